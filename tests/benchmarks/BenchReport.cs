@@ -1,0 +1,24 @@
+using System.IO;
+using System.Text.Json;
+
+namespace Brightwater.Benchmarks;
+
+/// <summary>Prints each figure beside its budget and collects them all for <c>bench.json</c>.</summary>
+public sealed class BenchReport
+{
+    private readonly SortedDictionary<string, double> figures = [];
+
+    /// <param name="key">A snake_case name that ends in its unit, such as <c>idle_frame_ms</c>.</param>
+    public void Add(string key, double value, double? atMost = null)
+    {
+        figures[key] = Math.Round(value, 4);
+        var budget = atMost is null ? "" : $"  (at most {atMost}{(value > atMost ? ": OVER" : "")})";
+        Console.WriteLine($"{key, -36}{value, 12:0.####}{budget}");
+    }
+
+    public void Save(string path)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, JsonSerializer.Serialize(figures, new JsonSerializerOptions { WriteIndented = true }));
+    }
+}

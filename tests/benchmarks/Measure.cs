@@ -1,0 +1,51 @@
+using System.Diagnostics;
+
+namespace Brightwater.Benchmarks;
+
+/// <summary>Times an action, or counts what it allocates, once it is warm.</summary>
+public static class Measure
+{
+    // Long enough for the runtime to have recompiled the hot methods with full optimisation.
+    private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(0.5);
+
+    /// <summary>The median duration of one run.</summary>
+    public static double Milliseconds(Action action, int runs = 200)
+    {
+        Warm(action);
+        var samples = new double[runs];
+        for (var i = 0; i < runs; i++)
+            samples[i] = Once(action);
+        return Percentile(samples, 50);
+    }
+
+    /// <summary>The duration of a single cold run, in milliseconds.</summary>
+    public static double Once(Action action)
+    {
+        var start = Stopwatch.GetTimestamp();
+        action();
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    /// <summary>The mean number of managed bytes that one run allocates on this thread.</summary>
+    public static double Bytes(Action action, int runs = 200)
+    {
+        Warm(action);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < runs; i++)
+            action();
+        return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)runs;
+    }
+
+    public static double Percentile(IEnumerable<double> samples, double percent)
+    {
+        var sorted = samples.Order().ToArray();
+        return sorted[(int)Math.Round((sorted.Length - 1) * percent / 100)];
+    }
+
+    private static void Warm(Action action)
+    {
+        var start = Stopwatch.GetTimestamp();
+        while (Stopwatch.GetElapsedTime(start) < WarmUp)
+            action();
+    }
+}
