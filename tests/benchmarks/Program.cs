@@ -1,3 +1,5 @@
+using Brightwater.Testing;
+
 namespace Brightwater.Benchmarks;
 
 /// <summary>Runs every benchmark, or those whose class name contains one of the arguments.</summary>
@@ -9,7 +11,9 @@ public static class Program
         var benchmarks = typeof(Program)
             .Assembly.GetTypes()
             .Where(type => type.IsClass && type.IsAssignableTo(typeof(IBenchmark)))
-            .Where(type => filters.Length == 0 || filters.Any(f => type.Name.Contains(f, StringComparison.OrdinalIgnoreCase)))
+            .Where(type =>
+                filters.Length == 0 || filters.Any(f => type.Name.Contains(f, StringComparison.OrdinalIgnoreCase))
+            )
             .OrderBy(type => type.Name);
 
         foreach (var type in benchmarks)

@@ -1,0 +1,7 @@
+namespace Brightwater.Assets.Scenes;
+
+/// <summary>Makes every model, clip, sound, screen and scene of the game known by name. Nothing is built yet.</summary>
+public static class GameAssets
+{
+    public static void Register() => AssetLibrary.RegisterPacks(typeof(GameAssets).Assembly);
+}

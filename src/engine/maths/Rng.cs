@@ -1,0 +1,26 @@
+namespace Brightwater.Engine.Maths;
+
+/// <summary>The game's one random stream. The same seed and the same inputs give the same run.</summary>
+public static class Rng
+{
+    private static RandomSource source = new(0);
+
+    public static float Value => source.Value;
+    public static Vector2 InsideUnitCircle => source.InsideUnitCircle;
+    public static Vector2 OnUnitCircle => source.OnUnitCircle;
+    public static Vector3 InsideUnitSphere => source.InsideUnitSphere;
+    public static Vector3 OnUnitSphere => source.OnUnitSphere;
+    public static Quaternion Rotation => source.Rotation;
+
+    public static void Seed(int seed) => source = new RandomSource(seed);
+
+    /// <summary>Both ends are included.</summary>
+    public static float Range(float min, float max) => source.Range(min, max);
+
+    /// <summary>The top is excluded; an empty range gives <paramref name="min"/>.</summary>
+    public static int Range(int min, int max) => source.Range(min, max);
+
+    public static bool Chance(float probability) => source.Chance(probability);
+
+    public static T Pick<T>(IReadOnlyList<T> items) => source.Pick(items);
+}

@@ -1,0 +1,103 @@
+namespace Brightwater.Engine.Maths;
+
+/// <summary>Float maths that clamps its factors and never makes a NaN from finite input. Angles are degrees.</summary>
+public static class Scalar
+{
+    public const float DegToRad = MathF.PI / 180f;
+    public const float RadToDeg = 180f / MathF.PI;
+
+    /// <summary>Unlike <see cref="Math.Clamp(float, float, float)"/>, survives bounds that have crossed.</summary>
+    public static float Clamp(float value, float min, float max) =>
+        value < min ? min
+        : value > max ? max
+        : value;
+
+    public static int Clamp(int value, int min, int max) =>
+        value < min ? min
+        : value > max ? max
+        : value;
+
+    public static float Clamp01(float value) => Clamp(value, 0f, 1f);
+
+    public static float Lerp(float a, float b, float t) => a + (b - a) * Clamp01(t);
+
+    public static float LerpUnclamped(float a, float b, float t) => a + (b - a) * t;
+
+    public static float InverseLerp(float a, float b, float value) => a == b ? 0f : Clamp01((value - a) / (b - a));
+
+    public static float LerpAngle(float a, float b, float t) => a + DeltaAngle(a, b) * Clamp01(t);
+
+    public static float SmoothStep(float from, float to, float t)
+    {
+        t = Clamp01(t);
+        return from + (to - from) * t * t * (3f - 2f * t);
+    }
+
+    /// <summary>+1 for zero and above, otherwise -1.</summary>
+    public static float Sign(float value) => value >= 0f ? 1f : -1f;
+
+    /// <summary>Halves round to the even neighbour.</summary>
+    public static float Round(float value) => MathF.Round(value, MidpointRounding.ToEven);
+
+    public static int RoundToInt(float value) => (int)Round(value);
+
+    public static int FloorToInt(float value) => (int)MathF.Floor(value);
+
+    public static int CeilToInt(float value) => (int)MathF.Ceiling(value);
+
+    public static bool Approximately(float a, float b) =>
+        MathF.Abs(b - a) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), float.Epsilon * 8f);
+
+    public static float MoveTowards(float current, float target, float maxDelta) =>
+        MathF.Abs(target - current) <= maxDelta ? target : current + Sign(target - current) * maxDelta;
+
+    public static float MoveTowardsAngle(float current, float target, float maxDelta)
+    {
+        var delta = DeltaAngle(current, target);
+        return MathF.Abs(delta) <= maxDelta ? target : current + Sign(delta) * maxDelta;
+    }
+
+    /// <summary>The shortest turn from one angle to another, in (-180, 180].</summary>
+    public static float DeltaAngle(float current, float target)
+    {
+        var delta = Repeat(target - current, 360f);
+        return delta > 180f ? delta - 360f : delta;
+    }
+
+    public static float Repeat(float value, float length) =>
+        length == 0f ? 0f : Clamp(value - MathF.Floor(value / length) * length, 0f, length);
+
+    public static float PingPong(float value, float length) => length - MathF.Abs(Repeat(value, length * 2f) - length);
+
+    /// <summary>A critically damped approach that takes about <paramref name="smoothTime"/> and never overshoots.</summary>
+    public static float SmoothDamp(
+        float current,
+        float target,
+        ref float velocity,
+        float smoothTime,
+        float deltaTime,
+        float maxSpeed = float.PositiveInfinity
+    )
+    {
+        var speed = new Vector3(velocity, 0f, 0f);
+        var result = Vector3.SmoothDamp(
+            new(current, 0f, 0f),
+            new(target, 0f, 0f),
+            ref speed,
+            smoothTime,
+            deltaTime,
+            maxSpeed
+        );
+        velocity = speed.X;
+        return result.X;
+    }
+
+    public static float SmoothDampAngle(
+        float current,
+        float target,
+        ref float velocity,
+        float smoothTime,
+        float deltaTime,
+        float maxSpeed = float.PositiveInfinity
+    ) => SmoothDamp(current, current + DeltaAngle(current, target), ref velocity, smoothTime, deltaTime, maxSpeed);
+}

@@ -1,0 +1,35 @@
+using System.Runtime.InteropServices;
+
+namespace Brightwater.Engine.Platform;
+
+/// <summary>Facts about the machine. The host fills in those that only it can know.</summary>
+public static class Device
+{
+    static Device() => Runtime.OnReset(() => Locale = DefaultLocale);
+
+    private const string DefaultLocale = "en";
+
+    /// <summary>The user's language as a tag such as "de" or "pt-BR".</summary>
+    public static string Locale { get; set; } = DefaultLocale;
+
+    public static string GraphicsName { get; set; } = "None";
+    public static string OperatingSystem => RuntimeInformation.OSDescription;
+    public static int ProcessorCount => Environment.ProcessorCount;
+    public static int MemoryMegabytes => (int)(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes >> 20);
+}
+
+/// <summary>The size of the picture in pixels. Without a window it is the reference size.</summary>
+public static class Screen
+{
+    private const int ReferenceWidth = 1280;
+    private const int ReferenceHeight = 720;
+
+    static Screen() => Runtime.OnReset(() => Resize(ReferenceWidth, ReferenceHeight));
+
+    public static int Width { get; private set; } = ReferenceWidth;
+    public static int Height { get; private set; } = ReferenceHeight;
+    public static Vector2 Size => new(Width, Height);
+
+    /// <summary>Called by the host. A minimised window still counts as one pixel, so nothing divides by zero.</summary>
+    public static void Resize(int width, int height) => (Width, Height) = (Math.Max(1, width), Math.Max(1, height));
+}

@@ -1,0 +1,84 @@
+namespace Brightwater.Engine.Platform;
+
+/// <summary>The running application as a whole: pausing, focus, quitting, and starting over.</summary>
+public static class Runtime
+{
+    private static readonly List<Action> resetActions = [];
+
+    /// <summary>Raised after every behaviour has heard of the quit.</summary>
+    public static event Action? Quitting;
+
+    /// <summary>The host opens the address in the user's browser or mail program.</summary>
+    public static event Action<string>? UrlRequested;
+
+    public static bool IsPaused { get; private set; }
+    public static bool IsFocused { get; private set; } = true;
+
+    /// <summary>Once set, the host ends its loop after the current frame.</summary>
+    public static bool HasQuit { get; private set; }
+
+    /// <summary>The most frames a second that the host should run.</summary>
+    public static int TargetFrameRate { get; set; } = 60;
+
+    public static void SetPaused(bool paused)
+    {
+        if (IsPaused == paused)
+            return;
+        IsPaused = paused;
+        Tell(Notice.PauseChanged);
+        if (paused)
+            KeyValueStore.Save();
+    }
+
+    public static void SetFocused(bool focused)
+    {
+        if (IsFocused == focused)
+            return;
+        IsFocused = focused;
+        Tell(Notice.FocusChanged);
+    }
+
+    /// <summary>Gives every behaviour its last word, then writes the store to disk.</summary>
+    public static void Quit()
+    {
+        if (HasQuit)
+            return;
+        HasQuit = true;
+        Tell(Notice.Quit);
+        Guarded.Raise(Quitting);
+        KeyValueStore.Save();
+    }
+
+    public static void OpenUrl(string url) => UrlRequested?.Invoke(url);
+
+    /// <summary>For static state: the action runs at every reset, after all objects have been destroyed.</summary>
+    public static void OnReset(Action action)
+    {
+        lock (resetActions)
+            resetActions.Add(action);
+    }
+
+    /// <summary>Destroys everything and puts the engine back as it was at start-up, so that another game can run.</summary>
+    public static void Reset(IClock? clock = null)
+    {
+        SceneLoader.Reset();
+        Behaviours.Reset();
+        Routines.Reset();
+        DestructionQueue.Reset();
+        for (var i = 0; i < resetActions.Count; i++)
+            resetActions[i]();
+
+        AssetLibrary.Reset();
+        KeyValueStore.Close();
+        Time.Reset(clock ?? new SystemClock());
+        Rng.Seed(0);
+        (Quitting, UrlRequested) = (null, null);
+        (IsPaused, IsFocused, HasQuit, TargetFrameRate) = (false, true, false, 60);
+    }
+
+    private static void Tell(Notice notice)
+    {
+        foreach (var behaviour in SceneSearch.All<Behaviour>())
+            behaviour.Notify(notice);
+    }
+}

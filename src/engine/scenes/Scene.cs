@@ -1,0 +1,82 @@
+namespace Brightwater.Engine.Scenes;
+
+/// <summary>A set of root objects that load and unload together.</summary>
+public sealed class Scene : ISharedAsset
+{
+    [ThreadStatic]
+    private static Scene? beingBuilt;
+
+    private readonly List<SceneObject> roots = [];
+
+    internal Scene(string name) => Name = name;
+
+    /// <summary>The handle given for an unknown name.</summary>
+    public static Scene Invalid { get; } = new("") { IsValid = false };
+
+    public string Name { get; }
+
+    /// <summary>True from the request to load until the scene is unloaded.</summary>
+    public bool IsValid { get; internal set; } = true;
+
+    /// <summary>True once all its first <c>OnCreate</c> calls have run.</summary>
+    public bool IsLoaded { get; internal set; }
+
+    public IReadOnlyList<SceneObject> Roots => roots;
+
+    /// <summary>Where templates live. It never wakes.</summary>
+    internal static Scene Inert { get; } = new("Templates");
+
+    internal static Scene ForNewObjects => beingBuilt ?? SceneLoader.Active;
+    internal bool IsAwake { get; private set; }
+
+    public override string ToString() => Name;
+
+    internal static Scene CreateLoaded(string name) => new(name) { IsAwake = true, IsLoaded = true };
+
+    /// <summary>Runs a builder so that the objects it makes join this scene.</summary>
+    internal T Build<T>(Func<T> builder)
+    {
+        var outer = beingBuilt;
+        beingBuilt = this;
+        try
+        {
+            return builder();
+        }
+        finally
+        {
+            beingBuilt = outer;
+        }
+    }
+
+    internal void Wake()
+    {
+        IsAwake = true;
+        Activation.Settle(roots.ToArray());
+        IsLoaded = true;
+    }
+
+    /// <summary>Destroys every root, newest first, including those made while the others go.</summary>
+    internal void Clear()
+    {
+        while (roots.Count > 0)
+        {
+            var root = roots[^1];
+            root.DestroyNow();
+            RemoveRoot(root);
+        }
+        IsValid = IsLoaded = false;
+    }
+
+    internal void AddRoot(SceneObject root)
+    {
+        if (this != Inert)
+            roots.Add(root);
+    }
+
+    internal void RemoveRoot(SceneObject root)
+    {
+        var index = roots.LastIndexOf(root);
+        if (index >= 0)
+            roots.RemoveAt(index);
+    }
+}
