@@ -1,3 +1,5 @@
+using Brightwater.Engine.Physics;
+
 namespace Brightwater.Engine.Scenes;
 
 /// <summary>One frame, from input to deferred destruction. The window, a test or a benchmark calls it in a loop.</summary>
@@ -36,7 +38,7 @@ public static class FrameLoop
     private static void StepPhysics()
     {
         Behaviours.Run(FramePhase.PhysicsStep);
-
+        PhysicsWorld.Step(Time.PhysicsStep);
         Routines.Resume(ResumePoint.PhysicsStep);
     }
 

@@ -1,0 +1,219 @@
+using Brightwater.Engine.Physics.Solver;
+
+namespace Brightwater.Engine.Physics;
+
+/// <summary>
+/// Queries, the layer table and the step. A null mask means every layer. A query sees every change made before it.
+/// Rays and nearest casts miss a collider they start in; the "All" shape casts report it at distance 0.
+/// Queries into a buffer return how many entries they wrote; hits come nearest first.
+/// </summary>
+public static class PhysicsWorld
+{
+    public static Vector3 Gravity { get; } = new(0f, -9.81f, 0f);
+
+    private static SceneQueries Queries => Simulation.Current.Queries;
+
+    public static void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true) =>
+        Simulation.Current.Layers.Set(layerA, layerB, !ignore);
+
+    public static bool LayersCollide(int layerA, int layerB) => Simulation.Current.Layers.Collide(layerA, layerB);
+
+    /// <summary>Lasts until it is undone or either collider is switched off.</summary>
+    public static void IgnoreCollision(Collider a, Collider b, bool ignore = true)
+    {
+        a.SetIgnored(b, ignore);
+        b.SetIgnored(a, ignore);
+    }
+
+    /// <summary>Takes in all waiting colliders now, behind a loading screen, rather than in the first query or step.</summary>
+    public static void Prepare() => Simulation.Current.Flush();
+
+    public static bool Raycast(
+        Vector3 origin,
+        Vector3 direction,
+        out RayHit hit,
+        float maxDistance = float.PositiveInfinity,
+        LayerMask? mask = null,
+        Triggers triggers = Triggers.Hit
+    ) => Queries.Ray(origin, direction, maxDistance, new QueryFilter(mask, triggers), out hit);
+
+    public static bool Raycast(
+        Vector3 origin,
+        Vector3 direction,
+        float maxDistance = float.PositiveInfinity,
+        LayerMask? mask = null,
+        Triggers triggers = Triggers.Hit
+    ) => Raycast(origin, direction, out _, maxDistance, mask, triggers);
+
+    public static bool Raycast(
+        Ray ray,
+        out RayHit hit,
+        float maxDistance = float.PositiveInfinity,
+        LayerMask? mask = null,
+        Triggers triggers = Triggers.Hit
+    ) => Raycast(ray.Origin, ray.Direction, out hit, maxDistance, mask, triggers);
+
+    public static int RaycastAll(
+        Vector3 origin,
+        Vector3 direction,
+        Span<RayHit> hits,
+        float maxDistance = float.PositiveInfinity,
+        LayerMask? mask = null,
+        Triggers triggers = Triggers.Hit
+    ) => Queries.RayAll(origin, direction, maxDistance, new QueryFilter(mask, triggers), hits);
+
+    public static bool Linecast(
+        Vector3 from,
+        Vector3 to,
+        out RayHit hit,
+        LayerMask? mask = null,
+        Triggers triggers = Triggers.Hit
+    ) => Raycast(from, to - from, out hit, Vector3.Distance(from, to), mask, triggers);
+
+    public static bool Linecast(Vector3 from, Vector3 to, LayerMask? mask = null, Triggers triggers = Triggers.Hit) =>
+        Linecast(from, to, out _, mask, triggers);
+
+    public static bool SphereCast(
+        Vector3 center,
+        float radius,
+        Vector3 direction,
+        out RayHit hit,
+        float maxDistance = float.PositiveInfinity,
+        LayerMask? mask = null,
+        Triggers triggers = Triggers.Hit
+    ) => Queries.Sweep(Probe.Sphere(center, radius), direction, maxDistance, new QueryFilter(mask, triggers), out hit);
+
+    public static int SphereCastAll(
+        Vector3 center,
+        float radius,
+        Vector3 direction,
+        Span<RayHit> hits,
+        float maxDistance = float.PositiveInfinity,
+        LayerMask? mask = null,
+        Triggers triggers = Triggers.Hit
+    ) => Queries.SweepAll(Probe.Sphere(center, radius), direction, maxDistance, new QueryFilter(mask, triggers), hits);
+
+    public static int OverlapSphere(
+        Vector3 center,
+        float radius,
+        Span<Collider> results,
+        LayerMask? mask = null,
+        Triggers triggers = Triggers.Hit
+    ) => Queries.Overlap(Probe.Sphere(center, radius), new QueryFilter(mask, triggers), results);
+
+    public static bool CheckSphere(
+        Vector3 center,
+        float radius,
+        LayerMask? mask = null,
+        Triggers triggers = Triggers.Hit
+    ) => Queries.Check(Probe.Sphere(center, radius), new QueryFilter(mask, triggers));
+
+    public static bool BoxCast(
+        Vector3 center,
+        Vector3 halfExtents,
+        Quaternion rotation,
+        Vector3 direction,
+        out RayHit hit,
+        float maxDistance = float.PositiveInfinity,
+        LayerMask? mask = null,
+        Triggers triggers = Triggers.Hit
+    ) =>
+        Queries.Sweep(
+            Probe.Box(center, halfExtents, rotation),
+            direction,
+            maxDistance,
+            new QueryFilter(mask, triggers),
+            out hit
+        );
+
+    public static int BoxCastAll(
+        Vector3 center,
+        Vector3 halfExtents,
+        Quaternion rotation,
+        Vector3 direction,
+        Span<RayHit> hits,
+        float maxDistance = float.PositiveInfinity,
+        LayerMask? mask = null,
+        Triggers triggers = Triggers.Hit
+    ) =>
+        Queries.SweepAll(
+            Probe.Box(center, halfExtents, rotation),
+            direction,
+            maxDistance,
+            new QueryFilter(mask, triggers),
+            hits
+        );
+
+    public static int OverlapBox(
+        Vector3 center,
+        Vector3 halfExtents,
+        Quaternion rotation,
+        Span<Collider> results,
+        LayerMask? mask = null,
+        Triggers triggers = Triggers.Hit
+    ) => Queries.Overlap(Probe.Box(center, halfExtents, rotation), new QueryFilter(mask, triggers), results);
+
+    public static bool CheckBox(
+        Vector3 center,
+        Vector3 halfExtents,
+        Quaternion rotation,
+        LayerMask? mask = null,
+        Triggers triggers = Triggers.Hit
+    ) => Queries.Check(Probe.Box(center, halfExtents, rotation), new QueryFilter(mask, triggers));
+
+    /// <summary>A capsule is given by the centres of its two caps.</summary>
+    public static bool CapsuleCast(
+        Vector3 pointA,
+        Vector3 pointB,
+        float radius,
+        Vector3 direction,
+        out RayHit hit,
+        float maxDistance = float.PositiveInfinity,
+        LayerMask? mask = null,
+        Triggers triggers = Triggers.Hit
+    ) =>
+        Queries.Sweep(
+            Probe.Capsule(pointA, pointB, radius),
+            direction,
+            maxDistance,
+            new QueryFilter(mask, triggers),
+            out hit
+        );
+
+    public static int CapsuleCastAll(
+        Vector3 pointA,
+        Vector3 pointB,
+        float radius,
+        Vector3 direction,
+        Span<RayHit> hits,
+        float maxDistance = float.PositiveInfinity,
+        LayerMask? mask = null,
+        Triggers triggers = Triggers.Hit
+    ) =>
+        Queries.SweepAll(
+            Probe.Capsule(pointA, pointB, radius),
+            direction,
+            maxDistance,
+            new QueryFilter(mask, triggers),
+            hits
+        );
+
+    public static int OverlapCapsule(
+        Vector3 pointA,
+        Vector3 pointB,
+        float radius,
+        Span<Collider> results,
+        LayerMask? mask = null,
+        Triggers triggers = Triggers.Hit
+    ) => Queries.Overlap(Probe.Capsule(pointA, pointB, radius), new QueryFilter(mask, triggers), results);
+
+    public static bool CheckCapsule(
+        Vector3 pointA,
+        Vector3 pointB,
+        float radius,
+        LayerMask? mask = null,
+        Triggers triggers = Triggers.Hit
+    ) => Queries.Check(Probe.Capsule(pointA, pointB, radius), new QueryFilter(mask, triggers));
+
+    internal static void Step(float delta) => Simulation.Current.Step(delta);
+}

@@ -1,0 +1,177 @@
+using Jitter2;
+using Jitter2.Dynamics;
+
+namespace Brightwater.Engine.Physics.Solver;
+
+/// <summary>Gives each contact its materials, and follows touching colliders so that a collision is told once.</summary>
+internal sealed class ContactTracker
+{
+    /// <summary>Colliders count as touching until they are this far apart, so a settling body does not flicker.</summary>
+    private const float PartingGap = 0.04f;
+
+    private const int PointsPerArbiter = 4;
+
+    private readonly World world;
+    private readonly ContactFilter filter;
+    private readonly Dictionary<(SimulatedCollider, SimulatedCollider), Touch> touchByPair = [];
+    private readonly List<Touch> touches = [];
+    private readonly Stack<Touch> spare = [];
+    private readonly List<(Arbiter Arbiter, Touch Touch)> measured = [];
+    private readonly List<CollisionReport> reports = [];
+    private int step;
+
+    public ContactTracker(World world, LayerTable layers)
+    {
+        this.world = world;
+        filter = new ContactFilter(world, layers);
+        world.BroadPhaseFilter = filter;
+        world.NarrowPhaseFilter = filter;
+        world.PreSubStep += _ => BeforeSolve();
+        world.PostSubStep += _ => AfterSolve();
+    }
+
+    public void BeginStep() => filter.BeginStep(++step);
+
+    public void EndStep()
+    {
+        var kept = 0;
+        for (var i = 0; i < touches.Count; i++)
+        {
+            var touch = touches[i];
+            var isCurrent = touch.Step == step;
+
+            // A swept body is slowed a step before it arrives; its report waits, to carry the whole impulse.
+            if (!touch.IsReported && (touch.HasArrived || (!isCurrent && touch.Impulse != Vector3.Zero)))
+                QueueReport(touch);
+
+            if (isCurrent || (touch.IsReported && StillTouches(touch)))
+                touches[kept++] = touch;
+            else
+            {
+                touchByPair.Remove((touch.A.Owner, touch.B.Owner));
+                spare.Push(touch);
+            }
+        }
+        touches.RemoveRange(kept, touches.Count - kept);
+    }
+
+    public void Report()
+    {
+        foreach (var report in reports)
+            report.Deliver();
+        reports.Clear();
+    }
+
+    private static bool StillTouches(Touch touch)
+    {
+        if (touch.A.RigidBody is not { } a || touch.B.RigidBody is not { } b)
+            return false;
+        return (!a.IsActive && !b.IsActive) || touch.A.GapTo(touch.B) < PartingGap;
+    }
+
+    private static ref ContactData.Contact ContactAt(ref ContactData data, int index) =>
+        ref index < 2
+            ? ref (index == 0 ? ref data.Contact0 : ref data.Contact1)
+            : ref (index == 2 ? ref data.Contact2 : ref data.Contact3);
+
+    private static Vector3 VelocityOf(ColliderShape shape) => shape.Owner.Owner?.Body.Velocity ?? Vector3.Zero;
+
+    private void BeforeSolve()
+    {
+        foreach (var (a, b) in filter.Accepted)
+        {
+            if (!world.GetArbiter(a.ShapeId, b.ShapeId, out var arbiter))
+                continue;
+
+            ref var data = ref arbiter.Handle.Data;
+            data.Friction = a.Owner.Material.FrictionWith(b.Owner.Material);
+            data.Restitution = a.Owner.Material.BouncinessWith(b.Owner.Material);
+
+            var touch = Renew(a, b);
+            if (touch.IsReported || measured.Contains((arbiter, touch)))
+                continue;
+            measured.Add((arbiter, touch));
+            NotePoints(ref data, touch);
+        }
+    }
+
+    private void AfterSolve()
+    {
+        foreach (var (arbiter, touch) in measured)
+        {
+            ref var data = ref arbiter.Handle.Data;
+            for (var i = 0; i < PointsPerArbiter; i++)
+            {
+                if ((data.UsageMask & (1u << i)) == 0)
+                    continue;
+                ref var contact = ref ContactAt(ref data, i);
+                touch.Impulse += (Vector3)(
+                    contact.Normal * contact.Impulse
+                    + contact.Tangent1 * contact.TangentImpulse1
+                    + contact.Tangent2 * contact.TangentImpulse2
+                );
+            }
+        }
+        measured.Clear();
+    }
+
+    private Touch Renew(ColliderShape a, ColliderShape b)
+    {
+        if (!touchByPair.TryGetValue((a.Owner, b.Owner), out var touch))
+        {
+            touch = spare.Count > 0 ? spare.Pop() : new Touch();
+            (touch.IsReported, touch.HasArrived, touch.Impulse) = (false, false, Vector3.Zero);
+            touch.RelativeVelocity = VelocityOf(a) - VelocityOf(b);
+            touchByPair.Add((a.Owner, b.Owner), touch);
+            touches.Add(touch);
+            touch.Step = 0;
+        }
+        if (touch.Step != step)
+            touch.Points.Clear();
+        (touch.A, touch.B, touch.Step) = (a, b, step);
+        return touch;
+    }
+
+    private static void NotePoints(ref ContactData data, Touch touch)
+    {
+        for (var i = 0; i < PointsPerArbiter; i++)
+        {
+            if ((data.UsageMask & (1u << i)) == 0)
+                continue;
+            ref var contact = ref ContactAt(ref data, i);
+            var onA = touch.A.FramePosition + (Vector3)contact.RelativePosition1;
+            var onB = touch.B.FramePosition + (Vector3)contact.RelativePosition2;
+            touch.HasArrived |= Vector3.Dot(onA - onB, contact.Normal) > -ContactData.Contact.BreakThreshold;
+            touch.Points.Add(
+                new ContactPoint((onA + onB) / 2, contact.Normal, touch.B.Owner.Collider, touch.A.Owner.Collider)
+            );
+        }
+    }
+
+    private void QueueReport(Touch touch)
+    {
+        touch.IsReported = true;
+        if (touch.Points.Count == 0)
+            return;
+
+        foreach (var report in reports)
+            if (report.TryMerge(touch.B.Owner, touch.A.Owner, touch.Points, touch.Impulse))
+                return;
+        reports.Add(
+            new CollisionReport(touch.B.Owner, touch.A.Owner, touch.Points, touch.Impulse, touch.RelativeVelocity)
+        );
+    }
+
+    /// <summary>Two colliders in contact, as seen from B, which is the side the solver's normals point to.</summary>
+    private sealed class Touch
+    {
+        public ColliderShape A { get; set; } = null!;
+        public ColliderShape B { get; set; } = null!;
+        public List<ContactPoint> Points { get; } = [];
+        public Vector3 Impulse { get; set; }
+        public Vector3 RelativeVelocity { get; set; }
+        public int Step { get; set; }
+        public bool HasArrived { get; set; }
+        public bool IsReported { get; set; }
+    }
+}

@@ -1,0 +1,22 @@
+namespace Brightwater.Engine.Physics.Solver;
+
+/// <summary>Which layers touch which, and with it the whole rule for whether two colliders may meet.</summary>
+internal sealed class LayerTable
+{
+    private const int LayerCount = 32;
+
+    private readonly int[] ignoredBy = new int[LayerCount];
+
+    public bool Collide(int layerA, int layerB) => (ignoredBy[layerA] & (1 << layerB)) == 0;
+
+    public void Set(int layerA, int layerB, bool collide)
+    {
+        ignoredBy[layerA] = collide ? ignoredBy[layerA] & ~(1 << layerB) : ignoredBy[layerA] | (1 << layerB);
+        ignoredBy[layerB] = collide ? ignoredBy[layerB] & ~(1 << layerA) : ignoredBy[layerB] | (1 << layerA);
+    }
+
+    public bool Allows(SimulatedCollider a, SimulatedCollider b) =>
+        Collide(a.Layer, b.Layer)
+        && !a.Collider.Ignores(b.Collider)
+        && (a.Owner is null || b.Owner is null || (a.Owner != b.Owner && !a.Owner.IsJointedNear(b.Owner)));
+}

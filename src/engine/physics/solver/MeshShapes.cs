@@ -1,0 +1,93 @@
+using Jitter2.LinearMath;
+
+namespace Brightwater.Engine.Physics.Solver;
+
+/// <summary>One triangle of a scenery mesh.</summary>
+internal sealed class FaceShape(SimulatedCollider owner, CollisionMesh mesh, int firstIndex) : ColliderShape(owner)
+{
+    private const float FaceCosine = 0.9999f;
+    private const float BoundsMargin = 0.01f;
+
+    private Vector3 a;
+    private Vector3 b;
+    private Vector3 c;
+    private Vector3 faceNormal;
+
+    public override Vector3 Center => (a + b + c) / 3;
+
+    public override (Vector3, float, Quaternion) Bulk => (Vector3.Zero, 0f, Quaternion.Identity);
+
+    public override void Fit(in Placement placement)
+    {
+        a = placement.Apply(mesh.Vertices[mesh.Indices[firstIndex]]);
+        b = placement.Apply(mesh.Vertices[mesh.Indices[firstIndex + 1]]);
+        c = placement.Apply(mesh.Vertices[mesh.Indices[firstIndex + 2]]);
+        faceNormal = Vector3.Cross(b - a, c - a).Normalized;
+    }
+
+    public override Vector3 Support(Vector3 direction)
+    {
+        var (toB, toC) = (Vector3.Dot(b - a, direction), Vector3.Dot(c - a, direction));
+        if (toB <= 0f && toC <= 0f)
+            return a;
+        return toB > toC ? b : c;
+    }
+
+    public override bool HasFace(Vector3 normal) => MathF.Abs(Vector3.Dot(normal, faceNormal)) > FaceCosine;
+
+    public override void CalculateBoundingBox(in JQuaternion orientation, in JVector position, out JBoundingBox box)
+    {
+        Quaternion turn = orientation;
+        var (p, q, r) = (Vector3.Transform(a, turn), Vector3.Transform(b, turn), Vector3.Transform(c, turn));
+        var margin = new Vector3(BoundsMargin);
+        box = new JBoundingBox(
+            (Vector3)position + Vector3.Min(p, Vector3.Min(q, r)) - margin,
+            (Vector3)position + Vector3.Max(p, Vector3.Max(q, r)) + margin
+        );
+    }
+
+    public override bool LocalRayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)
+    {
+        normal = Vector3.Dot(faceNormal, direction) > 0f ? -faceNormal : faceNormal;
+        return RayTests.Triangle((Vector3)origin - a, direction, b - a, c - a, out lambda);
+    }
+}
+
+/// <summary>The convex hull of a few points.</summary>
+internal sealed class HullShape(SimulatedCollider owner, Vector3[] source) : ColliderShape(owner)
+{
+    private readonly Vector3[] points = new Vector3[source.Length];
+    private Vector3 center;
+    private Vector3 halfExtents;
+
+    public override Vector3 Center => center;
+
+    public override (Vector3, float, Quaternion) Bulk => (halfExtents, 0f, Quaternion.Identity);
+
+    public override void Fit(in Placement placement)
+    {
+        var (min, max, sum) = (Vector3.PositiveInfinity, Vector3.NegativeInfinity, Vector3.Zero);
+        for (var i = 0; i < points.Length; i++)
+        {
+            var point = points[i] = placement.Apply(source[i]);
+            (min, max, sum) = (Vector3.Min(min, point), Vector3.Max(max, point), sum + point);
+        }
+        center = sum / points.Length;
+        halfExtents = (max - min) / 2;
+    }
+
+    public override Vector3 Support(Vector3 direction)
+    {
+        var (farthest, reach) = (points[0], float.NegativeInfinity);
+        foreach (var point in points)
+        {
+            var along = Vector3.Dot(point, direction);
+            if (along > reach)
+                (farthest, reach) = (point, along);
+        }
+        return farthest;
+    }
+
+    public override bool LocalRayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda) =>
+        base.LocalRayCast(origin, direction, out normal, out lambda) && lambda > 0f;
+}

@@ -1,0 +1,85 @@
+using Jitter2.LinearMath;
+
+namespace Brightwater.Engine.Physics.Solver;
+
+/// <summary>A box (no radius), a sphere (no extents) or a capsule (one extent).</summary>
+internal sealed class RoundedBoxShape(SimulatedCollider owner, PrimitiveCollider primitive) : ColliderShape(owner)
+{
+    private const float FaceCosine = 0.9999f;
+    private const float LeastRadius = 1e-3f;
+
+    private Vector3 center;
+    private Quaternion rotation;
+    private Vector3 halfExtents;
+    private float radius;
+    private Vector3 right;
+    private Vector3 up;
+    private Vector3 forward;
+
+    public override Vector3 Center => center;
+
+    public override (Vector3, float, Quaternion) Bulk => (halfExtents, radius, rotation);
+
+    public override void Fit(in Placement placement)
+    {
+        (halfExtents, radius) = primitive.Measure(Vector3.Abs(placement.Scale));
+        if (primitive is not BoxCollider)
+            radius = MathF.Max(radius, LeastRadius);
+        center = placement.Apply(primitive.Center);
+        rotation = placement.Rotation;
+        (right, up, forward) = (rotation * Vector3.UnitX, rotation * Vector3.UnitY, rotation * Vector3.UnitZ);
+    }
+
+    public override Vector3 Support(Vector3 direction)
+    {
+        var corner = center + FromAxes(Vector3.CopySign(halfExtents, ToAxes(direction)));
+        if (radius == 0f)
+            return corner;
+
+        var length = direction.Length();
+        return length > 0f ? corner + direction * (radius / length) : corner;
+    }
+
+    public override bool HasFace(Vector3 normal)
+    {
+        var cosines = Vector3.Abs(ToAxes(normal));
+        return radius == 0f && MathF.Max(cosines.X, MathF.Max(cosines.Y, cosines.Z)) > FaceCosine;
+    }
+
+    public override Vector3 ClosestPoint(Vector3 point)
+    {
+        var local = ToAxes(ToFrame(point - FramePosition) - center);
+        var core = Vector3.Clamp(local, -halfExtents, halfExtents);
+        var gap = Vector3.Distance(local, core);
+        if (gap <= radius)
+            return point;
+        return FramePosition + FrameRotation * (center + FromAxes(core + (local - core) * (radius / gap)));
+    }
+
+    public override void CalculateBoundingBox(in JQuaternion orientation, in JVector position, out JBoundingBox box)
+    {
+        Quaternion turn = orientation;
+        var middle = (Vector3)position + Vector3.Transform(center, turn);
+        var reach =
+            Vector3.Abs(Vector3.Transform(right * halfExtents.X, turn))
+            + Vector3.Abs(Vector3.Transform(up * halfExtents.Y, turn))
+            + Vector3.Abs(Vector3.Transform(forward * halfExtents.Z, turn))
+            + new Vector3(radius);
+        box = new JBoundingBox(middle - reach, middle + reach);
+    }
+
+    public override bool LocalRayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)
+    {
+        var (from, along) = (ToAxes((Vector3)origin - center), ToAxes(direction));
+        var isHit =
+            radius == 0f
+                ? RayTests.Box(from, along, halfExtents, out lambda, out var outward)
+                : RayTests.Capsule(from, along, halfExtents, radius, out lambda, out outward);
+        normal = FromAxes(outward);
+        return isHit;
+    }
+
+    private Vector3 ToAxes(Vector3 v) => new(Vector3.Dot(v, right), Vector3.Dot(v, up), Vector3.Dot(v, forward));
+
+    private Vector3 FromAxes(Vector3 v) => right * v.X + up * v.Y + forward * v.Z;
+}

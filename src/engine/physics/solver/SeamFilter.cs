@@ -1,0 +1,50 @@
+namespace Brightwater.Engine.Physics.Solver;
+
+/// <summary>
+/// Stops a sliding shape from catching on the hidden edges between pieces of scenery. While it rests on a flat face,
+/// another piece that lies wholly behind that face's plane can only be touched along the same normal.
+/// </summary>
+internal sealed class SeamFilter
+{
+    private const int RememberedFaces = 3;
+    private const float FlushTolerance = 0.006f;
+    private const float SameNormalCosine = 0.9999f;
+
+    private readonly Face[] faces = new Face[RememberedFaces];
+
+    /// <param name="normal">From the scenery towards the moving shape.</param>
+    public bool IsGhost(ColliderShape scenery, Vector3 normal, int step)
+    {
+        foreach (ref readonly var face in faces.AsSpan())
+        {
+            if (face.Source is null || face.Source == scenery || face.Step < step - 1)
+                continue;
+            if (Vector3.Dot(face.Normal, normal) > SameNormalCosine)
+                continue;
+            if (Vector3.Dot(scenery.WorldSupport(face.Normal) - face.Point, face.Normal) < FlushTolerance)
+                return true;
+        }
+        return false;
+    }
+
+    public void Remember(ColliderShape scenery, Vector3 point, Vector3 normal, int step)
+    {
+        if (!scenery.HasFace(scenery.ToFrame(normal)))
+            return;
+
+        var slot = 0;
+        for (var i = 0; i < faces.Length; i++)
+        {
+            if (faces[i].Source == scenery)
+            {
+                slot = i;
+                break;
+            }
+            if (faces[i].Step < faces[slot].Step)
+                slot = i;
+        }
+        faces[slot] = new Face(scenery, point, normal, step);
+    }
+
+    private readonly record struct Face(ColliderShape? Source, Vector3 Point, Vector3 Normal, int Step);
+}

@@ -1,0 +1,253 @@
+using Jitter2.Dynamics;
+
+namespace Brightwater.Engine.Physics.Solver;
+
+/// <summary>An enabled collider's place in the simulation. Changes only mark it; the next query or step catches up.</summary>
+internal sealed class SimulatedCollider : ITransformWatcher
+{
+    private static readonly TimeSpan SceneryRestTime = TimeSpan.FromSeconds(0.1);
+
+    private RigidBody? scenery;
+    private Placement placement;
+    private bool isQueued;
+    private bool isResized;
+    private bool isOwnerStale;
+    private bool isRemoved;
+
+    public SimulatedCollider(Collider collider, Simulation simulation)
+    {
+        Collider = collider;
+        Simulation = simulation;
+        Layer = collider.SceneObject.Layer;
+        collider.Transform.Watch(this);
+        Queue();
+    }
+
+    public Collider Collider { get; }
+    public Simulation Simulation { get; }
+    public SimulatedBody? Owner { get; private set; }
+    public ColliderShape[] Shapes { get; private set; } = [];
+    public int Layer { get; private set; }
+    public bool IsTrigger { get; private set; }
+    public bool IsAttached { get; private set; }
+    public bool IsRemoved => isRemoved;
+    public PhysicsMaterial Material => Collider.Material ?? PhysicsMaterial.Default;
+
+    /// <summary>The triggers it is in or, for a trigger, what is in it.</summary>
+    public List<TriggerOverlap>? Overlaps { get; set; }
+
+    /// <summary>Whether it waits for the trigger pass of the next step.</summary>
+    public bool HasMoved { get; set; }
+
+    /// <summary>The last query that reported it, so that a mesh is reported once.</summary>
+    public int QueryStamp { get; set; }
+
+    public Bounds Bounds
+    {
+        get
+        {
+            var (min, max) = (Vector3.PositiveInfinity, Vector3.NegativeInfinity);
+            foreach (var shape in Shapes)
+            {
+                shape.CalculateBoundingBox(shape.FrameRotation, shape.FramePosition, out var box);
+                (min, max) = (Vector3.Min(min, box.Min), Vector3.Max(max, box.Max));
+            }
+            return Shapes.Length > 0
+                ? new Bounds((min + max) / 2, max - min)
+                : new Bounds(Collider.Transform.Position, Vector3.Zero);
+        }
+    }
+
+    public void OnTransformMoved() => Queue();
+
+    public void InvalidateSize()
+    {
+        isResized = true;
+        Queue();
+    }
+
+    public void InvalidateOwner()
+    {
+        isOwnerStale = true;
+        Queue();
+    }
+
+    /// <summary>Called when the rules for what it may touch have changed.</summary>
+    public void ReconsiderContacts()
+    {
+        Layer = Collider.SceneObject.Layer;
+        if (!IsAttached || Simulation.IsDisposed)
+            return;
+
+        Simulation.Triggers.NoteMoved(this);
+        if (Shapes is [{ RigidBody: { } carrier }, ..])
+            carrier.Position = carrier.Position;
+    }
+
+    public void Synchronize()
+    {
+        isQueued = false;
+        if (isRemoved)
+            return;
+
+        if (IsAttached && isOwnerStale && FindOwner() != Owner)
+            TakeOut();
+        isOwnerStale = false;
+
+        var owner = IsAttached ? Owner : FindOwner();
+        var transform = Collider.Transform;
+        // A watcher hears of the next move only once the pose has been read.
+        _ = transform.Version;
+        var rides = owner is not null && !Collider.IsTrigger;
+        var now = rides ? Placement.Below(owner!.Body.Transform, transform) : Placement.InWorld(transform);
+        if (!FiniteGuard.Accepts(now.Scale, "scale", Collider))
+            return;
+
+        if (!IsAttached)
+            Attach(owner, now);
+        else if (isResized || !now.IsNear(placement))
+            MoveTo(now);
+        isResized = false;
+    }
+
+    /// <summary>Takes the shapes out of the solver; they are built anew at the next query or step.</summary>
+    public void Detach()
+    {
+        TakeOut();
+        Queue();
+    }
+
+    public void Remove()
+    {
+        isRemoved = true;
+        Collider.Transform.Unwatch(this);
+        TakeOut();
+        Simulation.Triggers.Forget(this);
+    }
+
+    /// <summary>Fits the shapes to their body, whose origin in the solver is its centre of mass.</summary>
+    public void FitAround(Vector3 centerOfMass) => Fit(placement with { Position = placement.Position - centerOfMass });
+
+    public Vector3 ClosestPoint(Vector3 point)
+    {
+        var (closest, least) = (point, float.PositiveInfinity);
+        foreach (var shape in Shapes)
+        {
+            var candidate = shape.ClosestPoint(point);
+            var distance = Vector3.DistanceSquared(candidate, point);
+            if (distance < least)
+                (closest, least) = (candidate, distance);
+        }
+        return closest;
+    }
+
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RayHit hit)
+    {
+        hit = default;
+        foreach (var shape in direction == Vector3.Zero ? [] : Shapes)
+        {
+            if (!shape.RayCast(origin, direction, out var normal, out var distance) || distance > maxDistance)
+                continue;
+            maxDistance = distance;
+            hit = new RayHit(Collider, origin + direction * distance, normal, distance);
+        }
+        return hit.Collider is not null;
+    }
+
+    private void Queue()
+    {
+        if (!isQueued)
+            Simulation.Queue(this);
+        isQueued = true;
+    }
+
+    private SimulatedBody? FindOwner()
+    {
+        for (var link = Collider.Transform; link is not null; link = link.Parent)
+            if (link.SceneObject.Get<Body>()?.Simulated is { } body)
+                return body;
+        return null;
+    }
+
+    private void Attach(SimulatedBody? owner, in Placement now)
+    {
+        (Owner, placement, IsTrigger, IsAttached) = (owner, now, Collider.IsTrigger, true);
+        Shapes = Collider.CreateShapes(this, mustBeConvex: IsTrigger || owner is not null);
+        owner?.Add(this);
+        Simulation.Triggers.NoteMoved(this);
+
+        if (IsTrigger)
+        {
+            Fit(now);
+            foreach (var shape in Shapes)
+                Simulation.Triggers.Add(shape);
+            return;
+        }
+
+        if (owner is null)
+        {
+            scenery = Simulation.CreateSolid(MotionType.Static, now.Position, now.Rotation);
+            FitAsScenery();
+        }
+        else
+            FitAround(owner.CenterOfMass);
+        foreach (var shape in Shapes)
+            (scenery ?? owner!.Solid).AddShape(shape, MassInertiaUpdateMode.Preserve);
+    }
+
+    private void MoveTo(in Placement now)
+    {
+        var isReshaped = isResized || !now.Scale.IsNear(placement.Scale);
+        placement = now;
+        Simulation.Triggers.NoteMoved(this);
+
+        if (IsTrigger)
+        {
+            Fit(now);
+            foreach (var shape in Shapes)
+                Simulation.Triggers.Tree.Update(shape);
+        }
+        else if (scenery is null)
+            Owner!.InvalidateMass();
+        else
+        {
+            if (isReshaped)
+                FitAsScenery();
+            // Static bodies are never tested against sleepers, and what has moved once is likely to run into one.
+            scenery.MotionType = MotionType.Kinematic;
+            scenery.DeactivationTime = SceneryRestTime;
+            scenery.Data.Orientation = now.Rotation;
+            scenery.Position = now.Position;
+        }
+    }
+
+    private void FitAsScenery() => Fit(new Placement(Vector3.Zero, Quaternion.Identity, placement.Scale));
+
+    private void Fit(in Placement inFrame)
+    {
+        foreach (var shape in Shapes)
+            shape.Fit(inFrame);
+    }
+
+    private void TakeOut()
+    {
+        if (IsAttached && !Simulation.IsDisposed)
+        {
+            if (scenery is not null)
+                Simulation.World.Remove(scenery);
+            else
+                foreach (var shape in Shapes)
+                    RemoveFromCarrier(shape);
+            Owner?.Remove(this);
+        }
+        (Owner, scenery, Shapes, IsAttached) = (null, null, [], false);
+    }
+
+    private void RemoveFromCarrier(ColliderShape shape)
+    {
+        if (IsTrigger)
+            Simulation.Triggers.Tree.RemoveProxy(shape);
+        else
+            shape.RigidBody.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+    }
+}

@@ -1,0 +1,156 @@
+using Jitter2;
+using Jitter2.Dynamics;
+
+namespace Brightwater.Engine.Physics.Solver;
+
+/// <summary>Owns the solver's world, keeps it in line with the scene, and runs the step.</summary>
+internal sealed class Simulation
+{
+    private const int SolverIterations = 8;
+    private const int RelaxationIterations = 3;
+
+    private static Simulation? current;
+
+    private readonly List<SimulatedBody> bodies = [];
+    private readonly List<SimulatedBody> stalePoses = [];
+    private readonly List<SimulatedBody> staleMasses = [];
+    private readonly List<SimulatedCollider> staleColliders = [];
+    private readonly ContactTracker contacts;
+    private bool isBodyOrderStale;
+    private bool isStale;
+    private bool isFlushing;
+
+    static Simulation() =>
+        Runtime.OnReset(() =>
+        {
+            current?.World.Dispose();
+            current = null;
+        });
+
+    private Simulation()
+    {
+        World = new World { SolverIterations = (SolverIterations, RelaxationIterations) };
+        World.DynamicTree.Filter = static (a, b) => ColliderShape.Of(a).Owner.Owner != ColliderShape.Of(b).Owner.Owner;
+        contacts = new ContactTracker(World, Layers);
+        Triggers = new TriggerTracker(World.DynamicTree, Layers);
+        Queries = new SceneQueries(this);
+    }
+
+    public static Simulation Current => current ??= new Simulation();
+
+    public World World { get; }
+    public LayerTable Layers { get; } = new();
+    public TriggerTracker Triggers { get; }
+    public SceneQueries Queries { get; }
+    public List<SimulatedJoint> Joints { get; } = [];
+    public bool IsDisposed => World.IsDisposed;
+
+    /// <summary>True while the solver's poses are copied to the transforms.</summary>
+    public bool IsWritingPoses { get; private set; }
+
+    /// <summary>A solver body that does nothing by itself: gravity, drag and friction are all ours to apply.</summary>
+    public RigidBody CreateSolid(MotionType motion, Vector3 position, Quaternion rotation)
+    {
+        var solid = World.CreateRigidBody();
+        solid.MotionType = motion;
+        solid.AffectedByGravity = false;
+        solid.Damping = (0f, 0f);
+        solid.Friction = 0f;
+        solid.Data.Position = position;
+        solid.Data.Orientation = rotation.Normalized;
+        return solid;
+    }
+
+    public void Add(SimulatedBody body)
+    {
+        bodies.Add(body);
+        InvalidateBodyOrder();
+    }
+
+    public void InvalidateBodyOrder() => isBodyOrderStale = true;
+
+    public void Queue(SimulatedCollider collider) => Queue(staleColliders, collider);
+
+    public void QueuePose(SimulatedBody body) => Queue(stalePoses, body);
+
+    public void QueueMass(SimulatedBody body) => Queue(staleMasses, body);
+
+    /// <summary>Brings the solver up to date with everything that has changed in the scene.</summary>
+    public void Flush()
+    {
+        if (!isStale || isFlushing || IsDisposed)
+            return;
+
+        isFlushing = true;
+        try
+        {
+            while (isStale)
+            {
+                isStale = false;
+                Drain(stalePoses, static body => body.SynchronizePose());
+                Drain(staleColliders, static collider => collider.Synchronize());
+                Drain(staleMasses, static body => body.SynchronizeMass());
+            }
+        }
+        finally
+        {
+            isFlushing = false;
+        }
+    }
+
+    public void Step(float delta)
+    {
+        foreach (var joint in Joints)
+            joint.Link();
+        Flush();
+        foreach (var joint in Joints)
+            joint.Build();
+        if (isBodyOrderStale)
+            OrderBodies();
+
+        foreach (var body in bodies)
+            body.BeginStep(delta);
+        contacts.BeginStep();
+        World.Step(delta, multiThread: false);
+
+        IsWritingPoses = true;
+        foreach (var body in bodies)
+            body.EndStep();
+        IsWritingPoses = false;
+        Flush();
+
+        // Everything is worked out before anyone is told, because handlers pool and move objects.
+        contacts.EndStep();
+        Triggers.Detect();
+        Triggers.Report();
+        contacts.Report();
+    }
+
+    private static void Drain<T>(List<T> queue, Action<T> synchronize)
+    {
+        for (var i = 0; i < queue.Count; i++)
+            synchronize(queue[i]);
+        queue.Clear();
+    }
+
+    private void Queue<T>(List<T> queue, T item)
+    {
+        queue.Add(item);
+        isStale = true;
+    }
+
+    private void OrderBodies()
+    {
+        isBodyOrderStale = false;
+        bodies.RemoveAll(static body => body.IsRemoved);
+        foreach (var body in bodies)
+        {
+            body.Depth = 0;
+            for (var link = body.Body.Transform.Parent; link is not null; link = link.Parent)
+                body.Depth++;
+        }
+        bodies.Sort(
+            static (a, b) => a.Depth != b.Depth ? a.Depth - b.Depth : a.Solid.RigidBodyId.CompareTo(b.Solid.RigidBodyId)
+        );
+    }
+}

@@ -1,0 +1,149 @@
+using Jitter2.Collision;
+
+namespace Brightwater.Engine.Physics.Solver;
+
+/// <summary>A trigger and a collider that is in it.</summary>
+internal sealed class TriggerOverlap(SimulatedCollider a, SimulatedCollider b)
+{
+    public SimulatedCollider A { get; } = a;
+    public SimulatedCollider B { get; } = b;
+    public ITriggerStayListener[] StayingOnA { get; } = Listeners.Of<ITriggerStayListener>(a);
+    public ITriggerStayListener[] StayingOnB { get; } = Listeners.Of<ITriggerStayListener>(b);
+    public int ConfirmedAt { get; set; }
+    public bool IsOver { get; set; }
+    public bool BothExist => !A.IsRemoved && !B.IsRemoved;
+}
+
+/// <summary>Keeps the triggers in a tree of their own. Only what has moved is tested, so still ones cost nothing.</summary>
+internal sealed class TriggerTracker(DynamicTree solids, LayerTable layers)
+{
+    private readonly List<SimulatedCollider> moved = [];
+    private readonly List<IDynamicTreeProxy> candidates = [];
+    private readonly Dictionary<(SimulatedCollider, SimulatedCollider), TriggerOverlap> overlapByPair = [];
+    private readonly List<TriggerOverlap> entered = [];
+    private readonly List<TriggerOverlap> staying = [];
+    private readonly List<TriggerOverlap> exited = [];
+    private int step;
+
+    public DynamicTree Tree { get; } = new(static (_, _) => false);
+
+    public void Add(ColliderShape shape)
+    {
+        shape.UpdateWorldBoundingBox();
+        Tree.AddProxy(shape, active: false);
+    }
+
+    public void NoteMoved(SimulatedCollider collider)
+    {
+        if (!collider.HasMoved)
+            moved.Add(collider);
+        collider.HasMoved = true;
+    }
+
+    public void Forget(SimulatedCollider collider)
+    {
+        while (collider.Overlaps is [.., var overlap])
+            End(overlap);
+    }
+
+    public void Detect()
+    {
+        step++;
+        foreach (var collider in moved)
+        {
+            collider.HasMoved = false;
+            foreach (var shape in collider.Shapes)
+                ConfirmOverlaps(shape);
+            EndUnconfirmed(collider);
+        }
+        moved.Clear();
+    }
+
+    public void Report()
+    {
+        foreach (var overlap in exited)
+            TellBoth<ITriggerExitListener>(overlap, static (listener, other) => listener.OnTriggerExit(other));
+        exited.Clear();
+
+        foreach (var overlap in entered)
+            TellBoth<ITriggerEnterListener>(overlap, static (listener, other) => listener.OnTriggerEnter(other));
+        entered.Clear();
+
+        staying.RemoveAll(static overlap => overlap.IsOver);
+        foreach (var overlap in staying)
+        {
+            if (!overlap.IsOver)
+                Listeners.Tell(overlap.StayingOnA, overlap.B.Collider, Stay);
+            if (!overlap.IsOver)
+                Listeners.Tell(overlap.StayingOnB, overlap.A.Collider, Stay);
+        }
+    }
+
+    private static void Stay(ITriggerStayListener listener, Collider other) => listener.OnTriggerStay(other);
+
+    private static void TellBoth<T>(TriggerOverlap overlap, Action<T, Collider> call)
+        where T : class
+    {
+        if (!overlap.BothExist)
+            return;
+
+        var onB = Listeners.Of<T>(overlap.B);
+        Listeners.Tell(Listeners.Of<T>(overlap.A), overlap.B.Collider, call);
+        Listeners.Tell(onB, overlap.A.Collider, call);
+    }
+
+    private void ConfirmOverlaps(ColliderShape shape)
+    {
+        var collider = shape.Owner;
+        candidates.Clear();
+        Tree.Query(candidates, shape.WorldBoundingBox);
+        if (collider.IsTrigger)
+            solids.Query(candidates, shape.WorldBoundingBox);
+
+        foreach (var candidate in candidates)
+        {
+            var otherShape = ColliderShape.Of(candidate);
+            var other = otherShape.Owner;
+            if (other == collider || !layers.Allows(collider, other))
+                continue;
+
+            var overlap =
+                overlapByPair.GetValueOrDefault((collider, other))
+                ?? overlapByPair.GetValueOrDefault((other, collider));
+            if (overlap?.ConfirmedAt != step && otherShape.Overlaps(shape, shape.FrameRotation, shape.FramePosition))
+                (overlap ?? Begin(collider, other)).ConfirmedAt = step;
+        }
+    }
+
+    private void EndUnconfirmed(SimulatedCollider collider)
+    {
+        for (var i = (collider.Overlaps?.Count ?? 0) - 1; i >= 0; i--)
+        {
+            var overlap = collider.Overlaps![i];
+            if (overlap.ConfirmedAt == step)
+                continue;
+            End(overlap);
+            exited.Add(overlap);
+        }
+    }
+
+    private TriggerOverlap Begin(SimulatedCollider a, SimulatedCollider b)
+    {
+        var overlap = new TriggerOverlap(a, b);
+        overlapByPair.Add((a, b), overlap);
+        (a.Overlaps ??= []).Add(overlap);
+        (b.Overlaps ??= []).Add(overlap);
+        entered.Add(overlap);
+        if (overlap.StayingOnA.Length + overlap.StayingOnB.Length > 0)
+            staying.Add(overlap);
+        return overlap;
+    }
+
+    private void End(TriggerOverlap overlap)
+    {
+        overlap.IsOver = true;
+        overlapByPair.Remove((overlap.A, overlap.B));
+        overlap.A.Overlaps!.Remove(overlap);
+        overlap.B.Overlaps!.Remove(overlap);
+    }
+}
