@@ -1,3 +1,4 @@
+using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Physics;
 
 namespace Brightwater.Engine.Scenes;
@@ -17,7 +18,7 @@ public static class FrameLoop
         {
             Time.BeginFrame();
             SceneLoader.Advance();
-            ReadInput();
+            CanvasSystem.DispatchInput();
             Behaviours.StartNewcomers();
             while (Time.NextPhysicsStep())
                 StepPhysics();
@@ -33,8 +34,6 @@ public static class FrameLoop
         }
     }
 
-    private static void ReadInput() { }
-
     private static void StepPhysics()
     {
         Behaviours.Run(FramePhase.PhysicsStep);
@@ -47,7 +46,10 @@ public static class FrameLoop
         Behaviours.Run(FramePhase.AfterAnimation);
     }
 
-    private static void Present() { }
+    private static void Present()
+    {
+        CanvasSystem.LayOut();
+    }
 
     private static void EndFrame()
     {

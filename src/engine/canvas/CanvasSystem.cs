@@ -1,0 +1,92 @@
+using Brightwater.Engine.Canvas.Drawing;
+using Brightwater.Engine.Canvas.Pointers;
+using Brightwater.Engine.Input;
+using SkiaSharp;
+
+namespace Brightwater.Engine.Canvas;
+
+/// <summary>Lays out, paints and hit-tests every shown canvas.</summary>
+public static class CanvasSystem
+{
+    private static readonly List<UiCanvas> Canvases = [];
+    private static readonly UiPainter Painter = new();
+
+    static CanvasSystem() => Runtime.OnReset(Canvases.Clear);
+
+    /// <summary>The shown canvases, lowest first.</summary>
+    public static IReadOnlyList<UiCanvas> Shown => Canvases;
+
+    /// <summary>Paints over what the target already shows. Its origin is top left and its size the screen's.</summary>
+    public static void Paint(SKCanvas target)
+    {
+        LayOut();
+        foreach (var canvas in Canvases)
+            Painter.PaintTree(target, canvas.Rect);
+    }
+
+    /// <summary>The topmost rectangle that stops a pointer at a screen point, or null.</summary>
+    public static UiRect? HitTest(Vector2 screenPoint)
+    {
+        LayOut();
+        for (var i = Canvases.Count - 1; i >= 0; i--)
+            if (HitTest(Canvases[i].Rect, UiRect.FlipY(screenPoint)) is { } hit)
+                return hit;
+        return null;
+    }
+
+    /// <summary>Starts the frame: takes in what the player has done and tells the widgets.</summary>
+    internal static void DispatchInput()
+    {
+        InputState.BeginFrame();
+        PointerRouter.Dispatch();
+        KeyRouter.Dispatch();
+    }
+
+    internal static void LayOut()
+    {
+        SortByOrder();
+        foreach (var canvas in Canvases)
+            canvas.LayOut();
+    }
+
+    internal static void Add(UiCanvas canvas) => Canvases.Add(canvas);
+
+    internal static void Remove(UiCanvas canvas) => Canvases.Remove(canvas);
+
+    // An insertion sort: stable, and free when nothing has changed.
+    private static void SortByOrder()
+    {
+        for (var i = 1; i < Canvases.Count; i++)
+        for (var j = i; j > 0 && Canvases[j - 1].SortOrder > Canvases[j].SortOrder; j--)
+            (Canvases[j - 1], Canvases[j]) = (Canvases[j], Canvases[j - 1]);
+    }
+
+    private static UiRect? HitTest(UiRect rect, Vector2 pointInParent)
+    {
+        if (rect.Group is { BlocksPointer: false } || !Matrix3x2.Invert(rect.LocalToParent, out var toLocal))
+            return null;
+
+        var point = Vector2.Transform(pointInParent, toLocal);
+        var inside = rect.Contains(point);
+        if (rect.Mask != null && !inside)
+            return null;
+
+        for (var i = rect.Children.Count - 1; i >= 0; i--)
+            if (HitTest(rect.Children[i], point) is { } hit)
+                return hit;
+
+        return inside && rect.Graphics.Exists(static graphic => graphic.BlocksPointer) ? rect : null;
+    }
+}
+
+/// <summary>Running totals of the canvas's two costly jobs, to show that an idle screen does neither.</summary>
+public static class CanvasStatistics
+{
+    public static long RectanglesLaidOut { get; private set; }
+
+    public static long TextsShaped { get; private set; }
+
+    internal static void CountLayout() => RectanglesLaidOut++;
+
+    internal static void CountShaping() => TextsShaped++;
+}

@@ -1,0 +1,166 @@
+using SkiaSharp;
+
+namespace Brightwater.Engine.Canvas.Drawing;
+
+/// <summary>Walks a tree of rectangles, and lends each graphic the canvas and a brush faded by its groups.</summary>
+public sealed class UiPainter
+{
+    private const float Invisible = 1f / 255;
+    private const int TintCacheLimit = 512;
+
+    // Outlines, shadows and badges may overhang their rectangle by this much without being culled.
+    private const float Overhang = 32;
+
+    private static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear, SKMipmapMode.Linear);
+    private static readonly SKSamplingOptions Live = new(SKFilterMode.Linear);
+
+    private readonly SKPaint brush = new()
+    {
+        IsAntialias = true,
+        StrokeJoin = SKStrokeJoin.Round,
+        StrokeCap = SKStrokeCap.Round,
+    };
+    private readonly SKRoundRect roundClip = new();
+    private readonly Dictionary<SKColor, SKColorFilter> tints = [];
+    private float alpha = 1;
+
+    public SKCanvas Canvas { get; private set; } = null!;
+
+    public static SKColor ToSkia(Color color, float alpha = 1) =>
+        new(ToByte(color.R), ToByte(color.G), ToByte(color.B), ToByte(color.A * alpha));
+
+    /// <summary>The shared brush, set to fill. It is good until the next call on this painter.</summary>
+    public SKPaint Fill(Color color)
+    {
+        brush.Style = SKPaintStyle.Fill;
+        brush.Color = ToSkia(color, alpha);
+        return brush;
+    }
+
+    public SKPaint Stroke(Color color, float width)
+    {
+        brush.Style = SKPaintStyle.Stroke;
+        brush.StrokeWidth = width;
+        brush.Color = ToSkia(color, alpha);
+        return brush;
+    }
+
+    /// <summary>Draws a part of an image multiplied by a colour. One that changes every frame goes without mipmaps.</summary>
+    public void DrawImage(SKImage image, SKRect source, SKRect target, Color tint, bool isLive = false)
+    {
+        var paint = Fill(tint);
+        paint.ColorFilter = TintFilter(tint);
+        Canvas.DrawImage(image, source, target, isLive ? Live : Smooth, paint);
+        paint.ColorFilter = null;
+    }
+
+    internal void PaintTree(SKCanvas canvas, UiRect root)
+    {
+        Canvas = canvas;
+        alpha = 1;
+        Paint(root);
+    }
+
+    internal void ClipToBox(Vector2 size, float cornerRadius)
+    {
+        var box = SKRect.Create(size.X, size.Y);
+        if (cornerRadius <= 0)
+        {
+            Canvas.ClipRect(box);
+            return;
+        }
+
+        roundClip.SetRect(box, cornerRadius, cornerRadius);
+        Canvas.ClipRoundRect(roundClip, antialias: true);
+    }
+
+    internal void ClipToFill(Vector2 size, FillMethod method, float amount)
+    {
+        if (method is FillMethod.Clockwise or FillMethod.CounterClockwise)
+        {
+            ClipToSector(size, method == FillMethod.Clockwise ? amount : -amount);
+            return;
+        }
+
+        var shown = method switch
+        {
+            FillMethod.FromLeft => new SKRect(0, 0, size.X * amount, size.Y),
+            FillMethod.FromRight => new SKRect(size.X * (1 - amount), 0, size.X, size.Y),
+            FillMethod.FromTop => new SKRect(0, 0, size.X, size.Y * amount),
+            _ => new SKRect(0, size.Y * (1 - amount), size.X, size.Y),
+        };
+        Canvas.ClipRect(shown, antialias: true);
+    }
+
+    private static byte ToByte(float channel) => (byte)(Scalar.Clamp01(channel) * 255 + 0.5f);
+
+    private void ClipToSector(Vector2 size, float turns)
+    {
+        var middle = size / 2;
+        var radius = middle.Length() + 1;
+        using var builder = new SKPathBuilder();
+        builder.MoveTo(middle.X, middle.Y);
+        builder.ArcTo(
+            SKRect.Create(middle.X - radius, middle.Y - radius, radius * 2, radius * 2),
+            -90,
+            turns * 360,
+            false
+        );
+        builder.Close();
+        using var sector = builder.Detach();
+        Canvas.ClipPath(sector, antialias: true);
+    }
+
+    private SKColorFilter? TintFilter(Color tint)
+    {
+        var opaque = ToSkia(tint).WithAlpha(255);
+        if (opaque == SKColors.White)
+            return null;
+        if (tints.TryGetValue(opaque, out var filter))
+            return filter;
+
+        if (tints.Count >= TintCacheLimit)
+        {
+            foreach (var old in tints.Values)
+                old.Dispose();
+            tints.Clear();
+        }
+        return tints[opaque] = SKColorFilter.CreateBlendMode(opaque, SKBlendMode.Modulate);
+    }
+
+    private void Paint(UiRect rect)
+    {
+        var outerAlpha = alpha;
+        var ownAlpha = alpha * (rect.Group?.Alpha ?? 1);
+        if (ownAlpha < Invisible)
+            return;
+
+        alpha = ownAlpha;
+        Canvas.Save();
+        var m = rect.LocalToParent;
+        if (rect.IsUpright)
+            Canvas.Translate(m.M31, m.M32);
+        else
+            Canvas.Concat(new SKMatrix(m.M11, m.M21, m.M31, m.M12, m.M22, m.M32, 0, 0, 1));
+
+        PaintGraphics(rect);
+        if (rect.Mask is { } mask)
+            ClipToBox(rect.Extent, mask.CornerRadius);
+        foreach (var child in rect.Children)
+            Paint(child);
+
+        Canvas.Restore();
+        alpha = outerAlpha;
+    }
+
+    private void PaintGraphics(UiRect rect)
+    {
+        if (rect.Graphics.Count == 0)
+            return;
+        if (Canvas.QuickReject(new SKRect(-Overhang, -Overhang, rect.Extent.X + Overhang, rect.Extent.Y + Overhang)))
+            return;
+
+        foreach (var graphic in rect.Graphics)
+            graphic.Paint(this, rect.Extent);
+    }
+}

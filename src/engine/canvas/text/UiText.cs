@@ -1,0 +1,114 @@
+using Brightwater.Engine.Canvas.Drawing;
+using Brightwater.Engine.Canvas.Layout;
+
+namespace Brightwater.Engine.Canvas.Text;
+
+/// <summary>Text in any script. It understands &lt;color=#RRGGBB&gt; and &lt;b&gt; tags, and shrinks to fit its rectangle.</summary>
+public sealed class UiText : Graphic, ILayoutContent
+{
+    [NotCopied]
+    private ShapedText? shaped;
+
+    [NotCopied]
+    private TextBlock? block;
+
+    public string Text
+    {
+        get;
+        set => Reshape(ref field, value ?? "");
+    } = "";
+
+    public bool Bold
+    {
+        get;
+        set => Reshape(ref field, value);
+    }
+
+    /// <summary>Off for text that the player types.</summary>
+    public bool ReadsTags
+    {
+        get;
+        set => Reshape(ref field, value);
+    } = true;
+
+    public float FontSize
+    {
+        get;
+        set => ChangeLayout(ref field, value);
+    } = 18;
+
+    /// <summary>How small the text may get in order to fit.</summary>
+    public float MinFontSize { get; set; } = 14;
+
+    public bool Wraps
+    {
+        get;
+        set => ChangeLayout(ref field, value);
+    }
+
+    public Align Horizontal { get; set; }
+
+    public Align Vertical { get; set; } = Align.Center;
+
+    public Color OutlineColor { get; set; }
+
+    public float OutlineWidth { get; set; }
+
+    /// <summary>Whether the text, even at its smallest, is too big for its rectangle.</summary>
+    public bool Overflows => !SetIn(Rect.Extent).Fits;
+
+    /// <summary>Whether some character is in none of the system's fonts.</summary>
+    public bool HasMissingGlyphs => Shaped.Runs.Exists(run => Array.Exists(run.Glyphs, glyph => glyph.Id == 0));
+
+    private ShapedText Shaped => shaped ??= new ShapedText(Text, Bold, ReadsTags);
+
+    /// <summary>The width of the first characters of a one-line text, as drawn.</summary>
+    public float WidthOfFirst(int count) =>
+        Shaped.Width(0, Math.Min(count, Shaped.Text.Length)) * SetIn(Rect.Extent).Size;
+
+    float ILayoutContent.PreferredWidth() => TextBlock.Measure(Shaped, float.MaxValue).X * FontSize;
+
+    float ILayoutContent.PreferredHeight(float width) =>
+        TextBlock.Measure(Shaped, Wraps ? width / FontSize : float.MaxValue).Y * FontSize;
+
+    protected internal override void Paint(UiPainter painter, Vector2 size)
+    {
+        if (Text.Length == 0)
+            return;
+
+        var pieces = SetIn(size).Pieces;
+        if (OutlineWidth > 0)
+            foreach (var (blob, _) in pieces)
+                painter.Canvas.DrawText(blob, 0, 0, painter.Stroke(Faded(OutlineColor), OutlineWidth * 2));
+
+        foreach (var (blob, color) in pieces)
+            painter.Canvas.DrawText(blob, 0, 0, painter.Fill(color is { } tagged ? Faded(tagged) : Color));
+    }
+
+    protected override void OnDestroy() => DropBlock();
+
+    private Color Faded(Color color) => color with { A = color.A * Color.A };
+
+    private TextBlock SetIn(Vector2 room)
+    {
+        var frame = new TextFrame(room, FontSize, MathF.Min(MinFontSize, FontSize), Wraps, Horizontal, Vertical);
+        if (block?.Frame != frame)
+            DropBlock();
+        return block ??= new TextBlock(Shaped, frame);
+    }
+
+    private void Reshape<T>(ref T setting, T value)
+    {
+        if (!ChangeLayout(ref setting, value))
+            return;
+
+        shaped = null;
+        DropBlock();
+    }
+
+    private void DropBlock()
+    {
+        block?.Dispose();
+        block = null;
+    }
+}

@@ -1,0 +1,126 @@
+using System.Globalization;
+using Brightwater.Engine.Canvas.Pointers;
+using Brightwater.Engine.Canvas.Text;
+using Brightwater.Engine.Input;
+
+namespace Brightwater.Engine.Canvas.Widgets;
+
+/// <summary>One line of text that the player edits. A click takes the keyboard; Enter, Escape or a click elsewhere returns it.</summary>
+public sealed class UiTextField : UiControl
+{
+    private const float BlinkPeriod = 1;
+
+    private int caret;
+
+    /// <summary>Raised when the player edits it, not when <see cref="Text"/> is set.</summary>
+    public event Action<string>? Changed;
+
+    public event Action<string>? Submitted;
+
+    public string Text { get; set; } = "";
+
+    public int MaxLength { get; set; } = 32;
+
+    public bool DigitsOnly { get; set; }
+
+    public UiText Label { get; set; } = null!;
+
+    public UiText? Placeholder { get; set; }
+
+    /// <summary>A thin child of the label.</summary>
+    public UiRect? Caret { get; set; }
+
+    [field: NotCopied]
+    public bool HasFocus { get; private set; }
+
+    public override void OnPointerDown(PointerEvent pointer)
+    {
+        base.OnPointerDown(pointer);
+        caret = Text.Length;
+        SetFocus(IsUsable);
+    }
+
+    protected override void OnFrame()
+    {
+        if (HasFocus)
+            Edit();
+
+        Label.Text = Text;
+        Placeholder?.Enabled = Text.Length == 0;
+        Caret?.SceneObject.SetActive(HasFocus && Scalar.Repeat(Time.UnscaledNow, BlinkPeriod) < BlinkPeriod / 2);
+        if (HasFocus)
+            Caret?.Offset = new Vector2(Label.WidthOfFirst(caret), 0);
+    }
+
+    // After every OnFrame, so that the key that ends the typing is not also taken for a shortcut.
+    protected override void OnAfterAnimation()
+    {
+        if (!HasFocus)
+            return;
+
+        InputState.IsTyping = true;
+        var isSubmitted = InputState.WasPressed(Key.Enter);
+        if (isSubmitted || InputState.WasPressed(Key.Escape) || (InputState.WasPressed(Key.MouseLeft) && !IsHovered))
+            SetFocus(false);
+        if (isSubmitted)
+            Submitted?.Invoke(Text);
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        SetFocus(false);
+    }
+
+    private void SetFocus(bool focus)
+    {
+        if (focus != HasFocus)
+            InputState.IsTyping = HasFocus = focus;
+    }
+
+    private void Edit()
+    {
+        var before = Text;
+        caret = Math.Min(caret, Text.Length);
+        if (InputState.TypedText.Length > 0)
+            Insert(InputState.TypedText);
+
+        if (InputState.WasPressedOrRepeated(Key.Backspace))
+            Erase(PreviousStop(), caret);
+        else if (InputState.WasPressedOrRepeated(Key.Delete))
+            Erase(caret, NextStop());
+        else if (InputState.WasPressedOrRepeated(Key.Left))
+            caret = PreviousStop();
+        else if (InputState.WasPressedOrRepeated(Key.Right))
+            caret = NextStop();
+        else if (InputState.WasPressed(Key.Home))
+            caret = 0;
+        else if (InputState.WasPressed(Key.End))
+            caret = Text.Length;
+
+        if (Text != before)
+            Changed?.Invoke(Text);
+    }
+
+    private void Insert(string typed)
+    {
+        foreach (var rune in typed.EnumerateRunes())
+        {
+            if ((DigitsOnly && rune.Value is < '0' or > '9') || Text.Length + rune.Utf16SequenceLength > MaxLength)
+                continue;
+
+            Text = Text.Insert(caret, rune.ToString());
+            caret += rune.Utf16SequenceLength;
+        }
+    }
+
+    private void Erase(int start, int end)
+    {
+        Text = Text.Remove(start, end - start);
+        caret = start;
+    }
+
+    private int PreviousStop() => StringInfo.ParseCombiningCharacters(Text).LastOrDefault(stop => stop < caret);
+
+    private int NextStop() => caret + StringInfo.GetNextTextElementLength(Text, caret);
+}

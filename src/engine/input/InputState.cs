@@ -1,0 +1,183 @@
+namespace Brightwater.Engine.Input;
+
+/// <summary>Keys, mouse, fingers and typed text as of this frame. The window or a test feeds it between frames.</summary>
+public static class InputState
+{
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    private static readonly Queue<Change> Pending = new();
+    private static readonly KeyState[] Keys = new KeyState[KeyCount];
+    private static readonly List<Touch> FrameTouches = [];
+    private static readonly HashSet<int> FingersDown = [];
+
+    static InputState() => Runtime.OnReset(Reset);
+
+    private enum ChangeKind
+    {
+        Press,
+        Release,
+        ReleaseAll,
+        Move,
+        Wheel,
+        Text,
+        Touch,
+    }
+
+    /// <summary>The cursor, in screen pixels from the lower left.</summary>
+    public static Vector2 MousePosition { get; private set; }
+
+    /// <summary>How far the mouse travelled in this frame, in pixels with y up. It counts while captured too.</summary>
+    public static Vector2 MouseDelta { get; private set; }
+
+    /// <summary>Notches turned in this frame; positive is away from the player.</summary>
+    public static float Wheel { get; private set; }
+
+    public static string TypedText { get; private set; } = "";
+
+    public static IReadOnlyList<Touch> Touches => FrameTouches;
+
+    /// <summary>Set by the game: the window hides the cursor and keeps it in, and the canvas ignores the mouse.</summary>
+    public static bool IsMouseCaptured { get; set; }
+
+    /// <summary>Set while a text field has the keyboard: the window then sends text, and shortcuts should rest.</summary>
+    public static bool IsTyping { get; set; }
+
+    public static bool IsHeld(Key key) => Keys[(int)key].Held;
+
+    public static bool WasPressed(Key key) => Keys[(int)key].Pressed;
+
+    public static bool WasReleased(Key key) => Keys[(int)key].Released;
+
+    /// <summary>True on the press and on each of the keyboard's own repeats.</summary>
+    public static bool WasPressedOrRepeated(Key key) => Keys[(int)key].Pressed || Keys[(int)key].Repeated;
+
+    /// <summary>Pressing a key that is already held counts as a repeat.</summary>
+    public static void Press(Key key) => Pending.Enqueue(new Change(ChangeKind.Press) { Key = key });
+
+    public static void Release(Key key) => Pending.Enqueue(new Change(ChangeKind.Release) { Key = key });
+
+    /// <summary>Lets go of every key and finger, as when the window loses focus.</summary>
+    public static void ReleaseAll() => Pending.Enqueue(new Change(ChangeKind.ReleaseAll));
+
+    public static void MoveMouse(Vector2 position, Vector2 delta = default) =>
+        Pending.Enqueue(new Change(ChangeKind.Move) { Position = position, Delta = delta });
+
+    public static void TurnWheel(float notches) =>
+        Pending.Enqueue(new Change(ChangeKind.Wheel) { Delta = new Vector2(0, notches) });
+
+    public static void Type(string text) => Pending.Enqueue(new Change(ChangeKind.Text) { Text = text });
+
+    public static void AddTouch(Touch touch) => Pending.Enqueue(new Change(ChangeKind.Touch) { Touch = touch });
+
+    internal static void BeginFrame()
+    {
+        foreach (ref var key in Keys.AsSpan())
+            key = new KeyState { Held = key.Held };
+        MouseDelta = Vector2.Zero;
+        Wheel = 0;
+        TypedText = "";
+        FrameTouches.Clear();
+
+        while (Pending.TryPeek(out var change) && !MustWait(change))
+            Apply(Pending.Dequeue());
+    }
+
+    // A tap shorter than a frame is still held for one, and a click lands where the cursor was when it happened.
+    private static bool MustWait(in Change change) =>
+        change.Kind switch
+        {
+            ChangeKind.Press => WasReleased(change.Key),
+            ChangeKind.Release => WasPressed(change.Key),
+            ChangeKind.Move => !IsMouseCaptured && (WasPressed(Key.MouseLeft) || WasReleased(Key.MouseLeft)),
+            _ => false,
+        };
+
+    private static void Apply(in Change change)
+    {
+        switch (change.Kind)
+        {
+            case ChangeKind.Press when change.Key != Key.None:
+                Keys[(int)change.Key].Press();
+                break;
+            case ChangeKind.Release:
+                Keys[(int)change.Key].Release();
+                break;
+            case ChangeKind.ReleaseAll:
+                LetGoOfEverything();
+                break;
+            case ChangeKind.Move:
+                MousePosition = change.Position;
+                MouseDelta += change.Delta;
+                break;
+            case ChangeKind.Wheel:
+                Wheel += change.Delta.Y;
+                break;
+            case ChangeKind.Text:
+                TypedText += change.Text;
+                break;
+            case ChangeKind.Touch:
+                Track(change.Touch);
+                break;
+        }
+    }
+
+    private static void Track(Touch touch)
+    {
+        FrameTouches.Add(touch);
+        if (touch.Phase == TouchPhase.Ended)
+            FingersDown.Remove(touch.Id);
+        else
+            FingersDown.Add(touch.Id);
+    }
+
+    private static void LetGoOfEverything()
+    {
+        foreach (ref var key in Keys.AsSpan())
+            key.Release();
+
+        // Off the screen, so that no button takes the lift for a click.
+        foreach (var finger in FingersDown)
+            FrameTouches.Add(new Touch(finger, TouchPhase.Ended, -Vector2.One));
+        FingersDown.Clear();
+    }
+
+    private static void Reset()
+    {
+        Pending.Clear();
+        Array.Clear(Keys);
+        FingersDown.Clear();
+        MousePosition = Vector2.Zero;
+        IsMouseCaptured = false;
+        IsTyping = false;
+        BeginFrame();
+    }
+
+    private readonly record struct Change(ChangeKind Kind)
+    {
+        public Key Key { get; init; }
+        public Vector2 Position { get; init; }
+        public Vector2 Delta { get; init; }
+        public string? Text { get; init; }
+        public Touch Touch { get; init; }
+    }
+
+    private struct KeyState
+    {
+        public bool Held;
+        public bool Pressed;
+        public bool Released;
+        public bool Repeated;
+
+        public void Press()
+        {
+            Repeated |= Held;
+            Pressed |= !Held;
+            Held = true;
+        }
+
+        public void Release()
+        {
+            Released |= Held;
+            Held = false;
+        }
+    }
+}
