@@ -1,5 +1,7 @@
+using Brightwater.Engine.Animation;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Physics;
+using Brightwater.Engine.Timelines;
 
 namespace Brightwater.Engine.Scenes;
 
@@ -37,12 +39,16 @@ public static class FrameLoop
     private static void StepPhysics()
     {
         Behaviours.Run(FramePhase.PhysicsStep);
+        AnimationSystem.RunPhysicsStep();
         PhysicsWorld.Step(Time.PhysicsStep);
+
         Routines.Resume(ResumePoint.PhysicsStep);
     }
 
     private static void Animate()
     {
+        AnimationSystem.RunFrame();
+        TimelinePlayer.RunFrame();
         Behaviours.Run(FramePhase.AfterAnimation);
     }
 

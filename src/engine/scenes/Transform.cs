@@ -9,6 +9,12 @@ public interface ITransformWatcher
     void OnTransformMoved();
 }
 
+/// <summary>Owns some transforms' local poses, and puts off working them out until one is needed.</summary>
+internal interface IPoseSource
+{
+    void CatchUp();
+}
+
 /// <summary>An object's pose and its place in the tree. World values are computed when read.</summary>
 public sealed class Transform : Component
 {
@@ -62,19 +68,19 @@ public sealed class Transform : Component
 
     public Vector3 LocalPosition
     {
-        get => localPosition;
-        set => SetLocalPose(value, localRotation);
+        get => CaughtUp().localPosition;
+        set => SetLocalPose(value, LocalRotation);
     }
 
     public Quaternion LocalRotation
     {
-        get => localRotation;
-        set => SetLocalPose(localPosition, value);
+        get => CaughtUp().localRotation;
+        set => SetLocalPose(LocalPosition, value);
     }
 
     public Vector3 LocalEulerAngles
     {
-        get => localRotation.EulerAngles;
+        get => LocalRotation.EulerAngles;
         set => LocalRotation = Quaternion.Euler(value);
     }
 
@@ -141,6 +147,8 @@ public sealed class Transform : Component
     public Vector3 DrawnPosition => DrawnMatrix.Translation;
     public Quaternion DrawnRotation => IsDrawnBehind() ? drawnRotation : worldRotation;
 
+    internal IPoseSource? PoseSource { get; set; }
+
     public void SetPose(Vector3 position, Quaternion rotation)
     {
         if (Parent is null)
@@ -152,6 +160,7 @@ public sealed class Transform : Component
     /// <summary>A pose that is not finite is refused with a log line, so that it cannot spread.</summary>
     public void SetLocalPose(Vector3 position, Quaternion rotation)
     {
+        CaughtUp();
         if (position == localPosition && rotation == localRotation)
             return;
         if (!position.IsAllFinite || !rotation.IsAllFinite)
@@ -182,7 +191,7 @@ public sealed class Transform : Component
     public Vector3 InverseTransformPoint(Vector3 point) => InverseTransformVector(point - Position);
 
     public Vector3 InverseTransformVector(Vector3 vector) =>
-        Divide(localRotation.Inverted * (Parent?.InverseTransformVector(vector) ?? vector), localScale);
+        Divide(LocalRotation.Inverted * (Parent?.InverseTransformVector(vector) ?? vector), localScale);
 
     public Vector3 InverseTransformDirection(Vector3 direction) => Rotation.Inverted * direction;
 
@@ -280,6 +289,10 @@ public sealed class Transform : Component
     /// <summary>An object cannot be without its transform, so this destroys the object.</summary>
     public override void DestroyNow() => SceneObject.DestroyNow();
 
+    /// <summary>For the pose source, which marks the top of its tree stale once for all its writes.</summary>
+    internal void StoreLocalPose(Vector3 position, Quaternion rotation) =>
+        (localPosition, localRotation) = (position, rotation);
+
     internal void Unlink()
     {
         if (Parent is null)
@@ -297,7 +310,7 @@ public sealed class Transform : Component
             (parent.children ??= []).Add(this);
     }
 
-    private void MarkStale()
+    internal void MarkStale()
     {
         if (isStale)
             return;
@@ -306,6 +319,12 @@ public sealed class Transform : Component
             watcher?.OnTransformMoved();
         foreach (var child in ChildSpan)
             child.MarkStale();
+    }
+
+    private Transform CaughtUp()
+    {
+        PoseSource?.CatchUp();
+        return this;
     }
 
     private Transform Fresh()
@@ -317,6 +336,7 @@ public sealed class Transform : Component
 
     private void Recompute()
     {
+        CaughtUp();
         world = Compose(localPosition, localRotation, localScale);
         worldRotation = localRotation;
         if (Parent is not null)
