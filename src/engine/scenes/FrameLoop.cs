@@ -1,4 +1,5 @@
 using Brightwater.Engine.Animation;
+using Brightwater.Engine.Audio;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Physics;
 using Brightwater.Engine.Timelines;
@@ -62,5 +63,6 @@ public static class FrameLoop
         Routines.Resume(ResumePoint.EndOfFrame);
         SceneLoader.CompleteOperations();
         DestructionQueue.Flush();
+        AudioOutput.Update();
     }
 }
