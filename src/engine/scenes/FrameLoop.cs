@@ -2,6 +2,7 @@ using Brightwater.Engine.Animation;
 using Brightwater.Engine.Audio;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Physics;
+using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Timelines;
 
 namespace Brightwater.Engine.Scenes;
@@ -55,6 +56,7 @@ public static class FrameLoop
 
     private static void Present()
     {
+        Graphics.Advance();
         CanvasSystem.LayOut();
     }
 

@@ -1,0 +1,80 @@
+using Brightwater.Engine.Rendering;
+using Brightwater.Engine.Rendering.Surfaces;
+using Silk.NET.OpenGL;
+using SkiaSharp;
+
+namespace Brightwater.Desktop.Opengl;
+
+/// <summary>A two-dimensional OpenGL texture.</summary>
+internal sealed unsafe class DeviceTexture : DeviceObject
+{
+    private const float Anisotropy = 8;
+
+    /// <summary>Leaves the new texture bound to the active unit.</summary>
+    public DeviceTexture(GL gl, int width, int height, void* rgba, bool repeats)
+    {
+        Handle = gl.GenTexture();
+        gl.BindTexture(TextureTarget.Texture2D, Handle);
+        gl.PixelStore(PixelStoreParameter.UnpackRowLength, 0);
+        gl.TexImage2D(
+            TextureTarget.Texture2D,
+            0,
+            InternalFormat.Rgba8,
+            (uint)width,
+            (uint)height,
+            0,
+            PixelFormat.Rgba,
+            PixelType.UnsignedByte,
+            rgba
+        );
+        gl.GenerateMipmap(TextureTarget.Texture2D);
+
+        var isSoftware = Graphics.Device!.IsSoftware;
+        SetSampling(
+            gl,
+            isSoftware ? GLEnum.LinearMipmapNearest : GLEnum.LinearMipmapLinear,
+            repeats ? GLEnum.Repeat : GLEnum.ClampToEdge
+        );
+        if (!isSoftware && gl.IsExtensionPresent("EXT_texture_filter_anisotropic"))
+            gl.TexParameter(GLEnum.Texture2D, GLEnum.TextureMaxAnisotropy, Anisotropy);
+    }
+
+    public uint Handle { get; }
+
+    public static void Bind(GL gl, SamplerSlot slot, uint handle)
+    {
+        gl.ActiveTexture(TextureUnit.Texture0 + (int)slot);
+        gl.BindSampler((uint)slot, 0);
+        gl.BindTexture(TextureTarget.Texture2D, handle);
+    }
+
+    public static void Bind(GL gl, SamplerSlot slot, Texture texture)
+    {
+        gl.ActiveTexture(TextureUnit.Texture0 + (int)slot);
+        var handle = texture is RenderTexture target
+            ? (target.DeviceCopy as RenderTarget)?.Texture
+            : ((DeviceTexture?)(texture.DeviceCopy ??= Upload(gl, texture)))?.Handle;
+        Bind(gl, slot, handle ?? 0);
+    }
+
+    /// <summary>Sets how the bound texture is sampled.</summary>
+    public static void SetSampling(GL gl, GLEnum minification, GLEnum wrap)
+    {
+        gl.TexParameter(GLEnum.Texture2D, GLEnum.TextureMinFilter, (int)minification);
+        gl.TexParameter(GLEnum.Texture2D, GLEnum.TextureMagFilter, (int)GLEnum.Linear);
+        gl.TexParameter(GLEnum.Texture2D, GLEnum.TextureWrapS, (int)wrap);
+        gl.TexParameter(GLEnum.Texture2D, GLEnum.TextureWrapT, (int)wrap);
+    }
+
+    protected override void Delete(GL gl) => gl.DeleteTexture(Handle);
+
+    private static DeviceTexture? Upload(GL gl, Texture texture)
+    {
+        if (texture.Image is not { } image)
+            return null;
+
+        using var pixels = new SKBitmap(image.Width, image.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        image.ReadPixels(pixels.Info, pixels.GetPixels(), pixels.RowBytes);
+        return new DeviceTexture(gl, image.Width, image.Height, (void*)pixels.GetPixels(), texture.Repeats);
+    }
+}

@@ -1,0 +1,203 @@
+using System.Runtime.InteropServices;
+using Brightwater.Engine.Rendering.Atmosphere;
+using Brightwater.Engine.Rendering.Drawing;
+using Brightwater.Engine.Rendering.Surfaces;
+using Silk.NET.OpenGL;
+
+namespace Brightwater.Desktop.Opengl;
+
+/// <summary>Draws a sorted list, with one instanced call for each run of items that can share it.</summary>
+internal sealed unsafe class ListDrawer(GL gl, ShaderLibrary shaders)
+{
+    private const uint FirstInstanceLocation = 5;
+    private const ShaderFeatures SceneLight =
+        ShaderFeatures.Shadows | ShaderFeatures.SoftShadows | ShaderFeatures.Lamps;
+
+    private readonly uint instanceBuffer = gl.GenBuffer();
+    private readonly List<Instance> instances = [];
+
+    public int DrawCalls { get; set; }
+    public int Triangles { get; set; }
+
+    /// <param name="scene">The kinds of light that this view has.</param>
+    public void Draw(DrawList list, RenderView view, ShaderFeatures scene, bool isShadowPass = false)
+    {
+        if (list.Count == 0)
+            return;
+
+        UploadInstances(list);
+        (Material, Texture?)? applied = null;
+        for (int first = 0, count; first < list.Count; first += count)
+        {
+            ref readonly var item = ref list[first];
+            for (count = 1; first + count < list.Count && item.SharesCallWith(list[first + count]); )
+                count++;
+
+            if (applied != (item.Material, item.Texture))
+                Apply(item.Material, item.Texture, view.Lighting, scene, isShadowPass);
+            applied = (item.Material, item.Texture);
+
+            gl.FrontFace(item.IsMirrored ? FrontFaceDirection.Ccw : FrontFaceDirection.CW);
+            DeviceMesh.Bind(gl, item.Mesh);
+            PointAtInstance(first);
+            gl.DrawElementsInstanced(
+                PrimitiveType.Triangles,
+                (uint)item.IndexCount,
+                DrawElementsType.UnsignedInt,
+                (void*)(item.FirstIndex * sizeof(int)),
+                (uint)count
+            );
+            DrawCalls++;
+            Triangles += item.IndexCount / 3 * count;
+        }
+
+        gl.Disable(EnableCap.StencilTest);
+        gl.Disable(EnableCap.PolygonOffsetFill);
+    }
+
+    private static ShaderFeatures FeaturesOf(
+        Material material,
+        Texture? texture,
+        in Lighting lighting,
+        ShaderFeatures scene
+    )
+    {
+        var isLit = material.Shading == Shading.Lit;
+        return When(
+                texture is not null,
+                ShaderFeatures.Textured | When(material.TextureOverlays, ShaderFeatures.Overlay)
+            )
+            | When(material.Blending == Blending.Cutout, ShaderFeatures.Cutout)
+            | When(material.IsSeeThrough, ShaderFeatures.Blended)
+            | When(isLit, ShaderFeatures.Lit | When(material.TwoSided, ShaderFeatures.TwoSided))
+            | When(isLit && material.GlowMap is not null && lighting.Night > 0, ShaderFeatures.GlowMap)
+            | When(material.Shading != Shading.Unlit, scene & SceneLight);
+
+        static ShaderFeatures When(bool condition, ShaderFeatures features) =>
+            condition ? features : ShaderFeatures.None;
+    }
+
+    private static Vector4 ShadeOf(Material material, in Lighting lighting)
+    {
+        var shade = Vector3.One;
+        if (material.FollowsDaylight)
+            shade = Vector3.Min(Vector3.SquareRoot(lighting.SkyLight + lighting.DirectLight * 0.6f), Vector3.One);
+        return new Vector4(shade, material.Blending == Blending.Additive ? 0 : 1);
+    }
+
+    private void Apply(
+        Material material,
+        Texture? texture,
+        in Lighting lighting,
+        ShaderFeatures scene,
+        bool isShadowPass
+    )
+    {
+        var features = FeaturesOf(material, texture, lighting, scene);
+        if (texture is not null)
+            DeviceTexture.Bind(gl, SamplerSlot.MainMap, texture);
+        if ((features & ShaderFeatures.GlowMap) != 0)
+            DeviceTexture.Bind(gl, SamplerSlot.GlowMap, material.GlowMap!);
+
+        var program = isShadowPass
+            ? shaders.Use(
+                ShaderKind.Shadow,
+                material.Blending == Blending.Cutout ? features & (ShaderFeatures.Cutout | ShaderFeatures.Textured) : 0
+            )
+            : shaders.Use(material.Shading == Shading.Water ? ShaderKind.Water : ShaderKind.Surface, features);
+
+        // What OpenGL has drawn lies bottom row first, unlike a painted picture.
+        var tiling = material.Tiling;
+        gl.Uniform4(
+            program.UvTransform,
+            texture is RenderTexture ? new Vector4(tiling.X, -tiling.Y, 0, 1) : new Vector4(tiling, 0, 0)
+        );
+        var shade = ShadeOf(material, lighting);
+        gl.Uniform4(program.Shade, shade.X, shade.Y, shade.Z, shade.W);
+        gl.Uniform3(
+            program.Traits,
+            material.Fogged ? 1f : 0f,
+            material.OverlayGloss,
+            material.NightOnly ? lighting.Night : 1f
+        );
+
+        Switch(EnableCap.CullFace, !material.TwoSided);
+        Switch(EnableCap.Blend, material.IsSeeThrough || material.Shading == Shading.Water);
+        Switch(EnableCap.DepthTest, material.TestsDepth);
+        Switch(EnableCap.PolygonOffsetFill, material.IsDecal);
+        Switch(EnableCap.StencilTest, material.StencilGroup > 0);
+        gl.StencilFunc(StencilFunction.Notequal, material.StencilGroup & 0xFF, 0xFF);
+        gl.DepthMask(!material.IsSeeThrough);
+    }
+
+    private void Switch(EnableCap capability, bool isOn)
+    {
+        if (isOn)
+            gl.Enable(capability);
+        else
+            gl.Disable(capability);
+    }
+
+    private void UploadInstances(DrawList list)
+    {
+        instances.Clear();
+        for (var i = 0; i < list.Count; i++)
+            instances.Add(new Instance(list[i]));
+        gl.BindBuffer(BufferTargetARB.ArrayBuffer, instanceBuffer);
+        gl.BufferData<Instance>(
+            BufferTargetARB.ArrayBuffer,
+            CollectionsMarshal.AsSpan(instances),
+            BufferUsageARB.StreamDraw
+        );
+    }
+
+    // OpenGL 3.3 cannot start a call at a later instance, so the attributes are moved there instead.
+    private void PointAtInstance(int index)
+    {
+        gl.BindBuffer(BufferTargetARB.ArrayBuffer, instanceBuffer);
+        var offset = index * sizeof(Instance);
+        var location = FirstInstanceLocation;
+        foreach (var floats in Instance.Layout)
+        {
+            gl.EnableVertexAttribArray(location);
+            gl.VertexAttribDivisor(location, 1);
+            gl.VertexAttribPointer(
+                location++,
+                floats,
+                VertexAttribPointerType.Float,
+                false,
+                (uint)sizeof(Instance),
+                (void*)offset
+            );
+            offset += floats * sizeof(float);
+        }
+    }
+
+    /// <summary>The per-instance attributes of surface.vert.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    private readonly struct Instance
+    {
+        private readonly Vector4 modelX,
+            modelY,
+            modelZ,
+            tint,
+            firstPaint,
+            secondPaint;
+        private readonly Vector2 amounts;
+
+        public Instance(in DrawItem item)
+        {
+            var model = Matrix4x4.Transpose(item.Matrix);
+            var values = item.Values;
+            (modelX, modelY, modelZ) = (model.X, model.Y, model.Z);
+            tint = Channels(values.Color ?? item.Material.Color);
+            firstPaint = Channels(values.FirstPaint ?? Color.White) with { W = values.Freeze };
+            secondPaint = Channels(values.SecondPaint ?? Color.White);
+            amounts = new Vector2(values.Glow ?? 1, values.UvOffsetX);
+        }
+
+        public static ReadOnlySpan<byte> Layout => [4, 4, 4, 4, 4, 4, 2];
+
+        private static Vector4 Channels(Color color) => new(color.R, color.G, color.B, color.A);
+    }
+}

@@ -1,0 +1,206 @@
+using System.Runtime.InteropServices;
+using Brightwater.Desktop.Windowing;
+using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Rendering;
+using Brightwater.Engine.Rendering.Drawing;
+using Brightwater.Engine.Rendering.Surfaces;
+using Silk.NET.OpenGL;
+using SkiaSharp;
+
+namespace Brightwater.Desktop.Opengl;
+
+/// <summary>Puts a frame together with OpenGL 3.3: views into textures, the world, then the canvas by Skia.</summary>
+public sealed class OpenGlDevice : IGraphicsDevice
+{
+    private const int StencilBits = 8;
+
+    private static readonly string[] SoftwareDrivers =
+    [
+        "llvmpipe",
+        "softpipe",
+        "SwiftShader",
+        "Software",
+        "Basic Render",
+    ];
+
+    private readonly GlWindow window;
+    private readonly GL gl;
+    private readonly WorldRenderer world;
+    private readonly GRContext skia;
+    private RenderTarget? picture;
+    private RenderTarget? offscreen;
+    private SKSurface? canvasSurface;
+    private Viewport canvasViewport;
+
+    public OpenGlDevice(GlWindow window)
+    {
+        this.window = window;
+        using var _ = window.UseContext();
+        gl = GL.GetApi(GlWindow.FindFunction);
+        var driver = gl.GetStringS(StringName.Renderer);
+        IsSoftware = SoftwareDrivers.Any(driver.Contains);
+        world = new WorldRenderer(gl);
+
+        // Some drivers hand out an address for any name at all, and Skia would then call into an EGL that is not there.
+        using var functions = GRGlInterface.CreateOpenGl(name =>
+            name.StartsWith("egl", StringComparison.Ordinal) ? 0 : GlWindow.FindFunction(name)
+        );
+        skia = GRContext.CreateGl(functions) ?? throw new DisplayException("the canvas cannot use this OpenGL driver");
+    }
+
+    public bool IsSoftware { get; }
+
+    /// <summary>Of the last frame's 3D picture, shadows included.</summary>
+    public (int DrawCalls, int Triangles) LastFrame => (world.Lists.DrawCalls, world.Lists.Triangles);
+
+    /// <summary>Draws the frame into the window and shows it.</summary>
+    public void Present(RenderFrame frame)
+    {
+        using var _ = window.UseContext();
+        Compose(frame, new Viewport(0, Screen.Width, Screen.Height), withCanvas: true);
+        window.Swap();
+    }
+
+    /// <summary>Draws the frame where nobody sees it, and waits until it is done.</summary>
+    public void DrawOffscreen(RenderFrame frame, bool withCanvas = true)
+    {
+        using var _ = window.UseContext();
+        world.TakeOver();
+        Compose(frame, RenderTarget.Fit(gl, ref offscreen, Screen.Width, Screen.Height).Drawn, withCanvas);
+        gl.Finish();
+    }
+
+    public SKImage Capture(RenderFrame frame, bool withCanvas)
+    {
+        using var _ = window.UseContext();
+        DrawOffscreen(frame, withCanvas);
+        return offscreen!.Resolved.Read(gl, SKAlphaType.Opaque);
+    }
+
+    public void Draw(RenderView view)
+    {
+        using var _ = BorrowFromCanvas();
+        DrawToTexture(view);
+    }
+
+    public SKImage Read(RenderTexture texture)
+    {
+        using var _ = BorrowFromCanvas();
+        return RenderTarget.Of(gl, texture).Resolved.Read(gl, SKAlphaType.Premul);
+    }
+
+    public SKImage ImageOf(RenderTexture texture)
+    {
+        if (texture.DeviceCopy is RenderTarget { Image: { } known })
+            return known;
+
+        using var _ = BorrowFromCanvas();
+        var target = RenderTarget.Of(gl, texture);
+        var info = new GRGlTextureInfo((uint)GLEnum.Texture2D, target.Texture, (uint)GLEnum.Rgba8);
+        using var wrapped = new GRBackendTexture(texture.Width, texture.Height, mipmapped: false, info);
+        return target.Image = SKImage.FromTexture(
+            skia,
+            wrapped,
+            GRSurfaceOrigin.BottomLeft,
+            SKColorType.Rgba8888,
+            SKAlphaType.Premul
+        );
+    }
+
+    private void Compose(RenderFrame frame, Viewport output, bool withCanvas)
+    {
+        DeviceObject.DeleteDiscarded(gl);
+        world.TakeOver();
+        (world.Lists.DrawCalls, world.Lists.Triangles) = (0, 0);
+        foreach (var view in frame.TextureViews)
+            DrawToTexture(view);
+
+        if (frame.ScreenViews is not [{ Clear: not ClearMode.Depth }, ..])
+            Blank(output);
+        if (frame.ScreenViews.Count > 0)
+            DrawWorld(frame, output);
+        if (!withCanvas)
+            return;
+
+        PaintCanvas(output);
+        if (frame.ViewsOverCanvas.Count == 0)
+            return;
+
+        world.TakeOver();
+        world.DrawViews(CollectionsMarshal.AsSpan(frame.ViewsOverCanvas), output);
+    }
+
+    private void Blank(Viewport output)
+    {
+        output.Bind(gl);
+        gl.ClearColor(0, 0, 0, 1);
+        gl.Clear(ClearBufferMask.ColorBufferBit);
+    }
+
+    private void DrawWorld(RenderFrame frame, Viewport output)
+    {
+        var views = CollectionsMarshal.AsSpan(frame.ScreenViews);
+        var scene = world.DrawLight(frame);
+        var scale = RenderSettings.PictureScale;
+        if (scale == 1 && !RenderSettings.HasMultisampling)
+        {
+            world.DrawViews(views, output, frame, scene);
+            return;
+        }
+
+        var (width, height) = (Math.Max(1, (int)(output.Width * scale)), Math.Max(1, (int)(output.Height * scale)));
+        var target = RenderTarget.Fit(gl, ref picture, width, height, RenderSettings.HasMultisampling);
+        world.DrawViews(views, target.Drawn, frame, scene);
+        target.Resolve(gl);
+        target.Resolved.CopyTo(gl, output);
+    }
+
+    private void DrawToTexture(RenderView view)
+    {
+        var target = RenderTarget.Of(gl, view.Target!);
+        world.DrawViews([view], target.Drawn);
+        target.Resolve(gl);
+    }
+
+    private void PaintCanvas(Viewport output)
+    {
+        output.Bind(gl);
+        gl.DepthMask(true);
+        gl.Clear(ClearBufferMask.StencilBufferBit);
+        skia.ResetContext();
+        if (canvasSurface is null || canvasViewport != output)
+        {
+            canvasSurface?.Dispose();
+            var info = new GRGlFramebufferInfo(output.Framebuffer, (uint)GLEnum.Rgba8);
+            using var wrapped = new GRBackendRenderTarget(
+                output.Width,
+                output.Height,
+                sampleCount: 0,
+                StencilBits,
+                info
+            );
+            canvasSurface = SKSurface.Create(skia, wrapped, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
+            canvasViewport = output;
+        }
+
+        CanvasSystem.Paint(canvasSurface.Canvas);
+        skia.Flush();
+    }
+
+    // Icons and portraits are asked for at any moment, even while the canvas is being painted.
+    private Loan BorrowFromCanvas()
+    {
+        var context = window.UseContext();
+        world.TakeOver();
+        return new Loan(context, skia);
+    }
+
+    private readonly struct Loan(GlWindow.ContextUse context, GRContext skia) : IDisposable
+    {
+        public void Dispose()
+        {
+            skia.ResetContext();
+            context.Dispose();
+        }
+    }
+}

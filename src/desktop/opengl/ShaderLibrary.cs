@@ -1,0 +1,115 @@
+using System.IO;
+using System.Text.RegularExpressions;
+using Brightwater.Desktop.Windowing;
+using Brightwater.Engine.Rendering.Atmosphere;
+using Silk.NET.OpenGL;
+
+namespace Brightwater.Desktop.Opengl;
+
+/// <summary>The pairs of shaders there are.</summary>
+internal enum ShaderKind
+{
+    Surface,
+    Water,
+    Sky,
+    Shadow,
+    Lamp,
+}
+
+/// <summary>Each is compiled in or out, since a software driver pays for both sides of a branch.</summary>
+[Flags]
+internal enum ShaderFeatures
+{
+    None = 0,
+    Lit = 1 << 0,
+    Textured = 1 << 1,
+    Overlay = 1 << 2,
+    GlowMap = 1 << 3,
+    Cutout = 1 << 4,
+    Blended = 1 << 5,
+    TwoSided = 1 << 6,
+    Shadows = 1 << 7,
+    SoftShadows = 1 << 8,
+    Lamps = 1 << 9,
+    Stars = 1 << 10,
+}
+
+/// <summary>The texture unit of each sampler, which is named alike in the shaders.</summary>
+internal enum SamplerSlot
+{
+    MainMap,
+    GlowMap,
+    SceneryMap,
+    MoversMap,
+    LampMap,
+    NoiseMap,
+}
+
+/// <summary>A linked program and where its per-material uniforms are.</summary>
+internal sealed record ShaderProgram(uint Handle, int UvTransform, int Shade, int Traits);
+
+/// <summary>Compiles each variant of a shader when it is first needed.</summary>
+internal sealed class ShaderLibrary(GL gl)
+{
+    private readonly Dictionary<(ShaderKind, ShaderFeatures), ShaderProgram> programs = [];
+
+    public ShaderProgram Use(ShaderKind kind, ShaderFeatures features = ShaderFeatures.None)
+    {
+        if (!programs.TryGetValue((kind, features), out var program))
+            programs[(kind, features)] = program = Link(kind, features);
+        gl.UseProgram(program.Handle);
+        return program;
+    }
+
+    private static string Source(string file)
+    {
+        using var reader = new StreamReader(typeof(ShaderLibrary).Assembly.GetManifestResourceStream(file)!);
+        return reader.ReadToEnd();
+    }
+
+    private static string Defines(ShaderFeatures features) =>
+        string.Concat(
+            Enum.GetValues<ShaderFeatures>()
+                .Where(feature => (features & feature) != 0)
+                .Select(feature => $"#define {Regex.Replace($"{feature}", "(?<=.)[A-Z]", "_$0").ToUpperInvariant()}\n")
+        );
+
+    private ShaderProgram Link(ShaderKind kind, ShaderFeatures features)
+    {
+        var name = $"{kind}".ToLowerInvariant();
+        var header = $"#version 330 core\n{Defines(features)}{Source("common.glsl")}";
+        var vertex = Compile(
+            ShaderType.VertexShader,
+            header + Source(kind == ShaderKind.Water ? "surface.vert" : $"{name}.vert")
+        );
+        var fragment = Compile(ShaderType.FragmentShader, header + Source("light.glsl") + Source($"{name}.frag"));
+
+        var handle = gl.CreateProgram();
+        gl.AttachShader(handle, vertex);
+        gl.AttachShader(handle, fragment);
+        gl.LinkProgram(handle);
+        gl.DeleteShader(vertex);
+        gl.DeleteShader(fragment);
+        if (gl.GetProgram(handle, ProgramPropertyARB.LinkStatus) == 0)
+            throw new DisplayException($"the {name} shader did not link: {gl.GetProgramInfoLog(handle)}");
+
+        gl.UseProgram(handle);
+        foreach (var slot in Enum.GetValues<SamplerSlot>())
+            gl.Uniform1(gl.GetUniformLocation(handle, char.ToLowerInvariant($"{slot}"[0]) + $"{slot}"[1..]), (int)slot);
+        if (gl.GetUniformBlockIndex(handle, "View") is var block and not uint.MaxValue)
+            gl.UniformBlockBinding(handle, block, ViewUniforms.Binding);
+        return new ShaderProgram(handle, Find("uvTransform"), Find("shade"), Find("traits"));
+
+        int Find(string uniform) => gl.GetUniformLocation(handle, uniform);
+    }
+
+    private uint Compile(ShaderType type, string source)
+    {
+        var shader = gl.CreateShader(type);
+        gl.ShaderSource(shader, source);
+        gl.CompileShader(shader);
+        if (gl.GetShader(shader, ShaderParameterName.CompileStatus) == 0)
+            throw new DisplayException($"a shader did not compile: {gl.GetShaderInfoLog(shader)}");
+        return shader;
+    }
+}

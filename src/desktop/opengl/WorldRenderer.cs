@@ -1,0 +1,187 @@
+using System.Runtime.InteropServices;
+using Brightwater.Engine.Rendering;
+using Brightwater.Engine.Rendering.Atmosphere;
+using Brightwater.Engine.Rendering.Drawing;
+using Silk.NET.OpenGL;
+
+namespace Brightwater.Desktop.Opengl;
+
+/// <summary>Draws the 3D part of a frame: shadow maps, lamplight, solids, water, sky and what is see-through.</summary>
+internal sealed unsafe class WorldRenderer
+{
+    private readonly GL gl;
+    private readonly ShaderLibrary shaders;
+    private readonly uint uniforms;
+    private readonly uint emptyLayout;
+    private DeviceTexture? noise;
+    private ShadowMap? sceneryMap;
+    private ShadowMap? moversMap;
+    private RenderTarget? lampMap;
+
+    public WorldRenderer(GL gl)
+    {
+        this.gl = gl;
+        shaders = new ShaderLibrary(gl);
+        Lists = new ListDrawer(gl, shaders);
+        uniforms = gl.GenBuffer();
+        emptyLayout = gl.GenVertexArray();
+    }
+
+    public ListDrawer Lists { get; }
+
+    /// <summary>Sets all the state that this class counts on, since the canvas leaves its own behind.</summary>
+    public void TakeOver()
+    {
+        gl.Disable(EnableCap.ScissorTest);
+        gl.Disable(EnableCap.StencilTest);
+        gl.Disable(EnableCap.FramebufferSrgb);
+        gl.Enable(EnableCap.Multisample);
+        gl.ColorMask(true, true, true, true);
+        gl.StencilMask(0xFF);
+        gl.StencilOp(StencilOp.Keep, StencilOp.Keep, StencilOp.Replace);
+        gl.BlendEquation(BlendEquationModeEXT.FuncAdd);
+        gl.BlendFunc(BlendingFactor.One, BlendingFactor.OneMinusSrcAlpha);
+        gl.DepthFunc(DepthFunction.Lequal);
+        gl.PolygonOffset(-1.5f, -4);
+        gl.BindBuffer(BufferTargetARB.PixelUnpackBuffer, 0);
+        gl.BindBuffer(BufferTargetARB.PixelPackBuffer, 0);
+
+        noise ??= MakeNoise();
+        DeviceTexture.Bind(gl, SamplerSlot.NoiseMap, noise.Handle);
+    }
+
+    /// <summary>Brings the shadow maps and the lamp map up to date.</summary>
+    /// <returns>The kinds of light that the frame has.</returns>
+    public ShaderFeatures DrawLight(RenderFrame frame)
+    {
+        var scene = ShaderFeatures.None;
+        if (frame.Shadows.IsOn)
+        {
+            DrawShadows(frame.Shadows.Scenery, ref sceneryMap, SamplerSlot.SceneryMap);
+            DrawShadows(frame.Shadows.Movers, ref moversMap, SamplerSlot.MoversMap);
+            scene |= RenderSettings.HasSoftShadows
+                ? ShaderFeatures.Shadows | ShaderFeatures.SoftShadows
+                : ShaderFeatures.Shadows;
+        }
+        if (frame.Lamps.IsOn)
+        {
+            DrawLamps(frame.Lamps);
+            scene |= ShaderFeatures.Lamps;
+        }
+        return scene;
+    }
+
+    /// <summary>
+    /// Draws views as if each lay over the one before. In fact each has a slice of the depth range, so the nearest
+    /// can go first and nothing that it hides is ever shaded.
+    /// </summary>
+    /// <param name="scene">The kinds of light, from <paramref name="frame"/>, that the nearest view has.</param>
+    public void DrawViews(
+        ReadOnlySpan<RenderView> views,
+        Viewport into,
+        RenderFrame? frame = null,
+        ShaderFeatures scene = ShaderFeatures.None
+    )
+    {
+        into.Bind(gl);
+        Clear(views[0]);
+        gl.CullFace(TriangleFace.Back);
+        for (var i = views.Length - 1; i >= 0; i--)
+        {
+            Enter(views, i, frame);
+            Lists.Draw(views[i].Solid, views[i], i == views.Length - 1 ? scene : 0);
+        }
+        for (var i = views.Length - 1; i >= 0; i--)
+        {
+            Enter(views, i, frame);
+            Lists.Draw(views[i].Water, views[i], i == views.Length - 1 ? scene : 0);
+        }
+        for (var i = 0; i < views.Length; i++)
+        {
+            Enter(views, i, frame);
+            if (views[i].Clear == ClearMode.Sky)
+                DrawSky(views[i].Lighting);
+            Lists.Draw(views[i].SeeThrough, views[i], i == views.Length - 1 ? scene : 0);
+        }
+        gl.DepthRange(0, 1);
+    }
+
+    private void Clear(RenderView view)
+    {
+        var color = view.Clear == ClearMode.Sky ? view.Lighting.Horizon : view.Background;
+        var alpha = view.Target is null ? 1 : color.A;
+        gl.DepthMask(true);
+        gl.ClearColor(color.R * alpha, color.G * alpha, color.B * alpha, alpha);
+        gl.Clear(
+            ClearBufferMask.DepthBufferBit
+                | ClearBufferMask.StencilBufferBit
+                | (view.Clear == ClearMode.Depth ? 0 : ClearBufferMask.ColorBufferBit)
+        );
+    }
+
+    private void Enter(ReadOnlySpan<RenderView> views, int index, RenderFrame? frame)
+    {
+        gl.DepthRange(1 - (index + 1.0) / views.Length, 1 - (double)index / views.Length);
+        Upload(new ViewUniforms(views[index], frame));
+    }
+
+    private void Upload(ViewUniforms values)
+    {
+        gl.BindBufferBase(BufferTargetARB.UniformBuffer, ViewUniforms.Binding, uniforms);
+        gl.BufferData(BufferTargetARB.UniformBuffer, (nuint)sizeof(ViewUniforms), &values, BufferUsageARB.StreamDraw);
+    }
+
+    private void DrawSky(in Lighting lighting)
+    {
+        shaders.Use(ShaderKind.Sky, lighting.Night > 0 ? ShaderFeatures.Stars : ShaderFeatures.None);
+        gl.Disable(EnableCap.Blend);
+        gl.Disable(EnableCap.CullFace);
+        gl.Enable(EnableCap.DepthTest);
+        gl.DepthMask(false);
+        gl.BindVertexArray(emptyLayout);
+        gl.DrawArrays(PrimitiveType.Triangles, 0, 3);
+    }
+
+    private void DrawShadows(ShadowPass pass, ref ShadowMap? map, SamplerSlot slot)
+    {
+        if (map?.Viewport.Width != pass.Resolution)
+        {
+            map?.Dispose();
+            map = new ShadowMap(gl, pass.Resolution);
+        }
+
+        if (map.Edition != pass.Edition)
+        {
+            map.Edition = pass.Edition;
+            map.Viewport.Bind(gl);
+            gl.DepthMask(true);
+            gl.Clear(ClearBufferMask.DepthBufferBit);
+            // Only the sides turned from the sun are drawn: lit faces then cannot shade themselves, and the ground is free.
+            gl.CullFace(TriangleFace.Front);
+            Upload(new ViewUniforms(pass.View, null));
+            Lists.Draw(pass.View.Solid, pass.View, ShaderFeatures.None, isShadowPass: true);
+        }
+        DeviceTexture.Bind(gl, slot, map.Texture);
+    }
+
+    private void DrawLamps(LampMap lamps)
+    {
+        var map = RenderTarget.Fit(gl, ref lampMap, LampMap.Resolution, LampMap.Resolution);
+        map.Drawn.Bind(gl);
+        gl.ClearColor(0, 0, 0, 0);
+        gl.Clear(ClearBufferMask.ColorBufferBit);
+        gl.Disable(EnableCap.DepthTest);
+        gl.Disable(EnableCap.CullFace);
+        gl.Enable(EnableCap.Blend);
+        shaders.Use(ShaderKind.Lamp);
+        DeviceMesh.Bind(gl, lamps.Pools);
+        gl.DrawElements(PrimitiveType.Triangles, (uint)lamps.Pools.IndexCount, DrawElementsType.UnsignedInt, null);
+        DeviceTexture.Bind(gl, SamplerSlot.LampMap, map.Texture);
+    }
+
+    private DeviceTexture MakeNoise()
+    {
+        fixed (byte* pixels = MemoryMarshal.AsBytes(NoiseMap.Make().AsSpan()))
+            return new DeviceTexture(gl, NoiseMap.Size, NoiseMap.Size, pixels, repeats: true);
+    }
+}

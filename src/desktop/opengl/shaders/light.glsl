@@ -1,0 +1,41 @@
+// The light that reaches a point, for surfaces and for water.
+
+#ifdef SHADOWS
+uniform sampler2DShadow sceneryMap;
+uniform sampler2DShadow moversMap;
+in vec3 inScenery;
+in vec3 inMovers;
+
+float unshadowed(sampler2DShadow map, vec3 at, float stride) {
+#ifdef SOFT_SHADOWS
+    vec2 a = vec2(0.8, 0.3) * stride;
+    vec2 b = vec2(-a.y, a.x);
+    float lit = 0.25 * (texture(map, vec3(at.xy + a, at.z)) + texture(map, vec3(at.xy - a, at.z))
+        + texture(map, vec3(at.xy + b, at.z)) + texture(map, vec3(at.xy - b, at.z)));
+#else
+    float lit = texture(map, at);
+#endif
+    vec2 fromCentre = abs(at.xy - 0.5);
+    return max(lit, clamp(max(fromCentre.x, fromCentre.y) * 16.0 - 7.0, 0.0, 1.0));
+}
+
+float sunShare() {
+    return min(unshadowed(sceneryMap, inScenery, sceneryStep), unshadowed(moversMap, inMovers, moversStep));
+}
+#else
+float sunShare() { return 1.0; }
+#endif
+
+#ifdef LAMPS
+uniform sampler2D lampMap;
+
+vec3 lamplight(vec3 at, vec3 facing) {
+    vec2 fromCentre = (at.xz - vec2(lampCentreX, lampCentreZ)) * lampScale;
+    float inside = clamp(5.0 - 10.0 * max(abs(fromCentre.x), abs(fromCentre.y)), 0.0, 1.0);
+    // The map is flat, so its light is taken to die away above the height of a street lamp.
+    float low = clamp(1.25 - at.y * 0.11, 0.0, 1.0);
+    return texture(lampMap, fromCentre + 0.5).rgb * (lampStrength * inside * low * low * (0.7 + 0.3 * facing.y));
+}
+#else
+vec3 lamplight(vec3 at, vec3 facing) { return vec3(0.0); }
+#endif

@@ -1,0 +1,58 @@
+layout(location = 0) in vec3 position;
+layout(location = 1) in vec3 normal;
+layout(location = 2) in vec2 uv;
+layout(location = 3) in vec4 color;
+layout(location = 4) in vec4 finish;      // gloss and glow out of 255, glow kind, paint slot
+layout(location = 5) in mat3x4 model;     // per instance, like all that follow
+layout(location = 8) in vec4 tint;
+layout(location = 9) in vec4 firstPaint;  // w: freeze
+layout(location = 10) in vec4 secondPaint;
+layout(location = 11) in vec2 amounts;    // glow, uv offset
+
+uniform vec4 uvTransform;
+
+out vec3 world;
+out vec4 albedo;
+out vec2 texel;
+#ifdef LIT
+out vec4 normalGloss;
+out vec3 emission;
+#endif
+#ifdef SHADOWS
+out vec3 inScenery;
+out vec3 inMovers;
+#endif
+
+const vec3 ICE = vec3(0.70, 0.89, 1.0);
+const vec3 ROOM_LIGHT = vec3(1.9, 0.86, 0.17);
+
+void main() {
+    world = vec4(position, 1.0) * model;
+    gl_Position = viewProjection * vec4(world, 1.0);
+    texel = uv * uvTransform.xy + uvTransform.zw + vec2(amounts.y, 0.0);
+
+    vec3 paint = finish.w < 0.5 ? vec3(1.0) : finish.w < 1.5 ? firstPaint.rgb : secondPaint.rgb;
+    albedo = color * tint * vec4(paint, 1.0);
+
+#ifdef LIT
+    float freeze = firstPaint.w;
+    albedo.rgb = toLinear(mix(albedo.rgb, ICE * (0.75 + 0.25 * albedo.g), freeze * 0.85));
+
+    // Cofactors keep the normal square to a surface that is scaled unevenly.
+    mat3 axes = mat3(model);
+    mat3 cofactors = mat3(cross(axes[1], axes[2]), cross(axes[2], axes[0]), cross(axes[0], axes[1]));
+    vec3 facing = normalize(normal * cofactors * sign(dot(axes[0], cofactors[0])) + 1e-12);
+    normalGloss = vec4(facing, max(finish.x / 255.0 * max(tint.r, max(tint.g, tint.b)), freeze * 0.8));
+
+    float glow = finish.y / 255.0 * amounts.x * (finish.z < 0.5 ? 1.0 : night);
+    emission = glow * (finish.z < 1.5 ? albedo.rgb * 1.9 : ROOM_LIGHT * tint.rgb);
+    albedo.rgb *= finish.z < 1.5 ? 1.0 : 1.0 - glow;
+#else
+    vec3 facing = vec3(0.0, 1.0, 0.0);
+#endif
+
+#ifdef SHADOWS
+    inScenery = (sceneryShadow * vec4(world + facing * sceneryTexel * 0.45, 1.0)).xyz;
+    inMovers = (moversShadow * vec4(world + facing * moversTexel * 0.6, 1.0)).xyz;
+#endif
+}

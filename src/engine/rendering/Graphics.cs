@@ -1,0 +1,138 @@
+using Brightwater.Engine.Rendering.Drawing;
+using Brightwater.Engine.Rendering.Surfaces;
+using SkiaSharp;
+
+namespace Brightwater.Engine.Rendering;
+
+/// <summary>What turns the engine's description of a frame into pixels.</summary>
+public interface IGraphicsDevice
+{
+    /// <summary>Whether the processor does the drawing, in which case costly refinements are left out.</summary>
+    bool IsSoftware { get; }
+
+    /// <summary>Draws one view into its target texture.</summary>
+    void Draw(RenderView view);
+
+    /// <summary>Draws the frame and the canvas at the screen's size, and reads the pixels back.</summary>
+    SKImage Capture(RenderFrame frame, bool withCanvas);
+
+    /// <summary>A live view of the texture, for the canvas.</summary>
+    SKImage ImageOf(RenderTexture texture);
+
+    /// <summary>A lasting copy of the texture's pixels.</summary>
+    SKImage Read(RenderTexture texture);
+}
+
+/// <summary>A renderer that moves on by itself, once a frame.</summary>
+internal interface ISimulated
+{
+    void Simulate();
+}
+
+/// <summary>Keeps track of everything drawable and describes each frame. All of it works with no device at all.</summary>
+public static class Graphics
+{
+    private static readonly List<Renderer> renderers = [];
+    private static readonly List<ISimulated> simulated = [];
+    private static readonly List<LooseMesh> looseMeshes = [];
+    private static RenderFrame frame = new();
+    private static RenderView extraView = new();
+    private static long looseFrame;
+
+    static Graphics() =>
+        Runtime.OnReset(() =>
+        {
+            renderers.Clear();
+            simulated.Clear();
+            looseMeshes.Clear();
+            (frame, extraView) = (new RenderFrame(), new RenderView());
+        });
+
+    /// <summary>Null when running without graphics. Like the window, it outlives a reset.</summary>
+    public static IGraphicsDevice? Device { get; set; }
+
+    /// <summary>Rises with every description, so that work shared by its views is done once.</summary>
+    internal static long PictureCount { get; private set; }
+
+    internal static List<Renderer> Renderers => renderers;
+
+    internal static List<LooseMesh> LooseMeshes
+    {
+        get
+        {
+            if (looseFrame != Time.FrameCount)
+                looseMeshes.Clear();
+            looseFrame = Time.FrameCount;
+            return looseMeshes;
+        }
+    }
+
+    /// <summary>Draws a mesh in this frame only, without an object.</summary>
+    public static void DrawMesh(
+        Mesh mesh,
+        Matrix4x4 matrix,
+        Material material,
+        int layer = 0,
+        MaterialValues values = default
+    ) => LooseMeshes.Add(new LooseMesh(mesh, matrix, material, layer, values));
+
+    /// <summary>All that the cameras see now. The result is reused by the next call.</summary>
+    public static RenderFrame Describe()
+    {
+        PictureCount++;
+        frame.Fill();
+        return frame;
+    }
+
+    /// <summary>A picture of the screen as it is now; null without graphics.</summary>
+    public static Texture? Capture(bool withCanvas = true) =>
+        Device is null ? null : new Texture("Screen", Device.Capture(Describe(), withCanvas));
+
+    internal static void Render(Camera camera)
+    {
+        if (Device is null || camera.Target is null)
+            return;
+
+        PictureCount++;
+        extraView.Fill(camera);
+        Device.Draw(extraView);
+    }
+
+    /// <summary>Moves particles and trails on, and reports what has come into view.</summary>
+    internal static void Advance()
+    {
+        PictureCount++;
+        for (var i = 0; i < simulated.Count; i++)
+            simulated[i].Simulate();
+        VisibilityGroup.RefreshAll();
+    }
+
+    internal static void Enlist(Renderer renderer)
+    {
+        renderer.Slot = renderers.Count;
+        renderers.Add(renderer);
+        if (renderer is ISimulated moving)
+            simulated.Add(moving);
+    }
+
+    internal static void Dismiss(Renderer renderer)
+    {
+        var slot = renderer.Slot;
+        if (slot >= renderers.Count || renderers[slot] != renderer)
+            return;
+
+        renderers[slot] = renderers[^1];
+        renderers[slot].Slot = slot;
+        renderers.RemoveAt(renderers.Count - 1);
+        if (renderer is ISimulated moving)
+            simulated.Remove(moving);
+    }
+
+    internal readonly record struct LooseMesh(
+        Mesh Mesh,
+        Matrix4x4 Matrix,
+        Material Material,
+        int Layer,
+        MaterialValues Values
+    );
+}

@@ -1,0 +1,117 @@
+using Brightwater.Engine.Rendering.Drawing;
+using Brightwater.Engine.Rendering.Surfaces;
+
+namespace Brightwater.Engine.Rendering;
+
+/// <summary>Draws a mesh bent by bones, wherever they are. Only those in sight are posed, once a frame.</summary>
+public sealed class SkinnedMeshRenderer : Renderer
+{
+    // Limbs swing out beyond the mesh as it was modelled.
+    private const float Reach = 1.25f;
+
+    [NotCopied]
+    private Mesh? posed;
+
+    [NotCopied]
+    private Mesh? posedFrom;
+
+    [NotCopied]
+    private Matrix4x4[]? palette;
+
+    [NotCopied]
+    private int posedVersion;
+
+    [NotCopied]
+    private long posedFor;
+
+    /// <summary>Has bone weights, and a bind pose for each of <see cref="Bones"/>.</summary>
+    public Mesh? Mesh { get; set; }
+
+    public Transform[] Bones { get; set; } = [];
+
+    /// <summary>What the bounds follow when the bones can leave this object, as a ragdoll's hips do.</summary>
+    public Transform? RootBone { get; set; }
+
+    public override Bounds Bounds
+    {
+        get
+        {
+            var local = Mesh?.Bounds ?? default;
+            var centre = RootBone?.Position ?? Transform.TransformPoint(local.Center);
+            var radius = (local.Extents * Transform.LossyScale).Length() * Reach;
+            return new Bounds(centre, new Vector3(radius * 2));
+        }
+    }
+
+    internal override bool HasContent => Mesh is { IndexCount: > 0 };
+
+    /// <summary>Takes the bones as they stand now for the mesh's rest pose.</summary>
+    public void BindAtRest()
+    {
+        var meshToWorld = Transform.LocalToWorld;
+        Mesh!.BindPoses =
+        [
+            .. Bones.Select(bone =>
+                Matrix4x4.Invert(bone.LocalToWorld, out var toBone) ? meshToWorld * toBone : Matrix4x4.Identity
+            ),
+        ];
+    }
+
+    /// <summary>The mesh as the bones hold it now, in world space. The next pose overwrites it.</summary>
+    public Mesh Pose()
+    {
+        var rest = Mesh!;
+        posed ??= new Mesh("Posed");
+        if (posedFrom != rest || posedVersion != rest.Version)
+        {
+            posed.Set(rest.Vertices, rest.Indices);
+            (posedFrom, posedVersion) = (rest, rest.Version);
+        }
+
+        Skin(rest.Vertices, rest.BoneWeights, FillPalette(rest.BindPoses), posed.EditVertices());
+        return posed;
+    }
+
+    internal override void Describe(RenderView view)
+    {
+        if (Mesh!.BoneWeights.Length < Mesh.VertexCount || Bones.Length == 0)
+        {
+            view.Add(this, Mesh, Transform.DrawnMatrix);
+            return;
+        }
+
+        if (posedFor != Graphics.PictureCount || posed is null)
+            Pose();
+        posedFor = Graphics.PictureCount;
+        view.Add(this, posed!, Matrix4x4.Identity);
+    }
+
+    protected override void OnDestroy() => posed?.Release();
+
+    private Matrix4x4[] FillPalette(Matrix4x4[] bindPoses)
+    {
+        if (palette?.Length != bindPoses.Length)
+            palette = new Matrix4x4[bindPoses.Length];
+        for (var i = 0; i < palette.Length; i++)
+            palette[i] = i < Bones.Length ? bindPoses[i] * Bones[i].DrawnMatrix : Transform.DrawnMatrix;
+        return palette;
+    }
+
+    // Done here rather than in a shader: a software driver indexes a bone table far more slowly than this does.
+    private static void Skin(ReadOnlySpan<Vertex> rest, BoneWeight[] weights, Matrix4x4[] bones, Span<Vertex> result)
+    {
+        for (var i = 0; i < rest.Length; i++)
+        {
+            ref readonly var weight = ref weights[i];
+            var matrix = bones[weight.Bone0];
+            if (weight.Weight0 < 1)
+            {
+                matrix = matrix * weight.Weight0 + bones[weight.Bone1] * weight.Weight1;
+                if (weight.Weight2 > 0)
+                    matrix += bones[weight.Bone2] * weight.Weight2 + bones[weight.Bone3] * weight.Weight3;
+            }
+            result[i].Position = Vector3.Transform(rest[i].Position, matrix);
+            result[i].Normal = Vector3.TransformNormal(rest[i].Normal, matrix);
+        }
+    }
+}

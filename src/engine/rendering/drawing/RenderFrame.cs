@@ -1,0 +1,59 @@
+using Brightwater.Engine.Rendering.Atmosphere;
+
+namespace Brightwater.Engine.Rendering.Drawing;
+
+/// <summary>Everything to draw for one picture on the screen.</summary>
+public sealed class RenderFrame
+{
+    private readonly List<RenderView> pool = [];
+
+    /// <summary>Views that draw into textures, which the rest may show.</summary>
+    public List<RenderView> TextureViews { get; } = [];
+
+    /// <summary>Views of the world, from the farthest to the nearest. Only the first one clears the picture.</summary>
+    public List<RenderView> ScreenViews { get; } = [];
+
+    public List<RenderView> ViewsOverCanvas { get; } = [];
+    public SunShadows Shadows { get; } = new();
+    public LampMap Lamps { get; } = new();
+
+    internal void Fill()
+    {
+        TextureViews.Clear();
+        ScreenViews.Clear();
+        ViewsOverCanvas.Clear();
+
+        var cameras = Camera.All;
+        var firstSeen = LastToClearTheScreen(cameras);
+        var screenLayers = LayerMask.None;
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
+            var views =
+                camera.Target is not null ? TextureViews
+                : camera.OverCanvas ? ViewsOverCanvas
+                : ScreenViews;
+            if (views == ScreenViews && i < firstSeen)
+                continue;
+
+            while (pool.Count <= i)
+                pool.Add(new RenderView());
+            pool[i].Fill(camera);
+            views.Add(pool[i]);
+            if (views == ScreenViews)
+                screenLayers |= camera.Mask;
+        }
+
+        var nearest = ScreenViews.Count > 0 ? ScreenViews[^1] : null;
+        Shadows.Fill(nearest, screenLayers);
+        Lamps.Fill(nearest);
+    }
+
+    private static int LastToClearTheScreen(IReadOnlyList<Camera> cameras)
+    {
+        var index = cameras.Count - 1;
+        while (index > 0 && cameras[index] is not { Target: null, OverCanvas: false, Clear: not ClearMode.Depth })
+            index--;
+        return index;
+    }
+}

@@ -1,0 +1,225 @@
+using System.Runtime.InteropServices;
+using Brightwater.Engine.Rendering.Atmosphere;
+using Brightwater.Engine.Rendering.Surfaces;
+
+namespace Brightwater.Engine.Rendering.Drawing;
+
+/// <summary>A run of a mesh's triangles with all that is needed to draw it.</summary>
+public struct DrawItem
+{
+    public Mesh Mesh;
+    public int FirstIndex;
+    public int IndexCount;
+    public Material Material;
+    public Texture? Texture;
+    public Matrix4x4 Matrix;
+    public MaterialValues Values;
+
+    public readonly bool IsMirrored => Matrix.GetDeterminant() < 0;
+
+    /// <summary>Whether the two differ only in what each instance of one draw call carries for itself.</summary>
+    public readonly bool SharesCallWith(in DrawItem other) =>
+        Mesh == other.Mesh
+        && Material == other.Material
+        && Texture == other.Texture
+        && FirstIndex == other.FirstIndex
+        && IndexCount == other.IndexCount
+        && IsMirrored == other.IsMirrored;
+}
+
+/// <summary>Things to draw, read back in the order of their keys.</summary>
+public sealed class DrawList
+{
+    private readonly List<DrawItem> items = [];
+    private readonly List<long> keys = [];
+    private readonly List<int> order = [];
+
+    public int Count => items.Count;
+
+    public ref readonly DrawItem this[int index] => ref CollectionsMarshal.AsSpan(items)[order[index]];
+
+    internal void Add(in DrawItem item, long key)
+    {
+        order.Add(items.Count);
+        items.Add(item);
+        keys.Add(key);
+    }
+
+    internal void Sort() => CollectionsMarshal.AsSpan(keys).Sort(CollectionsMarshal.AsSpan(order));
+
+    internal void Clear()
+    {
+        items.Clear();
+        keys.Clear();
+        order.Clear();
+    }
+}
+
+/// <summary>What one camera, or the sun, sees: culled, sorted and ready to draw.</summary>
+public sealed class RenderView
+{
+    // Culling goes by true poses, which are up to one physics step ahead of the drawn ones.
+    private const float CullMargin = 1f;
+
+    // Radius over half the view's height, below which a thing is a speck of a pixel or two.
+    private const float SmallestShare = 0.002f;
+
+    private Frustum frustum;
+    private Vector3 forward;
+
+    public Lens Lens { get; private set; }
+    public Lighting Lighting { get; private set; } = Lighting.Studio;
+    public ClearMode Clear { get; private set; }
+    public Color Background { get; private set; }
+    public RenderTexture? Target { get; private set; }
+
+    /// <summary>Front to back, with like things side by side.</summary>
+    public DrawList Solid { get; } = new();
+
+    public DrawList Water { get; } = new();
+
+    /// <summary>Back to front.</summary>
+    public DrawList SeeThrough { get; } = new();
+
+    /// <summary>Geometry made for this view alone, such as whatever turns to face it.</summary>
+    internal Mesh Scratch { get; } = new("View scratch");
+
+    internal void Fill(Camera camera)
+    {
+        var lens = camera.DrawnLens;
+        var mask = camera.Mask;
+        Begin(lens, camera.Lighting ?? Sky.LightingAt(lens.Position), camera.Clear, camera.Background, camera.Target);
+        foreach (var renderer in Graphics.Renderers)
+        {
+            if (
+                renderer.Shadows != ShadowCasting.Only
+                && mask.Contains(renderer.SceneObject.Layer)
+                && Sees(renderer, lens.Position)
+            )
+                renderer.Describe(this);
+        }
+        foreach (var loose in Graphics.LooseMeshes)
+        {
+            var bounds = loose.Mesh.Bounds.Transformed(loose.Matrix);
+            if (mask.Contains(loose.Layer) && frustum.Intersects(bounds))
+                Add(ItemOf(loose.Mesh, loose.Material, loose.Matrix, loose.Values), bounds, 0);
+        }
+        End();
+    }
+
+    internal void Begin(
+        Lens lens,
+        Lighting lighting,
+        ClearMode clear = ClearMode.Depth,
+        Color background = default,
+        RenderTexture? target = null
+    )
+    {
+        (Lens, Lighting, Clear, Background, Target) = (lens, lighting, clear, background, target);
+        frustum = new Frustum(lens.ViewProjection);
+        forward = lens.Forward;
+        Solid.Clear();
+        Water.Clear();
+        SeeThrough.Clear();
+        Scratch.Clear();
+    }
+
+    internal void End()
+    {
+        Solid.Sort();
+        Water.Sort();
+        SeeThrough.Sort();
+    }
+
+    /// <param name="eye">Where the renderer's own distance limit is measured from.</param>
+    internal bool Sees(Renderer renderer, Vector3 eye)
+    {
+        if (!renderer.HasContent)
+            return false;
+
+        var bounds = renderer.Bounds;
+        if (!frustum.Intersects(bounds, CullMargin))
+            return false;
+
+        var distance = DistanceTo(bounds, eye);
+        return distance <= renderer.MaxDistance
+            && bounds.Extents.Length() >= Lens.HalfSizeAt(distance).Y * SmallestShare;
+    }
+
+    internal void Add(Renderer renderer, Mesh mesh, in Matrix4x4 matrix) =>
+        Add(renderer, mesh, matrix, renderer.Values);
+
+    internal void Add(Renderer renderer, Mesh mesh, in Matrix4x4 matrix, in MaterialValues values) =>
+        Add(ItemOf(mesh, renderer.Material, matrix, values), renderer.Bounds, renderer.SortingOrder);
+
+    /// <summary>Draws what has been added to <see cref="Scratch"/> since <paramref name="firstIndex"/>.</summary>
+    internal void AddScratch(Renderer renderer, int firstIndex, Texture? texture)
+    {
+        var item = ItemOf(Scratch, renderer.Material, Matrix4x4.Identity, renderer.Values);
+        (item.FirstIndex, item.IndexCount, item.Texture) = (firstIndex, Scratch.IndexCount - firstIndex, texture);
+        Add(item, renderer.Bounds, renderer.SortingOrder);
+    }
+
+    internal void AddScratchQuad(
+        Vector3 centre,
+        Vector3 right,
+        Vector3 up,
+        PackedColor color,
+        Vector2 topLeft,
+        Vector2 bottomRight
+    )
+    {
+        var normal = -forward;
+        Scratch.AddQuad(
+            new Vertex(centre - right + up, normal, color, topLeft),
+            new Vertex(centre + right + up, normal, color, new Vector2(bottomRight.X, topLeft.Y)),
+            new Vertex(centre + right - up, normal, color, bottomRight),
+            new Vertex(centre - right - up, normal, color, new Vector2(topLeft.X, bottomRight.Y))
+        );
+    }
+
+    private static DrawItem ItemOf(Mesh mesh, Material material, in Matrix4x4 matrix, in MaterialValues values) =>
+        new()
+        {
+            Mesh = mesh,
+            IndexCount = mesh.IndexCount,
+            Material = material,
+            Texture = material.Texture,
+            Matrix = matrix,
+            Values = values,
+        };
+
+    private static float DistanceTo(Bounds bounds, Vector3 point) => MathF.Sqrt(bounds.DistanceSquared(point));
+
+    private void Add(in DrawItem item, Bounds bounds, int sortingOrder)
+    {
+        var material = item.Material;
+        if (item.IndexCount == 0 || (material.NightOnly && Lighting.Night <= 0))
+            return;
+
+        if (material.Shading == Shading.Water)
+            Water.Add(item, 0);
+        else if (material.IsSeeThrough)
+            SeeThrough.Add(item, BackToFront(material, sortingOrder, bounds));
+        else
+            Solid.Add(item, FrontToBack(item, bounds));
+    }
+
+    private long BackToFront(Material material, int sortingOrder, Bounds bounds)
+    {
+        const float StepsPerMetre = 1000;
+        // Among equals a decal goes first, since it lies on the ground under whatever else is see-through.
+        var rank = (material.Order + (long)sortingOrder) * 2 + (material.IsDecal ? 0 : 1);
+        return (rank << 33) - (int)(Vector3.Dot(bounds.Center - Lens.Position, forward) * StepsPerMetre);
+    }
+
+    private long FrontToBack(in DrawItem item, Bounds bounds)
+    {
+        // Bands of distance rather than distances, so that copies of one mesh still end up side by side. Flat things
+        // go after the rest of their band: the ground hides nothing, and much of it is hidden.
+        var band = (long)MathF.Log2(1 + DistanceTo(bounds, Lens.Position) / 8);
+        var isFlat = bounds.Extents.Y * 20 < bounds.Extents.X;
+        var rank = isFlat ? band * 2 + 5 : band * 2;
+        return rank << 52 | (item.Material.Id & 0xFFFFFL) << 32 | (uint)item.Mesh.Id;
+    }
+}

@@ -1,0 +1,26 @@
+namespace Brightwater.Engine.Rendering.Surfaces;
+
+/// <summary>
+/// Something the graphics device keeps a copy of. The copy goes when the resource is released or is no longer
+/// referenced; a released resource that is drawn again is simply uploaded again.
+/// </summary>
+public abstract class GraphicsResource(string name) : ISharedAsset
+{
+    public string Name { get; set; } = name;
+
+    /// <summary>Rises with every change of content, which tells the device that its copy is stale.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>The device's own copy. Only the device touches it.</summary>
+    public IDisposable? DeviceCopy { get; set; }
+
+    public virtual void Release()
+    {
+        DeviceCopy?.Dispose();
+        DeviceCopy = null;
+    }
+
+    public override string ToString() => Name;
+
+    protected void MarkChanged() => Version++;
+}

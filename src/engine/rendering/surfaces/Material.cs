@@ -1,0 +1,108 @@
+using System.Threading;
+
+namespace Brightwater.Engine.Rendering.Surfaces;
+
+/// <summary>How a surface takes its colour.</summary>
+public enum Shading
+{
+    Lit,
+    Unlit,
+
+    /// <summary>Open water. A vertex's Uv.X is its distance from the shore in metres, which places shallows and foam.</summary>
+    Water,
+}
+
+/// <summary>How a surface combines with what is behind it.</summary>
+public enum Blending
+{
+    Opaque,
+
+    /// <summary>Opaque, with holes where alpha is under a half.</summary>
+    Cutout,
+    Alpha,
+    Additive,
+}
+
+/// <summary>What a mesh is drawn with. Its colour, its texture and the vertex colours are multiplied together.</summary>
+public sealed class Material(string name = "Material") : ISharedAsset
+{
+    private static int lastId;
+
+    /// <summary>Lit and opaque, coloured by its vertices alone: right for nearly everything. Shared, so leave it as it is.</summary>
+    public static Material Standard { get; } = new("Standard");
+
+    /// <summary>Lit, and as see-through as its vertices' alpha says.</summary>
+    public static Material Glass { get; } = new("Glass") { Blending = Blending.Alpha };
+
+    public static Material Unlit { get; } = new("Unlit") { Shading = Shading.Unlit };
+
+    /// <summary>Unlit, see-through and two-sided: lines, markers, sprites.</summary>
+    public static Material Translucent { get; } =
+        new("Translucent")
+        {
+            Shading = Shading.Unlit,
+            Blending = Blending.Alpha,
+            TwoSided = true,
+        };
+
+    /// <summary>Adds its light to the picture: beams and halos.</summary>
+    public static Material Additive { get; } =
+        new("Additive")
+        {
+            Shading = Shading.Unlit,
+            Blending = Blending.Additive,
+            TwoSided = true,
+        };
+
+    public static Material Water { get; } = new("Water") { Shading = Shading.Water, TwoSided = true };
+
+    public int Id { get; private set; } = Interlocked.Increment(ref lastId);
+    public string Name { get; set; } = name;
+    public Shading Shading { get; set; }
+    public Blending Blending { get; set; }
+    public Color Color { get; set; } = Color.White;
+    public Texture? Texture { get; set; }
+
+    /// <summary>Lays the texture over the vertex colours by its alpha instead, so one facade serves every wall colour.</summary>
+    public bool TextureOverlays { get; set; }
+
+    /// <summary>With <see cref="TextureOverlays"/>, how glossy the texture's darker parts are: panes, not their frames.</summary>
+    public float OverlayGloss { get; set; }
+
+    /// <summary>Light given off after dusk, on the same uv as the texture.</summary>
+    public Texture? GlowMap { get; set; }
+
+    /// <summary>Fades a see-through surface in at dusk and leaves it out by day: halos and beams.</summary>
+    public bool NightOnly { get; set; }
+
+    public Vector2 Tiling { get; set; } = Vector2.One;
+    public bool TwoSided { get; set; }
+
+    /// <summary>Switch off to draw through everything.</summary>
+    public bool TestsDepth { get; set; } = true;
+
+    public bool Fogged { get; set; } = true;
+
+    /// <summary>Wins over the surface it lies on, at any distance: road markings, tyre marks, blob shadows.</summary>
+    public bool IsDecal { get; set; }
+
+    /// <summary>Makes an unlit surface, such as smoke, darken with the evening.</summary>
+    public bool FollowsDaylight { get; set; }
+
+    /// <summary>See-through things are drawn by rising order, and back to front within one order.</summary>
+    public int Order { get; set; }
+
+    /// <summary>Above 0, a pixel is covered once only by all that share this number, so overlapping areas read as one.</summary>
+    public int StencilGroup { get; set; }
+
+    public bool IsSeeThrough => Blending is Blending.Alpha or Blending.Additive;
+
+    public Material Copy()
+    {
+        var copy = (Material)MemberwiseClone();
+        copy.Id = Interlocked.Increment(ref lastId);
+        return copy;
+    }
+
+    public override string ToString() => Name;
+}
