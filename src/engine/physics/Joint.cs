@@ -91,6 +91,7 @@ public sealed class SwingTwistJoint : Joint
     /// <summary>The middle of the cone, in this object's space at rest; the limb's own axis when null.</summary>
     public Vector3? SwingCenter { get; init; }
 
+    /// <summary>Degrees. The stops widen as the limb swings out, by a third at 80 degrees.</summary>
     public float MinTwist { get; init; } = -20f;
     public float MaxTwist { get; init; } = 20f;
 

@@ -215,5 +215,6 @@ public static class PhysicsWorld
         Triggers triggers = Triggers.Hit
     ) => Queries.Check(Probe.Capsule(pointA, pointB, radius), new QueryFilter(mask, triggers));
 
-    internal static void Step(float delta) => Simulation.Current.Step(delta);
+    /// <summary>The frame loop calls this between the behaviours' physics steps and the routines that wait for one.</summary>
+    public static void Step(float delta) => Simulation.Current.Step(delta);
 }

@@ -1,3 +1,4 @@
+using Brightwater.Engine.Animation.Humanoid;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -33,10 +34,15 @@ internal sealed class ContactFilter(World world, LayerTable layers) : IBroadPhas
     )
     {
         var (a, b) = (ColliderShape.Of(shapeA), ColliderShape.Of(shapeB));
-        if (!IsDynamic(a) && CatchesOnSeam(b, a, pointA, normal, penetration))
+        if (!IsDynamic(a) && !SmoothSeam(b, a, ref pointB, ref pointA, ref normal, ref penetration))
             return false;
-        if (!IsDynamic(b) && CatchesOnSeam(a, b, pointB, -normal, penetration))
-            return false;
+        if (!IsDynamic(b))
+        {
+            var towardsA = -normal;
+            if (!SmoothSeam(a, b, ref pointA, ref pointB, ref towardsA, ref penetration))
+                return false;
+            normal = -towardsA;
+        }
 
         Accepted.Add((a, b));
         var deepest = MathF.Min(DeepestCorrected(a), DeepestCorrected(b));
@@ -56,15 +62,31 @@ internal sealed class ContactFilter(World world, LayerTable layers) : IBroadPhas
                 + body.MaxDepenetrationVelocity * Time.PhysicsStep / ContactData.Contact.BiasFactor
             : float.PositiveInfinity;
 
-    private bool CatchesOnSeam(ColliderShape mover, ColliderShape scenery, Vector3 point, Vector3 normal, float depth)
+    /// <summary>Flattens a contact that caught on a seam. False when nothing is left of it.</summary>
+    private bool SmoothSeam(
+        ColliderShape mover,
+        ColliderShape scenery,
+        ref JVector onMover,
+        ref JVector onScenery,
+        ref JVector normal,
+        ref float depth
+    )
     {
         var seams = mover.Seams ??= new SeamFilter();
-        if (seams.IsGhost(scenery, normal, step))
+        var isTouching = depth > -ContactData.Contact.BreakThreshold;
+        if (seams.FaceHiding(scenery, normal, step) is not { } face)
+        {
+            if (isTouching)
+                seams.Remember(scenery, onScenery, normal, step);
             return true;
+        }
+        if (!isTouching || !face.ContinuesOn(scenery))
+            return false;
 
-        if (depth > -ContactData.Contact.BreakThreshold)
-            seams.Remember(scenery, point, normal, step);
-        return false;
+        normal = face.Normal;
+        depth = MathF.Max(0f, Vector3.Dot(face.Point - (Vector3)onMover, face.Normal));
+        onScenery = onMover + normal * depth;
+        return true;
     }
 
     private void RegisterShallower(

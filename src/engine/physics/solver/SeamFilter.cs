@@ -12,8 +12,9 @@ internal sealed class SeamFilter
 
     private readonly Face[] faces = new Face[RememberedFaces];
 
+    /// <summary>The remembered face that makes this contact a ghost, if any.</summary>
     /// <param name="normal">From the scenery towards the moving shape.</param>
-    public bool IsGhost(ColliderShape scenery, Vector3 normal, int step)
+    public Face? FaceHiding(ColliderShape scenery, Vector3 normal, int step)
     {
         foreach (ref readonly var face in faces.AsSpan())
         {
@@ -21,10 +22,10 @@ internal sealed class SeamFilter
                 continue;
             if (Vector3.Dot(face.Normal, normal) > SameNormalCosine)
                 continue;
-            if (Vector3.Dot(scenery.WorldSupport(face.Normal) - face.Point, face.Normal) < FlushTolerance)
-                return true;
+            if (face.RiseOf(scenery) < FlushTolerance)
+                return face;
         }
-        return false;
+        return null;
     }
 
     public void Remember(ColliderShape scenery, Vector3 point, Vector3 normal, int step)
@@ -46,5 +47,11 @@ internal sealed class SeamFilter
         faces[slot] = new Face(scenery, point, normal, step);
     }
 
-    private readonly record struct Face(ColliderShape? Source, Vector3 Point, Vector3 Normal, int Step);
+    public readonly record struct Face(ColliderShape? Source, Vector3 Point, Vector3 Normal, int Step)
+    {
+        public float RiseOf(ColliderShape scenery) => Vector3.Dot(scenery.WorldSupport(Normal) - Point, Normal);
+
+        public bool ContinuesOn(ColliderShape scenery) =>
+            RiseOf(scenery) > -FlushTolerance && scenery.HasFace(scenery.ToFrame(Normal));
+    }
 }

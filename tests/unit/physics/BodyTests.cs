@@ -1,0 +1,223 @@
+using Brightwater.Engine.Physics;
+using Brightwater.Testing;
+using static Brightwater.Testing.Physics.PhysicsProps;
+
+namespace Brightwater.UnitTests.Physics;
+
+public sealed class BodyTests : EngineTest
+{
+    private const float Step = 0.02f;
+
+    [Fact]
+    public void A_body_falls_freely_and_drag_slows_it()
+    {
+        var stone = Crate(Vector3.Zero);
+        var feather = Crate(Vector3.Right * 5);
+        feather.Drag = 4;
+
+        RunSteps(150);
+
+        Assert.Equal(-9.81f * 3, stone.Velocity.Y, 0.01f);
+        Assert.Equal(-9.81f * Step * Step * 150 * 151 / 2, stone.Position.Y, 0.01f);
+        Assert.Equal(-9.81f * (1 - 4 * Step) / 4, feather.Velocity.Y, 0.01f);
+    }
+
+    [Theory]
+    [InlineData(ForceMode.Force, 2, 0.1f, 0.6f)]
+    [InlineData(ForceMode.Force, 10, 0.02f, 0.12f)]
+    [InlineData(ForceMode.Impulse, 2, 5, 30)]
+    [InlineData(ForceMode.Impulse, 10, 1, 6)]
+    [InlineData(ForceMode.Acceleration, 2, 0.2f, 0.2f)]
+    [InlineData(ForceMode.Acceleration, 10, 0.2f, 0.2f)]
+    [InlineData(ForceMode.VelocityChange, 2, 10, 10)]
+    [InlineData(ForceMode.VelocityChange, 10, 10, 10)]
+    public void Each_force_mode_has_its_effect(ForceMode mode, float mass, float speed, float spin)
+    {
+        var body = Floating(mass);
+
+        body.AddForce(Vector3.Right * 10, mode);
+        body.AddTorque(Vector3.Up * 10, mode);
+        RunSteps(2);
+
+        Assert.Equal(speed, body.Velocity.X, 1e-4f);
+        Assert.Equal(spin, body.AngularVelocity.Y, 1e-3f);
+    }
+
+    [Fact]
+    public void An_off_centre_impulse_turns_the_body_and_survives_a_velocity_write()
+    {
+        var body = Floating(mass: 6);
+
+        body.AddForceAtPosition(Vector3.Forward * 3, Vector3.Right * 0.5f, ForceMode.Impulse);
+        body.Velocity = Vector3.Up;
+        RunSteps(1);
+
+        Assert.True(body.Velocity.IsNear(new Vector3(0, 1, 0.5f)));
+        Assert.Equal(-1.5f, body.AngularVelocity.Y, 1e-3f);
+    }
+
+    [Fact]
+    public void A_body_turns_about_its_centre_of_mass_and_only_on_free_axes()
+    {
+        var body = Floating(mass: 1);
+        body.CenterOfMass = Vector3.Right;
+        body.Locks = AxisLocks.RotationX | AxisLocks.RotationZ;
+
+        body.AngularVelocity = new Vector3(2, MathF.PI, 2);
+        RunSteps(50);
+
+        Assert.InRange(Vector3.Distance(body.Position, Vector3.Right * 2), 0, 0.01f);
+    }
+
+    [Theory]
+    [InlineData(25, 0)]
+    [InlineData(40, 1.797f)]
+    public void A_box_holds_on_a_slope_until_it_is_steeper_than_its_friction(float degrees, float acceleration)
+    {
+        var tilt = Quaternion.Euler(degrees, 0, 0);
+        Block(tilt * Vector3.Down / 2, new Vector3(20, 1, 80)).Transform.Rotation = tilt;
+        var box = Crate(tilt * Vector3.Up * 0.249f, size: new Vector3(1, 0.5f, 1));
+        box.Rotation = tilt;
+        RunSteps(25);
+        var before = box.Velocity.Length();
+
+        RunSteps(50);
+
+        Assert.Equal(acceleration, box.Velocity.Length() - before, 0.1f);
+    }
+
+    [Theory]
+    [InlineData(0.05f)]
+    [InlineData(1.5f)]
+    public void A_body_at_100_metres_a_second_does_not_pass_a_thin_wall(float radius)
+    {
+        Block(Vector3.Forward * 21.3f, new Vector3(20, 20, 0.02f));
+        var ball = Ball(Vector3.Zero, radius);
+        ball.ContinuousDetection = true;
+
+        ball.Velocity = Vector3.Forward * 100;
+        RunSteps(25);
+
+        Assert.InRange(ball.Position.Z, 19, 21.3f);
+    }
+
+    [Theory]
+    [InlineData(true, 2)]
+    [InlineData(true, 7)]
+    [InlineData(false, 7)]
+    [InlineData(false, 30)]
+    public void A_sliding_shape_does_not_hop_at_seams(bool isCapsule, float speed)
+    {
+        for (var i = 0; i < 10; i++)
+            Block(new Vector3(0, -0.5f, i * 2), new Vector3(4, 1, 2));
+        TriangleFloor(new Vector3(-10.3f, 0, 19), cells: 20, cellSize: 1.5f);
+        var slider = At("Slider", Vector3.Up * 0.891f);
+        Collider shape = isCapsule
+            ? new CapsuleCollider { Radius = 0.3f, Height = 1.8f }
+            : new BoxCollider { Size = new Vector3(1, 1.8f, 1) };
+        slider.Add(shape).Material = PhysicsMaterial.Frictionless;
+        var body = slider.Add(new Body { Locks = AxisLocks.Rotation });
+        RunSteps(5);
+
+        body.Velocity = Vector3.Forward * speed;
+        for (var step = 0; step < 45 / speed / Step; step++)
+        {
+            RunSteps(1);
+            Assert.True(MathF.Abs(body.Velocity.Y) < 0.05f, $"{body.Velocity} at {body.Position}");
+        }
+
+        Assert.Equal(speed, body.Velocity.Z, 0.05f);
+    }
+
+    [Fact]
+    public void A_stuck_body_is_eased_out_no_faster_than_its_cap()
+    {
+        Ground();
+        var box = Crate(Vector3.Up * 0.1f);
+        box.MaxDepenetrationVelocity = 0.2f;
+
+        RunSteps(50);
+
+        Assert.InRange(box.Position.Y, 0.15f, 0.31f);
+    }
+
+    [Fact]
+    public void A_kinematic_body_and_a_moved_collider_both_push_a_sleeper()
+    {
+        Ground();
+        var (first, second) = (Crate(new Vector3(0, 0.5f, 2)), Crate(new Vector3(5, 0.5f, 2)));
+        var pusher = Crate(Vector3.Up * 0.5f);
+        pusher.IsKinematic = true;
+        var block = Block(new Vector3(5, 0.5f, 0), Vector3.One);
+        RunSteps(100);
+        Assert.True(first.IsSleeping && second.IsSleeping);
+
+        for (var step = 0; step < 100; step++)
+        {
+            pusher.MovePosition(pusher.Position + Vector3.Forward * 0.03f);
+            block.Transform.Position += Vector3.Forward * 0.03f;
+            RunSteps(1);
+        }
+
+        Assert.Equal(3, pusher.Position.Z, 1e-3f);
+        Assert.InRange(first.Position.Z, 3.9f, 4.2f);
+        Assert.InRange(second.Position.Z, 3.7f, 4.2f);
+    }
+
+    [Fact]
+    public void An_impulse_is_never_lost_to_sleep()
+    {
+        Ground();
+        for (var wait = 20; wait < 35; wait++)
+        {
+            var box = Crate(new Vector3(wait * 3, 0.5f, 0));
+            RunSteps(wait);
+            box.AddForce(Vector3.Up * 5, ForceMode.VelocityChange);
+            RunSteps(10);
+            Assert.True(box.Position.Y > 1.1f, $"after {wait} steps");
+        }
+    }
+
+    [Fact]
+    public void A_reactivated_body_starts_clean()
+    {
+        var body = Floating(mass: 1);
+        body.Velocity = Vector3.One;
+        body.AddForce(Vector3.One, ForceMode.Impulse);
+
+        body.SceneObject.SetActive(false);
+        body.SceneObject.SetActive(true);
+        RunSteps(2);
+
+        Assert.Equal(Vector3.Zero, body.Position);
+    }
+
+    [Fact]
+    public void Numbers_that_are_not_finite_are_refused_by_name()
+    {
+        var body = Floating(mass: 1);
+        Action[] attempts =
+        [
+            () => body.AddForce(Vector3.NaN),
+            () => body.AddTorque(Vector3.PositiveInfinity),
+            () => body.AddForceAtPosition(Vector3.One, Vector3.NaN),
+            () => body.Velocity = Vector3.NaN,
+            () => body.Position = Vector3.NaN,
+        ];
+
+        foreach (var attempt in attempts)
+        {
+            ExpectError("Crate", attempt);
+            RunSteps(1);
+        }
+
+        Assert.Equal(Vector3.Zero, body.Position);
+    }
+
+    private static Body Floating(float mass)
+    {
+        var body = Crate(Vector3.Zero, mass);
+        (body.UseGravity, body.MaxAngularVelocity) = (false, 100);
+        return body;
+    }
+}

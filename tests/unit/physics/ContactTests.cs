@@ -1,0 +1,150 @@
+using Brightwater.Engine.Physics;
+using Brightwater.Testing;
+using static Brightwater.Testing.Physics.PhysicsProps;
+
+namespace Brightwater.UnitTests.Physics;
+
+public sealed class ContactTests : EngineTest
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_dropped_box_enters_once(bool onTriangles)
+    {
+        Collider ground = onTriangles ? TriangleFloor(new Vector3(-5, 0, -5), 10, 1) : Ground();
+        var below = ground.SceneObject.Add<Recorder>();
+        var box = Crate(Vector3.Up * 1.5f, mass: 10);
+        var above = box.SceneObject.Add<Recorder>();
+
+        RunSeconds(3);
+
+        var landing = Assert.Single(above.Collisions);
+        Assert.Same(ground, landing.Collider);
+        Assert.InRange(landing.Contacts[0].Normal.Y, 0.99f, 1.01f);
+        Assert.Equal(4.5f, landing.RelativeVelocity.Y, 0.3f);
+        Assert.Same(box, Assert.Single(below.Collisions).Body);
+        Assert.Equal(0.5f, box.Position.Y, 0.02f);
+    }
+
+    [Theory]
+    [InlineData(10)]
+    [InlineData(45)]
+    public void A_car_that_hits_a_kinematic_post_reports_the_real_impulse_to_both(float speed)
+    {
+        var post = Crate(Vector3.Forward * 10.13f, size: new Vector3(0.3f, 4, 0.3f));
+        post.IsKinematic = true;
+        var car = At("Car", Vector3.Zero).Add(new Body { Mass = 1500, UseGravity = false });
+        var shell = car.SceneObject.AddChild("Shell");
+        shell.Add(new BoxCollider { Size = new Vector3(2, 1, 4) });
+        var (onCar, onShell) = (car.SceneObject.Add<Recorder>(), shell.Add<Recorder>());
+        var onPost = post.SceneObject.Add<Recorder>();
+
+        car.Velocity = Vector3.Forward * speed;
+        RunSteps(60);
+
+        Assert.InRange(onCar.Collisions[0].Impulse.Z / (1500 * speed), -1.05f, -0.9f);
+        Assert.Equal(-speed, onCar.Collisions[0].RelativeVelocity.Z, 0.1f);
+        Assert.Equal(-onCar.Collisions[0].Impulse, onPost.Collisions[0].Impulse);
+        Assert.Same(onCar.Collisions[0], onShell.Collisions[0]);
+    }
+
+    [Fact]
+    public void An_object_may_pool_itself_in_its_own_callback()
+    {
+        var ground = Ground().SceneObject.Add<Recorder>();
+        var pool = new SceneObject("Pool", active: false);
+        var box = Crate(Vector3.Up);
+        var recorder = box.SceneObject.Add<Recorder>();
+        recorder.OnHit = () => box.Transform.SetParent(pool.Transform);
+
+        for (var use = 1; use <= 3; use++)
+        {
+            box.Transform.SetParent(null);
+            box.Position = Vector3.Up;
+            RunSeconds(1);
+            Assert.Equal((use, use), (recorder.Collisions.Count, ground.Collisions.Count));
+        }
+    }
+
+    [Fact]
+    public void Layers_and_ignored_pairs_let_bodies_through()
+    {
+        var ground = Ground();
+        var (byLayer, byPair) = (Crate(Vector3.Up * 0.5f), Crate(new Vector3(3, 0.5f, 0)));
+        PhysicsWorld.IgnoreLayerCollision(0, 5);
+        RunSeconds(2);
+
+        byLayer.SceneObject.Layer = 5;
+        PhysicsWorld.IgnoreCollision(byPair.Require<Collider>(), ground);
+        RunSeconds(1);
+
+        Assert.True(byLayer.Position.Y < -3 && byPair.Position.Y < -3);
+    }
+
+    [Fact]
+    public void A_trigger_tells_both_sides_of_a_body_falling_through()
+    {
+        var zone = Zone();
+        var box = Crate(Vector3.Up * 3).SceneObject.Add<Recorder>();
+
+        RunSeconds(2);
+
+        Assert.Equal(["enter Crate", "exit Crate"], zone.Events);
+        Assert.Equal(["enter Block", "exit Block"], box.Events);
+        Assert.InRange(zone.Stays, 18, 22);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_trigger_notices_bodiless_things_that_appear_or_move_inside(bool visitorIsTrigger)
+    {
+        var zone = Zone();
+        RunSteps(2);
+        var visitor = At("Visitor", Vector3.Zero).Add(new SphereCollider { IsTrigger = visitorIsTrigger });
+        RunSteps(10);
+        Assert.Equal(10, zone.Stays);
+
+        visitor.Transform.Position = Vector3.Right * 5;
+        RunSteps(1);
+        visitor.Transform.Position = Vector3.Zero;
+        RunSteps(1);
+        visitor.SceneObject.SetActive(false);
+        RunSteps(5);
+
+        Assert.Equal(["enter Visitor", "exit Visitor", "enter Visitor"], zone.Events);
+        Assert.Equal(11, zone.Stays);
+    }
+
+    private static Recorder Zone()
+    {
+        var zone = Block(Vector3.Zero, Vector3.One * 2);
+        zone.IsTrigger = true;
+        return zone.SceneObject.Add<Recorder>();
+    }
+
+    private sealed class Recorder
+        : Component,
+            ICollisionListener,
+            ITriggerEnterListener,
+            ITriggerStayListener,
+            ITriggerExitListener
+    {
+        public List<Collision> Collisions { get; } = [];
+        public List<string> Events { get; } = [];
+        public int Stays { get; private set; }
+        public Action? OnHit { get; set; }
+
+        public void OnCollisionEnter(Collision collision)
+        {
+            Collisions.Add(collision);
+            OnHit?.Invoke();
+        }
+
+        public void OnTriggerEnter(Collider other) => Events.Add($"enter {other.SceneObject.Name}");
+
+        public void OnTriggerStay(Collider other) => Stays++;
+
+        public void OnTriggerExit(Collider other) => Events.Add($"exit {other.SceneObject.Name}");
+    }
+}

@@ -1,0 +1,96 @@
+using Brightwater.Engine.Physics;
+using Brightwater.Testing;
+using static Brightwater.Testing.Physics.PhysicsProps;
+
+namespace Brightwater.UnitTests.Physics;
+
+public sealed class JointTests : EngineTest
+{
+    private const float Slack = 5f;
+
+    [Theory]
+    [InlineData(0, 2, 9.8f, false)]
+    [InlineData(0, 5, -8.7f, true)]
+    [InlineData(8, 6, 0, true)]
+    [InlineData(3, -9, 3, true)]
+    public void A_thrown_ragdoll_keeps_its_joints_and_comes_to_rest(float x, float y, float z, bool onTriangles)
+    {
+        if (onTriangles)
+            TriangleFloor(new Vector3(-40, 0, -40), 20, 4);
+        else
+            Ground();
+        var limbs = Ragdoll(Vector3.Up);
+        var joints = limbs
+            .Skip(1)
+            .Select(limb => (Joint: limb.Require<Joint>(), limb.Transform.LocalPosition))
+            .ToList();
+
+        limbs.ForEach(limb => limb.Velocity = new Vector3(x, y, z));
+        RunSeconds(4);
+
+        Assert.All(limbs, limb => Assert.InRange(limb.Velocity.Length(), 0, 0.1f));
+        Assert.All(limbs, limb => Assert.InRange(limb.WorldCenterOfMass.Y, 0.02f, 0.7f));
+        foreach (var (joint, restPosition) in joints)
+        {
+            Assert.InRange(Vector3.Distance(joint.Transform.LocalPosition, restPosition), 0, 0.02f);
+            AssertWithinLimits(joint);
+        }
+    }
+
+    [Fact]
+    public void A_copy_posed_while_kinematic_keeps_the_limits_of_its_rest_pose()
+    {
+        var template = Templates.Create(() => Ragdoll(Vector3.Zero)[0].Transform.Root.SceneObject);
+        var limbs = template.Instantiate().GetAllInChildren<Body>();
+        limbs.ForEach(limb => limb.IsKinematic = true);
+        var shin = limbs.First(limb => limb.SceneObject.Name == "Shin");
+        shin.Transform.LocalRotation = Quaternion.Euler(90, 0, 0);
+        RunSteps(10);
+        Assert.Equal(0.95f, limbs[0].Position.Y);
+
+        shin.IsKinematic = false;
+        for (var step = 0; step < 100; step++)
+        {
+            shin.AddTorque(Vector3.Left * 80, ForceMode.Acceleration);
+            RunSteps(1);
+        }
+
+        Assert.InRange(Quaternion.Angle(shin.Transform.LocalRotation, Quaternion.Identity), 0, Slack);
+    }
+
+    [Fact]
+    public void The_same_inputs_give_the_same_run()
+    {
+        var first = Tumble();
+        Runtime.Reset(Clock);
+        Assert.Equal(first, Tumble());
+
+        List<Vector3> Tumble()
+        {
+            Ground();
+            var bodies = Ragdoll(Vector3.Up * 4);
+            bodies.AddRange(Enumerable.Range(0, 20).Select(i => Crate(new Vector3(i % 3 * 0.4f, 7 + i * 1.2f, 0))));
+            RunSteps(200);
+            return [.. bodies.Select(body => body.Position)];
+        }
+    }
+
+    private static void AssertWithinLimits(Joint joint)
+    {
+        var turn = joint.Transform.LocalRotation;
+        var alongAxis = Vector3.Dot(new Vector3(turn.X, turn.Y, turn.Z), joint.Axis);
+        var twist = 2 * MathF.Asin(alongAxis * Scalar.Sign(turn.W)) * Scalar.RadToDeg;
+        switch (joint)
+        {
+            case HingeJoint hinge:
+                Assert.InRange(twist, hinge.MinAngle - Slack, hinge.MaxAngle + Slack);
+                Assert.InRange(Vector3.Angle(turn * joint.Axis, joint.Axis), 0, Slack);
+                break;
+            case SwingTwistJoint ball:
+                Assert.InRange(Vector3.Angle(turn * ball.Axis, ball.SwingCenter!.Value), 0, ball.SwingLimit + Slack);
+                if (ball.SwingCenter == ball.Axis)
+                    Assert.InRange(twist, ball.MinTwist - Slack, ball.MaxTwist + Slack);
+                break;
+        }
+    }
+}

@@ -1,0 +1,120 @@
+using Brightwater.Engine.Physics;
+using Brightwater.Testing;
+using static Brightwater.Testing.Physics.PhysicsProps;
+
+namespace Brightwater.UnitTests.Physics;
+
+public sealed class QueryTests : EngineTest
+{
+    private static readonly Vector3 Far = new(700, 20, -650);
+
+    [Theory]
+    [InlineData("box", 9.5f)]
+    [InlineData("sphere", 9.5f)]
+    [InlineData("capsule", 9.5f)]
+    [InlineData("lying capsule", 9)]
+    [InlineData("hull", 9.5f)]
+    public void Rays_and_sweeps_meet_each_shape_at_its_surface(string shape, float distance)
+    {
+        var corners = Enumerable.Range(0, 8).Select(i => new Vector3(i & 1, i >> 1 & 1, i >> 2) - Vector3.One / 2);
+        var target = At("Target", Far + Vector3.Forward * 10)
+            .Add<Collider>(
+                shape switch
+                {
+                    "box" => new BoxCollider(),
+                    "sphere" => new SphereCollider(),
+                    "capsule" => new CapsuleCollider(),
+                    "lying capsule" => new CapsuleCollider { Direction = CapsuleAxis.Z },
+                    _ => new MeshCollider { Mesh = CollisionMesh.FromPoints([.. corners]) },
+                }
+            );
+
+        foreach (var isTrigger in new[] { false, true })
+        {
+            target.IsTrigger = isTrigger;
+            Assert.True(PhysicsWorld.Raycast(Far, Vector3.Forward * 3, out var hit));
+            AssertHit(hit, distance);
+            Assert.True(PhysicsWorld.SphereCast(Far, 0.25f, Vector3.Forward, out hit));
+            AssertHit(hit, distance - 0.25f);
+            Assert.True(PhysicsWorld.BoxCast(Far, Vector3.One / 4, Quaternion.Identity, Vector3.Forward, out hit));
+            AssertHit(hit, distance - 0.25f);
+            Assert.True(PhysicsWorld.CapsuleCast(Far - Vector3.Up, Far + Vector3.Up, 0.25f, Vector3.Forward, out hit));
+            AssertHit(hit, distance - 0.25f);
+
+            Assert.Equal(Far.Z + distance, target.ClosestPoint(Far).Z, 0.01f);
+            Assert.False(PhysicsWorld.Raycast(Far, Vector3.Forward, distance - 0.1f));
+            Assert.False(PhysicsWorld.Raycast(target.Transform.Position, Vector3.Forward));
+            Assert.False(PhysicsWorld.SphereCast(target.Transform.Position, 0.1f, Vector3.Forward, out _));
+            Assert.False(PhysicsWorld.Raycast(Far, Vector3.Zero));
+            Assert.Equal(!isTrigger, PhysicsWorld.Raycast(Far, Vector3.Forward, triggers: Triggers.Ignore));
+        }
+
+        void AssertHit(RayHit hit, float expected)
+        {
+            Assert.Same(target, hit.Collider);
+            Assert.Equal(expected, hit.Distance, 0.01f);
+            Assert.Equal(Far.Z + distance, hit.Point.Z, 0.01f);
+            Assert.Equal(-1, hit.Normal.Z, 0.01f);
+        }
+    }
+
+    [Fact]
+    public void Sweeps_stay_exact_on_ground_as_large_as_the_island()
+    {
+        Ground();
+        for (var i = 0; i < 200; i++)
+        {
+            var from = (Rng.InsideUnitSphere * 900).WithY(Rng.Range(0.35f, 3f));
+            Assert.True(PhysicsWorld.SphereCast(from, 0.3f, Vector3.Down, out var hit, 5));
+            Assert.Equal(from.Y - 0.3f, hit.Distance, 0.005f);
+            Assert.True(hit.Normal.Y > 0.999f, $"{hit.Normal} from {from}");
+        }
+    }
+
+    [Fact]
+    public void A_query_sees_changes_made_earlier_in_the_frame()
+    {
+        var carrier = At("Carrier", Vector3.Zero);
+        var box = carrier.AddChild("Box").Add<BoxCollider>();
+        RunSteps(1);
+
+        foreach (var spot in new[] { Vector3.Right * 10, Vector3.Left * 10 })
+        {
+            carrier.Transform.Position = spot;
+            Assert.True(PhysicsWorld.CheckSphere(spot, 0.1f));
+            box.Transform.LocalPosition = Vector3.Up * 3;
+            Assert.False(PhysicsWorld.CheckSphere(spot, 0.1f));
+            box.Size = Vector3.One * 7;
+            Assert.True(PhysicsWorld.CheckSphere(spot, 0.1f));
+            box.SceneObject.Layer = 4;
+            Assert.False(PhysicsWorld.CheckSphere(spot, 0.1f, LayerMask.Of(0)));
+            carrier.SetActive(false);
+            Assert.False(PhysicsWorld.CheckSphere(spot, 0.1f));
+
+            carrier.SetActive(true);
+            (box.Transform.LocalPosition, box.Size, box.SceneObject.Layer) = (Vector3.Zero, Vector3.One, 0);
+            Assert.Same(carrier.GetOrAdd<Body>(), box.AttachedBody);
+            RunSteps(1);
+        }
+    }
+
+    [Fact]
+    public void Buffers_are_filled_nearest_first_with_each_collider_once()
+    {
+        var floor = TriangleFloor(new Vector3(-5, 0, -5), 10, 1);
+        var (low, high) = (Block(Vector3.Up * 2, Vector3.One), Block(Vector3.Up * 5, Vector3.One));
+        var hits = new RayHit[8];
+        var colliders = new Collider[8];
+
+        Assert.Equal(3, PhysicsWorld.RaycastAll(Vector3.Up * 9, Vector3.Down, hits));
+        Assert.Equal([high, low, floor], hits[..3].Select(hit => hit.Collider));
+        Assert.Equal(3, PhysicsWorld.SphereCastAll(Vector3.Up * 5, 1, Vector3.Down, hits));
+        Assert.Equal([0, 1.5f, 4], hits[..3].Select(hit => MathF.Round(hit.Distance, 2)));
+        Assert.Equal(2, PhysicsWorld.OverlapSphere(Vector3.Zero, 3, colliders));
+        Assert.Equal(
+            1,
+            PhysicsWorld.OverlapBox(Vector3.Zero, Vector3.One * 9, Quaternion.Identity, colliders.AsSpan(0, 1))
+        );
+        Assert.Equal(2, PhysicsWorld.OverlapCapsule(Vector3.Up, Vector3.Up * 9, 0.5f, colliders));
+    }
+}
