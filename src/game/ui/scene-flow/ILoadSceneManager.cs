@@ -1,0 +1,19 @@
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Events;
+
+namespace Brightwater.Game.Ui.SceneFlow;
+
+/// <summary>Loads the scenes of the scene database behind the loading screen, and announces their comings and goings.</summary>
+public interface ILoadSceneManager : IBean, IEventController<SceneEvent, SceneEventParametrs>
+{
+    /// <summary>Scenes load in the order asked. Nothing happens while the scene's bundle is still downloading.</summary>
+    void LoadScene(string sceneName, LoadMode loadMode, bool activateAfterLoad);
+
+    /// <summary>Whether the scene is there to be loaded. Asking starts the download of one that is not.</summary>
+    bool IsSceneReady(string sceneName);
+
+    bool IsAnyLocationSceneLoaded();
+
+    /// <summary>Empty when no location is loaded.</summary>
+    string GetCurrentLocationName();
+}
