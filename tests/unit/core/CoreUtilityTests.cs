@@ -1,0 +1,77 @@
+using System.Globalization;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Timing;
+using Brightwater.Game.Core.Utilities;
+using Brightwater.Testing;
+
+namespace Brightwater.UnitTests.Core;
+
+public sealed class CoreUtilityTests : EngineTest
+{
+    [Theory]
+    [InlineData(true, 0.25f, new[] { 1, 5, 9 })]
+    [InlineData(false, 0.25f, new[] { 5, 9 })]
+    [InlineData(true, 0.75f, new[] { 1, 3, 4, 5, 7, 8, 9 })]
+    [InlineData(true, 2.5f, new[] { 1, 2, 3, 4, 5, 6, 7, 8, 9 })]
+    public void A_periodic_procedure_ticks_at_most_once_a_call_and_carries_its_overshoot(
+        bool atOnce,
+        float delta,
+        int[] expected
+    )
+    {
+        var (call, ticks) = (0, new List<int>());
+        var procedure = new SlowUpdateProc(() => ticks.Add(call), 1f, atOnce);
+
+        for (call = 1; call <= 9; call++)
+            procedure.ProceedOnFixedUpdate(delta);
+
+        Assert.Equal(expected, ticks);
+    }
+
+    [Theory]
+    [InlineData(-5, "-5")]
+    [InlineData(9_999, "9999")]
+    [InlineData(12_500, "12.5K")]
+    [InlineData(99_999, "100K")]
+    [InlineData(123_440, "123.4K")]
+    [InlineData(2_550_000, "2.55M")]
+    [InlineData(123_440_000, "123.4M")]
+    public void Amounts_are_shortened(int amount, string expected) =>
+        Assert.Equal(expected, amount.FormatNumber().Replace(NumberFormatInfo.CurrentInfo.NumberDecimalSeparator, "."));
+
+    [Theory]
+    [InlineData("10.0.0.1\n", "10.0.0.1")]
+    [InlineData("10.0.1", "")]
+    [InlineData("::ffff:10.0.0.1", "")]
+    public void Only_four_dotted_numbers_are_an_address(string text, string expected) =>
+        Assert.Equal((expected != "", expected), (VorlanUtils.IsIPv4(text, out var address), address));
+
+    [Fact]
+    public void A_rounded_line_keeps_its_ends_and_its_curves_meet()
+    {
+        Vector3[] points = [Vector3.Zero, new(2f, 0f, 0f), new(2f, 0f, 2f), new(4f, 0f, 2f)];
+
+        var line = VorlanUtils.GenerateBezierLine(points, 10, 0.5f);
+
+        Assert.Equal((20, points[0], points[3]), (line.Count, line[0], line[^1]));
+        Assert.Equal([new(2f, 0f, 1f), new(2f, 0f, 1f)], line[9..11]);
+        Assert.Empty(VorlanUtils.GenerateBezierLine(points[..2], 10, 0.5f));
+    }
+
+    [Fact]
+    public void A_multi_map_reads_the_oldest_value_and_removes_the_newest()
+    {
+        var map = new MultiMap<int, string>
+        {
+            { 1, "a" },
+            { 1, "b" },
+            { 1, "c" },
+        };
+        map[1] = "z";
+
+        Assert.True(map.Remove(1));
+        Assert.Equal(["z", "b"], map.ValuesByKey(1));
+        Assert.Equal([true, true, false], [map.Remove(1), map.Remove(1), map.Remove(1)]);
+        Assert.False(map.ContainsKey(1));
+    }
+}

@@ -1,0 +1,153 @@
+using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Core.Records;
+using Brightwater.Game.Core.Utilities;
+using Brightwater.Testing;
+
+namespace Brightwater.UnitTests.Core;
+
+public sealed class RecordSetTests : EngineTest
+{
+    private const string Header = "class: RecordSetTests.Gadget\n";
+
+    [Flags]
+    private enum Mode
+    {
+        Walk = 1,
+        Swim = 2,
+    }
+
+    [Fact]
+    public void Values_are_read_from_their_short_forms()
+    {
+        var gadget = Load(
+                """
+                A:
+                  npcSpeed: 2.5
+                  modes: [Walk, Swim]
+                  offset: [1, 2, 3]
+                  tint: 0xFF0000
+                  power: {0: 0, 2: 10}
+                  delay: [1, 3]
+                  prices: {Walk: 4}
+                  currency: Currency/Gems
+                  parts: [RecordSetTests.Blade, {class: RecordSetTests.Blade, edge: 4}]
+                  rewards: [[Gold, 2], {item: Gem}]
+                  partClass: RecordSetTests.Blade
+                """
+            )
+            .Get<Gadget>("A");
+
+        Assert.Equal((2.5f, Mode.Walk | Mode.Swim), (gadget.NPCSpeed, gadget.Modes));
+        Assert.Equal((new Vector3(1f, 2f, 3f), Color.Hex(0xFF0000)), (gadget.Offset, gadget.Tint));
+        Assert.Equal(2.5f, gadget.Power!.Evaluate(0.5f), 3);
+        Assert.Equal((new RangedFloat(1f, 3f), 4), (gadget.Delay, gadget.Prices[Mode.Walk]));
+        Assert.Equal([1f, 4f], gadget.Parts.Select(part => ((Blade)part).Edge));
+        Assert.Equal([new("Gold", 2), new("Gem", 1)], gadget.Rewards);
+        Assert.Equal(typeof(Blade), gadget.PartClass.Type);
+    }
+
+    [Fact]
+    public void A_record_says_only_how_it_differs_and_may_name_others_in_any_order()
+    {
+        var records = Load(
+            """
+            Child: {inherits: Parent, main: {weight: 9}, rewards: [[Gem, 1]]}
+            Parent: {inherits: Base, next: Child}
+            Base: {abstract: true, npcSpeed: 3, main: {class: RecordSetTests.Blade, edge: 5}, rewards: [[Gold, 1]]}
+            """
+        );
+        var (child, parent) = (records.Get<Gadget>("Child"), records.Get<Gadget>("Parent"));
+
+        Assert.Equal(["Child", "Parent"], records.All.Select(record => record.GetName()));
+        Assert.Equal((3f, child, child), (child.NPCSpeed, child.Next, parent.Next));
+        Assert.True(child.Main is Blade { Edge: 5f, Weight: 9f });
+        Assert.True(parent.Main is Blade { Edge: 5f, Weight: 0f });
+        Assert.Equal("Gem", Assert.Single(child.Rewards).Item);
+    }
+
+    [Theory]
+    [InlineData("A:\n  npcSped: 1", "a.yaml:3: Gadget has no field 'npcSped'")]
+    [InlineData("A:\n  npcSpeed: 1,5", "a.yaml:3: '1,5' is not a Single")]
+    [InlineData("A:\n  modes: Fly", "a.yaml:3: 'Fly' is not a Mode")]
+    [InlineData("A:\n  offset: [1, 2]", "a.yaml:3: expected a list of 3 numbers")]
+    [InlineData("A:\n  tint: #FF0000", "a.yaml:3: the value is missing")]
+    [InlineData("A:\n  next: B", "a.yaml:3: no Gadget is named 'B'")]
+    [InlineData("A:\n  main: {weight: 1}", "a.yaml:3: Part is abstract")]
+    [InlineData("A:\n  main: {class: PoolManager}", "a.yaml:3: PoolManager is not a kind of Part")]
+    [InlineData("A:\n  partClass: PoolManager", "a.yaml:3: PoolManager is not a usable kind of Part")]
+    [InlineData("A:\n  rewards: [{count: 1}]", "a.yaml:3: Prize needs 'Item'")]
+    [InlineData("A:\n  currency: currency/gems", "a.yaml:3: 'currency/gems' is not a name of Currency")]
+    [InlineData("A:\n  model: Nowhere", "a.yaml:3: there is no SceneObject asset named 'Nowhere'")]
+    [InlineData("A:\n  inherits: B", "a.yaml:3: there is no record 'B' to inherit")]
+    [InlineData("A: {inherits: B}\nB: {inherits: A}", "a.yaml:3: 'A' inherits itself")]
+    [InlineData("A: {}\nA: {}", "a.yaml:3: Duplicate key")]
+    [InlineData("A: {}\nB: {npcSpeed: -1}", "a.yaml:3: 'B': goes backwards")]
+    [InlineData("A:\n  offset: [1, 2\nB: {}", "a.yaml:")]
+    public void A_mistake_is_reported_with_file_line_and_reason(string yaml, string expected) =>
+        Assert.StartsWith(expected, Assert.Throws<RecordException>(() => Load(yaml).CheckAssetNames()).Message);
+
+    [Fact]
+    public void A_name_may_not_be_defined_in_two_files()
+    {
+        var error = Assert.Throws<RecordException>(() =>
+            new RecordSet(("a.yaml", Header + "A: {}"), ("b.yaml", "A: {}"))
+        );
+        Assert.Equal("b.yaml:1: 'A' is already defined at a.yaml:2", error.Message);
+    }
+
+    [Fact]
+    public void The_games_own_records_and_name_lists_load()
+    {
+        Assert.Distinct(RecordSet.Game.All.Select(record => record.GetName()));
+        Assert.Equal(
+            (325, "Stat/HPRegen/lvl1"),
+            (SelectiveStringTagsContainer.StatSkill.Count, SelectiveStringTagsContainer.StatSkill[5])
+        );
+        Assert.All(
+            typeof(SelectiveStringTagsContainer).GetProperties(),
+            list => Assert.NotEmpty((IEnumerable)list.GetValue(null)!)
+        );
+    }
+
+    private static RecordSet Load(string yaml) => new(("a.yaml", Header + yaml));
+
+    private sealed class Gadget : Info
+    {
+        public float NPCSpeed { get; set; }
+        public Mode Modes { get; set; }
+        public Vector3 Offset { get; set; }
+        public Color Tint { get; set; }
+        public Curve? Power { get; set; }
+        public RangedFloat Delay { get; set; }
+        public Dictionary<Mode, int> Prices { get; set; } = [];
+        public Part? Main { get; set; }
+        public Part[] Parts { get; set; } = [];
+        public List<Prize> Rewards { get; set; } = [];
+        public Gadget? Next { get; set; }
+        public AssetRef<SceneObject>? Model { get; set; }
+
+        [SelectiveString("Currency")]
+        public string Currency { get; set; } = "";
+
+        [ClassExtends(typeof(Part))]
+        public ClassTypeReference PartClass { get; set; } = new();
+
+        public override void OnLoaded()
+        {
+            if (NPCSpeed < 0f)
+                throw new InvalidOperationException("goes backwards");
+        }
+    }
+
+    private abstract class Part
+    {
+        public float Weight { get; set; }
+    }
+
+    private sealed class Blade : Part
+    {
+        public float Edge { get; set; } = 1f;
+    }
+
+    private sealed record Prize(string Item, int Count = 1);
+}
