@@ -1,6 +1,7 @@
 using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Layout;
 using Brightwater.Engine.Canvas.Text;
+using Brightwater.Engine.Rendering;
 
 namespace Brightwater.Engine.Canvas;
 
@@ -149,6 +150,16 @@ public sealed class UiRect : Component
 
     /// <summary>Lays the whole canvas out now, so that sizes can be read before the frame is drawn.</summary>
     public void RebuildLayout() => GetInParents<UiCanvas>(includeInactive: true)?.LayOut();
+
+    /// <summary>Empties the rectangle. Its children are hidden at once and destroyed at the end of the frame.</summary>
+    public void DestroyChildren()
+    {
+        foreach (var child in Transform.Children)
+        {
+            child.SceneObject.SetActive(false);
+            child.SceneObject.Destroy();
+        }
+    }
 
     internal static Vector2 FlipY(Vector2 point) => new(point.X, Screen.Height - point.Y);
 

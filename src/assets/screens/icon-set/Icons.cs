@@ -1,0 +1,99 @@
+using Brightwater.Assets.Screens.Widgets;
+using Brightwater.Engine.Rendering.Surfaces;
+using SkiaSharp;
+
+namespace Brightwater.Assets.Screens.IconSet;
+
+/// <summary>Turns the pictograms into sprites.</summary>
+public sealed class Icons : IAssetPack
+{
+    private const int Pixels = 96;
+
+    private static readonly Sprite[] Sprites =
+    [
+        .. Enum.GetValues<Icon>()
+            .Select(icon =>
+                Sprite.Paint(
+                    $"Icons/{icon}",
+                    Pixels,
+                    Pixels,
+                    canvas => Draw(canvas, icon, SKRect.Create(Pixels, Pixels), SKColors.White)
+                )
+            ),
+    ];
+
+    public static Sprite Get(Icon icon) => Sprites[(int)icon];
+
+    /// <summary>Draws a pictogram into another picture, such as a map mark or a sign.</summary>
+    public static void Draw(SKCanvas canvas, Icon icon, SKRect square, SKColor color)
+    {
+        canvas.SaveLayer();
+        canvas.Translate(square.Left, square.Top);
+        canvas.Scale(square.Width / IconPen.Grid);
+        using var pen = new IconPen(canvas, color);
+        _ =
+            InterfaceIcons.Draw(icon, pen)
+            ?? ThingIcons.Draw(icon, pen)
+            ?? ActionIcons.Draw(icon, pen)
+            ?? throw new ArgumentOutOfRangeException(nameof(icon), icon, "The icon has no drawing.");
+        canvas.Restore();
+    }
+
+    public void Register()
+    {
+        foreach (var icon in Enum.GetValues<Icon>())
+            AssetLibrary.Register($"Icons/{icon}", () => Get(icon));
+    }
+}
+
+/// <summary>Draws SVG path data on a square of 24 units.</summary>
+internal sealed class IconPen(SKCanvas canvas, SKColor color) : IDisposable
+{
+    public const float Grid = 24;
+
+    private readonly SKPaint paint = new()
+    {
+        Color = color,
+        IsAntialias = true,
+        StrokeCap = SKStrokeCap.Round,
+        StrokeJoin = SKStrokeJoin.Round,
+    };
+
+    /// <param name="round">The width of a stroke around the shape, which softens its corners.</param>
+    public IconPen Solid(string path, float round = 0)
+    {
+        Path(path, SKPaintStyle.Fill, 0);
+        return round > 0 ? Line(path, round) : this;
+    }
+
+    public IconPen Line(string path, float width = 2.2f) => Path(path, SKPaintStyle.Stroke, width);
+
+    public IconPen Disc(float x, float y, float radius) => Circle(x, y, radius, SKPaintStyle.Fill, 0);
+
+    public IconPen Ring(float x, float y, float radius, float width) =>
+        Circle(x, y, radius, SKPaintStyle.Stroke, width);
+
+    /// <summary>From here on the pen erases.</summary>
+    public IconPen Cut()
+    {
+        paint.BlendMode = SKBlendMode.Clear;
+        return this;
+    }
+
+    public void Dispose() => paint.Dispose();
+
+    private IconPen Circle(float x, float y, float radius, SKPaintStyle style, float width)
+    {
+        (paint.Style, paint.StrokeWidth) = (style, width);
+        canvas.DrawCircle(x, y, radius, paint);
+        return this;
+    }
+
+    private IconPen Path(string data, SKPaintStyle style, float width)
+    {
+        using var path = SKPath.ParseSvgPathData(data);
+        (paint.Style, paint.StrokeWidth) = (style, width);
+        canvas.DrawPath(path, paint);
+        return this;
+    }
+}

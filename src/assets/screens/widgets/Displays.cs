@@ -1,0 +1,96 @@
+using Brightwater.Assets.Screens.IconSet;
+using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Drawing;
+using Brightwater.Engine.Canvas.Layout;
+using Brightwater.Engine.Canvas.Text;
+using Brightwater.Engine.Input;
+using Brightwater.Engine.Rendering.Surfaces;
+
+namespace Brightwater.Assets.Screens.Widgets;
+
+/// <summary>Widgets that only show something: texts, icons and bars.</summary>
+public static class Displays
+{
+    /// <summary>Text shown as it stands, as big as it needs until it is told otherwise.</summary>
+    public static UiText Text(this UiRect parent, string text, TextStyle? style = null, Align align = Align.Start)
+    {
+        var (size, bold, color) = style ?? TextStyle.Body;
+        var rect = parent.Child("Text");
+        rect.FitsWidth = rect.FitsHeight = true;
+        return rect.With(
+            new UiText
+            {
+                Text = text,
+                FontSize = size,
+                Bold = bold,
+                Color = color,
+                Horizontal = align,
+            }
+        );
+    }
+
+    /// <summary>The translation of a key, which follows the language.</summary>
+    public static UiText Label(this UiRect parent, string key, TextStyle? style = null, Align align = Align.Start) =>
+        parent.Text(key, style, align).Named(key);
+
+    public static UiText Wrapping(this UiText text)
+    {
+        text.Wraps = true;
+        return text;
+    }
+
+    /// <summary>A dark rim, for text that stands straight on the world.</summary>
+    public static UiText Outlined(this UiText text)
+    {
+        text.OutlineColor = Theme.Ink.WithAlpha(0.75f);
+        text.OutlineWidth = MathF.Max(1.5f, text.FontSize / 14);
+        return text;
+    }
+
+    public static UiImage Icon(this UiRect parent, Icon icon, float size = 24, Color? color = null) =>
+        parent.Picture(Icons.Get(icon), size, color ?? Theme.Text);
+
+    public static UiImage Picture(this UiRect parent, Sprite? sprite, float size, Color? tint = null) =>
+        parent.Child("Picture").Sized(size, size).With(new UiImage { Sprite = sprite, Color = tint ?? Color.White });
+
+    /// <summary>A track with a fill. The result is the fill: set its amount, and place its <c>Rect</c>.</summary>
+    public static UiBox Bar(this UiRect parent, Color color, float height = 8)
+    {
+        var rect = parent.Child("Bar").Sized(120, height).Backed(Theme.Well, UiBox.Round);
+        return rect.With(new UiBox { Color = color, CornerRadius = UiBox.Round });
+    }
+
+    /// <summary>A small tag with the name of a key.</summary>
+    public static UiRect KeyCap(this UiRect parent, Key key)
+    {
+        var cap = parent
+            .Row(padding: new Insets(5, 0), justify: Align.Center)
+            .Tall(20)
+            .Named("KeyCap")
+            .Backed(Theme.Text.WithAlpha(0.92f), 5);
+        if (KeyPicture(key) is { } icon)
+            cap.Icon(icon, 15, Theme.Ink);
+        else
+            cap.Text(KeyName(key), TextStyle.Small.In(Theme.Ink));
+        return cap;
+    }
+
+    private static Icon? KeyPicture(Key key) =>
+        key switch
+        {
+            Key.MouseLeft => IconSet.Icon.MouseLeft,
+            Key.MouseRight => IconSet.Icon.MouseRight,
+            Key.MouseMiddle => IconSet.Icon.MouseWheel,
+            _ => null,
+        };
+
+    private static string KeyName(Key key) =>
+        key switch
+        {
+            >= Key.Digit0 and <= Key.Digit9 => (key - Key.Digit0).ToString(),
+            Key.Escape => "Esc",
+            Key.Minus => "-",
+            Key.Plus => "+",
+            _ => key.ToString(),
+        };
+}

@@ -1,0 +1,168 @@
+using Brightwater.Assets.Screens.Widgets;
+using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Widgets;
+using Brightwater.Engine.Input;
+using Brightwater.Testing;
+using SkiaSharp;
+
+namespace Brightwater.UnitTests.Canvas;
+
+public sealed class CanvasTests : EngineTest
+{
+    private readonly UiRect root;
+
+    public CanvasTests() => root = new SceneObject("Canvas").AddCanvas();
+
+    [Theory]
+    [InlineData(1280, 720, 1220, 30)]
+    [InlineData(1920, 1080, 1830, 45)]
+    [InlineData(1024, 768, 976, 24)]
+    public void A_pinned_widget_keeps_its_corner_at_any_size(int width, int height, float x, float y)
+    {
+        Screen.Resize(width, height);
+        var box = root.Child().Sized(100, 40).Pin(Anchor.BottomRight, 10, 10);
+        RunFrames();
+
+        Assert.True(Vector2.Distance(new Vector2(x, y), box.ScreenCenter) < 0.01f, $"at {box.ScreenCenter}");
+    }
+
+    [Fact]
+    public void A_column_grows_with_wrapped_text_and_closes_the_gap_of_a_hidden_child()
+    {
+        var column = root.Column(spacing: 10, padding: 20).Wide(240);
+        var first = column.Child().Tall(30);
+        var text = column.Text("Short").Wrapping();
+        column.RebuildLayout();
+        var oneLine = text.Rect.Extent.Y;
+
+        text.Text = "Far too many words to stay on a single line here";
+        first.SceneObject.SetActive(false);
+        column.RebuildLayout();
+
+        Assert.Equal(3 * oneLine, text.Rect.Extent.Y, 0.01f);
+        Assert.Equal(new Vector2(20, 20), text.Rect.Corner);
+        Assert.Equal(text.Rect.Extent.Y + 40, column.Extent.Y, 0.01f);
+        Assert.False(text.Overflows);
+    }
+
+    [Fact]
+    public void An_unchanged_screen_is_neither_laid_out_nor_shaped_again()
+    {
+        var label = root.Row().Text("Score");
+        var bar = root.Bar(Color.Red);
+        using var surface = SKSurface.Create(new SKImageInfo(Screen.Width, Screen.Height));
+        CanvasSystem.Paint(surface.Canvas);
+        var before = (CanvasStatistics.RectanglesLaidOut, CanvasStatistics.TextsShaped);
+
+        (label.Text, label.Color, bar.FillAmount) = ("Score", Color.Red, 0.5f);
+        RunFrames(3);
+        CanvasSystem.Paint(surface.Canvas);
+
+        Assert.Equal(before, (CanvasStatistics.RectanglesLaidOut, CanvasStatistics.TextsShaped));
+    }
+
+    [Fact]
+    public void Only_the_topmost_usable_button_is_clicked_and_only_when_released_on_it()
+    {
+        List<string> clicks = [];
+        var under = root.Button("under", () => clicks.Add("under")).Sized(100, 100);
+        var over = new SceneObject("Higher")
+            .AddCanvas(sortOrder: 1)
+            .Button("over", () => clicks.Add("over"))
+            .Sized(100, 100);
+
+        this.Click(under);
+        this.Drag(over.Rect.ScreenCenter, new Vector2(600, 300));
+        over.Interactable = false;
+        this.Click(under);
+        over.SceneObject.SetActive(false);
+        this.Click(under);
+        InputState.IsMouseCaptured = true;
+        this.Click(under);
+
+        Assert.Equal(["over", "under"], clicks);
+    }
+
+    [Fact]
+    public void Two_fingers_hold_two_buttons_and_losing_focus_lifts_them_without_a_click()
+    {
+        var clicks = 0;
+        var row = root.Row();
+        UiButton[] buttons = [row.Button("a", () => clicks++), row.Button("b", () => clicks++)];
+        RunFrames();
+        foreach (var (id, button) in buttons.Index())
+            InputState.AddTouch(new Touch(id, TouchPhase.Began, button.Rect.ScreenCenter));
+        InputState.Press(Key.W);
+        RunFrames();
+        Assert.All(buttons, button => Assert.True(button.IsPressed));
+
+        InputState.ReleaseAll();
+        RunFrames();
+
+        Assert.All(buttons, button => Assert.False(button.IsPressed));
+        Assert.False(InputState.IsHeld(Key.W));
+        Assert.Equal(0, clicks);
+    }
+
+    [Fact]
+    public void Dragging_a_list_scrolls_and_coasts_instead_of_clicking_and_stops_at_the_end()
+    {
+        var clicks = 0;
+        var list = root.ScrollList(spacing: 0).Sized(200, 300);
+        for (var i = 0; i < 20; i++)
+            list.Content.Button($"{i}", () => clicks++);
+        RunFrames();
+
+        var start = list.Rect.ScreenCenter;
+        this.Drag(start, start + new Vector2(0, 100));
+        var released = list.Position;
+        RunSeconds(0.2f);
+        Assert.True(released >= 100 && list.Position > released + 20, $"{released} then {list.Position}");
+
+        InputState.TurnWheel(-100);
+        RunSeconds(1);
+        this.ClickAt(start - new Vector2(0, 200));
+
+        Assert.Equal(20 * Theme.ControlHeight - 300, list.Position);
+        Assert.Equal(0, clicks);
+    }
+
+    [Fact]
+    public void Sliders_dropdowns_and_fields_report_what_the_player_did()
+    {
+        List<object> heard = [];
+        var column = root.Column().Wide(300);
+        var slider = column.Slider(0, 10, step: 1);
+        var dropdown = column.Dropdown("One", "Two");
+        var field = column.TextField("");
+        slider.Changed += value => heard.Add(value);
+        dropdown.Changed += index => heard.Add(index);
+        field.Submitted += heard.Add;
+
+        this.Click(slider);
+        this.Click(dropdown);
+        RunSeconds(0.3f);
+        this.Click("Two");
+        this.Click(field);
+        InputState.Type("ab😀");
+        this.Tap(Key.Backspace);
+        this.Tap(Key.Left);
+        InputState.Type("-");
+        this.Tap(Key.Enter);
+
+        Assert.Equal([5f, 1, "a-b"], heard);
+        Assert.False(dropdown.IsOpen || InputState.IsTyping);
+    }
+
+    [Fact]
+    public void A_tap_shorter_than_a_frame_is_held_for_one()
+    {
+        InputState.Press(Key.Space);
+        InputState.Release(Key.Space);
+
+        RunFrames();
+        Assert.True(InputState.WasPressed(Key.Space) && InputState.IsHeld(Key.Space));
+        RunFrames();
+        Assert.True(InputState.WasReleased(Key.Space) && !InputState.IsHeld(Key.Space));
+    }
+}
