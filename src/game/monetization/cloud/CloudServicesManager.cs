@@ -1,0 +1,59 @@
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Monetization.Analytics;
+using Brightwater.Game.Monetization.Consent;
+
+namespace Brightwater.Game.Monetization.Cloud;
+
+/// <summary>Brings the cloud services up, and lets them collect only what the player has agreed to.</summary>
+[Singleton]
+[PostResolveDependency(typeof(ISharedPreferencesManager))]
+public sealed class CloudServicesManager : Component, ICloudServicesManager, IPostResolved
+{
+    /// <summary>The consent framework's purpose "develop and improve services".</summary>
+    public const int PurposeConsentNumber = 10;
+
+    [Inject]
+    private ISharedPreferencesManager sharedPreferencesManager = null!;
+
+    [Inject]
+    private ICloudPlatform platform = null!;
+
+    [Inject]
+    private IAnalyticsService analytics = null!;
+
+    [Inject]
+    private ICrashReportService crashReports = null!;
+
+    private volatile bool isInit;
+
+    public event CloudServicesReady? OnCloudServicesReady;
+
+    public void PostResolved() => platform.CheckDependencies(Start);
+
+    public bool IsInit() => isInit;
+
+    public void CrashLog(string message)
+    {
+        if (isInit)
+            crashReports.AddBreadcrumb(message);
+    }
+
+    public void CrashLogException(Exception exception)
+    {
+        if (isInit)
+            crashReports.Report(exception);
+    }
+
+    private void Start(bool isAvailable)
+    {
+        if (!isAvailable)
+            return;
+
+        var consent =
+            !PrivacyPolicyPrefs.IsEuropeanUser || sharedPreferencesManager.GetPurposeConsent(PurposeConsentNumber);
+        analytics.IsCollecting = crashReports.IsCollecting = consent;
+        isInit = true;
+        OnCloudServicesReady?.Invoke();
+        OnCloudServicesReady = null;
+    }
+}

@@ -1,0 +1,47 @@
+using System.IO;
+using Brightwater.Game.Core.Records;
+
+namespace Brightwater.Game.Monetization.Consent;
+
+/// <summary>The "privacy" section of the settings.</summary>
+public sealed class PrivacySettings
+{
+    /// <summary>Empty for the copy that ships with the game.</summary>
+    public string PolicyLink { get; set; } = "";
+
+    public static void OpenPolicy()
+    {
+        var link = Settings.Read<PrivacySettings>("privacy").PolicyLink;
+        Runtime.OpenUrl(
+            link.Length > 0
+                ? link
+                : new Uri(Path.Combine(AppContext.BaseDirectory, "data", "privacy-policy.html")).AbsoluteUri
+        );
+    }
+}
+
+/// <summary>Asks once for the privacy policy to be accepted, then lets the game start.</summary>
+public sealed class PrivacyPolicyManager : Component
+{
+    public const string Message = "Before playing our game first confirm you have read and accepted our privacy policy";
+
+    public string MainSceneName { get; set; } = ConsentManager.MainSceneName;
+
+    /// <summary>The message and its buttons, hidden until they are needed.</summary>
+    public SceneObject Question { get; set; } = null!;
+
+    public void Init()
+    {
+        if (PrivacyPolicyPrefs.GetBool(PrivacyPolicyPrefs.PrivacyPolicyAcceptedKey))
+            SceneLoader.Load(MainSceneName);
+        else
+            Question.SetActive(true);
+    }
+
+    public void Accept()
+    {
+        PrivacyPolicyPrefs.SetBool(PrivacyPolicyPrefs.PrivacyPolicyAcceptedKey, true);
+        Question.SetActive(false);
+        Init();
+    }
+}

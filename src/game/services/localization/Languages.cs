@@ -1,0 +1,45 @@
+namespace Brightwater.Game.Services.Localization;
+
+/// <summary>What each language is called, and which one suits a device.</summary>
+internal static class Languages
+{
+    public static string NameOf(LanguageType language) =>
+        language switch
+        {
+            LanguageType.En => "English",
+            LanguageType.Ru => "Русский",
+            LanguageType.Bn => "বাংলা",
+            LanguageType.De => "Deutsch",
+            LanguageType.Fr => "Français",
+            LanguageType.Es => "Spanish",
+            LanguageType.It => "Italian",
+            LanguageType.Ja => "日本語",
+            LanguageType.Ko => "우리말",
+            LanguageType.Ms => "بهاس ملايو",
+            LanguageType.Nl => "Nederlands",
+            LanguageType.Pt => "Português",
+            LanguageType.Tr => "Türkçe",
+            LanguageType.Ur => "اردو\u200E",
+            LanguageType.Zh => "漢語",
+            _ => throw new ArgumentException($"Not found language name for type: '{language}'."),
+        };
+
+    /// <summary>By two-letter code. None for a device language that has no match.</summary>
+    public static LanguageType ForDevice(string code) =>
+        code switch
+        {
+            "en" => LanguageType.En,
+            "ru" or "be" => LanguageType.Ru,
+            "de" => LanguageType.De,
+            "ja" => LanguageType.Ja,
+            "fr" => LanguageType.Fr,
+            "es" => LanguageType.Es,
+            "it" => LanguageType.It,
+            "ko" => LanguageType.Ko,
+            "ar" => LanguageType.Ms,
+            "pt" => LanguageType.Pt,
+            "tr" => LanguageType.Tr,
+            "zh" => LanguageType.Zh,
+            _ => LanguageType.None,
+        };
+}

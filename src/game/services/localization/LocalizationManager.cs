@@ -1,0 +1,150 @@
+using System.Globalization;
+using System.Text;
+using Brightwater.Engine.Canvas.Text;
+using Brightwater.Engine.Input;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Events;
+using Brightwater.Game.Services.Preferences;
+using Brightwater.Game.Ui.SceneFlow;
+
+namespace Brightwater.Game.Services.Localization;
+
+/// <summary>Holds the current language's table and composes texts from its keys.</summary>
+[Singleton]
+[PostResolveDependency(typeof(IPreferenceManager), typeof(ILoadSceneManager))]
+public sealed class LocalizationManager
+    : Component,
+        ILocalizationManager,
+        IPostResolved,
+        IEventOwner<LanguageChangedEvent, LanguageChangedEventParametrs>
+{
+    public const string CurrentLanguageKey = "LocalizationCurrentLanguage";
+
+    private const string TutorialIsPassedKey = "TutorialIsPassedKey";
+    private const char KeySeparator = '~';
+    private const char LeftBracket = '{';
+    private const char RightBracket = '}';
+
+    // Deep enough for any sentence; a text that names itself ends here instead of overflowing the stack.
+    private const int MaxNesting = 8;
+
+    [Inject]
+    private IPreferenceManager preferenceManager = null!;
+
+    [Inject]
+    private ILoadSceneManager loadSceneManager = null!;
+
+    private Dictionary<string, string> translations = [];
+    private LanguageType currentLanguage = LanguageType.None;
+    private LanguageType[] availableLanguages = [];
+
+    public EventController<LanguageChangedEvent, LanguageChangedEventParametrs> Events { get; } = new();
+
+    public LocalizationFileManager FileManager { get; set; } = new();
+    public LanguageParameters[] SpecificParametrs { get; set; } = [];
+
+    public void PostResolved()
+    {
+        Events.SubscribeOnSceneUnload(this, loadSceneManager);
+        availableLanguages = FileManager.AvaibleLanguages;
+
+        // Until the first game has been started, the language follows the device.
+        var deviceLanguage = Languages.ForDevice(Device.Locale.Split('-', '_')[0]);
+        if (!preferenceManager.LoadValue(TutorialIsPassedKey, false) && availableLanguages.Contains(deviceLanguage))
+            preferenceManager.SaveValue(CurrentLanguageKey, deviceLanguage);
+
+        var saved = preferenceManager.LoadValue(CurrentLanguageKey, LanguageType.En);
+        ChangeLanguage(availableLanguages.Contains(saved) ? saved : LanguageType.En);
+    }
+
+    public LanguageType GetCurrentLanguageType() => currentLanguage;
+
+    public LanguageType[] GetAvailableLanguages() => [.. availableLanguages];
+
+    public string GetLanguageName(LanguageType language) => Languages.NameOf(language);
+
+    public void ChangeLanguage(LanguageType newLanguage)
+    {
+        if (newLanguage == currentLanguage)
+            return;
+
+        translations = FileManager.LoadLanguage(newLanguage);
+        currentLanguage = newLanguage;
+        Typefaces.Language = newLanguage.ToString().ToLowerInvariant();
+        Events.RaiseEvent<LanguageChangedEvent>();
+        preferenceManager.SaveValue(CurrentLanguageKey, newLanguage);
+    }
+
+    public string Translate(string text)
+    {
+        if (string.IsNullOrEmpty(text))
+            return "";
+
+        return text.Contains(KeySeparator)
+            ? string.Concat(text.Split(KeySeparator).Select(TranslatePiece))
+            : TranslatePiece(text);
+    }
+
+    public string Translate(String localString, object[]? args = null)
+    {
+        if (localString.Key is not string key)
+            return Convert.ToString(localString.Key, CultureInfo.InvariantCulture) ?? "";
+
+        var format = ParseKey(key, 0);
+        args ??= localString.Args;
+        if (args is null or [])
+            return format;
+
+        var translated = Array.ConvertAll(args, arg => arg is String nested ? Translate(nested) : arg);
+        return string.Format(CultureInfo.InvariantCulture, format, translated);
+    }
+
+    public LabelFont GetFontByType(FontType fontType)
+    {
+        var fonts =
+            fontType == FontType.Default
+                ? null
+                : SpecificParametrs.FirstOrDefault(language => language.LanguageType == currentLanguage);
+        return fonts?.FontAffiliation.FirstOrDefault(font => font.FontType == fontType)?.LanguageFont
+            ?? LabelFont.Standard;
+    }
+
+    private string TranslatePiece(string piece) =>
+        piece.AsSpan().ContainsAnyExcept(' ') ? translations.GetValueOrDefault(piece, "") : piece;
+
+    /// <summary>Resolves what stood between a pair of braces. Numbers keep theirs, for the formatting that follows.</summary>
+    private string ParseKey(string group, int depth)
+    {
+        if (int.TryParse(group, CultureInfo.InvariantCulture, out _))
+            return LeftBracket + group + RightBracket;
+        if (depth > MaxNesting)
+            return "";
+
+        var text = group.AsSpan().ContainsAny(LeftBracket, RightBracket) ? group : Translate(group);
+        return text.Contains(LeftBracket) ? ReplaceGroups(text, depth) : text;
+    }
+
+    private string ReplaceGroups(string text, int depth)
+    {
+        var result = new StringBuilder();
+        var copiedUpTo = 0;
+        var open = 0;
+        for (var i = 0; i < text.Length; i++)
+        {
+            if (text[i] == LeftBracket && open++ == 0)
+            {
+                result.Append(text, copiedUpTo, i - copiedUpTo);
+                copiedUpTo = i;
+            }
+            else if (text[i] == RightBracket && open > 0 && --open == 0)
+            {
+                result.Append(ParseKey(text[(copiedUpTo + 1)..i], depth + 1));
+                copiedUpTo = i + 1;
+            }
+        }
+        return result.Append(text, copiedUpTo, text.Length - copiedUpTo).ToString();
+    }
+
+    /// <summary>A key with its format arguments, which may be keys themselves. A key that is not text is shown as it is.</summary>
+    public readonly record struct String(object? Key, params object[]? Args);
+}

@@ -1,0 +1,151 @@
+namespace Brightwater.Game.Services.Sound;
+
+/// <summary>Ids of the sounds that code asks for. Engine sounds are named by the vehicles' records.</summary>
+public static class SoundType
+{
+    public const string None = "None";
+
+    public const string AmbientCity = "Ambient/City";
+    public const string AmbientCityStreet = "Ambient/CityStreet";
+    public const string AmbientFarCity = "Ambient/FarCity";
+    public const string AmbientCityPark1 = "Ambient/CityPark1";
+    public const string AmbientCityPark2 = "Ambient/CityPark2";
+    public const string AmbientBeach = "Ambient/Beach";
+    public const string AmbientChurch = "Ambient/Church";
+    public const string AmbientOcean1 = "Ambient/Ocean1";
+    public const string AmbientOcean2 = "Ambient/Ocean2";
+    public const string AmbientLava = "Ambient/Lava";
+    public const string AmbientUnderwater = "Ambient/Underwater";
+    public const string AmbientCasino = "Ambient/Casino";
+
+    public const string VorlanHardbass = "Vorlan/Hardbass";
+
+    public const string AttackPistolLaser = "Attack/Pistol/Laser";
+    public const string AttackPistolNormal = "Attack/Pistol/Normal";
+    public const string AttackPistolSilenced = "Attack/Pistol/Silenced";
+    public const string AttackShotgunNormal = "Attack/Shotgun/Normal";
+    public const string AttackLauncherGrenade = "Attack/Launcher/Grenade";
+    public const string AttackLauncherRocket = "Attack/Launcher/Rocket";
+    public const string AttackThrowerFlame = "Attack/Thrower/Flame";
+    public const string AttackRifleLaserSingle = "Attack/Rifle/Laser/Single";
+    public const string AttackRifleNormalSingle = "Attack/Rifle/Normal/Single";
+    public const string AttackRifleLaserAutomatic = "Attack/Rifle/Laser/Automatic";
+    public const string AttackRifleLaserAutomaticFast = "Attack/Rifle/Laser/AutomaticFast";
+    public const string AttackHelicopterMachineGun = "Attack/Helicopter/MachineGun";
+    public const string AttackHelicopterLauncher = "Attack/Helicopter/Launcher";
+    public const string AttackAerostatShootRope = "Attack/Aerostat/ShootRope";
+    public const string AttackExplosionFire = "Attack/Explosion/Fire";
+    public const string AttackExplosionGas = "Attack/Explosion/Gas";
+    public const string AttackExplosionFireSmall = "Attack/Explosion/FireSmall";
+    public const string AttackGravigunHold = "Attack/Gravigun/Hold";
+    public const string AttackGravigunShoot = "Attack/Gravigun/Shoot";
+    public const string AttackMolotovThrow = "Attack/Molotov/Throw";
+    public const string AttackMolotovExplosion = "Attack/Molotov/Explosion";
+    public const string AttackMolotovBurning = "Attack/Molotov/Burning";
+    public const string AttackThrowerDance = "Attack/Thrower/Dance";
+    public const string AttackThrowerFreeze = "Attack/Thrower/Freeze";
+    public const string AttackTankGun = "Attack/Tank/Gun";
+    public const string AttackFailedAttackGun = "Attack/FailedAttack/Gun";
+    public const string AttackMelee = "Attack/Melee";
+    public const string AttackMeleeSword = "Attack/MeleeSword";
+    public const string AttackLigtingStrike = "Attack/LigtingStrike";
+    public const string AttackZombieSpitAttack = "Attack/Zombie/SpitAttack";
+    public const string AttackRifleNormalAKM = "Attack/Rifle/Normal/AKM";
+
+    public const string CarBrake = "Car/Brake";
+    public const string CarTruckBrake = "Car/TruckBrake";
+    public const string CarTankBrake = "Car/TankBrake";
+    public const string CarEnter = "Car/Enter";
+    public const string CarCopSiren = "Car/CopSiren";
+    public const string CarKlaxon1 = "Car/Klaxons/Klaxon1";
+    public const string CarKlaxon2 = "Car/Klaxons/Klaxon2";
+    public const string CarKlaxon3 = "Car/Klaxons/Klaxon3";
+    public const string CarKlaxon4 = "Car/Klaxons/Klaxon4";
+    public const string CarKlaxon5 = "Car/Klaxons/Klaxon5";
+    public const string CarKlaxon6 = "Car/Klaxons/Klaxon6";
+    public const string CarKlaxon7 = "Car/Klaxons/Klaxon7";
+    public const string HelicopterBlades = "Helicopter/Blades";
+    public const string BoatEngineVariant1 = "Boat/Engine/Variant1";
+
+    public const string NpcFromCarMan = "NPC/Vocalize/FromCar/Man";
+    public const string NpcAgressiveMan = "NPC/Vocalize/Agressive/Man";
+    public const string NpcAgressiveWoman = "NPC/Vocalize/Agressive/Woman";
+    public const string NpcCowardMan = "NPC/Vocalize/Coward/Man";
+    public const string NpcCowardWoman = "NPC/Vocalize/Coward/Woman";
+    public const string NpcZombieCry = "NPC/Vocalize/Zombie/Arrrr";
+    public const string NpcHitZombie = "NPC/Vocalize/Hit/Zombie";
+    public const string NpcZombieDie = "NPC/Vocalize/Zombie/Die";
+    public const string NpcZombieFatArrrr = "NPC/Vocalize/Zombie/FatArrrr";
+    public const string NpcHitFatZombie = "NPC/Vocalize/Hit/FatZombie";
+    public const string NpcZombieFatDie = "NPC/Vocalize/Zombie/FatDie";
+    public const string NpcZombieBossHitted = "NPC/Vocalize/ZombieBOSS/Hitted";
+    public const string NpcZombieBossCry = "NPC/Vocalize/ZombieBOSS/Cry";
+    public const string NpcZombieBossRise = "NPC/Vocalize/ZombieBOSS/Rise";
+    public const string NpcHitMan = "NPC/Vocalize/Hit/Man";
+    public const string NpcHitWoman = "NPC/Vocalize/Hit/Woman";
+    public const string NpcCop = "NPC/Vocalize/Cop";
+    public const string NpcCopWoman = "NPC/Vocalize/CopWoman";
+
+    public const string HitCarHard = "Hit/Car/Hard";
+    public const string HitCarLight = "Hit/Car/Light";
+    public const string HitBulletBody = "Hit/Bullet/Body";
+    public const string HitMeleeBody = "Hit/Melee/Body";
+    public const string HitMeleeBodyWeaponSlice = "Hit/Melee/BodyWeaponSlice";
+    public const string HitLaserBody = "Hit/Laser/Body";
+    public const string HitShotgunBody = "Hit/Shotgun/Body";
+    public const string HitBodyToBody = "Hit/BodyToBody";
+    public const string HitHitMark = "Hit/HitMark";
+    public const string HitCriticalHitMark = "Hit/CriticalHitMark";
+    public const string HitMetalBarrel = "Hit/MetalBarrel";
+    public const string HitPoisonGas = "Hit/PoisonGas";
+
+    public const string MoveHumanWalk = "Move/HumanWalk";
+    public const string MoveHumanRun = "Move/HumanRun";
+    public const string MoveTransformer = "Move/Transformer";
+    public const string MoveTransformerFast = "Move/TransformerFast";
+    public const string WeaponChooseGun = "Weapon/ChooseGun";
+    public const string WeaponReload = "Weapon/Reload";
+    public const string QuestComplete = "Quest/Complete";
+    public const string QuestFail = "Quest/Fail";
+    public const string PhoneRinging = "Quest/Phone";
+    public const string PlayerDeath = "Player/Death";
+    public const string PlayerHealthLow = "Player/HealthLow";
+    public const string PlayerStaminaLow = "Player/StaminaLow";
+    public const string PlayerTransformerStaminaLow = "Player/Transformer/StaminaLow";
+    public const string PlayerBreathLow = "Player/BreathLow";
+    public const string PlayerHealthpack = "Player/Healthpack";
+    public const string PlayerSwim = "Player/Swim";
+
+    public const string ButtonClick = "UI/ButtonClick";
+    public const string MenuTabSelect = "UI/MenuTabSelect";
+    public const string PickupAmmo = "Pickup/Ammo";
+    public const string PickupMoney = "Pickup/Money";
+    public const string PickupCollectible = "Pickup/Collectible";
+    public const string PickupQuest = "Pickup/Quest";
+    public const string MenuMusic = "Music/MenuMusic";
+
+    public const string EnvironmentWaterStream = "Environment/WaterStream";
+    public const string EnvironmentElectricSpark = "Environment/ElectricSpark";
+    public const string EnvironmentPlasticHit = "Environment/PlasticHit";
+    public const string EnvironmentMetalHit = "Environment/MetalHit";
+    public const string EnvironmentFire = "Environment/Fire";
+    public const string EnvironmentFreeze = "Environment/Freeze";
+    public const string EnvironmentLootableCrate = "Environment/LootableCrate";
+    public const string EnvironmentJumper = "Environment/Jumper";
+    public const string EnvironmentLootableDrop = "Environment/LootableDrop";
+    public const string ParachuteAmbientWind = "Parachute/AmbientWind";
+    public const string ParachuteOpen = "Parachute/Open";
+    public const string GliderEngineDefault = "Glider/Engine/Default";
+    public const string GliderOpen = "Glider/Open";
+    public const string JetpackEngine = "Jetpack/Engine";
+    public const string JetpackSteam = "Jetpack/Steam";
+
+    public const string CasinoSlotMachineBet = "Casino/SlotMachine/Bet";
+    public const string CasinoSlotMachineSpin = "Casino/SlotMachine/Spin";
+    public const string CasinoSlotMachineRoll = "Casino/SlotMachine/Roll";
+    public const string CasinoSlotMachineStopRoll = "Casino/SlotMachine/StopRoll";
+    public const string CasinoSlotMachineWrong = "Casino/SlotMachine/Wrong";
+    public const string CasinoCoinWin = "Casino/CoinWin";
+    public const string CasinoCardBet = "Casino/Card/Bet";
+    public const string CasinoCardCardTouch = "Casino/Card/CardTouch";
+}

@@ -1,0 +1,55 @@
+using System.Net;
+using System.Net.Http;
+using System.Threading;
+using System.Threading.Tasks;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Services.Requests;
+
+namespace Brightwater.Outside;
+
+/// <summary>A real HTTP client: to the host of the settings or, with none, to a time server inside this process.</summary>
+[Singleton]
+public sealed class LocalBackend : Component, IBackend
+{
+    private const string InProcessAddress = "http://backend.invalid/";
+
+    // No honest answer of the backend comes near this.
+    private const int LargestAnswer = 1 << 20;
+
+    private HttpClient? client;
+
+    public string Host { get; set; } = "";
+
+    public HttpClient Client =>
+        client ??= new HttpClient(
+            Host.Length > 0 ? new SocketsHttpHandler { AllowAutoRedirect = false } : new TimeServer()
+        )
+        {
+            BaseAddress = new Uri(Host.Length > 0 ? Host.TrimEnd('/') + '/' : InProcessAddress),
+            MaxResponseContentBufferSize = LargestAnswer,
+        };
+
+    protected override void OnDestroy() => client?.Dispose();
+
+    private sealed class TimeServer : HttpMessageHandler
+    {
+        protected override Task<HttpResponseMessage> SendAsync(
+            HttpRequestMessage request,
+            CancellationToken cancellationToken
+        ) => Task.FromResult(Answer(request));
+
+        private static HttpResponseMessage Answer(HttpRequestMessage request)
+        {
+            if (request.RequestUri?.Segments[^1] != GetTimeRequest.Path)
+                return new HttpResponseMessage(HttpStatusCode.NotFound);
+            if (!request.Headers.Contains(RequestManager.AuthTokenName))
+                return new HttpResponseMessage(HttpStatusCode.Unauthorized);
+
+            var now = (long)(Time.UtcNow - DateTime.UnixEpoch).TotalMilliseconds;
+            return new HttpResponseMessage(HttpStatusCode.OK)
+            {
+                Content = new StringContent($$"""{"message":{{now}}}"""),
+            };
+        }
+    }
+}
