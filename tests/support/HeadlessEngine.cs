@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.IO;
 using System.Threading;
 using Brightwater.Assets.Scenes;
+using Brightwater.Game.Core.Utilities;
 
 namespace Brightwater.Testing;
 
@@ -105,12 +106,18 @@ public class HeadlessEngine : IDisposable
 
     public virtual void Dispose()
     {
+        Abandon();
+        GC.SuppressFinalize(this);
+        ThrowOnErrors();
+    }
+
+    /// <summary>Cleans up without judging the log, so that a failure already under way is the one reported.</summary>
+    protected void Abandon()
+    {
         Runtime.Reset();
         Log.Written -= Record;
         if (Directory.Exists(folder))
             Directory.Delete(folder, recursive: true);
-        GC.SuppressFinalize(this);
-        ThrowOnErrors();
     }
 
     private void ThrowOnErrors()

@@ -1,0 +1,20 @@
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Ui.SceneFlow;
+
+namespace Brightwater.Assets.Scenes;
+
+/// <summary>Starts the game on a reset engine. The host then runs frames until the game quits.</summary>
+public static class GameApp
+{
+    /// <summary>The host chooses the data folder first.</summary>
+    /// <param name="scene">A scene to open in place of the first screen. The mission brings its location along.</param>
+    /// <exception cref="DataFolderInUseException">Another instance is running on the same data folder.</exception>
+    public static void Start(string? scene = null)
+    {
+        GameAssets.Register();
+        KeyValueStore.Open();
+        SceneLoader.Load(scene is null or GameScenes.Mission ? GameScenes.Menu : scene);
+        if (scene == GameScenes.Mission)
+            GlobalContext.Instance.GetBean<IGameModeManager>().ContinueGame();
+    }
+}

@@ -1,0 +1,56 @@
+using Brightwater.Game.Core.Beans;
+
+namespace Brightwater.Assets.Scenes;
+
+/// <summary>The game's own scenes, each put together from its features.</summary>
+public sealed class GameScenes : IAssetPack
+{
+    public const string Global = "Global";
+    public const string Menu = "Menu";
+    public const string Mission = "Mission0";
+    public const string City = "MainLocation";
+
+    public void Register()
+    {
+        SceneCatalog.Register(Global, BuildGlobal);
+        SceneCatalog.Register(Menu, () => NewSceneContext());
+        SceneCatalog.Register(Mission, BuildMission);
+        SceneCatalog.RegisterStaged(City, BuildCity);
+    }
+
+    /// <summary>A context for the scene being built, which brings the global scene along if it is not there yet.</summary>
+    public static SceneContext NewSceneContext() =>
+        new SceneObject(nameof(SceneContext)).Add(
+            new SceneContext { GlobalContextSceneName = Global, SubstituteFactory = Unbuilt.SubstituteFor }
+        );
+
+    private static void BuildGlobal()
+    {
+        var context = new SceneObject(nameof(GlobalContext)).Add(
+            new GlobalContext { SubstituteFactory = Unbuilt.SubstituteFor }
+        );
+        foreach (var feature in Features<IGlobalFeature>())
+            feature.AddTo(context);
+    }
+
+    private static void BuildMission()
+    {
+        var context = NewSceneContext();
+        foreach (var feature in Features<IMissionFeature>())
+            feature.AddTo(context);
+    }
+
+    private static IEnumerable<float> BuildCity()
+    {
+        var features = Features<ILocationFeature>();
+        for (var i = 0; i < features.Count; i++)
+        {
+            yield return (float)i / features.Count;
+            features[i].Build();
+        }
+    }
+
+    private static List<T> Features<T>()
+        where T : ISceneFeature =>
+        [.. Implementations.Create<T>(typeof(GameScenes).Assembly).OrderBy(feature => feature.Order)];
+}

@@ -1,0 +1,32 @@
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Ui.Conditions;
+using Brightwater.Game.Ui.Inputs;
+using Brightwater.Game.Ui.SceneFlow;
+using Brightwater.Game.Ui.TimeScale;
+
+namespace Brightwater.Assets.Scenes;
+
+/// <summary>The scene database, the game modes, and the managers that steer the flow of play.</summary>
+public sealed class SceneFlowFeature : IGlobalFeature
+{
+    public void AddTo(GlobalContext context)
+    {
+        context.AddBean(
+            new LoadSceneManager
+            {
+                Scenes =
+                [
+                    new() { SceneName = GameScenes.Menu, SceneType = SceneType.Menu },
+                    new() { SceneName = GameScenes.Mission, SceneType = SceneType.Mission },
+                    new() { SceneName = GameScenes.City, SceneType = SceneType.Location },
+                ],
+            }
+        );
+        context.AddBean(
+            new GameModeManager { Modes = [new(GameModeType.GlobalGame, GameScenes.Mission, GameScenes.City)] }
+        );
+        context.AddBean<GameConditionManager>();
+        context.AddBean<TimeScaleManager>();
+        context.AddBean<InputManager>();
+    }
+}

@@ -1,0 +1,233 @@
+using System.Runtime.CompilerServices;
+using Brightwater.Engine.Input;
+using Brightwater.Engine.Physics;
+using Brightwater.Engine.Physics.Solver;
+
+namespace Brightwater.Engine.Navigation;
+
+/// <summary>What a kind of agent needs of the ground. The radius is over half a cell, so no wall slips between two cells.</summary>
+internal sealed record AgentShape(float CellSize, float Radius, float Height, float Step, float SteepestSlope)
+{
+    public static readonly AgentShape Person = new(
+        CellSize: 0.8f,
+        Radius: 0.5f,
+        Height: 1.9f,
+        Step: 0.6f,
+        SteepestSlope: 45f
+    );
+    public static readonly AgentShape Car = new(
+        CellSize: 2f,
+        Radius: 1.4f,
+        Height: 2.2f,
+        Step: 0.7f,
+        SteepestSlope: 25f
+    );
+}
+
+/// <summary>One floor of one cell.</summary>
+internal readonly record struct NavNode(int X, int Z, int Level);
+
+/// <summary>A place to stand, with the notes that the latest search made on it.</summary>
+internal struct NavFloor
+{
+    public float Height;
+    public float Cost;
+    public int SearchId;
+    public byte Layer;
+    public bool IsClosed;
+    public (sbyte X, sbyte Z, byte Level) CameFrom;
+}
+
+/// <summary>The walkable floors for one size of agent: a grid of columns, each probed when it is first needed.</summary>
+internal sealed class NavGrid(NavSurface surface, AgentShape shape)
+{
+    private const int TileShift = 5;
+    private const int TileMask = (1 << TileShift) - 1;
+    private const int MostFloors = 3;
+    private const float Skin = 0.05f;
+
+    private readonly Dictionary<long, Column[]> tiles = [];
+    private readonly float flattestNormal = MathF.Cos(shape.SteepestSlope * Scalar.DegToRad);
+    private (long Key, Column[]? Columns) lastTile;
+
+    public AgentShape Shape => shape;
+    public int TileCount => tiles.Count;
+
+    /// <summary>How many columns have been probed so far, which is where a cold search spends its time.</summary>
+    public int ProbeCount { get; private set; }
+
+    /// <summary>The search whose notes are on the floors.</summary>
+    public int SearchId { get; set; }
+
+    public void Forget()
+    {
+        tiles.Clear();
+        lastTile = default;
+    }
+
+    public ref NavFloor FloorOf(NavNode node) => ref ColumnAt(node.X, node.Z).Floors[node.Level];
+
+    public Vector3 CenterOf(NavNode node) =>
+        new(node.X * shape.CellSize, FloorOf(node).Height, node.Z * shape.CellSize);
+
+    /// <summary>The floor of a cell that can be stepped onto from the given height.</summary>
+    public bool TryStep(int x, int z, float fromHeight, NavFilter filter, out NavNode node)
+    {
+        ref var column = ref ColumnAt(x, z);
+        for (var level = 0; level < column.Count; level++)
+        {
+            node = new NavNode(x, z, level);
+            if (MathF.Abs(column.Floors[level].Height - fromHeight) <= shape.Step && IsOpen(column, level, filter))
+                return true;
+        }
+        node = default;
+        return false;
+    }
+
+    public bool TryNearest(Vector3 position, float maxDistance, NavFilter filter, out NavNode node, out Vector3 point)
+    {
+        (node, point) = (default, position);
+        var (homeX, homeZ) = (CellOf(position.X), CellOf(position.Z));
+        var (best, isFound) = (maxDistance, false);
+        for (var ring = 0; (ring - 1) * shape.CellSize < best; ring++)
+        for (var dz = -ring; dz <= ring; dz++)
+        for (var dx = -ring; dx <= ring; dx += Math.Abs(dz) == ring ? 1 : 2 * ring)
+        {
+            ref var column = ref ColumnAt(homeX + dx, homeZ + dz);
+            for (var level = 0; level < column.Count; level++)
+            {
+                var candidate = new NavNode(homeX + dx, homeZ + dz, level);
+                var nearest = new Bounds(CenterOf(candidate), new Vector3(shape.CellSize - Skin).Flat).ClosestPoint(
+                    position
+                );
+                if (ring == 0)
+                    nearest = position.WithY(nearest.Y);
+                var distance = Vector3.Distance(nearest, position);
+                if (distance <= best && IsOpen(column, level, filter))
+                    (best, isFound, node, point) = (distance, true, candidate, nearest);
+            }
+        }
+        return isFound;
+    }
+
+    /// <summary>Whether every cell that the straight line between two floors touches can be walked.</summary>
+    public bool IsStraightWalk(NavNode from, NavNode to, NavFilter filter)
+    {
+        int across = Math.Abs(to.X - from.X),
+            along = Math.Abs(to.Z - from.Z);
+        int stepX = Math.Sign(to.X - from.X),
+            stepZ = Math.Sign(to.Z - from.Z);
+        var at = from;
+        for (var lead = across - along; at.X != to.X || at.Z != to.Z; )
+        {
+            var height = FloorOf(at).Height;
+            // Through the very corner of a cell, both of the cells beside that corner must be free.
+            if (lead == 0 && !TryStep(at.X + stepX, at.Z, height, filter, out _))
+                return false;
+            var goesAcross = lead > 0;
+            lead += goesAcross ? -2 * along : 2 * across;
+            if (!TryStep(at.X + (goesAcross ? stepX : 0), at.Z + (goesAcross ? 0 : stepZ), height, filter, out at))
+                return false;
+        }
+        return at == to;
+    }
+
+    /// <summary>Has the columns near a box probed again, because an obstacle there has come or gone.</summary>
+    public void Invalidate(Bounds box)
+    {
+        box = box.Expanded(shape.Radius);
+        for (var z = CellOf(box.Min.Z); z <= CellOf(box.Max.Z); z++)
+        for (var x = CellOf(box.Min.X); x <= CellOf(box.Max.X); x++)
+        {
+            if (tiles.TryGetValue(KeyOf(x, z), out var columns))
+                columns[IndexOf(x, z)].IsObstructionKnown = false;
+        }
+    }
+
+    private static long KeyOf(int x, int z) => (long)(x >> TileShift) * 1_000_003 + (z >> TileShift);
+
+    private static int IndexOf(int x, int z) => (z & TileMask) << TileShift | x & TileMask;
+
+    private static bool IsOpen(in Column column, int level, NavFilter filter) =>
+        (column.ObstructedLevels & 1 << level) == 0 && (filter.Areas?.Contains(column.Floors[level].Layer) ?? true);
+
+    private int CellOf(float coordinate) => Scalar.RoundToInt(coordinate / shape.CellSize);
+
+    private ref Column ColumnAt(int x, int z)
+    {
+        var key = KeyOf(x, z);
+        if (lastTile.Columns is null || lastTile.Key != key)
+            lastTile = (
+                key,
+                tiles.TryGetValue(key, out var columns) ? columns : tiles[key] = new Column[1 << 2 * TileShift]
+            );
+
+        ref var column = ref lastTile.Columns[IndexOf(x, z)];
+        if (!column.IsObstructionKnown)
+            Probe(ref column, new Vector3(x, 0f, z) * shape.CellSize);
+        return ref column;
+    }
+
+    private void Probe(ref Column column, Vector3 ground)
+    {
+        if (!column.IsProbed)
+            FindFloors(ref column, ground);
+        (column.IsProbed, column.IsObstructionKnown, column.ObstructedLevels) = (true, true, 0);
+        for (var level = 0; level < column.Count; level++)
+        {
+            if (NavObstacle.Obstructs(ground.WithY(column.Floors[level].Height), shape))
+                column.ObstructedLevels |= (byte)(1 << level);
+        }
+    }
+
+    private void FindFloors(ref Column column, Vector3 ground)
+    {
+        ProbeCount++;
+        var top = surface.HighestFloor;
+        while (
+            PhysicsWorld.Raycast(
+                ground.WithY(top),
+                Vector3.Down,
+                out var hit,
+                top - surface.LowestFloor,
+                surface.Scenery,
+                Triggers.Ignore
+            )
+        )
+        {
+            top = hit.Point.Y - shape.Step;
+            if (hit.Normal.Y < flattestNormal || !HasRoom(hit.Point))
+                continue;
+            // Of too many storeys, the top ones give way to the street.
+            var level = column.Count < MostFloors ? column.Count++ : MostFloors - 1;
+            column.Floors[level] = new NavFloor { Height = hit.Point.Y, Layer = (byte)hit.Collider.SceneObject.Layer };
+        }
+    }
+
+    private bool HasRoom(Vector3 floor)
+    {
+        var half = new Vector3(shape.Radius, (shape.Height - shape.Step) / 2f, shape.Radius);
+        return !PhysicsWorld.CheckBox(
+            floor + Vector3.Up * (shape.Step + half.Y),
+            half,
+            Quaternion.Identity,
+            surface.Scenery,
+            Triggers.Ignore
+        );
+    }
+
+    private struct Column
+    {
+        public FloorList Floors;
+        public byte Count;
+        public byte ObstructedLevels;
+        public bool IsProbed;
+        public bool IsObstructionKnown;
+    }
+
+    [InlineArray(MostFloors)]
+    private struct FloorList
+    {
+        private NavFloor first;
+    }
+}

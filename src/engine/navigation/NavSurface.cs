@@ -1,0 +1,116 @@
+namespace Brightwater.Engine.Navigation;
+
+/// <summary>The two sizes of thing that find paths.</summary>
+public enum AgentKind
+{
+    Person,
+    Car,
+}
+
+/// <summary>Who is asking. An area is the layer of the ground's collider; null allows all of them.</summary>
+public readonly record struct NavFilter(AgentKind Kind = AgentKind.Person, LayerMask? Areas = null);
+
+/// <summary>Makes a scene's scenery walkable. The surface is probed from the colliders as paths first reach it.</summary>
+public sealed class NavSurface : Behaviour
+{
+    /// <summary>How much searching a frame does for agents, in cells visited; about a millisecond's worth.</summary>
+    private const int WorkPerFrame = 5000;
+
+    private const int MostTilesKept = 400;
+
+    [NotCopied]
+    private readonly Queue<NavAgent> waiting = [];
+
+    [NotCopied]
+    private readonly PathSearch agentSearch = new();
+
+    [NotCopied]
+    private readonly PathSearch directSearch = new();
+
+    [NotCopied]
+    private NavGrid[] grids = [];
+
+    private bool isSearching;
+
+    /// <summary>The layers of the scenery that never moves.</summary>
+    public LayerMask Scenery { get; set; } = LayerMask.Of(0);
+
+    /// <summary>Ground below this height, such as the sea bed, is not walked on.</summary>
+    public float LowestFloor { get; set; } = -50f;
+
+    public float HighestFloor { get; set; } = 250f;
+
+    internal static NavSurface? Current { get; private set; }
+
+    /// <summary>The nearest walkable point within reach. False where there is none, or no surface at all.</summary>
+    public static bool SamplePosition(
+        Vector3 position,
+        float maxDistance,
+        out Vector3 point,
+        NavFilter filter = default
+    )
+    {
+        point = position;
+        return Current?.GridFor(filter).TryNearest(position, maxDistance, filter, out _, out point) ?? false;
+    }
+
+    /// <summary>Searches to the end at once. An agent spreads the same search over frames.</summary>
+    public static void FindPath(Vector3 from, Vector3 to, NavPath path, NavFilter filter = default)
+    {
+        path.Clear();
+        if (Current is not { } surface)
+            return;
+        var work = int.MaxValue;
+        surface.directSearch.Begin(surface.GridFor(filter), from, to, filter);
+        surface.directSearch.Continue(ref work, path);
+    }
+
+    internal NavGrid GridFor(NavFilter filter)
+    {
+        NavObstacle.ApplyChanges(grids);
+        return grids[(int)filter.Kind];
+    }
+
+    internal void Enqueue(NavAgent agent) => waiting.Enqueue(agent);
+
+    protected override void OnEnable()
+    {
+        grids = [new NavGrid(this, AgentShape.Person), new NavGrid(this, AgentShape.Car)];
+        Current = this;
+    }
+
+    protected override void OnDisable()
+    {
+        if (Current == this)
+            Current = null;
+        isSearching = false;
+        while (waiting.TryDequeue(out var agent))
+            agent.EndSearch();
+    }
+
+    protected override void OnFrame()
+    {
+        var work = WorkPerFrame;
+        while (work > 0 && waiting.TryPeek(out var agent))
+        {
+            if (agent.PathPending && !SearchFor(agent, ref work))
+                return;
+            isSearching = false;
+            waiting.Dequeue().EndSearch();
+        }
+
+        foreach (var grid in grids)
+        {
+            if (grid.TileCount > MostTilesKept)
+                grid.Forget();
+        }
+    }
+
+    private bool SearchFor(NavAgent agent, ref int work)
+    {
+        if (!isSearching || agentSearch.WasOverrun)
+            agentSearch.Begin(GridFor(agent.Filter), agent.Transform.Position, agent.BeginSearch(), agent.Filter);
+        isSearching = true;
+        return agentSearch.Continue(ref work, agent.Path);
+    }
+}

@@ -1,0 +1,145 @@
+namespace Brightwater.Engine.Navigation;
+
+/// <summary>An A* search over a grid that can be put down and taken up again, ending in string-pulled corners.</summary>
+internal sealed class PathSearch
+{
+    /// <summary>Trusting the estimate this much visits far fewer cells; pulling the string undoes most of the detour.</summary>
+    private const float Greed = 2f;
+
+    private const int MostVisits = 12_000;
+    private const int WorkPerProbe = 25;
+    private const float StartReach = 3f;
+
+    /// <summary>A goal against a wall still counts as reached from this many cells away.</summary>
+    private const float GoalSlackCells = 1.5f;
+
+    private static readonly (int X, int Z)[] sides = [(1, 0), (0, 1), (-1, 0), (0, -1)];
+
+    private readonly PriorityQueue<NavNode, float> open = new();
+    private readonly List<NavNode> turns = [];
+    private NavGrid grid = null!;
+    private NavFilter filter;
+    private int id;
+    private int visits;
+    private (NavNode Node, Vector3 Point)? start;
+    private NavNode? goalNode;
+    private Vector3 goal;
+    private (NavNode Node, float Distance) nearest;
+
+    /// <summary>Another search has since written over this one's notes, so it must begin again.</summary>
+    public bool WasOverrun => grid.SearchId != id;
+
+    public void Begin(NavGrid onGrid, Vector3 from, Vector3 to, NavFilter forAgent)
+    {
+        (grid, filter, visits, id) = (onGrid, forAgent, 0, ++onGrid.SearchId);
+        open.Clear();
+        start = grid.TryNearest(from, StartReach, filter, out var first, out var startPoint)
+            ? (first, startPoint)
+            : null;
+
+        var slack = MathF.Max(grid.Shape.Height, GoalSlackCells * grid.Shape.CellSize);
+        var isOnSurface =
+            grid.TryNearest(to, slack, filter, out var last, out var landing)
+            && (landing - to).Flat.Length() <= GoalSlackCells * grid.Shape.CellSize;
+        (goalNode, goal) = isOnSurface ? (last, landing) : ((NavNode?)null, to);
+        nearest = (first, float.MaxValue);
+        if (start is not null)
+            Offer(first, first, 0f);
+    }
+
+    /// <summary>True once the path has been written; false when the work ran out first.</summary>
+    public bool Continue(ref int work, NavPath path)
+    {
+        var isStraight =
+            visits == 0 && start is { } from && goalNode is { } to && grid.IsStraightWalk(from.Node, to, filter);
+        while (!isStraight && nearest.Node != goalNode && visits < MostVisits && open.Count > 0)
+        {
+            if (work <= 0)
+                return false;
+            var probes = grid.ProbeCount;
+            Visit(open.Dequeue());
+            work -= 1 + (grid.ProbeCount - probes) * WorkPerProbe;
+        }
+        Write(path, isStraight);
+        return true;
+    }
+
+    private void Visit(NavNode node)
+    {
+        ref var floor = ref grid.FloorOf(node);
+        if (floor.IsClosed)
+            return;
+        floor.IsClosed = true;
+        visits++;
+
+        var distance = node == goalNode ? 0f : Vector3.Distance(grid.CenterOf(node), goal);
+        if (distance < nearest.Distance)
+            nearest = (node, distance);
+
+        Span<bool> isFree = stackalloc bool[sides.Length];
+        for (var i = 0; i < sides.Length; i++)
+            isFree[i] = TryOffer(node, sides[i].X, sides[i].Z, floor, 1f);
+        for (var i = 0; i < sides.Length; i++)
+        {
+            var next = (i + 1) % sides.Length;
+            if (isFree[i] && isFree[next])
+                TryOffer(node, sides[i].X + sides[next].X, sides[i].Z + sides[next].Z, floor, MathF.Sqrt(2f));
+        }
+    }
+
+    private bool TryOffer(NavNode from, int dx, int dz, in NavFloor floor, float cells)
+    {
+        if (!grid.TryStep(from.X + dx, from.Z + dz, floor.Height, filter, out var node))
+            return false;
+        Offer(node, from, floor.Cost + cells * grid.Shape.CellSize);
+        return true;
+    }
+
+    private void Offer(NavNode node, NavNode from, float cost)
+    {
+        ref var floor = ref grid.FloorOf(node);
+        if (floor.SearchId == id && (floor.IsClosed || floor.Cost <= cost))
+            return;
+        (floor.SearchId, floor.IsClosed, floor.Cost) = (id, false, cost);
+        floor.CameFrom = ((sbyte)(from.X - node.X), (sbyte)(from.Z - node.Z), (byte)from.Level);
+        open.Enqueue(node, cost + Greed * Vector3.Distance(grid.CenterOf(node), goal));
+    }
+
+    private void Write(NavPath path, bool isStraight)
+    {
+        path.Clear();
+        if (start is not { } first)
+            return;
+
+        var isComplete = isStraight || nearest.Node == goalNode;
+        path.Status = isComplete ? PathStatus.Complete : PathStatus.Partial;
+        path.Points.Add(first.Point);
+        if (!isStraight)
+            PullString(first.Node, path.Points);
+        path.Points.Add(isComplete ? goal : grid.CenterOf(nearest.Node));
+    }
+
+    /// <summary>Keeps only the turns that cannot be cut by walking straight.</summary>
+    private void PullString(NavNode first, List<Vector3> corners)
+    {
+        turns.Clear();
+        var heading = (X: 0, Z: 0);
+        for (var node = nearest.Node; node != first; )
+        {
+            var (dx, dz, level) = grid.FloorOf(node).CameFrom;
+            if (heading != (dx, dz))
+                turns.Add(node);
+            heading = (dx, dz);
+            node = new NavNode(node.X + dx, node.Z + dz, level);
+        }
+
+        var anchor = first;
+        for (var i = turns.Count - 1; i > 0; i--)
+        {
+            if (grid.IsStraightWalk(anchor, turns[i - 1], filter))
+                continue;
+            anchor = turns[i];
+            corners.Add(grid.CenterOf(anchor));
+        }
+    }
+}

@@ -1,0 +1,66 @@
+using Brightwater.Engine.Physics.Solver;
+using Brightwater.Game.Core.Beans;
+
+namespace Brightwater.Game.Ui.Inputs;
+
+/// <summary>Carries logical inputs from the on-screen controls to whoever acts on them.</summary>
+public interface IInputManager : IBean
+{
+    /// <summary>Adds a listener and returns it. With <paramref name="callWithLastInput"/> it hears the current value at once.</summary>
+    Action<float> SubscribeToInputEvent(InputType type, Action<float> action, bool callWithLastInput = false);
+
+    void UnsubscribeFromInputEvent(InputType type, Action<float> action);
+
+    /// <summary>Clamps the value to [-1, 1] and passes it on, unless it is the input's value already.</summary>
+    void RaiseInputEvent(InputType type, float value);
+}
+
+/// <summary>Keeps each input's last value and listeners. Listeners may come and go while a value is being passed on.</summary>
+public sealed class InputManager : Component, IInputManager
+{
+    private readonly Dictionary<InputType, Slot> slots = Enum.GetValues<InputType>()
+        .ToDictionary(type => type, _ => new Slot());
+
+    public Action<float> SubscribeToInputEvent(InputType type, Action<float> action, bool callWithLastInput = false)
+    {
+        var slot = slots[type];
+        slot.Remove(action);
+        slot.Listeners = [.. slot.Listeners, action];
+        if (callWithLastInput)
+            action(slot.Value);
+        return action;
+    }
+
+    public void UnsubscribeFromInputEvent(InputType type, Action<float> action) => slots[type].Remove(action);
+
+    public void RaiseInputEvent(InputType type, float value)
+    {
+        var slot = slots[type];
+        value = float.IsNaN(value) ? 0f : Scalar.Clamp(value, -1f, 1f);
+        if (value == slot.Value)
+            return;
+
+        slot.Value = value;
+        var listeners = slot.Listeners;
+        foreach (var listener in listeners)
+        {
+            // An earlier listener may have stopped the actor that this one belongs to.
+            var isStillListening = listeners == slot.Listeners || slot.Listeners.Contains(listener);
+            if (isStillListening && !IsOrphan(listener))
+                listener(value);
+        }
+    }
+
+    private static bool IsOrphan(Action<float> listener) => listener.Target is SceneElement { IsDestroyed: true };
+
+    private sealed class Slot
+    {
+        public float Value { get; set; }
+
+        /// <summary>Replaced, never changed, so that a raise can walk the array it began with.</summary>
+        public Action<float>[] Listeners { get; set; } = [];
+
+        public void Remove(Action<float> action) =>
+            Listeners = [.. Listeners.Where(listener => listener != action && !IsOrphan(listener))];
+    }
+}

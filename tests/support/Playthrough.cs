@@ -1,0 +1,152 @@
+using Brightwater.Assets.Scenes;
+using Brightwater.Assets.Screens.Widgets;
+using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Text;
+using Brightwater.Engine.Canvas.Widgets;
+using Brightwater.Engine.Input;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Ui.Loading;
+using Brightwater.Game.Ui.SceneFlow;
+
+namespace Brightwater.Testing;
+
+/// <summary>The real game on a virtual clock, played by keys and mouse.</summary>
+public sealed class Playthrough : HeadlessEngine
+{
+    private const float LongestLoad = 30f;
+
+    private Playthrough() { }
+
+    /// <summary>Starts as a new player would, from an empty data folder.</summary>
+    /// <param name="scene">A scene to open in place of the first screen.</param>
+    public static Playthrough Start(string? scene = null) => Launch(game => game.Boot(scene));
+
+    /// <summary>Skips the first screens, and returns once the hero can be steered.</summary>
+    /// <param name="at">Where the hero's feet start; his usual spawn point when null.</param>
+    /// <param name="facing">His yaw in degrees.</param>
+    public static Playthrough InCity(Vector3? at = null, float facing = 0f) =>
+        Launch(game =>
+        {
+            GameApp.Start(GameScenes.Mission);
+            if (at is { } position)
+                game.Bean<IGameModeManager>().PushOverrideSpawnPosition(position, Quaternion.Euler(0f, facing, 0f));
+            game.WaitForCity();
+        });
+
+    /// <summary>A manager of the current scene, or a global one.</summary>
+    public T Bean<T>()
+        where T : IBean =>
+        (SceneSearch.First<SceneContext>() ?? (BaseBindoraContext)GlobalContext.Instance).GetBean<T>();
+
+    public void WaitForCity()
+    {
+        var (scenes, loading) = (Bean<ILoadSceneManager>(), Bean<ILoadingUIController>());
+        Until(() => scenes.IsAnyLocationSceneLoaded() && !loading.HasLoading(), LongestLoad, "the city has loaded");
+        RunSeconds(0.5f);
+    }
+
+    /// <summary>Quits as the window's close button does, and starts again on the same data folder.</summary>
+    public void Restart(string? scene = null)
+    {
+        Runtime.Quit();
+        Runtime.Reset(Clock);
+        Boot(scene);
+    }
+
+    /// <summary>A short tap, long enough for a physics step to see it.</summary>
+    public void Press(Key key) => Hold(key, seconds: 0.05f);
+
+    public void Hold(Key key, float seconds) => Holding([key], () => RunSeconds(seconds));
+
+    public void HoldUntil(Key key, Func<bool> condition, float within, string what) =>
+        Holding([key], () => Until(condition, within, what));
+
+    /// <summary>Keeps the keys down while the action runs, then lets go.</summary>
+    public void Holding(Key[] keys, Action action)
+    {
+        foreach (var key in keys)
+            InputState.Press(key);
+        action();
+        foreach (var key in keys)
+            InputState.Release(key);
+        RunFrames(2);
+    }
+
+    /// <summary>Moves the captured mouse by that many pixels (y up), evenly over some frames.</summary>
+    public void MoveMouse(Vector2 pixels, int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            InputState.MoveMouse(InputState.MousePosition, pixels / frames);
+            RunFrames();
+        }
+    }
+
+    public void TurnWheel(float notches)
+    {
+        InputState.TurnWheel(notches);
+        RunFrames(3);
+    }
+
+    /// <param name="screenPoint">In pixels from the lower left.</param>
+    public void Click(Vector2 screenPoint)
+    {
+        InputState.MoveMouse(screenPoint);
+        RunFrames();
+        Press(Key.MouseLeft);
+    }
+
+    /// <summary>Waits for a usable control with that caption or object name that nothing covers, and clicks it.</summary>
+    public void Click(string caption)
+    {
+        Until(() => FindControl(caption) is not null, within: 3, $"'{caption}' can be clicked");
+        // Panels slide in, so the control is given time to come to rest.
+        RunSeconds(0.3f);
+        Click(FindControl(caption)!.Require<UiRect>().ScreenCenter);
+    }
+
+    /// <summary>Whether some label on screen contains the text.</summary>
+    public bool Shows(string text) =>
+        SceneSearch
+            .All<UiText>()
+            .Any(label => label.Enabled && label.Text.Contains(text, StringComparison.OrdinalIgnoreCase));
+
+    /// <summary>Leaves a picture of this moment in artifacts/shots.</summary>
+    public Picture Shot(string name) => Shots.Save(name);
+
+    private static Playthrough Launch(Action<Playthrough> begin)
+    {
+        var game = new Playthrough();
+        try
+        {
+            begin(game);
+            return game;
+        }
+        catch
+        {
+            game.Abandon();
+            throw;
+        }
+    }
+
+    private static UiControl? FindControl(string caption) =>
+        SceneSearch
+            .All<UiControl>()
+            .FirstOrDefault(control =>
+                control.IsUsable
+                && (
+                    control.SceneObject.Name == caption
+                    || control
+                        .GetAllInChildren<UiText>()
+                        .Any(label => label.Text.Equals(caption, StringComparison.OrdinalIgnoreCase))
+                )
+                && CanvasSystem.HitTest(control.Require<UiRect>().ScreenCenter)?.Transform.IsChildOf(control.Transform)
+                    == true
+            );
+
+    private void Boot(string? scene)
+    {
+        GameApp.Start(scene);
+        RunFrames();
+    }
+}

@@ -1,0 +1,84 @@
+namespace Brightwater.UnitTests.Engine;
+
+public sealed class MathsTests
+{
+    [Fact]
+    public void Positive_yaw_turns_right_and_positive_pitch_looks_down()
+    {
+        AssertNear(Vector3.Right, Quaternion.Euler(0, 90, 0) * Vector3.Forward);
+        AssertNear(Vector3.Down, Quaternion.Euler(90, 0, 0) * Vector3.Forward);
+        AssertNear(Vector3.Right, Vector3.Cross(Vector3.Forward, Vector3.Down));
+        AssertNear(Vector3.Down, Quaternion.Euler(0, 90, 0) * Quaternion.Euler(90, 0, 0) * Vector3.Forward);
+        Assert.Equal(90f, Vector3.SignedAngle(Vector3.Forward, Vector3.Right, Vector3.Up), 0.001f);
+    }
+
+    [Theory]
+    [InlineData(10, 20, 30, 10, 20, 30)]
+    [InlineData(-10, -170, -1, 350, 190, 359)]
+    [InlineData(90, 40, 0, 90, 40, 0)]
+    [InlineData(0, 360, 0, 0, 0, 0)]
+    public void Euler_angles_read_back_within_one_turn(float x, float y, float z, float pitch, float yaw, float roll) =>
+        Assert.True(Vector3.Distance(new(pitch, yaw, roll), Quaternion.Euler(x, y, z).EulerAngles) < 0.05f);
+
+    [Fact]
+    public void Degenerate_input_gives_a_usable_answer()
+    {
+        Assert.Equal(Vector3.Zero, new Vector3(1e-6f, 0, 0).Normalized);
+        Assert.Equal(Quaternion.Identity, Quaternion.LookRotation(Vector3.Zero));
+        AssertNear(Vector3.Up, Quaternion.LookRotation(Vector3.Up) * Vector3.Forward);
+        AssertNear(Vector3.Back, Quaternion.FromToRotation(Vector3.Forward, Vector3.Back) * Vector3.Forward);
+        AssertNear(Vector3.One, default(Quaternion) * Vector3.One);
+        Assert.Equal(0f, Vector3.Forward.SlerpTo(Vector3.Back, 0.5f).Y, 0.001f);
+        Assert.Equal(0f, new Curve().Evaluate(3));
+    }
+
+    [Fact]
+    public void Approaches_land_exactly_and_never_overshoot()
+    {
+        var goal = new Vector3(0.3f, 0.7f, -0.1f);
+        Assert.Equal(goal, Vector3.MoveTowards(Vector3.One, goal, 5));
+        Assert.Equal(goal, Vector3.RotateTowards(Vector3.One, goal, 4, 4));
+        Assert.Equal(
+            10f,
+            Quaternion.Angle(Quaternion.Identity, Quaternion.RotateTowards(default, Quaternion.Euler(0, 90, 0), 10)),
+            0.01f
+        );
+
+        float angle = 350,
+            speed = 0;
+        for (var i = 0; i < 120; i++)
+        {
+            angle = Scalar.SmoothDampAngle(angle, 10, ref speed, 0.2f, 1 / 60f);
+            Assert.InRange(angle, 350, 370);
+        }
+        Assert.Equal(370f, angle, 0.01f);
+    }
+
+    [Theory]
+    [InlineData(-1, false, 0)]
+    [InlineData(0.5f, false, 5)]
+    [InlineData(2, false, 6)]
+    [InlineData(9, false, 2)]
+    [InlineData(3.5f, true, 5)]
+    public void A_curve_is_held_beyond_its_ends_or_loops(float time, bool loops, float value)
+    {
+        var curve = Curve.Linear((0, 0), (1, 10), (3, 2));
+        curve.Loops = loops;
+        Assert.Equal(value, curve.Evaluate(time), 0.001f);
+    }
+
+    [Fact]
+    public void Random_ranges_keep_their_bounds_and_repeat_from_a_seed()
+    {
+        RandomSource first = new(7),
+            second = new(7);
+        var draws = Enumerable.Range(0, 200).Select(_ => first.Range(2, 5)).ToList();
+
+        Assert.Equal([2, 3, 4], draws.Distinct().Order());
+        Assert.Equal(draws, draws.Select(_ => second.Range(2, 5)));
+        Assert.Equal(3, first.Range(3, 3));
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(expected.IsNear(actual), $"{actual} is not {expected}.");
+}

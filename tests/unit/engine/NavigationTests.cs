@@ -1,0 +1,100 @@
+using Brightwater.Engine.Navigation;
+using Brightwater.Engine.Physics;
+using Brightwater.Testing;
+
+namespace Brightwater.UnitTests.Engine;
+
+public sealed class NavigationTests : EngineTest
+{
+    private static readonly Bounds Block = new(new Vector3(0, 5, 0), new Vector3(20, 10, 20));
+
+    private readonly NavPath path = new();
+
+    public NavigationTests()
+    {
+        Solid(new Bounds(new Vector3(0, -1, 0), new Vector3(80, 2, 80)));
+        Solid(Block);
+        new SceneObject().Add<NavSurface>();
+    }
+
+    [Theory]
+    [InlineData(AgentKind.Person)]
+    [InlineData(AgentKind.Car)]
+    public void A_path_leads_round_a_block_with_few_corners(AgentKind kind)
+    {
+        NavSurface.FindPath(new(-25, 0, 2), new(25, 0, 2), path, new NavFilter(kind));
+
+        Assert.Equal(PathStatus.Complete, path.Status);
+        Assert.InRange(path.Corners.Count, 4, 6);
+        Assert.True(path.Corners[^1].IsNear(new(25, 0, 2)));
+        Assert.DoesNotContain(Samples(), point => Block.Contains(point.WithY(1)));
+    }
+
+    [Fact]
+    public void An_obstacle_turns_paths_only_while_it_is_switched_on()
+    {
+        var barrier = new SceneObject().Add(
+            new NavObstacle
+            {
+                Center = new(0, 1, 20),
+                Size = new(1, 2, 8),
+                Enabled = false,
+            }
+        );
+        int CornersPastIt()
+        {
+            NavSurface.FindPath(new(-15, 0, 20), new(15, 0, 20), path);
+            return path.Corners.Count;
+        }
+
+        Assert.Equal(2, CornersPastIt());
+        barrier.Enabled = true;
+        Assert.True(CornersPastIt() > 2);
+        Assert.DoesNotContain(Samples(), new Bounds(barrier.Center, barrier.Size).Contains);
+        barrier.Enabled = false;
+        Assert.Equal(2, CornersPastIt());
+    }
+
+    [Theory]
+    [InlineData(60, 0, 20, 39.6f, 20)] // Beyond the edge of the ground.
+    [InlineData(8, 10, 0, 11, 0)] // On the roof.
+    public void A_goal_out_of_reach_gives_a_partial_path_to_the_nearest_point(
+        float x,
+        float y,
+        float z,
+        float endX,
+        float endZ
+    )
+    {
+        NavSurface.FindPath(new(20, 0, 20), new(x, y, z), path);
+
+        Assert.Equal(PathStatus.Partial, path.Status);
+        Assert.True(Vector3.Distance(path.Corners[^1], new(endX, 0, endZ)) < 1f, $"It ends at {path.Corners[^1]}.");
+    }
+
+    [Fact]
+    public void An_agent_walks_there_and_never_seems_to_have_arrived_before_it_has_a_path()
+    {
+        var agent = new SceneObject().Add(new NavAgent { Speed = 6 });
+        Assert.True(agent.Warp(new(-15, 0, 0)));
+
+        agent.SetDestination(new(15, 0, 0));
+        Assert.True(agent.PathPending);
+        Assert.Equal(float.PositiveInfinity, agent.RemainingDistance);
+
+        Until(
+            () => agent.RemainingDistance < 0.1f || Block.Contains(agent.Transform.Position.WithY(1)),
+            within: 15,
+            "the walk ends"
+        );
+        Assert.True(Vector3.Distance(agent.Transform.Position, new(15, 0, 0)) < 0.2f);
+    }
+
+    private static void Solid(Bounds box) =>
+        new SceneObject().Add(new BoxCollider { Center = box.Center, Size = box.Size });
+
+    private IEnumerable<Vector3> Samples() =>
+        path
+            .Corners.Zip(path.Corners.Skip(1))
+            .SelectMany(leg => Enumerable.Range(0, 100).Select(i => leg.First.LerpTo(leg.Second, i / 100f)));
+}

@@ -1,0 +1,204 @@
+using Brightwater.Testing;
+
+namespace Brightwater.UnitTests.Engine;
+
+public sealed class SceneTests : EngineTest
+{
+    private readonly List<string> heard = [];
+
+    [Fact]
+    public void Callbacks_wait_for_the_object_to_be_active_and_come_in_frame_order()
+    {
+        Clock.FrameDuration = Time.PhysicsStep;
+        var thing = new SceneObject(active: false);
+        var probe = thing.Add(new Probe { Tell = heard.Add });
+        RunFrames();
+        Assert.Empty(heard);
+
+        thing.SetActive(true);
+        thing.Destroy();
+        Assert.True(probe.Exists());
+        RunFrames(2);
+
+        Assert.Equal(["create", "enable", "start", "step", "frame", "late", "disable", "destroy"], heard);
+        Assert.False(probe.Exists());
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 50)]
+    [InlineData(100, 5000)]
+    public void Physics_steps_follow_the_time_scale_and_none_is_dropped(float scale, int steps)
+    {
+        Time.Scale = scale;
+        RunFrames(60);
+        Assert.Equal(steps, Time.StepCount);
+    }
+
+    [Fact]
+    public void A_throw_is_logged_and_the_other_behaviours_still_run()
+    {
+        new SceneObject("Faulty").Add(
+            new Probe { Tell = what => _ = what == "frame" ? throw new InvalidOperationException("Broken") : 0 }
+        );
+        new SceneObject().Add(new Probe { Tell = heard.Add });
+
+        ExpectError("Faulty (Probe): Broken", () => RunFrames());
+        Assert.Contains("frame", heard);
+        Assert.Throws<InvalidOperationException>(() => RunFrames());
+    }
+
+    [Fact]
+    public void Routines_wait_on_game_time_and_stop_with_their_owner()
+    {
+        var probe = new SceneObject().Add<Probe>();
+        probe.CallAfter(0.5f, () => heard.Add("soon"));
+        probe.CallAfter(2f, () => heard.Add("late"));
+
+        RunFrames(29);
+        Assert.Empty(heard);
+        RunFrames();
+        probe.SceneObject.SetActive(false);
+        probe.SceneObject.SetActive(true);
+        RunSeconds(3);
+
+        Assert.Equal(["soon"], heard);
+    }
+
+    [Fact]
+    public void Reparenting_keeps_the_world_pose_under_a_turned_and_scaled_parent()
+    {
+        var parent = new SceneObject().Transform;
+        parent.SetPose(new(1, 2, 3), Quaternion.Euler(20, 70, 5));
+        parent.LocalScale = new(2);
+        var child = new SceneObject().Transform;
+        child.SetPose(new(4, 5, 6), Quaternion.Euler(0, 30, 0));
+
+        child.SetParent(parent);
+        Assert.True(child.Position.IsNear(new(4, 5, 6)));
+        Assert.True(child.Rotation.IsNear(Quaternion.Euler(0, 30, 0)));
+
+        parent.Position += Vector3.Up;
+        Assert.True(child.Position.IsNear(new(4, 6, 6)));
+    }
+
+    [Fact]
+    public void What_moves_in_physics_steps_is_drawn_moving_evenly()
+    {
+        var mover = new SceneObject().Add<Probe>();
+        mover.Tell = what => mover.Transform.Position += what == "step" ? Vector3.Right : Vector3.Zero;
+        var passenger = mover.SceneObject.AddChild("Passenger").Transform;
+        RunFrames(5);
+
+        for (var i = 0; i < 12; i++)
+        {
+            var before = passenger.DrawnPosition.X;
+            RunFrames();
+            Assert.Equal(50f / 60f, passenger.DrawnPosition.X - before, 0.001f);
+        }
+    }
+
+    [Fact]
+    public void A_copy_has_its_own_parts_and_records_but_shares_assets()
+    {
+        var outsider = new SceneObject().Transform;
+        Templates.Register(
+            "Kit",
+            () =>
+            {
+                var root = new SceneObject();
+                var arm = root.AddChild("Arm").Transform;
+                root.Add(
+                    new Probe
+                    {
+                        Tell = heard.Add,
+                        Links = [new(arm), new(outsider)],
+                        Names = new() { [arm] = "arm" },
+                        Colours = new Gradient(),
+                    }
+                );
+                return root;
+            }
+        );
+        var template = Templates.Get<Probe>("Kit");
+
+        var copy = template.Instantiate();
+        copy.Links.Add(new(outsider));
+        RunFrames();
+
+        var ownArm = copy.Transform.Find("Arm")!;
+        Assert.Equal("Kit(Clone)", copy.SceneObject.Name);
+        Assert.Equal([ownArm, outsider, outsider], copy.Links.Select(link => link.To));
+        Assert.Equal("arm", copy.Names[ownArm]);
+        Assert.Same(template.Colours, copy.Colours);
+        Assert.Equal(2, template.Links.Count);
+        Assert.Empty(heard);
+    }
+
+    [Fact]
+    public void A_load_ends_the_old_scene_before_the_new_one_wakes_and_spares_what_is_kept()
+    {
+        void Register(string name) =>
+            SceneCatalog.Register(
+                name,
+                () => new SceneObject().Add(new Probe { Tell = what => heard.Add($"{name} {what}") })
+            );
+        Register("Old");
+        Register("New");
+        SceneLoader.Load("Old");
+        var kept = new SceneObject();
+        SceneLoader.KeepAcrossLoads(kept);
+        SceneLoader.Unloaded += scene => heard.Add($"{scene} unloaded");
+        SceneLoader.Loaded += (scene, _) => heard.Add($"{scene} loaded");
+        heard.Clear();
+
+        var load = SceneLoader.LoadAsync("New");
+        load.Completed += _ => heard.Add("done");
+        Assert.True(load.Scene is { IsValid: true, IsLoaded: false });
+        RunFrames();
+
+        Assert.Equal(
+            [
+                "Old disable",
+                "Old destroy",
+                "Old unloaded",
+                "New create",
+                "New enable",
+                "New loaded",
+                "New start",
+                "New frame",
+                "New late",
+                "done",
+            ],
+            heard
+        );
+        Assert.True(kept.Exists());
+        ExpectError("no scene named", () => Assert.False(SceneLoader.Load("Nowhere").IsValid));
+    }
+
+    private sealed record Link(Transform To);
+
+    private sealed class Probe : Behaviour
+    {
+        public Action<string>? Tell { get; set; }
+        public List<Link> Links { get; set; } = [];
+        public Dictionary<Transform, string> Names { get; set; } = [];
+        public Gradient? Colours { get; set; }
+
+        protected override void OnCreate() => Tell?.Invoke("create");
+
+        protected override void OnEnable() => Tell?.Invoke("enable");
+
+        protected override void OnStart() => Tell?.Invoke("start");
+
+        protected override void OnPhysicsStep() => Tell?.Invoke("step");
+
+        protected override void OnFrame() => Tell?.Invoke("frame");
+
+        protected override void OnAfterAnimation() => Tell?.Invoke("late");
+
+        protected override void OnDisable() => Tell?.Invoke("disable");
+
+        protected override void OnDestroy() => Tell?.Invoke("destroy");
+    }
+}
