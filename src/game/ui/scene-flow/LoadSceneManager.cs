@@ -1,5 +1,6 @@
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Events;
+using Brightwater.Game.Services.Bundles;
 using Brightwater.Game.Ui.Loading;
 
 namespace Brightwater.Game.Ui.SceneFlow;
@@ -19,6 +20,9 @@ public sealed class LoadSceneManager
 
     [Inject]
     private ILoadingUIController loadingScreen = null!;
+
+    [Inject]
+    private INetworkResourcesManager bundles = null!;
 
     private readonly Queue<Request> requests = [];
 
@@ -62,7 +66,8 @@ public sealed class LoadSceneManager
             StartRoutine(ServeRequests());
     }
 
-    public bool IsSceneReady(string sceneName) => Require(sceneName).BundleName.Length == 0;
+    public bool IsSceneReady(string sceneName) =>
+        Require(sceneName).BundleName is not { Length: > 0 } bundle || bundles.GetSceneBundleDownloadedStatus(bundle);
 
     public bool IsAnyLocationSceneLoaded() => currentLocation.Length > 0;
 
@@ -93,7 +98,10 @@ public sealed class LoadSceneManager
         // A mission is always followed by its location, and the two share one progress bar.
         var from = type == SceneType.Location ? MissionShareOfProgress : 0f;
         var to = type == SceneType.Mission ? MissionShareOfProgress : 1f;
-        var load = SceneLoader.LoadAsync(request.Container.SceneName, request.Mode);
+        var bundled = request.Container.BundleName is { Length: > 0 } bundle
+            ? bundles.GetSceneFromBundle(bundle)
+            : null;
+        var load = SceneLoader.LoadAsync(bundled ?? request.Container.SceneName, request.Mode);
         while (!load.IsDone)
         {
             loadingScreen.SetProgress(Scalar.Lerp(from, to, load.Progress));
