@@ -1,0 +1,69 @@
+using Brightwater.Assets.Kit;
+using Brightwater.Engine.Animation.Clips;
+
+namespace Brightwater.UnitTests.Assets;
+
+public sealed class ModellingKitTests
+{
+    private static readonly Vector2[] Ell = [new(0, 0), new(2, 0), new(2, 1), new(1, 1), new(1, 2), new(0, 2)];
+
+    private static readonly Dictionary<string, (float Volume, Action<MeshBuilder> Describe)> Solids = new()
+    {
+        ["box"] = (6, m => m.Box(new(5, 1, 2), new(1, 2, 3))),
+        ["bevelled box"] = (6, m => m.Box(default, new(1, 2, 3), bevel: 0.05f)),
+        ["upright beam"] = (0.75f, m => m.Beam(default, new(0, 3, 0), 0.5f)),
+        ["sphere"] = (4.19f, m => m.Sphere(new(1, 1, 1), 1, sides: 32)),
+        ["hanging cone"] = (3.14f, m => m.Cylinder(default, new(0, -3, 0), 1, endRadius: 0, sides: 32)),
+        ["capsule"] = (10.47f, m => m.Capsule(default, new(2, 0, 0), 1, sides: 32)),
+        ["torus"] = (9.87f, m => m.Torus(default, Vector3.UnitZ, 2, 0.5f, 32, 24)),
+        ["concave plan"] = (3, m => m.ExtrudeY(Ell, 0, 1)),
+        ["clockwise side view"] = (3, m => m.ExtrudeX([.. Enumerable.Reverse(Ell)], 0, 1, bevel: 0.02f)),
+        ["front view drawn backwards"] = (3, m => m.ExtrudeZ(Ell, 1, 0)),
+        ["tube"] = (12.57f, m => m.Tube([default, new(2, 0, 0), new(4, 0, 0)], 1, sides: 32)),
+        ["stretched and mirrored"] = (
+            4,
+            m => m.Box(new(2, 0, 0), Vector3.One).Scale(new Vector3(1, 2, 1)).MirrorX().Faceted()
+        ),
+    };
+
+    public static TheoryData<string> SolidNames => [.. Solids.Keys];
+
+    [Theory]
+    [MemberData(nameof(SolidNames))]
+    public void A_solid_is_closed_and_faces_outwards(string name)
+    {
+        var mesh = MeshBuilder.Build(name, Solids[name].Describe);
+
+        var volume = 0f;
+        for (var i = 0; i < mesh.IndexCount; i += 3)
+        {
+            var (a, b, c) = (
+                mesh.Vertices[mesh.Indices[i]],
+                mesh.Vertices[mesh.Indices[i + 1]],
+                mesh.Vertices[mesh.Indices[i + 2]]
+            );
+            var face = Vector3.Cross(b.Position - a.Position, c.Position - a.Position);
+            volume += Vector3.Dot(a.Position + new Vector3(3, 5, 7), face) / 6;
+            Assert.True(Vector3.Dot(face, a.Normal + b.Normal + c.Normal) > 0, "normals agree with the winding");
+        }
+        Assert.InRange(volume / Solids[name].Volume, 0.96f, 1.01f);
+    }
+
+    [Fact]
+    public void Frames_nest_and_mirrored_limbs_take_their_twin_bones()
+    {
+        var m = new MeshBuilder();
+        using (m.At(new Vector3(1, 0, 0), yaw: 90))
+        using (m.At(new Vector3(0, 0, 2)))
+            m.Box(default, Vector3.One).Bone(3);
+
+        var mesh = m.All.MirrorX(bone => bone == 3 ? 4 : bone).Faceted().Builder.ToMesh("Arms");
+
+        for (var i = 0; i < mesh.VertexCount; i++)
+        {
+            var x = mesh.Vertices[i].Position.X;
+            Assert.InRange(MathF.Abs(x), 2.49f, 3.51f);
+            Assert.Equal(x > 0 ? 3 : 4, mesh.BoneWeights[i].Bone0);
+        }
+    }
+}
