@@ -75,7 +75,8 @@ public static class CanvasSystem
             if (HitTest(rect.Children[i], point) is { } hit)
                 return hit;
 
-        return inside && rect.Graphics.Exists(static graphic => graphic.BlocksPointer) ? rect : null;
+        var stops = inside && rect.Graphics.Exists(static graphic => graphic.BlocksPointer);
+        return stops && rect.Get<IHitFilter>()?.Accepts(point) != false ? rect : null;
     }
 }
 

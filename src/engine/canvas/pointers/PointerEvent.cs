@@ -41,3 +41,10 @@ public interface IWheelHandler
 {
     void OnWheel(float notches);
 }
+
+/// <summary>Narrows where its rectangle stops pointers.</summary>
+public interface IHitFilter
+{
+    /// <summary>The point is in the rectangle's own units.</summary>
+    bool Accepts(Vector2 localPoint);
+}

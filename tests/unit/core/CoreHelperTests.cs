@@ -1,0 +1,68 @@
+using Brightwater.Assets.Scenes;
+using Brightwater.Assets.Screens.Widgets;
+using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Drawing;
+using Brightwater.Engine.Physics;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Diagnostics;
+using Brightwater.Game.Core.Helpers;
+using Brightwater.Game.Ui.Inputs;
+using Brightwater.Testing;
+
+namespace Brightwater.UnitTests.Core;
+
+public sealed class CoreHelperTests : EngineTest
+{
+    [Theory]
+    [InlineData(3f, 2f)]
+    [InlineData(0.5f, 0f)]
+    public void A_capsule_is_placed_in_the_world_and_a_squat_one_is_a_sphere(float height, float reach)
+    {
+        var capsule = new SceneObject().Add(new CapsuleCollider { Radius = 0.5f, Height = height });
+        capsule.Transform.SetPose(Vector3.Up, Quaternion.Euler(90f, 0f, 0f));
+
+        capsule.ToWorldSpaceCapsule(out var point0, out var point1, out _, out var radius, scale: 2f);
+
+        Assert.Equal(1f, radius);
+        Assert.True(point0.IsNear(new(0f, 1f, reach)) && point1.IsNear(new(0f, 1f, -reach)), $"{point0} {point1}");
+    }
+
+    [Fact]
+    public void A_shaped_control_lets_pointers_through_its_empty_corner()
+    {
+        var control = new SceneObject().Add<UiCanvas>().SceneObject.AddChild("Triangle");
+        var rect = control.Add(new UiRect { Size = new(100f, 100f) });
+        control.Add(new UiBox { BlocksPointer = true });
+        control.Add(new Collider2DRaycastFilter { RaycastZone = [new(0f, 0f), new(100f, 0f), new(0f, 100f)] });
+        RunFrames();
+
+        Assert.Same(rect, CanvasSystem.HitTest(rect.LocalToScreen(new(20f, 20f))));
+        Assert.Null(CanvasSystem.HitTest(rect.LocalToScreen(new(80f, 80f))));
+    }
+
+    [Fact]
+    public void The_build_overlay_opens_after_a_long_scroll_to_the_right()
+    {
+        SceneLoader.Load(GameScenes.Global);
+        var input = GlobalContext.Instance.GetBean<IInputManager>();
+        var label = GlobalContext.Instance.GetBean<BuildData>().Label;
+
+        ScrollRight(times: 5);
+        input.RaiseInputEvent(InputType.VerticalScrollMap, 0.5f);
+        ScrollRight(times: 5);
+        Assert.False(label.IsActiveAndEnabled);
+
+        ScrollRight(times: 1);
+        Assert.True(label.IsActiveAndEnabled);
+        Assert.StartsWith("Manual build ", label.Text);
+
+        void ScrollRight(int times)
+        {
+            for (var i = 0; i < times; i++)
+            {
+                input.RaiseInputEvent(InputType.HorizontalScrollMap, 1f);
+                input.RaiseInputEvent(InputType.HorizontalScrollMap, 0f);
+            }
+        }
+    }
+}
