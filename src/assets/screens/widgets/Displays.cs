@@ -5,6 +5,7 @@ using Brightwater.Engine.Canvas.Layout;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.Services.Localization;
 
 namespace Brightwater.Assets.Screens.Widgets;
 
@@ -30,8 +31,12 @@ public static class Displays
     }
 
     /// <summary>The translation of a key, which follows the language.</summary>
-    public static UiText Label(this UiRect parent, string key, TextStyle? style = null, Align align = Align.Start) =>
-        parent.Text(key, style, align).Named(key);
+    public static UiText Label(this UiRect parent, string key, TextStyle? style = null, Align align = Align.Start)
+    {
+        var label = parent.Text(key, style, align).Named(key);
+        label.Rect.With(new LocalizedText());
+        return label;
+    }
 
     public static UiText Wrapping(this UiText text)
     {

@@ -1,4 +1,5 @@
 using Brightwater.Engine.Canvas.Text;
+using Brightwater.Engine.Input;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Events;
 
@@ -11,7 +12,19 @@ public sealed class LocalizedText : Component, IPostResolved
     private ILocalizationManager localizationManager = null!;
 
     private UiText? label;
-    private string keyString = "";
+    private string? keyString;
+
+    /// <summary>The label's own text until it is set.</summary>
+    public string Key
+    {
+        get => keyString ??= Require<UiText>().Text;
+        set
+        {
+            keyString = value;
+            if (label is not null)
+                UpdateLabel(default);
+        }
+    }
 
     public FontType FontType { get; set; } = FontType.Default;
 
@@ -21,15 +34,18 @@ public sealed class LocalizedText : Component, IPostResolved
     public void PostResolved()
     {
         label = Require<UiText>();
-        keyString = label.Text;
         if (IsActiveAndEnabled)
             OnEnable();
     }
 
     protected override void OnEnable()
     {
+        // A label made while the game runs has missed its context's start.
         if (label is null)
+        {
+            GlobalContext.Current?.InjectDependenciesTo(this).PostResolved();
             return;
+        }
 
         UpdateLabel(default);
         localizationManager.AddListener<LanguageChangedEvent>(UpdateLabel, EventContextType.Global);
@@ -43,7 +59,7 @@ public sealed class LocalizedText : Component, IPostResolved
 
     private void UpdateLabel(LanguageChangedEventParametrs _)
     {
-        label!.Text = localizationManager.Translate(keyString);
+        label!.Text = localizationManager.Translate(Key);
         if (!UsePresetFont)
             label.Bold = localizationManager.GetFontByType(FontType) == LabelFont.Bold;
     }

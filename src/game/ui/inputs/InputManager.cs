@@ -13,6 +13,8 @@ public interface IInputManager : IBean
 
     /// <summary>Clamps the value to [-1, 1] and passes it on, unless it is the input's value already.</summary>
     void RaiseInputEvent(InputType type, float value);
+
+    float GetLastValue(InputType type);
 }
 
 /// <summary>Keeps each input's last value and listeners. Listeners may come and go while a value is being passed on.</summary>
@@ -50,6 +52,8 @@ public sealed class InputManager : Component, IInputManager
                 listener(value);
         }
     }
+
+    public float GetLastValue(InputType type) => slots[type].Value;
 
     private static bool IsOrphan(Action<float> listener) => listener.Target is SceneElement { IsDestroyed: true };
 

@@ -1,0 +1,155 @@
+using Brightwater.Engine.Input;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Events;
+using Brightwater.Game.Core.Utilities;
+using Brightwater.Game.Services.Preferences;
+using Brightwater.Game.Services.Sound;
+using Brightwater.Game.Ui.Conditions;
+using Brightwater.Game.Ui.Menu;
+using Brightwater.Game.Ui.Panels;
+using Brightwater.Game.Ui.SceneFlow;
+using Brightwater.Game.Ui.TimeScale;
+
+namespace Brightwater.Game.Ui.Canvases;
+
+/// <summary>Switches between the mission and the menu, routes the back key and decides when the mouse is captured.</summary>
+[PostResolveDependency(typeof(ILoadSceneManager))]
+public sealed class CanvasManager
+    : Behaviour,
+        ICanvasManager,
+        IEventOwner<PauseEvent, PauseEventParametrs>,
+        IPostResolved,
+        ITimeScaleChanger,
+        ISoundPauseChanger
+{
+    [Inject]
+    private ILoadSceneManager loadSceneManager = null!;
+
+    [Inject]
+    private IPanelManager panelManager = null!;
+
+    [Inject]
+    private IMenuToolbarView toolbar = null!;
+
+    [Inject]
+    private IMenuScreen[] screens = null!;
+
+    [Inject]
+    private IUICameraManager cameraManager = null!;
+
+    [Inject]
+    private IGameModeManager gameModeManager = null!;
+
+    [Inject]
+    private IGameConditionManager gameConditionManager = null!;
+
+    [Inject]
+    private ITimeScaleManager timeScaleManager = null!;
+
+    [Inject]
+    private ISoundManager soundManager = null!;
+
+    [Inject]
+    private IPreferenceManager preferenceManager = null!;
+
+    private ISceneCanvas? sceneCanvas;
+    private bool isMenuOpen;
+    private bool wantsMouse;
+
+    public EventController<PauseEvent, PauseEventParametrs> Events { get; } = new();
+
+    public Key BackKey { get; set; }
+
+    private ISceneCanvas? Mission => VorlanUtils.IsObjectNotAlive(sceneCanvas) ? null : sceneCanvas;
+
+    public void PostResolved() => Events.SubscribeOnSceneUnload(this, loadSceneManager);
+
+    public void OpenGlobalView(GlobalView type, object[]? param = null)
+    {
+        var wasPlaying = !isMenuOpen;
+        SwitchTo(menu: true);
+        toolbar.Open();
+        (Find(type) ?? Find(GlobalView.Menu))?.Open(param);
+        if (!wasPlaying)
+            return;
+
+        preferenceManager.EmergencySave();
+        Events.RaiseEvent<PauseActivateEvent>();
+    }
+
+    public void OpenSceneView()
+    {
+        var wasInMenu = isMenuOpen;
+        panelManager.GetCurrentOpenedContentView()?.Close();
+        toolbar.Close();
+        gameModeManager.ContinueGame();
+        SwitchTo(menu: false);
+        if (wasInMenu)
+            Events.RaiseEvent<PauseDeactivateEvent>();
+    }
+
+    public bool HasGlobalView(GlobalView type) => Find(type) != null;
+
+    public bool IsMenuOpen() => isMenuOpen;
+
+    public void ResetAllActiveInputCallers()
+    {
+        panelManager.ResetInputCallers();
+        Mission?.PanelManager.ResetInputCallers();
+    }
+
+    public void CaptureMouse() => wantsMouse = true;
+
+    public void RegisterSceneCanvas(ISceneCanvas canvas)
+    {
+        sceneCanvas = canvas;
+        if (isMenuOpen)
+            canvas.PanelManager.HideUI(this);
+    }
+
+    protected override void OnFrame()
+    {
+        if (InputState.WasPressed(BackKey) && !InputState.IsTyping && !gameConditionManager.IsTutorialActive())
+            GoBack();
+    }
+
+    protected override void OnAfterAnimation()
+    {
+        Mission?.Interactable = !panelManager.IsCoveredByPopUp();
+        InputState.IsMouseCaptured = wantsMouse && Runtime.IsFocused;
+        wantsMouse = false;
+    }
+
+    private IMenuScreen? Find(GlobalView type) => Array.Find(screens, screen => screen.Kind == type);
+
+    private void SwitchTo(bool menu)
+    {
+        isMenuOpen = menu;
+        cameraManager.SetActive(menu);
+        soundManager.SetPause(this, menu);
+        if (menu)
+        {
+            timeScaleManager.Pause(this);
+            Mission?.PanelManager.HideUI(this);
+        }
+        else
+        {
+            timeScaleManager.Resume(this);
+            Mission?.PanelManager.UnhideUI(this);
+        }
+    }
+
+    private void GoBack()
+    {
+        if (panelManager.PressBackButton(isSceneContext: Mission != null) || Mission is not { } mission)
+            return;
+
+        if (
+            mission.PanelManager.IsCoveredByPopUp()
+            || mission.PanelManager.GetCurrentOpenedContentView() is IBackButtonListener
+        )
+            mission.PanelManager.PressBackButton(isSceneContext: true);
+        else
+            OpenGlobalView(GlobalView.Menu);
+    }
+}

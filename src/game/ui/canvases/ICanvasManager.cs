@@ -1,0 +1,68 @@
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Events;
+using Brightwater.Game.Ui.Panels;
+
+namespace Brightwater.Game.Ui.Canvases;
+
+/// <summary>The screens of the menu side that the game can be sent to.</summary>
+public enum GlobalView
+{
+    Menu = 0,
+    Shop = 1,
+    Map = 2,
+    Achievements = 4,
+    DailyTasks = 5,
+    Exchange = 6,
+    Options = 7,
+    Statistics = 8,
+}
+
+/// <summary>The family of the events that tell of the menu opening over the mission and closing again.</summary>
+public class PauseEvent : BaseEvent;
+
+/// <summary>The menu has opened; game time and sound are paused.</summary>
+public sealed class PauseActivateEvent : PauseEvent;
+
+/// <summary>The menu has closed and the mission goes on.</summary>
+public sealed class PauseDeactivateEvent : PauseEvent;
+
+/// <summary>Pause events carry nothing.</summary>
+public readonly record struct PauseEventParametrs;
+
+/// <summary>The switch between the mission and the menu screens.</summary>
+public interface ICanvasManager : IBean, IEventController<PauseEvent, PauseEventParametrs>
+{
+    /// <summary>Pauses the mission and opens a menu screen, or the main menu when the game has no such screen.</summary>
+    void OpenGlobalView(GlobalView type, object[]? param = null);
+
+    /// <summary>Leaves the menu for the mission, starting one if none is running.</summary>
+    void OpenSceneView();
+
+    bool HasGlobalView(GlobalView type);
+
+    bool IsMenuOpen();
+
+    void ResetAllActiveInputCallers();
+
+    /// <summary>Keeps the mouse captured through this frame.</summary>
+    void CaptureMouse();
+
+    void RegisterSceneCanvas(ISceneCanvas canvas);
+}
+
+/// <summary>A menu screen that <see cref="ICanvasManager.OpenGlobalView"/> can open. Being a bean is all it takes.</summary>
+public interface IMenuScreen : IBean
+{
+    GlobalView Kind { get; }
+
+    void Open(object[]? parameters);
+}
+
+/// <summary>The canvas of a mission, as the menu sees it.</summary>
+public interface ISceneCanvas : IBean
+{
+    IPanelManager PanelManager { get; }
+
+    /// <summary>Whether its controls work; they rest while something of the menu side lies over them.</summary>
+    bool Interactable { set; }
+}

@@ -1,0 +1,37 @@
+using Brightwater.Game.Core.Beans;
+
+namespace Brightwater.Game.Ui.ControlPanels;
+
+/// <summary>Passes the actors' and weapons' wishes on to the on-foot control panel.</summary>
+public sealed class DefaultUIController : VehicleInteractUIController, IDefaultUIController
+{
+    [Inject]
+    private DefaultView view = null!;
+
+    public void ChangeRightControlPanel(RightControllPanelType type) => view.ChangeRightControlPanel(type);
+
+    public void ToggleCrosshair(bool state) => view.ToggleCrosshair(state);
+
+    public void SetCrosshairScatter(float scatter) => view.Crosshair.Scatter = scatter;
+
+    public void ActivateHitMark(bool critical) => view.Crosshair.ShowHit(critical);
+
+    public void SetWeaponHeat(float heat, float overclockBorder, bool overHeated, string? overclockText) =>
+        view.Crosshair.ShowHeat(heat, overclockBorder, overHeated, overclockText);
+
+    public void ToggleAerostatButton(AerostatButtonType newType)
+    {
+        view.AerostatBindButton.Toggle(newType == AerostatButtonType.Bind);
+        view.AerostatUnbindButton.Toggle(newType == AerostatButtonType.Unbind);
+    }
+
+    public void ToggleParachuteButton(bool state) => view.ParachuteButton.Toggle(state);
+
+    public void InteractParachuteButton(bool state) => view.ParachuteButton.Control.Interactable = state;
+
+    public void ToggleWrapUpParachuteButton(bool state) => view.WrapUpParachuteButton.Toggle(state);
+
+    public void ToggleSprintButton(bool state) => view.SprintButton.Toggle(state);
+
+    protected override IVehicleInteractView GetView() => view;
+}

@@ -1,0 +1,57 @@
+using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Input;
+using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Ui.Canvases;
+using Brightwater.Game.Ui.Dialogs;
+using Brightwater.Game.Ui.Inputs;
+using Brightwater.Game.Ui.OnScreen;
+using Brightwater.Game.Ui.Panels;
+
+namespace Brightwater.Game.Ui.Hud;
+
+/// <summary>Passes the rest of the game's wishes on to the HUD's common layer.</summary>
+public sealed class CommonGameUIController : BaseUIController, ICommonGameUIController
+{
+    [Inject]
+    private CommonGameView view = null!;
+
+    [Inject]
+    private ICanvasManager canvasManager = null!;
+
+    [Inject]
+    private IYesNoView yesNoView = null!;
+
+    public void OpenView() => view.Open();
+
+    public void CloseView() => view.Close();
+
+    public void CreateInGameMessage(string msg, MessageType messageType, Sprite? icon = null, float iconSize = 65) =>
+        view.Messages.Add(new HudMessage(msg, messageType, icon, iconSize));
+
+    public void ToggleAbilityButtons(InputType input, bool state) => AbilityButton(input).Toggle(state);
+
+    public void ChangeAbilityButtonSprite(InputType input, Sprite? image) => AbilityButton(input).SetIcon(image);
+
+    public void ToggleAbilityCooldown(InputType input, float value) => AbilityButton(input).CooldownToggle(value);
+
+    public void RefreshAirEffect(float playerVelocity) => view.AirRush.Refresh(playerVelocity);
+
+    public void OpenAidKitDialog(Action onReward, Action onNo) =>
+        yesNoView.OpenWithStandardConfig("HudAidKitOffer", onReward, onNo);
+
+    public void OpenShopOnEquippedWeapon()
+    {
+        if (canvasManager.HasGlobalView(GlobalView.Shop))
+            canvasManager.OpenGlobalView(GlobalView.Shop);
+    }
+
+    public bool MousePositionIsClear() =>
+        InputState.IsMouseCaptured
+        || CanvasSystem.HitTest(InputState.MousePosition) is not { } hit
+        || hit.Get<LookInputCaller>() != null;
+
+    private ShotButton AbilityButton(InputType input) =>
+        view.AbilityButtons.GetValueOrDefault(input)
+        ?? throw new ArgumentException($"Not find ability button for input '{input}'.");
+}

@@ -1,0 +1,39 @@
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Services.Localization;
+using Brightwater.Game.Ui.Canvases;
+using Brightwater.Game.Ui.Inputs;
+using Brightwater.Game.Ui.OnScreen;
+using Brightwater.Game.Ui.Panels;
+
+namespace Brightwater.Game.Ui.Hud;
+
+/// <summary>The layer of the HUD that stays up whatever the hero is doing. Its gauges each follow their own source.</summary>
+public sealed class CommonGameView : BaseView, ICommonGameView
+{
+    [Inject]
+    private ICommonGameUIController controller = null!;
+
+    [Inject]
+    private ICanvasManager canvasManager = null!;
+
+    [Inject]
+    private ILocalizationManager localizationManager = null!;
+
+    public IReadOnlyDictionary<InputType, ShotButton> AbilityButtons { get; set; } = null!;
+
+    public MessageFeed Messages { get; set; } = null!;
+
+    public AirRushEffect AirRush { get; set; } = null!;
+
+    public override ViewType GetViewType() => ViewType.Toolbar;
+
+    public override IUIController GetCurrentController() => controller;
+
+    public void OpenShopOnCurrentItem(string itemName)
+    {
+        if (canvasManager.HasGlobalView(GlobalView.Shop))
+            canvasManager.OpenGlobalView(GlobalView.Shop, [itemName]);
+        else
+            controller.CreateInGameMessage(localizationManager.Translate("HudNoneLeft"), MessageType.Undefined);
+    }
+}

@@ -1,0 +1,55 @@
+using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.Ui.Inputs;
+using Brightwater.Game.Ui.Panels;
+
+namespace Brightwater.Game.Ui.Hud;
+
+/// <summary>What a HUD message is about, which decides its colour and its picture when it brings none.</summary>
+public enum MessageType
+{
+    Undefined = 0,
+    Money = 1,
+    Ammo = 4,
+    QuestItem = 5,
+    SitInCar = 6,
+    Experience = 9,
+    Collect = 11,
+    Weapon = 13,
+    QuestFailed = 14,
+    Chase = 15,
+}
+
+/// <summary>The layer of the HUD that stays up whatever the hero is doing.</summary>
+public interface ICommonGameUIController : IUIController
+{
+    void OpenView();
+
+    void CloseView();
+
+    /// <param name="msg">Text that is already translated.</param>
+    void CreateInGameMessage(string msg, MessageType messageType, Sprite? icon = null, float iconSize = 65);
+
+    void ToggleAbilityButtons(InputType input, bool state);
+
+    void ChangeAbilityButtonSprite(InputType input, Sprite? image);
+
+    /// <param name="value">Readiness, from 0 to 1.</param>
+    void ToggleAbilityCooldown(InputType input, float value);
+
+    /// <summary>Call it every frame while the hero is in the air; the wind streaks fade when the calls stop.</summary>
+    void RefreshAirEffect(float playerVelocity);
+
+    /// <summary>Offers a med kit for watching an advert.</summary>
+    void OpenAidKitDialog(Action onReward, Action onNo);
+
+    void OpenShopOnEquippedWeapon();
+
+    /// <summary>Whether the pointer is over no control of the HUD.</summary>
+    bool MousePositionIsClear();
+}
+
+/// <summary>The view of the HUD's common layer.</summary>
+public interface ICommonGameView : IView
+{
+    void OpenShopOnCurrentItem(string itemName);
+}

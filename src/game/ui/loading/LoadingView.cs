@@ -1,0 +1,67 @@
+using Brightwater.Engine.Canvas.Drawing;
+using Brightwater.Engine.Canvas.Text;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Services.Localization;
+using Brightwater.Game.Ui.Panels;
+
+namespace Brightwater.Game.Ui.Loading;
+
+/// <summary>The view of the loading screen.</summary>
+public interface ILoadingView : IView
+{
+    void SetProgress(float progress);
+}
+
+/// <summary>Shows how far loading has come, and a tip to pass the time.</summary>
+public sealed class LoadingView : BaseView, ILoadingView
+{
+    private const float CatchUpRate = 2.5f;
+    private const float TipSeconds = 6;
+
+    [Inject]
+    private LoadingUIController controller = null!;
+
+    private float progress;
+    private int shownPercent;
+    private int tipIndex = -1;
+    private float nextTipTime;
+
+    public FillableGraphic Bar { get; set; } = null!;
+
+    public UiText Percent { get; set; } = null!;
+
+    public LocalizedText Tip { get; set; } = null!;
+
+    public IReadOnlyList<string> TipKeys { get; set; } = [];
+
+    public override ViewType GetViewType() => ViewType.PopUp;
+
+    public override IUIController GetCurrentController() => controller;
+
+    public override void Open()
+    {
+        progress = Bar.FillAmount = 0;
+        shownPercent = -1;
+        ShowNextTip();
+        base.Open();
+    }
+
+    public void SetProgress(float progress) => this.progress = MathF.Max(this.progress, progress);
+
+    protected override void OnFrame()
+    {
+        Bar.FillAmount = Scalar.MoveTowards(Bar.FillAmount, progress, CatchUpRate * Time.UnscaledDelta);
+        var percent = Scalar.FloorToInt(Bar.FillAmount * 100);
+        if (percent != shownPercent)
+            Percent.Text = $"{shownPercent = percent}%";
+        if (Time.UnscaledNow >= nextTipTime)
+            ShowNextTip();
+    }
+
+    private void ShowNextTip()
+    {
+        tipIndex = (tipIndex + 1) % TipKeys.Count;
+        Tip.Key = TipKeys[tipIndex];
+        nextTipTime = Time.UnscaledNow + TipSeconds;
+    }
+}

@@ -1,0 +1,41 @@
+using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.Population.Metro;
+using Brightwater.Game.Ui.Panels;
+
+namespace Brightwater.Game.Ui.MapScreen;
+
+/// <summary>The groups of marks that the map screen can hide and show.</summary>
+public enum IconSortButtonType
+{
+    BoughtProperty = 0,
+    AllQuests = 2,
+    AllMap = 4,
+    MetroStations = 5,
+}
+
+/// <summary>What the map screen tells of a mark.</summary>
+public interface IBaseMapInfo
+{
+    string Name { get; }
+
+    Sprite? IconSprite { get; }
+
+    string Description { get; }
+}
+
+/// <summary>The map screen.</summary>
+public interface IMapUIController : IUIController
+{
+    void SetMetroManager(IMetroManager metroManager);
+
+    /// <summary>Highlights the station that the hero stands in, and lets the player pick another.</summary>
+    void SetupUIMetroElements(Vector3 position);
+
+    void RemoveUIMetroElements();
+
+    void ShowIconsBySortType(IconSortButtonType type);
+
+    void HideIconsBySortType(IconSortButtonType type);
+
+    void ResetSort();
+}

@@ -1,0 +1,47 @@
+using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.Core.Events;
+using Brightwater.Game.Services.Localization;
+
+namespace Brightwater.Game.Ui.Notifications;
+
+/// <summary>Cards of a higher priority stand above the others.</summary>
+public enum GameNotificationPriority
+{
+    Minor = 0,
+    Standard = 1,
+    Major = 2,
+}
+
+/// <summary>A card at the edge of the HUD.</summary>
+public record struct GameNotification(
+    Sprite? Icon,
+    LocalizationManager.String Name,
+    LocalizationManager.String Text,
+    EventContextType ContextType = EventContextType.Scene,
+    Action? RemoveCallback = null
+)
+{
+    public const int NoId = -1;
+
+    public NotificationViewParams ViewParams = new() { Button = { ButtonTextKey = "GET" } };
+
+    public int Id { get; set; } = NoId;
+
+    public GameNotificationPriority Priority { get; set; }
+
+    public bool RemoveAfterButtonClick { get; set; } = true;
+}
+
+/// <summary>The optional parts of a card.</summary>
+public record struct NotificationViewParams
+{
+    public string? TimerText;
+    public NotificationSlider Slider;
+    public NotificationButton Button;
+}
+
+/// <summary>A card's progress bar.</summary>
+public record struct NotificationSlider(bool Enabled, float Value, float MaxValue);
+
+/// <summary>A card's button; without an action there is none.</summary>
+public record struct NotificationButton(Action? ButtonClickAction, string ButtonTextKey);

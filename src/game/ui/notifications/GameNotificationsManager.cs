@@ -1,0 +1,112 @@
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Events;
+using Brightwater.Game.Core.Utilities;
+using Brightwater.Game.Ui.SceneFlow;
+
+namespace Brightwater.Game.Ui.Notifications;
+
+/// <summary>Keeps the notification cards in order of priority, and drops a mission's cards with the mission.</summary>
+[PostResolveDependency(typeof(ILoadSceneManager))]
+public sealed class GameNotificationsManager
+    : Behaviour,
+        IGameNotificationsManager,
+        IEventOwner<GameNotificationsChangedEvent, GameNotificationsEventParameters>,
+        IPostResolved
+{
+    private const int MaxCards = 100;
+
+    [Inject]
+    private ILoadSceneManager loadSceneManager = null!;
+
+    private readonly List<GameNotification> cards = [];
+    private int lastId;
+
+    public EventController<GameNotificationsChangedEvent, GameNotificationsEventParameters> Events { get; } = new();
+
+    public IReadOnlyList<GameNotification> Notifications => cards;
+
+    public void PostResolved()
+    {
+        Events.SubscribeOnSceneUnload(this, loadSceneManager);
+        loadSceneManager.AddListener<UnloadSceneEvent>(DropSceneCards, EventContextType.Global);
+    }
+
+    public int RegisterGameNotification(GameNotification notification)
+    {
+        if (notification.Id == GameNotification.NoId)
+            notification.Id = lastId + 1;
+        lastId = Math.Max(lastId, notification.Id);
+
+        var index = IndexOf(notification.Id);
+        if (index >= 0 && cards[index].Priority == notification.Priority)
+            cards[index] = notification;
+        else
+            Insert(notification);
+
+        if (cards.Count > MaxCards)
+            RemoveGameNotification(cards[^1].Id);
+        Announce();
+        return notification.Id;
+    }
+
+    public void UpdateNotificationParameters(GameNotification notification)
+    {
+        if (IndexOf(notification.Id) >= 0)
+            RegisterGameNotification(notification);
+    }
+
+    public void RemoveGameNotification(int id)
+    {
+        var index = IndexOf(id);
+        if (index < 0)
+            return;
+
+        var card = cards[index];
+        cards.RemoveAt(index);
+        card.RemoveCallback?.Invoke();
+        Announce();
+    }
+
+    public void PressNotificationButton(int id)
+    {
+        var index = IndexOf(id);
+        if (index < 0)
+            return;
+
+        var card = cards[index];
+        card.ViewParams.Button.ButtonClickAction?.Invoke();
+        if (card.RemoveAfterButtonClick)
+            RemoveGameNotification(id);
+    }
+
+    public string SetNotificationTimer(float remaintTime)
+    {
+        var left = TimeSpan.FromSeconds(Scalar.CeilToInt(MathF.Max(0, remaintTime)));
+        return left.TotalHours >= 1 ? $"{(int)left.TotalHours}:{left:mm\\:ss}" : $"{left:m\\:ss}";
+    }
+
+    private void Insert(GameNotification notification)
+    {
+        cards.RemoveAll(card => card.Id == notification.Id);
+        cards.Insert(cards.Count(card => card.Priority > notification.Priority), notification);
+    }
+
+    private int IndexOf(int id)
+    {
+        for (var i = 0; i < cards.Count; i++)
+            if (cards[i].Id == id)
+                return i;
+        return -1;
+    }
+
+    private void DropSceneCards(SceneEventParametrs unload)
+    {
+        if (unload.SceneContainer?.SceneType != SceneType.Mission)
+            return;
+
+        foreach (var card in cards.FindAll(card => card.ContextType == EventContextType.Scene))
+            RemoveGameNotification(card.Id);
+    }
+
+    private void Announce() => Events.RaiseEvent<GameNotificationsChangedEvent>(new(cards));
+}

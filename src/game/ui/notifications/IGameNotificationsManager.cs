@@ -1,0 +1,41 @@
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Events;
+
+namespace Brightwater.Game.Ui.Notifications;
+
+/// <summary>A card has come, changed or gone.</summary>
+public sealed class GameNotificationsChangedEvent : BaseEvent;
+
+/// <summary>The cards after a change, most important first.</summary>
+public readonly record struct GameNotificationsEventParameters(IReadOnlyList<GameNotification> Notifications);
+
+/// <summary>Keeps the notification cards.</summary>
+public interface IGameNotificationsManager
+    : IBean,
+        IEventController<GameNotificationsChangedEvent, GameNotificationsEventParameters>
+{
+    IReadOnlyList<GameNotification> Notifications { get; }
+
+    /// <summary>Adds a card, or replaces the one with its id, and returns the id.</summary>
+    int RegisterGameNotification(GameNotification notification);
+
+    /// <summary>Replaces the card with the same id, if it is still shown.</summary>
+    void UpdateNotificationParameters(GameNotification notification);
+
+    void RemoveGameNotification(int id);
+
+    void PressNotificationButton(int id);
+
+    /// <summary>The text of a card's timer for the seconds left.</summary>
+    string SetNotificationTimer(float remaintTime);
+}
+
+/// <summary>A warning that returns periodically for as long as its cause lasts.</summary>
+public interface INotification : IBean
+{
+    /// <summary>Shows the warning at the start of each period. Calls while the period runs change nothing.</summary>
+    void CreateNotification(string localizationKey, float notificationPeriodTime, float notificationShowTime);
+
+    /// <param name="isNeedRestartTimer">Whether the next call shows the warning at once.</param>
+    void RemoveNotification(bool isNeedRestartTimer);
+}

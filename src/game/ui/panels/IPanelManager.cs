@@ -1,0 +1,26 @@
+using Brightwater.Game.Core.Beans;
+
+namespace Brightwater.Game.Ui.Panels;
+
+/// <summary>The views of one canvas: a content view, a toolbar, a banner and a stack of pop-ups.</summary>
+public interface IPanelManager : IBean
+{
+    void OpenPanel(IView view);
+
+    void ClosePanel(IView view);
+
+    IView? GetCurrentOpenedContentView();
+
+    /// <summary>Hides every view, without closing any, until each hider has called <see cref="UnhideUI"/>.</summary>
+    void HideUI(object hider);
+
+    void UnhideUI(object hider);
+
+    /// <summary>Whether a pop-up has taken the focus from the content view.</summary>
+    bool IsCoveredByPopUp();
+
+    /// <summary>Offers the back key to the most important open view. False when there is none to offer it to.</summary>
+    bool PressBackButton(bool isSceneContext);
+
+    void ResetInputCallers();
+}
