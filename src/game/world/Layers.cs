@@ -1,0 +1,96 @@
+using Brightwater.Engine.Physics;
+
+namespace Brightwater.Game.World;
+
+/// <summary>The layers of the game, the masks that queries share, and which layers touch.</summary>
+public static class Layers
+{
+    /// <summary>Solid scenery: ground, walls and roofs.</summary>
+    public const int Default = 0;
+
+    /// <summary>Thin solid scenery, such as posts and fences, which the camera ignores and nobody climbs.</summary>
+    public const int Furniture = 1;
+
+    /// <summary>Triggers of places and pickups, which no ray sees.</summary>
+    public const int Zone = 2;
+
+    /// <summary>Touches nothing, and is in no mask.</summary>
+    public const int Water = 4;
+    public const int UI = 5;
+    public const int Player = 8;
+
+    /// <summary>The walking bodies of NPCs and pedestrians.</summary>
+    public const int NPC = 9;
+    public const int Ragdoll = 10;
+    public const int Vehicle = 11;
+
+    /// <summary>The parts of a vehicle that its own wheels must not stand on.</summary>
+    public const int IgnoreWheelController = 12;
+
+    /// <summary>Loose and breakable things.</summary>
+    public const int Prop = 13;
+    public const int Projectile = 14;
+
+    /// <summary>Colliders that only queries see, by which a vehicle finds the people in its way.</summary>
+    public const int Sources = 15;
+
+    /// <summary>The triggers with which entities feel each other coming.</summary>
+    public const int CollisionSensor = 16;
+
+    /// <summary>Bits that bounce off scenery and trouble nothing else.</summary>
+    public const int Debris = 17;
+
+    /// <summary>Drawn by the map camera alone.</summary>
+    public const int Map = 20;
+
+    /// <summary>Cheap versions of the city, drawn by the far camera alone.</summary>
+    public const int Distant = 21;
+
+    /// <summary>Models on show in a screen, drawn by that screen's own camera.</summary>
+    public const int Preview = 22;
+
+    public static readonly LayerMask SceneryMask = LayerMask.Of(Default, Furniture);
+    public static readonly LayerMask VehicleMask = LayerMask.Of(Vehicle, IgnoreWheelController);
+    public static readonly LayerMask PeopleMask = LayerMask.Of(Player, NPC, Ragdoll);
+
+    /// <summary>What a person can stand on.</summary>
+    public static readonly LayerMask GroundMask = SceneryMask | VehicleMask | LayerMask.Of(Prop);
+    public static readonly LayerMask WheelMask = SceneryMask | LayerMask.Of(Vehicle, Prop);
+
+    /// <summary>Everything that can be hurt.</summary>
+    public static readonly LayerMask EntityMask = PeopleMask | VehicleMask | LayerMask.Of(Prop);
+
+    /// <summary>Everything that stops a bullet, the player included.</summary>
+    public static readonly LayerMask ShotMask = SceneryMask | EntityMask;
+
+    /// <summary>What the player's crosshair can rest on.</summary>
+    public static readonly LayerMask FocusMask = ShotMask & ~LayerMask.Of(Player);
+    public static readonly LayerMask CameraObstacleMask = LayerMask.Of(Default);
+
+    /// <summary>What the game's cameras may draw.</summary>
+    public static readonly LayerMask VisibleMask = ~LayerMask.Of(UI, Map, Preview);
+
+    /// <summary>Names the layers and fills the collision table. An engine reset empties the table.</summary>
+    public static void Install()
+    {
+        foreach (var field in typeof(Layers).GetFields().Where(field => field.IsLiteral))
+            LayerNames.Define((int)field.GetRawConstantValue()!, field.Name);
+
+        TouchOnly(Water, LayerMask.None);
+        TouchOnly(Sources, LayerMask.Of(CollisionSensor));
+        TouchOnly(Debris, SceneryMask);
+        TouchOnly(Zone, EntityMask);
+        TouchOnly(CollisionSensor, EntityMask | LayerMask.Of(Sources, CollisionSensor));
+        PhysicsWorld.IgnoreLayerCollision(Ragdoll, Player);
+        PhysicsWorld.IgnoreLayerCollision(Ragdoll, NPC);
+    }
+
+    private static void TouchOnly(int layer, LayerMask others)
+    {
+        for (var other = 0; other < LayerNames.Count; other++)
+        {
+            if (!others.Contains(other))
+                PhysicsWorld.IgnoreLayerCollision(layer, other);
+        }
+    }
+}

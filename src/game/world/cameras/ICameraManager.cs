@@ -1,0 +1,89 @@
+using Brightwater.Engine.Physics;
+using Brightwater.Engine.Rendering;
+using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.World.Cameras.Effects;
+using Brightwater.Game.World.Entities;
+
+namespace Brightwater.Game.World.Cameras;
+
+/// <summary>The mission's camera: what it follows, in which mode, and what it sees.</summary>
+public interface ICameraManager : IBean
+{
+    /// <summary>Returns the previous target.</summary>
+    Transform? SetFollowTarget(Transform? targetTransform, bool isInterpolateCameraPosition);
+
+    /// <summary>The followed body's box: its centre relative to the pivot, and its full size.</summary>
+    void SetFollowTargetBounds(Vector3 center, Vector3 bounds);
+
+    /// <param name="modeName">One of <see cref="CameraBehaviourNames"/>.</param>
+    void SetMode(string modeName);
+    void SetMode(string modeName, string configName);
+    void SetConfig(string configName);
+    void SetCameraState(bool state);
+    Transform? GetFollowTarget();
+    ICameraBehaviour? GetCurrentMode();
+    void SetCrosshairPosition(Vector2 normalizedPosition);
+
+    /// <summary>The ray through the crosshair, from the near plane.</summary>
+    Ray GetShootRay();
+    Vector3 GetGameCameraPosition();
+    Vector3 GetGameCameraForward();
+    Quaternion GetGameCameraRotation();
+    Transform GetGameCameraTransform();
+    void GetNearClipPlaneSize(out float halfWidth, out float halfHeight);
+    Camera CurrentNearCamera();
+    Camera CurrentFarCamera();
+
+    /// <summary>How far the camera's lower edge hangs under its position.</summary>
+    float GetCameraHeight();
+    void StartCameraEffect(CameraEffect effectType);
+    void StopCameraEffect();
+
+    /// <summary>Materials that fade as the camera nears the target, until the target changes.</summary>
+    void SetTransparencyAffectedMaterials(IEnumerable<Material> materials);
+    Vector3 WorldToViewportPoint(Vector3 point);
+    Vector3 ViewportToScreenPoint(Vector3 point);
+    Vector3 WorldToScreenPoint(Vector3 point);
+    void SetCameraSensitivity(float value);
+    float GetCameraSensitivity();
+
+    /// <summary>What the crosshair points at. A distance of 0 or less gives the last physics step's answer for free.</summary>
+    CameraRayResult GetCameraFocus(float rayDistance);
+    CameraRayResult CastCameraRayByScreenPoint(Vector3 screenPoint);
+    float GetSpeedMultiplier();
+
+    /// <summary>Whether movement input is meant relative to the camera.</summary>
+    bool IsCurrentModeForPlayer();
+    bool IsInCameraFrustrum(Vector3 point);
+
+    /// <summary>Puts the camera behind the target at once, as after a teleport.</summary>
+    void ResetCameraToDefaultPosition();
+}
+
+/// <summary>Turns the view towards someone the player has tapped.</summary>
+public interface IAimAssistManager : IBean
+{
+    void ClickedOnScreen(Vector3 screenPoint);
+}
+
+/// <summary>What a ray from the camera hit.</summary>
+/// <param name="Time">Seconds since the scene was loaded.</param>
+/// <param name="HittedId">The entity that was hit; -1 for scenery and for a miss.</param>
+public readonly record struct CameraRayResult(
+    bool GotObject,
+    float Time,
+    Collider? ObjectCollider,
+    RayHit HitInfo,
+    int HittedId,
+    int HittedLayer
+)
+{
+    private const int MissedLayer = 1;
+
+    public static CameraRayResult Miss(float time) =>
+        new(false, time, null, default, RuntimeIDUtils.NoEntity, MissedLayer);
+
+    public static CameraRayResult Of(RayHit hit, float time) =>
+        new(true, time, hit.Collider, hit, hit.Collider.EntityId(), hit.Collider.SceneObject.Layer);
+}

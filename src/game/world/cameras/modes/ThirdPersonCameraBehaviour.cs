@@ -1,0 +1,219 @@
+using Brightwater.Game.World.Cameras.Effects;
+
+namespace Brightwater.Game.World.Cameras.Modes;
+
+/// <summary>The camera behind the hero's shoulder: turned by the player, pulled in by walls, and eased back out after them.</summary>
+public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
+{
+    private const float PullInRate = 16f;
+    private const float ReleaseRate = 4f;
+    private const float NearestDistance = 0.35f;
+    private const float HeightFollowRate = 14f;
+    private const float MaxHeightLag = 0.3f;
+    private const float SettledDistance = 0.00001f;
+
+    private readonly SimpleCameraInterpolation interpolationer = new();
+    private Config? currentConfig;
+    private FramingGlide framing;
+    private CameraPosture posture;
+    private Vector3 prevTargetPosition;
+    private float rotationTimeOutTimer;
+    private float heightLag;
+    private float shoulderShare = 1f;
+    private bool isSettled;
+
+    /// <summary>The shift away from obstacles, in the camera's own axes so that it turns with the view.</summary>
+    private Vector3 pull;
+
+    public Config DefaultConfig { get; set; } = new(ThirdPersonConfigType.Default);
+    public List<Config> Configs { get; set; } = [];
+
+    /// <summary>The point looked at, from the body's pivot: right, up and forward of the view's heading.</summary>
+    public Vector3 HeadOffset { get; set; }
+
+    /// <summary>Moves the camera to the left, and so the body to the right of the picture.</summary>
+    public float RightOffset { get; set; }
+    public float Distance { get; set; }
+
+    /// <summary>The rate of the swing back behind the body.</summary>
+    public float RotationSpeed { get; set; } = 10f;
+
+    /// <summary>Seconds of movement without look input before the swing back.</summary>
+    public float RotateToTargetTimeOut { get; set; } = 3f;
+
+    /// <summary>In the body's own space; zero means straight ahead.</summary>
+    public Vector3 DefaultLookDir { get; set; }
+    public CameraFovControllerSettings Fov { get; set; } = new();
+
+    private Config CurrentConfig => currentConfig ?? DefaultConfig;
+
+    public override string GetName() => CameraBehaviourNames.ThirdPersonCameraName;
+
+    public override string GetCurrentConfig() => CurrentConfig.Name;
+
+    public override bool IsNeedAimAssist() => true;
+
+    public CameraFovControllerSettings GetCameraFovControllerSettings() => Fov;
+
+    public override void StartInterpolation(float interpolationDuration) =>
+        interpolationer.ResetInterpolation(interpolationDuration);
+
+    public override void SetTargetBounds(Vector3 center, Vector3 size) { }
+
+    public override void OnActivate(Transform? target)
+    {
+        base.OnActivate(target);
+        Restart(Manager.GetGameCameraRotation());
+    }
+
+    public override void SetNewTarget(Transform? target)
+    {
+        base.SetNewTarget(target);
+        prevTargetPosition = target?.DrawnPosition ?? Vector3.Zero;
+        isSettled = false;
+    }
+
+    public override void SetConfig(string configName, bool onActivate)
+    {
+        var config = CameraUtils.FindConfig(Configs, configName, DefaultConfig);
+        if (!onActivate && config == currentConfig)
+            return;
+
+        currentConfig = config;
+        framing.Start(currentConfig.AdditionalOffset, currentConfig.AdditionalDistance, onActivate);
+        isSettled = false;
+    }
+
+    public override void ResetCameraToDefaultPosition()
+    {
+        if (Target is null)
+            return;
+
+        interpolationer.Reset();
+        SetNewTarget(Target);
+        Restart(DefaultRotation(Target));
+    }
+
+    public override CameraPosture ProceedCameraPosture(
+        Transform target,
+        CameraPosture currentPosture,
+        Vector2 input,
+        float deltaTime,
+        bool useRawInput
+    )
+    {
+        var travel = target.DrawnPosition - prevTargetPosition;
+        prevTargetPosition = target.DrawnPosition;
+        var hasMoved = travel != Vector3.Zero;
+        if (isSettled && !hasMoved && !HasInput(input) && interpolationer.IsInterpolationFinish)
+            return posture;
+
+        framing.Advance(deltaTime);
+        var view = NextView(target, input, deltaTime, useRawInput);
+        if (hasMoved)
+            rotationTimeOutTimer += deltaTime;
+
+        // The camera takes kerbs and stairs a moment after the feet do.
+        heightLag =
+            Scalar.Clamp(heightLag + travel.Y, -MaxHeightLag, MaxHeightLag) * MathF.Exp(-HeightFollowRate * deltaTime);
+
+        var lookedAt = FollowPoint(target, view, deltaTime);
+        var next = CorrectForWater(PlaceBehind(target, lookedAt, view, deltaTime), target);
+        isSettled = deltaTime > 0 && Vector3.Distance(next.Position, posture.Position) < SettledDistance;
+        posture = next;
+        return interpolationer.Interpolate(currentPosture, posture, deltaTime);
+    }
+
+    private void Restart(Quaternion view)
+    {
+        posture = new CameraPosture(Manager.GetGameCameraPosition(), CameraUtils.Level(view));
+        (pull, heightLag, shoulderShare, isSettled) = (Vector3.Zero, 0, 1, false);
+    }
+
+    private Quaternion DefaultRotation(Transform target) =>
+        Quaternion.LookRotation(
+            target.DrawnRotation * (DefaultLookDir == Vector3.Zero ? Vector3.Forward : DefaultLookDir)
+        );
+
+    private Quaternion NextView(Transform target, Vector2 input, float deltaTime, bool useRawInput)
+    {
+        if (HasInput(input))
+        {
+            rotationTimeOutTimer = 0;
+            return Turn(posture.Rotation, Look.TurnFor(input, deltaTime, useRawInput));
+        }
+
+        return CurrentConfig.EnableAutoRotation && rotationTimeOutTimer >= RotateToTargetTimeOut
+            ? CameraUtils.Level(posture.Rotation.SlerpTo(DefaultRotation(target), RotationSpeed * deltaTime))
+            : posture.Rotation;
+    }
+
+    /// <summary>The point beside the head. Along a wall it slides in towards the head instead of entering the wall.</summary>
+    private Vector3 FollowPoint(Transform target, Quaternion view, float deltaTime)
+    {
+        var offset = HeadOffset + framing.Offset;
+        var head = target.DrawnPosition + Vector3.Up * (offset.Y - heightLag);
+        var shoulder = CameraUtils.AlongHeading(view, offset.Flat);
+        if (shoulder == Vector3.Zero)
+            return head;
+
+        var freeShare = Vector3.Distance(head, Dummy.Reach(target, head, head + shoulder)) / shoulder.Length();
+        shoulderShare = MathF.Min(freeShare, Scalar.Lerp(shoulderShare, freeShare, ReleaseRate * deltaTime));
+        return head + shoulder * shoulderShare;
+    }
+
+    private CameraPosture PlaceBehind(Transform target, Vector3 lookedAt, Quaternion view, float deltaTime)
+    {
+        var distance = Distance + framing.Distance;
+        var wished = CameraPosture
+            .Behind(lookedAt, view, distance)
+            .MovedBy(CameraUtils.AlongHeading(view, Vector3.Left * RightOffset));
+
+        var needed = view.Inverted * PullIn(wished, target, lookedAt);
+        pull = pull.LerpTo(needed, (needed.Z > pull.Z ? PullInRate : ReleaseRate) * deltaTime);
+        pull.Z = MathF.Min(pull.Z, MathF.Max(0, distance - NearestDistance));
+
+        // The easing may lag, but never so far that a wall gets between the camera and the hero.
+        var clear = Dummy.KeepClear(target, lookedAt, wished.MovedBy(view * pull));
+        pull = view.Inverted * (clear.Position - wished.Position);
+        return clear;
+    }
+
+    /// <summary>What one state of the hero adds to the mode's framing.</summary>
+    public sealed record Config(
+        string Name,
+        bool EnableAutoRotation = true,
+        float AdditionalDistance = 0,
+        Vector3 AdditionalOffset = default
+    ) : ICameraConfig;
+}
+
+/// <summary>The third-person camera as tuned for swimming on the surface.</summary>
+public sealed class SwimmingCameraBehaviour : ThirdPersonCameraBehaviour
+{
+    public override string GetName() => CameraBehaviourNames.SwimmingCameraName;
+}
+
+/// <summary>The third-person camera as tuned for diving.</summary>
+public sealed class UnderwaterSwimmingCameraBehaviour : ThirdPersonCameraBehaviour
+{
+    public override string GetName() => CameraBehaviourNames.UnderWaterSwimmingCameraName;
+}
+
+/// <summary>The third-person camera as tuned for climbing walls.</summary>
+public sealed class WallClimbingCameraBehaviour : ThirdPersonCameraBehaviour
+{
+    public override string GetName() => CameraBehaviourNames.WallClimbingCameraName;
+}
+
+/// <summary>The third-person camera as tuned for swinging on the rope.</summary>
+public sealed class RopeFlyCameraBehaviour : ThirdPersonCameraBehaviour
+{
+    public override string GetName() => CameraBehaviourNames.RopeFlyCameraName;
+}
+
+/// <summary>The third-person camera as tuned for the tall robot.</summary>
+public sealed class DefaultTransformerCameraBehaviour : ThirdPersonCameraBehaviour
+{
+    public override string GetName() => CameraBehaviourNames.DefaultTransformerCameraName;
+}

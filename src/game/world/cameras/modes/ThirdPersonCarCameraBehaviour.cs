@@ -1,0 +1,141 @@
+using Brightwater.Game.World.Cameras.Effects;
+
+namespace Brightwater.Game.World.Cameras.Modes;
+
+/// <summary>The chase camera: the player may look around, and it swings back behind the direction of travel.</summary>
+public class ThirdPersonCarCameraBehaviour : VehicleCameraBehaviour, IFOVControlled
+{
+    /// <summary>Metres per physics step.</summary>
+    private const float MoveThreshold = 0.1f;
+    private const float TimeBeforeAutoRotation = 0.5f;
+    private const float AutoRotationCoef = 4f;
+    private const float DirectionSmoothing = 0.08f;
+    private const float SmoothPositionTime = 0.1f;
+    private const float ProportionalOFWidthForFullUpCamera = 0.75f;
+    private const float MaxBoundsOffset = 2f;
+
+    private Vector3 lastTargetPos;
+    private Vector3 smoothDirection;
+    private Vector3 velDamp;
+    private float lastInputTime;
+    private bool jumpToPlace;
+
+    public CameraFovControllerSettings Fov { get; set; } = new();
+
+    public override string GetName() => CameraBehaviourNames.ThirdPersonCarCameraName;
+
+    public override bool NeedResetTargetBounds() => true;
+
+    public CameraFovControllerSettings GetCameraFovControllerSettings() => Fov;
+
+    public override void OnActivate(Transform? target)
+    {
+        base.OnActivate(target);
+        View = CameraUtils.Level(Manager.GetGameCameraRotation());
+        velDamp = Vector3.Zero;
+    }
+
+    public override void SetNewTarget(Transform? target)
+    {
+        base.SetNewTarget(target);
+        lastTargetPos = target?.Position ?? Vector3.Zero;
+        smoothDirection = DownAlong(target?.Forward ?? Vector3.Forward);
+    }
+
+    public override void ResetCameraToDefaultPosition()
+    {
+        SetNewTarget(Target);
+        Interpolationer.Reset();
+        View = Quaternion.LookRotation(smoothDirection);
+        jumpToPlace = true;
+    }
+
+    public override CameraPosture ProceedCameraPosture(
+        Transform target,
+        CameraPosture currentPosture,
+        Vector2 input,
+        float deltaTime,
+        bool useRawInput
+    )
+    {
+        var travel = target.Position - lastTargetPos;
+        lastTargetPos = target.Position;
+        if (travel.Flat.Normalized != Vector3.Zero)
+            smoothDirection = smoothDirection.LerpTo(DownAlong(travel.Flat.Normalized), DirectionSmoothing);
+        if (HasInput(input))
+            lastInputTime = Time.Now;
+
+        var followPoint = FollowPoint(target);
+        var wished = Interpolationer.IsInterpolationFinish
+            ? CameraPosture.Behind(followPoint, NextView(input, travel, deltaTime), Distance)
+            : BlendIn(target, followPoint, currentPosture, deltaTime);
+        View = wished.Rotation;
+
+        var onBody = NearestOnTarget(target, wished.Position, followPoint);
+        var goal = IsBlocked(wished, target, onBody, out var obstacleOffset)
+            ? InFrontOfObstacle(target, wished.Position, onBody, obstacleOffset)
+            : wished.Position;
+        var position = jumpToPlace ? goal : Trail(currentPosture, followPoint, goal, input, deltaTime);
+        jumpToPlace = false;
+        return CorrectForWater(Dummy.KeepClear(target, onBody, new CameraPosture(position, View)), target);
+    }
+
+    private Vector3 FollowPoint(Transform target) =>
+        target.Position
+        + (TargetBox is { } box ? target.Up * (box.Max.Y / 2) + Vector3.Up * box.Size.Y : Vector3.Up * Offset.Y);
+
+    private Quaternion NextView(Vector2 input, Vector3 travel, float deltaTime)
+    {
+        if (HasInput(input))
+            return Turn(View, Look.TurnFor(input, deltaTime, false));
+
+        return Time.Now - lastInputTime > TimeBeforeAutoRotation && travel.Length() > MoveThreshold
+            ? CameraUtils.Level(View.SlerpTo(Quaternion.LookRotation(smoothDirection), AutoRotationCoef * deltaTime))
+            : View;
+    }
+
+    private CameraPosture BlendIn(Transform target, Vector3 followPoint, CameraPosture currentPosture, float deltaTime)
+    {
+        var behind = CameraPosture.Behind(followPoint, Quaternion.LookRotation(DownAlong(target.Forward)), Distance);
+        var view = Interpolationer.Interpolate(currentPosture, behind, deltaTime).Rotation;
+        return CameraPosture.Behind(followPoint, view, Distance);
+    }
+
+    /// <summary>The camera trails the vehicle's movement, but goes round it at once when the player looks about.</summary>
+    private Vector3 Trail(CameraPosture current, Vector3 followPoint, Vector3 goal, Vector2 input, float deltaTime)
+    {
+        var from = current.Position;
+        if (HasInput(input) && Interpolationer.IsInterpolationFinish)
+            from +=
+                (current.Forward - View * Vector3.Forward) * MathF.Min(Distance, Vector3.Distance(followPoint, goal));
+        return Vector3.SmoothDamp(from, goal, ref velDamp, SmoothPositionTime, float.PositiveInfinity, deltaTime);
+    }
+
+    private Vector3 InFrontOfObstacle(Transform target, Vector3 camera, Vector3 onBody, float obstacleOffset)
+    {
+        var normal = Dummy.GetLastCollisionNormal();
+        var towardsBody = (onBody - camera).Normalized;
+        var slant = Vector3.Cross(towardsBody, normal).Length();
+        var pullIn = MathF.Min(obstacleOffset / slant, Vector3.Distance(camera, onBody) + (TargetBox?.Max.X ?? 0));
+        camera += towardsBody * pullIn + normal * NearPlaneHalfWidth;
+        return camera + Vector3.Up * LiftOverBody(target, camera, onBody);
+    }
+
+    /// <summary>A camera squeezed against the vehicle rises over its roof.</summary>
+    private float LiftOverBody(Transform target, Vector3 camera, Vector3 onBody)
+    {
+        if (TargetBox is not { } box)
+            return 0;
+
+        Manager.GetNearClipPlaneSize(out _, out var halfHeight);
+        var gap = ProportionalOFWidthForFullUpCamera * Vector3.Distance(camera, onBody);
+        var belowRoof = box.Size.Y + halfHeight - target.InverseTransformPoint(camera).Y;
+        return gap <= box.Size.X ? Scalar.Clamp(belowRoof * box.Size.X - gap, 0, MaxBoundsOffset) : 0;
+    }
+}
+
+/// <summary>The chase camera as tuned for a sinking car.</summary>
+public sealed class CarInWaterCameraBehaviour : ThirdPersonCarCameraBehaviour
+{
+    public override string GetName() => CameraBehaviourNames.CarInWaterCameraName;
+}

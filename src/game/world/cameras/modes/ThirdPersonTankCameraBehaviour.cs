@@ -1,0 +1,65 @@
+namespace Brightwater.Game.World.Cameras.Modes;
+
+/// <summary>The camera of a vehicle whose gun follows the view, so the view never turns by itself.</summary>
+public sealed class ThirdPersonTankCameraBehaviour : VehicleCameraBehaviour
+{
+    private float lastBackOffset = float.PositiveInfinity;
+
+    public override string GetName() => CameraBehaviourNames.ThirdPersonVehicleWithGunCameraName;
+
+    public override void OnActivate(Transform? target)
+    {
+        base.OnActivate(target);
+        View = CameraUtils.Level(target?.Rotation ?? Manager.GetGameCameraRotation());
+        lastBackOffset = float.PositiveInfinity;
+    }
+
+    public override void ResetCameraToDefaultPosition()
+    {
+        if (Target is null)
+            return;
+
+        Interpolationer.Reset();
+        View = (ViewAngles.Of(View) with { Yaw = ViewAngles.Of(Target.Rotation).Yaw }).Rotation;
+        lastBackOffset = float.PositiveInfinity;
+    }
+
+    public override CameraPosture ProceedCameraPosture(
+        Transform target,
+        CameraPosture currentPosture,
+        Vector2 input,
+        float deltaTime,
+        bool useRawInput
+    )
+    {
+        var basePoint = target.Position + Vector3.Up * Offset.Y;
+        var posture = Interpolationer.IsInterpolationFinish
+            ? Orbit(basePoint, Turn(View, Look.TurnFor(input, deltaTime, false)), deltaTime)
+            : Interpolationer.Interpolate(currentPosture, Wished(basePoint, EntryView(target)), deltaTime);
+
+        posture = Dummy.KeepClear(target, basePoint, posture);
+        View = posture.Rotation;
+        lastBackOffset = Vector3.Distance(basePoint, posture.Position);
+        return posture;
+    }
+
+    /// <summary>Half the tilt of a chase view, because the gun is about to point wherever the camera does.</summary>
+    private Quaternion EntryView(Transform target) =>
+        Quaternion.LookRotation(DownAlong(target.Forward) + target.Forward);
+
+    private CameraPosture Wished(Vector3 basePoint, Quaternion view) =>
+        CameraPosture
+            .Behind(basePoint, view, Distance)
+            .MovedBy(CameraUtils.AlongHeading(view, Vector3.Left * Offset.X));
+
+    private CameraPosture Orbit(Vector3 basePoint, Quaternion view, float deltaTime)
+    {
+        var wished = Wished(basePoint, view);
+        if (!IsBlocked(wished, null, basePoint, out var obstacleOffset))
+            return wished.EasedOutFrom(basePoint, lastBackOffset, deltaTime);
+
+        var pulled = wished.MovedBy(wished.Forward * obstacleOffset);
+        var squeeze = Scalar.Clamp01(1 - Vector3.Distance(pulled.Position, basePoint) / Distance);
+        return pulled.MovedBy(Dummy.GetLastCollisionNormal() * (NearPlaneHalfWidth * squeeze));
+    }
+}

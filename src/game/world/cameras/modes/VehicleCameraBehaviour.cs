@@ -1,0 +1,45 @@
+namespace Brightwater.Game.World.Cameras.Modes;
+
+/// <summary>What one kind of vehicle adds to the camera's offset: x sideways, y height, z distance.</summary>
+public sealed record CarCameraConfig(string Name, Vector3 AdditionalOffset = default) : ICameraConfig;
+
+/// <summary>A camera that steps with the physics and stands farther back the longer the vehicle is.</summary>
+public abstract class VehicleCameraBehaviour : OrbitCameraBehaviour
+{
+    private const float UsualCarModelLength = 5f;
+
+    /// <summary>Taken off the vehicle's box, so that a wall it rests against is still outside it.</summary>
+    private static readonly Vector3 BoxMargin = new(0.1f, 0.03f, 0.1f);
+
+    private CarCameraConfig? currentConfig;
+
+    /// <summary>For a vehicle of the usual length: x sideways, y height, z distance.</summary>
+    public Vector3 CameraTargetOffset { get; set; }
+    public CarCameraConfig DefaultConfig { get; set; } = new("DefaultConfig");
+    public List<CarCameraConfig> Configs { get; set; } = [];
+
+    protected SimpleCameraInterpolation Interpolationer { get; } = new();
+    protected Quaternion View { get; set; } = Quaternion.Identity;
+
+    protected Vector3 Offset =>
+        CameraTargetOffset * (TargetBox is { } box ? box.Size.Z / UsualCarModelLength : 1)
+        + (currentConfig ?? DefaultConfig).AdditionalOffset;
+
+    protected float Distance => Offset.Z == 0 ? 1 : Offset.Z;
+
+    public override UpdateLoop GetLoop() => UpdateLoop.PhysicsStep;
+
+    public override string GetCurrentConfig() => (currentConfig ?? DefaultConfig).Name;
+
+    public override void SetConfig(string configName, bool onActivate) =>
+        currentConfig = CameraUtils.FindConfig(Configs, configName, DefaultConfig);
+
+    public override void StartInterpolation(float interpolationDuration) =>
+        Interpolationer.ResetInterpolation(interpolationDuration);
+
+    protected override Bounds BoxFor(Vector3 center, Vector3 size) =>
+        new(center, Vector3.Max(size - BoxMargin, Vector3.Zero));
+
+    /// <summary>The direction of a view along a heading, tilted down from the camera's height.</summary>
+    protected Vector3 DownAlong(Vector3 heading) => (heading * Distance - Vector3.Up * Offset.Y).Normalized;
+}

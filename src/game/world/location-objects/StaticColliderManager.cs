@@ -1,0 +1,33 @@
+using Brightwater.Engine.Physics;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Ui.SceneFlow;
+
+namespace Brightwater.Game.World.LocationObjects;
+
+/// <summary>Knows which colliders are the location's fixed masonry, the only things that can be climbed.</summary>
+public interface IStaticColliderManager : IBean
+{
+    bool ColliderIsStatic(Collider collider);
+}
+
+/// <summary>A location's list of static colliders. It sits on a root object.</summary>
+public sealed class StaticCollidersHelper : Component
+{
+    public List<Collider> Colliders { get; set; } = [];
+}
+
+/// <inheritdoc cref="IStaticColliderManager"/>
+public sealed class StaticColliderManager : Component, IStaticColliderManager, IPostResolved
+{
+    [Inject]
+    private ILoadSceneManager loadSceneManager = null!;
+
+    private readonly HashSet<Collider> staticColliders = [];
+
+    public void PostResolved() =>
+        loadSceneManager.OnFirstLocationLoaded(location =>
+            staticColliders.UnionWith(location.FindHelper<StaticCollidersHelper>()?.Colliders ?? [])
+        );
+
+    public bool ColliderIsStatic(Collider collider) => staticColliders.Contains(collider);
+}

@@ -1,0 +1,40 @@
+using Brightwater.Engine.Canvas.Drawing;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Ui.Panels;
+
+namespace Brightwater.Game.World.Map;
+
+/// <summary>How the map camera looks at the map.</summary>
+public enum MapCameraState
+{
+    Ortho = 0,
+    Perspective = 1,
+}
+
+/// <summary>A view's window onto the map, with how that view wants it drawn.</summary>
+public sealed class MapCanvas : Component, IBean, IFocusHandler
+{
+    [Inject]
+    private IMapManager mapManager = null!;
+
+    /// <summary>Holds for a modelled map only; a flat one is always seen from straight above.</summary>
+    public MapCameraState PreferedCameraState { get; set; }
+    public (int Width, int Height) PreferredTextureSize { get; set; } = (256, 256);
+
+    /// <summary>Half the height of the view in metres, before any zoom.</summary>
+    public float MapRange { get; set; } = 250f;
+    public float RangeToMarkSizeDivider { get; set; } = 4f;
+    public bool RotateMap { get; set; }
+    public bool DrawArrowsWhenOffscreen { get; set; }
+    public bool CanScroll { get; set; }
+    public bool CanZoom { get; set; }
+    public UiRawImage MapImage { get; set; } = null!;
+
+    public void OnFocus() => mapManager.MapCanvasInFocus(this, PreferredTextureSize);
+
+    public void OnFocusLost() => mapManager.MapCanvasLostFocus(this);
+
+    public void Init() => mapManager.InitMapCanvas(MapImage);
+
+    public bool IsInit() => MapImage.Texture is not null;
+}
