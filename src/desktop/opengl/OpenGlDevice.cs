@@ -4,13 +4,14 @@ using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Drawing;
 using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.Core.Utilities;
 using Silk.NET.OpenGL;
 using SkiaSharp;
 
 namespace Brightwater.Desktop.Opengl;
 
 /// <summary>Puts a frame together with OpenGL 3.3: views into textures, the world, then the canvas by Skia.</summary>
-public sealed class OpenGlDevice : IGraphicsDevice
+public sealed class OpenGlDevice : IGraphicsDevice, IDisposable
 {
     private const int StencilBits = 8;
 
@@ -37,8 +38,8 @@ public sealed class OpenGlDevice : IGraphicsDevice
         this.window = window;
         using var _ = window.UseContext();
         gl = GL.GetApi(GlWindow.FindFunction);
-        var driver = gl.GetStringS(StringName.Renderer);
-        IsSoftware = SoftwareDrivers.Any(driver.Contains);
+        DriverName = gl.GetStringS(StringName.Renderer);
+        IsSoftware = SoftwareDrivers.Any(DriverName.Contains);
         world = new WorldRenderer(gl);
 
         // Some drivers hand out an address for any name at all, and Skia would then call into an EGL that is not there.
@@ -48,6 +49,7 @@ public sealed class OpenGlDevice : IGraphicsDevice
         skia = GRContext.CreateGl(functions) ?? throw new DisplayException("the canvas cannot use this OpenGL driver");
     }
 
+    public string DriverName { get; }
     public bool IsSoftware { get; }
 
     /// <summary>Of the last frame's 3D picture, shadows included.</summary>
@@ -106,6 +108,9 @@ public sealed class OpenGlDevice : IGraphicsDevice
             SKAlphaType.Premul
         );
     }
+
+    /// <summary>The context is about to go and take everything with it, so Skia must not call into it again.</summary>
+    public void Dispose() => skia.AbandonContext(releaseResources: false);
 
     private void Compose(RenderFrame frame, Viewport output, bool withCanvas)
     {

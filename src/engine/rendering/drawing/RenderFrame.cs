@@ -24,6 +24,10 @@ public sealed class RenderFrame
         ViewsOverCanvas.Clear();
 
         var cameras = Camera.All;
+        // A spare view would keep alive all that its camera last saw.
+        if (pool.Count > cameras.Count)
+            pool.RemoveRange(cameras.Count, pool.Count - cameras.Count);
+
         var firstSeen = LastToClearTheScreen(cameras);
         var screenLayers = LayerMask.None;
         for (var i = 0; i < cameras.Count; i++)

@@ -1,0 +1,150 @@
+using Brightwater.Assets.Screens.Widgets;
+using Brightwater.Desktop.Opengl;
+using Brightwater.Engine.Animation.Clips;
+using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Drawing;
+using Brightwater.Engine.Rendering;
+using Brightwater.Engine.Rendering.Atmosphere;
+using Brightwater.Engine.Rendering.Drawing;
+using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Testing;
+
+namespace Brightwater.Playthroughs.Rendering;
+
+public sealed class DeviceTests : EngineTest
+{
+    private readonly Studio studio;
+
+    public DeviceTests()
+    {
+        Screen.Resize(320, 180);
+        studio = new Studio().LookFrom(new Vector3(0, 6, -8), Vector3.Zero);
+    }
+
+    [Fact]
+    public void A_box_casts_a_blue_shadow_unless_the_quality_is_low()
+    {
+        Studio.Place(
+            Gallery.Box(new Vector3(2, 0.2f, 2), Color.White),
+            Daylight.At(studio.Sky.Hour).LightDirection * 12
+        );
+
+        var shaded = Shots.Take().At(Screen.Size / 2);
+        RenderSettings.Quality = RenderQuality.Low;
+        var lit = Shots.Take().At(Screen.Size / 2);
+
+        Assert.InRange(shaded.R / lit.R, 0.4, 0.7);
+        Assert.True(shaded.B > shaded.R);
+    }
+
+    [Fact]
+    public void Copies_of_a_mesh_are_one_draw_call_and_keep_their_own_paint()
+    {
+        RenderSettings.Quality = RenderQuality.Low;
+        var box = Gallery.Box(Vector3.One, Color.White, new Finish(paint: PaintSlot.First));
+        var (red, blue) = (Studio.Place(box, Vector3.Left), Studio.Place(box, Vector3.Right));
+        red.SetColor(MaterialProperty.FirstPaint, Color.Red);
+        blue.SetColor(MaterialProperty.FirstPaint, Color.Blue);
+
+        var picture = Shots.Take();
+
+        Assert.True(picture.At(studio.Camera.WorldToScreenPoint(Vector3.Left).XY) is { R: > 0.6f, B: < 0.2f });
+        Assert.True(picture.At(studio.Camera.WorldToScreenPoint(Vector3.Right).XY) is { R: < 0.2f, B: > 0.6f });
+        Assert.Equal(2, Shots.UseGraphics().LastFrame.DrawCalls);
+    }
+
+    [Fact]
+    public void A_later_camera_draws_in_front_of_an_earlier_one_whatever_the_distances()
+    {
+        studio.Camera.Mask = LayerMask.Of(0);
+        var front = studio.Camera.SceneObject.Add(
+            new Camera
+            {
+                Order = 200,
+                Clear = ClearMode.Depth,
+                Mask = LayerMask.Of(1),
+            }
+        );
+        Studio
+            .Place(Gallery.Box(Vector3.One * 3, Color.Green), front.Transform.Forward * 10, Material.Unlit)
+            .SceneObject.Layer = 1;
+
+        Assert.True(Shots.Take().At(Screen.Size / 2) is { R: < 0.1f, G: > 0.9f });
+    }
+
+    [Fact]
+    public void The_canvas_shows_render_textures_and_model_icons_upright()
+    {
+        var flag = Gallery.Box(Vector3.One, Color.Blue);
+        flag.Append(Gallery.Box(Vector3.One, Color.Red), Matrix4x4.CreateTranslation(Vector3.Up));
+        var model = Studio.Place(flag, Vector3.Up * 100, Material.Unlit);
+        var portrait = new SceneObject().Add(
+            new Camera
+            {
+                Target = new RenderTexture(32, 32),
+                Orthographic = true,
+                OrthographicSize = 1,
+            }
+        );
+        portrait.Transform.Position = new Vector3(0, 100.5f, -5);
+        var shown = new SceneObject().Add(new UiCanvas()).SceneObject.AddChild("Picture");
+        shown.Add(
+            new UiRect
+            {
+                AnchorMin = Vector2.Zero,
+                AnchorMax = Vector2.One,
+                Size = Vector2.Zero,
+            }
+        );
+
+        var raw = shown.Add(new UiRawImage { Texture = portrait.Target });
+        AssertRedOverBlue();
+        raw.Texture = ModelIcons.Of("Flag", () => model.SceneObject).Texture;
+        AssertRedOverBlue();
+
+        static void AssertRedOverBlue()
+        {
+            var picture = Shots.Take();
+            Assert.True(picture.At(Screen.Size * new Vector2(0.5f, 0.75f)) is { R: > 0.9f, B: < 0.1f });
+            Assert.True(picture.At(Screen.Size * new Vector2(0.5f, 0.25f)) is { R: < 0.1f, B: > 0.9f });
+        }
+    }
+
+    [Fact]
+    public void Meshes_textures_and_targets_are_freed_with_their_owners()
+    {
+        var before = LiveAfterCollecting();
+        ShowThingsAndDestroyThem();
+        Assert.Equal(before + 3, DeviceObject.LiveCount);
+
+        Assert.Equal(before, LiveAfterCollecting());
+
+        static int LiveAfterCollecting()
+        {
+            Shots.Take();
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            Shots.Take();
+            return DeviceObject.LiveCount;
+        }
+
+        void ShowThingsAndDestroyThem()
+        {
+            var material = new Material { Texture = Texture.Shade("Plain", 4, 4, _ => Color.White) };
+            var owner = Studio.Place(Gallery.Box(Vector3.One, Color.White), material: material).SceneObject;
+            owner.Add(new Camera { Target = new RenderTexture(8, 8) });
+            Shots.Take();
+            owner.DestroyNow();
+            RunFrames(2);
+        }
+    }
+
+    [Fact]
+    public void A_screen_of_one_pixel_still_draws()
+    {
+        Screen.Resize(1, 1);
+        RenderSettings.PictureScale = 0.5f;
+
+        Assert.True(Shots.Take().At(Vector2.Zero).G > 0.5f);
+    }
+}

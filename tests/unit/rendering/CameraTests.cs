@@ -1,0 +1,117 @@
+using Brightwater.Engine.Rendering;
+using Brightwater.Engine.Rendering.Drawing;
+using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Testing;
+
+namespace Brightwater.UnitTests.Rendering;
+
+public sealed class CameraTests : EngineTest
+{
+    private readonly Camera camera;
+
+    public CameraTests() => camera = new SceneObject("Camera").Add(new Camera { FieldOfView = 90, FarClip = 100 });
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Screen_points_rays_and_the_projection_agree(bool orthographic)
+    {
+        camera.Orthographic = orthographic;
+        camera.Transform.SetPose(new Vector3(4, 9, -2), Quaternion.Euler(20, 130, 10));
+        var point = camera.Transform.TransformPoint(new Vector3(2, 1, 12));
+
+        var onScreen = camera.WorldToScreenPoint(point);
+        var ray = camera.ScreenPointToRay(onScreen);
+        var clip = Vector4.Transform(point, camera.Lens.ViewProjection);
+
+        Assert.True(onScreen.X > Screen.Width / 2f && onScreen.Y > Screen.Height / 2f);
+        Assert.Equal(12, onScreen.Z, 0.001);
+        Assert.InRange(Vector3.Distance(point, camera.ScreenToWorldPoint(onScreen)), 0, 0.001);
+        Assert.InRange(Vector3.ProjectOnPlane(point - ray.Origin, ray.Direction).Length(), 0, 0.001);
+        Assert.Equal(onScreen.X, (clip.X / clip.W + 1) / 2 * Screen.Width, 0.01);
+    }
+
+    [Fact]
+    public void Only_what_is_in_view_and_on_the_cameras_layers_is_described()
+    {
+        camera.Mask = LayerMask.Of(0);
+        var ahead = Place(new Vector3(0, 0, 10));
+        var unseen = new[]
+        {
+            Place(new Vector3(0, 0, -10)),
+            Place(new Vector3(0, 0, 120)),
+            Place(new Vector3(0, 0, 10), layer: 3),
+        };
+
+        Assert.True(ahead.IsVisible);
+        Assert.DoesNotContain(unseen, renderer => renderer.IsVisible);
+        Assert.Equal(1, Graphics.Describe().ScreenViews[0].Solid.Count);
+
+        ahead.Transform.Position = new Vector3(50, 0, 10);
+        Assert.Equal(0, Graphics.Describe().ScreenViews[0].Solid.Count);
+    }
+
+    [Fact]
+    public void A_visibility_group_reports_each_change_once()
+    {
+        List<(int, bool)> changes = [];
+        using var group = new VisibilityGroup(
+            camera,
+            [new(new Vector3(0, 0, 10), 1), new(new Vector3(0, 0, -10), 1)],
+            (index, seen) => changes.Add((index, seen))
+        );
+
+        RunFrames(2);
+        camera.Transform.EulerAngles = new Vector3(0, 180, 0);
+        RunFrames(2);
+
+        Assert.Equal([(0, true), (0, false), (1, true)], changes);
+    }
+
+    [Fact]
+    public void A_static_batch_draws_the_same_triangles_in_one_go()
+    {
+        var root = new SceneObject("Batches");
+        root.Transform.Position = new Vector3(7, 0, 0);
+        var (left, right) = (Place(new Vector3(-3, 0, 10)), Place(new Vector3(3, 0, 10)));
+        var together = left.Bounds.Including(right.Bounds);
+
+        var batch = Assert.Single(StaticBatching.Combine([left, right], root));
+
+        Assert.Equal(together, batch.Bounds);
+        Assert.Equal(1, Graphics.Describe().ScreenViews[0].Solid.Count);
+    }
+
+    [Fact]
+    public void The_scenerys_shadow_is_kept_until_the_camera_has_moved_on()
+    {
+        Place(new Vector3(0, 0, 10)).IsStatic = true;
+        var first = Graphics.Describe().Shadows.Scenery.Edition;
+
+        camera.Transform.Position = Vector3.Forward * 5;
+        Assert.Equal(first, Graphics.Describe().Shadows.Scenery.Edition);
+        camera.Transform.Position = Vector3.Forward * 60;
+        Assert.NotEqual(first, Graphics.Describe().Shadows.Scenery.Edition);
+    }
+
+    [Fact]
+    public void Without_graphics_pictures_are_simply_absent()
+    {
+        camera.Target = new RenderTexture(64, 64);
+        camera.Render();
+
+        Assert.Null(camera.Target.Image);
+        Assert.Null(Graphics.Capture());
+        Assert.Null(ModelIcons.Of("Icon", () => Place(default).SceneObject).Texture.Image);
+    }
+
+    private static MeshRenderer Place(Vector3 position, int layer = 0)
+    {
+        var triangle = new Mesh("Triangle", [Corner(0, 0), Corner(0, 1), Corner(1, 0)], [0, 1, 2]);
+        var renderer = Studio.Place(triangle, position);
+        renderer.SceneObject.Layer = layer;
+        return renderer;
+
+        static Vertex Corner(float x, float y) => new(new Vector3(x, y, 0), Vector3.Back, Color.White);
+    }
+}
