@@ -1,4 +1,5 @@
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Ui.Menu;
 
 namespace Brightwater.Assets.Scenes;
 
@@ -13,7 +14,7 @@ public sealed class GameScenes : IAssetPack
     public void Register()
     {
         SceneCatalog.Register(Global, BuildGlobal);
-        SceneCatalog.Register(Menu, () => NewSceneContext());
+        SceneCatalog.Register(Menu, () => NewSceneContext().AddBean<MenuStarter>());
         SceneCatalog.Register(Mission, BuildMission);
         SceneCatalog.RegisterStaged(City, BuildCity);
     }

@@ -51,13 +51,20 @@ public abstract class UiControl : UiPart, IPressHandler, IHoverHandler
 /// <summary>Something to click.</summary>
 public class UiButton : UiControl, IClickHandler
 {
+    static UiButton() => Runtime.OnReset(() => AnyClicked = null);
+
+    public static event Action? AnyClicked;
+
     public event Action? Clicked;
 
     /// <summary>Does what a click would, if the button can be used.</summary>
     public void Click()
     {
-        if (IsUsable)
-            OnClicked();
+        if (!IsUsable)
+            return;
+
+        AnyClicked?.Invoke();
+        OnClicked();
     }
 
     public void RemoveAllListeners() => Clicked = null;

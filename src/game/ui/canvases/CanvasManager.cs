@@ -120,7 +120,8 @@ public sealed class CanvasManager
         wantsMouse = false;
     }
 
-    private IMenuScreen? Find(GlobalView type) => Array.Find(screens, screen => screen.Kind == type);
+    private IMenuScreen? Find(GlobalView type) =>
+        Array.Find(screens, screen => screen.Kind == type && screen.IsAvailable);
 
     private void SwitchTo(bool menu)
     {

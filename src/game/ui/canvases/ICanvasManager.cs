@@ -55,6 +55,9 @@ public interface IMenuScreen : IBean
 {
     GlobalView Kind { get; }
 
+    /// <summary>False while the screen has nothing to show, which also hides its entry in the main menu.</summary>
+    bool IsAvailable { get; }
+
     void Open(object[]? parameters);
 }
 

@@ -22,6 +22,7 @@ public sealed class DefaultView : BaseView, IDefaultView
     public ShotButton InteractButton { get; set; } = null!;
 
     public ShotButton SprintButton { get; set; } = null!;
+    public ShotButton ThrowButton { get; set; } = null!;
 
     public ShotButton ParachuteButton { get; set; } = null!;
 

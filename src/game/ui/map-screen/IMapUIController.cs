@@ -39,3 +39,10 @@ public interface IMapUIController : IUIController
 
     void ResetSort();
 }
+
+/// <summary>The parameter of the map screen that says where its back key leads.</summary>
+public enum MapOpenedFrom
+{
+    Menu,
+    Mission,
+}

@@ -1,0 +1,71 @@
+using Brightwater.Assets.Screens.IconSet;
+using Brightwater.Assets.Screens.Widgets;
+using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Layout;
+using Brightwater.Engine.Canvas.Widgets;
+using Brightwater.Engine.Input;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Services.Localization;
+using Brightwater.Game.Ui.Menu;
+using Brightwater.Game.Ui.OnScreen;
+using Brightwater.Game.Ui.Panels;
+
+namespace Brightwater.Assets.Screens.Canvases;
+
+/// <summary>The frames that screens are built in.</summary>
+public static class ScreenParts
+{
+    private const float ToolbarRoom = 80;
+
+    /// <summary>Puts a view on the context's canvas, closed, and returns the full-screen rectangle to fill.</summary>
+    public static UiRect AddScreen(this BaseBindoraContext context, BaseView view)
+    {
+        var screen = ScreenLayers.Of(context)[view.GetViewType()].Child(view.GetType().Name).Cover().Hidden();
+        screen.With(view);
+        return screen;
+    }
+
+    /// <summary>A titled panel with a back button, for a screen of the menu. Returns the column under the title.</summary>
+    public static UiRect AddMenuPage(
+        this GlobalContext context,
+        MenuScreenView view,
+        string titleKey,
+        float width = 760
+    )
+    {
+        var page = context
+            .AddScreen(view)
+            .Column(16, Theme.Margin)
+            .Span(Anchor.TopLeft, Anchor.BottomLeft, new Insets(48, ToolbarRoom, -48 - width, 48))
+            .AsPanel()
+            .EasingIn(x: -24, y: 0);
+        var heading = page.Row(16);
+        heading.IconButton(Icon.Back, () => view.BackButtonClicked(isSceneContext: true)).Named("Back");
+        heading.Label(titleKey, TextStyle.Title).Growing();
+        heading.KeyCap(Key.Escape);
+        return page;
+    }
+
+    /// <summary>Dims the screen and returns a panel in its middle, as tall as what is put into it.</summary>
+    public static UiRect Window(this UiRect screen, float width)
+    {
+        screen.Backed(Theme.Ink.WithAlpha(0.55f), 0, blocksPointer: true);
+        return screen
+            .Column(16, Theme.Margin)
+            .Wide(width)
+            .Pin(Anchor.Center)
+            .AsPanel(Theme.Ink.WithAlpha(0.96f))
+            .EasingIn();
+    }
+
+    /// <summary>Lets a key click the button whenever the mouse could.</summary>
+    public static UiButton OnKey(this UiButton button, Key key)
+    {
+        button.Rect.With(new KeyShortcut { Button = button, Key = key });
+        return button;
+    }
+
+    /// <summary>The key of a label, for labels whose text changes.</summary>
+    public static LocalizedText Caption(this Component widget) =>
+        widget.GetAllInChildren<LocalizedText>(includeInactive: true).First();
+}

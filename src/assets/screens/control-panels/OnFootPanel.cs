@@ -1,0 +1,87 @@
+using Brightwater.Assets.Scenes;
+using Brightwater.Assets.Screens.IconSet;
+using Brightwater.Assets.Screens.Widgets;
+using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Input;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Ui.ControlPanels;
+using Brightwater.Game.Ui.Inputs;
+using Brightwater.Game.Ui.OnScreen;
+
+namespace Brightwater.Assets.Screens.ControlPanels;
+
+/// <summary>The control panel of the hero on his own feet, in the water and in the air.</summary>
+public sealed class OnFootPanel : IMissionFeature
+{
+    public void AddTo(SceneContext context)
+    {
+        var view = new DefaultView();
+        var panel = new ControlPanel(context, view);
+        view.LookPad = panel.LookPad;
+        view.Stick = panel.Movement.Stick();
+        view.Crosshair = panel.Crosshair();
+        panel.WeaponWheel();
+
+        view.InteractButton = panel.Prompts.Action(Icon.Car, InputType.Interact, Key.F);
+        view.AerostatBindButton = panel.Prompts.Action(Icon.Balloon, InputType.AerostatBind, Key.B).Hidden();
+        view.AerostatUnbindButton = panel.Prompts.Action(Icon.Scissors, InputType.AerostatUnbind, Key.B).Hidden();
+        view.ParachuteButton = panel.Prompts.Action(Icon.Parachute, InputType.Parachute, Key.X).Hidden();
+        view.WrapUpParachuteButton = panel
+            .Prompts.Action(Icon.Scissors, InputType.WrapUpParachute, Key.X, ButtonMode.Pulse)
+            .Hidden();
+
+        var sets = Enum.GetValues<RightControllPanelType>()
+            .ToDictionary(type => type, type => panel.ActionGroup(type.ToString()));
+        AddWalking(sets[RightControllPanelType.Walking], view);
+        AddSwimming(sets[RightControllPanelType.Swimming], view);
+        AddUnderwater(sets[RightControllPanelType.Underwater]);
+        AddFlying(sets[RightControllPanelType.Fly]);
+        AddWeapon(sets[RightControllPanelType.Parachute]);
+        sets[RightControllPanelType.RopeFly].Action(Icon.Jump, InputType.Jump, Key.Space, size: ActionButtons.Large);
+        view.RightPanels = sets.ToDictionary(set => set.Key, set => set.Value.SceneObject);
+        foreach (var (type, set) in view.RightPanels)
+            set.SetActive(type == RightControllPanelType.Walking);
+
+        context.AddBean(new DefaultUIController { InteractButtonSprites = ControlPanel.InteractSprites });
+    }
+
+    private static void AddWalking(UiRect set, DefaultView view)
+    {
+        set.Action(Icon.Camera, InputType.SelfieStick, Key.C, ButtonMode.Pulse, ActionButtons.Small);
+        view.ThrowButton = set.Action(Icon.Grenade, InputType.Throw, Key.G, size: ActionButtons.Small).Counted();
+        view.SprintButton = set.Action(Icon.Run, InputType.Sprint, Key.Shift, ButtonMode.Hold);
+        set.Action(Icon.Jump, InputType.Jump, Key.Space);
+        AddWeapon(set);
+    }
+
+    private static void AddSwimming(UiRect set, DefaultView view)
+    {
+        view.JumpInWaterButton = set.Action(Icon.Jump, InputType.Jump, Key.Space).Hidden();
+        set.Action(Icon.Dive, InputType.Dive, Key.Ctrl);
+        set.Action(Icon.Swim, InputType.Sprint, Key.Shift, ButtonMode.Hold, ActionButtons.Large);
+    }
+
+    private static void AddUnderwater(UiRect set) =>
+        set.Action(Icon.Swim, InputType.Sprint, Key.Shift, ButtonMode.Hold, ActionButtons.Large);
+
+    private static void AddFlying(UiRect set)
+    {
+        set.Action(Icon.Jump, InputType.Jump, Key.Space);
+        set.Action(Icon.Wings, InputType.Sprint, Key.Shift, ButtonMode.Hold, ActionButtons.Large);
+    }
+
+    private static void AddWeapon(UiRect set)
+    {
+        var aim = set.Action(Icon.Focus, InputType.Aim, Key.MouseRight);
+        var attack = set.Action(Icon.Crosshair, InputType.Shoot, Key.MouseLeft, size: ActionButtons.Large);
+        set.With(
+            new AttackButtons
+            {
+                Aim = aim,
+                Attack = attack,
+                MeleeIcon = Icons.Get(Icon.Fist),
+                RangedIcon = Icons.Get(Icon.Crosshair),
+            }
+        );
+    }
+}

@@ -1,0 +1,53 @@
+using Brightwater.Assets.Scenes;
+using Brightwater.Assets.Screens.Canvases;
+using Brightwater.Assets.Screens.IconSet;
+using Brightwater.Assets.Screens.Widgets;
+using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Layout;
+using Brightwater.Engine.Canvas.Widgets;
+using Brightwater.Engine.Input;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Ui.Dialogs;
+
+namespace Brightwater.Assets.Screens.Dialogs;
+
+/// <summary>The confirmation dialog and the black screen.</summary>
+public sealed class DialogScreens : IGlobalFeature
+{
+    public void AddTo(GlobalContext context)
+    {
+        AddYesNo(context);
+        context.AddScreen(new BlackScreenView()).Backed(Color.Black, 0, blocksPointer: true);
+    }
+
+    private static void AddYesNo(GlobalContext context)
+    {
+        var view = new YesNoView { AddButton = AddAnswer };
+        var window = context.AddScreen(view).Window(width: 520);
+        view.TopImage = window.Picture(null, 96);
+        var words = window.Row(padding: new Insets(Theme.Margin, 16));
+        view.Message = words.Text("", TextStyle.Heading, Align.Center).Wrapping().Growing();
+        view.ButtonRow = window.Row(16);
+        view.CloseButton = window.IconButton(Icon.Close, view.Close, ButtonKind.Quiet, 36).Pin(Anchor.TopRight, 8, 8);
+    }
+
+    private static UiButton AddAnswer(UiRect row, YesNoViewButtonConfig answer)
+    {
+        var kind = answer.IsHighlight ? ButtonKind.Primary : ButtonKind.Plain;
+        var button = row.Button(answer.ButtonTextKey, kind: kind).Growing();
+        if (answer.ButtonSprite is { } sprite)
+            button.Rect.Picture(sprite, 24, Controls.InkOn(kind));
+        if (answer.UseAnimator)
+            button.Rect.With(new Bobbing());
+        return answer.IsHighlight ? button.OnKey(Key.Enter) : button;
+    }
+}
+
+/// <summary>Lets its rectangle rise and sink gently, to draw the eye.</summary>
+public sealed class Bobbing : UiPart
+{
+    private const float Height = 3;
+    private const float Rate = 5;
+
+    protected override void OnFrame() => Rect.Offset = new Vector2(0, -Height * MathF.Sin(Time.UnscaledNow * Rate));
+}

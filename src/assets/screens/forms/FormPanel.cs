@@ -1,0 +1,148 @@
+using Brightwater.Assets.Screens.IconSet;
+using Brightwater.Assets.Screens.Widgets;
+using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Drawing;
+using Brightwater.Engine.Canvas.Layout;
+using Brightwater.Engine.Canvas.Widgets;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Services.Localization;
+using Brightwater.Game.Ui.Forms;
+
+namespace Brightwater.Assets.Screens.Forms;
+
+/// <summary>Draws a form: tabs, then settings as rows, actions as buttons and things as a grid of tiles.</summary>
+public sealed class FormPanel : Component, IFormDisplay, IBean
+{
+    private const float RowHeight = 56;
+    private const float ControlWidth = 260;
+    private const float TileHeight = 124;
+
+    [Inject]
+    private ILocalizationManager localizationManager = null!;
+
+    private readonly List<Action> refreshers = [];
+    private UiRect tabs = null!;
+    private UiScrollView list = null!;
+    private bool tabsAtSide;
+
+    public static FormPanel AddTo(UiRect column, bool tabsAtSide)
+    {
+        var body = (tabsAtSide ? column.Row(16, across: Align.Stretch) : column.Column(16)).Growing();
+        var tabs = tabsAtSide ? body.Column().Wide(176) : body.Row();
+        return body.With(
+            new FormPanel
+            {
+                tabs = tabs,
+                list = body.ScrollList().Growing(),
+                tabsAtSide = tabsAtSide,
+            }
+        );
+    }
+
+    public void ShowTabs(IReadOnlyList<string> pageKeys, int current, Action<int> pick)
+    {
+        tabs.DestroyChildren();
+        foreach (var (index, key) in pageKeys.Index())
+        {
+            var tab = tabs.Button(key, () => pick(index), index == current ? ButtonKind.Primary : ButtonKind.Plain);
+            if (!tabsAtSide)
+                tab.Growing();
+        }
+    }
+
+    public void ShowEntries(IReadOnlyList<FormEntry> entries, bool fromTheTop)
+    {
+        refreshers.Clear();
+        list.Content.DestroyChildren();
+        foreach (var setting in entries.Where(entry => entry is not (ButtonEntry or TileEntry)))
+            AddSetting(setting);
+        AddGrid([.. entries.OfType<ButtonEntry>()], columns: 3, RowHeight, AddAction);
+        AddGrid([.. entries.OfType<TileEntry>()], columns: 5, TileHeight, AddTile);
+
+        RefreshValues();
+        if (fromTheTop)
+            list.JumpTo(0);
+    }
+
+    // One entry may change what another shows, as equipping a weapon does.
+    private void RefreshValues() => refreshers.ForEach(static refresh => refresh());
+
+    private void Run(Action action)
+    {
+        action();
+        RefreshValues();
+    }
+
+    // Things that have no translated name go by their content name.
+    private string CaptionOf(FormEntry entry) =>
+        localizationManager.Translate(entry.LabelKey) is { Length: > 0 } text ? text : entry.LabelKey.Split('/')[^1];
+
+    private void AddSetting(FormEntry entry)
+    {
+        var row = list.Content.Row(16, new Insets(16, 0)).Tall(RowHeight).Backed(Theme.Wash, Theme.ControlRadius);
+        row.Text(CaptionOf(entry)).Wrapping().Growing();
+        UiControl control = entry switch
+        {
+            SwitchEntry setting => AddSwitch(row, setting),
+            SliderEntry setting => AddSlider(row, setting),
+            ChoiceEntry setting => AddChoice(row, setting),
+            _ => throw new ArgumentOutOfRangeException(nameof(entry), entry, "The entry has no widget."),
+        };
+        control.Named(entry.LabelKey);
+    }
+
+    private UiToggle AddSwitch(UiRect row, SwitchEntry entry)
+    {
+        var toggle = row.Switch();
+        toggle.Changed += entry.Set;
+        refreshers.Add(() => toggle.IsOn = entry.Get());
+        return toggle;
+    }
+
+    private UiSlider AddSlider(UiRect row, SliderEntry entry)
+    {
+        const float percentWidth = 56;
+        var slider = row.Slider(entry.Min, entry.Max, step: 0.05f).Wide(ControlWidth - percentWidth);
+        var percent = row.Text("", TextStyle.Strong.In(Theme.Secondary), Align.End).Wide(percentWidth);
+        slider.Changed += value => Run(() => entry.Set(value));
+        refreshers.Add(() => percent.Text = $"{(slider.Value = entry.Get()) * 100:0}%");
+        return slider;
+    }
+
+    private UiDropdown AddChoice(UiRect row, ChoiceEntry entry)
+    {
+        var dropdown = row.Dropdown(entry.Choices).Wide(ControlWidth);
+        dropdown.Changed += entry.Set;
+        refreshers.Add(() => dropdown.Value = entry.Get());
+        return dropdown;
+    }
+
+    private void AddGrid<T>(List<T> entries, int columns, float height, Action<UiRect, T> add)
+    {
+        if (entries.Count == 0)
+            return;
+
+        var grid = list.Content.Grid(columns, height);
+        entries.ForEach(entry => add(grid, entry));
+    }
+
+    private void AddAction(UiRect grid, ButtonEntry entry)
+    {
+        var cell = grid.Child(entry.LabelKey);
+        cell.Text(CaptionOf(entry), TextStyle.Strong, Align.Center).Wrapping().Cover(new Insets(12, 4));
+        cell.AsButton(() => Run(entry.Run));
+    }
+
+    private void AddTile(UiRect grid, TileEntry entry)
+    {
+        var cell = grid.Child(entry.LabelKey);
+        cell.Picture(entry.Picture() ?? Icons.Get(Icon.Box), 0).Cover(new Insets(12, 6, 12, 42));
+        cell.Text(CaptionOf(entry), TextStyle.Small, Align.Center)
+            .Wrapping()
+            .Span(Anchor.BottomLeft, Anchor.BottomRight, new Insets(6, -42, 6, 4));
+        var tick = cell.Child("Current").Sized(22, 22).Pin(Anchor.TopRight, 6, 6).Backed(Theme.Confirm, UiBox.Round);
+        tick.Icon(Icon.Check, 14, Theme.Ink).Pin(Anchor.Center);
+        cell.AsButton(() => Run(entry.Run));
+        refreshers.Add(() => tick.SceneObject.SetActive(entry.IsCurrent?.Invoke() == true));
+    }
+}

@@ -1,0 +1,80 @@
+using Brightwater.Assets.Screens.IconSet;
+using Brightwater.Assets.Screens.Widgets;
+using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Layout;
+using Brightwater.Game.Ui.Hud;
+using Brightwater.Game.Ui.Notifications;
+
+namespace Brightwater.Assets.Screens.Hud;
+
+/// <summary>The cards and messages at the left edge of the HUD.</summary>
+internal static class HudFeed
+{
+    private const int ShownCards = 2;
+    private const float CardWidth = 300;
+    private const float LongestMessage = 360;
+
+    public static void AddCards(UiRect feed)
+    {
+        var list = feed.Column();
+        list.With(new NotificationList { Cards = [.. Enumerable.Range(0, ShownCards).Select(_ => AddCard(list))] });
+    }
+
+    public static MessageFeed AddMessages(UiRect feed) =>
+        feed.Column(4, across: Align.Start).With(new MessageFeed { AddRow = AddMessage });
+
+    private static NotificationCard AddCard(UiRect list)
+    {
+        var card = list.Column(8, 12).Wide(CardWidth).Named("Card").AsPanel().EasingIn(x: -32, y: 0).Hidden();
+        var top = card.Row(12, across: Align.Start);
+        var icon = top.Picture(null, 36);
+        var words = top.Column(2).Growing();
+        var heading = words.Row();
+        var progress = card.Bar(Theme.Confirm, 6);
+        var button = card.Row(justify: Align.Center).Tall(32).Named("Card button");
+        return card.With(
+            new NotificationCard
+            {
+                Icon = icon,
+                Title = heading.Text("", TextStyle.Strong.In(Theme.Accent)).Growing(),
+                Timer = heading.Text("", TextStyle.Small),
+                Body = words.Text("", TextStyle.Note.In(Theme.Text)).Wrapping(),
+                Progress = progress,
+                ButtonLabel = button.Text("", TextStyle.Small.In(Theme.Ink)),
+                Button = button.AsButton(kind: ButtonKind.Confirm),
+            }
+        );
+    }
+
+    private static UiGroup AddMessage(UiRect feed, HudMessage message)
+    {
+        const int shortText = 36;
+        var (icon, color) = LookOf(message.Type);
+        var fader = feed.Row().Named("Message");
+        var row = fader.Row(8, new Insets(10, 6, 14, 6)).Backed(Theme.Glass).EasingIn(x: -32, y: 0);
+        if (message.Icon is { } picture)
+            row.Picture(picture, Scalar.Clamp(message.IconSize / 2, 22, 48));
+        else
+            row.Icon(icon, 22, color);
+
+        var text = row.Text(message.Text, TextStyle.Strong);
+        if (message.Text.Length > shortText)
+            text.Wrapping().Wide(LongestMessage);
+        return fader.With(new UiGroup { BlocksPointer = false });
+    }
+
+    private static (Icon, Color) LookOf(MessageType type) =>
+        type switch
+        {
+            MessageType.Money => (Icon.Money, Theme.Money),
+            MessageType.Ammo => (Icon.Ammo, Theme.Accent),
+            MessageType.QuestItem => (Icon.Flag, Theme.Accent),
+            MessageType.SitInCar => (Icon.Car, Theme.Confirm),
+            MessageType.Experience => (Icon.Star, Theme.Gems),
+            MessageType.Collect => (Icon.Gift, Theme.Confirm),
+            MessageType.Weapon => (Icon.Pistol, Theme.Text),
+            MessageType.QuestFailed => (Icon.Skull, Theme.Danger),
+            MessageType.Chase => (Icon.Beacon, Theme.Danger),
+            _ => (Icon.Info, Theme.Secondary),
+        };
+}

@@ -1,0 +1,62 @@
+using Brightwater.Assets.Scenes;
+using Brightwater.Assets.Screens.Canvases;
+using Brightwater.Assets.Screens.ControlPanels;
+using Brightwater.Assets.Screens.IconSet;
+using Brightwater.Assets.Screens.Widgets;
+using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Layout;
+using Brightwater.Engine.Canvas.Widgets;
+using Brightwater.Engine.Input;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Ui.Hud;
+using Brightwater.Game.Ui.Inputs;
+using Brightwater.Game.Ui.OnScreen;
+
+namespace Brightwater.Assets.Screens.Hud;
+
+/// <summary>The layer of the HUD that stays up whatever the hero is doing.</summary>
+public sealed class HudScreen : IMissionFeature
+{
+    private const float Edge = ControlPanel.Edge;
+    private const float UpperButtonRow = ControlPanel.Floor + ActionButtons.Large + 24;
+    private const float FeedTop = 204;
+
+    public void AddTo(SceneContext context)
+    {
+        var view = new CommonGameView();
+        var screen = context.AddScreen(view);
+        view.AirRush = ScreenEffects.AddAirRush(screen);
+
+        var feed = screen.Column(across: Align.Start).Pin(Anchor.TopLeft, Edge, FeedTop);
+        HudFeed.AddCards(feed);
+        view.Messages = HudFeed.AddMessages(feed);
+
+        var corner = screen.Column(20, across: Align.End).Pin(Anchor.TopRight, Edge, Edge);
+        AddShortcuts(corner.Row(), context.AddBean<HudShortcuts>());
+        view.AbilityButtons = AddAbilities(
+            screen.Row(ControlPanel.ButtonGap).Pin(Anchor.BottomRight, Edge, UpperButtonRow)
+        );
+
+        context.AddBean<CommonGameUIController>();
+    }
+
+    private static void AddShortcuts(UiRect row, HudShortcuts shortcuts)
+    {
+        const float size = 40;
+        row.Action(Icon.Wand, shortcuts.OpenCheats, Key.F1, size);
+        row.Action(Icon.Map, shortcuts.OpenMap, Key.M, size);
+
+        // The back key reaches the menu by itself, so this button only shows it.
+        var pause = new UiButton();
+        row.RoundButton(pause, Icon.Pause, Key.Escape, size);
+        pause.Clicked += shortcuts.OpenMenu;
+    }
+
+    private static Dictionary<InputType, ShotButton> AddAbilities(UiRect row) =>
+        new (InputType Input, Key Key)[]
+        {
+            (InputType.Ability1, Key.Q),
+            (InputType.Ability2, Key.E),
+            (InputType.Ability3, Key.R),
+        }.ToDictionary(slot => slot.Input, slot => row.Action(Icon.Bolt, slot.Input, slot.Key).Hidden());
+}

@@ -1,0 +1,45 @@
+using Brightwater.Assets.Kit;
+using Brightwater.Assets.Screens.Widgets;
+using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Drawing;
+using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.Ui.Hud;
+using SkiaSharp;
+
+namespace Brightwater.Assets.Screens.Hud;
+
+/// <summary>What the HUD paints round the rim of the picture.</summary>
+internal static class ScreenEffects
+{
+    private const int Size = 512;
+
+    private static readonly Vector2 Middle = new(Size / 2f);
+    private static readonly Texture Streaks = Texture.Paint("Wind streaks", Size, Size, PaintStreaks);
+
+    public static AirRushEffect AddAirRush(UiRect screen) =>
+        screen.With(new AirRushEffect { Streaks = Overlay(screen, Streaks) });
+
+    private static UiGroup Overlay(UiRect screen, Texture picture)
+    {
+        var rect = screen.Child(picture.Name).Cover();
+        rect.With(new UiRawImage { Texture = picture });
+        return rect.With(new UiGroup { Alpha = 0, BlocksPointer = false });
+    }
+
+    private static void PaintStreaks(SKCanvas canvas)
+    {
+        var dice = new System.Random(3);
+        for (var i = 0; i < 70; i++)
+        {
+            var (y, x) = MathF.SinCos(dice.NextSingle() * MathF.Tau);
+            var (way, across) = (new Vector2(x, y), new Vector2(-y, x) * (0.6f + dice.NextSingle() * 1.4f));
+            var rim = Middle + way * Size * 0.72f;
+            canvas.FillPolygon(
+                Color.White.WithAlpha(0.45f),
+                Middle + way * dice.Next(150, 260),
+                rim + across,
+                rim - across
+            );
+        }
+    }
+}

@@ -1,0 +1,91 @@
+using Brightwater.Assets.Scenes;
+using Brightwater.Assets.Screens.Canvases;
+using Brightwater.Assets.Screens.Forms;
+using Brightwater.Assets.Screens.IconSet;
+using Brightwater.Assets.Screens.Widgets;
+using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Layout;
+using Brightwater.Engine.Canvas.Widgets;
+using Brightwater.Engine.Input;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Diagnostics;
+using Brightwater.Game.Ui.Canvases;
+using Brightwater.Game.Ui.Menu;
+using Brightwater.Game.Ui.Options;
+
+namespace Brightwater.Assets.Screens.Menu;
+
+/// <summary>The main menu, its toolbar and the options.</summary>
+public sealed class MenuScreens : IGlobalFeature
+{
+    private const float SideMargin = 72;
+
+    private static readonly (GlobalView Screen, string Key, Icon Icon)[] Entries =
+    [
+        (GlobalView.Map, "MenuMap", Icon.Map),
+        (GlobalView.Statistics, "MenuStatistics", Icon.Chart),
+        (GlobalView.Options, "MenuOptions", Icon.Gear),
+    ];
+
+    // Early, so that the screen's own options stand above those that other features add.
+    public int Order => -10;
+
+    public void AddTo(GlobalContext context)
+    {
+        AddMainMenu(context);
+        AddToolbar(context);
+        AddOptions(context);
+        context.AddBean<MenuMusic>();
+    }
+
+    private static void AddMainMenu(GlobalContext context)
+    {
+        var view = new MainUIView();
+        var screen = context.AddScreen(view);
+        var shade = screen.Box(Theme.Ink.WithAlpha(0.85f)).Span(Vector2.Zero, new Vector2(0.55f, 1));
+        (shade.GradientTo, shade.GradientEnd) = (Theme.Ink.WithAlpha(0), Vector2.UnitX);
+
+        var side = screen.Column(40, across: Align.Start).Pin(Anchor.Left, SideMargin).EasingIn(x: -32, y: 0);
+        side.Logo(Align.Start);
+        var buttons = side.Column(12).Wide(336);
+        view.PlayCaption = Entry(buttons, "MenuPlay", Icon.Play, view.Play, ButtonKind.Primary)
+            .OnKey(Key.Enter)
+            .Tall(64)
+            .Caption();
+        foreach (var (target, key, icon) in Entries)
+            view.Entries[target] = Entry(buttons, key, icon);
+        Entry(buttons, "MenuQuit", Icon.Power, view.AskToQuit);
+
+        var version = screen.Text("", TextStyle.Note).Pin(Anchor.BottomLeft, SideMargin, Theme.Margin);
+        version.Rect.With(new VersionDisplay { VersionLabel = version });
+    }
+
+    private static UiButton Entry(
+        UiRect list,
+        string key,
+        Icon icon,
+        Action? onClick = null,
+        ButtonKind kind = ButtonKind.Plain
+    )
+    {
+        var row = list.Row(16, new Insets(20, 0)).Tall(52).Named(key);
+        row.Icon(icon, 24, Controls.InkOn(kind));
+        row.Label(key, (kind == ButtonKind.Primary ? TextStyle.Heading : TextStyle.Strong).In(Controls.InkOn(kind)))
+            .Growing();
+        return row.AsButton(onClick, kind, Theme.Radius);
+    }
+
+    private static void AddToolbar(GlobalContext context)
+    {
+        context.AddScreen(new MenuToolbarView()).Row().Pin(Anchor.TopRight, Theme.Margin, Theme.Margin);
+    }
+
+    private static void AddOptions(GlobalContext context)
+    {
+        var view = new OptionsView();
+        view.Display = FormPanel.AddTo(context.AddMenuPage(view, "MenuOptions", width: 700), tabsAtSide: false);
+        context.AddBean<GeneralOptions>();
+        context.AddBean<SoundOptions>();
+        context.AddBean<ControlOptions>();
+    }
+}

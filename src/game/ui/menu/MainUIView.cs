@@ -1,0 +1,69 @@
+using Brightwater.Engine.Canvas.Widgets;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Services.Localization;
+using Brightwater.Game.Services.Preferences;
+using Brightwater.Game.Ui.Canvases;
+using Brightwater.Game.Ui.Dialogs;
+using Brightwater.Game.Ui.Panels;
+using Brightwater.Game.Ui.SceneFlow;
+
+namespace Brightwater.Game.Ui.Menu;
+
+/// <summary>The main menu, which is also the pause screen once a mission runs behind it.</summary>
+public sealed class MainUIView : MenuScreenView, IMainUIView
+{
+    [Inject]
+    private IGameModeManager gameModeManager = null!;
+
+    [Inject]
+    private IPreferenceManager preferenceManager = null!;
+
+    [Inject]
+    private IYesNoView yesNoView = null!;
+
+    public override GlobalView Kind => GlobalView.Menu;
+
+    public LocalizedText PlayCaption { get; set; } = null!;
+
+    /// <summary>The buttons that lead to other screens. One whose screen is missing is not shown.</summary>
+    public Dictionary<GlobalView, UiButton> Entries { get; } = [];
+
+    public override void PostResolved()
+    {
+        base.PostResolved();
+        foreach (var (screen, button) in Entries)
+            button.Clicked += () => CanvasManager.OpenGlobalView(screen);
+    }
+
+    public override void Open()
+    {
+        PlayCaption.Key = gameModeManager.CurrentGameMode() == GameModeType.None ? "MenuPlay" : "MenuContinue";
+        foreach (var (screen, button) in Entries)
+            button.SceneObject.SetActive(CanvasManager.HasGlobalView(screen));
+        base.Open();
+    }
+
+    public override void BackButtonClicked(bool isSceneContext)
+    {
+        if (isSceneContext)
+            Play();
+        else
+            AskToQuit();
+    }
+
+    public void Play() => CanvasManager.OpenSceneView();
+
+    public void AskToQuit() => yesNoView.OpenWithStandardConfig("MenuQuitQuestion", SaveAndQuit, null);
+
+    private void SaveAndQuit()
+    {
+        preferenceManager.EmergencySave();
+        Runtime.Quit();
+    }
+}
+
+/// <summary>Shows the hero's level and purse over every menu screen.</summary>
+public sealed class MenuToolbarView : BaseView, IMenuToolbarView
+{
+    public override ViewType GetViewType() => ViewType.Toolbar;
+}
