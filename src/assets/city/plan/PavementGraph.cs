@@ -1,0 +1,97 @@
+using Brightwater.Game.Population.Roads;
+
+namespace Brightwater.Assets.City.Plan;
+
+/// <summary>Lays the graph that people walk on, over pavements, crossings and squares, and the guard posts.</summary>
+internal sealed class PavementGraph
+{
+    private const float PointSpacing = 14;
+    private const float GuardPriorityDistance = 70;
+
+    private readonly RoadMap map = new();
+
+    /// <summary>The two ends of the pavement on each arm's right.</summary>
+    private readonly Dictionary<StreetArm, (int First, int Last)> walks = [];
+
+    public static RoadMap Lay(StreetNetwork network)
+    {
+        var graph = new PavementGraph();
+        foreach (var arm in network.Arms)
+            graph.LayWalk(arm);
+        foreach (var arm in network.Arms)
+            graph.Join(arm);
+        foreach (var stroll in Gatherings.Strolls)
+            graph.LayStroll(stroll);
+        foreach (var post in Gatherings.GuardPosts)
+            graph.LayPost(post);
+        return graph.map;
+    }
+
+    private void LayWalk(StreetArm arm)
+    {
+        var line = arm.Kind.WalkLine;
+        var first = Add(arm.OnPavement(arm.CrossingAt, line), arm.Direction, spawns: false);
+        var last = first;
+        foreach (var along in arm.Stations(PointSpacing))
+            last = Join(last, Add(arm.OnPavement(along, line), arm.Direction, spawns: true));
+        last = Join(last, Add(arm.OnPavement(arm.Length - arm.Reverse.CrossingAt, line), arm.Direction, spawns: false));
+        walks[arm] = (first, last);
+    }
+
+    private void Join(StreetArm arm)
+    {
+        var leftSide = walks[arm.Reverse].Last;
+        var corner = Add(
+            arm.LeftCorner(kind => kind.WalkLine).AtHeight(Island.KerbHeight),
+            arm.Direction,
+            spawns: false
+        );
+        Join(Join(leftSide, corner), walks[arm.NextLeft].First);
+        if (arm.From.IsCrossroads && arm.Kind != StreetKind.Ring)
+            Join(leftSide, walks[arm].First);
+        else if (arm.From.HasLights)
+            Join(walks[arm].First, leftSide);
+    }
+
+    private void LayStroll(Vector2[] loop)
+    {
+        var points = Array.ConvertAll(
+            loop,
+            point => Add(point.AtHeight(Island.KerbHeight), Vector2.UnitY, spawns: true)
+        );
+        for (var i = 0; i < points.Length; i++)
+            Join(points[i], points[(i + 1) % points.Length]);
+    }
+
+    private void LayPost(GuardPost post) =>
+        map.Add(
+            new RoadPoint
+            {
+                Point = post.Place,
+                Rotation = post.Place.Rotation,
+                Parking = false,
+                IsGuard = true,
+                Priority = SpawnPriority.High,
+                PriorityDistance = GuardPriorityDistance,
+                NPCsTypes = [.. post.Names],
+            }
+        );
+
+    private int Add(Vector3 point, Vector2 heading, bool spawns) =>
+        map.Add(
+            new RoadPoint
+            {
+                Point = point,
+                Rotation = Quaternion.LookRotation(heading.AtHeight(0)),
+                Spawner = spawns,
+                Parking = false,
+            }
+        );
+
+    private int Join(int from, int to)
+    {
+        map[from].LinkedPointIndexes.Add(to);
+        map[to].LinkedPointIndexes.Add(from);
+        return to;
+    }
+}

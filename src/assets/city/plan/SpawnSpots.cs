@@ -1,0 +1,91 @@
+namespace Brightwater.Assets.City.Plan;
+
+/// <summary>The kinds of vehicle that wait at a fixed spot rather than drive in the traffic.</summary>
+public enum CraftKind
+{
+    Helicopter,
+    Aircraft,
+    Boat,
+    Tank,
+    CarBall,
+}
+
+/// <summary>Where a special vehicle waits. The place lies on the ground, or on the water for a boat.</summary>
+public sealed record CraftSpot(CraftKind Kind, Place Place);
+
+/// <summary>The head of a metro station's stairs. Its place faces away from the entrance, towards whoever comes in.</summary>
+public sealed record StationSpot(string Name, Place Place)
+{
+    /// <summary>Under the canopy, facing in.</summary>
+    public Place Inside => Place.Offset(0, -2, 180);
+
+    /// <summary>On the open pavement before the entrance.</summary>
+    public Place Outside => Place.Offset(0, 4);
+}
+
+/// <summary>Where the managers of the mission put their things.</summary>
+public static class SpawnSpots
+{
+    public const float HelipadHeight = 22.2f;
+
+    private const float Afloat = Island.SeaLevel - Island.KerbHeight;
+
+    public static IReadOnlyList<CraftSpot> Crafts { get; } =
+    [
+        new(CraftKind.Helicopter, Sites.Hospital.At(20, -12, up: HelipadHeight)),
+        new(CraftKind.Helicopter, Sites.Airfield.At(-70, 30)),
+        new(CraftKind.Helicopter, Sites.ArmyYard.At(50, 35)),
+        new(CraftKind.Helicopter, Sites.Park.At(-88, -66)),
+        new(CraftKind.Aircraft, Places.Runway.Offset(0, 20)),
+        new(CraftKind.Aircraft, Sites.Airfield.At(40, 20, 180)),
+        new(CraftKind.Boat, Sites.Pier.At(12, 60, up: Afloat)),
+        new(CraftKind.Boat, Sites.Pier.At(-12, 72, up: Afloat)),
+        new(CraftKind.Boat, Sites.Port.At(170, 60, 90, Afloat)),
+        new(CraftKind.Boat, new Place(new Vector3(0, Island.SeaLevel, -13), 90)),
+        new(CraftKind.Tank, Sites.ArmyYard.At(-45, 25)),
+        new(CraftKind.Tank, Sites.ArmyYard.At(-33, 25)),
+        new(CraftKind.CarBall, Sites.Stadium.At(0, 14)),
+        new(CraftKind.CarBall, Sites.StuntField.At(-110, 20, 90)),
+    ];
+
+    public static IReadOnlyList<StationSpot> Stations { get; } =
+    [
+        new("Downtown", Sites.Plaza.At(24, 24)),
+        new("OldTown", Sites.Market.At(-32, -16, 180)),
+        new("Parkside", Sites.Park.At(12, -78, 180)),
+    ];
+
+    /// <summary>Each faces the roof, or the stretch of open ground, that it is meant to throw towards.</summary>
+    public static IReadOnlyList<Place> JumpPads { get; } =
+    [
+        Sites.Hospital.At(28, 14, 180),
+        Sites.Plaza.At(-26, 26, 180),
+        Sites.Market.At(34, -20, 180),
+        Sites.SkatePark.At(-28, 12, 180),
+        Sites.Stadium.At(0, -24),
+        Sites.Port.At(20, 40, 180),
+        Sites.StuntField.At(-90, -30, 90),
+    ];
+
+    /// <summary>Out-of-the-way spots worth a walk, for pickups.</summary>
+    public static IReadOnlyList<Place> Pickups { get; } =
+    [
+        Sites.Home.At(-13, -13),
+        Sites.PoliceStation.At(30, -27),
+        Sites.Hospital.At(-12, 18),
+        Sites.Plaza.At(0, -20),
+        Sites.Casino.At(-32, -36),
+        Sites.Church.At(20, -20),
+        Sites.OldTownYard.At(0, -10),
+        Sites.DocksYard.At(0, -8),
+        Sites.Pier.At(0, 92),
+        Sites.Lighthouse.At(0, -12),
+        Sites.GymYard.At(0, -2),
+        Sites.Port.At(-60, 48),
+        Sites.Stadium.At(14, -20),
+        Sites.Farm.At(4, 0),
+        Sites.ArmyYard.At(0, -20),
+        Sites.ArmyYard.At(20, 0),
+        Sites.Airfield.At(10, 40),
+    ];
+}

@@ -1,0 +1,13 @@
+using Brightwater.Game.Core.Databases;
+
+namespace Brightwater.Game.Population.Roads;
+
+/// <summary>A kind of car in the traffic, and who may ride in it.</summary>
+public sealed class CarForSpawn : Info
+{
+    public string VehicleName { get; set; } = "DefaultVehicle";
+    public string[] NPCName { get; set; } = ["DefaultNPC"];
+}
+
+/// <summary>Every <see cref="CarForSpawn"/>.</summary>
+public sealed class CarSpawnDatabase(IEnumerable<CarForSpawn>? entities = null) : Database<CarForSpawn>(entities);
