@@ -1,3 +1,6 @@
+using Brightwater.Engine.Canvas;
+using Brightwater.Game.Ui.Canvases;
+
 namespace Brightwater.Game.Services.Effects;
 
 /// <summary>Names an effect and says where to show it. Callers keep one and refill it before each call.</summary>
@@ -151,5 +154,33 @@ public sealed class SizedBoxEffectParametrs : ParentedVFXParameters
     {
         Set(type, parent, Offset);
         (PosOffset, Dimensions) = (positionOffset, dimensions);
+    }
+}
+
+/// <summary>An effect on a screen, one copy for each rectangle.</summary>
+public sealed class BaseUIVFXParameters : VFXParameters
+{
+    private readonly IUICameraManager uiCamera;
+    private readonly float halfFar;
+
+    public BaseUIVFXParameters(string type, UiRect targetRect, Vector3 viewPosition, IUICameraManager uiCamera)
+        : base(type, targetRect.InstanceId)
+    {
+        (TargetRect, this.uiCamera, halfFar) = (targetRect, uiCamera, uiCamera.GetFarClipPlane() / 2f);
+        ViewPosition = viewPosition;
+    }
+
+    public UiRect TargetRect { get; }
+    public Vector3 WorldPosition { get; private set; }
+
+    /// <summary>X and y run from 0 to 1; the depth is always half the camera's reach.</summary>
+    public Vector3 ViewPosition
+    {
+        get;
+        set
+        {
+            field = value with { Z = halfFar };
+            WorldPosition = uiCamera.ViewportToWorldPoint(field);
+        }
     }
 }

@@ -1,0 +1,110 @@
+using Brightwater.Assets.Scenes;
+using Brightwater.Engine.Rendering;
+using Brightwater.Engine.Rendering.Particles;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Services.Effects;
+using Brightwater.Game.Services.Effects.Controllers;
+using Brightwater.SceneChecks.Framework.Harness;
+
+namespace Brightwater.SceneChecks.Framework.Effects;
+
+public sealed class VFXManagerTest : BaseLoadSceneForTest
+{
+    private EffectsHandyTest rig = null!;
+
+    public VFXManagerTest()
+    {
+        GameAssets.Register();
+        LoadScene();
+    }
+
+    protected override string SceneName => "VFXManagerTestScene";
+
+    private IVFXManager Effects => Bean<IVFXManager>();
+
+    protected override void Build(SceneContext scene) => rig = EffectsHandyTest.Build(scene);
+
+    [Fact]
+    public void Effects_creation_and_destraction()
+    {
+        Assert.Empty(SceneSearch.All<BaseVFXRendererController>());
+
+        rig.MakeAShot();
+        Assert.Equal(rig.Muzzles.ToHashSet(), Showing(rig.FireType).Select(fire => fire.Transform.Parent!).ToHashSet());
+        Assert.Null(Assert.Single(Showing(rig.TracerType)).Transform.Parent);
+
+        rig.PlayFire();
+        WaitSeconds(3f);
+        Assert.Empty(Showing(rig.TracerType));
+        var fires = Showing(rig.FireType).ConvertAll(fire => fire.Require<ParticleSystem>());
+        Assert.Equal([true, true], fires.Select(fire => fire.IsPlaying));
+
+        rig.StopFire();
+        WaitSeconds(0.1f);
+        Assert.Equal([false, false], fires.Select(fire => fire.IsPlaying));
+    }
+
+    [Fact]
+    public void UI_Effects_creation_and_destraction()
+    {
+        rig.PlayUIEffect();
+        var effect = Assert.Single(Showing(rig.UIEffectType));
+        var first = effect.Transform.Position;
+        Assert.True(effect.Require<ParticleSystem>().IsPlaying);
+
+        rig.PlayUIEffect();
+        Assert.NotEqual(first, effect.Transform.Position);
+
+        rig.StopUIEffect();
+        WaitSeconds(1.1f);
+        Assert.Empty(Showing(rig.UIEffectType));
+    }
+
+    [Fact]
+    public void Unknown_names_are_ignored_and_wrong_parameters_refused()
+    {
+        Effects.PlayEffect(new SimplePointVFXParameters("No such effect"));
+        var refusal = Assert.Throws<WrongVFXParametersException>(() =>
+            Effects.PlayEffect(new SimplePointVFXParameters(VisualEffectType.HitBlood))
+        );
+
+        Assert.Equal("Wrong parameters for VFX: SimpleDirectedEffect", refusal.Message);
+        Assert.Empty(SceneSearch.All<BaseVFXRendererController>());
+    }
+
+    [Fact]
+    public void Effects_that_die_with_their_wearers_do_not_use_up_the_pool()
+    {
+        for (var i = 0; i < 150; i++)
+        {
+            var wearer = new SceneObject("Wearer");
+            var flame = new ParentedVFXParameters(VisualEffectType.NPCFlame, wearer.Transform);
+            Effects.PlayEffect(flame);
+            Assert.Single(Showing(flame.Type));
+            wearer.DestroyNow();
+        }
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(12f)]
+    public void Lightning_joins_its_two_points_and_goes_out_however_long_the_frames(float timeScale)
+    {
+        var strike = new SimpleLightningVFXParameters(VisualEffectType.ElectroGloveStrike)
+        {
+            End = new Vector3(10f, 0f, 2f),
+        };
+        Time.Scale = timeScale;
+        Effects.EmitEffect(strike);
+        var line = Assert.Single(Showing(strike.Type)).Require<LineRenderer>();
+        RunFrames();
+
+        Assert.Equal((33, strike.Start, strike.End), (line.PointCount, line.GetPoint(0), line.GetPoint(32)));
+        Assert.InRange(Vector3.Distance(line.GetPoint(16), strike.End / 2f) / strike.End.Length(), 0.015f, 0.165f);
+        WaitSeconds(0.3f);
+        Assert.False(line.Enabled);
+    }
+
+    private static List<BaseVFXRendererController> Showing(string type) =>
+        SceneSearch.All<BaseVFXRendererController>().FindAll(copy => copy.SceneObject.Name.Contains(type));
+}
