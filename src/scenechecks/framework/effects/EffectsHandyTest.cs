@@ -7,6 +7,7 @@ using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Pooling;
 using Brightwater.Game.Services.Effects;
 using Brightwater.Game.Ui.Canvases;
+using Brightwater.SceneChecks.Framework.Harness;
 
 namespace Brightwater.SceneChecks.Framework.Effects;
 
@@ -105,4 +106,12 @@ public sealed class EffectsHandyTest : Behaviour
         : InputState.IsHeld(Key.Home) ? PlayUIEffect
         : InputState.IsHeld(Key.End) ? StopUIEffect
         : null;
+}
+
+/// <summary>Opens the effects rig in the window.</summary>
+public sealed class EffectsToolScene : ToolScene
+{
+    protected override string Name => "Effects";
+
+    protected override void Build(SceneContext scene) => EffectsHandyTest.Build(scene);
 }
