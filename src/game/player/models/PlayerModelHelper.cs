@@ -1,4 +1,66 @@
+using Brightwater.Engine.Physics;
+using Brightwater.Engine.Rendering;
+using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.Combat.Items;
+
 namespace Brightwater.Game.Player.Models;
 
 /// <summary>The links into a model of the hero.</summary>
-public sealed class PlayerModelHelper : Component;
+public class PlayerModelHelper : ModelHelper
+{
+    public List<ClotheObjectsInfo> ClotheObjects { get; set; } = [];
+
+    /// <summary>A capsule that turns with the hips, for use in the air. Off until an actor wants it.</summary>
+    public CapsuleCollider HipsOrientedCollider { get; set; } = null!;
+
+    /// <summary>A level capsule for swimming, off until then. Null on a model that has none.</summary>
+    public CapsuleCollider? SwimmingCollider { get; set; }
+
+    /// <summary>Where a slot's rigid model hangs, at zero pose.</summary>
+    public Transform? GetPlaceholder(ClothesSlot slot) => Find(slot)?.PlaceHolder;
+
+    public SkinnedMeshRenderer? GetRenderer(ClothesSlot slot) => Find(slot)?.Renderer;
+
+    /// <summary>Shows a piece's rigged model in the first of its slots and hides what it covers in the others.</summary>
+    public void Wear(ClothesInfo clothes)
+    {
+        var rigged = clothes.RiggedModelPrefab?.Value.GetInChildren<SkinnedMeshRenderer>(includeInactive: true);
+        for (var i = 0; i < clothes.OccupiedSlots.Count; i++)
+        {
+            if (GetRenderer(clothes.OccupiedSlots[i]) is not { } renderer)
+                continue;
+
+            renderer.Enabled = i == 0 && rigged != null;
+            if (i == 0 && rigged != null)
+                (renderer.Mesh, renderer.Material) = (rigged.Mesh, rigged.Material);
+        }
+    }
+
+    /// <summary>Goes back to the model's own clothes, without accessories.</summary>
+    public void Undress()
+    {
+        foreach (var slot in ClotheObjects)
+        {
+            if (slot.Renderer is { } renderer)
+                (renderer.Mesh, renderer.Material, renderer.Enabled) = (slot.OwnMesh, Material.Standard, true);
+        }
+    }
+
+    private ClotheObjectsInfo? Find(ClothesSlot slot)
+    {
+        foreach (var candidate in ClotheObjects)
+        {
+            if (candidate.Slot == slot)
+                return candidate;
+        }
+        return null;
+    }
+
+    /// <summary>One slot of the body: the point that carries rigid models, and the renderer of skinned ones.</summary>
+    public sealed record ClotheObjectsInfo(
+        ClothesSlot Slot,
+        Transform? PlaceHolder,
+        SkinnedMeshRenderer? Renderer,
+        Mesh? OwnMesh = null
+    );
+}

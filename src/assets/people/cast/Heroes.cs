@@ -1,0 +1,60 @@
+using Brightwater.Assets.Kit;
+using Brightwater.Assets.People.Anatomy;
+using Brightwater.Assets.People.Sculpting;
+using Brightwater.Assets.People.Tailoring;
+using static Brightwater.Assets.People.Cast.Looks;
+
+namespace Brightwater.Assets.People.Cast;
+
+/// <summary>The player's own looks.</summary>
+public static class Heroes
+{
+    private const int Teal = 0x14A8A4;
+    private const int Orange = 0xFF8A2A;
+
+    public static Persona Hero { get; } =
+        new(
+            Physique.Athlete,
+            new(0xE6AA80)
+            {
+                Iris = 0x2A8C88,
+                Jaw = 1.04f,
+                Smile = 0.6f,
+                Frown = 0.45f,
+            },
+            new(HairCut.Quiff, 0x4A2E22, FacialHair.Stubble),
+            new(
+                new(Teal, SleeveLength.Rolled, Neckline.Hood)
+                {
+                    Trim = Orange,
+                    Under = White,
+                    HasArmStripe = true,
+                    Emblem = Orange,
+                },
+                new(0x36425C) { HasCargoPockets = true, Belt = Palette.DarkWood },
+                new(Orange, White, White)
+            )
+        );
+
+    public static Persona Superhero { get; } =
+        Hero with
+        {
+            Physique = Physique.Athlete with { Shoulders = 1.12f, Muscle = 0.9f },
+            Attire = new(
+                new(new Dye(Color.Hex(0x0E8C96)).Satin, SleeveLength.Long)
+                {
+                    Trim = Palette.Gold,
+                    IsTucked = true,
+                    Emblem = Palette.Gold,
+                    HasArmStripe = true,
+                },
+                new(new Dye(Palette.Navy).Satin, LegCut.Tights) { Belt = Palette.Gold, Stripe = Teal },
+                new(Orange, Palette.Charcoal, Palette.Gold, 0.38f),
+                Gear.Cape(Orange)
+            )
+            {
+                Gloves = Orange,
+            },
+            Headwear = [Headwear.EyeMask(Palette.Navy)],
+        };
+}

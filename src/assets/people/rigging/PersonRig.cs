@@ -1,0 +1,134 @@
+using Brightwater.Assets.People.Anatomy;
+using Brightwater.Engine.Animation.Humanoid;
+using Brightwater.Engine.Physics;
+using Brightwater.Engine.Rendering;
+using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.Player.Models;
+using Brightwater.Game.World;
+using Brightwater.Game.World.Entities;
+using Brightwater.Game.World.Shadows;
+using static Brightwater.Engine.Animation.Humanoid.HumanoidBone;
+
+namespace Brightwater.Assets.People.Rigging;
+
+/// <summary>Gives a model what every person needs: joints, colliders, a ragdoll, and points to hold weapons by.</summary>
+public static class PersonRig
+{
+    private const float BodyRadius = 0.3f;
+    private const float HeadRadius = 0.15f;
+
+    /// <summary>A model with a single mesh.</summary>
+    public static SceneObject Plain(Mesh mesh, Physique physique, float size = 1)
+    {
+        var helper = Build<ModelHelper>(physique, Layers.NPC);
+        helper.AddSkin("Body", mesh);
+        helper.Transform.LocalScale = new Vector3(size);
+        return helper.SceneObject;
+    }
+
+    public static T Build<T>(Physique physique, int layer)
+        where T : ModelHelper, new()
+    {
+        var model = new SceneObject("Person") { Layer = layer };
+        var helper = model.Add(new T { Skeleton = HumanSkeleton.Build(model, physique.Proportions) });
+        helper.WeaponPlaceholder = AddGrip(helper.Skeleton, Limb.RightHand);
+        helper.SecondaryWeaponPlaceHolder = AddGrip(helper.Skeleton, Limb.LeftHand);
+        helper.ShadowSettings = new(
+            default,
+            Vector3.One,
+            0.45f,
+            layer == Layers.Player ? ShadowPrototype.Player : ShadowPrototype.Npc
+        );
+        AddUprightColliders(helper, coversHead: layer == Layers.Player);
+        AddRagdoll(helper, physique);
+        helper.SetRagdoll(false);
+        return helper;
+    }
+
+    /// <summary>The same model, coming out of the pool limp.</summary>
+    public static SceneObject AsRagdoll(SceneObject model)
+    {
+        var helper = model.Get<ModelHelper>()!;
+        helper.StartsAsRagdoll = true;
+        helper.SetRagdoll(true);
+        return model;
+    }
+
+    public static SkinnedMeshRenderer AddSkin(this ModelHelper helper, string name, Mesh? mesh)
+    {
+        var renderer = helper
+            .SceneObject.AddChild(name)
+            .Add(
+                new SkinnedMeshRenderer
+                {
+                    Mesh = mesh,
+                    Bones = helper.Skeleton.Bones,
+                    RootBone = helper.Skeleton[Hips],
+                }
+            );
+        helper.Renderers = [.. helper.Renderers, renderer];
+        return renderer;
+    }
+
+    private static Transform AddGrip(HumanSkeleton skeleton, Limb hand)
+    {
+        var grip = skeleton[hand.EndBone].SceneObject.AddChild($"{hand}Grip", hand.Contact.Position).Transform;
+        grip.LocalRotation = hand.Contact.Rotation;
+        return grip;
+    }
+
+    // Both sit on the root: a collider on a joint would have everybody posed in every step, seen or not.
+    private static void AddUprightColliders(ModelHelper helper, bool coversHead)
+    {
+        var crown = helper.Skeleton.Proportions.RestPosition(Head).Y + 0.24f;
+        var height = coversHead ? crown : crown - 1.5f * HeadRadius;
+        var body = helper.SceneObject.Add(
+            new CapsuleCollider
+            {
+                Radius = BodyRadius,
+                Height = height,
+                Center = Vector3.Up * height / 2,
+            }
+        );
+        var head = helper.SceneObject.AddChild("Head Collider", Vector3.Up * (crown - HeadRadius));
+        helper.UprightColliders = coversHead ? [body] : [body, head.Add(new SphereCollider { Radius = HeadRadius })];
+    }
+
+    private static void AddRagdoll(ModelHelper helper, Physique physique)
+    {
+        var (bones, girth) = (helper.Skeleton, 0.13f + 0.04f * physique.Belly);
+        var (up, down) = (Vector3.Up, Vector3.Down);
+        var hips = Flesh(Hips, bones[Spine].Position, girth, 16);
+        var chest = Flesh(Chest, bones[Neck].Position - up * 0.05f, girth + 0.01f, 18).SwingFrom(hips, up, 28, 22);
+        Flesh(Head, bones[Head].Position + up * 0.2f, 0.105f, 5).SwingFrom(chest, up, 35, 45);
+        foreach (var side in (ReadOnlySpan<int>)[-1, 1])
+        {
+            HumanoidBone Own(HumanoidBone right) => side > 0 ? right : right.Twin;
+
+            var arm = Flesh(Own(RightUpperArm), bones[Own(RightLowerArm)].Position, 0.05f, 3)
+                .SwingFrom(chest, down, 85, 45, new Vector3(side, -0.6f, 0.45f));
+            Flesh(Own(RightLowerArm), bones[Own(RightFingers)].Position, 0.042f, 2.5f)
+                .BendFrom(arm, down, Vector3.Forward, 135);
+            var thigh = Flesh(Own(RightUpperLeg), bones[Own(RightLowerLeg)].Position, 0.075f, 8)
+                .SwingFrom(hips, down, 55, 20, new Vector3(side * 0.25f, -1, 0.6f));
+            Flesh(Own(RightLowerLeg), bones[Own(RightFoot)].Position + down * 0.04f, 0.06f, 5)
+                .BendFrom(thigh, down, Vector3.Back, 130);
+        }
+        helper.Joints = [.. helper.SceneObject.GetAllInChildren<Joint>(includeInactive: true)];
+
+        Body Flesh(HumanoidBone bone, Vector3 end, float radius, float mass)
+        {
+            var body = bones[bone].AddLimb(end, radius, mass);
+            var collider = bones[bone].Children[^1].SceneObject.Get<Collider>()!;
+            collider.SceneObject.Layer = Layers.Ragdoll;
+            helper.Rigidbodies = [.. helper.Rigidbodies, body];
+            helper.LimbColliders = [.. helper.LimbColliders, collider];
+            helper.CollisionEnterRouters =
+            [
+                .. helper.CollisionEnterRouters,
+                body.SceneObject.Add<CollisionEnterRouter>(),
+            ];
+            return body;
+        }
+    }
+}

@@ -1,0 +1,150 @@
+using Brightwater.Assets.Kit;
+using Brightwater.Assets.People.Anatomy;
+using Brightwater.Assets.People.Cast;
+using Brightwater.Engine.Animation.Humanoid;
+using Brightwater.Engine.Physics;
+using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.Combat.Items;
+using Brightwater.Game.Player.Archetypes;
+using Brightwater.Game.Player.Models;
+using Brightwater.Game.World;
+
+namespace Brightwater.Assets.People.Rigging;
+
+/// <summary>The three bodies of the player: "PlayerModel/Default", which is dressed slot by slot, the superhero and the robot.</summary>
+public sealed class PlayerModels : IAssetPack
+{
+    private const float RobotSize = 2;
+
+    private static readonly ClothesSlot[] SkinnedSlots =
+    [
+        ClothesSlot.Head,
+        ClothesSlot.Face,
+        ClothesSlot.Body,
+        ClothesSlot.Forearms,
+        ClothesSlot.Hands,
+        ClothesSlot.Thighs,
+        ClothesSlot.Shins,
+        ClothesSlot.Foots,
+        ClothesSlot.ExternalBody,
+        ClothesSlot.ExternalForearms,
+        ClothesSlot.Hat,
+        ClothesSlot.Glass,
+        ClothesSlot.Mask,
+        ClothesSlot.BackPack,
+        ClothesSlot.Cloak,
+        ClothesSlot.Suit,
+    ];
+
+    public void Register()
+    {
+        Templates.Register(PlayerModelInfo.Default, Dressable);
+        Templates.Register(
+            "PlayerModel/Superhero",
+            () => Whole(Heroes.Superhero.Model("Superhero"), Heroes.Superhero.Physique).SceneObject
+        );
+        Templates.Register(
+            "PlayerModel/Transformer",
+            () =>
+            {
+                var robot = Whole(Robots.Model(0x14A8A4, Palette.Orange), Robots.Physique);
+                (robot.Transform.LocalScale, robot.SwimmingCollider) = (new Vector3(RobotSize), null);
+                return robot.SceneObject;
+            }
+        );
+    }
+
+    /// <summary>The joint that a slot's placeholder sits on.</summary>
+    public static HumanoidBone BoneOf(ClothesSlot slot) =>
+        slot switch
+        {
+            ClothesSlot.Head
+            or ClothesSlot.Face
+            or ClothesSlot.Hat
+            or ClothesSlot.Glass
+            or ClothesSlot.Mask
+            or ClothesSlot.FaceScan => HumanoidBone.Head,
+            ClothesSlot.LeftBracelet => HumanoidBone.LeftLowerArm,
+            ClothesSlot.RightBracelet or ClothesSlot.ExternalForearms => HumanoidBone.RightLowerArm,
+            ClothesSlot.LeftHuckle or ClothesSlot.LeftPalm => HumanoidBone.LeftHand,
+            ClothesSlot.RightHuckle or ClothesSlot.RightPalm => HumanoidBone.RightHand,
+            ClothesSlot.LeftToe => HumanoidBone.LeftToes,
+            ClothesSlot.RightToe => HumanoidBone.RightToes,
+            _ => HumanoidBone.Chest,
+        };
+
+    private static SceneObject Dressable()
+    {
+        var hero = Rig(Heroes.Hero.Physique);
+        foreach (var slot in SkinnedSlots)
+        {
+            var mesh = Wardrobe.OwnMeshOf(slot);
+            var index = hero.ClotheObjects.FindIndex(entry => entry.Slot == slot);
+            hero.ClotheObjects[index] = hero.ClotheObjects[index] with
+            {
+                Renderer = hero.AddSkin(slot.ToString(), mesh),
+                OwnMesh = mesh,
+            };
+        }
+        return hero.SceneObject;
+    }
+
+    private static PlayerModelHelper Whole(Mesh mesh, Physique physique)
+    {
+        var helper = Rig(physique);
+        helper.AddSkin("Body", mesh);
+        return helper;
+    }
+
+    private static PlayerModelHelper Rig(Physique physique)
+    {
+        var helper = PersonRig.Build<PlayerModelHelper>(physique, Layers.Player);
+        foreach (var slot in Enum.GetValues<ClothesSlot>().Where(slot => slot != ClothesSlot.None))
+            helper.ClotheObjects.Add(new(slot, AddPlaceholder(helper, slot), null));
+
+        helper.HipsOrientedCollider = helper
+            .Skeleton[HumanoidBone.Hips]
+            .SceneObject.AddChild("Air Collider")
+            .Add(
+                new CapsuleCollider
+                {
+                    Radius = 0.3f,
+                    Height = 1.7f,
+                    Enabled = false,
+                }
+            );
+        helper.SwimmingCollider = helper
+            .SceneObject.AddChild("Swimming Collider", Vector3.Up)
+            .Add(
+                new CapsuleCollider
+                {
+                    Radius = 0.3f,
+                    Height = 1.7f,
+                    Direction = CapsuleAxis.Z,
+                    Enabled = false,
+                }
+            );
+        return helper;
+    }
+
+    private static Transform AddPlaceholder(ModelHelper helper, ClothesSlot slot)
+    {
+        var carrier = slot switch
+        {
+            ClothesSlot.SkateBoardFoot => helper.Transform,
+            _ => helper.Skeleton[BoneOf(slot)],
+        };
+        var point = carrier.SceneObject.AddChild($"{slot} Placeholder").Transform;
+        (point.LocalPosition, point.LocalRotation) = slot switch
+        {
+            ClothesSlot.RightPalm => (Limb.RightHand.Contact.Position, Limb.RightHand.Contact.Rotation),
+            ClothesSlot.LeftPalm => (Limb.LeftHand.Contact.Position, Limb.LeftHand.Contact.Rotation),
+            ClothesSlot.SkateBoardChest or ClothesSlot.AlternativeWeapon => (
+                new Vector3(0, 0, -0.2f),
+                Quaternion.Euler(0, 0, 25) * Quaternion.Euler(-90, 0, 0)
+            ),
+            _ => (Vector3.Zero, Quaternion.Identity),
+        };
+        return point;
+    }
+}

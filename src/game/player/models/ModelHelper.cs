@@ -1,0 +1,123 @@
+using Brightwater.Engine.Animation.Humanoid;
+using Brightwater.Engine.Physics;
+using Brightwater.Engine.Rendering;
+using Brightwater.Game.Core.Pooling;
+using Brightwater.Game.World.Entities;
+using Brightwater.Game.World.Shadows;
+
+namespace Brightwater.Game.Player.Models;
+
+/// <summary>The hands that can hold a weapon.</summary>
+public enum WeaponPlaceholder
+{
+    Primary = 0,
+    Secondary = 10,
+}
+
+/// <summary>The links into a humanoid model: its joints, colliders, ragdoll and the points that carry things.</summary>
+public class ModelHelper : Component, IInitable
+{
+    /// <summary>For how many seconds a saved pose is still the one that the model was last seen in.</summary>
+    private const float BonesCacheLife = 0.1f;
+
+    private readonly RigidPose[] bonesCache = new RigidPose[HumanoidBones.Count];
+
+    [NotCopied]
+    private (long Frame, float Time)? cachedAt;
+
+    public HumanSkeleton Skeleton { get; set; } = null!;
+    public Renderer[] Renderers { get; set; } = [];
+
+    /// <summary>The ragdoll's bodies, the hips first.</summary>
+    public Body[] Rigidbodies { get; set; } = [];
+
+    public Joint[] Joints { get; set; } = [];
+
+    /// <summary>The capsule on the model's root, then the head.</summary>
+    public Collider[] UprightColliders { get; set; } = [];
+
+    /// <summary>One for each of the ragdoll's bodies.</summary>
+    public Collider[] LimbColliders { get; set; } = [];
+
+    public CollisionEnterRouter[] CollisionEnterRouters { get; set; } = [];
+    public Transform WeaponPlaceholder { get; set; } = null!;
+    public Transform SecondaryWeaponPlaceHolder { get; set; } = null!;
+    public FakeShadowSettings ShadowSettings { get; set; }
+
+    /// <summary>Whether the model comes out of the pool as a ragdoll.</summary>
+    public bool StartsAsRagdoll { get; set; }
+
+    public bool IsRagdoll { get; private set; }
+
+    /// <summary>Those in use now, upright or as a ragdoll. The first is the main one.</summary>
+    public Collider[] Colliders => IsRagdoll ? LimbColliders : UprightColliders;
+
+    public bool HasFreshBonesCache => cachedAt is var (_, time) && Time.Now - time <= BonesCacheLife;
+
+    public virtual void Init() => SetRagdoll(StartsAsRagdoll);
+
+    public virtual void DeInit()
+    {
+        cachedAt = null;
+        SetFreezeAmount(0);
+        SetRagdoll(false);
+        ReestablishRagdoll();
+    }
+
+    public Transform GetBoneTransform(HumanoidBone bone) => Skeleton[bone];
+
+    /// <summary>Hands the joints to physics as they lie, or takes them back. The animator is the caller's to stop.</summary>
+    public void SetRagdoll(bool isRagdoll)
+    {
+        IsRagdoll = isRagdoll;
+        Switch(isRagdoll ? UprightColliders : LimbColliders, false);
+        if (isRagdoll)
+            Switch(Rigidbodies, true);
+        Switch(Joints, isRagdoll);
+        if (!isRagdoll)
+            Switch(Rigidbodies, false);
+        Switch(Colliders, true);
+    }
+
+    /// <summary>Puts every joint but the hips back to its rest.</summary>
+    public void ReestablishRagdoll()
+    {
+        for (var bone = HumanoidBone.Spine; bone <= HumanoidBone.RightToes; bone++)
+            (Skeleton[bone].LocalPosition, Skeleton[bone].LocalRotation) = (
+                Skeleton.Proportions[bone],
+                Quaternion.Identity
+            );
+    }
+
+    /// <summary>Keeps the present pose, at most once a frame, for the model that takes over from this one.</summary>
+    public void SaveBonesCache()
+    {
+        if (cachedAt?.Frame == Time.FrameCount)
+            return;
+
+        cachedAt = (Time.FrameCount, Time.Now);
+        for (var bone = 0; bone < bonesCache.Length; bone++)
+            bonesCache[bone] = new RigidPose(Skeleton.Bones[bone].LocalPosition, Skeleton.Bones[bone].LocalRotation);
+    }
+
+    /// <summary>Takes the pose that another model saved, keeping its own limb lengths.</summary>
+    public void TakeCachedPose(ModelHelper source)
+    {
+        Skeleton[HumanoidBone.Hips].LocalPosition = source.bonesCache[(int)HumanoidBone.Hips].Position;
+        for (var bone = 0; bone < bonesCache.Length; bone++)
+            Skeleton.Bones[bone].LocalRotation = source.bonesCache[bone].Rotation;
+    }
+
+    /// <param name="amount">From 0 to 1, how far the model has turned to ice.</param>
+    public void SetFreezeAmount(float amount)
+    {
+        foreach (var renderer in Renderers)
+            renderer.Values.Freeze = amount;
+    }
+
+    private static void Switch(ReadOnlySpan<Component> parts, bool isOn)
+    {
+        foreach (var part in parts)
+            part.Enabled = isOn;
+    }
+}
