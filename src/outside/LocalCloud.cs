@@ -28,6 +28,7 @@ public sealed class LocalCloud : Component, ICloudPlatform, IRemoteConfigService
         var values = new Dictionary<string, string>
         {
             [nameof(RemoteConfigParameterName.CloudAccessToken)] = AccessToken,
+            [nameof(RemoteConfigParameterName.ApplyResolutionScale)] = bool.TrueString,
         };
         var path = DataFolder.PathOf(ConfigFileName);
         try

@@ -1,3 +1,4 @@
+using Brightwater.Assets.Screens.Consent;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Ui.SceneFlow;
 
@@ -13,7 +14,7 @@ public static class GameApp
     {
         GameAssets.Register();
         KeyValueStore.Open();
-        SceneLoader.Load(scene is null or GameScenes.Mission ? GameScenes.Menu : scene);
+        SceneLoader.Load(scene == GameScenes.Mission ? GameScenes.Menu : scene ?? ConsentScene.Name);
         if (scene == GameScenes.Mission)
             GlobalContext.Instance.GetBean<IGameModeManager>().ContinueGame();
     }

@@ -23,8 +23,6 @@ public sealed class PrivacySettings
 /// <summary>Asks once for the privacy policy to be accepted, then lets the game start.</summary>
 public sealed class PrivacyPolicyManager : Component
 {
-    public const string Message = "Before playing our game first confirm you have read and accepted our privacy policy";
-
     public string MainSceneName { get; set; } = ConsentManager.MainSceneName;
 
     /// <summary>The message and its buttons, hidden until they are needed.</summary>

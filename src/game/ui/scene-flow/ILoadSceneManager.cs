@@ -12,6 +12,9 @@ public interface ILoadSceneManager : IBean, IEventController<SceneEvent, SceneEv
     /// <summary>Whether the scene is there to be loaded. Asking starts the download of one that is not.</summary>
     bool IsSceneReady(string sceneName);
 
+    /// <summary>Whether a requested scene is still on its way.</summary>
+    bool IsLoading();
+
     bool IsAnyLocationSceneLoaded();
 
     /// <summary>Empty when no location is loaded.</summary>

@@ -69,6 +69,8 @@ public sealed class LoadSceneManager
     public bool IsSceneReady(string sceneName) =>
         Require(sceneName).BundleName is not { Length: > 0 } bundle || bundles.GetSceneBundleDownloadedStatus(bundle);
 
+    public bool IsLoading() => underWay is not null;
+
     public bool IsAnyLocationSceneLoaded() => currentLocation.Length > 0;
 
     public string GetCurrentLocationName() => currentLocation;

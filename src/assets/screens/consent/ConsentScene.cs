@@ -1,0 +1,70 @@
+using Brightwater.Assets.Screens.Canvases;
+using Brightwater.Assets.Screens.Dialogs;
+using Brightwater.Assets.Screens.IconSet;
+using Brightwater.Assets.Screens.Menu;
+using Brightwater.Assets.Screens.Widgets;
+using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Drawing;
+using Brightwater.Engine.Canvas.Layout;
+using Brightwater.Engine.Input;
+using Brightwater.Game.Monetization.Consent;
+using Brightwater.Game.Services.Localization;
+using Brightwater.Outside;
+
+namespace Brightwater.Assets.Screens.Consent;
+
+/// <summary>The first scene. It has no context, because no service may start before the player has answered.</summary>
+public sealed class ConsentScene : IAssetPack
+{
+    public const string Name = "Consent";
+
+    private const float CardWidth = 620;
+
+    public void Register() => SceneCatalog.Register(Name, Build);
+
+    private static void Build()
+    {
+        var texts = new LocalizationFileManager().LoadLanguage(LanguageType.En);
+        var screen = new SceneObject("Canvas").AddCanvas();
+        screen.Child("Poster").Cover().With(new UiRawImage { Texture = SkylinePoster.Picture, Crops = true });
+        screen.Logo(Align.Center).Pin(Anchor.Top, 0, 72);
+
+        var owner = new SceneObject(Name);
+        var privacy = owner.Add<PrivacyPolicyManager>();
+        var form = owner.Add(new LocalConsentForm { Audience = OutsideSettings.Read().ConsentForm });
+        owner.Add(new ConsentManager { Platform = form, PrivacyPolicyManager = privacy });
+
+        var buttons = Card(screen, texts, "Privacy", out var question);
+        buttons.Button(texts["PrivacyClose"], Runtime.Quit);
+        buttons.Button(texts["PrivacyAccept"], privacy.Accept, ButtonKind.Primary, Icon.Check).OnKey(Key.Enter);
+        privacy.Question = question;
+
+        // Refusing is as easy and as prominent as agreeing.
+        buttons = Card(screen, texts, "Consent", out question);
+        buttons.Button(texts["ConsentRefuse"], () => form.Answer(consents: false));
+        buttons.Button(texts["ConsentAgree"], () => form.Answer(consents: true));
+        form.Form = question;
+    }
+
+    /// <summary>A hidden card with a title, a message and the policy's link. Returns the row for its answers.</summary>
+    private static UiRect Card(UiRect screen, Dictionary<string, string> texts, string topic, out SceneObject root)
+    {
+        var card = screen
+            .Column(16, Theme.Margin)
+            .Wide(CardWidth)
+            .Pin(Anchor.Bottom, 0, 64)
+            .Hidden()
+            .AsPanel(Theme.Ink.WithAlpha(0.94f))
+            .EasingIn();
+        var heading = card.Row(12);
+        heading.Icon(Icon.Shield, 28, Theme.Confirm);
+        heading.Text(texts[topic + "Title"], TextStyle.Heading);
+        card.Text(texts[topic + "Message"], TextStyle.Body.In(Theme.Secondary)).Wrapping();
+
+        var buttons = card.Row(12);
+        buttons.Button(texts["PrivacyShowPolicy"], PrivacySettings.OpenPolicy, ButtonKind.Quiet, Icon.Globe);
+        buttons.Spacer();
+        root = card.SceneObject;
+        return buttons;
+    }
+}

@@ -1,0 +1,98 @@
+using Brightwater.Game.Monetization.Analytics;
+using Brightwater.Game.Services.Preferences;
+
+namespace Brightwater.Game.Monetization.Tracking;
+
+/// <summary>Counts whole seconds of play, in all and by kind of actor, and reports each milestone once.</summary>
+internal sealed class PlayTimeTracker
+{
+    private const string TotalPlayTimeKey = "TotalPlayTime";
+    private const string ActorsTracksKey = "ActorsTracks";
+    private const int Minute = 60;
+    private const int Hour = 3600;
+    private const int FirstCheckDelay = 20;
+
+    private static readonly (AnalyticsEventType EventType, int TimeCutoff)[] TimeCutoffs =
+    [
+        (AnalyticsEventType.TimeInGame1m, Minute),
+        (AnalyticsEventType.TimeInGame2m, 2 * Minute),
+        (AnalyticsEventType.TimeInGame3m, 3 * Minute),
+        (AnalyticsEventType.TimeInGame5m, 5 * Minute),
+        (AnalyticsEventType.TimeInGame10m, 10 * Minute),
+        (AnalyticsEventType.TimeInGame15m, 15 * Minute),
+        (AnalyticsEventType.TimeInGame30m, 30 * Minute),
+        (AnalyticsEventType.TimeInGame1h, Hour),
+        (AnalyticsEventType.TimeInGame2h, 2 * Hour),
+        (AnalyticsEventType.TimeInGame8h, 8 * Hour),
+        (AnalyticsEventType.TimeInGame24h, 24 * Hour),
+        (AnalyticsEventType.TimeInGame48h, 48 * Hour),
+    ];
+
+    // By exact class: time in any other actor, subclasses too, counts only towards the total.
+    private static readonly Dictionary<string, string> ActorParamNames = new()
+    {
+        ["DefaultPlayerActor"] = "DefaultTime",
+        ["CarPlayerActor"] = "CarTime",
+        ["RagdollPlayerActor"] = "RagdollTime",
+        ["SwimmingPlayerActor"] = "SwimTime",
+        ["TankPlayerActor"] = "TankTime",
+        ["FreeFallPlayerActor"] = "FreeFallTime",
+        ["HelicopterPlayerActor"] = "HelicopterTime",
+    };
+
+    private readonly IPreferenceManager preferences;
+    private readonly IAnalyticsManager analytics;
+    private readonly Dictionary<string, ActorTrack> actorTracks;
+    private ActorTrack? currentActorTrack;
+    private Type? currentActorType;
+    private int timeEventIndex;
+    private int secondsThisRun;
+    private float oneSecondTimer = 1f;
+
+    public PlayTimeTracker(IPreferenceManager preferences, IAnalyticsManager analytics)
+    {
+        this.preferences = preferences;
+        this.analytics = analytics;
+        TotalSeconds = preferences.LoadValue(TotalPlayTimeKey, 0);
+        actorTracks = preferences.LoadValue(ActorsTracksKey, new Dictionary<string, ActorTrack>()) ?? [];
+        foreach (var name in ActorParamNames.Values)
+            actorTracks.TryAdd(name, new ActorTrack { ActorParam = name });
+        timeEventIndex = TimeCutoffs.Count(milestone => milestone.TimeCutoff <= TotalSeconds);
+    }
+
+    public int TotalSeconds { get; private set; }
+
+    public IEnumerable<ActorTrack> ActorTracks => actorTracks.Values;
+
+    public void Follow(Type actorType)
+    {
+        if (actorType == currentActorType)
+            return;
+        currentActorType = actorType;
+        currentActorTrack = ActorParamNames.TryGetValue(actorType.Name, out var name) ? actorTracks[name] : null;
+    }
+
+    public void Step(float seconds)
+    {
+        oneSecondTimer -= seconds;
+        if (oneSecondTimer >= 0f)
+            return;
+
+        oneSecondTimer += 1f;
+        TotalSeconds++;
+        currentActorTrack?.Time += 1;
+        if (++secondsThisRun == FirstCheckDelay)
+            analytics.SendEvent(AnalyticsEventType.TimeInGame20s);
+        if (timeEventIndex < TimeCutoffs.Length && TotalSeconds > TimeCutoffs[timeEventIndex].TimeCutoff)
+        {
+            analytics.SendEvent(TimeCutoffs[timeEventIndex++].EventType);
+            Save();
+        }
+    }
+
+    public void Save()
+    {
+        preferences.SaveValue(TotalPlayTimeKey, TotalSeconds);
+        preferences.SaveValue(ActorsTracksKey, actorTracks);
+    }
+}

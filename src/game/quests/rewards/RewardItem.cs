@@ -1,0 +1,15 @@
+using Brightwater.Engine.Rendering.Surfaces;
+
+namespace Brightwater.Game.Quests.Rewards;
+
+/// <summary>One entry of a reward window.</summary>
+public sealed class RewardItem
+{
+    public Sprite? Icon { get; set; }
+    public int Amount { get; set; }
+    public bool IsWeaponReward { get; set; }
+
+    /// <summary>Whether the amount is worth showing.</summary>
+    public bool IsPlural { get; set; }
+    public string DescriptionKey { get; set; } = "";
+}

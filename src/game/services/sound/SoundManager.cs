@@ -1,0 +1,287 @@
+using Brightwater.Engine.Audio;
+using Brightwater.Engine.Canvas.Drawing;
+using Brightwater.Engine.Canvas.Text;
+using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Core.Events;
+using Brightwater.Game.Core.Pooling;
+using Brightwater.Game.Services.Preferences;
+using Brightwater.Game.Services.Radio;
+using Brightwater.Game.Ui.SceneFlow;
+
+namespace Brightwater.Game.Services.Sound;
+
+/// <summary>Plays and tracks the game's sounds, holds the volumes, and serves the radio.</summary>
+[Singleton]
+[PostResolveDependency(typeof(IPreferenceManager), typeof(IPoolManager), typeof(ILoadSceneManager))]
+public sealed class SoundManager : Behaviour, ISoundManager, IRadioManager
+{
+    public const int NoPlayback = -1;
+    public const string MainSnapshotName = "Main";
+    public const string PauseSnapshotName = "Pause";
+
+    private const int MaxSoundHandlesPerUpdate = 20;
+    private const float SnapshotTransitionTime = 0.1f;
+    private const string DisableRadioName = "Turn off";
+
+    [Inject]
+    private IPoolManager poolManager = null!;
+
+    [Inject]
+    private IPreferenceManager preferenceManager = null!;
+
+    [Inject]
+    private BindoraContext context = null!;
+
+    [Inject]
+    private ILoadSceneManager loadSceneManager = null!;
+
+    [Inject]
+    private IDatabaseManager databaseManager = null!;
+
+    [Inject]
+    private IChannelManager channelManager = null!;
+
+    private readonly Dictionary<int, Playback> activePlaybackMap = [];
+    private readonly Queue<Playback> playbackQueue = [];
+    private readonly List<Crossfade> crossfades = [];
+    private readonly HashSet<ISoundPauseChanger> pauseChangers = [];
+    private MixerVolumes volumes = null!;
+    private RadioController radioController = null!;
+    private int playbackIdCounter;
+
+    public AudioMixer Mixer { get; set; } = null!;
+    public AudioSource UISoundEmitter { get; set; } = null!;
+    public RadioSetup Radio { get; set; } = null!;
+
+    public void PostResolved()
+    {
+        loadSceneManager.AddListener<BeforeLoadSceneEvent>(_ => volumes.IsMuted = true, EventContextType.Global);
+        loadSceneManager.AddListener<UnloadSceneEvent>(OnSceneUnload, EventContextType.Global);
+        Mixer.TransitionTo(Mixer.FindSnapshot(MainSnapshotName), 0f);
+        radioController = context.InjectDependenciesTo(new RadioController(poolManager, Radio));
+        volumes = new MixerVolumes(Mixer, preferenceManager);
+    }
+
+    public void PlayOneShotUI(string type)
+    {
+        if (!IsSilence(type))
+            UISoundEmitter.PlayOneShot(Pick(type).Clip);
+    }
+
+    public int Play(string type, float additionalClipLength = 0f) => Play(type, Vector3.Zero, additionalClipLength);
+
+    public int Play(string type, Vector3 position, float additionalClipLength = 0f)
+    {
+        if (IsSilence(type))
+            return NoPlayback;
+        var sound = Pick(type);
+        return channelManager.FillChannelWith(sound, playbackIdCounter + 1, position)
+            ? Begin(sound, position, additionalClipLength).Id
+            : NoPlayback;
+    }
+
+    public int Play(string type, Transform targetTransform, float additionalClipLength = 0f)
+    {
+        var id = Play(type, targetTransform.Position, additionalClipLength);
+        SetTarget(id, targetTransform);
+        return id;
+    }
+
+    public int CrossfadeTo(int playbackId, string type, float time)
+    {
+        if (IsSilence(type) || Find(playbackId) is not { } from)
+            return NoPlayback;
+        var to = Begin(Pick(type), Vector3.Zero, 0f);
+        to.Source?.Volume = 0f;
+        EndFadeInto(from);
+        crossfades.Add(new Crossfade(from, from.Source?.Volume ?? 0f, to, Time.RealNow, time));
+        return to.Id;
+    }
+
+    public float GetDistanceToPoint(int playbackId, Vector3 point) =>
+        SourceOf(playbackId) is { } source
+            ? Vector3.Distance(source.Transform.Position, point) * source.SpatialBlend
+            : float.PositiveInfinity;
+
+    public float GetTimeToEnd(int playbackId) =>
+        Find(playbackId) switch
+        {
+            null => 0f,
+            { Source.Loop: true } => float.PositiveInfinity,
+            var playback => MathF.Min(playback.ExpireTime - Time.RealNow, 0f),
+        };
+
+    public float GetCreationTime(int playbackId) => Find(playbackId)?.CreationTime ?? 0f;
+
+    public bool IsPlaying(int playbackId) => activePlaybackMap.ContainsKey(playbackId);
+
+    public void Stop(int id) => Find(id)?.IsStopRequested = true;
+
+    public void SetPitch(int playbackId, float pitch) => SourceOf(playbackId)?.Pitch = pitch;
+
+    public void SetVolume(int playbackId, float volume) => SourceOf(playbackId)?.Volume = volume;
+
+    public void SetSpatialBlend(int playbackId, float spatialBlend) =>
+        SourceOf(playbackId)?.SpatialBlend = spatialBlend;
+
+    public void SetParams(int playbackId, float volume, float pitch)
+    {
+        SetVolume(playbackId, volume);
+        SetPitch(playbackId, pitch);
+    }
+
+    public void SetTarget(int playbackId, Transform? target) => Find(playbackId)?.Target = target;
+
+    public void SetPlayTime(int playbackId, float seconds) => SourceOf(playbackId)?.PlayTime = seconds;
+
+    public float GetPlayTime(int playbackId) => SourceOf(playbackId)?.PlayTime ?? 0f;
+
+    public void SetPause(ISoundPauseChanger pauseChanger, bool isPaused)
+    {
+        if (isPaused)
+            pauseChangers.Add(pauseChanger);
+        else
+            pauseChangers.Remove(pauseChanger);
+        ApplyPause();
+    }
+
+    public float GetMusicVolume() => volumes.Music.Level;
+
+    public float GetSoundVolume() => volumes.Sound.Level;
+
+    public float GetRadioVolume() => volumes.Radio.Level;
+
+    public float GetVoicesVolume() => volumes.Voices.Level;
+
+    public float GetEffectVolume() => volumes.Effects.Level;
+
+    public bool GetEnableSoundStatus() => volumes.IsOn;
+
+    public void SetMusicVolume(float volume) => volumes.Music.Level = volume;
+
+    public void SetSoundVolume(float volume) => volumes.Sound.Level = volume;
+
+    public void SetRadioVolume(float volume) => volumes.Radio.Level = volume;
+
+    public void SetVoicesVolume(float volume) => volumes.Voices.Level = volume;
+
+    public void SetEffectVolume(float volume) => volumes.Effects.Level = volume;
+
+    public void SetEnableSoundsStatus(bool isOn) => volumes.IsOn = isOn;
+
+    public void SetActiveRadio(bool status, RadioType type) => radioController.SetActiveRadio(status, type);
+
+    public void SwitchStation(bool nextStation) => radioController.SwitchStation(nextStation);
+
+    public void FillContentForRadioView(UiImage radioIcon, UiText radioName) =>
+        FillContentForRadioView(radioIcon, radioName, out _);
+
+    public void FillContentForRadioView(UiImage radioIcon, UiText radioName, out bool isRadioActive)
+    {
+        var station = radioController.CurrentStation;
+        isRadioActive = station is not null;
+        radioIcon.Sprite = station?.LogoSprite?.Value;
+        radioName.Text = station?.GetName() ?? "";
+    }
+
+    public string GetDisableRadioName() => DisableRadioName;
+
+    public Sprite? GetDisableRadioIcon() => Radio.DisableRadioIcon;
+
+    protected override void OnFrame()
+    {
+        if (volumes.IsMuted && !loadSceneManager.IsLoading())
+            volumes.IsMuted = false;
+        VisitPlaybacks();
+        radioController.UpdateRadio();
+        for (var i = crossfades.Count - 1; i >= 0; i--)
+        {
+            if (!Advance(crossfades[i]))
+                crossfades.RemoveAt(i);
+        }
+    }
+
+    private static bool IsSilence(string? type) => string.IsNullOrEmpty(type) || type == SoundType.None;
+
+    private RuntimeSoundInfo Pick(string type) => databaseManager.GetInfo<SoundInfo>(type).GetRuntimeSoundInfo();
+
+    private Playback? Find(int id) => activePlaybackMap.GetValueOrDefault(id);
+
+    private AudioSource? SourceOf(int id) => Find(id)?.Source;
+
+    private Playback Begin(RuntimeSoundInfo sound, Vector3 position, float additionalClipLength)
+    {
+        var playback = new Playback(++playbackIdCounter, sound, position, additionalClipLength, poolManager);
+        activePlaybackMap.Add(playback.Id, playback);
+        playbackQueue.Enqueue(playback);
+        return playback;
+    }
+
+    private void VisitPlaybacks()
+    {
+        for (var left = Math.Min(playbackQueue.Count, MaxSoundHandlesPerUpdate); left > 0; left--)
+        {
+            var playback = playbackQueue.Dequeue();
+            if (playback.IsExpired || playback.IsStopRequested)
+                Delete(playback);
+            else
+            {
+                playback.FollowTarget();
+                playbackQueue.Enqueue(playback);
+            }
+        }
+    }
+
+    /// <summary>False once the fade is over.</summary>
+    private bool Advance(Crossfade fade)
+    {
+        var progress = fade.Seconds > 0f ? Scalar.Clamp01((Time.RealNow - fade.Start) / fade.Seconds) : 1f;
+        fade.From.Source?.Volume = fade.FromVolume * (1f - progress);
+        fade.To.Source?.Volume = progress;
+        if (progress >= 1f)
+            Delete(fade.From);
+        return progress < 1f;
+    }
+
+    // A sound that is still fading in cannot also obey the fade that takes it out again.
+    private void EndFadeInto(Playback playback)
+    {
+        var index = crossfades.FindIndex(fade => fade.To == playback);
+        if (index < 0)
+            return;
+        Delete(crossfades[index].From);
+        crossfades.RemoveAt(index);
+    }
+
+    private void Delete(Playback playback)
+    {
+        if (!activePlaybackMap.Remove(playback.Id))
+            return;
+        channelManager.CleatChannelFrom(playback.Id);
+        playback.Release();
+    }
+
+    private void ApplyPause() =>
+        Mixer.TransitionTo(
+            Mixer.FindSnapshot(pauseChangers.Count > 0 ? PauseSnapshotName : MainSnapshotName),
+            SnapshotTransitionTime
+        );
+
+    private void OnSceneUnload(SceneEventParametrs unloaded)
+    {
+        if (!unloaded.IsMission)
+            return;
+        while (playbackQueue.TryDequeue(out var playback))
+            Delete(playback);
+        crossfades.Clear();
+        SetActiveRadio(false, RadioType.None);
+
+        // A screen that went down with its mission must not leave the next one silent.
+        pauseChangers.RemoveWhere(owner => !owner.Exists());
+        ApplyPause();
+    }
+
+    private readonly record struct Crossfade(Playback From, float FromVolume, Playback To, float Start, float Seconds);
+}

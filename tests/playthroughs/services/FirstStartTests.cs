@@ -1,0 +1,61 @@
+using System.IO;
+using Brightwater.Engine.Rendering;
+using Brightwater.Game.Services.Quality;
+using Brightwater.Game.Services.ServerTime;
+using Brightwater.Game.Services.Statistics;
+using Brightwater.Game.Services.Storage;
+using Brightwater.Outside;
+using Brightwater.Testing;
+
+namespace Brightwater.Playthroughs.Services;
+
+/// <summary>What a new player meets before the city, and what the services do meanwhile.</summary>
+public sealed class FirstStartTests
+{
+    [Fact]
+    public void A_new_player_accepts_once_and_finds_his_statistics_again_after_a_restart()
+    {
+        using var game = Playthrough.Start();
+        game.RunSeconds(0.6f);
+        game.Shot("consent");
+        game.Click("Accept");
+        game.Until(() => game.Shows("Loading"), within: 1, "the first game starts");
+
+        game.Restart();
+        game.Until(() => game.Shows("Statistics"), within: 1, "the menu opens without a question");
+        game.UntilReally(game.Bean<ITimeManager>().ServerTimeAvailable, "the server's time is known");
+        Assert.Contains("al_gm_Session_Start", File.ReadAllText(DataFolder.PathOf(LocalAnalytics.FileName)));
+
+        var statistics = game.Bean<IGameStatisticsManager>();
+        statistics.SendSimpleEvent(GameStatisticsType.Jumping, 4217);
+        statistics.SendEventWithID(GameStatisticsType.FavoriteCar, "Vehicle/Runabout", 12f);
+        game.Bean<IStorageManager>().Money -= 125;
+        game.Bean<IQualityManager>().SetConfig(0);
+
+        game.Restart();
+        game.Click("Statistics");
+        game.RunSeconds(0.5f);
+        Assert.True(game.Shows("4217") && game.Shows("125") && game.Shows("Runabout"));
+        Assert.Equal(375, game.Bean<IStorageManager>().Money);
+        Assert.False(RenderSettings.HasShadows);
+        Assert.True(RenderSettings.PictureScale < 1);
+        game.Shot("statistics");
+    }
+
+    [Theory]
+    [InlineData("No, thanks", false)]
+    [InlineData("I agree", true)]
+    public void Nothing_is_recorded_without_consent(string answer, bool isRecorded)
+    {
+        using var game = Playthrough.Start();
+        Directory.CreateDirectory(DataFolder.Root);
+        File.WriteAllText(DataFolder.PathOf("settings.yaml"), "outside: { consentForm: Everybody }");
+        game.Restart();
+        game.Click(answer);
+        game.RunSeconds(1);
+
+        Assert.True(game.Shows("Loading"));
+        Assert.Equal(isRecorded, File.Exists(DataFolder.PathOf(LocalAnalytics.FileName)));
+        Assert.Equal(isRecorded, File.Exists(DataFolder.PathOf(LocalMetrics.FileName)));
+    }
+}
