@@ -1,0 +1,370 @@
+using System.Collections;
+using Brightwater.Engine.Physics;
+using Brightwater.Engine.Rendering;
+using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Npc;
+using Brightwater.Game.Population.Pedestrians;
+using Brightwater.Game.Services.Preferences;
+using Brightwater.Game.Services.Quality;
+using Brightwater.Game.Ui.Canvases;
+using Brightwater.Game.Ui.Inputs;
+using Brightwater.Game.Ui.Options;
+using Brightwater.Game.Ui.SceneFlow;
+using Brightwater.Game.World.Cameras.Effects;
+using Brightwater.Game.World.Cameras.Obstacles;
+using Brightwater.Game.World.Map;
+using Brightwater.Game.World.Water;
+
+namespace Brightwater.Game.World.Cameras;
+
+/// <summary>Moves the near camera, and the far one attached to it, through whichever mode the player's actor has chosen.</summary>
+[PostResolveDependency(typeof(IPreferenceManager), typeof(IQualityManager))]
+public sealed class CameraManager : Behaviour, ICameraManager, IAimAssistManager, IPostResolved
+{
+    public const float DefaultCameraSensitivityValue = 1f;
+    public const float MinCameraSensivityValue = 0.5f;
+    public const float MaxCameraSensivityValue = 2f;
+
+    private const float TransitionTimeMax = 1f;
+    private const float OnFootNearClip = 0.3f;
+    private const float InCarNearClip = 0.1f;
+    private const float HeightPerSensorMillimetre = 0.02f;
+    private const float SpeedSmoothing = 0.08f;
+
+    [Inject]
+    private IInputManager inputManager = null!;
+
+    [Inject]
+    private ICameraDummy cameraDummy = null!;
+
+    [Inject]
+    private IMapManager mapManager = null!;
+
+    [Inject]
+    private IQualityManager qualityManager = null!;
+
+    [Inject]
+    private IWaterManager waterManager = null!;
+
+    [Inject]
+    private IPreferenceManager preferenceManager = null!;
+
+    [Inject]
+    private ICanvasManager canvasManager = null!;
+
+    [Inject]
+    private INPCManager npcManager = null!;
+
+    [Inject]
+    private IPedestrianManager pedestrianManager = null!;
+
+    [Inject]
+    private ICameraBoundsManager cameraBoundsManager = null!;
+
+    [Inject]
+    private IWaterCameraBoundsManager waterCameraBoundsManager = null!;
+
+    [Inject]
+    private ILoadSceneManager loadSceneManager = null!;
+
+    private readonly Dictionary<string, ICameraBehaviour> modes = [];
+    private readonly EffectHandler effectHandler = new();
+    private readonly Filter speedFilter = new(SpeedSmoothing);
+    private readonly LookInput look = new();
+    private CameraPair cameras = null!;
+    private AimAssistController aimAssist = null!;
+    private ICameraBehaviour? currentBehaviour;
+    private CameraFovController? fovController;
+    private CameraPosture currentPosture;
+    private CameraRayResult lastFocus = CameraRayResult.Miss(0);
+    private Vector2 crosshairPosition = new(0.5f);
+    private Vector3 cameraTargetLastPos;
+    private float cameraTargetSpeed;
+    private bool useAimAssist;
+
+    /// <summary>What the camera follows until an actor gives it something else.</summary>
+    public Transform? FollowTarget { get; set; }
+    public Camera NearCamera { get; set; } = null!;
+    public Camera FarCamera { get; set; } = null!;
+    public TransparencyHandler Fading { get; set; } = new();
+    public LayerMask FocusLayerMask { get; set; } = Layers.FocusMask;
+
+    /// <summary>0 or less reaches as far as the near camera sees.</summary>
+    public float MaxFocusDistance { get; set; } = -1f;
+
+    private bool IsAssisting => useAimAssist && currentBehaviour?.IsNeedAimAssist() == true;
+
+    public void PostResolved()
+    {
+        if (NearCamera is null || FarCamera is null)
+            throw new InvalidOperationException("Setup CameraManager cameras");
+
+        cameras = new CameraPair(NearCamera, FarCamera);
+        aimAssist = new AimAssistController(this, npcManager, pedestrianManager, NearCamera.Transform);
+        LoadPreferences();
+        SetClipDistances();
+        look.ListenTo(inputManager);
+        canvasManager.AddListener<PauseDeactivateEvent>(_ => LoadPreferences());
+        qualityManager.AddListener<QualityManager.QualityChangeEvent>(_ => SetClipDistances());
+        loadSceneManager.OnLocationLoaded(location =>
+            cameras.UseSingleCamera(location.SceneContainer!.UseSingleCameraRender)
+        );
+
+        currentPosture = CameraPosture.Of(NearCamera.Transform);
+        SizeDummy();
+        cameraDummy.SetPosture(currentPosture);
+        InitiateModes();
+    }
+
+    public Transform? SetFollowTarget(Transform? targetTransform, bool isInterpolateCameraPosition)
+    {
+        var previous = FollowTarget;
+        Fading.ClearMaterials();
+        FollowTarget = targetTransform;
+        cameraTargetLastPos = targetTransform?.Position ?? cameraTargetLastPos;
+        currentBehaviour?.SetNewTarget(targetTransform);
+        if (isInterpolateCameraPosition)
+            currentBehaviour?.StartInterpolation(TransitionTimeMax);
+        return previous;
+    }
+
+    public void SetFollowTargetBounds(Vector3 center, Vector3 bounds) =>
+        currentBehaviour?.SetTargetBounds(center, bounds);
+
+    public void SetMode(string modeName) => SetMode(modeName, "");
+
+    public void SetMode(string modeName, string configName)
+    {
+        if (modeName == "" || modeName == currentBehaviour?.GetName())
+        {
+            SetConfig(configName);
+            return;
+        }
+
+        var mode = modes[modeName];
+        currentBehaviour?.OnDeactivate();
+        NearCamera.NearClip = modeName switch
+        {
+            CameraBehaviourNames.ThirdPersonCameraName => OnFootNearClip,
+            CameraBehaviourNames.ThirdPersonCarCameraName => InCarNearClip,
+            _ => NearCamera.NearClip,
+        };
+        currentBehaviour = mode;
+        mode.OnActivate(FollowTarget);
+
+        // The new mode eases on from the present field of view, so that leaving a fast car does not snap.
+        fovController = mode is IFOVControlled controlled
+            ? new CameraFovController(
+                controlled.GetCameraFovControllerSettings(),
+                NearCamera.FieldOfView / EffectHandler.DefaultFOV
+            )
+            : null;
+        mode.SetConfig(configName, onActivate: true);
+        look.ForgetTravel();
+    }
+
+    public void SetConfig(string configName) => currentBehaviour?.SetConfig(configName, onActivate: false);
+
+    public void SetCameraState(bool state) => NearCamera.SceneObject.SetActive(state);
+
+    public Transform? GetFollowTarget() => FollowTarget;
+
+    public ICameraBehaviour? GetCurrentMode() => currentBehaviour;
+
+    public float GetSpeedMultiplier() => currentBehaviour?.GetSpeedMultiplier() ?? 0;
+
+    public bool IsCurrentModeForPlayer() => currentBehaviour?.IsModeForPlayer() == true;
+
+    public void SetCrosshairPosition(Vector2 normalizedPosition) =>
+        crosshairPosition = Vector2.Clamp(normalizedPosition, Vector2.Zero, Vector2.One);
+
+    public Ray GetShootRay() => NearCamera.ViewportPointToRay(crosshairPosition);
+
+    public Vector3 GetGameCameraPosition() => NearCamera.Transform.Position;
+
+    public Vector3 GetGameCameraForward() => NearCamera.Transform.Forward;
+
+    public Quaternion GetGameCameraRotation() => NearCamera.Transform.Rotation;
+
+    public Transform GetGameCameraTransform() => NearCamera.Transform;
+
+    public Camera CurrentNearCamera() => NearCamera;
+
+    public Camera CurrentFarCamera() => FarCamera;
+
+    public float GetCameraHeight() => NearCamera.SensorHeight * HeightPerSensorMillimetre;
+
+    public void GetNearClipPlaneSize(out float halfWidth, out float halfHeight)
+    {
+        var halfSize = NearCamera.Lens.HalfSizeAt(NearCamera.NearClip);
+        (halfWidth, halfHeight) = (halfSize.X, halfSize.Y);
+    }
+
+    public void StartCameraEffect(CameraEffect effectType) => effectHandler.StartCameraEffect(effectType);
+
+    public void StopCameraEffect() => effectHandler.StopCameraEffect();
+
+    public void SetTransparencyAffectedMaterials(IEnumerable<Material> materials) => Fading.SetMaterials(materials);
+
+    public Vector3 WorldToViewportPoint(Vector3 point) => NearCamera.WorldToViewportPoint(point);
+
+    public Vector3 ViewportToScreenPoint(Vector3 point) => NearCamera.ViewportToScreenPoint(point);
+
+    public Vector3 WorldToScreenPoint(Vector3 point) => NearCamera.WorldToScreenPoint(point);
+
+    public bool IsInCameraFrustrum(Vector3 point) =>
+        WorldToViewportPoint(point) is { X: > 0 and < 1, Y: > 0 and < 1, Z: > 0 };
+
+    public void SetCameraSensitivity(float value)
+    {
+        look.Sensitivity = Scalar.Clamp(value, MinCameraSensivityValue, MaxCameraSensivityValue);
+        preferenceManager.SaveValue(OptionKeys.CameraSensitivity, look.Sensitivity);
+    }
+
+    public float GetCameraSensitivity() => look.Sensitivity;
+
+    public CameraRayResult GetCameraFocus(float rayDistance) =>
+        rayDistance <= 0 ? lastFocus : CastFocus(GetShootRay(), rayDistance);
+
+    public CameraRayResult CastCameraRayByScreenPoint(Vector3 screenPoint) =>
+        CastFocus(NearCamera.ScreenPointToRay(screenPoint));
+
+    public void ClickedOnScreen(Vector3 screenPoint)
+    {
+        if (IsAssisting)
+            aimAssist.ClickedOnScreen(screenPoint);
+    }
+
+    public void ResetCameraToDefaultPosition()
+    {
+        speedFilter.Reset();
+        cameraTargetSpeed = 0;
+        if (currentBehaviour is not { } mode || !FollowTarget.Exists())
+            return;
+
+        cameraTargetLastPos = FollowTarget.Position;
+        FollowTarget.SkipInterpolation();
+        mode.ResetCameraToDefaultPosition();
+        Place(mode.ProceedCameraPosture(FollowTarget, currentPosture, Vector2.Zero, 0, false), Quaternion.Identity);
+        NearCamera.Transform.SkipInterpolation();
+    }
+
+    protected override void OnEnable() => StartRoutine(MoveWithPhysics());
+
+    protected override void OnPhysicsStep()
+    {
+        if (currentBehaviour is null)
+            return;
+
+        mapManager.SetMapRotation(NearCamera.Transform.EulerAngles.Y);
+        MeasureTargetSpeed();
+        lastFocus = CastFocus(GetShootRay());
+        if (IsAssisting)
+            aimAssist.ProcessCameraFocus();
+    }
+
+    // After the animation, because root motion and ragdoll bones move the target that late.
+    protected override void OnAfterAnimation()
+    {
+        if (currentBehaviour?.GetLoop() == UpdateLoop.Frame)
+            Move(look.Rate, Time.Scale > 0 ? LookRate.FrameStep : 0);
+        else
+            look.GatherFrame();
+    }
+
+    private IEnumerator MoveWithPhysics()
+    {
+        while (true)
+        {
+            yield return Wait.PhysicsStep;
+            if (currentBehaviour?.GetLoop() != UpdateLoop.PhysicsStep)
+                continue;
+
+            var deltaTime = Time.PhysicsStep * Time.Scale;
+            Move(look.TakeForStep(deltaTime), deltaTime);
+        }
+    }
+
+    private void Move(Vector2 input, float deltaTime)
+    {
+        if (deltaTime <= 0 || !FollowTarget.Exists() || !NearCamera.SceneObject.ActiveInHierarchy)
+            return;
+
+        var useRawInput = false;
+        if (IsAssisting)
+            input = aimAssist.GetCorrectedInput(input, deltaTime, out useRawInput);
+
+        effectHandler.GetCameraParameters(out var shake, out var fieldOfView);
+        cameras.SetFieldOfView(fieldOfView * (fovController?.GetFOV(cameraTargetSpeed) ?? 1));
+        SizeDummy();
+        Place(
+            currentBehaviour!.ProceedCameraPosture(FollowTarget, currentPosture, input, deltaTime, useRawInput),
+            shake
+        );
+        Fading.Process(Vector3.Distance(currentPosture.Position, FollowTarget.Position));
+        waterManager.ToggleUnderwaterEffect(waterManager.IsInWater(cameras.LowerEdge));
+    }
+
+    private void Place(CameraPosture posture, Quaternion shake)
+    {
+        currentPosture = cameraBoundsManager.BorderPosition(posture.Position, out var lifted)
+            ? posture with
+            {
+                Position = lifted,
+            }
+            : posture;
+        NearCamera.Transform.SetPose(currentPosture.Position, shake * currentPosture.Rotation);
+    }
+
+    private void MeasureTargetSpeed()
+    {
+        var position = FollowTarget.Exists() ? FollowTarget.Position : cameraTargetLastPos;
+        cameraTargetSpeed = speedFilter.GetSmooth(Vector3.Distance(position, cameraTargetLastPos) / Time.PhysicsStep);
+        cameraTargetLastPos = position;
+    }
+
+    private CameraRayResult CastFocus(Ray ray, float distance = 0)
+    {
+        if (distance <= 0)
+            distance = MaxFocusDistance > 0 ? MaxFocusDistance : NearCamera.FarClip;
+        return PhysicsWorld.Raycast(ray, out var hit, distance, FocusLayerMask)
+            ? CameraRayResult.Of(hit, Time.SinceSceneLoad)
+            : CameraRayResult.Miss(Time.SinceSceneLoad);
+    }
+
+    private void InitiateModes()
+    {
+        var references = new CameraBehaviourReferences(
+            this,
+            cameraDummy,
+            inputManager,
+            waterManager,
+            waterCameraBoundsManager
+        );
+        var behaviours = GetAllInChildren<ICameraBehaviour>(includeInactive: true);
+        foreach (var behaviour in behaviours)
+        {
+            behaviour.Init(references);
+            modes.Add(behaviour.GetName(), behaviour);
+        }
+
+        if (behaviours is [var first, ..])
+            SetMode(first.GetName());
+    }
+
+    private void LoadPreferences()
+    {
+        look.Sensitivity = preferenceManager.LoadValue(OptionKeys.CameraSensitivity, DefaultCameraSensitivityValue);
+        useAimAssist = preferenceManager.LoadValue(OptionKeys.UseAimAssist, true);
+    }
+
+    private void SetClipDistances() => cameras.SetNearRange(qualityManager.GetMaxFarClipPlane());
+
+    private void SizeDummy()
+    {
+        GetNearClipPlaneSize(out var halfWidth, out var halfHeight);
+        cameraDummy.ChangeNearPlaneOffset(NearCamera.NearClip);
+        cameraDummy.ChangeSize(halfWidth, halfHeight);
+    }
+}
