@@ -1,3 +1,4 @@
+using Brightwater.Assets.World.Cartography;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Ui.Conditions;
 using Brightwater.Game.Ui.Inputs;
@@ -18,7 +19,12 @@ public sealed class SceneFlowFeature : IGlobalFeature
                 [
                     new() { SceneName = GameScenes.Menu, SceneType = SceneType.Menu },
                     new() { SceneName = GameScenes.Mission, SceneType = SceneType.Mission },
-                    new() { SceneName = GameScenes.City, SceneType = SceneType.Location },
+                    new()
+                    {
+                        SceneName = GameScenes.City,
+                        SceneType = SceneType.Location,
+                        Map = IslandMap.City,
+                    },
                 ],
             }
         );

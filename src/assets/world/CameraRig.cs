@@ -31,7 +31,7 @@ public static class CameraRig
             }
         );
         manager.FarCamera = eye.AddChild("Far camera")
-            .Add(new Camera { Mask = LayerMask.Of(Layers.Distant, Layers.Water) });
+            .Add(new Camera { Mask = LayerMask.Of(Layers.Default, Layers.Distant, Layers.Water) });
         foreach (var mode in BodyModes().Concat(VehicleModes()).Concat(AirModes()).Concat(FixedModes()))
             rig.AddChild(mode.GetName()).Add(mode);
         return manager;

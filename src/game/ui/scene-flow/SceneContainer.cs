@@ -1,3 +1,5 @@
+using Brightwater.Game.World.Map;
+
 namespace Brightwater.Game.Ui.SceneFlow;
 
 /// <summary>A mission holds the managers; its location holds the place where they work.</summary>
@@ -29,5 +31,6 @@ public sealed class SceneContainer : ISharedAsset
     /// <summary>The location is drawn by one camera instead of a near one over a far one.</summary>
     public bool UseSingleCameraRender { get; set; }
 
+    public LocationMap? Map { get; set; }
     public QuestLocationType QuestType { get; set; }
 }

@@ -1,0 +1,156 @@
+using Brightwater.Assets.City.Plan;
+using Brightwater.Assets.Kit;
+using Brightwater.Assets.Screens.Widgets;
+using Brightwater.Engine.Rendering;
+using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.World.Map;
+
+namespace Brightwater.Assets.World.Cartography;
+
+/// <summary>The map of the island, drawn from the city's plan as flat shapes, so that it is sharp at every zoom.</summary>
+public sealed class IslandMap : IAssetPack
+{
+    private const string Model = "Map/Island";
+    private const string Grid = "Map/Blank";
+
+    private static readonly Color Sea = Color.Hex(0x1B6C9C);
+    private static readonly Color Shoal = Color.Hex(0x35A9C4);
+    private static readonly Color Road = Color.Hex(0xF6F1E4);
+    private static readonly Color MainRoad = Color.Hex(0xFBD88A);
+    private static readonly Color Lawn = Color.Hex(0x74B060);
+
+    public static LocationMap City { get; } = new(Sea, new AssetRef<SceneObject>(Model));
+    public static LocationMap Blank { get; } = new(Theme.Ink, new AssetRef<SceneObject>(Grid));
+
+    /// <summary>The sheets of the map, from the lowest up.</summary>
+    private enum Sheet
+    {
+        Shoal,
+        Sand,
+        Land,
+        Block,
+        Site,
+        Canal,
+        Road,
+        MainRoad,
+        Shade,
+        Roof,
+    }
+
+    public void Register()
+    {
+        Templates.Register(Model, () => Print(Model, DrawIsland));
+        Templates.Register(Grid, () => Print(Grid, DrawGrid));
+    }
+
+    private static SceneObject Print(string name, Action<MeshBuilder> draw)
+    {
+        var ink = Material.Unlit.Copy();
+        ink.Fogged = false;
+        return new SceneObject()
+            .Add(new MeshRenderer(MeshBuilder.Build(name, draw), ink) { Shadows = ShadowCasting.Off })
+            .SceneObject;
+    }
+
+    private static void DrawIsland(MeshBuilder m)
+    {
+        Fill(m, Sheet.Shoal, Shore(point => Island.BeachWidth(point) + 22), Shoal);
+        Fill(m, Sheet.Sand, Shore(Island.BeachWidth), Palette.Beach);
+        Fill(m, Sheet.Land, Island.Coast, GroundOf(DistrictKind.Outskirts));
+        Fill(
+            m,
+            Sheet.Canal,
+            Polygons.Rectangle(
+                Island.QuayLine + 725,
+                2 * Island.CanalHalfWidth,
+                new Vector2((Island.QuayLine - 725) / 2 + 1, 0)
+            ),
+            Shoal
+        );
+        foreach (var block in CityPlan.Blocks)
+            DrawBlock(m, block);
+        foreach (var site in Sites.All)
+            DrawSite(m, site);
+        foreach (var street in CityPlan.Streets.Stretches)
+            DrawStreet(m, street);
+    }
+
+    private static void DrawBlock(MeshBuilder m, CityBlock block)
+    {
+        var ground = GroundOf(block.District);
+        if (!block.IsCoast)
+            Fill(m, Sheet.Block, block.Kerb, ground);
+        foreach (var lot in block.Lots)
+            DrawRoof(m, lot.Footprint.Grown(-0.8f), lot.Kind == LotKind.House ? Palette.Sand : ground.Lighter(0.3f));
+    }
+
+    private static void DrawSite(MeshBuilder m, Footprint site)
+    {
+        var isGreen = site == Sites.Park || site == Sites.Stadium || site == Sites.Home || site == Sites.Farm;
+        Fill(
+            m,
+            Sheet.Site,
+            site.Grown(-1).Corners,
+            isGreen ? Lawn : GroundOf(Island.DistrictAt(site.Centre)).Mixed(Palette.Pavement, 0.45f)
+        );
+    }
+
+    private static void DrawRoof(MeshBuilder m, Footprint roof, Color color)
+    {
+        Fill(
+            m,
+            Sheet.Shade,
+            (roof with { Centre = roof.Centre + new Vector2(1.2f, -1.2f) }).Corners,
+            color.Darker(0.45f)
+        );
+        Fill(m, Sheet.Roof, roof.Corners, color);
+    }
+
+    private static void DrawStreet(MeshBuilder m, StreetArm street)
+    {
+        var (sheet, color) = street.Kind.Lanes.Length > 1 ? (Sheet.MainRoad, MainRoad) : (Sheet.Road, Road);
+        var half = street.Kind.HalfWidth;
+        Fill(
+            m,
+            sheet,
+            [
+                street.Point(0, -half),
+                street.Point(0, half),
+                street.Point(street.Length, half),
+                street.Point(street.Length, -half),
+            ],
+            color
+        );
+        foreach (var end in new[] { street.From, street.To })
+            Fill(m, sheet, [.. Polygons.Circle(half, sides: 8).Select(point => point + end.Centre)], color);
+    }
+
+    private static void DrawGrid(MeshBuilder m)
+    {
+        const float Reach = 1000;
+        for (var offset = -Reach; offset <= Reach; offset += 50)
+        {
+            Fill(m, Sheet.Road, Polygons.Rectangle(2, 2 * Reach, new Vector2(offset, 0)), Theme.Raised);
+            Fill(m, Sheet.Road, Polygons.Rectangle(2 * Reach, 2, new Vector2(0, offset)), Theme.Raised);
+        }
+    }
+
+    private static Color GroundOf(DistrictKind district) =>
+        Color.Hex(
+            district switch
+            {
+                DistrictKind.Downtown => 0x6F87A6u,
+                DistrictKind.OldTown => 0xB9846Cu,
+                DistrictKind.Seafront => 0xC4A87Cu,
+                DistrictKind.Docks => 0x7C8791u,
+                DistrictKind.Parkside => 0x6FA365u,
+                _ => 0x87A862u,
+            }
+        );
+
+    private static Vector2[] Shore(Func<Vector2, float> width) =>
+        [.. Island.Coast.Select(point => point + point.Normalized * width(point))];
+
+    private static void Fill(MeshBuilder m, Sheet sheet, Vector2[] outline, Color color) =>
+        m.Floor(outline, 0.15f * (sheet - Sheet.Roof - 1)).Paint(color);
+}

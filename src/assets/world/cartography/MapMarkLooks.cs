@@ -1,0 +1,133 @@
+using Brightwater.Assets.Kit;
+using Brightwater.Assets.Screens.IconSet;
+using Brightwater.Assets.Screens.Widgets;
+using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.World.Map;
+using Brightwater.Game.World.Map.Marks;
+using static Brightwater.Game.World.Map.MapIconType;
+
+namespace Brightwater.Assets.World.Cartography;
+
+/// <summary>What every kind of mark looks like. Places are badges, people are dots, and goals are amber.</summary>
+public static class MapMarkLooks
+{
+    private const float PlaceOrder = 1;
+    private const float PeopleOrder = 2;
+    private const float GoalOrder = 3;
+
+    private static readonly Color Quest = Palette.Orange;
+    private static readonly Color[] Siren = [Theme.Danger, Theme.Armour];
+
+    public static IReadOnlyList<MapSpritePack> All { get; } =
+    [
+        Pack(
+            PlayerIcon,
+            new(SpriteState.Icon, MapPictures.Hero) { CanRotate = true, AdditionalSizeFactor = 0.15f },
+            GoalOrder
+        ),
+        Pack(Empty, new(SpriteState.Icon, MapPictures.Nothing), PlaceOrder),
+        Pointed(Pack(UserMark, Standing(MapPictures.Pin) with { Color = Theme.Gems }, GoalOrder), Theme.Gems),
+        Pointed(Pack(QuestTarget, Standing(MapPictures.Pin) with { Color = Theme.Accent }, GoalOrder), Theme.Accent),
+        Person(RedDot, Theme.Danger),
+        Person(LootNPC, Theme.Money),
+        Person(Teammate, Theme.Confirm),
+        Pointed(Person(QuestSpawnedEnemyNPC, Theme.Danger), Theme.Danger),
+        Pack(PoliceMan, Flashing(size: 0), PeopleOrder),
+        Pack(PoliceCar, Flashing(size: 0.45f), PeopleOrder),
+        Pointed(Place(QuestSpawnedEnemyCar, Icon.Car, Palette.Red), Theme.Danger),
+        Pointed(Place(QuestSpawnedPlayerCar, Icon.Car, Palette.Blue), Theme.Armour),
+        Pinned(Place(DeliveredVehicle, Icon.Car, Palette.Teal)),
+        Pinned(Place(PlayerHome, Icon.Home, Palette.Teal)),
+        Place(HospitalPlace, Icon.Plus, Palette.Red),
+        Place(PolicePlace, Icon.Shield, Palette.Blue),
+        Place(PortPlace, Icon.Boat, Palette.Navy),
+        Place(HelicopterPlace, Icon.Helicopter, Palette.Gunmetal),
+        Place(TankPlace, Icon.Tank, Palette.Olive),
+        Place(MetroStation, Icon.Metro, Palette.Violet),
+        Place(DonateIcon, Icon.Gem, Palette.Violet),
+        Pinned(Place(ArenaExit, Icon.Exit, Palette.Green)),
+        Place(Property, Icon.Home, Palette.Steel),
+        Place(NotBoughtProperty, Icon.Cart, Palette.Steel),
+        Place(MyProperty, Icon.Home, Palette.Green),
+        Place(PropertyWithRevenue, Icon.Money, Palette.Green),
+        Place(Casino, Icon.Dice, Palette.Brick),
+        Place(CasinoSlotMachine, Icon.Gem, Palette.Brick),
+        Place(CasinoBlackJack, Icon.Heart, Palette.Brick),
+        Place(CasinoPoker, Icon.Money, Palette.Brick),
+        Place(CasinoWheelOfFortune, Icon.Refresh, Palette.Brick),
+        Pinned(Place(StartQuestPoint, Icon.Flag, Quest)),
+        Place(QuestLine1, Icon.Star, Quest),
+        Place(QuestLine2, Icon.Pistol, Quest),
+        Place(QuestLine3, Icon.Fist, Quest),
+        Place(QuestLine4, Icon.Skull, Quest),
+        Place(QuestLine5, Icon.Flame, Quest),
+        Place(QuestLine6, Icon.Box, Quest),
+        Place(QuestLine7, Icon.Trophy, Quest),
+        Place(QuestLine8, Icon.Robot, Quest),
+        Place(QuestLine9, Icon.Bolt, Quest),
+        Place(QuestLineCarSpy, Icon.Eye, Quest),
+        Place(QuestLineCarTheft, Icon.Car, Quest),
+        Place(QuestLineTime, Icon.Clock, Quest),
+    ];
+
+    private static MapSprite Standing(Sprite picture) =>
+        new(SpriteState.Icon, picture) { PerspectiveLookOnCamera = true };
+
+    private static MapSprite Flashing(float size) =>
+        Standing(MapPictures.Dot) with
+        {
+            ExtraColors = Siren,
+            ExtraColorChangeDelay = 0.3f,
+            AdditionalSizeFactor = size,
+        };
+
+    private static MapSpritePack Person(MapIconType type, Color color) =>
+        Pack(type, Standing(MapPictures.Dot) with { Color = color }, PeopleOrder);
+
+    private static MapSpritePack Place(MapIconType type, Icon icon, Color color) =>
+        Pack(type, Standing(MapPictures.Badge(icon, color)), PlaceOrder) with
+        {
+            BackgroundAnimationColor = color,
+        };
+
+    private static MapSpritePack Pack(MapIconType type, MapSprite icon, float order) =>
+        new(
+            type,
+            icon,
+            icon with
+            {
+                State = SpriteState.HighlightedIcon,
+            },
+            icon with
+            {
+                State = SpriteState.Unique,
+                AdditionalSizeFactor = 0.4f,
+            }
+        )
+        {
+            OrderValue = order,
+        };
+
+    /// <summary>Out of view, an arrow at the edge points the way.</summary>
+    private static MapSpritePack Pointed(MapSpritePack pack, Color color) =>
+        AtEdge(
+            pack,
+            new(SpriteState.Arrow, MapPictures.Arrow)
+            {
+                Color = color,
+                CanRotate = true,
+                AdditionalSizeFactor = 0.15f,
+            }
+        );
+
+    /// <summary>Out of view, the badge itself waits at the edge.</summary>
+    private static MapSpritePack Pinned(MapSpritePack pack) =>
+        AtEdge(pack, pack.Get(SpriteState.Icon) with { State = SpriteState.Arrow, AdditionalSizeFactor = -0.05f });
+
+    private static MapSpritePack AtEdge(MapSpritePack pack, MapSprite arrow) =>
+        pack with
+        {
+            Sprites = [.. pack.Sprites, arrow],
+            ArrowWhenOffscreen = true,
+        };
+}

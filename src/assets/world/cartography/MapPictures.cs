@@ -1,0 +1,96 @@
+using Brightwater.Assets.Kit;
+using Brightwater.Assets.Screens.IconSet;
+using Brightwater.Assets.Screens.Widgets;
+using Brightwater.Engine.Canvas.Pointers;
+using Brightwater.Engine.Rendering.Surfaces;
+using SkiaSharp;
+
+namespace Brightwater.Assets.World.Cartography;
+
+/// <summary>The pictures of the map's marks. Light ones are tinted by the mark; all have a dark rim, to read on any ground.</summary>
+public static class MapPictures
+{
+    private const int Size = 96;
+    private const float Middle = Size / 2f;
+    private const float UsualWidth = 0.66f;
+
+    private static readonly Color Rim = Theme.Ink;
+
+    public static Sprite Dot { get; } = Paint("Dot", canvas => Disc(canvas, 19, Color.White));
+    public static Sprite Hero { get; } =
+        Paint("Hero", canvas => Rimmed(canvas, "M48 10L78 82L48 66L18 82Z", Color.White));
+    public static Sprite Arrow { get; } =
+        Paint("Arrow", canvas => Rimmed(canvas, "M48 20L76 64L48 54L20 64Z", Color.White));
+    public static Sprite Pointer { get; } =
+        Paint("Pointer", canvas => Rimmed(canvas, "M48 86L16 48H35V12H61V48H80Z", Theme.Accent), pivotHeight: -0.45f);
+    public static Sprite Pin { get; } =
+        Paint(
+            "Pin",
+            canvas =>
+            {
+                Rimmed(canvas, "M48 89C36 68 21 56 21 35A27 27 0 0 1 75 35C75 56 60 68 48 89Z", Color.White);
+                canvas.FillOval(Middle, 35, 10, 10, Rim);
+            },
+            pivotHeight: 0.05f
+        );
+
+    public static Sprite Halo { get; } =
+        Paint(
+            "Halo",
+            canvas => canvas.FillOval(Middle, Middle, Middle, Middle, Color.White.WithAlpha(0.45f)),
+            width: 0.85f
+        );
+    public static Sprite Square { get; } = Paint("Square", canvas => canvas.Clear(SKColors.White), width: 1);
+    public static Sprite Circle { get; } =
+        new(Texture.Paint("Map circle", 512, 512, canvas => canvas.FillOval(256, 256, 255, 255, Color.White)))
+        {
+            PixelsPerUnit = 256,
+        };
+    public static Sprite Nothing { get; } = Paint("Nothing", _ => { });
+
+    /// <summary>A pictogram on a coloured disc.</summary>
+    public static Sprite Badge(Icon icon, Color color) =>
+        Paint(
+            $"{icon} badge",
+            canvas =>
+            {
+                Disc(canvas, 39, Color.White);
+                canvas.FillOval(Middle, Middle, 35, 35, color);
+                Icons.Draw(canvas, icon, SKRect.Create(23, 23, 50, 50), SKColors.White);
+            }
+        );
+
+    private static void Disc(SKCanvas canvas, float radius, Color color)
+    {
+        canvas.FillOval(Middle, Middle, radius + 5, radius + 5, Rim);
+        canvas.FillOval(Middle, Middle, radius, radius, color);
+    }
+
+    private static void Rimmed(SKCanvas canvas, string outline, Color color)
+    {
+        using var path = SKPath.ParseSvgPathData(outline);
+        using var paint = new SKPaint
+        {
+            IsAntialias = true,
+            Color = SKColor.Parse(Rim.ToHex()),
+            Style = SKPaintStyle.Stroke,
+            StrokeWidth = 12,
+            StrokeJoin = SKStrokeJoin.Round,
+        };
+        canvas.DrawPath(path, paint);
+        (paint.Style, paint.Color) = (SKPaintStyle.Fill, SKColor.Parse(color.ToHex()));
+        canvas.DrawPath(path, paint);
+    }
+
+    private static Sprite Paint(
+        string name,
+        Action<SKCanvas> paint,
+        float width = UsualWidth,
+        float pivotHeight = 0.5f
+    ) =>
+        new(Texture.Paint($"Map {name}", Size, Size, paint))
+        {
+            PixelsPerUnit = Size / width,
+            Pivot = new Vector2(0.5f, pivotHeight),
+        };
+}

@@ -1,0 +1,274 @@
+using Brightwater.Engine.Canvas.Drawing;
+using Brightwater.Engine.Physics;
+using Brightwater.Engine.Rendering;
+using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Events;
+using Brightwater.Game.Core.Pooling;
+using Brightwater.Game.Quests.Gps;
+using Brightwater.Game.Ui.Inputs;
+using Brightwater.Game.Ui.SceneFlow;
+using Brightwater.Game.World.Entities;
+using Brightwater.Game.World.Map.Marks;
+
+namespace Brightwater.Game.World.Map;
+
+/// <summary>Renders the location's map, with everybody's marks on it, into the texture that the focused canvas shows.</summary>
+[PostResolveDependency(typeof(IPoolManager), typeof(ILoadSceneManager))]
+public sealed class MapManager
+    : Behaviour,
+        IMapManager,
+        IPostResolved,
+        IEventOwner<UserMarkAssignedEvent, UserMarkAssignedEventParameters>
+{
+    private const int PooledMarks = 30;
+    private const float CirclesLifeTime = 0.2f;
+    private const float VeryHigh = 90f;
+
+    /// <summary>Includes the 90 m by which the player's own mark lies below the street.</summary>
+    private const float HideUserMarkDistance = 101.5f;
+
+    [Inject]
+    private ILoadSceneManager loadSceneManager = null!;
+
+    [Inject]
+    private IPoolManager poolManager = null!;
+
+    [Inject]
+    private IInputManager inputManager = null!;
+
+    [Inject]
+    private IRuntimeGeneratorID runtimeGeneratorID = null!;
+
+    private MapViewpoint view = null!;
+    private MapMarks marks = null!;
+    private MapMarkLayout layout = null!;
+    private MapAreas circles = null!;
+    private MapAreas squares = null!;
+    private SceneObject pointer = null!;
+    private MapGround? ground;
+    private MapCanvas? activeCanvas;
+    private IGpsManager? gpsManager;
+    private int centerTargetID = MapMarks.Static;
+    private int userMarkID;
+    private bool noMapData;
+
+    public EventController<UserMarkAssignedEvent, UserMarkAssignedEventParameters> Events { get; } = new();
+    public MapLook Look { get; set; } = null!;
+    public Camera MapCamera { get; set; } = null!;
+    public LayerMask WorldLayerMask { get; set; } = Layers.SceneryMask;
+
+    public void PostResolved()
+    {
+        var objects = new MapObjects(poolManager, Transform);
+        var areaMaterials = new StencilMaterialCreator(Look.CircleTemplate.Picture.Material);
+        view = new MapViewpoint(MapCamera);
+        marks = new MapMarks(Look, objects);
+        layout = new MapMarkLayout(Look, marks, view);
+        circles = new MapAreas(Look.CircleTemplate, CirclesLifeTime, keepsStatic: false, objects, areaMaterials);
+        squares = new MapAreas(Look.SquareTemplate, MapMarks.IconLifeTime, keepsStatic: true, objects, areaMaterials);
+        pointer = Look.PointerTemplate.Instantiate(Transform);
+        pointer.SetActive(false);
+        userMarkID = runtimeGeneratorID.GetUniqueID();
+        poolManager.InitPoolingPrefab(Look.MarkTemplate.SceneObject, PooledMarks);
+
+        view.Close();
+        view.ListenTo(inputManager);
+        Events.SubscribeOnSceneUnload(this, loadSceneManager);
+        loadSceneManager.AddListener<LoadSceneEvent>(OnSceneLoaded, EventContextType.Global);
+        loadSceneManager.AddListener<UnloadSceneEvent>(OnSceneUnloaded, EventContextType.Global);
+    }
+
+    public void MapCanvasInFocus(MapCanvas mapCanvas, (int Width, int Height) preferredTextureSize)
+    {
+        if (activeCanvas is { } other && other != mapCanvas)
+            MapCanvasLostFocus(other);
+
+        activeCanvas = mapCanvas;
+        var size = preferredTextureSize is { Width: > 0, Height: > 0 } ? preferredTextureSize : (Width: 1, Height: 1);
+        if (MapCamera.Target is not { } texture || (texture.Width, texture.Height) != size)
+        {
+            MapCamera.Target?.Release();
+            MapCamera.Target = new RenderTexture(size.Width, size.Height, "Map") { Smooth = true };
+        }
+
+        view.Open(mapCanvas, canTilt: ground?.IsModel == true);
+        mapCanvas.Init();
+    }
+
+    public void MapCanvasLostFocus(MapCanvas mapCanvas)
+    {
+        if (activeCanvas != mapCanvas)
+            return;
+
+        activeCanvas = null;
+        view.Close();
+    }
+
+    public void InitMapCanvas(UiRawImage mapImage) => mapImage.Texture = MapCamera.Target;
+
+    public void SetMapRotation(float yRotation) => view.Heading = yRotation;
+
+    public void SetCenterTarget(int id) => centerTargetID = id;
+
+    public void SetGPSManager(IGpsManager newGpsManager) => gpsManager = newGpsManager;
+
+    public bool IsHaveMap() => ground is not null;
+
+    public bool NoMapData() => noMapData;
+
+    public void RunPreview() => view.RunPreview();
+
+    public Vector3 MapViewportToWorldXZ(Vector3 viewPortPosition) => MapCamera.ViewportToWorldPoint(viewPortPosition);
+
+    public void SetMapIcon(int id, MapIconType iconType, Vector3 position, Quaternion rotation) =>
+        marks.Set(id, iconType, position, rotation);
+
+    public void SetMapIconCircle(int id, Vector3 position, float radius, Color col, int orderInLayer) =>
+        circles.Set(id, position, new Vector2(radius), Quaternion.Identity, col, orderInLayer);
+
+    public void SetMapIconSquare(
+        int id,
+        Vector3 position,
+        Vector2 scale,
+        Quaternion rotation,
+        Color col,
+        int orderInLayer
+    ) => squares.Set(id, position, scale, rotation, col, orderInLayer);
+
+    public void SetUserMark(Vector2 position)
+    {
+        var point = view.PointUnder(position);
+        marks.Set(userMarkID, MapIconType.UserMark, point, Quaternion.Identity);
+        if (gpsManager is not null)
+        {
+            if (
+                PhysicsWorld.Raycast(
+                    new Ray(point.WithY(VeryHigh), Vector3.Down),
+                    out var hit,
+                    float.PositiveInfinity,
+                    WorldLayerMask
+                )
+            )
+                point = hit.Point;
+            gpsManager.SetNewDestination(point, GpsLineType.PlayerMark);
+        }
+
+        Events.RaiseEvent<UserMarkAssignedEvent>(new(point, userMarkID, TurnOfUserMark: false));
+    }
+
+    public void RemoveUserMark()
+    {
+        if (marks.Find(userMarkID) is { } mark)
+        {
+            marks.Remove(mark);
+            gpsManager?.DeleteDestination(GpsLineType.PlayerMark);
+        }
+
+        Events.RaiseEvent<UserMarkAssignedEvent>(new(Vector3.Zero, userMarkID, TurnOfUserMark: true));
+    }
+
+    public bool GetPressedMark(Vector3 viewPortPosition, out MapIconType type, out int id)
+    {
+        var mark = marks.ClickableAt(view.PointUnder(viewPortPosition.XY));
+        (type, id) = mark is null ? (MapIconType.None, MapMarks.Static) : (mark.Type, mark.ID);
+        return mark is not null;
+    }
+
+    public void HideIcons(IEnumerable<MapIconType> types) => marks.Hidden.AddRange(types);
+
+    public void ShowIcons(IEnumerable<MapIconType> types)
+    {
+        foreach (var type in types)
+            marks.Hidden.Remove(type);
+    }
+
+    public void ResetHidedIcons() => marks.Hidden.Clear();
+
+    public void AddAllowedToClickIconType(MapIconType type) => marks.Clickable.Add(type);
+
+    public void RemoveAllowedToClickIconType(MapIconType type) => marks.Clickable.Remove(type);
+
+    public void SetHighlitedMarkID(int id) => marks.HighlightedID = id;
+
+    public int GetUniqueMarkID() => marks.UniqueID;
+
+    public void HighlightUniqueMark(Vector3 markPosition)
+    {
+        if (marks.ClickableAt(markPosition, mustHaveUniqueLook: true) is { } mark)
+            marks.UniqueID = mark.ID;
+    }
+
+    public void UnHighlightUniqueMark() => marks.UniqueID = MapMarks.Static;
+
+    // After every manager's frame, so that the marks are those of this frame.
+    protected override void OnAfterAnimation()
+    {
+        if (activeCanvas is null || ground is null)
+            return;
+
+        if (marks.Find(centerTargetID) is { } center)
+        {
+            view.Center = center.Position;
+            if (
+                marks.Find(userMarkID) is { } userMark
+                && Vector3.Distance(center.Position, userMark.Position) < HideUserMarkDistance
+            )
+                RemoveUserMark();
+        }
+
+        view.Move(activeCanvas, ground.Extent);
+        marks.RemoveExpired();
+        circles.RemoveExpired();
+        squares.RemoveExpired();
+        layout.Arrange(activeCanvas);
+        PointAtUniqueMark();
+    }
+
+    protected override void OnDestroy()
+    {
+        MapCamera.Target?.Release();
+        loadSceneManager.RemoveListener<LoadSceneEvent>(OnSceneLoaded, EventContextType.Global);
+        loadSceneManager.RemoveListener<UnloadSceneEvent>(OnSceneUnloaded, EventContextType.Global);
+    }
+
+    private void PointAtUniqueMark()
+    {
+        var icon = marks.Find(marks.UniqueID)?.Icon;
+        pointer.SetActive(icon?.SceneObject.ActiveSelf == true);
+        if (icon is null)
+            return;
+
+        pointer.Transform.Position = MapObjects.OnMap(icon.Transform.Position, Look.IconPointerYBias);
+        pointer.Transform.LocalScale = icon.Transform.LocalScale;
+    }
+
+    private void OnSceneLoaded(SceneEventParametrs scene)
+    {
+        if (!scene.IsLocation)
+            return;
+
+        var own = scene.SceneContainer!.Map;
+        noMapData = own is null or { Model: null, Picture: null };
+        var map = noMapData ? Look.DefaultMap : own!;
+        ground?.Destroy();
+        ground = new MapGround(map, Transform);
+        MapCamera.Background = map.Background;
+        activeCanvas?.OnFocus();
+
+        foreach (
+            var place in SceneSearch.First<MapPlacesHelper>()?.Places.Where(place => place.IconType != MapIconType.None)
+                ?? []
+        )
+            marks.Set(MapMarks.Static, place.IconType, place.PlacePoint.Position, place.PlacePoint.Rotation);
+    }
+
+    private void OnSceneUnloaded(SceneEventParametrs scene)
+    {
+        if (!scene.IsLocation)
+            return;
+
+        marks.RemoveStatic();
+        squares.RemoveStatic();
+    }
+}

@@ -1,0 +1,128 @@
+using Brightwater.Engine.Rendering;
+using Brightwater.Game.Ui.Inputs;
+using Brightwater.Game.World.Map.Marks;
+
+namespace Brightwater.Game.World.Map;
+
+/// <summary>The map's camera: straight down and north up, or tilted and turning, with the player's zoom and scroll.</summary>
+internal sealed class MapViewpoint(Camera camera)
+{
+    private const float FlatCameraXRotation = 90f;
+    private const float FlatCameraHeight = 10f;
+    private const float MeshCameraXRotation = 45f;
+    private const float MeshCameraAdditionalCenterOffset = 5f;
+    private const float ScrollSpeed = 2.2f;
+    private const float ZoomSpeed = 25f;
+    private const float MinRangeWithZoom = 250f;
+    private const float MaxRangeWithZoom = 3200f;
+    private const float ScrollDistance = 1500f;
+    private const float PreviewTime = 1f;
+
+    private float baseRange = MinRangeWithZoom;
+    private Vector2 scrollInput;
+    private float zoomInput;
+    private Vector2 scroll;
+    private bool isPreviewing;
+    private float previewVelocity;
+
+    public Camera Camera { get; } = camera;
+    public bool IsPerspective => !Camera.Orthographic;
+
+    /// <summary>Where the followed mark is, in the world.</summary>
+    public Vector3 Center { get; set; }
+
+    /// <summary>The game camera's yaw, which a turning map puts at the top.</summary>
+    public float Heading { get; set; }
+
+    /// <summary>The yaw that is at the top of this view.</summary>
+    public float Yaw { get; private set; }
+
+    /// <summary>Metres added to the canvas's range.</summary>
+    public float Zoom { get; private set; }
+    public float MapRange => baseRange + Zoom;
+    public float ZoomFraction => Zoom / (MaxRangeWithZoom - baseRange);
+
+    public void ListenTo(IInputManager inputs)
+    {
+        inputs.SubscribeToInputEvent(InputType.HorizontalScrollMap, value => scrollInput.X = value);
+        inputs.SubscribeToInputEvent(InputType.VerticalScrollMap, value => scrollInput.Y = value);
+        inputs.SubscribeToInputEvent(InputType.MapZoom, value => zoomInput = value);
+    }
+
+    public void Open(MapCanvas canvas, bool canTilt)
+    {
+        baseRange = canvas.MapRange;
+        Camera.Orthographic = !canTilt || canvas.PreferedCameraState == MapCameraState.Ortho;
+        Camera.Enabled = true;
+    }
+
+    public void Close() => (Zoom, scroll, isPreviewing, Camera.Enabled) = (0, Vector2.Zero, false, false);
+
+    public void RunPreview() => (isPreviewing, previewVelocity, Zoom) = (true, 0, MaxRangeWithZoom - baseRange);
+
+    public void Move(MapCanvas canvas, Bounds mapExtent)
+    {
+        if (canvas.CanZoom)
+            ApplyZoom();
+        if (canvas.CanScroll)
+            ApplyScroll(mapExtent);
+
+        var over = Center + scroll.AtHeight(0);
+        Yaw = IsPerspective && canvas.RotateMap ? Heading : 0;
+        Camera.OrthographicSize = MapRange;
+        if (!IsPerspective)
+        {
+            Camera.Transform.SetPose(
+                MapObjects.OnMap(over, FlatCameraHeight),
+                Quaternion.Euler(FlatCameraXRotation, 0, 0)
+            );
+            return;
+        }
+
+        var back =
+            Quaternion.Euler(0, Yaw, 0)
+            * Vector3.Back
+            * (canvas.RotateMap ? MapRange / 2 + MeshCameraAdditionalCenterOffset : 1);
+        Camera.Transform.SetPose(
+            MapObjects.OnMap(over + back, MapRange),
+            Quaternion.Euler(MeshCameraXRotation, Yaw, 0)
+        );
+    }
+
+    /// <summary>The point of the map under a point of the viewport, at the height of the flat view's camera.</summary>
+    public Vector3 PointUnder(Vector2 viewportPoint)
+    {
+        var ray = Camera.ViewportPointToRay(viewportPoint);
+        ray.Hits(new Plane(Vector3.Up, -MapObjects.YPosition), out var distance);
+        return MapObjects.OnMap(ray.GetPoint(distance), FlatCameraHeight);
+    }
+
+    private void ApplyZoom()
+    {
+        var closest = MinRangeWithZoom - baseRange;
+        isPreviewing &= zoomInput <= 0;
+        var wanted = isPreviewing
+            ? Scalar.SmoothDamp(
+                Zoom,
+                closest,
+                ref previewVelocity,
+                PreviewTime,
+                float.PositiveInfinity,
+                Time.UnscaledDelta
+            )
+            : Zoom + zoomInput * ZoomSpeed;
+        Zoom = Scalar.Clamp(wanted, closest, MaxRangeWithZoom - baseRange);
+    }
+
+    private void ApplyScroll(Bounds mapExtent)
+    {
+        var closeness = (MaxRangeWithZoom - MinRangeWithZoom) / MathF.Max(MapRange - MinRangeWithZoom, 1);
+        var limit = new Vector2(ScrollDistance * Scalar.Clamp(closeness, 1, 2));
+        var wanted = Vector2.Clamp(scroll + scrollInput * (MapRange * ScrollSpeed), -limit, limit);
+        if (
+            Vector2.Distance(mapExtent.Center.XZ, Center.XZ + wanted)
+            < 2 * MathF.Max(mapExtent.Size.X, mapExtent.Size.Z)
+        )
+            scroll = wanted;
+    }
+}

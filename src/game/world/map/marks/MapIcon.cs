@@ -1,0 +1,53 @@
+using Brightwater.Engine.Rendering;
+
+namespace Brightwater.Game.World.Map.Marks;
+
+/// <summary>Whether an icon lies on the map or faces its camera.</summary>
+public enum MapIconState
+{
+    Flat = 0,
+    LookOnCamera = 1,
+}
+
+/// <summary>The pooled object that draws one mark, circle or square.</summary>
+public sealed class MapIcon : Component
+{
+    private MapIconState currentState;
+    private MapSprite? currentMapSprite;
+
+    public SpriteRenderer Picture { get; set; } = null!;
+
+    /// <summary>The halo of a mark that can be clicked.</summary>
+    public SpriteRenderer? AvailableEffect { get; set; }
+    public Dictionary<MapIconState, IconStateParametrs> Parametrs { get; set; } = [];
+
+    public void Show(MapSprite sprite, MapIconState state)
+    {
+        if (ReferenceEquals(sprite, currentMapSprite) && state == currentState)
+            return;
+
+        (currentMapSprite, currentState) = (sprite, state);
+        (Picture.Sprite, Picture.Color) = (sprite.Sprite, sprite.Color);
+        if (!Parametrs.TryGetValue(state, out var pose))
+            return;
+
+        var lowered = pose.NeedDownOffsetOnAlpha ? sprite.DownPartAlphaSize : 0;
+        Picture.Transform.SetLocalPose(
+            pose.LocalPosition + Vector3.Down * lowered,
+            Quaternion.Euler(pose.LocalEulerAngels)
+        );
+    }
+
+    public void SetActiveAvailableEffect(bool value, Color color)
+    {
+        AvailableEffect?.SceneObject.SetActive(value);
+        AvailableEffect?.Color = color;
+    }
+
+    /// <summary>How the picture sits on the icon's object in one state.</summary>
+    public readonly record struct IconStateParametrs(
+        Vector3 LocalPosition,
+        Vector3 LocalEulerAngels,
+        bool NeedDownOffsetOnAlpha = false
+    );
+}

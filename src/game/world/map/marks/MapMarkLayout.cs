@@ -1,0 +1,162 @@
+namespace Brightwater.Game.World.Map.Marks;
+
+/// <summary>Chooses each mark's look, and places, turns and sizes its icon for the map's present view.</summary>
+internal sealed class MapMarkLayout(MapLook look, MapMarks marks, MapViewpoint view)
+{
+    private const float FlatArrowBorder = 2f;
+    private const float MeshArrowBorder = 0.05f;
+    private const float ArrowHeightOffsetOnMeshMap = 5f;
+    private const float ViewportRadius = 0.5f;
+    private const float SizeFactor = 0.8f;
+    private const float AdditionalSizeFactorForHighlightedIcon = 0.8f;
+    private const float PerspectiveCameraRangeToDistanceDivider = 6f;
+    private const float ZoomThreshold = 0.5f;
+    private const float DistanceRateBetweenMapMarks = 0.1f;
+    private const float ZoomMultiplier = 0.02f;
+
+    private static readonly Vector2 ViewportCenter = new(0.5f);
+
+    private float SizeByZoom => look.MapIconSizeByZoom.Evaluate(view.ZoomFraction);
+
+    public void Arrange(MapCanvas canvas)
+    {
+        for (var i = 0; i < marks.All.Count; i++)
+        {
+            var mark = marks.All[i];
+            var isShown = !marks.Hidden.Contains(mark.Type);
+            mark.Icon.SceneObject.SetActive(isShown);
+            if (isShown)
+                Arrange(mark, canvas);
+        }
+
+        if (!view.IsPerspective && view.Zoom > 0)
+            PushApart();
+    }
+
+    private void Arrange(MapMark mark, MapCanvas canvas)
+    {
+        var state = StateOf(mark, canvas);
+        var sprite = mark.Pack.Get(state);
+        var facesCamera =
+            view.IsPerspective && (state == SpriteState.Arrow ? !sprite.CanRotate : sprite.PerspectiveLookOnCamera);
+        var (position, rotation) =
+            state != SpriteState.Arrow ? AtItsPlace(mark, sprite)
+            : view.IsPerspective ? AtViewEdge(mark)
+            : AtRangeEdge(mark, sprite);
+
+        var icon = mark.Icon;
+        icon.Show(sprite, facesCamera ? MapIconState.LookOnCamera : MapIconState.Flat);
+        icon.Transform.SetPose(position, facesCamera ? view.Camera.Transform.Rotation : rotation);
+        icon.Transform.LocalScale = new Vector3(SizeOf(state, sprite, position, canvas));
+        icon.SetActiveAvailableEffect(
+            state == SpriteState.Icon && mark.Type != MapIconType.UserMark && marks.Clickable.Contains(mark.Type),
+            mark.Pack.BackgroundAnimationColor
+        );
+        if (sprite.ExtraColorChangeDelay > 0)
+            icon.Picture.Color = sprite.ExtraColors[
+                (int)((Time.UnscaledNow + mark.ColorPhase) / sprite.ExtraColorChangeDelay) % sprite.ExtraColors.Length
+            ];
+    }
+
+    private SpriteState StateOf(MapMark mark, MapCanvas canvas)
+    {
+        var state =
+            SizeByZoom < ZoomThreshold ? SpriteState.ZoomedIcon
+            : canvas.DrawArrowsWhenOffscreen && mark.Pack.ArrowWhenOffscreen && !IsInView(mark) ? SpriteState.Arrow
+            : SpriteState.Icon;
+        if (state == SpriteState.Arrow || mark.ID == MapMarks.Static)
+            return state;
+        if (mark.ID == marks.HighlightedID)
+            return SpriteState.HighlightedIcon;
+        return state == SpriteState.Icon && mark.ID == marks.UniqueID ? SpriteState.Unique : state;
+    }
+
+    private bool IsInView(MapMark mark)
+    {
+        if (!view.IsPerspective)
+            return Vector3.Distance(mark.Position, view.Center) <= view.MapRange;
+
+        var seen = view.Camera.WorldToViewportPoint(MapObjects.OnMap(mark.Position));
+        return seen.Z > 0 && Vector2.Distance(seen.XY, ViewportCenter) < ViewportRadius;
+    }
+
+    private (Vector3, Quaternion) AtItsPlace(MapMark mark, MapSprite sprite) =>
+        (
+            MapObjects.OnMap(mark.Position, mark.Pack.OrderValue),
+            Quaternion.Euler(0, sprite.CanRotate ? mark.Rotation.EulerAngles.Y : view.Yaw, 0)
+        );
+
+    private (Vector3, Quaternion) AtRangeEdge(MapMark mark, MapSprite sprite)
+    {
+        var direction = (mark.Position - view.Center).Flat.Normalized;
+        return (
+            MapObjects.OnMap(view.Center + direction * (view.MapRange - FlatArrowBorder)),
+            sprite.CanRotate ? Quaternion.LookRotation(direction) : Quaternion.Identity
+        );
+    }
+
+    private (Vector3, Quaternion) AtViewEdge(MapMark mark)
+    {
+        // The bearing in the camera's own axes holds on both sides of it, where a projected point would flip.
+        var eye = view.Camera.Transform;
+        var bearing = eye.InverseTransformPoint(MapObjects.OnMap(mark.Position)).XY.Normalized;
+        var onEdge = ViewportCenter + bearing * (ViewportRadius - MeshArrowBorder);
+        var position = view.Camera.ViewportToWorldPoint(
+            new Vector3(onEdge, view.MapRange - ArrowHeightOffsetOnMeshMap)
+        );
+        return (position, Quaternion.LookRotation(eye.TransformDirection(new Vector3(bearing, 0)), -eye.Forward));
+    }
+
+    private float SizeOf(SpriteState state, MapSprite sprite, Vector3 position, MapCanvas canvas)
+    {
+        var usual = SizeByZoom * view.MapRange / canvas.RangeToMarkSizeDivider * SizeFactor;
+        var size = usual * (1 + sprite.AdditionalSizeFactor);
+        if (state == SpriteState.HighlightedIcon)
+            size =
+                (size + usual * AdditionalSizeFactorForHighlightedIcon)
+                * look.HighlightedIconScale.Evaluate(Time.UnscaledNow % look.HighlightedIconScale[^1].Time);
+
+        // Far icons grow, so that the tilt of the map does not shrink them out of sight.
+        if (
+            view.IsPerspective
+            && state is SpriteState.Icon or SpriteState.HighlightedIcon
+            && view.Camera.WorldToViewportPoint(position).Y is > 0 and <= 1 and var height
+        )
+            size += height * view.MapRange / PerspectiveCameraRangeToDistanceDivider;
+        return size;
+    }
+
+    private void PushApart()
+    {
+        for (var i = marks.All.Count - 1; i > 0; i--)
+        {
+            if (CanBePushed(marks.All[i]))
+                PushOffEarlierMark(i);
+        }
+    }
+
+    private void PushOffEarlierMark(int index)
+    {
+        var icon = marks.All[index].Icon.Transform;
+        for (var j = index - 1; j >= 0; j--)
+        {
+            var other = marks.All[j].Icon.Transform;
+            var gap = icon.Position - other.Position;
+            if (!CanBePushed(marks.All[j]) || gap.Length() >= view.Zoom * DistanceRateBetweenMapMarks)
+                continue;
+
+            var push = gap.Normalized.Flat * (view.Zoom * ZoomMultiplier);
+            icon.Position += push;
+            other.Position -= push;
+            return;
+        }
+    }
+
+    private static bool CanBePushed(MapMark mark) =>
+        mark
+            is {
+                ID: not MapMarks.Static,
+                Type: not (MapIconType.UserMark or MapIconType.PlayerIcon),
+                Icon.SceneObject.ActiveSelf: true
+            };
+}

@@ -1,0 +1,106 @@
+using Brightwater.Game.World.Entities;
+
+namespace Brightwater.Game.World.Map.Marks;
+
+/// <summary>One mark on the map. Its owner keeps it alive by setting it again and again.</summary>
+internal sealed class MapMark(int id, MapIcon icon)
+{
+    public int ID { get; } = id;
+    public MapIcon Icon { get; } = icon;
+    public MapSpritePack Pack { get; set; } = null!;
+    public MapIconType Type => Pack.Type;
+    public Vector3 Position { get; set; }
+    public Quaternion Rotation { get; set; }
+    public float LastUpdateTime { get; set; }
+
+    /// <summary>Keeps flashing marks out of step with each other.</summary>
+    public float ColorPhase { get; } = Rng.Range(1f, 3f);
+}
+
+/// <summary>The marks of the map, which kinds are hidden or clickable, and which single marks stand out.</summary>
+internal sealed class MapMarks(MapLook look, MapObjects objects)
+{
+    /// <summary>The id of a mark that lasts as long as the location.</summary>
+    public const int Static = RuntimeIDUtils.NoEntity;
+    public const float IconLifeTime = 0.5f;
+
+    private readonly List<MapMark> marks = [];
+
+    public IReadOnlyList<MapMark> All => marks;
+    public int HighlightedID { get; set; } = Static;
+    public int UniqueID { get; set; } = Static;
+
+    /// <summary>A kind is listed once for each time it was hidden.</summary>
+    public List<MapIconType> Hidden { get; } = [];
+    public HashSet<MapIconType> Clickable { get; } =
+    [
+        MapIconType.StartQuestPoint,
+        MapIconType.QuestLine1,
+        MapIconType.QuestLine2,
+        MapIconType.QuestLine3,
+        MapIconType.QuestLine4,
+        MapIconType.QuestLine5,
+        MapIconType.QuestLine6,
+        MapIconType.QuestLine7,
+        MapIconType.QuestLine8,
+        MapIconType.QuestLine9,
+        MapIconType.UserMark,
+        MapIconType.Property,
+        MapIconType.QuestLineCarSpy,
+        MapIconType.QuestLineCarTheft,
+        MapIconType.PropertyWithRevenue,
+        MapIconType.Casino,
+        MapIconType.QuestLineTime,
+    ];
+
+    public MapMark? Find(int id)
+    {
+        foreach (var mark in marks)
+        {
+            if (mark.ID == id && id != Static)
+                return mark;
+        }
+
+        return null;
+    }
+
+    public void Set(int id, MapIconType type, Vector3 position, Quaternion rotation)
+    {
+        var pack = look.PackOf(type);
+        if (Find(id) is not { } mark)
+            marks.Add(mark = new MapMark(id, objects.Take(look.MarkTemplate, position)));
+
+        (mark.Pack, mark.Position, mark.Rotation, mark.LastUpdateTime) = (pack, position, rotation, Time.Now);
+        mark.Icon.Picture.SortingOrder = (int)(type == MapIconType.PlayerIcon ? RenderOrder.Player : RenderOrder.Ruvo);
+    }
+
+    /// <summary>The first shown, clickable mark whose picture covers a point of the map.</summary>
+    public MapMark? ClickableAt(Vector3 point, bool mustHaveUniqueLook = false) =>
+        marks.Find(mark =>
+            Clickable.Contains(mark.Type)
+            && !Hidden.Contains(mark.Type)
+            && (!mustHaveUniqueLook || mark.Pack.Find(SpriteState.Unique) is not null)
+            && mark.Icon.Picture.Bounds is var bounds
+            && bounds.Contains(point.WithY(bounds.Center.Y))
+        );
+
+    public void Remove(MapMark mark)
+    {
+        marks.Remove(mark);
+        objects.Return(mark.Icon);
+    }
+
+    public void RemoveStatic() => marks.FindAll(mark => mark.ID == Static).ForEach(Remove);
+
+    public void RemoveExpired()
+    {
+        for (var i = marks.Count - 1; i >= 0; i--)
+        {
+            if (
+                marks[i] is { ID: not Static, Type: not MapIconType.UserMark } mark
+                && Time.Now - mark.LastUpdateTime > IconLifeTime
+            )
+                Remove(mark);
+        }
+    }
+}
