@@ -3,6 +3,7 @@ using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
+using Brightwater.Game.Services.Localization;
 
 namespace Brightwater.Testing;
 
@@ -31,6 +32,55 @@ public static class ScreenProbe
                 )
                 .Select(text => text.Text),
         ];
+
+    /// <summary>Everything wrong with the screen in focus: texts that are broken or blank, and things that overlap or leave the screen.</summary>
+    public static List<string> Faults()
+    {
+        var screen = new Vector2(Screen.Width, Screen.Height);
+        var parts = Shown<UiText>()
+            .Where(text => text.Text.Length > 0)
+            .Select(text => text.Rect)
+            .Concat(Shown<UiControl>().Select(control => control.Rect))
+            .Where(rect => rect.Extent.X < rect.GetInParents<UiCanvas>()!.Rect.Extent.X && IsInFocus(rect))
+            .Select(rect =>
+                (
+                    Rect: rect,
+                    List: rect.GetInParents<UiScrollView>(),
+                    Min: rect.LocalToScreen(rect.Extent with { X = 0 }),
+                    Max: rect.LocalToScreen(rect.Extent with { Y = 0 })
+                )
+            )
+            .ToList();
+        var overlaps =
+            from pair in parts.Index()
+            let a = pair.Item
+            from b in parts.Skip(pair.Index + 1)
+            where
+                a.List == b.List
+                && !a.Rect.Transform.IsChildOf(b.Rect.Transform)
+                && !b.Rect.Transform.IsChildOf(a.Rect.Transform)
+            let shared = Vector2.Min(a.Max, b.Max) - Vector2.Max(a.Min, b.Min)
+            where shared is { X: > 1, Y: > 1 }
+            select $"{Describe(a.Rect)} overlaps {Describe(b.Rect)}";
+        return
+        [
+            .. BrokenTexts().Select(text => $"'{text}' is broken"),
+            .. Shown<LocalizedText>()
+                .Where(label => label.Key.Length > 0 && label.Require<UiText>().Text.Length == 0)
+                .Select(label => $"{label.Key} is blank"),
+            .. parts
+                .Where(part =>
+                    part.List == null
+                    && (part.Min is { X: < -1 } or { Y: < -1 } || screen - part.Max is { X: < -1 } or { Y: < -1 })
+                )
+                .Select(part => $"{Describe(part.Rect)} leaves the screen"),
+            .. overlaps,
+        ];
+
+        static string Describe(UiRect rect) => $"'{rect.Get<UiText>()?.Text ?? rect.SceneObject.Name}'";
+        static bool IsInFocus(UiRect? rect) =>
+            rect == null || rect.Get<UiGroup>() is not { Interactable: false } && IsInFocus(rect.Parent);
+    }
 
     public static void ClickAt(this HeadlessEngine engine, Vector2 screenPoint) =>
         engine.Drag(screenPoint, screenPoint, frames: 0);

@@ -1,9 +1,13 @@
+using Brightwater.Assets.Motion.Library;
 using Brightwater.Assets.Scenes;
+using Brightwater.Engine.Animation;
+using Brightwater.Engine.Animation.Controllers;
 using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Atmosphere;
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Ui.Canvases;
+using Brightwater.Game.Ui.Menu;
 using Brightwater.Game.World;
 
 namespace Brightwater.Assets.Screens.Backdrop;
@@ -20,6 +24,21 @@ public sealed class MenuStage : IGlobalFeature
         var stage = manager.Stage = manager.SceneObject.AddChild("Menu stage", active: false);
         manager.Camera = AddCamera(stage);
         stage.Add(new StageDresser());
+        AddHero(stage.AddChild("Hero"));
+    }
+
+    private static void AddHero(SceneObject spot)
+    {
+        spot.Layer = Layers.Preview;
+        spot.Transform.EulerAngles = new Vector3(0, 215, 0);
+        spot.Add(
+            new Animator
+            {
+                Controller = AnimatorController.Playing("Menu", MoveClips.Idle),
+                Clock = AnimatorClock.Unscaled,
+            }
+        );
+        spot.Add<MenuHero>();
     }
 
     private static Camera AddCamera(SceneObject stage)

@@ -17,7 +17,7 @@ public sealed class OnFootPanel : IMissionFeature
     {
         var view = new DefaultView();
         var panel = new ControlPanel(context, view);
-        view.LookPad = panel.LookPad;
+        panel.LookPad.Rect.With(new TapAiming());
         view.Stick = panel.Movement.Stick();
         view.Crosshair = panel.Crosshair();
         panel.WeaponWheel();

@@ -3,15 +3,37 @@ using Brightwater.Assets.Screens.Canvases;
 using Brightwater.Assets.Screens.IconSet;
 using Brightwater.Assets.Screens.Widgets;
 using Brightwater.Engine.Input;
+using Brightwater.Game.Abilities.Framework;
+using Brightwater.Game.Combat.Items;
+using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Player.Archetypes;
 using Brightwater.Game.Ui.Cheats;
 
 namespace Brightwater.Assets.Screens.Forms;
 
-/// <summary>The window of the cheat menu.</summary>
+/// <summary>The cheat menu, with the cheats that belong to no one feature.</summary>
 public sealed class CheatScreen : IMissionFeature
 {
+    public int Order => -10;
+
     public void AddTo(SceneContext context)
+    {
+        AddWindow(context);
+        context.AddBean<CheatManager>();
+        context.AddBean<HeroCheats>();
+        context.AddBean<WorldCheats>();
+        Catalogue(CheatPage.Weapons, item => item is WeaponInfo);
+        Catalogue(CheatPage.Items, item => item is ItemInfo);
+        Catalogue(CheatPage.Clothes, item => item is ClothesInfo);
+        Catalogue(CheatPage.Abilities, item => item is AbilityInfo);
+        Catalogue(CheatPage.Bodies, item => item is ArchetypeInfo);
+
+        void Catalogue(CheatPage page, Func<ShopItemInfo, bool> offers) =>
+            context.AddBean(new CatalogueCheats { Page = page, Offers = offers });
+    }
+
+    private static void AddWindow(SceneContext context)
     {
         var view = new CheatView();
         var window = context.AddScreen(view).Window(width: 1040).Tall(600);

@@ -8,6 +8,7 @@ using Brightwater.Engine.Canvas.Layout;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Ui.Gauges;
 using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Ui.Inputs;
 using Brightwater.Game.Ui.OnScreen;
@@ -26,13 +27,18 @@ public sealed class HudScreen : IMissionFeature
         var view = new CommonGameView();
         var screen = context.AddScreen(view);
         view.AirRush = ScreenEffects.AddAirRush(screen);
+        ScreenEffects.AddBlood(screen);
+        HeroGauges.AddTo(screen.Row(across: Align.Start).Pin(Anchor.TopLeft, Edge, Edge));
 
         var feed = screen.Column(across: Align.Start).Pin(Anchor.TopLeft, Edge, FeedTop);
         HudFeed.AddCards(feed);
         view.Messages = HudFeed.AddMessages(feed);
 
         var corner = screen.Column(20, across: Align.End).Pin(Anchor.TopRight, Edge, Edge);
-        AddShortcuts(corner.Row(), context.AddBean<HudShortcuts>());
+        var top = corner.Row();
+        top.Purse("Currency/Money", Icon.Money, Theme.Money);
+        AddShortcuts(top, context.AddBean<HudShortcuts>());
+        AddStars(corner);
         view.AbilityButtons = AddAbilities(
             screen.Row(ControlPanel.ButtonGap).Pin(Anchor.BottomRight, Edge, UpperButtonRow)
         );
@@ -50,6 +56,21 @@ public sealed class HudScreen : IMissionFeature
         var pause = new UiButton();
         row.RoundButton(pause, Icon.Pause, Key.Escape, size);
         pause.Clicked += shortcuts.OpenMenu;
+    }
+
+    private static void AddStars(UiRect corner)
+    {
+        const int mostStars = 5;
+        var row = corner.Row(2, new Insets(10, 6)).Named("Stars").Backed(Theme.Glass).EasingIn(x: 32, y: 0).Hidden();
+        corner.With(
+            new WantedStars
+            {
+                Row = row.SceneObject,
+                Stars = [.. Enumerable.Range(0, mostStars).Select(_ => row.Icon(Icon.Star, 28))],
+                EarnedColor = Theme.Accent,
+                EmptyColor = Theme.Hairline,
+            }
+        );
     }
 
     private static Dictionary<InputType, ShotButton> AddAbilities(UiRect row) =>

@@ -15,6 +15,9 @@ internal static class ScreenEffects
 
     private static readonly Vector2 Middle = new(Size / 2f);
     private static readonly Texture Streaks = Texture.Paint("Wind streaks", Size, Size, PaintStreaks);
+    private static readonly Texture Blood = Texture.Paint("Blood rim", Size, Size, PaintBlood);
+
+    public static void AddBlood(UiRect screen) => screen.With(new BloodEffect { Rim = Overlay(screen, Blood) });
 
     public static AirRushEffect AddAirRush(UiRect screen) =>
         screen.With(new AirRushEffect { Streaks = Overlay(screen, Streaks) });
@@ -24,6 +27,20 @@ internal static class ScreenEffects
         var rect = screen.Child(picture.Name).Cover();
         rect.With(new UiRawImage { Texture = picture });
         return rect.With(new UiGroup { Alpha = 0, BlocksPointer = false });
+    }
+
+    private static void PaintBlood(SKCanvas canvas)
+    {
+        var red = new SKColor(0xB0, 0x10, 0x14);
+        using var fade = SKShader.CreateRadialGradient(
+            new SKPoint(Middle.X, Middle.Y),
+            Size * 0.72f,
+            [red.WithAlpha(0), red.WithAlpha(230)],
+            [0.5f, 1],
+            SKShaderTileMode.Clamp
+        );
+        using var paint = new SKPaint { Shader = fade };
+        canvas.DrawPaint(paint);
     }
 
     private static void PaintStreaks(SKCanvas canvas)

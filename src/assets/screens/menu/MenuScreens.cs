@@ -1,6 +1,7 @@
 using Brightwater.Assets.Scenes;
 using Brightwater.Assets.Screens.Canvases;
 using Brightwater.Assets.Screens.Forms;
+using Brightwater.Assets.Screens.Hud;
 using Brightwater.Assets.Screens.IconSet;
 using Brightwater.Assets.Screens.Widgets;
 using Brightwater.Engine.Canvas;
@@ -77,7 +78,10 @@ public sealed class MenuScreens : IGlobalFeature
 
     private static void AddToolbar(GlobalContext context)
     {
-        context.AddScreen(new MenuToolbarView()).Row().Pin(Anchor.TopRight, Theme.Margin, Theme.Margin);
+        var bar = context.AddScreen(new MenuToolbarView()).Row().Pin(Anchor.TopRight, Theme.Margin, Theme.Margin);
+        bar.Purse("Currency/Money", Icon.Money, Theme.Money);
+        bar.Purse("Currency/Gems", Icon.Gem, Theme.Gems);
+        bar.LevelBadge();
     }
 
     private static void AddOptions(GlobalContext context)

@@ -15,8 +15,6 @@ public sealed class DefaultView : BaseView, IDefaultView
 
     public JoystickInputCaller Stick { get; set; } = null!;
 
-    public LookInputCaller LookPad { get; set; } = null!;
-
     public Crosshair Crosshair { get; set; } = null!;
 
     public ShotButton InteractButton { get; set; } = null!;

@@ -46,3 +46,6 @@ public enum MapOpenedFrom
     Menu,
     Mission,
 }
+
+/// <summary>The parameter of the map screen that has it ask for one point, and then return to the mission.</summary>
+public sealed record MapPointRequest(string HintKey, Action<Vector3> OnPicked);

@@ -1,0 +1,27 @@
+using Brightwater.Assets.Scenes;
+using Brightwater.Assets.Screens.Canvases;
+using Brightwater.Assets.Screens.IconSet;
+using Brightwater.Assets.Screens.Widgets;
+using Brightwater.Engine.Canvas.Layout;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Ui.Hud;
+
+namespace Brightwater.Assets.Screens.Hud;
+
+/// <summary>The band across the picture that tells of the hero's end.</summary>
+public sealed class DeathScreen : IMissionFeature
+{
+    public void AddTo(SceneContext context)
+    {
+        var view = new DeathView();
+        var screen = context.AddScreen(view);
+        view.Darkness = screen.Box(Color.Black).Cover();
+        var band = screen
+            .Row(24, justify: Align.Center)
+            .Span(new Vector2(0, 0.3f), new Vector2(1, 0.3f), new Insets(0, -60))
+            .Backed(Theme.Panel, 0)
+            .EasingIn();
+        band.Icon(Icon.Skull, 56, Theme.Danger);
+        view.Verdict = band.Label("PlayerDiedKey", TextStyle.Display.In(Theme.Danger)).Caption();
+    }
+}

@@ -1,0 +1,55 @@
+using Brightwater.Game.Abilities.Framework;
+using Brightwater.Game.Combat.Items;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Meta.Slots;
+using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.Forms;
+
+namespace Brightwater.Game.Ui.Cheats;
+
+/// <summary>A page with a tile for every record of some kinds. A click gives the thing and equips it.</summary>
+public sealed class CatalogueCheats : Component, ICheatSection
+{
+    private const int Handful = 5;
+
+    [Inject]
+    private IDatabaseManager databaseManager = null!;
+
+    [Inject]
+    private IStorageManager storage = null!;
+
+    [Inject]
+    private ISlotsManager slots = null!;
+
+    public CheatPage Page { get; set; }
+
+    public Func<ShopItemInfo, bool> Offers { get; set; } = null!;
+
+    public IEnumerable<FormEntry> GetEntries() =>
+        databaseManager
+            .GetAllInfoByType<ShopItemInfo>()
+            .Where(Offers)
+            .Select(item => new TileEntry(
+                item.TitleKey is "" ? item.GetName() : item.TitleKey,
+                () => item.Icon?.Value,
+                () => Pick(item),
+                () => slots.IsItemEquipped(item.GetName())
+            ));
+
+    private void Pick(ShopItemInfo item)
+    {
+        var name = item.GetName();
+        if (item is ClothesInfo or AbilityInfo && slots.IsItemEquipped(name))
+        {
+            slots.UnequipItem(name);
+            return;
+        }
+
+        var isSpent = item is ItemInfo;
+        if (isSpent || !storage.IsItemBought(name))
+            storage.GiveReward(new StorageManager.Reward(name, isSpent ? Handful : 1));
+        if (item is SupportItemInfo or not ItemInfo)
+            slots.EquipItem(name);
+    }
+}

@@ -1,0 +1,67 @@
+using Brightwater.Engine.Canvas.Text;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Events;
+using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.OnScreen;
+
+namespace Brightwater.Game.Ui.Gauges;
+
+/// <summary>Follows how many of one item the player owns.</summary>
+[PostResolveDependency(typeof(IStorageManager))]
+public abstract class ItemCounter : Behaviour, IPostResolved
+{
+    [Inject]
+    private IStorageManager storageManager = null!;
+
+    public string ItemName { get; set; } = "";
+
+    protected int Count { get; private set; }
+
+    public void PostResolved() =>
+        storageManager.AddListener<StorageChangeCountEvent>(NoteChange, EventContextType.Global);
+
+    protected override void OnEnable() => Count = storageManager.GetItemCount(ItemName);
+
+    private void NoteChange(StorageEventParametrs change)
+    {
+        if (change.ItemId == ItemName)
+            Count = change.NewValue;
+    }
+}
+
+/// <summary>A label that rolls to the item's count.</summary>
+public sealed class CounterLabel : ItemCounter
+{
+    private const float RollRate = 10;
+
+    private int shown;
+
+    public UiText Label { get; set; } = null!;
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        Show(Count);
+    }
+
+    protected override void OnFrame()
+    {
+        if (shown == Count)
+            return;
+
+        var gap = (double)Count - shown;
+        var step = Math.Ceiling(Math.Abs(gap) * MathF.Min(1, RollRate * Time.UnscaledDelta));
+        Show(shown + (int)Math.CopySign(step, gap));
+    }
+
+    private void Show(int count) =>
+        Label.Text = (shown = count).ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+}
+
+/// <summary>Keeps the item's count on the button that uses it.</summary>
+public sealed class ButtonCounter : ItemCounter
+{
+    public ShotButton Button { get; set; } = null!;
+
+    protected override void OnFrame() => Button.SetCount(Count);
+}

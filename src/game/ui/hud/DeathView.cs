@@ -1,0 +1,53 @@
+using Brightwater.Engine.Canvas.Drawing;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Events;
+using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Services.Localization;
+using Brightwater.Game.Ui.Panels;
+
+namespace Brightwater.Game.Ui.Hud;
+
+/// <summary>Says how the hero ended and darkens the picture until he is back.</summary>
+public sealed class DeathView : BaseView
+{
+    private const float DarkeningStart = 0.4f;
+    private const float DarkeningEnd = 0.9f;
+
+    [Inject]
+    private IPlayerManager player = null!;
+
+    private DeathNotice death;
+    private float deathTime;
+
+    public LocalizedText Verdict { get; set; } = null!;
+    public Graphic Darkness { get; set; } = null!;
+
+    public override ViewType GetViewType() => ViewType.PopUp;
+
+    public override void PostResolved()
+    {
+        base.PostResolved();
+        player.AddListener<PlayerDieEvent>(Begin, EventContextType.Global);
+        player.AddListener<PlayerRessurectEvent>(End, EventContextType.Global);
+    }
+
+    // The controls stay up, so that the mouse stays captured and the player can look round.
+    public override bool IsOverlapFocus() => false;
+
+    protected override void OnFrame()
+    {
+        var passed = Scalar.InverseLerp(0, death.Duration, Time.UnscaledNow - deathTime);
+        var darkness = death.Mode == PlayerDieMode.Fast ? 1 : Scalar.InverseLerp(DarkeningStart, DarkeningEnd, passed);
+        Darkness.Color = Darkness.Color.WithAlpha(darkness);
+    }
+
+    private void Begin(PlayerEventParametrs dying)
+    {
+        (death, deathTime) = (dying.Death, Time.UnscaledNow);
+        Verdict.Key = death.MessageKey;
+        Darkness.Color = Darkness.Color.WithAlpha(0);
+        Open();
+    }
+
+    private void End(PlayerEventParametrs _) => Close();
+}

@@ -1,0 +1,75 @@
+using Brightwater.Engine.Canvas.Pointers;
+using Brightwater.Engine.Input;
+using Brightwater.Game.Ui.Inputs;
+using Brightwater.Game.Ui.OnScreen;
+
+namespace Brightwater.Game.Ui.MapScreen;
+
+/// <summary>Turns dragging, the wheel and keys into the map's scroll and zoom inputs, and reports clicks.</summary>
+public sealed class MapPad : InputCaller, IDragHandler, IWheelHandler, IClickHandler
+{
+    // One unit of input scrolls by 2.2 half-heights of the view, and this keeps the map under the pointer.
+    private const float InputPerScreenHeight = 2 / 2.2f;
+    private const float KeyScreensPerSecond = 0.9f;
+
+    // Zoom is a rate too, so a step of it is paid out over this many frames.
+    private const float FramesPerStep = 4;
+
+    private Vector2 dragged;
+    private Vector2 raised;
+    private float zoomLeft;
+    private float raisedZoom;
+    private bool hasDragged;
+
+    /// <summary>A click that was no drag, as a screen point.</summary>
+    public event Action<Vector2>? Clicked;
+
+    public (Key[] Negative, Key[] Positive) HorizontalKeys { get; set; } = ([], []);
+    public (Key[] Negative, Key[] Positive) VerticalKeys { get; set; } = ([], []);
+
+    public override void OnPointerDown(PointerEvent pointer)
+    {
+        base.OnPointerDown(pointer);
+        hasDragged = false;
+    }
+
+    public void OnDrag(PointerEvent pointer)
+    {
+        hasDragged = true;
+        dragged += pointer.Delta;
+    }
+
+    public void OnClick(PointerEvent pointer)
+    {
+        if (IsUsable && !hasDragged)
+            Clicked?.Invoke(pointer.Position);
+    }
+
+    /// <summary>Positive notches zoom in.</summary>
+    public void OnWheel(float notches) => zoomLeft -= notches * FramesPerStep;
+
+    public override void ResetInput()
+    {
+        (dragged, zoomLeft) = (Vector2.Zero, 0);
+        Send(Vector2.Zero, 0);
+    }
+
+    protected override void Poll()
+    {
+        var keys = new Vector2(Push(HorizontalKeys), Push(VerticalKeys));
+        var screens = keys * KeyScreensPerSecond * Time.UnscaledDelta - dragged / Screen.Height;
+        var zoom = Scalar.Clamp(zoomLeft, -1f, 1f);
+        (dragged, zoomLeft) = (Vector2.Zero, zoomLeft - zoom);
+        Send(screens * InputPerScreenHeight, zoom);
+    }
+
+    private static float Push((Key[] Negative, Key[] Positive) keys) =>
+        (AnyHeld(keys.Positive) ? 1 : 0) - (AnyHeld(keys.Negative) ? 1 : 0);
+
+    private void Send(Vector2 scroll, float zoom)
+    {
+        Raise(InputType.HorizontalScrollMap, ref raised.X, scroll.X);
+        Raise(InputType.VerticalScrollMap, ref raised.Y, scroll.Y);
+        Raise(InputType.MapZoom, ref raisedZoom, zoom);
+    }
+}

@@ -1,0 +1,148 @@
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Population.Metro;
+using Brightwater.Game.Ui.Canvases;
+using Brightwater.Game.Ui.Panels;
+using Brightwater.Game.World.Map;
+
+namespace Brightwater.Game.Ui.MapScreen;
+
+/// <summary>Decides what a click on the map means: the player's own mark, a metro station, or a point that was asked for.</summary>
+public sealed class MapUIController : BaseUIController, IMapUIController
+{
+    private const int NoMark = -1;
+    private const int TallestTexture = 1080;
+
+    [Inject]
+    private MapView view = null!;
+
+    [Inject]
+    private ICanvasManager canvasManager = null!;
+
+    private readonly HashSet<IconSortButtonType> hiddenGroups = [];
+    private MissionMap? mission;
+    private IMetroManager? metro;
+    private MapPointRequest? request;
+    private bool returnsToMission;
+    private int pickedStation = NoMark;
+
+    public bool HasMap => mission.Exists() && Map.IsHaveMap();
+
+    private IMapManager Map => mission!.Manager;
+
+    private bool IsInMetro => metro is { IsInMetro: true };
+
+    public void Attach(MissionMap map)
+    {
+        mission = map;
+        map.Canvas.MapImage = view.Image;
+        hiddenGroups.Clear();
+    }
+
+    public void SetMetroManager(IMetroManager metroManager) => metro = metroManager;
+
+    public void Prepare(object[] parameters)
+    {
+        request = parameters.OfType<MapPointRequest>().FirstOrDefault();
+        returnsToMission = request != null || parameters.Contains(MapOpenedFrom.Mission);
+        ShowMode(request?.HintKey ?? "MapHint", hasFilters: true);
+        ShowFilters();
+    }
+
+    public override void OnFocus()
+    {
+        var scale = MathF.Min(1, TallestTexture / (float)Screen.Height);
+        mission!.Canvas.PreferredTextureSize = ((int)(Screen.Width * scale), (int)(Screen.Height * scale));
+        mission.Canvas.OnFocus();
+    }
+
+    public override void OnFocusLost()
+    {
+        if (mission.Exists())
+            mission.Canvas.OnFocusLost();
+    }
+
+    public void ClickAt(Vector2 viewportPoint)
+    {
+        var point = new Vector3(viewportPoint, 0);
+        Map.GetPressedMark(point, out var type, out var id);
+        if (request != null)
+            Answer(request, Map.MapViewportToWorldXZ(point));
+        else if (IsInMetro)
+            PickStation(type == MapIconType.MetroStation && id != Map.GetUniqueMarkID() ? id : NoMark);
+        else if (type == MapIconType.UserMark)
+            Map.RemoveUserMark();
+        else
+            Map.SetUserMark(viewportPoint);
+    }
+
+    public void Travel() => metro!.OnChangeStation(pickedStation);
+
+    public void Leave()
+    {
+        if (IsInMetro && Map.GetUniqueMarkID() != NoMark)
+            metro!.OnChangeStation(Map.GetUniqueMarkID());
+        else if (returnsToMission)
+            canvasManager.OpenSceneView();
+        else
+            canvasManager.OpenGlobalView(GlobalView.Menu);
+    }
+
+    public void SetupUIMetroElements(Vector3 position)
+    {
+        Map.HighlightUniqueMark(position);
+        ShowMode("MapMetroHint", hasFilters: false);
+    }
+
+    public void RemoveUIMetroElements()
+    {
+        Map.UnHighlightUniqueMark();
+        PickStation(NoMark);
+    }
+
+    public void ShowIconsBySortType(IconSortButtonType type) => Filter(type, isShown: true);
+
+    public void HideIconsBySortType(IconSortButtonType type) => Filter(type, isShown: false);
+
+    public void ResetSort()
+    {
+        hiddenGroups.Clear();
+        Map.ResetHidedIcons();
+        ShowFilters();
+    }
+
+    // The map counts how often a kind was hidden, so each group is hidden only once.
+    public void Filter(IconSortButtonType group, bool isShown)
+    {
+        if (isShown && hiddenGroups.Remove(group))
+            Map.ShowIcons(MapIconGroups.Of(group));
+        else if (!isShown && hiddenGroups.Add(group))
+            Map.HideIcons(MapIconGroups.Of(group));
+        ShowFilters();
+    }
+
+    private void ShowFilters()
+    {
+        foreach (var (group, toggle) in view.Filters)
+            toggle.IsOn = !hiddenGroups.Contains(group);
+    }
+
+    private void ShowMode(string hintKey, bool hasFilters)
+    {
+        view.Hint.Key = hintKey;
+        view.FilterPanel.SetActive(hasFilters);
+        PickStation(NoMark);
+    }
+
+    private void PickStation(int id)
+    {
+        pickedStation = id;
+        Map.SetHighlitedMarkID(id);
+        view.ShowMark(id == NoMark ? null : metro!.GetStationMapInfo());
+    }
+
+    private void Answer(MapPointRequest asked, Vector3 point)
+    {
+        canvasManager.OpenSceneView();
+        asked.OnPicked(point);
+    }
+}

@@ -1,0 +1,64 @@
+using Brightwater.Engine.Canvas.Drawing;
+using Brightwater.Engine.Canvas.Text;
+using Brightwater.Engine.Canvas.Widgets;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Services.Localization;
+using Brightwater.Game.Ui.Canvases;
+using Brightwater.Game.Ui.Menu;
+using Brightwater.Game.Ui.Panels;
+
+namespace Brightwater.Game.Ui.MapScreen;
+
+/// <summary>The map screen's widgets.</summary>
+public sealed class MapView : MenuScreenView
+{
+    [Inject]
+    private MapUIController controller = null!;
+
+    [Inject]
+    private ILocalizationManager localizationManager = null!;
+
+    public override GlobalView Kind => GlobalView.Map;
+
+    public override bool IsAvailable => controller.HasMap;
+
+    public UiRawImage Image { get; set; } = null!;
+    public MapPad Pad { get; set; } = null!;
+
+    /// <summary>Says what a click on the map will do.</summary>
+    public LocalizedText Hint { get; set; } = null!;
+
+    public SceneObject FilterPanel { get; set; } = null!;
+    public Dictionary<IconSortButtonType, UiToggle> Filters { get; } = [];
+
+    public SceneObject MarkCard { get; set; } = null!;
+    public UiImage MarkIcon { get; set; } = null!;
+    public UiText MarkName { get; set; } = null!;
+    public UiButton TravelButton { get; set; } = null!;
+
+    public override IUIController GetCurrentController() => controller;
+
+    public override void PostResolved()
+    {
+        base.PostResolved();
+        Pad.Clicked += point => controller.ClickAt(Image.ScreenToViewport(point));
+        TravelButton.Clicked += controller.Travel;
+        foreach (var (group, toggle) in Filters)
+            toggle.Changed += isShown => controller.Filter(group, isShown);
+    }
+
+    public override void Open(object[]? parameters)
+    {
+        controller.Prepare(parameters ?? []);
+        Open();
+    }
+
+    public override void BackButtonClicked(bool isSceneContext) => controller.Leave();
+
+    public void ShowMark(IBaseMapInfo? mark)
+    {
+        MarkCard.SetActive(mark != null);
+        MarkIcon.Sprite = mark?.IconSprite ?? MarkIcon.Sprite;
+        MarkName.Text = localizationManager.Translate(mark?.Name ?? "");
+    }
+}

@@ -1,0 +1,58 @@
+using Brightwater.Engine.Physics;
+using Brightwater.Game.Combat.Items;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Meta.Slots;
+using Brightwater.Game.Player.Archetypes;
+using Brightwater.Game.Player.Models;
+
+namespace Brightwater.Game.Ui.Menu;
+
+/// <summary>The hero as the menu shows him: in the body and the clothes that are equipped, at the height of a man.</summary>
+public sealed class MenuHero : Component, IBean
+{
+    private const float ShownHeight = 1.8f;
+
+    [Inject]
+    private ISlotsManager slotsManager = null!;
+
+    [Inject]
+    private IDatabaseManager databaseManager = null!;
+
+    private PlayerModelInfo? shownBody;
+    private PlayerModelHelper? model;
+
+    protected override void OnEnable()
+    {
+        if (!databaseManager.TryGetInfo<PlayerModelInfo>(slotsManager.GetEquippedArchetype().ModelName, out var body))
+            return;
+
+        if (body != shownBody)
+            PutOn(body);
+        if (body.CanBeDressed)
+            Dress(model!);
+
+        // He stands where the city is too, and nothing there may bump into him.
+        SceneObject.SetLayerWithChildren(SceneObject.Layer);
+        foreach (var collider in GetAllInChildren<Collider>(includeInactive: true))
+            collider.Enabled = false;
+    }
+
+    private void PutOn(PlayerModelInfo body)
+    {
+        model?.SceneObject.DestroyNow();
+        shownBody = body;
+        model = body
+            .Model.Value.Instantiate(Transform.Position, Transform.Rotation, Transform)
+            .Require<PlayerModelHelper>();
+        model.Transform.LocalScale *= ShownHeight / body.Height;
+    }
+
+    private void Dress(PlayerModelHelper wearer)
+    {
+        List<ClothesInfo> clothes = [];
+        slotsManager.GetAllEquippedClothes(clothes);
+        wearer.Undress();
+        clothes.ForEach(wearer.Wear);
+    }
+}
