@@ -2,8 +2,10 @@ using Brightwater.Engine.Animation.Controllers;
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Combat.Explosions;
 using Brightwater.Game.Combat.Items;
+using Brightwater.Game.Combat.StatusEffects;
 using Brightwater.Game.Combat.Weapons.Projectiles;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Player.Presenters;
 using Brightwater.Game.Player.Vitals;
 using Brightwater.Game.World.Entities;
 
@@ -74,6 +76,9 @@ public interface IPlayerWeapon : IWeapon
     string TitleKey { get; }
 
     string GetName();
+
+    /// <summary>Clears the list, then adds the points on the hero that its shots leave from.</summary>
+    void FindMuzzles(IPlayerPresenter playerPresenter, List<Transform> muzzles);
 }
 
 /// <summary>A weapon that shoots or throws.</summary>

@@ -3,7 +3,9 @@ using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Game.Abilities.Framework;
 using Brightwater.Game.Combat.Explosions;
 using Brightwater.Game.Combat.Items;
+using Brightwater.Game.Combat.StatusEffects;
 using Brightwater.Game.Combat.Weapons.Projectiles;
+using Brightwater.Game.Player.Presenters;
 using Brightwater.Game.Player.Vitals;
 
 namespace Brightwater.Game.Combat.Weapons.Records;
@@ -69,7 +71,7 @@ public sealed class GrenadeWeaponInfo : ProjectileWeaponInfo, IGrenadeWeapon
     public GrenadeType GrenadeType { get; set; }
 
     /// <summary>The template of the line that shows the throw.</summary>
-    public AssetRef<SceneObject>? TrajectoryLineRendererController { get; set; }
+    public AssetRef<ThrowTrajectoryLineRendererController> TrajectoryLineRendererController { get; set; } = null!;
 }
 
 /// <summary>A launcher that runs on stamina.</summary>
@@ -122,4 +124,14 @@ public sealed class AbilityGadgetWeaponInfo : GadgetWeaponInfo
 public sealed class LaserVisionGadgetWeaponInfo : GadgetWeaponInfo
 {
     public static IReadOnlyList<HumanoidBone> MuzzleBones { get; } = [HumanoidBone.RightEye, HumanoidBone.LeftEye];
+
+    public override void FindMuzzles(IPlayerPresenter playerPresenter, List<Transform> muzzles)
+    {
+        muzzles.Clear();
+        for (var i = 0; i < MuzzleBones.Count; i++)
+        {
+            if (playerPresenter.GetModelHelper().GetBoneTransform(MuzzleBones[i]) is { } eye)
+                muzzles.Add(eye);
+        }
+    }
 }

@@ -1,6 +1,8 @@
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Combat.Items;
+using Brightwater.Game.Combat.Mods;
 using Brightwater.Game.Player.Fighting;
+using Brightwater.Game.Player.Presenters;
 using Brightwater.Game.World.Entities;
 
 namespace Brightwater.Game.Combat.Weapons.Records;
@@ -57,6 +59,13 @@ public class WeaponInfo : ShopItemInfo, IPlayerWeapon
     public virtual void OnAttack() { }
 
     public virtual void StopAttack() { }
+
+    public virtual void FindMuzzles(IPlayerPresenter playerPresenter, List<Transform> muzzles)
+    {
+        muzzles.Clear();
+        if (playerPresenter.GetMuzzleTransform() is { } muzzle)
+            muzzles.Add(muzzle);
+    }
 
     public virtual bool HasRange() => true;
 }

@@ -1,0 +1,161 @@
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Events;
+using Brightwater.Game.Meta.Slots;
+using Brightwater.Game.Monetization.Ads;
+using Brightwater.Game.Npc;
+using Brightwater.Game.Services.Preferences;
+using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.Canvases;
+using Brightwater.Game.Ui.Hud;
+using Brightwater.Game.Ui.Inputs;
+
+namespace Brightwater.Game.Combat.Inventory;
+
+/// <summary>Connects the kits and parachutes to their buttons, and tells of changes of clothes.</summary>
+[PostResolveDependency(typeof(IStorageManager), typeof(IPreferenceManager), typeof(ISlotsManager))]
+public sealed class InventoryManager
+    : Behaviour,
+        IInventoryManager,
+        IMedKitHolder,
+        IPostResolved,
+        IEventOwner<InventoryEvent, InventoryEventParametrs>
+{
+    public const string AutoUseKey = "AutoUseConsumables";
+
+    [Inject]
+    private BindoraContext context = null!;
+
+    [Inject]
+    private IInputManager inputManager = null!;
+
+    [Inject]
+    private IStorageManager storageManager = null!;
+
+    [Inject]
+    private IPreferenceManager preferenceManager = null!;
+
+    [Inject]
+    private ISlotsManager slotsManager = null!;
+
+    [Inject]
+    private ICanvasManager canvasManager = null!;
+
+    [Inject]
+    private ICommonGameView commonGameView = null!;
+
+    [Inject]
+    private ICommonGameUIController commonGameUIController = null!;
+
+    [Inject]
+    private IAdsManager adsManager = null!;
+
+    [Inject]
+    private INPCManager npcManager = null!;
+
+    private readonly List<BaseUsableItem> usables = [];
+    private readonly List<(InputType Input, Action<float> Listener)> subscriptions = [];
+    private bool canAutoUse;
+
+    public UsableRepairKit UsableRepairKit { get; set; } = new();
+    public UsableArmor UsableArmor { get; set; } = new();
+    public UsableMedKit UsableMedKit { get; set; } = new();
+    public UsableStaminaKit UsableStaminaKit { get; set; } = new();
+    public EventController<InventoryEvent, InventoryEventParametrs> Events { get; } = new();
+
+    public void PostResolved()
+    {
+        Add(UsableRepairKit, InputType.UseRepaitKit, UseOrShop);
+        Add(UsableArmor, InputType.UseArmor, UseOrShop);
+        Add(UsableMedKit, InputType.UseMedKit, RefillAidKitByAds);
+        Add(UsableStaminaKit, InputType.UseStaminaKit, UseOrShop);
+        foreach (
+            var parachute in new[]
+            {
+                UsableType.InfantryParachute,
+                UsableType.ControllableParachute,
+                UsableType.Jetpack,
+            }
+        )
+            Add(new UsableParachute(parachute), InputType.Parachute, UseOrShop);
+
+        slotsManager.AddListener<SlotsEquipmentEvent>(AnnounceClothes);
+        canvasManager.AddListener<PauseDeactivateEvent>(RefreshCanAutoUse);
+        RefreshCanAutoUse(default);
+        AnnounceClothes(default);
+    }
+
+    public bool UseExtraUsable(string usableId) => canAutoUse && Find(usableId)?.UseItem() == true;
+
+    public bool CanUseUsableItem(string usableId) => canAutoUse && Find(usableId)?.CanUse == true;
+
+    public float GetInstantlyRestoredHP() => UsableMedKit.InstantlyRestoredHP;
+
+    public bool IsRegenActive() => UsableMedKit.IsRegenActive;
+
+    public void UseMedKitForTeamMate()
+    {
+        if (IsOutOf(UsableMedKit))
+            commonGameView.OpenShopOnCurrentItem(UsableMedKit.ItemType);
+        else if (npcManager.RefreshTeammateHealth(UsableMedKit.TeammateRestoreHPProcent))
+            storageManager.ChangeItemCount(UsableMedKit.ItemType, -1, false);
+    }
+
+    protected override void OnFrame()
+    {
+        foreach (var usable in usables)
+            usable.ProcessUpdate(canAutoUse);
+    }
+
+    protected override void OnDestroy()
+    {
+        foreach (var (input, listener) in subscriptions)
+            inputManager.UnsubscribeFromInputEvent(input, listener);
+    }
+
+    private void Add(BaseUsableItem usable, InputType input, Action<BaseUsableItem> press)
+    {
+        usables.Add(context.InjectDependenciesTo(usable));
+        subscriptions.Add((input, Listen));
+        inputManager.SubscribeToInputEvent(input, subscriptions[^1].Listener);
+
+        void Listen(float value)
+        {
+            if (value == 1)
+                press(usable);
+        }
+    }
+
+    private BaseUsableItem? Find(string name)
+    {
+        foreach (var usable in usables)
+        {
+            if (usable.ItemType == name)
+                return usable;
+        }
+        return null;
+    }
+
+    private bool IsOutOf(BaseUsableItem usable) => storageManager.GetItemCount(usable.ItemType) == 0;
+
+    private void UseOrShop(BaseUsableItem usable)
+    {
+        if (usable.GoToShopIfCountZero && IsOutOf(usable))
+            commonGameView.OpenShopOnCurrentItem(usable.ItemType);
+        usable.UseItem();
+    }
+
+    private void RefillAidKitByAds(BaseUsableItem medKit)
+    {
+        if (IsOutOf(medKit) && adsManager.IsRewardReady())
+            commonGameUIController.OpenAidKitDialog(
+                () => storageManager.ChangeItemCount(medKit.ItemType, 1, false),
+                () => UseOrShop(medKit)
+            );
+        else
+            UseOrShop(medKit);
+    }
+
+    private void RefreshCanAutoUse(PauseEventParametrs _) => canAutoUse = preferenceManager.LoadValue(AutoUseKey, true);
+
+    private void AnnounceClothes(SlotsEquipmentEventParametrs _) => Events.RaiseEvent<ChangeClothEvent>();
+}

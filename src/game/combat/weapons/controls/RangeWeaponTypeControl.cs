@@ -1,0 +1,211 @@
+using Brightwater.Game.Combat.Weapons.Records;
+using Brightwater.Game.Combat.Weapons.Shots;
+using Brightwater.Game.Content.Explosions;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Services.Effects;
+using Brightwater.Game.Services.Statistics;
+using Brightwater.Game.World.Entities;
+
+namespace Brightwater.Game.Combat.Weapons.Controls;
+
+/// <summary>Fires rays: pistols, rifles, shotguns, machine guns and beams.</summary>
+public class RangeWeaponTypeControl : WeaponTypeControl
+{
+    private const string HitMarkSound = "Hit/HitMark";
+    private const string CriticalHitMarkSound = "Hit/CriticalHitMark";
+
+    [Inject]
+    protected IGameStatisticsManager statisticsManager = null!;
+
+    [Inject]
+    protected IExplosionManager explosionManager = null!;
+
+    [Inject]
+    private IShootParameters shootParameters = null!;
+
+    private readonly ShotTracerVFXParameters tracer = new();
+    private readonly ParentedVFXParameters muzzleFire = new();
+    private readonly ParentedVFXParameters shells = new();
+    private readonly SimpleDirectedVFXParameters impact = new();
+    private readonly SecondaryShots secondaryShots = new();
+    private int? loopingSoundId;
+    private bool isFiring;
+
+    /// <summary>The rays of the attack under way.</summary>
+    protected List<ShotResult> ResultsCache { get; } = [];
+
+    public override WeaponType GetWeaponType() => WeaponType.Range;
+
+    /// <summary>A beam follows the crosshair in every frame, between the attacks that do its damage.</summary>
+    public override void UpdateProcess()
+    {
+        if (!isFiring || !Weapon.Continuously)
+            return;
+
+        foreach (var muzzle in Muzzles)
+            ShowTracer(muzzle, PerformSingleShot(muzzle, AimOf(muzzle), Weapon.MaxRange));
+    }
+
+    protected override void Attack()
+    {
+        var aimPoint = FireAllMuzzles(ShotUtils.MaxRayLength, isSoundLooped: Weapon.Continuously);
+        PerformSpecialWeaponProperties();
+        DamageTargets(needSoundHit: true);
+        EjectShell();
+        AnnounceAttack(aimPoint);
+        statisticsManager.SendSimpleEvent(GameStatisticsType.ShootingFromGun, 1);
+    }
+
+    protected override void InterruptAttack()
+    {
+        if (!isFiring)
+            return;
+
+        isFiring = false;
+        if (loopingSoundId is not { } sound)
+            return;
+
+        soundManager.Stop(sound);
+        loopingSoundId = null;
+        foreach (var muzzle in Muzzles)
+        {
+            tracer.Identificator = muzzleFire.Identificator = muzzle.InstanceId;
+            vfxManager.StopEffect(tracer);
+            vfxManager.StopEffect(muzzleFire);
+        }
+    }
+
+    protected Vector3 AimOf(Transform muzzle) => IsAimed ? GetCameraUseDirection(muzzle) : muzzle.Forward;
+
+    /// <returns>A point one metre along the last muzzle's aim.</returns>
+    protected Vector3 FireAllMuzzles(float range, bool isSoundLooped)
+    {
+        ResultsCache.Clear();
+        isFiring = true;
+        var aimPoint = Vector3.Zero;
+        foreach (var muzzle in Muzzles)
+        {
+            var direction = AimOf(muzzle);
+            PerformMultyShot(muzzle, direction, range);
+            if (isSoundLooped)
+                loopingSoundId ??= soundManager.Play(Weapon.ShootSound, muzzle);
+            else
+                soundManager.Play(Weapon.ShootSound, muzzle.Position - muzzle.Forward);
+            ShowMuzzleFire(muzzle);
+            aimPoint = muzzle.Position + direction;
+        }
+        return aimPoint;
+    }
+
+    protected ShotResult PerformSingleShot(Transform muzzle, Vector3 direction, float distance)
+    {
+        var shot = ShotUtils.MakePreshotDirection(Weapon, TimeSinceLastShot(), direction, distance);
+        var start = Modificator.BoundsExitPoint(muzzle.Position, direction, distance);
+        return ShotUtils.MakePreshot(Modificator, start, shot, Host.Config.ShotLayerMask, useRaycastOffset: true);
+    }
+
+    protected void ShowMuzzleFire(Transform muzzle)
+    {
+        muzzleFire.Set(Weapon.MuzzleFireType, muzzle);
+        vfxManager.PlayEffect(muzzleFire);
+    }
+
+    protected void EjectShell()
+    {
+        if (
+            Weapon.SubShootVFXType == VisualEffectType.None
+            || playerManager.GetCurrentPlayerPresenter()?.GetSubShootVFXPoint() is not { } port
+        )
+            return;
+
+        shells.Set(Weapon.SubShootVFXType, port);
+        vfxManager.EmitEffect(shells);
+    }
+
+    protected void DamageTargets(bool needSoundHit)
+    {
+        foreach (var result in ResultsCache)
+        {
+            dangerAreaManager.SetPlayerActivityPoint(result.HitPosition);
+            if (result.HitsEntity)
+                Damage(result, needSoundHit);
+            else if (!result.Missed)
+                ShowImpact(result);
+        }
+    }
+
+    private void PerformMultyShot(Transform muzzle, Vector3 direction, float range)
+    {
+        for (var i = 0; i < Weapon.BulletsCount; i++)
+        {
+            var result = PerformSingleShot(muzzle, direction, range);
+            ResultsCache.Add(result);
+            ShowTracer(muzzle, result);
+        }
+    }
+
+    private void PerformSpecialWeaponProperties()
+    {
+        var primaryCount = ResultsCache.Count;
+        for (var i = 0; i < primaryCount; i++)
+        {
+            var result = ResultsCache[i];
+            if (result.Missed)
+                continue;
+
+            secondaryShots.PerformRikoshet(Weapon, result, Modificator, Host.Config, ResultsCache);
+            secondaryShots.PerformChainShot(Weapon, result, Modificator, Host.Config, ResultsCache);
+            if (ShotUtils.Roll(Weapon.ExplosiveBulletChance))
+                explosionManager.InitExplosion(
+                    playerManager.GetPlayerID(),
+                    Weapon.ExplosiveBulletType,
+                    result.HitPosition
+                );
+        }
+    }
+
+    private void ShowTracer(Transform muzzle, in ShotResult result)
+    {
+        var path = result.HitPosition - muzzle.Position;
+        var width = Heat.IsOverclocked ? Weapon.OverclockTracerWidth : Weapon.TracerWidth;
+        tracer.Set(Weapon.TracerType, muzzle.InstanceId);
+        tracer.Set(muzzle.Position, path.Normalized, path.Length(), muzzle, width);
+        tracer.Continuously = Weapon.Continuously;
+        vfxManager.EmitEffect(tracer);
+    }
+
+    private void ShowImpact(in ShotResult result)
+    {
+        impact.Set(shootParameters.GetEnvironmentEffect(Weapon.DmgType));
+        impact.Set(result.HitPosition, -result.ShootDirection.Normalized);
+        vfxManager.EmitEffect(impact);
+    }
+
+    private void Damage(in ShotResult result, bool needSoundHit)
+    {
+        var isCritical = ShotUtils.Roll(Weapon.CritChance);
+        var damage = ShotUtils.CalculateDamage(Weapon, result.ShootedHittable, result.RayLength, Heat.Value);
+        var receiver = universalDialer.Dial<IHitReceiverManager>(result.ShootedHittableID);
+        receiver.Hit(
+            new HitParams
+            {
+                OwnerId = result.ShootedHittableID,
+                OtherId = playerManager.GetPlayerID(),
+                Damage = isCritical ? damage * Weapon.CritRate : damage,
+                EquilibriumDamage = Weapon.EquilibriumDamage,
+                DamageType = Weapon.DmgType,
+                HitPos = result.HitPosition,
+                HitDir = result.ShootDirection,
+            }
+        );
+
+        if (receiver.IsHitTargetLivelyAndNotDead(result.ShootedHittableID, result.HitPosition, result.ShootDirection))
+        {
+            defaultUIController.ActivateHitMark(isCritical);
+            if (needSoundHit)
+                soundManager.Play(isCritical ? CriticalHitMarkSound : HitMarkSound);
+        }
+        if (result.ShootedHittable?.BodyPartType == BodyPartType.Head)
+            statisticsManager.SendSimpleEvent(GameStatisticsType.Headshot, 1);
+    }
+}

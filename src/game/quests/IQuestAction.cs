@@ -1,0 +1,8 @@
+namespace Brightwater.Game.Quests;
+
+/// <summary>The deeds that a quest's task may be waiting for.</summary>
+public interface IQuestAction
+{
+    void PickUpTaskItemAction(string pickupName, int amount);
+    void RemoveItemById(int id);
+}
