@@ -1,42 +1,99 @@
 using Brightwater.Assets.Motion.Library;
 using Brightwater.Assets.People.Cast;
-using Brightwater.Engine.Animation.Clips;
 using Brightwater.Engine.Animation.Humanoid;
+using Brightwater.Game.Combat.Items;
+using Brightwater.Game.Player.Models;
 using Brightwater.Testing;
 
 namespace Brightwater.Playthroughs.People;
 
-public sealed class PeoplePictures : EngineTest
+public sealed class PeoplePictures : PeopleTest
 {
-    private readonly Studio studio = new(hour: 10);
+    private readonly Studio studio;
+
+    public PeoplePictures()
+    {
+        studio = new Studio(hour: 10);
+        Screen.Resize(1920, 1080);
+    }
 
     [Fact]
     public void The_hero_from_every_side()
     {
-        List<SceneObject> row =
-        [
-            .. new[] { 0, 40, 90, 180 }.Select(
-                (yaw, i) => Stand("PlayerModel/Default", -0.85f * i, MoveClips.Idle, yaw: yaw)
-            ),
-        ];
-        row.Add(Stand("PlayerModel/Superhero", -3.5f, MoveClips.Idle, yaw: 20));
-        Screen.Resize(1920, 1080);
+        foreach (var (i, yaw) in new[] { 0, 40, 90, 180 }.Index())
+            Stand("PlayerModel/Default", -0.85f * i, yaw).Skeleton.Show(MoveClips.Idle);
+        Stand("PlayerModel/Superhero", -3.5f, 20).Skeleton.Show(MoveClips.Idle);
         studio.LookFrom(new(-1.75f, 1.5f, 8), new(-1.75f, 0.93f, 0), 18).LightFromCamera().Shoot("people-hero");
-        studio.LookFrom(new(-0.42f, 1.62f, 3), new(-0.42f, 1.5f, 0), 15).LightFromCamera().Shoot("people-hero-close");
     }
 
-    private static SceneObject Stand(
-        string template,
-        float x,
-        AnimationClip clip,
-        float time = 0,
-        float yaw = 0,
-        float z = 0
-    )
+    [Fact]
+    public void The_people_of_the_streets()
     {
-        var model = Templates.Get(template).Instantiate();
-        (model.Transform.Position, model.Transform.Rotation) = (new Vector3(x, 0, z), Quaternion.Euler(0, yaw, 0));
-        model.Get<HumanSkeleton>()!.Show(clip, time);
-        return model;
+        string[] kinds =
+        [
+            .. Enumerable.Repeat<string[]>(["CivilianM", "CivilianW"], 7).SelectMany(pair => pair),
+            .. Crowds.All.Keys.Skip(2),
+            "Police",
+        ];
+        var people = kinds.Select((kind, i) => Dressed(kind, -0.8f * i)).ToList();
+        LineUp(people).Save("people-lineup");
+        Faces(people).Save("people-faces");
+    }
+
+    [Fact]
+    public void The_named_people_and_the_giants()
+    {
+        string[] templates =
+        [
+            .. Townsfolk.All.Keys.Select(name => $"People/{name}"),
+            "People/RobotCivilian",
+            "People/RobotPolice",
+            "PlayerModel/Transformer",
+            "PlayerModel/Default",
+            "PlayerModel/Superhero",
+        ];
+        var people = templates.Select((template, i) => Stand(template, -0.85f * i)).ToList();
+        people.ForEach(person => person.Transform.LocalScale = Vector3.One);
+        LineUp(people).Save("people-cast");
+        Faces(people).Save("people-cast-faces");
+    }
+
+    private Picture LineUp(List<ModelHelper> people)
+    {
+        foreach (var (i, person) in people.Index())
+        {
+            person.Transform.Rotation = Quaternion.Euler(0, i % 3 * 14 - 14, 0);
+            person.Skeleton.Show(MoveClips.Idle, i * 0.13f);
+        }
+        Screen.Resize(1920, 400);
+        return Picture.Sheet(
+            [
+                .. people
+                    .Chunk(9)
+                    .Select(row =>
+                    {
+                        var middle = (row[0].Transform.Position + row[^1].Transform.Position) / 2 + Vector3.Up * 0.96f;
+                        studio.LookFrom(middle + new Vector3(0, 1, 14), middle, 8.5f).LightFromCamera();
+                        return ("", Shots.Take());
+                    }),
+            ],
+            columns: 1
+        );
+    }
+
+    private Picture Faces(List<ModelHelper> people)
+    {
+        Screen.Resize(270, 300);
+        return Picture.Sheet(
+            [
+                .. people.Select(person =>
+                {
+                    var eyes = person.GetBoneTransform(HumanoidBone.Head).Position + Vector3.Up * 0.09f;
+                    studio.LookFrom(eyes + new Vector3(0.2f, 0.05f, 1.4f), eyes, 20).LightFromCamera();
+                    return ("", Shots.Take());
+                }),
+            ],
+            columns: 7
+        );
     }
 }

@@ -11,8 +11,8 @@ public static class MoveClips
     private static readonly Pose Ready = Pose
         .Stand.LeftFoot(-0.14f, 0.05f, yaw: -10)
         .RightFoot(0.15f, -0.05f, yaw: 16)
-        .Arms(-3, 13, 20, 10)
-        .Fists(0.5f);
+        .Arms(-3, 11, 20, 10)
+        .Fists(0.22f);
     private static readonly Pose Squat = Ready.Hips(0, -0.34f, -0.1f).Pelvis(28).Trunk(16).Gaze(14).Arms(48, 28, 50);
     private static readonly Pose Tucked = Pose
         .Stand.Pelvis(8)
@@ -66,12 +66,12 @@ public static class MoveClips
                 var (breath, shift) = (Clip.Wave(3 * t), Clip.Wave(t));
                 var glance = 22 * Clip.Swell(t, 0.2f, 0.42f, 0.07f) - 28 * Clip.Swell(t, 0.66f, 0.86f, 0.07f);
                 return Ready
-                    .Hips(0.025f * shift, -0.02f + 0.003f * breath, 0)
+                    .Hips(0.025f * shift, -0.004f + 0.002f * breath, 0)
                     .Pelvis(1, 6, 2.5f * shift)
                     .Trunk(-2 - 1.4f * breath, glance * 0.15f - 4, -3.5f * shift)
                     .Gaze(1, glance)
                     .Shrug(1.5f * breath)
-                    .Arms(-5 - breath, 13 + breath, 22 + 2 * breath, 12);
+                    .Arms(-5 - breath, 10 + breath, 22 + 2 * breath, 12);
             }
         );
 

@@ -1,3 +1,4 @@
+using Brightwater.Assets.City.Plan;
 using Brightwater.Engine.Animation.Clips;
 
 namespace Brightwater.Assets.Motion.Puppetry;
@@ -93,7 +94,7 @@ public sealed record Gait
     public float ArmsOut { get; init; } = 10;
     public float Elbow { get; init; } = 22;
     public float ElbowSwing { get; init; } = 12;
-    public float Fist { get; init; } = 0.35f;
+    public float Fist { get; init; } = 0.2f;
 
     /// <summary>From 0 to 1: how much the body dips on to a bad right leg, and drags it.</summary>
     public float Limp { get; init; }

@@ -1,3 +1,5 @@
+using Brightwater.Assets.City.Plan;
+
 namespace Brightwater.Assets.Motion.Puppetry;
 
 /// <summary>
@@ -12,7 +14,7 @@ public sealed record Pose
 
     /// <summary>At ease, with the feet pinned a little apart.</summary>
     public static Pose Stand { get; } =
-        new Pose().Hips(0, -0.012f, 0).Feet(0.115f, 0, yaw: 8).Arms(-2, 10, 16).Fists(0.3f);
+        new Pose().Hips(0, -0.004f, 0).Feet(0.115f, 0, yaw: 8).Arms(-2, 9, 16).Fists(0.15f);
 
     internal Vector3 HipsOffset { get; private init; }
     internal Vector3 PelvisAngles { get; private init; }

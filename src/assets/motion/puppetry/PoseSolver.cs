@@ -8,7 +8,7 @@ internal static class PoseSolver
 {
     private const float FistAngle = 115f;
     private const float MaxNeckTurn = 75f;
-    private const float LegReach = 0.835f;
+    private const float LegReach = 0.838f;
     private const float PlantedHeight = 0.03f;
     private const float MaxHipsSink = 0.12f;
 

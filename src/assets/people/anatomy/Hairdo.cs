@@ -223,14 +223,14 @@ public static class Barber
     {
         for (var i = -2; i <= 2; i++)
         {
-            var (x, rise) = (0.027f * i, 0.008f * i * i);
+            var (x, rise) = (0.026f * i, 0.005f * i * i);
             AddLock(
                 figure.Mesh,
-                dye.Lighter(0.05f * (i & 1)),
-                new(x, 1.745f, 0.088f - rise * 0.7f),
-                new(x + 0.004f, 1.835f - rise, 0.135f - rise),
-                new(x * 1.1f + 0.022f, 1.85f - rise * 1.2f, 0.02f),
-                0.026f,
+                dye.Lighter(0.03f * (i & 1)),
+                new(x * 0.9f, 1.752f, 0.07f - rise),
+                new(x + 0.004f, 1.815f - rise, 0.15f - rise * 1.6f),
+                new(x * 1.15f + 0.03f, 1.84f - rise * 1.6f, 0.01f),
+                0.028f,
                 0.8f
             );
         }
@@ -238,10 +238,10 @@ public static class Barber
             AddLock(
                 figure.Mesh,
                 dye,
-                new(0.04f * i, 1.79f, 0.04f),
-                new(0.045f * i, 1.84f - 0.012f * i * i, -0.02f),
-                new(0.05f * i + 0.008f, 1.805f - 0.012f * i * i, -0.105f),
-                0.03f,
+                new(0.036f * i, 1.79f, 0.06f),
+                new(0.045f * i, 1.842f - 0.018f * i * i, -0.02f),
+                new(0.05f * i + 0.008f, 1.785f - 0.015f * i * i, -0.112f),
+                0.034f,
                 0.6f
             );
     }
@@ -338,22 +338,29 @@ public static class Barber
         if (hair.Beard is FacialHair.Stubble or FacialHair.Beard)
         {
             var isFull = hair.Beard == FacialHair.Beard;
-            float[] edge = isFull ? [1.578f, 1.6f, 1.622f, 1.66f] : [1.612f, 1.612f, 1.618f, 1.655f];
-            m.Drape(
+            float[] edge = isFull ? [1.578f, 1.6f, 1.622f, 1.66f] : [1.62f, 1.62f, 1.63f, 1.66f];
+            var half = skull.Sides / 4;
+            var beard = m.Drape(
                 skull,
                 6,
-                7,
-                isFull ? hair.Dye : figure.Skin.Tinted(0xCFC6C8),
+                2 * half + 1,
+                hair.Dye,
                 (row, column) =>
                 {
-                    var top = edge[Math.Abs(column - 3)];
+                    var top = edge[(int)MathF.Round(Math.Abs(column - half) * 3f / half)];
                     return new(
                         MathF.Min(skull.Rings[row].Y, top),
-                        (column - 3) * 360f / skull.Sides,
-                        isFull && skull.Rings[row].Y < top ? 0.013f : 0.0012f
+                        (column - half) * 360f / skull.Sides,
+                        isFull && skull.Rings[row].Y < top ? 0.013f : 0.0008f
                     );
                 }
             );
+            if (!isFull)
+                beard
+                    .Finished(figure.Skin.Finish)
+                    .Paint(point =>
+                        figure.Skin.Tinted(0xCFC6C8, Scalar.InverseLerp(1.62f, 1.592f, point.Y)).Tinted(0xFFEEEA).Color
+                    );
         }
         if (hair.Beard >= FacialHair.Moustache)
             m.Stroke(

@@ -22,13 +22,13 @@ public static class Hands
     {
         var (m, x) = (figure.Mesh, figure.Physique.ArmX);
         var form = new Form(
-            6,
+            figure.Physique.IsFine ? 10 : 6,
             _ => BoneWeight.Rigid((int)HumanoidBone.RightHand),
             new(Knuckles - 0.012f, 0, 0.036f, 0.036f, x),
             new(Knuckles, 0.018f, 0.047f, 0.045f, x, Boxy: 0.6f),
             new(0.84f, 0.023f, 0.044f, 0.04f, x, Boxy: 0.5f),
-            new(0.878f, 0.024f, 0.029f, 0.029f, x),
-            new(0.9f, 0.016f, 0.02f, 0.02f, x)
+            new(0.878f, 0.028f, 0.034f, 0.034f, x),
+            new(0.895f, 0.022f, 0.028f, 0.028f, x)
         );
         var hand = m.Group(() =>
         {
@@ -48,7 +48,7 @@ public static class Hands
                         ],
                         0.0135f + padding,
                         0.0105f + padding,
-                        sides: 4
+                        sides: figure.Physique.IsFine ? 6 : 4
                     )
                     .Dyed(fingers.Tinted(0xF2E2DE, finger % 2))
                     .On(HumanoidBone.RightFingers);

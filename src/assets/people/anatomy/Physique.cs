@@ -54,6 +54,9 @@ public sealed record Physique
 
     public float Belly { get; init; }
 
+    /// <summary>Rounder, at the price of more triangles: for those whom the camera follows.</summary>
+    public bool IsFine { get; init; }
+
     public BodyProportions Proportions => new(Shoulders, Hips, Stature, Stature, Stature);
 
     /// <summary>How far the middle of an arm is from that of the body.</summary>
@@ -68,10 +71,10 @@ public sealed record Physique
             var (waist, bust, chest) = (IsFemale ? -0.026f : 0, IsFemale ? 0.036f : 0, 0.018f * Muscle);
             var (broad, hips) = (0.185f * Shoulders, LegX + 0.08f);
             return new Form(
-                14,
+                IsFine ? 20 : 12,
                 TrunkWeight,
                 new(0.835f, 0.03f, 0.03f, 0.04f),
-                new(0.88f, hips - 0.012f, 0.082f + 0.02f * Belly, 0.104f, Boxy: 0.4f),
+                new(0.88f, hips - 0.02f, 0.078f + 0.02f * Belly, 0.102f, Boxy: 0.4f),
                 new(0.95f, hips + 0.002f, 0.098f + 0.06f * Belly, 0.118f + 0.02f * Belly, Boxy: 0.4f),
                 new(
                     1.02f,
@@ -96,8 +99,8 @@ public sealed record Physique
                 ),
                 new(1.29f, broad - 0.014f, 0.122f + chest * 1.4f + bust + 0.035f * Belly, 0.108f + chest, Boxy: 0.55f),
                 new(1.38f, broad - 0.004f, 0.11f + chest * 1.3f, 0.11f + chest, Boxy: 0.5f),
-                new(1.445f, broad + 0.002f, 0.074f + chest, 0.088f + chest, Boxy: 0.3f),
-                new(1.482f, 0.118f * Shoulders, 0.058f + chest * 0.4f, 0.068f + chest * 0.6f, Z: -0.006f),
+                new(1.445f, broad + 0.004f, 0.074f + chest, 0.088f + chest, Boxy: 0.3f),
+                new(1.482f, 0.13f * Shoulders, 0.058f + chest * 0.4f, 0.068f + chest * 0.6f, Z: -0.006f),
                 new(1.51f, NeckRadius, NeckRadius - 0.008f, NeckRadius, Z: -0.012f)
             )
             {
@@ -124,7 +127,7 @@ public sealed record Physique
         {
             var (upper, lower) = (1 + 0.26f * Muscle + 0.12f * Belly, 1 + 0.2f * Muscle + 0.1f * Belly);
             return new Form(
-                8,
+                IsFine ? 12 : 8,
                 ArmWeight,
                 new(0.87f, 0.021f * lower, 0.028f * lower, 0.028f * lower, ArmX),
                 Round(0.96f, 0.033f * lower, ArmX),
@@ -132,10 +135,10 @@ public sealed record Physique
                 Round(ElbowHeight, 0.042f * lower, ArmX),
                 Round(1.19f, 0.045f * upper, ArmX),
                 new(1.28f, 0.05f * upper, 0.057f * upper, 0.054f * upper, ArmX),
-                Round(1.39f, 0.057f * upper, ArmX),
-                Round(1.44f, 0.049f * upper, ArmX - 0.006f),
-                Round(1.466f, 0.028f * upper, ArmX - 0.02f),
-                Round(1.472f, 0, ArmX - 0.04f)
+                Round(1.385f, 0.057f * upper, ArmX),
+                Round(1.432f, 0.05f * upper, ArmX - 0.008f),
+                Round(1.458f, 0.032f * upper, ArmX - 0.03f),
+                Round(1.464f, 0, ArmX - 0.06f)
             )
             {
                 Occlusion = (point, normal) => point.Y < 1.4f ? 0.3f * Scalar.Clamp01(-normal.X) : 0,
@@ -149,7 +152,7 @@ public sealed record Physique
         {
             var (thigh, calf) = (1 + 0.07f * Muscle + 0.14f * Belly, 1 + 0.14f * Muscle + 0.12f * Belly);
             return new Form(
-                8,
+                IsFine ? 12 : 8,
                 LegWeight,
                 Round(0.06f, 0.033f, LegX),
                 Round(0.18f, 0.038f * calf, LegX),
@@ -158,12 +161,12 @@ public sealed record Physique
                 new(KneeHeight, 0.056f * calf, 0.064f * calf, 0.054f * calf, LegX),
                 Round(0.56f, 0.063f * thigh, LegX),
                 new(0.76f, 0.083f * thigh, 0.09f * thigh, 0.09f * thigh, LegX),
-                new(0.88f, 0.084f, 0.088f * thigh, 0.1f * thigh, LegX - 0.002f),
-                Round(0.97f, 0.062f, LegX - 0.005f)
+                new(0.88f, 0.086f, 0.088f * thigh, 0.104f * thigh, LegX - 0.002f),
+                new(0.97f, 0.078f, 0.072f, 0.082f, LegX - 0.008f)
             )
             {
                 Occlusion = (point, normal) =>
-                    0.35f * Scalar.Clamp01(-normal.X) * Scalar.InverseLerp(0.3f, 0.8f, point.Y),
+                    point.Y < 0.85f ? 0.3f * Scalar.Clamp01(-normal.X) * Scalar.InverseLerp(0.3f, 0.8f, point.Y) : 0,
             };
         }
     }

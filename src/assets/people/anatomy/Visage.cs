@@ -32,7 +32,7 @@ public sealed record Visage(Dye Skin)
         var jaw = Jaw * (physique.IsFemale ? 0.87f : 1) + 0.14f * physique.Belly;
         var (size, boxy) = physique.IsFemale ? (0.96f, 0.15f) : (1, 0.35f);
         return new Form(
-            14,
+            physique.IsFine ? 20 : 14,
             _ => BoneWeight.Rigid((int)HumanoidBone.Head),
             new(1.537f, 0, 0, 0, Z: 0.055f),
             new(1.543f, 0.034f * jaw, 0.036f, 0.04f, Z: 0.052f, Boxy: boxy),

@@ -14,7 +14,10 @@ public static class Heroes
 
     public static Persona Hero { get; } =
         new(
-            Physique.Athlete,
+            Physique.Athlete with
+            {
+                IsFine = true,
+            },
             new(0xE6AA80)
             {
                 Iris = 0x2A8C88,
@@ -39,16 +42,16 @@ public static class Heroes
     public static Persona Superhero { get; } =
         Hero with
         {
-            Physique = Physique.Athlete with { Shoulders = 1.12f, Muscle = 0.9f },
+            Physique = Physique.Athlete with { Shoulders = 1.12f, Muscle = 0.9f, IsFine = true },
             Attire = new(
-                new(new Dye(Color.Hex(0x0E8C96)).Satin, SleeveLength.Long)
+                new(0x0E9AA2, SleeveLength.Long)
                 {
                     Trim = Palette.Gold,
                     IsTucked = true,
                     Emblem = Palette.Gold,
                     HasArmStripe = true,
                 },
-                new(new Dye(Palette.Navy).Satin, LegCut.Tights) { Belt = Palette.Gold, Stripe = Teal },
+                new(Palette.Navy, LegCut.Tights) { Belt = Palette.Gold, Stripe = Teal },
                 new(Orange, Palette.Charcoal, Palette.Gold, 0.38f),
                 Gear.Cape(Orange)
             )

@@ -4,6 +4,7 @@ using Brightwater.Assets.People.Rigging;
 using Brightwater.Assets.People.Sculpting;
 using Brightwater.Assets.People.Tailoring;
 using Brightwater.Engine.Rendering;
+using Brightwater.Engine.Rendering.Drawing;
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Combat.Items;
 using static Brightwater.Assets.People.Cast.Looks;
@@ -13,7 +14,7 @@ namespace Brightwater.Assets.People.Cast;
 
 /// <summary>
 /// The hero's clothes. Each is a template under its content name with a skinned renderer, for the first slot that it
-/// occupies, and a rigid one under that name and "/Rigid", for that slot's placeholder and the shop.
+/// occupies, and a rigid one under that name and "/Rigid", for the shop and the icon.
 /// </summary>
 public sealed class Wardrobe : IAssetPack
 {
@@ -136,6 +137,15 @@ public sealed class Wardrobe : IAssetPack
             Templates.Register(
                 name,
                 () => new SceneObject().Add(new SkinnedMeshRenderer { Mesh = AssetLibrary.Get<Mesh>(name) }).SceneObject
+            );
+            AssetLibrary.Register(
+                name,
+                () =>
+                    ModelIcons.Of(
+                        name,
+                        () => Templates.Get($"{name}/Rigid"),
+                        piece.Slot == ClothesSlot.BackPack ? new IconPose(25, 8) : IconPose.Front
+                    )
             );
             Templates.Register(
                 $"{name}/Rigid",

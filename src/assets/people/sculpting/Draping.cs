@@ -10,7 +10,7 @@ public readonly record struct FormSpot(float Y, float Angle, float Lift = 0, flo
 public static class Draping
 {
     /// <summary>The lift of something printed or sewn on. Further layers take multiples of it.</summary>
-    public const float Layer = 0.0035f;
+    public const float Layer = 0.0022f;
 
     private const uint ShadeTint = 0x5A4658;
 
@@ -87,7 +87,7 @@ public static class Draping
             var (levels, upper) = (form.Levels(from, to), top ?? angles);
             var steps = (int)
                 MathF.Ceiling(
-                    MathF.Max(MathF.Abs(angles.Y - angles.X), MathF.Abs(upper.Y - upper.X)) * form.Sides / 360f
+                    MathF.Max(MathF.Abs(angles.Y - angles.X), MathF.Abs(upper.Y - upper.X)) * form.Sides / 270f
                 );
             return m.Drape(
                 form,

@@ -202,21 +202,13 @@ public static class Headwear
 
     public static Action<Figure> EyeMask(Dye dye) =>
         figure =>
-            figure
-                .Mesh.Decal(
-                    figure.Skull,
-                    [
-                        new(0, 1.658f),
-                        new(0, 1.686f),
-                        new(0.04f, 1.696f),
-                        new(0.084f, 1.702f),
-                        new(0.078f, 1.655f),
-                        new(0.042f, 1.642f),
-                    ],
-                    dye,
-                    0.0012f
-                )
-                .Paired();
+            figure.Mesh.Drape(
+                figure.Skull,
+                3,
+                21,
+                dye,
+                (row, column) => new(1.672f + (row - 1) * (column == 10 ? 0.012f : 0.025f), (column - 10) * 9, 0.0011f)
+            );
 
     /// <summary>A cloth over the nose and the mouth.</summary>
     public static Action<Figure> Kerchief(Dye dye) =>

@@ -30,7 +30,7 @@ public static class Legwear
             return;
         }
 
-        m.Wrap(seat, seat.Bottom, Physique.WaistHeight, legs.Dye);
+        Level(m.Wrap(seat, seat.Bottom, Physique.WaistHeight, legs.Dye));
         figure.OnBothSides(() =>
         {
             var leg = LegOf(figure, legs);
@@ -41,7 +41,7 @@ public static class Legwear
                 m.Wrap(bare, ShinTop, ShortsHem + 0.02f, figure.Skin);
             }
             if (legs.Cut != LegCut.Tights)
-                AddPockets(m, seat, leg, legs);
+                AddPockets(m, leg, legs);
         });
     }
 
@@ -167,17 +167,27 @@ public static class Legwear
 
     private static void AddCloth(MeshBuilder m, Form leg, float from, float to, LegGarment legs)
     {
-        m.Wrap(leg, from, to, legs.Dye);
+        Level(m.Wrap(leg, from, to, legs.Dye));
         if (legs.Stripe is { } stripe)
             m.Patch(leg, from, MathF.Min(to, 0.9f), new Vector2(81, 99), stripe, 0.002f);
         if (legs.Blotches is { } blotch)
             m.AddBlotches(leg, from + 0.03f, MathF.Min(to, 0.88f) - 0.03f, 6, blotch);
     }
 
-    private static void AddPockets(MeshBuilder m, Form seat, Form leg, LegGarment legs)
+    // The seat and the legs run into each other, and only read as one garment if the light meets them alike there.
+    private static void Level(MeshPiece cloth)
+    {
+        foreach (ref var vertex in cloth.Vertices)
+        {
+            if (vertex.Position.Y > 0.8f)
+                vertex.Normal = new Vector3(vertex.Position.X * 0.6f, 0, vertex.Position.Z).Normalized;
+        }
+    }
+
+    private static void AddPockets(MeshBuilder m, Form leg, LegGarment legs)
     {
         var shade = legs.Dye.Darker(0.22f);
-        m.Patch(seat, 0.895f, 0.96f, new Vector2(140, 164), legs.Dye.Darker(0.14f), 0.005f);
+
         m.Stroke(leg, [new(-0.06f, 0.83f, 0), new(-0.01f, 0.8f, 0.01f), new(0.05f, 0.795f, 0)], shade, 0.001f);
         m.Stroke(
             leg,
@@ -189,10 +199,8 @@ public static class Legwear
         if (!legs.HasCargoPockets)
             return;
 
-        m.Box(leg.Point(0.69f, 90), new(0.024f, 0.115f, 0.09f))
-            .Dyed(legs.Dye.Lighter(0.05f))
-            .On(HumanoidBone.RightUpperLeg);
-        m.Box(leg.Point(0.735f, 90), new(0.026f, 0.032f, 0.096f)).Dyed(shade).On(HumanoidBone.RightUpperLeg);
+        m.Patch(leg, 0.63f, 0.74f, new Vector2(55, 125), legs.Dye.Lighter(0.07f), 0.004f);
+        m.Patch(leg, 0.722f, 0.752f, new Vector2(52, 128), shade, 0.006f);
     }
 
     private static void AddSkirt(Figure figure, LegGarment legs)

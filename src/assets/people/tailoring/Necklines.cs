@@ -146,21 +146,27 @@ internal static class Necklines
         var side = neck + 0.03f;
         m.Loft(
                 [
-                    new(new(0.03f, 1.465f, 0.075f), 0.02f, 0.02f),
-                    new(new(side, 1.505f, 0.02f), 0.05f, 0.055f),
-                    new(new(side, 1.52f, -0.065f), 0.06f, 0.07f),
-                    new(new(0.035f, 1.51f, -0.108f), 0.06f, 0.08f),
-                    new(new(-0.01f, 1.508f, -0.112f), 0.06f, 0.08f),
+                    new(new(0.052f, 1.45f, 0.07f), 0.03f, 0.03f),
+                    new(new(side, 1.5f, 0.025f), 0.046f, 0.05f),
+                    new(new(side, 1.518f, -0.06f), 0.05f, 0.06f),
+                    new(new(0.04f, 1.518f, -0.1f), 0.05f, 0.062f),
+                    new(new(-0.01f, 1.516f, -0.104f), 0.05f, 0.062f),
                 ],
-                6,
+                figure.Physique.IsFine ? 8 : 5,
                 capped: false
             )
             .Dyed(dye)
             .On(HumanoidBone.Chest)
             .Paired();
-        m.Ellipsoid(new(0, 1.45f, -back - 0.005f), new(0.098f, 0.075f, 0.04f), 8)
-            .Fade(dye.Darker(0.25f).Color, dye.Color)
-            .On(HumanoidBone.Chest);
+        var pouch = new Form(
+            10,
+            _ => BoneWeight.Rigid((int)HumanoidBone.Chest),
+            new(1.365f, 0.01f, 0.01f, 0.008f, Z: -back),
+            new(1.4f, 0.07f, 0.02f, 0.04f, Z: 0.005f - back),
+            new(1.46f, 0.112f, 0.03f, 0.066f, Z: 0.03f - back),
+            new(1.515f, 0.095f, 0.03f, 0.05f, Z: -0.075f)
+        );
+        m.Patch(pouch, pouch.Bottom, pouch.Top, new Vector2(70, 290), dye, 0).Fade(dye.Darker(0.18f).Color, dye.Color);
         if (top.Under == null)
             m.Stroke(
                     figure.Trunk,
