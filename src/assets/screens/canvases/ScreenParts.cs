@@ -37,7 +37,7 @@ public static class ScreenParts
             .AddScreen(view)
             .Column(16, Theme.Margin)
             .Span(Anchor.TopLeft, Anchor.BottomLeft, new Insets(48, ToolbarRoom, -48 - width, 48))
-            .AsPanel()
+            .AsPanel(Theme.Sheet)
             .EasingIn(x: -24, y: 0);
         var heading = page.Row(16);
         heading.IconButton(Icon.Back, () => view.BackButtonClicked(isSceneContext: true)).Named("Back");
@@ -50,12 +50,7 @@ public static class ScreenParts
     public static UiRect Window(this UiRect screen, float width)
     {
         screen.Backed(Theme.Ink.WithAlpha(0.55f), 0, blocksPointer: true);
-        return screen
-            .Column(16, Theme.Margin)
-            .Wide(width)
-            .Pin(Anchor.Center)
-            .AsPanel(Theme.Ink.WithAlpha(0.96f))
-            .EasingIn();
+        return screen.Column(16, Theme.Margin).Wide(width).Pin(Anchor.Center).AsPanel(Theme.Sheet).EasingIn();
     }
 
     /// <summary>Lets a key click the button whenever the mouse could.</summary>

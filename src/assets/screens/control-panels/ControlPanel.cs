@@ -27,7 +27,8 @@ public sealed class ControlPanel
     public const float Floor = Edge + ActionButtons.CapRoom;
     public const float ButtonGap = 12;
 
-    private const float PromptHeight = 150;
+    private const float PromptHeight = 200;
+    private const float BesideTheHero = 150;
 
     public ControlPanel(BaseBindoraContext context, BaseView view)
     {
@@ -39,7 +40,7 @@ public sealed class ControlPanel
             .With(new LookInputCaller { FreeingKey = Key.Alt });
         Movement = Screen.Row(ButtonGap, across: Align.End).Pin(Anchor.BottomLeft, Edge, Edge);
         Actions = Screen.Row(ButtonGap, across: Align.End).Pin(Anchor.BottomRight, Edge, Floor);
-        Prompts = Screen.Row(ButtonGap).Pin(Anchor.Bottom, 0, PromptHeight);
+        Prompts = Screen.Row(ButtonGap).Pin(Anchor.Bottom, BesideTheHero, PromptHeight);
     }
 
     /// <summary>The pictures of the interact button, for a <see cref="VehicleInteractUIController"/>.</summary>
@@ -64,7 +65,7 @@ public sealed class ControlPanel
     /// <summary>The row at the bottom right. It grows leftwards, so add the buttons that come and go first.</summary>
     public UiRect Actions { get; }
 
-    /// <summary>The row under the hero, for what can be done only here and now.</summary>
+    /// <summary>The row beside the hero, for what can be done only here and now.</summary>
     public UiRect Prompts { get; }
 
     /// <summary>A row inside <see cref="Actions"/>, for buttons that are shown and hidden together.</summary>

@@ -48,7 +48,12 @@ public sealed class OnFootPanel : IMissionFeature
     private static void AddWalking(UiRect set, DefaultView view)
     {
         set.Action(Icon.Camera, InputType.SelfieStick, Key.C, ButtonMode.Pulse, ActionButtons.Small);
-        view.ThrowButton = set.Action(Icon.Grenade, InputType.Throw, Key.G, size: ActionButtons.Small).Counted();
+        set.With(
+            new ThrowButton
+            {
+                Button = set.Action(Icon.Grenade, InputType.Throw, Key.G, size: ActionButtons.Small).Counted(),
+            }
+        );
         view.SprintButton = set.Action(Icon.Run, InputType.Sprint, Key.Shift, ButtonMode.Hold);
         set.Action(Icon.Jump, InputType.Jump, Key.Space);
         AddWeapon(set);

@@ -34,11 +34,13 @@ public sealed class HudScreen : IMissionFeature
         HudFeed.AddCards(feed);
         view.Messages = HudFeed.AddMessages(feed);
 
-        var corner = screen.Column(20, across: Align.End).Pin(Anchor.TopRight, Edge, Edge);
-        var top = corner.Row();
+        var corner = screen.Column(8, across: Align.End).Pin(Anchor.TopRight, Edge, Edge);
+        var top = corner.Row(padding: new Insets(0, 0, 0, ActionButtons.CapRoom));
         top.Purse("Currency/Money", Icon.Money, Theme.Money);
         AddShortcuts(top, context.AddBean<HudShortcuts>());
+        EquipmentGauges.AddWeapon(corner);
         AddStars(corner);
+        EquipmentGauges.AddKits(screen.Row(ControlPanel.ButtonGap).Pin(Anchor.BottomLeft, Edge, UpperButtonRow + 8));
         view.AbilityButtons = AddAbilities(
             screen.Row(ControlPanel.ButtonGap).Pin(Anchor.BottomRight, Edge, UpperButtonRow)
         );

@@ -113,7 +113,7 @@ public static class Controls
         var rect = parent.Child("Slider").Sized(200, 32).Backed(Color.Clear, blocksPointer: true);
         var track = rect.Child("Track")
             .Span(Anchor.Left, Anchor.Right, new Insets(10, -3))
-            .Backed(Theme.Raised, UiBox.Round);
+            .Backed(Theme.Secondary.WithAlpha(0.3f), UiBox.Round);
         var fill = track.Box(Theme.Accent, UiBox.Round).Cover().Rect;
         var handle = track.Box(Theme.Text, UiBox.Round).Sized(20, 20).Pin(Anchor.Center);
         var slider = rect.With(

@@ -1,3 +1,4 @@
+using Brightwater.Game.Combat.Weapons;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Player.Experience;
 using Brightwater.Game.Player.Hero;
@@ -26,11 +27,19 @@ public sealed class HeroCheats : Component, ICheatSection
     [Inject]
     private IStorageManager storage = null!;
 
+    [Inject]
+    private IPlayerWeaponManager weapons = null!;
+
     public CheatPage Page => CheatPage.Hero;
 
     public IEnumerable<FormEntry> GetEntries() =>
         [
             new SwitchEntry("CheatFreezeHealth", () => cheats.IsHpFrozen, cheats.FreezeHp),
+            new SwitchEntry(
+                "CheatInfiniteAmmo",
+                () => weapons.IsInfinityAmmo(ShotSlot.Shoot),
+                weapons.SetAllInfinityAmmo
+            ),
             new ButtonEntry("CheatMoney", () => storage.Money += MoneyGift),
             new ButtonEntry("CheatGems", () => storage.Gems += GemGift),
             new ButtonEntry("CheatLevel", () => expManager.AddExperience(1000)),

@@ -36,7 +36,7 @@ public sealed class Crosshair : Behaviour
     public float Scatter { get; set; }
 
     /// <summary>Canvas units that the sight widens by for each unit of scatter.</summary>
-    public float SizePerScatter { get; set; } = 4;
+    public float SizePerScatter { get; set; } = 300;
 
     public void ShowHit(bool critical)
     {

@@ -20,7 +20,6 @@ public sealed class DefaultView : BaseView, IDefaultView
     public ShotButton InteractButton { get; set; } = null!;
 
     public ShotButton SprintButton { get; set; } = null!;
-    public ShotButton ThrowButton { get; set; } = null!;
 
     public ShotButton ParachuteButton { get; set; } = null!;
 

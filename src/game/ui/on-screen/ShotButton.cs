@@ -2,6 +2,7 @@ using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.Ui.Gauges;
 
 namespace Brightwater.Game.Ui.OnScreen;
 
@@ -38,7 +39,7 @@ public sealed class ShotButton : Component
             return;
 
         shownCount = count;
-        Counter?.Text = count.ToString();
+        Counter?.Text = CountText.Of(count);
         CooldownToggle(count > 0 ? 1 : 0);
     }
 }

@@ -1,0 +1,55 @@
+using Brightwater.Assets.Screens.Canvases;
+using Brightwater.Assets.Screens.ControlPanels;
+using Brightwater.Assets.Screens.IconSet;
+using Brightwater.Assets.Screens.Widgets;
+using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Layout;
+using Brightwater.Engine.Input;
+using Brightwater.Game.Combat.Inventory;
+using Brightwater.Game.Ui.Gauges;
+using Brightwater.Game.Ui.Inputs;
+
+namespace Brightwater.Assets.Screens.Hud;
+
+/// <summary>What the HUD shows of the things that the hero carries.</summary>
+internal static class EquipmentGauges
+{
+    private static readonly (string Item, Icon Icon, InputType Input, Key Key)[] Kits =
+    [
+        (UsableType.SmallMedkit, Icon.MedKit, InputType.UseMedKit, Key.Digit1),
+        (UsableType.Armor, Icon.Shield, InputType.UseArmor, Key.Digit2),
+        (UsableType.StaminaKit, Icon.Bolt, InputType.UseStaminaKit, Key.Digit3),
+        (UsableType.RepairKit, Icon.Wrench, InputType.UseRepaitKit, Key.Digit4),
+    ];
+
+    public static void AddKits(UiRect row)
+    {
+        foreach (var (item, icon, input, key) in Kits)
+        {
+            var button = row.Action(icon, input, key, size: ActionButtons.Small).Counted();
+            button.SceneObject.Add(new ButtonCounter { ItemName = item, Button = button });
+        }
+    }
+
+    public static void AddWeapon(UiRect corner)
+    {
+        var panel = corner.Row(12, new Insets(12, 4, 14, 4)).Tall(68).Named("Weapon").Backed(Theme.Glass);
+        var picture = panel.Picture(null, 0).Sized(88, 60);
+        var words = panel.Column(0, across: Align.End);
+        var title = words.Label("", TextStyle.Small).Caption();
+        var rounds = words.Row(4);
+        corner.With(
+            new WeaponPanel
+            {
+                Panel = panel.SceneObject,
+                Picture = picture,
+                Title = title,
+                Rounds = rounds.With(new UiGroup()),
+                Clip = rounds.Text("", TextStyle.Heading with { Size = 26 }),
+                Reserve = rounds.Text("", TextStyle.Strong.In(Theme.Text.WithAlpha(0.75f))),
+                LoadedColor = Theme.Text,
+                EmptyColor = Theme.Danger,
+            }
+        );
+    }
+}

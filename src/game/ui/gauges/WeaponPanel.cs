@@ -1,0 +1,74 @@
+using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Drawing;
+using Brightwater.Engine.Canvas.Text;
+using Brightwater.Game.Combat.Weapons;
+using Brightwater.Game.Combat.Weapons.Records;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Services.Localization;
+
+namespace Brightwater.Game.Ui.Gauges;
+
+/// <summary>The weapon in hand, with the rounds in its clip and in reserve.</summary>
+public sealed class WeaponPanel : Behaviour, IBean
+{
+    private const float ReloadingAlpha = 0.4f;
+
+    [Inject]
+    private IPlayerWeaponManager weapons = null!;
+
+    private IPlayerWeapon? shownWeapon;
+    private (int Clip, int Total)? shownRounds;
+
+    public SceneObject Panel { get; set; } = null!;
+    public UiImage Picture { get; set; } = null!;
+    public LocalizedText Title { get; set; } = null!;
+    public UiGroup Rounds { get; set; } = null!;
+    public UiText Clip { get; set; } = null!;
+    public UiText Reserve { get; set; } = null!;
+    public Color LoadedColor { get; set; }
+    public Color EmptyColor { get; set; }
+
+    protected override void OnFrame()
+    {
+        var control = weapons.GetEquippedWeaponControl(ShotSlot.Shoot);
+        Panel.SetActive(control != null);
+        if (control == null)
+            return;
+
+        ShowWeapon(control.GetRangeWeaponConfig());
+        var ammo = control.GetAmmo();
+        Rounds.SceneObject.SetActive(ammo.GetCartridgeClipSize() is > 0 and < CountText.Endless);
+        Rounds.Alpha = ammo.IsReloading() ? ReloadingAlpha : 1;
+        ShowRounds(ammo.GetLoadedAmmo(), ammo.GetTotalAmmo());
+    }
+
+    private void ShowWeapon(IPlayerWeapon weapon)
+    {
+        if (weapon == shownWeapon)
+            return;
+
+        shownWeapon = weapon;
+        Picture.Sprite = weapon.Icon?.Value;
+        Picture.SceneObject.SetActive(Picture.Sprite != null);
+        Title.Key = weapon.TitleKey;
+    }
+
+    private void ShowRounds(int clip, int total)
+    {
+        if (shownRounds == (clip, total))
+            return;
+
+        shownRounds = (clip, total);
+        Clip.Text = CountText.Of(clip);
+        Clip.Color = clip > 0 ? LoadedColor : EmptyColor;
+        Reserve.Text = total == CountText.Endless ? "" : $"/ {total - clip}";
+    }
+}
+
+/// <summary>Writes counts that may be without end.</summary>
+public static class CountText
+{
+    public const int Endless = int.MaxValue;
+
+    public static string Of(int count) => count == Endless ? "∞" : count.ToString();
+}
