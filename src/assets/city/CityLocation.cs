@@ -1,0 +1,98 @@
+using Brightwater.Assets.City.Plan;
+using Brightwater.Assets.Scenes;
+using Brightwater.Engine.Navigation;
+using Brightwater.Engine.Physics;
+using Brightwater.Engine.Rendering;
+using Brightwater.Engine.Rendering.Atmosphere;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Population.Roads;
+using Brightwater.Game.World;
+using Brightwater.Game.World.LocationObjects;
+using Brightwater.Game.World.Map;
+
+namespace Brightwater.Assets.City;
+
+/// <summary>Puts the island into the location: what is seen, what is solid, and the lists that the managers look for.</summary>
+public sealed class CityLocation : ILocationFeature
+{
+    private const float LowestDryGround = Island.SeaLevel - 0.3f;
+
+    /// <summary>Before every feature that stands things on it.</summary>
+    public int Order => -100;
+
+    public void Build()
+    {
+        var scenery = CityScenery.Made;
+        AddLooks(scenery);
+        AddSolids(scenery);
+        AddPlaces();
+        new SceneObject("Street lights").Add(new Lamplight { Points = scenery.Lights, Radius = 13 });
+        new SceneObject("Navigation").Add(
+            new NavSurface { Scenery = Layers.SceneryMask, LowestFloor = LowestDryGround }
+        );
+    }
+
+    private static void AddLooks(CityScenery scenery)
+    {
+        var root = new SceneObject("Scenery");
+        foreach (var piece in scenery.Pieces)
+            root.AddChild("Plot").Add(piece.NewRenderer());
+        foreach (var sheet in scenery.Sheets)
+        {
+            var holder = root.AddChild(sheet.Mesh.Name);
+            holder.Layer = sheet.Layer;
+            holder.Add(
+                new MeshRenderer(sheet.Mesh, sheet.Material)
+                {
+                    IsStatic = true,
+                    Shadows = ShadowCasting.Off,
+                    MaxDistance = sheet.Range,
+                }
+            );
+        }
+    }
+
+    private static void AddSolids(CityScenery scenery)
+    {
+        var root = new SceneObject("Solids");
+        var climbable = root.Add<StaticCollidersHelper>().Colliders;
+        foreach (var solid in scenery.Solids)
+        {
+            var holder = solid.Place.NewObject("Solid", root.Transform);
+            holder.Layer = solid.Layer;
+            var collider = holder.Add<Collider>(
+                solid.Mesh is { } mesh ? new MeshCollider { Mesh = mesh } : new BoxCollider { Size = solid.Size }
+            );
+            if (solid.Layer == Layers.Default)
+                climbable.Add(collider);
+        }
+    }
+
+    private static void AddPlaces()
+    {
+        var root = new SceneObject("Places");
+        root.Add<MapPlacesHelper>().Places =
+        [
+            Mark(PlaceType.Home, MapIconType.PlayerHome, Places.Home),
+            Mark(PlaceType.Hospital, MapIconType.HospitalPlace, Places.Hospital),
+            Mark(PlaceType.Police, MapIconType.PolicePlace, Places.Police),
+            Mark(PlaceType.Port, MapIconType.PortPlace, Places.Port),
+            Mark(PlaceType.TutorialStart, MapIconType.None, Places.TutorialStart),
+        ];
+
+        MapPlace Mark(PlaceType type, MapIconType icon, Place place) =>
+            new(type, icon, place.NewObject($"{type}", root.Transform).Transform);
+    }
+}
+
+/// <summary>Gives the mission the city's road graphs, and has the scenery made while the rest of the mission loads.</summary>
+public sealed class CityRoadsFeature : IMissionFeature
+{
+    public int Order => -100;
+
+    public void AddTo(SceneContext context)
+    {
+        CityScenery.Prepare();
+        context.AddBean(new RoadManager { CarMap = CityPlan.Lanes, PedestrianMap = CityPlan.Pavements });
+    }
+}

@@ -1,0 +1,94 @@
+using System.Threading.Tasks;
+using Brightwater.Assets.City.Buildings;
+using Brightwater.Assets.City.Furniture;
+using Brightwater.Assets.City.Ground;
+using Brightwater.Assets.City.Plan;
+
+namespace Brightwater.Assets.City;
+
+/// <summary>A landmark: one of a kind, on a site of its own. Implementations are found by themselves.</summary>
+public interface ILandmark
+{
+    Footprint Site { get; }
+
+    void Build(Plot plot);
+}
+
+/// <summary>Everything that stands in the city, modelled from the plan once for the whole process and on all cores.</summary>
+public sealed class CityScenery
+{
+    private const float CellSize = 80;
+
+    private static readonly Lazy<Task<CityScenery>> Making = new(() => Task.Run(() => new CityScenery()));
+
+    private CityScenery()
+    {
+        var sea = Task.Run(Sea.Build);
+        var markings = Task.Run(RoadMarkings.Build);
+        var cells = new Dictionary<Vector2, Plot>();
+        Fill(cells, [.. LotBuildings.Jobs(), .. StreetFurnishing.Jobs(), .. Bridges.Jobs()]);
+        List<Plot> plots = [.. cells.Values, .. Landmarks(), .. Greenery.Plots()];
+
+        Props = [.. plots.SelectMany(plot => plot.Props)];
+        var trees = plots.SelectMany(plot => plot.Trees).ToList();
+        var patches = plots.SelectMany(plot => plot.Patches).ToList();
+        var ground = Task.Run(() => new LevelGround(patches));
+        Fill(
+            cells,
+            [
+                .. trees.Select(TreeModels.Job),
+                .. Props.Where(prop => !PropModels.Loose.Contains(prop.Kind)).Select(PropModels.Job),
+            ]
+        );
+        plots = [.. plots.Union(cells.Values)];
+
+        Pieces = [.. plots.Where(plot => !plot.IsBare).AsParallel().AsOrdered().Select(plot => plot.Finish())];
+        Solids = [.. plots.SelectMany(plot => plot.Solids), .. ground.Result.Solids];
+        Lights = [.. plots.SelectMany(plot => plot.Lights), .. Props.SelectMany(PropModels.LightsOf)];
+        Sheets = [.. ground.Result.Sheets, .. sea.Result, .. markings.Result];
+    }
+
+    public static CityScenery Made => Making.Value.GetAwaiter().GetResult();
+
+    /// <summary>Every lamp, bin, bench, barrel and the like, whether the scenery draws it or a manager does.</summary>
+    public IReadOnlyList<PropSpot> Props { get; }
+
+    internal IReadOnlyList<SceneryPiece> Pieces { get; }
+    internal IReadOnlyList<SolidShape> Solids { get; }
+    internal IReadOnlyList<GroundSheet> Sheets { get; }
+    internal Vector3[] Lights { get; }
+
+    /// <summary>Starts the modelling in the background, so that it is done by the time the city is asked for.</summary>
+    public static void Prepare() => _ = Making.Value;
+
+    private static void Fill(Dictionary<Vector2, Plot> cells, List<PlotJob> jobs)
+    {
+        var byCell = jobs.GroupBy(job => Vector2.Round(job.Place.Position.XZ / CellSize)).ToList();
+        foreach (var cell in byCell)
+            cells.TryAdd(cell.Key, new Plot(cells.Count));
+        Parallel.ForEach(
+            byCell,
+            cell =>
+            {
+                var plot = cells[cell.Key];
+                foreach (var job in cell)
+                    plot.At(job.Place, () => job.Build(plot));
+            }
+        );
+    }
+
+    private static IEnumerable<Plot> Landmarks() =>
+        Implementations
+            .Create<ILandmark>(typeof(CityScenery).Assembly)
+            .AsParallel()
+            .AsOrdered()
+            .Select(landmark =>
+            {
+                var plot = new Plot((int)(landmark.Site.Centre.X * 31 + landmark.Site.Centre.Y));
+                plot.At(landmark.Site.Origin, () => landmark.Build(plot));
+                return plot;
+            });
+}
+
+/// <summary>Something to be built at a place, on the plot that covers it.</summary>
+internal readonly record struct PlotJob(Place Place, Action<Plot> Build);

@@ -1,0 +1,166 @@
+using Brightwater.Assets.City.Buildings;
+using Brightwater.Assets.City.Furniture;
+using Brightwater.Assets.City.Ground;
+using Brightwater.Assets.City.Plan;
+using Brightwater.Assets.Kit;
+using Brightwater.Engine.Physics;
+using Brightwater.Engine.Rendering;
+using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.World;
+
+namespace Brightwater.Assets.City;
+
+/// <summary>A box or a mesh that things bump into, in world space.</summary>
+public readonly record struct SolidShape(Place Place, Vector3 Size, int Layer, CollisionMesh? Mesh = null);
+
+/// <summary>
+/// A piece of the city under construction, which becomes one draw call. Everything is given in the frame of the place
+/// being built on, with y = 0 on the ground.
+/// </summary>
+public sealed class Plot(int seed)
+{
+    private readonly List<(Matrix4x4 Frame, Action<MeshBuilder> Model)> trim = [];
+    private Place place;
+
+    /// <summary>What is seen from any distance.</summary>
+    public MeshBuilder Shape { get; } = new();
+
+    /// <summary>Stand-ins that are seen only from afar.</summary>
+    public MeshBuilder Far { get; } = new();
+    public RandomSource Random { get; set; } = new(seed);
+
+    internal List<SolidShape> Solids { get; } = [];
+    internal List<TreeSpot> Trees { get; } = [];
+    internal List<PropSpot> Props { get; } = [];
+    internal List<GroundPatch> Patches { get; } = [];
+    internal List<Vector3> Lights { get; } = [];
+
+    /// <summary>Builds in a frame within the present one.</summary>
+    public void At(Place local, Action build)
+    {
+        var outer = place;
+        place = Placed(local.Position, local.Yaw);
+        using (Shape.At(local.Frame))
+        using (Far.At(local.Frame))
+            build();
+        place = outer;
+    }
+
+    public void At(float x, float z, float yaw, Action build) => At(new Place(new Vector3(x, 0, z), yaw), build);
+
+    /// <summary>Adds trim that is modelled only once a camera comes near, possibly on another thread, and never collides.</summary>
+    public void Near(Action<MeshBuilder> model) => trim.Add((place.Frame, model));
+
+    /// <summary>A box that is both seen and solid.</summary>
+    public MeshPiece Block(Vector3 from, Vector3 to, int layer = Layers.Default)
+    {
+        Collide(from, to, layer);
+        return Shape.Block(from, to);
+    }
+
+    public void Collide(Vector3 from, Vector3 to, int layer = Layers.Default) =>
+        Solids.Add(new SolidShape(Placed((from + to) / 2), Vector3.Abs(to - from), layer));
+
+    /// <summary>Makes a convex floor plan solid between two heights.</summary>
+    public void Collide(Vector2[] plan, float bottom, float top)
+    {
+        var box = Outlines.BoxAround(plan);
+        if (MathF.Abs(Polygons.Area(plan)) > box.Width * box.Height * 0.999f)
+            Collide(box.Min.AtHeight(bottom), box.Max.AtHeight(top));
+        else
+            Hull([.. FlatShapes.AtHeight(plan, bottom), .. FlatShapes.AtHeight(plan, top)]);
+    }
+
+    /// <summary>Makes the convex hull of a piece solid.</summary>
+    public MeshPiece Solid(MeshPiece piece, int layer = Layers.Default)
+    {
+        Hull([.. PointsOf(piece).Distinct()], layer);
+        return piece;
+    }
+
+    /// <summary>Makes a piece's own triangles solid, for hollow or curved things.</summary>
+    public MeshPiece SolidSkin(MeshPiece piece)
+    {
+        var first = piece.FirstVertex;
+        var skin = new CollisionMesh(
+            PointsOf(piece),
+            Array.ConvertAll(piece.Indices.ToArray(), index => index - first)
+        );
+        Solids.Add(new SolidShape(place, default, Layers.Default, skin));
+        return piece;
+    }
+
+    public void Tree(TreeKind kind, float x, float z, float scale = 1, float y = 0) =>
+        Trees.Add(
+            new TreeSpot(kind, Placed(new Vector3(x, y, z), Random.Range(0, 360f)), scale * Random.Range(0.85f, 1.15f))
+        );
+
+    public void Prop(PropKind kind, float x, float z, float yaw = 0, float y = 0) =>
+        Prop(kind, new Place(new Vector3(x, y, z), yaw));
+
+    public void Prop(PropKind kind, Place local) => Props.Add(new PropSpot(kind, Placed(local.Position, local.Yaw)));
+
+    /// <summary>A pool of light on the ground after dusk.</summary>
+    public void Light(float x, float z) => Lights.Add(Placed(new Vector3(x, 0, z)).Position);
+
+    /// <summary>Lays another surface on the ground. Where patches overlap, the higher level shows.</summary>
+    public void Patch(Surface surface, Vector2[] outline, Color color, int level = 1) =>
+        Patches.Add(
+            new GroundPatch(
+                surface,
+                Array.ConvertAll(outline, point => Placed(point.AtHeight(0)).Position.XZ),
+                color,
+                level
+            )
+        );
+
+    public void Patch(Surface surface, float x, float z, float width, float depth, Color color, int level = 1) =>
+        Patch(surface, Polygons.Rectangle(width, depth, new Vector2(x, z)), color, level);
+
+    internal SceneryPiece Finish()
+    {
+        var shape = Shape.ToMesh("City shapes");
+        Far.Add(shape);
+        var far = Far.ToMesh("City from afar");
+        var bounds = far.IndexCount > 0 ? far.Bounds : new Bounds(trim[0].Frame.Translation, default);
+        foreach (var (frame, _) in trim)
+            bounds = bounds.Including(frame.Translation);
+        return new SceneryPiece(shape, far, [.. trim], bounds);
+    }
+
+    internal bool IsBare => Shape.IsEmpty && Far.IsEmpty && trim.Count == 0;
+
+    private void Hull(Vector3[] points, int layer = Layers.Default) =>
+        Solids.Add(new SolidShape(place, default, layer, CollisionMesh.FromPoints(points)));
+
+    private Place Placed(Vector3 local, float yaw = 0) => place.Offset(local.X, local.Z, yaw, local.Y);
+
+    private static Vector3[] PointsOf(MeshPiece piece) =>
+        Array.ConvertAll(piece.Vertices.ToArray(), vertex => vertex.Position);
+}
+
+/// <summary>A finished <see cref="Plot"/>: its look from afar, and what it takes to model its look from close by.</summary>
+internal sealed class SceneryPiece(
+    Mesh shape,
+    Mesh far,
+    (Matrix4x4 Frame, Action<MeshBuilder> Model)[] trim,
+    Bounds bounds
+)
+{
+    private const float TrimReach = 5;
+
+    public LodRenderer NewRenderer() =>
+        new(far, BuildNear, bounds.Expanded(TrimReach)) { Material = CityAtlas.Material };
+
+    private Mesh BuildNear()
+    {
+        var m = new MeshBuilder();
+        m.Add(shape);
+        foreach (var (frame, model) in trim)
+        {
+            using (m.At(frame))
+                model(m);
+        }
+        return m.ToMesh("City from close by");
+    }
+}

@@ -1,0 +1,35 @@
+using Brightwater.Engine.Rendering.Surfaces;
+using SkiaSharp;
+
+namespace Brightwater.Assets.City.Buildings;
+
+/// <summary>
+/// The one texture of all that stands in the city: facades, signs and posters, with a twin for what glows at night.
+/// Its corners are empty, so a shape without texture coordinates keeps its plain colour.
+/// </summary>
+public static class CityAtlas
+{
+    private const int Width = 2048;
+    private const int Height = 4096;
+
+    public static Material Material { get; } =
+        new("City")
+        {
+            Texture = Texture.Paint("City", Width, Height, canvas => Paint(canvas, isNight: false)),
+            GlowMap = Texture.Paint("City at night", Width / 2, Height / 2, canvas => Paint(canvas, isNight: true)),
+            TextureOverlays = true,
+            OverlayGloss = 0.8f,
+        };
+
+    /// <summary>Drawn in by a pixel, which keeps the neighbouring pictures out.</summary>
+    public static Rect Uv(Rect pixels) =>
+        new((pixels.X + 1) / Width, (pixels.Y + 1) / Height, (pixels.Width - 2) / Width, (pixels.Height - 2) / Height);
+
+    private static void Paint(SKCanvas canvas, bool isNight)
+    {
+        if (isNight)
+            canvas.Scale(0.5f);
+        new FacadePainter(canvas, isNight).PaintAll();
+        Signage.Paint(canvas, isNight);
+    }
+}

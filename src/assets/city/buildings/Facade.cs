@@ -1,0 +1,41 @@
+namespace Brightwater.Assets.City.Buildings;
+
+/// <summary>A pattern of bays and storeys in the <see cref="CityAtlas"/>, which lets the wall's own colour show through.</summary>
+/// <param name="Region">Its pixels: eight bays wide and one or four storeys high.</param>
+public sealed record Facade(Rect Region, float BayWidth)
+{
+    public const int Cell = 128;
+    public const int Bays = 8;
+
+    public static Facade Shuttered { get; } = Tall(0, 3);
+    public static Facade Arched { get; } = Tall(1, 3);
+    public static Facade Sash { get; } = Tall(2, 3);
+    public static Facade Punched { get; } = Tall(3, 3.4f);
+    public static Facade Curtain { get; } = Tall(4, 3.6f);
+    public static Facade Ribbon { get; } = Tall(5, 3.8f);
+    public static Facade Piers { get; } = Tall(6, 3.6f);
+    public static Facade Balconied { get; } = Tall(7, 4);
+    public static Facade Factory { get; } = Tall(8, 4.5f);
+    public static Facade Cottage { get; } = Tall(9, 3.2f);
+
+    public static Facade Shops { get; } = Low(0, 3.8f);
+    public static Facade Arcade { get; } = Low(1, 3);
+    public static Facade Lobby { get; } = Low(2, 4);
+    public static Facade Loading { get; } = Low(3, 5.5f);
+    public static Facade Tiles { get; } = Low(4, 4);
+    public static Facade Ribs { get; } = Low(5, 3);
+
+    public int Storeys => (int)Region.Height / Cell;
+
+    public int BaysIn(float length) => Math.Max(1, Scalar.RoundToInt(length / BayWidth));
+
+    /// <summary>The texture coordinates of a run of its cells.</summary>
+    public Rect Picture(int firstBay, int bays, int firstStorey = 0, int storeys = 1) =>
+        CityAtlas.Uv(new Rect(Region.X + firstBay * Cell, Region.Y + firstStorey * Cell, bays * Cell, storeys * Cell));
+
+    private static Facade Tall(int slot, float bayWidth) =>
+        new(new Rect(slot % 2 * Bays * Cell, 64 + slot / 2 * 4 * Cell, Bays * Cell, 4 * Cell), bayWidth);
+
+    private static Facade Low(int slot, float bayWidth) =>
+        new(new Rect(slot % 2 * Bays * Cell, 2624 + slot / 2 * Cell, Bays * Cell, Cell), bayWidth);
+}

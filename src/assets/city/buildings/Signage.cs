@@ -1,0 +1,148 @@
+using Brightwater.Assets.Kit;
+using SkiaSharp;
+
+namespace Brightwater.Assets.City.Buildings;
+
+/// <summary>The name boards of shops and landmarks, and the posters on billboards.</summary>
+public static class Signage
+{
+    public const float BoardAspect = 4;
+
+    private static readonly string[] Shops =
+    [
+        "BAKERY",
+        "CAFE LUNA",
+        "BOOKS",
+        "PIZZERIA",
+        "FLOWERS",
+        "BARBER",
+        "GELATO",
+        "NOODLE BAR",
+        "RECORDS",
+        "PHARMACY",
+        "DINER",
+        "SURF SHOP",
+        "TAILOR",
+        "GROCER",
+        "ARCADE",
+        "SUSHI",
+        "LAUNDRY",
+        "TOYS",
+        "OPTICIAN",
+        "TACOS",
+        "ANTIQUES",
+        "JUICE BAR",
+    ];
+    private static readonly string[] Hotels = ["THE PELICAN", "HOTEL AZURE", "SEA BREEZE", "CORAL SANDS", "LAS OLAS"];
+    private static readonly string[] Firms = ["GULL FREIGHT", "NORTH CARGO", "TIDE & SONS"];
+    private static readonly (string Text, Color Board)[] Landmarks =
+    [
+        ("POLICE", Palette.Navy),
+        ("HOSPITAL", Palette.Red),
+        ("CASINO", Color.Hex(0x5A1F66)),
+        ("METRO", Palette.Blue),
+        ("COLLEGE", Palette.Navy),
+        ("STADIUM", Palette.Teal),
+        ("AIRFIELD", Palette.Blue),
+        ("KEEP OUT", Palette.Olive),
+        ("SUNSET PIER", Palette.Coral),
+        ("PORT", Palette.Navy),
+        ("IRON BEACH", Palette.Orange),
+        ("FOR SALE", Palette.Red),
+        ("BRIGHTWATER", Palette.Teal),
+        ("DANCE", Palette.Violet),
+    ];
+    private static readonly Color[] Boards =
+    [
+        Palette.Navy,
+        Palette.Red,
+        Palette.Teal,
+        Palette.Charcoal,
+        Palette.Green,
+        Palette.Violet,
+        Palette.Brick,
+    ];
+    private static readonly (string Name, string Line, Color Top, Color Bottom)[] Posters =
+    [
+        ("FIZZO", "Taste the wave", Palette.Orange, Palette.Red),
+        ("GULL AIR", "Go somewhere", Palette.Blue, Palette.Shallows),
+        ("RADIO 88", "All night long", Palette.Violet, Palette.Pink),
+        ("SUNNY", "Juice of the island", Palette.Green, Palette.Yellow),
+        ("ROBO RAGE", "Now showing", Palette.Navy, Palette.Violet),
+        ("BIG BUN", "Two hands needed", Palette.Red, Palette.Orange),
+        ("ZIPLINE", "Shoes that fly", Palette.Teal, Palette.Navy),
+        ("LUCKY STAR", "Tonight is the night", Palette.Charcoal, Palette.Red),
+    ];
+    private static readonly string[] Names = [.. Shops, .. Hotels, .. Firms, .. Landmarks.Select(sign => sign.Text)];
+
+    public static string AnyShop(RandomSource random) => random.Pick(Shops);
+
+    public static string AnyHotel(RandomSource random) => random.Pick(Hotels);
+
+    public static string AnyFirm(RandomSource random) => random.Pick(Firms);
+
+    /// <summary>A lit name board that faces +z.</summary>
+    public static MeshPiece Sign(this MeshBuilder m, string name, Vector3 centre, float width) =>
+        m.Group(() =>
+        {
+            m.Box(centre, new Vector3(width + 0.12f, width / BoardAspect + 0.12f, 0.16f)).Paint(Palette.Charcoal);
+            m.Panel(
+                centre + Vector3.Forward * (0.09f + width * 0.004f),
+                width,
+                width / BoardAspect,
+                CityAtlas.Uv(BoardRegion(Array.IndexOf(Names, name)))
+            );
+        });
+
+    /// <summary>A framed poster, half as high as wide, that faces +z and stands on two legs.</summary>
+    public static void Billboard(this MeshBuilder m, int poster, Vector3 foot, float width, float legs)
+    {
+        var centre = foot + Vector3.Up * (legs + width / 4);
+        m.Box(centre, new Vector3(width + 0.5f, width / 2 + 0.5f, 0.4f)).Paint(Palette.Gunmetal);
+        m.Panel(
+            centre + Vector3.Forward * 0.27f,
+            width,
+            width / 2,
+            CityAtlas.Uv(PosterRegion(poster % Posters.Length))
+        );
+        for (var side = -1; side <= 1 && legs > 0; side += 2)
+            m.Box(foot + new Vector3(side * width * 0.3f, legs / 2, 0), new Vector3(0.35f, legs, 0.35f))
+                .Paint(Palette.Gunmetal);
+    }
+
+    internal static void Paint(SKCanvas canvas, bool isNight)
+    {
+        var glow = isNight ? 0.6f : 1;
+        for (var i = 0; i < Names.Length; i++)
+        {
+            var (box, landmark) = (BoardRegion(i), i - (Names.Length - Landmarks.Length));
+            var board = landmark >= 0 ? Landmarks[landmark].Board : Boards[i % Boards.Length];
+            canvas.FillRect(box.X, box.Y, box.Width, box.Height, board.Shaded(glow));
+            canvas.FillRect(box.X + 5, box.Y + 5, box.Width - 10, box.Height - 10, Palette.Cream, 6);
+            canvas.FillRect(box.X + 7, box.Y + 7, box.Width - 14, box.Height - 14, board.Shaded(glow), 5);
+            canvas.Letter(Names[i], box.Center.X, box.Center.Y, 42, Color.Hex(0xFFF6DC), box.Width - 32);
+        }
+
+        for (var i = 0; i < Posters.Length; i++)
+        {
+            var (box, poster) = (PosterRegion(i), Posters[i]);
+            canvas.FadeRect(box.X, box.Y, box.Width, box.Height, poster.Top.Shaded(glow), poster.Bottom.Shaded(glow));
+            PaintEmblem(canvas, new Vector2(box.X + 100, box.Center.Y), points: 5 + i, poster.Top.Shaded(glow), glow);
+            canvas.Letter(poster.Name, box.X + 345, box.Y + 104, 84, Color.White.Shaded(glow + 0.2f * (1 - glow)), 290);
+            canvas.Letter(poster.Line, box.X + 345, box.Y + 178, 32, Palette.Cream.Shaded(glow), 290);
+        }
+    }
+
+    private static void PaintEmblem(SKCanvas canvas, Vector2 centre, int points, Color heart, float glow)
+    {
+        var rays = Polygons
+            .Circle(1, points * 2)
+            .Select((point, i) => centre + point * (i % 2 == 1 ? 86 : 30 + points * 3));
+        canvas.FillPolygon(Palette.Yellow.Lighter(0.2f).Shaded(glow), [.. rays]);
+        canvas.FillOval(centre.X, centre.Y, points * 3.6f, points * 3.6f, heart);
+    }
+
+    private static Rect BoardRegion(int index) => new(index % 8 * 256, 3024 + index / 8 * 64, 256, 64);
+
+    private static Rect PosterRegion(int index) => new(index % 4 * 512, 3424 + index / 4 * 256, 512, 256);
+}

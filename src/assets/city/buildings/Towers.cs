@@ -1,0 +1,139 @@
+using Brightwater.Assets.City.Plan;
+using Brightwater.Assets.Kit;
+using Brightwater.Engine.Rendering.Surfaces;
+
+namespace Brightwater.Assets.City.Buildings;
+
+/// <summary>The towers of Downtown: a podium of shops, a shaft in one to three tiers, and a crown.</summary>
+internal static class Towers
+{
+    public const float Storey = 3.8f;
+
+    private const float Lobby = 5;
+
+    private static readonly Color[] Glazing =
+    [
+        Palette.Glass,
+        Color.Hex(0x3E78B0),
+        Color.Hex(0x45A0A8),
+        Color.Hex(0x7AAED0),
+        Color.Hex(0x40608C),
+    ];
+    private static readonly Color[] Stone =
+    [
+        Palette.Cream,
+        Palette.Chalk,
+        Palette.Sand,
+        Color.Hex(0xC4CAD2),
+        Color.Hex(0xD9A288),
+    ];
+    private static readonly Color[] Neon = [Palette.Shallows, Palette.Pink, Palette.Gold, Palette.Chalk];
+
+    public static void Build(Plot plot, Lot lot, Vector2[] plan)
+    {
+        var (random, (centre, width, depth, _)) = (plot.Random, lot.Footprint);
+        var stone = random.Pick(Stone);
+        var top = Podium(plot, lot, plan, stone);
+
+        var facade = random.Pick([Facade.Curtain, Facade.Curtain, Facade.Curtain, Facade.Ribbon, Facade.Piers]);
+        var wall = facade == Facade.Curtain ? random.Pick(Glazing) : stone;
+        var nearness = 1 - Scalar.Clamp01(Vector2.Distance(centre, Zoning.Skyline) / 260);
+        var storeys = (int)((60 + 105 * nearness * random.Range(0.15f, 1) - top) / Storey) + 1;
+        var (size, rounding) = (new Vector2(width - 4, depth - 4), facade == Facade.Piers ? 0 : random.Range(0, 3));
+        float[] tiers =
+            facade == Facade.Piers ? [0.55f, 0.3f, 0.15f]
+            : random.Chance(0.5f) ? [1]
+            : [0.75f, 0.25f];
+        var shaft = plan;
+        foreach (var share in tiers)
+        {
+            shaft = Polygons.Rectangle(size.X, size.Y);
+            shaft = rounding > 0 ? Polygons.Rounded(shaft, rounding * 3.6f, rounding) : shaft;
+            top = plot.Storeys(shaft, top, Math.Max(2, Scalar.RoundToInt(storeys * share)), Storey, facade, wall);
+            plot.FlatRoof(shaft, top, stone);
+            size *= 0.76f;
+        }
+        Crown(plot, shaft, size, top, stone);
+    }
+
+    public static void Mast(MeshBuilder m, Vector3 foot, float height)
+    {
+        m.Cylinder(foot, foot + Vector3.Up * height, 0.45f, 0.12f, sides: 4).Paint(Palette.Chrome);
+        m.Box(foot + Vector3.Up * height, new Vector3(0.8f)).Paint(Palette.Red, Finish.Lamp);
+    }
+
+    private static float Podium(Plot plot, Lot lot, Vector2[] plan, Color stone)
+    {
+        var (random, depth) = (plot.Random, lot.Footprint.Depth);
+        var (hasShops, storeys) = (random.Chance(0.65f), random.Range(1, 4));
+        var ground = hasShops ? (Facade.Shops, 4.3f, stone.Darker(0.25f)) : (Facade.Lobby, Lobby, stone.Darker(0.1f));
+        var top = plot.Body(
+            plan,
+            ground,
+            (random.Pick([Facade.Punched, Facade.Ribbon, Facade.Piers]), Storey, stone),
+            storeys
+        );
+        plot.FlatRoof(plan, top, stone.Lighter(0.3f));
+        if (storeys > 1 && random.Chance(0.5f))
+            plot.Shape.Billboard(lot.Seed, new Vector3(random.Range(-4, 4), 6, depth / 2 + 0.3f), 12, legs: 0);
+
+        plot.Near(m =>
+        {
+            var taste = new RandomSource(lot.Seed);
+            m.Ledge(plan, ground.Item2 - 0.1f, ground.Item2 + 0.35f, 0.25f).Paint(stone.Lighter(0.3f));
+            for (var side = 1; side < plan.Length; side++)
+                m.OnSide(
+                    plan,
+                    side,
+                    length =>
+                    {
+                        if (hasShops)
+                            m.ShopFronts(length, taste);
+                        else
+                            m.Box(new(0, 3.6f, 1.2f), new(length * 0.4f, 0.25f, 2.4f))
+                                .Paint(Palette.Gunmetal, Finish.Metal);
+                    }
+                );
+        });
+        return top;
+    }
+
+    private static void Crown(Plot plot, Vector2[] shaft, Vector2 room, float top, Color stone)
+    {
+        var (m, random) = (plot.Shape, plot.Random);
+        if (random.Chance(0.5f))
+            m.Sleeve(Polygons.Inset(shaft, -0.4f), top - 1.4f, top - 0.4f).Paint(random.Pick(Neon), Finish.Lamp);
+
+        switch (random.Range(0, 5))
+        {
+            case 0:
+                var spire = m.Lathe([new(0.7f, 0), new(0.7f, 2), new(0, room.X * 0.8f)], sides: 4)
+                    .Scale(new Vector3(room.X, 1, room.Y))
+                    .Faceted();
+                plot.Solid(spire.Move(0, top, 0).Paint(Color.Hex(0x62B0A0), new Finish(0.4f, 0.2f, GlowKind.Night)));
+                break;
+            case 1:
+                plot.Solid(
+                    m.ExtrudeZ(
+                            [
+                                new(-room.X / 2, top),
+                                new(room.X / 2, top),
+                                new(room.X / 2, top + 11),
+                                new(-room.X / 2, top + 2),
+                            ],
+                            -room.Y / 2,
+                            room.Y / 2
+                        )
+                        .Paint(stone, Finish.Satin)
+                );
+                break;
+            case 2:
+                plot.RibbedBox(Vector3.Up * top, new Vector3(room.X * 0.6f, 4, room.Y * 0.6f), Palette.Steel);
+                Mast(m, Vector3.Up * (top + 4), random.Range(12, 24));
+                break;
+            default:
+                plot.RoofClutter(room.X, room.Y, top);
+                break;
+        }
+    }
+}

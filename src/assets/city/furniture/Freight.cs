@@ -1,0 +1,43 @@
+using Brightwater.Assets.City.Buildings;
+using Brightwater.Assets.Kit;
+
+namespace Brightwater.Assets.City.Furniture;
+
+/// <summary>Shipping containers.</summary>
+internal static class Freight
+{
+    private static readonly Vector3 Size = new(2.5f, 2.6f, 12);
+    private static readonly Color[] Liveries =
+    [
+        Palette.Red,
+        Palette.Blue,
+        Palette.Orange,
+        Palette.Teal,
+        Palette.Yellow,
+        Palette.Chalk,
+        Palette.Brick,
+        Palette.Green,
+    ];
+
+    /// <summary>Containers side by side about the origin, lying along z and piled to uneven heights.</summary>
+    public static void Stack(Plot plot, int rows, int tallest, float y = 0)
+    {
+        for (var row = 0; row < rows; row++)
+        {
+            var foot = new Vector3((row - (rows - 1) / 2f) * (Size.X + 0.15f), y, 0);
+            var (plan, height) = (Polygons.Rectangle(Size.X, Size.Z, foot.XZ), plot.Random.Range(1, tallest + 1));
+            var livery = Palette.Red;
+            for (var level = 0; level < height; level++)
+                plot.Walls(
+                    plan,
+                    y + level * Size.Y,
+                    1,
+                    Size.Y,
+                    Facade.Ribs,
+                    livery = plot.Random.Pick(Liveries).Darker(0.06f)
+                );
+            plot.Shape.Floor(plan, y + height * Size.Y).Paint(livery);
+            plot.Collide(plan, y, y + height * Size.Y);
+        }
+    }
+}

@@ -1,0 +1,190 @@
+using Brightwater.Assets.City.Ground;
+using Brightwater.Assets.City.Plan;
+using Brightwater.Assets.Kit;
+
+namespace Brightwater.Assets.City.Furniture;
+
+/// <summary>Fills the land that no building takes: woods, gardens, courtyards, fields, yards and the canal's banks.</summary>
+internal static class Greenery
+{
+    private const float FieldWidth = 52;
+
+    private static readonly Color[] Crops =
+    [
+        Color.Hex(0xE3C25A),
+        Color.Hex(0x9A7048),
+        Color.Hex(0x9CC450),
+        Color.Hex(0xA48BCB),
+        Color.Hex(0xEDD03E),
+    ];
+
+    public static IEnumerable<Plot> Plots() =>
+        CityPlan
+            .Blocks.AsParallel()
+            .AsOrdered()
+            .Select(block =>
+            {
+                var plot = new Plot(block.Seed);
+                plot.At(new Place(Vector3.Up * Island.KerbHeight), () => Fill(plot, block));
+                return plot;
+            });
+
+    private static void Fill(Plot plot, CityBlock block)
+    {
+        if (block.IsCoast)
+            Coast(plot, block);
+        else if (block.IsCanal)
+            CanalBanks(plot, Outlines.BoxAround(block.Inside));
+        else if (block.District == DistrictKind.Outskirts)
+            Countryside(plot, block);
+        else if (block.District == DistrictKind.Docks)
+            ContainerYard(plot, block);
+        else
+        {
+            foreach (var point in Scatter(plot, block.Inside, block.District == DistrictKind.Parkside ? 15 : 17))
+            {
+                if (!block.HasRoomFor(new Footprint(point, 7, 7)) || Outlines.DistanceToEdge(block.Inside, point) < 9)
+                    continue;
+                plot.Tree(
+                    block.District == DistrictKind.Seafront
+                        ? TreeKind.Palm
+                        : plot.Random.Pick([TreeKind.Broadleaf, TreeKind.Broadleaf, TreeKind.Pine]),
+                    point.X,
+                    point.Y
+                );
+            }
+        }
+    }
+
+    /// <summary>One point somewhere in each square of a grid over an outline's box.</summary>
+    private static IEnumerable<Vector2> Scatter(Plot plot, Vector2[] outline, float spacing) =>
+        Outlines
+            .Squares(Outlines.BoxAround(outline), spacing)
+            .Select(square => square.Center + plot.Random.InsideUnitCircle * spacing * 0.4f);
+
+    private static void Coast(Plot plot, CityBlock block)
+    {
+        foreach (var point in Scatter(plot, Island.Coast, 15))
+        {
+            var isWooded = Noise.Perlin(point.X / 110, point.Y / 110) > 0.46f || plot.Random.Chance(0.1f);
+            if (
+                !isWooded
+                || Polygons.Contains(block.Inside, point)
+                || !Island.IsLand(point)
+                || Sites.Holds(point, margin: 5)
+            )
+                continue;
+            if (
+                Outlines.DistanceToEdge(block.Inside, point) < 4
+                || MathF.Abs(point.Y) < 24
+                || (point.Y < -560 && point.X is > -340 and < 410)
+            )
+                continue;
+
+            var kind =
+                point.Y < -330 ? TreeKind.Palm
+                : plot.Random.Chance(0.55f) ? TreeKind.Pine
+                : TreeKind.Broadleaf;
+            plot.Tree(kind, point.X, point.Y, kind == TreeKind.Palm ? 1 : 1.3f);
+        }
+    }
+
+    private static void CanalBanks(Plot plot, Rect reach)
+    {
+        const float Walk = 7;
+        foreach (var side in (ReadOnlySpan<int>)[-1, 1])
+        {
+            var edge = side * Island.CanalHalfWidth;
+            plot.Patch(Surface.Cobbles, reach.Center.X, edge + side * Walk / 2, reach.Width, Walk, Color.Hex(0xD2BFA0));
+            plot.Shape.Block(new(reach.X, -0.2f, edge - side * 0.1f), new(reach.XMax, 0.02f, edge + side * 0.6f))
+                .Paint(Palette.Chalk.Darker(0.1f));
+            for (var (x, i) = (reach.X + 8, 0); x < reach.XMax - 6; x += 9, i++)
+            {
+                plot.Prop(
+                    i % 3 == 0 ? PropKind.Lantern
+                        : i % 3 == 1 ? PropKind.Bench
+                        : PropKind.Planter,
+                    x,
+                    edge + side * (Walk - 0.8f),
+                    side > 0 ? 180 : 0
+                );
+                plot.Prop(PropKind.Bollard, x + 3, edge + side * 0.9f);
+                plot.Tree(
+                    i % 2 == 1 ? TreeKind.Bush
+                        : plot.Random.Chance(0.6f) ? TreeKind.Blossom
+                        : TreeKind.Broadleaf,
+                    x,
+                    edge + side * plot.Random.Range(10, 17f)
+                );
+            }
+        }
+    }
+
+    private static void Countryside(Plot plot, CityBlock block)
+    {
+        var land = Polygons.Inset(block.Inside, 5);
+        foreach (var square in Outlines.Squares(Outlines.BoxAround(land), FieldWidth))
+        {
+            var field = Outlines.Clipped(land, square.Expanded(-2));
+            if (
+                field.Length < 3
+                || Polygons.Area(field) < 400
+                || Sites.All.Any(new Footprint(square.Center, square.Width, square.Height).Overlaps)
+            )
+                continue;
+
+            if (plot.Random.Chance(0.2f))
+            {
+                foreach (
+                    var tree in Outlines
+                        .Squares(square, 13)
+                        .Select(cell => cell.Center)
+                        .Where(point => Polygons.Contains(field, point))
+                )
+                    plot.Tree(TreeKind.Broadleaf, tree.X, tree.Y, 0.75f);
+                continue;
+            }
+
+            Sow(plot, field, plot.Random.Pick(Crops));
+            plot.Tree(TreeKind.Broadleaf, field[0].X, field[0].Y, 1.3f);
+        }
+    }
+
+    private static void Sow(Plot plot, Vector2[] field, Color crop)
+    {
+        const float RowPitch = 2.6f;
+        plot.Patch(Surface.Turf, field, crop.Mixed(Palette.DarkWood, 0.35f));
+        var box = Outlines.BoxAround(field);
+        for (var x = box.X + 0.6f; x < box.XMax - 2; x += RowPitch)
+        {
+            var row = Outlines.Clipped(field, new Rect(x, box.Y, RowPitch * 0.66f, box.Height));
+            if (row.Length < 3)
+                continue;
+
+            var span = Outlines.BoxAround(row);
+            plot.Shape.Quad(
+                    new(span.X, 0, span.Y),
+                    new(span.X, 0, span.YMax),
+                    new(span.Center.X, 0.5f, span.YMax),
+                    new(span.Center.X, 0.5f, span.Y)
+                )
+                .Fade(crop.Darker(0.1f), crop);
+            plot.Shape.Quad(
+                    new(span.Center.X, 0.5f, span.Y),
+                    new(span.Center.X, 0.5f, span.YMax),
+                    new(span.XMax, 0, span.YMax),
+                    new(span.XMax, 0, span.Y)
+                )
+                .Fade(crop.Darker(0.1f), crop);
+        }
+    }
+
+    private static void ContainerYard(Plot plot, CityBlock block)
+    {
+        foreach (var square in Outlines.Squares(Outlines.BoxAround(block.Inside), 17))
+        {
+            if (block.HasRoomFor(new Footprint(square.Center, 16, 16)) && plot.Random.Chance(0.75f))
+                plot.At(square.Center.X, square.Center.Y, 0, () => Freight.Stack(plot, rows: 3, tallest: 3));
+        }
+    }
+}

@@ -1,0 +1,121 @@
+using Brightwater.Assets.City.Buildings;
+using Brightwater.Assets.City.Plan;
+using Brightwater.Assets.Kit;
+
+namespace Brightwater.Assets.City.Furniture;
+
+/// <summary>Lines every pavement with lamps, trees and furniture to suit its district, and plants the avenues' middles.</summary>
+internal static class StreetFurnishing
+{
+    private const float Spacing = 8;
+    private const float FromKerb = 0.8f;
+    private const float ClearOfPlaces = 5;
+    private const float MedianHalfWidth = 1.5f;
+
+    public static IEnumerable<PlotJob> Jobs()
+    {
+        foreach (var arm in CityPlan.Streets.Arms)
+        {
+            if (arm.From.HasLights)
+                yield return new PlotJob(arm.LightPole, plot => plot.Prop(PropKind.TrafficLight, 0, 0));
+            else if (arm.From.IsCrossroads && arm.Kind != StreetKind.Alley)
+                yield return new PlotJob(arm.LightPole, plot => plot.Prop(PropKind.RoadSign, 0, 0));
+            if (arm.IsBridge)
+                continue;
+
+            var district = arm.District;
+            foreach (var (index, along) in arm.Stations(Spacing, margin: 1).Index())
+            {
+                var place = Place.Facing(arm.OnPavement(along, arm.Kind.HalfWidth + FromKerb), -arm.Right);
+                if (Places.All.Values.All(named => Vector3.Distance(named, place) > ClearOfPlaces))
+                    yield return new PlotJob(place, plot => Furnish(plot, arm.Kind, district, index));
+            }
+        }
+
+        foreach (var arm in CityPlan.Streets.Stretches.Where(arm => arm.Kind == StreetKind.Avenue && !arm.IsBridge))
+            yield return new PlotJob(
+                Place.Facing(arm.OnRoad((arm.Start + arm.End) / 2, 0), arm.Direction),
+                plot => Median(plot, arm)
+            );
+    }
+
+    private static void Furnish(Plot plot, StreetKind street, DistrictKind district, int index)
+    {
+        var isAlley = street == StreetKind.Alley;
+        switch (index % 4)
+        {
+            case 0:
+                plot.Prop(
+                    isAlley || (district == DistrictKind.Parkside && street == StreetKind.Street)
+                        ? PropKind.Lantern
+                        : PropKind.StreetLamp,
+                    0,
+                    0
+                );
+                break;
+            case 2 when isAlley:
+                plot.Prop(PropKind.Planter, 0, -0.2f);
+                break;
+            case 2 when district != DistrictKind.Docks:
+                StreetTree(plot, district);
+                break;
+            case 1
+            or 3 when plot.Random.Chance(district is DistrictKind.Outskirts or DistrictKind.Parkside ? 0.15f : 0.6f):
+                plot.Prop(plot.Random.Pick(FurnitureOf(district, isAlley)), 0, 0);
+                break;
+        }
+    }
+
+    private static PropKind[] FurnitureOf(DistrictKind district, bool isAlley) =>
+        district switch
+        {
+            _ when isAlley => [PropKind.Bin, PropKind.Planter, PropKind.Bench, PropKind.Bollard],
+            DistrictKind.Docks => [PropKind.Barrel, PropKind.Crate, PropKind.Cone, PropKind.Barrier, PropKind.Hydrant],
+            DistrictKind.Parkside or DistrictKind.Outskirts => [PropKind.Bin, PropKind.Hydrant, PropKind.Bench],
+            _ =>
+            [
+                PropKind.Bin,
+                PropKind.Bin,
+                PropKind.Bench,
+                PropKind.Bench,
+                PropKind.Hydrant,
+                PropKind.Hydrant,
+                PropKind.Planter,
+                PropKind.Planter,
+                PropKind.BusStop,
+            ],
+        };
+
+    private static void StreetTree(Plot plot, DistrictKind district)
+    {
+        var kind = district switch
+        {
+            DistrictKind.Seafront => TreeKind.Palm,
+            DistrictKind.Outskirts => TreeKind.Cypress,
+            DistrictKind.Parkside when plot.Random.Chance(0.25f) => TreeKind.Blossom,
+            _ => TreeKind.Broadleaf,
+        };
+        plot.Tree(kind, 0, -0.2f, kind == TreeKind.Palm ? 1 : 0.88f);
+        plot.Near(m => m.Box(new(0, 0, -0.2f), new(1.3f, 0.06f, 1.3f)).Paint(Palette.DarkWood.Darker(0.1f)));
+    }
+
+    private static void Median(Plot plot, StreetArm arm)
+    {
+        var length = arm.End - arm.Start - 2;
+        var outline = Polygons.Rounded(Polygons.Rectangle(MedianHalfWidth * 2, length), 1.2f, steps: 1);
+        plot.Shape.Floor(outline, Island.KerbHeight).Paint(Palette.Grass.Darker(0.05f));
+        plot.Near(m =>
+            m.Ledge(outline, 0, Island.KerbHeight + 0.03f, proud: 0.05f, inward: 0.22f)
+                .Paint(Palette.Chalk.Darker(0.08f))
+        );
+        plot.Collide(new(-MedianHalfWidth, -1, -length / 2), new(MedianHalfWidth, Island.KerbHeight, length / 2));
+        foreach (var (index, along) in arm.Stations(7, margin: 2).Index())
+            plot.Tree(
+                index % 3 == 0 ? TreeKind.Palm : TreeKind.Bush,
+                0,
+                along - (arm.Start + arm.End) / 2,
+                index % 3 == 0 ? 1.1f : 0.65f,
+                Island.KerbHeight
+            );
+    }
+}

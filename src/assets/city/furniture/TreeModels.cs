@@ -1,0 +1,172 @@
+using Brightwater.Assets.City.Plan;
+using Brightwater.Assets.Kit;
+using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.World;
+
+namespace Brightwater.Assets.City.Furniture;
+
+/// <summary>The kinds of tree and shrub.</summary>
+public enum TreeKind
+{
+    Broadleaf,
+    Blossom,
+    Palm,
+    Pine,
+    Cypress,
+    Bush,
+}
+
+/// <summary>Where a tree grows.</summary>
+internal readonly record struct TreeSpot(TreeKind Kind, Place Place, float Scale);
+
+/// <summary>Trees in three shades each, with a plain twin of each for the distance.</summary>
+internal static class TreeModels
+{
+    private const int Shades = 3;
+
+    private static readonly Color[] Greens = [Palette.Leaf, Color.Hex(0x6DAE48), Color.Hex(0x88B646)];
+    private static readonly Color[] Blossoms = [Palette.Pink, Color.Hex(0xF5B4C8), Color.Hex(0xE8A23E)];
+    private static readonly (Mesh Near, Mesh Far)[] Models =
+    [
+        .. from kind in Enum.GetValues<TreeKind>()
+        from shade in Enumerable.Range(0, Shades)
+        select (
+            MeshBuilder.Build("Tree", m => Model(m, kind, shade, isNear: true)),
+            MeshBuilder.Build("Tree", m => Model(m, kind, shade, isNear: false))
+        ),
+    ];
+
+    public static PlotJob Job(TreeSpot tree) =>
+        new(
+            tree.Place,
+            plot =>
+            {
+                var (near, far) = Models[(int)tree.Kind * Shades + plot.Random.Range(0, Shades)];
+                plot.Far.Add(far).Scale(tree.Scale);
+                plot.Near(m => m.Add(near).Scale(tree.Scale));
+                if (tree.Kind != TreeKind.Bush)
+                    plot.Collide(new(-0.2f, 0, -0.2f), new(0.2f, 3.5f, 0.2f), Layers.Furniture);
+            }
+        );
+
+    private static void Model(MeshBuilder m, TreeKind kind, int shade, bool isNear)
+    {
+        var (green, random) = (Greens[shade], new RandomSource(shade + 11));
+        switch (kind)
+        {
+            case TreeKind.Broadleaf or TreeKind.Blossom:
+                Broadleaf(m, kind == TreeKind.Blossom ? Blossoms[shade] : green, random, isNear);
+                break;
+            case TreeKind.Palm:
+                Palm(m, green, 7.5f + shade, isNear);
+                break;
+            case TreeKind.Pine:
+                Pine(m, green.Mixed(Color.Hex(0x1F6650), 0.65f), isNear);
+                break;
+            case TreeKind.Cypress:
+                m.Lathe(
+                        isNear
+                            ? [new(0.15f, 0), new(0.2f, 0.7f), new(0.95f, 1.6f), new(1, 3.6f), new(0.55f, 6), new(0, 8)]
+                            : [new(1.2f, 0.3f), new(0, 8)],
+                        isNear ? 6 : 4
+                    )
+                    .Faceted()
+                    .Fade(Palette.Leaf.Darker(0.45f), green.Darker(0.1f));
+                break;
+            case TreeKind.Bush when isNear:
+                m.Blob(new(0, 0.55f, 0), new(1.2f, 0.9f, 1.1f), random).Fade(green.Darker(0.3f), green.Lighter(0.1f));
+                m.Blob(new(0.9f, 0.4f, 0.3f), new(0.8f, 0.6f, 0.8f), random)
+                    .Fade(green.Darker(0.3f), shade == 0 ? Palette.Pink : green);
+                break;
+        }
+    }
+
+    private static void Broadleaf(MeshBuilder m, Color leaf, RandomSource random, bool isNear)
+    {
+        var (low, high) = (leaf.Darker(0.22f), leaf.Mixed(Palette.LampLight, 0.22f));
+        if (!isNear)
+        {
+            m.Lathe([new(0.4f, 0), new(0, 6)], 3).Paint(Palette.DarkWood);
+            m.Lathe([new(0, 2.9f), new(3.1f, 4.9f), new(0, 7.9f)], 5, creaseAngle: 180).Fade(low, high);
+            return;
+        }
+
+        m.Lathe([new(0.36f, 0), new(0.22f, 0.6f), new(0.16f, 4.6f)], 5)
+            .Fade(Palette.DarkWood.Darker(0.2f), Palette.DarkWood.Lighter(0.1f));
+        m.Tube([new(0, 2.4f, 0), new(1.3f, 4.2f, 0.2f)], 0.1f, sides: 3).Paint(Palette.DarkWood).Around(2);
+        m.Group(() =>
+            {
+                m.Blob(new(0, 5.9f, 0), new(2.2f, 1.9f, 2.2f), random);
+                foreach (var point in Polygons.Circle(1.55f, 5))
+                    m.Blob(
+                        point.AtHeight(random.Range(4.1f, 5.1f)),
+                        new Vector3(1.6f, 1.3f, 1.6f) * random.Range(0.85f, 1.15f),
+                        random
+                    );
+            })
+            .Fade(low, high);
+    }
+
+    private static void Pine(MeshBuilder m, Color needles, bool isNear)
+    {
+        if (!isNear)
+        {
+            m.Lathe([new(2.9f, 0.8f), new(0, 10.5f)], 5).Fade(needles.Darker(0.2f), needles.Lighter(0.12f));
+            return;
+        }
+
+        m.Lathe([new(0.3f, 0), new(0.2f, 2.5f)], 5).Paint(Palette.DarkWood);
+        for (var tier = 0; tier < 4; tier++)
+            m.Lathe([new(0, 0.4f), new(2.8f - tier * 0.55f, 0), new(0, 3.6f)], 7)
+                .Faceted()
+                .Turn(yaw: tier * 25)
+                .Move(0, 1.8f + tier * 1.7f, 0)
+                .Fade(needles.Darker(0.2f), needles.Lighter(0.12f));
+    }
+
+    private static void Palm(MeshBuilder m, Color leaf, float height, bool isNear)
+    {
+        var head = new Vector3(0.9f, height, 0);
+        if (isNear)
+            m.Tube(Lofts.Bend(default, new(0, height * 0.6f, 0), head, steps: 4), 0.27f, 0.15f, sides: 5)
+                .Fade(Palette.Wood.Darker(0.25f), Palette.Sand.Darker(0.1f));
+        else
+            m.Lathe(default, head, [new(0.33f, 0), new(0, height * 1.3f)], 3).Paint(Palette.Wood);
+
+        var fronds = isNear ? 11 : 5;
+        for (var i = 0; i < fronds; i++)
+            Frond(m, isNear ? 0.5f + i % 3 * 0.85f : 0.9f, isNear)
+                .Paint(leaf.Darker(0.2f - i % 3 * 0.1f))
+                .Turn(yaw: i * 360f / fronds)
+                .Move(head);
+    }
+
+    private static MeshPiece Frond(MeshBuilder m, float lift, bool isNear) =>
+        m.Group(() =>
+            {
+                if (!isNear)
+                {
+                    m.Triangle(new(-0.9f, 0.7f, 0), new(0, -0.6f, 3.7f), new(0.9f, 0.7f, 0));
+                    return;
+                }
+
+                var spine = Lofts.Bend(
+                    default,
+                    new(0, lift, 2),
+                    new(0, lift * 1.1f - 2.1f, 3.7f - lift * 0.2f),
+                    steps: 3
+                );
+                var (inner, outer) = (
+                    spine[1] + new Vector3(0.62f, -0.25f, 0),
+                    spine[2] + new Vector3(0.55f, -0.25f, 0)
+                );
+                m.Group(() =>
+                    {
+                        m.Triangle(spine[0], spine[1], inner);
+                        m.Quad(spine[1], spine[2], outer, inner);
+                        m.Triangle(spine[2], spine[3], outer);
+                    })
+                    .MirrorX();
+            })
+            .TwoSided();
+}
