@@ -2,6 +2,7 @@ using Brightwater.Assets.Motion.Library;
 using Brightwater.Assets.People.Cast;
 using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Game.Combat.Items;
+using Brightwater.Game.Core.Records;
 using Brightwater.Game.Player.Models;
 using Brightwater.Testing;
 
@@ -9,6 +10,8 @@ namespace Brightwater.Playthroughs.People;
 
 public sealed class PeoplePictures : PeopleTest
 {
+    private const float Spacing = 0.92f;
+
     private readonly Studio studio;
 
     public PeoplePictures()
@@ -35,7 +38,7 @@ public sealed class PeoplePictures : PeopleTest
             .. Crowds.All.Keys.Skip(2),
             "Police",
         ];
-        var people = kinds.Select((kind, i) => Dressed(kind, -0.8f * i)).ToList();
+        var people = kinds.Select((kind, i) => Dressed(kind, -Spacing * i)).ToList();
         LineUp(people).Save("people-lineup");
         Faces(people).Save("people-faces");
     }
@@ -52,20 +55,42 @@ public sealed class PeoplePictures : PeopleTest
             "PlayerModel/Default",
             "PlayerModel/Superhero",
         ];
-        var people = templates.Select((template, i) => Stand(template, -0.85f * i)).ToList();
+        var people = templates.Select((template, i) => Stand(template, -Spacing * i)).ToList();
         people.ForEach(person => person.Transform.LocalScale = Vector3.One);
         LineUp(people).Save("people-cast");
         Faces(people).Save("people-cast-faces");
     }
 
-    private Picture LineUp(List<ModelHelper> people)
+    [Fact]
+    public void The_hero_in_all_his_clothes()
+    {
+        var shelves = RecordSet
+            .Game.All.OfType<ClothesInfo>()
+            .Where(piece => piece.ShopCategory != ShopCategory.DefaultCloth)
+            .GroupBy(piece => piece.ShopCategory)
+            .Select(shelf => shelf.ToArray())
+            .ToArray();
+        List<ModelHelper> heroes = [];
+        for (var i = 0; i < shelves.Max(shelf => shelf.Length); i++)
+        {
+            var hero = (PlayerModelHelper)Stand("PlayerModel/Default", -Spacing * i);
+            foreach (
+                var shelf in shelves.Where(shelf => i < shelf.Length || shelf[0].ClothesType == ClothesType.Clothes)
+            )
+                hero.Wear(shelf[i % shelf.Length]);
+            heroes.Add(hero);
+        }
+        LineUp(heroes, turn: 70).Save("people-wardrobe");
+    }
+
+    private Picture LineUp(List<ModelHelper> people, float turn = 14)
     {
         foreach (var (i, person) in people.Index())
         {
-            person.Transform.Rotation = Quaternion.Euler(0, i % 3 * 14 - 14, 0);
+            person.Transform.Rotation = Quaternion.Euler(0, (i % 3 - 1) * turn, 0);
             person.Skeleton.Show(MoveClips.Idle, i * 0.13f);
         }
-        Screen.Resize(1920, 400);
+        Screen.Resize(1920, 500);
         return Picture.Sheet(
             [
                 .. people
@@ -73,7 +98,7 @@ public sealed class PeoplePictures : PeopleTest
                     .Select(row =>
                     {
                         var middle = (row[0].Transform.Position + row[^1].Transform.Position) / 2 + Vector3.Up * 0.96f;
-                        studio.LookFrom(middle + new Vector3(0, 1, 14), middle, 8.5f).LightFromCamera();
+                        studio.LookFrom(middle + new Vector3(0, 1, 14), middle, 8.7f).LightFromCamera();
                         return ("", Shots.Take());
                     }),
             ],

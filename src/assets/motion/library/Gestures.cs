@@ -16,10 +16,7 @@ public static class Gestures
     }
 
     public static Pose Phone(Pose body, float t) =>
-        body
-            .OnChest.RightHand(0.125f, 1.6f, 0.05f, new(-70, 0, 10), 20)
-            .Fists(0.35f, 0.45f)
-            .Head(3 + 3 * Clip.Wave(3 * t), 8 * Clip.Wave(t), -7);
+        body.RightArm(58, 16, 153, 24).Fists(0.35f, 0.45f).Head(3 + 3 * Clip.Wave(3 * t), 8 * Clip.Wave(t), -7);
 
     public static Pose HeatedCall(Pose body, float t) => Explaining(Phone(body, t), t);
 
@@ -87,7 +84,7 @@ public static class Gestures
         );
 
     public static Pose Rejoicing(Pose body, float t) =>
-        body.Towards(body.Arms(150 + 12 * Clip.Wave(8 * t), 26, 35).Fists(1).Head(-16), Clip.Swell(t, 0.15f, 0.7f));
+        body.Towards(body.Arms(122 + 10 * Clip.Wave(8 * t), 30, 58).Fists(1).Head(-16), Clip.Swell(t, 0.15f, 0.7f));
 
     public static Pose Moping(Pose body, float t) => body.Shrug(-7).Head(30, 12 * Clip.Wave(2 * t));
 

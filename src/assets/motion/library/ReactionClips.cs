@@ -163,7 +163,7 @@ public static class ReactionClips
                 Pose.Stand.Hips(0, -0.83f, 0)
                     .Pelvis(88)
                     .Head(-15, 40)
-                    .Feet(0.13f, -0.98f, 0.02f, 85)
+                    .Feet(0.13f, -1.06f, 0.02f, 85)
                     .Hands(0.3f, 0.04f, 0.5f, elbowOut: 60)
             ),
             (
@@ -172,17 +172,17 @@ public static class ReactionClips
                     .Pelvis(70)
                     .Trunk(-14)
                     .Gaze(45)
-                    .Feet(0.13f, -0.92f, 0, 75)
+                    .Feet(0.13f, -1.06f, 0, 80)
                     .Hands(0.3f, 0.04f, 0.48f)
             ),
             (
                 0.46f,
-                Pose.Stand.Hips(0, -0.5f, -0.2f)
+                Pose.Stand.Hips(0, -0.45f, -0.2f)
                     .Pelvis(68)
                     .Trunk(22)
                     .Gaze(45)
                     .LeftFoot(-0.115f, 0, yaw: -8)
-                    .RightFoot(0.13f, -0.62f, pitch: 60)
+                    .RightFoot(0.13f, -0.8f, pitch: 65)
                     .Hands(0.28f, 0.06f, 0.36f)
             ),
             (0.72f, Rising.RightFoot(0.12f, -0.16f, 0.04f, 25)),

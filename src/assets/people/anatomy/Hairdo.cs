@@ -89,7 +89,7 @@ public static class Barber
     public static void AddHair(this Figure figure, Hairdo hair)
     {
         var (m, dye) = (figure.Mesh, hair.Dye);
-        AddBrows(figure, dye.Darker(0.25f));
+        AddBrows(figure, dye.Tinted(0x9A8478));
         AddBeard(figure, hair);
         switch (hair.Cut)
         {
@@ -255,7 +255,7 @@ public static class Barber
             figure
                 .Mesh.Cylinder(
                     root,
-                    root + figure.Skull.Normal(y, angle) * 0.045f + new Vector3(0, 0.028f, 0.008f),
+                    root + figure.Skull.Normal(y, angle) * 0.036f + new Vector3(0, 0.016f, 0.014f),
                     0.034f,
                     0.002f,
                     4

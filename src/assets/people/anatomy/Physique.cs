@@ -37,6 +37,7 @@ public sealed record Physique
         new()
         {
             IsFemale = true,
+            Hips = 1.04f,
             Shoulders = 0.85f,
             Muscle = -0.6f,
             Stature = 0.95f,
@@ -150,7 +151,7 @@ public sealed record Physique
     {
         get
         {
-            var (thigh, calf) = (1 + 0.07f * Muscle + 0.14f * Belly, 1 + 0.14f * Muscle + 0.12f * Belly);
+            var (thigh, calf) = (1 + 0.09f * Muscle + 0.24f * Belly, 1 + 0.16f * Muscle + 0.22f * Belly);
             return new Form(
                 IsFine ? 12 : 8,
                 LegWeight,

@@ -53,8 +53,8 @@ public sealed record Persona(
 /// <summary>The colours of skin and hair, and the shoes that many people wear.</summary>
 public static class Looks
 {
-    public const int Fair = 0xF6CDB0;
-    public const int Peach = 0xEDB792;
+    public const int Fair = 0xF0C0A0;
+    public const int Peach = 0xE6AE88;
     public const int Tan = 0xD99C70;
     public const int Bronze = 0xB57850;
     public const int Umber = 0x85553A;

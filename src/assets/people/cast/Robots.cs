@@ -45,10 +45,10 @@ public static class Robots
                         1.655f
                     )
                     .Dyed(Chrome);
-                m.Box(new(0, 1.683f, 0.07f), new(0.135f, 0.055f, 0.03f)).Dyed(Palette.Rubber);
+                m.Box(new(0, 1.683f, 0.073f), new(0.135f, 0.055f, 0.03f)).Dyed(Palette.Rubber);
                 m.Box(default, new(0.045f, 0.016f, 0.01f))
                     .Turn(roll: 12)
-                    .Move(0.034f, 1.683f, 0.087f)
+                    .Move(0.034f, 1.683f, 0.089f)
                     .Dyed(Lamp)
                     .MirrorX();
                 m.Box(new(0, 1.765f, 0.02f), new(0.04f, 0.09f, 0.17f), 0.012f).Dyed(trim);

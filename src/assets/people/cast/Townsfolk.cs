@@ -41,7 +41,7 @@ public static class Townsfolk
                 new(Tan) { Frown = 0.5f, Lipstick = 0xB8584E },
                 new(HairCut.Ponytail, Black),
                 Crowds.Patrol,
-                PeakedCap(Palette.Navy, Palette.Chalk)
+                Glasses(Palette.Gold, Palette.Rubber)
             ),
             ["Colonel"] = new(
                 Physique.Athlete with

@@ -3,6 +3,7 @@ using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Engine.Physics;
 using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.Combat.Weapons.Shots;
 using Brightwater.Game.Player.Models;
 using Brightwater.Game.World;
 using Brightwater.Game.World.Entities;
@@ -90,8 +91,14 @@ public static class PersonRig
                 Center = Vector3.Up * height / 2,
             }
         );
+        helper.UprightColliders = [body];
+        helper.SceneObject.Add<Hittable>();
+        if (coversHead)
+            return;
+
         var head = helper.SceneObject.AddChild("Head Collider", Vector3.Up * (crown - HeadRadius));
-        helper.UprightColliders = coversHead ? [body] : [body, head.Add(new SphereCollider { Radius = HeadRadius })];
+        head.Add(new Hittable { BodyPartType = BodyPartType.Head });
+        helper.UprightColliders = [body, head.Add(new SphereCollider { Radius = HeadRadius })];
     }
 
     private static void AddRagdoll(ModelHelper helper, Physique physique)
@@ -121,6 +128,9 @@ public static class PersonRig
             var body = bones[bone].AddLimb(end, radius, mass);
             var collider = bones[bone].Children[^1].SceneObject.Get<Collider>()!;
             collider.SceneObject.Layer = Layers.Ragdoll;
+            collider.SceneObject.Add(
+                new Hittable { BodyPartType = bone == Head ? BodyPartType.Head : BodyPartType.Body }
+            );
             helper.Rigidbodies = [.. helper.Rigidbodies, body];
             helper.LimbColliders = [.. helper.LimbColliders, collider];
             helper.CollisionEnterRouters =

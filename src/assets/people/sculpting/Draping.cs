@@ -152,6 +152,21 @@ public static class Draping
                 }
             );
 
+        /// <summary>A fold in cloth, tapering to both ends, that runs round a limb between two angles and sinks on the way.</summary>
+        public MeshPiece Crease(Form form, float y, float from, float to, Dye dye, float sink = 0.025f) =>
+            m.Drape(
+                form,
+                2,
+                5,
+                dye,
+                (side, i) =>
+                    new(
+                        y - sink * MathF.Sqrt(i / 4f) + side * 0.009f * MathF.Sin(i * MathF.PI / 4),
+                        Scalar.Lerp(from, to, i / 4f),
+                        0.0015f
+                    )
+            );
+
         private void AddSpot(Form form, FormSpot spot, Dye dye)
         {
             var (point, normal) = (form.Point(spot.Y, spot.Angle), form.Normal(spot.Y, spot.Angle));

@@ -34,6 +34,13 @@ public static class PersonPieces
 
         public MeshPiece On(HumanoidBone bone) => piece.Bone((int)bone);
 
+        /// <summary>Adds the inside of a sheet of cloth, some way behind it so that it throws no shadow on the outside.</summary>
+        public void Lined(float depth)
+        {
+            foreach (ref var vertex in piece.Copy().Inverted().Vertices)
+                vertex.Position += vertex.Normal * depth;
+        }
+
         /// <summary>Adds the left twin of something modelled on the right.</summary>
         public MeshPiece Paired() => piece.MirrorX(bone => (int)((HumanoidBone)bone).Twin);
     }

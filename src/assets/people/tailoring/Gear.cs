@@ -26,7 +26,7 @@ public static class Gear
             Gold,
             0.009f
         );
-        figure.Mesh.Patch(figure.Trunk, 1.452f, 1.49f, new Vector2(76, 104), Palette.Navy, 0.007f).Paired();
+        figure.Mesh.Patch(figure.Trunk, 1.452f, 1.49f, new Vector2(76, 104), Palette.Navy, 0.003f).Paired();
     }
 
     public static void DutyBelt(Figure figure)
@@ -151,7 +151,7 @@ public static class Gear
                             row < 3 ? 0.25f * (1 - fold % 2) : 0
                         )
                 )
-                .TwoSided();
+                .Lined(0.03f);
             figure.Mesh.Dot(figure.Trunk, new Vector2(0.1f, 1.44f), new Vector2(0.022f, 0.016f), Gold, 0.008f).Paired();
         };
 

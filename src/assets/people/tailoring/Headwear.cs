@@ -30,7 +30,7 @@ public static class Headwear
     public static Action<Figure> Bandana(Dye dye) =>
         figure =>
         {
-            figure.Mesh.Wrap(figure.Skull, 1.715f, 1.755f, dye, 0.014f);
+            figure.Mesh.Wrap(figure.Skull, 1.715f, 1.752f, dye, 0.019f);
             figure
                 .Mesh.Cylinder(new(0, 1.73f, -0.115f), new(0.04f, 1.65f, -0.15f), 0.008f, 0.02f, 4)
                 .Dyed(dye)
@@ -90,10 +90,9 @@ public static class Headwear
             var skirt = Shape(Ring(1.63f, 0.122f), Ring(1.716f, 0.119f));
             m.Patch(skirt, 1.64f, 1.716f, new Vector2(77, 283), dye, 0).TwoSided();
             m.Band(shell, 1.712f, 1.73f, dye.Darker(0.3f));
-            m.Patch(figure.Skull, 1.543f, 1.66f, new Vector2(62, 72), Palette.Charcoal, 0.004f, new Vector2(80, 88))
-                .Paired();
+            m.Patch(figure.Skull, 1.543f, 1.66f, new Vector2(70, 80), Palette.Charcoal, 0.006f).Paired();
             if (visor is { } glass)
-                m.Patch(skirt, 1.645f, 1.716f, new Vector2(-77, 77), glass with { Finish = Finish.Glass }, 0.002f);
+                m.Patch(skirt, 1.645f, 1.716f, new Vector2(-77, 77), glass.Metal, 0.002f);
         };
 
     public static Action<Figure> Beret(Dye dye) =>
@@ -183,7 +182,7 @@ public static class Headwear
             figure.OnBothSides(() =>
             {
                 if (lens is { } dark)
-                    m.Decal(skull, rim, dark with { Finish = Finish.Glass }, 0.011f);
+                    m.Decal(skull, rim, dark.Satin, 0.011f);
                 m.Stroke(
                     skull,
                     [new(0, 1.679f, 0.005f), .. rim.Append(rim[0]).Select(point => new Vector3(point, 0.005f))],

@@ -73,12 +73,7 @@ public static class Legwear
             AddCloth(m, leg, TrousersHem, ShinTop, legs);
             m.Band(leg, TrousersHem - 0.015f, TrousersHem + 0.025f, legs.Dye.Darker(0.15f), 0.004f);
             if (legs.Cut == LegCut.Trousers)
-                m.Stroke(
-                    leg,
-                    [new(-0.045f, 0.2f, 0), new(0, 0.172f, 0.011f), new(0.045f, 0.168f, 0)],
-                    legs.Dye.Darker(0.22f),
-                    0.001f
-                );
+                m.Crease(leg, 0.19f, 75, -45, legs.Dye.Darker(0.22f));
         });
 
     public static void AddShoes(this Figure figure, Footwear shoes) =>
@@ -120,7 +115,9 @@ public static class Legwear
             if (shoes.Shaft <= 0)
                 return;
 
-            var shaft = figure.Physique.Leg.Reshaped(ring => Loose(ring).Padded(0.007f));
+            var shaft = figure.Physique.Leg.Reshaped(ring =>
+                (figure.Physique.IsFemale ? ring : Loose(ring)).Padded(0.008f)
+            );
             m.Wrap(shaft, 0.075f, shoes.Shaft, shoes.Dye);
             m.Band(shaft, shoes.Shaft - 0.025f, shoes.Shaft + 0.002f, shoes.Accent ?? shoes.Dye.Darker(0.25f), 0.004f);
 
@@ -137,9 +134,9 @@ public static class Legwear
             var (y, angle, size) = (
                 Scalar.Lerp(from, to, (i + 0.5f) / count),
                 i * GoldenAngle,
-                0.022f + 0.007f * (i % 3)
+                0.026f + 0.011f * (i % 3)
             );
-            var spread = MathF.Min(size / form.RingAt(y).Width * Scalar.RadToDeg, 30);
+            var spread = MathF.Min(size / form.RingAt(y).Width * Scalar.RadToDeg, 36);
             m.Drape(
                 form,
                 3,
@@ -151,7 +148,7 @@ public static class Legwear
                         new Vector2(row - 1, column - 1) is var step && row != 1 && column != 1
                             ? (step.X * 0.65f, step.Y * 0.65f)
                             : (step.X, step.Y);
-                    return new(y + size * (up + 0.35f * across * (i % 3 - 1)), angle + spread * across, 0.003f);
+                    return new(y + size * (up + 0.35f * across * (i % 3 - 1)), angle + spread * across, 0.004f);
                 }
             );
         }
@@ -188,14 +185,7 @@ public static class Legwear
     {
         var shade = legs.Dye.Darker(0.22f);
 
-        m.Stroke(leg, [new(-0.06f, 0.83f, 0), new(-0.01f, 0.8f, 0.01f), new(0.05f, 0.795f, 0)], shade, 0.001f);
-        m.Stroke(
-            leg,
-            [new(-0.05f, 0.6f, 0), new(0, 0.575f, 0.01f), new(0.05f, 0.585f, 0)],
-            shade,
-            0.001f,
-            behind: true
-        );
+        m.Crease(leg, 0.6f, 120, 220, shade);
         if (!legs.HasCargoPockets)
             return;
 
@@ -235,7 +225,7 @@ public static class Legwear
                         row < 2 ? 0.22f * (pleat % 2) : 0
                     )
             )
-            .TwoSided();
+            .Lined(0.035f);
         if (legs.Stripe is { } border)
             figure.Mesh.Wrap(skirt, hem, hem + 0.03f, border, 0.016f);
     }

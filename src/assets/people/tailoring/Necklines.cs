@@ -18,14 +18,14 @@ internal static class Necklines
             AddLapels(figure, top, shirt);
         else if (top.Under is { } under)
         {
-            m.Patch(trunk, hem, trunk.Top, new Vector2(-11, 11), under, 1.6f * Layer, new Vector2(-24, 24));
+            m.Patch(trunk, hem, trunk.Top, new Vector2(-11, 11), under, 2.2f * Layer, new Vector2(-24, 24));
             m.Patch(
                     trunk,
                     hem,
                     trunk.Top,
                     new Vector2(10, 15),
                     top.Trim ?? top.Dye.Darker(0.3f),
-                    2.6f * Layer,
+                    3 * Layer,
                     new Vector2(22, 31)
                 )
                 .Paired();
@@ -42,8 +42,10 @@ internal static class Necklines
             m.Stroke(
                 trunk,
                 [
-                    new(0, 1.487f, 0.03f),
-                    new(0, 1.455f, 0.016f),
+                    new(0, 1.502f, 0.03f),
+                    new(0, 1.482f, 0.026f),
+                    new(0, 1.468f, 0.014f),
+                    new(0, 1.445f, 0.02f),
                     new(0, 1.38f, 0.03f),
                     new(0, 1.29f, 0.04f),
                     new(0, 1.24f, 0.04f),
@@ -64,27 +66,8 @@ internal static class Necklines
                 m.Wrap(trunk, 1.494f, trunk.Top, trim, Layer);
                 break;
             case Neckline.Scoop:
-                m.Drape(
-                    trunk,
-                    4,
-                    9,
-                    figure.Skin,
-                    (row, column) =>
-                    {
-                        var y = trunk.Rings[^(row + 1)].Y;
-                        return new(
-                            row == 3 ? y + 0.003f * (column - 4) * (column - 4) : y,
-                            (column - 4)
-                                * (
-                                    row == 0 ? 24
-                                    : row == 1 ? 11
-                                    : row == 2 ? 7
-                                    : 5
-                                ),
-                            Layer
-                        );
-                    }
-                );
+                m.Patch(trunk, 1.445f, trunk.Top, new Vector2(-27, 27), figure.Skin, 2 * Layer, new Vector2(-90, 90));
+                m.Patch(trunk, 1.395f, 1.445f, new Vector2(-10, 10), figure.Skin, 2 * Layer, new Vector2(-27, 27));
                 break;
             case Neckline.Shirt or Neckline.Lapels:
                 var cloth = top.Neck == Neckline.Lapels ? top.Under ?? trim : top.Dye.Lighter(0.12f);

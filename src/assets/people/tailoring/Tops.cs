@@ -130,12 +130,7 @@ public static class Tops
         if (top is { Pattern: ClothPattern.Blotches, Trim: { } blotch })
             m.AddBlotches(sleeve, end + 0.05f, 1.4f, 5, blotch);
         if (top.Sleeves >= SleeveLength.Rolled)
-            m.Stroke(
-                sleeve,
-                [new(-0.04f, 1.215f, 0), new(0, 1.195f, 0.009f), new(0.04f, 1.2f, 0)],
-                dye.Darker(0.22f),
-                0.001f
-            );
+            m.Crease(sleeve, 1.215f, -45, 45, dye.Darker(0.2f));
     }
 
     private static void AddCreases(Figure figure, TopGarment top)
@@ -176,9 +171,9 @@ public static class Tops
         {
             case ClothPattern.Hoops or ClothPattern.Plaid:
                 for (var y = 1.385f; y > hem + 0.03f; y -= top.Pattern == ClothPattern.Hoops ? 0.07f : 0.1f)
-                    m.Wrap(trunk, y, y + 0.032f, trim, 0.002f);
+                    m.Wrap(trunk, y, y + 0.032f, trim, 0.0035f);
                 for (var angle = 20; top.Pattern == ClothPattern.Plaid && angle < 360; angle += 40)
-                    m.Patch(trunk, hem, 1.48f, new Vector2(angle - 5, angle + 5), trim.Darker(0.15f), 0.003f);
+                    m.Patch(trunk, hem, 1.48f, new Vector2(angle - 5, angle + 5), trim.Darker(0.15f), 0.0045f);
                 break;
             case ClothPattern.Blotches:
                 m.AddBlotches(trunk, hem + 0.05f, 1.42f, 20, trim);
@@ -188,7 +183,7 @@ public static class Tops
                 m.Wrap(trunk, 1.368f, 1.385f, Palette.Chalk, 0.002f);
                 break;
             case ClothPattern.ChestBand:
-                m.Wrap(trunk, 1.26f, 1.335f, trim, 0.002f);
+                m.Wrap(trunk, 1.26f, 1.335f, trim, 0.0035f);
                 break;
         }
     }

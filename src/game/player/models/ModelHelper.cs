@@ -72,7 +72,11 @@ public class ModelHelper : Component, IInitable
         IsRagdoll = isRagdoll;
         Switch(isRagdoll ? UprightColliders : LimbColliders, false);
         if (isRagdoll)
+        {
+            DropShoulder(HumanoidBone.LeftUpperArm);
+            DropShoulder(HumanoidBone.RightUpperArm);
             Switch(Rigidbodies, true);
+        }
         Switch(Joints, isRagdoll);
         if (!isRagdoll)
             Switch(Rigidbodies, false);
@@ -113,6 +117,16 @@ public class ModelHelper : Component, IInitable
     {
         foreach (var renderer in Renderers)
             renderer.Values.Freeze = amount;
+    }
+
+    // A limp arm hangs straight on the chest, so a collarbone left shrugged would no longer reach it.
+    private void DropShoulder(HumanoidBone arm)
+    {
+        var collarbone = Skeleton[arm.Carrier];
+        (Skeleton[arm].LocalRotation, collarbone.LocalRotation) = (
+            collarbone.LocalRotation * Skeleton[arm].LocalRotation,
+            Quaternion.Identity
+        );
     }
 
     private static void Switch(ReadOnlySpan<Component> parts, bool isOn)

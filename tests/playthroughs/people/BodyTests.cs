@@ -1,0 +1,104 @@
+using Brightwater.Assets.Motion.Library;
+using Brightwater.Engine.Animation.Humanoid;
+using Brightwater.Engine.Physics;
+using Brightwater.Engine.Rendering;
+using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.Combat.Items;
+using Brightwater.Game.Combat.Weapons.Shots;
+using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Core.Records;
+using Brightwater.Game.Npc.Skins;
+using Brightwater.Game.Player.Models;
+using Brightwater.Game.World;
+
+namespace Brightwater.Playthroughs.People;
+
+public sealed class BodyTests : PeopleTest
+{
+    [Theory]
+    [InlineData("PlayerModel/Default", 1)]
+    [InlineData("People/CivilianW", 1)]
+    [InlineData("People/RobotPolice", 2)]
+    public void A_runner_gone_limp_falls_in_one_piece_and_can_stand_again(string template, float size)
+    {
+        new SceneObject("Ground").Add(new BoxCollider { Size = new(40, 1, 40), Center = new(0, -0.5f, 0) });
+        var person = Stand(template);
+        for (var fall = 0; fall < 2; fall++)
+        {
+            person.Skeleton.Show(MoveClips.Run, 0.3f);
+            person.SetRagdoll(true);
+            RunSeconds(5);
+
+            Assert.InRange(person.GetBoneTransform(HumanoidBone.Head).Position.Y, 0, 0.45f * size);
+            Assert.All(person.Rigidbodies, body => Assert.InRange(body.Velocity.Length(), 0, 0.1f));
+            Assert.All(
+                HumanoidBones.All.Skip(1),
+                bone =>
+                    Assert.InRange(
+                        Vector3.Distance(person.Skeleton[bone].LocalPosition, person.Skeleton.Proportions[bone]),
+                        0,
+                        0.03f
+                    )
+            );
+
+            person.SetRagdoll(false);
+            person.Skeleton.Show(MoveClips.Idle);
+            RunSeconds(0.5f);
+            Assert.True(person.GetBoneTransform(HumanoidBone.Head).Position.Y > 1.4f * size);
+        }
+    }
+
+    [Theory]
+    [InlineData(1.68f, BodyPartType.Head)]
+    [InlineData(1.3f, BodyPartType.Body)]
+    public void A_shot_finds_the_part_at_its_height(float height, BodyPartType part)
+    {
+        Stand("People/Police");
+
+        Assert.True(PhysicsWorld.Raycast(new Vector3(0, height, 5), Vector3.Back, out var hit, 10, Layers.ShotMask));
+        Assert.Equal(part, hit.Collider.Get<Hittable>()!.BodyPartType);
+    }
+
+    [Fact]
+    public void Dressing_again_replaces_the_outfit_and_can_hide_the_hat()
+    {
+        var officer = (CustomModelHelper)Dressed("Police");
+        var outfit = Roll("Police");
+
+        officer.Dress(outfit, Pool, hideHat: true);
+
+        Assert.False(Assert.Single(Slot(NPCSlot.Hat).Transform.Children).SceneObject.ActiveSelf);
+        Assert.True(Assert.Single(Slot(NPCSlot.Eye).Transform.Children).SceneObject.ActiveSelf);
+        Assert.Same(
+            outfit.ClothConfigs.Single(cloth => cloth.Slot == NPCSlot.Body).Mesh,
+            Slot(NPCSlot.Body).SkinnedMeshRenderer!.Mesh
+        );
+        Assert.All(officer.Renderers, renderer => Assert.Equal(outfit.SkinMaterial.Color, renderer.Values.FirstPaint));
+
+        NPCPlaceholder Slot(NPCSlot slot) => officer.Placeholders.Single(placeholder => placeholder.Slot == slot);
+    }
+
+    [Fact]
+    public void Every_listed_piece_shows_on_the_hero_and_comes_off_again()
+    {
+        var hero = (PlayerModelHelper)Stand("PlayerModel/Default");
+        var own = Shown();
+        foreach (var piece in SelectiveStringTagsContainer.Clothes.Select(RecordSet.Game.Get<ClothesInfo>))
+        {
+            hero.Wear(piece);
+            Assert.Contains(piece.GetName(), Shown());
+            Assert.All(piece.OccupiedSlots.Skip(1), slot => Assert.False(hero.GetRenderer(slot)!.Enabled));
+
+            hero.Undress();
+            Assert.Equal(own, Shown());
+        }
+
+        string[] Shown() =>
+            [
+                .. hero
+                    .Renderers.OfType<SkinnedMeshRenderer>()
+                    .Where(skin => skin is { Enabled: true, Mesh.TriangleCount: > 0 })
+                    .Select(skin => skin.Mesh!.Name),
+            ];
+    }
+}
