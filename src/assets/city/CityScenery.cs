@@ -33,13 +33,7 @@ public sealed class CityScenery
         var trees = plots.SelectMany(plot => plot.Trees).ToList();
         var patches = plots.SelectMany(plot => plot.Patches).ToList();
         var ground = Task.Run(() => new LevelGround(patches));
-        Fill(
-            cells,
-            [
-                .. trees.Select(TreeModels.Job),
-                .. Props.Where(prop => !PropModels.Loose.Contains(prop.Kind)).Select(PropModels.Job),
-            ]
-        );
+        Fill(cells, [.. trees.Select(TreeModels.Job)]);
         plots = [.. plots.Union(cells.Values)];
 
         Pieces = [.. plots.Where(plot => !plot.IsBare).AsParallel().AsOrdered().Select(plot => plot.Finish())];
@@ -50,7 +44,7 @@ public sealed class CityScenery
 
     public static CityScenery Made => Making.Value.GetAwaiter().GetResult();
 
-    /// <summary>Every lamp, bin, bench, barrel and the like, whether the scenery draws it or a manager does.</summary>
+    /// <summary>Every lamp, bin, bench, barrel and the like. They can all be knocked over, so the scenery leaves them out.</summary>
     public IReadOnlyList<PropSpot> Props { get; }
 
     internal IReadOnlyList<SceneryPiece> Pieces { get; }

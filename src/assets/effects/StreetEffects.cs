@@ -10,8 +10,14 @@ namespace Brightwater.Assets.Effects;
 /// <summary>What comes out of street furniture, chests and festive things, and the marks of arrivals.</summary>
 internal static class StreetEffects
 {
+    public const string Splinters = "Environment/Splinters";
+
     public static void AddTo(EffectBook book)
     {
+        book.Impact(
+            Splinters,
+            () => [Debris(DebrisMeshes.Shard, 16, 0.5f, 5f, Palette.Wood, Palette.Sand), Smoke(Dust, 4, 1.1f, 0.8f, 2f)]
+        );
         book.Fixture(
             WaterStream,
             12f,

@@ -5,4 +5,8 @@ public interface IQuestAction
 {
     void PickUpTaskItemAction(string pickupName, int amount);
     void RemoveItemById(int id);
+    void AerostatBind(int objectId);
+
+    /// <summary>The id is -1 when the rope held nothing.</summary>
+    void AerostatBrakeBind(int objectId);
 }

@@ -40,6 +40,12 @@ public static class Layers
     /// <summary>Bits that bounce off scenery and trouble nothing else.</summary>
     public const int Debris = 17;
 
+    /// <summary>The unseen barriers of red lights, which only the sensors of traffic look for.</summary>
+    public const int CarStop = 18;
+
+    /// <summary>The same for people waiting to cross.</summary>
+    public const int WalkerStop = 19;
+
     /// <summary>Drawn by the map camera alone.</summary>
     public const int Map = 20;
 
@@ -77,6 +83,8 @@ public static class Layers
             LayerNames.Define((int)field.GetRawConstantValue()!, field.Name);
 
         TouchOnly(Water, LayerMask.None);
+        TouchOnly(CarStop, LayerMask.None);
+        TouchOnly(WalkerStop, LayerMask.None);
         TouchOnly(Sources, LayerMask.Of(CollisionSensor));
         TouchOnly(Debris, SceneryMask);
         TouchOnly(Zone, EntityMask);

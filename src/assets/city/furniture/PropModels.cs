@@ -9,7 +9,6 @@ public enum PropKind
 {
     StreetLamp,
     Lantern,
-    TrafficLight,
     RoadSign,
     Bin,
     Bench,
@@ -24,6 +23,11 @@ public enum PropKind
     Crate,
     Cone,
     Barrier,
+    NewsBox,
+    PostBox,
+    ParkingMeter,
+    AcidBarrel,
+    Chest,
 }
 
 /// <summary>Where a piece of street furniture stands. Its front, +z, is towards the street or whoever uses it.</summary>
@@ -32,23 +36,7 @@ public readonly record struct PropSpot(PropKind Kind, Place Place);
 /// <summary>The models of street furniture, each standing on the origin.</summary>
 public static class PropModels
 {
-    /// <summary>The centre of a traffic light's top lens; the other two follow <see cref="LensPitch"/> apart.</summary>
-    public static readonly Vector3 RedLens = new(3.2f, 5.45f, 0.2f);
-
-    public const float LensPitch = 0.36f;
-
     private static readonly Color Iron = Color.Hex(0x33424E);
-    private static readonly Mesh[] Meshes = Array.ConvertAll(
-        Enum.GetValues<PropKind>(),
-        kind => MeshBuilder.Build($"{kind}", ModelOf(kind))
-    );
-
-    /// <summary>The kinds that a manager puts up as loose, breakable things. The scenery draws all the others itself.</summary>
-    public static IReadOnlySet<PropKind> Loose { get; } = new HashSet<PropKind>();
-
-    public static Mesh MeshOf(PropKind kind) => Meshes[(int)kind];
-
-    internal static PlotJob Job(PropSpot prop) => new(prop.Place, plot => plot.Near(m => m.Add(MeshOf(prop.Kind))));
 
     internal static IEnumerable<Vector3> LightsOf(PropSpot prop) =>
         prop.Kind switch
@@ -58,31 +46,9 @@ public static class PropModels
             _ => [],
         };
 
-    private static Action<MeshBuilder> ModelOf(PropKind kind) =>
-        kind switch
-        {
-            PropKind.StreetLamp => StreetLamp,
-            PropKind.Lantern => Lantern,
-            PropKind.TrafficLight => TrafficLight,
-            PropKind.RoadSign => RoadSign,
-            PropKind.Bin => m =>
-                m.Lathe([new(0.24f, 0), new(0.3f, 0.8f), new(0.33f, 0.8f), new(0.3f, 0.95f), new(0, 1.02f)], 7)
-                    .Fade(Iron, Palette.Green),
-            PropKind.Bench => Bench,
-            PropKind.Hydrant => Hydrant,
-            PropKind.Mailbox => Mailbox,
-            PropKind.Planter => Planter,
-            PropKind.CafeTable => CafeTable,
-            PropKind.Parasol => Parasol,
-            PropKind.BusStop => BusStop,
-            PropKind.Bollard => m =>
-                m.Lathe([new(0.2f, 0), new(0.17f, 0.4f), new(0.28f, 0.5f), new(0, 0.62f)], 6)
-                    .Paint(Palette.Charcoal, Finish.Satin),
-            PropKind.Barrel => Barrel,
-            PropKind.Crate => Crate,
-            PropKind.Cone => Cone,
-            _ => Barrier,
-        };
+    internal static void Bollard(MeshBuilder m) =>
+        m.Lathe([new(0.2f, 0), new(0.17f, 0.4f), new(0.28f, 0.5f), new(0, 0.62f)], 6)
+            .Paint(Palette.Charcoal, Finish.Satin);
 
     /// <summary>A cone of cloth in alternating gores.</summary>
     internal static void Canopy(MeshBuilder m, float radius, float low, float high, Color color, int gores = 8)
@@ -98,7 +64,7 @@ public static class PropModels
         m.Lathe([new(radius * 1.9f, 0), new(radius * 1.1f, 0.9f), new(radius * 0.8f, height)], 5)
             .Paint(Iron, Finish.Satin);
 
-    private static void StreetLamp(MeshBuilder m)
+    internal static void StreetLamp(MeshBuilder m)
     {
         Pole(m, 0.09f, 6.4f);
         m.Tube(Lofts.Bend(new(0, 6.4f, 0), new(0, 7.4f, 0), new(0, 7.4f, 1.7f), steps: 3), 0.06f, sides: 3).Paint(Iron);
@@ -106,7 +72,7 @@ public static class PropModels
         m.Box(new(0, 7.3f, 2.15f), new(0.32f, 0.12f, 0.8f)).Paint(Palette.LampLight, Finish.Lamp);
     }
 
-    private static void Lantern(MeshBuilder m)
+    internal static void Lantern(MeshBuilder m)
     {
         Pole(m, 0.06f, 3.2f);
         m.Lathe([new(0, 3.15f), new(0.16f, 3.2f), new(0.29f, 3.72f)], 4)
@@ -115,26 +81,7 @@ public static class PropModels
         m.Lathe([new(0, 3.72f), new(0.38f, 3.72f), new(0, 4.05f)], 4).Faceted().Paint(Iron);
     }
 
-    private static void TrafficLight(MeshBuilder m)
-    {
-        Pole(m, 0.09f, 5.9f);
-        m.Beam(new(0, 5.75f, 0), new(RedLens.X, 5.75f, 0), 0.1f).Paint(Iron);
-        m.Box(RedLens + new Vector3(0, -LensPitch, -0.18f), new(0.46f, 1.2f, 0.32f))
-            .Paint(Palette.Yellow.Darker(0.15f));
-        Color[] lenses = [Palette.Red, Palette.Orange, Palette.Green];
-        for (var i = 0; i < lenses.Length; i++)
-            m.Face(
-                    [
-                        .. Polygons
-                            .Circle(0.14f, 6)
-                            .Select(point => RedLens + new Vector3(point.X, point.Y - i * LensPitch, -0.01f)),
-                    ],
-                    Vector3.Forward
-                )
-                .Paint(lenses[i].Darker(0.45f));
-    }
-
-    private static void RoadSign(MeshBuilder m)
+    internal static void RoadSign(MeshBuilder m)
     {
         m.Lathe([new(0.04f, 0), new(0.04f, 2.9f)], 4).Paint(Palette.Steel);
         m.Face(
@@ -147,7 +94,7 @@ public static class PropModels
         m.Panel(new(0, 2.48f, 0.06f), 0.12f, 0.3f).Paint(Palette.Chalk);
     }
 
-    private static void Bench(MeshBuilder m)
+    internal static void Bench(MeshBuilder m)
     {
         m.Box(new(0, 0.45f, 0), new(1.8f, 0.06f, 0.5f)).Paint(Palette.Wood);
         m.Box(new(0, 0.76f, -0.27f), new(1.8f, 0.32f, 0.05f)).Paint(Palette.Wood.Lighter(0.08f));
@@ -160,27 +107,20 @@ public static class PropModels
             .MirrorX();
     }
 
-    private static void Hydrant(MeshBuilder m)
-    {
-        m.Lathe([new(0.18f, 0), new(0.13f, 0.1f), new(0.13f, 0.6f), new(0.17f, 0.62f), new(0, 0.8f)], 6)
-            .Paint(Palette.Red, Finish.Satin);
-        m.Box(new(0, 0.47f, 0), new(0.42f, 0.11f, 0.11f)).Paint(Palette.Chalk);
-    }
-
-    private static void Mailbox(MeshBuilder m)
+    internal static void Mailbox(MeshBuilder m)
     {
         m.Box(new(0, 0.5f, 0), new(0.08f, 1, 0.08f)).Paint(Palette.DarkWood);
         m.Box(new(0, 1.1f, 0), new(0.26f, 0.26f, 0.5f)).Paint(Palette.Blue, Finish.Satin);
         m.Box(new(0.14f, 1.28f, 0.1f), new(0.02f, 0.18f, 0.1f)).Paint(Palette.Red);
     }
 
-    private static void Planter(MeshBuilder m)
+    internal static void Planter(MeshBuilder m)
     {
         m.Lathe([new(0.3f, 0), new(0.45f, 0.6f), new(0, 0.55f)], 6).Paint(Palette.Terracotta);
         m.Blob(new(0, 0.95f, 0), new(0.55f), new RandomSource(3)).Fade(Palette.Leaf.Darker(0.2f), Palette.Grass);
     }
 
-    private static void CafeTable(MeshBuilder m)
+    internal static void CafeTable(MeshBuilder m)
     {
         m.Lathe([new(0.03f, 0), new(0.03f, 2.4f)], 4).Paint(Iron);
         m.Lathe([new(0, 0.68f), new(0.5f, 0.72f), new(0.5f, 0.75f), new(0, 0.75f)], 7).Paint(Palette.Chalk);
@@ -194,7 +134,7 @@ public static class PropModels
         Canopy(m, 1.35f, 2.1f, 2.6f, Palette.Red);
     }
 
-    private static void Parasol(MeshBuilder m)
+    internal static void Parasol(MeshBuilder m)
     {
         m.Lathe([new(0.03f, -0.3f), new(0.03f, 2.3f)], 4).Paint(Palette.Chalk);
         Canopy(m, 1.5f, 2, 2.5f, Palette.Orange);
@@ -203,41 +143,12 @@ public static class PropModels
             .MirrorX();
     }
 
-    private static void BusStop(MeshBuilder m)
+    internal static void BusStop(MeshBuilder m)
     {
         m.Box(new(0, 2.5f, 0), new(3.8f, 0.12f, 1.3f)).Paint(Palette.Teal);
         m.Box(new(1.75f, 1.25f, -0.5f), new(0.08f, 2.5f, 0.08f)).Paint(Iron).MirrorX();
         m.Box(new(0, 1.4f, -0.5f), new(3.4f, 1.7f, 0.04f))
             .Paint(Palette.Glass.Lighter(0.3f), new Finish(0.9f, 0.25f, GlowKind.Night));
         m.Box(new(0, 0.45f, -0.25f), new(2.6f, 0.07f, 0.4f)).Paint(Palette.Wood);
-    }
-
-    private static void Barrel(MeshBuilder m)
-    {
-        m.Lathe([new(0, 0), new(0.33f, 0), new(0.33f, 0.95f), new(0, 0.93f)], 8).Paint(Palette.Red, Finish.Satin);
-        m.Lathe([new(0.345f, 0.38f), new(0.345f, 0.58f)], 8).Paint(Palette.Yellow);
-    }
-
-    private static void Crate(MeshBuilder m)
-    {
-        m.Box(new(0, 0.5f, 0), new Vector3(0.96f)).Paint(Palette.Wood);
-        m.Box(new(0, 0.08f, 0), new(1.02f, 0.16f, 1.02f))
-            .Paint(Palette.Wood.Darker(0.25f))
-            .Repeat(2, Vector3.Up * 0.8f);
-    }
-
-    private static void Cone(MeshBuilder m)
-    {
-        m.Box(new(0, 0.02f, 0), new(0.42f, 0.04f, 0.42f)).Paint(Palette.Orange.Darker(0.2f));
-        m.Lathe([new(0.16f, 0), new(0, 0.75f)], 6).Paint(Palette.Orange);
-        m.Lathe([new(0.105f, 0.3f), new(0.075f, 0.45f)], 6).Paint(Palette.Chalk);
-    }
-
-    private static void Barrier(MeshBuilder m)
-    {
-        m.Box(new(0.9f, 0.5f, 0), new(0.07f, 1, 0.4f)).Paint(Palette.Steel).MirrorX();
-        for (var i = 0; i < 5; i++)
-            m.Box(new(i * 0.42f - 0.84f, 0.82f, 0), new(0.42f, 0.28f, 0.06f))
-                .Paint(i % 2 == 0 ? Palette.Red : Palette.Chalk);
     }
 }

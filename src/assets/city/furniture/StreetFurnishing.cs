@@ -16,9 +16,7 @@ internal static class StreetFurnishing
     {
         foreach (var arm in CityPlan.Streets.Arms)
         {
-            if (arm.From.HasLights)
-                yield return new PlotJob(arm.LightPole, plot => plot.Prop(PropKind.TrafficLight, 0, 0));
-            else if (arm.From.IsCrossroads && arm.Kind != StreetKind.Alley)
+            if (arm.From is { IsCrossroads: true, HasLights: false } && arm.Kind != StreetKind.Alley)
                 yield return new PlotJob(arm.LightPole, plot => plot.Prop(PropKind.RoadSign, 0, 0));
             if (arm.IsBridge)
                 continue;
@@ -70,7 +68,16 @@ internal static class StreetFurnishing
         district switch
         {
             _ when isAlley => [PropKind.Bin, PropKind.Planter, PropKind.Bench, PropKind.Bollard],
-            DistrictKind.Docks => [PropKind.Barrel, PropKind.Crate, PropKind.Cone, PropKind.Barrier, PropKind.Hydrant],
+            DistrictKind.Docks =>
+            [
+                PropKind.Barrel,
+                PropKind.AcidBarrel,
+                PropKind.Crate,
+                PropKind.Crate,
+                PropKind.Cone,
+                PropKind.Barrier,
+                PropKind.Hydrant,
+            ],
             DistrictKind.Parkside or DistrictKind.Outskirts => [PropKind.Bin, PropKind.Hydrant, PropKind.Bench],
             _ =>
             [
@@ -79,8 +86,10 @@ internal static class StreetFurnishing
                 PropKind.Bench,
                 PropKind.Bench,
                 PropKind.Hydrant,
-                PropKind.Hydrant,
-                PropKind.Planter,
+                PropKind.NewsBox,
+                PropKind.PostBox,
+                PropKind.ParkingMeter,
+                PropKind.ParkingMeter,
                 PropKind.Planter,
                 PropKind.BusStop,
             ],

@@ -1,5 +1,6 @@
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Events;
+using Brightwater.Game.Ui.SceneFlow;
 using NSubstitute.Core;
 
 namespace Brightwater.SceneChecks.Framework.Harness;
@@ -38,6 +39,13 @@ public static class TestUtils
         foreach (var listener in listeners)
             listener.DynamicInvoke([parameters]);
     }
+
+    /// <summary>Has a substitute scene manager say that the active scene has just loaded as a scene of that type.</summary>
+    public static void AnnounceLoad(this ILoadSceneManager substitute, SceneType type) =>
+        substitute.Emit<LoadSceneEvent>(ActiveSceneAs(type));
+
+    public static SceneEventParametrs ActiveSceneAs(SceneType type) =>
+        new(SceneLoader.Active, new SceneContainer { SceneType = type });
 
     private static bool IsAbout<TEvent>(ICall call) =>
         call.GetMethodInfo()

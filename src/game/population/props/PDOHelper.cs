@@ -1,0 +1,93 @@
+using Brightwater.Game.Combat.Pickups;
+using Brightwater.Game.Content.Explosions;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Services.Effects;
+using Brightwater.Game.Services.Sound;
+using Brightwater.Game.World.Entities;
+using Brightwater.Game.World.Sectors;
+
+namespace Brightwater.Game.Population.Props;
+
+/// <summary>What a prop tells its manager.</summary>
+public interface IPDOReceiver
+{
+    void OnTogglePDO(PseudoDynamicObject pdo, bool status);
+    void OnPDOBecomeDynamic(PseudoDynamicObject pdo);
+    void OnPDOLooted();
+}
+
+/// <summary>The managers that props work with, shared by all of a location's.</summary>
+public sealed record PropLinks(
+    IPDOReceiver Receiver,
+    IUniversalDialer Dialer,
+    IVFXManager Effects,
+    ISoundManager Sounds,
+    IExplosionManager Explosions,
+    IPickupManager Pickups,
+    IDatabaseManager Database
+);
+
+/// <summary>The register of a location's props, by sector and by id.</summary>
+public sealed class PDOHelper : Component, ISubBean
+{
+    [Inject]
+    private ISectorManager sectorManager = null!;
+
+    [Inject]
+    private IRuntimeGeneratorID generatorId = null!;
+
+    [Inject]
+    private IUniversalDialer dialer = null!;
+
+    [Inject]
+    private IVFXManager vfxManager = null!;
+
+    [Inject]
+    private ISoundManager soundManager = null!;
+
+    [Inject]
+    private IExplosionManager explosionManager = null!;
+
+    [Inject]
+    private IPickupManager pickupManager = null!;
+
+    [Inject]
+    private IDatabaseManager databaseManager = null!;
+
+    public List<PseudoDynamicObject> PseudoDynObjects { get; set; } = [];
+    public Dictionary<int, List<PseudoDynamicObject>> ObjectsBySectors { get; } = [];
+    public Dictionary<int, PseudoDynamicObject> ObjectsById { get; } = [];
+
+    /// <summary>Gives every prop its id, and hides it.</summary>
+    public void Setup(IPDOReceiver receiver)
+    {
+        var links = new PropLinks(
+            receiver,
+            dialer,
+            vfxManager,
+            soundManager,
+            explosionManager,
+            pickupManager,
+            databaseManager
+        );
+        foreach (var prop in PseudoDynObjects)
+        {
+            var sector = sectorManager.GetSector(prop.Transform.Position);
+            ObjectsBySectors.TryAdd(sector, []);
+            ObjectsBySectors[sector].Add(prop);
+            prop.SetUpPDO(generatorId.GetUniqueID(), links);
+            ObjectsById.Add(prop.ID, prop);
+            prop.TogglePDO(false);
+        }
+    }
+
+    public void Release()
+    {
+        foreach (var prop in PseudoDynObjects)
+            prop.TogglePDO(false);
+        PseudoDynObjects.Clear();
+        ObjectsBySectors.Clear();
+        ObjectsById.Clear();
+    }
+}

@@ -1,0 +1,84 @@
+using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Core.Events;
+using Brightwater.Game.Core.Threading;
+using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Population.Ambient;
+using Brightwater.Game.Services.Sound;
+using Brightwater.Game.Ui.SceneFlow;
+using Brightwater.Game.World.Water;
+using Brightwater.SceneChecks.Framework.Harness;
+
+namespace Brightwater.SceneChecks.World;
+
+public sealed class AmbientManagerTest : BaseLoadSceneForTest
+{
+    private const string Location = "testLocation";
+
+    private readonly ISoundManager sounds;
+
+    public AmbientManagerTest()
+    {
+        Mock<ILoadSceneManager>().GetCurrentLocationName().Returns(Location);
+        Mock<IExternalThreadExecuter>()
+            .Run(Arg.Do<Action<ExternalThreadExecuter.ExecuteInfo>>(task => task(null!)), EventContextType.Scene);
+        Mock<IMainThreadExecutor>().Run(Arg.Do<Action>(action => action()));
+        Mock<IDatabaseManager>()
+            .GetInfo<LocationAmbient>(Location)
+            .Returns(
+                new LocationAmbient
+                {
+                    UnderwaterSound = "water",
+                    PointSoundList =
+                    [
+                        new("point1", Vector3.Zero),
+                        new("point2", Vector3.Right),
+                        new("point3", Vector3.Left),
+                    ],
+                    BoundSoundList = [new("bound", new(-1f, 1f, -1f), new(1f, 2f, 1f))],
+                }
+            );
+        LoadScene(scene => scene.AddBean<AmbientManager>());
+        sounds = Bean<ISoundManager>();
+        Bean<ILoadSceneManager>().AnnounceLoad(SceneType.Location);
+        WaitSeconds(0.1f);
+    }
+
+    protected override string SceneName => "AmbientManagerTestScene";
+
+    [Fact]
+    public void AmbientManager_works()
+    {
+        sounds.Received(1).Play("point1", 0f);
+        foreach (
+            var (position, sound) in new[]
+            {
+                (Vector3.Right, "point2"),
+                (Vector3.Up * 1.5f, "bound"),
+                (Vector3.Left, "point3"),
+            }
+        )
+        {
+            Bean<IPlayerManager>().GetPlayerPosition().Returns(position);
+            WaitSeconds(5f);
+            AssertFadedTo(sound, times: 1);
+        }
+    }
+
+    [Fact]
+    public void A_dive_is_heard_after_a_moment_and_surfacing_at_once()
+    {
+        var water = Bean<IWaterManager>();
+        water.GetWaterInteractionType(Vector3.Zero).Returns(WaterInteractionType.Underwater);
+        WaitSeconds(0.7f);
+        AssertFadedTo("water", times: 0);
+        WaitSeconds(0.3f);
+        AssertFadedTo("water", times: 1);
+
+        water.GetWaterInteractionType(Vector3.Zero).Returns(WaterInteractionType.None);
+        RunFrames(2);
+        AssertFadedTo("point1", times: 1);
+    }
+
+    private void AssertFadedTo(string sound, int times) =>
+        sounds.Received(times).CrossfadeTo(Arg.Any<int>(), sound, Arg.Any<float>());
+}

@@ -1,0 +1,222 @@
+using Brightwater.Assets.City.Furniture;
+using Brightwater.Assets.Props;
+using Brightwater.Assets.Scenes;
+using Brightwater.Engine.Physics;
+using Brightwater.Game.Abilities.Kick;
+using Brightwater.Game.Combat.Explosions;
+using Brightwater.Game.Combat.Pickups;
+using Brightwater.Game.Content.Explosions;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Population.Lights;
+using Brightwater.Game.Population.Props;
+using Brightwater.Game.Services.Statistics;
+using Brightwater.Game.Ui.SceneFlow;
+using Brightwater.Game.World.Entities;
+using Brightwater.Game.World.Sectors;
+using Brightwater.SceneChecks.Framework.Harness;
+
+namespace Brightwater.SceneChecks.World;
+
+/// <summary>Four props stand in sector 1, where z is positive; sector 0 is empty.</summary>
+public sealed class PDOManagerTest : BaseLoadSceneForTest
+{
+    private const int Attacker = 900;
+
+    private readonly ISectorManager sectors;
+    private readonly ILoadSceneManager scenes;
+    private readonly List<PseudoDynamicObject> props = [];
+    private readonly StreetIntersection crossing;
+    private readonly PDOManager manager;
+    private int activeSector;
+
+    public PDOManagerTest()
+    {
+        GameAssets.Register();
+        (scenes, sectors) = (Mock<ILoadSceneManager>(), Mock<ISectorManager>());
+        sectors.GetSector(default).ReturnsForAnyArgs(call => SectorOf(call.Arg<Vector3>()));
+        sectors.IsInActiveSector(default).ReturnsForAnyArgs(call => SectorOf(call.Arg<Vector3>()) == activeSector);
+        sectors.GetActiveSectors(
+            Arg.Do<List<int>>(list =>
+            {
+                list.Clear();
+                list.Add(activeSector);
+            })
+        );
+        LoadScene();
+
+        manager = Bean<PDOManager>();
+        crossing = SceneSearch.First<StreetIntersection>()!;
+        scenes.AnnounceLoad(SceneType.Location);
+    }
+
+    protected override string SceneName => "PDOManagerTestScene";
+
+    private PseudoDynamicObject Pole => props[0];
+    private PseudoDynamicObject Barrel => props[1];
+    private PseudoDynamicObject Crate => props[2];
+    private PseudoDynamicObject Chest => props[3];
+    private (int Shown, int Dynamic) Counts =>
+        (props.Count(prop => prop.IsShown), props.Count(prop => prop.PhysicsState == RigidbodyState.Dynamic));
+
+    protected override void Build(SceneContext scene)
+    {
+        scene.AddBean<PDOManager>();
+        scene.AddBean<UniversalDialer>();
+        scene.AddBean<RuntimeGeneratorID>();
+        scene.AddBean<DatabaseManager>();
+        scene.AddBean<StreetIntersectionManager>();
+        new SceneObject("Ground").Add(new BoxCollider { Center = Vector3.Down, Size = new Vector3(200f, 2f, 200f) });
+
+        foreach (
+            var (index, kind) in new[] { PropKind.StreetLamp, PropKind.Barrel, PropKind.Crate, PropKind.Chest }.Index()
+        )
+            props.Add(
+                Templates
+                    .Get(PropTemplates.NameOf(kind))
+                    .Instantiate(new Vector3(index * 10f, 0f, 4f), Quaternion.Identity)
+                    .Require<PseudoDynamicObject>()
+            );
+        var root = new SceneObject("Location");
+        root.Transform.Position = Vector3.Forward;
+        root.Add(new PDOHelper { PseudoDynObjects = [.. props] });
+        root.Add(
+            new StreetIntersectionContainer
+            {
+                Intersections = [root.Add(new StreetIntersection { Lines = [new()], TrafficLights = [props[0]] })],
+            }
+        );
+    }
+
+    [Fact]
+    public void PDOActivationBySectors()
+    {
+        Assert.Equal((0, 0), Counts);
+        Enter(sector: 1);
+        Assert.Equal((4, 0), Counts);
+        Enter(sector: 0);
+        Assert.Equal((0, 0), Counts);
+    }
+
+    [Fact]
+    public void NoExceptionAfterLoadLocationBeforeLoadMission()
+    {
+        Enter(sector: 1);
+        scenes.Emit<BeforeLoadSceneEvent>(TestUtils.ActiveSceneAs(SceneType.Mission));
+
+        Assert.Equal((0, 0), Counts);
+        Assert.False(manager.IsContainsParentId(Pole.ID));
+    }
+
+    [Fact]
+    public void UnsubscribeLoadEventAfterLoadLocation() =>
+        scenes.ReceivedWithAnyArgs().RemoveListener<LoadSceneEvent>(default!);
+
+    [Fact]
+    public void SubscribeBeforeLoadEventAfterLoadLocation() =>
+        scenes.ReceivedWithAnyArgs().AddListener<BeforeLoadSceneEvent>(default!);
+
+    [Fact]
+    public void PDOBecomeDynamicOnCollision()
+    {
+        Enter(sector: 1);
+        var car = new SceneObject("Car");
+        car.Transform.Position = Vector3.Up;
+        car.Add<BoxCollider>();
+        var body = car.Add(
+            new Body
+            {
+                Mass = 1400f,
+                UseGravity = false,
+                Velocity = Vector3.Forward * 15f,
+            }
+        );
+        RunSteps(25);
+
+        Assert.Equal((4, 1), Counts);
+        Assert.InRange(body.Velocity.Z, 11f, 14.5f);
+        Assert.True(crossing.IsBroken);
+    }
+
+    [Fact]
+    public void PDOResetDynamicStateOnSectorChange()
+    {
+        Enter(sector: 1);
+        manager.Drag(Pole.ID, Pole.Transform.Position, Vector3.Right * 5f);
+        Barrel.MakeDynamic();
+        RunSteps(10);
+        Assert.Equal((4, 2), Counts);
+
+        Enter(sector: 0);
+        RunSteps(12);
+        Assert.Equal((0, 0), Counts);
+
+        Enter(sector: 1);
+        Assert.Equal((4, 0), Counts);
+        Assert.Equal(Vector3.Forward * 4f, Pole.Transform.Position);
+        Assert.False(crossing.IsBroken);
+    }
+
+    [Fact]
+    public void A_barrel_explodes_once_in_the_name_of_its_attacker()
+    {
+        Enter(sector: 1);
+        Shoot(Barrel);
+        Bean<IExplosionManager>().DidNotReceiveWithAnyArgs().InitExplosion(default, default, default);
+        Until(() => !Barrel.IsShown, within: 2f, "the barrel has blown up");
+
+        manager.Explode(Barrel.ID, Attacker, default, Vector3.Up, 500f, DamageType.Explosion, 100f, ForceMode.Impulse);
+        WaitSeconds(2f);
+        Bean<IExplosionManager>().Received(1).InitExplosion(Attacker, ExplosionType.RedBarrel, Arg.Any<Vector3>());
+        Assert.Equal(RigidbodyState.Static, Barrel.PhysicsState);
+    }
+
+    [Fact]
+    public void A_kick_that_smashes_a_crate_leaves_it_at_rest()
+    {
+        Enter(sector: 1);
+        manager.Kick(Crate.ID, new KickParametrs { Damage = 100f }, Crate.Transform.Position, Vector3.Forward);
+
+        Assert.Equal((3, 0), Counts);
+    }
+
+    [Fact]
+    public void A_chest_gives_loot_once_until_its_cooldown_has_passed()
+    {
+        for (var visit = 0; visit < 2; visit++)
+        {
+            Enter(sector: 1);
+            Shoot(Chest);
+            WaitSeconds(1f);
+            Enter(sector: 0);
+        }
+
+        Bean<IGameStatisticsManager>().Received(1).SendSimpleEvent(GameStatisticsType.LootChest, 1);
+        Assert.All(
+            Bean<IPickupManager>().ReceivedCalls(),
+            call => Assert.True(call.GetArguments()[4] is Vector3 { Y: >= 0f })
+        );
+        Assert.NotEmpty(Bean<IPickupManager>().ReceivedCalls());
+    }
+
+    private static int SectorOf(Vector3 position) => position.Z > 0f ? 1 : 0;
+
+    private void Shoot(PseudoDynamicObject prop) =>
+        manager.Hit(
+            new HitParams
+            {
+                OwnerId = prop.ID,
+                OtherId = Attacker,
+                Damage = 50f,
+                DamageType = DamageType.Bullet,
+            }
+        );
+
+    private void Enter(int sector)
+    {
+        activeSector = sector;
+        sectors.Emit<SectorActivateEvent>(new SectorEventParametrs([sector]));
+        sectors.Emit<SectorDeactivateEvent>(new SectorEventParametrs([1 - sector]));
+        Until(manager.ActivateQueryIsEmpty, within: 1f, "the props are shown");
+    }
+}
