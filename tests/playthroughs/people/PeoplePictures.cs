@@ -83,6 +83,29 @@ public sealed class PeoplePictures : PeopleTest
         LineUp(heroes, turn: 70).Save("people-wardrobe");
     }
 
+    [Fact]
+    public void Walkers_of_every_style_with_what_they_carry()
+    {
+        string[] actions = ["Coffe", "Phone", "Standard", "Diplomat", "PhoneTexting", "Smoke"];
+        List<ModelHelper> walkers = [];
+        foreach (var (i, style) in PedestrianClips.Styles.Keys.Index())
+        {
+            var (walker, action) = (
+                Dressed(style.StartsWith("Woman") || i % 3 == 1 ? "CivilianW" : "CivilianM", -Spacing * i),
+                actions[i % actions.Length]
+            );
+            walker.Transform.Rotation = Quaternion.Euler(0, -55, 0);
+            walker.Skeleton.Show(PedestrianClips.Walk(style, action), 0.31f);
+            if (PedestrianClips.Actions[action].Prop is { } prop)
+                Templates
+                    .Get(prop)
+                    .Instantiate()
+                    .Transform.SetParent(walker.GetBoneTransform(HumanoidBone.RightHand), false);
+            walkers.Add(walker);
+        }
+        Rows(walkers).Save("people-walkers");
+    }
+
     private Picture LineUp(List<ModelHelper> people, float turn = 14)
     {
         foreach (var (i, person) in people.Index())
@@ -90,6 +113,11 @@ public sealed class PeoplePictures : PeopleTest
             person.Transform.Rotation = Quaternion.Euler(0, (i % 3 - 1) * turn, 0);
             person.Skeleton.Show(MoveClips.Idle, i * 0.13f);
         }
+        return Rows(people);
+    }
+
+    private Picture Rows(List<ModelHelper> people)
+    {
         Screen.Resize(1920, 500);
         return Picture.Sheet(
             [

@@ -16,7 +16,7 @@ public static class Gestures
     }
 
     public static Pose Phone(Pose body, float t) =>
-        body.RightArm(58, 16, 153, 24).Fists(0.35f, 0.45f).Head(3 + 3 * Clip.Wave(3 * t), 8 * Clip.Wave(t), -7);
+        body.RightArm(64, 16, 155, 10).Fists(0.35f, 0.45f).Head(3 + 3 * Clip.Wave(3 * t), 8 * Clip.Wave(t), -7);
 
     public static Pose HeatedCall(Pose body, float t) => Explaining(Phone(body, t), t);
 

@@ -74,10 +74,10 @@ public sealed record Gait
     /// <summary>Further lift early in the swing.</summary>
     public float HeelKick { get; init; } = 0.02f;
 
-    public float Crouch { get; init; } = 0.03f;
+    public float Crouch { get; init; } = 0.017f;
 
     /// <summary>How far the hips rise over the planted foot; a runner's sink there instead.</summary>
-    public float Bounce { get; init; } = 0.018f;
+    public float Bounce { get; init; } = 0.014f;
 
     public float Sway { get; init; } = 0.02f;
     public float Width { get; init; } = 0.088f;

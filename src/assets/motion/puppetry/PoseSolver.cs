@@ -6,7 +6,7 @@ namespace Brightwater.Assets.Motion.Puppetry;
 /// <summary>Turns a puppeteer's pose into joint rotations of the standard body.</summary>
 internal static class PoseSolver
 {
-    private const float FistAngle = 115f;
+    private const float FistAngle = 124f;
     private const float MaxNeckTurn = 75f;
     private const float LegReach = 0.838f;
     private const float PlantedHeight = 0.03f;

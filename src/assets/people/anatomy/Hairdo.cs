@@ -102,6 +102,8 @@ public static class Barber
             case HairCut.Quiff:
                 AddShell(figure, dye, Cropped, 0.008f, 0.02f);
                 AddQuiff(figure, dye);
+                if (figure.Physique.IsFine)
+                    AddLayers(figure, dye);
                 break;
             case HairCut.Spiky:
                 AddShell(figure, dye, Fringed, 0.01f, 0.016f);
@@ -244,6 +246,27 @@ public static class Barber
                 0.034f,
                 0.6f
             );
+    }
+
+    /// <summary>Layers down the back of the head, which is what a following camera sees.</summary>
+    private static void AddLayers(Figure figure, Dye dye)
+    {
+        foreach (var (top, tip, count) in (ReadOnlySpan<(float, float, int)>)[(1.7f, 1.59f, 4), (1.775f, 1.675f, 5)])
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var (angle, skull) = ((i - (count - 1) / 2f) * 27, figure.Skull);
+                AddLock(
+                    figure.Mesh,
+                    dye.Darker(0.06f * (i % 2) + 2 * (1.775f - top)),
+                    skull.Point(top, 180 + angle),
+                    skull.Point((top + tip) / 2 + 0.015f, 180 + angle, 0.012f),
+                    skull.Point(tip, 180 + angle * 0.9f, 0.014f),
+                    0.03f,
+                    0.4f
+                );
+            }
+        }
     }
 
     private static void AddSpikes(Figure figure, Dye dye)

@@ -44,7 +44,7 @@ public static class Hands
                         [
                             root,
                             root + new Vector3(0, -0.048f, 0) * length,
-                            root + new Vector3(-0.03f, -0.076f, 0) * length,
+                            root + new Vector3(-0.037f, -0.07f, 0) * length,
                         ],
                         0.0135f + padding,
                         0.0105f + padding,
@@ -54,7 +54,7 @@ public static class Hands
                     .On(HumanoidBone.RightFingers);
             }
             m.Tube(
-                    [new(x - 0.004f, 0.862f, 0.018f), new(x - 0.02f, 0.826f, 0.052f), new(x - 0.038f, 0.788f, 0.05f)],
+                    [new(x - 0.004f, 0.862f, 0.018f), new(x - 0.02f, 0.826f, 0.052f), new(x - 0.042f, 0.8f, 0.044f)],
                     0.019f + padding,
                     0.011f + padding,
                     sides: 5

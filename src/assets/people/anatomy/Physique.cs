@@ -137,9 +137,9 @@ public sealed record Physique
                 Round(1.19f, 0.045f * upper, ArmX),
                 new(1.28f, 0.05f * upper, 0.057f * upper, 0.054f * upper, ArmX),
                 Round(1.385f, 0.057f * upper, ArmX),
-                Round(1.432f, 0.05f * upper, ArmX - 0.008f),
-                Round(1.458f, 0.032f * upper, ArmX - 0.03f),
-                Round(1.464f, 0, ArmX - 0.06f)
+                Round(1.425f, 0.052f * upper, ArmX - 0.002f),
+                Round(1.452f, 0.034f * upper, ArmX - 0.01f),
+                Round(1.464f, 0, ArmX - 0.018f)
             )
             {
                 Occlusion = (point, normal) => point.Y < 1.4f ? 0.3f * Scalar.Clamp01(-normal.X) : 0,
@@ -181,7 +181,7 @@ public sealed record Physique
     /// <summary>For cloth that hangs round both legs and follows them part of the way.</summary>
     public static BoneWeight SkirtWeight(Vector3 point)
     {
-        var legs = 0.92f * Scalar.InverseLerp(0.99f, 0.74f, point.Y);
+        var legs = LegShare(point.Y) * (point.Z > 0 ? 1 : 0.9f);
         var right = Scalar.InverseLerp(-0.09f, 0.09f, point.X);
         return new BoneWeight(
             (byte)HumanoidBone.Hips,
@@ -210,7 +210,7 @@ public sealed record Physique
 
     private static BoneWeight ArmWeight(Vector3 point) =>
         point.Y > 1.3f
-            ? Along(point.Y, 1.41f, 1.5f, RightUpperArm, RightShoulder)
+            ? BoneWeight.Rigid((int)RightUpperArm)
             : Along(point.Y, ElbowHeight - 0.05f, ElbowHeight + 0.05f, RightLowerArm, RightUpperArm);
 
     private static BoneWeight LegWeight(Vector3 point) =>

@@ -25,7 +25,7 @@ public static class Heroes
                 Smile = 0.6f,
                 Frown = 0.45f,
             },
-            new(HairCut.Quiff, 0x4A2E22, FacialHair.Stubble),
+            new(HairCut.Quiff, 0x5E3A26, FacialHair.Stubble),
             new(
                 new(Teal, SleeveLength.Rolled, Neckline.Hood)
                 {

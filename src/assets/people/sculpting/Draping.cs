@@ -62,7 +62,7 @@ public static class Draping
                 dye,
                 (row, column) =>
                     new(
-                        row == 0 ? from + 0.004f
+                        row == 0 ? from - 0.003f
                             : row == 1 ? from
                             : to,
                         column * 360f / form.Sides,

@@ -11,6 +11,7 @@ public static class Legwear
 {
     // Just below the knee, where the two halves of a leg meet.
     private const float ShinTop = 0.44f;
+    private const float UnderSkirt = 0.62f;
     private const float ShortsHem = 0.55f;
     private const float TrousersHem = 0.1f;
     private const float TrouserRadius = 0.052f;
@@ -26,7 +27,8 @@ public static class Legwear
         if (legs.Cut >= LegCut.Skirt)
         {
             AddSkirt(figure, legs);
-            m.Wrap(bare, ShinTop, 0.76f, legs.Cut == LegCut.Gown ? legs.Dye : figure.Skin).Paired();
+            m.Wrap(bare, ShinTop, UnderSkirt, legs.Cut == LegCut.Gown ? legs.Dye : figure.Skin).Paired();
+            m.Wrap(bare, UnderSkirt, 0.88f, legs.Dye).Paired();
             return;
         }
 
@@ -189,8 +191,8 @@ public static class Legwear
         if (!legs.HasCargoPockets)
             return;
 
-        m.Patch(leg, 0.63f, 0.74f, new Vector2(55, 125), legs.Dye.Lighter(0.07f), 0.004f);
-        m.Patch(leg, 0.722f, 0.752f, new Vector2(52, 128), shade, 0.006f);
+        m.Patch(leg, 0.63f, 0.74f, new Vector2(55, 125), legs.Dye.Lighter(0.07f), 0.002f);
+        m.Patch(leg, 0.722f, 0.752f, new Vector2(52, 128), shade, 0.003f);
     }
 
     private static void AddSkirt(Figure figure, LegGarment legs)

@@ -1,6 +1,7 @@
 using Brightwater.Assets.Kit;
 using Brightwater.Assets.People.Anatomy;
 using Brightwater.Assets.People.Sculpting;
+using Brightwater.Engine.Animation.Humanoid;
 
 namespace Brightwater.Assets.People.Tailoring;
 
@@ -98,6 +99,12 @@ public static class Tops
             SleeveLength.Rolled => 1.045f,
             _ => 0.885f,
         };
+        AddShoulder(
+            figure,
+            arm,
+            top.Sleeves == SleeveLength.None ? figure.Skin : dye,
+            top.Sleeves == SleeveLength.None ? 0 : ease * 0.6f
+        );
         if (end > ForearmTop)
             m.Wrap(arm, ForearmTop, MathF.Min(end + 0.02f, arm.Top), figure.Skin);
         if (top.Sleeves == SleeveLength.None)
@@ -131,6 +138,21 @@ public static class Tops
             m.AddBlotches(sleeve, end + 0.05f, 1.4f, 5, blotch);
         if (top.Sleeves >= SleeveLength.Rolled)
             m.Crease(sleeve, 1.215f, -45, 45, dye.Darker(0.2f));
+    }
+
+    /// <summary>The socket that the arm turns in, which keeps it joined to the trunk when it is raised.</summary>
+    private static void AddShoulder(Figure figure, Form arm, Dye dye, float ease)
+    {
+        var ring = arm.RingAt(1.385f);
+        var radius = ring.Width + ease;
+        figure
+            .Mesh.Ellipsoid(
+                new Vector3(ring.X - 0.04f, 1.412f, 0),
+                new Vector3(radius + 0.034f, 0.058f + ease, radius),
+                figure.Physique.IsFine ? 12 : 6
+            )
+            .Dyed(dye)
+            .On(HumanoidBone.RightShoulder);
     }
 
     private static void AddCreases(Figure figure, TopGarment top)
