@@ -1,0 +1,57 @@
+using System.Reflection;
+using Brightwater.Engine.Audio;
+using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Core.Records;
+using Brightwater.Game.Services.Radio;
+using Brightwater.Game.Services.Sound;
+using Brightwater.Testing;
+
+namespace Brightwater.UnitTests.Services;
+
+/// <summary>Listens to every clip of the game.</summary>
+public sealed class SoundLibraryTests : EngineTest
+{
+    [Fact]
+    public void Every_sound_id_has_a_record()
+    {
+        var constants = typeof(SoundType)
+            .GetFields(BindingFlags.Public | BindingFlags.Static)
+            .Select(field => (string)field.GetValue(null)!);
+        var recorded = RecordSet.Game.All.OfType<SoundInfo>().Select(sound => sound.GetName());
+        Assert.Equal([SoundType.None], constants.Union(SelectiveStringTagsContainer.SoundTypes).Except(recorded));
+    }
+
+    [Fact]
+    public void No_clip_is_silent_distorts_or_clicks_at_its_ends()
+    {
+        var sounds = RecordSet
+            .Game.All.OfType<SoundInfo>()
+            .SelectMany(sound => sound.Clips.Value.Select(clip => (clip, sound.SourcePrefab.Value.Loop)));
+        var tracks = RecordSet
+            .Game.All.OfType<RadioStationInfo>()
+            .SelectMany(station => station.AudioClips.Value.Select(clip => (clip, Loop: false)));
+
+        var faults = sounds
+            .Concat(tracks)
+            .ToList()
+            .AsParallel()
+            .WithDegreeOfParallelism(3)
+            .Select(entry => FaultOf(entry.clip, entry.Loop))
+            .OfType<string>();
+        Assert.Equal("", string.Join('\n', faults));
+    }
+
+    private static string? FaultOf(AudioClip clip, bool loops)
+    {
+        var samples = clip.Samples.Left;
+        var loudness = MathF.Sqrt(samples.Average(sample => sample * sample));
+        var usualStep = MathF.Sqrt(samples.Zip(samples.Skip(1), (a, b) => (a - b) * (a - b)).Average());
+        if (!(loudness > 0.01f))
+            return $"{clip} is silent: {loudness}";
+        if (samples.Max(MathF.Abs) >= 1f)
+            return $"{clip} distorts";
+        if (loops)
+            return MathF.Abs(samples[0] - samples[^1]) > 6 * usualStep ? $"{clip} has a seam" : null;
+        return MathF.Abs(samples[0]) + MathF.Abs(samples[^1]) > 0.01f ? $"{clip} clicks" : null;
+    }
+}
