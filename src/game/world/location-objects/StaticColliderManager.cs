@@ -10,7 +10,7 @@ public interface IStaticColliderManager : IBean
     bool ColliderIsStatic(Collider collider);
 }
 
-/// <summary>A location's list of static colliders. It sits on a root object.</summary>
+/// <summary>Some of a location's static colliders. It sits on a root object.</summary>
 public sealed class StaticCollidersHelper : Component
 {
     public List<Collider> Colliders { get; set; } = [];
@@ -26,7 +26,9 @@ public sealed class StaticColliderManager : Component, IStaticColliderManager, I
 
     public void PostResolved() =>
         loadSceneManager.OnFirstLocationLoaded(location =>
-            staticColliders.UnionWith(location.FindHelper<StaticCollidersHelper>()?.Colliders ?? [])
+            staticColliders.UnionWith(
+                location.Scene?.Roots.SelectMany(root => root.Get<StaticCollidersHelper>()?.Colliders ?? []) ?? []
+            )
         );
 
     public bool ColliderIsStatic(Collider collider) => staticColliders.Contains(collider);

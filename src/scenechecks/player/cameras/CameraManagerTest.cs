@@ -1,0 +1,185 @@
+using Brightwater.Engine.Physics;
+using Brightwater.Engine.Rendering;
+using Brightwater.Game.Ui.Inputs;
+using Brightwater.Game.World.Cameras.Modes;
+using Brightwater.Game.World.Entities;
+using static Brightwater.Game.World.Cameras.CameraBehaviourNames;
+
+namespace Brightwater.SceneChecks.Player.Cameras;
+
+/// <summary>The camera on its courses. Those steered by input also run without it and mirrored, and must then miss.</summary>
+public sealed class CameraManagerTest : CameraCheckScene
+{
+    public CameraManagerTest() => LoadScene();
+
+    [Fact]
+    public void Does_not_fall_through_wall()
+    {
+        Vector3[] sides = [new(0, 1.7f, 6), new(6, 1.7f, 12), new(12, 1.7f, 6), new(6, 1.7f, 0)];
+        CameraTestHelper.AddCheckpoints(radius: 2, sides);
+        CameraTestHelper.AddBlocker(new(6, 3, 6), new(8, 6, 8));
+        foreach (var outward in new[] { Vector3.Left, Vector3.Right, Vector3.Forward, Vector3.Back })
+            CameraTestHelper.AddBlocker(new Vector3(6, 3, 6) + outward * 18, new(20, 6, 20));
+        Follow(CameraTarget);
+        WaitSeconds(1);
+
+        CameraTarget.SceneObject.Add(
+            new CamPathContainer
+            {
+                WayPoints =
+                [
+                    new(Vector3.Zero),
+                    new(new(0, 0, 12), 90),
+                    new(new(12, 0, 12), 180),
+                    new(new(12, 0, 0), 270),
+                ],
+                SecondsPerStretch = 2.8f,
+            }
+        );
+        WaitSeconds(12);
+        AssertCourse(checkpoints: 4);
+    }
+
+    [Fact]
+    public void Behaviours_changes()
+    {
+        Assert.IsType<ThirdPersonCameraBehaviour>(Manager.GetCurrentMode());
+        CameraTestHelper.AddCheckpoints(radius: 1, new(0, 1.5f, 3), new(0, 2.7f, 11), new(0.5f, 1.8f, 24));
+        CameraTestHelper.AddBlocker(new(-3, 3, 15), new(2, 6, 50), isSolid: false);
+        CameraTestHelper.AddBlocker(new(3, 3, 15), new(2, 6, 50), isSolid: false);
+        Follow(CameraTarget);
+        CameraTarget.SceneObject.Add(
+            new CamPathContainer { WayPoints = [new(Vector3.Zero), new(new(0, 0, 42))], SecondsPerStretch = 7 }
+        );
+
+        Ride<ParachuteCameraBehaviour>(ParachuteCameraName);
+        Ride<ThirdPersonCarCameraBehaviour>(ThirdPersonCarCameraName);
+        Ride<ThirdPersonCameraBehaviour>(ThirdPersonCameraName);
+        AssertCourse(checkpoints: 3);
+
+        void Ride<T>(string mode)
+        {
+            Manager.SetMode(mode);
+            WaitSeconds(2);
+            Assert.IsType<T>(Manager.GetCurrentMode());
+        }
+    }
+
+    [Fact]
+    public void Target_fade_alpha_when_camera_near()
+    {
+        Follow(CameraTarget1);
+        var material = CameraTarget1.Require<MeshRenderer>().Material;
+        Manager.SetTransparencyAffectedMaterials([material]);
+        WaitSeconds(0.5f);
+        Assert.Equal(1, material.Color.A);
+
+        Raise(InputType.Vertical, -0.2f);
+        WaitSeconds(4);
+        Assert.True(material.Color.A < 0.5f, "Alpha of target bigger than needed");
+    }
+
+    [Theory]
+    [InlineData(1, 2)]
+    [InlineData(0, 0)]
+    [InlineData(-1, 0)]
+    public void Camera_rotates_around_target_by_input(float sign, int checkpoints)
+    {
+        Follow(CameraTarget1);
+        CameraTestHelper.AddCheckpoints(radius: 0.4f, new(100.5f, 3.95f, -2.68f), new(102.25f, 3.95f, -1.54f));
+        CameraTestHelper.AddBlocker(new(98.5f, 4, -2.3f), Vector3.One, isSolid: false);
+
+        Raise(InputType.Vertical, 0.3f * sign);
+        WaitSeconds(1);
+        Raise(InputType.Horizontal, 0.3f * sign);
+        WaitSeconds(1);
+        AssertCourse(checkpoints);
+    }
+
+    [Fact]
+    public void ThirdPersonCamera_follows_target_and_look_at_target() => KeepsTargetInView(ThirdPersonCameraName);
+
+    [Fact]
+    public void ThirdPersonCarCamera_follows_target_and_look_at_target() => KeepsTargetInView(ThirdPersonCarCameraName);
+
+    [Theory]
+    [InlineData(1, 2)]
+    [InlineData(0, 0)]
+    [InlineData(-1, 0)]
+    public void Camera_follows_target_and_rotate_to_direction(float sign, int checkpoints)
+    {
+        Follow(CameraTarget1, ThirdPersonCarCameraName);
+        WaitSeconds(0.5f);
+        CameraTestHelper.AddCheckpoints(radius: 0.7f, new(101.6f, 2.8f, 5), new(104, 2.8f, 9));
+
+        Slalom(0.15f * sign, WaitSeconds);
+        AssertCourse(checkpoints);
+    }
+
+    [Fact]
+    public void Camera_focus()
+    {
+        Follow(CameraTarget0, ThirdPersonCarCameraName);
+        var focused = new SceneObject("Focus")
+            .Add(new BoxCollider { Center = new(-100, 1, 3), Size = new Vector3(2) })
+            .SceneObject;
+        var id = focused.Add<FocusId>();
+        Assert.Equal((true, true, 0), Focus());
+
+        focused.SetActive(false);
+        Ground.SetActive(false);
+        Assert.Equal((false, false, -1), Focus());
+
+        id.DestroyNow();
+        focused.SetActive(true);
+        Assert.Equal((true, true, -1), Focus());
+
+        (bool, bool, int) Focus()
+        {
+            WaitSeconds(0.5f);
+            var focus = Manager.GetCameraFocus(-1);
+            return (focus.GotObject, focus.ObjectCollider is not null, focus.HittedId);
+        }
+    }
+
+    private void KeepsTargetInView(string mode)
+    {
+        Follow(CameraTarget1, mode);
+        Raise(InputType.Horizontal, 0.1f);
+        Watch(1);
+        Raise(InputType.Horizontal, 0);
+        Slalom(0.15f, Watch);
+        Assert.True(CameraTarget1.Position.Z > 15);
+
+        void Watch(float seconds)
+        {
+            for (var end = Time.Now + seconds; Time.Now < end; RunFrames())
+            {
+                Assert.True(Vector3.Distance(Manager.GetGameCameraPosition(), CameraTarget1.Position) < 10);
+                Assert.True(Manager.NearCamera.Frustum.Intersects(CameraTarget1.Require<MeshRenderer>().Bounds));
+            }
+        }
+    }
+
+    private void Slalom(float steering, Action<float> pass)
+    {
+        Raise(InputType.VerticalMove, 0.3f);
+        Raise(InputType.HorizontalMove, steering);
+        pass(1);
+        Raise(InputType.HorizontalMove, -steering);
+        pass(1);
+    }
+
+    private void Raise(InputType input, float value) => Bean<IInputManager>().RaiseInputEvent(input, value);
+
+    private void AssertCourse(int checkpoints)
+    {
+        Assert.True(Companion.TriggeredBlockers.Count == 0, "Collide with some blockers");
+        Assert.Equal(checkpoints, Companion.PassedCheckpoints.Count);
+    }
+
+    private sealed class FocusId : Component, IWithID
+    {
+        public int ID => 0;
+    }
+}

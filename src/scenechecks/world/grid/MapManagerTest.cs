@@ -1,0 +1,129 @@
+using Brightwater.Assets.Scenes;
+using Brightwater.Assets.World.Cartography;
+using Brightwater.Engine.Canvas.Drawing;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Pooling;
+using Brightwater.Game.Quests.Gps;
+using Brightwater.Game.Ui.SceneFlow;
+using Brightwater.Game.World.Entities;
+using Brightwater.Game.World.Map;
+using Brightwater.Game.World.Map.Marks;
+using Brightwater.SceneChecks.Framework.Harness;
+
+namespace Brightwater.SceneChecks.World.Grid;
+
+/// <summary>The game's map on a square canvas that shows 250 m to each side of the hero.</summary>
+public sealed class MapManagerTest : BaseLoadSceneForTest
+{
+    private const int Hero = 100;
+    private const int Other = 101;
+
+    private MapCanvas canvas = null!;
+
+    private IMapManager Map => Bean<IMapManager>();
+
+    [Fact]
+    public void A_mark_takes_a_new_type_at_once_pins_to_the_edge_and_expires()
+    {
+        Open();
+        Assert.Same(MapPictures.Dot, Show(MapIconType.RedDot, new(50, 0, 0)).Picture.Sprite);
+        Assert.Same(MapPictures.Pin, Show(MapIconType.QuestTarget, new(50, 0, 0)).Picture.Sprite);
+
+        var arrow = Show(MapIconType.QuestTarget, new(1000, 0, 0));
+        Assert.Same(MapPictures.Arrow, arrow.Picture.Sprite);
+        Assert.Equal(248, arrow.Transform.Position.X, 0.01f);
+
+        WaitSeconds(0.6f);
+        Assert.False(arrow.SceneObject.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 1000, 0.5f, 0.95f)]
+    [InlineData(90, 0, 1000, 0.05f, 0.5f)]
+    [InlineData(0, 0, -1000, 0.5f, 0.05f)]
+    public void The_turning_map_points_at_far_marks_from_the_cameras_heading(
+        float heading,
+        float x,
+        float z,
+        float viewX,
+        float viewY
+    )
+    {
+        Open(MapCameraState.Perspective);
+        Map.SetMapRotation(heading);
+        var arrow = Show(MapIconType.QuestTarget, new(x, 0, z));
+
+        var seen = Bean<MapManager>().MapCamera.WorldToViewportPoint(arrow.Transform.Position);
+        Assert.InRange(Vector2.Distance(new Vector2(viewX, viewY), seen.XY), 0, 0.05f);
+    }
+
+    [Fact]
+    public void Only_shown_clickable_marks_answer_a_press()
+    {
+        Open();
+        Assert.True(IsPressed(MapIconType.Casino));
+        Assert.False(IsPressed(MapIconType.MetroStation));
+
+        Map.HideIcons([MapIconType.Casino, MapIconType.Casino]);
+        Map.ShowIcons([MapIconType.Casino]);
+        Assert.False(IsPressed(MapIconType.Casino));
+
+        bool IsPressed(MapIconType type)
+        {
+            Show(type, new(125, 0, 0));
+            return Map.GetPressedMark(new Vector3(0.75f, 0.5f, 0), out _, out var id) && id == Other;
+        }
+    }
+
+    [Fact]
+    public void The_players_mark_leads_the_gps_until_he_arrives()
+    {
+        Open();
+        var gps = Substitute.For<IGpsManager>();
+        Map.SetGPSManager(gps);
+        Show(MapIconType.RedDot, Vector3.Zero);
+
+        Map.SetUserMark(new Vector2(0.5f, 0.9f));
+        RunFrames();
+        gps.Received()
+            .SetNewDestination(Arg.Is<Vector3>(point => point.Z > 199 && point.Z < 201), GpsLineType.PlayerMark);
+        gps.DidNotReceive().DeleteDestination(GpsLineType.PlayerMark);
+
+        Map.SetMapIcon(Hero, MapIconType.PlayerIcon, new Vector3(0, 0, 170), Quaternion.Identity);
+        RunFrames();
+        gps.Received().DeleteDestination(GpsLineType.PlayerMark);
+    }
+
+    protected override void Build(SceneContext scene)
+    {
+        GameAssets.Register();
+        scene.AddBean<PoolManager>();
+        scene.AddBean<RuntimeGeneratorID>();
+        new MapFeature().AddTo(scene);
+        canvas = scene.AddBean(
+            new MapCanvas
+            {
+                DrawArrowsWhenOffscreen = true,
+                RotateMap = true,
+                MapImage = new UiRawImage(),
+            }
+        );
+    }
+
+    private void Open(MapCameraState state = MapCameraState.Ortho)
+    {
+        LoadScene();
+        canvas.PreferedCameraState = state;
+        canvas.OnFocus();
+        Mocked<ILoadSceneManager>().AnnounceLoad(SceneType.Location);
+        Map.SetCenterTarget(Hero);
+    }
+
+    private MapIcon Show(MapIconType type, Vector3 position)
+    {
+        Map.SetMapIcon(Hero, MapIconType.PlayerIcon, Vector3.Zero, Quaternion.Identity);
+        Map.SetMapIcon(Other, type, position, Quaternion.Identity);
+        RunFrames();
+        return Bean<MapManager>().GetAllInChildren<MapIcon>(includeInactive: true)[^1];
+    }
+}

@@ -1,0 +1,181 @@
+using Brightwater.Engine.Physics;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Events;
+using Brightwater.Game.World;
+using Brightwater.Game.World.Cameras;
+using Brightwater.Game.World.Sectors;
+using Brightwater.SceneChecks.Framework.Harness;
+
+namespace Brightwater.SceneChecks.World.Grid;
+
+/// <summary>A grid of ten by ten sectors of 50 m, followed from sector 45.</summary>
+public sealed class SectorManagerTest : BaseLoadSceneForTest
+{
+    private static readonly Vector3[] CheckPoints = [new(240, 0, 240), new(-240, 0, -240), new(30, 0, -30)];
+    private static readonly Vector3 OutPoint = new(900, 0, 0);
+
+    private Transform target = null!;
+    private SectorManager sectors = null!;
+
+    protected override string SceneName => "SectorManagerTestScene";
+
+    [Fact]
+    public void InSectorTest()
+    {
+        LoadScene();
+        sectors.UpdateActiveSectorsNow();
+        Assert.Equal([false, false, true], CheckPoints.Select(sectors.IsInActiveSector));
+        Assert.False(sectors.IsInActiveSector(OutPoint, out var isOutside));
+        Assert.True(isOutside);
+    }
+
+    [Fact]
+    public void GetSectorTest()
+    {
+        LoadScene();
+        Assert.Equal([99, 0, 45], CheckPoints.Select(sectors.GetSector));
+        Assert.Equal(SectorManagerConfig.NoSector, sectors.GetSector(OutPoint));
+    }
+
+    [Fact]
+    public void FarCityLayerBlocksPlayer()
+    {
+        Layers.Install();
+        LoadScene();
+        new SceneObject("Far city") { Layer = Layers.Distant }.Add<BoxCollider>();
+        var body = new SceneObject("Player") { Layer = Layers.Player };
+        body.Transform.Position = Vector3.Up * 2;
+        body.Add<SphereCollider>();
+        body.Add<Body>();
+        var checker = body.Add<CollisionChecker>();
+
+        WaitSeconds(1);
+        Assert.True(checker.ColissionChecked);
+    }
+
+    [Fact]
+    public void CorrectSectorStatusChangeTest()
+    {
+        LoadScene();
+        WaitSeconds(0.1f);
+        List<int> activated = [],
+            deactivated = [];
+        sectors.AddListener<SectorActivateEvent>(
+            change => activated.AddRange(change.ReadOnlySectors),
+            EventContextType.Scene
+        );
+        sectors.AddListener<SectorDeactivateEvent>(
+            change => deactivated.AddRange(change.ReadOnlySectors),
+            EventContextType.Scene
+        );
+        var before = Snapshot();
+
+        MoveTarget();
+        WaitSeconds(2.1f);
+        Assert.NotEmpty(activated);
+        Assert.NotEmpty(deactivated);
+        Assert.Equal(Snapshot().Except(before).Order(), activated.Order());
+        Assert.Equal(before.Except(Snapshot()).Order(), deactivated.Order());
+    }
+
+    [Fact]
+    public void SubscriptionTest()
+    {
+        LoadScene();
+        ForceUpdate();
+        var current = sectors.GetSector(sectors.TargetPosition());
+        List<IReadOnlyList<int>> activated = [],
+            deactivated = [];
+        Action<SectorEventParametrs> onActivate = change => activated.Add(change.ReadOnlySectors);
+        Action<SectorEventParametrs> onDeactivate = change => deactivated.Add(change.ReadOnlySectors);
+        sectors.AddListener<SectorActivateEvent>(onActivate, EventContextType.Scene);
+        sectors.AddListener<SectorDeactivateEvent>(onDeactivate, EventContextType.Scene);
+
+        MoveTarget();
+        ForceUpdate();
+        sectors.RemoveListener<SectorActivateEvent>(onActivate, EventContextType.Scene);
+        sectors.RemoveListener<SectorDeactivateEvent>(onDeactivate, EventContextType.Scene);
+        var heard = Snapshot();
+        MoveTarget();
+        ForceUpdate();
+
+        Assert.NotEqual(heard, Snapshot());
+        Assert.Contains(current - 4, Assert.Single(activated));
+        Assert.Contains(current + 1, Assert.Single(deactivated));
+    }
+
+    [Fact]
+    public void Streaming_survives_two_updates_in_one_step_and_a_target_on_a_sector_centre()
+    {
+        LoadScene();
+        target.Position = sectors.GetSectorCenter(45);
+        ForceUpdate();
+        ForceUpdate();
+        Assert.Contains(45, Snapshot());
+
+        MoveTarget();
+        Until(() => Snapshot().Contains(41), within: 3, "the periodic update follows the target");
+    }
+
+    [Theory]
+    [InlineData(TypeOfBorders.Sphere, 700, 5, 420)]
+    [InlineData(TypeOfBorders.Box, 560, 0, 420)]
+    [InlineData(TypeOfBorders.Box, 0, -60, 7)]
+    public void A_player_beyond_the_border_or_under_the_world_is_put_back(
+        TypeOfBorders border,
+        float x,
+        float y,
+        float backAtX
+    )
+    {
+        var config = new SectorManagerConfig
+        {
+            GameLocationSize = new(Vector3.Zero, new(2000, 100, 2000)),
+            GameZoneBorderBounds = new(Vector3.Zero, new(1000, 100, 1000)),
+            BordersType = border,
+            GameZoneRadius = 500,
+            StartTeleportRadius = 550,
+        };
+        Assert.False(config.IsTeleportZone(new Vector3(549, 0, 0)));
+        Assert.True(config.IsTeleportZone(new Vector3(x, y, 0)));
+
+        config.ClampPosByWorldLimit(new Vector3(x, y, 0), new Vector3(7, 0, 0), out var position, out _);
+        Assert.Equal(backAtX, position.X, 0.1f);
+        Assert.True(config.IsGameZone(position));
+    }
+
+    protected override void Build(SceneContext scene)
+    {
+        target = new SceneObject("Main Camera").Transform;
+        target.Position = new Vector3(15, 0, -25);
+        Mocked<ICameraManager>().GetFollowTarget().Returns(target);
+        sectors = scene.AddBean(
+            new SectorManager
+            {
+                Config = new() { SectorLineCount = 10, SectorSize = 50 },
+            }
+        );
+    }
+
+    private void MoveTarget() => target.Position += Vector3.Left * 100;
+
+    private void ForceUpdate()
+    {
+        sectors.SetForceUpdate(true);
+        sectors.UpdateActiveSectorsNow();
+    }
+
+    private List<int> Snapshot()
+    {
+        List<int> active = [];
+        sectors.GetActiveSectors(active);
+        return active;
+    }
+
+    private sealed class CollisionChecker : Component, ICollisionListener
+    {
+        public bool ColissionChecked { get; private set; }
+
+        public void OnCollisionEnter(Collision collision) => ColissionChecked = true;
+    }
+}

@@ -1,0 +1,159 @@
+using Brightwater.Assets.Kit;
+using Brightwater.Engine.Rendering;
+using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Services.Quality;
+using Brightwater.Game.Ui.SceneFlow;
+using Brightwater.Game.World.Cameras;
+using Brightwater.Game.World.Detail;
+using Brightwater.SceneChecks.Framework.Harness;
+
+namespace Brightwater.SceneChecks.World.Grid;
+
+/// <summary>What merging and levels of detail save, counted in the things that a camera draws.</summary>
+public sealed class SemiStaticBatchingTest : BaseLoadSceneForTest
+{
+    private static readonly Mesh Crate = MeshBuilder.Build("Crate", m => m.Box(Vector3.Zero, Vector3.One));
+
+    private SemiStaticBatchingHelper helper = null!;
+    private Camera camera = null!;
+
+    protected override string SceneName => "SemiStaticBatchingTest";
+
+    [Fact]
+    public void Check_global_static_batching()
+    {
+        LoadScene();
+        helper.StaticGlobal = [CrateAt(5, 100), CrateAt(-40, 100), CrateAt(40, 200)];
+        Assert.Equal([12, 12, 12], DrawnTriangles());
+
+        Mocked<ILoadSceneManager>().AnnounceLoad(SceneType.Location);
+        Assert.Equal([36], DrawnTriangles());
+    }
+
+    [Fact]
+    public void Check_sector_static_batching()
+    {
+        LoadScene();
+        helper.SectorStaticObjects =
+        [
+            CrateAt(5, 100),
+            CrateAt(9, 100),
+            CrateAt(35, 100),
+            CrateAt(38, 100),
+            CrateAt(41, 100),
+        ];
+
+        Mocked<ILoadSceneManager>().AnnounceLoad(SceneType.Location);
+        Assert.Equal([24, 36], DrawnTriangles());
+    }
+
+    [Fact]
+    public void A_piece_beyond_the_near_camera_shows_its_cheap_version()
+    {
+        LoadScene(scene => scene.AddBean<CustomLodManager>());
+        (camera.FarClip, camera.Order, camera.Clear) = (200, 1, ClearMode.Depth);
+        Mocked<ICameraManager>().CurrentNearCamera().Returns(camera);
+        Mocked<ICameraManager>()
+            .CurrentFarCamera()
+            .Returns(camera.SceneObject.AddChild("Far").Add(new Camera { NearClip = 180 }));
+        Mocked<IQualityManager>().IsFarCustomLodEnabled().Returns(true);
+        var piece = CrateAt(0, 100);
+        var detailed = piece.Add(
+            new MeshRenderer(MeshBuilder.Build("Bevelled", m => m.Box(Vector3.Zero, Vector3.One, bevel: 0.1f)))
+        );
+        piece.Add(
+            new CustomLodHelper
+            {
+                Entities =
+                [
+                    piece.Add(
+                        new DoubleRenderLod
+                        {
+                            NearLod = detailed,
+                            FarLod = piece.Get<MeshRenderer>(),
+                            CullingRadius = 1,
+                        }
+                    ),
+                ],
+            }
+        );
+
+        Mocked<ILoadSceneManager>().AnnounceLoad(SceneType.Location);
+        RunFrames();
+        Assert.Equal([44], DrawnTriangles());
+
+        camera.Transform.Position = Vector3.Back * 300;
+        RunFrames();
+        Assert.Equal([12], DrawnTriangles());
+    }
+
+    [Fact]
+    public void Skinned_parts_are_merged_once_per_material_and_again_after_redressing()
+    {
+        LoadScene(scene => scene.AddBean<SkinnedMeshCombiner>());
+        var model = new SceneObject("Model");
+        model.Transform.Position = Vector3.Forward * 10;
+        var parts = new[] { Material.Standard, Material.Standard, Material.Standard, Material.Unlit }
+            .Select(SkinnedPart)
+            .ToList();
+        var owner = Substitute.For<ICombinableMeshContainer>();
+        owner.GetCombinableObject().Returns(model);
+
+        Redress();
+        Assert.Equal([12, 36], DrawnTriangles());
+        owner.Received(1).OnMeshCombined();
+
+        parts[0].SetActive(false);
+        Redress();
+        Assert.Equal([12, 24], DrawnTriangles());
+
+        void Redress()
+        {
+            Bean<ISkinnedMeshCombiner>().CombineSkinMeshes(owner);
+            Bean<ISkinnedMeshCombiner>().CombineSkinMeshes(owner);
+            RunFrames(3);
+        }
+
+        SceneObject SkinnedPart(Material material)
+        {
+            var mesh = MeshBuilder.Build("Part", m => m.Box(Vector3.Zero, Vector3.One).Bone(0));
+            var part = model
+                .AddChild("Part")
+                .Add(
+                    new SkinnedMeshRenderer
+                    {
+                        Mesh = mesh,
+                        Material = material,
+                        Bones = [model.Transform],
+                    }
+                );
+            part.BindAtRest();
+            return part.SceneObject;
+        }
+    }
+
+    protected override void Build(SceneContext scene)
+    {
+        scene.AddBean<SemiStaticBatchingManager>();
+        camera = new SceneObject("Main Camera").Add<Camera>();
+        helper = new SceneObject("Static objects").Add<SemiStaticBatchingHelper>();
+    }
+
+    private static SceneObject CrateAt(float x, float z)
+    {
+        var crate = new SceneObject("Crate");
+        crate.Transform.Position = new Vector3(x, 0, z);
+        return crate.Add(new MeshRenderer(Crate)).SceneObject;
+    }
+
+    private static int[] DrawnTriangles() =>
+        [
+            .. Graphics
+                .Describe()
+                .ScreenViews.SelectMany(view =>
+                    Enumerable.Range(0, view.Solid.Count).Select(i => view.Solid[i].IndexCount / 3)
+                )
+                .Order(),
+        ];
+}
