@@ -62,6 +62,9 @@ public sealed class Animator : Component
     /// <summary>How far the clips travelled in the last advance, in the world.</summary>
     public Vector3 DeltaPosition { get; private set; }
 
+    /// <summary>How fast the clips travelled in the last advance, in the animator's own frame.</summary>
+    public Vector3 StrideVelocity { get; private set; }
+
     public Quaternion DeltaRotation { get; private set; } = Quaternion.Identity;
 
     public InverseKinematics IK => ik ??= new InverseKinematics();
@@ -231,6 +234,8 @@ public sealed class Animator : Component
         var scale = skeleton?.StrideScale ?? 1;
         var travel = run.RootMotion();
         DeltaPosition = Transform.Rotation * travel.AsVector3() * scale;
+        if (seconds > 0)
+            StrideVelocity = travel.AsVector3() * scale / seconds;
         DeltaRotation = travel.W == 0 ? Quaternion.Identity : Quaternion.AngleAxis(travel.W, Vector3.Up);
 
         if (match is not null)

@@ -171,18 +171,19 @@ public abstract class BasePlayerActor : Behaviour, IPlayerActor
         vfxManager.EmitEffect(hitEffect);
     }
 
-    /// <summary>Damage that comes from the hero's own doing or his surroundings.</summary>
+    /// <summary>Damage from the hero's own doing or his surroundings, unless an attacker is named.</summary>
     protected void HurtPlayer(
         float damage,
         DamageType damageType,
         Vector3 hitPos = default,
-        Vector3 hitDir = default
+        Vector3 hitDir = default,
+        int attackerId = RuntimeIDUtils.NoEntity
     ) =>
         playerManager.Hit(
             new HitParams
             {
                 OwnerId = playerManager.GetPlayerID(),
-                OtherId = RuntimeIDUtils.NoEntity,
+                OtherId = attackerId,
                 Damage = damage,
                 DamageType = damageType,
                 HitPos = hitPos,

@@ -76,6 +76,9 @@ public interface IPlayerManager : IHitReceiverManager, IEventController<PlayerEv
     T ChangePlayerPresenter<T>()
         where T : class, IPlayerPresenter;
 
+    /// <summary>Takes on the equipped archetype's model and vitals. No actor may be running.</summary>
+    void ApplyArchetype();
+
     void DressPlayerModel();
 
     /// <summary>Puts the weapon of the shooting slot in the hero's hand.</summary>

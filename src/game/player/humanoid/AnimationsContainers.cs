@@ -17,6 +17,7 @@ public static class HumanoidAnimationsContainer
     public static readonly AnimatorKey JumpAside = "JumpAside";
     public static readonly AnimatorKey JumpAsideToRight = "JumpAsideToRight";
     public static readonly AnimatorKey Aim = "Aim";
+    public static readonly AnimatorKey Strafe = "Strafe";
     public static readonly AnimatorKey Shoot = "Shoot";
     public static readonly AnimatorKey ShootSpeed = "ShootSpeed";
     public static readonly AnimatorKey Recharge = "Recharge";
@@ -38,6 +39,8 @@ public static class HumanoidAnimationsContainer
 
     public static readonly AnimatorKey IdleTag = "IdleTag";
     public static readonly AnimatorKey HittedTag = "Hitted";
+    public static readonly AnimatorKey ReloadTag = "Reload";
+    public static readonly AnimatorKey AirTag = "Air";
     public static readonly AnimatorKey StandUpFromBack = "StandUpFromBack";
     public static readonly AnimatorKey StandUpFromBelly = "StandUpFromBelly";
 }

@@ -8,6 +8,8 @@ public interface IOnFootActor : IPlayerActor
     /// <param name="interpolate">The camera glides over to the body instead of cutting.</param>
     void Play(bool interpolate);
 
+    void Stop();
+
     bool IsAttacking();
 }
 

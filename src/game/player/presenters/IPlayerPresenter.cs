@@ -39,6 +39,9 @@ public interface IPlayerPresenter : IWithID
     /// <param name="exceptSpecificColliders">Leaves out the two that replace the main one in the air and in water.</param>
     void GetPlayerColliders(List<Collider> listToFill, bool exceptSpecificColliders = false);
 
+    /// <summary>Switches the colliders of the upright body; the special ones go off either way.</summary>
+    void ToggleColliders(bool enable);
+
     void SetWeaponModel(SceneObject? model);
     void ShowWeapon(bool show);
     Transform? GetMuzzleTransform();

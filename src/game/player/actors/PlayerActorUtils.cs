@@ -1,0 +1,25 @@
+using Brightwater.Game.Player.Presenters;
+using Brightwater.Game.World.Cameras;
+
+namespace Brightwater.Game.Player.Actors;
+
+/// <summary>Chores that several actors share.</summary>
+public static class PlayerActorUtils
+{
+    /// <summary>Puts the body there, at rest. False when there is none.</summary>
+    public static bool TeleportPlayer(IPlayerPresenter? presenter, Vector3 position, Quaternion rotation)
+    {
+        if (presenter is null)
+            return false;
+
+        presenter.GetTransform().SetPose(position, rotation);
+        presenter.GetTransform().SkipInterpolation();
+        presenter.GetRigidbody()?.Velocity = Vector3.Zero;
+        return true;
+    }
+
+    /// <summary>The world direction, on the level, that a stick means under the camera's heading.</summary>
+    public static Vector3 RelativeToCamera(this Vector2 stick, ICameraManager camera) =>
+        Quaternion.Euler(0f, camera.GetGameCameraRotation().EulerAngles.Y, 0f)
+        * Vector2.ClampLength(stick, 1f).AtHeight(0f);
+}

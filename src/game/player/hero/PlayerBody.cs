@@ -1,0 +1,158 @@
+using Brightwater.Game.Combat.Items;
+using Brightwater.Game.Combat.Weapons.Records;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Core.Events;
+using Brightwater.Game.Core.Pooling;
+using Brightwater.Game.Meta.Slots;
+using Brightwater.Game.Player.Actors;
+using Brightwater.Game.Player.Archetypes;
+using Brightwater.Game.Player.Presenters;
+
+namespace Brightwater.Game.Player.Hero;
+
+/// <summary>The hero's model with its clothes and weapon, and the presenter that carries it now.</summary>
+public sealed class PlayerBody(
+    int id,
+    List<BasePlayerPresenter> presenters,
+    EventController<PlayerEvent, PlayerEventParametrs> events
+) : IPostInject
+{
+    [Inject]
+    private BindoraContext context = null!;
+
+    [Inject]
+    private IPoolManager poolManager = null!;
+
+    [Inject]
+    private IDatabaseManager databaseManager = null!;
+
+    [Inject]
+    private ISlotsManager slotsManager = null!;
+
+    [Inject]
+    private ICurrentActorProcessor actorProcessor = null!;
+
+    private readonly List<ClothesInfo> clothes = [];
+    private PlayerModelInfo modelInfo = null!;
+    private SceneObject? model;
+    private SceneObject? weaponModel;
+    private IPlayerWeapon? weapon;
+
+    public BasePlayerPresenter Presenter { get; private set; } =
+        presenters.FirstOrDefault() ?? throw new InvalidOperationException("Not found any player presenters.");
+
+    public void PostInject()
+    {
+        foreach (var presenter in presenters)
+        {
+            context.InjectDependenciesTo(presenter);
+
+            // Contacts are told apart by their roots, so a body may share no parent with anything.
+            presenter.SceneObject.SetActive(false);
+            presenter.Transform.SetParent(null);
+        }
+
+        Presenter.SceneObject.SetActive(true);
+    }
+
+    public void SetModel(string modelName)
+    {
+        ReturnWeaponModel();
+        if (model is not null)
+        {
+            Presenter.SetClothes([]);
+            model.DestroyNow();
+        }
+
+        modelInfo = databaseManager.GetInfo<PlayerModelInfo>(modelName);
+        model = modelInfo.Model.Value.Instantiate();
+        Presenter.Setup(id, model, modelInfo.Mass);
+        model.Require<Outfit>().Finished = () => actorProcessor.GetCurrentActor()?.OnRedressFinished();
+        Dress();
+        AnnouncePresenter();
+    }
+
+    public T ChangePresenter<T>()
+        where T : class, IPlayerPresenter
+    {
+        var next =
+            presenters.Find(presenter => presenter.GetType() == typeof(T))
+            ?? throw new InvalidOperationException($"Not found presenter with type {typeof(T)}.");
+        if (next != Presenter)
+            MoveModelTo(next);
+        return (T)(IPlayerPresenter)next;
+    }
+
+    public void Dress()
+    {
+        if (!modelInfo.CanBeDressed)
+            return;
+
+        clothes.Clear();
+        slotsManager.GetAllEquippedClothes(clothes);
+        Presenter.SetClothes(clothes);
+    }
+
+    public void Hold(IPlayerWeapon next)
+    {
+        // A vehicle's gun is not held, and what was in the hand waits there unseen.
+        var isMounted = next.ShopCategory == ShopCategory.VehicleWeapon;
+        if (isMounted || weapon?.ShopCategory == ShopCategory.VehicleWeapon)
+            Presenter.ShowWeapon(!isMounted);
+
+        var isInHand = weaponModel is not null && weapon?.GameplayModelPrefab?.Value == next.GameplayModelPrefab?.Value;
+        if (!isInHand)
+        {
+            ReturnWeaponModel();
+            weaponModel =
+                !isMounted && next.GameplayModelPrefab is { } template ? poolManager.GetFromPool(template.Value) : null;
+            Presenter.SetWeaponModel(weaponModel);
+        }
+
+        weapon = next;
+    }
+
+    /// <summary>Presenters ride in vehicles, which may outlive the mission.</summary>
+    public void Destroy()
+    {
+        foreach (var presenter in presenters.Where(presenter => presenter.Exists()))
+            presenter.SceneObject.Destroy();
+    }
+
+    private void MoveModelTo(BasePlayerPresenter next)
+    {
+        var previous = Presenter;
+        var place = previous.GetModelHelper().Transform;
+        next.Transform.SetParent(null);
+        next.Transform.SetPose(place.Position, place.Rotation);
+        next.SceneObject.SetActive(true);
+        next.Transform.SkipInterpolation();
+        next.Setup(id, model!, modelInfo.Mass);
+        next.SetWeaponModel(weaponModel);
+        next.GetModelHelper().Skeleton.EaseFromPresentPose();
+
+        previous.SceneObject.SetActive(false);
+        previous.Transform.SetParent(null);
+        Presenter = next;
+        AnnouncePresenter();
+    }
+
+    private void ReturnWeaponModel()
+    {
+        if (weaponModel is null)
+            return;
+
+        poolManager.ReturnToPool(weaponModel);
+        Presenter.SetWeaponModel(weaponModel = null);
+    }
+
+    private void AnnouncePresenter() =>
+        events.RaiseEvent<PlayerPresenterChangeEvent>(
+            new()
+            {
+                PresenterParametrs = new(Presenter, modelInfo.Height),
+                MuzzleParametrs = new(Presenter.GetMuzzleTransform()),
+            }
+        );
+}

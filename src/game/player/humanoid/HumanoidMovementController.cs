@@ -1,0 +1,277 @@
+using Brightwater.Engine.Animation;
+using Brightwater.Engine.Physics;
+using Brightwater.Game.Npc.Factions;
+using Brightwater.Game.Services.Sound;
+using Brightwater.Game.World;
+using Brightwater.Game.World.Entities;
+using static Brightwater.Game.Player.Humanoid.HumanoidAnimationsContainer;
+
+namespace Brightwater.Game.Player.Humanoid;
+
+/// <summary>What a walking body is asked to do in one step.</summary>
+public record struct HumanoidMovementInput()
+{
+    /// <summary>From -1 to 1, in the body's own frame.</summary>
+    public float ForwardInput { get; set; }
+
+    public float SideInput { get; set; }
+
+    /// <summary>The world direction to turn to; zero keeps the present one.</summary>
+    public Vector3 LookDirection { get; set; }
+
+    public bool JumpInput { get; set; }
+
+    /// <summary>The body is on a jump pad's arc, which it can hardly bend.</summary>
+    public bool JumperMovement { get; set; }
+
+    public bool AimInput { get; set; }
+    public bool SprintInput { get; set; }
+    public bool JumpAsideInput { get; set; }
+
+    /// <summary>The weapon is aimed without being raised.</summary>
+    public bool IsSkipAim { get; set; }
+
+    /// <summary>A factor on the speed of the gait.</summary>
+    public float MoveSpeedInfluence { get; set; } = 1f;
+}
+
+/// <summary>
+/// Walks, turns and jumps a person's body. The input picks the gait and the body goes as fast as that gait's strides,
+/// so feet do not slide whatever clips a character has. It may be run every frame or every physics step.
+/// </summary>
+public sealed class HumanoidMovementController(
+    PhysicsMaterial highFrictionMaterial,
+    PhysicsMaterial zeroFrictionMaterial,
+    LayerMask groundMask,
+    ISoundManager soundManager,
+    IUniversalDialer universalDialer
+)
+{
+    private const float SprintGait = 2f;
+    private const float GaitAcceleration = 7f;
+    private const float SprintAcceleration = 2.5f;
+
+    // The first stride is not waited for, so the body answers in the very step that it is asked.
+    private const float StartSpeed = 0.8f;
+
+    private const float TurnRate = 16f;
+    private const float AimedTurnRate = 30f;
+    private const float AirTurnRate = 7f;
+    private const float AirAcceleration = 9f;
+    private const float JumperAirAcceleration = 2f;
+    private const float AirSpeed = 3.5f;
+
+    // A jump under plain gravity floats.
+    private const float JumpGravity = 1.8f;
+    private const float JumpGravityUntilSpeed = -7.5f;
+
+    private const float LateJumpTime = 0.12f;
+    private const float JumpRecovery = 0.08f;
+    private const float LandingRunOut = 0.2f;
+    private const float FallPoseDelay = 0.15f;
+    private const float JumpAsideRoom = 2.5f;
+    private const float JumpAsideStartTime = 0.25f;
+
+    private readonly Footsteps footsteps = new(soundManager);
+    private Body body = null!;
+    private Transform transform = null!;
+    private Collider mainCollider = null!;
+    private Animator animator = null!;
+    private Footing? footing;
+    private Vector3? additionalJump;
+    private bool isJumping;
+    private float landedAt = float.NegativeInfinity;
+    private float jumpAsideAt;
+
+    /// <summary>As the last step found it.</summary>
+    public bool OnGround { get; private set; }
+
+    /// <summary>The last step began a jump.</summary>
+    public bool HasJumped { get; private set; }
+
+    /// <summary>The speed of the fall that last ended, which is gone from the body by the time it is on the ground.</summary>
+    public float LandingSpeed => footing?.LandingSpeed ?? 0f;
+
+    public bool IsJumpAside { get; private set; }
+    public Action? OnJumpAsideAction { get; set; }
+
+    /// <summary>Someone with a faction takes care not to jump into the people beside him.</summary>
+    public FractionType? Fraction { get; set; }
+
+    /// <summary>The speed of the take-off, in metres a second.</summary>
+    public float JumpPower { get; set; }
+
+    public float GravityScale { get; set; } = 1f;
+    public Footsteps Footsteps => footsteps;
+
+    /// <summary>Takes a body over. With nulls it lets go of the one it has.</summary>
+    public void Init(
+        Body? rigidBody,
+        Transform? bodyTransform,
+        Collider? bodyCollider,
+        Animator? bodyAnimator,
+        float jumpPower
+    )
+    {
+        footing?.Release();
+        (footing, OnGround, IsJumpAside, JumpPower) = (null, false, false, jumpPower);
+        if (
+            rigidBody is null
+            || bodyTransform is null
+            || bodyAnimator is null
+            || bodyCollider is not CapsuleCollider capsule
+        )
+            return;
+
+        (body, transform, mainCollider, animator) = (rigidBody, bodyTransform, capsule, bodyAnimator);
+        body.Locks = AxisLocks.Rotation;
+        animator.ApplyRootMotion = false;
+        footing = body.SceneObject.GetOrAdd<Footing>();
+        footing.Carry(body, capsule, groundMask);
+        Settle();
+    }
+
+    public void DeInit() => (additionalJump, isJumping) = (null, false);
+
+    /// <summary>Forgets the motion so far, after the body has been put somewhere.</summary>
+    public void Settle()
+    {
+        DeInit();
+        footing?.Settle();
+        OnGround = footing?.IsOnGround ?? false;
+    }
+
+    /// <summary>Throws the body off with that velocity in the next step.</summary>
+    public void ApplyAdditionalJump(Vector3 force) => additionalJump = force;
+
+    public void MoveProcess(HumanoidMovementInput input)
+    {
+        if (footing is null)
+            return;
+
+        var move = Vector2.ClampLength(new Vector2(input.SideInput, input.ForwardInput), 1f);
+        NoteLanding(footing);
+        ProcessJumpAside(input.JumpAsideInput);
+        Turn(input);
+        TryJump(footing, input.JumpInput);
+
+        if (OnGround)
+            Stride(footing, move);
+        else
+            Steer(move, input.JumperMovement);
+
+        footing.GravityScale = GravityScale * (isJumping && body.Velocity.Y > JumpGravityUntilSpeed ? JumpGravity : 1f);
+        Grip(OnGround && move == Vector2.Zero ? highFrictionMaterial : zeroFrictionMaterial);
+        Animate(footing, input, move);
+    }
+
+    private void NoteLanding(Footing feet)
+    {
+        if (feet.IsOnGround && !OnGround)
+        {
+            (landedAt, isJumping) = (Time.Now, false);
+            footsteps.Land(transform.Position, feet.LandingSpeed);
+        }
+
+        OnGround = feet.IsOnGround;
+    }
+
+    private void Turn(HumanoidMovementInput input)
+    {
+        var isSteered = !IsJumpAside && input.LookDirection.Flat.Normalized != Vector3.Zero;
+        var rate =
+            input.AimInput ? AimedTurnRate
+            : OnGround ? TurnRate
+            : AirTurnRate;
+        transform.TurnUpright(isSteered ? input.LookDirection : transform.Forward, rate);
+    }
+
+    private void TryJump(Footing feet, bool isWanted)
+    {
+        var hasFoothold = OnGround
+            ? Time.Now - landedAt > JumpRecovery
+            : !isJumping && feet.AirTime < LateJumpTime && body.Velocity.Y <= 0f;
+        HasJumped = additionalJump is null && isWanted && !IsJumpAside && (hasFoothold || feet.IsWedged);
+        if (!HasJumped && additionalJump is null)
+            return;
+
+        feet.TakeOff(additionalJump ?? body.Velocity.WithY(JumpPower));
+        (additionalJump, isJumping, OnGround) = (null, HasJumped, false);
+        animator.SetTrigger(Jump);
+    }
+
+    private void Stride(Footing feet, Vector2 move)
+    {
+        var stride = animator.StrideVelocity.Flat;
+        var state = animator.NextState();
+        if (move != Vector2.Zero && (state.IsTag(IdleTag) || state.IsTag(Aim) || state.IsTag(AirTag)))
+        {
+            // The legs take a moment to fade back into a run, and a landing must not brake it.
+            var least = Time.Now - landedAt < LandingRunOut ? body.Velocity.Flat.Length() : StartSpeed * move.Length();
+            if (stride.Length() < least)
+                stride = move.Normalized.AtHeight(0f) * least;
+        }
+
+        body.Velocity = (transform.Rotation * stride + GroundVelocity(feet)).WithY(body.Velocity.Y);
+        footsteps.Follow(state, stride.Length(), transform.Position);
+    }
+
+    private Vector3 GroundVelocity(Footing feet) =>
+        feet.Ground.Exists() && feet.Ground.EntityId() is var id and not RuntimeIDUtils.NoEntity
+            ? feet.Ground.AttachedBody is { IsKinematic: false } carrier
+                ? carrier.GetPointVelocity(transform.Position)
+                : universalDialer.Dial<IMovingObjectHolder>(id).GetPointVelocity(id, transform.Position)
+            : Vector3.Zero;
+
+    // Steering bends the flight but adds no speed beyond a jog.
+    private void Steer(Vector2 move, bool isThrown)
+    {
+        var flight = body.Velocity.Flat;
+        var push = transform.Rotation * move.AtHeight(0f) * (isThrown ? JumperAirAcceleration : AirAcceleration);
+        flight = Vector3.ClampLength(flight + push * Time.Delta, MathF.Max(flight.Length(), AirSpeed));
+        body.Velocity = flight.WithY(body.Velocity.Y);
+    }
+
+    private void Grip(PhysicsMaterial material)
+    {
+        if (mainCollider.Material != material)
+            mainCollider.Material = material;
+    }
+
+    private void Animate(Footing feet, HumanoidMovementInput input, Vector2 move)
+    {
+        var forward = animator.GetFloat(Forward);
+        var wanted = input.SprintInput && !input.AimInput && move.Y > 0f ? SprintGait : move.Y;
+        var acceleration = forward >= 1f && wanted >= 1f ? SprintAcceleration : GaitAcceleration;
+        animator.SetFloat(Forward, Scalar.MoveTowards(forward, wanted, acceleration * Time.Delta));
+        animator.SetFloat(Side, Scalar.MoveTowards(animator.GetFloat(Side), move.X, GaitAcceleration * Time.Delta));
+        animator.SetFloat(MoveSpeed, input.MoveSpeedInfluence);
+        animator.SetFloat(VerticalSpeed, OnGround ? -feet.LandingSpeed : body.Velocity.Y);
+        animator.SetBool(Strafe, input.AimInput);
+        animator.SetBool(Aim, input.AimInput && !input.IsSkipAim);
+
+        // A short drop off a step is walked, not fallen.
+        var isStepDown = !isJumping && feet.AirTime < FallPoseDelay && body.Velocity.Y <= 0f;
+        animator.SetBool(HumanoidAnimationsContainer.OnGround, OnGround || isStepDown);
+    }
+
+    private void ProcessJumpAside(bool isWanted)
+    {
+        if (isWanted && OnGround && !IsJumpAside)
+        {
+            var toRight = animator.GetBool(JumpAsideToRight);
+            var obstacles = Fraction is null ? groundMask : groundMask | Layers.PeopleMask;
+            var side = toRight ? transform.Right : -transform.Right;
+            if (PhysicsWorld.Raycast(mainCollider.Bounds.Center, side, JumpAsideRoom, obstacles, Triggers.Ignore))
+                animator.SetBool(JumpAsideToRight, !toRight);
+
+            animator.SetTrigger(JumpAside);
+            (IsJumpAside, jumpAsideAt) = (true, Time.Now);
+        }
+        else if (IsJumpAside && Time.Now - jumpAsideAt > JumpAsideStartTime && !animator.NextState().IsTag(JumpAside))
+        {
+            IsJumpAside = false;
+            OnJumpAsideAction?.Invoke();
+        }
+    }
+}

@@ -1,0 +1,95 @@
+using Brightwater.Engine.Physics;
+using Brightwater.Game.Player.Models;
+using Brightwater.Game.Player.Presenters;
+
+namespace Brightwater.Game.Player.Humanoid;
+
+/// <summary>How much more a heavy body's blow counts, once it moves faster than a crawl.</summary>
+public readonly record struct ForceCheckParametrs(float BigMassForceMultipler, float MinVelocityMagForBigMassMultipler);
+
+/// <summary>Rules and chores that all people's bodies share.</summary>
+public static class ModelUtils
+{
+    private const float RagdollSpeed = 10f;
+    private const float BigMass = 1000f;
+    private const float FromBehindDot = 0.2f;
+    private const float FacingDangerDot = -0.1f;
+    private const float JumpAsideChance = 0.8f;
+
+    public static bool IsEnoughForceForRagdoll(Collision collision, Vector3 forward, ForceCheckParametrs parameters) =>
+        IsEnoughForceForRagdoll(collision, forward, parameters, out _);
+
+    /// <param name="relativeSpeed">The speed along the contact's normal, weighted by side and by the other's mass.</param>
+    public static bool IsEnoughForceForRagdoll(
+        Collision collision,
+        Vector3 forward,
+        ForceCheckParametrs parameters,
+        out float relativeSpeed
+    )
+    {
+        relativeSpeed = MathF.Abs(Vector3.Dot(collision.RelativeVelocity, collision.Contacts[0].Normal));
+        if (Vector3.Dot(forward, collision.RelativeVelocity.Normalized) > FromBehindDot)
+            relativeSpeed *= 2f;
+        if (
+            collision.Body is { Mass: >= BigMass } other
+            && other.Velocity.Length() > parameters.MinVelocityMagForBigMassMultipler
+        )
+            relativeSpeed *= parameters.BigMassForceMultipler;
+        return relativeSpeed > RagdollSpeed;
+    }
+
+    /// <summary>Only someone who sees it coming can, and not every time.</summary>
+    public static bool IsCanJumpAsideFromCar(Vector3 forward, Vector3 dangerDirection) =>
+        Vector3.Dot(forward, dangerDirection) <= FacingDangerDot && Rng.Chance(JumpAsideChance);
+
+    /// <summary>Gives one model the place and size of another, and its pose if that was saved just now.</summary>
+    public static void CopyModelTransforms(ModelHelper from, ModelHelper to)
+    {
+        to.Transform.SetPose(from.Transform.Position, from.Transform.Rotation);
+        to.Transform.LocalScale = from.Transform.LocalScale;
+        if (from.HasFreshBonesCache)
+            to.TakeCachedPose(from);
+    }
+
+    /// <summary>Makes the hero a free physical body, or an inert passenger.</summary>
+    public static void TogglePlayerComponentsOnPresenter(
+        IPlayerPresenter presenter,
+        bool enable,
+        bool toggleModel = false
+    )
+    {
+        var animator = presenter.GetAnimator();
+        animator.ApplyRootMotion = enable;
+        if (!enable)
+        {
+            animator.SetFloat(HumanoidAnimationsContainer.Forward, 0f);
+            animator.SetFloat(HumanoidAnimationsContainer.Side, 0f);
+        }
+
+        if (presenter.GetRigidbody() is { } body)
+            body.IsKinematic = !enable;
+        if (presenter.GetNavMeshAgent() is { } agent)
+            agent.Enabled = false;
+        presenter.ToggleColliders(enable);
+        if (toggleModel)
+            presenter.ToggleActiveModel(enable);
+    }
+
+    /// <summary>Puts a thing on a placeholder, at its origin.</summary>
+    public static void AttachTo(this Transform thing, Transform placeholder)
+    {
+        thing.SetParent(placeholder, keepWorld: false);
+        thing.SetLocalPose(Vector3.Zero, Quaternion.Identity);
+    }
+
+    /// <summary>Eases the yaw towards a direction, and drops any pitch and roll.</summary>
+    /// <param name="rate">The share of the remaining turn made per second, compounded.</param>
+    public static void TurnUpright(this Transform body, Vector3 direction, float rate)
+    {
+        var (now, wanted) = (Yaw(body.Forward), Yaw(direction));
+        body.Rotation = Quaternion.Euler(0f, Scalar.LerpAngle(now, wanted, 1f - MathF.Exp(-rate * Time.Delta)), 0f);
+    }
+
+    /// <summary>The compass heading of a direction, in degrees.</summary>
+    public static float Yaw(Vector3 direction) => MathF.Atan2(direction.X, direction.Z) * Scalar.RadToDeg;
+}

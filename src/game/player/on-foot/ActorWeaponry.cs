@@ -1,0 +1,180 @@
+using Brightwater.Engine.Animation.Controllers;
+using Brightwater.Game.Combat.Weapons;
+using Brightwater.Game.Combat.Weapons.Records;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Player.Humanoid;
+using Brightwater.Game.Player.Ik;
+using Brightwater.Game.Player.Presenters;
+using Brightwater.Game.Ui.ControlPanels;
+
+namespace Brightwater.Game.Player.OnFoot;
+
+/// <summary>How an actor on the hero's own legs carries, aims, fires and throws whatever the weapon manager gives it.</summary>
+public sealed class ActorWeaponry : IPostInject
+{
+    // The gun stays up between shots, and a thrower's arm gets to follow through.
+    private const float AimLinger = 1.2f;
+    private const float ThrowLinger = 0.5f;
+
+    private const float LayerFadeSpeed = 6f;
+
+    [Inject]
+    private BindoraContext context = null!;
+
+    [Inject]
+    private IPlayerManager playerManager = null!;
+
+    [Inject]
+    private IPlayerWeaponManager weaponManager = null!;
+
+    [Inject]
+    private IDefaultUIController uiController = null!;
+
+    private IPlayerPresenter? presenter;
+    private AnimatorOverrideController controller = null!;
+    private int weaponLayer;
+    private float lastShootingTime;
+
+    /// <summary>Another weapon is in hand.</summary>
+    public event Action<IWeapon?>? Changed;
+
+    public IWeapon? Weapon { get; private set; }
+    public DefaultPlayerActorIKController IK { get; private set; } = null!;
+    public bool IsAimHeld { get; set; }
+    public bool IsRanged => Weapon?.HasRange() ?? false;
+    public bool IsMelee => Weapon?.WeaponType == WeaponType.Melee;
+
+    /// <summary>The hero faces the crosshair.</summary>
+    public bool IsAiming =>
+        IsRanged && (IsAimHeld || Time.Now - lastShootingTime < (IsGrenade ? ThrowLinger : AimLinger));
+
+    /// <summary>The weapon has no aiming pose of the usual kind.</summary>
+    public bool IsSkipAim => IsGrenade || Weapon is IRangeWeapon { SkipAim: true };
+
+    private bool IsGrenade => Weapon?.WeaponType == WeaponType.Grenade;
+
+    public void PostInject() => IK = context.InjectDependenciesTo<DefaultPlayerActorIKController>();
+
+    /// <summary>Gives the body the controller, with the equipped weapon's clips laid over it.</summary>
+    public void Begin(IPlayerPresenter body, AnimatorController animatorController)
+    {
+        (presenter, controller, Weapon, IsAimHeld) = (body, new(animatorController), null, false);
+        body.SetAnimatorController(controller);
+        weaponLayer = body.GetAnimator().GetLayerIndex(HumanoidAnimationsContainer.WeaponLayerName);
+        IK.Init();
+        Show(EquippedWeapon());
+
+        weaponManager.AddListener<ChangeWeaponEvent>(OnWeaponChanged);
+        weaponManager.AddListener<PlayerAttackEvent>(OnAttack);
+        weaponManager.AddListener<StartReloadEvent>(OnReload);
+    }
+
+    public void End()
+    {
+        weaponManager.RemoveListener<ChangeWeaponEvent>(OnWeaponChanged);
+        weaponManager.RemoveListener<PlayerAttackEvent>(OnAttack);
+        weaponManager.RemoveListener<StartReloadEvent>(OnReload);
+        if (IsGrenade)
+        {
+            weaponManager.GetEquippedWeaponControl(ShotSlot.Throw)?.StopAttack();
+            playerManager.SetWeaponModel();
+        }
+
+        IK.DeInit();
+        presenter = null;
+    }
+
+    public void Apply(IWeapon? weapon)
+    {
+        if (weapon != Weapon && presenter is not null)
+            Show(weapon);
+    }
+
+    /// <param name="areArmsBusy">The whole body is in a move of its own, such as a blow.</param>
+    public void Update(bool areArmsBusy, bool isSprinting)
+    {
+        if (presenter is null)
+            return;
+
+        var isShooting = weaponManager.IsShooting();
+        if (isShooting)
+            lastShootingTime = Time.Now;
+        if (IsGrenade && !IsAiming)
+            PutGrenadeAway();
+
+        var animator = presenter.GetAnimator();
+        var isHolstered = isSprinting && Weapon?.IsHideDuringRunning == true;
+        var layerWeight = areArmsBusy || isHolstered ? 0f : 1f;
+        animator.SetLayerWeight(
+            weaponLayer,
+            Scalar.MoveTowards(animator.GetLayerWeight(weaponLayer), layerWeight, LayerFadeSpeed * Time.Delta)
+        );
+        animator.SetBool(PlayerAnimationsContainer.ThrowReady, IsGrenade && isShooting);
+        presenter.ShowWeapon(!isHolstered);
+
+        var isReloading = animator.NextState(weaponLayer).IsTag(HumanoidAnimationsContainer.ReloadTag);
+        IK.SetIKWeight(IsAiming && !IsGrenade && !areArmsBusy && !isReloading ? 1f : 0f);
+        IK.ProcessUpdate();
+    }
+
+    private IWeapon? EquippedWeapon() =>
+        weaponManager.IsSlotEquipped(ShotSlot.Shoot)
+            ? weaponManager.GetEquippedWeaponControl(ShotSlot.Shoot)?.GetResultingWeapon()
+            : null;
+
+    private void Show(IWeapon? weapon)
+    {
+        Weapon = weapon;
+        lastShootingTime = IsGrenade ? Time.Now : float.NegativeInfinity;
+        controller.ClearOverrides();
+        if ((weapon as IRangeWeapon)?.AnimatorOverrideControllerForPlayer is { } hold)
+            controller.ApplyOverrides(hold.Value);
+
+        presenter!.GetAnimator().SetBool(PlayerAnimationsContainer.HasWeapon, IsRanged && !IsSkipAim);
+        IK.SetWeaponConfig(weapon);
+        uiController.ToggleCrosshair(IsRanged);
+        Changed?.Invoke(weapon);
+    }
+
+    private void PutGrenadeAway()
+    {
+        Show(EquippedWeapon());
+        playerManager.SetWeaponModel();
+    }
+
+    private void OnWeaponChanged(PlayerWeaponEventParameters change)
+    {
+        if (change.Equip && change.Slot == ShotSlot.Shoot)
+            Apply(change.Weapon);
+    }
+
+    private void OnAttack(PlayerWeaponEventParameters attack)
+    {
+        if (presenter is null || !IsRanged)
+            return;
+
+        lastShootingTime = Time.Now;
+        if (IsGrenade || !IsSkipAim)
+            presenter
+                .GetAnimator()
+                .SetTrigger(IsGrenade ? PlayerAnimationsContainer.Throw : HumanoidAnimationsContainer.Shoot);
+        IK.SetHitPosition(attack.HitPosition);
+        IK.PlayerShoot();
+    }
+
+    private void OnReload(PlayerWeaponEventParameters reload)
+    {
+        if (
+            presenter is null
+            || IsSkipAim
+            || reload.Slot != ShotSlot.Shoot
+            || Weapon is not IRangeWeapon { IsAnimateReload: true } gun
+        )
+            return;
+
+        presenter.GetAnimator().SetFloat(HumanoidAnimationsContainer.WeaponReloadSpeed, gun.ReloadSpeed);
+        presenter.GetAnimator().SetTrigger(HumanoidAnimationsContainer.Recharge);
+        IK.PlayerRecharge();
+    }
+}

@@ -1,0 +1,213 @@
+using Brightwater.Engine.Physics;
+using Brightwater.Game.Abilities.Climbing;
+using Brightwater.Game.Abilities.Flight;
+using Brightwater.Game.Abilities.Rope;
+using Brightwater.Game.Abilities.Selfie;
+using Brightwater.Game.Abilities.Skateboard;
+using Brightwater.Game.Abilities.Swimming;
+using Brightwater.Game.Abilities.Walking;
+using Brightwater.Game.Combat.Items;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Npc;
+using Brightwater.Game.Player.Actors;
+using Brightwater.Game.Player.Archetypes;
+using Brightwater.Game.Player.Humanoid;
+using Brightwater.Game.Player.Presenters;
+using Brightwater.Game.Ui.ControlPanels;
+using Brightwater.Game.Ui.Inputs;
+using Brightwater.Game.World.Cameras;
+using Brightwater.Game.World.Entities;
+using Brightwater.Game.World.Water;
+
+namespace Brightwater.Game.Player.OnFoot;
+
+/// <summary>The hero on foot in a human body, from where he swims, falls, flies, skates and gets into vehicles.</summary>
+public sealed class DefaultPlayerActor : OnFootActor, IDefaultPlayerActor, IAvailableToClimbActor, IAvailableToFlyActor
+{
+    private const float FreeFallSpeed = 8f;
+    private const float FreeFallRoom = 10f;
+    private const float StumblingLandingSpeed = 16f;
+    private const float FloorDot = 0.9f;
+    private const float OwnsSkateboard = 0.5f;
+
+    private static readonly ForceCheckParametrs ForceCheck = new(3f, 2f);
+
+    [Inject]
+    private IFreeFallPlayerActor freeFallActor = null!;
+
+    [Inject]
+    private ISwimmingPlayerActor swimmingActor = null!;
+
+    [Inject]
+    private ISkateBoardPlayerActor skateBoardActor = null!;
+
+    [Inject]
+    private ISelfieStickPlayerActor selfieStickActor = null!;
+
+    [Inject]
+    private IRopeFlyActor ropeFlyActor = null!;
+
+    [Inject]
+    private IWallClimbPlayerActor wallClimbActor = null!;
+
+    [Inject]
+    private IFlyPlayerActor flyActor = null!;
+
+    [Inject]
+    private IGoToPointPlayerActor goToPointActor = null!;
+
+    [Inject]
+    private IWaterManager waterManager = null!;
+
+    [Inject]
+    private INPCManager npcManager = null!;
+
+    protected override string CameraMode => CameraBehaviourNames.ThirdPersonCameraName;
+
+    private VehicleEntrance Entrance => field ??= Context.InjectDependenciesTo<VehicleEntrance>();
+
+    private bool IsInWater =>
+        waterManager.GetWaterInteractionType(Body.Transform.Position) != WaterInteractionType.None;
+
+    private bool CanSkate => Stats.GetStatValue(StatTypes.AbilitySkateBoarding) >= OwnsSkateboard && !IsInWater;
+
+    /// <summary>Every actor hands back to this one, so it passes the hero on if his body has an actor of its own.</summary>
+    public override void Play(bool interpolate)
+    {
+        if (ArchetypeManager.TryGetDefaultActor(out var own) && own != this)
+            own.Play(interpolate);
+        else
+            base.Play(interpolate);
+    }
+
+    public override void ProcessUpdate()
+    {
+        base.ProcessUpdate();
+        if (IsStopped())
+            return;
+
+        var hasVehicle = Entrance.TryFindNearest(Body.Transform.Position, out _);
+        UIController.ToggleInteractButton(hasVehicle || CanSkate);
+        if (hasVehicle || CanSkate)
+            UIController.ChangeInteractButtonType(hasVehicle ? InteractButtonType.Car : InteractButtonType.SkateBoard);
+    }
+
+    public override void OnPlayerTriggerEnter(Collider col, CollisionSensorType sensorType)
+    {
+        base.OnPlayerTriggerEnter(col, sensorType);
+        Entrance.Notice(col);
+    }
+
+    public override void OnPlayerTriggerExit(Collider col, CollisionSensorType sensorType)
+    {
+        base.OnPlayerTriggerExit(col, sensorType);
+        Entrance.Forget(col);
+    }
+
+    public override void OnPlayerCollisionEnter(int ownerID, int otherID, Collision collision)
+    {
+        var contact = collision.Contacts[0];
+        if (
+            IsStopped()
+            || contact.Normal.Y >= FloorDot
+            || !ModelUtils.IsEnoughForceForRagdoll(collision, Body.Transform.Forward, ForceCheck, out var force)
+        )
+            return;
+
+        HurtPlayer(force, DamageType.Collision, contact.Point, collision.RelativeVelocity.Normalized, otherID);
+        if (!npcManager.IsContainsParentId(otherID))
+            DropToRagdoll();
+    }
+
+    public override void PlayerHit(float damage, DamageType damageType, Vector3 hitPos, Vector3 hitDir)
+    {
+        base.PlayerHit(damage, damageType, hitPos, hitDir);
+
+        // Only idle arms jerk: a hit never costs the player his aim or his blow.
+        if (!IsStopped() && damage >= 1f && Weaponry.IsMelee && !IsAttacking())
+            Body.Animator.SetTrigger(PlayerAnimationsContainer.Flinch);
+    }
+
+    public override void PlayerExplode(
+        Vector3 explosionDirection,
+        DamageType damageType,
+        float force,
+        ForceMode applyForceMode
+    )
+    {
+        if (force <= 0f)
+            return;
+
+        DropToRagdoll();
+        RagdollActor.PlayerExplode(explosionDirection, damageType, force, applyForceMode);
+    }
+
+    public void ForceInteract(int id) => SelectVehicle(id, isForceTeleport: true);
+
+    public bool IsCanStartRopeShoot() => !IsStopped();
+
+    public void OnRopeShootStart()
+    {
+        var (isOnGround, isInWater) = (IsOnGround(), IsInWater);
+        HandOver(() => ropeFlyActor.Play(isOnGround, isInWater));
+    }
+
+    public bool IsCanStartClimb() => true;
+
+    public void StartClimb(WallClimbAbilityParameters parameters) => HandOver(() => wallClimbActor.Play(parameters));
+
+    public bool IsCanStartFly() => true;
+
+    public void StartFly() => HandOver(flyActor.Play);
+
+    public void GoToPoint(Transform point) => HandOver(() => goToPointActor.Play(point));
+
+    protected override void OnPlay()
+    {
+        Entrance.Clear();
+        base.OnPlay();
+        Listen(InputType.SelfieStick, _ => HandOver(selfieStickActor.Play));
+        Listen(InputType.Parachute, OnParachute);
+    }
+
+    protected override void FollowSurroundings()
+    {
+        if (waterManager.GetWaterInteractionType(Body.Transform.Position) >= WaterInteractionType.Swiming)
+            HandOver(swimmingActor.Play);
+        else if (
+            !Movement.OnGround
+            && !IsThrown
+            && GetPlayerVelocity().Y < -FreeFallSpeed
+            && !IsGroundWithin(FreeFallRoom)
+        )
+            HandOver(freeFallActor.Play);
+    }
+
+    protected override void Interact()
+    {
+        if (Entrance.TryFindNearest(Body.Transform.Position, out var id))
+            SelectVehicle(id, isForceTeleport: false);
+        else if (CanSkate)
+            HandOver(skateBoardActor.Play);
+    }
+
+    protected override void Land(float speed)
+    {
+        base.Land(speed);
+        if (speed > StumblingLandingSpeed)
+            DropToRagdoll();
+    }
+
+    private void SelectVehicle(int id, bool isForceTeleport)
+    {
+        if (Entrance.Open(id, isForceTeleport) is { } getIn)
+            HandOver(getIn);
+    }
+
+    // The canopy opens out of a free fall, which a thrown body would otherwise never enter.
+    private void OnParachute(float value)
+    {
+        if (value > 0f && !Movement.OnGround && !IsGroundWithin(FreeFallRoom))
+            HandOver(freeFallActor.Play);
+    }
+}

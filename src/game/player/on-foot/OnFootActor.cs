@@ -1,0 +1,376 @@
+using Brightwater.Engine.Animation.Controllers;
+using Brightwater.Engine.Physics;
+using Brightwater.Game.Combat.Items;
+using Brightwater.Game.Combat.Weapons.Records;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Player.Actors;
+using Brightwater.Game.Player.Archetypes;
+using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Player.Humanoid;
+using Brightwater.Game.Player.Ik;
+using Brightwater.Game.Player.Presenters;
+using Brightwater.Game.Player.Ragdolls;
+using Brightwater.Game.Player.Sources;
+using Brightwater.Game.Player.Vitals;
+using Brightwater.Game.Services.Sound;
+using Brightwater.Game.Services.Statistics;
+using Brightwater.Game.Services.Stats;
+using Brightwater.Game.Ui.ControlPanels;
+using Brightwater.Game.Ui.Inputs;
+using Brightwater.Game.World.Cameras;
+using Brightwater.Game.World.Entities;
+
+namespace Brightwater.Game.Player.OnFoot;
+
+/// <summary>Walks, sprints, jumps, fights and shoots with any of the hero's bodies.</summary>
+public abstract class OnFootActor : BasePlayerActor, IOnFootActor
+{
+    private const float RecoveredStaminaShare = 0.25f;
+    private const float ReportedDistance = 10f;
+    private const float HarmlessLandingSpeed = 12f;
+    private const float FallDamagePerSpeed = 8f;
+    private const float DeclinedHandOverPause = 2f;
+
+    private static readonly ArchetypeInfo OrdinaryBody = new();
+
+    [Inject]
+    private BindoraContext context = null!;
+
+    [Inject]
+    private IArchetypeManager archetypeManager = null!;
+
+    [Inject]
+    private IRagdollPlayerActor ragdollActor = null!;
+
+    [Inject]
+    private ICameraManager cameraManager = null!;
+
+    [Inject]
+    private IUniversalDialer universalDialer = null!;
+
+    [Inject]
+    private IDefaultView defaultView = null!;
+
+    [Inject]
+    private IDefaultUIController uiController = null!;
+
+    [Inject]
+    private IStatsManager statsManager = null!;
+
+    [Inject]
+    private IGameStatisticsManager statisticsManager = null!;
+
+    private readonly FootPlacement feet = new();
+    private ArchetypeInfo archetype = OrdinaryBody;
+    private bool interpolatesCamera;
+    private bool isJumpHeld;
+    private bool wasJumpPressed;
+    private bool isSprintHeld;
+    private bool isSprinting;
+    private bool isTired;
+    private float walked;
+    private float declinedAt = float.NegativeInfinity;
+
+    public AnimatorController AnimatorController { get; set; } = null!;
+
+    protected ComplexPlayerPresenter Body { get; private set; } = null!;
+    protected IArchetypeManager ArchetypeManager => archetypeManager;
+    protected IRagdollPlayerActor RagdollActor => ragdollActor;
+    protected IDefaultUIController UIController => uiController;
+    protected IStatsManager Stats => statsManager;
+    protected BindoraContext Context => context;
+
+    /// <summary>A jump pad has thrown the body, and it has not landed yet.</summary>
+    protected bool IsThrown { get; private set; }
+
+    protected abstract string CameraMode { get; }
+
+    protected HumanoidMovementController Movement =>
+        field ??= new(
+            PhysicsMaterial.Default,
+            PhysicsMaterial.Frictionless,
+            PlayerManager.GetGroundedLayerMask(),
+            SoundManager,
+            universalDialer
+        );
+
+    protected ActorWeaponry Weaponry => field ??= NewWeaponry();
+
+    private OnFootMelee Melee => field ??= context.InjectDependenciesTo<OnFootMelee>();
+
+    public sealed override void Play() => Play(interpolate: false);
+
+    public virtual void Play(bool interpolate)
+    {
+        // Being told to play while playing starts over.
+        Stop();
+        interpolatesCamera = interpolate;
+        base.Play();
+    }
+
+    public override void ProcessUpdate()
+    {
+        if (!IsStopped())
+            Weaponry.Update(IsAttacking() || IsUsingPower, isSprinting);
+    }
+
+    public override void ProcessFixedUpdate()
+    {
+        if (IsStopped())
+            return;
+
+        var (view, steering) = (
+            Vector2.UnitY.RelativeToCamera(cameraManager),
+            MoveInput.RelativeToCamera(cameraManager)
+        );
+        var input = ReadInput(view, steering);
+        var mayFight = Weaponry.IsMelee && Movement.OnGround && !IsUsingPower && !input.JumpInput && !IsThrown;
+        if (!mayFight)
+            Melee.Fight.Reset();
+        if (!mayFight || !Melee.Step(steering, view, ref input) || !Melee.Fight.OnGround())
+            Walk(input);
+        if (IsStopped())
+            return;
+
+        cameraManager.SetConfig(
+            Weaponry.IsAimHeld && Weaponry.IsRanged ? ThirdPersonConfigType.Aim : ThirdPersonConfigType.Default
+        );
+        if (Time.Now - declinedAt > DeclinedHandOverPause)
+            FollowSurroundings();
+    }
+
+    public override void ProcessPlayerAnimatorIK(int layerIndex)
+    {
+        if (IsStopped())
+            return;
+
+        if (layerIndex == 0)
+            feet.Apply(
+                Body.Animator.IK,
+                Body.GetModelHelper().Transform,
+                Movement.OnGround,
+                PlayerManager.GetGroundedLayerMask()
+            );
+        Weaponry.IK.ProcessPlayerAnimatorIK(layerIndex);
+    }
+
+    public override void OnPlayerTriggerEnter(Collider col, CollisionSensorType sensorType)
+    {
+        if (sensorType == CollisionSensorType.Main && col.Get<ISourceWithID>() is { } source)
+            Melee.Fight.AddBystander(source);
+    }
+
+    public override void OnPlayerTriggerExit(Collider col, CollisionSensorType sensorType)
+    {
+        if (sensorType == CollisionSensorType.Main && col.Get<ISourceWithID>() is { } source)
+            Melee.Fight.RemoveBystander(source);
+    }
+
+    public bool IsAttacking() => !IsStopped() && Melee.Fight.IsProcessed();
+
+    public override bool IsOnGround() => Movement.OnGround;
+
+    public override bool IsCanShoot() =>
+        !IsStopped() && !IsUsingPower && (Movement.OnGround || Weaponry.Weapon?.CanShootOnAir != false);
+
+    public override void ApplyWeapon(IWeapon weapon) => Weaponry.Apply(weapon);
+
+    public override Vector3 GetNPCTargetOffset() =>
+        base.GetNPCTargetOffset() * Presenter.GetModelHelper().Transform.LocalScale.Y;
+
+    public override bool TeleportPlayer(Vector3 pos, Quaternion rot, bool isForceTeleport)
+    {
+        PlayerActorUtils.TeleportPlayer(Presenter, pos, rot);
+        IsThrown = false;
+        Movement.Settle();
+        Melee.Drop();
+        cameraManager.ResetCameraToDefaultPosition();
+        return true;
+    }
+
+    public override void PlayerStepOnJumper(Vector3 force)
+    {
+        Movement.ApplyAdditionalJump(force);
+        IsThrown = true;
+    }
+
+    public override void PlayerDie() => DropToRagdoll();
+
+    protected override void OnPlay()
+    {
+        archetype = archetypeManager.GetCurrentArchetype() ?? OrdinaryBody;
+        Body = PlayerManager.ChangePlayerPresenter<ComplexPlayerPresenter>();
+        Body.StandFree();
+        Movement.Init(Body.GetRigidbody(), Body.Transform, Body.GetMainCollider(), Body.Animator, archetype.JumpPower);
+        Melee.Begin(Body);
+        Weaponry.Begin(Body, AnimatorController);
+        Body.Animator.SetBool(
+            HumanoidAnimationsContainer.OnGround,
+            Movement.OnGround || Body.GetRigidbody().Velocity == Vector3.Zero
+        );
+        (IsThrown, isSprinting, isJumpHeld, wasJumpPressed) = (false, false, false, false);
+
+        cameraManager.SetMode(CameraMode);
+        cameraManager.SetFollowTarget(Body.GetCameraTarget(), interpolatesCamera);
+        defaultView.Open();
+        defaultView.ChangeRightControlPanel(RightControllPanelType.Walking);
+        uiController.ToggleSprintButton(true);
+        uiController.ToggleParachuteButton(false);
+        uiController.ToggleWrapUpParachuteButton(false);
+
+        ListenToMove();
+        Listen(InputType.Sprint, value => isSprintHeld = value > 0f, callWithLastInput: true);
+        Listen(InputType.Jump, value => wasJumpPressed |= isJumpHeld = value > 0f);
+        Listen(InputType.Aim, OnAim);
+        Listen(InputType.Interact, OnInteract);
+    }
+
+    protected override void OnStop()
+    {
+        Weaponry.End();
+        Melee.Drop();
+        Movement.Init(null, null, null, null, 0f);
+        uiController.ToggleInteractButton(false);
+    }
+
+    /// <summary>Hands over to another actor when the ground or the water calls for one.</summary>
+    protected abstract void FollowSurroundings();
+
+    protected abstract void Interact();
+
+    protected virtual void OnWeaponChanged(IWeapon? weapon) => Melee.SetWeapon(weapon);
+
+    protected virtual void Land(float speed)
+    {
+        if (speed > HarmlessLandingSpeed)
+            HurtPlayer(
+                (speed - HarmlessLandingSpeed) * FallDamagePerSpeed,
+                DamageType.Fall,
+                Body.Transform.Position,
+                Vector3.Down
+            );
+    }
+
+    /// <summary>Stops for the next actor, and carries on if that one declines to take over.</summary>
+    protected void HandOver(Action playNext)
+    {
+        if (IsStopped())
+            return;
+
+        Stop();
+        playNext();
+        if (!IsStopped() || ActorProcessor.GetCurrentActor() != this)
+            return;
+
+        declinedAt = Time.Now;
+        Play(interpolate: true);
+    }
+
+    protected void DropToRagdoll()
+    {
+        if (IsStopped())
+            return;
+
+        var velocity = Body.GetRigidbody().Velocity;
+        Body.GetRigidbody().Velocity = Vector3.Zero;
+        SwitchTo(ragdollActor);
+
+        // The limbs go on as the body was going.
+        ragdollActor.PlayerExplode(
+            velocity,
+            DamageType.Simple,
+            Body.GetModelHelper().Rigidbodies.Length,
+            ForceMode.VelocityChange
+        );
+    }
+
+    protected bool IsGroundWithin(float distance) =>
+        PhysicsWorld.Raycast(
+            PlayerManager.GetPlayerPosition(),
+            Vector3.Down,
+            distance,
+            PlayerManager.GetGroundedLayerMask(),
+            Triggers.Ignore
+        );
+
+    private bool IsUsingPower =>
+        Body.Animator.NextState() is var state
+        && (state.IsTag(PlayerAnimationsContainer.ForceKick) || state.IsTag(PlayerAnimationsContainer.UseSuperStrike));
+
+    private ActorWeaponry NewWeaponry()
+    {
+        var weaponry = context.InjectDependenciesTo<ActorWeaponry>();
+        weaponry.Changed += OnWeaponChanged;
+        return weaponry;
+    }
+
+    private void OnAim(float value)
+    {
+        Weaponry.IsAimHeld = value > 0f;
+        Melee.SetAttackInput(value > 0f);
+    }
+
+    private void OnInteract(float value)
+    {
+        if (value >= 1f && !IsStopped() && Movement.OnGround)
+            Interact();
+    }
+
+    private HumanoidMovementInput ReadInput(Vector3 view, Vector3 steering)
+    {
+        var isAiming = Weaponry.IsAiming || Body.Animator.GetBool(PlayerAnimationsContainer.EyeLaser);
+        var input = new HumanoidMovementInput
+        {
+            LookDirection = isAiming ? view : steering,
+            ForwardInput = isAiming ? MoveInput.Y : steering.Length(),
+            SideInput = isAiming ? MoveInput.X : 0f,
+            AimInput = isAiming,
+            IsSkipAim = Weaponry.IsSkipAim || !Weaponry.IsAiming,
+            JumpInput = (isJumpHeld || wasJumpPressed) && !IsUsingPower,
+            JumperMovement = IsThrown,
+            SprintInput = Sprint(isSprintHeld && !isAiming && steering != Vector3.Zero && !IsAttacking()),
+            MoveSpeedInfluence = archetype.MoveSpeed * (1f + statsManager.GetStatValue(StatTypes.RunSpeed)),
+        };
+        wasJumpPressed = false;
+        return input;
+    }
+
+    // Once out of breath he needs a good part of it back, or a held key would stutter between two gaits.
+    private bool Sprint(bool isWanted)
+    {
+        isTired &= PlayerManager.GetPlayerStamina() < PlayerManager.GetPlayerMaxStamina() * RecoveredStaminaShare;
+        isTired |= isWanted && !PlayerManager.IsEnoughStaminaForAction(StaminaActionType.Sprint);
+        isSprinting = isWanted && !isTired;
+        if (isSprinting && Movement.OnGround)
+            PlayerManager.ConfirmStaminaAction(StaminaActionType.Sprint);
+        return isSprinting;
+    }
+
+    private void Walk(HumanoidMovementInput input)
+    {
+        var wasInAir = !Movement.OnGround;
+        Movement.JumpPower = archetype.JumpPower * (1f + statsManager.GetStatValue(StatTypes.JumpForce));
+        Movement.GravityScale = IsThrown ? 1f : 1f / (1f + statsManager.GetStatValue(StatTypes.GravityReduce));
+        Movement.MoveProcess(input);
+        if (Movement.HasJumped)
+            statisticsManager.SendSimpleEvent(GameStatisticsType.Jumping, 1);
+        if (!Movement.OnGround)
+            return;
+
+        CountDistance();
+        var wasThrown = IsThrown;
+        IsThrown = false;
+        if (wasInAir && !wasThrown)
+            Land(Movement.LandingSpeed);
+    }
+
+    private void CountDistance()
+    {
+        walked += Body.GetRigidbody().Velocity.Flat.Length() * Time.Delta;
+        if (walked < ReportedDistance)
+            return;
+
+        statisticsManager.SendSimpleEvent(GameStatisticsType.Walking, walked);
+        walked = 0f;
+    }
+}

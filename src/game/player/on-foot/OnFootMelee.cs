@@ -1,0 +1,168 @@
+using Brightwater.Game.Combat.Items;
+using Brightwater.Game.Combat.Weapons.Records;
+using Brightwater.Game.Combat.Weapons.Resulting;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Player.Fighting;
+using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Player.Humanoid;
+using Brightwater.Game.Player.Presenters;
+using Brightwater.Game.Services.Sound;
+using Brightwater.Game.Services.Stats;
+using Brightwater.Game.World.Entities;
+
+namespace Brightwater.Game.Player.OnFoot;
+
+/// <summary>The hero's close combat: picks whom he means, runs him up to them, and keeps the blows coming.</summary>
+public sealed class OnFootMelee : IPostInject
+{
+    private const int NoTarget = RuntimeIDUtils.NoEntity;
+    private const float SearchRange = 5f;
+    private const float StepInDistance = 0.4f;
+
+    // A click is remembered through the rest of a blow, or a short run-up.
+    private const float PressMemory = 0.9f;
+
+    // In metres of distance.
+    private const float BehindPenalty = 3f;
+    private const float LoyaltyBonus = 1f;
+
+    private const float SteeredAwayDot = 0.3f;
+
+    [Inject]
+    private IPlayerManager playerManager = null!;
+
+    [Inject]
+    private IMeleeTargetManager targetManager = null!;
+
+    [Inject]
+    private IUniversalDialer universalDialer = null!;
+
+    [Inject]
+    private ISoundManager soundManager = null!;
+
+    [Inject]
+    private IStatsManager statsManager = null!;
+
+    private readonly List<int> candidates = [];
+    private Transform body = null!;
+    private int targetId = NoTarget;
+    private float pressedAt = float.NegativeInfinity;
+    private bool isHeld;
+
+    public HumanoidFightController Fight { get; private set; } = null!;
+
+    public void PostInject() =>
+        Fight = new(universalDialer, playerManager.GetGroundedLayerMask(), soundManager, useSwitchAnimation: true);
+
+    public void Begin(IPlayerPresenter presenter)
+    {
+        body = presenter.GetTransform();
+        Fight.Init(
+            presenter.GetRigidbody(),
+            body,
+            presenter.GetAnimator(),
+            playerManager.GetPlayerID(),
+            presenter.GetModelHelper()
+        );
+        isHeld = false;
+        Drop();
+    }
+
+    public void SetWeapon(IWeapon? weapon)
+    {
+        Fight.SetWeapon(weapon, null);
+        Fight.SetMeleeFightMoveInfos(
+            weapon switch
+            {
+                MeleeResultingWeapon resulting => resulting.MeleeFightMoveInfos,
+                MeleeWeaponInfo record => record.MeleeFightMoveInfos,
+                _ => [],
+            }
+        );
+        Drop();
+    }
+
+    public void SetAttackInput(bool isPressed)
+    {
+        if (isPressed && !isHeld)
+            pressedAt = Time.Now;
+        isHeld = isPressed;
+    }
+
+    public void Drop()
+    {
+        (targetId, pressedAt) = (NoTarget, float.NegativeInfinity);
+        Fight.Reset();
+    }
+
+    /// <summary>True while a blow has the body. Otherwise it is left to walk, towards a target if one is out of reach.</summary>
+    /// <param name="steering">Where the stick points, in the world.</param>
+    /// <param name="view">Where the camera looks.</param>
+    public bool Step(Vector3 steering, Vector3 view, ref HumanoidMovementInput walk)
+    {
+        var wantsBlow = isHeld || Time.Now - pressedAt < PressMemory;
+        var mustFinish = Fight.IsProcessed() && !(Fight.HasStruck && steering != Vector3.Zero);
+        if (!wantsBlow && !mustFinish)
+        {
+            Fight.Reset();
+            return false;
+        }
+
+        var heading = steering == Vector3.Zero ? view : steering.Normalized;
+        if (!Fight.IsProcessed())
+            Choose(heading, isSteered: steering != Vector3.Zero);
+
+        var position = targetId == NoTarget ? default : targetManager.GetTargetPosition(targetId);
+        if (targetId == NoTarget || !position.IsAllFinite)
+            (targetId, position) = (NoTarget, body.Position + heading);
+
+        if (!Fight.IsProcessed())
+        {
+            if (Vector3.Distance(position.Flat, body.Position.Flat) > Fight.Reach + StepInDistance)
+            {
+                (walk.LookDirection, walk.ForwardInput) = (position - body.Position, 1f);
+                Fight.Reset();
+                return false;
+            }
+
+            pressedAt = float.NegativeInfinity;
+            Fight.AttackSpeed = 1f + statsManager.GetStatValue(StatTypes.MeleeAttackSpeed);
+        }
+
+        Fight.SetTarget(targetId, position);
+        Fight.MoveProcess();
+        return true;
+    }
+
+    private void Choose(Vector3 heading, bool isSteered)
+    {
+        var (best, leastCost) = (NoTarget, float.PositiveInfinity);
+        targetManager.GetTargetsInRange(body.Position, SearchRange, candidates);
+        foreach (var id in candidates)
+        {
+            var offset = targetManager.GetTargetPosition(id) - body.Position;
+            var ahead = Vector3.Dot(offset.Flat.Normalized, heading);
+            var cost = offset.Length() + (1f - ahead) / 2f * BehindPenalty - (id == targetId ? LoyaltyBonus : 0f);
+            if (cost < leastCost && (!isSteered || ahead > SteeredAwayDot))
+                (best, leastCost) = (id, cost);
+        }
+
+        if (best != targetId && best != NoTarget)
+            Provoke(best);
+        targetId = best;
+    }
+
+    // A hit without damage, so that he sees it coming.
+    private void Provoke(int id) =>
+        universalDialer
+            .Dial<IMeleeHitReceiverManager>(id)
+            .HitMelee(
+                new()
+                {
+                    OwnerId = id,
+                    OtherId = playerManager.GetPlayerID(),
+                    HitPos = targetManager.GetTargetPosition(id),
+                    HitDir = body.Forward,
+                }
+            );
+}

@@ -1,0 +1,68 @@
+using Brightwater.Engine.Physics;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Player.Sources;
+using Brightwater.Game.Vehicles.Driving;
+using Brightwater.Game.Vehicles.Transformers;
+using Brightwater.Game.World.Entities;
+
+namespace Brightwater.Game.Player.OnFoot;
+
+/// <summary>Keeps track of the vehicles within the hero's reach, and knows which actor takes him into each kind.</summary>
+public sealed class VehicleEntrance : ISubBean
+{
+    [Inject]
+    private ITransformerManager transformerManager = null!;
+
+    [Inject]
+    private IGoToCarPlayerActor goToCarActor = null!;
+
+    private readonly List<(Collider Collider, ISourceWithID Source)> nearby = [];
+
+    public void Notice(Collider collider)
+    {
+        if (
+            collider.Get<ISourceWithID>() is { } source
+            && source.GetSourceOwnerType() == SourceOwnerType.Vehicle
+            && !nearby.Contains((collider, source))
+        )
+            nearby.Add((collider, source));
+    }
+
+    public void Forget(Collider collider)
+    {
+        if (collider.Get<ISourceWithID>() is { } source)
+            nearby.Remove((collider, source));
+    }
+
+    public void Clear() => nearby.Clear();
+
+    /// <summary>The nearest one that would let him in.</summary>
+    public bool TryFindNearest(Vector3 position, out int id)
+    {
+        const float Reach = 3f;
+
+        // A vehicle that is pooled, or moved to another presenter, leaves the sensor without a word.
+        nearby.RemoveAll(static vehicle => !vehicle.Collider.IsActiveAndEnabled);
+        (id, var least) = (RuntimeIDUtils.NoEntity, Reach);
+        foreach (var (collider, source) in nearby)
+        {
+            var distance = Vector3.Distance(collider.ClosestPoint(position), position);
+            if (distance < least)
+                (id, least) = (source.GetID(), distance);
+        }
+
+        return least < Reach;
+    }
+
+    /// <summary>What to run once the present actor has stopped. Null for a transformer, which wakes up instead.</summary>
+    public Action? Open(int id, bool isForceTeleport)
+    {
+        if (transformerManager.IsTransformer(id))
+        {
+            transformerManager.MakeSmart(id);
+            return null;
+        }
+
+        return () => goToCarActor.Play(id, isForceTeleport);
+    }
+}
