@@ -1,3 +1,4 @@
+using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Kit;
 using Brightwater.Assets.Scenes;
 using Brightwater.Assets.Screens.Canvases;
@@ -19,6 +20,21 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
 {
     private const float Margin = Theme.Margin;
 
+    // Asked when the map first opens, so that the menu does not wait for the city's plan.
+    private static readonly (string Name, Func<Vector3> Place)[] Landmarks =
+    [
+        ("Market", () => Places.MarketSquare),
+        ("Pier", () => Places.Pier),
+        ("Lighthouse", () => Places.Lighthouse),
+        ("SkatePark", () => Places.SkatePark),
+        ("Park", () => Places.Park),
+        ("Stadium", () => Places.Stadium),
+        ("Farm", () => Places.Farm),
+        ("StuntField", () => Places.StuntField),
+        ("ArmyYard", () => Places.ArmyYard),
+        ("Airfield", () => Places.Airfield),
+    ];
+
     public void AddTo(GlobalContext context)
     {
         var view = new MapView();
@@ -33,6 +49,8 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
             }
         );
 
+        AddNames(sheet.Child("Names").Cover());
+
         var side = screen.Column().Wide(272).Pin(Anchor.TopLeft, Margin, Margin).EasingIn(x: -24, y: 0);
         var heading = side.Row(12, 12).AsPanel();
         heading.IconButton(Icon.Back, () => view.BackButtonClicked(isSceneContext: true)).OnKey(Key.M).Named("Back");
@@ -45,9 +63,9 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
         hint.Icon(Icon.MouseLeft, 20, Theme.Accent);
         view.Hint = hint.Label("MapHint").Caption();
 
-        var zoom = screen.Column(20).Pin(Anchor.BottomRight, Margin, Margin + ActionButtons.CapRoom);
-        zoom.Action(Icon.Plus, () => view.Pad.OnWheel(1), Key.Plus);
-        zoom.Action(Icon.Minus, () => view.Pad.OnWheel(-1), Key.Minus);
+        var zoom = screen.Column().Pin(Anchor.BottomRight, Margin, Margin);
+        zoom.IconButton(Icon.Plus, () => view.Pad.OnWheel(1)).OnKey(Key.Plus);
+        zoom.IconButton(Icon.Minus, () => view.Pad.OnWheel(-1)).OnKey(Key.Minus);
 
         context.AddBean<MapUIController>();
     }
@@ -58,12 +76,39 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
             new MapCanvas
             {
                 MapRange = 550,
-                RangeToMarkSizeDivider = 8,
+                RangeToMarkSizeDivider = 5.5f,
                 CanScroll = true,
                 CanZoom = true,
             }
         );
         context.AddBean(new MissionMap { Canvas = canvas });
+    }
+
+    private static void AddNames(UiRect layer)
+    {
+        const float widestForDistricts = 3200;
+        const float widestForLandmarks = 1500;
+        layer.With(new UiGroup { Interactable = false, BlocksPointer = false });
+        var names = layer.With(new MapNames()).Names;
+        foreach (var district in Enum.GetValues<DistrictKind>().Except([DistrictKind.Outskirts]))
+            Add(district.ToString(), () => MiddleOf(district), TextStyle.Heading, widestForDistricts);
+        foreach (var (name, place) in Landmarks)
+            Add(name, place, TextStyle.Small, widestForLandmarks);
+
+        void Add(string name, Func<Vector3> place, TextStyle style, float widestView) =>
+            names.Add(new(layer.Label($"MapName{name}", style).Outlined().Pin(Anchor.Center).Rect, place, widestView));
+    }
+
+    private static Vector3 MiddleOf(DistrictKind district)
+    {
+        var points = CityPlan
+            .DistrictPoints.Where(point => point.Kind == district)
+            .Select(point => point.Position)
+            .ToList();
+        var mean = points.Aggregate(Vector3.Add) / points.Count;
+
+        // The mean of a bent district may lie outside it.
+        return points.MinBy(point => Vector3.Distance(point, mean));
     }
 
     private static void AddFilters(UiRect side, MapView view)

@@ -11,7 +11,7 @@ public static class Theme
     public static readonly Color Ink = Color.Hex(0x101826);
     public static readonly Color Panel = Ink.WithAlpha(0.88f);
     public static readonly Color Sheet = Ink.WithAlpha(0.96f);
-    public static readonly Color Glass = Ink.WithAlpha(0.6f);
+    public static readonly Color Glass = Ink.WithAlpha(0.68f);
     public static readonly Color Raised = Color.Hex(0x26344B);
     public static readonly Color Well = Color.Hex(0x070B13).WithAlpha(0.6f);
     public static readonly Color Hairline = Color.White.WithAlpha(0.12f);

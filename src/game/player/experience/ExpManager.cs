@@ -65,6 +65,19 @@ public sealed class ExpManager : Component, IExpManager, IEventOwner<PlayerEvent
 
     public float GetLevelProgress() => Scalar.Clamp01(CurveLevel - GetCurrentLevel());
 
+    // The curve only runs from experience to level, so the way back is found by halving.
+    public int GetExperienceToNextLevel()
+    {
+        const int MoreThanAnyLevel = 1 << 24;
+        bool Reaches(int gain) => (int)Config.LevelCurve.Evaluate(experience + gain) > GetCurrentLevel();
+
+        var tooLittle = 0;
+        for (var step = MoreThanAnyLevel / 2; step > 0; step /= 2)
+            if (!Reaches(tooLittle + step))
+                tooLittle += step;
+        return Reaches(tooLittle + 1) ? tooLittle + 1 : 0;
+    }
+
     public void AddExperience(ExperienceGainEventType type)
     {
         var level = GetCurrentLevel();

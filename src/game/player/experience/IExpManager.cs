@@ -20,6 +20,9 @@ public interface IExpManager : IBean, IEventController<PlayerEvent, PlayerEventP
     /// <summary>How far through the current level the hero is, from 0 to 1.</summary>
     float GetLevelProgress();
 
+    /// <summary>0 at the highest level.</summary>
+    int GetExperienceToNextLevel();
+
     void AddExperience(float value);
     void AddExperience(ExperienceGainEventType type);
 }

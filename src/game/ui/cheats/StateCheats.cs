@@ -42,7 +42,7 @@ public sealed class HeroCheats : Component, ICheatSection
             ),
             new ButtonEntry("CheatMoney", () => storage.Money += MoneyGift),
             new ButtonEntry("CheatGems", () => storage.Gems += GemGift),
-            new ButtonEntry("CheatLevel", () => expManager.AddExperience(1000)),
+            new ButtonEntry("CheatLevel", () => expManager.AddExperience(expManager.GetExperienceToNextLevel())),
             new ButtonEntry("CheatRestore", Restore),
         ];
 

@@ -27,6 +27,10 @@ public sealed class MapUIController : BaseUIController, IMapUIController
 
     public bool HasMap => mission.Exists() && Map.IsHaveMap();
 
+    /// <summary>The world points under the lower left and the upper right corner of the screen.</summary>
+    public (Vector3 From, Vector3 To) ShownArea =>
+        (Map.MapViewportToWorldXZ(Vector3.Zero), Map.MapViewportToWorldXZ(new Vector3(1, 1, 0)));
+
     private IMapManager Map => mission!.Manager;
 
     private bool IsInMetro => metro is { IsInMetro: true };

@@ -24,9 +24,7 @@ public sealed class MenuHero : Component, IBean
 
     protected override void OnEnable()
     {
-        if (!databaseManager.TryGetInfo<PlayerModelInfo>(slotsManager.GetEquippedArchetype().ModelName, out var body))
-            return;
-
+        var body = databaseManager.GetInfo<PlayerModelInfo>(slotsManager.GetEquippedArchetype().ModelName);
         if (body != shownBody)
             PutOn(body);
         if (body.CanBeDressed)

@@ -6,5 +6,6 @@ public static class OptionKeys
     public const string CameraSensitivity = "CameraSensitivity";
     public const string UseAimAssist = "UseAimAssist";
     public const string AutoUseConsumables = "AutoUseConsumables";
+    public const string VehicleControlType = "VehicleControlType";
     public const string IsTankInputsAboutCamera = "IsTankInputsAboutCameraKey";
 }

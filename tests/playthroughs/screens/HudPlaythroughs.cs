@@ -1,0 +1,113 @@
+using Brightwater.Engine.Canvas.Widgets;
+using Brightwater.Engine.Input;
+using Brightwater.Game.Combat.Weapons.Records;
+using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Services.Localization;
+using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.OnScreen;
+using Brightwater.Game.World.Cameras;
+using Brightwater.Game.World.Map;
+using Brightwater.Testing;
+
+namespace Brightwater.Playthroughs.Screens;
+
+public sealed class HudPlaythroughs
+{
+    [Fact]
+    public void The_mouse_turns_the_view_one_to_one_until_Alt_frees_it()
+    {
+        using var game = Playthrough.InCity();
+        var camera = game.Bean<ICameraManager>().GetGameCameraTransform();
+        var perPixel = ScreenProbe.Shown<LookInputCaller>().Single().DegreesPerPixel;
+
+        Assert.Equal(400 * perPixel, Turn(pixels: 400, frames: 40), tolerance: 2f);
+        Assert.Equal(400 * perPixel, Turn(pixels: 400, frames: 2), tolerance: 2f);
+        game.Holding(
+            [Key.Alt],
+            () =>
+            {
+                game.RunFrames(2);
+                Assert.False(InputState.IsMouseCaptured);
+                Assert.Equal(0, Turn(pixels: 400, frames: 10), tolerance: 0.1f);
+            }
+        );
+        Assert.True(InputState.IsMouseCaptured);
+
+        float Turn(float pixels, int frames)
+        {
+            var before = camera.EulerAngles.Y;
+            game.MoveMouse(new Vector2(pixels, 0), frames);
+            game.RunSeconds(0.3f);
+            return Scalar.DeltaAngle(before, camera.EulerAngles.Y);
+        }
+    }
+
+    [Fact]
+    public void The_map_is_marked_dragged_and_zoomed_and_the_cheat_teleports_by_it()
+    {
+        using var game = Playthrough.InCity();
+        var map = game.Bean<IMapManager>();
+        var marks = new List<UserMarkAssignedEventParameters>();
+        map.AddListener<UserMarkAssignedEvent>(marks.Add);
+        var middle = new Vector2(Screen.Width, Screen.Height) / 2;
+        var spot = middle + new Vector2(160, 60);
+        Vector3 Under(Vector2 point) => map.MapViewportToWorldXZ(new Vector3(point / (middle * 2), 0)).WithY(0);
+
+        game.Press(Key.M);
+        game.Click(spot);
+        game.Click(spot);
+        game.Click(spot);
+        Assert.Equal([false, true, false], marks.Select(mark => mark.TurnOfUserMark));
+
+        var grabbed = Under(middle);
+        game.Drag(middle, spot);
+        Assert.InRange(Vector3.Distance(grabbed, Under(spot)), 0, 10);
+        game.Drag(spot, middle);
+        Assert.Equal(3, marks.Count);
+
+        var reach = Vector3.Distance(Under(middle), Under(spot));
+        game.TurnWheel(-1);
+        game.RunSeconds(0.3f);
+        Assert.True(Vector3.Distance(Under(middle), Under(spot)) > reach * 1.1f);
+        game.Shot("map");
+        game.Press(Key.M);
+        Assert.Equal(1, Time.Scale);
+
+        game.Press(Key.F1);
+        game.Click("World");
+        game.Click("Teleport by map");
+        var wanted = Under(spot);
+        game.Click(spot);
+        game.RunSeconds(0.3f);
+        Assert.InRange(Vector3.Distance(wanted, game.Bean<IPlayerManager>().GetPlayerPosition().WithY(0)), 0, 3);
+    }
+
+    [Fact]
+    public void Cheats_show_on_the_HUD_and_so_does_death()
+    {
+        using var game = Playthrough.InCity();
+        var money = game.Bean<IStorageManager>().Money;
+        var level = game.Bean<IStorageManager>().Lvl;
+
+        game.Press(Key.F1);
+        game.Click("CheatMoney");
+        game.Click("CheatLevel");
+        game.Click("CheatRestore");
+        game.RunSeconds(0.3f);
+        game.Shot("cheats");
+        game.Press(Key.Escape);
+        game.RunSeconds(1.5f);
+
+        Assert.True(game.Shows($"{money + 10_000:N0}"));
+        Assert.True(game.Shows($"Level {level + 1}!"));
+        game.Shot("hud");
+
+        game.Bean<IPlayerManager>().CallDie();
+        game.RunSeconds(1);
+        Assert.True(game.Shows("Knocked out"));
+        game.Shot("death");
+        game.Until(() => !game.Shows("Knocked out"), within: 15, "the hero is back");
+        Assert.True(InputState.IsMouseCaptured);
+    }
+}
