@@ -1,0 +1,73 @@
+using System.Diagnostics;
+using System.Threading;
+using Brightwater.Assets.Scenes;
+using Brightwater.Engine.Input;
+using Brightwater.Testing;
+
+namespace Brightwater.Playthroughs.Window;
+
+/// <summary>The real executable in a real window.</summary>
+public sealed class WindowTests
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
+
+    [XvfbFact]
+    public void The_window_survives_resizing_and_is_left_by_keys_and_a_click()
+    {
+        var quit = WhereToQuit();
+        using var desktop = new VirtualDesktop();
+        var game = desktop.StartGame(["--scene", GameScenes.Mission, "--size", "800x600"]);
+        var window = "";
+        Repeat(() => (window = desktop.Do("search --onlyvisible --name Brightwater")).Length > 0, "the window opens");
+
+        desktop.Do($"windowsize {window} 1 1 sleep 1 windowsize {window} 1280 720 sleep 1");
+        Assert.False(game.HasExited);
+
+        // The window cannot be asked what it shows, so the steps are tried until they fall on a loaded game.
+        Repeat(
+            () =>
+            {
+                desktop.Do(
+                    $"windowfocus {window} key Escape sleep 1 mousemove --window {window} {quit.X:0} {quit.Y:0} sleep 0.5 click 1 sleep 1 key Return"
+                );
+                return game.WaitForExit(TimeSpan.FromSeconds(2));
+            },
+            "the game quits"
+        );
+        Assert.DoesNotContain("Error:", game.StandardError.ReadToEnd());
+        Assert.Equal(0, game.ExitCode);
+    }
+
+    [XvfbFact]
+    public void What_keeps_the_game_from_starting_is_said_in_one_line()
+    {
+        using var desktop = new VirtualDesktop();
+        AssertRefused(desktop.StartGame(["--size", "huge"]), "not a size");
+        AssertRefused(desktop.StartGame(["--scene", "Nowhere"]), "no scene 'Nowhere'");
+        AssertRefused(desktop.StartGame([], ("DISPLAY", "")), "no display");
+        AssertRefused(
+            desktop.StartGame([], ("LIBGL_ALWAYS_SOFTWARE", "1"), ("MESA_GL_VERSION_OVERRIDE", "2.1")),
+            "OpenGL 3.3"
+        );
+
+        static void AssertRefused(Process game, string reason)
+        {
+            Assert.True(game.WaitForExit(Patience));
+            Assert.NotEqual(0, game.ExitCode);
+            var complaints = game.StandardError.ReadToEnd().Split('\n').Where(line => line.StartsWith("Brightwater"));
+            Assert.Contains(reason, Assert.Single(complaints));
+        }
+    }
+
+    /// <summary>Rehearses without a window. The point is in pixels from the top left, as X counts them.</summary>
+    private static Vector2 WhereToQuit()
+    {
+        using var rehearsal = Playthrough.InCity();
+        rehearsal.Press(Key.Escape);
+        rehearsal.Click("Save and quit");
+        return InputState.MousePosition with { Y = Screen.Height - InputState.MousePosition.Y };
+    }
+
+    private static void Repeat(Func<bool> attempt, string what) =>
+        Assert.True(SpinWait.SpinUntil(attempt, Patience), $"Waited in vain until {what}.");
+}
