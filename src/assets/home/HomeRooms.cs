@@ -97,7 +97,7 @@ internal static class HomeRooms
         foreach (var part in wall.Masonry())
         {
             m.Block(new(part.Min, -Face), new(part.Max, 0))
-                .Paint(point => Palette.Cream.Darker(0.18f * point.Y / Height));
+                .Paint(point => Palette.Cream.Mixed(Palette.Orange, 0.1f + 0.14f * point.Y / Height));
             if (part.Y > 0)
                 continue;
 
@@ -195,7 +195,7 @@ internal static class HomeRooms
         m.Block(new(-KitchenWall, 0, Back), new(BedroomFrom - Face, Height, Back + Face + 0.05f))
             .Paint(Palette.Gunmetal);
         m.Block(new(-KitchenWall, 0, Back), new(BedroomFrom - Face, Floor + 0.01f, Partition - Face))
-            .Paint(Palette.Charcoal.Lighter(0.12f));
+            .Paint(Palette.Steel.Darker(0.25f));
         m.Group(() =>
             {
                 m.Box(FirstRack.WithZ(Back + Face + 0.05f), new(RackSpacing - 0.15f, RackRowSpacing - 0.15f, 0.03f))

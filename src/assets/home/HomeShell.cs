@@ -77,7 +77,7 @@ internal static class HomeShell
                 m.Block(new(part.X, 0, Face), new(part.XMax, 0.45f, Face + 0.05f)).Paint(Palette.Cream).Grounded();
         }
 
-        m.Box(new(wall.Length / 2, Height / 2, 0), new(0.44f, Height, 0.44f)).Paint(Palette.Chalk);
+        m.Box(new(wall.Length / 2 + 0.05f, Height / 2, 0.05f), new(0.34f, Height, 0.34f)).Paint(Palette.Chalk);
         foreach (var opening in wall.Openings)
         {
             using (m.At(new Vector3(opening.At, 0, 0)))
@@ -119,6 +119,16 @@ internal static class HomeShell
         for (var side = 0; side < 4; side++)
         {
             var next = (side + 1) % 4;
+            m.Face(
+                    [
+                        eaves[side],
+                        ridge[side].LerpTo(eaves[side], 0.01f),
+                        ridge[next].LerpTo(eaves[next], 0.01f),
+                        eaves[next],
+                    ],
+                    Vector3.Up
+                )
+                .Paint(Palette.Brick.Darker(0.3f));
             m.Beam(eaves[side] + Vector3.Up * 0.05f, ridge[side] + Vector3.Up * 0.05f, 0.24f, 0.16f)
                 .Paint(Palette.Brick);
             for (var course = 0; course < Courses; course++)
@@ -139,7 +149,7 @@ internal static class HomeShell
         }
 
         m.Beam(c[4] + Vector3.Up * 0.06f, c[5] + Vector3.Up * 0.06f, 0.28f, 0.2f).Paint(Palette.Brick);
-        m.Block(c[3] + Vector3.Down * 0.04f, c[1] + Vector3.Up * 0.08f).Paint(Palette.Chalk);
+        m.Block(c[3] + Vector3.Down * 0.045f, c[1] + Vector3.Up * 0.01f).Paint(Palette.Chalk);
         m.Box(new(-4.6f, Height + 1.9f, Middle), new(0.9f, 2.2f, 1.2f)).Paint(Palette.Cream);
         m.Box(new(-4.6f, Height + 3.05f, Middle), new(1.1f, 0.16f, 1.4f), bevel: 0.04f).Paint(Palette.Brick);
     }

@@ -4,6 +4,7 @@ using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.World;
 using Brightwater.Game.World.Cameras.Obstacles;
 using Brightwater.Game.World.Detail;
 using Brightwater.Game.World.Entities;
@@ -35,6 +36,7 @@ public sealed class WorldFeature : IMissionFeature
         context.AddBean<CameraBoundsManager>();
         context.AddBean<StaticColliderManager>();
         context.AddBean<SpatialObjectManager>();
+        context.AddBean<SkyCheats>();
         AddWater(context);
 
         context.AddBean<CustomLodManager>();

@@ -24,7 +24,7 @@ public sealed class CheatScreen : IMissionFeature
         context.AddBean<HeroCheats>();
         context.AddBean<WorldCheats>();
         Catalogue(CheatPage.Weapons, item => item is WeaponInfo);
-        Catalogue(CheatPage.Items, item => item is ItemInfo);
+        Catalogue(CheatPage.Items, item => item is ItemInfo or HouseItemInfo);
         Catalogue(CheatPage.Clothes, item => item is ClothesInfo);
         Catalogue(CheatPage.Abilities, item => item is AbilityInfo);
         Catalogue(CheatPage.Bodies, item => item is ArchetypeInfo);

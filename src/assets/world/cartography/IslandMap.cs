@@ -1,3 +1,4 @@
+using Brightwater.Assets.City.Ground;
 using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Kit;
 using Brightwater.Assets.Screens.Widgets;
@@ -61,9 +62,9 @@ public sealed class IslandMap : IAssetPack
             m,
             Sheet.Canal,
             Polygons.Rectangle(
-                Island.QuayLine + 725,
+                Island.QuayLine + 717,
                 2 * Island.CanalHalfWidth,
-                new Vector2((Island.QuayLine - 725) / 2 + 1, 0)
+                new Vector2((Island.QuayLine - 717) / 2 + 1, 0)
             ),
             Shoal
         );
@@ -71,6 +72,7 @@ public sealed class IslandMap : IAssetPack
             DrawBlock(m, block);
         foreach (var site in Sites.All)
             DrawSite(m, site);
+        DrawLandmarks(m);
         foreach (var street in CityPlan.Streets.Stretches)
             DrawStreet(m, street);
     }
@@ -93,6 +95,35 @@ public sealed class IslandMap : IAssetPack
             site.Grown(-1).Corners,
             isGreen ? Lawn : GroundOf(Island.DistrictAt(site.Centre)).Mixed(Palette.Pavement, 0.45f)
         );
+    }
+
+    private static void DrawLandmarks(MeshBuilder m)
+    {
+        Draw(Sites.Park, Sheet.Road, Gatherings.ParkLoop, Palette.Beach);
+        Draw(Sites.Park, Sheet.MainRoad, Polygons.Inset(Gatherings.ParkLoop, 5), Lawn);
+        Draw(Sites.Park, Sheet.Shade, Polygons.Inset(Gatherings.ParkLoop, 16), Shoal);
+        Draw(Sites.Stadium, Sheet.Shade, Polygons.Oval(112, 134, sides: 24, squareness: 0.3f), Palette.Chalk);
+        Draw(Sites.Stadium, Sheet.Roof, Polygons.Rectangle(56, 84), Lawn);
+        Draw(Sites.Airfield, Sheet.Shade, Polygons.Rectangle(790, 36, new Vector2(0, -40)), Palette.Asphalt);
+        for (var x = -360; x <= 360; x += 60)
+            Draw(Sites.Airfield, Sheet.Roof, Polygons.Rectangle(30, 3, new Vector2(x, -40)), Palette.Chalk);
+
+        DrawRoof(m, Sites.Home.Grown(-10), Palette.Coral);
+        foreach (
+            var site in new[]
+            {
+                Sites.Hospital,
+                Sites.PoliceStation,
+                Sites.Casino,
+                Sites.Spire,
+                Sites.Church,
+                Sites.College,
+            }
+        )
+            DrawRoof(m, site.Grown(-14), Palette.Cream);
+
+        void Draw(Footprint site, Sheet sheet, Vector2[] outline, Color color) =>
+            Fill(m, sheet, [.. outline.Select(point => site.At(point.X, point.Y).Position.XZ)], color);
     }
 
     private static void DrawRoof(MeshBuilder m, Footprint roof, Color color)

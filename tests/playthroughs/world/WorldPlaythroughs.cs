@@ -1,0 +1,206 @@
+using Brightwater.Assets.City.Plan;
+using Brightwater.Engine.Input;
+using Brightwater.Engine.Physics;
+using Brightwater.Engine.Rendering;
+using Brightwater.Game.Meta.Slots;
+using Brightwater.Game.Player.Hero;
+using Brightwater.Game.World;
+using Brightwater.Game.World.Buildings;
+using Brightwater.Game.World.Cameras;
+using Brightwater.Game.World.Flocks;
+using Brightwater.Game.World.Map;
+using Brightwater.Game.World.Sectors;
+using Brightwater.Testing;
+
+namespace Brightwater.Playthroughs.World;
+
+/// <summary>The camera, the home, the sectors and the map in the real city.</summary>
+public sealed class WorldPlaythroughs
+{
+    private const float DegreesPerPixel = 0.11f;
+
+    [Fact]
+    public void The_mouse_turns_the_view_one_to_one_whether_the_camera_moves_per_frame_or_per_step()
+    {
+        using var game = Playthrough.InCity(at: Places.MarketSquare);
+        var camera = game.Bean<ICameraManager>();
+
+        foreach (
+            var mode in new[]
+            {
+                CameraBehaviourNames.ThirdPersonCameraName,
+                CameraBehaviourNames.ThirdPersonCarCameraName,
+            }
+        )
+        foreach (var frames in new[] { 2, 7, 60 })
+        {
+            camera.SetMode(mode);
+            game.RunSeconds(1.2f);
+            var before = Yaw(camera);
+            game.MoveMouse(new Vector2(500, 0), frames);
+            game.RunFrames(10);
+            Assert.Equal(500 * DegreesPerPixel, Scalar.DeltaAngle(before, Yaw(camera)), 0.5f);
+        }
+    }
+
+    [Fact]
+    public void The_hero_walks_through_his_home_into_the_armoury_and_the_camera_stays_out_of_the_walls()
+    {
+        var home = Sites.Home;
+        using var game = Playthrough.InCity(at: home.At(0, 14), facing: home.Yaw + 180);
+        var house = SceneSearch.First<BuildingEntitiesHolder>()!;
+        var watch = new SceneObject().Add(new CameraWatch(game.Bean<ICameraManager>()));
+        Assert.False(house.BuildingObject.Interior.ActiveSelf);
+        game.Shot("home");
+
+        WalkTo(game, home.At(0, 2.5f), home.At(-1.2f, -0.2f));
+        game.Bean<ISlotsManager>().EquipItem("TV/Tier3");
+        LookAt(game, home.At(-7, 0));
+        Assert.Equal(
+            ["TV/Tier3"],
+            SceneSearch
+                .All<MeshRenderer>()
+                .Select(part => part.Mesh?.Name)
+                .Where(name => name?.StartsWith("TV/") == true)
+        );
+        game.Shot("home-interior");
+
+        WalkTo(game, home.At(-2.6f, -1.4f), home.At(-2.6f, -5));
+        game.Shot("home-armoury");
+        WalkTo(
+            game,
+            home.At(-2.6f, -1.4f),
+            home.At(3.2f, -1.5f),
+            home.At(3.2f, -4.2f),
+            home.At(3.2f, -1.5f),
+            home.At(0, 0),
+            home.At(0, 14)
+        );
+        Assert.False(house.BuildingObject.Interior.ActiveSelf);
+        Assert.Equal(0, watch.FramesInWalls);
+    }
+
+    [Fact]
+    public void Down_an_alley_the_camera_neither_enters_a_wall_nor_judders()
+    {
+        var alley = CityPlan
+            .Streets.Stretches.Where(street =>
+                street.Kind == StreetKind.Alley && street.District == DistrictKind.OldTown
+            )
+            .MaxBy(street => street.Length)!;
+        var start = Place.Facing(alley.OnRoad(alley.Start, 0), alley.Direction);
+        using var game = Playthrough.InCity(at: start, facing: start.Yaw);
+        var watch = new SceneObject().Add(new CameraWatch(game.Bean<ICameraManager>()));
+
+        game.Holding(
+            [Key.W],
+            () =>
+            {
+                game.RunSeconds(1.5f);
+                watch.LargestJolt = 0;
+                game.RunSeconds(3);
+            }
+        );
+        Assert.InRange(watch.LargestJolt, 0, 0.005f);
+
+        game.Hold(Key.D, seconds: 3);
+        game.MoveMouse(new Vector2(720 / DegreesPerPixel, 0), frames: 240);
+        Assert.Equal(0, watch.FramesInWalls);
+    }
+
+    [Fact]
+    public void Pigeons_scatter_sectors_follow_the_hero_and_a_click_on_the_map_sets_a_mark()
+    {
+        using var game = Playthrough.InCity(at: Places.MarketSquare.Offset(6, 1), facing: Places.MarketSquare.Yaw);
+        var (sectors, map) = (game.Bean<ISectorManager>(), game.Bean<IMapManager>());
+        var flocks = game.Bean<FlockManager>().Flocks;
+        game.RunSeconds(4);
+        game.Shot("pigeons-resting");
+        game.HoldUntil(
+            Key.W,
+            () => flocks.Any(flock => flock.CurrentState == FlockState.Run),
+            within: 4,
+            "the pigeons take off"
+        );
+        game.RunSeconds(0.3f);
+        game.Shot("pigeons");
+
+        Vector3? mark = null;
+        map.AddListener<UserMarkAssignedEvent>(assigned => mark = assigned.MarkCoords);
+        game.Press(Key.M);
+        game.RunSeconds(0.5f);
+        game.Click(new Vector2(800, 560));
+        game.RunSeconds(0.5f);
+        game.Shot("map-mark");
+        Assert.True(
+            mark is { } set
+                && set.X > Places.MarketSquare.Position.X + 50
+                && set.Z > Places.MarketSquare.Position.Z + 50
+        );
+        game.Press(Key.M);
+        game.RunSeconds(0.5f);
+
+        Assert.True(sectors.IsInActiveSector(Places.MarketSquare));
+        game.Bean<IPlayerManager>().TeleportPlayer(Places.AvenueStart, Quaternion.Identity);
+        game.Until(() => sectors.IsInActiveSector(Places.AvenueStart), within: 5, "the sectors have followed");
+        game.RunSeconds(3);
+        Assert.False(sectors.IsInActiveSector(Places.MarketSquare));
+        game.Shot("skyline");
+    }
+
+    private static float Yaw(ICameraManager camera) => camera.GetGameCameraRotation().EulerAngles.Y;
+
+    private static void LookAt(Playthrough game, Vector3 point)
+    {
+        var wanted = Quaternion
+            .LookRotation((point - game.Bean<IPlayerManager>().GetPlayerPosition()).Flat)
+            .EulerAngles.Y;
+        game.MoveMouse(
+            new Vector2(Scalar.DeltaAngle(Yaw(game.Bean<ICameraManager>()), wanted) / DegreesPerPixel, 0),
+            frames: 20
+        );
+        game.RunSeconds(0.3f);
+    }
+
+    private static void WalkTo(Playthrough game, params Vector3[] route)
+    {
+        var hero = game.Bean<IPlayerManager>();
+        foreach (var point in route)
+        {
+            LookAt(game, point);
+            var way = (point - hero.GetPlayerPosition()).Flat.Normalized;
+            game.HoldUntil(
+                Key.W,
+                () => Vector3.Dot(point - hero.GetPlayerPosition(), way) < 0.3f,
+                within: 8,
+                $"the hero is at {point}"
+            );
+            game.RunSeconds(0.3f);
+        }
+    }
+
+    private sealed class CameraWatch(ICameraManager camera) : Behaviour
+    {
+        private Vector3 lastPosition;
+        private Vector3 lastMove;
+
+        public int FramesInWalls { get; private set; }
+
+        /// <summary>The most that one frame's movement has differed from the frame before, in metres.</summary>
+        public float LargestJolt { get; set; }
+
+        protected override void OnFrame()
+        {
+            var eye = camera.GetGameCameraTransform().DrawnPosition;
+            var head = camera.GetFollowTarget()!.DrawnPosition + Vector3.Up * 1.6f;
+            if (
+                PhysicsWorld.CheckSphere(eye, 0.1f, Layers.CameraObstacleMask)
+                || PhysicsWorld.Linecast(head, eye, Layers.CameraObstacleMask)
+            )
+                FramesInWalls++;
+
+            LargestJolt = MathF.Max(LargestJolt, Vector3.Distance(eye - lastPosition, lastMove));
+            (lastMove, lastPosition) = (eye - lastPosition, eye);
+        }
+    }
+}
