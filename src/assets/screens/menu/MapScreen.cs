@@ -23,7 +23,6 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
     // Asked when the map first opens, so that the menu does not wait for the city's plan.
     private static readonly (string Name, Func<Vector3> Place)[] Landmarks =
     [
-        ("Market", () => Places.MarketSquare),
         ("Pier", () => Places.Pier),
         ("Lighthouse", () => Places.Lighthouse),
         ("SkatePark", () => Places.SkatePark),

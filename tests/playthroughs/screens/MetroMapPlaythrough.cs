@@ -1,0 +1,63 @@
+using Brightwater.Engine.Input;
+using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Population.Metro;
+using Brightwater.Game.Ui.Canvases;
+using Brightwater.Game.Ui.MapScreen;
+using Brightwater.Game.World.Map;
+using Brightwater.Testing;
+
+namespace Brightwater.Playthroughs.Screens;
+
+public sealed class MetroMapPlaythrough
+{
+    private const int Entry = 9001;
+    private const int Destination = 9002;
+
+    [Fact]
+    public void The_metro_map_travels_to_the_picked_station_and_the_back_key_stays_at_the_entry()
+    {
+        using var game = Playthrough.InCity();
+        var (map, screen, canvases) = (
+            game.Bean<IMapManager>(),
+            game.Bean<IMapUIController>(),
+            game.Bean<ICanvasManager>()
+        );
+        var metro = new RecordingMetro();
+        var here = game.Bean<IPlayerManager>().GetPlayerPosition();
+        screen.SetMetroManager(metro);
+        map.SetMapIcon(Entry, MapIconType.MetroStation, here, Quaternion.Identity);
+        map.SetMapIcon(Destination, MapIconType.MetroStation, here + Vector3.Right * 300, Quaternion.Identity);
+        game.RunFrames(2);
+
+        canvases.OpenGlobalView(GlobalView.Map);
+        screen.HideIconsBySortType(IconSortButtonType.AllMap);
+        map.AddAllowedToClickIconType(MapIconType.MetroStation);
+        screen.SetupUIMetroElements(here);
+        game.RunFrames(2);
+
+        var (from, to) = game.Bean<MapUIController>().ShownArea;
+        game.Click(new Vector2(Screen.Width * (0.5f + 300 / (to.X - from.X)), Screen.Height / 2f));
+        game.RunSeconds(0.3f);
+        game.Shot("metro-map");
+        game.Click("Travel");
+        game.Press(Key.Escape);
+
+        Assert.Equal([Destination, Entry], metro.Rides);
+    }
+
+    private sealed class RecordingMetro : IMetroManager, IBaseMapInfo
+    {
+        public List<int> Rides { get; } = [];
+        public bool IsInMetro => true;
+        public string Name => "Station";
+        public Sprite? IconSprite => null;
+        public string Description => "";
+
+        public void PostResolved() { }
+
+        public void OnChangeStation(int stationId) => Rides.Add(stationId);
+
+        public IBaseMapInfo GetStationMapInfo() => this;
+    }
+}
