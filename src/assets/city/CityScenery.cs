@@ -2,17 +2,10 @@ using System.Threading.Tasks;
 using Brightwater.Assets.City.Buildings;
 using Brightwater.Assets.City.Furniture;
 using Brightwater.Assets.City.Ground;
+using Brightwater.Assets.City.Landmarks;
 using Brightwater.Assets.City.Plan;
 
 namespace Brightwater.Assets.City;
-
-/// <summary>A landmark: one of a kind, on a site of its own. Implementations are found by themselves.</summary>
-public interface ILandmark
-{
-    Footprint Site { get; }
-
-    void Build(Plot plot);
-}
 
 /// <summary>Everything that stands in the city, modelled from the plan once for the whole process and on all cores.</summary>
 public sealed class CityScenery
@@ -27,7 +20,7 @@ public sealed class CityScenery
         var markings = Task.Run(RoadMarkings.Build);
         var cells = new Dictionary<Vector2, Plot>();
         Fill(cells, [.. LotBuildings.Jobs(), .. StreetFurnishing.Jobs(), .. Bridges.Jobs()]);
-        List<Plot> plots = [.. cells.Values, .. Landmarks(), .. Greenery.Plots()];
+        List<Plot> plots = [.. cells.Values, .. OwnPlots(LandmarkList.All), .. Greenery.Plots()];
 
         Props = [.. plots.SelectMany(plot => plot.Props)];
         var trees = plots.SelectMany(plot => plot.Trees).ToList();
@@ -71,17 +64,18 @@ public sealed class CityScenery
         );
     }
 
-    private static IEnumerable<Plot> Landmarks() =>
-        Implementations
-            .Create<ILandmark>(typeof(CityScenery).Assembly)
+    private static IEnumerable<Plot> OwnPlots(PlotJob[] landmarks) =>
+        landmarks
             .AsParallel()
             .AsOrdered()
-            .Select(landmark =>
-            {
-                var plot = new Plot((int)(landmark.Site.Centre.X * 31 + landmark.Site.Centre.Y));
-                plot.At(landmark.Site.Origin, () => landmark.Build(plot));
-                return plot;
-            });
+            .Select(
+                (landmark, index) =>
+                {
+                    var plot = new Plot(index);
+                    plot.At(landmark.Place, () => landmark.Build(plot));
+                    return plot;
+                }
+            );
 }
 
 /// <summary>Something to be built at a place, on the plot that covers it.</summary>

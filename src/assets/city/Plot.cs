@@ -48,6 +48,10 @@ public sealed class Plot(int seed)
 
     public void At(float x, float z, float yaw, Action build) => At(new Place(new Vector3(x, 0, z), yaw), build);
 
+    /// <summary>Builds a thing that is described about its own origin.</summary>
+    public void Stand(float x, float z, float yaw, Action<Plot> model, float y = 0) =>
+        At(new Place(new Vector3(x, y, z), yaw), () => model(this));
+
     /// <summary>Adds trim that is modelled only once a camera comes near, possibly on another thread, and never collides.</summary>
     public void Near(Action<MeshBuilder> model) => trim.Add((place.Frame, model));
 
@@ -148,9 +152,10 @@ internal sealed class SceneryPiece(
 )
 {
     private const float TrimReach = 5;
+    private const float NearDistance = 105;
 
     public LodRenderer NewRenderer() =>
-        new(far, BuildNear, bounds.Expanded(TrimReach)) { Material = CityAtlas.Material };
+        new(far, BuildNear, bounds.Expanded(TrimReach)) { Material = CityAtlas.Material, NearDistance = NearDistance };
 
     private Mesh BuildNear()
     {

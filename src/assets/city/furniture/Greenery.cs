@@ -36,7 +36,7 @@ internal static class Greenery
         else if (block.IsCanal)
             CanalBanks(plot, Outlines.BoxAround(block.Inside));
         else if (block.District == DistrictKind.Outskirts)
-            Countryside(plot, block);
+            Fields(plot, block);
         else if (block.District == DistrictKind.Docks)
             ContainerYard(plot, block);
         else
@@ -74,11 +74,7 @@ internal static class Greenery
                 || Sites.Holds(point, margin: 5)
             )
                 continue;
-            if (
-                Outlines.DistanceToEdge(block.Inside, point) < 4
-                || MathF.Abs(point.Y) < 24
-                || (point.Y < -560 && point.X is > -340 and < 410)
-            )
+            if (Outlines.DistanceToEdge(block.Inside, point) < 4 || MathF.Abs(point.Y) < 24)
                 continue;
 
             var kind =
@@ -120,7 +116,7 @@ internal static class Greenery
         }
     }
 
-    private static void Countryside(Plot plot, CityBlock block)
+    private static void Fields(Plot plot, CityBlock block)
     {
         var land = Polygons.Inset(block.Inside, 5);
         foreach (var square in Outlines.Squares(Outlines.BoxAround(land), FieldWidth))

@@ -1,3 +1,4 @@
+using Brightwater.Assets.City.Landmarks;
 using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Kit;
 using Brightwater.Engine.Rendering.Surfaces;
@@ -22,7 +23,26 @@ internal static class Sea
                 .AsParallel()
                 .AsOrdered()
                 .Select(Tile),
+            Pond(),
         ];
+
+    private static GroundSheet Pond()
+    {
+        const float Inset = 14;
+        var m = new MeshBuilder();
+        var (edge, middle) = (ParkGrounds.Pond, Array.ConvertAll(ParkGrounds.Pond, point => point * 0.45f));
+        m.Floor(middle, 0).MapUv(_ => new Vector2(QuayDepth + Inset, 0));
+        for (var i = 0; i < edge.Length; i++)
+        {
+            var j = (i + 1) % edge.Length;
+            m.AddQuad(Corner(edge[i], 0), Corner(middle[i], Inset), Corner(middle[j], Inset), Corner(edge[j], 0));
+        }
+        m.All.Transform(Sites.Park.At(0, 0, up: ParkGrounds.PondDepth).Frame);
+        return new GroundSheet(m.ToMesh("Pond"), Material.Water, Layer: Layers.Water);
+
+        int Corner(Vector2 point, float fromEdge) =>
+            m.AddVertex(point.AtHeight(0), Vector3.Up, new Vector2(QuayDepth + fromEdge, 0));
+    }
 
     private static GroundSheet Tile(Rect tile)
     {

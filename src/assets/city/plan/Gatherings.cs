@@ -23,7 +23,7 @@ public static class Gatherings
         Within(Sites.Plaza, Polygons.Circle(15, sides: 10)),
         Within(Sites.Market, Polygons.Oval(22, 18, sides: 8)),
         Within(Sites.Park, ParkLoop),
-        Outlines.Subdivided(Outlines.Of((-330, -621), (400, -621), (400, -618), (-330, -618)), 16),
+        Outlines.Subdivided(Outlines.Of((-330, -621), (370, -621), (370, -618), (-330, -618)), 16),
         Within(Sites.Pier, Outlines.Subdivided(Polygons.Rectangle(4, 150, new Vector2(0, 15)), 16)),
     ];
 

@@ -1,3 +1,5 @@
+using Brightwater.Assets.Screens.Backdrop;
+
 namespace Brightwater.Assets.City.Plan;
 
 /// <summary>The land set aside for landmarks, on which no ordinary building goes up.</summary>
@@ -38,6 +40,12 @@ public static class Sites
     public static Footprint StuntField { get; } = Site(198, 529, 270, 156);
     public static Footprint ArmyYard { get; } = Site(450, 522, 170, 140, South);
     public static Footprint Airfield { get; } = Site(45, 712, 860, 158, South);
+
+    public static IReadOnlyList<Footprint> Hills { get; } =
+    [Site(-605, 705, 150, 120, -35), Site(-470, 730, 90, 110), Site(618, 662, 130, 84, 45), Site(-708, 390, 92, 170)];
+
+    /// <summary>The paved walk between the beach road and the sand.</summary>
+    public static Footprint Promenade { get; } = Site(26, -600, 700, 56);
 
     /// <summary>Cleared lots that wait for a quest, a property or a mini-game.</summary>
     public static IReadOnlyList<Footprint> SpareLots { get; } =

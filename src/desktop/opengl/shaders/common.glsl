@@ -27,7 +27,8 @@ vec3 toLinear(vec3 color) { return color * color; }
 vec3 toScreen(vec3 light) { return sqrt(light * inversesqrt(0.8 + 0.72 * light * light)); }
 
 float fogAt(float range) {
-    float x = range * fogDensity;
+    // Haze lies low, so the view clears as the eye climbs.
+    float x = range * fogDensity / (1.0 + max(eye.y, 0.0) * 0.004);
     x *= 0.45 + 0.55 * x;
     return x / (1.0 + x);
 }

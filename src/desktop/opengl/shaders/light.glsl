@@ -7,6 +7,8 @@ in vec3 inScenery;
 in vec3 inMovers;
 
 float unshadowed(sampler2DShadow map, vec3 at, float stride) {
+    // What lies beyond the depth of the map is shaded only by what the map holds.
+    at.z = min(at.z, 0.9999);
 #ifdef SOFT_SHADOWS
     vec2 a = vec2(0.8, 0.3) * stride;
     vec2 b = vec2(-a.y, a.x);

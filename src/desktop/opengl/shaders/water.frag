@@ -44,7 +44,7 @@ void main() {
     light = mix(light, falling * 1.15, foam);
 
     // Under a fogged sky the sea must be gone before the far plane cuts it off.
-    float fog = max(fogAt(range) * 0.8, smoothstep(450.0, 1480.0, range) * step(1e-6, fogDensity));
+    float fog = max(fogAt(range) * 0.8, smoothstep(min(450.0 + max(eye.y, 0.0) * 2.0, 1100.0), 1480.0, range) * step(1e-6, fogDensity));
     float alpha = clamp(0.42 + shore * 0.06 + sheen + foam + range * 0.004, 0.0, 1.0);
     pixel = vec4(mix(toScreen(light), horizon + halo, fog) * alpha, alpha);
 }

@@ -1,0 +1,222 @@
+using Brightwater.Assets.City.Buildings;
+using Brightwater.Assets.City.Furniture;
+using Brightwater.Assets.City.Ground;
+using Brightwater.Assets.Kit;
+using Brightwater.Engine.Rendering.Surfaces;
+using static Brightwater.Assets.City.Landmarks.Fixtures;
+
+namespace Brightwater.Assets.City.Landmarks;
+
+/// <summary>What there is to do along the promenade.</summary>
+internal static class Amusements
+{
+    private const int AbovePromenade = 3;
+
+    private static readonly Color[] Lights =
+    [
+        Palette.Pink,
+        Palette.Shallows,
+        Palette.Yellow,
+        Palette.Violet,
+        Palette.Orange,
+    ];
+
+    public static void GymYard(Plot plot)
+    {
+        plot.Patch(Surface.Asphalt, 0, 0, 34, 26, Color.Hex(0x3F86B8), AbovePromenade);
+        Enclose(plot, 34, 26, gate: 10, 1.1f, Palette.Orange);
+        plot.Shape.Sign("IRON BEACH", new Vector3(0, 4.2f, 13), 9);
+        plot.Shape.Box(new(4.8f, 2.6f, 13), new(0.25f, 5.2f, 0.25f)).Paint(Palette.Orange).MirrorX();
+        plot.Near(m =>
+        {
+            m.Group(() =>
+                {
+                    m.Box(new(0, 0.42f, 0.3f), new(0.4f, 0.12f, 1.5f)).Paint(Palette.Red);
+                    m.Box(new(0, 0.2f, 0.3f), new(0.12f, 0.4f, 1)).Paint(Palette.Gunmetal);
+                    m.Box(new(0.55f, 0.6f, -0.3f), new(0.07f, 1.2f, 0.07f)).Paint(Palette.Chalk).MirrorX();
+                    m.Cylinder(new(-1.1f, 1.22f, -0.3f), new(1.1f, 1.22f, -0.3f), 0.025f, sides: 4)
+                        .Paint(Palette.Chrome);
+                    m.Cylinder(new(0.75f, 1.22f, -0.3f), new(0.92f, 1.22f, -0.3f), 0.26f, sides: 8)
+                        .Paint(Palette.Rubber)
+                        .MirrorX();
+                })
+                .Move(-13, 0, -7)
+                .Repeat(3, Vector3.Right * 4)
+                .Repeat(2, Vector3.Forward * 6);
+            for (var bar = 0; bar < 4; bar++)
+                m.Tube(
+                        [
+                            new(4 + bar * 3, 0, -8),
+                            new(4 + bar * 3, 2.2f + bar * 0.2f, -8),
+                            new(6 + bar * 3, 2.2f + bar * 0.2f, -8),
+                            new(6 + bar * 3, 0, -8),
+                        ],
+                        0.05f,
+                        sides: 4
+                    )
+                    .Paint(Palette.Yellow);
+            m.Group(() =>
+                {
+                    m.Tube([new(0, 0, 0), new(0, 3, 0), new(-1, 3, 0), new(-1, 2.2f, 0)], 0.05f, sides: 4)
+                        .Paint(Palette.Gunmetal);
+                    m.Capsule(new(-1, 1.1f, 0), new(-1, 2, 0), 0.25f, sides: 6).Paint(Palette.Red);
+                })
+                .Move(14, 0, -2)
+                .Repeat(3, Vector3.Forward * 4);
+        });
+        plot.Prop(PropKind.StreetLamp, 0, -12);
+    }
+
+    public static void DanceFloor(Plot plot)
+    {
+        var m = plot.Shape;
+        foreach (var tile in Outlines.Squares(new Rect(-10, -6, 20, 16), 2).Select(square => square.Expanded(-0.08f)))
+            m.Floor(Between(tile.X, tile.Y, tile.XMax, tile.YMax), 0.05f)
+                .Paint(plot.Random.Pick(Lights), new Finish(0.5f, 0.5f, GlowKind.Night));
+        plot.Patch(Surface.Asphalt, 0, 0, 26, 26, Palette.Charcoal, AbovePromenade);
+        plot.Block(new(-8, 0, -13), new(8, 0.9f, -7.5f)).Paint(Palette.Violet.Darker(0.4f));
+        plot.Block(new(-1.6f, 0.9f, -10), new(1.6f, 1.9f, -9)).Paint(Palette.Shallows, Finish.Lamp);
+        m.Sign("DANCE", new Vector3(0, 6.6f, -7.6f), 8);
+        m.Beam(new(-11, 6.5f, -8), new(11, 6.5f, -8), 0.4f).Paint(Palette.Steel).Repeat(2, Vector3.Forward * 19);
+        m.Group(() =>
+            {
+                m.Box(new(11, 3.3f, -8), new(0.4f, 6.6f, 0.4f)).Paint(Palette.Steel).Repeat(2, Vector3.Forward * 19);
+                m.Beam(new(11, 6.5f, -8), new(11, 6.5f, 11), 0.4f).Paint(Palette.Steel);
+                m.Box(new(6, 2.5f, -10), new(2, 3.2f, 1.6f)).Paint(Palette.Rubber);
+                m.Cylinder(new(6, 1.8f, -9.2f), new(6, 1.8f, -9.15f), 0.65f)
+                    .Paint(Palette.Gunmetal)
+                    .Repeat(2, Vector3.Up * 1.45f);
+                for (var i = 0; i < Lights.Length; i++)
+                    m.Box(new(11, 6, i * 4 - 6.5f), new Vector3(0.55f)).Paint(Lights[i], Finish.Glowing);
+            })
+            .MirrorX();
+        plot.Light(0, 2);
+    }
+
+    public static void SkatePark(Plot plot)
+    {
+        var m = plot.Shape;
+        plot.Patch(Surface.Asphalt, 0, 0, 68, 32, Color.Hex(0xB9C2CC), AbovePromenade);
+        plot.Stand(30, -3, 90, ramp => QuarterPipe(ramp, Palette.Coral));
+        plot.Stand(-30, -5, -90, ramp => QuarterPipe(ramp, Palette.Teal));
+        foreach (var (x, color) in (ReadOnlySpan<(float, Color)>)[(-11, Palette.Yellow), (11, Palette.Violet)])
+        {
+            plot.Solid(
+                m.Lathe([new(7.5f, -0.02f), new(2.6f, 1.1f), new(0, 1.1f)], 4)
+                    .Faceted()
+                    .Move(x, 0, -5)
+                    .Paint(color.Lighter(0.25f))
+            );
+            m.Tube([new(x - 4, 0, 7), new(x - 4, 0.6f, 7), new(x + 4, 0.6f, 7), new(x + 4, 0, 7)], 0.05f, sides: 4)
+                .Paint(Palette.Red);
+            plot.Prop(PropKind.StreetLamp, x * 1.6f, -15);
+            plot.Prop(PropKind.Bench, x, 14, 180);
+        }
+    }
+
+    public static void Funfair(Plot plot)
+    {
+        const float Radius = 21;
+        const int Cars = 16;
+        var (m, hub) = (plot.Shape, new Vector3(0, Radius + 4.5f, 0));
+        plot.At(
+            -8,
+            0,
+            0,
+            () =>
+            {
+                m.Group(() =>
+                    {
+                        m.Torus(Vector3.Forward * 1.3f, Vector3.Forward, Radius, 0.26f, sides: Cars * 2, tubeSides: 3)
+                            .Paint(Palette.Pink, Finish.Lamp);
+                        m.Torus(
+                                Vector3.Forward * 1.3f,
+                                Vector3.Forward,
+                                Radius * 0.6f,
+                                0.18f,
+                                sides: Cars,
+                                tubeSides: 3
+                            )
+                            .Paint(Palette.Shallows, Finish.Lamp);
+                        m.Tube([new(0, 0, 1.3f), new(Radius, 0, 1.3f)], 0.13f, sides: 3, capped: false)
+                            .Paint(Palette.Chalk, new Finish(0, 0.5f, GlowKind.Night))
+                            .Around(Cars, Vector3.Forward);
+                    })
+                    .MirrorZ()
+                    .Move(hub);
+                m.Cylinder(hub + Vector3.Back * 2.6f, hub + Vector3.Forward * 2.6f, 1.4f)
+                    .Paint(Palette.Gold, Finish.Lamp);
+                m.Beam(new(9, 0, 5), hub.WithZ(2.2f), 0.7f).Paint(Palette.Chalk, Floodlit).MirrorX().MirrorZ();
+                foreach (var (i, point) in Polygons.Circle(Radius, Cars).Index())
+                {
+                    var hook = hub + new Vector3(point, 0);
+                    m.Lathe(
+                            [
+                                new(0, -2.6f),
+                                new(1.1f, -2.5f),
+                                new(1.25f, -1.6f),
+                                new(0.1f, -1.6f),
+                                new(0.1f, -0.6f),
+                                new(1.35f, -0.6f),
+                                new(0, 0),
+                            ],
+                            6
+                        )
+                        .Move(hook)
+                        .Paint(Lights[i % Lights.Length], Floodlit);
+                }
+                plot.Block(new(-10, 0, -5.5f), new(10, 0.9f, 5.5f)).Paint(Palette.Red);
+                plot.Light(0, 8);
+            }
+        );
+
+        plot.At(
+            22,
+            0,
+            0,
+            () =>
+            {
+                plot.Solid(m.Cylinder(default, Vector3.Up * 0.4f, 6.5f, sides: 12).Paint(Palette.Teal));
+                plot.Solid(m.Cylinder(default, Vector3.Up * 4.4f, 1.4f, sides: 8).Paint(Palette.Gold, Finish.Lamp));
+                PropModels.Canopy(m, 7.2f, 4.2f, 7.4f, Palette.Red, gores: 16);
+                plot.Near(near => near.Group(() => Horse(near)).Move(5, 0, 0).Around(10));
+                plot.Light(0, 0);
+            }
+        );
+    }
+
+    private static void Horse(MeshBuilder m)
+    {
+        m.Box(new(0, 2.3f, 0), new(0.07f, 4, 0.07f)).Paint(Palette.Gold);
+        m.ExtrudeX(
+                Outlines.Of(
+                    (-0.9f, 0.7f),
+                    (-0.7f, 0.7f),
+                    (-0.4f, 1.2f),
+                    (0.4f, 1.2f),
+                    (0.8f, 0.9f),
+                    (0.9f, 1.05f),
+                    (0.6f, 1.4f),
+                    (0.7f, 1.9f),
+                    (1.05f, 1.8f),
+                    (1.1f, 2),
+                    (0.6f, 2.3f),
+                    (0.25f, 1.7f),
+                    (-0.7f, 1.7f)
+                ),
+                -0.18f,
+                0.18f
+            )
+            .Paint(Palette.Chalk);
+    }
+
+    private static void QuarterPipe(Plot plot, Color color)
+    {
+        const float Radius = 4;
+        var curve = Polygons.Arc(new Vector2(-Radius, Radius), Radius, -90, -25);
+        plot.SolidSkin(
+            plot.Shape.ExtrudeX([.. curve, new(1.6f, curve[^1].Y), new(1.6f, 0)], -9, 9)
+                .Fade(color.Lighter(0.45f), color)
+        );
+    }
+}

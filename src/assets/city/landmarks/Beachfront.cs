@@ -1,0 +1,210 @@
+using Brightwater.Assets.City.Buildings;
+using Brightwater.Assets.City.Furniture;
+using Brightwater.Assets.City.Ground;
+using Brightwater.Assets.City.Plan;
+using Brightwater.Assets.Kit;
+using Brightwater.Engine.Rendering.Surfaces;
+using static Brightwater.Assets.City.Landmarks.Fixtures;
+
+namespace Brightwater.Assets.City.Landmarks;
+
+/// <summary>The promenade and its beach, the pier and the lighthouse.</summary>
+internal static class Beachfront
+{
+    private static readonly Color[] Pastels =
+    [
+        Palette.Coral,
+        Palette.Mint,
+        Palette.Yellow,
+        Palette.Shallows,
+        Palette.Pink,
+    ];
+
+    public static void Promenade(Plot plot)
+    {
+        var site = Sites.Promenade;
+        plot.Patch(Surface.Slabs, 0, 0, site.Width, site.Depth, Color.Hex(0xEEDDC0));
+        plot.Patch(Surface.Cobbles, 0, -19.5f, site.Width, 8, Color.Hex(0xE29A7C), level: 2);
+        for (var (x, i) = (-site.Width / 2 + 6, 0); x < site.Width / 2; x += 14, i++)
+        {
+            if (Sites.Pier.Grown(6).Contains(site.At(x, -28).Position.XZ))
+                continue;
+
+            plot.Tree(TreeKind.Palm, x, -26, 1.1f);
+            plot.Prop(i % 2 == 0 ? PropKind.Lantern : PropKind.Bench, x + 7, -25, 180);
+            plot.Prop(
+                PropKind.Parasol,
+                x + plot.Random.Range(-3, 3f),
+                plot.Random.Range(-66, -46f),
+                180 + plot.Random.Range(-20, 20),
+                y: -0.22f
+            );
+            if (i % 9 == 4)
+                plot.Stand(x + 6, -70, 180, LifeguardTower, y: -0.4f);
+            else if (i % 9 == 0)
+                for (var hut = 0; hut < 4; hut++)
+                    plot.Stand(x + hut * 3.6f, -34, 180, BeachHut, y: -0.1f);
+
+            var inland = site.At(x, 4).Position.XZ;
+            if (Sites.All.Count(other => other.Grown(8).Contains(inland)) > 1)
+                continue;
+            Bed(plot, x, 18, 10, 7, TreeKind.Palm);
+            if (i % 3 == 0)
+                plot.Stand(x, 5, 180, BeachBar);
+            else
+                Bed(plot, x, -4, 10, 9, TreeKind.Palm);
+        }
+    }
+
+    public static void Pier(Plot plot)
+    {
+        const float Root = -62;
+        var m = plot.Shape;
+        Deck(plot, new Rect(-6, Root, 12, 88 - Root));
+        Deck(plot, new Rect(-17, 88, 34, 27));
+        for (var z = Root + 8; z < 88; z += 18)
+        {
+            plot.Prop(PropKind.Lantern, 5.4f, z);
+            plot.Prop(PropKind.Lantern, -5.4f, z + 9);
+            plot.Prop(PropKind.Bench, -5, z, 90);
+            var (from, to) = (new Vector3(5.4f, 4, z), new Vector3(-5.4f, 4, z + 9));
+            plot.Near(near => OldTownSights.Bunting(near, from, to));
+        }
+
+        foreach (var side in (ReadOnlySpan<int>)[-1, 1])
+        {
+            // The rails stop short of the moorings, where swimmers and sailors come aboard.
+            plot.Fence(new(side * 5.9f, Root + 30), new(side * 5.9f, 48), 1.05f, Palette.Chalk);
+            plot.Block(new(side * 7 - 0.7f, 0, Root - 0.7f), new(side * 7 + 0.7f, 8, Root + 0.7f))
+                .Paint(Palette.Chalk, Floodlit);
+            m.Lathe([new(1.3f, 8), new(0, 10.5f)], 4).Faceted().Move(side * 7, 0, Root).Paint(Palette.Coral);
+            plot.Stand(side * 12, 24 + side * 8, 0, Offshore.Yacht, y: Offshore.Afloat);
+            plot.Prop(PropKind.CafeTable, side * 12, 94);
+        }
+        m.Sign("SUNSET PIER", new Vector3(0, 6.6f, 0.1f), 12.4f).Around(2).Move(0, 0, Root);
+
+        plot.At(
+            0,
+            104,
+            0,
+            () =>
+            {
+                var top = plot.Storeys(Polygons.Circle(8, 8), 0, 1, 4.5f, Facade.Arcade, Palette.Chalk);
+                plot.Solid(
+                    m.Lathe(
+                            [new(0, top), new(9.6f, top), new(3, top + 3.2f), new(2.6f, top + 5), new(0, top + 7.5f)],
+                            8
+                        )
+                        .Faceted()
+                        .Turn(yaw: 22.5f)
+                        .Paint(Palette.Teal, Floodlit)
+                );
+                plot.Light(0, -10);
+            }
+        );
+    }
+
+    public static void Lighthouse(Plot plot)
+    {
+        const int Bands = 6;
+        const float Height = 33;
+        var m = plot.Shape;
+        plot.Patch(Surface.Cobbles, Disc(0, 0, 19), Limestone);
+        plot.Solid(
+            m.Group(() =>
+            {
+                for (var band = 0; band < Bands; band++)
+                    m.Lathe([Side(band), Side(band + 1)], 12)
+                        .Paint(band % 2 == 0 ? Palette.Chalk : Palette.Red, Floodlit);
+            })
+        );
+        m.Lathe([new(3.2f, Height - 1), new(4.6f, Height), new(0, Height)], 12).Paint(Palette.Charcoal);
+        m.Lathe([new(2.2f, Height), new(2.2f, Height + 3.6f)], 8)
+            .Paint(Palette.LampLight, new Finish(0.9f, 1, GlowKind.Night));
+        m.Lathe([new(0, Height + 3.6f), new(3, Height + 3.6f), new(1.4f, Height + 5.4f), new(0, Height + 7)], 8)
+            .Paint(Palette.Red);
+        m.Torus(Vector3.Up * (Height + 1), Vector3.Up, 4.5f, 0.07f, tubeSides: 3).Paint(Palette.Charcoal);
+        m.Archway(new(0, 0, 5.1f), 1.6f, 2.8f).Paint(Palette.Navy);
+        plot.At(
+            12,
+            0,
+            90,
+            () =>
+                plot.PitchedRoof(
+                    10,
+                    7,
+                    plot.Storeys(Polygons.Rectangle(10, 7), 0, 1, 3.2f, Facade.Cottage, Palette.Chalk),
+                    2.4f,
+                    Palette.Red,
+                    Palette.Chalk
+                )
+        );
+        plot.Prop(PropKind.Lantern, -5, 10);
+        plot.Prop(PropKind.Bench, -12, -8, 230);
+
+        static Vector2 Side(int band) => new(Scalar.Lerp(5.2f, 3.1f, (float)band / Bands), Height * band / Bands);
+    }
+
+    private static void Deck(Plot plot, Rect area)
+    {
+        plot.Block(area.Min.AtHeight(-0.4f), area.Max.AtHeight(0)).Paint(Palette.Wood.Darker(0.1f));
+        plot.Collide(area.Min.AtHeight(-2.5f), area.Max.AtHeight(-0.4f));
+        plot.Near(m =>
+        {
+            var grain = new RandomSource(1);
+            for (var z = area.Y; z < area.YMax - 0.4f; z += 0.5f)
+                m.Floor(Between(area.X, z, area.XMax, z + 0.46f), 0.02f)
+                    .Paint(Palette.Wood.Mixed(Palette.Sand, grain.Range(0.2f, 0.6f)));
+            for (var z = area.Y + 1; z < area.YMax; z += 6)
+                m.Cylinder(new(area.XMax, -6, z), new(area.XMax, 0.5f, z), 0.25f, sides: 5)
+                    .Paint(Palette.DarkWood)
+                    .MirrorX();
+        });
+    }
+
+    private static void BeachHut(Plot plot)
+    {
+        var color = plot.Random.Pick(Pastels);
+        plot.At(
+            0,
+            0,
+            90,
+            () =>
+                plot.PitchedRoof(
+                    3,
+                    2.8f,
+                    plot.Storeys(Polygons.Rectangle(3, 2.8f), 0, 1, 2.4f, Facade.Ribs, color),
+                    1,
+                    Palette.Chalk,
+                    color,
+                    overhang: 0.2f
+                )
+        );
+        plot.Shape.Panel(new(0, 1.05f, 1.54f), 1, 2).Paint(Palette.Chalk);
+    }
+
+    private static void BeachBar(Plot plot)
+    {
+        plot.Storeys(Polygons.Rectangle(7, 5), 0, 1, 3.4f, Facade.Shops, plot.Random.Pick(Pastels));
+        plot.PitchedRoof(7, 5, 3.4f, 2, Color.Hex(0xD9B060), Palette.Wood, hip: 2.4f, overhang: 0.9f);
+        plot.Shape.Sign(
+            plot.Random.Pick(["GELATO", "JUICE BAR", "SURF SHOP", "TACOS"]),
+            new Vector3(0, 3.7f, 3.3f),
+            3.6f
+        );
+        plot.Prop(PropKind.CafeTable, -3, 8);
+        plot.Prop(PropKind.CafeTable, 3, 9, 40);
+        plot.Light(0, 6);
+    }
+
+    private static void LifeguardTower(Plot plot)
+    {
+        var m = plot.Shape;
+        m.Beam(new(1.5f, -0.3f, 1.5f), new(1.1f, 2.4f, 1.1f), 0.16f).Paint(Palette.Chalk).Around(4);
+        plot.Block(new(-1.8f, 2.3f, -1.6f), new(1.8f, 2.5f, 2.2f)).Paint(Palette.Wood);
+        plot.Storeys(Polygons.Rectangle(2.6f, 2.6f), 2.5f, 1, 2.2f, Facade.Cottage, Palette.Red);
+        m.Lathe([new(0, 4.7f), new(2.5f, 4.7f), new(0, 5.6f)], 4).Faceted().Paint(Palette.Yellow);
+        m.Beam(new(0, -0.1f, -6), new(0, 2.4f, -1.6f), 1, 0.1f).Paint(Palette.Wood);
+        Flag(plot, 2, 2, Palette.Yellow, height: 7.5f);
+    }
+}

@@ -1,0 +1,197 @@
+using Brightwater.Assets.City.Buildings;
+using Brightwater.Assets.City.Furniture;
+using Brightwater.Assets.City.Ground;
+using Brightwater.Assets.City.Plan;
+using Brightwater.Assets.Kit;
+using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.World;
+using static Brightwater.Assets.City.Landmarks.Fixtures;
+
+namespace Brightwater.Assets.City.Landmarks;
+
+/// <summary>The farm, the stunt field and the hills of the Outskirts.</summary>
+internal static class Countryside
+{
+    private static readonly Color BarnRed = Color.Hex(0xC0453A);
+    private static readonly Color Hay = Color.Hex(0xE3C25A);
+
+    public static void Farm(Plot plot)
+    {
+        var m = plot.Shape;
+        plot.Patch(Surface.Turf, Polygons.Rounded(Between(-44, -28, 44, 22), 12), Dirt);
+        plot.Patch(Surface.Turf, 0, 30, 8, 17, Dirt, level: 2);
+        Enclose(plot, 106, 72, gate: 10, 1.2f, Palette.Chalk);
+        plot.Stand(-14, -14, 0, Barn);
+        foreach (var z in (ReadOnlySpan<float>)[-20, -10])
+        {
+            plot.Solid(
+                m.Lathe([new(4, 0), .. Polygons.Arc(new(0, 17), 4, 0, 90, 3)], 12)
+                    .Move(-30, 0, z)
+                    .Paint(Palette.Chrome, Finish.Metal)
+            );
+            m.Lathe([new(4.06f, 4), new(4.06f, 4.4f)], 12)
+                .Move(-30, 0, z)
+                .Paint(Palette.Steel)
+                .Repeat(4, Vector3.Up * 4);
+        }
+
+        plot.At(
+            24,
+            -12,
+            0,
+            () =>
+                plot.PitchedRoof(
+                    16,
+                    10,
+                    plot.Storeys(Polygons.Rectangle(16, 10), 0, 2, 3, Facade.Cottage, Palette.Cream),
+                    3.4f,
+                    Palette.Terracotta,
+                    Palette.Cream
+                )
+        );
+        plot.Stand(36, 18, 20, Windmill);
+        for (var i = 0; i < 7; i++)
+        {
+            var bale = new Vector3(-38 + i % 4 * 4, 0.9f, 8 + i / 4 * 5 + i % 2);
+            plot.Solid(
+                m.Cylinder(bale, bale + new Vector3(1.4f, 0, i % 3 * 0.4f), 0.9f, sides: 8).Paint(Hay),
+                Layers.Furniture
+            );
+        }
+        plot.Tree(TreeKind.Broadleaf, 42, -26, 1.6f);
+        plot.Tree(TreeKind.Blossom, 12, 26, 1.2f);
+        plot.Prop(PropKind.Lantern, 8, -6);
+        plot.Prop(PropKind.Barrel, -3, -4);
+    }
+
+    public static void StuntField(Plot plot)
+    {
+        var (track, infield) = (Polygons.Oval(256, 144, 24, 0.5f), Polygons.Oval(170, 44, 20, 0.5f));
+        plot.Patch(Surface.Turf, track, Dirt);
+        plot.Patch(
+            Surface.Turf,
+            Array.ConvertAll(infield, point => point + new Vector2(10, 34)),
+            Palette.Grass,
+            level: 2
+        );
+        foreach (
+            var (x, z, yaw, length, height) in (ReadOnlySpan<(float, float, float, float, float)>)
+                [
+                    (-40, 0, 90, 20, 4),
+                    (30, 0, -90, 26, 4),
+                    (20, -40, 90, 30, 9),
+                    (-50, -48, -90, 12, 2),
+                    (90, 20, 0, 14, 3),
+                    (0, 62, -90, 12, 2),
+                ]
+        )
+            plot.Stand(x, z, yaw, ramp => Ramp(ramp, length, height));
+        plot.At(-5, 0, 0, () => Freight.Stack(plot, rows: 5, tallest: 1));
+        plot.Solid(plot.Shape.Box(new(66, 2, -40), new(0.8f, 4, 0.8f)).Paint(Palette.Steel), Layers.Furniture);
+        plot.Shape.Torus(new(66, 11, -40), Vector3.Right, 7, 0.4f, sides: 18, tubeSides: 4)
+            .Paint(Palette.Orange, Finish.Lamp);
+        foreach (var (i, point) in track.Index())
+        {
+            Flag(plot, point.X, point.Y, Trim.Canvas[i % Trim.Canvas.Length], height: 7);
+            plot.Prop(i % 2 == 0 ? PropKind.Cone : PropKind.Barrel, point.X * 0.96f, point.Y * 0.94f);
+            if (i % 6 == 3)
+                plot.At(Place.Facing((point * 1.03f).AtHeight(0), -point), () => Floodlight(plot, 20));
+        }
+        plot.Shape.Billboard(6, new Vector3(0, 0, 34), 16, legs: 4);
+    }
+
+    public static void Hill(Plot plot, Footprint site)
+    {
+        const int Rings = 6;
+        const int Sides = 16;
+        var (m, summit) = (plot.Shape, (site.Width + site.Depth) * 0.11f);
+        var rings = Enumerable
+            .Range(0, Rings + 1)
+            .Select(ring => Polygons.Oval(site.Width, site.Depth, Sides).Select(point => Slope(point, ring)).ToArray())
+            .ToArray();
+        plot.SolidSkin(
+            m.Loft(rings, capped: false)
+                .Faceted()
+                .Paint(point => Palette.Grass.Darker(0.04f).Mixed(Color.Hex(0xA8C262), point.Y / summit))
+        );
+        foreach (var point in rings[1..4].SelectMany(ring => ring).Where(_ => plot.Random.Chance(0.6f)))
+            plot.Tree(TreeKind.Pine, point.X, point.Z, 1.2f, point.Y - 0.6f);
+        plot.Stand(0, 0, 170 - site.Yaw, Turbine, y: summit - 1);
+
+        Vector3 Slope(Vector2 foot, int ring)
+        {
+            var share = (float)ring / Rings;
+            var bump = ring is 0 or Rings ? 0 : plot.Random.Range(-1.2f, 1.2f);
+            return (foot * (1.001f - share)).AtHeight(Scalar.SmoothStep(-0.2f, summit, share) + bump);
+        }
+    }
+
+    private static void Ramp(Plot plot, float length, float height)
+    {
+        const float HalfWidth = 4.5f;
+        var (m, foot, lip) = (plot.Shape, new Vector3(0, -0.02f, -length), new Vector3(0, height, 0));
+        plot.Solid(
+            m.ExtrudeX([new(foot.Z, foot.Y), new(0, height), new(0, foot.Y)], -HalfWidth, HalfWidth)
+                .Paint(Palette.Gunmetal.Lighter(0.15f))
+        );
+        for (var share = 0.1f; share < 0.85f; share += 0.2f)
+            m.Quad(On(share, 3.6f), On(share + 0.08f, 0), On(share + 0.16f, 0), On(share + 0.08f, 3.6f))
+                .Paint(Palette.Yellow, Floodlit)
+                .MirrorX();
+
+        Vector3 On(float share, float x) => foot.LerpTo(lip, share) + new Vector3(x, 0.05f, 0);
+    }
+
+    private static void Barn(Plot plot)
+    {
+        var m = plot.Shape;
+        var gable = Outlines.Of((9, 6), (6, 11), (0, 13.5f), (-6, 11), (-9, 6));
+        plot.Storeys(Polygons.Rectangle(18, 24), 0, 1, 6, Facade.Ribs, BarnRed);
+        plot.Solid(m.ExtrudeZ(gable, -12, 12).Faceted().Paint(BarnRed.Darker(0.06f)));
+        for (var i = 1; i < gable.Length; i++)
+        {
+            var (from, to) = (new Vector3(gable[i - 1], 0), new Vector3(gable[i], 0));
+            m.Beam(from, to, 25, 0.35f).Paint(Palette.Steel);
+            m.Beam(from.WithZ(12.5f), to.WithZ(12.5f), 0.2f, 0.6f).Paint(Palette.Chalk);
+        }
+        m.Group(() =>
+            {
+                m.Tube([new(0, 0, 12.1f), new(0, 5, 12.1f), new(3.5f, 5, 12.1f), new(3.5f, 0, 12.1f)], 0.17f, sides: 4);
+                m.Beam(new(0, 0, 12.1f), new(3.5f, 5, 12.1f), 0.15f, 0.3f);
+                m.Beam(new(0, 5, 12.1f), new(3.5f, 0, 12.1f), 0.15f, 0.3f);
+            })
+            .Paint(Palette.Chalk)
+            .MirrorX();
+        m.Archway(new(0, 7.5f, 12.06f), 2.4f, 3).Paint(Palette.Charcoal, Finish.LitWindow);
+    }
+
+    private static void Windmill(Plot plot)
+    {
+        var m = plot.Shape;
+        plot.Solid(m.Lathe([new(4.6f, 0), new(3, 13)], 8).Faceted().Paint(Palette.Chalk, Floodlit));
+        m.Lathe([new(0, 13), new(3.6f, 13), new(2.4f, 15.4f), new(0, 16.6f)], 8).Faceted().Paint(Palette.DarkWood);
+        m.Archway(new(0, 0, 4.3f), 1.5f, 2.6f).Paint(Palette.DarkWood);
+        m.Group(() =>
+            {
+                m.Box(new(0, 5.2f, 0), new(0.25f, 10.4f, 0.25f)).Paint(Palette.DarkWood);
+                m.Box(new(1.1f, 6.3f, 0), new(2, 8, 0.08f)).Paint(Palette.Cream);
+            })
+            .Around(4, Vector3.Forward)
+            .Turn(roll: 30)
+            .Move(0, 13.6f, 4.4f);
+    }
+
+    private static void Turbine(Plot plot)
+    {
+        const float Height = 44;
+        var m = plot.Shape;
+        plot.Solid(m.Cylinder(default, Vector3.Up * Height, 1.5f, 0.8f, sides: 8).Paint(Palette.Chalk));
+        m.Capsule(new(0, Height, -2.4f), new(0, Height, 2.4f), 1.3f, sides: 6).Paint(Palette.Chalk);
+        m.ExtrudeZ([new(-0.3f, 0), new(0.4f, 0), new(1.5f, 4), new(0, 22), new(-0.3f, 22)], 0, 0.3f)
+            .Paint(Palette.Chalk)
+            .Around(3, Vector3.Forward)
+            .Turn(roll: plot.Random.Range(0, 120))
+            .Move(0, Height, 2.6f);
+        m.Box(new(0, Height + 1.5f, -1), new Vector3(0.7f)).Paint(Palette.Red, Finish.Lamp);
+    }
+}

@@ -1,0 +1,228 @@
+using Brightwater.Assets.City.Buildings;
+using Brightwater.Assets.City.Furniture;
+using Brightwater.Assets.City.Ground;
+using Brightwater.Assets.City.Plan;
+using Brightwater.Assets.Kit;
+using Brightwater.Assets.Sounds.Synthesis;
+using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.World;
+
+namespace Brightwater.Assets.City.Landmarks;
+
+/// <summary>The things that several landmarks have in common, each about its own origin.</summary>
+internal static class Fixtures
+{
+    public static readonly Color Limestone = Color.Hex(0xE6D8BC);
+    public static readonly Color Dirt = Color.Hex(0xC09A68);
+    public static readonly Color Hardstanding = Color.Hex(0xA5A5A0);
+    public static readonly Color Copper = Color.Hex(0x5FAE9A);
+
+    /// <summary>Stone that floodlights pick out after dark.</summary>
+    public static readonly Finish Floodlit = new(0, 0.16f, GlowKind.Night);
+
+    private static readonly Finish Splash = new(0.8f, 0.25f, GlowKind.Night);
+
+    public static Vector2[] Between(float left, float back, float right, float front) =>
+        Polygons.Rectangle(right - left, front - back, new Vector2(left + right, back + front) / 2);
+
+    public static Vector2[] Disc(float x, float z, float radius, int sides = 20) =>
+        [.. Polygons.Circle(radius, sides).Select(point => point + new Vector2(x, z))];
+
+    public static void Fountain(Plot plot, float radius)
+    {
+        var m = plot.Shape;
+        plot.Collide(Polygons.Circle(radius, 8), 0, 0.55f);
+        m.Lathe([new(radius, 0), new(radius, 0.6f), new(radius - 0.5f, 0.6f), new(radius - 0.5f, 0.3f)], 16)
+            .Paint(Limestone);
+        m.Floor(Polygons.Circle(radius - 0.3f, 16), 0.45f).Paint(Palette.Shallows, Splash);
+        m.Lathe(
+                [
+                    new(0.2f, 0),
+                    new(0.09f, 0.15f),
+                    new(0.08f, 0.3f),
+                    new(0.42f, 0.4f),
+                    new(0.06f, 0.41f),
+                    new(0.05f, 0.62f),
+                    new(0.22f, 0.7f),
+                    new(0, 0.71f),
+                ],
+                10
+            )
+            .Scale(radius)
+            .Paint(Limestone, Floodlit);
+        plot.Collide(Polygons.Circle(radius * 0.12f, 4), 0, radius * 0.7f);
+        plot.Near(near =>
+            near.Group(() =>
+                {
+                    near.Tube(
+                        Lofts.Bend(new(0, 0.7f, 0), new(0.2f, 1.25f, 0), new(0.34f, 0.4f, 0)),
+                        0.008f,
+                        0.018f,
+                        sides: 3
+                    );
+                    near.Tube(
+                        Lofts.Bend(new(0.4f, 0.4f, 0), new(0.62f, 0.5f, 0), new(0.72f, 0.05f, 0)),
+                        0.008f,
+                        0.016f,
+                        sides: 3
+                    );
+                })
+                .Scale(radius)
+                .Paint(Palette.Shallows.Lighter(0.7f), Splash)
+                .Around(8)
+        );
+        plot.Light(0, 0);
+    }
+
+    public static void Flag(Plot plot, float x, float z, Color color, float height = 10)
+    {
+        plot.Shape.Cylinder(new(x, 0, z), new(x, height, z), 0.09f, 0.05f, sides: 4).Paint(Palette.Chalk);
+        plot.Shape.Sheet([Wave(height - 1.7f), Wave(height - 0.1f)]).Paint(color).TwoSided();
+
+        Vector3[] Wave(float y) =>
+            [
+                .. Enumerable
+                    .Range(0, 5)
+                    .Select(i => new Vector3(x + i * 0.65f, y - i * 0.08f, z + MathF.Sin(i * 1.6f) * 0.25f)),
+            ];
+    }
+
+    public static void Helipad(Plot plot)
+    {
+        var m = plot.Shape;
+        m.Floor(Polygons.Circle(9, 16), 0.04f).Paint(Color.Hex(0x3C5A58));
+        m.Lathe([new(7.4f, 0.07f), new(6.8f, 0.07f)], 20).Paint(Palette.Yellow, Floodlit);
+        m.Floor(Between(1.5f, -3, 2.4f, 3), 0.07f).Paint(Palette.Chalk).MirrorX();
+        m.Floor(Between(-1.5f, -0.45f, 1.5f, 0.45f), 0.07f).Paint(Palette.Chalk);
+        plot.Near(near =>
+            near.Box(new(8.6f, 0.1f, 0), new Vector3(0.25f)).Paint(Palette.Green, Finish.Lamp).Around(10)
+        );
+    }
+
+    /// <summary>A row of columns along x under a beam and a low gable.</summary>
+    public static void Portico(Plot plot, float width, float height, int columns, Color color)
+    {
+        var m = plot.Shape;
+        for (var i = 0; i < columns; i++)
+        {
+            var x = (width - 1.6f) * ((float)i / (columns - 1) - 0.5f);
+            m.Lathe([new(0.7f, 0), new(0.5f, 0.4f), new(0.42f, height - 0.4f), new(0.7f, height)], 8)
+                .Move(x, 0, 2.2f)
+                .Paint(color, Floodlit);
+            plot.Collide(new(x - 0.4f, 0, 1.8f), new(x + 0.4f, height, 2.6f), Layers.Furniture);
+        }
+        m.ExtrudeZ(
+                [
+                    new(-width / 2, height),
+                    new(width / 2, height),
+                    new(width / 2, height + 1.2f),
+                    new(0, height + 1.2f + width * 0.17f),
+                    new(-width / 2, height + 1.2f),
+                ],
+                0,
+                3
+            )
+            .Paint(color, Floodlit);
+    }
+
+    /// <summary>A clock face on each side of a square tower.</summary>
+    public static void Clocks(MeshBuilder m, float halfWidth, float height, float radius) =>
+        m.Group(() =>
+            {
+                m.Cylinder(new(0, height, halfWidth), new(0, height, halfWidth + 0.2f), radius, sides: 12)
+                    .Paint(Palette.Chalk, new Finish(0, 0.6f, GlowKind.Night));
+                m.Panel(new(0, height + radius * 0.38f, halfWidth + 0.26f), radius * 0.1f, radius * 0.85f)
+                    .Paint(Palette.Charcoal);
+                m.Panel(new(radius * 0.25f, height, halfWidth + 0.26f), radius * 0.6f, radius * 0.12f)
+                    .Paint(Palette.Charcoal);
+            })
+            .Around(4);
+
+    /// <summary>A round-headed door or window that faces +z.</summary>
+    public static MeshPiece Archway(this MeshBuilder m, Vector3 foot, float width, float height) =>
+        m.Face(
+            [
+                .. (
+                    (Vector2[])
+                        [
+                            new(width / 2, 0),
+                            .. Polygons.Arc(new(0, height - width / 2), width / 2, 0, 180),
+                            new(-width / 2, 0),
+                        ]
+                ).Select(point => foot + new Vector3(point, 0)),
+            ],
+            Vector3.Forward
+        );
+
+    /// <summary>A mast of lamps that face +z, and its light on the ground.</summary>
+    public static void Floodlight(Plot plot, float height)
+    {
+        plot.Solid(
+            plot.Shape.Cylinder(default, Vector3.Up * height, 0.4f, 0.22f, sides: 4).Paint(Palette.Steel),
+            Layers.Furniture
+        );
+        plot.Shape.Box(new(0, height, 0.2f), new(height * 0.2f, height * 0.11f, 0.4f)).Paint(Palette.Gunmetal);
+        plot.Shape.Panel(new(0, height, 0.45f), height * 0.18f, height * 0.09f).Paint(Palette.Chalk, Finish.Lamp);
+        plot.Light(0, height * 0.5f);
+    }
+
+    /// <summary>A raised bed of grass with trees in a row along x.</summary>
+    public static void Bed(Plot plot, float x, float z, float width, float depth, TreeKind kind)
+    {
+        var outline = Polygons.Rounded(Polygons.Rectangle(width, depth, new Vector2(x, z)), 1.2f, steps: 1);
+        plot.Patch(Surface.Turf, outline, Palette.Grass, level: 4);
+        plot.Near(m => m.Ledge(outline, 0, 0.2f, proud: 0.1f, inward: 0.2f).Paint(Limestone));
+        var trees = Math.Max(1, (int)(width / 6));
+        for (var i = 0; i < trees; i++)
+            plot.Tree(kind, x + width * ((i + 0.5f) / trees - 0.5f), z);
+        plot.Tree(TreeKind.Bush, x - width * 0.3f, z + depth * 0.22f, 0.6f);
+        plot.Tree(TreeKind.Bush, x + width * 0.3f, z - depth * 0.22f, 0.6f);
+    }
+
+    /// <summary>A fence round a yard, open in the middle of its front.</summary>
+    public static void Enclose(Plot plot, float width, float depth, float gate, float height, Color color)
+    {
+        var (x, z) = (width / 2, depth / 2);
+        var run = Outlines.Of((gate / 2, z), (x, z), (x, -z), (-x, -z), (-x, z), (-gate / 2, z));
+        for (var i = 1; i < run.Length; i++)
+            plot.Fence(run[i - 1], run[i], height, color, pitch: 0.7f);
+    }
+
+    public static void MetroEntrance(Plot plot)
+    {
+        var m = plot.Shape;
+        foreach (var side in (ReadOnlySpan<float>)[-2, 2])
+            plot.Block(new(side - 0.2f, 0, -6), new(side + 0.2f, 1.1f, 0)).Paint(Limestone);
+        plot.Block(new(-2.2f, 0, -6.4f), new(2.2f, 3, -6)).Paint(Palette.Navy);
+        m.ExtrudeZ([.. Polygons.Arc(new(0, 0.6f), 3.4f, 45, 135)], -6.5f, 0.4f)
+            .Paint(Palette.Glass.Lighter(0.15f), new Finish(0.9f, 0.2f, GlowKind.Night));
+        m.Box(new(2, 2, -0.2f), new(0.16f, 2, 0.16f)).Paint(Palette.Navy).Repeat(3, Vector3.Back * 2.4f).MirrorX();
+        m.Sign("METRO", new Vector3(0, 3.5f, 0.5f), 3.4f);
+        // The stairs are painted on: each tread darker than the last, as if going down.
+        for (var tread = 0; tread < 12; tread++)
+            m.Floor(Between(-1.8f, -0.5f - tread * 0.5f, 1.8f, -tread * 0.5f), 0.05f)
+                .Paint(point => Palette.Concrete.Darker(tread * 0.075f + (point.Z + tread * 0.5f + 0.5f) * 0.5f));
+        plot.Prop(PropKind.Lantern, 3, 0);
+        plot.Prop(PropKind.Bin, -3, 0);
+    }
+
+    public static void SpareLot(Plot plot, Footprint lot)
+    {
+        var (width, depth) = (lot.Width - 3, lot.Depth - 3);
+        plot.Patch(Surface.Turf, 0, 0, width, depth, Dirt);
+        Enclose(plot, width, depth, gate: 10, 2, Palette.Steel);
+        plot.Shape.Sign("FOR SALE", new Vector3(9, 2.2f, depth / 2 + 0.15f), 5);
+        plot.RibbedBox(new(-width / 2 + 5, 0, -depth / 2 + 3), new(7, 2.8f, 3), Palette.Yellow);
+        plot.Solid(
+            plot.Shape.Lathe([new(4, 0), new(0, 2.2f)], 7)
+                .Faceted()
+                .Move(width / 2 - 6, 0, -depth / 2 + 6)
+                .Paint(Palette.Sand)
+        );
+        for (var i = 0; i < 3; i++)
+        {
+            plot.Prop(PropKind.Cone, i * 3 - 3, depth / 2 - 1);
+            plot.Prop(PropKind.Crate, -width / 2 + 2, i * 1.3f);
+        }
+    }
+}

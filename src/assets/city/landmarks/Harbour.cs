@@ -1,0 +1,140 @@
+using Brightwater.Assets.City.Buildings;
+using Brightwater.Assets.City.Furniture;
+using Brightwater.Assets.City.Ground;
+using Brightwater.Assets.Kit;
+using Brightwater.Engine.Rendering.Surfaces;
+using static Brightwater.Assets.City.Landmarks.Fixtures;
+
+namespace Brightwater.Assets.City.Landmarks;
+
+/// <summary>The landmarks of the Docks. On both waterside sites the quay's edge runs along the front.</summary>
+internal static class Harbour
+{
+    private const float QuayEdge = 54;
+
+    public static void Port(Plot plot)
+    {
+        Quay(plot, -170, 200);
+        for (var x = -150; x < 150; x += 20)
+        for (var z = -36; z < 20; z += 18)
+        {
+            if (Math.Abs(x) > 15 && plot.Random.Chance(0.8f))
+                plot.At(x, z, 0, () => Freight.Stack(plot, rows: 5, tallest: 4));
+        }
+
+        foreach (var x in (ReadOnlySpan<float>)[-125, -85, -30, 70])
+            plot.Stand(x, 40, 0, Crane);
+        plot.Stand(-70, QuayEdge + 16, 90, Offshore.Freighter, y: Offshore.Afloat);
+        plot.At(
+            175,
+            -20,
+            180,
+            () =>
+            {
+                var plan = Polygons.Rectangle(30, 18);
+                var top = plot.Body(plan, (Facade.Lobby, 4.5f, Palette.Navy), (Facade.Ribbon, 3.6f, Palette.Chalk), 2);
+                plot.FlatRoof(plan, top, Palette.Navy);
+                plot.Shape.Sign("PORT", new Vector3(0, top + 2, 8.6f), 12);
+            }
+        );
+    }
+
+    public static void TankFarm(Plot plot)
+    {
+        var m = plot.Shape;
+        Quay(plot, -105, 90);
+        for (var x = -80; x <= 70; x += 36)
+            foreach (var z in (ReadOnlySpan<float>)[-28, 8])
+            {
+                var (radius, height) = (plot.Random.Range(10, 14f), plot.Random.Range(9, 17f));
+                plot.At(
+                    x,
+                    z,
+                    0,
+                    () =>
+                    {
+                        plot.Solid(
+                            m.Lathe([new(radius, 0), new(radius, height), new(0, height + 1.6f)], 16, creaseAngle: 30)
+                                .Fade(Palette.Concrete, Palette.Chalk)
+                        );
+                        m.Lathe([new(radius + 0.1f, height - 3), new(radius + 0.1f, height - 1.4f)], 16)
+                            .Paint(z < 0 ? Palette.Red : Palette.Blue);
+                        m.Tube(
+                                [
+                                    .. Polygons
+                                        .Arc(default, radius + 0.4f, 0, 110)
+                                        .Select((point, i) => point.AtHeight(height * i / 6)),
+                                ],
+                                0.3f,
+                                sides: 4
+                            )
+                            .Paint(Palette.Yellow);
+                    }
+                );
+                for (var i = 0; i < 3; i++)
+                    plot.Prop(PropKind.Barrel, x + 16 + i % 2, z + 14 + i);
+            }
+        m.Tube([new(-90, 0, 28), new(-90, 5, 28), new(80, 5, 28), new(80, 0, 28)], 0.5f)
+            .Paint(Palette.Steel, Finish.Metal)
+            .Repeat(2, Vector3.Forward * 1.4f);
+        m.Box(new(-70, 2.3f, 28.7f), new(0.4f, 4.6f, 2.6f)).Paint(Palette.Yellow).Repeat(8, Vector3.Right * 19);
+    }
+
+    public static void Yard(Plot plot)
+    {
+        plot.Patch(Surface.Asphalt, 0, 0, 56, 54, Color.Hex(0x77757A));
+        Enclose(plot, 56, 54, gate: 14, 2.6f, Palette.Gunmetal);
+        plot.Shape.Sign("KEEP OUT", new Vector3(11, 1.8f, 27.2f), 4);
+        plot.At(0, -20, 90, () => Freight.Stack(plot, rows: 3, tallest: 3));
+        foreach (var side in (ReadOnlySpan<int>)[-1, 1])
+        {
+            plot.At(side * 21, -10, 0, () => Freight.Stack(plot, rows: 3, tallest: 3));
+            plot.At(side * 19, 12, side * 15, () => Freight.Stack(plot, rows: 2, tallest: 2));
+            plot.Stand(side * 12, -16, -side * 30, mast => Floodlight(mast, 10));
+            for (var i = 0; i < 4; i++)
+                plot.Prop(i % 2 == 0 ? PropKind.Barrel : PropKind.Crate, side * (8 + i % 3), i * 4 - 6, i * 25);
+        }
+    }
+
+    private static void Quay(Plot plot, float from, float to)
+    {
+        plot.Patch(Surface.Asphalt, Between(from, -QuayEdge, to, QuayEdge), Hardstanding);
+        plot.Patch(Surface.Asphalt, Between(from, QuayEdge - 0.9f, to, QuayEdge - 0.2f), Palette.Yellow, level: 2);
+        for (var x = from + 5; x < to; x += 12)
+            plot.Prop(PropKind.Bollard, x, QuayEdge - 1.4f);
+        for (var x = from + 10; x < to; x += 60)
+            plot.Stand(x, 24, 0, mast => Floodlight(mast, 18));
+    }
+
+    private static void Crane(Plot plot)
+    {
+        const float Deck = 30;
+        var (m, paint) = (plot.Shape, plot.Random.Pick([Palette.Red, Palette.Orange, Palette.Blue]));
+        foreach (var foot in Polygons.Rectangle(16, 20))
+            plot.Block(new(foot.X - 0.9f, 0, foot.Y - 0.9f), new(foot.X + 0.9f, Deck, foot.Y + 0.9f))
+                .Paint(paint, Floodlit);
+        plot.Block(new(-2.2f, Deck, -26), new(2.2f, Deck + 2.2f, 48)).Paint(paint, Floodlit);
+        plot.RibbedBox(new(0, Deck + 2.2f, -17), new(7, 4.5f, 12), Palette.Chalk);
+        m.Group(() =>
+            {
+                m.Beam(new(8, 12, -10), new(8, 12, 10), 1.2f);
+                m.Beam(new(8, 12, -10), new(8, Deck - 1, 10), 0.7f);
+                m.Beam(new(8, Deck - 0.8f, -10), new(8, Deck - 0.8f, 10), 1.4f);
+                m.Beam(new(0, Deck - 0.8f, 10), new(8, Deck - 0.8f, 10), 1.5f).MirrorZ();
+                m.Beam(new(8, Deck, 10), new(0.5f, Deck + 18, 6), 0.8f);
+            })
+            .Paint(paint, Floodlit)
+            .MirrorX();
+        foreach (var z in (ReadOnlySpan<float>)[-25, 26, 45])
+            m.Beam(new(0, Deck + 18, 6), new(0, Deck + 2, z), 0.3f).Paint(Palette.Chalk);
+        m.Box(new(0, Deck + 18.6f, 6), new Vector3(1)).Paint(Palette.Red, Finish.Lamp);
+
+        var (trolley, drop) = (plot.Random.Range(16, 36f), plot.Random.Range(5, 9f));
+        m.Box(new(0, Deck - 1.2f, trolley), new(4, 2.4f, 4)).Paint(Palette.Chalk);
+        m.Box(new(1.6f, Deck - drop / 2 - 1, trolley), new(0.12f, drop, 0.12f)).Paint(Palette.Charcoal).MirrorX();
+        plot.RibbedBox(new(0, Deck - drop - 3.4f, trolley), new(12, 2.6f, 2.5f), Palette.Teal);
+        m.Floor(Between(-6, trolley - 1.25f, 6, trolley + 1.25f), Deck - drop - 3.4f)
+            .Inverted()
+            .Paint(Palette.Gunmetal);
+    }
+}

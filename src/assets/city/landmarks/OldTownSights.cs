@@ -1,0 +1,226 @@
+using Brightwater.Assets.City.Buildings;
+using Brightwater.Assets.City.Furniture;
+using Brightwater.Assets.City.Ground;
+using Brightwater.Assets.Kit;
+using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.World;
+using static Brightwater.Assets.City.Landmarks.Fixtures;
+
+namespace Brightwater.Assets.City.Landmarks;
+
+/// <summary>The landmarks of the Old Town.</summary>
+internal static class OldTownSights
+{
+    private static readonly Color[] Produce =
+    [
+        Palette.Red,
+        Palette.Orange,
+        Palette.Yellow,
+        Palette.Grass,
+        Palette.Violet,
+    ];
+
+    public static void Market(Plot plot)
+    {
+        plot.Patch(Surface.Cobbles, 0, 0, 81, 56, Color.Hex(0xD6B48C));
+        plot.Patch(Surface.Slabs, Disc(0, 0, 7.5f), Palette.Cream, level: 2);
+        Fountain(plot, radius: 4.5f);
+        foreach (var side in (ReadOnlySpan<int>)[-1, 1])
+        {
+            for (var x = 17; x < 36; x += 6)
+            {
+                plot.Stand(side * x, -5, 0, Stall);
+                plot.Stand(side * x, 7, 180, Stall);
+                plot.Prop(PropKind.CafeTable, side * (x - 2), 17 + x % 4, x * 20);
+            }
+
+            foreach (var z in (ReadOnlySpan<int>)[-24, 24])
+            {
+                plot.Tree(TreeKind.Broadleaf, side * 22, z, 1.1f);
+                plot.Tree(TreeKind.Blossom, side * 10, z);
+                plot.Prop(PropKind.Bench, side * 16, z, z > 0 ? 180 : 0);
+                plot.Prop(PropKind.Lantern, side * 13, z / 2f);
+                plot.Near(m => Bunting(m, new(side * 13, 3.9f, z / 2f), new(side * 38, 3.9f, z / 2f)));
+                plot.Prop(PropKind.Lantern, side * 38, z / 2f);
+            }
+        }
+    }
+
+    public static void Church(Plot plot)
+    {
+        const float Eaves = 15;
+        var m = plot.Shape;
+        plot.Block(new(-9, 0, -25), new(9, Eaves, 14)).Paint(Limestone, Floodlit).Grounded(6, 0.15f);
+        plot.Block(new(-17, 0, -16), new(17, Eaves - 2, -3)).Paint(Limestone, Floodlit).Grounded(6, 0.15f);
+        plot.At(0, -5.5f, 90, () => plot.PitchedRoof(39, 18, Eaves, 5, Palette.Terracotta, Limestone));
+        plot.At(0, -9.5f, 0, () => plot.PitchedRoof(34, 13, Eaves - 2, 4, Palette.Terracotta, Limestone));
+        plot.At(
+            0,
+            -9.5f,
+            0,
+            () =>
+            {
+                plot.Storeys(Polygons.Circle(6.5f, 8), Eaves, 1, 9, Facade.Arched, Limestone);
+                plot.Solid(
+                    m.Lathe(
+                            [
+                                new(0, 0),
+                                new(7, 0),
+                                new(6.4f, 3.4f),
+                                new(4.4f, 6.4f),
+                                new(1.2f, 8.2f),
+                                new(1.1f, 10.5f),
+                                new(0, 12.5f),
+                            ],
+                            12
+                        )
+                        .Move(0, Eaves + 9, 0)
+                        .Paint(Copper, Floodlit)
+                );
+            }
+        );
+        plot.Stand(-11, 12, 0, Belfry);
+        plot.Stand(11, 12, 0, Belfry);
+
+        m.Archway(new(0, 0, 14.05f), 6.4f, 8).Paint(Palette.Sand);
+        m.Archway(new(0, 0, 14.12f), 4.6f, 6.9f).Paint(Palette.DarkWood);
+        m.Cylinder(new(0, 12.6f, 14), new(0, 12.6f, 14.15f), 3.3f, sides: 12).Paint(Palette.Sand);
+        var rose = Polygons.Circle(2.7f, 12);
+        for (var i = 0; i < rose.Length; i++)
+            m.Face(
+                    [
+                        new(0, 12.6f, 14.2f),
+                        new Vector3(rose[i], 14.2f) + Vector3.Up * 12.6f,
+                        new Vector3(rose[(i + 1) % 12], 14.2f) + Vector3.Up * 12.6f,
+                    ],
+                    Vector3.Forward
+                )
+                .Paint(
+                    (i % 3) switch
+                    {
+                        0 => Palette.Blue,
+                        1 => Palette.Red,
+                        _ => Palette.Gold,
+                    },
+                    new Finish(0.6f, 0.7f, GlowKind.Night)
+                );
+        m.Group(() =>
+            {
+                foreach (
+                    var (x, z) in (ReadOnlySpan<(float, float)>)
+                        [(9, 0.5f), (9, 5), (9, -20.5f), (17, -6.5f), (17, -12.5f)]
+                )
+                    m.Archway(new(0, 4, 0), 2.2f, 7.5f)
+                        .Turn(yaw: 90)
+                        .Move(x + 0.06f, 0, z)
+                        .Paint(Palette.Navy.Lighter(0.15f), Finish.LitWindow);
+            })
+            .MirrorX();
+
+        foreach (var side in (ReadOnlySpan<int>)[-1, 1])
+        {
+            plot.Patch(Surface.Turf, side * 29, 0, 20, 48, Palette.Grass);
+            plot.Prop(PropKind.Lantern, side * 5, 21);
+            for (var z = -20; z <= 20; z += 8)
+                plot.Tree(TreeKind.Cypress, side * 37, z, 1.2f);
+        }
+        plot.Near(near =>
+            near.ExtrudeZ([new(-0.4f, 0), new(0.4f, 0), .. Polygons.Arc(new(0, 0.8f), 0.4f, 0, 180, 3)], 0, 0.2f)
+                .Move(24, 0, -12)
+                .Paint(Palette.Concrete)
+                .Repeat(3, Vector3.Right * 4)
+                .Repeat(5, Vector3.Forward * 6)
+                .MirrorX()
+        );
+    }
+
+    public static void Yard(Plot plot)
+    {
+        plot.Patch(Surface.Asphalt, 0, 0, 32, 38, Color.Hex(0x77757A));
+        plot.Patch(Surface.Asphalt, 0, -1, 16, 26, Color.Hex(0xC0694E), level: 2);
+        plot.Patch(Surface.Asphalt, Disc(0, -1, 3), Palette.Teal, level: 3);
+        Enclose(plot, 32, 38, gate: 9, 2.6f, Palette.Gunmetal);
+        plot.Block(new(-16, 0, -19), new(16, 3.6f, -18.4f)).Paint(Palette.Brick);
+        plot.Near(m =>
+        {
+            var spray = new RandomSource(4);
+            for (var x = -14f; x < 14; x += 1.9f)
+                m.Face(
+                        [
+                            .. Polygons
+                                .Circle(1, 9)
+                                .Select(point => new Vector3(
+                                    point * spray.Range(0.6f, 1.5f) + new Vector2(x, 1.8f),
+                                    -18.36f + x * 0.001f
+                                )),
+                        ],
+                        Vector3.Forward
+                    )
+                    .Paint(spray.Pick(Trim.Canvas).Lighter(0.2f));
+        });
+        plot.Stand(0, -14, 0, Hoop);
+        plot.Stand(0, 12, 180, Hoop);
+        for (var i = 0; i < 4; i++)
+        {
+            plot.Prop(PropKind.Barrel, 13, -15 + i * 1.1f);
+            plot.Prop(i % 2 == 0 ? PropKind.Bench : PropKind.Crate, -13.5f, -10 + i * 6, 90);
+        }
+        plot.Prop(PropKind.StreetLamp, 14, 0, -90);
+    }
+
+    /// <summary>A string of little flags that sags between two points.</summary>
+    public static void Bunting(MeshBuilder m, Vector3 from, Vector3 to)
+    {
+        var line = Lofts.Bend(
+            from,
+            (from + to) / 2 + Vector3.Down * 1.4f,
+            to,
+            steps: (int)(Vector3.Distance(from, to) / 0.6f)
+        );
+        for (var i = 1; i < line.Length; i++)
+            m.Triangle(line[i - 1], line[i], (line[i - 1] + line[i]) / 2 + Vector3.Down * 0.5f)
+                .Paint(Trim.Canvas[i % Trim.Canvas.Length].Lighter(0.1f), Floodlit)
+                .TwoSided();
+    }
+
+    private static void Belfry(Plot plot)
+    {
+        const float Half = 3.8f;
+        const float Height = 34;
+        var (m, plan) = (plot.Shape, Polygons.Rectangle(Half * 2, Half * 2));
+        plot.Block(new(-Half, 0, -Half), new(Half, Height, Half)).Paint(Limestone.Mixed(Palette.Sand, 0.3f), Floodlit);
+        m.Ledge(plan, 0, 0.6f, 0.35f).Paint(Palette.Cream).Repeat(5, Vector3.Up * ((Height - 0.6f) / 4));
+        m.Archway(new(0, 26.5f, Half + 0.05f), 3, 5.8f).Paint(Palette.Charcoal).Around(4);
+        m.Archway(new(0, 10.5f, Half + 0.05f), 1.3f, 4).Paint(Palette.Navy, Finish.LitWindow).Around(4);
+        Clocks(m, Half, 21.2f, 2.2f);
+        plot.Solid(m.Lathe([new(Half * 1.3f, Height), new(0, Height + 14)], 4).Faceted().Paint(Copper, Floodlit));
+        m.Box(new(0, Height + 15, 0), new(0.25f, 3, 0.25f)).Paint(Palette.Gold);
+        m.Box(new(0, Height + 15.5f, 0), new(1.6f, 0.25f, 0.25f)).Paint(Palette.Gold);
+    }
+
+    private static void Stall(Plot plot)
+    {
+        var (cloth, goods) = (plot.Random.Pick(Trim.Canvas), plot.Random.Range(0, Produce.Length));
+        plot.Block(new(-2, 0, -0.7f), new(2, 0.85f, 0.7f), Layers.Furniture).Paint(Palette.Wood).Grounded();
+        plot.Far.Floor(Between(-2.2f, -1.3f, 2.2f, 1.5f), 2.6f).Paint(cloth.Lighter(0.3f));
+        plot.Near(m =>
+        {
+            using (m.At(Vector3.Back * 1.2f))
+                m.Awning(0, 3.4f, 4.5f, cloth, reach: 2.6f);
+            m.Box(new(2.1f, 1.65f, -1.15f), new(0.08f, 3.3f, 0.08f)).Paint(Palette.DarkWood).MirrorX();
+            m.Box(new(2.1f, 1.2f, 1.2f), new(0.08f, 2.4f, 0.08f)).Paint(Palette.DarkWood).MirrorX();
+            for (var i = 0; i < 4; i++)
+                m.Blob(new(i * 0.95f - 1.42f, 0.9f, 0), new(0.45f, 0.3f, 0.55f), new RandomSource(i))
+                    .Paint(Produce[(goods + i) % Produce.Length]);
+        });
+        plot.Prop(PropKind.Crate, 1.2f, -2);
+    }
+
+    private static void Hoop(Plot plot) =>
+        plot.Near(m =>
+        {
+            m.Box(new(0, 1.7f, 0), new(0.14f, 3.4f, 0.14f)).Paint(Palette.Steel);
+            m.Box(new(0, 3.4f, 0.12f), new(1.8f, 1.1f, 0.06f)).Paint(Palette.Chalk);
+            m.Torus(new(0, 3.05f, 0.42f), Vector3.Up, 0.24f, 0.025f, sides: 8, tubeSides: 3).Paint(Palette.Orange);
+        });
+}

@@ -1,0 +1,246 @@
+using Brightwater.Assets.City.Buildings;
+using Brightwater.Assets.City.Furniture;
+using Brightwater.Assets.City.Ground;
+using Brightwater.Assets.City.Plan;
+using Brightwater.Assets.Kit;
+using Brightwater.Engine.Rendering.Surfaces;
+using static Brightwater.Assets.City.Landmarks.Fixtures;
+
+namespace Brightwater.Assets.City.Landmarks;
+
+/// <summary>The landmarks of Parkside.</summary>
+internal static class ParkGrounds
+{
+    /// <summary>The pond is for paddling in.</summary>
+    public const float PondDepth = 0.16f;
+
+    private static readonly Color Gravel = Color.Hex(0xE0CBA0);
+
+    public static Vector2[] Pond { get; } =
+    [
+        .. Polygons
+            .Oval(104, 66, sides: 28)
+            .Select((point, i) => point * (1 + 0.12f * MathF.Sin(i * MathF.Tau * 3 / 28))),
+    ];
+
+    public static void Park(Plot plot)
+    {
+        var (site, loop) = (Sites.Park, Gatherings.ParkLoop);
+        var (outer, inner) = (Polygons.Inset(loop, -2.5f), Polygons.Inset(loop, 2.5f));
+        for (var i = 0; i < loop.Length; i++)
+        {
+            var j = (i + 1) % loop.Length;
+            plot.Patch(Surface.Asphalt, [outer[i], outer[j], inner[j], inner[i]], Gravel);
+            plot.Prop(
+                i % 2 == 0 ? PropKind.Lantern : PropKind.Bench,
+                Place.Facing(outer[i].LerpTo(outer[j], 0.5f).AtHeight(0), -loop[i])
+            );
+        }
+        foreach (var side in (ReadOnlySpan<int>)[-1, 1])
+        {
+            plot.Patch(Surface.Asphalt, 0, side * 74, 6, 34, Gravel, level: 2);
+            plot.Patch(Surface.Asphalt, side * 95, 0, 38, 6, Gravel, level: 2);
+        }
+        plot.Patch(Surface.Slabs, 10, -82, 16, 18, Palette.Pavement, level: 3);
+
+        plot.Patch(Surface.Turf, Pond, Palette.Teal.Darker(0.2f));
+        plot.Shape.Ledge(Pond, 0, 0.24f, proud: 0.9f, inward: 0.1f).Paint(Limestone);
+        plot.Stand(14, 4, 0, basin => Fountain(basin, 6));
+        plot.Stand(-88, 62, 130, Bandstand);
+        plot.Stand(88, -62, 0, Playground);
+        plot.Stand(-88, -66, 0, Helipad);
+
+        Vector2[] clearings = [new(-88, 62), new(88, -62), new(-88, -66), new(8, -78)];
+        foreach (
+            var square in Outlines.Squares(Rect.Around(default, new Vector2(site.Width - 24, site.Depth - 24)), 12)
+        )
+        {
+            var point = square.Center + plot.Random.InsideUnitCircle * 4.5f;
+            var isOnPath =
+                MathF.Abs(point.X) < 6 || MathF.Abs(point.Y) < 6 || Outlines.DistanceToEdge(loop, point) < 5.5f;
+            var isWet = Polygons.Contains(Pond, point * 0.92f);
+            if (
+                !isOnPath
+                && !isWet
+                && plot.Random.Chance(0.72f)
+                && !clearings.Any(clearing => Vector2.Distance(clearing, point) < 18)
+            )
+                plot.Tree(
+                    Polygons.Contains(loop, point)
+                        ? TreeKind.Blossom
+                        : plot.Random.Pick([TreeKind.Broadleaf, TreeKind.Broadleaf, TreeKind.Pine, TreeKind.Bush]),
+                    point.X,
+                    point.Y,
+                    1.25f
+                );
+        }
+    }
+
+    public static void Stadium(Plot plot)
+    {
+        const int Sections = 32;
+        const float Height = 15;
+        var m = plot.Shape;
+        var (inner, outer) = (Polygons.Oval(78, 104, Sections, 0.35f), Polygons.Oval(122, 142, Sections, 0.25f));
+        plot.Patch(Surface.Slabs, 0, 0, 133, 150, Palette.Pavement);
+        plot.Patch(Surface.Asphalt, Polygons.Inset(inner, -1), Color.Hex(0xC8624A), level: 2);
+        Pitch(plot);
+        for (var i = 0; i < Sections; i++)
+        {
+            // The sections at both ends are left out as gates, wide enough to drive through.
+            if ((i + 1) % (Sections / 2) < 2)
+                continue;
+
+            var j = (i + 1) % Sections;
+            plot.Solid(
+                m.Loft([Profile(inner[i], outer[i]), Profile(inner[j], outer[j])])
+                    .Faceted()
+                    .Paint(Palette.Chalk.Darker(0.06f))
+            );
+            for (var row = 0; row < 10; row++)
+                m.Beam(Seat(i, row).LerpTo(Seat(j, row), 0.06f), Seat(i, row).LerpTo(Seat(j, row), 0.94f), 1.2f, 1)
+                    .Paint(
+                        row is 4 or 5 ? Palette.Chalk
+                        : i / 2 % 2 == 0 ? Palette.Teal
+                        : Palette.Orange
+                    );
+            m.Quad(
+                    outer[i].AtHeight(0),
+                    outer[i].AtHeight(Height),
+                    outer[j].AtHeight(Height),
+                    outer[j].AtHeight(0),
+                    Facade.Piers.Picture(0, 3, 0, 3)
+                )
+                .Paint(Palette.Chalk)
+                .Scale(new Vector3(1.003f, 1, 1.003f));
+            m.Quad(Brim(i), outer[i].AtHeight(Height + 2), outer[j].AtHeight(Height + 2), Brim(j))
+                .Paint(i % 2 == 0 ? Palette.Chalk : Palette.Teal.Lighter(0.3f), Floodlit)
+                .TwoSided();
+            m.Beam(outer[i].AtHeight(0), outer[i].AtHeight(Height + 4), 0.9f).Paint(Palette.Teal);
+        }
+
+        foreach (var corner in Polygons.Rectangle(112, 132))
+            plot.At(Place.Facing(corner.AtHeight(0), -corner), () => Floodlight(plot, 36));
+        foreach (var spot in Polygons.Rectangle(22, 40))
+            plot.Light(spot.X, spot.Y);
+        m.Sign("STADIUM", new Vector3(0, 14, 70), 24);
+        m.Beam(new(-19, 14, 69.4f), new(19, 14, 69.4f), 0.8f).Paint(Palette.Teal);
+
+        Vector3 Seat(int section, int row) =>
+            inner[section].AtHeight(1.5f).LerpTo(outer[section].AtHeight(Height), (row + 0.5f) / 10.5f);
+        Vector3 Brim(int section) => outer[section].LerpTo(inner[section], 0.45f).AtHeight(Height + 6);
+        static Vector3[] Profile(Vector2 front, Vector2 back) =>
+            [front.AtHeight(0), front.AtHeight(1.5f), back.AtHeight(Height), back.AtHeight(0)];
+    }
+
+    public static void College(Plot plot)
+    {
+        var (m, slate) = (plot.Shape, Color.Hex(0x5C6C84));
+        plot.At(0, -18, 0, () => Hall(plot, 96, 18, slate));
+        foreach (var side in (ReadOnlySpan<int>)[-1, 1])
+        {
+            plot.At(side * 56, -2, 90, () => Hall(plot, 52, 17, slate));
+            Flag(plot, side * 7, 26, Palette.Navy);
+            for (var x = 14; x < 44; x += 13)
+            {
+                plot.Tree(TreeKind.Broadleaf, side * x, 24, 1.2f);
+                plot.Tree(TreeKind.Bush, side * x, -6);
+                plot.Prop(x == 27 ? PropKind.Lantern : PropKind.Bench, side * x, 7.5f);
+            }
+        }
+
+        plot.Patch(Surface.Cobbles, 0, 14, 7, 46, Gravel);
+        plot.Patch(Surface.Cobbles, 0, 10, 96, 4, Gravel, level: 2);
+        plot.Stand(0, -9, 0, porch => Portico(porch, 22, 10, 6, Palette.Cream));
+        m.Sign("COLLEGE", new Vector3(0, 11.6f, -5.9f), 8);
+        plot.At(
+            0,
+            -18,
+            0,
+            () =>
+            {
+                plot.Block(new(-4, 12, -4), new(4, 28, 4)).Paint(Palette.Brick, Floodlit);
+                m.Ledge(Polygons.Rectangle(8, 8), 27.4f, 28.2f, 0.5f, inward: 3.9f).Paint(Palette.Cream);
+                Clocks(m, 4, 23.5f, 2.4f);
+                m.Lathe([new(3.4f, 28), new(3.3f, 31), new(1.8f, 33), new(0.3f, 34), new(0, 38)], 8)
+                    .Paint(Copper, Floodlit);
+            }
+        );
+    }
+
+    public static void HomeGarden(Plot plot)
+    {
+        plot.Patch(Surface.Slabs, 0, 11.5f, 5, 11, Palette.Cream);
+        foreach (var side in (ReadOnlySpan<int>)[-1, 1])
+        {
+            plot.Tree(TreeKind.Blossom, side * 13, 10);
+            plot.Tree(TreeKind.Pine, side * 15, -6);
+            plot.Tree(TreeKind.Bush, side * 6, 8.5f, 0.7f);
+            plot.Prop(PropKind.Lantern, side * 3.2f, 16);
+            plot.Near(m =>
+            {
+                m.Pickets(new(side * 3.4f, 16.6f), new(side * 17.5f, 16.6f));
+                m.Hedge(new(side * 17.5f, 16.6f), new(side * 17.5f, -16.5f), 1.3f);
+            });
+        }
+        plot.Prop(PropKind.Mailbox, 4.4f, 16.9f);
+    }
+
+    private static void Hall(Plot plot, float width, float depth, Color roof)
+    {
+        var plan = Polygons.Rectangle(width, depth);
+        var top = plot.Storeys(plan, 0, 3, 4, Facade.Sash, Palette.Brick);
+        plot.PitchedRoof(width, depth, top, 4.5f, roof, Palette.Brick, hip: 6);
+        plot.Shape.Ledge(plan, 3.9f, 4.25f, 0.15f).Paint(Palette.Cream);
+    }
+
+    private static void Pitch(Plot plot)
+    {
+        for (var stripe = 0; stripe < 10; stripe++)
+            plot.Patch(Surface.Turf, 0, stripe * 8 - 36, 54, 8, Palette.Grass.Darker(stripe % 2 * 0.1f), level: 3);
+        plot.Shape.Ledge(Polygons.Rectangle(50, 76), 0.03f, 0.04f, 0.15f, 0.15f).Paint(Palette.Chalk);
+        plot.Shape.Lathe([new(7.3f, 0.04f), new(7, 0.04f)], 24).Paint(Palette.Chalk);
+        plot.Shape.Floor(Polygons.Rectangle(50, 0.3f), 0.04f).Paint(Palette.Chalk);
+        plot.Shape.Group(() =>
+            {
+                plot.Shape.Ledge(Between(-13, 26, 13, 38), 0.03f, 0.04f, 0.15f, 0.15f);
+                plot.Shape.Tube(
+                    [new(-3.7f, 0, 38), new(-3.7f, 2.5f, 38), new(3.7f, 2.5f, 38), new(3.7f, 0, 38)],
+                    0.09f,
+                    sides: 4
+                );
+            })
+            .Paint(Palette.Chalk)
+            .MirrorZ();
+    }
+
+    private static void Bandstand(Plot plot)
+    {
+        var m = plot.Shape;
+        plot.Solid(m.Lathe([new(8, 0), new(6.5f, 0.5f), new(0, 0.5f)], 8).Faceted().Paint(Limestone));
+        m.Cylinder(new(5.6f, 0, 0), new(5.6f, 4.6f, 0), 0.16f, sides: 5).Paint(Palette.Chalk).Around(8);
+        plot.Solid(
+            m.Lathe([new(0, 4.6f), new(7.2f, 4.6f), new(2.4f, 6.6f), new(0, 9)], 8).Faceted().Paint(Copper, Floodlit)
+        );
+        plot.Light(0, 0);
+    }
+
+    private static void Playground(Plot plot)
+    {
+        plot.Patch(Surface.Asphalt, Disc(0, 0, 13), Palette.Beach);
+        plot.Near(m =>
+        {
+            m.Beam(new(3, 0, 1.4f), new(3, 3, 0), 0.12f).Paint(Palette.Red).MirrorZ().MirrorX().Move(0, 0, 5);
+            m.Beam(new(-3, 3, 5), new(3, 3, 5), 0.12f).Paint(Palette.Yellow);
+            m.Box(new(0.9f, 1.8f, 5), new(0.03f, 2.4f, 0.03f))
+                .Paint(Palette.Steel)
+                .Repeat(2, Vector3.Right * 0.6f)
+                .MirrorX();
+            m.Box(new(1.2f, 0.6f, 5), new(0.7f, 0.06f, 0.3f)).Paint(Palette.Blue).MirrorX();
+            m.Box(new(0.9f, 2, 0.9f), new(0.12f, 4, 0.12f)).Paint(Palette.Wood).Around(4).Move(-3, 0, -4);
+            m.Box(new(-3, 2, -4), new(2, 0.12f, 2)).Paint(Palette.Wood);
+            m.Lathe([new(0, 4), new(1.8f, 4), new(0, 5.2f)], 4).Faceted().Move(-3, 0, -4).Paint(Palette.Red);
+            m.Beam(new(-2, 2, -4), new(3, 0.1f, -4), 0.9f, 0.12f).Paint(Palette.Yellow, Finish.Satin);
+        });
+    }
+}

@@ -1,0 +1,111 @@
+using Brightwater.Assets.City;
+using Brightwater.Assets.City.Plan;
+using Brightwater.Assets.Kit;
+using Brightwater.Engine.Physics;
+using Brightwater.Game.Population.Roads;
+using Brightwater.Testing;
+
+namespace Brightwater.UnitTests.Assets;
+
+/// <summary>The plan and the scenery agree: wherever the plan sends someone, there is ground and room.</summary>
+public sealed class CityTests : EngineTest
+{
+    [Fact]
+    public void Every_lane_can_be_reached_from_every_other()
+    {
+        var points = CityPlan.Lanes.Points;
+        var moving = Enumerable.Range(0, points.Count).Where(index => !points[index].Parking).ToHashSet();
+        var sources = moving
+            .SelectMany(from => points[from].LinkedPointIndexes.Select(to => (to, from)))
+            .ToLookup(link => link.to, link => link.from);
+
+        Assert.Empty(
+            moving.Except(Reached(index => points[index].LinkedPointIndexes)).Select(index => points[index].Point)
+        );
+        Assert.Empty(moving.Except(Reached(index => sources[index])).Select(index => points[index].Point));
+        Assert.Subset(moving, points.SelectMany(point => point.LinkedPointIndexes).ToHashSet());
+
+        static HashSet<int> Reached(Func<int, IEnumerable<int>> next)
+        {
+            var (seen, open) = (new HashSet<int> { 0 }, new Stack<int>([0]));
+            while (open.TryPop(out var index))
+                next(index).Where(seen.Add).ToList().ForEach(open.Push);
+            return seen;
+        }
+    }
+
+    [Fact]
+    public void Lanes_pavements_and_spawn_points_lie_on_open_dry_ground()
+    {
+        new CityLocation().Build();
+        var crafts = SpawnSpots.Crafts.ToLookup(craft => craft.Kind == CraftKind.Boat, craft => craft.Place.Position);
+        (string What, IEnumerable<Vector3> Points, float Room)[] groups =
+        [
+            ("lane", Along(CityPlan.Lanes), 1),
+            ("pavement", Along(CityPlan.Pavements), 0.3f),
+            ("place", Places.All.Values.Select(place => place.Position), 0.4f),
+            ("craft", crafts[false], 3),
+            (
+                "station",
+                SpawnSpots.Stations.SelectMany(station => new[] { station.Inside.Position, station.Outside.Position }),
+                0.4f
+            ),
+            ("pad or pickup", SpawnSpots.JumpPads.Concat(SpawnSpots.Pickups).Select(place => place.Position), 0.6f),
+        ];
+
+        var faults = groups.SelectMany(group =>
+            group.Points.Where(point => !IsOpenGround(point, group.Room)).Select(point => $"{group.What} {point:0.0}")
+        );
+        Assert.False(faults.Any(), string.Join("\n", faults.Take(40)));
+        Assert.DoesNotContain(crafts[true], boat => PhysicsWorld.CheckSphere(boat, 2.5f));
+    }
+
+    [Fact]
+    public void A_ray_down_anywhere_on_land_finds_ground_and_quays_can_be_climbed_from_the_water()
+    {
+        new CityLocation().Build();
+        var land = Outlines
+            .Squares(Outlines.BoxAround(Island.Coast), 3.7f)
+            .Select(square => square.Center)
+            .Where(Island.IsLand);
+
+        Assert.Empty(land.Where(point => !(GroundUnder(point.AtHeight(300)) > -0.05f)).Take(10));
+        Assert.All(
+            [Places.CanalBank.Position, new Vector3(Island.QuayLine - 1, 0, 60)],
+            quay => Assert.InRange(GroundUnder(quay + Vector3.Up) - Island.SeaLevel, 0.3f, 0.75f)
+        );
+    }
+
+    [Fact]
+    public void A_marker_keeps_its_priority_only_at_a_guard_post_and_a_strange_point_counts_as_pavement()
+    {
+        var marker = new SceneObject().Add(
+            new RoadPointMarker { Priority = SpawnPriority.High, PriorityDistance = -5 }
+        );
+        var walker = marker.CreateRoadPoint();
+        marker.IsGuard = true;
+        var guard = marker.CreateRoadPoint();
+        var roads = new RoadManager { CarMap = CityPlan.Lanes };
+
+        Assert.Equal(
+            (SpawnPriority.Standard, SpawnPriority.High, 0f),
+            (walker.Priority, guard.Priority, guard.PriorityDistance)
+        );
+        Assert.Equal(RoadMapType.Pedestrian, roads.GetPointType(guard));
+        Assert.Equal(RoadMapType.CAR, roads.GetPointType(roads.GetRoadPoint(5, RoadMapType.CAR)!));
+        Assert.Null(roads.GetRoadPoint(0, (RoadMapType)7));
+    }
+
+    /// <summary>Every point of a graph, and the middle of every link.</summary>
+    private static IEnumerable<Vector3> Along(RoadMap map) =>
+        map.Points.SelectMany(point =>
+            point.LinkedPointIndexes.Select(next => (point.Point + map[next].Point) / 2).Append(point.Point)
+        );
+
+    private static bool IsOpenGround(Vector3 point, float room) =>
+        MathF.Abs(GroundUnder(point + Vector3.Up * 0.6f) - point.Y) < 0.35f
+        && !PhysicsWorld.CheckSphere(point + Vector3.Up * (room + 0.45f), room);
+
+    private static float GroundUnder(Vector3 point) =>
+        PhysicsWorld.Raycast(point, Vector3.Down, out var hit, 400) ? hit.Point.Y : float.NaN;
+}
