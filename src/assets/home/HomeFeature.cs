@@ -96,6 +96,11 @@ public sealed class HomeFeature : ILocationFeature, IMissionFeature
             );
         }
 
+        AddBox(
+            house,
+            Bounds.FromMinMax(new(-HalfWidth, -0.2f, Back), new(HalfWidth, HomeRooms.Floor, Front)),
+            Layers.Default
+        );
         foreach (var post in HomeShell.PorchPosts)
             AddBox(house, new(post.WithY(1.5f), new(0.3f, 3, 0.3f)), Layers.Furniture);
         return solids;
@@ -160,7 +165,7 @@ public sealed class HomeFeature : ILocationFeature, IMissionFeature
             Shading = Shading.Unlit,
             Blending = Blending.Alpha,
         };
-        return Put(rooms.AddChild($"{category} rack"), new(position + Vector3.Right * 0.15f, -90))
+        return Put(rooms.AddChild($"{category} rack"), new(position + Vector3.Right * 0.15f, 180))
             .Add(new WeaponPreviewHolder { WeaponCategory = category, UnboughtMaterial = silhouette });
     }
 

@@ -8,12 +8,12 @@ namespace Brightwater.Assets.Home;
 /// <summary>The walls, floors and fixed furniture inside the hero's house.</summary>
 internal static class HomeRooms
 {
+    public const float Floor = 0.03f;
     public const float RackHeight = 1.15f;
     public const float RackSpacing = 1.9f;
     public const float RackRowSpacing = 0.95f;
 
     private const float Face = HomeWall.Thickness / 2;
-    private const float Floor = 0.03f;
     private const float KitchenWall = HalfWidth - Face;
 
     public static Place Fridge { get; } = new(new(KitchenWall - 0.42f, 0, -1.9f), -90);

@@ -100,7 +100,7 @@ public sealed class Wildlife : IMissionFeature, ILocationFeature
         var root = new SceneObject("Wildlife");
         var random = new RandomSource(11);
         var birds = Roosts.Select(place =>
-            Spawn(FlockPrototype.Bird, place, scareSize: 11, new(new(0, 24, 0), new(36, 10, 36)))
+            Spawn(FlockPrototype.Bird, place, scareSize: 11, new(new(0, 22, 22), new(36, 10, 36)))
         );
         var fish = FishingGrounds.Select(point =>
             Spawn(

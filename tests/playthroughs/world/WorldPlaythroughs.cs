@@ -10,6 +10,7 @@ using Brightwater.Game.World.Cameras;
 using Brightwater.Game.World.Flocks;
 using Brightwater.Game.World.Map;
 using Brightwater.Game.World.Sectors;
+using Brightwater.Game.World.Water;
 using Brightwater.Testing;
 
 namespace Brightwater.Playthroughs.World;
@@ -146,6 +147,25 @@ public sealed class WorldPlaythroughs
         game.RunSeconds(3);
         Assert.False(sectors.IsInActiveSector(Places.MarketSquare));
         game.Shot("skyline");
+    }
+
+    [Fact]
+    public void The_canal_is_measured_against_the_heros_own_height()
+    {
+        using var game = Playthrough.InCity(at: Places.CanalBank);
+        float[] depths = [0.2f, 1.2f, 1.5f, 2.5f];
+
+        Assert.Equal(
+            [
+                WaterInteractionType.None,
+                WaterInteractionType.Walking,
+                WaterInteractionType.Swiming,
+                WaterInteractionType.Underwater,
+            ],
+            depths.Select(depth =>
+                game.Bean<IWaterManager>().GetWaterInteractionType(Vector3.Up * (Island.SeaLevel - depth))
+            )
+        );
     }
 
     private static float Yaw(ICameraManager camera) => camera.GetGameCameraRotation().EulerAngles.Y;

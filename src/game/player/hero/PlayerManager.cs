@@ -30,6 +30,7 @@ namespace Brightwater.Game.Player.Hero;
     typeof(ISlotsManager),
     typeof(IStatsManager),
     typeof(IPoolManager),
+    typeof(IWaterManager),
     typeof(IPreferenceManager)
 )]
 public sealed class PlayerManager
