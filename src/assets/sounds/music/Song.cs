@@ -69,7 +69,7 @@ internal sealed record Song(
                 if (letter == 'i')
                     continue;
                 foreach (var (eighth, sign, length) in Events(strain.Melody.Replace(" ", "")))
-                    Note(song.Voice, Degree(sign) + Octave, start + 2 * eighth, 2 * length, 0.42f);
+                    Note(song.Voice, Degree(sign) + Octave, start + 2 * eighth, 2 * length, 0.55f);
                 if (letter == 'B')
                     take.Add(take.Hiss(4500f, 1.8f), 0.16f, TimeOf(start));
             }
@@ -93,17 +93,17 @@ internal sealed record Song(
             {
                 // Folded into one octave, so that the chords move by small steps.
                 foreach (var third in (int[])[0, 2, 4])
-                    Note(groove.Chords, (root + third) % Octave, bar + step, length, 0.15f);
+                    Note(groove.Chords, (root + third) % Octave, bar + step, length, 0.2f);
             }
             foreach (var (step, sign, length) in Events(groove.Broken))
                 Note(Instruments.Arpeggio, root + Degree(sign), bar + step, length, 0.13f);
             foreach (var (step, sign, length) in Events(groove.BassLine))
-                Note(groove.Bass, root + Degree(sign) - 2 * Octave, bar + step, length, 0.42f);
+                Note(groove.Bass, root + Degree(sign) - 2 * Octave, bar + step, length, 0.27f);
 
             Drum(hat, groove.Hats, bar, 0.11f);
             if (isFull)
             {
-                Drum(kick, groove.Kick, bar, 0.7f);
+                Drum(kick, groove.Kick, bar, 0.55f);
                 Drum(snare, groove.Snare, bar, 0.36f);
             }
             if (isLast)

@@ -64,7 +64,16 @@ internal sealed class Wave(float seconds, bool isCyclic = false)
 
     public float Seconds => (float)Samples.Length / Rate;
 
-    public float Peak => Samples.Max(MathF.Abs);
+    public float Peak
+    {
+        get
+        {
+            var peak = 0f;
+            foreach (var sample in Samples)
+                peak = float.MaxNative(peak, MathF.Abs(sample));
+            return peak;
+        }
+    }
 
     public static int Frames(float seconds) => Math.Max(1, Scalar.RoundToInt(seconds * Rate));
 
@@ -119,8 +128,14 @@ internal sealed class Wave(float seconds, bool isCyclic = false)
     {
         var gain = level / MathF.Max(other.Peak, 1e-9f);
         var start = (int)(at * Rate);
-        for (var i = 0; i < other.Samples.Length && (isCyclic || start + i < Samples.Length); i++)
-            Samples[(start + i) % Samples.Length] += other.Samples[i] * gain;
+        for (var source = other.Samples.AsSpan(); source.Length > 0; start = 0)
+        {
+            var target = Samples.AsSpan(isCyclic ? start % Samples.Length : Math.Min(start, Samples.Length));
+            var count = Math.Min(source.Length, target.Length);
+            for (var i = 0; i < count; i++)
+                target[i] += source[i] * gain;
+            source = isCyclic ? source[count..] : [];
+        }
         return this;
     }
 
@@ -148,7 +163,7 @@ internal sealed class Wave(float seconds, bool isCyclic = false)
         const float Brightness = 0.45f;
         var line = new float[delay];
         var (dulled, place) = (0f, 0);
-        for (var step = FirstStep(4 * Rate); step < Samples.Length; step++, place = (place + 1) % delay)
+        for (var step = FirstStep(4 * Rate); step < Samples.Length; step++, place = place + 1 < delay ? place + 1 : 0)
         {
             dulled += (line[place] - dulled) * Brightness;
             line[place] = Samples[step < 0 ? step + Samples.Length : step] + dulled * feedback;

@@ -1,0 +1,92 @@
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Records;
+using Brightwater.Game.Core.Saving;
+using Brightwater.Game.Monetization.Analytics;
+using Brightwater.Game.Services.ServerTime;
+
+namespace Brightwater.SceneChecks.Framework.Services;
+
+/// <summary>How events are spelt, the switch, and the retention events of a start.</summary>
+public sealed class AnalyticsManagerTest : SavingCheck
+{
+    private const AnalyticsEventType Played = AnalyticsEventType.Played10Seconds;
+    private const string UserReturn = "al_rt, Retention, userReturn";
+    private static readonly DateTime FirstStart = new(2010, 1, 1);
+
+    private static IEnumerable<string> Lines =>
+        DummyAnalyticsAdapter.LogList.Select(line => line["DummyAnalyticsAdapter: ".Length..]);
+
+    [Fact]
+    public void Every_kind_of_call_reaches_the_adapter_until_analytics_are_switched_off()
+    {
+        LoadScene();
+        SendAllTypeOfEvents();
+        Assert.Equal(
+            [
+                "al_gm, Played, 10sec",
+                "al_gm, Played, 10secxxx",
+                "al_gm, Played, 10sec\nxxx = yyy\n",
+                "al_gm, Played, 10secvalue\nxxx = 5\nyyy = 123\nzzz = 1\n",
+                "al_gm, Played, 10sec\nxxx = zzz\n",
+                "SetUserProperty xxx = yyy",
+            ],
+            Lines
+        );
+
+        Bean<IAnalyticsManager>().SetAnalyticsEnabled(false);
+        SendAllTypeOfEvents();
+        Assert.Empty(Lines);
+    }
+
+    [Theory]
+    [InlineData(0, -1, "SetUserProperty ruvo_open_time = 100500", "al_rt, Retention, day0")]
+    [InlineData(1, 0)]
+    [InlineData(25, 0, "al_rt, Retention, day1", UserReturn)]
+    [InlineData(50, 1, UserReturn)]
+    [InlineData(50, 2)]
+    [InlineData(169, 2, "al_rt, Retention, day7", UserReturn)]
+    [InlineData(721, 2, "al_rt, Retention, day30", UserReturn)]
+    public void Retention_event_test(int hoursSinceFirstStart, int daySent, params string[] expected)
+    {
+        (Saved[AnalyticsManager.FirstOpenDateTimeKey], Saved[AnalyticsManager.RetentionDaySentKey]) = (
+            FirstStart,
+            daySent
+        );
+        var time = Mock<ITimeManager>();
+        time.GetCurrentDateTime().Returns(FirstStart.AddHours(hoursSinceFirstStart));
+        time.GetCurrentUTCUnixMilliseconds().Returns(100500);
+        LoadScene();
+
+        Assert.Equal(["al_gm, Session, Start", .. expected], Lines);
+        Assert.Equal(hoursSinceFirstStart / 24, Saved[AnalyticsManager.RetentionDaySentKey]);
+    }
+
+    protected override void Build(SceneContext scene)
+    {
+        base.Build(scene);
+        scene
+            .AddBean(new AnalyticsManager { AnalyticsEvents = RecordSet.Game.Get<AnalyticsEvents>("AnalyticsEvents") })
+            .SceneObject.Add<DummyAnalyticsAdapter>();
+    }
+
+    private void SendAllTypeOfEvents()
+    {
+        DummyAnalyticsAdapter.ResetLog();
+        var analytics = Bean<IAnalyticsManager>();
+        analytics.SendEvent(Played);
+        analytics.SendEvent(Played, "xxx");
+        analytics.SendEventParams(Played, new() { ["xxx"] = "yyy" });
+        analytics.SendEventParams(
+            Played,
+            "value",
+            new()
+            {
+                ["xxx"] = 5,
+                ["yyy"] = "123",
+                ["zzz"] = 1f,
+            }
+        );
+        analytics.SendEventParams(Played, "xxx", "zzz");
+        analytics.SetUserProperty("xxx", "yyy");
+    }
+}

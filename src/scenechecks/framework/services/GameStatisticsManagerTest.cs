@@ -1,0 +1,73 @@
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Core.Facts;
+using Brightwater.Game.Core.Records;
+using Brightwater.Game.Meta.DailyTasks;
+using Brightwater.Game.Npc.Factions;
+using Brightwater.Game.Services.Statistics;
+
+namespace Brightwater.SceneChecks.Framework.Services;
+
+/// <summary>Statistics only grow, reach the daily tasks in whole numbers, and count each kill once.</summary>
+public sealed class GameStatisticsManagerTest : SavingCheck
+{
+    public GameStatisticsManagerTest() => LoadScene();
+
+    private IGameStatisticsManager Statistics => Bean<IGameStatisticsManager>();
+
+    [Fact]
+    public void ChangeStatisticsParameters()
+    {
+        var types = Enum.GetValues<GameStatisticsType>();
+        foreach (var amount in (float[])[0, 0.5f, -1, 1, 1000, float.NaN, 10000])
+            Array.ForEach(types, type => Statistics.SendSimpleEvent(type, amount));
+        WaitSeconds(2.1f);
+
+        LoadScene();
+        Assert.All(
+            types,
+            type => Assert.Equal(Statistics.IsCollectionStatisticsType(type) ? 0 : 11001.5f, Statistics.GetRate(type))
+        );
+    }
+
+    [Fact]
+    public void SendSimpleEventReportsToDailyTask()
+    {
+        var tasks = Mocked<IDailyTaskManager>();
+        Statistics.SendSimpleEvent(GameStatisticsType.Walking, 0.1f);
+        Assert.Empty(tasks.ReceivedCalls());
+
+        Statistics.SendSimpleEvent(GameStatisticsType.Walking, 1.1f);
+        Statistics.SendSimpleEvent(GameStatisticsType.Walking, 1);
+        tasks.Received(2).OnStatisticsUpdate(GameStatisticsType.Walking, 1);
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void A_cop_counts_once_and_only_when_the_player_kills_him(bool isPlayerKill, float expected)
+    {
+        IFactReceiver receiver = Bean<GameStatisticsManager>();
+        receiver.ReceiveEvent(
+            new HitNPCContainer(1, 2, 0, 100, FractionType.Police, default, isPlayerKill)
+            {
+                NPCWasDie = true,
+                NPCisCop = true,
+                WeaponName = "No record",
+            }
+        );
+        receiver.ReceiveEvent(new DeadNPCContainer(1, 2, "Cop", FractionType.Police));
+
+        Assert.Equal(expected, Statistics.GetRate(GameStatisticsType.KillCops));
+        Assert.Equal(expected, Statistics.GetRate(GameStatisticsType.KillPeopleWithMeleeWeapon));
+    }
+
+    protected override void Build(SceneContext scene)
+    {
+        base.Build(scene);
+        scene.AddBean(new DatabaseManager { Records = [] });
+        scene.AddBean(
+            new GameStatisticsManager { StatisticsInfo = RecordSet.Game.Get<GameStatisticsInfo>("Statistics") }
+        );
+    }
+}

@@ -1,0 +1,108 @@
+using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Text;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Saving;
+using Brightwater.Game.Services.Localization;
+using Brightwater.Game.Ui.SceneFlow;
+
+namespace Brightwater.SceneChecks.Framework.Services;
+
+/// <summary>Keys, joined keys, nested keys and arguments, in English and Russian.</summary>
+public sealed class LocalizationManagerTest : SavingCheck
+{
+    private const string Joined = "~testKey1~ ~testKey2~";
+
+    private UiText label = null!;
+
+    public LocalizationManagerTest() => LoadScene();
+
+    private ILocalizationManager Localization => Bean<ILocalizationManager>();
+
+    [Fact]
+    public void Invoke_LocalizetionManager_ChangeLanguageEvents()
+    {
+        Assert.Equal("test1", Localization.Translate("testKey1"));
+        List<string> heard = [];
+        Localization.AddListener<LanguageChangedEvent>(_ => heard.Add(Localization.Translate(Joined)));
+
+        Localization.ChangeLanguage(LanguageType.Ru);
+        Localization.ChangeLanguage(LanguageType.Ru);
+        Assert.Equal("text1", Localization.Translate("key1"));
+        Localization.ChangeLanguage(LanguageType.En);
+
+        Assert.Equal(["тест1 тест2", "test1 test2"], heard);
+    }
+
+    [Fact]
+    public void Invoke_LocalizetionManager_LocalizedText()
+    {
+        Assert.Equal("test1 test2 test1 test2", label.Text);
+        Localization.ChangeLanguage(LanguageType.Ru);
+        Assert.Equal("тест1 тест2 тест1 тест2", label.Text);
+    }
+
+    [Theory]
+    [InlineData("key1", "text1")]
+    [InlineData("key3", "text3 a", "a")]
+    [InlineData("key4", "text4 a text4 b text4", "a", "b")]
+    [InlineData("key5", "text5 text1 text5 text2 text5")]
+    [InlineData("key6", "text6 a text1 text6 b text2 c text6", "a", "b", "c")]
+    [InlineData("key7", "a text1 text7 b text2 c text7 text2 d", "a", "b", "c", "d")]
+    public void LocalString_Test(string key, string expected, params object[] args) =>
+        Assert.Equal(expected, Localization.Translate(new LocalizationManager.String(key, args)));
+
+    [Fact]
+    public void A_nested_argument_follows_the_language()
+    {
+        var text = new LocalizationManager.String("key3", new LocalizationManager.String("testKey1"));
+        Assert.Equal("text3 test1", Localization.Translate(text));
+        Localization.ChangeLanguage(LanguageType.Ru);
+        Assert.Equal("text3 тест1", Localization.Translate(text));
+    }
+
+    [Fact]
+    public void A_language_without_a_table_changes_nothing_and_does_not_stop_the_start()
+    {
+        Assert.ThrowsAny<Exception>(() => Localization.ChangeLanguage(LanguageType.Ja));
+        Assert.Equal("test1", Localization.Translate("testKey1"));
+
+        (Saved[LocalizationManager.CurrentLanguageKey], Saved[GameModeManager.TutorialIsPassedKey]) = (
+            LanguageType.Ja,
+            true
+        );
+        LoadScene();
+        Assert.Equal(LanguageType.En, Localization.GetCurrentLanguageType());
+    }
+
+    protected override void Build(SceneContext scene)
+    {
+        base.Build(scene);
+        scene.AddBean(new LocalizationManager { FileManager = new TestTables() });
+        var holder = scene.AddBean<LocalizedText>().SceneObject;
+        holder.Add<UiRect>();
+        label = holder.Add(new UiText { Text = $"{Joined} {Joined}" });
+    }
+
+    private sealed class TestTables : LocalizationFileManager
+    {
+        private const string English = """
+            testKey1;test1
+            testKey2;test2
+            key1;text1
+            key2;text2
+            key3;text3 {0}
+            key4;text4 {0} text4 {1} text4
+            key5;text5 {key1} text5 {key2} text5
+            key6;text6 {0} {key1} text6 {1} {key2} {2} text6
+            key7;{0} {key1} text7 {1} {key2} {2} text7 {key2} {3}
+            """;
+
+        public override IEnumerable<string> ReadFiles(LanguageType language) =>
+            language switch
+            {
+                LanguageType.En => [English],
+                LanguageType.Ru => ["testKey1;тест1\ntestKey2;тест2"],
+                _ => [],
+            };
+    }
+}

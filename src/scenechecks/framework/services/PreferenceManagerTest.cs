@@ -1,0 +1,139 @@
+using Brightwater.Assets.City.Plan;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Saving;
+using Brightwater.Game.Core.Threading;
+using Brightwater.Game.Meta.Slots;
+using Brightwater.Game.Services.Migrations;
+using Brightwater.Game.Services.Preferences;
+using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.SceneFlow;
+using Brightwater.SceneChecks.Framework.Harness;
+
+namespace Brightwater.SceneChecks.Framework.Services;
+
+/// <summary>Values come back from the cache at once, and from the store in a new manager.</summary>
+public sealed class PreferenceManagerTest : BaseLoadSceneForTest
+{
+    private const int StringsCount = 500;
+
+    private IPreferenceManager Preferences => Bean<IPreferenceManager>();
+
+    [Fact]
+    public void Saving_and_loading_from_cash()
+    {
+        LoadScene();
+        SaveOneOfEach();
+
+        Assert.Equal(10, Preferences.LoadValue("int", 0));
+        Assert.Equal(-1f, Preferences.LoadValue("int", -1f));
+        Assert.Equal(256.512f, Preferences.LoadValue("float", 0f));
+        Assert.Equal("Place your ads here!", Preferences.LoadValue("string0", ""));
+        Assert.Equal(new(128, "Troglodyte"), Preferences.LoadValue<PreferenceTestPrimitive?>("testPrimitive", null));
+    }
+
+    [Fact]
+    public void Saving_and_loading_from_prefs()
+    {
+        LoadScene();
+        SaveOneOfEach();
+        WaitSeconds(3.5f);
+        Preferences.SaveValue("int", 20);
+        Preferences.SaveValue("float", 512.1024f);
+        for (var n = StringsCount; n < 2 * StringsCount; n++)
+            Preferences.SaveValue($"string{n}", "More ads right there!");
+        Preferences.EmergencySave();
+        Assert.True(KeyValueStore.HasKey("Teststring999"));
+
+        LoadScene();
+        Assert.Equal(20, Preferences.LoadValue("int", 0));
+        Assert.Equal(512.1024f, Preferences.LoadValue("float", 0f));
+        Assert.Equal("Place your ads here!", Preferences.LoadValue("string1", ""));
+        Assert.Equal("More ads right there!", Preferences.LoadValue("string500", ""));
+        Assert.Equal(new(128, "Troglodyte"), Preferences.LoadValue<PreferenceTestPrimitive?>("testPrimitive", null));
+    }
+
+    [Fact]
+    public void Neither_a_damaged_name_list_nor_a_bad_value_costs_the_other_values()
+    {
+        LoadScene();
+        Preferences.SaveValue("unsavable", new object());
+        Preferences.SaveValue("int", 10);
+        ExpectError("unsavable", Preferences.EmergencySave);
+        KeyValueStore.SetString("TestKeys", "garbage");
+
+        LoadScene();
+        Assert.Equal(10, Preferences.LoadValue("int", 0));
+    }
+
+    [Fact]
+    public void A_slow_background_write_never_replaces_a_newer_save()
+    {
+        var writes = new System.Collections.Concurrent.ConcurrentQueue<Action>();
+        Mock<IMainThreadExecutor>().RunGlobal(Arg.Do<Action>(writes.Enqueue));
+        LoadScene();
+        List<int> counts = [1];
+        Preferences.SaveValue("counts", counts);
+        WaitSeconds(PreferenceManager.SerializationCountdown + 2);
+        UntilReally(() => writes.Count == 4, "two rounds of both cycles are ready to write");
+
+        counts[0] = 2;
+        Preferences.SaveValue("counts", counts);
+        Preferences.EmergencySave();
+        while (writes.TryDequeue(out var write))
+            write();
+
+        LoadScene();
+        Assert.Equal([2], Preferences.LoadValue("counts", new List<int>()));
+    }
+
+    [Fact]
+    public void An_old_plain_save_is_encrypted_once_and_its_equipment_renamed()
+    {
+        var json = new JSONSerializer();
+        KeyValueStore.SetString("TestKeys", json.Serialize(new List<string> { EquipmentKeys.Weapons }));
+        KeyValueStore.SetString("Test" + EquipmentKeys.Weapons, json.Serialize(new HashSet<string> { "A", "B" }));
+        KeyValueStore.SetString(OldPrefsConvert.TotalReceivedMoneyKey, "1000");
+        KeyValueStore.SetString(OldPrefsConvert.TotalExchangedGemsKey, "5");
+
+        for (var start = 0; start < 2; start++)
+        {
+            LoadScene(scene =>
+            {
+                var steps = scene.AddBean<PreferenceVersionManager>().SceneObject;
+                steps.Add(
+                    new EquippedItemsConverter { Ver = 3, Changes = { [EquipmentKeys.Weapons] = [new("A", "C")] } }
+                );
+                steps.Add(new OldPrefsConvert { Ver = 2 });
+                steps.Add(new Encrypt { Ver = 1 });
+                scene.AddBean<OldPrefsConvertManager>();
+            });
+            Mocked<IGameModeManager>().CurrentGameMode().Returns(GameModeType.None);
+            Mocked<ILoadSceneManager>().Emit<LoadSceneEvent>();
+            Preferences.EmergencySave();
+        }
+
+        Assert.Equal(["B", "C"], Preferences.LoadValue(EquipmentKeys.Weapons, new HashSet<string>()).Order());
+        Mocked<IStorageManager>().Received(1).GiveReward(Arg.Is<StorageManager.Reward>(reward => reward.Count == 600));
+    }
+
+    protected override void Build(SceneContext scene)
+    {
+        scene.AddBean(new SerializationKeyBuilder { Prefix = "Test", Postfix = "Keys" });
+        scene.AddBean<JSONSerializer>();
+        scene.AddBean<CryptographyManager>();
+        scene.AddBean<PreferenceManager>();
+    }
+
+    private void SaveOneOfEach()
+    {
+        Preferences.SaveValue("int", 10);
+        Preferences.SaveValue("float", 256.512f);
+        Preferences.SaveValue("testPrimitive", new PreferenceTestPrimitive(128, "Troglodyte"));
+        for (var n = 0; n < StringsCount; n++)
+            Preferences.SaveValue($"string{n}", "Place your ads here!");
+    }
+}
+
+/// <summary>An object that is saved whole.</summary>
+[Saved]
+public sealed record PreferenceTestPrimitive(int Index, string Name);

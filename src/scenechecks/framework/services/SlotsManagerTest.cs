@@ -1,0 +1,143 @@
+using Brightwater.Game.Abilities.Framework;
+using Brightwater.Game.Combat.Items;
+using Brightwater.Game.Combat.Weapons.Records;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Core.Saving;
+using Brightwater.Game.Meta.Slots;
+using Brightwater.Game.Services.Stats;
+
+namespace Brightwater.SceneChecks.Framework.Services;
+
+/// <summary>What gives way to what, what is saved, and what the equipment does to the stats.</summary>
+public sealed class SlotsManagerTest : SavingCheck
+{
+    public SlotsManagerTest() => LoadScene();
+
+    private ISlotsManager Slots => Bean<ISlotsManager>();
+
+    [Fact]
+    public void ClothesEquipWorks()
+    {
+        Step(Slots.EquipItem, "clothes1", EquipmentKeys.Clothes, "clothes1");
+        Step(Slots.EquipItem, "clothes2", EquipmentKeys.Clothes, "clothes1", "clothes2");
+        List<IInfo> previewed = [];
+        Slots.GetAllEquippedItems(previewed, "clothes3");
+        Assert.Equal(["clothes2", "clothes3"], previewed.Select(item => item.GetName()));
+
+        Step(Slots.EquipItem, "clothes3", EquipmentKeys.Clothes, "clothes3", "clothes2");
+        Assert.Null(Slots.GetClothInSlot(ClothesSlot.Face));
+        Step(Slots.UnequipItem, "clothes3", EquipmentKeys.Clothes, "clothes2");
+        Step(Slots.UnequipItem, "clothes2", EquipmentKeys.Clothes);
+    }
+
+    [Fact]
+    public void WeaponEquipWorks()
+    {
+        List<(string, bool)> heard = [];
+        Slots.AddListener<SlotsEquipmentEvent>(change => heard.Add((change.Item.GetName(), change.Equip)));
+
+        Step(Slots.EquipItem, "weapon1", EquipmentKeys.Weapons, "weapon1");
+        Step(Slots.EquipItem, "weapon2", EquipmentKeys.Weapons, "weapon2");
+        Assert.Equal([("weapon1", true), ("weapon1", false), ("weapon2", true)], heard);
+        Step(Slots.UnequipItem, "weapon2", EquipmentKeys.Weapons);
+    }
+
+    [Fact]
+    public void SkillEquipWorks()
+    {
+        Step(Slots.EquipItem, "skill1", EquipmentKeys.Skills, "skill1");
+        Slots.UnequipItem("skill1");
+        Assert.True(Slots.IsItemEquipped("skill1"));
+
+        Slots.EquipItem("clothes2");
+        Assert.Equal(30f, Bean<IStatsManager>().GetStatValue(StatTypes.MaxHP), 0.01f);
+    }
+
+    [Fact]
+    public void AbilityEquipWorks()
+    {
+        for (var i = 0; i < 5; i++)
+            Slots.EquipItem($"ability{i}");
+        Assert.Equal(
+            new[] { "ability1", "ability2", "ability3", "ability4", null, null },
+            Saved[EquipmentKeys.Abilities]
+        );
+
+        Slots.EquipAbilityInSlot("ability5", 1);
+        Slots.UnequipItem("ability1");
+        Assert.Equal(new[] { "", "ability5", "ability3", "ability4", null, null }, Saved[EquipmentKeys.Abilities]);
+    }
+
+    [Theory]
+    [InlineData("ability1")]
+    [InlineData("")]
+    public void A_gadget_brings_its_weapon_and_ability_and_takes_them_away_again(string defaultAbility)
+    {
+        Slots.SetAbilityAsDefault(defaultAbility, 2);
+        Slots.EquipItem("visor");
+        Assert.True(Slots.IsItemEquipped("laser") && Slots.IsItemEquipped("ability0"));
+
+        Slots.UnequipItem("laser");
+        Assert.False(Slots.IsItemEquipped("visor"));
+        Assert.Equal(defaultAbility, ((string[])Saved[EquipmentKeys.Abilities]!)[2]);
+    }
+
+    [Fact]
+    public void A_saved_name_without_a_record_is_skipped()
+    {
+        Saved[EquipmentKeys.Weapons] = new HashSet<string> { "withdrawn", "weapon1" };
+        LoadScene();
+        Assert.Equal((false, true), (Slots.IsItemEquipped("withdrawn"), Slots.IsItemEquipped("weapon1")));
+    }
+
+    protected override void Build(SceneContext scene)
+    {
+        base.Build(scene);
+        scene.AddBean<SlotsManager>();
+        scene.AddBean<StatsManager>();
+        scene.AddBean(
+            new DatabaseManager
+            {
+                Records =
+                [
+                    new ClothesInfo { ContentName = "clothes1", OccupiedSlots = [ClothesSlot.Hat, ClothesSlot.Face] },
+                    new ClothesInfo
+                    {
+                        ContentName = "clothes2",
+                        OccupiedSlots = [ClothesSlot.Body],
+                        StatsUpgrade = [new(StatTypes.MaxHP, 1), new("Stat/Unknown", 1)],
+                    },
+                    new ClothesInfo { ContentName = "clothes3", OccupiedSlots = [ClothesSlot.Hat] },
+                    new GadgetClothesInfo
+                    {
+                        ContentName = "visor",
+                        WeaponName = "laser",
+                        AdditionalAbilities = [new("ability0", 2)],
+                    },
+                    new LaserVisionGadgetWeaponInfo { ContentName = "laser", ClothesName = "visor" },
+                    new WeaponInfo { ContentName = "weapon1", WeaponSlot = WeaponSlot.Pistol },
+                    new WeaponInfo { ContentName = "weapon2", WeaponSlot = WeaponSlot.Pistol },
+                    new StatSkillInfo
+                    {
+                        ContentName = "skill1",
+                        StatTypeName = StatTypes.MaxHP,
+                        IncreaseArg = 2,
+                    },
+                    new StatTypeInfo { ContentName = StatTypes.MaxHP, ValueCurve = Curve.Linear((0, 0), (10, 100)) },
+                    .. Enumerable
+                        .Range(0, 6)
+                        .Select(i => new AbilityInfo { ContentName = $"ability{i}", IsActiveAbility = i < 4 }),
+                ],
+            }
+        );
+    }
+
+    private void Step(Action<string> change, string item, string key, params string[] expected)
+    {
+        Saves.Clear();
+        change(item);
+        Assert.Equal([key], Saves);
+        Assert.Equal(expected.Order(), ((HashSet<string>)Saved[key]!).Order());
+    }
+}

@@ -1,0 +1,216 @@
+using Brightwater.Assets.Sounds;
+using Brightwater.Engine.Audio;
+using Brightwater.Engine.Canvas.Drawing;
+using Brightwater.Engine.Canvas.Text;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Core.Pooling;
+using Brightwater.Game.Core.Records;
+using Brightwater.Game.Services.Radio;
+using Brightwater.Game.Services.Sound;
+using Brightwater.Game.Ui.SceneFlow;
+using Brightwater.SceneChecks.Framework.Harness;
+using Brightwater.Testing;
+
+namespace Brightwater.SceneChecks.Framework.Services;
+
+/// <summary>Playbacks, channels, volumes and the radio, on the game's own sources and judged by the mixed buffer.</summary>
+public sealed class SoundManagerTest : SavingCheck, ISoundPauseChanger
+{
+    private const string Hit = SoundType.HitBulletBody;
+    private const string Hum = SoundType.AmbientCity;
+    private const string Tune = SoundType.MenuMusic;
+    private const int HitLimit = 2;
+
+    private readonly List<AudioSource> lent = [];
+
+    public SoundManagerTest()
+    {
+        var pool = Mock<IPoolManager>();
+        pool.GetFromPool(Arg.Any<AudioSource>()).Returns(call => Lend(call.Arg<AudioSource>()));
+        pool.GetFromPool(Arg.Any<AudioSource>(), default, default)
+            .ReturnsForAnyArgs(call => Lend(call.Arg<AudioSource>()));
+        pool.ReturnToPool(Arg.Do<SceneObject>(copy => Assert.True(lent.Remove(copy.Require<AudioSource>()))));
+
+        AssetLibrary.Register<AudioClip[]>("Tone", () => [Listening.Tone(440f)]);
+        foreach (var station in (string[])["First", "Second", "Radioset"])
+            AssetLibrary.Register<AudioClip[]>(station, () => [Listening.Tone(220f, seconds: 10f)]);
+        LoadScene();
+    }
+
+    private SoundManager Sound => Bean<SoundManager>();
+
+    private List<AudioSource> Playbacks => lent.FindAll(source => source.Group?.Name != "Radio");
+
+    private AudioSource Radio => lent.Except(Playbacks).Last();
+
+    [Fact]
+    public void Play_at_position_works()
+    {
+        var id = Sound.Play(Hit, Vector3.One);
+        var source = Assert.Single(Playbacks);
+        Sound.SetPitch(id, 0.5f);
+        Assert.Equal((true, Vector3.One, 0.5f), (source.IsPlaying, source.Transform.Position, source.Pitch));
+
+        Sound.Stop(id);
+        WaitSeconds(0.1f);
+        Assert.Empty(Playbacks);
+        Assert.Equal((false, 1f), (source.IsPlaying, source.Pitch));
+    }
+
+    [Fact]
+    public void Play_at_transform_works()
+    {
+        var mover = new SceneObject("MovingObject");
+        Sound.Play(Hit, mover.Transform);
+        mover.Transform.Position = Vector3.One;
+        mover.SetActive(false);
+        WaitSeconds(0.1f);
+        Assert.Equal(Vector3.One, Playbacks[0].Transform.Position);
+    }
+
+    [Fact]
+    public void Auto_delete_sound_object_works()
+    {
+        var (hit, hum) = (Sound.Play(Hit), Sound.Play(Hum));
+        WaitSeconds(1.1f);
+        Assert.Equal((false, true), (Sound.IsPlaying(hit), Sound.IsPlaying(hum)));
+        Assert.True(Assert.Single(Playbacks).Loop);
+    }
+
+    [Fact]
+    public void Save_volume_works()
+    {
+        Sound.SetMusicVolume(1f);
+        Sound.SetSoundVolume(0f);
+        Mocked<ILoadSceneManager>().Emit<BeforeLoadSceneEvent>();
+
+        LoadScene();
+        Assert.Equal((1f, 0f, true), (Sound.GetMusicVolume(), Sound.GetSoundVolume(), Sound.GetEnableSoundStatus()));
+    }
+
+    [Fact]
+    public void Crossfade_works()
+    {
+        var tune = Sound.CrossfadeTo(Sound.Play(Hum), Tune, 0.5f);
+        WaitSeconds(0.25f);
+        Assert.Equal([0.5, 0.5], Playbacks.Select(source => Math.Round(source.Volume, 1)));
+
+        WaitSeconds(0.45f);
+        Assert.True(Sound.IsPlaying(tune));
+        Assert.Equal(1f, Assert.Single(Playbacks).Volume);
+    }
+
+    [Fact]
+    public void A_slider_a_pause_and_a_load_are_heard()
+    {
+        Sound.Play(Hum);
+        var full = this.Listen().Loudness;
+        Sound.SetSoundVolume(Sound.GetSoundVolume() / 2);
+        Assert.Equal(full / 2, this.Listen().Loudness, 0.005f);
+
+        Sound.SetPause(this, true);
+        this.Record(0.2f);
+        Assert.True(this.Listen().Peak < 1e-3f);
+        Sound.Play(Tune);
+        Assert.True(this.Listen().Loudness > 0.05f);
+
+        Mocked<ILoadSceneManager>().IsLoading().Returns(true);
+        Mocked<ILoadSceneManager>().Emit<BeforeLoadSceneEvent>();
+        Assert.True(this.Listen().Peak < 1e-3f);
+        Mocked<ILoadSceneManager>().IsLoading().Returns(false);
+        Assert.True(this.Listen().Loudness > 0.05f);
+    }
+
+    [Fact]
+    public void A_full_channel_gives_up_its_farthest_sound_but_none_that_has_just_begun()
+    {
+        Mocked<ILoadSceneManager>()
+            .Emit<LoadSceneEvent>(new SceneEventParametrs(null, new() { SceneType = SceneType.Location }));
+        var (near, far) = (Sound.Play(Hit, new Vector3(-3, 0, 0)), Sound.Play(Hit, new Vector3(6, 0, 0)));
+        Assert.Equal(SoundManager.NoPlayback, Sound.Play(Hit));
+
+        RunFrames(2);
+        Assert.Equal(far + 1, Sound.Play(Hit, new Vector3(-4, 0, 0)));
+        var heard = this.Listen();
+        Assert.Equal((true, false), (Sound.IsPlaying(near), Sound.IsPlaying(far)));
+        Assert.True(heard.Left > 1.5f * heard.Right);
+    }
+
+    [Fact]
+    public void RadioActivate_isPlaying()
+    {
+        Sound.SetActiveRadio(true, RadioType.Radio);
+        Assert.True(Radio.IsPlaying);
+        Sound.SetActiveRadio(false, RadioType.Radio);
+        Assert.False(Radio.IsPlaying);
+    }
+
+    [Fact]
+    public void RadioSaveTrackPositionBeforeStationSwitching()
+    {
+        Sound.SetActiveRadio(true, RadioType.Radio);
+        Radio.PlayTime = 0f;
+        var track = Radio.Clip;
+        Sound.SwitchStation(true);
+        Assert.NotSame(track, Radio.Clip);
+        WaitSeconds(2f);
+
+        Sound.SwitchStation(true);
+        Assert.Same(track, Radio.Clip);
+        Assert.Equal(2f, Radio.PlayTime, 0.04f);
+        Assert.Equal(220f, this.Listen().Frequency, 8f);
+    }
+
+    [Theory]
+    [InlineData(RadioType.None, false, "")]
+    [InlineData(RadioType.RadioSet, true, "Radioset")]
+    public void FillContentForRadioView(RadioType type, bool isOn, string station)
+    {
+        var name = new UiText { Text = "stale" };
+        Sound.SetActiveRadio(true, type);
+        Sound.FillContentForRadioView(new UiImage(), name, out var isRadioActive);
+        Assert.Equal((isOn, station), (isRadioActive, name.Text));
+    }
+
+    protected override void Build(SceneContext scene)
+    {
+        base.Build(scene);
+        var stations = new Database<RadioStationInfo>([
+            Station("First", RadioType.Radio),
+            Station("Second", RadioType.Radio),
+            Station("Radioset", RadioType.RadioSet),
+        ]);
+        scene.AddBean(
+            new SoundManager
+            {
+                Mixer = AssetLibrary.Get<AudioMixer>(SoundSources.MixerName),
+                Radio = new(Templates.Get<AudioSource>(SoundSources.Radio), stations, Listening.Tone(1f, level: 0f)),
+            }
+        );
+        scene.AddBean(new ChannelManager { DefaultQuantityLimit = HitLimit });
+        scene.AddBean(new DatabaseManager { Records = [ToneFor(Hit), ToneFor(Hum), ToneFor(Tune)] });
+    }
+
+    private static SoundInfo ToneFor(string id) =>
+        new()
+        {
+            ContentName = id,
+            Clips = new("Tone"),
+            SourcePrefab = RecordSet.Game.Get<SoundInfo>(id).SourcePrefab,
+        };
+
+    private static RadioStationInfo Station(string name, RadioType type) =>
+        new()
+        {
+            ContentName = name,
+            AudioClips = new(name),
+            TypeOfRadio = type,
+        };
+
+    private AudioSource Lend(AudioSource template)
+    {
+        lent.Add(template.SceneObject.Instantiate().Require<AudioSource>());
+        return lent[^1];
+    }
+}

@@ -1,0 +1,155 @@
+using Brightwater.Game.Combat.Items;
+using Brightwater.Game.Combat.Weapons.Records;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Core.Saving;
+using Brightwater.Game.Monetization.Tracking;
+using Brightwater.Game.Services.Storage;
+
+namespace Brightwater.SceneChecks.Framework.Services;
+
+/// <summary>Counts, their events and tracking, and what rewards give.</summary>
+public sealed class StorageManagerTest : SavingCheck
+{
+    private const string Ammo = "Ammo/9mm";
+    private const string Money = SelectiveStringTagsContainer.DefaultCurrency;
+
+    private readonly List<StorageEventParametrs> events = [];
+    private readonly IStorageManager storage;
+
+    public StorageManagerTest()
+    {
+        Saved[StorageManager.BoughtItemsKey] = new Dictionary<string, int>
+        {
+            [Ammo] = 50,
+            [Money] = 5000,
+            ["Currency/Gems"] = 50,
+            ["Currency/Level"] = 5,
+            ["Currency/SkillPoints"] = 50000,
+        };
+        LoadScene();
+        storage = Bean<IStorageManager>();
+        storage.AddListener<StorageChangeCountEvent>(events.Add);
+    }
+
+    [Fact]
+    public void GetAllItems_Test()
+    {
+        List<IInfo> owned = [];
+        storage.GetAllItems(owned);
+
+        Assert.Equal([Ammo, Money], owned.Select(item => item.GetName()));
+        Assert.True(storage.IsItemBought(Ammo));
+        Assert.Equal(50, storage.GetItemCount(Ammo));
+    }
+
+    [Fact]
+    public void SetItemCount_Test()
+    {
+        storage.SetItemCount(Ammo, 100);
+        storage.SetItemCount(Ammo, 100);
+
+        Assert.Equal([new(Ammo, 50, 100)], events);
+        Assert.Equal([StorageManager.BoughtItemsKey], Saves);
+    }
+
+    [Theory]
+    [InlineData(-200, 0)]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    public void ChangeItemCount_Test(int amount, int expected)
+    {
+        storage.ChangeItemCount(Ammo, amount);
+
+        Assert.Equal([new(Ammo, 50, expected)], events);
+        Assert.Equal([StorageManager.BoughtItemsKey], Saves);
+    }
+
+    [Fact]
+    public void Currencies_Test()
+    {
+        Assert.Equal((5000, 50, 5, 50000), (storage.Money, storage.Gems, storage.Lvl, storage.SkillPoints));
+        (storage.Money, storage.Gems, storage.Lvl, storage.SkillPoints) = (0, 0, 0, 0);
+
+        Assert.Equal(
+            [
+                new(Money, 5000, 0),
+                new("Currency/Gems", 50, 0),
+                new("Currency/Level", 5, 0),
+                new("Currency/SkillPoints", 50000, 0),
+            ],
+            events
+        );
+    }
+
+    [Theory]
+    [InlineData(Money, TrackingId.MoneyEarned, TrackingId.MoneySpent)]
+    [InlineData("Currency/Gems", TrackingId.GemsEarned, TrackingId.GemsSpent)]
+    [InlineData("Currency/Level", TrackingId.LvlEarned, null)]
+    [InlineData("Currency/SkillPoints", null, TrackingId.SpSpent)]
+    [InlineData("Item/SmallMedkit", null, TrackingId.HealUsed)]
+    [InlineData("Item/RepairKit", null, TrackingId.RepairKitUsed)]
+    [InlineData("Item/Armor", null, TrackingId.ArmorUsed)]
+    public void ItemChanger_Tracking(string item, TrackingId? gain, TrackingId? loss)
+    {
+        List<(TrackingId?, int)> tracked = [];
+        Mocked<IGameplayTrackingManager>()
+            .WhenForAnyArgs(tracking => tracking.TrackEvent(default, 0))
+            .Do(call => tracked.Add((call.Arg<TrackingId>(), call.Arg<int>())));
+
+        storage.SetItemCount(item, storage.GetItemCount(item) + 100);
+        storage.ChangeItemCount(item, -29);
+
+        Assert.Equal(new[] { (gain, 100), (loss, 29) }.Where(entry => entry.Item1 is not null), tracked);
+    }
+
+    [Theory]
+    [InlineData("Gun", 1, "Shells", 4)]
+    [InlineData("Grenade", 7, "Pins", 9)]
+    [InlineData("Hat", 5, "Hat", 1)]
+    [InlineData("No record", 3, "No record", 3)]
+    public void A_reward_gives_what_its_kind_calls_for(string name, int count, string counted, int expected)
+    {
+        storage.GiveReward(new(name, count));
+        Assert.Equal(expected, storage.GetItemCount(counted));
+    }
+
+    [Fact]
+    public void A_box_refills_up_to_the_limit()
+    {
+        Assert.False(storage.ChangeAmmoWithAmmunitionBox(Ammo, 60));
+        storage.SetItemCount("Box", 2);
+
+        Assert.True(storage.ChangeAmmoWithAmmunitionBox(Ammo, 60));
+        Assert.Equal((1, 60), (storage.GetItemCount("Box"), storage.GetItemCount(Ammo)));
+    }
+
+    protected override void Build(SceneContext scene)
+    {
+        base.Build(scene);
+        scene.AddBean<StorageManager>();
+        scene.AddBean(
+            new DatabaseManager
+            {
+                Records =
+                [
+                    new AmmoInfo { ContentName = Ammo, AmmunitionType = "Box" },
+                    new AmmunitionBoxInfo { ContentName = "Box" },
+                    new CurrencyInfo { ContentName = Money },
+                    new RangeWeaponInfo
+                    {
+                        ContentName = "Gun",
+                        AmmoType = "Shells",
+                        MaxAmmo = 7,
+                    },
+                    new GrenadeWeaponInfo
+                    {
+                        ContentName = "Grenade",
+                        AmmoType = "Pins",
+                        CartridgeClipSize = 3,
+                    },
+                    new ClothesInfo { ContentName = "Hat" },
+                ],
+            }
+        );
+    }
+}

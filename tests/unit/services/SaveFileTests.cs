@@ -1,0 +1,107 @@
+using System.IO;
+using Brightwater.Engine.Input;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Services.Preferences;
+using Brightwater.Game.Ui.Notifications;
+using Brightwater.Testing;
+
+namespace Brightwater.UnitTests.Services;
+
+/// <summary>The save file survives interruption and damage, and the player hears of any trouble.</summary>
+public sealed class SaveFileTests : EngineTest
+{
+    private const string Key = "number";
+
+    public SaveFileTests()
+    {
+        KeyValueStore.Open();
+        Save(1);
+        Save(2);
+    }
+
+    private static string SavePath => DataFolder.PathOf("save.json");
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_save_that_was_cut_off_leaves_the_last_one(bool isBetweenTheMoves)
+    {
+        File.WriteAllText(SavePath + ".tmp", """{"numb""");
+        if (isBetweenTheMoves)
+            File.Move(SavePath, DataFolder.PathOf("save.previous.json"), overwrite: true);
+
+        KeyValueStore.Open();
+        Assert.Equal((2, StoreCondition.Sound), (KeyValueStore.GetInt(Key), KeyValueStore.Condition));
+    }
+
+    [Theory]
+    [InlineData("""{"numb""")]
+    [InlineData("")]
+    [InlineData("[1, 2]")]
+    public void A_damaged_file_is_set_aside_and_the_last_good_copy_loads(string damage)
+    {
+        File.WriteAllText(SavePath, damage);
+        KeyValueStore.Open();
+        var cards = WatchCards();
+
+        Assert.Equal(1, KeyValueStore.GetInt(Key));
+        Assert.Equal("SaveRecovered", Assert.Single(cards).Text.Key);
+        Save(3);
+        Assert.Equal(damage, File.ReadAllText(SavePath + ".damaged-1"));
+    }
+
+    [Fact]
+    public void A_disk_that_cannot_be_written_is_reported_until_it_can()
+    {
+        var cards = WatchCards();
+        Directory.CreateDirectory(SavePath + ".tmp");
+        Save(3);
+        RunFrames(2);
+        Assert.Equal("SaveFailed", Assert.Single(cards).Text.Key);
+
+        Directory.Delete(SavePath + ".tmp");
+        Assert.True(KeyValueStore.Save());
+        RunFrames();
+        Assert.Empty(cards);
+        KeyValueStore.Open();
+        Assert.Equal(3, KeyValueStore.GetInt(Key));
+    }
+
+    [Fact]
+    public void A_second_instance_is_refused()
+    {
+        var folder = DataFolder.Root;
+        Runtime.Reset(Clock);
+        DataFolder.Use(folder);
+        using var firstInstance = new FileStream(
+            DataFolder.PathOf("instance.lock"),
+            FileMode.Open,
+            FileAccess.Read,
+            FileShare.None
+        );
+        Assert.Throws<DataFolderInUseException>(KeyValueStore.Open);
+    }
+
+    private static void Save(int number)
+    {
+        KeyValueStore.SetInt(Key, number);
+        KeyValueStore.Save();
+    }
+
+    private IReadOnlyList<GameNotification> WatchCards()
+    {
+        SceneCatalog.Register(
+            "Cards",
+            () =>
+            {
+                var context = new SceneObject().Add<SceneContext>();
+                context.SubstituteFactory = type => (IBean)NSubstitute.Substitute.For([type], []);
+                context.AddBean<GameNotificationsManager>();
+                context.AddBean<SaveTroubleNotifier>();
+            }
+        );
+        SceneLoader.Load("Cards");
+        RunFrames(2);
+        return SceneContext.Instance.GetBean<IGameNotificationsManager>().Notifications;
+    }
+}
