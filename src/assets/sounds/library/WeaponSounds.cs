@@ -45,8 +45,8 @@ public sealed class WeaponSounds : IAssetPack
     {
         Laser(SoundType.AttackPistolLaser, from: 2600f, to: 380f, seconds: 0.3f);
         Laser(SoundType.AttackRifleLaserSingle, from: 1900f, to: 110f, seconds: 0.55f);
-        Laser(SoundType.AttackRifleLaserAutomatic, from: 1500f, to: 260f, seconds: 0.22f);
-        Laser(SoundType.AttackRifleLaserAutomaticFast, from: 3000f, to: 700f, seconds: 0.14f);
+        Beam(SoundType.AttackRifleLaserAutomatic, hum: 110f, pulses: 12f);
+        Beam(SoundType.AttackRifleLaserAutomaticFast, hum: 196f, pulses: 30f);
         Once(
             SoundType.AttackLigtingStrike,
             1.4f,
@@ -226,6 +226,17 @@ public sealed class WeaponSounds : IAssetPack
                     .InRoom(0.15f, 0.3f, 0.5f);
             },
             variants: 3
+        );
+
+    private static void Beam(string id, float hum, float pulses) =>
+        Loop(
+            id,
+            2f,
+            0.4f,
+            t =>
+                t.Add(t.Drone(hum, Timbres.Saw).Low(Wobble(1500f, 700f, pulses), 4f))
+                    .Add(t.Drone(Wobble(6f * hum, 0.2f * hum, pulses)), 0.3f)
+                    .Add(t.Noise().High(4000f).Times(t.Flutter(70f, 1.5f)), 0.2f)
         );
 
     private static void Rocket(Take t, float hertz) =>

@@ -1,4 +1,6 @@
 using Brightwater.Game.Monetization.Analytics;
+using Brightwater.Game.Player.OnFoot;
+using Brightwater.Game.Player.Ragdolls;
 using Brightwater.Game.Services.Preferences;
 
 namespace Brightwater.Game.Monetization.Tracking;
@@ -31,9 +33,9 @@ internal sealed class PlayTimeTracker
     // By exact class: time in any other actor, subclasses too, counts only towards the total.
     private static readonly Dictionary<string, string> ActorParamNames = new()
     {
-        ["DefaultPlayerActor"] = "DefaultTime",
+        [nameof(DefaultPlayerActor)] = "DefaultTime",
         ["CarPlayerActor"] = "CarTime",
-        ["RagdollPlayerActor"] = "RagdollTime",
+        [nameof(RagdollPlayerActor)] = "RagdollTime",
         ["SwimmingPlayerActor"] = "SwimTime",
         ["TankPlayerActor"] = "TankTime",
         ["FreeFallPlayerActor"] = "FreeFallTime",

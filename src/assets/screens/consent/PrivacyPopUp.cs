@@ -1,0 +1,24 @@
+using Brightwater.Assets.Scenes;
+using Brightwater.Assets.Screens.Canvases;
+using Brightwater.Assets.Screens.IconSet;
+using Brightwater.Assets.Screens.Widgets;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Monetization.Consent;
+
+namespace Brightwater.Assets.Screens.Consent;
+
+/// <summary>The privacy question as a pop-up of the menu side.</summary>
+public sealed class PrivacyPopUp : IGlobalFeature
+{
+    public void AddTo(GlobalContext context)
+    {
+        var view = new PrivacyPolicyView();
+        var window = context.AddScreen(view).Window(620);
+        window.Label("PrivacyMessage").Wrapping();
+        var buttons = window.Row(12);
+        buttons.Button("PrivacyShowPolicy", PrivacySettings.OpenPolicy, ButtonKind.Quiet, Icon.Globe);
+        buttons.Spacer();
+        buttons.Button("PrivacyClose", Runtime.Quit);
+        buttons.Button("PrivacyAccept", view.Accept, ButtonKind.Primary, Icon.Check);
+    }
+}
