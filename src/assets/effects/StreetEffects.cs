@@ -57,6 +57,7 @@ internal static class StreetEffects
         );
         book.Impact(Papers, () => [Scraps(26, 0.3f, 8f, Palette.Chalk, Palette.Cream)]);
         book.Impact(PigeonsEffect, () => [Pigeons(), Scraps(10, 0.07f, 3f, Palette.Chalk)]);
+        book.Zone(PigeonsVoidZone, () => [Pigeons()]);
 
         book.Worn(
             RedBarrelCriticalState,

@@ -51,6 +51,7 @@ public static class VisualEffectType
     public const string ExplosionAcid = "Explosion/Acid";
     public const string AcidVoidZone = "VoidZone/Acid";
     public const string FireVoidZone = "VoidZone/Fire";
+    public const string PigeonsVoidZone = "VoidZone/Pigeons";
     public const string FreezeFiledVoidZone = "VoidZone/FreezeField";
     public const string DeathRobotExplosion = "Death/Robot/Explosion";
     public const string DeathRobotHeadExplosion = "Death/Robot/Head explosion";

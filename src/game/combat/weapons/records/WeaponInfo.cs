@@ -54,6 +54,16 @@ public class WeaponInfo : ShopItemInfo, IPlayerWeapon
 
     public override ShopItemType GetShopItemType() => ShopItemType.Weapon;
 
+    /// <summary>Unless the record says otherwise, the title is keyed by its name and the pictures are of its model.</summary>
+    public override void OnLoaded()
+    {
+        if (TitleKey == "")
+            TitleKey = GetName();
+        ShopModel ??= GameplayModelPrefab;
+        if (GameplayModelPrefab is { } model)
+            Icon ??= new(model.Name);
+    }
+
     public virtual IWeaponAmmo? GetAmmo() => null;
 
     public virtual void OnAttack() { }

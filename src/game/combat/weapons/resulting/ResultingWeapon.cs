@@ -18,7 +18,7 @@ public class ResultingWeapon(IPlayerWeapon record) : IPlayerWeapon, IModable
 
     public WeaponType WeaponType => record.WeaponType;
     public WeaponSlot WeaponSlot => record.WeaponSlot;
-    public ShopCategory ShopCategory => ShopCategory.None;
+    public ShopCategory ShopCategory => record.ShopCategory;
     public string WeaponAbility => record.WeaponAbility;
     public string TitleKey => record.TitleKey;
     public AssetRef<SceneObject>? GameplayModelPrefab => record.GameplayModelPrefab;

@@ -1,0 +1,284 @@
+using Brightwater.Assets.City.Plan;
+using Brightwater.Assets.Kit;
+using Brightwater.Assets.Scenes;
+using Brightwater.Assets.Weapons;
+using Brightwater.Engine.Input;
+using Brightwater.Engine.Physics;
+using Brightwater.Engine.Rendering;
+using Brightwater.Game.Combat.Explosions;
+using Brightwater.Game.Combat.Inventory;
+using Brightwater.Game.Combat.Items;
+using Brightwater.Game.Combat.Pickups;
+using Brightwater.Game.Combat.StatusEffects;
+using Brightwater.Game.Combat.Weapons;
+using Brightwater.Game.Combat.Weapons.Projectiles;
+using Brightwater.Game.Combat.Weapons.Records;
+using Brightwater.Game.Combat.Weapons.Resulting;
+using Brightwater.Game.Combat.Weapons.Shots;
+using Brightwater.Game.Content.Explosions;
+using Brightwater.Game.Content.Loot;
+using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Services.Storage;
+using Brightwater.Game.World;
+using Brightwater.Game.World.Cameras;
+using Brightwater.Game.World.Entities;
+using Brightwater.Testing;
+using Brightwater.Testing.Combat;
+using Brightwater.Testing.Physics;
+
+namespace Brightwater.Playthroughs.Combat;
+
+/// <summary>The hero's weapons in the real game, fired by mouse and keys.</summary>
+public sealed class ShootingPlaythroughs
+{
+    private const float LongestHazard = 8f;
+    private const string Pistol = "Weapon/Pistol/G71";
+    private const string PistolAmmo = "Ammo/G71Ammo";
+
+    private static readonly Place Range = Places.Runway;
+    private static readonly Place Street = Places.HighStreet;
+
+    [Fact]
+    public void Every_hand_weapon_hurts_or_affects_its_target_and_those_with_cartridges_use_them_and_reload()
+    {
+        using var game = Playthrough.InCity(Range, Range.Yaw);
+        var dummy = TargetDummy.Place(game, Range.Offset(0, 9));
+        var weapons = game.Bean<IDatabaseManager>().GetAllInfoByType<WeaponInfo>().Where(IsTriedOnTheDummy).ToList();
+        Assert.NotEmpty(weapons);
+
+        foreach (var weapon in weapons)
+        {
+            var control = game.Arm(weapon.GetName());
+            StandDummy(
+                game,
+                dummy,
+                weapon.WeaponType switch
+                {
+                    WeaponType.Melee => 1.2f,
+                    WeaponType.Projectile or WeaponType.Grenade => 16,
+                    _ => 7,
+                }
+            );
+            var before = control.GetTotalAmmo();
+
+            game.Hold(
+                weapon is GrenadeWeaponInfo ? Key.G : Key.MouseLeft,
+                seconds: 0.3f + ((weapon as IRangeWeapon)?.StartDelay ?? 0)
+            );
+            game.Until(() => HasFelt(dummy, weapon), within: 3, $"the dummy feels {weapon}");
+
+            if (weapon is IRangeWeapon { ProjectilePrefab.Value.VoidZoneRadius: > 0 })
+                game.RunSeconds(LongestHazard);
+            if (!ShotUtils.NeedToDisplayAmmoForWeapon(weapon))
+                continue;
+            Assert.True(control.GetTotalAmmo() < before, $"{weapon} uses ammunition");
+            control.StartReloading();
+            game.Until(
+                () => control.GetLoadedAmmo() == control.GetCartridgeClipSize(),
+                within: 4,
+                $"{weapon} has reloaded"
+            );
+        }
+    }
+
+    [Fact]
+    public void A_rifle_without_scatter_hits_what_the_crosshair_covers_near_and_far()
+    {
+        using var game = Playthrough.InCity(Range, Range.Yaw);
+        var dummy = TargetDummy.Place(game, Range.Offset(0, 9));
+        game.Arm("Weapon/Rifle/AAW1");
+
+        foreach (var distance in (float[])[3, 80])
+        {
+            game.Holding(
+                [Key.MouseRight],
+                () =>
+                {
+                    game.RunSeconds(1.5f);
+                    StandDummy(game, dummy, distance);
+                    Assert.True(
+                        dummy
+                            .GetModelHelper()
+                            .Colliders[0]
+                            .Raycast(game.Bean<ICameraManager>().GetShootRay(), out var covered)
+                    );
+                    game.Press(Key.MouseLeft);
+                    game.Until(() => dummy.Damage > 0, within: 0.5f, $"the shot lands at {distance} m");
+                    Assert.InRange(Vector3.Distance(covered.Point, dummy.LastHitPosition), 0, 0.05f);
+                }
+            );
+        }
+    }
+
+    [Fact]
+    public void A_rocket_throws_loose_bodies_and_a_grenade_follows_its_arc()
+    {
+        using var game = Playthrough.InCity(Street, Street.Yaw);
+        var crate = PhysicsProps.Crate(Street.Offset(1.5f, 22, up: 0.6f), mass: 30);
+        crate.SceneObject.Layer = Layers.Prop;
+        crate.SceneObject.Add(
+            new MeshRenderer(MeshBuilder.Build("Crate", m => m.Box(default, Vector3.One, 0.05f).Paint(Palette.Wood)))
+        );
+        game.Arm("Weapon/Heavy/RPG");
+        game.AimAt(Street.Offset(0, 21));
+
+        game.Holding(
+            [Key.MouseRight],
+            () =>
+            {
+                game.RunSeconds(0.5f);
+                game.AimAt(Street.Offset(0, 21));
+                game.Press(Key.MouseLeft);
+                game.RunSeconds(0.1f);
+                Assert.NotNull(SceneSearch.First<Rocket>());
+                game.Shot("combat-rocket-flight");
+                game.Until(() => crate.Velocity.Length() > 5, within: 2, "the blast throws the crate");
+                game.RunSeconds(0.2f);
+                game.Shot("combat-rocket");
+            }
+        );
+
+        game.RunSeconds(3);
+        game.AimAt(Street.Offset(-2, 35));
+        List<Vector3> arc = [];
+        game.Holding(
+            [Key.G],
+            () =>
+            {
+                game.RunSeconds(1);
+                game.Shot("combat-grenade");
+                var line = SceneSearch.First<ThrowTrajectoryLineRendererController>()!.LineRenderer;
+                arc.AddRange(Enumerable.Range(0, line.PointCount).Select(line.GetPoint));
+            }
+        );
+        game.Until(() => SceneSearch.First<Grenade>() is not null, within: 0.5f, "the grenade leaves the hand");
+        var grenade = SceneSearch.First<Grenade>()!;
+        var strayed = 0f;
+        game.Until(
+            () =>
+            {
+                if (grenade.IsActiveAndEnabled)
+                    strayed = MathF.Max(strayed, arc.Min(point => Vector3.Distance(point, grenade.Transform.Position)));
+                return !grenade.IsActiveAndEnabled;
+            },
+            within: 4,
+            "the grenade has landed"
+        );
+        Assert.InRange(strayed, 0, 0.5f);
+    }
+
+    [Fact]
+    public void Guns_and_throwers_look_the_part_and_the_gravity_gun_lifts_and_hurls()
+    {
+        using var game = Playthrough.InCity(Street, Street.Yaw);
+        var dummy = TargetDummy.Place(game, Street.Offset(0, 9));
+        (string Weapon, string Picture)[] shots =
+        [
+            (Pistol, "pistol"),
+            ("Weapon/Rifle/AKM", "rifle"),
+            ("Weapon/Heavy/Minigun", "minigun"),
+            ("Weapon/Heavy/HeavyLaser", "beam"),
+            ("Weapon/Heavy/FlameThrower", "flame"),
+            ("Weapon/Heavy/Freezer", "frost"),
+            ("Weapon/Heavy/DanceGun", "dance"),
+            ("Weapon/Heavy/Gravigun", "gravity"),
+        ];
+
+        foreach (var (weapon, picture) in shots)
+        {
+            var control = game.Arm(weapon);
+            StandDummy(game, dummy, 9);
+            game.Holding(
+                [Key.MouseLeft],
+                () =>
+                {
+                    game.RunSeconds(1.1f);
+                    game.Until(() => control.TimeSinceLastShot() < Time.PhysicsStep, within: 1, $"{weapon} fires");
+                    game.Shot($"combat-{picture}");
+                }
+            );
+        }
+
+        Assert.True(dummy.Transform.Position.Y > Street.Position.Y + 0.5f);
+        Assert.Equal(50, dummy.Thrown.Length(), tolerance: 0.1f);
+    }
+
+    [Fact]
+    public void A_new_hero_has_fists_and_a_pistol_and_keeps_his_ammunition_and_kits_over_a_restart()
+    {
+        using var game = Playthrough.InCity(Range, Range.Yaw);
+        Assert.Equal(CombatFeature.Fists, game.Weapons.GetEquippedWeapon(ShotSlot.Shoot)!.GetName());
+        game.TurnWheel(1);
+        var pistol = game.Weapons.GetEquippedWeaponControl(ShotSlot.Shoot)!;
+        Assert.Equal(Pistol, pistol.GetRangeWeaponConfig().GetName());
+        game.HoldUntil(Key.MouseLeft, () => pistol.GetLoadedAmmo() == 12, within: 4, "three shots are fired");
+
+        game.Bean<IExplosionManager>().InitExplosion(RuntimeIDUtils.NoEntity, ExplosionType.AcidPuddle, Range);
+        game.RunSeconds(0.2f);
+        game.Press(Key.Digit1);
+        game.Restart(GameScenes.Mission);
+        game.WaitForCity();
+        game.TurnWheel(1);
+
+        Assert.Equal(12, game.Weapons.GetEquippedWeaponControl(ShotSlot.Shoot)!.GetLoadedAmmo());
+        Assert.Equal(75, game.Bean<IStorageManager>().GetItemCount(PistolAmmo));
+        Assert.Equal(1, game.Bean<IStorageManager>().GetItemCount(UsableType.SmallMedkit));
+    }
+
+    [Fact]
+    public void Loot_lands_and_is_picked_up_and_a_jump_pad_throws_the_hero()
+    {
+        var start = SpawnSpots.JumpPads[^1].Offset(0, -12);
+        using var game = Playthrough.InCity(start, start.Yaw);
+        var (storage, hero) = (game.Bean<IStorageManager>(), game.Bean<IPlayerManager>());
+        var money = storage.Money;
+        var loot = new LootInfo
+        {
+            Loots =
+            [
+                new("Pickup/Currency/Money", new(40, 40), new(0, 1)),
+                new("Pickup/Ammunition/Heavy", new(1, 1), new(0, 1)),
+            ],
+        };
+
+        game.Bean<IPickupManager>().DropLoot(loot, start.Offset(0, 5), lootYOffset: 1, 0.5f, 0.8f);
+        game.RunSeconds(2);
+        game.Shot("combat-loot");
+        game.HoldUntil(
+            Key.W,
+            () => hero.GetPlayerPosition().Y > start.Position.Y + 15,
+            within: 6,
+            "the pad has thrown him high"
+        );
+
+        Assert.Equal(money + 40, storage.Money);
+        Assert.Equal(1, storage.GetItemCount(AmmunitionCategory.HeavyWeapon));
+    }
+
+    private static bool IsTriedOnTheDummy(WeaponInfo weapon) =>
+        weapon.ShopCategory != ShopCategory.VehicleWeapon
+        && weapon is not AbilityGadgetWeaponInfo
+        && weapon.WeaponAbility == WeaponAbilityType.None
+        && !weapon.GetName().Contains("AerostatGun");
+
+    private static bool HasFelt(TargetDummy dummy, WeaponInfo weapon) =>
+        weapon switch
+        {
+            ThrowerWeaponInfo thrower => dummy.Statuses.Contains(thrower.StatusEffectType),
+            KineticWeaponInfo => dummy.Statuses.Contains(StatusEffectType.Telekinetic),
+            _ => dummy.Damage > 0,
+        };
+
+    /// <summary>Stands the dummy ahead of the hero, clear of earlier harm, and aims at it.</summary>
+    private static void StandDummy(Playthrough game, TargetDummy dummy, float distance)
+    {
+        var hero = game.Bean<IPlayerManager>();
+        game.Until(() => !hero.IsAttacking(), within: 3, "the last blow is over");
+        dummy.Transform.Position = hero.GetPlayerPosition() + hero.GetPlayerTransform().Forward * distance;
+        game.AimAt(dummy.Chest);
+        game.Bean<IStatusEffectManager>().RemoveAllTargetStatusEffects(dummy.ID);
+        dummy.Statuses.Clear();
+        dummy.Damage = 0;
+    }
+}
