@@ -1,27 +1,153 @@
-/// <summary>The hero on foot in the real city.</summary>
 using Brightwater.Assets.City.Plan;
 using Brightwater.Engine.Input;
+using Brightwater.Engine.Physics;
+using Brightwater.Game.Combat.Inventory;
+using Brightwater.Game.Meta.Slots;
 using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Player.OnFoot;
+using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.Conditions;
+using Brightwater.Game.World.Entities;
 using Brightwater.Testing;
 
 namespace Brightwater.Playthroughs.OnFoot;
 
-public sealed class OnFootPlaythrough(Xunit.Abstractions.ITestOutputHelper output)
+/// <summary>The hero on foot in the real city, by keys and mouse.</summary>
+public sealed class OnFootPlaythrough
 {
     [Fact]
-    public void The_hero_runs()
+    public void He_answers_at_once_takes_a_kerb_jumps_and_sprints_until_he_is_tired()
     {
-        using var game = Playthrough.InCity(Places.HighStreet, Places.HighStreet.Yaw);
-        var player = game.Bean<IPlayerManager>();
-        output.WriteLine($"{player.GetPlayerPosition()}");
+        using var game = Playthrough.InCity(Places.HighStreet, facing: 90);
+        var player = game.Player;
+        var start = player.GetPlayerPosition();
         game.Holding(
             [Key.W],
             () =>
             {
-                game.RunSeconds(2);
+                game.RunFrames(2);
+                Assert.True(player.GetPlayerPosition().X > start.X, "he moves within two frames");
+                game.Until(
+                    () => player.GetPlayerPosition().Y > Island.KerbHeight - 0.01f,
+                    within: 2,
+                    "he is on the pavement"
+                );
+            }
+        );
+
+        game.Press(Key.Space);
+        game.Until(() => player.GetPlayerPosition().Y > 1.1f, within: 0.5f, "he has jumped");
+        game.Until(game.Actor.IsOnGround, within: 1, "he has landed");
+
+        player.TeleportPlayer(Places.Runway, Quaternion.Euler(0, Places.Runway.Yaw, 0));
+        game.Holding(
+            [Key.W, Key.Shift],
+            () =>
+            {
+                game.Until(() => Speed(player) > 7, within: 1.5f, "he sprints");
+                game.Until(() => Speed(player) < 5, within: 15, "he is tired");
+                Assert.InRange(player.GetPlayerStamina(), 0, 1);
+            }
+        );
+        game.Until(() => player.GetPlayerStamina() > 30, within: 6, "he has his breath back");
+
+        player.TeleportPlayer(Places.MarketSquare, Quaternion.Identity);
+        game.Holding(
+            [Key.W, Key.D, Key.Shift],
+            () =>
+            {
+                game.RunSeconds(0.95f);
                 game.Shot("onfoot-run");
             }
         );
-        output.WriteLine($"{player.GetPlayerPosition()}");
     }
+
+    [Fact]
+    public void He_is_hurt_knocked_over_and_killed_and_wakes_at_the_hospital()
+    {
+        using var game = Playthrough.InCity(Places.Plaza, Places.Plaza.Yaw);
+        var player = game.Player;
+        player.TeleportPlayer(Places.Plaza.Position + Vector3.Up * 9, Quaternion.Identity);
+        game.Until(() => player.GetPlayerHP() < player.GetPlayerMaxHP(), within: 3, "the fall hurts");
+        Assert.False(player.IsPlayerRagDoll());
+
+        game.Bean<IUniversalDialer>()
+            .Dial<IExplodableManager>(player.GetPlayerID())
+            .Explode(
+                player.GetPlayerID(),
+                -1,
+                default,
+                new Vector3(0.6f, 0.8f, 0),
+                10,
+                DamageType.Explosion,
+                9,
+                ForceMode.VelocityChange
+            );
+        Assert.True(player.IsPlayerRagDoll());
+        game.Until(() => !player.IsPlayerRagDoll(), within: 8, "he is back on his feet");
+
+        game.Bean<IStorageManager>().SetItemCount(UsableType.SmallMedkit, 0);
+        game.Holding(
+            [Key.W],
+            () =>
+            {
+                game.RunSeconds(0.5f);
+                player.Hit(
+                    new HitParams
+                    {
+                        OwnerId = player.GetPlayerID(),
+                        OtherId = -1,
+                        Damage = 1000,
+                        DamageType = DamageType.Bullet,
+                    }
+                );
+            }
+        );
+        game.RunSeconds(2);
+        Assert.False(player.IsAlive());
+        game.Shot("onfoot-death");
+
+        game.Until(player.IsAlive, within: 4, "he wakes");
+        game.Hold(Key.W, seconds: 0.5f);
+        Assert.InRange(Vector3.Distance(player.GetPlayerPosition(), Places.Hospital), 1, 4);
+        Assert.Equal((player.GetPlayerMaxHP(), 1f), (player.GetPlayerHP(), Time.Scale));
+    }
+
+    [Fact]
+    public void Each_body_type_walks_falls_and_gets_up()
+    {
+        using var game = Playthrough.InCity(Places.HighStreet);
+        var player = game.Player;
+        foreach (
+            var (body, actor, health) in new[]
+            {
+                ("Superhero", typeof(DefaultPlayerActor), 250),
+                ("Transformer", typeof(TransformerPlayerActor), 1000),
+                ("Default", typeof(DefaultPlayerActor), 100),
+            }
+        )
+        {
+            game.Bean<ISlotsManager>().EquipItem($"Archetype/{body}");
+            game.RunSeconds(0.5f);
+            game.Bean<IStorageManager>().SetItemCount(UsableType.SmallMedkit, 0);
+            player.CallDie();
+            game.Until(player.IsAlive, within: 5, "he wakes");
+            player.TeleportPlayer(Places.HighStreet, Quaternion.Identity);
+            game.Holding(
+                [Key.W],
+                () =>
+                {
+                    game.RunSeconds(1);
+                    Assert.InRange(Speed(player), 4, 8);
+                    game.Shot($"onfoot-{body.ToLowerInvariant()}");
+                }
+            );
+
+            Assert.IsType(actor, game.Actor);
+            Assert.Equal(health, player.GetPlayerHP());
+            Assert.Equal(body != "Transformer", game.Bean<IGameConditionManager>().AllowedToStartQuestFromMap(out _));
+        }
+    }
+
+    private static float Speed(IPlayerManager player) => player.GetPlayerVelocity().Flat.Length();
 }

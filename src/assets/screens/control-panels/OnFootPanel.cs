@@ -47,7 +47,8 @@ public sealed class OnFootPanel : IMissionFeature
 
     private static void AddWalking(UiRect set, DefaultView view)
     {
-        set.Action(Icon.Camera, InputType.SelfieStick, Key.C, ButtonMode.Pulse, ActionButtons.Small);
+        view.SelfieButton = set.Action(Icon.Camera, InputType.SelfieStick, Key.C, ButtonMode.Pulse, ActionButtons.Small)
+            .Hidden();
         set.With(
             new ThrowButton
             {

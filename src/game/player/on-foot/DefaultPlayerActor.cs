@@ -7,6 +7,7 @@ using Brightwater.Game.Abilities.Skateboard;
 using Brightwater.Game.Abilities.Swimming;
 using Brightwater.Game.Abilities.Walking;
 using Brightwater.Game.Combat.Items;
+using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Npc;
 using Brightwater.Game.Player.Actors;
@@ -86,6 +87,9 @@ public sealed class DefaultPlayerActor : OnFootActor, IDefaultPlayerActor, IAvai
         if (IsStopped())
             return;
 
+        UIController.ToggleSelfieButton(
+            Movement.OnGround && Weaponry.Weapon is IPlayerWeapon { WeaponAbility: WeaponAbilityType.SelfieStick }
+        );
         var hasVehicle = Entrance.TryFindNearest(Body.Transform.Position, out _);
         UIController.ToggleInteractButton(hasVehicle || CanSkate);
         if (hasVehicle || CanSkate)

@@ -231,14 +231,13 @@ public abstract class OnFootActor : BasePlayerActor, IOnFootActor
         Melee.Drop();
         Movement.Init(null, null, null, null, 0f);
         uiController.ToggleInteractButton(false);
+        uiController.ToggleSelfieButton(false);
     }
 
     /// <summary>Hands over to another actor when the ground or the water calls for one.</summary>
     protected abstract void FollowSurroundings();
 
     protected abstract void Interact();
-
-    protected virtual void OnWeaponChanged(IWeapon? weapon) => Melee.SetWeapon(weapon);
 
     protected virtual void Land(float speed)
     {
@@ -276,12 +275,7 @@ public abstract class OnFootActor : BasePlayerActor, IOnFootActor
         SwitchTo(ragdollActor);
 
         // The limbs go on as the body was going.
-        ragdollActor.PlayerExplode(
-            velocity,
-            DamageType.Simple,
-            Body.GetModelHelper().Rigidbodies.Length,
-            ForceMode.VelocityChange
-        );
+        ragdollActor.PlayerExplode(velocity.Normalized, DamageType.Simple, velocity.Length(), ForceMode.VelocityChange);
     }
 
     protected bool IsGroundWithin(float distance) =>
@@ -300,7 +294,7 @@ public abstract class OnFootActor : BasePlayerActor, IOnFootActor
     private ActorWeaponry NewWeaponry()
     {
         var weaponry = context.InjectDependenciesTo<ActorWeaponry>();
-        weaponry.Changed += OnWeaponChanged;
+        weaponry.Changed += Melee.SetWeapon;
         return weaponry;
     }
 

@@ -16,6 +16,9 @@ public abstract class BaseRagdollController
     private const float MinTimeInRagdollState = 1f;
     private const float GroundCheckRayLength = 1.5f;
     private const float NormalizedTimeForStandUp = 0.2f;
+    private const float UprightDot = 0.7f;
+    private const float BuckleSpeed = 1.5f;
+    private const float ToppleSpeed = 3f;
 
     // The room asked for is a slim column, so that lying against a wall is no obstacle but a car overhead is.
     private const float StandingRoom = 1.4f;
@@ -31,6 +34,7 @@ public abstract class BaseRagdollController
 
     private float knockedDownAt;
     private bool isStandingUp;
+    private bool wasToppled;
 
     protected BaseRagdollController(Animator animator, Transform root, ModelHelper model, LayerMask groundMask)
     {
@@ -62,6 +66,8 @@ public abstract class BaseRagdollController
     {
         if (isStandingUp)
             AwaitIdle();
+        else if (IsAtRest() && !wasToppled && ChestRigidbody.Transform.Up.Y > UprightDot)
+            Topple();
         else if (IsAtRest() && FindGround(out _) && AdditionalStandUpCondition())
             TryStandUp();
     }
@@ -100,11 +106,28 @@ public abstract class BaseRagdollController
         (animator.Enabled, uprightBody.Enabled, isStandingUp, knockedDownAt) = (false, false, false, Time.Now);
         if (!model.IsRagdoll)
             model.SetRagdoll(true);
+        if (Hips.Up.Y > UprightDot)
+            Buckle();
         if (velocity is not { } thrown)
             return;
 
         foreach (var limb in Limbs)
             limb.Velocity = thrown;
+    }
+
+    // Straight legs would hold a limp body up like stilts.
+    private void Buckle()
+    {
+        foreach (var knee in (ReadOnlySpan<HumanoidBone>)[HumanoidBone.LeftLowerLeg, HumanoidBone.RightLowerLeg])
+            model.GetBoneTransform(knee).Get<Body>()?.AddForce(Hips.Forward * BuckleSpeed, ForceMode.VelocityChange);
+        ChestRigidbody.AddForce(Rng.OnUnitCircle.AtHeight(0f) * BuckleSpeed / 2f, ForceMode.VelocityChange);
+    }
+
+    // One that has come to rest kneeling or sitting gets a push, unless it turns out to lean on something.
+    private void Topple()
+    {
+        ChestRigidbody.AddForce(Hips.Right * ToppleSpeed, ForceMode.VelocityChange);
+        (wasToppled, knockedDownAt) = (true, Time.Now);
     }
 
     private bool IsAtRest() =>

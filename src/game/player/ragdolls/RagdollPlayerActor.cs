@@ -90,7 +90,7 @@ public sealed class RagdollPlayerActor : BasePlayerActor, IRagdollPlayerActor
         if (IsStopped())
             return;
 
-        if (!ragdoll.GetStandUpState())
+        if (!ragdoll.GetStandUpState() && PlayerManager.IsAlive())
             Steer();
         isUnderwater = waterManager.GetWaterInteractionType(ragdoll.Hips.Position) == WaterInteractionType.Underwater;
         ragdoll.ApplyResistance(isUnderwater ? ResistanceType.Water : ResistanceType.Air);
@@ -175,7 +175,10 @@ public sealed class RagdollPlayerActor : BasePlayerActor, IRagdollPlayerActor
         // Limbs that are back with the animator would feel nothing.
         if (ragdoll.GetStandUpState())
             ragdoll.SetStandUpState(false);
-        Push(explosionDirection * (force / limbs.Length), applyForceMode);
+
+        // The limbs share a force between them, but each takes the whole of a change of speed.
+        var isShared = applyForceMode is ForceMode.Force or ForceMode.Impulse;
+        Push(explosionDirection * (isShared ? force / limbs.Length : force), applyForceMode);
     }
 
     public override void PlayerDie() => ragdoll.SetStandUpState(false);
@@ -221,10 +224,8 @@ public sealed class RagdollPlayerActor : BasePlayerActor, IRagdollPlayerActor
         ListenToMove();
         defaultUIController.ToggleParachuteButton(false);
         defaultUIController.ToggleInteractButton(false);
-        if (!PlayerManager.IsAlive())
-            return;
-
-        defaultView.Open();
+        if (PlayerManager.IsAlive())
+            defaultView.Open();
         defaultView.ChangeRightControlPanel(RightControllPanelType.Ragdoll);
     }
 

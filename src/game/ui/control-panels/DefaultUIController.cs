@@ -33,5 +33,7 @@ public sealed class DefaultUIController : VehicleInteractUIController, IDefaultU
 
     public void ToggleSprintButton(bool state) => view.SprintButton.Toggle(state);
 
+    public void ToggleSelfieButton(bool state) => view.SelfieButton.Toggle(state);
+
     protected override IVehicleInteractView GetView() => view;
 }

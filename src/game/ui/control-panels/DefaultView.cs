@@ -19,6 +19,7 @@ public sealed class DefaultView : BaseView, IDefaultView
 
     public ShotButton InteractButton { get; set; } = null!;
 
+    public ShotButton SelfieButton { get; set; } = null!;
     public ShotButton SprintButton { get; set; } = null!;
 
     public ShotButton ParachuteButton { get; set; } = null!;

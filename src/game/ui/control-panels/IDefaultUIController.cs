@@ -45,6 +45,7 @@ public interface IDefaultUIController : IVehicleInteractUIController
     void ToggleWrapUpParachuteButton(bool state);
 
     void ToggleSprintButton(bool state);
+    void ToggleSelfieButton(bool state);
 }
 
 /// <summary>The view of the on-foot control panel.</summary>

@@ -1,0 +1,59 @@
+using Brightwater.Game.Player.Actors;
+using Brightwater.Game.Player.OnFoot;
+using Brightwater.SceneChecks.Framework.Harness;
+
+namespace Brightwater.SceneChecks.Player.OnFoot;
+
+/// <summary>Only the current actor is stepped, and it must have stopped before another takes over.</summary>
+public sealed class ActorProcessorTest : BaseLoadSceneForTest
+{
+    private readonly HashSet<IPlayerActor> played = [];
+
+    protected override string SceneName => "ActorProcessorTestScene";
+
+    [Fact]
+    public void Switch_Actors()
+    {
+        var (first, second) = (CheckActor<IDefaultPlayerActor>(), CheckActor<IPlayerActor>());
+        LoadScene(scene => scene.AddBean<CurrentActorProcessor>());
+        var processor = Bean<ICurrentActorProcessor>();
+        var changes = 0;
+        processor.AddListener<PlayerActorChangeEvent>(_ => changes++);
+        RunSteps();
+        Assert.Equal([first], played);
+
+        played.Clear();
+        processor.ProcessNewActor(second);
+        RunSteps();
+        Assert.Equal([second], played);
+
+        played.Clear();
+        first.Play();
+        first.Play();
+        RunSteps();
+        Assert.Equal([first], played);
+
+        Assert.Throws<Exception>(() => processor.ProcessNewActor(second));
+        Assert.Same(first, processor.GetCurrentActor());
+        Assert.Equal(2, changes);
+    }
+
+    // It counts as running from the first physics step that reaches it.
+    private T CheckActor<T>()
+        where T : class, IPlayerActor
+    {
+        var actor = Mock<T>();
+        actor
+            .When(self => self.Play())
+            .Do(_ =>
+                SceneSearch
+                    .AllObjects()
+                    .Select(thing => thing.Get<ICurrentActorProcessor>())
+                    .Single(found => found is not null)!
+                    .ProcessNewActor(actor)
+            );
+        actor.When(self => self.ProcessFixedUpdate()).Do(_ => played.Add(actor));
+        actor.IsStopped().Returns(_ => !played.Contains(actor));
+        return actor;
+    }
+}
