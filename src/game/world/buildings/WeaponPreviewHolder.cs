@@ -79,7 +79,7 @@ public sealed class WeaponPreviewHolder : Component, ISubBean
 
         var weapons = databaseManager
             .GetAllInfoByType<WeaponInfo>()
-            .FindAll(weapon => weapon.ShopCategory == WeaponCategory);
+            .FindAll(weapon => weapon.ShopCategory == WeaponCategory && weapon.GameplayModelPrefab is not null);
         var owned = weapons.Where(weapon => storageManager.IsItemBought(weapon.GetName()));
         return owned.OrderBy(weapon => weapon.WeaponTier).ThenBy(PriceInMoney).LastOrDefault()
             ?? weapons.FirstOrDefault();

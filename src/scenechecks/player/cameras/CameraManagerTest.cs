@@ -1,8 +1,13 @@
 using Brightwater.Engine.Physics;
 using Brightwater.Engine.Rendering;
+using Brightwater.Game.Npc;
+using Brightwater.Game.Services.Preferences;
+using Brightwater.Game.Ui.Canvases;
 using Brightwater.Game.Ui.Inputs;
+using Brightwater.Game.Ui.Options;
 using Brightwater.Game.World.Cameras.Modes;
 using Brightwater.Game.World.Entities;
+using Brightwater.SceneChecks.Framework.Harness;
 using static Brightwater.Game.World.Cameras.CameraBehaviourNames;
 
 namespace Brightwater.SceneChecks.Player.Cameras;
@@ -140,6 +145,25 @@ public sealed class CameraManagerTest : CameraCheckScene
             var focus = Manager.GetCameraFocus(-1);
             return (focus.GotObject, focus.ObjectCollider is not null, focus.HittedId);
         }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_tap_turns_the_view_to_an_npc_and_the_view_drifts_along_with_him(bool isNpc)
+    {
+        Mocked<IPreferenceManager>().LoadValue(OptionKeys.UseAimAssist, true).Returns(true);
+        Mocked<ICanvasManager>().Emit<PauseDeactivateEvent>();
+        Mocked<INPCManager>().IsContainsParentId(0).Returns(isNpc);
+        Follow(CameraTarget0);
+        var person = new SceneObject("Person").Add<FocusId>().SceneObject.Add<BoxCollider>().Transform;
+        person.Position = new Vector3(-94, 3, 15);
+
+        Manager.ClickedOnScreen(Manager.WorldToScreenPoint(person.Position));
+        WaitSeconds(0.7f);
+        for (var frame = 0; frame < 60; frame++, RunFrames())
+            person.Position += Vector3.Right * 0.04f;
+        Assert.Equal(isNpc, Manager.GetCameraFocus(-1).HittedId == 0);
     }
 
     private void KeepsTargetInView(string mode)
