@@ -1,0 +1,134 @@
+using Brightwater.Assets.City.Plan;
+using Brightwater.Assets.Player;
+using Brightwater.Assets.Scenes;
+using Brightwater.Assets.Screens.Canvases;
+using Brightwater.Assets.Screens.IconSet;
+using Brightwater.Assets.Screens.Widgets;
+using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Drawing;
+using Brightwater.Engine.Input;
+using Brightwater.Engine.Rendering;
+using Brightwater.Engine.Timelines;
+using Brightwater.Game.Abilities.Walking;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Population.Metro;
+using Brightwater.Game.Ui.Cutscenes;
+using Brightwater.Game.World;
+
+namespace Brightwater.Assets.Metro;
+
+/// <summary>The metro's stations, its two cutscenes, and the scripted walk that they film.</summary>
+public sealed class MetroFeature : IMissionFeature, ILocationFeature
+{
+    private const string CameraPath = "Camera";
+    private const float CutsceneSeconds = 3.4f;
+    private const float BarShare = 0.1f;
+
+    private static readonly Timeline GoingDown = new Timeline("Into the metro", CutsceneSeconds).Shot(
+        CameraPath,
+        0f,
+        CutsceneSeconds,
+        from: new(2.6f, 2.6f, 8f),
+        to: new(0.9f, 1.9f, 3.6f),
+        lookAt: new(0f, 2.4f, -1f),
+        lookAtEnd: new(0f, 1.3f, -4f)
+    );
+    private static readonly Timeline ComingUp = new Timeline("Out of the metro", CutsceneSeconds).Shot(
+        CameraPath,
+        0f,
+        CutsceneSeconds,
+        from: new(-0.9f, 1.3f, 3.4f),
+        to: new(-3.2f, 2.2f, 8f),
+        lookAt: new(0f, 1.4f, -2f),
+        lookAtEnd: new(0f, 1.8f, 2f)
+    );
+
+    public void AddTo(SceneContext context)
+    {
+        context.AddBean(
+            new GoToPointPlayerActor { AnimatorController = HumanoidAnimators.Controller, StopChasegDistance = 0.4f }
+        );
+        context.AddBean(new CutsceneUIController { View = Frame() });
+        context.AddBean(
+            new MetroManager
+            {
+                EnterCutScene = Cutscene(GoingDown),
+                ExitCutScene = Cutscene(ComingUp),
+                StationIcon = Icons.Get(Icon.Metro),
+            }
+        );
+    }
+
+    public void Build() =>
+        new SceneObject("Metro").Add(
+            new MetroStationsHelper { MetroStations = [.. SpawnSpots.Stations.Select(Station)] }
+        );
+
+    private static MetroStation Station(StationSpot spot)
+    {
+        var root = spot.Place.NewObject(spot.Name);
+        return root.Add(
+            new MetroStation
+            {
+                AnimateToEnterPoint = root.AddChild("Foot of the stairs", new Vector3(0f, 0f, -5.2f)).Transform,
+                ExitPoint = root.AddChild("Arrival", new Vector3(0f, 0f, -2.2f)).Transform,
+                AnimateToExitPoint = root.AddChild("Outside", new Vector3(0f, 0f, 2.8f)).Transform,
+                EnterToStationBounds =
+                [
+                    root.Add(
+                        new EnterMetroStationBounds
+                        {
+                            Center = new Vector3(0f, 0.5f, -3f),
+                            Size = new Vector3(3.6f, 2f, 6f),
+                        }
+                    ),
+                ],
+            }
+        );
+    }
+
+    private static TimelineController Cutscene(Timeline timeline)
+    {
+        var root = new SceneObject(timeline.Name);
+        var stage = root.AddChild("Stage", active: false);
+        stage
+            .AddChild(CameraPath)
+            .Add(
+                new Camera
+                {
+                    FieldOfView = 48f,
+                    FarClip = 1500f,
+                    Mask = Layers.VisibleMask,
+                }
+            );
+        return root.Add(
+            new TimelineController { TimelinePlayer = stage.Add(new TimelinePlayer { Timeline = timeline }) }
+        );
+    }
+
+    private static CutsceneView Frame()
+    {
+        var root = new SceneObject("Cutscene frame", active: false);
+        var screen = root.Add<UiRect>();
+        root.Add<UiCanvas>();
+        foreach (var bottom in (ReadOnlySpan<float>)[0f, 1f - BarShare])
+            root.AddChild("Bar")
+                .Add(
+                    new UiRect
+                    {
+                        AnchorMin = new(0f, bottom),
+                        AnchorMax = new(1f, bottom + BarShare),
+                        Size = Vector2.Zero,
+                    }
+                )
+                .Backed(Color.Black, 0);
+
+        var skip = screen
+            .Button("CutsceneSkip", kind: ButtonKind.Quiet)
+            .OnKey(Key.Space)
+            .Wide(180f)
+            .Pin(Anchor.BottomRight, 24f, 12f);
+        skip.Rect.KeyCap(Key.Space);
+        return root.Add(new CutsceneView { SkipButton = skip });
+    }
+}

@@ -1,0 +1,50 @@
+using Brightwater.Assets.City.Plan;
+using Brightwater.Engine.Input;
+using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Population.Metro;
+using Brightwater.Game.World.Entities;
+using Brightwater.Game.World.Map;
+using Brightwater.Testing;
+
+namespace Brightwater.Playthroughs.Population;
+
+public sealed class MetroTests
+{
+    [Fact]
+    public void The_hero_walks_in_picks_a_station_on_the_map_and_comes_out_there()
+    {
+        var (from, to) = (SpawnSpots.Stations[0], SpawnSpots.Stations[2]);
+        using var game = Playthrough.InCity(from.Outside, facing: from.Inside.Yaw);
+        var (metro, hero, map) = (game.Bean<IMetroManager>(), game.Bean<IPlayerManager>(), game.Bean<IMapManager>());
+
+        game.HoldUntil(Key.W, () => metro.IsInMetro, within: 4, "the hero enters the station");
+        hero.Hit(
+            new HitParams
+            {
+                OwnerId = hero.GetPlayerID(),
+                Damage = 30f,
+                DamageType = DamageType.Bullet,
+            }
+        );
+        Assert.Equal(hero.GetPlayerMaxHP(), hero.GetPlayerHP());
+        Assert.False(game.Shows("Skip"));
+        game.Until(() => game.Shows("Skip"), within: 2.5f, "the cutscene can be skipped");
+        game.Shot("metro");
+        game.Press(Key.Space);
+
+        game.Until(() => game.Shows("Pick the station"), within: 0.5f, "the map opens");
+        game.RunSeconds(2f);
+        var (corner, opposite) = (map.MapViewportToWorldXZ(Vector3.Zero).XZ, map.MapViewportToWorldXZ(Vector3.One).XZ);
+        game.Click((to.Place.Position.XZ - corner) / (opposite - corner) * Screen.Size);
+        game.Shot("metro-map");
+        game.Click("Travel");
+
+        game.RunSeconds(2.5f);
+        Assert.InRange(Vector3.Distance(hero.GetPlayerPosition(), to.Outside), 1f, 4.5f);
+        game.Shot("metro-arrival");
+        game.Until(() => !metro.IsInMetro, within: 3, "the ride is over");
+        var outside = hero.GetPlayerPosition();
+        game.Hold(Key.W, seconds: 1);
+        Assert.True(Vector3.Distance(outside, hero.GetPlayerPosition()) > 2f);
+    }
+}
