@@ -83,6 +83,33 @@ public sealed class MotionPictures : PeopleTest
         );
     }
 
+    [Fact]
+    public void Weapons_in_the_hand()
+    {
+        string[] weapons = ["G71", "AS2", "AKM", "T4", "Minigun", "RPG", "Katana", "Bat"];
+        foreach (var (hero, weapon) in heroes.Zip(weapons))
+            Templates.Get($"Weapons/{weapon}").Instantiate().Transform.SetParent(hero.WeaponPlaceholder, false);
+
+        Sheet(
+            "motion-weapons",
+            Row("Aiming", hold => hold.Aim, FightClips.Slash, -80),
+            Row("Aiming", hold => hold.Aim, FightClips.OverheadSmash, 60),
+            Row("Carrying", hold => hold.Carry, FightClips.ArmedIdle, -30)
+        );
+
+        (string, Picture) Row(
+            string caption,
+            Func<WeaponHold, AnimationClip> gunClip,
+            AnimationClip meleeClip,
+            float yaw
+        )
+        {
+            foreach (var (i, hero) in heroes.Index())
+                Pose(hero, i < WeaponHold.All.Count ? gunClip(WeaponHold.All[i]) : meleeClip, FightClips.Impact, yaw);
+            return (caption, Shots.Take());
+        }
+    }
+
     private static void Sheet(string name, params (string, Picture)[] rows) =>
         Picture.Sheet(rows, columns: 1).Save(name);
 
