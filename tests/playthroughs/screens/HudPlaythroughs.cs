@@ -5,6 +5,8 @@ using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.Cheats;
+using Brightwater.Game.Ui.Forms;
 using Brightwater.Game.Ui.OnScreen;
 using Brightwater.Game.World.Cameras;
 using Brightwater.Game.World.Map;
@@ -90,17 +92,25 @@ public sealed class HudPlaythroughs
         var money = game.Bean<IStorageManager>().Money;
         var level = game.Bean<IStorageManager>().Lvl;
 
+        // The minimap keeps its last picture under a pop-up, so it needs one first.
+        Shots.Take();
         game.Press(Key.F1);
         game.Click("CheatMoney");
         game.Click("CheatLevel");
         game.Click("CheatRestore");
+        game.Click("Weapons");
+        var rifle = game.Bean<IDatabaseManager>()
+            .GetAllInfoByType<WeaponInfo>()
+            .First(weapon => weapon.GetName().StartsWith("Weapon/Rifle/", StringComparison.Ordinal));
+        game.Click(ScreenProbe.Control<UiButton>(rifle.TitleKey));
         game.RunSeconds(0.3f);
         game.Shot("cheats");
         game.Press(Key.Escape);
-        game.RunSeconds(1.5f);
+        game.RunSeconds(2.5f);
 
         Assert.True(game.Shows($"{money + 10_000:N0}"));
         Assert.True(game.Shows($"Level {level + 1}!"));
+        Assert.True(game.Shows(game.Bean<ILocalizationManager>().Translate(rifle.TitleKey)));
         game.Shot("hud");
 
         game.Bean<IPlayerManager>().CallDie();
@@ -109,5 +119,24 @@ public sealed class HudPlaythroughs
         game.Shot("death");
         game.Until(() => !game.Shows("Knocked out"), within: 15, "the hero is back");
         Assert.True(InputState.IsMouseCaptured);
+    }
+
+    [Fact]
+    public void Everything_in_the_cheat_catalogue_can_be_picked_while_playing()
+    {
+        using var game = Playthrough.InCity();
+        foreach (var page in SceneSearch.All<CatalogueCheats>().OrderBy(section => section.Page).ToList())
+        foreach (var tile in page.GetEntries().OfType<TileEntry>())
+        {
+            tile.Run();
+            game.RunFrames(2);
+            Assert.True(
+                page.Page is not (CheatPage.Weapons or CheatPage.Bodies) || tile.IsCurrent!(),
+                $"{tile.LabelKey} is equipped"
+            );
+        }
+
+        game.Press(Key.Escape);
+        Assert.True(game.Shows("Continue"));
     }
 }

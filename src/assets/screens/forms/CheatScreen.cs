@@ -15,6 +15,9 @@ namespace Brightwater.Assets.Screens.Forms;
 /// <summary>The cheat menu, with the cheats that belong to no one feature.</summary>
 public sealed class CheatScreen : IMissionFeature
 {
+    // Families of weapons that come with a vehicle, a body or a power, and are never carried.
+    private static readonly string[] BuiltInWeapons = ["Vehicle", "Transformer", "AbilityWeapons", "LaserVision"];
+
     public int Order => -10;
 
     public void AddTo(SceneContext context)
@@ -23,7 +26,10 @@ public sealed class CheatScreen : IMissionFeature
         context.AddBean<CheatManager>();
         context.AddBean<HeroCheats>();
         context.AddBean<WorldCheats>();
-        Catalogue(CheatPage.Weapons, item => item is WeaponInfo);
+        Catalogue(
+            CheatPage.Weapons,
+            item => item is WeaponInfo && !BuiltInWeapons.Contains(item.GetName().Split('/')[1])
+        );
         Catalogue(CheatPage.Items, item => item is ItemInfo or HouseItemInfo);
         Catalogue(CheatPage.Clothes, item => item is ClothesInfo);
         Catalogue(CheatPage.Abilities, item => item is AbilityInfo);

@@ -1,5 +1,6 @@
 using Brightwater.Game.Abilities.Framework;
 using Brightwater.Game.Combat.Items;
+using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Meta.Slots;
@@ -47,7 +48,7 @@ public sealed class CatalogueCheats : Component, ICheatSection
         }
 
         var isSpent = item is ItemInfo;
-        if (isSpent || !storage.IsItemBought(name))
+        if (isSpent || item is RangeWeaponInfo || !storage.IsItemBought(name))
             storage.GiveReward(new StorageManager.Reward(name, isSpent ? Handful : 1));
         if (item is SupportItemInfo or not ItemInfo)
             slots.EquipItem(name);
