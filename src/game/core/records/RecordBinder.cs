@@ -99,7 +99,7 @@ internal sealed class RecordBinder(IReadOnlyDictionary<string, Info> records)
 
     private object ReadObject(DataMap map, Type declared, object? inherited)
     {
-        if (map[ClassKey] is null && inherited is not (null or ISharedAsset))
+        if (map[ClassKey] is null && inherited is not (null or IInfo))
         {
             // A nested object says only how it differs from the inherited or default one, which others may share.
             var changed = VorlanUtils.ShallowClone(inherited);

@@ -1,0 +1,85 @@
+using System.Runtime.CompilerServices;
+using Brightwater.Assets.City.Plan;
+using Brightwater.Assets.Kit;
+using Brightwater.Engine.Physics;
+using Brightwater.Engine.Rendering;
+using Brightwater.Engine.Rendering.Surfaces;
+
+namespace Brightwater.Assets.Vehicles.Rig;
+
+/// <summary>The small steps from which vehicle templates are put together.</summary>
+public static class RigParts
+{
+    private static readonly ConditionalWeakTable<Mesh, Mesh?[]> Halves = [];
+
+    public static Mesh MirroredX(this Mesh mesh) => mesh.Moved(Matrix4x4.CreateScale(-1f, 1f, 1f));
+
+    public static Mesh Moved(this Mesh mesh, Matrix4x4 matrix) =>
+        MeshBuilder.Build(mesh.Name, m => m.Add(mesh).Transform(matrix));
+
+    /// <summary>A new child at a point of the vehicle, whatever its parent's own place.</summary>
+    public static SceneObject At(this SceneObject parent, string name, Vector3 point, Quaternion? rotation = null)
+    {
+        var child = parent.AddChild(name);
+        child.Transform.SetPose(point, rotation ?? Quaternion.Identity);
+        return child;
+    }
+
+    /// <summary>Hangs a part on a new joint at its pivot.</summary>
+    public static SceneObject Hinge(this SceneObject parent, string name, PartPlan part, Quaternion? axes = null)
+    {
+        var joint = parent.At(name, part.Pivot, axes);
+        joint.At("Mesh", Vector3.Zero).Show(part.Mesh);
+        return joint;
+    }
+
+    /// <summary>Draws a mesh on an object, with its see-through faces as glass.</summary>
+    public static void Show(this SceneObject target, Mesh mesh)
+    {
+        var halves = Halves.GetValue(mesh, whole => [whole.Faces(seeThrough: false), whole.Faces(seeThrough: true)]);
+        if (halves[0] is { } solid)
+            target.Add(new MeshRenderer(solid));
+        if (halves[1] is { } glass)
+            target.Add(new MeshRenderer(glass, Material.Glass) { Shadows = ShadowCasting.Off });
+    }
+
+    /// <summary>The solid or the see-through faces alone; null when there are none.</summary>
+    public static Mesh? Faces(this Mesh mesh, bool seeThrough)
+    {
+        var result = new Mesh(mesh.Name);
+        var places = new int[mesh.VertexCount];
+        var corners = mesh.Indices;
+        for (var i = 0; i < corners.Length; i += 3)
+        {
+            if (mesh.Vertices[corners[i]].Color.A < byte.MaxValue == seeThrough)
+                result.AddTriangle(Place(corners[i]), Place(corners[i + 1]), Place(corners[i + 2]));
+        }
+        return result.IndexCount > 0 ? result : null;
+
+        int Place(int vertex) =>
+            (places[vertex] > 0 ? places[vertex] : places[vertex] = result.AddVertex(mesh.Vertices[vertex]) + 1) - 1;
+    }
+
+    /// <summary>A convex collider round some points.</summary>
+    public static MeshCollider AddHull(
+        this SceneObject target,
+        IEnumerable<Vector3> points,
+        PhysicsMaterial? material = null
+    ) =>
+        target.Add(
+            new MeshCollider
+            {
+                Mesh = CollisionMesh.FromPoints([.. points]),
+                Convex = true,
+                Material = material,
+            }
+        );
+
+    /// <summary>The corners of a convex piece of hull, from its side view in (z, y).</summary>
+    public static Vector3[] Prism(float width, params Vector2[] side) =>
+        [
+            .. side.SelectMany(point =>
+                new Vector3[] { new(-width / 2f, point.Y, point.X), new(width / 2f, point.Y, point.X) }
+            ),
+        ];
+}

@@ -1,0 +1,32 @@
+using Brightwater.Assets.Kit;
+using Brightwater.Engine.Rendering;
+using Brightwater.Engine.Rendering.Drawing;
+using Brightwater.Game.Vehicles.Model;
+using Brightwater.Game.Vehicles.Parts;
+
+namespace Brightwater.Assets.Vehicles.Rig;
+
+/// <summary>Registers a described vehicle under a name that records can use as their model.</summary>
+public static class VehicleModels
+{
+    /// <summary>Gives the templates NAME, NAME/Wreck and NAME/Preview, and the icon NAME.</summary>
+    public static void Register(string name, Func<VehicleBlueprint> describe)
+    {
+        var blueprint = new Lazy<VehicleBlueprint>(describe);
+        Templates.Register(name, () => blueprint.Value.BuildDrivable());
+        Templates.Register(name + VehicleInfo.WreckSuffix, () => WreckBuilder.Build(blueprint.Value));
+        Templates.Register(name + VehicleInfo.PreviewSuffix, () => BuildPreview(blueprint.Value));
+        AssetLibrary.Register(name, () => ModelIcons.Of(name, () => Templates.Get(name + VehicleInfo.PreviewSuffix)));
+    }
+
+    private static SceneObject BuildPreview(VehicleBlueprint blueprint)
+    {
+        var root = new SceneObject("Preview");
+        foreach (var part in blueprint.RestingParts())
+            root.Show(part.Mesh);
+        var palette = new VehiclePalette(Palette.Red, Palette.Chalk);
+        root.Add(new PreviewModelHelper { ColorizedParts = [.. root.GetAllInChildren<Renderer>()] })
+            .ApplyColorToModel(palette);
+        return root;
+    }
+}

@@ -1,0 +1,74 @@
+using Brightwater.Engine.Physics;
+using Brightwater.Engine.Rendering;
+using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.Vehicles.Parts;
+using Brightwater.Game.World;
+
+namespace Brightwater.Assets.Vehicles.Rig;
+
+/// <summary>Makes the wreck of a vehicle: charred, dented and without glass, with its loose parts ready to fly off.</summary>
+internal static class WreckBuilder
+{
+    private const float DentDepth = 0.14f;
+    private const float ThinnestPart = 0.12f;
+
+    private static readonly Color Soot = Color.Hex(0x1D1C20);
+    private static readonly Color Rust = Color.Hex(0x6B4632);
+
+    public static SceneObject Build(VehicleBlueprint blueprint)
+    {
+        var root = new SceneObject("Wreck") { Layer = Layers.Vehicle };
+        var helper = root.Add<DestroyedVehicleModelHelper>();
+        foreach (var piece in blueprint.Hull)
+            root.AddHull(piece);
+
+        // Below the ground, so that whatever flies away from it also flies up.
+        var blast = root.At("Blast", blueprint.Bounds.Center.WithY(-0.5f));
+        var loose = new List<ScatterringPart>();
+        foreach (var part in blueprint.RestingParts())
+        {
+            if (part.Mesh.Faces(seeThrough: false) is not { } mesh)
+                continue;
+            Char(mesh);
+            if (part.IsLoose)
+                loose.Add(new() { Root = blast, ControlledRigidBody = AddDebris(root, mesh) });
+            else
+                root.Show(mesh);
+        }
+
+        helper.PartsForScatterring = [.. loose];
+        helper.AllColliders = [.. root.GetAllInChildren<Collider>()];
+        helper.ColorizedParts = [.. root.GetAllInChildren<Renderer>()];
+        helper.DamageParticlePoint = root.At("Engine", blueprint.Engine).Transform;
+        (helper.SourceSize, helper.SourceOffset) = (blueprint.Bounds.Size, blueprint.Bounds.Center);
+        return root;
+    }
+
+    private static Body AddDebris(SceneObject root, Mesh mesh)
+    {
+        var piece = root.Hinge("Debris", new(mesh, mesh.Bounds.Center));
+        piece.Layer = Layers.Debris;
+        piece.Add(new BoxCollider { Size = Vector3.Max(mesh.Bounds.Size * 0.85f, new(ThinnestPart)) });
+        return piece.Add(new Body { AngularDrag = 0.6f });
+    }
+
+    private static void Char(Mesh mesh)
+    {
+        foreach (ref var vertex in mesh.EditVertices())
+        {
+            var at = vertex.Position;
+            var scorch = Mottle(at * 1.7f);
+            // A few patches of paint survive, so that one can tell which car it was.
+            var keepsPaint = vertex.Finish.Paint != PaintSlot.None && scorch > 0.66f;
+            vertex.Color = keepsPaint ? Color.Gray.Shaded(0.7f) : Soot.LerpTo(Rust, (scorch - 0.4f) * 3f);
+            vertex.Finish = new(paint: keepsPaint ? vertex.Finish.Paint : PaintSlot.None);
+            vertex.Position +=
+                (
+                    new Vector3(Mottle(at + Vector3.Up * 9f), Mottle(at * 1.3f), Mottle(at + Vector3.Right * 5f))
+                    - new Vector3(0.5f)
+                ) * (2f * DentDepth);
+        }
+    }
+
+    private static float Mottle(Vector3 at) => Noise.Perlin(at.X + at.Y * 0.7f + 20f, at.Z - at.Y * 0.6f + 20f);
+}

@@ -1,0 +1,92 @@
+using Brightwater.Engine.Physics;
+using Brightwater.Engine.Rendering;
+using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.Services.Effects;
+using Brightwater.Game.Vehicles.Physics;
+using Brightwater.Game.Vehicles.Presenters;
+
+namespace Brightwater.Game.Vehicles.Effects;
+
+/// <summary>Follows one car's wheels, smoking and marking where they slip. Its marks outlast its hold on the car.</summary>
+public sealed class TireEffectsController : Component
+{
+    public const float SlipThreshold = 0.1f;
+
+    private readonly TireParentedVFXParameters tireSmokeVFXParameters = new();
+    private readonly List<TireMark> tireMarks = [];
+    private readonly List<TireMarkCreator> tireMarkCreators = [];
+    private IVFXManager vfxManager = null!;
+    private CarVehicleParent? vehicleParent;
+
+    public string EffectType { get; set; } = VisualEffectType.VehicleTireSmoke;
+    public Material TireMarkMaterial { get; set; } = Material.Translucent;
+    public ICarPresenter? Target { get; private set; }
+    public int MarkCount => tireMarks.Count;
+
+    public void Init(IVFXManager manager)
+    {
+        vfxManager = manager;
+        tireSmokeVFXParameters.Set(EffectType, Transform);
+        vfxManager.PlayEffect(tireSmokeVFXParameters);
+    }
+
+    public void SetCarPresenter(ICarPresenter? presenter, bool createMark)
+    {
+        foreach (var creator in tireMarkCreators)
+            creator.EndMark();
+        tireMarkCreators.Clear();
+        Target = presenter;
+        vehicleParent = presenter?.GetCarVehicle();
+        if (!createMark || vehicleParent is null)
+            return;
+
+        foreach (var wheel in vehicleParent.WheelsForUpdate)
+            tireMarkCreators.Add(new(wheel, tireMarks));
+    }
+
+    public void UpdateProcess()
+    {
+        foreach (var creator in tireMarkCreators)
+            creator.UpdateProcess();
+        DrawMarks();
+        if (vehicleParent?.VehicleBody is { } body)
+            Smoke(body);
+    }
+
+    private void DrawMarks()
+    {
+        for (var i = tireMarks.Count - 1; i >= 0; i--)
+        {
+            var mark = tireMarks[i];
+            mark.UpdateProcess();
+            if (mark.IsHidden)
+            {
+                mark.MeshInstance.Release();
+                tireMarks.RemoveAt(i);
+            }
+            else
+                Graphics.DrawMesh(
+                    mark.MeshInstance,
+                    Matrix4x4.Identity,
+                    TireMarkMaterial,
+                    values: new() { Color = TireMarkMaterial.Color.WithAlpha(mark.Alpha) }
+                );
+        }
+    }
+
+    private void Smoke(Body body)
+    {
+        // Following rather than riding on the car keeps this object out of the pool that the car goes back to.
+        Transform.Position = body.Position;
+        foreach (var wheel in vehicleParent!.WheelsForUpdate)
+        {
+            if (
+                !wheel.Grounded
+                || MathF.Abs(VehicleParent.MaxAbs(wheel.ForwardSlip, wheel.SidewaysSlip)) <= SlipThreshold
+            )
+                continue;
+            tireSmokeVFXParameters.Set(body.Velocity, wheel.ContactPoint.Point);
+            vfxManager.EmitEffect(tireSmokeVFXParameters);
+        }
+    }
+}

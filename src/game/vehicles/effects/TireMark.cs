@@ -1,0 +1,94 @@
+using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.Vehicles.Physics;
+using Brightwater.Game.Vehicles.Physics.Wheels;
+
+namespace Brightwater.Game.Vehicles.Effects;
+
+/// <summary>One strip of rubber on the road. Once finished it stays a while, then fades.</summary>
+public sealed class TireMark
+{
+    private const float TireFadeTime = 10f;
+
+    private float fadeTime = float.PositiveInfinity;
+
+    public Mesh MeshInstance { get; } = new("Tyre mark");
+    public float Alpha => Scalar.Clamp01(1f + fadeTime);
+    public bool IsHidden => Alpha <= 0f;
+    public int EdgeCount => MeshInstance.VertexCount / 2;
+
+    public void Finish() => fadeTime = TireFadeTime;
+
+    public void UpdateProcess() => fadeTime -= Time.Delta;
+
+    /// <summary>Lengthens the strip to a new pair of points.</summary>
+    public void AddEdge(Vector3 left, Vector3 right, Vector3 normal, float alpha)
+    {
+        var color = Color.White.WithAlpha(alpha);
+        var along = EdgeCount;
+        var first = MeshInstance.AddVertex(new(left, normal, color, new(0f, along)));
+        MeshInstance.AddVertex(new(right, normal, color, new(1f, along)));
+        if (first == 0)
+            return;
+
+        MeshInstance.AddTriangle(first - 2, first + 1, first - 1);
+        MeshInstance.AddTriangle(first - 2, first, first + 1);
+    }
+
+    /// <summary>Keeps the end of the strip under the wheel between one edge and the next.</summary>
+    public void MoveLastEdge(Vector3 left, Vector3 right)
+    {
+        var vertices = MeshInstance.EditVertices();
+        (vertices[^2].Position, vertices[^1].Position) = (left, right);
+    }
+}
+
+/// <summary>Lays marks behind one wheel for as long as it slips.</summary>
+public sealed class TireMarkCreator(Wheel wheel, List<TireMark> tireMarks)
+{
+    private const int TireMarkLength = 50;
+    private const float TireMarkGap = 0.1f;
+    private const float TireMarkHeight = 0.02f;
+
+    private TireMark? curMark;
+    private float gapDelay;
+
+    public void UpdateProcess()
+    {
+        var slip = VehicleParent.Magnitude(wheel.SidewaysSlip, wheel.ForwardSlip);
+        if (!wheel.Grounded || slip <= TireEffectsController.SlipThreshold)
+        {
+            EndMark();
+            return;
+        }
+
+        var contact = wheel.ContactPoint;
+        var middle = contact.Point + contact.Normal * TireMarkHeight;
+        var across = Vector3.Cross(contact.Normal, wheel.Transform.Right).Normalized * wheel.TireWidth;
+        var (left, right) = (middle + across, middle - across);
+        curMark?.MoveLastEdge(left, right);
+        gapDelay -= Time.Delta;
+        if (curMark is not null && gapDelay > 0f)
+            return;
+
+        var alpha = (MathF.Min(slip, 3f) + 5f) / 10f * Rng.Range(0.9f, 1f);
+        // A fresh mark fades in; one that takes over from a full one carries straight on.
+        var isFresh = curMark is null;
+        if (curMark is null || curMark.EdgeCount >= TireMarkLength)
+            StartMark().AddEdge(left, right, contact.Normal, isFresh ? 0f : alpha);
+        curMark!.AddEdge(left, right, contact.Normal, alpha);
+        gapDelay = TireMarkGap;
+    }
+
+    public void EndMark()
+    {
+        curMark?.Finish();
+        curMark = null;
+    }
+
+    private TireMark StartMark()
+    {
+        EndMark();
+        tireMarks.Add(curMark = new());
+        return curMark;
+    }
+}

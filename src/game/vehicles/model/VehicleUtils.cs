@@ -1,0 +1,126 @@
+using Brightwater.Engine.Physics;
+using Brightwater.Game.Player.Presenters;
+using Brightwater.Game.Services.Effects;
+using Brightwater.Game.Services.Sound;
+using Brightwater.Game.Vehicles.Presenters;
+using Brightwater.Game.World.Entities;
+
+namespace Brightwater.Game.Vehicles.Model;
+
+/// <summary>What every holder of a vehicle does the same way.</summary>
+public static class VehicleUtils
+{
+    private const float MinVelocity = 1f;
+    private const float MaxVelocity = 20f;
+    private const float FadeOutDamageTime = 3f;
+    private const float NotEjected = -1f;
+    private const float Ejected = 2f;
+    private const string LightHitSound = "Hit/Car/Light";
+
+    /// <summary>Shows the smoke or fire that goes with the vehicle's health. Frost puts it out over a few seconds.</summary>
+    public static void ProcessDamageEffect(
+        VehicleStatus status,
+        ParentedVFXParameters vfxParameters,
+        IVFXManager vfxManager,
+        Transform particlePoint
+    )
+    {
+        if (status.Info.DamageEffectParametrs is not { } effects)
+            return;
+
+        var health = status.CurrentHealth / status.MaxHealth;
+        if (status.FreezeAmount > 0f)
+            health = Scalar.Lerp(health, 1f, (Time.Now - status.LastFreezeChange) / FadeOutDamageTime);
+        var effect = effects.GetEffectForHP(health);
+        if (effect == vfxParameters.Type)
+            return;
+
+        StopDamageEffect(vfxParameters, vfxManager);
+        vfxParameters.Set(effect, particlePoint);
+        if (effect != VisualEffectType.None)
+            vfxManager.PlayEffect(vfxParameters);
+    }
+
+    /// <summary>For a holder that is about to give its presenter up.</summary>
+    public static void StopDamageEffect(ParentedVFXParameters vfxParameters, IVFXManager vfxManager)
+    {
+        if (vfxParameters.Type != VisualEffectType.None)
+            vfxManager.StopEffect(vfxParameters);
+        vfxParameters.Type = VisualEffectType.None;
+    }
+
+    public static void EmitHitParticle(IVFXManager vfxManager, SimpleDirectedVFXParameters vfxParameters, HitParams hit)
+    {
+        if (hit.DamageType != DamageType.Bullet)
+            return;
+
+        vfxParameters.Set(VisualEffectType.HitSparks);
+        vfxParameters.Set(hit.HitPos, -hit.HitDir);
+        vfxManager.EmitEffect(vfxParameters);
+    }
+
+    public static void PlayHitSound(ISoundManager soundManager, HitParams hit)
+    {
+        if (hit.DamageType is DamageType.Blunt or DamageType.Slice)
+            soundManager.Play(LightHitSound, hit.HitPos);
+    }
+
+    public static void KickVehicle(Body body, float force, Vector3 position, Vector3 direction) =>
+        body.AddForceAtPosition(
+            direction * Scalar.Clamp(force / body.Mass, MinVelocity, MaxVelocity),
+            position,
+            ForceMode.VelocityChange
+        );
+
+    /// <summary>The mean of a collision's contacts.</summary>
+    public static void GetCollisionHitEffectCoords(Collision collision, out Vector3 normal, out Vector3 point)
+    {
+        normal = point = Vector3.Zero;
+        foreach (var contact in collision.Contacts)
+        {
+            normal += contact.Normal;
+            point += contact.Point / collision.Contacts.Length;
+        }
+        normal = normal.Normalized;
+    }
+
+    /// <summary>Whether a pedestrian was struck hard enough to be knocked over.</summary>
+    public static bool NeedDropToRagdoll(Collision collision, VehicleInfo info, IVehiclePresenter presenter)
+    {
+        var impulse = collision.Impulse.Length();
+        return Exceeds(info.DropRagdollImpulseThreshold)
+            || (
+                Exceeds(info.DropRagdollWithTagImpulseThreshold)
+                && collision.Contacts is [var first, ..]
+                && presenter.IsDropRagdollCollider(first.ThisCollider)
+            );
+
+        bool Exceeds(float threshold) => threshold > 0f && impulse > threshold;
+    }
+
+    public static bool PossibleGetInInteract(
+        IVehiclePresenter presenter,
+        IPlayerPresenter playerPresenter,
+        VehicleStatus status
+    )
+    {
+        if (status.AerostatController is not null || status.PlayerCantUse)
+            return false;
+
+        var agreement = Scalar.Clamp(
+            Vector3.Dot(presenter.GetRotation() * Vector3.Up, playerPresenter.GetTransform().Up),
+            -1f,
+            1f
+        );
+        var range = status.Info.InteractDotRange;
+        if (!Scalar.Approximately(agreement, Scalar.Clamp(agreement, range.MinValue, range.MaxValue)))
+            return false;
+
+        foreach (var npc in status.NpcStatus ?? [])
+        {
+            if (npc is { EjectProgress: < Ejected } && !Scalar.Approximately(npc.EjectProgress, NotEjected))
+                return false;
+        }
+        return true;
+    }
+}

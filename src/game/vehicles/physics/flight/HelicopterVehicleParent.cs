@@ -1,0 +1,166 @@
+using Brightwater.Engine.Physics;
+using Brightwater.Engine.Rendering;
+
+namespace Brightwater.Game.Vehicles.Physics.Flight;
+
+/// <summary>An arcade hover: once the rotor is up to speed, gravity is off and the nose follows the camera.</summary>
+public sealed class HelicopterVehicleParent : VehicleParent
+{
+    private Inputs inputForMove;
+    private float forwardSpeedMultiplier;
+    private float liftForce;
+    private Vector2 tilt;
+    private bool isEngineReady;
+
+    public float EngineForce { get; set; }
+    public bool EngineOn { get; set; }
+
+    /// <summary>Rotors turn about their own y axis.</summary>
+    public List<Transform> BladesBig { get; set; } = [];
+    public List<Transform> BladesSmall { get; set; } = [];
+    public List<SpriteRenderer> BladesBlur { get; set; } = [];
+    public Curve BlurByRotaionSpeed { get; set; } = Curve.Eased((0f, 0f), (900f, 1f));
+    public float BladeRotationSpeed { get; set; }
+
+    /// <summary>Degrees of tilt at full stick.</summary>
+    public float ForwardTiltConst { get; set; } = 20f;
+    public float TurnTiltConst { get; set; } = 30f;
+    public float StartEngineSpeed { get; set; } = 3f;
+    public float ForwardMoveCoef { get; set; } = 15f;
+    public float TurnCoef { get; set; } = 300f;
+    public float MaxHeightOfFly { get; set; } = 65f;
+
+    /// <summary>How far aside the camera may be, in metres, before the helicopter turns.</summary>
+    public float Delta { get; set; } = 0.1f;
+
+    /// <summary>Within this distance aside, the turn eases off.</summary>
+    public float DeltaForStartSmooth { get; set; } = 1f;
+    public float StandartEngineForce { get; set; } = 10f;
+    public float FloatingForce { get; set; } = 5f;
+    public float MaxLiftForce { get; set; } = 20f;
+    public float LiftForceChangeSpeed { get; set; } = 20f;
+
+    public override void SetupVehicle(Body? body)
+    {
+        base.SetupVehicle(body);
+        // A pooled model must not carry on with its last flight.
+        inputForMove = default;
+        tilt = Vector2.Zero;
+        EngineForce = liftForce = 0f;
+        EngineOn = isEngineReady = false;
+        SetBlur(0f);
+    }
+
+    public void SetInput(Inputs inputs) => inputForMove = inputs;
+
+    public void UpdateMoveParameters(UpdateMoveValues values) =>
+        forwardSpeedMultiplier = (values.SpeedStat + 1f) * ForwardMoveCoef;
+
+    public bool IsEngineReady() => isEngineReady;
+
+    public bool CanFly() => isEngineReady && EngineOn;
+
+    public void SetBlur(float alpha)
+    {
+        foreach (var blur in BladesBlur)
+            blur.Color = Color.White.WithAlpha(alpha);
+    }
+
+    public void FixedUpdateProcess()
+    {
+        if (VehicleBody is not { } body)
+            return;
+
+        VelocityMagnitude = body.Velocity.Length();
+        RunEngine();
+        SpinBlades();
+        body.UseGravity = !isEngineReady;
+        if (!CanFly())
+            return;
+
+        Lift(body);
+        TurnFromCamera(body);
+        Move(body);
+        Tilt(body);
+    }
+
+    private void RunEngine()
+    {
+        if (!EngineOn)
+        {
+            isEngineReady = false;
+            EngineForce = MathF.Max(EngineForce - Time.PhysicsStep, 0f);
+        }
+        else if (isEngineReady)
+            EngineForce = StandartEngineForce + liftForce / MaxLiftForce * FloatingForce;
+        else if (EngineForce < StandartEngineForce)
+            EngineForce += StartEngineSpeed * Time.PhysicsStep;
+        else
+            isEngineReady = true;
+    }
+
+    private void SpinBlades()
+    {
+        var speed = BladeRotationSpeed * EngineForce;
+        SetBlur(BlurByRotaionSpeed.Evaluate(speed));
+        var turn = Vector3.Up * (speed * Time.Delta);
+        foreach (var blade in BladesBig)
+            blade.Rotate(turn);
+        foreach (var blade in BladesSmall)
+            blade.Rotate(turn);
+    }
+
+    private void Lift(Body body)
+    {
+        var input = inputForMove.YInput;
+        var change = Time.Delta * LiftForceChangeSpeed;
+        if (input == 0f)
+            liftForce = Scalar.Lerp(liftForce, 0f, change);
+        else
+        {
+            var kept = Scalar.Sign(input) == Scalar.Sign(liftForce) ? liftForce : 0f;
+            liftForce = Scalar.Clamp(kept + input * change, -MaxLiftForce, MaxLiftForce);
+        }
+
+        if (liftForce > 0f && body.Position.Y >= MaxHeightOfFly)
+        {
+            liftForce = 0f;
+            body.AddForce(Vector3.Down * MathF.Max(body.Velocity.Y / 2f, 0f), ForceMode.VelocityChange);
+        }
+        body.AddForce(Vector3.Up * liftForce, ForceMode.Acceleration);
+    }
+
+    private void TurnFromCamera(Body body)
+    {
+        var aside = body.Transform.InverseTransformPoint(inputForMove.CamPos).X;
+        if (MathF.Abs(aside) < Delta)
+            return;
+
+        var ahead = Vector3.Dot((inputForMove.CamPos - body.Position).Flat.Normalized, body.Transform.Forward);
+        var share = MathF.Abs(aside) < DeltaForStartSmooth && ahead < 0f ? 1f + ahead : 1f;
+        body.AddRelativeTorque(new(0f, -Scalar.Sign(aside) * share * TurnCoef * body.Mass, 0f));
+    }
+
+    private void Move(Body body)
+    {
+        var push =
+            body.Transform.Forward.Flat.Normalized * inputForMove.ZInput
+            + body.Transform.Right.Flat.Normalized * inputForMove.XInput;
+        body.AddForce(push * forwardSpeedMultiplier, ForceMode.Acceleration);
+    }
+
+    private void Tilt(Body body)
+    {
+        tilt = tilt.LerpTo(
+            new(inputForMove.XInput * TurnTiltConst, inputForMove.ZInput * ForwardTiltConst),
+            Time.PhysicsStep
+        );
+        body.Rotation = Quaternion.Euler(tilt.Y, body.Rotation.EulerAngles.Y, -tilt.X);
+    }
+
+    /// <summary>Sideways, up and forward, each from -1 to 1, and where the camera is.</summary>
+    public record struct Inputs(float XInput, float YInput, float ZInput, Vector3 CamPos);
+
+    /// <summary>What the pilot's upgrades add.</summary>
+    public record struct UpdateMoveValues(float SpeedStat);
+}
