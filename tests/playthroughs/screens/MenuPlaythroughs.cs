@@ -146,6 +146,7 @@ public sealed class MenuPlaythroughs
         game.Click("OptionsAimAssist");
         game.Click("OptionsAutoUse");
         Choose(game, "OptionsTankSteering", "By the camera");
+        Choose(game, "OptionsVehicleSteering", "Pad");
 
         game.Click("OptionsSound");
         foreach (var (index, volume) in Volumes.Index())

@@ -91,5 +91,6 @@ public sealed class MenuScreens : IGlobalFeature
         context.AddBean<GeneralOptions>();
         context.AddBean<SoundOptions>();
         context.AddBean<ControlOptions>();
+        context.AddBean<VehicleOptions>();
     }
 }

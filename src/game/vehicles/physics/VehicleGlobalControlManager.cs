@@ -2,6 +2,7 @@ using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Events;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Ui.ControlPanels;
+using Brightwater.Game.Ui.Options;
 using Brightwater.Game.Ui.SceneFlow;
 using Brightwater.Game.World;
 
@@ -29,8 +30,6 @@ public sealed class VehicleGlobalControlManager
         IVehicleGlobalControlManager,
         IEventOwner<VehicleControllChangeEvent, VehicleControllChangeEventParametrs>
 {
-    private const string ControlTypeKey = "VehicleControlType";
-
     [Inject]
     private ILoadSceneManager loadSceneManager = null!;
 
@@ -50,13 +49,13 @@ public sealed class VehicleGlobalControlManager
     public void PostResolved()
     {
         Events.SubscribeOnSceneUnload(this, loadSceneManager);
-        currentControlType = preferenceManager.LoadValue(ControlTypeKey, UIVehicleControlType.Buttons);
+        currentControlType = preferenceManager.LoadValue(OptionKeys.VehicleControlType, UIVehicleControlType.Buttons);
     }
 
     public void SetVehicleControlType(UIVehicleControlType type)
     {
         currentControlType = type;
-        preferenceManager.SaveValue(ControlTypeKey, type);
+        preferenceManager.SaveValue(OptionKeys.VehicleControlType, type);
         Events.RaiseEvent<VehicleControllChangeEvent>(new(type));
     }
 
