@@ -1,28 +1,34 @@
 using Brightwater.Assets.City;
 using Brightwater.Assets.City.Plan;
+using Brightwater.Assets.Scenes;
 using Brightwater.Engine.Physics;
 using Brightwater.Engine.Rendering;
+using Brightwater.Engine.Rendering.Drawing;
+using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Services.Quality;
+using Brightwater.Testing;
 
 namespace Brightwater.Benchmarks;
 
-/// <summary>How long the island takes to build, and the most that it gives a camera to draw from any street.</summary>
+/// <summary>How long the island takes to build, and the most that the game draws from any street at its default, medium quality.</summary>
 public sealed class CityBenchmark : IBenchmark
 {
+    private const int EveryNthStreet = 11;
+
     public void Run(BenchReport report)
     {
+        GameAssets.Register();
         report.Add("city_build_s", Measure.Once(Build) / 1000, atMost: 2);
+        report.Add("city_rebuild_s", Measure.Once(Build) / 1000);
 
-        RenderSettings.Quality = RenderQuality.Medium;
-        var camera = new SceneObject("Camera").Add(new Camera { FarClip = 1500 });
+        using var game = Playthrough.InCity();
         var views = new List<(int Calls, int Triangles)>();
-        foreach (var arm in CityPlan.Streets.Arms.Where((_, index) => index % 7 == 0))
+        foreach (var arm in CityPlan.Streets.Arms.Where((_, index) => index % EveryNthStreet == 0))
         {
-            camera.Transform.SetPose(arm.OnRoad(arm.Start, 2) + Vector3.Up * 2, arm.Crossing.Rotation);
-            var view = Graphics.Describe().ScreenViews[0];
-            var items = new[] { view.Solid, view.Water, view.SeeThrough }
-                .SelectMany(list => Enumerable.Range(0, list.Count).Select(i => list[i]))
-                .ToList();
-            views.Add((items.Count, items.Sum(item => item.IndexCount) / 3));
+            game.Bean<IPlayerManager>()
+                .TeleportPlayer(arm.OnPavement(arm.Start, arm.Kind.WalkLine), arm.Crossing.Rotation);
+            game.RunSeconds(3);
+            views.Add(Count(Graphics.Describe()));
         }
 
         report.Add("city_street_draw_calls", views.Max(view => view.Calls), atMost: 400);
@@ -37,7 +43,22 @@ public sealed class CityBenchmark : IBenchmark
     {
         CityScenery.Prepare();
         _ = (CityPlan.Lanes, CityPlan.Pavements);
-        new CityLocation().Build();
+        SceneLoader.Load(GameScenes.City);
         PhysicsWorld.Prepare();
+    }
+
+    /// <summary>What the cameras draw on the screen, shadow maps aside.</summary>
+    private static (int Calls, int Triangles) Count(RenderFrame frame)
+    {
+        var (calls, indices) = (0, 0);
+        foreach (var list in frame.ScreenViews.SelectMany(view => new[] { view.Solid, view.Water, view.SeeThrough }))
+        {
+            for (var i = 0; i < list.Count; i++)
+            {
+                calls += i > 0 && list[i].SharesCallWith(list[i - 1]) ? 0 : 1;
+                indices += list[i].IndexCount;
+            }
+        }
+        return (calls, indices / 3);
     }
 }

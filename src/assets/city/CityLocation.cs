@@ -1,3 +1,4 @@
+using Brightwater.Assets.City.Furniture;
 using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Scenes;
 using Brightwater.Engine.Navigation;
@@ -7,6 +8,7 @@ using Brightwater.Engine.Rendering.Atmosphere;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Population.Roads;
 using Brightwater.Game.World;
+using Brightwater.Game.World.Detail;
 using Brightwater.Game.World.LocationObjects;
 using Brightwater.Game.World.Map;
 
@@ -25,8 +27,19 @@ public sealed class CityLocation : ILocationFeature
         var scenery = CityScenery.Made;
         AddLooks(scenery);
         AddSolids(scenery);
+        new SceneObject("Street tiles").Add(
+            new CustomLodHelper { Entities = [.. scenery.Tiles.Select(tile => tile.NewLod())] }
+        );
+        Flotsam.Scatter();
         AddPlaces();
-        new SceneObject("Street lights").Add(new Lamplight { Points = scenery.Lights, Radius = 13 });
+        new SceneObject("Street lights").Add(
+            new Lamplight
+            {
+                Points = scenery.Lights,
+                Radius = 16,
+                Intensity = 1.25f,
+            }
+        );
         new SceneObject("Navigation").Add(
             new NavSurface { Scenery = Layers.SceneryMask, LowestFloor = LowestDryGround }
         );
@@ -37,18 +50,13 @@ public sealed class CityLocation : ILocationFeature
         var root = new SceneObject("Scenery");
         foreach (var piece in scenery.Pieces)
             root.AddChild("Plot").Add(piece.NewRenderer());
+        foreach (var rotor in scenery.Rotors)
+            rotor.PutUp(root);
         foreach (var sheet in scenery.Sheets)
         {
             var holder = root.AddChild(sheet.Mesh.Name);
             holder.Layer = sheet.Layer;
-            holder.Add(
-                new MeshRenderer(sheet.Mesh, sheet.Material)
-                {
-                    IsStatic = true,
-                    Shadows = ShadowCasting.Off,
-                    MaxDistance = sheet.Range,
-                }
-            );
+            holder.Add(new MeshRenderer(sheet.Mesh, sheet.Material) { IsStatic = true, Shadows = ShadowCasting.Off });
         }
     }
 

@@ -10,7 +10,7 @@ namespace Brightwater.Assets.City;
 /// <summary>Everything that stands in the city, modelled from the plan once for the whole process and on all cores.</summary>
 public sealed class CityScenery
 {
-    private const float CellSize = 80;
+    private const float CellSize = 100;
 
     private static readonly Lazy<Task<CityScenery>> Making = new(() => Task.Run(() => new CityScenery()));
 
@@ -19,8 +19,8 @@ public sealed class CityScenery
         var sea = Task.Run(Sea.Build);
         var markings = Task.Run(RoadMarkings.Build);
         var cells = new Dictionary<Vector2, Plot>();
-        Fill(cells, [.. LotBuildings.Jobs(), .. StreetFurnishing.Jobs(), .. Bridges.Jobs()]);
-        List<Plot> plots = [.. cells.Values, .. OwnPlots(LandmarkList.All), .. Greenery.Plots()];
+        Fill(cells, [.. LotBuildings.Jobs(), .. StreetFurnishing.Jobs(), .. Bridges.Jobs(), .. Greenery.Jobs()]);
+        List<Plot> plots = [.. cells.Values, .. OwnPlots(LandmarkList.All)];
 
         Props = [.. plots.SelectMany(plot => plot.Props)];
         var trees = plots.SelectMany(plot => plot.Trees).ToList();
@@ -32,7 +32,9 @@ public sealed class CityScenery
         Pieces = [.. plots.Where(plot => !plot.IsBare).AsParallel().AsOrdered().Select(plot => plot.Finish())];
         Solids = [.. plots.SelectMany(plot => plot.Solids), .. ground.Result.Solids];
         Lights = [.. plots.SelectMany(plot => plot.Lights), .. Props.SelectMany(PropModels.LightsOf)];
-        Sheets = [.. ground.Result.Sheets, .. sea.Result, .. markings.Result];
+        Sheets = [.. ground.Result.Sheets, .. sea.Result];
+        Rotors = [.. plots.SelectMany(plot => plot.Rotors)];
+        Tiles = StreetTile.Pair(markings.Result, Lights);
     }
 
     public static CityScenery Made => Making.Value.GetAwaiter().GetResult();
@@ -43,6 +45,8 @@ public sealed class CityScenery
     internal IReadOnlyList<SceneryPiece> Pieces { get; }
     internal IReadOnlyList<SolidShape> Solids { get; }
     internal IReadOnlyList<GroundSheet> Sheets { get; }
+    internal IReadOnlyList<StreetTile> Tiles { get; }
+    internal IReadOnlyList<RotorSpot> Rotors { get; }
     internal Vector3[] Lights { get; }
 
     /// <summary>Starts the modelling in the background, so that it is done by the time the city is asked for.</summary>

@@ -34,6 +34,7 @@ public sealed class Plot(int seed)
     internal List<PropSpot> Props { get; } = [];
     internal List<GroundPatch> Patches { get; } = [];
     internal List<Vector3> Lights { get; } = [];
+    internal List<RotorSpot> Rotors { get; } = [];
 
     /// <summary>Builds in a frame within the present one.</summary>
     public void At(Place local, Action build)
@@ -104,6 +105,9 @@ public sealed class Plot(int seed)
 
     public void Prop(PropKind kind, Place local) => Props.Add(new PropSpot(kind, Placed(local.Position, local.Yaw)));
 
+    /// <summary>Adds a part that turns for ever about its hub.</summary>
+    public void Rotor(Vector3 hub, RotorModel model) => Rotors.Add(new RotorSpot(Placed(hub), model));
+
     /// <summary>A pool of light on the ground after dusk.</summary>
     public void Light(float x, float z) => Lights.Add(Placed(new Vector3(x, 0, z)).Position);
 
@@ -141,31 +145,4 @@ public sealed class Plot(int seed)
 
     private static Vector3[] PointsOf(MeshPiece piece) =>
         Array.ConvertAll(piece.Vertices.ToArray(), vertex => vertex.Position);
-}
-
-/// <summary>A finished <see cref="Plot"/>: its look from afar, and what it takes to model its look from close by.</summary>
-internal sealed class SceneryPiece(
-    Mesh shape,
-    Mesh far,
-    (Matrix4x4 Frame, Action<MeshBuilder> Model)[] trim,
-    Bounds bounds
-)
-{
-    private const float TrimReach = 5;
-    private const float NearDistance = 105;
-
-    public LodRenderer NewRenderer() =>
-        new(far, BuildNear, bounds.Expanded(TrimReach)) { Material = CityAtlas.Material, NearDistance = NearDistance };
-
-    private Mesh BuildNear()
-    {
-        var m = new MeshBuilder();
-        m.Add(shape);
-        foreach (var (frame, model) in trim)
-        {
-            using (m.At(frame))
-                model(m);
-        }
-        return m.ToMesh("City from close by");
-    }
 }

@@ -42,7 +42,7 @@ internal sealed unsafe class WorldRenderer
         gl.BlendEquation(BlendEquationModeEXT.FuncAdd);
         gl.BlendFunc(BlendingFactor.One, BlendingFactor.OneMinusSrcAlpha);
         gl.DepthFunc(DepthFunction.Lequal);
-        gl.PolygonOffset(-1.5f, -4);
+        gl.PolygonOffset(-0.25f, -4);
         gl.BindBuffer(BufferTargetARB.PixelUnpackBuffer, 0);
         gl.BindBuffer(BufferTargetARB.PixelPackBuffer, 0);
 

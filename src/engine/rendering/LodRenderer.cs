@@ -13,9 +13,17 @@ public sealed class LodRenderer(Mesh far, Func<Mesh> buildNear, Bounds bounds) :
     private const float PrepareFactor = 1.7f;
     private const float ForgetFactor = 4;
 
+    private const float SkylineMetresPerMetreOfHeight = 8;
+
     private Task<Mesh>? near;
 
     public float NearDistance { get; set; } = 80;
+
+    /// <summary>Barer still, for beyond <see cref="SkylineDistance"/>.</summary>
+    public Mesh? Skyline { get; set; }
+
+    /// <summary>For a camera on the ground. It grows as the camera climbs and less is hidden.</summary>
+    public float SkylineDistance { get; set; } = 300;
     public override Bounds Bounds => bounds;
 
     internal override bool IsScenery => true;
@@ -30,7 +38,11 @@ public sealed class LodRenderer(Mesh far, Func<Mesh> buildNear, Bounds bounds) :
         else if (distance > NearDistance * ForgetFactor && !view.Lens.Orthographic)
             near = null;
 
-        var mesh = distance < NearDistance ? near!.Result : far;
+        var isRemote = distance > SkylineDistance + view.Lens.Position.Y * SkylineMetresPerMetreOfHeight;
+        var mesh =
+            distance < NearDistance ? near!.Result
+            : isRemote ? Skyline ?? far
+            : far;
         if (mesh.IndexCount > 0)
             view.Add(this, mesh, Matrix4x4.Identity);
     }

@@ -18,7 +18,7 @@ public static class CityAtlas
             Texture = Texture.Paint("City", Width, Height, canvas => Paint(canvas, isNight: false)),
             GlowMap = Texture.Paint("City at night", Width / 2, Height / 2, canvas => Paint(canvas, isNight: true)),
             TextureOverlays = true,
-            OverlayGloss = 0.8f,
+            OverlayGloss = 0.6f,
         };
 
     /// <summary>Drawn in by a pixel, which keeps the neighbouring pictures out.</summary>

@@ -55,6 +55,21 @@ internal static class LotBuildings
         Color.Hex(0xC9C2AE),
         Color.Hex(0xD0A050),
     ];
+    private static readonly Color[] Sundecks =
+    [
+        Color.Hex(0xD98E68),
+        Palette.Chalk,
+        Color.Hex(0x8FBF78),
+        Color.Hex(0xE0B888),
+        Color.Hex(0x8FB8C4),
+    ];
+    private static readonly Color[] Felts =
+    [
+        Masonry.RoofFelt,
+        Color.Hex(0x6E7480),
+        Color.Hex(0xA8866E),
+        Color.Hex(0x7FA070),
+    ];
     private static readonly Color[] Accents =
     [
         Palette.Coral,
@@ -95,7 +110,7 @@ internal static class LotBuildings
         );
         var top = plot.Body(
             plan,
-            (Facade.Arcade, GroundFloor, wall.Mixed(Palette.Sand, 0.5f)),
+            (Facade.Arcade, GroundFloor, wall.Mixed(Palette.Cream, 0.35f)),
             (facade, Storey, wall),
             storeys
         );
@@ -143,16 +158,16 @@ internal static class LotBuildings
         const float Storey = 3.3f;
         var (random, (centre, width, depth, _)) = (plot.Random, lot.Footprint);
         var isSeaside = Island.DistrictAt(centre) == DistrictKind.Seafront;
-        var wall = isSeaside ? random.Pick(Pastels).Lighter(0.2f) : random.Pick(Masonries);
+        var wall = isSeaside ? random.Pick(Pastels) : random.Pick(Masonries);
         var facade = isSeaside
             ? random.Pick([Facade.Balconied, Facade.Punched, Facade.Ribbon])
             : random.Pick([Facade.Sash, Facade.Sash, Facade.Punched]);
         var (storeys, trim) = (
-            isSeaside ? random.Range(2, 6) : random.Range(5, 12),
+            isSeaside ? random.Range(1, 7) : random.Range(5, 12),
             isSeaside ? random.Pick(Accents) : Palette.Cream
         );
         var top = plot.Body(plan, (Facade.Shops, GroundFloor, wall.Darker(0.12f)), (facade, Storey, wall), storeys);
-        plot.FlatRoof(plan, top, trim, isSeaside ? Color.Hex(0xC9BFAE) : null);
+        plot.FlatRoof(plan, top, trim, random.Pick(isSeaside ? Sundecks : Felts));
         plot.RoofClutter(width, depth, top, tank: !isSeaside);
         if (random.Chance(0.14f))
             plot.Shape.Billboard(lot.Seed, new Vector3(0, top, depth / 2 - 2), 11, legs: 2);
@@ -182,7 +197,7 @@ internal static class LotBuildings
         const float Storey = 3.2f;
         var (random, (_, width, depth, _)) = (plot.Random, lot.Footprint);
         var (wall, accent, storeys) = (
-            Palette.Chalk.Mixed(random.Pick(Pastels), 0.45f),
+            Palette.Chalk.Mixed(random.Pick(Pastels), 0.7f),
             random.Pick(Accents),
             random.Range(5, 13)
         );
@@ -198,17 +213,13 @@ internal static class LotBuildings
             .Paint(accent, new Finish(0, 0.5f, GlowKind.Night));
         var name = Signage.AnyHotel(random);
         plot.Shape.Sign(name, new Vector3(-width * 0.22f, top + 2.2f, depth / 2 - 0.3f), 11);
+        var balconies = Polygons.Inset(plan, -1);
+        var levels = Enumerable.Range(0, storeys).Select(storey => GroundFloor + storey * Storey).ToList();
+        foreach (var (storey, level) in levels.Index())
+            plot.Shape.Sleeve(balconies, level - 0.15f, level + 0.85f).Paint(storey % 3 == 0 ? accent : Palette.Chalk);
         plot.Near(m =>
         {
-            for (var storey = 0; storey < storeys; storey++)
-                m.Sleeve(
-                        Polygons.Inset(plan, -1),
-                        GroundFloor + storey * Storey - 0.15f,
-                        GroundFloor + storey * Storey + 0.85f
-                    )
-                    .Paint(storey % 4 == 0 ? accent : Palette.Chalk);
-            for (var storey = 0; storey < storeys; storey++)
-                m.Floor(Polygons.Inset(plan, -1), GroundFloor + storey * Storey - 0.1f).Paint(Palette.Chalk).TwoSided();
+            levels.ForEach(level => m.Floor(balconies, level - 0.1f).Paint(Palette.Chalk).TwoSided());
             m.Box(new(0, 3.7f, depth / 2 + 1.7f), new(8, 0.35f, 3.4f)).Paint(Palette.Chalk);
             m.Sign(name, new Vector3(0, 4.5f, depth / 2 + 3.3f), 5.4f);
         });
@@ -227,7 +238,7 @@ internal static class LotBuildings
             (Facade.Factory, 4, wall),
             random.Range(1, 3)
         );
-        var (spans, roof) = (random.Range(1, 4), Palette.Steel.Mixed(wall, 0.25f).Lighter(0.15f));
+        var (spans, roof) = (random.Range(1, 4), random.Pick(Sheeting).Lighter(0.12f));
         for (var span = 0; span < spans; span++)
             plot.At(
                 width * ((span + 0.5f) / spans - 0.5f),
@@ -304,6 +315,7 @@ internal static class LotBuildings
             }
         });
         plot.Prop(PropKind.Mailbox, door + 1.3f, gate + 0.1f);
+        plot.Tree(TreeKind.Flowers, door - side * 2.4f, depth / 2 + 3.5f);
         plot.Tree(
             random.Pick([TreeKind.Blossom, TreeKind.Broadleaf, TreeKind.Bush]),
             -side * (width / 2 + 1.5f),

@@ -79,9 +79,9 @@ public static class Masonry
 
         var walls = m.Since(start).Paint(color);
         if (facade == Facade.Curtain)
-            walls.Paint(point => color.Darker(0.3f).Mixed(color.Lighter(0.2f), point.Y / 130)).Finished(Finish.Glass);
+            walls.Paint(point => color.Darker(0.25f).Mixed(color.Lighter(0.15f), point.Y / 130)).Finished(Finish.Metal);
         else
-            walls.Grounded(reach: 4, strength: 0.2f);
+            walls.Grounded(reach: MathF.Max(bottom + storeys * storeyHeight, 8) * 0.9f, strength: 0.14f);
         return bottom + storeys * storeyHeight;
     }
 

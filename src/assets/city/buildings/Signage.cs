@@ -85,7 +85,7 @@ public static class Signage
     public static MeshPiece Sign(this MeshBuilder m, string name, Vector3 centre, float width) =>
         m.Group(() =>
         {
-            m.Box(centre, new Vector3(width + 0.12f, width / BoardAspect + 0.12f, 0.16f)).Paint(Palette.Charcoal);
+            m.Box(centre, new Vector3(width + 0.12f, width / BoardAspect + 0.12f, 0.16f)).Paint(Palette.Steel);
             m.Panel(
                 centre + Vector3.Forward * (0.09f + width * 0.004f),
                 width,
@@ -98,7 +98,7 @@ public static class Signage
     public static void Billboard(this MeshBuilder m, int poster, Vector3 foot, float width, float legs)
     {
         var centre = foot + Vector3.Up * (legs + width / 4);
-        m.Box(centre, new Vector3(width + 0.5f, width / 2 + 0.5f, 0.4f)).Paint(Palette.Gunmetal);
+        m.Box(centre, new Vector3(width + 0.5f, width / 2 + 0.5f, 0.4f)).Paint(Palette.Steel);
         m.Panel(
             centre + Vector3.Forward * 0.27f,
             width,

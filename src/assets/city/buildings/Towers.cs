@@ -14,10 +14,10 @@ internal static class Towers
     private static readonly Color[] Glazing =
     [
         Palette.Glass,
-        Color.Hex(0x3E78B0),
-        Color.Hex(0x45A0A8),
-        Color.Hex(0x7AAED0),
-        Color.Hex(0x40608C),
+        Color.Hex(0x2A74C8),
+        Color.Hex(0x22A8B0),
+        Color.Hex(0x58B0E8),
+        Color.Hex(0x2C5098),
     ];
     private static readonly Color[] Stone =
     [
@@ -66,7 +66,9 @@ internal static class Towers
     {
         var (random, depth) = (plot.Random, lot.Footprint.Depth);
         var (hasShops, storeys) = (random.Chance(0.65f), random.Range(1, 4));
-        var ground = hasShops ? (Facade.Shops, 4.3f, stone.Darker(0.25f)) : (Facade.Lobby, Lobby, stone.Darker(0.1f));
+        var ground = hasShops
+            ? (Facade.Shops, 4.3f, stone.Mixed(random.Pick(Trim.Canvas), 0.55f))
+            : (Facade.Lobby, Lobby, stone.Darker(0.1f));
         var top = plot.Body(
             plan,
             ground,
@@ -104,7 +106,7 @@ internal static class Towers
         if (random.Chance(0.5f))
             m.Sleeve(Polygons.Inset(shaft, -0.4f), top - 1.4f, top - 0.4f).Paint(random.Pick(Neon), Finish.Lamp);
 
-        switch (random.Range(0, 5))
+        switch (random.Range(0, 7))
         {
             case 0:
                 var spire = m.Lathe([new(0.7f, 0), new(0.7f, 2), new(0, room.X * 0.8f)], sides: 4)
@@ -127,7 +129,7 @@ internal static class Towers
                         .Paint(stone, Finish.Satin)
                 );
                 break;
-            case 2:
+            case 2 or 3:
                 plot.RibbedBox(Vector3.Up * top, new Vector3(room.X * 0.6f, 4, room.Y * 0.6f), Palette.Steel);
                 Mast(m, Vector3.Up * (top + 4), random.Range(12, 24));
                 break;

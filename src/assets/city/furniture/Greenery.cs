@@ -1,6 +1,8 @@
+using Brightwater.Assets.City.Buildings;
 using Brightwater.Assets.City.Ground;
 using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Kit;
+using Brightwater.Engine.Rendering.Surfaces;
 
 namespace Brightwater.Assets.City.Furniture;
 
@@ -18,16 +20,14 @@ internal static class Greenery
         Color.Hex(0xEDD03E),
     ];
 
-    public static IEnumerable<Plot> Plots() =>
-        CityPlan
-            .Blocks.AsParallel()
-            .AsOrdered()
-            .Select(block =>
-            {
-                var plot = new Plot(block.Seed);
-                plot.At(new Place(Vector3.Up * Island.KerbHeight), () => Fill(plot, block));
-                return plot;
-            });
+    /// <summary>Each block is laid out in world coordinates, on the plot at its middle.</summary>
+    public static IEnumerable<PlotJob> Jobs() =>
+        from block in CityPlan.Blocks
+        let middle = Polygons.Middle(block.Inside)
+        select new PlotJob(
+            new Place(middle.AtHeight(Island.KerbHeight)),
+            plot => plot.At(-middle.X, -middle.Y, 0, () => Fill(plot, block))
+        );
 
     private static void Fill(Plot plot, CityBlock block)
     {
@@ -41,9 +41,14 @@ internal static class Greenery
             ContainerYard(plot, block);
         else
         {
+            Courtyard(plot, block);
             foreach (var point in Scatter(plot, block.Inside, block.District == DistrictKind.Parkside ? 15 : 17))
             {
-                if (!block.HasRoomFor(new Footprint(point, 7, 7)) || Outlines.DistanceToEdge(block.Inside, point) < 9)
+                if (
+                    !block.HasRoomFor(new Footprint(point, 7, 7))
+                    || Outlines.DistanceToEdge(block.Inside, point) < 9
+                    || Vector2.Distance(point, Polygons.Middle(block.Inside)) < 12
+                )
                     continue;
                 plot.Tree(
                     block.District == DistrictKind.Seafront
@@ -56,6 +61,22 @@ internal static class Greenery
         }
     }
 
+    private static void Courtyard(Plot plot, CityBlock block)
+    {
+        const float BehindFronts = 11;
+        var middle = Polygons.Middle(block.Inside);
+        if (block.District is not (DistrictKind.OldTown or DistrictKind.Seafront) || Sites.Holds(middle, margin: 22))
+            return;
+
+        plot.Patch(Surface.Turf, Polygons.Inset(block.Inside, BehindFronts), Palette.Grass);
+        if (block.District != DistrictKind.Seafront || !block.HasRoomFor(new Footprint(middle, 24, 12)))
+            return;
+
+        var pool = Polygons.Rounded(Polygons.Rectangle(20, 8, middle), 2.5f, steps: 2);
+        plot.Shape.Floor(pool, 0.1f).Paint(Palette.Shallows, new Finish(0.7f, 0.4f, GlowKind.Night));
+        plot.Shape.Ledge(pool, 0, 0.14f, proud: 1.4f).Paint(Palette.Chalk);
+    }
+
     /// <summary>One point somewhere in each square of a grid over an outline's box.</summary>
     private static IEnumerable<Vector2> Scatter(Plot plot, Vector2[] outline, float spacing) =>
         Outlines
@@ -66,7 +87,7 @@ internal static class Greenery
     {
         foreach (var point in Scatter(plot, Island.Coast, 15))
         {
-            var isWooded = Noise.Perlin(point.X / 110, point.Y / 110) > 0.46f || plot.Random.Chance(0.1f);
+            var isWooded = Noise.Perlin(point.X / 110, point.Y / 110) > 0.44f || plot.Random.Chance(0.2f);
             if (
                 !isWooded
                 || Polygons.Contains(block.Inside, point)
@@ -91,8 +112,15 @@ internal static class Greenery
         foreach (var side in (ReadOnlySpan<int>)[-1, 1])
         {
             var edge = side * Island.CanalHalfWidth;
-            plot.Patch(Surface.Cobbles, reach.Center.X, edge + side * Walk / 2, reach.Width, Walk, Color.Hex(0xD2BFA0));
-            plot.Shape.Block(new(reach.X, -0.2f, edge - side * 0.1f), new(reach.XMax, 0.02f, edge + side * 0.6f))
+            plot.Patch(
+                Surface.Cobbles,
+                reach.Center.X,
+                edge + side * (Walk / 2 + 0.6f),
+                reach.Width,
+                Walk,
+                Color.Hex(0xD2BFA0)
+            );
+            plot.Shape.Block(new(reach.X, -0.2f, edge - side * 0.1f), new(reach.XMax, 0.04f, edge + side * 0.6f))
                 .Paint(Palette.Chalk.Darker(0.1f));
             for (var (x, i) = (reach.X + 8, 0); x < reach.XMax - 6; x += 9, i++)
             {
@@ -104,7 +132,7 @@ internal static class Greenery
                     edge + side * (Walk - 0.8f),
                     side > 0 ? 180 : 0
                 );
-                plot.Prop(PropKind.Bollard, x + 3, edge + side * 0.9f);
+                plot.Tree(TreeKind.Flowers, x + 4, edge + side * (Walk + 2));
                 plot.Tree(
                     i % 2 == 1 ? TreeKind.Bush
                         : plot.Random.Chance(0.6f) ? TreeKind.Blossom

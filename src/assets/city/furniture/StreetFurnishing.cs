@@ -1,4 +1,5 @@
 using Brightwater.Assets.City.Buildings;
+using Brightwater.Assets.City.Landmarks;
 using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Kit;
 
@@ -26,10 +27,12 @@ internal static class StreetFurnishing
             {
                 var place = Place.Facing(arm.OnPavement(along, arm.Kind.HalfWidth + FromKerb), -arm.Right);
                 if (Places.All.Values.All(named => Vector3.Distance(named, place) > ClearOfPlaces))
-                    yield return new PlotJob(place, plot => Furnish(plot, arm.Kind, district, index));
+                    yield return new PlotJob(place, plot => Furnish(plot, place, arm.Kind, district, index));
             }
         }
 
+        foreach (var junction in CityPlan.Streets.Junctions)
+            yield return new PlotJob(new Place(junction.Centre.AtHeight(0)), plot => plot.Light(0, 0));
         foreach (var arm in CityPlan.Streets.Stretches.Where(arm => arm.Kind == StreetKind.Avenue && !arm.IsBridge))
             yield return new PlotJob(
                 Place.Facing(arm.OnRoad((arm.Start + arm.End) / 2, 0), arm.Direction),
@@ -37,7 +40,7 @@ internal static class StreetFurnishing
             );
     }
 
-    private static void Furnish(Plot plot, StreetKind street, DistrictKind district, int index)
+    private static void Furnish(Plot plot, Place place, StreetKind street, DistrictKind district, int index)
     {
         var isAlley = street == StreetKind.Alley;
         switch (index % 4)
@@ -53,12 +56,25 @@ internal static class StreetFurnishing
                 break;
             case 2 when isAlley:
                 plot.Prop(PropKind.Planter, 0, -0.2f);
+                // Strung from this front to the one opposite.
+                if (plot.Random.Chance(0.4f) && !Sites.Holds(place.Position.XZ, street.Frontage * 2))
+                    plot.Near(m =>
+                        OldTownSights.Bunting(
+                            m,
+                            new(0, 7.2f, FromKerb - street.Pavement),
+                            new(2, 7.2f, street.Frontage + street.HalfWidth + FromKerb)
+                        )
+                    );
                 break;
+            case 3
+                when district is DistrictKind.Seafront or DistrictKind.Parkside or DistrictKind.Downtown
+                    && index % 8 == 3:
+            case 1 when district is DistrictKind.Seafront or DistrictKind.Outskirts && index % 8 == 5:
             case 2 when district != DistrictKind.Docks:
                 StreetTree(plot, district);
                 break;
             case 1
-            or 3 when plot.Random.Chance(district is DistrictKind.Outskirts or DistrictKind.Parkside ? 0.15f : 0.6f):
+            or 3 when plot.Random.Chance(district is DistrictKind.Outskirts or DistrictKind.Parkside ? 0.2f : 0.75f):
                 plot.Prop(plot.Random.Pick(FurnitureOf(district, isAlley)), 0, 0);
                 break;
         }
@@ -118,12 +134,20 @@ internal static class StreetFurnishing
                 .Paint(Palette.Chalk.Darker(0.08f))
         );
         plot.Collide(new(-MedianHalfWidth, -1, -length / 2), new(MedianHalfWidth, Island.KerbHeight, length / 2));
+        var middle = (arm.Start + arm.End) / 2;
+        foreach (var along in arm.Stations(21))
+            plot.Prop(PropKind.Lantern, 0, along - middle + 3.5f, y: Island.KerbHeight);
         foreach (var (index, along) in arm.Stations(7, margin: 2).Index())
             plot.Tree(
-                index % 3 == 0 ? TreeKind.Palm : TreeKind.Bush,
+                (index % 3) switch
+                {
+                    0 => TreeKind.Palm,
+                    1 => TreeKind.Flowers,
+                    _ => TreeKind.Bush,
+                },
                 0,
-                along - (arm.Start + arm.End) / 2,
-                index % 3 == 0 ? 1.1f : 0.65f,
+                along - middle,
+                index % 3 == 0 ? 1.1f : 0.7f,
                 Island.KerbHeight
             );
     }

@@ -14,6 +14,7 @@ public enum TreeKind
     Pine,
     Cypress,
     Bush,
+    Flowers,
 }
 
 /// <summary>Where a tree grows.</summary>
@@ -26,6 +27,7 @@ internal static class TreeModels
 
     private static readonly Color[] Greens = [Palette.Leaf, Color.Hex(0x6DAE48), Color.Hex(0x88B646)];
     private static readonly Color[] Blossoms = [Palette.Pink, Color.Hex(0xF5B4C8), Color.Hex(0xE8A23E)];
+    private static readonly Color[] Petals = [Palette.Yellow, Palette.Red.Lighter(0.15f), Palette.Violet.Lighter(0.3f)];
     private static readonly (Mesh Near, Mesh Far)[] Models =
     [
         .. from kind in Enum.GetValues<TreeKind>()
@@ -44,7 +46,7 @@ internal static class TreeModels
                 var (near, far) = Models[(int)tree.Kind * Shades + plot.Random.Range(0, Shades)];
                 plot.Far.Add(far).Scale(tree.Scale);
                 plot.Near(m => m.Add(near).Scale(tree.Scale));
-                if (tree.Kind != TreeKind.Bush)
+                if (tree.Kind is not (TreeKind.Bush or TreeKind.Flowers))
                     plot.Collide(new(-0.2f, 0, -0.2f), new(0.2f, 3.5f, 0.2f), Layers.Furniture);
             }
         );
@@ -73,21 +75,33 @@ internal static class TreeModels
                     .Faceted()
                     .Fade(Palette.Leaf.Darker(0.45f), green.Darker(0.1f));
                 break;
+            case TreeKind.Flowers when isNear:
+                foreach (var spot in Polygons.Circle(0.7f, 3))
+                    Clump(
+                        m,
+                        spot.AtHeight(0.05f),
+                        new(0.75f, 0.35f, 0.75f),
+                        Palette.Leaf.Darker(0.1f),
+                        Petals[shade],
+                        blooms: 12,
+                        random
+                    );
+                break;
             case TreeKind.Bush when isNear:
-                m.Blob(new(0, 0.55f, 0), new(1.2f, 0.9f, 1.1f), random).Fade(green.Darker(0.3f), green.Lighter(0.1f));
-                m.Blob(new(0.9f, 0.4f, 0.3f), new(0.8f, 0.6f, 0.8f), random)
-                    .Fade(green.Darker(0.3f), shade == 0 ? Palette.Pink : green);
+                Clump(m, new(0, 0.6f, 0), new(1, 0.9f, 1), green, Palette.Pink, blooms: shade == 0 ? 14 : 0, random);
+                foreach (var spot in Polygons.Circle(0.75f, 3))
+                    Clump(m, spot.AtHeight(0.35f), new(0.7f, 0.6f, 0.7f), green, Palette.Pink, blooms: 0, random);
                 break;
         }
     }
 
     private static void Broadleaf(MeshBuilder m, Color leaf, RandomSource random, bool isNear)
     {
-        var (low, high) = (leaf.Darker(0.22f), leaf.Mixed(Palette.LampLight, 0.22f));
+        var (low, high) = (leaf.Darker(0.12f), leaf.Mixed(Palette.LampLight, 0.22f));
         if (!isNear)
         {
             m.Lathe([new(0.4f, 0), new(0, 6)], 3).Paint(Palette.DarkWood);
-            m.Lathe([new(0, 2.9f), new(3.1f, 4.9f), new(0, 7.9f)], 5, creaseAngle: 180).Fade(low, high);
+            m.Lathe([new(0, 3), new(3, 3.9f), new(2.2f, 6.6f), new(0, 7.7f)], 5, creaseAngle: 180).Fade(low, high);
             return;
         }
 
@@ -104,7 +118,46 @@ internal static class TreeModels
                         random
                     );
             })
-            .Fade(low, high);
+            .Fade(low, high)
+            .Leafy();
+    }
+
+    // Light comes through leaves, so even their undersides take some of the sky's.
+    private static MeshPiece Leafy(this MeshPiece leaves)
+    {
+        foreach (ref var vertex in leaves.Vertices)
+            vertex.Normal = (vertex.Normal + Vector3.Up * 0.35f).Normalized;
+        return leaves;
+    }
+
+    private static void Clump(
+        MeshBuilder m,
+        Vector3 centre,
+        Vector3 radii,
+        Color leaf,
+        Color petals,
+        int blooms,
+        RandomSource random
+    )
+    {
+        m.Blob(centre, radii, random).Fade(leaf.Darker(0.3f), leaf.Lighter(0.05f)).Leafy();
+        for (var i = 0; i < blooms; i++)
+        {
+            var outward = (random.OnUnitCircle.AtHeight(random.Range(0.3f, 2f))).Normalized;
+            m.Face(
+                    [
+                        .. Polygons
+                            .Circle(0.1f, 5)
+                            .Select(point =>
+                                centre
+                                + outward * radii * 0.97f
+                                + Quaternion.LookRotation(outward) * new Vector3(point, 0)
+                            ),
+                    ],
+                    outward
+                )
+                .Paint(i % 5 == 4 ? Palette.Chalk : petals);
+        }
     }
 
     private static void Pine(MeshBuilder m, Color needles, bool isNear)
@@ -136,7 +189,7 @@ internal static class TreeModels
         var fronds = isNear ? 11 : 5;
         for (var i = 0; i < fronds; i++)
             Frond(m, isNear ? 0.5f + i % 3 * 0.85f : 0.9f, isNear)
-                .Paint(leaf.Darker(0.2f - i % 3 * 0.1f))
+                .Paint(leaf.Darker(0.12f - i % 3 * 0.06f))
                 .Turn(yaw: i * 360f / fronds)
                 .Move(head);
     }
@@ -168,5 +221,6 @@ internal static class TreeModels
                     })
                     .MirrorX();
             })
-            .TwoSided();
+            .TwoSided()
+            .Leafy();
 }

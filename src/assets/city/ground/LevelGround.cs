@@ -6,13 +6,13 @@ namespace Brightwater.Assets.City.Ground;
 /// <summary>The level ground of the island, to be seen and stood on: carriageways, pavements, blocks and patches.</summary>
 internal sealed class LevelGround
 {
-    private const float PatchStep = 0.006f;
+    private const float PatchStep = 0.011f;
     private const float CobbleHeight = 0.012f;
     private const float BedrockSquare = 100;
     private const float BedrockDepth = 4;
     private const float KerbSlope = 0.2f;
 
-    private static readonly Color Setts = Color.Hex(0x8E8680);
+    private static readonly Color Setts = Color.Hex(0xA39689);
 
     private readonly Dictionary<(Surface Surface, bool IsPatch), MeshBuilder> looks = [];
     private readonly Plot solids = new(0);
@@ -74,7 +74,7 @@ internal sealed class LevelGround
         Lay(
             isCobbled ? Surface.Cobbles : Surface.Asphalt,
             outline,
-            isCobbled ? Setts : Palette.Asphalt.Lighter(0.07f),
+            isCobbled ? Setts : Palette.Asphalt.Lighter(0.11f),
             isCobbled ? CobbleHeight : 0
         );
 

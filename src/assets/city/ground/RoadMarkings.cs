@@ -7,8 +7,6 @@ namespace Brightwater.Assets.City.Ground;
 /// <summary>The paint on the streets, and their kerbstones.</summary>
 internal static class RoadMarkings
 {
-    private const float TileSize = 200;
-    private const float Range = 330;
     private const float Lift = 0.02f;
     private const float LineWidth = 0.16f;
     private const float KerbWidth = 0.35f;
@@ -16,20 +14,20 @@ internal static class RoadMarkings
     private static readonly Color White = Color.Hex(0xE6E6E0);
     private static readonly Color Yellow = Color.Hex(0xE9BE4F);
     private static readonly Color Kerbstone = Color.Hex(0xE2DED4);
-    private static readonly Material Paint = new("Road paint") { IsDecal = true };
 
-    public static GroundSheet[] Build()
+    /// <returns>A mesh for each <see cref="StreetTile"/>, by its key.</returns>
+    public static Dictionary<Vector2, Mesh> Build()
     {
         var tiles = new Dictionary<Vector2, MeshBuilder>();
         foreach (var arm in CityPlan.Streets.Arms.Where(arm => arm.Kind != StreetKind.Alley))
             MarkSide(TileAt(arm.Point(arm.Length / 2, 0)), arm);
         foreach (var (from, to) in CityPlan.Blocks.SelectMany(block => Outlines.Sides(block.Kerb)))
             LayKerb(TileAt((from + to) / 2), from, to);
-        return [.. tiles.Values.Select(m => new GroundSheet(m.ToMesh("Road markings"), Paint, Range))];
+        return tiles.ToDictionary(tile => tile.Key, tile => tile.Value.ToMesh("Road markings"));
 
         MeshBuilder TileAt(Vector2 point)
         {
-            var key = Vector2.Round(point / TileSize);
+            var key = StreetTile.KeyOf(point);
             return tiles.TryGetValue(key, out var m) ? m : tiles[key] = new MeshBuilder();
         }
     }
@@ -71,8 +69,11 @@ internal static class RoadMarkings
         if (arm.From.IsCrossroads && (kind != StreetKind.Ring || arm.From.HasLights))
             MarkCrossing(m, arm);
         if (!arm.IsBridge)
-            m.Floor([.. Polygons.Circle(0.45f, 8).Select(point => point + arm.Point(start + 11, -kind.Lanes[0]))], Lift)
-                .Paint(Palette.Gunmetal.Darker(0.15f));
+            m.Floor(
+                    [.. Polygons.Circle(0.38f, 12).Select(point => point + arm.Point(start + 11, -kind.Lanes[0]))],
+                    Lift
+                )
+                .Paint(Palette.Asphalt);
     }
 
     private static void MarkCrossing(MeshBuilder m, StreetArm arm)

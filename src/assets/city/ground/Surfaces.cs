@@ -18,12 +18,7 @@ public enum Surface
 internal sealed record GroundPatch(Surface Surface, Vector2[] Outline, Color Color, int Level);
 
 /// <summary>A mesh that lies flat and casts no shadow.</summary>
-internal sealed record GroundSheet(
-    Mesh Mesh,
-    Material Material,
-    float Range = float.PositiveInfinity,
-    int Layer = Layers.Default
-);
+internal sealed record GroundSheet(Mesh Mesh, Material Material, int Layer = Layers.Default);
 
 /// <summary>The repeating textures of the ground.</summary>
 internal static class Surfaces

@@ -71,7 +71,7 @@ internal static class Amusements
     {
         var m = plot.Shape;
         foreach (var tile in Outlines.Squares(new Rect(-10, -6, 20, 16), 2).Select(square => square.Expanded(-0.08f)))
-            m.Floor(Between(tile.X, tile.Y, tile.XMax, tile.YMax), 0.05f)
+            m.Floor(Between(tile.X, tile.Y, tile.XMax, tile.YMax), 0.07f)
                 .Paint(plot.Random.Pick(Lights), new Finish(0.5f, 0.5f, GlowKind.Night));
         plot.Patch(Surface.Asphalt, 0, 0, 26, 26, Palette.Charcoal, AbovePromenade);
         plot.Block(new(-8, 0, -13), new(8, 0.9f, -7.5f)).Paint(Palette.Violet.Darker(0.4f));
@@ -97,6 +97,8 @@ internal static class Amusements
     {
         var m = plot.Shape;
         plot.Patch(Surface.Asphalt, 0, 0, 68, 32, Color.Hex(0xB9C2CC), AbovePromenade);
+        for (var i = 0; i < Lights.Length; i++)
+            plot.Patch(Surface.Asphalt, Disc(i * 11 - 22, i % 2 * 9 + 1, 2.5f + i % 3), Lights[i], AbovePromenade + 1);
         plot.Stand(30, -3, 90, ramp => QuarterPipe(ramp, Palette.Coral));
         plot.Stand(-30, -5, -90, ramp => QuarterPipe(ramp, Palette.Teal));
         foreach (var (x, color) in (ReadOnlySpan<(float, Color)>)[(-11, Palette.Yellow), (11, Palette.Violet)])
@@ -105,7 +107,7 @@ internal static class Amusements
                 m.Lathe([new(7.5f, -0.02f), new(2.6f, 1.1f), new(0, 1.1f)], 4)
                     .Faceted()
                     .Move(x, 0, -5)
-                    .Paint(color.Lighter(0.25f))
+                    .Fade(Palette.Chalk, color.Darker(0.1f))
             );
             m.Tube([new(x - 4, 0, 7), new(x - 4, 0.6f, 7), new(x + 4, 0.6f, 7), new(x + 4, 0, 7)], 0.05f, sides: 4)
                 .Paint(Palette.Red);
@@ -116,21 +118,24 @@ internal static class Amusements
 
     public static void Funfair(Plot plot)
     {
+        plot.Stand(-8, 0, 0, BigWheel);
+        plot.Stand(22, 0, 0, Carousel);
+    }
+
+    private static void BigWheel(Plot plot)
+    {
         const float Radius = 21;
         const int Cars = 16;
-        var (m, hub) = (plot.Shape, new Vector3(0, Radius + 4.5f, 0));
-        plot.At(
-            -8,
-            0,
-            0,
-            () =>
-            {
+        var hub = new Vector3(0, Radius + 4.5f, 0);
+        var wheel = MeshBuilder.Build(
+            "Big wheel",
+            m =>
                 m.Group(() =>
                     {
-                        m.Torus(Vector3.Forward * 1.3f, Vector3.Forward, Radius, 0.26f, sides: Cars * 2, tubeSides: 3)
+                        m.Torus(Vector3.Forward * 1.5f, Vector3.Forward, Radius, 0.26f, sides: Cars * 2, tubeSides: 3)
                             .Paint(Palette.Pink, Finish.Lamp);
                         m.Torus(
-                                Vector3.Forward * 1.3f,
+                                Vector3.Forward * 1.5f,
                                 Vector3.Forward,
                                 Radius * 0.6f,
                                 0.18f,
@@ -138,51 +143,70 @@ internal static class Amusements
                                 tubeSides: 3
                             )
                             .Paint(Palette.Shallows, Finish.Lamp);
-                        m.Tube([new(0, 0, 1.3f), new(Radius, 0, 1.3f)], 0.13f, sides: 3, capped: false)
+                        m.Tube(
+                                [new(0, 0, 1.5f), new(Radius, 0, 1.5f), new(Radius, 0, 0)],
+                                0.13f,
+                                sides: 3,
+                                capped: false
+                            )
                             .Paint(Palette.Chalk, new Finish(0, 0.5f, GlowKind.Night))
                             .Around(Cars, Vector3.Forward);
                     })
                     .MirrorZ()
-                    .Move(hub);
-                m.Cylinder(hub + Vector3.Back * 2.6f, hub + Vector3.Forward * 2.6f, 1.4f)
-                    .Paint(Palette.Gold, Finish.Lamp);
-                m.Beam(new(9, 0, 5), hub.WithZ(2.2f), 0.7f).Paint(Palette.Chalk, Floodlit).MirrorX().MirrorZ();
-                foreach (var (i, point) in Polygons.Circle(Radius, Cars).Index())
-                {
-                    var hook = hub + new Vector3(point, 0);
-                    m.Lathe(
-                            [
-                                new(0, -2.6f),
-                                new(1.1f, -2.5f),
-                                new(1.25f, -1.6f),
-                                new(0.1f, -1.6f),
-                                new(0.1f, -0.6f),
-                                new(1.35f, -0.6f),
-                                new(0, 0),
-                            ],
-                            6
-                        )
-                        .Move(hook)
-                        .Paint(Lights[i % Lights.Length], Floodlit);
-                }
-                plot.Block(new(-10, 0, -5.5f), new(10, 0.9f, 5.5f)).Paint(Palette.Red);
-                plot.Light(0, 8);
+        );
+        var cars = Array.ConvertAll(
+            Lights,
+            color =>
+                MeshBuilder.Build(
+                    "Big wheel car",
+                    m =>
+                        m.Lathe(
+                                [
+                                    new(0, -2.6f),
+                                    new(1.1f, -2.5f),
+                                    new(1.25f, -1.6f),
+                                    new(0.1f, -1.6f),
+                                    new(0.1f, -0.6f),
+                                    new(1.35f, -0.6f),
+                                    new(0, 0),
+                                ],
+                                6
+                            )
+                            .Paint(color, Floodlit)
+                )
+        );
+        plot.Rotor(
+            hub,
+            new RotorModel(wheel, Vector3.Forward, 4)
+            {
+                Hanging =
+                [
+                    .. Polygons.Circle(Radius, Cars).Select((hook, i) => (new Vector3(hook, 0), cars[i % cars.Length])),
+                ],
             }
         );
 
-        plot.At(
-            22,
-            0,
-            0,
-            () =>
+        plot.Shape.Cylinder(hub + Vector3.Back * 2.6f, hub + Vector3.Forward * 2.6f, 1.4f)
+            .Paint(Palette.Gold, Finish.Lamp);
+        plot.Shape.Beam(new(9, 0, 5), hub.WithZ(2.2f), 0.7f).Paint(Palette.Chalk, Floodlit).MirrorX().MirrorZ();
+        plot.Block(new(-10, 0, -5.5f), new(10, 0.9f, 5.5f)).Paint(Palette.Red);
+        plot.Light(0, 8);
+    }
+
+    private static void Carousel(Plot plot)
+    {
+        plot.Solid(plot.Shape.Cylinder(default, Vector3.Up * 0.4f, 6.5f, sides: 12).Paint(Palette.Teal));
+        plot.Solid(plot.Shape.Cylinder(default, Vector3.Up * 4.4f, 1.4f, sides: 8).Paint(Palette.Gold, Finish.Lamp));
+        var ride = MeshBuilder.Build(
+            "Carousel",
+            m =>
             {
-                plot.Solid(m.Cylinder(default, Vector3.Up * 0.4f, 6.5f, sides: 12).Paint(Palette.Teal));
-                plot.Solid(m.Cylinder(default, Vector3.Up * 4.4f, 1.4f, sides: 8).Paint(Palette.Gold, Finish.Lamp));
                 PropModels.Canopy(m, 7.2f, 4.2f, 7.4f, Palette.Red, gores: 16);
-                plot.Near(near => near.Group(() => Horse(near)).Move(5, 0, 0).Around(10));
-                plot.Light(0, 0);
+                m.Group(() => Horse(m)).Move(5, 0, 0).Around(10);
             }
         );
+        plot.Rotor(default, new RotorModel(ride, Vector3.Down, 25));
+        plot.Light(0, 0);
     }
 
     private static void Horse(MeshBuilder m)

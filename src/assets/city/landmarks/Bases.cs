@@ -31,6 +31,13 @@ internal static class Bases
             plot.Stand(x + 22, 76, 180, mast => Floodlight(mast, 16));
         }
 
+        plot.Patch(Surface.Asphalt, Between(-90, 9.75f, 150, 10.25f), Palette.Yellow, level: 3);
+        foreach (var x in (ReadOnlySpan<float>)[-104, -58, 14, 62])
+        {
+            plot.Stand(x, 66, x * 3, x < -100 ? Machinery.Tractor : Machinery.Forklift);
+            for (var i = 0; i < 3; i++)
+                plot.Prop(i == 0 ? PropKind.Barrel : PropKind.Cone, x + 3 + i * 2, 62);
+        }
         plot.Stand(-70, 30, 0, Helipad);
         plot.Stand(0, 28, 0, ControlTower);
         plot.Stand(88, 52, 180, shed => Hangar(shed, 17, 36, Palette.Chrome));
@@ -94,6 +101,11 @@ internal static class Bases
         var top = plot.Storeys(plan, 0, 2, 3.6f, Facade.Punched, Palette.Sand);
         plot.FlatRoof(plan, top, Palette.Olive);
         plot.Solid(plot.Shape.Sphere(new(0, top + 3.5f, -40), 5).Faceted().Paint(Palette.Chalk));
+        for (var x = -51; x < -12; x += 12)
+            plot.Patch(Surface.Asphalt, x, 24, 0.3f, 14, Palette.Yellow, level: 4);
+        foreach (var x in (ReadOnlySpan<float>)[-70, 70])
+            plot.At(x, 0, 0, () => plot.RibbedBox(default, new(5, 2.6f, 12), Palette.Olive));
+        plot.Stand(16, 42, 200, Machinery.Forklift);
         plot.Stand(-12, 10, 0, mast => Floodlight(mast, 14));
     }
 

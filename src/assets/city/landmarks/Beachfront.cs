@@ -39,6 +39,13 @@ internal static class Beachfront
                 180 + plot.Random.Range(-20, 20),
                 y: -0.22f
             );
+            plot.Stand(
+                x + plot.Random.Range(3, 10f),
+                plot.Random.Range(-62, -38f),
+                plot.Random.Range(0, 360),
+                Sunbathing,
+                y: -0.16f
+            );
             if (i % 9 == 4)
                 plot.Stand(x + 6, -70, 180, LifeguardTower, y: -0.4f);
             else if (i % 9 == 0)
@@ -124,6 +131,18 @@ internal static class Beachfront
         m.Lathe([new(0, Height + 3.6f), new(3, Height + 3.6f), new(1.4f, Height + 5.4f), new(0, Height + 7)], 8)
             .Paint(Palette.Red);
         m.Torus(Vector3.Up * (Height + 1), Vector3.Up, 4.5f, 0.07f, tubeSides: 3).Paint(Palette.Charcoal);
+        var beams = MeshBuilder.Build(
+            "Lighthouse beams",
+            light =>
+                light
+                    .Lathe(default, Vector3.Forward, [new(1, 0), new(13, 190)], 8)
+                    .Paint(point => Palette.LampLight.WithAlpha(point.Z < 1 ? 0.3f : 0))
+                    .MirrorZ()
+        );
+        plot.Rotor(
+            Vector3.Up * (Height + 1.8f),
+            new RotorModel(beams, Vector3.Up, 30) { Material = StreetTile.NightGlow() }
+        );
         m.Archway(new(0, 0, 5.1f), 1.6f, 2.8f).Paint(Palette.Navy);
         plot.At(
             12,
@@ -156,9 +175,31 @@ internal static class Beachfront
                 m.Floor(Between(area.X, z, area.XMax, z + 0.46f), 0.02f)
                     .Paint(Palette.Wood.Mixed(Palette.Sand, grain.Range(0.2f, 0.6f)));
             for (var z = area.Y + 1; z < area.YMax; z += 6)
-                m.Cylinder(new(area.XMax, -6, z), new(area.XMax, 0.5f, z), 0.25f, sides: 5)
+                m.Cylinder(new(area.XMax, Island.SeaBed - 1, z), new(area.XMax, 0.5f, z), 0.25f, sides: 5)
                     .Paint(Palette.DarkWood)
                     .MirrorX();
+        });
+    }
+
+    private static void Sunbathing(Plot plot)
+    {
+        var (shade, towel, toy) = (plot.Random.Pick(Trim.Canvas), plot.Random.Pick(Pastels), plot.Random.Range(0, 3));
+        PropModels.Canopy(plot.Shape, 1.7f, 2, 2.6f, shade, gores: 6);
+        plot.Shape.Block(new(0.6f, -0.3f, -1), new(1.6f, 0.04f, 1)).Paint(towel);
+        plot.Near(m =>
+        {
+            m.Lathe([new(0.03f, -0.4f), new(0.03f, 2.4f)], 4).Paint(Palette.Chalk);
+            if (toy == 0)
+                m.Ellipsoid(new(-1.8f, 0.7f, 0), new(0.32f, 1.3f, 0.06f), sides: 6)
+                    .Paint(shade.Lighter(0.3f), Finish.Satin);
+            else if (toy == 1)
+                m.Torus(new(-1.6f, 0.05f, 1), Vector3.Up, 0.45f, 0.16f, sides: 8, tubeSides: 4).Paint(Palette.Pink);
+            else
+                m.Lathe([new(0.3f, -0.2f), new(0.2f, 0.45f), new(0, 0.45f)], 5)
+                    .Move(0.35f, 0, 0)
+                    .Around(4)
+                    .Move(-2, 0, 1)
+                    .Paint(Palette.Sand);
         });
     }
 

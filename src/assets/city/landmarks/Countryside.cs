@@ -59,7 +59,13 @@ internal static class Countryside
             );
         }
         plot.Tree(TreeKind.Broadleaf, 42, -26, 1.6f);
-        plot.Tree(TreeKind.Blossom, 12, 26, 1.2f);
+        plot.Tree(TreeKind.Blossom, 42, -2, 1.2f);
+        plot.Stand(-9, 12, 50, Machinery.Tractor);
+        for (var i = 0; i < 7; i++)
+        {
+            plot.Stand((i < 3 ? 12 : -62) + i * 7, 26 + i % 3 * 3, i * 110, Cow);
+            plot.Tree(TreeKind.Flowers, 16 + i * 2.6f, -5);
+        }
         plot.Prop(PropKind.Lantern, 8, -6);
         plot.Prop(PropKind.Barrel, -3, -4);
     }
@@ -97,7 +103,9 @@ internal static class Countryside
             if (i % 6 == 3)
                 plot.At(Place.Facing((point * 1.03f).AtHeight(0), -point), () => Floodlight(plot, 20));
         }
-        plot.Shape.Billboard(6, new Vector3(0, 0, 34), 16, legs: 4);
+        plot.At(0, 34, 180, () => plot.Shape.Billboard(6, default, 16, legs: 4));
+        for (var x = -55; x < 80; x += 22)
+            plot.Tree(TreeKind.Broadleaf, x, 44, 1.2f);
     }
 
     public static void Hill(Plot plot, Footprint site)
@@ -165,20 +173,44 @@ internal static class Countryside
         m.Archway(new(0, 7.5f, 12.06f), 2.4f, 3).Paint(Palette.Charcoal, Finish.LitWindow);
     }
 
+    private static void Cow(Plot plot)
+    {
+        var (hide, head) = (
+            plot.Random.Pick([Palette.Charcoal, Palette.Wood]),
+            new Vector3(0, plot.Random.Pick([0.45f, 1.35f]), 1.35f)
+        );
+        plot.Collide(new(-0.4f, 0, -1), new(0.4f, 1.4f, 1), Layers.Furniture);
+        plot.Near(m =>
+        {
+            m.Box(new(0, 1.05f, 0), new(0.8f, 0.8f, 1.9f), bevel: 0.2f).Paint(Palette.Chalk);
+            m.Box(new(0.12f, 1.2f, -0.4f), new(0.6f, 0.54f, 0.6f), bevel: 0.2f).Paint(hide).Around(2);
+            m.Box(new(0.26f, 0.38f, 0.7f), new(0.17f, 0.76f, 0.17f)).Fade(hide, Palette.Chalk).MirrorX().MirrorZ();
+            m.Beam(new(0, 1.15f, 0.7f), head, 0.36f, 0.42f).Paint(hide);
+            m.Box(head, new(0.4f, 0.42f, 0.55f), bevel: 0.1f).Paint(hide);
+            m.Box(head + new Vector3(0, -0.08f, 0.32f), new(0.32f, 0.25f, 0.18f)).Paint(Palette.Pink.Lighter(0.3f));
+            m.Cylinder(
+                    head + new Vector3(0.14f, 0.17f, -0.1f),
+                    head + new Vector3(0.36f, 0.36f, -0.1f),
+                    0.05f,
+                    0,
+                    sides: 3
+                )
+                .Paint(Palette.Cream)
+                .MirrorX();
+        });
+    }
+
     private static void Windmill(Plot plot)
     {
         var m = plot.Shape;
         plot.Solid(m.Lathe([new(4.6f, 0), new(3, 13)], 8).Faceted().Paint(Palette.Chalk, Floodlit));
         m.Lathe([new(0, 13), new(3.6f, 13), new(2.4f, 15.4f), new(0, 16.6f)], 8).Faceted().Paint(Palette.DarkWood);
         m.Archway(new(0, 0, 4.3f), 1.5f, 2.6f).Paint(Palette.DarkWood);
-        m.Group(() =>
-            {
-                m.Box(new(0, 5.2f, 0), new(0.25f, 10.4f, 0.25f)).Paint(Palette.DarkWood);
-                m.Box(new(1.1f, 6.3f, 0), new(2, 8, 0.08f)).Paint(Palette.Cream);
-            })
-            .Around(4, Vector3.Forward)
-            .Turn(roll: 30)
-            .Move(0, 13.6f, 4.4f);
+        var sails = new MeshBuilder();
+        sails.Box(new(0, 5.2f, 0), new(0.25f, 10.4f, 0.25f)).Paint(Palette.DarkWood);
+        sails.Box(new(1.1f, 6.3f, 0), new(2, 8, 0.08f)).Paint(Palette.Cream);
+        sails.All.Around(4, Vector3.Forward);
+        plot.Rotor(new(0, 13.6f, 4.4f), new RotorModel(sails.ToMesh("Sails"), Vector3.Forward, 22));
     }
 
     private static void Turbine(Plot plot)
@@ -187,11 +219,15 @@ internal static class Countryside
         var m = plot.Shape;
         plot.Solid(m.Cylinder(default, Vector3.Up * Height, 1.5f, 0.8f, sides: 8).Paint(Palette.Chalk));
         m.Capsule(new(0, Height, -2.4f), new(0, Height, 2.4f), 1.3f, sides: 6).Paint(Palette.Chalk);
-        m.ExtrudeZ([new(-0.3f, 0), new(0.4f, 0), new(1.5f, 4), new(0, 22), new(-0.3f, 22)], 0, 0.3f)
-            .Paint(Palette.Chalk)
-            .Around(3, Vector3.Forward)
-            .Turn(roll: plot.Random.Range(0, 120))
-            .Move(0, Height, 2.6f);
+        var blades = MeshBuilder.Build(
+            "Blades",
+            rotor =>
+                rotor
+                    .ExtrudeZ([new(-0.3f, 0), new(0.4f, 0), new(1.5f, 4), new(0, 22), new(-0.3f, 22)], 0, 0.3f)
+                    .Paint(Palette.Chalk)
+                    .Around(3, Vector3.Forward)
+        );
+        plot.Rotor(new(0, Height, 2.6f), new RotorModel(blades, Vector3.Forward, plot.Random.Range(34, 46f)));
         m.Box(new(0, Height + 1.5f, -1), new Vector3(0.7f)).Paint(Palette.Red, Finish.Lamp);
     }
 }

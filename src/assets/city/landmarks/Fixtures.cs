@@ -90,10 +90,10 @@ internal static class Fixtures
     public static void Helipad(Plot plot)
     {
         var m = plot.Shape;
-        m.Floor(Polygons.Circle(9, 16), 0.04f).Paint(Color.Hex(0x3C5A58));
-        m.Lathe([new(7.4f, 0.07f), new(6.8f, 0.07f)], 20).Paint(Palette.Yellow, Floodlit);
-        m.Floor(Between(1.5f, -3, 2.4f, 3), 0.07f).Paint(Palette.Chalk).MirrorX();
-        m.Floor(Between(-1.5f, -0.45f, 1.5f, 0.45f), 0.07f).Paint(Palette.Chalk);
+        m.Floor(Polygons.Circle(9, 16), 0.06f).Paint(Color.Hex(0x3C5A58));
+        m.Lathe([new(7.4f, 0.1f), new(6.8f, 0.1f)], 20).Paint(Palette.Yellow, Floodlit);
+        m.Floor(Between(1.5f, -3, 2.4f, 3), 0.1f).Paint(Palette.Chalk).MirrorX();
+        m.Floor(Between(-1.5f, -0.45f, 1.5f, 0.45f), 0.1f).Paint(Palette.Chalk);
         plot.Near(near =>
             near.Box(new(8.6f, 0.1f, 0), new Vector3(0.25f)).Paint(Palette.Green, Finish.Lamp).Around(10)
         );
@@ -176,7 +176,7 @@ internal static class Fixtures
         for (var i = 0; i < trees; i++)
             plot.Tree(kind, x + width * ((i + 0.5f) / trees - 0.5f), z);
         plot.Tree(TreeKind.Bush, x - width * 0.3f, z + depth * 0.22f, 0.6f);
-        plot.Tree(TreeKind.Bush, x + width * 0.3f, z - depth * 0.22f, 0.6f);
+        plot.Tree(TreeKind.Flowers, x + width * 0.28f, z - depth * 0.1f);
     }
 
     /// <summary>A fence round a yard, open in the middle of its front.</summary>

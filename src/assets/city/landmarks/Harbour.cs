@@ -24,6 +24,16 @@ internal static class Harbour
 
         foreach (var x in (ReadOnlySpan<float>)[-125, -85, -30, 70])
             plot.Stand(x, 40, 0, Crane);
+        foreach (var z in (ReadOnlySpan<float>)[30, 50])
+            plot.Patch(Surface.Asphalt, Between(-160, z - 0.25f, 110, z + 0.25f), Palette.Gunmetal, level: 2);
+        for (var x = -160; x < 190; x += 9)
+            plot.Patch(Surface.Asphalt, x, 40, 4.5f, 0.3f, Palette.Yellow, level: 2);
+        foreach (var x in (ReadOnlySpan<float>)[-105, -48, -8, 45, 100, 140])
+        {
+            plot.Stand(x, 34, x * 7, Machinery.Forklift);
+            for (var i = 0; i < 4; i++)
+                plot.Prop(i == 3 ? PropKind.Barrel : PropKind.Crate, x + 4 + i % 2 * 1.2f, 44 + i / 2 * 1.2f, i * 4);
+        }
         plot.Stand(-70, QuayEdge + 16, 90, Offshore.Freighter, y: Offshore.Afloat);
         plot.At(
             175,

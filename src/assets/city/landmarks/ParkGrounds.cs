@@ -31,6 +31,7 @@ internal static class ParkGrounds
         {
             var j = (i + 1) % loop.Length;
             plot.Patch(Surface.Asphalt, [outer[i], outer[j], inner[j], inner[i]], Gravel);
+            plot.Tree(TreeKind.Flowers, inner[i].X * 0.96f, inner[i].Y * 0.95f, 1.3f);
             plot.Prop(
                 i % 2 == 0 ? PropKind.Lantern : PropKind.Bench,
                 Place.Facing(outer[i].LerpTo(outer[j], 0.5f).AtHeight(0), -loop[i])
@@ -43,7 +44,7 @@ internal static class ParkGrounds
         }
         plot.Patch(Surface.Slabs, 10, -82, 16, 18, Palette.Pavement, level: 3);
 
-        plot.Patch(Surface.Turf, Pond, Palette.Teal.Darker(0.2f));
+        plot.Shape.Floor(Pond, 0.03f).Paint(Palette.Teal.Darker(0.2f));
         plot.Shape.Ledge(Pond, 0, 0.24f, proud: 0.9f, inward: 0.1f).Paint(Limestone);
         plot.Stand(14, 4, 0, basin => Fountain(basin, 6));
         plot.Stand(-88, 62, 130, Bandstand);
@@ -62,7 +63,7 @@ internal static class ParkGrounds
             if (
                 !isOnPath
                 && !isWet
-                && plot.Random.Chance(0.72f)
+                && plot.Random.Chance(0.85f)
                 && !clearings.Any(clearing => Vector2.Distance(clearing, point) < 18)
             )
                 plot.Tree(
@@ -173,8 +174,9 @@ internal static class ParkGrounds
         plot.Patch(Surface.Slabs, 0, 11.5f, 5, 11, Palette.Cream);
         foreach (var side in (ReadOnlySpan<int>)[-1, 1])
         {
-            plot.Tree(TreeKind.Blossom, side * 13, 10);
-            plot.Tree(TreeKind.Pine, side * 15, -6);
+            plot.Tree(TreeKind.Blossom, side * 15, 2);
+            plot.Tree(TreeKind.Flowers, side * 5, 13);
+            plot.Tree(TreeKind.Pine, side * 15, -11);
             plot.Tree(TreeKind.Bush, side * 6, 8.5f, 0.7f);
             plot.Prop(PropKind.Lantern, side * 3.2f, 16);
             plot.Near(m =>
@@ -198,12 +200,12 @@ internal static class ParkGrounds
     {
         for (var stripe = 0; stripe < 10; stripe++)
             plot.Patch(Surface.Turf, 0, stripe * 8 - 36, 54, 8, Palette.Grass.Darker(stripe % 2 * 0.1f), level: 3);
-        plot.Shape.Ledge(Polygons.Rectangle(50, 76), 0.03f, 0.04f, 0.15f, 0.15f).Paint(Palette.Chalk);
-        plot.Shape.Lathe([new(7.3f, 0.04f), new(7, 0.04f)], 24).Paint(Palette.Chalk);
-        plot.Shape.Floor(Polygons.Rectangle(50, 0.3f), 0.04f).Paint(Palette.Chalk);
+        plot.Shape.Ledge(Polygons.Rectangle(50, 76), 0.05f, 0.06f, 0.15f, 0.15f).Paint(Palette.Chalk);
+        plot.Shape.Lathe([new(7.3f, 0.06f), new(7, 0.06f)], 24).Paint(Palette.Chalk);
+        plot.Shape.Floor(Polygons.Rectangle(50, 0.3f), 0.06f).Paint(Palette.Chalk);
         plot.Shape.Group(() =>
             {
-                plot.Shape.Ledge(Between(-13, 26, 13, 38), 0.03f, 0.04f, 0.15f, 0.15f);
+                plot.Shape.Ledge(Between(-13, 26, 13, 38), 0.05f, 0.06f, 0.15f, 0.15f);
                 plot.Shape.Tube(
                     [new(-3.7f, 0, 38), new(-3.7f, 2.5f, 38), new(3.7f, 2.5f, 38), new(3.7f, 0, 38)],
                     0.09f,

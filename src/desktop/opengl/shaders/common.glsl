@@ -42,3 +42,15 @@ vec3 haloAround(vec3 direction) {
     tight *= tight;
     return sunGlow * (0.3 * wide + 0.5 * tight * tight);
 }
+
+const vec3 DEEP = vec3(0.078, 0.376, 0.561);
+
+// The sea beyond the far plane. The sky draws it below the horizon, and the water fades into it.
+vec3 openSea(vec3 direction, vec3 halo) {
+    float dip = max(-direction.y, 1e-4);
+    float fog = fogAt(max(eye.y / dip, 1400.0));
+    float grazing = (1.0 - dip) * (1.0 - dip);
+    vec3 body = toLinear(DEEP) * (skyLight + directLight * lightDirection.y);
+    vec3 light = mix(body, toLinear(mix(horizon, zenith, min(0.25 + dip * 2.2, 1.0)) + halo), 0.03 + 0.42 * grazing * grazing * grazing);
+    return mix(toScreen(light), horizon + halo, fog * (0.8 + 0.2 * fog * fog));
+}

@@ -49,6 +49,9 @@ void main() {
     float cover = smoothstep(0.57, 0.62, cloud) * clamp(height * 9.0 - 0.15, 0.0, 1.0);
     vec3 cloudColor = mix(cloudTop, cloudBase, smoothstep(0.52, 0.80, above)) + halo * 0.5;
 
+    if (direction.y < 0.0 && fogDensity > 0.0)
+        color = openSea(direction, halo);
+
     // A little noise hides the steps in the gradient.
     float dither = fract(dot(gl_FragCoord.xy, vec2(0.7549, 0.5698))) / 255.0;
     pixel = vec4(mix(color, cloudColor, cover * 0.95) + dither, 1.0);

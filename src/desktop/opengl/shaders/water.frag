@@ -7,7 +7,6 @@ in vec2 texel;  // x: metres from the shore
 out vec4 pixel;
 
 const vec3 SHALLOW = vec3(0.180, 0.769, 0.776);
-const vec3 DEEP = vec3(0.078, 0.376, 0.561);
 
 void main() {
     vec3 toEye = eye - world;
@@ -43,8 +42,9 @@ void main() {
     light += directLight * (sun * glint * glint * 2.6);
     light = mix(light, falling * 1.15, foam);
 
-    // Under a fogged sky the sea must be gone before the far plane cuts it off.
-    float fog = max(fogAt(range) * 0.8, smoothstep(min(450.0 + max(eye.y, 0.0) * 2.0, 1100.0), 1480.0, range) * step(1e-6, fogDensity));
+    // Under a fogged sky the waves must be gone before the far plane cuts them off.
+    float faded = smoothstep(700.0, 1480.0, range) * step(1e-6, fogDensity);
     float alpha = clamp(0.42 + shore * 0.06 + sheen + foam + range * 0.004, 0.0, 1.0);
-    pixel = vec4(mix(toScreen(light), horizon + halo, fog) * alpha, alpha);
+    vec3 color = mix(toScreen(light), horizon + halo, fogAt(range) * 0.8);
+    pixel = vec4(mix(color, openSea(-toEye, halo), faded) * alpha, alpha);
 }

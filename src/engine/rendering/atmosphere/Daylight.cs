@@ -53,9 +53,9 @@ public static class Daylight
     );
     private static readonly Mood Day = new(
         0,
-        new(1.08f, 0.92f, 0.66f),
-        new(0.33f, 0.43f, 0.64f),
-        new(0.33f, 0.29f, 0.25f),
+        new(1.0f, 0.86f, 0.62f),
+        new(0.40f, 0.49f, 0.68f),
+        new(0.50f, 0.43f, 0.35f),
         0x2F7FDE,
         0xC2E2F5,
         0x50462D,

@@ -1,0 +1,81 @@
+using Brightwater.Assets.City.Plan;
+using Brightwater.Engine.Rendering;
+using Brightwater.Engine.Rendering.Atmosphere;
+using Brightwater.Game.Player.Hero;
+using Brightwater.Game.World;
+using Brightwater.Game.World.Detail;
+using Brightwater.Testing;
+
+namespace Brightwater.Playthroughs.City;
+
+/// <summary>The island in the running game: from the air, from the street in each district, and by night.</summary>
+public sealed class CityPictures
+{
+    private const float Morning = 10.5f;
+
+    private static readonly (string Name, Vector3 From, Vector3 To, float Hour)[] Views =
+    [
+        ("aerial", new(-120, 190, -830), new(20, 0, -380), 15.5f),
+        ("downtown", new(54, 2.2f, 232), new(92, 22, 320), 12.5f),
+        ("oldtown", new(-110, 2, -244), new(-101, 12, -170), Morning),
+        ("seafront", new(-120, 2.2f, -620), new(-200, 12, -594), Morning),
+        ("docks", new(752, 2.4f, 235), new(744, 18, 330), Morning),
+        ("parkside", new(-398, 2.2f, 262), new(-420, 3, 300), Morning),
+        ("outskirts", new(-274, 2.2f, 452), new(-284, 7, 500), Morning),
+        ("night", new(38, 2.2f, 322), new(0, 14, 380), 22),
+    ];
+
+    [Fact]
+    public void Every_district_has_its_picture()
+    {
+        using var game = Playthrough.InCity(Places.Plaza);
+        var camera = new SceneObject("Photographer").Add(
+            new Camera
+            {
+                FieldOfView = 55,
+                FarClip = 1500,
+                Mask = Layers.VisibleMask,
+                Enabled = false,
+            }
+        );
+        Shots.UseGraphics();
+        RenderSettings.Quality = RenderQuality.Ultra;
+        Picture? previous = null;
+        foreach (var (name, from, to, hour) in Views)
+        {
+            // The hero waits behind the camera, so that the street round him is in play.
+            var heading = Quaternion.LookRotation((to - from).Flat);
+            if (from.Y < 20)
+                game.Bean<IPlayerManager>()
+                    .TeleportPlayer((from + heading * Vector3.Back * 2).WithY(0.3f), heading, true, 0);
+            game.RunSeconds(from.Y < 20 ? 4 : 0.1f);
+            Sky.Current!.Hour = hour;
+            camera.NearClip = MathF.Max(0.5f, from.Y / 10);
+            camera.Transform.SetPose(from, Quaternion.LookRotation(to - from));
+            var picture = Photograph(camera).Save($"city-{name}");
+            Assert.True(
+                previous is null || picture.DifferenceFrom(previous) > 0.3f,
+                $"{name} looks like the view before it"
+            );
+            previous = picture;
+        }
+    }
+
+    /// <summary>The camera stands in for both of the game's own, so it also decides which street tiles show.</summary>
+    private static Picture Photograph(Camera camera)
+    {
+        var others = Camera.All.ToList();
+        others.ForEach(other => other.Enabled = false);
+        camera.Enabled = true;
+        foreach (var tile in SceneSearch.All<CustomLod>())
+        {
+            tile.NearActive = true;
+            tile.FarActive = camera.Transform.Position.Y > 20;
+            tile.UpdateLodState();
+        }
+        var picture = new Picture(Graphics.Capture(withCanvas: false)!.Image!);
+        camera.Enabled = false;
+        others.ForEach(other => other.Enabled = true);
+        return picture;
+    }
+}
