@@ -61,7 +61,7 @@ public sealed class HumanoidAnimators : IAssetPack
         flinch.Until("Aim", aim, QuickFade);
         throwReady.To(free).Unless("ThrowReady");
         laser.To(free).Unless("EyeLaser");
-        layer.State("Throw", ActionClips.Throw).FromAny("Throw", QuickFade).Then(free);
+        layer.State("Throw", ActionClips.Throw).Then(free);
         layer
             .State("Telekinesis", ActionClips.Telekinesis)
             .Tag("Telekinesis")

@@ -5,6 +5,7 @@ using Brightwater.Game.Combat.Inventory;
 using Brightwater.Game.Meta.Slots;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Player.OnFoot;
+using Brightwater.Game.Population.Props;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Conditions;
 using Brightwater.Game.World.Entities;
@@ -60,6 +61,29 @@ public sealed class OnFootPlaythrough
                 game.Shot("onfoot-run");
             }
         );
+    }
+
+    [Fact]
+    public void His_blows_break_a_crate_once_he_faces_it()
+    {
+        using var game = Playthrough.InCity(Places.OldTownTurf);
+        game.RunSeconds(1);
+        var crate = SceneSearch
+            .All<HittablePseudoDynamicObject>()
+            .Where(prop => prop is not ExplosivePseudoDynamicObject)
+            .MinBy(prop => Vector3.Distance(prop.Transform.Position, Places.OldTownTurf))!;
+        var away = crate.Transform.Forward;
+        game.Player.TeleportPlayer(crate.Transform.Position + away * 1.3f, Quaternion.LookRotation(away));
+
+        game.Press(Key.MouseLeft);
+        Assert.True(game.Player.IsAttacking());
+        game.Until(() => !game.Player.IsAttacking(), within: 0.5f, "one click is one blow");
+        Assert.True(crate.IsActiveAndEnabled);
+
+        game.Player.TeleportPlayer(game.Player.GetPlayerPosition(), Quaternion.LookRotation(-away));
+        game.HoldUntil(Key.MouseLeft, () => !crate.IsActiveAndEnabled, within: 1, "the crate breaks");
+        game.MoveMouse(new Vector2(-450, 0), frames: 2);
+        game.Shot("onfoot-fight");
     }
 
     [Fact]

@@ -75,6 +75,18 @@ public static class MoveClips
             }
         );
 
+    /// <summary>Feet apart and knees loose, under whatever the arms are aiming.</summary>
+    public static AnimationClip Braced =>
+        field ??= Clip.Hold(
+            nameof(Braced),
+            Ready
+                .Hips(0, -0.06f, 0)
+                .Pelvis(3, 10)
+                .Gaze()
+                .LeftFoot(-0.17f, 0.17f, yaw: 2)
+                .RightFoot(0.18f, -0.17f, yaw: 32)
+        );
+
     public static AnimationClip Walk => field ??= Gait.Walk.Bake(nameof(Walk));
     public static AnimationClip Run => field ??= Gait.Run.Bake(nameof(Run));
     public static AnimationClip Sprint => field ??= Gait.Sprint.Bake(nameof(Sprint));
@@ -180,7 +192,7 @@ public static class MoveClips
         Blend.On(
             side,
             forward,
-            (0, 0, Idle),
+            (0, 0, Braced),
             (0, 0.5f, Walk),
             (0, -0.5f, WalkBack),
             (-0.5f, 0, WalkLeft),

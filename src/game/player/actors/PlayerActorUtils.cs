@@ -1,4 +1,5 @@
 using Brightwater.Game.Player.Presenters;
+using Brightwater.Game.Vehicles.Presenters;
 using Brightwater.Game.World.Cameras;
 
 namespace Brightwater.Game.Player.Actors;
@@ -15,6 +16,19 @@ public static class PlayerActorUtils
         presenter.GetTransform().SetPose(position, rotation);
         presenter.GetTransform().SkipInterpolation();
         presenter.GetRigidbody()?.Velocity = Vector3.Zero;
+        return true;
+    }
+
+    /// <summary>Puts the vehicle there, at rest. False when there is none.</summary>
+    public static bool TeleportPlayerVehicle(IVehiclePresenter? presenter, Vector3 position, Quaternion rotation)
+    {
+        if (presenter is null)
+            return false;
+
+        presenter.SetPosition(position);
+        presenter.SetRotation(rotation);
+        presenter.GetRootObject().Transform.SkipInterpolation();
+        presenter.GetVehicleParent().ResetParameters();
         return true;
     }
 

@@ -17,6 +17,7 @@ public sealed class Footing : Behaviour
     private const float SteepestGround = 0.64f;
     private const float FastestRiseToLand = 0.5f;
     private const float FastestStepOff = 2f;
+    private const float FastestClimb = 7f;
     private const float WedgedSpeed = 0.05f;
 
     // A small gap closes softly, so that a kerb does not jolt the view; a large one is caught up with at once.
@@ -29,7 +30,6 @@ public sealed class Footing : Behaviour
 
     [NotCopied]
     private CapsuleCollider? capsule;
-    private (Vector3 Center, float Height) fullCapsule;
     private LayerMask groundMask;
     private float bodyHeight;
     private float stillTime;
@@ -57,11 +57,7 @@ public sealed class Footing : Behaviour
     {
         Release();
         (body, capsule, groundMask) = (carried, bodyCapsule, ground);
-        fullCapsule = (capsule.Center, capsule.Height);
-        bodyHeight = capsule.Height * capsule.Transform.LossyScale.Y;
-
-        var lift = capsule.Height * StepShare;
-        (capsule.Center, capsule.Height) = (capsule.Center + Vector3.Up * lift / 2f, capsule.Height - lift);
+        bodyHeight = Lift(capsule, StepShare) * capsule.Transform.LossyScale.Y;
         Settle();
     }
 
@@ -69,7 +65,9 @@ public sealed class Footing : Behaviour
     public void Release()
     {
         if (capsule.Exists())
-            (capsule.Center, capsule.Height) = fullCapsule;
+            Lift(capsule, 0f);
+        if (IsOnGround && body.Exists())
+            body.Velocity = body.Velocity.Flat;
         (body, capsule, Ground, IsOnGround, GravityScale) = (null, null, null, false, 1f);
     }
 
@@ -109,7 +107,7 @@ public sealed class Footing : Behaviour
 
         var alongSlope = -Vector3.Dot(normal.Flat, velocity) / normal.Y;
         var againstGravity = body!.UseGravity ? -PhysicsWorld.Gravity.Y * Time.Delta : 0f;
-        body.Velocity = velocity.WithY(rise / Time.Delta + alongSlope + againstGravity);
+        body.Velocity = velocity.WithY(MathF.Min(rise / Time.Delta, FastestClimb) + alongSlope + againstGravity);
         (IsOnGround, AirTime, stillTime) = (true, 0f, 0f);
     }
 
@@ -157,6 +155,14 @@ public sealed class Footing : Behaviour
 
         (gap, normal, Ground) = (headroom + radius - hit.Distance, hit.Normal, hit.Collider);
         return normal.Y >= SteepestGround;
+    }
+
+    // The crown stays where it is, so a model that changes hands is never shortened twice. Returns the crown's height.
+    private static float Lift(CapsuleCollider collider, float share)
+    {
+        var crown = collider.Center.Y + collider.Height / 2f;
+        (collider.Center, collider.Height) = (collider.Center.WithY(crown * (1f + share) / 2f), crown * (1f - share));
+        return crown;
     }
 
     // On an edge the probe's own normal leans, so the face just beyond the edge is asked.

@@ -32,7 +32,7 @@ public sealed class FootPlacement
 
         lift = Scalar.MoveTowards(lift, wanted, AdjustSpeed * Time.Delta);
         foot.Position += Vector3.Up * lift;
-        foot.PositionWeight = foot.RotationWeight = Scalar.Approximately(lift, 0f) ? 0f : 1f;
+        foot.PositionWeight = foot.RotationWeight = isOnGround || lift != 0f ? 1f : 0f;
         return lift;
     }
 }

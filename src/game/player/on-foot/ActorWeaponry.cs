@@ -18,6 +18,8 @@ public sealed class ActorWeaponry : IPostInject
     private const float ThrowLinger = 0.5f;
 
     private const float LayerFadeSpeed = 6f;
+    private const float ThrowFade = 0.04f;
+    private const float ThrowSwingTime = 0.34f;
 
     [Inject]
     private BindoraContext context = null!;
@@ -35,6 +37,7 @@ public sealed class ActorWeaponry : IPostInject
     private AnimatorOverrideController controller = null!;
     private int weaponLayer;
     private float lastShootingTime;
+    private bool wasHolstered;
 
     /// <summary>Another weapon is in hand.</summary>
     public event Action<IWeapon?>? Changed;
@@ -62,6 +65,8 @@ public sealed class ActorWeaponry : IPostInject
         (presenter, controller, Weapon, IsAimHeld) = (body, new(animatorController), null, false);
         body.SetAnimatorController(controller);
         weaponLayer = body.GetAnimator().GetLayerIndex(HumanoidAnimationsContainer.WeaponLayerName);
+        wasHolstered = false;
+        body.ShowWeapon(true);
         IK.Init();
         Show(EquippedWeapon());
 
@@ -111,7 +116,9 @@ public sealed class ActorWeaponry : IPostInject
             Scalar.MoveTowards(animator.GetLayerWeight(weaponLayer), layerWeight, LayerFadeSpeed * Time.Delta)
         );
         animator.SetBool(PlayerAnimationsContainer.ThrowReady, IsGrenade && isShooting);
-        presenter.ShowWeapon(!isHolstered);
+        if (isHolstered != wasHolstered)
+            presenter.ShowWeapon(!isHolstered);
+        wasHolstered = isHolstered;
 
         var isReloading = animator.NextState(weaponLayer).IsTag(HumanoidAnimationsContainer.ReloadTag);
         IK.SetIKWeight(IsAiming && !IsGrenade && !areArmsBusy && !isReloading ? 1f : 0f);
@@ -155,10 +162,12 @@ public sealed class ActorWeaponry : IPostInject
             return;
 
         lastShootingTime = Time.Now;
-        if (IsGrenade || !IsSkipAim)
-            presenter
-                .GetAnimator()
-                .SetTrigger(IsGrenade ? PlayerAnimationsContainer.Throw : HumanoidAnimationsContainer.Shoot);
+
+        // The grenade has left already, so the arm skips its wind-up.
+        if (IsGrenade)
+            presenter.GetAnimator().CrossFade(PlayerAnimationsContainer.Throw, ThrowFade, weaponLayer, ThrowSwingTime);
+        else if (!IsSkipAim)
+            presenter.GetAnimator().SetTrigger(HumanoidAnimationsContainer.Shoot);
         IK.SetHitPosition(attack.HitPosition);
         IK.PlayerShoot();
     }

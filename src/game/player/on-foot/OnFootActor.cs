@@ -61,6 +61,7 @@ public abstract class OnFootActor : BasePlayerActor, IOnFootActor
     private IGameStatisticsManager statisticsManager = null!;
 
     private readonly FootPlacement feet = new();
+    private readonly TurnLean lean = new();
     private ArchetypeInfo archetype = OrdinaryBody;
     private bool interpolatesCamera;
     private bool isJumpHeld;
@@ -145,12 +146,16 @@ public abstract class OnFootActor : BasePlayerActor, IOnFootActor
             return;
 
         if (layerIndex == 0)
+        {
             feet.Apply(
                 Body.Animator.IK,
                 Body.GetModelHelper().Transform,
                 Movement.OnGround,
                 PlayerManager.GetGroundedLayerMask()
             );
+            lean.Apply(Body.Animator.IK, Body.Transform, Weaponry.IsAiming ? 0f : GetPlayerVelocity().Flat.Length());
+        }
+
         Weaponry.IK.ProcessPlayerAnimatorIK(layerIndex);
     }
 

@@ -2,6 +2,8 @@ using Brightwater.Engine.Physics;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Player.Sources;
 using Brightwater.Game.Vehicles.Driving;
+using Brightwater.Game.Vehicles.Model;
+using Brightwater.Game.Vehicles.Special;
 using Brightwater.Game.Vehicles.Transformers;
 using Brightwater.Game.World.Entities;
 
@@ -11,10 +13,25 @@ namespace Brightwater.Game.Player.OnFoot;
 public sealed class VehicleEntrance : ISubBean
 {
     [Inject]
+    private IVehicleManager[] vehicleManagers = [];
+
+    [Inject]
+    private ISpecialVehicleManager specialVehicleManager = null!;
+
+    [Inject]
     private ITransformerManager transformerManager = null!;
 
     [Inject]
     private IGoToCarPlayerActor goToCarActor = null!;
+
+    [Inject]
+    private ITankPlayerActor tankActor = null!;
+
+    [Inject]
+    private IAircraftPlayerActor aircraftActor = null!;
+
+    [Inject]
+    private IShipPlayerActor shipActor = null!;
 
     private readonly List<(Collider Collider, ISourceWithID Source)> nearby = [];
 
@@ -47,7 +64,7 @@ public sealed class VehicleEntrance : ISubBean
         foreach (var (collider, source) in nearby)
         {
             var distance = Vector3.Distance(collider.ClosestPoint(position), position);
-            if (distance < least)
+            if (distance < least && OwnerOf(source.GetID())?.IsPlayerCanGetInVehicle(source.GetID()) == true)
                 (id, least) = (source.GetID(), distance);
         }
 
@@ -63,6 +80,23 @@ public sealed class VehicleEntrance : ISubBean
             return null;
         }
 
-        return () => goToCarActor.Play(id, isForceTeleport);
+        return specialVehicleManager.GetSpecialVehicleStatus(id) switch
+        {
+            TankStatus => () => tankActor.Play(id),
+            AircraftStatus => () => aircraftActor.Play(id),
+            ShipStatus => () => shipActor.Play(id),
+            _ => () => goToCarActor.Play(id, isForceTeleport),
+        };
+    }
+
+    private IVehicleManager? OwnerOf(int id)
+    {
+        foreach (var manager in vehicleManagers)
+        {
+            if (manager.IsContainsParentId(id))
+                return manager;
+        }
+
+        return null;
     }
 }

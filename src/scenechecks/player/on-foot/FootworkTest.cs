@@ -1,5 +1,10 @@
 using Brightwater.Engine.Animation.Humanoid;
+using Brightwater.Engine.Physics;
+using Brightwater.Game.Player.Humanoid;
+using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Ui.Inputs;
+using Brightwater.Game.World;
+using Brightwater.Game.World.Entities;
 using Brightwater.Testing.Physics;
 
 namespace Brightwater.SceneChecks.Player.OnFoot;
@@ -89,6 +94,41 @@ public sealed class FootworkTest : OnFootScene
             .Select(pair => (pair.Second - pair.First).Flat.Length())
             .ToList();
         Assert.InRange(slips.Order().ElementAt(slips.Count / 2), 0, Planted / 3);
+    }
+
+    [Fact]
+    public void Driven_every_frame_as_an_NPC_is_a_body_dives_away_from_a_wall()
+    {
+        Actor.Stop();
+        PhysicsProps.Block(new Vector3(1.5f, 1, 0), new Vector3(1, 2, 4));
+        var landings = 0;
+        var movement = new HumanoidMovementController(
+            PhysicsMaterial.Default,
+            PhysicsMaterial.Frictionless,
+            Layers.GroundMask,
+            Mocked<ISoundManager>(),
+            Mocked<IUniversalDialer>()
+        )
+        {
+            OnJumpAsideAction = () => landings++,
+        };
+        movement.Init(
+            Presenter.GetRigidbody(),
+            Presenter.Transform,
+            Presenter.GetMainCollider(),
+            Presenter.Animator,
+            jumpPower: 6
+        );
+        Presenter.Animator.SetBool("JumpAsideToRight", true);
+
+        for (var frame = 0; frame < 120; frame++)
+        {
+            movement.MoveProcess(new() { JumpAsideInput = frame == 0 });
+            RunFrames();
+        }
+
+        Assert.Equal((1, false), (landings, movement.IsJumpAside));
+        Assert.InRange(Position.X, -3, -2);
     }
 
     private static void Slab(Vector3 middleOfTop, float pitch, float length)

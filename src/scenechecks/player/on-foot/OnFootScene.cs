@@ -9,6 +9,8 @@ using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Player.OnFoot;
 using Brightwater.Game.Player.Presenters;
 using Brightwater.Game.Ui.Inputs;
+using Brightwater.Game.Vehicles.Model;
+using Brightwater.Game.Vehicles.Special;
 using Brightwater.SceneChecks.Framework.Harness;
 using Brightwater.SceneChecks.Player.Hero;
 using Brightwater.Testing.Physics;
@@ -44,6 +46,10 @@ public abstract class OnFootScene : BaseLoadSceneForTest
 
     protected override void Build(SceneContext scene)
     {
+        var vehicles = Mock<IVehicleManager>();
+        vehicles.IsContainsParentId(default).ReturnsForAnyArgs(true);
+        vehicles.IsPlayerCanGetInVehicle(default).ReturnsForAnyArgs(true);
+        Mocked<ISpecialVehicleManager>().GetSpecialVehicleStatus(default).ReturnsForAnyArgs((VehicleStatus?)null);
         scene.AddBean<InputManager>();
         scene.AddBean(new DefaultPlayerActor { AnimatorController = HumanoidAnimators.Controller });
     }
