@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Events;
 using Brightwater.Game.Core.Facts;
@@ -24,11 +25,11 @@ public interface IPoliceManager : IPostResolved, IEventController<PoliceEvent, P
     void PlayerCreateCriminal(Criminal criminalType, int injuredID, Vector3 positionCriminal);
     bool PlayerInSearchRadius();
 
-    bool NeedSpawnPoliceCar(out CarForSpawn carForSpawn);
+    bool NeedSpawnPoliceCar([NotNullWhen(true)] out CarForSpawn? carForSpawn);
     bool NeedSpawnPolicePedestrian(out string pedestrianId);
-    bool NeedSpawnPoliceHelicopter(out CarForSpawn carForSpawn);
+    bool NeedSpawnPoliceHelicopter([NotNullWhen(true)] out CarForSpawn? carForSpawn);
     void OnPoliceHelicopterSpawn();
-    bool NeedSpawnPoliceTank(out CarForSpawn carForSpawn);
+    bool NeedSpawnPoliceTank([NotNullWhen(true)] out CarForSpawn? carForSpawn);
     bool NeedSpawnPoliceTransformer(out string transformerName);
     bool IsIDCop(int id);
 }

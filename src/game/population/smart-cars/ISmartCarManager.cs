@@ -1,0 +1,16 @@
+using Brightwater.Game.Core.Beans;
+
+namespace Brightwater.Game.Population.SmartCars;
+
+/// <summary>Owns the cars that think for themselves.</summary>
+public interface ISmartCarManager : IBean
+{
+    /// <returns>The new vehicle's id; -1 without a name.</returns>
+    int SpawnSmartCar(
+        string carName,
+        string[] npcNames,
+        Vector3 position,
+        Quaternion rotation,
+        float overrideSpeedLimit
+    );
+}

@@ -1,0 +1,215 @@
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Core.Records;
+using Brightwater.Game.Core.Utilities;
+using Brightwater.Game.Monetization.Tracking;
+using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Population.Police;
+using Brightwater.Game.Population.Roads;
+using Brightwater.Game.Population.SmartCars;
+using Brightwater.Game.Services.Quality;
+using Brightwater.Game.World.Sectors;
+using Brightwater.SceneChecks.Framework.Harness;
+
+namespace Brightwater.SceneChecks.World;
+
+public sealed class PoliceManagerTest : BaseLoadSceneForTest
+{
+    private const int CopId = 666;
+    private const int CitizenId = 555;
+
+    private static readonly Vector3 FarAway = new(1000f);
+    private static readonly CarForSpawn Unit = new() { VehicleName = "Unit", NPCName = ["Officer"] };
+
+    private readonly TestPoliceHolder holder = new();
+    private readonly IPoliceManager police;
+
+    public PoliceManagerTest()
+    {
+        Mock<IPlayerManager>().IsAlive().Returns(true);
+        var database = Mock<IDatabaseManager>();
+        database
+            .GetAllInfoByType<CriminalAction>()
+            .Returns([
+                new()
+                {
+                    CriminalType = Criminal.KillCar,
+                    CriminalPoints = 50,
+                    NearPolicemanMultiplier = 2,
+                    PolicemanMultiplier = 4,
+                },
+            ]);
+        database
+            .GetAllInfoByType<CopSpawnSetInfo>()
+            .Returns([
+                new()
+                {
+                    Stars = 2,
+                    SmartCopMaxCount = 3,
+                    SpawnCars = [Unit],
+                    SpawnTanks = [Unit],
+                    TanksMaxCount = 1,
+                },
+                new() { SmartCopMaxCount = 3 },
+            ]);
+
+        var roads = Mock<IRoadManager>();
+        roads.GetCountRoadPoints(RoadMapType.CAR).Returns(1);
+        roads.GetRoadPoint(0, RoadMapType.CAR).Returns(new RoadPoint { Parking = false, Point = FarAway });
+        Mock<IQualityManager>().GetMaxNpcInCar().Returns(new RangedInt(2, 2));
+        LoadScene();
+        police = Bean<IPoliceManager>();
+    }
+
+    protected override string SceneName => "PoliceManagerTestScene";
+
+    protected override void Build(SceneContext scene)
+    {
+        scene.AddBean(holder);
+        scene.AddBean(new PoliceManager { Config = RecordSet.Game.Get<PoliceConfig>("Police/Config") });
+    }
+
+    [Fact]
+    public void GiveKarmaNoMultiplies()
+    {
+        holder.CopPosition = FarAway;
+        Assert.Equal(50, PointsAfterKilling(CitizenId));
+    }
+
+    [Fact]
+    public void GiveKarmaCopMultiplies() =>
+        Assert.Equal((11, 211), (PointsAfterKilling(CopId), PointsAfterKilling(CopId)));
+
+    [Fact]
+    public void GiveKarmaNearCopMultiplies() => Assert.Equal(100, PointsAfterKilling(CitizenId));
+
+    [Fact]
+    public void StarsCountCalculations()
+    {
+        foreach (
+            var (points, stars) in new[]
+            {
+                (9, 0),
+                (10, 1),
+                (99, 1),
+                (100, 2),
+                (300, 3),
+                (500, 4),
+                (1000, 5),
+                (int.MaxValue, 5),
+            }
+        )
+        {
+            police.ChangeCriminalPoints(points);
+            Assert.Equal(stars, police.CurrentCriminalStars());
+            police.ResetCriminalPoints(sendStatistics: false, setCooldown: false);
+        }
+    }
+
+    [Fact]
+    public void StarsTracking()
+    {
+        police.PlayerCreateCriminal(Criminal.MeleeHitNPC, CitizenId, Vector3.Zero);
+        for (var i = 0; i < 100; i++)
+            PointsAfterKilling(CitizenId);
+
+        var tracked = Bean<IGameplayTrackingManager>()
+            .ReceivedCalls()
+            .Select(call => (TrackingId)call.GetArguments()[0]!);
+        Assert.Equal(
+            [
+                TrackingId.PoliceStar1,
+                TrackingId.PoliceStar2,
+                TrackingId.PoliceStar3,
+                TrackingId.PoliceStar4,
+                TrackingId.PoliceStar5,
+            ],
+            tracked
+        );
+    }
+
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(1000f, false)]
+    public void Only_cops_in_the_search_range_are_activated(float distance, bool isSent)
+    {
+        holder.CopPosition = Vector3.Right * distance;
+        PointsAfterKilling(CitizenId);
+        WaitSeconds(2f);
+        Assert.Equal(isSent, holder.CopsActive);
+    }
+
+    [Fact]
+    public void ResetStarsIfPlayerNoSearchRadius()
+    {
+        holder.CopPosition = FarAway;
+        PointsAfterKilling(CitizenId);
+        WaitSeconds(40f);
+        Bean<IPlayerManager>().GetPlayerPosition().Returns(Vector3.Left * 126f);
+        WaitSeconds(19f);
+        Assert.Equal(1, police.CurrentCriminalStars());
+
+        WaitSeconds(2f);
+        Assert.Equal(0, police.CurrentCriminalPoints());
+    }
+
+    [Fact]
+    public void Crimes_are_not_counted_while_frozen_or_just_after_a_bribe()
+    {
+        police.ToggleFreezeCriminalPoints(true);
+        Assert.Equal(0, PointsAfterKilling(CopId));
+
+        police.ToggleFreezeCriminalPoints(false);
+        police.ResetCriminalPoints(sendStatistics: false, setCooldown: true);
+        Assert.Equal(0, PointsAfterKilling(CopId));
+        WaitSeconds(5.1f);
+        Assert.Equal(11, PointsAfterKilling(CopId));
+    }
+
+    [Fact]
+    public void The_highest_set_serves_the_stars_above_it_and_rations_its_tanks()
+    {
+        Assert.False(police.NeedSpawnPoliceTank(out _));
+        police.ChangeCriminalPoints(1000);
+        Assert.True(police.NeedSpawnPoliceTank(out _));
+        Assert.False(police.NeedSpawnPoliceTank(out _));
+        WaitSeconds(40.1f);
+        Assert.True(police.NeedSpawnPoliceTank(out _));
+
+        Assert.Throws<InvalidOperationException>(() => CopSpawnSetInfo.ByStars([new(), new()], 5));
+    }
+
+    [Fact]
+    public void A_ghost_car_becomes_real_when_its_sector_does()
+    {
+        police.ChangeCriminalPoints(100);
+        WaitSeconds(6f);
+        Assert.Empty(Bean<ISmartCarManager>().ReceivedCalls());
+
+        Bean<ISectorManager>().IsInActiveSector(FarAway).Returns(true);
+        WaitSeconds(6f);
+        Bean<ISmartCarManager>()
+            .Received(1)
+            .SpawnSmartCar("Unit", Arg.Is<string[]>(crew => crew.Length == 2), FarAway, Arg.Any<Quaternion>(), 10f);
+    }
+
+    private int PointsAfterKilling(int id)
+    {
+        police.PlayerCreateCriminal(Criminal.KillCar, id, Vector3.Zero);
+        return police.CurrentCriminalPoints();
+    }
+
+    private sealed class TestPoliceHolder : Component, IPolicemanHolder
+    {
+        public Vector3 CopPosition { get; set; }
+        public bool CopsActive { get; private set; }
+        public PoliceBranch Branch => PoliceBranch.Pedestrians;
+
+        public void GetAlivePolicemansPositions(List<Policeman> positions) =>
+            positions.Add(new Policeman(CopId, CopPosition, PolicemanType.Npc));
+
+        public bool MakePolicemanActive(int id) => CopsActive = true;
+
+        public bool IsIDPoliceman(int id) => id == CopId;
+    }
+}
