@@ -325,7 +325,7 @@ internal static class LotBuildings
         plot.Tree(TreeKind.Bush, side * (width / 2 - 2.6f), depth / 2 + 3, 0.7f);
     }
 
-    private static void Porch(MeshBuilder m, Color door, Color roof)
+    public static void Porch(MeshBuilder m, Color door, Color roof)
     {
         m.Box(new(0, 1.25f, 0.04f), new(2.1f, 2.5f, 0.08f)).Paint(Palette.Chalk);
         m.Box(new(0, 1.15f, 0.08f), new(1.1f, 2.1f, 0.08f)).Paint(door, Finish.Satin);

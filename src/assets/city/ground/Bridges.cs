@@ -39,6 +39,8 @@ internal static class Bridges
             .Paint(Stone.Darker(0.3f));
         Ribbon(m, new(edge, -0.35f), new(-edge, -0.35f)).Paint(Stone.Darker(0.4f));
 
+        plot.Near(near => near.Group(() => Dress(near, road, edge)).MirrorX());
+
         foreach (var side in (ReadOnlySpan<float>)[-1, 1])
         {
             var x = side * (edge + ParapetWidth / 2);
@@ -48,7 +50,28 @@ internal static class Bridges
                 plot.Prop(PropKind.Lantern, x, z, y: Height(z) + 1.3f);
             }
             if (kind == StreetKind.Avenue)
-                Arch(m, x + side);
+                Arch(m, x + side * 0.3f);
+        }
+    }
+
+    /// <summary>Joints in the pavement, and piers and a coping on the parapet.</summary>
+    private static void Dress(MeshBuilder m, float road, float edge)
+    {
+        for (var step = 0; step < Steps; step++)
+        {
+            var (near, far) = (Along(step), Along(step + 1));
+            var (from, to) = (
+                new Vector3(edge + ParapetWidth / 2, Height(near), near),
+                new Vector3(edge + ParapetWidth / 2, Height(far), far)
+            );
+            m.Beam(from + Vector3.Up * 1.13f, to + Vector3.Up * 1.13f, ParapetWidth + 0.24f, 0.14f)
+                .Paint(Palette.Terracotta.Lighter(0.25f));
+            foreach (var foot in (ReadOnlySpan<Vector3>)[from, (from + to) / 2])
+            {
+                m.Box(foot + Vector3.Up * 0.5f, new(ParapetWidth + 0.16f, 1.1f, 0.4f)).Paint(Stone.Lighter(0.35f));
+                m.Block(new(road, foot.Y, foot.Z), new(edge, foot.Y + Island.KerbHeight + 0.01f, foot.Z + 0.05f))
+                    .Paint(Palette.Pavement.Darker(0.15f));
+            }
         }
     }
 

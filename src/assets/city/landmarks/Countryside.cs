@@ -49,6 +49,11 @@ internal static class Countryside
                     Palette.Cream
                 )
         );
+        plot.Near(near =>
+            near.Group(() => LotBuildings.Porch(near, Palette.Green, Palette.Terracotta)).Move(24, 0, -7)
+        );
+        for (var x = -44; x < 40; x += 11)
+            plot.Tree(x % 2 == 0 ? TreeKind.Broadleaf : TreeKind.Pine, x, -32, 1.5f);
         plot.Stand(36, 18, 20, Windmill);
         for (var i = 0; i < 7; i++)
         {
@@ -64,7 +69,7 @@ internal static class Countryside
         for (var i = 0; i < 7; i++)
         {
             plot.Stand((i < 3 ? 12 : -62) + i * 7, 26 + i % 3 * 3, i * 110, Cow);
-            plot.Tree(TreeKind.Flowers, 16 + i * 2.6f, -5);
+            plot.Tree(TreeKind.Flowers, 14 + i * 2.6f + (i < 3 ? 0 : 5), -5);
         }
         plot.Prop(PropKind.Lantern, 8, -6);
         plot.Prop(PropKind.Barrel, -3, -4);

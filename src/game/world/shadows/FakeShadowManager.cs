@@ -14,7 +14,9 @@ public sealed class FakeShadowManager : Behaviour, IFakeShadowManager
     private const int MaxShadows = 50;
     private const float RayLength = 2f;
     private const float CastOffset = 1f;
-    private const float OffsetShadow = 0.01f;
+
+    /// <summary>Enough to clear the paint and paving that lie on the ground without being solid.</summary>
+    private const float OffsetShadow = 0.05f;
     private const float ShadowLifeTime = 0.2f;
     private const float ShadowRotationSpeed = 7f;
     private const float ShadowAlphaSpeed = 10f;
