@@ -36,11 +36,11 @@ internal static class WeaponEffects
         book.Worn(
             MuzzleFireBulletHeavy,
             MuzzleTime,
-            () => [.. Gunfire(0.7f), Sparks(Ember, 5, 12f, 0.025f, 0.2f).Forward(14f)]
+            () => [.. Gunfire(0.5f), Sparks(Ember, 5, 12f, 0.025f, 0.2f).Forward(14f)]
         );
         book.Worn(MuzzleFireLaserLight, MuzzleTime, () => Discharge(Emerald, 0.3f));
         book.Worn(MuzzleFireLaserMedium, MuzzleTime, () => Discharge(Volt, 0.42f));
-        book.Worn(MuzzleFireLaserHeavy, MuzzleTime, () => Discharge(Magenta, 0.65f));
+        book.Worn(MuzzleFireLaserHeavy, MuzzleTime, () => Discharge(Magenta, 0.45f));
         book.Worn(MuzzleFireEyeLaser, MuzzleTime, () => Discharge(Ruby, 0.18f));
         book.Worn(
             BulletShell,
@@ -129,7 +129,7 @@ internal static class WeaponEffects
         [
             Flash(Heat, size, 0.05f).Carried(),
             Jet(Ember, 4, size * 2.2f, size * 0.3f),
-            Glow(Ember, size * 3f, 0.06f).Carried(),
+            Glow(Ember, size * 1.7f, 0.05f).Carried(),
             Smoke(Fumes.WithAlpha(0.25f), 1, size * 1.3f, 0.6f, 2f).Forward(12f),
         ];
 
@@ -137,7 +137,7 @@ internal static class WeaponEffects
         [
             Flash(color.Lighter(0.6f), size).Carried(),
             Wave(color, size * 1.6f, 0.14f, flat: false).Carried(),
-            Glow(color, size * 3f).Carried(),
+            Glow(color, size * 1.5f, 0.08f).Carried(),
         ];
 
     /// <summary>Pours the layer out of a thrower's nozzle, some ten metres far.</summary>

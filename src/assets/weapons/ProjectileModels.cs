@@ -193,12 +193,22 @@ public sealed class ProjectileModels : IAssetPack
         var line = new LineRenderer
         {
             Material = Material.Translucent,
-            Width = 0.16f,
-            WidthAlong = Curve.Linear((0, 0.15f), (1, 1)),
-            StartColor = Palette.Yellow.WithAlpha(0.4f),
+            Width = 0.24f,
+            WidthAlong = Curve.Linear((0, 0.2f), (1, 1)),
+            StartColor = Palette.Yellow.WithAlpha(0.85f),
             EndColor = Palette.Orange,
         };
-        root.Add(new ThrowTrajectoryLineRendererController { LineRenderer = root.Add(line) });
+        var mark = root.AddChild("Landing mark", active: false);
+        var dome = MeshBuilder.Build(
+            "Landing mark",
+            m =>
+            {
+                m.Torus(default, Vector3.Up, 1.5f, 0.09f, 24).Paint(Palette.Orange);
+                m.Sphere(default, 1.45f, 20).Paint(Palette.Yellow.WithAlpha(0.15f));
+            }
+        );
+        mark.Add(new MeshRenderer(dome, Material.Translucent) { Shadows = ShadowCasting.Off });
+        root.Add(new ThrowTrajectoryLineRendererController { LineRenderer = root.Add(line), LandingMark = mark });
         return root;
     }
 }

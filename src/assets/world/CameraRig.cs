@@ -42,17 +42,17 @@ public static class CameraRig
         [
             new ThirdPersonCameraBehaviour
             {
-                HeadOffset = new(0.45f, 1.62f, 0),
+                HeadOffset = new(0.6f, 1.62f, 0),
                 Distance = 3.3f,
                 DefaultLookDir = new(0, -0.14f, 1),
                 DefaultConfig = new(ThirdPersonConfigType.Default, EnableAutoRotation: false),
                 Configs =
                 [
                     new(ThirdPersonConfigType.Aim, false, -1.5f, new(0.15f, -0.02f, 0)),
-                    new(ThirdPersonConfigType.AirAim, false, -0.9f, new(0.3f, 0, 0)),
-                    new(ThirdPersonConfigType.Ragdoll, false, 0.9f, new(-0.45f, -1.1f, 0)),
-                    new(ThirdPersonConfigType.Climbing, false, 1f, new(-0.45f, -0.3f, 0)),
-                    new(ThirdPersonConfigType.Fly, false, 1.2f, new(-0.2f, 0.1f, 0)),
+                    new(ThirdPersonConfigType.AirAim, false, -0.9f, new(0.15f, 0, 0)),
+                    new(ThirdPersonConfigType.Ragdoll, false, 0.9f, new(-0.6f, -1.1f, 0)),
+                    new(ThirdPersonConfigType.Climbing, false, 1f, new(-0.6f, -0.3f, 0)),
+                    new(ThirdPersonConfigType.Fly, false, 1.2f, new(-0.35f, 0.1f, 0)),
                 ],
                 Fov = Widening((5.5f, 1), (9, 1.08f), (45, 1.25f)),
             },

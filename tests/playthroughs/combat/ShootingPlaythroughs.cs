@@ -140,7 +140,7 @@ public sealed class ShootingPlaythroughs
         );
 
         game.RunSeconds(3);
-        game.AimAt(Street.Offset(-2, 35));
+        game.AimAt(Street.Offset(-8, 24));
         List<Vector3> arc = [];
         game.Holding(
             [Key.G],

@@ -1,5 +1,6 @@
 using Brightwater.Engine.Physics;
 using Brightwater.Game.Combat.Explosions;
+using Brightwater.Game.Content.Hazards;
 using Brightwater.Game.World;
 using Brightwater.Game.World.Entities;
 
@@ -63,7 +64,10 @@ public class Projectile : Component, ICollisionListener, ITriggerEnterListener
     /// <summary>Called by the launcher in each physics step of the flight.</summary>
     public virtual void ProceedOnFixedUpdate()
     {
-        if (Time.Now - StartTime < (customAutoDestroyDelay > 0 ? customAutoDestroyDelay : AutoDestroyDelay))
+        if (
+            StrikeAhead()
+            || Time.Now - StartTime < (customAutoDestroyDelay > 0 ? customAutoDestroyDelay : AutoDestroyDelay)
+        )
             return;
 
         customAutoDestroyDelay = -1f;
@@ -91,6 +95,21 @@ public class Projectile : Component, ICollisionListener, ITriggerEnterListener
     {
         if (!PassesThrough(other) && other.SceneObject.Layer != Layers.CollisionSensor)
             ForceOnCollisionEnter(other.EntityId(), Transform.Position, Transform.Forward);
+    }
+
+    /// <summary>A rocket covers more than a person's width in one step, so the way ahead is traced.</summary>
+    private bool StrikeAhead()
+    {
+        var way = ControlledRigidbody.Velocity * Time.PhysicsStep;
+        if (!PhysicsWorld.Raycast(Transform.Position, way, out var hit, way.Length(), Layers.ShotMask, Triggers.Ignore))
+            return false;
+
+        var id = hit.Collider.EntityId();
+        if (id == OwnerID && id != RuntimeIDUtils.NoEntity)
+            return false;
+
+        ForceOnCollisionEnter(id, hit.Point, way.Normalized);
+        return true;
     }
 
     private bool PassesThrough(Collider other) => NotExplodeIfCollideProjectile && other.Get<Projectile>() is not null;
@@ -133,9 +152,7 @@ public sealed class Rocket : Projectile
         base.Launch(receiver, ownerID, impactDamage, damageType, velocity, autoDestroyTime);
         ControlledRigidbody.UseGravity = false;
         var isOwnerGoingAlong = Vector3.Dot(Transform.Forward, velocity.Normalized) >= DotResultForAddOwnerVelocity;
-        ControlledRigidbody.AddForce(
-            Transform.Forward * Speed + (isOwnerGoingAlong ? velocity : Vector3.Zero),
-            ForceMode.Impulse
-        );
+        var impulse = Transform.Forward * Speed + (isOwnerGoingAlong ? velocity : Vector3.Zero);
+        ControlledRigidbody.Velocity = impulse / ControlledRigidbody.Mass;
     }
 }

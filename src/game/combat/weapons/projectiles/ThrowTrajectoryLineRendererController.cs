@@ -13,6 +13,9 @@ public sealed class ThrowTrajectoryLineRendererController : Component
 
     public LineRenderer LineRenderer { get; set; } = null!;
 
+    /// <summary>Lies where the arc ends, since from behind the thrower its length is hard to judge.</summary>
+    public SceneObject? LandingMark { get; set; }
+
     public void Play() => isPlayed = true;
 
     public bool IsPlayed() => isPlayed;
@@ -20,7 +23,7 @@ public sealed class ThrowTrajectoryLineRendererController : Component
     public void Stop()
     {
         isPlayed = false;
-        LineRenderer.SetPoints();
+        Hide();
     }
 
     /// <summary>Takes the flatter of the two arcs to the target, or the longest arc there is when it is out of reach.</summary>
@@ -31,7 +34,7 @@ public sealed class ThrowTrajectoryLineRendererController : Component
         var heading = offset.Flat.Normalized;
         if (!isPlayed || heading == Vector3.Zero)
         {
-            LineRenderer.SetPoints();
+            Hide();
             return Vector3.Zero;
         }
 
@@ -44,7 +47,15 @@ public sealed class ThrowTrajectoryLineRendererController : Component
             linePoints[i] = muzzle + velocity * time + PhysicsWorld.Gravity * (time * time / 2);
         }
         LineRenderer.SetPoints(linePoints);
+        LandingMark?.Transform.Position = linePoints[^1];
+        LandingMark?.SetActive(true);
         return velocity;
+    }
+
+    private void Hide()
+    {
+        LineRenderer.SetPoints();
+        LandingMark?.SetActive(false);
     }
 
     private static (float Length, float Slope) FindArc(float distance, float height, float speed)

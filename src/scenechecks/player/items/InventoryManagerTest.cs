@@ -1,0 +1,95 @@
+using Brightwater.Game.Combat.Inventory;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Saving;
+using Brightwater.Game.Player.Actors;
+using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.Inputs;
+using Brightwater.SceneChecks.Framework.Harness;
+using Brightwater.SceneChecks.Framework.Services;
+
+namespace Brightwater.SceneChecks.Player.Items;
+
+/// <summary>When kits are used, and what they give back.</summary>
+public sealed class InventoryManagerTest : SavingCheck
+{
+    private float health = 100;
+
+    protected override string SceneName => "InventoryManagerTestScene";
+
+    [Fact]
+    public void RepairKit_Test()
+    {
+        var vehicle = Substitute.For<IPlayerActorWithVehicle>();
+        vehicle.IsVehicleInited().Returns(true);
+        vehicle.CanRepairVehicle().Returns(true);
+        vehicle.IsVehicleAlive().Returns(true);
+        vehicle.GetVehicleHP().Returns(_ => health);
+        vehicle.GetVehicleMaxHP().Returns(100);
+        vehicle.RepairVehicle(Arg.Do<float>(amount => health += amount));
+        Mocked<ICurrentActorProcessor>()
+            .IsCurrentActorHasVehicle(out _)
+            .ReturnsForAnyArgs(call =>
+            {
+                call[0] = vehicle;
+                return true;
+            });
+        LoadWithKits(UsableType.RepairKit);
+
+        Assert.Equal(80, PressAt(80, InputType.UseRepaitKit));
+        health = 40;
+        WaitSeconds(0.2f);
+        Assert.Equal(90, health);
+        Assert.Equal(95, PressAt(45, InputType.UseRepaitKit));
+
+        Mocked<IStorageManager>().Emit<StorageChangeCountEvent>(new StorageEventParametrs(UsableType.RepairKit, 1, 0));
+        Assert.Equal(30, PressAt(30, InputType.UseRepaitKit));
+    }
+
+    [Fact]
+    public void With_automatic_use_off_a_med_kit_waits_for_its_button_and_then_heals_over_time()
+    {
+        Saved[InventoryManager.AutoUseKey] = false;
+        var player = Mocked<IPlayerManager>();
+        player.IsAlive().Returns(true);
+        player.GetPlayerHP().Returns(_ => health);
+        player.GetPlayerMaxHP().Returns(100);
+        player.HealPlayer(Arg.Do<float>(amount => health += amount));
+        health = 10;
+        LoadWithKits(UsableType.SmallMedkit);
+        Assert.False(Bean<IInventoryManager>().UseExtraUsable(UsableType.SmallMedkit));
+        Assert.Equal(10, health);
+
+        Assert.Equal(15, PressAt(10, InputType.UseMedKit));
+        WaitSeconds(8);
+
+        Assert.Equal(60, health, tolerance: 0.01f);
+    }
+
+    protected override void Build(SceneContext scene)
+    {
+        base.Build(scene);
+        scene.AddBean<InputManager>();
+        scene.AddBean(
+            new InventoryManager
+            {
+                UsableRepairKit = { RestoreProcent = 0.5f, ValueProcentForAuto = 0.4f },
+                UsableMedKit = { RestoreProcent = 0.5f, ValueProcentForAuto = 0.3f },
+            }
+        );
+    }
+
+    private void LoadWithKits(string kit)
+    {
+        Mocked<IStorageManager>().GetItemCount(kit).Returns(1);
+        LoadScene();
+    }
+
+    private float PressAt(float healthBefore, InputType button)
+    {
+        health = healthBefore;
+        Bean<IInputManager>().RaiseInputEvent(button, 1);
+        Bean<IInputManager>().RaiseInputEvent(button, 0);
+        return health;
+    }
+}

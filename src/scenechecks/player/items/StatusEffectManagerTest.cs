@@ -1,0 +1,108 @@
+using Brightwater.Assets.Scenes;
+using Brightwater.Game.Combat.StatusEffects;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Core.Records;
+using Brightwater.Game.World.Entities;
+using Brightwater.SceneChecks.Framework.Harness;
+
+namespace Brightwater.SceneChecks.Player.Items;
+
+/// <summary>The game's status effects on a car with two passengers.</summary>
+public sealed class StatusEffectManagerTest : BaseLoadSceneForTest
+{
+    private const int Car = 1;
+    private const int Culprit = 9;
+
+    private readonly IStatusEffectReceiverManager receiver = Substitute.For<IStatusEffectReceiverManager>();
+    private readonly IHitReceiverManager hits = Substitute.For<IHitReceiverManager>();
+
+    public StatusEffectManagerTest()
+    {
+        GameAssets.Register();
+        receiver.RemoveStatusEffect(null!).ReturnsForAnyArgs(true);
+        receiver
+            .GetChildrensIds(Car, out _)
+            .ReturnsForAnyArgs(call =>
+            {
+                call[1] = new List<int> { 2, 3 };
+                return true;
+            });
+        receiver.IsContainsParentId(Car).Returns(true);
+        receiver.IsContainsChildId(0).ReturnsForAnyArgs(true);
+        hits.IsContainsParentId(Car).Returns(true);
+        Mocks.Add<IDialableManager>(receiver);
+        Mocks.Add<IDialableManager>(hits);
+        LoadScene();
+    }
+
+    private IStatusEffectManager Effects => Bean<IStatusEffectManager>();
+
+    [Fact]
+    public void Fire_hurts_in_ticks_without_stacking_and_stays_until_the_target_can_shake_it_off()
+    {
+        var flame = RecordSet.Game.Get<BurningStatusEffectInfo>(StatusEffectType.Flame);
+        receiver.RemoveStatusEffect(null!).ReturnsForAnyArgs(false);
+        Add(StatusEffectType.Flame, StatusEffectType.Flame);
+
+        WaitSeconds(flame.DurationTime * 2);
+        var ticks = flame.DurationTime / flame.TicDeltaTime;
+        Assert.InRange(hits.ReceivedCalls().Count(call => call.GetArguments() is [HitParams]), ticks, ticks + 1);
+        Assert.Equal([StatusEffectType.Flame], StatusesOf(Car));
+
+        receiver.RemoveStatusEffect(null!).ReturnsForAnyArgs(true);
+        RunSteps(1);
+        Assert.Empty(StatusesOf(Car));
+    }
+
+    [Fact]
+    public void Frost_puts_fire_out_keeps_dancing_off_deepens_and_reaches_the_passengers()
+    {
+        var frozen = 0f;
+        receiver.UpdateStatusEffect(
+            Arg.Do<StatusEffectStuff>(stuff => frozen = (stuff as FreezeStatusEffectStuff)?.FreezeAmount ?? frozen)
+        );
+        Add(StatusEffectType.Flame, StatusEffectType.Freeze, StatusEffectType.Dance);
+        var first = frozen;
+
+        Add(StatusEffectType.Freeze, StatusEffectType.Freeze);
+        RunSteps(1);
+
+        Assert.True(frozen > first);
+        Assert.All([Car, 2, 3], id => Assert.Equal([StatusEffectType.Freeze], StatusesOf(id)));
+    }
+
+    [Fact]
+    public void A_target_that_burns_to_death_may_end_its_effects_in_the_middle_of_a_tick()
+    {
+        hits.Hit(Arg.Do<HitParams>(hit => Effects.RemoveAllTargetStatusEffects(hit.OwnerId)));
+        Add(StatusEffectType.Flame, StatusEffectType.Telekinetic);
+
+        RunSteps(2);
+
+        Assert.Empty(StatusesOf(Car));
+        receiver.DidNotReceiveWithAnyArgs().UpdateStatusEffect(null!);
+    }
+
+    protected override void Build(SceneContext scene)
+    {
+        scene.AddBean<DatabaseManager>();
+        scene.AddBean<UniversalDialer>();
+        scene.AddBean(
+            new StatusEffectManager
+            {
+                StatusEffectInteractionTable = RecordSet.Game.Get<StatusEffectInteractionTable>("StatusInteractions"),
+            }
+        );
+    }
+
+    private void Add(params string[] statuses) =>
+        Array.ForEach(statuses, status => Effects.AddStatus(status, Car, Culprit, Vector3.Zero));
+
+    private List<string> StatusesOf(int id)
+    {
+        List<string> statuses = [];
+        Effects.GetStatuses(id, statuses);
+        return statuses;
+    }
+}

@@ -1,0 +1,213 @@
+using Brightwater.Engine.Rendering;
+using Brightwater.Game.Combat.Explosions;
+using Brightwater.Game.Combat.StatusEffects;
+using Brightwater.Game.Combat.Weapons.Projectiles;
+using Brightwater.Game.Combat.Weapons.Records;
+using Brightwater.Game.Combat.Weapons.Shots;
+using Brightwater.Game.Content.Explosions;
+using Brightwater.Game.World;
+
+namespace Brightwater.SceneChecks.Player.Weapons;
+
+/// <summary>Where the hero's shots go, and what they do there.</summary>
+public sealed class ShotTest : WeaponCheck
+{
+    private static readonly Vector3 Ahead = new(0, 0, 10);
+
+    [Fact]
+    public void Shooting_Test()
+    {
+        PrepareForTest(Gun());
+        var (left, right) = (Target(new(-5, 0, 10)), Target(new(5, 0, 10)));
+
+        FireOnce();
+        View = left.Transform.Position;
+        FireOnce();
+        View = right.Transform.Position;
+        FireOnce();
+        Wall(View / 2);
+        FireOnce();
+
+        Assert.Equal((1, 1), (left.Hits.Count, right.Hits.Count));
+    }
+
+    [Fact]
+    public void DontShotInPlayer_Test()
+    {
+        PrepareForTest(Gun());
+        var (hero, target) = (Target(Vector3.Zero), Target(Ahead));
+        hero.SceneObject.Layer = Layers.Player;
+
+        HoldFire(1);
+
+        Assert.Empty(hero.Hits);
+        Assert.NotEmpty(target.Hits);
+    }
+
+    [Fact]
+    public void Scatter_Test()
+    {
+        PrepareForTest(Gun(gun => gun.StartScatter = 0.1f));
+        var target = Target(Ahead, size: 20);
+
+        HoldFire(1);
+
+        Assert.True(target.Hits.DistinctBy(hit => hit.HitPos).Count() >= 9);
+        Assert.All(target.Hits, hit => Assert.True(Vector2.LessThanAll(Vector2.Abs(hit.HitPos.XY), new(1.1f))));
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0, 0, 0)]
+    [InlineData(1, 0, 1, 0, 1)]
+    [InlineData(0, 1, 1, 0, 1)]
+    [InlineData(0, 10, 1, 0, 0.1f)]
+    [InlineData(0.5f, 2, 1, 1, 0.6f)]
+    [InlineData(0.5f, 2, 1, 1.1f, 0.5f)]
+    public void ChangeScatterValue_Test(float start, float stability, float recovery, float since, float expected) =>
+        Assert.Equal(
+            expected,
+            ShotUtils.GetScatterValue(
+                Gun(gun => (gun.StartScatter, gun.Stability, gun.ScatterRecoveryTime) = (start, stability, recovery)),
+                since
+            ),
+            tolerance: 1e-6f
+        );
+
+    [Fact]
+    public void Range_Test()
+    {
+        PrepareForTest(Gun());
+        var (near, far) = (Target(Ahead), Target(new(0, 0, 39.5f)));
+
+        FireOnce();
+        near.SceneObject.SetActive(false);
+        far.Require<Hittable>().BodyPartType = BodyPartType.Head;
+        FireOnce();
+
+        Assert.Equal(100, Assert.Single(near.Hits).Damage);
+        Assert.Equal(100 * 0.25f * 2, Assert.Single(far.Hits).Damage, tolerance: 0.1f);
+    }
+
+    [Fact]
+    public void CriticalDamage_Test()
+    {
+        PrepareForTest(Gun(gun => (gun.CritChance, gun.CritRate) = (50, 3)));
+        var target = Target(Ahead);
+
+        HoldFire(3);
+
+        Assert.Equal([100, 300], target.Hits.Select(hit => hit.Damage).Distinct().Order());
+    }
+
+    [Fact]
+    public void FlameThrower_Test()
+    {
+        PrepareForTest(
+            Gun<ThrowerWeaponInfo>(
+                WeaponType.Thrower,
+                gun => (gun.StatusEffectType, gun.MaxRange) = (StatusEffectType.Flame, 12)
+            )
+        );
+        var (near, far) = (Target(Ahead), Target(Ahead * 2));
+
+        FireOnce();
+        near.SceneObject.SetActive(false);
+        FireOnce();
+
+        Assert.Equal((1, 0), (near.Hits.Count, far.Hits.Count));
+        Mocked<IStatusEffectManager>()
+            .Received(1)
+            .AddStatus(StatusEffectType.Flame, near.ID, PlayerId, Arg.Any<Vector3>());
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(8)]
+    public void ExplosionBullets_Test(int pellets)
+    {
+        PrepareForTest(
+            Gun(gun =>
+                (gun.BulletsCount, gun.ExplosiveBulletChance, gun.ExplosiveBulletType) = (
+                    pellets,
+                    100,
+                    ExplosionType.ExplosiveBullet
+                )
+            )
+        );
+        Target(Ahead);
+
+        FireOnce();
+
+        Mocked<IExplosionManager>()
+            .Received(pellets)
+            .InitExplosion(PlayerId, ExplosionType.ExplosiveBullet, Arg.Any<Vector3>());
+    }
+
+    [Fact]
+    public void ChainShot_Test()
+    {
+        PrepareForTest(Gun(gun => (gun.ChainShotCount, gun.ChainShotRange) = (5, 3.5f)));
+        TestHittable[] row = [Target(Ahead), Target(new(3, 0, 10)), Target(new(6, 0, 10)), Target(new(20, 0, 10))];
+
+        FireOnce();
+
+        Assert.Equal([1, 1, 1, 0], row.Select(target => target.Hits.Count));
+    }
+
+    [Fact]
+    public void Ricochet_Test()
+    {
+        PrepareForTest(Gun(gun => gun.RicochetCount = 2));
+        Wall(Ahead, yaw: 45);
+        var target = Target(new(-8, 0, 10));
+
+        FireOnce();
+
+        Assert.Single(target.Hits);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0, 0, true)]
+    [InlineData(0, 0.5f, 0, 0, true)]
+    [InlineData(0, 1.5f, 0, 0, false)]
+    [InlineData(0, 0, -0.4f, 0, true)]
+    [InlineData(0, 0, -1.4f, 0, false)]
+    [InlineData(90, 0, 0, 0, true)]
+    [InlineData(90, 0, -0.4f, 0, true)]
+    [InlineData(90, 0, -1.4f, 0, false)]
+    [InlineData(90, 0, -0.4f, 1, true)]
+    [InlineData(90, 0, -0.4f, -1, true)]
+    [InlineData(90, 0, -0.4f, 2, false)]
+    [InlineData(90, 0, -0.4f, -2, false)]
+    public void CheckBodyAtPositionHitted_Test(
+        float pitch,
+        float movedRight,
+        float movedUp,
+        float aimedRight,
+        bool isHit
+    )
+    {
+        var seat = new SceneObject("Seat").Transform;
+        seat.Rotation = Quaternion.Euler(pitch, 0, 0);
+        var hitPoint = seat.Forward * 5;
+        var direction = seat.Right * aimedRight - hitPoint;
+        seat.Position = seat.Right * movedRight + seat.Up * movedUp;
+
+        Assert.Equal(isHit, ShotUtils.CheckBodyAtPositionHitted(hitPoint, direction, seat, 1, 1, out _));
+        Assert.False(ShotUtils.CheckBodyAtPositionHitted(hitPoint, -direction, seat, 1, 1, out _));
+    }
+
+    [Fact]
+    public void A_throw_straight_up_has_no_arc_and_one_out_of_reach_takes_the_longest()
+    {
+        var arc = new ThrowTrajectoryLineRendererController { LineRenderer = new SceneObject().Add<LineRenderer>() };
+        arc.Play();
+
+        Assert.Equal(Vector3.Zero, arc.UpdateTrajectory(Vector3.Zero, Vector3.Up * 5, 20));
+        Assert.Equal(
+            45,
+            Vector3.Angle(Vector3.Forward, arc.UpdateTrajectory(Vector3.Zero, Ahead * 10, 20)),
+            tolerance: 0.01f
+        );
+    }
+}
