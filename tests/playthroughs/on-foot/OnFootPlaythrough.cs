@@ -5,6 +5,7 @@ using Brightwater.Game.Combat.Inventory;
 using Brightwater.Game.Meta.Slots;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Player.OnFoot;
+using Brightwater.Game.Player.Presenters;
 using Brightwater.Game.Population.Props;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Conditions;
@@ -17,7 +18,7 @@ namespace Brightwater.Playthroughs.OnFoot;
 public sealed class OnFootPlaythrough
 {
     [Fact]
-    public void He_answers_at_once_takes_a_kerb_jumps_and_sprints_until_he_is_tired()
+    public void He_answers_at_once_takes_a_kerb_jumps_slides_along_a_wall_and_sprints_until_he_is_tired()
     {
         using var game = Playthrough.InCity(Places.HighStreet, facing: 90);
         var player = game.Player;
@@ -39,6 +40,16 @@ public sealed class OnFootPlaythrough
         game.Press(Key.Space);
         game.Until(() => player.GetPlayerPosition().Y > 1.1f, within: 0.5f, "he has jumped");
         game.Until(game.Actor.IsOnGround, within: 1, "he has landed");
+
+        var toWall = Quaternion.Euler(0, Places.Police.Yaw + 180, 0);
+        player.TeleportPlayer(Places.Police, toWall);
+        var body = player.ChangePlayerPresenter<ComplexPlayerPresenter>();
+        game.HoldUntil(Key.W, () => body.IsSensorBlocked(CollisionSensorType.Front), within: 6, "he is at a wall");
+        game.Hold(Key.W, seconds: 0.3f);
+        var atWall = player.GetPlayerPosition();
+        game.Holding([Key.W, Key.D], () => game.RunSeconds(1));
+        var slid = toWall.Inverted * (player.GetPlayerPosition() - atWall);
+        Assert.True(slid is { X: > 2.5f, Z: < 0.1f }, $"he slid by {slid}");
 
         player.TeleportPlayer(Places.Runway, Quaternion.Euler(0, Places.Runway.Yaw, 0));
         game.Holding(
@@ -138,7 +149,7 @@ public sealed class OnFootPlaythrough
     }
 
     [Fact]
-    public void Each_body_type_walks_falls_and_gets_up()
+    public void Each_body_type_dies_wakes_and_runs()
     {
         using var game = Playthrough.InCity(Places.HighStreet);
         var player = game.Player;
@@ -171,6 +182,23 @@ public sealed class OnFootPlaythrough
             Assert.Equal(health, player.GetPlayerHP());
             Assert.Equal(body != "Transformer", game.Bean<IGameConditionManager>().AllowedToStartQuestFromMap(out _));
         }
+    }
+
+    [Fact]
+    public void A_quest_asks_the_robot_to_change_back_first()
+    {
+        using var game = Playthrough.InCity(Places.HighStreet);
+        game.Bean<ISlotsManager>().EquipItem("Archetype/Transformer");
+        game.RunSeconds(0.2f);
+        var (conditions, retries) = (game.Bean<IGameConditionManager>(), 0);
+
+        Assert.False(conditions.AllowedToStartQuest(() => retries++));
+        game.Until(() => game.Shows("as Robot"), within: 1, "he is asked");
+        game.Click("CONTINUE");
+
+        Assert.Equal((1, 1f), (retries, Time.Scale));
+        Assert.IsType<DefaultPlayerActor>(game.Actor);
+        Assert.True(conditions.AllowedToStartQuest(null));
     }
 
     private static float Speed(IPlayerManager player) => player.GetPlayerVelocity().Flat.Length();
