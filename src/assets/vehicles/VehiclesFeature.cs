@@ -3,13 +3,14 @@ using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Services.Effects;
 using Brightwater.Game.Vehicles.Effects;
+using Brightwater.Game.Vehicles.Model;
 using Brightwater.Game.Vehicles.Physics;
 using Brightwater.Game.Vehicles.Presenters;
 using Brightwater.Game.Vehicles.Wrecks;
 
 namespace Brightwater.Assets.Vehicles;
 
-/// <summary>What every holder of vehicles relies on: wrecks, tyre effects and the choice of controls.</summary>
+/// <summary>What every holder of vehicles relies on: wrecks, tyre effects, the record of thefts and the choice of controls.</summary>
 public sealed class VehiclesFeature : IMissionFeature
 {
     private const int SmokingNpcCars = 4;
@@ -25,6 +26,8 @@ public sealed class VehiclesFeature : IMissionFeature
     public void AddTo(SceneContext context)
     {
         context.AddBean<VehicleGlobalControlManager>();
+        context.AddBean<TheftVehiclesCollector>();
+        context.AddBean<VehicleCheats>();
         context.AddBean(
             new DestroyedVehiclesManager { DestroyedVehiclePresenter = VehicleShells.Of<DestroyedVehiclePresenter>() }
         );

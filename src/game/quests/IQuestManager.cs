@@ -7,6 +7,8 @@ public interface IQuestManager : IBean
 {
     IQuestAction GetActionReceiver();
 
+    bool IsIDQuestVehicle(int id);
+
     void AerostatBind(int id);
 
     /// <summary>The id is -1 when the rope held nothing.</summary>

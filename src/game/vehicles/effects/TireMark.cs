@@ -47,7 +47,7 @@ public sealed class TireMarkCreator(Wheel wheel, List<TireMark> tireMarks)
 {
     private const int TireMarkLength = 50;
     private const float TireMarkGap = 0.1f;
-    private const float TireMarkHeight = 0.02f;
+    private const float TireMarkHeight = 0.055f;
 
     private TireMark? curMark;
     private float gapDelay;

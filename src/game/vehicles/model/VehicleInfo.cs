@@ -92,6 +92,10 @@ public abstract class VehicleInfo : ShopItemInfo
     public bool TeleportInVehicle => CanTeleportInCar || Prototype is VehiclePrototype.Tank or VehiclePrototype.Ship;
     public bool DriveUnderWater => false;
 
+    /// <summary>Left by its driver, it goes to traffic; the other kinds go to the special vehicle manager.</summary>
+    public bool BelongsToTraffic =>
+        Prototype is VehiclePrototype.Car or VehiclePrototype.Moto or VehiclePrototype.Bicycle or VehiclePrototype.Mech;
+
     public override void OnLoaded()
     {
         if (Model is null)

@@ -1,7 +1,12 @@
 using Brightwater.Engine.Physics;
+using Brightwater.Game.Core.Utilities;
 using Brightwater.Game.Player.Presenters;
+using Brightwater.Game.Population.Roads;
+using Brightwater.Game.Population.Traffic;
+using Brightwater.Game.Quests;
 using Brightwater.Game.Services.Effects;
 using Brightwater.Game.Services.Sound;
+using Brightwater.Game.Vehicles.Delivery;
 using Brightwater.Game.Vehicles.Presenters;
 using Brightwater.Game.World.Entities;
 
@@ -16,6 +21,7 @@ public static class VehicleUtils
     private const float NotEjected = -1f;
     private const float Ejected = 2f;
     private const string LightHitSound = "Hit/Car/Light";
+    private const int MaxGetUniqueNPCAttempts = 10;
 
     /// <summary>Shows the smoke or fire that goes with the vehicle's health. Frost puts it out over a few seconds.</summary>
     public static void ProcessDamageEffect(
@@ -122,5 +128,43 @@ public static class VehicleUtils
                 return false;
         }
         return true;
+    }
+
+    /// <summary>Removes a vehicle from a circle that must be empty. One that a quest or the player needs is moved instead.</summary>
+    public static void ClearAreaFromVehicle(
+        Vector3 center,
+        float radius,
+        VehicleStatus status,
+        IVehiclePresenter presenter,
+        IVehicleManager owner,
+        IQuestManager quests,
+        IVehicleDeliveryManager deliveries,
+        ITrafficManager traffic
+    )
+    {
+        if (!quests.IsIDQuestVehicle(status.VehicleID) && !deliveries.IsDeliveredVehicle(status.VehicleID))
+        {
+            owner.RemoveVehicleControl(status.VehicleID)?.ResetSoundController();
+            return;
+        }
+
+        var size = status.Info.VehicleDimensions;
+        var clearance = MathF.Max(size.X, MathF.Max(size.Y, size.Z)) / 2f;
+        presenter.SetPosition(
+            traffic.FindFreeRoadPoint(center)?.Point ?? center + VorlanUtils.RandomPointOnCircleEdge(radius + clearance)
+        );
+    }
+
+    /// <summary>Who rides in a new car. Neighbours are rarely twins.</summary>
+    public static string[] RandomNpcNamesFromVehicleSpawn(CarForSpawn spawn, RangedInt count)
+    {
+        var names = new string[spawn.NPCName.Length == 0 ? 0 : count.Random()];
+        for (var i = 0; i < names.Length; i++)
+        {
+            names[i] = Rng.Pick(spawn.NPCName);
+            for (var attempt = 0; i > 0 && names[i] == names[i - 1] && attempt < MaxGetUniqueNPCAttempts; attempt++)
+                names[i] = Rng.Pick(spawn.NPCName);
+        }
+        return names;
     }
 }

@@ -1,0 +1,16 @@
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Events;
+
+namespace Brightwater.Game.Vehicles.Delivery;
+
+/// <summary>The player has ordered a vehicle.</summary>
+public sealed class VehicleBookedEvent : BaseEvent;
+
+/// <summary>The id that the ordered vehicle will have.</summary>
+public readonly record struct VehicleBookedParameters(int VehicleId);
+
+/// <summary>Drops the vehicles that the player orders.</summary>
+public interface IVehicleDeliveryManager : IBean, IEventController<VehicleBookedEvent, VehicleBookedParameters>
+{
+    bool IsDeliveredVehicle(int vehicleId);
+}

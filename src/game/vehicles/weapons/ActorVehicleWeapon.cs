@@ -1,0 +1,198 @@
+using Brightwater.Game.Combat.Weapons;
+using Brightwater.Game.Combat.Weapons.Records;
+using Brightwater.Game.Combat.Weapons.Shots;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Player.Humanoid;
+using Brightwater.Game.Player.Presenters;
+using Brightwater.Game.Services.Sound;
+using Brightwater.Game.Ui.ControlPanels;
+using Brightwater.Game.Ui.Inputs;
+using Brightwater.Game.Vehicles.Model;
+using Brightwater.Game.Vehicles.Presenters;
+using Brightwater.Game.World.Cameras;
+
+namespace Brightwater.Game.Vehicles.Weapons;
+
+/// <summary>What the hero shoots with while he drives: the vehicle's guns, or else a weapon held out of the window.</summary>
+public sealed class ActorVehicleWeapon : ISubBean
+{
+    private const float IKWeightSmoothTime = 0.25f;
+    private const string ChooseGunSound = "Weapon/ChooseGun";
+
+    /// <summary>He can turn 120 degrees from ahead, and looks behind him over a shoulder.</summary>
+    private const float LocalShootDirMinZ = -0.5f;
+    private const float LocalShootDirMinAbsX = 0.5f;
+
+    [Inject]
+    private IPlayerWeaponManager playerWeaponManager = null!;
+
+    [Inject]
+    private IDatabaseManager databaseManager = null!;
+
+    [Inject]
+    private ISoundManager soundManager = null!;
+
+    [Inject]
+    private IInputManager inputManager = null!;
+
+    [Inject]
+    private ICameraManager cameraManager = null!;
+
+    private List<ShotSlot> equippedGunSlots = [];
+    private IVehicleView view = null!;
+    private IPlayerPresenter? player;
+    private bool isAimed;
+    private bool hasRangeWeapon;
+
+    public HumanoidInVehicleIKController IKController { get; } = new();
+
+    private bool HasGuns => equippedGunSlots.Count > 0;
+    private IPlayerWeapon? HandWeapon => playerWeaponManager.GetEquippedWeapon(ShotSlot.Shoot);
+
+    /// <summary>Brings a direction in the driver's own frame to one that he can turn to.</summary>
+    public static Vector3 LimitLook(Vector3 direction)
+    {
+        var level = direction.XZ.Normalized;
+        if (level.Y >= 0f)
+            return direction;
+
+        var aside = Scalar.Sign(level.X) * MathF.Max(MathF.Abs(level.X), LocalShootDirMinAbsX);
+        var limited = new Vector2(aside, MathF.Max(level.Y, LocalShootDirMinZ)).Normalized;
+        return (limited * direction.XZ.Length()).AtHeight(direction.Y);
+    }
+
+    public void Init(
+        IVehicleView vehicleView,
+        IVehiclePresenter vehicle,
+        VehicleInfo info,
+        IPlayerPresenter playerPresenter
+    )
+    {
+        (view, player) = (vehicleView, playerPresenter);
+        IKController.SetIKTargets(vehicle.GetSeats()[0].HumanoidIKFollowTargets);
+        IKController.StartIKControl(IKWeightSmoothTime);
+        IKController.SetPresenter(player);
+        IKController.SetAnimator(player.GetAnimator());
+        IKController.SetPlayerLookAtDirection(player.GetTransform().Forward);
+        IKController.PlayerStopShooting();
+
+        equippedGunSlots = VehicleGuns.SetupGuns(playerWeaponManager, databaseManager, view, vehicle, info);
+        playerWeaponManager.AddListener<ChangeWeaponEvent>(OnChangeWeapon);
+        playerWeaponManager.AddListener<StartReloadEvent>(OnPlayerStartReload);
+        if (!HasGuns)
+            ChooseHandWeapon();
+        playerWeaponManager.SetModificator(
+            new VehicleWeaponModificator(
+                new(Vector3.Up * (info.VehicleDimensions.Y / 2f), info.VehicleDimensions),
+                vehicle.GetRootObject().Transform
+            )
+        );
+        inputManager.SubscribeToInputEvent(InputType.Shoot, UpdateAim);
+    }
+
+    public void DeInit()
+    {
+        if (player is null)
+            return;
+
+        StopIK();
+        inputManager.UnsubscribeFromInputEvent(InputType.Shoot, UpdateAim);
+        playerWeaponManager.RemoveListener<ChangeWeaponEvent>(OnChangeWeapon);
+        playerWeaponManager.RemoveListener<StartReloadEvent>(OnPlayerStartReload);
+        VehicleGuns.ReleaseGuns(playerWeaponManager, equippedGunSlots);
+        playerWeaponManager.SetModificator(null);
+        hasRangeWeapon = isAimed = false;
+        player = null;
+    }
+
+    /// <summary>Every frame.</summary>
+    public void Aim()
+    {
+        if (player?.GetTransform() is not { } body)
+            return;
+
+        var wanted = isAimed ? body.InverseTransformDirection(cameraManager.GetShootRay().Direction) : Vector3.Forward;
+        IKController.SetPlayerLookAtDirection(body.TransformDirection(LimitLook(wanted)));
+    }
+
+    public bool IsCanShoot() => HasGuns || HandWeapon is { CanShootFromCar: true };
+
+    public void AnimatoIK(int layerIndex) => IKController.ProcessPlayerAnimatorIK(layerIndex);
+
+    public void StopIK() => IKController.StopIkControl(0f);
+
+    public void ApplyWeapon(IWeapon? weapon)
+    {
+        if (player is null || HasGuns)
+            return;
+
+        hasRangeWeapon = weapon is IRangeWeapon { CanShootFromCar: true };
+        if (weapon is IRangeWeapon gun)
+            IKController.SetRangeWeaponConfig(gun);
+        player.ShowWeapon(hasRangeWeapon);
+        view.CrossHairToggle(hasRangeWeapon);
+        view.MainShootButtonToggle(hasRangeWeapon);
+    }
+
+    private void ChooseHandWeapon()
+    {
+        if (HandWeapon is IRangeWeapon { CanShootFromCar: true })
+            ApplyWeapon(HandWeapon);
+        else if (playerWeaponManager.GetWeapons(ShotSlot.Shoot, weapon => weapon.CanShootFromCar).Count == 0)
+            PutWeaponAway();
+        else if (HandWeapon?.WeaponSlot != WeaponSlot.Fist)
+            playerWeaponManager.SwitchWeapon(ShotSlot.Shoot, forward: true);
+    }
+
+    private void PutWeaponAway()
+    {
+        var kept = playerWeaponManager.IsSwitchLock(ShotSlot.Shoot)
+            ? HandWeapon
+            : playerWeaponManager
+                .GetWeapons(ShotSlot.Shoot, weapon => weapon.WeaponSlot == WeaponSlot.Fist)
+                .FirstOrDefault();
+        if (kept is not null)
+            playerWeaponManager.Equip(playerWeaponManager.Create(kept), ShotSlot.Shoot);
+    }
+
+    private void OnChangeWeapon(PlayerWeaponEventParameters change)
+    {
+        if (!change.Equip || change.Slot != ShotSlot.Shoot)
+            return;
+
+        ApplyWeapon(change.Weapon);
+        soundManager.Play(ChooseGunSound, player!.GetTransform());
+    }
+
+    private void OnPlayerStartReload(PlayerWeaponEventParameters reload)
+    {
+        if (reload.Slot != ShotSlot.Shoot || HandWeapon is not IRangeWeapon gun)
+            return;
+
+        if (hasRangeWeapon)
+            player!.GetAnimator().SetTrigger(HumanoidAnimationsContainer.Recharge);
+        soundManager.Play(gun.RechargeSound, player!.GetTransform());
+    }
+
+    private void UpdateAim(float trigger)
+    {
+        isAimed = trigger > 0f && hasRangeWeapon;
+        if (isAimed)
+            IKController.PlayerStartShooting();
+        else
+            IKController.PlayerStopShooting();
+    }
+
+    /// <summary>Keeps shots close to where the muzzle points, and starts them outside the vehicle's box.</summary>
+    public sealed class VehicleWeaponModificator(Bounds bounds, Transform vehicle) : IWeaponModificator
+    {
+        private const float MaxAngle = 10f * Scalar.DegToRad;
+
+        public Vector3 ClampDirection(Transform muzzleForShot, Vector3 dirVector) =>
+            ShotUtils.GetClampDirection(muzzleForShot, dirVector, MaxAngle, MaxAngle);
+
+        public Vector3 BoundsExitPoint(Vector3 rayStartPoint, Vector3 rayDirection, float rayDistance) =>
+            ShotUtils.BoundsExitPoint(bounds, vehicle, rayStartPoint, rayDirection, rayDistance);
+    }
+}

@@ -1,0 +1,113 @@
+using Brightwater.Engine.Animation;
+using Brightwater.Engine.Animation.Controllers;
+using Brightwater.Engine.Animation.Humanoid;
+using Brightwater.Game.Combat.Weapons.Records;
+using Brightwater.Game.Player.Humanoid;
+using Brightwater.Game.Player.Ik;
+using Brightwater.Game.Player.Presenters;
+
+namespace Brightwater.Game.Vehicles.Weapons;
+
+/// <summary>Keeps the seated hero's hands and feet on the controls, and turns him to where he shoots.</summary>
+public sealed class HumanoidInVehicleIKController
+{
+    private const float LookAtPointDistance = 100f;
+    private const float BodyIKWeight = 0.4f;
+    private const float LookAtLimitY = 0.5f;
+
+    private HumanoidIKFollowTargets? targets;
+    private Animator? animator;
+    private IPlayerPresenter? currentPresenter;
+    private (float From, float To, float Start, float Seconds) blend;
+    private Vector3 lookDirection;
+    private bool isShooting;
+    private bool isFreeLegs;
+
+    private float Weight =>
+        Scalar.Lerp(blend.From, blend.To, blend.Seconds > 0f ? (Time.Now - blend.Start) / blend.Seconds : 1f);
+    private int WeaponLayer => animator!.GetLayerIndex(HumanoidAnimationsContainer.WeaponLayerName);
+
+    /// <summary>The hand's rotation that makes the muzzle it holds point along a direction.</summary>
+    public static Quaternion FromMuzzleToLookDirection(Quaternion hand, Transform muzzle, Vector3 viewDir) =>
+        Quaternion.FromToRotation(muzzle.Forward, viewDir) * hand;
+
+    public void SetPresenter(IPlayerPresenter? presenter) => currentPresenter = presenter;
+
+    public void SetAnimator(Animator? value) => animator = value;
+
+    public void SetIKTargets(HumanoidIKFollowTargets? followTargets) => targets = followTargets;
+
+    /// <summary>Leaves the feet to the animation, as when a rider paddles backward.</summary>
+    public void FreeLegs(bool value) => isFreeLegs = value;
+
+    public void StartIKControl(float smoothTime) => SetIKWeight(smoothTime, 0f, 1f);
+
+    public void StopIkControl(float smoothTime)
+    {
+        PlayerStopShooting();
+        SetIKWeight(smoothTime, 1f, 0f);
+    }
+
+    public void SetIKWeight(float smoothTime, float from, float to) => blend = (from, to, Time.Now, smoothTime);
+
+    public void PlayerStartShooting() => SetShooting(true);
+
+    public void PlayerStopShooting() => SetShooting(false);
+
+    /// <summary>Lays the weapon's own clips over the driver's, if his controller is an override that can take them.</summary>
+    public void SetRangeWeaponConfig(IRangeWeapon weapon)
+    {
+        if (
+            animator?.Controller is AnimatorOverrideController controller
+            && weapon.AnimatorOverrideControllerForPlayer is { } hold
+        )
+            controller.ApplyOverrides(hold.Value);
+    }
+
+    public void SetPlayerLookAtDirection(Vector3 direction) =>
+        lookDirection = direction.WithY(Scalar.Clamp(direction.Y, -LookAtLimitY, LookAtLimitY));
+
+    public void ProcessPlayerAnimatorIK(int layerIndex)
+    {
+        if (targets is null || animator is null)
+            return;
+
+        var ik = animator.IK;
+        var weight = Weight;
+        Reach(ik.LeftHand, targets.LeftHand, targets.LeftElbow, weight);
+        if (!isShooting)
+            Reach(ik.RightHand, targets.RightHand, targets.RightElbow, weight);
+        if (!isFreeLegs)
+        {
+            Reach(ik.LeftFoot, targets.LeftFoot, targets.LeftKnee, weight);
+            Reach(ik.RightFoot, targets.RightFoot, targets.RightKnee, weight);
+        }
+        if (isShooting && layerIndex == WeaponLayer && currentPresenter is not null)
+            PointWeapon(ik, currentPresenter, weight);
+    }
+
+    private static void Reach(IKGoal goal, Transform? target, Transform? hint, float weight)
+    {
+        if (target is not null)
+            goal.Follow(target, weight);
+        if (hint is not null)
+            goal.BendTowards(hint.Position, weight);
+    }
+
+    private void PointWeapon(InverseKinematics ik, IPlayerPresenter presenter, float weight)
+    {
+        ik.LookAt(presenter.GetTransform().Position + lookDirection * LookAtPointDistance, 1f, BodyIKWeight);
+        if (presenter.GetMuzzleTransform() is { } muzzle)
+            (ik.RightHand.Rotation, ik.RightHand.RotationWeight) = (
+                FromMuzzleToLookDirection(ik.RightHand.Rotation, muzzle, lookDirection),
+                weight
+            );
+    }
+
+    private void SetShooting(bool value)
+    {
+        isShooting = value;
+        animator?.SetLayerWeight(WeaponLayer, value ? 1f : 0f);
+        animator?.SetBool(HumanoidAnimationsContainer.Aim, value);
+    }
+}

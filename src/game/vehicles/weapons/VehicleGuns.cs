@@ -1,0 +1,77 @@
+using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.Combat.Weapons;
+using Brightwater.Game.Combat.Weapons.Records;
+using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Ui.ControlPanels;
+using Brightwater.Game.Vehicles.Model;
+using Brightwater.Game.Vehicles.Presenters;
+using Brightwater.Game.Vehicles.Turrets;
+using Brightwater.Game.World.Cameras;
+
+namespace Brightwater.Game.Vehicles.Weapons;
+
+/// <summary>Puts a vehicle's own guns on the player's triggers, and aims them.</summary>
+public static class VehicleGuns
+{
+    private const float CameraRayLenght = 400f;
+
+    /// <summary>Answers the slots that now hold a gun, which <see cref="ReleaseGuns"/> gives back.</summary>
+    public static List<ShotSlot> SetupGuns(
+        IPlayerWeaponManager weapons,
+        IDatabaseManager database,
+        IVehicleView view,
+        IVehiclePresenter presenter,
+        VehicleInfo info
+    )
+    {
+        var slots = new List<ShotSlot>();
+        view.MainShootButtonToggle(info.MainGunAvailable);
+        view.SecondShootButtonToggle(info.SecondGunAvailable);
+        view.CrossHairToggle(info.MainGunAvailable || info.SecondGunAvailable);
+        if (info.MainGunAvailable)
+            view.SetMainShootButtonIcon(
+                Mount(info.MainGunWeaponName, ShotSlot.Shoot, TurretSlot.MainGun, info.MainGunAimed)
+            );
+        if (info.SecondGunAvailable)
+            view.SetSecondShootButtonIcon(
+                Mount(info.SecondGunWeaponName, ShotSlot.Fire, TurretSlot.SecondGun, info.SecondGunAimed)
+            );
+        return slots;
+
+        Sprite? Mount(string name, ShotSlot slot, TurretSlot turrets, bool isAimed)
+        {
+            var gun = database.GetInfo<WeaponInfo>(name);
+            weapons.SetInfinityAmmo(true, slot);
+            weapons.SetLockSwitch(true, slot);
+            weapons.Equip(weapons.Create(gun), slot, cover: true, presenter.GetShootTransforms(turrets), isAimed);
+            slots.Add(slot);
+            return gun.VehicleShootButtonIcon?.Value;
+        }
+    }
+
+    /// <summary>Uncovers the player's own weapons, and empties the list.</summary>
+    public static void ReleaseGuns(IPlayerWeaponManager weapons, List<ShotSlot> slots)
+    {
+        foreach (var slot in slots)
+        {
+            weapons.SetInfinityAmmo(false, slot);
+            weapons.SetLockSwitch(false, slot);
+            weapons.Unequip(slot);
+        }
+        slots.Clear();
+    }
+
+    /// <summary>Turns the turrets towards what the crosshair covers, unless that lies between the camera and the vehicle.</summary>
+    public static void SetAim(ICameraManager camera, IVehiclePresenter presenter, float delta)
+    {
+        if (presenter.GetAllTurrets().Length == 0)
+            return;
+
+        var focus = camera.GetCameraFocus(CameraRayLenght);
+        var isTarget =
+            focus.GotObject
+            && focus.HittedId != presenter.ID
+            && Vector3.Dot(focus.HitInfo.Point - presenter.GetPosition(), camera.GetGameCameraForward()) > 0f;
+        presenter.AimProcess(isTarget ? focus.HitInfo.Point : camera.GetShootRay().GetPoint(CameraRayLenght), delta);
+    }
+}
