@@ -1,3 +1,6 @@
+using Brightwater.Game.Npc.Factions;
+using Brightwater.Game.World.Entities;
+
 namespace Brightwater.Game.Quests;
 
 /// <summary>The deeds that a quest's task may be waiting for.</summary>
@@ -11,4 +14,7 @@ public interface IQuestAction
 
     /// <summary>The id is -1 when the rope held nothing.</summary>
     void AerostatBrakeBind(int objectId);
+
+    /// <param name="otherID">The killer; -1 when there is none.</param>
+    void NpcKilledAction(int ownerID, int otherID, Vector3 pos, FractionType fraction, DamageType damageType);
 }

@@ -13,4 +13,10 @@ public interface IQuestManager : IBean
 
     /// <summary>The id is -1 when the rope held nothing.</summary>
     void AerostatBrakeBind(int id);
+
+    /// <summary>Sets the quest's bar, such as a teammate's health, if one is shown.</summary>
+    void UpdateSliderValues(float value, float maxValue);
+
+    /// <summary>The circle that the current quest takes place in, if it has one.</summary>
+    bool TryGetCurrentZone(out Vector3 center, out float radius);
 }

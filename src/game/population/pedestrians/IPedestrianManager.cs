@@ -1,4 +1,5 @@
 using Brightwater.Game.Abilities.Kick;
+using Brightwater.Game.Npc;
 using Brightwater.Game.Population.Props;
 using Brightwater.Game.World.Entities;
 
@@ -9,4 +10,10 @@ public interface IPedestrianManager : IDialableManager
 {
     /// <summary>Passes a kick at a prop on to someone who stands right beside it.</summary>
     void FindPedestriansNearPdo(PseudoDynamicObject pdo, KickParametrs parameters, Vector3 kickPos, Vector3 kickDir);
+
+    /// <summary>Makes a passer-by of someone whom another manager has let go of.</summary>
+    void AddPedestrianControl(NPCStatus status, SceneObject npcModel);
+
+    /// <summary>Appends every pedestrian, as a passive target.</summary>
+    void FillNPCTargetsList(List<NPCTarget> targetsList);
 }

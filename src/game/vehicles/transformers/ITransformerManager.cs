@@ -9,4 +9,9 @@ public interface ITransformerManager : IBean
 
     /// <summary>Wakes one that is driving along in the traffic.</summary>
     void MakeSmart(int id);
+
+    bool CanTransformationToVehicle(int id);
+
+    /// <summary>Has a robot fold into its car. Asking again meanwhile changes nothing.</summary>
+    void BeginTransformationToVehicle(int id);
 }

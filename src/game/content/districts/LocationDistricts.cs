@@ -1,0 +1,100 @@
+using System.Diagnostics.CodeAnalysis;
+using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Population.Roads;
+
+namespace Brightwater.Game.Content.Districts;
+
+/// <summary>A kind of pedestrian and how common it is, against the others of its list.</summary>
+public sealed record NpcWithChance(string NpcName, float Chance);
+
+/// <summary>A kind of car and how common it is, against the others of its list.</summary>
+public sealed record CarWithChance(CarForSpawn SpawnCar, float Chance);
+
+/// <summary>Who walks and what drives in one kind of neighbourhood.</summary>
+public sealed class District
+{
+    public required string Type { get; set; }
+    public NpcWithChance[] NpcProbabilities { get; set; } = [];
+    public CarWithChance[] CarProbabilities { get; set; } = [];
+}
+
+/// <summary>A place that has the character of a district, which fades with the distance from it.</summary>
+public sealed record DistrictPoint(string Type, Vector3 Position);
+
+/// <summary>The districts of one location. Its content name is "District" and the location's name.</summary>
+public sealed class LocationDistricts : Info
+{
+    public const string DistrictNamePrefix = "District";
+
+    private const int BlendedPoints = 5;
+
+    public List<District> Districts { get; set; } = [];
+
+    /// <summary>An asset, so that the points come from the same plan as the streets.</summary>
+    public required AssetRef<DistrictPoint[]> DistrictPoints { get; set; }
+
+    /// <summary>Blends the nearest points' districts, each by the inverse square of its distance.</summary>
+    public RuntimeDistrict GetDistrict(Vector3 position)
+    {
+        var nearest = DistrictPoints
+            .Value.Select(point => (point.Type, Distance: Vector3.DistanceSquared(point.Position, position)))
+            .OrderBy(point => point.Distance)
+            .Take(BlendedPoints)
+            .ToList();
+
+        var blend = new RuntimeDistrict();
+        foreach (var (type, distance) in nearest)
+        {
+            if (Districts.Find(district => district.Type == type) is { } district)
+                blend.Add(district, Scalar.Approximately(distance, 0f) ? 1f : nearest[0].Distance / distance);
+        }
+        return blend;
+    }
+}
+
+/// <summary>The blend of districts at one place.</summary>
+public sealed class RuntimeDistrict
+{
+    private readonly Chances<string> npcDistribution = new();
+    private readonly Chances<CarForSpawn> carDistribution = new();
+
+    /// <param name="draw">From 0 to 1.</param>
+    public bool TryGetRandomNpc(float draw, [NotNullWhen(true)] out string? npcName) =>
+        (npcName = npcDistribution.Pick(draw)) is not null;
+
+    /// <param name="draw">From 0 to 1.</param>
+    public bool TryGetRandomCar(float draw, [NotNullWhen(true)] out CarForSpawn? car) =>
+        (car = carDistribution.Pick(draw)) is not null;
+
+    internal void Add(District district, float weight)
+    {
+        foreach (var (name, chance) in district.NpcProbabilities)
+            npcDistribution.Add(name, chance * weight);
+        foreach (var (car, chance) in district.CarProbabilities)
+            carDistribution.Add(car, chance * weight);
+    }
+
+    private sealed class Chances<T>
+        where T : class
+    {
+        private readonly OrderedDictionary<T, float> chances = [];
+        private float total;
+
+        public void Add(T kind, float chance)
+        {
+            chances[kind] = (chances.TryGetValue(kind, out var earlier) ? earlier : 0f) + chance;
+            total += chance;
+        }
+
+        public T? Pick(float draw)
+        {
+            var left = Scalar.Clamp01(draw) * total;
+            foreach (var (kind, chance) in chances)
+            {
+                if ((left -= chance) < 0f)
+                    return kind;
+            }
+            return null;
+        }
+    }
+}

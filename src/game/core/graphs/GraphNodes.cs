@@ -1,0 +1,45 @@
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Databases;
+
+namespace Brightwater.Game.Core.Graphs;
+
+/// <summary>
+/// A decision or an action of a behaviour graph. Everybody who runs the graph shares it, so it keeps nothing about
+/// any of them. Its injected fields are filled on first use, and again in each new scene.
+/// </summary>
+public abstract class GraphNode : Info, ISubBean
+{
+    private BindoraContext? stashedContext;
+
+    private protected void Enter(BindoraContext context)
+    {
+        if (ReferenceEquals(context, stashedContext))
+            return;
+        context.InjectDependenciesTo(this);
+        stashedContext = context;
+    }
+}
+
+/// <summary>A yes-or-no question about whoever runs the graph.</summary>
+public abstract class GraphDecision<TRunner> : GraphNode
+{
+    public bool GetDecision(BindoraContext context, TRunner controller)
+    {
+        Enter(context);
+        return Decide(controller);
+    }
+
+    protected abstract bool Decide(TRunner runner);
+}
+
+/// <summary>Something that a state does in every frame for which it is current.</summary>
+public abstract class GraphAction<TRunner> : GraphNode
+{
+    public void DoAction(BindoraContext context, TRunner controller)
+    {
+        Enter(context);
+        Act(controller);
+    }
+
+    protected abstract void Act(TRunner runner);
+}

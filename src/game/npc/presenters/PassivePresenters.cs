@@ -1,0 +1,79 @@
+using Brightwater.Engine.Animation;
+using Brightwater.Engine.Animation.Humanoid;
+using Brightwater.Engine.Physics;
+using Brightwater.Game.Npc.Skins;
+using Brightwater.Game.Player.Humanoid;
+using Brightwater.Game.Player.Models;
+using Brightwater.Game.Vehicles.Parts;
+
+namespace Brightwater.Game.Npc.Presenters;
+
+/// <summary>Carries someone who is moved, if at all, by his transform: a pedestrian, or an NPC that waits.</summary>
+public sealed class DummyNPCPresenter : NPCPresenter
+{
+    public Transform SensorForward { get; set; } = null!;
+
+    public Transform GetForwardTrafficSensor() => SensorForward;
+}
+
+/// <summary>Carries an actor of a cutscene.</summary>
+public sealed class TimelineNPCPresenter : NPCPresenter;
+
+/// <summary>Carries someone who lies limp. It stays where he fell; its source goes along with the hips.</summary>
+public sealed class RagdollNPCPresenter : NPCPresenter
+{
+    public override bool IsRagdoll => true;
+
+    public override void DeInit()
+    {
+        base.DeInit();
+        ModelHelper.SetRagdoll(false);
+        Get<Body>()?.Enabled = false;
+        Source?.Transform.AttachTo(Transform);
+    }
+
+    public override void ChangePresenterModel(
+        SceneObject modelPrefab,
+        float freezeAmount,
+        NPCVisualConfig? visualConfig,
+        bool hideHat
+    )
+    {
+        Source?.Transform.AttachTo(Transform);
+        base.ChangePresenterModel(modelPrefab, freezeAmount, visualConfig, hideHat);
+    }
+
+    protected override void OnModelTaken()
+    {
+        // A running animator would put the body into its idle pose before it fell.
+        Animator.Enabled = false;
+        var hips = ModelHelper.GetBoneTransform(HumanoidBone.Hips);
+        Source?.Transform.AttachTo(hips);
+        Source?.SetTransform(hips);
+    }
+}
+
+/// <summary>Carries someone who sits in a vehicle, which takes the hits for him.</summary>
+public sealed class TransportNPCPresenter : NPCPresenter
+{
+    public const string DieAnimationEventName = "deadInCar";
+    public const string DeadStateName = "DeadInCar";
+    public const string BeepEventName = "Beep";
+
+    public override void DeInit()
+    {
+        EnableColliders(true);
+        base.DeInit();
+    }
+
+    public void ApplyDieTriggerOnAnimator() => Animator.SetTrigger(DieAnimationEventName);
+
+    public void ApplyBeepTriggerOnAnimator() => Animator.SetTrigger(BeepEventName);
+
+    public void SetDeadStateInstant() => Animator.CrossFade(DeadStateName, 0f);
+
+    protected override void OnModelTaken() => EnableColliders(false);
+}
+
+/// <summary>Someone in a seat of a vehicle.</summary>
+public sealed record SitNPC(SitPosition SitPosition, TransportNPCPresenter TransportNpcPresenter);

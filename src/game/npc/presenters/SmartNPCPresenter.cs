@@ -1,0 +1,67 @@
+using Brightwater.Engine.Physics;
+using Brightwater.Game.Player.Presenters;
+using Brightwater.Game.World;
+
+namespace Brightwater.Game.Npc.Presenters;
+
+/// <summary>Carries an NPC that walks by physics and feels for obstacles.</summary>
+public sealed class SmartNPCPresenter : NPCPresenter
+{
+    public Body NpcRigidbody { get; set; } = null!;
+    public SmartNPCCollisionSensor[] CollisionSensors { get; set; } = [];
+    public bool UseSensors { get; set; } = true;
+
+    public Body GetRigidbody() => NpcRigidbody;
+
+    /// <summary>Forgets what the sensors felt, for the physics step that is about to run.</summary>
+    public void PrepareSensors()
+    {
+        foreach (var sensor in CollisionSensors)
+            sensor.Prepare();
+    }
+
+    public bool IsSensorBlocked(CollisionSensorType type)
+    {
+        foreach (var sensor in CollisionSensors)
+        {
+            if (UseSensors && sensor.Zone == type && sensor.IsBlocked)
+                return true;
+        }
+        return false;
+    }
+
+    protected override void OnModelTaken()
+    {
+        NpcRigidbody.Velocity = Vector3.Zero;
+        PrepareSensors();
+    }
+}
+
+/// <summary>A ball of space beside a walking NPC. It is only tested when asked, and at most once a physics step.</summary>
+public sealed class SmartNPCCollisionSensor : Component
+{
+    private static readonly Collider[] Overlaps = new Collider[8];
+
+    private bool? isBlocked;
+
+    public CollisionSensorType Zone { get; set; }
+    public float Radius { get; set; } = 0.3f;
+
+    /// <summary>Something solid that is not the NPC's own body is in it.</summary>
+    public bool IsBlocked => isBlocked ??= Feel();
+
+    public void Prepare() => isBlocked = null;
+
+    private bool Feel()
+    {
+        var count = PhysicsWorld.OverlapSphere(Transform.Position, Radius, Overlaps, Obstacles, Triggers.Ignore);
+        foreach (var collider in Overlaps.AsSpan(0, count))
+        {
+            if (!collider.Transform.IsChildOf(Transform.Parent!))
+                return true;
+        }
+        return false;
+    }
+
+    private static LayerMask Obstacles => Layers.GroundMask | LayerMask.Of(Layers.NPC);
+}

@@ -1,0 +1,66 @@
+using Brightwater.Game.Combat.Weapons.Records;
+using Brightwater.Game.Core.Beans;
+
+namespace Brightwater.Game.Npc.Shooting;
+
+/// <summary>One weapon of a living NPC or boss, with its ammunition and timers.</summary>
+public sealed class NPCWeaponConfig
+{
+    /// <summary>Stands for a timer that is not running.</summary>
+    public const float Never = -1f;
+
+    private const int SpareClips = 100_000;
+
+    /// <summary>Fully loaded, with more spare cartridges than any fight uses.</summary>
+    public NPCWeaponConfig(IWeapon weapon)
+    {
+        Weapon = weapon;
+        if (weapon is not IRangeWeapon gun)
+            return;
+        (CartridgeAmmo, ExistingAmmo) = (gun.CartridgeClipSize, gun.CartridgeClipSize * SpareClips);
+        (ShootSpeed, ReloadSpeed) = (gun.FireRate, gun.ReloadSpeed);
+    }
+
+    public IWeapon Weapon { get; }
+    public Vector3 PositionOffset { get; init; }
+    public Quaternion RotationOffset { get; init; } = Quaternion.Identity;
+
+    /// <summary>The spare cartridges.</summary>
+    public int ExistingAmmo { get; set; }
+
+    /// <summary>The cartridges in the clip.</summary>
+    public int CartridgeAmmo { get; set; }
+    public float LastShootTime { get; set; }
+    public bool RechargeInProgress { get; set; }
+    public float RechargeStartTime { get; set; } = Never;
+    public float ShootSpeed { get; } = 1f;
+    public float ReloadSpeed { get; } = 1f;
+    public bool ChangeWeaponInProgress { get; set; }
+    public float ChangeWeaponStartTime { get; set; } = Never;
+}
+
+/// <summary>Fires the guns of NPCs and bosses. Aiming is theirs.</summary>
+public interface INPCShootManager : IBean
+{
+    /// <summary>Asking also starts and finishes the reload of an empty clip.</summary>
+    bool IsAvailableToShoot(NPCWeaponConfig weaponConfig);
+    bool TargetInVision(Vector3 shootPosition, Transform target, Vector3 targetOffset);
+
+    void NPCShoot(
+        int id,
+        NPCWeaponConfig weaponConfig,
+        Transform muzzleTransform,
+        Vector3 shootPosition,
+        Vector3 shootDirection
+    );
+
+    /// <param name="targetDeltaPosition">How far the target moved in the last physics step.</param>
+    void ShootProjectile(
+        int id,
+        NPCWeaponConfig weaponConfig,
+        Transform muzzleTransform,
+        Vector3 shootPosition,
+        Vector3 targetPosition,
+        Vector3 targetDeltaPosition
+    );
+}
