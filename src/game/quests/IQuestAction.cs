@@ -10,6 +10,9 @@ public interface IQuestAction
     void RemoveItemById(int id);
     void PlayerWasDie();
     void PlayerResurrect();
+    void PlayerGetInVehicleQuestAction(int vehicleId, string vehicleName);
+    void PlayerGetOutVehicleQuestAction(Vector3 position);
+    void VehicleChangeHPAction(int ownerID, int otherID, float currentHP, float maxHP);
     void AerostatBind(int objectId);
 
     /// <summary>The id is -1 when the rope held nothing.</summary>

@@ -32,6 +32,15 @@ public static class PlayerActorUtils
         return true;
     }
 
+    /// <summary>Puts the vehicle there, at rest.</summary>
+    public static void TeleportPlayerVehicle(IPhysicsVehiclePresenter presenter, Vector3 position, Quaternion rotation)
+    {
+        var body = presenter.GetRigidBody();
+        body.Transform.SetPose(position, rotation);
+        body.Transform.SkipInterpolation();
+        body.Velocity = body.AngularVelocity = Vector3.Zero;
+    }
+
     /// <summary>The world direction, on the level, that a stick means under the camera's heading.</summary>
     public static Vector3 RelativeToCamera(this Vector2 stick, ICameraManager camera) =>
         Quaternion.Euler(0f, camera.GetGameCameraRotation().EulerAngles.Y, 0f)

@@ -1,9 +1,10 @@
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Vehicles.Model;
 
 namespace Brightwater.Game.Population.SmartCars;
 
 /// <summary>Owns the cars that think for themselves.</summary>
-public interface ISmartCarManager : IBean
+public interface ISmartCarManager : IVehicleManager
 {
     /// <returns>The new vehicle's id; -1 without a name.</returns>
     int SpawnSmartCar(

@@ -1,5 +1,6 @@
 using Brightwater.Engine.Animation.Controllers;
 using Brightwater.Game.Npc;
+using Brightwater.Game.Population.Police;
 using Brightwater.Game.Population.Roads;
 using Brightwater.Game.Vehicles.Model;
 using Brightwater.Game.World.Entities;
@@ -7,7 +8,7 @@ using Brightwater.Game.World.Entities;
 namespace Brightwater.Game.Population.Traffic;
 
 /// <summary>Owns the cars that follow the roads or stand beside them.</summary>
-public interface ITrafficManager : IVehicleManager
+public interface ITrafficManager : IVehicleManager, IPolicemanHolder
 {
     /// <summary>The nearest free place for a car in the active sectors.</summary>
     RoadPoint? FindFreeRoadPoint(Vector3 position);

@@ -28,6 +28,9 @@ public sealed class JoystickInputCaller : InputCaller, IDragHandler
     /// <summary>Whether a diagonal is no longer than a straight push. Off for vehicles, which steer at full throttle.</summary>
     public bool IsRound { get; set; } = true;
 
+    /// <summary>It slides only sideways, as a steering pad does.</summary>
+    public bool IsLevel { get; set; }
+
     public UiRect? Knob { get; set; }
 
     public override void OnPointerDown(PointerEvent pointer)
@@ -54,6 +57,7 @@ public sealed class JoystickInputCaller : InputCaller, IDragHandler
 
     private void Push(Vector2 push)
     {
+        push.Y = IsLevel ? 0 : push.Y;
         Raise(HorizontalInput, ref raised.X, push.X);
         Raise(VerticalInput, ref raised.Y, push.Y);
         Knob?.Offset = Shortened(push) * new Vector2(KnobTravel, -KnobTravel) * Rect.Extent;

@@ -13,4 +13,7 @@ public readonly record struct VehicleBookedParameters(int VehicleId);
 public interface IVehicleDeliveryManager : IBean, IEventController<VehicleBookedEvent, VehicleBookedParameters>
 {
     bool IsDeliveredVehicle(int vehicleId);
+
+    /// <summary>The hero has driven his vehicle's motor under water.</summary>
+    void RemoveVehicleFromWater();
 }

@@ -72,7 +72,7 @@ public abstract class VehicleInfo : ShopItemInfo
     public float ExplosionForceMultiplier { get; set; } = 1f;
     public float RagdollDelayAfterDeathInVehicle { get; set; } = 1.3f;
 
-    /// <summary>The impulse above which a struck pedestrian is knocked over; 0 for never.</summary>
+    /// <summary>The impulse above which a collision throws the riders off; 0 for never.</summary>
     public float DropRagdollImpulseThreshold { get; set; }
 
     /// <summary>The same, for the model's drop-ragdoll colliders alone.</summary>

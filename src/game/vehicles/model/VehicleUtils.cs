@@ -90,7 +90,7 @@ public static class VehicleUtils
         normal = normal.Normalized;
     }
 
-    /// <summary>Whether a pedestrian was struck hard enough to be knocked over.</summary>
+    /// <summary>Whether a collision is hard enough to throw the riders off.</summary>
     public static bool NeedDropToRagdoll(Collision collision, VehicleInfo info, IVehiclePresenter presenter)
     {
         var impulse = collision.Impulse.Length();

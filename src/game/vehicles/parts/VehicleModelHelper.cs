@@ -29,7 +29,7 @@ public abstract class VehicleModelHelper : Component
     public VehicleSit[] Seats { get; set; } = [];
     public Collider[] AllColliders { get; set; } = [];
 
-    /// <summary>The colliders that knock people over at the record's lower threshold.</summary>
+    /// <summary>The colliders on which a blow throws the riders off at the record's lower threshold.</summary>
     public Collider[] DropRagdollColliders { get; set; } = [];
     public CollisionEnterRouter[] CollisionEnterRouters { get; set; } = [];
     public Collider[] IgnoreCollisionEnterColliders { get; set; } = [];
