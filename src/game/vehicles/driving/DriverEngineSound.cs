@@ -20,7 +20,7 @@ public sealed class DriverEngineSound : ISubBean
     private CarStatus status = null!;
 
     /// <summary>A vehicle whose record names no sound set runs silently.</summary>
-    public void Start(HeldVehicle vehicle)
+    public void Start(ActorVehicle vehicle)
     {
         (status, var info) = ((CarStatus)vehicle.Status, (CarInfo)vehicle.Info);
         sounds.Init((CarVehicleParent)vehicle.Presenter.GetVehicleParent(), status, info, vehicle.Root, soundManager);

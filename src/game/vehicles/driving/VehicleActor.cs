@@ -34,7 +34,7 @@ public abstract class VehicleActor
     [Inject]
     private IQuestManager questManager = null!;
 
-    protected HeldVehicle Vehicle => field ??= context.InjectDependenciesTo<HeldVehicle>();
+    protected ActorVehicle Vehicle => field ??= context.InjectDependenciesTo<ActorVehicle>();
     protected BindoraContext Context => context;
     protected IDefaultPlayerActor OnFootActor => defaultPlayerActor;
     protected IRagdollPlayerActor RagdollActor => ragdollPlayerActor;

@@ -18,7 +18,7 @@ namespace Brightwater.Game.Vehicles.Driving;
 public readonly record struct DamageRules(float DamagePerSpeed, bool ShotsReachDriver = false);
 
 /// <summary>The health of the vehicle that the hero drives, as his upgrade stretches it, and all that hurts it.</summary>
-public sealed class VehicleDamage(HeldVehicle vehicle, DamageRules rules, Action destroyed) : IPostInject
+public sealed class VehicleDamage(ActorVehicle vehicle, DamageRules rules, Action destroyed) : IPostInject
 {
     private const float MinSpeedForCollisionDestruction = 2f;
     private const float CollisionCooldown = 2f;

@@ -20,7 +20,7 @@ namespace Brightwater.Game.Vehicles.Driving;
 /// The vehicle in an actor's hands, with its smoke, shadow and status effects. A hold ends in exactly one of
 /// <see cref="Release"/>, <see cref="GiveBack"/> and <see cref="Wreck"/>.
 /// </summary>
-public sealed class HeldVehicle : IPostInject
+public sealed class ActorVehicle : IPostInject
 {
     [Inject]
     private BindoraContext context = null!;
