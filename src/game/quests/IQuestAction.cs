@@ -20,4 +20,8 @@ public interface IQuestAction
 
     /// <param name="otherID">The killer; -1 when there is none.</param>
     void NpcKilledAction(int ownerID, int otherID, Vector3 pos, FractionType fraction, DamageType damageType);
+
+    void VehicleWasDestroy(int vehicleId);
+    void VehicleWasAttachAerostat(int vehicleId);
+    void VehicleWasDetachAerostat(int vehicleId);
 }

@@ -14,4 +14,6 @@ public interface ISmartCarManager : IVehicleManager
         Quaternion rotation,
         float overrideSpeedLimit
     );
+
+    void SetCarBehaviour(int idCar, CarBehaviourType behaviourType);
 }

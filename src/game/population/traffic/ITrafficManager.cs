@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Brightwater.Engine.Animation.Controllers;
 using Brightwater.Game.Npc;
 using Brightwater.Game.Population.Police;
@@ -7,21 +8,42 @@ using Brightwater.Game.World.Entities;
 
 namespace Brightwater.Game.Population.Traffic;
 
-/// <summary>Owns the cars that follow the roads or stand beside them.</summary>
-public interface ITrafficManager : IVehicleManager, IPolicemanHolder
+/// <summary>Owns the cars that follow the roads or stand beside them, and knows the roads by sector.</summary>
+public interface ITrafficManager : IVehicleManager, IPolicemanHolder, IMovingObjectHolder
 {
+    /// <summary>Null while every sector with a road is active.</summary>
+    RoadPoint? GetRandomRoadPointInactiveSector();
+
+    /// <summary>Looks along the lanes of the active sectors, and failing that round the position.</summary>
+    bool TryGetNearestRoadPoint(Vector3 position, [NotNullWhen(true)] out RoadPoint? roadPoint);
+
+    /// <summary>Appends to the list.</summary>
+    void GetActiveParkingRoadPoints(List<RoadPoint> points);
+
     /// <summary>The nearest free place for a car in the active sectors.</summary>
     RoadPoint? FindFreeRoadPoint(Vector3 position);
+
+    /// <summary>Appends the points of the active sectors that are at least so far from the position.</summary>
+    void GetActivePointsByDistance(List<RoadPoint> points, Vector3 position, float sqrMinimumDistance);
+
+    /// <summary>The ids of the parked cars that such a person may drive off in. None while the roads are full.</summary>
+    List<int> GetParkedCarsForBoarding(string npcName);
 
     /// <summary>Reserves a parked car for someone who is on his way to it, and gives the animator to get in with.</summary>
     void PrepareCarForBoarding(int carID, string npcName, out AnimatorController? animator);
 
-    /// <summary>Where to stand to open a door. False for a car that it does not know.</summary>
-    bool GetCarDoorOpenParameters(int carID, int doorIndex, out Vector3 position, out Quaternion rotation);
+    /// <summary>He has begun to get in, so the hero no longer can.</summary>
     void BoardingInCar(int carID);
     bool GetCarDoorState(int carID, int doorIndex);
     void SetCarDoorState(int carID, int doorIndex, bool open);
 
+    /// <summary>Where to stand to open a door. False for a car that it does not know.</summary>
+    bool GetCarDoorOpenParameters(int carID, int doorIndex, out Vector3 position, out Quaternion rotation);
+
     /// <summary>Takes over someone who has got in, and drives off with him.</summary>
     void SetNpcAsDriver(int carID, NPCStatus npcStatus, SceneObject npcModel);
+
+    /// <summary>Keeps parked cars off a place until it is freed.</summary>
+    void HoldRoadPointForParking(RoadPoint point);
+    void FreeRoadPointForParking(RoadPoint point);
 }

@@ -16,4 +16,7 @@ public interface IVehicleDeliveryManager : IBean, IEventController<VehicleBooked
 
     /// <summary>The hero has driven his vehicle's motor under water.</summary>
     void RemoveVehicleFromWater();
+
+    /// <summary>Whether the hero has left a delivered vehicle at that place so far behind that it may go.</summary>
+    bool IsRemoveByDistance(Vector3 position);
 }

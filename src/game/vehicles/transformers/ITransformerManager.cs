@@ -1,4 +1,5 @@
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Vehicles.Model;
 
 namespace Brightwater.Game.Vehicles.Transformers;
 
@@ -14,4 +15,10 @@ public interface ITransformerManager : IBean
 
     /// <summary>Has a robot fold into its car. Asking again meanwhile changes nothing.</summary>
     void BeginTransformationToVehicle(int id);
+
+    /// <summary>Whether cars of that model are robots in disguise.</summary>
+    bool VehicleHasTransformerInfo(string vehicleName, out string transformerName);
+
+    /// <summary>Makes one in its car form and answers its id. Without an owner it goes to the smart cars.</summary>
+    int SpawnTransformVehicle(string transformerName, Vector3 position, Quaternion rotation, IVehicleManager? owner);
 }
