@@ -15,15 +15,21 @@ public sealed class ShootingBenchmark : IBenchmark
         using var game = Playthrough.InCity(Places.Runway, Places.Runway.Yaw);
         var minigun = game.Arm("Weapon/Heavy/Minigun");
         game.AimAt(Places.Runway.Offset(0, 20));
-        game.Hold(Key.MouseLeft, seconds: 2);
-
+        game.Hold(Key.MouseLeft, seconds: 1);
         var idle = BytesOf(() => game.RunSeconds(Seconds));
-        var cartridges = minigun.GetTotalAmmo();
-        var firing = BytesOf(() => game.Hold(Key.MouseLeft, Seconds));
-        var shots = cartridges - minigun.GetTotalAmmo();
 
-        report.Add("minigun_shots", shots);
-        report.Add("minigun_shot_bytes", (firing - idle) / (double)shots, atMost: 1024);
+        // The first clip also pays for shaping each number of the HUD's counter, which is kept from then on.
+        report.Add("minigun_first_clip_shot_bytes", BytesPerShot());
+        minigun.StartReloading();
+        game.Until(() => !minigun.IsReloading(), within: 5, "the minigun has reloaded");
+        report.Add("minigun_shot_bytes", BytesPerShot(), atMost: 1024);
+
+        double BytesPerShot()
+        {
+            var cartridges = minigun.GetTotalAmmo();
+            var firing = BytesOf(() => game.Hold(Key.MouseLeft, Seconds));
+            return (double)(firing - idle) / (cartridges - minigun.GetTotalAmmo());
+        }
     }
 
     private static long BytesOf(Action action)

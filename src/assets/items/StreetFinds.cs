@@ -22,10 +22,13 @@ public sealed class StreetFinds : ILocationFeature
 
     private static readonly (string Name, int Amount)[] Finds =
     [
+        ("Pickup/Ammo/Pistol", 45),
+        ("Pickup/Ammo/Grenade", 2),
         ("Pickup/Ammunition/PistolsAndSubMachines", 1),
         ("Pickup/Currency/Money", 100),
         ("Pickup/Ammunition/RiflesAndShotguns", 1),
         ("Pickup/Ammunition/Grenades", 1),
+        ("Pickup/Ammo/Pistol", 45),
         ("Pickup/Currency/Money", 150),
         ("Pickup/Ammunition/Heavy", 1),
         ("Pickup/Ammunition/Unique", 1),

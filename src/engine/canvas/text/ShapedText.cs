@@ -14,11 +14,17 @@ internal sealed record GlyphRun(Typeface Face, Color? Color, bool IsRightToLeft,
 /// <summary>A text turned into glyphs. It knows no size or width, so fitting and wrapping never shape again.</summary>
 internal sealed class ShapedText
 {
+    private const int LongestKept = 4;
+    private const int MostKept = 2048;
+
     private static readonly Buffer Scratch = new();
+    private static readonly Dictionary<(string, bool, bool), ShapedText> Kept = [];
 
     private readonly float[] advances;
 
-    public ShapedText(string source, bool bold, bool readTags)
+    static ShapedText() => Runtime.OnReset(Kept.Clear);
+
+    private ShapedText(string source, bool bold, bool readTags)
     {
         CanvasStatistics.CountShaping();
         (Text, var styles) = StyledText.Parse(source, bold, readTags);
@@ -47,6 +53,20 @@ internal sealed class ShapedText
     public bool IsRightToLeft { get; }
 
     public List<GlyphRun> Runs { get; } = [];
+
+    /// <summary>Short texts are kept, since counters show the same numbers again and again.</summary>
+    public static ShapedText Of(string source, bool bold, bool readTags)
+    {
+        if (Kept.TryGetValue((source, bold, readTags), out var shaped))
+            return shaped;
+        if (Kept.Count == MostKept)
+            Kept.Clear();
+
+        shaped = new ShapedText(source, bold, readTags);
+        if (source.Length <= LongestKept)
+            Kept[(source, bold, readTags)] = shaped;
+        return shaped;
+    }
 
     public float Width(int start, int end)
     {

@@ -60,7 +60,7 @@ public sealed class UiText : Graphic, ILayoutContent
     /// <summary>Whether some character is in none of the system's fonts.</summary>
     public bool HasMissingGlyphs => Shaped.Runs.Exists(run => Array.Exists(run.Glyphs, glyph => glyph.Id == 0));
 
-    private ShapedText Shaped => shaped ??= new ShapedText(Text, Bold, ReadsTags);
+    private ShapedText Shaped => shaped ??= ShapedText.Of(Text, Bold, ReadsTags);
 
     /// <summary>The width of the first characters of a one-line text, as drawn.</summary>
     public float WidthOfFirst(int count) =>

@@ -116,7 +116,7 @@ public sealed class PoliceManager : Behaviour, IPoliceManager, IEventOwner<Polic
         if (isFreezeCriminalPoints || IsCoolingDown)
             return;
 
-        var act = criminalActions.Find(row => row.CriminalType == criminalType) ?? new CriminalAction();
+        var act = ActionOf(criminalType);
         if (act.CriminalPoints > 0)
             SearchAround(positionCriminal);
         ChangeCriminalPoints(PointsFor(act, injuredID, positionCriminal));
@@ -198,6 +198,16 @@ public sealed class PoliceManager : Behaviour, IPoliceManager, IEventOwner<Polic
             Pursue();
         else
             Forget();
+    }
+
+    private CriminalAction ActionOf(Criminal criminalType)
+    {
+        foreach (var row in criminalActions)
+        {
+            if (row.CriminalType == criminalType)
+                return row;
+        }
+        return new CriminalAction();
     }
 
     private static bool IsDue(ref float deadline, float period)
