@@ -1,0 +1,167 @@
+using Brightwater.Assets.Kit;
+using Brightwater.Assets.Vehicles.Models;
+using Brightwater.Engine.Rendering.Surfaces;
+
+namespace Brightwater.Assets.Vehicles.Cars;
+
+/// <summary>Lofts the panels of a car below its windows, from cross-sections along its length.</summary>
+internal static class CarShell
+{
+    private const int ArchSteps = 6;
+    private const int ShoulderRow = 3;
+
+    public static readonly Color Cabin = Color.Hex(0x30343D);
+
+    public static void Body(MeshBuilder m, CarDesign car)
+    {
+        var deckFront = car.Back switch
+        {
+            CarBack.Open => car.DoorRear,
+            CarBack.Bed => -car.Nose,
+            _ => car.Cabin.Rear,
+        };
+        m.Group(() =>
+            {
+                Flank(m, car, car.DoorFront, car.Nose).Paintwork();
+                Flank(m, car, -car.Nose, car.DoorRear).Paintwork();
+                Deck(m, car, car.Cabin.Cowl, car.Nose);
+                Deck(m, car, -car.Nose, MathF.Max(deckFront, 0.1f - car.Nose));
+                ArchLip(m, car, car.Axle);
+                ArchLip(m, car, -car.Axle);
+                if (car.HasRearDoors)
+                    RearDoor(m, car);
+            })
+            .MirrorX();
+        EndCap(m, car, car.Nose);
+        EndCap(m, car, -car.Nose);
+        Interior(m, car);
+    }
+
+    /// <summary>The right front door, without its window.</summary>
+    public static void Door(MeshBuilder m, CarDesign car)
+    {
+        const float Gap = 0.012f;
+        var (from, to, waist) = (car.DoorRear + Gap, car.DoorFront - Gap, car.Belt.Waist);
+        var panel = Flank(m, car, from, to);
+        _ = car.HasTwoToneDoors ? panel.Livery() : panel.Paintwork();
+        m.Block(
+                new(car.Side - 0.14f, car.Sill + 0.04f, car.DoorRear),
+                new(car.Side - 0.06f, waist - 0.03f, car.DoorFront)
+            )
+            .Paint(Cabin);
+        Handle(m, car, from + 0.18f);
+        m.Box(new(car.Side + 0.05f, waist + 0.07f, to - 0.12f), new(0.2f, 0.11f, 0.08f), bevel: 0.025f).Paintwork();
+    }
+
+    private static MeshPiece Flank(MeshBuilder m, CarDesign car, float from, float to) =>
+        Skin(m, car, from, to, ..(ShoulderRow + 1)).Smooth(38f);
+
+    private static void Deck(MeshBuilder m, CarDesign car, float from, float to) =>
+        Skin(m, car, from, to, ShoulderRow..).Paintwork();
+
+    private static MeshPiece Skin(MeshBuilder m, CarDesign car, float from, float to, Range rows)
+    {
+        Vector3[][] sections = [.. Stations(car, from, to).Select(z => Section(car, z)[rows])];
+        return m.Sheet([
+            .. Enumerable
+                .Range(0, sections[0].Length)
+                .Select(row => Array.ConvertAll(sections, section => section[row])),
+        ]);
+    }
+
+    /// <summary>The right half of a cross-section, from the underside up and over to the middle.</summary>
+    private static Vector3[] Section(CarDesign car, float z)
+    {
+        var (side, bottom, top) = (car.HalfWidthAt(z), car.BottomAt(z), car.TopAt(z));
+        var tuck = MathF.Min(car.Sill + 0.2f, top - 0.2f);
+        return
+        [
+            new(side - 0.05f * Scalar.InverseLerp(tuck, car.Sill, bottom), bottom, z),
+            new(side, MathF.Max(tuck, bottom + 0.005f), z),
+            new(side, MathF.Max(top - 0.13f, bottom + 0.01f), z),
+            new(side - 0.07f, top, z),
+            new(side * 0.6f, top + 0.04f, z),
+            new(0f, car.DeckAt(z), z),
+        ];
+    }
+
+    /// <summary>Where sections are cut: closely round the arches and the ends, and nowhere else.</summary>
+    private static IEnumerable<float> Stations(CarDesign car, float from, float to)
+    {
+        var arch = ArchPoints(car).Select(point => car.Axle + point.X * 0.999f);
+        float[] ahead =
+        [
+            .. arch,
+            car.Axle - car.ArchRadius - 0.01f,
+            car.Axle + car.ArchRadius + 0.01f,
+            car.Nose - 0.25f,
+            car.Nose - 0.09f,
+        ];
+        return ahead.Concat(ahead.Select(z => -z)).Where(z => z > from && z < to).Append(from).Append(to).Order();
+    }
+
+    private static Vector2[] ArchPoints(CarDesign car) => Polygons.Arc(default, car.ArchRadius, 0f, 180f, ArchSteps);
+
+    private static void ArchLip(MeshBuilder m, CarDesign car, float axle)
+    {
+        Vector3[] lip =
+        [
+            .. ArchPoints(car)
+                .Select(point => new Vector3(
+                    car.HalfWidthAt(axle + point.X),
+                    car.WheelRadius + point.Y,
+                    axle + point.X
+                ))
+                .Where(point => point.Y >= car.Sill),
+        ];
+        if (lip.Length > 1)
+            m.Tube(lip, 0.012f + car.WheelRadius * 0.05f, sides: 3, capped: false).Paint(Palette.Charcoal);
+    }
+
+    private static void RearDoor(MeshBuilder m, CarDesign car)
+    {
+        var seam = car.DoorRear - 0.85f;
+        m.Beam(Section(car, seam)[1], Section(car, seam)[2], 0.012f).Paint(Cabin);
+        Handle(m, car, seam + 0.18f);
+    }
+
+    private static void Handle(MeshBuilder m, CarDesign car, float z) =>
+        m.Box(new(car.Side, car.Belt.Waist - 0.16f, z), new(0.04f, 0.03f, 0.17f)).Paint(Palette.Chrome, Finish.Metal);
+
+    private static void EndCap(MeshBuilder m, CarDesign car, float z)
+    {
+        var half = Section(car, z);
+        m.Face([.. half, .. half[..^1].Reverse().Select(point => point.WithX(-point.X))], Vector3.Forward * z)
+            .Paintwork();
+    }
+
+    /// <summary>The floor, the dashboard and the seats, and the dark mass that keeps daylight out of the arches.</summary>
+    private static void Interior(MeshBuilder m, CarDesign car)
+    {
+        var (inner, waist, hips) = (car.Side - car.TyreWidth - 0.04f + car.Stance, car.Belt.Waist, car.Hips);
+        var low = MathF.Min(car.Belt.Nose, car.Belt.Tail) - 0.12f;
+        m.Color = Cabin;
+        m.Block(new(-inner, car.Sill, 0.15f - car.Nose), new(inner, low, car.DoorRear));
+        m.Block(new(-inner, car.Sill, car.DoorFront), new(inner, low, car.Nose - 0.15f));
+        m.Block(
+            new(0.03f - car.Side, car.Sill - 0.03f, car.DoorRear),
+            new(car.Side - 0.03f, car.Sill + 0.05f, car.DoorFront)
+        );
+        m.Block(
+            new(-car.WindowSide, waist - 0.24f, hips.Z + 0.62f),
+            new(car.WindowSide, waist + 0.02f, car.Cabin.Cowl + 0.05f)
+        );
+        m.Block(
+            new(-car.WindowSide, car.Sill, car.DoorFront - 0.03f),
+            new(car.WindowSide, waist - 0.1f, car.DoorFront + 0.04f)
+        );
+        m.Block(
+            new(-car.WindowSide, car.Sill, car.DoorRear - 0.04f),
+            new(car.WindowSide, waist - 0.06f, car.DoorRear + 0.02f)
+        );
+        var shelfSide = car.HalfWidthAt(car.Cabin.Rear) - 0.08f;
+        if (car.Back == CarBack.Glazed)
+            m.Block(new(-shelfSide, waist - 0.14f, car.Cabin.Rear), new(shelfSide, waist - 0.08f, car.DoorRear));
+        m.Chair(hips).MirrorX();
+    }
+}
