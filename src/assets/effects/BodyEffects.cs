@@ -1,4 +1,5 @@
 using Brightwater.Assets.Kit;
+using Brightwater.Assets.Sounds.Synthesis;
 using Brightwater.Engine.Physics;
 using Brightwater.Engine.Rendering.Particles;
 using Brightwater.Engine.Rendering.Surfaces;
@@ -93,6 +94,16 @@ internal static class BodyEffects
                 ]
         );
         book.Impact(WaterSteam, () => [Smoke(Foam, 12, 1.8f, 1.8f, 3f, 0.35f).Within(0.5f), Drops(Foam, 20, 5f)]);
+        book.Impact(
+            WaterSplash,
+            () =>
+                [
+                    Wave(Foam, 4f, 0.9f),
+                    Drops(Foam, 46, 6f, 0.14f, 0.9f).Forward(24f, 0.35f),
+                    Mist(Foam.WithAlpha(0.5f), 5, 1.3f, 0.7f),
+                ]
+        );
+        book.Impact(Bubbles, () => [Drops(Foam, 7, 0.5f, 0.06f, 0.9f).Within(0.08f).Thrown(0.4f, gravity: -0.15f)]);
         book.Impact(SwimWaterEffect, () => [Wave(Foam, 1.6f, 0.9f), Drops(Foam, 9, 2.6f, 0.08f, 0.45f).Within(0.15f)]);
         book.Impact(
             RopeBreakEffect,

@@ -118,6 +118,7 @@ public sealed class Wardrobe : IAssetPack
         new("Parachutes/Infantry", ClothesSlot.BackPack, Gear.Backpack(Palette.Olive, Khaki, 1.1f)),
         new("Parachutes/Controlled", ClothesSlot.BackPack, Gear.Backpack(Palette.Orange, White, 0.95f)),
         new("Parachutes/Jetpack", ClothesSlot.BackPack, Gear.Jetpack),
+        new("Suit/Steel", ClothesSlot.Suit, SteelSuit.Describe),
         new("Accessory/ElectroGlove", ClothesSlot.ExternalForearms, Gear.Gauntlet(Palette.Steel, 0x6FE3FF)),
         new("Accessory/HerculesGlove", ClothesSlot.ExternalForearms, Gear.Gauntlet(Palette.Gold, Palette.Red)),
     ];

@@ -119,7 +119,7 @@ public sealed class PlayerModels : IAssetPack
                 new CapsuleCollider
                 {
                     Radius = 0.3f,
-                    Height = 1.7f,
+                    Height = 1.3f,
                     Direction = CapsuleAxis.Z,
                     Enabled = false,
                 }

@@ -35,7 +35,7 @@ public sealed class OnFootPanel : IMissionFeature
         AddWalking(sets[RightControllPanelType.Walking], view);
         AddSwimming(sets[RightControllPanelType.Swimming], view);
         AddUnderwater(sets[RightControllPanelType.Underwater]);
-        AddFlying(sets[RightControllPanelType.Fly]);
+        AddFlying(sets[RightControllPanelType.Fly], view);
         AddWeapon(sets[RightControllPanelType.Parachute]);
         sets[RightControllPanelType.RopeFly].Action(Icon.Jump, InputType.Jump, Key.Space, size: ActionButtons.Large);
         view.RightPanels = sets.ToDictionary(set => set.Key, set => set.Value.SceneObject);
@@ -67,13 +67,17 @@ public sealed class OnFootPanel : IMissionFeature
         set.Action(Icon.Swim, InputType.Sprint, Key.Shift, ButtonMode.Hold, ActionButtons.Large);
     }
 
-    private static void AddUnderwater(UiRect set) =>
-        set.Action(Icon.Swim, InputType.Sprint, Key.Shift, ButtonMode.Hold, ActionButtons.Large);
-
-    private static void AddFlying(UiRect set)
+    private static void AddUnderwater(UiRect set)
     {
-        set.Action(Icon.Jump, InputType.Jump, Key.Space);
-        set.Action(Icon.Wings, InputType.Sprint, Key.Shift, ButtonMode.Hold, ActionButtons.Large);
+        // Under water the dive input swims straight up.
+        set.Action(Icon.Jump, InputType.Dive, Key.Space, ButtonMode.Hold);
+        set.Action(Icon.Swim, InputType.Sprint, Key.Shift, ButtonMode.Hold, ActionButtons.Large);
+    }
+
+    private static void AddFlying(UiRect set, DefaultView view)
+    {
+        view.FlySprintButton = set.Action(Icon.Wings, InputType.Sprint, Key.Shift, ButtonMode.Hold);
+        AddWeapon(set);
     }
 
     private static void AddWeapon(UiRect set)

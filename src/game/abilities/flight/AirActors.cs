@@ -1,4 +1,5 @@
 using Brightwater.Game.Combat.Explosions;
+using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Player.Actors;
 
 namespace Brightwater.Game.Abilities.Flight;
@@ -10,7 +11,11 @@ public interface IFreeFallPlayerActor : IPlayerActor, IAvailableToDefaultActor
 }
 
 /// <summary>Controls the hero under a canopy.</summary>
-public interface IParachutePlayerActor : IPlayerActor, IAvailableToDefaultActor;
+public interface IParachutePlayerActor : IPlayerActor, IAvailableToDefaultActor
+{
+    /// <summary>The one on his back, if any.</summary>
+    ParachuteSupportInfo? GetCurrentParachute();
+}
 
 /// <summary>Controls the hero in the flying suit.</summary>
 public interface IFlyPlayerActor : IPlayerActor, IAvailableToDefaultActor;

@@ -69,12 +69,7 @@ public sealed class InventoryManager
         Add(UsableMedKit, InputType.UseMedKit, RefillAidKitByAds);
         Add(UsableStaminaKit, InputType.UseStaminaKit, UseOrShop);
         foreach (
-            var parachute in new[]
-            {
-                UsableType.InfantryParachute,
-                UsableType.ControllableParachute,
-                UsableType.Jetpack,
-            }
+            var parachute in new[] { UsableType.InfantryParachute, UsableType.ControllableParachute, UsableType.Glider }
         )
             Add(new UsableParachute(parachute), InputType.Parachute, UseOrShop);
 

@@ -18,6 +18,7 @@ public static class UsableType
     public const string StaminaKit = "Item/StaminaKit";
     public const string ControllableParachute = "Item/Parachute/Controllable";
     public const string InfantryParachute = "Item/Parachute/Infantry";
+    public const string Glider = "Item/Parachute/Glider";
     public const string Jetpack = "Item/Parachute/Jetpack";
 }
 

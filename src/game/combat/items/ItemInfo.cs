@@ -1,4 +1,5 @@
 using Brightwater.Engine.Animation.Controllers;
+using Brightwater.Game.Player.Ik;
 
 namespace Brightwater.Game.Combat.Items;
 
@@ -58,6 +59,9 @@ public sealed class ParachuteSupportInfo : SupportItemInfo
 {
     public AssetRef<AnimatorController>? AnimatorController { get; set; }
 
+    /// <summary>The open canopy, modelled around a hero who stands at its origin.</summary>
+    public AssetRef<SceneObject>? Canopy { get; set; }
+
     /// <summary>How far above the pivot lies the point that the body swings about.</summary>
     public float RotationOffset { get; set; }
     public ParachuteSupportSoundConfig SoundConfig { get; set; } = new();
@@ -74,6 +78,11 @@ public sealed class JetpackSoundConfig
 public sealed class JetpackSupportInfo : SupportItemInfo
 {
     public JetpackSoundConfig SoundConfig { get; set; } = new();
+    public string EngineVFX { get; set; } = "None";
+
+    /// <summary>Where the flames come out, seen from the joint that carries the pack.</summary>
+    public List<Vector3> Nozzles { get; set; } = [];
+    public AssetRef<IKHolder>? IKPoints { get; set; }
 }
 
 /// <summary>A place for a piece of furniture in the hero's home.</summary>

@@ -97,7 +97,8 @@ public sealed class ActorWeaponry : IPostInject
     }
 
     /// <param name="areArmsBusy">The whole body is in a move of its own, such as a blow.</param>
-    public void Update(bool areArmsBusy, bool isSprinting)
+    /// <param name="isStowed">The weapon is out of sight, whatever it is.</param>
+    public void Update(bool areArmsBusy, bool isSprinting, bool isStowed = false)
     {
         if (presenter is null)
             return;
@@ -109,7 +110,7 @@ public sealed class ActorWeaponry : IPostInject
             PutGrenadeAway();
 
         var animator = presenter.GetAnimator();
-        var isHolstered = isSprinting && Weapon?.IsHideDuringRunning == true;
+        var isHolstered = isStowed || (isSprinting && Weapon?.IsHideDuringRunning == true);
         var layerWeight = areArmsBusy || isHolstered ? 0f : 1f;
         animator.SetLayerWeight(
             weaponLayer,

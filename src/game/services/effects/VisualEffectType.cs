@@ -60,6 +60,8 @@ public static class VisualEffectType
     public const string RopeBreakEffect = "Other/RopeBreak";
     public const string LootableCrateEfffect = "Other/LootableCrate";
     public const string LootableDropEfffect = "Other/LootableDrop";
+    public const string WaterSplash = "Other/Splash";
+    public const string Bubbles = "Other/Bubbles";
     public const string SuitFireEngine = "Other/SuitFireEngine";
     public const string WaterSteam = "Other/WaterSteam";
     public const string SeedsEffect = "Other/SeedsEffect";

@@ -31,7 +31,11 @@ public sealed class DefaultUIController : VehicleInteractUIController, IDefaultU
 
     public void ToggleWrapUpParachuteButton(bool state) => view.WrapUpParachuteButton.Toggle(state);
 
-    public void ToggleSprintButton(bool state) => view.SprintButton.Toggle(state);
+    public void ToggleSprintButton(bool state)
+    {
+        view.SprintButton.Toggle(state);
+        view.FlySprintButton.Toggle(state);
+    }
 
     public void ToggleSelfieButton(bool state) => view.SelfieButton.Toggle(state);
 

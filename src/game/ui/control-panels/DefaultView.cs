@@ -22,6 +22,7 @@ public sealed class DefaultView : BaseView, IDefaultView
     public ShotButton SelfieButton { get; set; } = null!;
     public ShotButton SprintButton { get; set; } = null!;
 
+    public ShotButton FlySprintButton { get; set; } = null!;
     public ShotButton ParachuteButton { get; set; } = null!;
 
     public ShotButton WrapUpParachuteButton { get; set; } = null!;

@@ -1,0 +1,188 @@
+using Brightwater.Engine.Animation.Controllers;
+using Brightwater.Engine.Physics;
+using Brightwater.Game.Abilities.Climbing;
+using Brightwater.Game.Abilities.Flight;
+using Brightwater.Game.Abilities.Moves;
+using Brightwater.Game.Abilities.Rope;
+using Brightwater.Game.Abilities.Swimming;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Meta.Slots;
+using Brightwater.Game.Player.Actors;
+using Brightwater.Game.Services.Statistics;
+using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.ControlPanels;
+using Brightwater.Game.Ui.Hud;
+using Brightwater.Game.Ui.Inputs;
+using Brightwater.Game.World.Cameras;
+using Brightwater.Game.World.Entities;
+
+namespace Brightwater.Game.Abilities.Falling;
+
+/// <summary>The hero in a long fall, gliding the way he faces until the ground, the water or a power ends it.</summary>
+public sealed class FreeFallPlayerActor
+    : FreeBodyActor,
+        IFreeFallPlayerActor,
+        IAvailableToFlyActor,
+        IAvailableToRopeShootActor,
+        IAvailableToClimbActor
+{
+    private const float GlideSpeed = 10f;
+    private const float MaxVelocity = 20f;
+    private const float StopMaxVelocity = 10f;
+    private const float AdditionalGravity = 1.8f;
+    private const float GravityShareEachStep = 0.01f;
+    private const float AnimationDampTime = 0.5f;
+    private const float LandingReach = 1f;
+    private const float MinVelocityToRagdoll = 15f;
+    private const float DamagePerSpeed = 2f;
+    private const float JumperForceMultiplier = 1.2f;
+    private const float TumbleSpeed = 6f;
+
+    private static readonly AnimatorKey XInput = "XInput";
+    private static readonly AnimatorKey YInput = "YInput";
+
+    [Inject]
+    private ICommonGameUIController hud = null!;
+
+    [Inject]
+    private ISlotsManager slotsManager = null!;
+
+    [Inject]
+    private IStorageManager storageManager = null!;
+
+    [Inject]
+    private IGameStatisticsManager statisticsManager = null!;
+
+    [Inject]
+    private IParachutePlayerActor parachuteActor = null!;
+
+    [Inject]
+    private IImpactLandingPlayerActor impactLandingActor = null!;
+
+    [Inject]
+    private ISwimmingPlayerActor swimmingActor = null!;
+
+    [Inject]
+    private IFlyPlayerActor flyActor = null!;
+
+    [Inject]
+    private IRopeFlyActor ropeFlyActor = null!;
+
+    [Inject]
+    private IWallClimbPlayerActor wallClimbActor = null!;
+
+    private Vector3 extraFall;
+    private float fallen;
+
+    public override void ProcessUpdate()
+    {
+        hud.RefreshAirEffect(Body.Velocity.Length());
+        UIController.ToggleParachuteButton(HasParachute());
+    }
+
+    public override void ProcessFixedUpdate()
+    {
+        if (IsStopped())
+            return;
+
+        var fallSpeed = -Body.Velocity.Y;
+        fallen += MathF.Abs(fallSpeed) * Time.Delta;
+        Glide();
+        if (IsInDeepWater)
+            HandOver(swimmingActor.Play);
+        else if (IsGroundWithin(LandingReach))
+            Crash(MathF.Max(fallSpeed, 0f), Vector3.ClampLength(Body.Velocity, TumbleSpeed));
+    }
+
+    public override void OnPlayerCollisionEnter(int ownerID, int otherID, Collision collision)
+    {
+        var speed = collision.RelativeVelocity.Length();
+        if (
+            !IsStopped()
+            && collision.Contacts[0].Normal.Y < DotResultForIgnoreCollision
+            && speed >= MinVelocityToRagdoll
+        )
+            Crash(speed, Vector3.Down * TumbleSpeed);
+    }
+
+    public override void PlayerStepOnJumper(Vector3 force)
+    {
+        GoOnFoot();
+        DefaultActor.PlayerStepOnJumper(force * JumperForceMultiplier);
+    }
+
+    public void StartImpactLanding() => HandOverAtSpeed(impactLandingActor);
+
+    public bool IsCanStartFly() => true;
+
+    public void StartFly() => HandOver(flyActor.Play);
+
+    public bool IsCanStartRopeShoot() => !IsStopped();
+
+    public void OnRopeShootStart() => HandOver(() => ropeFlyActor.Play(isOnGround: false, isInWater: false));
+
+    public bool IsCanStartClimb() => true;
+
+    public void StartClimb(WallClimbAbilityParameters parameters) => HandOver(() => wallClimbActor.Play(parameters));
+
+    protected override void Begin()
+    {
+        (extraFall, fallen) = (Vector3.Zero, 0f);
+        Hero.SetAnimatorController(AnimatorController);
+        Hero.ShowWeapon(false);
+        Hero.GetModelHelper().HipsOrientedCollider.Enabled = true;
+        CameraManager.SetMode(CameraBehaviourNames.ThirdPersonCameraName);
+        CameraManager.SetConfig(ThirdPersonConfigType.Default);
+        UIController.ChangeRightControlPanel(RightControllPanelType.Ragdoll);
+        ListenToMove();
+        Listen(InputType.Parachute, StartParachute);
+    }
+
+    protected override void OnStop()
+    {
+        Body.Velocity = Vector3.ClampLength(Body.Velocity, StopMaxVelocity);
+        Hero.GetModelHelper().HipsOrientedCollider.Enabled = false;
+        Hero.ShowWeapon(true);
+        UIController.ToggleParachuteButton(false);
+        statisticsManager.SendSimpleEvent(GameStatisticsType.FreeFall, fallen);
+    }
+
+    private void Glide()
+    {
+        var wish = MoveInput.RelativeToCamera(CameraManager);
+        var facing = Hero.Transform.Forward.LerpTo(wish, Time.Delta).Flat.Normalized;
+        Hero.Transform.Rotation = Quaternion.LookRotation(facing);
+        if (extraFall.LengthSquared() < PhysicsWorld.Gravity.LengthSquared() * AdditionalGravity)
+            extraFall += PhysicsWorld.Gravity * GravityShareEachStep;
+
+        // Steering along the facing doubles the glide, and steering against it stops it.
+        var glide = facing * GlideSpeed * (1f + Vector3.Dot(facing, wish.Normalized));
+        Body.Velocity = Vector3.ClampLength(glide.WithY(Body.Velocity.Y), MaxVelocity) + extraFall;
+        Hero.Animator.SetFloat(XInput, MoveInput.X, AnimationDampTime, Time.Delta);
+        Hero.Animator.SetFloat(YInput, MoveInput.Y, AnimationDampTime, Time.Delta);
+    }
+
+    private void Crash(float speed, Vector3 tumble)
+    {
+        HurtPlayer(speed * DamagePerSpeed, DamageType.Collision, Position, Vector3.Down);
+        DropToRagdoll(tumble);
+    }
+
+    private bool HasParachute() =>
+        parachuteActor.GetCurrentParachute() is { } parachute
+        && storageManager.GetItemCount(parachute.GetName()) > 0
+        && slotsManager.IsItemsActual(parachute.GetName());
+
+    private void StartParachute(float value)
+    {
+        if (value != 0f && parachuteActor.GetCurrentParachute() is not null)
+            HandOverAtSpeed(parachuteActor);
+    }
+
+    private void HandOverAtSpeed(IPlayerActor next)
+    {
+        var velocity = Body.Velocity;
+        HandOver(next.Play);
+        Body.Velocity = velocity;
+    }
+}

@@ -1,0 +1,47 @@
+using Brightwater.Engine.Animation.Controllers;
+using Brightwater.Game.Combat.Weapons.Records;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Player.Humanoid;
+using Brightwater.Game.Player.OnFoot;
+using Brightwater.Game.Ui.Inputs;
+
+namespace Brightwater.Game.Abilities.Moves;
+
+/// <summary>A move during which the hero may aim and fire a gun.</summary>
+public abstract class ArmedMoveActor : FreeBodyActor
+{
+    [Inject]
+    private BindoraContext context = null!;
+
+    public ActorWeaponry Weaponry => field ??= context.InjectDependenciesTo<ActorWeaponry>();
+
+    protected BindoraContext Context => context;
+    protected bool IsAiming => IsCanShoot() && Weaponry.IsAiming;
+
+    /// <summary>Whether the weapon is in the hand now, rather than put away.</summary>
+    protected virtual bool ShowsWeapon => IsCanShoot();
+
+    public override void ProcessUpdate()
+    {
+        Weaponry.Update(areArmsBusy: !ShowsWeapon, isSprinting: false, isStowed: !ShowsWeapon);
+        Hero.Animator.SetBool(HumanoidAnimationsContainer.Aim, IsAiming && !Weaponry.IsSkipAim);
+    }
+
+    public override void ProcessPlayerAnimatorIK(int layerIndex) => Weaponry.IK.ProcessPlayerAnimatorIK(layerIndex);
+
+    public override void ApplyWeapon(IWeapon weapon) => Weaponry.Apply(weapon);
+
+    /// <param name="turnLimit">Degrees that the aim may turn away from where the body faces.</param>
+    protected void TakeUpArms(int turnLimit)
+    {
+        Weaponry.Begin(Hero, AnimatorController);
+        Weaponry.IK.ChangeCurrentYLimit(turnLimit);
+        Listen(InputType.Aim, value => Weaponry.IsAimHeld = value > 0f);
+    }
+
+    protected override void OnStop()
+    {
+        Weaponry.End();
+        Hero.ShowWeapon(true);
+    }
+}

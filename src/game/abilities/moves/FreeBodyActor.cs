@@ -1,0 +1,186 @@
+using Brightwater.Engine.Animation.Controllers;
+using Brightwater.Engine.Physics;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Player.Actors;
+using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Player.Humanoid;
+using Brightwater.Game.Player.OnFoot;
+using Brightwater.Game.Player.Presenters;
+using Brightwater.Game.Player.Ragdolls;
+using Brightwater.Game.Player.Vitals;
+using Brightwater.Game.Services.Stats;
+using Brightwater.Game.Ui.ControlPanels;
+using Brightwater.Game.World.Cameras;
+using Brightwater.Game.World.Entities;
+using Brightwater.Game.World.Water;
+
+namespace Brightwater.Game.Abilities.Moves;
+
+/// <summary>An actor that moves the hero's own physical body for a while, and ends on foot or as a ragdoll.</summary>
+public abstract class FreeBodyActor : BasePlayerActor, IAvailableToDefaultActor
+{
+    /// <summary>A contact whose normal points up this much is a floor, not an obstacle.</summary>
+    protected const float DotResultForIgnoreCollision = 0.9f;
+
+    private static readonly ForceCheckParametrs ForceCheck = new(3f, 2f);
+
+    [Inject]
+    private IDefaultPlayerActor defaultActor = null!;
+
+    [Inject]
+    private IRagdollPlayerActor ragdollActor = null!;
+
+    [Inject]
+    private ICameraManager cameraManager = null!;
+
+    [Inject]
+    private IWaterManager waterManager = null!;
+
+    [Inject]
+    private IStatsManager statsManager = null!;
+
+    [Inject]
+    private IDefaultUIController uiController = null!;
+
+    public AnimatorController AnimatorController { get; set; } = null!;
+
+    protected ComplexPlayerPresenter Hero { get; private set; } = null!;
+    protected Body Body { get; private set; } = null!;
+    protected Vector3 Position => Hero.Transform.Position;
+    protected IDefaultPlayerActor DefaultActor => defaultActor;
+    protected ICameraManager CameraManager => cameraManager;
+    protected IWaterManager Water => waterManager;
+    protected IStatsManager Stats => statsManager;
+    protected IDefaultUIController UIController => uiController;
+    protected bool IsInDeepWater => waterManager.GetWaterInteractionType(Position) >= WaterInteractionType.Swiming;
+
+    public virtual void SetupDefaultActor() => GoOnFoot();
+
+    public override void OnQuestRestart() => SetupDefaultActor();
+
+    public override bool TeleportPlayer(Vector3 pos, Quaternion rot, bool isForceTeleport)
+    {
+        SetupDefaultActor();
+        return defaultActor.TeleportPlayer(pos, rot, isForceTeleport);
+    }
+
+    public override Vector3 GetNPCTargetOffset() => Vector3.Up;
+
+    public override void PlayerDie() => DropToRagdoll();
+
+    public override void PlayerExplode(
+        Vector3 explosionDirection,
+        DamageType damageType,
+        float force,
+        ForceMode applyForceMode
+    )
+    {
+        if (force <= 0f)
+            return;
+
+        DropToRagdoll();
+        ragdollActor.PlayerExplode(explosionDirection, damageType, force, applyForceMode);
+    }
+
+    protected sealed override void OnPlay()
+    {
+        Hero = PlayerManager.ChangePlayerPresenter<ComplexPlayerPresenter>();
+        Hero.StandFree();
+        Hero.Animator.ApplyRootMotion = false;
+        Body = Hero.GetRigidbody();
+        Begin();
+    }
+
+    /// <summary>Sets the move up, on a body that is upright and free.</summary>
+    protected abstract void Begin();
+
+    protected void GoOnFoot(bool glidesCamera = false)
+    {
+        if (IsStopped())
+            return;
+
+        Stop();
+        if (glidesCamera)
+            defaultActor.Play(interpolate: true);
+        else
+            defaultActor.Play();
+    }
+
+    /// <param name="carriedVelocity">What the limbs go on with.</param>
+    protected void DropToRagdoll(Vector3 carriedVelocity = default)
+    {
+        if (IsStopped())
+            return;
+
+        Body.Velocity = Vector3.Zero;
+        SwitchTo(ragdollActor);
+        if (carriedVelocity != Vector3.Zero)
+            ragdollActor.PlayerExplode(
+                carriedVelocity.Normalized,
+                DamageType.Simple,
+                carriedVelocity.Length(),
+                ForceMode.VelocityChange
+            );
+    }
+
+    /// <summary>Stops for another actor. Should that one decline, the hero is not left without control.</summary>
+    protected void HandOver(Action playNext)
+    {
+        if (IsStopped())
+            return;
+
+        Stop();
+        playNext();
+        if (IsStopped() && ActorProcessor.GetCurrentActor() == this)
+            defaultActor.Play();
+    }
+
+    /// <summary>Hurts the hero if the collision is hard enough to knock him over, and tells whether it was.</summary>
+    protected bool TakeCrash(int otherID, Collision collision)
+    {
+        if (
+            IsStopped()
+            || !ModelUtils.IsEnoughForceForRagdoll(collision, Hero.Transform.Forward, ForceCheck, out var speed)
+        )
+            return false;
+
+        HurtPlayer(
+            speed,
+            DamageType.Collision,
+            collision.Contacts[0].Point,
+            collision.RelativeVelocity.Normalized,
+            otherID
+        );
+        return true;
+    }
+
+    protected bool IsGroundWithin(float distance)
+    {
+        const float Clearance = 0.1f;
+        return PhysicsWorld.Raycast(
+            Position + Vector3.Up * Clearance,
+            Vector3.Down,
+            distance + Clearance,
+            PlayerManager.GetGroundedLayerMask(),
+            Triggers.Ignore
+        );
+    }
+
+    /// <summary>Spends one step's stamina on an action, if there is enough.</summary>
+    protected bool Pay(StaminaActionType action)
+    {
+        if (!PlayerManager.IsEnoughStaminaForAction(action))
+            return false;
+
+        PlayerManager.ConfirmStaminaAction(action);
+        return true;
+    }
+
+    /// <summary>For the camera modes that keep clear of the body's box.</summary>
+    protected void FrameBody(string cameraMode)
+    {
+        var bounds = Hero.GetMainCollider().Bounds;
+        cameraManager.SetMode(cameraMode);
+        cameraManager.SetFollowTargetBounds(Hero.Transform.InverseTransformPoint(bounds.Center), bounds.Size);
+    }
+}

@@ -1,0 +1,52 @@
+using Brightwater.Engine.Animation.Humanoid;
+using Brightwater.Game.Player.Presenters;
+using Brightwater.Game.Services.Effects;
+using Brightwater.Game.Services.Sound;
+
+namespace Brightwater.Game.Abilities.Swimming;
+
+/// <summary>The sound of a swimmer's strokes, and the rings and spray that they leave.</summary>
+public sealed class SwimmerWake(IVFXManager effects, ISoundManager sounds)
+{
+    private const float SwimEffectOffset = 0.03f;
+    private const float TreadingPeriod = 1.1f;
+    private const float SwimmingPeriod = 0.28f;
+    private const float BriskSpeed = 2.5f;
+    private const float SplashSpeed = 3f;
+
+    private readonly SimpleDirectedVFXParameters effect = new();
+    private ComplexPlayerPresenter swimmer = null!;
+    private int swimSoundID = -1;
+    private float lastRing;
+
+    public void Begin(ComplexPlayerPresenter hero, float waterHeight)
+    {
+        swimmer = hero;
+        swimSoundID = sounds.Play(SoundType.PlayerSwim, hero.Transform);
+        if (hero.GetRigidbody().Velocity.Y < -SplashSpeed)
+            Splash(waterHeight);
+    }
+
+    public void Follow(float waterHeight)
+    {
+        var effort = swimmer.GetRigidbody().Velocity.Flat.Length() / BriskSpeed;
+        sounds.SetParams(swimSoundID, Scalar.Lerp(0.35f, 1f, effort), Scalar.Lerp(0.9f, 1.1f, effort));
+        if (Time.Now - lastRing < Scalar.Lerp(TreadingPeriod, SwimmingPeriod, effort))
+            return;
+
+        lastRing = Time.Now;
+        Show(VisualEffectType.SwimWaterEffect, waterHeight);
+    }
+
+    public void Splash(float waterHeight) => Show(VisualEffectType.WaterSplash, waterHeight);
+
+    public void End() => sounds.Stop(swimSoundID);
+
+    private void Show(string type, float waterHeight)
+    {
+        var neck = swimmer.GetModelHelper().GetBoneTransform(HumanoidBone.Neck).Position;
+        effect.Set(type);
+        effect.Set(neck.WithY(waterHeight + SwimEffectOffset), Vector3.Up);
+        effects.EmitEffect(effect);
+    }
+}

@@ -1,0 +1,199 @@
+using Brightwater.Engine.Physics;
+using Brightwater.Game.Abilities.Climbing;
+using Brightwater.Game.Abilities.Flight;
+using Brightwater.Game.Abilities.Rope;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Player.Actors;
+using Brightwater.Game.Player.OnFoot;
+using Brightwater.Game.Player.Presenters;
+using Brightwater.Game.Player.Vitals;
+using Brightwater.Game.Services.Sound;
+using Brightwater.Game.Ui.ControlPanels;
+using Brightwater.Game.Ui.Inputs;
+using Brightwater.Game.Vehicles.Driving;
+using Brightwater.Game.Vehicles.Presenters;
+using Brightwater.Game.World;
+using Brightwater.Game.World.Cameras;
+using Brightwater.Game.World.Water;
+
+namespace Brightwater.Game.Abilities.Swimming;
+
+/// <summary>The hero at the surface: he swims, ducks under, climbs a low quay, wades ashore or boards a boat.</summary>
+public sealed class SwimmingPlayerActor
+    : WaterActor,
+        ISwimmingPlayerActor,
+        IAvailableToFlyActor,
+        IAvailableToClimbActor,
+        IAvailableToRopeShootActor
+{
+    private const float Response = 2f;
+    private const float Buoyancy = 3f;
+    private const float DiveSpeed = 3.5f;
+    private const float DiveTime = 0.4f;
+    private const float AdditionalUpHeightOnStartFly = 0.2f;
+    private const float BedProbeHeight = 1f;
+    private const float SteepestBed = 0.7f;
+
+    [Inject]
+    private BindoraContext context = null!;
+
+    [Inject]
+    private IDefaultView defaultView = null!;
+
+    [Inject]
+    private IUnderwaterSwimmingPlayerActor underwaterActor = null!;
+
+    [Inject]
+    private IShipPlayerActor shipActor = null!;
+
+    [Inject]
+    private IFlyPlayerActor flyActor = null!;
+
+    [Inject]
+    private IWallClimbPlayerActor wallClimbActor = null!;
+
+    [Inject]
+    private IRopeFlyActor ropeFlyActor = null!;
+
+    private WaterInteractionType depth;
+    private float waterHeight;
+    private float diveEnd;
+    private Vector3? exitPoint;
+
+    public LayerMask ExitLayerMask { get; set; } = Layers.GroundMask;
+
+    private VehicleEntrance Boats => field ??= context.InjectDependenciesTo<VehicleEntrance>();
+    private SwimmerWake Wake => field ??= new(VfxManager, SoundManager);
+    private BankClimb Climb { get; } = new();
+    private bool IsAtSurface =>
+        depth is WaterInteractionType.Walking or WaterInteractionType.Swiming && !Climb.IsRunning;
+    private bool IsDiving => Time.Now < diveEnd;
+
+    public override void ProcessUpdate()
+    {
+        defaultView.ToggleJumpInWaterButton(exitPoint is not null);
+        UIController.ToggleInteractButton(Boats.TryFindNearest(Position, out _));
+        Climb.Update();
+    }
+
+    public override void ProcessFixedUpdate()
+    {
+        if (IsStopped() || Climb.IsRunning)
+            return;
+
+        depth = Water.GetWaterInteractionType(Position, out waterHeight);
+        if (HasFooting())
+            GoOnFoot(glidesCamera: true);
+        else if (depth == WaterInteractionType.Underwater)
+            HandOver(underwaterActor.Play);
+        else
+            Swim();
+    }
+
+    public override void OnPlayerTriggerEnter(Collider col, CollisionSensorType sensorType)
+    {
+        if (col.GetInParents<IShipPresenter>() is not null)
+            Boats.Notice(col);
+    }
+
+    public override void OnPlayerTriggerExit(Collider col, CollisionSensorType sensorType) => Boats.Forget(col);
+
+    public override void PlayerStepOnJumper(Vector3 force) => Body.AddForce(force, ForceMode.VelocityChange);
+
+    public bool IsCanStartFly() => IsAtSurface;
+
+    public void StartFly()
+    {
+        Hero.Transform.Position += Vector3.Up * AdditionalUpHeightOnStartFly;
+        HandOver(flyActor.Play);
+    }
+
+    public bool IsCanStartClimb() => !Climb.IsRunning;
+
+    public void StartClimb(WallClimbAbilityParameters parameters) => HandOver(() => wallClimbActor.Play(parameters));
+
+    public bool IsCanStartRopeShoot() => IsAtSurface;
+
+    public void OnRopeShootStart() => HandOver(() => ropeFlyActor.Play(isOnGround: false, isInWater: true));
+
+    protected override void Begin()
+    {
+        defaultView.Open();
+        EnterWater(CameraBehaviourNames.SwimmingCameraName, RightControllPanelType.Swimming, isDeep: false);
+        (depth, diveEnd, exitPoint) = (Water.GetWaterInteractionType(Position, out waterHeight), 0f, null);
+        Boats.Clear();
+        Wake.Begin(Hero, waterHeight);
+        UIController.ToggleCrosshair(true);
+        UIController.ChangeInteractButtonType(InteractButtonType.Car);
+        Listen(InputType.Dive, OnDive);
+        Listen(InputType.Jump, OnJump);
+        Listen(InputType.Interact, OnInteract);
+    }
+
+    protected override void OnStop()
+    {
+        Climb.Abort();
+        Wake.End();
+        UIController.ToggleInteractButton(false);
+        defaultView.ToggleJumpInWaterButton(false);
+        base.OnStop();
+    }
+
+    private bool HasFooting() =>
+        depth == WaterInteractionType.None
+        || (depth == WaterInteractionType.Walking && Position.Y > waterHeight - Water.GetOutOffset());
+
+    private void Swim()
+    {
+        // A tired swimmer has to ask again, so that a held key does not stutter between two strokes.
+        IsSprintHeld = IsSprintHeld && Pay(StaminaActionType.FastSwimming);
+        var stick = IsSprintHeld && MoveInput == Vector2.Zero ? Vector2.UnitY : MoveInput;
+        Body.Velocity = Stroke(stick.RelativeToCamera(CameraManager), IsSprintHeld, Response).WithY(Rise());
+        Wake.Follow(waterHeight);
+        exitPoint =
+            !IsDiving
+            && WaterExitPointFinder.CheckExitOverWater(Hero.Transform, waterHeight, ExitLayerMask, out var exit)
+                ? exit
+                : null;
+    }
+
+    /// <summary>Floats the body at its line, and lifts its feet over a bed that comes up to meet them.</summary>
+    private float Rise()
+    {
+        var toLine = Water.GetWaterLevelWithSwimOffset(Position, out var line) ? line - Position.Y : 0f;
+        var rise = IsDiving ? -DiveSpeed : toLine * Buoyancy;
+        var isOverBed = PhysicsWorld.Raycast(
+            Position + Vector3.Up * BedProbeHeight,
+            Vector3.Down,
+            out var bed,
+            2f * BedProbeHeight,
+            Layers.SceneryMask,
+            Triggers.Ignore
+        );
+        return isOverBed && bed.Normal.Y >= SteepestBed
+            ? MathF.Max(rise, MathF.Min((bed.Point.Y - Position.Y) / Time.Delta, DiveSpeed))
+            : rise;
+    }
+
+    private void OnDive(float value)
+    {
+        if (value >= 1f)
+            diveEnd = Time.Now + DiveTime;
+    }
+
+    private void OnJump(float value)
+    {
+        if (value < 1f || exitPoint is not { } exit)
+            return;
+
+        exitPoint = null;
+        Wake.Splash(waterHeight);
+        Climb.Start(Hero, exit);
+    }
+
+    private void OnInteract(float value)
+    {
+        if (value >= 1f && !Climb.IsRunning && Boats.TryFindNearest(Position, out var boat))
+            HandOver(() => shipActor.Play(boat));
+    }
+}

@@ -1,0 +1,124 @@
+using Brightwater.Assets.City.Plan;
+using Brightwater.Engine.Input;
+using Brightwater.Game.Abilities.Falling;
+using Brightwater.Game.Abilities.Flight;
+using Brightwater.Game.Abilities.Swimming;
+using Brightwater.Game.Meta.Slots;
+using Brightwater.Game.Player.Actors;
+using Brightwater.Game.Player.OnFoot;
+using Brightwater.Game.Player.Ragdolls;
+using Brightwater.Game.Services.Storage;
+using Brightwater.Testing;
+
+namespace Brightwater.Playthroughs.Moves;
+
+/// <summary>Falling, parachuting and flying over the city.</summary>
+public sealed class AirPlaythroughs : MovePlaythrough
+{
+    [Fact]
+    public void He_falls_opens_each_canopy_and_lands_unhurt()
+    {
+        StartAt(Places.Runway);
+        foreach (var kind in new[] { "Controllable", "Infantry", "Glider" })
+        {
+            var isFirst = kind == "Controllable";
+            Equip($"Item/Parachute/{kind}");
+            Teleport(
+                isFirst
+                    ? Places.AvenueStart.Position + new Vector3(0, 150, 350)
+                    : Places.Runway.Position + Vector3.Up * 60,
+                isFirst ? 0 : Places.Runway.Yaw
+            );
+            Becomes<FreeFallPlayerActor>(within: 2);
+            Film("falling", isFirst ? 1 : 0.2f);
+            Game.Press(Key.X);
+            Film(kind, 0.25f);
+            Film(kind, 2);
+            Assert.IsType<ParachutePlayerActor>(Game.Actor);
+            Assert.Equal(0, Game.Bean<IStorageManager>().GetItemCount($"Item/Parachute/{kind}"));
+            if (isFirst)
+            {
+                SteerAndShoot();
+                continue;
+            }
+
+            Becomes<DefaultPlayerActor>(within: 20);
+            Film("landed", 0.3f);
+            Assert.True(Game.Actor.IsOnGround());
+            Assert.Equal(Game.Player.GetPlayerMaxHP(), Game.Player.GetPlayerHP());
+        }
+
+        SaveStrip("parachute-strip");
+    }
+
+    [Fact]
+    public void A_fall_without_a_canopy_hurts_on_land_but_not_in_the_sea()
+    {
+        StartAt(Places.Runway);
+        Teleport(new Vector3(0, 60, -800), 180);
+        Becomes<SwimmingPlayerActor>(within: 6);
+        Assert.Equal(Game.Player.GetPlayerMaxHP(), Game.Player.GetPlayerHP());
+
+        Teleport(Places.Runway.Position + Vector3.Up * 30, Places.Runway.Yaw);
+        Becomes<RagdollPlayerActor>(within: 5);
+        Assert.InRange(Game.Player.GetPlayerHP(), 20, 70);
+        Becomes<DefaultPlayerActor>(within: 10);
+    }
+
+    [Fact]
+    public void He_flies_in_the_suit_and_with_the_jetpack()
+    {
+        StartAt(Places.HighStreet, "Clothes/Suit/Steel");
+        Look(150);
+        Film("suit", 0.3f);
+        Look(-150);
+        TakeOff();
+        Film("hovering", 0.8f);
+        Look(0, 35);
+        Game.Holding([Key.W], () => Film("climbing", 1.2f, pictures: 2));
+        Look(0, -35);
+        Game.Holding(
+            [Key.W, Key.Shift],
+            () =>
+            {
+                Film("sprinting", 0.7f, pictures: 2);
+                Assert.InRange(Velocity.Length(), 30, 40);
+                Game.Shot("flying-suit");
+            }
+        );
+        Game.RunFrames(2);
+        Assert.Equal(Vector3.Zero, Velocity);
+        Game.Holding([Key.D], () => Film("sideways", 0.4f));
+        Game.Holding([Key.MouseRight, Key.MouseLeft], () => Film("shooting", 0.6f));
+
+        Teleport(Places.HighStreet);
+        Game.Bean<ISlotsManager>().UnequipItem("Clothes/Suit/Steel");
+        Equip("Item/Parachute/Jetpack");
+        Game.RunSeconds(0.5f);
+        TakeOff();
+        Look(0, 35);
+        Game.Holding([Key.W, Key.Shift], () => Film("jetpack", 1, pictures: 2));
+        Assert.InRange(Position.Y, 6, 16);
+        Look(130, -35);
+        Film("jetpack", 0.5f);
+        SaveStrip("flight-strip");
+        Assert.IsType<FlyPlayerActor>(Game.Actor);
+    }
+
+    private void TakeOff()
+    {
+        ((IAvailableToFlyActor)Game.Actor).StartFly();
+        Becomes<FlyPlayerActor>(within: 0.5f);
+    }
+
+    private void SteerAndShoot()
+    {
+        Game.Shot("parachute");
+        Game.Holding([Key.D], () => Film("turning", 0.8f, pictures: 2));
+        Assert.True(Velocity.X > 5, $"he drifts along {Velocity}");
+        Game.Holding([Key.A], () => Film("turning", 1.2f));
+        Game.Holding([Key.MouseLeft], () => Film("shooting", 0.7f));
+        Game.Press(Key.X);
+        Becomes<FreeFallPlayerActor>(within: 2);
+    }
+}

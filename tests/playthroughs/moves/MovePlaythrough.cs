@@ -1,0 +1,60 @@
+using Brightwater.Assets.City.Plan;
+using Brightwater.Game.Meta.Slots;
+using Brightwater.Game.Player.Actors;
+using Brightwater.Game.Services.Storage;
+using Brightwater.Testing;
+
+namespace Brightwater.Playthroughs.Moves;
+
+/// <summary>What the playthroughs of the hero's moves share: equipment, waits, and a strip of small pictures.</summary>
+public abstract class MovePlaythrough : IDisposable
+{
+    private readonly List<(string, Picture)> strip = [];
+
+    protected Playthrough Game { get; private set; } = null!;
+    protected Vector3 Position => Game.Player.GetPlayerPosition();
+    protected Vector3 Velocity => Game.Player.GetPlayerVelocity();
+
+    public void Dispose()
+    {
+        Game.Dispose();
+        GC.SuppressFinalize(this);
+    }
+
+    protected void StartAt(Place place, params string[] equipment)
+    {
+        Game = Playthrough.InCity(place, place.Yaw);
+        Array.ForEach(equipment, Equip);
+        Game.RunSeconds(0.2f);
+    }
+
+    protected void Equip(string item)
+    {
+        Game.Bean<IStorageManager>().GiveReward(new StorageManager.Reward(item, 1));
+        Game.Bean<ISlotsManager>().EquipItem(item);
+    }
+
+    protected void Teleport(Vector3 position, float yaw = 0) =>
+        Game.Player.TeleportPlayer(position, Quaternion.Euler(0, yaw, 0));
+
+    protected void Becomes<T>(float within)
+        where T : IPlayerActor => Game.Until(() => Game.Actor is T, within, $"{typeof(T).Name} has the hero");
+
+    /// <summary>Turns the view by so many degrees to the right and up.</summary>
+    protected void Look(float right, float up = 0) => Game.MoveMouse(new Vector2(right, up) / 0.11f, frames: 12);
+
+    /// <summary>Plays on, adding a small picture to the strip after each interval.</summary>
+    protected void Film(string caption, float interval, int pictures = 1)
+    {
+        for (var i = 0; i < pictures; i++)
+        {
+            Game.RunSeconds(interval);
+            var (width, height) = (Screen.Width, Screen.Height);
+            Screen.Resize(480, 360);
+            strip.Add((caption, Shots.Take()));
+            Screen.Resize(width, height);
+        }
+    }
+
+    protected void SaveStrip(string name) => Picture.Sheet(strip, columns: 4).Save(name);
+}

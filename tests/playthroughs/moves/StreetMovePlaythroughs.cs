@@ -1,0 +1,79 @@
+using System.IO;
+using Brightwater.Assets.City.Plan;
+using Brightwater.Engine.Input;
+using Brightwater.Game.Abilities.Selfie;
+using Brightwater.Game.Abilities.Skateboard;
+using Brightwater.Game.Player.OnFoot;
+using Brightwater.Game.World.Entities;
+using Brightwater.Testing;
+
+namespace Brightwater.Playthroughs.Moves;
+
+/// <summary>The skateboard and the selfie stick.</summary>
+public sealed class StreetMovePlaythroughs : MovePlaythrough
+{
+    [Fact]
+    public void He_skates_down_the_runway_jumps_carves_shoots_and_steps_off()
+    {
+        StartAt(Places.Runway, "Clothes/Skateboard/Street");
+        Film("carried", 0.2f);
+        Game.Press(Key.F);
+        Film("mounting", 0.15f);
+        Film("standing", 0.8f);
+        Game.Holding(
+            [Key.W],
+            () =>
+            {
+                Film("pushing", 0.22f, pictures: 3);
+                Game.Until(() => Velocity.Length() > 10, within: 6, "he is up to speed");
+                Game.Press(Key.Space);
+                Game.Until(() => !Game.Actor.IsOnGround(), within: 0.5f, "he has jumped");
+                Film("jumping", 0.25f, pictures: 2);
+                Game.Shot("skateboard");
+                Assert.True(Position.Y > 2);
+                Game.Until(Game.Actor.IsOnGround, within: 1.5f, "he has landed");
+                Film("landing", 0.1f);
+            }
+        );
+        Game.Holding([Key.D], () => Film("carving", 0.3f));
+        Game.Holding([Key.MouseLeft], () => Film("shooting", 1));
+        Game.Press(Key.F);
+        Film("stepping off", 0.2f);
+        SaveStrip("skateboard-strip");
+        Becomes<DefaultPlayerActor>(within: 1);
+
+        Teleport(Places.HighStreet, 90);
+        Game.RunSeconds(0.3f);
+        Game.Press(Key.F);
+        Game.HoldUntil(Key.W, () => Position.Y > Island.KerbHeight - 0.02f, within: 4, "he is up the kerb");
+        Assert.IsType<SkateBoardPlayerActor>(Game.Actor);
+    }
+
+    [Fact]
+    public void Selfies_are_saved_as_pictures_and_a_hit_in_the_middle_of_one_lets_time_run_again()
+    {
+        StartAt(Places.Plaza, "Weapon/Melee/SelfieStick");
+        Game.RunSeconds(0.5f);
+        Game.Press(Key.C);
+        Game.RunSeconds(0.6f);
+        Look(180);
+        Game.RunSeconds(0.5f);
+        Game.Shot("selfie");
+        Game.Press(Key.MouseLeft);
+        Assert.Equal(0, Time.Scale);
+        Game.RunSeconds(0.85f);
+        Game.Press(Key.C);
+        Game.RunSeconds(0.3f);
+        Assert.IsType<DefaultPlayerActor>(Game.Actor);
+
+        Game.Press(Key.C);
+        Game.RunSeconds(0.4f);
+        Game.Press(Key.MouseLeft);
+        Game.Actor.PlayerHit(1, DamageType.Blunt, Position, Vector3.Forward);
+        Assert.Equal(1, Time.Scale);
+
+        var album = Directory.GetFiles(ScreenshotHelper.AlbumPath, "screen_*.png");
+        Assert.Equal(2, album.Length);
+        Assert.All(album, file => Assert.Equal("PNG"u8.ToArray(), File.ReadAllBytes(file)[1..4]));
+    }
+}

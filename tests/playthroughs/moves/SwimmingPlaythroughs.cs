@@ -1,0 +1,72 @@
+using Brightwater.Assets.City.Plan;
+using Brightwater.Engine.Input;
+using Brightwater.Game.Abilities.Swimming;
+using Brightwater.Game.Player.OnFoot;
+using Brightwater.Testing;
+
+namespace Brightwater.Playthroughs.Moves;
+
+/// <summary>The hero in the canal and the sea.</summary>
+public sealed class SwimmingPlaythroughs : MovePlaythrough
+{
+    [Fact]
+    public void He_jumps_into_the_canal_swims_dives_runs_out_of_breath_and_climbs_the_far_quay()
+    {
+        StartAt(Places.CanalBank);
+        Teleport(new Vector3(0, 2, -14));
+        Becomes<SwimmingPlayerActor>(within: 2);
+        Film("splash", 0.2f);
+        Film("treading", 2);
+        Game.Holding(
+            [Key.W],
+            () =>
+            {
+                Game.RunSeconds(1.5f);
+                Film("crawl", 0.37f, pictures: 4);
+                Assert.InRange(Velocity.Z, 1.8f, 2.1f);
+                Game.Shot("swim");
+            }
+        );
+
+        Game.Press(Key.Ctrl);
+        Becomes<UnderwaterSwimmingPlayerActor>(within: 0.6f);
+        Look(0, -25);
+        Game.Holding(
+            [Key.W],
+            () =>
+            {
+                Film("dive", 0.6f, pictures: 3);
+                Game.Shot("dive");
+            }
+        );
+        Assert.True(Position.Y < Island.SeaLevel - 4, $"he is only at {Position}");
+        Film("drifting", 1.5f);
+        Game.Until(() => Game.Player.GetPlayerHP() < Game.Player.GetPlayerMaxHP(), within: 40, "he is drowning");
+
+        Game.HoldUntil(Key.Space, () => Game.Actor is SwimmingPlayerActor, within: 5, "he surfaces");
+        Look(0, 25);
+        Game.Holding(
+            [Key.W, Key.Shift],
+            () => Game.Until(() => Position.Z > Island.CanalHalfWidth - 0.9f, within: 14, "he is across")
+        );
+        Assert.Equal(Game.Player.GetPlayerMaxBreath(), Game.Player.GetPlayerBreath());
+        Film("at the quay", 0.5f);
+        Game.Press(Key.Space);
+        Film("climbing", 0.22f, pictures: 5);
+        SaveStrip("swim-strip");
+        Becomes<DefaultPlayerActor>(within: 1);
+        Game.RunSeconds(0.5f);
+        Assert.Equal(Island.KerbHeight, Position.Y, 0.05f);
+    }
+
+    [Fact]
+    public void He_wades_in_from_the_beach_and_out_again()
+    {
+        StartAt(Places.Beach);
+        Game.HoldUntil(Key.W, () => Game.Actor is SwimmingPlayerActor, within: 30, "he is out of his depth");
+        Game.Hold(Key.W, seconds: 2);
+        Assert.IsType<SwimmingPlayerActor>(Game.Actor);
+        Game.HoldUntil(Key.S, () => Position.Y > Island.SeaLevel, within: 20, "he is ashore");
+        Assert.True(Game.Actor is DefaultPlayerActor && Game.Actor.IsOnGround());
+    }
+}
