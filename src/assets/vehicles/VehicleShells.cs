@@ -57,7 +57,7 @@ public sealed class VehicleShells : IAssetPack
 
     /// <summary>Drag is all that limits a helicopter's speed and stops its turns.</summary>
     private static void AddAirResistance(ComplexHelicopterPresenter helicopter) =>
-        (helicopter.PresenterBody!.Drag, helicopter.PresenterBody.AngularDrag) = (0.9f, 12f);
+        (helicopter.PresenterBody!.Drag, helicopter.PresenterBody.AngularDrag) = (0.9f, 20f);
 
     private static void AddTrafficSensors(SimpleCarPresenter car)
     {

@@ -46,9 +46,9 @@ public sealed class HelicopterBlueprint : VehicleBlueprint
             MaxHeightOfFly = 220f,
             ForwardTiltConst = 18f,
             TurnTiltConst = 22f,
-            TurnCoef = 150f,
+            TurnCoef = 130f,
             Delta = 0.15f,
-            DeltaForStartSmooth = 5f,
+            DeltaForStartSmooth = 0.8f,
         };
         return Assemble(
             new HelicopterModelHelper(),

@@ -19,6 +19,13 @@ public abstract class WheeledBlueprint : VehicleBlueprint
     public Vector3[] HeadLamps { get; init; } = [];
     public Vector3[] TailLamps { get; init; } = [];
 
+    /// <summary>Takes in wheels that stand proud of the hull.</summary>
+    public override Bounds Bounds =>
+        Wheels.Aggregate(
+            base.Bounds,
+            (box, wheel) => box.Including(wheel.Hub + Vector3.Right * (Scalar.Sign(wheel.Hub.X) * wheel.Width / 2f))
+        );
+
     protected CarPreset Preset => RecordSet.Game.Get<CarPreset>(Handling);
 
     public override IEnumerable<RestingPart> RestingParts() =>

@@ -7,6 +7,8 @@ namespace Brightwater.Assets.Vehicles.Models;
 /// <summary>Parts and finishes that many vehicles share.</summary>
 public static class VehicleKit
 {
+    private const float WireSpoke = 0.01f;
+
     public static readonly Color Pane = Color.Hex(0x7FB2D1, 0.4f);
 
     /// <summary>Takes the palette's first colour.</summary>
@@ -50,7 +52,10 @@ public static class VehicleKit
                     .Paint(Palette.Chrome, Finish.Metal);
                 m.Cylinder(Vector3.Left * half * 0.6f, Vector3.Right * half, rim * 0.25f, sides: 8)
                     .Paint(Palette.Steel, Finish.Metal);
-                m.Box(new(half * 0.6f, rim / 2f, 0f), new(width * 0.25f, rim, rim * 1.1f / spokes))
+                m.Box(
+                        new(half * 0.6f, rim / 2f, 0f),
+                        new(width * 0.25f, rim, MathF.Min(rim * 1.1f / spokes, spokes > 8 ? WireSpoke : rim))
+                    )
                     .Paint(Palette.Chrome, Finish.Metal)
                     .Around(spokes, Vector3.Right);
             }

@@ -14,6 +14,9 @@ public static class RigParts
 
     public static Mesh MirroredX(this Mesh mesh) => mesh.Moved(Matrix4x4.CreateScale(-1f, 1f, 1f));
 
+    /// <summary>A wheel that looks the same from either side.</summary>
+    public static Mesh BothFaces(this Mesh wheel) => MeshBuilder.Build(wheel.Name, m => m.Add(wheel).MirrorX());
+
     public static Mesh Moved(this Mesh mesh, Matrix4x4 matrix) =>
         MeshBuilder.Build(mesh.Name, m => m.Add(mesh).Transform(matrix));
 

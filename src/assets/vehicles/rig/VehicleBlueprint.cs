@@ -1,6 +1,7 @@
 using Brightwater.Engine.Physics;
 using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.Abilities.Moves;
 using Brightwater.Game.Vehicles.Parts;
 using Brightwater.Game.Vehicles.Physics;
 using Brightwater.Game.World;
@@ -41,7 +42,7 @@ public abstract class VehicleBlueprint
     public Vector3[] Beacons { get; init; } = [];
 
     /// <summary>The box round the hull, from the ground up.</summary>
-    public Bounds Bounds =>
+    public virtual Bounds Bounds =>
         Hull.SelectMany(piece => piece).Aggregate(default(Bounds), (box, point) => box.Including(point));
 
     protected virtual ShadowPrototype Shadow => ShadowPrototype.Car0;

@@ -12,8 +12,8 @@ internal static class WreckBuilder
     private const float DentDepth = 0.14f;
     private const float ThinnestPart = 0.12f;
 
-    private static readonly Color Soot = Color.Hex(0x1D1C20);
-    private static readonly Color Rust = Color.Hex(0x6B4632);
+    private static readonly Color Soot = Color.Hex(0x2B2C31);
+    private static readonly Color Rust = Color.Hex(0x66574E);
 
     public static SceneObject Build(VehicleBlueprint blueprint)
     {
@@ -60,7 +60,7 @@ internal static class WreckBuilder
             var scorch = Mottle(at * 1.7f);
             // A few patches of paint survive, so that one can tell which car it was.
             var keepsPaint = vertex.Finish.Paint != PaintSlot.None && scorch > 0.66f;
-            vertex.Color = keepsPaint ? Color.Gray.Shaded(0.7f) : Soot.LerpTo(Rust, (scorch - 0.4f) * 3f);
+            vertex.Color = keepsPaint ? Color.Gray.Shaded(0.7f) : Soot.LerpTo(Rust, (scorch - 0.45f) * 4f);
             vertex.Finish = new(paint: keepsPaint ? vertex.Finish.Paint : PaintSlot.None);
             vertex.Position +=
                 (

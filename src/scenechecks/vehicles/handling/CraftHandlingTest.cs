@@ -1,0 +1,104 @@
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Vehicles.Physics.Boats;
+using Brightwater.Game.Vehicles.Physics.Flight;
+using Brightwater.Game.World.Water;
+using Brightwater.Testing.Physics;
+
+namespace Brightwater.SceneChecks.Vehicles.Handling;
+
+/// <summary>Helicopters, aeroplanes and boats, from standing still to standing still.</summary>
+public sealed class CraftHandlingTest : ProvingGround
+{
+    [Theory]
+    [InlineData("Vehicle/Special/HelicopterShark")]
+    [InlineData("Vehicle/Special/PoliceHelicopter")]
+    public void A_helicopter_lifts_hovers_follows_the_camera_and_lands_on_a_roof(string vehicle)
+    {
+        Start(vehicle);
+        PhysicsProps.Block(new(90f, 10f, 0f), new(120f, 20f, 80f));
+        Hold(1.5f, lean: 1f);
+        Assert.InRange(Drive.Position.Y, -0.1f, 0.1f);
+        HoldUntil(() => Drive.Position.Y > 25f, 6f, "it has climbed", lean: 1f);
+        Hold(5f);
+        var hover = Drive.Position;
+        Hold(2f);
+        Assert.InRange(Vector3.Distance(hover, Drive.Position), 0f, 0.3f);
+
+        Drive.View = 90f;
+        Hold(2.5f);
+        Assert.InRange(Drive.Heading, 86f, 94f);
+        HoldUntil(() => Drive.Position.X > 60f, 4.5f, "it is over the roof", pedal: 1f);
+        Assert.InRange(Drive.Speed, 70f, 110f);
+        Hold(4f);
+        Hold(5f, lean: -1f);
+        Assert.InRange(Drive.Position.Y, 19.8f, 20.2f);
+        Assert.InRange(Drive.Tilt, 0f, 3f);
+    }
+
+    [Fact]
+    public void An_aeroplane_takes_off_banks_round_and_lands()
+    {
+        Start("Vehicle/Special/Aircraft");
+        var plane = (AircraftVehicleParent)Drive.Car;
+        Hold(2f);
+        Assert.InRange(Drive.Tilt, 0f, 1f);
+        HoldUntil(() => Drive.Speed > 100f, 8f, "it has flying speed", pedal: 1f);
+        HoldUntil(() => Drive.Position.Y > 3f, 2f, "it lifts off", pedal: 1f, lean: -1f);
+        Assert.InRange(Drive.Position.Z, 40f, 200f);
+        HoldUntil(() => Drive.Position.Y > 30f, 4f, "it has climbed", pedal: 1f, lean: -1f);
+
+        HoldUntil(() => Drive.Heading > 90f, 5f, "it has turned right", steer: 1f, pedal: 1f);
+        Assert.True(Drive.Body.Transform.Right.Y < -0.3f);
+        Hold(3f);
+        HoldUntil(plane.IsOnGround, 30f, "it is over the ground", pedal: -1f, lean: Drive.Position.Y > 0f ? 0.06f : 0f);
+        HoldUntil(() => Drive.Speed < 1f, 8f, "it has stopped", pedal: -1f);
+        Hold(2f);
+        Assert.Equal(3, plane.GroundedWheels);
+        Assert.InRange(Drive.Tilt, 0f, 1f);
+    }
+
+    [Fact]
+    public void A_dropped_boat_settles_planes_turns_and_strands_on_a_beach()
+    {
+        Start("Vehicle/Special/Boat", floor: -9f, at: Vector3.Up * 3f);
+        Bean<IWaterManager>()
+            .AddBounds(
+                new SceneObject("Sea").Add(
+                    new SimpleWaterBounds { Center = Vector3.Down * 10f, Size = new(4000f, 20f, 4000f) }
+                )
+            );
+        PhysicsProps.Block(new(200f, -0.5f, 0f), new(160f, 1f, 2000f)).Transform.Rotation = Quaternion.Euler(
+            0f,
+            0f,
+            5f
+        );
+        var boat = (ShipVehicleParent)Drive.Car;
+
+        Hold(6f);
+        var draught = Drive.Position.Y;
+        Assert.InRange(draught, -0.2f, 0.05f);
+        Assert.InRange(Drive.Tilt, 0f, 4f);
+
+        HoldUntil(() => Drive.Speed > 60f, 4f, "it is up to speed", pedal: 1f);
+        Hold(2f, pedal: 1f);
+        Assert.True(Drive.Position.Y > draught + 0.05f, "A fast boat rides higher.");
+        HoldUntil(() => Drive.Heading > 80f, 3f, "it has turned right", steer: 1f, pedal: 1f);
+        Assert.InRange(-boat.RightDot, 0.05f, 0.45f);
+
+        HoldUntil(
+            () => boat.BoatState == BoatState.Grounded && Drive.Body.Velocity.Length() < 0.1f,
+            25f,
+            "it lies on the beach",
+            pedal: 1f
+        );
+        var stranded = Drive.Position;
+        Hold(1f, pedal: 1f);
+        Assert.InRange(Vector3.Distance(stranded, Drive.Position), 0f, 0.2f);
+    }
+
+    protected override void Build(SceneContext scene)
+    {
+        base.Build(scene);
+        scene.AddBean<WaterManager>();
+    }
+}

@@ -1,0 +1,178 @@
+using Brightwater.Game.Core.Records;
+using Brightwater.Game.Services.Effects;
+using Brightwater.Game.Vehicles.Effects;
+using Brightwater.Game.Vehicles.Model;
+using Brightwater.Game.Vehicles.Presenters;
+using Brightwater.Testing.Physics;
+using Xunit.Abstractions;
+
+namespace Brightwater.SceneChecks.Vehicles.Handling;
+
+/// <summary>Every vehicle on wheels must be pleasant to drive without a single upgrade.</summary>
+public sealed class RoadHandlingTest(ITestOutputHelper output) : ProvingGround
+{
+    public static TheoryData<string> CarsAndMotorbikes =>
+        [
+            .. RecordSet
+                .Game.All.OfType<CarInfo>()
+                .Where(info =>
+                    info.Prototype
+                        is VehiclePrototype.Car
+                            or VehiclePrototype.Transformer
+                            or VehiclePrototype.Moto
+                            or VehiclePrototype.Ball
+                )
+                .Select(info => info.GetName()),
+        ];
+
+    [Theory]
+    [MemberData(nameof(CarsAndMotorbikes))]
+    public void Rests_pulls_away_stops_reverses_and_holds_its_limit(string vehicle)
+    {
+        Start(vehicle);
+        var info = Drive.Status.Info;
+        Hold(2f);
+        Assert.InRange(Drive.Position.Y, -0.02f, 0.02f);
+        Assert.InRange(Drive.Tilt, 0f, 0.5f);
+        Assert.InRange(Drive.Body.Velocity.Length(), 0f, 0.005f);
+
+        var isTruck = info.MinSpeedLimit <= 90f && info.Mass >= 2000f;
+        var toSixty = HoldUntil(() => Drive.Speed >= 60f, isTruck ? 9f : 5f, "it reaches 60 km/h", pedal: 1f);
+        var braked = Drive.Position;
+        HoldUntil(() => Drive.Speed <= 0.1f, 4f, "it stops", pedal: -1f);
+        var stop = Vector3.Distance(braked, Drive.Position);
+        Assert.InRange(stop, 5f, 25f);
+        HoldUntil(() => Drive.Speed <= -15f, 3f, "it backs up", pedal: -1f);
+
+        HoldUntil(() => Drive.Speed >= info.MinSpeedLimit, 25f, "it reaches its limit", pedal: 1f);
+        Hold(2f, pedal: 1f);
+        Assert.InRange(Drive.Speed, info.MinSpeedLimit - 3f, info.MinSpeedLimit + 2f);
+        Assert.InRange(Drive.Heading, -1f, 1f);
+
+        var worst = info.Prototype == VehiclePrototype.Moto ? 40f : 14f;
+        foreach (var side in new[] { 1f, -1f, 1f, 0f })
+            Hold(0.8f, steer: side, pedal: 1f);
+        Assert.InRange(Drive.WorstTilt, 0f, worst);
+        Assert.InRange(MathF.Abs(Drive.Car.LocalVelocity.X), 0f, 1.5f);
+        output.WriteLine($"{vehicle}: 60 km/h in {toSixty:0.0} s, stops in {stop:0.0} m");
+    }
+
+    [Theory]
+    [MemberData(nameof(CarsAndMotorbikes))]
+    public void Takes_a_kerb_a_ramp_and_a_street_corner(string vehicle)
+    {
+        Start(vehicle);
+        PhysicsProps.Block(new(0f, 0f, 40f), new(30f, 0.32f, 12f));
+        PhysicsProps.Block(new(0f, 0.5f, 80f), new(30f, 1f, 10f)).Transform.Rotation = Quaternion.Euler(-14f, 0f, 0f);
+
+        HoldUntil(() => Drive.Position.Z > 55f, 9f, "it has crossed the pavement", pedal: 1f);
+        Assert.True(Drive.Speed > 40f, "A kerb must not stop it.");
+        HoldUntil(
+            () => Drive.Car.GroundedWheels == 0 && Drive.Position.Y > 1.5f,
+            4f,
+            "it flies off the ramp",
+            pedal: 1f
+        );
+        Hold(4f);
+        Assert.InRange(Drive.Tilt, 0f, 5f);
+        Assert.InRange(Drive.WorstTilt, 0f, 60f);
+
+        HoldUntil(() => Drive.Speed <= 40f, 15f, "it has slowed for the corner");
+        var (entry, heading) = (Drive.Position, Drive.Heading);
+        Drive.WorstTilt = 0f;
+        HoldUntil(
+            () => Scalar.DeltaAngle(heading, Drive.Heading) >= 90f,
+            2.5f,
+            "it has turned right",
+            steer: 1f,
+            pedal: 1f
+        );
+        Assert.InRange(Vector3.Distance(entry, Drive.Position), 8f, 22f);
+        Assert.InRange(Drive.WorstTilt, 0f, Drive.Status.Info.Prototype == VehiclePrototype.Moto ? 35f : 10f);
+    }
+
+    [Theory]
+    [InlineData("Vehicle/Moto/Sport")]
+    [InlineData("Vehicle/Moto/Bicycle")]
+    public void A_two_wheeler_leans_into_turns_rears_and_comes_upright_again(string vehicle)
+    {
+        Start(vehicle);
+        HoldUntil(() => Drive.Speed > 30f, 4f, "it is under way", pedal: 1f);
+        foreach (var side in new[] { 1f, -1f })
+        {
+            Hold(1.2f, steer: side, pedal: 1f);
+            Assert.InRange(-Drive.Car.RightDot * side, 0.15f, 0.6f);
+        }
+
+        Hold(1f, pedal: 1f);
+        Hold(1f, pedal: 1f, lean: -1f);
+        Assert.InRange(Drive.Car.ForwardDot, 0.25f, 0.75f);
+        Hold(2f);
+        Assert.InRange(Drive.Tilt, 0f, 3f);
+    }
+
+    [Fact]
+    public void Braking_in_a_fast_turn_slides_the_car_and_leaves_marks_that_fade()
+    {
+        Start("Vehicle/Car/Audi");
+        var tyres = new SceneObject("Tyres").Add<TireEffectsController>();
+        tyres.Init(Mocked<IVFXManager>());
+        tyres.SetCarPresenter((ICarPresenter)Drive.Presenter, createMark: true);
+        new SceneObject("Effects").Add(new VehicleEffectManager { TireEffectsControllerPlayer = tyres });
+
+        HoldUntil(() => Drive.Speed > 90f, 12f, "it is fast", pedal: 1f);
+        Assert.Equal(0, tyres.MarkCount);
+        HoldUntil(() => Drive.Car.LocalVelocity.X < -3f, 1.5f, "the rear swings out", steer: 1f, pedal: -1f);
+        Assert.True(tyres.MarkCount >= 4);
+        Assert.True(Drive.Car.GetWheelScreechAmount() > 0.1f);
+
+        HoldUntil(() => Drive.Speed < 5f, 4f, "it has nearly stopped", pedal: -1f);
+        Hold(8f);
+        Assert.NotEqual(0, tyres.MarkCount);
+        Hold(5f);
+        Assert.Equal(0, tyres.MarkCount);
+    }
+
+    [Fact]
+    public void A_car_on_its_roof_rights_itself()
+    {
+        Start("Vehicle/Car/Audi");
+        Drive.Body.Transform.SetPose(Vector3.Up * 2f, Quaternion.Euler(0f, 0f, 175f));
+        HoldUntil(() => Drive.Tilt < 3f && Drive.Car.GroundedWheels == 4, 8f, "it is back on its wheels");
+    }
+
+    [Fact]
+    public void A_tank_turns_tightly_and_lays_its_guns_on_a_target()
+    {
+        Start("Vehicle/Special/Tank");
+        HoldUntil(() => Drive.Heading > 90f, 2.5f, "it has turned right", steer: 1f, pedal: 1f);
+        Assert.InRange(Drive.Position.Length(), 1f, 8f);
+        HoldUntil(() => Drive.Speed >= 40f, 6f, "it is up to speed", pedal: 1f);
+        HoldUntil(() => Drive.Speed <= -10f, 6f, "it backs up", pedal: -1f);
+        Hold(2f);
+
+        var target = Drive.Position + new Vector3(-60f, 12f, -40f);
+        for (var step = 0; step < 150; step++)
+            Drive.Presenter.AimProcess(target, Time.PhysicsStep);
+        foreach (var muzzle in Drive.Presenter.GetAllTurrets().SelectMany(turret => turret.FireTransforms))
+            Assert.InRange(Vector3.Angle(muzzle.Forward, target - muzzle.Position), 0f, 1f);
+    }
+
+    [Theory]
+    [InlineData("Vehicle/Special/MechBD100")]
+    [InlineData("Vehicle/Special/Izbushka")]
+    public void A_walker_strides_where_the_camera_looks_and_backs_up_without_turning(string vehicle)
+    {
+        Start(vehicle);
+        var leg = Drive.Body.Transform.FindDescendant("Right")!;
+        Drive.View = 90f;
+        HoldUntil(() => Quaternion.Angle(leg.LocalRotation, Quaternion.Identity) > 20f, 3f, "a leg swings", pedal: 1f);
+        Hold(3f, pedal: 1f);
+        Assert.InRange(Drive.Heading, 88f, 92f);
+        Assert.True(Drive.Position.X > 15f);
+
+        Hold(2f, pedal: -1f);
+        Assert.InRange(Drive.Heading, 88f, 92f);
+        Assert.True(Drive.Speed < -10f);
+    }
+}

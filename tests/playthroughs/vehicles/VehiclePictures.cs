@@ -1,0 +1,62 @@
+using Brightwater.Assets.Scenes;
+using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Core.Records;
+using Brightwater.Game.Vehicles.Model;
+using Brightwater.Game.Vehicles.Parts;
+using Brightwater.Game.Vehicles.Turrets;
+using Brightwater.Testing;
+
+namespace Brightwater.Playthroughs.Vehicles;
+
+/// <summary>Every vehicle of the game, whole and wrecked.</summary>
+public sealed class VehiclePictures : EngineTest
+{
+    private const float DimensionTolerance = 0.35f;
+
+    [Fact]
+    public void Every_record_has_a_model_of_its_size_with_its_guns_and_a_wreck()
+    {
+        GameAssets.Register();
+        Screen.Resize(420, 280);
+        var studio = new Studio();
+        List<(string, Picture)> whole = [];
+        List<(string, Picture)> wrecked = [];
+        foreach (var info in RecordSet.Game.All.OfType<VehicleInfo>())
+        {
+            var model = info.Model.Value.Require<VehicleModelHelper>();
+            var misfit = Vector3.Abs(model.SourceSize - info.VehicleDimensions);
+            Assert.True(
+                MathF.Max(misfit.X, MathF.Max(misfit.Y, misfit.Z)) <= DimensionTolerance,
+                $"{info} measures {model.SourceSize}"
+            );
+            Assert.True(
+                !info.MainGunAvailable || model.Turrets.GetFireTransforms(TurretSlot.MainGun).Length > 0,
+                $"{info} lacks its main gun"
+            );
+            Assert.True(
+                !info.SecondGunAvailable || model.Turrets.GetFireTransforms(TurretSlot.SecondGun).Length > 0,
+                $"{info} lacks its second gun"
+            );
+            Assert.NotNull(info.GetPreviewModel());
+
+            whole.Add(Photograph(studio, info, info.Model.Value));
+            wrecked.Add(Photograph(studio, info, info.DestroyedModel.Value));
+        }
+
+        Assert.Equal(SelectiveStringTagsContainer.Vehicle.Count, whole.Count);
+        Picture.Sheet(whole, columns: 6).Save("vehicles-lineup");
+        Picture.Sheet(wrecked, columns: 6).Save("vehicles-wrecks");
+    }
+
+    private static (string, Picture) Photograph(Studio studio, VehicleInfo info, SceneObject template)
+    {
+        var model = template.Instantiate(Vector3.Up * (info is ShipInfo ? 0.35f : 0f), Quaternion.Identity);
+        model
+            .Require<VehicleModelHelper>()
+            .ApplyColorToModel(RecordSet.Game.Get<VehicleColorsInfo>(info.VehicleColors[0]).Palette);
+        studio.Frame(model, yaw: 235f).LightFromCamera();
+        var picture = Shots.Take();
+        model.DestroyNow();
+        return (info.GetName().Split('/')[^1], picture);
+    }
+}
