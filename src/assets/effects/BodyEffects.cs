@@ -99,12 +99,15 @@ internal static class BodyEffects
             () =>
                 [
                     Wave(Foam, 4f, 0.9f),
-                    Drops(Foam, 46, 6f, 0.14f, 0.9f).Forward(24f, 0.35f),
+                    Drops(Foam, 70, 5.5f, 0.08f, 0.9f).Forward(24f, 0.35f),
                     Mist(Foam.WithAlpha(0.5f), 5, 1.3f, 0.7f),
                 ]
         );
         book.Impact(Bubbles, () => [Drops(Foam, 7, 0.5f, 0.06f, 0.9f).Within(0.08f).Thrown(0.4f, gravity: -0.15f)]);
-        book.Impact(SwimWaterEffect, () => [Wave(Foam, 1.6f, 0.9f), Drops(Foam, 9, 2.6f, 0.08f, 0.45f).Within(0.15f)]);
+        book.Impact(
+            SwimWaterEffect,
+            () => [Wave(Foam.WithAlpha(0.5f), 2.2f, 1.1f), Drops(Foam, 14, 2.6f, 0.08f, 0.45f).Within(0.15f)]
+        );
         book.Impact(
             RopeBreakEffect,
             () => [Sparks(Color.White, 16, 14f, 0.03f, 0.4f).Forward(9f), Smoke(Foam, 2, 0.4f, 0.4f)]

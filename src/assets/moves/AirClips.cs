@@ -61,7 +61,7 @@ public static class AirClips
                 2,
                 Buffeted(
                     "Streak",
-                    Aloft.Hips(0, 0.15f, 0).Pelvis(86).Trunk(-6).Head(-50).Arms(-8, 17, 6).Legs(-2, 5, 2, 60),
+                    Aloft.Hips(0, 0.15f, 0).Pelvis(74).Trunk(-6).Head(-45).Arms(-8, 17, 6).Legs(-2, 5, 2, 60),
                     0.25f
                 )
             ),

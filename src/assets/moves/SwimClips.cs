@@ -104,8 +104,8 @@ public static class SwimClips
         var (roll, kick) = (Clip.Wave(t), Clip.Wave(3 * t));
         var (right, left) = (CrawlHand(t), CrawlHand(t + 0.5f));
         return Afloat
-            .Hips(0, 0.22f, -0.15f)
-            .Pelvis(80)
+            .Hips(0, 0.3f, -0.15f)
+            .Pelvis(85)
             .Trunk(-6, -26 * roll)
             .Head(-38, 14 * roll)
             .LeftLeg(-2 + 13 * kick, 20 + 14 * Clip.Wave(3 * t - 0.2f), 3, 55)
@@ -118,6 +118,6 @@ public static class SwimClips
     private static Vector3 CrawlHand(float t)
     {
         var (reach, depth) = (Clip.Wave(t + 0.25f), Clip.Wave(t));
-        return new(0.27f - 0.14f * depth + 0.06f * depth * depth, 1.27f - 0.36f * depth, 0.32f + 0.58f * reach);
+        return new(0.27f - 0.14f * depth + 0.06f * depth * depth, 1.3f - 0.38f * depth, 0.32f + 0.58f * reach);
     }
 }

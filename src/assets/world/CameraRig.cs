@@ -52,15 +52,15 @@ public static class CameraRig
                     new(ThirdPersonConfigType.AirAim, false, -0.9f, new(0.15f, 0, 0)),
                     new(ThirdPersonConfigType.Ragdoll, false, 0.9f, new(-0.6f, -1.1f, 0)),
                     new(ThirdPersonConfigType.Climbing, false, 1f, new(-0.6f, -0.3f, 0)),
-                    new(ThirdPersonConfigType.Fly, false, 1.2f, new(-0.35f, 0.1f, 0)),
+                    new(ThirdPersonConfigType.Fly, false, 0.7f, new(-0.35f, 0.35f, 0)),
                 ],
                 Fov = Widening((5.5f, 1), (9, 1.08f), (45, 1.25f)),
             },
-            Body(new SwimmingCameraBehaviour(), height: 1.9f, distance: 3.6f, new() { YLimitMin = -20 }),
+            Body(new SwimmingCameraBehaviour(), height: 2f, distance: 3.3f, new() { YLimitMin = -20 }),
             Body(
                 new UnderwaterSwimmingCameraBehaviour(),
-                height: 1.5f,
-                distance: 3.4f,
+                height: 1.8f,
+                distance: 3f,
                 new() { YLimitMin = -80, YLimitMax = 80 }
             ),
             Body(new WallClimbingCameraBehaviour(), height: 1.3f, distance: 4.6f, new() { YLimitMin = -70 }),
@@ -164,7 +164,9 @@ public static class CameraRig
                     {
                         AdditionalDistance = -1,
                     },
-                    .. Armed(closer: 4.8f),
+                    // With a gun he can still see his canopy; the view closes in only while he fires.
+                    InAir(FreeFallConfigType.Armed, height: 2.4f),
+                    Armed(closer: 4.5f)[^1],
                 ],
                 Fov = Widening((10, 1), (35, 1.15f)),
             },
@@ -174,7 +176,7 @@ public static class CameraRig
         [
             new SkateboardCameraBehaviour
             {
-                CameraTargetOffset = new(0, 1.5f, 2.4f),
+                CameraTargetOffset = new(0.55f, 1.55f, 2.9f),
                 MaxSpeedForElongation = 2.5f,
                 DefaultConfig = new(SkateboardConfigType.Default, AdditionalDefaultRotation: new(0, -0.18f, 0)),
                 Fov = Widening((4, 1), (16, 1.15f)),
@@ -182,9 +184,9 @@ public static class CameraRig
             new HardControllThirdPersonCameraBehaviour { Offset = new(0, 1.4f, 0), Distance = 3.6f },
             new SelfieStickCameraBehaviour
             {
-                Offset = new(0.15f, 1.55f, 0),
+                Offset = new(0.2f, 1.66f, 0),
                 Distance = 1.25f,
-                Angle = 14,
+                Angle = 3,
             },
             new DialogCameraBehaviour { Offset = new(0, 1.3f, 0), Distance = 2.6f },
         ];

@@ -89,7 +89,7 @@ public sealed class AirPlaythroughs : MovePlaythrough
         Game.RunFrames(2);
         Assert.Equal(Vector3.Zero, Velocity);
         Game.Holding([Key.D], () => Film("sideways", 0.4f));
-        Game.Holding([Key.MouseRight, Key.MouseLeft], () => Film("shooting", 0.6f));
+        Shoot(Key.MouseRight);
 
         Teleport(Places.HighStreet);
         Game.Bean<ISlotsManager>().UnequipItem("Clothes/Suit/Steel");
@@ -117,7 +117,7 @@ public sealed class AirPlaythroughs : MovePlaythrough
         Game.Holding([Key.D], () => Film("turning", 0.8f, pictures: 2));
         Assert.True(Velocity.X > 5, $"he drifts along {Velocity}");
         Game.Holding([Key.A], () => Film("turning", 1.2f));
-        Game.Holding([Key.MouseLeft], () => Film("shooting", 0.7f));
+        Shoot();
         Game.Press(Key.X);
         Becomes<FreeFallPlayerActor>(within: 2);
     }

@@ -1,8 +1,11 @@
 using Brightwater.Assets.City.Plan;
+using Brightwater.Engine.Input;
+using Brightwater.Game.Combat.Weapons;
 using Brightwater.Game.Meta.Slots;
 using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Testing;
+using Brightwater.Testing.Combat;
 
 namespace Brightwater.Playthroughs.Moves;
 
@@ -24,6 +27,7 @@ public abstract class MovePlaythrough : IDisposable
     protected void StartAt(Place place, params string[] equipment)
     {
         Game = Playthrough.InCity(place, place.Yaw);
+        Game.TurnWheel(1);
         Array.ForEach(equipment, Equip);
         Game.RunSeconds(0.2f);
     }
@@ -54,6 +58,15 @@ public abstract class MovePlaythrough : IDisposable
             strip.Add((caption, Shots.Take()));
             Screen.Resize(width, height);
         }
+    }
+
+    /// <summary>Holds the trigger of the pistol, and expects it to fire.</summary>
+    protected void Shoot(params Key[] alsoHeld)
+    {
+        var ammo = Game.Weapons.GetEquippedWeaponControl(ShotSlot.Shoot)!.GetAmmo();
+        var before = ammo.GetTotalAmmo();
+        Game.Holding([Key.MouseLeft, .. alsoHeld], () => Film("shooting", 0.8f));
+        Assert.True(ammo.GetTotalAmmo() < before, "he has fired");
     }
 
     protected void SaveStrip(string name) => Picture.Sheet(strip, columns: 4).Save(name);

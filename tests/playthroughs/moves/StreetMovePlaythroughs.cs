@@ -36,7 +36,7 @@ public sealed class StreetMovePlaythroughs : MovePlaythrough
             }
         );
         Game.Holding([Key.D], () => Film("carving", 0.3f));
-        Game.Holding([Key.MouseLeft], () => Film("shooting", 1));
+        Shoot();
         Game.Press(Key.F);
         Film("stepping off", 0.2f);
         SaveStrip("skateboard-strip");

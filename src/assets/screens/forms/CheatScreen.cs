@@ -31,7 +31,8 @@ public sealed class CheatScreen : IMissionFeature
             item => item is WeaponInfo && !BuiltInWeapons.Contains(item.GetName().Split('/')[1])
         );
         Catalogue(CheatPage.Items, item => item is ItemInfo or HouseItemInfo);
-        Catalogue(CheatPage.Clothes, item => item is ClothesInfo);
+        // A pack comes with the item that it holds, and is of no use alone.
+        Catalogue(CheatPage.Clothes, item => item is ClothesInfo && !item.GetName().StartsWith("Clothes/Parachutes/"));
         Catalogue(CheatPage.Abilities, item => item is AbilityInfo);
         Catalogue(CheatPage.Bodies, item => item is ArchetypeInfo);
 

@@ -98,8 +98,13 @@ public sealed class FlightGear : ISubBean
         IsSuit = true;
         var model = wearer.GetModelHelper();
         Start(suit.EngineSound, suit.IKPoints, model.GetBoneTransform(HumanoidBone.Hips));
+        // A flame continues the line of the limb, however the hand or the foot is bent.
         foreach (var bone in suit.VFXTransforms)
-            AddFlame(suit.EngineVFX, model.GetBoneTransform(bone), Vector3.Down * 0.1f);
+            AddFlame(
+                suit.EngineVFX,
+                model.GetBoneTransform(bone.Carrier),
+                model.Skeleton.Proportions[bone] + Vector3.Down * 0.1f
+            );
     }
 
     private void Light(JetpackSupportInfo jetpack)

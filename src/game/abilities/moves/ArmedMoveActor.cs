@@ -23,7 +23,8 @@ public abstract class ArmedMoveActor : FreeBodyActor
 
     public override void ProcessUpdate()
     {
-        Weaponry.Update(areArmsBusy: !ShowsWeapon, isSprinting: false, isStowed: !ShowsWeapon);
+        // Between shots the arms are needed for balance.
+        Weaponry.Update(areArmsBusy: !IsAiming, isSprinting: false, isStowed: !ShowsWeapon);
         Hero.Animator.SetBool(HumanoidAnimationsContainer.Aim, IsAiming && !Weaponry.IsSkipAim);
     }
 

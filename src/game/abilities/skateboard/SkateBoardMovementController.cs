@@ -30,6 +30,10 @@ public sealed class SkateBoardMovementController
     private const float JumpPatience = 0.45f;
     private const float MaxDistanceToGround = 5f;
     private const float FullLeanTurn = 900f;
+    private const float LipRise = 2f;
+
+    // The climb builds up gradually, so that the bevel of a kerb is not taken for a ramp.
+    private const float RiseGain = 30f;
 
     private static readonly AnimatorKey IsPushing = "IsPushing";
 
@@ -100,12 +104,8 @@ public sealed class SkateBoardMovementController
             Roll(input.PushInput);
             LeaveGroundIfAsked();
         }
-        else if (slopeRise > 0f)
-        {
-            // Feet lose their climb at the top of a ramp, but wheels carry it into the air.
-            footing.TakeOff(body.Velocity.WithY(slopeRise));
-            slopeRise = 0f;
-        }
+        else
+            Soar();
 
         animator.SetBool(HumanoidAnimationsContainer.OnGround, IsOnGround);
     }
@@ -142,7 +142,18 @@ public sealed class SkateBoardMovementController
         speed += push + (PhysicsWorld.Gravity.Y * grade / (1f + grade * grade) / 2f - RollingDrag) * Time.Delta;
         speed = speed > MoveThreshold ? speed : 0f;
         body.Velocity = (heading * speed).WithY(body.Velocity.Y);
-        slopeRise = speed * grade;
+        if (slopeRise > LipRise && slopeRise - speed * grade > LipRise)
+            Soar();
+        else
+            slopeRise = MathF.Min(speed * grade, slopeRise + RiseGain * Time.Delta);
+    }
+
+    // Feet lose their climb at the top of a ramp, but wheels carry it into the air.
+    private void Soar()
+    {
+        if (slopeRise > 0f)
+            footing.TakeOff(body.Velocity.WithY(slopeRise));
+        slopeRise = 0f;
     }
 
     private void LeaveGroundIfAsked()

@@ -24,7 +24,7 @@ public sealed class SwimmerWake(IVFXManager effects, ISoundManager sounds)
         swimmer = hero;
         swimSoundID = sounds.Play(SoundType.PlayerSwim, hero.Transform);
         if (hero.GetRigidbody().Velocity.Y < -SplashSpeed)
-            Splash(waterHeight);
+            Show(VisualEffectType.WaterSplash, waterHeight);
     }
 
     public void Follow(float waterHeight)
@@ -37,8 +37,6 @@ public sealed class SwimmerWake(IVFXManager effects, ISoundManager sounds)
         lastRing = Time.Now;
         Show(VisualEffectType.SwimWaterEffect, waterHeight);
     }
-
-    public void Splash(float waterHeight) => Show(VisualEffectType.WaterSplash, waterHeight);
 
     public void End() => sounds.Stop(swimSoundID);
 

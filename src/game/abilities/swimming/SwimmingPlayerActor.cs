@@ -187,7 +187,6 @@ public sealed class SwimmingPlayerActor
             return;
 
         exitPoint = null;
-        Wake.Splash(waterHeight);
         Climb.Start(Hero, exit);
     }
 

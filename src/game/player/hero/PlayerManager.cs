@@ -101,7 +101,9 @@ public sealed class PlayerManager
         vitals.LoadArmor();
         TakeOn(slotsManager.GetEquippedArchetype());
         statsManager.AddListener<StatsRecalculateEvent>(_ => vitals.RefreshLimits());
-        slotsManager.AddListener<SlotsEquipmentEvent>(change => needsDressing |= change.Item is ClothesInfo);
+        slotsManager.AddListener<SlotsEquipmentEvent>(change =>
+            needsDressing |= change.Item is ClothesInfo or SupportItemInfo
+        );
         weaponManager.AddListener<ChangeWeaponEvent>(OnWeaponChanged);
     }
 

@@ -8,6 +8,7 @@ public sealed class SkateboardCameraBehaviour : OrbitCameraBehaviour, IFOVContro
     private const float MoveThreshold = 0.0001f;
     private const float OnActivateRotatePeriod = 1f;
     private const float TimeBeforeAutoRotation = 1f;
+    private const float SwingBackRate = 1.8f;
     private const float ClippingSafeOffset = 0.2f;
     private const float MinObstacleOffsetDifForLerp = 0.3f;
     private const float ObstacleOfssetLerpSpeed = 2f;
@@ -31,7 +32,7 @@ public sealed class SkateboardCameraBehaviour : OrbitCameraBehaviour, IFOVContro
     public SkateboardCameraConfig DefaultConfig { get; set; } = new(SkateboardConfigType.Default);
     public List<SkateboardCameraConfig> Configs { get; set; } = [];
 
-    /// <summary>y is the height of the point looked at, z the distance behind it.</summary>
+    /// <summary>x and y place the point looked at, beside and above the board; z is the distance behind it.</summary>
     public Vector3 CameraTargetOffset { get; set; }
 
     /// <summary>Above this speed the camera falls no farther behind.</summary>
@@ -75,12 +76,12 @@ public sealed class SkateboardCameraBehaviour : OrbitCameraBehaviour, IFOVContro
         var travel = target.DrawnPosition - lastTargetPos;
         lastTargetPos = target.DrawnPosition;
         var offset = CameraTargetOffset + CurrentConfig.AdditionalOffset;
-        var basePoint = target.DrawnPosition + Vector3.Up * offset.Y;
+        var basePoint = target.DrawnPosition + CameraUtils.AlongHeading(view, offset.WithZ(0));
         var distance = offset.Z == 0 ? 1 : offset.Z;
 
         // The camera is carried round by the turn of the view; only the rider's movement makes it lag.
         var lastView = view;
-        view = NextView(target, input, travel, deltaTime);
+        view = NextView(target, input, travel, deltaTime, useRawInput);
         var carried = basePoint + view * (lastView.Inverted * (currentPosture.Position - basePoint));
 
         var wished = CameraPosture.Behind(basePoint, view, distance);
@@ -91,22 +92,22 @@ public sealed class SkateboardCameraBehaviour : OrbitCameraBehaviour, IFOVContro
         return Dummy.KeepClear(target, basePoint, new CameraPosture(position, view));
     }
 
-    private Quaternion NextView(Transform target, Vector2 input, Vector3 travel, float deltaTime)
+    private Quaternion NextView(Transform target, Vector2 input, Vector3 travel, float deltaTime, bool useRawInput)
     {
         var sinceActivation = Time.Now - activateTime;
-        if (sinceActivation < OnActivateRotatePeriod)
+        if (sinceActivation < OnActivateRotatePeriod && lastInputTime < activateTime && !HasInput(input))
             return Towards(target.DrawnRotation * Vector3.Forward, sinceActivation / OnActivateRotatePeriod);
 
         if (HasInput(input))
         {
             lastInputTime = Time.Now;
-            var turn = Look.TurnFor(input, deltaTime, false);
+            var turn = Look.TurnFor(input, deltaTime, useRawInput);
             turn.X = ViewAngles.LimitTurn(turn.X, HeadingOffset(view, target), Look.XLimitMin, Look.XLimitMax);
             return Turn(view, turn);
         }
 
         var swingsBack = Time.Now - lastInputTime > TimeBeforeAutoRotation && travel.LengthSquared() > MoveThreshold;
-        return swingsBack ? Towards(travel.Normalized, deltaTime) : view;
+        return swingsBack ? Towards(travel.Flat.Normalized, SwingBackRate * deltaTime) : view;
     }
 
     private Quaternion Towards(Vector3 heading, float share) =>
