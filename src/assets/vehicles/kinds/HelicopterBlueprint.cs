@@ -12,15 +12,13 @@ namespace Brightwater.Assets.Vehicles.Kinds;
 /// <summary>A helicopter. The first piece of its hull must reach down to its skids.</summary>
 public sealed class HelicopterBlueprint : VehicleBlueprint
 {
+    private static readonly Curve BlurByRadius = Curve.Linear((0f, 0.06f), (0.44f, 0.2f), (0.47f, 0.26f), (0.5f, 0f));
     private static readonly Sprite Disc = new(
         Texture.Shade(
             "Rotor blur",
             128,
             128,
-            uv =>
-                Vector2.Distance(uv, new(0.5f)) is var r and < 0.5f
-                    ? Palette.Charcoal.WithAlpha(r > 0.46f ? 0.3f : 0.08f + r * 0.25f)
-                    : Color.Clear
+            uv => Palette.Charcoal.WithAlpha(BlurByRadius.Evaluate(Vector2.Distance(uv, new(0.5f))))
         )
     );
 

@@ -60,7 +60,7 @@ internal static class LampBuilder
                 lamp.WithY(0.08f) + Vector3.Forward * (BeamLength / 2f),
                 Quaternion.Euler(90f, 0f, 0f)
             );
-            AddHalo(pool, new(5f, BeamLength, 1f), Palette.LampLight.WithAlpha(0.55f), NightShine);
+            AddHalo(pool, new(7f, BeamLength * 1.3f, 1f), Palette.LampLight.WithAlpha(0.28f), NightShine);
         }
         return lights;
     }
@@ -73,15 +73,11 @@ internal static class LampBuilder
         for (var i = 0; i < lamps.Length; i++)
         {
             var lamp = beacon.SceneObject.At("Lamp", lamps[i]);
+            var color = lamps[i].X < 0f ? PoliceBlue : BrakeRed;
             var rotor = lamp.AddChild("Rotor");
             var flash = rotor.AddChild("Flash");
-            AddHalo(flash.AddChild("Across"), new(2.2f, 1.1f, 1f), i % 2 == 0 ? BrakeRed : PoliceBlue, Shine);
-            AddHalo(
-                flash.At("Along", lamps[i], Quaternion.Euler(0f, 90f, 0f)),
-                new(2.2f, 1.1f, 1f),
-                i % 2 == 0 ? BrakeRed : PoliceBlue,
-                Shine
-            );
+            AddHalo(flash.AddChild("Across"), new(2.2f, 1.1f, 1f), color, Shine);
+            AddHalo(flash.At("Along", lamps[i], Quaternion.Euler(0f, 90f, 0f)), new(2.2f, 1.1f, 1f), color, Shine);
             var phase = i % 2 * 0.5f;
             beacon.Renderers.Add(
                 new()
