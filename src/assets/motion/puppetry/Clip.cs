@@ -31,6 +31,26 @@ public static class Clip
     public static AnimationClip Once(string name, float seconds, params PoseKey[] keys) =>
         Bake(name, seconds, false, new PoseSpline(keys, isLooping: false).At);
 
+    /// <summary>Like <see cref="Once"/>, but the keys' root motion moves only the body, and leaves its root behind.</summary>
+    public static AnimationClip Travelling(string name, float seconds, params PoseKey[] keys)
+    {
+        var spline = new PoseSpline(keys, isLooping: false);
+        var rest = BodyProportions.Standard.RestPosition(HumanoidBone.Hips);
+        return Bake(
+            name,
+            seconds,
+            false,
+            t =>
+            {
+                var (joints, root) = spline.At(t);
+                var turn = Quaternion.Euler(0, root.W, 0);
+                joints.HipsOffset = root.AsVector3() + turn * (rest + joints.HipsOffset) - rest;
+                joints[HumanoidBone.Hips] = turn * joints[HumanoidBone.Hips];
+                return (joints, Vector4.Zero);
+            }
+        );
+    }
+
     /// <summary>Plays through the keys and flows back into the first, which need not be repeated at 1.</summary>
     public static AnimationClip Loop(string name, float seconds, params PoseKey[] keys) =>
         Bake(name, seconds, true, new PoseSpline(keys, isLooping: true).At);

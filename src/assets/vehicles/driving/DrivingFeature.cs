@@ -1,7 +1,10 @@
+using Brightwater.Assets.Npc;
 using Brightwater.Assets.Scenes;
 using Brightwater.Assets.Screens.IconSet;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Vehicles.Boarding;
 using Brightwater.Game.Vehicles.Driving;
+using Brightwater.Game.Vehicles.Presenters;
 
 namespace Brightwater.Assets.Vehicles.Driving;
 
@@ -10,6 +13,27 @@ public sealed class DrivingFeature : IMissionFeature
 {
     public void AddTo(SceneContext context)
     {
+        context.AddBean(
+            new GoToCarPlayerActor
+            {
+                ComplexCarPresenterTemplate = VehicleShells.Of<ComplexCarPresenter>(),
+                ComplexHelicopterPresenterTemplate = VehicleShells.Of<ComplexHelicopterPresenter>(),
+                ComplexCarBallPresenterTemplate = VehicleShells.Of<ComplexCarBallPresenter>(),
+                NpcPresenterTemplate = NpcBodies.Transport,
+                StopChasegDistance = 0.35f,
+                OpenDoorProgressSpeed = 1f / SeatPosture.OpenDoorSeconds,
+                SitProgressSpeed = 1f / SeatPosture.SitSeconds,
+            }
+        );
         context.AddBean(new CarPlayerActor { BicycleJumpButtonSprite = Icons.Get(Icon.Jump) });
+        context.AddBean(
+            new GetOutFromCarPlayerActor
+            {
+                TimeWaitBeforeStanding = SeatPosture.GetOutSeconds,
+                TimeWaitBeforeRagdoll = SeatPosture.JumpSeconds,
+                TimeWaitBeforeJumpHeli = SeatPosture.GetOutSeconds,
+                MaxSpeedForRagdoll = 9.5f,
+            }
+        );
     }
 }

@@ -1,8 +1,10 @@
 using Brightwater.Engine.Animation;
+using Brightwater.Engine.Animation.Controllers;
 using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Engine.Physics;
 using Brightwater.Game.Npc.Skins;
 using Brightwater.Game.Player.Humanoid;
+using Brightwater.Game.Player.Ik;
 using Brightwater.Game.Player.Models;
 using Brightwater.Game.Vehicles.Parts;
 
@@ -54,16 +56,30 @@ public sealed class RagdollNPCPresenter : NPCPresenter
 }
 
 /// <summary>Carries someone who sits in a vehicle, which takes the hits for him.</summary>
-public sealed class TransportNPCPresenter : NPCPresenter
+public sealed class TransportNPCPresenter : NPCPresenter, IAnimatorIK
 {
     public const string DieAnimationEventName = "deadInCar";
     public const string DeadStateName = "DeadInCar";
     public const string BeepEventName = "Beep";
+    public const string SeatedTag = "Seated";
+
+    private static readonly AnimatorKey Seated = SeatedTag;
+
+    /// <summary>The wheel and pedals of his seat, which he holds while he sits at ease.</summary>
+    [field: NotCopied]
+    public HumanoidIKFollowTargets? Grips { get; set; }
 
     public override void DeInit()
     {
+        Grips = null;
         EnableColliders(true);
         base.DeInit();
+    }
+
+    public void OnAnimatorIK(int layerIndex)
+    {
+        if (Animator.NextState().IsTag(Seated))
+            Grips?.Apply(Animator.IK);
     }
 
     public void ApplyDieTriggerOnAnimator() => Animator.SetTrigger(DieAnimationEventName);

@@ -57,6 +57,7 @@ public static class PlayerAnimationsContainer
     public static readonly AnimatorKey UseSuperStrike = "UseSuperStrike";
     public static readonly AnimatorKey Die = "Die";
     public static readonly AnimatorKey BackOff = "BackOff";
+    public static readonly AnimatorKey ItemUse = "ItemUse";
     public static readonly AnimatorKey Sit = "Sit";
     public static readonly AnimatorKey SitMirror = "SitMirror";
     public static readonly AnimatorKey Mirror = "Mirror";

@@ -103,13 +103,13 @@ public abstract class DrivingActor : VehicleActor, IDrivingActor
         base.ProcessUpdate();
         if (Vehicle.IsHeld)
         {
-            PutHeroAt(Vehicle.DriverSeat.SitPosition);
+            SyncPlayerPosition();
             OnDrivingFrame();
             ProcessWater();
         }
 
         if (!IsStopped() && Time.Now > dropTime)
-            DropHero(Vector3.Zero);
+            DropHero(Vehicle.Velocity);
     }
 
     public override void LeaveVehicle() => GetOut(isThrownOut: false);
@@ -348,10 +348,8 @@ public abstract class DrivingActor : VehicleActor, IDrivingActor
     protected void DropHero(Vector3 velocity)
     {
         Hero.SetParent(null);
-        if (Vehicle.IsHeld && IsPlayerDead)
-            SetHeroDown();
         Abandon();
-        RagdollActor.Play(OnFootActor, velocity);
+        Tumble(velocity);
     }
 
     /// <summary>The distance covered since the last call, for the statistics.</summary>
@@ -365,6 +363,20 @@ public abstract class DrivingActor : VehicleActor, IDrivingActor
     /// <summary>Whether that pedal would take the vehicle past its limit.</summary>
     protected bool IsAtSpeedLimit(float pedal) =>
         MathF.Abs(Vehicle.ForwardSpeed) >= SpeedLimit && Scalar.Sign(Vehicle.ForwardSpeed) == Scalar.Sign(pedal);
+
+    /// <summary>A dead driver slides out of the door before he goes limp, or he would be caught inside the hull.</summary>
+    private void SyncPlayerPosition()
+    {
+        const float ToppleTime = 0.5f;
+
+        var seat = Vehicle.DriverSeat;
+        PutHeroAt(seat.SitPosition);
+        if (dropTime - Time.Now < ToppleTime)
+            Hero.Position = Hero.Position.LerpTo(
+                seat.OpenPosition.Position,
+                1f - (dropTime - Time.Now) / MathF.Min(ToppleTime, Vehicle.Info.RagdollDelayAfterDeathInVehicle)
+            );
+    }
 
     private void Abandon()
     {

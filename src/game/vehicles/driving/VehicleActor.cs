@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using Brightwater.Engine.Physics;
 using Brightwater.Game.Combat.StatusEffects;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Player.Actors;
@@ -133,16 +134,32 @@ public abstract class VehicleActor
     /// <summary>Becomes the current actor, once the vehicle is held.</summary>
     protected void TakeControl() => base.Play();
 
-    /// <summary>Makes the hero an inert part of the vehicle, at one of its points.</summary>
+    /// <summary>Makes the hero an inert part of the vehicle, where he is.</summary>
+    protected void AttachHero()
+    {
+        if (Hero.Parent == Vehicle.Root)
+            return;
+
+        ModelUtils.TogglePlayerComponentsOnPresenter(Presenter, enable: false);
+        Hero.SetParent(Vehicle.Root);
+    }
+
     protected void PutHeroAt(Transform point)
     {
-        if (Hero.Parent != Vehicle.Root)
-        {
-            ModelUtils.TogglePlayerComponentsOnPresenter(Presenter, enable: false);
-            Hero.SetParent(Vehicle.Root);
-        }
-
+        AttachHero();
         Hero.SetPose(point.Position, point.Rotation);
+    }
+
+    /// <summary>Hands the hero to the ragdoll actor, with all his limbs flying on together.</summary>
+    protected void Tumble(Vector3 velocity)
+    {
+        ragdollPlayerActor.Play(defaultPlayerActor);
+        ragdollPlayerActor.PlayerExplode(
+            velocity.Normalized,
+            DamageType.Simple,
+            velocity.Length(),
+            ForceMode.VelocityChange
+        );
     }
 
     /// <summary>Points the camera at the vehicle.</summary>

@@ -80,6 +80,7 @@ public sealed class VehicleCrews(TransportNPCPresenter? npcPresenterPrefab) : IS
             var seat = vehicle.Presenter.GetSeats()[(int)sitter.SitPosition];
             var body = sitter.TransportNpcPresenter;
             seat.ToggleDamageCollider(true);
+            body.Grips = seat.HumanoidIKFollowTargets;
             body.Transform.SetParent(vehicle.Root);
             body.Transform.SetPose(seat.SitPosition.Position, seat.SitPosition.Rotation);
             body.Animator.SetFloat(IsDriverParameter, sitter.SitPosition == SitPosition.Driver ? 1f : 0f);

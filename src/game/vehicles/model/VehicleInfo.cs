@@ -58,9 +58,9 @@ public abstract class VehicleInfo : ShopItemInfo
     public bool HidePlayerSkateboard { get; set; } = true;
     public bool HidePlayerCloak { get; set; } = true;
     public bool HidePlayerModelInVehicle { get; set; }
-    public AssetRef<AnimatorController>? GotoVehiclePlayerAnimator { get; set; }
-    public AssetRef<AnimatorController>? InVehiclePlayerAnimator { get; set; }
-    public AssetRef<AnimatorController>? DefaultInVehicleNPCAnimator { get; set; }
+    public AssetRef<AnimatorController>? GotoVehiclePlayerAnimator { get; set; } = new("Animators/Seat/Car/GoTo");
+    public AssetRef<AnimatorController>? InVehiclePlayerAnimator { get; set; } = new("Animators/Seat/Car/Driver");
+    public AssetRef<AnimatorController>? DefaultInVehicleNPCAnimator { get; set; } = new("Animators/Seat/Car/Npc");
     public List<CustomInVehicleNPCAnimator> CustomInVehicleNPCAnimators { get; set; } = [];
 
     public bool Invulnerable { get; set; }

@@ -108,7 +108,7 @@ public class ThirdPersonCarCameraBehaviour : VehicleCameraBehaviour, IFOVControl
         if (HasInput(input) && Interpolationer.IsInterpolationFinish)
             from +=
                 (current.Forward - View * Vector3.Forward) * MathF.Min(Distance, Vector3.Distance(followPoint, goal));
-        return Vector3.SmoothDamp(from, goal, ref velDamp, SmoothPositionTime, float.PositiveInfinity, deltaTime);
+        return Vector3.SmoothDamp(from, goal, ref velDamp, SmoothPositionTime, deltaTime);
     }
 
     private Vector3 InFrontOfObstacle(Transform target, Vector3 camera, Vector3 onBody, float obstacleOffset)

@@ -1,0 +1,219 @@
+using Brightwater.Engine.Animation.Controllers;
+using Brightwater.Game.Player.Humanoid;
+using Brightwater.Game.Player.OnFoot;
+using Brightwater.Game.Vehicles.Driving;
+using Brightwater.Game.Vehicles.Model;
+using Brightwater.Game.Vehicles.Parts;
+using Brightwater.Game.Vehicles.Presenters;
+
+namespace Brightwater.Game.Vehicles.Boarding;
+
+/// <summary>The steps from the driver's seat to the street.</summary>
+public enum GetOutFromCarActorState
+{
+    Inactive,
+    CheckExitObstacles,
+    OpenDoor,
+    GetOut,
+
+    /// <summary>From a moving vehicle, or pulled out of any; it ends in a tumble.</summary>
+    JumpOut,
+
+    /// <summary>From a helicopter with nothing below it.</summary>
+    HeliJumpOut,
+}
+
+/// <summary>Takes the hero out through a free door, and leaves the vehicle to the manager of its kind.</summary>
+public sealed class GetOutFromCarPlayerActor : BoardingActor, IGetOutFromCarPlayerActor
+{
+    private const float StartExitAnimationAfterOpenDoorDelay = 0.5f;
+
+    /// <summary>A dive carries him this many times as far as the door, clear of the back wheel.</summary>
+    private const float DiveReach = 1.5f;
+
+    private GetOutFromCarActorState state;
+    private SitPosition door;
+    private float stateTime;
+    private bool isGrabbedByForce;
+
+    public float TimeWaitBeforeStanding { get; set; } = 2f;
+    public float TimeWaitBeforeRagdoll { get; set; } = 1f;
+    public float TimeWaitBeforeJumpHeli { get; set; } = 2f;
+
+    /// <summary>In m/s. Above it he jumps out and the vehicle rolls on; below it the vehicle is braked.</summary>
+    public float JumpOutSpeedThreshold { get; set; } = 5f;
+    public float MaxSpeedForRagdoll { get; set; } = 5f;
+    public float HeliForceDown { get; set; } = 5f;
+
+    private VehicleSit Door => Vehicle.Seat(door);
+    private bool IsFast => Vehicle.Velocity.Length() > JumpOutSpeedThreshold;
+    private bool IsDoorClear => Doors.CheckExit(door) == CheckObstaclesResult.Clear;
+
+    public void Play(VehicleStatus status, IPhysicsVehiclePresenter vehiclePresenterInstance, bool isThrownOut)
+    {
+        Vehicle.Hold(status, vehiclePresenterInstance);
+        (door, isGrabbedByForce) = (SitPosition.Driver, isThrownOut);
+        TakeControl();
+        Enter(GetOutFromCarActorState.CheckExitObstacles);
+    }
+
+    public override void ProcessUpdate()
+    {
+        base.ProcessUpdate();
+        stateTime += Time.Delta;
+        switch (state)
+        {
+            case GetOutFromCarActorState.CheckExitObstacles:
+                CheckExitObstacles();
+                break;
+            case GetOutFromCarActorState.OpenDoor
+                when Door.IsOpen() || stateTime >= StartExitAnimationAfterOpenDoorDelay:
+                StartLeaving();
+                break;
+            case GetOutFromCarActorState.GetOut when MoveOut(TimeWaitBeforeStanding):
+                Stand();
+                break;
+            case GetOutFromCarActorState.JumpOut:
+                JumpOut();
+                break;
+            case GetOutFromCarActorState.HeliJumpOut:
+                JumpFromHelicopter();
+                break;
+        }
+    }
+
+    public override void ProcessFixedUpdate()
+    {
+        if (Vehicle.IsHeld)
+            StepVehicle(brakes: !IsFast);
+    }
+
+    public override Vector3 GetPlayerVelocity() => Vehicle.Velocity;
+
+    public override void SetupDefaultActor()
+    {
+        if (IsStopped())
+            return;
+
+        PutAtFreePoint();
+        Stand();
+    }
+
+    protected override void OnStop()
+    {
+        base.OnStop();
+        state = GetOutFromCarActorState.Inactive;
+    }
+
+    protected override void GiveVehicleBack()
+    {
+        var position = Vehicle.Root.Position;
+        Vehicle.GiveBack();
+        Quests.PlayerGetOutVehicleQuestAction(position);
+    }
+
+    protected override void LeaveCabin()
+    {
+        if (IsDoorClear)
+            Hero.Position = Door.OpenPosition.Position;
+        else
+            PutAtFreePoint();
+    }
+
+    private void Enter(GetOutFromCarActorState next) => (state, stateTime) = (next, 0f);
+
+    private void CheckExitObstacles()
+    {
+        if (!isGrabbedByForce && !IsDoorClear)
+            door = SitPosition.FirstPassenger;
+        if (!isGrabbedByForce && (Vehicle.Root.Up.Y < TeleportDotThreshold || !IsDoorClear || Door.Instantsit))
+        {
+            SetupDefaultActor();
+            return;
+        }
+
+        Door.Open(withAnimation: true);
+        Enter(GetOutFromCarActorState.OpenDoor);
+    }
+
+    private void StartLeaving()
+    {
+        var kind = Vehicle.Info.Prototype;
+        if ((IsFast || isGrabbedByForce) && kind != VehiclePrototype.Tank)
+            Start(
+                GetOutFromCarActorState.JumpOut,
+                PlayerAnimationsContainer.JumpOut,
+                PlayerAnimationsContainer.JumpOutMirror
+            );
+        else if (kind == VehiclePrototype.Heli && Doors.CheckDownDistance() == CheckObstaclesResult.Clear)
+            Start(
+                GetOutFromCarActorState.HeliJumpOut,
+                PlayerAnimationsContainer.JumpOutHeli,
+                PlayerAnimationsContainer.JumpOutMirror
+            );
+        else
+            Start(
+                GetOutFromCarActorState.GetOut,
+                PlayerAnimationsContainer.GetOut,
+                PlayerAnimationsContainer.GetOutMirror
+            );
+
+        void Start(GetOutFromCarActorState way, AnimatorKey trigger, AnimatorKey mirror)
+        {
+            Presenter.GetAnimator().SetBool(mirror, door != SitPosition.Driver);
+            Presenter.GetAnimator().SetTrigger(trigger);
+            Enter(way);
+        }
+    }
+
+    /// <summary>Moves him on from the seat towards the door. Returns whether he is out.</summary>
+    private bool MoveOut(float seconds, float reach = 1f)
+    {
+        var progress = Vehicle.Info.TeleportInVehicle ? 1f : stateTime / seconds;
+        var seat = Vehicle.DriverSeat.SitPosition.Position;
+        var way =
+            Vehicle.Root.InverseTransformDirection(Door.OpenPosition.Position - seat) * new Vector3(reach, 1f, 1f);
+        Hero.SetPose(seat + Vehicle.Root.TransformDirection(way) * SeatMove.Travelled(progress), Vehicle.Root.Rotation);
+        return progress >= 1f;
+    }
+
+    private void JumpOut()
+    {
+        if (!isGrabbedByForce && !IsDoorClear)
+            PutAtFreePoint();
+        else if (!MoveOut(TimeWaitBeforeRagdoll, DiveReach))
+            return;
+
+        var velocity = Vector3.ClampLength(Vehicle.Velocity, MaxSpeedForRagdoll);
+        Finish();
+        Tumble(velocity);
+    }
+
+    private void JumpFromHelicopter()
+    {
+        if (!IsDoorClear)
+            Hero.Position = Vehicle
+                .Seat(door == SitPosition.Driver ? SitPosition.FirstPassenger : SitPosition.Driver)
+                .OpenPosition.Position;
+        else if (!MoveOut(TimeWaitBeforeJumpHeli))
+            return;
+
+        Stand();
+        Presenter.GetRigidbody()?.Velocity = Vector3.Down * HeliForceDown;
+    }
+
+    private void PutAtFreePoint() => Hero.SetPose(Doors.GetFreeAroundExitPoint(), Vehicle.Root.Rotation);
+
+    private void Stand()
+    {
+        Finish();
+        OnFootActor.Play(interpolate: true);
+    }
+
+    private void Finish()
+    {
+        Hero.SetParent(null);
+        StepAway();
+        GiveVehicleBack();
+    }
+}

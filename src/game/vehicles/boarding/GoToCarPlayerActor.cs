@@ -1,0 +1,427 @@
+using System.Diagnostics.CodeAnalysis;
+using Brightwater.Engine.Animation;
+using Brightwater.Engine.Physics;
+using Brightwater.Game.Combat.StatusEffects;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Npc;
+using Brightwater.Game.Npc.Presenters;
+using Brightwater.Game.Player.Actors;
+using Brightwater.Game.Player.Humanoid;
+using Brightwater.Game.Player.OnFoot;
+using Brightwater.Game.Population.SmartCars;
+using Brightwater.Game.Population.Traffic;
+using Brightwater.Game.Services.Sound;
+using Brightwater.Game.Ui.Inputs;
+using Brightwater.Game.Vehicles.Driving;
+using Brightwater.Game.Vehicles.Model;
+using Brightwater.Game.Vehicles.Parts;
+using Brightwater.Game.Vehicles.Physics;
+using Brightwater.Game.Vehicles.Presenters;
+using Brightwater.Game.Vehicles.Special;
+using Brightwater.Game.World;
+
+namespace Brightwater.Game.Vehicles.Boarding;
+
+/// <summary>The steps from choosing a vehicle to driving it.</summary>
+public enum GoToCarActorState
+{
+    Inactive = 0,
+    Chase = 2,
+    OpenDoor = 3,
+    Sit = 4,
+    Control = 5,
+    TeleportInside = 7,
+
+    /// <summary>The first step, as he may be standing on the vehicle.</summary>
+    CheckEnterObstacles = 8,
+}
+
+/// <summary>Takes a vehicle from its owner, and the hero to its door and into its seat. Moving or shooting calls it off.</summary>
+public sealed class GoToCarPlayerActor : BoardingActor, IGoToCarPlayerActor
+{
+    private const float AbortInput = 0.1f;
+
+    /// <summary>A car in traffic pulls up short, or he would have to chase it down the street.</summary>
+    private const float MaxRollingSpeed = 3f;
+
+    /// <summary>How briskly he takes the last small step to the very spot at the door.</summary>
+    private const float SettleRate = 14f;
+
+    private static readonly InputType[] InteractInputs =
+    [
+        InputType.HorizontalMove,
+        InputType.VerticalMove,
+        InputType.Shoot,
+        InputType.Fire2,
+        InputType.Sprint,
+    ];
+
+    [Inject]
+    private IInputManager inputManager = null!;
+
+    [Inject]
+    private ITrafficManager trafficManager = null!;
+
+    [Inject]
+    private ISmartCarManager smartCarManager = null!;
+
+    [Inject]
+    private ISpecialVehicleManager specialVehicleManager = null!;
+
+    [Inject]
+    private ICarPlayerActor carActor = null!;
+
+    [Inject]
+    private ICarBallActor carBallActor = null!;
+
+    [Inject]
+    private IHelicopterPlayerActor helicopterActor = null!;
+
+    private IVehicleManager lastVehicleManager = null!;
+    private GoToCarActorState state;
+    private SitPosition currentOpenDoor;
+    private float progress;
+    private (Vector3 Position, Quaternion Rotation) sitFrom;
+    private bool isCalledOff;
+
+    public VehiclePresenter? ComplexCarPresenterTemplate { get; set; }
+    public VehiclePresenter? ComplexHelicopterPresenterTemplate { get; set; }
+    public VehiclePresenter? ComplexCarBallPresenterTemplate { get; set; }
+    public TransportNPCPresenter? NpcPresenterTemplate { get; set; }
+    public float StopChasegDistance { get; set; } = 0.2f;
+    public float SitProgressSpeed { get; set; } = 2f;
+    public float OpenDoorProgressSpeed { get; set; } = 1f;
+
+    private DoorApproach Approach => field ??= Context.InjectDependenciesTo<DoorApproach>();
+    private GoToCarWithNpcDecorator Passengers =>
+        field ??= Context.InjectDependenciesTo(new GoToCarWithNpcDecorator(NpcPresenterTemplate));
+    private VehicleSit Door => Vehicle.Seat(currentOpenDoor);
+    private Animator HeroAnimator => Presenter.GetAnimator();
+    private bool IsUpsideDown => Vehicle.Root.Up.Y <= 0f;
+
+    public void Play(int vehicleId, bool isForceTeleport)
+    {
+        if (!IsStopped())
+            return;
+
+        if (!TryTakeVehicle(vehicleId))
+        {
+            OnFootActor.Play();
+            return;
+        }
+
+        TakeControl();
+        if (isForceTeleport)
+            Enter(GoToCarActorState.TeleportInside);
+    }
+
+    public override void ProcessFixedUpdate()
+    {
+        switch (state)
+        {
+            case GoToCarActorState.CheckEnterObstacles:
+                CheckEnterObstacles();
+                break;
+            case GoToCarActorState.Chase:
+                Chase();
+                break;
+            case GoToCarActorState.OpenDoor:
+                OpenDoor();
+                break;
+            case GoToCarActorState.Sit:
+                Sit();
+                break;
+            case GoToCarActorState.TeleportInside:
+                TeleportInside();
+                break;
+            case GoToCarActorState.Control:
+                HandOver();
+                break;
+        }
+
+        if (Vehicle.IsHeld)
+            StepVehicle(brakes: true);
+    }
+
+    public override void SetupDefaultActor()
+    {
+        if (IsStopped())
+            return;
+
+        StepAway();
+        GiveVehicleBack();
+        OnFootActor.Play(interpolate: true);
+    }
+
+    public override bool IsPlayerVehicleDrive() => state == GoToCarActorState.Control;
+
+    public override void ResetVelocity() { }
+
+    public override bool GetChildrensIds(int id, [NotNullWhen(true)] out List<int>? ids)
+    {
+        ids =
+            Vehicle.Is(id) && Passengers.IsAnyoneAboard
+                ? [.. Passengers.Crew.OfType<NPCStatus>().Select(npc => npc.NPCID)]
+                : null;
+        return ids is not null;
+    }
+
+    public override bool IsContainsChildId(int id) => Vehicle.IsHeld && Passengers.IsAboard(id);
+
+    public override void UpdateStatusEffect(StatusEffectStuff stuff)
+    {
+        base.UpdateStatusEffect(stuff);
+        if (Vehicle.IsHeld)
+            Passengers.UpdateFreezeDecorator(stuff);
+    }
+
+    protected override void OnPlay()
+    {
+        base.OnPlay();
+        (currentOpenDoor, isCalledOff) = (SitPosition.Driver, false);
+        Enter(GoToCarActorState.CheckEnterObstacles);
+        var gait = HeroAnimator.GetFloat(HumanoidAnimationsContainer.Forward);
+        if (Vehicle.Info.GotoVehiclePlayerAnimator is { } walking)
+            Presenter.SetAnimatorController(walking.Value);
+        HeroAnimator.SetFloat(HumanoidAnimationsContainer.Forward, MathF.Min(gait, 1f));
+        Presenter.ShowWeapon(false);
+        Array.ForEach(InteractInputs, ListenForAbort);
+        Approach.Begin(Vehicle);
+        Passengers.Play(Vehicle);
+        if (Vehicle.Info.TeleportInVehicle && Passengers.IsAnyoneAboard)
+            Passengers.TeleportInside();
+    }
+
+    protected override void OnStop()
+    {
+        base.OnStop();
+        state = GoToCarActorState.Inactive;
+        Approach.End();
+        Passengers.ReturnToOwner();
+        Vehicle.Status.StopSounds(SoundManager);
+        Presenter.ShowWeapon(true);
+    }
+
+    protected override void GiveVehicleBack()
+    {
+        Vehicle.DriverSeat.ToggleDamageCollider(false);
+        Vehicle.GiveBack(lastVehicleManager);
+    }
+
+    protected override void LeaveCabin() => PutHeroAt(Door.OpenPosition);
+
+    /// <summary>A kind that has no door to walk to goes straight back to its owner.</summary>
+    private bool TryTakeVehicle(int id)
+    {
+        var owner = Array.Find<IVehicleManager>(
+            [trafficManager, smartCarManager, specialVehicleManager],
+            manager => manager.IsContainsParentId(id)
+        );
+        if (owner?.RemoveVehicleControl(id) is not { } status)
+            return false;
+
+        var template = status.Info.Prototype switch
+        {
+            VehiclePrototype.Heli => ComplexHelicopterPresenterTemplate,
+            VehiclePrototype.Ball => ComplexCarBallPresenterTemplate,
+            _ => status.Info.BelongsToTraffic ? ComplexCarPresenterTemplate : null,
+        };
+        if (template is null)
+        {
+            owner.AddVehicleControl(status);
+            return false;
+        }
+
+        lastVehicleManager = owner;
+        status.LastVelocity = Vector3.ClampLength(status.LastVelocity, MaxRollingSpeed);
+        Vehicle.Hold(status, template);
+        return true;
+    }
+
+    /// <summary>Only a fresh press counts: letting go of one of two keys that he ran up with moves the stick too.</summary>
+    private void ListenForAbort(InputType type)
+    {
+        var wasAtRest = MathF.Abs(inputManager.GetLastValue(type)) < AbortInput;
+        Listen(
+            type,
+            value =>
+            {
+                var isAtRest = MathF.Abs(value) < AbortInput;
+                isCalledOff |= wasAtRest && !isAtRest;
+                wasAtRest = isAtRest;
+            }
+        );
+    }
+
+    private void Enter(GoToCarActorState next) => (state, progress) = (next, 0f);
+
+    private void CheckEnterObstacles()
+    {
+        const float ProbeHeight = 0.1f;
+        const float ProbeLength = 0.5f;
+
+        Enter(GoToCarActorState.Chase);
+        var isOnTop =
+            PhysicsWorld.Raycast(
+                Hero.Position + Vector3.Up * ProbeHeight,
+                Vector3.Down,
+                out var ground,
+                ProbeLength,
+                Layers.GroundMask,
+                Triggers.Ignore
+            ) && ground.Collider.Transform.IsChildOf(Vehicle.Root);
+        if (!isOnTop)
+            return;
+
+        currentOpenDoor =
+            Doors.CheckDriverExit() == CheckObstaclesResult.Clear ? SitPosition.Driver : SitPosition.FirstPassenger;
+        if (IsUpsideDown || Doors.CheckExit(currentOpenDoor) != CheckObstaclesResult.Clear)
+            Enter(GoToCarActorState.TeleportInside);
+        else
+            PlayerActorUtils.TeleportPlayer(Presenter, Door.OpenPosition.Position, Door.OpenPosition.Rotation);
+    }
+
+    private void Chase()
+    {
+        var isWalledIn = SelectOpenPosition() == CheckObstaclesResult.ExistNoBody;
+        if (isWalledIn && Vehicle.Info.Prototype == VehiclePrototype.Mech)
+            Enter(GoToCarActorState.TeleportInside);
+        else if (isCalledOff || IsUpsideDown || isWalledIn || Approach.IsStuck)
+            SetupDefaultActor();
+        else if (Approach.Move(Door, StopChasegDistance) && !IsRightingItself())
+            Arrive();
+    }
+
+    /// <summary>The nearer door, unless the way to the other is freer.</summary>
+    private CheckObstaclesResult SelectOpenPosition()
+    {
+        var prefersDriver =
+            Vehicle.Info.Prototype == VehiclePrototype.Mech
+            || DistanceTo(SitPosition.Driver) < DistanceTo(SitPosition.FirstPassenger);
+        var (first, other) = prefersDriver
+            ? (SitPosition.Driver, SitPosition.FirstPassenger)
+            : (SitPosition.FirstPassenger, SitPosition.Driver);
+        var (firstWay, otherWay) = (Doors.CheckExit(first), Doors.CheckExit(other));
+        var isOtherFreer =
+            (firstWay, otherWay)
+            is
+                (not CheckObstaclesResult.Clear, CheckObstaclesResult.Clear)
+                or
+                (CheckObstaclesResult.ExistNoBody, CheckObstaclesResult.ExistWithBody);
+        currentOpenDoor = isOtherFreer ? other : first;
+        return isOtherFreer ? otherWay : firstWay;
+
+        float DistanceTo(SitPosition seat) => Vector3.Distance(Hero.Position, Vehicle.Seat(seat).OpenPosition.Position);
+    }
+
+    private bool IsRightingItself() =>
+        Vehicle.Presenter.GetVehicleParent()
+            is CarVehicleParent { VehicleAssistForUpdate: { Preset.AutoRollOver: true } assist }
+        && (assist.RolledOver || Vehicle.Root.Up.Y < TeleportDotThreshold);
+
+    private void Arrive()
+    {
+        Vehicle.Status.StopSounds(SoundManager);
+        Approach.End();
+        AttachHero();
+        if (Vehicle.Root.Up.Y < TeleportDotThreshold || Door.Instantsit || Vehicle.Info.TeleportInVehicle)
+            Enter(GoToCarActorState.TeleportInside);
+        else if (Door.IsOpen())
+            Enter(GoToCarActorState.Sit);
+        else
+        {
+            HeroAnimator.SetBool(PlayerAnimationsContainer.Mirror, currentOpenDoor != SitPosition.Driver);
+            HeroAnimator.SetTrigger(PlayerAnimationsContainer.ItemUse);
+            Door.Open(withAnimation: true);
+            Enter(GoToCarActorState.OpenDoor);
+        }
+    }
+
+    private void OpenDoor()
+    {
+        SettleAtDoor();
+        if ((progress += OpenDoorProgressSpeed * Time.Delta) < 1f)
+            return;
+
+        if (isCalledOff)
+            SetupDefaultActor();
+        else
+            Enter(GoToCarActorState.Sit);
+    }
+
+    private void Sit()
+    {
+        if (Passengers.IsAnyoneAboard)
+        {
+            Eject();
+            return;
+        }
+
+        if (progress == 0f)
+        {
+            FollowVehicle(Vehicle.Info.CameraBehaviour, glides: true);
+            HeroAnimator.SetBool(PlayerAnimationsContainer.SitMirror, currentOpenDoor != SitPosition.Driver);
+            HeroAnimator.SetBool(PlayerAnimationsContainer.Sit, true);
+            sitFrom = (Hero.LocalPosition, Hero.LocalRotation);
+        }
+
+        progress += SitProgressSpeed * Time.Delta;
+        var seat = Vehicle.DriverSeat.SitPosition;
+        Hero.SetPose(
+            Vehicle.Root.TransformPoint(sitFrom.Position).LerpTo(seat.Position, SeatMove.Travelled(progress)),
+            (Vehicle.Root.Rotation * sitFrom.Rotation).SlerpTo(seat.Rotation, SeatMove.Turned(progress))
+        );
+        if (progress >= 1f)
+            Enter(GoToCarActorState.Control);
+    }
+
+    private void Eject()
+    {
+        SettleAtDoor();
+        if (!Vehicle.Info.BelongsToTraffic)
+            SetupDefaultActor();
+        else if (Vehicle.Status.FreezeAmount > 0f)
+            Passengers.TeleportInside();
+        else
+            Passengers.EjectNpc(currentOpenDoor);
+    }
+
+    private void SettleAtDoor() =>
+        Hero.SetPose(
+            Hero.Position.LerpTo(Door.OpenPosition.Position, SettleRate * Time.Delta),
+            Hero.Rotation.SlerpTo(Door.OpenPosition.Rotation, SettleRate * Time.Delta)
+        );
+
+    private void TeleportInside()
+    {
+        if (Passengers.IsAnyoneAboard)
+        {
+            SetupDefaultActor();
+            return;
+        }
+
+        Approach.End();
+        FollowVehicle(Vehicle.Info.CameraBehaviour, glides: true);
+        PutHeroAt(Vehicle.DriverSeat.SitPosition);
+        Enter(GoToCarActorState.Control);
+    }
+
+    private void HandOver()
+    {
+        Vehicle.DriverSeat.ToggleDamageCollider(true);
+        PutHeroAt(Vehicle.DriverSeat.SitPosition);
+        Stop();
+        switch (Vehicle.Release())
+        {
+            case (CarBallStatus ball, IComplexCarBallPresenter presenter):
+                carBallActor.Play(ball, presenter);
+                break;
+            case (HelicopterStatus helicopter, IComplexHelicopterPresenter presenter):
+                helicopterActor.Play(helicopter, presenter);
+                break;
+            case var (car, presenter):
+                carActor.Play((CarStatus)car, (IComplexCarPresenter)presenter);
+                break;
+        }
+    }
+}

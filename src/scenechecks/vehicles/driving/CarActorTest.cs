@@ -1,0 +1,110 @@
+using Brightwater.Game.Monetization.Tracking;
+using Brightwater.Game.Player.Actors;
+using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Ui.Inputs;
+using Brightwater.Game.Vehicles.Model;
+using Brightwater.Game.Vehicles.Panels;
+using Brightwater.Game.World.Cameras;
+using Brightwater.Game.World.Entities;
+using Brightwater.Game.World.Water;
+using Brightwater.SceneChecks.Player.Hero;
+using Brightwater.Testing.Physics;
+using NSubstitute;
+
+namespace Brightwater.SceneChecks.Vehicles.Driving;
+
+/// <summary>The driving actor with a car and with a motorbike.</summary>
+public sealed class CarActorTest : DrivingScene
+{
+    [Theory]
+    [InlineData(Car, TrackingId.GotCar, VehiclePrototype.Car)]
+    [InlineData(Moto, TrackingId.GotMoto, VehiclePrototype.Moto)]
+    public void CarActor_Play_Processing(string vehicle, TrackingId counter, VehiclePrototype panel)
+    {
+        TakeTheWheel(vehicle);
+
+        Mocked<ICurrentActorProcessor>().Received(1).ProcessNewActor(CarActor);
+        Mocked<IGameplayTrackingManager>().Received(1).TrackEvent(counter, 1);
+        Mocked<ICarUIController>().Received(1).SetVehicleControlPanel(panel);
+        Mocked<ICameraManager>().Received(1).SetFollowTarget(Vehicle.Transform, false);
+    }
+
+    [Theory]
+    [InlineData(Car, 0, 1, 0, 30)]
+    [InlineData(Car, 0, -1, 0, -14)]
+    [InlineData(Car, 1, 1, 9, 7)]
+    [InlineData(Car, -1, 1, -9, 7)]
+    [InlineData(Moto, 0, 1, 0, 30)]
+    [InlineData(Moto, 0, -1, 0, -14)]
+    [InlineData(Moto, 1, 1, 9, 7)]
+    [InlineData(Moto, -1, 1, -9, 7)]
+    public void CarActor_Move(string vehicle, float steer, float pedal, float x, float z)
+    {
+        TakeTheWheel(vehicle);
+        DriveTo(new(x, 1f, z), steer, pedal);
+    }
+
+    [Fact]
+    public void CarActor_Moto_Dont_Move_On_Wall()
+    {
+        PhysicsProps.Block(new(0f, 3f, 5f), new(60f, 6f, 1f));
+        var (atWall, beyond) = (
+            CheckHero.Checkpoint(new(0f, 1f, 4.3f), new(60f, 4f, 0.4f)),
+            CheckHero.Checkpoint(new(0f, 1f, 8f), new(60f, 4f, 4f))
+        );
+        TakeTheWheel(Moto);
+
+        Input(InputType.VerticalMove, 1f);
+        WaitSeconds(10f);
+
+        Assert.True(atWall.TriggerChecked);
+        Assert.False(beyond.TriggerChecked);
+    }
+
+    [Fact]
+    public void CarActor_Water_Damage()
+    {
+        TakeTheWheel();
+        CarActor.ProcessUpdate();
+        Mocked<IPlayerManager>().DidNotReceiveWithAnyArgs().Hit(default);
+
+        Mocked<IWaterManager>().IsInWater(default(Vector3)).ReturnsForAnyArgs(true);
+        Input(InputType.VerticalMove, 1f);
+        WaitSeconds(2f);
+
+        Mocked<IPlayerManager>().Received().Hit(Arg.Is<HitParams>(hit => hit.DamageType == DamageType.Water));
+        Assert.InRange(Vehicle.GetPosition().Z, -0.5f, 0.5f);
+    }
+
+    [Fact]
+    public void CarActor_BrakeHighlights_TurnOn()
+    {
+        TakeTheWheel();
+        Input(InputType.VerticalMove, 1f);
+        WaitSeconds(2f);
+        Assert.False(Vehicle.GetBackLights().IsActivePart());
+
+        Input(InputType.VerticalMove, -1f);
+        RunFrames(3);
+
+        Assert.True(Vehicle.GetBackLights().IsActivePart());
+    }
+
+    [Fact]
+    public void CarActor_Pitch_Moto()
+    {
+        TakeTheWheel(Moto);
+        Input(InputType.VerticalMove, 1f);
+
+        foreach (var lean in new[] { 1f, -1f })
+        {
+            Input(InputType.Lean, lean);
+            WaitSeconds(2f);
+            Assert.InRange(Vector3.Angle(Vehicle.Transform.Up, Vector3.Up), 20f, 90f);
+            Assert.True(
+                Vehicle.Transform.Forward.Y * lean < -0.3f,
+                $"leaning {lean} leaves the nose at {Vehicle.Transform.Forward.Y}"
+            );
+        }
+    }
+}

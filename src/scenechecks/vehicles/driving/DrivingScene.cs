@@ -1,0 +1,126 @@
+using Brightwater.Assets.Player;
+using Brightwater.Assets.Scenes;
+using Brightwater.Assets.Vehicles;
+using Brightwater.Assets.Vehicles.Driving;
+using Brightwater.Engine.Physics;
+using Brightwater.Game.Combat.Weapons;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Core.Pooling;
+using Brightwater.Game.Core.Records;
+using Brightwater.Game.Player.Actors;
+using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Player.Presenters;
+using Brightwater.Game.Population.Traffic;
+using Brightwater.Game.Ui.Conditions;
+using Brightwater.Game.Ui.Inputs;
+using Brightwater.Game.Vehicles.Driving;
+using Brightwater.Game.Vehicles.Model;
+using Brightwater.Game.Vehicles.Parts;
+using Brightwater.Game.Vehicles.Presenters;
+using Brightwater.Game.Vehicles.Wrecks;
+using Brightwater.Game.World;
+using Brightwater.Game.World.Cameras;
+using Brightwater.Game.World.Entities;
+using Brightwater.SceneChecks.Framework.Harness;
+using Brightwater.SceneChecks.Player.Hero;
+using Brightwater.Testing.Physics;
+using NSubstitute;
+
+namespace Brightwater.SceneChecks.Vehicles.Driving;
+
+/// <summary>The real get-in, car and get-out actors on level ground, with one vehicle at the origin that faces +z.</summary>
+public abstract class DrivingScene : BaseLoadSceneForTest
+{
+    protected const string Car = "Vehicle/Car/Audi";
+    protected const string Moto = "Vehicle/Moto/Sport";
+    protected const string Bicycle = "Vehicle/Moto/Bicycle";
+    protected const int VehicleId = 7;
+    protected const int HeroId = 1;
+
+    protected DrivingScene()
+    {
+        GameAssets.Register();
+        LoadScene();
+        PhysicsProps.Block(Vector3.Down * 5f, new(2000f, 10f, 2000f));
+        Hero = Context.Present(PlayerPresenters.Complex());
+        Mocked<IPlayerManager>().GetPlayerID().Returns(HeroId);
+        Mocked<IGameConditionManager>().IsCarAccelerationAllowed().Returns(true);
+        Mocked<ICameraManager>().GetGameCameraRotation().Returns(Quaternion.Identity);
+        Mocked<IPlayerWeaponManager>().GetWeapons(default, null!).ReturnsForAnyArgs([]);
+        Mocked<IDestroyedVehiclesManager>()
+            .DestroyVehicle(null!)
+            .ReturnsForAnyArgs(_ => new SceneObject("Wreck").Transform);
+        Mocked<IUniversalDialer>().Dial<ICollisionEnterManager>(VehicleId).Returns(CarActor);
+
+        var driver = ActorDriver.Of(CarActor);
+        Mocked<ICurrentActorProcessor>()
+            .WhenForAnyArgs(processor => processor.ProcessNewActor(null))
+            .Do(call => driver.Actor = call.Arg<IPlayerActor>());
+    }
+
+    protected ComplexPlayerPresenter Hero { get; }
+    protected CarStatus Status { get; private set; } = null!;
+    protected ICarPlayerActor CarActor => Bean<ICarPlayerActor>();
+    protected ITrafficManager Traffic => Mocked<ITrafficManager>();
+
+    /// <summary>Null once the vehicle has been given back or wrecked.</summary>
+    protected ComplexCarPresenter? Shown => SceneSearch.First<ComplexCarPresenter>();
+    protected ComplexCarPresenter Vehicle =>
+        Shown ?? throw new InvalidOperationException("No actor holds the vehicle.");
+
+    protected override void Build(SceneContext scene)
+    {
+        Layers.Install();
+        scene.AddBean<PoolManager>();
+        scene.AddBean<DatabaseManager>();
+        scene.AddBean<InputManager>();
+        new DrivingFeature().AddTo(scene);
+    }
+
+    /// <summary>Leaves the vehicle with the substitute traffic.</summary>
+    protected void Park(string vehicle = Car)
+    {
+        Status = (CarStatus)
+            RecordSet
+                .Game.Get<VehicleInfo>(vehicle)
+                .CreateStatus(VehicleId, Vector3.Zero, Quaternion.Identity, Bean<IDatabaseManager>());
+        Traffic.IsContainsParentId(VehicleId).Returns(true);
+        Traffic.RemoveVehicleControl(VehicleId).Returns(Status);
+    }
+
+    protected void TakeTheWheel(string vehicle = Car)
+    {
+        Park(vehicle);
+        CarActor.Play(Status, Status.Present(VehicleShells.Of<ComplexCarPresenter>(), Context, Bean<IPoolManager>()));
+    }
+
+    protected void Input(InputType type, float value) => Bean<IInputManager>().RaiseInputEvent(type, value);
+
+    /// <summary>Drives until the vehicle is in a checkpoint 8 m across, from which the opposite wheel or pedal keeps it far away.</summary>
+    protected void DriveTo(Vector3 checkpoint, float steer, float pedal)
+    {
+        var (start, end) = (
+            CheckHero.Checkpoint(Vector3.Up, Vector3.One),
+            CheckHero.Checkpoint(checkpoint, new(8f, 4f, 8f))
+        );
+        WaitSeconds(1f);
+        Assert.True(start.TriggerChecked);
+        Assert.False(end.TriggerChecked);
+
+        Input(InputType.VerticalMove, pedal);
+        Input(InputType.HorizontalMove, steer);
+        Until(() => end.TriggerChecked, within: 12f, $"the vehicle reaches {checkpoint}");
+    }
+
+    /// <summary>Stands something in the way between a seat of the parked car and its door.</summary>
+    protected void Block(SitPosition door, bool isLoose = false)
+    {
+        var side = door == SitPosition.Driver ? -1f : 1f;
+        var block = isLoose
+            ? PhysicsProps.Block(new(side * 1.45f, 0.6f, 0f), new(0.6f, 1.2f, 0.6f))
+            : PhysicsProps.Block(new(side * 1.4f, 1f, 0f), new(0.5f, 2f, 2f));
+        if (isLoose)
+            block.SceneObject.Add(new Body { Mass = 20f });
+    }
+}
