@@ -26,7 +26,8 @@ public sealed class CoreFeature : IGlobalFeature, IMissionFeature
         context.AddBean<JSONSerializer>();
         context.AddBean<MainThreadExecutor>();
         context.AddBean<ExternalThreadExecuter>();
-        context.AddBean<PoolManager>();
+        // A full street wears more than a hundred hats and pairs of glasses.
+        context.AddBean(new PoolManager { MaximumCount = 300 });
         context.AddBean<GlobalFactManager>();
         context.AddBean(
             new BuildData { BuildInfo = Settings.Read<BuildInfo>("build"), Label = BuildLabel(context.SceneObject) }

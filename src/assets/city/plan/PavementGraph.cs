@@ -6,6 +6,7 @@ namespace Brightwater.Assets.City.Plan;
 internal sealed class PavementGraph
 {
     private const float PointSpacing = 14;
+    private const float LaneOffset = 0.4f;
     private const float GuardPriorityDistance = 70;
 
     private readonly RoadMap map = new();
@@ -22,9 +23,45 @@ internal sealed class PavementGraph
             graph.Join(arm);
         foreach (var stroll in Gatherings.Strolls)
             graph.LayStroll(stroll);
+
+        var lanes = KeepingRight(graph.map);
         foreach (var post in Gatherings.GuardPosts)
-            graph.LayPost(post);
-        return graph.map;
+            LayPost(lanes, post);
+        return lanes;
+    }
+
+    /// <summary>Splits every two-way link into two one-way lanes, so that people pass each other and never turn on their heel.</summary>
+    private static RoadMap KeepingRight(RoadMap paths)
+    {
+        var lanes = new RoadMap();
+        var arrivals = new Dictionary<(int From, int To), int>();
+        for (var from = 0; from < paths.Count; from++)
+        {
+            foreach (var to in paths[from].LinkedPointIndexes)
+            {
+                var heading = Quaternion.LookRotation((paths[to].Point - paths[from].Point).Flat);
+                arrivals[(from, to)] = lanes.Add(
+                    new RoadPoint
+                    {
+                        Point = paths[to].Point + heading * (Vector3.Right * LaneOffset),
+                        Rotation = heading,
+                        Spawner = paths[to].Spawner,
+                        Parking = false,
+                        ReachRadius = LaneOffset,
+                    }
+                );
+            }
+        }
+
+        foreach (var ((from, to), arrival) in arrivals)
+        {
+            var ways = paths[to].LinkedPointIndexes;
+            lanes[arrival]
+                .LinkedPointIndexes.AddRange(
+                    ways.Where(next => next != from || ways.Count == 1).Select(next => arrivals[(to, next)])
+                );
+        }
+        return lanes;
     }
 
     private void LayWalk(StreetArm arm)
@@ -63,8 +100,8 @@ internal sealed class PavementGraph
             Join(points[i], points[(i + 1) % points.Length]);
     }
 
-    private void LayPost(GuardPost post) =>
-        map.Add(
+    private static void LayPost(RoadMap lanes, GuardPost post) =>
+        lanes.Add(
             new RoadPoint
             {
                 Point = post.Place,

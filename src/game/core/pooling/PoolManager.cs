@@ -9,7 +9,6 @@ namespace Brightwater.Game.Core.Pooling;
 public sealed class PoolManager : Behaviour, IPoolManager, IPostResolved
 {
     private const int DefaultInitialCount = 2;
-    private const int MaximumCount = 100;
     private const int RefillCount = 3;
     private const float RefillPeriod = 0.6f;
     private const int SavePreinitCoef = 2;
@@ -25,6 +24,9 @@ public sealed class PoolManager : Behaviour, IPoolManager, IPostResolved
 
     /// <summary>Where vacant copies are parked, and where a copy appears when no position is given.</summary>
     public Vector3 CreatePoint { get; set; } = new(0f, -500f, 0f);
+
+    /// <summary>The most copies of one template, taken and vacant together. Asking for more is taken for a leak.</summary>
+    public int MaximumCount { get; set; } = 100;
     public PreinitConfig PreinitConfig { get; set; } = new();
 
     public void PostResolved()

@@ -69,7 +69,7 @@ public sealed class ModuleManager : Component, IModuleSorter, IPostResolved
 public static class ModuleExtension
 {
     /// <summary>The module manager that started last.</summary>
-    public static IModuleSorter? ModuleSorter { get; internal set; }
+    public static IModuleSorter? ModuleSorter { get; set; }
 
     public static T? GetModule<T>(this IModularEntityManager modularEntityManager)
         where T : class => ModuleSorter?.GetModule<T>(modularEntityManager);

@@ -84,8 +84,8 @@ public sealed class ControlOptions : Component, IOptionsSection
                 SlowestLook,
                 FastestLook
             ),
-            Switch("OptionsAimAssist", OptionKeys.UseAimAssist),
-            Switch("OptionsAutoUse", OptionKeys.AutoUseConsumables),
+            Switch("OptionsAimAssist", OptionKeys.UseAimAssist, isOnAtFirst: false),
+            Switch("OptionsAutoUse", OptionKeys.AutoUseConsumables, isOnAtFirst: true),
             new ChoiceEntry(
                 "OptionsTankSteering",
                 [
@@ -97,6 +97,10 @@ public sealed class ControlOptions : Component, IOptionsSection
             ),
         ];
 
-    private SwitchEntry Switch(string labelKey, string preference) =>
-        new(labelKey, () => preferences.LoadValue(preference, true), isOn => preferences.SaveValue(preference, isOn));
+    private SwitchEntry Switch(string labelKey, string preference, bool isOnAtFirst) =>
+        new(
+            labelKey,
+            () => preferences.LoadValue(preference, isOnAtFirst),
+            isOn => preferences.SaveValue(preference, isOn)
+        );
 }

@@ -356,7 +356,8 @@ public sealed class CameraManager : Behaviour, ICameraManager, IAimAssistManager
     private void LoadPreferences()
     {
         look.Sensitivity = preferenceManager.LoadValue(OptionKeys.CameraSensitivity, DefaultCameraSensitivityValue);
-        useAimAssist = preferenceManager.LoadValue(OptionKeys.UseAimAssist, true);
+        // Off until asked for: it is a help to thumbs, and would drag a mouse's view after every passer-by.
+        useAimAssist = preferenceManager.LoadValue(OptionKeys.UseAimAssist, false);
     }
 
     private void SetClipDistances() => cameras.SetNearRange(qualityManager.GetMaxFarClipPlane());

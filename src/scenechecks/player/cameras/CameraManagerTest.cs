@@ -152,7 +152,7 @@ public sealed class CameraManagerTest : CameraCheckScene
     [InlineData(false)]
     public void A_tap_turns_the_view_to_an_npc_and_the_view_drifts_along_with_him(bool isNpc)
     {
-        Mocked<IPreferenceManager>().LoadValue(OptionKeys.UseAimAssist, true).Returns(true);
+        Mocked<IPreferenceManager>().LoadValue(OptionKeys.UseAimAssist, false).Returns(true);
         Mocked<ICanvasManager>().Emit<PauseDeactivateEvent>();
         Mocked<INPCManager>().IsContainsParentId(0).Returns(isNpc);
         Follow(CameraTarget0);

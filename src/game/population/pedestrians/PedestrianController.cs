@@ -1,0 +1,173 @@
+using Brightwater.Engine.Physics;
+using Brightwater.Game.Core.Utilities;
+using Brightwater.Game.Npc.Presenters;
+using Brightwater.Game.Population.Roads;
+using Brightwater.Game.World;
+
+namespace Brightwater.Game.Population.Pedestrians;
+
+/// <summary>Walks one pedestrian from point to point, waiting at red lights and feeling his way round obstacles.</summary>
+public sealed class PedestrianController(
+    DummyNPCPresenter presenter,
+    Vector3 sensorHalfExtends,
+    AnimatorHandler animation,
+    IRoadManager roadManager,
+    PedestrianConfig config
+)
+{
+    private const float StepLength = 0.6f;
+    private const float RayLength = 1.3f;
+    private const float RaycastOnGroundDelay = 0.1f;
+    private const float SearchTurnRate = 90f * MathF.PI;
+    private const float SqrAvoidPointReach = 0.05f;
+
+    /// <summary>The sensor looks this much above its place, so that a kerb is no obstacle.</summary>
+    private const float KerbClearance = 0.25f;
+
+    private static readonly RangedFloat SearchTime = new(0.5f, 2f);
+    private static readonly Collider[] Barriers = new Collider[2];
+
+    private State state = State.WalkToNextPoint;
+    private float pause = Rng.Range(0.1f, 1f);
+    private float searchTime;
+    private float stepTimer = StepLength;
+    private float nextRaycastOnGroundTime;
+    private Vector3 avoidPosition;
+    private bool hasStepped;
+
+    private enum State
+    {
+        WalkToNextPoint,
+        WalkToAvoidPoint,
+        SearchAvoidPointRight,
+        SearchAvoidPointLeft,
+    }
+
+    /// <summary>Without one he stands.</summary>
+    public RoadPoint? NextRoadPoint { get; set; }
+
+    private Transform Body => presenter.Transform;
+    private Vector3 SensorCentre => presenter.SensorForward.Position + Vector3.Up * KerbClearance;
+
+    /// <returns>Whether a footstep is to be heard now.</returns>
+    public bool UpdateProcess()
+    {
+        hasStepped = false;
+        if ((pause -= Time.Delta) <= 0f)
+            Act();
+        animation.Update(hasStepped);
+
+        stepTimer = hasStepped && stepTimer > 0f ? stepTimer - Time.Delta : StepLength;
+        return stepTimer <= 0f;
+    }
+
+    public void Deinit() => animation.Deinit();
+
+    private void Act()
+    {
+        switch (state)
+        {
+            case State.WalkToNextPoint when NextRoadPoint is { } point:
+                FollowRoad(point);
+                break;
+            case State.WalkToAvoidPoint:
+                Detour();
+                break;
+            case State.SearchAvoidPointRight:
+                Search(SearchTurnRate, State.SearchAvoidPointLeft, rest: Rng.Range(0.1f, 1f));
+                break;
+            case State.SearchAvoidPointLeft:
+                Search(-SearchTurnRate, State.SearchAvoidPointRight, rest: 5f);
+                break;
+        }
+    }
+
+    private void FollowRoad(RoadPoint point)
+    {
+        if (IsAtRedLight())
+            return;
+
+        if (IsObstacleAhead())
+        {
+            Wait(Rng.Range(2f, 5f), State.SearchAvoidPointRight);
+            return;
+        }
+        if (Vector3.Distance(Body.Position, point.Point) < point.ReachRadius)
+            NextRoadPoint = point.LinkedPointIndexes is []
+                ? null
+                : roadManager.GetRoadPoint(Rng.Pick(point.LinkedPointIndexes), RoadMapType.Pedestrian);
+        if (NextRoadPoint is not null)
+            StepTowards(NextRoadPoint.Point);
+    }
+
+    private void Detour()
+    {
+        if (IsObstacleAhead())
+            Wait(0.5f, State.SearchAvoidPointLeft);
+        else if (Vector3.DistanceSquared(Body.Position, avoidPosition) < SqrAvoidPointReach)
+            Wait(0.5f, State.WalkToNextPoint);
+        else
+            StepTowards(avoidPosition);
+    }
+
+    /// <summary>Turns on the spot until the way is free and there is ground to step on.</summary>
+    private void Search(float turnRate, State otherWay, float rest)
+    {
+        Body.Rotate(Vector3.Up * (turnRate * Time.Delta));
+        if (!IsObstacleAhead() && FindGround(presenter.SensorForward.Position, out avoidPosition))
+            Wait(Rng.Range(0f, 0.2f), State.WalkToAvoidPoint);
+        else if ((searchTime -= Time.Delta) < 0f)
+            Wait(rest, otherWay);
+    }
+
+    private void Wait(float seconds, State next) => (pause, state, searchTime) = (seconds, next, SearchTime.Random());
+
+    private void StepTowards(Vector3 target)
+    {
+        var local = Body.InverseTransformPoint(target);
+        var degreesPerRadian = 180f + 180f * Scalar.Clamp01(local.Z);
+        Body.Position += (target - Body.Position).Normalized * (animation.WalkSpeed * Time.Delta);
+        Body.Rotate(Vector3.Up * (MathF.Atan2(local.X, local.Z) * degreesPerRadian * Time.Delta));
+        hasStepped = true;
+        if (Time.Now <= nextRaycastOnGroundTime)
+            return;
+
+        nextRaycastOnGroundTime = Time.Now + RaycastOnGroundDelay;
+        if (FindGround(Body.Position + Vector3.Up, out var ground))
+            Body.Position = ground;
+    }
+
+    private bool FindGround(Vector3 from, out Vector3 ground)
+    {
+        var isFound = PhysicsWorld.Raycast(
+            from,
+            Vector3.Down,
+            out var hit,
+            RayLength,
+            config.GroundLayerMask,
+            Triggers.Ignore
+        );
+        ground = hit.Point;
+        return isFound;
+    }
+
+    private bool IsObstacleAhead() =>
+        PhysicsWorld.CheckBox(
+            SensorCentre,
+            sensorHalfExtends,
+            Body.Rotation,
+            config.ObstacleLayerMask,
+            Triggers.Ignore
+        );
+
+    /// <summary>A barrier holds only those who go the way it faces, so whoever is already crossing gets over.</summary>
+    private bool IsAtRedLight() =>
+        PhysicsWorld.OverlapBox(
+            SensorCentre,
+            sensorHalfExtends,
+            Body.Rotation,
+            Barriers,
+            LayerMask.Of(Layers.WalkerStop)
+        ) > 0
+        && Vector3.Dot(Barriers[0].Transform.Forward, Body.Forward) > 0.7f;
+}

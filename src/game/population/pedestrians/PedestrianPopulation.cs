@@ -1,0 +1,236 @@
+using Brightwater.Engine.Physics;
+using Brightwater.Game.Content.Districts;
+using Brightwater.Game.Content.Encounters;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Npc;
+using Brightwater.Game.Npc.Factions;
+using Brightwater.Game.Npc.Records;
+using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Population.Police;
+using Brightwater.Game.Population.Roads;
+using Brightwater.Game.Population.Traffic;
+using Brightwater.Game.World.Cameras;
+using Brightwater.Game.World.Sectors;
+
+namespace Brightwater.Game.Population.Pedestrians;
+
+/// <summary>Keeps the pavements round the hero peopled, doing one small step a frame.</summary>
+internal sealed class PedestrianPopulation(PedestrianConfig config, PedestrianCrowd crowd, PavementIndex pavement)
+    : ISubBean
+{
+    private const float FindCarForSitInterval = 5f;
+    private const float ChanceToPutInCar = 0.33f;
+    private const float MaxDistanceToCar = 15f;
+    private const float MaxRunSpeed = 9f;
+    private const int Seed = 1002;
+
+    [Inject]
+    private IDatabaseManager dataBase = null!;
+
+    [Inject]
+    private ISectorManager sectorManager = null!;
+
+    [Inject]
+    private IRoadManager roadManager = null!;
+
+    [Inject]
+    private ITrafficManager trafficManager = null!;
+
+    [Inject]
+    private INPCManager npcManager = null!;
+
+    [Inject]
+    private INpcGeneratorManager npcGenerator = null!;
+
+    [Inject]
+    private IPlayerManager playerManager = null!;
+
+    [Inject]
+    private IPoliceManager policeManager = null!;
+
+    [Inject]
+    private IDistrictManager districtManager = null!;
+
+    [Inject]
+    private IRandomEncountersManager encountersManager = null!;
+
+    [Inject]
+    private ICameraManager cameraManager = null!;
+
+    private readonly RandomSource random = new(Seed);
+    private readonly Dictionary<RoadPoint, float> validateTimes = [];
+    private readonly List<int> activeSectors = [];
+    private readonly List<RoadPoint> guardPosts = [];
+    private float putInCarTimer;
+
+    private bool HasRoom => !npcGenerator.MaxNpcInGameReached() && !npcManager.IsMaxActiveNpcReached;
+    private Vector3 Hero => playerManager.GetPlayerPosition();
+
+    /// <summary>Lets every guard post be manned again at once.</summary>
+    public void ForgetGuards() => validateTimes.Clear();
+
+    public IEnumerator Cycle()
+    {
+        while (true)
+        {
+            sectorManager.GetActiveSectors(activeSectors);
+            ListGuardPosts();
+            for (
+                var failures = 0;
+                failures < config.MaxTrySpawnCount && guardPosts.Count > 0;
+                failures = TrySpawnGuard() ? 0 : failures + 1
+            )
+                yield return null;
+            for (
+                var tries = 0;
+                tries < config.MaxTrySpawnCount && activeSectors.Count > 0 && HasRoom && !TrySpawnPedestrian();
+                tries++
+            )
+                yield return null;
+
+            yield return null;
+            RemoveOldPedestrians();
+            yield return null;
+            PutNpcInCar();
+            for (var rested = 0f; rested < config.CyclePause; rested += Time.Delta)
+                yield return null;
+        }
+    }
+
+    private void ListGuardPosts()
+    {
+        guardPosts.Clear();
+        foreach (var sector in activeSectors)
+        {
+            foreach (var post in pavement.GuardPostsIn(sector))
+            {
+                var isResting =
+                    post.Priority != SpawnPriority.Standard && validateTimes.GetValueOrDefault(post) > Time.Now;
+                if (!isResting && post.NPCsTypes is [_, ..] && IsInSpawnRange(post))
+                    guardPosts.Add(post);
+            }
+        }
+    }
+
+    /// <summary>A priority post near the hero is manned however many people there are.</summary>
+    private bool TrySpawnGuard()
+    {
+        var post = random.Pick(guardPosts);
+        guardPosts.Remove(post);
+        var isUrgent =
+            post.Priority != SpawnPriority.Standard && Vector3.Distance(Hero, post.Point) < post.PriorityDistance;
+        if (!(isUrgent || HasRoom) || !IsVacant(post))
+            return false;
+
+        validateTimes[post] = Time.Now + config.PrioritySpawnTimeout;
+        Spawn(dataBase.GetInfo<NPCInfo>(random.Pick(post.NPCsTypes!)), post);
+        return true;
+    }
+
+    private bool TrySpawnPedestrian()
+    {
+        if (pavement.SpawnersIn(sectorManager.RandomPrioritySector()) is not [_, ..] points)
+            return false;
+
+        var point = random.Pick(points);
+        if (!IsInSpawnRange(point) || IsCrowded(point) || !IsVacant(point) || ChooseKind(point.Point) is not { } kind)
+            return false;
+
+        Spawn(kind, point);
+        return true;
+    }
+
+    private bool IsInSpawnRange(RoadPoint point) => config.SpawnNPCRange.InRange(Vector3.Distance(Hero, point.Point));
+
+    private bool IsCrowded(RoadPoint point)
+    {
+        foreach (var other in crowd.All)
+        {
+            if (Vector3.Distance(other.Position, point.Point) < config.MinDistanceBetweenNPCSpawn)
+                return true;
+        }
+        return false;
+    }
+
+    private bool IsVacant(RoadPoint point) =>
+        !PhysicsWorld.CheckSphere(
+            point.Point,
+            config.CheckSpawnCollisionRadius,
+            config.CheckSpawnLayer,
+            Triggers.Ignore
+        );
+
+    private NPCInfo? ChooseKind(Vector3 position)
+    {
+        string? name;
+        if (
+            !policeManager.NeedSpawnPolicePedestrian(out name)
+            && !encountersManager.NeedSpawnSpecificPedestrian(out name)
+            && !districtManager.TryGetPedestrianForPosition(position, out name)
+        )
+            return null;
+
+        var kind = dataBase.GetInfo<NPCInfo>(name);
+        var isSurplus =
+            kind.Fraction == FractionType.Police
+            && policeManager.CurrentCriminalStars() == 0
+            && crowd.All.Count(other => other.IsPoliceman) >= policeManager.MaxPedestrianCountZeroStars;
+        return isSurplus ? null : kind;
+    }
+
+    /// <summary>He faces the hero's way, unless the hero will have gone by in a moment.</summary>
+    private void Spawn(NPCInfo kind, RoadPoint point)
+    {
+        var links = point.LinkedPointIndexes.Select(index => roadManager.GetRoadPoint(index, RoadMapType.Pedestrian)!);
+        var next =
+            playerManager.GetPlayerVelocity().Length() < MaxRunSpeed
+                ? links.MinBy(link => Vector3.Distance(link.Point, Hero))
+                : links.FirstOrDefault();
+        var rotation = next is null ? point.Rotation : Quaternion.LookRotation((next.Point - point.Point).Flat);
+        crowd.Spawn(kind, point.Point, rotation, point.IsGuard).Controller.NextRoadPoint = point;
+    }
+
+    /// <summary>Ends with the first who has left the active sectors.</summary>
+    private void RemoveOldPedestrians()
+    {
+        var isOverBudget = npcManager.IsMaxActiveNpcReached;
+        for (var i = 0; i < crowd.All.Count; i++)
+        {
+            var pedestrian = crowd.All[i];
+            if (!sectorManager.IsInActiveSector(pedestrian.Position))
+            {
+                crowd.Dismiss(pedestrian);
+                return;
+            }
+            if (isOverBudget && !pedestrian.IsGuard && IsUnnoticed(pedestrian.Position))
+                crowd.Dismiss(crowd.All[i--]);
+        }
+    }
+
+    private bool IsUnnoticed(Vector3 position) =>
+        Vector3.Distance(Hero, position) > config.SpawnNPCRange.MinValue && !cameraManager.IsInCameraFrustrum(position);
+
+    private void PutNpcInCar()
+    {
+        if (Time.Now <= putInCarTimer || crowd.All.Count == 0 || npcManager.IsMaxActiveNpcReached)
+            return;
+
+        putInCarTimer = Time.Now + FindCarForSitInterval;
+        var pedestrian = crowd.All[random.Range(0, crowd.All.Count - 1)];
+        if (!random.Chance(ChanceToPutInCar) || pedestrian.IsGuard)
+            return;
+
+        foreach (var carId in trafficManager.GetParkedCarsForBoarding(pedestrian.Info.GetName()) ?? [])
+        {
+            if (
+                !trafficManager.GetVehiclePositionAndRotation(carId, out var position, out _)
+                || Vector3.Distance(position, pedestrian.Position) >= MaxDistanceToCar
+            )
+                continue;
+
+            crowd.HandOver(pedestrian.ID)?.PutNpcInCar(pedestrian.ID, carId);
+            return;
+        }
+    }
+}

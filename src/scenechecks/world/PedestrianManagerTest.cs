@@ -1,0 +1,154 @@
+using Brightwater.Assets.Population;
+using Brightwater.Assets.Scenes;
+using Brightwater.Engine.Physics;
+using Brightwater.Game.Content.Districts;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Core.Pooling;
+using Brightwater.Game.Core.Utilities;
+using Brightwater.Game.Npc;
+using Brightwater.Game.Npc.Modules;
+using Brightwater.Game.Npc.Presenters;
+using Brightwater.Game.Population.Pedestrians;
+using Brightwater.Game.Population.Roads;
+using Brightwater.Game.Services.Quality;
+using Brightwater.Game.Ui.SceneFlow;
+using Brightwater.Game.World;
+using Brightwater.Game.World.Cameras;
+using Brightwater.Game.World.Entities;
+using Brightwater.Game.World.Sectors;
+using Brightwater.SceneChecks.Framework.Harness;
+
+namespace Brightwater.SceneChecks.World;
+
+/// <summary>A straight pavement from 40 to 100 m ahead of the hero, all in one sector.</summary>
+public sealed class PedestrianManagerTest : BaseLoadSceneForTest
+{
+    private readonly IPedestrianManager manager;
+    private readonly INPCManager npcs;
+    private readonly IModuleSorter modules = Substitute.For<IModuleSorter>();
+
+    public PedestrianManagerTest()
+    {
+        GameAssets.Register();
+        var sectors = Mock<ISectorManager>();
+        sectors.IsInActiveSector(default).ReturnsForAnyArgs(true);
+        sectors.GetActiveSectors(Arg.Do<List<int>>(list => list.Set(0)));
+        Mock<IDistrictManager>()
+            .TryGetPedestrianForPosition(default, out _)
+            .ReturnsForAnyArgs(call =>
+            {
+                call[1] = "NPC/SimpleMan1";
+                return true;
+            });
+        Mock<IQualityManager>().GetMaxNpcCount().Returns(30);
+        LoadScene();
+
+        ModuleExtension.ModuleSorter = modules;
+        (manager, npcs) = (Bean<IPedestrianManager>(), Bean<INPCManager>());
+        Bean<ILoadSceneManager>().AnnounceLoad(SceneType.Location);
+        WaitSeconds(5f);
+    }
+
+    protected override string SceneName => "PedestrianManagerTestScene";
+
+    private NPCTarget First => Targets()[0];
+
+    protected override void Build(SceneContext scene)
+    {
+        var pavement = new RoadMap();
+        for (var i = 0; i < 7; i++)
+            pavement.Add(
+                new RoadPoint { Point = Vector3.Forward * (40f + i * 10f), LinkedPointIndexes = i < 6 ? [i + 1] : [] }
+            );
+        scene.AddBean(new RoadManager { PedestrianMap = pavement });
+        scene.AddBean<PoolManager>();
+        scene.AddBean<DatabaseManager>();
+        scene.AddBean<RuntimeGeneratorID>();
+        new PedestriansFeature().AddTo(scene);
+        new SceneObject("Ground").Add(new BoxCollider { Center = Vector3.Down, Size = new Vector3(400f, 2f, 400f) });
+    }
+
+    public override void Dispose()
+    {
+        ModuleExtension.ModuleSorter = null;
+        base.Dispose();
+    }
+
+    [Fact]
+    public void CreatePedestrian_In_Active_Sectors_Destroy_InInactive_Sectors()
+    {
+        Assert.InRange(SceneSearch.All<DummyNPCPresenter>().Count, 4, 30);
+
+        Bean<ISectorManager>().IsInActiveSector(default).ReturnsForAnyArgs(false);
+        Bean<ISectorManager>().RandomPrioritySector().Returns(1);
+        WaitSeconds(8f);
+        Assert.Empty(SceneSearch.All<DummyNPCPresenter>());
+    }
+
+    [Fact]
+    public void All_Pedestrian_Do_Not_Have_Overlap_With_Other_Pedestrian()
+    {
+        var found = new Collider[8];
+        Assert.True(manager.GetNpcCount() > 1);
+        WaitSeconds(20f);
+        foreach (var presenter in SceneSearch.All<DummyNPCPresenter>())
+        {
+            var capsule = presenter.GetInChildren<CapsuleCollider>()!;
+            var count = PhysicsWorld.OverlapSphere(capsule.Bounds.Center, capsule.Radius, found, Layers.PeopleMask);
+            Assert.Equal([presenter.ID], found[..count].Select(collider => collider.EntityId()).Distinct());
+        }
+    }
+
+    [Fact]
+    public void Pedestrian_Aerostat_Attach()
+    {
+        var (id, point) = (First.ID, First.Transform!.Position + Vector3.Up * 0.5f);
+        manager.AttachAerostat(id, point);
+
+        npcs.Received(1).TakeControllAboveNPC(Arg.Any<SceneObject>(), Arg.Is<NPCStatus>(status => status.NPCID == id));
+        npcs.GetModule<IAerostatAttacherManager>()!.Received(1).AttachAerostat(id, point);
+        Assert.False(manager.IsContainsParentId(id));
+    }
+
+    [Fact]
+    public void Pedestrian_JumpAside()
+    {
+        var (id, danger) = (First.ID, -First.Transform!.Forward);
+        manager.JumpAside(id, danger, forceJump: true);
+
+        npcs.Received(1).JumpAside(id, danger, true);
+    }
+
+    [Fact]
+    public void A_walker_waits_at_a_red_light_but_goes_round_a_post()
+    {
+        npcs.IsMaxActiveNpcReached.Returns(true);
+        Bean<ICameraManager>().IsInCameraFrustrum(default).ReturnsForAnyArgs(true);
+        var targets = Targets().OrderBy(target => target.Transform!.Position.Z).ToList();
+        targets.Skip(1).ToList().ForEach(other => manager.ClearAreaFromObject(other.ID, default, 0f));
+        var walker = targets[0].Transform!;
+        var start = walker.Position.Z;
+        var light = Block(start + 3f, Layers.WalkerStop);
+        Block(start + 6f, Layers.Default);
+
+        WaitSeconds(15f);
+        Assert.InRange(walker.Position.Z, start + 1f, start + 3f);
+        light.Enabled = false;
+        Until(() => walker.Position.Z > start + 8f, within: 60f, "he is past the post");
+    }
+
+    private static BoxCollider Block(float z, int layer)
+    {
+        var block = new SceneObject("Block") { Layer = layer };
+        block.Transform.Position = new Vector3(0f, 1f, z);
+        return block.Add(new BoxCollider { Size = new Vector3(0.4f, 2f, 0.4f) });
+    }
+
+    private List<NPCTarget> Targets()
+    {
+        List<NPCTarget> targets = [];
+        manager.FillNPCTargetsList(targets);
+        return targets;
+    }
+}
