@@ -101,8 +101,13 @@ public sealed class AirPlaythroughs : MovePlaythrough
         Assert.InRange(Position.Y, 6, 16);
         Look(130, -35);
         Film("jetpack", 0.5f);
+
+        Teleport(new Vector3(0, 6, -8));
+        TakeOff();
+        Look(0, -50);
+        Game.HoldUntil(Key.W, () => Game.Actor is SwimmingPlayerActor, within: 3, "the canal puts the engines out");
+        Film("quenched", 0.3f);
         SaveStrip("flight-strip");
-        Assert.IsType<FlyPlayerActor>(Game.Actor);
     }
 
     private void TakeOff()

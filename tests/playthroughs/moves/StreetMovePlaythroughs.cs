@@ -13,9 +13,9 @@ namespace Brightwater.Playthroughs.Moves;
 public sealed class StreetMovePlaythroughs : MovePlaythrough
 {
     [Fact]
-    public void He_skates_down_the_runway_jumps_carves_shoots_and_steps_off()
+    public void He_skates_down_a_street_jumps_carves_shoots_and_steps_off()
     {
-        StartAt(Places.Runway, "Clothes/Skateboard/Street");
+        StartAt(Places.AvenueStart, "Clothes/Skateboard/Street");
         Film("carried", 0.2f);
         Game.Press(Key.F);
         Film("mounting", 0.15f);
@@ -35,7 +35,7 @@ public sealed class StreetMovePlaythroughs : MovePlaythrough
                 Film("landing", 0.1f);
             }
         );
-        Game.Holding([Key.D], () => Film("carving", 0.3f));
+        Game.Holding([Key.W, Key.A], () => Film("carving", 0.15f));
         Shoot();
         Game.Press(Key.F);
         Film("stepping off", 0.2f);

@@ -110,6 +110,31 @@ public sealed class VehicleSounds : IAssetPack
                 t.Add(t.Drone(148f, Timbres.Saw).Low(1500f).Times(t.Flutter(20f, 0.3f))).Add(t.Noise().Band(900f), 0.6f)
         );
         Loop(SoundType.JetpackEngine, 2f, 0.6f, t => Jet(t, 1700f));
+        Loop(
+            SoundType.SkateboardRoll,
+            2f,
+            0.3f,
+            t =>
+                t.Add(t.Noise().Band(340f, 1.6f).Times(t.Flutter(40f, 0.4f)))
+                    .Add(t.Noise().Low(120f), 0.6f)
+                    .Repeat(4, 0.5f, _ => t.Click(700f), 0.5f)
+        );
+        Once(
+            SoundType.SkateboardClack,
+            0.3f,
+            0.55f,
+            t => t.Add(t.Click(t.About(1100f), 0.06f)).Add(Thump(170f, 0.12f), 0.8f).Add(t.Click(850f), 0.5f, 0.05f)
+        );
+        Once(
+            SoundType.PlayerSplash,
+            1.1f,
+            0.6f,
+            t =>
+                t.Add(t.Burst(2400f, 500f, 0.8f))
+                    .Add(Thump(90f, 0.25f), 0.7f)
+                    .Scatter(16, () => t.Bubble(520f), 0.3f, 0.15f, 0.8f)
+        );
+        Once(SoundType.SelfieShutter, 0.25f, 0.4f, t => t.Add(t.Click(3200f)).Add(t.Click(2100f, 0.05f), 0.8f, 0.09f));
         Once(
             SoundType.JetpackSteam,
             1.4f,

@@ -95,7 +95,9 @@ public sealed class FlyPlayerActor : ArmedMoveActor, IFlyPlayerActor, IAvailable
         var contact = collision.Contacts[0];
         var isGrazing =
             MathF.Abs(90f - Vector3.Angle(contact.Normal, collision.RelativeVelocity)) < AngleCollisionThreshold;
-        if (isGrazing || !TakeCrash(otherID, collision))
+        // At a cruise he may set down on a roof or bump into a wall.
+        var isBump = !isSprinting && collision.Body is null;
+        if (isGrazing || isBump || !TakeCrash(otherID, collision))
             return;
 
         SoundManager.Play(SoundType.HitBodyToBody, contact.Point);

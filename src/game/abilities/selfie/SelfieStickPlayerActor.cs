@@ -5,6 +5,7 @@ using Brightwater.Game.Abilities.Moves;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Player.Humanoid;
+using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Ui.Inputs;
 using Brightwater.Game.Ui.TimeScale;
@@ -115,6 +116,7 @@ public sealed class SelfieStickPlayerActor : FreeBodyActor, ISelfieStickPlayerAc
 
     private IEnumerator TakePicture()
     {
+        SoundManager.PlayOneShotUI(SoundType.SelfieShutter);
         timeScaleManager.Pause(this);
         panel.CloseView();
         yield return Wait.EndOfFrame;

@@ -8,6 +8,7 @@ using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Player.OnFoot;
 using Brightwater.Game.Player.Presenters;
+using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Ui.ControlPanels;
 using Brightwater.Game.Ui.Inputs;
 using Brightwater.Game.World.Cameras;
@@ -21,6 +22,7 @@ public sealed class SkateBoardPlayerActor : ArmedMoveActor, ISkateBoardPlayerAct
     private const float MinVelocityToHardLanding = 15f;
     private const float DamageCoefficient = 2f;
     private const float TumbleShare = 0.4f;
+    private const float LoudestSpeed = 10f;
     private const int TurnAngleLimit = 75;
 
     private static readonly AnimatorKey SteppingOn = "Start";
@@ -40,6 +42,7 @@ public sealed class SkateBoardPlayerActor : ArmedMoveActor, ISkateBoardPlayerAct
     private SkateBoardMovementController movement = null!;
     private SkateBoardInfo? boardInfo;
     private int? awaitedVehicle;
+    private int rollSound = -1;
     private bool isUnEquipping;
     private bool inAirFromJumper;
     private bool wasOnGround;
@@ -55,6 +58,7 @@ public sealed class SkateBoardPlayerActor : ArmedMoveActor, ISkateBoardPlayerAct
     public override void ProcessUpdate()
     {
         base.ProcessUpdate();
+        SoundWheels();
         view.CrossHairToggle(Weaponry.IsRanged);
         view.MainShootButtonToggle(Weaponry.IsRanged);
         panel.ChangeInteractButtonType(
@@ -127,6 +131,8 @@ public sealed class SkateBoardPlayerActor : ArmedMoveActor, ISkateBoardPlayerAct
         }
 
         Entrance.Clear();
+        rollSound = SoundManager.Play(SoundType.SkateboardRoll, Hero.Transform);
+        SoundWheels();
         FrameBody(CameraBehaviourNames.ScateboardCameraName);
         view.Open();
         panel.ToggleInteractButton(true);
@@ -137,6 +143,7 @@ public sealed class SkateBoardPlayerActor : ArmedMoveActor, ISkateBoardPlayerAct
 
     protected override void OnStop()
     {
+        SoundManager.Stop(rollSound);
         board.PutOnBack();
         movement.DeInit();
         panel.ToggleInteractButton(false);
@@ -148,10 +155,18 @@ public sealed class SkateBoardPlayerActor : ArmedMoveActor, ISkateBoardPlayerAct
         var hasLanded = !wasOnGround && movement.IsOnGround;
         movement.MoveProcess(new(MoveInput.RelativeToCamera(CameraManager), MoveInput.Y > 0f, inAirFromJumper));
         wasOnGround = movement.IsOnGround;
+        if (movement.HasJumped || hasLanded)
+            SoundManager.Play(SoundType.SkateboardClack, Position);
         if (movement.HasJumped)
             board.Flip();
         if (hasLanded)
             Land(movement.LandingSpeed);
+    }
+
+    private void SoundWheels()
+    {
+        var pace = Scalar.Clamp01(Body.Velocity.Flat.Length() / LoudestSpeed);
+        SoundManager.SetParams(rollSound, movement.IsOnGround ? pace : 0f, Scalar.Lerp(0.7f, 1.25f, pace));
     }
 
     private void Land(float speed)

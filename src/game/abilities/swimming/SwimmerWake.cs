@@ -23,8 +23,11 @@ public sealed class SwimmerWake(IVFXManager effects, ISoundManager sounds)
     {
         swimmer = hero;
         swimSoundID = sounds.Play(SoundType.PlayerSwim, hero.Transform);
-        if (hero.GetRigidbody().Velocity.Y < -SplashSpeed)
-            Show(VisualEffectType.WaterSplash, waterHeight);
+        if (hero.GetRigidbody().Velocity.Y >= -SplashSpeed)
+            return;
+
+        Show(VisualEffectType.WaterSplash, waterHeight);
+        sounds.Play(SoundType.PlayerSplash, hero.Transform.Position);
     }
 
     public void Follow(float waterHeight)

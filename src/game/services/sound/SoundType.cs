@@ -138,6 +138,10 @@ public static class SoundType
     public const string GliderEngineDefault = "Glider/Engine/Default";
     public const string GliderOpen = "Glider/Open";
     public const string JetpackEngine = "Jetpack/Engine";
+    public const string SkateboardRoll = "Skateboard/Roll";
+    public const string SkateboardClack = "Skateboard/Clack";
+    public const string PlayerSplash = "Player/Splash";
+    public const string SelfieShutter = "Selfie/Shutter";
     public const string JetpackSteam = "Jetpack/Steam";
 
     public const string CasinoSlotMachineBet = "Casino/SlotMachine/Bet";
