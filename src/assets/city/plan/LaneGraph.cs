@@ -44,8 +44,6 @@ internal sealed class LaneGraph
         {
             for (var step = 0; step < steps; step++)
                 Link(rows[lane][step], rows[lane][step + 1]);
-            if (rows.Length > 1 && !arm.IsBridge)
-                Link(rows[lane][lane], rows[1 - lane][lane + 1]);
         }
 
         int LanePoint(float offset, int step)
@@ -79,6 +77,13 @@ internal sealed class LaneGraph
             {
                 for (var lane = 0; lane < from.Length; lane++)
                     Curve(from[lane][^1], to[Math.Min(lane, to.Length - 1)][0], exit.Kind.SpeedLimit);
+                // Lanes are changed in junctions only, where cars give way to each other anyhow.
+                for (
+                    var lane = 0;
+                    lane < from.Length && from.Length + to.Length == 4 && arriving.To.IsCrossroads;
+                    lane++
+                )
+                    Curve(from[lane][^1], to[1 - lane][0], exit.Kind.SpeedLimit);
             }
             else if (leftwards > 0)
                 Curve(from[0][^1], to[0][0], TurningSpeed);
@@ -96,6 +101,7 @@ internal sealed class LaneGraph
         {
             var (early, late) = (a.LerpTo(b, t).LerpTo(b.LerpTo(c, t), t), b.LerpTo(c, t).LerpTo(c.LerpTo(d, t), t));
             var next = Add(early.LerpTo(late, t).WithY(0), (late - early).Flat, speed, spawns: false);
+            map[next].InJunction = true;
             Link(from, next);
             from = next;
         }

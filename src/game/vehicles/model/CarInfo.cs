@@ -63,7 +63,9 @@ public class CarInfo : VehicleInfo
         const float Height = 0.9f;
         const float StopReach = 1.4f;
         const float CornerReach = 0.8f;
-        const float SlowReach = 4.5f;
+        const float Margin = 0.4f;
+        var brakingDistance = VelocityTrafficMax * VelocityTrafficMax / (2f * DecelerationRate);
+        var slowReach = brakingDistance / 2f + Margin;
         var half = VehicleDimensions / 2f;
         FullStopForwardSensorHalfExtends = new(half.X * 0.85f, Height / 2f, StopReach);
         FullStopForwardSensorOffset = new(0f, Height, half.Z + StopReach);
@@ -74,8 +76,8 @@ public class CarInfo : VehicleInfo
         );
         FullStopRightSensorOffset = new(half.X, Height, half.Z + CornerReach);
         FullStopLeftSensorOffset = FullStopRightSensorOffset.WithX(-half.X);
-        DecelerationForwardSensorHalfExtends = FullStopForwardSensorHalfExtends.WithZ(SlowReach);
-        DecelerationForwardSensorOffset = new(0f, Height, half.Z + 2f * StopReach + SlowReach);
+        DecelerationForwardSensorHalfExtends = FullStopForwardSensorHalfExtends.WithZ(slowReach);
+        DecelerationForwardSensorOffset = new(0f, Height, half.Z + 2f * StopReach + slowReach);
     }
 }
 

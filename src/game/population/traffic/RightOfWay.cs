@@ -1,0 +1,183 @@
+using Brightwater.Game.Population.Roads;
+
+namespace Brightwater.Game.Population.Traffic;
+
+/// <summary>
+/// Lets cars into a junction only on ways that do not cross. With sensors alone, two that met there would each wait
+/// for the other for good.
+/// </summary>
+internal sealed class RightOfWay(IReadOnlyList<TrafficCar> cars)
+{
+    public const float Clear = float.PositiveInfinity;
+
+    /// <summary>Between the middles of two ways. A turning car swings wide of its own.</summary>
+    private const float StraightClearance = 3f;
+    private const float TurningClearance = 4.4f;
+    private const float StraightAngle = 15f;
+    private const float SampleSpacing = 1.5f;
+    private const float RoomBeyondExit = 9f;
+    private const float HalfLaneWidth = 1.8f;
+
+    private readonly List<Passage> granted = [];
+    private readonly Stack<Passage> spare = [];
+
+    /// <summary>Asks for the junction ahead, if it is near, and gives up the ones that the car has left.</summary>
+    /// <param name="reach">How far the driver looks from his bumper.</param>
+    /// <param name="obstacleGap">How far it is to the first thing in his way.</param>
+    /// <returns>Metres from the bumper to where the car must wait, or <see cref="Clear"/>.</returns>
+    public float Negotiate(TrafficCar car, float reach, float obstacleGap)
+    {
+        ReleasePassed(car);
+        var route = car.Route;
+        for (var first = 0; first < route.Count; first++)
+        {
+            if (!route[first].InJunction)
+                continue;
+
+            var exit = route.FindIndex(first, static point => !point.InJunction);
+            var gap = first == 0 ? 0f : car.DistanceAlongRoute(first - 1) - car.HalfLength;
+            if (exit < 0 || gap > reach)
+                break;
+            if (!MayEnter(car, first, exit, gap, obstacleGap))
+                return gap;
+
+            first = exit;
+        }
+        return Clear;
+    }
+
+    public void Forget(TrafficCar car)
+    {
+        for (var i = granted.Count - 1; i >= 0; i--)
+        {
+            if (granted[i].Car == car)
+                Release(i);
+        }
+    }
+
+    private bool MayEnter(TrafficCar car, int first, int exit, float gap, float obstacleGap)
+    {
+        // One who is over the line has to get out of the others' way; one who is held before it must not block them.
+        var isCommitted = gap <= 0f;
+        var held = IndexOf(car, car.Route[exit]);
+        if (!isCommitted && obstacleGap <= gap)
+        {
+            if (held >= 0)
+                Release(held);
+            return false;
+        }
+        if (held >= 0)
+            return true;
+
+        var passage = spare.TryPop(out var used) ? used : new();
+        passage.Trace(car, first, exit);
+        var isFree = isCommitted || (!IsContested(passage) && HasRoomBeyond(passage));
+        if (isFree)
+            granted.Add(passage);
+        else
+            spare.Push(passage);
+        return isFree;
+    }
+
+    private bool IsContested(Passage passage)
+    {
+        foreach (var other in granted)
+        {
+            if (other.Car != passage.Car && other.Crosses(passage))
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>A queue that reaches back to the junction would leave the car standing across it.</summary>
+    private bool HasRoomBeyond(Passage passage)
+    {
+        var (exit, intoLane) = (passage.Exit.Point, passage.Exit.Rotation.Inverted);
+        for (var i = 0; i < cars.Count; i++)
+        {
+            if (cars[i] is not { Parking: false, Velocity: 0f } standing)
+                continue;
+
+            var offset = intoLane * (standing.Position - exit);
+            if (MathF.Abs(offset.X) < HalfLaneWidth && offset.Z is > 0f and < RoomBeyondExit)
+                return false;
+        }
+        return true;
+    }
+
+    private void ReleasePassed(TrafficCar car)
+    {
+        for (var i = granted.Count - 1; i >= 0; i--)
+        {
+            var exit = granted[i].Exit;
+            if (
+                granted[i].Car == car
+                && !car.Route.Contains(exit)
+                && Vector3.Dot(car.Position - exit.Point, car.Presenter.ForwardDir()) > 0f
+            )
+                Release(i);
+        }
+    }
+
+    private int IndexOf(TrafficCar car, RoadPoint exit)
+    {
+        for (var i = 0; i < granted.Count; i++)
+        {
+            if (granted[i].Car == car && granted[i].Exit == exit)
+                return i;
+        }
+        return -1;
+    }
+
+    private void Release(int index)
+    {
+        spare.Push(granted[index]);
+        granted.RemoveAt(index);
+    }
+
+    /// <summary>One car's way through one junction.</summary>
+    private sealed class Passage
+    {
+        private readonly List<Vector3> samples = [];
+        private bool isStraight;
+
+        public TrafficCar Car { get; private set; } = null!;
+        public RoadPoint Exit { get; private set; } = null!;
+
+        public void Trace(TrafficCar car, int first, int exit)
+        {
+            var route = car.Route;
+            var from = first > 0 ? route[first - 1].Point : car.Position;
+            (Car, Exit) = (car, route[exit]);
+            isStraight = Vector3.Angle(Exit.Point - from, Exit.Rotation * Vector3.Forward) < StraightAngle;
+            samples.Clear();
+            for (var i = first; i <= exit; i++)
+            {
+                var leg = Vector3.Distance(from, route[i].Point);
+                for (var along = 0f; along < leg; along += SampleSpacing)
+                    samples.Add(from.LerpTo(route[i].Point, along / leg));
+                from = route[i].Point;
+            }
+            samples.Add(from);
+        }
+
+        public bool Crosses(Passage other)
+        {
+            var bothStraight = isStraight && other.isStraight;
+            // Nose to tail in a straight line, the sensors are enough.
+            if (bothStraight && Exit == other.Exit && samples[0] == other.samples[0])
+                return false;
+
+            var clearance = bothStraight ? StraightClearance : TurningClearance;
+            foreach (var mine in samples)
+            {
+                foreach (var theirs in other.samples)
+                {
+                    if (Vector3.DistanceSquared(mine, theirs) < clearance * clearance)
+                        return true;
+                }
+            }
+            return false;
+        }
+    }
+}

@@ -1,0 +1,85 @@
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Core.Pooling;
+using Brightwater.Game.Npc;
+using Brightwater.Game.Population.Roads;
+using Brightwater.Game.Population.SmartCars;
+using Brightwater.Game.Quests;
+using Brightwater.Game.Vehicles.Parts;
+
+namespace Brightwater.Game.Population.Traffic;
+
+/// <summary>Lends parked cars to the passers-by who would drive such a car.</summary>
+internal sealed class TrafficBoarding(TrafficManager traffic) : ISubBean
+{
+    [Inject]
+    private IDatabaseManager databaseManager = null!;
+
+    [Inject]
+    private IPoolManager poolManager = null!;
+
+    [Inject]
+    private IQuestManager questManager = null!;
+
+    [Inject]
+    private INPCManager npcManager = null!;
+
+    [Inject]
+    private ISmartCarManager smartCarManager = null!;
+
+    /// <summary>From the name of a model to those who may drive it.</summary>
+    private ILookup<string, string> CarsForNPC =>
+        field ??= databaseManager
+            .GetAllInfoByType<CarForSpawn>()
+            .SelectMany(kind => kind.NPCName, (kind, npc) => (kind.VehicleName, Npc: npc))
+            .ToLookup(pair => pair.VehicleName, pair => pair.Npc);
+
+    public List<int> CarsFor(string npcName) =>
+        [
+            .. traffic
+                .Vehicles.Where(car =>
+                    car
+                        is {
+                            Parking: true,
+                            PreparedForBoarding: false,
+                            OccupiedSeats: 0,
+                            Info.AllowedToEnterForPedestrians: true
+                        }
+                    && !questManager.IsIDQuestVehicle(car.ID)
+                    && CarsForNPC[car.Info.GetName()].Contains(npcName)
+                )
+                .Select(car => car.ID),
+        ];
+
+    public VehicleSit? Seat(int carID, int index) =>
+        traffic.Find(carID)?.Presenter.GetSeats().ElementAtOrDefault(index);
+
+    public void SetDoor(int carID, int index, bool open)
+    {
+        if (open)
+            Seat(carID, index)?.Open(withAnimation: true);
+        else
+            Seat(carID, index)?.Close(withAnimation: true);
+    }
+
+    public void DriveOff(int carID, NPCStatus driver, SceneObject model)
+    {
+        poolManager.ReturnToPool(model);
+        if (traffic.Find(carID) is not { } car)
+            return;
+
+        (car.PreparedForBoarding, car.Status.NpcStatus) = (false, [driver]);
+        traffic.MakeSmart(car);
+        smartCarManager.SetCarBehaviour(carID, CarBehaviourType.ReturnToTraffic);
+    }
+
+    /// <summary>Tells whoever was coming for the car to give up.</summary>
+    public void Abort(TrafficCar car)
+    {
+        if (!car.PreparedForBoarding)
+            return;
+
+        car.PreparedForBoarding = car.Boarding = false;
+        npcManager.AbortPutInCar(car.ID);
+    }
+}

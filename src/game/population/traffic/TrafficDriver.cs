@@ -1,0 +1,143 @@
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Population.Roads;
+using Brightwater.Game.Services.Sound;
+using Brightwater.Game.Vehicles.Presenters;
+using Brightwater.Game.World;
+using Brightwater.Game.World.Sectors;
+
+namespace Brightwater.Game.Population.Traffic;
+
+/// <summary>Moves the undisturbed cars along their lanes without physics: it looks, brakes, steers and hoots for them.</summary>
+internal sealed class TrafficDriver(
+    TrafficSettings settings,
+    TrafficRoads roads,
+    RightOfWay rightOfWay,
+    TrafficSensors sensors
+) : ISubBean
+{
+    private const float MinKlaxonDelay = 5f;
+
+    /// <summary>A point that was missed counts as passed within so many times the usual radius.</summary>
+    private const float MissedPointFactor = 2f;
+
+    [Inject]
+    private ISoundManager soundManager = null!;
+
+    public void Drive(TrafficCar car, ISimpleCarPresenter presenter, bool animateWheels)
+    {
+        if (car.Parking || car.NextNode is not { } next)
+            car.Halt();
+        else if (car.StopWaitingTime < car.MaxStopWaitingTime)
+        {
+            car.Halt();
+            car.StopWaitingTime += Time.PhysicsStep;
+        }
+        else
+            MoveSimpleCar(car, presenter, next, animateWheels);
+    }
+
+    private void MoveSimpleCar(TrafficCar car, ISimpleCarPresenter presenter, RoadPoint next, bool animateWheels)
+    {
+        Hoot(car, presenter);
+        var layers = settings.CheckCollisionLayer;
+        var stopGap = sensors.GapToStop(car, presenter, layers);
+        var obstacleGap = float.IsFinite(stopGap) ? stopGap : sensors.GapToSlow(car, presenter, layers);
+        var junctionGap = rightOfWay.Negotiate(car, TrafficSensors.SlowReach(car), obstacleGap);
+        if (float.IsFinite(stopGap) || junctionGap < TrafficSensors.StopReach(car))
+        {
+            car.StopWaitingTime = 0f;
+            car.Halt();
+            return;
+        }
+
+        var mustSlow = float.IsFinite(obstacleGap) || float.IsFinite(junctionGap) || IsTooFastForBend(car);
+        var steering = presenter.GetRootObject().Transform.InverseTransformPoint(next.Point).Normalized.X;
+        var (position, rotation) = Steer(car, next);
+        car.Velocity = NextVelocity(car, next, mustSlow);
+        Place(car, position + rotation * Vector3.Forward * (car.Velocity * Time.PhysicsStep), rotation);
+        presenter.GetBackLights().SetActivePart(mustSlow && animateWheels);
+        if (animateWheels)
+            car.VehicleParent.UpdateProcessFake(car.Velocity, steering, car.Info.Compression, Time.PhysicsStep);
+        if (!HasReached(car, next))
+            return;
+
+        car.Route.RemoveAt(0);
+        if (car.Route.Count == 0 && roads.GetNextPoint(next) is { } following)
+            car.Route.Add(following);
+        roads.Plan(car);
+    }
+
+    private static bool IsTooFastForBend(TrafficCar car)
+    {
+        if (car.Route is not [var next, var following, ..])
+            return false;
+
+        var room = Vector3.Distance(car.Position, next.Point) - car.Info.CheckPointDetectionRadius;
+        var excess = car.Velocity * car.Velocity - following.SpeedLimit * following.SpeedLimit;
+        return excess > 2f * car.Info.DecelerationRate * MathF.Max(room, 0f);
+    }
+
+    /// <summary>Turns the car about its tail, so that the nose swings as it does on steered wheels.</summary>
+    private static (Vector3 Position, Quaternion Rotation) Steer(TrafficCar car, RoadPoint next)
+    {
+        var info = car.Info;
+        var tail = car.Position - car.Presenter.ForwardDir() * info.RearOffset;
+        var wanted = Quaternion.LookRotation(next.Point - tail, next.Rotation * Vector3.Up);
+        var share = car.Velocity / info.VelocityTrafficMax * info.RotationSpeed * Time.PhysicsStep;
+        var rotation = car.Presenter.GetRotation().SlerpTo(wanted, share);
+        return (tail + rotation * Vector3.Forward * info.RearOffset, rotation);
+    }
+
+    private static float NextVelocity(TrafficCar car, RoadPoint next, bool mustSlow)
+    {
+        var info = car.Info;
+        var velocity = car.Velocity + (mustSlow ? -info.DecelerationRate : info.AccelerationRate) * Time.PhysicsStep;
+        return velocity < info.VelocityTrafficMin
+            ? info.VelocityTrafficMin
+            : MathF.Min(velocity, MathF.Min(info.VelocityTrafficMax, next.SpeedLimit));
+    }
+
+    private static void Place(TrafficCar car, Vector3 position, Quaternion rotation)
+    {
+        // For the small turn of one step, the vector part of a rotation is half its axis times its angle.
+        var turn = rotation * car.Presenter.GetRotation().Inverted;
+        car.AngularVelocity = new Vector3(turn.X, turn.Y, turn.Z) * (2f * Scalar.Sign(turn.W) / Time.PhysicsStep);
+        car.LinearVelocity = (position - car.Position) / Time.PhysicsStep;
+        (car.LastPosition, car.LastRotation) = (position, rotation);
+        car.Root.SetPose(position, rotation);
+    }
+
+    private static bool HasReached(TrafficCar car, RoadPoint next)
+    {
+        var offset = next.Point - car.Position;
+        var isBehind = Vector3.Dot(offset, car.Presenter.ForwardDir()) < 0f;
+        return offset.Length() < car.Info.CheckPointDetectionRadius * (isBehind ? MissedPointFactor : 1f);
+    }
+
+    private void Hoot(TrafficCar car, ISimpleCarPresenter presenter)
+    {
+        var status = car.CarStatus;
+        if (
+            status.KlaxonTimer <= MinKlaxonDelay
+            || car.Info.KlaxonSound is "" or SoundType.None
+            || car.NPCSits is not [{ } driver, ..]
+        )
+            return;
+
+        foreach (var (layers, delay) in settings.KlaxonLayers)
+        {
+            if (
+                status.KlaxonTimer < delay
+                || float.IsInfinity(
+                    MathF.Min(sensors.GapToSlow(car, presenter, layers), sensors.GapToStop(car, presenter, layers))
+                )
+            )
+                continue;
+
+            status.KlaxonTimer = 0f;
+            driver.TransportNpcPresenter.ApplyBeepTriggerOnAnimator();
+            soundManager.Play(car.Info.KlaxonSound, car.Position);
+            return;
+        }
+    }
+}

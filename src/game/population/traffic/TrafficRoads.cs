@@ -1,0 +1,156 @@
+using System.Diagnostics.CodeAnalysis;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Population.Roads;
+using Brightwater.Game.World.Sectors;
+
+namespace Brightwater.Game.Population.Traffic;
+
+/// <summary>The lane graph sorted by sector, and the choices that drivers make on it.</summary>
+internal sealed class TrafficRoads(RandomSource random) : ISubBean
+{
+    private const float RandomLaneChange = 0.2f;
+    private const float BoxHalfSizeForAroundSearch = 150f;
+    private const float PlannedDistance = 32f;
+    private const int MostPlannedPoints = 16;
+    private const float FrontSearchAngle = 30f;
+    private const float NearestInFront = 2f;
+    private const float FarthestInFront = 10f;
+
+    [Inject]
+    private IRoadManager roadManager = null!;
+
+    [Inject]
+    private ISectorManager sectorManager = null!;
+
+    private readonly Dictionary<int, List<RoadPoint>> sectorsToSpawnMovedPoints = [];
+    private readonly Dictionary<int, List<RoadPoint>> sectorsToSpawnParkingPoints = [];
+    private readonly Dictionary<int, List<RoadPoint>> sectorsToAllRoadPoints = [];
+    private readonly List<int> currentActiveSectors = [];
+    private readonly List<int> sectorsAround = [];
+
+    public bool HasActiveSectors => currentActiveSectors.Count > 0;
+    public IEnumerable<RoadPoint> ActivePoints => PointsOf(currentActiveSectors);
+
+    public void Prepare()
+    {
+        sectorsToSpawnMovedPoints.Clear();
+        sectorsToSpawnParkingPoints.Clear();
+        sectorsToAllRoadPoints.Clear();
+        for (int index = 0, count = roadManager.GetCountRoadPoints(RoadMapType.CAR); index < count; index++)
+        {
+            var point = PointAt(index);
+            var sector = sectorManager.GetSector(point.Point);
+            File(sectorsToAllRoadPoints, sector, point);
+            if (point.Spawner)
+                File(point.Parking ? sectorsToSpawnParkingPoints : sectorsToSpawnMovedPoints, sector, point);
+        }
+    }
+
+    public void ReadSectors() => sectorManager.GetActiveSectors(currentActiveSectors);
+
+    /// <summary>Null when the sector that was drawn has none.</summary>
+    public RoadPoint? DrawSpawner(bool parking) =>
+        (parking ? sectorsToSpawnParkingPoints : sectorsToSpawnMovedPoints).TryGetValue(
+            sectorManager.RandomPrioritySector(),
+            out var points
+        )
+            ? random.Pick(points)
+            : null;
+
+    public RoadPoint? DrawInactivePoint() =>
+        sectorsToAllRoadPoints.Keys.Except(currentActiveSectors).ToList() is { Count: > 0 } sectors
+            ? random.Pick(sectorsToAllRoadPoints[random.Pick(sectors)])
+            : null;
+
+    public bool TryGetNearestLanePoint(Vector3 position, [NotNullWhen(true)] out RoadPoint? point)
+    {
+        point = Nearest(ActivePoints, position, IsOnLane);
+        if (point is not null)
+            return true;
+
+        sectorsAround.Clear();
+        sectorManager.NonAllocCalculateSectorsAround(position, BoxHalfSizeForAroundSearch, sectorsAround);
+        return (point = Nearest(PointsOf(sectorsAround), position, IsOnLane)) is not null;
+    }
+
+    /// <param name="suits">Asked only about points that are nearer than the best so far.</param>
+    public static RoadPoint? Nearest(IEnumerable<RoadPoint> points, Vector3 position, Func<RoadPoint, bool> suits)
+    {
+        var (nearest, least) = ((RoadPoint?)null, float.MaxValue);
+        foreach (var point in points)
+        {
+            var distance = Vector3.DistanceSquared(point.Point, position);
+            if (distance < least && suits(point))
+                (nearest, least) = (point, distance);
+        }
+        return nearest;
+    }
+
+    /// <summary>Mostly straight on; null at a dead end.</summary>
+    /// <param name="target">A driver who does turn off takes the way that leads nearest to it.</param>
+    public RoadPoint? GetNextPoint(RoadPoint point, Vector3? target = null)
+    {
+        var links = point.LinkedPointIndexes;
+        if (links.Count == 0)
+            return null;
+        if (links.Count == 1 || (!point.Parking && random.Value > RandomLaneChange))
+            return PointAt(links[0]);
+
+        return point.Parking || target is not { } aim
+            ? PointAt(random.Pick(links))
+            : Nearest(links.Select(PointAt), aim, _ => true);
+    }
+
+    /// <summary>Tops the car's route up. It never ends inside a junction, unless the road does.</summary>
+    public void Plan(TrafficCar car, Vector3? target = null)
+    {
+        var route = car.Route;
+        while (
+            route.Count is > 0 and < MostPlannedPoints
+            && (route[^1].InJunction || car.DistanceAlongRoute(route.Count - 1) < PlannedDistance)
+            && GetNextPoint(route[^1], target) is { } next
+        )
+            route.Add(next);
+    }
+
+    /// <summary>Where a car that someone else has been driving heads first.</summary>
+    public RoadPoint? JoiningPoint(TrafficCar car)
+    {
+        if (car.Status.RoadPointForReturnToTraffic is { } agreed)
+        {
+            car.Status.RoadPointForReturnToTraffic = null;
+            return GetNextPoint(agreed);
+        }
+        if (!TryGetNearestLanePoint(car.LastPosition, out var nearest))
+            return null;
+        if (Vector3.Distance(nearest.Point, car.LastPosition) < car.Info.VehicleDimensions.Z)
+            return GetNextPoint(nearest);
+
+        return IsInFront(nearest)
+            ? nearest
+            : Nearest(ActivePoints, car.LastPosition, IsJustInFront) ?? GetNextPoint(nearest);
+
+        bool IsInFront(RoadPoint point) =>
+            Vector3.Angle((car.LastRotation * Vector3.Forward).Flat, (point.Point - car.LastPosition).Flat)
+            < FrontSearchAngle;
+
+        bool IsJustInFront(RoadPoint point) =>
+            IsOnLane(point)
+            && Vector3.Distance(point.Point, car.LastPosition) is >= NearestInFront and <= FarthestInFront
+            && IsInFront(point);
+    }
+
+    private static bool IsOnLane(RoadPoint point) => !point.Parking;
+
+    private static void File(Dictionary<int, List<RoadPoint>> table, int sector, RoadPoint point)
+    {
+        if (!table.TryGetValue(sector, out var points))
+            table[sector] = points = [];
+        points.Add(point);
+    }
+
+    private RoadPoint PointAt(int index) => roadManager.GetRoadPoint(index, RoadMapType.CAR)!;
+
+    private IEnumerable<RoadPoint> PointsOf(List<int> sectors) =>
+        sectors.SelectMany(sector => sectorsToAllRoadPoints.GetValueOrDefault(sector) ?? []);
+}

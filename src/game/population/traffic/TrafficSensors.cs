@@ -1,0 +1,78 @@
+using Brightwater.Engine.Physics;
+using Brightwater.Game.Population.Lights;
+using Brightwater.Game.Vehicles.Presenters;
+using Brightwater.Game.World;
+using Brightwater.Game.World.Sectors;
+
+namespace Brightwater.Game.Population.Traffic;
+
+/// <summary>What a driver sees in the four boxes ahead of his car.</summary>
+internal sealed class TrafficSensors(ISectorManager sectorManager)
+{
+    private const float SideRoom = 0.45f;
+    private const float ProbeSpacing = 1f;
+
+    private readonly Collider[] seen = new Collider[16];
+
+    /// <summary>From the bumper to the far end of the box in which he stops.</summary>
+    public static float StopReach(TrafficCar car) =>
+        car.Info.FullStopForwardSensorOffset.Z + car.Info.FullStopForwardSensorHalfExtends.Z - car.HalfLength;
+
+    /// <summary>From the bumper to the far end of the box in which he slows down.</summary>
+    public static float SlowReach(TrafficCar car) =>
+        car.Info.DecelerationForwardSensorOffset.Z + car.Info.DecelerationForwardSensorHalfExtends.Z - car.HalfLength;
+
+    /// <summary>Metres from the bumper to what he has to stop for; endless when there is nothing.</summary>
+    public float GapToStop(TrafficCar car, ISimpleCarPresenter presenter, LayerMask layers)
+    {
+        var info = car.Info;
+        var gap = Gap(car, presenter.GetFullStopForwardSensor(), info.FullStopForwardSensorHalfExtends, layers);
+        if (float.IsInfinity(gap))
+            gap = Gap(car, presenter.GetFullStopRightSensor(), info.FullStopRightSensorHalfExtends, layers);
+        if (float.IsInfinity(gap))
+            gap = Gap(car, presenter.GetFullStopLeftSensor(), info.FullStopLeftSensorHalfExtends, layers);
+        return gap;
+    }
+
+    /// <summary>The same for what he has to slow down for.</summary>
+    public float GapToSlow(TrafficCar car, ISimpleCarPresenter presenter, LayerMask layers) =>
+        Gap(car, presenter.GetDecelerationForwardSensor(), car.Info.DecelerationForwardSensorHalfExtends, layers);
+
+    private float Gap(TrafficCar car, Transform sensor, Vector3 halfExtents, LayerMask layers)
+    {
+        var gap = float.PositiveInfinity;
+        var count = PhysicsWorld.OverlapBox(
+            sensor.Position,
+            halfExtents,
+            sensor.Rotation,
+            seen,
+            layers,
+            Triggers.Ignore
+        );
+        foreach (var obstacle in seen.AsSpan(0, count))
+        {
+            if (obstacle.Transform.Root != car.Root.Root && !IsStaleRedLight(obstacle))
+                gap = MathF.Min(gap, GapAlongRoute(car, obstacle, sensor.LocalPosition.Z + halfExtents.Z));
+        }
+        return gap;
+    }
+
+    /// <summary>The lights stand still outside the active sectors, so a red one there would hold a car for good.</summary>
+    private bool IsStaleRedLight(Collider obstacle) =>
+        obstacle.SceneObject.Layer == Layers.CarStop
+        && obstacle.GetInParents<StreetIntersection>() is { } crossing
+        && !sectorManager.IsInActiveSector(crossing.Transform.Position);
+
+    /// <summary>In a bend the boxes sweep over the kerb and the other lane. Only what is on the car's own way counts.</summary>
+    private static float GapAlongRoute(TrafficCar car, Collider obstacle, float farthest)
+    {
+        var room = car.Info.VehicleDimensions.X / 2f + SideRoom;
+        for (var along = car.HalfLength; along < farthest + ProbeSpacing; along += ProbeSpacing)
+        {
+            var probe = car.PointAhead(along) + Vector3.Up * car.Info.FullStopForwardSensorOffset.Y;
+            if (Vector3.Distance(obstacle.ClosestPoint(probe), probe) < room)
+                return along - car.HalfLength;
+        }
+        return float.PositiveInfinity;
+    }
+}

@@ -1,0 +1,200 @@
+using Brightwater.Engine.Physics;
+using Brightwater.Game.Content.Districts;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Npc.Factions;
+using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Population.Police;
+using Brightwater.Game.Population.Roads;
+using Brightwater.Game.Population.SmartCars;
+using Brightwater.Game.Services.Quality;
+using Brightwater.Game.Vehicles.Model;
+using Brightwater.Game.Vehicles.Parts;
+using Brightwater.Game.Vehicles.Transformers;
+using Brightwater.Game.World.Cameras;
+
+namespace Brightwater.Game.Population.Traffic;
+
+/// <summary>Finds free places on the roads round the hero, and puts the district's cars and the police's there.</summary>
+internal sealed class TrafficSpawner(TrafficManager traffic, TrafficRoads roads, RandomSource random) : ISubBean
+{
+    /// <summary>New cars lean towards a hero who is slower than this.</summary>
+    private const float MaxRunSpeed = 9f;
+    private const float RangeTolerance = 1e-3f;
+
+    /// <summary>Nearer than this, a car that came out of thin air would catch the eye.</summary>
+    private const float PlainSightDistance = 80f;
+
+    [Inject]
+    private IDatabaseManager databaseManager = null!;
+
+    [Inject]
+    private IPlayerManager playerManager = null!;
+
+    [Inject]
+    private IQualityManager qualityManager = null!;
+
+    [Inject]
+    private ICameraManager cameraManager = null!;
+
+    [Inject]
+    private IDistrictManager districtManager = null!;
+
+    [Inject]
+    private IPoliceManager policeManager = null!;
+
+    [Inject]
+    private ISmartCarManager smartCarManager = null!;
+
+    [Inject]
+    private ITransformerManager transformerManager = null!;
+
+    public HashSet<RoadPoint> HoldedPointsForDelivery { get; } = [];
+    public bool HasRoomForMovingCar => Count(parked: false) < qualityManager.GetMaxMovingCarCount();
+    public bool HasRoomForParkedCar => Count(parked: true) < qualityManager.GetMaxParkingCarCount();
+
+    /// <summary>False when another attempt should follow.</summary>
+    public bool TrySpawnMovingCar()
+    {
+        if (
+            roads.DrawSpawner(parking: false) is not { } point
+            || !AvailableSpawn(point)
+            || WouldPopUp(point, parked: false)
+        )
+            return false;
+
+        if (policeManager.NeedSpawnPoliceTank(out var tank))
+            smartCarManager.AddVehicleControl(
+                NewStatus(tank, point, Facing(point, roads.GetNextPoint(point)), withCrew: true)
+            );
+        else if (policeManager.NeedSpawnPoliceTransformer(out var robot))
+            transformerManager.SpawnTransformVehicle(
+                robot,
+                point.Point,
+                Facing(point, roads.GetNextPoint(point)),
+                smartCarManager
+            );
+        else if (HasRoomForMovingCar)
+            return TrySpawnOrdinaryCar(point);
+        return true;
+    }
+
+    public bool TrySpawnParkedCar()
+    {
+        if (
+            roads.DrawSpawner(parking: true) is not { } point
+            || HoldedPointsForDelivery.Contains(point)
+            || !AvailableSpawn(point)
+            || WouldPopUp(point, parked: true)
+        )
+            return false;
+
+        var kind = point.CarForSpawn;
+        if (
+            (kind is null && !districtManager.TryGetCarForPosition(point.Point, out kind))
+            || !databaseManager.TryGetInfo<CarInfo>(kind.VehicleName, out var info)
+            || !info.IsCanParking
+        )
+            return false;
+
+        if (transformerManager.VehicleHasTransformerInfo(kind.VehicleName, out var robot))
+            transformerManager.SpawnTransformVehicle(robot, point.Point, point.Rotation, traffic);
+        else
+            traffic.CreateCar(
+                NewStatus(kind, point, point.Rotation, withCrew: false),
+                TrafficCar.State.Simple,
+                parking: true
+            );
+        return true;
+    }
+
+    public bool AvailableSpawn(RoadPoint point)
+    {
+        var (settings, cars) = (traffic.Settings, traffic.Vehicles);
+        var distance = Vector3.Distance(playerManager.GetPlayerPosition(), point.Point);
+        if (
+            distance < settings.SpawnCarRange.MinValue - RangeTolerance
+            || distance > settings.SpawnCarRange.MaxValue + RangeTolerance
+        )
+            return false;
+
+        for (var i = 0; i < cars.Count; i++)
+        {
+            if (Vector3.Distance(cars[i].Position, point.Point) < settings.MinDistanceBetweenCarSpawn)
+                return false;
+        }
+        return !PhysicsWorld.CheckSphere(
+            point.Point,
+            settings.CheckSpawnCollisionRadius,
+            settings.CheckSpawnLayer,
+            Triggers.Ignore
+        );
+    }
+
+    private static Quaternion Facing(RoadPoint point, RoadPoint? next) =>
+        next is null ? point.Rotation : Quaternion.LookRotation(next.Point - point.Point);
+
+    private bool TrySpawnOrdinaryCar(RoadPoint point)
+    {
+        if (
+            !policeManager.NeedSpawnPoliceCar(out var kind)
+            && !districtManager.TryGetCarForPosition(point.Point, out kind)
+        )
+            return false;
+        if (IsPatrolCar(InfoOf(kind)) && ArePatrolsRestricted())
+            return false;
+
+        Vector3? target =
+            playerManager.GetPlayerVelocity().Length() < MaxRunSpeed ? playerManager.GetPlayerPosition() : null;
+        var next = roads.GetNextPoint(point, target);
+        if (transformerManager.VehicleHasTransformerInfo(kind.VehicleName, out var robot))
+        {
+            transformerManager.SpawnTransformVehicle(robot, point.Point, Facing(point, next), traffic);
+            return true;
+        }
+
+        var status = NewStatus(kind, point, Facing(point, next), withCrew: true);
+        if (status.NpcStatus is null)
+            return false;
+
+        var car = traffic.CreateCar(status, TrafficCar.State.Simple, parking: false);
+        if (next is not null)
+            car.Route.Add(next);
+        roads.Plan(car, target);
+        return true;
+    }
+
+    /// <summary>An empty street, as after a teleport, is filled wherever there is room; a busy one only out of sight.</summary>
+    private bool WouldPopUp(RoadPoint point, bool parked)
+    {
+        var limit = parked ? qualityManager.GetMaxParkingCarCount() : qualityManager.GetMaxMovingCarCount();
+        return Count(parked) * 2 >= limit
+            && Vector3.Distance(playerManager.GetPlayerPosition(), point.Point) < PlainSightDistance
+            && cameraManager.CanSeeCarAt(point.Point, point.Rotation);
+    }
+
+    private CarInfo InfoOf(CarForSpawn kind) => databaseManager.GetInfo<CarInfo>(kind.VehicleName);
+
+    private CarStatus NewStatus(CarForSpawn kind, RoadPoint point, Quaternion rotation, bool withCrew)
+    {
+        var info = InfoOf(kind);
+        var seats = withCrew ? info.Model.Value.Require<VehicleModelHelper>().Seats.Length : 0;
+        var crew = VehicleUtils.RandomNpcNamesFromVehicleSpawn(kind, qualityManager.GetMaxNpcInCar()).Take(seats);
+        return (CarStatus)traffic.NewStatus(info, point.Point, rotation, random, [.. crew]);
+    }
+
+    private static bool IsPatrolCar(CarInfo info) =>
+        info is { Kindred: Kindred.Police, Prototype: VehiclePrototype.Car };
+
+    private bool ArePatrolsRestricted() =>
+        policeManager.CurrentCriminalStars() == 0
+        && traffic.Vehicles.Count(car => !car.Parking && IsPatrolCar(car.Info)) >= policeManager.MaxCarsCountZeroStars;
+
+    private int Count(bool parked)
+    {
+        var count = 0;
+        for (var i = 0; i < traffic.Vehicles.Count; i++)
+            count += traffic.Vehicles[i].Parking == parked ? 1 : 0;
+        return count;
+    }
+}

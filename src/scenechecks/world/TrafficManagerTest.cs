@@ -1,0 +1,273 @@
+using Brightwater.Assets.Traffic;
+using Brightwater.Engine.Physics;
+using Brightwater.Game.Abilities.Kick;
+using Brightwater.Game.Content.Districts;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Core.Facts;
+using Brightwater.Game.Core.Pooling;
+using Brightwater.Game.Core.Utilities;
+using Brightwater.Game.Npc;
+using Brightwater.Game.Player.Experience;
+using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Population.Police;
+using Brightwater.Game.Population.Roads;
+using Brightwater.Game.Population.SmartCars;
+using Brightwater.Game.Population.Traffic;
+using Brightwater.Game.Services.Quality;
+using Brightwater.Game.Services.Sound;
+using Brightwater.Game.Ui.SceneFlow;
+using Brightwater.Game.Vehicles.Presenters;
+using Brightwater.Game.Vehicles.Wrecks;
+using Brightwater.Game.World;
+using Brightwater.Game.World.Entities;
+using Brightwater.Game.World.Sectors;
+using Brightwater.SceneChecks.Framework.Harness;
+
+namespace Brightwater.SceneChecks.World;
+
+/// <summary>The traffic on one straight lane: how its cars come and go, keep apart, sound, and answer the world.</summary>
+public sealed class TrafficManagerTest : BaseLoadSceneForTest
+{
+    private const int Hero = 1000;
+    private const float LaneX = 40f;
+
+    private readonly RoadMap map = new();
+    private readonly List<int> playbackList = [];
+    private int activeSector;
+
+    private TrafficManager Traffic => Bean<TrafficManager>();
+    private static int SimpleCars => SceneSearch.All<SimpleCarPresenter>().Count;
+    private static int PhysicsCars => SceneSearch.All<DummyPhysicsCarPresenter>().Count;
+
+    [Fact]
+    public void ChangeActiveSectors()
+    {
+        LayLane(spawners: [0, 2, 4, 6]);
+        Start(maxMoving: 5, maxParked: 5);
+        WaitSeconds(5);
+        var before = SimpleCars;
+        Assert.InRange(before, 1, 5);
+
+        activeSector = 1;
+        WaitSeconds(5);
+        Assert.True(SimpleCars < before);
+    }
+
+    [Fact]
+    public void All_Cars_Do_Not_Have_Overlap_With_Other_Cars()
+    {
+        LayLane(spawners: [0]);
+        LayBay(z: 28f);
+        Start(maxMoving: 5, maxParked: 5);
+        var front = TestTrigger.At(new(LaneX, 1f, 20f), Vector3.One);
+        var back = TestTrigger.At(new(LaneX, 1f, 34f), Vector3.One);
+
+        WaitSeconds(0.75f);
+        Assert.Equal((false, false), (front.TriggerChecked, back.TriggerChecked));
+        WaitSeconds(3);
+        Assert.Equal((true, false), (front.TriggerChecked, back.TriggerChecked));
+        WaitSeconds(10);
+        Assert.False(back.TriggerChecked);
+        Assert.All(Traffic.Vehicles, car => Assert.Equal(0f, car.Velocity));
+    }
+
+    [Fact]
+    public void TrafficCarSoundWorks()
+    {
+        LayLane(spawners: [0, 2, 4, 6]);
+        Start(maxMoving: 5, maxParked: 5);
+        WaitSeconds(7);
+
+        Assert.NotEqual(0, SimpleCars);
+        Mocked<ISoundManager>().Received(SimpleCars).Play(Arg.Any<string>(), Arg.Any<Transform>(), 0f);
+    }
+
+    [Fact]
+    public void Convert_SimpleCarPresenter_To_PhysicsCarPresenter_On_CollisionEnter()
+    {
+        var car = OneStandingCar();
+        var girya = new SceneObject("Girya") { Layer = Layers.Prop };
+        girya.Transform.Position = car.Position + Vector3.Up * 4f;
+        girya.Add(new SphereCollider { Radius = 0.5f });
+        Assert.Equal((1, 0), (SimpleCars, PhysicsCars));
+
+        girya.Add(new Body { Mass = 200f });
+        WaitSeconds(1.5f);
+        Assert.Equal((0, 1), (SimpleCars, PhysicsCars));
+        Assert.True(car.Status.CurrentHealth < car.Status.MaxHealth);
+        Assert.All(car.NPCSits!, seat => Assert.Same(car.Root, seat!.TransportNpcPresenter.Transform.Parent));
+
+        girya.DestroyNow();
+        Until(() => car.CurrentState == TrafficCar.State.Simple, within: 12, "the driver recovers");
+    }
+
+    [Fact]
+    public void A_moving_car_goes_to_the_smart_cars_with_its_crew_and_the_hit()
+    {
+        var car = OneStandingCar();
+        var (hit, driver) = (Shot(car, damage: 10f), car.Crew[0]);
+
+        Traffic.Hit(hit);
+
+        Received.InOrder(() =>
+        {
+            Mocked<ISmartCarManager>().AddVehicleControl(car.Status);
+            Mocked<ISmartCarManager>().Hit(hit);
+        });
+        Assert.Same(driver, car.Crew[0]);
+        Assert.False(Traffic.IsContainsParentId(car.ID) || Traffic.IsContainsChildId(driver!.NPCID));
+        Assert.Equal(0, SimpleCars);
+    }
+
+    [Theory]
+    [InlineData(false, TrafficCar.State.Simple)]
+    [InlineData(true, TrafficCar.State.Physics)]
+    public void A_car_that_is_handed_back_drives_on_only_with_a_living_driver(bool isDead, TrafficCar.State state)
+    {
+        var id = OneStandingCar().ID;
+        var status = Traffic.RemoveVehicleControl(id)!;
+        status.NpcStatus![0]!.IsDead = isDead;
+        status.LastWorldPosition = new(LaneX, 0f, 3f);
+
+        Traffic.AddVehicleControl(status);
+        WaitSeconds(2);
+
+        var car = Traffic.Find(status.VehicleID)!;
+        Assert.Equal((state, isDead, isDead), (car.CurrentState, car.Parking, car.Position.Z < 4f));
+    }
+
+    [Fact]
+    public void A_parked_car_is_damaged_and_wrecked_where_it_stands_and_the_hero_is_blamed_once()
+    {
+        var car = OneParkedCar();
+        var police = Mocked<IPoliceManager>();
+
+        Traffic.Hit(Shot(car, damage: 0f));
+        Traffic.Hit(Shot(car, damage: 10f));
+        Assert.Equal(TrafficCar.State.Simple, car.CurrentState);
+        Traffic.Kick(car.ID, new KickParametrs { Damage = car.Status.MaxHealth }, car.Position, Vector3.Right);
+
+        police.Received(1).PlayerCreateCriminal(Criminal.RangeHitCar, car.ID, Arg.Any<Vector3>());
+        police.Received(1).PlayerCreateCriminal(Criminal.KillCar, car.ID, Arg.Any<Vector3>());
+        Mocked<IExpManager>().Received(1).AddExperience(ExperienceGainEventType.DestroyVehicle);
+        Mocked<IFactManager>().Received(1).SendEvent(new TrafficManagerContainer(car.ID) { IsPlayerKill = true });
+        Mocked<IDestroyedVehiclesManager>().Received(1).DestroyVehicle(car.Status);
+        Assert.Equal((0, 0), (SimpleCars, PhysicsCars));
+    }
+
+    [Fact]
+    public void Boarding_is_offered_to_the_right_people_and_called_off_by_a_hit()
+    {
+        var car = OneParkedCar();
+        Assert.Empty(Traffic.GetParkedCarsForBoarding("NPC/Soldier1"));
+        Assert.Equal([car.ID], Traffic.GetParkedCarsForBoarding("NPC/SimpleMan1"));
+
+        Traffic.PrepareCarForBoarding(car.ID, "NPC/SimpleMan1", out _);
+        Traffic.BoardingInCar(car.ID);
+        Assert.Empty(Traffic.GetParkedCarsForBoarding("NPC/SimpleMan1"));
+        Assert.False(Traffic.IsPlayerCanGetInVehicle(car.ID));
+
+        Traffic.Hit(Shot(car, damage: 1f));
+        Mocked<INPCManager>().Received(1).AbortPutInCar(car.ID);
+        Assert.Equal([car.ID], Traffic.GetParkedCarsForBoarding("NPC/SimpleMan1"));
+    }
+
+    protected override void Build(SceneContext scene)
+    {
+        scene.AddBean<PoolManager>();
+        scene.AddBean<RuntimeGeneratorID>();
+        scene.AddBean<DatabaseManager>();
+        scene.AddBean<UniversalDialer>();
+        scene.AddBean(new RoadManager { CarMap = map });
+        scene.AddBean(TrafficFeature.NewManager(new()));
+        new SceneObject("Ground").Add(new BoxCollider { Center = Vector3.Down, Size = new(600f, 2f, 600f) });
+    }
+
+    private static HitParams Shot(TrafficCar car, float damage) =>
+        new()
+        {
+            OwnerId = car.ID,
+            OtherId = Hero,
+            Damage = damage,
+            DamageType = DamageType.Bullet,
+        };
+
+    private TrafficCar OneStandingCar()
+    {
+        LayLane(spawners: [0], points: 3);
+        Start(maxMoving: 1, maxParked: 0);
+        Until(() => Traffic.Vehicles is [{ NextNode: null, Velocity: 0f }], within: 8, "a car stands at the dead end");
+        return Traffic.Vehicles[0];
+    }
+
+    private TrafficCar OneParkedCar()
+    {
+        LayBay(z: 0f);
+        Start(maxMoving: 1, maxParked: 1);
+        Until(() => Traffic.Vehicles.Count == 1, within: 1, "a car is parked");
+        return Traffic.Vehicles[0];
+    }
+
+    private void LayLane(int[] spawners, int points = 12)
+    {
+        for (var i = 0; i < points; i++)
+            map.Add(
+                new()
+                {
+                    Point = new(LaneX, 0f, i * 16f),
+                    Parking = false,
+                    Spawner = spawners.Contains(i),
+                    LinkedPointIndexes = i + 1 < points ? [i + 1] : [],
+                }
+            );
+    }
+
+    private void LayBay(float z) => map.Add(new() { Point = new(LaneX, 0f, z) });
+
+    private void Start(int maxMoving, int maxParked)
+    {
+        MockManagers(maxMoving, maxParked);
+        LoadScene();
+        var kind = Bean<IDatabaseManager>().GetInfo<CarForSpawn>("Traffic/Audi");
+        Mocked<IDistrictManager>()
+            .TryGetCarForPosition(default, out _)
+            .ReturnsForAnyArgs(call =>
+            {
+                call[1] = kind;
+                return true;
+            });
+        Mocked<ILoadSceneManager>().AnnounceLoad(SceneType.Location);
+        Mocked<ISectorManager>().Emit<SectorActivateEvent>(new SectorEventParametrs([0]));
+    }
+
+    private void MockManagers(int maxMoving, int maxParked)
+    {
+        var sectors = Mocked<ISectorManager>();
+        sectors.GetActiveSectors(
+            Arg.Do<List<int>>(active =>
+            {
+                active.Clear();
+                active.Add(activeSector);
+            })
+        );
+        sectors.IsInActiveSector(default).ReturnsForAnyArgs(_ => activeSector == 0);
+        sectors.RandomPrioritySector().Returns(_ => activeSector);
+
+        var quality = Mocked<IQualityManager>();
+        quality.GetMaxMovingCarCount().Returns(maxMoving);
+        quality.GetMaxParkingCarCount().Returns(maxParked);
+        quality.GetMaxNpcInCar().Returns(new RangedInt(1, 2));
+
+        var sounds = Mocked<ISoundManager>();
+        sounds.IsPlaying(0).ReturnsForAnyArgs(call => playbackList.Contains(call.Arg<int>()));
+        sounds
+            .Play(Arg.Any<string>(), Arg.Any<Transform>(), 0f)
+            .Returns(_ =>
+            {
+                playbackList.Add(playbackList.Count + 1);
+                return playbackList.Count;
+            });
+        Mocked<IPlayerManager>().GetPlayerID().Returns(Hero);
+    }
+}
