@@ -1,6 +1,8 @@
 using Brightwater.Assets.Kit;
 using Brightwater.Engine.Rendering.Particles;
+using Brightwater.Game.Abilities.Strikes;
 using Brightwater.Game.Services.Effects;
+using Brightwater.Game.Services.Effects.Controllers;
 using static Brightwater.Assets.Effects.EffectColors;
 using static Brightwater.Assets.Effects.Sprays;
 using static Brightwater.Game.Services.Effects.VisualEffectType;
@@ -57,7 +59,7 @@ internal static class StreetEffects
         );
         book.Impact(Papers, () => [Scraps(26, 0.3f, 8f, Palette.Chalk, Palette.Cream)]);
         book.Impact(PigeonsEffect, () => [Pigeons(), Scraps(10, 0.07f, 3f, Palette.Chalk)]);
-        book.Zone(PigeonsVoidZone, () => [Pigeons()]);
+        book.Add(PigeonsVoidZone, () => new VoidZoneEffect { Oneshot = true }, AddAngryFlock);
 
         book.Worn(
             RedBarrelCriticalState,
@@ -132,6 +134,36 @@ internal static class StreetEffects
             "Test/UI particles",
             () => new BaseUIVFX { Oneshot = true },
             root => EffectBook.AddBurst(root, [Motes(EffectMaterials.Star, 20, 3f, 1f, Party).Thrown(14f).Steady()])
+        );
+    }
+
+    private static void AddAngryFlock(SceneObject root)
+    {
+        var birds = Debris(
+                DebrisMeshes.Pigeon,
+                AggressivePigeonFlock.NumberOfControllableBirds,
+                0.55f,
+                6f,
+                Palette.Steel,
+                Palette.Chalk
+            )
+            .Thrown(6f, gravity: 0f);
+        (birds.FacesVelocity, birds.InLocalSpace, birds.StartLifetime, birds.Turbulence) = (
+            true,
+            true,
+            (4f, 4.5f),
+            14f
+        );
+        root.AddChild("Birds", Vector3.Up * 0.6f).Add(birds);
+        root.Add(new VoidZoneRendererController { Particles = [birds] });
+        root.Add(
+            new AggressivePigeonFlock
+            {
+                FlockPS = birds,
+                Center = Vector3.Up * 0.4f,
+                RadiusOfFlock = 1f,
+                MaxSpeed = 5.5f,
+            }
         );
     }
 

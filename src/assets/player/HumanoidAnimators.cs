@@ -4,6 +4,9 @@ using Brightwater.Engine.Animation.Clips;
 using Brightwater.Engine.Animation.Controllers;
 using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Game.Player.Humanoid;
+using Glove = Brightwater.Game.Abilities.Strikes.ElectroGloveAbilityController;
+using Punch = Brightwater.Game.Abilities.Strikes.PunchWithExplosionAbilityController;
+using Seeds = Brightwater.Game.Abilities.Strikes.SeedThrowingAbilityController;
 
 namespace Brightwater.Assets.Player;
 
@@ -145,20 +148,25 @@ public sealed class HumanoidAnimators : IAssetPack
     private static void AddPowers(AnimatorController controller, AnimatorState move, AnimatorState strafe)
     {
         controller
-            .State("ForceKick", FightClips.FrontKick)
+            .State("ForceKick", ActionClips.PowerKick)
             .Tag("ForceKick")
             .FromAny("ForceKick", QuickFade)
             .Then(move, after: 0.85f);
         foreach (
-            var (trigger, clip) in new[]
+            var (trigger, clip, blowAt) in new[]
             {
-                ("PunchWithExplosion", ActionClips.GroundPunch),
-                ("ElectroGloveInput", ActionClips.Blast),
-                ("ThrowSeeds", ActionClips.Scatter),
+                (Punch.Trigger, ActionClips.GroundPunch, Punch.WaitAnimTime),
+                (Glove.Trigger, ActionClips.Blast, Glove.WaitAnimTime - Glove.RotateToTargetTime),
+                (Seeds.Trigger, ActionClips.Scatter, Seeds.WaitSeedReleaseTime - Seeds.RotateToTargetTime),
             }
         )
         {
-            var strike = controller.State(trigger, clip).Tag("UseSuperStrike").Then(move, after: 0.9f);
+            // The powers go off by the clock, so each clip is paced to land its blow just then.
+            var strike = controller
+                .State(trigger, clip)
+                .Tag("UseSuperStrike")
+                .Speed(clip.Length * FightClips.Impact / blowAt)
+                .Then(move, 0.25f, after: 0.75f);
             strike.Layer.AnyTo(strike, QuickFade).When("UseSuperStrike").When(trigger);
         }
 

@@ -63,12 +63,19 @@ public static class CameraRig
                 distance: 3f,
                 new() { YLimitMin = -80, YLimitMax = 80 }
             ),
-            Body(new WallClimbingCameraBehaviour(), height: 1.3f, distance: 4.6f, new() { YLimitMin = -70 }),
+            Body(
+                new WallClimbingCameraBehaviour(),
+                height: 1.55f,
+                distance: 3.9f,
+                new() { YLimitMin = -75, YLimitMax = 80 },
+                shoulder: 0.45f
+            ),
             Body(
                 new RopeFlyCameraBehaviour { Fov = Widening((8, 1), (40, 1.25f)) },
-                height: 1.7f,
-                distance: 4.8f,
-                new()
+                height: 1.85f,
+                distance: 3.2f,
+                new() { YLimitMin = -80, YLimitMax = 80 },
+                shoulder: 0.7f
             ),
             Body(
                 new DefaultTransformerCameraBehaviour(),

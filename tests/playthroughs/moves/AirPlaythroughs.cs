@@ -112,7 +112,8 @@ public sealed class AirPlaythroughs : MovePlaythrough
 
     private void TakeOff()
     {
-        ((IAvailableToFlyActor)Game.Actor).StartFly();
+        Game.RunSeconds(0.25f);
+        Game.Press(Key.R);
         Becomes<FlyPlayerActor>(within: 0.5f);
     }
 

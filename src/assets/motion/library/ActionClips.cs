@@ -1,5 +1,6 @@
 using Brightwater.Assets.Motion.Puppetry;
 using Brightwater.Engine.Animation.Clips;
+using Brightwater.Game.Abilities.Kick;
 
 namespace Brightwater.Assets.Motion.Library;
 
@@ -94,6 +95,40 @@ public static class ActionClips
                 .Fists(0.5f),
             Thrown.Pelvis(8, 0).Trunk(10).Hands(0.08f, 1.32f, 0.86f).Wrists(80, -60).Fists(0.1f)
         );
+
+    /// <summary>A stamp with the whole body behind it, which lands early and is slow to recover from.</summary>
+    public static AnimationClip PowerKick
+    {
+        get
+        {
+            var planted = Pose.Stand.LeftFoot(-0.12f, 0.02f, yaw: -25).Gaze(4).Fists(1);
+            var stamp = planted
+                .Hips(-0.06f, -0.1f, 0.2f)
+                .Pelvis(-34, -16)
+                .Trunk(10, 18)
+                .RightLeg(66, 3, 6, -22)
+                .RightArm(-65, 40, 25)
+                .LeftArm(20, 55, 60);
+            return field ??= Clip.Once(
+                nameof(PowerKick),
+                0.9f,
+                (0, Braced),
+                (
+                    0.15f,
+                    planted
+                        .Hips(-0.06f, -0.05f, -0.08f)
+                        .Pelvis(-8)
+                        .Trunk(20)
+                        .RightLeg(110, 130, 6, -10)
+                        .Arms(50, 25, 90)
+                ),
+                (KickAbilityController.AnimationWaitPercent, stamp, Ease.In),
+                (0.45f, stamp.Nudged(new Vector3(0, -0.01f, 0.03f))),
+                (0.68f, planted.Hips(-0.05f, -0.06f, 0.05f).Pelvis(-8).Trunk(12).RightLeg(60, 90).Arms(10, 30, 60)),
+                (1, Braced)
+            );
+        }
+    }
 
     /// <summary>Rises and drives a fist into the ground.</summary>
     public static AnimationClip GroundPunch =>

@@ -39,6 +39,22 @@ internal static class ActionIcons
                 .Disc(12, 6.5f, 2.2f),
             Icon.Hook => pen.Ring(12, 4, 1.9f, 1.7f)
                 .Line("M12 6V20.5M4 13Q4.5 20.5 12 20.5Q19.5 20.5 20 13M4 13L6.8 14.8M20 13L17.2 14.8"),
+            Icon.Climb => pen.Line("M20.5 2V22", 2)
+                .Disc(10.5f, 5, 2.4f)
+                .Line("M10.5 9.5L9.5 14.5", 3.6f)
+                .Line("M11 9L15 7.5L17.5 3.5M11 10.5L17.5 11M9.5 14.5L14.5 14L17.5 17M9.5 14.5L12 19L17 21.5", 2.2f),
+            Icon.Slam => pen.Line("M12 2.5V14M7 10L12 15.5L17 10", 3)
+                .Line("M3 21H21M2.5 14L6 17.5M21.5 14L18 17.5", 2.2f),
+            Icon.Quake => pen.Solid("M2 19L7 16L3.5 9L9.5 12L12 2.5L14.5 12L20.5 9L17 16L22 19Z", round: 0.8f)
+                .Line("M3 22H21", 1.8f),
+            Icon.Bird => pen.Solid(
+                "M2 17L8 14.5Q5 9 6 3Q11.5 5.5 14 11Q15 7.5 18 8Q19.8 8.4 20 10L22.5 11L20 12Q19 19.5 10 18.5L4 20.5Z",
+                round: 0.6f
+            ),
+            Icon.Drone => pen.Line("M2 6.5H9M15 6.5H22M5.5 6.5V11H18.5V6.5M8.5 15L6.5 19.5M15.5 15L17.5 19.5", 2)
+                .Line("M10 12.5H14", 6)
+                .Cut()
+                .Disc(12, 12.5f, 1.4f),
             Icon.Swap => pen.Line("M4 8H19.5M15.5 3.8L19.7 8L15.5 12.2M20 16H4.5M8.5 11.8L4.3 16L8.5 20.2", 2.3f),
             Icon.Exit => pen.Line("M12.5 3.5H4.5V20.5H12.5M10 12H21M17 7.8L21.2 12L17 16.2", 2.4f),
             Icon.Gauge => pen.Line("M4.8 19A9.4 9.4 0 1 1 19.2 19", 2.4f)

@@ -1,5 +1,8 @@
+using Brightwater.Assets.Moves;
 using Brightwater.Engine.Rendering;
+using Brightwater.Game.Combat.Weapons.Projectiles;
 using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Ui.ControlPanels;
 
 namespace Brightwater.Assets.Screens.IconSet;
 
@@ -94,6 +97,11 @@ public enum Icon
     Kick,
     Wings,
     Hook,
+    Climb,
+    Slam,
+    Quake,
+    Bird,
+    Drone,
     Swap,
     Exit,
     Gauge,

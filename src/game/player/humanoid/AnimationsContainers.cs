@@ -52,6 +52,7 @@ public static class PlayerAnimationsContainer
     public static readonly AnimatorKey ThrowReady = "ThrowReady";
     public static readonly AnimatorKey Throw = "Throw";
     public static readonly AnimatorKey EyeLaser = "EyeLaser";
+    public static readonly AnimatorKey Telekinesis = "Telekinesis";
     public static readonly AnimatorKey Flinch = "Flinch";
     public static readonly AnimatorKey ForceKick = "ForceKick";
     public static readonly AnimatorKey UseSuperStrike = "UseSuperStrike";

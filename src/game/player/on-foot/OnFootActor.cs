@@ -292,6 +292,11 @@ public abstract class OnFootActor : BasePlayerActor, IOnFootActor
             Triggers.Ignore
         );
 
+    private bool IsAimingPower =>
+        Body.Animator.GetBool(PlayerAnimationsContainer.EyeLaser)
+        || Body.Animator.NextState(Body.Animator.GetLayerIndex(HumanoidAnimationsContainer.WeaponLayerName))
+            .IsTag(PlayerAnimationsContainer.Telekinesis);
+
     private bool IsUsingPower =>
         Body.Animator.NextState() is var state
         && (state.IsTag(PlayerAnimationsContainer.ForceKick) || state.IsTag(PlayerAnimationsContainer.UseSuperStrike));
@@ -317,7 +322,7 @@ public abstract class OnFootActor : BasePlayerActor, IOnFootActor
 
     private HumanoidMovementInput ReadInput(Vector3 view, Vector3 steering)
     {
-        var isAiming = Weaponry.IsAiming || Body.Animator.GetBool(PlayerAnimationsContainer.EyeLaser);
+        var isAiming = Weaponry.IsAiming || IsAimingPower;
         var input = new HumanoidMovementInput
         {
             LookDirection = isAiming ? view : steering,

@@ -8,9 +8,14 @@ public sealed class DefaultUIController : VehicleInteractUIController, IDefaultU
     [Inject]
     private DefaultView view = null!;
 
+    private bool isCrosshairWanted;
+    private bool isCrosshairKept;
+
     public void ChangeRightControlPanel(RightControllPanelType type) => view.ChangeRightControlPanel(type);
 
-    public void ToggleCrosshair(bool state) => view.ToggleCrosshair(state);
+    public void ToggleCrosshair(bool state) => view.ToggleCrosshair((isCrosshairWanted = state) || isCrosshairKept);
+
+    public void KeepCrosshair(bool state) => view.ToggleCrosshair((isCrosshairKept = state) || isCrosshairWanted);
 
     public void SetCrosshairScatter(float scatter) => view.Crosshair.Scatter = scatter;
 

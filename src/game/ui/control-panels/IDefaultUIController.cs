@@ -29,6 +29,9 @@ public interface IDefaultUIController : IVehicleInteractUIController
 
     void ToggleCrosshair(bool state);
 
+    /// <summary>Shows the crosshair whatever the weapon, for a power that is aimed with it.</summary>
+    void KeepCrosshair(bool state);
+
     void SetCrosshairScatter(float scatter);
 
     void ActivateHitMark(bool critical);

@@ -33,6 +33,9 @@ public sealed class CommonGameUIController : BaseUIController, ICommonGameUICont
 
     public void ChangeAbilityButtonSprite(InputType input, Sprite? image) => AbilityButton(input).SetIcon(image);
 
+    public void ChangeAbilityButtonMode(InputType input, ButtonMode mode) =>
+        (AbilityButton(input).Control as ButtonInputCaller)?.Mode = mode;
+
     public void ToggleAbilityCooldown(InputType input, float value) => AbilityButton(input).CooldownToggle(value);
 
     public void RefreshAirEffect(float playerVelocity) => view.AirRush.Refresh(playerVelocity);

@@ -1,5 +1,6 @@
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Ui.Inputs;
+using Brightwater.Game.Ui.OnScreen;
 using Brightwater.Game.Ui.Panels;
 
 namespace Brightwater.Game.Ui.Hud;
@@ -32,6 +33,8 @@ public interface ICommonGameUIController : IUIController
     void ToggleAbilityButtons(InputType input, bool state);
 
     void ChangeAbilityButtonSprite(InputType input, Sprite? image);
+
+    void ChangeAbilityButtonMode(InputType input, ButtonMode mode);
 
     /// <param name="value">Readiness, from 0 to 1.</param>
     void ToggleAbilityCooldown(InputType input, float value);

@@ -114,11 +114,10 @@ public sealed class AbilityShootingResultingWeapon(RangeWeaponInfo record) : Car
 
     public override void OnAttack()
     {
-        if (abilityWeaponIsSet)
-            abilityManager.SetAbilityWeaponInput(true);
-        else if (ability is not null)
+        if (!abilityWeaponIsSet && ability is not null)
             abilityManager.SetCurrentAbilityWeapon(ability);
         abilityWeaponIsSet = true;
+        abilityManager.SetAbilityWeaponInput(true);
     }
 
     public override void StopAttack() => abilityManager.SetAbilityWeaponInput(false);

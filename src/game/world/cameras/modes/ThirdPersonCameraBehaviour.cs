@@ -10,6 +10,7 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     private const float NearestDistance = 0.35f;
     private const float HeightFollowRate = 14f;
     private const float MaxHeightLag = 0.3f;
+    private const float FarthestInheritedShift = 5f;
     private const float SettledDistance = 0.00001f;
 
     private readonly SimpleCameraInterpolation interpolationer = new();
@@ -21,6 +22,9 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     private float heightLag;
     private float shoulderShare = 1f;
     private bool isSettled;
+
+    /// <summary>The mode has just taken over, and eases out of the framing that the last one had of the same body.</summary>
+    private bool inheritsFraming;
 
     /// <summary>The shift away from obstacles, in the camera's own axes so that it turns with the view.</summary>
     private Vector3 pull;
@@ -64,10 +68,12 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     {
         base.OnActivate(target);
         Restart(Manager.GetGameCameraRotation());
+        inheritsFraming = true;
     }
 
     public override void SetNewTarget(Transform? target)
     {
+        inheritsFraming &= target == Target;
         base.SetNewTarget(target);
         prevTargetPosition = target?.DrawnPosition ?? Vector3.Zero;
         isSettled = false;
@@ -92,6 +98,7 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
         interpolationer.Reset();
         SetNewTarget(Target);
         Restart(DefaultRotation(Target));
+        inheritsFraming = false;
     }
 
     public override CameraPosture ProceedCameraPosture(
@@ -169,8 +176,11 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
             .Behind(lookedAt, view, distance)
             .MovedBy(CameraUtils.AlongHeading(view, Vector3.Left * RightOffset));
 
+        if (inheritsFraming && Vector3.Distance(posture.Position, wished.Position) < FarthestInheritedShift)
+            pull = view.Inverted * (posture.Position - wished.Position);
+        inheritsFraming = false;
         var needed = view.Inverted * PullIn(wished, target, lookedAt);
-        pull = pull.LerpTo(needed, (needed.Z > pull.Z ? PullInRate : ReleaseRate) * deltaTime);
+        pull = pull.LerpTo(needed, (needed.Z > MathF.Max(pull.Z, 0) ? PullInRate : ReleaseRate) * deltaTime);
         pull.Z = MathF.Min(pull.Z, MathF.Max(0, distance - NearestDistance));
 
         // The easing may lag, but never so far that a wall gets between the camera and the hero.

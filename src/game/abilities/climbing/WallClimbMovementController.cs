@@ -1,0 +1,217 @@
+using Brightwater.Engine.Animation;
+using Brightwater.Engine.Animation.Controllers;
+using Brightwater.Engine.Physics;
+using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Player.Humanoid;
+using Brightwater.Game.Player.Presenters;
+using Brightwater.Game.Player.Vitals;
+using Brightwater.Game.Services.Sound;
+
+namespace Brightwater.Game.Abilities.Climbing;
+
+/// <summary>What the hero is doing on a wall.</summary>
+public enum WallClimbPlayerActorState
+{
+    Inactive = 0,
+    WallClimb = 1,
+    EnterToRoof = 2,
+    EndWallClimbProcess = 3,
+    Jump = 5,
+
+    /// <summary>Jumping off, to shoot the rope once he has turned round.</summary>
+    ShootRope = 6,
+}
+
+/// <summary>What a climber is asked to do in one step.</summary>
+public readonly record struct WallClimbMovementInput(
+    float ForwardInput,
+    float SideInput,
+    bool JumpInput,
+    bool SprintInput,
+    bool JumpRight
+);
+
+/// <summary>Moves the body over a wall, round its corners, over its top and off it.</summary>
+public sealed class WallClimbMovementController(
+    LayerMask exitLayerMask,
+    IPlayerManager playerManager,
+    ISoundManager soundManager
+)
+{
+    public const float JumpOnRoofTime = 0.5f;
+    public const float JumpTime = 1.2f;
+
+    private const float StaminaDumpTime = 0.5f;
+    private const float MoveDumpTime = 0.2f;
+    private const float AngleMagnitudeThreshold = 10f;
+    private const float RopeDurationTime = 1f;
+    private const float MaxDistanceToGround = 0.2f;
+    private const float TurnCoefficient = 0.7f;
+    private const float JumpAwaySpeed = 3.5f;
+    private const float JumpUpSpeed = 6.5f;
+
+    private static readonly AnimatorKey Stamina = "Stamina";
+    private static readonly AnimatorKey JumpOff = "EndWallClimb";
+    private static readonly AnimatorKey JumpSide = "JumpLegWallClimb";
+    private static readonly AnimatorKey Vault = "EnterToRoof";
+
+    private readonly Footsteps footsteps = new(soundManager);
+    private WallClimbAbilityParameters parameters = null!;
+    private Body body = null!;
+    private Animator animator = null!;
+    private WallClimbMovementInput input;
+    private EdgeLerp lerpToRoof;
+    private bool canClimb;
+    private Vector3 normal;
+    private float distanceToWall;
+    private float actionTimer;
+    private float yMoveTime;
+    private float xMoveTime;
+
+    /// <summary>-1 or 1 while the body turns to another face of the wall, else 0.</summary>
+    private float changingSideDirection;
+
+    public WallClimbPlayerActorState State { get; private set; }
+    public bool IsReadyForRope => State == WallClimbPlayerActorState.ShootRope && (actionTimer <= 0f || HasLanded);
+
+    private Transform Transform => body.Transform;
+    private bool HasLanded => body.Velocity.Y <= 0f && IsOnGround();
+
+    public void Init(ComplexPlayerPresenter presenter, WallClimbAbilityParameters tuning)
+    {
+        (body, animator, parameters) = (presenter.GetRigidbody(), presenter.Animator, tuning);
+        (body.UseGravity, body.Velocity) = (false, Vector3.Zero);
+        presenter.GetMainCollider().Material = PhysicsMaterial.Frictionless;
+        (State, canClimb, input) = (WallClimbPlayerActorState.WallClimb, true, default);
+        (xMoveTime, yMoveTime, changingSideDirection) = (0f, 0f, 0f);
+        footsteps.Land(Transform.Position, JumpUpSpeed);
+    }
+
+    public void DeInit()
+    {
+        if (body.IsKinematic)
+            (body.IsKinematic, body.Velocity) = (false, Vector3.Zero);
+        (animator.ApplyRootMotion, State) = (false, WallClimbPlayerActorState.Inactive);
+    }
+
+    public void SetWallInfo(bool isHeld, Vector3 wallNormal, float distance) =>
+        (canClimb, normal, distanceToWall) = (isHeld, wallNormal, distance);
+
+    public bool IsOnGround() =>
+        PhysicsWorld.Raycast(
+            Transform.Position + Vector3.Up * (MaxDistanceToGround / 2f),
+            Vector3.Down,
+            MaxDistanceToGround,
+            exitLayerMask,
+            Triggers.Ignore
+        );
+
+    public void MoveProcess(WallClimbMovementInput wish)
+    {
+        input = wish;
+        actionTimer -= Time.Delta;
+        switch (State)
+        {
+            case WallClimbPlayerActorState.WallClimb when !canClimb:
+                StopClimbing();
+                break;
+            case WallClimbPlayerActorState.WallClimb when input.JumpInput:
+                Jump();
+                break;
+            case WallClimbPlayerActorState.WallClimb:
+                Rotate();
+                Move();
+                break;
+            case WallClimbPlayerActorState.EnterToRoof when actionTimer > -Time.Delta:
+                body.MovePosition(lerpToRoof.Evaluate(1f - actionTimer / JumpOnRoofTime));
+                break;
+            case WallClimbPlayerActorState.EnterToRoof:
+            case WallClimbPlayerActorState.Jump when actionTimer <= 0f || HasLanded:
+                State = WallClimbPlayerActorState.EndWallClimbProcess;
+                break;
+        }
+    }
+
+    public void StopClimbing()
+    {
+        if (State != WallClimbPlayerActorState.WallClimb)
+            return;
+        if (IsOnGround())
+            State = WallClimbPlayerActorState.EndWallClimbProcess;
+        else if (RoofSearch.TryFind(Transform, exitLayerMask, out var roof))
+            PullOntoRoof(roof);
+        else
+            Jump();
+    }
+
+    /// <summary>A jump that is under way is finished first.</summary>
+    public void JumpForRope()
+    {
+        if (State != WallClimbPlayerActorState.Jump)
+        {
+            Jump();
+            actionTimer = RopeDurationTime;
+        }
+        State = WallClimbPlayerActorState.ShootRope;
+    }
+
+    private void Jump()
+    {
+        (State, actionTimer) = (WallClimbPlayerActorState.Jump, JumpTime);
+        (body.UseGravity, body.Velocity) = (true, (-Transform.Forward * JumpAwaySpeed).WithY(JumpUpSpeed));
+        // The clip turns him round.
+        animator.ApplyRootMotion = true;
+        animator.SetFloat(JumpSide, input.JumpRight ? 1f : 0f);
+        animator.SetBool(JumpOff, true);
+    }
+
+    private void PullOntoRoof(Vector3 roof)
+    {
+        (State, actionTimer) = (WallClimbPlayerActorState.EnterToRoof, JumpOnRoofTime);
+        (body.Velocity, body.IsKinematic) = (Vector3.Zero, true);
+        lerpToRoof = new EdgeLerp(Transform.Position, roof);
+        animator.SetBool(Vault, true);
+    }
+
+    private void Rotate()
+    {
+        var facing = Quaternion.LookRotation(-normal.Flat);
+        if (Quaternion.Angle(Transform.Rotation, facing) <= AngleMagnitudeThreshold)
+            changingSideDirection = 0f;
+        else if (changingSideDirection == 0f && input.SideInput != 0f)
+            changingSideDirection = Scalar.Sign(input.SideInput);
+        Transform.Rotation = Quaternion.RotateTowards(Transform.Rotation, facing, parameters.RotateSpeed * Time.Delta);
+    }
+
+    private void Move()
+    {
+        var isRunning = input.SprintInput && playerManager.IsEnoughStaminaForAction(StaminaActionType.Sprint);
+        if (input.SprintInput)
+            playerManager.ConfirmStaminaAction(StaminaActionType.Sprint);
+        var isTurning = changingSideDirection != 0f;
+        var drive =
+            input.SprintInput ? Vector2.UnitY
+            : isTurning ? new Vector2(changingSideDirection, 0f)
+            : new Vector2(input.SideInput, input.ForwardInput);
+        (xMoveTime, yMoveTime) = (Held(xMoveTime, drive.X), Held(yMoveTime, drive.Y));
+
+        var gap = distanceToWall - (isRunning ? parameters.ClimbDistanceForRunning : parameters.ClimbDistance);
+        var across = isTurning ? TurnCoefficient : parameters.HorizontalSpeedCurve.Evaluate(xMoveTime);
+        var up = isRunning
+            ? parameters.VerticalSprintSpeed
+            : parameters.VerticalSpeed * parameters.VerticalSpeedCurve.Evaluate(yMoveTime);
+        var level =
+            Transform.Right * (drive.X * across) + Transform.Forward * (gap * (isTurning ? TurnCoefficient : 1f));
+        body.Velocity = level * parameters.HorizontalSpeed + AlongWall() * (drive.Y * up);
+
+        animator.SetFloat(Stamina, isRunning ? 1f : 0f, StaminaDumpTime, Time.Delta);
+        animator.SetFloat(HumanoidAnimationsContainer.Forward, drive.Y, MoveDumpTime, Time.Delta);
+        animator.SetFloat(HumanoidAnimationsContainer.Side, drive.X, MoveDumpTime, Time.Delta);
+        footsteps.Follow(animator.NextState(), body.Velocity.Length(), Transform.Position);
+    }
+
+    /// <summary>Straight up a sheer wall, and with the lean of a spire.</summary>
+    private Vector3 AlongWall() => Vector3.ProjectOnPlane(Vector3.Up, normal).Normalized;
+
+    private static float Held(float time, float drive) => drive == 0f ? 0f : time + Time.Delta;
+}

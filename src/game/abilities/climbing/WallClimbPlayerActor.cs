@@ -1,0 +1,135 @@
+using Brightwater.Engine.Animation.Controllers;
+using Brightwater.Engine.Physics;
+using Brightwater.Game.Abilities.Moves;
+using Brightwater.Game.Abilities.Rope;
+using Brightwater.Game.Abilities.Swimming;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Player.Actors;
+using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Player.Humanoid;
+using Brightwater.Game.Services.Sound;
+using Brightwater.Game.Ui.ControlPanels;
+using Brightwater.Game.Ui.Inputs;
+using Brightwater.Game.World;
+using Brightwater.Game.World.Cameras;
+using Brightwater.Game.World.Entities;
+using Brightwater.Game.World.Water;
+
+namespace Brightwater.Game.Abilities.Climbing;
+
+/// <summary>The hero on a wall, which he leaves for the ground, the roof, the air or his rope.</summary>
+public sealed class WallClimbPlayerActor : FreeBodyActor, IWallClimbPlayerActor, IAvailableToRopeShootActor
+{
+    private const float MinDropWaterOffset = 0.1f;
+
+    [Inject]
+    private ISwimmingPlayerActor swimmingActor = null!;
+
+    [Inject]
+    private IRopeFlyActor ropeFlyActor = null!;
+
+    private RopeShootInfo shootInfo;
+    private bool sprintInput;
+    private bool jumpInput;
+    private float lastHeight;
+
+    /// <summary>The ground and the roofs that a climb can end on.</summary>
+    public LayerMask ExitLayerMask { get; set; } = Layers.GroundMask;
+
+    public WallClimbPlayerActorState State => Movement.State;
+
+    private WallClimbMovementController Movement => field ??= new(ExitLayerMask, PlayerManager, SoundManager);
+
+    /// <summary>He turns away from the wall on the side that the view looks to.</summary>
+    private bool JumpsRight =>
+        Vector3.SignedAngle(Hero.Transform.Forward, CameraManager.GetGameCameraForward().Flat, Vector3.Up) > 0f;
+
+    public void Play(WallClimbAbilityParameters parameters)
+    {
+        base.Play();
+        Movement.Init(Hero, parameters);
+    }
+
+    public override void Play() => throw new NotSupportedException("A wall climb needs its parameters to start.");
+
+    public void StopClimbing() => Movement.StopClimbing();
+
+    public void SetWallInfo(bool canClimb, Vector3 normal, float distance) =>
+        Movement.SetWallInfo(canClimb, normal, distance);
+
+    public bool IsCanStartRopeShoot() => State is WallClimbPlayerActorState.WallClimb or WallClimbPlayerActorState.Jump;
+
+    public void OnRopeShootStart()
+    {
+        if (!IsCanStartRopeShoot())
+            return;
+        shootInfo = ropeFlyActor.GetCurrentShootInfo();
+        Movement.JumpForRope();
+    }
+
+    public override bool IsOnGround() => !IsStopped() && Movement.IsOnGround();
+
+    public override void ProcessFixedUpdate()
+    {
+        if (IsStopped())
+            return;
+        Movement.MoveProcess(new WallClimbMovementInput(MoveInput.Y, MoveInput.X, jumpInput, sprintInput, JumpsRight));
+
+        if (Movement.IsReadyForRope)
+        {
+            var isOnGround = Movement.IsOnGround();
+            Stop();
+            ropeFlyActor.Play(shootInfo, isOnGround);
+        }
+        else if (State == WallClimbPlayerActorState.EndWallClimbProcess)
+            SetupDefaultActor();
+        else if (SinksIntoWater())
+            HandOver(swimmingActor.Play);
+    }
+
+    public override void OnQuestRestart()
+    {
+        if (!IsStopped())
+            StopClimbing();
+    }
+
+    public override void OnPlayerCollisionEnter(int ownerID, int otherID, Collision collision)
+    {
+        if (collision.Contacts[0].Normal.Y < DotResultForIgnoreCollision && TakeCrash(otherID, collision))
+            DropToRagdoll();
+    }
+
+    protected override void Begin()
+    {
+        (sprintInput, jumpInput) = (false, false);
+        Hero.SetAnimatorController(AnimatorController);
+        Hero.ShowWeapon(false);
+        lastHeight = float.NegativeInfinity;
+        CameraManager.SetMode(CameraBehaviourNames.WallClimbingCameraName, ThirdPersonConfigType.Default);
+        CameraManager.SetFollowTarget(Hero.Transform, false);
+        UIController.ChangeRightControlPanel(RightControllPanelType.Walking);
+        UIController.ToggleSprintButton(true);
+        UIController.ToggleCrosshair(true);
+        ListenToMove();
+        Listen(InputType.Sprint, value => sprintInput = value >= 1f, callWithLastInput: true);
+        Listen(InputType.Jump, value => jumpInput |= value >= 1f);
+    }
+
+    protected override void OnStop()
+    {
+        Movement.DeInit();
+        Hero.ShowWeapon(true);
+    }
+
+    // Only on the way down, or a climb out of the water would hand him straight back to it.
+    private bool SinksIntoWater()
+    {
+        const float Noticeable = 0.005f;
+        var position = Hero.Transform.Position;
+        var isSinking = position.Y < lastHeight - Noticeable;
+        lastHeight = position.Y;
+        return isSinking
+            && Water.GetWaterInteractionType(position + Vector3.Up * MinDropWaterOffset)
+                >= WaterInteractionType.Swiming;
+    }
+}
