@@ -2,6 +2,7 @@ using Brightwater.Assets.Scenes;
 using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Records;
+using Brightwater.Game.Npc.Shooting;
 using Brightwater.SceneChecks.Framework.Harness;
 using Brightwater.Testing;
 
@@ -26,6 +27,23 @@ public sealed class ShootingRangeTest : BaseLoadSceneForTest
     [InlineData("Weapon/Vehicle/AbramsGun")]
     public void A_timed_firing_does_damage_and_stops(string weapon) =>
         FireForFiveSeconds((IWeapon)RecordSet.Game.Get<Info>(weapon));
+
+    [Theory]
+    [InlineData(WeaponType.Range, nameof(INPCShootManager.NPCShoot))]
+    [InlineData(WeaponType.Thrower, nameof(INPCShootManager.NPCShoot))]
+    [InlineData(WeaponType.Projectile, nameof(INPCShootManager.ShootProjectile))]
+    public void Every_kind_of_npc_gun_is_triggered(WeaponType kind, string shot)
+    {
+        var shooter = Mocked<INPCShootManager>();
+        shooter.IsAvailableToShoot(null!).ReturnsForAnyArgs(true);
+
+        range.SetCurrentWeapon(new RangeNPCWeaponInfo { WeaponType = kind });
+
+        range.StartShoot(1, shootCartridge: false, ShootingRangeManager.Unlimited);
+        RunSteps(2);
+
+        Assert.Contains(shooter.ReceivedCalls(), call => call.GetMethodInfo().Name == shot);
+    }
 
     [Fact]
     public void One_clip_is_as_long_as_the_skill_makes_it()
