@@ -108,6 +108,13 @@ public sealed class AirPlaythroughs : MovePlaythrough
         Game.HoldUntil(Key.W, () => Game.Actor is SwimmingPlayerActor, within: 3, "the canal puts the engines out");
         Film("quenched", 0.3f);
         SaveStrip("flight-strip");
+
+        Game.RunSeconds(2);
+        Look(0, 70);
+        TakeOff();
+        Game.HoldUntil(Key.W, () => Position.Y > 2, within: 3, "he has risen out of the water");
+        Game.Press(Key.R);
+        Becomes<DefaultPlayerActor>(within: 0.5f);
     }
 
     private void TakeOff()

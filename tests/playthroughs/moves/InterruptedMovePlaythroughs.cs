@@ -1,6 +1,7 @@
 using Brightwater.Assets.City.Plan;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Abilities.Falling;
+using Brightwater.Game.Abilities.Flight;
 using Brightwater.Game.Abilities.Selfie;
 using Brightwater.Game.Abilities.Skateboard;
 using Brightwater.Game.Abilities.Swimming;
@@ -18,7 +19,7 @@ public sealed class InterruptedMovePlaythroughs : MovePlaythrough
     [Fact]
     public void Every_move_resumes_after_the_menu_and_ends_on_foot_after_a_teleport_or_a_death()
     {
-        StartAt(Places.Runway, "Clothes/Skateboard/Street", "Weapon/Melee/SelfieStick");
+        StartAt(Places.Runway, "Clothes/Skateboard/Street", "Clothes/Suit/Steel", "Weapon/Melee/SelfieStick");
         Game.Bean<IStorageManager>().SetItemCount(UsableType.SmallMedkit, 0);
         foreach (
             var begin in new Action[]
@@ -91,7 +92,7 @@ public sealed class InterruptedMovePlaythroughs : MovePlaythrough
         Tap<ParachutePlayerActor>(Key.X);
     }
 
-    private void Fly() => ((IAvailableToFlyActor)Game.Actor).StartFly();
+    private void Fly() => Tap<FlyPlayerActor>(Key.R);
 
     private void Skate() => Tap<SkateBoardPlayerActor>(Key.F);
 }
