@@ -1,6 +1,7 @@
 using Brightwater.Assets.City.Plan;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Abilities.Swimming;
+using Brightwater.Game.Meta.Slots;
 using Brightwater.Game.Player.OnFoot;
 using Brightwater.Testing;
 
@@ -13,6 +14,8 @@ public sealed class SwimmingPlaythroughs : MovePlaythrough
     public void He_jumps_into_the_canal_swims_dives_runs_out_of_breath_and_climbs_the_far_quay()
     {
         StartAt(Places.CanalBank);
+        // The wall climb would take him up the quay by itself.
+        Game.Bean<ISlotsManager>().UnequipItem("WallClimbing");
         Teleport(new Vector3(0, 2, -14));
         Becomes<SwimmingPlayerActor>(within: 2);
         Film("splash", 0.2f);
@@ -51,6 +54,7 @@ public sealed class SwimmingPlaythroughs : MovePlaythrough
         );
         Assert.Equal(Game.Player.GetPlayerMaxBreath(), Game.Player.GetPlayerBreath());
         Film("at the quay", 0.5f);
+        Assert.IsType<SwimmingPlayerActor>(Game.Actor);
         Game.Press(Key.Space);
         Film("climbing", 0.22f, pictures: 5);
         SaveStrip("swim-strip");
