@@ -1,12 +1,13 @@
 using Brightwater.Game.Abilities.Framework;
 using Brightwater.Game.Player.Actors;
+using Brightwater.Game.World;
 
 namespace Brightwater.Game.Abilities.Climbing;
 
 /// <summary>The tuning of the wall climb, in metres and seconds.</summary>
 public sealed class WallClimbAbilityParameters : BaseAbilityParametrs
 {
-    public LayerMask LayerMask { get; set; }
+    public LayerMask LayerMask { get; set; } = LayerMask.Of(Layers.Default);
 
     /// <summary>How far off a wall can be caught hold of, and kept.</summary>
     public float StartClimbDistance { get; set; }

@@ -11,6 +11,7 @@ using Brightwater.Game.Player.Humanoid;
 using Brightwater.Game.Player.Vitals;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Services.Statistics;
+using Brightwater.Game.World;
 using Brightwater.Game.World.Cameras;
 using Brightwater.Game.World.Entities;
 
@@ -19,7 +20,7 @@ namespace Brightwater.Game.Abilities.Kick;
 /// <summary>The tuning of the kick.</summary>
 public sealed class KickAbilityParametrs : BaseAbilityParametrs
 {
-    public LayerMask LayerMaskForKick { get; set; }
+    public LayerMask LayerMaskForKick { get; set; } = Layers.EntityMask & Layers.FocusMask;
     public KickParametrs[] KickParametrs { get; set; } = [];
     public float KickLength { get; set; } = 1.6f;
     public float KickCastRadius { get; set; } = 0.2f;

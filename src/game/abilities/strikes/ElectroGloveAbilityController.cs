@@ -5,6 +5,7 @@ using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Player.Vitals;
 using Brightwater.Game.Services.Effects;
 using Brightwater.Game.Services.Sound;
+using Brightwater.Game.World;
 using Brightwater.Game.World.Cameras;
 
 namespace Brightwater.Game.Abilities.Strikes;
@@ -13,7 +14,7 @@ namespace Brightwater.Game.Abilities.Strikes;
 public sealed class ElectroGloveAbilityParameters : BaseAbilityParametrs
 {
     public float MaxShootDistance { get; set; } = 10f;
-    public LayerMask LayersToHit { get; set; }
+    public LayerMask LayersToHit { get; set; } = Layers.FocusMask;
     public bool IsRightHandGlove { get; set; } = true;
 
     public override bool NeedCrosshair() => true;

@@ -6,6 +6,7 @@ using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Player.Vitals;
 using Brightwater.Game.Services.Effects;
+using Brightwater.Game.World;
 using Brightwater.Game.World.Cameras;
 
 namespace Brightwater.Game.Abilities.Strikes;
@@ -14,7 +15,7 @@ namespace Brightwater.Game.Abilities.Strikes;
 public sealed class SeedThrowingAbilityParameters : BaseAbilityParametrs
 {
     public float PigeonZoneRange { get; set; } = 0.5f;
-    public LayerMask SeedsHitLayerMask { get; set; }
+    public LayerMask SeedsHitLayerMask { get; set; } = Layers.FocusMask;
 }
 
 /// <summary>Scatters seeds the way the camera looks, which brings an angry flock of pigeons down on the spot.</summary>
