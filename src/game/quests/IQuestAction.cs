@@ -24,4 +24,5 @@ public interface IQuestAction
     void VehicleWasDestroy(int vehicleId);
     void VehicleWasAttachAerostat(int vehicleId);
     void VehicleWasDetachAerostat(int vehicleId);
+    void VehicleRemoveFromInactiveSector(int vehicleId);
 }

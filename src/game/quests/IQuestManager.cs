@@ -19,4 +19,7 @@ public interface IQuestManager : IBean
 
     /// <summary>The circle that the current quest takes place in, if it has one.</summary>
     bool TryGetCurrentZone(out Vector3 center, out float radius);
+
+    /// <summary>Null for a vehicle without a route.</summary>
+    List<Vector3>? GetQuestVehicleWayPoints(int id);
 }

@@ -79,9 +79,7 @@ public static class Layers
     /// <summary>Names the layers and fills the collision table. An engine reset empties the table.</summary>
     public static void Install()
     {
-        foreach (var field in typeof(Layers).GetFields().Where(field => field.IsLiteral))
-            LayerNames.Define((int)field.GetRawConstantValue()!, field.Name);
-
+        DefineNames();
         TouchOnly(Water, LayerMask.None);
         TouchOnly(CarStop, LayerMask.None);
         TouchOnly(WalkerStop, LayerMask.None);
@@ -91,6 +89,12 @@ public static class Layers
         TouchOnly(CollisionSensor, EntityMask | LayerMask.Of(Sources, CollisionSensor));
         PhysicsWorld.IgnoreLayerCollision(Ragdoll, Player);
         PhysicsWorld.IgnoreLayerCollision(Ragdoll, NPC);
+    }
+
+    public static void DefineNames()
+    {
+        foreach (var field in typeof(Layers).GetFields().Where(field => field.IsLiteral))
+            LayerNames.Define((int)field.GetRawConstantValue()!, field.Name);
     }
 
     private static void TouchOnly(int layer, LayerMask others)

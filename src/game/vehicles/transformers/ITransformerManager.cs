@@ -21,4 +21,7 @@ public interface ITransformerManager : IBean
 
     /// <summary>Makes one in its car form and answers its id. Without an owner it goes to the smart cars.</summary>
     int SpawnTransformVehicle(string transformerName, Vector3 position, Quaternion rotation, IVehicleManager? owner);
+
+    bool CanTransformationToRobot(int id);
+    void BeginTransformationToRobot(int id);
 }

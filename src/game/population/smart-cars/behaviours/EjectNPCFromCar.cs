@@ -1,0 +1,88 @@
+using Brightwater.Engine.Animation;
+using Brightwater.Engine.Animation.Humanoid;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Npc;
+using Brightwater.Game.Npc.Presenters;
+using Brightwater.Game.Player.Humanoid;
+using Brightwater.Game.Vehicles.Boarding;
+using Brightwater.Game.Vehicles.Parts;
+using Brightwater.Game.World;
+
+namespace Brightwater.Game.Population.SmartCars.Behaviours;
+
+/// <summary>Gets the living out: through the door of a car that stands, and headlong from any other.</summary>
+public sealed class EjectNPCFromCar : CarAction
+{
+    private const float JumpOutNPCDuration = 0.8f;
+    private const float ExitNPCDuration = 2f;
+    private const float JumpOutSpeedThreshold = 10f;
+    private const float RagdollKickForce = 15f;
+
+    /// <summary>A car that is less upright than this is jumped from.</summary>
+    private const float JumpOutThreshold = 0.7f;
+
+    [Inject]
+    private SmartCarManager smartCarManager = null!;
+
+    private readonly VehicleExitObstacleChecker checker = new();
+
+    public LayerMask ExitObstacleLayers { get; set; } = Layers.SceneryMask;
+
+    protected override void Act(CarBehaviourController runner)
+    {
+        var car = runner.Car;
+        for (var seat = 0; seat < car.NPCSits?.Length && car.Status.FreezeAmount <= 0f; seat++)
+        {
+            if (
+                car.Crew[seat] is not { IsDead: false } npc
+                || car.NPCSits[seat] is not { TransportNpcPresenter: var body }
+            )
+                continue;
+
+            if (npc.EjectType == NpcEjectFromCarType.None)
+                TryBegin(car, seat, npc, body.Animator);
+            else if (
+                (npc.EjectProgress += Time.Delta)
+                >= (npc.EjectType == NpcEjectFromCarType.JumpOut ? JumpOutNPCDuration : ExitNPCDuration)
+            )
+                Finish(car, seat, npc, body);
+        }
+    }
+
+    private static bool MustJump(CarContainer car) =>
+        car.Root.Up.Y < JumpOutThreshold
+        || car.VehicleParent.VelocityMagnitude > JumpOutSpeedThreshold
+        || car.Status.IsTelekinesisActive
+        || car.Status.AerostatController is not null;
+
+    private void TryBegin(CarContainer car, int seat, NPCStatus npc, Animator animator)
+    {
+        checker.SetLayerMask(ExitObstacleLayers);
+        checker.SetVehicleParams(car.Presenter, car.Status.Info.VehicleDimensions);
+        if (checker.CheckExit((SitPosition)seat) != CheckObstaclesResult.Clear)
+            return;
+
+        var jumps = MustJump(car);
+        (npc.EjectType, npc.EjectProgress) = (jumps ? NpcEjectFromCarType.JumpOut : NpcEjectFromCarType.GoOut, 0f);
+        animator.SetBool(HumanoidAnimationsContainer.Mirror, seat == (int)SitPosition.FirstPassenger);
+        animator.SetTrigger(jumps ? PlayerAnimationsContainer.JumpOut : HumanoidAnimationsContainer.Exit);
+        car.Presenter.GetSeats()[seat].Open(withAnimation: true);
+    }
+
+    private void Finish(CarContainer car, int seat, NPCStatus npc, TransportNPCPresenter body)
+    {
+        var place = car.Presenter.GetSeats()[seat];
+        if (npc.EjectType == NpcEjectFromCarType.JumpOut)
+        {
+            smartCarManager.Crews.ThrowOut(
+                car,
+                seat,
+                (place.OpenPosition.Position - place.SitPosition.Position) * RagdollKickForce
+            );
+            return;
+        }
+        var hips = body.GetModelHelper().GetBoneTransform(HumanoidBone.Hips);
+        body.Transform.SetPose(place.OpenPosition.Position, Quaternion.LookRotation(hips.Forward.Flat));
+        smartCarManager.Crews.LetOut(car, seat);
+    }
+}

@@ -1,0 +1,147 @@
+using Brightwater.Engine.Navigation;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Utilities;
+using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Population.Pathfinding;
+using Brightwater.Game.Population.Police;
+using Brightwater.Game.Population.SmartCars.Autopilot;
+using Brightwater.Game.Population.Traffic;
+using Brightwater.Game.Quests;
+
+namespace Brightwater.Game.Population.SmartCars.Behaviours;
+
+/// <summary>Asks for a path. With an earlier request still there it cancels that and says no, so it is asked again.</summary>
+public abstract class CreateCarPathRequest : CarDecision
+{
+    [Inject]
+    private IPathfindManager pathfindManager = null!;
+
+    /// <summary>Null when there is nowhere to go.</summary>
+    protected abstract Vector3? GetTarget(CarContainer car);
+
+    protected sealed override bool Decide(CarBehaviourController runner) =>
+        GetTarget(runner.Car) is { } target
+        && pathfindManager.CreatePathRequest(runner.Car.ID, runner.Car.Sensor.Position, target, RequestAgent.Car);
+}
+
+/// <summary>To where the police last knew the hero to be.</summary>
+public sealed class CreatePathRequestToCriminalPosition : CreateCarPathRequest
+{
+    [Inject]
+    private IPoliceManager policeManager = null!;
+
+    protected override Vector3? GetTarget(CarContainer car) => policeManager.SearchCriminalPosition();
+}
+
+/// <summary>To open ground some way straight ahead.</summary>
+public sealed class CreatePathRequestToExitPoint : CreateCarPathRequest
+{
+    private const float MaxDistanceToExitPoint = 50f;
+    private const float SearchPointRange = 20f;
+
+    protected override Vector3? GetTarget(CarContainer car)
+    {
+        var ahead = car.Sensor.Position + car.Sensor.Forward * MaxDistanceToExitPoint;
+        return NavSurface.SamplePosition(ahead, SearchPointRange, out var exit, new(AgentKind.Car))
+            ? exit
+            : car.Sensor.Position;
+    }
+}
+
+/// <summary>To the lane nearest to where the car was taken over, which is noted for the traffic.</summary>
+public sealed class CreatePathRequestToNearestRoadPoint : CreateCarPathRequest
+{
+    [Inject]
+    private ITrafficManager trafficManager = null!;
+
+    protected override Vector3? GetTarget(CarContainer car) =>
+        trafficManager.TryGetNearestRoadPoint(car.Status.LastWorldPosition, out var point)
+            ? (car.Status.RoadPointForReturnToTraffic = point).Point
+            : null;
+}
+
+/// <summary>To some road that is out of the hero's sight.</summary>
+public sealed class CreatePathRequestToRandomInactiveSector : CreateCarPathRequest
+{
+    [Inject]
+    private ITrafficManager trafficManager = null!;
+
+    protected override Vector3? GetTarget(CarContainer car) => trafficManager.GetRandomRoadPointInactiveSector()?.Point;
+}
+
+/// <summary>To the hero, or to somewhere in front of him.</summary>
+public sealed class CreatePathRequestToPlayer : CreateCarPathRequest
+{
+    [Inject]
+    private IPlayerManager playerManager = null!;
+
+    /// <summary>Aims at where he will be in a second.</summary>
+    public bool UsePlayerVelocityChecking { get; set; }
+    public bool UseRandomOffsetForward { get; set; }
+    public RangedFloat RandomOffsetForward { get; set; } = new(0f, 5f);
+
+    protected override Vector3? GetTarget(CarContainer car)
+    {
+        var (hero, velocity) = (playerManager.GetPlayerPosition(), playerManager.GetPlayerVelocity());
+        if (UsePlayerVelocityChecking && velocity != Vector3.Zero)
+            return hero + velocity;
+        if (!UseRandomOffsetForward)
+            return hero;
+
+        var forward = playerManager.GetCurrentPlayerPresenter().GetTransform().Forward;
+        return hero + forward * RandomOffsetForward.Random();
+    }
+}
+
+/// <summary>The path that was asked for has been found, and the car now follows it.</summary>
+public class GetPathFromRequest : CarDecision
+{
+    [Inject]
+    private IPathfindManager pathfindManager = null!;
+
+    private readonly List<Vector3> points = new(20);
+
+    protected override bool Decide(CarBehaviourController runner)
+    {
+        if (!pathfindManager.GetPointsFromPathRequest(runner.Car.ID, points))
+            return false;
+
+        RacingLine.Widen(points);
+        runner.Car.Autopilot.SetWayPoints(points);
+        return true;
+    }
+}
+
+/// <inheritdoc cref="GetPathFromRequest"/>
+public sealed class GetPathToPlayer : GetPathFromRequest;
+
+/// <summary>Has the car follow the route that its quest gives it. Always yes.</summary>
+public sealed class GetPathFromQuestManager : CarDecision
+{
+    [Inject]
+    private IQuestManager questManager = null!;
+
+    protected override bool Decide(CarBehaviourController runner)
+    {
+        runner.Car.Autopilot.SetWayPoints(questManager.GetQuestVehicleWayPoints(runner.Car.ID));
+        return true;
+    }
+}
+
+/// <summary>Drops the car's path request. Yes when there was one.</summary>
+public class RemovePathRequest : CarDecision
+{
+    [Inject]
+    private IPathfindManager pathfindManager = null!;
+
+    protected override bool Decide(CarBehaviourController runner) => pathfindManager.RemovePathRequest(runner.Car.ID);
+}
+
+/// <inheritdoc cref="RemovePathRequest"/>
+public sealed class RemovePathRequestToPlayer : RemovePathRequest;
+
+/// <summary>The car has come to the end of its route, or has none.</summary>
+public sealed class TargetWayPointReached : CarDecision
+{
+    protected override bool Decide(CarBehaviourController runner) => runner.Car.Autopilot.LastWaypointReached;
+}

@@ -1,0 +1,147 @@
+using Brightwater.Assets.Vehicles;
+using Brightwater.Engine.Physics;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Core.Pooling;
+using Brightwater.Game.Core.Records;
+using Brightwater.Game.Population.SmartCars.Autopilot;
+using Brightwater.Game.Vehicles.Model;
+using Brightwater.Game.Vehicles.Physics;
+using Brightwater.Game.Vehicles.Presenters;
+using Brightwater.Game.World;
+using Brightwater.SceneChecks.Framework.Harness;
+using Brightwater.Testing.Physics;
+
+namespace Brightwater.SceneChecks.Vehicles;
+
+public sealed class CarAutopilotTest : BaseLoadSceneForTest
+{
+    private const float TimeLimit = 120f;
+    private const float StuckTime = 2.5f;
+    private const float StandingSpeed = 0.05f;
+
+    private static readonly Vector3 GateSize = new(12f, 4f, 12f);
+
+    private CarAutopilotTestStaff staff = null!;
+
+    protected override string SceneName => "CarAutopilotTestScene";
+
+    protected override void Build(SceneContext scene)
+    {
+        Layers.Install();
+        scene.AddBean<PoolManager>();
+        scene.AddBean<DatabaseManager>();
+        PhysicsProps.Ground();
+        staff = new SceneObject("Staff").Add<CarAutopilotTestStaff>();
+    }
+
+    [Theory]
+    [InlineData(60)]
+    [InlineData(5)]
+    public void Move_To_Point(int framesPerSecond)
+    {
+        LoadScene();
+        Clock.FrameDuration = 1.0 / framesPerSecond;
+        (Vector3 From, Vector3 To, bool ShouldStuck)[] runs =
+        [
+            (new(0f, 0f, 0f), new(0f, 0f, 80f), false),
+            (new(100f, 0f, 0f), new(90f, 0f, -50f), false),
+            (new(200f, 0f, 0f), new(200f, 0f, 80f), false),
+            (new(300f, 0f, 0f), new(340f, 0f, -10f), true),
+        ];
+        PhysicsProps.Block(new(201.2f, 1f, 40f), new(2f, 2f, 2f));
+        PhysicsProps.Block(new(300f, 1f, 3.2f), new(10f, 2f, 1f));
+        TestTrigger[] crossPoints =
+        [
+            TestTrigger.At(new(0f, 1f, 40f), Vector3.One * 2f),
+            TestTrigger.At(new(197f, 1f, 40f), new(5f, 2f, 2f)),
+        ];
+        var cars = Array.ConvertAll(runs, run => (Car: AddCar(run.From), End: TestTrigger.At(run.To, GateSize)));
+        WaitSeconds(1f);
+
+        foreach (var (car, end) in cars)
+            car.Autopilot.SetWayPoints([end.Transform.Position]);
+        Time.Scale = 5f;
+        var deadline = Time.Now + TimeLimit;
+        Until(
+            () => Time.Now > deadline || cars.All(run => run.Car.Autopilot.LastWaypointReached),
+            TimeLimit,
+            "the time is up"
+        );
+
+        for (var i = 0; i < runs.Length; i++)
+        {
+            var (car, end) = cars[i];
+            Assert.True(end.TriggerChecked && car.Autopilot.LastWaypointReached, "Машина не достигла ожидаемой точки");
+            Assert.True(
+                car.StandingTime > StuckTime == runs[i].ShouldStuck,
+                runs[i].ShouldStuck ? $"Car #{i} didn't stucked, but should" : $"Car #{i} stucked"
+            );
+        }
+        for (var i = 0; i < crossPoints.Length; i++)
+            Assert.True(crossPoints[i].TriggerChecked, $"Point #{i} didn't matched by any car");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Move_To_WayPoints(bool fastDrive)
+    {
+        LoadScene();
+        List<Vector3> route = [new(0f, 0f, 150f), new(80f, 0f, 150f), new(120f, 0f, 60f), new(40f, 0f, 40f)];
+        var wayPoints = route.ConvertAll(point => TestTrigger.At(point, GateSize));
+        var car = AddCar(Vector3.Zero);
+        WaitSeconds(1f);
+
+        car.Autopilot.FastDrive(fastDrive, 45f);
+        car.Autopilot.SetWayPoints(route);
+        Time.Scale = 5f;
+        var overshoot = 0f;
+        Until(
+            () =>
+            {
+                overshoot = MathF.Max(overshoot, car.Body.Position.Z - route[0].Z);
+                return car.Autopilot.LastWaypointReached;
+            },
+            TimeLimit / Time.Scale,
+            "the route is done"
+        );
+        WaitSeconds(1f);
+
+        Assert.True(wayPoints.TrueForAll(point => point.TriggerChecked), "Не все вейпоинты достигнуты");
+        Assert.InRange(overshoot, 0f, 7f);
+    }
+
+    private PilotedCar AddCar(Vector3 position)
+    {
+        var info = RecordSet.Game.Get<CarInfo>("Vehicle/Car/Police/Police");
+        var status = info.CreateStatus(staff.Cars.Count, position, Quaternion.Identity, Bean<IDatabaseManager>());
+        var presenter = status.Present(VehicleShells.Of<ComplexCarPresenter>(), Context, Bean<IPoolManager>());
+        staff.Cars.Add(
+            new(new(presenter, info, overrideSpeedLimit: -1f), presenter.GetCarVehicle(), presenter.GetRigidBody())
+        );
+        return staff.Cars[^1];
+    }
+
+    private sealed record PilotedCar(CarAutopilotController Autopilot, CarVehicleParent Vehicle, Body Body)
+    {
+        public float StandingTime { get; set; }
+    }
+
+    /// <summary>Steps the cars in place of a manager, and times how long each stands on its way.</summary>
+    private sealed class CarAutopilotTestStaff : Behaviour
+    {
+        public List<PilotedCar> Cars { get; } = [];
+
+        protected override void OnPhysicsStep()
+        {
+            foreach (var car in Cars)
+            {
+                car.Vehicle.FixedUpdateProcess(useLowQualityUpdate: false);
+                car.Autopilot.FixedUpdateProcess(canDrive: true, isFrozen: false);
+                if (!car.Autopilot.LastWaypointReached && car.Body.Velocity.Length() < StandingSpeed)
+                    car.StandingTime += Time.PhysicsStep;
+            }
+        }
+    }
+}

@@ -1,0 +1,178 @@
+using Brightwater.Assets.Population;
+using Brightwater.Engine.Navigation;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Core.Pooling;
+using Brightwater.Game.Monetization.Tracking;
+using Brightwater.Game.Npc;
+using Brightwater.Game.Player.Experience;
+using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Population.Pathfinding;
+using Brightwater.Game.Population.Police;
+using Brightwater.Game.Population.SmartCars;
+using Brightwater.Game.Population.Traffic;
+using Brightwater.Game.Services.Effects;
+using Brightwater.Game.Services.Sound;
+using Brightwater.Game.Vehicles.Wrecks;
+using Brightwater.Game.World;
+using Brightwater.Game.World.Entities;
+using Brightwater.Game.World.Sectors;
+using Brightwater.SceneChecks.Framework.Harness;
+using Brightwater.Testing.Physics;
+using NSubstitute;
+
+namespace Brightwater.SceneChecks.World;
+
+public sealed class SmartCarManagerTest : BaseLoadSceneForTest
+{
+    private const int HeroId = 777;
+    private const int StrangerId = 999;
+
+    private static readonly Vector3 PlayerPosition = new(40f, 0f, 70f);
+
+    private bool sectorActive = true;
+
+    protected override string SceneName => "SmartCarManagerTestScene";
+
+    private SmartCarManager Manager => (SmartCarManager)Bean<ISmartCarManager>();
+
+    protected override void Build(SceneContext scene)
+    {
+        Layers.Install();
+        Mocked<ISectorManager>().IsInActiveSector(default).ReturnsForAnyArgs(_ => sectorActive);
+        Mocked<IPlayerManager>().GetPlayerPosition().Returns(PlayerPosition);
+        Mocked<IPlayerManager>().GetPlayerID().Returns(HeroId);
+        Mocked<IPoliceManager>().CurrentCriminalStars().Returns(999);
+        Mocked<IPoliceManager>().PlayerInSearchRadius().Returns(true);
+        var (ids, playbacks) = (0, 0);
+        Mocked<IRuntimeGeneratorID>().GetUniqueID().Returns(_ => ids++);
+        Mocked<ISoundManager>().Play("", (Transform)null!).ReturnsForAnyArgs(_ => ++playbacks);
+        Mocked<ISoundManager>().IsPlaying(0).ReturnsForAnyArgs(call => call.Arg<int>() > 0);
+        scene.AddBean<PoolManager>();
+        scene.AddBean<DatabaseManager>();
+        scene.AddBean<PathfindManager>();
+        scene.AddBean(PursuitFeature.SmartCars());
+        PhysicsProps.Ground();
+        PhysicsProps.Block(new(25f, 5f, 30f), new(30f, 10f, 50f));
+        new SceneObject("Navigation").Add<NavSurface>();
+    }
+
+    [Fact]
+    public void ChangeActiveSectors()
+    {
+        LoadScene();
+        foreach (var x in new[] { -100f, -120f, -140f })
+            Spawn(new(x, 0f, -100f));
+        WaitSeconds(5f);
+        Assert.Equal(3, Manager.Vehicles.Count);
+
+        Mocked<IPoliceManager>().IsIDCop(0).Returns(true);
+        sectorActive = false;
+        WaitSeconds(4f);
+        Assert.Equal(0, Assert.Single(Manager.Vehicles).ID);
+
+        WaitSeconds(1.5f);
+        Assert.Empty(Manager.Vehicles);
+        Mocked<ITrafficManager>().ReceivedWithAnyArgs(3).AddVehicleControl(null!);
+    }
+
+    [Fact]
+    public void CarEmitsParticleOnHit()
+    {
+        LoadScene();
+        var car = Spawn();
+        var hit = new HitParams
+        {
+            OwnerId = car.ID,
+            OtherId = StrangerId,
+            Damage = 1f,
+            DamageType = DamageType.Simple,
+            HitDir = Vector3.Forward,
+        };
+
+        Manager.Hit(hit);
+        Assert.Empty(Mocked<IVFXManager>().ReceivedCalls());
+
+        Manager.Hit(hit with { DamageType = DamageType.Bullet });
+        Assert.Single(Mocked<IVFXManager>().ReceivedCalls());
+    }
+
+    [Fact]
+    public void PassengersGetDamageInsideCar()
+    {
+        LoadScene();
+        var car = Spawn();
+        var from = new Vector3(-0.5f, 1.5f, 1f);
+        var atDriver = car.NPCSits![0]!.TransportNpcPresenter.Transform.Position + Vector3.Up * 0.8f - from;
+        var hit = new HitParams
+        {
+            OwnerId = car.ID,
+            OtherId = HeroId,
+            Damage = 1000f,
+            DamageType = DamageType.Simple,
+            HitPos = from,
+            HitDir = atDriver,
+        };
+
+        Manager.Hit(hit);
+        Mocked<IGameplayTrackingManager>().Received(1).TrackEvent(TrackingId.NPCKilledInVehicle, 1);
+        Assert.True(Manager.GetDriverInfo(car.ID)!.IsDead);
+        Assert.Equal(100, car.Status.HealthPercent);
+
+        var second = Spawn();
+        Manager.Hit(hit with { OwnerId = second.ID, HitDir = atDriver + Vector3.Down * 100f });
+        Assert.False(second.IsHeld);
+        Mocked<IDestroyedVehiclesManager>().Received(1).DestroyVehicle(second.Status);
+        Mocked<IExpManager>().Received(1).AddExperience(ExperienceGainEventType.DestroyVehicle);
+        Mocked<IPoliceManager>().Received(1).PlayerCreateCriminal(Criminal.KillCar, second.ID, PlayerPosition);
+    }
+
+    [Fact]
+    public void SmartCarSoundWorks()
+    {
+        LoadScene();
+        var car = Spawn();
+        WaitSeconds(1f);
+        Mocked<ISoundManager>().Received(2).Play(Arg.Any<string>(), Arg.Any<Transform>());
+
+        Manager.RemoveVehicleControl(car.ID)!.ResetSoundController();
+        Mocked<ISoundManager>().Received(2).Stop(Arg.Is<int>(id => id > 0));
+    }
+
+    [Fact]
+    public void GoToPlayerAndDropPassangers()
+    {
+        NPCStatus? officer = null;
+        Mocked<INPCManager>()
+            .WhenForAnyArgs(npcs => npcs.TakeControllAboveNPC(null!, null!))
+            .Do(call => officer = call.Arg<NPCStatus>());
+        LoadScene();
+        var car = Spawn();
+
+        Until(() => officer is not null, within: 20f, "the officer has driven round the house and got out");
+
+        Assert.InRange(Vector3.Distance(car.Position, PlayerPosition), 3f, 17f);
+        Assert.Equal(100, car.Status.HealthPercent);
+        Assert.Equal(-1f, officer!.EjectProgress);
+    }
+
+    [Fact]
+    public void A_driver_jumps_from_a_car_that_is_lifted()
+    {
+        LoadScene();
+        var car = Spawn();
+        var driver = car.Driver!;
+
+        Manager.Grab(car.ID, Vector3.Up * 5f);
+        WaitSeconds(1.6f);
+
+        Mocked<INPCManager>()
+            .Received(1)
+            .DropNPCToRagdoll(driver.NPCID, OrderExecute.Now, Arg.Is<Vector3>(push => push.X < -5f));
+    }
+
+    private CarContainer Spawn(Vector3 position = default) =>
+        Manager.Find(
+            Manager.SpawnSmartCar("Vehicle/Car/Police/Police", ["NPC/Police1Weak"], position, Quaternion.Identity, 10f)
+        )!;
+}
