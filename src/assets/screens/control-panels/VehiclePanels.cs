@@ -100,7 +100,7 @@ public sealed class VehiclePanels : IMissionFeature
             var row = panel
                 .Movement.Row(
                     ControlPanel.ButtonGap * 2,
-                    padding: new Insets(0, ActionButtons.CapRoom),
+                    padding: new Insets(0, type == UIVehicleControlType.Joystick ? 0 : ActionButtons.CapRoom),
                     across: Align.End
                 )
                 .Named(type.ToString());

@@ -231,7 +231,11 @@ public sealed class SeatPosture
                     .LeftHand(-0.25f, 1.25f, 0.5f)
                     .RightHand(0.3f, 1.2f, -0.05f, elbowOut: 60)
             ),
-            (0.2f, grip.Trunk(26, -28).LeftHand(-0.3f, 1.1f, 0.45f).RightHand(0, 1.12f, 0.92f), Ease.In),
+            (
+                GoToCarWithNpcDecorator.BlowProgress,
+                grip.Trunk(26, -28).LeftHand(-0.3f, 1.1f, 0.45f).RightHand(0, 1.12f, 0.92f),
+                Ease.In
+            ),
             (0.32f, braced.Pelvis(15).Trunk(20).Gaze(12).Hands(0.2f, 1.05f, 0.45f)),
             (0.44f, grip),
             (0.52f, grip.Hips(0, -0.22f, 0.1f)),

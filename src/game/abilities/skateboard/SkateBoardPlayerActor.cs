@@ -94,10 +94,6 @@ public sealed class SkateBoardPlayerActor : ArmedMoveActor, ISkateBoardPlayerAct
             DropToRagdoll(-collision.RelativeVelocity * TumbleShare);
     }
 
-    public override void OnPlayerTriggerEnter(Collider col, CollisionSensorType sensorType) => Entrance.Notice(col);
-
-    public override void OnPlayerTriggerExit(Collider col, CollisionSensorType sensorType) => Entrance.Forget(col);
-
     public override void PlayerStepOnJumper(Vector3 force)
     {
         movement.ApplyAdditionalJump(force);
@@ -130,7 +126,6 @@ public sealed class SkateBoardPlayerActor : ArmedMoveActor, ISkateBoardPlayerAct
             return;
         }
 
-        Entrance.Clear();
         rollSound = SoundManager.Play(SoundType.SkateboardRoll, Hero.Transform);
         SoundWheels();
         FrameBody(CameraBehaviourNames.ScateboardCameraName);

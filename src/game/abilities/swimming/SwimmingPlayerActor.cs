@@ -62,7 +62,8 @@ public sealed class SwimmingPlayerActor
 
     public LayerMask ExitLayerMask { get; set; } = Layers.GroundMask;
 
-    private VehicleEntrance Boats => field ??= context.InjectDependenciesTo<VehicleEntrance>();
+    private VehicleEntrance Boats =>
+        field ??= context.InjectDependenciesTo(new VehicleEntrance { IsForBoatsOnly = true });
     private SwimmerWake Wake => field ??= new(VfxManager, SoundManager);
     private BankClimb Climb { get; } = new();
     private bool IsAtSurface =>
@@ -90,14 +91,6 @@ public sealed class SwimmingPlayerActor
             Swim();
     }
 
-    public override void OnPlayerTriggerEnter(Collider col, CollisionSensorType sensorType)
-    {
-        if (col.GetInParents<IShipPresenter>() is not null)
-            Boats.Notice(col);
-    }
-
-    public override void OnPlayerTriggerExit(Collider col, CollisionSensorType sensorType) => Boats.Forget(col);
-
     public override void PlayerStepOnJumper(Vector3 force) => Body.AddForce(force, ForceMode.VelocityChange);
 
     public bool IsCanStartFly() => IsAtSurface;
@@ -121,7 +114,6 @@ public sealed class SwimmingPlayerActor
         defaultView.Open();
         EnterWater(CameraBehaviourNames.SwimmingCameraName, RightControllPanelType.Swimming, isDeep: false);
         (depth, diveEnd, exitPoint) = (Water.GetWaterInteractionType(Position, out waterHeight), 0f, null);
-        Boats.Clear();
         Wake.Begin(Hero, waterHeight);
         UIController.ToggleCrosshair(true);
         UIController.ChangeInteractButtonType(InteractButtonType.Car);

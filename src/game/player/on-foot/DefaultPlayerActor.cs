@@ -14,6 +14,7 @@ using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Player.Archetypes;
 using Brightwater.Game.Player.Humanoid;
 using Brightwater.Game.Player.Presenters;
+using Brightwater.Game.Population.SmartCars.Behaviours;
 using Brightwater.Game.Ui.ControlPanels;
 using Brightwater.Game.Ui.Inputs;
 using Brightwater.Game.World.Cameras;
@@ -96,18 +97,6 @@ public sealed class DefaultPlayerActor : OnFootActor, IDefaultPlayerActor, IAvai
             UIController.ChangeInteractButtonType(hasVehicle ? InteractButtonType.Car : InteractButtonType.SkateBoard);
     }
 
-    public override void OnPlayerTriggerEnter(Collider col, CollisionSensorType sensorType)
-    {
-        base.OnPlayerTriggerEnter(col, sensorType);
-        Entrance.Notice(col);
-    }
-
-    public override void OnPlayerTriggerExit(Collider col, CollisionSensorType sensorType)
-    {
-        base.OnPlayerTriggerExit(col, sensorType);
-        Entrance.Forget(col);
-    }
-
     public override void OnPlayerCollisionEnter(int ownerID, int otherID, Collision collision)
     {
         var contact = collision.Contacts[0];
@@ -168,7 +157,6 @@ public sealed class DefaultPlayerActor : OnFootActor, IDefaultPlayerActor, IAvai
 
     protected override void OnPlay()
     {
-        Entrance.Clear();
         base.OnPlay();
         Listen(InputType.SelfieStick, _ => HandOver(selfieStickActor.Play));
         Listen(InputType.Parachute, OnParachute);

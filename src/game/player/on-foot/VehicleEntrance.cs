@@ -3,13 +3,15 @@ using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Player.Sources;
 using Brightwater.Game.Vehicles.Driving;
 using Brightwater.Game.Vehicles.Model;
+using Brightwater.Game.Vehicles.Presenters;
 using Brightwater.Game.Vehicles.Special;
 using Brightwater.Game.Vehicles.Transformers;
+using Brightwater.Game.World;
 using Brightwater.Game.World.Entities;
 
 namespace Brightwater.Game.Player.OnFoot;
 
-/// <summary>Keeps track of the vehicles within the hero's reach, and knows which actor takes him into each kind.</summary>
+/// <summary>Finds the vehicles within the hero's reach, and knows which actor takes him into each kind.</summary>
 public sealed class VehicleEntrance : ISubBean
 {
     [Inject]
@@ -33,36 +35,27 @@ public sealed class VehicleEntrance : ISubBean
     [Inject]
     private IShipPlayerActor shipActor = null!;
 
-    private readonly List<(Collider Collider, ISourceWithID Source)> nearby = [];
+    private readonly Collider[] nearby = new Collider[32];
 
-    public void Notice(Collider collider)
-    {
-        if (
-            collider.Get<ISourceWithID>() is { } source
-            && source.GetSourceOwnerType() == SourceOwnerType.Vehicle
-            && !nearby.Contains((collider, source))
-        )
-            nearby.Add((collider, source));
-    }
-
-    public void Forget(Collider collider)
-    {
-        if (collider.Get<ISourceWithID>() is { } source)
-            nearby.Remove((collider, source));
-    }
-
-    public void Clear() => nearby.Clear();
+    public bool IsForBoatsOnly { get; init; }
 
     /// <summary>The nearest one that would let him in.</summary>
     public bool TryFindNearest(Vector3 position, out int id)
     {
         const float Reach = 3f;
 
-        // A vehicle that is pooled, or moved to another presenter, leaves the sensor without a word.
-        nearby.RemoveAll(static vehicle => !vehicle.Collider.IsActiveAndEnabled);
         (id, var least) = (RuntimeIDUtils.NoEntity, Reach);
-        foreach (var (collider, source) in nearby)
+        var count = PhysicsWorld.OverlapSphere(position, Reach, nearby, LayerMask.Of(Layers.Sources));
+        foreach (var collider in nearby.AsSpan(0, count))
         {
+            if (
+                collider.Get<ISourceWithID>() is not { } source
+                || source.GetSourceOwnerType() != SourceOwnerType.Vehicle
+            )
+                continue;
+            if (IsForBoatsOnly && collider.GetInParents<IShipPresenter>() is null)
+                continue;
+
             var distance = Vector3.Distance(collider.ClosestPoint(position), position);
             if (distance < least && OwnerOf(source.GetID())?.IsPlayerCanGetInVehicle(source.GetID()) == true)
                 (id, least) = (source.GetID(), distance);

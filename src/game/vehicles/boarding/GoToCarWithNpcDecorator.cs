@@ -19,6 +19,9 @@ public sealed class GoToCarWithNpcDecorator(TransportNPCPresenter? npcPresenterT
 {
     public const float EjectNPCProgressSpeed = 0.5f;
 
+    /// <summary>When the hero's fist lands.</summary>
+    public const float BlowProgress = 0.2f;
+
     [Inject]
     private BindoraContext context = null!;
 
@@ -68,7 +71,11 @@ public sealed class GoToCarWithNpcDecorator(TransportNPCPresenter? npcPresenterT
         var hero = playerManager.GetCurrentPlayerPresenter().GetAnimator();
         if (ejectProgress == 0f)
             StartEjecting((int)door, hero);
-        if ((ejectProgress += EjectNPCProgressSpeed * Time.Delta) < 1f)
+        var before = ejectProgress;
+        ejectProgress += EjectNPCProgressSpeed * Time.Delta;
+        if (before < BlowProgress && ejectProgress >= BlowProgress && BodyIn((int)door) is { } victim)
+            soundManager.Play(SoundType.HitMeleeBody, victim.Transform.Position);
+        if (ejectProgress < 1f)
             return;
 
         hero.SetBool(PlayerAnimationsContainer.Eject, false);

@@ -18,6 +18,7 @@ namespace Brightwater.Game.Vehicles.Weapons;
 public sealed class ActorVehicleWeapon : ISubBean
 {
     private const float IKWeightSmoothTime = 0.25f;
+    private const float AimLinger = 0.8f;
     private const string ChooseGunSound = "Weapon/ChooseGun";
 
     /// <summary>He can turn 120 degrees from ahead, and looks behind him over a shoulder.</summary>
@@ -42,6 +43,9 @@ public sealed class ActorVehicleWeapon : ISubBean
     private List<ShotSlot> equippedGunSlots = [];
     private IVehicleView view = null!;
     private IPlayerPresenter? player;
+    private IVehiclePresenter driven = null!;
+    private float lowerGunTime;
+    private bool isTriggerHeld;
     private bool isAimed;
     private bool hasRangeWeapon;
 
@@ -69,7 +73,7 @@ public sealed class ActorVehicleWeapon : ISubBean
         IPlayerPresenter playerPresenter
     )
     {
-        (view, player) = (vehicleView, playerPresenter);
+        (view, driven, player) = (vehicleView, vehicle, playerPresenter);
         IKController.SetIKTargets(vehicle.GetSeats()[0].HumanoidIKFollowTargets);
         IKController.StartIKControl(IKWeightSmoothTime);
         IKController.SetPresenter(player);
@@ -102,7 +106,7 @@ public sealed class ActorVehicleWeapon : ISubBean
         playerWeaponManager.RemoveListener<StartReloadEvent>(OnPlayerStartReload);
         VehicleGuns.ReleaseGuns(playerWeaponManager, equippedGunSlots);
         playerWeaponManager.SetModificator(null);
-        hasRangeWeapon = isAimed = false;
+        hasRangeWeapon = isAimed = isTriggerHeld = false;
         player = null;
     }
 
@@ -112,7 +116,14 @@ public sealed class ActorVehicleWeapon : ISubBean
         if (player?.GetTransform() is not { } body)
             return;
 
-        var wanted = isAimed ? body.InverseTransformDirection(cameraManager.GetShootRay().Direction) : Vector3.Forward;
+        if (isTriggerHeld)
+            lowerGunTime = Time.Now + AimLinger;
+        else if (isAimed && Time.Now > lowerGunTime)
+            SetAimed(false);
+
+        var wanted = isAimed
+            ? body.InverseTransformDirection((AimPoint() - body.Position - Vector3.Up).Normalized)
+            : Vector3.Forward;
         IKController.SetPlayerLookAtDirection(body.TransformDirection(LimitLook(wanted)));
     }
 
@@ -177,7 +188,21 @@ public sealed class ActorVehicleWeapon : ISubBean
 
     private void UpdateAim(float trigger)
     {
-        isAimed = trigger > 0f && hasRangeWeapon;
+        isTriggerHeld = trigger > 0f && hasRangeWeapon;
+        if (!isTriggerHeld || isAimed)
+            return;
+
+        // The first shot leaves in this very frame, so the gun must be up already.
+        SetAimed(true);
+        Aim();
+        player!.GetAnimator().Evaluate(0f);
+    }
+
+    private Vector3 AimPoint() => VehicleGuns.AimPoint(cameraManager, driven);
+
+    private void SetAimed(bool value)
+    {
+        isAimed = value;
         if (isAimed)
             IKController.PlayerStartShooting();
         else

@@ -14,6 +14,10 @@ public sealed class HumanoidInVehicleIKController
     private const float LookAtPointDistance = 100f;
     private const float BodyIKWeight = 0.4f;
     private const float LookAtLimitY = 0.5f;
+    private const float ArmReach = 0.62f;
+
+    /// <summary>From the seated hips.</summary>
+    private static readonly Vector3 GunShoulder = new(0.06f, 0.52f, 0.12f);
 
     private HumanoidIKFollowTargets? targets;
     private Animator? animator;
@@ -26,10 +30,6 @@ public sealed class HumanoidInVehicleIKController
     private float Weight =>
         Scalar.Lerp(blend.From, blend.To, blend.Seconds > 0f ? (Time.Now - blend.Start) / blend.Seconds : 1f);
     private int WeaponLayer => animator!.GetLayerIndex(HumanoidAnimationsContainer.WeaponLayerName);
-
-    /// <summary>The hand's rotation that makes the muzzle it holds point along a direction.</summary>
-    public static Quaternion FromMuzzleToLookDirection(Quaternion hand, Transform muzzle, Vector3 viewDir) =>
-        Quaternion.FromToRotation(muzzle.Forward, viewDir) * hand;
 
     public void SetPresenter(IPlayerPresenter? presenter) => currentPresenter = presenter;
 
@@ -97,11 +97,13 @@ public sealed class HumanoidInVehicleIKController
     private void PointWeapon(InverseKinematics ik, IPlayerPresenter presenter, float weight)
     {
         ik.LookAt(presenter.GetTransform().Position + lookDirection * LookAtPointDistance, 1f, BodyIKWeight);
-        if (presenter.GetMuzzleTransform() is { } muzzle)
-            (ik.RightHand.Rotation, ik.RightHand.RotationWeight) = (
-                FromMuzzleToLookDirection(ik.RightHand.Rotation, muzzle, lookDirection),
-                weight
-            );
+        // The arm is held straight out along the aim, and a gun lies in the fist pointing ahead.
+        presenter.GetBodyPartPosRot(HumanoidBone.Hips, out var hips, out _);
+        var body = presenter.GetTransform();
+        var hand = ik.RightHand;
+        hand.Position = hips + body.TransformDirection(GunShoulder) + lookDirection.Normalized * ArmReach;
+        hand.Rotation = Quaternion.LookRotation(lookDirection, body.Up);
+        hand.PositionWeight = hand.RotationWeight = weight;
     }
 
     private void SetShooting(bool value)

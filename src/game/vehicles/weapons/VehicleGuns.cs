@@ -61,17 +61,20 @@ public static class VehicleGuns
         slots.Clear();
     }
 
-    /// <summary>Turns the turrets towards what the crosshair covers, unless that lies between the camera and the vehicle.</summary>
     public static void SetAim(ICameraManager camera, IVehiclePresenter presenter, float delta)
     {
-        if (presenter.GetAllTurrets().Length == 0)
-            return;
+        if (presenter.GetAllTurrets().Length > 0)
+            presenter.AimProcess(AimPoint(camera, presenter), delta);
+    }
 
+    /// <summary>What the crosshair covers, unless that is the vehicle or lies between it and the camera.</summary>
+    public static Vector3 AimPoint(ICameraManager camera, IVehiclePresenter presenter)
+    {
         var focus = camera.GetCameraFocus(CameraRayLenght);
         var isTarget =
             focus.GotObject
             && focus.HittedId != presenter.ID
             && Vector3.Dot(focus.HitInfo.Point - presenter.GetPosition(), camera.GetGameCameraForward()) > 0f;
-        presenter.AimProcess(isTarget ? focus.HitInfo.Point : camera.GetShootRay().GetPoint(CameraRayLenght), delta);
+        return isTarget ? focus.HitInfo.Point : camera.GetShootRay().GetPoint(CameraRayLenght);
     }
 }

@@ -85,7 +85,7 @@ public sealed class DefaultPlayerActorTest : OnFootScene
         Assert.False(Actor.IsStopped());
 
         Steer(1, 0);
-        WaitSeconds(2);
+        Until(() => Position.X > 2, within: 2, "he is beside the vehicle");
         Input(InputType.Interact, 1);
 
         Assert.True(Actor.IsStopped());
@@ -198,7 +198,7 @@ public sealed class DefaultPlayerActorTest : OnFootScene
     private static void Source(int id, SourceOwnerType kind, Vector3 position, Vector3 size)
     {
         var thing = PhysicsProps.Block(position, size).SceneObject;
-        thing.Layer = Layers.Prop;
+        thing.Layer = kind == SourceOwnerType.Vehicle ? Layers.Sources : Layers.Prop;
         thing.Add(new CheckSource { Kind = kind }).Init(id, thing.Transform);
     }
 

@@ -58,7 +58,8 @@ public sealed class PedalsRotate : VehicleComponent, IFixedUpdateProcess
         if (Scalar.Approximately(Vp.RawAxisY, 0f))
             return;
 
-        SteerDegrees += RotateFactor * MotorDriveForce.FeedbackRPM;
+        // The gearbox reports its spin unsigned, whichever way it drives.
+        SteerDegrees += RotateFactor * MathF.Abs(MotorDriveForce.FeedbackRPM) * Scalar.Sign(Vp.RawAxisY);
         Transform.LocalRotation = InitialRotation * Quaternion.AngleAxis(SteerDegrees, Vector3.Right);
         var level = TargetTransformForTheFeetRotations.Rotation;
         var ankle = level * (ShiftPedals - Vector3.Forward * HeelOffset);

@@ -1,0 +1,252 @@
+using Brightwater.Assets.City.Plan;
+using Brightwater.Engine.Animation.Humanoid;
+using Brightwater.Engine.Input;
+using Brightwater.Game.Abilities.Swimming;
+using Brightwater.Game.Core.Records;
+using Brightwater.Game.Npc;
+using Brightwater.Game.Npc.Records;
+using Brightwater.Game.Player.Humanoid;
+using Brightwater.Game.Population.Police;
+using Brightwater.Game.Population.Traffic;
+using Brightwater.Game.Ui.ControlPanels;
+using Brightwater.Game.Ui.Inputs;
+using Brightwater.Game.Vehicles.Driving;
+using Brightwater.Game.Vehicles.Model;
+using Brightwater.Game.Vehicles.Panels;
+using Brightwater.Game.Vehicles.Physics;
+using Brightwater.Game.Vehicles.Presenters;
+using Brightwater.Game.World.Cameras;
+using Brightwater.Game.World.Entities;
+using Brightwater.Testing;
+using Brightwater.Testing.Combat;
+using Brightwater.Testing.Vehicles;
+
+namespace Brightwater.Playthroughs.Driving;
+
+/// <summary>Cars and bikes in the real city, by keys and mouse.</summary>
+public sealed class DrivingPlaythroughs
+{
+    private const string Saloon = "Vehicle/Car/Audi";
+    private const int Stranger = 999_999;
+
+    [Fact]
+    public void A_car_is_driven_braked_reversed_cornered_and_left()
+    {
+        using var game = OnTheAvenue();
+        var car = game.Summon(Saloon);
+        game.GetIn();
+        AssertHandsOnTheControls(game);
+        Assert.Empty(ScreenProbe.Faults());
+
+        game.HoldUntil(Key.W, () => game.Speed > 60f, within: 5f, "the car does 60");
+        game.Holding(
+            [Key.W],
+            () =>
+            {
+                game.RunSeconds(1.5f);
+                game.Shot("drive-car");
+                AssertCameraIsBehind(game);
+            }
+        );
+
+        game.HoldUntil(Key.S, () => game.Speed < -10f, within: 8f, "the car has stopped and is reversing");
+        game.HoldUntil(Key.W, () => game.Speed > 20f, within: 4f, "the car is going forward again");
+        game.Holding(
+            [Key.W, Key.A],
+            () => game.Until(() => game.Ride.Forward.X < -0.9f, within: 3f, "the car has turned left")
+        );
+        game.Shot("drive-corner");
+        game.HoldUntil(Key.S, () => game.Speed < 1f, within: 3f, "the car stands");
+
+        game.GetOut();
+        Assert.True(game.Bean<ITrafficManager>().IsContainsParentId(car.VehicleID));
+        game.RunSeconds(1.1f);
+        game.Shot("drive-getout");
+        game.GetIn();
+        Assert.True(game.Player.IsCarIDPlayer(car.VehicleID));
+    }
+
+    [Fact]
+    public void A_driver_is_hauled_out_and_the_thief_bails_out_at_speed()
+    {
+        using var game = OnTheAvenue();
+        var traffic = game.Bean<ITrafficManager>();
+        var car = traffic.RemoveVehicleControl(game.Summon("Vehicle/Car/Taxi").VehicleID)!;
+        var driver = NPCStatus.Create(
+            game.Bean<IRuntimeGeneratorID>().GetUniqueID(),
+            RecordSet.Game.Get<NPCInfo>("NPC/FatMan1"),
+            null
+        );
+        car.NpcStatus = [driver, null];
+        traffic.AddVehicleControl(car);
+        game.RunSteps(3);
+
+        game.Press(Key.F);
+        game.Until(
+            () => game.Player.GetCurrentPlayerPresenter().GetAnimator().GetBool(PlayerAnimationsContainer.Eject),
+            within: 3f,
+            "the door is open"
+        );
+        game.RunSeconds(1.6f);
+        game.Shot("drive-getin");
+        game.Until(() => game.IsDriving, within: 2f, "the hero takes the wheel");
+        Assert.True(game.Bean<IPoliceManager>().CurrentCriminalPoints() > 0);
+        Assert.True(driver.IsWasAttackedByID(game.Player.GetPlayerID()));
+
+        game.HoldUntil(Key.W, () => game.Speed > 55f, within: 6f, "the taxi does 55");
+        game.Press(Key.F);
+        game.Until(game.Player.IsPlayerRagDoll, within: 1.5f, "the hero tumbles");
+        game.RunSeconds(0.2f);
+        game.Shot("drive-bail");
+        game.Until(() => game.IsOnFoot, within: 12f, "the hero is on his feet");
+        Assert.True(game.Player.IsAlive());
+    }
+
+    [Fact]
+    public void Every_two_wheeler_is_ridden_and_leans_into_a_turn()
+    {
+        using var game = OnTheAvenue();
+        List<(string, Picture)> riders = [];
+        foreach (var name in new[] { "Chopper", "MountainMotorcycle", "Bicycle", "Sport" })
+        {
+            game.Player.TeleportPlayer(
+                Places.AvenueStart.Position + Vector3.Back * 8f * riders.Count,
+                Quaternion.Euler(0f, 90f, 0f)
+            );
+            game.Summon($"Vehicle/Moto/{name}");
+            game.GetIn();
+            AssertHandsOnTheControls(game);
+            riders.Add((name, game.CloseUp(new(-2.4f, 1.3f, 0.8f))));
+
+            game.HoldUntil(Key.W, () => game.Speed > 28f, within: 6f, $"the {name} does 28");
+            game.Holding(
+                [Key.W, Key.A],
+                () => game.Until(() => game.Ride.Right.Y > 0.2f, within: 1f, $"the {name} leans left")
+            );
+            game.Shot("drive-moto");
+            game.HoldUntil(Key.S, () => game.Speed < 1f, within: 3f, $"the {name} stands");
+            Assert.True(game.Ride.Up.Y > 0.8f);
+            game.GetOut();
+        }
+
+        Picture.Sheet(riders, 2).Save("drive-riders");
+    }
+
+    [Fact]
+    public void The_driver_shoots_from_the_window_works_the_siren_and_goes_up_with_the_car()
+    {
+        using var game = OnTheAvenue();
+        var car = (CarStatus)game.Summon("Vehicle/Car/Police/Police");
+        game.Arm("Weapon/Pistol/G71");
+        game.GetIn();
+        game.Press(Key.L);
+        Assert.True(car.BeaconLightEnable);
+
+        var dummy = TargetDummy.Place(game, game.Ride.TransformPoint(new(-7f, 0f, 5f)));
+        game.AimAt(dummy.Chest);
+        game.Holding(
+            [Key.MouseLeft],
+            () =>
+            {
+                game.RunSeconds(1.5f);
+                game.Shot("drive-by");
+                game.CloseUp(new(-3f, 1.4f, 1.5f)).Save("drive-by-close");
+            }
+        );
+        Assert.True(dummy.Damage > 0f);
+
+        Hurt(0.85f);
+        game.RunSeconds(1.5f);
+        game.Shot("drive-burning");
+        Hurt(0.2f);
+        game.RunSeconds(1.2f);
+        game.Shot("drive-wreck");
+        Assert.False(game.Player.IsAlive());
+        game.Until(() => game.Player.IsAlive() && game.IsOnFoot, within: 8f, "the hero wakes");
+        var bed = game.Player.GetPlayerPosition();
+        game.HoldUntil(
+            Key.W,
+            () => Vector3.Distance(game.Player.GetPlayerPosition(), bed) > 2f,
+            within: 3f,
+            "the hero walks"
+        );
+
+        void Hurt(float share) =>
+            ((IDrivingActor)game.Actor).Hit(
+                VehicleDamage.HitOn(
+                    car.VehicleID,
+                    Stranger,
+                    car.MaxHealth * share,
+                    DamageType.Simple,
+                    default,
+                    Vector3.Up
+                )
+            );
+    }
+
+    [Fact]
+    public void Every_steering_scheme_answers_to_the_keys_and_the_radio_to_its_own()
+    {
+        using var game = OnTheAvenue();
+        game.Summon(Saloon);
+        game.GetIn();
+        var inputs = game.Bean<IInputManager>();
+        List<(string, Picture)> panels = [];
+        foreach (var scheme in Enum.GetValues<UIVehicleControlType>())
+        {
+            game.Bean<IVehicleGlobalControlManager>().SetVehicleControlType(scheme);
+            game.Holding(
+                [Key.W, Key.D],
+                () =>
+                {
+                    game.RunFrames(3);
+                    Assert.Equal(
+                        (1f, 1f),
+                        (inputs.GetLastValue(InputType.HorizontalMove), inputs.GetLastValue(InputType.VerticalMove))
+                    );
+                    panels.Add((scheme.ToString(), Shots.Take()));
+                }
+            );
+            Assert.Empty(ScreenProbe.Faults());
+        }
+
+        Picture.Sheet(panels, 2).Save("drive-panels");
+        var station = ((CarView)game.Bean<ICarView>()).RadioName;
+        var before = station.Text;
+        game.Press(Key.R);
+        Assert.NotEqual(before, station.Text);
+    }
+
+    [Fact]
+    public void A_car_driven_into_the_sea_stalls_and_its_driver_swims_away()
+    {
+        using var game = Playthrough.InCity(Places.Beach, Places.Beach.Yaw + 90f);
+        game.Summon(Saloon);
+        game.GetIn();
+
+        game.HoldUntil(Key.W, () => !game.Actor.IsCanRegenBreath(), within: 20f, "the driver's head is under water");
+        game.RunSeconds(1f);
+        game.Shot("drive-sinking");
+        game.Press(Key.F);
+
+        game.Until(() => game.Actor is ISwimmingPlayerActor, within: 10f, "the hero swims");
+    }
+
+    /// <summary>A summoned vehicle points up the avenue.</summary>
+    private static Playthrough OnTheAvenue() =>
+        Playthrough.InCity(Places.AvenueStart.Position + Vector3.Left * 2.7f, facing: 90f);
+
+    private static void AssertHandsOnTheControls(Playthrough game)
+    {
+        var grips = game.Ride.Require<VehiclePresenter>().GetSeats()[0].HumanoidIKFollowTargets;
+        game.Player.GetCurrentPlayerPresenter().GetBodyPartPosRot(HumanoidBone.LeftHand, out var wrist, out _);
+        Assert.InRange(Vector3.Distance(wrist, grips.LeftHand!.Position), 0f, 0.12f);
+    }
+
+    private static void AssertCameraIsBehind(Playthrough game)
+    {
+        var eye = game.Ride.InverseTransformPoint(game.Bean<ICameraManager>().GetGameCameraPosition());
+        Assert.InRange(eye.Z, -11f, -4f);
+        Assert.InRange(eye.X, -0.5f, 0.5f);
+    }
+}

@@ -1,0 +1,64 @@
+using Brightwater.Engine.Input;
+using Brightwater.Game.Core.Records;
+using Brightwater.Game.Player.Humanoid;
+using Brightwater.Game.Player.OnFoot;
+using Brightwater.Game.Vehicles.Driving;
+using Brightwater.Game.Vehicles.Model;
+using Brightwater.Game.Vehicles.Physics;
+using Brightwater.Game.World.Cameras;
+
+namespace Brightwater.Testing.Vehicles;
+
+/// <summary>Getting the hero into a vehicle, and reading its dials.</summary>
+public static class DrivingVerbs
+{
+    extension(Playthrough game)
+    {
+        public bool IsDriving => game.Actor is IDrivingActor;
+        public bool IsOnFoot => game.Actor is IDefaultPlayerActor;
+
+        /// <summary>The root of the vehicle that he sits in.</summary>
+        public Transform Ride => game.Player.GetPlayerTransform().Parent!;
+
+        /// <summary>Forward, in km/h.</summary>
+        public float Speed => Vector3.Dot(game.Player.GetPlayerVelocity(), game.Ride.Forward) * VehicleParent.MsecToKmh;
+
+        /// <summary>Has the cheat menu stand a vehicle before the hero, facing to his left.</summary>
+        public VehicleStatus Summon(string vehicle)
+        {
+            var status = game.Bean<VehicleCheats>().Spawn(RecordSet.Game.Get<VehicleInfo>(vehicle));
+            game.RunSeconds(1.1f);
+            return status;
+        }
+
+        /// <summary>Presses F, and returns once the way out is on offer again.</summary>
+        public void GetIn()
+        {
+            game.Press(Key.F);
+            game.Until(() => game.IsDriving, within: 6f, "the hero takes the wheel");
+            game.RunSeconds(1.1f);
+        }
+
+        public void GetOut()
+        {
+            game.Press(Key.F);
+            game.Until(() => game.IsOnFoot, within: 12f, "the hero is on his feet");
+        }
+
+        /// <summary>A picture of his vehicle from a point in its own frame.</summary>
+        public Picture CloseUp(Vector3 from)
+        {
+            var eye = game.Bean<ICameraManager>().CurrentNearCamera().Transform;
+            var (position, rotation) = (eye.Position, eye.Rotation);
+            var (vehicle, heading) = (
+                game.Ride.DrawnPosition,
+                Quaternion.Euler(0f, ModelUtils.Yaw(game.Ride.Forward), 0f)
+            );
+            eye.SetPose(vehicle + heading * from, heading * Quaternion.LookRotation(Vector3.Up - from));
+            eye.SkipInterpolation();
+            var picture = Shots.Take();
+            eye.SetPose(position, rotation);
+            return picture;
+        }
+    }
+}
