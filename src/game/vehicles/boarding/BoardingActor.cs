@@ -2,6 +2,8 @@ using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Player.Humanoid;
 using Brightwater.Game.Player.OnFoot;
 using Brightwater.Game.Player.Presenters;
+using Brightwater.Game.Services.Sound;
+using Brightwater.Game.Vehicles.Crafts;
 using Brightwater.Game.Vehicles.Driving;
 using Brightwater.Game.Vehicles.Model;
 using Brightwater.Game.Vehicles.Physics;
@@ -115,6 +117,7 @@ public abstract class BoardingActor : VehicleActor
                 break;
             case HelicopterVehicleParent helicopter:
                 helicopter.FixedUpdateProcess();
+                HelicopterUtils.SoundProcess(SoundManager, Vehicle.Status, helicopter);
                 break;
         }
     }

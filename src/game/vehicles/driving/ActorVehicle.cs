@@ -5,6 +5,7 @@ using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Pooling;
 using Brightwater.Game.Population.Traffic;
 using Brightwater.Game.Services.Effects;
+using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Vehicles.Effects;
 using Brightwater.Game.Vehicles.Model;
 using Brightwater.Game.Vehicles.Parts;
@@ -30,6 +31,9 @@ public sealed class ActorVehicle : IPostInject
 
     [Inject]
     private IVFXManager vfxManager = null!;
+
+    [Inject]
+    private ISoundManager soundManager = null!;
 
     [Inject]
     private IFakeShadowManager fakeShadowManager = null!;
@@ -136,6 +140,7 @@ public sealed class ActorVehicle : IPostInject
     private VehicleStatus PutAway()
     {
         var (vehicle, shown) = Release();
+        vehicle.StopSounds(soundManager);
         vehicle.PutAway(shown, poolManager);
         return vehicle;
     }

@@ -203,11 +203,7 @@ public abstract class DrivingActor : VehicleActor, IDrivingActor
 
         Hit(VehicleDamage.HitOn(id, initiatorID, damage, damageType, Vehicle.Root.Position, explosionDirection));
         if (Vehicle.IsHeld)
-            Vehicle.Body.AddForceAtPosition(
-                explosionDirection * force * Vehicle.Info.ExplosionForceMultiplier,
-                closestPoint,
-                applyForceMode
-            );
+            Shove(explosionDirection * force, closestPoint, applyForceMode);
     }
 
     public void CollisionEnter(int ownerID, int otherID, Collision collision)
@@ -351,6 +347,10 @@ public abstract class DrivingActor : VehicleActor, IDrivingActor
         Abandon();
         Tumble(velocity);
     }
+
+    /// <summary>The push of a blast, as much of it as the record lets through.</summary>
+    protected void Shove(Vector3 force, Vector3 point, ForceMode mode) =>
+        Vehicle.Body.AddForceAtPosition(force * Vehicle.Info.ExplosionForceMultiplier, point, mode);
 
     /// <summary>The distance covered since the last call, for the statistics.</summary>
     protected float TakeDistance()

@@ -63,19 +63,19 @@ public interface IHelicopterPlayerActor : IDrivingActor, IExplodableManager
 }
 
 /// <summary>Controls the hero in a tank.</summary>
-public interface ITankPlayerActor : IPlayerActor
+public interface ITankPlayerActor : IDrivingActor, IExplodableManager
 {
     void Play(int vehicleId);
 }
 
 /// <summary>Controls the hero in an aircraft.</summary>
-public interface IAircraftPlayerActor : IPlayerActor
+public interface IAircraftPlayerActor : IDrivingActor
 {
     void Play(int vehicleId);
 }
 
 /// <summary>Controls the hero in a boat.</summary>
-public interface IShipPlayerActor : IPlayerActor
+public interface IShipPlayerActor : IDrivingActor
 {
     void Play(int vehicleId);
 }

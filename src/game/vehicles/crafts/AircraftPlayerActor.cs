@@ -1,0 +1,85 @@
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Services.Statistics;
+using Brightwater.Game.Ui.ControlPanels;
+using Brightwater.Game.Vehicles.Boarding;
+using Brightwater.Game.Vehicles.Driving;
+using Brightwater.Game.Vehicles.Panels;
+using Brightwater.Game.Vehicles.Physics;
+using Brightwater.Game.Vehicles.Physics.Flight;
+using Brightwater.Game.Vehicles.Presenters;
+using Brightwater.Game.World.Cameras;
+
+namespace Brightwater.Game.Vehicles.Crafts;
+
+/// <summary>The hero flying an aeroplane. He leaves it in one step, on the ground or in the air.</summary>
+public sealed class AircraftPlayerActor : FlyingActor, IAircraftPlayerActor
+{
+    [Inject]
+    private IAircraftView aircraftView = null!;
+
+    private readonly VehicleExitObstacleChecker exits = new();
+    private AircraftVehicleParent aircraft = null!;
+
+    protected override IVehicleView View => aircraftView;
+    protected override string CameraMode => CameraBehaviourNames.ThirdPersonCarCameraName;
+
+    private DriverEngineSound Engine => field ??= Context.InjectDependenciesTo<DriverEngineSound>();
+
+    public override bool IsOnGround() => Vehicle.IsHeld && aircraft.IsOnGround();
+
+    public override void LeaveVehicle() => SetupDefaultActor();
+
+    protected override void OnEnter()
+    {
+        base.OnEnter();
+        aircraft = ((IAircraftPresenter)Vehicle.Presenter).GetAircraftVehicle();
+        aircraft.SetEulerAngles(Vehicle.Root.Rotation.EulerAngles);
+        exits.SetVehicleParams(Vehicle.Presenter, Vehicle.Info.VehicleDimensions);
+        Guns.Equip(View, Vehicle);
+        Engine.Start(Vehicle);
+    }
+
+    protected override void OnExit()
+    {
+        Engine.Stop(fast: true);
+        exits.ResetVehicleParams();
+        base.OnExit();
+    }
+
+    protected override void OnStatsChanged() => aircraft.SetMoveValues(TopSpeed);
+
+    protected override void OnTeleported()
+    {
+        aircraft.SetTeleportState(true);
+        aircraft.SetEulerAngles(Vehicle.Root.Rotation.EulerAngles);
+    }
+
+    protected override void Steer()
+    {
+        if (MotorInWater)
+            aircraft.SetInput(0f, 0f, 0f);
+        else
+            aircraft.SetInput(MoveInput.X, Lever, MoveInput.Y);
+        aircraft.VehicleEnv = MotorInWater ? VehicleEnvironment.Water : VehicleEnvironment.None;
+        aircraft.FixedUpdateProcess(useLowQualityUpdate: false);
+        AimAndCount(GameStatisticsType.DrivePlane);
+    }
+
+    protected override void OnDrivingFrame() => Engine.Update();
+
+    protected override void OnMotorInWater()
+    {
+        if (PlayerInWater)
+            base.OnMotorInWater();
+    }
+
+    protected override void OnDestroyed() => BlowHeroOut();
+
+    protected override void SetHeroDown()
+    {
+        if (exits.CheckDriverExit() == CheckObstaclesResult.ExistNoBody)
+            Hero.SetPose(exits.GetFreeAroundExitPoint(), Vehicle.Root.Rotation);
+        else
+            base.SetHeroDown();
+    }
+}
