@@ -80,6 +80,7 @@ public sealed class NpcBodies : IAssetPack
             );
             presenter.Source = source.Add<NPCSource>();
         }
+        // The animator looks for those who want its IK pass as it wakes, so it comes after the presenter.
         presenter.Animator = root.Add(new Animator { Controller = HumanoidAnimators.Controller });
         return root;
     }

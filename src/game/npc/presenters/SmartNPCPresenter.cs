@@ -1,3 +1,5 @@
+using Brightwater.Engine.Animation;
+using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Engine.Physics;
 using Brightwater.Game.Player.Presenters;
 using Brightwater.Game.World;
@@ -5,11 +7,29 @@ using Brightwater.Game.World;
 namespace Brightwater.Game.Npc.Presenters;
 
 /// <summary>Carries an NPC that walks by physics and feels for obstacles.</summary>
-public sealed class SmartNPCPresenter : NPCPresenter
+public sealed class SmartNPCPresenter : NPCPresenter, IAnimatorIK
 {
+    private const float AimWeightSpeed = 6f;
+
+    private float aimWeight;
+    private Vector3 lastAimPoint;
+
     public Body NpcRigidbody { get; set; } = null!;
     public SmartNPCCollisionSensor[] CollisionSensors { get; set; } = [];
     public bool UseSensors { get; set; } = true;
+
+    /// <summary>What the trunk, and the gun with it, is bent towards.</summary>
+    public Vector3? AimPoint { get; set; }
+
+    public void OnAnimatorIK(int layerIndex)
+    {
+        if (layerIndex != 0)
+            return;
+        lastAimPoint = AimPoint ?? lastAimPoint;
+        aimWeight = Scalar.MoveTowards(aimWeight, AimPoint is null ? 0f : 1f, AimWeightSpeed * Time.Delta);
+        if (aimWeight > 0f)
+            Animator.IK.LookAt(lastAimPoint, aimWeight, bodyWeight: 1f);
+    }
 
     public Body GetRigidbody() => NpcRigidbody;
 
@@ -32,7 +52,7 @@ public sealed class SmartNPCPresenter : NPCPresenter
 
     protected override void OnModelTaken()
     {
-        NpcRigidbody.Velocity = Vector3.Zero;
+        (NpcRigidbody.IsKinematic, NpcRigidbody.Velocity, AimPoint, aimWeight) = (false, Vector3.Zero, null, 0f);
         PrepareSensors();
     }
 }

@@ -1,4 +1,5 @@
 using Brightwater.Engine.Animation.Controllers;
+using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Combat.Explosions;
 using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Content.Loot;
@@ -81,6 +82,8 @@ public sealed class NPCInfo : Info
     public SceneObject RagdollPrefab => NpcModelInfo.RagdollPrefab?.Value ?? ModelPrefab;
     public Vector3 ForwardSensorOffset => NpcModelInfo.ForwardSensorOffset;
     public Vector3 SensorHalfExtends => NpcModelInfo.SensorHalfExtends;
+
+    public Sprite? Portrait => AssetLibrary.Find<Sprite>(NpcModelInfo.ModelPrefab.Name);
 
     public SceneObject GetPreviewModel() => NpcModelInfo.PreviewPrefab?.Value ?? ModelPrefab;
 

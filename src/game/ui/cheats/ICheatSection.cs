@@ -14,6 +14,7 @@ public enum CheatPage
     Abilities,
     Bodies,
     Vehicles,
+    People,
 }
 
 /// <summary>A bean of a mission that adds cheats to the cheat menu.</summary>

@@ -1,6 +1,7 @@
 using Brightwater.Engine.Animation.Controllers;
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Combat.Explosions;
+using Brightwater.Game.Combat.StatusEffects;
 using Brightwater.Game.Combat.Weapons.Projectiles;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Player.Fighting;
@@ -13,6 +14,9 @@ public class NPCWeaponInfo : Info, IWeapon
 {
     public WeaponType WeaponType { get; set; }
     public AssetRef<SceneObject>? GameplayModelPrefab { get; set; }
+
+    /// <summary>The clips in which it is carried, aimed and fired. Without any, the arms swing freely.</summary>
+    public AssetRef<AnimatorOverrideController>? Hold { get; set; }
     public float Damage { get; set; }
     public float EquilibriumDamage { get; set; }
     public DamageType DamageType { get; set; }

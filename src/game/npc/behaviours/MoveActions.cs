@@ -1,0 +1,185 @@
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Npc.Control;
+using Brightwater.Game.Player.Actors;
+using Brightwater.Game.Quests;
+using Brightwater.Game.Vehicles.Driving;
+using Brightwater.Game.Vehicles.Transformers;
+using Brightwater.Game.World.Map;
+using Brightwater.Game.World.Map.Marks;
+
+namespace Brightwater.Game.Npc.Behaviours;
+
+/// <summary>Stands still.</summary>
+public sealed class StopMoveAction : NPCAction
+{
+    protected override void Act(NPCBehaviourController npc) => npc.Controller.SetMovementPoint(Vector3.Zero);
+}
+
+/// <summary>Jumps aside, unless it has just done so.</summary>
+public sealed class RolloutAction : NPCAction
+{
+    protected override void Act(NPCBehaviourController npc) => npc.Controller.JumpAside(null);
+}
+
+/// <summary>Forgets the point that the state has picked.</summary>
+public sealed class ClearCacheVectorAction : NPCAction
+{
+    protected override void Act(NPCBehaviourController npc) => npc.CacheVector = Vector3.Zero;
+}
+
+/// <summary>Goes after somebody. With no pace at all it only turns to face him.</summary>
+public sealed class ChaseAction : NPCTargetAction
+{
+    private const float StopDistanceToPlayerInVehicle = 0.1f;
+
+    [Inject]
+    private ICurrentActorProcessor actorProcessor = null!;
+
+    public enum ChaseTargetType
+    {
+        Player = 0,
+        BestTarget = 1,
+        PlayerOrTeammate = 2,
+        PlayerInVehicle = 3,
+    }
+
+    public ChaseTargetType TargetType { get; set; }
+    public float MoveInput { get; set; } = 1f;
+
+    protected override void Act(NPCBehaviourController npc)
+    {
+        var controller = npc.Controller;
+        controller.ForwardInputWithoutAim = MoveInput;
+        if (TargetType == ChaseTargetType.PlayerInVehicle && actorProcessor.GetCurrentActor() is ICarPlayerActor driver)
+            controller.SetMovementPoint(driver.GetVehicleDriverSitPosition(), StopDistanceToPlayerInVehicle);
+        else
+            controller.SetMovementPoint(PointOf(npc) ?? Vector3.Zero);
+    }
+
+    private Vector3? PointOf(NPCBehaviourController npc) =>
+        TargetType switch
+        {
+            ChaseTargetType.BestTarget => Quarry.PositionOf(Quarry.Best(npc)),
+            ChaseTargetType.PlayerOrTeammate => Quarry.PositionOf(Quarry.PlayerOrTeammate(npc)),
+            ChaseTargetType.PlayerInVehicle when actorProcessor.IsCurrentActorHasVehicle() => null,
+            _ => Quarry.PlayerPosition,
+        };
+}
+
+/// <summary>Heads off to one side of its own body, and picks again on getting there.</summary>
+public sealed class RunAwayAction : NPCAction
+{
+    private const float MinDistanceForNewWaypoint = 5f;
+
+    public enum Side
+    {
+        Back = 0,
+        Forward = 1,
+        Right = 2,
+        Left = 3,
+    }
+
+    public Side Direction { get; set; }
+    public float MoveInput { get; set; } = 1f;
+    public float Distance { get; set; } = 100f;
+
+    private Vector3 Way =>
+        Direction switch
+        {
+            Side.Back => Vector3.Back,
+            Side.Forward => Vector3.Forward,
+            Side.Right => Vector3.Right,
+            _ => Vector3.Left,
+        };
+
+    protected override void Act(NPCBehaviourController npc)
+    {
+        var controller = npc.Controller;
+        controller.ForwardInputWithoutAim = MoveInput;
+        if (MovePathProcess.IsUnset(npc.CacheVector))
+        {
+            npc.CacheVector = controller.GetNPCPosition() + controller.GetNPCRotation() * Way * Distance;
+            controller.SetMovementPoint(npc.CacheVector);
+        }
+        else if (
+            MovePathProcess.IsUnset(controller.GetMovementPoint())
+            || controller.EndOfPathReached()
+            || Vector3.Distance(controller.GetNPCPosition(), npc.CacheVector) < MinDistanceForNewWaypoint
+        )
+        {
+            npc.CacheVector = Vector3.Zero;
+        }
+    }
+}
+
+/// <summary>Strolls from one random point of the current quest's zone to another.</summary>
+public sealed class WanderAroundAction : NPCAction
+{
+    private const float EdgeMargin = 0.5f;
+
+    [Inject]
+    private IQuestManager questManager = null!;
+
+    public float ForwardMoveInput { get; set; } = 0.5f;
+    public float TimeOut { get; set; } = 1f;
+
+    protected override void Act(NPCBehaviourController npc)
+    {
+        if (!questManager.TryGetCurrentZone(out var center, out var radius))
+            throw new InvalidOperationException("Current quest has not any SetQuestZoneTask");
+        if (Time.Now < npc.EndWanderingTime && npc.EndWanderingTime <= Time.Now + TimeOut)
+            return;
+
+        var point = center + Rng.OnUnitCircle.AtHeight(0f) * Rng.Range(0f, radius - EdgeMargin);
+        (npc.CacheVector, npc.EndWanderingTime) = (point.WithY(npc.Controller.GetNPCPosition().Y), Time.Now + TimeOut);
+        npc.Controller.ForwardInputWithoutAim = ForwardMoveInput;
+        npc.Controller.SetMovementPoint(npc.CacheVector);
+    }
+}
+
+/// <summary>Cowers, or stops cowering.</summary>
+public sealed class CowardAction : NPCAction
+{
+    public bool State { get; set; }
+
+    protected override void Act(NPCBehaviourController npc) => npc.Controller.ToggleCoward(State);
+}
+
+/// <summary>Puts its weapon away and cowers.</summary>
+public sealed class CowerAction : NPCAction
+{
+    protected override void Act(NPCBehaviourController npc)
+    {
+        npc.Controller.ToggleCoward(true);
+        npc.Controller.ToggleWeaponVisible(false);
+    }
+}
+
+/// <summary>Folds a robot into its car.</summary>
+public sealed class TransformationAction : NPCAction
+{
+    [Inject]
+    private ITransformerManager transformerManager = null!;
+
+    protected override void Act(NPCBehaviourController npc) => transformerManager.BeginTransformationToVehicle(npc.ID);
+}
+
+/// <summary>Shows the NPC's own icon on the map, or another.</summary>
+public sealed class DrawMapIcon : NPCAction
+{
+    [Inject]
+    private INPCManager npcManager = null!;
+
+    public enum Choice
+    {
+        Prefered = 0,
+        Selected = 1,
+    }
+
+    public Choice SelectIconType { get; set; }
+    public MapIconType MapIcon { get; set; }
+
+    protected override void Act(NPCBehaviourController npc) =>
+        npc.Controller.CurrentMapIcon =
+            SelectIconType == Choice.Selected ? MapIcon : npcManager.GetMapIconTypeForNPC(npc.ID);
+}

@@ -1,0 +1,96 @@
+using Brightwater.Game.Npc.Control;
+using Brightwater.Game.Npc.Factions;
+
+namespace Brightwater.Game.Npc.Behaviours;
+
+/// <summary>It has somebody to fight.</summary>
+public sealed class HaveTargetDecision : NPCTargetDecision
+{
+    protected override bool Decide(NPCBehaviourController npc) => Quarry.Best(npc).Transform is not null;
+}
+
+/// <summary>Its best target is the hero. So is having none.</summary>
+public sealed class IsTargetPlayerDecision : NPCTargetDecision
+{
+    public bool IsNot { get; set; }
+
+    protected override bool Decide(NPCBehaviourController npc) =>
+        (Quarry.Best(npc).Fraction == FractionType.Player) != IsNot;
+}
+
+/// <summary>Its best target is in a vehicle.</summary>
+public sealed class TargetInVehicleDecision : NPCTargetDecision
+{
+    public bool CheckIsTargetPlayer { get; set; }
+
+    protected override bool Decide(NPCBehaviourController npc) =>
+        Quarry.Best(npc) is { TargetState: NPCTargetState.InVehicle } target
+        && (!CheckIsTargetPlayer || target.Fraction == FractionType.Player);
+}
+
+/// <summary>It has a clear line of fire.</summary>
+public sealed class TargetInVisionDecision : NPCTargetDecision
+{
+    public enum Seen
+    {
+        ShootTarget = 0,
+        BestTarget = 1,
+    }
+
+    public Seen TargetType { get; set; }
+
+    protected override bool Decide(NPCBehaviourController npc)
+    {
+        if (TargetType == Seen.ShootTarget)
+            return npc.Controller.Weaponry.IsShootTargetInVision();
+        var best = Quarry.Best(npc);
+        return npc.Controller.Weaponry.IsTargetInVision(best.Transform, best.ShootOffset);
+    }
+}
+
+/// <summary>It can see what it is aiming at, and if so it fires.</summary>
+public sealed class VisionCheckAndShootDecision : NPCDecision
+{
+    protected override bool Decide(NPCBehaviourController npc)
+    {
+        var isSeen = npc.Controller.Weaponry.IsShootTargetInVision();
+        if (isSeen)
+            npc.Controller.ShootInTarget();
+        return isSeen;
+    }
+}
+
+/// <summary>A target is within a range, or beyond it. A missing one is no distance away.</summary>
+public sealed class RangeToTargetDecision : NPCTargetDecision
+{
+    public enum Measured
+    {
+        Player = 0,
+        BestTarget = 1,
+        SelectedShootTarget = 2,
+        PlayerOrTeammate = 3,
+        MovePoint = 4,
+    }
+
+    public Measured TargetType { get; set; }
+    public float TargetRange { get; set; }
+    public bool IsGreater { get; set; }
+    public bool ExcludeYCoord { get; set; }
+
+    protected override bool Decide(NPCBehaviourController npc)
+    {
+        var point = PointOf(npc) ?? Vector3.Zero;
+        var gap = MovePathProcess.IsUnset(point) ? Vector3.Zero : point - npc.Controller.GetNPCPosition();
+        return ((ExcludeYCoord ? gap.Flat : gap).Length() > TargetRange) == IsGreater;
+    }
+
+    private Vector3? PointOf(NPCBehaviourController npc) =>
+        TargetType switch
+        {
+            Measured.Player => Quarry.PlayerPosition,
+            Measured.BestTarget => Quarry.PositionOf(Quarry.Best(npc)),
+            Measured.SelectedShootTarget => npc.Controller.Weaponry.ShootTarget?.Position,
+            Measured.PlayerOrTeammate => Quarry.PositionOf(Quarry.PlayerOrTeammate(npc)),
+            _ => npc.Controller.GetMovementPoint(),
+        };
+}

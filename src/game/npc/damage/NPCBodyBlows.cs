@@ -1,0 +1,115 @@
+using Brightwater.Engine.Physics;
+using Brightwater.Game.Combat.Explosions;
+using Brightwater.Game.Npc.Management;
+using Brightwater.Game.World.Entities;
+
+namespace Brightwater.Game.Npc.Damage;
+
+/// <summary>The ways of throwing an NPC's body about, which the manager and its modules share.</summary>
+public static class NPCBodyBlows
+{
+    private const float LastHitLiveTime = 1f;
+    private const float RagdollKickForce = 250f;
+
+    // A forearm that took the whole kick would leave at the speed of a bullet.
+    private const float FastestKickedLimb = 6f;
+
+    extension(INpcContainer npc)
+    {
+        /// <summary>Its limbs belong to physics.</summary>
+        public bool IsLimp => npc.CurrentState is NPCState.Ragdoll or NPCState.Aerostat;
+
+        /// <summary>It is frozen so hard that a fall would shatter it.</summary>
+        public bool IsBrittle => npc.Status.FreezeAmount > NpcMaintainer.BrittleFreezeAmount;
+
+        /// <summary>None while it is on its feet.</summary>
+        public Body[] Limbs => npc.Presenter.GetModelHelper() is { IsRagdoll: true } model ? model.Rigidbodies : [];
+
+        /// <summary>Lays it down, or keeps it down. False when it shatters instead, which the hero is blamed for.</summary>
+        public bool KnockDown(int playerId)
+        {
+            if (!npc.IsLimp && npc.IsBrittle)
+            {
+                npc.Shatter(playerId);
+                return false;
+            }
+            if (npc.IsLimp)
+                npc.RagdollController?.SetStandUpState(false);
+            else
+                npc.SetNextState(NPCState.Ragdoll);
+            return true;
+        }
+
+        public void Shatter(int playerId) =>
+            npc.Hurt(playerId, npc.Status.NPCInfo.MaxHealth, DamageType.Ice, npc.GetInstancePosition(), Vector3.Up);
+
+        public void Kill(int killerId, DamageType damageType)
+        {
+            var (status, last) = (npc.Status, npc.Status.LastHit);
+            npc.Hurt(killerId, status.CurrentHP, damageType, last.HitPosition, last.HitDirection);
+        }
+
+        /// <summary>Queues a hit that leaves its balance alone.</summary>
+        public void Hurt(int attackerId, float damage, DamageType damageType, Vector3 position, Vector3 direction) =>
+            npc.Hit(
+                new HitParams
+                {
+                    OwnerId = npc.Status.NPCID,
+                    OtherId = attackerId,
+                    Damage = damage,
+                    DamageType = damageType,
+                    HitPos = position,
+                    HitDir = direction,
+                }
+            );
+
+        /// <summary>Adds the same velocity to every limb.</summary>
+        public void Throw(Vector3 velocity)
+        {
+            foreach (var limb in npc.Limbs)
+                limb.AddForce(velocity, ForceMode.VelocityChange);
+        }
+
+        public Body? NearestLimb(Vector3 point)
+        {
+            Body? nearest = null;
+            foreach (var limb in npc.Limbs)
+            {
+                if (
+                    nearest is null
+                    || Vector3.DistanceSquared(limb.Position, point) < Vector3.DistanceSquared(nearest.Position, point)
+                )
+                    nearest = limb;
+            }
+            return nearest;
+        }
+    }
+
+    /// <summary>Jolts a limp body the way its last hit went, if that was just now. One hit jolts it once.</summary>
+    internal static void KickRagdoll(this NPCContainer npc)
+    {
+        var hit = npc.Status.LastHit;
+        if (
+            Time.Now - hit.Time >= LastHitLiveTime
+            || hit.Time == npc.KickedAt
+            || npc.NearestLimb(hit.HitPosition) is not { } struck
+        )
+            return;
+
+        npc.KickedAt = hit.Time;
+        if (npc.Status.IsDead && npc.Info.AfterDeathOptions.ExplodeRagdollAfterDeathType == ExplosionType.None)
+            npc.Status.NPCDieTime = Time.Now;
+        var mass = 0f;
+        foreach (var limb in npc.Limbs)
+            (limb.Velocity, mass) = (Vector3.Zero, mass + limb.Mass);
+
+        var direction = hit.HitDirection.Normalized;
+        var onLimb = MathF.Min(RagdollKickForce, struck.Mass * FastestKickedLimb);
+        struck.AddForceAtPosition(
+            direction * onLimb,
+            hit.HitPosition.LerpTo(struck.WorldCenterOfMass, 0.5f),
+            ForceMode.Impulse
+        );
+        npc.Throw(direction * (RagdollKickForce - onLimb) / mass);
+    }
+}

@@ -1,0 +1,72 @@
+using Brightwater.Game.Combat.Explosions;
+using Brightwater.Game.Combat.Pickups;
+using Brightwater.Game.Content.Explosions;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Facts;
+using Brightwater.Game.Monetization.Tracking;
+using Brightwater.Game.Npc.Factions;
+using Brightwater.Game.Npc.Management;
+using Brightwater.Game.Services.Sound;
+using Brightwater.Game.World.Map;
+
+namespace Brightwater.Game.Npc.Damage;
+
+/// <summary>What a death brings: the loot, the fall, the news of it, and in the end the body's going.</summary>
+internal sealed class NPCDeaths(NPCRoster roster, NPCStateChanger states, NPCTargeting targeting) : ISubBean
+{
+    private const float DeadRagdollLifeTime = 5f;
+    private const float LootMinSpreadForce = 3f;
+    private const float LootMaxSpreadForce = 4f;
+    private const float LootYOffset = 1f;
+
+    private static readonly Dictionary<FractionType, TrackingId> TrackingIds = new()
+    {
+        [FractionType.Army] = TrackingId.ArmyNPCKilled,
+        [FractionType.Police] = TrackingId.PoliceNPCKilled,
+        [FractionType.Civilian] = TrackingId.CivilianNPCKilled,
+        [FractionType.Gangster] = TrackingId.GangsterNPCKilled,
+    };
+
+    [Inject]
+    private IGameplayTrackingManager trackingManager = null!;
+
+    [Inject]
+    private IPickupManager pickupManager = null!;
+
+    [Inject]
+    private IExplosionManager explosionManager = null!;
+
+    [Inject]
+    private ISoundManager soundManager = null!;
+
+    [Inject]
+    private IFactManager factManager = null!;
+
+    public void Die(NPCContainer npc)
+    {
+        var (status, info) = (npc.Status, npc.Info);
+        (npc.Controller.CurrentMapIcon, status.IsDead, status.NPCDieTime) = (MapIconType.None, true, Time.Now);
+        trackingManager.TrackEvent(TrackingId.NPCKilled, 1);
+        if (TrackingIds.TryGetValue(info.Fraction, out var trackingId))
+            trackingManager.TrackEvent(trackingId, 1);
+        if (info.LootInfo is { } loot)
+            pickupManager.DropLoot(loot, npc.Position, LootYOffset, LootMinSpreadForce, LootMaxSpreadForce);
+
+        states.DropDead(npc);
+        targeting.Forget(npc);
+        soundManager.Play(info.VocalizeDeath, npc.Presenter.GetTransform());
+        factManager.SendEvent(new DeadNPCContainer(npc.Id, status.LastHit.DamagerId, info.GetName(), info.Fraction));
+    }
+
+    /// <summary>Takes a body away once it has lain long enough. One that cannot lie down goes at once.</summary>
+    public void ProcessDead(NPCContainer npc)
+    {
+        var options = npc.Info.AfterDeathOptions;
+        var lifeTime = options.RagdollDisappearTime > 0f ? options.RagdollDisappearTime : DeadRagdollLifeTime;
+        if (npc.CurrentState == NPCState.Aerostat || (npc.IsLimp && Time.Now - npc.Status.NPCDieTime < lifeTime))
+            return;
+        if (options.ExplodeRagdollAfterDeathType != ExplosionType.None)
+            explosionManager.InitExplosion(npc.Id, options.ExplodeRagdollAfterDeathType, npc.Position);
+        roster.Remove(npc);
+    }
+}

@@ -1,0 +1,184 @@
+using Brightwater.Game.Combat.StatusEffects;
+using Brightwater.Game.Combat.Weapons;
+using Brightwater.Game.Combat.Weapons.Records;
+using Brightwater.Game.Content.Brawl;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Facts;
+using Brightwater.Game.Npc.Factions;
+using Brightwater.Game.Npc.Management;
+using Brightwater.Game.Player.Experience;
+using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Population.Police;
+using Brightwater.Game.Services.Sound;
+using Brightwater.Game.World.Entities;
+
+namespace Brightwater.Game.Npc.Damage;
+
+/// <summary>Applies the queued hits: health, balance and death, and who is told of them.</summary>
+internal sealed class NPCHits(NPCDeaths deaths, NPCTeammate teammate) : IPostInject
+{
+    private const float HitVocalizeChance = 0.1f;
+
+    [Inject]
+    private BindoraContext context = null!;
+
+    [Inject]
+    private IPlayerManager playerManager = null!;
+
+    [Inject]
+    private IPlayerWeaponManager weaponManager = null!;
+
+    [Inject]
+    private IPoliceManager policeManager = null!;
+
+    [Inject]
+    private IExpManager expManager = null!;
+
+    [Inject]
+    private IBrawlScoreManager brawlScoreManager = null!;
+
+    [Inject]
+    private IStatusEffectManager statusEffectManager = null!;
+
+    [Inject]
+    private IFactManager factManager = null!;
+
+    [Inject]
+    private ISoundManager soundManager = null!;
+
+    private NPCHitEffects effects = null!;
+
+    private string PlayersWeaponName => weaponManager.GetEquippedWeapon(ShotSlot.Shoot)?.GetName() ?? "";
+
+    public void PostInject() => effects = context.InjectDependenciesTo<NPCHitEffects>();
+
+    public void ApplyQueued(NPCContainer npc)
+    {
+        while (!npc.IsReleased && npc.HitsOrders.TryDequeue(out var hit))
+            ApplyHit(npc, hit);
+        while (!npc.IsReleased && npc.HitsMeleeOrders.TryDequeue(out var blow))
+            ApplyMeleeHit(npc, blow);
+    }
+
+    private static bool IsNeedKickRagdoll(DamageType type) =>
+        type
+            is DamageType.Blunt
+                or DamageType.Slice
+                or DamageType.Kick
+                or DamageType.Energy
+                or DamageType.Bullet
+                or DamageType.Explosion;
+
+    private static void Unbalance(NPCContainer npc, HitParams hit)
+    {
+        npc.Status.CurrentEqulibriumPoints -= hit.EquilibriumDamage * (1f - npc.Info.EquilibriumResistance);
+        if (hit.EquilibriumDamage > 0f && npc.Status.CurrentEqulibriumPoints <= 0f)
+            npc.SetNextState(NPCState.Ragdoll);
+    }
+
+    private void ApplyHit(NPCContainer npc, HitParams hit)
+    {
+        var fact = Wound(npc, hit);
+        var isTelekinetic = fact.NPCWasDie && (IsFloating(hit.OtherId) || IsFloating(hit.OwnerId));
+        if (fact.NPCWasDie)
+            deaths.Die(npc);
+        else
+            Unbalance(npc, hit);
+        // A blast has thrown the body already, and a kick on top would take that speed away again.
+        if (npc.IsLimp && IsNeedKickRagdoll(hit.DamageType) && hit.DamageType != DamageType.Explosion)
+            npc.KickRagdoll();
+        else if (hit is { DamageType: DamageType.Bullet, Damage: > 0f })
+            npc.Controller.Flinch();
+        effects.Show(hit, npc.Info.HitableType);
+
+        var isRunOver = playerManager.IsCarIDPlayer(hit.OtherId);
+        if (fact.IsPlayerKill || isTelekinetic || isRunOver)
+        {
+            (fact.IsPlayerKill, fact.PlayerVehicleKill, fact.WeaponName) = (true, isRunOver, PlayersWeaponName);
+            if (fact.NPCWasDie)
+            {
+                fact.NPCisCop = policeManager.IsIDCop(npc.Id);
+                fact.WeaponType = weaponManager.GetEquippedWeapon(ShotSlot.Shoot)?.WeaponType ?? WeaponType.Melee;
+                CreditKill(npc);
+            }
+            else if (!npc.Status.IsDead)
+            {
+                Report(Criminal.RangeHitNPC, npc);
+            }
+        }
+        factManager.SendEvent(fact with { DamageType = hit.DamageType });
+    }
+
+    private void ApplyMeleeHit(NPCContainer npc, HitParams hit)
+    {
+        npc.RagdollController?.SetStandUpState(false);
+        var fact = Wound(npc, hit);
+        if (hit is { Damage: > 0f, DamageType: DamageType.Blunt or DamageType.Slice or DamageType.Collision })
+            effects.Show(hit, npc.Info.HitableType);
+        if (fact.NPCWasDie)
+        {
+            deaths.Die(npc);
+        }
+        else if (npc.CurrentState != NPCState.Ragdoll)
+        {
+            if (!Scalar.Approximately(hit.Damage, 0f))
+                npc.Controller.MeleeHitted();
+            Unbalance(npc, hit);
+        }
+
+        (fact.WeaponName, fact.NPCisCop) = (PlayersWeaponName, policeManager.IsIDCop(npc.Id));
+        if (fact.IsPlayerKill && fact.NPCWasDie)
+            CreditKill(npc);
+        else if (fact.IsPlayerKill && hit.Damage > 0f)
+            Report(Criminal.MeleeHitNPC, npc);
+        factManager.SendEvent(fact);
+    }
+
+    /// <summary>Takes the health and remembers the hit. The fact says whether that is the end of the NPC.</summary>
+    private HitNPCContainer Wound(NPCContainer npc, HitParams hit)
+    {
+        var (status, info) = (npc.Status, npc.Info);
+        status.AttackedByID(hit.OtherId);
+        if (!status.IsDead && Rng.Chance(HitVocalizeChance))
+            soundManager.Play(info.VocalizeHit, npc.Presenter.GetTransform());
+        status.DamageNPC(hit.Damage);
+
+        var isPlayer = hit.OtherId == playerManager.GetPlayerID();
+        var fact = new HitNPCContainer(
+            npc.Id,
+            hit.OtherId,
+            status.CurrentHP,
+            info.MaxHealth,
+            info.Fraction,
+            npc.Position,
+            isPlayer
+        );
+        if (npc.IsTeammate && !status.IsDead)
+            teammate.OnWounded(npc, fact);
+
+        fact.NPCWasDie = status is { CurrentHP: <= 0f, IsDead: false };
+        var damageType = fact.NPCWasDie && npc.IsBrittle ? DamageType.Ice : hit.DamageType;
+        status.LastHit.SetHit(hit.Damage, hit.OtherId, Time.Now, hit.HitPos, hit.HitDir, damageType);
+        npc.PutInCarController?.Abort();
+        return fact;
+    }
+
+    private bool IsFloating(int id) => statusEffectManager.IsThisStatusActive(id, StatusEffectType.Telekinetic);
+
+    private void Report(Criminal crime, NPCContainer npc) =>
+        policeManager.PlayerCreateCriminal(crime, npc.Id, playerManager.GetPlayerPosition());
+
+    private void CreditKill(NPCContainer npc)
+    {
+        var info = npc.Info;
+        Report(Criminal.KillNPC, npc);
+        expManager.AddExperience(
+            info.Fraction == FractionType.Undead ? ExperienceGainEventType.KillZombie : ExperienceGainEventType.KillNpc
+        );
+        brawlScoreManager.OnBrawlAction(
+            info.Fraction == FractionType.Police ? "Brawl/PoliceNPC"
+            : info.UsedWeapons.Length > 1 ? "Brawl/ArmedNPC"
+            : "Brawl/PeacefulNPC"
+        );
+    }
+}

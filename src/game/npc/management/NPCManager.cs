@@ -1,0 +1,396 @@
+using System.Diagnostics.CodeAnalysis;
+using Brightwater.Engine.Physics;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Core.Events;
+using Brightwater.Game.Core.Pooling;
+using Brightwater.Game.Core.Timing;
+using Brightwater.Game.Npc.Behaviours;
+using Brightwater.Game.Npc.Control;
+using Brightwater.Game.Npc.Damage;
+using Brightwater.Game.Npc.Modules;
+using Brightwater.Game.Npc.Presenters;
+using Brightwater.Game.Npc.Records;
+using Brightwater.Game.Npc.Skins;
+using Brightwater.Game.Population.Traffic;
+using Brightwater.Game.World;
+using Brightwater.Game.World.Entities;
+using Brightwater.Game.World.Map;
+using Brightwater.Game.World.Sectors;
+using Brightwater.Game.World.Shadows;
+
+namespace Brightwater.Game.Npc.Management;
+
+/// <summary>Adopts, runs and releases the smart NPCs. What the world does to them reaches them through its modules.</summary>
+[PostResolveDependency]
+public sealed class NPCManager
+    : Behaviour,
+        INPCManager,
+        IPostResolved,
+        IBattlefieldReact,
+        IModularEntityManager<INpcContainer>,
+        IEventOwner<ModularEntityManagerEvent, ModularEntityManagerEventInfo<INpcContainer>>
+{
+    private const float ProcessNpcTime = 1f;
+    private const float RefreshTargetsListPeriod = 1.5f;
+    private const float EquilibriumRegenerationPeriod = 1f;
+
+    private static readonly PhysicsMaterial HighFriction = new() { Friction = 1f };
+
+    [Inject]
+    private BindoraContext context = null!;
+
+    [Inject]
+    private IDatabaseManager databaseManager = null!;
+
+    [Inject]
+    private IPoolManager poolManager = null!;
+
+    [Inject]
+    private IRuntimeGeneratorID runtimeGeneratorID = null!;
+
+    [Inject]
+    private INpcMaintainer maintainer = null!;
+
+    [Inject]
+    private ISectorManager sectorManager = null!;
+
+    [Inject]
+    private IFakeShadowManager shadowManager = null!;
+
+    [Inject]
+    private IMapManager mapManager = null!;
+
+    [Inject]
+    private ITrafficManager trafficManager = null!;
+
+    private readonly NPCRoster roster = new();
+    private readonly Dictionary<int, IBaseNPCPresenter> livingPresenters = [];
+    private NPCStateChanger states = null!;
+    private NPCTargeting targeting = null!;
+    private NPCTeammate teammate = null!;
+    private NPCOrders orders = null!;
+    private NPCHits hits = null!;
+    private NPCDeaths deaths = null!;
+    private NPCBudget budget = null!;
+    private NPCWorldReactions reactions = null!;
+    private SlowUpdateProc[] chores = [];
+
+    public required NPCBodySettings Bodies { get; init; }
+    public required IReadOnlyDictionary<NPCBehaviourType, NPCBehaviourGraph> Behaviours { get; init; }
+    public LayerMask GroundLayerMask { get; init; } = Layers.GroundMask;
+    public LayerMask RagdollWakeUpGroundLayerMask { get; init; } = Layers.GroundMask;
+
+    public EventController<ModularEntityManagerEvent, ModularEntityManagerEventInfo<INpcContainer>> Events { get; } =
+        new();
+
+    public bool IsMaxActiveNpcReached => roster.Count >= maintainer.MaxActiveNpc;
+
+    public void PostResolved()
+    {
+        context.InjectDependenciesTo(roster);
+        states = context.InjectDependenciesTo(new NPCStateChanger(this));
+        targeting = context.InjectDependenciesTo(new NPCTargeting(roster));
+        teammate = context.InjectDependenciesTo(new NPCTeammate(roster));
+        orders = context.InjectDependenciesTo(new NPCOrders(roster));
+        deaths = context.InjectDependenciesTo(new NPCDeaths(roster, states, targeting));
+        hits = context.InjectDependenciesTo(new NPCHits(deaths, teammate));
+        budget = context.InjectDependenciesTo(new NPCBudget(roster, GroundLayerMask));
+        reactions = context.InjectDependenciesTo(new NPCWorldReactions(this, roster, deaths));
+
+        states.PresenterChanged += targeting.Renew;
+        roster.Releasing += SeeOff;
+        chores =
+        [
+            new(budget.ProcessNPCStates, ProcessNpcTime, true),
+            new(targeting.RefreshNPCTargetsList, RefreshTargetsListPeriod, true),
+            new(ProcessEquilibrium, EquilibriumRegenerationPeriod, true),
+        ];
+    }
+
+    public int SpawnSmartNPC(string npcName, Vector3 position, Quaternion rotation)
+    {
+        var info = databaseManager.GetInfo<NPCInfo>(npcName);
+        var status = NPCStatus.Create(runtimeGeneratorID.GetUniqueID(), info, GetVisualConfig(info.SkinType));
+        TakeControllAboveNPC(poolManager.GetFromPool(info.ModelPrefab, position, rotation), status);
+        return status.NPCID;
+    }
+
+    public void TakeControllAboveNPC(SceneObject npcModel, NPCStatus status)
+    {
+        var controller = context.InjectDependenciesTo(new NPCController { Status = status });
+        controller.Weaponry.Configs = maintainer.GetPrepareWeapons(status.NPCInfo);
+        var npc = new NPCContainer(status, new NPCBehaviourController(context, controller, status.NPCID), states);
+        SetBehaviourToController(npc.BehaviourController, status.NPCInfo.PreferedBehaviour);
+        roster.Add(npc);
+        states.Begin(npc, npcModel);
+        // Someone who has died in a seat comes out of it dead.
+        if (status.IsDead)
+        {
+            status.NPCDieTime = Time.Now;
+            states.DropDead(npc);
+        }
+        Events.RaiseEvent<EntityControlAddedEvent>(new(npc));
+    }
+
+    public bool TryRemoveNPCControl(
+        int id,
+        [NotNullWhen(true)] out NPCStatus? npcStatus,
+        [NotNullWhen(true)] out SceneObject? npcModel
+    )
+    {
+        var npc = roster.Find(id);
+        (npcStatus, npcModel) = npc is null ? (null, null) : (npc.Status, roster.Release(npc));
+        return npcStatus is not null && npcModel is not null;
+    }
+
+    public void RemoveAllNotQuestActorNPC()
+    {
+        for (var i = roster.All.Count - 1; i >= 0; i--)
+        {
+            if (roster.All[i] is { IsReleased: false, Info.PreferedBehaviour: not NPCBehaviourType.QuestActor1 } npc)
+                roster.Remove(npc);
+        }
+    }
+
+    public bool ForcedRemoveObjectByID(int id)
+    {
+        if (roster.Find(id) is not { } npc)
+            return false;
+        roster.Remove(npc);
+        return true;
+    }
+
+    public void DropNPCToRagdoll(
+        int id,
+        OrderExecute execute,
+        Vector3 kickForce = default,
+        int otherId = RuntimeIDUtils.NoEntity
+    )
+    {
+        if (!IsNPCWithIdIgnoreOtherId(id, otherId))
+            orders.Drop(id, kickForce, execute);
+    }
+
+    public bool IsNPCWithIdIgnoreOtherId(int id, int otherId) =>
+        roster.Find(id)?.Controller.IsIgnoreCollisionWithId(otherId) ?? false;
+
+    public void SetNPCBehaviour(int idNPC, NPCBehaviourType behaviourType)
+    {
+        if (roster.Find(idNPC) is { } npc)
+            SetBehaviourToController(npc.BehaviourController, behaviourType);
+    }
+
+    public void SetNPCCurrentHP(int idNPC, float hp)
+    {
+        if (hp >= 1f && roster.Find(idNPC)?.Status is { IsDead: false } status)
+            status.CurrentHP = hp;
+    }
+
+    public void SetNPCRemovableInactiveSector(int idNPC, bool removableInactiveSector) =>
+        roster.Find(idNPC)?.RemovableInactiveSector = removableInactiveSector;
+
+    public NPCTarget GetBestTargetForNPC(int idNPC) => targeting.GetBestTarget(idNPC);
+
+    public Transform? GetBestTargetTransformForNPC(int idNPC) => targeting.GetBestTarget(idNPC).Transform;
+
+    public Transform? GetBestTargetTransformForNPC(int idNPC, out Vector3 shootOffset)
+    {
+        (_, var transform, shootOffset, _, _) = targeting.GetBestTarget(idNPC);
+        return transform;
+    }
+
+    public Transform? GetTargetTransform(int id) =>
+        roster.Find(id) is { } npc ? NPCTargeting.TargetTransformOf(npc) : null;
+
+    public void GetPresenters(out Dictionary<int, IBaseNPCPresenter> presenters)
+    {
+        (presenters = livingPresenters).Clear();
+        foreach (var npc in roster.All)
+        {
+            if (npc is { IsReleased: false, Status.IsDead: false })
+                presenters.Add(npc.Id, npc.Presenter);
+        }
+    }
+
+    public bool IsNPCAllRight(int id) =>
+        roster.Find(id) is { Status.IsDead: false, CurrentState: NPCState.Waiting or NPCState.Smart };
+
+    public bool IsNPCAlive(int id) => roster.Find(id)?.Status is { CurrentHP: > 0f, IsDead: false };
+
+    public void SetMapIconForNPC(int id, MapIconType iconType)
+    {
+        if (roster.Find(id) is { } npc)
+            npc.IconType = npc.Controller.CurrentMapIcon = iconType;
+    }
+
+    public MapIconType GetMapIconTypeForNPC(int id) => roster[id].IconType;
+
+    public void PutNpcInCar(int idNPC, int idVehicle)
+    {
+        if (roster.Find(idNPC) is not { IsLimp: false } npc)
+            return;
+        if (!trafficManager.IsContainsParentId(idVehicle))
+            reactions.HandToPedestrians(npc);
+        else if (npc.SetNextState(NPCState.SitsInCar))
+            npc.PutInCarController = context.InjectDependenciesTo(new NPCPutInCarController(npc, idVehicle));
+    }
+
+    public void AbortPutInCar(int idVehicle) =>
+        roster.All.Find(npc => npc.PutInCarController?.VehicleID == idVehicle)?.PutInCarController?.Abort();
+
+    public void AddTargetForTeammate(int idTarget) => teammate.Find(mustFight: true)?.Status.AttackedByID(idTarget);
+
+    public Transform? GetTeammateTransform() => teammate.Find()?.Presenter.GetTransform();
+
+    public bool RefreshTeammateHealth(float hpRestoredRatio) => teammate.Heal(hpRestoredRatio);
+
+    public PhysicsMaterial GetHighFrictionMaterial() => HighFriction;
+
+    public PhysicsMaterial GetZeroFrictionMaterial() => PhysicsMaterial.Frictionless;
+
+    public LayerMask GetGroundLayerMask() => GroundLayerMask;
+
+    public NPCVisualConfig? GetVisualConfig(string skinName) =>
+        databaseManager.TryGetInfo<NPCSkinInfo>(skinName, out var skin) ? skin.Roll() : null;
+
+    public int GetNpcCount() => roster.Count;
+
+    public bool IsContainsParentId(int id) => roster.Find(id) is not null;
+
+    public void GetIDsInSphereNonAlloc(Vector3 center, float radius, List<int> withIDs)
+    {
+        withIDs.Clear();
+        foreach (var npc in roster.All)
+        {
+            if (!npc.IsReleased && Vector3.Distance(npc.Position, center) <= radius)
+                withIDs.Add(npc.Id);
+        }
+    }
+
+    public void IDInBattlefield(int objID, int bfID, bool idIsMemberBf, Vector3 bfCenter, float bfRadius)
+    {
+        if (roster.Find(objID) is { } npc)
+            targeting.JoinBattlefield(npc, bfID);
+    }
+
+    public void JumpAside(int id, Vector3 dangerDirection, bool forceJump) =>
+        reactions.JumpAside(roster[id], dangerDirection, forceJump);
+
+    public void ClearAreaFromObject(int idObject, Vector3 worldPos, float radius)
+    {
+        if (roster.Find(idObject) is { } npc)
+            reactions.ClearArea(npc, worldPos, radius);
+    }
+
+    /// <summary>For diagnostics and tests: everything that is held of an NPC.</summary>
+    public INpcContainer? Inspect(int id) => roster.Find(id);
+
+    public NpcDebugInfo GetDebugInfo()
+    {
+        return new(
+            roster.Count,
+            In(NPCState.Smart),
+            In(NPCState.Waiting),
+            In(NPCState.Ragdoll),
+            In(NPCState.Aerostat),
+            In(NPCState.SitsInCar)
+        );
+
+        int In(NPCState state) => roster.All.Count(npc => !npc.IsReleased && npc.CurrentState == state);
+    }
+
+    protected override void OnFrame()
+    {
+        orders.ProcessUpdate();
+        for (var i = roster.All.Count - 1; i >= 0; i--)
+            ProcessNpc(roster.All[i]);
+        roster.DropReleased();
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        foreach (var npc in roster.All)
+        {
+            npc.AerostatController?.ProceedFixedUpdate();
+            npc.Controller.ProcessFixedUpdate();
+        }
+        foreach (var chore in chores)
+            chore.ProceedOnFixedUpdate(Time.Delta);
+        reactions.ProcessWater();
+    }
+
+    protected override void OnAfterAnimation()
+    {
+        foreach (var npc in roster.All)
+        {
+            if (!npc.IsReleased && npc.IsLimp && Time.Now < npc.AntiStretchUntil)
+                AntiStretch.Restore(npc.Model);
+        }
+        budget.RemoveExcessNpc();
+    }
+
+    private void ProcessNpc(NPCContainer npc)
+    {
+        if (
+            npc is { IsReleased: false, RemovableInactiveSector: true }
+            && !sectorManager.IsInActiveSector(npc.Position)
+        )
+            roster.Remove(npc);
+        hits.ApplyQueued(npc);
+        if (npc is { IsReleased: false, Status.IsDead: true })
+            deaths.ProcessDead(npc);
+        if (npc.IsReleased)
+            return;
+
+        Draw(npc);
+        npc.Controller.ProcessUpdate();
+        npc.PutInCarController?.ProcessUpdate();
+        npc.RagdollController?.ProcessUpdate();
+        if (npc.CurrentState == NPCState.Smart)
+        {
+            npc.BehaviourController.ProcessUpdate();
+            reactions.Taunt(npc);
+        }
+        if (!npc.IsReleased)
+            reactions.ReturnCrazyNpcToPedestrian(npc);
+    }
+
+    private void Draw(NPCContainer npc)
+    {
+        if (!npc.IsLimp)
+            shadowManager.DrawShadow(
+                npc.Id,
+                new FakeShadowRuntimeData(npc.Presenter.GetTransform()),
+                npc.Model.ShadowSettings
+            );
+        if (npc.Controller.CurrentMapIcon is not MapIconType.None and var icon)
+            mapManager.SetMapIcon(npc.Id, icon, npc.Position, npc.Presenter.GetSourceRotation());
+    }
+
+    private void SeeOff(NPCContainer npc)
+    {
+        Events.RaiseEvent<EntityControlRemovedEvent>(new(npc));
+        states.Leave(npc);
+        targeting.Forget(npc);
+    }
+
+    private void SetBehaviourToController(NPCBehaviourController controller, NPCBehaviourType type) =>
+        controller.SetBehaviourGraph(
+            Behaviours.GetValueOrDefault(type)
+                ?? throw new KeyNotFoundException($"Not found behaviour graph with type '{type}'")
+        );
+
+    private void ProcessEquilibrium()
+    {
+        foreach (var npc in roster.All)
+        {
+            var (status, most) = (npc.Status, npc.Info.MaxEquilibrium);
+            status.CurrentEqulibriumPoints = Scalar.Clamp(
+                status.CurrentEqulibriumPoints + most * npc.Info.EquilibriumRegeneration,
+                0f,
+                most
+            );
+        }
+    }
+}

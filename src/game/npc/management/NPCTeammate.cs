@@ -1,0 +1,71 @@
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Core.Facts;
+using Brightwater.Game.Monetization.Prompts;
+using Brightwater.Game.Npc.Behaviours;
+using Brightwater.Game.Quests;
+
+namespace Brightwater.Game.Npc.Management;
+
+/// <summary>Looks after the hero's teammate: his health bar, his healing, and the offer to save him.</summary>
+internal sealed class NPCTeammate(NPCRoster roster) : ISubBean
+{
+    private const float MinPercentTeammateHpToUseMedKit = 0.9f;
+    private const float RevivedHealthShare = 0.5f;
+
+    [Inject]
+    private IQuestManager questManager = null!;
+
+    [Inject]
+    private IDontDieManager dontDieManager = null!;
+
+    [Inject]
+    private IFactManager factManager = null!;
+
+    public NPCContainer? Find(bool mustFight = false)
+    {
+        foreach (var npc in roster.All)
+        {
+            var isFighter = npc.BehaviourController.CurrentBehaviourType == NPCBehaviourType.Teammate;
+            if (npc is { IsReleased: false, IsTeammate: true, Status.IsDead: false } && (isFighter || !mustFight))
+                return npc;
+        }
+        return null;
+    }
+
+    public bool Heal(float share)
+    {
+        if (
+            Find() is not { Status: var status, Info.MaxHealth: var most }
+            || status.CurrentHP / most > MinPercentTeammateHpToUseMedKit
+        )
+            return false;
+        SetHealth(status, MathF.Min(most, status.CurrentHP + most * share));
+        return true;
+    }
+
+    /// <summary>A teammate never dies of a hit. If he is not saved, the quest is told that he has, and ends.</summary>
+    public void OnWounded(NPCContainer npc, HitNPCContainer fact)
+    {
+        if (npc.Status.CurrentHP > 0f)
+            questManager.UpdateSliderValues(npc.Status.CurrentHP, fact.MaximumHP);
+        else
+            OfferRevival(npc.Status, fact);
+    }
+
+    private void OfferRevival(NPCStatus status, HitNPCContainer fact)
+    {
+        status.CurrentHP = 1f;
+        if (!dontDieManager.TrySaveMate(() => SetHealth(status, fact.MaximumHP * RevivedHealthShare), GiveUp))
+            GiveUp();
+
+        void GiveUp()
+        {
+            questManager.UpdateSliderValues(-1f, fact.MaximumHP);
+            factManager.SendEvent(fact with { CurrentHP = -1f, NPCWasDie = true });
+        }
+    }
+
+    private void SetHealth(NPCStatus status, float health) =>
+        questManager.UpdateSliderValues(status.CurrentHP = health, status.NPCInfo.MaxHealth);
+}

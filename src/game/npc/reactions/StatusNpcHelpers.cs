@@ -1,0 +1,136 @@
+using Brightwater.Engine.Animation.Controllers;
+using Brightwater.Engine.Animation.Humanoid;
+using Brightwater.Game.Combat.StatusEffects;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Npc.Behaviours;
+using Brightwater.Game.Npc.Damage;
+using Brightwater.Game.Npc.Factions;
+using Brightwater.Game.Npc.Management;
+using Brightwater.Game.Services.Effects;
+using Brightwater.Game.Vehicles.Transformers;
+
+namespace Brightwater.Game.Npc.Reactions;
+
+/// <summary>What one kind of status effect does to an NPC.</summary>
+public abstract class BaseStatusNpcHelper<TStuff> : ISubBean
+    where TStuff : StatusEffectStuff
+{
+    [Inject]
+    private INPCManager npcManager = null!;
+
+    public abstract void UpdateStatusEffect(TStuff stuff, INpcContainer npc);
+
+    /// <summary>False while the effect cannot be taken off yet.</summary>
+    public abstract bool RemoveStatusEffect(TStuff stuff, INpcContainer npc);
+
+    /// <summary>Gives it other conduct and clips for the time being.</summary>
+    protected void Possess(INpcContainer npc, NPCBehaviourType behaviour, AnimatorController? animator)
+    {
+        npc.SetPassingAnimator(animator);
+        npcManager.SetNPCBehaviour(npc.Status.NPCID, behaviour);
+    }
+
+    protected void Free(INpcContainer npc) => Possess(npc, npc.Status.NPCInfo.PreferedBehaviour, null);
+}
+
+/// <summary>The flames on anybody who burns.</summary>
+public static class BodyFire
+{
+    /// <summary>Lights them where the fire began, or moves them to a body that has changed its presenter.</summary>
+    public static void ShowFire(
+        this BurningStatusEffectStuff stuff,
+        Transform parent,
+        IVFXManager vfxManager,
+        Vector3? offset = null
+    )
+    {
+        var flames = stuff.StateEffectParameters ??= new ParentedVFXParameters();
+        if (flames.Parent == parent)
+            return;
+        offset ??= flames.Parent.Exists() ? flames.Offset : parent.InverseTransformPoint(stuff.EffectPos);
+        stuff.StopFire(vfxManager);
+        flames.Set(stuff.BurningVXF, parent, offset.Value);
+        vfxManager.PlayEffect(flames);
+    }
+
+    public static void StopFire(this BurningStatusEffectStuff stuff, IVFXManager vfxManager)
+    {
+        if (stuff.StateEffectParameters is { Parent: not null } flames)
+            vfxManager.StopEffect(flames);
+    }
+}
+
+/// <summary>Sets an NPC alight. Anybody but the forces, the undead and robots runs about in a panic.</summary>
+public sealed class BurningStatusNpcHelper : BaseStatusNpcHelper<BurningStatusEffectStuff>
+{
+    [Inject]
+    private ITransformerManager transformerManager = null!;
+
+    [Inject]
+    private IVFXManager vfxManager = null!;
+
+    public override void UpdateStatusEffect(BurningStatusEffectStuff stuff, INpcContainer npc)
+    {
+        // The model goes along from presenter to presenter, so flames on its spine stay with it through a fall.
+        stuff.ShowFire(npc.Presenter.GetModelHelper().GetBoneTransform(HumanoidBone.Spine), vfxManager, Vector3.Zero);
+        if (!npc.IsLimp && CanPanic(npc))
+            Possess(npc, NPCBehaviourType.Running, stuff.NPCFireAnimatorController);
+    }
+
+    public override bool RemoveStatusEffect(BurningStatusEffectStuff stuff, INpcContainer npc)
+    {
+        stuff.StopFire(vfxManager);
+        if (CanPanic(npc))
+            Free(npc);
+        return true;
+    }
+
+    private bool CanPanic(INpcContainer npc) =>
+        npc.Status.NPCInfo.Fraction is not (FractionType.Army or FractionType.Police or FractionType.Undead)
+        && !transformerManager.IsTransformer(npc.Status.NPCID);
+}
+
+/// <summary>Makes an NPC dance for as long as it is on its feet.</summary>
+public sealed class DanceStatusNpcHelper : BaseStatusNpcHelper<DanceStatusEffectStuff>
+{
+    public override void UpdateStatusEffect(DanceStatusEffectStuff stuff, INpcContainer npc)
+    {
+        if (npc.IsLimp)
+            return;
+        npc.Status.IsDancing = true;
+        Possess(npc, NPCBehaviourType.Dance, stuff.CurrentAnimatorOverrideController);
+    }
+
+    public override bool RemoveStatusEffect(DanceStatusEffectStuff stuff, INpcContainer npc)
+    {
+        npc.Status.IsDancing = false;
+        if (!npc.IsLimp)
+            Free(npc);
+        return !npc.IsLimp;
+    }
+}
+
+/// <summary>Turns an NPC to ice, and thaws it.</summary>
+public sealed class FrozenStatusNpcHelper : BaseStatusNpcHelper<FreezeStatusEffectStuff>
+{
+    private const float FreezeParamValueToFullStop = 0.1f;
+
+    public override void UpdateStatusEffect(FreezeStatusEffectStuff stuff, INpcContainer npc) =>
+        Freeze(npc, stuff.FreezeAmount);
+
+    public override bool RemoveStatusEffect(FreezeStatusEffectStuff stuff, INpcContainer npc)
+    {
+        Freeze(npc, 0f);
+        return true;
+    }
+
+    private void Freeze(INpcContainer npc, float amount)
+    {
+        npc.Status.FreezeAmount = amount;
+        npc.Presenter.SetFrozen(amount);
+        if (amount >= FreezeParamValueToFullStop)
+            Possess(npc, NPCBehaviourType.Frozen, null);
+        else if (npc.BehaviourController.CurrentBehaviourType == NPCBehaviourType.Frozen)
+            Free(npc);
+    }
+}

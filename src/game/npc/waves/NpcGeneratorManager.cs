@@ -1,0 +1,149 @@
+using Brightwater.Engine.Physics;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Events;
+using Brightwater.Game.Core.Facts;
+using Brightwater.Game.Npc.Management;
+using Brightwater.Game.Services.Quality;
+using Brightwater.Game.World;
+
+namespace Brightwater.Game.Npc.Waves;
+
+/// <summary>The family of a wave's events.</summary>
+public abstract class NpcGeneratorEvent : BaseEvent;
+
+/// <summary>The wave's last NPC has been spawned.</summary>
+public sealed class NpcGeneratorIsCompleted : NpcGeneratorEvent;
+
+/// <summary>None of the spawned NPCs is left alive.</summary>
+public sealed class AllNpcAreOver : NpcGeneratorEvent;
+
+/// <summary>One of the wave's NPCs has died.</summary>
+public sealed class NpcDied : NpcGeneratorEvent;
+
+/// <summary>How many of the wave are still to be beaten, and how many there were.</summary>
+public readonly record struct NpcGeneratorEventParameters(int CurrentCountNpcs, int MaxNpcs);
+
+/// <summary>Sends waves of NPCs at the hero.</summary>
+public interface INpcGeneratorManager : IBean, IEventController<NpcGeneratorEvent, NpcGeneratorEventParameters>
+{
+    /// <summary>How many of a wave are alive at once. A negative number is ignored.</summary>
+    int MaxNpcCount { get; set; }
+    int CurrentArenaWaveInGlobalContext { get; set; }
+
+    /// <summary>Starts spawning, and raises the budget to make room. Set the spawn points first.</summary>
+    void Activate();
+    void Deactivate();
+    void SetGenerator(IGeneratableData data);
+    void SetSpawnPosition(IReadOnlyList<Transform> positions);
+    void ClearAllGeneratedNpc();
+
+    /// <summary>All the managers of people together have as many as the quality preset allows.</summary>
+    bool MaxNpcInGameReached();
+    int GetMaxNPCsInGenerator();
+}
+
+/// <summary>Spawns one NPC of the wave a frame, wherever a spawn point is free, and counts their deaths.</summary>
+[PostResolveDependency]
+public sealed class NpcGeneratorManager
+    : Behaviour,
+        INpcGeneratorManager,
+        IFactReceiver,
+        IEventOwner<NpcGeneratorEvent, NpcGeneratorEventParameters>
+{
+    private const float SpawnCheckRadius = 1f;
+
+    [Inject]
+    private INpcMaintainer npcMaintainer = null!;
+
+    [Inject]
+    private INPCManager npcManager = null!;
+
+    [Inject]
+    private IQualityManager qualityManager = null!;
+
+    [Inject]
+    private INPCHolder[] npcHolders = [];
+
+    private readonly List<int> npcList = [];
+    private Queue<NpcSpawnSlot> toSpawn = [];
+    private IReadOnlyList<Transform> spawnPoints = [];
+    private int waveSize;
+    private int currentNpcCount;
+    private bool isActive;
+
+    public EventController<NpcGeneratorEvent, NpcGeneratorEventParameters> Events { get; } = new();
+    public int CurrentArenaWaveInGlobalContext { get; set; } = -1;
+
+    public int MaxNpcCount
+    {
+        get;
+        set
+        {
+            field = value < 0 ? field : value;
+            if (isActive)
+                Activate();
+        }
+    } = 20;
+
+    public void Activate() =>
+        (isActive, npcMaintainer.ExcessPercent, npcMaintainer.MaxActiveNpc) = (true, 0f, MaxNpcCount);
+
+    public void Deactivate()
+    {
+        (isActive, toSpawn, waveSize) = (false, [], 0);
+        npcMaintainer.ResetMaxActivateNpc();
+    }
+
+    public void SetGenerator(IGeneratableData data)
+    {
+        toSpawn = new(data.Generate());
+        currentNpcCount = waveSize = toSpawn.Count;
+    }
+
+    public void SetSpawnPosition(IReadOnlyList<Transform> positions) => spawnPoints = positions;
+
+    public void ClearAllGeneratedNpc()
+    {
+        foreach (var id in npcList)
+            npcManager.ForcedRemoveObjectByID(id);
+        npcList.Clear();
+    }
+
+    public bool MaxNpcInGameReached()
+    {
+        var count = 0;
+        foreach (var holder in npcHolders)
+            count += holder.GetNpcCount();
+        return count >= qualityManager.GetMaxNpcCount();
+    }
+
+    public int GetMaxNPCsInGenerator() => waveSize;
+
+    public void ReceiveEvent(DeadNPCContainer data)
+    {
+        if (!npcList.Remove(data.OwnerID))
+            return;
+        Events.RaiseEvent<NpcDied>(new(--currentNpcCount, waveSize));
+        if (npcList.Count == 0)
+            Events.RaiseEvent<AllNpcAreOver>(new(0, waveSize));
+    }
+
+    protected override void OnFrame()
+    {
+        if (!isActive || npcList.Count >= MaxNpcCount || toSpawn.Count == 0)
+            return;
+        var point = Rng.Pick(spawnPoints);
+        if (PhysicsWorld.CheckSphere(point.Position, SpawnCheckRadius, LayerMask.Of(Layers.NPC)))
+            return;
+
+        var slot = toSpawn.Dequeue();
+        var id = npcManager.SpawnSmartNPC(slot.NPCName, point.Position, point.Rotation);
+        npcManager.SetNPCRemovableInactiveSector(id, false);
+        npcManager.SetNPCBehaviour(id, slot.BehaviourType);
+        if (slot.Modifier is { } modifier)
+            npcManager.SetNPCCurrentHP(id, modifier.Hp);
+        npcList.Add(id);
+        if (toSpawn.Count == 0)
+            Events.RaiseEvent<NpcGeneratorIsCompleted>(new(currentNpcCount, waveSize));
+    }
+}
