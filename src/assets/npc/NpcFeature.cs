@@ -12,6 +12,7 @@ using Brightwater.Game.Npc.Management;
 using Brightwater.Game.Npc.Modules;
 using Brightwater.Game.Npc.Reactions;
 using Brightwater.Game.Npc.Shooting;
+using Brightwater.Game.Npc.Waves;
 using Brightwater.Game.Population.Pathfinding;
 
 namespace Brightwater.Assets.Npc;

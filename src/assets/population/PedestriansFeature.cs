@@ -18,7 +18,6 @@ public sealed class PedestriansFeature : IMissionFeature
 
     public void AddTo(SceneContext context)
     {
-        context.AddBean<NpcGeneratorManager>();
         context.AddBean(
             new PedestrianManager
             {

@@ -3,11 +3,14 @@ using Brightwater.Assets.Weapons.Models;
 using Brightwater.Engine.Animation;
 using Brightwater.Engine.Animation.Clips;
 using Brightwater.Engine.Animation.Controllers;
+using Brightwater.Engine.Physics;
 using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Drawing;
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Combat.Weapons.Controls;
 using Brightwater.Game.Combat.Weapons.Records;
+using Brightwater.Game.Combat.Weapons.Shots;
+using Brightwater.Game.World;
 using static Brightwater.Assets.Weapons.Models.WeaponFinish;
 
 namespace Brightwater.Assets.Weapons;
@@ -132,6 +135,19 @@ public sealed class WeaponModels : IAssetPack
 
         var root = new SceneObject();
         root.Add(new MeshRenderer(gun.Mesh.ToMesh(name)));
+        if (gun.Cover is { } cover)
+        {
+            root.Layer = Layers.NPC;
+            root.Add(
+                new BoxCollider
+                {
+                    Center = cover.Center,
+                    Size = cover.Size,
+                    IsTrigger = true,
+                }
+            );
+            root.Add(new Hittable { BodyPartType = BodyPartType.Shield });
+        }
         var points = root.Add(new WeaponModelHelper { RotationForModel = new(0, 90, 0) });
         if (gun.MuzzlePoint is { } muzzle)
             points.WeaponMuzzle = root.AddChild("Muzzle", muzzle).Add<WeaponMuzzlePseudoTag>().Transform;

@@ -1,7 +1,13 @@
 using Brightwater.Assets.City.Plan;
+using Brightwater.Engine.Input;
+using Brightwater.Engine.Physics;
 using Brightwater.Game.Combat.Weapons.Projectiles;
+using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Npc.Behaviours;
 using Brightwater.Game.Npc.Management;
+using Brightwater.Game.World;
 using Brightwater.Testing;
+using Brightwater.Testing.Combat;
 using Brightwater.Testing.Npc;
 
 namespace Brightwater.Playthroughs.Npc;
@@ -9,24 +15,23 @@ namespace Brightwater.Playthroughs.Npc;
 public sealed class NpcFightPlaythrough
 {
     [Fact]
-    public void Rival_factions_fight_it_out_and_leave_the_hero_alone()
+    public void Rival_factions_fight_it_out()
     {
         using var game = Playthrough.InCity(Places.HighStreet, Places.HighStreet.Yaw);
         INpcContainer[] gang =
         [
-            game.SpawnNpc("NPC/BlackGangster3", game.FromHero(-3.5f, 4)),
-            game.SpawnNpc("NPC/Mafia2", game.FromHero(-1.5f, 6)),
-            game.SpawnNpc("NPC/BlackGangster2", game.FromHero(-3, 8)),
+            game.SpawnNpc("NPC/BlackGangster3", game.FromHero(-3f, 2.5f)),
+            game.SpawnNpc("NPC/Mafia2", game.FromHero(-4.5f, 5)),
+            game.SpawnNpc("NPC/BlackGangster1", game.FromHero(-6, 8)),
         ];
         INpcContainer[] law =
         [
-            game.SpawnNpc("NPC/PoliceSwat1", game.FromHero(4, 13)),
-            game.SpawnNpc("NPC/Police1Normal", game.FromHero(5, 9)),
-            game.SpawnNpc("NPC/Soldier1", game.FromHero(1, 16)),
+            game.SpawnNpc("NPC/PoliceSwat1", game.FromHero(5, 5)),
+            game.SpawnNpc("NPC/Police1Normal", game.FromHero(3.5f, 2.5f)),
+            game.SpawnNpc("NPC/Soldier1", game.FromHero(7, 8)),
         ];
 
         game.Until(() => gang.Any(npc => npc.IsHurt) && law.Any(npc => npc.IsHurt), within: 8, "both sides are hit");
-        game.RunSeconds(0.6f);
         game.Shot("npc-gunfight");
         game.Until(
             () => gang.All(npc => npc.Status.IsDead) || law.All(npc => npc.Status.IsDead),
@@ -42,9 +47,9 @@ public sealed class NpcFightPlaythrough
         game.Player.FreezeHp(true);
         string[] kinds = ["Man1", "Man2", "Woman1", "Man3", "Woman2", "Man1", "Man2"];
         var swarm = kinds
-            .Select((kind, i) => game.SpawnNpc($"Zombie/{kind}", game.FromHero(1.4f * i - 4, 11 + i % 3 * 2)))
+            .Select((kind, i) => game.SpawnNpc($"Zombie/{kind}", game.FromHero(1.4f * i - 4, 8 + i % 3 * 1.5f)))
             .ToList();
-        game.SpawnNpc("Zombie/Spit", game.FromHero(5, 9));
+        game.SpawnNpc("Zombie/Spit", game.FromHero(4, 5));
 
         game.Until(() => SceneSearch.First<Grenade>() is not null, within: 5, "acid is spat");
         game.RunSeconds(0.25f);
@@ -56,5 +61,66 @@ public sealed class NpcFightPlaythrough
         var bloated = game.SpawnNpc("Zombie/Fat", game.FromHero(0, 5));
         game.Until(() => bloated.Status.IsDead, within: 8, "the bloated one bursts");
         game.Until(() => game.Player.GetPlayerHP() < game.Player.GetPlayerMaxHP(), within: 1, "the hero is hurt");
+    }
+
+    [Fact]
+    public void A_gunman_comes_round_a_corner_and_the_teammate_who_has_followed_shoots_back()
+    {
+        // The hero at one wall of his house, and the gunman out of sight at the next.
+        using var game = Playthrough.InCity(Sites.Home.At(0, 15));
+        var mate = game.SpawnNpc("NPC/BlackGangster1Teammate", Sites.Home.At(-10, 16));
+        game.Until(() => game.DistanceTo(mate) < 4, within: 6, "the teammate has followed");
+
+        var gunman = game.SpawnNpc("NPC/BlackGangster1", Sites.Home.At(0, -11), NPCBehaviourType.ChaseAndAttackPlayer);
+        var chest = Vector3.Up * 1.2f;
+        Assert.True(PhysicsWorld.Linecast(gunman.Chest, game.Player.GetPlayerPosition() + chest, Layers.SceneryMask));
+        game.Until(() => game.Player.GetPlayerHP() < game.Player.GetPlayerMaxHP(), within: 20, "the hero is shot");
+        Assert.True(game.DistanceTo(gunman) > 4);
+
+        game.Player.FreezeHp(true);
+        game.Until(() => gunman.Status.IsDead, within: 30, "the teammate has killed him");
+        Assert.Equal(mate.Status.NPCID, gunman.Status.LastHit.DamagerId);
+    }
+
+    [Fact]
+    public void Every_kind_can_be_called_from_the_cheat_menu_and_every_behaviour_runs()
+    {
+        using var game = Playthrough.InCity(Places.Runway, Places.Runway.Yaw);
+        game.Player.FreezeHp(true);
+        game.Press(Key.F1);
+        game.Click("CheatPagePeople");
+        game.RunSeconds(0.5f);
+        game.Shot("npc-cheats");
+        game.Click("NPC/DefaultNPC");
+        game.Until(() => game.Npcs.GetDebugInfo().NpcSmartCount == 1, within: 1, "he has come");
+
+        foreach (var batch in SelectiveStringTagsContainer.NPC.Chunk(16))
+            RunCrowd(batch.Select(name => (name, (NPCBehaviourType?)null)));
+        RunCrowd(Enum.GetValues<NPCBehaviourType>().Select(type => ("NPC/Soldier1", (NPCBehaviourType?)type)));
+
+        void RunCrowd(IEnumerable<(string Name, NPCBehaviourType? Behaviour)> crowd)
+        {
+            game.Npcs.RemoveAllNotQuestActorNPC();
+            foreach (var (i, (name, behaviour)) in crowd.Index())
+                game.SpawnNpc(name, game.FromHero(i % 8 * 2 - 7, 7 + i / 8 * 3), behaviour)
+                    .Status.AttackedByID(game.Player.GetPlayerID());
+            game.RunSeconds(3);
+        }
+    }
+
+    [Fact]
+    public void A_shield_stops_bullets_and_a_robot_has_a_gun()
+    {
+        using var game = Playthrough.InCity(Places.Runway, Places.Runway.Yaw);
+        game.Arm("Weapon/Pistol/G71");
+        var officer = game.SpawnNpc("NPC/PoliceWithShield", game.FromHero(1, 9));
+        game.RunSeconds(1);
+        game.AimAt(officer.GetInstancePosition() + Vector3.Up * 1.1f);
+        game.HoldUntil(Key.MouseLeft, () => officer.Status.LastHit.IsHit, within: 2, "the shot lands");
+        Assert.False(officer.IsHurt);
+
+        game.SpawnNpc("Transformer/TransformerPolice Npc", game.FromHero(6, 12));
+        game.Until(() => game.Player.GetPlayerHP() < game.Player.GetPlayerMaxHP() - 10, within: 6, "the hero is hit");
+        game.Shot("npc-shield-robot");
     }
 }

@@ -5,6 +5,7 @@ using Brightwater.Assets.People.Sculpting;
 using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Engine.Physics;
 using Brightwater.Engine.Rendering;
+using Brightwater.Engine.Rendering.Drawing;
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Npc.Skins;
 using Brightwater.Game.World;
@@ -96,6 +97,10 @@ public sealed class NpcModels : IAssetPack
     private static void RegisterBothWays(string name, Func<SceneObject> build)
     {
         Templates.Register($"People/{name}", build);
+        AssetLibrary.Register(
+            $"People/{name}",
+            () => ModelIcons.Of(name, () => Templates.Get($"People/{name}"), IconPose.Front)
+        );
         Templates.Register($"People/{name}/Ragdoll", () => PersonRig.AsRagdoll(build()));
     }
 

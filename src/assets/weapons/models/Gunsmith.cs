@@ -1,3 +1,4 @@
+using Brightwater.Assets.City;
 using Brightwater.Assets.Kit;
 using Brightwater.Engine.Rendering.Surfaces;
 
@@ -26,6 +27,9 @@ public sealed class Gunsmith(MeshBuilder mesh, WeaponFinish finish)
     public Color Accent => finish.Accent;
     public Vector3? MuzzlePoint { get; private set; }
     public Vector3? ShellPort { get; private set; }
+
+    /// <summary>The part that stops bullets, if any does.</summary>
+    public Bounds? Cover { get; set; }
 
     /// <summary>Barrels that turn about the bore, as a mesh of their own.</summary>
     public MeshBuilder Rotor { get; } = new();

@@ -149,6 +149,7 @@ internal static class HandWeapons
 
     public static void RiotShield(Gunsmith g)
     {
+        g.Cover = new Bounds(Gunsmith.At(8, 0), Gunsmith.At(2.5f, 100, 56));
         g.Mesh.Box(Gunsmith.At(8, 0), Gunsmith.At(2.5f, 100, 56), 0.012f).Paint(Palette.Navy, Finish.Satin);
         g.Mesh.Box(Gunsmith.At(8, 32), Gunsmith.At(3, 14, 38)).Paint(Palette.Glass, Finish.Glass);
         g.Mesh.Box(Gunsmith.At(8, 4), Gunsmith.At(3, 9, 56.4f)).Paint(Palette.Chalk);

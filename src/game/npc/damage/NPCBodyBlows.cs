@@ -25,6 +25,17 @@ public static class NPCBodyBlows
         /// <summary>None while it is on its feet.</summary>
         public Body[] Limbs => npc.Presenter.GetModelHelper() is { IsRagdoll: true } model ? model.Rigidbodies : [];
 
+        public float LimpMass
+        {
+            get
+            {
+                var mass = 0f;
+                foreach (var limb in npc.Limbs)
+                    mass += limb.Mass;
+                return mass;
+            }
+        }
+
         /// <summary>Lays it down, or keeps it down. False when it shatters instead, which the hero is blamed for.</summary>
         public bool KnockDown(int playerId)
         {
@@ -99,9 +110,8 @@ public static class NPCBodyBlows
         npc.KickedAt = hit.Time;
         if (npc.Status.IsDead && npc.Info.AfterDeathOptions.ExplodeRagdollAfterDeathType == ExplosionType.None)
             npc.Status.NPCDieTime = Time.Now;
-        var mass = 0f;
         foreach (var limb in npc.Limbs)
-            (limb.Velocity, mass) = (Vector3.Zero, mass + limb.Mass);
+            limb.Velocity = Vector3.Zero;
 
         var direction = hit.HitDirection.Normalized;
         var onLimb = MathF.Min(RagdollKickForce, struck.Mass * FastestKickedLimb);
@@ -110,6 +120,6 @@ public static class NPCBodyBlows
             hit.HitPosition.LerpTo(struck.WorldCenterOfMass, 0.5f),
             ForceMode.Impulse
         );
-        npc.Throw(direction * (RagdollKickForce - onLimb) / mass);
+        npc.Throw(direction * (RagdollKickForce - onLimb) / npc.LimpMass);
     }
 }

@@ -60,14 +60,9 @@ internal sealed class NPCHits(NPCDeaths deaths, NPCTeammate teammate) : IPostInj
             ApplyMeleeHit(npc, blow);
     }
 
+    // A blast or a kick has thrown the body already, and a jolt on top would take that speed away again.
     private static bool IsNeedKickRagdoll(DamageType type) =>
-        type
-            is DamageType.Blunt
-                or DamageType.Slice
-                or DamageType.Kick
-                or DamageType.Energy
-                or DamageType.Bullet
-                or DamageType.Explosion;
+        type is DamageType.Blunt or DamageType.Slice or DamageType.Energy or DamageType.Bullet;
 
     private static void Unbalance(NPCContainer npc, HitParams hit)
     {
@@ -84,8 +79,7 @@ internal sealed class NPCHits(NPCDeaths deaths, NPCTeammate teammate) : IPostInj
             deaths.Die(npc);
         else
             Unbalance(npc, hit);
-        // A blast has thrown the body already, and a kick on top would take that speed away again.
-        if (npc.IsLimp && IsNeedKickRagdoll(hit.DamageType) && hit.DamageType != DamageType.Explosion)
+        if (npc.IsLimp && IsNeedKickRagdoll(hit.DamageType))
             npc.KickRagdoll();
         else if (hit is { DamageType: DamageType.Bullet, Damage: > 0f })
             npc.Controller.Flinch();

@@ -22,8 +22,9 @@ public sealed class SmartNpcKickableManager : SmartNpcPhysicalModule, IKickableM
         if (FindPerson(id) is not { } npc || !npc.KnockDown(PlayerId))
             return;
         npc.Hurt(PlayerId, parameters.Damage, DamageType.Kick, kickPos, kickDir);
-        foreach (var limb in npc.Limbs)
-            limb.AddForceAtPosition(kickDir * parameters.GetForceByMass(limb.Mass), kickPos, ForceMode.Impulse);
+        // The kick's impulse is for the whole body.
+        if (npc.LimpMass is > 0f and var mass)
+            npc.Throw(kickDir * parameters.GetForceByMass(mass) / mass);
         statisticsManager.SendSimpleEvent(GameStatisticsType.KickNPC, 1);
     }
 }

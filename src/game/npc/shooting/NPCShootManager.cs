@@ -203,16 +203,16 @@ public sealed class NPCShootManager : Behaviour, INPCShootManager, IProjectileCo
 
     private void Strike(int shooterId, IRangeWeapon gun, RayHit hit, Vector3 direction)
     {
-        if (
-            hit.Collider.Get<Hittable>() is not { } part
-            || part.EntityId() is not (var targetId and not RuntimeIDUtils.NoEntity)
-        )
+        var (part, targetId) = (hit.Collider.Get<Hittable>(), hit.Collider.EntityId());
+        if (part is null || targetId == RuntimeIDUtils.NoEntity)
         {
             hitParameters.Set(shootParameters.GetEnvironmentEffect(gun.DmgType));
             hitParameters.Set(hit.Point, -direction);
             vfxManager.EmitEffect(hitParameters);
-            return;
         }
+        if (targetId == RuntimeIDUtils.NoEntity)
+            return;
+
         var shot = new HitParams
         {
             OwnerId = targetId,

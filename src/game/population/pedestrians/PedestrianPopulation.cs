@@ -6,6 +6,7 @@ using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Npc;
 using Brightwater.Game.Npc.Factions;
 using Brightwater.Game.Npc.Records;
+using Brightwater.Game.Npc.Waves;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Population.Police;
 using Brightwater.Game.Population.Roads;

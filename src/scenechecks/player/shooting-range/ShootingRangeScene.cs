@@ -8,6 +8,7 @@ using Brightwater.Engine.Rendering.Atmosphere;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Pooling;
+using Brightwater.Game.Npc.Shooting;
 using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Services.Effects;
@@ -43,6 +44,7 @@ public sealed class ShootingRangeScene : ToolScene
         scene.AddBean<PoolManager>();
         scene.AddBean<InputManager>();
         scene.AddBean<UniversalDialer>();
+        scene.AddBean<NPCShootManager>();
         scene.AddBean(new VFXManager { Effects = EffectsFeature.Definitions() });
         scene.AddBean(CombatFeature.NewWeaponManager());
         scene.AddBean(CombatFeature.NewExplosionManager());

@@ -2,7 +2,6 @@ using Brightwater.Assets.Scenes;
 using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Records;
-using Brightwater.Game.Npc.Shooting;
 using Brightwater.SceneChecks.Framework.Harness;
 using Brightwater.Testing;
 
@@ -25,25 +24,24 @@ public sealed class ShootingRangeTest : BaseLoadSceneForTest
     [Theory]
     [InlineData("Weapon/Heavy/FlameThrower")]
     [InlineData("Weapon/Vehicle/AbramsGun")]
+    [InlineData("NPCWeapon/AK-47")]
+    [InlineData("NPCWeapon/RocketLauncher")]
     public void A_timed_firing_does_damage_and_stops(string weapon) =>
         FireForFiveSeconds((IWeapon)RecordSet.Game.Get<Info>(weapon));
 
-    [Theory]
-    [InlineData(WeaponType.Range, nameof(INPCShootManager.NPCShoot))]
-    [InlineData(WeaponType.Thrower, nameof(INPCShootManager.NPCShoot))]
-    [InlineData(WeaponType.Projectile, nameof(INPCShootManager.ShootProjectile))]
-    public void Every_kind_of_npc_gun_is_triggered(WeaponType kind, string shot)
-    {
-        var shooter = Mocked<INPCShootManager>();
-        shooter.IsAvailableToShoot(null!).ReturnsForAnyArgs(true);
-
-        range.SetCurrentWeapon(new RangeNPCWeaponInfo { WeaponType = kind });
-
-        range.StartShoot(1, shootCartridge: false, ShootingRangeManager.Unlimited);
-        RunSteps(2);
-
-        Assert.Contains(shooter.ReceivedCalls(), call => call.GetMethodInfo().Name == shot);
-    }
+    [Fact]
+    public void An_npc_thrower_is_fired_too() =>
+        FireForFiveSeconds(
+            new RangeNPCWeaponInfo
+            {
+                WeaponType = WeaponType.Thrower,
+                Damage = 1,
+                FireRate = 5,
+                CartridgeClipSize = 50,
+                ReloadSpeed = 1,
+                MaxRange = 12,
+            }
+        );
 
     [Fact]
     public void One_clip_is_as_long_as_the_skill_makes_it()

@@ -1,0 +1,49 @@
+using Brightwater.Game.Content.Districts;
+using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Ui.SceneFlow;
+using Brightwater.SceneChecks.Framework.Harness;
+
+namespace Brightwater.SceneChecks.World.People;
+
+public sealed class DistrictManagerTest : BaseLoadSceneForTest
+{
+    private static readonly Vector3 NorthWest = new(-1335f, 0f, 1335f);
+
+    private static readonly LocationDistricts Districts = new()
+    {
+        Districts =
+        [
+            new() { Type = "A", NpcProbabilities = [new("testNpc1", 2f)] },
+            new() { Type = "B", NpcProbabilities = [new("testNpc2", 2f)] },
+        ],
+        DistrictPoints = new DistrictPoint[] { new("A", NorthWest), new("B", -NorthWest) },
+    };
+
+    protected override string SceneName => "DistrictManagerTestScene";
+
+    [Fact]
+    public void DistrictManager_works()
+    {
+        Mock<ILoadSceneManager>().GetCurrentLocationName().Returns("testLocation");
+        Mock<IDatabaseManager>().GetInfo<LocationDistricts>("DistricttestLocation").Returns(Districts);
+        LoadScene(scene => scene.AddBean<DistrictManager>());
+        Bean<ILoadSceneManager>().AnnounceLoad(SceneType.Location);
+
+        Assert.Equal("testNpc1", PedestrianAt(NorthWest));
+        Assert.Equal("testNpc2", PedestrianAt(-NorthWest));
+        Assert.Null(PedestrianAt(NorthWest * 2f));
+    }
+
+    [Theory]
+    [InlineData(0.79f, "testNpc1")]
+    [InlineData(0.81f, "testNpc2")]
+    public void A_district_twice_as_far_counts_a_quarter(float draw, string expected)
+    {
+        Districts.GetDistrict(NorthWest / 3f).TryGetRandomNpc(draw, out var name);
+
+        Assert.Equal(expected, name);
+    }
+
+    private string? PedestrianAt(Vector3 position) =>
+        Bean<IDistrictManager>().TryGetPedestrianForPosition(position, out var name) ? name : null;
+}

@@ -1,0 +1,320 @@
+using Brightwater.Assets.Npc;
+using Brightwater.Assets.Scenes;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Core.Facts;
+using Brightwater.Game.Core.Pooling;
+using Brightwater.Game.Monetization.Tracking;
+using Brightwater.Game.Npc;
+using Brightwater.Game.Npc.Behaviours;
+using Brightwater.Game.Npc.Factions;
+using Brightwater.Game.Npc.Management;
+using Brightwater.Game.Npc.Modules;
+using Brightwater.Game.Npc.Presenters;
+using Brightwater.Game.Npc.Waves;
+using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Population.Police;
+using Brightwater.Game.Population.Traffic;
+using Brightwater.Game.Services.Effects;
+using Brightwater.Game.Services.Quality;
+using Brightwater.Game.Vehicles.Balloons;
+using Brightwater.Game.World;
+using Brightwater.Game.World.Cameras;
+using Brightwater.Game.World.Entities;
+using Brightwater.Game.World.Sectors;
+using Brightwater.SceneChecks.Framework.Harness;
+using Brightwater.Testing.Physics;
+
+namespace Brightwater.SceneChecks.World.People;
+
+public sealed class NPCManagerTest : BaseLoadSceneForTest
+{
+    private const int PlayerId = 3333;
+    private const int Stranger = 666;
+    private const string Civilian = "NPC/DefaultNPC";
+
+    private readonly INPCManager manager;
+    private readonly Transform player;
+    private bool isEverythingInView = true;
+
+    public NPCManagerTest()
+    {
+        GameAssets.Register();
+        Layers.Install();
+        Mock<ISectorManager>().IsInActiveSector(default).ReturnsForAnyArgs(true);
+        Mock<IQualityManager>().GetMaxActiveNpcCount().Returns(10);
+        Mock<ICameraManager>().IsInCameraFrustrum(default).ReturnsForAnyArgs(_ => isEverythingInView);
+        Mock<IFractionManager>()
+            .GetRelation(default, default)
+            .ReturnsForAnyArgs(call => RelationOf(call.ArgAt<FractionType>(0), call.ArgAt<FractionType>(1)));
+        Mock<IPlayerManager>().GetPlayerID().Returns(PlayerId);
+        LoadScene();
+        manager = Bean<INPCManager>();
+        player = new SceneObject("Player").Transform;
+        Bean<IPlayerManager>().GetCurrentPlayerPresenter().GetTransform().Returns(player);
+    }
+
+    protected override string SceneName => "NPCManagerTestScene";
+
+    private IGameplayTrackingManager Tracking => Bean<IGameplayTrackingManager>();
+
+    protected override void Build(SceneContext scene)
+    {
+        PhysicsProps.Ground();
+        scene.AddBean<DatabaseManager>();
+        scene.AddBean<PoolManager>();
+        scene.AddBean<RuntimeGeneratorID>();
+        scene.AddBean<UniversalDialer>();
+        scene.AddBean<NpcGeneratorManager>();
+        NpcFeature.AddNpcManager(scene);
+    }
+
+    [Fact]
+    public void Spawn_NPC()
+    {
+        for (var i = 0; i < 10; i++)
+            Spawn(Vector3.Zero);
+
+        Assert.Equal((10, 0), (Count<SmartNPCPresenter>(), Count<DummyNPCPresenter>()));
+    }
+
+    [Fact]
+    public void NPC_Change_State()
+    {
+        Bean<INpcMaintainer>().ExcessPercent = 0f;
+        for (var i = 0; i < 20; i++)
+            Spawn(Vector3.Forward * (2 + 2 * (i * 7 % 20)));
+        WaitSeconds(3f);
+
+        Assert.Equal((10, 10), (Count<SmartNPCPresenter>(), Count<DummyNPCPresenter>()));
+        Assert.True(Distances<SmartNPCPresenter>().Max() < Distances<DummyNPCPresenter>().Min());
+
+        isEverythingInView = false;
+        WaitSeconds(0.5f);
+        Assert.Equal((10, 0), (Count<SmartNPCPresenter>(), Count<DummyNPCPresenter>()));
+    }
+
+    [Fact]
+    public void NPC_Dies()
+    {
+        var ids = SpawnRow(5);
+        Hit(ids[0], 1000f);
+        Hit(ids[0], 1000f);
+        RunFrames();
+
+        Assert.Equal(4, Count<SmartNPCPresenter>());
+        Tracking.Received(1).TrackEvent(TrackingId.NPCKilled, 1);
+        Tracking.Received(1).TrackEvent(TrackingId.CivilianNPCKilled, 1);
+    }
+
+    [Fact]
+    public void NPC_Track_Deads()
+    {
+        foreach (var name in new[] { Civilian, "NPC/Soldier1", "NPC/Police1Weak", "NPC/Mafia1" })
+            Hit(Spawn(Vector3.Zero, name), 1000f);
+        RunFrames();
+
+        Tracking.Received(4).TrackEvent(TrackingId.NPCKilled, 1);
+        foreach (
+            var id in new[]
+            {
+                TrackingId.CivilianNPCKilled,
+                TrackingId.ArmyNPCKilled,
+                TrackingId.PoliceNPCKilled,
+                TrackingId.GangsterNPCKilled,
+            }
+        )
+            Tracking.Received(1).TrackEvent(id, 1);
+    }
+
+    [Theory]
+    [InlineData(DamageType.Simple, 0)]
+    [InlineData(DamageType.Bullet, 1)]
+    public void NPC_Emits_Particle_On_Hit(DamageType type, int effects)
+    {
+        Hit(Spawn(Vector3.Zero), 1f, type);
+        RunFrames();
+
+        Bean<IVFXManager>().ReceivedWithAnyArgs(effects).PlayEffect(null!);
+    }
+
+    [Fact]
+    public void Drop_And_StandUp_Ragdoll()
+    {
+        var ids = SpawnRow(3);
+        RunFrames();
+        Hit(ids[0], 1000f);
+        var box = PhysicsProps.Crate(new Vector3(0f, 4f, 2f), mass: 10f, new Vector3(0.5f));
+        box.AddForce(Vector3.Down * 10000f);
+        WaitSeconds(1f);
+
+        Assert.Equal((1, 2), (Count<SmartNPCPresenter>(), Count<RagdollNPCPresenter>()));
+        Tracking.Received(1).TrackEvent(TrackingId.KnockNPC, 1);
+
+        box.SceneObject.SetActive(false);
+        WaitSeconds(10f);
+        Assert.Equal((2, 0), (Count<SmartNPCPresenter>(), Count<RagdollNPCPresenter>()));
+    }
+
+    [Fact]
+    public void Get_Alive_Presenters()
+    {
+        var ids = SpawnRow(3);
+        Hit(ids[0], 1000f);
+        manager.GetPresenters(out var presenters);
+        Assert.Equal(3, presenters.Count);
+
+        RunFrames();
+        manager.GetPresenters(out presenters);
+        Assert.Equal(ids[1..], presenters.Keys.Order());
+    }
+
+    [Fact]
+    public void Select_Best_Target()
+    {
+        var ids = SpawnRow(5);
+        WaitSeconds(2f);
+        Assert.All(ids, id => Assert.Null(TargetOf(id)));
+
+        Hit(ids[4], 0f, DamageType.Blunt, PlayerId);
+        WaitSeconds(0.1f);
+        Assert.Null(TargetOf(ids[0]));
+        Assert.Same(player, TargetOf(ids[4]));
+
+        var officer = Spawn(Vector3.Forward * 10f, "NPC/Police1Weak");
+        // The officer stands in front of them, and the hero behind.
+        Bean<IPlayerManager>().GetPlayerPosition().Returns(Vector3.Back * 10f);
+        Bean<IPoliceManager>().CurrentCriminalStars().Returns(1);
+        WaitSeconds(2f);
+        Assert.Same(manager.GetTargetTransform(officer), TargetOf(ids[0]));
+        Assert.Same(manager.GetTargetTransform(officer), TargetOf(ids[4]));
+        Assert.Same(player, TargetOf(officer));
+
+        Bean<IPoliceManager>().CurrentCriminalStars().Returns(0);
+        WaitSeconds(2f);
+        Assert.NotSame(player, TargetOf(officer));
+    }
+
+    [Fact]
+    public void NPC_Aerostat_Attach_Destroy()
+    {
+        var balloons = Bean<IAerostatManager>();
+        var ballon = Templates.Get<Ballon>("Props/Balloon").Instantiate();
+        balloons.RegisterAerostat(default, null!).ReturnsForAnyArgs(ballon);
+        var id = Spawn(new Vector3(5f, 0f, 5f));
+        WaitSeconds(0.5f);
+
+        manager.GetModule<IAerostatAttacherManager>()!.AttachAerostat(id, new Vector3(5f, 0.5f, 5f));
+        WaitSeconds(0.5f);
+        var mover = manager.GetModule<IAerostatMover>()!;
+        mover.GetAttachPoint(id, out var limb, out var localPoint);
+        Assert.InRange(Vector3.Distance(ballon.Transform.Position, limb!.Position), 0f, 10f);
+        Assert.InRange(localPoint.Length(), 0.001f, 2f);
+
+        mover.BlowBallon(id);
+        balloons.Received(1).RemoveBallon(ballon);
+    }
+
+    [Fact]
+    public void A_killing_blow_is_credited_to_whoever_struck_it()
+    {
+        var id = Spawn(Vector3.Zero);
+        manager
+            .GetModule<IMeleeHitReceiverManager>()!
+            .HitMelee(
+                new()
+                {
+                    OwnerId = id,
+                    OtherId = Stranger,
+                    Damage = 1000f,
+                }
+            );
+        RunFrames();
+
+        Bean<IFactManager>().Received(1).SendEvent(new DeadNPCContainer(id, Stranger, Civilian, FractionType.Civilian));
+    }
+
+    [Fact]
+    public void An_npc_walks_to_a_parked_car_and_is_handed_to_the_traffic()
+    {
+        const int Car = 500;
+        var traffic = Bean<ITrafficManager>();
+        traffic.IsContainsParentId(Car).Returns(true);
+        traffic
+            .GetCarDoorOpenParameters(Car, 0, out Arg.Any<Vector3>(), out Arg.Any<Quaternion>())
+            .Returns(call =>
+            {
+                (call[2], call[3]) = (Vector3.Right * 6f, Quaternion.Identity);
+                return true;
+            });
+        var id = Spawn(Vector3.Zero);
+
+        manager.PutNpcInCar(id, Car);
+        Until(() => !manager.IsContainsParentId(id), within: 6f, "he has got in");
+
+        traffic.Received(1).SetCarDoorState(Car, 0, true);
+        traffic
+            .Received(1)
+            .SetNpcAsDriver(Car, Arg.Is<NPCStatus>(status => status.NPCID == id), Arg.Any<SceneObject>());
+        Assert.False(manager.TryRemoveNPCControl(id, out _, out _));
+    }
+
+    [Fact]
+    public void A_wave_comes_a_few_at_a_time_and_gives_the_budget_back()
+    {
+        var waves = Bean<NpcGeneratorManager>();
+        var isComplete = false;
+        waves.Events.AddListener<NpcGeneratorIsCompleted>(_ => isComplete = true);
+        waves.MaxNpcCount = 12;
+        waves.SetSpawnPosition([
+            .. Enumerable.Range(0, 14).Select(i => PhysicsProps.At("Gate", Vector3.Right * 3f * i).Transform),
+        ]);
+        waves.Activate();
+        waves.SetGenerator(
+            new ComplexBlock { Blocks = [new(Civilian, default, 0), new(Civilian, NPCBehaviourType.Frozen, 13)] }
+        );
+        WaitSeconds(3f);
+        Assert.Equal((12, 12, false), (manager.GetNpcCount(), Bean<INpcMaintainer>().MaxActiveNpc, isComplete));
+
+        waves.ReceiveEvent(new DeadNPCContainer { OwnerID = SceneSearch.First<SmartNPCPresenter>()!.ID });
+        Until(() => isComplete, within: 3f, "the last has come");
+        waves.Deactivate();
+        Assert.Equal(10, Bean<INpcMaintainer>().MaxActiveNpc);
+    }
+
+    private static Relation RelationOf(FractionType first, FractionType second) =>
+        first == second || first == FractionType.Player || second == FractionType.Player
+            ? Relation.Neutral
+            : Relation.Hostile;
+
+    private static int Count<T>()
+        where T : NPCPresenter => SceneSearch.All<T>().Count;
+
+    private static IEnumerable<float> Distances<T>()
+        where T : NPCPresenter => SceneSearch.All<T>().Select(body => body.Transform.Position.Length());
+
+    private Transform? TargetOf(int id) => manager.GetBestTargetTransformForNPC(id);
+
+    /// <summary>One that stands still whatever happens.</summary>
+    private int Spawn(Vector3 at, string name = Civilian)
+    {
+        var id = manager.SpawnSmartNPC(name, at, Quaternion.Identity);
+        manager.SetNPCBehaviour(id, NPCBehaviourType.Frozen);
+        return id;
+    }
+
+    private int[] SpawnRow(int count) => [.. Enumerable.Range(0, count).Select(i => Spawn(Vector3.Forward * 2f * i))];
+
+    private void Hit(int id, float damage, DamageType type = DamageType.Simple, int attacker = Stranger) =>
+        manager
+            .GetModule<IHitReceiverManager>()!
+            .Hit(
+                new()
+                {
+                    OwnerId = id,
+                    OtherId = attacker,
+                    Damage = damage,
+                    DamageType = type,
+                }
+            );
+}

@@ -1,0 +1,141 @@
+using Brightwater.Game.Combat.Weapons.Records;
+using Brightwater.Game.Combat.Weapons.Shots;
+using Brightwater.Game.Npc.Shooting;
+using Brightwater.Game.Services.ServerTime;
+using Brightwater.Game.World.Entities;
+using Brightwater.SceneChecks.Framework.Harness;
+using Brightwater.Testing.Physics;
+
+namespace Brightwater.SceneChecks.World.People;
+
+public sealed class NPCShootManagerTest : BaseLoadSceneForTest
+{
+    private const int Shooter = 666;
+
+    private readonly INPCShootManager manager;
+    private readonly Transform muzzle;
+    private readonly List<(int Target, float Time)> hits = [];
+    private float time = 1f;
+
+    public NPCShootManagerTest()
+    {
+        Mock<ITimeManager>().GetTime().Returns(_ => time);
+        var receiver = Substitute.For<IHitReceiverManager>();
+        receiver.Hit(Arg.Do<HitParams>(hit => hits.Add((hit.OwnerId, time))));
+        Mock<IUniversalDialer>().Dial<IHitReceiverManager>(default).ReturnsForAnyArgs(receiver);
+        LoadScene(scene => scene.AddBean<NPCShootManager>());
+        manager = Bean<INPCShootManager>();
+        muzzle = new SceneObject("Muzzle").Transform;
+    }
+
+    protected override string SceneName => "NPCShootManagerTestScene";
+
+    [Fact]
+    public void Shoot_Test()
+    {
+        Vector3[] places = [Vector3.Forward * 5f, Vector3.Right * 5f, Vector3.Left * 5f, Vector3.Back * 5f];
+        PhysicsProps.Block(Vector3.Back * 2f, Vector3.One);
+        var gun = Gun();
+        foreach (var (id, place) in places.Index())
+        {
+            var target = AddTarget(id, place);
+            Shoot(gun, place);
+            Assert.Equal(id < 3, manager.TargetInVision(Vector3.Zero, target, Vector3.Zero));
+        }
+
+        Assert.Equal([0, 1, 2], hits.Select(hit => hit.Target));
+    }
+
+    [Fact]
+    public void AmmoChange_And_Recharge_Test()
+    {
+        var gun = Gun(clip: 1);
+        gun.ExistingAmmo = 2;
+        Shoot(gun, Vector3.Forward);
+        Assert.Equal((0, NPCWeaponConfig.Never), (gun.CartridgeAmmo, gun.RechargeStartTime));
+
+        time += 0.25f;
+        Assert.False(manager.IsAvailableToShoot(gun));
+        Assert.Equal(time, gun.RechargeStartTime);
+
+        time += 0.25f;
+        Assert.True(manager.IsAvailableToShoot(gun));
+        Assert.Equal((1, 1, NPCWeaponConfig.Never), (gun.CartridgeAmmo, gun.ExistingAmmo, gun.RechargeStartTime));
+    }
+
+    [Fact]
+    public void ScatterTest()
+    {
+        AddTarget(4, new Vector3(0f, 0f, 5f));
+        AddTarget(5, new Vector3(1f, 0f, 5f));
+        FireForASecond(Gun(fireRate: 30f, scatter: 0.2f));
+
+        Assert.Equal([4, 5], hits.Select(hit => hit.Target).Distinct().Order());
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(5)]
+    [InlineData(8)]
+    public void FireRateTest(int fireRate)
+    {
+        AddTarget(0, Vector3.Forward * 5f);
+        FireForASecond(Gun(fireRate));
+
+        Assert.Equal(fireRate, hits.Count);
+        Assert.All(
+            hits.Zip(hits.Skip(1)),
+            pair => Assert.Equal(1f / fireRate, pair.Second.Time - pair.First.Time, 0.01f)
+        );
+    }
+
+    [Theory]
+    [InlineData(5, 0, 10.2f)]
+    [InlineData(0, 0, 0)]
+    [InlineData(0, 30, 0)]
+    [InlineData(40, 0, 0)]
+    public void A_rocket_leads_only_a_target_that_it_can_catch(float across, float away, float lead) =>
+        Assert.Equal(
+            lead,
+            NPCShootManager
+                .GetShootPredictedOffset(Vector3.Zero, Vector3.Forward * 50f, new(across, 0f, away), 25f)
+                .Length(),
+            0.1f
+        );
+
+    private static NPCWeaponConfig Gun(float fireRate = 5f, int clip = 30, float scatter = 0f) =>
+        new(
+            new RangeNPCWeaponInfo
+            {
+                WeaponType = WeaponType.Range,
+                FireRate = fireRate,
+                CartridgeClipSize = clip,
+                ReloadSpeed = 5f,
+                StartScatter = scatter,
+            }
+        );
+
+    private static Transform AddTarget(int id, Vector3 place)
+    {
+        var target = PhysicsProps.Block(place, Vector3.One).SceneObject;
+        target.Add<Hittable>();
+        return target.Add(new NumberedTarget { ID = id }).Transform;
+    }
+
+    private void Shoot(NPCWeaponConfig gun, Vector3 direction) =>
+        manager.NPCShoot(Shooter, gun, muzzle, Vector3.Zero, direction);
+
+    private void FireForASecond(NPCWeaponConfig gun)
+    {
+        for (; time < 2f; time += 0.002f)
+        {
+            if (manager.IsAvailableToShoot(gun))
+                Shoot(gun, Vector3.Forward);
+        }
+    }
+
+    private sealed class NumberedTarget : Component, IWithID
+    {
+        public int ID { get; init; }
+    }
+}
