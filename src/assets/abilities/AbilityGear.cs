@@ -48,6 +48,7 @@ public sealed class AbilityGear : IAssetPack
         m.Tube(Lofts.Bend(new(0, 0, -0.4f), new(0, 0.45f, -0.4f), new(0, 0.4f, 0.05f)), 0.04f)
             .Paint(Palette.Chrome, Finish.Metal)
             .Around(4, Vector3.Forward);
+        m.All.Scale(0.5f);
     }
 
     private static SceneObject BuildDrone()

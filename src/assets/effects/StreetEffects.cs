@@ -154,13 +154,13 @@ internal static class StreetEffects
             (4f, 4.5f),
             14f
         );
-        root.AddChild("Birds", Vector3.Up * 0.6f).Add(birds);
+        root.AddChild("Birds").Add(birds);
         root.Add(new VoidZoneRendererController { Particles = [birds] });
         root.Add(
             new AggressivePigeonFlock
             {
                 FlockPS = birds,
-                Center = Vector3.Up * 0.4f,
+                Center = Vector3.Up * 0.5f,
                 RadiusOfFlock = 1f,
                 MaxSpeed = 5.5f,
             }

@@ -33,29 +33,7 @@ public sealed class InterruptedMovePlaythroughs : MovePlaythrough
                 () => Tap<SelfieStickPlayerActor>(Key.C),
             }
         )
-        {
-            begin();
-            var actor = Game.Actor;
-            Game.Press(Key.Escape);
-            Game.RunSeconds(0.4f);
-            Game.Press(Key.Escape);
-            Game.RunSeconds(0.4f);
-            Assert.Equal((actor, 1f), (Game.Actor, Time.Scale));
-            AssertWalksOnTheRunway();
-
-            begin();
-            Game.Player.CallDie();
-            Game.Until(Game.Player.IsAlive, within: 8, "he wakes");
-            AssertWalksOnTheRunway();
-        }
-    }
-
-    private void AssertWalksOnTheRunway()
-    {
-        Teleport(Places.Runway, Places.Runway.Yaw);
-        Game.Hold(Key.W, seconds: 1);
-        Assert.True(Game.Actor is DefaultPlayerActor && Game.Actor.IsOnGround());
-        Assert.InRange(Vector3.Distance(Position, Places.Runway), 3, 7);
+            AssertSurvivesInterruptions(begin);
     }
 
     private void Tap<T>(Key key)

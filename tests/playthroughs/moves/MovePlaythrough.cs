@@ -3,6 +3,7 @@ using Brightwater.Engine.Input;
 using Brightwater.Game.Combat.Weapons;
 using Brightwater.Game.Meta.Slots;
 using Brightwater.Game.Player.Actors;
+using Brightwater.Game.Player.OnFoot;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Testing;
 using Brightwater.Testing.Combat;
@@ -70,4 +71,30 @@ public abstract class MovePlaythrough : IDisposable
     }
 
     protected void SaveStrip(string name) => Picture.Sheet(strip, columns: 4).Save(name);
+
+    /// <summary>The move resumes after the menu, and a teleport or a death in the middle of it leaves a hero who can walk.</summary>
+    protected void AssertSurvivesInterruptions(Action begin)
+    {
+        begin();
+        var actor = Game.Actor;
+        Game.Press(Key.Escape);
+        Game.RunSeconds(0.4f);
+        Game.Press(Key.Escape);
+        Game.RunSeconds(0.4f);
+        Assert.Equal((actor, 1f), (Game.Actor, Time.Scale));
+        AssertWalksOnTheRunway();
+
+        begin();
+        Game.Player.CallDie();
+        Game.Until(Game.Player.IsAlive, within: 8, "he wakes");
+        AssertWalksOnTheRunway();
+    }
+
+    private void AssertWalksOnTheRunway()
+    {
+        Teleport(Places.Runway, Places.Runway.Yaw);
+        Game.Hold(Key.W, seconds: 1);
+        Assert.True(Game.Actor is DefaultPlayerActor && Game.Actor.IsOnGround());
+        Assert.InRange(Vector3.Distance(Position, Places.Runway), 3, 7);
+    }
 }

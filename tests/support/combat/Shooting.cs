@@ -45,10 +45,9 @@ public static class Shooting
         }
 
         /// <summary>Moves the mouse until the crosshair covers the point.</summary>
-        public void AimAt(Vector3 point)
+        public void AimAt(Vector3 point, float closeEnough = 0.03f)
         {
             const float PixelsPerDegree = 4f;
-            const float CloseEnough = 0.03f;
             const int MostFrames = 180;
 
             var camera = game.Bean<ICameraManager>();
@@ -60,7 +59,7 @@ public static class Shooting
                     Quaternion.LookRotation(point - view.Origin).EulerAngles
                 );
                 var turn = new Vector2(Scalar.DeltaAngle(now.Y, wanted.Y), Scalar.DeltaAngle(wanted.X, now.X));
-                if (turn.Length() < CloseEnough)
+                if (turn.Length() < closeEnough)
                     return;
                 game.MoveMouse(turn * PixelsPerDegree);
             }

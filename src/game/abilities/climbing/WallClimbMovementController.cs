@@ -47,6 +47,7 @@ public sealed class WallClimbMovementController(
     private const float RopeDurationTime = 1f;
     private const float MaxDistanceToGround = 0.2f;
     private const float TurnCoefficient = 0.7f;
+    private const float RopeTurnRate = 6f;
     private const float JumpAwaySpeed = 3.5f;
     private const float JumpUpSpeed = 6.5f;
 
@@ -63,6 +64,7 @@ public sealed class WallClimbMovementController(
     private EdgeLerp lerpToRoof;
     private bool canClimb;
     private Vector3 normal;
+    private Vector3 ropeTarget;
     private float distanceToWall;
     private float actionTimer;
     private float yMoveTime;
@@ -122,6 +124,9 @@ public sealed class WallClimbMovementController(
                 Rotate();
                 Move();
                 break;
+            case WallClimbPlayerActorState.ShootRope:
+                Transform.TurnUpright(ropeTarget - Transform.Position, RopeTurnRate);
+                break;
             case WallClimbPlayerActorState.EnterToRoof when actionTimer > -Time.Delta:
                 body.MovePosition(lerpToRoof.Evaluate(1f - actionTimer / JumpOnRoofTime));
                 break;
@@ -145,14 +150,15 @@ public sealed class WallClimbMovementController(
     }
 
     /// <summary>A jump that is under way is finished first.</summary>
-    public void JumpForRope()
+    public void JumpForRope(Vector3 hook)
     {
         if (State != WallClimbPlayerActorState.Jump)
         {
             Jump();
             actionTimer = RopeDurationTime;
         }
-        State = WallClimbPlayerActorState.ShootRope;
+        // He turns to his target, not simply away from the wall.
+        (State, ropeTarget, animator.ApplyRootMotion) = (WallClimbPlayerActorState.ShootRope, hook, false);
     }
 
     private void Jump()

@@ -64,7 +64,7 @@ public sealed class WallClimbPlayerActor : FreeBodyActor, IWallClimbPlayerActor,
         if (!IsCanStartRopeShoot())
             return;
         shootInfo = ropeFlyActor.GetCurrentShootInfo();
-        Movement.JumpForRope();
+        Movement.JumpForRope(shootInfo.RopeRayHitPosition);
     }
 
     public override bool IsOnGround() => !IsStopped() && Movement.IsOnGround();

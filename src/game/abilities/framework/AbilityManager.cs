@@ -112,8 +112,12 @@ public sealed class AbilityManager : Behaviour, IAbilityManager, IPostResolved, 
                 continue;
             }
             container.Controller.ProcessUpdate();
-            if (container.Button is { } button)
-                hud.ToggleAbilityCooldown(button, container.Readiness);
+            if (container.Button is not { } button)
+                continue;
+            hud.ToggleAbilityCooldown(button, container.Readiness);
+            // A key works only while its button shows, so a button comes at once, and goes only at the next refresh.
+            if (container.ShowsButton)
+                hud.ToggleAbilityButtons(button, true);
         }
         currentAbilityWeapon?.ProcessUpdate();
     }

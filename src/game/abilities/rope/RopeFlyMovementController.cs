@@ -42,7 +42,7 @@ public sealed class RopeFlyMovementController(IUniversalDialer universalDialer, 
     private const float FloorNormalY = 0.7f;
     private const float MinDotProdToHitFloor = -0.7f;
 
-    // Slow enough neither to hurt nor to knock over, and with enough rise for the hands to catch a wall.
+    // Slow enough neither to hurt nor to knock over, and with enough rise or fall for the hands to catch a wall.
     private const float TouchDownSpeed = 6f;
     private const float WallHopSpeed = 4f;
     private const float SurfaceProbeLength = 1f;
@@ -228,10 +228,22 @@ public sealed class RopeFlyMovementController(IUniversalDialer universalDialer, 
         var reach = Vector3.Distance(Centre, Hook) + SurfaceProbeLength;
         if (PhysicsWorld.Raycast(Centre, velocity.Normalized, out var hit, reach, solidMask, Triggers.Ignore))
             velocity = FaceWall(hit.Normal)
-                ? (-hit.Normal * TouchDownSpeed).WithY(MathF.Max(velocity.Y / 2f, WallHopSpeed))
+                ? (-hit.Normal * TouchDownSpeed).WithY(
+                    ReachesOverhead(hit) ? MathF.Max(velocity.Y / 2f, WallHopSpeed) : -WallHopSpeed
+                )
                 : Vector3.ClampLength(velocity, TouchDownSpeed);
         body.Velocity = velocity;
     }
+
+    /// <summary>False at the very top of a wall, where he must drop a little for his hands to find it.</summary>
+    private bool ReachesOverhead(RayHit wall) =>
+        PhysicsWorld.Raycast(
+            wall.Point + wall.Normal / 2f + Vector3.Up * (2f * halfHeight),
+            -wall.Normal,
+            SurfaceProbeLength,
+            solidMask,
+            Triggers.Ignore
+        );
 
     private bool FaceWall(Vector3 normal)
     {

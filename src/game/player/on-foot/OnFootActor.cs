@@ -112,7 +112,7 @@ public abstract class OnFootActor : BasePlayerActor, IOnFootActor
     public override void ProcessUpdate()
     {
         if (!IsStopped())
-            Weaponry.Update(IsAttacking() || IsUsingPower, isSprinting);
+            Weaponry.Update(IsAttacking() || IsUsingPower, isSprinting, isStowed: IsUsingPower || IsAimingPower);
     }
 
     public override void ProcessFixedUpdate()

@@ -1,0 +1,141 @@
+using Brightwater.Game.Abilities.Framework;
+using Brightwater.Game.Abilities.Powers;
+using Brightwater.Game.Meta.Slots;
+using Brightwater.Game.Player.Actors;
+using Brightwater.Game.Player.Ragdolls;
+using Brightwater.Game.Ui.Hud;
+using Brightwater.Game.Ui.Inputs;
+using Brightwater.SceneChecks.Framework.Harness;
+using NSubstitute;
+
+namespace Brightwater.SceneChecks.Player.Abilities;
+
+/// <summary>Which controllers run, and what their buttons show, as equipment and actors change.</summary>
+public sealed class AbilityManagerTest : BaseLoadSceneForTest
+{
+    private readonly AbilityInfo record = new()
+    {
+        ContentName = "Probe",
+        IsActiveAbility = true,
+        AbilityCooldown = 4,
+        ControllerType = typeof(Probe),
+        AbilityParametrs = new TelekinesisAbilityParametrs(),
+    };
+
+    private readonly Dictionary<InputType, bool> shown = [];
+    private readonly Probe probe;
+
+    public AbilityManagerTest()
+    {
+        var actor = Substitute.For<IPlayerActor>();
+        record.AffectedActors = [actor.GetType()];
+        Mocked<ICurrentActorProcessor>().GetCurrentActor().Returns(actor);
+        Mocked<ICommonGameUIController>()
+            .WhenForAnyArgs(hud => hud.ToggleAbilityButtons(default, default))
+            .Do(call => shown[call.Arg<InputType>()] = call.Arg<bool>());
+        LoadScene(scene =>
+        {
+            scene.AddBean<InputManager>();
+            scene.AddBean<AbilityManager>();
+        });
+        EquipIn(slot: 0);
+        probe = SceneSearch.First<ProbeMark>()!.Probe;
+    }
+
+    private IEnumerable<InputType> Buttons => shown.Where(button => button.Value).Select(button => button.Key);
+
+    [Fact]
+    public void A_move_to_another_slot_keeps_the_controller_and_a_slot_without_a_button_has_none()
+    {
+        EquipIn(slot: 1);
+        Press(InputType.Ability1);
+        Assert.Equal(0, probe.Uses);
+        Assert.Equal([InputType.Ability2], Buttons);
+        Press(InputType.Ability2);
+        Assert.Equal(1, probe.Uses);
+
+        EquipIn(slot: 4);
+        Assert.Empty(Buttons);
+        Assert.True(probe.IsActivated());
+
+        EquipIn(slot: null);
+        Assert.False(probe.IsActivated());
+    }
+
+    [Fact]
+    public void The_button_of_an_unusable_ability_stays_only_through_its_cooldown()
+    {
+        Press(InputType.Ability1);
+        WaitSeconds(3.7f);
+        Assert.Equal([InputType.Ability1], Buttons);
+        WaitSeconds(0.6f);
+        Assert.Empty(Buttons);
+    }
+
+    [Fact]
+    public void In_an_actor_that_is_not_listed_it_is_off_and_deaf()
+    {
+        Mocked<ICurrentActorProcessor>().GetCurrentActor().Returns(new RagdollPlayerActor());
+        Mocked<ICurrentActorProcessor>().Emit<PlayerActorChangeEvent>();
+        Press(InputType.Ability1);
+
+        Assert.Equal((false, 0), (probe.IsActivated(), probe.Uses));
+        Assert.Empty(Buttons);
+    }
+
+    [Fact]
+    public void A_quest_retunes_it_until_the_reset()
+    {
+        var (changer, borrowed) = (Bean<IAbilityManager>(), new TelekinesisAbilityParametrs());
+        changer.UpdateAbilityParameters("Probe", new TelekinesisAbilityParametrs());
+        changer.UpdateAbilityParameters("Probe", borrowed);
+        changer.UpdateAbilityParameters("Not equipped", new TelekinesisAbilityParametrs());
+        Assert.Same(borrowed, probe.Tuning);
+
+        changer.ResetBaseParameters();
+        Assert.Same(record.AbilityParametrs, probe.Tuning);
+    }
+
+    private void EquipIn(int? slot)
+    {
+        Mocked<ISlotsManager>()
+            .WhenForAnyArgs(slots => slots.GetAllEqippedAbilities(null!))
+            .Do(call =>
+            {
+                var equipped = call.Arg<Dictionary<AbilityInfo, int>>();
+                equipped.Clear();
+                if (slot is { } index)
+                    equipped[record] = index;
+            });
+        Mocked<ISlotsManager>().Emit<SlotsEquipmentEvent>();
+        WaitSeconds(0.25f);
+    }
+
+    private void Press(InputType input)
+    {
+        Bean<IInputManager>().RaiseInputEvent(input, 1);
+        Bean<IInputManager>().RaiseInputEvent(input, 0);
+    }
+
+    private sealed class ProbeMark : Component
+    {
+        public Probe Probe { get; init; } = null!;
+    }
+
+    /// <summary>An ability that can be used once, and leaves a mark in the scene by which the check finds it.</summary>
+    private sealed class Probe : BaseAbility<TelekinesisAbilityParametrs>
+    {
+        public int Uses { get; private set; }
+        public BaseAbilityParametrs Tuning => Parameters;
+
+        public override bool IsCanUseAbility() => Uses == 0;
+
+        public override void SetInput(float value)
+        {
+            if (value > 0)
+                (Uses, StartTime) = (Uses + 1, Time.Now);
+        }
+
+        protected override void OnActivate() => new SceneObject().Add(new ProbeMark { Probe = this });
+    }
+}

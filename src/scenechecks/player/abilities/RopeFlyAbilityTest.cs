@@ -1,0 +1,82 @@
+using Brightwater.Engine.Physics;
+using Brightwater.Game.Abilities.Framework;
+using Brightwater.Game.Abilities.Rope;
+using Brightwater.Game.Ui.Inputs;
+using Brightwater.Game.World.Cameras;
+using Brightwater.Game.World.Entities;
+using Brightwater.SceneChecks.Player.Hero;
+using Brightwater.Testing.Physics;
+using NSubstitute;
+
+namespace Brightwater.SceneChecks.Player.Abilities;
+
+/// <summary>The rope pulls the hero to scenery, and an entity to the hero.</summary>
+public sealed class RopeFlyAbilityTest : AbilityScene
+{
+    private readonly IAbility rope;
+
+    public RopeFlyAbilityTest() => rope = Activate(AbilityNames.RopeAbility);
+
+    protected override string SceneName => "RopeFlyAbilityTestScene";
+
+    [Theory]
+    [InlineData(0, 12, 30)]
+    [InlineData(0, 1, 80)]
+    [InlineData(40, 20, 12)]
+    public void RopeFlyTestAttractToWall(float x, float y, float z)
+    {
+        var hook = new Vector3(x, y, z);
+        Shoot(PhysicsProps.Block(new Vector3(0, 20, z + 1), new Vector3(100, 40, 2)), hook);
+
+        Assert.True(Reaches(CheckHero.Checkpoint(hook, Vector3.One * 5), within: 5));
+        Until(() => Current == Actor, within: 1, "he lets go");
+        Assert.InRange(Presenter.GetRigidbody().Velocity.Flat.Length(), 0, 7);
+        RunFrames();
+        Assert.Null(SceneSearch.First<RopeVisualController>());
+    }
+
+    [Fact]
+    public void RopeFlyTestAttractPDO()
+    {
+        var crate = PhysicsProps.Crate(new Vector3(0, 0.5f, 30));
+        var owner = Substitute.For<IRopeDraggableManager>();
+        owner.GetTargetType().Returns(EntityType.PDO);
+        owner
+            .WhenForAnyArgs(props => props.Drag(0, default, default))
+            .Do(call => crate.Velocity = call.ArgAt<Vector3>(2));
+        Mocked<IUniversalDialer>().Dial<IRopeDraggableManager>(1).Returns(owner);
+
+        Shoot(crate.Require<Collider>(), crate.Position, id: 1);
+
+        Until(() => crate.Position.Y > 3, within: 2, "the crate flies");
+        Until(() => crate.Position.Y < 0.7f, within: 2, "the crate comes down");
+        Assert.InRange(crate.Position.Z, 3, 7);
+        Assert.Same(Actor, Current);
+        Assert.InRange(Position.Length(), 0, 0.2f);
+    }
+
+    [Fact]
+    public void A_jump_lets_go_and_keeps_some_of_the_speed()
+    {
+        Shoot(PhysicsProps.Block(new Vector3(0, 20, 201), new Vector3(2, 40, 2)), new Vector3(0, 30, 200));
+        Until(() => Position.Z > 50, within: 4, "he is well on his way");
+
+        Input(InputType.Jump, 1);
+
+        Until(() => Current == Actor, within: 0.1f, "he lets go");
+        Assert.InRange(Presenter.GetRigidbody().Velocity.Length(), 15, 16.5f);
+    }
+
+    [Fact]
+    public void An_arc_without_height_has_a_finite_launch() =>
+        Assert.True(RopeShootInfo.FindInitialVelocity(Vector3.Forward * 10, Vector3.Zero, 0, -1).IsAllFinite);
+
+    private void Shoot(Collider target, Vector3 point, int id = RuntimeIDUtils.NoEntity)
+    {
+        var focus = new CameraRayResult(true, 0, target, new RayHit(target, point, default, point.Length()), id, 0);
+        Mocked<ICameraManager>().GetCameraFocus(0).ReturnsForAnyArgs(focus);
+        rope.SetInput(1);
+        Until(() => Current is IRopeFlyActor, within: 1, "the rope is shot");
+        rope.SetInput(0);
+    }
+}

@@ -1,0 +1,224 @@
+using Brightwater.Assets.City.Plan;
+using Brightwater.Engine.Input;
+using Brightwater.Game.Abilities.Framework;
+using Brightwater.Game.Abilities.Landing;
+using Brightwater.Game.Combat.Weapons;
+using Brightwater.Game.Core.Pooling;
+using Brightwater.Game.Meta.Slots;
+using Brightwater.Game.Npc;
+using Brightwater.Game.Npc.Behaviours;
+using Brightwater.Game.Player.Humanoid;
+using Brightwater.Game.Player.OnFoot;
+using Brightwater.Game.Population.Traffic;
+using Brightwater.Game.World.Entities;
+using Brightwater.Playthroughs.Moves;
+using Brightwater.Testing;
+using Brightwater.Testing.Combat;
+
+namespace Brightwater.Playthroughs.Abilities;
+
+/// <summary>The powers that act on people and cars, each from its button.</summary>
+public sealed class PowerPlaythroughs : MovePlaythrough
+{
+    private const string Victim = "NPC/BodyBuilder1";
+    private const Key Button = Key.E;
+
+    private static readonly Place Square = Places.HighStreet with { Position = Places.Plaza.Position };
+
+    private INPCManager People => Game.Bean<INPCManager>();
+
+    [Fact]
+    public void Each_weapon_of_the_mind_and_the_fist_hurts_its_target()
+    {
+        StartAt(Square);
+        foreach (
+            var (ability, distance, seconds) in new[]
+            {
+                (AbilityNames.KickAbility, 1.3f, 0.24f),
+                (AbilityNames.PunchWithExplosion, 2.5f, 0.4f),
+                (AbilityNames.ElectroGloveAbility, 12f, 0.25f),
+                (AbilityNames.EyeLaserAbility, 7f, 0.3f),
+                (AbilityNames.SeedThrowing, 3f, 0.9f),
+            }
+        )
+        {
+            Learn(ability);
+            var victim = Face(distance);
+            Game.Holding(
+                [Button],
+                () =>
+                {
+                    Film(ability, seconds, pictures: 2);
+                    if (ability == AbilityNames.EyeLaserAbility)
+                        Game.Shot("eye-laser");
+                }
+            );
+            Game.RunSeconds(0.5f);
+            AssertHurt(victim, ability);
+        }
+
+        // The pistol is deaf to the trigger here, so any harm is the drone's.
+        Equip(AbilityNames.DroneAbility);
+        Game.Arm("Weapon/Pistol/G71");
+        Game.Weapons.SetIgnoreInput(ShotSlot.Shoot, true);
+        var target = Face(9);
+        Film("drone", 0.6f);
+        Game.Holding([Key.MouseLeft], () => Film("drone", 0.6f));
+        SaveStrip("powers-strip");
+        AssertHurt(target, AbilityNames.DroneAbility);
+        Assert.Equal(Game.Player.GetPlayerMaxHP(), Game.Player.GetPlayerHP());
+    }
+
+    [Fact]
+    public void The_gauntlet_throws_lightning_from_the_trigger()
+    {
+        StartAt(Square);
+        Game.Arm("Weapon/AbilityWeapons/ElectroGlove");
+        var victim = Face(12);
+
+        Game.Press(Key.MouseLeft);
+        Game.RunSeconds(1);
+
+        AssertHurt(victim, "the gauntlet");
+    }
+
+    [Fact]
+    public void The_rope_pulls_a_person_and_a_car_and_the_kick_sends_the_car_away()
+    {
+        StartAt(Square);
+        Learn(AbilityNames.KickAbility);
+        var person = Face(20);
+        Game.Hold(Key.Q, 0.25f);
+        Film("person", 0.4f, pictures: 4);
+        Game.RunSeconds(1);
+        Assert.InRange(Vector3.Distance(BodyOf(person).Position, Position), 0, 8);
+
+        var car = StandByParkedCar(distance: 14);
+        Game.Hold(Key.Q, 0.25f);
+        Film("car", 0.4f, pictures: 4);
+        Game.RunSeconds(2);
+        Assert.InRange(Vector3.Distance(BodyOf(car).Position, Position), 0, 10);
+
+        car = StandByParkedCar(distance: 2);
+        var parked = BodyOf(car).Position;
+        Game.Press(Button);
+        Film("kick", 0.25f, pictures: 4);
+        SaveStrip("pull-strip");
+        Assert.True(Vector3.Distance(BodyOf(car).Position, parked) > 2);
+    }
+
+    [Fact]
+    public void Telekinesis_lifts_carries_and_drops_and_lets_go_when_the_hero_dies()
+    {
+        StartAt(Square);
+        Learn(AbilityNames.Telekinesis);
+        var car = StandByParkedCar(distance: 7);
+        var parked = BodyOf(car).Position;
+
+        Game.Press(Button);
+        Game.RunSeconds(0.3f);
+        Look(0, 22);
+        Game.RunSeconds(1);
+        Assert.True(BodyOf(car).Position.Y > parked.Y + 2);
+        Game.Hold(Key.S, 1);
+        Game.RunSeconds(0.5f);
+        Game.Shot("telekinesis");
+        Assert.True(Vector3.Distance(BodyOf(car).Position.Flat, parked.Flat) > 1.5f);
+
+        Game.Press(Button);
+        Game.Until(() => BodyOf(car).Position.Y < parked.Y + 1.5f, within: 2, "the car has dropped");
+
+        Teleport(Square);
+        var person = Face(5);
+        Game.RunSeconds(1);
+        Game.AimAt(BodyOf(person).Position + Vector3.Up);
+        Game.RunSeconds(0.25f);
+        Game.Press(Button);
+        Game.RunSeconds(0.3f);
+        Look(0, 25);
+        Game.RunSeconds(1);
+        Game.Until(() => BodyOf(person).Position.Y > 2.5f, within: 2, "the man hangs in the air");
+        Game.Player.CallDie();
+        Game.Until(() => BodyOf(person).Position.Y < 1.5f, within: 4, "the man has dropped");
+    }
+
+    [Fact]
+    public void A_long_fall_ends_in_a_blast_that_spares_the_hero()
+    {
+        StartAt(Square, AbilityNames.ImpactLanding);
+        Teleport(Square.Position + Vector3.Up * 40);
+
+        Becomes<ImpactLandingPlayerActor>(within: 5);
+        var victim = People.SpawnSmartNPC(
+            Victim,
+            (Position + Vector3.Forward * 4).WithY(Square.Position.Y),
+            Quaternion.Identity
+        );
+        Film("landing", 0.12f, pictures: 4);
+        Becomes<DefaultPlayerActor>(within: 1);
+
+        SaveStrip("impact-strip");
+        Assert.Equal(Game.Player.GetPlayerMaxHP(), Game.Player.GetPlayerHP());
+        AssertHurt(victim, AbilityNames.ImpactLanding);
+    }
+
+    [Fact]
+    public void The_robot_has_a_kick_of_its_own_and_walks_on_after_a_heavy_landing()
+    {
+        StartAt(Square, "Archetype/Transformer");
+        var victim = Face(2.5f);
+        Game.Press(Key.Q);
+        Game.RunSeconds(1);
+        AssertHurt(victim, AbilityNames.TransformerKickAbility);
+
+        Teleport(Square.Position + Vector3.Up * 30);
+        Becomes<ImpactLandingPlayerActor>(within: 4);
+        Becomes<TransformerPlayerActor>(within: 2);
+    }
+
+    private void Learn(string ability)
+    {
+        Game.Bean<ISlotsManager>().EquipAbilityInSlot(ability, slot: 1);
+        Game.Player.AddStamina(Game.Player.GetPlayerMaxStamina());
+    }
+
+    /// <summary>Puts a man in front of the hero, with the crosshair on him.</summary>
+    private int Face(float distance)
+    {
+        Teleport(Square);
+        Game.RunSeconds(1);
+        var feet = Square.Position + Vector3.Forward * distance;
+        var id = People.SpawnSmartNPC(Victim, feet, Quaternion.Euler(0, 180, 0));
+        People.SetNPCBehaviour(id, NPCBehaviourType.QuestActor1);
+        Game.AimAt(feet + Vector3.Up * 1.2f);
+        Game.RunSeconds(0.25f);
+        return id;
+    }
+
+    /// <summary>Puts the hero in the road beside a parked car, with the crosshair on it.</summary>
+    private int StandByParkedCar(float distance)
+    {
+        var traffic = (TrafficManager)Game.Bean<ITrafficManager>();
+        Game.Until(() => traffic.Vehicles.Any(IsUntouched), within: 10, "a car is parked nearby");
+        var car = traffic.Vehicles.Where(IsUntouched).MinBy(car => Vector3.Distance(car.Position, Position))!;
+        var way = (car.Root.Right * 2 + car.Root.Forward * MathF.Max(distance - 3, 0)).Flat.Normalized;
+        Teleport((car.Position - way * distance).WithY(0.2f), ModelUtils.Yaw(way));
+        Game.RunSeconds(0.5f);
+        Game.AimAt(car.Position + Vector3.Up * 0.6f);
+        Game.RunSeconds(0.25f);
+        return car.ID;
+
+        static bool IsUntouched(TrafficCar car) => car.Parking && car.Body is not { IsKinematic: false };
+    }
+
+    private Transform BodyOf(int id) =>
+        Game.Bean<IUniversalDialer>().Dial<ITelekinesisReactable>(id).GetTransformForGrab(id)
+        ?? throw new InvalidOperationException("The entity is gone.");
+
+    private void AssertHurt(int id, string cause)
+    {
+        Assert.True(People.TryRemoveNPCControl(id, out var status, out var model));
+        Game.Bean<IPoolManager>().ReturnToPool(model);
+        Assert.True(status.CurrentHP < status.NPCInfo.MaxHealth, $"{cause} has hurt him");
+    }
+}

@@ -1,0 +1,160 @@
+using Brightwater.Assets.City.Plan;
+using Brightwater.Engine.Input;
+using Brightwater.Engine.Physics;
+using Brightwater.Game.Abilities.Climbing;
+using Brightwater.Game.Abilities.Falling;
+using Brightwater.Game.Abilities.Framework;
+using Brightwater.Game.Abilities.Rope;
+using Brightwater.Game.Combat.Inventory;
+using Brightwater.Game.Player.OnFoot;
+using Brightwater.Game.Services.Storage;
+using Brightwater.Game.World;
+using Brightwater.Playthroughs.Moves;
+using Brightwater.Testing;
+using Brightwater.Testing.Combat;
+
+namespace Brightwater.Playthroughs.Abilities;
+
+/// <summary>Getting about the city by rope and wall, with what a new game gives.</summary>
+public sealed class RopePlaythroughs : MovePlaythrough
+{
+    private static readonly Vector3 Tower = new(76, 34, 356);
+
+    private WallClimbPlayerActorState? ClimbState => (Game.Actor as WallClimbPlayerActor)?.State;
+
+    [Fact]
+    public void From_the_street_up_a_tower_and_down_by_parachute()
+    {
+        StartAt(Places.HighStreet, UsableType.InfantryParachute);
+        Shoot(Tower);
+        Film("throw", 0.25f, pictures: 2);
+        Film("flight", 0.4f, pictures: 2);
+        Becomes<WallClimbPlayerActor>(within: 3);
+
+        Look(48, -34);
+        Game.Holding(
+            [Key.W],
+            () =>
+            {
+                Film("climbing", 0.5f, pictures: 2);
+                Game.Shot("wall-climb");
+            }
+        );
+        Game.Holding(
+            [Key.W, Key.Shift],
+            () =>
+            {
+                Film("running", 0.8f);
+                Game.Until(
+                    () => ClimbState == WallClimbPlayerActorState.EnterToRoof,
+                    within: 30,
+                    "he reaches the edge"
+                );
+            }
+        );
+        Film("over the edge", 0.2f);
+        Game.Until(
+            () => Game.Actor is DefaultPlayerActor && Game.Actor.IsOnGround(),
+            within: 2,
+            "he stands on the roof"
+        );
+        Assert.True(Position.Y > Tower.Y + 10);
+
+        Game.AimAt(Places.HighStreet.Position.WithY(Position.Y));
+        Game.Holding([Key.W, Key.Space], () => Becomes<FreeFallPlayerActor>(within: 5));
+        Game.RunSeconds(0.2f);
+        Game.Press(Key.X);
+        Becomes<ParachutePlayerActor>(within: 1);
+        Becomes<DefaultPlayerActor>(within: 40);
+        Assert.Equal(Game.Player.GetPlayerMaxHP(), Game.Player.GetPlayerHP());
+        SaveStrip("rope-strip");
+    }
+
+    [Fact]
+    public void Three_flights_in_a_row_cross_downtown()
+    {
+        StartAt(Places.HighStreet);
+        var start = Position;
+        var hook = FarthestWall(heading: 180);
+        Shoot(hook);
+        for (var shots = 1; shots < 3; shots++)
+        {
+            Game.Until(() => Vector3.Distance(Position, hook) < 80, within: 8, "the wall comes near");
+            hook = FarthestWall(heading: 180);
+            Game.AimAt(hook, closeEnough: 0.5f);
+            Game.Press(Key.Q);
+            Film("next shot", 0.15f, pictures: 2);
+            Film("flight", 0.5f, pictures: 2);
+        }
+        Game.Shot("rope-flight");
+        Becomes<WallClimbPlayerActor>(within: 10);
+        Assert.True(Vector3.Distance(start, Position) > 350, $"he has got to {Position}");
+
+        // And off that wall again, back the way he came.
+        var wall = Position;
+        Game.RunSeconds(0.5f);
+        Shoot(FarthestWall(heading: 0));
+        Film("off the wall", 0.35f, pictures: 4);
+        Game.Until(() => Vector3.Distance(Position, wall) > 60, within: 4, "he has left the wall behind");
+
+        SaveStrip("rope-chain-strip");
+        Assert.Equal(Game.Player.GetPlayerMaxHP(), Game.Player.GetPlayerHP());
+    }
+
+    [Fact]
+    public void A_flight_and_a_climb_resume_after_the_menu_and_end_on_foot_after_a_teleport_or_a_death()
+    {
+        StartAt(Places.HighStreet);
+        Game.Bean<IStorageManager>().SetItemCount(UsableType.SmallMedkit, 0);
+        foreach (var begin in new Action[] { Fly, Climb })
+            AssertSurvivesInterruptions(begin);
+
+        void Fly()
+        {
+            Teleport(Places.HighStreet);
+            Game.RunSeconds(1);
+            Shoot(Tower);
+            Game.RunSeconds(0.9f);
+            Assert.IsType<RopeFlyActor>(Game.Actor);
+        }
+
+        void Climb()
+        {
+            Fly();
+            Becomes<WallClimbPlayerActor>(within: 3);
+        }
+    }
+
+    private void Shoot(Vector3 target)
+    {
+        Game.AimAt(target);
+        var before = (Game.Actor, ClimbState);
+        Game.HoldUntil(Key.Q, () => (Game.Actor, ClimbState) != before, within: 2, "the rope is shot");
+    }
+
+    /// <summary>Looks round as a player would, for the wall that takes the hero farthest on his way.</summary>
+    private Vector3 FarthestWall(float heading) =>
+        (
+            from yaw in Enumerable.Range(-40, 81)
+            from height in new[] { 15f, 25f, 40f }
+            let way = Quaternion.Euler(0, heading + yaw, 0) * Vector3.Forward
+            let eye = Position + Vector3.Up * 1.5f
+            let point = new Ray(eye, (Position + way * 160).WithY(height) - eye).EndWithin(400, Layers.SceneryMask)
+            where Vector3.Distance(point, eye) < 220 && point.Y > 8 && IsClear(eye, point)
+            select point
+        ).MaxBy(point => Vector3.Dot(point - Position, Quaternion.Euler(0, heading, 0) * Vector3.Forward));
+
+    private static bool IsClear(Vector3 from, Vector3 to)
+    {
+        const float Margin = 12;
+        var way = (to - from).Normalized;
+        return !PhysicsWorld.SphereCast(
+                from + way * Margin,
+                3,
+                way,
+                out _,
+                Vector3.Distance(from, to) - 2 * Margin,
+                Layers.SceneryMask
+            ) && PhysicsWorld.Raycast(from + Vector3.Up * 3, way, Vector3.Distance(from, to) + 2, Layers.SceneryMask);
+    }
+}
