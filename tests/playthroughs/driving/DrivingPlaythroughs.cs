@@ -2,10 +2,12 @@ using Brightwater.Assets.City.Plan;
 using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Abilities.Swimming;
+using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Records;
 using Brightwater.Game.Npc;
 using Brightwater.Game.Npc.Records;
 using Brightwater.Game.Player.Humanoid;
+using Brightwater.Game.Population.Pedestrians;
 using Brightwater.Game.Population.Police;
 using Brightwater.Game.Population.Traffic;
 using Brightwater.Game.Ui.ControlPanels;
@@ -133,6 +135,76 @@ public sealed class DrivingPlaythroughs
     }
 
     [Fact]
+    public void Every_road_vehicle_is_entered_driven_and_left()
+    {
+        using var game = Playthrough.InCity(Places.Runway, Places.Runway.Yaw + 90f);
+        var traffic = game.Bean<ITrafficManager>();
+        var fleet = game.Bean<IDatabaseManager>()
+            .GetAllInfoByType<VehicleInfo>()
+            .Where(info => info.BelongsToTraffic && !info.PlayerCantUseVehicle);
+        foreach (var info in fleet)
+        {
+            var name = info.GetName();
+            game.Player.TeleportPlayer(Places.Runway, Quaternion.Euler(0f, Places.Runway.Yaw + 90f, 0f));
+            var vehicle = game.Summon(name);
+            game.GetIn();
+            if (!info.HidePlayerModelInVehicle)
+                AssertHandsOnTheControls(game);
+
+            game.HoldUntil(Key.W, () => game.Speed > 8f, within: 2f, $"{name} moves off");
+            game.GetOut();
+
+            Assert.NotNull(traffic.RemoveVehicleControl(vehicle.VehicleID));
+        }
+    }
+
+    [Fact]
+    public void Cars_of_the_traffic_are_stolen_from_every_side()
+    {
+        using var game = Playthrough.InCity(Places.HighStreet);
+        game.Player.FreezeHp(true);
+        game.Bean<IPoliceManager>().ToggleFreezeCriminalPoints(true);
+        var traffic = (TrafficManager)game.Bean<ITrafficManager>();
+        foreach (var side in new[] { Vector3.Left, Vector3.Forward, Vector3.Right, Vector3.Back })
+        {
+            TrafficCar? car = null;
+            game.Until(
+                () =>
+                    (car = traffic.Vehicles.FirstOrDefault(car => car is { HasLivingDriver: true, Velocity: < 0.5f }))
+                        is not null,
+                within: 40f,
+                "a car waits at a light"
+            );
+            var beside = side * (car!.Status.Info.VehicleDimensions / 2f + Vector3.One * 0.6f);
+            game.Player.TeleportPlayer(car.Root.TransformPoint(beside), Quaternion.Identity);
+            game.RunSeconds(0.2f);
+
+            game.GetIn();
+
+            Assert.True(game.Player.IsCarIDPlayer(car.ID));
+            game.GetOut();
+            game.RunSeconds(1.1f);
+        }
+    }
+
+    [Fact]
+    public void A_rider_keeps_his_seat_when_he_runs_someone_down()
+    {
+        using var game = OnTheAvenue();
+        var bike = game.Summon("Vehicle/Moto/Sport");
+        game.GetIn();
+        game.Bean<IPedestrianManager>()
+            .SpawnGuardNPCOnPoint("NPC/UrbanMan1", game.Ride.Position + Vector3.Forward * 25f, Quaternion.Identity);
+
+        var health = bike.CurrentHealth;
+        game.HoldUntil(Key.W, () => bike.CurrentHealth < health, within: 5f, "the bike hits him");
+        game.RunSteps(5);
+
+        Assert.True(game.IsDriving);
+        Assert.InRange(game.Speed, 30f, 100f);
+    }
+
+    [Fact]
     public void The_driver_shoots_from_the_window_works_the_siren_and_goes_up_with_the_car()
     {
         using var game = OnTheAvenue();
@@ -159,7 +231,7 @@ public sealed class DrivingPlaythroughs
         game.RunSeconds(1.5f);
         game.Shot("drive-burning");
         Hurt(0.2f);
-        game.RunSeconds(1.2f);
+        game.RunSeconds(1.9f);
         game.Shot("drive-wreck");
         Assert.False(game.Player.IsAlive());
         game.Until(() => game.Player.IsAlive() && game.IsOnFoot, within: 8f, "the hero wakes");

@@ -20,7 +20,6 @@ public sealed class VehiclePanels : IMissionFeature
 {
     private const float PadWidth = 168;
     private const float PadKnob = 36;
-    private const float RadioNameWidth = 130;
 
     private static readonly Key[] Left = [Key.A, Key.Left];
     private static readonly Key[] Right = [Key.D, Key.Right];
@@ -89,7 +88,11 @@ public sealed class VehiclePanels : IMissionFeature
         AddSteeringPad(pad);
         AddPedals(pad);
 
-        view.RadioName = panel.Actions.Text("", TextStyle.Small, Align.End).Sized(RadioNameWidth, ActionButtons.Small);
+        var dial = panel
+            .Actions.Row(padding: new Insets(12, 0))
+            .Tall(ActionButtons.Small)
+            .Backed(Theme.Glass, UiBox.Round);
+        view.RadioName = dial.Text("", TextStyle.Small);
         var radio = panel.Actions.Action(Icon.Radio, view.NextStation, Key.R, ActionButtons.Small);
         (view.RadioButton, view.RadioIcon) = (radio.Control, radio.Icon);
         AddExit(panel, view);

@@ -32,6 +32,7 @@ public sealed class DrivingFeature : IMissionFeature
                 TimeWaitBeforeStanding = SeatPosture.GetOutSeconds,
                 TimeWaitBeforeRagdoll = SeatPosture.JumpSeconds,
                 TimeWaitBeforeJumpHeli = SeatPosture.GetOutSeconds,
+                JumpOutSpeedThreshold = 7.5f,
                 MaxSpeedForRagdoll = 9.5f,
             }
         );

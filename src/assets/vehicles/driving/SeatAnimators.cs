@@ -13,7 +13,7 @@ public sealed class SeatAnimators : IAssetPack
 
     public void Register()
     {
-        foreach (var posture in new[] { SeatPosture.Car, SeatPosture.Bike })
+        foreach (var posture in SeatPosture.All)
         {
             Add("GoTo", AddGettingIn);
             Add("Driver", AddDriving);

@@ -34,8 +34,6 @@ public sealed class SeatPosture
         .Feet(0.14f, 0.7f, y: 0.24f, pitch: -25, yaw: 6);
     private static readonly Pose Astride = Stand
         .Hips(0, Drop, 0)
-        .Pelvis(18)
-        .Trunk(16)
         .Gaze(4)
         .Feet(0.24f, 0.12f, y: 0.04f, pitch: 12, yaw: 10);
     private static readonly Pose Diving = Stand
@@ -90,29 +88,10 @@ public sealed class SeatPosture
             new(-1.05f, -0.08f, 0)
         );
 
-    public static SeatPosture Bike { get; } =
-        new(
-            nameof(Bike),
-            Astride.Hands(0.3f, 0.76f, 0.62f, elbowOut: 45).Wrists(80).Fists(0.85f),
-            Astride.Pelvis(4).Trunk(10).Hands(0.2f, 0.66f, 0.3f),
-            Stand
-                .Hips(0, -0.1f, 0)
-                .Pelvis(42, 15, 14)
-                .Trunk(12)
-                .Gaze(12)
-                .RightLeg(-20, 55, 45)
-                .LeftLeg(45, 15, -6)
-                .Arms(85, 15, 25)
-                .Fists(0.85f),
-            Astride
-                .Hips(0, Drop + 0.1f, 0)
-                .Pelvis(28, 5, 6)
-                .RightLeg(45, 75, 42)
-                .LeftLeg(35, 30, 22)
-                .Arms(75, 15, 30)
-                .Fists(0.85f),
-            new(-0.7f, -0.33f, 0)
-        );
+    public static SeatPosture Bike { get; } = Saddle(nameof(Bike), lean: 26);
+    public static SeatPosture Cruiser { get; } = Saddle(nameof(Cruiser), lean: 0);
+    public static SeatPosture Racer { get; } = Saddle(nameof(Racer), lean: 52);
+    public static IReadOnlyList<SeatPosture> All { get; } = [Car, Bike, Cruiser, Racer];
 
     public string Name { get; }
 
@@ -207,6 +186,37 @@ public sealed class SeatPosture
     private PoseKey[] GettingIn => [(0, Stand), (0.32f, halfOut), (0.66f, halfIn), (1, driving)];
     private PoseKey[] GettingOut => [(0, driving), (0.3f, halfIn), (0.62f, halfOut), (1, Stand)];
     private PoseKey[] Jumping => [(0, driving), (0.35f, halfIn.Pelvis(10, -20, 25)), (1, Diving)];
+
+    /// <param name="lean">Degrees forward of upright.</param>
+    private static SeatPosture Saddle(string name, float lean) =>
+        new(
+            name,
+            Astride
+                .Pelvis(lean * 0.55f)
+                .Trunk(lean * 0.45f)
+                .Hands(0.3f, 0.76f, 0.45f + lean * 0.004f, elbowOut: 45)
+                .Wrists(80)
+                .Fists(0.85f),
+            Astride.Pelvis(4).Trunk(10).Hands(0.2f, 0.66f, 0.3f),
+            Stand
+                .Hips(0, -0.1f, 0)
+                .Pelvis(42, 15, 14)
+                .Trunk(12)
+                .Gaze(12)
+                .RightLeg(-20, 55, 45)
+                .LeftLeg(45, 15, -6)
+                .Arms(85, 15, 25)
+                .Fists(0.85f),
+            Astride
+                .Hips(0, Drop + 0.1f, 0)
+                .Pelvis(28, 5, 6)
+                .Trunk(16)
+                .RightLeg(45, 75, 42)
+                .LeftLeg(35, 30, 22)
+                .Arms(75, 15, 30)
+                .Fists(0.85f),
+            new(-0.7f, -0.33f, 0)
+        );
 
     private static PoseKey[] Along(PoseKey[] keys, Func<float, (Vector3 Place, float Yaw)> rootAt) =>
         Array.ConvertAll(

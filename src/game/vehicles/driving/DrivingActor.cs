@@ -137,6 +137,7 @@ public abstract class DrivingActor : VehicleActor, IDrivingActor
             return;
 
         IsPlayerDead = true;
+        View.CrossHairToggle(false);
         Presenter.GetAnimator().SetTrigger(PlayerAnimationsContainer.Die);
         if (Vehicle.Info.RagdollDelayAfterDeathInVehicle is > 0f and var delay)
             dropTime = MathF.Min(dropTime, Time.Now + delay);
@@ -154,6 +155,7 @@ public abstract class DrivingActor : VehicleActor, IDrivingActor
             return false;
 
         PlayerActorUtils.TeleportPlayerVehicle(Vehicle.Presenter, pos, rot);
+        CameraManager.ResetCameraToDefaultPosition();
         lastPosition = Vehicle.Root.Position;
         return true;
     }
@@ -299,7 +301,7 @@ public abstract class DrivingActor : VehicleActor, IDrivingActor
         Hero.SetParent(null);
         LetGoOfControls();
         Vehicle.Wreck();
-        CameraManager.SetFollowTarget(Vehicle.Root, isInterpolateCameraPosition: false);
+        FollowVehicle(CameraMode, glides: false);
         Hero.SetParent(Vehicle.Root);
         dropTime = MathF.Min(dropTime, Time.Now + LongestOnWreck);
         PlayerManager.CallDie();

@@ -8,6 +8,7 @@ using Brightwater.Game.Population.Traffic;
 using Brightwater.Game.Quests;
 using Brightwater.Game.Services.Effects;
 using Brightwater.Game.Vehicles.Model;
+using Brightwater.Game.World;
 using Brightwater.Game.World.Entities;
 
 namespace Brightwater.Game.Vehicles.Driving;
@@ -120,6 +121,10 @@ public sealed class VehicleDamage(ActorVehicle vehicle, DamageRules rules, Actio
     /// <summary>The vehicle may be a wreck afterwards.</summary>
     public void Collide(int otherID, Collision collision)
     {
+        // A body that has been knocked down has been paid for once; its limbs do not each dent the vehicle again.
+        if (collision.Collider.SceneObject.Layer == Layers.Ragdoll)
+            return;
+
         crashEffects.Show(otherID, collision);
         ReportRamming(otherID);
         VehicleUtils.GetCollisionHitEffectCoords(collision, out var normal, out _);

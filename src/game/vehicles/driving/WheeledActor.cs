@@ -10,6 +10,7 @@ using Brightwater.Game.Vehicles.Effects;
 using Brightwater.Game.Vehicles.Model;
 using Brightwater.Game.Vehicles.Panels;
 using Brightwater.Game.Vehicles.Physics;
+using Brightwater.Game.World;
 using Brightwater.Game.World.Cameras;
 using Brightwater.Game.World.Entities;
 
@@ -135,7 +136,10 @@ public abstract class WheeledActor : DrivingActor, IExplodableManager
         if (pdoManager.IsContainsParentId(otherID))
             Vehicle.Body.AngularVelocity = Vector3.Zero;
 
-        var isThrown = VehicleUtils.NeedDropToRagdoll(collision, Vehicle.Info, Vehicle.Presenter);
+        // The solver meets a walker as it would a wall, but he gives way.
+        var isThrown =
+            !Layers.PeopleMask.Contains(collision.Collider.SceneObject.Layer)
+            && VehicleUtils.NeedDropToRagdoll(collision, Vehicle.Info, Vehicle.Presenter);
         if (isThrown)
             Vehicle.Body.Velocity = -collision.RelativeVelocity;
         base.Collide(otherID, collision);

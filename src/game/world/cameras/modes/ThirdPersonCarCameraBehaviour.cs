@@ -1,3 +1,4 @@
+using Brightwater.Engine.Animation.Clips;
 using Brightwater.Game.World.Cameras.Effects;
 
 namespace Brightwater.Game.World.Cameras.Modes;
@@ -7,6 +8,7 @@ public class ThirdPersonCarCameraBehaviour : VehicleCameraBehaviour, IFOVControl
 {
     /// <summary>Metres per physics step.</summary>
     private const float MoveThreshold = 0.1f;
+    private const float CrawlThreshold = 0.02f;
     private const float TimeBeforeAutoRotation = 0.5f;
     private const float AutoRotationCoef = 4f;
     private const float DirectionSmoothing = 0.08f;
@@ -19,6 +21,7 @@ public class ThirdPersonCarCameraBehaviour : VehicleCameraBehaviour, IFOVControl
     private Vector3 velDamp;
     private float lastInputTime;
     private bool jumpToPlace;
+    private (Quaternion View, Vector3 Offset)? blendStart;
 
     public CameraFovControllerSettings Fov { get; set; } = new();
 
@@ -40,6 +43,12 @@ public class ThirdPersonCarCameraBehaviour : VehicleCameraBehaviour, IFOVControl
         base.SetNewTarget(target);
         lastTargetPos = target?.Position ?? Vector3.Zero;
         smoothDirection = DownAlong(target?.Forward ?? Vector3.Forward);
+    }
+
+    public override void StartInterpolation(float interpolationDuration)
+    {
+        base.StartInterpolation(interpolationDuration);
+        blendStart = null;
     }
 
     public override void ResetCameraToDefaultPosition()
@@ -67,7 +76,7 @@ public class ThirdPersonCarCameraBehaviour : VehicleCameraBehaviour, IFOVControl
 
         var followPoint = FollowPoint(target);
         var wished = Interpolationer.IsInterpolationFinish
-            ? CameraPosture.Behind(followPoint, NextView(input, travel, deltaTime), Distance)
+            ? CameraPosture.Behind(followPoint, NextView(input, travel, target.Forward, deltaTime), Distance)
             : BlendIn(target, followPoint, currentPosture, deltaTime);
         View = wished.Rotation;
 
@@ -75,7 +84,10 @@ public class ThirdPersonCarCameraBehaviour : VehicleCameraBehaviour, IFOVControl
         var goal = IsBlocked(wished, target, onBody, out var obstacleOffset)
             ? InFrontOfObstacle(target, wished.Position, onBody, obstacleOffset)
             : wished.Position;
-        var position = jumpToPlace ? goal : Trail(currentPosture, followPoint, goal, input, deltaTime);
+        var position =
+            jumpToPlace || !Interpolationer.IsInterpolationFinish
+                ? goal
+                : Trail(currentPosture, followPoint, goal, deltaTime);
         jumpToPlace = false;
         return CorrectForWater(Dummy.KeepClear(target, onBody, new CameraPosture(position, View)), target);
     }
@@ -84,30 +96,45 @@ public class ThirdPersonCarCameraBehaviour : VehicleCameraBehaviour, IFOVControl
         target.Position
         + (TargetBox is { } box ? target.Up * (box.Max.Y / 2) + Vector3.Up * box.Size.Y : Vector3.Up * Offset.Y);
 
-    private Quaternion NextView(Vector2 input, Vector3 travel, float deltaTime)
+    private Quaternion NextView(Vector2 input, Vector3 travel, Vector3 heading, float deltaTime)
     {
         if (HasInput(input))
             return Turn(View, Look.TurnFor(input, deltaTime, false));
 
-        return Time.Now - lastInputTime > TimeBeforeAutoRotation && travel.Length() > MoveThreshold
-            ? CameraUtils.Level(View.SlerpTo(Quaternion.LookRotation(smoothDirection), AutoRotationCoef * deltaTime))
-            : View;
+        if (Time.Now - lastInputTime <= TimeBeforeAutoRotation)
+            return View;
+
+        // At a crawl it follows gently, and only forward, so that backing out of a space does not spin it round.
+        var eagerness =
+            travel.Length() > MoveThreshold
+                ? 1
+                : Scalar.InverseLerp(CrawlThreshold, MoveThreshold, Vector3.Dot(travel, heading));
+        return CameraUtils.Level(
+            View.SlerpTo(Quaternion.LookRotation(smoothDirection), AutoRotationCoef * eagerness * deltaTime)
+        );
     }
 
+    /// <summary>Swings round to the back of the vehicle from wherever the camera was, keeping the vehicle in view.</summary>
     private CameraPosture BlendIn(Transform target, Vector3 followPoint, CameraPosture currentPosture, float deltaTime)
     {
-        var behind = CameraPosture.Behind(followPoint, Quaternion.LookRotation(DownAlong(target.Forward)), Distance);
-        var view = Interpolationer.Interpolate(currentPosture, behind, deltaTime).Rotation;
-        return CameraPosture.Behind(followPoint, view, Distance);
+        var (fromView, fromOffset) = blendStart ??= (
+            currentPosture.Rotation,
+            currentPosture.Rotation.Inverted * (currentPosture.Position - followPoint)
+        );
+        Interpolationer.Interpolate(currentPosture, currentPosture, deltaTime);
+        var weight = Interpolationer.IsInterpolationFinish
+            ? 1
+            : Ease.Smooth.At(Interpolationer.LastInterpolationWeight);
+        var view = CameraUtils.Level(fromView.SlerpTo(Quaternion.LookRotation(DownAlong(target.Forward)), weight));
+        return new(followPoint + view * fromOffset.LerpTo(Vector3.Back * Distance, weight), view);
     }
 
-    /// <summary>The camera trails the vehicle's movement, but goes round it at once when the player looks about.</summary>
-    private Vector3 Trail(CameraPosture current, Vector3 followPoint, Vector3 goal, Vector2 input, float deltaTime)
+    /// <summary>The camera trails the vehicle's movement, but goes round it at once as the view turns.</summary>
+    private Vector3 Trail(CameraPosture current, Vector3 followPoint, Vector3 goal, float deltaTime)
     {
-        var from = current.Position;
-        if (HasInput(input) && Interpolationer.IsInterpolationFinish)
-            from +=
-                (current.Forward - View * Vector3.Forward) * MathF.Min(Distance, Vector3.Distance(followPoint, goal));
+        var from =
+            current.Position
+            + (current.Forward - View * Vector3.Forward) * MathF.Min(Distance, Vector3.Distance(followPoint, goal));
         return Vector3.SmoothDamp(from, goal, ref velDamp, SmoothPositionTime, deltaTime);
     }
 
