@@ -51,7 +51,7 @@ public sealed class OnFootPlaythrough
         var slid = toWall.Inverted * (player.GetPlayerPosition() - atWall);
         Assert.True(slid is { X: > 2.5f, Z: < 0.1f }, $"he slid by {slid}");
 
-        player.TeleportPlayer(Places.Runway, Quaternion.Euler(0, Places.Runway.Yaw, 0));
+        player.TeleportPlayer(Places.Runway.Offset(0, 40), Quaternion.Euler(0, Places.Runway.Yaw, 0));
         game.Holding(
             [Key.W, Key.Shift],
             () =>
