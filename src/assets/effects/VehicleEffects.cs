@@ -55,29 +55,30 @@ internal static class VehicleEffects
 
     private static void AddWake(SceneObject root)
     {
-        var foam = root.Add(ByDistance(Smoke(Foam.WithAlpha(0.55f), 1, 1f, 1f, speed: 0f, rise: 0f)));
-        foam.Look = ParticleLook.Horizontal;
+        var foam = root.Add(ByDistance(Smoke(Foam.WithAlpha(0.6f), 1, 2.6f, 1f, speed: 0f, rise: 0f)));
+        (foam.Look, foam.Material) = (ParticleLook.Horizontal, EffectMaterials.Mist);
         root.Add(
             new WaterTrailParentedEffectController
             {
                 ParticleSystem = foam,
-                LifetimeByVelocity = Curve.Linear((0f, 1.5f), (20f, 2.5f)),
-                RateOverDistanceByVelocity = Curve.Linear((0f, 2f), (20f, 1.2f)),
-                MaxSizeByVelocity = Curve.Linear((0f, 2f), (20f, 7f)),
+                LifetimeByVelocity = Curve.Linear((0f, 1.8f), (20f, 1.2f)),
+                RateOverDistanceByVelocity = Curve.Linear((0f, 3f), (20f, 2.5f)),
+                MaxSizeByVelocity = Curve.Linear((0f, 1.5f), (20f, 4.5f)),
             }
         );
     }
 
     private static void AddBowSpray(SceneObject root)
     {
-        var spray = root.Add(ByDistance(Smoke(Foam, 1, 1f, 1f, rise: -0.7f).Forward(18f, 0.15f)));
+        var spray = root.Add(ByDistance(Smoke(Foam, 1, 1f, 1f, rise: -0.7f).Forward(70f, 0.15f)));
+        spray.Material = EffectMaterials.Drop;
         root.Add(
             new WaterAerosolParentedEffectController
             {
                 ParticleSystem = spray,
                 LifetimeByVelocity = Curve.Linear((0f, 0.4f), (20f, 0.7f)),
-                RateOverDistanceByVelocity = Curve.Linear((2f, 0f), (6f, 2.5f)),
-                StartSizeByVelocity = Curve.Linear((0f, 0.3f), (20f, 1.2f)),
+                RateOverDistanceByVelocity = Curve.Linear((2f, 0f), (6f, 22f)),
+                StartSizeByVelocity = Curve.Linear((0f, 0.05f), (20f, 0.07f)),
                 StartSpeedByVelocity = Curve.Linear((0f, 1f), (20f, 7f)),
             }
         );

@@ -38,6 +38,18 @@ internal static class WeaponEffects
             MuzzleTime,
             () => [.. Gunfire(0.5f), Sparks(Ember, 5, 12f, 0.025f, 0.2f).Forward(14f)]
         );
+        book.Worn(
+            MuzzleFireCannon,
+            MuzzleTime,
+            () =>
+                [
+                    Flash(Heat, 2.6f, 0.12f).Carried(),
+                    Glow(Ember, 4f, 0.14f).Carried(),
+                    Jet(Ember, 6, 3.5f, 0.5f),
+                    Sparks(Ember, 16, 20f, 0.05f, 0.35f).Forward(25f),
+                    Smoke(Fumes.WithAlpha(0.4f), 7, 2f, 1.1f, 6f).Forward(50f),
+                ]
+        );
         book.Worn(MuzzleFireLaserLight, MuzzleTime, () => Discharge(Emerald, 0.3f));
         book.Worn(MuzzleFireLaserMedium, MuzzleTime, () => Discharge(Volt, 0.42f));
         book.Worn(MuzzleFireLaserHeavy, MuzzleTime, () => Discharge(Magenta, 0.45f));

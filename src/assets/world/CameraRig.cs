@@ -111,13 +111,10 @@ public static class CameraRig
                         "Car/MonsterTruck"
                     ),
                     .. Framed(new(0, 0.9f, 4.2f), "Car/Jeep", "Car/Police/JeepWithLights", "Car/Pickup"),
-                    .. Framed(
-                        new(0, 2f, 7f),
-                        "Special/HelicopterShark",
-                        "Special/PoliceHelicopter",
-                        "Special/QuestPoliceHelicopter"
-                    ),
-                    .. Framed(new(0, 2.5f, 10f), "Special/MechBD100", "Special/Izbushka"),
+                    .. Framed(new(0, 0.9f, 5.4f), "Special/CarBall"),
+                    .. Framed(new(0, 0.9f, 3.6f), "Special/Boat"),
+                    // Its guns are fixed, so the view runs along its nose.
+                    new("Vehicle/Special/Aircraft", new(0, -0.4f, 4f)) { FollowsClimb = true },
                 ],
                 Look = new() { YLimitMin = -15, YLimitMax = 65 },
                 Fov = Widening((8, 1), (30, 1.12f), (60, 1.22f)) with { FOVLerpRate = 3 },
@@ -131,8 +128,17 @@ public static class CameraRig
             new ThirdPersonTankCameraBehaviour
             {
                 CameraTargetOffset = new(0, 1f, 3.5f),
-                DefaultConfig = new("DefaultConfig", new(0, 2.8f, 4.5f)),
-                Configs = [.. Framed(new(0, 5.5f, 7f), "Special/MechBD100", "Special/Izbushka")],
+                DefaultConfig = new("DefaultConfig", new(0, 3f, 6.5f)),
+                Configs =
+                [
+                    .. Framed(new(0, 4.2f, 6.5f), "Special/MechBD100", "Special/Izbushka"),
+                    .. Framed(
+                        new(0, 3.9f, 9f),
+                        "Special/HelicopterShark",
+                        "Special/PoliceHelicopter",
+                        "Special/QuestPoliceHelicopter"
+                    ),
+                ],
                 Look = new() { YLimitMin = -25, YLimitMax = 50 },
             },
         ];

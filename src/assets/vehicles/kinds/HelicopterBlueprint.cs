@@ -44,7 +44,7 @@ public sealed class HelicopterBlueprint : VehicleBlueprint
             MaxHeightOfFly = 220f,
             ForwardTiltConst = 18f,
             TurnTiltConst = 22f,
-            TurnCoef = 130f,
+            TurnCoef = 175f,
             Delta = 0.15f,
             DeltaForStartSmooth = 0.8f,
         };

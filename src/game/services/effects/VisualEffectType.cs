@@ -21,6 +21,7 @@ public static class VisualEffectType
     public const string PigeonsEffect = "Environment/Pigeons";
     public const string MuzzleFireBulletMedium = "Muzzle fire/Bullet/Medium";
     public const string MuzzleFireBulletHeavy = "Muzzle fire/Bullet/Heavy";
+    public const string MuzzleFireCannon = "Muzzle fire/Cannon";
     public const string BulletShell = "Muzzle fire/Bullet/BulletShell";
     public const string MuzzleFireLaserLight = "Muzzle fire/Laser/Light";
     public const string MuzzleFireLaserMedium = "Muzzle fire/Laser/Medium";

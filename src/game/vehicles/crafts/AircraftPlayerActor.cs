@@ -14,6 +14,8 @@ namespace Brightwater.Game.Vehicles.Crafts;
 /// <summary>The hero flying an aeroplane. He leaves it in one step, on the ground or in the air.</summary>
 public sealed class AircraftPlayerActor : FlyingActor, IAircraftPlayerActor
 {
+    private const float BailOutSpeed = 5f;
+
     [Inject]
     private IAircraftView aircraftView = null!;
 
@@ -77,7 +79,13 @@ public sealed class AircraftPlayerActor : FlyingActor, IAircraftPlayerActor
 
     protected override void SetHeroDown()
     {
-        if (exits.CheckDriverExit() == CheckObstaclesResult.ExistNoBody)
+        // At the door of a plane at speed, its own tail would strike him dead.
+        if (Vehicle.Velocity.Length() > BailOutSpeed)
+            Hero.SetPose(
+                Vehicle.Root.TransformPoint(Vector3.Back * Vehicle.Info.VehicleDimensions.Z),
+                Vehicle.Root.Rotation
+            );
+        else if (exits.CheckDriverExit() == CheckObstaclesResult.ExistNoBody)
             Hero.SetPose(exits.GetFreeAroundExitPoint(), Vehicle.Root.Rotation);
         else
             base.SetHeroDown();

@@ -6,6 +6,7 @@ using Brightwater.Game.Content.Hazards;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Pooling;
 using Brightwater.Game.Services.Statistics;
+using Brightwater.Game.Vehicles.Presenters;
 
 namespace Brightwater.Game.Combat.Weapons.Controls;
 
@@ -38,7 +39,7 @@ public class ProjectileWeaponControl : RangeWeaponTypeControl, IProjectileCollis
     {
         var (projectile, target, point, _) = result;
         dangerAreaManager.SetPlayerActivityPoint(point);
-        if (target == projectile.OwnerID || !projectiles.Remove(projectile))
+        if (target == projectile.OwnerID || playerManager.IsCarIDPlayer(target) || !projectiles.Remove(projectile))
             return;
 
         poolManager.ReturnToPool(projectile);
@@ -54,7 +55,7 @@ public class ProjectileWeaponControl : RangeWeaponTypeControl, IProjectileCollis
             var target = ShotUtils
                 .MakePreshot(Modificator, muzzle.Position, shot, Host.Config.ShotLayerMask, useRaycastOffset: false)
                 .HitPosition;
-            Launch(muzzle.Position, target, salvoStart);
+            Launch(muzzle, target, salvoStart);
             soundManager.Play(Weapon.ShootSound, muzzle);
             ShowMuzzleFire(muzzle);
             EjectShell();
@@ -66,8 +67,18 @@ public class ProjectileWeaponControl : RangeWeaponTypeControl, IProjectileCollis
     protected virtual Vector3 GetLaunchVelocity(Vector3 shootDirection, float projectileSpeed) =>
         shootDirection.Normalized * (Scalar.Approximately(projectileSpeed, 0) ? ProjectileSpeed : projectileSpeed);
 
-    private void Launch(Vector3 from, Vector3 target, int salvoStart)
+    /// <summary>Lets a shot pass through the vehicle that fires it, and answers the speed it needs to get ahead of it.</summary>
+    private static Vector3 ClearOf(IPhysicsVehiclePresenter vehicle, Projectile projectile)
     {
+        foreach (var part in vehicle.GetAllColliders())
+            PhysicsWorld.IgnoreCollision(projectile.ColliderMain, part);
+        var ahead = projectile.Transform.Forward;
+        return ahead * MathF.Max(Vector3.Dot(vehicle.GetRigidBody().Velocity, ahead), 0f);
+    }
+
+    private void Launch(Transform muzzle, Vector3 target, int salvoStart)
+    {
+        var from = muzzle.Position;
         var projectile = poolManager.GetFromPool(
             Weapon.ProjectilePrefab!.Value,
             from,
@@ -75,6 +86,8 @@ public class ProjectileWeaponControl : RangeWeaponTypeControl, IProjectileCollis
         );
         projectile.Transform.SetParent(Host.Holder);
         var velocity = GetLaunchVelocity(target - from, (projectile as Rocket)?.Speed ?? 0);
+        if (muzzle.SceneObject.GetInParents<IPhysicsVehiclePresenter>() is { } vehicle)
+            velocity += ClearOf(vehicle, projectile);
         projectile.Launch(this, playerManager.GetPlayerID(), Weapon.Damage, Weapon.DmgType, velocity);
 
         if (playerManager.GetCurrentPlayerPresenter()?.GetMainCollider() is { } hero)

@@ -6,6 +6,8 @@ namespace Brightwater.Game.Vehicles.Physics.Boats;
 /// <summary>Floats a boat: buoyancy, the water's drag, planing lift, a righting torque and the rocking of waves.</summary>
 public sealed class ShipHull : Component
 {
+    /// <summary>Foam that lay in the very surface would be hidden by it.</summary>
+    private const float FoamLift = 0.08f;
     private const float ArchimedesForceMultiplier = 25000f;
     private const float WaterVelocityResistanceMultiplier = 1000f;
     private const float LiftForceMultiplier = 2000f;
@@ -147,7 +149,7 @@ public sealed class ShipHull : Component
         }
 
         var point = effect.ControlPoint.Position;
-        effect.VFXParent.Position = point + Vector3.Up * Depth(point);
+        effect.VFXParent.Position = point + Vector3.Up * (Depth(point) + FoamLift);
         effect.VFXParent.LocalRotation = effect.ControlPoint.LocalRotation;
         if (effect.IsActive)
             waterManager.EmitWaterVFX(effect.VFXType, effect.VFXParent, HullBody.Velocity);

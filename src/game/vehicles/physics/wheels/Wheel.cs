@@ -20,6 +20,8 @@ public readonly record struct WheelContact(
 /// <summary>A ray to the ground that turns the difference between its spin and its travel into friction.</summary>
 public sealed class Wheel : SpinningPart
 {
+    /// <summary>Grip alone never brings a speed quite to zero, and the brake would hold against setting off for ever.</summary>
+    private const float StandstillSpeed = 0.005f;
     private const float SidewaysSlipPerSpeed = 0.1f;
     private const float ForwardSlipPerRpm = 0.01f;
     private const float ShortestRay = 0.001f;
@@ -147,7 +149,8 @@ public sealed class Wheel : SpinningPart
     {
         // Whichever pedal opposes the present motion is the brake.
         var rolling = Mount.SkidSteerBrake ? Vp.LocalAngularVel.Y : Vp.LocalVelocity.Z;
-        var brake = Mount.BrakeForce * (rolling > 0f ? Vp.BrakeInput : Scalar.Clamp01(Vp.AccelInput)) + FreeRollingDrag;
+        var pedal = rolling > 0f ? Vp.BrakeInput : Scalar.Clamp01(Vp.AccelInput);
+        var brake = (MathF.Abs(rolling) > StandstillSpeed ? Mount.BrakeForce * pedal : 0f) + FreeRollingDrag;
         var isValid = IsTorqueValid(brake + Ebrake);
         var driven = Scalar.Lerp(RawRPM, ActualTargetRPM, EvaluateTorque(ActualTorque, isValid));
         var braked = Scalar.Lerp(driven, 0f, MathF.Max(brake, Ebrake));

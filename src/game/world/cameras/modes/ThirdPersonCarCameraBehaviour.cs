@@ -70,7 +70,10 @@ public class ThirdPersonCarCameraBehaviour : VehicleCameraBehaviour, IFOVControl
         var travel = target.Position - lastTargetPos;
         lastTargetPos = target.Position;
         if (travel.Flat.Normalized != Vector3.Zero)
-            smoothDirection = smoothDirection.LerpTo(DownAlong(travel.Flat.Normalized), DirectionSmoothing);
+            smoothDirection = smoothDirection.LerpTo(
+                DownAlong((FollowsClimb ? travel : travel.Flat).Normalized),
+                DirectionSmoothing
+            );
         if (HasInput(input))
             lastInputTime = Time.Now;
 

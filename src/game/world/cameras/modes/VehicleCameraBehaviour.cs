@@ -1,7 +1,11 @@
 namespace Brightwater.Game.World.Cameras.Modes;
 
 /// <summary>What one kind of vehicle adds to the camera's offset: x sideways, y height, z distance.</summary>
-public sealed record CarCameraConfig(string Name, Vector3 AdditionalOffset = default) : ICameraConfig;
+public sealed record CarCameraConfig(string Name, Vector3 AdditionalOffset = default) : ICameraConfig
+{
+    /// <summary>The chase view tilts with a climb or a dive, where it otherwise stays level.</summary>
+    public bool FollowsClimb { get; init; }
+}
 
 /// <summary>A camera that steps with the physics and stands farther back the longer the vehicle is.</summary>
 public abstract class VehicleCameraBehaviour : OrbitCameraBehaviour
@@ -24,6 +28,8 @@ public abstract class VehicleCameraBehaviour : OrbitCameraBehaviour
     protected Vector3 Offset =>
         CameraTargetOffset * (TargetBox is { } box ? box.Size.Z / UsualCarModelLength : 1)
         + (currentConfig ?? DefaultConfig).AdditionalOffset;
+
+    protected bool FollowsClimb => currentConfig is { FollowsClimb: true };
 
     protected float Distance => Offset.Z == 0 ? 1 : Offset.Z;
 

@@ -1,0 +1,263 @@
+using Brightwater.Assets.City.Plan;
+using Brightwater.Engine.Input;
+using Brightwater.Engine.Physics;
+using Brightwater.Game.Player.Humanoid;
+using Brightwater.Game.Player.Ragdolls;
+using Brightwater.Game.Services.Preferences;
+using Brightwater.Game.Ui.Options;
+using Brightwater.Game.Vehicles.Model;
+using Brightwater.Game.Vehicles.Presenters;
+using Brightwater.Game.Vehicles.Special;
+using Brightwater.Testing;
+using Brightwater.Testing.Combat;
+using Brightwater.Testing.Vehicles;
+
+namespace Brightwater.Playthroughs.Vehicles;
+
+/// <summary>Each special vehicle, found where it waits in the city and driven by keys and mouse.</summary>
+public sealed class CraftPlaythroughs : IDisposable
+{
+    private Playthrough game = null!;
+    private VehicleStatus status = null!;
+
+    private SpecialVehicleManager Parked => game.Bean<SpecialVehicleManager>();
+    private float Heading => game.Ride.Rotation.EulerAngles.Y;
+
+    public void Dispose() => game?.Dispose();
+
+    [Fact]
+    public void The_tank_steers_both_ways_aims_fires_and_is_left_standing()
+    {
+        Board(CraftKind.Tank, 0, from: new(-5f, 0f, 0f));
+
+        game.HoldUntil(Key.W, () => game.Speed > 25f, within: 3f, "it rolls");
+        game.HoldUntil(Key.D, () => Heading > 265f, within: 4f, "it has turned right");
+        Halt();
+
+        game.Bean<IPreferenceManager>().SaveValue(OptionKeys.IsTankInputsAboutCamera, true);
+        game.Press(Key.Escape);
+        game.RunSeconds(0.5f);
+        game.Press(Key.Escape);
+        game.RunSeconds(0.5f);
+        game.AimAt(game.Ride.Position + Quaternion.Euler(0f, 330f, 0f) * Vector3.Forward * 100f);
+        game.HoldUntil(Key.W, () => Heading > 320f, within: 6f, "it has turned to where the camera looks");
+        Halt();
+
+        var target = TargetAt(new(12f, 0f, 22f));
+        AssertHurts(Key.MouseRight, target);
+        game.Press(Key.MouseLeft);
+        game.Until(() => target.Damage > 300f, within: 1f, "the shell has landed");
+        game.RunSeconds(0.12f);
+        game.Shot("drive-tank");
+
+        GetOutUnharmed();
+    }
+
+    [Fact]
+    public void The_gunship_lifts_hovers_fires_and_lands_on_the_hospital()
+    {
+        Board(CraftKind.Helicopter, 2, from: new(-5f, 0f, 1f));
+        var pad = Spot(CraftKind.Helicopter, 0).Position;
+
+        game.HoldUntil(Key.Space, () => game.Ride.Position.Y > 6f, within: 5f, "it lifts");
+        game.RunSeconds(5f);
+        Assert.InRange(game.Player.GetPlayerVelocity().Length(), 0f, 0.3f);
+        var target = TargetAt(new(15f, 0f, 25f));
+        AssertHurts(Key.MouseLeft, target);
+        AssertHurts(Key.MouseRight, target);
+
+        game.HoldUntil(Key.Space, () => game.Ride.Position.Y > 50f, within: 8f, "it is above the warehouses");
+        game.AimAt(game.Ride.Position + (pad - game.Ride.Position).Normalized * 200f);
+        game.Holding(
+            [Key.W, Key.D],
+            () =>
+            {
+                game.RunSeconds(1.2f);
+                game.Shot("drive-heli");
+            }
+        );
+        game.HoldUntil(Key.Space, () => game.Ride.Position.Y > 190f, within: 15f, "it is above the towers");
+        FlyOver(pad);
+        // The pad has a helicopter of its own.
+        Parked.ForcedRemoveObjectByID(Parked.Vehicles.MinBy(vehicle => Vector3.Distance(vehicle.Position, pad))!.ID);
+        game.HoldUntil(Key.Ctrl, () => game.Ride.Position.Y < pad.Y + 14f, within: 20f, "it is close above the roof");
+        game.RunSeconds(3f);
+        for (var tap = 0; tap < 12 && game.Ride.Position.Y > pad.Y + 0.1f; tap++)
+        {
+            game.Hold(Key.Ctrl, 0.35f);
+            game.RunSeconds(1f);
+        }
+
+        Assert.InRange(game.Ride.Position.Y, pad.Y - 0.5f, pad.Y + 0.1f);
+        GetOutUnharmed();
+        Assert.InRange(game.Player.GetPlayerPosition().Y, pad.Y - 0.5f, pad.Y + 0.5f);
+    }
+
+    [Fact]
+    public void The_aeroplane_takes_off_lands_takes_off_again_turns_and_is_jumped_from()
+    {
+        Board(CraftKind.Aircraft, 0, from: new(-7f, 0f, 0f));
+
+        TakeOff(height: 6f);
+        game.Until(() => game.Ride.Forward.Y < 0.02f, within: 5f, "it flies level");
+        for (var tap = 0; tap < 20 && !game.Actor.IsOnGround(); tap++)
+        {
+            game.Hold(Key.W, 0.2f);
+            game.RunSeconds(0.5f);
+        }
+
+        game.HoldUntil(Key.Ctrl, () => game.Speed < 1f, within: 8f, "it has stopped on the runway");
+        Assert.InRange(game.Ride.Position.Y, -0.2f, 0.4f);
+        Assert.InRange(status.HealthPercent, 95, 100);
+
+        TakeOff(height: 50f);
+        game.Holding(
+            [Key.Space, Key.D],
+            () =>
+            {
+                game.Until(() => Heading > 170f, within: 5f, "it has banked round to the city");
+                game.Shot("drive-plane");
+            }
+        );
+        game.Holding([Key.Space, Key.MouseLeft, Key.MouseRight], () => game.RunSeconds(0.5f));
+
+        var health = status.CurrentHealth;
+        game.Press(Key.F);
+        game.RunSeconds(1f);
+        Assert.IsNotAssignableFrom<IRagdollPlayerActor>(game.Actor);
+        Assert.Equal(health, Parked.GetSpecialVehicleStatus(status.VehicleID)!.CurrentHealth);
+    }
+
+    [Fact]
+    public void The_boat_planes_is_boarded_again_from_the_sea_and_strands_on_the_beach()
+    {
+        Board(CraftKind.Boat, 0, from: new(0f, 1.5f, -7f));
+
+        game.Holding(
+            [Key.W],
+            () =>
+            {
+                game.Until(() => game.Speed > 60f, within: 4f, "it planes");
+                game.RunSeconds(2f);
+                game.Shot("drive-boat");
+            }
+        );
+        game.Holding(
+            [Key.W, Key.D],
+            () =>
+            {
+                game.Until(() => Heading > 325f, within: 3f, "it has turned to the shore");
+            }
+        );
+        game.Until(() => game.Player.GetPlayerVelocity().Length() < 0.5f, within: 8f, "it drifts to a stop");
+
+        game.Press(Key.F);
+        game.Until(() => Parked.IsContainsParentId(status.VehicleID), within: 4f, "he has left it");
+        game.RunSeconds(2f);
+        game.GetIn();
+
+        game.HoldUntil(
+            Key.W,
+            () => game.Actor.IsOnGround() && game.Player.GetPlayerVelocity().Length() < 0.2f,
+            within: 20f,
+            "it lies on the sand"
+        );
+        game.GetOut();
+        Assert.True(Parked.IsContainsParentId(status.VehicleID));
+    }
+
+    [Fact]
+    public void The_capsule_rolls_and_hops_and_the_mech_walks_and_fires()
+    {
+        Board(CraftKind.CarBall, 1, from: new(-4f, 0f, 0f));
+
+        game.HoldUntil(Key.W, () => game.Speed > 45f, within: 4f, "it rolls");
+        game.Shot("drive-ball");
+        game.HoldUntil(Key.Space, () => game.Ride.Position.Y > 0.6f, within: 0.5f, "it hops");
+        game.RunSeconds(1f);
+        Halt();
+        GetOutUnharmed();
+
+        game.Hold(Key.A, 1.5f);
+        game.Summon("Vehicle/Special/MechBD100");
+        game.GetIn();
+        game.HoldUntil(Key.W, () => game.Speed > 20f, within: 3f, "it walks");
+        game.RunSeconds(1f);
+        var target = TargetAt(new(-8f, 0f, 20f));
+        AssertHurts(Key.MouseRight, target);
+        AssertHurts(Key.MouseLeft, target);
+        game.Shot("drive-mech");
+    }
+
+    private static Place Spot(CraftKind kind, int index) =>
+        SpawnSpots.Crafts.Where(spot => spot.Kind == kind).ElementAt(index).Place;
+
+    /// <param name="from">Where the hero starts, in the vehicle's own frame.</param>
+    private void Board(CraftKind kind, int index, Vector3 from)
+    {
+        var place = Spot(kind, index);
+        var offset = Quaternion.Euler(0f, place.Yaw, 0f) * from;
+        game = Playthrough.InCity(place.Position + offset, ModelUtils.Yaw(-offset));
+        game.RunSeconds(1f);
+        var parked = Parked.Vehicles.MinBy(vehicle => Vector3.Distance(vehicle.Position, place.Position))!;
+        status = parked.Status;
+
+        var outline = ((VehiclePresenter)parked.Presenter).Source.Require<Collider>();
+        game.HoldUntil(Key.W, () => IsBeside(game.Player.GetPlayerPosition()), within: 3f, "the hero is beside it");
+        game.RunSeconds(0.3f);
+        game.GetIn();
+
+        bool IsBeside(Vector3 hero) => Vector3.Distance(outline.ClosestPoint(hero), hero) < 1.6f;
+    }
+
+    private void Halt()
+    {
+        game.HoldUntil(Key.S, () => game.Speed < 2f, within: 4f, "it has stopped");
+        game.RunSeconds(0.5f);
+    }
+
+    private void GetOutUnharmed()
+    {
+        game.GetOut();
+        game.RunSeconds(1f);
+        Assert.True(game.IsOnFoot);
+        Assert.InRange(Parked.GetSpecialVehicleStatus(status.VehicleID)!.HealthPercent, 95, 100);
+    }
+
+    /// <summary>Stands a dummy on the ground at an offset from the vehicle, and gives the guns time to follow the crosshair to it.</summary>
+    private TargetDummy TargetAt(Vector3 offset)
+    {
+        var target = TargetDummy.Place(game, game.Ride.TransformPoint(offset).WithY(Island.KerbHeight));
+        game.AimAt(target.Chest);
+        game.RunSeconds(1.5f);
+        game.AimAt(target.Chest);
+        return target;
+    }
+
+    private void AssertHurts(Key trigger, TargetDummy target)
+    {
+        target.Damage = 0f;
+        game.HoldUntil(trigger, () => target.Damage > 0f, within: 2f, $"the gun on {trigger} has hit");
+    }
+
+    private void TakeOff(float height)
+    {
+        game.HoldUntil(Key.Space, () => game.Speed > 90f, within: 6f, "it has flying speed");
+        game.Holding(
+            [Key.Space, Key.S],
+            () => game.Until(() => game.Ride.Position.Y > height, within: 5f, "it has climbed")
+        );
+    }
+
+    /// <summary>A helicopter coasts about as many metres as it covers in a second.</summary>
+    private void FlyOver(Vector3 point)
+    {
+        game.AimAt(game.Ride.Position + (point - game.Ride.Position).Flat.Normalized * 1000f);
+        game.RunSeconds(2f);
+        game.HoldUntil(Key.W, () => Gap().Z < 0f, within: 25f, "it will coast to the spot");
+        game.HoldUntil(Gap().X > 0f ? Key.D : Key.A, () => MathF.Abs(Gap().X) < 1f, within: 5f, "it is lined up");
+
+        Vector3 Gap() =>
+            Quaternion.Euler(0f, -Heading, 0f) * (point - game.Ride.Position - game.Player.GetPlayerVelocity() * 1.1f);
+    }
+}
