@@ -21,6 +21,7 @@ using Brightwater.Game.World.Cameras;
 using Brightwater.Game.World.Entities;
 using Brightwater.Testing;
 using Brightwater.Testing.Combat;
+using Brightwater.Testing.Npc;
 using Brightwater.Testing.Vehicles;
 
 namespace Brightwater.Playthroughs.Driving;
@@ -185,6 +186,47 @@ public sealed class DrivingPlaythroughs
             game.GetOut();
             game.RunSeconds(1.1f);
         }
+    }
+
+    [Theory]
+    [InlineData("Vehicle/Moto/Bicycle", 30f)]
+    [InlineData("Vehicle/Moto/MountainMotorcycle", 80f)]
+    public void A_hop_clears_a_bench_and_lands_on_the_wheels(string bike, float speed)
+    {
+        using var game = Playthrough.InCity(Places.Runway, Places.Runway.Yaw + 90f);
+        game.Summon(bike);
+        game.GetIn();
+        game.HoldUntil(Key.W, () => game.Speed > speed, within: 12f, "the bike is up to speed");
+        var (ground, top) = (game.Ride.Position.Y, 0f);
+
+        game.Press(Key.Space);
+        game.Until(
+            () => (top = MathF.Max(top, game.Ride.Position.Y - ground)) > 0.5f && game.Actor.IsOnGround(),
+            within: 2f,
+            "the bike has hopped and landed"
+        );
+
+        Assert.InRange(top, 0.5f, 2f);
+        game.RunSeconds(1f);
+        Assert.True(game.IsDriving && game.Ride.Up.Y > 0.9f);
+    }
+
+    [Fact]
+    public void The_police_pull_a_wanted_driver_out_of_a_standing_car()
+    {
+        using var game = OnTheAvenue();
+        game.Player.FreezeHp(true);
+        var car = game.Summon(Saloon);
+        game.GetIn();
+        var police = game.Bean<IPoliceManager>();
+        for (var thefts = 0; thefts < 10 && police.CurrentCriminalStars() == 0; thefts++)
+            police.PlayerCreateCriminal(Criminal.EjectNPCFromVehicle, Stranger, game.Ride.Position);
+        game.SpawnNpc("NPC/Police1Weak", game.Ride.TransformPoint(new(-3f, 0f, 6f)));
+
+        game.Until(game.Player.IsPlayerRagDoll, within: 15f, "an officer has thrown the hero out");
+
+        game.Shot("drive-pulled-out");
+        Assert.True(game.Bean<ITrafficManager>().IsContainsParentId(car.VehicleID));
     }
 
     [Fact]
