@@ -41,7 +41,12 @@ public sealed class CityLocation : ILocationFeature
             }
         );
         new SceneObject("Navigation").Add(
-            new NavSurface { Scenery = Layers.SceneryMask, LowestFloor = LowestDryGround }
+            new NavSurface
+            {
+                Scenery = Layers.SceneryMask,
+                LowestFloor = LowestDryGround,
+                HighestRoad = Island.KerbHeight / 2f,
+            }
         );
     }
 

@@ -166,7 +166,14 @@ public sealed class PropTemplates : IAssetPack
         root.Add(new BoxCollider { Center = box.Center, Size = box.Size });
         prop.PhysicsBody.ControlledBody = root.Add(new Body { IsKinematic = true });
         prop.Source = root.Add<PDOSource>();
-        prop.NavMeshObstacle = root.Add(new NavObstacle { Center = box.Center, Size = box.Size });
+        prop.NavMeshObstacle = root.Add(
+            new NavObstacle
+            {
+                Center = box.Center,
+                Size = box.Size,
+                StopsCars = false,
+            }
+        );
         return root.Add(prop);
     }
 

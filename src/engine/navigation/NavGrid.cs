@@ -70,6 +70,9 @@ internal sealed class NavGrid(NavSurface surface, AgentShape shape)
     public Vector3 CenterOf(NavNode node) =>
         new(node.X * shape.CellSize, FloorOf(node).Height, node.Z * shape.CellSize);
 
+    public bool IsOffRoad(NavNode node) =>
+        ReferenceEquals(shape, AgentShape.Car) && FloorOf(node).Height > surface.HighestRoad;
+
     /// <summary>The floor of a cell that can be stepped onto from the given height.</summary>
     public bool TryStep(int x, int z, float fromHeight, NavFilter filter, out NavNode node)
     {
@@ -118,6 +121,7 @@ internal sealed class NavGrid(NavSurface surface, AgentShape shape)
         int stepX = Math.Sign(to.X - from.X),
             stepZ = Math.Sign(to.Z - from.Z);
         var at = from;
+        var keepsToRoad = !IsOffRoad(from) && !IsOffRoad(to);
         for (var lead = across - along; at.X != to.X || at.Z != to.Z; )
         {
             var height = FloorOf(at).Height;
@@ -127,6 +131,8 @@ internal sealed class NavGrid(NavSurface surface, AgentShape shape)
             var goesAcross = lead > 0;
             lead += goesAcross ? -2 * along : 2 * across;
             if (!TryStep(at.X + (goesAcross ? stepX : 0), at.Z + (goesAcross ? 0 : stepZ), height, filter, out at))
+                return false;
+            if (keepsToRoad && IsOffRoad(at))
                 return false;
         }
         return at == to;

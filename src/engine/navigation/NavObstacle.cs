@@ -24,6 +24,9 @@ public sealed class NavObstacle : Component, ITransformWatcher
     public Vector3 Center { get; set; }
     public Vector3 Size { get; set; } = Vector3.One;
 
+    /// <summary>Off for what a car would knock over.</summary>
+    public bool StopsCars { get; set; } = true;
+
     void ITransformWatcher.OnTransformMoved() => MarkChanged();
 
     internal static void ApplyChanges(NavGrid[] grids)
@@ -50,7 +53,10 @@ public sealed class NavObstacle : Component, ITransformWatcher
         );
         foreach (var obstacle in near)
         {
-            if (obstacle.placed!.Value.Intersects(agent))
+            if (
+                (obstacle.StopsCars || !ReferenceEquals(shape, AgentShape.Car))
+                && obstacle.placed!.Value.Intersects(agent)
+            )
                 return true;
         }
         return false;

@@ -40,6 +40,9 @@ public sealed class NavSurface : Behaviour
 
     public float HighestFloor { get; set; } = 250f;
 
+    /// <summary>Ground higher than this is pavement or garden, which cars keep off where the road will do.</summary>
+    public float HighestRoad { get; set; } = float.PositiveInfinity;
+
     internal static NavSurface? Current { get; private set; }
 
     /// <summary>The nearest walkable point within reach. False where there is none, or no surface at all.</summary>

@@ -6,6 +6,7 @@ internal sealed class PathSearch
     /// <summary>Trusting the estimate this much visits far fewer cells; pulling the string undoes most of the detour.</summary>
     private const float Greed = 2f;
 
+    private const float OffRoadCost = 4f;
     private const int MostVisits = 12_000;
     private const int WorkPerProbe = 25;
     private const float StartReach = 3f;
@@ -91,7 +92,7 @@ internal sealed class PathSearch
     {
         if (!grid.TryStep(from.X + dx, from.Z + dz, floor.Height, filter, out var node))
             return false;
-        Offer(node, from, floor.Cost + cells * grid.Shape.CellSize);
+        Offer(node, from, floor.Cost + cells * grid.Shape.CellSize * (grid.IsOffRoad(node) ? OffRoadCost : 1f));
         return true;
     }
 

@@ -79,7 +79,9 @@ public static class Layers
     /// <summary>Names the layers and fills the collision table. An engine reset empties the table.</summary>
     public static void Install()
     {
-        DefineNames();
+        foreach (var field in typeof(Layers).GetFields().Where(field => field.IsLiteral))
+            LayerNames.Define((int)field.GetRawConstantValue()!, field.Name);
+
         TouchOnly(Water, LayerMask.None);
         TouchOnly(CarStop, LayerMask.None);
         TouchOnly(WalkerStop, LayerMask.None);
@@ -89,12 +91,6 @@ public static class Layers
         TouchOnly(CollisionSensor, EntityMask | LayerMask.Of(Sources, CollisionSensor));
         PhysicsWorld.IgnoreLayerCollision(Ragdoll, Player);
         PhysicsWorld.IgnoreLayerCollision(Ragdoll, NPC);
-    }
-
-    public static void DefineNames()
-    {
-        foreach (var field in typeof(Layers).GetFields().Where(field => field.IsLiteral))
-            LayerNames.Define((int)field.GetRawConstantValue()!, field.Name);
     }
 
     private static void TouchOnly(int layer, LayerMask others)

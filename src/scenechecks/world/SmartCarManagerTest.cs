@@ -5,12 +5,15 @@ using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Pooling;
 using Brightwater.Game.Monetization.Tracking;
 using Brightwater.Game.Npc;
+using Brightwater.Game.Npc.Shooting;
 using Brightwater.Game.Player.Experience;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Population.Pathfinding;
 using Brightwater.Game.Population.Police;
+using Brightwater.Game.Population.Roads;
 using Brightwater.Game.Population.SmartCars;
 using Brightwater.Game.Population.Traffic;
+using Brightwater.Game.Quests;
 using Brightwater.Game.Services.Effects;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Vehicles.Wrecks;
@@ -171,8 +174,55 @@ public sealed class SmartCarManagerTest : BaseLoadSceneForTest
             .DropNPCToRagdoll(driver.NPCID, OrderExecute.Now, Arg.Is<Vector3>(push => push.X < -5f));
     }
 
-    private CarContainer Spawn(Vector3 position = default) =>
-        Manager.Find(
-            Manager.SpawnSmartCar("Vehicle/Car/Police/Police", ["NPC/Police1Weak"], position, Quaternion.Identity, 10f)
-        )!;
+    [Theory]
+    [InlineData("Vehicle/Car/Van")]
+    [InlineData("Vehicle/Moto/Chopper")]
+    [InlineData("Vehicle/Moto/Bicycle")]
+    public void A_calm_driver_finds_his_lane_and_is_handed_back(string vehicle)
+    {
+        var lane = new RoadPoint { Point = new(-40f, 0f, -30f) };
+        Mocked<ITrafficManager>()
+            .TryGetNearestRoadPoint(default, out _)
+            .ReturnsForAnyArgs(call => (call[1] = lane) is not null);
+        LoadScene();
+        var car = Spawn(vehicle: vehicle);
+
+        Manager.SetCarBehaviour(car.ID, CarBehaviourType.ReturnToTraffic);
+        Until(() => !car.IsHeld, within: 20f, "it has left");
+
+        Assert.True(car.HasLivingDriver);
+        Assert.Same(lane, car.Status.RoadPointForReturnToTraffic);
+        Assert.InRange(Vector3.Distance(car.Status.LastWorldPosition, lane.Point), 0f, 8f);
+    }
+
+    [Fact]
+    public void A_quest_car_waits_and_then_drives_the_route_of_its_quest()
+    {
+        List<Vector3> route = [new(-20f, 0f, 40f), new(-60f, 0f, 40f)];
+        Mocked<IQuestManager>().GetQuestVehicleWayPoints(0).Returns(route);
+        LoadScene();
+        var car = Spawn();
+
+        Manager.SetCarBehaviour(car.ID, CarBehaviourType.QuestCar);
+        WaitSeconds(2f);
+        Assert.InRange(car.Position.Length(), 0f, 0.5f);
+
+        Manager.SetCarBehaviour(car.ID, CarBehaviourType.QuestWayPointsCar);
+        WaitSeconds(16f);
+        Assert.InRange(Vector3.Distance(car.Position, route[^1]), 0f, 7f);
+    }
+
+    [Fact]
+    public void A_tank_closes_in_and_shells_the_hero()
+    {
+        LoadScene();
+        Spawn(PlayerPosition + Vector3.Right * 90f, "Vehicle/Special/PoliceTank");
+
+        Until(() => Mocked<INPCShootManager>().ReceivedCalls().Any(), within: 25f, "the gun is fired");
+
+        Assert.Equal(0, Manager.GetNpcCount());
+    }
+
+    private CarContainer Spawn(Vector3 position = default, string vehicle = "Vehicle/Car/Police/Police") =>
+        Manager.Find(Manager.SpawnSmartCar(vehicle, ["NPC/Police1Weak"], position, Quaternion.Identity, 10f))!;
 }

@@ -3,7 +3,6 @@ using Brightwater.Engine.Physics;
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
-using Brightwater.Game.World;
 
 namespace Brightwater.Game.Core.Records;
 
@@ -13,12 +12,7 @@ public sealed class RecordSet
     private const string InheritsKey = "inherits";
     private const string AbstractKey = "abstract";
 
-    private static readonly Lazy<RecordSet> GameRecords = new(() =>
-    {
-        // Records name layers, and may be asked for before any scene has installed them.
-        Layers.DefineNames();
-        return Load("records", "graphs");
-    });
+    private static readonly Lazy<RecordSet> GameRecords = new(() => Load("records", "graphs"));
 
     private readonly OrderedDictionary<string, Source> sources = [];
     private readonly OrderedDictionary<string, Info> records = [];

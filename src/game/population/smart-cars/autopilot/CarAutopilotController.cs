@@ -12,6 +12,13 @@ public sealed class CarAutopilotController
     private const float SpeedLimit = 10f;
     private const float PassingSpeed = 3f;
     private const float StackVelocity = 0.05f;
+    private const float HastyStackVelocity = 0.6f;
+    private const float RaceSteerGain = 2.5f;
+    private const float OnCourseSteer = 0.1f;
+
+    /// <summary>The brake locks the wheels, which then cannot steer. So a little too much speed is rolled off.</summary>
+    private const float CoastingExcess = 1f;
+
     private const float OvertakingDelay = 0.25f;
     private const float MinSpeedAndThrottleForLightsTurnOn = 0.1f;
     private const float BlockedSpeedShare = 0.95f;
@@ -26,10 +33,12 @@ public sealed class CarAutopilotController
     private readonly VehiclePart backLights;
     private readonly WayPointRoute route;
     private readonly ObstacleFeelers feelers;
+    private readonly GapFinder gaps;
     private readonly StuckRecovery recovery = new();
     private readonly float usualCruiseVel;
     private float cruiseVel;
     private bool fastDrive;
+    private float turnAboutSide;
     private (float Rotate, float Push)? pendingPush;
     private float startOvertakingTime = float.NegativeInfinity;
 
@@ -39,6 +48,7 @@ public sealed class CarAutopilotController
         sensorTransform = presenter.GetWayPointSensorTransform();
         cruiseVel = usualCruiseVel = overrideSpeedLimit > -1f ? overrideSpeedLimit : SpeedLimit;
         feelers = new(presenter, info.VehicleDimensions);
+        gaps = new(body, info.VehicleDimensions);
         route = new(sensorTransform);
         StopMoveClearPath();
     }
@@ -62,7 +72,7 @@ public sealed class CarAutopilotController
         TotalStackedTime = 0f;
     }
 
-    /// <summary>A fast car does not slow for what is in its way, and hardly swerves.</summary>
+    /// <summary>A fast car weaves through traffic, and ploughs through whatever is loose.</summary>
     public void FastDrive(bool status, float fastCruiseVel) =>
         (fastDrive, cruiseVel) = (status, status ? fastCruiseVel : usualCruiseVel);
 
@@ -89,38 +99,60 @@ public sealed class CarAutopilotController
             return;
         }
         car.SetAccel(0f, parking: true);
+        car.SetRawAxis(0f, 0f);
         Steer(0f);
+    }
+
+    /// <summary>Full lock for what is behind, and to the same side until the car is round.</summary>
+    private float SteerTowards(Vector3 heading)
+    {
+        var wasTurning = turnAboutSide != 0f && -heading.Z > MathF.Abs(heading.X);
+        turnAboutSide =
+            heading.Z >= 0f ? 0f
+            : wasTurning ? turnAboutSide
+            : Scalar.Sign(heading.X);
+        return heading.Z < 0f ? turnAboutSide : heading.X;
     }
 
     private void FollowRoute(bool canDrive, bool isFrozen)
     {
         var speed = Vector3.Dot(body.Velocity, body.Transform.Forward);
-        var isStanding = body.Velocity.Length() < StackVelocity;
+        var pace = body.Velocity.Length();
         feelers.Feel(speed, fastDrive);
-        recovery.Watch(isStanding);
-        TotalStackedTime = isStanding ? TotalStackedTime + Time.PhysicsStep : 0f;
+        recovery.Watch(pace < (fastDrive ? HastyStackVelocity : StackVelocity), fastDrive);
+        TotalStackedTime = pace < StackVelocity ? TotalStackedTime + Time.PhysicsStep : 0f;
 
         var heading = sensorTransform.InverseTransformPoint(route.Current).Normalized;
-        var wantedSteer = heading.Z < 0f ? Scalar.Sign(heading.X) : heading.X;
-        var (throttle, steer) = recovery.IsStacked
-            ? recovery.Manoeuvre(wantedSteer)
-            : (Scalar.Clamp(TargetSpeed(heading, speed) - speed, -1f, 1f), feelers.Avoid(wantedSteer, fastDrive));
+        var (throttle, steer) =
+            recovery.IsStacked ? recovery.Manoeuvre(SteerTowards(heading), fastDrive)
+            : fastDrive ? Race(speed)
+            : Cruise(heading, speed);
         if (canDrive)
-            Drive(isFrozen ? 0f : throttle, speed);
+            Drive(isFrozen ? 0f : Scalar.Clamp(throttle, -1f, 1f), speed);
         Steer(isFrozen ? 0f : steer);
     }
 
-    private float TargetSpeed(Vector3 heading, float speed)
+    private (float Throttle, float Steer) Cruise(Vector3 heading, float speed)
     {
-        if (fastDrive)
-        {
-            // Flat out half-way along a leg, and a fifth slower at its ends.
-            var fromMiddle = route.LegLeft - 0.5f;
-            return MathF.Min(MathF.Exp(-fromMiddle * fromMiddle) * cruiseVel, route.SafeSpeed());
-        }
-        return feelers.IsFrontBlocked
+        var target = feelers.IsFrontBlocked
             ? speed * BlockedSpeedShare
             : Scalar.Lerp(PassingSpeed, cruiseVel, Scalar.InverseLerp(AbeamCosine, AheadCosine, heading.Z));
+        return (target - speed, feelers.Avoid(SteerTowards(heading), fastDrive: false));
+    }
+
+    /// <summary>Flat out half-way along a leg and a fifth slower at its ends, as far as bends and gaps allow.</summary>
+    private (float Throttle, float Steer) Race(float speed)
+    {
+        gaps.Look(route.Current);
+        var fromMiddle = route.LegLeft - 0.5f;
+        var target = MathF.Min(
+            MathF.Exp(-fromMiddle * fromMiddle) * cruiseVel,
+            MathF.Min(route.SafeSpeed(), gaps.SafeSpeed)
+        );
+        var steer = RaceSteerGain * SteerTowards(sensorTransform.InverseTransformDirection(gaps.Direction));
+        var throttle = speed > target ? MathF.Min(target + CoastingExcess - speed, 0f) : target - speed;
+        var isOnCourse = !gaps.IsDodging && MathF.Abs(steer) < OnCourseSteer;
+        return (throttle, isOnCourse ? feelers.Avoid(steer, fastDrive: true) : steer);
     }
 
     /// <summary>A throttle against the way the car rolls is the brake. Once it stands, the same throttle drives it.</summary>
@@ -128,6 +160,8 @@ public sealed class CarAutopilotController
     {
         var brakes = throttle * speed < 0f && MathF.Abs(speed) > MinSpeedAndThrottleForLightsTurnOn;
         car.SetAccel(throttle, parking: brakes);
+        // A bicycle picks its gear from the stick.
+        car.SetRawAxis(car.SteerInput, brakes ? 0f : throttle);
         backLights.SetActivePart(brakes && MathF.Abs(throttle) > MinSpeedAndThrottleForLightsTurnOn);
     }
 

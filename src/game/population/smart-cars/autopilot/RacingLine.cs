@@ -3,30 +3,55 @@ using Brightwater.Game.World;
 
 namespace Brightwater.Game.Population.SmartCars.Autopilot;
 
-/// <summary>A found path grazes every corner, which a car that turns in early would hit.</summary>
+/// <summary>Turns a found path, which follows every kink of the kerb and grazes every corner, into one to drive along.</summary>
 internal static class RacingLine
 {
-    private const float Berth = 4.5f;
-    private const float ProbeHeight = 1f;
+    /// <summary>How far outside a right angle the line passes, since a car turns in early.</summary>
+    private const float Berth = 3.5f;
 
-    /// <summary>Moves each bend outward, by at most half of the room that there is.</summary>
-    public static void Widen(List<Vector3> points)
+    /// <summary>A bend this near to the straight way between its neighbours is a kink.</summary>
+    private const float KinkDepth = 3f;
+    private const float CarRadius = 1.1f;
+
+    private static readonly Vector3 Lift = Vector3.Up * 1.5f;
+
+    public static void Smooth(List<Vector3> points)
     {
+        for (var i = points.Count - 2; i > 0; i--)
+        {
+            if (IsKink(points[i - 1], points[i], points[i + 1]))
+                points.RemoveAt(i);
+        }
         var before = points.Count > 0 ? points[0] : default;
         for (var i = 1; i < points.Count - 1; i++)
-        {
-            var bend = points[i];
-            var outward = ((bend - before).Flat.Normalized + (bend - points[i + 1]).Flat.Normalized).Normalized;
-            var isHemmedIn = PhysicsWorld.Raycast(
-                bend + Vector3.Up * ProbeHeight,
-                outward,
-                out var wall,
-                2f * Berth,
-                Layers.SceneryMask,
-                Triggers.Ignore
-            );
-            points[i] += outward * (isHemmedIn ? wall.Distance / 2f : Berth);
-            before = bend;
-        }
+            (before, points[i]) = (points[i], Widened(before, points[i], points[i + 1]));
+    }
+
+    private static bool IsKink(Vector3 before, Vector3 bend, Vector3 after) =>
+        Vector3.ProjectOnPlane(bend - before, (after - before).Normalized).Length() < KinkDepth
+        && !PhysicsWorld.SphereCast(
+            before + Lift,
+            CarRadius,
+            (after - before).Normalized,
+            out _,
+            Vector3.Distance(before, after),
+            Layers.SceneryMask,
+            Triggers.Ignore
+        );
+
+    /// <summary>The sharper the bend the farther out, but never by more than half of the room that there is.</summary>
+    private static Vector3 Widened(Vector3 before, Vector3 bend, Vector3 after)
+    {
+        var sharpness = (bend - before).Flat.Normalized + (bend - after).Flat.Normalized;
+        var (outward, berth) = (sharpness.Normalized, Berth * MathF.Min(sharpness.Length(), 1f));
+        var isHemmedIn = PhysicsWorld.Raycast(
+            bend + Lift,
+            outward,
+            out var wall,
+            2f * berth,
+            Layers.SceneryMask,
+            Triggers.Ignore
+        );
+        return bend + outward * (isHemmedIn ? wall.Distance / 2f : berth);
     }
 }

@@ -106,7 +106,7 @@ public class GetPathFromRequest : CarDecision
         if (!pathfindManager.GetPointsFromPathRequest(runner.Car.ID, points))
             return false;
 
-        RacingLine.Widen(points);
+        RacingLine.Smooth(points);
         runner.Car.Autopilot.SetWayPoints(points);
         return true;
     }

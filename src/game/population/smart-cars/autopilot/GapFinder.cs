@@ -1,0 +1,90 @@
+using Brightwater.Engine.Physics;
+using Brightwater.Game.World;
+
+namespace Brightwater.Game.Population.SmartCars.Autopilot;
+
+/// <summary>A fast driver's eyes: of a fan of directions, the one nearest to his way point that has room for the car.</summary>
+internal sealed class GapFinder(Body body, Vector3 carDimensions)
+{
+    private const float LookPeriod = 0.1f;
+    private const float LeastRange = 9f;
+    private const float LookAheadSeconds = 1.3f;
+    private const float SideMargin = 0.35f;
+    private const float BrakingDeceleration = 8f;
+
+    /// <summary>It never stops of its own accord, so what cannot be passed is shoved.</summary>
+    private const float ShovingSpeed = 4f;
+
+    /// <summary>From this speed on, poles and bins are not worth a swerve.</summary>
+    private const float PloughingSpeed = 9f;
+
+    /// <summary>The degrees between the directions of the fan, which narrows with the speed.</summary>
+    private static readonly Curve FanStep = Curve.Linear((3f, 16f), (12f, 8f), (30f, 3f));
+    private static readonly int[] Fan = [0, 1, -1, 2, -2, 3, -3, 5, -5];
+    private static readonly LayerMask Obstacles =
+        Layers.SceneryMask | Layers.VehicleMask | LayerMask.Of(Layers.NPC, Layers.Player);
+
+    private readonly RayHit[] hits = new RayHit[16];
+    private float nextLook = float.MinValue;
+
+    /// <summary>The side that was last dodged to is tried first, so that the car does not dither.</summary>
+    private float side = 1f;
+
+    public Vector3 Direction { get; private set; }
+    public bool IsDodging { get; private set; }
+    public float SafeSpeed { get; private set; }
+
+    public void Look(Vector3 wayPoint)
+    {
+        if (Time.Now < nextLook)
+            return;
+
+        nextLook = Time.Now + LookPeriod;
+        var speed = body.Velocity.Length();
+        var (nose, toPoint) = (body.Transform.Forward.Flat.Normalized, (wayPoint - body.Position).Flat);
+        var range = LeastRange + speed * LookAheadSeconds;
+        var needed = MathF.Min(range, MathF.Max(toPoint.Length(), LeastRange));
+        var (most, turn) = (float.MinValue, 0f);
+        for (var i = 0; i < Fan.Length && most < needed; i++)
+        {
+            var angle = Fan[i] * side * FanStep.Evaluate(speed);
+            var direction = Quaternion.AngleAxis(angle, Vector3.Up) * toPoint.Normalized;
+            var room = RoomAlong(direction, needed, speed);
+            if (room > most)
+                (most, turn, Direction) = (room, angle, direction);
+        }
+        IsDodging = turn != 0f;
+        side = IsDodging ? Scalar.Sign(turn) : side;
+
+        var roomAhead = RoomAlong(nose, range, speed);
+        var stoppingRoom = MathF.Max(roomAhead - carDimensions.Z / 2f, 0f);
+        SafeSpeed =
+            roomAhead < range ? ShovingSpeed + MathF.Sqrt(2f * BrakingDeceleration * stoppingRoom) : float.MaxValue;
+    }
+
+    /// <summary>How far the car gets before it meets something, counting what that has moved on meanwhile.</summary>
+    private float RoomAlong(Vector3 direction, float range, float speed)
+    {
+        var radius = carDimensions.X / 2f + SideMargin;
+        var count = PhysicsWorld.SphereCastAll(
+            body.Position + Vector3.Up * (radius + SideMargin),
+            radius,
+            direction,
+            hits,
+            range,
+            speed < PloughingSpeed ? Obstacles | LayerMask.Of(Layers.Prop) : Obstacles,
+            Triggers.Ignore
+        );
+        var room = range;
+        foreach (var hit in hits.AsSpan(0, count))
+        {
+            if (hit.Body == body || hit.Distance <= 0f)
+                continue;
+
+            var closing = 1f - Vector3.Dot(hit.Body?.Velocity ?? Vector3.Zero, direction) / MathF.Max(speed, 1f);
+            if (closing > 0f)
+                room = MathF.Min(room, hit.Distance / closing);
+        }
+        return room;
+    }
+}

@@ -1,0 +1,115 @@
+using Brightwater.Assets.Population;
+using Brightwater.Engine.Physics;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Core.Pooling;
+using Brightwater.Game.Npc.Shooting;
+using Brightwater.Game.Player.Experience;
+using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Population.Helicopters;
+using Brightwater.Game.Population.Police;
+using Brightwater.Game.Services.Statistics;
+using Brightwater.Game.Vehicles.Wrecks;
+using Brightwater.Game.World;
+using Brightwater.Game.World.Entities;
+using Brightwater.Game.World.Sectors;
+using Brightwater.SceneChecks.Framework.Harness;
+using Brightwater.Testing;
+using Brightwater.Testing.Physics;
+using NSubstitute;
+
+namespace Brightwater.SceneChecks.World;
+
+public sealed class SmartHelicopterManagerTest : BaseLoadSceneForTest
+{
+    private const int HeroId = 777;
+
+    private int stars = 3;
+    private bool sectorActive = true;
+
+    private SmartHelicopterManager Manager => (SmartHelicopterManager)Bean<ISmartHelicopterManager>();
+    private int Shots => Mocked<INPCShootManager>().ReceivedCalls().Count();
+
+    protected override void Build(SceneContext scene)
+    {
+        Layers.Install();
+        Mocked<ISectorManager>().IsInActiveSector(default).ReturnsForAnyArgs(_ => sectorActive);
+        Mocked<IPoliceManager>().CurrentCriminalStars().Returns(_ => stars);
+        Mocked<IPlayerManager>().GetPlayerID().Returns(HeroId);
+        Mocked<IPlayerManager>().GetNPCTargetOffset().Returns(Vector3.Up);
+        scene.AddBean<PoolManager>();
+        scene.AddBean<DatabaseManager>();
+        scene.AddBean(PursuitFeature.Helicopters());
+        PhysicsProps.Ground();
+    }
+
+    [Theory]
+    [InlineData(25f)]
+    [InlineData(150f)]
+    public void It_finds_a_way_past_a_house_and_fires_only_once_it_sees_the_hero(float houseHeight)
+    {
+        LoadScene();
+        var house = PhysicsProps.Block(new(0f, houseHeight / 2f, -35f), new(40f, houseHeight, 30f));
+        var helicopter = Spawn();
+
+        Until(
+            () =>
+            {
+                Assert.False(
+                    new Bounds(house.Transform.Position, house.Size).Expanded(2f).Contains(helicopter.Position)
+                );
+                return Shots > 0;
+            },
+            within: 40f,
+            "it opens fire"
+        );
+
+        Assert.False(PhysicsWorld.Linecast(helicopter.Position, Vector3.Up, Layers.SceneryMask));
+    }
+
+    [Fact]
+    public void Below_three_stars_it_leaves_and_goes_only_when_the_hunt_is_over()
+    {
+        LoadScene();
+        var helicopter = Spawn();
+        (stars, sectorActive) = (2, false);
+        WaitSeconds(10f);
+        Assert.True(helicopter.IsHeld && helicopter.Position.Length() > 200f);
+        Assert.Equal(0, Shots);
+
+        stars = 0;
+        RunFrames();
+        Assert.Equal(0, Manager.GetActiveHelicoptersCount());
+    }
+
+    [Fact]
+    public void Shooting_one_down_is_rewarded_once()
+    {
+        LoadScene();
+        var helicopter = Spawn();
+        var hit = new HitParams
+        {
+            OwnerId = helicopter.ID,
+            OtherId = HeroId,
+            Damage = 5000f,
+            DamageType = DamageType.Bullet,
+        };
+
+        Manager.Hit(hit);
+        Manager.Hit(hit);
+
+        Mocked<IExpManager>().Received(1).AddExperience(ExperienceGainEventType.DestroyVehicle);
+        Mocked<IGameStatisticsManager>().Received(1).SendSimpleEvent(GameStatisticsType.DestroyPoliceVehicles, 1);
+        Mocked<IDestroyedVehiclesManager>().Received(1).DestroyVehicle(helicopter.Status);
+    }
+
+    private HelicopterContainer Spawn() =>
+        Manager.Find(
+            Manager.SpawnSmartHelicopter(
+                "Vehicle/Special/PoliceHelicopter",
+                ["NPC/PoliceSwat1"],
+                new(0f, 0f, -130f),
+                Quaternion.Euler(0f, 60f, 0f)
+            )
+        )!;
+}

@@ -1,0 +1,270 @@
+using Brightwater.Assets.City.Plan;
+using Brightwater.Engine.Input;
+using Brightwater.Engine.Navigation;
+using Brightwater.Engine.Physics;
+using Brightwater.Game.Core.Records;
+using Brightwater.Game.Npc;
+using Brightwater.Game.Population.Helicopters;
+using Brightwater.Game.Population.Police;
+using Brightwater.Game.Population.SmartCars;
+using Brightwater.Game.Population.Traffic;
+using Brightwater.Game.Vehicles.Holding;
+using Brightwater.Game.Vehicles.Model;
+using Brightwater.Game.Vehicles.Presenters;
+using Brightwater.Game.World;
+using Brightwater.Game.World.Entities;
+using Brightwater.Testing;
+using Brightwater.Testing.Combat;
+using Brightwater.Testing.Vehicles;
+
+namespace Brightwater.Playthroughs.Population;
+
+/// <summary>Drivers who are shot at or rammed, and the police at every level, in the real city.</summary>
+public sealed class PursuitPlaythroughs
+{
+    private const string Saloon = "Vehicle/Car/Audi";
+
+    private const int TwoStars = 100;
+    private const int ThreeStars = 300;
+    private const int FiveStars = 1000;
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_car_that_is_rammed_or_shot_flees_with_the_same_crew(bool isRammed)
+    {
+        using var game = OnTheAvenue();
+        if (isRammed)
+            TakeACar(game);
+        else
+            game.Arm("Weapon/Pistol/G71");
+        var (traffic, smartCars) = (game.Bean<TrafficManager>(), game.Bean<SmartCarManager>());
+        var ahead = Places.AvenueStart.Position + Vector3.Forward * (isRammed ? 30f : 6f);
+        var taxi = traffic.NewStatus(
+            RecordSet.Game.Get<CarInfo>("Vehicle/Car/Taxi"),
+            ahead,
+            Quaternion.Identity,
+            new(1),
+            ["NPC/FatMan1"]
+        );
+        var driver = taxi.NpcStatus![0];
+        traffic.AddVehicleControl(taxi);
+
+        if (isRammed)
+            Ram(game, traffic.Find(taxi.VehicleID)!);
+        else
+            Shoot(game, traffic.Find(taxi.VehicleID)!);
+
+        game.Until(() => smartCars.IsContainsParentId(taxi.VehicleID), within: 12f, "the driver takes it in");
+        var car = smartCars.Find(taxi.VehicleID)!;
+        Assert.Same(driver, car.Driver);
+        game.Until(
+            () => car.Body!.Velocity.Length() > ((CarInfo)taxi.Info).VelocityTrafficMax + 2f,
+            within: 15f,
+            "the taxi makes off"
+        );
+    }
+
+    [Fact]
+    public void A_patrol_backs_off_a_wall_rounds_the_block_and_its_officers_send_the_hero_to_the_station()
+    {
+        using var game = Playthrough.InCity(Places.HighStreetSouth);
+        var hero = game.Player.GetPlayerPosition();
+        Offend(game, TwoStars);
+        var wall = WallOutOfSight(hero);
+        var smartCars = game.Bean<SmartCarManager>();
+        var patrol = smartCars.Find(
+            smartCars.SpawnSmartCar(
+                "Vehicle/Car/Police/Police",
+                ["NPC/Police1Normal", "NPC/Police2Normal"],
+                wall.Point.WithY(Island.KerbHeight) + wall.Normal * 2.5f,
+                Quaternion.LookRotation(-wall.Normal),
+                10f
+            )
+        )!;
+        var officers = Array.ConvertAll(patrol.Crew, officer => officer!.NPCID);
+        game.Player.FreezeHp(true);
+
+        game.Until(
+            () => Vector3.Dot(patrol.Body!.Velocity, patrol.Root.Forward) < -2f,
+            within: 6f,
+            "the patrol backs off the wall"
+        );
+        game.Until(() => patrol.Driver!.EjectProgress > 0f, within: 30f, "it has stopped, and the doors open");
+        Assert.InRange(Vector3.Distance(patrol.Position, hero), 0f, 30f);
+        game.Until(() => officers.All(game.Bean<INPCManager>().IsNPCAlive), within: 3f, "both officers are out");
+        Assert.Empty(game.Bean<SmartHelicopterManager>().Vehicles);
+
+        game.Player.FreezeHp(false);
+        game.Until(() => !game.Player.IsAlive(), within: 90f, "the officers have beaten the hero");
+        game.Until(game.Player.IsAlive, within: 20f, "he wakes");
+        Assert.InRange(Vector3.Distance(game.Player.GetPlayerPosition(), Places.Police), 0f, 10f);
+        Assert.Equal(0, Stars(game));
+    }
+
+    [Fact]
+    public void Patrols_chase_a_driver_and_pull_him_out_once_he_stops()
+    {
+        using var game = OnTheAvenue();
+        TakeACar(game);
+        Offend(game, TwoStars);
+        game.Player.FreezeHp(true);
+        var smartCars = game.Bean<SmartCarManager>();
+        Drive(game, kmh: 60f, () => BetweenTheLanes(game), () => game.Speed > 50f, within: 8f, "the hero is off");
+        var behind = game.Ride.Position + Vector3.Back * 20f;
+        var patrol = smartCars.Find(
+            smartCars.SpawnSmartCar("Vehicle/Car/Police/Police", ["NPC/Police1Weak"], behind, Quaternion.Identity, 10f)
+        )!;
+
+        Drive(
+            game,
+            kmh: 60f,
+            () => BetweenTheLanes(game),
+            () => patrol.IsHeld && Vector3.Distance(patrol.Position, game.Ride.Position) < 8f,
+            within: 25f,
+            "the patrol has caught up"
+        );
+        game.CloseUp(new(-3.5f, 1.9f, 7.5f)).Save("police-chase");
+
+        game.HoldUntil(Key.S, () => game.Speed < 1f, within: 5f, "the hero has stopped");
+        var car = game.Ride.Require<VehiclePresenter>().ID;
+        game.Until(() => !game.IsDriving, within: 40f, "he is pulled out");
+        game.Until(
+            () => game.Bean<ITrafficManager>().IsContainsParentId(car),
+            within: 5f,
+            "his car stands there whole"
+        );
+    }
+
+    [Fact]
+    public void Helicopters_come_at_three_stars_and_tanks_at_five()
+    {
+        using var game = Playthrough.InCity(Places.HighStreet);
+        var helicopters = game.Bean<SmartHelicopterManager>();
+        Offend(game, ThreeStars);
+
+        game.Until(() => helicopters.Vehicles.Count > 0, within: 10f, "a helicopter is sent");
+        var helicopter = helicopters.Vehicles[0];
+        game.Player.FreezeHp(true);
+        game.Until(
+            () => Vector3.Distance(helicopter.Position, game.Player.GetPlayerPosition()) < 35f,
+            within: 30f,
+            "it is overhead"
+        );
+        game.RunSeconds(6f);
+        game.Arm("Weapon/Pistol/G71");
+        game.Holding(
+            [Key.MouseRight],
+            () =>
+            {
+                game.AimAt(helicopter.Position + Vector3.Down * 4f);
+                game.Shot("police-heli");
+            }
+        );
+        Assert.InRange(helicopter.Status.HealthPercent, 95, 100);
+        Assert.Equal(0, game.Bean<SmartCarManager>().GetDebugInfo().SmartTankCount);
+
+        Offend(game, FiveStars);
+        game.Until(() => game.Bean<SmartCarManager>().GetDebugInfo().SmartTankCount > 0, within: 60f, "a tank is sent");
+    }
+
+    [Fact]
+    public void A_fast_car_gets_away()
+    {
+        using var game = Playthrough.InCity(Places.Runway, Places.Runway.Yaw + 90f);
+        TakeACar(game, "Vehicle/Car/SportCar2");
+        Offend(game, TwoStars);
+        var farEnd = game.Ride.Position + game.Ride.Forward * 700f;
+
+        Drive(game, kmh: 100f, () => farEnd, () => Stars(game) == 0, within: 28f, "the police give up");
+        Assert.True(game.Player.IsAlive());
+    }
+
+    private static Playthrough OnTheAvenue() =>
+        Playthrough.InCity(Places.AvenueStart.Position + Vector3.Left * 2.7f, facing: 90f);
+
+    private static int Stars(Playthrough game) => game.Bean<IPoliceManager>().CurrentCriminalStars();
+
+    private static void TakeACar(Playthrough game, string name = Saloon)
+    {
+        game.Summon(name);
+        game.GetIn();
+    }
+
+    private static void Offend(Playthrough game, int points)
+    {
+        var police = game.Bean<IPoliceManager>();
+        police.PlayerCreateCriminal(Criminal.MeleeHitNPC, RuntimeIDUtils.NoEntity, game.Player.GetPlayerPosition());
+        police.ChangeCriminalPoints(points - police.CurrentCriminalPoints());
+    }
+
+    private static void Ram(Playthrough game, HeldVehicle car)
+    {
+        Drive(game, kmh: 90f, () => car.Position, () => car.Body is not null, within: 12f, "the car is rammed");
+        game.Hold(Key.W, seconds: 1f);
+        game.HoldUntil(Key.S, () => game.Speed < 1f, within: 5f, "the hero has stopped");
+    }
+
+    private static void Shoot(Playthrough game, HeldVehicle car) =>
+        game.Holding(
+            [Key.MouseRight],
+            () =>
+            {
+                for (var shots = 0; shots < 5 && car.IsHeld; shots++)
+                {
+                    game.AimAt(car.Position + Vector3.Up * 0.6f);
+                    game.Press(Key.MouseLeft);
+                    game.RunSeconds(0.3f);
+                }
+            }
+        );
+
+    /// <summary>The face of a house in a side street, with a whole block between it and the hero.</summary>
+    private static RayHit WallOutOfSight(Vector3 hero)
+    {
+        foreach (var lane in CityPlan.Lanes.Points.Where(lane => Vector3.Distance(lane.Point, hero) is > 50f and < 75f))
+        {
+            var eye = lane.Point + Vector3.Up;
+            if (
+                PhysicsWorld.Raycast(eye, lane.Rotation * Vector3.Right, out var wall, 16f, Layers.CameraObstacleMask)
+                && Vector3.Dot(wall.Normal, hero - wall.Point) < -20f
+            )
+                return wall;
+        }
+        throw new InvalidOperationException("No house turns its back on the hero.");
+    }
+
+    private static Vector3 BetweenTheLanes(Playthrough game) =>
+        game.Ride.Position.WithX(Places.AvenueStart.Position.X + 1.8f) + Vector3.Forward * 25f;
+
+    /// <summary>Works the keys to hold a speed towards a moving point.</summary>
+    private static void Drive(
+        Playthrough game,
+        float kmh,
+        Func<Vector3> target,
+        Func<bool> until,
+        float within,
+        string what
+    )
+    {
+        for (var deadline = Time.Now + within; !until(); )
+        {
+            Assert.True(Time.Now < deadline, $"waited in vain until {what}");
+
+            var aside = game.Ride.InverseTransformPoint(target()).X;
+            Keep(Key.W, game.Speed < kmh);
+            Keep(Key.D, aside > 0.6f);
+            Keep(Key.A, aside < -0.6f);
+            game.RunFrames(2);
+        }
+        Array.ForEach([Key.W, Key.A, Key.D], InputState.Release);
+
+        static void Keep(Key key, bool isDown)
+        {
+            if (isDown)
+                InputState.Press(key);
+            else
+                InputState.Release(key);
+        }
+    }
+}
