@@ -1,13 +1,18 @@
 using Brightwater.Assets.City.Plan;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Physics;
+using Brightwater.Game.Abilities.Swimming;
+using Brightwater.Game.Combat.Weapons;
+using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Player.Humanoid;
 using Brightwater.Game.Player.Ragdolls;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Ui.Options;
+using Brightwater.Game.Vehicles.Driving;
 using Brightwater.Game.Vehicles.Model;
 using Brightwater.Game.Vehicles.Presenters;
 using Brightwater.Game.Vehicles.Special;
+using Brightwater.Game.World.Entities;
 using Brightwater.Testing;
 using Brightwater.Testing.Combat;
 using Brightwater.Testing.Vehicles;
@@ -187,6 +192,77 @@ public sealed class CraftPlaythroughs : IDisposable
         AssertHurts(Key.MouseRight, target);
         AssertHurts(Key.MouseLeft, target);
         game.Shot("drive-mech");
+    }
+
+    [Fact]
+    public void Every_spot_has_its_vehicle_standing_still_and_upright()
+    {
+        game = Playthrough.InCity();
+        foreach (var (kind, place) in SpawnSpots.Crafts)
+        {
+            game.Actor.TeleportPlayer(
+                place.Position + new Vector3(0f, 1f, 7f),
+                Quaternion.Identity,
+                isForceTeleport: true
+            );
+            game.RunSeconds(2.5f);
+
+            var parked = Assert.Single(
+                Parked.Vehicles,
+                vehicle => Vector3.Distance(vehicle.Position, place.Position) < 0.6f
+            );
+            Assert.True(
+                parked.Root.Up.Y > 0.99f && parked.Status.HealthPercent >= 99,
+                $"the {kind} at {place.Position}"
+            );
+        }
+    }
+
+    [Theory]
+    [InlineData(CraftKind.Tank, 0, -5f, 0f)]
+    [InlineData(CraftKind.Helicopter, 2, -5f, 1f)]
+    [InlineData(CraftKind.Aircraft, 0, -7f, 0f)]
+    [InlineData(CraftKind.Boat, 0, 0f, -7f)]
+    public void Blown_up_at_the_controls_the_hero_wakes_with_his_own_weapon_and_walks(
+        CraftKind kind,
+        int index,
+        float x,
+        float z
+    )
+    {
+        Board(kind, index, from: new(x, 1f, z));
+
+        ((IDrivingActor)game.Actor).Hit(
+            VehicleDamage.HitOn(status.VehicleID, -1, 1e6f, DamageType.Simple, default, default)
+        );
+        game.Until(() => game.IsOnFoot, within: 20f, "he has woken up");
+        game.RunSeconds(2f);
+
+        var woke = game.Player.GetPlayerPosition();
+        game.HoldUntil(
+            Key.W,
+            () => Vector3.Distance(game.Player.GetPlayerPosition(), woke) > 3f,
+            within: 3f,
+            "he walks"
+        );
+        Assert.Equal(WeaponSlot.Fist, game.Weapons.GetEquippedWeapon(ShotSlot.Shoot)!.WeaponSlot);
+        Assert.False(Parked.IsContainsParentId(status.VehicleID));
+    }
+
+    [Fact]
+    public void A_helicopter_ditched_in_the_sea_stalls_and_the_hero_swims_clear()
+    {
+        Board(CraftKind.Helicopter, 2, from: new(-5f, 0f, 1f));
+        game.HoldUntil(Key.Space, () => game.Ride.Position.Y > 3f, within: 5f, "it lifts");
+        game.Actor.TeleportPlayer(new(-100f, 8f, -800f), Quaternion.Identity, isForceTeleport: true);
+
+        game.HoldUntil(Key.Ctrl, () => game.Actor.IsOnGround(), within: 6f, "the engine has drowned");
+        game.Hold(Key.Space, 1f);
+        Assert.True(game.Ride.Position.Y < Island.SeaLevel);
+
+        game.Press(Key.F);
+        game.Until(() => game.Actor is ISwimmingPlayerActor or IUnderwaterSwimmingPlayerActor, within: 6f, "he swims");
+        Assert.True(Parked.IsContainsParentId(status.VehicleID));
     }
 
     private static Place Spot(CraftKind kind, int index) =>
