@@ -1,4 +1,5 @@
 using Brightwater.Engine.Physics;
+using Brightwater.Game.Vehicles.Delivery;
 using Brightwater.Game.Vehicles.Presenters;
 using Brightwater.Game.World;
 
@@ -26,6 +27,7 @@ public sealed class VehicleShells : IAssetPack
         AddPhysical<ComplexAircraftPresenter>();
         AddPhysical<DummyPhysicsHelicopterPresenter>();
         AddPhysical<ComplexHelicopterPresenter>(AddAirResistance);
+        AddPhysical<DeliveryVehiclePresenter>(AddParachuteDrag);
         AddPhysical<DestroyedVehiclePresenter>(wreck => wreck.PresenterBody!.AngularDrag = 0.8f);
     }
 
@@ -58,6 +60,9 @@ public sealed class VehicleShells : IAssetPack
     /// <summary>Drag is all that limits a helicopter's speed and stops its turns.</summary>
     private static void AddAirResistance(ComplexHelicopterPresenter helicopter) =>
         (helicopter.PresenterBody!.Drag, helicopter.PresenterBody.AngularDrag) = (0.9f, 20f);
+
+    private static void AddParachuteDrag(DeliveryVehiclePresenter parcel) =>
+        (parcel.PresenterBody!.Drag, parcel.PresenterBody.Locks) = (1.8f, AxisLocks.Rotation);
 
     private static void AddTrafficSensors(SimpleCarPresenter car)
     {

@@ -82,7 +82,12 @@ public sealed class ProjectileModels : IAssetPack
         );
         Add(
             "Mailbox",
-            () => Thrown(new Grenade { ExplosionType = ExplosionType.KnockOffExplosion }, "Mailbox", Palette.Chalk)
+            () =>
+                Thrown(
+                    new Rocket { Speed = 17, ExplosionType = ExplosionType.KnockOffExplosion },
+                    "Mailbox",
+                    Palette.Chalk
+                )
         );
         Add("Grenade", () => Thrown(new Grenade { ExplosionType = ExplosionType.Grenade }, "Grenade", Palette.Chalk));
         Add(

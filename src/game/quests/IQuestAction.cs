@@ -21,6 +21,7 @@ public interface IQuestAction
     /// <param name="otherID">The killer; -1 when there is none.</param>
     void NpcKilledAction(int ownerID, int otherID, Vector3 pos, FractionType fraction, DamageType damageType);
 
+    void BossKilledAction(int bossId);
     void VehicleWasDestroy(int vehicleId);
     void VehicleWasAttachAerostat(int vehicleId);
     void VehicleWasDetachAerostat(int vehicleId);

@@ -14,6 +14,8 @@ public interface IQuestManager : IBean
     /// <summary>The id is -1 when the rope held nothing.</summary>
     void AerostatBrakeBind(int id);
 
+    void EnableSlider(bool value);
+
     /// <summary>Sets the quest's bar, such as a teammate's health, if one is shown.</summary>
     void UpdateSliderValues(float value, float maxValue);
 

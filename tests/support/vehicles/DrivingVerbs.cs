@@ -48,13 +48,19 @@ public static class DrivingVerbs
         /// <summary>A picture of his vehicle from a point in its own frame.</summary>
         public Picture CloseUp(Vector3 from)
         {
-            var eye = game.Bean<ICameraManager>().CurrentNearCamera().Transform;
-            var (position, rotation) = (eye.Position, eye.Rotation);
             var (vehicle, heading) = (
                 game.Ride.DrawnPosition,
                 Quaternion.Euler(0f, ModelUtils.Yaw(game.Ride.Forward), 0f)
             );
-            eye.SetPose(vehicle + heading * from, heading * Quaternion.LookRotation(Vector3.Up - from));
+            return game.LookFrom(vehicle + heading * from, vehicle + Vector3.Up);
+        }
+
+        /// <summary>A picture from anywhere, which leaves the game's camera as it was.</summary>
+        public Picture LookFrom(Vector3 from, Vector3 target)
+        {
+            var eye = game.Bean<ICameraManager>().CurrentNearCamera().Transform;
+            var (position, rotation) = (eye.Position, eye.Rotation);
+            eye.SetPose(from, Quaternion.LookRotation(target - from));
             eye.SkipInterpolation();
             var picture = Shots.Take();
             eye.SetPose(position, rotation);

@@ -14,6 +14,7 @@ public sealed class MotionAssets : IAssetPack
         typeof(ReactionClips),
         typeof(DanceClips),
         typeof(ZombieClips),
+        typeof(BossClips),
     ];
 
     public void Register()

@@ -13,6 +13,13 @@ public static class Robots
     private static readonly Dye Chrome = new Dye(Palette.Chrome).Metal;
     private static readonly Dye Lamp = new Dye(Color.Hex(0x8CEBFF)).Glowing;
 
+    /// <summary>The scale of those that turn into cars.</summary>
+    public const float Size = 2;
+
+    public static Mesh Hero => Model(0x14A8A4, Palette.Orange);
+    public static Mesh Civilian => Model(Palette.Yellow, Palette.Charcoal);
+    public static Mesh Police => Model(Palette.Navy, Palette.Chalk);
+
     public static Physique Physique { get; } = new() { Shoulders = 1.65f, Hips = 1.45f };
 
     public static Mesh Model(Dye paint, Dye trim)

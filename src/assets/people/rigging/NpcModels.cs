@@ -18,8 +18,6 @@ namespace Brightwater.Assets.People.Rigging;
 /// </summary>
 public sealed class NpcModels : IAssetPack
 {
-    private const float RobotSize = 2;
-
     // Bare skin on a dressable model is white, and takes its tone from the renderer.
     private static readonly Dye Untoned = new(Color.White, new Finish(paint: PaintSlot.First));
 
@@ -39,18 +37,13 @@ public sealed class NpcModels : IAssetPack
     {
         foreach (var (name, persona) in Townsfolk.All)
             RegisterPlain(name, () => persona.Model(name), persona.Physique, persona.Size);
-        RegisterPlain(
-            "RobotCivilian",
-            () => Robots.Model(Palette.Yellow, Palette.Charcoal),
-            Robots.Physique,
-            RobotSize
-        );
-        RegisterPlain("RobotPolice", () => Robots.Model(Palette.Chalk, Palette.Blue), Robots.Physique, RobotSize);
+        RegisterPlain("RobotCivilian", () => Robots.Civilian, Robots.Physique, Robots.Size);
+        RegisterPlain("RobotPolice", () => Robots.Police, Robots.Physique, Robots.Size);
         RegisterPlain(
             "RobotBoss",
             () => Robots.Model(Palette.Gunmetal, Palette.Red),
             Robots.Physique,
-            1.5f * RobotSize
+            1.5f * Robots.Size
         );
 
         foreach (var (name, kind) in Crowds.All)

@@ -14,8 +14,6 @@ namespace Brightwater.Assets.People.Rigging;
 /// <summary>The three bodies of the player: "PlayerModel/Default", which is dressed slot by slot, the superhero and the robot.</summary>
 public sealed class PlayerModels : IAssetPack
 {
-    private const float RobotSize = 2;
-
     private static readonly ClothesSlot[] SkinnedSlots =
     [
         ClothesSlot.Head,
@@ -47,8 +45,8 @@ public sealed class PlayerModels : IAssetPack
             "PlayerModel/Transformer",
             () =>
             {
-                var robot = Whole(Robots.Model(0x14A8A4, Palette.Orange), Robots.Physique);
-                (robot.Transform.LocalScale, robot.SwimmingCollider) = (new Vector3(RobotSize), null);
+                var robot = Whole(Robots.Hero, Robots.Physique);
+                (robot.Transform.LocalScale, robot.SwimmingCollider) = (new Vector3(Robots.Size), null);
                 return robot.SceneObject;
             }
         );

@@ -4,6 +4,7 @@ using Brightwater.Assets.Screens.ControlPanels;
 using Brightwater.Assets.Screens.IconSet;
 using Brightwater.Assets.Screens.Widgets;
 using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Layout;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
@@ -29,6 +30,8 @@ public sealed class HudScreen : IMissionFeature
         view.AirRush = ScreenEffects.AddAirRush(screen);
         ScreenEffects.AddBlood(screen);
         HeroGauges.AddTo(screen.Row(across: Align.Start).Pin(Anchor.TopLeft, Edge, Edge));
+
+        AddBossBar(screen.Column().Pin(Anchor.Top, 0, Edge));
 
         var feed = screen.Column(across: Align.Start).Pin(Anchor.TopLeft, Edge, FeedTop);
         HudFeed.AddCards(feed);
@@ -58,6 +61,17 @@ public sealed class HudScreen : IMissionFeature
         var pause = new UiButton();
         row.RoundButton(pause, Icon.Pause, Key.Escape, size);
         pause.Clicked += shortcuts.OpenMenu;
+    }
+
+    private static void AddBossBar(UiRect top)
+    {
+        var panel = top.Column(6, new Insets(14, 8, 14, 12)).Wide(280).Named("Boss").Backed(Theme.Glass).Hidden();
+        var heading = panel.Row(8, justify: Align.Center);
+        heading.Icon(Icon.Skull, 20, Theme.Danger);
+        var title = heading.Text("", TextStyle.Strong);
+        var trail = panel.Bar(Theme.Text.WithAlpha(0.7f), 12);
+        var bar = panel.With(new VitalBar { Trail = trail, Fill = trail.Rect.Box(Theme.Danger, UiBox.Round).Cover() });
+        top.With(new BossGauge { Bar = bar, Title = title });
     }
 
     private static void AddStars(UiRect corner)

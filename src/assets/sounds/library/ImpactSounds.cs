@@ -134,6 +134,20 @@ public sealed class ImpactSounds : IAssetPack
             3
         );
         Once(
+            SoundType.MoveTransformation,
+            1.7f,
+            0.75f,
+            t =>
+                t.Add(t.Servo(140f, 620f, 0.55f), 0.35f)
+                    .Add(Clang(520f, 0.12f), 0.3f, 0.18f)
+                    .Add(Clang(430f, 0.12f), 0.35f, 0.4f)
+                    .Add(t.Servo(760f, 240f, 0.6f), 0.3f, 0.55f)
+                    .Add(Clang(340f, 0.15f), 0.4f, 0.68f)
+                    .Add(Clang(260f, 0.18f), 0.45f, 0.92f)
+                    .Add(Clang(170f, 0.3f), 0.5f, 1.2f)
+                    .Add(Thump(48f, 0.45f), 1f, 1.2f)
+        );
+        Once(
             SoundType.MoveTransformerFast,
             0.45f,
             0.8f,

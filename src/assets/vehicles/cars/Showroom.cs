@@ -1,3 +1,4 @@
+using Brightwater.Assets.Vehicles.Kinds;
 using Brightwater.Assets.Vehicles.Rig;
 using static Brightwater.Assets.Vehicles.Cars.CarFittings;
 
@@ -269,6 +270,9 @@ public sealed class Showroom : IAssetPack
     };
 
     public static IEnumerable<string> ModelNames => Designs.Keys.Select(ModelName);
+
+    /// <param name="design">A model's name without "Vehicles/".</param>
+    internal static CarBlueprint BlueprintOf(string design) => Coachworks.Build(Designs[design]);
 
     public void Register()
     {

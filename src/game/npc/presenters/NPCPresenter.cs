@@ -90,6 +90,15 @@ public abstract class NPCPresenter : Component, INPCPresenter
             muzzlePoint = currentWeaponInHand?.Get<WeaponModelHelper>()?.WeaponMuzzle ?? BuiltInMuzzle(weapon);
     }
 
+    public void PutWeaponAway()
+    {
+        // A giant's hand has enlarged it, and the next hand to get it may be a small one.
+        currentWeaponInHand?.Transform.SetParent(null, keepWorld: false);
+        if (currentWeaponInHand is not null)
+            poolManager.ReturnToPool(currentWeaponInHand);
+        (currentWeaponInHand, muzzlePoint) = (null, null);
+    }
+
     public bool GetWeaponMuzzle([NotNullWhen(true)] out Transform? muzzle) => (muzzle = muzzlePoint) is not null;
 
     public bool GetMuzzleProjection(out Vector3 point)
@@ -158,13 +167,6 @@ public abstract class NPCPresenter : Component, INPCPresenter
         weapon.DmgType == DamageType.Acid
             ? ModelHelper.GetBoneTransform(HumanoidBone.Head)
             : ModelHelper.WeaponPlaceholder;
-
-    private void PutWeaponAway()
-    {
-        if (currentWeaponInHand is not null)
-            poolManager.ReturnToPool(currentWeaponInHand);
-        (currentWeaponInHand, muzzlePoint) = (null, null);
-    }
 
     private void RouteContactsTo(ICollisionEnter? receiver)
     {

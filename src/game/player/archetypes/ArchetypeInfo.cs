@@ -1,6 +1,7 @@
 using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Player.OnFoot;
+using Brightwater.Game.Vehicles.Transformers;
 using Brightwater.Game.World.Entities;
 
 namespace Brightwater.Game.Player.Archetypes;
@@ -76,4 +77,7 @@ public sealed class TransformerArchetypeInfo : ArchetypeInfo
 {
     /// <summary>The record of the car form; empty for a robot that has none.</summary>
     public string VehicleName { get; set; } = "";
+
+    /// <summary>What is seen while the one form turns into the other.</summary>
+    public AssetRef<TransformerModelHelper>? TransformationModel { get; set; }
 }

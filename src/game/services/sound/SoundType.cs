@@ -102,6 +102,7 @@ public static class SoundType
     public const string MoveHumanWalk = "Move/HumanWalk";
     public const string MoveHumanRun = "Move/HumanRun";
     public const string MoveTransformer = "Move/Transformer";
+    public const string MoveTransformation = "Move/Transformation";
     public const string MoveTransformerFast = "Move/TransformerFast";
     public const string WeaponChooseGun = "Weapon/ChooseGun";
     public const string WeaponReload = "Weapon/Reload";

@@ -15,6 +15,7 @@ public enum CheatPage
     Bodies,
     Vehicles,
     People,
+    Giants,
 }
 
 /// <summary>A bean of a mission that adds cheats to the cheat menu.</summary>

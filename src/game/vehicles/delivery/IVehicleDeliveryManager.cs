@@ -12,6 +12,12 @@ public readonly record struct VehicleBookedParameters(int VehicleId);
 /// <summary>Drops the vehicles that the player orders.</summary>
 public interface IVehicleDeliveryManager : IBean, IEventController<VehicleBookedEvent, VehicleBookedParameters>
 {
+    /// <summary>Only in the city, and not while an earlier delivery of that model is still about.</summary>
+    bool IsCanOrderVehicle(string vehicleName);
+
+    /// <summary>Ask before taking the money: an order is never refused, and would sink.</summary>
+    bool IsDeliveryPointInWater(string vehicleName);
+    void OrderVehicle(string vehicleName);
     bool IsDeliveredVehicle(int vehicleId);
 
     /// <summary>The hero has driven his vehicle's motor under water.</summary>

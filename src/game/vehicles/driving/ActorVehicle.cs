@@ -102,6 +102,13 @@ public sealed class ActorVehicle : IPostInject
             (owner ?? (Info.BelongsToTraffic ? trafficManager : specialVehicleManager)).AddVehicleControl(PutAway());
     }
 
+    /// <summary>Takes it out of the world, leaving nothing behind.</summary>
+    public void Discard()
+    {
+        if (IsHeld)
+            PutAway().ResetSoundController();
+    }
+
     /// <summary>Blows it up. Whoever sits in it must have been taken out.</summary>
     public void Wreck()
     {

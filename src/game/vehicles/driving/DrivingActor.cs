@@ -380,7 +380,8 @@ public abstract class DrivingActor : VehicleActor, IDrivingActor
             );
     }
 
-    private void Abandon()
+    /// <summary>Stops, and leaves the vehicle to whoever looks after its kind.</summary>
+    protected virtual void Abandon()
     {
         Stop();
         Vehicle.GiveBack();

@@ -80,5 +80,5 @@ public interface IShipPlayerActor : IDrivingActor
     void Play(int vehicleId);
 }
 
-/// <summary>Controls the robot hero in his car form.</summary>
-public interface ICarTransformerActor : IPlayerActor;
+/// <summary>Controls the robot hero in his car form. Playing it folds him up first, if there is room.</summary>
+public interface ICarTransformerActor : IDrivingActor, IExplodableManager;

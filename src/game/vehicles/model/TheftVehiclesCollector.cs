@@ -46,7 +46,9 @@ public sealed class TheftVehiclesCollector : Behaviour, IPostResolved
 
         actorHasBeenChanged = false;
         if (
-            currentActorProcessor.GetCurrentActor() is IPlayerActorWithVehicle driver and not IGoToCarPlayerActor
+            currentActorProcessor.GetCurrentActor()
+                is IPlayerActorWithVehicle driver
+                    and not (IGoToCarPlayerActor or ICarTransformerActor)
             && driver.TryGetVehicleId(out var id)
         )
             AddCollection(id);

@@ -1,0 +1,37 @@
+using Brightwater.Engine.Navigation;
+using Brightwater.Game.Npc.Presenters;
+using Brightwater.Game.Player.Sources;
+
+namespace Brightwater.Game.Npc.Bosses;
+
+/// <summary>The part of a boss by which sensors recognise it.</summary>
+public sealed class BossSource : BaseSource
+{
+    public override SourceOwnerType GetSourceOwnerType() => SourceOwnerType.Boss;
+}
+
+/// <summary>Carries a boss, and finds its way.</summary>
+public sealed class BossPresenter : NPCPresenter
+{
+    public NavAgent NavMeshAgent { get; set; } = null!;
+    public BossSource? BossSource { get; set; }
+
+    protected override void OnModelTaken() => BossSource?.Init(ID, Transform);
+}
+
+/// <summary>The words that a boss's animator controller knows.</summary>
+public static class BossAnimationsContainer
+{
+    /// <summary>Attacks take these two clips' places in turn, so that one can fade into the next.</summary>
+    public const string ActionAnimationClipName = "DummyAction";
+    public const string ActionAnimationClipName1 = "DummyAction1";
+    public const string SpecialMoveAnimationClipName = "SpecialMove";
+
+    public const string DoActionAnimationStateName = "DoAction";
+    public const string SpecialMoveTriggerName = "PerformSpecialMove";
+    public const string AnimationSpeedParameterName = "AnimationSpeed";
+    public const string IsToUseLegsParameterName = "IsToUseLegs";
+    public const string VelocityAnimationStateName = "Velocity";
+    public const string DieAnimationStateName = "Die";
+    public const string IsFirstAnimationStateName = "IsFirstAnimation";
+}

@@ -1,0 +1,183 @@
+using Brightwater.Engine.Animation;
+using Brightwater.Engine.Animation.Clips;
+using Brightwater.Engine.Animation.Controllers;
+using Brightwater.Engine.Navigation;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Npc.Bosses.SpecialMoves;
+using Brightwater.Game.Player.Humanoid;
+using Brightwater.Game.Services.Sound;
+using Words = Brightwater.Game.Npc.Bosses.BossAnimationsContainer;
+
+namespace Brightwater.Game.Npc.Bosses.Control;
+
+/// <summary>Carries out what a boss's graph asks: it walks, turns, and times one attack or special move at a time.</summary>
+public abstract class BaseBossController : ISubBean
+{
+    /// <summary>The share of the remaining turn that is made in a physics step.</summary>
+    private const float TurnShare = 0.1f;
+
+    [Inject]
+    private BindoraContext context = null!;
+
+    [Inject]
+    private ISoundManager soundManager = null!;
+
+    private AnimatorOverrideController clips = null!;
+    private BossWeaponry weaponry = null!;
+    private SpecialMoveConfig? specialMoveToPerform;
+    private Transform? actionTarget;
+    private float timeActionStarted;
+    private float timeActionLong;
+    private bool specialMoveEffectPerformed;
+    private bool isJustChangedState;
+    private bool isToUseFirstAnimation = true;
+
+    public BossStatus Status { get; private set; } = null!;
+    public BossPresenter Presenter { get; private set; } = null!;
+    public Vector3 Position => Presenter.Transform.Position;
+
+    /// <summary>Zero while none is set.</summary>
+    public Vector3 MovementPoint { get; private set; }
+    public bool MovementIsAllowed { get; set; }
+    public bool IsRotateOnTarget { get; set; } = true;
+
+    /// <summary>A moment of game time that the graph has noted.</summary>
+    public float TimeMark { get; set; }
+
+    protected NavAgent Agent => Presenter.NavMeshAgent;
+    protected Animator Animator => Presenter.Animator;
+
+    /// <summary>The way it wants to face; zero for none.</summary>
+    protected virtual Vector3 WantedHeading =>
+        (actionTarget?.Position ?? (MovementPoint == Vector3.Zero ? Position : MovementPoint)) - Position;
+
+    private bool MayBegin => isJustChangedState && specialMoveToPerform is null && !weaponry.IsInUse;
+
+    public virtual void Init(BossStatus status, BossPresenter presenter)
+    {
+        (Status, Presenter) = (status, presenter);
+        weaponry = context.InjectDependenciesTo(new BossWeaponry(status, presenter));
+        // An override of its own, since two bosses of a kind are not in the same attack.
+        Animator.Controller = clips = new(status.BossInfo.AnimatorController.Value);
+        Animator.Rebind();
+        Agent.ResetPath();
+    }
+
+    public abstract void ChangeSpeed(float speed);
+
+    public bool IsOnActionOrAttack() => Time.Now < timeActionStarted + timeActionLong;
+
+    /// <summary>Each state of the graph may begin one attack or special move.</summary>
+    public void JustChangedState() => isJustChangedState = true;
+
+    public void SetMovementPoint(Vector3 point)
+    {
+        if (point == MovementPoint || !Agent.IsOnSurface)
+            return;
+        Agent.SetDestination(MovementPoint = point);
+    }
+
+    /// <param name="weaponIndex">-1 empties the hands.</param>
+    public void PlaceWeaponModelInHand(int weaponIndex) => weaponry.TakeInHand(weaponIndex);
+
+    public void StartUseWeapon(Transform target, Vector3 targetOffset, int weaponIndex, int targetID)
+    {
+        if (!MayBegin)
+            return;
+        isJustChangedState = false;
+        if (!weaponry.TryBegin(weaponIndex, target, targetOffset, targetID))
+            return;
+
+        var settings = Status.BossInfo.UsedWeapons[weaponIndex];
+        var slot = isToUseFirstAnimation ? Words.ActionAnimationClipName : Words.ActionAnimationClipName1;
+        Play(slot, Rng.Pick(settings.AttackClips).Value, settings.AnimationSpeed, settings.IsToUseLegs, target);
+        Animator.SetBool(Words.DoActionAnimationStateName, true);
+        Animator.SetBool(Words.IsFirstAnimationStateName, isToUseFirstAnimation);
+        isToUseFirstAnimation = !isToUseFirstAnimation;
+    }
+
+    public void StartSpecialMove(Transform target, int specialMoveIndex)
+    {
+        if (!MayBegin)
+            return;
+        var move = specialMoveToPerform = Status.BossInfo.SpecialMoves[specialMoveIndex];
+        (isJustChangedState, specialMoveEffectPerformed) = (false, false);
+        Play(
+            Words.SpecialMoveAnimationClipName,
+            Rng.Pick(move.AnimationClips).Value,
+            move.AnimSpeed,
+            move.IsToUseLegs,
+            target
+        );
+        Animator.SetBool(Words.SpecialMoveTriggerName, true);
+    }
+
+    public void OnCollision(int otherID) => weaponry.Touch(otherID);
+
+    public void BossDie()
+    {
+        EndAction();
+        (Agent.IsStopped, Agent.Velocity) = (true, Vector3.Zero);
+        Animator.SetBool(Words.DieAnimationStateName, true);
+    }
+
+    public void ProcessUpdate()
+    {
+        if (specialMoveToPerform is null && !weaponry.IsInUse)
+            return;
+        // The result comes before the end, so that a long frame which spans both loses neither.
+        var progress = (Time.Now - timeActionStarted) / timeActionLong;
+        if (specialMoveToPerform is not { } move)
+            weaponry.Proceed(progress);
+        else if (!specialMoveEffectPerformed && (progress > move.ResultMoment || !IsOnActionOrAttack()))
+            Perform(move);
+        if (!IsOnActionOrAttack())
+            EndAction();
+    }
+
+    public void ProcessFixedUpdate()
+    {
+        if (IsRotateOnTarget)
+            RotateBoss();
+        if (!Agent.IsOnSurface)
+            return;
+        Agent.IsStopped = !MovementIsAllowed || MovementPoint == Vector3.Zero;
+        Animator.SetFloat(Words.VelocityAnimationStateName, StepPace());
+    }
+
+    /// <summary>One physics step of its walk. Answers the speed to show, in metres a second.</summary>
+    protected abstract float StepPace();
+
+    private void RotateBoss()
+    {
+        if (WantedHeading.Flat.Normalized is var heading && heading != Vector3.Zero)
+            Presenter.Transform.Rotation = Quaternion.Euler(
+                0f,
+                Scalar.LerpAngle(Presenter.Transform.EulerAngles.Y, ModelUtils.Yaw(heading), TurnShare),
+                0f
+            );
+    }
+
+    private void Play(string slot, AnimationClip clip, float speed, bool usesLegs, Transform target)
+    {
+        clips[slot] = clip;
+        Animator.SetFloat(Words.AnimationSpeedParameterName, speed);
+        Animator.SetBool(Words.IsToUseLegsParameterName, usesLegs);
+        (timeActionStarted, timeActionLong, actionTarget) = (Time.Now, clip.Length / speed, target);
+    }
+
+    private void Perform(SpecialMoveConfig move)
+    {
+        specialMoveEffectPerformed = true;
+        move.SpecialMoveResult?.Perform(context, this);
+        soundManager.Play(move.SpecialMoveSoundType, Position);
+    }
+
+    private void EndAction()
+    {
+        weaponry.End();
+        (specialMoveToPerform, actionTarget) = (null, null);
+        Animator.SetBool(Words.DoActionAnimationStateName, false);
+        Animator.SetBool(Words.SpecialMoveTriggerName, false);
+    }
+}

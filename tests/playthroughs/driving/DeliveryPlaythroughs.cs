@@ -1,0 +1,82 @@
+using Brightwater.Assets.City.Plan;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Population.Traffic;
+using Brightwater.Game.Ui.Cheats;
+using Brightwater.Game.Vehicles.Delivery;
+using Brightwater.Game.Vehicles.Model;
+using Brightwater.Game.Vehicles.Special;
+using Brightwater.Game.World.Entities;
+using Brightwater.Testing;
+using Brightwater.Testing.Vehicles;
+
+namespace Brightwater.Playthroughs.Driving;
+
+/// <summary>Vehicles that are ordered, and come down by parachute.</summary>
+public sealed class DeliveryPlaythroughs
+{
+    private const string Jeep = "Vehicle/Car/Jeep";
+
+    [Fact]
+    public void A_crate_lands_near_the_hero_and_he_drives_off_in_what_it_held()
+    {
+        using var game = Playthrough.InCity(Places.HighStreet, Places.HighStreet.Yaw);
+        var (deliveries, traffic) = (game.Bean<IVehicleDeliveryManager>(), game.Bean<TrafficManager>());
+        var id = 0;
+        deliveries.AddListener<VehicleBookedEvent>(booking => id = booking.VehicleId);
+
+        game.Cheat(CheatPage.Vehicles, "CheatDeliverByAir", Jeep);
+        game.RunSeconds(2.5f);
+        var parcel = SceneSearch.First<DeliveryVehiclePresenter>()!.Transform;
+        var eye = parcel.TransformPoint(new(-3, 0, 14)).WithY(4);
+        var falling = game.LookFrom(eye, parcel.Position + Vector3.Up * 3);
+        Assert.False(deliveries.IsCanOrderVehicle(Jeep));
+
+        game.Until(() => traffic.IsContainsParentId(id), within: 5, "it has landed");
+        var car = traffic.Find(id)!;
+        game.RunSeconds(0.7f);
+        Picture
+            .Sheet([("Falling", falling), ("Landed", game.LookFrom(eye, car.Position))], columns: 2)
+            .Save("delivery");
+        game.RunSeconds(2);
+        Assert.InRange(Vector3.Distance(game.Player.GetPlayerPosition(), car.Position), 5, 50);
+        Assert.True(car.Status.HealthPercent >= 99);
+        Assert.Null(SceneSearch.First<VehicleDeliveryBox>());
+
+        game.Player.TeleportPlayer(car.Presenter.GetSeats()[0].OpenPosition.Position, Quaternion.Identity);
+        game.RunSeconds(0.5f);
+        game.GetIn();
+        deliveries.OrderVehicle("Vehicle/Car/Taxi");
+        Assert.True(deliveries.IsDeliveredVehicle(car.ID), "the one that he sits in is not taken back");
+    }
+
+    [Fact]
+    public void Every_kind_reaches_its_owner_and_replaces_the_order_before_it()
+    {
+        using var game = Playthrough.InCity(Places.Runway, Places.Runway.Yaw);
+        var deliveries = game.Bean<IVehicleDeliveryManager>();
+        var (id, earlier) = (0, 0);
+        deliveries.AddListener<VehicleBookedEvent>(booking => (earlier, id) = (id, booking.VehicleId));
+        var kinds = game.Bean<IDatabaseManager>()
+            .GetAllInfoByType<VehicleInfo>()
+            .Where(info => !info.PlayerCantUseVehicle)
+            .DistinctBy(info => info.Prototype);
+
+        // This one is called off in mid-air by the next.
+        deliveries.OrderVehicle(Jeep);
+        game.RunSeconds(1);
+        foreach (var info in kinds)
+        {
+            IVehicleManager owner = info.BelongsToTraffic
+                ? game.Bean<ITrafficManager>()
+                : game.Bean<ISpecialVehicleManager>();
+            deliveries.OrderVehicle(info.GetName());
+            game.Until(() => owner.IsContainsParentId(id), within: 6, $"{info.GetName()} has landed");
+            Assert.DoesNotContain(
+                SceneSearch.First<SceneContext>()!.GetBeans<IDialableManager>(),
+                manager => manager.IsContainsParentId(earlier)
+            );
+        }
+        Assert.True(deliveries.IsCanOrderVehicle(Jeep));
+    }
+}

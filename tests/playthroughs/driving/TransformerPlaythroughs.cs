@@ -1,0 +1,148 @@
+using Brightwater.Assets.City.Plan;
+using Brightwater.Engine.Input;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Player.Actors;
+using Brightwater.Game.Player.OnFoot;
+using Brightwater.Game.Population.SmartCars;
+using Brightwater.Game.Ui.Cheats;
+using Brightwater.Game.Vehicles.Driving;
+using Brightwater.Game.Vehicles.Transformers;
+using Brightwater.Game.World.Entities;
+using Brightwater.Testing;
+using Brightwater.Testing.Npc;
+using Brightwater.Testing.Physics;
+using Brightwater.Testing.Vehicles;
+
+namespace Brightwater.Playthroughs.Driving;
+
+/// <summary>Robots that turn into cars, the hero among them.</summary>
+public sealed class TransformerPlaythroughs
+{
+    [Fact]
+    public void The_robot_hero_folds_into_a_car_drives_and_rises_again()
+    {
+        using var game = AsRobot();
+        var pictures = new List<(string, Picture)>();
+
+        game.Press(Key.F);
+        Film(game, pictures, frames: 6, gap: 0.22f);
+        game.Until(() => game.Actor is ICarTransformerActor, within: 1, "he is a car");
+        game.RunSeconds(0.6f);
+        Film(game, pictures, frames: 1, gap: 0f);
+        game.HoldUntil(Key.W, () => game.Speed > 60, within: 5, "he does 60");
+        game.Shot("transformer-drive");
+
+        var (health, start) = (game.Player.GetPlayerHP(), game.Player.GetPlayerPosition());
+        ((IPlayerActorWithVehicle)game.Actor).TryGetVehicleId(out var id);
+        game.Bean<IUniversalDialer>()
+            .Dial<IHitReceiverManager>(id)
+            .Hit(
+                new()
+                {
+                    OwnerId = id,
+                    OtherId = -1,
+                    Damage = 50,
+                }
+            );
+        Assert.True(game.Player.GetPlayerHP() < health, "the car's hits are his own");
+
+        game.Press(Key.F);
+        Film(game, pictures, frames: 5, gap: 0.3f);
+        game.Until(() => game.Actor is TransformerPlayerActor, within: 1, "he is a robot");
+        Picture.Sheet(pictures, columns: 4).Save("transformer-change");
+        Assert.True(Vector3.Distance(start, game.Player.GetPlayerPosition()) > 8, "he skids on as he rises");
+        Assert.DoesNotContain(
+            SceneSearch.First<SceneContext>()!.GetBeans<IDialableManager>(),
+            manager => manager.IsContainsParentId(id)
+        );
+    }
+
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(2.5f)]
+    public void Dying_half_folded_or_as_a_car_ends_on_foot(float afterSeconds)
+    {
+        using var game = AsRobot();
+        game.Press(Key.F);
+        game.RunSeconds(afterSeconds);
+
+        game.Player.CallDie();
+        game.Until(() => game.Player.IsAlive() && game.Actor is TransformerPlayerActor, within: 15, "he is back");
+        game.RunSeconds(2);
+        var start = game.Player.GetPlayerPosition();
+        game.Hold(Key.W, seconds: 1);
+
+        Assert.True(Vector3.Distance(start, game.Player.GetPlayerPosition()) > 2);
+    }
+
+    [Fact]
+    public void A_transformer_keeps_its_health_both_ways_and_needs_room()
+    {
+        using var game = Playthrough.InCity(Places.Runway, Places.Runway.Yaw);
+        var (robots, cars) = (game.Bean<ITransformerManager>(), game.Bean<SmartCarManager>());
+        game.Player.FreezeHp(true);
+        game.Cheat(CheatPage.Giants, "Transformer/TransformerCivilian Vehicle");
+        var car = Assert.Single(cars.Vehicles, vehicle => robots.IsTransformer(vehicle.ID));
+        var id = car.ID;
+
+        Assert.True(robots.CanTransformationToRobot(id));
+        var roof = PhysicsProps.Block(car.Position + Vector3.Up * 3f, new(4f, 0.3f, 4f));
+        Assert.False(robots.CanTransformationToRobot(id));
+        roof.SceneObject.DestroyNow();
+
+        cars.Hit(
+            new()
+            {
+                OwnerId = id,
+                OtherId = game.Player.GetPlayerID(),
+                Damage = 300,
+            }
+        );
+        game.Until(() => !cars.IsContainsParentId(id), within: 12, "it rises against the hero");
+        var health = car.Status.CurrentHealth;
+        game.RunSeconds(0.7f);
+        game.Shot("transformer-rising");
+        game.Until(() => game.Npcs.IsContainsParentId(id), within: 2, "it is a robot");
+        Assert.Equal(health, game.Npcs.Inspect(id)!.Status.CurrentHP);
+        Assert.InRange(health, 550, 600);
+
+        game.Npcs.SetNPCCurrentHP(id, 120);
+        robots.BeginTransformationToVehicle(id);
+        game.Until(() => cars.IsContainsParentId(id), within: 2, "it is a car again");
+        Assert.Equal(120, cars.Find(id)!.Status.CurrentHealth);
+
+        robots.BeginTransformationToRobot(id);
+        game.RunSeconds(0.3f);
+        Assert.True(robots.ForcedRemoveObjectById(id));
+        game.RunSeconds(2);
+        Assert.False(
+            game.Npcs.IsContainsParentId(id)
+                || cars.IsContainsParentId(id)
+                || robots.TryGetPositionObjectById(id, out _)
+        );
+    }
+
+    private static Playthrough AsRobot()
+    {
+        var game = Playthrough.InCity(Places.Runway, Places.Runway.Yaw);
+        game.Cheat(CheatPage.Bodies, "ArchetypeTransformerKey");
+        game.Until(() => game.Actor is TransformerPlayerActor, within: 1, "he is a robot");
+        game.RunSeconds(1);
+        return game;
+    }
+
+    private static void Film(Playthrough game, List<(string, Picture)> pictures, int frames, float gap)
+    {
+        for (var frame = 0; frame < frames; frame++)
+        {
+            var (feet, facing) = (game.Player.GetPlayerPosition(), Quaternion.Euler(0, Places.Runway.Yaw, 0));
+            pictures.Add(
+                (
+                    $"{pictures.Count + 1}",
+                    game.LookFrom(feet + facing * new Vector3(-5, 2.6f, 5.5f), feet + Vector3.Up * 1.5f)
+                )
+            );
+            game.RunSeconds(gap);
+        }
+    }
+}

@@ -1,0 +1,131 @@
+using Brightwater.Assets.City.Plan;
+using Brightwater.Engine.Input;
+using Brightwater.Game.Npc.Bosses;
+using Brightwater.Game.Npc.Bosses.Behaviours;
+using Brightwater.Game.Npc.Bosses.Control;
+using Brightwater.Game.Ui.Cheats;
+using Brightwater.Testing;
+using Brightwater.Testing.Combat;
+using Brightwater.Testing.Npc;
+using Brightwater.Testing.Vehicles;
+
+namespace Brightwater.Playthroughs.Npc;
+
+/// <summary>Both bosses, summoned by the cheat menu and fought in the city.</summary>
+public sealed class BossPlaythroughs
+{
+    [Theory]
+    [InlineData("Boss/Zombie", "boss-zombie", "Club", "Slam Quake Raise SwipeRight Club Throw Hurl Charge")]
+    [InlineData("Boss/Transformer", "boss-robot", "Rocket", "Clap Shell Summon Stomp Spray Rocket Revolver")]
+    public void A_boss_comes_to_every_move_by_itself(string name, string shot, string pictured, string moves)
+    {
+        using var game = Playthrough.InCity(Places.Runway, Places.Runway.Yaw);
+        var runner = Summon(game, name);
+        runner.Boss.Status.CurrentHP /= 2f;
+        var (wanted, pictures) = (moves.Split(' ').ToHashSet(), new List<(string, Picture)>());
+
+        for (var round = 0; round < 90 && wanted.Count > 0; round++)
+        {
+            game.Until(() => !runner.Boss.IsOnActionOrAttack() && !game.Player.IsPlayerRagDoll(), 15, "both are ready");
+            Face(game, runner.Boss, distance: round % 3 == 0 ? 4f : 15f);
+            game.Until(runner.Boss.IsOnActionOrAttack, within: 10, $"it attacks, in {runner.CurrentState}");
+            var move = runner.CurrentState!.Name;
+            game.RunSeconds(0.6f);
+            if (!wanted.Remove(move))
+                continue;
+            pictures.Add((move, FromTheSide(game, runner.Boss)));
+            if (move == pictured)
+                game.Shot(shot);
+        }
+
+        Picture.Sheet(pictures, columns: 3).Save($"{shot}-moves");
+        Assert.Empty(wanted);
+    }
+
+    [Theory]
+    [InlineData("Boss/Zombie", "SwipeRight SwipeLeft Club Slam Charge", 2.4f)]
+    [InlineData("Boss/Zombie", "Throw Hurl Quake Charge", 10f)]
+    [InlineData("Boss/Transformer", "Stomp Clap", 3.1f)]
+    [InlineData("Boss/Transformer", "Spray Rocket Revolver Shell", 14f)]
+    public void Each_attack_hurts_a_hero_who_stands_still(string name, string moves, float distance)
+    {
+        using var game = Playthrough.InCity(Places.Runway, Places.Runway.Yaw);
+        var runner = Summon(game, name);
+        var states = runner.Graph!.States;
+        foreach (var move in moves.Split(' '))
+        {
+            game.Player.FreezeHp(true);
+            game.Until(() => runner.CurrentState!.Name is "Stalk" or "Advance", within: 15, "it is between moves");
+            Face(game, runner.Boss, distance);
+            game.Player.FreezeHp(false);
+            game.Player.HealPlayer(game.Player.GetPlayerMaxHP());
+            runner.Boss.TimeMark = Time.Now;
+            runner.TransitionToState(states[move]);
+            game.Until(() => game.Player.GetPlayerHP() < game.Player.GetPlayerMaxHP(), within: 3, $"{move} hurts");
+        }
+    }
+
+    [Theory]
+    [InlineData("Boss/Zombie", "Raise", "Gravedigger")]
+    [InlineData("Boss/Transformer", "Summon", "Scrap Tyrant")]
+    public void A_boss_calls_for_help_kills_the_hero_and_can_be_killed(string name, string call, string title)
+    {
+        using var game = Playthrough.InCity(Places.Runway, Places.Runway.Yaw);
+        var (runner, bosses) = (Summon(game, name), game.Bean<IBossManager>());
+        Assert.True(game.Shows(title));
+        game.Until(() => !runner.Boss.IsOnActionOrAttack(), within: 3, "it has made its entrance");
+        runner.TransitionToState(runner.Graph!.States[call]);
+        game.Until(() => game.Npcs.GetNpcCount() > 0, within: 4, "a helper rises");
+        game.Npcs.RemoveAllNotQuestActorNPC();
+
+        game.Player.FreezeHp(false);
+        game.Until(() => !game.Player.IsAlive(), within: 60, "it kills the hero");
+        game.Until(() => game.Player.IsAlive() && game.IsOnFoot, within: 15, "he is back");
+        game.RunSeconds(2);
+
+        game.Player.FreezeHp(true);
+        game.Arm("Weapon/Heavy/Minigun");
+        for (var burst = 0; burst < 40 && !runner.Boss.Status.IsDead; burst++)
+        {
+            game.Until(() => game.IsOnFoot, within: 15, "he is on his feet");
+            Face(game, runner.Boss, distance: 16f);
+            game.AimAt(runner.Boss.Position + Vector3.Up * 2.5f);
+            game.Hold(Key.MouseLeft, seconds: 1.5f);
+        }
+        Assert.True(runner.Boss.Status.IsDead);
+        game.RunSeconds(2.5f);
+        game.Shot($"boss-fallen-{call}".ToLowerInvariant());
+
+        game.Until(() => bosses.FeaturedBoss is null, within: 4, "the body is gone");
+        game.RunFrames(2);
+        Assert.False(game.Shows(title));
+    }
+
+    private static BossBehaviourController Summon(Playthrough game, string name)
+    {
+        game.Player.FreezeHp(true);
+        game.Cheat(CheatPage.Giants, name);
+        game.RunSeconds(0.3f);
+        var bosses = game.Bean<BossManager>();
+        return bosses.Inspect(bosses.FeaturedBoss!.BossID)!;
+    }
+
+    /// <summary>Puts the two back on the runway, face to face.</summary>
+    private static void Face(Playthrough game, BaseBossController boss, float distance)
+    {
+        var facing = Quaternion.Euler(0, Places.Runway.Yaw, 0);
+        game.Npcs.RemoveAllNotQuestActorNPC();
+        game.Player.TeleportPlayer(Places.Runway, facing);
+        boss.Presenter.Transform.SetPose(
+            Places.Runway.Position + facing * Vector3.Forward * distance,
+            facing * Quaternion.Euler(0, 180, 0)
+        );
+        game.RunFrames();
+    }
+
+    private static Picture FromTheSide(Playthrough game, BaseBossController boss) =>
+        game.LookFrom(
+            boss.Presenter.Transform.TransformPoint(new(-8, 3, 8)),
+            boss.Presenter.Transform.TransformPoint(new(0, 2.4f, 2))
+        );
+}
