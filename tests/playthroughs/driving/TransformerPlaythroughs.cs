@@ -3,7 +3,9 @@ using Brightwater.Engine.Input;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Player.OnFoot;
+using Brightwater.Game.Population.Police;
 using Brightwater.Game.Population.SmartCars;
+using Brightwater.Game.Population.Traffic;
 using Brightwater.Game.Ui.Cheats;
 using Brightwater.Game.Vehicles.Driving;
 using Brightwater.Game.Vehicles.Transformers;
@@ -18,6 +20,9 @@ namespace Brightwater.Playthroughs.Driving;
 /// <summary>Robots that turn into cars, the hero among them.</summary>
 public sealed class TransformerPlaythroughs
 {
+    // Beyond the parked aircraft.
+    private static readonly Place Arena = Places.Runway.Offset(0, 70);
+
     [Fact]
     public void The_robot_hero_folds_into_a_car_drives_and_rises_again()
     {
@@ -78,7 +83,7 @@ public sealed class TransformerPlaythroughs
     [Fact]
     public void A_transformer_keeps_its_health_both_ways_and_needs_room()
     {
-        using var game = Playthrough.InCity(Places.Runway, Places.Runway.Yaw);
+        using var game = Playthrough.InCity(Arena, Arena.Yaw);
         var (robots, cars) = (game.Bean<ITransformerManager>(), game.Bean<SmartCarManager>());
         game.Player.FreezeHp(true);
         game.Cheat(CheatPage.Giants, "Transformer/TransformerCivilian Vehicle");
@@ -122,9 +127,45 @@ public sealed class TransformerPlaythroughs
         );
     }
 
+    [Fact]
+    public void One_that_drives_in_the_traffic_wakes_when_its_door_is_tried()
+    {
+        using var game = Playthrough.InCity(Places.HighStreet, Places.HighStreet.Yaw);
+        var (robots, traffic) = (game.Bean<ITransformerManager>(), game.Bean<TrafficManager>());
+        game.Player.FreezeHp(true);
+        var place = traffic.FindFreeRoadPoint(game.FromHero(0, 20))!;
+        var id = robots.SpawnTransformVehicle("Transformer/TransformerCivilian", place.Point, place.Rotation, traffic);
+
+        game.Player.TeleportPlayer(traffic.Find(id)!.Root.TransformPoint(new(-2, 0.2f, 1.5f)), place.Rotation);
+        game.RunSeconds(0.3f);
+        game.Press(Key.F);
+
+        game.Until(() => game.Npcs.IsContainsParentId(id), within: 10, "it stands before him");
+    }
+
+    [Fact]
+    public void At_five_stars_a_police_robot_drives_up_and_rises()
+    {
+        using var game = Playthrough.InCity(Places.AvenueStart, Places.AvenueStart.Yaw);
+        var (police, found) = (game.Bean<IPoliceManager>(), new List<Policeman>());
+        game.Player.FreezeHp(true);
+
+        game.Until(HasRisen, within: 120, "a robot has come");
+        var robot = found[0].IdPosition.Pos;
+        game.LookFrom(robot + new Vector3(5, 3, -6), robot + Vector3.Up * 2).Save("transformer-police");
+
+        bool HasRisen()
+        {
+            if (police.CurrentCriminalStars() < 5)
+                police.PlayerCreateCriminal(Criminal.KillCar, RuntimeIDUtils.NoEntity, game.Player.GetPlayerPosition());
+            game.Bean<ITransformerManager>().GetAlivePolicemansPositions(found);
+            return found.Count > 0 && game.Npcs.IsContainsParentId(found[0].IdPosition.ID);
+        }
+    }
+
     private static Playthrough AsRobot()
     {
-        var game = Playthrough.InCity(Places.Runway, Places.Runway.Yaw);
+        var game = Playthrough.InCity(Arena, Arena.Yaw);
         game.Cheat(CheatPage.Bodies, "ArchetypeTransformerKey");
         game.Until(() => game.Actor is TransformerPlayerActor, within: 1, "he is a robot");
         game.RunSeconds(1);
@@ -135,7 +176,7 @@ public sealed class TransformerPlaythroughs
     {
         for (var frame = 0; frame < frames; frame++)
         {
-            var (feet, facing) = (game.Player.GetPlayerPosition(), Quaternion.Euler(0, Places.Runway.Yaw, 0));
+            var (feet, facing) = (game.Player.GetPlayerPosition(), Arena.Rotation);
             pictures.Add(
                 (
                     $"{pictures.Count + 1}",

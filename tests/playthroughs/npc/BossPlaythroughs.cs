@@ -3,6 +3,8 @@ using Brightwater.Engine.Input;
 using Brightwater.Game.Npc.Bosses;
 using Brightwater.Game.Npc.Bosses.Behaviours;
 using Brightwater.Game.Npc.Bosses.Control;
+using Brightwater.Game.Npc.Bosses.SpecialMoves;
+using Brightwater.Game.Population.Traffic;
 using Brightwater.Game.Ui.Cheats;
 using Brightwater.Testing;
 using Brightwater.Testing.Combat;
@@ -14,12 +16,15 @@ namespace Brightwater.Playthroughs.Npc;
 /// <summary>Both bosses, summoned by the cheat menu and fought in the city.</summary>
 public sealed class BossPlaythroughs
 {
+    // Beyond the parked aircraft.
+    private static readonly Place Arena = Places.Runway.Offset(0, 70);
+
     [Theory]
-    [InlineData("Boss/Zombie", "boss-zombie", "Club", "Slam Quake Raise SwipeRight Club Throw Hurl Charge")]
+    [InlineData("Boss/Zombie", "boss-zombie", "Quake", "Slam Quake Raise SwipeRight Club Throw Hurl Charge")]
     [InlineData("Boss/Transformer", "boss-robot", "Rocket", "Clap Shell Summon Stomp Spray Rocket Revolver")]
     public void A_boss_comes_to_every_move_by_itself(string name, string shot, string pictured, string moves)
     {
-        using var game = Playthrough.InCity(Places.Runway, Places.Runway.Yaw);
+        using var game = Playthrough.InCity(Arena, Arena.Yaw);
         var runner = Summon(game, name);
         runner.Boss.Status.CurrentHP /= 2f;
         var (wanted, pictures) = (moves.Split(' ').ToHashSet(), new List<(string, Picture)>());
@@ -34,8 +39,10 @@ public sealed class BossPlaythroughs
             if (!wanted.Remove(move))
                 continue;
             pictures.Add((move, FromTheSide(game, runner.Boss)));
-            if (move == pictured)
-                game.Shot(shot);
+            if (move != pictured)
+                continue;
+            game.RunSeconds(0.3f);
+            game.Shot(shot);
         }
 
         Picture.Sheet(pictures, columns: 3).Save($"{shot}-moves");
@@ -49,7 +56,7 @@ public sealed class BossPlaythroughs
     [InlineData("Boss/Transformer", "Spray Rocket Revolver Shell", 14f)]
     public void Each_attack_hurts_a_hero_who_stands_still(string name, string moves, float distance)
     {
-        using var game = Playthrough.InCity(Places.Runway, Places.Runway.Yaw);
+        using var game = Playthrough.InCity(Arena, Arena.Yaw);
         var runner = Summon(game, name);
         var states = runner.Graph!.States;
         foreach (var move in moves.Split(' '))
@@ -62,6 +69,8 @@ public sealed class BossPlaythroughs
             runner.Boss.TimeMark = Time.Now;
             runner.TransitionToState(states[move]);
             game.Until(() => game.Player.GetPlayerHP() < game.Player.GetPlayerMaxHP(), within: 3, $"{move} hurts");
+            if (move is "Club" or "Stomp")
+                game.Until(game.Player.IsPlayerRagDoll, within: 1, $"{move} knocks him over");
         }
     }
 
@@ -70,7 +79,7 @@ public sealed class BossPlaythroughs
     [InlineData("Boss/Transformer", "Summon", "Scrap Tyrant")]
     public void A_boss_calls_for_help_kills_the_hero_and_can_be_killed(string name, string call, string title)
     {
-        using var game = Playthrough.InCity(Places.Runway, Places.Runway.Yaw);
+        using var game = Playthrough.InCity(Arena, Arena.Yaw);
         var (runner, bosses) = (Summon(game, name), game.Bean<IBossManager>());
         Assert.True(game.Shows(title));
         game.Until(() => !runner.Boss.IsOnActionOrAttack(), within: 3, "it has made its entrance");
@@ -101,6 +110,48 @@ public sealed class BossPlaythroughs
         Assert.False(game.Shows(title));
     }
 
+    [Theory]
+    [InlineData("Boss/Zombie")]
+    [InlineData("Boss/Transformer")]
+    public void A_boss_finds_its_way_through_the_streets_under_a_bar_that_fits_every_window(string name)
+    {
+        using var game = Playthrough.InCity(Places.MarketSquare, Places.MarketSquare.Yaw);
+        var bosses = game.Bean<BossManager>();
+        game.Player.FreezeHp(true);
+        Assert.True(
+            game.Bean<ITrafficManager>().TryGetNearestRoadPoint(Places.MarketSquare.Offset(60, 60), out var street)
+        );
+        var boss = bosses.Inspect(bosses.SpawnBoss(name, street.Point, Quaternion.Identity))!.Boss;
+
+        foreach (var (width, height) in new[] { (1024, 768), (1280, 720) })
+        {
+            Screen.Resize(width, height);
+            game.RunSeconds(0.5f);
+            Assert.Empty(ScreenProbe.Faults());
+        }
+        game.Until(
+            () => Vector3.Distance(boss.Position, game.Player.GetPlayerPosition()) < 6,
+            within: 90,
+            "it has reached him"
+        );
+    }
+
+    [Fact]
+    public void A_frame_that_spans_a_whole_special_move_still_gives_its_result_and_ends_it()
+    {
+        using var game = Playthrough.InCity(Arena, Arena.Yaw);
+        var runner = Summon(game, "Boss/Transformer");
+        runner.TransitionToState(runner.Graph!.States["Shell"]);
+        game.RunFrames();
+
+        Time.Scale = 100f;
+        game.RunFrames();
+        Time.Scale = 1f;
+
+        Assert.NotNull(SceneSearch.First<RangeGroundHitObject>());
+        game.Until(runner.Boss.IsOnActionOrAttack, within: 10, "it attacks again");
+    }
+
     private static BossBehaviourController Summon(Playthrough game, string name)
     {
         game.Player.FreezeHp(true);
@@ -113,11 +164,12 @@ public sealed class BossPlaythroughs
     /// <summary>Puts the two back on the runway, face to face.</summary>
     private static void Face(Playthrough game, BaseBossController boss, float distance)
     {
-        var facing = Quaternion.Euler(0, Places.Runway.Yaw, 0);
+        var facing = Arena.Rotation;
         game.Npcs.RemoveAllNotQuestActorNPC();
-        game.Player.TeleportPlayer(Places.Runway, facing);
+        SceneSearch.First<RangeGroundHitObject>()?.SceneObject.Destroy();
+        game.Player.TeleportPlayer(Arena, facing);
         boss.Presenter.Transform.SetPose(
-            Places.Runway.Position + facing * Vector3.Forward * distance,
+            Arena.Position + facing * Vector3.Forward * distance,
             facing * Quaternion.Euler(0, 180, 0)
         );
         game.RunFrames();

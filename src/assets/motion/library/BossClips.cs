@@ -92,7 +92,7 @@ public static class BossClips
             1.5f,
             Looming,
             Towering.Trunk(-16, 26).RightHand(0.3f, 1.95f, -0.25f, new(-70, 0, 0), 70),
-            Lunging.Trunk(34, -18).RightHand(0.05f, 0.45f, 0.92f, new(105, 0, 0))
+            Looming.Hips(0, -0.2f, 0.04f).Trunk(30, -18).RightHand(0.08f, 0.95f, 0.58f, new(135, 0, 0))
         );
 
     public static AnimationClip BossSlam =>

@@ -263,6 +263,13 @@ public sealed class Showroom : IAssetPack
             Belt = (0.68f, 0.9f, 0.98f),
             Fittings = [Wing, Scoop, RacingStripes],
         },
+        ["RobotHero"] = Supercar with
+        {
+            Height = 1.38f,
+            Roundness = 0.35f,
+            Belt = (0.68f, 0.9f, 0.98f),
+            Fittings = [Wing, SideIntakes, RacingStripes],
+        },
         ["RobotPatrol"] = Police(Supercar with { Height = 1.38f, Roundness = 0.35f, Belt = (0.68f, 0.9f, 0.98f) }) with
         {
             Fittings = [Wing, BullBar],

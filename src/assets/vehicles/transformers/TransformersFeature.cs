@@ -17,7 +17,7 @@ public sealed class TransformersFeature : IMissionFeature, IAssetPack
     public void Register()
     {
         Templates.Register(Shell, BuildShell);
-        Templates.Register("Transformations/Hero", () => FoldingRobots.Build(Robots.Hero, "RobotCar"));
+        Templates.Register("Transformations/Hero", () => FoldingRobots.Build(Robots.Hero, "RobotHero"));
         Templates.Register("Transformations/Civilian", () => FoldingRobots.Build(Robots.Civilian, "RobotCar"));
         Templates.Register("Transformations/Police", () => FoldingRobots.Build(Robots.Police, "RobotPatrol"));
     }

@@ -31,8 +31,8 @@ public sealed class CarInfoToolScene : ToolScene
                 MeshBuilder.Build("Floor", m => m.Floor(Polygons.Circle(300f), 0f).Paint(Palette.Concrete))
             )
         );
-        var eye = stage.AddChild("Camera", new Vector3(-11f, 5.5f, 8f));
-        eye.Transform.Rotation = Quaternion.LookRotation(new Vector3(0f, 0.5f, 4f) - eye.Transform.Position);
+        var eye = stage.AddChild("Camera", new Vector3(-6f, 4f, -4f));
+        eye.Transform.Rotation = Quaternion.LookRotation(new Vector3(0f, 0.5f, 2.5f) - eye.Transform.Position);
         eye.Add<Camera>();
 
         var car = new SceneObject("Car on show");
@@ -57,8 +57,11 @@ public sealed class CarInfoToolScene : ToolScene
         AddKey(Key.Down, cars: 0, drivers: 1);
         return stand;
 
-        void AddKey(Key key, int cars, int drivers) =>
+        void AddKey(Key key, int cars, int drivers)
+        {
+            panel.KeyCap(key);
             panel.IconButton(cars == 0 ? Icon.Person : Icon.Car, () => stand.Step(cars, drivers)).OnKey(key);
+        }
     }
 
     protected override void Build(SceneContext scene) => Build();
