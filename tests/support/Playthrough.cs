@@ -5,6 +5,8 @@ using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Services.Preferences;
+using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Ui.Loading;
 using Brightwater.Game.Ui.SceneFlow;
 
@@ -21,13 +23,14 @@ public sealed class Playthrough : HeadlessEngine
     /// <param name="scene">A scene to open in place of the first screen.</param>
     public static Playthrough Start(string? scene = null) => Launch(game => game.Boot(scene));
 
-    /// <summary>Skips the first screens, and returns once the hero can be steered.</summary>
+    /// <summary>Skips the first screens and the hints, and returns once the hero can be steered.</summary>
     /// <param name="at">Where the hero's feet start; his usual spawn point when null.</param>
     /// <param name="facing">His yaw in degrees.</param>
     public static Playthrough InCity(Vector3? at = null, float facing = 0f) =>
         Launch(game =>
         {
             GameApp.Start(GameScenes.Mission);
+            game.Bean<IPreferenceManager>().SaveValue(FirstSteps.GivenKey, int.MaxValue);
             if (at is { } position)
                 game.Bean<IGameModeManager>().PushOverrideSpawnPosition(position, Quaternion.Euler(0f, facing, 0f));
             game.WaitForCity();

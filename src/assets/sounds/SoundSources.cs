@@ -55,7 +55,7 @@ public sealed class SoundSources : IAssetPack
         AudioMixerGroup[] paused =
         [
             mixer.AddGroup("World", sound),
-            mixer.AddGroup("Effects", master, MixerVolumes.EffectVolumeKey, trim: 9f),
+            mixer.AddGroup("Effects", master, MixerVolumes.EffectVolumeKey, trim: 6f),
             mixer.AddGroup("Voices", master, MixerVolumes.VoicesVolumeKey, trim: 6f),
             mixer.AddGroup("Radio", master, MixerVolumes.RadioVolumeKey, trim: 12f),
         ];

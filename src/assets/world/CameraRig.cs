@@ -1,3 +1,4 @@
+using Brightwater.Engine.Audio;
 using Brightwater.Engine.Rendering;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.World;
@@ -22,6 +23,7 @@ public static class CameraRig
         // The sectors need a target before the hero exists.
         manager.FollowTarget = rig.AddChild("Resting target").Transform;
         var eye = rig.AddChild("Near camera", new Vector3(0, 2, -4));
+        eye.Add<AudioListener>();
         manager.NearCamera = eye.Add(
             new Camera
             {

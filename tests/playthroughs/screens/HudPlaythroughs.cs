@@ -7,6 +7,7 @@ using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Cheats;
 using Brightwater.Game.Ui.Forms;
+using Brightwater.Game.Ui.Gauges;
 using Brightwater.Game.Ui.OnScreen;
 using Brightwater.Game.World.Cameras;
 using Brightwater.Game.World.Map;
@@ -98,6 +99,8 @@ public sealed class HudPlaythroughs
         game.Click("CheatMoney");
         game.Click("CheatLevel");
         game.Click("CheatRestore");
+        game.Click("World");
+        game.Click("CheatAddStar");
         game.Click("Weapons");
         var rifle = game.Bean<IDatabaseManager>()
             .GetAllInfoByType<WeaponInfo>()
@@ -111,11 +114,13 @@ public sealed class HudPlaythroughs
         Assert.True(game.Shows($"{money + 10_000:N0}"));
         Assert.True(game.Shows($"Level {level + 1}!"));
         Assert.True(game.Shows(game.Bean<ILocalizationManager>().Translate(rifle.TitleKey)));
+        Assert.True(ScreenProbe.Shown<WantedStars>().Single().Row.ActiveSelf);
         game.Shot("hud");
 
         game.Bean<IPlayerManager>().CallDie();
         game.RunSeconds(1);
         Assert.True(game.Shows("Knocked out"));
+        Assert.Empty(ScreenProbe.Faults());
         game.Shot("death");
         game.Until(() => !game.Shows("Knocked out"), within: 15, "the hero is back");
         Assert.True(InputState.IsMouseCaptured);

@@ -1,6 +1,9 @@
+using Brightwater.Assets.Scenes;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Services.Localization;
+using Brightwater.Game.Ui.Cheats;
+using Brightwater.Game.Ui.ControlPanels;
 using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Ui.Inputs;
 using Brightwater.Game.Ui.Loading;
@@ -33,6 +36,7 @@ public sealed class MenuPlaythroughs
             "the game starts by itself"
         );
         game.Until(() => game.Bean<LoadingView>().Bar.FillAmount > 0.15f, within: 10, "the bar moves");
+        Assert.Empty(ScreenProbe.Faults());
         game.Shot("loading");
         game.WaitForCity();
         Assert.True(InputState.IsMouseCaptured);
@@ -63,6 +67,21 @@ public sealed class MenuPlaythroughs
     }
 
     [Fact]
+    public void A_new_player_is_told_the_controls_once()
+    {
+        using var game = Playthrough.Start(GameScenes.Mission);
+        game.WaitForCity();
+        game.Until(() => game.Shows("W A S D"), within: 3, "he is told how to move");
+        game.Until(() => game.Shows("your rope"), within: 12, "he is told of the rope");
+        game.RunSeconds(0.5f);
+        game.Shot("hint");
+
+        game.Restart(GameScenes.Mission);
+        game.WaitForCity();
+        game.Until(() => game.Shows("your rope"), within: 3, "the hints go on where they stopped");
+    }
+
+    [Fact]
     public void Every_screen_is_tidy_at_every_size_and_in_every_language()
     {
         using var game = Playthrough.InCity();
@@ -81,6 +100,12 @@ public sealed class MenuPlaythroughs
         {
             localization.ChangeLanguage(language);
             TourMenu(game, screen => Inspect(screen, language.ToString()));
+            foreach (var (_, hint) in game.Bean<FirstSteps>().Hints)
+            {
+                game.Bean<INotification>().RemoveNotification(isNeedRestartTimer: true);
+                game.Bean<INotification>().CreateNotification(hint, notificationPeriodTime: 1, notificationShowTime: 1);
+                Inspect($"HUD with {hint}", language.ToString());
+            }
         }
 
         Assert.True(faults.Count == 0, string.Join('\n', faults));
@@ -99,7 +124,14 @@ public sealed class MenuPlaythroughs
         game.Bean<ICommonGameUIController>().CreateInGameMessage("+250", MessageType.Money);
         foreach (var ability in new[] { InputType.Ability1, InputType.Ability2, InputType.Ability3 })
             game.Bean<ICommonGameUIController>().ToggleAbilityButtons(ability, true);
-        inspect("HUD");
+        game.Bean<CheatManager>().FreezeHp(true);
+        game.Bean<CheatManager>().AddCriminalPoints();
+        foreach (var buttons in Enum.GetValues<RightControllPanelType>().Reverse())
+        {
+            game.Bean<IDefaultUIController>().ChangeRightControlPanel(buttons);
+            inspect($"HUD, {buttons}");
+        }
+        game.Bean<CheatManager>().ResetCriminalPoints();
 
         game.Press(Key.F1);
         foreach (

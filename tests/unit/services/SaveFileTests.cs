@@ -10,7 +10,7 @@ namespace Brightwater.UnitTests.Services;
 /// <summary>The save file survives interruption and damage, and the player hears of any trouble.</summary>
 public sealed class SaveFileTests : EngineTest
 {
-    private const string Key = "number";
+    private const string Key = SavingProcess.Key;
 
     public SaveFileTests()
     {
@@ -32,6 +32,28 @@ public sealed class SaveFileTests : EngineTest
 
         KeyValueStore.Open();
         Assert.Equal((2, StoreCondition.Sound), (KeyValueStore.GetInt(Key), KeyValueStore.Condition));
+    }
+
+    [Fact]
+    public void A_process_killed_while_saving_never_loses_a_finished_save()
+    {
+        var (home, folder) = (DataFolder.Root, DataFolder.PathOf("killed"));
+        var random = new Random(1);
+        for (var kill = 0; kill < 50; kill++)
+        {
+            var finished = SavingProcess.RunAndKill(folder, TimeSpan.FromMilliseconds(random.Next(30)));
+
+            OpenStoreIn(folder);
+            Assert.InRange(KeyValueStore.GetInt(Key), finished, finished + 1);
+            Assert.Equal(StoreCondition.Sound, KeyValueStore.Condition);
+            OpenStoreIn(home);
+        }
+
+        static void OpenStoreIn(string path)
+        {
+            DataFolder.Use(path);
+            KeyValueStore.Open();
+        }
     }
 
     [Theory]

@@ -43,7 +43,7 @@ public sealed class CheatScreen : IMissionFeature
     private static void AddWindow(SceneContext context)
     {
         var view = new CheatView();
-        var window = context.AddScreen(view).Window(width: 1040).Tall(600);
+        var window = context.AddScreen(view).Window(width: 1040).Tall(624);
         var heading = window.Row(12);
         heading.Icon(Icon.Wand, 28, Theme.Accent);
         heading.Label("CheatTitle", TextStyle.Title).Growing();

@@ -23,6 +23,16 @@ public sealed class HudScreen : IMissionFeature
     private const float UpperButtonRow = ControlPanel.Floor + ActionButtons.Large + 24;
     private const float FeedTop = 204;
 
+    private static readonly (Icon Icon, string Key)[] Hints =
+    [
+        (Icon.Run, "HintMove"),
+        (Icon.Crosshair, "HintRope"),
+        (Icon.Jump, "HintClimb"),
+        (Icon.Car, "HintVehicle"),
+        (Icon.Pistol, "HintWeapon"),
+        (Icon.Wand, "HintCheats"),
+    ];
+
     public void AddTo(SceneContext context)
     {
         var view = new CommonGameView();
@@ -49,6 +59,7 @@ public sealed class HudScreen : IMissionFeature
         );
 
         context.AddBean<CommonGameUIController>();
+        context.AddBean(new FirstSteps { Hints = [.. Hints.Select(hint => (Icons.Get(hint.Icon), hint.Key))] });
     }
 
     private static void AddShortcuts(UiRect row, HudShortcuts shortcuts)

@@ -1,6 +1,7 @@
 using Brightwater.Assets.Kit;
 using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Drawing;
+using Brightwater.Game.Core.Records;
 using Brightwater.Game.Vehicles.Model;
 using Brightwater.Game.Vehicles.Parts;
 
@@ -15,16 +16,21 @@ public static class VehicleModels
         var blueprint = new Lazy<VehicleBlueprint>(describe);
         Templates.Register(name, () => blueprint.Value.BuildDrivable());
         Templates.Register(name + VehicleInfo.WreckSuffix, () => WreckBuilder.Build(blueprint.Value));
-        Templates.Register(name + VehicleInfo.PreviewSuffix, () => BuildPreview(blueprint.Value));
+        Templates.Register(name + VehicleInfo.PreviewSuffix, () => BuildPreview(blueprint.Value, FirstPaletteOf(name)));
         AssetLibrary.Register(name, () => ModelIcons.Of(name, () => Templates.Get(name + VehicleInfo.PreviewSuffix)));
     }
 
-    private static SceneObject BuildPreview(VehicleBlueprint blueprint)
+    private static VehiclePalette FirstPaletteOf(string model) =>
+        RecordSet.Game.All.OfType<VehicleInfo>().FirstOrDefault(info => info.Model.Name == model)
+            is { VehicleColors: [var first, ..] }
+            ? RecordSet.Game.Get<VehicleColorsInfo>(first).Palette
+            : new VehiclePalette(Palette.Red, Palette.Chalk);
+
+    private static SceneObject BuildPreview(VehicleBlueprint blueprint, VehiclePalette palette)
     {
         var root = new SceneObject("Preview");
         foreach (var part in blueprint.RestingParts())
             root.Show(part.Mesh);
-        var palette = new VehiclePalette(Palette.Red, Palette.Chalk);
         root.Add(new PreviewModelHelper { ColorizedParts = [.. root.GetAllInChildren<Renderer>()] })
             .ApplyColorToModel(palette);
         return root;

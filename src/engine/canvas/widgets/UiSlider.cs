@@ -5,8 +5,13 @@ namespace Brightwater.Engine.Canvas.Widgets;
 /// <summary>A value picked by pressing or dragging along a horizontal track.</summary>
 public sealed class UiSlider : UiControl, IDragHandler
 {
+    static UiSlider() => Runtime.OnReset(() => AnyChanged = null);
+
     /// <summary>Raised when the player moves it, not when <see cref="Value"/> is set.</summary>
     public event Action<float>? Changed;
+
+    /// <summary>Raised when the player moves any slider, after its own listeners.</summary>
+    public static event Action? AnyChanged;
 
     public float Min { get; set; }
 
@@ -44,8 +49,11 @@ public sealed class UiSlider : UiControl, IDragHandler
         var picked = Scalar.Lerp(Min, Max, track.ScreenToLocal(pointer.Position).X / track.Extent.X);
         var before = Value;
         Value = Step > 0 ? Scalar.Round(picked / Step) * Step : picked;
-        if (Value != before)
-            Changed?.Invoke(Value);
+        if (Value == before)
+            return;
+
+        Changed?.Invoke(Value);
+        AnyChanged?.Invoke();
     }
 
     protected override void OnAfterAnimation()

@@ -1,7 +1,11 @@
+using Brightwater.Game.Abilities.Falling;
+using Brightwater.Game.Abilities.Swimming;
 using Brightwater.Game.Monetization.Analytics;
 using Brightwater.Game.Player.OnFoot;
 using Brightwater.Game.Player.Ragdolls;
 using Brightwater.Game.Services.Preferences;
+using Brightwater.Game.Vehicles.Crafts;
+using Brightwater.Game.Vehicles.Driving;
 
 namespace Brightwater.Game.Monetization.Tracking;
 
@@ -34,12 +38,12 @@ internal sealed class PlayTimeTracker
     private static readonly Dictionary<string, string> ActorParamNames = new()
     {
         [nameof(DefaultPlayerActor)] = "DefaultTime",
-        ["CarPlayerActor"] = "CarTime",
+        [nameof(CarPlayerActor)] = "CarTime",
         [nameof(RagdollPlayerActor)] = "RagdollTime",
-        ["SwimmingPlayerActor"] = "SwimTime",
-        ["TankPlayerActor"] = "TankTime",
-        ["FreeFallPlayerActor"] = "FreeFallTime",
-        ["HelicopterPlayerActor"] = "HelicopterTime",
+        [nameof(SwimmingPlayerActor)] = "SwimTime",
+        [nameof(TankPlayerActor)] = "TankTime",
+        [nameof(FreeFallPlayerActor)] = "FreeFallTime",
+        [nameof(HelicopterPlayerActor)] = "HelicopterTime",
     };
 
     private readonly IPreferenceManager preferences;

@@ -3,6 +3,7 @@ using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Population.Police;
 using Brightwater.Game.World;
+using Brightwater.Game.World.Entities;
 
 namespace Brightwater.Game.Ui.Cheats;
 
@@ -25,6 +26,13 @@ public sealed class CheatManager : Component, IBean
     public void AddCriminalPoints()
     {
         var stars = policeManager.CurrentCriminalStars();
+
+        // Stars lapse at once unless the police have a crime scene to search.
+        policeManager.PlayerCreateCriminal(
+            Criminal.MeleeHitNPC,
+            RuntimeIDUtils.NoEntity,
+            playerManager.GetPlayerPosition()
+        );
         for (
             var left = policeManager.MaxCriminalPoints() - policeManager.CurrentCriminalPoints();
             left > 0 && policeManager.CurrentCriminalStars() == stars;

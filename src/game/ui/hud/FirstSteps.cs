@@ -1,0 +1,71 @@
+using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Player.Actors;
+using Brightwater.Game.Services.Preferences;
+using Brightwater.Game.Ui.Loading;
+using Brightwater.Game.Ui.Notifications;
+
+namespace Brightwater.Game.Ui.Hud;
+
+/// <summary>Tells a new player the controls, one card after another. A card that has had its time never returns.</summary>
+public sealed class FirstSteps : Behaviour, IBean, IPostResolved
+{
+    /// <summary>The preference that counts the hints already given.</summary>
+    public const string GivenKey = "HintsGiven";
+
+    private const float GapSeconds = 2;
+    private const float ShowSeconds = 9;
+
+    [Inject]
+    private IGameNotificationsManager notificationsManager = null!;
+
+    [Inject]
+    private IPreferenceManager preferences = null!;
+
+    [Inject]
+    private ILoadingUIController loading = null!;
+
+    [Inject]
+    private ICurrentActorProcessor actors = null!;
+
+    private int given;
+    private float elapsed;
+    private int? cardId;
+
+    public IReadOnlyList<(Sprite Icon, string TextKey)> Hints { get; set; } = [];
+
+    public void PostResolved() => given = preferences.LoadValue(GivenKey, 0);
+
+    protected override void OnFrame()
+    {
+        if (given >= Hints.Count)
+            return;
+
+        // The hints name the keys of the hero on foot, so they wait while he drives.
+        if (loading.HasLoading() || actors.IsCurrentActorHasVehicle())
+        {
+            Withdraw();
+            return;
+        }
+
+        elapsed += Time.Delta;
+        if (elapsed >= GapSeconds + ShowSeconds)
+        {
+            Withdraw();
+            preferences.SaveValue(GivenKey, ++given);
+        }
+        else if (elapsed >= GapSeconds)
+        {
+            cardId ??= notificationsManager.RegisterGameNotification(
+                new GameNotification(Hints[given].Icon, new("HintTitle"), new(Hints[given].TextKey))
+            );
+        }
+    }
+
+    private void Withdraw()
+    {
+        if (cardId is { } id)
+            notificationsManager.RemoveGameNotification(id);
+        (cardId, elapsed) = (null, 0);
+    }
+}
