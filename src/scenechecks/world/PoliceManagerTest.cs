@@ -146,7 +146,7 @@ public sealed class PoliceManagerTest : BaseLoadSceneForTest
         PointsAfterKilling(CitizenId);
         WaitSeconds(40f);
         Bean<IPlayerManager>().GetPlayerPosition().Returns(Vector3.Left * 126f);
-        WaitSeconds(19f);
+        WaitSeconds(RecordSet.Game.Get<PoliceConfig>("Police/Config").ResetCriminalPointsDelay - 1f);
         Assert.Equal(1, police.CurrentCriminalStars());
 
         WaitSeconds(2f);

@@ -1,3 +1,5 @@
+using System.IO;
+using Brightwater.Assets.Scenes;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Combat.Weapons.Records;
@@ -124,6 +126,23 @@ public sealed class HudPlaythroughs
         game.Shot("death");
         game.Until(() => !game.Shows("Knocked out"), within: 15, "the hero is back");
         Assert.True(InputState.IsMouseCaptured);
+    }
+
+    [Fact]
+    public void A_damaged_save_is_announced_by_a_card_that_Enter_dismisses()
+    {
+        using var game = Playthrough.Start();
+        Runtime.Reset(game.Clock);
+        Directory.CreateDirectory(DataFolder.Root);
+        File.WriteAllText(DataFolder.PathOf("save.json"), "garbage");
+        GameApp.Start(GameScenes.Mission);
+        game.WaitForCity();
+        Assert.True(game.Shows("Damaged save"));
+        Assert.Empty(ScreenProbe.Faults());
+        game.Shot("damaged-save");
+
+        game.Press(Key.Enter);
+        Assert.False(game.Shows("Damaged save"));
     }
 
     [Fact]

@@ -29,7 +29,10 @@ public static class SavingProcess
     public static int RunAndKill(string folder, TimeSpan delay)
     {
         using var process = Process.Start(
-            new ProcessStartInfo(Environment.ProcessPath!, [typeof(SavingProcess).Assembly.Location, folder])
+            new ProcessStartInfo(
+                Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet",
+                [typeof(SavingProcess).Assembly.Location, folder]
+            )
             {
                 RedirectStandardOutput = true,
             }

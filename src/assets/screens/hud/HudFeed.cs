@@ -1,7 +1,9 @@
+using Brightwater.Assets.Screens.Canvases;
 using Brightwater.Assets.Screens.IconSet;
 using Brightwater.Assets.Screens.Widgets;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Layout;
+using Brightwater.Engine.Input;
 using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Ui.Notifications;
 
@@ -17,13 +19,18 @@ internal static class HudFeed
     public static void AddCards(UiRect feed)
     {
         var list = feed.Column();
-        list.With(new NotificationList { Cards = [.. Enumerable.Range(0, ShownCards).Select(_ => AddCard(list))] });
+        list.With(
+            new NotificationList
+            {
+                Cards = [.. Enumerable.Range(0, ShownCards).Select(place => AddCard(list, isTop: place == 0))],
+            }
+        );
     }
 
     public static MessageFeed AddMessages(UiRect feed) =>
         feed.Column(4, across: Align.Start).With(new MessageFeed { AddRow = AddMessage });
 
-    private static NotificationCard AddCard(UiRect list)
+    private static NotificationCard AddCard(UiRect list, bool isTop)
     {
         var card = list.Column(8, 12).Wide(CardWidth).Named("Card").AsPanel().EasingIn(x: -32, y: 0).Hidden();
         var top = card.Row(12, across: Align.Start);
@@ -32,6 +39,16 @@ internal static class HudFeed
         var heading = words.Row();
         var progress = card.Bar(Theme.Confirm, 6);
         var button = card.Row(justify: Align.Center).Tall(32).Named("Card button");
+        var label = button.Text("", TextStyle.Small.In(Theme.Ink));
+        var control = button.AsButton(kind: ButtonKind.Confirm);
+
+        // The mouse is captured in play, so the card that matters most also answers a key.
+        if (isTop)
+        {
+            button.KeyCap(Key.Enter);
+            control.OnKey(Key.Enter);
+        }
+
         return card.With(
             new NotificationCard
             {
@@ -40,8 +57,8 @@ internal static class HudFeed
                 Timer = heading.Text("", TextStyle.Small),
                 Body = words.Text("", TextStyle.Note.In(Theme.Text)).Wrapping(),
                 Progress = progress,
-                ButtonLabel = button.Text("", TextStyle.Small.In(Theme.Ink)),
-                Button = button.AsButton(kind: ButtonKind.Confirm),
+                ButtonLabel = label,
+                Button = control,
             }
         );
     }

@@ -16,14 +16,15 @@ public static class VehicleModels
         var blueprint = new Lazy<VehicleBlueprint>(describe);
         Templates.Register(name, () => blueprint.Value.BuildDrivable());
         Templates.Register(name + VehicleInfo.WreckSuffix, () => WreckBuilder.Build(blueprint.Value));
-        Templates.Register(name + VehicleInfo.PreviewSuffix, () => BuildPreview(blueprint.Value, FirstPaletteOf(name)));
+        Templates.Register(name + VehicleInfo.PreviewSuffix, () => BuildPreview(blueprint.Value, PaletteOf(name)));
         AssetLibrary.Register(name, () => ModelIcons.Of(name, () => Templates.Get(name + VehicleInfo.PreviewSuffix)));
     }
 
-    private static VehiclePalette FirstPaletteOf(string model) =>
+    // Many cars share one list of paints; picking by name keeps a page of their icons from being all one colour.
+    private static VehiclePalette PaletteOf(string model) =>
         RecordSet.Game.All.OfType<VehicleInfo>().FirstOrDefault(info => info.Model.Name == model)
-            is { VehicleColors: [var first, ..] }
-            ? RecordSet.Game.Get<VehicleColorsInfo>(first).Palette
+            is { VehicleColors: [_, ..] paints }
+            ? RecordSet.Game.Get<VehicleColorsInfo>(paints[model.Sum(letter => letter) % paints.Length]).Palette
             : new VehiclePalette(Palette.Red, Palette.Chalk);
 
     private static SceneObject BuildPreview(VehicleBlueprint blueprint, VehiclePalette palette)
