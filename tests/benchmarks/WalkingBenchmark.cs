@@ -1,5 +1,6 @@
 using Brightwater.Assets.Player;
 using Brightwater.Assets.Scenes;
+using Brightwater.Assets.Vehicles.Models.Machines;
 using Brightwater.Engine.Animation;
 using Brightwater.Engine.Physics;
 using Brightwater.Game.Player.Humanoid;
@@ -8,6 +9,7 @@ using Brightwater.Game.Services.Sound;
 using Brightwater.Game.World;
 using Brightwater.Game.World.Entities;
 using Brightwater.Testing.Physics;
+using NSubstitute;
 
 namespace Brightwater.Benchmarks;
 
@@ -43,7 +45,7 @@ public sealed class WalkingBenchmark : IBenchmark
             PhysicsMaterial.Default,
             PhysicsMaterial.Frictionless,
             Layers.GroundMask,
-            (ISoundManager)Unbuilt.SubstituteFor(typeof(ISoundManager))!,
+            Substitute.For<ISoundManager>(),
             new UniversalDialer()
         );
         movement.Init(

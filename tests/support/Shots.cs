@@ -31,13 +31,9 @@ public static class Shots
 
     public static Picture Save(string name) => Take().Save(name);
 
-    internal static string PathOf(string name)
-    {
-        var root = new DirectoryInfo(AppContext.BaseDirectory);
-        while (root.Name != "artifacts")
-            root =
-                root.Parent
-                ?? throw new DirectoryNotFoundException("The tests must run from below the artifacts folder.");
-        return Path.Combine(root.CreateSubdirectory("shots").FullName, $"{name}.png");
-    }
+    internal static string PathOf(string name) =>
+        Path.Combine(
+            Directory.CreateDirectory(Path.Combine(Repository.Root, "artifacts", "shots")).FullName,
+            $"{name}.png"
+        );
 }

@@ -1,12 +1,45 @@
 using System.Reflection;
+using Brightwater.Game.Casino.Wheel;
+using Brightwater.Game.Content.Brawl;
+using Brightwater.Game.Content.DangerAreas;
+using Brightwater.Game.Content.Encounters;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Meta.Achievements;
+using Brightwater.Game.Meta.DailyTasks;
+using Brightwater.Game.Meta.Exchange;
+using Brightwater.Game.Meta.Rewards;
+using Brightwater.Game.Meta.Shop;
+using Brightwater.Game.Monetization.Ads;
+using Brightwater.Game.Monetization.Prompts;
+using Brightwater.Game.Quests;
+using Brightwater.Game.Quests.Gps;
 
 namespace Brightwater.Assets.Scenes;
 
 /// <summary>The beans that are declared but not written yet. Each gets a substitute that does nothing.</summary>
 public static class Unbuilt
 {
-    public static IBean? SubstituteFor(Type type) => type.IsInterface ? (IBean)DoNothing.Of(type) : null;
+    private static readonly Type[] Beans =
+    [
+        typeof(IAchievementManager),
+        typeof(IAdsManager),
+        typeof(IBrawlScoreManager),
+        typeof(IDailyTaskManager),
+        typeof(IDangerAreaManager),
+        typeof(IDontDieManager),
+        typeof(IExchangeUIController),
+        typeof(IGameWheelOfFortuneManager),
+        typeof(IGpsManager),
+        typeof(IMenuRewardView),
+        typeof(IQuestManager),
+        typeof(IRandomEncountersManager),
+        typeof(IShopManager),
+        typeof(IShopUIController),
+        typeof(ITargetMarkManager),
+    ];
+
+    /// <summary>Null for a type that is not on the list, so that a bean left out of its scene fails loudly.</summary>
+    public static IBean? SubstituteFor(Type type) => Beans.Contains(type) ? (IBean)DoNothing.Of(type) : null;
 
     /// <summary>Answers every call with zero, false, null, an empty collection or another such substitute.</summary>
     private class DoNothing : DispatchProxy

@@ -1,4 +1,5 @@
 using Brightwater.Assets.City.Plan;
+using Brightwater.Game.Population.Police;
 using Brightwater.Game.World.Cameras;
 using Brightwater.Testing;
 
@@ -38,6 +39,27 @@ public sealed class SoakTests
         {
             game.Shot($"soak-{seed}");
             throw new InvalidOperationException($"Seed {seed} failed after these moves:\n{player.LastMoves}", failure);
+        }
+    }
+
+    /// <summary>The first run also builds every asset that it meets, which must not show in what happens.</summary>
+    [Fact]
+    public void The_same_inputs_give_the_same_game()
+    {
+        Assert.Equal(Trace(), Trace());
+
+        static List<(Vector3, float)> Trace()
+        {
+            using var game = Playthrough.InCity(Places.HighStreet);
+            var player = new RandomPlayer(game, seed: 11);
+            game.Bean<IPoliceManager>().ChangeCriminalPoints(300);
+            List<(Vector3, float)> trace = [];
+            for (var move = 0; move < 50; move++)
+            {
+                player.Move();
+                trace.Add((game.Player.GetPlayerPosition(), Rng.Value));
+            }
+            return trace;
         }
     }
 

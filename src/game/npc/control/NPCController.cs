@@ -32,7 +32,6 @@ public sealed class NPCController : IPostInject
     private const float TooNearToFace = 0.2f;
 
     private static readonly Curve DamageLandingMultiplier = Curve.Eased((-20f, 5f), (MinVelocityToHardLanding, 2f));
-    private static readonly AnimatorKey InHittedState = "InHittedState";
     private static readonly AnimatorKey ShootHitted = "ShootHitted";
     private static readonly AnimatorKey Cower = "Cower";
     private static readonly AnimatorKey GetDriverOutOfCar = "GetDriverOutOfCar";
@@ -296,7 +295,6 @@ public sealed class NPCController : IPostInject
     private void ShowHitStates(Animator animator)
     {
         inHittedState = animator.NextState().IsTag(HumanoidAnimationsContainer.HittedTag);
-        animator.SetBool(InHittedState, inHittedState);
         animator.SetBool(ShootHitted, !IsAllowToShoot && !Status.IsDancing);
     }
 }

@@ -1,0 +1,11 @@
+using Brightwater.Game.Core.Databases;
+
+namespace Brightwater.Game.Combat.Items;
+
+/// <summary>Finds records by the shelf of the shop that they stand on.</summary>
+public static class ShopCatalogue
+{
+    /// <summary>A new list, in authored order.</summary>
+    public static List<T> GetAllInfoByShopCategory<T>(this IDatabaseManager database, ShopCategory category)
+        where T : ShopItemInfo => database.GetAllInfoByType<T>().FindAll(item => item.ShopCategory == category);
+}
