@@ -9,12 +9,16 @@ public static class Measure
     private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(0.5);
 
     /// <summary>The median duration of one run.</summary>
-    public static double Milliseconds(Action action, int runs = 200)
+    /// <param name="between">Runs after each, off the clock.</param>
+    public static double Milliseconds(Action action, int runs = 200, Action? between = null)
     {
-        Warm(action);
+        Warm(action + between);
         var samples = new double[runs];
         for (var i = 0; i < runs; i++)
+        {
             samples[i] = Once(action);
+            between?.Invoke();
+        }
         return Percentile(samples, 50);
     }
 

@@ -130,6 +130,23 @@ public sealed class BodyTests : EngineTest
     }
 
     [Fact]
+    public void A_shape_that_lands_on_a_seam_slides_on()
+    {
+        Block(new Vector3(0, -0.5f, 10), new Vector3(4, 1, 20));
+        Block(new Vector3(0, -0.5f, -10), new Vector3(4, 1, 20));
+
+        for (var start = -5f; start < -3; start += 0.01f)
+        {
+            var crate = Crate(new Vector3(0, 3, start));
+            crate.Require<Collider>().Material = PhysicsMaterial.Frictionless;
+            (crate.Locks, crate.Velocity) = (AxisLocks.Rotation, Vector3.Forward * 5);
+            RunSteps(50);
+            Assert.True(crate.Velocity.Z > 4.9f, $"{crate.Velocity} at {crate.Position}, from {start}");
+            crate.SceneObject.DestroyNow();
+        }
+    }
+
+    [Fact]
     public void A_stuck_body_is_eased_out_no_faster_than_its_cap()
     {
         Ground();

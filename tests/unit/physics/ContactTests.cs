@@ -49,6 +49,25 @@ public sealed class ContactTests : EngineTest
     }
 
     [Fact]
+    public void A_rocket_that_ends_a_step_a_hair_from_a_person_still_hits_him()
+    {
+        const float Speed = 52;
+        var chest = new Vector3(-338, 1, 760);
+        var heading = new Vector3(-0.72f, 0, 0.69f).Normalized;
+        At("Person", chest).Add(new CapsuleCollider { Radius = 0.3f, Height = 1.8f });
+
+        for (var gap = -0.002f; gap < 0.008f; gap += 0.00005f)
+        {
+            var rocket = Ball(chest - heading * (0.38f + gap + 2 * Speed * Time.PhysicsStep), radius: 0.08f);
+            (rocket.UseGravity, rocket.ContinuousDetection, rocket.Velocity) = (false, true, heading * Speed);
+            var recorder = rocket.SceneObject.Add<Recorder>();
+            RunSteps(5);
+            Assert.True(recorder.Collisions.Count == 1, $"{recorder.Collisions.Count} hits from a gap of {gap} m");
+            rocket.SceneObject.DestroyNow();
+        }
+    }
+
+    [Fact]
     public void An_object_may_pool_itself_in_its_own_callback()
     {
         var ground = Ground().SceneObject.Add<Recorder>();

@@ -8,6 +8,8 @@ namespace Brightwater.Engine.Physics.Solver;
 /// <summary>One convex piece of a collider, in the frame of its solver body (a trigger has none: its frame is the world).</summary>
 internal abstract class ColliderShape(SimulatedCollider owner) : RigidBodyShape
 {
+    protected const float FaceCosine = 0.9999f;
+
     public SimulatedCollider Owner { get; } = owner;
 
     /// <summary>The flat surfaces this shape has just rested on; made on its first contact as a moving shape.</summary>
@@ -29,8 +31,11 @@ internal abstract class ColliderShape(SimulatedCollider owner) : RigidBodyShape
     /// <summary>The point of the shape that lies farthest along a direction.</summary>
     public abstract Vector3 Support(Vector3 direction);
 
-    /// <summary>Whether a unit direction is the normal of one of the shape's flat faces.</summary>
-    public virtual bool HasFace(Vector3 normal) => false;
+    /// <summary>The exact normal of the flat face that looks along a unit direction, give or take a degree.</summary>
+    public virtual Vector3? FaceAlong(Vector3 direction) => null;
+
+    public Vector3? WorldFaceAlong(Vector3 direction) =>
+        FaceAlong(ToFrame(direction)) is { } normal ? Vector3.Transform(normal, FrameRotation) : null;
 
     public Vector3 ToFrame(Vector3 worldDirection) =>
         Vector3.Transform(worldDirection, Quaternion.Conjugate(FrameRotation));

@@ -1,4 +1,3 @@
-using Brightwater.Engine.Animation.Humanoid;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -10,6 +9,9 @@ namespace Brightwater.Engine.Physics.Solver;
 /// <summary>Decides which of the solver's candidate contacts are real, and lists them for the step.</summary>
 internal sealed class ContactFilter(World world, LayerTable layers) : IBroadPhaseFilter, INarrowPhaseFilter
 {
+    private const float BlindGap = 0.005f;
+
+    private readonly List<(ColliderShape Mover, ColliderShape Scenery, Vector3 Normal)> sceneryContacts = [];
     private int step;
 
     /// <summary>The pairs let through in this step, each in the solver's own order.</summary>
@@ -19,10 +21,33 @@ internal sealed class ContactFilter(World world, LayerTable layers) : IBroadPhas
     {
         step = number;
         Accepted.Clear();
+        sceneryContacts.Clear();
     }
 
-    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
-        layers.Allows(ColliderShape.Of(proxyA).Owner, ColliderShape.Of(proxyB).Owner);
+    /// <summary>A shape that lands on a seam may meet the edge before the face that hides it, so contacts are judged again.</summary>
+    public void DropHiddenEdges()
+    {
+        foreach (var (mover, scenery, normal) in sceneryContacts)
+        {
+            var (first, second) = InSolverOrder(mover, scenery);
+            if (
+                mover.Seams!.FaceHiding(scenery, normal, step) is not null
+                && world.GetArbiter(first.ShapeId, second.ShapeId, out var arbiter)
+            )
+                arbiter.Handle.Data.UsageMask = 0;
+        }
+    }
+
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        var (a, b) = InSolverOrder(ColliderShape.Of(proxyA), ColliderShape.Of(proxyB));
+        if (!layers.Allows(a.Owner, b.Owner))
+            return false;
+
+        if (IsSwept(a) || IsSwept(b))
+            CatchAtSurface(a, b);
+        return true;
+    }
 
     public bool Filter(
         RigidBodyShape shapeA,
@@ -53,7 +78,45 @@ internal sealed class ContactFilter(World world, LayerTable layers) : IBroadPhas
         return false;
     }
 
+    private static (ColliderShape, ColliderShape) InSolverOrder(ColliderShape a, ColliderShape b) =>
+        a.ShapeId < b.ShapeId ? (a, b) : (b, a);
+
     private static bool IsDynamic(ColliderShape shape) => shape.RigidBody.Data.MotionType == MotionType.Dynamic;
+
+    private static bool IsSwept(ColliderShape shape) =>
+        shape.RigidBody.EnableCcd && shape.Owner.Owner is { Body.ContinuousDetection: true };
+
+    /// <summary>
+    /// A shape that ends a step a hair short of another neither overlaps it nor has a gap that the solver's sweep can
+    /// see, and would be through it in the next step. Measured from a little way back, the gap is plain.
+    /// </summary>
+    private void CatchAtSurface(ColliderShape a, ColliderShape b)
+    {
+        if (world.GetArbiter(a.ShapeId, b.ShapeId, out _))
+            return;
+
+        var back = ((Vector3)(a.RigidBody.Velocity - b.RigidBody.Velocity)).Normalized * BlindGap;
+        var isApart = NarrowPhase.Distance(
+            a,
+            b,
+            a.FrameRotation,
+            b.FrameRotation,
+            a.FramePosition - back,
+            b.FramePosition,
+            out var onA,
+            out var onB,
+            out var normal,
+            out var gap
+        );
+        var closing = Vector3.Dot(back, normal);
+        if (!isApart || closing <= 0f || gap > 2 * closing)
+            return;
+
+        onA += (JVector)back;
+        var depth = closing - gap;
+        if (Filter(a, b, ref onA, ref onB, ref normal, ref depth))
+            world.RegisterContact(a.ShapeId, b.ShapeId, a.RigidBody, b.RigidBody, onA, onB, normal);
+    }
 
     /// <summary>The solver parts shapes at a speed that grows with their depth, so a cap on speed is a cap on depth.</summary>
     private static float DeepestCorrected(ColliderShape shape) =>
@@ -74,9 +137,14 @@ internal sealed class ContactFilter(World world, LayerTable layers) : IBroadPhas
     {
         var seams = mover.Seams ??= new SeamFilter();
         var isTouching = depth > -ContactData.Contact.BreakThreshold;
+
+        // Close to an edge the normal leans by a fraction of a degree, which at speed is already a ramp.
+        var ownFace = scenery.WorldFaceAlong(normal);
+        normal = ownFace ?? normal;
         if (seams.FaceHiding(scenery, normal, step) is not { } face)
         {
-            if (isTouching)
+            sceneryContacts.Add((mover, scenery, normal));
+            if (isTouching && ownFace is not null)
                 seams.Remember(scenery, onScenery, normal, step);
             return true;
         }
@@ -86,6 +154,8 @@ internal sealed class ContactFilter(World world, LayerTable layers) : IBroadPhas
         normal = face.Normal;
         depth = MathF.Max(0f, Vector3.Dot(face.Point - (Vector3)onMover, face.Normal));
         onScenery = onMover + normal * depth;
+        // Right over a seam every contact is an edge's, and the face must outlast that step.
+        seams.Remember(scenery, face.Point, face.Normal, step);
         return true;
     }
 

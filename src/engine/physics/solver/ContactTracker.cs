@@ -9,6 +9,9 @@ internal sealed class ContactTracker
     /// <summary>Colliders count as touching until they are this far apart, so a settling body does not flicker.</summary>
     private const float PartingGap = 0.04f;
 
+    /// <summary>A shape that skims over a mesh leaves one triangle a step or two before it meets the next.</summary>
+    private const int PartingSteps = 3;
+
     private const int PointsPerArbiter = 4;
 
     private readonly World world;
@@ -62,11 +65,11 @@ internal sealed class ContactTracker
         reports.Clear();
     }
 
-    private static bool StillTouches(Touch touch)
+    private bool StillTouches(Touch touch)
     {
         if (touch.A.RigidBody is not { } a || touch.B.RigidBody is not { } b)
             return false;
-        return (!a.IsActive && !b.IsActive) || touch.A.GapTo(touch.B) < PartingGap;
+        return step - touch.Step <= PartingSteps || (!a.IsActive && !b.IsActive) || touch.A.GapTo(touch.B) < PartingGap;
     }
 
     private static ref ContactData.Contact ContactAt(ref ContactData data, int index) =>
@@ -78,9 +81,10 @@ internal sealed class ContactTracker
 
     private void BeforeSolve()
     {
+        filter.DropHiddenEdges();
         foreach (var (a, b) in filter.Accepted)
         {
-            if (!world.GetArbiter(a.ShapeId, b.ShapeId, out var arbiter))
+            if (!world.GetArbiter(a.ShapeId, b.ShapeId, out var arbiter) || arbiter.Handle.Data.UsageMask == 0)
                 continue;
 
             ref var data = ref arbiter.Handle.Data;

@@ -5,7 +5,6 @@ namespace Brightwater.Engine.Physics.Solver;
 /// <summary>One triangle of a scenery mesh.</summary>
 internal sealed class FaceShape(SimulatedCollider owner, CollisionMesh mesh, int firstIndex) : ColliderShape(owner)
 {
-    private const float FaceCosine = 0.9999f;
     private const float BoundsMargin = 0.01f;
 
     private Vector3 a;
@@ -33,7 +32,11 @@ internal sealed class FaceShape(SimulatedCollider owner, CollisionMesh mesh, int
         return toB > toC ? b : c;
     }
 
-    public override bool HasFace(Vector3 normal) => MathF.Abs(Vector3.Dot(normal, faceNormal)) > FaceCosine;
+    public override Vector3? FaceAlong(Vector3 direction)
+    {
+        var cosine = Vector3.Dot(direction, faceNormal);
+        return MathF.Abs(cosine) > FaceCosine ? faceNormal * Scalar.Sign(cosine) : null;
+    }
 
     public override void CalculateBoundingBox(in JQuaternion orientation, in JVector position, out JBoundingBox box)
     {

@@ -5,7 +5,6 @@ namespace Brightwater.Engine.Physics.Solver;
 /// <summary>A box (no radius), a sphere (no extents) or a capsule (one extent).</summary>
 internal sealed class RoundedBoxShape(SimulatedCollider owner, PrimitiveCollider primitive) : ColliderShape(owner)
 {
-    private const float FaceCosine = 0.9999f;
     private const float LeastRadius = 1e-3f;
 
     private Vector3 center;
@@ -40,10 +39,13 @@ internal sealed class RoundedBoxShape(SimulatedCollider owner, PrimitiveCollider
         return length > 0f ? corner + direction * (radius / length) : corner;
     }
 
-    public override bool HasFace(Vector3 normal)
+    public override Vector3? FaceAlong(Vector3 direction)
     {
-        var cosines = Vector3.Abs(ToAxes(normal));
-        return radius == 0f && MathF.Max(cosines.X, MathF.Max(cosines.Y, cosines.Z)) > FaceCosine;
+        var local = ToAxes(direction);
+        var axis = Vector3.Round(local);
+        return radius == 0f && axis.LengthSquared() == 1f && Vector3.Dot(axis, local) > FaceCosine
+            ? FromAxes(axis)
+            : null;
     }
 
     public override Vector3 ClosestPoint(Vector3 point)

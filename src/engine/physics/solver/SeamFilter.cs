@@ -30,9 +30,6 @@ internal sealed class SeamFilter
 
     public void Remember(ColliderShape scenery, Vector3 point, Vector3 normal, int step)
     {
-        if (!scenery.HasFace(scenery.ToFrame(normal)))
-            return;
-
         var slot = 0;
         for (var i = 0; i < faces.Length; i++)
         {
@@ -52,6 +49,6 @@ internal sealed class SeamFilter
         public float RiseOf(ColliderShape scenery) => Vector3.Dot(scenery.WorldSupport(Normal) - Point, Normal);
 
         public bool ContinuesOn(ColliderShape scenery) =>
-            RiseOf(scenery) > -FlushTolerance && scenery.HasFace(scenery.ToFrame(Normal));
+            RiseOf(scenery) > -FlushTolerance && scenery.WorldFaceAlong(Normal) is not null;
     }
 }
