@@ -100,8 +100,8 @@ public static class BossClips
             nameof(BossSlam),
             1.9f,
             Looming,
-            Towering.Hands(0.1f, 2.02f, -0.12f, elbowOut: 60),
-            Crouching.Hands(0.12f, 0.1f, 0.62f)
+            Towering.Hands(0.14f, 1.98f, 0.14f, elbowOut: 60),
+            Crouching.Hands(0.12f, 0.1f, 0.62f, elbowOut: 60)
         );
 
     /// <summary>Claws at the earth, and drags something up out of it.</summary>
