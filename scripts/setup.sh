@@ -21,11 +21,14 @@ install_missing() {
 
   echo "Installing what is missing: ${missing[*]}"
   ((EUID == 0)) || as_root=(sudo)
-  "${as_root[@]}" apt-get update -qq
-  "${as_root[@]}" env DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null
+  # A stale list or a refused password is no reason to stop: the game says so itself if it really cannot run.
+  "${as_root[@]}" apt-get update -qq || true
+  "${as_root[@]}" env DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null ||
+    echo "They could not be installed; going on without them." >&2
 }
 
 build() {
+  echo "Building (the first time takes a minute or two)..." >&2
   dotnet build "$1" --configuration Release --verbosity quiet -clp:NoSummary
 }
 

@@ -37,13 +37,14 @@ public sealed class GameHost : IDisposable
         FitScreen();
     }
 
-    public void Run()
+    /// <param name="until">Ends the loop without the game being told, so nothing is saved.</param>
+    public void Run(Func<bool> until)
     {
         // Being told to stop is as good as closing the window: the game gets to save.
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
         using var context = window.UseContext();
-        while (!Runtime.HasQuit)
+        while (!Runtime.HasQuit && !until())
         {
             input.Poll();
             FitScreen();

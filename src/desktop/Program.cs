@@ -1,6 +1,7 @@
 using System.IO;
 using Brightwater.Assets.Scenes;
 using Brightwater.Desktop.Windowing;
+using Brightwater.Game.Core.Records;
 using SDL;
 
 namespace Brightwater.Desktop;
@@ -9,6 +10,7 @@ namespace Brightwater.Desktop;
 public static class Program
 {
     private const int CannotStart = 1;
+    private const int Crashed = 3;
 
     public static int Main(string[] arguments) => LaunchOptions.Run(arguments, Play);
 
@@ -17,22 +19,42 @@ public static class Program
         try
         {
             Runtime.Reset();
+            Rng.Seed(Environment.TickCount);
             Log.Written += Print;
             ChooseDataFolder(options.DataDirectory);
             GameAssets.Register();
+            RecordSet.Game.CheckAssetNames();
             if (options.Scene is { } scene && !SceneCatalog.Contains(scene))
                 return Refuse(
                     $"there is no scene '{scene}'. The scenes are: {string.Join(", ", SceneCatalog.Names.Order())}."
                 );
 
             using var host = new GameHost(options);
-            GameApp.Start(options.Scene);
-            host.Run();
-            return 0;
+            return Run(host, options.Scene);
         }
-        catch (Exception e) when (e is DisplayException or DataFolderInUseException)
+        catch (Exception e) when (e is DisplayException or DataFolderInUseException or RecordException)
         {
             return Refuse(e.Message);
+        }
+    }
+
+    private static int Run(GameHost host, string? scene)
+    {
+        // Settings are read inside callbacks, where a mistake is only logged and would leave half a game running.
+        RecordException? mistake = null;
+        Log.Written += entry => mistake ??= entry.Exception as RecordException;
+        GameApp.Start(scene);
+        try
+        {
+            host.Run(until: () => mistake is not null);
+            return mistake is null ? 0 : Refuse(mistake.Message);
+        }
+        catch (Exception crash) when (crash is not DisplayException)
+        {
+            // The engine itself has failed, but what the player has earned can still be saved.
+            Log.Exception(crash);
+            Runtime.Quit();
+            return Crashed;
         }
     }
 
@@ -53,7 +75,7 @@ public static class Program
 
     private static void Print(LogEntry entry)
     {
-        if (entry.Level != LogLevel.Info)
+        if (entry is { Level: not LogLevel.Info, Exception: not RecordException })
             Console.Error.WriteLine(entry);
     }
 

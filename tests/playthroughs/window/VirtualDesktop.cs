@@ -17,10 +17,12 @@ internal sealed class VirtualDesktop : IDisposable
 
     public VirtualDesktop() => display = $":{server.StandardOutput.ReadLine()}";
 
+    public string DataFolder => data.FullName;
+
     /// <param name="environment">Variables to set, on top of this desktop's display.</param>
     public Process StartGame(string[] arguments, params (string Name, string Value)[] environment)
     {
-        string[] commandLine = [typeof(GameHost).Assembly.Location, "--data-dir", data.FullName, .. arguments];
+        string[] commandLine = [typeof(GameHost).Assembly.Location, "--data-dir", DataFolder, .. arguments];
         games.Add(Start("dotnet", commandLine, [("DISPLAY", display), ("WAYLAND_DISPLAY", ""), .. environment]));
         return games[^1];
     }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.IO;
 using System.Threading;
 using Brightwater.Assets.Scenes;
 using Brightwater.Engine.Input;
@@ -49,6 +50,8 @@ public sealed class WindowTests
             desktop.StartGame([], ("LIBGL_ALWAYS_SOFTWARE", "1"), ("MESA_GL_VERSION_OVERRIDE", "2.1")),
             "OpenGL 3.3"
         );
+        File.WriteAllText(Path.Combine(desktop.DataFolder, "settings.yaml"), "cipher:\n  aesKeyHx: 00\n");
+        AssertRefused(desktop.StartGame(["--scene", GameScenes.Menu]), "settings.yaml:2: CipherSettings has no field");
 
         static void AssertRefused(Process game, string reason)
         {
