@@ -37,6 +37,7 @@ public sealed class PlayerFeature : IMissionFeature
         context.AddBean<PlayerPhoneManager>();
         context.AddBean(new ExpManager { Config = RecordSet.Game.Get<ExperienceConfig>("Player/Experience") });
         context.AddBean<LevelUpCelebration>();
+        context.AddBean<HeroFeedback>();
     }
 
     public static PlayerManager AddPlayerManager(SceneContext context)

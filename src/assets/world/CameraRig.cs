@@ -13,6 +13,7 @@ namespace Brightwater.Assets.World;
 public static class CameraRig
 {
     private static readonly Vector3 UsualVehicle = new(0, 0.5f, 3.2f);
+    private static readonly CarCameraConfig Wreck = new(CarCameraConfig.Wreck, new(0, 4f, 15f));
 
     public static CameraManager AddCameraRig(this SceneContext context)
     {
@@ -47,12 +48,14 @@ public static class CameraRig
                 HeadOffset = new(0.6f, 1.62f, 0),
                 Distance = 3.3f,
                 DefaultLookDir = new(0, -0.14f, 1),
-                DefaultConfig = new(ThirdPersonConfigType.Default, EnableAutoRotation: false),
+                DefaultConfig = new(ThirdPersonConfigType.Default, EnableAutoRotation: false) { GlideTime = 0.45f },
                 Configs =
                 [
                     new(ThirdPersonConfigType.Aim, false, -1.5f, new(0.15f, -0.02f, 0)),
                     new(ThirdPersonConfigType.AirAim, false, -0.9f, new(0.15f, 0, 0)),
-                    new(ThirdPersonConfigType.Ragdoll, false, 0.9f, new(-0.6f, -1.1f, 0)),
+                    new(ThirdPersonConfigType.Fight, false, -0.25f, new(0.6f, -0.24f, 0.2f)) { GlideTime = 0.7f },
+                    new(ThirdPersonConfigType.Ragdoll, false, 0.9f, new(-0.6f, -1.1f, 0)) { GlideTime = 1.2f },
+                    new(ThirdPersonConfigType.Blast, false, 5.5f, new(-0.6f, -0.3f, 0)),
                     new(ThirdPersonConfigType.Climbing, false, 1f, new(-0.6f, -0.3f, 0)),
                     new(ThirdPersonConfigType.Fly, false, 0.7f, new(-0.35f, 0.35f, 0)),
                 ],
@@ -117,6 +120,7 @@ public static class CameraRig
                     .. Framed(new(0, 0.9f, 3.6f), "Special/Boat"),
                     // Its guns are fixed, so the view runs along its nose.
                     new("Vehicle/Special/Aircraft", new(0, -0.4f, 4f)) { FollowsClimb = true },
+                    Wreck,
                 ],
                 Look = new() { YLimitMin = -15, YLimitMax = 65 },
                 Fov = Widening((8, 1), (30, 1.12f), (60, 1.22f)) with { FOVLerpRate = 3 },
@@ -140,6 +144,7 @@ public static class CameraRig
                         "Special/PoliceHelicopter",
                         "Special/QuestPoliceHelicopter"
                     ),
+                    Wreck,
                 ],
                 Look = new() { YLimitMin = -25, YLimitMax = 50 },
             },

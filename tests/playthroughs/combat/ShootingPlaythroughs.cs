@@ -18,14 +18,19 @@ using Brightwater.Game.Combat.Weapons.Shots;
 using Brightwater.Game.Content.Explosions;
 using Brightwater.Game.Content.Loot;
 using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Npc.Behaviours;
+using Brightwater.Game.Npc.Management;
 using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Population.Police;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.World;
 using Brightwater.Game.World.Cameras;
 using Brightwater.Game.World.Entities;
 using Brightwater.Testing;
 using Brightwater.Testing.Combat;
+using Brightwater.Testing.Npc;
 using Brightwater.Testing.Physics;
+using Brightwater.Testing.Vehicles;
 
 namespace Brightwater.Playthroughs.Combat;
 
@@ -36,8 +41,10 @@ public sealed class ShootingPlaythroughs
     private const string Pistol = "Weapon/Pistol/G71";
     private const string PistolAmmo = "Ammo/G71Ammo";
 
-    private static readonly Place Range = Places.Runway;
-    private static readonly Place Street = Places.HighStreet;
+    private static readonly Place Range = Places.Runway.Offset(0, 60);
+
+    /// <summary>No traffic or passer-by comes here.</summary>
+    private static readonly Place Field = Places.Stadium.Offset(-14, -20);
 
     [Fact]
     public void Every_hand_weapon_hurts_or_affects_its_target_and_those_with_cartridges_use_them_and_reload()
@@ -47,7 +54,8 @@ public sealed class ShootingPlaythroughs
         var weapons = game.Bean<IDatabaseManager>().GetAllInfoByType<WeaponInfo>().Where(IsTriedOnTheDummy).ToList();
         Assert.NotEmpty(weapons);
 
-        foreach (var weapon in weapons)
+        // Blows come last: the camera glides aside for them, and on its way back would spoil the aim.
+        foreach (var weapon in weapons.OrderBy(weapon => weapon.WeaponType == WeaponType.Melee))
         {
             var control = game.Arm(weapon.GetName());
             StandDummy(
@@ -112,23 +120,28 @@ public sealed class ShootingPlaythroughs
     }
 
     [Fact]
-    public void A_rocket_throws_loose_bodies_and_a_grenade_follows_its_arc()
+    public void A_rocket_wrecks_a_car_and_throws_loose_bodies_and_a_grenade_follows_its_arc()
     {
-        using var game = Playthrough.InCity(Street, Street.Yaw);
-        var crate = PhysicsProps.Crate(Street.Offset(1.5f, 22, up: 0.6f), mass: 30);
+        using var game = Playthrough.InCity(Field, Field.Yaw);
+        game.Bean<IPoliceManager>().ToggleFreezeCriminalPoints(true);
+        game.Player.TeleportPlayer(Field.Offset(0, 14), Quaternion.Euler(0, Field.Yaw, 0));
+        var car = game.Summon("Vehicle/Car/Pickup");
+        game.Player.TeleportPlayer(Field, Quaternion.Euler(0, Field.Yaw, 0));
+        var door = Field.Offset(0, 18, up: 0.8f);
+        var crate = PhysicsProps.Crate(Field.Offset(1.5f, 16, up: 0.6f), mass: 30);
         crate.SceneObject.Layer = Layers.Prop;
         crate.SceneObject.Add(
             new MeshRenderer(MeshBuilder.Build("Crate", m => m.Box(default, Vector3.One, 0.05f).Paint(Palette.Wood)))
         );
         game.Arm("Weapon/Heavy/RPG");
-        game.AimAt(Street.Offset(0, 21));
+        game.AimAt(door);
 
         game.Holding(
             [Key.MouseRight],
             () =>
             {
                 game.RunSeconds(0.5f);
-                game.AimAt(Street.Offset(0, 21));
+                game.AimAt(door);
                 game.Press(Key.MouseLeft);
                 game.RunSeconds(0.1f);
                 Assert.NotNull(SceneSearch.First<Rocket>());
@@ -140,7 +153,8 @@ public sealed class ShootingPlaythroughs
         );
 
         game.RunSeconds(3);
-        game.AimAt(Street.Offset(-8, 24));
+        Assert.False(car.IsAlive);
+        game.AimAt(Field.Offset(-10, 22));
         List<Vector3> arc = [];
         game.Holding(
             [Key.G],
@@ -169,39 +183,49 @@ public sealed class ShootingPlaythroughs
     }
 
     [Fact]
-    public void Guns_and_throwers_look_the_part_and_the_gravity_gun_lifts_and_hurls()
+    public void Guns_and_throwers_look_the_part_on_a_real_man_and_the_gravity_gun_lifts_and_hurls_him()
     {
-        using var game = Playthrough.InCity(Street, Street.Yaw);
-        var dummy = TargetDummy.Place(game, Street.Offset(0, 9));
-        (string Weapon, string Picture)[] shots =
+        using var game = Playthrough.InCity(Field, Field.Yaw);
+        game.Bean<IPoliceManager>().ToggleFreezeCriminalPoints(true);
+        var effects = game.Bean<IStatusEffectManager>();
+        (string Weapon, string Picture, string? Effect)[] shots =
         [
-            (Pistol, "pistol"),
-            ("Weapon/Rifle/AKM", "rifle"),
-            ("Weapon/Heavy/Minigun", "minigun"),
-            ("Weapon/Heavy/HeavyLaser", "beam"),
-            ("Weapon/Heavy/FlameThrower", "flame"),
-            ("Weapon/Heavy/Freezer", "frost"),
-            ("Weapon/Heavy/DanceGun", "dance"),
-            ("Weapon/Heavy/Gravigun", "gravity"),
+            (Pistol, "pistol", null),
+            ("Weapon/Rifle/AKM", "rifle", null),
+            ("Weapon/Heavy/Minigun", "minigun", null),
+            ("Weapon/Heavy/HeavyLaser", "beam", null),
+            ("Weapon/Heavy/FlameThrower", "flame", StatusEffectType.Flame),
+            ("Weapon/Heavy/Freezer", "frost", StatusEffectType.Freeze),
+            ("Weapon/Heavy/DanceGun", "dance", StatusEffectType.Dance),
+            ("Weapon/Heavy/Gravigun", "gravity", StatusEffectType.Telekinetic),
         ];
+        INpcContainer? man = null;
 
-        foreach (var (weapon, picture) in shots)
+        foreach (var (weapon, picture, effect) in shots)
         {
+            if (man is not null)
+                game.Npcs.ForcedRemoveObjectByID(man.Status.NPCID);
             var control = game.Arm(weapon);
-            StandDummy(game, dummy, 9);
+            man = game.SpawnNpc("NPC/Boxer1", game.FromHero(1, 8), NPCBehaviourType.QuestActor1);
+            game.RunFrames(2);
+            game.AimAt(man.Chest);
             game.Holding(
                 [Key.MouseLeft],
                 () =>
                 {
-                    game.RunSeconds(1.1f);
+                    game.Until(
+                        () => effect is null ? man.IsHurt : effects.IsThisStatusActive(man.Status.NPCID, effect),
+                        within: 3,
+                        $"he feels {weapon}"
+                    );
+                    game.RunSeconds(effect is null ? 0.1f : 0.7f);
                     game.Until(() => control.TimeSinceLastShot() < Time.PhysicsStep, within: 1, $"{weapon} fires");
                     game.Shot($"combat-{picture}");
                 }
             );
         }
 
-        Assert.True(dummy.Transform.Position.Y > Street.Position.Y + 0.5f);
-        Assert.Equal(50, dummy.Thrown.Length(), tolerance: 0.1f);
+        game.Until(() => game.DistanceTo(man!) > 25, within: 2, "he is hurled away");
     }
 
     [Fact]

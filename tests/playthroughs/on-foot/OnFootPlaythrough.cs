@@ -2,15 +2,18 @@ using Brightwater.Assets.City.Plan;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Physics;
 using Brightwater.Game.Combat.Inventory;
+using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Meta.Slots;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Player.OnFoot;
 using Brightwater.Game.Player.Presenters;
+using Brightwater.Game.Population.Police;
 using Brightwater.Game.Population.Props;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Conditions;
 using Brightwater.Game.World.Entities;
 using Brightwater.Testing;
+using Brightwater.Testing.Npc;
 
 namespace Brightwater.Playthroughs.OnFoot;
 
@@ -93,8 +96,31 @@ public sealed class OnFootPlaythrough
 
         game.Player.TeleportPlayer(game.Player.GetPlayerPosition(), Quaternion.LookRotation(-away));
         game.HoldUntil(Key.MouseLeft, () => !crate.IsActiveAndEnabled, within: 1, "the crate breaks");
-        game.MoveMouse(new Vector2(-450, 0), frames: 2);
-        game.Shot("onfoot-fight");
+    }
+
+    [Fact]
+    public void He_trades_blows_with_a_boxer_and_hits_harder_for_his_skill()
+    {
+        using var game = Playthrough.InCity(Places.Stadium, facing: 90);
+        game.Bean<IPoliceManager>().ToggleFreezeCriminalPoints(true);
+        var boxer = game.SpawnNpc("NPC/Boxer1", game.FromHero(0.3f, 1.5f));
+
+        var plain = Jab();
+        game.Bean<ISlotsManager>().EquipItem($"{StatTypes.MeleeDamage}/lvl2");
+        Assert.True(Jab() > plain);
+
+        game.Until(() => game.Player.GetPlayerHP() < game.Player.GetPlayerMaxHP(), within: 5, "the boxer hits back");
+
+        float Jab()
+        {
+            game.RunSeconds(0.1f);
+            var health = boxer.Status.CurrentHP;
+            game.HoldUntil(Key.MouseLeft, () => boxer.Status.CurrentHP < health, within: 3, "the jab lands");
+            game.RunFrames(3);
+            game.Shot("onfoot-fight");
+            game.RunSeconds(1);
+            return health - boxer.Status.CurrentHP;
+        }
     }
 
     [Fact]

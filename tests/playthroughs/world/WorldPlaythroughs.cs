@@ -12,6 +12,7 @@ using Brightwater.Game.World.Map;
 using Brightwater.Game.World.Sectors;
 using Brightwater.Game.World.Water;
 using Brightwater.Testing;
+using Brightwater.Testing.Vehicles;
 
 namespace Brightwater.Playthroughs.World;
 
@@ -168,6 +169,27 @@ public sealed class WorldPlaythroughs
                 game.Bean<IWaterManager>().GetWaterInteractionType(Vector3.Up * (Island.SeaLevel - depth))
             )
         );
+    }
+
+    [Fact]
+    public void The_camera_stays_out_of_a_car_behind_the_hero()
+    {
+        var start = Places.Runway.Offset(0, 60);
+        using var game = Playthrough.InCity(start, start.Yaw);
+        var camera = game.Bean<ICameraManager>();
+        game.Summon("Vehicle/Car/Police/Police");
+        game.Hold(Key.W, seconds: 0.25f);
+
+        LookAt(game, start.Offset(0, -50));
+        game.MoveMouse(new Vector2(0, -100), frames: 10);
+        game.RunSeconds(0.7f);
+
+        var eye = camera.GetGameCameraPosition();
+        Assert.True(
+            PhysicsWorld.CheckSphere(eye.WithY(1), 1, Layers.VehicleMask),
+            "the car is where the camera would be"
+        );
+        Assert.False(PhysicsWorld.CheckSphere(eye, 0.3f, Layers.VehicleMask));
     }
 
     private static float Yaw(ICameraManager camera) => camera.GetGameCameraRotation().EulerAngles.Y;

@@ -9,6 +9,7 @@ using Brightwater.Game.Services.Effects;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Services.Stats;
 using Brightwater.Game.World;
+using Brightwater.Game.World.Cameras;
 using Brightwater.Game.World.Entities;
 
 namespace Brightwater.Game.Content.Explosions;
@@ -47,6 +48,10 @@ public sealed class ExplosionManager : Behaviour, IExplosionManager
     private const float AdditionalRangeCoefForBf = 1.5f;
     private const int MostColliders = 300;
 
+    /// <summary>How many times its range away a blast still shakes the view, and the force that shakes it in full.</summary>
+    private const float FeltRanges = 9f;
+    private const float FullShakeForce = 12f;
+
     /// <summary>Where ignored colliders wait out the query. It must be in neither mask.</summary>
     private const int ParkingLayer = Layers.Water;
 
@@ -73,6 +78,9 @@ public sealed class ExplosionManager : Behaviour, IExplosionManager
 
     [Inject]
     private IStatsManager statsManager = null!;
+
+    [Inject]
+    private ICameraManager cameraManager = null!;
 
     private readonly Collider[] hittedColliders = new Collider[MostColliders];
     private readonly List<int> hittedIds = [];
@@ -102,6 +110,7 @@ public sealed class ExplosionManager : Behaviour, IExplosionManager
             Park(ignoredColliders ?? []);
             StrikeAllInReach(initiatorID, blast, point);
             ReadjustColliderLayers();
+            ShakeView(blast, point);
         }
 
         vfxParametrs.Set(blast.EffectType);
@@ -195,6 +204,12 @@ public sealed class ExplosionManager : Behaviour, IExplosionManager
                 );
             }
         }
+    }
+
+    private void ShakeView(ExplosionParametrs blast, Vector3 centre)
+    {
+        var nearness = 1 - Vector3.Distance(cameraManager.GetGameCameraPosition(), centre) / (blast.Range * FeltRanges);
+        cameraManager.Shake(nearness * MathF.Min(MathF.Abs(blast.MaxForce) / FullShakeForce, 1));
     }
 
     private static Vector3 OffsetFrom(Vector3 centre, Vector3 point)

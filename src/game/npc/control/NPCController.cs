@@ -170,17 +170,19 @@ public sealed class NPCController : IPostInject
         IsSetuped ? Status.GetDamagePerLastSecond() / Status.NPCInfo.MaxHealth : 0f;
 
     /// <summary>Reels from a blow, though someone who is ready for a fight takes every other one in his stride.</summary>
-    public void MeleeHitted()
+    public void MeleeHitted(HitParams hit)
     {
+        presenter?.Jolt.Take(hit.HitDir, hit.Damage);
         if (presenter is null || (!Weaponry.IsRanged && Rng.Range(0, 100) > HitStanInMeleeFightProbability))
             return;
         presenter.Animator.SetInt(HumanoidAnimationsContainer.MeleeHittedType, Rng.Range(0, MeleeHittedAnimationCount));
         presenter.Animator.SetTrigger(HumanoidAnimationsContainer.MeleeHitted);
     }
 
-    /// <summary>Jerks at a bullet, if the arms have nothing better to do.</summary>
-    public void Flinch()
+    /// <summary>Rocks with a hit, and throws up its arms if they have nothing better to do.</summary>
+    public void Flinch(HitParams hit)
     {
+        presenter?.Jolt.Take(hit.HitDir, hit.Damage);
         if (presenter?.Animator is { } animator && !animator.GetBool(PlayerAnimationsContainer.HasWeapon))
             animator.SetTrigger(PlayerAnimationsContainer.Flinch);
     }

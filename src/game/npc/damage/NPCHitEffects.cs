@@ -29,6 +29,7 @@ public sealed class NPCHitEffects : ISubBean
             DamageType.Collision when hit.Damage > MinDamageForHitSound => (null, SoundType.HitBodyToBody),
             // A bullet that does no harm has met a shield.
             DamageType.Bullet => (hit.Damage == 0f ? VisualEffectType.HitSparks : spray, SoundType.HitBulletBody),
+            DamageType.Energy => (VisualEffectType.HitSparks, null),
             DamageType.Dance => ("Hit/Dance", null),
             _ => (null, null),
         };

@@ -81,8 +81,8 @@ internal sealed class NPCHits(NPCDeaths deaths, NPCTeammate teammate) : IPostInj
             Unbalance(npc, hit);
         if (npc.IsLimp && IsNeedKickRagdoll(hit.DamageType))
             npc.KickRagdoll();
-        else if (hit is { DamageType: DamageType.Bullet, Damage: > 0f })
-            npc.Controller.Flinch();
+        else if (hit is { DamageType: DamageType.Bullet or DamageType.Energy, Damage: > 0f })
+            npc.Controller.Flinch(hit);
         effects.Show(hit, npc.Info.HitableType);
 
         var isRunOver = playerManager.IsCarIDPlayer(hit.OtherId);
@@ -116,7 +116,7 @@ internal sealed class NPCHits(NPCDeaths deaths, NPCTeammate teammate) : IPostInj
         else if (npc.CurrentState != NPCState.Ragdoll)
         {
             if (!Scalar.Approximately(hit.Damage, 0f))
-                npc.Controller.MeleeHitted();
+                npc.Controller.MeleeHitted(hit);
             Unbalance(npc, hit);
         }
 

@@ -2,6 +2,7 @@ using Brightwater.Engine.Physics;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Npc.Management;
 using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Player.Humanoid;
 
 namespace Brightwater.Game.Npc.Damage;
 
@@ -68,6 +69,8 @@ internal sealed class NPCOrders(NPCRoster roster) : ISubBean
         var share = blast.ApplyForceMode is ForceMode.Force or ForceMode.Impulse ? 1f / limbs.Length : 1f;
         foreach (var limb in limbs)
             limb.AddForce(blast.ExplosionDirection * blast.Force * share, blast.ApplyForceMode);
+        if (blast.ApplyForceMode == ForceMode.VelocityChange)
+            ModelUtils.Tumble(limbs, blast.ExplosionDirection * blast.Force);
         return hasFallen;
     }
 

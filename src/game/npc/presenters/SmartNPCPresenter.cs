@@ -1,6 +1,7 @@
 using Brightwater.Engine.Animation;
 using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Engine.Physics;
+using Brightwater.Game.Player.Ik;
 using Brightwater.Game.Player.Presenters;
 using Brightwater.Game.World;
 
@@ -21,10 +22,14 @@ public sealed class SmartNPCPresenter : NPCPresenter, IAnimatorIK
     /// <summary>What the trunk, and the gun with it, is bent towards.</summary>
     public Vector3? AimPoint { get; set; }
 
+    [field: NotCopied]
+    public HitJolt Jolt => field ??= new();
+
     public void OnAnimatorIK(int layerIndex)
     {
         if (layerIndex != 0)
             return;
+        Jolt.Apply(Animator.IK);
         lastAimPoint = AimPoint ?? lastAimPoint;
         aimWeight = Scalar.MoveTowards(aimWeight, AimPoint is null ? 0f : 1f, AimWeightSpeed * Time.Delta);
         if (aimWeight > 0f)

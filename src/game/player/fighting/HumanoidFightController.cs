@@ -2,6 +2,8 @@ using Brightwater.Engine.Animation;
 using Brightwater.Engine.Animation.Controllers;
 using Brightwater.Engine.Physics;
 using Brightwater.Game.Combat.Weapons.Records;
+using Brightwater.Game.Combat.Weapons.Shots;
+using Brightwater.Game.Npc.Presenters;
 using Brightwater.Game.Player.Humanoid;
 using Brightwater.Game.Player.Models;
 using Brightwater.Game.Player.Sources;
@@ -25,6 +27,9 @@ public sealed class HumanoidFightController(
     private const float ComboMemory = 0.6f;
     private const float StepInSpeed = 3f;
     private const float StrikingDistanceShare = 0.65f;
+    private const float CrampedDistanceShare = 0.55f;
+    private const float StepBackSpeed = 1.6f;
+    private const float HitStopSpeed = 0.1f;
     private const float InFrontDot = 0.3f;
     private const float ChestHeight = 1.2f;
     private const float GroundProbe = 0.7f;
@@ -45,10 +50,20 @@ public sealed class HumanoidFightController(
     private AnimatorKey moveState;
     private int nextMove;
     private float moveEndedAt;
+    private float landedAt = float.NegativeInfinity;
     private bool onGround = true;
 
     /// <summary>A factor on the speed of every blow.</summary>
     public float AttackSpeed { get; set; } = 1f;
+
+    /// <summary>A factor on the damage of every blow.</summary>
+    public float Strength { get; set; } = 1f;
+
+    /// <summary>Seconds that a blow hangs where it has landed, which gives it weight.</summary>
+    public float HitStop { get; init; }
+
+    /// <summary>A blow has met something; told with the move's power.</summary>
+    public event Action<float>? Landed;
 
     /// <summary>The running blow has been delivered, and only the recovery is left.</summary>
     public bool HasStruck { get; private set; }
@@ -131,8 +146,8 @@ public sealed class HumanoidFightController(
         move ??= StartMove(animator);
 
         var state = animator.NextState();
-        var stepsIn = !HasStruck && targetId != NoTarget && toTarget.Length() > Reach * StrikingDistanceShare;
-        body.Velocity = (stepsIn ? toTarget.Normalized * StepInSpeed : Vector3.Zero).WithY(body.Velocity.Y);
+        body.Velocity = (toTarget.Normalized * ClosingSpeed(toTarget.Length())).WithY(body.Velocity.Y);
+        animator.SetFloat(FightSpeed, move.Speed * AttackSpeed * (Time.Now - landedAt < HitStop ? HitStopSpeed : 1f));
 
         // Any other state means that something has interrupted the blow.
         if (state.IsName(moveState) && !HasStruck && state.NormalizedTime >= move.HitTime)
@@ -140,6 +155,13 @@ public sealed class HumanoidFightController(
         else if (!state.IsName(moveState) || state.NormalizedTime >= move.EndTime)
             EndMove();
     }
+
+    // Two who both step in would end up chest to chest, with their fists beyond each other.
+    private float ClosingSpeed(float distance) =>
+        targetId == NoTarget ? 0f
+        : distance < Reach * CrampedDistanceShare ? -StepBackSpeed
+        : distance > Reach * StrikingDistanceShare && !HasStruck ? StepInSpeed
+        : 0f;
 
     private MeleeFightMoveInfo StartMove(Animator bodyAnimator)
     {
@@ -150,7 +172,7 @@ public sealed class HumanoidFightController(
         (moveState, HasStruck) = (chosen.Animation, false);
         body!.Locks = AxisLocks.Rotation;
         bodyAnimator.SetBool(Fight, true);
-        bodyAnimator.SetFloat(FightSpeed, chosen.Speed * AttackSpeed);
+
         bodyAnimator.SetFloat(Forward, 0f);
         bodyAnimator.SetFloat(Side, 0f);
         bodyAnimator.SetLayerWeight(weaponLayer, 0f);
@@ -179,7 +201,12 @@ public sealed class HumanoidFightController(
         var chest = transform.Position + Vector3.Up * ChestHeight * Size;
         for (var i = bystanders.Count - 1; i >= 0; i--)
         {
-            if (bystanders.ElementAtOrDefault(i) is not { } source || !IsPresent(source) || source.GetID() == aimedId)
+            if (
+                bystanders.ElementAtOrDefault(i) is not { } source
+                || !IsPresent(source)
+                || IsLying(source)
+                || source.GetID() == aimedId
+            )
                 continue;
 
             var offset = (source.GetSourceCollider()?.ClosestPoint(chest) ?? source.GetMainObjectPosition()) - chest;
@@ -196,19 +223,24 @@ public sealed class HumanoidFightController(
         if (weapon is null || ownId == NoTarget)
             return;
 
-        var critical = Rng.Range(0, 100) < weapon.CritChance ? weapon.CritRate : 1f;
+        var isCritical = ShotUtils.Roll(weapon.CritChance);
         var hit = new HitParams
         {
             OwnerId = id,
             OtherId = ownId,
-            Damage = weapon.Damage * blow.Power * critical,
+            Damage = weapon.Damage * Strength * blow.Power * (isCritical ? weapon.CritRate : 1f),
             EquilibriumDamage = weapon.EquilibriumDamage * blow.Power,
             DamageType = weapon.DmgType,
             HitPos = (muzzle ?? model?.GetBoneTransform(blow.HitBone) ?? transform).Position,
             HitDir = transform.Forward,
         };
         universalDialer.Dial<IMeleeHitReceiverManager>(id).HitMelee(hit);
+        landedAt = Time.Now;
+        Landed?.Invoke(blow.Power);
     }
+
+    private static bool IsLying(ISourceWithID source) =>
+        (source as Component)?.GetInParents<IBaseNPCPresenter>() is { IsRagdoll: true };
 
     // A pooled entity leaves a sensor without a word.
     private static bool IsPresent(ISourceWithID source) => source is not Component { IsActiveAndEnabled: false };

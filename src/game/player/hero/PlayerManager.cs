@@ -171,7 +171,13 @@ public sealed class PlayerManager
 
     public void ConfirmBreathAction(BreathActionType type) => vitals.Breath.Add(-vitals.CostOf(type));
 
-    public void CallDie() => mortality.Die();
+    public void CallDie()
+    {
+        // No hit is to blame for this death, least of all one that was taken long ago.
+        if (IsAlive())
+            whereabouts.RespawnContext.RecordPlayerHit(RuntimeIDUtils.NoEntity, DamageType.Simple);
+        mortality.Die();
+    }
 
     public void Resurrect() => mortality.Resurrect();
 

@@ -1,4 +1,5 @@
 using Brightwater.Game.Combat.Inventory;
+using Brightwater.Game.Content.Battlefields;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Events;
 using Brightwater.Game.Monetization.Prompts;
@@ -53,6 +54,9 @@ public sealed class PlayerMortality(
 
     [Inject]
     private IQuestManager questManager = null!;
+
+    [Inject]
+    private IBattlefieldManager battlefieldManager = null!;
 
     private float timeToResurrection;
 
@@ -109,6 +113,7 @@ public sealed class PlayerMortality(
         var point = respawnContext.ActualRespawnPoint;
         IsDead = false;
         vitals.Refill();
+        battlefieldManager.ResetAllBattlefields();
         ReleaseWorld();
         gameUIController.OpenView();
         actorProcessor.GetCurrentActor()?.PlayerResurrect();

@@ -15,6 +15,10 @@ public static class ModelUtils
     private const float FromBehindDot = 0.2f;
     private const float FacingDangerDot = -0.1f;
     private const float JumpAsideChance = 0.8f;
+    private const float BlastLiftShare = 0.45f;
+    private const float TumblePerSpeed = 0.6f;
+    private const float FastestTumble = 5f;
+    private const float FlailSpeed = 9f;
 
     public static bool IsEnoughForceForRagdoll(Collision collision, Vector3 forward, ForceCheckParametrs parameters) =>
         IsEnoughForceForRagdoll(collision, forward, parameters, out _);
@@ -41,6 +45,22 @@ public static class ModelUtils
     /// <summary>Only someone who sees it coming can, and not every time.</summary>
     public static bool IsCanJumpAsideFromCar(Vector3 forward, Vector3 dangerDirection) =>
         Vector3.Dot(forward, dangerDirection) <= FacingDangerDot && Rng.Chance(JumpAsideChance);
+
+    /// <summary>Takes a limp body that a blast has thrown off its feet, which would otherwise skate away upright.</summary>
+    /// <param name="limbs">The hips first.</param>
+    public static void Tumble(Body[] limbs, Vector3 thrown)
+    {
+        var lift = Vector3.Up * (thrown.Flat.Length() * BlastLiftShare);
+        var spin = Vector3.ClampLength(Vector3.Cross(Vector3.Up, thrown) * TumblePerSpeed, FastestTumble);
+        foreach (var limb in limbs)
+        {
+            limb.AddForce(
+                lift + Vector3.Cross(spin, limb.WorldCenterOfMass - limbs[0].WorldCenterOfMass),
+                ForceMode.VelocityChange
+            );
+            limb.AngularVelocity += spin + Rng.OnUnitSphere * FlailSpeed;
+        }
+    }
 
     /// <summary>Gives one model the place and size of another, and its pose if that was saved just now.</summary>
     public static void CopyModelTransforms(ModelHelper from, ModelHelper to)

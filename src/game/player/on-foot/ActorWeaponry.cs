@@ -1,3 +1,4 @@
+using Brightwater.Engine.Animation;
 using Brightwater.Engine.Animation.Controllers;
 using Brightwater.Game.Combat.Weapons;
 using Brightwater.Game.Combat.Weapons.Records;
@@ -168,9 +169,18 @@ public sealed class ActorWeaponry : IPostInject
         if (IsGrenade)
             presenter.GetAnimator().CrossFade(PlayerAnimationsContainer.Throw, ThrowFade, weaponLayer, ThrowSwingTime);
         else if (!IsSkipAim)
-            presenter.GetAnimator().SetTrigger(HumanoidAnimationsContainer.Shoot);
+            ShowShot(presenter.GetAnimator());
         IK.SetHitPosition(attack.HitPosition);
         IK.PlayerShoot();
+    }
+
+    // The first shot leaves before the gun has been raised, so then the arms skip the way up.
+    private void ShowShot(Animator animator)
+    {
+        if (animator.CurrentState(weaponLayer).IsTag(HumanoidAnimationsContainer.Aim))
+            animator.SetTrigger(HumanoidAnimationsContainer.Shoot);
+        else if (weaponLayer >= 0)
+            animator.Play(HumanoidAnimationsContainer.Shoot, weaponLayer);
     }
 
     private void OnReload(PlayerWeaponEventParameters reload)

@@ -30,6 +30,8 @@ public sealed class DefaultPlayerActor : OnFootActor, IDefaultPlayerActor, IAvai
     private const float FreeFallRoom = 10f;
     private const float StumblingLandingSpeed = 16f;
     private const float FloorDot = 0.9f;
+    private const float FeltDamage = 1f;
+    private const float FellingBlastSpeed = 3f;
     private const float OwnsSkateboard = 0.5f;
 
     private static readonly ForceCheckParametrs ForceCheck = new(3f, 2f);
@@ -116,8 +118,12 @@ public sealed class DefaultPlayerActor : OnFootActor, IDefaultPlayerActor, IAvai
     {
         base.PlayerHit(damage, damageType, hitPos, hitDir);
 
+        if (IsStopped() || damage < FeltDamage)
+            return;
+
+        Jolt.Take(hitDir, damage);
         // Only idle arms jerk: a hit never costs the player his aim or his blow.
-        if (!IsStopped() && damage >= 1f && Weaponry.IsMelee && !IsAttacking())
+        if (Weaponry.IsMelee && !IsAttacking())
             Body.Animator.SetTrigger(PlayerAnimationsContainer.Flinch);
     }
 
@@ -128,7 +134,8 @@ public sealed class DefaultPlayerActor : OnFootActor, IDefaultPlayerActor, IAvai
         ForceMode applyForceMode
     )
     {
-        if (force <= 0f)
+        // At the edge of a blast he only reels.
+        if (applyForceMode == ForceMode.VelocityChange ? MathF.Abs(force) < FellingBlastSpeed : force == 0f)
             return;
 
         DropToRagdoll();

@@ -62,6 +62,7 @@ public abstract class OnFootActor : BasePlayerActor, IOnFootActor
 
     private readonly FootPlacement feet = new();
     private readonly TurnLean lean = new();
+    private readonly HitJolt jolt = new();
     private ArchetypeInfo archetype = OrdinaryBody;
     private bool interpolatesCamera;
     private bool isJumpHeld;
@@ -80,6 +81,7 @@ public abstract class OnFootActor : BasePlayerActor, IOnFootActor
     protected IDefaultUIController UIController => uiController;
     protected IStatsManager Stats => statsManager;
     protected BindoraContext Context => context;
+    protected HitJolt Jolt => jolt;
 
     /// <summary>A jump pad has thrown the body, and it has not landed yet.</summary>
     protected bool IsThrown { get; private set; }
@@ -133,9 +135,7 @@ public abstract class OnFootActor : BasePlayerActor, IOnFootActor
         if (IsStopped())
             return;
 
-        cameraManager.SetConfig(
-            Weaponry.IsAimHeld && Weaponry.IsRanged ? ThirdPersonConfigType.Aim : ThirdPersonConfigType.Default
-        );
+        cameraManager.SetConfig(CameraConfig);
         if (Time.Now - declinedAt > DeclinedHandOverPause)
             FollowSurroundings();
     }
@@ -154,6 +154,7 @@ public abstract class OnFootActor : BasePlayerActor, IOnFootActor
                 PlayerManager.GetGroundedLayerMask()
             );
             lean.Apply(Body.Animator.IK, Body.Transform, Weaponry.IsAiming ? 0f : GetPlayerVelocity().Flat.Length());
+            jolt.Apply(Body.Animator.IK);
         }
 
         Weaponry.IK.ProcessPlayerAnimatorIK(layerIndex);
@@ -291,6 +292,11 @@ public abstract class OnFootActor : BasePlayerActor, IOnFootActor
             PlayerManager.GetGroundedLayerMask(),
             Triggers.Ignore
         );
+
+    private string CameraConfig =>
+        Weaponry.IsAimHeld && Weaponry.IsRanged ? ThirdPersonConfigType.Aim
+        : Melee.IsInFight ? ThirdPersonConfigType.Fight
+        : ThirdPersonConfigType.Default;
 
     private bool IsAimingPower =>
         Body.Animator.GetBool(PlayerAnimationsContainer.EyeLaser)

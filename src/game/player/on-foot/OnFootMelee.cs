@@ -8,6 +8,8 @@ using Brightwater.Game.Player.Humanoid;
 using Brightwater.Game.Player.Presenters;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Services.Stats;
+using Brightwater.Game.Ui.ControlPanels;
+using Brightwater.Game.World.Cameras;
 using Brightwater.Game.World.Entities;
 
 namespace Brightwater.Game.Player.OnFoot;
@@ -28,6 +30,10 @@ public sealed class OnFootMelee : IPostInject
 
     private const float SteeredAwayDot = 0.3f;
 
+    private const float HitStop = 0.06f;
+    private const float ShakePerPower = 0.36f;
+    private const float FightLinger = 1.6f;
+
     [Inject]
     private IPlayerManager playerManager = null!;
 
@@ -43,16 +49,30 @@ public sealed class OnFootMelee : IPostInject
     [Inject]
     private IStatsManager statsManager = null!;
 
+    [Inject]
+    private ICameraManager cameraManager = null!;
+
     private readonly List<int> candidates = [];
     private Transform body = null!;
     private int targetId = NoTarget;
     private float pressedAt = float.NegativeInfinity;
     private bool isHeld;
+    private float foughtAt = float.NegativeInfinity;
+    private string damageStat = StatTypes.None;
 
     public HumanoidFightController Fight { get; private set; } = null!;
 
-    public void PostInject() =>
-        Fight = new(universalDialer, playerManager.GetGroundedLayerMask(), soundManager, useSwitchAnimation: true);
+    /// <summary>He has just swung at somebody.</summary>
+    public bool IsInFight => Time.Now - foughtAt < FightLinger;
+
+    public void PostInject()
+    {
+        Fight = new(universalDialer, playerManager.GetGroundedLayerMask(), soundManager, useSwitchAnimation: true)
+        {
+            HitStop = HitStop,
+        };
+        Fight.Landed += power => cameraManager.Shake(power * ShakePerPower);
+    }
 
     public void Begin(IPlayerPresenter presenter)
     {
@@ -71,6 +91,7 @@ public sealed class OnFootMelee : IPostInject
     public void SetWeapon(IWeapon? weapon)
     {
         Fight.SetWeapon(weapon, null);
+        damageStat = (weapon as MeleeResultingWeapon)?.DamageStat ?? StatTypes.None;
         Fight.SetMeleeFightMoveInfos(
             weapon switch
             {
@@ -91,7 +112,7 @@ public sealed class OnFootMelee : IPostInject
 
     public void Drop()
     {
-        (targetId, pressedAt) = (NoTarget, float.NegativeInfinity);
+        (targetId, pressedAt, foughtAt) = (NoTarget, float.NegativeInfinity, float.NegativeInfinity);
         Fight.Reset();
     }
 
@@ -127,7 +148,11 @@ public sealed class OnFootMelee : IPostInject
 
             pressedAt = float.NegativeInfinity;
             Fight.AttackSpeed = 1f + statsManager.GetStatValue(StatTypes.MeleeAttackSpeed);
+            Fight.Strength = damageStat == StatTypes.None ? 1f : 1f + statsManager.GetStatValue(damageStat);
         }
+
+        if (targetId != NoTarget)
+            foughtAt = Time.Now;
 
         Fight.SetTarget(targetId, position);
         Fight.MoveProcess();

@@ -31,6 +31,7 @@ public sealed class RagdollPlayerActor : BasePlayerActor, IRagdollPlayerActor
     private const float MaxCollisionHitDamage = 13f;
     private const float MinSpeedForCollisionDamage = 10f;
     private const float GroundedRiseSpeed = 0.1f;
+    private const float BlastViewTime = 1.6f;
 
     private static readonly ForceCheckParametrs ForceCheck = new(3f, 2f);
 
@@ -60,6 +61,7 @@ public sealed class RagdollPlayerActor : BasePlayerActor, IRagdollPlayerActor
     private IPlayerActor? nextActor;
     private float lastForceTime = float.NegativeInfinity;
     private bool isUnderwater;
+    private float blastViewUntil;
 
     /// <summary>Health lost per second under water, once breath has run out.</summary>
     public float ZeroStaminaDamage { get; set; } = 5f;
@@ -94,6 +96,9 @@ public sealed class RagdollPlayerActor : BasePlayerActor, IRagdollPlayerActor
             Steer();
         isUnderwater = waterManager.GetWaterInteractionType(ragdoll.Hips.Position) == WaterInteractionType.Underwater;
         ragdoll.ApplyResistance(isUnderwater ? ResistanceType.Water : ResistanceType.Air);
+        cameraManager.SetConfig(
+            Time.Now < blastViewUntil ? ThirdPersonConfigType.Blast : ThirdPersonConfigType.Ragdoll
+        );
     }
 
     public override void ProcessLateUpdate()
@@ -172,6 +177,10 @@ public sealed class RagdollPlayerActor : BasePlayerActor, IRagdollPlayerActor
         if (IsStopped())
             return;
 
+        // The camera stands back until the fireball has burnt out.
+        if (damageType == DamageType.Explosion)
+            blastViewUntil = Time.Now + BlastViewTime;
+
         // Limbs that are back with the animator would feel nothing.
         if (ragdoll.GetStandUpState())
             ragdoll.SetStandUpState(false);
@@ -179,6 +188,8 @@ public sealed class RagdollPlayerActor : BasePlayerActor, IRagdollPlayerActor
         // The limbs share a force between them, but each takes the whole of a change of speed.
         var isShared = applyForceMode is ForceMode.Force or ForceMode.Impulse;
         Push(explosionDirection * (isShared ? force / limbs.Length : force), applyForceMode);
+        if (applyForceMode == ForceMode.VelocityChange && damageType != DamageType.Simple)
+            ModelUtils.Tumble(limbs, explosionDirection * force);
     }
 
     public override void PlayerDie() => ragdoll.SetStandUpState(false);
@@ -224,6 +235,7 @@ public sealed class RagdollPlayerActor : BasePlayerActor, IRagdollPlayerActor
         ListenToMove();
         defaultUIController.ToggleParachuteButton(false);
         defaultUIController.ToggleInteractButton(false);
+        defaultUIController.ToggleCrosshair(false);
         if (PlayerManager.IsAlive())
             defaultView.Open();
         defaultView.ChangeRightControlPanel(RightControllPanelType.Ragdoll);

@@ -21,6 +21,7 @@ using Brightwater.Game.Vehicles.Presenters;
 using Brightwater.Game.Vehicles.Special;
 using Brightwater.Game.Vehicles.Wrecks;
 using Brightwater.Game.World.Cameras;
+using Brightwater.Game.World.Cameras.Modes;
 using Brightwater.Game.World.Entities;
 using Brightwater.Game.World.Water;
 
@@ -302,6 +303,7 @@ public abstract class DrivingActor : VehicleActor, IDrivingActor
         LetGoOfControls();
         Vehicle.Wreck();
         FollowVehicle(CameraMode, glides: false);
+        CameraManager.SetConfig(CarCameraConfig.Wreck);
         Hero.SetParent(Vehicle.Root);
         dropTime = MathF.Min(dropTime, Time.Now + LongestOnWreck);
         PlayerManager.CallDie();

@@ -70,6 +70,7 @@ public sealed class CameraManager : Behaviour, ICameraManager, IAimAssistManager
 
     private readonly Dictionary<string, ICameraBehaviour> modes = [];
     private readonly EffectHandler effectHandler = new();
+    private readonly CameraShake cameraShake = new();
     private readonly Filter speedFilter = new(SpeedSmoothing);
     private readonly LookInput look = new();
     private CameraPair cameras = null!;
@@ -205,6 +206,10 @@ public sealed class CameraManager : Behaviour, ICameraManager, IAimAssistManager
 
     public void StopCameraEffect() => effectHandler.StopCameraEffect();
 
+    public void Kick(float degrees) => cameraShake.Kick(degrees);
+
+    public void Shake(float strength) => cameraShake.Rumble(strength);
+
     public void SetTransparencyAffectedMaterials(IEnumerable<Material> materials) => Fading.SetMaterials(materials);
 
     public Vector3 WorldToViewportPoint(Vector3 point) => NearCamera.WorldToViewportPoint(point);
@@ -302,6 +307,7 @@ public sealed class CameraManager : Behaviour, ICameraManager, IAimAssistManager
             currentBehaviour!.ProceedCameraPosture(FollowTarget, currentPosture, input, deltaTime, useRawInput),
             shake
         );
+        NearCamera.Transform.Rotation *= cameraShake.Advance(deltaTime);
         Fading.Process(Vector3.Distance(currentPosture.Position, FollowTarget.Position));
         waterManager.ToggleUnderwaterEffect(waterManager.IsInWater(cameras.LowerEdge));
     }

@@ -84,7 +84,9 @@ public static class ThirdPersonConfigType
     public const string Default = "Default";
     public const string Aim = "Aim";
     public const string AirAim = "AirAim";
+    public const string Fight = "Fight";
     public const string Ragdoll = "Ragdoll";
+    public const string Blast = "Blast";
     public const string Climbing = "Climbing";
     public const string Fly = "Fly";
 }

@@ -40,6 +40,12 @@ public interface ICameraManager : IBean
     void StartCameraEffect(CameraEffect effectType);
     void StopCameraEffect();
 
+    /// <summary>Tips the view up for a moment, as recoil does.</summary>
+    void Kick(float degrees);
+
+    /// <param name="strength">From 0 to 1, which is a blast at one's feet.</param>
+    void Shake(float strength);
+
     /// <summary>Materials that fade as the camera nears the target, until the target changes.</summary>
     void SetTransparencyAffectedMaterials(IEnumerable<Material> materials);
     Vector3 WorldToViewportPoint(Vector3 point);

@@ -162,6 +162,7 @@ public class RangeWeaponTypeControl : WeaponTypeControl
                     result.HitPosition
                 );
         }
+        ShowSecondaryTracers(primaryCount);
     }
 
     private void ShowTracer(Transform muzzle, in ShotResult result)
@@ -172,6 +173,26 @@ public class RangeWeaponTypeControl : WeaponTypeControl
         tracer.Set(muzzle.Position, path.Normalized, path.Length(), muzzle, width);
         tracer.Continuously = Weapon.Continuously;
         vfxManager.EmitEffect(tracer);
+    }
+
+    private void ShowSecondaryTracers(int first)
+    {
+        for (var i = first; i < ResultsCache.Count; i++)
+        {
+            var result = ResultsCache[i];
+            var direction = result.ShootDirection.Normalized;
+            // A beam shows one line for each identity, and the muzzles' own are positive.
+            tracer.Set(Weapon.TracerType, -i);
+            tracer.Set(
+                result.HitPosition - direction * result.RayLength,
+                direction,
+                result.RayLength,
+                null,
+                Weapon.TracerWidth
+            );
+            tracer.Continuously = false;
+            vfxManager.EmitEffect(tracer);
+        }
     }
 
     private void ShowImpact(in ShotResult result)

@@ -57,6 +57,9 @@ public class ResultingWeapon(IPlayerWeapon record) : IPlayerWeapon, IModable
 /// <summary>A melee weapon as the hero holds it.</summary>
 public sealed class MeleeResultingWeapon(IPlayerWeapon record) : ResultingWeapon(record)
 {
+    /// <summary>The skill that makes its blows harder.</summary>
+    public string DamageStat { get; } = (record as WeaponInfo)?.DamageStat ?? StatTypes.None;
+
     public List<MeleeFightMoveInfo> MeleeFightMoveInfos { get; } =
         (record as MeleeWeaponInfo)?.MeleeFightMoveInfos ?? [];
 }

@@ -1,3 +1,4 @@
+using Brightwater.Engine.Animation.Clips;
 using Brightwater.Game.World.Cameras.Obstacles;
 using Brightwater.Game.World.Water;
 
@@ -143,27 +144,27 @@ public abstract class OrbitCameraBehaviour : CameraBehaviour
 /// <summary>What a configuration adds to the framing, gliding to the new values after a change.</summary>
 internal struct FramingGlide
 {
-    private const float SmoothChangeDistancePeriod = 0.5f;
+    public const float UsualTime = 0.25f;
 
-    private Vector3 goalOffset;
-    private float goalDistance;
+    /// <summary>The offset, with the distance as w.</summary>
+    private Vector4 now;
+    private Vector4 from;
+    private Vector4 goal;
+    private float duration;
     private float elapsed;
 
-    public Vector3 Offset { get; private set; }
-    public float Distance { get; private set; }
+    public readonly Vector3 Offset => now.AsVector3();
+    public readonly float Distance => now.W;
 
-    public void Start(Vector3 offset, float distance, bool atOnce)
+    public void Start(Vector3 offset, float distance, bool atOnce, float seconds = UsualTime)
     {
-        (goalOffset, goalDistance) = (offset, distance);
-        elapsed = atOnce ? SmoothChangeDistancePeriod : 0;
+        (from, goal, duration, elapsed) = (now, new Vector4(offset, distance), seconds, atOnce ? seconds : 0);
         Advance(0);
     }
 
     public void Advance(float deltaTime)
     {
         elapsed += deltaTime;
-        var share = elapsed / SmoothChangeDistancePeriod;
-        Offset = Offset.LerpTo(goalOffset, share);
-        Distance = Scalar.Lerp(Distance, goalDistance, share);
+        now = elapsed >= duration ? goal : from + (goal - from) * Ease.Smooth.At(elapsed / duration);
     }
 }

@@ -1,4 +1,6 @@
+using Brightwater.Engine.Physics;
 using Brightwater.Game.World.Cameras.Effects;
+using Brightwater.Game.World.Cameras.Obstacles;
 
 namespace Brightwater.Game.World.Cameras.Modes;
 
@@ -22,6 +24,9 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     private float heightLag;
     private float shoulderShare = 1f;
     private bool isSettled;
+    private Vector3 lookedAt;
+
+    private Vector3 vehicleShift;
 
     /// <summary>The mode has just taken over, and eases out of the framing that the last one had of the same body.</summary>
     private bool inheritsFraming;
@@ -86,7 +91,7 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
             return;
 
         currentConfig = config;
-        framing.Start(currentConfig.AdditionalOffset, currentConfig.AdditionalDistance, onActivate);
+        framing.Start(config.AdditionalOffset, config.AdditionalDistance, onActivate, config.GlideTime);
         isSettled = false;
     }
 
@@ -96,6 +101,7 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
             return;
 
         interpolationer.Reset();
+        framing.Advance(CurrentConfig.GlideTime);
         SetNewTarget(Target);
         Restart(DefaultRotation(Target));
         inheritsFraming = false;
@@ -112,6 +118,8 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
         var travel = target.DrawnPosition - prevTargetPosition;
         prevTargetPosition = target.DrawnPosition;
         var hasMoved = travel != Vector3.Zero;
+        // A vehicle may draw up behind a hero who stands still.
+        isSettled = isSettled && ShiftFromVehicles(posture.Rotation) == vehicleShift;
         if (isSettled && !hasMoved && !HasInput(input) && interpolationer.IsInterpolationFinish)
             return posture;
 
@@ -124,8 +132,9 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
         heightLag =
             Scalar.Clamp(heightLag + travel.Y, -MaxHeightLag, MaxHeightLag) * MathF.Exp(-HeightFollowRate * deltaTime);
 
-        var lookedAt = FollowPoint(target, view, deltaTime);
-        var next = CorrectForWater(PlaceBehind(target, lookedAt, view, deltaTime), target);
+        lookedAt = FollowPoint(target, view, deltaTime);
+        vehicleShift = ShiftFromVehicles(view);
+        var next = CorrectForWater(PlaceBehind(target, view, deltaTime), target);
         isSettled = deltaTime > 0 && Vector3.Distance(next.Position, posture.Position) < SettledDistance;
         posture = next;
         return interpolationer.Interpolate(currentPosture, posture, deltaTime);
@@ -169,7 +178,10 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
         return head + shoulder * shoulderShare;
     }
 
-    private CameraPosture PlaceBehind(Transform target, Vector3 lookedAt, Quaternion view, float deltaTime)
+    private Vector3 ShiftFromVehicles(Quaternion view) =>
+        VehicleClearance.ShiftOf(CameraPosture.Behind(lookedAt, view, Distance + framing.Distance).Position, lookedAt);
+
+    private CameraPosture PlaceBehind(Transform target, Quaternion view, float deltaTime)
     {
         var distance = Distance + framing.Distance;
         var wished = CameraPosture
@@ -179,8 +191,10 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
         if (inheritsFraming && Vector3.Distance(posture.Position, wished.Position) < FarthestInheritedShift)
             pull = view.Inverted * (posture.Position - wished.Position);
         inheritsFraming = false;
-        var needed = view.Inverted * PullIn(wished, target, lookedAt);
-        pull = pull.LerpTo(needed, (needed.Z > MathF.Max(pull.Z, 0) ? PullInRate : ReleaseRate) * deltaTime);
+        // Unlike walls, vehicles only ease the camera away, so that one which flashes past does not jerk the view.
+        var needed = view.Inverted * (vehicleShift + PullIn(wished.MovedBy(vehicleShift), target, lookedAt));
+        var isUrgent = needed.Z > MathF.Max(pull.Z, 0) || (vehicleShift.Y > 0 && needed.Y > pull.Y);
+        pull = pull.LerpTo(needed, (isUrgent ? PullInRate : ReleaseRate) * deltaTime);
         pull.Z = MathF.Min(pull.Z, MathF.Max(0, distance - NearestDistance));
 
         // The easing may lag, but never so far that a wall gets between the camera and the hero.
@@ -195,7 +209,11 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
         bool EnableAutoRotation = true,
         float AdditionalDistance = 0,
         Vector3 AdditionalOffset = default
-    ) : ICameraConfig;
+    ) : ICameraConfig
+    {
+        /// <summary>Seconds that the camera takes to get there from another configuration.</summary>
+        public float GlideTime { get; init; } = FramingGlide.UsualTime;
+    }
 }
 
 /// <summary>The third-person camera as tuned for swimming on the surface.</summary>

@@ -3,6 +3,9 @@ namespace Brightwater.Game.World.Cameras.Modes;
 /// <summary>What one kind of vehicle adds to the camera's offset: x sideways, y height, z distance.</summary>
 public sealed record CarCameraConfig(string Name, Vector3 AdditionalOffset = default) : ICameraConfig
 {
+    /// <summary>Of any vehicle that has blown up: far enough back to see the fireball from outside.</summary>
+    public const string Wreck = "Wreck";
+
     /// <summary>The chase view tilts with a climb or a dive, where it otherwise stays level.</summary>
     public bool FollowsClimb { get; init; }
 }
