@@ -27,14 +27,13 @@ public sealed class AbilityGear : IAssetPack
     private static SceneObject BuildRope()
     {
         var root = new SceneObject();
-        // It thickens towards the far end, which would otherwise be thinner than a pixel.
         var line = new LineRenderer
         {
             InWorldSpace = false,
-            Width = 0.3f,
-            WidthAlong = Curve.Linear((0, 0.12f), (1, 1)),
-            StartColor = Palette.Charcoal,
-            EndColor = Palette.Navy,
+            Width = 0.04f,
+            WidthAlong = Curve.Linear((0, 1), (1, 1)),
+            StartColor = Palette.Orange,
+            EndColor = Palette.Yellow,
         };
         var tip = root.AddChild("Grapnel");
         tip.Add(new MeshRenderer(MeshBuilder.Build("Grapnel", Grapnel)));

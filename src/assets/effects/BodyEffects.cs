@@ -14,6 +14,7 @@ internal static class BodyEffects
 {
     private const float CheerTime = 2.5f;
 
+    private static readonly Color Psychic = Color.Hex(0xB070FF);
     private static readonly EmitterShape Body = EmitterShape.Box(new Vector3(0.5f, 1.2f, 0.4f));
 
     public static void AddTo(EffectBook book)
@@ -111,6 +112,18 @@ internal static class BodyEffects
         book.Impact(
             RopeBreakEffect,
             () => [Sparks(Color.White, 16, 14f, 0.03f, 0.4f).Forward(9f), Smoke(Foam, 2, 0.4f, 0.4f)]
+        );
+        book.Impact(
+            TelekinesisHand,
+            () => [Glow(Psychic, 0.55f, 0.2f), Sparks(Psychic, 3, 11f, 0.03f, 0.4f).Forward(7f).Thrown(16f)]
+        );
+        book.Impact(
+            TelekinesisHold,
+            () =>
+                [
+                    Glow(Psychic.WithAlpha(0.35f), 5f, 0.3f),
+                    Motes(EffectMaterials.Twinkle, 5, 0.45f, 0.7f, Psychic, Color.White).Within(1.6f),
+                ]
         );
         book.Impact(
             SeedsEffect,

@@ -57,7 +57,7 @@ public static class CameraRig
                     new(ThirdPersonConfigType.Ragdoll, false, 0.9f, new(-0.6f, -1.1f, 0)) { GlideTime = 1.2f },
                     new(ThirdPersonConfigType.Blast, false, 5.5f, new(-0.6f, -0.3f, 0)),
                     new(ThirdPersonConfigType.Climbing, false, 1f, new(-0.6f, -0.3f, 0)),
-                    new(ThirdPersonConfigType.Fly, false, 0.7f, new(-0.35f, 0.35f, 0)),
+                    new(ThirdPersonConfigType.Fly, false, 0.3f, new(-0.2f, 0.35f, 0), TrailSeconds: 0.016f),
                 ],
                 Fov = Widening((5.5f, 1), (9, 1.08f), (45, 1.25f)),
             },
@@ -77,10 +77,11 @@ public static class CameraRig
             ),
             Body(
                 new RopeFlyCameraBehaviour { Fov = Widening((8, 1), (40, 1.25f)) },
-                height: 1.85f,
-                distance: 3.2f,
+                height: 1.95f,
+                distance: 3f,
                 new() { YLimitMin = -80, YLimitMax = 80 },
-                shoulder: 0.7f
+                shoulder: 0.85f,
+                trail: 0.018f
             ),
             Body(
                 new DefaultTransformerCameraBehaviour(),
@@ -216,12 +217,13 @@ public static class CameraRig
         float height,
         float distance,
         RotationByInputParams look,
-        float shoulder = 0
+        float shoulder = 0,
+        float trail = 0
     )
     {
         (mode.HeadOffset, mode.Distance, mode.Look) = (new Vector3(shoulder, height, 0), distance, look);
         mode.DefaultLookDir = new(0, -0.2f, 1);
-        mode.DefaultConfig = new(ThirdPersonConfigType.Default, EnableAutoRotation: false);
+        mode.DefaultConfig = new(ThirdPersonConfigType.Default, EnableAutoRotation: false, TrailSeconds: trail);
         mode.Configs = [new(ThirdPersonConfigType.Aim, false, -0.3f * distance, new(0.5f, 0, 0))];
         return mode;
     }

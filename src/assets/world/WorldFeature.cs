@@ -66,7 +66,7 @@ public sealed class WorldFeature : IMissionFeature
                 {
                     Sprite = new Sprite(tint),
                     PreserveAspect = false,
-                    Color = Color.White.WithAlpha(0.3f),
+                    Color = Color.White.WithAlpha(0.15f),
                 }
             )
             .Cover();

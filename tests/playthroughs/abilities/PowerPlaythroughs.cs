@@ -2,6 +2,7 @@ using Brightwater.Assets.City.Plan;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Abilities.Framework;
 using Brightwater.Game.Abilities.Landing;
+using Brightwater.Game.Combat.Inventory;
 using Brightwater.Game.Combat.Weapons;
 using Brightwater.Game.Core.Pooling;
 using Brightwater.Game.Meta.Slots;
@@ -9,11 +10,14 @@ using Brightwater.Game.Npc;
 using Brightwater.Game.Npc.Behaviours;
 using Brightwater.Game.Player.Humanoid;
 using Brightwater.Game.Player.OnFoot;
+using Brightwater.Game.Population.Police;
 using Brightwater.Game.Population.Traffic;
+using Brightwater.Game.Services.Storage;
 using Brightwater.Game.World.Entities;
 using Brightwater.Playthroughs.Moves;
 using Brightwater.Testing;
 using Brightwater.Testing.Combat;
+using Brightwater.Testing.Vehicles;
 
 namespace Brightwater.Playthroughs.Abilities;
 
@@ -93,13 +97,15 @@ public sealed class PowerPlaythroughs : MovePlaythrough
         Game.RunSeconds(1);
         Assert.InRange(Vector3.Distance(BodyOf(person).Position, Position), 0, 8);
 
-        var car = StandByParkedCar(distance: 14);
+        Remove(person);
+        var car = FaceCar(distance: 14);
         Game.Hold(Key.Q, 0.25f);
         Film("car", 0.4f, pictures: 4);
         Game.RunSeconds(2);
         Assert.InRange(Vector3.Distance(BodyOf(car).Position, Position), 0, 10);
 
-        car = StandByParkedCar(distance: 2);
+        Remove(car);
+        car = FaceCar(distance: 2);
         var parked = BodyOf(car).Position;
         Game.Press(Button);
         Film("kick", 0.25f, pictures: 4);
@@ -112,7 +118,7 @@ public sealed class PowerPlaythroughs : MovePlaythrough
     {
         StartAt(Square);
         Learn(AbilityNames.Telekinesis);
-        var car = StandByParkedCar(distance: 7);
+        var car = FaceCar(distance: 7);
         var parked = BodyOf(car).Position;
 
         Game.Press(Button);
@@ -128,7 +134,7 @@ public sealed class PowerPlaythroughs : MovePlaythrough
         Game.Press(Button);
         Game.Until(() => BodyOf(car).Position.Y < parked.Y + 1.5f, within: 2, "the car has dropped");
 
-        Teleport(Square);
+        Remove(car);
         var person = Face(5);
         Game.RunSeconds(1);
         Game.AimAt(BodyOf(person).Position + Vector3.Up);
@@ -163,6 +169,40 @@ public sealed class PowerPlaythroughs : MovePlaythrough
     }
 
     [Fact]
+    public void A_strike_a_hold_or_a_landing_that_is_cut_short_leaves_a_hero_who_can_walk()
+    {
+        StartAt(Square, AbilityNames.ImpactLanding);
+        Game.Bean<IStorageManager>().SetItemCount(UsableType.SmallMedkit, 0);
+        foreach (
+            var ability in new[]
+            {
+                AbilityNames.KickAbility,
+                AbilityNames.PunchWithExplosion,
+                AbilityNames.SeedThrowing,
+                AbilityNames.EyeLaserAbility,
+                AbilityNames.Telekinesis,
+            }
+        )
+            AssertSurvivesInterruptions(() => Begin(ability));
+
+        Teleport(Square.Position + Vector3.Up * 40);
+        Becomes<ImpactLandingPlayerActor>(within: 5);
+        AssertWalksOnTheRunway();
+        Teleport(Square.Position + Vector3.Up * 40);
+        Becomes<ImpactLandingPlayerActor>(within: 5);
+        AssertWakesAndWalks();
+
+        void Begin(string ability)
+        {
+            Game.Bean<IPoliceManager>().ResetCriminalPoints(sendStatistics: false, setCooldown: false);
+            Game.RunSeconds(4);
+            Learn(ability);
+            Face(5);
+            Game.Hold(Button, seconds: 0.1f);
+        }
+    }
+
+    [Fact]
     public void The_robot_has_a_kick_of_its_own_and_walks_on_after_a_heavy_landing()
     {
         StartAt(Square, "Archetype/Transformer");
@@ -174,12 +214,6 @@ public sealed class PowerPlaythroughs : MovePlaythrough
         Teleport(Square.Position + Vector3.Up * 30);
         Becomes<ImpactLandingPlayerActor>(within: 4);
         Becomes<TransformerPlayerActor>(within: 2);
-    }
-
-    private void Learn(string ability)
-    {
-        Game.Bean<ISlotsManager>().EquipAbilityInSlot(ability, slot: 1);
-        Game.Player.AddStamina(Game.Player.GetPlayerMaxStamina());
     }
 
     /// <summary>Puts a man in front of the hero, with the crosshair on him.</summary>
@@ -195,21 +229,20 @@ public sealed class PowerPlaythroughs : MovePlaythrough
         return id;
     }
 
-    /// <summary>Puts the hero in the road beside a parked car, with the crosshair on it.</summary>
-    private int StandByParkedCar(float distance)
+    /// <summary>Stands a car side-on in front of the hero, away from the traffic, with the crosshair on it.</summary>
+    private int FaceCar(float distance)
     {
-        var traffic = (TrafficManager)Game.Bean<ITrafficManager>();
-        Game.Until(() => traffic.Vehicles.Any(IsUntouched), within: 10, "a car is parked nearby");
-        var car = traffic.Vehicles.Where(IsUntouched).MinBy(car => Vector3.Distance(car.Position, Position))!;
-        var way = (car.Root.Right * 2 + car.Root.Forward * MathF.Max(distance - 3, 0)).Flat.Normalized;
-        Teleport((car.Position - way * distance).WithY(0.2f), ModelUtils.Yaw(way));
+        Teleport(Square.Position + Vector3.Forward * (distance - 2.7f));
+        var car = Game.Summon("Vehicle/Car/Taxi").VehicleID;
+        Teleport(Square);
         Game.RunSeconds(0.5f);
-        Game.AimAt(car.Position + Vector3.Up * 0.6f);
+        Game.AimAt(BodyOf(car).Position + Vector3.Up * 0.6f);
         Game.RunSeconds(0.25f);
-        return car.ID;
-
-        static bool IsUntouched(TrafficCar car) => car.Parking && car.Body is not { IsKinematic: false };
+        return car;
     }
+
+    private void Remove(int id) =>
+        Game.Bean<IUniversalDialer>().Dial<IDynamicObjectHolder>(id).ClearAreaFromObject(id, BodyOf(id).Position, 5);
 
     private Transform BodyOf(int id) =>
         Game.Bean<IUniversalDialer>().Dial<ITelekinesisReactable>(id).GetTransformForGrab(id)

@@ -79,13 +79,16 @@ public sealed class RopePlaythroughs : MovePlaythrough
         Shoot(hook);
         for (var shots = 1; shots < 3; shots++)
         {
+            // The rope is ready again a second and a half after a shot.
+            Game.RunSeconds(0.7f);
             Game.Until(() => Vector3.Distance(Position, hook) < 80, within: 8, "the wall comes near");
             hook = FarthestWall(heading: 180);
             Game.AimAt(hook, closeEnough: 0.5f);
             Game.Press(Key.Q);
             Film("next shot", 0.15f, pictures: 2);
-            Film("flight", 0.5f, pictures: 2);
+            Film("flight", 0.25f, pictures: 2);
         }
+        Look(-16, -9);
         Game.Shot("rope-flight");
         Becomes<WallClimbPlayerActor>(within: 10);
         Assert.True(Vector3.Distance(start, Position) > 350, $"he has got to {Position}");
@@ -155,6 +158,13 @@ public sealed class RopePlaythroughs : MovePlaythrough
                 out _,
                 Vector3.Distance(from, to) - 2 * Margin,
                 Layers.SceneryMask
-            ) && PhysicsWorld.Raycast(from + Vector3.Up * 3, way, Vector3.Distance(from, to) + 2, Layers.SceneryMask);
+            ) && IsWall(to, way);
     }
+
+    /// <summary>Sheer for some metres around, so that a hook that strays a little still holds on it.</summary>
+    private static bool IsWall(Vector3 point, Vector3 way) =>
+        new[] { Vector3.Up, Vector3.Left, Vector3.Right }.All(aside =>
+            PhysicsWorld.Raycast(point + aside * 2.5f - way * 8, way, out var hit, 16, Layers.SceneryMask)
+            && MathF.Abs(hit.Normal.Y) < 0.1f
+        );
 }

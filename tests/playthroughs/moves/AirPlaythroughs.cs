@@ -1,5 +1,6 @@
 using Brightwater.Assets.City.Plan;
 using Brightwater.Engine.Input;
+using Brightwater.Engine.Rendering.Particles;
 using Brightwater.Game.Abilities.Falling;
 using Brightwater.Game.Abilities.Flight;
 using Brightwater.Game.Abilities.Swimming;
@@ -68,15 +69,17 @@ public sealed class AirPlaythroughs : MovePlaythrough
     [Fact]
     public void He_flies_in_the_suit_and_with_the_jetpack()
     {
-        StartAt(Places.HighStreet, "Clothes/Suit/Steel");
+        StartAt(Places.HighStreetSouth.Offset(0, 20) with { Yaw = 0 }, "Clothes/Suit/Steel");
         Look(150);
         Film("suit", 0.3f);
         Look(-150);
         TakeOff();
         Film("hovering", 0.8f);
-        Look(0, 35);
+        Assert.InRange(Position.Y, 0.5f, 1);
+        AssertRedressKeepsTheFlames();
+        Look(0, 65);
         Game.Holding([Key.W], () => Film("climbing", 1.2f, pictures: 2));
-        Look(0, -35);
+        Look(0, -65);
         Game.Holding(
             [Key.W, Key.Shift],
             () =>
@@ -115,6 +118,18 @@ public sealed class AirPlaythroughs : MovePlaythrough
         Game.HoldUntil(Key.W, () => Position.Y > 2, within: 3, "he has risen out of the water");
         Game.Press(Key.R);
         Becomes<DefaultPlayerActor>(within: 0.5f);
+    }
+
+    private void AssertRedressKeepsTheFlames()
+    {
+        var burning = Flames();
+        Equip("Clothes/Skateboard/Street");
+        Game.RunSeconds(2);
+        Assert.True(burning > 0);
+        Assert.Equal(burning, Flames());
+
+        int Flames() =>
+            Game.Player.GetPlayerTransform().GetAllInChildren<ParticleSystem>().Count(jet => jet.Particles.Length > 0);
     }
 
     private void TakeOff()

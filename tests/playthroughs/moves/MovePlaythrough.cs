@@ -39,6 +39,13 @@ public abstract class MovePlaythrough : IDisposable
         Game.Bean<ISlotsManager>().EquipItem(item);
     }
 
+    /// <summary>Puts a power on the E key, with the stamina for it.</summary>
+    protected void Learn(string ability)
+    {
+        Game.Bean<ISlotsManager>().EquipAbilityInSlot(ability, slot: 1);
+        Game.Player.AddStamina(Game.Player.GetPlayerMaxStamina());
+    }
+
     protected void Teleport(Vector3 position, float yaw = 0) =>
         Game.Player.TeleportPlayer(position, Quaternion.Euler(0, yaw, 0));
 
@@ -85,14 +92,21 @@ public abstract class MovePlaythrough : IDisposable
         AssertWalksOnTheRunway();
 
         begin();
+        AssertWakesAndWalks();
+    }
+
+    protected void AssertWakesAndWalks()
+    {
         Game.Player.CallDie();
         Game.Until(Game.Player.IsAlive, within: 8, "he wakes");
         AssertWalksOnTheRunway();
     }
 
-    private void AssertWalksOnTheRunway()
+    protected void AssertWalksOnTheRunway()
     {
         Teleport(Places.Runway, Places.Runway.Yaw);
+        // A blow that was under way is played out first.
+        Game.RunSeconds(1.5f);
         Game.Hold(Key.W, seconds: 1);
         Assert.True(Game.Actor is DefaultPlayerActor && Game.Actor.IsOnGround());
         Assert.InRange(Vector3.Distance(Position, Places.Runway), 3, 7);

@@ -1,11 +1,14 @@
 using System.IO;
 using Brightwater.Assets.City.Plan;
 using Brightwater.Engine.Input;
+using Brightwater.Game.Abilities.Climbing;
+using Brightwater.Game.Abilities.Falling;
 using Brightwater.Game.Abilities.Selfie;
 using Brightwater.Game.Abilities.Skateboard;
 using Brightwater.Game.Player.OnFoot;
 using Brightwater.Game.World.Entities;
 using Brightwater.Testing;
+using Brightwater.Testing.Vehicles;
 
 namespace Brightwater.Playthroughs.Moves;
 
@@ -49,6 +52,60 @@ public sealed class StreetMovePlaythroughs : MovePlaythrough
         Assert.IsType<SkateBoardPlayerActor>(Game.Actor);
     }
 
+    [Theory]
+    [InlineData("Vehicle/Car/Audi")]
+    [InlineData("Vehicle/Moto/Sport")]
+    [InlineData("Vehicle/Special/Tank")]
+    [InlineData("Vehicle/Special/CarBall")]
+    [InlineData("Vehicle/Special/HelicopterShark")]
+    [InlineData("Vehicle/Special/Aircraft")]
+    public void He_steps_off_the_board_into_a_vehicle_and_has_it_on_his_back_afterwards(string vehicle)
+    {
+        StartAt(Places.Runway, "Clothes/Skateboard/Street");
+        Game.Press(Key.F);
+        Becomes<SkateBoardPlayerActor>(within: 1);
+        Game.Summon(vehicle);
+
+        Game.GetIn();
+        Game.GetOut();
+
+        Teleport(Places.Runway.Offset(0, 30));
+        Game.RunSeconds(1.2f);
+        Game.Press(Key.F);
+        Game.Hold(Key.W, seconds: 2);
+        Assert.True(Game.Actor is SkateBoardPlayerActor && Velocity.Length() > 2);
+    }
+
+    [Fact]
+    public void A_jump_pad_throws_a_walker_a_skater_and_a_faller_and_none_is_hurt()
+    {
+        var pad = SpawnSpots.JumpPads[^1];
+        StartAt(pad.Offset(0, -4), "Clothes/Skateboard/Street");
+        Game.HoldUntil(Key.W, () => Velocity.Y > 10, within: 3, "the pad has thrown the walker");
+        AssertLandsUnhurt();
+
+        Teleport(pad.Offset(0, -4), pad.Yaw);
+        Game.RunSeconds(1.2f);
+        Game.Press(Key.F);
+        Game.HoldUntil(Key.W, () => Velocity.Y > 10, within: 4, "the pad has thrown the skater");
+        Assert.IsType<SkateBoardPlayerActor>(Game.Actor);
+        AssertLandsUnhurt();
+
+        Teleport(pad.Position + Vector3.Up * 25, pad.Yaw);
+        Becomes<FreeFallPlayerActor>(within: 2);
+        Game.Player.GetPlayerTransform().Position = pad.Position + Vector3.Up * 5;
+        Game.HoldUntil(Key.S, () => Velocity.Y > 10, within: 1, "the pad has caught the faller");
+        AssertLandsUnhurt();
+
+        void AssertLandsUnhurt()
+        {
+            Game.Until(() => Position.Y > 15, within: 2, "he is high up");
+            Game.Until(() => Game.Actor.IsOnGround() || Game.Actor is WallClimbPlayerActor, within: 8, "he is down");
+            Game.RunSeconds(0.2f);
+            Assert.Equal(Game.Player.GetPlayerMaxHP(), Game.Player.GetPlayerHP());
+        }
+    }
+
     [Fact]
     public void Selfies_are_saved_as_pictures_and_a_hit_in_the_middle_of_one_lets_time_run_again()
     {
@@ -75,5 +132,14 @@ public sealed class StreetMovePlaythroughs : MovePlaythrough
         var album = Directory.GetFiles(ScreenshotHelper.AlbumPath, "screen_*.png");
         Assert.Equal(2, album.Length);
         Assert.All(album, file => Assert.Equal("PNG"u8.ToArray(), File.ReadAllBytes(file)[1..4]));
+
+        // With a file where the album should be, the shutter only leaves a warning.
+        Directory.Delete(ScreenshotHelper.AlbumPath, recursive: true);
+        File.WriteAllText(ScreenshotHelper.AlbumPath, "");
+        ScreenshotHelper.TryCaptureScreenshot();
+        Assert.Contains(
+            Game.Logged,
+            entry => entry.Message.StartsWith("The selfie could not be saved", StringComparison.Ordinal)
+        );
     }
 }

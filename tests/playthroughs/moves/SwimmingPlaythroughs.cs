@@ -1,9 +1,12 @@
 using Brightwater.Assets.City.Plan;
 using Brightwater.Engine.Input;
+using Brightwater.Game.Abilities.Climbing;
+using Brightwater.Game.Abilities.Rope;
 using Brightwater.Game.Abilities.Swimming;
 using Brightwater.Game.Meta.Slots;
 using Brightwater.Game.Player.OnFoot;
 using Brightwater.Testing;
+using Brightwater.Testing.Vehicles;
 
 namespace Brightwater.Playthroughs.Moves;
 
@@ -16,7 +19,8 @@ public sealed class SwimmingPlaythroughs : MovePlaythrough
         StartAt(Places.CanalBank);
         // The wall climb would take him up the quay by itself.
         Game.Bean<ISlotsManager>().UnequipItem("WallClimbing");
-        Teleport(new Vector3(0, 2, -14));
+        // Clear of the boat that is moored there.
+        Teleport(new Vector3(-12, 2, -14));
         Becomes<SwimmingPlayerActor>(within: 2);
         Film("splash", 0.2f);
         Film("treading", 2);
@@ -38,7 +42,7 @@ public sealed class SwimmingPlaythroughs : MovePlaythrough
             [Key.W],
             () =>
             {
-                Film("dive", 0.6f, pictures: 3);
+                Film("dive", 0.8f, pictures: 3);
                 Game.Shot("dive");
             }
         );
@@ -61,6 +65,28 @@ public sealed class SwimmingPlaythroughs : MovePlaythrough
         Becomes<DefaultPlayerActor>(within: 1);
         Game.RunSeconds(0.5f);
         Assert.Equal(Island.KerbHeight, Position.Y, 0.05f);
+    }
+
+    [Fact]
+    public void He_swims_to_a_boat_boards_it_and_ropes_himself_out_of_the_water()
+    {
+        StartAt(Places.CanalBank);
+        Teleport(new Vector3(0, -1, -7), 180);
+        Becomes<SwimmingPlayerActor>(within: 2);
+        Game.Hold(Key.W, seconds: 3);
+        Game.GetIn();
+        Game.HoldUntil(Key.W, () => Game.Speed > 20, within: 5, "the boat is under way");
+        Game.HoldUntil(Key.S, () => Game.Speed < 1, within: 8, "it has stopped");
+        Game.Press(Key.F);
+        Game.Until(() => !Game.IsDriving, within: 5, "he has left the wheel");
+
+        Teleport(new Vector3(-12, -1, 0));
+        Becomes<SwimmingPlayerActor>(within: 2);
+        Game.RunSeconds(1);
+        Look(0, 20);
+        Game.Press(Key.Q);
+        Becomes<RopeFlyActor>(within: 0.5f);
+        Becomes<WallClimbPlayerActor>(within: 6);
     }
 
     [Fact]

@@ -116,6 +116,15 @@ public sealed class WeaponSounds : IAssetPack
             0.5f,
             t => t.Add(Thump(190f, 0.1f)).Add(t.Whoosh(900f, 3200f, 0.45f).Shape(Wobble(1f, 0.6f, 38f)), 0.6f)
         );
+        // The grapnel's clink, and the twang of the rope as it snaps taut.
+        Once(
+            SoundType.RopeBite,
+            0.4f,
+            0.5f,
+            t =>
+                t.Add(t.Click(t.About(2300f), 0.05f), 0.7f)
+                    .Add(Thump(120f, 0.3f).Shape(Wobble(1f, 0.7f, 26f)), 1f, 0.02f)
+        );
     }
 
     private static void Throwers()

@@ -95,7 +95,9 @@ public sealed class WallClimbPlayerActor : FreeBodyActor, IWallClimbPlayerActor,
 
     public override void OnPlayerCollisionEnter(int ownerID, int otherID, Collision collision)
     {
-        if (collision.Contacts[0].Normal.Y < DotResultForIgnoreCollision && TakeCrash(otherID, collision))
+        // A buttress or a cornice only stops him; it takes something that moves to knock him off.
+        var isBump = IsAtRest(collision) || collision.Contacts[0].Normal.Y >= DotResultForIgnoreCollision;
+        if (!isBump && TakeCrash(otherID, collision))
             DropToRagdoll();
     }
 

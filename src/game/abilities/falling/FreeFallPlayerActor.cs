@@ -42,9 +42,6 @@ public sealed class FreeFallPlayerActor
     private static readonly AnimatorKey YInput = "YInput";
 
     [Inject]
-    private ICommonGameUIController hud = null!;
-
-    [Inject]
     private ISlotsManager slotsManager = null!;
 
     [Inject]
@@ -76,7 +73,7 @@ public sealed class FreeFallPlayerActor
 
     public override void ProcessUpdate()
     {
-        hud.RefreshAirEffect(Body.Velocity.Length());
+        Rush.Follow(Body);
         UIController.ToggleParachuteButton(HasParachute());
     }
 
@@ -140,6 +137,7 @@ public sealed class FreeFallPlayerActor
 
     protected override void OnStop()
     {
+        Rush.End();
         Body.Velocity = Vector3.ClampLength(Body.Velocity, StopMaxVelocity);
         Hero.GetModelHelper().HipsOrientedCollider.Enabled = false;
         Hero.ShowWeapon(true);

@@ -5,6 +5,7 @@ using Brightwater.Game.Abilities.Swimming;
 using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Player.Actors;
+using Brightwater.Game.Player.Ik;
 using Brightwater.Game.Player.Vitals;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Ui.ControlPanels;
@@ -22,9 +23,8 @@ public sealed class FlyPlayerActor : ArmedMoveActor, IFlyPlayerActor, IAvailable
     private const float AngleCollisionThreshold = 40f;
     private const float AngleRotateThreshold = 60f;
     private const int TurnAngleLimit = 90;
-
-    [Inject]
-    private ICommonGameUIController hud = null!;
+    private const float SteepestBank = 50f;
+    private const float LiftOffHeight = 0.7f;
 
     [Inject]
     private ISwimmingPlayerActor swimmingActor = null!;
@@ -32,6 +32,7 @@ public sealed class FlyPlayerActor : ArmedMoveActor, IFlyPlayerActor, IAvailable
     [Inject]
     private IRopeFlyActor ropeFlyActor = null!;
 
+    private readonly TurnLean bank = new(SteepestBank);
     private FlyPlayerMovementController flight = null!;
     private bool wasContinuous;
     private bool isSprintHeld;
@@ -51,7 +52,7 @@ public sealed class FlyPlayerActor : ArmedMoveActor, IFlyPlayerActor, IAvailable
     {
         base.ProcessUpdate();
         Gear.Update(areHandsFree: !IsAiming);
-        hud.RefreshAirEffect(Body.Velocity.Length());
+        Rush.Follow(Body);
         CameraManager.SetConfig(
             IsAiming && Weaponry.IsAimHeld ? ThirdPersonConfigType.AirAim : ThirdPersonConfigType.Fly
         );
@@ -86,7 +87,10 @@ public sealed class FlyPlayerActor : ArmedMoveActor, IFlyPlayerActor, IAvailable
     public override void ProcessPlayerAnimatorIK(int layerIndex)
     {
         if (layerIndex == 0 && !IsStopped())
+        {
+            bank.Apply(Hero.Animator.IK, Hero.Transform, IsAiming ? 0f : Body.Velocity.Length());
             Gear.PlaceLimbs(Hero.Animator.IK);
+        }
         base.ProcessPlayerAnimatorIK(layerIndex);
     }
 
@@ -96,7 +100,7 @@ public sealed class FlyPlayerActor : ArmedMoveActor, IFlyPlayerActor, IAvailable
         var isGrazing =
             MathF.Abs(90f - Vector3.Angle(contact.Normal, collision.RelativeVelocity)) < AngleCollisionThreshold;
         // At a cruise he may set down on a roof or bump into a wall.
-        var isBump = !isSprinting && collision.Body is null;
+        var isBump = !isSprinting && IsAtRest(collision);
         if (isGrazing || isBump || !TakeCrash(otherID, collision))
             return;
 
@@ -134,6 +138,8 @@ public sealed class FlyPlayerActor : ArmedMoveActor, IFlyPlayerActor, IAvailable
             new CapsulePhysiscHelper(Body, capsule, PredictionCollisionLayerMask),
             FlyParameters
         );
+        if (IsGroundWithin(LiftOffHeight))
+            flight.LiftOff(LiftOffHeight);
 
         CameraManager.SetMode(CameraBehaviourNames.ThirdPersonCameraName);
         CameraManager.SetFollowTarget(Hero.GetCameraTarget(), isInterpolateCameraPosition: false);
@@ -147,6 +153,7 @@ public sealed class FlyPlayerActor : ArmedMoveActor, IFlyPlayerActor, IAvailable
     protected override void OnStop()
     {
         Gear.TakeOff();
+        Rush.End();
         (Body.ContinuousDetection, Body.Velocity) = (wasContinuous, Vector3.Zero);
         Hero.ToggleColliders(true);
         base.OnStop();

@@ -23,7 +23,15 @@ public sealed class FlyPlayerMovementController(
     private const float RotationSpeed = 5f;
     private const float DampTime = 0.15f;
 
+    private const float LiftOffRate = 6f;
+    private const float Negligible = 0.01f;
+
     private static readonly Vector3 Waist = Vector3.Up;
+
+    private float liftLeft;
+
+    /// <summary>Raises the body off the ground by that much, whatever the stick says.</summary>
+    public void LiftOff(float height) => liftLeft = height;
 
     public void MoveProcess(FlyMovementInput input, float speedFactor, float mobility)
     {
@@ -35,6 +43,7 @@ public sealed class FlyPlayerMovementController(
                 ? wish
                 : body.Velocity.LerpTo(wish, parameters.FlyAcceleration * speedFactor * Time.Delta);
 
+        Lift();
         var isStreaking = input.SprintInput && space.IsClear;
         if (!space.CheckAndFixPenetration())
             Turn(input.NeedRotate ? input.View * Vector3.Forward : body.Transform.Forward, isStreaking, mobility);
@@ -46,6 +55,16 @@ public sealed class FlyPlayerMovementController(
             Time.Delta
         );
         animator.SetFloat(HumanoidAnimationsContainer.Side, input.Stick.X, DampTime, Time.Delta);
+    }
+
+    private void Lift()
+    {
+        if (liftLeft < Negligible)
+            return;
+
+        var rise = liftLeft * LiftOffRate;
+        liftLeft -= rise * Time.Delta;
+        body.Velocity = body.Velocity.WithY(MathF.Max(body.Velocity.Y, rise));
     }
 
     private void Turn(Vector3 direction, bool mayPitch, float mobility)

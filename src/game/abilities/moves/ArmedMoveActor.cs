@@ -10,12 +10,8 @@ namespace Brightwater.Game.Abilities.Moves;
 /// <summary>A move during which the hero may aim and fire a gun.</summary>
 public abstract class ArmedMoveActor : FreeBodyActor
 {
-    [Inject]
-    private BindoraContext context = null!;
+    public ActorWeaponry Weaponry => field ??= Context.InjectDependenciesTo<ActorWeaponry>();
 
-    public ActorWeaponry Weaponry => field ??= context.InjectDependenciesTo<ActorWeaponry>();
-
-    protected BindoraContext Context => context;
     protected bool IsAiming => IsCanShoot() && Weaponry.IsAiming;
 
     /// <summary>Whether the weapon is in the hand now, rather than put away.</summary>

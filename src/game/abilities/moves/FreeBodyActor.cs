@@ -22,7 +22,12 @@ public abstract class FreeBodyActor : BasePlayerActor, IAvailableToDefaultActor
     /// <summary>A contact whose normal points up this much is a floor, not an obstacle.</summary>
     protected const float DotResultForIgnoreCollision = 0.9f;
 
+    private const float RestingSpeed = 2f;
+
     private static readonly ForceCheckParametrs ForceCheck = new(3f, 2f);
+
+    [Inject]
+    private BindoraContext context = null!;
 
     [Inject]
     private IDefaultPlayerActor defaultActor = null!;
@@ -47,6 +52,8 @@ public abstract class FreeBodyActor : BasePlayerActor, IAvailableToDefaultActor
     protected ComplexPlayerPresenter Hero { get; private set; } = null!;
     protected Body Body { get; private set; } = null!;
     protected Vector3 Position => Hero.Transform.Position;
+    protected BindoraContext Context => context;
+    protected AirRush Rush => field ??= context.InjectDependenciesTo<AirRush>();
     protected IDefaultPlayerActor DefaultActor => defaultActor;
     protected ICameraManager CameraManager => cameraManager;
     protected IWaterManager Water => waterManager;
@@ -153,6 +160,10 @@ public abstract class FreeBodyActor : BasePlayerActor, IAvailableToDefaultActor
         );
         return true;
     }
+
+    /// <summary>Whether the hero has run into a wall, a lamp post or a parked car, rather than been hit by something.</summary>
+    protected static bool IsAtRest(Collision other) =>
+        other.Body is null || other.Body.Velocity.Length() < RestingSpeed;
 
     protected bool IsGroundWithin(float distance)
     {

@@ -1,5 +1,6 @@
 using Brightwater.Engine.Animation;
 using Brightwater.Engine.Animation.Controllers;
+using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Game.Abilities.Framework;
 using Brightwater.Game.Combat.StatusEffects;
 using Brightwater.Game.Combat.Weapons;
@@ -7,6 +8,8 @@ using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Player.Humanoid;
 using Brightwater.Game.Player.Vitals;
+using Brightwater.Game.Services.Effects;
+using Brightwater.Game.Services.Sound;
 using Brightwater.Game.World.Cameras;
 using Brightwater.Game.World.Entities;
 
@@ -42,12 +45,19 @@ public sealed class TelekinesisController : BaseAbility
     [Inject]
     private IStatusEffectManager statusEffectManager = null!;
 
+    [Inject]
+    private IVFXManager vfxManager = null!;
+
+    [Inject]
+    private ISoundManager soundManager = null!;
+
     private int currentTargetID = RuntimeIDUtils.NoEntity;
     private bool isHolding;
     private bool hasAttacked;
     private float tkStartTime;
     private float distanceToTarget;
 
+    private TelekinesisAura Aura => field ??= new(vfxManager, soundManager);
     private ITelekinesisReactable Owner => universalDialer.Dial<ITelekinesisReactable>(currentTargetID);
 
     /// <summary>The target's transform, while it is near enough to be held.</summary>
@@ -93,6 +103,7 @@ public sealed class TelekinesisController : BaseAbility
 
         (isHolding, tkStartTime) = (true, Time.Now);
         distanceToTarget = Vector3.Distance(cameraManager.GetGameCameraPosition(), TargetInRange!.Position);
+        Aura.Begin(Hero);
         Animator.ResetTrigger(Exit);
         Animator.SetTrigger(PlayerAnimationsContainer.Telekinesis);
     }
@@ -112,6 +123,8 @@ public sealed class TelekinesisController : BaseAbility
             miss > MinDistanceToCrosshair
                 ? (holdPoint + view - target.Position) * (DistanceVelocityCoef * miss)
                 : default;
+        Presenter.GetBodyPartPosRot(HumanoidBone.LeftHand, out var hand, out _);
+        Aura.Follow(hand, target.Position);
         Owner.Grab(currentTargetID, Vector3.ClampLength(velocity, MaxVelocity));
         PlayerManager.ConfirmStaminaAction(StaminaActionType.Telekinesis);
         statusEffectManager.AddStatus(
@@ -125,6 +138,7 @@ public sealed class TelekinesisController : BaseAbility
 
     private void Release()
     {
+        Aura.End();
         Owner.GrabEnd(currentTargetID);
         Animator.SetTrigger(Exit);
         // The press that lets go must not pick the thing up again.

@@ -11,6 +11,7 @@ using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Player.Humanoid;
 using Brightwater.Game.Player.Vitals;
+using Brightwater.Game.Services.Effects;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Ui.ControlPanels;
 using Brightwater.Game.Ui.Hud;
@@ -33,9 +34,6 @@ public sealed class RopeFlyActor : FreeBodyActor, IRopeFlyActor, IAvailableToCli
     private IWallClimbPlayerActor wallClimbActor = null!;
 
     [Inject]
-    private ICommonGameUIController hud = null!;
-
-    [Inject]
     private IPoolManager poolManager = null!;
 
     [Inject]
@@ -45,6 +43,7 @@ public sealed class RopeFlyActor : FreeBodyActor, IRopeFlyActor, IAvailableToCli
     private IDangerAreaManager dangerAreaManager = null!;
 
     private readonly RopeFlyActorIKController ik = new();
+    private readonly SimpleDirectedVFXParameters bite = new(VisualEffectType.HitDust);
     private RopeAbilityParametrs? parameters;
     private RopeVisualController? rope;
     private RopeShootInfo lastShootInfo;
@@ -123,7 +122,7 @@ public sealed class RopeFlyActor : FreeBodyActor, IRopeFlyActor, IAvailableToCli
     {
         if (IsStopped())
             return;
-        hud.RefreshAirEffect(GetPlayerVelocity().Length());
+        Rush.Follow(Body);
         Movement.ProcessUpdate();
         ik.Follow(Hero.Transform, Movement.Hook, Movement.IsPulling);
         if (Movement.IsOver)
@@ -164,6 +163,7 @@ public sealed class RopeFlyActor : FreeBodyActor, IRopeFlyActor, IAvailableToCli
     protected override void OnStop()
     {
         jumpInput = false;
+        Rush.End();
         Movement.DeInit();
         Hero.ShowWeapon(true);
         ClearRope();
@@ -195,7 +195,15 @@ public sealed class RopeFlyActor : FreeBodyActor, IRopeFlyActor, IAvailableToCli
     private void OnRopeArrived()
     {
         if (!Movement.TryTakeHold())
+        {
             ClearRope();
+            return;
+        }
+
+        bite.Set(Movement.Hook, Position - Movement.Hook);
+        VfxManager.EmitEffect(bite);
+        // Heard down the rope, however far off the hook is.
+        SoundManager.Play(SoundType.RopeBite, Hero.Transform);
     }
 
     private void ClearRope()

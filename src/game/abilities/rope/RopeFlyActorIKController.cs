@@ -6,10 +6,10 @@ namespace Brightwater.Game.Abilities.Rope;
 public sealed class RopeFlyActorIKController
 {
     /// <summary>In degrees a second.</summary>
-    private const float SpeedEffect = 90f;
+    private const float SpeedEffect = 150f;
 
     // The camera looks along the rope too, and would see nothing but soles of a body that lay right on it.
-    private const float LeanShare = 0.62f;
+    private const float LeanShare = 0.75f;
     private const float ArmReach = 0.7f;
     private const float ArmFadeSpeed = 8f;
 

@@ -57,6 +57,7 @@ public sealed class RopeFlyMovementController(IUniversalDialer universalDialer, 
     private Body body = null!;
     private RopeShootInfo shot;
     private bool isInWater;
+    private bool isBraced;
     private bool keepsSpeed;
     private Vector3 lastVelocity;
     private float halfHeight;
@@ -87,7 +88,8 @@ public sealed class RopeFlyMovementController(IUniversalDialer universalDialer, 
         (presenter, body, isInWater) = (hero, hero.GetRigidbody(), startsInWater);
         (State, HasFlown, keepsSpeed) = (ShootRopeState.None, false, false);
         halfHeight = hero.GetMainCollider().Bounds.Size.Y / 2f;
-        if (isOnGround || isInWater)
+        isBraced = isOnGround || isInWater;
+        if (isBraced)
             body.Velocity = Vector3.Zero;
         lastVelocity = body.Velocity;
         Animator.SetBool(HumanoidAnimationsContainer.OnGround, isOnGround);
@@ -111,7 +113,8 @@ public sealed class RopeFlyMovementController(IUniversalDialer universalDialer, 
             var way = (Hook - Centre).Normalized;
             body.Velocity = way * MathF.Max(0f, Vector3.Dot(way, body.Velocity));
         }
-        startMovingTime = Time.Now + (isInFlight ? 0f : MovingDelay);
+        // In the air there is nothing to brace against, and he would only fall while he waited.
+        startMovingTime = Time.Now + (isBraced && !isInFlight ? MovingDelay : 0f);
         (State, endShootingTime) = (ShootRopeState.ReadyShoot, Time.Now + ShootingDelay);
         Animator.SetBool(FlourishWanted, false);
         Animator.SetTrigger(ShootRope);

@@ -18,6 +18,9 @@ public sealed class RopeVisualController : Behaviour
     private const float IncreasingTime = 0.2f;
     private const float StraighteningTime = 0.1f;
 
+    /// <summary>Beyond this length the far end is drawn thicker, or it would be thinner than a pixel.</summary>
+    private const float TrueWidthLength = 10f;
+
     private Transform source = null!;
     private Vector3 point;
     private Action? onTargetReached;
@@ -104,6 +107,7 @@ public sealed class RopeVisualController : Behaviour
         var way = point - source.DrawnPosition;
         Transform.SetPose(source.DrawnPosition, Quaternion.LookRotation(way));
         RopePointsMaker.Shape(LineRenderer, way.Length(), coil);
+        LineRenderer.WidthAlong?.MoveKey(1, new Keyframe(1f, MathF.Max(1f, way.Length() / TrueWidthLength)));
         LineRenderer.Values.Progress = shown;
         Tip?.LocalPosition = Vector3.Forward * (way.Length() * shown);
     }

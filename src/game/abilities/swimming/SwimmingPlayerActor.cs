@@ -35,9 +35,6 @@ public sealed class SwimmingPlayerActor
     private const float SteepestBed = 0.7f;
 
     [Inject]
-    private BindoraContext context = null!;
-
-    [Inject]
     private IDefaultView defaultView = null!;
 
     [Inject]
@@ -63,7 +60,7 @@ public sealed class SwimmingPlayerActor
     public LayerMask ExitLayerMask { get; set; } = Layers.GroundMask;
 
     private VehicleEntrance Boats =>
-        field ??= context.InjectDependenciesTo(new VehicleEntrance { IsForBoatsOnly = true });
+        field ??= Context.InjectDependenciesTo(new VehicleEntrance { IsForBoatsOnly = true });
     private SwimmerWake Wake => field ??= new(VfxManager, SoundManager);
     private BankClimb Climb { get; } = new();
     private bool IsAtSurface =>

@@ -81,6 +81,15 @@ public static class NPCBodyBlows
                 limb.AddForce(velocity, ForceMode.VelocityChange);
         }
 
+        /// <summary>Throws it by the hips, so that it doubles over and the limbs trail. The momentum is the same.</summary>
+        public void ThrowDoubledOver(Vector3 velocity)
+        {
+            const float HipsShare = 0.2f;
+            npc.Throw(velocity * (1f - HipsShare));
+            if (npc.Limbs is [var hips, ..])
+                hips.AddForce(velocity * (HipsShare * npc.LimpMass), ForceMode.Impulse);
+        }
+
         public Body? NearestLimb(Vector3 point)
         {
             Body? nearest = null;

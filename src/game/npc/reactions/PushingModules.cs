@@ -14,6 +14,8 @@ namespace Brightwater.Game.Npc.Reactions;
 /// <summary>Sends NPCs flying from the hero's kick.</summary>
 public sealed class SmartNpcKickableManager : SmartNpcPhysicalModule, IKickableManager
 {
+    private static readonly Vector3 KickLift = Vector3.Up * 0.25f;
+
     [Inject]
     private IGameStatisticsManager statisticsManager = null!;
 
@@ -24,7 +26,7 @@ public sealed class SmartNpcKickableManager : SmartNpcPhysicalModule, IKickableM
         npc.Hurt(PlayerId, parameters.Damage, DamageType.Kick, kickPos, kickDir);
         // The kick's impulse is for the whole body.
         if (npc.LimpMass is > 0f and var mass)
-            npc.Throw(kickDir * parameters.GetForceByMass(mass) / mass);
+            npc.ThrowDoubledOver((kickDir + KickLift) * parameters.GetForceByMass(mass) / mass);
         statisticsManager.SendSimpleEvent(GameStatisticsType.KickNPC, 1);
     }
 }

@@ -3,11 +3,10 @@ using Brightwater.Game.Player.Humanoid;
 
 namespace Brightwater.Game.Player.Ik;
 
-/// <summary>Banks a running body into its turns.</summary>
-public sealed class TurnLean
+/// <summary>Banks a running or flying body into its turns.</summary>
+/// <param name="mostLean">In degrees.</param>
+public sealed class TurnLean(float mostLean = 14f)
 {
-    private const float MostLean = 14f;
-
     // Degrees of lean for each degree a second of turning at one metre a second.
     private const float LeanPerTurn = 0.012f;
 
@@ -25,8 +24,8 @@ public sealed class TurnLean
         {
             var wanted = Scalar.Clamp(
                 Scalar.DeltaAngle(lastYaw, yaw) / Time.Delta * speed * LeanPerTurn,
-                -MostLean,
-                MostLean
+                -mostLean,
+                mostLean
             );
             lean = Scalar.SmoothDamp(lean, wanted, ref leanSpeed, SettleTime, Time.Delta);
         }

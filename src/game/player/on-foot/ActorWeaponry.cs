@@ -111,8 +111,10 @@ public sealed class ActorWeaponry : IPostInject
             PutGrenadeAway();
 
         var animator = presenter.GetAnimator();
-        var isHolstered = isStowed || (isSprinting && Weapon?.IsHideDuringRunning == true);
-        var layerWeight = areArmsBusy || isHolstered ? 0f : 1f;
+        var isRunningFree = isSprinting && Weapon?.IsHideDuringRunning == true;
+        var isHolstered = isStowed || isRunningFree;
+        // The poses of the powers are on this layer too, so a stowed weapon alone does not fade it.
+        var layerWeight = areArmsBusy || isRunningFree ? 0f : 1f;
         animator.SetLayerWeight(
             weaponLayer,
             Scalar.MoveTowards(animator.GetLayerWeight(weaponLayer), layerWeight, LayerFadeSpeed * Time.Delta)

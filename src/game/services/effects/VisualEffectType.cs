@@ -58,6 +58,8 @@ public static class VisualEffectType
     public const string DeathRobotHeadExplosion = "Death/Robot/Head explosion";
     public const string DamagedRobotSparks = "Damaged/Robot/Sparks";
     public const string SwimWaterEffect = "Other/Swim";
+    public const string TelekinesisHand = "Other/TelekinesisHand";
+    public const string TelekinesisHold = "Other/TelekinesisHold";
     public const string RopeBreakEffect = "Other/RopeBreak";
     public const string LootableCrateEfffect = "Other/LootableCrate";
     public const string LootableDropEfffect = "Other/LootableDrop";

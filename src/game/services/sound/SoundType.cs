@@ -139,6 +139,7 @@ public static class SoundType
     public const string GliderEngineDefault = "Glider/Engine/Default";
     public const string GliderOpen = "Glider/Open";
     public const string JetpackEngine = "Jetpack/Engine";
+    public const string RopeBite = "Rope/Bite";
     public const string SkateboardRoll = "Skateboard/Roll";
     public const string SkateboardClack = "Skateboard/Clack";
     public const string PlayerSplash = "Player/Splash";

@@ -13,6 +13,8 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     private const float HeightFollowRate = 14f;
     private const float MaxHeightLag = 0.3f;
     private const float FarthestInheritedShift = 5f;
+    private const float TrailRate = 5f;
+    private const float LongestTrail = 1.1f;
     private const float SettledDistance = 0.00001f;
 
     private readonly SimpleCameraInterpolation interpolationer = new();
@@ -33,6 +35,9 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
 
     /// <summary>The shift away from obstacles, in the camera's own axes so that it turns with the view.</summary>
     private Vector3 pull;
+
+    /// <summary>How far the camera has been left behind by a fast body.</summary>
+    private Vector3 trail;
 
     public Config DefaultConfig { get; set; } = new(ThirdPersonConfigType.Default);
     public List<Config> Configs { get; set; } = [];
@@ -132,6 +137,7 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
         heightLag =
             Scalar.Clamp(heightLag + travel.Y, -MaxHeightLag, MaxHeightLag) * MathF.Exp(-HeightFollowRate * deltaTime);
 
+        FallBehind(travel, deltaTime);
         lookedAt = FollowPoint(target, view, deltaTime);
         vehicleShift = ShiftFromVehicles(view);
         var next = CorrectForWater(PlaceBehind(target, view, deltaTime), target);
@@ -143,7 +149,7 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     private void Restart(Quaternion view)
     {
         posture = new CameraPosture(Manager.GetGameCameraPosition(), CameraUtils.Level(view));
-        (pull, heightLag, shoulderShare, isSettled) = (Vector3.Zero, 0, 1, false);
+        (pull, trail, heightLag, shoulderShare, isSettled) = (Vector3.Zero, Vector3.Zero, 0, 1, false);
     }
 
     private Quaternion DefaultRotation(Transform target) =>
@@ -162,6 +168,16 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
         return CurrentConfig.EnableAutoRotation && rotationTimeOutTimer >= RotateToTargetTimeOut
             ? CameraUtils.Level(posture.Rotation.SlerpTo(DefaultRotation(target), RotationSpeed * deltaTime))
             : posture.Rotation;
+    }
+
+    /// <summary>The body pulls away as it gathers speed, and the camera swings in after it when it stops dead.</summary>
+    private void FallBehind(Vector3 travel, float deltaTime)
+    {
+        if (deltaTime <= 0)
+            return;
+
+        var wanted = Vector3.ClampLength(-travel / deltaTime * CurrentConfig.TrailSeconds, LongestTrail);
+        trail = trail.LerpTo(wanted, TrailRate * deltaTime);
     }
 
     /// <summary>The point beside the head. Along a wall it slides in towards the head instead of entering the wall.</summary>
@@ -186,7 +202,7 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
         var distance = Distance + framing.Distance;
         var wished = CameraPosture
             .Behind(lookedAt, view, distance)
-            .MovedBy(CameraUtils.AlongHeading(view, Vector3.Left * RightOffset));
+            .MovedBy(CameraUtils.AlongHeading(view, Vector3.Left * RightOffset) + trail);
 
         if (inheritsFraming && Vector3.Distance(posture.Position, wished.Position) < FarthestInheritedShift)
             pull = view.Inverted * (posture.Position - wished.Position);
@@ -208,7 +224,8 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
         string Name,
         bool EnableAutoRotation = true,
         float AdditionalDistance = 0,
-        Vector3 AdditionalOffset = default
+        Vector3 AdditionalOffset = default,
+        float TrailSeconds = 0
     ) : ICameraConfig
     {
         /// <summary>Seconds that the camera takes to get there from another configuration.</summary>
