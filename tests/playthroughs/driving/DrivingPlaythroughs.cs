@@ -2,6 +2,7 @@ using Brightwater.Assets.City.Plan;
 using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Abilities.Swimming;
+using Brightwater.Game.Combat.Inventory;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Records;
 using Brightwater.Game.Npc;
@@ -10,9 +11,12 @@ using Brightwater.Game.Player.Humanoid;
 using Brightwater.Game.Population.Pedestrians;
 using Brightwater.Game.Population.Police;
 using Brightwater.Game.Population.Traffic;
+using Brightwater.Game.Services.Statistics;
+using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.ControlPanels;
 using Brightwater.Game.Ui.Inputs;
 using Brightwater.Game.Vehicles.Driving;
+using Brightwater.Game.Vehicles.Effects;
 using Brightwater.Game.Vehicles.Model;
 using Brightwater.Game.Vehicles.Panels;
 using Brightwater.Game.Vehicles.Physics;
@@ -38,7 +42,7 @@ public sealed class DrivingPlaythroughs
         using var game = OnTheAvenue();
         var car = game.Summon(Saloon);
         game.GetIn();
-        AssertHandsOnTheControls(game);
+        Assert.True(game.HoldsTheWheel());
         Assert.Empty(ScreenProbe.Faults());
 
         game.HoldUntil(Key.W, () => game.Speed > 60f, within: 5f, "the car does 60");
@@ -70,19 +74,54 @@ public sealed class DrivingPlaythroughs
     }
 
     [Fact]
+    public void A_slide_leaves_marks_and_a_teleport_is_not_counted_as_driven()
+    {
+        using var game = Playthrough.InCity(Places.Runway);
+        game.GoToRunway();
+        game.Summon("Vehicle/Car/BMW2");
+        game.GetIn();
+        game.HoldUntil(Key.W, () => game.Speed > 90f, within: 8f, "the car does 90");
+        Assert.Equal(0, Marks());
+
+        game.Holding([Key.S, Key.D], () => game.RunSeconds(0.75f));
+        game.Holding([Key.W, Key.D], () => game.RunSeconds(0.4f));
+        game.Shot("drive-slide");
+        Assert.True(Marks() >= 4);
+
+        var driven = Driven();
+        game.Player.TeleportPlayer(Places.StuntField, Quaternion.Identity);
+        game.RunSteps(3);
+        Assert.InRange(driven, 50f, 200f);
+        Assert.InRange(Driven() - driven, 0f, 1f);
+
+        static int Marks() => SceneSearch.All<TireEffectsController>().Sum(tyres => tyres.MarkCount);
+
+        float Driven() => game.Bean<IGameStatisticsManager>().GetRate(GameStatisticsType.Driving);
+    }
+
+    [Fact]
+    public void A_balloon_lifts_a_car()
+    {
+        using var game = Playthrough.InCity(Places.Runway);
+        game.GoToRunway();
+        var car = game.Summon(Saloon);
+        game.Hold(Key.S, 1f);
+        game.Arm("Weapon/Pistol/AerostatGun");
+        game.AimAt(Where() + Vector3.Up * 0.7f);
+
+        game.HoldUntil(Key.MouseLeft, () => car.AerostatController is not null, within: 2f, "the balloon is tied on");
+        game.Until(() => Where().Y > 3f, within: 10f, "the car hangs in the air");
+        game.AimAt(Where() + Vector3.Up);
+        game.Shot("drive-balloon");
+
+        Vector3 Where() => SceneSearch.All<VehiclePresenter>().Single(shown => shown.ID == car.VehicleID).GetPosition();
+    }
+
+    [Fact]
     public void A_driver_is_hauled_out_and_the_thief_bails_out_at_speed()
     {
         using var game = OnTheAvenue();
-        var traffic = game.Bean<ITrafficManager>();
-        var car = traffic.RemoveVehicleControl(game.Summon("Vehicle/Car/Taxi").VehicleID)!;
-        var driver = NPCStatus.Create(
-            game.Bean<IRuntimeGeneratorID>().GetUniqueID(),
-            RecordSet.Game.Get<NPCInfo>("NPC/FatMan1"),
-            null
-        );
-        car.NpcStatus = [driver, null];
-        traffic.AddVehicleControl(car);
-        game.RunSteps(3);
+        var driver = game.SeatDriver(game.Summon("Vehicle/Car/Taxi"));
 
         game.Press(Key.F);
         game.Until(
@@ -118,7 +157,7 @@ public sealed class DrivingPlaythroughs
             );
             game.Summon($"Vehicle/Moto/{name}");
             game.GetIn();
-            AssertHandsOnTheControls(game);
+            Assert.True(game.HoldsTheWheel());
             riders.Add((name, game.CloseUp(new(-2.4f, 1.3f, 0.8f))));
 
             game.HoldUntil(Key.W, () => game.Speed > 28f, within: 6f, $"the {name} does 28");
@@ -133,30 +172,6 @@ public sealed class DrivingPlaythroughs
         }
 
         Picture.Sheet(riders, 2).Save("drive-riders");
-    }
-
-    [Fact]
-    public void Every_road_vehicle_is_entered_driven_and_left()
-    {
-        using var game = Playthrough.InCity(Places.Runway, Places.Runway.Yaw + 90f);
-        var traffic = game.Bean<ITrafficManager>();
-        var fleet = game.Bean<IDatabaseManager>()
-            .GetAllInfoByType<VehicleInfo>()
-            .Where(info => info.BelongsToTraffic && !info.PlayerCantUseVehicle);
-        foreach (var info in fleet)
-        {
-            var name = info.GetName();
-            game.Player.TeleportPlayer(Places.Runway, Quaternion.Euler(0f, Places.Runway.Yaw + 90f, 0f));
-            var vehicle = game.Summon(name);
-            game.GetIn();
-            if (!info.HidePlayerModelInVehicle)
-                AssertHandsOnTheControls(game);
-
-            game.HoldUntil(Key.W, () => game.Speed > 8f, within: 2f, $"{name} moves off");
-            game.GetOut();
-
-            Assert.NotNull(traffic.RemoveVehicleControl(vehicle.VehicleID));
-        }
     }
 
     [Fact]
@@ -193,7 +208,8 @@ public sealed class DrivingPlaythroughs
     [InlineData("Vehicle/Moto/MountainMotorcycle", 80f)]
     public void A_hop_clears_a_bench_and_lands_on_the_wheels(string bike, float speed)
     {
-        using var game = Playthrough.InCity(Places.Runway, Places.Runway.Yaw + 90f);
+        using var game = Playthrough.InCity(Places.Runway);
+        game.GoToRunway();
         game.Summon(bike);
         game.GetIn();
         game.HoldUntil(Key.W, () => game.Speed > speed, within: 12f, "the bike is up to speed");
@@ -247,7 +263,7 @@ public sealed class DrivingPlaythroughs
     }
 
     [Fact]
-    public void The_driver_shoots_from_the_window_works_the_siren_and_goes_up_with_the_car()
+    public void The_driver_shoots_from_the_window_works_the_siren_and_finishes_off_his_burning_car()
     {
         using var game = OnTheAvenue();
         var car = (CarStatus)game.Summon("Vehicle/Car/Police/Police");
@@ -269,33 +285,37 @@ public sealed class DrivingPlaythroughs
         );
         Assert.True(dummy.Damage > 0f);
 
-        Hurt(0.85f);
+        Dent(game, car, share: 0.95f);
         game.RunSeconds(1.5f);
         game.Shot("drive-burning");
-        Hurt(0.2f);
-        game.RunSeconds(1.9f);
-        game.Shot("drive-wreck");
-        Assert.False(game.Player.IsAlive());
-        game.Until(() => game.Player.IsAlive() && game.IsOnFoot, within: 8f, "the hero wakes");
-        var bed = game.Player.GetPlayerPosition();
-        game.HoldUntil(
-            Key.W,
-            () => Vector3.Distance(game.Player.GetPlayerPosition(), bed) > 2f,
-            within: 3f,
-            "the hero walks"
-        );
 
-        void Hurt(float share) =>
-            ((IDrivingActor)game.Actor).Hit(
-                VehicleDamage.HitOn(
-                    car.VehicleID,
-                    Stranger,
-                    car.MaxHealth * share,
-                    DamageType.Simple,
-                    default,
-                    Vector3.Up
-                )
-            );
+        var shell = game.Ride.Position;
+        game.GetOut();
+        game.Player.TeleportPlayer(shell + new Vector3(4f, 0f, -9f), Quaternion.Identity);
+        game.RunSeconds(1f);
+        game.AimAt(shell + Vector3.Up * 0.6f);
+        game.HoldUntil(Key.MouseLeft, () => !car.IsAlive, within: 4f, "the car blows up");
+        game.RunSeconds(2.2f);
+        game.MoveMouse(new(-40f, 0f));
+        game.RunSeconds(0.3f);
+        game.Shot("drive-wreck");
+        Assert.Equal(car.VehicleID, SceneSearch.First<DestroyedVehiclePresenter>()!.ID);
+    }
+
+    [Fact]
+    public void A_repair_kit_mends_the_car_that_he_sits_in()
+    {
+        using var game = OnTheAvenue();
+        var storage = game.Bean<IStorageManager>();
+        storage.SetItemCount(UsableType.RepairKit, 1);
+        var car = game.Summon(Saloon);
+        game.GetIn();
+        Dent(game, car, share: 0.5f);
+
+        game.Press(Key.Digit4);
+
+        game.Until(() => car.HealthPercent > 65, within: 10f, "the car is mended");
+        Assert.Equal(0, storage.GetItemCount(UsableType.RepairKit));
     }
 
     [Fact]
@@ -350,12 +370,10 @@ public sealed class DrivingPlaythroughs
     private static Playthrough OnTheAvenue() =>
         Playthrough.InCity(Places.AvenueStart.Position + Vector3.Left * 2.7f, facing: 90f);
 
-    private static void AssertHandsOnTheControls(Playthrough game)
-    {
-        var grips = game.Ride.Require<VehiclePresenter>().GetSeats()[0].HumanoidIKFollowTargets;
-        game.Player.GetCurrentPlayerPresenter().GetBodyPartPosRot(HumanoidBone.LeftHand, out var wrist, out _);
-        Assert.InRange(Vector3.Distance(wrist, grips.LeftHand!.Position), 0f, 0.12f);
-    }
+    private static void Dent(Playthrough game, VehicleStatus car, float share) =>
+        ((IDrivingActor)game.Actor).Hit(
+            VehicleDamage.HitOn(car.VehicleID, Stranger, car.MaxHealth * share, DamageType.Simple, default, Vector3.Up)
+        );
 
     private static void AssertCameraIsBehind(Playthrough game)
     {

@@ -1,11 +1,18 @@
+using Brightwater.Assets.City.Plan;
+using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Core.Records;
+using Brightwater.Game.Npc;
+using Brightwater.Game.Npc.Records;
 using Brightwater.Game.Player.Humanoid;
 using Brightwater.Game.Player.OnFoot;
+using Brightwater.Game.Population.Traffic;
 using Brightwater.Game.Vehicles.Driving;
 using Brightwater.Game.Vehicles.Model;
 using Brightwater.Game.Vehicles.Physics;
+using Brightwater.Game.Vehicles.Presenters;
 using Brightwater.Game.World.Cameras;
+using Brightwater.Game.World.Entities;
 
 namespace Brightwater.Testing.Vehicles;
 
@@ -29,6 +36,40 @@ public static class DrivingVerbs
             var status = game.Bean<VehicleCheats>().Spawn(RecordSet.Game.Get<VehicleInfo>(vehicle));
             game.RunSeconds(1.1f);
             return status;
+        }
+
+        /// <summary>Where nobody comes by, and a summoned vehicle has the whole runway ahead of it.</summary>
+        public void GoToRunway()
+        {
+            var pastThePlane = Quaternion.Euler(0f, Places.Runway.Yaw, 0f) * Vector3.Forward * 60f;
+            game.Player.TeleportPlayer(
+                Places.Runway.Position + pastThePlane,
+                Quaternion.Euler(0f, Places.Runway.Yaw + 90f, 0f)
+            );
+            game.RunSeconds(0.3f);
+        }
+
+        /// <summary>Puts somebody at the wheel of a car that the traffic holds.</summary>
+        public NPCStatus SeatDriver(VehicleStatus car)
+        {
+            var traffic = game.Bean<ITrafficManager>();
+            var driver = NPCStatus.Create(
+                game.Bean<IRuntimeGeneratorID>().GetUniqueID(),
+                RecordSet.Game.Get<NPCInfo>("NPC/FatMan1"),
+                null
+            );
+            traffic.RemoveVehicleControl(car.VehicleID);
+            car.NpcStatus = [driver, null];
+            traffic.AddVehicleControl(car);
+            game.RunSteps(3);
+            return driver;
+        }
+
+        public bool HoldsTheWheel()
+        {
+            var grips = game.Ride.Require<VehiclePresenter>().GetSeats()[0].HumanoidIKFollowTargets;
+            game.Player.GetCurrentPlayerPresenter().GetBodyPartPosRot(HumanoidBone.LeftHand, out var wrist, out _);
+            return Vector3.Distance(wrist, grips.LeftHand!.Position) < 0.12f;
         }
 
         /// <summary>Presses F, and returns once the way out is on offer again.</summary>

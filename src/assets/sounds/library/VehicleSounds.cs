@@ -43,6 +43,17 @@ public sealed class VehicleSounds : IAssetPack
                     .Add(t.Click(1400f), 0.4f, 0.1f),
             2
         );
+        Once(
+            SoundType.CarDoorOpen,
+            0.35f,
+            0.45f,
+            t =>
+                t.Add(t.Click(2600f), 0.6f)
+                    .Add(t.Click(1100f), 1f, 0.06f)
+                    .Add(Thump(130f, 0.1f), 0.5f, 0.06f)
+                    .Add(t.Burst(900f, 400f, 0.18f), 0.25f, 0.09f),
+            2
+        );
         Loop(
             SoundType.CarCopSiren,
             4f,

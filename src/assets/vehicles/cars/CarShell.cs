@@ -11,6 +11,7 @@ internal static class CarShell
     private const int ShoulderRow = 3;
 
     public static readonly Color Cabin = Color.Hex(0x30343D);
+    private static readonly Color Lining = Color.Hex(0x8A7563);
 
     public static void Body(MeshBuilder m, CarDesign car)
     {
@@ -44,13 +45,20 @@ internal static class CarShell
         var (from, to, waist) = (car.DoorRear + Gap, car.DoorFront - Gap, car.Belt.Waist);
         var panel = Flank(m, car, from, to);
         _ = car.HasTwoToneDoors ? panel.Livery() : panel.Paintwork();
-        m.Block(
-                new(car.Side - 0.14f, car.Sill + 0.04f, car.DoorRear),
-                new(car.Side - 0.06f, waist - 0.03f, car.DoorFront)
-            )
-            .Paint(Cabin);
+        DoorLining(m, car, from, to);
         Handle(m, car, from + 0.18f);
         m.Box(new(car.Side + 0.05f, waist + 0.07f, to - 0.12f), new(0.2f, 0.11f, 0.08f), bevel: 0.025f).Paintwork();
+    }
+
+    /// <summary>The inside of the door, which is what the chase camera sees of an open one.</summary>
+    private static void DoorLining(MeshBuilder m, CarDesign car, float from, float to)
+    {
+        const float Rim = 0.06f;
+        var (inside, low, high) = (car.Side - 0.12f, car.Sill + 0.04f, car.Belt.Waist - 0.03f);
+        var elbow = Scalar.Lerp(low, high, 0.55f);
+        m.Block(new(inside, low, from), new(car.Side - 0.06f, high, to)).Paintwork();
+        m.Block(new(inside - 0.02f, low + Rim, from + Rim), new(inside, high - Rim, to - Rim)).Paint(Lining);
+        m.Block(new(inside - 0.06f, elbow - 0.05f, from + 2f * Rim), new(inside, elbow, (from + to) / 2f)).Paint(Cabin);
     }
 
     private static MeshPiece Flank(MeshBuilder m, CarDesign car, float from, float to) =>

@@ -40,6 +40,7 @@ public sealed class SeatAnimators : IAssetPack
         var move = controller.State("Move", MoveClips.Forward("Forward")).Tag("IdleTag");
         controller.State("Sit", posture.SitDown).Mirror("SitMirror").FromAny("Sit", QuickFade);
         controller.State("Eject", SeatPosture.Eject).Mirror("Mirror").FromAny("Eject");
+        controller.State("Threaten", SeatPosture.Threaten).Mirror("Mirror").FromAny("Threaten");
         controller.State("OpenDoor", SeatPosture.OpenDoor).Mirror("Mirror").FromAny("ItemUse", QuickFade).Then(move);
     }
 

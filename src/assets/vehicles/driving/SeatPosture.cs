@@ -180,6 +180,9 @@ public sealed class SeatPosture
     /// <summary>Facing the seat: a blow to stun, a grab with both hands, and a heave past his right side.</summary>
     public static AnimationClip Eject => field ??= BuildEject();
 
+    /// <summary>Facing an empty seat: he leans in, shakes his fist at the driver beyond it, and waves him out.</summary>
+    public static AnimationClip Threaten => field ??= BuildThreaten();
+
     private Pose Slumped => driving.Trunk(36, 6, 10).Head(38, 15, 18).Arms(18, 8, 20).Fists(0.1f);
     private static Pose Toppling =>
         Stand.Hips(0, Drop, 0).Pelvis(10, -10, 62).Trunk(22, 0, 18).Head(15, 0, 25).Arms(35, 25, 25).Legs(55, 70);
@@ -271,6 +274,36 @@ public sealed class SeatPosture
                     .Fists(0.1f)
             ),
             (1, Stand.Trunk(6, 15).Gaze(12, 40))
+        );
+    }
+
+    private static AnimationClip BuildThreaten()
+    {
+        var leaning = Stand
+            .Hips(0, -0.16f, -0.06f)
+            .LeftFoot(-0.2f, 0.16f)
+            .RightFoot(0.2f, -0.2f, yaw: 25)
+            .Pelvis(24)
+            .Trunk(20)
+            .Gaze(4)
+            .LeftHand(-0.34f, 1.32f, 0.48f)
+            .Fists(0.2f, 1);
+        var (drawnBack, thrust) = (
+            leaning.Trunk(14, 22).RightHand(0.32f, 1.3f, 0.2f, elbowOut: 55),
+            leaning.Trunk(26, -14).RightHand(0.14f, 1.14f, 0.78f)
+        );
+        return Clip.Once(
+            "Threaten",
+            EjectSeconds,
+            (0, Stand.Trunk(8)),
+            (0.12f, drawnBack),
+            (0.2f, thrust, Ease.In),
+            (0.3f, drawnBack),
+            (0.38f, thrust, Ease.In),
+            (0.5f, thrust.Fists(0.2f, 0.1f)),
+            (0.66f, leaning.Pelvis(10).Trunk(6, 28).RightHand(0.7f, 1.5f, 0.05f).Fists(0.2f, 0.1f)),
+            (0.82f, leaning.Pelvis(14).Trunk(10, 8).RightArm(20, 20, 50)),
+            (1, Stand.Trunk(10))
         );
     }
 

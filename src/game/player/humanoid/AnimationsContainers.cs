@@ -63,6 +63,7 @@ public static class PlayerAnimationsContainer
     public static readonly AnimatorKey SitMirror = "SitMirror";
     public static readonly AnimatorKey Mirror = "Mirror";
     public static readonly AnimatorKey Eject = "Eject";
+    public static readonly AnimatorKey Threaten = "Threaten";
     public static readonly AnimatorKey GetOut = "GetOut";
     public static readonly AnimatorKey GetOutMirror = "GetOutMirror";
     public static readonly AnimatorKey JumpOut = "JumpOut";

@@ -56,6 +56,7 @@ public static class SoundType
     public const string CarTruckBrake = "Car/TruckBrake";
     public const string CarTankBrake = "Car/TankBrake";
     public const string CarEnter = "Car/Enter";
+    public const string CarDoorOpen = "Car/DoorOpen";
     public const string CarCopSiren = "Car/CopSiren";
     public const string CarKlaxon1 = "Car/Klaxons/Klaxon1";
     public const string CarKlaxon2 = "Car/Klaxons/Klaxon2";

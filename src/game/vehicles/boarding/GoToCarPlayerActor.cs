@@ -106,7 +106,7 @@ public sealed class GoToCarPlayerActor : BoardingActor, IGoToCarPlayerActor
 
         if (!TryTakeVehicle(vehicleId))
         {
-            OnFootActor.Play();
+            OnFootActor.Play(interpolate: true);
             return;
         }
 
@@ -257,25 +257,12 @@ public sealed class GoToCarPlayerActor : BoardingActor, IGoToCarPlayerActor
 
     private void CheckEnterObstacles()
     {
-        const float ProbeHeight = 0.1f;
-        const float ProbeLength = 0.5f;
-
         Enter(GoToCarActorState.Chase);
-        var isOnTop =
-            PhysicsWorld.Raycast(
-                Hero.Position + Vector3.Up * ProbeHeight,
-                Vector3.Down,
-                out var ground,
-                ProbeLength,
-                Layers.GroundMask,
-                Triggers.Ignore
-            ) && ground.Collider.Transform.IsChildOf(Vehicle.Root);
-        if (!isOnTop)
+        if (!Vehicle.IsUnder(Hero.Position))
             return;
 
-        currentOpenDoor =
-            Doors.CheckDriverExit() == CheckObstaclesResult.Clear ? SitPosition.Driver : SitPosition.FirstPassenger;
-        if (IsUpsideDown || Doors.CheckExit(currentOpenDoor) != CheckObstaclesResult.Clear)
+        (currentOpenDoor, var way) = DoorChoice.FromRoof(Doors);
+        if (IsUpsideDown || way != CheckObstaclesResult.Clear)
             Enter(GoToCarActorState.TeleportInside);
         else
             PlayerActorUtils.TeleportPlayer(Presenter, Door.OpenPosition.Position, Door.OpenPosition.Rotation);
@@ -283,35 +270,14 @@ public sealed class GoToCarPlayerActor : BoardingActor, IGoToCarPlayerActor
 
     private void Chase()
     {
-        var isWalledIn = SelectOpenPosition() == CheckObstaclesResult.ExistNoBody;
+        (currentOpenDoor, var way) = DoorChoice.From(Hero.Position, Vehicle, Doors);
+        var isWalledIn = way == CheckObstaclesResult.ExistNoBody;
         if (isWalledIn && Vehicle.Info.Prototype == VehiclePrototype.Mech)
             Enter(GoToCarActorState.TeleportInside);
         else if (isCalledOff || IsUpsideDown || isWalledIn || Approach.IsStuck)
             SetupDefaultActor();
         else if (Approach.Move(Door, StopChasegDistance) && !IsRightingItself())
             Arrive();
-    }
-
-    /// <summary>The nearer door, unless the way to the other is freer.</summary>
-    private CheckObstaclesResult SelectOpenPosition()
-    {
-        var prefersDriver =
-            Vehicle.Info.Prototype == VehiclePrototype.Mech
-            || DistanceTo(SitPosition.Driver) < DistanceTo(SitPosition.FirstPassenger);
-        var (first, other) = prefersDriver
-            ? (SitPosition.Driver, SitPosition.FirstPassenger)
-            : (SitPosition.FirstPassenger, SitPosition.Driver);
-        var (firstWay, otherWay) = (Doors.CheckExit(first), Doors.CheckExit(other));
-        var isOtherFreer =
-            (firstWay, otherWay)
-            is
-                (not CheckObstaclesResult.Clear, CheckObstaclesResult.Clear)
-                or
-                (CheckObstaclesResult.ExistNoBody, CheckObstaclesResult.ExistWithBody);
-        currentOpenDoor = isOtherFreer ? other : first;
-        return isOtherFreer ? otherWay : firstWay;
-
-        float DistanceTo(SitPosition seat) => Vector3.Distance(Hero.Position, Vehicle.Seat(seat).OpenPosition.Position);
     }
 
     private bool IsRightingItself() =>

@@ -74,7 +74,11 @@ public sealed class GoToCarWithNpcDecorator(TransportNPCPresenter? npcPresenterT
         var before = ejectProgress;
         ejectProgress += EjectNPCProgressSpeed * Time.Delta;
         if (before < BlowProgress && ejectProgress >= BlowProgress && BodyIn((int)door) is { } victim)
+        {
             soundManager.Play(SoundType.HitMeleeBody, victim.Transform.Position);
+            if (Crew[(int)door] is { IsDead: false } npc)
+                soundManager.Play(npc.NPCInfo.VocalizeHit, victim.Transform.Position);
+        }
         if (ejectProgress < 1f)
             return;
 
@@ -111,7 +115,13 @@ public sealed class GoToCarWithNpcDecorator(TransportNPCPresenter? npcPresenterT
         }
 
         hero.SetBool(PlayerAnimationsContainer.Mirror, door != 0);
-        hero.SetBool(PlayerAnimationsContainer.Eject, BodyIn(door) is not null);
+        if (BodyIn(door) is not null)
+            hero.SetBool(PlayerAnimationsContainer.Eject, true);
+        else if (Array.Find(Crew, static npc => npc is { IsDead: false }) is { } across)
+        {
+            hero.SetTrigger(PlayerAnimationsContainer.Threaten);
+            soundManager.Play(across.NPCInfo.VocalizeTaunt, vehicle.Position);
+        }
     }
 
     private void FinishEjecting(int seat, bool isHauled)

@@ -22,7 +22,7 @@ public abstract class CraftActor : DrivingActor
     protected MountedGuns Guns => field ??= Context.InjectDependenciesTo<MountedGuns>();
 
     /// <summary>In km/h, where the record's limits are also those of the physics.</summary>
-    protected float TopSpeed => Scalar.Lerp(Vehicle.Info.MinSpeedLimit, Vehicle.Info.MaxSpeedLimit, SpeedStat);
+    protected float TopSpeed => Scalar.Lerp(Vehicle.Info.MinSpeedLimit, Vehicle.Info.MaxSpeedLimit, Upgrades.SpeedStat);
 
     public void Play(int vehicleId) => Drive(vehicleId, PresenterTemplate);
 
@@ -32,13 +32,14 @@ public abstract class CraftActor : DrivingActor
     protected void AimAndCount(GameStatisticsType mileage)
     {
         VehicleGuns.SetAim(CameraManager, Vehicle.Presenter, Time.PhysicsStep);
-        statistics.SendSimpleEvent(mileage, TakeDistance());
+        statistics.SendSimpleEvent(mileage, Vehicle.TakeDistance());
     }
 
     /// <summary>The end of an open vehicle: the hero does not stay with the wreck, but is flung from it, dead.</summary>
     protected void BlowHeroOut()
     {
-        var velocity = Vehicle.Velocity;
+        const float TossSpeed = 7f;
+        var velocity = Vehicle.Velocity + Vector3.Up * TossSpeed;
         Hero.SetParent(null);
         SetHeroDown();
         Stop();

@@ -30,7 +30,6 @@ public abstract class FlyingActor : CraftActor
         if (!base.TeleportPlayer(pos, rot, isForceTeleport))
             return false;
         OnTeleported();
-        CameraManager.ResetCameraToDefaultPosition();
         return true;
     }
 

@@ -34,7 +34,7 @@ public sealed class HelicopterPlayerActor : FlyingActor, IHelicopterPlayerActor
         Guns.Equip(View, Vehicle, new HelicopterWeaponModificator());
     }
 
-    protected override void OnStatsChanged() => helicopter.UpdateMoveParameters(new(SpeedStat));
+    protected override void OnStatsChanged() => helicopter.UpdateMoveParameters(new(Upgrades.SpeedStat));
 
     protected override void Steer()
     {

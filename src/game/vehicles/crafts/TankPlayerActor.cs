@@ -67,7 +67,7 @@ public sealed class TankPlayerActor : CraftActor, ITankPlayerActor, IPostResolve
     )
     {
         if (Vehicle.Is(id))
-            Shove(explosionDirection * force, closestPoint, applyForceMode);
+            Vehicle.Shove(explosionDirection * force, closestPoint, applyForceMode);
     }
 
     public override void ApplyJumperForce(int id, Vector3 force) =>
@@ -113,7 +113,7 @@ public sealed class TankPlayerActor : CraftActor, ITankPlayerActor, IPostResolve
         }
 
         var wanted = Vehicle.Root.InverseTransformDirection(GetMoveDirection());
-        var throttle = IsAtSpeedLimit(wanted.Z) ? 0f : MathF.Min(AccInputLimit, 1f);
+        var throttle = IsAtSpeedLimit(wanted.Z) ? 0f : MathF.Min(Upgrades.AccInputLimit, 1f);
         tank.SetAccel(wanted.Z * throttle, parking: false);
         tank.SetSteer(wanted.X);
     }

@@ -3,6 +3,7 @@ using Brightwater.Game.Combat.StatusEffects;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Pooling;
+using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Population.Traffic;
 using Brightwater.Game.Services.Effects;
 using Brightwater.Game.Services.Sound;
@@ -13,6 +14,7 @@ using Brightwater.Game.Vehicles.Physics;
 using Brightwater.Game.Vehicles.Presenters;
 using Brightwater.Game.Vehicles.Special;
 using Brightwater.Game.Vehicles.Wrecks;
+using Brightwater.Game.World;
 using Brightwater.Game.World.Shadows;
 
 namespace Brightwater.Game.Vehicles.Driving;
@@ -49,6 +51,7 @@ public sealed class ActorVehicle : IPostInject
 
     private readonly ParentedVFXParameters damageEffect = new() { Type = VisualEffectType.None };
     private VehicleStatusEffects statusEffects = null!;
+    private Vector3 lastPosition;
     private VehicleStatus? status;
     private IPhysicsVehiclePresenter? presenter;
 
@@ -78,6 +81,7 @@ public sealed class ActorVehicle : IPostInject
     public void Hold(VehicleStatus vehicle, IPhysicsVehiclePresenter shown)
     {
         (status, presenter, Info, Root) = (vehicle, shown, vehicle.Info, shown.GetRootObject().Transform);
+        lastPosition = Root.Position;
         ShowDamage();
     }
 
@@ -115,6 +119,36 @@ public sealed class ActorVehicle : IPostInject
         var vehicle = PutAway();
         vehicle.ResetSoundController();
         Root = destroyedVehiclesManager.DestroyVehicle(vehicle);
+    }
+
+    /// <summary>The jump does not count as distance covered.</summary>
+    public void Teleport(Vector3 position, Quaternion rotation)
+    {
+        PlayerActorUtils.TeleportPlayerVehicle(Presenter, position, rotation);
+        lastPosition = Root.Position;
+    }
+
+    /// <summary>The distance covered since the last call, for the statistics.</summary>
+    public float TakeDistance()
+    {
+        var distance = Vector3.Distance(lastPosition, Root.Position);
+        lastPosition = Root.Position;
+        return distance;
+    }
+
+    /// <summary>The push of a blast, as much of it as the record lets through.</summary>
+    public void Shove(Vector3 force, Vector3 point, ForceMode mode) =>
+        Body.AddForceAtPosition(force * Info.ExplosionForceMultiplier, point, mode);
+
+    /// <summary>Whether somebody whose feet are there is standing on it.</summary>
+    public bool IsUnder(Vector3 feet)
+    {
+        const float ProbeHeight = 0.1f;
+        const float ProbeLength = 0.5f;
+
+        var from = feet + Vector3.Up * ProbeHeight;
+        return PhysicsWorld.Raycast(from, Vector3.Down, out var ground, ProbeLength, Layers.GroundMask, Triggers.Ignore)
+            && ground.Collider.Transform.IsChildOf(Root);
     }
 
     /// <summary>Brings the smoke or fire in line with its health.</summary>

@@ -140,7 +140,7 @@ public sealed class CarPlayerActor : WheeledActor, ICarPlayerActor
 
     private void CountDistance()
     {
-        var (distance, isOnGround) = (TakeDistance(), IsOnGround());
+        var (distance, isOnGround) = (Vehicle.TakeDistance(), IsOnGround());
         statistics.SendSimpleEvent(GameStatisticsType.Driving, distance);
         if (Vehicle.Info.Prototype == VehiclePrototype.Moto)
             statistics.SendSimpleEvent(

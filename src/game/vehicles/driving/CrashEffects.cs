@@ -2,21 +2,30 @@ using Brightwater.Engine.Physics;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Services.Effects;
 using Brightwater.Game.Services.Sound;
+using Brightwater.Game.World;
+using Brightwater.Game.World.Cameras;
+using Brightwater.Game.World.Cameras.Effects;
 
 namespace Brightwater.Game.Vehicles.Driving;
 
-/// <summary>The sparks and the bang of a collision, at most once a second for each thing that is hit.</summary>
+/// <summary>The sparks, the bang and the jolt of a collision, at most once a second for each thing that is hit.</summary>
 public sealed class CrashEffects : ISubBean
 {
     private const float MinSpeedForLightCrashSound = 3f;
     private const float MinSpeedForHardCrashSound = 10f;
     private const float CollideTimeThreshold = 1f;
 
+    /// <summary>A bin or a bench is swept aside without the driver feeling it.</summary>
+    private const float LightestJoltingMass = 400f;
+
     [Inject]
     private IVFXManager vfxManager = null!;
 
     [Inject]
     private ISoundManager soundManager = null!;
+
+    [Inject]
+    private ICameraManager cameraManager = null!;
 
     private readonly Dictionary<int, float> collisionFilter = [];
     private readonly SimpleDirectedVFXParameters sparks = new();
@@ -35,10 +44,20 @@ public sealed class CrashEffects : ISubBean
             return;
 
         collisionFilter[otherID] = lastCollideTime = Time.Now;
+        if (Layers.PeopleMask.Contains(collision.Collider.SceneObject.Layer))
+        {
+            soundManager.Play(SoundType.HitCarLight, contact.Point);
+            return;
+        }
+
         var alongSurface = (velocity - contact.Normal * impact).Normalized;
-        sparks.Set("Hit/DirectedSparks");
+        sparks.Set(VisualEffectType.DirectedSparks);
         sparks.Set(contact.Point, alongSurface + velocity);
         vfxManager.EmitEffect(sparks);
-        soundManager.Play(impact > MinSpeedForHardCrashSound ? "Hit/Car/Hard" : "Hit/Car/Light", contact.Point);
+
+        var isHard = impact > MinSpeedForHardCrashSound;
+        soundManager.Play(isHard ? SoundType.HitCarHard : SoundType.HitCarLight, contact.Point);
+        if (isHard && collision.Body is null or { IsKinematic: true } or { Mass: > LightestJoltingMass })
+            cameraManager.StartCameraEffect(CameraEffect.Hit);
     }
 }

@@ -64,7 +64,6 @@ public abstract class DrivingActor : VehicleActor, IDrivingActor
     [Inject]
     private IGameplayTrackingManager trackingManager = null!;
 
-    private Vector3 lastPosition;
     private float dropTime;
     private bool isAtControls;
 
@@ -83,15 +82,7 @@ public abstract class DrivingActor : VehicleActor, IDrivingActor
     protected bool IsPlayerDead { get; private set; }
     protected bool PlayerInWater { get; private set; }
     protected bool MotorInWater { get; private set; }
-
-    /// <summary>The upgrade, from 0 to 1.</summary>
-    protected float SpeedStat { get; private set; }
-
-    /// <summary>In km/h, with the upgrade.</summary>
-    protected float SpeedLimit { get; private set; }
-
-    /// <summary>How far the throttle opens, with the upgrade.</summary>
-    protected float AccInputLimit { get; private set; }
+    protected DriverUpgrades Upgrades { get; private set; }
 
     public override void ProcessFixedUpdate()
     {
@@ -138,7 +129,7 @@ public abstract class DrivingActor : VehicleActor, IDrivingActor
             return;
 
         IsPlayerDead = true;
-        View.CrossHairToggle(false);
+        View.Close();
         Presenter.GetAnimator().SetTrigger(PlayerAnimationsContainer.Die);
         if (Vehicle.Info.RagdollDelayAfterDeathInVehicle is > 0f and var delay)
             dropTime = MathF.Min(dropTime, Time.Now + delay);
@@ -155,9 +146,8 @@ public abstract class DrivingActor : VehicleActor, IDrivingActor
         if (!isForceTeleport || !Vehicle.IsHeld)
             return false;
 
-        PlayerActorUtils.TeleportPlayerVehicle(Vehicle.Presenter, pos, rot);
+        Vehicle.Teleport(pos, rot);
         CameraManager.ResetCameraToDefaultPosition();
-        lastPosition = Vehicle.Root.Position;
         return true;
     }
 
@@ -206,7 +196,7 @@ public abstract class DrivingActor : VehicleActor, IDrivingActor
 
         Hit(VehicleDamage.HitOn(id, initiatorID, damage, damageType, Vehicle.Root.Position, explosionDirection));
         if (Vehicle.IsHeld)
-            Shove(explosionDirection * force, closestPoint, applyForceMode);
+            Vehicle.Shove(explosionDirection * force, closestPoint, applyForceMode);
     }
 
     public void CollisionEnter(int ownerID, int otherID, Collision collision)
@@ -247,8 +237,9 @@ public abstract class DrivingActor : VehicleActor, IDrivingActor
     protected sealed override void OnPlay()
     {
         IsPlayerDead = PlayerInWater = MotorInWater = false;
-        (isAtControls, dropTime, lastPosition) = (true, float.PositiveInfinity, Vehicle.Root.Position);
-        SeatHero();
+        (isAtControls, dropTime) = (true, float.PositiveInfinity);
+        DriverAppearance.Apply(Presenter, Vehicle.Info);
+        PutHeroAt(Vehicle.DriverSeat.SitPosition);
         // The camera is on its way already if he walked up to the door.
         if (CameraManager.GetFollowTarget() == Vehicle.Root)
             CameraManager.SetMode(CameraMode, Vehicle.Info.GetName());
@@ -275,7 +266,7 @@ public abstract class DrivingActor : VehicleActor, IDrivingActor
         LetGoOfControls();
         statsManager.RemoveListener<StatsRecalculateEvent>(UpdateStatsValues);
         notification.RemoveNotification(isNeedRestartTimer: true);
-        ShowBelongings(true);
+        DriverAppearance.Restore(Presenter, Vehicle.Info);
         PlayerManager.PlayersVehicleHPChange(0f, 0f, isInVehicle: false);
     }
 
@@ -352,21 +343,10 @@ public abstract class DrivingActor : VehicleActor, IDrivingActor
         Tumble(velocity);
     }
 
-    /// <summary>The push of a blast, as much of it as the record lets through.</summary>
-    protected void Shove(Vector3 force, Vector3 point, ForceMode mode) =>
-        Vehicle.Body.AddForceAtPosition(force * Vehicle.Info.ExplosionForceMultiplier, point, mode);
-
-    /// <summary>The distance covered since the last call, for the statistics.</summary>
-    protected float TakeDistance()
-    {
-        var distance = Vector3.Distance(lastPosition, Vehicle.Root.Position);
-        lastPosition = Vehicle.Root.Position;
-        return distance;
-    }
-
     /// <summary>Whether that pedal would take the vehicle past its limit.</summary>
     protected bool IsAtSpeedLimit(float pedal) =>
-        MathF.Abs(Vehicle.ForwardSpeed) >= SpeedLimit && Scalar.Sign(Vehicle.ForwardSpeed) == Scalar.Sign(pedal);
+        MathF.Abs(Vehicle.ForwardSpeed) >= Upgrades.SpeedLimit
+        && Scalar.Sign(Vehicle.ForwardSpeed) == Scalar.Sign(pedal);
 
     /// <summary>A dead driver slides out of the door before he goes limp, or he would be caught inside the hull.</summary>
     private void SyncPlayerPosition()
@@ -396,42 +376,19 @@ public abstract class DrivingActor : VehicleActor, IDrivingActor
 
         isAtControls = false;
         OnExit();
+        // The panel stays up while he climbs out.
+        View.HideGuns();
         if (View is IRadioView)
             radioManager.SetActiveRadio(false, RadioType.Radio);
     }
 
-    private void SeatHero()
-    {
-        // An override of its own lets a hand weapon lay its clips over the driver's.
-        if (Vehicle.Info.InVehiclePlayerAnimator is { } seated)
-            Presenter.SetAnimatorController(new AnimatorOverrideController(seated.Value));
-        PutHeroAt(Vehicle.DriverSeat.SitPosition);
-        ShowBelongings(false);
-    }
-
-    private void ShowBelongings(bool show)
-    {
-        var info = Vehicle.Info;
-        Presenter.ShowWeapon(show);
-        Presenter.ToggleHatAccessory(show || !info.HidePlayerHat);
-        Presenter.ToggleBackpackAccessory(show || !info.HidePlayerBackpack);
-        Presenter.ToggleSkateboardAccessory(show || !info.HidePlayerSkateboard);
-        Presenter.ToggleCloak(show || !info.HidePlayerCloak);
-        Presenter.ToggleActiveModel(show || !info.HidePlayerModelInVehicle);
-    }
-
     private void UpdateStatsValues(StatsRecalculateEventParametrs _)
     {
-        const float DefaultAccelerationLimit = 0.5f;
-
         if (!Vehicle.IsHeld)
             return;
 
-        var info = Vehicle.Info;
-        SpeedStat = statsManager.GetStatValue(StatTypes.CarSpeed);
-        SpeedLimit = info.MinSpeedLimit + SpeedStat * (info.MaxSpeedLimit - info.MinSpeedLimit);
-        AccInputLimit = DefaultAccelerationLimit + statsManager.GetStatValue(StatTypes.CarAcceleration);
-        Damage.SetHealthStat(statsManager.GetStatValue(StatTypes.CarHealth));
+        Upgrades = DriverUpgrades.Of(statsManager, Vehicle.Info);
+        Damage.SetHealthStat(Upgrades.HealthStat);
         OnStatsChanged();
     }
 

@@ -125,7 +125,9 @@ public abstract class WheeledActor : DrivingActor, IExplodableManager
     protected virtual (float Steer, float Accel) Commands(Vector2 stick) =>
         (
             ControlCurve.Evaluate(MoveInput.X),
-            IsAtSpeedLimit(stick.Y) ? 0f : ControlCurve.Evaluate(Scalar.Clamp(stick.Y, -AccInputLimit, AccInputLimit))
+            IsAtSpeedLimit(stick.Y)
+                ? 0f
+                : ControlCurve.Evaluate(Scalar.Clamp(stick.Y, -Upgrades.AccInputLimit, Upgrades.AccInputLimit))
         );
 
     protected virtual float Pitch(float input) => input;

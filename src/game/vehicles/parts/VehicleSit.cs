@@ -49,6 +49,8 @@ public sealed class VehicleSit : VehiclePart
     public Vector3 RotateVector { get; set; } = Vector3.Up;
     public Curve AnimationEasing { get; set; } = Curve.Eased((0f, 0f), (1f, 1f));
 
+    public bool IsShut => currentAnimationProgress <= 0f;
+
     public bool IsOpen() => GetCurrentDoorState() == DoorState.OPEN;
 
     public void Open(bool withAnimation) =>

@@ -2,6 +2,7 @@ using Brightwater.Engine.Physics;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Pooling;
 using Brightwater.Game.Player.Sources;
+using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Vehicles.Model;
 using Brightwater.Game.Vehicles.Parts;
 using Brightwater.Game.Vehicles.Physics;
@@ -23,6 +24,7 @@ public abstract class VehiclePresenter : Behaviour, IVehiclePresenter
     private readonly CollisionEnterFilter collisionEnterFilter = new();
     private IPoolManager poolManager = null!;
     private IUniversalDialer universalDialer = null!;
+    private ISoundManager soundManager = null!;
     private float beaconSpeedRatio;
     private bool beaconLightEnable;
     private bool beaconLightInWater;
@@ -57,6 +59,7 @@ public abstract class VehiclePresenter : Behaviour, IVehiclePresenter
         // A pooled shell outlives the mission whose dialer it last used.
         poolManager = context.GetBean<IPoolManager>();
         universalDialer = context.GetBean<IUniversalDialer>();
+        soundManager = context.GetBean<ISoundManager>();
 
         var copy = poolManager.GetFromPool(model);
         copy.Transform.SetParent(Transform, keepWorld: false);
@@ -174,9 +177,19 @@ public abstract class VehiclePresenter : Behaviour, IVehiclePresenter
     protected sealed override void OnPhysicsStep()
     {
         foreach (var seat in GetSeats())
-            seat.AnimationProcess(Time.PhysicsStep);
+            SwingDoor(seat);
         if (GetVehicleBeaconLights() is { IsActiveAndEnabled: true } beacon)
             beacon.ProcessFixedUpdate(Time.PhysicsStep * beaconSpeedRatio);
+    }
+
+    private void SwingDoor(VehicleSit seat)
+    {
+        var wasShut = seat.IsShut;
+        var isSwinging =
+            seat.GetCurrentDoorState() is VehicleSit.DoorState.OPENPROCESS or VehicleSit.DoorState.CLOSEPROCESS;
+        seat.AnimationProcess(Time.PhysicsStep);
+        if (isSwinging && seat.IsShut != wasShut)
+            soundManager.Play(wasShut ? SoundType.CarDoorOpen : SoundType.CarEnter, seat.OpenPosition.Position);
     }
 
     private void ShowBeacon() =>

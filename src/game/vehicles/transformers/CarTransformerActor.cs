@@ -12,6 +12,7 @@ using Brightwater.Game.Ui.Notifications;
 using Brightwater.Game.Vehicles.Driving;
 using Brightwater.Game.Vehicles.Effects;
 using Brightwater.Game.Vehicles.Model;
+using Brightwater.Game.Vehicles.Panels;
 using Brightwater.Game.Vehicles.Presenters;
 using Brightwater.Game.World.Entities;
 
@@ -115,9 +116,7 @@ public sealed class CarTransformerActor : WheeledActor, ICarTransformerActor
     {
         base.OnEnter();
         Controls.ChangeInteractButtonType(InteractButtonType.TransformerToRobot);
-        View.MainShootButtonToggle(false);
-        View.SecondShootButtonToggle(false);
-        View.CrossHairToggle(false);
+        View.HideGuns();
         CarPresenter.ActivateAdditionalEffect(true);
         vehicleEffectManager.AddEffectCreator(CarPresenter, EffectPriority.Player);
     }
@@ -132,7 +131,7 @@ public sealed class CarTransformerActor : WheeledActor, ICarTransformerActor
     {
         base.Steer();
         CarPresenter.GetBackLights().SetActivePart(Car.EbrakeInput > 0f);
-        statistics.SendSimpleEvent(GameStatisticsType.Driving, TakeDistance());
+        statistics.SendSimpleEvent(GameStatisticsType.Driving, Vehicle.TakeDistance());
     }
 
     /// <summary>His own bar says it all, so the vehicle's is put away.</summary>

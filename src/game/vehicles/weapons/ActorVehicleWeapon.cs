@@ -19,7 +19,6 @@ public sealed class ActorVehicleWeapon : ISubBean
 {
     private const float IKWeightSmoothTime = 0.25f;
     private const float AimLinger = 0.8f;
-    private const string ChooseGunSound = "Weapon/ChooseGun";
 
     /// <summary>He can turn 120 degrees from ahead, and looks behind him over a shoulder.</summary>
     private const float LocalShootDirMinZ = -0.5f;
@@ -173,7 +172,7 @@ public sealed class ActorVehicleWeapon : ISubBean
             return;
 
         ApplyWeapon(change.Weapon);
-        soundManager.Play(ChooseGunSound, player!.GetTransform());
+        soundManager.Play(SoundType.WeaponChooseGun, player!.GetTransform());
     }
 
     private void OnPlayerStartReload(PlayerWeaponEventParameters reload)

@@ -7,6 +7,7 @@ using Brightwater.Game.Core.Facts;
 using Brightwater.Game.Core.Pooling;
 using Brightwater.Game.Monetization.Tracking;
 using Brightwater.Game.Npc.Factions;
+using Brightwater.Game.Services.Effects;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Vehicles.Balloons;
 using Brightwater.Game.Vehicles.Model;
@@ -66,6 +67,9 @@ public sealed class DestroyedVehiclesManager
     [Inject]
     private IFactManager factManager = null!;
 
+    [Inject]
+    private IVFXManager vfxManager = null!;
+
     public DestroyedVehiclePresenter? DestroyedVehiclePresenter { get; set; }
 
     public Transform DestroyVehicle(VehicleStatus status)
@@ -88,6 +92,7 @@ public sealed class DestroyedVehiclesManager
         status.RestoreData(wreck);
         RemoveBalloon(status);
         containers.Add(new(status, wreck, Time.Now));
+        VehicleUtils.ProcessDamageEffect(status, containers[^1].Fire, vfxManager, wreck.GetDamageParticlePoint());
 
         Blast(wreck);
         gameplayTrackingManager.TrackEvent(TrackingId.VehicleDestroyed, 1);
@@ -151,6 +156,7 @@ public sealed class DestroyedVehiclesManager
             )
             {
                 containers.RemoveAt(i);
+                VehicleUtils.StopDamageEffect(wreck.Fire, vfxManager);
                 RemoveBalloon(wreck.Status);
                 poolManager.ReturnToPool(wreck.Presenter.GetRootObject());
             }
@@ -194,6 +200,7 @@ public sealed class DestroyedVehiclesManager
     private sealed record VehicleContainer(VehicleStatus Status, IDestroyedVehiclePresenter Presenter, float DeadTime)
         : IInstancedID
     {
+        public ParentedVFXParameters Fire { get; } = new() { Type = VisualEffectType.None };
         public Body Body => Presenter.GetRigidBody();
 
         public int GetInstanceID() => Presenter.ID;

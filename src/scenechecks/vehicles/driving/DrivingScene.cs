@@ -97,7 +97,7 @@ public abstract class DrivingScene : BaseLoadSceneForTest
 
     protected void Input(InputType type, float value) => Bean<IInputManager>().RaiseInputEvent(type, value);
 
-    /// <summary>Drives until the vehicle is in a checkpoint 8 m across, from which the opposite wheel or pedal keeps it far away.</summary>
+    /// <summary>Drives until the vehicle is in a checkpoint 8 m across.</summary>
     protected void DriveTo(Vector3 checkpoint, float steer, float pedal)
     {
         var (start, end) = (
@@ -110,7 +110,14 @@ public abstract class DrivingScene : BaseLoadSceneForTest
 
         Input(InputType.VerticalMove, pedal);
         Input(InputType.HorizontalMove, steer);
-        Until(() => end.TriggerChecked, within: 12f, $"the vehicle reaches {checkpoint}");
+        Until(HasArrived, within: 12f, $"the vehicle reaches {checkpoint}");
+
+        // Circling the wrong way, ever wider, it would come by in the end.
+        bool HasArrived()
+        {
+            Assert.True(Vehicle.GetPosition().X * steer > -1f, "It has turned the wrong way.");
+            return end.TriggerChecked;
+        }
     }
 
     /// <summary>Stands something in the way between a seat of the parked car and its door.</summary>

@@ -1,3 +1,4 @@
+using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Records;
 using Brightwater.Game.Npc;
 using Brightwater.Game.Npc.Presenters;
@@ -7,6 +8,7 @@ using Brightwater.Game.Population.Police;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Ui.Inputs;
 using Brightwater.Game.Vehicles.Driving;
+using Brightwater.Game.Vehicles.Model;
 using Brightwater.Game.Vehicles.Parts;
 using NSubstitute;
 
@@ -120,6 +122,18 @@ public sealed class GoToCarPlayerActorTest : DrivingScene
     }
 
     [Fact]
+    public void The_Crew_Of_A_Frozen_Car_Is_Dropped_At_Once()
+    {
+        Approach(OnTheLeft, crew: [Person(21), Person(22)]);
+        Status.FreezeAmount = 1f;
+
+        AssertSeatedWithin(2.2f);
+
+        Mocked<INPCManager>().ReceivedWithAnyArgs(2).DropNPCToRagdoll(default, default);
+        Mocked<IPoliceManager>().ReceivedWithAnyArgs(1).PlayerCreateCriminal(default, default, default);
+    }
+
+    [Fact]
     public void Whoever_Is_Still_Aboard_Goes_Back_With_The_Car()
     {
         var driver = Person(21);
@@ -142,6 +156,41 @@ public sealed class GoToCarPlayerActorTest : DrivingScene
         GoToCar.Play(VehicleId, isForceTeleport: true);
 
         AssertSeatedWithin(0.1f);
+    }
+
+    [Fact]
+    public void A_Door_Is_Heard_To_Open_And_To_Slam()
+    {
+        Approach(OnTheLeft);
+        AssertSeatedWithin(3f);
+        Mocked<ISoundManager>().Received(1).Play(SoundType.CarDoorOpen, Arg.Any<Vector3>());
+        Mocked<ISoundManager>().DidNotReceive().Play(SoundType.CarEnter, Arg.Any<Vector3>());
+
+        WaitSeconds(1f);
+
+        Mocked<ISoundManager>().Received(1).Play(SoundType.CarEnter, Arg.Any<Vector3>());
+    }
+
+    [Theory]
+    [InlineData("Vehicle/Special/PoliceTank")]
+    [InlineData("Vehicle/Special/PoliceHelicopter")]
+    [InlineData("Vehicle/Special/CarBall")]
+    public void A_Crew_That_Cannot_Be_Pulled_Out_Keeps_Its_Vehicle(string vehicle)
+    {
+        var manned = RecordSet
+            .Game.Get<VehicleInfo>(vehicle)
+            .CreateStatus(VehicleId, Vector3.Zero, Quaternion.Identity, Bean<IDatabaseManager>());
+        manned.NpcStatus = [Person(21), null];
+        Traffic.IsContainsParentId(VehicleId).Returns(true);
+        Traffic.RemoveVehicleControl(VehicleId).Returns(manned);
+        Hero.Transform.Position = OnTheLeft;
+
+        GoToCar.Play(VehicleId, isForceTeleport: false);
+        Until(GoToCar.IsStopped, within: 3f, "he has given up");
+
+        Traffic.Received(1).AddVehicleControl(manned);
+        Mocked<IDefaultPlayerActor>().ReceivedWithAnyArgs(1).Play(default);
+        Assert.NotNull(manned.NpcStatus[0]);
     }
 
     public static IEnumerable<object[]> Bearings() =>

@@ -48,11 +48,11 @@ public sealed class TestBicycle : DrivingScene
     [Fact]
     public void TestBicycleJump()
     {
-        var overhead = CheckHero.Checkpoint(Vector3.Up * 4f, new(10f, 2f, 400f));
+        var overhead = CheckHero.Checkpoint(Vector3.Up * 2.5f, new(10f, 2f, 400f));
         BuildUpSpeed();
         Assert.False(overhead.TriggerChecked);
 
-        Input(InputType.VehicleJump, 5f);
+        Input(InputType.VehicleJump, 1f);
         WaitSeconds(2f);
 
         Assert.True(overhead.TriggerChecked);

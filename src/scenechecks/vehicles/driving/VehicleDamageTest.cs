@@ -8,6 +8,8 @@ using Brightwater.Game.Ui.Inputs;
 using Brightwater.Game.Vehicles.Driving;
 using Brightwater.Game.Vehicles.Model;
 using Brightwater.Game.Vehicles.Wrecks;
+using Brightwater.Game.World.Cameras;
+using Brightwater.Game.World.Cameras.Effects;
 using Brightwater.Game.World.Entities;
 using Brightwater.Testing.Physics;
 using NSubstitute;
@@ -59,6 +61,18 @@ public sealed class VehicleDamageTest : DrivingScene
         );
         Assert.Null(Shown);
         Assert.Null(Hero.Transform.Parent);
+    }
+
+    [Fact]
+    public void An_Invulnerable_Vehicle_Is_Unhurt_At_The_Wheel_And_On_The_Way_Out()
+    {
+        TakeTheWheel("Transformer/TransformerHero Vehicle");
+
+        Holder.Hit(Blow(10f));
+        CarActor.LeaveVehicle();
+        Holder.Hit(Blow(10f));
+
+        Assert.Equal(Status.MaxHealth, Status.CurrentHealth);
     }
 
     [Fact]
@@ -119,7 +133,8 @@ public sealed class VehicleDamageTest : DrivingScene
         Until(() => Status.CurrentHealth < Status.MaxHealth, within: 10f, "the vehicle hits the wall");
 
         Assert.Equal(isThrown, CarActor.IsStopped());
-        Mocked<ISoundManager>().Received(1).Play("Hit/Car/Hard", Arg.Any<Vector3>());
+        Mocked<ISoundManager>().Received(1).Play(SoundType.HitCarHard, Arg.Any<Vector3>());
+        Mocked<ICameraManager>().Received(1).StartCameraEffect(CameraEffect.Hit);
     }
 
     /// <summary>On the way to the door, opening it, sitting down, driving, and twice while getting out.</summary>

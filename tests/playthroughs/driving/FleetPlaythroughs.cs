@@ -1,0 +1,81 @@
+using Brightwater.Assets.City.Plan;
+using Brightwater.Engine.Input;
+using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Population.Traffic;
+using Brightwater.Game.Vehicles.Model;
+using Brightwater.Testing;
+using Brightwater.Testing.Vehicles;
+using Xunit.Abstractions;
+
+namespace Brightwater.Playthroughs.Driving;
+
+/// <summary>Every road vehicle that the hero can take, put through its paces by keys, on the runway and the stunt field.</summary>
+public sealed class FleetPlaythroughs(ITestOutputHelper output)
+{
+    [Fact]
+    public void Each_is_entered_does_sixty_stops_reverses_corners_jumps_and_is_left()
+    {
+        using var game = Playthrough.InCity(Places.Runway);
+        var fleet = game.Bean<IDatabaseManager>()
+            .GetAllInfoByType<VehicleInfo>()
+            .Where(info => info.BelongsToTraffic && !info.PlayerCantUseVehicle);
+        foreach (var info in fleet)
+        {
+            game.GoToRunway();
+            var vehicle = game.Summon(info.GetName());
+            game.GetIn();
+            if (!info.HidePlayerModelInVehicle)
+                Assert.True(game.HoldsTheWheel());
+
+            if (info.Prototype is VehiclePrototype.Car or VehiclePrototype.Moto)
+            {
+                TestDrive(game, info);
+                JumpTheRamp(game, info.GetName());
+            }
+            else
+                game.HoldUntil(Key.W, () => game.Speed > 15f, within: 3f, $"{info.GetName()} moves off");
+            game.GetOut();
+
+            Assert.NotNull(game.Bean<ITrafficManager>().RemoveVehicleControl(vehicle.VehicleID));
+        }
+    }
+
+    private static void JumpTheRamp(Playthrough game, string name)
+    {
+        var runUp = Sites.StuntField.At(-5f, -48f, -90f);
+        game.Player.TeleportPlayer(runUp, Quaternion.Euler(0f, runUp.Yaw, 0f));
+        game.RunSeconds(0.5f);
+        game.HoldUntil(
+            Key.W,
+            () => game.Ride.Position.Y > 2f && !game.Actor.IsOnGround(),
+            within: 8f,
+            $"{name} flies off the ramp"
+        );
+        game.Until(() => game.Ride.Position.Y < 0.5f, within: 3f, $"{name} comes down");
+        game.HoldUntil(Key.S, () => !game.IsDriving || game.Speed < 1f, within: 4f, $"{name} stops after the jump");
+        Assert.True(game.IsDriving && game.Ride.Up.Y > 0.95f, $"{name} is on its wheels");
+    }
+
+    private void TestDrive(Playthrough game, VehicleInfo info)
+    {
+        var name = info.GetName();
+        var isTruck = info is { MinSpeedLimit: <= 90f, Mass: >= 2000f };
+        Assert.True(game.Ride.Up.Y > 0.999f && MathF.Abs(game.Speed) < 0.1f, $"{name} rests level");
+
+        var start = Time.Now;
+        game.HoldUntil(Key.W, () => game.Speed >= 60f, within: isTruck ? 9f : 5f, $"{name} does 60");
+        var (toSixty, braked) = (Time.Now - start, game.Ride.Position);
+        game.HoldUntil(Key.S, () => game.Speed <= 0.1f, within: 4f, $"{name} stops");
+        var stop = Vector3.Distance(braked, game.Ride.Position);
+        Assert.InRange(stop, 5f, 25f);
+        game.HoldUntil(Key.S, () => game.Speed < -10f, within: 3f, $"{name} reverses");
+
+        game.HoldUntil(Key.W, () => game.Speed >= 40f, within: 8f, $"{name} does 40");
+        var (entry, heading) = (game.Ride.Position, game.Ride.Forward);
+        game.HoldUntil(Key.D, () => Vector3.Dot(game.Ride.Forward, heading) < 0f, within: 2.5f, $"{name} has turned");
+        var corner = Vector3.Distance(entry, game.Ride.Position);
+        Assert.True(game.Ride.Up.Y > 0.8f && corner < 22f, $"{name} takes {corner} m to turn");
+
+        output.WriteLine($"{name}: 60 km/h in {toSixty:0.0} s, stops in {stop:0.0} m, corners in {corner:0.0} m");
+    }
+}
