@@ -1,4 +1,5 @@
 using Brightwater.Assets.City.Furniture;
+using Brightwater.Assets.City.Ground;
 using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Scenes;
 using Brightwater.Engine.Navigation;
@@ -55,6 +56,9 @@ public sealed class CityLocation : ILocationFeature
         var root = new SceneObject("Scenery");
         foreach (var piece in scenery.Pieces)
             root.AddChild("Plot").Add(piece.NewRenderer());
+        root.AddChild("Grass").Add(scenery.Lawns.NewCover());
+        foreach (var shade in scenery.Shade)
+            root.AddChild(shade.Name).Add(ContactShade.NewRenderer(shade));
         foreach (var rotor in scenery.Rotors)
             rotor.PutUp(root);
         foreach (var sheet in scenery.Sheets)

@@ -4,6 +4,7 @@ using Brightwater.Assets.City.Furniture;
 using Brightwater.Assets.City.Ground;
 using Brightwater.Assets.City.Landmarks;
 using Brightwater.Assets.City.Plan;
+using Brightwater.Engine.Rendering.Surfaces;
 
 namespace Brightwater.Assets.City;
 
@@ -32,9 +33,11 @@ public sealed class CityScenery
         Pieces = [.. plots.Where(plot => !plot.IsBare).AsParallel().AsOrdered().Select(plot => plot.Finish())];
         Solids = [.. plots.SelectMany(plot => plot.Solids), .. ground.Result.Solids];
         Lights = [.. plots.SelectMany(plot => plot.Lights), .. Props.SelectMany(PropModels.LightsOf)];
-        Sheets = [.. ground.Result.Sheets, .. sea.Result];
+        Sheets = [.. ground.Result.Sheets.SelectMany(sheet => sheet.InPieces()), .. sea.Result];
+        Lawns = ground.Result.Lawns;
         Rotors = [.. plots.SelectMany(plot => plot.Rotors)];
         Tiles = StreetTile.Pair(markings.Result, Lights);
+        Shade = ContactShade.Build(plots.SelectMany(plot => plot.Footings));
     }
 
     public static CityScenery Made => Making.Value.GetAwaiter().GetResult();
@@ -47,6 +50,8 @@ public sealed class CityScenery
     internal IReadOnlyList<GroundSheet> Sheets { get; }
     internal IReadOnlyList<StreetTile> Tiles { get; }
     internal IReadOnlyList<RotorSpot> Rotors { get; }
+    internal IReadOnlyList<Mesh> Shade { get; }
+    internal Lawns Lawns { get; }
     internal Vector3[] Lights { get; }
 
     /// <summary>Starts the modelling in the background, so that it is done by the time the city is asked for.</summary>

@@ -19,6 +19,9 @@ public readonly record struct SolidShape(Place Place, Vector3 Size, int Layer, C
 /// </summary>
 public sealed class Plot(int seed)
 {
+    private const float LowestWall = 1.5f;
+
+    private readonly List<Vector3> covered = [];
     private readonly List<(Matrix4x4 Frame, Action<MeshBuilder> Model)> trim = [];
     private Place place;
 
@@ -33,6 +36,7 @@ public sealed class Plot(int seed)
     internal List<TreeSpot> Trees { get; } = [];
     internal List<PropSpot> Props { get; } = [];
     internal List<GroundPatch> Patches { get; } = [];
+    internal List<Vector2[]> Footings { get; } = [];
     internal List<Vector3> Lights { get; } = [];
     internal List<RotorSpot> Rotors { get; } = [];
 
@@ -54,7 +58,14 @@ public sealed class Plot(int seed)
         At(new Place(new Vector3(x, y, z), yaw), () => model(this));
 
     /// <summary>Adds trim that is modelled only once a camera comes near, possibly on another thread, and never collides.</summary>
-    public void Near(Action<MeshBuilder> model) => trim.Add((place.Frame, model));
+    /// <param name="reach">Its far ends, where it strays from the plot's shapes and from the frame's origin.</param>
+    public void Near(Action<MeshBuilder> model, params ReadOnlySpan<Vector2> reach)
+    {
+        trim.Add((place.Frame, model));
+        covered.Add(place.Position);
+        foreach (var point in reach)
+            covered.Add(Placed(point.AtHeight(0)).Position);
+    }
 
     /// <summary>A box that is both seen and solid.</summary>
     public MeshPiece Block(Vector3 from, Vector3 to, int layer = Layers.Default)
@@ -69,6 +80,9 @@ public sealed class Plot(int seed)
     /// <summary>Makes a convex floor plan solid between two heights.</summary>
     public void Collide(Vector2[] plan, float bottom, float top)
     {
+        if (bottom == 0 && top > LowestWall && MathF.Abs(place.Position.Y - Island.KerbHeight) < 0.01f)
+            Footings.Add(InWorld(plan));
+
         var box = Outlines.BoxAround(plan);
         if (MathF.Abs(Polygons.Area(plan)) > box.Width * box.Height * 0.999f)
             Collide(box.Min.AtHeight(bottom), box.Max.AtHeight(top));
@@ -113,14 +127,7 @@ public sealed class Plot(int seed)
 
     /// <summary>Lays another surface on the ground. Where patches overlap, the higher level shows.</summary>
     public void Patch(Surface surface, Vector2[] outline, Color color, int level = 1) =>
-        Patches.Add(
-            new GroundPatch(
-                surface,
-                Array.ConvertAll(outline, point => Placed(point.AtHeight(0)).Position.XZ),
-                color,
-                level
-            )
-        );
+        Patches.Add(new GroundPatch(surface, InWorld(outline), color, level));
 
     public void Patch(Surface surface, float x, float z, float width, float depth, Color color, int level = 1) =>
         Patch(surface, Polygons.Rectangle(width, depth, new Vector2(x, z)), color, level);
@@ -130,9 +137,8 @@ public sealed class Plot(int seed)
         var shape = Shape.ToMesh("City shapes");
         Far.Add(shape);
         var far = Far.ToMesh("City from afar");
-        var bounds = far.IndexCount > 0 ? far.Bounds : new Bounds(trim[0].Frame.Translation, default);
-        foreach (var (frame, _) in trim)
-            bounds = bounds.Including(frame.Translation);
+        var bounds = far.IndexCount > 0 ? far.Bounds : new Bounds(covered[0], default);
+        bounds = covered.Aggregate(bounds, (all, point) => all.Including(point));
         return new SceneryPiece(shape, far, [.. trim], bounds);
     }
 
@@ -140,6 +146,9 @@ public sealed class Plot(int seed)
 
     private void Hull(Vector3[] points, int layer = Layers.Default) =>
         Solids.Add(new SolidShape(place, default, layer, CollisionMesh.FromPoints(points)));
+
+    private Vector2[] InWorld(Vector2[] outline) =>
+        Array.ConvertAll(outline, point => Placed(point.AtHeight(0)).Position.XZ);
 
     private Place Placed(Vector3 local, float yaw = 0) => place.Offset(local.X, local.Z, yaw, local.Y);
 

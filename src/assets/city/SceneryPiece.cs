@@ -13,8 +13,8 @@ internal sealed class SceneryPiece(
     Bounds bounds
 )
 {
-    private const float TrimReach = 5;
-    private const float NearDistance = 85;
+    private const float TrimReach = 7;
+    private const float NearDistance = 83;
     private const float SmallestRemoteFace = 15;
     private const float AboveTheRoofs = 30;
 
@@ -31,22 +31,18 @@ internal sealed class SceneryPiece(
     /// <summary>Only the faces that are large, or stand against the sky.</summary>
     private static Mesh SkylineOf(Mesh far)
     {
-        var m = new MeshBuilder();
-        var kept = new Dictionary<int, int>();
-        for (var i = 0; i < far.IndexCount; i += 3)
-        {
-            var (a, b, c) = (Position(i), Position(i + 1), Position(i + 2));
-            if (
-                Vector3.Cross(b - a, c - a).Length() / 2 >= SmallestRemoteFace
-                || MathF.Max(a.Y, MathF.Max(b.Y, c.Y)) > AboveTheRoofs
-            )
-                m.AddTriangle(Keep(far.Indices[i]), Keep(far.Indices[i + 1]), Keep(far.Indices[i + 2]));
-        }
-        return m.ToMesh("City skyline");
+        return Triangles.Keep(far, Triangles.All(far).Where(Shows), "City skyline");
 
-        Vector3 Position(int corner) => far.Vertices[far.Indices[corner]].Position;
-        int Keep(int vertex) =>
-            kept.TryGetValue(vertex, out var index) ? index : kept[vertex] = m.AddVertex(far.Vertices[vertex]);
+        bool Shows(int triangle)
+        {
+            var (a, b, c) = (
+                Triangles.Corner(far, triangle, 0),
+                Triangles.Corner(far, triangle, 1),
+                Triangles.Corner(far, triangle, 2)
+            );
+            return Vector3.Cross(b - a, c - a).Length() / 2 >= SmallestRemoteFace
+                || MathF.Max(a.Y, MathF.Max(b.Y, c.Y)) > AboveTheRoofs;
+        }
     }
 
     private Mesh BuildNear()

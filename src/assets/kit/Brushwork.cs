@@ -44,6 +44,19 @@ public static class Brushwork
         canvas.DrawRect(x, y, width, height, paint);
     }
 
+    /// <summary>A disc that fades away from its middle.</summary>
+    public static void FadeDisc(this SKCanvas canvas, Vector2 centre, float radius, Color color)
+    {
+        using var fade = SKShader.CreateRadialGradient(
+            new(centre.X, centre.Y),
+            radius,
+            [ToInk(color), ToInk(color.WithAlpha(color.A * 0.7f)), ToInk(color.WithAlpha(0))],
+            SKShaderTileMode.Clamp
+        );
+        using var paint = new SKPaint { Shader = fade };
+        canvas.DrawCircle(centre.X, centre.Y, radius, paint);
+    }
+
     public static void FillOval(this SKCanvas canvas, float x, float y, float radiusX, float radiusY, Color color)
     {
         using var paint = Ink(color);

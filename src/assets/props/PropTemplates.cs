@@ -116,11 +116,15 @@ public sealed class PropTemplates : IAssetPack
         );
         Add(
             PropKind.Lantern,
-            () => Pole(PropModels.Lantern, 50, Standing(0.22f, 4f, 0.22f), VisualEffectType.ElectricSparks)
+            () =>
+                Pole(PropModels.Lantern, 50, Standing(0.22f, 4f, 0.22f), VisualEffectType.ElectricSparks)
+                    .Glares(PropModels.LanternBulb, radius: 1.3f)
         );
         Add(
             PropKind.StreetLamp,
-            () => Pole(PropModels.StreetLamp, 80, Standing(0.26f, 7.2f, 0.26f), VisualEffectType.ElectricSparks)
+            () =>
+                Pole(PropModels.StreetLamp, 80, Standing(0.26f, 7.2f, 0.26f), VisualEffectType.ElectricSparks)
+                    .Glares(PropModels.StreetLampBulb, radius: 1.9f)
         );
         Add(PropKind.Crate, Crate);
         Add(
@@ -344,5 +348,11 @@ internal static class PropFittings
             },
         ];
         return prop;
+    }
+
+    public static PseudoDynamicObject Glares(this PseudoDynamicObject lamp, Vector3 bulb, float radius)
+    {
+        lamp.SceneObject.AddChild("Halo", bulb).Add(new Halo { Radius = radius, Color = Color.Hex(0xFFC880, 0.8f) });
+        return lamp;
     }
 }

@@ -83,27 +83,31 @@ internal sealed unsafe class WorldRenderer
         ShaderFeatures scene = ShaderFeatures.None
     )
     {
+        var nearest = views.Length - 1;
+        var farLight = frame is { Shadows.ReachFar: true } ? scene & ShaderFeatures.Shadows : ShaderFeatures.None;
         into.Bind(gl);
         Clear(views[0]);
         gl.CullFace(TriangleFace.Back);
-        for (var i = views.Length - 1; i >= 0; i--)
+        for (var i = nearest; i >= 0; i--)
         {
             Enter(views, i, frame);
-            Lists.Draw(views[i].Solid, views[i], i == views.Length - 1 ? scene : 0);
+            Lists.Draw(views[i].Solid, views[i], LightOf(i));
         }
-        for (var i = views.Length - 1; i >= 0; i--)
+        for (var i = nearest; i >= 0; i--)
         {
             Enter(views, i, frame);
-            Lists.Draw(views[i].Water, views[i], i == views.Length - 1 ? scene : 0);
+            Lists.Draw(views[i].Water, views[i], LightOf(i));
         }
         for (var i = 0; i < views.Length; i++)
         {
             Enter(views, i, frame);
             if (views[i].Clear == ClearMode.Sky)
                 DrawSky(views[i].Lighting);
-            Lists.Draw(views[i].SeeThrough, views[i], i == views.Length - 1 ? scene : 0);
+            Lists.Draw(views[i].SeeThrough, views[i], LightOf(i));
         }
         gl.DepthRange(0, 1);
+
+        ShaderFeatures LightOf(int view) => view == nearest ? scene : farLight;
     }
 
     private void Clear(RenderView view)

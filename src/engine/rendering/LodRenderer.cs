@@ -12,6 +12,7 @@ public sealed class LodRenderer(Mesh far, Func<Mesh> buildNear, Bounds bounds) :
 {
     private const float PrepareFactor = 1.7f;
     private const float ForgetFactor = 4;
+    private const float WidestDetailedView = 500;
 
     private const float SkylineMetresPerMetreOfHeight = 8;
 
@@ -31,6 +32,10 @@ public sealed class LodRenderer(Mesh far, Func<Mesh> buildNear, Bounds bounds) :
     internal override void Describe(RenderView view)
     {
         var distance = MathF.Sqrt(bounds.DistanceSquared(view.Lens.Position));
+        // A shadow map too wide to show the details is not worth modelling them for.
+        if (view.Lens is { Orthographic: true, HalfSize.X: > WidestDetailedView / 2 })
+            distance = MathF.Max(distance, NearDistance * PrepareFactor);
+
         if (distance < NearDistance)
             near ??= Task.FromResult(buildNear());
         else if (distance < NearDistance * PrepareFactor)

@@ -304,17 +304,18 @@ internal static class LotBuildings
             Chimney(m, new Vector3(-side * width * 0.25f, top, -1), 3.4f, Palette.Brick);
             using (m.At(new Vector3(door, 0, depth / 2)))
                 Porch(m, doorColor, slate);
-            foreach (
-                var (from, to) in (ReadOnlySpan<(float, float)>)[(-width / 2 - 4, door - 1), (door + 1, width / 2 + 4)]
-            )
-            {
-                if (hasHedge)
-                    m.Hedge(new Vector2(from, gate), new Vector2(to, gate));
-                else
-                    m.Pickets(new Vector2(from, gate), new Vector2(to, gate));
-            }
         });
-        plot.Prop(PropKind.Mailbox, door + 1.3f, gate + 0.1f);
+        foreach (
+            var (from, to) in (ReadOnlySpan<(float, float)>)[(-width / 2 - 4, door - 1), (door + 1, width / 2 + 4)]
+        )
+        {
+            if (hasHedge)
+                plot.Hedge(new Vector2(from, gate - 0.3f), new Vector2(to, gate - 0.3f));
+            else
+                plot.Pickets(new Vector2(from, gate), new Vector2(to, gate));
+        }
+
+        plot.Prop(PropKind.Mailbox, door + 1.3f, gate + 0.45f);
         plot.Tree(TreeKind.Flowers, door - side * 2.4f, depth / 2 + 3.5f);
         plot.Tree(
             random.Pick([TreeKind.Blossom, TreeKind.Broadleaf, TreeKind.Bush]),

@@ -1,5 +1,6 @@
 using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Kit;
+using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.World;
 
 namespace Brightwater.Assets.City.Furniture;
@@ -36,12 +37,18 @@ public static class Garden
         Vector3 Corner(Vector3 direction) => centre + turn * direction * radii * random.Range(0.9f, 1.1f);
     }
 
-    public static void Hedge(this MeshBuilder m, Vector2 from, Vector2 to, float height = 1) =>
-        m.Beam(from.AtHeight(height / 2), to.AtHeight(height / 2), 0.8f, height, bevel: 0.18f)
-            .Fade(Palette.Leaf.Darker(0.35f), Palette.Leaf.Lighter(0.05f));
+    public static void Hedge(this Plot plot, Vector2 from, Vector2 to, float height = 1)
+    {
+        plot.Near(m => Clipped(m, from, to, height), from, to);
+        Bar(plot, from, to, height, thickness: 0.7f);
+    }
 
-    public static void Pickets(this MeshBuilder m, Vector2 from, Vector2 to) =>
-        m.Railing(from, to, 0.9f, Palette.Chalk, pitch: 0.4f, bar: 0.14f, railAt: 0.7f);
+    public static void Pickets(this Plot plot, Vector2 from, Vector2 to)
+    {
+        const float Height = 0.85f;
+        plot.Near(m => Palings(m, from, to, Height), from, to);
+        Bar(plot, from, to, Height);
+    }
 
     /// <summary>Flat bars under a rail.</summary>
     public static void Railing(
@@ -73,10 +80,52 @@ public static class Garden
     /// <summary>A railing that stops people and cars, but not the camera.</summary>
     public static void Fence(this Plot plot, Vector2 from, Vector2 to, float height, Color color, float pitch = 1.5f)
     {
-        plot.Near(m => m.Railing(from, to, height, color, pitch));
+        plot.Near(m => m.Railing(from, to, height, color, pitch), from, to);
+        Bar(plot, from, to, height);
+    }
+
+    private static void Bar(Plot plot, Vector2 from, Vector2 to, float height, float thickness = 0.2f) =>
         plot.At(
             Place.Facing(from.AtHeight(0), to - from),
-            () => plot.Collide(new(-0.1f, 0, 0), new(0.1f, height, Vector2.Distance(from, to)), Layers.Furniture)
+            () =>
+                plot.Collide(
+                    new(-thickness / 2, 0, 0),
+                    new(thickness / 2, height, Vector2.Distance(from, to)),
+                    Layers.Furniture
+                )
         );
+
+    /// <summary>A hedge that has grown a little since it was last cut.</summary>
+    private static void Clipped(MeshBuilder m, Vector2 from, Vector2 to, float height)
+    {
+        var (random, across) = (new RandomSource((int)(from.X * 31)), Polygons.LeftOf(to - from).AtHeight(0));
+        var steps = Scalar.CeilToInt(Vector2.Distance(from, to) / 1.5f);
+        var profile = Outlines.Of((-0.36f, 0), (-0.46f, 0.72f), (-0.24f, 1), (0.24f, 1), (0.46f, 0.72f), (0.36f, 0));
+        m.Loft([.. Enumerable.Range(0, steps + 1).Select(step => Slice(from.LerpTo(to, (float)step / steps)))])
+            .Faceted()
+            .Fade(Palette.Leaf.Darker(0.35f), Palette.Leaf.Mixed(Palette.Grass, 0.5f));
+
+        Vector3[] Slice(Vector2 at) =>
+            Array.ConvertAll(
+                profile,
+                point => at.AtHeight(point.Y * height) + across * point.X + random.InsideUnitSphere * (0.13f * point.Y)
+            );
+    }
+
+    private static void Palings(MeshBuilder m, Vector2 from, Vector2 to, float height)
+    {
+        const float Pitch = 0.3f;
+        const float Half = 0.075f;
+        var length = Vector2.Distance(from, to);
+        var count = Scalar.RoundToInt(length / Pitch);
+        using (m.At(Place.Facing(from.AtHeight(0), Polygons.LeftOf(to - from)).Frame))
+            m.Group(() =>
+                {
+                    m.Quad(new(Half, 0, 0), new(Half, height, 0), new(-Half, height - 0.1f, 0), new(-Half, 0, 0))
+                        .Repeat(count + 1, Vector3.Right * (length / count));
+                    m.Panel(new(length / 2, height * 0.28f, 0), length, 0.07f).Repeat(2, Vector3.Up * (height * 0.42f));
+                })
+                .TwoSided()
+                .Paint(Palette.Chalk, new Finish(glow: 0.05f));
     }
 }

@@ -73,6 +73,7 @@ internal static class Greenery
             return;
 
         var pool = Polygons.Rounded(Polygons.Rectangle(20, 8, middle), 2.5f, steps: 2);
+        plot.Patch(Surface.Slabs, Polygons.Inset(pool, -3), Palette.Cream, level: 2);
         plot.Shape.Floor(pool, 0.1f).Paint(Palette.Shallows, new Finish(0.7f, 0.4f, GlowKind.Night));
         plot.Shape.Ledge(pool, 0, 0.14f, proud: 1.4f).Paint(Palette.Chalk);
     }
@@ -177,7 +178,7 @@ internal static class Greenery
     private static void Sow(Plot plot, Vector2[] field, Color crop)
     {
         const float RowPitch = 2.6f;
-        plot.Patch(Surface.Turf, field, crop.Mixed(Palette.DarkWood, 0.35f));
+        plot.Patch(Surface.Earth, field, crop.Mixed(Palette.DarkWood, 0.35f));
         var box = Outlines.BoxAround(field);
         for (var x = box.X + 0.6f; x < box.XMax - 2; x += RowPitch)
         {

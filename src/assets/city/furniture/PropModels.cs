@@ -36,6 +36,9 @@ public readonly record struct PropSpot(PropKind Kind, Place Place);
 /// <summary>The models of street furniture, each standing on the origin.</summary>
 public static class PropModels
 {
+    internal static readonly Vector3 LanternBulb = new(0, 3.45f, 0);
+    internal static readonly Vector3 StreetLampBulb = new(0, 7.3f, 2.15f);
+
     private static readonly Color Iron = Color.Hex(0x33424E);
 
     internal static IEnumerable<Vector3> LightsOf(PropSpot prop) =>
@@ -69,16 +72,24 @@ public static class PropModels
         Pole(m, 0.09f, 6.4f);
         m.Tube(Lofts.Bend(new(0, 6.4f, 0), new(0, 7.4f, 0), new(0, 7.4f, 1.7f), steps: 3), 0.06f, sides: 3).Paint(Iron);
         m.Box(new(0, 7.42f, 2.1f), new(0.4f, 0.14f, 1)).Paint(Iron);
-        m.Box(new(0, 7.3f, 2.15f), new(0.32f, 0.12f, 0.8f)).Paint(Palette.LampLight, Finish.Lamp);
+        m.Box(StreetLampBulb, new(0.32f, 0.12f, 0.8f)).Paint(Palette.LampLight, Finish.Lamp);
     }
 
     internal static void Lantern(MeshBuilder m)
     {
-        Pole(m, 0.06f, 3.2f);
-        m.Lathe([new(0, 3.15f), new(0.16f, 3.2f), new(0.29f, 3.72f)], 4)
+        m.Lathe([new(0.15f, 0), new(0.12f, 0.62f), new(0.055f, 0.8f), new(0.04f, 3), new(0.15f, 3.2f)], 5)
+            .Paint(Iron, Finish.Satin);
+        m.Lathe([new(0.15f, 3.2f), new(0.27f, 3.72f)], 4)
             .Faceted()
-            .Paint(Palette.LampLight, Finish.Lamp);
-        m.Lathe([new(0, 3.72f), new(0.38f, 3.72f), new(0, 4.05f)], 4).Faceted().Paint(Iron);
+            .Paint(Palette.LampLight.Lighter(0.35f), new Finish(0.7f, 1, GlowKind.Night));
+        m.Quad(new(0.09f, 3.2f, 0.112f), new(0.17f, 3.72f, 0.197f), new(0.2f, 3.72f, 0.197f), new(0.115f, 3.2f, 0.112f))
+            .Inverted()
+            .Paint(Iron)
+            .MirrorX()
+            .Around(4);
+        m.Lathe([new(0, 3.72f), new(0.36f, 3.72f), new(0.07f, 3.96f), new(0, 4.2f)], 4)
+            .Faceted()
+            .Paint(Iron, Finish.Satin);
     }
 
     internal static void RoadSign(MeshBuilder m)

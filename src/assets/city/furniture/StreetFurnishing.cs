@@ -121,7 +121,11 @@ internal static class StreetFurnishing
             _ => TreeKind.Broadleaf,
         };
         plot.Tree(kind, 0, -0.2f, kind == TreeKind.Palm ? 1 : 0.88f);
-        plot.Near(m => m.Box(new(0, 0, -0.2f), new(1.3f, 0.06f, 1.3f)).Paint(Palette.DarkWood.Darker(0.1f)));
+        plot.Near(m =>
+        {
+            m.Floor(Polygons.Rectangle(1.4f, 1.4f, new(0, -0.2f)), 0.02f).Paint(Palette.Chalk.Darker(0.1f));
+            m.Floor(Polygons.Rectangle(1.15f, 1.15f, new(0, -0.2f)), 0.035f).Paint(Color.Hex(0x5C4C40));
+        });
     }
 
     private static void Median(Plot plot, StreetArm arm)

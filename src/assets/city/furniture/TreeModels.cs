@@ -76,28 +76,25 @@ internal static class TreeModels
                     .Fade(Palette.Leaf.Darker(0.45f), green.Darker(0.1f));
                 break;
             case TreeKind.Flowers when isNear:
-                foreach (var spot in Polygons.Circle(0.7f, 3))
-                    Clump(
+                for (var i = 0; i < 9; i++)
+                    Flower(
                         m,
-                        spot.AtHeight(0.05f),
-                        new(0.75f, 0.35f, 0.75f),
-                        Palette.Leaf.Darker(0.1f),
-                        Petals[shade],
-                        blooms: 12,
+                        random.OnUnitCircle * (0.25f + i * 0.1f),
+                        i % 4 == 3 ? Palette.Chalk : Petals[shade],
                         random
                     );
                 break;
             case TreeKind.Bush when isNear:
-                Clump(m, new(0, 0.6f, 0), new(1, 0.9f, 1), green, Palette.Pink, blooms: shade == 0 ? 14 : 0, random);
+                Clump(m, new(0, 0.6f, 0), new(1, 0.9f, 1), green, blooms: shade == 0 ? 14 : 0, random);
                 foreach (var spot in Polygons.Circle(0.75f, 3))
-                    Clump(m, spot.AtHeight(0.35f), new(0.7f, 0.6f, 0.7f), green, Palette.Pink, blooms: 0, random);
+                    Clump(m, spot.AtHeight(0.35f), new(0.7f, 0.6f, 0.7f), green, blooms: 0, random);
                 break;
         }
     }
 
     private static void Broadleaf(MeshBuilder m, Color leaf, RandomSource random, bool isNear)
     {
-        var (low, high) = (leaf.Darker(0.12f), leaf.Mixed(Palette.LampLight, 0.22f));
+        var (low, high) = (leaf.Darker(0.2f), leaf.Mixed(Palette.LampLight, 0.3f));
         if (!isNear)
         {
             m.Lathe([new(0.4f, 0), new(0, 6)], 3).Paint(Palette.DarkWood);
@@ -108,37 +105,43 @@ internal static class TreeModels
         m.Lathe([new(0.36f, 0), new(0.22f, 0.6f), new(0.16f, 4.6f)], 5)
             .Fade(Palette.DarkWood.Darker(0.2f), Palette.DarkWood.Lighter(0.1f));
         m.Tube([new(0, 2.4f, 0), new(1.3f, 4.2f, 0.2f)], 0.1f, sides: 3).Paint(Palette.DarkWood).Around(2);
-        m.Group(() =>
-            {
-                m.Blob(new(0, 5.9f, 0), new(2.2f, 1.9f, 2.2f), random);
-                foreach (var point in Polygons.Circle(1.55f, 5))
-                    m.Blob(
-                        point.AtHeight(random.Range(4.1f, 5.1f)),
-                        new Vector3(1.6f, 1.3f, 1.6f) * random.Range(0.85f, 1.15f),
-                        random
-                    );
-            })
-            .Fade(low, high)
-            .Leafy();
+        Bough(new(0, 5.9f, 0), new(2.1f, 1.8f, 2.1f));
+        foreach (var point in Polygons.Circle(1.6f, 5))
+            Bough(
+                point.AtHeight(random.Range(4.1f, 5.2f)),
+                new Vector3(1.55f, 1.25f, 1.55f) * random.Range(0.85f, 1.15f)
+            );
+
+        // Each is dark below and light above, so that the crown has depth even against the sun.
+        void Bough(Vector3 centre, Vector3 radii) =>
+            m.Blob(centre, radii, random).Fade(low, high.Mixed(leaf, random.Value * 0.5f)).Leafy();
     }
 
     // Light comes through leaves, so even their undersides take some of the sky's.
     private static MeshPiece Leafy(this MeshPiece leaves)
     {
         foreach (ref var vertex in leaves.Vertices)
-            vertex.Normal = (vertex.Normal + Vector3.Up * 0.35f).Normalized;
+            vertex.Normal = (vertex.Normal + Vector3.Up * 0.5f).Normalized;
         return leaves;
     }
 
-    private static void Clump(
-        MeshBuilder m,
-        Vector3 centre,
-        Vector3 radii,
-        Color leaf,
-        Color petals,
-        int blooms,
-        RandomSource random
-    )
+    /// <summary>A spray of leaves round one bloom.</summary>
+    private static void Flower(MeshBuilder m, Vector2 root, Color petals, RandomSource random)
+    {
+        var head = Vector3.Up * random.Range(0.42f, 0.75f);
+        using (m.At(root.AtHeight(0), yaw: random.Range(0, 120f)))
+        {
+            m.Triangle(new(-0.11f, 0, 0.03f), new(0, head.Y * 0.75f, 0.36f), new(0.11f, 0, 0.03f))
+                .TwoSided()
+                .Around(3)
+                .Fade(Palette.Leaf.Darker(0.25f), Palette.Grass)
+                .Leafy();
+            m.Lathe([new(0.05f, 0), new(0, head.Y)], 3).Paint(Palette.Leaf);
+            m.Lathe([new(0, -0.11f), new(0.13f, 0.02f), new(0, 0.07f)], 4).Move(head).Paint(petals).Leafy();
+        }
+    }
+
+    private static void Clump(MeshBuilder m, Vector3 centre, Vector3 radii, Color leaf, int blooms, RandomSource random)
     {
         m.Blob(centre, radii, random).Fade(leaf.Darker(0.3f), leaf.Lighter(0.05f)).Leafy();
         for (var i = 0; i < blooms; i++)
@@ -156,7 +159,7 @@ internal static class TreeModels
                     ],
                     outward
                 )
-                .Paint(i % 5 == 4 ? Palette.Chalk : petals);
+                .Paint(i % 5 == 4 ? Palette.Chalk : Palette.Pink);
         }
     }
 

@@ -21,7 +21,7 @@ internal static class Bridges
     private static void Build(Plot plot, StreetKind kind)
     {
         var (m, road, edge) = (plot.Shape, kind.HalfWidth, kind.Frontage);
-        plot.SolidSkin(Ribbon(m, new(-road, 0), new(road, 0)).Paint(Palette.Asphalt.Lighter(0.08f)));
+        plot.SolidSkin(Ribbon(m, new(-road, 0), new(road, 0)).Paint(Palette.Asphalt.Lighter(0.1f)));
         plot.SolidSkin(
             m.Group(() =>
                 {

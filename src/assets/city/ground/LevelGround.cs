@@ -8,13 +8,17 @@ internal sealed class LevelGround
 {
     private const float PatchStep = 0.011f;
     private const float CobbleHeight = 0.012f;
+    private const float LaneHeight = 0.006f;
     private const float BedrockSquare = 100;
     private const float BedrockDepth = 4;
     private const float KerbSlope = 0.2f;
 
+    private static readonly Color Tarmac = Palette.Asphalt.Lighter(0.13f);
     private static readonly Color Setts = Color.Hex(0xA39689);
 
     private readonly Dictionary<(Surface Surface, bool IsPatch), MeshBuilder> looks = [];
+    private readonly Dictionary<StreetKind, MeshBuilder> lanes = [];
+    private readonly List<(Vector2[] Outline, bool IsLawn)> layers = [];
     private readonly Plot solids = new(0);
 
     public LevelGround(IEnumerable<GroundPatch> patches)
@@ -23,17 +27,20 @@ internal sealed class LevelGround
         LayBedrock();
         foreach (var block in CityPlan.Blocks)
             LayBlock(block);
-        foreach (var patch in patches)
+        foreach (var patch in patches.OrderBy(patch => patch.Level))
             Lay(patch.Surface, patch.Outline, patch.Color, Island.KerbHeight + patch.Level * PatchStep, isPatch: true);
 
         Sheets =
         [
             .. looks.Select(look => ToSheet(look.Key.Surface, look.Key.IsPatch, look.Value)),
+            .. lanes.Select(street => new GroundSheet(street.Value.ToMesh("Lanes"), Surfaces.Lanes(street.Key))),
             .. Shore.Build(solids),
         ];
+        Lawns = new Lawns(layers);
     }
 
     public IReadOnlyList<GroundSheet> Sheets { get; }
+    public Lawns Lawns { get; }
     public IReadOnlyList<SolidShape> Solids => solids.Solids;
 
     private static GroundSheet ToSheet(Surface surface, bool isPatch, MeshBuilder m)
@@ -51,10 +58,10 @@ internal sealed class LevelGround
     {
         foreach (var arm in CityPlan.Streets.Stretches)
         {
-            var isAlley = arm.Kind == StreetKind.Alley;
-            var (from, to) = isAlley ? (MouthOf(arm), arm.Length - MouthOf(arm.Reverse)) : (0, arm.Length);
-            foreach (var part in Island.BesideCanal(Strip(arm, arm.Kind.HalfWidth + (isAlley ? 2.5f : 1), from, to)))
-                LayRoad(part, isAlley);
+            if (arm.Kind == StreetKind.Alley)
+                LayRoad(Strip(arm, arm.Kind.HalfWidth + 2.5f, MouthOf(arm), arm.Length - MouthOf(arm.Reverse)), true);
+            else
+                Array.ForEach([arm, arm.Reverse], LayLanes);
         }
 
         foreach (var junction in CityPlan.Streets.Junctions)
@@ -70,11 +77,29 @@ internal sealed class LevelGround
             alley.From.Arms.Exists(arm => arm.Kind != StreetKind.Alley) ? alley.CrossingAt + 2 : 0;
     }
 
+    /// <summary>Lays the right-hand side of a street, and its whole width where it leaves the junction.</summary>
+    private void LayLanes(StreetArm arm)
+    {
+        LayRoad(Strip(arm, arm.Kind.HalfWidth + 1, 0, arm.Start + 1), isCobbled: false);
+        if (!lanes.TryGetValue(arm.Kind, out var m))
+            lanes[arm.Kind] = m = new MeshBuilder();
+
+        var (start, end, kerb) = (arm.Start, MathF.Max(arm.End, arm.Start + 1), arm.Kind.HalfWidth + 0.05f);
+        Vector2[] side = [arm.Point(start, 0), arm.Point(start, kerb), arm.Point(end, kerb), arm.Point(end, 0)];
+        foreach (var part in Island.BesideCanal(side))
+            m.Floor(part, LaneHeight)
+                .Paint(Tarmac)
+                .MapUv(point => new Vector2(
+                    Vector2.Dot(point.XZ - arm.From.Centre, arm.Right),
+                    Vector2.Dot(point.XZ, arm.Direction)
+                ));
+    }
+
     private void LayRoad(Vector2[] outline, bool isCobbled) =>
         Lay(
             isCobbled ? Surface.Cobbles : Surface.Asphalt,
             outline,
-            isCobbled ? Setts : Palette.Asphalt.Lighter(0.11f),
+            isCobbled ? Setts : Tarmac,
             isCobbled ? CobbleHeight : 0
         );
 
@@ -142,7 +167,7 @@ internal sealed class LevelGround
         foreach (var part in LandOf(block, block.Inside))
             Lay(
                 isGreen ? Surface.Turf
-                    : isYard ? Surface.Asphalt
+                    : isYard ? Surface.Concrete
                     : Surface.Slabs,
                 part,
                 isGreen ? Palette.Grass
@@ -214,5 +239,7 @@ internal sealed class LevelGround
         if (!looks.TryGetValue((surface, isPatch), out var m))
             looks[(surface, isPatch)] = m = new MeshBuilder();
         m.Floor(outline, height).Paint(color);
+        if (isPatch || surface == Surface.Turf)
+            layers.Add((outline, surface == Surface.Turf && color == Palette.Grass));
     }
 }

@@ -53,7 +53,7 @@ internal static class Shore
             new(BedWidth / 2, Island.SeaBed, BedWidth / 2)
         );
         m.All.MapUv(point => point.XZ);
-        yield return new GroundSheet(m.ToMesh("Shore"), Surfaces.MaterialOf(Surface.Asphalt));
+        yield return new GroundSheet(m.ToMesh("Shore"), Surfaces.MaterialOf(Surface.Sand));
     }
 
     private static Vector2[] Out(Vector2[] edge, Func<float, float> reachForWidth)

@@ -1,7 +1,7 @@
+using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Kit;
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.World;
-using SkiaSharp;
 
 namespace Brightwater.Assets.City.Ground;
 
@@ -12,107 +12,69 @@ public enum Surface
     Slabs,
     Cobbles,
     Turf,
+    Concrete,
+    Sand,
+    Earth,
 }
 
 /// <summary>An area of another surface, lying on the level ground.</summary>
 internal sealed record GroundPatch(Surface Surface, Vector2[] Outline, Color Color, int Level);
 
 /// <summary>A mesh that lies flat and casts no shadow.</summary>
-internal sealed record GroundSheet(Mesh Mesh, Material Material, int Layer = Layers.Default);
+internal sealed record GroundSheet(Mesh Mesh, Material Material, int Layer = Layers.Default)
+{
+    private const int MostInOnePiece = 2500;
+    private const float PieceSize = 450;
+
+    /// <summary>Cuts a sheet of many triangles up, so that the parts out of view are not drawn.</summary>
+    public IEnumerable<GroundSheet> InPieces() =>
+        Mesh.IndexCount / 3 <= MostInOnePiece
+            ? [this]
+            : Triangles
+                .All(Mesh)
+                .GroupBy(triangle => Vector2.Round(Triangles.Corner(Mesh, triangle, 0).XZ / PieceSize))
+                .Select(piece => this with { Mesh = Triangles.Keep(Mesh, piece, Mesh.Name) });
+}
 
 /// <summary>The repeating textures of the ground.</summary>
 internal static class Surfaces
 {
-    private const int Size = 512;
+    private const float AsphaltMetres = 14;
 
-    private static readonly Color Dark = Color.Hex(0x1C1E2A);
+    /// <summary>How much of a street passes before its wear repeats.</summary>
+    private const float LaneMetres = 30;
 
     private static readonly Material[] Materials =
     [
-        Grain("Asphalt", metres: 14, PaintAsphalt),
-        Grain(
-            "Slabs",
-            metres: 9.6f,
-            (canvas, random) => PaintStones(canvas, random, 8, 8, gap: 1.2f, radius: 1, contrast: 0.05f)
-        ),
-        Grain(
-            "Cobbles",
-            metres: 7,
-            (canvas, random) => PaintStones(canvas, random, 14, 20, gap: 1.6f, radius: 7, contrast: 0.09f)
-        ),
-        Grain("Turf", metres: 22, PaintTurf),
+        Grain("Asphalt", AsphaltMetres, painter => painter.Asphalt()),
+        Grain("Slabs", metres: 7.2f, painter => painter.Slabs()),
+        Grain("Cobbles", metres: 5, painter => painter.Cobbles()),
+        Grain("Turf", metres: 13, painter => painter.Turf()),
+        Grain("Concrete", metres: 18, painter => painter.Concrete()),
+        Grain("Sand", metres: 12, painter => painter.Sand()),
+        Grain("Earth", metres: 13, painter => painter.Earth()),
     ];
 
     public static Material MaterialOf(Surface surface) => Materials[(int)surface];
 
-    private static Material Grain(string name, float metres, Action<SKCanvas, RandomSource> paint) =>
+    /// <summary>One side of a street as traffic has worn it. Its uv is metres from the centre line, and along it.</summary>
+    public static Material Lanes(StreetKind street) =>
+        Grain("Lanes", new Vector2(street.HalfWidth, LaneMetres), painter => painter.Lanes(street));
+
+    private static Material Grain(string name, float metres, Action<GrainPainter> paint) =>
+        Grain(name, new Vector2(metres), paint);
+
+    private static Material Grain(string name, Vector2 metres, Action<GrainPainter> paint) =>
         new(name)
         {
             Texture = Texture.Paint(
                 name,
-                Size,
-                Size,
-                canvas => paint(canvas, new RandomSource(name.Length)),
+                GrainPainter.Pixels,
+                GrainPainter.Pixels,
+                canvas => paint(new GrainPainter(canvas, metres)),
                 repeats: true
             ),
-            Tiling = new Vector2(1 / metres),
+            Tiling = Vector2.One / metres,
+            Color = Color.White.Shaded(1 / GrainPainter.Plain),
         };
-
-    private static void PaintAsphalt(SKCanvas canvas, RandomSource random)
-    {
-        canvas.FillRect(0, 0, Size, Size, Color.White);
-        Dapple(canvas, random, 60, 25, 80, Dark.WithAlpha(0.014f));
-        Dapple(canvas, random, 5000, 0.5f, 1.1f, Dark.WithAlpha(0.11f));
-    }
-
-    private static void PaintTurf(SKCanvas canvas, RandomSource random)
-    {
-        canvas.FillRect(0, 0, Size, Size, Color.White);
-        Dapple(canvas, random, 70, 18, 60, Color.Hex(0x204830, 0.022f));
-        Dapple(canvas, random, 4000, 0.6f, 1.7f, Color.Hex(0x204830, 0.1f));
-    }
-
-    private static void PaintStones(
-        SKCanvas canvas,
-        RandomSource random,
-        int across,
-        int down,
-        float gap,
-        float radius,
-        float contrast
-    )
-    {
-        var (width, height) = ((float)Size / across, (float)Size / down);
-        canvas.FillRect(0, 0, Size, Size, Color.White.Mixed(Dark, 0.22f));
-        for (var row = 0; row < down; row++)
-        for (var column = 0; column < across; column++)
-        {
-            var stone = Color.White.Mixed(Dark, random.Value * contrast * 1.5f);
-            var x = (column + row % 2 * 0.5f) * width + gap / 2;
-            foreach (var wrap in (ReadOnlySpan<float>)[0, -Size])
-                canvas.FillRect(x + wrap, row * height + gap / 2, width - gap, height - gap, stone, radius);
-        }
-    }
-
-    private static void Dapple(
-        SKCanvas canvas,
-        RandomSource random,
-        int count,
-        float smallest,
-        float largest,
-        Color color
-    )
-    {
-        for (var i = 0; i < count; i++)
-        {
-            var (x, y, radius) = (random.Value * Size, random.Value * Size, random.Range(smallest, largest));
-            // Spots that cross an edge come in again at the opposite one.
-            for (var top = y - Size; top < Size + radius; top += Size)
-            for (var left = x - Size; left < Size + radius; left += Size)
-            {
-                if (top > -radius && left > -radius)
-                    canvas.FillOval(left, top, radius, radius, color);
-            }
-        }
-    }
 }

@@ -96,7 +96,7 @@ internal static class Amusements
     public static void SkatePark(Plot plot)
     {
         var m = plot.Shape;
-        plot.Patch(Surface.Asphalt, 0, 0, 68, 32, Color.Hex(0xB9C2CC), AbovePromenade);
+        plot.Patch(Surface.Concrete, 0, 0, 68, 32, Color.Hex(0xB9C2CC), AbovePromenade);
         for (var i = 0; i < Lights.Length; i++)
             plot.Patch(Surface.Asphalt, Disc(i * 11 - 22, i % 2 * 9 + 1, 2.5f + i % 3), Lights[i], AbovePromenade + 1);
         plot.Stand(30, -3, 90, ramp => QuarterPipe(ramp, Palette.Coral));

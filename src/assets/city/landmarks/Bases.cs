@@ -18,10 +18,10 @@ internal static class Bases
     public static void Airfield(Plot plot)
     {
         Runway(plot);
-        plot.Patch(Surface.Asphalt, Between(-110, 0, 170, 79), Hardstanding);
+        plot.Patch(Surface.Concrete, Between(-110, 0, 170, 79), Hardstanding);
         foreach (var x in (ReadOnlySpan<float>)[-90, 40, 150])
         {
-            plot.Patch(Surface.Asphalt, Between(x - 11, RunwayLine + RunwayHalfWidth, x + 11, 0), Hardstanding);
+            plot.Patch(Surface.Concrete, Between(x - 11, RunwayLine + RunwayHalfWidth, x + 11, 0), Hardstanding);
             plot.Patch(
                 Surface.Asphalt,
                 Between(x - 0.25f, RunwayLine + RunwayHalfWidth, x + 0.25f, 30),
@@ -60,9 +60,9 @@ internal static class Bases
 
     public static void ArmyYard(Plot plot)
     {
-        plot.Patch(Surface.Turf, 0, 0, 168, 138, Color.Hex(0xB5A678));
-        plot.Patch(Surface.Asphalt, Between(-7, -28, 7, 71), Hardstanding, level: 2);
-        plot.Patch(Surface.Asphalt, Between(-62, 12, 66, 48), Hardstanding, level: 3);
+        plot.Patch(Surface.Earth, 0, 0, 168, 138, Color.Hex(0xB5A678));
+        plot.Patch(Surface.Concrete, Between(-7, -28, 7, 71), Hardstanding, level: 2);
+        plot.Patch(Surface.Concrete, Between(-62, 12, 66, 48), Hardstanding, level: 3);
         Enclose(plot, 168, 138, gate: 14, 3, Palette.Gunmetal);
         plot.Shape.Sign("KEEP OUT", new Vector3(0, 6.4f, 69), 8);
         plot.Shape.Tube(

@@ -18,8 +18,8 @@ internal static class Countryside
     public static void Farm(Plot plot)
     {
         var m = plot.Shape;
-        plot.Patch(Surface.Turf, Polygons.Rounded(Between(-44, -28, 44, 22), 12), Dirt);
-        plot.Patch(Surface.Turf, 0, 30, 8, 17, Dirt, level: 2);
+        plot.Patch(Surface.Earth, Polygons.Rounded(Between(-44, -28, 44, 22), 12), Dirt);
+        plot.Patch(Surface.Earth, 0, 30, 8, 17, Dirt, level: 2);
         Enclose(plot, 106, 72, gate: 10, 1.2f, Palette.Chalk);
         plot.Stand(-14, -14, 0, Barn);
         foreach (var z in (ReadOnlySpan<float>)[-20, -10])
@@ -78,7 +78,7 @@ internal static class Countryside
     public static void StuntField(Plot plot)
     {
         var (track, infield) = (Polygons.Oval(256, 144, 24, 0.5f), Polygons.Oval(170, 44, 20, 0.5f));
-        plot.Patch(Surface.Turf, track, Dirt);
+        plot.Patch(Surface.Earth, track, Dirt);
         plot.Patch(
             Surface.Turf,
             Array.ConvertAll(infield, point => point + new Vector2(10, 34)),

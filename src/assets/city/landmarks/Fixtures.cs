@@ -209,7 +209,7 @@ internal static class Fixtures
     public static void SpareLot(Plot plot, Footprint lot)
     {
         var (width, depth) = (lot.Width - 3, lot.Depth - 3);
-        plot.Patch(Surface.Turf, 0, 0, width, depth, Dirt);
+        plot.Patch(Surface.Earth, 0, 0, width, depth, Dirt);
         Enclose(plot, width, depth, gate: 10, 2, Palette.Steel);
         plot.Shape.Sign("FOR SALE", new Vector3(9, 2.2f, depth / 2 + 0.15f), 5);
         plot.RibbedBox(new(-width / 2 + 5, 0, -depth / 2 + 3), new(7, 2.8f, 3), Palette.Yellow);

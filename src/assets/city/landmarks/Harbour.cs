@@ -92,7 +92,7 @@ internal static class Harbour
 
     public static void Yard(Plot plot)
     {
-        plot.Patch(Surface.Asphalt, 0, 0, 56, 54, Color.Hex(0x77757A));
+        plot.Patch(Surface.Concrete, 0, 0, 56, 54, Color.Hex(0x77757A));
         Enclose(plot, 56, 54, gate: 14, 2.6f, Palette.Gunmetal);
         plot.Shape.Sign("KEEP OUT", new Vector3(11, 1.8f, 27.2f), 4);
         plot.At(0, -20, 90, () => Freight.Stack(plot, rows: 3, tallest: 3));
@@ -108,7 +108,7 @@ internal static class Harbour
 
     private static void Quay(Plot plot, float from, float to)
     {
-        plot.Patch(Surface.Asphalt, Between(from, -QuayEdge, to, QuayEdge), Hardstanding);
+        plot.Patch(Surface.Concrete, Between(from, -QuayEdge, to, QuayEdge), Hardstanding);
         plot.Patch(Surface.Asphalt, Between(from, QuayEdge - 0.9f, to, QuayEdge - 0.2f), Palette.Yellow, level: 2);
         for (var x = from + 5; x < to; x += 12)
             plot.Prop(PropKind.Bollard, x, QuayEdge - 1.4f);

@@ -136,7 +136,7 @@ internal static class OldTownSights
 
     public static void Yard(Plot plot)
     {
-        plot.Patch(Surface.Asphalt, 0, 0, 32, 38, Color.Hex(0x77757A));
+        plot.Patch(Surface.Concrete, 0, 0, 32, 38, Color.Hex(0x77757A));
         plot.Patch(Surface.Asphalt, 0, -1, 16, 26, Color.Hex(0xC0694E), level: 2);
         plot.Patch(Surface.Asphalt, Disc(0, -1, 3), Palette.Teal, level: 3);
         Enclose(plot, 32, 38, gate: 9, 2.6f, Palette.Gunmetal);

@@ -4,6 +4,7 @@ using Brightwater.Assets.City.Ground;
 using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Kit;
 using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.World;
 using static Brightwater.Assets.City.Landmarks.Fixtures;
 
 namespace Brightwater.Assets.City.Landmarks;
@@ -30,7 +31,7 @@ internal static class ParkGrounds
         for (var i = 0; i < loop.Length; i++)
         {
             var j = (i + 1) % loop.Length;
-            plot.Patch(Surface.Asphalt, [outer[i], outer[j], inner[j], inner[i]], Gravel);
+            plot.Patch(Surface.Earth, [outer[i], outer[j], inner[j], inner[i]], Gravel);
             plot.Tree(TreeKind.Flowers, inner[i].X * 0.96f, inner[i].Y * 0.95f, 1.3f);
             plot.Prop(
                 i % 2 == 0 ? PropKind.Lantern : PropKind.Bench,
@@ -39,12 +40,12 @@ internal static class ParkGrounds
         }
         foreach (var side in (ReadOnlySpan<int>)[-1, 1])
         {
-            plot.Patch(Surface.Asphalt, 0, side * 74, 6, 34, Gravel, level: 2);
-            plot.Patch(Surface.Asphalt, side * 95, 0, 38, 6, Gravel, level: 2);
+            plot.Patch(Surface.Earth, 0, side * 74, 6, 34, Gravel, level: 2);
+            plot.Patch(Surface.Earth, side * 95, 0, 38, 6, Gravel, level: 2);
         }
         plot.Patch(Surface.Slabs, 10, -82, 16, 18, Palette.Pavement, level: 3);
 
-        plot.Shape.Floor(Pond, 0.03f).Paint(Palette.Teal.Darker(0.2f));
+        plot.Patch(Surface.Cobbles, Pond, Palette.Teal.Darker(0.2f));
         plot.Shape.Ledge(Pond, 0, 0.24f, proud: 0.9f, inward: 0.1f).Paint(Limestone);
         plot.Stand(14, 4, 0, basin => Fountain(basin, 6));
         plot.Stand(-88, 62, 130, Bandstand);
@@ -171,21 +172,32 @@ internal static class ParkGrounds
 
     public static void HomeGarden(Plot plot)
     {
-        plot.Patch(Surface.Slabs, 0, 11.5f, 5, 11, Palette.Cream);
+        const float Front = 16.6f;
+        plot.Patch(Surface.Slabs, 0, -1, 16, 14, Palette.Cream);
+        plot.Patch(Surface.Cobbles, 0, 11.5f, 5.6f, 11, Color.Hex(0xCC8E6E));
+        plot.Patch(Surface.Slabs, 0, 11.5f, 4.6f, 11, Palette.Cream.Darker(0.04f), level: 2);
         foreach (var side in (ReadOnlySpan<int>)[-1, 1])
         {
             plot.Tree(TreeKind.Blossom, side * 15, 2);
-            plot.Tree(TreeKind.Flowers, side * 5, 13);
             plot.Tree(TreeKind.Pine, side * 15, -11);
             plot.Tree(TreeKind.Bush, side * 6, 8.5f, 0.7f);
-            plot.Prop(PropKind.Lantern, side * 3.2f, 16);
-            plot.Near(m =>
-            {
-                m.Pickets(new(side * 3.4f, 16.6f), new(side * 17.5f, 16.6f));
-                m.Hedge(new(side * 17.5f, 16.6f), new(side * 17.5f, -16.5f), 1.3f);
-            });
+            plot.Patch(Surface.Earth, side * 9.5f, Front - 1, 11.4f, 1.5f, Palette.DarkWood);
+            for (var x = 4.6f; x < 15; x += 1.6f)
+                plot.Tree(TreeKind.Flowers, side * x, Front - 1, 0.65f);
+            plot.Pickets(new(side * 3.6f, Front), new(side * 17.1f, Front));
+            plot.Hedge(new(side * 17.5f, Front), new(side * 17.5f, -Front), 1.3f);
+            plot.Stand(side * 3.3f, Front, 0, GatePier);
         }
-        plot.Prop(PropKind.Mailbox, 4.4f, 16.9f);
+
+        plot.Prop(PropKind.Mailbox, 4.4f, Front + 0.5f);
+    }
+
+    private static void GatePier(Plot plot)
+    {
+        plot.Block(new(-0.25f, 0, -0.25f), new(0.25f, 1.15f, 0.25f), Layers.Furniture).Paint(Palette.Coral).Grounded();
+        plot.Shape.Box(new(0, 1.2f, 0), new(0.64f, 0.12f, 0.64f), bevel: 0.03f).Paint(Palette.Chalk);
+        plot.Shape.Sphere(new(0, 1.43f, 0), 0.19f).Paint(Palette.Chalk, Finish.Lamp);
+        plot.Light(0, 0);
     }
 
     private static void Hall(Plot plot, float width, float depth, Color roof)
@@ -199,7 +211,15 @@ internal static class ParkGrounds
     private static void Pitch(Plot plot)
     {
         for (var stripe = 0; stripe < 10; stripe++)
-            plot.Patch(Surface.Turf, 0, stripe * 8 - 36, 54, 8, Palette.Grass.Darker(stripe % 2 * 0.1f), level: 3);
+            plot.Patch(
+                Surface.Turf,
+                0,
+                stripe * 8 - 36,
+                54,
+                8,
+                Palette.Grass.Darker(0.02f + stripe % 2 * 0.1f),
+                level: 3
+            );
         plot.Shape.Ledge(Polygons.Rectangle(50, 76), 0.05f, 0.06f, 0.15f, 0.15f).Paint(Palette.Chalk);
         plot.Shape.Lathe([new(7.3f, 0.06f), new(7, 0.06f)], 24).Paint(Palette.Chalk);
         plot.Shape.Floor(Polygons.Rectangle(50, 0.3f), 0.06f).Paint(Palette.Chalk);
@@ -229,7 +249,7 @@ internal static class ParkGrounds
 
     private static void Playground(Plot plot)
     {
-        plot.Patch(Surface.Asphalt, Disc(0, 0, 13), Palette.Beach);
+        plot.Patch(Surface.Sand, Disc(0, 0, 13), Palette.Beach);
         plot.Near(m =>
         {
             m.Beam(new(3, 0, 1.4f), new(3, 3, 0), 0.12f).Paint(Palette.Red).MirrorZ().MirrorX().Move(0, 0, 5);

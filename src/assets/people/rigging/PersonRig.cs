@@ -37,7 +37,7 @@ public static class PersonRig
         helper.ShadowSettings = new(
             default,
             Vector3.One,
-            0.45f,
+            0.3f,
             layer == Layers.Player ? ShadowPrototype.Player : ShadowPrototype.Npc
         );
         AddUprightColliders(helper, coversHead: layer == Layers.Player);

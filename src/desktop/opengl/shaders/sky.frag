@@ -23,6 +23,17 @@ float stars(vec3 direction) {
 }
 #endif
 
+// The hills of the mainland, in two ridges. They lie all round but for the south, where the sea is open.
+vec3 withMainland(vec3 color, vec3 direction) {
+    vec2 ridges = textureLod(noiseMap, direction.xz * 0.2, 0.0).ba;
+    float inland = clamp(direction.z * 1.3 + 0.45, 0.0, 1.0) * step(1e-6, fogDensity) * step(fogDensity, 0.01);
+    float far = (ridges.x - 0.26) * 0.17 * inland;
+    float near = (0.5 - ridges.x * 0.7 + ridges.y * 0.045) * 0.16 * inland - 0.004;
+    vec3 slopes = zenith * vec3(0.8, 0.85, 0.72) + skyLight * 0.12;
+    color = mix(color, slopes, clamp((far - direction.y) * 700.0, 0.0, 1.0) * (0.16 + direction.y * 2.6));
+    return mix(color, slopes, clamp((near - direction.y) * 700.0, 0.0, 1.0) * (0.24 + direction.y * 4.0));
+}
+
 void main() {
     vec3 direction = normalize(ray);
     float height = max(direction.y, 0.0);
@@ -46,13 +57,14 @@ void main() {
     vec2 drift = seconds * vec2(0.0011, 0.0004);
     float cloud = textureLod(noiseMap, ceiling + drift, 0.0).b;
     float above = textureLod(noiseMap, ceiling * 0.975 + drift + lightDirection.xz * 0.004, 0.0).b;
-    float cover = smoothstep(0.57, 0.62, cloud) * clamp(height * 9.0 - 0.15, 0.0, 1.0);
+    float cover = smoothstep(0.57, 0.62, cloud) * clamp(height * 10.0 - 0.5, 0.0, 1.0);
     vec3 cloudColor = mix(cloudTop, cloudBase, smoothstep(0.52, 0.80, above)) + halo * 0.5;
 
+    color = withMainland(mix(color, cloudColor, cover * 0.95), direction);
     if (direction.y < 0.0 && fogDensity > 0.0)
         color = openSea(direction, halo);
 
     // A little noise hides the steps in the gradient.
     float dither = fract(dot(gl_FragCoord.xy, vec2(0.7549, 0.5698))) / 255.0;
-    pixel = vec4(mix(color, cloudColor, cover * 0.95) + dither, 1.0);
+    pixel = vec4(color + dither, 1.0);
 }

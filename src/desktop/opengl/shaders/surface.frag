@@ -24,6 +24,8 @@ vec3 lit(vec3 base, float gloss, vec3 toEye, out float sheen) {
 
     // The sideways term tells apart two walls that both stand in the shade.
     vec3 fill = mix(groundLight, skyLight, facing.y * 0.4 + 0.6) * (1.0 + 0.10 * facing.x - 0.06 * facing.z);
+    // Light that bounces about in the shade takes the surface's colour twice, which keeps pale walls from going grey.
+    fill *= 0.84 + 0.42 * base;
     vec3 light = base * (fill + directLight * (sun * (0.06 + 0.98 * towardsSun)) + lamplight(world, facing));
 
     float headOn = dot(facing, toEye);
@@ -73,7 +75,7 @@ void main() {
     float sheen;
     vec3 light = lit(base, gloss, toEye * nearness, sheen) + emission;
 #ifdef GLOW_MAP
-    light += toLinear(texture(glowMap, texel).rgb) * (night * 1.3);
+    light += toLinear(texture(glowMap, texel).rgb) * (night * 1.6);
 #endif
     base = toScreen(light);
     alpha += (1.0 - alpha) * sheen * min(alpha * 8.0, 1.0);

@@ -10,7 +10,7 @@ public static class Daylight
     private const float Sunrise = 5.5f;
     private const float Sunset = 19.5f;
     private const float NoonElevation = 54;
-    private const float FogDensity = 1 / 1150f;
+    private const float FogDensity = 1 / 1300f;
 
     // Shadows from any lower would swallow whole streets.
     private const float LowestLight = 0.3f;
@@ -30,8 +30,8 @@ public static class Daylight
     private static readonly Mood Twilight = new(
         0,
         Vector3.Zero,
-        new(0.27f, 0.26f, 0.45f),
-        new(0.19f, 0.14f, 0.18f),
+        new(0.27f, 0.27f, 0.46f),
+        new(0.26f, 0.16f, 0.17f),
         0x2A3572,
         0xC9788A,
         0xC85A1E,
@@ -41,21 +41,21 @@ public static class Daylight
     );
     private static readonly Mood Golden = new(
         0,
-        new(1.25f, 0.70f, 0.30f),
-        new(0.32f, 0.35f, 0.55f),
-        new(0.29f, 0.21f, 0.19f),
+        new(1.75f, 0.90f, 0.32f),
+        new(0.36f, 0.39f, 0.56f),
+        new(0.58f, 0.36f, 0.22f),
         0x4A7CC4,
         0xF7C9A0,
         0xB8701E,
         0xFFE4C0,
         0xB895A8,
-        0.1f
+        0.3f
     );
     private static readonly Mood Day = new(
         0,
-        new(1.0f, 0.86f, 0.62f),
-        new(0.40f, 0.49f, 0.68f),
-        new(0.50f, 0.43f, 0.35f),
+        new(1.08f, 0.91f, 0.62f),
+        new(0.36f, 0.46f, 0.66f),
+        new(0.54f, 0.44f, 0.33f),
         0x2F7FDE,
         0xC2E2F5,
         0x50462D,

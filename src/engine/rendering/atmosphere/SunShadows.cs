@@ -4,31 +4,31 @@ using Brightwater.Engine.Rendering.Surfaces;
 namespace Brightwater.Engine.Rendering.Atmosphere;
 
 /// <summary>The sun's view of the things that cast one shadow map.</summary>
-public sealed class ShadowPass(float width)
+public sealed class ShadowPass
 {
-    private const float Depth = 900;
+    private const float ShallowestDepth = 900;
 
     public RenderView View { get; } = new();
 
     /// <summary>In metres.</summary>
-    public float Width => width;
+    public float Width { get; private set; }
 
     public int Resolution { get; private set; }
 
     /// <summary>Changes whenever the map has to be drawn again.</summary>
     public long Edition { get; private set; }
 
-    internal void Aim(Vector3 focus, Lighting lighting, int resolution)
+    internal void Aim(Vector3 focus, float width, Lighting lighting, int resolution)
     {
-        Resolution = resolution;
+        (Width, Resolution) = (width, resolution);
         Edition = Graphics.PictureCount;
 
         // Moving by whole texels keeps the shadows' edges from crawling.
         var rotation = Quaternion.LookRotation(-lighting.LightDirection);
-        var texel = width / resolution;
+        var (texel, depth) = (width / resolution, MathF.Max(ShallowestDepth, width * 2));
         var centre = rotation * (Vector3.Round(rotation.Inverted * focus / texel) * texel);
         View.Begin(
-            new Lens(centre, rotation, new Vector2(width / 2), -Depth * 0.6f, Depth * 0.4f, Orthographic: true),
+            new Lens(centre, rotation, new Vector2(width / 2), -depth * 0.6f, depth * 0.4f, Orthographic: true),
             lighting
         );
     }
@@ -40,9 +40,17 @@ public sealed class ShadowPass(float width)
 /// </summary>
 public sealed class SunShadows
 {
-    private const float SceneryLead = 45;
-    private const float SceneryDrift = 35;
-    private const float MoversLead = 22;
+    private const float NarrowestScenery = 320;
+    private const float WidestScenery = 1440;
+    private const float WideningStep = 160;
+    private const float ClimbPerWidening = 30;
+
+    // As shares of the map's width: how far ahead of the eye its middle lies, and how far that may stray.
+    private const float SceneryLead = 0.2f;
+    private const float SceneryDrift = 0.11f;
+
+    private const float MoversWidth = 56;
+    private const float MoversLead = 19;
     private const int FramesBetweenSceneryChanges = 20;
 
     private Vector3 sceneryFocus;
@@ -50,8 +58,12 @@ public sealed class SunShadows
     private long sceneryFrame;
 
     public bool IsOn { get; private set; }
-    public ShadowPass Scenery { get; } = new(320);
-    public ShadowPass Movers { get; } = new(64);
+
+    /// <summary>Whether the scenery's map is wide enough to matter to the views behind the nearest.</summary>
+    public bool ReachFar => Scenery.Width > NarrowestScenery + WideningStep;
+
+    public ShadowPass Scenery { get; } = new();
+    public ShadowPass Movers { get; } = new();
 
     internal void Fill(RenderView? view, LayerMask layers)
     {
@@ -61,7 +73,7 @@ public sealed class SunShadows
 
         var isSoftware = Graphics.Device?.IsSoftware ?? true;
         var (eye, ahead) = (view!.Lens.Position, view.Lens.Forward);
-        Movers.Aim(eye + ahead * MoversLead, view.Lighting, isSoftware ? 1024 : 2048);
+        Movers.Aim(eye + ahead * MoversLead, MoversWidth, view.Lighting, isSoftware ? 1024 : 2048);
         var print = 0;
         foreach (var renderer in Graphics.Renderers)
         {
@@ -74,7 +86,10 @@ public sealed class SunShadows
         }
         Movers.View.End();
 
-        var focus = eye + ahead * SceneryLead;
+        // The higher the eye, the more of the ground it sees and the less it sees of each shadow's edge.
+        var widenings = MathF.Floor(MathF.Max(eye.Y, 0) / ClimbPerWidening);
+        var width = MathF.Min(NarrowestScenery + widenings * WideningStep, WidestScenery);
+        var focus = (eye + ahead * (width * SceneryLead)).Flat;
         var sceneryChanged =
             print != sceneryPrint && (!isSoftware || Time.FrameCount - sceneryFrame >= FramesBetweenSceneryChanges);
         var sunMoved =
@@ -84,12 +99,13 @@ public sealed class SunShadows
             Scenery.Edition != 0
             && !sceneryChanged
             && !sunMoved
-            && Vector3.Distance(focus, sceneryFocus) < SceneryDrift
+            && MathF.Abs(width - Scenery.Width) <= WideningStep
+            && Vector3.Distance(focus, sceneryFocus) < width * SceneryDrift
         )
             return;
 
         (sceneryFocus, sceneryPrint, sceneryFrame) = (focus, print, Time.FrameCount);
-        Scenery.Aim(focus, view.Lighting, isSoftware ? 2048 : 4096);
+        Scenery.Aim(focus, width, view.Lighting, isSoftware ? 2048 : 4096);
         foreach (var renderer in Graphics.Renderers)
         {
             if (Casts(renderer, layers) && renderer.IsScenery && Scenery.View.Sees(renderer, eye))

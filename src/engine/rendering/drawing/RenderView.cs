@@ -131,6 +131,8 @@ public sealed class RenderView
         SeeThrough.Sort();
     }
 
+    internal bool Sees(Bounds bounds) => frustum.Intersects(bounds, CullMargin);
+
     /// <param name="eye">Where the renderer's own distance limit is measured from.</param>
     internal bool Sees(Renderer renderer, Vector3 eye)
     {
@@ -138,7 +140,7 @@ public sealed class RenderView
             return false;
 
         var bounds = renderer.Bounds;
-        if (!frustum.Intersects(bounds, CullMargin))
+        if (!Sees(bounds))
             return false;
 
         var distance = DistanceTo(bounds, eye);

@@ -1,0 +1,74 @@
+using Brightwater.Assets.City.Plan;
+using Brightwater.Assets.Kit;
+using Brightwater.Engine.Rendering;
+using Brightwater.Engine.Rendering.Surfaces;
+using SkiaSharp;
+
+namespace Brightwater.Assets.City.Ground;
+
+/// <summary>A map of where the ground is lawn, and the tufts and wild flowers that grow there.</summary>
+internal sealed class Lawns
+{
+    private static readonly Rect Area = Outlines.BoxAround(Island.Coast).Expanded(2);
+
+    private static readonly Mesh Tuft = Sprigs(petals: null);
+    private static readonly Mesh[] Growth =
+    [
+        Sprigs(Palette.Chalk),
+        Sprigs(Palette.Yellow),
+        .. Enumerable.Repeat(Tuft, 9),
+    ];
+
+    /// <summary>One pixel to the square metre, white where all of it is lawn.</summary>
+    private readonly byte[] map;
+    private readonly int stride;
+
+    /// <param name="layers">The pieces of ground, each lying over those before it.</param>
+    public Lawns(IEnumerable<(Vector2[] Outline, bool IsLawn)> layers)
+    {
+        using var picture = new SKBitmap(
+            (int)Area.Width + 1,
+            (int)Area.Height + 1,
+            SKColorType.Gray8,
+            SKAlphaType.Opaque
+        );
+        using var canvas = new SKCanvas(picture);
+        canvas.Clear(SKColors.Black);
+        canvas.Translate(-Area.X, -Area.Y);
+        foreach (var (outline, isLawn) in layers)
+            canvas.FillPolygon(isLawn ? Color.White : Color.Black, outline);
+        (map, stride) = (picture.Bytes, picture.RowBytes);
+    }
+
+    public GroundCover NewCover() =>
+        new(Growth, Bounds.FromMinMax(Area.Min.AtHeight(Island.KerbHeight), Area.Max.AtHeight(1)), IsLawn)
+        {
+            Shadows = ShadowCasting.Off,
+        };
+
+    private bool IsLawn(Vector2 point) =>
+        Area.Contains(point) && map[(int)(point.Y - Area.Y) * stride + (int)(point.X - Area.X)] == byte.MaxValue;
+
+    private static Mesh Sprigs(Color? petals) =>
+        MeshBuilder.Build(
+            "Tuft",
+            m =>
+            {
+                var random = new RandomSource(2);
+                foreach (var outward in Polygons.Circle(1, 5))
+                {
+                    var (root, across) = (outward * 0.05f, Polygons.LeftOf(outward) * 0.028f);
+                    var tip = (outward * random.Range(0.09f, 0.2f)).AtHeight(random.Range(0.14f, 0.27f));
+                    m.Triangle((root - across).AtHeight(0), tip, (root + across).AtHeight(0))
+                        .Fade(Palette.Leaf.Darker(0.1f), Palette.Grass.Mixed(Palette.Yellow, 0.15f))
+                        .TwoSided();
+                    if (petals is { } color && tip.Y > 0.19f)
+                        m.Lathe([new(0.035f, -0.015f), new(0, 0.02f)], 5).Move(tip).Paint(color);
+                }
+
+                // Lit as the lawn is, so that they blend into it.
+                foreach (ref var vertex in m.All.Vertices)
+                    vertex.Normal = Vector3.Up;
+            }
+        );
+}
