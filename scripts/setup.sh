@@ -29,7 +29,7 @@ install_missing() {
 
 build() {
   echo "Building (the first time takes a minute or two)..." >&2
-  dotnet build "$1" --configuration Release --verbosity quiet -clp:NoSummary
+  dotnet build "$1" --configuration Release --verbosity quiet
 }
 
 # The path of a built project's assembly.

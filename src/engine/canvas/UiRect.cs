@@ -139,15 +139,6 @@ public sealed class UiRect : Component
             ? Vector2.Transform(FlipY(screenPoint), inverse)
             : -Vector2.One;
 
-    public bool ContainsScreenPoint(Vector2 screenPoint) => Contains(ScreenToLocal(screenPoint));
-
-    /// <summary>Moves the rectangle, by its <see cref="Offset"/>, until its pivot lies on a screen point.</summary>
-    public void MoveToScreenPoint(Vector2 screenPoint)
-    {
-        if (Parent is { } parent)
-            Offset = parent.ScreenToLocal(screenPoint) - Corner - Pivot * Extent;
-    }
-
     /// <summary>Lays the whole canvas out now, so that sizes can be read before the frame is drawn.</summary>
     public void RebuildLayout() => GetInParents<UiCanvas>(includeInactive: true)?.LayOut();
 

@@ -47,9 +47,6 @@ public record struct Color(float R, float G, float B, float A = 1f)
             Scalar.Lerp(A, target.A, t)
         );
 
-    /// <summary>Eight bits a channel, red in the lowest byte.</summary>
-    public readonly uint ToRgba32() => ToByte(R) | ToByte(G) << 8 | ToByte(B) << 16 | ToByte(A) << 24;
-
     /// <summary>"#RRGGBB", as colour tags in text want it.</summary>
     public readonly string ToHex() => $"#{ToByte(R):X2}{ToByte(G):X2}{ToByte(B):X2}";
 

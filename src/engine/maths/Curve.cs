@@ -35,10 +35,6 @@ public sealed class Curve
     public static Curve Eased(params (float Time, float Value)[] points) =>
         new(points.Select(p => new Keyframe(p.Time, p.Value)));
 
-    /// <summary>Holds each value until the next point.</summary>
-    public static Curve Stepped(params (float Time, float Value)[] points) =>
-        new(points.Select(p => new Keyframe(p.Time, p.Value, float.PositiveInfinity, float.PositiveInfinity)));
-
     public void AddKey(Keyframe key) => keys = [.. keys.Append(key).OrderBy(k => k.Time)];
 
     public void MoveKey(int index, Keyframe key)

@@ -5,10 +5,6 @@ public sealed class Gradient(params (float Time, Color Color)[] stops) : IShared
 {
     private readonly (float Time, Color Color)[] stops = [.. stops.OrderBy(stop => stop.Time)];
 
-    /// <summary>Stops spread evenly from 0 to 1.</summary>
-    public static Gradient Even(params Color[] colors) =>
-        new([.. colors.Select((color, i) => (i / MathF.Max(1f, colors.Length - 1), color))]);
-
     public Color Evaluate(float time)
     {
         for (var i = 1; i < stops.Length; i++)

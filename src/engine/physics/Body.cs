@@ -172,12 +172,6 @@ public sealed class Body : Component
 
     public void Wake() => simulated?.Wake();
 
-    public void ResetCenterOfMass()
-    {
-        ChosenCenterOfMass = null;
-        simulated?.InvalidateMass();
-    }
-
     /// <summary>A kinematic body travels there during the next step, pushing what it meets; any other is put there.</summary>
     public void MovePosition(Vector3 position)
     {
@@ -232,28 +226,6 @@ public sealed class Body : Component
 
     public void AddRelativeTorque(Vector3 localTorque, ForceMode mode = ForceMode.Force) =>
         AddTorque(Rotation * localTorque, mode);
-
-    /// <summary>Throws the body away from a blast, fading to nothing at the radius (0: no fading).</summary>
-    /// <param name="lift">How far below its real place the blast seems to be, so that things fly upward.</param>
-    public void AddExplosionForce(
-        float force,
-        Vector3 center,
-        float radius,
-        float lift = 0f,
-        ForceMode mode = ForceMode.Force
-    )
-    {
-        if (Settled is not { } body)
-            return;
-
-        var point = body.ClosestPoint(center);
-        var strength = radius > 0f ? 1f - Vector3.Distance(point, center) / radius : 1f;
-        if (strength <= 0f)
-            return;
-
-        var away = (point - center + Vector3.Up * lift).Normalized;
-        AddForceAtPosition((away == Vector3.Zero ? Vector3.Up : away) * force * strength, point, mode);
-    }
 
     internal void ReportMotion(Vector3 linear, Vector3 angular) => (velocity, angularVelocity) = (linear, angular);
 

@@ -16,8 +16,6 @@ public static class PhysicsWorld
     public static void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true) =>
         Simulation.Current.Layers.Set(layerA, layerB, !ignore);
 
-    public static bool LayersCollide(int layerA, int layerB) => Simulation.Current.Layers.Collide(layerA, layerB);
-
     /// <summary>Lasts until it is undone or either collider is switched off.</summary>
     public static void IgnoreCollision(Collider a, Collider b, bool ignore = true)
     {

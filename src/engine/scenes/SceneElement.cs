@@ -35,9 +35,6 @@ public abstract class SceneElement
         return null;
     }
 
-    public bool TryGet<T>([NotNullWhen(true)] out T? component)
-        where T : class => (component = Get<T>()) is not null;
-
     /// <summary>Like <see cref="Get{T}"/>, for a component that must be there.</summary>
     public T Require<T>()
         where T : class => Get<T>() ?? throw new InvalidOperationException($"{this} has no {typeof(T).Name}.");

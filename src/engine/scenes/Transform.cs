@@ -136,7 +136,6 @@ public sealed class Transform : Component
     }
 
     public ref readonly Matrix4x4 LocalToWorld => ref Fresh().world;
-    public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
 
     /// <summary>Changes whenever the world pose may have, so that a cache can tell it is out of date.</summary>
     public int Version => Fresh().version;
@@ -184,8 +183,6 @@ public sealed class Transform : Component
 
     public Vector3 TransformPoint(Vector3 point) => Vector3.Transform(point, LocalToWorld);
 
-    public Vector3 TransformVector(Vector3 vector) => Vector3.TransformNormal(vector, LocalToWorld);
-
     public Vector3 TransformDirection(Vector3 direction) => Rotation * direction;
 
     public Vector3 InverseTransformPoint(Vector3 point) => InverseTransformVector(point - Position);
@@ -203,12 +200,6 @@ public sealed class Transform : Component
 
     /// <summary>Turns about the transform's own axes.</summary>
     public void Rotate(Vector3 eulerAngles) => LocalRotation *= Quaternion.Euler(eulerAngles);
-
-    public void RotateAround(Vector3 pivot, Vector3 worldAxis, float angle)
-    {
-        var turn = Quaternion.AngleAxis(angle, worldAxis);
-        SetPose(pivot + turn * (Position - pivot), turn * Rotation);
-    }
 
     public Transform GetChild(int index) => ChildSpan[index];
 

@@ -101,6 +101,23 @@ public sealed class BodyTests : EngineTest
         Assert.InRange(ball.Position.Z, 19, 21.3f);
     }
 
+    [Fact]
+    public void A_fast_ball_does_not_slip_through_the_seams_of_a_mesh()
+    {
+        var middle = new Vector3(-338, 0, 760);
+        TriangleFloor(middle - new Vector3(30, 0, 30), cells: 30, cellSize: 2);
+
+        for (var fromSeam = -0.05f; fromSeam < 0.05f; fromSeam += 0.001f)
+        {
+            var ball = Ball(middle + new Vector3(0.35f, 0.048f, fromSeam), radius: 0.05f);
+            ball.ContinuousDetection = true;
+            ball.Velocity = new Vector3(20, -98, 0);
+            RunSteps(3);
+            Assert.True(ball.Position.Y > 0, $"From {fromSeam} it got to {ball.Position}");
+            ball.SceneObject.DestroyNow();
+        }
+    }
+
     [Theory]
     [InlineData(true, 2)]
     [InlineData(true, 7)]

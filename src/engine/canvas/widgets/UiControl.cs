@@ -67,8 +67,6 @@ public class UiButton : UiControl, IClickHandler
         OnClicked();
     }
 
-    public void RemoveAllListeners() => Clicked = null;
-
     void IClickHandler.OnClick(PointerEvent pointer) => Click();
 
     protected virtual void OnClicked() => Clicked?.Invoke();

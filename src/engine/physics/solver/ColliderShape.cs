@@ -20,6 +20,8 @@ internal abstract class ColliderShape(SimulatedCollider owner) : RigidBodyShape
 
     public abstract Vector3 Center { get; }
 
+    public virtual bool IsBall => false;
+
     /// <summary>The box or rounded box that stands in for the shape when its mass is worked out.</summary>
     public abstract (Vector3 HalfExtents, float Radius, Quaternion Rotation) Bulk { get; }
 

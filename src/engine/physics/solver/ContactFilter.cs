@@ -11,7 +11,7 @@ internal sealed class ContactFilter(World world, LayerTable layers) : IBroadPhas
 {
     private const float BlindGap = 0.005f;
 
-    private readonly List<(ColliderShape Mover, ColliderShape Scenery, Vector3 Normal)> sceneryContacts = [];
+    private readonly List<SceneryContact> sceneryContacts = [];
     private int step;
 
     /// <summary>The pairs let through in this step, each in the solver's own order.</summary>
@@ -27,13 +27,10 @@ internal sealed class ContactFilter(World world, LayerTable layers) : IBroadPhas
     /// <summary>A shape that lands on a seam may meet the edge before the face that hides it, so contacts are judged again.</summary>
     public void DropHiddenEdges()
     {
-        foreach (var (mover, scenery, normal) in sceneryContacts)
+        foreach (var contact in sceneryContacts)
         {
-            var (first, second) = InSolverOrder(mover, scenery);
-            if (
-                mover.Seams!.FaceHiding(scenery, normal, step) is not null
-                && world.GetArbiter(first.ShapeId, second.ShapeId, out var arbiter)
-            )
+            var (first, second) = InSolverOrder(contact.Mover, contact.Scenery);
+            if (contact.HiddenBy(step) is not null && world.GetArbiter(first.ShapeId, second.ShapeId, out var arbiter))
                 arbiter.Handle.Data.UsageMask = 0;
         }
     }
@@ -59,12 +56,12 @@ internal sealed class ContactFilter(World world, LayerTable layers) : IBroadPhas
     )
     {
         var (a, b) = (ColliderShape.Of(shapeA), ColliderShape.Of(shapeB));
-        if (!IsDynamic(a) && !SmoothSeam(b, a, ref pointB, ref pointA, ref normal, ref penetration))
+        if (!IsDynamic(a) && !Refine(b, a, ref pointB, ref pointA, ref normal, ref penetration))
             return false;
         if (!IsDynamic(b))
         {
             var towardsA = -normal;
-            if (!SmoothSeam(a, b, ref pointA, ref pointB, ref towardsA, ref penetration))
+            if (!Refine(a, b, ref pointA, ref pointB, ref towardsA, ref penetration))
                 return false;
             normal = -towardsA;
         }
@@ -125,8 +122,7 @@ internal sealed class ContactFilter(World world, LayerTable layers) : IBroadPhas
                 + body.MaxDepenetrationVelocity * Time.PhysicsStep / ContactData.Contact.BiasFactor
             : float.PositiveInfinity;
 
-    /// <summary>Flattens a contact that caught on a seam. False when nothing is left of it.</summary>
-    private bool SmoothSeam(
+    private bool Refine(
         ColliderShape mover,
         ColliderShape scenery,
         ref JVector onMover,
@@ -135,27 +131,12 @@ internal sealed class ContactFilter(World world, LayerTable layers) : IBroadPhas
         ref float depth
     )
     {
-        var seams = mover.Seams ??= new SeamFilter();
-        var isTouching = depth > -ContactData.Contact.BreakThreshold;
-
-        // Close to an edge the normal leans by a fraction of a degree, which at speed is already a ramp.
-        var ownFace = scenery.WorldFaceAlong(normal);
-        normal = ownFace ?? normal;
-        if (seams.FaceHiding(scenery, normal, step) is not { } face)
-        {
-            sceneryContacts.Add((mover, scenery, normal));
-            if (isTouching && ownFace is not null)
-                seams.Remember(scenery, onScenery, normal, step);
-            return true;
-        }
-        if (!isTouching || !face.ContinuesOn(scenery))
+        var contact = new SceneryContact(mover, scenery, onMover, onScenery, normal, depth);
+        if (!contact.Refine(step))
             return false;
 
-        normal = face.Normal;
-        depth = MathF.Max(0f, Vector3.Dot(face.Point - (Vector3)onMover, face.Normal));
-        onScenery = onMover + normal * depth;
-        // Right over a seam every contact is an edge's, and the face must outlast that step.
-        seams.Remember(scenery, face.Point, face.Normal, step);
+        sceneryContacts.Add(contact);
+        (onMover, onScenery, normal, depth) = (contact.OnMover, contact.OnScenery, contact.Normal, contact.Depth);
         return true;
     }
 

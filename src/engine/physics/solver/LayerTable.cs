@@ -7,7 +7,7 @@ internal sealed class LayerTable
 
     private readonly int[] ignoredBy = new int[LayerCount];
 
-    public bool Collide(int layerA, int layerB) => (ignoredBy[layerA] & (1 << layerB)) == 0;
+    private bool Collide(int layerA, int layerB) => (ignoredBy[layerA] & (1 << layerB)) == 0;
 
     public void Set(int layerA, int layerB, bool collide)
     {

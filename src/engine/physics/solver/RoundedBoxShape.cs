@@ -17,6 +17,8 @@ internal sealed class RoundedBoxShape(SimulatedCollider owner, PrimitiveCollider
 
     public override Vector3 Center => center;
 
+    public override bool IsBall => halfExtents == Vector3.Zero;
+
     public override (Vector3, float, Quaternion) Bulk => (halfExtents, radius, rotation);
 
     public override void Fit(in Placement placement)

@@ -201,18 +201,6 @@ internal sealed class SimulatedBody : ITransformWatcher
         isDisturbed = false;
     }
 
-    public Vector3 ClosestPoint(Vector3 point)
-    {
-        Vector3 closest = Solid.Position;
-        foreach (var shape in solidShapes)
-        {
-            var candidate = shape.ClosestPoint(point);
-            if (Vector3.DistanceSquared(candidate, point) < Vector3.DistanceSquared(closest, point))
-                closest = candidate;
-        }
-        return closest;
-    }
-
     /// <summary>Limbs up to two joints apart overlap by design, so they must not push each other.</summary>
     public bool IsJointedNear(SimulatedBody other) =>
         JointParent == other
