@@ -12,9 +12,10 @@ public sealed class ShootingBenchmark : IBenchmark
 
     public void Run(BenchReport report)
     {
-        using var game = Playthrough.InCity(Places.Runway, Places.Runway.Yaw);
+        var range = Places.Runway.Offset(0, 60);
+        using var game = Playthrough.InCity(range, range.Yaw);
         var minigun = game.Arm("Weapon/Heavy/Minigun");
-        game.AimAt(Places.Runway.Offset(0, 20));
+        game.AimAt(range.Offset(0, 20));
         game.Hold(Key.MouseLeft, seconds: 1);
         var idle = BytesOf(() => game.RunSeconds(Seconds));
 

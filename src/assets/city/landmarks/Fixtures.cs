@@ -109,7 +109,7 @@ internal static class Fixtures
             m.Lathe([new(0.7f, 0), new(0.5f, 0.4f), new(0.42f, height - 0.4f), new(0.7f, height)], 8)
                 .Move(x, 0, 2.2f)
                 .Paint(color, Floodlit);
-            plot.Collide(new(x - 0.4f, 0, 1.8f), new(x + 0.4f, height, 2.6f), Layers.Furniture);
+            plot.Collide(new(x - 0.4f, 0, 1.8f), new(x + 0.4f, height, 2.6f));
         }
         m.ExtrudeZ(
                 [

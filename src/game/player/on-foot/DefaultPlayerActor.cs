@@ -32,6 +32,8 @@ public sealed class DefaultPlayerActor : OnFootActor, IDefaultPlayerActor, IAvai
     private const float FloorDot = 0.9f;
     private const float FeltDamage = 1f;
     private const float FellingBlastSpeed = 3f;
+    private const float RunOverShare = 0.5f;
+    private const float FastestRunOverThrow = 8f;
     private const float OwnsSkateboard = 0.5f;
 
     private static readonly ForceCheckParametrs ForceCheck = new(3f, 2f);
@@ -110,8 +112,18 @@ public sealed class DefaultPlayerActor : OnFootActor, IDefaultPlayerActor, IAvai
             return;
 
         HurtPlayer(force, DamageType.Collision, contact.Point, collision.RelativeVelocity.Normalized, otherID);
-        if (!npcManager.IsContainsParentId(otherID))
-            DropToRagdoll();
+        if (npcManager.IsContainsParentId(otherID))
+            return;
+
+        DropToRagdoll();
+        // A car throws him clear, where it would otherwise carry him upright on its bumper.
+        if (collision.Body is { } other)
+            RagdollActor.PlayerExplode(
+                other.Velocity.Flat.Normalized,
+                DamageType.Collision,
+                MathF.Min(other.Velocity.Flat.Length() * RunOverShare, FastestRunOverThrow),
+                ForceMode.VelocityChange
+            );
     }
 
     public override void PlayerHit(float damage, DamageType damageType, Vector3 hitPos, Vector3 hitDir)
