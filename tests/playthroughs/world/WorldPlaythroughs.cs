@@ -153,6 +153,29 @@ public sealed class WorldPlaythroughs
     }
 
     [Fact]
+    public void Sectors_keep_up_with_a_fast_car_and_are_released_behind_it()
+    {
+        var start = Places.Runway.Offset(0, 40);
+        using var game = Playthrough.InCity(start, start.Yaw + 90);
+        var sectors = game.Bean<ISectorManager>();
+        game.Summon("Vehicle/Car/Police/Police");
+        game.GetIn();
+
+        game.HoldUntil(
+            Key.W,
+            () =>
+            {
+                Assert.True(sectors.IsInActiveSector(game.Ride.Position + game.Ride.Forward * 20));
+                return Vector3.Distance(game.Ride.Position, start) > 600;
+            },
+            within: 40,
+            "he has driven the length of the runway"
+        );
+
+        Assert.False(sectors.IsInActiveSector(start));
+    }
+
+    [Fact]
     public void The_canal_is_measured_against_the_heros_own_height()
     {
         using var game = Playthrough.InCity(at: Places.CanalBank);
