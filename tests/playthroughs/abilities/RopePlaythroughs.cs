@@ -12,6 +12,7 @@ using Brightwater.Game.World;
 using Brightwater.Playthroughs.Moves;
 using Brightwater.Testing;
 using Brightwater.Testing.Combat;
+using Brightwater.Testing.Npc;
 
 namespace Brightwater.Playthroughs.Abilities;
 
@@ -102,6 +103,22 @@ public sealed class RopePlaythroughs : MovePlaythrough
 
         SaveStrip("rope-chain-strip");
         Assert.Equal(Game.Player.GetPlayerMaxHP(), Game.Player.GetPlayerHP());
+    }
+
+    [Fact]
+    public void The_wind_is_heard_on_the_rope_and_dies_with_the_flight()
+    {
+        StartAt(Places.Runway.Offset(0, 70));
+        var still = Game.Listen(seconds: 1).Loudness;
+        Shoot(Game.FromHero(0, 250).WithY(0));
+        Game.Until(() => Velocity.Length() > 40, within: 4, "he is up to speed");
+
+        var rushing = Game.Listen(seconds: 0.5f).Loudness;
+        Teleport(Places.Runway.Offset(0, 70));
+        Game.Listen(seconds: 1);
+        var after = Game.Listen(seconds: 1).Loudness;
+
+        Assert.True(rushing > 2 * MathF.Max(still, after), $"{still}, then {rushing}, then {after}");
     }
 
     [Fact]

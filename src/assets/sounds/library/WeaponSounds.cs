@@ -116,6 +116,16 @@ public sealed class WeaponSounds : IAssetPack
             0.5f,
             t => t.Add(Thump(190f, 0.1f)).Add(t.Whoosh(900f, 3200f, 0.45f).Shape(Wobble(1f, 0.6f, 38f)), 0.6f)
         );
+        // Wings that beat at three rates never fall into step.
+        Once(
+            SoundType.PigeonFlock,
+            3.6f,
+            0.45f,
+            t =>
+                t.Add(t.Whoosh(700f, 1300f, 3.4f).Shape(Wobble(0.5f, 0.5f, 9f)))
+                    .Add(t.Whoosh(1500f, 900f, 3.2f).Shape(Wobble(0.5f, 0.5f, 12.5f)), 0.7f)
+                    .Add(t.Whoosh(450f, 600f, 2.4f).Shape(Wobble(0.5f, 0.5f, 7f)), 0.8f)
+        );
         // The grapnel's clink, and the twang of the rope as it snaps taut.
         Once(
             SoundType.RopeBite,

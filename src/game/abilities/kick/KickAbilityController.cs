@@ -38,6 +38,7 @@ public sealed class KickAbilityController : BaseAbility<KickAbilityParametrs>
 
     private const float RotateToTargetTime = 0.1f;
     private const float WaitAnimTime = 0.5f;
+    private const float ImpactShake = 0.35f;
     private const float AimDistance = 10f;
 
     [Inject]
@@ -134,6 +135,7 @@ public sealed class KickAbilityController : BaseAbility<KickAbilityParametrs>
         {
             var owner = universalDialer.Dial<IKickableManager>(id);
             owner.Kick(id, Parameters.For(owner.GetTargetType()), point, Hero.Forward.Flat.Normalized);
+            cameraManager.Shake(ImpactShake);
         }
         factManager.SendEvent(new KickObjectContainer(id));
     }

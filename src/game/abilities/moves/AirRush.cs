@@ -21,22 +21,24 @@ public sealed class AirRush : ISubBean
     private ISoundManager soundManager = null!;
 
     private int wind = -1;
-    private float strength;
+
+    /// <summary>From 0 in still air to 1.</summary>
+    public float Strength { get; private set; }
 
     public void Follow(Body body)
     {
         var speed = body.Velocity.Length();
         hud.RefreshAirEffect(speed);
         var wanted = Scalar.InverseLerp(QuietSpeed, LoudestSpeed, speed);
-        strength = Scalar.MoveTowards(strength, wanted, SwellPerSecond * Time.Delta);
-        if (wind == -1 && strength > 0f)
+        Strength = Scalar.MoveTowards(Strength, wanted, SwellPerSecond * Time.Delta);
+        if (wind == -1 && Strength > 0f)
             wind = soundManager.Play(SoundType.ParachuteAmbientWind, body.Transform);
-        soundManager.SetParams(wind, MathF.Sqrt(strength), Scalar.Lerp(LowestPitch, HighestPitch, strength));
+        soundManager.SetParams(wind, MathF.Sqrt(Strength), Scalar.Lerp(LowestPitch, HighestPitch, Strength));
     }
 
     public void End()
     {
         soundManager.Stop(wind);
-        (wind, strength) = (-1, 0f);
+        (wind, Strength) = (-1, 0f);
     }
 }

@@ -25,6 +25,7 @@ namespace Brightwater.Game.Abilities.Rope;
 public sealed class RopeFlyActor : FreeBodyActor, IRopeFlyActor, IAvailableToClimbActor
 {
     private const float MinFreeDistanceForGliding = 10f;
+    private const float StopShake = 0.3f;
     private const float MinYVelocityForGliding = -8f;
 
     [Inject]
@@ -163,6 +164,8 @@ public sealed class RopeFlyActor : FreeBodyActor, IRopeFlyActor, IAvailableToCli
     protected override void OnStop()
     {
         jumpInput = false;
+        if (Movement.HasFlown)
+            CameraManager.Shake(StopShake * Rush.Strength);
         Rush.End();
         Movement.DeInit();
         Hero.ShowWeapon(true);

@@ -6,6 +6,7 @@ using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Player.Vitals;
 using Brightwater.Game.Services.Effects;
+using Brightwater.Game.Services.Sound;
 using Brightwater.Game.World;
 using Brightwater.Game.World.Cameras;
 
@@ -40,6 +41,9 @@ public sealed class SeedThrowingAbilityController()
     [Inject]
     private IVFXManager vfxManager = null!;
 
+    [Inject]
+    private ISoundManager soundManager = null!;
+
     private readonly SimpleDirectedVFXParameters seeds = new(VisualEffectType.SeedsEffect);
     private bool seedsAreOut;
     private float validateTime;
@@ -69,10 +73,12 @@ public sealed class SeedThrowingAbilityController()
     protected override void Strike()
     {
         validateTime = Time.Now + SeedThrowingCooldown;
+        var flock = FindFlockPosition();
+        soundManager.Play(SoundType.PigeonFlock, flock);
         voidZoneManager.CreateRoundVoidZone(
             PlayerManager.GetPlayerID(),
             VoidZoneType.Pigeons,
-            FindFlockPosition(),
+            flock,
             Parameters.PigeonZoneRange
         );
     }

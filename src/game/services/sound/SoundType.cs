@@ -140,6 +140,7 @@ public static class SoundType
     public const string GliderEngineDefault = "Glider/Engine/Default";
     public const string GliderOpen = "Glider/Open";
     public const string JetpackEngine = "Jetpack/Engine";
+    public const string PigeonFlock = "Environment/PigeonFlock";
     public const string RopeBite = "Rope/Bite";
     public const string SkateboardRoll = "Skateboard/Roll";
     public const string SkateboardClack = "Skateboard/Clack";
