@@ -30,6 +30,10 @@ public sealed class ProjectileModels : IAssetPack
         Add("NPCRocket", () => Missile(ExplosionType.NPCLauncherRocket, speed: 16));
         Add("TankShell", () => Orb(new Rocket { Speed = 55, ExplosionType = ExplosionType.RedBarrel }, Flame, 0.14f));
         Add(
+            "RiotShell",
+            () => Orb(new Rocket { Speed = 30, ExplosionType = ExplosionType.NPCLauncherRocket }, Flame, 0.14f)
+        );
+        Add(
             "LauncherGrenade",
             () => Orb(new Rocket { Speed = 22, ExplosionType = ExplosionType.BurstExplosion }, Flame, 0.07f)
         );

@@ -55,9 +55,12 @@ public static class Layers
     /// <summary>Models on show in a screen, drawn by that screen's own camera.</summary>
     public const int Preview = 22;
 
+    /// <summary>The limbs of a ragdoll that flies fast enough to bowl people over.</summary>
+    public const int HurtlingRagdoll = 23;
+
     public static readonly LayerMask SceneryMask = LayerMask.Of(Default, Furniture);
     public static readonly LayerMask VehicleMask = LayerMask.Of(Vehicle, IgnoreWheelController);
-    public static readonly LayerMask PeopleMask = LayerMask.Of(Player, NPC, Ragdoll);
+    public static readonly LayerMask PeopleMask = LayerMask.Of(Player, NPC, Ragdoll, HurtlingRagdoll);
 
     /// <summary>What a person can stand on.</summary>
     public static readonly LayerMask GroundMask = SceneryMask | VehicleMask | LayerMask.Of(Prop);
@@ -91,6 +94,7 @@ public static class Layers
         TouchOnly(CollisionSensor, EntityMask | LayerMask.Of(Sources, CollisionSensor));
         PhysicsWorld.IgnoreLayerCollision(Ragdoll, Player);
         PhysicsWorld.IgnoreLayerCollision(Ragdoll, NPC);
+        PhysicsWorld.IgnoreLayerCollision(HurtlingRagdoll, Player);
     }
 
     private static void TouchOnly(int layer, LayerMask others)

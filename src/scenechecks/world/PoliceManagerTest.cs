@@ -47,6 +47,8 @@ public sealed class PoliceManagerTest : BaseLoadSceneForTest
                     Stars = 2,
                     SmartCopMaxCount = 3,
                     SpawnCars = [Unit],
+                    SpawnCopChance = 1f,
+                    CarSpawnDelay = 5f,
                     SpawnTanks = [Unit],
                     TanksMaxCount = 1,
                 },
@@ -128,16 +130,11 @@ public sealed class PoliceManagerTest : BaseLoadSceneForTest
         );
     }
 
-    [Theory]
-    [InlineData(0f, true)]
-    [InlineData(1000f, false)]
-    public void Only_cops_in_the_search_range_are_activated(float distance, bool isSent)
-    {
-        holder.CopPosition = Vector3.Right * distance;
-        PointsAfterKilling(CitizenId);
-        WaitSeconds(2f);
-        Assert.Equal(isSent, holder.CopsActive);
-    }
+    [Fact]
+    public void ActivateCopsOutSearchRange() => Assert.False(IsCopSentFrom(FarAway));
+
+    [Fact]
+    public void ActivateCopsInSearchRange() => Assert.True(IsCopSentFrom(Vector3.Zero));
 
     [Fact]
     public void ResetStarsIfPlayerNoSearchRadius()
@@ -191,6 +188,29 @@ public sealed class PoliceManagerTest : BaseLoadSceneForTest
         Bean<ISmartCarManager>()
             .Received(1)
             .SpawnSmartCar("Unit", Arg.Is<string[]>(crew => crew.Length == 2), FarAway, Arg.Any<Quaternion>(), 10f);
+    }
+
+    [Fact]
+    public void Patrol_cars_come_at_intervals_and_not_at_all_once_the_trail_is_lost()
+    {
+        holder.CopPosition = FarAway;
+        police.ChangeCriminalPoints(100);
+        Assert.True(police.NeedSpawnPoliceCar(out _));
+        Assert.False(police.NeedSpawnPoliceCar(out _));
+        WaitSeconds(5.1f);
+
+        Bean<IPlayerManager>().GetPlayerPosition().Returns(Vector3.Left * 126f);
+        Assert.False(police.NeedSpawnPoliceCar(out _));
+        Bean<IPlayerManager>().GetPlayerPosition().Returns(Vector3.Zero);
+        Assert.True(police.NeedSpawnPoliceCar(out _));
+    }
+
+    private bool IsCopSentFrom(Vector3 position)
+    {
+        holder.CopPosition = position;
+        PointsAfterKilling(CitizenId);
+        WaitSeconds(2f);
+        return holder.CopsActive;
     }
 
     private int PointsAfterKilling(int id)

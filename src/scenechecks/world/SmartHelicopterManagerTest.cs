@@ -11,6 +11,7 @@ using Brightwater.Game.Population.Police;
 using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Vehicles.Wrecks;
 using Brightwater.Game.World;
+using Brightwater.Game.World.Cameras;
 using Brightwater.Game.World.Entities;
 using Brightwater.Game.World.Sectors;
 using Brightwater.SceneChecks.Framework.Harness;
@@ -38,6 +39,7 @@ public sealed class SmartHelicopterManagerTest : BaseLoadSceneForTest
         Mocked<IPlayerManager>().GetPlayerID().Returns(HeroId);
         Mocked<IPlayerManager>().GetNPCTargetOffset().Returns(Vector3.Up);
         scene.AddBean<PoolManager>();
+        scene.AddBean<RuntimeGeneratorID>();
         scene.AddBean<DatabaseManager>();
         scene.AddBean(PursuitFeature.Helicopters());
         PhysicsProps.Ground();
@@ -73,13 +75,35 @@ public sealed class SmartHelicopterManagerTest : BaseLoadSceneForTest
         LoadScene();
         var helicopter = Spawn();
         (stars, sectorActive) = (2, false);
-        WaitSeconds(10f);
+        WaitSeconds(7f);
         Assert.True(helicopter.IsHeld && helicopter.Position.Length() > 200f);
         Assert.Equal(0, Shots);
 
         stars = 0;
+        Mocked<ICameraManager>().IsInCameraFrustrum(default).ReturnsForAnyArgs(true);
+        RunFrames();
+        Assert.True(helicopter.IsHeld, "it does not vanish before the hero's eyes");
+
+        Mocked<ICameraManager>().IsInCameraFrustrum(default).ReturnsForAnyArgs(false);
         RunFrames();
         Assert.Equal(0, Manager.GetActiveHelicoptersCount());
+    }
+
+    [Fact]
+    public void Two_circle_the_hero_at_different_heights()
+    {
+        LoadScene();
+        var first = Spawn();
+        WaitSeconds(3f);
+        var second = Spawn();
+        WaitSeconds(25f);
+        var bearing = first.Position.Flat;
+
+        WaitSeconds(5f);
+
+        Assert.InRange(Vector3.Angle(bearing, first.Position.Flat), 30f, 120f);
+        Assert.InRange(first.Position.Flat.Length(), 20f, 35f);
+        Assert.InRange(second.Position.Y - first.Position.Y, 5f, 11f);
     }
 
     [Fact]

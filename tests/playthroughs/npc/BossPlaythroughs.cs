@@ -76,6 +76,7 @@ public sealed class BossPlaythroughs
 
     [Theory]
     [InlineData("Boss/Zombie", "Raise", "Gravedigger")]
+    [InlineData("Boss/Zombie", "Shed", "Gravedigger")]
     [InlineData("Boss/Transformer", "Summon", "Scrap Tyrant")]
     public void A_boss_calls_for_help_kills_the_hero_and_can_be_killed(string name, string call, string title)
     {

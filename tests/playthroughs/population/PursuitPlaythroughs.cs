@@ -11,6 +11,7 @@ using Brightwater.Game.Population.Traffic;
 using Brightwater.Game.Vehicles.Holding;
 using Brightwater.Game.Vehicles.Model;
 using Brightwater.Game.Vehicles.Presenters;
+using Brightwater.Game.Vehicles.Transformers;
 using Brightwater.Game.World;
 using Brightwater.Game.World.Entities;
 using Brightwater.Testing;
@@ -178,6 +179,35 @@ public sealed class PursuitPlaythroughs
 
         Drive(game, kmh: 100f, () => farEnd, () => Stars(game) == 0, within: 28f, "the police give up");
         Assert.True(game.Player.IsAlive());
+    }
+
+    [Fact]
+    public void A_police_robot_folds_to_chase_a_driver_and_rises_when_he_stops()
+    {
+        using var game = Playthrough.InCity(Places.Runway.Offset(0, 70), Places.Runway.Yaw + 90f);
+        TakeACar(game);
+        Offend(game, TwoStars);
+        game.Player.FreezeHp(true);
+        var (smartCars, farEnd) = (game.Bean<SmartCarManager>(), game.Ride.Position + game.Ride.Forward * 700f);
+        var robot = game.Bean<ITransformerManager>()
+            .SpawnTransformRobot(
+                "Transformer/TransformerPolice",
+                game.Ride.TransformPoint(new(5f, 0f, -5f)),
+                game.Ride.Rotation
+            );
+
+        Drive(
+            game,
+            kmh: 50f,
+            () => farEnd,
+            () => smartCars.Find(robot)?.Body!.Velocity.Length() > 15f,
+            within: 20f,
+            "it races after him"
+        );
+        Assert.True(game.Bean<IPoliceManager>().IsIDCop(robot));
+
+        game.HoldUntil(Key.S, () => game.Speed < 1f, within: 5f, "the hero has stopped");
+        game.Until(() => game.Bean<INPCManager>().IsNPCAlive(robot), within: 15f, "it stands over him");
     }
 
     private static Playthrough OnTheAvenue() =>

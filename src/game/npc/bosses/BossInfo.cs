@@ -10,6 +10,8 @@ using Brightwater.Game.Core.Graphs;
 using Brightwater.Game.Npc.Bosses.Behaviours;
 using Brightwater.Game.Npc.Bosses.Control;
 using Brightwater.Game.Npc.Bosses.SpecialMoves;
+using Brightwater.Game.Services.Effects;
+using Brightwater.Game.Services.Sound;
 using Brightwater.Game.World.Entities;
 
 namespace Brightwater.Game.Npc.Bosses;
@@ -35,6 +37,12 @@ public sealed class BossInfo : Info
     public SpecialMoveConfig[] SpecialMoves { get; set; } = [];
     public HitableType HitableType { get; set; }
     public LootInfo? LootInfo { get; set; }
+
+    /// <summary>A harmless blast, shown as it dies and again as its body goes.</summary>
+    public string DeathEffect { get; set; } = VisualEffectType.None;
+
+    [SelectiveString("SoundTypes")]
+    public string DeathSound { get; set; } = SoundType.None;
 
     public Sprite? Portrait => AssetLibrary.Find<Sprite>(ModelPrefab.Name);
 

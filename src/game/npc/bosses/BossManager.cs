@@ -1,3 +1,4 @@
+using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Engine.Physics;
 using Brightwater.Game.Abilities.Kick;
 using Brightwater.Game.Combat.Pickups;
@@ -12,7 +13,9 @@ using Brightwater.Game.Npc.Presenters;
 using Brightwater.Game.Npc.Reactions;
 using Brightwater.Game.Quests;
 using Brightwater.Game.Services.Effects;
+using Brightwater.Game.Services.Sound;
 using Brightwater.Game.World.Entities;
+using Brightwater.Game.World.Map;
 
 namespace Brightwater.Game.Npc.Bosses;
 
@@ -21,6 +24,7 @@ public sealed class BossManager : Behaviour, IBossManager, IPostResolved
 {
     private const float AfterDeathLifeTime = 5f;
     private const float QuestNoticeDelay = 5.1f;
+    private const float DeathEffectRadius = 5f;
     private const float LootHeight = 0.5f;
     private const float LootMinSpread = 1f;
     private const float LootMaxSpread = 4f;
@@ -46,6 +50,13 @@ public sealed class BossManager : Behaviour, IBossManager, IPostResolved
     [Inject]
     private IPickupManager pickupManager = null!;
 
+    [Inject]
+    private ISoundManager soundManager = null!;
+
+    [Inject]
+    private IMapManager mapManager = null!;
+
+    private readonly SizedExplosionParametrs deathEffect = new();
     private readonly List<BossContainer> containers = [];
     private readonly Dictionary<int, IBaseNPCPresenter> livingPresenters = [];
     private NPCHitEffects hitEffects = null!;
@@ -160,7 +171,7 @@ public sealed class BossManager : Behaviour, IBossManager, IPostResolved
     {
         if (stuff is not BurningStatusEffectStuff fire || Find(stuff.TargetID) is not { } boss)
             return;
-        fire.ShowFire(boss.Presenter.Transform, vfxManager);
+        fire.ShowFire(boss.Presenter.GetModelHelper(), vfxManager);
         boss.Fires.Add(fire);
     }
 
@@ -194,9 +205,16 @@ public sealed class BossManager : Behaviour, IBossManager, IPostResolved
             {
                 boss.Controller.ProcessUpdate();
                 boss.BehaviourController.ProcessUpdate();
+                mapManager.SetMapIcon(
+                    boss.Status.BossID,
+                    MapIconType.RedDot,
+                    boss.GetInstancePosition(),
+                    Quaternion.Identity
+                );
             }
             else if (Time.Now - boss.Status.DieTime >= AfterDeathLifeTime)
             {
+                ShowDeath(boss);
                 RemoveBoss(boss.Status.BossID);
             }
         }
@@ -248,9 +266,22 @@ public sealed class BossManager : Behaviour, IBossManager, IPostResolved
         var status = boss.Status;
         (status.IsDead, status.DieTime) = (true, Time.Now);
         boss.Controller.BossDie();
+        ShowDeath(boss);
         if (status.BossInfo.LootInfo is { } loot)
             pickupManager.DropLoot(loot, boss.GetInstancePosition(), LootHeight, LootMinSpread, LootMaxSpread);
         CallAfter(QuestNoticeDelay, () => questManager.GetActionReceiver().BossKilledAction(status.BossID));
+    }
+
+    private void ShowDeath(BossContainer boss)
+    {
+        var (info, chest) = (
+            boss.Status.BossInfo,
+            boss.Presenter.GetModelHelper().GetBoneTransform(HumanoidBone.Chest)
+        );
+        deathEffect.Set(info.DeathEffect);
+        deathEffect.Set(chest.Position, DeathEffectRadius);
+        vfxManager.PlayEffect(deathEffect);
+        soundManager.Play(info.DeathSound, chest.Position);
     }
 
     private sealed record BossContainer(BaseBossController Controller, BossBehaviourController BehaviourController)

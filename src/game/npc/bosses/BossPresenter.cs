@@ -1,4 +1,5 @@
 using Brightwater.Engine.Navigation;
+using Brightwater.Engine.Physics;
 using Brightwater.Game.Npc.Presenters;
 using Brightwater.Game.Player.Sources;
 
@@ -15,6 +16,19 @@ public sealed class BossPresenter : NPCPresenter
 {
     public NavAgent NavMeshAgent { get; set; } = null!;
     public BossSource? BossSource { get; set; }
+
+    /// <summary>Once it has fallen, the column that it stood in must not bar the way to its loot.</summary>
+    public void SetUpright(bool isUpright)
+    {
+        Require<Body>().Enabled = isUpright;
+        EnableColliders(isUpright);
+    }
+
+    public override void DeInit()
+    {
+        SetUpright(true);
+        base.DeInit();
+    }
 
     protected override void OnModelTaken() => BossSource?.Init(ID, Transform);
 }

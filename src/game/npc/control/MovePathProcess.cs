@@ -65,7 +65,10 @@ public sealed class MovePathProcess(IPathfindManager pathfindManager, int pathId
             return movementPoint;
 
         var corner = waypointsToTarget[currentWaypointIndex];
-        if (Vector3.Distance(currentPosition, corner) < DistanceForNextWaypoint)
+        if (
+            Vector3.Distance(currentPosition, corner) < DistanceForNextWaypoint
+            || VehicleDetour.IsCovered(currentPosition, corner)
+        )
             currentWaypointIndex++;
         return corner;
     }

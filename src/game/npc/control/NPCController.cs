@@ -55,6 +55,7 @@ public sealed class NPCController : IPostInject
     private IRuntimeGeneratorID runtimeGeneratorID = null!;
 
     private readonly ObstacleAvoidance avoidance = new();
+    private readonly VehicleDetour detour = new();
     private HumanoidMovementController movement = null!;
     private HumanoidFightController fight = null!;
     private MovePathProcess movePath = null!;
@@ -253,7 +254,7 @@ public sealed class NPCController : IPostInject
         var movePoint = movePath.CalculateMovementPoint(position);
         var hasGoal = !MovePathProcess.IsUnset(movePoint);
         var isAiming = Weaponry is { ShootTarget: not null, IsRanged: true, IsLowered: false } && IsAllowToShoot;
-        var toMovePoint = hasGoal ? (movePoint - position).Flat : Vector3.Zero;
+        var toMovePoint = hasGoal ? detour.Bend(position, (movePoint - position).Flat) : Vector3.Zero;
         var toFace = isAiming ? (Weaponry.ShootTarget!.Position - position).Flat : toMovePoint;
         var input = new HumanoidMovementInput
         {
@@ -270,7 +271,7 @@ public sealed class NPCController : IPostInject
             ? body.Transform.InverseTransformDirection(toMovePoint.Normalized)
             : Vector3.Forward * ForwardInputWithoutAim;
         (input.SideInput, input.ForwardInput) = (step.X, step.Z);
-        if (step != Vector3.Zero)
+        if (step != Vector3.Zero && !detour.IsUnderWay)
             avoidance.Steer(ref input, body, movePath.IsFarToNavmeshMovepoint(position, movePoint));
         return input;
     }

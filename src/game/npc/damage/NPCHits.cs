@@ -19,6 +19,9 @@ internal sealed class NPCHits(NPCDeaths deaths, NPCTeammate teammate) : IPostInj
 {
     private const float HitVocalizeChance = 0.1f;
 
+    /// <summary>Seconds for which somebody who has sent a body flying answers for its landing.</summary>
+    private const float BlameTime = 4f;
+
     [Inject]
     private BindoraContext context = null!;
 
@@ -55,7 +58,7 @@ internal sealed class NPCHits(NPCDeaths deaths, NPCTeammate teammate) : IPostInj
     public void ApplyQueued(NPCContainer npc)
     {
         while (!npc.IsReleased && npc.HitsOrders.TryDequeue(out var hit))
-            ApplyHit(npc, hit);
+            ApplyHit(npc, Blamed(npc, hit));
         while (!npc.IsReleased && npc.HitsMeleeOrders.TryDequeue(out var blow))
             ApplyMeleeHit(npc, blow);
     }
@@ -63,6 +66,17 @@ internal sealed class NPCHits(NPCDeaths deaths, NPCTeammate teammate) : IPostInj
     // A blast or a kick has thrown the body already, and a jolt on top would take that speed away again.
     private static bool IsNeedKickRagdoll(DamageType type) =>
         type is DamageType.Blunt or DamageType.Slice or DamageType.Energy or DamageType.Bullet;
+
+    private static HitParams Blamed(NPCContainer npc, HitParams hit) =>
+        hit is { OtherId: RuntimeIDUtils.NoEntity, DamageType: DamageType.Collision }
+        && hit.Damage >= npc.Status.CurrentHP
+        && npc.LastAssault is var (id, time)
+        && Time.Now - time < BlameTime
+            ? hit with
+            {
+                OtherId = id,
+            }
+            : hit;
 
     private static void Unbalance(NPCContainer npc, HitParams hit)
     {
@@ -133,6 +147,8 @@ internal sealed class NPCHits(NPCDeaths deaths, NPCTeammate teammate) : IPostInj
     {
         var (status, info) = (npc.Status, npc.Info);
         status.AttackedByID(hit.OtherId);
+        if (hit.OtherId != RuntimeIDUtils.NoEntity)
+            npc.LastAssault = (hit.OtherId, Time.Now);
         if (!status.IsDead && Rng.Chance(HitVocalizeChance))
             soundManager.Play(info.VocalizeHit, npc.Presenter.GetTransform());
         status.DamageNPC(hit.Damage);

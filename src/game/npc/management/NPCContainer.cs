@@ -84,6 +84,10 @@ internal sealed class NPCContainer(NPCStatus status, NPCBehaviourController beha
     /// <summary>How much longer it must be seen before it may be made to vanish.</summary>
     public float FreshTimeLeft { get; set; } = FreshTime;
     public float AntiStretchUntil { get; private set; }
+
+    /// <summary>Who last hurt it, leaving the scenery aside.</summary>
+    public (int Id, float Time)? LastAssault { get; set; }
+
     public float KickedAt { get; set; } = float.MinValue;
 
     /// <summary>The template of the model that it has now.</summary>

@@ -314,6 +314,8 @@ public sealed class NPCManager
         {
             npc.AerostatController?.ProceedFixedUpdate();
             npc.Controller.ProcessFixedUpdate();
+            if (!npc.IsReleased)
+                (npc.Presenter as RagdollNPCPresenter)?.ProcessFixedUpdate();
         }
         foreach (var chore in chores)
             chore.ProceedOnFixedUpdate(Time.Delta);

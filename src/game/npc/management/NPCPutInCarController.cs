@@ -13,6 +13,8 @@ internal sealed class NPCPutInCarController(NPCContainer npc, int vehicleId) : I
 {
     private const float OpenDoorTime = 1f;
     private const float EnterTime = 1.1f;
+    private const float WalkingPace = 0.5f;
+    private const float DoorReach = 0.6f;
     private const int DriverDoor = 0;
     private const int PassengerDoor = 1;
 
@@ -71,7 +73,8 @@ internal sealed class NPCPutInCarController(NPCContainer npc, int vehicleId) : I
             Abort();
             return;
         }
-        npc.Controller.SetMovementPoint(position);
+        npc.Controller.ForwardInputWithoutAim = WalkingPace;
+        npc.Controller.SetMovementPoint(position, DoorReach);
         if (!npc.Controller.EndOfPathReached())
             return;
 

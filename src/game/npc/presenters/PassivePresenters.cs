@@ -7,6 +7,7 @@ using Brightwater.Game.Player.Humanoid;
 using Brightwater.Game.Player.Ik;
 using Brightwater.Game.Player.Models;
 using Brightwater.Game.Vehicles.Parts;
+using Brightwater.Game.World;
 
 namespace Brightwater.Game.Npc.Presenters;
 
@@ -24,11 +25,20 @@ public sealed class TimelineNPCPresenter : NPCPresenter;
 /// <summary>Carries someone who lies limp. It stays where he fell; its source goes along with the hips.</summary>
 public sealed class RagdollNPCPresenter : NPCPresenter
 {
+    private const float HurtlingSpeed = 10f;
+
+    private bool isHurtling;
+
     public override bool IsRagdoll => true;
+
+    /// <summary>People walk through a body that lies in their way, but not one that is hurled at them.</summary>
+    public void ProcessFixedUpdate() =>
+        SetHurtling(ModelHelper.Rigidbodies is [var hips, ..] && hips.Velocity.Length() > HurtlingSpeed);
 
     public override void DeInit()
     {
         base.DeInit();
+        SetHurtling(false);
         ModelHelper.SetRagdoll(false);
         Get<Body>()?.Enabled = false;
         Source?.Transform.AttachTo(Transform);
@@ -41,6 +51,7 @@ public sealed class RagdollNPCPresenter : NPCPresenter
         bool hideHat
     )
     {
+        SetHurtling(false);
         Source?.Transform.AttachTo(Transform);
         base.ChangePresenterModel(modelPrefab, freezeAmount, visualConfig, hideHat);
     }
@@ -52,6 +63,16 @@ public sealed class RagdollNPCPresenter : NPCPresenter
         var hips = ModelHelper.GetBoneTransform(HumanoidBone.Hips);
         Source?.Transform.AttachTo(hips);
         Source?.SetTransform(hips);
+    }
+
+    private void SetHurtling(bool hurtles)
+    {
+        if (hurtles == isHurtling)
+            return;
+
+        isHurtling = hurtles;
+        foreach (var limb in ModelHelper.LimbColliders)
+            limb.SceneObject.Layer = hurtles ? Layers.HurtlingRagdoll : Layers.Ragdoll;
     }
 }
 

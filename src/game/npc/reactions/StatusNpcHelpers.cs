@@ -6,6 +6,7 @@ using Brightwater.Game.Npc.Behaviours;
 using Brightwater.Game.Npc.Damage;
 using Brightwater.Game.Npc.Factions;
 using Brightwater.Game.Npc.Management;
+using Brightwater.Game.Player.Models;
 using Brightwater.Game.Services.Effects;
 using Brightwater.Game.Vehicles.Transformers;
 
@@ -36,20 +37,18 @@ public abstract class BaseStatusNpcHelper<TStuff> : ISubBean
 /// <summary>The flames on anybody who burns.</summary>
 public static class BodyFire
 {
-    /// <summary>Lights them where the fire began, or moves them to a body that has changed its presenter.</summary>
-    public static void ShowFire(
-        this BurningStatusEffectStuff stuff,
-        Transform parent,
-        IVFXManager vfxManager,
-        Vector3? offset = null
-    )
+    /// <summary>Lights them on the spine, where they stay with the model through a fall or a change of presenter.</summary>
+    public static void ShowFire(this BurningStatusEffectStuff stuff, ModelHelper model, IVFXManager vfxManager)
     {
-        var flames = stuff.StateEffectParameters ??= new ParentedVFXParameters();
-        if (flames.Parent == parent)
+        var (flames, spine) = (
+            stuff.StateEffectParameters ??= new ParentedVFXParameters(),
+            model.GetBoneTransform(HumanoidBone.Spine)
+        );
+        if (flames.Parent == spine)
             return;
-        offset ??= flames.Parent.Exists() ? flames.Offset : parent.InverseTransformPoint(stuff.EffectPos);
+
         stuff.StopFire(vfxManager);
-        flames.Set(stuff.BurningVXF, parent, offset.Value);
+        flames.Set(stuff.BurningVXF, spine, Vector3.Zero);
         vfxManager.PlayEffect(flames);
     }
 
@@ -71,8 +70,7 @@ public sealed class BurningStatusNpcHelper : BaseStatusNpcHelper<BurningStatusEf
 
     public override void UpdateStatusEffect(BurningStatusEffectStuff stuff, INpcContainer npc)
     {
-        // The model goes along from presenter to presenter, so flames on its spine stay with it through a fall.
-        stuff.ShowFire(npc.Presenter.GetModelHelper().GetBoneTransform(HumanoidBone.Spine), vfxManager, Vector3.Zero);
+        stuff.ShowFire(npc.Presenter.GetModelHelper(), vfxManager);
         if (!npc.IsLimp && CanPanic(npc))
             Possess(npc, NPCBehaviourType.Running, stuff.NPCFireAnimatorController);
     }

@@ -8,7 +8,7 @@ using Brightwater.Game.Vehicles.Turrets;
 
 namespace Brightwater.Game.Population.Helicopters;
 
-/// <summary>Flies a police helicopter to a point above the hero and shoots at him, or away once he is hardly wanted.</summary>
+/// <summary>Flies a police helicopter round the hero and shoots at him, or away once he is hardly wanted.</summary>
 public sealed class HelicopterAutopilotController(
     IComplexHelicopterPresenter presenter,
     IPoliceManager policeManager,
@@ -24,6 +24,14 @@ public sealed class HelicopterAutopilotController(
 
     /// <summary>How near it comes to a hero whom it cannot see.</summary>
     private const float DistanceToPeer = 14f;
+
+    /// <summary>It circles a hero whom it sees this far off, easing in or out over the last metres.</summary>
+    private const float CircleRadius = 26f;
+    private const float CircleEasing = 10f;
+
+    /// <summary>The share of the stick with which it does so.</summary>
+    private const float DriftInput = 0.2f;
+
     private const int CriminalStarsCount = 3;
     private const float FireRate = 0.2f;
     private const float FireViewAngle = 90f;
@@ -35,6 +43,8 @@ public sealed class HelicopterAutopilotController(
     private readonly Transform[] gunsMuzzles = presenter.GetShootTransforms(TurretSlot.MainGun);
     private readonly HelicopterLookout lookout = new(presenter.GetRigidBody());
     private float lastShot;
+
+    public float HeightAbovePlayer => heightAbovePlayer;
 
     public void Init()
     {
@@ -59,7 +69,13 @@ public sealed class HelicopterAutopilotController(
         var isThere = lookout.SeesTarget ? away.Length() < DistanceToStop : away.Flat.Length() < DistanceToPeer;
         if (lookout.SeesTarget && away.Length() < DistanceToShoot)
             Fire(aim);
-        return new(0f, lifts ? -Scalar.Sign(away.Y) : 0f, isThere ? 0f : 1f, body.Position + away);
+        var lift = lifts ? -Scalar.Sign(away.Y) : 0f;
+        if (!isThere)
+            return new(0f, lift, 1f, body.Position + away);
+
+        var mayBackOff = lookout is { SeesTarget: true, HasRoomBehind: true };
+        var closing = Scalar.Clamp((away.Flat.Length() - CircleRadius) / CircleEasing, mayBackOff ? -1f : 0f, 1f);
+        return new(lookout.CirclingSide * DriftInput, lift, closing * DriftInput, body.Position + away);
     }
 
     private void Fire(Vector3 aim)

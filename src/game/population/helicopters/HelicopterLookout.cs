@@ -22,6 +22,11 @@ internal sealed class HelicopterLookout(Body body)
 
     public bool SeesTarget { get; private set; }
 
+    public bool HasRoomBehind { get; private set; }
+
+    /// <summary>1 to the right and -1 to the left. It turns back at a house, and stays put between two.</summary>
+    public float CirclingSide { get; private set; }
+
     public void Look(Vector3 target)
     {
         if (Time.Now <= nextLook)
@@ -30,13 +35,20 @@ internal sealed class HelicopterLookout(Body body)
         nextLook = Time.Now + LookPeriod;
         SeesTarget = !PhysicsWorld.Linecast(body.Position, target, Layers.CameraObstacleMask, Triggers.Ignore);
         isRoofBelow = Sweep(Vector3.Down, RoofClearance - body.Velocity.Y, out _);
+        HasRoomBehind = IsClear(-body.Transform.Forward);
+        var side = CirclingSide < 0f ? -1f : 1f;
+        CirclingSide =
+            IsClear(body.Transform.Right * side) ? side
+            : IsClear(body.Transform.Right * -side) ? -side
+            : 0f;
+
         var range = WarningDistance + body.Velocity.Flat.Length() * WarningSeconds;
         isWallAhead = Sweep(body.Transform.Forward.Flat.Normalized, range, out var wall);
         if (!isWallAhead)
             slide = 0f;
         else if (slide == 0f)
             slide = Scalar.Sign(Vector3.Dot(wall.Normal, body.Transform.Right));
-        if (slide != 0f && Sweep(body.Transform.Right.Flat.Normalized * slide, WarningDistance, out _))
+        if (slide != 0f && !IsClear(body.Transform.Right * slide))
             slide = -slide;
     }
 
@@ -47,6 +59,8 @@ internal sealed class HelicopterLookout(Body body)
             return new(slide / 2f, body.Velocity.Y < ClimbSpeed ? 1f : 0f, isRushing ? -1f : 0f, inputs.CamPos);
         return isRoofBelow ? inputs with { YInput = MathF.Max(inputs.YInput, body.Velocity.Y < 0f ? 1f : 0f) } : inputs;
     }
+
+    private bool IsClear(Vector3 way) => !Sweep(way.Flat.Normalized, WarningDistance, out _);
 
     private bool Sweep(Vector3 direction, float distance, out RayHit hit) =>
         PhysicsWorld.SphereCast(

@@ -13,6 +13,7 @@ using Brightwater.Game.Vehicles.Physics;
 using Brightwater.Game.Vehicles.Physics.Flight;
 using Brightwater.Game.Vehicles.Presenters;
 using Brightwater.Game.World;
+using Brightwater.Game.World.Cameras;
 using Brightwater.Game.World.Entities;
 using Brightwater.Game.World.Map;
 
@@ -39,6 +40,13 @@ public sealed class SmartHelicopterManager
         IPolicemanHolder
 {
     private const float HelicopterHeightAbovePlayer = 10f;
+
+    /// <summary>Each further helicopter circles this much higher than the one before.</summary>
+    private const float FlightLevelStep = 8f;
+
+    /// <summary>Beyond this, one that vanishes is too small to be missed.</summary>
+    private const float PlainSightDistance = 300f;
+
     private const float SpawnAttemptPeriod = 0.25f;
     private const int MaxCrew = 2;
     private const int Seed = 56;
@@ -64,6 +72,9 @@ public sealed class SmartHelicopterManager
     [Inject]
     private IGameStatisticsManager statisticsManager = null!;
 
+    [Inject]
+    private ICameraManager cameraManager = null!;
+
     private readonly RandomSource random = new(Seed);
 
     /// <summary>Grows while there is no room for a new helicopter.</summary>
@@ -76,8 +87,8 @@ public sealed class SmartHelicopterManager
     public LayerMask HelicopterBoxCastLayerMask { get; set; } = Layers.SceneryMask | Layers.VehicleMask;
     public Vector3 HelicopterBoxCastSize { get; set; } = new(14f, 8f, 14f);
 
-    /// <summary>It comes in from at least this far off wherever there is such a road, so as not to appear overhead.</summary>
-    public float MinSpawnDistance { get; set; } = 90f;
+    /// <summary>It comes in from behind the camera and from at least this far off, wherever there is such a road.</summary>
+    public float MinSpawnDistance { get; set; } = 70f;
     public PoliceBranch Branch => PoliceBranch.Helicopters;
 
     public int GetActiveHelicoptersCount() => Vehicles.Count;
@@ -120,7 +131,7 @@ public sealed class SmartHelicopterManager
             playerManager,
             npcShootManager,
             gun,
-            HelicopterHeightAbovePlayer
+            FreeFlightLevel()
         );
         autopilot.Init();
         status.EngineSoundID = soundManager.Play(info.BladeSound, presenter.Transform);
@@ -193,11 +204,24 @@ public sealed class SmartHelicopterManager
 
     private bool IsNeeded(HelicopterContainer helicopter) =>
         questManager.IsIDQuestVehicle(helicopter.ID)
+        || IsInPlainSight(helicopter.Position)
         || (
             deliveryManager.IsDeliveredVehicle(helicopter.ID)
                 ? !deliveryManager.IsRemoveByDistance(helicopter.Position)
                 : sectorManager.IsInActiveSector(helicopter.Position)
         );
+
+    private bool IsInPlainSight(Vector3 position) =>
+        cameraManager.IsInCameraFrustrum(position)
+        && Vector3.Distance(position, playerManager.GetPlayerPosition()) < PlainSightDistance;
+
+    private float FreeFlightLevel()
+    {
+        var level = HelicopterHeightAbovePlayer;
+        while (Vehicles.Any(other => other.Autopilot.HeightAbovePlayer == level))
+            level += FlightLevelStep;
+        return level;
+    }
 
     private bool HasRoom(Vector3 position)
     {
@@ -223,9 +247,14 @@ public sealed class SmartHelicopterManager
         if (places.Count == 0)
             return;
 
-        var farPlaces = places.FindAll(place => Vector3.Distance(place, hero) > MinSpawnDistance);
-        var position = random.Pick(farPlaces.Count > 0 ? farPlaces : places);
+        var position = random.Pick(places.GroupBy(Stealth).MaxBy(equals => equals.Key)!.ToList());
         string[] crew = [.. Enumerable.Range(0, random.Range(1, MaxCrew + 1)).Select(_ => random.Pick(order.NPCName))];
         SpawnSmartHelicopter(order.VehicleName, crew, position, Quaternion.LookRotation((hero - position).Flat));
+
+        (bool IsUnseen, bool IsFar) Stealth(Vector3 place) =>
+            (
+                !IsInPlainSight(place.WithY(hero.Y + HelicopterHeightAbovePlayer)),
+                Vector3.Distance(place, hero) > MinSpawnDistance
+            );
     }
 }

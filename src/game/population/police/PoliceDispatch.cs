@@ -11,6 +11,7 @@ internal sealed class PoliceDispatch(
     RandomSource random
 )
 {
+    private float carSpawnTime = float.MinValue;
     private float helicopterSpawnTime = float.MinValue;
     private float tankSpawnTime = float.MinValue;
     private float transformerSpawnTime = float.MinValue;
@@ -18,7 +19,14 @@ internal sealed class PoliceDispatch(
     public CopSpawnSetInfo CurrentSet => spawnSetByStars[stars()];
     public bool HasRoomForPursuers => roster.SmartNpcCount < CurrentSet.SmartCopMaxCount;
 
-    public CarForSpawn? Car() => Patrol(CurrentSet.SpawnCars);
+    public CarForSpawn? Car()
+    {
+        if (Time.Now < carSpawnTime || Patrol(CurrentSet.SpawnCars) is not { } car)
+            return null;
+
+        carSpawnTime = Time.Now + CurrentSet.CarSpawnDelay;
+        return car;
+    }
 
     public string? Pedestrian() => Patrol(CurrentSet.SpawnPedestrians);
 

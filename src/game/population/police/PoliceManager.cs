@@ -85,6 +85,9 @@ public sealed class PoliceManager : Behaviour, IPoliceManager, IEventOwner<Polic
     private int FirstStarThreshold => (int)Config.CriminalCurve[1].Time;
     private bool IsCoolingDown => Time.Now <= cooldownEnd;
 
+    // New units appear round the hero. If they kept coming once he had shaken off the old ones, he never could.
+    private bool HasLostTrail => CurrentCriminalStars() > 0 && !PlayerInSearchRadius();
+
     public void PostResolved()
     {
         var random = new RandomSource(Seed);
@@ -163,19 +166,19 @@ public sealed class PoliceManager : Behaviour, IPoliceManager, IEventOwner<Polic
     }
 
     public bool NeedSpawnPoliceCar([NotNullWhen(true)] out CarForSpawn? carForSpawn) =>
-        (carForSpawn = dispatch.Car()) is not null;
+        (carForSpawn = HasLostTrail ? null : dispatch.Car()) is not null;
 
     public bool NeedSpawnPolicePedestrian(out string pedestrianId) =>
-        (pedestrianId = dispatch.Pedestrian() ?? "").Length > 0;
+        (pedestrianId = HasLostTrail ? "" : dispatch.Pedestrian() ?? "").Length > 0;
 
     public bool NeedSpawnPoliceHelicopter([NotNullWhen(true)] out CarForSpawn? carForSpawn) =>
         (carForSpawn = dispatch.Helicopter()) is not null;
 
     public bool NeedSpawnPoliceTank([NotNullWhen(true)] out CarForSpawn? carForSpawn) =>
-        (carForSpawn = dispatch.Tank()) is not null;
+        (carForSpawn = HasLostTrail ? null : dispatch.Tank()) is not null;
 
     public bool NeedSpawnPoliceTransformer(out string transformerName) =>
-        (transformerName = dispatch.Transformer() ?? "").Length > 0;
+        (transformerName = HasLostTrail ? "" : dispatch.Transformer() ?? "").Length > 0;
 
     public void OnPoliceHelicopterSpawn() => dispatch.RestartWait(VehiclePrototype.Heli);
 

@@ -22,6 +22,10 @@ public sealed class CopSpawnSetInfo : Info
     /// <summary>The chance that a new car or passer-by may be a police one.</summary>
     public float SpawnCopChance { get; set; }
     public CarForSpawn[] SpawnCars { get; set; } = [];
+
+    /// <summary>The least time between two patrol cars. Without it, the faster the hero drove the more he would meet.</summary>
+    public float CarSpawnDelay { get; set; }
+
     public string[] SpawnPedestrians { get; set; } = [];
 
     /// <summary>The most officers in pursuit at once, on foot and in cars together.</summary>

@@ -122,7 +122,7 @@ public sealed class VehicleDamage(ActorVehicle vehicle, DamageRules rules, Actio
     public void Collide(int otherID, Collision collision)
     {
         // A body that has been knocked down has been paid for once; its limbs do not each dent the vehicle again.
-        if (collision.Collider.SceneObject.Layer == Layers.Ragdoll)
+        if (collision.Collider.SceneObject.Layer is Layers.Ragdoll or Layers.HurtlingRagdoll)
             return;
 
         crashEffects.Show(otherID, collision);

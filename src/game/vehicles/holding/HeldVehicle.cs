@@ -46,7 +46,11 @@ public class HeldVehicle(VehicleStatus status, IVehiclePresenter presenter) : II
     }
 
     /// <summary>Whether an officer is aboard, living or dead.</summary>
-    public bool CarriesPolice => Array.Exists(Crew, static npc => npc?.NPCInfo.Fraction == FractionType.Police);
+    public bool CarriesPolice =>
+        IsPoliceRobot || Array.Exists(Crew, static npc => npc?.NPCInfo.Fraction == FractionType.Police);
+
+    // A robot in the shape of its car is its own crew.
+    private bool IsPoliceRobot => status.Info is { Prototype: VehiclePrototype.Transformer, Kindred: Kindred.Police };
 
     public int GetInstanceID() => ID;
 
@@ -78,7 +82,7 @@ public class HeldVehicle(VehicleStatus status, IVehiclePresenter presenter) : II
             if (status.IsAlive && npc is { IsDead: false, NPCInfo.Fraction: FractionType.Police })
                 positions.Add(new(npc.NPCID, Position, PolicemanType.NpcInVehicle));
         }
-        if (positions.Count > before)
+        if (positions.Count > before || IsPoliceRobot)
             positions.Add(new(ID, Position, PolicemanTypeOf(status.Info.Prototype), Presenter.GetRotation()));
     }
 

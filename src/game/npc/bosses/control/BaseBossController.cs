@@ -119,6 +119,7 @@ public abstract class BaseBossController : ISubBean
         EndAction();
         (Agent.IsStopped, Agent.Velocity) = (true, Vector3.Zero);
         Animator.SetBool(Words.DieAnimationStateName, true);
+        Presenter.SetUpright(false);
     }
 
     public void ProcessUpdate()

@@ -13,6 +13,9 @@ namespace Brightwater.Game.Npc.Bosses.Control;
 /// <summary>A boss's weapons. It delivers the one shot or blow of the attack that is under way.</summary>
 internal sealed class BossWeaponry(BossStatus status, BossPresenter presenter) : IPostInject
 {
+    /// <summary>The blast of a blow goes off this far short of its victim, to throw him away rather than straight up.</summary>
+    private const float KnockOffLead = 1f;
+
     [Inject]
     private IDatabaseManager databaseManager = null!;
 
@@ -94,7 +97,7 @@ internal sealed class BossWeaponry(BossStatus status, BossPresenter presenter) :
     {
         var from = attack.Settings.UseRoughDetection ? presenter.Transform : bone;
         if ((attack.Target.Position - from.Position).Flat.LengthSquared() < attack.Settings.RangeDetection)
-            Land(attack, bone.Position, attack.Target.Position);
+            Land(attack, bone.Position, attack.Target.Position - presenter.Transform.Forward * KnockOffLead);
     }
 
     private void Land(Attack attack, Vector3 wound, Vector3 knockOffPoint)

@@ -48,14 +48,17 @@ public sealed class CreatePathRequestToExitPoint : CreateCarPathRequest
     }
 }
 
-/// <summary>To the lane nearest to where the car was taken over, which is noted for the traffic.</summary>
+/// <summary>To a lane some way in front of the car, which is noted for the traffic.</summary>
 public sealed class CreatePathRequestToNearestRoadPoint : CreateCarPathRequest
 {
+    /// <summary>The very nearest point may be behind the car, which would turn about across the street for it.</summary>
+    private const float DistanceAhead = 16f;
+
     [Inject]
     private ITrafficManager trafficManager = null!;
 
     protected override Vector3? GetTarget(CarContainer car) =>
-        trafficManager.TryGetNearestRoadPoint(car.Status.LastWorldPosition, out var point)
+        trafficManager.TryGetNearestRoadPoint(car.Position + car.Root.Forward.Flat * DistanceAhead, out var point)
             ? (car.Status.RoadPointForReturnToTraffic = point).Point
             : null;
 }

@@ -1,0 +1,105 @@
+using Brightwater.Assets.City.Plan;
+using Brightwater.Engine.Input;
+using Brightwater.Game.Content.JumpPads;
+using Brightwater.Game.Npc;
+using Brightwater.Game.Npc.Behaviours;
+using Brightwater.Game.Npc.Damage;
+using Brightwater.Game.Population.Police;
+using Brightwater.Game.Population.SmartCars;
+using Brightwater.Game.Population.Traffic;
+using Brightwater.Testing;
+using Brightwater.Testing.Combat;
+using Brightwater.Testing.Npc;
+using Brightwater.Testing.Vehicles;
+
+namespace Brightwater.Playthroughs.Npc;
+
+/// <summary>What the things of the street do to NPCs: cars, hurled bodies, jump pads and the sea.</summary>
+public sealed class NpcStreetPlaythroughs
+{
+    // Beyond the parked aircraft.
+    private static readonly Place Arena = Places.Runway.Offset(0, 70);
+
+    [Fact]
+    public void A_man_who_is_run_over_is_the_heros_kill()
+    {
+        using var game = Playthrough.InCity(Arena, Arena.Yaw + 90f);
+        game.Summon("Vehicle/Car/Audi");
+        game.GetIn();
+        var man = game.SpawnNpc(
+            "NPC/BlackGangster1",
+            game.Ride.TransformPoint(new(0, 0, 60)),
+            NPCBehaviourType.QuestActor1
+        );
+
+        game.HoldUntil(Key.W, () => man.IsLimp, within: 8, "he is knocked down");
+
+        Assert.True(game.Speed > 40f, "a man does not stop a car");
+        game.Until(() => man.Status.IsDead, within: 1, "he is dead");
+        Assert.Equal(1, game.Bean<IPoliceManager>().CurrentCriminalStars());
+    }
+
+    [Fact]
+    public void A_hurled_body_bowls_over_whoever_is_in_its_way()
+    {
+        using var game = Playthrough.InCity(Arena, Arena.Yaw);
+        var thrown = game.SpawnNpc("NPC/BlackGangster1", game.FromHero(0, 4), NPCBehaviourType.QuestActor1);
+        var struck = game.SpawnNpc("NPC/BlackGangster2", game.FromHero(0, 9), NPCBehaviourType.QuestActor1);
+        game.RunSeconds(0.3f);
+
+        thrown.SetNextState(NPCState.Ragdoll);
+        thrown.Throw(Arena.Rotation * new Vector3(0, 1.5f, 20));
+
+        game.Until(() => struck.IsLimp, within: 1, "the second man falls");
+        game.Until(() => struck.CurrentState == NPCState.Smart, within: 15, "he gets up again");
+    }
+
+    [Fact]
+    public void A_jump_pad_flings_a_man_unharmed_and_the_sea_drowns_another()
+    {
+        var pad = SpawnSpots.JumpPads[4].Position;
+        using var game = Playthrough.InCity(pad + new Vector3(6, 0.3f, 0));
+        var flung = game.SpawnNpc("NPC/BlackGangster1", pad + Vector3.Up * 0.3f, NPCBehaviourType.QuestActor1);
+        game.Until(() => flung.GetInstancePosition().Y > pad.Y + 4, within: 3, "he is flung");
+        game.Until(() => flung.Controller.OnGround, within: 10, "he has landed");
+        game.RunSeconds(0.3f);
+        Assert.False(flung.IsHurt);
+
+        var swimmer = game.SpawnNpc("NPC/BlackGangster1", Places.Beach.Offset(0, 150), NPCBehaviourType.QuestActor1);
+        game.Npcs.SetNPCRemovableInactiveSector(swimmer.Status.NPCID, false);
+        game.Until(() => swimmer.Status.IsDead, within: 5, "he has drowned");
+    }
+
+    [Fact]
+    public void A_passer_by_gets_into_a_parked_car_and_drives_off()
+    {
+        using var game = Playthrough.InCity(Places.HighStreetSouth);
+        var traffic = game.Bean<TrafficManager>();
+        game.Until(
+            () => traffic.GetParkedCarsForBoarding("NPC/DefaultNPC") is { Count: > 0 },
+            within: 20,
+            "a car is parked"
+        );
+        var car = traffic
+            .GetParkedCarsForBoarding("NPC/DefaultNPC")!
+            .Select(id => traffic.Find(id)!)
+            .MinBy(parked => Vector3.Distance(parked.Position, Places.HighStreetSouth))!;
+        var (id, bay, heading) = (car.ID, car.Position, car.Root.Forward);
+
+        // His way leads into the road, so no other car may be on it.
+        traffic.Settings.SpawnCarRange = new(0, 0);
+        foreach (var other in traffic.Vehicles.Where(other => other != car).ToList())
+            traffic.ForcedRemoveObjectByID(other.ID);
+        game.Player.TeleportPlayer(car.Root.TransformPoint(new(4, 0.3f, -8)), car.Root.Rotation);
+        var man = game.SpawnNpc("NPC/DefaultNPC", car.Root.TransformPoint(new(3.5f, 0.3f, 0)));
+
+        game.Npcs.PutNpcInCar(man.Status.NPCID, id);
+
+        game.Until(() => traffic.GetCarDoorState(id, 0), within: 15, "he has walked round and opened the door");
+        game.RunSeconds(1.2f);
+        game.LookFrom(car.Root.TransformPoint(new(-4, 2, 3)), bay + Vector3.Up).Save("npc-boarding");
+        game.Until(() => game.Bean<SmartCarManager>().GetDriverInfo(id) == man.Status, within: 3, "he is at the wheel");
+        game.Until(() => traffic.Find(id) is { Parking: false }, within: 8, "he has joined the traffic");
+        Assert.True(Vector3.Dot(traffic.Find(id)!.Position - bay, heading) > 5, "he has pulled out forwards");
+    }
+}
