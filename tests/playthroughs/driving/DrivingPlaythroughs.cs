@@ -223,6 +223,7 @@ public sealed class DrivingPlaythroughs
         );
 
         Assert.InRange(top, 0.5f, 2f);
+        Assert.True(game.Speed > speed * 0.9f, "it keeps its speed through the air");
         game.RunSeconds(1f);
         Assert.True(game.IsDriving && game.Ride.Up.Y > 0.9f);
     }

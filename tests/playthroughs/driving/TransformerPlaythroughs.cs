@@ -81,6 +81,23 @@ public sealed class TransformerPlaythroughs
     }
 
     [Fact]
+    public void Driven_into_the_sea_he_rises_and_wades_ashore()
+    {
+        using var game = AsRobot();
+        game.Press(Key.F);
+        game.Until(() => game.Actor is ICarTransformerActor, within: 3, "he is a car");
+        game.Player.TeleportPlayer(Places.Beach, Quaternion.Euler(0f, Places.Beach.Yaw, 0f));
+        game.HoldUntil(Key.W, () => game.Ride.Position.Y < Island.SeaLevel - 1f, within: 15, "he is in the sea");
+        game.RunSeconds(3);
+
+        game.Press(Key.F);
+        game.Until(() => game.Actor is TransformerPlayerActor, within: 3, "he is a robot");
+        game.RunSeconds(1);
+
+        game.HoldUntil(Key.S, () => game.Player.GetPlayerPosition().Y > Island.SeaLevel, within: 15, "he is ashore");
+    }
+
+    [Fact]
     public void A_transformer_keeps_its_health_both_ways_and_needs_room()
     {
         using var game = Playthrough.InCity(Arena, Arena.Yaw);

@@ -7,9 +7,11 @@ using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Player.Humanoid;
 using Brightwater.Game.Player.Ragdolls;
 using Brightwater.Game.Services.Preferences;
+using Brightwater.Game.Ui.OnScreen;
 using Brightwater.Game.Ui.Options;
 using Brightwater.Game.Vehicles.Driving;
 using Brightwater.Game.Vehicles.Model;
+using Brightwater.Game.Vehicles.Panels;
 using Brightwater.Game.Vehicles.Presenters;
 using Brightwater.Game.Vehicles.Special;
 using Brightwater.Game.World.Entities;
@@ -69,6 +71,10 @@ public sealed class CraftPlaythroughs : IDisposable
         Assert.InRange(game.Player.GetPlayerVelocity().Length(), 0f, 0.3f);
         var target = TargetAt(new(15f, 0f, 25f));
         AssertHurts(Key.MouseLeft, target);
+        game.RunSeconds(0.5f);
+        game.Press(Key.MouseRight);
+        var panel = (AirView)game.Bean<IAirView>();
+        Assert.Equal((false, true), (IsReloading(panel.MainNormalButton), IsReloading(panel.SecondButton)));
         AssertHurts(Key.MouseRight, target);
 
         game.HoldUntil(Key.Space, () => game.Ride.Position.Y > 50f, within: 8f, "it is above the warehouses");
@@ -102,6 +108,10 @@ public sealed class CraftPlaythroughs : IDisposable
     public void The_aeroplane_takes_off_lands_takes_off_again_turns_and_is_jumped_from()
     {
         Board(CraftKind.Aircraft, 0, from: new(-7f, 0f, 0f));
+        var target = TargetAt(new(0f, 0f, 40f));
+        AssertHurts(Key.MouseLeft, target);
+        target.SceneObject.Destroy();
+        game.AimAt(game.Ride.TransformPoint(Vector3.Forward * 500f));
 
         TakeOff(height: 6f);
         game.Until(() => game.Ride.Forward.Y < 0.02f, within: 5f, "it flies level");
@@ -264,6 +274,8 @@ public sealed class CraftPlaythroughs : IDisposable
         game.Until(() => game.Actor is ISwimmingPlayerActor or IUnderwaterSwimmingPlayerActor, within: 6f, "he swims");
         Assert.True(Parked.IsContainsParentId(status.VehicleID));
     }
+
+    private static bool IsReloading(ShotButton? button) => button!.CooldownOverlay!.FillAmount > 0f;
 
     private static Place Spot(CraftKind kind, int index) =>
         SpawnSpots.Crafts.Where(spot => spot.Kind == kind).ElementAt(index).Place;

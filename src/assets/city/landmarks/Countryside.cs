@@ -88,8 +88,8 @@ internal static class Countryside
         foreach (
             var (x, z, yaw, length, height) in (ReadOnlySpan<(float, float, float, float, float)>)
                 [
-                    (-40, 0, 90, 20, 4),
-                    (30, 0, -90, 26, 4),
+                    (-20, 0, 90, 15, 4.5f),
+                    (4, 0, -90, 34, 3.2f),
                     (20, -40, 90, 30, 9),
                     (-50, -48, -90, 12, 2),
                     (90, 20, 0, 14, 3),

@@ -7,6 +7,7 @@ using Brightwater.Game.Vehicles.Panels;
 using Brightwater.Game.Vehicles.Physics;
 using Brightwater.Game.Vehicles.Physics.Flight;
 using Brightwater.Game.Vehicles.Presenters;
+using Brightwater.Game.Vehicles.Weapons;
 using Brightwater.Game.World.Cameras;
 
 namespace Brightwater.Game.Vehicles.Crafts;
@@ -37,7 +38,8 @@ public sealed class AircraftPlayerActor : FlyingActor, IAircraftPlayerActor
         aircraft = ((IAircraftPresenter)Vehicle.Presenter).GetAircraftVehicle();
         aircraft.SetEulerAngles(Vehicle.Root.Rotation.EulerAngles);
         exits.SetVehicleParams(Vehicle.Presenter, Vehicle.Info.VehicleDimensions);
-        Guns.Equip(View, Vehicle);
+        // Fired straight ahead, the guns in its two wings would pass a target on either side.
+        Guns.Equip(View, Vehicle, new ActorVehicleWeapon.VehicleWeaponModificator(Vehicle.Info, Vehicle.Root));
         Engine.Start(Vehicle);
     }
 

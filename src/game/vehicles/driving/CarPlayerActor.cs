@@ -5,6 +5,7 @@ using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Ui.Inputs;
 using Brightwater.Game.Vehicles.Effects;
 using Brightwater.Game.Vehicles.Model;
+using Brightwater.Game.Vehicles.Physics;
 using Brightwater.Game.Vehicles.Presenters;
 using Brightwater.Game.Vehicles.Weapons;
 using Brightwater.Game.World.Cameras;
@@ -127,8 +128,11 @@ public sealed class CarPlayerActor : WheeledActor, ICarPlayerActor
     {
         var size = Vehicle.Info.VehicleDimensions;
         var smallest = MathF.Max(MinimalVehicleDimension, MathF.Min(size.X, MathF.Min(size.Y, size.Z)));
+        var limit =
+            ((CarInfo)Vehicle.Info).AirSpeedLimit / VehicleParent.MsecToKmh
+            ?? smallest * DimensionsMultiplier / Time.PhysicsStep;
         var velocity = Vehicle.Velocity;
-        var limited = Vector3.ClampLength(velocity, smallest * DimensionsMultiplier / Time.PhysicsStep);
+        var limited = Vector3.ClampLength(velocity, limit);
         Vehicle.Body.Velocity = Vector3.SmoothDamp(
             velocity,
             limited,

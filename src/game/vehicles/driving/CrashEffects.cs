@@ -17,6 +17,7 @@ public sealed class CrashEffects : ISubBean
 
     /// <summary>A bin or a bench is swept aside without the driver feeling it.</summary>
     private const float LightestJoltingMass = 400f;
+    private const float FullJoltSpeed = 30f;
 
     [Inject]
     private IVFXManager vfxManager = null!;
@@ -54,10 +55,11 @@ public sealed class CrashEffects : ISubBean
         sparks.Set(VisualEffectType.DirectedSparks);
         sparks.Set(contact.Point, alongSurface + velocity);
         vfxManager.EmitEffect(sparks);
-
-        var isHard = impact > MinSpeedForHardCrashSound;
-        soundManager.Play(isHard ? SoundType.HitCarHard : SoundType.HitCarLight, contact.Point);
-        if (isHard && collision.Body is null or { IsKinematic: true } or { Mass: > LightestJoltingMass })
-            cameraManager.StartCameraEffect(CameraEffect.Hit);
+        soundManager.Play(
+            impact > MinSpeedForHardCrashSound ? SoundType.HitCarHard : SoundType.HitCarLight,
+            contact.Point
+        );
+        if (collision.Body is null or { IsKinematic: true } or { Mass: > LightestJoltingMass })
+            cameraManager.Shake(MathF.Min(impact / FullJoltSpeed, 1f));
     }
 }

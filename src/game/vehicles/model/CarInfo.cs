@@ -17,6 +17,9 @@ public class CarInfo : VehicleInfo
     public float AccelerationRate { get; set; } = 5f;
     public float DecelerationRate { get; set; } = 10f;
 
+    /// <summary>In km/h, what the hero may keep in a jump. Without it a thin or low vehicle is slowed by its size.</summary>
+    public float? AirSpeedLimit { get; set; }
+
     /// <summary>From the origin to the rear bumper.</summary>
     public float RearOffset { get; set; } = 2.5f;
     public float CheckPointDetectionRadius { get; set; } = 2.5f;

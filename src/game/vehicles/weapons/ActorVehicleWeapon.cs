@@ -85,12 +85,7 @@ public sealed class ActorVehicleWeapon : ISubBean
         playerWeaponManager.AddListener<StartReloadEvent>(OnPlayerStartReload);
         if (!HasGuns)
             ChooseHandWeapon();
-        playerWeaponManager.SetModificator(
-            new VehicleWeaponModificator(
-                new(Vector3.Up * (info.VehicleDimensions.Y / 2f), info.VehicleDimensions),
-                vehicle.GetRootObject().Transform
-            )
-        );
+        playerWeaponManager.SetModificator(new VehicleWeaponModificator(info, vehicle.GetRootObject().Transform));
         inputManager.SubscribeToInputEvent(InputType.Shoot, UpdateAim);
     }
 
@@ -209,9 +204,11 @@ public sealed class ActorVehicleWeapon : ISubBean
     }
 
     /// <summary>Keeps shots close to where the muzzle points, and starts them outside the vehicle's box.</summary>
-    public sealed class VehicleWeaponModificator(Bounds bounds, Transform vehicle) : IWeaponModificator
+    public sealed class VehicleWeaponModificator(VehicleInfo info, Transform vehicle) : IWeaponModificator
     {
         private const float MaxAngle = 10f * Scalar.DegToRad;
+
+        private readonly Bounds bounds = new(Vector3.Up * (info.VehicleDimensions.Y / 2f), info.VehicleDimensions);
 
         public Vector3 ClampDirection(Transform muzzleForShot, Vector3 dirVector) =>
             ShotUtils.GetClampDirection(muzzleForShot, dirVector, MaxAngle, MaxAngle);

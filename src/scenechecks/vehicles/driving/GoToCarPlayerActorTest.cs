@@ -121,11 +121,13 @@ public sealed class GoToCarPlayerActorTest : DrivingScene
         Assert.Null(Status.NpcStatus);
     }
 
-    [Fact]
-    public void The_Crew_Of_A_Frozen_Car_Is_Dropped_At_Once()
+    [Theory]
+    [InlineData(Car, 1f)]
+    [InlineData("Vehicle/Car/MonsterTruck", 0f)]
+    public void A_Crew_That_Is_Frozen_Or_Out_Of_Reach_Is_Dropped_At_Once(string vehicle, float frost)
     {
-        Approach(OnTheLeft, crew: [Person(21), Person(22)]);
-        Status.FreezeAmount = 1f;
+        Approach(OnTheLeft, vehicle, crew: [Person(21), Person(22)]);
+        Status.FreezeAmount = frost;
 
         AssertSeatedWithin(2.2f);
 

@@ -1,3 +1,4 @@
+using Brightwater.Assets.City.Plan;
 using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Core.Records;
 using Brightwater.Game.Monetization.Prompts;
@@ -134,7 +135,29 @@ public sealed class VehicleDamageTest : DrivingScene
 
         Assert.Equal(isThrown, CarActor.IsStopped());
         Mocked<ISoundManager>().Received(1).Play(SoundType.HitCarHard, Arg.Any<Vector3>());
-        Mocked<ICameraManager>().Received(1).StartCameraEffect(CameraEffect.Hit);
+        Mocked<ICameraManager>().Received(1).Shake(Arg.Is<float>(strength => strength > 0.4f));
+    }
+
+    [Theory]
+    [InlineData(Moto, 8f)]
+    [InlineData(Moto, 90f)]
+    [InlineData(Bicycle, 8f)]
+    [InlineData(Bicycle, 90f)]
+    [InlineData("Vehicle/Car/SportCar1", 8f)]
+    [InlineData("Vehicle/Car/SportCar1", 90f)]
+    public void A_Kerb_Taken_At_Any_Angle_Neither_Dents_Nor_Throws(string vehicle, float angle)
+    {
+        var across = Quaternion.Euler(0f, 90f - angle, 0f);
+        var pavement = PhysicsProps.Block(Vector3.Zero, new(400f, 2f * Island.KerbHeight, 100f)).Transform;
+        pavement.SetPose(Vector3.Forward * 60f + across * Vector3.Forward * 50f, across);
+        TakeTheWheel(vehicle);
+
+        Input(InputType.VerticalMove, 1f);
+        Until(() => CarActor.IsStopped() || Vehicle.GetPosition().Z > 100f, within: 15f, "it is up the kerb");
+
+        Assert.False(CarActor.IsStopped());
+        Assert.Equal(Status.MaxHealth, Status.CurrentHealth);
+        Assert.InRange(Vehicle.GetPosition().Y, Island.KerbHeight - 0.08f, Island.KerbHeight + 0.08f);
     }
 
     /// <summary>On the way to the door, opening it, sitting down, driving, and twice while getting out.</summary>
