@@ -1,6 +1,7 @@
 using Brightwater.Assets.City.Furniture;
 using Brightwater.Assets.City.Ground;
 using Brightwater.Assets.City.Plan;
+using Brightwater.Assets.Kit;
 using Brightwater.Assets.Scenes;
 using Brightwater.Engine.Navigation;
 using Brightwater.Engine.Physics;
@@ -33,14 +34,7 @@ public sealed class CityLocation : ILocationFeature
         );
         Flotsam.Scatter();
         AddPlaces();
-        new SceneObject("Street lights").Add(
-            new Lamplight
-            {
-                Points = scenery.Lights,
-                Radius = 16,
-                Intensity = 1.25f,
-            }
-        );
+        AddLights(scenery);
         new SceneObject("Navigation").Add(
             new NavSurface
             {
@@ -57,6 +51,8 @@ public sealed class CityLocation : ILocationFeature
         foreach (var piece in scenery.Pieces)
             root.AddChild("Plot").Add(piece.NewRenderer());
         root.AddChild("Grass").Add(scenery.Lawns.NewCover());
+        foreach (var (field, color) in scenery.Crops)
+            root.AddChild("Crop").Add(Lawns.NewCrop(field, color));
         foreach (var shade in scenery.Shade)
             root.AddChild(shade.Name).Add(ContactShade.NewRenderer(shade));
         foreach (var rotor in scenery.Rotors)
@@ -67,6 +63,31 @@ public sealed class CityLocation : ILocationFeature
             holder.Layer = sheet.Layer;
             holder.Add(new MeshRenderer(sheet.Mesh, sheet.Material) { IsStatic = true, Shadows = ShadowCasting.Off });
         }
+    }
+
+    private static void AddLights(CityScenery scenery)
+    {
+        var root = new SceneObject("Lights");
+        root.AddChild("Streets")
+            .Add(
+                new Lamplight
+                {
+                    Points = scenery.Lights,
+                    Radius = 16,
+                    Intensity = 1.2f,
+                }
+            );
+        root.AddChild("Shops")
+            .Add(
+                new Lamplight
+                {
+                    Points = scenery.Spills,
+                    Radius = 6.5f,
+                    Intensity = 0.55f,
+                }
+            );
+        foreach (var (centre, radius) in scenery.Glares)
+            root.AddChild("Glare", centre).Add(new Halo { Radius = radius, Color = Palette.LampLight.WithAlpha(0.8f) });
     }
 
     private static void AddSolids(CityScenery scenery)

@@ -33,6 +33,9 @@ public sealed class CityScenery
         Pieces = [.. plots.Where(plot => !plot.IsBare).AsParallel().AsOrdered().Select(plot => plot.Finish())];
         Solids = [.. plots.SelectMany(plot => plot.Solids), .. ground.Result.Solids];
         Lights = [.. plots.SelectMany(plot => plot.Lights), .. Props.SelectMany(PropModels.LightsOf)];
+        Spills = [.. plots.SelectMany(plot => plot.Spills)];
+        Glares = [.. plots.SelectMany(plot => plot.Glares)];
+        Crops = [.. plots.SelectMany(plot => plot.Crops)];
         Sheets = [.. ground.Result.Sheets.SelectMany(sheet => sheet.InPieces()), .. sea.Result];
         Lawns = ground.Result.Lawns;
         Rotors = [.. plots.SelectMany(plot => plot.Rotors)];
@@ -52,7 +55,10 @@ public sealed class CityScenery
     internal IReadOnlyList<RotorSpot> Rotors { get; }
     internal IReadOnlyList<Mesh> Shade { get; }
     internal Lawns Lawns { get; }
+    internal IReadOnlyList<(Vector2[] Outline, Color Color)> Crops { get; }
+    internal IReadOnlyList<(Vector3 Centre, float Radius)> Glares { get; }
     internal Vector3[] Lights { get; }
+    internal Vector3[] Spills { get; }
 
     /// <summary>Starts the modelling in the background, so that it is done by the time the city is asked for.</summary>
     public static void Prepare() => _ = Making.Value;

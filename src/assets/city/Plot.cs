@@ -37,6 +37,9 @@ public sealed class Plot(int seed)
     internal List<PropSpot> Props { get; } = [];
     internal List<GroundPatch> Patches { get; } = [];
     internal List<Vector2[]> Footings { get; } = [];
+    internal List<Vector3> Spills { get; } = [];
+    internal List<(Vector3 Centre, float Radius)> Glares { get; } = [];
+    internal List<(Vector2[] Outline, Color Color)> Crops { get; } = [];
     internal List<Vector3> Lights { get; } = [];
     internal List<RotorSpot> Rotors { get; } = [];
 
@@ -124,6 +127,15 @@ public sealed class Plot(int seed)
 
     /// <summary>A pool of light on the ground after dusk.</summary>
     public void Light(float x, float z) => Lights.Add(Placed(new Vector3(x, 0, z)).Position);
+
+    /// <summary>A small pool, as falls from a window.</summary>
+    public void Spill(float x, float z) => Spills.Add(Placed(new Vector3(x, 0, z)).Position);
+
+    /// <summary>A halo round a lamp after dusk.</summary>
+    public void Glare(Vector3 centre, float radius) => Glares.Add((Placed(centre).Position, radius));
+
+    /// <summary>Stalks that grow in a field, for a camera near enough to tell them apart.</summary>
+    public void Crop(Vector2[] field, Color color) => Crops.Add((InWorld(field), color));
 
     /// <summary>Lays another surface on the ground. Where patches overlap, the higher level shows.</summary>
     public void Patch(Surface surface, Vector2[] outline, Color color, int level = 1) =>

@@ -20,10 +20,11 @@ public sealed class GroundCover(Mesh[] kinds, Bounds area, Func<Vector2, bool> g
     internal override void Describe(RenderView view)
     {
         var (eye, floor) = (view.Lens.Position, area.Min.Y);
-        if (view.Lens.Orthographic || eye.Y - floor > Reach)
+        if (view.Lens.Orthographic || area.DistanceSquared(eye) > Reach * Reach)
             return;
 
-        var (first, last) = ((eye.XZ - new Vector2(Reach)) / Spacing, (eye.XZ + new Vector2(Reach)) / Spacing);
+        var first = Vector2.Max(eye.XZ - new Vector2(Reach), area.Min.XZ) / Spacing;
+        var last = Vector2.Min(eye.XZ + new Vector2(Reach), area.Max.XZ) / Spacing;
         for (var row = Scalar.FloorToInt(first.Y); row < last.Y; row++)
         for (var column = Scalar.FloorToInt(first.X); column < last.X; column++)
         {

@@ -35,7 +35,7 @@ public sealed class CityTests : EngineTest
     }
 
     [Fact]
-    public void Lanes_pavements_and_spawn_points_lie_on_open_dry_ground()
+    public void Lanes_pavements_props_and_spawn_points_lie_on_open_dry_ground()
     {
         new CityLocation().Build();
         var crafts = SpawnSpots.Crafts.ToLookup(craft => craft.Kind == CraftKind.Boat, craft => craft.Place.Position);
@@ -45,6 +45,7 @@ public sealed class CityTests : EngineTest
             ("pavement", Along(CityPlan.Pavements), 0.3f),
             ("place", Places.All.Values.Select(place => place.Position), 0.4f),
             ("craft", crafts[false], 3),
+            ("guard", Gatherings.GuardPosts.Select(post => post.Place.Position), 0.4f),
             (
                 "station",
                 SpawnSpots.Stations.SelectMany(station => new[] { station.Inside.Position, station.Outside.Position }),
@@ -53,9 +54,17 @@ public sealed class CityTests : EngineTest
             ("pad or pickup", SpawnSpots.JumpPads.Concat(SpawnSpots.Pickups).Select(place => place.Position), 0.6f),
         ];
 
-        var faults = groups.SelectMany(group =>
-            group.Points.Where(point => !IsOpenGround(point, group.Room)).Select(point => $"{group.What} {point:0.0}")
-        );
+        var faults = groups
+            .SelectMany(group =>
+                group
+                    .Points.Where(point => !IsOpenGround(point, group.Room))
+                    .Select(point => $"{group.What} {point:0.0}")
+            )
+            .Concat(
+                CityScenery
+                    .Made.Props.Where(prop => PhysicsWorld.CheckSphere(prop.Place.Position + Vector3.Up * 0.6f, 0.2f))
+                    .Select(prop => $"{prop.Kind} {prop.Place.Position:0.0}")
+            );
         Assert.False(faults.Any(), string.Join("\n", faults.Take(40)));
         Assert.DoesNotContain(crafts[true], boat => PhysicsWorld.CheckSphere(boat, 2.5f));
     }

@@ -9,7 +9,7 @@ namespace Brightwater.Assets.City.Buildings;
 /// </summary>
 public static class CityAtlas
 {
-    private const int Width = 2048;
+    private const int Width = 3072;
     private const int Height = 4096;
 
     public static Material Material { get; } =
@@ -30,6 +30,9 @@ public static class CityAtlas
         if (isNight)
             canvas.Scale(0.5f);
         new FacadePainter(canvas, isNight).PaintAll();
+        new ShopPainter(canvas, isNight).PaintAll();
         Signage.Paint(canvas, isNight);
+        if (!isNight)
+            WallArt.Paint(canvas);
     }
 }

@@ -1,11 +1,15 @@
 namespace Brightwater.Assets.City.Buildings;
 
 /// <summary>A pattern of bays and storeys in the <see cref="CityAtlas"/>, which lets the wall's own colour show through.</summary>
-/// <param name="Region">Its pixels: eight bays wide and one or four storeys high.</param>
-public sealed record Facade(Rect Region, float BayWidth)
+/// <param name="Region">Its pixels: a whole number of square cells, each a bay wide and a storey high.</param>
+public sealed record Facade(Rect Region, float BayWidth, int Cell = Facade.UpperCell)
 {
-    public const int Cell = 128;
-    public const int Bays = 8;
+    public const int UpperCell = 128;
+
+    /// <summary>Ground floors are seen from arm's length.</summary>
+    public const int StreetCell = 256;
+
+    private const int UpperWidth = 8 * UpperCell;
 
     public static Facade Shuttered { get; } = Tall(0, 3);
     public static Facade Arched { get; } = Tall(1, 3);
@@ -18,13 +22,15 @@ public sealed record Facade(Rect Region, float BayWidth)
     public static Facade Factory { get; } = Tall(8, 4.5f);
     public static Facade Cottage { get; } = Tall(9, 3.2f);
 
-    public static Facade Shops { get; } = Low(0, 3.8f);
-    public static Facade Arcade { get; } = Low(1, 3);
-    public static Facade Lobby { get; } = Low(2, 4);
+    public static Facade Lobby { get; } = AtStreet(0, 4);
+    public static Facade Doorsteps { get; } = AtStreet(1, 3);
     public static Facade Loading { get; } = Low(3, 5.5f);
+    public static Facade Container { get; } = Low(1, 1.5f);
+    public static Facade Ashlar { get; } = new(new Rect(640, 2624, 3 * UpperCell, 2 * UpperCell), 3);
     public static Facade Tiles { get; } = Low(4, 4);
     public static Facade Ribs { get; } = Low(5, 3);
 
+    public int Bays => (int)Region.Width / Cell;
     public int Storeys => (int)Region.Height / Cell;
 
     public int BaysIn(float length) => Math.Max(1, Scalar.RoundToInt(length / BayWidth));
@@ -33,9 +39,12 @@ public sealed record Facade(Rect Region, float BayWidth)
     public Rect Picture(int firstBay, int bays, int firstStorey = 0, int storeys = 1) =>
         CityAtlas.Uv(new Rect(Region.X + firstBay * Cell, Region.Y + firstStorey * Cell, bays * Cell, storeys * Cell));
 
+    internal static Facade AtStreet(int row, float bayWidth) =>
+        new(new Rect(2 * UpperWidth, row * StreetCell, 4 * StreetCell, StreetCell), bayWidth, StreetCell);
+
     private static Facade Tall(int slot, float bayWidth) =>
-        new(new Rect(slot % 2 * Bays * Cell, 64 + slot / 2 * 4 * Cell, Bays * Cell, 4 * Cell), bayWidth);
+        new(new Rect(slot % 2 * UpperWidth, 64 + slot / 2 * 4 * UpperCell, UpperWidth, 4 * UpperCell), bayWidth);
 
     private static Facade Low(int slot, float bayWidth) =>
-        new(new Rect(slot % 2 * Bays * Cell, 2624 + slot / 2 * Cell, Bays * Cell, Cell), bayWidth);
+        new(new Rect(slot % 2 * UpperWidth, 2624 + slot / 2 * UpperCell, UpperWidth, UpperCell), bayWidth);
 }

@@ -3,10 +3,10 @@ using SkiaSharp;
 
 namespace Brightwater.Assets.City.Buildings;
 
-/// <summary>Paints every <see cref="Facade"/> cell by cell: by day all of it, by night only the panes that are lit.</summary>
+/// <summary>Paints every upper <see cref="Facade"/> cell by cell: by day all of it, by night only the panes that are lit.</summary>
 internal sealed class FacadePainter(SKCanvas canvas, bool isNight)
 {
-    private const int Cell = Facade.Cell;
+    private const int Cell = Facade.UpperCell;
 
     private static readonly Color Frame = Color.Hex(0xF7F2E6);
     private static readonly Color Mullion = Color.Hex(0x6C7684);
@@ -19,16 +19,7 @@ internal sealed class FacadePainter(SKCanvas canvas, bool isNight)
         Color.Hex(0xC88C48),
         Color.Hex(0xA8C8D8),
     ];
-    private static readonly Color[] Wares =
-    [
-        Palette.Red,
-        Palette.Yellow,
-        Palette.Mint,
-        Palette.Pink,
-        Palette.Cream,
-        Palette.Orange,
-    ];
-    private static readonly Color[] Doors = [Palette.DarkWood, Color.Hex(0x6A8F7A), Color.Hex(0x9A4038)];
+    private static readonly Color[] Drapes = [Palette.Cream, Palette.Chalk, Palette.Sand, Palette.Pink.Lighter(0.4f)];
 
     private readonly RandomSource random = new(7);
     private int bay;
@@ -46,18 +37,25 @@ internal sealed class FacadePainter(SKCanvas canvas, bool isNight)
         Each(Facade.Balconied, 0.45f, Balconied);
         Each(Facade.Factory, 0.25f, Factory);
         Each(Facade.Cottage, 0.5f, Cottage);
-        Each(Facade.Shops, 0.9f, Shop);
-        Each(Facade.Arcade, 0.75f, Arcade);
-        Each(Facade.Lobby, 1, Lobby);
         Each(Facade.Loading, 0.3f, Loading);
         Each(Facade.Tiles, 0, Tiles);
         Each(Facade.Ribs, 0, Ribs);
+        Each(Facade.Ashlar, 0, Ashlar);
+        Each(Facade.Container, 0, Container);
+        if (!isNight)
+            canvas.Letter(
+                "GULL LINE",
+                Facade.Container.Region.Center.X,
+                Facade.Container.Region.Center.Y,
+                76,
+                Frame.WithAlpha(0.85f)
+            );
     }
 
     private void Each(Facade facade, float litShare, Action paintCell)
     {
         for (var storey = 0; storey < facade.Storeys; storey++)
-        for (bay = 0; bay < Facade.Bays; bay++)
+        for (bay = 0; bay < facade.Bays; bay++)
         {
             lamp = random.Chance(litShare) ? random.Pick(Lamps) : null;
             canvas.Save();
@@ -121,8 +119,8 @@ internal sealed class FacadePainter(SKCanvas canvas, bool isNight)
                 0,
                 Cell,
                 96,
-                Color.Hex(0xE0F4FF, 0.02f + glint * 0.1f),
-                Color.Hex(0xE0F4FF, glint * 0.04f)
+                Color.Hex(0xE0F4FF, 0.02f + glint * glint * 0.2f),
+                Color.Hex(0xE0F4FF, glint * 0.06f)
             );
             canvas.FillRect(0, 96, Cell, 32, Color.Hex(0x10243C, 0.45f));
         }
@@ -181,74 +179,28 @@ internal sealed class FacadePainter(SKCanvas canvas, bool isNight)
         Sill(27, 93, 74);
     }
 
-    private void Shop()
-    {
-        var isDoor = bay % 3 == 1;
-        Tint(0, 116, Cell, 12, 0.35f);
-        Fill(7, 34, 114, isDoor ? 94 : 80, Mullion.Darker(0.05f));
-        Pane(10, 37, 108, isDoor ? 86 : 74);
-        Fill(10, 52, 108, 2, Mullion);
-        if (isDoor)
-        {
-            foreach (var x in (ReadOnlySpan<float>)[36, 63, 90])
-                Fill(x, 52, 3, 74, Frame);
-            Fill(36, 52, 56, 3, Frame);
-            Fill(56, 88, 17, 2.5f, Palette.Gold);
-        }
-        else
-            Display(14, 100, 80, 104);
-    }
-
-    private void Arcade()
-    {
-        for (var y = 14; y < Cell; y += 16)
-            Tint(0, y, Cell, 1.5f, 0.2f);
-        Tint(0, 114, Cell, 14, 0.25f);
-        if (bay % 3 == 1)
-        {
-            Fill(28, 36, 72, 130, Frame.Darker(0.06f), 30);
-            Pane(34, 41, 60, 70, 26);
-            Fill(34, 62, 60, 66, random.Pick(Doors));
-            Tint(63, 62, 2, 66, 0.6f);
-            foreach (var x in (ReadOnlySpan<float>)[40, 70])
-            foreach (var y in (ReadOnlySpan<float>)[68, 98])
-                Tint(x, y, 18, 24, 0.25f);
-            return;
-        }
-
-        Fill(16, 38, 96, 72, Frame.Darker(0.06f), 8);
-        Pane(21, 42, 86, 64, 6);
-        Display(24, 80, 82, 103);
-        Fill(21, 58, 86, 2, Frame);
-        Fill(63, 42, 2, 64, Frame);
-    }
-
-    private void Lobby()
-    {
-        Pane(9, 22, 110, 102);
-        foreach (var x in (ReadOnlySpan<float>)[8, 44, 81, 117])
-            Fill(x, 22, 3, 102, Mullion);
-        Fill(9, 66, 110, 3, Mullion);
-        Tint(0, 122, Cell, 6, 0.4f);
-        if (bay % 3 == 1)
-        {
-            Fill(62.5f, 66, 3, 58, Palette.Gold);
-            Fill(44, 64, 40, 5, Palette.Gold);
-        }
-    }
-
     private void Loading()
     {
         Tint(0, 112, Cell, 16, 0.3f);
         if (bay % 2 == 1)
         {
-            Fill(50, 70, 26, 58, Mullion);
-            Pane(55, 76, 16, 14);
+            Fill(20, 70, 26, 58, Palette.Teal.Darker(0.3f));
+            Pane(25, 76, 16, 14);
+            Fill(66, 62, 46, 30, Frame.Darker(0.2f));
+            Pane(69, 65, 40, 24);
+            Fill(122, 0, 3, Cell, Mullion);
+            canvas.FillRect(27, 60, 12, 4, Palette.LampLight);
             return;
         }
 
         Fill(12, 20, 104, 108, Palette.Yellow);
         Fill(17, 25, 94, 103, Palette.Chrome.Darker(0.12f));
+        for (var y = 24; y < Cell; y += 14)
+        {
+            Fill(12, y, 5, 7, Palette.Charcoal);
+            Fill(111, y, 5, 7, Palette.Charcoal);
+        }
+
         for (var y = 29; y < Cell; y += 7)
             Tint(17, y, 94, 1.5f, 0.35f);
     }
@@ -272,30 +224,33 @@ internal sealed class FacadePainter(SKCanvas canvas, bool isNight)
             Tint(x, 0, 5, Cell, 0.24f);
     }
 
-    /// <summary>Shelves of goods behind a shop window.</summary>
-    private void Display(float left, float width, params ReadOnlySpan<float> shelves)
+    private void Ashlar()
     {
-        foreach (var shelf in shelves)
+        const int Course = Cell / 4;
+        for (var y = 0; y < Cell; y += Course)
         {
-            Fill(left, shelf, width, 2, Palette.Wood);
-            for (var x = left + 2; x < left + width - 10; x += 13)
+            Tint(0, y, Cell, 1.5f, 0.24f);
+            for (var x = -y % (Course * 2); x < Cell; x += Course * 2)
             {
-                var (height, ware) = (random.Range(7, 16), random.Pick(Wares));
-                canvas.FillRect(
-                    x,
-                    shelf - height,
-                    9,
-                    height,
-                    ware.Darker(isNight ? (lamp == null ? 1 : 0.45f) : 0.15f),
-                    2
-                );
+                Tint(x, y, 1.5f, Course, 0.22f);
+                Tint(x, y, Course * 2, Course, x < 0 || x > Cell / 2 ? 0.03f : random.Value * 0.11f);
             }
         }
+    }
+
+    private void Container()
+    {
+        Ribs();
+        Tint(0, 0, Cell, 7, 0.4f);
+        Tint(0, 120, Cell, 8, 0.5f);
+        if (bay is 0 or 7)
+            Tint(bay == 0 ? 0 : 116, 0, 12, Cell, 0.4f);
     }
 
     private void Pane(float x, float y, float width, float height, float radius = 0)
     {
         var (depth, blind) = (random.Value, random.Chance(0.25f) ? random.Range(0.15f, 0.45f) : 0);
+        Color? drape = blind == 0 && width < 86 && random.Chance(0.35f) ? random.Pick(Drapes) : null;
         canvas.Save();
         canvas.ClipRoundRect(new SKRoundRect(SKRect.Create(x, y, width, height + radius), radius), antialias: true);
         if (!isNight)
@@ -309,14 +264,32 @@ internal sealed class FacadePainter(SKCanvas canvas, bool isNight)
                 new(x + width * 0.1f, y + height)
             );
             canvas.FillRect(x, y, width, height * blind, Palette.Cream.Darker(0.22f));
+            Curtains(x, y, width, height, drape?.Darker(0.25f));
             Tint(x, y, width, 4, 0.5f);
         }
         else if (lamp is { } light)
         {
             canvas.FadeRect(x, y, width, height, light.Shaded(0.9f), light.Shaded(0.62f));
             canvas.FillRect(x, y, width, height * blind, light.Shaded(0.55f));
+            Curtains(x, y, width, height, drape * light.Shaded(0.55f));
         }
         canvas.Restore();
+    }
+
+    private void Curtains(float x, float y, float width, float height, Color? cloth)
+    {
+        if (cloth is not { } color)
+            return;
+
+        foreach (var (edge, inward) in (ReadOnlySpan<(float, float)>)[(x, width), (x + width, -width)])
+            canvas.FillPolygon(
+                color,
+                new(edge, y),
+                new(edge + inward * 0.34f, y),
+                new(edge + inward * 0.12f, y + height * 0.7f),
+                new(edge + inward * 0.16f, y + height),
+                new(edge, y + height)
+            );
     }
 
     private void Sill(float x, float y, float width)

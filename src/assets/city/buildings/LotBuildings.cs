@@ -10,7 +10,7 @@ namespace Brightwater.Assets.City.Buildings;
 internal static class LotBuildings
 {
     private const int FrontSide = 2;
-    private const float GroundFloor = 4.3f;
+    private const float GroundFloor = ShopRows.Height;
 
     private static readonly Color[] Pastels =
     [
@@ -96,7 +96,7 @@ internal static class LotBuildings
             LotKind.Warehouse => Warehouse,
             _ => House,
         };
-        build(plot, lot, Polygons.Rectangle(lot.Footprint.Width, lot.Footprint.Depth));
+        build(plot, lot, lot.Plan);
     }
 
     private static void Townhouse(Plot plot, Lot lot, Vector2[] plan)
@@ -108,9 +108,9 @@ internal static class LotBuildings
             random.Range(2, 6),
             random.Pick([Facade.Shuttered, Facade.Shuttered, Facade.Arched, Facade.Sash])
         );
-        var top = plot.Body(
-            plan,
-            (Facade.Arcade, GroundFloor, wall.Mixed(Palette.Cream, 0.35f)),
+        var top = plot.OverShops(
+            lot,
+            (Trade.Old, Facade.Doorsteps, wall.Mixed(Palette.Cream, 0.25f)),
             (facade, Storey, wall),
             storeys
         );
@@ -134,9 +134,7 @@ internal static class LotBuildings
                 FrontSide,
                 length =>
                 {
-                    if (taste.Chance(0.6f))
-                        m.ShopFronts(length, taste);
-                    m.Box(new(length / 2 - 0.2f, top / 2, 0.07f), new(0.12f, top, 0.12f)).Paint(Palette.Steel);
+                    m.Rib(new(length / 2 - 0.12f, top / 2, 0), new(0.12f, top, 0.12f)).Paint(Palette.Steel);
                     foreach (var x in facade.BayCentres(length))
                     {
                         var hasBalconies = taste.Chance(0.25f);
@@ -166,30 +164,33 @@ internal static class LotBuildings
             isSeaside ? random.Range(1, 7) : random.Range(5, 12),
             isSeaside ? random.Pick(Accents) : Palette.Cream
         );
-        var top = plot.Body(plan, (Facade.Shops, GroundFloor, wall.Darker(0.12f)), (facade, Storey, wall), storeys);
+        var top = plot.OverShops(lot, (Trade.Modern, facade, wall.Darker(0.12f)), (facade, Storey, wall), storeys);
         plot.FlatRoof(plan, top, trim, random.Pick(isSeaside ? Sundecks : Felts));
         plot.RoofClutter(width, depth, top, tank: !isSeaside);
         if (random.Chance(0.14f))
-            plot.Shape.Billboard(lot.Seed, new Vector3(0, top, depth / 2 - 2), 11, legs: 2);
+            plot.Hoarding(lot.Seed, new Vector3(0, top, depth / 2 - 2.5f), 11, legs: 2.4f);
 
         plot.Near(m =>
         {
             m.Ledge(plan, GroundFloor - 0.1f, GroundFloor + 0.25f, 0.2f).Paint(trim);
-            m.OnSide(
-                plan,
-                FrontSide,
-                length =>
-                {
-                    m.ShopFronts(length, new RandomSource(lot.Seed));
-                    if (facade == Facade.Balconied)
-                        Terraces(m, length, storeys, Storey, trim);
-                    else
-                        m.Block(new(length / 2 - 0.5f, GroundFloor, 0), new(length / 2, top, 0.22f))
-                            .Paint(wall.Lighter(0.3f))
-                            .MirrorX();
-                }
-            );
+            foreach (var side in lot.StreetSides)
+                m.OnSide(plan, side, length => Dress(m, length, new RandomSource(lot.Seed + side)));
         });
+
+        void Dress(MeshBuilder m, float length, RandomSource taste)
+        {
+            if (facade == Facade.Balconied)
+            {
+                Terraces(m, length, storeys, Storey, trim);
+                return;
+            }
+
+            m.Pilasters(length, facade, GroundFloor, top, every: 2).Paint(wall.Lighter(0.25f));
+            if (facade == Facade.Sash && taste.Chance(0.5f))
+                m.FireEscape(0, GroundFloor + Storey + 0.5f, Math.Min(storeys - 1, 5), Storey);
+            if (storeys > 2 && taste.Chance(0.4f))
+                m.BladeSign(taste.Range(0, 100), new Vector3(0.6f - length / 2, GroundFloor + 1.2f, 0), 5.6f);
+        }
     }
 
     private static void Hotel(Plot plot, Lot lot, Vector2[] rectangle)
@@ -257,7 +258,26 @@ internal static class LotBuildings
         {
             m.Sign(firm, new Vector3(0, 6.4f, depth / 2 + 0.1f), 8);
             m.Block(new(-width / 2, 4.8f, depth / 2), new(width / 2, 5, depth / 2 + 1.6f)).Paint(Palette.Gunmetal);
+            for (var side = 0; side < plan.Length; side++)
+                m.OnSide(
+                    plan,
+                    side,
+                    length => m.Pilasters(length, Facade.Loading, 0, top, every: 2).Paint(wall.Darker(0.35f))
+                );
+            m.Lathe([new(0.5f, 0), new(0.5f, 1.4f), new(0.85f, 1.4f), new(0, 2)], 6)
+                .Move(width * (0.5f / spans - 0.5f), top + 1.8f + width / spans * 0.08f, -depth / 4)
+                .Paint(Palette.Chrome, Finish.Metal)
+                .Repeat(2, Vector3.Forward * (depth / 2))
+                .Repeat(spans, Vector3.Right * (width / spans));
         });
+        plot.Light(0, depth / 2 + 1);
+        plot.Stand(
+            -width / 2 - 2,
+            depth / 2 - 3,
+            90,
+            random.Pick<Action<Plot>>([Clutter.Skip, Clutter.Pallets, Clutter.Pipes])
+        );
+        plot.Stand(random.Range(-0.3f, 0.3f) * width, depth / 2 + 0.8f, 0, Clutter.Pallets);
         for (var i = 0; i < 3; i++)
             plot.Prop(
                 i == 0 || random.Chance(0.4f) ? PropKind.Barrel : PropKind.Crate,
@@ -298,6 +318,7 @@ internal static class LotBuildings
             random.Chance(0.4f)
         );
         var gate = depth / 2 + 6.6f;
+        plot.Spill(door, depth / 2 + 1.5f);
         plot.Patch(Surface.Slabs, door, depth / 2 + 3.5f, 1.6f, 7, Palette.Pavement);
         plot.Near(m =>
         {

@@ -56,26 +56,7 @@ public static class Masonry
         var m = plot.Shape;
         var start = m.Mark;
         foreach (var (from, to) in Outlines.Sides(plan))
-        {
-            var bays = facade.BaysIn(Vector2.Distance(from, to));
-            for (var bay = 0; bay < bays; bay += Facade.Bays)
-            for (var storey = 0; storey < storeys; storey += facade.Storeys)
-            {
-                var (across, up) = (Math.Min(Facade.Bays, bays - bay), Math.Min(facade.Storeys, storeys - storey));
-                var (left, right) = (from.LerpTo(to, (float)bay / bays), from.LerpTo(to, (float)(bay + across) / bays));
-                var (low, high) = (bottom + storey * storeyHeight, bottom + (storey + up) * storeyHeight);
-                var picture = facade.Picture(
-                    plot.Random.Range(0, Facade.Bays - across + 1),
-                    across,
-                    plot.Random.Range(0, facade.Storeys - up + 1),
-                    up
-                );
-                // Turning some stretches over keeps the pattern of lit windows from repeating.
-                if (plot.Random.Chance(0.5f))
-                    picture = picture with { X = picture.XMax, Width = -picture.Width };
-                m.Quad(left.AtHeight(low), left.AtHeight(high), right.AtHeight(high), right.AtHeight(low), picture);
-            }
-        }
+            plot.Wall(from, to, bottom, storeys, storeyHeight, facade);
 
         var walls = m.Since(start).Paint(color);
         if (facade == Facade.Curtain)
@@ -83,6 +64,41 @@ public static class Masonry
         else
             walls.Grounded(reach: MathF.Max(bottom + storeys * storeyHeight, 8) * 0.9f, strength: 0.14f);
         return bottom + storeys * storeyHeight;
+    }
+
+    /// <summary>One side of some storeys, still to be painted.</summary>
+    public static MeshPiece Wall(
+        this Plot plot,
+        Vector2 from,
+        Vector2 to,
+        float bottom,
+        int storeys,
+        float storeyHeight,
+        Facade facade
+    )
+    {
+        var (m, bays) = (plot.Shape, facade.BaysIn(Vector2.Distance(from, to)));
+        var start = m.Mark;
+        for (var bay = 0; bay < bays; bay += facade.Bays)
+        for (var storey = 0; storey < storeys; storey += facade.Storeys)
+        {
+            var (across, up) = (Math.Min(facade.Bays, bays - bay), Math.Min(facade.Storeys, storeys - storey));
+            var (left, right) = (from.LerpTo(to, (float)bay / bays), from.LerpTo(to, (float)(bay + across) / bays));
+            var (low, high) = (bottom + storey * storeyHeight, bottom + (storey + up) * storeyHeight);
+            var picture = facade.Picture(
+                plot.Random.Range(0, facade.Bays - across + 1),
+                across,
+                plot.Random.Range(0, facade.Storeys - up + 1),
+                up
+            );
+
+            // Turning some stretches over keeps the pattern of lit windows from repeating. Single storeys may bear lettering.
+            if (plot.Random.Chance(0.5f) && facade.Storeys > 1)
+                picture = picture with { X = picture.XMax, Width = -picture.Width };
+            m.Quad(left.AtHeight(low), left.AtHeight(high), right.AtHeight(high), right.AtHeight(low), picture);
+        }
+
+        return m.Since(start);
     }
 
     /// <summary>Plain upright faces round a plan.</summary>
@@ -125,7 +141,7 @@ public static class Masonry
     /// <summary>A roof to stand on, behind a low parapet that a climber passes over.</summary>
     public static void FlatRoof(this Plot plot, Vector2[] plan, float height, Color parapet, Color? felt = null)
     {
-        plot.Shape.Floor(plan, height).Paint(felt ?? RoofFelt);
+        plot.Shape.Floor(plan, height).Paint(felt ?? RoofFelt).Felted(plan);
         plot.Far.Sleeve(plan, height, height + 0.6f).Paint(parapet);
         plot.Near(m => m.Ledge(plan, height - 0.3f, height + 0.6f, proud: 0.3f, inward: 0.3f).Paint(parapet));
     }
@@ -147,7 +163,7 @@ public static class Masonry
         var (x, z, ridge) = (width / 2, depth / 2, new Vector3(width / 2 - hip, eaves + rise, 0));
         var corner = new Vector3(x + (hip > 0 ? overhang : overhang * 0.4f), eaves - overhang * rise / z, z + overhang);
         var end = hip > 0 ? ridge : ridge.WithX(corner.X);
-        var bays = Math.Min(Facade.Bays, Facade.Tiles.BaysIn(width));
+        var bays = Math.Min(Facade.Tiles.Bays, Facade.Tiles.BaysIn(width));
         var picture = Facade.Tiles.Picture(0, bays);
         m.Group(() =>
             {
@@ -194,9 +210,15 @@ public static class Masonry
     /// <summary>Models trim on one side of a plan, in a frame whose origin is the middle of its foot and whose +z points out.</summary>
     public static void OnSide(this MeshBuilder m, Vector2[] plan, int side, Action<float> modelForLength)
     {
+        using (m.At(SideOf(plan, side).Frame))
+            modelForLength(Vector2.Distance(plan[side], plan[(side + 1) % plan.Length]));
+    }
+
+    /// <summary>The middle of the foot of one side of a plan, facing out.</summary>
+    public static Place SideOf(Vector2[] plan, int side)
+    {
         var (from, to) = (plan[side], plan[(side + 1) % plan.Length]);
-        using (m.At(Place.Facing(((from + to) / 2).AtHeight(0), -Polygons.LeftOf(to - from)).Frame))
-            modelForLength(Vector2.Distance(from, to));
+        return Place.Facing(((from + to) / 2).AtHeight(0), -Polygons.LeftOf(to - from));
     }
 
     /// <summary>The x of the middle of each bay of a wall that is centred on x = 0.</summary>

@@ -1,6 +1,7 @@
 using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Kit;
 using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.World;
 
 namespace Brightwater.Assets.City.Buildings;
 
@@ -56,48 +57,49 @@ internal static class Towers
         Crown(plot, shaft, size, top, stone);
     }
 
-    public static void Mast(MeshBuilder m, Vector3 foot, float height)
+    public static void Mast(Plot plot, Vector3 foot, float height)
     {
-        m.Cylinder(foot, foot + Vector3.Up * height, 0.45f, 0.12f, sides: 4).Paint(Palette.Chrome);
-        m.Box(foot + Vector3.Up * height, new Vector3(0.8f)).Paint(Palette.Red, Finish.Lamp);
+        var (m, tip) = (plot.Shape, foot + Vector3.Up * height);
+        m.Cylinder(foot, tip, 0.45f, 0.12f, sides: 4).Paint(Palette.Chrome);
+        m.Box(tip, new Vector3(0.8f)).Paint(Palette.Red, Finish.Lamp);
+        plot.Collide(foot - new Vector3(0.25f, 0, 0.25f), tip + new Vector3(0.25f, 0, 0.25f), Layers.Furniture);
     }
 
     private static float Podium(Plot plot, Lot lot, Vector2[] plan, Color stone)
     {
         var (random, depth) = (plot.Random, lot.Footprint.Depth);
-        var (hasShops, storeys) = (random.Chance(0.65f), random.Range(1, 4));
-        var ground = hasShops
-            ? (Facade.Shops, 4.3f, stone.Mixed(random.Pick(Trim.Canvas), 0.55f))
-            : (Facade.Lobby, Lobby, stone.Darker(0.1f));
-        var top = plot.Body(
-            plan,
-            ground,
-            (random.Pick([Facade.Punched, Facade.Ribbon, Facade.Piers]), Storey, stone),
-            storeys
+        var (hasShops, storeys) = (random.Chance(0.75f), random.Range(1, 4));
+        var (facade, lowest) = (
+            random.Pick([Facade.Punched, Facade.Ribbon, Facade.Piers]),
+            hasShops ? ShopRows.Height : Lobby
         );
+        var top = hasShops
+            ? plot.OverShops(lot, (Trade.Modern, facade, stone.Darker(0.15f)), (facade, Storey, stone), storeys)
+            : plot.Body(plan, (Facade.Lobby, Lobby, stone.Darker(0.1f)), (facade, Storey, stone), storeys);
         plot.FlatRoof(plan, top, stone.Lighter(0.3f));
         if (storeys > 1 && random.Chance(0.5f))
             plot.Shape.Billboard(lot.Seed, new Vector3(random.Range(-4, 4), 6, depth / 2 + 0.3f), 12, legs: 0);
-
         plot.Near(m =>
         {
-            var taste = new RandomSource(lot.Seed);
-            m.Ledge(plan, ground.Item2 - 0.1f, ground.Item2 + 0.35f, 0.25f).Paint(stone.Lighter(0.3f));
-            for (var side = 1; side < plan.Length; side++)
-                m.OnSide(
-                    plan,
-                    side,
-                    length =>
-                    {
-                        if (hasShops)
-                            m.ShopFronts(length, taste);
-                        else
-                            m.Box(new(0, 3.6f, 1.2f), new(length * 0.4f, 0.25f, 2.4f))
-                                .Paint(Palette.Gunmetal, Finish.Metal);
-                    }
-                );
+            m.Ledge(plan, lowest - 0.1f, lowest + 0.35f, 0.3f).Paint(stone.Lighter(0.3f));
+            foreach (var side in lot.StreetSides)
+                m.OnSide(plan, side, length => Dress(m, length, new RandomSource(lot.Seed + side)));
         });
         return top;
+
+        void Dress(MeshBuilder m, float length, RandomSource taste)
+        {
+            m.Pilasters(length, facade, lowest, top, every: facade == Facade.Ribbon ? 2 : 1).Paint(stone.Lighter(0.2f));
+            if (storeys > 1 && taste.Chance(0.7f))
+                m.BladeSign(taste.Range(0, 100), new Vector3(1.5f - length / 2, lowest + 0.9f, 0), 6.4f);
+            if (hasShops)
+                return;
+
+            m.Pilasters(length, Facade.Lobby, 0, lowest).Paint(stone, Finish.Satin).Grounded();
+            m.Box(new(0, 3.4f, 1.2f), new(length * 0.4f, 0.3f, 2.4f))
+                .Paint(taste.Pick(Trim.Canvas).Darker(0.2f), Finish.Satin);
+            m.Rib(new(0, 3.4f, 2.4f), new(length * 0.4f, 0.08f, 0.04f)).Paint(Palette.LampLight, Finish.Lamp);
+        }
     }
 
     private static void Crown(Plot plot, Vector2[] shaft, Vector2 room, float top, Color stone)
@@ -131,7 +133,7 @@ internal static class Towers
                 break;
             case 2 or 3:
                 plot.RibbedBox(Vector3.Up * top, new Vector3(room.X * 0.6f, 4, room.Y * 0.6f), Palette.Steel);
-                Mast(m, Vector3.Up * (top + 4), random.Range(12, 24));
+                Mast(plot, Vector3.Up * (top + 4), random.Range(12, 24));
                 break;
             default:
                 plot.RoofClutter(room.X, room.Y, top);

@@ -1,5 +1,7 @@
+using Brightwater.Assets.City.Furniture;
 using Brightwater.Assets.Kit;
 using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.World;
 
 namespace Brightwater.Assets.City.Buildings;
 
@@ -50,18 +52,65 @@ public static class Trim
         m.Since(start).Finished(new Finish(0, 0.06f, GlowKind.Night));
     }
 
-    /// <summary>A name board and awnings for each shop along a ground floor of about four metres.</summary>
-    public static void ShopFronts(this MeshBuilder m, float length, RandomSource random)
+    /// <summary>A box on the wall, without the back and the top that nobody in the street sees.</summary>
+    public static MeshPiece Rib(this MeshBuilder m, Vector3 centre, Vector3 size)
     {
-        var shops = Math.Max(1, Scalar.RoundToInt(length / 10));
-        var width = length / shops;
-        for (var shop = 0; shop < shops; shop++)
+        var (low, high) = (centre - size.WithZ(0) / 2, centre + size.WithZ(0) / 2 + Vector3.Forward * size.Z);
+        return m.Group(() =>
         {
-            var x = (shop + 0.5f) * width - length / 2;
-            m.Sign(Signage.AnyShop(random), new Vector3(x, 3.72f, 0.1f), 3.1f);
-            if (random.Chance(0.7f))
-                m.Awning(x, 3.2f, width - 1.4f, random.Pick(Canvas));
-        }
+            m.Panel(centre.WithZ(high.Z), size.X, size.Y);
+            m.Quad(low.WithZ(high.Z), high.WithX(low.X), low.WithY(high.Y), low);
+            m.Quad(low.WithX(high.X), high.WithZ(low.Z), high, high.WithY(low.Y));
+            if (size.X > size.Y)
+                m.Quad(low.WithX(high.X), high.WithY(low.Y), low.WithZ(high.Z), low);
+        });
+    }
+
+    /// <summary>Ribs between the bays of a facade, which give the wall depth when it is seen along the street.</summary>
+    public static MeshPiece Pilasters(
+        this MeshBuilder m,
+        float length,
+        Facade facade,
+        float bottom,
+        float top,
+        int every = 1
+    )
+    {
+        const float Width = 0.42f;
+        var bays = facade.BaysIn(length);
+        return m.Group(() =>
+        {
+            foreach (var bay in Enumerable.Range(0, bays + 1).Where(bay => bay % every == 0 || bay == bays))
+                m.Rib(
+                    new((length - Width) * ((float)bay / bays - 0.5f), (bottom + top) / 2, 0),
+                    new(Width, top - bottom, 0.28f)
+                );
+        });
+    }
+
+    /// <summary>Iron landings with a stair from each to the next.</summary>
+    public static void FireEscape(this MeshBuilder m, float x, float y, int storeys, float storey)
+    {
+        const float Width = 5.2f;
+        const float Reach = 1.05f;
+        m.Group(() =>
+            {
+                m.Floor(Polygons.Rectangle(Width, Reach, new(0, Reach / 2)), 0).TwoSided();
+                m.Railing(
+                    new(-Width / 2, Reach),
+                    new(Width / 2, Reach),
+                    0.95f,
+                    Palette.Charcoal,
+                    pitch: 0.9f,
+                    bar: 0.05f
+                );
+            })
+            .Paint(Palette.Charcoal)
+            .Move(x, y, 0)
+            .Repeat(storeys, Vector3.Up * storey);
+        m.Beam(new(x - 1.5f, y, 0.6f), new(x + 1.5f, y + storey, 0.6f), 0.6f, 0.1f)
+            .Paint(Palette.Charcoal)
+            .Repeat(storeys - 1, Vector3.Up * storey);
     }
 
     /// <summary>A stone balcony with an iron railing.</summary>
@@ -86,11 +135,11 @@ public static class Trim
 
     public static void FlowerBox(this MeshBuilder m, float x, float y, RandomSource random)
     {
-        m.Box(new(x, y, 0.16f), new(1.25f, 0.24f, 0.3f)).Paint(Palette.Terracotta);
+        m.Rib(new(x, y, 0), new(1.25f, 0.24f, 0.3f)).Paint(Palette.Terracotta);
         m.Box(new(x, y + 0.21f, 0.18f), new(1.15f, 0.2f, 0.36f)).Fade(Palette.Leaf, random.Pick(Blooms));
     }
 
-    /// <summary>Air conditioners, a stair head and sometimes a water tank, on a flat roof about the origin.</summary>
+    /// <summary>Air conditioners, solar panels, a stair head and sometimes a water tank, on a flat roof about the origin.</summary>
     public static void RoofClutter(this Plot plot, float width, float depth, float height, bool tank = false)
     {
         var random = plot.Random;
@@ -98,9 +147,26 @@ public static class Trim
         plot.Block(stairs - new Vector3(width * 0.12f, 0, 1.8f), stairs + new Vector3(width * 0.12f, 2.8f, 1.8f))
             .Paint(Palette.Concrete.Lighter(0.2f));
         var (units, unitsAt) = (random.Range(2, 5), new Vector3(-width * 0.3f, height, depth * 0.2f));
+        if (tank)
+            plot.Collide(
+                new(width * 0.3f - 1.1f, height, depth * 0.18f - 1.1f),
+                new(width * 0.3f + 1.1f, height + 4.4f, depth * 0.18f + 1.1f),
+                Layers.Furniture
+            );
         plot.Near(m =>
         {
-            m.Panel(stairs + new Vector3(0, 1.05f, 1.83f), 1, 2.1f).Paint(Palette.Gunmetal);
+            m.Panel(stairs + new Vector3(0, 1.05f, 1.83f), 1, 2.1f).Paint(Palette.Teal.Darker(0.3f));
+            m.Box(stairs + Vector3.Up * 2.85f, new(width * 0.24f + 0.4f, 0.16f, 4)).Paint(Palette.Gunmetal);
+            m.Rib(stairs + new Vector3(0, 2.35f, 1.8f), new(0.35f, 0.14f, 0.14f)).Paint(Palette.LampLight, Finish.Lamp);
+            m.Lathe([new(0.2f, 0), new(0.2f, 0.9f), new(0.42f, 0.9f), new(0, 1.2f)], 5)
+                .Move(width * 0.36f, height, -depth * 0.36f)
+                .Paint(Palette.Steel)
+                .Repeat(2, Vector3.Forward * 1.3f);
+            m.Quad(new(0.9f, 0.15f, 0.9f), new(0.9f, 0.8f, -0.6f), new(-0.9f, 0.8f, -0.6f), new(-0.9f, 0.15f, 0.9f))
+                .TwoSided()
+                .Paint(Palette.Navy, Finish.Glass)
+                .Move(-width * 0.3f, height, depth * 0.36f)
+                .Repeat(6 - units, Vector3.Right * 2);
             m.Group(() =>
                 {
                     m.Box(unitsAt + Vector3.Up * 0.5f, new(1.5f, 1, 1.5f)).Paint(Palette.Chrome);

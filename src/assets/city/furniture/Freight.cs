@@ -28,16 +28,19 @@ internal static class Freight
             var (plan, height) = (Polygons.Rectangle(Size.X, Size.Z, foot.XZ), plot.Random.Range(1, tallest + 1));
             var livery = Palette.Red;
             for (var level = 0; level < height; level++)
-                plot.Walls(
-                    plan,
-                    y + level * Size.Y,
-                    1,
-                    Size.Y,
-                    Facade.Ribs,
-                    livery = plot.Random.Pick(Liveries).Darker(0.06f)
-                );
+                Container(plot, plan, y + level * Size.Y, livery = plot.Random.Pick(Liveries).Darker(0.06f));
             plot.Shape.Floor(plan, y + height * Size.Y).Paint(livery);
             plot.Collide(plan, y, y + height * Size.Y);
+        }
+    }
+
+    private static void Container(Plot plot, Vector2[] plan, float bottom, Color livery)
+    {
+        var isLettered = plot.Random.Chance(0.5f);
+        foreach (var (from, to) in Outlines.Sides(plan))
+        {
+            var facade = isLettered && Vector2.Distance(from, to) > Size.X * 2 ? Facade.Container : Facade.Ribs;
+            plot.Wall(from, to, bottom, 1, Size.Y, facade).Fade(livery.Darker(0.16f), livery);
         }
     }
 }

@@ -11,10 +11,11 @@ internal static class Greenery
 {
     private const float FieldWidth = 52;
 
+    private static readonly Color Fallow = Color.Hex(0xA87C50);
     private static readonly Color[] Crops =
     [
         Color.Hex(0xE3C25A),
-        Color.Hex(0x9A7048),
+        Fallow,
         Color.Hex(0x9CC450),
         Color.Hex(0xA48BCB),
         Color.Hex(0xEDD03E),
@@ -178,29 +179,16 @@ internal static class Greenery
     private static void Sow(Plot plot, Vector2[] field, Color crop)
     {
         const float RowPitch = 2.6f;
-        plot.Patch(Surface.Earth, field, crop.Mixed(Palette.DarkWood, 0.35f));
+        plot.Patch(Surface.Earth, field, crop.Mixed(Palette.DarkWood, 0.4f));
+        if (crop != Fallow)
+            plot.Crop(field, crop.Lighter(0.15f));
+
         var box = Outlines.BoxAround(field);
         for (var x = box.X + 0.6f; x < box.XMax - 2; x += RowPitch)
         {
             var row = Outlines.Clipped(field, new Rect(x, box.Y, RowPitch * 0.66f, box.Height));
-            if (row.Length < 3)
-                continue;
-
-            var span = Outlines.BoxAround(row);
-            plot.Shape.Quad(
-                    new(span.X, 0, span.Y),
-                    new(span.X, 0, span.YMax),
-                    new(span.Center.X, 0.5f, span.YMax),
-                    new(span.Center.X, 0.5f, span.Y)
-                )
-                .Fade(crop.Darker(0.1f), crop);
-            plot.Shape.Quad(
-                    new(span.Center.X, 0.5f, span.Y),
-                    new(span.Center.X, 0.5f, span.YMax),
-                    new(span.XMax, 0, span.YMax),
-                    new(span.XMax, 0, span.Y)
-                )
-                .Fade(crop.Darker(0.1f), crop);
+            if (row.Length >= 3)
+                plot.Patch(crop == Fallow ? Surface.Earth : Surface.Turf, row, crop, level: 2);
         }
     }
 

@@ -23,10 +23,16 @@ internal static class StreetFurnishing
                 continue;
 
             var district = arm.District;
-            foreach (var (index, along) in arm.Stations(Spacing, margin: 1).Index())
+            var stations = arm.Stations(Spacing, margin: 1).ToList();
+            foreach (var (index, along) in stations.Index())
             {
                 var place = Place.Facing(arm.OnPavement(along, arm.Kind.HalfWidth + FromKerb), -arm.Right);
-                if (Places.All.Values.All(named => Vector3.Distance(named, place) > ClearOfPlaces))
+                if (district == DistrictKind.Docks && index % 4 == 2)
+                    yield return new PlotJob(
+                        place,
+                        plot => PowerLine(plot, stations.ElementAtOrDefault(index + 4) - along)
+                    );
+                else if (Places.All.Values.All(named => Vector3.Distance(named, place) > ClearOfPlaces))
                     yield return new PlotJob(place, plot => Furnish(plot, place, arm.Kind, district, index));
             }
         }
@@ -66,6 +72,7 @@ internal static class StreetFurnishing
                         )
                     );
                 break;
+
             case 3
                 when district is DistrictKind.Seafront or DistrictKind.Parkside or DistrictKind.Downtown
                     && index % 8 == 3:
@@ -111,6 +118,32 @@ internal static class StreetFurnishing
             ],
         };
 
+    /// <summary>A timber pole. Its wires run on to the next, if that lies any distance ahead.</summary>
+    private static void PowerLine(Plot plot, float pitch)
+    {
+        const float Height = 9.5f;
+        const float Arm = Height - 0.6f;
+        Fixtures.Post(plot, 0, 0, 0.3f, Height);
+        plot.Shape.Lathe([new(0.19f, 0), new(0.13f, Height)], 4).Paint(Palette.DarkWood);
+        plot.Near(
+            m =>
+            {
+                m.Box(new(0.15f, Arm - 0.07f, 0), new(0.12f, 0.14f, 2.2f)).Paint(Palette.DarkWood);
+                m.Cylinder(new(0, Arm - 2, 0.42f), new(0, Arm - 1, 0.42f), 0.3f, sides: 6).Paint(Palette.Steel);
+                if (pitch > 0)
+                    m.Tube(
+                            Lofts.Bend(new(0, Arm, 1), new(pitch / 2, Arm - 2, 1), new(pitch, Arm, 1), steps: 4),
+                            0.03f,
+                            sides: 3,
+                            capped: false
+                        )
+                        .Paint(Palette.Charcoal)
+                        .MirrorZ();
+            },
+            new Vector2(MathF.Max(pitch, 0), 0)
+        );
+    }
+
     private static void StreetTree(Plot plot, DistrictKind district)
     {
         var kind = district switch
@@ -139,8 +172,8 @@ internal static class StreetFurnishing
         );
         plot.Collide(new(-MedianHalfWidth, -1, -length / 2), new(MedianHalfWidth, Island.KerbHeight, length / 2));
         var middle = (arm.Start + arm.End) / 2;
-        foreach (var along in arm.Stations(21))
-            plot.Prop(PropKind.Lantern, 0, along - middle + 3.5f, y: Island.KerbHeight);
+        foreach (var along in arm.Stations(7, margin: 2).Where((_, index) => index % 3 == 1))
+            plot.Prop(PropKind.Lantern, 0, along - middle + 2, y: Island.KerbHeight);
         foreach (var (index, along) in arm.Stations(7, margin: 2).Index())
             plot.Tree(
                 (index % 3) switch

@@ -98,17 +98,17 @@ internal static class TreeModels
         if (!isNear)
         {
             m.Lathe([new(0.4f, 0), new(0, 6)], 3).Paint(Palette.DarkWood);
-            m.Lathe([new(0, 3), new(3, 3.9f), new(2.2f, 6.6f), new(0, 7.7f)], 5, creaseAngle: 180).Fade(low, high);
+            m.Lathe([new(0, 3.6f), new(3, 4.6f), new(2.3f, 7.1f), new(0, 8.3f)], 5, creaseAngle: 180).Fade(low, high);
             return;
         }
 
-        m.Lathe([new(0.36f, 0), new(0.22f, 0.6f), new(0.16f, 4.6f)], 5)
+        m.Lathe([new(0.36f, 0), new(0.22f, 0.6f), new(0.16f, 5.2f)], 5)
             .Fade(Palette.DarkWood.Darker(0.2f), Palette.DarkWood.Lighter(0.1f));
-        m.Tube([new(0, 2.4f, 0), new(1.3f, 4.2f, 0.2f)], 0.1f, sides: 3).Paint(Palette.DarkWood).Around(2);
-        Bough(new(0, 5.9f, 0), new(2.1f, 1.8f, 2.1f));
+        m.Tube([new(0, 2.8f, 0), new(1.3f, 4.9f, 0.2f)], 0.1f, sides: 3).Paint(Palette.DarkWood).Around(2);
+        Bough(new(0, 6.5f, 0), new(2.1f, 1.8f, 2.1f));
         foreach (var point in Polygons.Circle(1.6f, 5))
             Bough(
-                point.AtHeight(random.Range(4.1f, 5.2f)),
+                point.AtHeight(random.Range(4.8f, 5.8f)),
                 new Vector3(1.55f, 1.25f, 1.55f) * random.Range(0.85f, 1.15f)
             );
 
@@ -184,8 +184,7 @@ internal static class TreeModels
     {
         var head = new Vector3(0.9f, height, 0);
         if (isNear)
-            m.Tube(Lofts.Bend(default, new(0, height * 0.6f, 0), head, steps: 4), 0.27f, 0.15f, sides: 5)
-                .Fade(Palette.Wood.Darker(0.25f), Palette.Sand.Darker(0.1f));
+            PalmTrunk(m, Lofts.Bend(default, new(0, height * 0.6f, 0), head, steps: 7));
         else
             m.Lathe(default, head, [new(0.33f, 0), new(0, height * 1.3f)], 3).Paint(Palette.Wood);
 
@@ -195,6 +194,17 @@ internal static class TreeModels
                 .Paint(leaf.Darker(0.12f - i % 3 * 0.06f))
                 .Turn(yaw: i * 360f / fronds)
                 .Move(head);
+    }
+
+    /// <summary>Each year's growth flares out of the one before.</summary>
+    private static void PalmTrunk(MeshBuilder m, Vector3[] joints)
+    {
+        for (var i = 1; i < joints.Length; i++)
+        {
+            var (step, radius) = (joints[i] - joints[i - 1], 0.215f - i * 0.011f);
+            m.Lathe(joints[i - 1], step, [new(radius, -0.05f), new(radius + 0.045f, step.Length())], 5)
+                .Fade(Palette.Wood.Darker(0.2f), Palette.Wood.Mixed(Palette.Sand, 0.5f));
+        }
     }
 
     private static MeshPiece Frond(MeshBuilder m, float lift, bool isNear) =>

@@ -50,7 +50,7 @@ internal static class Bridges
                 plot.Prop(PropKind.Lantern, x, z, y: Height(z) + 1.3f);
             }
             if (kind == StreetKind.Avenue)
-                Arch(m, x + side * 0.3f);
+                Arch(plot, x + side * 0.3f);
         }
     }
 
@@ -75,10 +75,11 @@ internal static class Bridges
         }
     }
 
-    private static void Arch(MeshBuilder m, float x)
+    private static void Arch(Plot plot, float x)
     {
+        var m = plot.Shape;
         var bow = Lofts.Bend(new(x, -1, -30), new(x, 38, 0), new(x, -1, 30), steps: 14);
-        m.Tube(bow, 0.75f, sides: 6).Paint(Palette.Red, new Finish(0.3f, 0.25f, GlowKind.Night));
+        plot.SolidSkin(m.Tube(bow, 0.75f, sides: 6).Paint(Palette.Red, new Finish(0.3f, 0.25f, GlowKind.Night)));
         foreach (var point in bow[2..^2])
             m.Beam(point, point.WithY(Height(point.Z)), 0.14f).Paint(Palette.Chalk);
     }

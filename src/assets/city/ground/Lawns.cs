@@ -6,10 +6,23 @@ using SkiaSharp;
 
 namespace Brightwater.Assets.City.Ground;
 
-/// <summary>A map of where the ground is lawn, and the tufts and wild flowers that grow there.</summary>
+/// <summary>A map of where the ground is lawn, and the tufts, wild flowers and crops that grow on the island.</summary>
 internal sealed class Lawns
 {
     private static readonly Rect Area = Outlines.BoxAround(Island.Coast).Expanded(2);
+
+    private static readonly Mesh Stalks = MeshBuilder.Build(
+        "Stalks",
+        m =>
+        {
+            m.Quad(new(0, 0, 0.1f), new(0.05f, 0.7f, 0.27f), new(0, 0.95f, 0.36f), new(-0.05f, 0.7f, 0.27f))
+                .Fade(Palette.Leaf.Darker(0.1f), Color.White)
+                .Finished(new Finish(paint: PaintSlot.First))
+                .TwoSided()
+                .Around(5);
+            LightAsGround(m);
+        }
+    );
 
     private static readonly Mesh Tuft = Sprigs(petals: null);
     private static readonly Mesh[] Growth =
@@ -41,10 +54,20 @@ internal sealed class Lawns
     }
 
     public GroundCover NewCover() =>
-        new(Growth, Bounds.FromMinMax(Area.Min.AtHeight(Island.KerbHeight), Area.Max.AtHeight(1)), IsLawn)
+        new(Growth, Bounds.FromMinMax(Area.Min.AtHeight(Island.KerbHeight), Area.Max.AtHeight(1)), IsLawn);
+
+    public static GroundCover NewCrop(Vector2[] field, Color color)
+    {
+        var box = Outlines.BoxAround(field);
+        var area = Bounds.FromMinMax(box.Min.AtHeight(Island.KerbHeight), box.Max.AtHeight(1));
+        var crop = new GroundCover([Stalks], area, point => Polygons.Contains(field, point))
         {
-            Shadows = ShadowCasting.Off,
+            Spacing = 0.8f,
+            Reach = 32,
         };
+        crop.Values.FirstPaint = color;
+        return crop;
+    }
 
     private bool IsLawn(Vector2 point) =>
         Area.Contains(point) && map[(int)(point.Y - Area.Y) * stride + (int)(point.X - Area.X)] == byte.MaxValue;
@@ -66,9 +89,14 @@ internal sealed class Lawns
                         m.Lathe([new(0.035f, -0.015f), new(0, 0.02f)], 5).Move(tip).Paint(color);
                 }
 
-                // Lit as the lawn is, so that they blend into it.
-                foreach (ref var vertex in m.All.Vertices)
-                    vertex.Normal = Vector3.Up;
+                LightAsGround(m);
             }
         );
+
+    /// <summary>Thin blades lit by their own normals would flicker between light and dark.</summary>
+    private static void LightAsGround(MeshBuilder m)
+    {
+        foreach (ref var vertex in m.All.Vertices)
+            vertex.Normal = Vector3.Up;
+    }
 }

@@ -229,9 +229,9 @@ internal sealed class LevelGround
         district switch
         {
             DistrictKind.OldTown => Color.Hex(0xD8C6A8),
-            DistrictKind.Seafront => Color.Hex(0xE4D2BC),
+            DistrictKind.Seafront => Color.Hex(0xDAC6AE),
             DistrictKind.Docks => Color.Hex(0xB4B2AC),
-            _ => Palette.Pavement,
+            _ => Palette.Pavement.Darker(0.04f),
         };
 
     private void Lay(Surface surface, Vector2[] outline, Color color, float height, bool isPatch = false)

@@ -24,8 +24,8 @@ internal sealed record StreetTile(Mesh Markings, Mesh Glow)
             32,
             uv =>
                 Color.Hex(
-                    0xFFB860,
-                    0.36f * MathF.Pow(Scalar.Clamp01(1 - Vector2.Distance(uv, new Vector2(0.5f)) * 2), 1.3f)
+                    0xFFA840,
+                    0.8f * MathF.Pow(Scalar.Clamp01(1 - Vector2.Distance(uv, new Vector2(0.5f)) * 2), 2.1f)
                 )
         )
     );

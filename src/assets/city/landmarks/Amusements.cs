@@ -24,6 +24,20 @@ internal static class Amusements
     public static void GymYard(Plot plot)
     {
         plot.Patch(Surface.Asphalt, 0, 0, 34, 26, Color.Hex(0x3F86B8), AbovePromenade);
+        foreach (var x in (ReadOnlySpan<float>)[-9, 9])
+        {
+            plot.Patch(
+                Surface.Asphalt,
+                x,
+                -3,
+                13.5f,
+                17,
+                x < 0 ? Palette.Gunmetal : Palette.Orange.Darker(0.1f),
+                AbovePromenade + 1
+            );
+            Lines(plot, Polygons.Rectangle(13.5f, 17, new(x, -3)), Palette.Chalk);
+        }
+
         Enclose(plot, 34, 26, gate: 10, 1.1f, Palette.Orange);
         plot.Shape.Sign("IRON BEACH", new Vector3(0, 4.2f, 13), 9);
         plot.Shape.Box(new(4.8f, 2.6f, 13), new(0.25f, 5.2f, 0.25f)).Paint(Palette.Orange).MirrorX();
@@ -90,15 +104,21 @@ internal static class Amusements
                     m.Box(new(11, 6, i * 4 - 6.5f), new Vector3(0.55f)).Paint(Lights[i], Finish.Glowing);
             })
             .MirrorX();
+        foreach (var corner in Between(-11, -8, 11, 11))
+            Post(plot, corner.X, corner.Y, 0.4f, 6.6f);
+        foreach (var x in (ReadOnlySpan<float>)[-6, 6])
+            Post(plot, x, -10, 1.7f, 4.1f);
         plot.Light(0, 2);
     }
 
     public static void SkatePark(Plot plot)
     {
         var m = plot.Shape;
-        plot.Patch(Surface.Concrete, 0, 0, 68, 32, Color.Hex(0xB9C2CC), AbovePromenade);
+        plot.Patch(Surface.Concrete, 0, 0, 68, 32, Color.Hex(0xA4AEBA), AbovePromenade);
         for (var i = 0; i < Lights.Length; i++)
             plot.Patch(Surface.Asphalt, Disc(i * 11 - 22, i % 2 * 9 + 1, 2.5f + i % 3), Lights[i], AbovePromenade + 1);
+        for (var i = 0; i < 2; i++)
+            plot.Stand(i * 24 - 12, -15.5f, 0, wall => SprayedWall(wall, i));
         plot.Stand(30, -3, 90, ramp => QuarterPipe(ramp, Palette.Coral));
         plot.Stand(-30, -5, -90, ramp => QuarterPipe(ramp, Palette.Teal));
         foreach (var (x, color) in (ReadOnlySpan<(float, Color)>)[(-11, Palette.Yellow), (11, Palette.Violet)])
@@ -107,7 +127,7 @@ internal static class Amusements
                 m.Lathe([new(7.5f, -0.02f), new(2.6f, 1.1f), new(0, 1.1f)], 4)
                     .Faceted()
                     .Move(x, 0, -5)
-                    .Fade(Palette.Chalk, color.Darker(0.1f))
+                    .Fade(color.Darker(0.25f), color)
             );
             m.Tube([new(x - 4, 0, 7), new(x - 4, 0.6f, 7), new(x + 4, 0.6f, 7), new(x + 4, 0, 7)], 0.05f, sides: 4)
                 .Paint(Palette.Red);
@@ -188,7 +208,9 @@ internal static class Amusements
 
         plot.Shape.Cylinder(hub + Vector3.Back * 2.6f, hub + Vector3.Forward * 2.6f, 1.4f)
             .Paint(Palette.Gold, Finish.Lamp);
-        plot.Shape.Beam(new(9, 0, 5), hub.WithZ(2.2f), 0.7f).Paint(Palette.Chalk, Floodlit).MirrorX().MirrorZ();
+        plot.SolidSkin(
+            plot.Shape.Beam(new(9, 0, 5), hub.WithZ(2.2f), 0.7f).Paint(Palette.Chalk, Floodlit).MirrorX().MirrorZ()
+        );
         plot.Block(new(-10, 0, -5.5f), new(10, 0.9f, 5.5f)).Paint(Palette.Red);
         plot.Light(0, 8);
     }
@@ -232,6 +254,12 @@ internal static class Amusements
                 0.18f
             )
             .Paint(Palette.Chalk);
+    }
+
+    private static void SprayedWall(Plot plot, int mural)
+    {
+        plot.Block(new(-3, 0, -0.2f), new(3, 2.8f, 0.2f)).Paint(Palette.Concrete);
+        plot.Shape.Group(() => plot.Shape.Mural(mural, new Vector3(0, 1.4f, 0.23f), 5.6f, Palette.Concrete)).Around(2);
     }
 
     private static void QuarterPipe(Plot plot, Color color)

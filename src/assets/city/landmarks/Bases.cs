@@ -38,6 +38,15 @@ internal static class Bases
             for (var i = 0; i < 3; i++)
                 plot.Prop(i == 0 ? PropKind.Barrel : PropKind.Cone, x + 3 + i * 2, 62);
         }
+        foreach (var x in (ReadOnlySpan<float>)[40, 88, 132])
+            Lines(plot, Polygons.Rectangle(26, 20, new(x, 21)), Palette.Red, width: 0.3f);
+        Lines(plot, Between(-108, 1, 168, 78), Palette.Chalk, width: 0.3f);
+        for (var z = 34; z < 78; z += 2)
+            plot.Patch(Surface.Asphalt, 0, z, 3.5f, 0.9f, Palette.Chalk, level: 2);
+        plot.Stand(22, 46, 160, Machinery.Lorry);
+        plot.Stand(16, 33, 10, Clutter.Pallets);
+        for (var x = -46; x < -14; x += 14)
+            Bed(plot, x, 62, 11, 4, TreeKind.Palm);
         plot.Stand(-70, 30, 0, Helipad);
         plot.Stand(0, 28, 0, ControlTower);
         plot.Stand(88, 52, 180, shed => Hangar(shed, 17, 36, Palette.Chrome));
@@ -105,7 +114,21 @@ internal static class Bases
             plot.Patch(Surface.Asphalt, x, 24, 0.3f, 14, Palette.Yellow, level: 4);
         foreach (var x in (ReadOnlySpan<float>)[-70, 70])
             plot.At(x, 0, 0, () => plot.RibbedBox(default, new(5, 2.6f, 12), Palette.Olive));
-        plot.Stand(16, 42, 200, Machinery.Forklift);
+        plot.Shape.Doorway(new(0, 0, -29.95f), 2.2f, 3.2f, Palette.Olive);
+        plot.Stand(24, 52, 200, Machinery.Forklift);
+        Lines(plot, Between(-6.4f, -27, 6.4f, 68), Palette.Yellow);
+        foreach (var side in (ReadOnlySpan<int>)[-1, 1])
+        {
+            for (var z = 54; z < 64; z += 5)
+                plot.Stand(side * 9, z, 90, Clutter.Sandbags);
+            plot.Stand(side * 11, 42, side * 20, Clutter.Sandbags);
+            plot.Stand(side * 12, 33, 0, Machinery.Lorry);
+            plot.Stand(side * 15, 2, side * 12, Machinery.Lorry);
+            plot.Stand(side * 10, 47, 0, Clutter.Pallets);
+            for (var x = 34; x < 76; x += 13)
+                plot.Stand(side * x, 58, 0, Tent);
+        }
+
         plot.Stand(-12, 10, 0, mast => Floodlight(mast, 14));
     }
 
@@ -156,10 +179,14 @@ internal static class Bases
             m.Sleeve(Polygons.Circle(3.4f, 8), band * 6, band * 6 + 6)
                 .Paint(band % 2 == 0 ? Palette.Chalk : Palette.Red, Floodlit);
         plot.Collide(Polygons.Circle(3.4f, 8), 0, 30);
+        plot.Collide(Polygons.Circle(6, 8), 25.4f, 30);
+        var office = Between(-7, -4, 7, 5);
+        plot.FlatRoof(office, plot.Storeys(office, 0, 1, 4, Facade.Lobby, Palette.Chalk), Palette.Red);
+        m.Panel(new(0, 9, 3.2f), 0.9f, 1.8f).Paint(Palette.Navy, Finish.LitWindow).Repeat(3, Vector3.Up * 6).Around(4);
         m.Lathe([new(3.2f, 23), new(5.6f, 25.4f)], 8).Faceted().Paint(Palette.Chalk);
         m.Lathe([new(5.4f, 25.4f), new(6.4f, 29)], 8).Faceted().Paint(Palette.Glass, Finish.LitWindow);
         m.Lathe([new(0, 29), new(7, 29), new(6.4f, 30), new(0, 30.1f)], 8).Faceted().Paint(Palette.Chalk);
-        Towers.Mast(m, Vector3.Up * 30, 7);
+        Towers.Mast(plot, Vector3.Up * 30, 7);
     }
 
     private static void Hangar(Plot plot, float halfWidth, float depth, Color color)
@@ -182,6 +209,15 @@ internal static class Bases
             .Paint(color.Darker(0.35f));
     }
 
+    private static void Tent(Plot plot)
+    {
+        var gable = Outlines.Of((-3, 0), (3, 0), (2.7f, 1.7f), (0, 3.3f), (-2.7f, 1.7f));
+        plot.Solid(
+            plot.Shape.ExtrudeZ(gable, -4, 4).Faceted().Fade(Palette.Olive.Darker(0.1f), Palette.Olive.Lighter(0.25f))
+        );
+        plot.Shape.Triangle(new(1, 0, 4.03f), new(0, 2.5f, 4.03f), new(-1, 0, 4.03f)).Paint(Palette.Charcoal).MirrorZ();
+    }
+
     private static void Watchtower(Plot plot)
     {
         var m = plot.Shape;
@@ -192,6 +228,8 @@ internal static class Bases
             })
             .Paint(Palette.DarkWood)
             .Around(4);
+        foreach (var foot in Polygons.Rectangle(4.5f, 4.5f))
+            Post(plot, foot.X, foot.Y, 0.4f, 8);
         plot.Block(new(-2.2f, 8, -2.2f), new(2.2f, 9.3f, 2.2f)).Paint(Palette.Olive);
         m.Lathe([new(0, 11.4f), new(3.8f, 11.4f), new(0, 12.8f)], 4).Faceted().Paint(Palette.Olive.Darker(0.2f));
         m.Box(new(0, 9.7f, 2), new Vector3(0.6f)).Paint(Palette.Chalk, Finish.Lamp);

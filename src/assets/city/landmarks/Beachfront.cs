@@ -23,7 +23,7 @@ internal static class Beachfront
     public static void Promenade(Plot plot)
     {
         var site = Sites.Promenade;
-        plot.Patch(Surface.Slabs, 0, 0, site.Width, site.Depth, Color.Hex(0xEEDDC0));
+        plot.Patch(Surface.Slabs, 0, 0, site.Width, site.Depth, Color.Hex(0xE2CEAC));
         plot.Patch(Surface.Cobbles, 0, -19.5f, site.Width, 8, Color.Hex(0xE29A7C), level: 2);
         for (var (x, i) = (-site.Width / 2 + 6, 0); x < site.Width / 2; x += 14, i++)
         {
@@ -96,7 +96,7 @@ internal static class Beachfront
             0,
             () =>
             {
-                var top = plot.Storeys(Polygons.Circle(8, 8), 0, 1, 4.5f, Facade.Arcade, Palette.Chalk);
+                var top = plot.Storeys(Polygons.Circle(8, 8), 0, 1, 4.5f, Trade.Cafe.Front, Palette.Chalk);
                 plot.Solid(
                     m.Lathe(
                             [new(0, top), new(9.6f, top), new(3, top + 3.2f), new(2.6f, top + 5), new(0, top + 7.5f)],
@@ -143,7 +143,14 @@ internal static class Beachfront
             Vector3.Up * (Height + 1.8f),
             new RotorModel(beams, Vector3.Up, 30) { Material = StreetTile.NightGlow() }
         );
-        m.Archway(new(0, 0, 5.1f), 1.6f, 2.8f).Paint(Palette.Navy);
+        m.Doorway(new(0, 0, 5.08f), 1.6f, 2.8f, Palette.Blue);
+        for (var band = 1; band < Bands; band++)
+            m.Archway(new(0, Side(band).Y + 1.6f, Side(band).X - 0.12f), 0.9f, 1.8f)
+                .Paint(Palette.Navy, Finish.LitWindow)
+                .Around(2);
+        plot.Collide(Polygons.Circle(4.5f, 8), Height - 0.3f, Height);
+        plot.Collide(Polygons.Circle(2.2f, 8), Height, Height + 5);
+        plot.Glare(Vector3.Up * (Height + 1.8f), 10);
         plot.At(
             12,
             0,
@@ -226,7 +233,7 @@ internal static class Beachfront
 
     private static void BeachBar(Plot plot)
     {
-        plot.Storeys(Polygons.Rectangle(7, 5), 0, 1, 3.4f, Facade.Shops, plot.Random.Pick(Pastels));
+        plot.Storeys(Polygons.Rectangle(7, 5), 0, 1, 3.4f, Trade.Diner.Front, plot.Random.Pick(Pastels));
         plot.PitchedRoof(7, 5, 3.4f, 2, Color.Hex(0xD9B060), Palette.Wood, hip: 2.4f, overhang: 0.9f);
         plot.Shape.Sign(
             plot.Random.Pick(["GELATO", "JUICE BAR", "SURF SHOP", "TACOS"]),

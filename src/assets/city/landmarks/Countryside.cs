@@ -105,10 +105,22 @@ internal static class Countryside
         {
             Flag(plot, point.X, point.Y, Trim.Canvas[i % Trim.Canvas.Length], height: 7);
             plot.Prop(i % 2 == 0 ? PropKind.Cone : PropKind.Barrel, point.X * 0.96f, point.Y * 0.94f);
+            plot.At(
+                Place.Facing(
+                    (point.LerpTo(track[(i + 1) % track.Length], 0.5f) * 1.01f).AtHeight(0),
+                    Polygons.LeftOf(track[(i + 1) % track.Length] - point)
+                ),
+                () => Clutter.Tyres(plot)
+            );
             if (i % 6 == 3)
                 plot.At(Place.Facing((point * 1.03f).AtHeight(0), -point), () => Floodlight(plot, 20));
         }
-        plot.At(0, 34, 180, () => plot.Shape.Billboard(6, default, 16, legs: 4));
+        plot.At(0, 34, 180, () => plot.Hoarding(6, default, 16, legs: 4));
+        plot.Stand(-45, 27, 180, Grandstand);
+        plot.Stand(50, 27, 180, Grandstand);
+        plot.Stand(-96, 0, -90, StartingArch);
+        foreach (var inset in (ReadOnlySpan<float>)[12, 14, 20, 22])
+            Rut(plot, Polygons.Inset(Polygons.Oval(256, 144, 48, 0.5f), inset));
         for (var x = -55; x < 80; x += 22)
             plot.Tree(TreeKind.Broadleaf, x, 44, 1.2f);
     }
@@ -137,6 +149,37 @@ internal static class Countryside
             var bump = ring is 0 or Rings ? 0 : plot.Random.Range(-1.2f, 1.2f);
             return (foot * (1.001f - share)).AtHeight(Scalar.SmoothStep(-0.2f, summit, share) + bump);
         }
+    }
+
+    private static void Rut(Plot plot, Vector2[] line) =>
+        Lines(plot, line, Dirt.Darker(0.16f), width: 0.55f, Surface.Earth);
+
+    private static void StartingArch(Plot plot)
+    {
+        const float Half = 14;
+        const float Height = 8;
+        foreach (var x in (ReadOnlySpan<float>)[-Half, Half])
+            plot.Block(new(x - 0.5f, 0, -0.5f), new(x + 0.5f, Height, 0.5f), Layers.Furniture)
+                .Paint(Palette.Orange, Floodlit);
+        for (var i = 0; i < Half * 4; i++)
+        {
+            var (x, row, color) = (i / 2 - Half + 0.5f, i % 2, (i / 2 + i) % 2 == 0 ? Palette.Chalk : Palette.Charcoal);
+            plot.Shape.Panel(new(x, Height - 1.5f + row, 0), 1, 1).Paint(color, Floodlit).TwoSided();
+            plot.Patch(Surface.Asphalt, x, row, 1, 1, color, level: 3);
+        }
+        plot.Shape.Sign("STUNT PARK", new Vector3(0, Height + 1.3f, 0.1f), 11).Around(2);
+    }
+
+    private static void Grandstand(Plot plot)
+    {
+        const float Half = 12;
+        var m = plot.Shape;
+        plot.Solid(m.ExtrudeX([new(-4, 0), new(4, 0), new(-4, 4)], -Half, Half).Paint(Palette.Concrete));
+        for (var row = 0; row < 7; row++)
+            m.Box(new(0, 0.45f + row * 0.55f, 3.3f - row * 1.1f), new(Half * 2 - 1, 0.3f, 0.6f))
+                .Paint(row % 2 == 0 ? Palette.Orange : Palette.Chalk);
+        m.Box(new(Half - 0.2f, 4, -3.9f), new(0.3f, 8, 0.3f)).Paint(Palette.Steel).MirrorX();
+        m.Group(() => m.Awning(0, 8, Half * 2, Palette.Orange, reach: 5)).Move(0, 0, -4);
     }
 
     private static void Ramp(Plot plot, float length, float height)
@@ -210,7 +253,7 @@ internal static class Countryside
         var m = plot.Shape;
         plot.Solid(m.Lathe([new(4.6f, 0), new(3, 13)], 8).Faceted().Paint(Palette.Chalk, Floodlit));
         m.Lathe([new(0, 13), new(3.6f, 13), new(2.4f, 15.4f), new(0, 16.6f)], 8).Faceted().Paint(Palette.DarkWood);
-        m.Archway(new(0, 0, 4.3f), 1.5f, 2.6f).Paint(Palette.DarkWood);
+        m.Doorway(new(0, 0, 4.25f), 1.5f, 2.6f, Palette.Wood);
         var sails = new MeshBuilder();
         sails.Box(new(0, 5.2f, 0), new(0.25f, 10.4f, 0.25f)).Paint(Palette.DarkWood);
         sails.Box(new(1.1f, 6.3f, 0), new(2, 8, 0.08f)).Paint(Palette.Cream);

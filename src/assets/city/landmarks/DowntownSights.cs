@@ -14,7 +14,9 @@ internal static class DowntownSights
 {
     public static void Plaza(Plot plot)
     {
-        plot.Patch(Surface.Slabs, 0, 0, 77, 72, Color.Hex(0xE2D3B8));
+        plot.Patch(Surface.Slabs, 0, 0, 77, 72, Color.Hex(0xD9C7A8));
+        Lines(plot, Polygons.Rectangle(76, 71), Color.Hex(0xB98266), width: 1);
+        Lines(plot, Disc(0, 0, 23, 28), Color.Hex(0x8C97A3), width: 0.5f);
         plot.Patch(Surface.Cobbles, Disc(0, 0, 21, 28), Color.Hex(0xCC8E6E), level: 2);
         plot.Patch(Surface.Slabs, Disc(0, 0, 12.5f, 28), Palette.Cream, level: 3);
         Fountain(plot, radius: 8);
@@ -39,7 +41,7 @@ internal static class DowntownSights
             for (var i = 0; i < 3; i++)
                 plot.Prop(PropKind.CafeTable, side * (22 + i * 5), -20 + i % 2 * 2, i * 50);
         }
-        plot.Shape.Billboard(2, new Vector3(0, 0, -33), 18, legs: 4);
+        plot.Hoarding(2, new Vector3(0, 0, -33), 18, legs: 4);
     }
 
     public static void PoliceStation(Plot plot)
@@ -51,7 +53,7 @@ internal static class DowntownSights
         var upper = Between(-12, -20, 12, 6);
         var roof = plot.Storeys(upper, top, 2, 3.8f, Facade.Ribbon, Palette.Blue.Lighter(0.1f));
         plot.FlatRoof(upper, roof, Palette.Chalk);
-        Towers.Mast(plot.Shape, new Vector3(8, roof, -14), 18);
+        Towers.Mast(plot, new Vector3(8, roof, -14), 18);
 
         plot.Stand(0, 12, 0, entrance => Portico(entrance, 18, 7.5f, 6, Palette.Chalk));
         plot.Shape.Sign("POLICE", new Vector3(0, 8.9f, 15.1f), 8);
@@ -121,7 +123,8 @@ internal static class DowntownSights
                 bulb => near.Box(bulb.AtHeight(5.2f), new Vector3(0.28f)).Paint(Palette.LampLight, Finish.Glowing)
             )
         );
-        plot.Patch(Surface.Turf, 0, 30.5f, 5, 22, Palette.Red);
+        plot.Patch(Surface.Asphalt, 0, 30.5f, 5, 22, Palette.Red);
+        Lines(plot, Between(-2.2f, 20, 2.2f, 41.2f), Palette.Gold);
         plot.Light(0, 26);
         foreach (var side in (ReadOnlySpan<int>)[-1, 1])
         {
@@ -152,7 +155,7 @@ internal static class DowntownSights
                 .Paint(Palette.Chalk, Floodlit)
                 .Around(4);
         }
-        Towers.Mast(plot.Shape, Vector3.Up * top, 32);
+        Towers.Mast(plot, Vector3.Up * top, 32);
         for (var turn = 0; turn < 360; turn += 90)
             plot.At(
                 0,
@@ -168,8 +171,12 @@ internal static class DowntownSights
 
     private static void Forecourt(Plot plot, Color flag)
     {
+        plot.Patch(Surface.Cobbles, 0, 16.5f, 12, 29, flag.Mixed(Palette.Pavement, 0.72f));
+        plot.Patch(Surface.Slabs, 0, 16.5f, 10, 29, Palette.Cream.Darker(0.06f), level: 2);
         foreach (var side in (ReadOnlySpan<int>)[-1, 1])
         {
+            plot.Prop(PropKind.Planter, side * 6.6f, 18.5f);
+            plot.Prop(PropKind.Planter, side * 6.6f, 24);
             Bed(plot, side * 23, 26, 18, 5, TreeKind.Broadleaf);
             Flag(plot, side * 11, 27, flag);
             plot.Prop(PropKind.Lantern, side * 7, 28);
@@ -179,9 +186,13 @@ internal static class DowntownSights
 
     private static void Kiosk(Plot plot)
     {
-        var (plan, color) = (Polygons.Rectangle(9, 5), plot.Random.Pick(Trim.Canvas));
-        plot.FlatRoof(plan, plot.Storeys(plan, 0, 1, 3.8f, Facade.Shops, Palette.Cream), color);
-        var name = Signage.AnyShop(plot.Random);
+        var (plan, color, trade) = (
+            Polygons.Rectangle(9, 5),
+            plot.Random.Pick(Trim.Canvas),
+            plot.Random.Pick(Trade.Modern)
+        );
+        plot.FlatRoof(plan, plot.Storeys(plan, 0, 1, 3.8f, trade.Front, Palette.Cream), color);
+        var name = plot.Random.Pick(trade.Names);
         plot.Near(m =>
         {
             m.Sign(name, new Vector3(0, 3.9f, 2.9f), 4);

@@ -154,6 +154,61 @@ internal static class Fixtures
             Vector3.Forward
         );
 
+    /// <summary>A panelled, round-headed double door in a stone surround, facing +z.</summary>
+    public static void Doorway(this MeshBuilder m, Vector3 foot, float width, float height, Color paint)
+    {
+        var (spring, rim) = (height - width / 2, width * 0.09f);
+        using var frame = m.At(foot);
+        m.Archway(Vector3.Forward * 0.05f, width, height).Fade(paint.Darker(0.45f), paint.Darker(0.2f));
+        m.Archway(new(0, spring + rim / 2, 0.09f), width - rim * 2, width / 2 - rim * 1.4f)
+            .Paint(Palette.Glass, Finish.LitWindow);
+        m.Rib(new(width * 0.23f, spring * 0.19f, 0.05f), new(width * 0.34f, spring * 0.26f, 0.06f))
+            .Paint(paint, Finish.Satin)
+            .Repeat(3, Vector3.Up * (spring * 0.31f))
+            .MirrorX();
+        Vector2[] surround =
+        [
+            new(width / 2 + rim, 0),
+            .. Polygons.Arc(new(0, spring), width / 2 + rim, 0, 180),
+            new(-width / 2 - rim, 0),
+        ];
+        m.Tube([.. surround.Select(point => new Vector3(point, 0))], rim * 1.3f, sides: 4)
+            .Faceted()
+            .Paint(Palette.Cream);
+    }
+
+    /// <summary>A solid tower or hall of dressed stone.</summary>
+    public static void Stonework(Plot plot, Vector2[] plan, float height, Color color)
+    {
+        const float Course = 3;
+        var (start, courses) = (plot.Shape.Mark, Scalar.RoundToInt(height / Course));
+        plot.Storeys(plan, 0, courses, height / courses, Facade.Ashlar, color);
+        plot.Shape.Since(start).Finished(Floodlit);
+        plot.Near(m => m.Ledge(plan, 0, 1.1f, 0.2f).Paint(color.Darker(0.18f)), plan);
+    }
+
+    /// <summary>Paints an outline on the ground, over every patch.</summary>
+    public static void Lines(
+        Plot plot,
+        Vector2[] outline,
+        Color color,
+        float width = 0.16f,
+        Surface surface = Surface.Asphalt
+    )
+    {
+        const int Topmost = 5;
+        var (outer, inner) = (Polygons.Inset(outline, -width / 2), Polygons.Inset(outline, width / 2));
+        for (var i = 0; i < outline.Length; i++)
+        {
+            var j = (i + 1) % outline.Length;
+            plot.Patch(surface, [outer[i], outer[j], inner[j], inner[i]], color, Topmost);
+        }
+    }
+
+    /// <summary>A slim upright that stops people and cars.</summary>
+    public static void Post(Plot plot, float x, float z, float width, float height) =>
+        plot.Collide(new(x - width / 2, 0, z - width / 2), new(x + width / 2, height, z + width / 2), Layers.Furniture);
+
     /// <summary>A mast of lamps that face +z, and its light on the ground.</summary>
     public static void Floodlight(Plot plot, float height)
     {
@@ -162,7 +217,11 @@ internal static class Fixtures
             Layers.Furniture
         );
         plot.Shape.Box(new(0, height, 0.2f), new(height * 0.2f, height * 0.11f, 0.4f)).Paint(Palette.Gunmetal);
-        plot.Shape.Panel(new(0, height, 0.45f), height * 0.18f, height * 0.09f).Paint(Palette.Chalk, Finish.Lamp);
+        plot.Shape.Panel(new(-height * 0.06f, height * 0.975f, 0.45f), height * 0.05f, height * 0.04f)
+            .Paint(Palette.Chalk, Finish.Lamp)
+            .Repeat(3, Vector3.Right * (height * 0.06f))
+            .Repeat(2, Vector3.Up * (height * 0.05f));
+        plot.Glare(new(0, height, 0.6f), height * 0.24f);
         plot.Light(0, height * 0.5f);
     }
 
@@ -198,6 +257,8 @@ internal static class Fixtures
             .Paint(Palette.Glass.Lighter(0.15f), new Finish(0.9f, 0.2f, GlowKind.Night));
         m.Box(new(2, 2, -0.2f), new(0.16f, 2, 0.16f)).Paint(Palette.Navy).Repeat(3, Vector3.Back * 2.4f).MirrorX();
         m.Sign("METRO", new Vector3(0, 3.5f, 0.5f), 3.4f);
+        m.Billboard(1, new Vector3(0, 1.1f, -6.15f), 3, legs: 0);
+        plot.Spill(0, -2);
         // The stairs are painted on: each tread darker than the last, as if going down.
         for (var tread = 0; tread < 12; tread++)
             m.Floor(Between(-1.8f, -0.5f - tread * 0.5f, 1.8f, -tread * 0.5f), 0.05f)
@@ -210,6 +271,9 @@ internal static class Fixtures
     {
         var (width, depth) = (lot.Width - 3, lot.Depth - 3);
         plot.Patch(Surface.Earth, 0, 0, width, depth, Dirt);
+        plot.Stand(width / 2 - 4, 2, 80, Clutter.Skip);
+        plot.Stand(2, -depth / 2 + 3, 0, Clutter.Pipes);
+        plot.Stand(-width / 2 + 2, -6, 90, Clutter.Pallets);
         Enclose(plot, width, depth, gate: 10, 2, Palette.Steel);
         plot.Shape.Sign("FOR SALE", new Vector3(9, 2.2f, depth / 2 + 0.15f), 5);
         plot.RibbedBox(new(-width / 2 + 5, 0, -depth / 2 + 3), new(7, 2.8f, 3), Palette.Yellow);

@@ -3,6 +3,7 @@ using Brightwater.Assets.City.Furniture;
 using Brightwater.Assets.City.Ground;
 using Brightwater.Assets.Kit;
 using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.World;
 using static Brightwater.Assets.City.Landmarks.Fixtures;
 
 namespace Brightwater.Assets.City.Landmarks;
@@ -31,6 +32,9 @@ internal static class Harbour
         foreach (var x in (ReadOnlySpan<float>)[-105, -48, -8, 45, 100, 140])
         {
             plot.Stand(x, 34, x * 7, Machinery.Forklift);
+            plot.Stand(x - 6, 33, 0, Clutter.Pallets);
+            plot.Stand(x - 6, 35, 4, x < 0 ? Clutter.Pallets : Clutter.Pipes);
+            Lines(plot, Between(x - 9.5f, 31.5f, x - 2.5f, 37), Palette.Chalk);
             for (var i = 0; i < 4; i++)
                 plot.Prop(i == 3 ? PropKind.Barrel : PropKind.Crate, x + 4 + i % 2 * 1.2f, 44 + i / 2 * 1.2f, i * 4);
         }
@@ -87,7 +91,12 @@ internal static class Harbour
         m.Tube([new(-90, 0, 28), new(-90, 5, 28), new(80, 5, 28), new(80, 0, 28)], 0.5f)
             .Paint(Palette.Steel, Finish.Metal)
             .Repeat(2, Vector3.Forward * 1.4f);
-        m.Box(new(-70, 2.3f, 28.7f), new(0.4f, 4.6f, 2.6f)).Paint(Palette.Yellow).Repeat(8, Vector3.Right * 19);
+        for (var x = -70; x < 70; x += 19)
+        {
+            plot.Block(new(x - 0.2f, 0, 27.4f), new(x + 0.2f, 4.6f, 30), Layers.Furniture).Paint(Palette.Yellow);
+            plot.Stand(x + 9, 33, 0, x % 3 == 0 ? Clutter.Pallets : Clutter.Pipes);
+            Lines(plot, Polygons.Rectangle(9, 4, new(x + 9, 33)), Palette.Yellow);
+        }
     }
 
     public static void Yard(Plot plot)
@@ -96,10 +105,12 @@ internal static class Harbour
         Enclose(plot, 56, 54, gate: 14, 2.6f, Palette.Gunmetal);
         plot.Shape.Sign("KEEP OUT", new Vector3(11, 1.8f, 27.2f), 4);
         plot.At(0, -20, 90, () => Freight.Stack(plot, rows: 3, tallest: 3));
+        Lines(plot, Between(-14, -14, 14, 18), Palette.Yellow);
         foreach (var side in (ReadOnlySpan<int>)[-1, 1])
         {
             plot.At(side * 21, -10, 0, () => Freight.Stack(plot, rows: 3, tallest: 3));
             plot.At(side * 19, 12, side * 15, () => Freight.Stack(plot, rows: 2, tallest: 2));
+            plot.Stand(side * 12, 22, side * 20, side < 0 ? Clutter.Skip : Clutter.Pallets);
             plot.Stand(side * 12, -16, -side * 30, mast => Floodlight(mast, 10));
             for (var i = 0; i < 4; i++)
                 plot.Prop(i % 2 == 0 ? PropKind.Barrel : PropKind.Crate, side * (8 + i % 3), i * 4 - 6, i * 25);

@@ -1,3 +1,4 @@
+using Brightwater.Assets.City.Buildings;
 using Brightwater.Assets.Kit;
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.World;
@@ -74,6 +75,37 @@ internal static class Machinery
         });
     }
 
+    public static void Lorry(Plot plot)
+    {
+        plot.Collide(new(-1.2f, 0, -3.4f), new(1.2f, 3, 3.2f), Layers.Furniture);
+        plot.Near(m =>
+        {
+            m.ExtrudeX(
+                    Outlines.Of((0.7f, 0.7f), (3.3f, 0.7f), (3.3f, 1.6f), (2.3f, 1.8f), (2, 2.7f), (0.7f, 2.7f)),
+                    -1.05f,
+                    1.05f,
+                    bevel: 0.08f
+                )
+                .Paint(Palette.Olive, Finish.Satin);
+            m.ExtrudeX(Outlines.Of((1.1f, 1.85f), (2.22f, 1.85f), (1.98f, 2.5f), (1.1f, 2.5f)), -1.07f, 1.07f)
+                .Paint(Palette.Navy, Finish.Glass);
+            m.Quad(new(0.88f, 1.9f, 2.3f), new(0.88f, 2.55f, 2.08f), new(-0.88f, 2.55f, 2.08f), new(-0.88f, 1.9f, 2.3f))
+                .Paint(Palette.Navy, Finish.Glass);
+            m.Block(new(-1.2f, 0.95f, -3.4f), new(1.2f, 1.7f, 0.55f)).Paint(Palette.Olive.Darker(0.15f));
+            m.ExtrudeZ(
+                    [new(-1.17f, 1.7f), new(1.17f, 1.7f), .. Polygons.Arc(new(0, 2.2f), 1.17f, 20, 160, 4)],
+                    -3.35f,
+                    0.5f
+                )
+                .Paint(Palette.Sand.Mixed(Palette.Olive, 0.45f));
+            m.Rib(new(0, 0.8f, 3.3f), new(2.3f, 0.26f, 0.2f)).Paint(Palette.Charcoal);
+            m.Rib(new(0, 1.25f, 3.3f), new(1, 0.5f, 0.03f)).Paint(Palette.Charcoal);
+            m.Rib(new(0.76f, 1.3f, 3.3f), new(0.26f, 0.26f, 0.05f)).Paint(Palette.Cream).MirrorX();
+            foreach (var z in (ReadOnlySpan<float>)[-2.5f, -1.25f, 2.3f])
+                Axle(m, z, radius: 0.55f, track: 0.9f, Palette.Olive);
+        });
+    }
+
     private static void Cab(MeshBuilder m, float halfWidth, float back, float front, float low, float high, Color roof)
     {
         m.Block(new(halfWidth - 0.07f, low, back), new(halfWidth, high, back + 0.07f))
@@ -84,12 +116,12 @@ internal static class Machinery
             .Paint(roof);
     }
 
-    private static void Axle(MeshBuilder m, float z, float radius, float track) =>
+    private static void Axle(MeshBuilder m, float z, float radius, float track, Color? hub = null) =>
         m.Group(() =>
             {
                 m.Cylinder(new(track, radius, z), new(track + radius * 0.55f, radius, z), radius).Paint(Palette.Rubber);
                 m.Cylinder(new(track, radius, z), new(track + radius * 0.58f, radius, z), radius * 0.55f, sides: 8)
-                    .Paint(Palette.Yellow);
+                    .Paint(hub ?? Palette.Yellow);
             })
             .MirrorX();
 }

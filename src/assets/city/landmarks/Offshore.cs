@@ -65,7 +65,7 @@ internal static class Offshore
         m.Floor(bridge, top).Inverted().Paint(Palette.Chalk);
         plot.FlatRoof(bridge, plot.Storeys(bridge, top, 1, 3, Facade.Ribbon, Palette.Chalk), Palette.Chalk);
         m.Cylinder(new(0, Deck, -69), new(0, top + 5, -69), 2.6f, sides: 8).Fade(Palette.Red, Palette.Orange);
-        Towers.Mast(m, new Vector3(0, Deck, 62), 12);
+        Towers.Mast(plot, new Vector3(0, Deck, 62), 12);
         for (var z = -42; z < 45; z += 14)
             plot.At(0, z, 0, () => Freight.Stack(plot, rows: 8, tallest: 4, y: Deck));
     }

@@ -11,6 +11,7 @@ namespace Brightwater.Assets.City.Landmarks;
 /// <summary>The landmarks of the Old Town.</summary>
 internal static class OldTownSights
 {
+    private static readonly Color[] Stains = [Palette.Blue, Palette.Red, Palette.Gold];
     private static readonly Color[] Produce =
     [
         Palette.Red,
@@ -50,8 +51,9 @@ internal static class OldTownSights
     {
         const float Eaves = 15;
         var m = plot.Shape;
-        plot.Block(new(-9, 0, -25), new(9, Eaves, 14)).Paint(Limestone, Floodlit).Grounded(6, 0.15f);
-        plot.Block(new(-17, 0, -16), new(17, Eaves - 2, -3)).Paint(Limestone, Floodlit).Grounded(6, 0.15f);
+        Stonework(plot, Between(-9, -25, 9, 14), Eaves, Limestone);
+        Stonework(plot, Between(-17, -16, 17, -3), Eaves - 2, Limestone);
+        plot.Patch(Surface.Cobbles, 0, 20.5f, 9, 13, Color.Hex(0xCC8E6E));
         plot.At(0, -5.5f, 90, () => plot.PitchedRoof(39, 18, Eaves, 5, Palette.Terracotta, Limestone));
         plot.At(0, -9.5f, 0, () => plot.PitchedRoof(34, 13, Eaves - 2, 4, Palette.Terracotta, Limestone));
         plot.At(
@@ -82,8 +84,7 @@ internal static class OldTownSights
         plot.Stand(-11, 12, 0, Belfry);
         plot.Stand(11, 12, 0, Belfry);
 
-        m.Archway(new(0, 0, 14.05f), 6.4f, 8).Paint(Palette.Sand);
-        m.Archway(new(0, 0, 14.12f), 4.6f, 6.9f).Paint(Palette.DarkWood);
+        m.Doorway(new(0, 0, 14), 4.6f, 7.2f, Palette.Wood);
         m.Cylinder(new(0, 12.6f, 14), new(0, 12.6f, 14.15f), 3.3f, sides: 12).Paint(Palette.Sand);
         var rose = Polygons.Circle(2.7f, 12);
         for (var i = 0; i < rose.Length; i++)
@@ -95,25 +96,15 @@ internal static class OldTownSights
                     ],
                     Vector3.Forward
                 )
-                .Paint(
-                    (i % 3) switch
-                    {
-                        0 => Palette.Blue,
-                        1 => Palette.Red,
-                        _ => Palette.Gold,
-                    },
-                    new Finish(0.6f, 0.7f, GlowKind.Night)
-                );
+                .Paint(Stains[i % Stains.Length], new Finish(0.6f, 0.7f, GlowKind.Night));
         m.Group(() =>
             {
                 foreach (
                     var (x, z) in (ReadOnlySpan<(float, float)>)
                         [(9, 0.5f), (9, 5), (9, -20.5f), (17, -6.5f), (17, -12.5f)]
                 )
-                    m.Archway(new(0, 4, 0), 2.2f, 7.5f)
-                        .Turn(yaw: 90)
-                        .Move(x + 0.06f, 0, z)
-                        .Paint(Palette.Navy.Lighter(0.15f), Finish.LitWindow);
+                    using (m.At(new Vector3(x, 2.8f, z), yaw: 90))
+                        StainedGlass(m, 2.2f, 7.5f);
             })
             .MirrorX();
 
@@ -121,6 +112,7 @@ internal static class OldTownSights
         {
             plot.Patch(Surface.Turf, side * 29, 0, 20, 48, Palette.Grass);
             plot.Prop(PropKind.Lantern, side * 5, 21);
+            Bed(plot, side * 12, 19.5f, 5.8f, 3.5f, TreeKind.Bush);
             for (var z = -20; z <= 20; z += 8)
                 plot.Tree(TreeKind.Cypress, side * 37, z, 1.2f);
         }
@@ -138,26 +130,15 @@ internal static class OldTownSights
     {
         plot.Patch(Surface.Concrete, 0, 0, 32, 38, Color.Hex(0x77757A));
         plot.Patch(Surface.Asphalt, 0, -1, 16, 26, Color.Hex(0xC0694E), level: 2);
-        plot.Patch(Surface.Asphalt, Disc(0, -1, 3), Palette.Teal, level: 3);
+        plot.Patch(Surface.Asphalt, Disc(0, -1, 2), Palette.Teal, level: 3);
+        foreach (var end in (ReadOnlySpan<float>)[-11, 9])
+            plot.Patch(Surface.Asphalt, 0, end, 5, 6, Palette.Teal, level: 3);
+        Lines(plot, Between(-7.7f, -13.7f, 7.7f, -1), Palette.Chalk);
+        Lines(plot, Between(-7.7f, -1, 7.7f, 11.7f), Palette.Chalk);
         Enclose(plot, 32, 38, gate: 9, 2.6f, Palette.Gunmetal);
         plot.Block(new(-16, 0, -19), new(16, 3.6f, -18.4f)).Paint(Palette.Brick);
-        plot.Near(m =>
-        {
-            var spray = new RandomSource(4);
-            for (var x = -14f; x < 14; x += 1.9f)
-                m.Face(
-                        [
-                            .. Polygons
-                                .Circle(1, 9)
-                                .Select(point => new Vector3(
-                                    point * spray.Range(0.6f, 1.5f) + new Vector2(x, 1.8f),
-                                    -18.36f + x * 0.001f
-                                )),
-                        ],
-                        Vector3.Forward
-                    )
-                    .Paint(spray.Pick(Trim.Canvas).Lighter(0.2f));
-        });
+        for (var i = 0; i < 4; i++)
+            plot.Shape.Mural(i, new Vector3(i * 7.8f - 11.7f, 1.8f, -18.37f), 7, Palette.Brick);
         plot.Stand(0, -14, 0, Hoop);
         plot.Stand(0, 12, 180, Hoop);
         for (var i = 0; i < 4; i++)
@@ -183,13 +164,29 @@ internal static class OldTownSights
                 .TwoSided();
     }
 
+    private static void StainedGlass(MeshBuilder m, float width, float height)
+    {
+        const int Rows = 5;
+        var pane = new Vector2(width / 2, (height - width / 2) / Rows);
+        m.Archway(new(0, -0.3f, 0.04f), width + 0.6f, height + 0.6f).Paint(Palette.Cream);
+        m.Archway(new(0, 0, 0.08f), width, height).Paint(Palette.Navy, Finish.Glass);
+        for (var i = 0; i < Rows * 2; i++)
+            m.Panel(
+                    new((i % 2 - 0.5f) * pane.X * 0.94f, (i / 2 + 0.55f) * pane.Y, 0.12f),
+                    pane.X * 0.8f,
+                    pane.Y * 0.86f
+                )
+                .Paint(Stains[i % Stains.Length], new Finish(0.6f, 0.7f, GlowKind.Night));
+    }
+
     private static void Belfry(Plot plot)
     {
         const float Half = 3.8f;
         const float Height = 34;
         var (m, plan) = (plot.Shape, Polygons.Rectangle(Half * 2, Half * 2));
-        plot.Block(new(-Half, 0, -Half), new(Half, Height, Half)).Paint(Limestone.Mixed(Palette.Sand, 0.3f), Floodlit);
-        m.Ledge(plan, 0, 0.6f, 0.35f).Paint(Palette.Cream).Repeat(5, Vector3.Up * ((Height - 0.6f) / 4));
+        Stonework(plot, plan, Height, Limestone.Mixed(Palette.Sand, 0.5f));
+        m.Group(() => StainedGlass(m, 1.5f, 4.2f)).Move(0, 2.6f, Half).Around(4);
+        m.Ledge(plan, Height - 0.6f, Height, 0.35f).Paint(Palette.Cream).Repeat(4, Vector3.Down * (Height / 4));
         m.Archway(new(0, 26.5f, Half + 0.05f), 3, 5.8f).Paint(Palette.Charcoal).Around(4);
         m.Archway(new(0, 10.5f, Half + 0.05f), 1.3f, 4).Paint(Palette.Navy, Finish.LitWindow).Around(4);
         Clocks(m, Half, 21.2f, 2.2f);

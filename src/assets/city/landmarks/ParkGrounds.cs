@@ -15,6 +15,8 @@ internal static class ParkGrounds
     /// <summary>The pond is for paddling in.</summary>
     public const float PondDepth = 0.16f;
 
+    private const float BalloonHeight = 30;
+
     private static readonly Color Gravel = Color.Hex(0xE0CBA0);
 
     public static Vector2[] Pond { get; } =
@@ -51,8 +53,10 @@ internal static class ParkGrounds
         plot.Stand(-88, 62, 130, Bandstand);
         plot.Stand(88, -62, 0, Playground);
         plot.Stand(-88, -66, 0, Helipad);
+        plot.Stand(-108, -40, -90, ParkSign);
+        plot.Stand(56, 22, 0, Balloon, y: BalloonHeight);
 
-        Vector2[] clearings = [new(-88, 62), new(88, -62), new(-88, -66), new(8, -78)];
+        Vector2[] clearings = [new(-88, 62), new(88, -62), new(-88, -66), new(8, -78), new(-98, -46)];
         foreach (
             var square in Outlines.Squares(Rect.Around(default, new Vector2(site.Width - 24, site.Depth - 24)), 12)
         )
@@ -126,6 +130,7 @@ internal static class ParkGrounds
         foreach (var spot in Polygons.Rectangle(22, 40))
             plot.Light(spot.X, spot.Y);
         m.Sign("STADIUM", new Vector3(0, 14, 70), 24);
+        m.Sign("BRIGHTWATER", default, 24).Turn(yaw: 180).Move(0, 14, 68.8f);
         m.Beam(new(-19, 14, 69.4f), new(19, 14, 69.4f), 0.8f).Paint(Palette.Teal);
 
         Vector3 Seat(int section, int row) =>
@@ -154,6 +159,7 @@ internal static class ParkGrounds
         plot.Patch(Surface.Cobbles, 0, 14, 7, 46, Gravel);
         plot.Patch(Surface.Cobbles, 0, 10, 96, 4, Gravel, level: 2);
         plot.Stand(0, -9, 0, porch => Portico(porch, 22, 10, 6, Palette.Cream));
+        m.Doorway(new(0, 0, -8.95f), 2.8f, 4.6f, Palette.Navy.Lighter(0.15f));
         m.Sign("COLLEGE", new Vector3(0, 11.6f, -5.9f), 8);
         plot.At(
             0,
@@ -190,6 +196,45 @@ internal static class ParkGrounds
         }
 
         plot.Prop(PropKind.Mailbox, 4.4f, Front + 0.5f);
+    }
+
+    private static void ParkSign(Plot plot)
+    {
+        plot.Block(new(-3.6f, 0, -0.3f), new(3.6f, 2.3f, 0.1f), Layers.Furniture).Paint(Limestone).Grounded(1);
+        plot.Shape.Box(new(0, 2.36f, -0.1f), new(7.6f, 0.16f, 0.7f)).Paint(Palette.Terracotta);
+        plot.Shape.Sign("BRIGHTWATER", new Vector3(0, 1.38f, 0.14f), 6.2f);
+        plot.Patch(Surface.Earth, Polygons.Oval(11, 5), Palette.DarkWood);
+        for (var x = -4; x <= 4; x += 2)
+            plot.Tree(TreeKind.Flowers, x, 1.1f - MathF.Abs(x) * 0.15f, 0.9f);
+        plot.Spill(0, 2);
+    }
+
+    /// <summary>A hot-air balloon on its tether, with its basket on the origin.</summary>
+    private static void Balloon(Plot plot)
+    {
+        const int Gores = 12;
+        Color[] cloth = [Palette.Red, Palette.Yellow, Palette.Orange, Palette.Chalk];
+        var (m, seam) = (plot.Shape, Outlines.Of((1.3f, 3.5f), (6, 9.5f), (8, 14), (7.4f, 18), (4.6f, 21), (0, 22.2f)));
+        var around = Polygons.Circle(1, Gores);
+        plot.Solid(
+            m.Group(() =>
+            {
+                for (var i = 0; i < Gores; i++)
+                    m.Sheet([
+                            .. seam.Select(point =>
+                                (Vector3[])
+                                    [
+                                        (around[i] * point.X).AtHeight(point.Y),
+                                        (around[(i + 1) % Gores] * point.X).AtHeight(point.Y),
+                                    ]
+                            ),
+                        ])
+                        .Paint(cloth[i % cloth.Length], new Finish(0.15f, 0.35f, GlowKind.Night));
+            })
+        );
+        plot.Block(new(-1, 0, -1), new(1, 1.2f, 1)).Paint(Palette.Wood);
+        m.Beam(new(0.9f, 1.2f, 0.9f), new(0.95f, 3.7f, 0.95f), 0.08f).Paint(Palette.DarkWood).Around(4);
+        m.Beam(default, Vector3.Down * BalloonHeight, 0.07f).Paint(Palette.Chalk);
     }
 
     private static void GatePier(Plot plot)
@@ -241,6 +286,8 @@ internal static class ParkGrounds
         var m = plot.Shape;
         plot.Solid(m.Lathe([new(8, 0), new(6.5f, 0.5f), new(0, 0.5f)], 8).Faceted().Paint(Limestone));
         m.Cylinder(new(5.6f, 0, 0), new(5.6f, 4.6f, 0), 0.16f, sides: 5).Paint(Palette.Chalk).Around(8);
+        for (var turn = 0; turn < 360; turn += 45)
+            plot.At(0, 0, turn, () => Post(plot, 5.6f, 0, 0.3f, 4.6f));
         plot.Solid(
             m.Lathe([new(0, 4.6f), new(7.2f, 4.6f), new(2.4f, 6.6f), new(0, 9)], 8).Faceted().Paint(Copper, Floodlit)
         );

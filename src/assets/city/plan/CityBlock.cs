@@ -1,4 +1,5 @@
 using Brightwater.Assets.Kit;
+using Brightwater.Game.Content.Districts;
 
 namespace Brightwater.Assets.City.Plan;
 
@@ -14,7 +15,14 @@ public enum LotKind
 }
 
 /// <summary>An ordinary building's ground. Its seed decides everything else about it.</summary>
-public sealed record Lot(LotKind Kind, Footprint Footprint, int Seed);
+public sealed record Lot(LotKind Kind, Footprint Footprint, int Seed)
+{
+    /// <summary>Its outline about its own origin. The third side is the front.</summary>
+    public Vector2[] Plan => Polygons.Rectangle(Footprint.Width, Footprint.Depth);
+
+    /// <summary>The sides of <see cref="Plan"/> that look onto a street or a square.</summary>
+    public int[] StreetSides { get; init; } = [];
+}
 
 /// <summary>The land that a ring of streets encloses, and the lots along its edge.</summary>
 public sealed class CityBlock
@@ -64,6 +72,19 @@ public sealed class CityBlock
             && !Sites.All.Any(core.Overlaps);
     }
 
+    private int[] SidesInView(Footprint footprint, Zoning zoning)
+    {
+        const float Doorstep = 4;
+        return
+        [
+            .. Outlines
+                .Sides(footprint.Grown(zoning.Setback + Doorstep).Corners)
+                .Select((side, index) => (Outside: (side.From + side.To) / 2, Index: index))
+                .Where(side => !Polygons.Contains(Inside, side.Outside) || Sites.Holds(side.Outside))
+                .Select(side => side.Index),
+        ];
+    }
+
     private void Parcel(RandomSource random)
     {
         var zoning = Zoning.For(District, Polygons.Middle(Inside));
@@ -91,7 +112,12 @@ public sealed class CityBlock
                     if (!HasRoomFor(footprint.Grown(MathF.Min(zoning.Setback, zoning.Gap / 2))))
                         continue;
 
-                    lots.Add(new Lot(zoning.Kind, footprint, random.Range(0, int.MaxValue)));
+                    lots.Add(
+                        new Lot(zoning.Kind, footprint, random.Range(0, int.MaxValue))
+                        {
+                            StreetSides = SidesInView(footprint, zoning),
+                        }
+                    );
                     return width + zoning.Gap;
                 }
                 return SearchStep;

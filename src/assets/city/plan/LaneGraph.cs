@@ -118,6 +118,7 @@ internal sealed class LaneGraph
 
             var bay = Add(point, arm.Direction.AtHeight(0), TurningSpeed, spawns: true);
             map[bay].Parking = true;
+            map[bay].CarForSpawn = SpawnSpots.CarKeptAt(point);
             var outer = lanes[arm][^1];
             Link(
                 bay,

@@ -1,3 +1,5 @@
+using Brightwater.Game.Population.Roads;
+
 namespace Brightwater.Assets.City.Plan;
 
 /// <summary>The kinds of vehicle that wait at a fixed spot rather than drive in the traffic.</summary>
@@ -29,6 +31,14 @@ public static class SpawnSpots
     public const float HelipadHeight = 22.2f;
 
     private const float Afloat = Island.SeaLevel - Island.KerbHeight;
+
+    private const float KeptReach = 34;
+
+    private static readonly (Place Place, CarForSpawn? Car)[] KeptBays =
+    [
+        (Places.Hospital, new() { VehicleName = "Vehicle/Car/Ambulance", NPCName = [] }),
+        (Places.Police, new() { VehicleName = "Vehicle/Car/Police/Police", NPCName = [] }),
+    ];
 
     public static IReadOnlyList<CraftSpot> Crafts { get; } =
     [
@@ -88,4 +98,8 @@ public static class SpawnSpots
         Sites.ArmyYard.At(20, 0),
         Sites.Airfield.At(10, 40),
     ];
+
+    /// <summary>The kind of car that a parking bay is kept for, if it lies outside a place that has its own.</summary>
+    public static CarForSpawn? CarKeptAt(Vector3 bay) =>
+        Array.Find(KeptBays, kept => Vector3.Distance(kept.Place, bay) < KeptReach).Car;
 }

@@ -25,7 +25,7 @@ vec3 lit(vec3 base, float gloss, vec3 toEye, out float sheen) {
     // The sideways term tells apart two walls that both stand in the shade.
     vec3 fill = mix(groundLight, skyLight, facing.y * 0.4 + 0.6) * (1.0 + 0.10 * facing.x - 0.06 * facing.z);
     // Light that bounces about in the shade takes the surface's colour twice, which keeps pale walls from going grey.
-    fill *= 0.84 + 0.42 * base;
+    fill *= 0.88 + 0.3 * base;
     vec3 light = base * (fill + directLight * (sun * (0.06 + 0.98 * towardsSun)) + lamplight(world, facing));
 
     float headOn = dot(facing, toEye);

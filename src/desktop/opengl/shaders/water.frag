@@ -28,6 +28,9 @@ void main() {
     float rolling = (1.0 - wave) * min(wave * 14.0, 1.0) * clamp(1.0 - shore * 0.09, 0.0, 1.0);
     float foam = clamp((max(rolling * 0.95, 1.15 - shore * 0.5) - froth) * 7.0, 0.0, 1.0);
 
+    // Thin bright lines where the ripples cross, which only show from close by.
+    float crest = clamp(1.0 - abs(froth + slope.y - 0.5) * 22.0, 0.0, 1.0) * clamp(1.2 - range * 0.02, 0.0, 1.0);
+    body += vec3(0.05, 0.10, 0.10) * crest;
     float sun = sunShare();
     vec3 falling = skyLight + directLight * (sun * lightDirection.y) + lamplight(world, facing) * 0.5;
     float headOn = abs(dot(facing, toEye));

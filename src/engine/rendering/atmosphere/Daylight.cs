@@ -53,9 +53,9 @@ public static class Daylight
     );
     private static readonly Mood Day = new(
         0,
-        new(1.08f, 0.91f, 0.62f),
-        new(0.36f, 0.46f, 0.66f),
-        new(0.54f, 0.44f, 0.33f),
+        new(1.0f, 0.83f, 0.54f),
+        new(0.42f, 0.52f, 0.72f),
+        new(0.60f, 0.49f, 0.36f),
         0x2F7FDE,
         0xC2E2F5,
         0x50462D,
