@@ -297,10 +297,9 @@ public sealed class DrivingPlaythroughs
         game.AimAt(shell + Vector3.Up * 0.6f);
         game.HoldUntil(Key.MouseLeft, () => !car.IsAlive, within: 4f, "the car blows up");
         game.RunSeconds(2.2f);
-        game.MoveMouse(new(-40f, 0f));
-        game.RunSeconds(0.3f);
-        game.Shot("drive-wreck");
-        Assert.Equal(car.VehicleID, SceneSearch.First<DestroyedVehiclePresenter>()!.ID);
+        var wreck = Assert.Single(SceneSearch.All<DestroyedVehiclePresenter>(), shown => shown.ID == car.VehicleID);
+        game.LookFrom(wreck.Transform.TransformPoint(new(4f, 4.5f, 3.5f)).WithY(2.5f), wreck.GetPosition() + Vector3.Up)
+            .Save("drive-wreck");
     }
 
     [Fact]

@@ -53,7 +53,7 @@ public sealed class VehiclePictures : EngineTest
         var model = template.Instantiate(Vector3.Up * (info is ShipInfo ? 0.35f : 0f), Quaternion.Identity);
         model
             .Require<VehicleModelHelper>()
-            .ApplyColorToModel(RecordSet.Game.Get<VehicleColorsInfo>(info.VehicleColors[0]).Palette);
+            .ApplyColorToModel(RecordSet.Game.Get<VehicleColorsInfo>(info.GetShowroomPaint()).Palette);
         studio.Frame(model, yaw: 235f).LightFromCamera();
         var picture = Shots.Take();
         model.DestroyNow();

@@ -20,11 +20,10 @@ public static class VehicleModels
         AssetLibrary.Register(name, () => ModelIcons.Of(name, () => Templates.Get(name + VehicleInfo.PreviewSuffix)));
     }
 
-    // Many cars share one list of paints; picking by name keeps a page of their icons from being all one colour.
     private static VehiclePalette PaletteOf(string model) =>
         RecordSet.Game.All.OfType<VehicleInfo>().FirstOrDefault(info => info.Model.Name == model)
-            is { VehicleColors: [_, ..] paints }
-            ? RecordSet.Game.Get<VehicleColorsInfo>(paints[model.Sum(letter => letter) % paints.Length]).Palette
+            is { VehicleColors: [_, ..] } painted
+            ? RecordSet.Game.Get<VehicleColorsInfo>(painted.GetShowroomPaint()).Palette
             : new VehiclePalette(Palette.Red, Palette.Chalk);
 
     private static SceneObject BuildPreview(VehicleBlueprint blueprint, VehiclePalette palette)

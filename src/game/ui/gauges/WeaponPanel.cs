@@ -37,7 +37,9 @@ public sealed class WeaponPanel : Behaviour, IBean
 
         ShowWeapon(control.GetRangeWeaponConfig());
         var ammo = control.GetAmmo();
-        Rounds.SceneObject.SetActive(ammo.GetCartridgeClipSize() is > 0 and < CountText.Endless);
+        Rounds.SceneObject.SetActive(
+            shownWeapon is not IStaminaWeapon && ammo.GetCartridgeClipSize() is > 0 and < CountText.Endless
+        );
         Rounds.Alpha = ammo.IsReloading() ? ReloadingAlpha : 1;
         ShowRounds(ammo.GetLoadedAmmo(), ammo.GetTotalAmmo());
     }

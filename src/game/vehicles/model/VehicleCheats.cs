@@ -64,6 +64,7 @@ public sealed class VehicleCheats : Component, ICheatSection
             playerManager.GetPlayerPosition() + ahead * (info.VehicleDimensions.X / 2f + Gap) + Vector3.Up * Drop;
         var facing = Quaternion.LookRotation(Vector3.Cross(ahead, Vector3.Up));
         var status = info.CreateStatus(idGenerator.GetUniqueID(), place, facing, databaseManager);
+        status.CurrentVehiclePalette = databaseManager.GetInfo<VehicleColorsInfo>(info.GetShowroomPaint()).Palette;
         IVehicleManager owner = info.BelongsToTraffic ? trafficManager : specialVehicleManager;
         owner.AddVehicleControl(status);
         return status;

@@ -142,6 +142,9 @@ public abstract class VehicleInfo : ShopItemInfo
         return status;
     }
 
+    /// <summary>The paint that it is pictured in. Many cars share one list, so each picks from it by its name.</summary>
+    public string GetShowroomPaint() => VehicleColors[Model.Name.Sum(letter => letter) % VehicleColors.Length];
+
     protected abstract VehicleStatus NewStatus();
 }
 
