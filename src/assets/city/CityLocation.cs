@@ -48,8 +48,8 @@ public sealed class CityLocation : ILocationFeature
     private static void AddLooks(CityScenery scenery)
     {
         var root = new SceneObject("Scenery");
-        foreach (var piece in scenery.Pieces)
-            root.AddChild("Plot").Add(piece.NewRenderer());
+        foreach (var group in scenery.Groups)
+            root.AddChild("Plots").Add(group.NewRenderer());
         root.AddChild("Grass").Add(scenery.Lawns.NewCover());
         foreach (var (field, color) in scenery.Crops)
             root.AddChild("Crop").Add(Lawns.NewCrop(field, color));

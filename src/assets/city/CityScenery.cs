@@ -4,6 +4,7 @@ using Brightwater.Assets.City.Furniture;
 using Brightwater.Assets.City.Ground;
 using Brightwater.Assets.City.Landmarks;
 using Brightwater.Assets.City.Plan;
+using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Surfaces;
 
 namespace Brightwater.Assets.City;
@@ -11,12 +12,14 @@ namespace Brightwater.Assets.City;
 /// <summary>Everything that stands in the city, modelled from the plan once for the whole process and on all cores.</summary>
 public sealed class CityScenery
 {
-    private const float CellSize = 100;
+    private const float CellSize = 66;
+    private const float GroupSize = CellSize * 2;
 
     private static readonly Lazy<Task<CityScenery>> Making = new(() => Task.Run(() => new CityScenery()));
 
     private CityScenery()
     {
+        var atlas = Task.Run(() => PaintAhead([CityAtlas.Material.Texture, CityAtlas.Material.GlowMap]));
         var sea = Task.Run(Sea.Build);
         var markings = Task.Run(RoadMarkings.Build);
         var cells = new Dictionary<Vector2, Plot>();
@@ -30,7 +33,7 @@ public sealed class CityScenery
         Fill(cells, [.. trees.Select(TreeModels.Job)]);
         plots = [.. plots.Union(cells.Values)];
 
-        Pieces = [.. plots.Where(plot => !plot.IsBare).AsParallel().AsOrdered().Select(plot => plot.Finish())];
+        Groups = Gather(plots);
         Solids = [.. plots.SelectMany(plot => plot.Solids), .. ground.Result.Solids];
         Lights = [.. plots.SelectMany(plot => plot.Lights), .. Props.SelectMany(PropModels.LightsOf)];
         Spills = [.. plots.SelectMany(plot => plot.Spills)];
@@ -41,6 +44,8 @@ public sealed class CityScenery
         Rotors = [.. plots.SelectMany(plot => plot.Rotors)];
         Tiles = StreetTile.Pair(markings.Result, Lights);
         Shade = ContactShade.Build(plots.SelectMany(plot => plot.Footings));
+        PaintAhead(Sheets.Select(sheet => sheet.Material.Texture).Distinct());
+        atlas.Wait();
     }
 
     public static CityScenery Made => Making.Value.GetAwaiter().GetResult();
@@ -48,7 +53,7 @@ public sealed class CityScenery
     /// <summary>Every lamp, bin, bench, barrel and the like. They can all be knocked over, so the scenery leaves them out.</summary>
     public IReadOnlyList<PropSpot> Props { get; }
 
-    internal IReadOnlyList<SceneryPiece> Pieces { get; }
+    internal IReadOnlyList<SceneryGroup> Groups { get; }
     internal IReadOnlyList<SolidShape> Solids { get; }
     internal IReadOnlyList<GroundSheet> Sheets { get; }
     internal IReadOnlyList<StreetTile> Tiles { get; }
@@ -62,6 +67,18 @@ public sealed class CityScenery
 
     /// <summary>Starts the modelling in the background, so that it is done by the time the city is asked for.</summary>
     public static void Prepare() => _ = Making.Value;
+
+    /// <summary>Spares the first frame the painting, if anything is going to be drawn at all.</summary>
+    private static void PaintAhead(IEnumerable<Texture?> textures) =>
+        Parallel.ForEach(
+            textures.OfType<Texture>(),
+            texture =>
+            {
+                texture.KeepsImage = false;
+                if (Graphics.Device is not null)
+                    _ = texture.Image;
+            }
+        );
 
     private static void Fill(Dictionary<Vector2, Plot> cells, List<PlotJob> jobs)
     {
@@ -77,6 +94,18 @@ public sealed class CityScenery
                     plot.At(job.Place, () => job.Build(plot));
             }
         );
+    }
+
+    private static SceneryGroup[] Gather(List<Plot> plots)
+    {
+        SceneryPiece[] pieces =
+        [
+            .. plots.Where(plot => !plot.IsBare).AsParallel().AsOrdered().Select(plot => plot.Finish()),
+        ];
+        var neighbours = pieces
+            .GroupBy(piece => Vector2.Round((piece.Centre + new Vector2(CellSize / 2)) / GroupSize))
+            .ToList();
+        return [.. neighbours.AsParallel().AsOrdered().Select(group => new SceneryGroup([.. group]))];
     }
 
     private static IEnumerable<Plot> OwnPlots(PlotJob[] landmarks) =>

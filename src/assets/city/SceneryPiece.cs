@@ -13,37 +13,12 @@ internal sealed class SceneryPiece(
     Bounds bounds
 )
 {
-    private const float TrimReach = 7;
-    private const float NearDistance = 83;
-    private const float SmallestRemoteFace = 15;
-    private const float AboveTheRoofs = 30;
+    private const float TrimReach = 5;
 
-    private readonly Mesh skyline = SkylineOf(far);
+    public Mesh Far => far;
+    public Vector2 Centre => bounds.Center.XZ;
 
-    public LodRenderer NewRenderer() =>
-        new(far, BuildNear, bounds.Expanded(TrimReach))
-        {
-            Material = CityAtlas.Material,
-            NearDistance = NearDistance,
-            Skyline = skyline,
-        };
-
-    /// <summary>Only the faces that are large, or stand against the sky.</summary>
-    private static Mesh SkylineOf(Mesh far)
-    {
-        return Triangles.Keep(far, Triangles.All(far).Where(Shows), "City skyline");
-
-        bool Shows(int triangle)
-        {
-            var (a, b, c) = (
-                Triangles.Corner(far, triangle, 0),
-                Triangles.Corner(far, triangle, 1),
-                Triangles.Corner(far, triangle, 2)
-            );
-            return Vector3.Cross(b - a, c - a).Length() / 2 >= SmallestRemoteFace
-                || MathF.Max(a.Y, MathF.Max(b.Y, c.Y)) > AboveTheRoofs;
-        }
-    }
+    public LodPart NewPart() => new(far, BuildNear, bounds.Expanded(TrimReach));
 
     private Mesh BuildNear()
     {
@@ -55,5 +30,42 @@ internal sealed class SceneryPiece(
                 model(m);
         }
         return m.ToMesh("City from close by");
+    }
+}
+
+/// <summary>Neighbouring pieces, and the one mesh that stands in for them on the skyline.</summary>
+internal sealed class SceneryGroup(SceneryPiece[] pieces)
+{
+    private const float NearDistance = 85;
+    private const float SmallestRemoteFace = 15;
+    private const float AboveTheRoofs = 30;
+
+    private readonly Mesh skyline = MeshBuilder.Build(
+        "City skyline",
+        m => Array.ForEach(pieces, piece => m.Add(Bared(piece.Far)))
+    );
+
+    public LodRenderer NewRenderer() =>
+        new(Array.ConvertAll(pieces, piece => piece.NewPart()), skyline)
+        {
+            Material = CityAtlas.Material,
+            NearDistance = NearDistance,
+        };
+
+    /// <summary>Only the faces that are large, or stand against the sky.</summary>
+    private static Mesh Bared(Mesh far)
+    {
+        return Triangles.Keep(far, Triangles.All(far).Where(Shows), far.Name);
+
+        bool Shows(int triangle)
+        {
+            var (a, b, c) = (
+                Triangles.Corner(far, triangle, 0),
+                Triangles.Corner(far, triangle, 1),
+                Triangles.Corner(far, triangle, 2)
+            );
+            return Vector3.Cross(b - a, c - a).Length() / 2 >= SmallestRemoteFace
+                || MathF.Max(a.Y, MathF.Max(b.Y, c.Y)) > AboveTheRoofs;
+        }
     }
 }

@@ -75,6 +75,7 @@ internal sealed unsafe class DeviceTexture : DeviceObject
 
         using var pixels = new SKBitmap(image.Width, image.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
         image.ReadPixels(pixels.Info, pixels.GetPixels(), pixels.RowBytes);
-        return new DeviceTexture(gl, image.Width, image.Height, (void*)pixels.GetPixels(), texture.Repeats);
+        texture.Uploaded();
+        return new DeviceTexture(gl, pixels.Width, pixels.Height, (void*)pixels.GetPixels(), texture.Repeats);
     }
 }

@@ -5,50 +5,64 @@ using Brightwater.Engine.Rendering.Surfaces;
 namespace Brightwater.Engine.Rendering;
 
 /// <summary>
-/// Scenery, modelled in world space, that shows a detailed mesh from close by and a plain one from afar. The detailed
-/// one is built in the background as a camera approaches, and let go again once it has left.
+/// A piece of scenery, modelled in world space, with a plain mesh for afar and a detailed one for close by. The
+/// detailed one is built in the background as a camera approaches, and let go again once it has left.
 /// </summary>
-public sealed class LodRenderer(Mesh far, Func<Mesh> buildNear, Bounds bounds) : Renderer
+public sealed class LodPart(Mesh far, Func<Mesh> buildNear, Bounds bounds)
 {
     private const float PrepareFactor = 1.7f;
-    private const float ForgetFactor = 4;
-    private const float WidestDetailedView = 500;
-
-    private const float SkylineMetresPerMetreOfHeight = 8;
+    private const float ForgetFactor = 3;
 
     private Task<Mesh>? near;
 
+    public Mesh Far => far;
+    public Bounds Bounds => bounds;
+
+    /// <summary>Gets the detailed mesh ready, or lets it go, for an eye at so many times the distance where it shows.</summary>
+    internal void Expect(float remoteness, bool mayForget)
+    {
+        if (remoteness < PrepareFactor)
+            near ??= Task.Run(buildNear);
+        else if (remoteness > ForgetFactor && mayForget)
+            near = null;
+    }
+
+    internal Mesh MeshAt(float remoteness) => remoteness < 1 ? near!.Result : far;
+}
+
+/// <summary>Neighbouring pieces of scenery, drawn one by one from nearby and as a single bare mesh from a long way off.</summary>
+public sealed class LodRenderer(LodPart[] parts, Mesh skyline) : Renderer
+{
+    private const float SkylineMetresPerMetreOfHeight = 8;
+
+    /// <summary>A shadow map wider than this is too coarse to show the details.</summary>
+    private const float WidestDetailedView = 500;
+
     public float NearDistance { get; set; } = 80;
 
-    /// <summary>Barer still, for beyond <see cref="SkylineDistance"/>.</summary>
-    public Mesh? Skyline { get; set; }
-
     /// <summary>For a camera on the ground. It grows as the camera climbs and less is hidden.</summary>
-    public float SkylineDistance { get; set; } = 300;
-    public override Bounds Bounds => bounds;
+    public float SkylineDistance { get; set; } = 280;
+
+    public override Bounds Bounds { get; } =
+        parts.Aggregate(parts[0].Bounds, (all, part) => all.Including(part.Bounds.Min).Including(part.Bounds.Max));
 
     internal override bool IsScenery => true;
 
     internal override void Describe(RenderView view)
     {
-        var distance = MathF.Sqrt(bounds.DistanceSquared(view.Lens.Position));
-        // A shadow map too wide to show the details is not worth modelling them for.
-        if (view.Lens is { Orthographic: true, HalfSize.X: > WidestDetailedView / 2 })
-            distance = MathF.Max(distance, NearDistance * PrepareFactor);
+        var (eye, isSun) = (view.Lens.Position, view.Lens.Orthographic);
+        var showsDetail = !isSun || view.Lens.HalfSize.X * 2 <= WidestDetailedView;
+        var isRemote =
+            MathF.Sqrt(Bounds.DistanceSquared(eye)) > SkylineDistance + eye.Y * SkylineMetresPerMetreOfHeight;
+        if (isRemote)
+            view.Add(this, skyline, Matrix4x4.Identity);
 
-        if (distance < NearDistance)
-            near ??= Task.FromResult(buildNear());
-        else if (distance < NearDistance * PrepareFactor)
-            near ??= Task.Run(buildNear);
-        else if (distance > NearDistance * ForgetFactor && !view.Lens.Orthographic)
-            near = null;
-
-        var isRemote = distance > SkylineDistance + view.Lens.Position.Y * SkylineMetresPerMetreOfHeight;
-        var mesh =
-            distance < NearDistance ? near!.Result
-            : isRemote ? Skyline ?? far
-            : far;
-        if (mesh.IndexCount > 0)
-            view.Add(this, mesh, Matrix4x4.Identity);
+        foreach (var part in parts)
+        {
+            var remoteness = showsDetail ? MathF.Sqrt(part.Bounds.DistanceSquared(eye)) / NearDistance : float.MaxValue;
+            part.Expect(remoteness, mayForget: !isSun);
+            if (!isRemote && view.Sees(part.Bounds))
+                view.Add(this, part.MeshAt(remoteness), part.Bounds);
+        }
     }
 }

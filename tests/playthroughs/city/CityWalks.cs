@@ -10,7 +10,7 @@ namespace Brightwater.Playthroughs.City;
 public sealed class CityWalks
 {
     [Fact]
-    public void Kerbs_bridges_and_the_pier_can_be_run_over_and_paths_lead_round_buildings()
+    public void Kerbs_bridges_and_the_pier_can_be_run_over_and_fences_and_buildings_are_gone_round()
     {
         using var game = Playthrough.InCity(Places.TutorialStart);
         var player = game.Bean<IPlayerManager>();
@@ -24,6 +24,11 @@ public sealed class CityWalks
         RunFrom(new Place(new Vector3(59.5f, 0.2f, -44)), until: at => at.Z > 0 && at.Y > 2.5f, "he tops the bridge");
         game.Shot("city-bridge");
         RunFrom(Sites.Pier.At(0, -70), until: at => at.Z < -645 && at.Y > 0, "he is on the pier");
+
+        var fence = Sites.Home.At(9, 16.6f);
+        player.TeleportPlayer(fence.Offset(0, -3), fence.Rotation);
+        game.Hold(Key.W, seconds: 2);
+        Assert.InRange(Vector3.Dot(fence.Position - player.GetPlayerPosition(), fence.Forward), 0, 1);
 
         var path = new NavPath();
         NavSurface.FindPath(Places.Plaza, Places.Hospital, path);

@@ -85,6 +85,12 @@ public sealed class CityTests : EngineTest
         );
     }
 
+    [Theory]
+    [InlineData("Vehicle/Car/Ambulance")]
+    [InlineData("Vehicle/Car/Police/Police")]
+    public void The_services_have_parking_bays_of_their_own(string vehicle) =>
+        Assert.Contains(CityPlan.Lanes.Points, point => point.Parking && point.CarForSpawn?.VehicleName == vehicle);
+
     [Fact]
     public void A_marker_keeps_its_priority_only_at_a_guard_post_and_a_strange_point_counts_as_pavement()
     {

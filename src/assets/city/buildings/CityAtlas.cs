@@ -21,6 +21,9 @@ public static class CityAtlas
             OverlayGloss = 0.6f,
         };
 
+    /// <summary>For pictures that have a lamp behind them.</summary>
+    public static Finish Backlit { get; } = new(glow: 0.4f, glowKind: GlowKind.Backlit);
+
     /// <summary>Drawn in by a pixel, which keeps the neighbouring pictures out.</summary>
     public static Rect Uv(Rect pixels) =>
         new((pixels.X + 1) / Width, (pixels.Y + 1) / Height, (pixels.Width - 2) / Width, (pixels.Height - 2) / Height);

@@ -63,6 +63,8 @@ public static class Masonry
             walls.Paint(point => color.Darker(0.25f).Mixed(color.Lighter(0.15f), point.Y / 130)).Finished(Finish.Metal);
         else
             walls.Grounded(reach: MathF.Max(bottom + storeys * storeyHeight, 8) * 0.9f, strength: 0.14f);
+        if (facade.Cell == Facade.StreetCell)
+            walls.Finished(CityAtlas.Backlit);
         return bottom + storeys * storeyHeight;
     }
 

@@ -1,5 +1,6 @@
 using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Kit;
+using Brightwater.Engine.Rendering.Surfaces;
 
 namespace Brightwater.Assets.City.Buildings;
 
@@ -57,7 +58,7 @@ internal static class ShopRows
         var bays = Math.Min(front.BaysIn(width), front.Bays);
         var firstBay = bays == 1 ? Trade.DoorBay : random.Range(0, Math.Min(Trade.DoorBay, front.Bays - bays) + 1);
         plot.Shape.Panel(Vector3.Up * (Height / 2), width, Height, front.Picture(firstBay, bays))
-            .Paint(color)
+            .Paint(color, isDwelling ? Finish.Matte : CityAtlas.Backlit)
             .Grounded(Height, 0.14f);
         if (isDwelling)
             return;

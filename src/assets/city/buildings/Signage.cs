@@ -80,11 +80,12 @@ public static class Signage
         {
             m.Box(centre, new Vector3(width + 0.12f, width / BoardAspect + 0.12f, 0.16f)).Paint(Palette.Steel);
             m.Panel(
-                centre + Vector3.Forward * (0.09f + width * 0.004f),
-                width,
-                width / BoardAspect,
-                CityAtlas.Uv(BoardRegion(Array.IndexOf(Names, name)))
-            );
+                    centre + Vector3.Forward * (0.09f + width * 0.004f),
+                    width,
+                    width / BoardAspect,
+                    CityAtlas.Uv(BoardRegion(Array.IndexOf(Names, name)))
+                )
+                .Finished(CityAtlas.Backlit);
         });
 
     /// <summary>A small board on a bracket, to be read from along the pavement.</summary>
@@ -93,6 +94,7 @@ public static class Signage
         const float Width = 1.7f;
         m.Rib(onWall + Vector3.Up * 0.27f, new(0.06f, 0.07f, Width + 0.3f)).Paint(Palette.Charcoal);
         m.Panel(default, Width, Width / BoardAspect, CityAtlas.Uv(BoardRegion(Array.IndexOf(Names, name))))
+            .Finished(CityAtlas.Backlit)
             .Around(2)
             .Turn(yaw: 90)
             .Move(onWall + Vector3.Forward * (Width / 2 + 0.25f));
@@ -110,6 +112,7 @@ public static class Signage
                 height,
                 CityAtlas.Uv(BladeRegion(which % Blades.Length))
             )
+            .Finished(CityAtlas.Backlit)
             .Around(2)
             .Turn(yaw: 90)
             .Move(centre + Vector3.Forward * (width / 2 + 0.4f));
@@ -120,12 +123,8 @@ public static class Signage
     {
         var centre = foot + Vector3.Up * (legs + width / 4);
         m.Box(centre, new Vector3(width + 0.5f, width / 2 + 0.5f, 0.4f)).Paint(Palette.Steel);
-        m.Panel(
-            centre + Vector3.Forward * 0.27f,
-            width,
-            width / 2,
-            CityAtlas.Uv(PosterRegion(poster % Posters.Length))
-        );
+        m.Panel(centre + Vector3.Forward * 0.27f, width, width / 2, CityAtlas.Uv(PosterRegion(poster % Posters.Length)))
+            .Finished(CityAtlas.Backlit);
         for (var side = -1; side <= 1 && legs > 0; side += 2)
             m.Box(foot + new Vector3(side * width * LegShare, legs / 2, 0), new Vector3(0.35f, legs, 0.35f))
                 .Paint(Palette.Gunmetal);
@@ -141,6 +140,7 @@ public static class Signage
                 width / 2,
                 CityAtlas.Uv(PosterRegion((poster % Posters.Length + 3) % Posters.Length))
             )
+            .Finished(CityAtlas.Backlit)
             .Turn(yaw: 180)
             .Move(foot + Vector3.Up * (legs + width / 4));
         plot.Collide(

@@ -1,4 +1,5 @@
 using Brightwater.Assets.City.Buildings;
+using Brightwater.Assets.City.Ground;
 using Brightwater.Assets.City.Landmarks;
 using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Kit;
@@ -64,12 +65,14 @@ internal static class StreetFurnishing
                 plot.Prop(PropKind.Planter, 0, -0.2f);
                 // Strung from this front to the one opposite.
                 if (plot.Random.Chance(0.4f) && !Sites.Holds(place.Position.XZ, street.Frontage * 2))
-                    plot.Near(m =>
-                        OldTownSights.Bunting(
-                            m,
-                            new(0, 7.2f, FromKerb - street.Pavement),
-                            new(2, 7.2f, street.Frontage + street.HalfWidth + FromKerb)
-                        )
+                    plot.Near(
+                        m =>
+                            OldTownSights.Bunting(
+                                m,
+                                new(0, 7.2f, FromKerb - street.Pavement),
+                                new(2, 7.2f, street.Frontage + street.HalfWidth + FromKerb)
+                            ),
+                        new Vector2(2, street.Frontage)
                     );
                 break;
 
@@ -165,7 +168,7 @@ internal static class StreetFurnishing
     {
         var length = arm.End - arm.Start - 2;
         var outline = Polygons.Rounded(Polygons.Rectangle(MedianHalfWidth * 2, length), 1.2f, steps: 1);
-        plot.Shape.Floor(outline, Island.KerbHeight).Paint(Palette.Grass.Darker(0.05f));
+        plot.Patch(Surface.Turf, outline, Palette.Grass);
         plot.Near(m =>
             m.Ledge(outline, 0, Island.KerbHeight + 0.03f, proud: 0.05f, inward: 0.22f)
                 .Paint(Palette.Chalk.Darker(0.08f))

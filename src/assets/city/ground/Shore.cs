@@ -10,6 +10,7 @@ internal static class Shore
     private const float BedReach = 70;
     private const float BedWidth = 3400;
 
+    private static readonly Color DrySand = Palette.Beach.Mixed(Palette.Sand, 0.45f);
     private static readonly Color QuayStone = Color.Hex(0xA9A294);
     private static readonly Color Bed = Color.Hex(0x5E9C98);
 
@@ -28,19 +29,19 @@ internal static class Shore
                     Band(
                         m,
                         half,
-                        (half, Island.KerbHeight, Palette.Beach),
-                        (Out(half, width => width * 0.8f), -0.3f, Palette.Beach)
+                        (half, Island.KerbHeight, DrySand),
+                        (Out(half, width => width * 0.8f), -0.3f, DrySand)
                     );
                     Band(
                         m,
                         half,
-                        (Out(half, width => width * 0.8f), -0.3f, Palette.Beach),
-                        (Out(half, width => width * 1.25f), -0.97f, Palette.Sand.Darker(0.1f))
+                        (Out(half, width => width * 0.8f), -0.3f, DrySand),
+                        (Out(half, width => width * 1.25f), -0.97f, Palette.Sand.Darker(0.2f))
                     );
                     Band(
                         m,
                         half,
-                        (Out(half, width => width * 1.25f), -0.97f, Palette.Sand.Darker(0.1f)),
+                        (Out(half, width => width * 1.25f), -0.97f, Palette.Sand.Darker(0.2f)),
                         (foot, Island.SeaBed, Bed)
                     );
                 })

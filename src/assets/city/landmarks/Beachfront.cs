@@ -25,6 +25,8 @@ internal static class Beachfront
         var site = Sites.Promenade;
         plot.Patch(Surface.Slabs, 0, 0, site.Width, site.Depth, Color.Hex(0xE2CEAC));
         plot.Patch(Surface.Cobbles, 0, -19.5f, site.Width, 8, Color.Hex(0xE29A7C), level: 2);
+        foreach (var x in (ReadOnlySpan<float>)[-12, 64, 250, -250])
+            plot.Stand(x, -35, 0, Volleyball, y: -0.1f);
         for (var (x, i) = (-site.Width / 2 + 6, 0); x < site.Width / 2; x += 14, i++)
         {
             if (Sites.Pier.Grown(6).Contains(site.At(x, -28).Position.XZ))
@@ -209,6 +211,16 @@ internal static class Beachfront
                     .Paint(Palette.Sand);
         });
     }
+
+    private static void Volleyball(Plot plot) =>
+        plot.Near(m =>
+        {
+            m.Lathe([new(0.05f, -0.4f), new(0.05f, 2.5f)], 4).Move(0, 0, 4).Paint(Palette.Blue).MirrorZ();
+            m.Group(() => m.Railing(new(0, -4), new(0, 4), 0.9f, Palette.Navy, pitch: 0.25f, bar: 0.035f))
+                .Move(0, 1.5f, 0);
+            m.Beam(new(0, 1.5f, -4), new(0, 1.5f, 4), 0.02f, 0.05f).Paint(Palette.Chalk);
+            m.Sphere(new(2, 0.15f, 1), 0.16f, sides: 6).Paint(Palette.Yellow);
+        });
 
     private static void BeachHut(Plot plot)
     {

@@ -15,8 +15,8 @@ internal static class DowntownSights
     public static void Plaza(Plot plot)
     {
         plot.Patch(Surface.Slabs, 0, 0, 77, 72, Color.Hex(0xD9C7A8));
-        Lines(plot, Polygons.Rectangle(76, 71), Color.Hex(0xB98266), width: 1);
-        Lines(plot, Disc(0, 0, 23, 28), Color.Hex(0x8C97A3), width: 0.5f);
+        Lines(plot, Polygons.Rectangle(76, 71), Color.Hex(0xCC8E6E), width: 1, Surface.Cobbles);
+        Lines(plot, Disc(0, 0, 23, 28), Palette.Steel, width: 0.7f, Surface.Cobbles);
         plot.Patch(Surface.Cobbles, Disc(0, 0, 21, 28), Color.Hex(0xCC8E6E), level: 2);
         plot.Patch(Surface.Slabs, Disc(0, 0, 12.5f, 28), Palette.Cream, level: 3);
         Fountain(plot, radius: 8);

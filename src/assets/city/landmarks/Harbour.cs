@@ -123,6 +123,8 @@ internal static class Harbour
         plot.Patch(Surface.Asphalt, Between(from, QuayEdge - 0.9f, to, QuayEdge - 0.2f), Palette.Yellow, level: 2);
         for (var x = from + 5; x < to; x += 12)
             plot.Prop(PropKind.Bollard, x, QuayEdge - 1.4f);
+        for (var x = from + 26; x < to; x += 48)
+            plot.Prop(PropKind.StreetLamp, x, QuayEdge - 2, 180);
         for (var x = from + 10; x < to; x += 60)
             plot.Stand(x, 24, 0, mast => Floodlight(mast, 18));
     }
@@ -135,6 +137,12 @@ internal static class Harbour
             plot.Block(new(foot.X - 0.9f, 0, foot.Y - 0.9f), new(foot.X + 0.9f, Deck, foot.Y + 0.9f))
                 .Paint(paint, Floodlit);
         plot.Block(new(-2.2f, Deck, -26), new(2.2f, Deck + 2.2f, 48)).Paint(paint, Floodlit);
+        foreach (var z in (ReadOnlySpan<float>)[-10, 10])
+        {
+            plot.Light(0, z * 0.8f);
+            plot.Glare(new(0, Deck - 2, z), 3);
+            m.Box(new(0, Deck - 1.7f, z), new(1.6f, 0.3f, 0.8f)).Paint(Palette.Chalk, Finish.Lamp);
+        }
         plot.RibbedBox(new(0, Deck + 2.2f, -17), new(7, 4.5f, 12), Palette.Chalk);
         m.Group(() =>
             {

@@ -52,6 +52,12 @@ internal static class ParkGrounds
         plot.Stand(14, 4, 0, basin => Fountain(basin, 6));
         plot.Stand(-88, 62, 130, Bandstand);
         plot.Stand(88, -62, 0, Playground);
+        foreach (var z in (ReadOnlySpan<float>)[-80, -56, -24, -10, 10, 28, 46, 64, 80])
+        {
+            plot.Stand(-110.5f, z, 90, Border);
+            plot.Stand(110.5f, z, 90, Border);
+        }
+
         plot.Stand(-88, -66, 0, Helipad);
         plot.Stand(-108, -40, -90, ParkSign);
         plot.Stand(56, 22, 0, Balloon, y: BalloonHeight);
@@ -198,6 +204,14 @@ internal static class ParkGrounds
         plot.Prop(PropKind.Mailbox, 4.4f, Front + 0.5f);
     }
 
+    private static void Border(Plot plot)
+    {
+        plot.Patch(Surface.Earth, Polygons.Oval(9, 2.8f, squareness: 0.5f), Palette.DarkWood);
+        plot.Tree(TreeKind.Bush, 0, 0, 0.7f);
+        plot.Tree(TreeKind.Flowers, -2.6f, 0);
+        plot.Tree(TreeKind.Flowers, 2.6f, 0);
+    }
+
     private static void ParkSign(Plot plot)
     {
         plot.Block(new(-3.6f, 0, -0.3f), new(3.6f, 2.3f, 0.1f), Layers.Furniture).Paint(Limestone).Grounded(1);
@@ -241,8 +255,9 @@ internal static class ParkGrounds
     {
         plot.Block(new(-0.25f, 0, -0.25f), new(0.25f, 1.15f, 0.25f), Layers.Furniture).Paint(Palette.Coral).Grounded();
         plot.Shape.Box(new(0, 1.2f, 0), new(0.64f, 0.12f, 0.64f), bevel: 0.03f).Paint(Palette.Chalk);
-        plot.Shape.Sphere(new(0, 1.43f, 0), 0.19f).Paint(Palette.Chalk, Finish.Lamp);
-        plot.Light(0, 0);
+        plot.Shape.Sphere(new(0, 1.43f, 0), 0.19f).Paint(Palette.LampLight.Lighter(0.5f), Finish.Lamp);
+        plot.Glare(new(0, 1.43f, 0), 0.8f);
+        plot.Spill(0, 0);
     }
 
     private static void Hall(Plot plot, float width, float depth, Color roof)

@@ -28,7 +28,7 @@ vec3 toScreen(vec3 light) { return sqrt(light * inversesqrt(0.8 + 0.72 * light *
 
 float fogAt(float range) {
     // Haze lies low, so the view clears as the eye climbs.
-    float x = range * fogDensity / (1.0 + max(eye.y, 0.0) * 0.004);
+    float x = range * fogDensity / (1.0 + max(eye.y, 0.0) * 0.007);
     x *= 0.45 + 0.55 * x;
     return x / (1.0 + x);
 }

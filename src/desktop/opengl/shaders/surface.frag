@@ -8,7 +8,7 @@ in vec4 albedo;
 in vec2 texel;
 #ifdef LIT
 in vec4 normalGloss;
-in vec3 emission;
+in vec4 emission;
 #endif
 
 out vec4 pixel;
@@ -73,7 +73,10 @@ void main() {
     gloss = mix(gloss, traits.y * clamp(2.0 - 5.0 * ink.r, 0.0, 1.0), picture.a);
 #endif
     float sheen;
-    vec3 light = lit(base, gloss, toEye * nearness, sheen) + emission;
+    vec3 light = lit(base, gloss, toEye * nearness, sheen) + emission.rgb;
+#ifdef OVERLAY
+    light += ink * vec3(1.0, 0.86, 0.62) * (picture.a * emission.w);
+#endif
 #ifdef GLOW_MAP
     light += toLinear(texture(glowMap, texel).rgb) * (night * 1.6);
 #endif

@@ -16,7 +16,7 @@ out vec4 albedo;
 out vec2 texel;
 #ifdef LIT
 out vec4 normalGloss;
-out vec3 emission;
+out vec4 emission;  // w: how brightly the overlay shines
 #endif
 #ifdef SHADOWS
 out vec3 inScenery;
@@ -44,8 +44,10 @@ void main() {
     vec3 facing = normalize(normal * cofactors * sign(dot(axes[0], cofactors[0])) + 1e-12);
     normalGloss = vec4(facing, max(finish.x / 255.0 * max(tint.r, max(tint.g, tint.b)), freeze * 0.8));
 
-    float glow = finish.y / 255.0 * amounts.x * (finish.z < 0.5 ? 1.0 : night);
-    emission = glow * (finish.z < 1.5 ? albedo.rgb * 1.9 : ROOM_LIGHT * tint.rgb);
+    float strength = finish.y / 255.0 * amounts.x;
+    float glow = strength * (finish.z < 0.5 ? 1.0 : finish.z < 2.5 ? night : 0.0);
+    emission.rgb = glow * (finish.z < 1.5 ? albedo.rgb * 1.9 : ROOM_LIGHT * tint.rgb);
+    emission.w = finish.z < 2.5 ? 0.0 : strength * (1.0 - night);
     albedo.rgb *= finish.z < 1.5 ? 1.0 : 1.0 - glow;
 #else
     vec3 facing = vec3(0.0, 1.0, 0.0);

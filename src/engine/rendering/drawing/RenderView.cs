@@ -154,6 +154,10 @@ public sealed class RenderView
     internal void Add(Renderer renderer, Mesh mesh, in Matrix4x4 matrix, in MaterialValues values) =>
         Add(ItemOf(mesh, renderer.Material, matrix, values), renderer.Bounds, renderer.SortingOrder);
 
+    /// <summary>Adds one of several meshes in world space that a renderer draws, sorted by its own bounds.</summary>
+    internal void Add(Renderer renderer, Mesh mesh, Bounds bounds) =>
+        Add(ItemOf(mesh, renderer.Material, Matrix4x4.Identity, renderer.Values), bounds, renderer.SortingOrder);
+
     /// <summary>Draws what has been added to <see cref="Scratch"/> since <paramref name="firstIndex"/>.</summary>
     internal void AddScratch(Renderer renderer, int firstIndex, Texture? texture)
     {

@@ -28,8 +28,21 @@ public class Texture : GraphicsResource
     /// <summary>Whether coordinates beyond the edges wrap round rather than hold the edge's colour.</summary>
     public bool Repeats { get; init; }
 
+    /// <summary>Switch off for a large painted texture that only meshes show, so that it is not in memory twice.</summary>
+    public bool KeepsImage { get; set; } = true;
+
     /// <summary>The picture, or null when it takes a graphics device and there is none. Read it when painting.</summary>
     public virtual SKImage? Image => image ??= source?.Invoke();
+
+    /// <summary>Tells it that the device has made its own copy.</summary>
+    public void Uploaded()
+    {
+        if (KeepsImage)
+            return;
+
+        image?.Dispose();
+        image = null;
+    }
 
     /// <summary>A texture that is painted on a transparent ground when it is first shown.</summary>
     public static Texture Paint(string name, int width, int height, Action<SKCanvas> paint, bool repeats = false)

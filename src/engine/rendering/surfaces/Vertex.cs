@@ -13,6 +13,9 @@ public enum GlowKind : byte
 
     /// <summary>Warm room light after dusk, whatever its colour by day: a pane with someone at home.</summary>
     Window,
+
+    /// <summary>By day, the picture that is laid over it: a sign or a shop window stays bright in the shade.</summary>
+    Backlit,
 }
 
 /// <summary>Which of a renderer's two paint colours multiplies a vertex's own colour.</summary>
