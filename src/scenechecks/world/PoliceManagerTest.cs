@@ -48,7 +48,7 @@ public sealed class PoliceManagerTest : BaseLoadSceneForTest
                     SmartCopMaxCount = 3,
                     SpawnCars = [Unit],
                     SpawnCopChance = 1f,
-                    CarSpawnDelay = 5f,
+                    PatrolSpawnDelay = 5f,
                     SpawnTanks = [Unit],
                     TanksMaxCount = 1,
                 },

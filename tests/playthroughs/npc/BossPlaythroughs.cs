@@ -4,6 +4,7 @@ using Brightwater.Game.Npc.Bosses;
 using Brightwater.Game.Npc.Bosses.Behaviours;
 using Brightwater.Game.Npc.Bosses.Control;
 using Brightwater.Game.Npc.Bosses.SpecialMoves;
+using Brightwater.Game.Population.Police;
 using Brightwater.Game.Population.Traffic;
 using Brightwater.Game.Ui.Cheats;
 using Brightwater.Testing;
@@ -156,6 +157,7 @@ public sealed class BossPlaythroughs
     private static BossBehaviourController Summon(Playthrough game, string name)
     {
         game.Player.FreezeHp(true);
+        game.Bean<IPoliceManager>().ToggleFreezeCriminalPoints(true);
         game.Cheat(CheatPage.Giants, name);
         game.RunSeconds(0.3f);
         var bosses = game.Bean<BossManager>();

@@ -1,4 +1,5 @@
 using Brightwater.Assets.City.Plan;
+using Brightwater.Assets.Scenes;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Navigation;
 using Brightwater.Engine.Physics;
@@ -8,6 +9,7 @@ using Brightwater.Game.Population.Helicopters;
 using Brightwater.Game.Population.Police;
 using Brightwater.Game.Population.SmartCars;
 using Brightwater.Game.Population.Traffic;
+using Brightwater.Game.Ui.SceneFlow;
 using Brightwater.Game.Vehicles.Holding;
 using Brightwater.Game.Vehicles.Model;
 using Brightwater.Game.Vehicles.Presenters;
@@ -167,6 +169,38 @@ public sealed class PursuitPlaythroughs
 
         Offend(game, FiveStars);
         game.Until(() => game.Bean<SmartCarManager>().GetDebugInfo().SmartTankCount > 0, within: 60f, "a tank is sent");
+    }
+
+    [Fact]
+    public void The_police_come_again_in_a_mission_that_follows_one_left_in_mid_chase()
+    {
+        using var game = Playthrough.InCity(Places.HighStreet);
+        AwaitThePolice();
+
+        game.Bean<IGameModeManager>().PushOverrideSpawnPosition(Places.HighStreet, Quaternion.Identity);
+        var scenes = game.Bean<ILoadSceneManager>();
+        var location = scenes.GetCurrentLocationName();
+        scenes.LoadScene(GameScenes.Menu, LoadMode.Single, activateAfterLoad: true);
+        scenes.LoadScene(GameScenes.Mission, LoadMode.Single, activateAfterLoad: false);
+        scenes.LoadScene(location, LoadMode.Additive, activateAfterLoad: true);
+        game.Until(() => !scenes.IsLoading(), within: 30f, "the next mission has begun");
+        game.WaitForCity();
+
+        Assert.Equal(0, Stars(game));
+        AwaitThePolice();
+
+        void AwaitThePolice()
+        {
+            game.Player.FreezeHp(true);
+            Offend(game, ThreeStars);
+            game.Until(
+                () =>
+                    game.Bean<SmartHelicopterManager>().Vehicles.Count > 0
+                    && game.Bean<SmartCarManager>().Vehicles.Any(car => car.IsPoliceCar),
+                within: 60f,
+                "a helicopter and a patrol are on their way"
+            );
+        }
     }
 
     [Fact]

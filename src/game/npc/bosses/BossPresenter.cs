@@ -1,3 +1,5 @@
+using Brightwater.Engine.Animation;
+using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Engine.Navigation;
 using Brightwater.Engine.Physics;
 using Brightwater.Game.Npc.Presenters;
@@ -12,10 +14,19 @@ public sealed class BossSource : BaseSource
 }
 
 /// <summary>Carries a boss, and finds its way.</summary>
-public sealed class BossPresenter : NPCPresenter
+public sealed class BossPresenter : NPCPresenter, IAnimatorIK
 {
     public NavAgent NavMeshAgent { get; set; } = null!;
     public BossSource? BossSource { get; set; }
+
+    [field: NotCopied]
+    public TrunkAim Aim => field ??= new();
+
+    public void OnAnimatorIK(int layerIndex)
+    {
+        if (layerIndex == 0)
+            Aim.Apply(Animator);
+    }
 
     /// <summary>Once it has fallen, the column that it stood in must not bar the way to its loot.</summary>
     public void SetUpright(bool isUpright)
@@ -27,6 +38,7 @@ public sealed class BossPresenter : NPCPresenter
     public override void DeInit()
     {
         SetUpright(true);
+        Aim.Reset();
         base.DeInit();
     }
 

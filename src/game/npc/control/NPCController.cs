@@ -235,7 +235,7 @@ public sealed class NPCController : IPostInject
             return;
 
         Weaponry.ProcessUpdate(body.Animator, isWalking);
-        body.AimPoint = input.AimInput && isWalking ? Weaponry.AimPoint : null;
+        body.Aim.Point = input.AimInput && isWalking ? Weaponry.AimPoint : null;
         if (!wasOnGround && movement.OnGround)
             Land(body);
         ShowHitStates(body.Animator);

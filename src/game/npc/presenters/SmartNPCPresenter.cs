@@ -10,17 +10,12 @@ namespace Brightwater.Game.Npc.Presenters;
 /// <summary>Carries an NPC that walks by physics and feels for obstacles.</summary>
 public sealed class SmartNPCPresenter : NPCPresenter, IAnimatorIK
 {
-    private const float AimWeightSpeed = 6f;
-
-    private float aimWeight;
-    private Vector3 lastAimPoint;
-
     public Body NpcRigidbody { get; set; } = null!;
     public SmartNPCCollisionSensor[] CollisionSensors { get; set; } = [];
     public bool UseSensors { get; set; } = true;
 
-    /// <summary>What the trunk, and the gun with it, is bent towards.</summary>
-    public Vector3? AimPoint { get; set; }
+    [field: NotCopied]
+    public TrunkAim Aim => field ??= new();
 
     [field: NotCopied]
     public HitJolt Jolt => field ??= new();
@@ -29,11 +24,9 @@ public sealed class SmartNPCPresenter : NPCPresenter, IAnimatorIK
     {
         if (layerIndex != 0)
             return;
+
         Jolt.Apply(Animator.IK);
-        lastAimPoint = AimPoint ?? lastAimPoint;
-        aimWeight = Scalar.MoveTowards(aimWeight, AimPoint is null ? 0f : 1f, AimWeightSpeed * Time.Delta);
-        if (aimWeight > 0f)
-            Animator.IK.LookAt(lastAimPoint, aimWeight, bodyWeight: 1f);
+        Aim.Apply(Animator);
     }
 
     public Body GetRigidbody() => NpcRigidbody;
@@ -57,7 +50,8 @@ public sealed class SmartNPCPresenter : NPCPresenter, IAnimatorIK
 
     protected override void OnModelTaken()
     {
-        (NpcRigidbody.IsKinematic, NpcRigidbody.Velocity, AimPoint, aimWeight) = (false, Vector3.Zero, null, 0f);
+        (NpcRigidbody.IsKinematic, NpcRigidbody.Velocity) = (false, Vector3.Zero);
+        Aim.Reset();
         PrepareSensors();
     }
 }

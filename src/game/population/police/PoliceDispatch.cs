@@ -12,6 +12,7 @@ internal sealed class PoliceDispatch(
 )
 {
     private float carSpawnTime = float.MinValue;
+    private float pedestrianSpawnTime = float.MinValue;
     private float helicopterSpawnTime = float.MinValue;
     private float tankSpawnTime = float.MinValue;
     private float transformerSpawnTime = float.MinValue;
@@ -19,16 +20,9 @@ internal sealed class PoliceDispatch(
     public CopSpawnSetInfo CurrentSet => spawnSetByStars[stars()];
     public bool HasRoomForPursuers => roster.SmartNpcCount < CurrentSet.SmartCopMaxCount;
 
-    public CarForSpawn? Car()
-    {
-        if (Time.Now < carSpawnTime || Patrol(CurrentSet.SpawnCars) is not { } car)
-            return null;
+    public CarForSpawn? Car() => Patrol(CurrentSet.SpawnCars, ref carSpawnTime);
 
-        carSpawnTime = Time.Now + CurrentSet.CarSpawnDelay;
-        return car;
-    }
-
-    public string? Pedestrian() => Patrol(CurrentSet.SpawnPedestrians);
+    public string? Pedestrian() => Patrol(CurrentSet.SpawnPedestrians, ref pedestrianSpawnTime);
 
     /// <summary>A granted helicopter restarts the wait only once it is reported to have come.</summary>
     public CarForSpawn? Helicopter()
@@ -74,7 +68,18 @@ internal sealed class PoliceDispatch(
             transformerSpawnTime = Time.Now + CurrentSet.TransformersSpawnDelay;
     }
 
-    private T? Patrol<T>(T[] units)
-        where T : class =>
-        units.Length > 0 && HasRoomForPursuers && random.Value <= CurrentSet.SpawnCopChance ? random.Pick(units) : null;
+    private T? Patrol<T>(T[] units, ref float spawnTime)
+        where T : class
+    {
+        if (
+            Time.Now < spawnTime
+            || units.Length == 0
+            || !HasRoomForPursuers
+            || random.Value > CurrentSet.SpawnCopChance
+        )
+            return null;
+
+        spawnTime = Time.Now + CurrentSet.PatrolSpawnDelay;
+        return random.Pick(units);
+    }
 }

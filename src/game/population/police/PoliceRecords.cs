@@ -23,8 +23,8 @@ public sealed class CopSpawnSetInfo : Info
     public float SpawnCopChance { get; set; }
     public CarForSpawn[] SpawnCars { get; set; } = [];
 
-    /// <summary>The least time between two patrol cars. Without it, the faster the hero drove the more he would meet.</summary>
-    public float CarSpawnDelay { get; set; }
+    /// <summary>The least time between two patrols of a kind, or the faster the hero went the more he would meet.</summary>
+    public float PatrolSpawnDelay { get; set; }
 
     public string[] SpawnPedestrians { get; set; } = [];
 

@@ -1,9 +1,11 @@
 using Brightwater.Assets.Npc;
 using Brightwater.Assets.Scenes;
+using Brightwater.Game.Combat.StatusEffects;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Facts;
 using Brightwater.Game.Core.Pooling;
+using Brightwater.Game.Core.Records;
 using Brightwater.Game.Monetization.Tracking;
 using Brightwater.Game.Npc;
 using Brightwater.Game.Npc.Behaviours;
@@ -280,6 +282,51 @@ public sealed class NPCManagerTest : BaseLoadSceneForTest
         Until(() => isComplete, within: 3f, "the last has come");
         waves.Deactivate();
         Assert.Equal(10, Bean<INpcMaintainer>().MaxActiveNpc);
+    }
+
+    [Fact]
+    public void One_who_stands_keeps_his_heading()
+    {
+        var body = manager.GetTargetTransform(Spawn(new(5f, 0f, 5f)))!;
+        WaitSeconds(2f);
+
+        Assert.InRange(Vector3.Angle(body.Forward, Vector3.Forward), 0f, 1f);
+    }
+
+    [Fact]
+    public void Each_is_told_whether_his_own_point_is_free()
+    {
+        var wall = PhysicsProps.Block(new(10f, 1f, 0f), Vector3.One).Transform.Position;
+        var decision = new IsTargetPointFreeDecision { CastLayerMask = Layers.SceneryMask };
+
+        Assert.Equal((false, true), (IsFree(wall), IsFree(-wall.WithY(-1f))));
+
+        bool IsFree(Vector3 point)
+        {
+            var npc = ((NPCManager)manager).Inspect(Spawn(point.Flat / 2f))!;
+            npc.Controller.SetMovementPoint(point);
+            return decision.GetDecision(SceneSearch.First<SceneContext>()!, npc.BehaviourController);
+        }
+    }
+
+    [Fact]
+    public void The_flames_go_out_with_one_who_is_removed_while_he_burns()
+    {
+        var fire = new BurningStatusEffectStuff(
+            Spawn(Vector3.Zero),
+            Stranger,
+            RecordSet.Game.Get<BurningStatusEffectInfo>(StatusEffectType.Flame),
+            default
+        );
+        var receiver = manager.GetModule<IStatusEffectReceiverManager>()!;
+        Bean<IStatusEffectManager>()
+            .When(effects => effects.RemoveAllTargetStatusEffects(fire.TargetID))
+            .Do(_ => receiver.RemoveStatusEffect(fire));
+        receiver.UpdateStatusEffect(fire);
+
+        manager.ForcedRemoveObjectByID(fire.TargetID);
+
+        Bean<IVFXManager>().Received(1).StopEffect(fire.StateEffectParameters!);
     }
 
     private static Relation RelationOf(FractionType first, FractionType second) =>

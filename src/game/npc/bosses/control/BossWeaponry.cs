@@ -68,11 +68,14 @@ internal sealed class BossWeaponry(BossStatus status, BossPresenter presenter) :
         return true;
     }
 
-    public void End() => current = null;
+    public void End() => (current, presenter.Aim.Point) = (null, null);
 
     /// <param name="progress">The share of the attack that has passed.</param>
     public void Proceed(float progress)
     {
+        // A giant's gun would point well over the hero's head.
+        if (current is { IsMelee: false, Settings.IsToUseLegs: false } shot)
+            presenter.Aim.Point = shot.Target.Position + shot.TargetOffset;
         if (isAttackPerformed || current is not { } attack)
             return;
         var bone = presenter.GetModelHelper().GetBoneTransform(attack.Settings.PerformBone);
