@@ -15,7 +15,7 @@ public sealed class CityPictures
 
     private static readonly (string Name, Vector3 From, Vector3 To, float Hour)[] Views =
     [
-        ("aerial", new(-300, 150, -800), new(-20, 0, -400), 16.6f),
+        ("aerial", new(-300, 150, -800), new(-20, 0, -400), 8.6f),
         ("downtown", new(60, 2.2f, 250), new(100, 22, 330), 12.5f),
         ("oldtown", new(-110, 2, -244), new(-101, 12, -170), Morning),
         ("seafront", new(-120, 2.2f, -620), new(-200, 12, -594), Morning),

@@ -95,7 +95,7 @@ public static class Trim
         const float Reach = 1.05f;
         m.Group(() =>
             {
-                m.Floor(Polygons.Rectangle(Width, Reach, new(0, Reach / 2)), 0).TwoSided();
+                m.Rib(default, new(Width, 0.14f, Reach));
                 m.Railing(
                     new(-Width / 2, Reach),
                     new(Width / 2, Reach),
@@ -108,8 +108,8 @@ public static class Trim
             .Paint(Palette.Charcoal)
             .Move(x, y, 0)
             .Repeat(storeys, Vector3.Up * storey);
-        m.Beam(new(x - 1.5f, y, 0.6f), new(x + 1.5f, y + storey, 0.6f), 0.6f, 0.1f)
-            .Paint(Palette.Charcoal)
+        m.Beam(new(x - 1.5f, y, 0.6f), new(x + 1.5f, y + storey, 0.6f), 0.42f, 0.05f)
+            .Paint(Palette.Gunmetal)
             .Repeat(storeys - 1, Vector3.Up * storey);
     }
 

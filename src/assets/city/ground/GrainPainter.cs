@@ -97,7 +97,7 @@ internal sealed class GrainPainter
 
     public void Turf()
     {
-        Clouds(0.3f, 1.9f, Moss.WithAlpha(0.11f), Straw.WithAlpha(0.24f));
+        Clouds(0.9f, 1, Moss.WithAlpha(0.065f), Straw.WithAlpha(0.15f));
         Blades(22, Moss.WithAlpha(0.16f));
         Blades(14, Straw.WithAlpha(0.4f));
     }
@@ -128,7 +128,7 @@ internal sealed class GrainPainter
 
     public void Earth()
     {
-        Clouds(0.4f, 1.4f, Umber.WithAlpha(0.06f), Color.White.WithAlpha(0.24f));
+        Clouds(0.8f, 1, Umber.WithAlpha(0.045f), Color.White.WithAlpha(0.18f));
         Flecks(16, 0.012f, 0.03f, Umber.WithAlpha(0.18f));
         for (var pebble = 0; pebble < size.X * size.Y * 3; pebble++)
         {

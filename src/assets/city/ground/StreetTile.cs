@@ -13,7 +13,7 @@ namespace Brightwater.Assets.City.Ground;
 internal sealed record StreetTile(Mesh Markings, Mesh Glow)
 {
     private const float Size = 200;
-    private const float PaintRange = 150;
+    private const float PaintRange = 200;
     private const float GlowRadius = 15;
 
     private static readonly Material Paint = new("Road paint") { IsDecal = true };
