@@ -38,6 +38,12 @@ public sealed class PoliceManagerTest : BaseLoadSceneForTest
                     NearPolicemanMultiplier = 2,
                     PolicemanMultiplier = 4,
                 },
+                new()
+                {
+                    CriminalType = Criminal.RangeHitNPC,
+                    CriminalPoints = 3,
+                    RepeatDelay = 0.4f,
+                },
             ]);
         database
             .GetAllInfoByType<CopSpawnSetInfo>()
@@ -203,6 +209,16 @@ public sealed class PoliceManagerTest : BaseLoadSceneForTest
         Assert.False(police.NeedSpawnPoliceCar(out _));
         Bean<IPlayerManager>().GetPlayerPosition().Returns(Vector3.Zero);
         Assert.True(police.NeedSpawnPoliceCar(out _));
+    }
+
+    [Fact]
+    public void A_stream_of_hits_is_not_a_crime_in_every_frame()
+    {
+        holder.CopPosition = FarAway;
+        for (var end = Time.Now + 1f; Time.Now < end; RunFrames())
+            police.PlayerCreateCriminal(Criminal.RangeHitNPC, CitizenId, Vector3.Zero);
+
+        Assert.Equal(9, police.CurrentCriminalPoints());
     }
 
     private bool IsCopSentFrom(Vector3 position)

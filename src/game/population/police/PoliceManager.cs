@@ -60,6 +60,7 @@ public sealed class PoliceManager : Behaviour, IPoliceManager, IEventOwner<Polic
     [Inject]
     private IPolicemanHolder[] policemansHolders = null!;
 
+    private readonly Dictionary<Criminal, float> countsAgainAt = [];
     private List<CriminalAction> criminalActions = [];
     private PoliceRoster roster = null!;
     private PoliceDispatch dispatch = null!;
@@ -86,7 +87,8 @@ public sealed class PoliceManager : Behaviour, IPoliceManager, IEventOwner<Polic
     private bool IsCoolingDown => Time.Now <= cooldownEnd;
 
     // New units appear round the hero. If they kept coming once he had shaken off the old ones, he never could.
-    private bool HasLostTrail => CurrentCriminalStars() > 0 && !PlayerInSearchRadius();
+    private bool HasLostTrail =>
+        CurrentCriminalStars() > 0 && !dispatch.CurrentSet.IsRelentless && !PlayerInSearchRadius();
 
     public void PostResolved()
     {
@@ -120,6 +122,10 @@ public sealed class PoliceManager : Behaviour, IPoliceManager, IEventOwner<Polic
             return;
 
         var act = ActionOf(criminalType);
+        if (Time.Now < countsAgainAt.GetValueOrDefault(criminalType))
+            return;
+
+        countsAgainAt[criminalType] = Time.Now + act.RepeatDelay;
         if (act.CriminalPoints > 0)
             SearchAround(positionCriminal);
         ChangeCriminalPoints(PointsFor(act, injuredID, positionCriminal));

@@ -12,6 +12,9 @@ public sealed class CriminalAction : Info
 
     /// <summary>For a crime against a policeman.</summary>
     public int PolicemanMultiplier { get; set; }
+
+    /// <summary>Seconds before it counts again, so that every pellet and every lick of flame is not a crime of its own.</summary>
+    public float RepeatDelay { get; set; }
 }
 
 /// <summary>Who comes after the hero, from some number of stars upward.</summary>
@@ -25,6 +28,9 @@ public sealed class CopSpawnSetInfo : Info
 
     /// <summary>The least time between two patrols of a kind, or the faster the hero went the more he would meet.</summary>
     public float PatrolSpawnDelay { get; set; }
+
+    /// <summary>Ground units keep coming even while the hero is outside the circle that is searched.</summary>
+    public bool IsRelentless { get; set; }
 
     public string[] SpawnPedestrians { get; set; } = [];
 
