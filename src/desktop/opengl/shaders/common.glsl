@@ -43,13 +43,16 @@ vec3 haloAround(vec3 direction) {
     return sunGlow * (0.3 * wide + 0.5 * tight * tight);
 }
 
+// 1 when the fog is as thick as only water makes it.
+float submerged() { return step(0.01, fogDensity); }
+
 const vec3 DEEP = vec3(0.078, 0.376, 0.561);
 
 // The sea beyond the far plane. The sky draws it below the horizon, and the water fades into it.
 vec3 openSea(vec3 direction, vec3 halo) {
     float dip = max(-direction.y, 1e-4);
     // The haze never quite swallows the sea, so that the horizon stays a line from any height.
-    float fog = min(fogAt(max(eye.y / dip, 1400.0)), 0.66);
+    float fog = min(fogAt(max(eye.y / dip, 1400.0)), max(0.66, submerged()));
     float grazing = (1.0 - dip) * (1.0 - dip);
     vec3 body = toLinear(DEEP) * (skyLight + directLight * lightDirection.y);
     vec3 light = mix(body, toLinear(mix(horizon, zenith, min(0.25 + dip * 2.2, 1.0)) + halo), 0.03 + 0.42 * grazing * grazing * grazing);

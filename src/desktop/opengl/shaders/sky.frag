@@ -26,7 +26,7 @@ float stars(vec3 direction) {
 // The hills of the mainland, in two ridges. They lie all round but for the south, where the sea is open.
 vec3 withMainland(vec3 color, vec3 direction) {
     vec2 ridges = textureLod(noiseMap, direction.xz * 0.2, 0.0).ba;
-    float inland = clamp(direction.z * 1.3 + 0.45, 0.0, 1.0) * step(1e-6, fogDensity) * step(fogDensity, 0.01);
+    float inland = clamp(direction.z * 1.3 + 0.45, 0.0, 1.0) * step(1e-6, fogDensity) * (1.0 - submerged());
     float far = (ridges.x - 0.26) * 0.17 * inland;
     float near = (0.5 - ridges.x * 0.7 + ridges.y * 0.045) * 0.16 * inland - 0.004;
     vec3 slopes = zenith * vec3(0.8, 0.85, 0.72) + skyLight * 0.12;
