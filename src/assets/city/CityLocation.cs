@@ -65,18 +65,18 @@ public sealed class CityLocation : ILocationFeature
         }
     }
 
+    internal static Lamplight NewStreetLight(Vector3[] pools) =>
+        new()
+        {
+            Points = pools,
+            Radius = 16,
+            Intensity = 1.2f,
+        };
+
     private static void AddLights(CityScenery scenery)
     {
         var root = new SceneObject("Lights");
-        root.AddChild("Streets")
-            .Add(
-                new Lamplight
-                {
-                    Points = scenery.Lights,
-                    Radius = 16,
-                    Intensity = 1.2f,
-                }
-            );
+        root.AddChild("Streets").Add(NewStreetLight(scenery.Lights));
         root.AddChild("Shops")
             .Add(
                 new Lamplight

@@ -35,14 +35,14 @@ public sealed class CityScenery
 
         Groups = Gather(plots);
         Solids = [.. plots.SelectMany(plot => plot.Solids), .. ground.Result.Solids];
-        Lights = [.. plots.SelectMany(plot => plot.Lights), .. Props.SelectMany(PropModels.LightsOf)];
+        Lights = [.. plots.SelectMany(plot => plot.Lights)];
         Spills = [.. plots.SelectMany(plot => plot.Spills)];
         Glares = [.. plots.SelectMany(plot => plot.Glares)];
         Crops = [.. plots.SelectMany(plot => plot.Crops)];
         Sheets = [.. ground.Result.Sheets.SelectMany(sheet => sheet.InPieces()), .. sea.Result];
         Lawns = ground.Result.Lawns;
         Rotors = [.. plots.SelectMany(plot => plot.Rotors)];
-        Tiles = StreetTile.Pair(markings.Result, Lights);
+        Tiles = StreetTile.Pair(markings.Result, [.. Lights, .. Props.SelectMany(PropModels.LightsOf)]);
         Shade = ContactShade.Build(plots.SelectMany(plot => plot.Footings));
         PaintAhead(Sheets.Select(sheet => sheet.Material.Texture).Distinct());
         atlas.Wait();

@@ -21,7 +21,7 @@ namespace Brightwater.Assets.Metro;
 public sealed class MetroFeature : IMissionFeature, ILocationFeature
 {
     private const string CameraPath = "Camera";
-    private const float CutsceneSeconds = 3.4f;
+    private const float CutsceneSeconds = 4.2f;
     private const float BarShare = 0.1f;
 
     private static readonly Timeline GoingDown = new Timeline("Into the metro", CutsceneSeconds).Shot(
@@ -29,18 +29,18 @@ public sealed class MetroFeature : IMissionFeature, ILocationFeature
         0f,
         CutsceneSeconds,
         from: new(2.6f, 2.6f, 8f),
-        to: new(0.9f, 1.9f, 3.6f),
+        to: new(0.7f, 1.9f, 3.6f),
         lookAt: new(0f, 2.4f, -1f),
-        lookAtEnd: new(0f, 1.3f, -4f)
+        lookAtEnd: new(0f, 1.9f, -4f)
     );
     private static readonly Timeline ComingUp = new Timeline("Out of the metro", CutsceneSeconds).Shot(
         CameraPath,
         0f,
         CutsceneSeconds,
         from: new(-0.9f, 1.3f, 3.4f),
-        to: new(-3.2f, 2.2f, 8f),
+        to: new(-2.6f, 2.2f, 7f),
         lookAt: new(0f, 1.4f, -2f),
-        lookAtEnd: new(0f, 1.8f, 2f)
+        lookAtEnd: new(0f, 1.8f, 0.5f)
     );
 
     public void AddTo(SceneContext context)
@@ -67,12 +67,13 @@ public sealed class MetroFeature : IMissionFeature, ILocationFeature
     private static MetroStation Station(StationSpot spot)
     {
         var root = spot.Place.NewObject(spot.Name);
+        LiftDoors.Hang(root.AddChild("Lift", new Vector3(0f, 0f, -4.1f)));
         return root.Add(
             new MetroStation
             {
-                AnimateToEnterPoint = root.AddChild("Foot of the stairs", new Vector3(0f, 0f, -5.2f)).Transform,
-                ExitPoint = root.AddChild("Arrival", new Vector3(0f, 0f, -2.2f)).Transform,
-                AnimateToExitPoint = root.AddChild("Outside", new Vector3(0f, 0f, 2.8f)).Transform,
+                AnimateToEnterPoint = root.AddChild("In the lift", new Vector3(0f, 0f, -5.4f)).Transform,
+                ExitPoint = root.AddChild("Arrival", new Vector3(0f, 0f, -4.85f)).Transform,
+                AnimateToExitPoint = root.AddChild("Outside", new Vector3(0f, 0f, 1.4f)).Transform,
                 EnterToStationBounds =
                 [
                     root.Add(

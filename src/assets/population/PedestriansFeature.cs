@@ -29,6 +29,8 @@ public sealed class PedestriansFeature : IMissionFeature
                     MinDistanceBetweenNPCSpawn = 5f,
                     MaxTrySpawnCount = 8,
                     CyclePause = 0.25f,
+                    DesertedBelow = 16,
+                    SpawnerDraws = 16,
                 },
             }
         );

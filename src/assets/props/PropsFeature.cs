@@ -14,7 +14,7 @@ namespace Brightwater.Assets.Props;
 /// <summary>Furnishes the city with its props and traffic lights, and gives the mission their managers.</summary>
 public sealed class PropsFeature : IMissionFeature, ILocationFeature
 {
-    private const float SecondsOfGreen = 14f;
+    private const float SecondsOfGreen = 16f;
     private const float BarrierHeight = 2.5f;
     private const float BarrierDepth = 0.4f;
 
@@ -27,12 +27,9 @@ public sealed class PropsFeature : IMissionFeature, ILocationFeature
 
     public void Build()
     {
-        List<PseudoDynamicObject> props =
-        [
-            .. CityScenery
-                .Made.Props.Concat(Chests())
-                .Select(spot => Stand(PropTemplates.NameOf(spot.Kind), spot.Place)),
-        ];
+        List<PropSpot> spots = [.. CityScenery.Made.Props, .. Chests()];
+        var props = spots.ConvertAll(spot => Stand(PropTemplates.NameOf(spot.Kind), spot.Place));
+        new SceneObject("Street lamps").Add(new StreetLamps(spots.Zip(props)));
         List<StreetIntersection> crossings =
         [
             .. CityPlan.Streets.Junctions.Where(junction => junction.HasLights).Select(Signal),

@@ -27,8 +27,9 @@ public sealed class TrafficFeature : IMissionFeature
                 new()
                 {
                     // Most sectors lie inside a block, and have no road to draw.
-                    MaxTrySpawnCount = 30,
-                    MinDistanceBetweenCarSpawn = 12f,
+                    SpawnerDraws = 60,
+                    MinDistanceBetweenCarSpawn = 10f,
+                    CheckSpawnCollisionRadius = 2.1f,
                     DistanceUpdateCarFakePhysics = 45f,
                     AfterStopWaitingTime = new(0.3f, 1f),
                     ThresholdAngleRestoreMove = 6f,

@@ -40,7 +40,7 @@ public sealed class MetroTests
         game.Click("Travel");
 
         game.RunSeconds(2.5f);
-        Assert.InRange(Vector3.Distance(hero.GetPlayerPosition(), to.Outside), 1f, 4.5f);
+        Assert.InRange(Vector3.Distance(hero.GetPlayerPosition(), to.Outside), 2.5f, 7f);
         game.Shot("metro-arrival");
         game.Until(() => !metro.IsInMetro, within: 3, "the ride is over");
         var outside = hero.GetPlayerPosition();

@@ -11,6 +11,7 @@ internal static class StreetFurnishing
 {
     private const float Spacing = 8;
     private const float FromKerb = 0.8f;
+    private const float NearerKerbInAlleys = 0.3f;
     private const float ClearOfPlaces = 5;
     private const float MedianHalfWidth = 1.5f;
 
@@ -62,7 +63,7 @@ internal static class StreetFurnishing
                 );
                 break;
             case 2 when isAlley:
-                plot.Prop(PropKind.Planter, 0, -0.2f);
+                plot.Prop(PropKind.Planter, 0, NearerKerbInAlleys);
                 // Strung from this front to the one opposite.
                 if (plot.Random.Chance(0.4f) && !Sites.Holds(place.Position.XZ, street.Frontage * 2))
                     plot.Near(
@@ -85,7 +86,7 @@ internal static class StreetFurnishing
                 break;
             case 1
             or 3 when plot.Random.Chance(district is DistrictKind.Outskirts or DistrictKind.Parkside ? 0.2f : 0.75f):
-                plot.Prop(plot.Random.Pick(FurnitureOf(district, isAlley)), 0, 0);
+                plot.Prop(plot.Random.Pick(FurnitureOf(district, isAlley)), 0, isAlley ? NearerKerbInAlleys : 0);
                 break;
         }
     }

@@ -252,7 +252,7 @@ internal static class Fixtures
 
     public static void MetroEntrance(Plot plot)
     {
-        var m = plot.Shape;
+        var (m, lit) = (plot.Shape, new Finish(0.3f, 0f, GlowKind.Always));
         foreach (var side in (ReadOnlySpan<float>)[-2, 2])
             plot.Block(new(side - 0.2f, 0, -6), new(side + 0.2f, 1.1f, 0)).Paint(Limestone);
         plot.Block(new(-2.2f, 0, -6.4f), new(2.2f, 3, -6)).Paint(Palette.Navy);
@@ -260,12 +260,21 @@ internal static class Fixtures
             .Paint(Palette.Glass.Lighter(0.15f), new Finish(0.9f, 0.2f, GlowKind.Night));
         m.Box(new(2, 2, -0.2f), new(0.16f, 2, 0.16f)).Paint(Palette.Navy).Repeat(3, Vector3.Back * 2.4f).MirrorX();
         m.Sign("METRO", new Vector3(0, 3.5f, 0.5f), 3.4f);
-        m.Billboard(1, new Vector3(0, 1.1f, -6.15f), 3, legs: 0);
         plot.Spill(0, -2);
-        // The stairs are painted on: each tread darker than the last, as if going down.
-        for (var tread = 0; tread < 12; tread++)
-            m.Floor(Between(-1.8f, -0.5f - tread * 0.5f, 1.8f, -tread * 0.5f), 0.05f)
-                .Paint(point => Palette.Concrete.Darker(tread * 0.075f + (point.Z + tread * 0.5f + 0.5f) * 0.5f));
+        m.Floor(Between(-1.8f, -6, 1.8f, 0), 0.03f).Paint(Palette.Chalk.Darker(0.12f));
+        m.Floor(Between(-0.7f, -4, 0.7f, 0), 0.045f).Paint(Palette.Yellow.Darker(0.1f));
+        // The lift down to the platforms: a lit cabin, and a ticket gate on either side of the way to it.
+        foreach (var side in (ReadOnlySpan<float>)[-1, 1])
+        {
+            plot.Block(new(side * 1.5f - 0.7f, 0, -6), new(side * 1.5f + 0.7f, 3, -4)).Paint(Palette.Navy);
+            m.Box(new(side * 1.45f, 0.5f, -2.6f), new(0.5f, 1, 1.2f)).Paint(Palette.Steel, Finish.Satin);
+            m.Box(new(side * 1.45f, 1.02f, -2.3f), new(0.3f, 0.05f, 0.3f)).Paint(Palette.Green, lit);
+            m.Box(new(side * 0.86f, 1.15f, -3.98f), new(0.12f, 2.3f, 0.08f)).Paint(Palette.Chalk);
+        }
+        m.Block(new(-0.8f, 2.3f, -6), new(0.8f, 3, -4)).Paint(Palette.Navy);
+        m.Box(new(0, 1.2f, -5.96f), new(1.6f, 2.3f, 0.06f)).Paint(Palette.LampLight, lit);
+        m.Box(new(0, 2.36f, -3.98f), new(1.84f, 0.12f, 0.08f)).Paint(Palette.Chalk);
+        m.Sign("METRO", new Vector3(0, 2.7f, -3.95f), 1.4f);
         plot.Prop(PropKind.Lantern, 3, 0);
         plot.Prop(PropKind.Bin, -3, 0);
     }

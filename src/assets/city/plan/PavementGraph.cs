@@ -5,11 +5,12 @@ namespace Brightwater.Assets.City.Plan;
 /// <summary>Lays the graph that people walk on, over pavements, crossings and squares, and the guard posts.</summary>
 internal sealed class PavementGraph
 {
-    private const float PointSpacing = 14;
+    private const float PointSpacing = 9;
     private const float LaneOffset = 0.4f;
     private const float GuardPriorityDistance = 70;
 
     private readonly RoadMap map = new();
+    private readonly HashSet<(int From, int To)> crossings = [];
 
     /// <summary>The two ends of the pavement on each arm's right.</summary>
     private readonly Dictionary<StreetArm, (int First, int Last)> walks = [];
@@ -24,30 +25,31 @@ internal sealed class PavementGraph
         foreach (var stroll in Gatherings.Strolls)
             graph.LayStroll(stroll);
 
-        var lanes = KeepingRight(graph.map);
+        var lanes = graph.KeepingRight();
         foreach (var post in Gatherings.GuardPosts)
             LayPost(lanes, post);
         return lanes;
     }
 
     /// <summary>Splits every two-way link into two one-way lanes, so that people pass each other and never turn on their heel.</summary>
-    private static RoadMap KeepingRight(RoadMap paths)
+    private RoadMap KeepingRight()
     {
         var lanes = new RoadMap();
         var arrivals = new Dictionary<(int From, int To), int>();
-        for (var from = 0; from < paths.Count; from++)
+        for (var from = 0; from < map.Count; from++)
         {
-            foreach (var to in paths[from].LinkedPointIndexes)
+            foreach (var to in map[from].LinkedPointIndexes)
             {
-                var heading = Quaternion.LookRotation((paths[to].Point - paths[from].Point).Flat);
+                var heading = Quaternion.LookRotation((map[to].Point - map[from].Point).Flat);
                 arrivals[(from, to)] = lanes.Add(
                     new RoadPoint
                     {
-                        Point = paths[to].Point + heading * (Vector3.Right * LaneOffset),
+                        Point = map[to].Point + heading * (Vector3.Right * LaneOffset),
                         Rotation = heading,
-                        Spawner = paths[to].Spawner,
+                        Spawner = map[to].Spawner,
                         Parking = false,
                         ReachRadius = LaneOffset,
+                        InJunction = crossings.Contains((from, to)),
                     }
                 );
             }
@@ -55,7 +57,7 @@ internal sealed class PavementGraph
 
         foreach (var ((from, to), arrival) in arrivals)
         {
-            var ways = paths[to].LinkedPointIndexes;
+            var ways = map[to].LinkedPointIndexes;
             lanes[arrival]
                 .LinkedPointIndexes.AddRange(
                     ways.Where(next => next != from || ways.Count == 1).Select(next => arrivals[(to, next)])
@@ -84,10 +86,8 @@ internal sealed class PavementGraph
             spawns: false
         );
         Join(Join(leftSide, corner), walks[arm.NextLeft].First);
-        if (arm.From.IsCrossroads && arm.Kind != StreetKind.Ring)
-            Join(leftSide, walks[arm].First);
-        else if (arm.From.HasLights)
-            Join(walks[arm].First, leftSide);
+        if (arm.From.HasLights || (arm.From.IsCrossroads && arm.Kind != StreetKind.Ring))
+            crossings.UnionWith([(leftSide, Join(leftSide, walks[arm].First)), (walks[arm].First, leftSide)]);
     }
 
     private void LayStroll(Vector2[] loop)

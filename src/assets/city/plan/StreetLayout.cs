@@ -17,8 +17,8 @@ public sealed record StreetKind(float HalfWidth, float Pavement, float[] Lanes, 
     /// <summary>Where the pavement ends and the lots begin.</summary>
     public float Frontage => HalfWidth + Pavement;
 
-    /// <summary>Where people walk, clear of the furniture along the kerb.</summary>
-    public float WalkLine => HalfWidth + Pavement * 0.58f;
+    /// <summary>Where people walk, clear of the furniture along the kerb. Streets without bays have the narrower pavements.</summary>
+    public float WalkLine => HalfWidth + Pavement * (HasParking ? 0.58f : 0.66f);
 }
 
 /// <summary>A street from end to end. Wherever two meet or cross there is a junction.</summary>

@@ -3,6 +3,7 @@ using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Events;
 using Brightwater.Game.Core.Facts;
 using Brightwater.Game.Npc.Management;
+using Brightwater.Game.Population.Traffic;
 using Brightwater.Game.Services.Quality;
 using Brightwater.Game.World;
 
@@ -39,6 +40,9 @@ public interface INpcGeneratorManager : IBean, IEventController<NpcGeneratorEven
 
     /// <summary>All the managers of people together have as many as the quality preset allows.</summary>
     bool MaxNpcInGameReached();
+
+    /// <summary>True sooner: passers-by stay for long, and would end up taking the places of all the drivers.</summary>
+    bool MaxNpcOnFootReached();
     int GetMaxNPCsInGenerator();
 }
 
@@ -109,13 +113,11 @@ public sealed class NpcGeneratorManager
         npcList.Clear();
     }
 
-    public bool MaxNpcInGameReached()
-    {
-        var count = 0;
-        foreach (var holder in npcHolders)
-            count += holder.GetNpcCount();
-        return count >= qualityManager.GetMaxNpcCount();
-    }
+    public bool MaxNpcInGameReached() => CountPeople(withTraffic: true) >= qualityManager.GetMaxNpcCount();
+
+    public bool MaxNpcOnFootReached() =>
+        MaxNpcInGameReached()
+        || CountPeople(withTraffic: false) + qualityManager.GetMaxMovingCarCount() >= qualityManager.GetMaxNpcCount();
 
     public int GetMaxNPCsInGenerator() => waveSize;
 
@@ -145,5 +147,13 @@ public sealed class NpcGeneratorManager
         npcList.Add(id);
         if (toSpawn.Count == 0)
             Events.RaiseEvent<NpcGeneratorIsCompleted>(new(currentNpcCount, waveSize));
+    }
+
+    private int CountPeople(bool withTraffic)
+    {
+        var count = 0;
+        foreach (var holder in npcHolders)
+            count += withTraffic || holder is not ITrafficManager ? holder.GetNpcCount() : 0;
+        return count;
     }
 }

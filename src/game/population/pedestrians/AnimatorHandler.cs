@@ -27,6 +27,7 @@ public sealed class AnimatorHandler
     private int currentSetIndex;
     private bool isFirstSet;
     private bool isWalking;
+    private float clipSpeed = DefaultWalkSpeed;
     private float nextAnimChangeTime;
 
     public AnimatorHandler(
@@ -45,12 +46,13 @@ public sealed class AnimatorHandler
     }
 
     /// <summary>The pace at which the feet of the present walk do not slide.</summary>
-    public float WalkSpeed { get; private set; } = DefaultWalkSpeed;
+    public float WalkSpeed => clipSpeed * animator.Speed;
 
     public static (string Idle, string Walk) Slots(bool first) => first ? ("Idle1", "Walk1") : ("Idle2", "Walk2");
 
-    public void Update(bool walks)
+    public void Update(bool walks, float pace)
     {
+        animator.Speed = pace;
         animator.SetFloat(HumanoidAnimationsContainer.Velocity, walks ? 1f : 0f, StartDampTime, Time.Delta);
         if (walks != isWalking)
             nextAnimChangeTime = MathF.Max(
@@ -63,13 +65,17 @@ public sealed class AnimatorHandler
             Apply((currentSetIndex + Rng.Range(1, animSet.Length)) % animSet.Length);
     }
 
-    public void Deinit() => PutStuffAway();
+    public void Deinit()
+    {
+        animator.Speed = 1f;
+        PutStuffAway();
+    }
 
     private void Apply(int index)
     {
         var (set, slots) = (animSet[currentSetIndex = index], Slots(isFirstSet));
         (overrideController[slots.Idle], overrideController[slots.Walk]) = (set.IdleClip.Value, set.WalkClip.Value);
-        WalkSpeed = set.WalkClip.Value.AverageSpeed.Length();
+        clipSpeed = set.WalkClip.Value.AverageSpeed.Length();
         animator.SetBool(IsFirstSetBool, isFirstSet);
         isFirstSet = !isFirstSet;
         nextAnimChangeTime = Time.Now + (set.Timer > 0f ? set.Timer : AnimChangeTime.Random());

@@ -13,9 +13,8 @@ public sealed class PedestrianConfig
 {
     public LayerMask GroundLayerMask { get; set; } = Layers.SceneryMask;
 
-    /// <summary>Street furniture is left out: the pavements are laid clear of it, and it would only make people dither.</summary>
     public LayerMask ObstacleLayerMask { get; set; } =
-        LayerMask.Of(Layers.Default) | Layers.PeopleMask | Layers.VehicleMask;
+        LayerMask.Of(Layers.Default, Layers.Prop) | Layers.PeopleMask | Layers.VehicleMask;
     public LayerMask CheckSpawnLayer { get; set; } = Layers.PeopleMask | Layers.VehicleMask;
 
     /// <summary>How far from the hero they appear. Nobody is removed nearer than its minimum.</summary>
@@ -31,6 +30,12 @@ public sealed class PedestrianConfig
 
     /// <summary>Seconds between two rounds, each of which brings at most one passer-by.</summary>
     public float CyclePause { get; set; } = 1f;
+
+    /// <summary>With fewer people than this the rounds follow each other without a pause.</summary>
+    public int DesertedBelow { get; set; }
+
+    /// <summary>How many places an attempt compares.</summary>
+    public int SpawnerDraws { get; set; } = 1;
     public DummyNPCPresenter DummyNPCPresenterPrefab { get; set; } = null!;
     public AnimatorController PedestrianAnimator { get; set; } = null!;
 }

@@ -24,12 +24,23 @@ public sealed class PedestrianController(
     /// <summary>The sensor looks this much above its place, so that a kerb is no obstacle.</summary>
     private const float KerbClearance = 0.25f;
 
+    /// <summary>Sleeves may brush: with the whole width of the sensor, people who pass each other would stop.</summary>
+    private const float SqueezedWidth = 0.55f;
+
+    /// <summary>How much faster he walks on a crossing.</summary>
+    private const float Hurry = 1.5f;
+
+    /// <summary>Seconds between two looks at whatever is in his way.</summary>
+    private const float Glance = 0.5f;
+
+    private static readonly RangedFloat Patience = new(2f, 5f);
     private static readonly RangedFloat SearchTime = new(0.5f, 2f);
     private static readonly Collider[] Barriers = new Collider[2];
 
     private State state = State.WalkToNextPoint;
     private float pause = Rng.Range(0.1f, 1f);
     private float searchTime;
+    private float patience = Patience.Random();
     private float stepTimer = StepLength;
     private float nextRaycastOnGroundTime;
     private Vector3 avoidPosition;
@@ -55,7 +66,7 @@ public sealed class PedestrianController(
         hasStepped = false;
         if ((pause -= Time.Delta) <= 0f)
             Act();
-        animation.Update(hasStepped);
+        animation.Update(hasStepped, pace: hasStepped && NextRoadPoint is { InJunction: true } ? Hurry : 1f);
 
         stepTimer = hasStepped && stepTimer > 0f ? stepTimer - Time.Delta : StepLength;
         return stepTimer <= 0f;
@@ -89,9 +100,11 @@ public sealed class PedestrianController(
 
         if (IsObstacleAhead())
         {
-            Wait(Rng.Range(2f, 5f), State.SearchAvoidPointRight);
+            // Most obstacles are people and cars, which move on by themselves.
+            Wait(Glance, (patience -= Glance) > 0f ? State.WalkToNextPoint : State.SearchAvoidPointRight);
             return;
         }
+        patience = Patience.Random();
         if (Vector3.Distance(Body.Position, point.Point) < point.ReachRadius)
             NextRoadPoint = point.LinkedPointIndexes is []
                 ? null
@@ -154,7 +167,10 @@ public sealed class PedestrianController(
     private bool IsObstacleAhead() =>
         PhysicsWorld.CheckBox(
             SensorCentre,
-            sensorHalfExtends,
+            sensorHalfExtends with
+            {
+                X = sensorHalfExtends.X * SqueezedWidth,
+            },
             Body.Rotation,
             config.ObstacleLayerMask,
             Triggers.Ignore

@@ -26,6 +26,16 @@ internal sealed class PedestrianPopulation(PedestrianConfig config, PedestrianCr
     private const float MaxRunSpeed = 9f;
     private const int Seed = 1002;
 
+    /// <summary>A newcomer is judged by where he will be after so many metres, and the hero after so many seconds.</summary>
+    private const float WalkAhead = 25f;
+    private const float SecondsAhead = 3f;
+
+    /// <summary>Nearer than this, someone who came out of thin air would catch the eye.</summary>
+    private const float PlainSightDistance = 65f;
+
+    /// <summary>Whoever walks off unseen beyond this gives his place to a newcomer.</summary>
+    private const float StrayDistance = 45f;
+
     [Inject]
     private IDatabaseManager dataBase = null!;
 
@@ -65,7 +75,8 @@ internal sealed class PedestrianPopulation(PedestrianConfig config, PedestrianCr
     private readonly List<RoadPoint> guardPosts = [];
     private float putInCarTimer;
 
-    private bool HasRoom => !npcGenerator.MaxNpcInGameReached() && !npcManager.IsMaxActiveNpcReached;
+    private bool HasRoom => !npcGenerator.MaxNpcOnFootReached() && !npcManager.IsMaxActiveNpcReached;
+    private bool IsDeserted => crowd.All.Count < config.DesertedBelow;
     private Vector3 Hero => playerManager.GetPlayerPosition();
 
     /// <summary>Lets every guard post be manned again at once.</summary>
@@ -94,7 +105,7 @@ internal sealed class PedestrianPopulation(PedestrianConfig config, PedestrianCr
             RemoveOldPedestrians();
             yield return null;
             PutNpcInCar();
-            for (var rested = 0f; rested < config.CyclePause; rested += Time.Delta)
+            for (var rested = 0f; rested < config.CyclePause && !IsDeserted; rested += Time.Delta)
                 yield return null;
         }
     }
@@ -131,16 +142,36 @@ internal sealed class PedestrianPopulation(PedestrianConfig config, PedestrianCr
 
     private bool TrySpawnPedestrian()
     {
-        if (pavement.SpawnersIn(sectorManager.RandomPrioritySector()) is not [_, ..] points)
-            return false;
-
-        var point = random.Pick(points);
-        if (!IsInSpawnRange(point) || IsCrowded(point) || !IsVacant(point) || ChooseKind(point.Point) is not { } kind)
+        if (DrawSpawner() is not { } point || !IsVacant(point) || ChooseKind(point.Point) is not { } kind)
             return false;
 
         Spawn(kind, point);
         return true;
     }
+
+    /// <summary>People are few for so much pavement, so of several places the one whose way leads past the hero wins.</summary>
+    private RoadPoint? DrawSpawner()
+    {
+        var meeting = Hero + playerManager.GetPlayerVelocity().Flat * SecondsAhead;
+        var (best, least) = ((RoadPoint?)null, float.MaxValue);
+        for (var draw = 0; draw < config.SpawnerDraws; draw++)
+        {
+            if (pavement.SpawnersIn(sectorManager.RandomPrioritySector()) is not [_, ..] points)
+                continue;
+
+            var point = random.Pick(points);
+            var distance = Vector3.Distance(point.Point + point.Rotation * Vector3.Forward * WalkAhead, meeting);
+            if (distance < least && IsInSpawnRange(point) && !IsCrowded(point) && !WouldPopUp(point))
+                (best, least) = (point, distance);
+        }
+        return best;
+    }
+
+    /// <summary>An empty street, as after a teleport, is filled wherever there is room; a busy one only out of sight.</summary>
+    private bool WouldPopUp(RoadPoint point) =>
+        !IsDeserted
+        && Vector3.Distance(Hero, point.Point) < PlainSightDistance
+        && cameraManager.CanSeeOneStandingAt(point.Point);
 
     private bool IsInSpawnRange(RoadPoint point) => config.SpawnNPCRange.InRange(Vector3.Distance(Hero, point.Point));
 
@@ -192,14 +223,14 @@ internal sealed class PedestrianPopulation(PedestrianConfig config, PedestrianCr
         crowd.Spawn(kind, point.Point, rotation, point.IsGuard).Controller.NextRoadPoint = point;
     }
 
-    /// <summary>Ends with the first who has left the active sectors.</summary>
+    /// <summary>Ends with the first who has left the active sectors, or whose place is wanted nearer the hero.</summary>
     private void RemoveOldPedestrians()
     {
-        var isOverBudget = npcManager.IsMaxActiveNpcReached;
+        var (isOverBudget, isFull) = (npcManager.IsMaxActiveNpcReached, !HasRoom);
         for (var i = 0; i < crowd.All.Count; i++)
         {
             var pedestrian = crowd.All[i];
-            if (!sectorManager.IsInActiveSector(pedestrian.Position))
+            if (!sectorManager.IsInActiveSector(pedestrian.Position) || (isFull && HasStrayed(pedestrian)))
             {
                 crowd.Dismiss(pedestrian);
                 return;
@@ -207,6 +238,16 @@ internal sealed class PedestrianPopulation(PedestrianConfig config, PedestrianCr
             if (isOverBudget && !pedestrian.IsGuard && IsUnnoticed(pedestrian.Position))
                 crowd.Dismiss(crowd.All[i--]);
         }
+    }
+
+    private bool HasStrayed(PedestrianContainer pedestrian)
+    {
+        var fromHero = pedestrian.Position - Hero;
+        var parting = pedestrian.Presenter.Transform.Forward - playerManager.GetPlayerVelocity();
+        return !pedestrian.IsGuard
+            && fromHero.Length() > StrayDistance
+            && Vector3.Dot(fromHero, parting) > 0f
+            && !cameraManager.CanSeeOneStandingAt(pedestrian.Position);
     }
 
     private bool IsUnnoticed(Vector3 position) =>

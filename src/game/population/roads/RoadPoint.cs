@@ -27,7 +27,7 @@ public sealed class RoadPoint : ISharedAsset
     /// <summary>Metres a second, for a car that is heading to this point.</summary>
     public float SpeedLimit { get; set; } = 10;
 
-    /// <summary>On a way through a junction, which cars enter only when no other's way crosses theirs.</summary>
+    /// <summary>On a way through a junction: cars enter only when no other's way crosses theirs, and people hurry.</summary>
     public bool InJunction { get; set; }
     public float ReachRadius { get; set; } = 1;
     public bool IsGuard { get; set; }

@@ -17,8 +17,10 @@ internal sealed class RightOfWay(IReadOnlyList<TrafficCar> cars)
     private const float SampleSpacing = 1.5f;
     private const float RoomBeyondExit = 9f;
     private const float HalfLaneWidth = 1.8f;
+    private const float Patience = 1.5f;
 
-    private readonly List<Passage> granted = [];
+    /// <summary>In the order in which they were asked for.</summary>
+    private readonly List<Passage> passages = [];
     private readonly Stack<Passage> spare = [];
 
     /// <summary>Asks for the junction ahead, if it is near, and gives up the ones that the car has left.</summary>
@@ -48,9 +50,9 @@ internal sealed class RightOfWay(IReadOnlyList<TrafficCar> cars)
 
     public void Forget(TrafficCar car)
     {
-        for (var i = granted.Count - 1; i >= 0; i--)
+        for (var i = passages.Count - 1; i >= 0; i--)
         {
-            if (granted[i].Car == car)
+            if (passages[i].Car == car)
                 Release(i);
         }
     }
@@ -59,46 +61,46 @@ internal sealed class RightOfWay(IReadOnlyList<TrafficCar> cars)
     {
         // One who is over the line has to get out of the others' way; one who is held before it must not block them.
         var isCommitted = gap <= 0f;
-        var held = IndexOf(car, car.Route[exit]);
-        if (!isCommitted && obstacleGap <= gap)
+        var index = IndexOf(car, car.Route[exit]);
+        if (!isCommitted && (obstacleGap <= gap || !HasRoomBeyond(car.Route[exit])))
         {
-            if (held >= 0)
-                Release(held);
+            if (index >= 0)
+                Release(index);
             return false;
         }
-        if (held >= 0)
-            return true;
-
-        var passage = spare.TryPop(out var used) ? used : new();
-        passage.Trace(car, first, exit);
-        var isFree = isCommitted || (!IsContested(passage) && HasRoomBeyond(passage));
-        if (isFree)
-            granted.Add(passage);
-        else
-            spare.Push(passage);
-        return isFree;
+        if (index < 0)
+        {
+            index = passages.Count;
+            passages.Add(spare.TryPop(out var used) ? used : new());
+            passages[index].Trace(car, first, exit);
+        }
+        return passages[index].IsGranted = passages[index].IsGranted || isCommitted || !IsContested(index);
     }
 
-    private bool IsContested(Passage passage)
+    /// <summary>Whoever has waited long goes before those who came later, or a steady stream would never let him in.</summary>
+    private bool IsContested(int index)
     {
-        foreach (var other in granted)
+        var passage = passages[index];
+        for (var i = 0; i < passages.Count; i++)
         {
-            if (other.Car != passage.Car && other.Crosses(passage))
+            var other = passages[i];
+            var goesFirst = other.IsGranted || (i < index && Time.Now - other.AskedAt > Patience);
+            if (goesFirst && other.Car != passage.Car && other.Crosses(passage))
                 return true;
         }
         return false;
     }
 
     /// <summary>A queue that reaches back to the junction would leave the car standing across it.</summary>
-    private bool HasRoomBeyond(Passage passage)
+    private bool HasRoomBeyond(RoadPoint exit)
     {
-        var (exit, intoLane) = (passage.Exit.Point, passage.Exit.Rotation.Inverted);
+        var intoLane = exit.Rotation.Inverted;
         for (var i = 0; i < cars.Count; i++)
         {
             if (cars[i] is not { Parking: false, Velocity: 0f } standing)
                 continue;
 
-            var offset = intoLane * (standing.Position - exit);
+            var offset = intoLane * (standing.Position - exit.Point);
             if (MathF.Abs(offset.X) < HalfLaneWidth && offset.Z is > 0f and < RoomBeyondExit)
                 return false;
         }
@@ -107,11 +109,11 @@ internal sealed class RightOfWay(IReadOnlyList<TrafficCar> cars)
 
     private void ReleasePassed(TrafficCar car)
     {
-        for (var i = granted.Count - 1; i >= 0; i--)
+        for (var i = passages.Count - 1; i >= 0; i--)
         {
-            var exit = granted[i].Exit;
+            var exit = passages[i].Exit;
             if (
-                granted[i].Car == car
+                passages[i].Car == car
                 && !car.Route.Contains(exit)
                 && Vector3.Dot(car.Position - exit.Point, car.Presenter.ForwardDir()) > 0f
             )
@@ -121,9 +123,9 @@ internal sealed class RightOfWay(IReadOnlyList<TrafficCar> cars)
 
     private int IndexOf(TrafficCar car, RoadPoint exit)
     {
-        for (var i = 0; i < granted.Count; i++)
+        for (var i = 0; i < passages.Count; i++)
         {
-            if (granted[i].Car == car && granted[i].Exit == exit)
+            if (passages[i].Car == car && passages[i].Exit == exit)
                 return i;
         }
         return -1;
@@ -131,8 +133,8 @@ internal sealed class RightOfWay(IReadOnlyList<TrafficCar> cars)
 
     private void Release(int index)
     {
-        spare.Push(granted[index]);
-        granted.RemoveAt(index);
+        spare.Push(passages[index]);
+        passages.RemoveAt(index);
     }
 
     /// <summary>One car's way through one junction.</summary>
@@ -143,12 +145,14 @@ internal sealed class RightOfWay(IReadOnlyList<TrafficCar> cars)
 
         public TrafficCar Car { get; private set; } = null!;
         public RoadPoint Exit { get; private set; } = null!;
+        public float AskedAt { get; private set; }
+        public bool IsGranted { get; set; }
 
         public void Trace(TrafficCar car, int first, int exit)
         {
             var route = car.Route;
             var from = first > 0 ? route[first - 1].Point : car.Position;
-            (Car, Exit) = (car, route[exit]);
+            (Car, Exit, AskedAt, IsGranted) = (car, route[exit], Time.Now, false);
             isStraight = Vector3.Angle(Exit.Point - from, Exit.Rotation * Vector3.Forward) < StraightAngle;
             samples.Clear();
             for (var i = first; i <= exit; i++)

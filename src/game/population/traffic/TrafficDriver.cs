@@ -20,6 +20,9 @@ internal sealed class TrafficDriver(
     /// <summary>A point that was missed counts as passed within so many times the usual radius.</summary>
     private const float MissedPointFactor = 2f;
 
+    /// <summary>The share of his brakes that a driver reckons with.</summary>
+    private const float GentleBraking = 0.7f;
+
     [Inject]
     private ISoundManager soundManager = null!;
 
@@ -50,7 +53,7 @@ internal sealed class TrafficDriver(
             return;
         }
 
-        var mustSlow = float.IsFinite(obstacleGap) || float.IsFinite(junctionGap) || IsTooFastForBend(car);
+        var mustSlow = IsTooFastFor(car, MathF.Min(obstacleGap, junctionGap)) || IsTooFastForBend(car);
         var steering = presenter.GetRootObject().Transform.InverseTransformPoint(next.Point).Normalized.X;
         var (position, rotation) = Steer(car, next);
         car.Velocity = NextVelocity(car, next, mustSlow);
@@ -66,6 +69,11 @@ internal sealed class TrafficDriver(
             car.Route.Add(following);
         roads.Plan(car);
     }
+
+    /// <summary>He keeps whatever speed he could shed within the gap, so a queue moves off briskly instead of crawling.</summary>
+    private static bool IsTooFastFor(TrafficCar car, float gap) =>
+        car.Velocity * car.Velocity
+        > 2f * GentleBraking * car.Info.DecelerationRate * (gap - TrafficSensors.StopReach(car));
 
     private static bool IsTooFastForBend(TrafficCar car)
     {

@@ -14,6 +14,9 @@ public sealed class TrafficSettings
     public float CheckSpawnCollisionRadius { get; set; } = 5f;
     public int MaxTrySpawnCount { get; set; } = 5;
 
+    /// <summary>How many places an attempt compares.</summary>
+    public int SpawnerDraws { get; set; } = 1;
+
     /// <summary>From the hero.</summary>
     public RangedFloat SpawnCarRange { get; set; } = new(30f, 150f);
     public float MinDistanceBetweenCarSpawn { get; set; } = 15f;

@@ -25,6 +25,9 @@ internal sealed class TrafficSpawner(TrafficManager traffic, TrafficRoads roads,
     /// <summary>Nearer than this, a car that came out of thin air would catch the eye.</summary>
     private const float PlainSightDistance = 80f;
 
+    /// <summary>New cars are sent to where the hero will be after so many seconds.</summary>
+    private const float SecondsAhead = 3f;
+
     [Inject]
     private IDatabaseManager databaseManager = null!;
 
@@ -56,11 +59,7 @@ internal sealed class TrafficSpawner(TrafficManager traffic, TrafficRoads roads,
     /// <summary>False when another attempt should follow.</summary>
     public bool TrySpawnMovingCar()
     {
-        if (
-            roads.DrawSpawner(parking: false) is not { } point
-            || !AvailableSpawn(point)
-            || WouldPopUp(point, parked: false)
-        )
+        if (DrawSpawner(parking: false) is not { } point)
             return false;
 
         if (policeManager.NeedSpawnPoliceTank(out var tank))
@@ -81,12 +80,7 @@ internal sealed class TrafficSpawner(TrafficManager traffic, TrafficRoads roads,
 
     public bool TrySpawnParkedCar()
     {
-        if (
-            roads.DrawSpawner(parking: true) is not { } point
-            || HoldedPointsForDelivery.Contains(point)
-            || !AvailableSpawn(point)
-            || WouldPopUp(point, parked: true)
-        )
+        if (DrawSpawner(parking: true) is not { } point)
             return false;
 
         var kind = point.CarForSpawn;
@@ -120,7 +114,11 @@ internal sealed class TrafficSpawner(TrafficManager traffic, TrafficRoads roads,
 
         for (var i = 0; i < cars.Count; i++)
         {
-            if (Vector3.Distance(cars[i].Position, point.Point) < settings.MinDistanceBetweenCarSpawn)
+            // Cars in the bays would otherwise keep the whole lane beside them empty.
+            if (
+                cars[i].Parking == point.Parking
+                && Vector3.Distance(cars[i].Position, point.Point) < settings.MinDistanceBetweenCarSpawn
+            )
                 return false;
         }
         return !PhysicsWorld.CheckSphere(
@@ -164,14 +162,32 @@ internal sealed class TrafficSpawner(TrafficManager traffic, TrafficRoads roads,
         return true;
     }
 
-    /// <summary>An empty street, as after a teleport, is filled wherever there is room; a busy one only out of sight.</summary>
-    private bool WouldPopUp(RoadPoint point, bool parked)
+    /// <summary>Cars are few for so much road, so of several places the one whose lane leads nearest past the hero wins.</summary>
+    private RoadPoint? DrawSpawner(bool parking)
     {
-        var limit = parked ? qualityManager.GetMaxParkingCarCount() : qualityManager.GetMaxMovingCarCount();
-        return Count(parked) * 2 >= limit
-            && Vector3.Distance(playerManager.GetPlayerPosition(), point.Point) < PlainSightDistance
-            && cameraManager.CanSeeCarAt(point.Point, point.Rotation);
+        var meeting = playerManager.GetPlayerPosition() + playerManager.GetPlayerVelocity().Flat * SecondsAhead;
+        var (best, least) = ((RoadPoint?)null, float.MaxValue);
+        for (var draw = 0; draw < traffic.Settings.SpawnerDraws; draw++)
+        {
+            if (roads.DrawSpawner(parking) is not { } point || HoldedPointsForDelivery.Contains(point))
+                continue;
+
+            var offset = point.Rotation.Inverted * (meeting - point.Point);
+            var miss = parking || offset.Z < 0f ? offset.Length() : MathF.Abs(offset.X);
+            if (miss < least && AvailableSpawn(point) && !WouldPopUp(point))
+                (best, least) = (point, miss);
+        }
+        return best;
     }
+
+    /// <summary>An empty street, as after a teleport, is filled wherever there is room; a busy one only out of sight.</summary>
+    private bool WouldPopUp(RoadPoint point) =>
+        IsBusy(point.Parking)
+        && Vector3.Distance(playerManager.GetPlayerPosition(), point.Point) < PlainSightDistance
+        && cameraManager.CanSeeCarAt(point.Point, point.Rotation);
+
+    private bool IsBusy(bool parked) =>
+        Count(parked) * 2 >= (parked ? qualityManager.GetMaxParkingCarCount() : qualityManager.GetMaxMovingCarCount());
 
     private CarInfo InfoOf(CarForSpawn kind) => databaseManager.GetInfo<CarInfo>(kind.VehicleName);
 

@@ -1,3 +1,4 @@
+using Brightwater.Engine.Rendering;
 using Brightwater.Game.Combat.Weapons.Shots;
 using Brightwater.Game.Content.Brawl;
 using Brightwater.Game.Core.Beans;
@@ -10,6 +11,7 @@ using Brightwater.Game.Npc.Presenters;
 using Brightwater.Game.Npc.Records;
 using Brightwater.Game.Player.Models;
 using Brightwater.Game.Services.Effects;
+using Brightwater.Game.Vehicles.Model;
 using Brightwater.Game.Vehicles.Parts;
 using Brightwater.Game.World.Entities;
 
@@ -20,6 +22,9 @@ public sealed class VehicleCrews(TransportNPCPresenter? npcPresenterPrefab) : IS
 {
     private const string IsDriverParameter = "isDriver";
     private const string PassengerBrawl = "Brawl/PeacefulNPC";
+
+    /// <summary>Farther off, nobody can be made out behind a car's glass.</summary>
+    private const float SeenInCabinDistance = 45f;
 
     private readonly SimpleDirectedVFXParameters blood = new();
 
@@ -173,6 +178,8 @@ public sealed class VehicleCrews(TransportNPCPresenter? npcPresenterPrefab) : IS
         body.Setup(context, model, npc.NPCID, npc.FreezeAmount, info.HidePlayerHat, npc.VisualConfig);
         body.Animator.Controller = info.GetInCarNPCAnimator(npc.NPCInfo.GetName());
         body.ToggleWeaponVisible(WeaponPlaceholder.Secondary, false);
+        if (info.Prototype == VehiclePrototype.Car)
+            LimitSight(model, SeenInCabinDistance);
         if (info.HidePlayerModelInVehicle)
             model.SetActive(false);
         else if (npc.IsDead)
@@ -190,11 +197,18 @@ public sealed class VehicleCrews(TransportNPCPresenter? npcPresenterPrefab) : IS
         vehicle.Presenter.GetSeats()[seat].ToggleDamageCollider(false);
         var model = body.GetModel();
         model.SetActive(true);
+        LimitSight(model, float.PositiveInfinity);
         body.ToggleWeaponVisible(WeaponPlaceholder.Secondary, true);
         body.DeInit();
         model.Transform.SetParent(null);
         poolManager.ReturnToPool(body.GetRootObject());
         return model;
+    }
+
+    private static void LimitSight(SceneObject model, float distance)
+    {
+        foreach (var part in model.GetAllInChildren<Renderer>(includeInactive: true))
+            part.MaxDistance = distance;
     }
 
     private static int FindStruckSeat(HeldVehicle vehicle, HitParams hit)

@@ -1,0 +1,42 @@
+using Brightwater.Assets.City;
+using Brightwater.Assets.City.Furniture;
+using Brightwater.Engine.Rendering;
+using Brightwater.Engine.Rendering.Atmosphere;
+using Brightwater.Game.Population.Props;
+
+namespace Brightwater.Assets.Props;
+
+/// <summary>Lights the street under every lamp that stands, near or far, and puts out those that have been knocked down.</summary>
+internal sealed class StreetLamps(IEnumerable<(PropSpot Spot, PseudoDynamicObject Prop)> props) : Behaviour
+{
+    private const float CheckPeriod = 0.2f;
+
+    private readonly (PseudoDynamicObject Prop, Vector3 Pool)[] lamps =
+    [
+        .. props.SelectMany(lamp => PropModels.LightsOf(lamp.Spot), (lamp, pool) => (lamp.Prop, pool)),
+    ];
+
+    private readonly HashSet<PseudoDynamicObject> fallen = [];
+    private Lamplight? light;
+    private float nextCheck;
+
+    protected override void OnFrame()
+    {
+        if (Time.Now < nextCheck)
+            return;
+
+        nextCheck = Time.Now + CheckPeriod;
+        light ??= SceneObject.Add(CityLocation.NewStreetLight(LitPools()));
+        foreach (var (prop, _) in lamps)
+        {
+            var isDown = prop.PhysicsState == RigidbodyState.Dynamic;
+            if (!(isDown ? fallen.Add(prop) : fallen.Remove(prop)))
+                continue;
+
+            prop.GetInChildren<Halo>(includeInactive: true)?.SceneObject.SetActive(!isDown);
+            light.Points = LitPools();
+        }
+    }
+
+    private Vector3[] LitPools() => [.. lamps.Where(lamp => !fallen.Contains(lamp.Prop)).Select(lamp => lamp.Pool)];
+}

@@ -1,0 +1,223 @@
+using Brightwater.Assets.City.Plan;
+using Brightwater.Engine.Input;
+using Brightwater.Game.Population;
+using Brightwater.Game.Population.Lights;
+using Brightwater.Game.Population.Pedestrians;
+using Brightwater.Game.Population.Props;
+using Brightwater.Game.Population.SmartCars;
+using Brightwater.Game.Population.Traffic;
+using Brightwater.Game.Services.Quality;
+using Brightwater.Game.Vehicles.Model;
+using Brightwater.Game.World.Cameras;
+using Brightwater.Testing;
+using Brightwater.Testing.Combat;
+using Brightwater.Testing.Vehicles;
+
+namespace Brightwater.Playthroughs.Population;
+
+/// <summary>The traffic of the real city, left alone and meddled with.</summary>
+public sealed class TrafficPlaythroughs
+{
+    private const float TwoPhases = 33f;
+
+    /// <summary>The avenue as it comes from the south to the lights by the plaza.</summary>
+    private static readonly StreetArm Approach = CityPlan.Streets.Arms.First(arm =>
+        Vector2.Distance(arm.From.Centre, new(45f, 335f)) < 1f && arm.Direction.Y < -0.9f
+    );
+
+    private static readonly Place Kerb = Approach.StopLine.Offset(6.9f, -7f, turn: -22f);
+
+    [Fact]
+    public void The_street_is_busy_and_cars_queue_at_red_and_go_at_green()
+    {
+        using var game = Playthrough.InCity(Kerb, Kerb.Yaw);
+        var watch = new TrafficWatch(game);
+        watch.Watch(60f);
+        Assert.InRange(watch.MovingNearby, 8, game.Bean<IQualityManager>().GetMaxMovingCarCount());
+        Assert.InRange(game.Bean<IPedestrianManager>().GetNpcCount(), 12, int.MaxValue);
+
+        game.Until(() => IsRed() && Queue(game).Count >= 3, within: 4f * TwoPhases, "a queue forms at the red light");
+        game.LookFrom(Approach.StopLine.Offset(3f, -30f).Position + Vector3.Up * 5f, Approach.StopLine.Offset(-4f, 6f))
+            .Save("street-crossing");
+        var queue = Queue(game);
+        game.Until(
+            () =>
+            {
+                Assert.All(queue, car => Assert.True(NoseBeyondLine(car) < 0f));
+                return !IsRed();
+            },
+            within: TwoPhases,
+            "the light turns green"
+        );
+        game.Until(() => queue.Count(car => NoseBeyondLine(car) > 5f) >= 2, within: 14f, "the queue moves off");
+
+        game.AimAt(Approach.StopLine.Offset(-12f, -110f).Position + Vector3.Up * 2f);
+        game.Until(() => CarsInSight(game, within: 45f) >= 5, within: 2f * TwoPhases, "cars fill the picture");
+        game.Shot("street-life");
+        Assert.Empty(watch.Faults);
+    }
+
+    [Fact]
+    public void A_nudged_car_drives_on_and_a_shot_one_wakes_with_its_crew()
+    {
+        using var game = Playthrough.InCity(Kerb, Kerb.Yaw);
+        var nudged = StandBesideWaitingCar(game);
+        game.HoldUntil(Key.W, () => nudged.CurrentState == TrafficCar.State.Physics, within: 3f, "the car is jostled");
+        game.Hold(Key.S, 1f);
+        game.Player.TeleportPlayer(Kerb, Kerb.Rotation);
+        game.Until(
+            () => nudged.IsHeld && nudged.Body is null && NoseBeyondLine(nudged) > 15f,
+            within: 2f * TwoPhases,
+            "it drives on"
+        );
+
+        game.Arm("Weapon/Pistol/G71");
+        var shot = StandBesideWaitingCar(game);
+        var (id, driver, health) = (shot.ID, shot.Crew[0]!, shot.Status.CurrentHealth);
+        game.AimAt(shot.Root.TransformPoint(new(0f, 0.5f, -shot.HalfLength * 0.7f)));
+        game.HoldUntil(Key.MouseLeft, () => !shot.IsHeld, within: 2f, "the car is hit");
+        Assert.Same(driver, game.Bean<ISmartCarManager>().GetDriverInfo(id));
+        Assert.True(shot.Status.CurrentHealth < health);
+    }
+
+    [Fact]
+    public void A_rammed_car_is_shoved_along_and_wakes_with_its_crew()
+    {
+        using var game = Playthrough.InCity(Kerb, Kerb.Yaw);
+        TakeTheWheel(game, Approach.StopLine.Offset(4.9f, -7f));
+        game.Until(() => !IsRed(), within: TwoPhases, "the light is green");
+        var victim = StandBehindWaitingCar(game);
+        var (from, driver) = (victim.Position, victim.Crew[0]!);
+
+        game.HoldUntil(Key.W, () => victim.Body is not null, within: 6f, "the hero rams it");
+        game.RunSeconds(0.6f);
+        Assert.True(Vector3.Distance(victim.Position, from) > 1.5f);
+        game.HoldUntil(Key.S, () => game.Speed < 1f, within: 4f, "the hero stands");
+        game.Until(
+            () => game.Bean<ISmartCarManager>().GetDriverInfo(victim.ID) == driver,
+            within: 16f,
+            "its driver reacts"
+        );
+    }
+
+    [Fact]
+    public void A_car_ploughs_through_a_light_pole_which_stands_again_on_returning()
+    {
+        using var game = Playthrough.InCity(Kerb, Kerb.Yaw);
+        var crossing = Crossing();
+        var pole = crossing.TrafficLights.MinBy(light =>
+            Vector3.Distance(light.Transform.Position, Approach.LightPole)
+        )!;
+        var start = Approach.LightPole.Offset(0f, 0f, turn: 180f + 24f).Offset(0f, -24f);
+        TakeTheWheel(game, start);
+        ClearTheRoad(game);
+
+        var before = 0f;
+        game.HoldUntil(Key.W, () => crossing.IsBroken || (before = game.Speed) < -100f, within: 6f, "the pole is hit");
+        game.RunSeconds(0.15f);
+        Assert.InRange(before, 30f, 90f);
+        Assert.True(game.Speed > before * 0.7f, $"It slowed from {before} to {game.Speed} km/h.");
+        Assert.Equal(RigidbodyState.Dynamic, pole.PhysicsState);
+        Assert.DoesNotContain(
+            crossing.Lines.SelectMany(line => line.CarLights),
+            light => light.RedLight!.ActiveSelf || light.GreenLight!.ActiveSelf
+        );
+
+        foreach (var place in new[] { Places.Beach, Kerb })
+        {
+            game.Player.TeleportPlayer(place, place.Rotation);
+            game.RunSeconds(8f);
+        }
+        Assert.False(crossing.IsBroken);
+        Assert.True(pole.IsShown && Vector3.Distance(pole.Transform.Position, Approach.LightPole) < 0.1f);
+    }
+
+    private static StreetIntersection Crossing() =>
+        SceneSearch
+            .First<StreetIntersectionContainer>()!
+            .Intersections.First(crossing =>
+                Vector2.Distance(crossing.Transform.Position.XZ, Approach.From.Centre) < 1f
+            );
+
+    private static bool IsRed() => Crossing().Lines[Approach.LightPhase].CarsColliders[0].Enabled;
+
+    private static float NoseBeyondLine(TrafficCar car) =>
+        Vector3.Dot(car.Position - Approach.StopLine, Approach.StopLine.Forward) + car.HalfLength;
+
+    private static List<TrafficCar> Queue(Playthrough game) =>
+        [
+            .. game.Bean<TrafficManager>()
+                .Vehicles.Where(car =>
+                    car is { Parking: false, Velocity: 0f, Body: null }
+                    && Vector3.Dot(car.Root.Forward, Approach.StopLine.Forward) > 0.9f
+                    && Vector3.Distance(car.Position, Approach.StopLine) < 30f
+                    && NoseBeyondLine(car) < 0f
+                ),
+        ];
+
+    private static int CarsInSight(Playthrough game, float within) =>
+        game.Bean<TrafficManager>()
+            .Vehicles.Count(car =>
+                Vector3.Distance(car.Position, game.Player.GetPlayerPosition()) < within
+                && game.Bean<ICameraManager>().CanSeeCarAt(car.Position, car.Root.Rotation)
+            );
+
+    /// <summary>One of the outer lane, with most of the red still to wait.</summary>
+    private static TrafficCar WaitingCar(Playthrough game)
+    {
+        const float EarlyInRed = 8f;
+        var (found, lastGreen) = ((TrafficCar?)null, float.MinValue);
+        game.Until(
+            () =>
+            {
+                lastGreen = IsRed() ? lastGreen : Time.Now;
+                found = Queue(game)
+                    .Find(car =>
+                        car.Info.Prototype == VehiclePrototype.Car && car.Position.X > Approach.StopLine.Position.X
+                    );
+                return found is not null && IsRed() && Time.Now - lastGreen < EarlyInRed;
+            },
+            within: 6f * TwoPhases,
+            "a car waits at the red light"
+        );
+        return found!;
+    }
+
+    private static TrafficCar StandBesideWaitingCar(Playthrough game)
+    {
+        var car = WaitingCar(game);
+        game.Player.TeleportPlayer(
+            car.Root.TransformPoint(new(3.2f, 0.05f, 0f)),
+            Quaternion.LookRotation(-car.Root.Right)
+        );
+        game.RunSeconds(0.3f);
+        game.AimAt(car.Position + Vector3.Up - car.Root.Right * 20f);
+        return car;
+    }
+
+    private static TrafficCar StandBehindWaitingCar(Playthrough game)
+    {
+        var car = WaitingCar(game);
+        ClearTheRoad(game, except: car);
+        game.Player.TeleportPlayer(car.Root.TransformPoint(new(0f, 0.1f, -18f)), car.Root.Rotation);
+        return car;
+    }
+
+    private static void ClearTheRoad(Playthrough game, TrafficCar? except = null)
+    {
+        var traffic = game.Bean<TrafficManager>();
+        foreach (var car in traffic.Vehicles.Where(car => car != except).ToList())
+            traffic.ForcedRemoveObjectByID(car.ID);
+    }
+
+    private static void TakeTheWheel(Playthrough game, Place place)
+    {
+        game.Player.TeleportPlayer(Places.Plaza, Places.Plaza.Rotation);
+        game.RunSeconds(1f);
+        game.Summon("Vehicle/Car/Audi");
+        game.GetIn();
+        ClearTheRoad(game);
+        game.Player.TeleportPlayer(place.Position.WithY(0.1f), place.Rotation);
+        game.RunSeconds(0.3f);
+    }
+}
