@@ -83,7 +83,7 @@ public sealed class PowerTargetPlaythroughs : MovePlaythrough
         var helicopter = helicopters.Vehicles[0];
         Game.RunSeconds(4);
 
-        Game.AimAt(helicopter.Position + Vector3.Up * 1.5f, closeEnough: 0.5f);
+        Game.Track(Cabin, seconds: 1);
         Game.Press(Key.Q);
         Game.Until(
             () => Vector3.Dot(helicopter.Body!.Velocity, (Position - helicopter.Position).Flat.Normalized) > 4,
@@ -94,13 +94,14 @@ public sealed class PowerTargetPlaythroughs : MovePlaythrough
         Game.RunSeconds(5);
         Game.Weapons.SetIgnoreInput(ShotSlot.Shoot, true);
         var health = helicopter.Status.CurrentHealth;
-        Game.AimAt(helicopter.Position + Vector3.Up * 1.5f, closeEnough: 0.5f);
-        Game.HoldUntil(
-            Key.MouseLeft,
-            () => helicopter.Status.CurrentHealth < health,
-            within: 2,
-            "the drone has hit it"
+        Game.Track(Cabin, seconds: 1);
+        Game.Holding(
+            [Key.MouseLeft],
+            () => Game.Track(Cabin, seconds: 4, () => helicopter.Status.CurrentHealth < health)
         );
+        Assert.True(helicopter.Status.CurrentHealth < health, "the drone has hit it");
+
+        Vector3 Cabin() => helicopter.Position + Vector3.Up * 1.5f;
     }
 
     [Fact]

@@ -100,8 +100,10 @@ public sealed class BossPlaythroughs
         {
             game.Until(() => game.IsOnFoot, within: 15, "he is on his feet");
             Face(game, runner.Boss, distance: 16f);
-            game.AimAt(runner.Boss.Position + Vector3.Up * 2.5f);
-            game.Hold(Key.MouseLeft, seconds: 1.5f);
+            game.Holding(
+                [Key.MouseLeft],
+                () => game.Track(() => runner.Boss.Position + Vector3.Up * 2.5f, seconds: 2f)
+            );
         }
         Assert.True(runner.Boss.Status.IsDead);
         game.RunSeconds(2.5f);

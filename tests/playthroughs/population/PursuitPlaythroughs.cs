@@ -160,7 +160,7 @@ public sealed class PursuitPlaythroughs
             [Key.MouseRight],
             () =>
             {
-                game.AimAt(helicopter.Position + Vector3.Down * 4f);
+                game.Track(() => helicopter.Position + Vector3.Down * 4f, seconds: 1f);
                 game.Shot("police-heli");
             }
         );

@@ -12,6 +12,8 @@ namespace Brightwater.Testing.Combat;
 /// <summary>Arming the hero and aiming by mouse.</summary>
 public static class Shooting
 {
+    private const float PixelsPerDegree = 4f;
+
     extension(Playthrough game)
     {
         public IPlayerWeaponManager Weapons => game.Bean<IPlayerWeaponManager>();
@@ -47,23 +49,32 @@ public static class Shooting
         /// <summary>Moves the mouse until the crosshair covers the point.</summary>
         public void AimAt(Vector3 point, float closeEnough = 0.03f)
         {
-            const float PixelsPerDegree = 4f;
             const int MostFrames = 180;
 
-            var camera = game.Bean<ICameraManager>();
             for (var frame = 0; frame < MostFrames; frame++)
             {
-                var view = camera.GetShootRay();
-                var (now, wanted) = (
-                    Quaternion.LookRotation(view.Direction).EulerAngles,
-                    Quaternion.LookRotation(point - view.Origin).EulerAngles
-                );
-                var turn = new Vector2(Scalar.DeltaAngle(now.Y, wanted.Y), Scalar.DeltaAngle(wanted.X, now.X));
-                if (turn.Length() < closeEnough)
+                if (TurnTo(game, point).Length() < closeEnough)
                     return;
-                game.MoveMouse(turn * PixelsPerDegree);
+                game.MoveMouse(TurnTo(game, point) * PixelsPerDegree);
             }
             throw new TimeoutException($"The crosshair never came to rest on {point}.");
         }
+
+        /// <summary>Follows something that moves with the mouse, until a condition holds or the time is up.</summary>
+        public void Track(Func<Vector3> point, float seconds, Func<bool>? until = null)
+        {
+            for (var end = Time.Now + seconds; Time.Now < end && until?.Invoke() != true; )
+                game.MoveMouse(TurnTo(game, point()) * PixelsPerDegree);
+        }
+    }
+
+    private static Vector2 TurnTo(Playthrough game, Vector3 point)
+    {
+        var view = game.Bean<ICameraManager>().GetShootRay();
+        var (now, wanted) = (
+            Quaternion.LookRotation(view.Direction).EulerAngles,
+            Quaternion.LookRotation(point - view.Origin).EulerAngles
+        );
+        return new(Scalar.DeltaAngle(now.Y, wanted.Y), Scalar.DeltaAngle(wanted.X, now.X));
     }
 }
