@@ -16,6 +16,17 @@ public sealed class BenchReport
         Console.WriteLine($"{key, -36}{value, 12:0.####}{budget}");
     }
 
+    /// <summary>Saves these figures together with those that the file has already.</summary>
+    public void AddTo(string path)
+    {
+        var earlier = File.Exists(path)
+            ? JsonSerializer.Deserialize<Dictionary<string, double>>(File.ReadAllText(path))
+            : null;
+        foreach (var (key, value) in earlier ?? [])
+            figures.TryAdd(key, value);
+        Save(path);
+    }
+
     public void Save(string path)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);

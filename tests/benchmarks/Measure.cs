@@ -13,13 +13,19 @@ public static class Measure
     public static double Milliseconds(Action action, int runs = 200, Action? between = null)
     {
         Warm(action + between);
+        return Percentile(Each(action, runs, between), 50);
+    }
+
+    /// <summary>The duration of every one of so many runs, in milliseconds.</summary>
+    public static double[] Each(Action action, int runs, Action? between = null)
+    {
         var samples = new double[runs];
         for (var i = 0; i < runs; i++)
         {
             samples[i] = Once(action);
             between?.Invoke();
         }
-        return Percentile(samples, 50);
+        return samples;
     }
 
     /// <summary>The duration of a single cold run, in milliseconds.</summary>

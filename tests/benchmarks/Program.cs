@@ -1,28 +1,54 @@
-using Brightwater.Testing;
+using System.Diagnostics;
 
 namespace Brightwater.Benchmarks;
 
-/// <summary>Runs every benchmark, or those whose class name contains one of the arguments.</summary>
+using Brightwater.Testing;
+
+/// <summary>
+/// Runs every benchmark, or those whose class name contains one of the arguments. Each has a process of its own, so
+/// that none finds the assets built, the code compiled or the memory taken by another.
+/// </summary>
 public static class Program
 {
-    public static void Main(string[] filters)
-    {
-        var report = new BenchReport();
-        var benchmarks = typeof(Program)
-            .Assembly.GetTypes()
-            .Where(type => type.IsClass && type.IsAssignableTo(typeof(IBenchmark)))
-            .Where(type =>
-                filters.Length == 0 || filters.Any(f => type.Name.Contains(f, StringComparison.OrdinalIgnoreCase))
-            )
-            .OrderBy(type => type.Name);
+    private const string Alone = "--alone";
+    private const string ReportPath = "artifacts/bench.json";
 
-        foreach (var type in benchmarks)
+    public static int Main(string[] arguments)
+    {
+        if (arguments is [Alone, var name])
         {
-            Console.WriteLine($"\n{type.Name}");
-            using var engine = new HeadlessEngine();
-            ((IBenchmark)Activator.CreateInstance(type)!).Run(report);
+            RunHere(Benchmarks().Single(type => type.Name == name));
+            return 0;
         }
 
-        report.Save("artifacts/bench.json");
+        new BenchReport().Save(ReportPath);
+        var chosen = Benchmarks()
+            .Where(type =>
+                arguments.Length == 0
+                || arguments.Any(part => type.Name.Contains(part, StringComparison.OrdinalIgnoreCase))
+            );
+        return chosen.Count(type => !RunApart(type));
+    }
+
+    private static IEnumerable<Type> Benchmarks() =>
+        typeof(Program)
+            .Assembly.GetTypes()
+            .Where(type => type is { IsAbstract: false } && type.IsAssignableTo(typeof(IBenchmark)))
+            .OrderBy(type => type.Name);
+
+    private static bool RunApart(Type benchmark)
+    {
+        Console.WriteLine($"\n{benchmark.Name}");
+        using var process = Process.Start("dotnet", [typeof(Program).Assembly.Location, Alone, benchmark.Name]);
+        process.WaitForExit();
+        return process.ExitCode == 0;
+    }
+
+    private static void RunHere(Type benchmark)
+    {
+        var report = new BenchReport();
+        using (new HeadlessEngine())
+            ((IBenchmark)Activator.CreateInstance(benchmark)!).Run(report);
+        report.AddTo(ReportPath);
     }
 }

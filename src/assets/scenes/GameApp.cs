@@ -1,3 +1,4 @@
+using Brightwater.Assets.City;
 using Brightwater.Assets.Screens.Consent;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Ui.SceneFlow;
@@ -14,6 +15,9 @@ public static class GameApp
     {
         GameAssets.Register();
         KeyValueStore.Open();
+        Precompiler.Begin(typeof(GlobalContext).Assembly);
+        if (scene is null or GameScenes.Mission)
+            CityScenery.Prepare();
         SceneLoader.Load(scene == GameScenes.Mission ? GameScenes.Menu : scene ?? ConsentScene.Name);
         if (scene == GameScenes.Mission)
             GlobalContext.Instance.GetBean<IGameModeManager>().ContinueGame();

@@ -1,5 +1,6 @@
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Ui.Menu;
+using Brightwater.Game.Ui.SceneFlow;
 
 namespace Brightwater.Assets.Scenes;
 
@@ -37,6 +38,7 @@ public sealed class GameScenes : IAssetPack
     private static void BuildMission()
     {
         var context = NewSceneContext();
+        context.AddBean(new LocationStarter { LocationScene = City });
         foreach (var feature in Features<IMissionFeature>())
             feature.AddTo(context);
     }

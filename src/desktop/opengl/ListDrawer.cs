@@ -1,4 +1,6 @@
 using System.Runtime.InteropServices;
+using Brightwater.Assets.Kit;
+using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Atmosphere;
 using Brightwater.Engine.Rendering.Drawing;
 using Brightwater.Engine.Rendering.Surfaces;
@@ -10,11 +12,13 @@ namespace Brightwater.Desktop.Opengl;
 internal sealed unsafe class ListDrawer(GL gl, ShaderLibrary shaders)
 {
     private const uint FirstInstanceLocation = 5;
+    private const int TrianglesPerFlush = 25_000;
     private const ShaderFeatures SceneLight =
         ShaderFeatures.Shadows | ShaderFeatures.SoftShadows | ShaderFeatures.Lamps;
 
     private readonly uint instanceBuffer = gl.GenBuffer();
     private readonly List<Instance> instances = [];
+    private int unflushed;
 
     public int DrawCalls { get; set; }
     public int Triangles { get; set; }
@@ -48,7 +52,7 @@ internal sealed unsafe class ListDrawer(GL gl, ShaderLibrary shaders)
                 (uint)count
             );
             DrawCalls++;
-            Triangles += item.IndexCount / 3 * count;
+            Count(item.IndexCount / 3 * count);
         }
 
         gl.Disable(EnableCap.StencilTest);
@@ -128,6 +132,18 @@ internal sealed unsafe class ListDrawer(GL gl, ShaderLibrary shaders)
         Switch(EnableCap.StencilTest, material.StencilGroup > 0);
         gl.StencilFunc(StencilFunction.Notequal, material.StencilGroup & 0xFF, 0xFF);
         gl.DepthMask(!material.IsSeeThrough);
+    }
+
+    // A software driver transforms vertices on this thread and fills pixels on others, but only once it is flushed.
+    // Flushing now and then lets the two go on side by side.
+    private void Count(int drawn)
+    {
+        Triangles += drawn;
+        unflushed += drawn;
+        if (unflushed < TrianglesPerFlush || !Graphics.Device!.IsSoftware)
+            return;
+        unflushed = 0;
+        gl.Flush();
     }
 
     private void Switch(EnableCap capability, bool isOn)

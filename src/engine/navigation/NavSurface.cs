@@ -14,7 +14,7 @@ public readonly record struct NavFilter(AgentKind Kind = AgentKind.Person, Layer
 public sealed class NavSurface : Behaviour
 {
     /// <summary>How much searching a frame does for agents, in cells visited; about a millisecond's worth.</summary>
-    private const int WorkPerFrame = 5000;
+    private const int WorkPerFrame = 2000;
 
     private const int MostTilesKept = 400;
 
@@ -93,6 +93,10 @@ public sealed class NavSurface : Behaviour
 
     protected override void OnFrame()
     {
+        // Even when nobody asks the way, or obstacles that are long gone would pile up.
+        if (!isSearching)
+            NavObstacle.ApplyChanges(grids);
+
         var work = WorkPerFrame;
         while (work > 0 && waiting.TryPeek(out var agent))
         {

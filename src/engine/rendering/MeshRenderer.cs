@@ -41,5 +41,6 @@ public sealed class MeshRenderer : Renderer
     internal override bool IsScenery => IsStatic || Bounds.Extents.LengthSquared() > SceneryRadius * SceneryRadius;
     internal override bool HasContent => Mesh is { IndexCount: > 0 };
 
-    internal override void Describe(RenderView view) => view.Add(this, Mesh!, Transform.DrawnMatrix);
+    internal override void Describe(RenderView view) =>
+        view.Add(this, IsScenery ? Mesh! : view.PlainestVersionOf(Mesh!, this), Transform.DrawnMatrix);
 }

@@ -13,16 +13,10 @@ public sealed class SkinnedMeshRenderer : Renderer
     private Mesh? posed;
 
     [NotCopied]
-    private Mesh? posedFrom;
-
-    [NotCopied]
     private Matrix4x4[]? palette;
 
     [NotCopied]
-    private int posedVersion;
-
-    [NotCopied]
-    private long posedFor;
+    private (long Picture, Mesh From, Mesh Posed) drawn;
 
     /// <summary>Has bone weights, and a bind pose for each of <see cref="Bones"/>.</summary>
     public Mesh? Mesh { get; set; }
@@ -58,19 +52,7 @@ public sealed class SkinnedMeshRenderer : Renderer
     }
 
     /// <summary>The mesh as the bones hold it now, in world space. The next pose overwrites it.</summary>
-    public Mesh Pose()
-    {
-        var rest = Mesh!;
-        posed ??= new Mesh("Posed");
-        if (posedFrom != rest || posedVersion != rest.Version)
-        {
-            posed.Set(rest.Vertices, rest.Indices);
-            (posedFrom, posedVersion) = (rest, rest.Version);
-        }
-
-        Skin(rest.Vertices, rest.BoneWeights, FillPalette(rest.BindPoses), posed.EditVertices());
-        return posed;
-    }
+    public Mesh Pose() => Pose(Mesh!, posed ??= new Mesh("Posed"));
 
     internal override void Describe(RenderView view)
     {
@@ -80,13 +62,18 @@ public sealed class SkinnedMeshRenderer : Renderer
             return;
         }
 
-        if (posedFor != Graphics.PictureCount || posed is null)
-            Pose();
-        posedFor = Graphics.PictureCount;
-        view.Add(this, posed!, Matrix4x4.Identity);
+        var rest = view.PlainestVersionOf(Mesh, this);
+        if (drawn.Picture != Graphics.PictureCount || drawn.From != rest)
+            drawn = (Graphics.PictureCount, rest, Pose(rest, Graphics.BorrowMesh()));
+        view.Add(this, drawn.Posed, Matrix4x4.Identity);
     }
 
-    protected override void OnDestroy() => posed?.Release();
+    private Mesh Pose(Mesh rest, Mesh into)
+    {
+        into.Set(rest.Vertices, rest.Indices);
+        Skin(rest.Vertices, rest.BoneWeights, FillPalette(Mesh!.BindPoses), into.EditVertices());
+        return into;
+    }
 
     private Matrix4x4[] FillPalette(Matrix4x4[] bindPoses)
     {

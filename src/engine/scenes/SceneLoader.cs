@@ -192,6 +192,7 @@ public static class SceneLoader
     {
         if (!scenes.Contains(scene))
             return;
+        SceneObject[] remains = [.. scene.Roots];
         scene.Clear();
         scenes.Remove(scene);
         if (scenes.Count == 0)
@@ -199,5 +200,7 @@ public static class SceneLoader
         if (Active == scene)
             Active = scenes[^1];
         Guarded.Raise(Unloaded, scene);
+        foreach (var root in remains)
+            root.Dismantle();
     }
 }

@@ -137,6 +137,17 @@ public sealed class SceneObject : SceneElement
             child.SceneObject.Inherit(scene);
     }
 
+    /// <summary>Takes a destroyed tree apart, so that a stale reference to one piece does not keep a whole scene in memory.</summary>
+    internal void Dismantle()
+    {
+        if (!IsDestroyed)
+            return;
+        foreach (var child in Transform.ChildSpan)
+            child.SceneObject.Dismantle();
+        components.Clear();
+        Transform.ForgetRelatives();
+    }
+
     private void MarkDestroyed()
     {
         IsDestroyed = isBeingDestroyed = true;

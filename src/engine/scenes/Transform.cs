@@ -284,6 +284,8 @@ public sealed class Transform : Component
     internal void StoreLocalPose(Vector3 position, Quaternion rotation) =>
         (localPosition, localRotation) = (position, rotation);
 
+    internal void ForgetRelatives() => (Parent, children, watchers) = (null, null, []);
+
     internal void Unlink()
     {
         if (Parent is null)

@@ -20,7 +20,7 @@ public sealed class ShadowPass
 
     internal void Aim(Vector3 focus, float width, Lighting lighting, int resolution)
     {
-        (Width, Resolution) = (width, resolution);
+        (Width, Resolution, View.Resolution) = (width, resolution, resolution);
         Edition = Graphics.PictureCount;
 
         // Moving by whole texels keeps the shadows' edges from crawling.
@@ -51,6 +51,9 @@ public sealed class SunShadows
 
     private const float MoversWidth = 56;
     private const float MoversLead = 19;
+    private const float SmallestCaster = 0.2f;
+    private const float LowestGround = -3;
+    private const float LowestSun = 0.05f;
     private const int FramesBetweenSceneryChanges = 20;
 
     private Vector3 sceneryFocus;
@@ -81,7 +84,7 @@ public sealed class SunShadows
                 continue;
             if (renderer.IsScenery)
                 print += HashCode.Combine(renderer, renderer.Bounds);
-            else if (Movers.View.Sees(renderer, eye))
+            else if (Movers.View.Sees(renderer, eye) && ThrowsShadowInto(view, renderer.Bounds))
                 renderer.Describe(Movers.View);
         }
         Movers.View.End();
@@ -112,6 +115,16 @@ public sealed class SunShadows
                 renderer.Describe(Scenery.View);
         }
         Scenery.View.End();
+    }
+
+    private static bool ThrowsShadowInto(RenderView view, Bounds caster)
+    {
+        if (caster.Extents.LengthSquared() < SmallestCaster * SmallestCaster)
+            return false;
+
+        var towardsSun = view.Lighting.LightDirection;
+        var shadow = -towardsSun * (MathF.Max(caster.Max.Y - LowestGround, 0) / MathF.Max(towardsSun.Y, LowestSun));
+        return view.Sees(new Bounds(caster.Center + shadow / 2, caster.Size + Vector3.Abs(shadow)));
     }
 
     private static bool Casts(Renderer renderer, LayerMask layers) =>

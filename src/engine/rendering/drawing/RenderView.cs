@@ -64,6 +64,9 @@ public sealed class RenderView
     // Radius over half the view's height, below which a thing is a speck of a pixel or two.
     private const float SmallestShare = 0.002f;
 
+    // How far a plainer mesh may stray at the very worst. Most of it strays far less.
+    private const float UnseenPixels = 2f;
+
     private Frustum frustum;
     private Vector3 forward;
 
@@ -80,6 +83,9 @@ public sealed class RenderView
 
     /// <summary>Back to front.</summary>
     public DrawList SeeThrough { get; } = new();
+
+    /// <summary>Its height in pixels, when that is not the screen's.</summary>
+    internal int? Resolution { get; set; }
 
     /// <summary>Geometry made for this view alone, such as whatever turns to face it.</summary>
     internal Mesh Scratch { get; } = new("View scratch");
@@ -146,6 +152,19 @@ public sealed class RenderView
         var distance = DistanceTo(bounds, eye);
         return distance <= renderer.MaxDistance
             && bounds.Extents.Length() >= Lens.HalfSizeAt(distance).Y * SmallestShare;
+    }
+
+    /// <summary>The version of a renderer's mesh with the fewest triangles that still looks the same from here.</summary>
+    internal Mesh PlainestVersionOf(Mesh mesh, Renderer renderer)
+    {
+        // Icons and portraits are kept, and looked at closely.
+        if (Target is not null)
+            return mesh;
+
+        var scale = Vector3.Abs(renderer.Transform.LossyScale);
+        var halfHeight = Lens.HalfSizeAt(DistanceTo(renderer.Bounds, Lens.Position)).Y;
+        var pixel = 2 * halfHeight / (Resolution ?? Screen.Height);
+        return mesh.Levels.Within(pixel * UnseenPixels / MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)));
     }
 
     internal void Add(Renderer renderer, Mesh mesh, in Matrix4x4 matrix) =>

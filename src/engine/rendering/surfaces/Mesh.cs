@@ -1,5 +1,6 @@
 using System.Threading;
 using Brightwater.Engine.Input;
+using Brightwater.Engine.Rendering.Detail;
 
 namespace Brightwater.Engine.Rendering.Surfaces;
 
@@ -35,6 +36,9 @@ public sealed class Mesh(string name = "Mesh") : GraphicsResource(name)
 
     /// <summary>Per bone, from mesh space to the bone's space at rest: the inverse of the bone's rest matrix.</summary>
     public Matrix4x4[] BindPoses { get; set; } = [];
+
+    /// <summary>Plainer versions, for where the difference cannot be seen.</summary>
+    internal DetailLevels Levels => field ??= new DetailLevels(this);
 
     /// <summary>The vertices, to be changed in place.</summary>
     public Span<Vertex> EditVertices()

@@ -65,6 +65,9 @@ internal sealed class BeanClass
             field.SetValue(target, null);
     }
 
+    /// <summary>Also those that a base class keeps private.</summary>
+    public void ClearEveryField(object target) => Array.ForEach(allFields, field => field.SetValue(target, null));
+
     private static bool IsInjectable(Type type) =>
         type.IsAssignableTo(typeof(IBean)) || type.IsAssignableTo(typeof(ISubBean));
 

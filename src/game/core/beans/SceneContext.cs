@@ -7,6 +7,9 @@ public sealed class SceneContext : BaseBindoraContext
 
     static SceneContext() => Runtime.OnReset(() => current = null);
 
+    /// <summary>The scene of the current context, if there is one.</summary>
+    public static Scene? CurrentScene => current?.SceneObject.Scene;
+
     public static SceneContext Instance => current ?? throw new BindoraException("SceneContext is not initialized");
 
     /// <summary>The scene to load, and wait for, when there is no global context yet.</summary>

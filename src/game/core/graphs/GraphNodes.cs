@@ -17,6 +17,22 @@ public abstract class GraphNode : Info, ISubBean
             return;
         context.InjectDependenciesTo(this);
         stashedContext = context;
+        SceneLoader.Unloaded -= Leave;
+        SceneLoader.Unloaded += Leave;
+    }
+
+    /// <summary>For a node that holds more of the scene than its injected fields.</summary>
+    private protected virtual void OnLeave() { }
+
+    // Records last for the whole run, and must not keep a finished mission's managers in memory.
+    private void Leave(Scene unloaded)
+    {
+        if (stashedContext.Exists())
+            return;
+        SceneLoader.Unloaded -= Leave;
+        stashedContext = null;
+        BeanClass.Of(this).ClearEveryField(this);
+        OnLeave();
     }
 }
 

@@ -29,6 +29,9 @@ public sealed class PoolManager : Behaviour, IPoolManager, IPostResolved
     public int MaximumCount { get; set; } = 100;
     public PreinitConfig PreinitConfig { get; set; } = new();
 
+    /// <summary>Of all templates, taken and vacant together.</summary>
+    public int CopyCount => items.Count;
+
     public void PostResolved()
     {
         autoFill = new SlowUpdateProc(RefillOnePool, RefillPeriod, true);
@@ -60,10 +63,12 @@ public sealed class PoolManager : Behaviour, IPoolManager, IPostResolved
     {
         InitPoolingPrefab(prefab, DefaultInitialCount);
         var item = TakeVacant(pools[prefab.Name]);
-        item.IsTaken = true;
+        item.IsTaken = item.Pool.WasUsed = true;
 
         var copy = item.Copy;
         PoolHolder.Move(copy, null);
+        // The pool outlives a mission, but that mission's cars and people must not.
+        copy.MoveToScene(SceneContext.CurrentScene ?? copy.Scene);
         copy.Transform.SetPose(position, rotation);
         copy.Transform.SkipInterpolation();
         copy.SetActive(true);
@@ -128,6 +133,10 @@ public sealed class PoolManager : Behaviour, IPoolManager, IPostResolved
     }
 
     public SceneObject? PrefabOf(SceneObject? obj) => FindTaken(obj)?.Pool.Prefab;
+
+    protected override void OnCreate() => SceneLoader.Unloaded += DropUsedPools;
+
+    protected override void OnDestroy() => SceneLoader.Unloaded -= DropUsedPools;
 
     protected override void OnFrame() => autoFill?.ProceedOnFixedUpdate(Time.Delta);
 
@@ -202,6 +211,25 @@ public sealed class PoolManager : Behaviour, IPoolManager, IPostResolved
         }
     }
 
+    /// <summary>A copy that has served a scene remembers that scene's managers, and would keep them all in memory.</summary>
+    private void DropUsedPools(Scene unloaded)
+    {
+        fillRequests.Clear();
+        foreach (var pool in pools.Values)
+        {
+            pool.ToFillCount = 0;
+            while (pool.WasUsed && pool.Vacant.TryPop(out var item))
+                item.Copy.DestroyNow();
+        }
+
+        ForgetDestroyedCopies();
+        foreach (var (name, pool) in pools)
+        {
+            if (pool.Size == 0 && pools.Remove(name))
+                pool.Holder.DestroyNow();
+        }
+    }
+
     private static void RunBeforeReturnEvents(Item item)
     {
         for (var i = item.BeforeReturn.Count - 1; i >= 0; i--)
@@ -226,6 +254,7 @@ public sealed class PoolManager : Behaviour, IPoolManager, IPostResolved
         public Stack<Item> Vacant { get; } = [];
         public int Size { get; set; }
         public int ToFillCount { get; set; }
+        public bool WasUsed { get; set; }
     }
 
     private sealed class Item(SceneObject copy, Pool pool)

@@ -70,6 +70,8 @@ public abstract class NPCTargetDecision : NPCDecision, IPostInject
     private protected NPCQuarry Quarry { get; private set; } = null!;
 
     public void PostInject() => Quarry = context.InjectDependenciesTo<NPCQuarry>();
+
+    private protected override void OnLeave() => Quarry = null!;
 }
 
 /// <summary>An action on one of an NPC's targets.</summary>
@@ -81,4 +83,6 @@ public abstract class NPCTargetAction : NPCAction, IPostInject
     private protected NPCQuarry Quarry { get; private set; } = null!;
 
     public void PostInject() => Quarry = context.InjectDependenciesTo<NPCQuarry>();
+
+    private protected override void OnLeave() => Quarry = null!;
 }

@@ -32,6 +32,7 @@ internal sealed class RadioController : ISubBean
     public RadioController(IPoolManager pool, RadioSetup setup)
     {
         source = pool.GetFromPool(setup.SourcePrefab, Vector3.Zero, Quaternion.Identity);
+        SceneLoader.KeepAcrossLoads(source.SceneObject);
         relevantDevice = radioDevice = new RadioDevice(setup.Stations.GetEntities(), source, RadioType.Radio);
         radiosetDevice = new RadioSetDevice(setup.Stations.GetEntities(), source, setup.SilentNoise);
     }

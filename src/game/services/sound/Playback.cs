@@ -17,6 +17,7 @@ internal sealed class Playback
         CreationTime = Time.RealNow;
         ExpireTime = CreationTime + sound.Clip.Length + additionalClipLength;
         Source = pool.GetFromPool(template);
+        SceneLoader.KeepAcrossLoads(Source.SceneObject);
         Source.Transform.Position = position;
         Source.Clip = sound.Clip;
         Source.Play();

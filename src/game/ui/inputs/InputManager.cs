@@ -27,7 +27,11 @@ public sealed class InputManager : Component, IInputManager
     {
         var slot = slots[type];
         slot.Remove(action);
-        slot.Listeners = [.. slot.Listeners, action];
+        slot.Listeners =
+        [
+            .. slot.Listeners,
+            new(action, action.Target is SceneElement ? null : SceneContext.CurrentScene),
+        ];
         if (callWithLastInput)
             action(slot.Value);
         return action;
@@ -48,23 +52,37 @@ public sealed class InputManager : Component, IInputManager
         {
             // An earlier listener may have stopped the actor that this one belongs to.
             var isStillListening = listeners == slot.Listeners || slot.Listeners.Contains(listener);
-            if (isStillListening && !IsOrphan(listener))
-                listener(value);
+            if (isStillListening && !listener.IsOrphan)
+                listener.Action(value);
         }
     }
 
     public float GetLastValue(InputType type) => slots[type].Value;
 
-    private static bool IsOrphan(Action<float> listener) => listener.Target is SceneElement { IsDestroyed: true };
+    protected override void OnCreate() => SceneLoader.Unloaded += DropOrphans;
+
+    protected override void OnDestroy() => SceneLoader.Unloaded -= DropOrphans;
+
+    private void DropOrphans(Scene unloaded)
+    {
+        foreach (var slot in slots.Values)
+            slot.Remove(null);
+    }
+
+    /// <summary>A component listens for as long as it exists; anything else, for as long as the scene it began in.</summary>
+    private readonly record struct Listener(Action<float> Action, Scene? Scene)
+    {
+        public bool IsOrphan => Action.Target is SceneElement { IsDestroyed: true } || Scene is { IsValid: false };
+    }
 
     private sealed class Slot
     {
         public float Value { get; set; }
 
         /// <summary>Replaced, never changed, so that a raise can walk the array it began with.</summary>
-        public Action<float>[] Listeners { get; set; } = [];
+        public Listener[] Listeners { get; set; } = [];
 
-        public void Remove(Action<float> action) =>
-            Listeners = [.. Listeners.Where(listener => listener != action && !IsOrphan(listener))];
+        public void Remove(Action<float>? action) =>
+            Listeners = [.. Listeners.Where(listener => listener.Action != action && !listener.IsOrphan)];
     }
 }

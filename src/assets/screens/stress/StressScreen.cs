@@ -1,0 +1,50 @@
+using Brightwater.Assets.Scenes;
+using Brightwater.Assets.Screens.Canvases;
+using Brightwater.Assets.Screens.Widgets;
+using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Layout;
+using Brightwater.Engine.Input;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Ui.Panels;
+using Brightwater.Game.Ui.Stress;
+
+namespace Brightwater.Assets.Screens.Stress;
+
+/// <summary>The stress run's panel, at the right edge under the stars. It is hidden until a cheat shows it.</summary>
+public sealed class StressScreen : IMissionFeature
+{
+    private const float Width = 300;
+    private const float BelowTheStars = 204;
+
+    public void AddTo(SceneContext context)
+    {
+        var panel = ScreenLayers
+            .Of(context)[ViewType.Toolbar]
+            .Column(8, 12)
+            .Wide(Width)
+            .Pin(Anchor.TopRight, Theme.Margin, BelowTheStars)
+            .AsPanel()
+            .Named("StressPanel")
+            .Hidden();
+        var run = new StressRuntimeTest
+        {
+            Label = panel.Text("", TextStyle.Small),
+            LabelTimeLeft = panel.Text("", TextStyle.Small),
+            LabelOutcome = panel.Text("", TextStyle.Note).Wrapping().Hidden(),
+        };
+        var controls = panel.Row(8);
+        StartButton(controls, "StressLog", Key.F5, run.RunFpsLog);
+        StartButton(controls, "StressRun", Key.F6, run.RunStressFpsLog);
+        run.StartButton = controls.SceneObject;
+        panel.With(run);
+        context.AddBean(new StressCheats { Panel = panel.SceneObject });
+    }
+
+    private static void StartButton(UiRect controls, string labelKey, Key key, Action start)
+    {
+        var row = controls.Row(8, new Insets(8, 0)).Tall(36).Growing().Named(labelKey);
+        row.KeyCap(key);
+        row.Label(labelKey, TextStyle.Small);
+        row.AsButton(start).OnKey(key);
+    }
+}

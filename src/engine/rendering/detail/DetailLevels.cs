@@ -1,0 +1,61 @@
+using Brightwater.Engine.Rendering.Surfaces;
+
+namespace Brightwater.Engine.Rendering.Detail;
+
+/// <summary>Ever plainer versions of one mesh, each made from the one before when it is first wanted.</summary>
+internal sealed class DetailLevels(Mesh mesh)
+{
+    private const float FinestError = 0.02f;
+    private const int LevelCount = 5;
+    private const int FewestTriangles = 64;
+    private const int MostTriangles = 8000;
+    private const float WorthwhileShare = 0.85f;
+
+    // Limbs and poles waste away as they are simplified. A version that has lost more of its surface is not used.
+    private const float LeastSurfaceShare = 0.72f;
+
+    // About two milliseconds' work, so that a crowd coming into view causes no hitch.
+    private const int TrianglesPerPicture = 3000;
+
+    private static readonly MeshSimplifier simplifier = new();
+    private static (long Picture, int Triangles) work;
+
+    private readonly List<Mesh> levels = [];
+    private readonly int version = mesh.Version;
+    private bool isAtPlainest = mesh.TriangleCount is < FewestTriangles or > MostTriangles;
+
+    /// <summary>The plainest version at hand that strays by no more than that. A mesh that changes has none.</summary>
+    public Mesh Within(float error)
+    {
+        if (!(error >= FinestError) || mesh.Version != version)
+            return mesh;
+
+        if (work.Picture != Graphics.PictureCount)
+            work = (Graphics.PictureCount, 0);
+        var wanted = (int)MathF.Min(MathF.Log2(error / FinestError), LevelCount - 1);
+        while (wanted >= levels.Count && !isAtPlainest && work.Triangles < TrianglesPerPicture)
+            AddLevel();
+        return levels.Count == 0 ? mesh : levels[Math.Min(wanted, levels.Count - 1)];
+    }
+
+    private static float SurfaceOf(Mesh shape)
+    {
+        var area = 0f;
+        for (var i = 0; i < shape.IndexCount; i += 3)
+            area += Vector3.Cross(Corner(i + 1) - Corner(i), Corner(i + 2) - Corner(i)).Length() / 2;
+        return area;
+
+        Vector3 Corner(int index) => shape.Vertices[shape.Indices[index]].Position;
+    }
+
+    private void AddLevel()
+    {
+        var finer = levels.Count == 0 ? mesh : levels[^1];
+        work.Triangles += finer.TriangleCount;
+        var triangles = simplifier.Simplify(finer, FinestError * (1 << levels.Count));
+        var plainer = triangles <= finer.TriangleCount * WorthwhileShare ? simplifier.ToMesh() : finer;
+        isAtPlainest = SurfaceOf(plainer) < SurfaceOf(mesh) * LeastSurfaceShare;
+        if (!isAtPlainest)
+            levels.Add(plainer);
+    }
+}

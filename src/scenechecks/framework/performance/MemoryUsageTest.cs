@@ -1,0 +1,28 @@
+using Brightwater.Testing.Performance;
+using Xunit.Abstractions;
+
+namespace Brightwater.SceneChecks.Framework.Performance;
+
+/// <summary>The memory that the real mission takes, against the limits in the settings.</summary>
+public sealed class MemoryUsageTest(ITestOutputHelper output)
+{
+    [Fact]
+    [Trait("Category", "Integration")]
+    public void A_manhunt_fits_in_the_limits()
+    {
+        using var probe = new SimpleFPSTest();
+        var info = probe.Invoke_AllocateMemoryTest(output.WriteLine);
+
+        Assert.True(info.AvailableMemoryForUse > 0, "Too much total MEMORY allocation");
+        Assert.True(info.AvailableContentForUse > 0, "Too much Content Memory allocation");
+        Assert.All([info.Meshes, info.Textures, info.AnimationClips, info.Fonts], kind => Assert.True(kind.Bytes > 0));
+    }
+
+    [Theory]
+    [InlineData(1536, false, "1.5Kb")]
+    [InlineData(1024, false, "1024B")]
+    [InlineData(-3_145_728, true, "overrun : 3Mb")]
+    [InlineData(0, true, "available : 0B")]
+    public void Sizes_take_the_largest_unit_above_one(long bytes, bool annotated, string expected) =>
+        Assert.Equal(expected, MemoryUsageProfiler.ToPrettySize(bytes, annotated));
+}

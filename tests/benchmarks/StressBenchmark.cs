@@ -1,0 +1,58 @@
+using System.Diagnostics;
+using Brightwater.Assets.City.Plan;
+using Brightwater.Engine.Rendering;
+using Brightwater.Testing;
+using Brightwater.Testing.Performance;
+
+namespace Brightwater.Benchmarks;
+
+/// <summary>The stress run downtown, at five stars and firing: first without drawing, then with it.</summary>
+public sealed class StressBenchmark : IBenchmark
+{
+    private const int Frames = 3600;
+    private const int DrawnFrames = 900;
+    private const int WarmUpFrames = 600;
+
+    public void Run(BenchReport report)
+    {
+        using var game = Playthrough.InCity(Places.HighStreet);
+        game.StartStressRun();
+        if (RenderSettings.Quality != RenderQuality.Medium)
+            Log.Error("The figures are for the medium preset.");
+
+        MeasureSimulation(game, report);
+        MeasureDrawing(game, report);
+        report.Add("rss_mb", Process.GetCurrentProcess().PeakWorkingSet64 >> 20, atMost: 900);
+    }
+
+    private static void MeasureSimulation(Playthrough game, BenchReport report)
+    {
+        var frames = Measure.Each(() => game.RunFrames(), Frames);
+        report.Add("sim_ms_mean", frames.Average(), atMost: 3);
+        report.Add("sim_ms_p99", Measure.Percentile(frames, 99), atMost: 8);
+    }
+
+    private static void MeasureDrawing(Playthrough game, BenchReport report)
+    {
+        var device = Shots.UseGraphics();
+        var (calls, triangles) = (0, 0);
+        Measure.Each(game.RunDrawnFrame, WarmUpFrames);
+        var allocated = GC.GetTotalAllocatedBytes(precise: true);
+        var frames = Measure.Each(Frame, DrawnFrames);
+        allocated = GC.GetTotalAllocatedBytes(precise: true) - allocated;
+
+        report.Add("alloc_kb_per_frame", allocated / 1024.0 / DrawnFrames, atMost: 8);
+        report.Add("frame_ms_median", Measure.Percentile(frames, 50), atMost: 33);
+        report.Add("frame_ms_p99", Measure.Percentile(frames, 99));
+        report.Add("draw_calls", calls, atMost: 600);
+        report.Add("triangles", triangles, atMost: 250_000);
+
+        // The busiest frame counts, with its shadow maps.
+        void Frame()
+        {
+            game.RunDrawnFrame();
+            calls = Math.Max(calls, device.LastFrame.DrawCalls);
+            triangles = Math.Max(triangles, device.LastFrame.Triangles);
+        }
+    }
+}

@@ -1,0 +1,73 @@
+using System.IO;
+using Brightwater.Assets.City.Plan;
+using Brightwater.Assets.Screens.Widgets;
+using Brightwater.Game.Combat.Weapons;
+using Brightwater.Game.Population.Police;
+using Brightwater.Game.Ui.Cheats;
+using Brightwater.Game.Ui.Stress;
+using Brightwater.Testing;
+using Brightwater.Testing.Performance;
+using Brightwater.Testing.Vehicles;
+
+namespace Brightwater.Playthroughs.Performance;
+
+/// <summary>The stress run, started from the cheats.</summary>
+public sealed class StressRunTests
+{
+    private const int Columns = 20;
+
+    [Fact]
+    public void The_hero_fires_at_five_stars_until_the_log_is_saved()
+    {
+        using var game = Playthrough.InCity(Places.HighStreet);
+        game.StartStressRun();
+        Assert.True(game.Bean<IPlayerWeaponManager>().IsShooting());
+        Assert.True(game.Shows(" FPS") && game.Shows(" Left time") && !game.Shows("Stress run"));
+        game.Until(() => game.IsOnFoot, within: 20f, "the hero is on his feet");
+        game.RunSeconds(0.3f);
+        game.Shot("stress");
+
+        SkipToTheEnd(game);
+        var lines = File.ReadAllLines(Assert.Single(Directory.GetFiles(DataFolder.Root, "2030-*.txt")));
+        Assert.StartsWith("AvgFps;TrafficCarCount;", lines[0]);
+        Assert.All(lines[..^1], line => Assert.Equal(Columns, line.Count(letter => letter == ';')));
+        Assert.Contains(lines, line => line.EndsWith(";1;") || line.EndsWith(";2;"));
+        Assert.False(game.Bean<IPlayerWeaponManager>().IsShooting() || game.Bean<CheatManager>().IsHpFrozen);
+        Assert.Equal(0, game.Bean<IPoliceManager>().CurrentCriminalStars());
+    }
+
+    [Fact]
+    public void Missing_managers_count_as_zero_and_a_failed_write_is_shown()
+    {
+        using var engine = new HeadlessEngine();
+        var panel = new SceneObject("Canvas").AddCanvas().Column();
+        var run = panel.With(
+            new StressRuntimeTest
+            {
+                Label = panel.Text(""),
+                LabelTimeLeft = panel.Text(""),
+                LabelOutcome = panel.Text(""),
+                StartButton = panel.Row().SceneObject,
+            }
+        );
+        DataFolder.Use(Path.Combine(typeof(StressRunTests).Assembly.Location, "not-a-folder"));
+        engine.Clock.FrameDuration = 0.125;
+
+        run.RunStressFpsLog();
+        engine.Until(() => run.StartButton.ActiveSelf, within: 190f, "the controls are back");
+
+        Assert.StartsWith("Not saved", run.LabelOutcome.Text);
+        var samples = run.LogToCSV().Split('\n')[1..^1];
+        Assert.Equal(StressRuntimeTest.LogTime * 8 - 1, samples.Length);
+        Assert.All(samples, sample => Assert.Equal($"8;{string.Concat(Enumerable.Repeat("0;", Columns - 1))}", sample));
+    }
+
+    // The log runs on real time, which goes on while the game stands still.
+    private static void SkipToTheEnd(Playthrough game)
+    {
+        (Time.Scale, game.Clock.FrameDuration) = (0f, 0.2);
+        game.Until(() => game.Shows("Saved as"), StressRuntimeTest.LogTime, "the log is saved");
+        (Time.Scale, game.Clock.FrameDuration) = (1f, 1.0 / 60);
+        game.RunSeconds(2.5f);
+    }
+}

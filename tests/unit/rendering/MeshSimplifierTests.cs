@@ -1,0 +1,39 @@
+using Brightwater.Engine.Rendering.Detail;
+using Brightwater.Engine.Rendering.Surfaces;
+
+namespace Brightwater.UnitTests.Rendering;
+
+/// <summary>Plainer versions of meshes.</summary>
+public sealed class MeshSimplifierTests
+{
+    [Fact]
+    public void A_flat_sheet_loses_most_triangles_but_neither_its_outline_nor_the_border_between_its_colours()
+    {
+        const int Cells = 16;
+        const float Cell = 0.05f;
+        var sheet = new Mesh();
+        for (var x = 0; x < Cells; x++)
+        for (var z = 0; z < Cells; z++)
+        {
+            var color = x < Cells / 4 ? Color.Black : Color.White;
+            sheet.AddQuad(At(x, z), At(x, z + 1), At(x + 1, z + 1), At(x + 1, z));
+            Vertex At(int across, int along) => new(new Vector3(across, 0, along) * Cell, Vector3.Up, color);
+        }
+
+        var simplifier = new MeshSimplifier();
+        simplifier.Simplify(sheet, allowedError: 0.02f);
+        var plain = simplifier.ToMesh();
+
+        Assert.InRange(plain.TriangleCount, 4, sheet.TriangleCount / 4);
+        Assert.Equal(AreaFacingUp(sheet, Color.Black), AreaFacingUp(plain, Color.Black), 0.003f);
+        Assert.Equal(AreaFacingUp(sheet, Color.White), AreaFacingUp(plain, Color.White), 0.003f);
+    }
+
+    private static float AreaFacingUp(Mesh mesh, PackedColor color) =>
+        mesh
+            .Indices.ToArray()
+            .Select(index => mesh.Vertices[index])
+            .Chunk(3)
+            .Where(corners => corners.All(corner => corner.Color == color))
+            .Sum(c => MathF.Max(Vector3.Cross(c[1].Position - c[0].Position, c[2].Position - c[0].Position).Y, 0) / 2);
+}
