@@ -30,7 +30,7 @@ public sealed class PedestriansFeature : IMissionFeature
                     MaxTrySpawnCount = 8,
                     CyclePause = 0.25f,
                     DesertedBelow = 16,
-                    SpawnerDraws = 16,
+                    SpawnerDraws = 60,
                 },
             }
         );

@@ -1,8 +1,13 @@
 using Brightwater.Assets.City.Plan;
+using Brightwater.Assets.Vehicles.Models.Machines;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Npc;
+using Brightwater.Game.Npc.Damage;
 using Brightwater.Game.Population.Pedestrians;
+using Brightwater.Game.Population.Traffic;
 using Brightwater.Testing;
+using Brightwater.Testing.Npc;
+using Brightwater.Testing.Vehicles;
 
 namespace Brightwater.Playthroughs.Population;
 
@@ -24,8 +29,7 @@ public sealed class CrowdTests
             }
         );
 
-        List<NPCTarget> crowd = [];
-        pedestrians.FillNPCTargetsList(crowd);
+        var crowd = game.Walkers();
         var before = crowd.ConvertAll(walker => walker.Transform!.Position);
         game.RunSeconds(1f);
         var walking = crowd
@@ -41,5 +45,70 @@ public sealed class CrowdTests
         game.RunSeconds(0.5f);
         game.HoldUntil(Key.MouseLeft, () => npcs.IsContainsParentId(victim.ID), within: 3f, "the blow lands");
         Assert.False(pedestrians.IsContainsParentId(victim.ID));
+    }
+
+    [Fact]
+    public void The_street_before_the_house_is_alive_from_the_first_seconds()
+    {
+        using var game = Playthrough.InCity();
+        var traffic = game.Bean<TrafficManager>();
+
+        game.Until(() => game.Walkers().Count >= 12, within: 2f, "people are about");
+        game.Until(
+            () => traffic.Vehicles.Any(car => !car.Parking && IsWithin(20f, car.Position)),
+            within: 8f,
+            "a car goes by"
+        );
+        game.Until(
+            () => game.Walkers().Count(walker => IsWithin(25f, walker.Transform!.Position)) >= 3,
+            within: 25f,
+            "people go by"
+        );
+
+        bool IsWithin(float metres, Vector3 position) => Vector3.Distance(position, Places.Home) < metres;
+    }
+
+    [Fact]
+    public void Of_the_people_in_a_cars_way_some_jump_aside_and_the_others_are_run_over()
+    {
+        const int Walkers = 10;
+        using var game = Playthrough.InCity(Places.Stadium);
+        game.GoToRunway();
+        game.Summon("Vehicle/Car/Audi");
+        game.GetIn();
+        var (pedestrians, npcs) = (game.Bean<IPedestrianManager>(), game.Bean<INPCManager>());
+        var row = Enumerable
+            .Range(0, Walkers)
+            .Select(index =>
+                pedestrians.SpawnGuardNPCOnPoint(
+                    "NPC/BlackGangster1",
+                    game.Ride.TransformPoint(new(0f, 0f, 25f + index * 6f)),
+                    Quaternion.LookRotation(index % 5 == 4 ? game.Ride.Forward : -game.Ride.Forward)
+                )
+            )
+            .ToList();
+        HashSet<int> jumped = [],
+            struck = [];
+        var start = game.Ride.Position;
+
+        game.HoldUntil(
+            Key.W,
+            () =>
+            {
+                foreach (var id in row.Where(npcs.IsContainsParentId))
+                {
+                    if (game.Npcs.Inspect(id)!.IsLimp)
+                        struck.Add(id);
+                    else if (!struck.Contains(id))
+                        jumped.Add(id);
+                }
+                return Vector3.Distance(start, game.Ride.Position) > 90f;
+            },
+            within: 15f,
+            "the car is through"
+        );
+
+        Assert.NotEmpty(jumped.Except(struck));
+        Assert.NotEmpty(struck);
     }
 }

@@ -1,10 +1,13 @@
 using Brightwater.Assets.City;
 using Brightwater.Assets.City.Furniture;
 using Brightwater.Assets.City.Plan;
+using Brightwater.Engine.Audio;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Physics;
+using Brightwater.Engine.Rendering.Atmosphere;
 using Brightwater.Game.Population.Props;
 using Brightwater.Game.Population.Roads;
+using Brightwater.Game.Services.Sound;
 using Brightwater.Game.World;
 using Brightwater.Testing;
 using Brightwater.Testing.Combat;
@@ -35,6 +38,55 @@ public sealed class StreetPlaythroughs
 
         game.RunSeconds(3f);
         Assert.False(barrel.IsShown);
+        Assert.True(bystander.Damage < damage * 1.2f, "Only the fire that it left does any more harm.");
+    }
+
+    [Fact]
+    public void A_lamp_that_is_knocked_down_leaves_its_place_dark()
+    {
+        using var game = Playthrough.InCity(Places.Home, Places.Home.Yaw);
+        var spot = CityScenery
+            .Made.Props.Where(prop => prop.Kind == PropKind.Lantern)
+            .MinBy(prop => Vector3.Distance(prop.Place, Places.Home))
+            .Place;
+        var lamp = PropAt(spot);
+        game.Until(() => lamp.IsShown && IsLit(), within: 8f, "the lamp is in play");
+
+        game.Bean<PDOManager>().Push(lamp.ID, Vector3.Right * 3f);
+        game.Until(() => !IsLit(), within: 1f, "its light goes out");
+
+        game.Bean<PDOManager>().ClearAreaFromObject(lamp.ID, spot, 1f);
+        game.Until(IsLit, within: 1f, "it shines again once it is put back");
+
+        bool IsLit() => SceneSearch.All<Lamplight>().Any(light => light.Points.Contains(spot.Position));
+    }
+
+    [Fact]
+    public void Each_part_of_town_has_a_sound_of_its_own()
+    {
+        using var game = Playthrough.InCity(Places.Stadium);
+        foreach (
+            var (place, sound) in new[]
+            {
+                (Places.Park, SoundType.AmbientCityPark1),
+                (Places.Plaza, SoundType.AmbientCity),
+                (Places.MarketSquare, SoundType.AmbientCityStreet),
+                (Places.Beach, SoundType.AmbientBeach),
+            }
+        )
+        {
+            game.Player.TeleportPlayer(place, place.Rotation);
+            game.UntilReally(() => Heard() is [var only] && only == sound, $"only {sound} is heard");
+        }
+
+        static List<string> Heard() =>
+            [
+                .. SceneSearch
+                    .All<AudioSource>()
+                    .Where(source => source.IsPlaying)
+                    .Select(source => source.Clip!.Name)
+                    .Where(name => name.StartsWith("Ambient/", StringComparison.Ordinal)),
+            ];
     }
 
     [Fact]

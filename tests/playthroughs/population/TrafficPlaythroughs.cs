@@ -51,8 +51,15 @@ public sealed class TrafficPlaythroughs
         );
         game.Until(() => queue.Count(car => NoseBeyondLine(car) > 5f) >= 2, within: 14f, "the queue moves off");
 
-        game.AimAt(Approach.StopLine.Offset(-12f, -110f).Position + Vector3.Up * 2f);
-        game.Until(() => CarsInSight(game, within: 45f) >= 5, within: 2f * TwoPhases, "cars fill the picture");
+        var (eye, sight) = (Approach.StopLine.Offset(9f, -13f, turn: -28f), Approach.StopLine.Offset(-4f, 14f));
+        game.Player.TeleportPlayer(eye.Position.WithY(Island.KerbHeight), eye.Rotation);
+        game.RunSeconds(1f);
+        game.AimAt(sight.Position + Vector3.Up);
+        game.Until(
+            () => CarsInSight(game, within: 45f) >= 5 && PeopleInSight(game, within: 25f) >= 5,
+            within: 3f * TwoPhases,
+            "the street looks busy"
+        );
         game.Shot("street-life");
         Assert.Empty(watch.Faults);
     }
@@ -160,6 +167,13 @@ public sealed class TrafficPlaythroughs
             .Vehicles.Count(car =>
                 Vector3.Distance(car.Position, game.Player.GetPlayerPosition()) < within
                 && game.Bean<ICameraManager>().CanSeeCarAt(car.Position, car.Root.Rotation)
+            );
+
+    private static int PeopleInSight(Playthrough game, float within) =>
+        game.Walkers()
+            .Count(walker =>
+                Vector3.Distance(walker.Transform!.Position, game.Player.GetPlayerPosition()) < within
+                && game.Bean<ICameraManager>().CanSeeOneStandingAt(walker.Transform.Position)
             );
 
     /// <summary>One of the outer lane, with most of the red still to wait.</summary>

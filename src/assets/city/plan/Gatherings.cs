@@ -5,6 +5,10 @@ namespace Brightwater.Assets.City.Plan;
 /// <summary>Where one of the named characters stands watch.</summary>
 public sealed record GuardPost(Place Place, string[] Names);
 
+/// <summary>A closed walk.</summary>
+/// <param name="Exits">Which of its corners have a clear way to the nearest pavement.</param>
+public sealed record Stroll(Vector2[] Loop, params int[] Exits);
+
 /// <summary>Where people are to be found away from the pavements.</summary>
 public static class Gatherings
 {
@@ -18,13 +22,13 @@ public static class Gatherings
     public static Vector2[] ParkLoop { get; } = Polygons.Oval(150, 112, sides: 28, squareness: 0.15f);
 
     /// <summary>Closed walks round squares, the park and the promenade.</summary>
-    public static IReadOnlyList<Vector2[]> Strolls { get; } =
+    public static IReadOnlyList<Stroll> Strolls { get; } =
     [
-        Within(Sites.Plaza, Polygons.Circle(15, sides: 10)),
-        Within(Sites.Market, Polygons.Oval(22, 18, sides: 8)),
-        Within(Sites.Park, ParkLoop),
-        Outlines.Subdivided(Outlines.Of((-330, -621), (370, -621), (370, -618), (-330, -618)), 16),
-        Within(Sites.Pier, Outlines.Subdivided(Polygons.Rectangle(4, 150, new Vector2(0, 15)), 16)),
+        new(Within(Sites.Plaza, Polygons.Circle(15, sides: 10)), 0, 3, 5, 7),
+        new(Within(Sites.Market, Polygons.Oval(22, 18, sides: 8)), 1, 3, 5, 7),
+        new(Within(Sites.Park, ParkLoop)),
+        new(Outlines.Subdivided(Outlines.Of((-330, -621), (370, -621), (370, -618), (-330, -618)), 16)),
+        new(Within(Sites.Pier, Outlines.Subdivided(Polygons.Rectangle(4, 150, new Vector2(0, 15)), 16))),
     ];
 
     public static IReadOnlyList<GuardPost> GuardPosts { get; } =

@@ -90,14 +90,17 @@ internal sealed class PavementGraph
             crossings.UnionWith([(leftSide, Join(leftSide, walks[arm].First)), (walks[arm].First, leftSide)]);
     }
 
-    private void LayStroll(Vector2[] loop)
+    private void LayStroll(Stroll stroll)
     {
+        var pavement = Enumerable.Range(0, map.Count).Where(index => map[index].Spawner);
         var points = Array.ConvertAll(
-            loop,
+            stroll.Loop,
             point => Add(point.AtHeight(Island.KerbHeight), Vector2.UnitY, spawns: true)
         );
         for (var i = 0; i < points.Length; i++)
             Join(points[i], points[(i + 1) % points.Length]);
+        foreach (var exit in stroll.Exits.Select(corner => points[corner]))
+            Join(exit, pavement.MinBy(index => Vector3.Distance(map[index].Point, map[exit].Point)));
     }
 
     private static void LayPost(RoadMap lanes, GuardPost post) =>

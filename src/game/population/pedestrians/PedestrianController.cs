@@ -24,8 +24,8 @@ public sealed class PedestrianController(
     /// <summary>The sensor looks this much above its place, so that a kerb is no obstacle.</summary>
     private const float KerbClearance = 0.25f;
 
-    /// <summary>Sleeves may brush: with the whole width of the sensor, people who pass each other would stop.</summary>
-    private const float SqueezedWidth = 0.55f;
+    /// <summary>Just his shoulders: with the whole width of the sensor, people who pass each other would stop.</summary>
+    private const float SqueezedWidth = 0.8f;
 
     /// <summary>How much faster he walks on a crossing.</summary>
     private const float Hurry = 1.5f;
@@ -98,7 +98,7 @@ public sealed class PedestrianController(
         if (IsAtRedLight())
             return;
 
-        if (IsObstacleAhead())
+        if (IsObstacleAhead(SqueezedWidth))
         {
             // Most obstacles are people and cars, which move on by themselves.
             Wait(Glance, (patience -= Glance) > 0f ? State.WalkToNextPoint : State.SearchAvoidPointRight);
@@ -164,12 +164,12 @@ public sealed class PedestrianController(
         return isFound;
     }
 
-    private bool IsObstacleAhead() =>
+    private bool IsObstacleAhead(float widthShare = 1f) =>
         PhysicsWorld.CheckBox(
             SensorCentre,
             sensorHalfExtends with
             {
-                X = sensorHalfExtends.X * SqueezedWidth,
+                X = sensorHalfExtends.X * widthShare,
             },
             Body.Rotation,
             config.ObstacleLayerMask,

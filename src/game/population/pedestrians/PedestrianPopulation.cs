@@ -226,7 +226,7 @@ internal sealed class PedestrianPopulation(PedestrianConfig config, PedestrianCr
     /// <summary>Ends with the first who has left the active sectors, or whose place is wanted nearer the hero.</summary>
     private void RemoveOldPedestrians()
     {
-        var (isOverBudget, isFull) = (npcManager.IsMaxActiveNpcReached, !HasRoom);
+        var (isOverBudget, isFull) = (npcManager.IsMaxActiveNpcReached, npcGenerator.MaxNpcOnFootReached());
         for (var i = 0; i < crowd.All.Count; i++)
         {
             var pedestrian = crowd.All[i];
