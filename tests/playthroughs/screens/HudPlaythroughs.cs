@@ -141,6 +141,13 @@ public sealed class HudPlaythroughs
         Assert.Empty(ScreenProbe.Faults());
         game.Shot("damaged-save");
 
+        game.Press(Key.Escape);
+        game.RunSeconds(0.3f);
+        Assert.True(game.Shows("Damaged save"), "the menu tells of it too");
+        Assert.Empty(ScreenProbe.Faults());
+        game.Shot("damaged-save-menu");
+        game.Press(Key.Escape);
+
         game.Press(Key.Enter);
         Assert.False(game.Shows("Damaged save"));
     }

@@ -2,6 +2,7 @@ using Brightwater.Assets.Scenes;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Services.Localization;
+using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Ui.Cheats;
 using Brightwater.Game.Ui.ControlPanels;
 using Brightwater.Game.Ui.Hud;
@@ -82,93 +83,33 @@ public sealed class MenuPlaythroughs
     }
 
     [Fact]
-    public void Every_screen_is_tidy_at_every_size_and_in_every_language()
+    public void The_menu_is_worked_by_the_keyboard_alone()
     {
         using var game = Playthrough.InCity();
-        var localization = game.Bean<ILocalizationManager>();
-        Assert.Equal(15, localization.GetAvailableLanguages().Length);
-        List<string> faults = [];
+        Type(Key.Escape, Key.Down, Key.Down, Key.Down, Key.Down, Key.Enter);
+        Assert.True(game.Shows("Graphics quality"), "Enter opens the selected entry and does not continue the game");
 
-        foreach (var (width, height) in new[] { (1920, 1080), (1024, 768), (1280, 720) })
-        {
-            Screen.Resize(width, height);
-            TourMission(game, screen => Inspect(screen, $"{width}x{height}"));
-            TourMenu(game, screen => Inspect(screen, $"{width}x{height}"));
-        }
+        Type(Key.Down, Key.Right, Key.Left, Key.Down, Key.Enter, Key.Escape);
+        Assert.True(game.Shows("Graphics quality") && !game.Shows("Deutsch"), "the back key closes only the list");
 
-        foreach (var language in localization.GetAvailableLanguages())
+        Type(Key.Up, Key.Left, Key.Enter, Key.Down, Key.Down);
+        var slider = ScreenProbe.Control<UiSlider>("OptionsSoundVolume");
+        var before = slider.Value;
+        Type(Key.Left, Key.Left);
+        Assert.Equal(before - 0.1f, game.Bean<ISoundManager>().GetSoundVolume(), tolerance: 0.001f);
+        game.Shot("options-keys");
+
+        Type(Key.Escape, Key.Enter);
+        Assert.Equal(1f, Time.Scale);
+
+        void Type(params Key[] keys)
         {
-            localization.ChangeLanguage(language);
-            TourMenu(game, screen => Inspect(screen, language.ToString()));
-            foreach (var (_, hint) in game.Bean<FirstSteps>().Hints)
+            foreach (var key in keys)
             {
-                game.Bean<INotification>().RemoveNotification(isNeedRestartTimer: true);
-                game.Bean<INotification>().CreateNotification(hint, notificationPeriodTime: 1, notificationShowTime: 1);
-                Inspect($"HUD with {hint}", language.ToString());
+                game.Press(key);
+                game.RunSeconds(0.25f);
             }
         }
-
-        Assert.True(faults.Count == 0, string.Join('\n', faults));
-
-        void Inspect(string screen, string setting)
-        {
-            game.RunSeconds(0.25f);
-            faults.AddRange(ScreenProbe.Faults().Select(fault => $"{screen}, {setting}: {fault}"));
-        }
-    }
-
-    private static void TourMission(Playthrough game, Action<string> inspect)
-    {
-        game.Bean<INotification>()
-            .CreateNotification("HudAidKitOffer", notificationPeriodTime: 1, notificationShowTime: 10);
-        game.Bean<ICommonGameUIController>().CreateInGameMessage("+250", MessageType.Money);
-        foreach (var ability in new[] { InputType.Ability1, InputType.Ability2, InputType.Ability3 })
-            game.Bean<ICommonGameUIController>().ToggleAbilityButtons(ability, true);
-        game.Bean<CheatManager>().FreezeHp(true);
-        game.Bean<CheatManager>().AddCriminalPoints();
-        foreach (var buttons in Enum.GetValues<RightControllPanelType>().Reverse())
-        {
-            game.Bean<IDefaultUIController>().ChangeRightControlPanel(buttons);
-            inspect($"HUD, {buttons}");
-        }
-        game.Bean<CheatManager>().ResetCriminalPoints();
-
-        game.Press(Key.F1);
-        foreach (
-            var tab in ScreenProbe
-                .Shown<UiButton>()
-                .Select(button => button.SceneObject.Name)
-                .Where(name => name.StartsWith("CheatPage", StringComparison.Ordinal))
-                .ToList()
-        )
-        {
-            game.Click(ScreenProbe.Control<UiButton>(tab));
-            inspect(tab);
-        }
-
-        game.Press(Key.F1);
-    }
-
-    private static void TourMenu(Playthrough game, Action<string> inspect)
-    {
-        game.Press(Key.Escape);
-        inspect("menu");
-        foreach (var entry in new[] { "MenuMap", "MenuStatistics", "MenuQuit" })
-        {
-            game.Click(ScreenProbe.Control<UiButton>(entry));
-            inspect(entry);
-            game.Press(Key.Escape);
-        }
-
-        game.Click(ScreenProbe.Control<UiButton>("MenuOptions"));
-        foreach (var page in Enum.GetValues<OptionsPage>())
-        {
-            game.Click($"Options{page}");
-            inspect($"{page} options");
-        }
-
-        game.Press(Key.Escape);
-        game.Press(Key.Escape);
     }
 
     private static void ChangeEveryOption(Playthrough game)

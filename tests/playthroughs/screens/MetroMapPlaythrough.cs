@@ -2,6 +2,7 @@ using Brightwater.Engine.Input;
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Population.Metro;
+using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Ui.Canvases;
 using Brightwater.Game.Ui.MapScreen;
 using Brightwater.Game.World.Map;
@@ -39,8 +40,17 @@ public sealed class MetroMapPlaythrough
         var (from, to) = game.Bean<MapUIController>().ShownArea;
         game.Click(new Vector2(Screen.Width * (0.5f + 300 / (to.X - from.X)), Screen.Height / 2f));
         game.RunSeconds(0.3f);
-        game.Shot("metro-map");
-        game.Click("Travel");
+        var localization = game.Bean<ILocalizationManager>();
+        foreach (var language in localization.GetAvailableLanguages())
+        foreach (var (width, height) in new[] { (1920, 1080), (1024, 768), (1280, 720) })
+        {
+            localization.ChangeLanguage(language);
+            Screen.Resize(width, height);
+            game.RunFrames(2);
+            Assert.Empty(ScreenProbe.Faults());
+        }
+
+        game.Click("MapTravel");
         game.Press(Key.Escape);
 
         Assert.Equal([Destination, Entry], metro.Rides);

@@ -15,6 +15,8 @@ namespace Brightwater.Assets.Screens.Canvases;
 /// <summary>The frames that screens are built in.</summary>
 public static class ScreenParts
 {
+    public const float PageMargin = 48;
+
     private const float ToolbarRoom = 80;
 
     /// <summary>Puts a view on the context's canvas, closed, and returns the full-screen rectangle to fill.</summary>
@@ -36,9 +38,14 @@ public static class ScreenParts
         var page = context
             .AddScreen(view)
             .Column(16, Theme.Margin)
-            .Span(Anchor.TopLeft, Anchor.BottomLeft, new Insets(48, ToolbarRoom, -48 - width, 48))
+            .Span(
+                Anchor.TopLeft,
+                Anchor.BottomLeft,
+                new Insets(PageMargin, ToolbarRoom, -PageMargin - width, PageMargin)
+            )
             .AsPanel(Theme.Sheet)
-            .EasingIn(x: -24, y: 0);
+            .EasingIn(x: -24, y: 0)
+            .WalkedByKeys();
         var heading = page.Row(16);
         heading.IconButton(Icon.Back, () => view.BackButtonClicked(isSceneContext: true)).Named("Back");
         heading.Label(titleKey, TextStyle.Title).Growing();
@@ -50,8 +57,17 @@ public static class ScreenParts
     public static UiRect Window(this UiRect screen, float width)
     {
         screen.Backed(Theme.Ink.WithAlpha(0.55f), 0, blocksPointer: true);
-        return screen.Column(16, Theme.Margin).Wide(width).Pin(Anchor.Center).AsPanel(Theme.Sheet).EasingIn();
+        return screen
+            .Column(16, Theme.Margin)
+            .Wide(width)
+            .Pin(Anchor.Center)
+            .AsPanel(Theme.Sheet)
+            .EasingIn()
+            .WalkedByKeys();
     }
+
+    /// <summary>Lets the arrows and Enter work the controls inside this rectangle.</summary>
+    public static UiRect WalkedByKeys(this UiRect rect) => rect.With(new KeyNavigation()).Rect;
 
     /// <summary>Lets a key click the button whenever the mouse could.</summary>
     public static UiButton OnKey(this UiButton button, Key key)

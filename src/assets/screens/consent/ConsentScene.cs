@@ -6,9 +6,11 @@ using Brightwater.Assets.Screens.Widgets;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Layout;
+using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Monetization.Consent;
 using Brightwater.Game.Services.Localization;
+using Brightwater.Game.Ui.OnScreen;
 using Brightwater.Outside;
 
 namespace Brightwater.Assets.Screens.Consent;
@@ -24,7 +26,9 @@ public sealed class ConsentScene : IAssetPack
 
     private static void Build()
     {
-        var texts = new LocalizationFileManager().LoadLanguage(LanguageType.En);
+        var language = Languages.OfDevice is var own and not LanguageType.None ? own : LanguageType.En;
+        var texts = new LocalizationFileManager().LoadLanguage(language);
+        Typefaces.Language = language.ToString().ToLowerInvariant();
         var screen = new SceneObject("Canvas").AddCanvas();
         screen.Child("Poster").Cover().With(new UiRawImage { Texture = SkylinePoster.Picture, Crops = true });
         screen.Logo(Align.Center).Pin(Anchor.Top, 0, 72);
@@ -36,7 +40,9 @@ public sealed class ConsentScene : IAssetPack
 
         var buttons = Card(screen, texts, "Privacy", out var question);
         buttons.Button(texts["PrivacyClose"], Runtime.Quit);
-        buttons.Button(texts["PrivacyAccept"], privacy.Accept, ButtonKind.Primary, Icon.Check).OnKey(Key.Enter);
+        question.Require<KeyNavigation>().First = buttons
+            .Button(texts["PrivacyAccept"], privacy.Accept, ButtonKind.Primary, Icon.Check)
+            .OnKey(Key.Enter);
         privacy.Question = question;
 
         // Refusing is as easy and as prominent as agreeing.
@@ -55,7 +61,8 @@ public sealed class ConsentScene : IAssetPack
             .Pin(Anchor.Bottom, 0, 64)
             .Hidden()
             .AsPanel(Theme.Ink.WithAlpha(0.94f))
-            .EasingIn();
+            .EasingIn()
+            .WalkedByKeys();
         var heading = card.Row(12);
         heading.Icon(Icon.Shield, 28, Theme.Confirm);
         heading.Text(texts[topic + "Title"], TextStyle.Heading);

@@ -28,7 +28,9 @@ public sealed class FormPanel : Component, IFormDisplay, IBean
     public static FormPanel AddTo(UiRect column, bool tabsAtSide)
     {
         var body = (tabsAtSide ? column.Row(16, across: Align.Stretch) : column.Column(16)).Growing();
-        var tabs = tabsAtSide ? body.Column().Wide(176) : body.Row();
+        var tabs = tabsAtSide
+            ? body.Column().Wide(176)
+            : body.Row(padding: new Insets(0, 0, Containers.ScrollBarRoom, 0));
         return body.With(
             new FormPanel
             {

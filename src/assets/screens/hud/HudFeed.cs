@@ -22,15 +22,19 @@ internal static class HudFeed
         list.With(
             new NotificationList
             {
-                Cards = [.. Enumerable.Range(0, ShownCards).Select(place => AddCard(list, isTop: place == 0))],
+                Cards = [.. Enumerable.Range(0, ShownCards).Select(place => AddCard(list, answersKey: place == 0))],
             }
         );
     }
 
+    /// <summary>For the menu: the first card that is not about the mission, such as trouble with the save.</summary>
+    public static void AddLastingCards(UiRect list) =>
+        list.With(new NotificationList { Cards = [AddCard(list, answersKey: false)], ShowsSceneCards = false });
+
     public static MessageFeed AddMessages(UiRect feed) =>
         feed.Column(4, across: Align.Start).With(new MessageFeed { AddRow = AddMessage });
 
-    private static NotificationCard AddCard(UiRect list, bool isTop)
+    private static NotificationCard AddCard(UiRect list, bool answersKey)
     {
         var card = list.Column(8, 12).Wide(CardWidth).Named("Card").AsPanel().EasingIn(x: -32, y: 0).Hidden();
         var top = card.Row(12, across: Align.Start);
@@ -43,7 +47,7 @@ internal static class HudFeed
         var control = button.AsButton(kind: ButtonKind.Confirm);
 
         // The mouse is captured in play, so the card that matters most also answers a key.
-        if (isTop)
+        if (answersKey)
         {
             button.KeyCap(Key.Enter);
             control.OnKey(Key.Enter);

@@ -5,6 +5,7 @@ using Brightwater.Assets.Screens.Canvases;
 using Brightwater.Assets.Screens.ControlPanels;
 using Brightwater.Assets.Screens.IconSet;
 using Brightwater.Assets.Screens.Widgets;
+using Brightwater.Assets.World.Cartography;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Layout;
@@ -12,6 +13,7 @@ using Brightwater.Engine.Input;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Ui.MapScreen;
 using Brightwater.Game.World.Map;
+using Brightwater.Game.World.Map.Marks;
 
 namespace Brightwater.Assets.Screens.Menu;
 
@@ -26,12 +28,23 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
         ("Pier", () => Places.Pier),
         ("Lighthouse", () => Places.Lighthouse),
         ("SkatePark", () => Places.SkatePark),
-        ("Park", () => Places.Park),
+        ("Park", () => Sites.Park.At(0, 0)),
         ("Stadium", () => Places.Stadium),
         ("Farm", () => Places.Farm),
         ("StuntField", () => Places.StuntField),
         ("ArmyYard", () => Places.ArmyYard),
         ("Airfield", () => Places.Airfield),
+    ];
+
+    private static readonly (MapIconType Mark, string Key)[] Legend =
+    [
+        (MapIconType.PlayerIcon, "MapLegendHero"),
+        (MapIconType.UserMark, "MapLegendMark"),
+        (MapIconType.PlayerHome, "MapLegendHome"),
+        (MapIconType.HospitalPlace, "MapLegendHospital"),
+        (MapIconType.PolicePlace, "MapLegendPolice"),
+        (MapIconType.PortPlace, "MapLegendPort"),
+        (MapIconType.MetroStation, "MapMetro"),
     ];
 
     public void AddTo(GlobalContext context)
@@ -58,7 +71,7 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
         AddFilters(side, view);
         AddMarkCard(side, view);
 
-        var hint = screen.Row(10, new Insets(16, 10)).Pin(Anchor.Bottom, 0, Margin).Backed(Theme.Panel);
+        var hint = screen.Row(10, new Insets(16, 10)).Pin(Anchor.Bottom, 0, Margin).AsPanel(Theme.Ink);
         hint.Icon(Icon.MouseLeft, 20, Theme.Accent);
         view.Hint = hint.Label("MapHint").Caption();
 
@@ -88,15 +101,24 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
         const float widestForDistricts = 3200;
         const float widestForLandmarks = 1500;
         layer.With(new UiGroup { Interactable = false, BlocksPointer = false });
-        var names = layer.With(new MapNames()).Names;
-        foreach (var district in Enum.GetValues<DistrictKind>().Except([DistrictKind.Outskirts]))
-            Add(district.ToString(), () => MiddleOf(district), TextStyle.Heading, widestForDistricts);
+        var names = layer.With(new MapNames { Badges = Badges }).Names;
         foreach (var (name, place) in Landmarks)
             Add(name, place, TextStyle.Small, widestForLandmarks);
+        foreach (var district in Enum.GetValues<DistrictKind>().Except([DistrictKind.Outskirts]))
+            Add(district.ToString(), () => MiddleOf(district), TextStyle.Heading, widestForDistricts);
 
         void Add(string name, Func<Vector3> place, TextStyle style, float widestView) =>
             names.Add(new(layer.Label($"MapName{name}", style).Outlined().Pin(Anchor.Center).Rect, place, widestView));
     }
+
+    private static IEnumerable<Vector3> Badges() =>
+        [
+            Places.Home,
+            Places.Hospital,
+            Places.Police,
+            Places.Port,
+            .. SpawnSpots.Stations.Select(station => station.Place.Position),
+        ];
 
     private static Vector3 MiddleOf(DistrictKind district)
     {
@@ -126,6 +148,20 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
             row.Icon(icon, 22, Theme.Secondary);
             row.Label(key).Growing();
             view.Filters[group] = row.Switch(isOn: true).Named(key);
+        }
+
+        panel.Divider();
+        AddLegend(panel.Column(4));
+    }
+
+    private static void AddLegend(UiRect list)
+    {
+        foreach (var (mark, key) in Legend)
+        {
+            var look = MapMarkLooks.All.First(pack => pack.Type == mark).Get(SpriteState.Icon);
+            var row = list.Row(10);
+            row.Picture(look.Sprite, 26, look.Color);
+            row.Label(key, TextStyle.Note.In(Theme.Text)).Growing();
         }
     }
 

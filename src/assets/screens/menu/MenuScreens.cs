@@ -21,6 +21,9 @@ public sealed class MenuScreens : IGlobalFeature
 {
     private const float SideMargin = 72;
 
+    // As tall as the longest page, that of the sound.
+    private static readonly Vector2 OptionsSize = new(700, 548);
+
     private static readonly (GlobalView Screen, string Key, Icon Icon)[] Entries =
     [
         (GlobalView.Map, "MenuMap", Icon.Map),
@@ -42,7 +45,7 @@ public sealed class MenuScreens : IGlobalFeature
     private static void AddMainMenu(GlobalContext context)
     {
         var view = new MainUIView();
-        var screen = context.AddScreen(view);
+        var screen = context.AddScreen(view).WalkedByKeys();
         var shade = screen.Box(Theme.Ink.WithAlpha(0.85f)).Span(Vector2.Zero, new Vector2(0.55f, 1));
         (shade.GradientTo, shade.GradientEnd) = (Theme.Ink.WithAlpha(0), Vector2.UnitX);
 
@@ -56,6 +59,8 @@ public sealed class MenuScreens : IGlobalFeature
         foreach (var (target, key, icon) in Entries)
             view.Entries[target] = Entry(buttons, key, icon);
         Entry(buttons, "MenuQuit", Icon.Power, view.AskToQuit);
+
+        HudFeed.AddLastingCards(screen.Column().Pin(Anchor.BottomRight, Theme.Margin, Theme.Margin));
 
         var version = screen.Text("", TextStyle.Note).Pin(Anchor.BottomLeft, SideMargin, Theme.Margin);
         version.Rect.With(new VersionDisplay { VersionLabel = version });
@@ -87,7 +92,11 @@ public sealed class MenuScreens : IGlobalFeature
     private static void AddOptions(GlobalContext context)
     {
         var view = new OptionsView();
-        view.Display = FormPanel.AddTo(context.AddMenuPage(view, "MenuOptions", width: 700), tabsAtSide: false);
+        var page = context
+            .AddMenuPage(view, "MenuOptions", OptionsSize.X)
+            .Pin(Anchor.Left, ScreenParts.PageMargin)
+            .Sized(OptionsSize.X, OptionsSize.Y);
+        view.Display = FormPanel.AddTo(page, tabsAtSide: false);
         context.AddBean<GeneralOptions>();
         context.AddBean<SoundOptions>();
         context.AddBean<ControlOptions>();

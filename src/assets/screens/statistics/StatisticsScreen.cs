@@ -13,19 +13,18 @@ namespace Brightwater.Assets.Screens.Statistics;
 /// <summary>The menu's page of lifetime statistics.</summary>
 public sealed class StatisticsScreen : IGlobalFeature
 {
-    private const float PageWidth = 900;
+    private const float PageWidth = 800;
     private const float RowHeight = 62;
 
     public void AddTo(GlobalContext context)
     {
         var view = new GameStatisticsView();
-        var rows = context
-            .AddMenuPage(view, "MenuStatistics", PageWidth)
-            .ScrollList()
-            .Growing()
-            .Content.Grid(2, RowHeight);
+        var list = context.AddMenuPage(view, "MenuStatistics", PageWidth).ScrollList().Growing().Content;
+
+        // A favourite's name needs more room than a count.
+        var (counts, favourites) = (list.Grid(2, RowHeight), list.Grid(1, RowHeight));
         foreach (var data in RecordSet.Game.Get<GameStatisticsInfo>("Statistics").Shown)
-            view.Panels[data.Type] = Row(rows, data);
+            view.Panels[data.Type] = Row(data.MultiValue ? favourites : counts, data);
         context.AddBean<GameStatisticsUIController>();
     }
 
@@ -33,11 +32,12 @@ public sealed class StatisticsScreen : IGlobalFeature
     {
         var row = rows.Row(12, new Insets(14, 0)).Named(data.Type.ToString()).Backed(Theme.Wash, Theme.ControlRadius);
         row.Picture(data.Icon?.Value ?? Icons.Get(Icon.Chart), 28, Theme.Confirm);
-        var words = row.Column(2).Growing();
+        var words = row.Column(0).Growing();
+        var heading = words.Row();
         return new GameStatisticsViewPanel(
-            words.Text("", TextStyle.Small),
+            heading.Text("", TextStyle.Small).Growing(),
             words.Text("", TextStyle.Note with { Size = 14 }),
-            row.Text("", (data.MultiValue ? TextStyle.Small : TextStyle.Heading).In(Theme.Accent), Align.End)
+            heading.Text("", TextStyle.Strong.In(Theme.Accent), Align.End)
         );
     }
 }

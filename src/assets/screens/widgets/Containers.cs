@@ -8,7 +8,7 @@ namespace Brightwater.Assets.Screens.Widgets;
 /// <summary>Canvases, panels, rows, columns and lists. Each call adds a child and returns it.</summary>
 public static class Containers
 {
-    private const float ScrollBarRoom = 14;
+    public const float ScrollBarRoom = 14;
 
     public static UiRect AddCanvas(this SceneObject owner, int sortOrder = 0)
     {

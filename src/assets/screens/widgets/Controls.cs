@@ -1,8 +1,11 @@
+using Brightwater.Assets.Screens.Canvases;
 using Brightwater.Assets.Screens.IconSet;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Layout;
 using Brightwater.Engine.Canvas.Widgets;
+using Brightwater.Engine.Input;
+using Brightwater.Game.Ui.OnScreen;
 
 namespace Brightwater.Assets.Screens.Widgets;
 
@@ -132,6 +135,7 @@ public static class Controls
                 Control = slider,
                 Ground = handle,
                 Rest = Theme.Text,
+                SelectionColor = Theme.Confirm,
                 HoverScale = 1.2f,
                 PressScale = 1.3f,
             }
@@ -188,14 +192,19 @@ public static class Controls
         var height = Math.Min(dropdown.Options.Count, OptionsInView + 0.5f) * OptionHeight + padding * 2;
         var panel = cover.Child("Options").Tall(height).AsPanel(Color.Hex(0x1B2638)).EasingIn(y: -8);
         var list = panel.ScrollList(spacing: 0).Cover(padding);
+        var keys = panel.With(new KeyNavigation());
+        cover.Require<UiButton>().OnKey(Key.Escape);
         foreach (var (index, option) in dropdown.Options.Index())
         {
             var isCurrent = index == dropdown.Value;
             var row = list.Content.Row(8, new Insets(10, 0)).Tall(OptionHeight).Named(option);
             row.Text(option, isCurrent ? TextStyle.Strong.In(Theme.Accent) : TextStyle.Body).Growing();
-            row.AsButton(() => dropdown.Pick(index), ButtonKind.Quiet, 8);
-            if (isCurrent)
-                list.CenterOn(row, glide: false);
+            var button = row.AsButton(() => dropdown.Pick(index), ButtonKind.Quiet, 8);
+            if (!isCurrent)
+                continue;
+
+            list.CenterOn(row, glide: false);
+            keys.First = button;
         }
         return panel;
     }

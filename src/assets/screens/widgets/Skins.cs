@@ -11,6 +11,9 @@ public sealed class ControlSkin : UiPart
     private const float HoverLight = 0.16f;
     private const float DisabledAlpha = 0.4f;
 
+    private const float SelectionWidth = 3;
+
+    private (Color Color, float Width)? restingBorder;
     private float hover;
     private float press;
 
@@ -21,6 +24,8 @@ public sealed class ControlSkin : UiPart
     public UiGroup? Group { get; set; }
 
     public Color Rest { get; set; }
+
+    public Color SelectionColor { get; set; } = Theme.Text;
 
     public float HoverScale { get; set; } = 1;
 
@@ -36,7 +41,11 @@ public sealed class ControlSkin : UiPart
     protected override void OnAfterAnimation()
     {
         var step = Rate * Time.UnscaledDelta;
-        hover = Scalar.MoveTowards(hover, Control.IsHovered && Control.Interactable ? 1 : 0, step);
+        hover = Scalar.MoveTowards(
+            hover,
+            (Control.IsHovered || Control.IsSelected) && Control.Interactable ? 1 : 0,
+            step
+        );
         press = Scalar.MoveTowards(press, Control.IsPressed ? 1 : 0, step * 2);
         Show();
     }
@@ -46,6 +55,10 @@ public sealed class ControlSkin : UiPart
         Ground.Color = Rest.LerpTo(Color.White, HoverLight * MathF.Max(hover, press));
         Rect.Scale = new Vector2(Scalar.Lerp(Scalar.Lerp(1, HoverScale, hover), PressScale, press));
         Group?.Alpha = Control.Interactable ? 1 : DisabledAlpha;
+        restingBorder ??= (Ground.BorderColor, Ground.BorderWidth);
+        (Ground.BorderColor, Ground.BorderWidth) = Control.IsSelected
+            ? (SelectionColor, SelectionWidth)
+            : restingBorder.Value;
     }
 }
 

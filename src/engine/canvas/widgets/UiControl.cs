@@ -20,6 +20,10 @@ public abstract class UiControl : UiPart, IPressHandler, IHoverHandler
     [field: NotCopied]
     public bool IsHeldByKey { get; set; }
 
+    /// <summary>Set by whatever lets the keyboard choose between controls, on the one that it has chosen.</summary>
+    [field: NotCopied]
+    public bool IsSelected { get; set; }
+
     /// <summary>Whether it is shown, and neither it nor a group around it is disabled.</summary>
     public bool IsUsable
     {

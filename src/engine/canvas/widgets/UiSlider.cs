@@ -5,6 +5,8 @@ namespace Brightwater.Engine.Canvas.Widgets;
 /// <summary>A value picked by pressing or dragging along a horizontal track.</summary>
 public sealed class UiSlider : UiControl, IDragHandler
 {
+    private const int FreeSteps = 20;
+
     static UiSlider() => Runtime.OnReset(() => AnyChanged = null);
 
     /// <summary>Raised when the player moves it, not when <see cref="Value"/> is set.</summary>
@@ -46,7 +48,14 @@ public sealed class UiSlider : UiControl, IDragHandler
         if (!IsUsable || track.Extent.X <= 0)
             return;
 
-        var picked = Scalar.Lerp(Min, Max, track.ScreenToLocal(pointer.Position).X / track.Extent.X);
+        MoveTo(Scalar.Lerp(Min, Max, track.ScreenToLocal(pointer.Position).X / track.Extent.X));
+    }
+
+    /// <summary>Moves it as the player would, by so many steps; a free slider has twenty.</summary>
+    public void Nudge(int steps) => MoveTo(Value + steps * (Step > 0 ? Step : (Max - Min) / FreeSteps));
+
+    private void MoveTo(float picked)
+    {
         var before = Value;
         Value = Step > 0 ? Scalar.Round(picked / Step) * Step : picked;
         if (Value == before)

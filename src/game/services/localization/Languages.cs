@@ -1,7 +1,7 @@
 namespace Brightwater.Game.Services.Localization;
 
 /// <summary>What each language is called, and which one suits a device.</summary>
-internal static class Languages
+public static class Languages
 {
     public static string NameOf(LanguageType language) =>
         language switch
@@ -24,9 +24,9 @@ internal static class Languages
             _ => throw new ArgumentException($"Not found language name for type: '{language}'."),
         };
 
-    /// <summary>By two-letter code. None for a device language that has no match.</summary>
-    public static LanguageType ForDevice(string code) =>
-        code switch
+    /// <summary>None for a device language that has no match.</summary>
+    public static LanguageType OfDevice =>
+        Device.Locale.Split('-', '_')[0] switch
         {
             "en" => LanguageType.En,
             "ru" or "be" => LanguageType.Ru,

@@ -49,7 +49,7 @@ public sealed class LocalizationManager
         availableLanguages = FileManager.AvaibleLanguages;
 
         // Until the first game has been started, the language follows the device.
-        var deviceLanguage = Languages.ForDevice(Device.Locale.Split('-', '_')[0]);
+        var deviceLanguage = Languages.OfDevice;
         if (!preferenceManager.LoadValue(TutorialIsPassedKey, false) && availableLanguages.Contains(deviceLanguage))
             preferenceManager.SaveValue(CurrentLanguageKey, deviceLanguage);
 

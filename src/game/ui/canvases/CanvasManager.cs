@@ -6,6 +6,7 @@ using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Ui.Conditions;
 using Brightwater.Game.Ui.Menu;
+using Brightwater.Game.Ui.OnScreen;
 using Brightwater.Game.Ui.Panels;
 using Brightwater.Game.Ui.SceneFlow;
 using Brightwater.Game.Ui.TimeScale;
@@ -109,7 +110,8 @@ public sealed class CanvasManager
 
     protected override void OnFrame()
     {
-        if (InputState.WasPressed(BackKey) && !InputState.IsTyping && !gameConditionManager.IsTutorialActive())
+        var isBackPressed = InputState.WasPressed(BackKey) && !InputState.IsTyping && !KeyShortcut.IsSpent;
+        if (isBackPressed && !gameConditionManager.IsTutorialActive())
             GoBack();
     }
 

@@ -1,4 +1,6 @@
+using Brightwater.Game.Combat.Weapons.Controls;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Services.Localization;
 
 namespace Brightwater.Game.Ui.ControlPanels;
 
@@ -8,6 +10,10 @@ public sealed class DefaultUIController : VehicleInteractUIController, IDefaultU
     [Inject]
     private DefaultView view = null!;
 
+    [Inject]
+    private ILocalizationManager localizationManager = null!;
+
+    private (string? Text, LanguageType Language, string? Translation) overclock;
     private bool isCrosshairWanted;
     private bool isCrosshairKept;
 
@@ -21,8 +27,14 @@ public sealed class DefaultUIController : VehicleInteractUIController, IDefaultU
 
     public void ActivateHitMark(bool critical) => view.Crosshair.ShowHit(critical);
 
-    public void SetWeaponHeat(float heat, float overclockBorder, bool overHeated, string? overclockText) =>
-        view.Crosshair.ShowHeat(heat, overclockBorder, overHeated, overclockText);
+    public void SetWeaponHeat(float heat, float overclockBorder, bool overHeated, string? overclockText)
+    {
+        const string word = WeaponHeat.OverclockMsgTemplate;
+        var language = localizationManager.GetCurrentLanguageType();
+        if (overclockText != overclock.Text || language != overclock.Language)
+            overclock = (overclockText, language, overclockText?.Replace(word, localizationManager.Translate(word)));
+        view.Crosshair.ShowHeat(heat, overclockBorder, overHeated, overclock.Translation);
+    }
 
     public void ToggleAerostatButton(AerostatButtonType newType)
     {

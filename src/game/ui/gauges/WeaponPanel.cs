@@ -4,6 +4,7 @@ using Brightwater.Engine.Canvas.Text;
 using Brightwater.Game.Combat.Weapons;
 using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Services.Localization;
 
 namespace Brightwater.Game.Ui.Gauges;
@@ -15,6 +16,9 @@ public sealed class WeaponPanel : Behaviour, IBean
 
     [Inject]
     private IPlayerWeaponManager weapons = null!;
+
+    [Inject]
+    private ICurrentActorProcessor actors = null!;
 
     private IPlayerWeapon? shownWeapon;
     private (int Clip, int Total)? shownRounds;
@@ -31,12 +35,16 @@ public sealed class WeaponPanel : Behaviour, IBean
     protected override void OnFrame()
     {
         var control = weapons.GetEquippedWeaponControl(ShotSlot.Shoot);
-        Panel.SetActive(control != null);
-        if (control == null)
+        var weapon = control?.GetRangeWeaponConfig();
+
+        // No blow can be struck from a seat.
+        var isOfUse = weapon != null && !(weapon.WeaponType == WeaponType.Melee && actors.IsCurrentActorHasVehicle());
+        Panel.SetActive(isOfUse);
+        if (!isOfUse)
             return;
 
-        ShowWeapon(control.GetRangeWeaponConfig());
-        var ammo = control.GetAmmo();
+        ShowWeapon(weapon!);
+        var ammo = control!.GetAmmo();
         Rounds.SceneObject.SetActive(
             shownWeapon is not IStaminaWeapon && ammo.GetCartridgeClipSize() is > 0 and < CountText.Endless
         );

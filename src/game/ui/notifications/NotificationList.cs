@@ -22,9 +22,13 @@ public sealed class NotificationList : UiPart, IPostResolved
 
     public IReadOnlyList<NotificationCard> Cards { get; set; } = [];
 
+    /// <summary>False leaves out the cards that end with the mission.</summary>
+    public bool ShowsSceneCards { get; set; } = true;
+
     public void PostResolved()
     {
         notificationsManager.AddListener<GameNotificationsChangedEvent>(MarkStale, EventContextType.Global);
+        localizationManager.AddListener<LanguageChangedEvent>(Retranslate, EventContextType.Global);
         foreach (var card in Cards)
             card.Button.Clicked += () => notificationsManager.PressNotificationButton(card.NotificationId);
     }
@@ -42,15 +46,20 @@ public sealed class NotificationList : UiPart, IPostResolved
 
         isStale = false;
         var notifications = notificationsManager.Notifications;
-        for (var i = 0; i < Cards.Count; i++)
+        var used = 0;
+        for (var i = 0; i < notifications.Count && used < Cards.Count; i++)
         {
-            Cards[i].SceneObject.SetActive(i < notifications.Count);
-            if (i < notifications.Count)
-                Cards[i].Show(notifications[i], localizationManager);
+            if (ShowsSceneCards || notifications[i].ContextType == EventContextType.Global)
+                Cards[used++].Show(notifications[i], localizationManager);
         }
+
+        for (var i = 0; i < Cards.Count; i++)
+            Cards[i].SceneObject.SetActive(i < used);
     }
 
     private void MarkStale(GameNotificationsEventParameters _) => isStale = true;
+
+    private void Retranslate(LanguageChangedEventParametrs _) => isStale = true;
 }
 
 /// <summary>The widgets of one notification card.</summary>

@@ -16,13 +16,22 @@ public sealed class KeyShortcut : UiPart, IKeyHandler
 
     public Key Key { get; set; }
 
-    public void OnKeys()
+    /// <summary>Whether a key has worked a button in this frame, and so should do nothing else.</summary>
+    public static bool IsSpent => lastUsedFrame == Time.FrameCount;
+
+    /// <summary>One press works one button, not also the one that the first uncovers.</summary>
+    public static void ClickOnce(UiButton button)
     {
-        // One press works one button, not also the one that the first uncovers.
-        if (!InputState.WasPressed(Key) || InputState.IsTyping || lastUsedFrame == Time.FrameCount || !Button.IsUsable)
+        if (IsSpent || !button.IsUsable)
             return;
 
         lastUsedFrame = Time.FrameCount;
-        Button.Click();
+        button.Click();
+    }
+
+    public void OnKeys()
+    {
+        if (InputState.WasPressed(Key) && !InputState.IsTyping && !(Key == Key.Enter && KeyNavigation.HasSelection))
+            ClickOnce(Button);
     }
 }

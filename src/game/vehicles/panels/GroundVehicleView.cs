@@ -3,6 +3,7 @@ using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Game.Combat.Weapons;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Radio;
 using Brightwater.Game.Ui.ControlPanels;
 using Brightwater.Game.Vehicles.Physics;
@@ -28,6 +29,9 @@ public abstract class GroundVehicleView : VehicleBaseView, IGroundVehicleView
     [Inject]
     private IRadioManager radioManager = null!;
 
+    [Inject]
+    private ILocalizationManager localizationManager = null!;
+
     public List<(UIVehicleControlType ControllType, SceneObject Panel)> ControllPanels { get; } = [];
     public UiImage RadioIcon { get; set; } = null!;
     public UiText RadioName { get; set; } = null!;
@@ -36,6 +40,13 @@ public abstract class GroundVehicleView : VehicleBaseView, IGroundVehicleView
     public override void Open()
     {
         base.Open();
+        TuneRadio();
+    }
+
+    // The language may have been changed in the menu.
+    public override void OnFocus()
+    {
+        base.OnFocus();
         TuneRadio();
     }
 
@@ -59,7 +70,9 @@ public abstract class GroundVehicleView : VehicleBaseView, IGroundVehicleView
         if (isRadioActive)
             return;
 
-        RadioName.Text = radioManager.GetDisableRadioName() is { Length: > 0 } off ? off : name;
+        RadioName.Text = radioManager.GetDisableRadioName() is { Length: > 0 } off
+            ? localizationManager.Translate(off)
+            : name;
         RadioIcon.Sprite = radioManager.GetDisableRadioIcon() ?? icon;
     }
 }

@@ -6,7 +6,8 @@ namespace Brightwater.Game.Combat.Weapons.Controls;
 /// <summary>How hot a weapon has run, from 0 to 1. At 1 it locks until it has cooled to its overclock border.</summary>
 public sealed class WeaponHeat(IWeapon weapon)
 {
-    private const string OverclockMsgTemplate = "DMG x";
+    /// <summary>Also the key that the HUD translates it by.</summary>
+    public const string OverclockMsgTemplate = "DMG x";
 
     private readonly string? overclockMsg =
         weapon.HeatUpPerAttack > 0 ? OverclockMsgTemplate + (weapon.OverclockDamage + 1) : null;

@@ -1,0 +1,115 @@
+using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Pointers;
+using Brightwater.Engine.Canvas.Widgets;
+using Brightwater.Engine.Input;
+
+namespace Brightwater.Game.Ui.OnScreen;
+
+/// <summary>Lets the arrow keys walk over the controls inside its rectangle, and Enter work the one they rest on.</summary>
+public sealed class KeyNavigation : UiPart, IKeyHandler
+{
+    private const float ScrollStep = 140;
+
+    private static readonly (Key Key, Vector2 Way)[] Arrows =
+    [
+        (Key.Up, Vector2.UnitY),
+        (Key.Down, -Vector2.UnitY),
+        (Key.Left, -Vector2.UnitX),
+        (Key.Right, Vector2.UnitX),
+    ];
+
+    // Only the last one shown has the keys, so that a dialog or an open list takes them from the screen under it.
+    private static readonly List<KeyNavigation> Shown = [];
+
+    // From the first arrow until the mouse moves, each new screen opens with something selected.
+    private static bool isInUse;
+    private static Vector2 restingMouse;
+
+    private UiControl? selected;
+    private Vector2? lastSpot;
+
+    static KeyNavigation() =>
+        Runtime.OnReset(() =>
+        {
+            Shown.Clear();
+            isInUse = false;
+        });
+
+    /// <summary>Whether Enter belongs to a selected control, and not to the screen's usual answer.</summary>
+    public static bool HasSelection => Shown is [.., { selected: not null }];
+
+    /// <summary>Where the selection starts; on the first control when null.</summary>
+    public UiControl? First { get; set; }
+
+    public void OnKeys()
+    {
+        isInUse &= InputState.MousePosition == restingMouse;
+        if (!isInUse || Shown[^1] != this)
+            Select(null);
+        else if (selected is not { IsUsable: true })
+            Select(Resume());
+
+        if (Shown[^1] != this || InputState.IsTyping)
+            return;
+
+        foreach (var (key, way) in Arrows)
+        {
+            if (InputState.WasPressedOrRepeated(key))
+                Move(way);
+        }
+
+        if (selected is UiButton button && InputState.WasPressed(Key.Enter))
+            KeyShortcut.ClickOnce(button);
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        Shown.Add(this);
+        lastSpot = null;
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        Shown.Remove(this);
+        Select(null);
+    }
+
+    private void Move(Vector2 way)
+    {
+        (isInUse, restingMouse) = (true, InputState.MousePosition);
+        if (selected is null)
+            Select(Resume());
+        else if (selected is UiSlider slider && way.X != 0)
+            slider.Nudge((int)way.X);
+        else if (Neighbours.Next(selected, way, UsableControls()) is { } next)
+            Select(next);
+        else if (GetInChildren<UiScrollView>() is { } list && !selected.Transform.IsChildOf(list.Transform))
+            list.GlideTo(list.Position - way.Y * ScrollStep);
+    }
+
+    // A form builds its controls anew when a tab is picked, so the selection is found again by its place.
+    private UiControl? Resume()
+    {
+        Rect.RebuildLayout();
+        return lastSpot is { } spot
+            ? UsableControls().MinBy(control => Vector2.Distance(control.Rect.ScreenCenter, spot))
+            : First ?? UsableControls().FirstOrDefault();
+    }
+
+    private IEnumerable<UiControl> UsableControls() => GetAllInChildren<UiControl>().Where(control => control.IsUsable);
+
+    private void Select(UiControl? control)
+    {
+        if (selected.Exists())
+            (selected.IsSelected, lastSpot) = (false, selected.Rect.ScreenCenter);
+
+        selected = control;
+        if (control is null)
+            return;
+
+        (control.IsSelected, lastSpot) = (true, control.Rect.ScreenCenter);
+        control.GetInParents<UiScrollView>()?.CenterOn(control.Rect);
+    }
+}

@@ -1,0 +1,185 @@
+using Brightwater.Assets.Scenes;
+using Brightwater.Assets.Screens.IconSet;
+using Brightwater.Engine.Canvas.Text;
+using Brightwater.Engine.Canvas.Widgets;
+using Brightwater.Engine.Input;
+using Brightwater.Game.Services.Localization;
+using Brightwater.Game.Services.Statistics;
+using Brightwater.Game.Ui.Cheats;
+using Brightwater.Game.Ui.ControlPanels;
+using Brightwater.Game.Ui.Hud;
+using Brightwater.Game.Ui.Inputs;
+using Brightwater.Game.Ui.Loading;
+using Brightwater.Game.Ui.Notifications;
+using Brightwater.Game.Ui.Options;
+using Brightwater.Testing;
+using Brightwater.Testing.Vehicles;
+
+namespace Brightwater.Playthroughs.Screens;
+
+/// <summary>Opens every screen and asks the probe whether anything on it is clipped, blank or overlapping.</summary>
+public sealed class ScreenTour
+{
+    private static readonly (int Width, int Height)[] Sizes = [(1920, 1080), (1024, 768), (1280, 720)];
+
+    private readonly List<string> faults = [];
+
+    [Fact]
+    public void Every_screen_is_tidy_at_every_size()
+    {
+        using var game = Playthrough.InCity();
+        foreach (var (width, height) in Sizes)
+        {
+            Screen.Resize(width, height);
+            var inspect = Inspector(game, $"{width}x{height}");
+            TourMission(game, inspect);
+            TourMenu(game, inspect);
+            TourLoading(game, inspect);
+        }
+
+        Assert.True(faults.Count == 0, string.Join('\n', faults));
+    }
+
+    [Fact]
+    public void Every_screen_is_tidy_in_every_language()
+    {
+        using var game = Playthrough.InCity();
+        game.GoToRunway();
+        game.Summon("Vehicle/Moto/Bicycle");
+        game.GetIn();
+        Assert.False(game.Shows("Fists"), "a rider is not offered his fists");
+
+        var localization = game.Bean<ILocalizationManager>();
+        Assert.Equal(15, localization.GetAvailableLanguages().Length);
+        foreach (var language in localization.GetAvailableLanguages())
+        {
+            localization.ChangeLanguage(language);
+            var inspect = Inspector(game, language.ToString());
+            TourMenu(game, inspect);
+            Assert.True(game.Shows(localization.Translate("Turn off")), $"the radio speaks {language}");
+            TourCards(game, inspect);
+            TourLoading(game, inspect);
+            TourCheats(game, inspect, [CheatPage.Weapons, CheatPage.Items, CheatPage.Abilities]);
+        }
+
+        Assert.True(faults.Count == 0, string.Join('\n', faults));
+    }
+
+    [Fact]
+    public void The_first_questions_are_asked_in_the_language_of_the_device()
+    {
+        using var game = Playthrough.Start();
+        HashSet<string> questions = [];
+        string[] languages = ["en", "ru", "de", "ja", "fr", "es", "it", "ko", "ar", "pt", "tr", "zh"];
+        foreach (var language in languages)
+        {
+            Runtime.Reset(game.Clock);
+            Device.Locale = $"{language}-FR";
+            GameApp.Start(null);
+            Inspector(game, language)("consent");
+            questions.Add(ScreenProbe.Shown<UiText>().Single(text => text.Wraps).Text);
+        }
+
+        Assert.Equal(languages.Length, questions.Count);
+        Assert.True(faults.Count == 0, string.Join('\n', faults));
+    }
+
+    private Action<string> Inspector(Playthrough game, string setting) =>
+        screen =>
+        {
+            game.RunSeconds(0.25f);
+            faults.AddRange(ScreenProbe.Faults().Select(fault => $"{screen}, {setting}: {fault}"));
+        };
+
+    private static void TourCards(Playthrough game, Action<string> inspect)
+    {
+        var cards = game.Bean<IGameNotificationsManager>();
+        (string Title, string Text)[] wordings =
+        [
+            .. game.Bean<FirstSteps>().Hints.Select(hint => ("HintTitle", hint.TextKey)),
+            ("SaveDamagedTitle", "SaveLost"),
+            ("SaveFailedTitle", "SaveFailed"),
+            ("HudWarning", "DeliveryWaterFailMessageKey"),
+        ];
+        foreach (var (title, text) in wordings)
+        {
+            var id = cards.RegisterGameNotification(new(Icons.Get(Icon.Warning), new(title), new(text)));
+            inspect($"HUD with {text}");
+            cards.RemoveGameNotification(id);
+        }
+    }
+
+    private static void TourLoading(Playthrough game, Action<string> inspect)
+    {
+        var view = game.Bean<LoadingView>();
+        view.Open();
+        foreach (var tip in view.TipKeys)
+        {
+            view.Tip.Key = tip;
+            inspect(tip);
+        }
+
+        view.Close();
+        game.RunFrames();
+    }
+
+    private static void TourCheats(Playthrough game, Action<string> inspect, CheatPage[] pages)
+    {
+        game.Press(Key.F1);
+        foreach (var page in pages)
+        {
+            game.Click(ScreenProbe.Control<UiButton>($"CheatPage{page}"));
+            inspect($"{page} cheats");
+        }
+
+        game.Press(Key.F1);
+    }
+
+    private static void TourMission(Playthrough game, Action<string> inspect)
+    {
+        game.Bean<INotification>()
+            .CreateNotification("HudAidKitOffer", notificationPeriodTime: 1, notificationShowTime: 10);
+        game.Bean<ICommonGameUIController>().CreateInGameMessage("+250", MessageType.Money);
+        foreach (var ability in new[] { InputType.Ability1, InputType.Ability2, InputType.Ability3 })
+            game.Bean<ICommonGameUIController>().ToggleAbilityButtons(ability, true);
+        game.Bean<CheatManager>().FreezeHp(true);
+        game.Bean<CheatManager>().AddCriminalPoints();
+        foreach (var buttons in Enum.GetValues<RightControllPanelType>().Reverse())
+        {
+            game.Bean<IDefaultUIController>().ChangeRightControlPanel(buttons);
+            inspect($"HUD, {buttons}");
+        }
+        game.Bean<CheatManager>().ResetCriminalPoints();
+
+        TourCheats(game, inspect, Enum.GetValues<CheatPage>());
+    }
+
+    private static void ShowLongStatistics(Playthrough game)
+    {
+        foreach (var panel in ((GameStatisticsView)game.Bean<IGameStatisticsView>()).Panels.Values)
+            panel.Rate.Text = "9999999";
+    }
+
+    private static void TourMenu(Playthrough game, Action<string> inspect)
+    {
+        game.Press(Key.Escape);
+        inspect("menu");
+        foreach (var entry in new[] { "MenuMap", "MenuStatistics", "MenuQuit" })
+        {
+            game.Click(ScreenProbe.Control<UiButton>(entry));
+            ShowLongStatistics(game);
+            inspect(entry);
+            game.Press(Key.Escape);
+        }
+
+        game.Click(ScreenProbe.Control<UiButton>("MenuOptions"));
+        foreach (var page in Enum.GetValues<OptionsPage>())
+        {
+            game.Click($"Options{page}");
+            inspect($"{page} options");
+        }
+
+        game.Press(Key.Escape);
+        game.Press(Key.Escape);
+    }
+}
