@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.IO;
 using System.Threading;
 using Brightwater.Assets.Scenes;
@@ -11,13 +12,19 @@ public class HeadlessEngine : IDisposable
 {
     private static readonly TimeSpan RealTimeLimit = TimeSpan.FromSeconds(20);
 
+    // Another seed deals other traffic and passers-by, which shows up a test that only passes by luck.
+    private static readonly int Seed = int.Parse(
+        Environment.GetEnvironmentVariable("BRIGHTWATER_SEED") ?? "0",
+        CultureInfo.InvariantCulture
+    );
+
     private readonly List<LogEntry> entries = [];
     private readonly List<LogEntry> errors = [];
     private readonly string folder = Path.Combine(Path.GetTempPath(), $"brightwater-{Guid.NewGuid():N}");
 
     public HeadlessEngine()
     {
-        Runtime.Reset(Clock);
+        ResetEngine();
         DataFolder.Use(folder);
         Log.Written += Record;
         GameAssets.Register();
@@ -109,6 +116,13 @@ public class HeadlessEngine : IDisposable
         Abandon();
         GC.SuppressFinalize(this);
         ThrowOnErrors();
+    }
+
+    /// <summary>Destroys everything and starts the random stream afresh. The data folder is kept.</summary>
+    protected void ResetEngine()
+    {
+        Runtime.Reset(Clock);
+        Rng.Seed(Seed);
     }
 
     /// <summary>Cleans up without judging the log, so that a failure already under way is the one reported.</summary>

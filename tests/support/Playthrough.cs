@@ -52,7 +52,7 @@ public sealed class Playthrough : HeadlessEngine
     public void Restart(string? scene = null)
     {
         Runtime.Quit();
-        Runtime.Reset(Clock);
+        ResetEngine();
         Boot(scene);
     }
 
