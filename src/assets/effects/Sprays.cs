@@ -200,6 +200,13 @@ internal static class Sprays
             return layer;
         }
 
+        /// <summary>Sets off with whatever it comes from, and only then is left behind.</summary>
+        public ParticleSystem Trailing()
+        {
+            layer.InheritedVelocity = 0.95f;
+            return layer;
+        }
+
         /// <summary>While played, gives off its count every second: for so long, or else until stopped.</summary>
         public ParticleSystem Steady(float? seconds = null)
         {

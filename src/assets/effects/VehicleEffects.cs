@@ -1,3 +1,4 @@
+using Brightwater.Engine.Rendering.Atmosphere;
 using Brightwater.Engine.Rendering.Particles;
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Services.Effects;
@@ -13,24 +14,16 @@ internal static class VehicleEffects
 {
     public static void AddTo(EffectBook book)
     {
-        book.Worn(
-            VehicleLightSmoke,
-            null,
-            () => [Smoke(Fumes.WithAlpha(0.45f), 7, 1f, 1.5f, 0.6f, 0.3f).Within(0.2f).Steady()]
-        );
-        book.Worn(
-            VehicleMediumSmoke,
-            null,
-            () => [Smoke(Color.Hex(0x77777D, 0.7f), 12, 1.5f, 1.8f, 0.8f, 0.4f).Within(0.25f).Steady()]
-        );
-        book.Worn(
-            VehicleFireAndSmoke,
-            null,
+        book.Worn(VehicleLightSmoke, null, () => [Plume(Fumes.WithAlpha(0.5f), count: 12, size: 1.1f)]);
+        book.Worn(VehicleMediumSmoke, null, () => [Plume(Color.Hex(0x66666C, 0.7f), count: 15, size: 1.5f)]);
+        book.Worn(VehicleFireAndSmoke, null, AddBlaze);
+        book.AtPoint(
+            VehicleAsh,
             () =>
                 [
-                    Flames(36, 1.2f).Within(0.4f).Steady(),
-                    Smoke(Soot, 11, 2.1f, 2.2f, 1f, 0.6f).Within(0.3f).Steady(),
-                    Sparks(Ember, 5, 4f).Steady(),
+                    Smoke(Soot, 26, 3.4f, 1.7f, speed: 2f, rise: 0.15f).Within(1.5f),
+                    Sparks(Ember, 24, 7f).Within(1.2f),
+                    Scraps(20, 0.25f, 5f, Soot).Within(1.2f),
                 ]
         );
         book.Worn(VehicleTireSmoke, 2f, root => AddTyreSmoke(root, size: 1.4f, longest: 1.5f));
@@ -38,6 +31,34 @@ internal static class VehicleEffects
         book.Worn(BoatTrailEffect, null, AddWake);
         book.Worn(BoatWaterSprayEffect, null, AddBowSpray);
         book.Add(BoxShield, () => new SizedBoxEffect { Oneshot = true }, AddShield);
+    }
+
+    /// <summary>It is slow to lose its speed, so that it streams over the roof and is gone before the chase camera.</summary>
+    private static ParticleSystem Plume(Color color, int count, float size) =>
+        Smoke(color, count, size, life: 1f)
+            .Thrown(0.6f, gravity: -0.85f, drag: 0.45f)
+            .Within(0.25f)
+            .Trailing()
+            .Steady();
+
+    private static void AddBlaze(SceneObject root)
+    {
+        EffectBook.AddBurst(
+            root,
+            [
+                Flames(36, 1.5f).Thrown(0.4f, gravity: -1f, drag: 0.25f).Within(0.4f).Trailing().Steady(),
+                Plume(Soot, count: 13, size: 2f),
+                Sparks(Ember, 5, 4f).Trailing().Steady(),
+            ]
+        );
+        root.Add(
+            new Lamplight
+            {
+                Color = Ember,
+                Radius = 9f,
+                Intensity = 1.6f,
+            }
+        );
     }
 
     private static void AddTyreSmoke(SceneObject root, float size, float longest)

@@ -116,9 +116,14 @@ public sealed class AerostatManagerTest : BaseLoadSceneForTest
         }
         Assert.InRange(body.Position.Y, 7f, 14f);
 
+        // A second one is tied on while the first is still bursting.
         manager.RemoveBallon(controller.Ballon);
+        var second = new AerostatController().Tie(manager, mover, ObjectId, body, body.Position);
         WaitSeconds(1f);
+        Assert.Equal(1f, body.Drag);
+        manager.RemoveBallon(second.Ballon);
         Assert.Equal(0.1f, body.Drag);
+        WaitSeconds(1f);
         Assert.Empty(SceneSearch.All<Ballon>());
     }
 

@@ -116,6 +116,12 @@ public sealed class WeaponSounds : IAssetPack
             0.5f,
             t => t.Add(Thump(190f, 0.1f)).Add(t.Whoosh(900f, 3200f, 0.45f).Shape(Wobble(1f, 0.6f, 38f)), 0.6f)
         );
+        Once(
+            SoundType.AttackAerostatBurst,
+            0.35f,
+            0.7f,
+            t => t.Add(t.Burst(5000f, 700f, 0.09f)).Add(Thump(130f, 0.12f), 0.8f)
+        );
         // Wings that beat at three rates never fall into step.
         Once(
             SoundType.PigeonFlock,

@@ -18,11 +18,14 @@ internal enum CarBack
     Bed,
 }
 
-/// <summary>The shape of a car's headlamps.</summary>
+/// <summary>The shape of a car's lamps, at both ends.</summary>
 internal enum LampStyle
 {
     Oblong,
     Slim,
+
+    /// <summary>Lying on the bonnet, for a nose too low to have a face.</summary>
+    Swept,
     Round,
     Twin,
 }
@@ -37,6 +40,8 @@ internal sealed record CarDesign(float Width, float Height, float Length)
     public float Wheelbase { get; init; } = Length * 0.6f;
     public int Spokes { get; init; } = 5;
     public float RimShare { get; init; } = 0.64f;
+    public Color RimColor { get; init; } = Palette.Chrome;
+    public bool HasWhiteWalls { get; init; }
 
     /// <summary>How far the wheels stand out of the body.</summary>
     public float Stance { get; init; } = 0.02f;
@@ -66,6 +71,10 @@ internal sealed record CarDesign(float Width, float Height, float Length)
     public bool HasTwoToneDoors { get; init; }
     public bool HasLightBar { get; init; }
     public string DoorText { get; init; } = "";
+    public string Plate { get; init; } = "";
+
+    /// <summary>Painted bumpers, a diffuser and two exhausts.</summary>
+    public bool IsSporting { get; init; }
     public Action<MeshBuilder, CarDesign>[] Fittings { get; init; } = [];
 
     public float Side => Width / 2f;
@@ -73,6 +82,7 @@ internal sealed record CarDesign(float Width, float Height, float Length)
     public float Axle => Wheelbase / 2f;
     public float ArchRadius => WheelRadius * ArchGap;
     public float TyreWidth => WheelRadius * 0.74f;
+    public float BumperHeight => Sill + 0.15f;
     public float RoofSide => Side * RoofShare;
     public float WindowSide => Side - 0.08f;
     public float RoofMiddle => (Cabin.RoofFront + Cabin.RoofRear) / 2f;

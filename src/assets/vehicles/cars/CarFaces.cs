@@ -1,33 +1,91 @@
 using Brightwater.Assets.Kit;
+using Brightwater.Assets.Vehicles.Models;
 using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Surfaces;
 
 namespace Brightwater.Assets.Vehicles.Cars;
 
-/// <summary>Builds the two ends of a car: lamps, grille, bumpers and plates.</summary>
+/// <summary>Builds the nose of a car, and the bumpers and plates of both ends.</summary>
 internal static class CarFaces
 {
     private static readonly Color Lens = Color.Hex(0xFFF4D6);
-    private static readonly Color TailRed = Color.Hex(0xD81E1E);
 
-    public static Vector3 HeadLamp(CarDesign car) => LampAt(car, car.Nose);
-
-    public static Vector3 TailLamp(CarDesign car) => LampAt(car, -car.Nose);
+    public static Vector3 HeadLamp(CarDesign car) =>
+        car.Lamps == LampStyle.Swept ? CarShell.OnDeck(car, 0.72f, car.Nose - 0.15f) : LampAt(car, car.Nose);
 
     public static void Build(MeshBuilder m, CarDesign car)
     {
-        m.Group(() => HeadLamps(m, car.Lamps, HeadLamp(car))).MirrorX();
-        Grille(m, car);
-        TailLamps(m, car);
-        Bumper(m, car, car.Nose);
-        Bumper(m, car, -car.Nose);
+        if (car.Lamps == LampStyle.Swept)
+            SweptLamps(m, car);
+        else
+        {
+            m.Group(() => HeadLamps(m, car.Lamps, HeadLamp(car))).MirrorX();
+            Grille(m, car);
+        }
 
-        var exhaust = new Vector3(car.Side * 0.5f, car.Sill + 0.05f, -car.Nose);
-        m.Cylinder(exhaust + Vector3.Forward * 0.3f, exhaust + Vector3.Back * 0.08f, 0.04f, sides: 6)
-            .Paint(Palette.Steel, Finish.Metal);
+        Bumper(m, car, car.Nose);
+        if (car.IsSporting)
+            Intakes(m, car);
+        else
+            m.Panel(new(car.HalfWidthAt(car.Nose) - 0.3f, car.BumperHeight, car.Nose + 0.085f), 0.14f, 0.05f)
+                .Paint(Palette.LampLight, Finish.Lamp)
+                .MirrorX();
+        Plate(m, car, Palette.Chalk).Turn(yaw: 180f).Move(0f, car.BumperHeight, car.Nose + 0.09f);
     }
 
-    private static Vector3 LampAt(CarDesign car, float z) => new(car.HalfWidthAt(z) - 0.21f, car.TopAt(z) - 0.11f, z);
+    public static Vector3 LampAt(CarDesign car, float z) => new(car.HalfWidthAt(z) - 0.21f, car.TopAt(z) - 0.11f, z);
+
+    /// <summary>Round the origin, to be read from behind.</summary>
+    public static MeshPiece Plate(MeshBuilder m, CarDesign car, Color color) =>
+        m.Group(() =>
+        {
+            m.Box(default, new(0.42f, 0.125f, 0.02f)).Paint(color);
+            m.Lettering(car.Plate, 0.075f).Paint(Palette.Navy).Move(Vector3.Back * 0.016f);
+        });
+
+    public static void Bumper(MeshBuilder m, CarDesign car, float end)
+    {
+        var (outward, side) = (Scalar.Sign(end), car.HalfWidthAt(end));
+        var corner = end - outward * MathF.Min(0.36f, car.Nose - car.Axle - car.ArchRadius - 0.04f);
+        Vector2[] half =
+        [
+            new(car.HalfWidthAt(corner) + 0.025f, corner),
+            new(side + 0.04f, end - outward * 0.02f),
+            new(side - 0.12f, end + outward * 0.08f),
+        ];
+        var bumper = m.ExtrudeY(
+            [.. half, .. half.Reverse().Select(point => point with { X = -point.X })],
+            car.BumperHeight - (car.IsSporting ? 0.13f : 0.08f),
+            car.BumperHeight + 0.06f,
+            bevel: 0.025f
+        );
+        if (car.HasChrome)
+            bumper.Paint(Palette.Chrome, Finish.Metal);
+        else if (car.IsSporting)
+            bumper.Coachpaint(car);
+        else
+            bumper.Paint(Palette.Charcoal, Finish.Satin);
+    }
+
+    private static void SweptLamps(MeshBuilder m, CarDesign car)
+    {
+        CarShell
+            .Decal(m, car, (0.42f, 0.94f), (car.Nose - 0.34f, car.Nose - 0.04f))
+            .Paint(Palette.Charcoal, Finish.Glass)
+            .MirrorX();
+        CarShell
+            .Decal(m, car, (0.52f, 0.88f), (car.Nose - 0.24f, car.Nose - 0.09f))
+            .Move(0f, 0.006f, 0.003f)
+            .Paint(Lens, Finish.Lamp)
+            .MirrorX();
+    }
+
+    private static void Intakes(MeshBuilder m, CarDesign car)
+    {
+        var (side, y) = (car.HalfWidthAt(car.Nose) - 0.14f, car.BumperHeight - 0.035f);
+        m.Panel(new(0f, y, car.Nose + 0.083f), side * 2f, 0.11f).Paint(Palette.Rubber);
+        m.Box(new(0f, car.Sill + 0.01f, car.Nose), new(side * 2f + 0.1f, 0.025f, 0.22f)).Paint(Palette.Charcoal);
+    }
 
     private static void HeadLamps(MeshBuilder m, LampStyle style, Vector3 at)
     {
@@ -71,41 +129,5 @@ internal static class CarFaces
         m.Panel(centre + new Vector3(0f, (1 - bars) * BarSpacing / 2f, 0.025f), width, 0.016f)
             .Paint(car.HasChrome ? Palette.Chrome : Palette.Steel, Finish.Metal)
             .Repeat(bars, Vector3.Up * BarSpacing);
-    }
-
-    private static void TailLamps(MeshBuilder m, CarDesign car)
-    {
-        var at = TailLamp(car);
-        var size = car.Back is CarBack.Box or CarBack.Bed
-            ? new Vector3(0.16f, 0.26f, 0.06f)
-            : new Vector3(0.38f, car.Lamps == LampStyle.Slim ? 0.07f : 0.12f, 0.06f);
-        m.Box(at, size).Paint(TailRed, Finish.Lamp).MirrorX();
-        m.Box(at + Vector3.Left * (size.X / 2f + 0.04f), size.WithX(0.08f) * 0.9f)
-            .Paint(Palette.Chalk, Finish.Satin)
-            .MirrorX();
-    }
-
-    private static void Bumper(MeshBuilder m, CarDesign car, float end)
-    {
-        var (outward, side, y) = (Scalar.Sign(end), car.HalfWidthAt(end), car.Sill + 0.15f);
-        var corner = end - outward * MathF.Min(0.36f, car.Nose - car.Axle - car.ArchRadius - 0.04f);
-        Vector2[] half =
-        [
-            new(car.HalfWidthAt(corner) + 0.025f, corner),
-            new(side + 0.04f, end - outward * 0.02f),
-            new(side - 0.12f, end + outward * 0.08f),
-        ];
-        var bumper = m.ExtrudeY(
-            [.. half, .. half.Reverse().Select(point => point with { X = -point.X })],
-            y - 0.08f,
-            y + 0.06f,
-            bevel: 0.025f
-        );
-        _ = car.HasChrome ? bumper.Paint(Palette.Chrome, Finish.Metal) : bumper.Paint(Palette.Charcoal, Finish.Satin);
-        m.Box(
-                new(0f, y + (outward > 0f ? 0f : 0.14f), end + outward * (outward > 0f ? 0.08f : 0.005f)),
-                new(0.36f, 0.1f, 0.02f)
-            )
-            .Paint(outward > 0f ? Palette.Chalk : Palette.Yellow.Lighter(0.3f));
     }
 }

@@ -14,8 +14,16 @@ internal static class CarFittings
         var lamp = Beacon(car);
         m.Box(lamp.WithX(0f) + Vector3.Down * 0.07f, new(1.1f, 0.06f, 0.26f)).Paint(Palette.Charcoal);
         m.Box(lamp.WithX(0f), new(0.3f, 0.1f, 0.2f)).Paint(Palette.Chrome, Finish.Metal);
-        m.Box(lamp.WithX(-lamp.X), new(0.32f, 0.13f, 0.24f), bevel: 0.035f).Paint(Palette.Red, Finish.Glass);
-        m.Box(lamp, new(0.32f, 0.13f, 0.24f), bevel: 0.035f).Paint(Palette.Blue, Finish.Glass);
+        m.Box(lamp.WithX(-lamp.X), new(0.32f, 0.13f, 0.24f), bevel: 0.035f).Paint(Palette.Blue, Finish.Metal);
+        m.Box(lamp, new(0.32f, 0.13f, 0.24f), bevel: 0.035f).Paint(Palette.Red, Finish.Metal);
+    }
+
+    public static void BootLettering(MeshBuilder m, CarDesign car)
+    {
+        var z = (car.Cabin.Rear - car.Nose) / 2f;
+        m.Lettering(car.DoorText, 0.17f).Paint(Palette.Chalk).Turn(pitch: 90f).Move(0f, car.DeckAt(z) + 0.012f, z);
+        m.Cylinder(new(0.62f, car.TopAt(z), z + 0.2f), new(0.62f, car.Height + 0.25f, z), 0.008f, sides: 3)
+            .Paint(Palette.Charcoal);
     }
 
     public static void Wing(MeshBuilder m, CarDesign car)
@@ -152,9 +160,9 @@ internal static class CarFittings
     }
 
     public static void SpareWheel(MeshBuilder m, CarDesign car) =>
-        m.Add(VehicleKit.Wheel(car.WheelRadius * 0.9f, 0.24f))
+        m.Add(VehicleKit.Wheel(car.WheelRadius * 0.85f, 0.24f))
             .Turn(yaw: 90f)
-            .Move(0f, car.Belt.Tail - 0.08f, -car.Nose - 0.14f);
+            .Move(0f, car.Belt.Tail + 0.1f, -car.Nose - 0.14f);
 
     public static void RollBar(MeshBuilder m, CarDesign car)
     {
@@ -218,6 +226,15 @@ internal static class CarFittings
                 .MirrorX();
     }
 
+    public static void Load(MeshBuilder m, CarDesign car)
+    {
+        var crate = new Vector3(-0.35f, car.Belt.Tail + 0.08f, car.Cabin.Rear - 0.5f);
+        m.Box(crate, new(0.7f, 0.5f, 0.7f), bevel: 0.02f).Paint(Palette.Wood);
+        m.Box(crate, new(0.08f, 0.52f, 0.72f)).Paint(Palette.DarkWood);
+        var drum = new Vector3(0.42f, car.Belt.Tail - 0.2f, car.Cabin.Rear - 0.42f);
+        m.Cylinder(drum, drum + Vector3.Up * 0.62f, 0.25f).Paint(Palette.Blue, Finish.Satin);
+    }
+
     public static void RescueLivery(MeshBuilder m, CarDesign car)
     {
         var panel = BoxSide(car);
@@ -233,9 +250,15 @@ internal static class CarFittings
             .MirrorX();
     }
 
+    public static void ParcelLivery(MeshBuilder m, CarDesign car)
+    {
+        m.Box(BoxSide(car).WithX(car.Side - 0.06f), new(0.01f, 0.5f, 2.2f)).Paint(Palette.Navy).MirrorX();
+        m.OnBothSides(BoxSide(car), "PARCELS", 0.28f, Palette.Yellow);
+    }
+
     public static void Burger(MeshBuilder m, CarDesign car)
     {
-        OnBothSides(m, BoxSide(car), "BURGERS", 0.3f, Palette.Red);
+        m.OnBothSides(BoxSide(car), "BURGERS", 0.3f, Palette.Red);
         using (m.At(new Vector3(0f, car.Height, -0.7f)))
         {
             m.Lathe([new(0f, 0f), new(0.62f, 0f), new(0.72f, 0.1f), new(0.7f, 0.2f), new(0f, 0.2f)])
@@ -252,7 +275,7 @@ internal static class CarFittings
     {
         var mount = new Vector3(0f, car.Height + 0.42f, -1.1f);
         var aim = new Vector3(0f, 0.7f, 0.7f);
-        OnBothSides(m, BoxSide(car), "NEWS", 0.42f, Palette.Navy);
+        m.OnBothSides(BoxSide(car), "NEWS", 0.42f, Palette.Navy);
         m.Cylinder(mount.WithY(car.Height), mount, 0.16f, 0.06f, sides: 6).Paint(Palette.Steel);
         m.Lathe(mount, aim.Normalized, [new(0f, 0f), new(0.35f, 0.06f), new(0.62f, 0.22f)], creaseAngle: 90f)
             .Paint(Palette.Chalk)
@@ -280,16 +303,6 @@ internal static class CarFittings
             .Paint(Palette.Grass, Finish.Satin)
             .MirrorX();
     }
-
-    /// <summary>The same word on the right side, at that point, and on the left.</summary>
-    public static void OnBothSides(MeshBuilder m, Vector3 right, string text, float height, Color color)
-    {
-        OnSide(m, right, text, height, color);
-        OnSide(m, right.WithX(-right.X), text, height, color);
-    }
-
-    public static void OnSide(MeshBuilder m, Vector3 at, string text, float height, Color color) =>
-        m.Lettering(text, height).Paint(color).Turn(yaw: -90f * Scalar.Sign(at.X)).Move(at);
 
     private static Vector3 BoxSide(CarDesign car) =>
         new(car.Side - 0.05f, (car.Belt.Waist + car.Height) / 2f - 0.05f, (car.DoorRear - car.Nose) / 2f);

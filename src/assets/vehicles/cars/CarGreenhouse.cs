@@ -10,7 +10,7 @@ internal static class CarGreenhouse
     private const float PillarWidth = 0.06f;
     private const float RoofThickness = 0.07f;
 
-    private static readonly Color Tint = Color.Hex(0x2E4C66, 0.62f);
+    private static readonly Color Tint = Color.Hex(0x2A4A68, 0.55f);
 
     public static void Build(MeshBuilder m, CarDesign car)
     {
@@ -69,6 +69,14 @@ internal static class CarGreenhouse
     private static void Screen(MeshBuilder m, Vector3 foot, Vector3 eave, float bow)
     {
         m.Sheet([Across(foot, bow), Across(eave, bow / 3f)]).Tinted();
+        // The seal also hides the place where the glass runs into the bodywork.
+        m.Tube(
+                [.. Across(foot, bow).Select((point, i) => point + Vector3.Up * (i is 1 or 2 ? 0.055f : 0.015f))],
+                0.028f,
+                sides: 3,
+                capped: false
+            )
+            .Paint(Palette.Charcoal);
 
         static Vector3[] Across(Vector3 right, float bow) =>
             [
@@ -146,6 +154,15 @@ internal static class CarGreenhouse
 
         var window = new Vector3(side * 0.45f, Scalar.Lerp(waist, top, 0.55f), tail);
         m.Box(window, new(side * 0.62f, 0.4f, 0.03f)).Paint(Tint.WithAlpha(1f), Finish.Glass).MirrorX();
+        m.Box(new(0.09f, waist - 0.12f, -car.Nose), new(0.035f, 0.16f, 0.05f)).Paint(Palette.Charcoal).MirrorX();
+        m.Box(new(side * 0.92f, waist + 0.1f, tail), new(0.1f, 0.05f, 0.06f))
+            .Paint(Palette.Charcoal)
+            .Repeat(2, Vector3.Up * (top - waist - 0.35f))
+            .MirrorX();
+        m.Box(new(0f, top - 0.09f, tail), new(0.36f, 0.04f, 0.04f)).Paint(Palette.Red, Finish.Lamp);
+        m.Box(new(0f, top + 0.01f, tail + 0.35f), new(side * 1.4f, 0.04f, 0.09f))
+            .Roofing(car)
+            .Repeat(5, Vector3.Forward * 0.52f);
         m.Block(new(-0.008f, car.Sill + 0.3f, -car.Nose - 0.005f), new(0.008f, top - 0.1f, tail + 0.02f))
             .Paint(CarShell.Cabin);
     }
@@ -155,8 +172,14 @@ internal static class CarGreenhouse
         var (side, waist, cab) = (car.WindowSide, car.Belt.Waist, car.Cabin.Rear);
         var floor = MathF.Min(car.Belt.Nose, car.Belt.Tail) - 0.11f;
         m.Block(new(-side, floor - 0.02f, 0.08f - car.Nose), new(side, floor, cab)).Paint(Palette.Gunmetal);
-        m.Block(new(side - 0.08f, floor - 0.1f, 0.08f - car.Nose), new(side + 0.02f, waist + 0.02f, cab))
+        m.Block(new(side - 0.1f, floor - 0.1f, 0.08f - car.Nose), new(side - 0.01f, waist + 0.005f, cab))
             .Paint(Palette.Charcoal)
+            .MirrorX();
+        m.Block(new(-side, floor, 0.04f - car.Nose), new(side, waist + 0.005f, 0.13f - car.Nose))
+            .Paint(Palette.Charcoal);
+        m.Box(new(0.12f, floor, (cab - car.Nose) / 2f), new(0.07f, 0.03f, car.Nose + cab - 0.2f))
+            .Paint(Palette.Charcoal)
+            .Repeat(3, Vector3.Right * 0.24f)
             .MirrorX();
         m.Block(new(-side, floor, cab - 0.06f), new(side, waist + 0.02f, car.DoorRear)).Paintwork();
     }

@@ -7,8 +7,9 @@ namespace Brightwater.Assets.Vehicles.Cars;
 /// <summary>Lofts the panels of a car below its windows, from cross-sections along its length.</summary>
 internal static class CarShell
 {
-    private const int ArchSteps = 6;
+    private const int ArchSteps = 8;
     private const int ShoulderRow = 3;
+    private const float DecalLift = 0.011f;
 
     public static readonly Color Cabin = Color.Hex(0x30343D);
     private static readonly Color Lining = Color.Hex(0x8A7563);
@@ -23,8 +24,12 @@ internal static class CarShell
         };
         m.Group(() =>
             {
-                Flank(m, car, car.DoorFront, car.Nose).Paintwork();
-                Flank(m, car, -car.Nose, car.DoorRear).Paintwork();
+                Flank(m, car, car.DoorFront, car.Nose).Coachpaint(car);
+                Flank(m, car, -car.Nose, car.DoorRear).Coachpaint(car);
+                Trim(m, car, car.ArchRadius - car.Axle, car.DoorRear);
+                Lid(m, car, car.Cabin.Cowl + 0.16f, car.Nose - 0.09f);
+                if (car.Back is CarBack.Glazed or CarBack.Open && deckFront + car.Nose > 0.5f)
+                    Lid(m, car, 0.09f - car.Nose, car.Cabin.Rear - 0.14f);
                 Deck(m, car, car.Cabin.Cowl, car.Nose);
                 Deck(m, car, -car.Nose, MathF.Max(deckFront, 0.1f - car.Nose));
                 ArchLip(m, car, car.Axle);
@@ -36,6 +41,7 @@ internal static class CarShell
         EndCap(m, car, car.Nose);
         EndCap(m, car, -car.Nose);
         Interior(m, car);
+        Underside(m, car);
     }
 
     /// <summary>The right front door, without its window.</summary>
@@ -44,10 +50,73 @@ internal static class CarShell
         const float Gap = 0.012f;
         var (from, to, waist) = (car.DoorRear + Gap, car.DoorFront - Gap, car.Belt.Waist);
         var panel = Flank(m, car, from, to);
-        _ = car.HasTwoToneDoors ? panel.Livery() : panel.Paintwork();
+        (car.HasTwoToneDoors ? panel.Livery() : panel.Paintwork()).ShadedBelow(car);
+        Trim(m, car, from, to);
         DoorLining(m, car, from, to);
         Handle(m, car, from + 0.18f);
         m.Box(new(car.Side + 0.05f, waist + 0.07f, to - 0.12f), new(0.2f, 0.11f, 0.08f), bevel: 0.025f).Paintwork();
+    }
+
+    /// <summary>The body's colour, which deepens towards the road.</summary>
+    public static MeshPiece Coachpaint(this MeshPiece panel, CarDesign car) => panel.Paintwork().ShadedBelow(car);
+
+    /// <summary>A point on the bonnet or the boot, a share of the way from the middle to the right shoulder.</summary>
+    public static Vector3 OnDeck(CarDesign car, float share, float z)
+    {
+        var section = Section(car, z);
+        var (shoulder, crown, middle) = (section[ShoulderRow], section[^2], section[^1]);
+        var x = shoulder.X * share;
+        return x < crown.X
+            ? middle.LerpTo(crown, x / crown.X)
+            : crown.LerpTo(shoulder, Scalar.InverseLerp(crown.X, shoulder.X, x));
+    }
+
+    /// <summary>A patch that lies on the right half of the bonnet or the boot.</summary>
+    public static MeshPiece Decal(
+        MeshBuilder m,
+        CarDesign car,
+        (float Inner, float Outer) shares,
+        (float From, float To) z
+    )
+    {
+        return m.Sheet([Edge(shares.Outer), Edge(Scalar.Lerp(shares.Inner, shares.Outer, 0.4f)), Edge(shares.Inner)])
+            .Move(Vector3.Up * DecalLift);
+
+        Vector3[] Edge(float share) => [.. Stations(car, z.From, z.To).Select(at => OnDeck(car, share, at))];
+    }
+
+    private static MeshPiece ShadedBelow(this MeshPiece panel, CarDesign car) =>
+        panel.Grounded(reach: car.Belt.Waist - car.Sill, strength: 0.32f, ground: car.Sill);
+
+    /// <summary>The shut lines of a bonnet or a boot lid.</summary>
+    private static void Lid(MeshBuilder m, CarDesign car, float from, float to)
+    {
+        const float Share = 0.64f;
+        const float Gap = 0.016f;
+        var hinge = from > 0f ? from : to;
+        Vector3[] line = [.. Stations(car, from, to).Select(z => OnDeck(car, Share, z) + Vector3.Up * DecalLift)];
+        m.Group(() =>
+            {
+                m.Sheet([Array.ConvertAll(line, point => point + Vector3.Right * Gap), line]);
+                Decal(m, car, (0f, Share), (hinge, hinge + Gap));
+            })
+            .Paint(Color.Gray.Shaded(0.9f), Finish.FirstPaint);
+    }
+
+    /// <summary>The sill, and the rubbing strip above it.</summary>
+    private static void Trim(MeshBuilder m, CarDesign car, float from, float to)
+    {
+        if (to - from < 0.1f)
+            return;
+
+        m.Block(new(car.Side - 0.08f, car.Sill - 0.03f, from), new(car.Side - 0.02f, car.Sill + 0.05f, to))
+            .Paint(Cabin);
+        if (car.IsSporting || car.DoorText.Length > 0)
+            return;
+
+        var y = MathF.Max(car.Sill + 0.26f, car.WheelRadius + 0.1f);
+        m.Block(new(car.Side - 0.01f, y - 0.02f, from), new(car.Side + 0.012f, y + 0.02f, to))
+            .Paint(car.HasChrome ? Palette.Chrome : Palette.Charcoal, Finish.Satin);
     }
 
     /// <summary>The inside of the door, which is what the chase camera sees of an open one.</summary>
@@ -140,7 +209,20 @@ internal static class CarShell
     {
         var half = Section(car, z);
         m.Face([.. half, .. half[..^1].Reverse().Select(point => point.WithX(-point.X))], Vector3.Forward * z)
-            .Paintwork();
+            .Coachpaint(car);
+    }
+
+    /// <summary>What shows when the car is overturned or hangs from a balloon.</summary>
+    private static void Underside(MeshBuilder m, CarDesign car)
+    {
+        var (y, inner) = (car.Sill - 0.03f, car.Side - car.TyreWidth);
+        m.Box(new(0f, y + 0.02f, car.Axle), new(inner * 2f, 0.08f, 0.14f)).Paint(Palette.Steel).MirrorZ();
+        m.Box(new(0f, y, 0f), new(0.09f, 0.04f, car.Wheelbase)).Paint(Palette.Steel);
+        m.Box(new(-0.2f, y + 0.03f, -car.Axle - 0.4f), new(0.7f, 0.08f, 0.35f)).Paint(Palette.Brick.Darker(0.3f));
+        // Under a low bonnet the arches stand higher than the mass between them.
+        m.Box(new(0f, car.WheelRadius + car.ArchRadius - 0.1f, car.Axle), new(inner, 0.2f, car.ArchRadius * 1.2f))
+            .Paint(Cabin)
+            .MirrorZ();
     }
 
     /// <summary>The floor, the dashboard and the seats, and the dark mass that keeps daylight out of the arches.</summary>

@@ -13,7 +13,7 @@ internal static class Coachworks
         var wheel = new WheelPlan(
             new(car.Side + car.Stance - car.TyreWidth / 2f, car.WheelRadius, car.Axle),
             car.TyreWidth,
-            VehicleKit.Wheel(car.WheelRadius, car.TyreWidth, car.RimShare, car.Spokes)
+            MeshBuilder.Build("Car wheel", m => Wheel(m, car))
         );
         var steering = car.Hips + new Vector3(0f, 0.36f, 0.46f);
         var entry = new Vector3(-car.Side - car.Stance - 0.55f, 0f, car.DoorRear + 0.1f);
@@ -27,19 +27,28 @@ internal static class Coachworks
             Seats = [driver, driver.Opposite with { Door = Door(car, side: 1f) }],
             Steering = VehicleKit.SteeringWheel(steering),
             Engine = new(0f, car.DeckAt(car.Axle), car.Axle + 0.2f),
-            HeadLamps = Both(CarFaces.HeadLamp(car)),
-            TailLamps = Both(CarFaces.TailLamp(car)),
-            Beacons = car.HasLightBar ? Both(CarFittings.Beacon(car)) : [],
+            HeadLamps = CarFaces.HeadLamp(car).AndMirrored(),
+            TailLamps = CarTails.Lamp(car).AndMirrored(),
+            Beacons = car.HasLightBar ? CarFittings.Beacon(car).AndMirrored() : [],
         };
     }
 
-    private static Vector3[] Both(Vector3 right) => [right.WithX(-right.X), right];
+    private static void Wheel(MeshBuilder m, CarDesign car)
+    {
+        var (rim, face) = (car.WheelRadius * car.RimShare, car.TyreWidth / 2f);
+        m.Add(VehicleKit.Wheel(car.WheelRadius, car.TyreWidth, car.RimShare, car.Spokes, car.RimColor));
+        m.Lathe(default, Vector3.Right, [new(rim, 0f), new(0f, 0f)], sides: 8).Paint(Palette.Gunmetal);
+        if (car.HasWhiteWalls)
+            m.Lathe(default, Vector3.Right, [new(rim * 1.38f, face + 0.004f), new(rim, face + 0.004f)], sides: 16)
+                .Paint(Palette.Chalk);
+    }
 
     private static void Body(MeshBuilder m, CarDesign car)
     {
         CarShell.Body(m, car);
         CarGreenhouse.Build(m, car);
         CarFaces.Build(m, car);
+        CarTails.Build(m, car);
         if (car.HasLightBar)
             CarFittings.LightBar(m, car);
         foreach (var fit in car.Fittings)
@@ -62,7 +71,7 @@ internal static class Coachworks
                     (car.DoorFront + car.DoorRear) / 2f
                 );
                 if (car.DoorText.Length > 0)
-                    CarFittings.OnSide(m, middle, car.DoorText, 0.15f, Palette.Navy);
+                    m.OnSide(middle, car.DoorText, 0.15f, Palette.Navy);
             }
         );
 

@@ -1,3 +1,4 @@
+using Brightwater.Assets.Kit;
 using Brightwater.Assets.Vehicles.Kinds;
 using Brightwater.Assets.Vehicles.Rig;
 using static Brightwater.Assets.Vehicles.Cars.CarFittings;
@@ -9,6 +10,7 @@ public sealed class Showroom : IAssetPack
 {
     private const string Sport = "Handling/Sport";
     private const string Offroad = "Handling/Offroad";
+    private const string Figures = "23479";
 
     private static readonly CarDesign Saloon = new(1.85f, 1.48f, 4.5f)
     {
@@ -47,6 +49,7 @@ public sealed class Showroom : IAssetPack
         RoofShare = 0.8f,
         Spokes = 10,
         RimShare = 0.55f,
+        HasWhiteWalls = true,
     };
     private static readonly CarDesign Coupe = new(1.88f, 1.36f, 4.4f)
     {
@@ -58,6 +61,7 @@ public sealed class Showroom : IAssetPack
         RoofShare = 0.72f,
         RimShare = 0.72f,
         Sill = 0.2f,
+        IsSporting = true,
         Fittings = [Ducktail],
     };
     private static readonly CarDesign Supercar = new(2f, 1.3f, 4.5f)
@@ -65,8 +69,9 @@ public sealed class Showroom : IAssetPack
         Handling = Sport,
         Belt = (0.56f, 0.84f, 0.92f),
         Cabin = (1.15f, 0.25f, -0.5f, -1.75f),
-        Lamps = LampStyle.Slim,
-        Grille = new(0.4f, 0.07f),
+        Lamps = LampStyle.Swept,
+        IsSporting = true,
+        RimColor = Palette.Gold,
         Roundness = 1f,
         RoofShare = 0.66f,
         RimShare = 0.76f,
@@ -128,6 +133,7 @@ public sealed class Showroom : IAssetPack
         Belt = (0.82f, 0.93f, 0.93f),
         Cabin = (0.85f, 0.3f, -0.9f, -1.45f),
         Lamps = LampStyle.Oblong,
+        HasWhiteWalls = false,
         Roundness = 0.4f,
         HasChrome = false,
     };
@@ -177,7 +183,7 @@ public sealed class Showroom : IAssetPack
             Height = 1.33f,
             Belt = (0.66f, 0.87f, 0.84f),
             Cabin = (0.4f, -0.25f, -0.9f, -1.9f),
-            Lamps = LampStyle.Round,
+            Lamps = LampStyle.Swept,
             Roundness = 1f,
             Fittings = [RacingStripes],
         },
@@ -207,10 +213,11 @@ public sealed class Showroom : IAssetPack
             Grille = new(0.95f, 0.2f),
             Roundness = 0.2f,
             HasChrome = true,
+            IsSporting = true,
             Fittings = [RacingStripes, Scoop, Ducktail],
         },
         ["OffRoader"] = OffRoader,
-        ["Pickup"] = Pickup,
+        ["Pickup"] = Pickup with { Fittings = [Load] },
         ["Buggy"] = new(1.7f, 1.58f, 3.5f)
         {
             Handling = Offroad,
@@ -226,6 +233,7 @@ public sealed class Showroom : IAssetPack
             Roundness = 0.9f,
             RoofShare = 0.82f,
             RimShare = 0.5f,
+            RimColor = Palette.Chalk,
             Fittings = [RollBar, BullBar],
         },
         ["MonsterTruck"] = Pickup with
@@ -238,11 +246,12 @@ public sealed class Showroom : IAssetPack
             Sill = 1.4f,
             Stance = 0.3f,
             RimShare = 0.45f,
+            RimColor = Palette.Yellow,
             Belt = (2.04f, 2.12f, 2.1f),
             Cabin = (0.8f, 0.42f, -0.55f, -0.66f),
             Fittings = [Undercarriage, RollBar, Scoop],
         },
-        ["Van"] = Van,
+        ["Van"] = Van with { Fittings = [ParcelLivery] },
         ["BurgerVan"] = Van with
         {
             HasTwoToneRoof = true,
@@ -253,8 +262,8 @@ public sealed class Showroom : IAssetPack
         ["NewsVan"] = Van with { HasTwoToneRoof = true, Fittings = [NewsDish] },
         ["QuarantineVan"] = Van with { Lamps = LampStyle.Twin, Fittings = [Quarantine] },
         ["Ambulance"] = Van with { Height = 2.35f, HasLightBar = true, Fittings = [RescueLivery] },
-        ["Patrol"] = Police(Cruiser),
-        ["Interceptor"] = Police(Executive with { Handling = Sport }),
+        ["Patrol"] = Police(Cruiser) with { Fittings = [BullBar, BootLettering] },
+        ["Interceptor"] = Police(Executive with { Handling = Sport, IsSporting = true }),
         ["PatrolOffRoader"] = Police(OffRoader),
         ["RobotCar"] = Supercar with
         {
@@ -279,15 +288,19 @@ public sealed class Showroom : IAssetPack
     public static IEnumerable<string> ModelNames => Designs.Keys.Select(ModelName);
 
     /// <param name="design">A model's name without "Vehicles/".</param>
-    internal static CarBlueprint BlueprintOf(string design) => Coachworks.Build(Designs[design]);
+    internal static CarBlueprint BlueprintOf(string design) =>
+        Coachworks.Build(Designs[design] with { Plate = PlateOf(design) });
 
     public void Register()
     {
-        foreach (var (name, design) in Designs)
-            VehicleModels.Register(ModelName(name), () => Coachworks.Build(design));
+        foreach (var design in Designs.Keys)
+            VehicleModels.Register(ModelName(design), () => BlueprintOf(design));
     }
 
     private static string ModelName(string design) => $"Vehicles/{design}";
+
+    private static string PlateOf(string design) =>
+        $"BW{string.Concat(design[..3].Select(letter => Figures[letter % Figures.Length]))}";
 
     private static CarDesign Police(CarDesign car) =>
         car with
@@ -296,6 +309,7 @@ public sealed class Showroom : IAssetPack
             HasTwoToneRoof = true,
             HasTwoToneDoors = true,
             DoorText = "POLICE",
+            RimColor = Palette.Steel,
             Fittings = [BullBar],
         };
 }

@@ -16,8 +16,6 @@ public abstract class WheeledBlueprint : VehicleBlueprint
 
     /// <summary>From front to back.</summary>
     public required WheelPlan[] Wheels { get; init; }
-    public Vector3[] HeadLamps { get; init; } = [];
-    public Vector3[] TailLamps { get; init; } = [];
 
     /// <summary>Takes in wheels that stand proud of the hull.</summary>
     public override Bounds Bounds =>
@@ -52,7 +50,6 @@ public abstract class WheeledBlueprint : VehicleBlueprint
                 addDrive(root);
                 helper.WayPointDetector = root.At("Way point detector", Vector3.Forward * Wheels[0].Hub.Z).Transform;
                 helper.BackLights.Root = LampBuilder.AddBrakeLights(root, TailLamps);
-                helper.AdditionalEffects = [LampBuilder.AddHeadlights(root, HeadLamps)];
             }
         );
 }

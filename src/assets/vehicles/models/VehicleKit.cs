@@ -23,7 +23,13 @@ public static class VehicleKit
         new(MeshBuilder.Build("Vehicle part", describe), pivot);
 
     /// <summary>A tyre on a spoked rim.</summary>
-    public static Mesh Wheel(float radius, float width, float rimShare = 0.62f, int spokes = 5) =>
+    public static Mesh Wheel(
+        float radius,
+        float width,
+        float rimShare = 0.62f,
+        int spokes = 5,
+        Color? rimColor = null
+    ) =>
         MeshBuilder.Build(
             "Wheel",
             m =>
@@ -48,15 +54,15 @@ public static class VehicleKit
                         sides: 16
                     )
                     .Paint(Palette.Rubber);
-                m.Torus(Vector3.Right * half * 0.8f, Vector3.Right, rim, radius * 0.045f, sides: 16, tubeSides: 4)
-                    .Paint(Palette.Chrome, Finish.Metal);
+                m.Torus(Vector3.Right * half * 0.8f, Vector3.Right, rim, radius * 0.045f, sides: 16, tubeSides: 3)
+                    .Paint(rimColor ?? Palette.Chrome, Finish.Metal);
                 m.Cylinder(Vector3.Left * half * 0.6f, Vector3.Right * half, rim * 0.25f, sides: 8)
                     .Paint(Palette.Steel, Finish.Metal);
                 m.Box(
                         new(half * 0.6f, rim / 2f, 0f),
                         new(width * 0.25f, rim, MathF.Min(rim * 1.1f / spokes, spokes > 8 ? WireSpoke : rim))
                     )
-                    .Paint(Palette.Chrome, Finish.Metal)
+                    .Paint(rimColor ?? Palette.Chrome, Finish.Metal)
                     .Around(spokes, Vector3.Right);
             }
         );

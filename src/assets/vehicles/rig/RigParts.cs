@@ -14,6 +14,9 @@ public static class RigParts
 
     public static Mesh MirroredX(this Mesh mesh) => mesh.Moved(Matrix4x4.CreateScale(-1f, 1f, 1f));
 
+    /// <summary>The twin on the left, then the point itself.</summary>
+    public static Vector3[] AndMirrored(this Vector3 right) => [right.WithX(-right.X), right];
+
     /// <summary>A wheel that looks the same from either side.</summary>
     public static Mesh BothFaces(this Mesh wheel) => MeshBuilder.Build(wheel.Name, m => m.Add(wheel).MirrorX());
 

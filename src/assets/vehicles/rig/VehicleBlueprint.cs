@@ -38,6 +38,9 @@ public abstract class VehicleBlueprint
     public SteeringPlan? Steering { get; init; }
     public GunPlan[] Guns { get; init; } = [];
 
+    public Vector3[] HeadLamps { get; init; } = [];
+    public Vector3[] TailLamps { get; init; } = [];
+
     /// <summary>The lamps of a light bar.</summary>
     public Vector3[] Beacons { get; init; } = [];
 
@@ -86,6 +89,7 @@ public abstract class VehicleBlueprint
                 .Where(part => part.Material.Shading == Shading.Lit),
         ];
         helper.AllColliders = [.. root.GetAllInChildren<Collider>(includeInactive: true)];
+        helper.AdditionalEffects = [LampBuilder.AddRunningLights(root, HeadLamps, TailLamps)];
         helper.BeaconLights = Beacons.Length > 0 ? LampBuilder.AddBeacon(root, Beacons) : null;
         helper.DamageParticlePoint = root.At("Engine", Engine).Transform;
         var bounds = Bounds;

@@ -11,9 +11,11 @@ internal static class WreckBuilder
 {
     private const float DentDepth = 0.14f;
     private const float ThinnestPart = 0.12f;
+    private const float EmberRarity = 0.76f;
 
-    private static readonly Color Soot = Color.Hex(0x2B2C31);
-    private static readonly Color Rust = Color.Hex(0x66574E);
+    private static readonly Color Soot = Color.Hex(0x33353B);
+    private static readonly Color Ember = Color.Hex(0xC8481A);
+    private static readonly Color Rust = Color.Hex(0x7A6152);
 
     public static SceneObject Build(VehicleBlueprint blueprint)
     {
@@ -39,7 +41,8 @@ internal static class WreckBuilder
         helper.PartsForScatterring = [.. loose];
         helper.AllColliders = [.. root.GetAllInChildren<Collider>()];
         helper.ColorizedParts = [.. root.GetAllInChildren<Renderer>()];
-        helper.DamageParticlePoint = root.At("Engine", blueprint.Engine).Transform;
+        // In the middle, since a wreck may land on any side.
+        helper.DamageParticlePoint = root.At("Fire", blueprint.Bounds.Center).Transform;
         (helper.SourceSize, helper.SourceOffset) = (blueprint.Bounds.Size, blueprint.Bounds.Center);
         return root;
     }
@@ -62,6 +65,8 @@ internal static class WreckBuilder
             var keepsPaint = vertex.Finish.Paint != PaintSlot.None && scorch > 0.66f;
             vertex.Color = keepsPaint ? Color.Gray.Shaded(0.7f) : Soot.LerpTo(Rust, (scorch - 0.45f) * 4f);
             vertex.Finish = new(paint: keepsPaint ? vertex.Finish.Paint : PaintSlot.None);
+            if (Mottle(at * 5.3f) > EmberRarity && scorch < 0.5f)
+                (vertex.Color, vertex.Finish) = (Ember, new(glow: 0.6f));
             vertex.Position +=
                 (
                     new Vector3(Mottle(at + Vector3.Up * 9f), Mottle(at * 1.3f), Mottle(at + Vector3.Right * 5f))

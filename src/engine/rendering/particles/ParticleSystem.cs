@@ -7,6 +7,8 @@ namespace Brightwater.Engine.Rendering.Particles;
 /// <summary>Emits, moves and draws particles. Playing, stopping and clearing also reach the systems below it.</summary>
 public sealed class ParticleSystem : Renderer, ISimulated
 {
+    private const float FastestInherited = 120f;
+
     private const float Gravity = 9.81f;
     private const float CatchUpStep = 1 / 30f;
 
@@ -17,6 +19,7 @@ public sealed class ParticleSystem : Renderer, ISimulated
     private float clock;
     private float owed;
     private Vector3 lastPosition;
+    private Vector3 inherited;
     private Bounds? reach;
 
     static ParticleSystem() => Runtime.OnReset(() => random = new RandomSource(1));
@@ -48,6 +51,9 @@ public sealed class ParticleSystem : Renderer, ISimulated
 
     /// <summary>Particles for each metre that the object moves.</summary>
     public float RateOverDistance { get; set; }
+
+    /// <summary>The share of the object's own velocity that particles start with while it plays.</summary>
+    public float InheritedVelocity { get; set; }
 
     public Burst[] Bursts { get; set; } = [];
     public EmitterShape Shape { get; set; }
@@ -161,7 +167,7 @@ public sealed class ParticleSystem : Renderer, ISimulated
         return new Particle
         {
             Position = InLocalSpace ? position : Vector3.Transform(position, Transform.DrawnMatrix),
-            Velocity = InLocalSpace ? velocity : Transform.Rotation * velocity,
+            Velocity = InLocalSpace ? velocity : Transform.Rotation * velocity + inherited,
             Rotation = DrawAngles(StartRotation),
             Spin = DrawAngles(Spin),
             Size = StartSize.Draw(random),
@@ -262,6 +268,12 @@ public sealed class ParticleSystem : Renderer, ISimulated
 
     private void EmitOver(float delta)
     {
+        var position = Transform.DrawnPosition;
+        var moved = position - lastPosition;
+        lastPosition = position;
+        // A jump from one place to another is no speed.
+        inherited = moved.Length() < FastestInherited * delta ? moved * (InheritedVelocity / delta) : Vector3.Zero;
+
         var end = clock + delta;
         foreach (var burst in Bursts)
         {
@@ -269,9 +281,6 @@ public sealed class ParticleSystem : Renderer, ISimulated
                 Spawn(burst.Count);
         }
 
-        var position = Transform.DrawnPosition;
-        var moved = position - lastPosition;
-        lastPosition = position;
         owed += Rate * delta + RateOverDistance * moved.Length();
         var due = (int)MathF.Min(owed, MaxParticles);
         owed %= 1;

@@ -71,6 +71,7 @@ public static class VisualEffectType
     public const string VehicleLightSmoke = "Damaged/Vehicle/LightSmoke";
     public const string VehicleMediumSmoke = "Damaged/Vehicle/MediumSmoke";
     public const string VehicleFireAndSmoke = "Damaged/Vehicle/FireAndSmoke";
+    public const string VehicleAsh = "Vehicle/Ash";
     public const string VehicleTireSmoke = "Vehicle/TireSmoke";
     public const string VehicleTireSmokeNpc = "Vehicle/TireSmokeNpc";
     public const string RedBarrelCriticalState = "Damaged/PDO/RedBarrel";

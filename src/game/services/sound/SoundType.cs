@@ -34,6 +34,7 @@ public static class SoundType
     public const string AttackHelicopterMachineGun = "Attack/Helicopter/MachineGun";
     public const string AttackHelicopterLauncher = "Attack/Helicopter/Launcher";
     public const string AttackAerostatShootRope = "Attack/Aerostat/ShootRope";
+    public const string AttackAerostatBurst = "Attack/Aerostat/Burst";
     public const string AttackExplosionFire = "Attack/Explosion/Fire";
     public const string AttackExplosionGas = "Attack/Explosion/Gas";
     public const string AttackExplosionFireSmall = "Attack/Explosion/FireSmall";

@@ -94,6 +94,7 @@ public sealed class AerostatController(float accelerationMultiplier = 1f, float 
     {
         ResetAdditionalFollowObjectsDrags();
         ResetTargetDrags();
+        target = null;
         ballon.RopeRenderer.SetPoints(Vector3.Zero, Vector3.Zero);
     }
 

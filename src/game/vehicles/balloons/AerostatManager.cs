@@ -3,6 +3,8 @@ using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Pooling;
 using Brightwater.Game.Monetization.Tracking;
 using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Services.Effects;
+using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Ui.ControlPanels;
 using Brightwater.Game.Ui.Inputs;
@@ -17,6 +19,7 @@ public sealed class AerostatManager : Behaviour, IAerostatManager, IExplodableMa
 {
     private const float DamageToBlow = 1f;
     private const float MaxRopeDistance = 100f;
+    private const float BurstRadius = 3f;
 
     [Inject]
     private BindoraContext context = null!;
@@ -45,6 +48,13 @@ public sealed class AerostatManager : Behaviour, IAerostatManager, IExplodableMa
     [Inject]
     private IGameStatisticsManager gameStatisticsManager = null!;
 
+    [Inject]
+    private IVFXManager vfxManager = null!;
+
+    [Inject]
+    private ISoundManager soundManager = null!;
+
+    private readonly SizedExplosionParametrs burst = new() { Type = VisualEffectType.AerostatProjectileExplosion };
     private readonly Dictionary<int, AerostatStatus> aerostatsByAttached = [];
     private readonly Dictionary<int, AerostatStatus> aerostatsByBallon = [];
     private int toBindId = RuntimeIDUtils.NoEntity;
@@ -92,6 +102,9 @@ public sealed class AerostatManager : Behaviour, IAerostatManager, IExplodableMa
                 Rope.BreakBind();
             aerostatsByAttached.Remove(status.AttahcedObjectId);
         }
+        burst.Set(ballon.Middle, BurstRadius);
+        vfxManager.EmitEffect(burst);
+        soundManager.Play(SoundType.AttackAerostatBurst, ballon.Middle);
         ballon.BlowAway(() => poolManager.ReturnToPool(ballon));
     }
 

@@ -1,10 +1,11 @@
 using Brightwater.Engine.Animation;
+using Brightwater.Engine.Physics;
 using Brightwater.Engine.Rendering;
 using Brightwater.Game.World.Entities;
 
 namespace Brightwater.Game.Vehicles.Balloons;
 
-/// <summary>Is told when a balloon has finished bursting.</summary>
+/// <summary>Is told when a balloon bursts.</summary>
 public interface IBollonBlow
 {
     void OnBlow(Ballon ballon);
@@ -31,6 +32,9 @@ public sealed class Ballon : Behaviour, IWithID
     /// <summary>How fast <see cref="LiftForce"/> changes, per second, while the load is off its height.</summary>
     public float Acceleration { get; set; } = 1f;
     public float RopeLenght { get; set; } = 2f;
+
+    /// <summary>Of the envelope.</summary>
+    public Vector3 Middle => Transform.TransformPoint(Get<SphereCollider>()?.Center ?? Vector3.Zero);
     public float StartLiftForce { get; set; } = 2f;
 
     /// <summary>Seconds that inflating takes, and bursting too. Must be positive.</summary>
@@ -47,6 +51,9 @@ public sealed class Ballon : Behaviour, IWithID
     {
         (afterBlowAction, blowTimer) = (afterBlow, BlowAnimationTime);
         Get<Animator>()?.SetTrigger(DestroyTrigger);
+        // The load is let go at once: by the end of the burst it may hang from another balloon, or be in a pool.
+        bollonBlow?.OnBlow(this);
+        bollonBlow = null;
     }
 
     protected override void OnPhysicsStep()
@@ -55,7 +62,6 @@ public sealed class Ballon : Behaviour, IWithID
             return;
 
         afterBlowAction = null;
-        bollonBlow?.OnBlow(this);
         afterBlow();
     }
 }

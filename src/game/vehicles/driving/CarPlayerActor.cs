@@ -74,7 +74,6 @@ public sealed class CarPlayerActor : WheeledActor, ICarPlayerActor
     {
         base.OnEnter();
         refLimitSpeed = Vector3.Zero;
-        CarPresenter.ActivateAdditionalEffect(true);
         vehicleEffectManager.AddEffectCreator(CarPresenter, EffectPriority.Player);
         Controls.MainShotButtonNormalSize(!IsMech);
         Weapon.Init(View, CarPresenter, Vehicle.Info, Presenter);

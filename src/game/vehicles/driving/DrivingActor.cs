@@ -251,6 +251,7 @@ public abstract class DrivingActor : VehicleActor, IDrivingActor
         if (View is IRadioView)
             radioManager.SetActiveRadio(true, Vehicle.Info.TypeOfRadioDevice);
         Controls.InteractButtonCooldown();
+        Vehicle.Presenter.ActivateAdditionalEffect(true);
         OnEnter();
         UpdateStatsValues(default);
         statsManager.AddListener<StatsRecalculateEvent>(UpdateStatsValues);

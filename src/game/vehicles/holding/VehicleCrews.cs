@@ -77,6 +77,7 @@ public sealed class VehicleCrews(TransportNPCPresenter? npcPresenterPrefab) : IS
     /// <summary>Moves the seated bodies into the presenter that the vehicle has now.</summary>
     public static void Reseat(HeldVehicle vehicle)
     {
+        vehicle.Presenter.ActivateAdditionalEffect(vehicle.NPCSits is [not null, ..]);
         foreach (var sitter in vehicle.NPCSits ?? [])
         {
             if (sitter is null)
@@ -194,6 +195,7 @@ public sealed class VehicleCrews(TransportNPCPresenter? npcPresenterPrefab) : IS
             return null;
 
         vehicle.NPCSits[seat] = null;
+        vehicle.Presenter.ActivateAdditionalEffect(vehicle.NPCSits[0] is not null);
         vehicle.Presenter.GetSeats()[seat].ToggleDamageCollider(false);
         var model = body.GetModel();
         model.SetActive(true);

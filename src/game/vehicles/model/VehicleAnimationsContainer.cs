@@ -4,8 +4,5 @@ namespace Brightwater.Game.Vehicles.Model;
 public static class VehicleAnimationsContainer
 {
     public const string LocalVelocityZStateName = "LocalVelocityZ";
-    public const string MechAnimationTurnParamName = "RotateLegsInput";
-    public const string MechAnimationForwardParamName = "LocalForwardInput";
-    public const string MechEngineStartAnimatorParam = "EngineStart";
     public const string OpenCapsule = "OpenCapsule";
 }

@@ -96,7 +96,6 @@ public class ComplexCarPresenter : PhysicsCarPresenter, IComplexCarPresenter
 
     public override void DeInit()
     {
-        ActivateAdditionalEffect(false);
         base.DeInit();
         SetActiveAllSensors(false);
     }
@@ -118,12 +117,6 @@ public class ComplexCarPresenter : PhysicsCarPresenter, IComplexCarPresenter
                 [FrontSensor, LeftSensor, LeftSideSensor, RightSensor, RightSideSensor]
         )
             sensor.SetActiveSensor(active);
-    }
-
-    public void ActivateAdditionalEffect(bool active)
-    {
-        foreach (var effect in VehicleModelInstance?.AdditionalEffects ?? [])
-            effect.SetActive(active);
     }
 
     protected override void OnAfterAnimation()

@@ -35,9 +35,6 @@ public interface IComplexCarPresenter : IPhysicsCarPresenter
     VehicleSensor GetRightSensor();
     VehicleSensor GetRightSideSensor();
     void SetActiveAllSensors(bool active);
-
-    /// <summary>Shows or hides the model's extras, such as the beams of its headlamps.</summary>
-    void ActivateAdditionalEffect(bool active);
 }
 
 /// <summary>The presenter of a tank.</summary>

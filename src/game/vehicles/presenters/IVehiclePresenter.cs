@@ -49,6 +49,9 @@ public interface IVehiclePresenter : IInitable, IWithID, ICollisionEnter
     void SetFrozen(float value);
     void DetachVehicleParts();
     void CloseDoors();
+
+    /// <summary>Shows or hides what goes with a driver aboard, such as the beams of the headlamps.</summary>
+    void ActivateAdditionalEffect(bool active);
     CapsuleCollider[] GetCloakColliders();
     bool IsHaveBeaconLight();
 

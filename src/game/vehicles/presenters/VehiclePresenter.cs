@@ -86,9 +86,10 @@ public abstract class VehiclePresenter : Behaviour, IVehiclePresenter
         if (VehicleModelInstance is not { } helper)
             return;
 
-        // The next vehicle to get this shell or this model must not inherit a flashing beacon.
+        // The next vehicle to get this shell or this model must not inherit a flashing beacon or lit lamps.
         beaconLightInWater = false;
         SetEnableBeaconLight(false);
+        ActivateAdditionalEffect(false);
         helper.BeaconLights?.ResetToDefault();
         helper.Turrets.Setup(null);
         RouteCollisionsTo(null);
@@ -143,6 +144,12 @@ public abstract class VehiclePresenter : Behaviour, IVehiclePresenter
     public void SetFrozen(float value) => VehicleModelInstance?.SetFreezeAmount(value);
 
     public void DetachVehicleParts() => VehicleModelInstance?.DetachParts();
+
+    public void ActivateAdditionalEffect(bool active)
+    {
+        foreach (var effect in VehicleModelInstance?.AdditionalEffects ?? [])
+            effect.SetActive(active);
+    }
 
     public void CloseDoors()
     {

@@ -95,6 +95,13 @@ public sealed class SpecialVehicleManager : LiftableVehicleHolder<HeldVehicle>, 
         Admit(new(status, status.Present(template, context, poolManager)));
     }
 
+    /// <summary>A throw lets go, so that the water takes a boat back.</summary>
+    public override void Push(int id, Vector3 velocity)
+    {
+        base.Push(id, velocity);
+        Find(id)?.Status.IsTelekinesisActive = false;
+    }
+
     /// <summary>Only those that the hero could get into.</summary>
     public override void GetVehiclesPositionByName(
         string vehicleName,
@@ -200,7 +207,7 @@ public sealed class SpecialVehicleManager : LiftableVehicleHolder<HeldVehicle>, 
                 HelicopterUtils.SoundProcess(soundManager, vehicle.Status, helicopter);
                 break;
             case ShipVehicleParent ship:
-                ship.EngineForce = 0f;
+                (ship.EngineForce, ship.Grabbed) = (0f, vehicle.Status.IsTelekinesisActive);
                 ship.FixedUpdateProcess(useLowQualityUpdate: false);
                 break;
             case CarVehicleParent wheeled when vehicle.Status.Info is CarInfo info and not CarBallInfo:

@@ -117,7 +117,6 @@ public sealed class CarTransformerActor : WheeledActor, ICarTransformerActor
         base.OnEnter();
         Controls.ChangeInteractButtonType(InteractButtonType.TransformerToRobot);
         View.HideGuns();
-        CarPresenter.ActivateAdditionalEffect(true);
         vehicleEffectManager.AddEffectCreator(CarPresenter, EffectPriority.Player);
     }
 

@@ -35,6 +35,8 @@ public sealed class DestroyedVehiclesManager
 {
     public const float DestroyedVehicleLifeTime = 5f;
 
+    /// <summary>So long before a wreck goes, it crumbles into the cloud that hides its going.</summary>
+    private const float AshLead = 0.3f;
     private const float BodyForce = 250000f;
     private const float KickForceMultipler = 2f;
 
@@ -42,6 +44,7 @@ public sealed class DestroyedVehiclesManager
     private const float LightestBlastMass = 700f;
 
     private readonly List<VehicleContainer> containers = new(10);
+    private readonly SimplePointVFXParameters ash = new() { Type = VisualEffectType.VehicleAsh };
 
     [Inject]
     private BindoraContext context = null!;
@@ -150,6 +153,8 @@ public sealed class DestroyedVehiclesManager
         {
             var wreck = containers[i];
             var balloon = wreck.Status.AerostatController;
+            if (!wreck.HasCrumbled && Time.Now - wreck.DeadTime >= DestroyedVehicleLifeTime - AshLead)
+                Crumble(wreck);
             if (
                 Time.Now - wreck.DeadTime >= DestroyedVehicleLifeTime
                 || (balloon is not null && !sectorManager.IsInActiveSector(wreck.GetInstancePosition()))
@@ -163,6 +168,13 @@ public sealed class DestroyedVehiclesManager
             else
                 balloon?.ProceedFixedUpdate();
         }
+    }
+
+    private void Crumble(VehicleContainer wreck)
+    {
+        wreck.HasCrumbled = true;
+        ash.Position = wreck.Presenter.GetDamageParticlePoint().Position;
+        vfxManager.EmitEffect(ash);
     }
 
     private void Blast(DestroyedVehiclePresenter wreck)
@@ -201,6 +213,7 @@ public sealed class DestroyedVehiclesManager
         : IInstancedID
     {
         public ParentedVFXParameters Fire { get; } = new() { Type = VisualEffectType.None };
+        public bool HasCrumbled { get; set; }
         public Body Body => Presenter.GetRigidBody();
 
         public int GetInstanceID() => Presenter.ID;

@@ -11,6 +11,7 @@ namespace Brightwater.Assets.Vehicles.Models.Crafts;
 public static class Helicopters
 {
     private static readonly Vector3 Mast = new(0f, 2.9f, 0f);
+    private static readonly Vector3 TailLamp = new(0f, 3.08f, -5.6f);
     private static readonly Vector3 TailHub = new(0.17f, 2.45f, -5.35f);
 
     public static HelicopterBlueprint Gunship()
@@ -68,6 +69,8 @@ public static class Helicopters
             ],
             Seats = seats,
             Engine = new(0f, 2.4f, -1.1f),
+            HeadLamps = [chin + new Vector3(0.55f, 0f, -0.05f)],
+            TailLamps = [TailLamp],
             MainRotor = VehicleKit.Part(Mast, m => Rotor(m, blades, 4.6f, 0.28f).Move(Mast)),
             TailRotor = VehicleKit.Part(TailHub, m => Rotor(m, 3, 0.75f, 0.13f).Turn(roll: 90f).Move(TailHub)),
             Guns =
@@ -115,7 +118,7 @@ public static class Helicopters
         m.ExtrudeY([new(0f, -4.4f), new(0.95f, -4.45f), new(0.95f, -4.1f), new(0f, -3.85f)], 1.85f, 1.91f)
             .Livery()
             .MirrorX();
-        m.Sphere(new(0f, 3.08f, -5.6f), 0.07f, sides: 6).Paint(Palette.Red).Glow();
+        m.Sphere(TailLamp, 0.07f, sides: 6).Paint(Palette.Red).Glow();
         (m.Color, m.Finish) = (Palette.Gunmetal, Finish.Satin);
         m.Cylinder(Mast.WithY(2.3f), Mast, 0.16f, 0.08f);
         m.Tube([new(0.95f, 0.05f, -1.4f), new(0.95f, 0.05f, 1.5f), new(0.95f, 0.25f, 1.9f)], 0.05f).MirrorX();
@@ -123,6 +126,9 @@ public static class Helicopters
             .Repeat(2, new(0f, 0f, 1.7f))
             .MirrorX();
     }
+
+    private static MeshPiece BoomBand(MeshBuilder m, Vector3 at, float radius) =>
+        m.Lathe(at, Vector3.Forward, [new(radius, 0f), new(radius + 0.012f, 0.22f)]);
 
     private static void GunshipBody(MeshBuilder m, Vector3 pod)
     {
@@ -150,6 +156,11 @@ public static class Helicopters
             .Paintwork()
             .MirrorX();
         m.RocketPod(pod, 1.3f, 0.24f).MirrorX();
+        m.OnBothSides(new(0.615f, 1.58f, -0.5f), "39", 0.2f, Palette.Chalk);
+        BoomBand(m, new(0f, 1.86f, -4.4f), 0.215f).Paint(Palette.Yellow);
+        m.Chair(new(0f, 1.35f, 1.45f));
+        m.Cylinder(new(0.55f, 0.72f, 1.8f), new(0.55f, 0.52f, 2.15f), 0.07f, 0.11f)
+            .Paint(Palette.LampLight, Finish.Lamp);
 
         // The teeth and the eye that it is named for.
         m.Beam(new(0.5f, 0.95f, 1.6f), new(0.24f, 0.96f, 2.68f), 0.1f, 0.22f).Paint(Palette.Red).MirrorX();
@@ -194,6 +205,11 @@ public static class Helicopters
             )
             .Livery();
         m.Box(new(0f, 1.22f, -0.05f), new(1.74f, 0.3f, 1.05f), bevel: 0.03f).Livery();
+        m.OnBothSides(new(0.876f, 1.22f, -0.05f), "POLICE", 0.17f, Palette.Navy);
+        m.Cylinder(new(0.16f, 2.3f, -1.2f), new(0.22f, 2.4f, -1.75f), 0.11f)
+            .Paint(Palette.Gunmetal, Finish.Metal)
+            .MirrorX();
+        BoomBand(m, new(0f, 1.86f, -3.5f), 0.2f).Livery().Repeat(2, new(0f, -0.018f, 0.4f));
         m.Box(new(0f, 1.72f, -0.05f), new(1.68f, 0.42f, 0.7f), bevel: 0.06f).Paint(Palette.Glass, Finish.Glass);
         m.Chair(hips).MirrorX();
         m.Capsule(new(0f, 2.25f, -1.2f), new(0f, 2.33f, 0.1f), 0.34f).Livery();

@@ -14,6 +14,8 @@ public static class Speedboat
 
     private static readonly Vector3 Hips = new(-0.45f, 0.62f, -0.4f);
     private static readonly Vector3 Helm = Hips + new Vector3(0f, 0.36f, 0.46f);
+    private static readonly Vector3 BowLamp = new(0f, Gunwale + 0.17f, 2.7f);
+    private static readonly Vector3 Staff = new(0.75f, 1.55f, -2.85f);
     private static readonly Vector3 Screw = new(0f, -0.25f, -3.15f);
 
     /// <summary>From the transom to the stem: where it is, half the beam, and the keel.</summary>
@@ -41,6 +43,8 @@ public static class Speedboat
             Seats = [helm, helm.Opposite],
             Steering = VehicleKit.SteeringWheel(Helm),
             Engine = new(0f, 1f, -2.9f),
+            HeadLamps = [BowLamp],
+            TailLamps = [Staff],
             Screw = VehicleKit.Part(
                 Screw,
                 m =>
@@ -96,9 +100,46 @@ public static class Speedboat
             .Paint(Palette.Charcoal);
         m.Chair(Hips).Paint(Palette.Cream).MirrorX();
         Windscreen(m);
+        Chandlery(m);
+
         m.Box(new(0f, 0.92f, -2.95f), new(0.48f, 0.5f, 0.7f), bevel: 0.14f).Paint(Palette.Charcoal, Finish.Metal);
         m.Box(new(0f, 0.9f, -2.95f), new(0.49f, 0.08f, 0.5f)).Livery();
         m.Box(new(0f, 0.2f, -3f), new(0.1f, 1.05f, 0.25f)).Paint(Palette.Gunmetal);
+    }
+
+    private static void Chandlery(MeshBuilder m)
+    {
+        m.Sheet([Strake(0.25f), Strake(0.5f)]).Livery().TwoSided().MirrorX();
+        m.Lettering("SWELL", 0.13f).Paint(Palette.Chalk).Move(-0.55f, 0.42f, -2.82f);
+        m.Torus(new(-0.55f, Gunwale + 0.07f, -2.52f), Vector3.Up, 0.18f, 0.06f, sides: 10, tubeSides: 5)
+            .Paint(Palette.Orange);
+        m.Triangle(
+                Staff + Vector3.Down * 0.32f,
+                Staff + Vector3.Down * 0.04f,
+                Staff + new Vector3(0.15f, -0.22f, -0.5f)
+            )
+            .Paint(Palette.Red)
+            .TwoSided();
+        m.Sphere(Staff, 0.04f, sides: 6).Paint(Palette.Red, Finish.Lamp);
+        m.Sphere(BowLamp, 0.07f, sides: 6).Paint(Palette.LampLight, Finish.Lamp);
+        m.Tube([Staff, new(Staff.X, Gunwale, -2.65f)], 0.015f, sides: 4).Paint(Palette.Chrome, Finish.Metal);
+        m.Tube(
+                [
+                    new(0.9f, Gunwale, 1.15f),
+                    new(0.76f, 0.95f, 1.6f),
+                    new(0.33f, 0.95f, 2.6f),
+                    new(0f, 0.95f, 3f),
+                    new(0f, Gunwale, 3.05f),
+                ],
+                0.02f,
+                sides: 4
+            )
+            .Paint(Palette.Chrome, Finish.Metal)
+            .MirrorX();
+
+        // A line along the topsides, that share of the way from the chine up to the gunwale.
+        static Vector3[] Strake(float share) =>
+            [.. Ribs.Select(Outside).Select(rib => rib[^2].LerpTo(rib[^1], share) + Vector3.Right * 0.012f)];
     }
 
     private static void Windscreen(MeshBuilder m)

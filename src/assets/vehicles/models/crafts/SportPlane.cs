@@ -2,6 +2,7 @@ using Brightwater.Assets.Kit;
 using Brightwater.Assets.Vehicles.Kinds;
 using Brightwater.Assets.Vehicles.Models.Machines;
 using Brightwater.Assets.Vehicles.Rig;
+using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Vehicles.Turrets;
 
 namespace Brightwater.Assets.Vehicles.Models.Crafts;
@@ -16,7 +17,7 @@ public static class SportPlane
 
     public static AircraftBlueprint Describe()
     {
-        var wheel = VehicleKit.Wheel(0.28f, 0.18f).BothFaces();
+        var wheel = MeshBuilder.Build("Landing wheel", LandingWheel);
         return new()
         {
             Handling = "Handling/Aircraft",
@@ -45,6 +46,8 @@ public static class SportPlane
                 new(Hips + Vector3.Back * 0.7f, new(1.5f, 0f, 1.9f)),
             ],
             Engine = new(0f, 1.7f, 2.2f),
+            HeadLamps = new Vector3(3f, 1.2f, 0.9f).AndMirrored(),
+            TailLamps = [new(0f, 2.8f, -4.1f), new(-4.3f, 1.26f, 0.15f)],
             Propellers =
             [
                 VehicleKit.Part(
@@ -66,6 +69,40 @@ public static class SportPlane
                 new(TurretSlot.SecondGun, Pod.WithX(-Pod.X), Pod),
             ],
         };
+    }
+
+    private static void LandingWheel(MeshBuilder m)
+    {
+        m.Torus(default, Vector3.Right, 0.19f, 0.09f, sides: 14, tubeSides: 6).Paint(Palette.Rubber);
+        m.Cylinder(Vector3.Left * 0.07f, Vector3.Right * 0.07f, 0.13f).Paint(Palette.Chrome, Finish.Metal);
+    }
+
+    private static void Markings(MeshBuilder m)
+    {
+        m.OnBothSides(new(0.048f, 2.02f, -3.6f), "27", 0.34f, Palette.Chalk);
+        Color[] rings = [Palette.Navy, Palette.Chalk, Palette.Red];
+        foreach (var (index, color) in rings.Index())
+            m.Floor(Polygons.Circle(0.42f - 0.13f * index), 0.008f * index)
+                .Paint(color)
+                .Move(2.55f, 1.305f, 0.22f)
+                .MirrorX();
+
+        foreach (var z in new[] { 0.72f, -0.52f })
+            m.Tube(
+                    [
+                        .. Polygons
+                            .Arc(default, 1f, -5f, 185f)
+                            .Select(point => new Vector3(point.X * 0.37f, 1.82f + point.Y * 0.5f, z)),
+                    ],
+                    0.025f,
+                    sides: 4
+                )
+                .Livery();
+        m.Box(new(0f, 1.98f, -0.1f), new(0.3f, 0.3f, 0.1f), bevel: 0.04f).Paint(Palette.DarkWood);
+        m.Cylinder(new(0.5f, 1.15f, 1.75f), new(0.62f, 1.1f, 1.5f), 0.045f, sides: 5)
+            .Paint(Palette.Chrome, Finish.Metal)
+            .Repeat(3, Vector3.Forward * 0.17f)
+            .MirrorX();
     }
 
     private static void Airframe(MeshBuilder m)
@@ -124,6 +161,7 @@ public static class SportPlane
             .Paint(Palette.Red)
             .Glow();
 
+        Markings(m);
         m.RocketPod(Pod, 1f, 0.16f).MirrorX();
         m.Color = Palette.Gunmetal;
         m.Cylinder(new(1.17f, 0.35f, -0.7f), new(1.1f, 1.12f, -0.3f), 0.05f).MirrorX();

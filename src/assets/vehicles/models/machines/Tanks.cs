@@ -21,10 +21,24 @@ public static class Tanks
         new(-3f, 1f),
     ];
     private static readonly Vector3 HeadLamp = new(1.35f, 1.36f, 2.72f);
+    private static readonly Vector3 TailLamp = new(1.35f, 1.3f, -2.98f);
     private static readonly Vector3 Trunnion = new(0f, 1.95f, 1.1f);
     private static readonly Vector3 Hatch = new(0.45f, 2.62f, -0.2f);
 
-    public static TankBlueprint Army() => Assemble(Skirts, WedgeTurret, Armament.Cannon(Trunnion, 3.5f, 0.11f));
+    public static TankBlueprint Army() =>
+        Assemble(
+            m =>
+            {
+                Skirts(m);
+                m.OnBothSides(new(1.745f, 1.02f, 0.99f), "247", 0.3f, Palette.Chalk);
+                m.Box(new(1.4f, 1.64f, -2.55f), new(0.42f, 0.38f, 0.16f), bevel: 0.03f)
+                    .Paint(Palette.Brick)
+                    .Repeat(2, Vector3.Forward * 0.2f);
+                m.Box(new(-1.38f, 1.58f, -2.2f), new(0.46f, 0.26f, 1f), bevel: 0.03f).Livery();
+            },
+            WedgeTurret,
+            Armament.Cannon(Trunnion, 3.5f, 0.11f)
+        );
 
     public static TankBlueprint Riot() =>
         Assemble(
@@ -32,6 +46,7 @@ public static class Tanks
             {
                 Skirts(m);
                 DozerBlade(m);
+                m.Lettering("POLICE", 0.2f).Paint(Palette.Chalk).Turn(pitch: 10f).Move(0f, 1.38f, -2.95f);
                 m.Box(new(1.35f, 1.55f, -2.3f), new(0.32f, 0.13f, 0.24f), bevel: 0.04f)
                     .Paint(Palette.Blue, Finish.Glass)
                     .MirrorX();
@@ -130,7 +145,8 @@ public static class Tanks
             ],
             Seats = [new(new(-0.4f, 1f, 0f), new(-2.4f, 0f, 0f)), new(new(0.4f, 1f, 0f), new(2.4f, 0f, 0f))],
             Engine = new(0f, Deck, -2.2f),
-            HeadLamps = [HeadLamp.WithX(-HeadLamp.X), HeadLamp],
+            HeadLamps = HeadLamp.AndMirrored(),
+            TailLamps = TailLamp.AndMirrored(),
             Beacons = beacons ?? [],
             Guns =
             [
@@ -176,11 +192,18 @@ public static class Tanks
             .Paint(Palette.Gunmetal)
             .MirrorX();
         m.Box(HeadLamp, new(0.24f, 0.13f, 0.05f)).Paint(Palette.LampLight, Finish.Lamp).MirrorX();
-        m.Box(new(1.35f, 1.3f, -2.98f), new(0.25f, 0.1f, 0.06f)).Paint(Palette.Red, Finish.Lamp).MirrorX();
+        m.Box(TailLamp, new(0.25f, 0.1f, 0.06f)).Paint(Palette.Red, Finish.Lamp).MirrorX();
         m.Box(new(0f, Deck + 0.01f, -2.6f), new(1.7f, 0.05f, 0.09f))
             .Paint(Palette.Charcoal)
             .Repeat(5, Vector3.Forward * 0.18f);
-        m.Cylinder(new(0.6f, 1.15f, -2.8f), new(0.6f, 1.15f, -3.15f), 0.13f).Paint(Palette.Charcoal).MirrorX();
+        m.Cylinder(new(0.6f, 1.08f, -2.8f), new(0.6f, 1.08f, -3.15f), 0.13f)
+            .Paint(Palette.Steel, Finish.Metal)
+            .MirrorX();
+        m.Cylinder(new(0.6f, 1.08f, -3.1f), new(0.6f, 1.08f, -3.16f), 0.09f, sides: 6).Paint(Palette.Rubber).MirrorX();
+        m.Beam(new(-0.7f, 1.24f, 2.72f), new(-0.7f, 1.33f, 2.44f), 0.26f, 0.06f)
+            .Paint(Palette.Gunmetal)
+            .Repeat(2, Vector3.Right * 0.3f)
+            .MirrorX();
         m.Box(new(0f, 1.5f, 1.9f), new(0.7f, 0.12f, 0.1f)).Paint(Palette.Navy, Finish.Glass);
     }
 
@@ -221,7 +244,9 @@ public static class Tanks
                 (2.3f, 0.82f)
             )
             .Paintwork();
-        m.Box(new(0f, 2.05f, -1.75f), new(1.6f, 0.36f, 0.5f), bevel: 0.05f).Paint(Palette.Sand);
+        m.Box(new(0f, 2.05f, -1.75f), new(1.6f, 0.36f, 0.5f), bevel: 0.1f).Paint(Palette.Sand);
+        m.Box(new(0.45f, 2.05f, -1.75f), new(0.08f, 0.38f, 0.52f)).Paint(Palette.DarkWood).MirrorX();
+        m.Cylinder(new(-0.45f, 2.28f, -0.35f), new(-0.45f, 2.35f, -0.35f), 0.28f).Livery();
         m.Box(new(-0.5f, 2.38f, 0.45f), new(0.36f, 0.22f, 0.3f), bevel: 0.03f).Livery();
         m.Box(new(-0.5f, 2.39f, 0.6f), new(0.26f, 0.12f, 0.02f)).Paint(Palette.Teal, Finish.Glass);
         m.Cylinder(new(1.15f, 1.98f, -0.3f), new(1.32f, 2.24f, -0.15f), 0.06f, sides: 6)
@@ -239,7 +264,8 @@ public static class Tanks
                 (2.33f, 0.85f)
             )
             .Livery();
-        m.Box(new(0f, 1.9f, -0.1f), new(2.13f, 0.2f, 1.5f)).Paintwork();
+        m.OnBothSides(new(1.06f, 1.87f, -0.1f), "POLICE", 0.26f, Palette.Navy);
+        m.Box(new(0f, 1.95f, -1.3f), new(1.1f, 0.3f, 0.16f), bevel: 0.03f).Paintwork();
         m.Cylinder(new(-0.5f, 2.5f, 0.1f), new(-0.5f, 2.5f, 0.6f), 0.06f, 0.2f).Paint(Palette.Steel, Finish.Metal);
     }
 

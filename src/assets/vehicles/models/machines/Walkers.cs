@@ -33,6 +33,7 @@ public static class Walkers
             Wheels = MechBlueprint.Stance(1.5f),
             Seats = Seats,
             Engine = new(0f, 3.4f, -0.9f),
+            HeadLamps = new Vector3(0.55f, 2.55f, 0.9f).AndMirrored(),
             Thigh = VehicleKit.Part(Hip, m => Strut(m, Hip, Knee, 0.46f, 0.34f).Paintwork()),
             Shin = VehicleKit.Part(Knee, m => Strut(m, Knee, Ankle, 0.3f, 0.24f).Livery()),
             Foot = VehicleKit.Part(Ankle, SteelFoot),
@@ -128,6 +129,17 @@ public static class Walkers
         m.Cylinder(new(-1.2f, 2.9f, -0.4f), new(1.2f, 2.9f, -0.4f), 0.2f);
         m.Cylinder(Hip.WithX(-Hip.X), Hip, 0.24f);
         m.Cylinder(new(0.42f, 2.7f, -1.2f), new(0.42f, 3.8f, -1.1f), 0.17f, 0.13f).MirrorX();
+        m.Cylinder(new(0.42f, 3.62f, -1.12f), new(0.42f, 3.72f, -1.11f), 0.16f)
+            .Paint(Palette.Chrome, Finish.Metal)
+            .MirrorX();
+        m.Cylinder(new(0.42f, 2.58f, -1.21f), new(0.42f, 2.7f, -1.2f), 0.1f, 0.15f)
+            .Paint(Palette.Shallows)
+            .Glow()
+            .MirrorX();
+        m.Box(new(0f, 2.72f, -1.12f), new(0.42f, 0.05f, 0.1f)).Repeat(4, new(0f, 0.11f, 0.016f));
+        m.Cylinder(new(0f, 3.3f, -1f), new(0f, 3.3f, -1.09f), 0.13f).Paint(Palette.Shallows).Glow();
+        m.Cylinder(new(-0.66f, 3.5f, -0.7f), new(-0.7f, 4.3f, -0.85f), 0.015f, sides: 3);
+        m.Chair(Pilot);
     }
 
     private static void Cabin(MeshBuilder m)
@@ -136,7 +148,9 @@ public static class Walkers
         {
             var (y, wood) = (2.2f + row * 0.28f, Palette.Wood.Darker(row % 2 * 0.15f));
             m.Cylinder(new(0.95f, y, -1.25f), new(0.95f, y, 1.25f), 0.16f, sides: 7).Paint(wood).MirrorX();
-            m.Cylinder(new(-1.2f, y + 0.14f, 1f), new(1.2f, y + 0.14f, 1f), 0.16f, sides: 7).Paint(wood).MirrorZ();
+            // The topmost ones end under the roof.
+            var reach = row < 4 ? 1.2f : 0.95f;
+            m.Cylinder(new(-reach, y + 0.14f, 1f), new(reach, y + 0.14f, 1f), 0.16f, sides: 7).Paint(wood).MirrorZ();
         }
         m.Box(new(0f, 2.12f, 0f), new(1.9f, 0.15f, 2f)).Paint(Palette.DarkWood);
         m.ExtrudeZ([new(-1f, 3.45f), new(1f, 3.45f), new(0f, 4.45f)], -1.02f, 1.02f).Paint(Palette.DarkWood);
@@ -158,7 +172,14 @@ public static class Walkers
                     .MirrorX();
             }
         }
-        m.Box(new(0f, 2.75f, -1.15f), new(0.7f, 1.15f, 0.1f)).Paint(Palette.DarkWood);
+        m.Box(new(0f, 2.75f, -1.14f), new(0.86f, 1.27f, 0.1f)).Livery();
+        m.Box(new(-0.23f, 2.72f, -1.17f), new(0.21f, 1.1f, 0.1f))
+            .Paint(Palette.DarkWood)
+            .Repeat(3, Vector3.Right * 0.23f);
+        m.Sphere(new(0.24f, 2.68f, -1.24f), 0.045f, sides: 6).Paint(Palette.Gold, Finish.Metal);
+        m.Box(new(0f, 2.12f, -1.3f), new(1f, 0.08f, 0.45f)).Paint(Palette.Wood);
+        m.Cylinder(new(0f, 3.85f, -1f), new(0f, 3.85f, -1.05f), 0.24f).Livery();
+        m.Cylinder(new(0f, 3.85f, -1f), new(0f, 3.85f, -1.07f), 0.17f).Paint(Palette.Yellow).Glow(0.8f);
     }
 
     private static void Claws(MeshBuilder m)

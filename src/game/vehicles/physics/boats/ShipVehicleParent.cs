@@ -38,6 +38,9 @@ public sealed class ShipVehicleParent : CarVehicleParent
     public BoatState BoatState { get; private set; }
     public float EngineForce { get; set; }
 
+    /// <summary>Held by telekinesis, which the water then leaves alone.</summary>
+    public bool Grabbed { get; set; }
+
     /// <summary>How hard the engine works, for its sound.</summary>
     public float EngineForceRate =>
         forwardSpeed > VectorMaths.TinyLength ? Scalar.Clamp(EngineForce / forwardSpeed, -1f, 1f) : 0f;
@@ -50,6 +53,7 @@ public sealed class ShipVehicleParent : CarVehicleParent
         inputForMove = default;
         EngineForce = forwardSpeed = 0f;
         BoatState = BoatState.Water;
+        Grabbed = false;
         if (body is null)
             return;
 
@@ -95,6 +99,9 @@ public sealed class ShipVehicleParent : CarVehicleParent
         GearboxTransmissionForUpdate?.FixedUpdateProcess();
         SteeringControlForUpdate?.FixedUpdateProcess();
         MotorScrew.FixedUpdateProcess();
+        if (Grabbed)
+            return;
+
         if (ShipHull.IsAfloat)
         {
             Move(body);

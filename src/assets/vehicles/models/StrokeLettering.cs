@@ -1,13 +1,18 @@
 using Brightwater.Assets.Kit;
 
-namespace Brightwater.Assets.Vehicles.Cars;
+namespace Brightwater.Assets.Vehicles.Models;
 
-/// <summary>Capitals made of flat strokes, for the sides of vehicles, which have no texture.</summary>
+/// <summary>Capitals and figures made of flat strokes, for the sides of vehicles, which have no texture.</summary>
 internal static class StrokeLettering
 {
     /// <summary>Each stroke runs through points of a grid that is numbered as a keypad is: 1 at the lower left, 9 at the upper right.</summary>
     private static readonly Dictionary<char, string> Strokes = new()
     {
+        ['2'] = "796413",
+        ['3'] = "7931 56",
+        ['4'] = "746 93",
+        ['7'] = "792",
+        ['9'] = "647931",
         ['A'] = "1793 46",
         ['B'] = "1785 4631",
         ['C'] = "9713",
@@ -43,6 +48,16 @@ internal static class StrokeLettering
                     new(middle + ((key - '1') % 3 - 1) * height * 0.27f, ((key - '1') / 3 - 1) * height / 2f, 0f);
             }
         });
+
+    /// <summary>The same word on the right side, at that point, and on the left.</summary>
+    public static void OnBothSides(this MeshBuilder m, Vector3 right, string text, float height, Color color)
+    {
+        m.OnSide(right, text, height, color);
+        m.OnSide(right.WithX(-right.X), text, height, color);
+    }
+
+    public static void OnSide(this MeshBuilder m, Vector3 at, string text, float height, Color color) =>
+        m.Lettering(text, height).Paint(color).Turn(yaw: -90f * Scalar.Sign(at.X)).Move(at);
 
     private static void Stroke(MeshBuilder m, Vector3 from, Vector3 to, float halfWidth)
     {
