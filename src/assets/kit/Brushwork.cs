@@ -6,6 +6,9 @@ namespace Brightwater.Assets.Kit;
 /// <summary>Single strokes for textures made with <see cref="Texture.Paint"/>. Coordinates are pixels from the top left.</summary>
 public static class Brushwork
 {
+    /// <summary>As a share of the font's size.</summary>
+    private const float HalfCapitalHeight = 0.36f;
+
     private static readonly SKTypeface Lettering =
         SKTypeface.FromFamilyName("Noto Sans", SKFontStyle.Bold) ?? SKTypeface.Default;
 
@@ -96,7 +99,7 @@ public static class Brushwork
         using var font = new SKFont(Lettering, size);
         font.Size *= MathF.Min(1, widest / font.MeasureText(text));
         using var paint = Ink(color);
-        canvas.DrawText(text, x, y + font.Size * 0.36f, SKTextAlign.Center, font, paint);
+        canvas.DrawText(text, x, y + font.Size * HalfCapitalHeight, SKTextAlign.Center, font, paint);
     }
 
     private static SKPaint Ink(Color color) => new() { Color = ToInk(color), IsAntialias = true };

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Brightwater.Assets.Kit;
 
 /// <summary>Shapes with flat faces: sheets, boxes and extruded outlines.</summary>
@@ -41,7 +43,9 @@ public static class FlatShapes
         var start = m.Mark;
         var wound = WindingNormal(corners);
         var isReversed = Vector3.Dot(wound, facing) < 0;
-        var across = MeshNormals.Unit(Vector3.Cross(wound, MathF.Abs(wound.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX));
+        var across = MeshNormals.Unit(
+            Vector3.Cross(wound, MathF.Abs(wound.Y) < MeshNormals.NearlyParallel ? Vector3.UnitY : Vector3.UnitX)
+        );
         var along = Vector3.Cross(wound, across);
         var flat = new Vector2[corners.Length];
         for (var i = 0; i < corners.Length; i++)
@@ -53,13 +57,7 @@ public static class FlatShapes
             );
         }
 
-        var triangles = Polygons.Triangulate(flat);
-        for (var i = 0; i < triangles.Count; i += 3)
-            m.AddTriangle(
-                start.Vertex + triangles[i],
-                start.Vertex + triangles[i + 1],
-                start.Vertex + triangles[i + 2]
-            );
+        m.AddTriangles(start, CollectionsMarshal.AsSpan(Polygons.Triangulate(flat)));
         return isReversed ? m.Since(start).Inverted() : m.Since(start);
     }
 
@@ -76,17 +74,14 @@ public static class FlatShapes
         var core = half - new Vector3(bevel);
         for (var corner = 0; corner < 8; corner++)
         {
-            var side = new Vector3((corner & 1) * 2 - 1, (corner & 2) - 1, (corner & 4) / 2 - 1);
+            var side = CubeCorner(corner);
             var point = centre + side * core;
-            foreach (
-                var normal in (ReadOnlySpan<Vector3>)[side * Vector3.UnitX, side * Vector3.UnitY, side * Vector3.UnitZ]
-            )
+            ReadOnlySpan<Vector3> normals = [side * Vector3.UnitX, side * Vector3.UnitY, side * Vector3.UnitZ];
+            foreach (var normal in normals)
                 m.AddVertex(point + normal * bevel, normal);
         }
 
-        var faces = bevel > 0 ? BoxFaces.Bevelled : BoxFaces.Plain;
-        for (var i = 0; i < faces.Length; i += 3)
-            m.AddTriangle(start.Vertex + faces[i], start.Vertex + faces[i + 1], start.Vertex + faces[i + 2]);
+        m.AddTriangles(start, bevel > 0 ? BoxFaces.Bevelled : BoxFaces.Plain);
         return m.Since(start);
     }
 
@@ -154,6 +149,9 @@ public static class FlatShapes
         return sum / 2;
     }
 
+    /// <summary>A corner of the cube from -1 to 1. Bits 0, 1 and 2 of its number choose the far side of x, y and z.</summary>
+    private static Vector3 CubeCorner(int corner) => new((corner & 1) * 2 - 1, (corner & 2) - 1, (corner & 4) / 2 - 1);
+
     private static MeshPiece Extrude(
         this MeshBuilder m,
         ReadOnlySpan<Vector2> outline,
@@ -169,7 +167,7 @@ public static class FlatShapes
             return m.Loft([Layer(full, from), Layer(full, to)]).Smooth(CreaseAngle);
 
         var inner = Polygons.Inset(outline, bevel);
-        var step = MathF.CopySign(MathF.Min(bevel, MathF.Abs(to - from) * 0.49f), to - from);
+        var step = MathF.CopySign(MathF.Min(bevel, MathF.Abs(to - from) * Polygons.NearlyHalf), to - from);
         return m.Loft([Layer(inner, from), Layer(full, from + step), Layer(full, to - step), Layer(inner, to)])
             .Smooth(CreaseAngle);
 
@@ -219,7 +217,7 @@ public static class FlatShapes
         private static Vector3 Sample(int vertex)
         {
             var (corner, axis) = Math.DivRem(vertex, 3);
-            var point = new Vector3((corner & 1) * 2 - 1, (corner & 2) - 1, (corner & 4) / 2 - 1);
+            var point = CubeCorner(corner);
             point[axis] *= 2;
             return point;
         }

@@ -44,7 +44,7 @@ public static class Lofts
     public static MeshPiece Loft(this MeshBuilder m, ReadOnlySpan<LoftSlice> slices, int sides = 10, bool capped = true)
     {
         var loops = new Vector3[slices.Length][];
-        var right = MathF.Abs(Heading(slices, 0).X) < 0.9f ? Vector3.UnitX : Vector3.UnitZ;
+        var right = MathF.Abs(Heading(slices, 0).X) < MeshNormals.NearlyParallel ? Vector3.UnitX : Vector3.UnitZ;
         for (var i = 0; i < slices.Length; i++)
         {
             var (slice, heading) = (slices[i], Heading(slices, i));
@@ -132,8 +132,10 @@ public static class Lofts
 
     private static void Cap(this MeshBuilder m, Vector3[] loop, float side)
     {
+        // A loop that has shrunk to a point needs no lid.
+        const float LeastArea = 1e-8f;
         var area = FlatShapes.AreaVector(loop);
-        if (area.LengthSquared() > 1e-16f)
+        if (area.LengthSquared() > LeastArea * LeastArea)
             m.Face(loop, area * side);
     }
 

@@ -95,6 +95,13 @@ public sealed class MeshBuilder
         indices.Add(c);
     }
 
+    /// <summary>Joins vertices three at a time, by their numbers counted from a mark.</summary>
+    public void AddTriangles(MeshMark from, ReadOnlySpan<int> corners)
+    {
+        foreach (var corner in corners)
+            indices.Add(from.Vertex + corner);
+    }
+
     public void AddQuad(int a, int b, int c, int d)
     {
         AddTriangle(a, b, c);

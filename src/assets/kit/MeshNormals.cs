@@ -5,6 +5,9 @@ namespace Brightwater.Assets.Kit;
 /// <summary>Chooses between rounded and faceted shading for a piece.</summary>
 public static class MeshNormals
 {
+    /// <summary>The cosine above which a direction is too near an axis to be squared against it.</summary>
+    internal const float NearlyParallel = 0.9f;
+
     /// <summary>Vertices closer than the inverse of this count as one point.</summary>
     private const float WeldsPerMetre = 5000;
 
@@ -101,6 +104,8 @@ public static class MeshNormals
         return normals;
 
         Vector3 At(int corner) => vertices[corners[corner]].Position;
+
+        // Adding zero turns -0 into 0, so that points on a mirror plane weld.
         Vector3 Point(int corner) => Vector3.Round(At(corner) * WeldsPerMetre) + Vector3.Zero;
     }
 }

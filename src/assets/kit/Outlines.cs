@@ -34,12 +34,14 @@ public static class Outlines
         return [.. kept];
     }
 
-    public static Vector2[] Clipped(Vector2[] outline, Rect to) =>
-        Clipped(
-            Clipped(Clipped(Clipped(outline, to.Min, Vector2.UnitY), to.Max, -Vector2.UnitY), to.Min, Vector2.UnitX),
-            to.Max,
-            -Vector2.UnitX
-        );
+    /// <summary>What lies inside a rectangle.</summary>
+    public static Vector2[] Clipped(Vector2[] outline, Rect to)
+    {
+        outline = Clipped(outline, to.Min, Vector2.UnitY);
+        outline = Clipped(outline, to.Max, -Vector2.UnitY);
+        outline = Clipped(outline, to.Min, Vector2.UnitX);
+        return Clipped(outline, to.Max, -Vector2.UnitX);
+    }
 
     public static Rect BoxAround(Vector2[] outline) =>
         Rect.FromMinMax(outline.Aggregate(Vector2.Min), outline.Aggregate(Vector2.Max));

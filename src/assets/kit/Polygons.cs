@@ -3,6 +3,9 @@ namespace Brightwater.Assets.Kit;
 /// <summary>Flat outlines for extrusions and floor plans. Those made here run anticlockwise (x right, y up).</summary>
 public static class Polygons
 {
+    /// <summary>The most of a side that a rounding or a bevel may take, so that those of its two ends never meet.</summary>
+    internal const float NearlyHalf = 0.49f;
+
     public static Vector2[] Rectangle(float width, float height, Vector2 centre = default)
     {
         var (x, y) = (width / 2, height / 2);
@@ -18,7 +21,8 @@ public static class Polygons
     /// <summary>An ellipse, or with <paramref name="squareness"/> towards 1 a shape ever closer to its rectangle.</summary>
     public static Vector2[] Oval(float width, float height, int sides = 12, float squareness = 0)
     {
-        var power = 1 - Scalar.Clamp(squareness, 0, 0.95f);
+        const float Squarest = 0.95f;
+        var power = 1 - Scalar.Clamp(squareness, 0, Squarest);
         var points = new Vector2[sides];
         for (var i = 0; i < sides; i++)
         {
@@ -63,7 +67,7 @@ public static class Polygons
         return points;
 
         Vector2 Towards(Vector2 corner, Vector2 next) =>
-            corner.LerpTo(next, MathF.Min(0.49f, reach / Vector2.Distance(corner, next)));
+            corner.LerpTo(next, MathF.Min(NearlyHalf, reach / Vector2.Distance(corner, next)));
     }
 
     /// <summary>Moves every side inwards by a distance, or outwards by a negative one.</summary>

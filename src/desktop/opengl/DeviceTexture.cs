@@ -16,17 +16,7 @@ internal sealed unsafe class DeviceTexture : DeviceObject
         Handle = gl.GenTexture();
         gl.BindTexture(TextureTarget.Texture2D, Handle);
         gl.PixelStore(PixelStoreParameter.UnpackRowLength, 0);
-        gl.TexImage2D(
-            TextureTarget.Texture2D,
-            0,
-            InternalFormat.Rgba8,
-            (uint)width,
-            (uint)height,
-            0,
-            PixelFormat.Rgba,
-            PixelType.UnsignedByte,
-            rgba
-        );
+        AllocateRgba(gl, width, height, rgba);
         gl.GenerateMipmap(TextureTarget.Texture2D);
 
         var isSoftware = Graphics.Device!.IsSoftware;
@@ -56,6 +46,20 @@ internal sealed unsafe class DeviceTexture : DeviceObject
             : ((DeviceTexture?)(texture.DeviceCopy ??= Upload(gl, texture)))?.Handle;
         Bind(gl, slot, handle ?? 0);
     }
+
+    /// <summary>Gives the bound texture its size, and its pixels unless they are null.</summary>
+    public static void AllocateRgba(GL gl, int width, int height, void* rgba) =>
+        gl.TexImage2D(
+            TextureTarget.Texture2D,
+            0,
+            InternalFormat.Rgba8,
+            (uint)width,
+            (uint)height,
+            0,
+            PixelFormat.Rgba,
+            PixelType.UnsignedByte,
+            rgba
+        );
 
     /// <summary>Sets how the bound texture is sampled.</summary>
     public static void SetSampling(GL gl, GLEnum minification, GLEnum wrap)

@@ -65,17 +65,7 @@ internal sealed unsafe class RenderTarget : DeviceObject
         IsSmooth = smooth;
         Texture = gl.GenTexture();
         DeviceTexture.Bind(gl, SamplerSlot.MainMap, Texture);
-        gl.TexImage2D(
-            TextureTarget.Texture2D,
-            0,
-            InternalFormat.Rgba8,
-            (uint)width,
-            (uint)height,
-            0,
-            PixelFormat.Rgba,
-            PixelType.UnsignedByte,
-            null
-        );
+        DeviceTexture.AllocateRgba(gl, width, height, null);
         DeviceTexture.SetSampling(gl, GLEnum.Linear, GLEnum.ClampToEdge);
 
         Drawn = Resolved = new Viewport(gl.GenFramebuffer(), width, height);

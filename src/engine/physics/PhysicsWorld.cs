@@ -124,24 +124,6 @@ public static class PhysicsWorld
             out hit
         );
 
-    public static int BoxCastAll(
-        Vector3 center,
-        Vector3 halfExtents,
-        Quaternion rotation,
-        Vector3 direction,
-        Span<RayHit> hits,
-        float maxDistance = float.PositiveInfinity,
-        LayerMask? mask = null,
-        Triggers triggers = Triggers.Hit
-    ) =>
-        Queries.SweepAll(
-            Probe.Box(center, halfExtents, rotation),
-            direction,
-            maxDistance,
-            new QueryFilter(mask, triggers),
-            hits
-        );
-
     public static int OverlapBox(
         Vector3 center,
         Vector3 halfExtents,

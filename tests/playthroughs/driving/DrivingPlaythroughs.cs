@@ -372,7 +372,7 @@ public sealed class DrivingPlaythroughs
 
     private static void Dent(Playthrough game, VehicleStatus car, float share) =>
         ((IDrivingActor)game.Actor).Hit(
-            VehicleDamage.HitOn(car.VehicleID, Stranger, car.MaxHealth * share, DamageType.Simple, default, Vector3.Up)
+            new HitParams(car.VehicleID, Stranger, car.MaxHealth * share, DamageType.Simple, default, Vector3.Up)
         );
 
     private static void AssertCameraIsBehind(Playthrough game)

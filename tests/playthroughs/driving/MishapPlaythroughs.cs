@@ -99,9 +99,7 @@ public sealed class MishapPlaythroughs
             case Mishap.Destruction:
                 game.Bean<IUniversalDialer>()
                     .Dial<IHitReceiverManager>(vehicle.VehicleID)
-                    .Hit(
-                        VehicleDamage.HitOn(vehicle.VehicleID, Stranger, 1e6f, DamageType.Simple, default, Vector3.Up)
-                    );
+                    .Hit(new HitParams(vehicle.VehicleID, Stranger, 1e6f, DamageType.Simple, default, Vector3.Up));
                 game.Until(() => Holders(vehicle) == 0, within: 10f, $"the wreck is cleared away ({what})");
                 break;
             case Mishap.Drowning:

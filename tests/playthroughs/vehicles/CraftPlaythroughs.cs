@@ -242,9 +242,7 @@ public sealed class CraftPlaythroughs : IDisposable
     {
         Board(kind, index, from: new(x, 1f, z));
 
-        ((IDrivingActor)game.Actor).Hit(
-            VehicleDamage.HitOn(status.VehicleID, -1, 1e6f, DamageType.Simple, default, default)
-        );
+        ((IDrivingActor)game.Actor).Hit(new HitParams(status.VehicleID, -1, 1e6f, DamageType.Simple, default, default));
         game.Until(() => game.IsOnFoot, within: 20f, "he has woken up");
         game.RunSeconds(2f);
 

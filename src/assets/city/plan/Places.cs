@@ -6,7 +6,6 @@ namespace Brightwater.Assets.City.Plan;
 public static class Places
 {
     public static Place Home { get; } = Sites.Home.At(0, 12);
-    public static Place InsideHome { get; } = Sites.Home.At(0, -1, 180);
     public static Place Hospital { get; } = Sites.Hospital.At(0, 22);
     public static Place Police { get; } = Sites.PoliceStation.At(0, 22);
     public static Place Port { get; } = Sites.Port.At(0, 46);
@@ -31,8 +30,6 @@ public static class Places
     public static Place GymYard { get; } = Sites.GymYard.At(0, 10, 180);
     public static Place DanceFloor { get; } = Sites.DanceFloor.At(0, 2, 180);
     public static Place SkatePark { get; } = Sites.SkatePark.At(0, 14, 180);
-
-    public static Place DocksTurf { get; } = Sites.DocksYard.At(0, 29, 180);
 
     public static Place Park { get; } = Sites.Park.At(0, -70);
     public static Place Stadium { get; } = Sites.Stadium.At(0, 0);

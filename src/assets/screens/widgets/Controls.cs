@@ -24,6 +24,8 @@ public enum ButtonKind
 /// <summary>Widgets that the player works: buttons, switches, sliders, lists of choices and text fields.</summary>
 public static class Controls
 {
+    private const float FieldWidth = 220;
+    private const float FieldHeight = 40;
     private const float OptionHeight = 36;
     private const int OptionsInView = 8;
 
@@ -145,7 +147,7 @@ public static class Controls
 
     public static UiDropdown Dropdown(this UiRect parent, params IReadOnlyList<string> options)
     {
-        var row = parent.Row(8, new Insets(14, 0, 10, 0)).Sized(220, 40).Named("Dropdown");
+        var row = parent.Row(8, new Insets(14, 0, 10, 0)).Sized(FieldWidth, FieldHeight).Named("Dropdown");
         var caption = row.Text("").Growing();
         row.Icon(Icon.ChevronDown, 18, Theme.Secondary);
         var dropdown = row.Skinned(new UiDropdown { Options = options, Caption = caption }, Theme.Raised);
@@ -155,7 +157,7 @@ public static class Controls
 
     public static UiTextField TextField(this UiRect parent, string placeholderKey)
     {
-        var rect = parent.Child("TextField").Sized(220, 40);
+        var rect = parent.Child("TextField").Sized(FieldWidth, FieldHeight);
         rect.With(new UiMask());
         var insets = new Insets(14, 0);
         var placeholder = rect.Label(placeholderKey, TextStyle.Body.In(Theme.Secondary)).Cover(insets);
@@ -188,10 +190,12 @@ public static class Controls
 
     private static UiRect OptionList(UiRect cover, UiDropdown dropdown)
     {
-        const float padding = 6;
-        var height = Math.Min(dropdown.Options.Count, OptionsInView + 0.5f) * OptionHeight + padding * 2;
-        var panel = cover.Child("Options").Tall(height).AsPanel(Color.Hex(0x1B2638)).EasingIn(y: -8);
-        var list = panel.ScrollList(spacing: 0).Cover(padding);
+        const float Padding = 6;
+
+        // A long list ends on half a row, which shows that it scrolls.
+        var height = Math.Min(dropdown.Options.Count, OptionsInView + 0.5f) * OptionHeight + Padding * 2;
+        var panel = cover.Child("Options").Tall(height).AsPanel(Theme.Popup).EasingIn(y: -8);
+        var list = panel.ScrollList(spacing: 0).Cover(Padding);
         var keys = panel.With(new KeyNavigation());
         cover.Require<UiButton>().OnKey(Key.Escape);
         foreach (var (index, option) in dropdown.Options.Index())

@@ -34,14 +34,6 @@ public static class Placing
         return widget;
     }
 
-    /// <summary>The point that the widget is pinned by, and scales and turns about.</summary>
-    public static T Pivoted<T>(this T widget, Vector2 pivot)
-        where T : Component
-    {
-        RectOf(widget).Pivot = pivot;
-        return widget;
-    }
-
     public static T Sized<T>(this T widget, float width, float height)
         where T : Component => widget.Wide(width).Tall(height);
 

@@ -13,6 +13,7 @@ public static class Theme
     public static readonly Color Sheet = Ink.WithAlpha(0.96f);
     public static readonly Color Glass = Ink.WithAlpha(0.68f);
     public static readonly Color Raised = Color.Hex(0x26344B);
+    public static readonly Color Popup = Color.Hex(0x1B2638);
     public static readonly Color Well = Color.Hex(0x070B13).WithAlpha(0.6f);
     public static readonly Color Hairline = Color.White.WithAlpha(0.12f);
     public static readonly Color Wash = Color.White.WithAlpha(0.05f);

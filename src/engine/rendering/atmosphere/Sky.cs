@@ -14,9 +14,6 @@ public sealed class Sky : Component
     /// <summary>The sky that was enabled last.</summary>
     public static Sky? Current => active.Count > 0 ? active[^1] : null;
 
-    /// <summary>Whether lamps are on.</summary>
-    public static bool IsNight => Daylight.At(Current?.Hour ?? DefaultHour).Night > 0.5f;
-
     /// <summary>From 0 up to 24.</summary>
     public float Hour
     {

@@ -33,9 +33,6 @@ public sealed class ImpactLandingPlayerActor : FreeBodyActor, IImpactLandingPlay
     [Inject]
     private IExplosionManager explosionManager = null!;
 
-    [Inject]
-    private IRagdollPlayerActor ragdollActor = null!;
-
     private readonly List<Collider> ownColliders = [];
     private IPlayerActor actorAfterLanding = null!;
     private ExplosionType explosionType = ExplosionType.ImpactLanding;
@@ -93,7 +90,7 @@ public sealed class ImpactLandingPlayerActor : FreeBodyActor, IImpactLandingPlay
     public override void PlayerDie()
     {
         Stop();
-        ragdollActor.Play(actorAfterLanding);
+        RagdollActor.Play(actorAfterLanding);
     }
 
     protected override void Begin()

@@ -24,20 +24,6 @@ public abstract class FreeBodyActor : BasePlayerActor, IAvailableToDefaultActor
 
     private const float RestingSpeed = 2f;
 
-    private static readonly ForceCheckParametrs ForceCheck = new(3f, 2f);
-
-    [Inject]
-    private BindoraContext context = null!;
-
-    [Inject]
-    private IDefaultPlayerActor defaultActor = null!;
-
-    [Inject]
-    private IRagdollPlayerActor ragdollActor = null!;
-
-    [Inject]
-    private ICameraManager cameraManager = null!;
-
     [Inject]
     private IWaterManager waterManager = null!;
 
@@ -52,10 +38,7 @@ public abstract class FreeBodyActor : BasePlayerActor, IAvailableToDefaultActor
     protected ComplexPlayerPresenter Hero { get; private set; } = null!;
     protected Body Body { get; private set; } = null!;
     protected Vector3 Position => Hero.Transform.Position;
-    protected BindoraContext Context => context;
-    protected AirRush Rush => field ??= context.InjectDependenciesTo<AirRush>();
-    protected IDefaultPlayerActor DefaultActor => defaultActor;
-    protected ICameraManager CameraManager => cameraManager;
+    protected AirRush Rush => field ??= Context.InjectDependenciesTo<AirRush>();
     protected IWaterManager Water => waterManager;
     protected IStatsManager Stats => statsManager;
     protected IDefaultUIController UIController => uiController;
@@ -68,7 +51,7 @@ public abstract class FreeBodyActor : BasePlayerActor, IAvailableToDefaultActor
     public override bool TeleportPlayer(Vector3 pos, Quaternion rot, bool isForceTeleport)
     {
         SetupDefaultActor();
-        return defaultActor.TeleportPlayer(pos, rot, isForceTeleport);
+        return DefaultActor.TeleportPlayer(pos, rot, isForceTeleport);
     }
 
     public override Vector3 GetNPCTargetOffset() => Vector3.Up;
@@ -86,7 +69,7 @@ public abstract class FreeBodyActor : BasePlayerActor, IAvailableToDefaultActor
             return;
 
         DropToRagdoll();
-        ragdollActor.PlayerExplode(explosionDirection, damageType, force, applyForceMode);
+        RagdollActor.PlayerExplode(explosionDirection, damageType, force, applyForceMode);
     }
 
     protected sealed override void OnPlay()
@@ -108,9 +91,9 @@ public abstract class FreeBodyActor : BasePlayerActor, IAvailableToDefaultActor
 
         Stop();
         if (glidesCamera)
-            defaultActor.Play(interpolate: true);
+            DefaultActor.Play(interpolate: true);
         else
-            defaultActor.Play();
+            DefaultActor.Play();
     }
 
     /// <param name="carriedVelocity">What the limbs go on with.</param>
@@ -120,26 +103,9 @@ public abstract class FreeBodyActor : BasePlayerActor, IAvailableToDefaultActor
             return;
 
         Body.Velocity = Vector3.Zero;
-        SwitchTo(ragdollActor);
+        SwitchTo(RagdollActor);
         if (carriedVelocity != Vector3.Zero)
-            ragdollActor.PlayerExplode(
-                carriedVelocity.Normalized,
-                DamageType.Simple,
-                carriedVelocity.Length(),
-                ForceMode.VelocityChange
-            );
-    }
-
-    /// <summary>Stops for another actor. Should that one decline, the hero is not left without control.</summary>
-    protected void HandOver(Action playNext)
-    {
-        if (IsStopped())
-            return;
-
-        Stop();
-        playNext();
-        if (IsStopped() && ActorProcessor.GetCurrentActor() == this)
-            defaultActor.Play();
+            Fling(carriedVelocity);
     }
 
     /// <summary>Hurts the hero if the collision is hard enough to knock him over, and tells whether it was.</summary>
@@ -191,7 +157,7 @@ public abstract class FreeBodyActor : BasePlayerActor, IAvailableToDefaultActor
     protected void FrameBody(string cameraMode)
     {
         var bounds = Hero.GetMainCollider().Bounds;
-        cameraManager.SetMode(cameraMode);
-        cameraManager.SetFollowTargetBounds(Hero.Transform.InverseTransformPoint(bounds.Center), bounds.Size);
+        CameraManager.SetMode(cameraMode);
+        CameraManager.SetFollowTargetBounds(Hero.Transform.InverseTransformPoint(bounds.Center), bounds.Size);
     }
 }

@@ -3,6 +3,7 @@ using Brightwater.Engine.Physics;
 using Brightwater.Game.Abilities.Moves;
 using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Services.Effects;
 using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Ui.ControlPanels;
@@ -18,24 +19,17 @@ public abstract class WaterActor : FreeBodyActor
     private const float SwimSpeed = 2f;
     private const float SprintFactor = 1.5f;
     private const float DampTime = 0.1f;
-    private const float ReportedDistance = 10f;
 
     private static readonly AnimatorKey Pace = "speed";
     private static readonly AnimatorKey IsDeep = "isDeep";
     private static readonly AnimatorKey SwimAnimSpeed = "SwimAnimSpeed";
 
-    [Inject]
-    private IGameStatisticsManager statisticsManager = null!;
-
-    private float swum;
-
     protected bool IsSprintHeld { get; set; }
 
-    public override void PlayerHit(float damage, DamageType damageType, Vector3 hitPos, Vector3 hitDir)
-    {
-        if (damageType == DamageType.Bullet)
-            ShowHit(VisualEffectType.HitBlood, hitPos, hitDir);
-    }
+    private Odometer Swum => field ??= Context.InjectDependenciesTo(new Odometer(GameStatisticsType.Swimming));
+
+    public override void PlayerHit(float damage, DamageType damageType, Vector3 hitPos, Vector3 hitDir) =>
+        ShowBulletWound(damageType, hitPos, hitDir);
 
     // The water takes the force of a blast.
     public override void PlayerExplode(
@@ -68,7 +62,7 @@ public abstract class WaterActor : FreeBodyActor
         Hero.ToggleColliders(true);
         Hero.GetMainCollider().Material = PhysicsMaterial.Default;
         Hero.ShowWeapon(true);
-        ReportDistance();
+        Swum.Report();
     }
 
     /// <summary>One step of swimming along a direction no longer than 1. Gives the velocity that the body should have.</summary>
@@ -81,15 +75,7 @@ public abstract class WaterActor : FreeBodyActor
         Hero.Animator.SetFloat(Pace, effort.Length(), DampTime, Time.Delta);
         Hero.Animator.SetFloat(SwimAnimSpeed, 1f + bonus / SwimSpeed);
 
-        swum += Body.Velocity.Length() * Time.Delta;
-        if (swum >= ReportedDistance)
-            ReportDistance();
+        Swum.Add(Body.Velocity.Length() * Time.Delta);
         return Body.Velocity.LerpTo(effort * (SwimSpeed + bonus), response * Time.Delta);
-    }
-
-    private void ReportDistance()
-    {
-        statisticsManager.SendSimpleEvent(GameStatisticsType.Swimming, swum);
-        swum = 0f;
     }
 }

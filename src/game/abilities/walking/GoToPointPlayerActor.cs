@@ -23,12 +23,6 @@ public sealed class GoToPointPlayerActor : BasePlayerActor, IGoToPointPlayerActo
     private const float WalkingPace = 0.5f;
     private const float StepBack = 0.1f;
 
-    [Inject]
-    private IDefaultPlayerActor defaultActor = null!;
-
-    [Inject]
-    private IRagdollPlayerActor ragdollActor = null!;
-
     private ComplexPlayerPresenter presenter = null!;
     private Transform targetPoint = null!;
     private float currentAvoidAngle;
@@ -50,7 +44,7 @@ public sealed class GoToPointPlayerActor : BasePlayerActor, IGoToPointPlayerActo
     {
         presenter.Transform.Position +=
             (presenter.Transform.Position - targetPoint.Position).Flat.Normalized * StepBack;
-        SwitchTo(defaultActor);
+        SwitchTo(DefaultActor);
     }
 
     public override void ProcessFixedUpdate()
@@ -67,25 +61,16 @@ public sealed class GoToPointPlayerActor : BasePlayerActor, IGoToPointPlayerActo
 
     public override bool IsOnGround() => true;
 
-    public override bool TeleportPlayer(Vector3 pos, Quaternion rot, bool isForceTeleport)
-    {
-        SwitchTo(defaultActor);
-        return defaultActor.TeleportPlayer(pos, rot, isForceTeleport);
-    }
-
     public override void OnQuestRestart()
     {
         if (!IsStopped())
-            SwitchTo(defaultActor);
+            SwitchTo(DefaultActor);
     }
 
-    public override void PlayerHit(float damage, DamageType damageType, Vector3 hitPos, Vector3 hitDir)
-    {
-        if (damageType == DamageType.Bullet)
-            ShowHit(VisualEffectType.HitBlood, hitPos, hitDir);
-    }
+    public override void PlayerHit(float damage, DamageType damageType, Vector3 hitPos, Vector3 hitDir) =>
+        ShowBulletWound(damageType, hitPos, hitDir);
 
-    public override void PlayerDie() => SwitchTo(ragdollActor);
+    public override void PlayerDie() => SwitchTo(RagdollActor);
 
     protected override void OnPlay()
     {

@@ -8,6 +8,7 @@ using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Canvases;
 using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Ui.Inputs;
+using Brightwater.Game.Ui.Options;
 
 namespace Brightwater.Game.Combat.Inventory;
 
@@ -20,7 +21,7 @@ public sealed class InventoryManager
         IPostResolved,
         IEventOwner<InventoryEvent, InventoryEventParametrs>
 {
-    public const string AutoUseKey = "AutoUseConsumables";
+    public const string AutoUseKey = OptionKeys.AutoUseConsumables;
 
     [Inject]
     private BindoraContext context = null!;

@@ -1,3 +1,4 @@
+using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Engine.Physics;
 using Brightwater.Game.Content.Loot;
 using Brightwater.Game.Core.Beans;
@@ -71,19 +72,7 @@ public sealed class PickupManager
         Quaternion rotation,
         bool destroyIfOutVisibleRange,
         bool join
-    ) =>
-        Land(
-            Add(
-                new(runtimeGeneratorID.GetUniqueID(), InfoOf(pickupName))
-                {
-                    Amount = amount,
-                    Position = position,
-                    Rotation = rotation,
-                    DestroyIfOutVisible = destroyIfOutVisibleRange,
-                    Joins = join,
-                }
-            )
-        );
+    ) => Place(pickupName, amount, new(position, rotation), destroyIfOutVisibleRange, join, respawnTime: 0f);
 
     public int CreatePickupConsumable(
         string pickupName,
@@ -92,19 +81,7 @@ public sealed class PickupManager
         Quaternion rotation,
         float respawnTime,
         bool destroyIfOutVisibleRange
-    ) =>
-        Land(
-            Add(
-                new(runtimeGeneratorID.GetUniqueID(), InfoOf(pickupName))
-                {
-                    Amount = amount,
-                    Position = position,
-                    Rotation = rotation,
-                    DestroyIfOutVisible = destroyIfOutVisibleRange,
-                    RespawnTime = respawnTime,
-                }
-            )
-        );
+    ) => Place(pickupName, amount, new(position, rotation), destroyIfOutVisibleRange, join: false, respawnTime);
 
     public int CreatePickupFlyOut(
         string pickupName,
@@ -151,9 +128,9 @@ public sealed class PickupManager
                 drop.LootType,
                 drop.Amount,
                 initialPosition + Vector3.Up * lootYOffset,
-                true,
+                destroyIfOutVisibleRange: true,
                 velocity,
-                null,
+                ignoredCollider: null,
                 lootInfo.JoinSameLoot
             );
         }
@@ -199,10 +176,26 @@ public sealed class PickupManager
 
     private PickupContainer? Find(int id) => pickups.Find(pickup => !pickup.IsRemoved && pickup.GetInstanceID() == id);
 
-    private PickupContainer Add(PickupContainer pickup)
+    private int Place(
+        string pickupName,
+        int amount,
+        RigidPose pose,
+        bool destroyIfOutVisible,
+        bool join,
+        float respawnTime
+    )
     {
+        var pickup = new PickupContainer(runtimeGeneratorID.GetUniqueID(), InfoOf(pickupName))
+        {
+            Amount = amount,
+            Position = pose.Position,
+            Rotation = pose.Rotation,
+            DestroyIfOutVisible = destroyIfOutVisible,
+            Joins = join,
+            RespawnTime = respawnTime,
+        };
         pickups.Add(pickup);
-        return pickup;
+        return Land(pickup);
     }
 
     private int AddFlying(
@@ -211,17 +204,18 @@ public sealed class PickupManager
         int amount,
         bool destroyIfOutVisible,
         bool join
-    ) =>
-        Add(
-                new(runtimeGeneratorID.GetUniqueID(), InfoOf(pickupName))
-                {
-                    Amount = amount,
-                    DestroyIfOutVisible = destroyIfOutVisible,
-                    Joins = join,
-                    DeferredPickupInstance = flight,
-                }
-            )
-            .GetInstanceID();
+    )
+    {
+        var pickup = new PickupContainer(runtimeGeneratorID.GetUniqueID(), InfoOf(pickupName))
+        {
+            Amount = amount,
+            DestroyIfOutVisible = destroyIfOutVisible,
+            Joins = join,
+            DeferredPickupInstance = flight,
+        };
+        pickups.Add(pickup);
+        return pickup.GetInstanceID();
+    }
 
     private void LoadSpawners(SceneEventParametrs _)
     {
@@ -229,18 +223,15 @@ public sealed class PickupManager
             return;
 
         hasSpawners = true;
-        foreach (
-            var spawner in helpers
-                .SelectMany(helper => helper.PickupSpawners)
-                .Where(each => InfoOf(each.PickupName) is not CollectionPickup)
-        )
+        var spawners = helpers.SelectMany(helper => helper.PickupSpawners);
+        foreach (var spawner in spawners.Where(each => InfoOf(each.PickupName) is not CollectionPickup))
             CreatePickupConsumable(
                 spawner.PickupName,
                 spawner.Amount,
                 spawner.Transform.Position,
                 spawner.Transform.Rotation,
                 spawner.RespawnTime,
-                false
+                destroyIfOutVisibleRange: false
             );
     }
 

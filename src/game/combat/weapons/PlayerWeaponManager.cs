@@ -8,6 +8,7 @@ using Brightwater.Game.Core.Utilities;
 using Brightwater.Game.Meta.Shop;
 using Brightwater.Game.Meta.Slots;
 using Brightwater.Game.Player.Actors;
+using Brightwater.Game.Player.Archetypes;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Services.Effects;
 using Brightwater.Game.Services.Statistics;
@@ -34,17 +35,11 @@ public sealed class PlayerWeaponManager
         IPostResolved,
         IEventOwner<PlayerWeaponEvent, PlayerWeaponEventParameters>
 {
-    private const int CrosshairScatterMultiplier = 4;
-    private const string DefaultArchetype = "Archetype/Default";
-
     [Inject]
     private BindoraContext context = null!;
 
     [Inject]
     private IInputManager inputManager = null!;
-
-    [Inject]
-    private IDefaultUIController defaultUIController = null!;
 
     [Inject]
     private ICurrentActorProcessor actorProcessor = null!;
@@ -71,13 +66,11 @@ public sealed class PlayerWeaponManager
         new(ShotSlot.Throw, WeaponType.Grenade),
     ];
 
-    /// <summary>Controls that have left their slot while their projectiles are still in the air.</summary>
-    private readonly List<IWeaponTypeControl> waitForFinishControls = [];
+    private readonly ParkedControls parked = new();
     private readonly List<IPlayerWeapon> weapons = [];
     private readonly Dictionary<InputType, Action<float>> inputSubscribes = [];
     private FavoriteWeaponCounter? favorites;
     private IWeaponModificator? modificator;
-    private float lastScatterValue;
 
     public WeaponConfig Config { get; set; } = new();
     public string DefaultEffect { get; set; } = VisualEffectType.None;
@@ -86,6 +79,8 @@ public sealed class PlayerWeaponManager
     /// <summary>What the hero always owns. One of them must be a melee weapon.</summary>
     public string[] DefaultWeaponNames { get; set; } = [];
     public EventController<PlayerWeaponEvent, PlayerWeaponEventParameters> Events { get; } = new();
+
+    private CrosshairSpread Crosshair => field ??= context.InjectDependenciesTo<CrosshairSpread>();
 
     public void PostResolved()
     {
@@ -257,7 +252,7 @@ public sealed class PlayerWeaponManager
             for (var i = 0; i < stack.Controls.Count; i++)
                 stack.Controls[i].FixedUpdateProcess();
         }
-        StepParkedControls();
+        parked.Step();
         foreach (var stack in stacks)
             HandOverTrigger(stack);
         favorites?.Step();
@@ -265,7 +260,7 @@ public sealed class PlayerWeaponManager
 
     protected override void OnFrame()
     {
-        UpdateCrosshair();
+        Crosshair.Follow(GetEquippedWeaponControl(ShotSlot.Shoot));
         foreach (var stack in stacks)
         {
             foreach (var control in stack.Controls)
@@ -302,28 +297,8 @@ public sealed class PlayerWeaponManager
     private void TakeOff(WeaponStack stack, IWeaponTypeControl control)
     {
         stack.Pop();
-        if (control.IsHaveActivity())
-        {
-            control.SetActive(false);
-            waitForFinishControls.Add(control);
-        }
-        else
-            control.UnEquip();
+        parked.Retire(control);
         Announce(control, stack.Slot, equip: false);
-    }
-
-    private void StepParkedControls()
-    {
-        for (var i = waitForFinishControls.Count - 1; i >= 0; i--)
-        {
-            var control = waitForFinishControls[i];
-            control.FixedUpdateProcess();
-            if (control.IsHaveActivity())
-                continue;
-
-            control.UnEquip();
-            waitForFinishControls.RemoveAt(i);
-        }
     }
 
     private void Subscribe(InputType input, Action<float> listener)
@@ -356,22 +331,6 @@ public sealed class PlayerWeaponManager
         control.InputChanged(stack.IsTriggerDown);
     }
 
-    private void UpdateCrosshair()
-    {
-        var control = GetEquippedWeaponControl(ShotSlot.Shoot);
-        if (control?.GetWeaponType() == WeaponType.Melee)
-            return;
-
-        var scatter = control?.GetResultingWeapon() is IRangeWeapon gun
-            ? ShotUtils.GetScatterValue(gun, control.TimeSinceLastShot())
-            : 0;
-        if (Scalar.Approximately(scatter, lastScatterValue))
-            return;
-
-        lastScatterValue = scatter;
-        defaultUIController.SetCrosshairScatter(scatter * CrosshairScatterMultiplier);
-    }
-
     private void AddDefaultWeapons()
     {
         foreach (var name in DefaultWeaponNames)
@@ -380,7 +339,7 @@ public sealed class PlayerWeaponManager
 
     private void FollowArchetype(ArchetypeEquipmentEventParameters change)
     {
-        if (change.ArchetypeName == DefaultArchetype)
+        if (change.ArchetypeName == ArchetypeInfo.Default)
             AddDefaultWeapons();
     }
 

@@ -25,7 +25,6 @@ public sealed class SlotsManager
     public const int ActiveAbilitySlotsCount = 3;
     public const int PassiveAbilitySlotsCount = 3;
     public const int AllSlotsCount = ActiveAbilitySlotsCount + PassiveAbilitySlotsCount;
-    public const string DefaultArchetype = "Archetype/Default";
 
     [Inject]
     private IDatabaseManager database = null!;
@@ -80,7 +79,7 @@ public sealed class SlotsManager
         abilities = new(EquipmentKeys.Abilities, preferences, database);
         defaultAbilities = new(EquipmentKeys.DefaultAbilities, preferences, database);
         archetype =
-            database.FindInfo<ArchetypeInfo>(preferences.LoadValue(EquipmentKeys.Archetype, DefaultArchetype))
+            database.FindInfo<ArchetypeInfo>(preferences.LoadValue(EquipmentKeys.Archetype, ArchetypeInfo.Default))
             ?? FindDefaultArchetype();
     }
 
@@ -208,7 +207,8 @@ public sealed class SlotsManager
         where T : IInfo => database.GetAllInfoByType<T>().Where(item => IsItemEquipped(item.GetName()));
 
     private ArchetypeInfo FindDefaultArchetype() =>
-        database.FindInfo<ArchetypeInfo>(DefaultArchetype) ?? new ArchetypeInfo { ContentName = DefaultArchetype };
+        database.FindInfo<ArchetypeInfo>(ArchetypeInfo.Default)
+        ?? new ArchetypeInfo { ContentName = ArchetypeInfo.Default };
 
     private void Announce(EquipmentType type, IInfo item, bool equip) =>
         slotEvents.RaiseEvent<SlotsEquipmentEvent>(new(type, item, equip));

@@ -62,17 +62,7 @@ public static class NPCBodyBlows
 
         /// <summary>Queues a hit that leaves its balance alone.</summary>
         public void Hurt(int attackerId, float damage, DamageType damageType, Vector3 position, Vector3 direction) =>
-            npc.Hit(
-                new HitParams
-                {
-                    OwnerId = npc.Status.NPCID,
-                    OtherId = attackerId,
-                    Damage = damage,
-                    DamageType = damageType,
-                    HitPos = position,
-                    HitDir = direction,
-                }
-            );
+            npc.Hit(new HitParams(npc.Status.NPCID, attackerId, damage, damageType, position, direction));
 
         /// <summary>Adds the same velocity to every limb.</summary>
         public void Throw(Vector3 velocity)

@@ -213,15 +213,14 @@ public sealed class NPCShootManager : Behaviour, INPCShootManager, IProjectileCo
         if (targetId == RuntimeIDUtils.NoEntity)
             return;
 
-        var shot = new HitParams
-        {
-            OwnerId = targetId,
-            OtherId = shooterId,
-            Damage = ShotUtils.CalculateDamage(gun, part, hit.Distance),
-            DamageType = gun.DmgType,
-            HitPos = hit.Point,
-            HitDir = direction,
-        };
+        var shot = new HitParams(
+            targetId,
+            shooterId,
+            ShotUtils.CalculateDamage(gun, part, hit.Distance),
+            gun.DmgType,
+            hit.Point,
+            direction
+        );
         universalDialer.Dial<IHitReceiverManager>(targetId).Hit(shot);
     }
 

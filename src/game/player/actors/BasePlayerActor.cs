@@ -2,10 +2,14 @@ using Brightwater.Engine.Physics;
 using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Player.Humanoid;
+using Brightwater.Game.Player.OnFoot;
 using Brightwater.Game.Player.Presenters;
+using Brightwater.Game.Player.Ragdolls;
 using Brightwater.Game.Services.Effects;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Ui.Inputs;
+using Brightwater.Game.World.Cameras;
 using Brightwater.Game.World.Entities;
 
 namespace Brightwater.Game.Player.Actors;
@@ -19,11 +23,29 @@ public abstract class BasePlayerActor : Behaviour, IPlayerActor
     private const float DeadZone = 0.01f;
     private const float ChestHeight = 1.2f;
 
+    /// <summary>How much harder a car's bumper hits the hero than its speed alone would say.</summary>
+    protected static readonly ForceCheckParametrs ForceCheck = new(
+        BigMassForceMultipler: 3f,
+        MinVelocityMagForBigMassMultipler: 2f
+    );
+
+    [Inject]
+    private BindoraContext context = null!;
+
     [Inject]
     private ICurrentActorProcessor actorProcessor = null!;
 
     [Inject]
+    private IDefaultPlayerActor defaultActor = null!;
+
+    [Inject]
+    private IRagdollPlayerActor ragdollActor = null!;
+
+    [Inject]
     private IPlayerManager playerManager = null!;
+
+    [Inject]
+    private ICameraManager cameraManager = null!;
 
     [Inject]
     private IInputManager inputManager = null!;
@@ -38,7 +60,11 @@ public abstract class BasePlayerActor : Behaviour, IPlayerActor
     private readonly SimpleDirectedVFXParameters hitEffect = new();
     private bool isStopped = true;
 
+    protected BindoraContext Context => context;
     protected ICurrentActorProcessor ActorProcessor => actorProcessor;
+    protected IDefaultPlayerActor DefaultActor => defaultActor;
+    protected IRagdollPlayerActor RagdollActor => ragdollActor;
+    protected ICameraManager CameraManager => cameraManager;
     protected IPlayerManager PlayerManager => playerManager;
     protected IVFXManager VfxManager => vfxManager;
     protected ISoundManager SoundManager => soundManager;
@@ -110,7 +136,12 @@ public abstract class BasePlayerActor : Behaviour, IPlayerActor
 
     public virtual void ApplyWeapon(IWeapon weapon) { }
 
-    public abstract bool TeleportPlayer(Vector3 pos, Quaternion rot, bool isForceTeleport);
+    /// <summary>He arrives on foot, whatever he was doing.</summary>
+    public virtual bool TeleportPlayer(Vector3 pos, Quaternion rot, bool isForceTeleport)
+    {
+        SwitchTo(defaultActor);
+        return defaultActor.TeleportPlayer(pos, rot, isForceTeleport);
+    }
 
     public virtual void PlayerStepOnJumper(Vector3 force) { }
 
@@ -150,6 +181,24 @@ public abstract class BasePlayerActor : Behaviour, IPlayerActor
         next.Play();
     }
 
+    /// <summary>Stops for another actor. Should that one decline, the hero is not left without control.</summary>
+    protected void HandOver(Action playNext)
+    {
+        if (isStopped)
+            return;
+
+        Stop();
+        playNext();
+        if (isStopped && actorProcessor.GetCurrentActor() == this)
+            OnHandOverDeclined();
+    }
+
+    protected virtual void OnHandOverDeclined() => defaultActor.Play();
+
+    /// <summary>Sends all the limbs of the hero, who has just gone limp, flying on together.</summary>
+    protected void Fling(Vector3 velocity) =>
+        ragdollActor.PlayerExplode(velocity.Normalized, DamageType.Simple, velocity.Length(), ForceMode.VelocityChange);
+
     /// <summary>Hears an input until the actor stops.</summary>
     /// <param name="callWithLastInput">For axes and for buttons whose being held counts, but not for presses.</param>
     protected void Listen(InputType type, Action<float> listener, bool callWithLastInput = false)
@@ -171,6 +220,13 @@ public abstract class BasePlayerActor : Behaviour, IPlayerActor
         vfxManager.EmitEffect(hitEffect);
     }
 
+    /// <summary>All that is seen of a hit by the actors that blows do not mark.</summary>
+    protected void ShowBulletWound(DamageType damageType, Vector3 hitPos, Vector3 hitDir)
+    {
+        if (damageType == DamageType.Bullet)
+            ShowHit(VisualEffectType.HitBlood, hitPos, hitDir);
+    }
+
     /// <summary>Damage from the hero's own doing or his surroundings, unless an attacker is named.</summary>
     protected void HurtPlayer(
         float damage,
@@ -178,18 +234,7 @@ public abstract class BasePlayerActor : Behaviour, IPlayerActor
         Vector3 hitPos = default,
         Vector3 hitDir = default,
         int attackerId = RuntimeIDUtils.NoEntity
-    ) =>
-        playerManager.Hit(
-            new HitParams
-            {
-                OwnerId = playerManager.GetPlayerID(),
-                OtherId = attackerId,
-                Damage = damage,
-                DamageType = damageType,
-                HitPos = hitPos,
-                HitDir = hitDir,
-            }
-        );
+    ) => playerManager.Hit(new HitParams(playerManager.GetPlayerID(), attackerId, damage, damageType, hitPos, hitDir));
 
     /// <summary>One frame under water: uses up breath, and health once that is gone. Returns whether he is drowning.</summary>
     protected bool HoldBreath(float damagePerSecond)

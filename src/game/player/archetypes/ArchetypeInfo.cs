@@ -1,6 +1,7 @@
 using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Player.OnFoot;
+using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Vehicles.Transformers;
 using Brightwater.Game.World.Entities;
 
@@ -39,7 +40,7 @@ public class ArchetypeInfo : ShopItemInfo
     public float JumpPower { get; set; } = 6.8f;
 
     public float MoveSpeed { get; set; } = 1f;
-    public string StaminaLowSound { get; set; } = "Player/StaminaLow";
+    public string StaminaLowSound { get; set; } = SoundType.PlayerStaminaLow;
     public List<DamageReducer> DamageReduceConfig { get; set; } = [];
     public bool AllowedInQuests { get; set; } = true;
 

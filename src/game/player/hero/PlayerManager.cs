@@ -268,16 +268,7 @@ public sealed class PlayerManager
         ForceMode applyForceMode
     )
     {
-        Suffer(
-            new()
-            {
-                OtherId = initiatorID,
-                Damage = damage,
-                DamageType = damageType,
-                HitPos = closestPoint,
-                HitDir = explosionDirection,
-            }
-        );
+        Suffer(new HitParams(id, initiatorID, damage, damageType, closestPoint, explosionDirection));
         Actor?.PlayerExplode(explosionDirection, damageType, force, applyForceMode);
     }
 
@@ -287,16 +278,7 @@ public sealed class PlayerManager
         float damage,
         DamageType damageType,
         Vector3 closestPoint
-    ) =>
-        Suffer(
-            new()
-            {
-                OtherId = zoneOwnerID,
-                Damage = damage,
-                DamageType = damageType,
-                HitPos = closestPoint,
-            }
-        );
+    ) => Suffer(new HitParams(id, zoneOwnerID, damage, damageType, closestPoint));
 
     public void ApplyJumperForce(int targetId, Vector3 force) => Actor?.PlayerStepOnJumper(force);
 
@@ -346,7 +328,7 @@ public sealed class PlayerManager
 
         // Recorded first, because a lethal hit decides the manner of the death.
         whereabouts.RespawnContext.RecordPlayerHit(hit.OtherId, hit.DamageType);
-        hit = hit with { OwnerId = id, Damage = vitals.Weaken(hit.Damage, hit.DamageType) };
+        hit = hit with { Damage = vitals.Weaken(hit.Damage, hit.DamageType) };
         mortality.LoseHealth(vitals.Absorb(hit.Damage, hit.DamageType));
 
         Actor?.PlayerHit(hit.Damage, hit.DamageType, hit.HitPos, hit.HitDir);

@@ -14,11 +14,15 @@ public sealed class HumanoidIKFollowTargets
     public Transform? LeftElbow { get; set; }
     public Transform? RightElbow { get; set; }
 
-    /// <summary>For the animator's IK pass.</summary>
-    public void Apply(InverseKinematics ik, float weight = 1f)
+    /// <summary>For the animator's IK pass. A free limb is left to the animation.</summary>
+    public void Apply(InverseKinematics ik, float weight = 1f, bool isRightHandFree = false, bool areLegsFree = false)
     {
         Reach(ik.LeftHand, LeftHand, LeftElbow, weight);
-        Reach(ik.RightHand, RightHand, RightElbow, weight);
+        if (!isRightHandFree)
+            Reach(ik.RightHand, RightHand, RightElbow, weight);
+        if (areLegsFree)
+            return;
+
         Reach(ik.LeftFoot, LeftFoot, LeftKnee, weight);
         Reach(ik.RightFoot, RightFoot, RightKnee, weight);
     }

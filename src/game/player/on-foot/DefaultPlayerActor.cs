@@ -36,8 +36,6 @@ public sealed class DefaultPlayerActor : OnFootActor, IDefaultPlayerActor, IAvai
     private const float FastestRunOverThrow = 8f;
     private const float OwnsSkateboard = 0.5f;
 
-    private static readonly ForceCheckParametrs ForceCheck = new(3f, 2f);
-
     [Inject]
     private IFreeFallPlayerActor freeFallActor = null!;
 

@@ -25,8 +25,6 @@ namespace Brightwater.Game.Player.OnFoot;
 /// <summary>Walks, sprints, jumps, fights and shoots with any of the hero's bodies.</summary>
 public abstract class OnFootActor : BasePlayerActor, IOnFootActor
 {
-    private const float RecoveredStaminaShare = 0.25f;
-    private const float ReportedDistance = 10f;
     private const float HarmlessLandingSpeed = 12f;
     private const float FallDamagePerSpeed = 8f;
     private const float DeclinedHandOverPause = 2f;
@@ -34,16 +32,7 @@ public abstract class OnFootActor : BasePlayerActor, IOnFootActor
     private static readonly ArchetypeInfo OrdinaryBody = new();
 
     [Inject]
-    private BindoraContext context = null!;
-
-    [Inject]
     private IArchetypeManager archetypeManager = null!;
-
-    [Inject]
-    private IRagdollPlayerActor ragdollActor = null!;
-
-    [Inject]
-    private ICameraManager cameraManager = null!;
 
     [Inject]
     private IUniversalDialer universalDialer = null!;
@@ -69,18 +58,14 @@ public abstract class OnFootActor : BasePlayerActor, IOnFootActor
     private bool wasJumpPressed;
     private bool isSprintHeld;
     private bool isSprinting;
-    private bool isTired;
-    private float walked;
     private float declinedAt = float.NegativeInfinity;
 
     public AnimatorController AnimatorController { get; set; } = null!;
 
     protected ComplexPlayerPresenter Body { get; private set; } = null!;
     protected IArchetypeManager ArchetypeManager => archetypeManager;
-    protected IRagdollPlayerActor RagdollActor => ragdollActor;
     protected IDefaultUIController UIController => uiController;
     protected IStatsManager Stats => statsManager;
-    protected BindoraContext Context => context;
     protected HitJolt Jolt => jolt;
 
     /// <summary>A jump pad has thrown the body, and it has not landed yet.</summary>
@@ -99,7 +84,23 @@ public abstract class OnFootActor : BasePlayerActor, IOnFootActor
 
     protected ActorWeaponry Weaponry => field ??= NewWeaponry();
 
-    private OnFootMelee Melee => field ??= context.InjectDependenciesTo<OnFootMelee>();
+    private OnFootMelee Melee => field ??= Context.InjectDependenciesTo<OnFootMelee>();
+    private SprintStamina Stamina => field ??= new(PlayerManager);
+    private Odometer Walked => field ??= Context.InjectDependenciesTo(new Odometer(GameStatisticsType.Walking));
+
+    private string CameraConfig =>
+        Weaponry.IsAimHeld && Weaponry.IsRanged ? ThirdPersonConfigType.Aim
+        : Melee.IsInFight ? ThirdPersonConfigType.Fight
+        : ThirdPersonConfigType.Default;
+
+    private bool IsAimingPower =>
+        Body.Animator.GetBool(PlayerAnimationsContainer.EyeLaser)
+        || Body.Animator.NextState(Body.Animator.GetLayerIndex(HumanoidAnimationsContainer.WeaponLayerName))
+            .IsTag(PlayerAnimationsContainer.Telekinesis);
+
+    private bool IsUsingPower =>
+        Body.Animator.NextState() is var state
+        && (state.IsTag(PlayerAnimationsContainer.ForceKick) || state.IsTag(PlayerAnimationsContainer.UseSuperStrike));
 
     public sealed override void Play() => Play(interpolate: false);
 
@@ -122,10 +123,8 @@ public abstract class OnFootActor : BasePlayerActor, IOnFootActor
         if (IsStopped())
             return;
 
-        var (view, steering) = (
-            Vector2.UnitY.RelativeToCamera(cameraManager),
-            MoveInput.RelativeToCamera(cameraManager)
-        );
+        var view = Vector2.UnitY.RelativeToCamera(CameraManager);
+        var steering = MoveInput.RelativeToCamera(CameraManager);
         var input = ReadInput(view, steering);
         var mayFight = Weaponry.IsMelee && Movement.OnGround && !IsUsingPower && !input.JumpInput && !IsThrown;
         if (!mayFight)
@@ -135,7 +134,7 @@ public abstract class OnFootActor : BasePlayerActor, IOnFootActor
         if (IsStopped())
             return;
 
-        cameraManager.SetConfig(CameraConfig);
+        CameraManager.SetConfig(CameraConfig);
         if (Time.Now - declinedAt > DeclinedHandOverPause)
             FollowSurroundings();
     }
@@ -190,7 +189,7 @@ public abstract class OnFootActor : BasePlayerActor, IOnFootActor
         IsThrown = false;
         Movement.Settle();
         Melee.Drop();
-        cameraManager.ResetCameraToDefaultPosition();
+        CameraManager.ResetCameraToDefaultPosition();
         return true;
     }
 
@@ -216,8 +215,8 @@ public abstract class OnFootActor : BasePlayerActor, IOnFootActor
         );
         (IsThrown, isSprinting, isJumpHeld, wasJumpPressed) = (false, false, false, false);
 
-        cameraManager.SetMode(CameraMode);
-        cameraManager.SetFollowTarget(Body.GetCameraTarget(), interpolatesCamera);
+        CameraManager.SetMode(CameraMode);
+        CameraManager.SetFollowTarget(Body.GetCameraTarget(), interpolatesCamera);
         defaultView.Open();
         defaultView.ChangeRightControlPanel(RightControllPanelType.Walking);
         uiController.ToggleSprintButton(true);
@@ -226,7 +225,7 @@ public abstract class OnFootActor : BasePlayerActor, IOnFootActor
 
         ListenToMove();
         Listen(InputType.Sprint, value => isSprintHeld = value > 0f, callWithLastInput: true);
-        Listen(InputType.Jump, value => wasJumpPressed |= isJumpHeld = value > 0f);
+        Listen(InputType.Jump, OnJump);
         Listen(InputType.Aim, OnAim);
         Listen(InputType.Interact, OnInteract);
     }
@@ -256,17 +255,9 @@ public abstract class OnFootActor : BasePlayerActor, IOnFootActor
             );
     }
 
-    /// <summary>Stops for the next actor, and carries on if that one declines to take over.</summary>
-    protected void HandOver(Action playNext)
+    /// <summary>He carries on, and his surroundings are not asked again at once.</summary>
+    protected override void OnHandOverDeclined()
     {
-        if (IsStopped())
-            return;
-
-        Stop();
-        playNext();
-        if (!IsStopped() || ActorProcessor.GetCurrentActor() != this)
-            return;
-
         declinedAt = Time.Now;
         Play(interpolate: true);
     }
@@ -278,10 +269,8 @@ public abstract class OnFootActor : BasePlayerActor, IOnFootActor
 
         var velocity = Body.GetRigidbody().Velocity;
         Body.GetRigidbody().Velocity = Vector3.Zero;
-        SwitchTo(ragdollActor);
-
-        // The limbs go on as the body was going.
-        ragdollActor.PlayerExplode(velocity.Normalized, DamageType.Simple, velocity.Length(), ForceMode.VelocityChange);
+        SwitchTo(RagdollActor);
+        Fling(velocity);
     }
 
     protected bool IsGroundWithin(float distance) =>
@@ -293,25 +282,18 @@ public abstract class OnFootActor : BasePlayerActor, IOnFootActor
             Triggers.Ignore
         );
 
-    private string CameraConfig =>
-        Weaponry.IsAimHeld && Weaponry.IsRanged ? ThirdPersonConfigType.Aim
-        : Melee.IsInFight ? ThirdPersonConfigType.Fight
-        : ThirdPersonConfigType.Default;
-
-    private bool IsAimingPower =>
-        Body.Animator.GetBool(PlayerAnimationsContainer.EyeLaser)
-        || Body.Animator.NextState(Body.Animator.GetLayerIndex(HumanoidAnimationsContainer.WeaponLayerName))
-            .IsTag(PlayerAnimationsContainer.Telekinesis);
-
-    private bool IsUsingPower =>
-        Body.Animator.NextState() is var state
-        && (state.IsTag(PlayerAnimationsContainer.ForceKick) || state.IsTag(PlayerAnimationsContainer.UseSuperStrike));
-
     private ActorWeaponry NewWeaponry()
     {
-        var weaponry = context.InjectDependenciesTo<ActorWeaponry>();
+        var weaponry = Context.InjectDependenciesTo<ActorWeaponry>();
         weaponry.Changed += Melee.SetWeapon;
         return weaponry;
+    }
+
+    // A tap that begins and ends between two physics steps still counts.
+    private void OnJump(float value)
+    {
+        isJumpHeld = value > 0f;
+        wasJumpPressed |= isJumpHeld;
     }
 
     private void OnAim(float value)
@@ -329,6 +311,8 @@ public abstract class OnFootActor : BasePlayerActor, IOnFootActor
     private HumanoidMovementInput ReadInput(Vector3 view, Vector3 steering)
     {
         var isAiming = Weaponry.IsAiming || IsAimingPower;
+        var wantsSprint = isSprintHeld && !isAiming && steering != Vector3.Zero && !IsAttacking();
+        isSprinting = Stamina.TrySprint(wantsSprint, Movement.OnGround);
         var input = new HumanoidMovementInput
         {
             LookDirection = isAiming ? view : steering,
@@ -338,22 +322,11 @@ public abstract class OnFootActor : BasePlayerActor, IOnFootActor
             IsSkipAim = Weaponry.IsSkipAim || !Weaponry.IsAiming,
             JumpInput = (isJumpHeld || wasJumpPressed) && !IsUsingPower,
             JumperMovement = IsThrown,
-            SprintInput = Sprint(isSprintHeld && !isAiming && steering != Vector3.Zero && !IsAttacking()),
+            SprintInput = isSprinting,
             MoveSpeedInfluence = archetype.MoveSpeed * (1f + statsManager.GetStatValue(StatTypes.RunSpeed)),
         };
         wasJumpPressed = false;
         return input;
-    }
-
-    // Once out of breath he needs a good part of it back, or a held key would stutter between two gaits.
-    private bool Sprint(bool isWanted)
-    {
-        isTired &= PlayerManager.GetPlayerStamina() < PlayerManager.GetPlayerMaxStamina() * RecoveredStaminaShare;
-        isTired |= isWanted && !PlayerManager.IsEnoughStaminaForAction(StaminaActionType.Sprint);
-        isSprinting = isWanted && !isTired;
-        if (isSprinting && Movement.OnGround)
-            PlayerManager.ConfirmStaminaAction(StaminaActionType.Sprint);
-        return isSprinting;
     }
 
     private void Walk(HumanoidMovementInput input)
@@ -367,20 +340,10 @@ public abstract class OnFootActor : BasePlayerActor, IOnFootActor
         if (!Movement.OnGround)
             return;
 
-        CountDistance();
+        Walked.Add(Body.GetRigidbody().Velocity.Flat.Length() * Time.Delta);
         var wasThrown = IsThrown;
         IsThrown = false;
         if (wasInAir && !wasThrown)
             Land(Movement.LandingSpeed);
-    }
-
-    private void CountDistance()
-    {
-        walked += Body.GetRigidbody().Velocity.Flat.Length() * Time.Delta;
-        if (walked < ReportedDistance)
-            return;
-
-        statisticsManager.SendSimpleEvent(GameStatisticsType.Walking, walked);
-        walked = 0f;
     }
 }

@@ -57,7 +57,10 @@ public sealed class VehicleEntrance : ISubBean
                 continue;
 
             var distance = Vector3.Distance(collider.ClosestPoint(position), position);
-            if (distance < least && OwnerOf(source.GetID())?.IsPlayerCanGetInVehicle(source.GetID()) == true)
+            if (
+                distance < least
+                && vehicleManagers.OwnerOf(source.GetID())?.IsPlayerCanGetInVehicle(source.GetID()) == true
+            )
                 (id, least) = (source.GetID(), distance);
         }
 
@@ -80,16 +83,5 @@ public sealed class VehicleEntrance : ISubBean
             ShipStatus => () => shipActor.Play(id),
             _ => () => goToCarActor.Play(id, isForceTeleport),
         };
-    }
-
-    private IVehicleManager? OwnerOf(int id)
-    {
-        foreach (var manager in vehicleManagers)
-        {
-            if (manager.IsContainsParentId(id))
-                return manager;
-        }
-
-        return null;
     }
 }

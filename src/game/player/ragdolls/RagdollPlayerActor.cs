@@ -33,11 +33,6 @@ public sealed class RagdollPlayerActor : BasePlayerActor, IRagdollPlayerActor
     private const float GroundedRiseSpeed = 0.1f;
     private const float BlastViewTime = 1.6f;
 
-    private static readonly ForceCheckParametrs ForceCheck = new(3f, 2f);
-
-    [Inject]
-    private IDefaultPlayerActor defaultPlayerActor = null!;
-
     [Inject]
     private IDefaultView defaultView = null!;
 
@@ -46,9 +41,6 @@ public sealed class RagdollPlayerActor : BasePlayerActor, IRagdollPlayerActor
 
     [Inject]
     private INotification drowningWarning = null!;
-
-    [Inject]
-    private ICameraManager cameraManager = null!;
 
     [Inject]
     private IWaterManager waterManager = null!;
@@ -96,7 +88,7 @@ public sealed class RagdollPlayerActor : BasePlayerActor, IRagdollPlayerActor
             Steer();
         isUnderwater = waterManager.GetWaterInteractionType(ragdoll.Hips.Position) == WaterInteractionType.Underwater;
         ragdoll.ApplyResistance(isUnderwater ? ResistanceType.Water : ResistanceType.Air);
-        cameraManager.SetConfig(
+        CameraManager.SetConfig(
             Time.Now < blastViewUntil ? ThirdPersonConfigType.Blast : ThirdPersonConfigType.Ragdoll
         );
     }
@@ -146,12 +138,6 @@ public sealed class RagdollPlayerActor : BasePlayerActor, IRagdollPlayerActor
 
     public override bool IsCanRegenStamina() => false;
 
-    public override bool TeleportPlayer(Vector3 pos, Quaternion rot, bool isForceTeleport)
-    {
-        SwitchTo(defaultPlayerActor);
-        return defaultPlayerActor.TeleportPlayer(pos, rot, isForceTeleport);
-    }
-
     public override void PlayerStepOnJumper(Vector3 force)
     {
         foreach (var limb in limbs)
@@ -161,11 +147,8 @@ public sealed class RagdollPlayerActor : BasePlayerActor, IRagdollPlayerActor
 
     public override void OnQuestRestart() => RagdollEndStandUp();
 
-    public override void PlayerHit(float damage, DamageType damageType, Vector3 hitPos, Vector3 hitDir)
-    {
-        if (damageType == DamageType.Bullet)
-            ShowHit(VisualEffectType.HitBlood, hitPos, hitDir);
-    }
+    public override void PlayerHit(float damage, DamageType damageType, Vector3 hitPos, Vector3 hitDir) =>
+        ShowBulletWound(damageType, hitPos, hitDir);
 
     public override void PlayerExplode(
         Vector3 explosionDirection,
@@ -201,7 +184,7 @@ public sealed class RagdollPlayerActor : BasePlayerActor, IRagdollPlayerActor
     public void RagdollEndStandUp()
     {
         if (!IsStopped())
-            SwitchTo(nextActor ?? defaultPlayerActor);
+            SwitchTo(nextActor ?? DefaultActor);
     }
 
     public void RagdollFailWakeupAttempt()
@@ -230,8 +213,8 @@ public sealed class RagdollPlayerActor : BasePlayerActor, IRagdollPlayerActor
         );
         (limbs, nextActor, isUnderwater) = (model.Rigidbodies, null, false);
 
-        cameraManager.SetMode(CameraBehaviourNames.ThirdPersonCameraName, ThirdPersonConfigType.Ragdoll);
-        cameraManager.SetFollowTarget(presenter.CameraTarget, isInterpolateCameraPosition: true);
+        CameraManager.SetMode(CameraBehaviourNames.ThirdPersonCameraName, ThirdPersonConfigType.Ragdoll);
+        CameraManager.SetFollowTarget(presenter.CameraTarget, isInterpolateCameraPosition: true);
         ListenToMove();
         defaultUIController.ToggleParachuteButton(false);
         defaultUIController.ToggleInteractButton(false);

@@ -39,7 +39,7 @@ public abstract class BoardingActor : VehicleActor
             return false;
 
         SetupDefaultActor();
-        return OnFootActor.TeleportPlayer(pos, rot, isForceTeleport);
+        return DefaultActor.TeleportPlayer(pos, rot, isForceTeleport);
     }
 
     public override void PlayerDie()

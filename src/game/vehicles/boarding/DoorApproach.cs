@@ -127,11 +127,8 @@ public sealed class DoorApproach : IPostInject
     private Vector3 PathTowards(Vector3 goal)
     {
         var agent = hero.GetNavMeshAgent();
-        (agent.Enabled, agent.UpdatePosition, agent.UpdateRotation) = (
-            IsBlocked(goal, Layers.SceneryMask),
-            false,
-            false
-        );
+        agent.Enabled = IsBlocked(goal, Layers.SceneryMask);
+        agent.UpdatePosition = agent.UpdateRotation = false;
         if (!agent.Enabled || !agent.IsOnSurface)
             return goal;
 

@@ -207,7 +207,7 @@ public sealed class GetOutFromCarPlayerActor : BoardingActor, IGetOutFromCarPlay
     private void Stand()
     {
         Finish();
-        OnFootActor.Play(interpolate: true);
+        DefaultActor.Play(interpolate: true);
     }
 
     private void Finish()

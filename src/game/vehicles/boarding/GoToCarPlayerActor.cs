@@ -39,25 +39,11 @@ public enum GoToCarActorState
 /// <summary>Takes a vehicle from its owner, and the hero to its door and into its seat. Moving or shooting calls it off.</summary>
 public sealed class GoToCarPlayerActor : BoardingActor, IGoToCarPlayerActor
 {
-    private const float AbortInput = 0.1f;
-
     /// <summary>A car in traffic pulls up short, or he would have to chase it down the street.</summary>
     private const float MaxRollingSpeed = 3f;
 
     /// <summary>How briskly he takes the last small step to the very spot at the door.</summary>
     private const float SettleRate = 14f;
-
-    private static readonly InputType[] InteractInputs =
-    [
-        InputType.HorizontalMove,
-        InputType.VerticalMove,
-        InputType.Shoot,
-        InputType.Fire2,
-        InputType.Sprint,
-    ];
-
-    [Inject]
-    private IInputManager inputManager = null!;
 
     [Inject]
     private ITrafficManager trafficManager = null!;
@@ -68,21 +54,11 @@ public sealed class GoToCarPlayerActor : BoardingActor, IGoToCarPlayerActor
     [Inject]
     private ISpecialVehicleManager specialVehicleManager = null!;
 
-    [Inject]
-    private ICarPlayerActor carActor = null!;
-
-    [Inject]
-    private ICarBallActor carBallActor = null!;
-
-    [Inject]
-    private IHelicopterPlayerActor helicopterActor = null!;
-
     private IVehicleManager lastVehicleManager = null!;
     private GoToCarActorState state;
     private SitPosition currentOpenDoor;
     private float progress;
     private (Vector3 Position, Quaternion Rotation) sitFrom;
-    private bool isCalledOff;
 
     public VehiclePresenter? ComplexCarPresenterTemplate { get; set; }
     public VehiclePresenter? ComplexHelicopterPresenterTemplate { get; set; }
@@ -95,6 +71,8 @@ public sealed class GoToCarPlayerActor : BoardingActor, IGoToCarPlayerActor
     private DoorApproach Approach => field ??= Context.InjectDependenciesTo<DoorApproach>();
     private GoToCarWithNpcDecorator Passengers =>
         field ??= Context.InjectDependenciesTo(new GoToCarWithNpcDecorator(NpcPresenterTemplate));
+    private ChangeOfMind Mind => field ??= Context.InjectDependenciesTo<ChangeOfMind>();
+    private DrivingActors Drivers => field ??= Context.InjectDependenciesTo<DrivingActors>();
     private VehicleSit Door => Vehicle.Seat(currentOpenDoor);
     private Animator HeroAnimator => Presenter.GetAnimator();
     private bool IsUpsideDown => Vehicle.Root.Up.Y <= 0f;
@@ -106,7 +84,7 @@ public sealed class GoToCarPlayerActor : BoardingActor, IGoToCarPlayerActor
 
         if (!TryTakeVehicle(vehicleId))
         {
-            OnFootActor.Play(interpolate: true);
+            DefaultActor.Play(interpolate: true);
             return;
         }
 
@@ -135,7 +113,7 @@ public sealed class GoToCarPlayerActor : BoardingActor, IGoToCarPlayerActor
                 TeleportInside();
                 break;
             case GoToCarActorState.Control:
-                HandOver();
+                StartDriving();
                 break;
         }
 
@@ -150,7 +128,7 @@ public sealed class GoToCarPlayerActor : BoardingActor, IGoToCarPlayerActor
 
         StepAway();
         GiveVehicleBack();
-        OnFootActor.Play(interpolate: true);
+        DefaultActor.Play(interpolate: true);
     }
 
     public override bool IsPlayerVehicleDrive() => state == GoToCarActorState.Control;
@@ -178,14 +156,16 @@ public sealed class GoToCarPlayerActor : BoardingActor, IGoToCarPlayerActor
     protected override void OnPlay()
     {
         base.OnPlay();
-        (currentOpenDoor, isCalledOff) = (SitPosition.Driver, false);
+        currentOpenDoor = SitPosition.Driver;
+        Mind.Forget();
         Enter(GoToCarActorState.CheckEnterObstacles);
         var gait = HeroAnimator.GetFloat(HumanoidAnimationsContainer.Forward);
         if (Vehicle.Info.GotoVehiclePlayerAnimator is { } walking)
             Presenter.SetAnimatorController(walking.Value);
         HeroAnimator.SetFloat(HumanoidAnimationsContainer.Forward, MathF.Min(gait, 1f));
         Presenter.ShowWeapon(false);
-        Array.ForEach(InteractInputs, ListenForAbort);
+        foreach (var input in ChangeOfMind.InteractInputs)
+            Listen(input, Mind.ListenerFor(input));
         Approach.Begin(Vehicle);
         Passengers.Play(Vehicle);
         if (Vehicle.Info.TeleportInVehicle && Passengers.IsAnyoneAboard)
@@ -213,10 +193,8 @@ public sealed class GoToCarPlayerActor : BoardingActor, IGoToCarPlayerActor
     /// <summary>A kind that has no door to walk to goes straight back to its owner.</summary>
     private bool TryTakeVehicle(int id)
     {
-        var owner = Array.Find<IVehicleManager>(
-            [trafficManager, smartCarManager, specialVehicleManager],
-            manager => manager.IsContainsParentId(id)
-        );
+        IVehicleManager[] owners = [trafficManager, smartCarManager, specialVehicleManager];
+        var owner = owners.OwnerOf(id);
         if (owner?.RemoveVehicleControl(id) is not { } status)
             return false;
 
@@ -236,21 +214,6 @@ public sealed class GoToCarPlayerActor : BoardingActor, IGoToCarPlayerActor
         status.LastVelocity = Vector3.ClampLength(status.LastVelocity, MaxRollingSpeed);
         Vehicle.Hold(status, template);
         return true;
-    }
-
-    /// <summary>Only a fresh press counts: letting go of one of two keys that he ran up with moves the stick too.</summary>
-    private void ListenForAbort(InputType type)
-    {
-        var wasAtRest = MathF.Abs(inputManager.GetLastValue(type)) < AbortInput;
-        Listen(
-            type,
-            value =>
-            {
-                var isAtRest = MathF.Abs(value) < AbortInput;
-                isCalledOff |= wasAtRest && !isAtRest;
-                wasAtRest = isAtRest;
-            }
-        );
     }
 
     private void Enter(GoToCarActorState next) => (state, progress) = (next, 0f);
@@ -274,7 +237,7 @@ public sealed class GoToCarPlayerActor : BoardingActor, IGoToCarPlayerActor
         var isWalledIn = way == CheckObstaclesResult.ExistNoBody;
         if (isWalledIn && Vehicle.Info.Prototype == VehiclePrototype.Mech)
             Enter(GoToCarActorState.TeleportInside);
-        else if (isCalledOff || IsUpsideDown || isWalledIn || Approach.IsStuck)
+        else if (Mind.IsCalledOff || IsUpsideDown || isWalledIn || Approach.IsStuck)
             SetupDefaultActor();
         else if (Approach.Move(Door, StopChasegDistance) && !IsRightingItself())
             Arrive();
@@ -306,10 +269,11 @@ public sealed class GoToCarPlayerActor : BoardingActor, IGoToCarPlayerActor
     private void OpenDoor()
     {
         SettleAtDoor();
-        if ((progress += OpenDoorProgressSpeed * Time.Delta) < 1f)
+        progress += OpenDoorProgressSpeed * Time.Delta;
+        if (progress < 1f)
             return;
 
-        if (isCalledOff)
+        if (Mind.IsCalledOff)
             SetupDefaultActor();
         else
             Enter(GoToCarActorState.Sit);
@@ -372,22 +336,12 @@ public sealed class GoToCarPlayerActor : BoardingActor, IGoToCarPlayerActor
         Enter(GoToCarActorState.Control);
     }
 
-    private void HandOver()
+    private void StartDriving()
     {
         Vehicle.DriverSeat.ToggleDamageCollider(true);
         PutHeroAt(Vehicle.DriverSeat.SitPosition);
         Stop();
-        switch (Vehicle.Release())
-        {
-            case (CarBallStatus ball, IComplexCarBallPresenter presenter):
-                carBallActor.Play(ball, presenter);
-                break;
-            case (HelicopterStatus helicopter, IComplexHelicopterPresenter presenter):
-                helicopterActor.Play(helicopter, presenter);
-                break;
-            case var (car, presenter):
-                carActor.Play((CarStatus)car, (IComplexCarPresenter)presenter);
-                break;
-        }
+        var (status, presenter) = Vehicle.Release();
+        Drivers.Play(status, presenter);
     }
 }

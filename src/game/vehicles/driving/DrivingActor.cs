@@ -33,8 +33,6 @@ namespace Brightwater.Game.Vehicles.Driving;
 /// </summary>
 public abstract class DrivingActor : VehicleActor, IDrivingActor
 {
-    private const float DrowningNoticePeriod = 15f;
-    private const float DrowningNoticeTime = 3f;
     private const float TargetHeight = 1.5f;
 
     /// <summary>The wreck goes back to the pool soon after, and must not take the hero along.</summary>
@@ -54,12 +52,6 @@ public abstract class DrivingActor : VehicleActor, IDrivingActor
 
     [Inject]
     private IWaterManager waterManager = null!;
-
-    [Inject]
-    private IRadioManager radioManager = null!;
-
-    [Inject]
-    private INotification notification = null!;
 
     [Inject]
     private IGameplayTrackingManager trackingManager = null!;
@@ -83,6 +75,9 @@ public abstract class DrivingActor : VehicleActor, IDrivingActor
     protected bool PlayerInWater { get; private set; }
     protected bool MotorInWater { get; private set; }
     protected DriverUpgrades Upgrades { get; private set; }
+
+    private DashboardRadio Radio => field ??= Context.InjectDependenciesTo(new DashboardRadio(View));
+    private DrowningNotice Drowning => field ??= Context.InjectDependenciesTo<DrowningNotice>();
 
     public override void ProcessFixedUpdate()
     {
@@ -120,7 +115,7 @@ public abstract class DrivingActor : VehicleActor, IDrivingActor
         if (IsPlayerDead)
             RagdollActor.Play();
         else
-            OnFootActor.Play(interpolate: true);
+            DefaultActor.Play(interpolate: true);
     }
 
     public override void PlayerDie()
@@ -177,7 +172,7 @@ public abstract class DrivingActor : VehicleActor, IDrivingActor
         float damage,
         DamageType damageType,
         Vector3 closestPoint
-    ) => Hit(VehicleDamage.HitOn(targetID, zoneOwnerID, damage, damageType, closestPoint, Vector3.Up));
+    ) => Hit(new HitParams(targetID, zoneOwnerID, damage, damageType, closestPoint, Vector3.Up));
 
     /// <summary>Reached only by the kinds that declare <see cref="IExplodableManager"/>.</summary>
     public virtual void Explode(
@@ -194,7 +189,7 @@ public abstract class DrivingActor : VehicleActor, IDrivingActor
         if (!Vehicle.Is(id))
             return;
 
-        Hit(VehicleDamage.HitOn(id, initiatorID, damage, damageType, Vehicle.Root.Position, explosionDirection));
+        Hit(new HitParams(id, initiatorID, damage, damageType, Vehicle.Root.Position, explosionDirection));
         if (Vehicle.IsHeld)
             Vehicle.Shove(explosionDirection * force, closestPoint, applyForceMode);
     }
@@ -226,7 +221,7 @@ public abstract class DrivingActor : VehicleActor, IDrivingActor
             || specialVehicleManager.RemoveVehicleControl(vehicleId) is not { } status
         )
         {
-            OnFootActor.Play(interpolate: true);
+            DefaultActor.Play(interpolate: true);
             return;
         }
 
@@ -248,8 +243,7 @@ public abstract class DrivingActor : VehicleActor, IDrivingActor
 
         ListenToMove();
         Listen(InputType.Interact, OnInteract);
-        if (View is IRadioView)
-            radioManager.SetActiveRadio(true, Vehicle.Info.TypeOfRadioDevice);
+        Radio.TurnOn(Vehicle.Info);
         Controls.InteractButtonCooldown();
         Vehicle.Presenter.ActivateAdditionalEffect(true);
         OnEnter();
@@ -266,7 +260,7 @@ public abstract class DrivingActor : VehicleActor, IDrivingActor
     {
         LetGoOfControls();
         statsManager.RemoveListener<StatsRecalculateEvent>(UpdateStatsValues);
-        notification.RemoveNotification(isNeedRestartTimer: true);
+        Drowning.Hide();
         DriverAppearance.Restore(Presenter, Vehicle.Info);
         PlayerManager.PlayersVehicleHPChange(0f, 0f, isInVehicle: false);
     }
@@ -318,11 +312,15 @@ public abstract class DrivingActor : VehicleActor, IDrivingActor
     protected virtual void OnMotorInWater()
     {
         deliveryManager.RemoveVehicleFromWater();
-        if (View is not IRadioView radio || Vehicle.Info.DriveUnderWater)
-            return;
+        if (!Vehicle.Info.DriveUnderWater)
+            Radio.Flood();
+    }
 
-        radioManager.SetActiveRadio(false, RadioType.None);
-        radio.TuneRadio();
+    /// <summary>Stops, and leaves the vehicle to whoever looks after its kind.</summary>
+    protected virtual void Abandon()
+    {
+        Stop();
+        Vehicle.GiveBack();
     }
 
     /// <summary>Hands the hero and the living vehicle to the get-out actor.</summary>
@@ -363,13 +361,6 @@ public abstract class DrivingActor : VehicleActor, IDrivingActor
             );
     }
 
-    /// <summary>Stops, and leaves the vehicle to whoever looks after its kind.</summary>
-    protected virtual void Abandon()
-    {
-        Stop();
-        Vehicle.GiveBack();
-    }
-
     private void LetGoOfControls()
     {
         if (!isAtControls)
@@ -379,8 +370,7 @@ public abstract class DrivingActor : VehicleActor, IDrivingActor
         OnExit();
         // The panel stays up while he climbs out.
         View.HideGuns();
-        if (View is IRadioView)
-            radioManager.SetActiveRadio(false, RadioType.Radio);
+        Radio.TurnOff();
     }
 
     private void UpdateStatsValues(StatsRecalculateEventParametrs _)
@@ -407,11 +397,11 @@ public abstract class DrivingActor : VehicleActor, IDrivingActor
 
         if (!PlayerInWater || IsPlayerDead)
         {
-            notification.RemoveNotification(isNeedRestartTimer: true);
+            Drowning.Hide();
             return;
         }
 
-        notification.CreateNotification("PlayerDrowningKey", DrowningNoticePeriod, DrowningNoticeTime);
+        Drowning.Show();
         HoldBreath(UnderWaterDPS);
     }
 

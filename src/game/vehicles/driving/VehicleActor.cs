@@ -21,25 +21,9 @@ public abstract class VehicleActor
         IAvailableToDefaultActor
 {
     [Inject]
-    private BindoraContext context = null!;
-
-    [Inject]
-    private IDefaultPlayerActor defaultPlayerActor = null!;
-
-    [Inject]
-    private IRagdollPlayerActor ragdollPlayerActor = null!;
-
-    [Inject]
-    private ICameraManager cameraManager = null!;
-
-    [Inject]
     private IQuestManager questManager = null!;
 
-    protected ActorVehicle Vehicle => field ??= context.InjectDependenciesTo<ActorVehicle>();
-    protected BindoraContext Context => context;
-    protected IDefaultPlayerActor OnFootActor => defaultPlayerActor;
-    protected IRagdollPlayerActor RagdollActor => ragdollPlayerActor;
-    protected ICameraManager CameraManager => cameraManager;
+    protected ActorVehicle Vehicle => field ??= Context.InjectDependenciesTo<ActorVehicle>();
     protected IQuestAction Quests => questManager.GetActionReceiver();
 
     /// <summary>The root of the hero's body.</summary>
@@ -153,22 +137,17 @@ public abstract class VehicleActor
     /// <summary>Hands the hero to the ragdoll actor, with all his limbs flying on together.</summary>
     protected void Tumble(Vector3 velocity)
     {
-        ragdollPlayerActor.Play(defaultPlayerActor);
-        ragdollPlayerActor.PlayerExplode(
-            velocity.Normalized,
-            DamageType.Simple,
-            velocity.Length(),
-            ForceMode.VelocityChange
-        );
+        RagdollActor.Play(DefaultActor);
+        Fling(velocity);
     }
 
     /// <summary>Points the camera at the vehicle.</summary>
     protected void FollowVehicle(string cameraMode, bool glides)
     {
         var size = Vehicle.Info.VehicleDimensions;
-        cameraManager.SetMode(cameraMode, Vehicle.Info.GetName());
+        CameraManager.SetMode(cameraMode, Vehicle.Info.GetName());
         if (cameraMode != CameraBehaviourNames.ThirdPersonVehicleWithGunCameraName)
-            cameraManager.SetFollowTargetBounds(Vector3.Up * (size.Y / 2f), size);
-        cameraManager.SetFollowTarget(Vehicle.Root, glides);
+            CameraManager.SetFollowTargetBounds(Vector3.Up * (size.Y / 2f), size);
+        CameraManager.SetFollowTarget(Vehicle.Root, glides);
     }
 }

@@ -56,24 +56,6 @@ public sealed class VehicleDamage(ActorVehicle vehicle, DamageRules rules, Actio
     public float HP => vehicle.IsHeld ? vehicle.Status.CurrentHealth * stretch : 0f;
     public float MaxHP { get; private set; }
 
-    public static HitParams HitOn(
-        int id,
-        int attackerId,
-        float damage,
-        DamageType type,
-        Vector3 position,
-        Vector3 direction
-    ) =>
-        new()
-        {
-            OwnerId = id,
-            OtherId = attackerId,
-            Damage = damage,
-            DamageType = type,
-            HitPos = position,
-            HitDir = direction,
-        };
-
     public void PostInject() => crashEffects = context.InjectDependenciesTo<CrashEffects>();
 
     public void SetHealthStat(float bonus)
@@ -109,7 +91,7 @@ public sealed class VehicleDamage(ActorVehicle vehicle, DamageRules rules, Actio
         if (ReachesDriver(hit, out var wound))
         {
             playerManager.Hit(
-                HitOn(playerManager.GetPlayerID(), hit.OtherId, hit.Damage, hit.DamageType, wound, hit.HitDir)
+                new HitParams(playerManager.GetPlayerID(), hit.OtherId, hit.Damage, hit.DamageType, wound, hit.HitDir)
             );
             return;
         }

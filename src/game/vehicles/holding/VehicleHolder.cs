@@ -9,6 +9,7 @@ using Brightwater.Game.Player.Experience;
 using Brightwater.Game.Population.Police;
 using Brightwater.Game.Population.Traffic;
 using Brightwater.Game.Services.Effects;
+using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Vehicles.Balloons;
 using Brightwater.Game.Vehicles.Effects;
 using Brightwater.Game.Vehicles.Model;
@@ -35,8 +36,8 @@ public abstract class VehicleHolder<TVehicle>
         IMovingObjectHolder
     where TVehicle : HeldVehicle
 {
-    protected const string LightHitSound = "Hit/Car/Light";
-    protected const string HardHitSound = "Hit/Car/Hard";
+    protected const string LightHitSound = SoundType.HitCarLight;
+    protected const string HardHitSound = SoundType.HitCarHard;
 
     /// <summary>Blasts give a speed, not an impulse. What is heavier than this gets less of it.</summary>
     private const float FullyBlownMass = 900f;

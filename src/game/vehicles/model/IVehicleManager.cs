@@ -29,3 +29,17 @@ public interface IVehicleManager
 
     bool IsPlayerCanGetInVehicle(int id);
 }
+
+/// <summary>Questions to several owners of vehicles at once.</summary>
+public static class VehicleOwners
+{
+    public static IVehicleManager? OwnerOf(this IVehicleManager[] managers, int id)
+    {
+        foreach (var manager in managers)
+        {
+            if (manager.IsContainsParentId(id))
+                return manager;
+        }
+        return null;
+    }
+}

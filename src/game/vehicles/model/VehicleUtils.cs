@@ -20,7 +20,6 @@ public static class VehicleUtils
     private const float FadeOutDamageTime = 3f;
     private const float NotEjected = -1f;
     private const float Ejected = 2f;
-    private const string LightHitSound = "Hit/Car/Light";
     private const int MaxGetUniqueNPCAttempts = 10;
 
     /// <summary>Shows the smoke or fire that goes with the vehicle's health. Frost puts it out over a few seconds.</summary>
@@ -68,7 +67,7 @@ public static class VehicleUtils
     public static void PlayHitSound(ISoundManager soundManager, HitParams hit)
     {
         if (hit.DamageType is DamageType.Blunt or DamageType.Slice)
-            soundManager.Play(LightHitSound, hit.HitPos);
+            soundManager.Play(SoundType.HitCarLight, hit.HitPos);
     }
 
     public static void KickVehicle(Body body, float force, Vector3 position, Vector3 direction) =>

@@ -11,7 +11,6 @@ public sealed class CarSoundController(
     CarSound carSound
 ) : EngineSoundController(target, soundManager, playerModOn)
 {
-    private const string Siren = "Car/CopSiren";
     private const int NoSound = VehicleStatus.NoSound;
 
     private readonly int[] partToPlaybackId = Array.ConvertAll(carSound.Parts, _ => NoSound);
@@ -29,7 +28,7 @@ public sealed class CarSoundController(
         if (!on)
             Stop(ref beaconLightId);
         else if (beaconLightId == NoSound)
-            beaconLightId = Play(Siren);
+            beaconLightId = Play(SoundType.CarCopSiren);
     }
 
     protected override void EngineStartupHandler()

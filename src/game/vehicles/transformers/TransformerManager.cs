@@ -112,7 +112,7 @@ public sealed class TransformerManager : Behaviour, ITransformerManager, IFactRe
         if (npcManager.IsContainsParentId(id))
             return npcManager.ForcedRemoveObjectByID(id);
         // One that is changing form is dropped in the next frame.
-        return OwnerOfCar(id)?.ForcedRemoveObjectByID(id) ?? ShellOf(id) is not null;
+        return vehicleManagers.OwnerOf(id)?.ForcedRemoveObjectByID(id) ?? ShellOf(id) is not null;
     }
 
     public bool TryGetPositionObjectById(int id, out Vector3 position)
@@ -182,7 +182,10 @@ public sealed class TransformerManager : Behaviour, ITransformerManager, IFactRe
 
     private void Unfold(int id)
     {
-        if (!allTransformers.TryGetValue(id, out var info) || OwnerOfCar(id)?.RemoveVehicleControl(id) is not { } car)
+        if (
+            !allTransformers.TryGetValue(id, out var info)
+            || vehicleManagers.OwnerOf(id)?.RemoveVehicleControl(id) is not { } car
+        )
             return;
         car.ResetSoundController();
         CreateTransformation(
@@ -269,20 +272,13 @@ public sealed class TransformerManager : Behaviour, ITransformerManager, IFactRe
     {
         if (!IsTransformer(id))
             return null;
-        if (OwnerOfCar(id) is { } owner && owner.GetVehiclePositionAndRotation(id, out var position, out var rotation))
+        if (
+            vehicleManagers.OwnerOf(id) is { } owner
+            && owner.GetVehiclePositionAndRotation(id, out var position, out var rotation)
+        )
             return new(position, rotation);
         var body = ShellOf(id)?.Transform ?? npcManager.GetTargetTransform(id);
         return body is null ? null : new(body.Position, body.Rotation);
-    }
-
-    private IVehicleManager? OwnerOfCar(int id)
-    {
-        foreach (var manager in vehicleManagers)
-        {
-            if (manager.IsContainsParentId(id))
-                return manager;
-        }
-        return null;
     }
 
     private TransformationPresenter? ShellOf(int id)

@@ -16,19 +16,7 @@ namespace Brightwater.Game.Vehicles.Transformers;
 public sealed class TransformingPlayerActor : BasePlayerActor
 {
     [Inject]
-    private BindoraContext context = null!;
-
-    [Inject]
     private IPoolManager poolManager = null!;
-
-    [Inject]
-    private ICameraManager cameraManager = null!;
-
-    [Inject]
-    private IDefaultPlayerActor onFootActor = null!;
-
-    [Inject]
-    private IRagdollPlayerActor ragdollActor = null!;
 
     private TransformationPresenter shell = null!;
     private Action<RigidPose, Vector3>? driveOff;
@@ -79,16 +67,16 @@ public sealed class TransformingPlayerActor : BasePlayerActor
 
     public override void PlayerHit(float damage, DamageType damageType, Vector3 hitPos, Vector3 hitDir) { }
 
-    public override void PlayerDie() => SwitchTo(ragdollActor);
+    public override void PlayerDie() => SwitchTo(RagdollActor);
 
-    public override void OnQuestRestart() => SwitchTo(onFootActor);
+    public override void OnQuestRestart() => SwitchTo(DefaultActor);
 
     protected override void OnPlay()
     {
         ModelUtils.TogglePlayerComponentsOnPresenter(Presenter, enable: false, toggleModel: true);
         Hero.AttachTo(shell.Transform);
-        cameraManager.SetMode(CameraBehaviourNames.DefaultTransformerCameraName);
-        cameraManager.SetFollowTarget(Presenter.GetCameraTarget(), isInterpolateCameraPosition: true);
+        CameraManager.SetMode(CameraBehaviourNames.DefaultTransformerCameraName);
+        CameraManager.SetFollowTarget(Presenter.GetCameraTarget(), isInterpolateCameraPosition: true);
     }
 
     protected override void OnStop()
@@ -102,12 +90,12 @@ public sealed class TransformingPlayerActor : BasePlayerActor
     {
         shell = poolManager.GetFromPool(ShellTemplate);
         shell.SceneObject.MoveToScene(SceneObject.Scene);
-        shell.Setup(context, model, palette, PlayerManager.GetPlayerID(), pose);
+        shell.Setup(Context, model, palette, PlayerManager.GetPlayerID(), pose);
     }
 
     private void StandUp(Vector3 velocity)
     {
-        onFootActor.Play(interpolate: true);
+        DefaultActor.Play(interpolate: true);
         Presenter.GetRigidbody()?.Velocity = velocity;
     }
 }

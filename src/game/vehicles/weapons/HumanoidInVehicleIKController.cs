@@ -74,24 +74,9 @@ public sealed class HumanoidInVehicleIKController
 
         var ik = animator.IK;
         var weight = Weight;
-        Reach(ik.LeftHand, targets.LeftHand, targets.LeftElbow, weight);
-        if (!isShooting)
-            Reach(ik.RightHand, targets.RightHand, targets.RightElbow, weight);
-        if (!isFreeLegs)
-        {
-            Reach(ik.LeftFoot, targets.LeftFoot, targets.LeftKnee, weight);
-            Reach(ik.RightFoot, targets.RightFoot, targets.RightKnee, weight);
-        }
+        targets.Apply(ik, weight, isRightHandFree: isShooting, areLegsFree: isFreeLegs);
         if (isShooting && layerIndex == WeaponLayer && currentPresenter is not null)
             PointWeapon(ik, currentPresenter, weight);
-    }
-
-    private static void Reach(IKGoal goal, Transform? target, Transform? hint, float weight)
-    {
-        if (target is not null)
-            goal.Follow(target, weight);
-        if (hint is not null)
-            goal.BendTowards(hint.Position, weight);
     }
 
     private void PointWeapon(InverseKinematics ik, IPlayerPresenter presenter, float weight)

@@ -30,7 +30,6 @@ public sealed class CameraManager : Behaviour, ICameraManager, IAimAssistManager
     private const float OnFootNearClip = 0.3f;
     private const float InCarNearClip = 0.1f;
     private const float HeightPerSensorMillimetre = 0.02f;
-    private const float SpeedSmoothing = 0.08f;
 
     [Inject]
     private IInputManager inputManager = null!;
@@ -71,7 +70,7 @@ public sealed class CameraManager : Behaviour, ICameraManager, IAimAssistManager
     private readonly Dictionary<string, ICameraBehaviour> modes = [];
     private readonly EffectHandler effectHandler = new();
     private readonly CameraShake cameraShake = new();
-    private readonly Filter speedFilter = new(SpeedSmoothing);
+    private readonly TargetSpeedometer speedometer = new();
     private readonly LookInput look = new();
     private CameraPair cameras = null!;
     private AimAssistController aimAssist = null!;
@@ -80,8 +79,6 @@ public sealed class CameraManager : Behaviour, ICameraManager, IAimAssistManager
     private CameraPosture currentPosture;
     private CameraRayResult lastFocus = CameraRayResult.Miss(0);
     private Vector2 crosshairPosition = new(0.5f);
-    private Vector3 cameraTargetLastPos;
-    private float cameraTargetSpeed;
     private bool useAimAssist;
 
     /// <summary>What the camera follows until an actor gives it something else.</summary>
@@ -123,7 +120,7 @@ public sealed class CameraManager : Behaviour, ICameraManager, IAimAssistManager
         var previous = FollowTarget;
         Fading.ClearMaterials();
         FollowTarget = targetTransform;
-        cameraTargetLastPos = targetTransform?.Position ?? cameraTargetLastPos;
+        speedometer.StartFrom(targetTransform);
         currentBehaviour?.SetNewTarget(targetTransform);
         if (isInterpolateCameraPosition)
             currentBehaviour?.StartInterpolation(TransitionTimeMax);
@@ -243,12 +240,11 @@ public sealed class CameraManager : Behaviour, ICameraManager, IAimAssistManager
 
     public void ResetCameraToDefaultPosition()
     {
-        speedFilter.Reset();
-        cameraTargetSpeed = 0;
+        speedometer.Reset();
         if (currentBehaviour is not { } mode || !FollowTarget.Exists())
             return;
 
-        cameraTargetLastPos = FollowTarget.Position;
+        speedometer.StartFrom(FollowTarget);
         FollowTarget.SkipInterpolation();
         mode.ResetCameraToDefaultPosition();
         Place(mode.ProceedCameraPosture(FollowTarget, currentPosture, Vector2.Zero, 0, false), Quaternion.Identity);
@@ -263,7 +259,7 @@ public sealed class CameraManager : Behaviour, ICameraManager, IAimAssistManager
             return;
 
         mapManager.SetMapRotation(NearCamera.Transform.EulerAngles.Y);
-        MeasureTargetSpeed();
+        speedometer.Measure(FollowTarget);
         lastFocus = CastFocus(GetShootRay());
         if (IsAssisting)
             aimAssist.ProcessCameraFocus();
@@ -301,7 +297,7 @@ public sealed class CameraManager : Behaviour, ICameraManager, IAimAssistManager
             input = aimAssist.GetCorrectedInput(input, deltaTime, out useRawInput);
 
         effectHandler.GetCameraParameters(out var shake, out var fieldOfView);
-        cameras.SetFieldOfView(fieldOfView * (fovController?.GetFOV(cameraTargetSpeed) ?? 1));
+        cameras.SetFieldOfView(fieldOfView * (fovController?.GetFOV(speedometer.Speed) ?? 1));
         SizeDummy();
         Place(
             currentBehaviour!.ProceedCameraPosture(FollowTarget, currentPosture, input, deltaTime, useRawInput),
@@ -314,20 +310,10 @@ public sealed class CameraManager : Behaviour, ICameraManager, IAimAssistManager
 
     private void Place(CameraPosture posture, Quaternion shake)
     {
-        currentPosture = cameraBoundsManager.BorderPosition(posture.Position, out var lifted)
-            ? posture with
-            {
-                Position = lifted,
-            }
-            : posture;
+        if (cameraBoundsManager.BorderPosition(posture.Position, out var lifted))
+            posture = posture with { Position = lifted };
+        currentPosture = posture;
         NearCamera.Transform.SetPose(currentPosture.Position, shake * currentPosture.Rotation);
-    }
-
-    private void MeasureTargetSpeed()
-    {
-        var position = FollowTarget.Exists() ? FollowTarget.Position : cameraTargetLastPos;
-        cameraTargetSpeed = speedFilter.GetSmooth(Vector3.Distance(position, cameraTargetLastPos) / Time.PhysicsStep);
-        cameraTargetLastPos = position;
     }
 
     private CameraRayResult CastFocus(Ray ray, float distance = 0)

@@ -10,6 +10,16 @@ public enum HitableType
 /// <summary>One hit on its way to the manager of the entity that was struck.</summary>
 public record struct HitParams
 {
+    public HitParams(
+        int ownerId,
+        int otherId,
+        float damage,
+        DamageType damageType,
+        Vector3 hitPos,
+        Vector3 hitDir = default
+    ) =>
+        (OwnerId, OtherId, Damage, DamageType, HitPos, HitDir) = (ownerId, otherId, damage, damageType, hitPos, hitDir);
+
     /// <summary>The entity that is hit.</summary>
     public int OwnerId { get; set; }
 

@@ -37,7 +37,7 @@ public sealed class CraftExitsTest : CraftScene
     {
         Board(vehicle);
 
-        Actor.Hit(VehicleDamage.HitOn(VehicleId, AttackerId, 1e6f, DamageType.Simple, Vector3.Zero, Vector3.Up));
+        Actor.Hit(new HitParams(VehicleId, AttackerId, 1e6f, DamageType.Simple, Vector3.Zero, Vector3.Up));
         RunFrames(5);
         Actor.OnQuestRestart();
 

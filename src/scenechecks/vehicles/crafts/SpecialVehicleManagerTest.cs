@@ -90,9 +90,7 @@ public sealed class SpecialVehicleManagerTest : BaseLoadSceneForTest
         var tank = Manager.Vehicles[0].Status;
 
         foreach (var damage in new[] { 10f, tank.MaxHealth })
-            Manager.Hit(
-                VehicleDamage.HitOn(tank.VehicleID, HeroId, damage, DamageType.Bullet, Vector3.Zero, Vector3.Up)
-            );
+            Manager.Hit(new HitParams(tank.VehicleID, HeroId, damage, DamageType.Bullet, Vector3.Zero, Vector3.Up));
 
         foreach (var crime in new[] { Criminal.RangeHitCar, Criminal.KillCar })
             Mocked<IPoliceManager>().Received(1).PlayerCreateCriminal(crime, tank.VehicleID, Arg.Any<Vector3>());

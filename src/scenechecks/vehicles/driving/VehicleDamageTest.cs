@@ -114,7 +114,7 @@ public sealed class VehicleDamageTest : DrivingScene
         TakeTheWheel(Moto);
         var chest = Hero.Transform.Position + CarActor.GetNPCTargetOffset();
 
-        CarActor.Hit(VehicleDamage.HitOn(VehicleId, Enemy, 10f, type, chest + Vector3.Left, Vector3.Right));
+        CarActor.Hit(new HitParams(VehicleId, Enemy, 10f, type, chest + Vector3.Left, Vector3.Right));
 
         Mocked<IPlayerManager>()
             .Received(hurtsRider ? 1 : 0)
@@ -167,7 +167,7 @@ public sealed class VehicleDamageTest : DrivingScene
         select new object[] { mishap, moment };
 
     private static HitParams Blow(float damage) =>
-        VehicleDamage.HitOn(VehicleId, Enemy, damage, DamageType.Simple, Vector3.Zero, Vector3.Up);
+        new HitParams(VehicleId, Enemy, damage, DamageType.Simple, Vector3.Zero, Vector3.Up);
 
     private void Suffer(Mishap mishap, VehicleActor actor)
     {

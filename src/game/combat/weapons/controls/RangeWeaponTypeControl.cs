@@ -3,6 +3,7 @@ using Brightwater.Game.Combat.Weapons.Shots;
 using Brightwater.Game.Content.Explosions;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Services.Effects;
+using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.World.Entities;
 
@@ -11,9 +12,6 @@ namespace Brightwater.Game.Combat.Weapons.Controls;
 /// <summary>Fires rays: pistols, rifles, shotguns, machine guns and beams.</summary>
 public class RangeWeaponTypeControl : WeaponTypeControl
 {
-    private const string HitMarkSound = "Hit/HitMark";
-    private const string CriticalHitMarkSound = "Hit/CriticalHitMark";
-
     [Inject]
     protected IGameStatisticsManager statisticsManager = null!;
 
@@ -224,7 +222,7 @@ public class RangeWeaponTypeControl : WeaponTypeControl
         {
             defaultUIController.ActivateHitMark(isCritical);
             if (needSoundHit)
-                soundManager.Play(isCritical ? CriticalHitMarkSound : HitMarkSound);
+                soundManager.Play(isCritical ? SoundType.HitCriticalHitMark : SoundType.HitHitMark);
         }
         if (result.ShootedHittable?.BodyPartType == BodyPartType.Head)
             statisticsManager.SendSimpleEvent(GameStatisticsType.Headshot, 1);

@@ -23,11 +23,6 @@ namespace Brightwater.Game.Combat.Weapons.Controls;
 /// <summary>The fire cycle of every gun: trigger, spin-up, cadence, heat and reloading. Each kind adds its attack.</summary>
 public abstract class WeaponTypeControl : IWeaponTypeControl, ISubBean
 {
-    private const float PlayerShootHitBfRadius = 2f;
-
-    /// <summary>Keeps rounding from putting a shot off by a whole physics step.</summary>
-    private const float TimeTolerance = 0.001f;
-
     [Inject]
     protected ISoundManager soundManager = null!;
 
@@ -62,12 +57,6 @@ public abstract class WeaponTypeControl : IWeaponTypeControl, ISubBean
     private IWaterManager waterManager = null!;
 
     [Inject]
-    private IPoliceManager policeManager = null!;
-
-    [Inject]
-    private IBattlefieldManager battlefieldManager = null!;
-
-    [Inject]
     private ICurrentActorProcessor actorProcessor = null!;
 
     [Inject]
@@ -81,15 +70,15 @@ public abstract class WeaponTypeControl : IWeaponTypeControl, ISubBean
 
     private readonly List<Transform> muzzles = [];
     private StoredClip clip = null!;
+    private FireCadence cadence = null!;
+    private BarrelSpin spin = null!;
+    private GunfireAlarm alarm = null!;
     private IWeaponAmmo? outsideAmmo;
     private bool hasOwnMuzzles;
     private bool isEquipped;
     private bool isActive;
     private bool isTriggerDown;
     private bool mayClickEmpty;
-    private float spinUpRemain;
-    private float lastShootTime;
-    private float nextShotTime;
 
     public ShotSlot Slot { get; private set; }
     protected RangeWeaponInfo Record { get; private set; } = null!;
@@ -125,7 +114,9 @@ public abstract class WeaponTypeControl : IWeaponTypeControl, ISubBean
         Weapon = context.InjectDependenciesTo(RangedResultingWeapon.Of(record));
         Heat = new WeaponHeat(Weapon);
         clip = new StoredClip(Weapon, storageManager, timeManager);
-        spinUpRemain = record.StartDelay;
+        cadence = new FireCadence(Weapon, timeManager);
+        spin = new BarrelSpin(Weapon, record.StartDelay, playerManager);
+        alarm = context.InjectDependenciesTo<GunfireAlarm>();
         ApplyBonuses();
         clip.Read();
     }
@@ -142,7 +133,7 @@ public abstract class WeaponTypeControl : IWeaponTypeControl, ISubBean
 
     public virtual bool IsNeedShot() => isEquipped && GetInputState();
 
-    public float TimeSinceLastShot() => MathF.Max(timeManager.GetTime() - lastShootTime, 0);
+    public float TimeSinceLastShot() => cadence.SinceLastShot;
 
     public float Cooldown() => Weapon.IsAnimateReload ? Scalar.Clamp01(TimeSinceLastShot() * Weapon.FireRate) : 1;
 
@@ -155,8 +146,7 @@ public abstract class WeaponTypeControl : IWeaponTypeControl, ISubBean
         this.muzzles.Clear();
         this.muzzles.AddRange(muzzles ?? []);
         hasOwnMuzzles = this.muzzles.Count > 0;
-        lastShootTime = timeManager.GetTime();
-        nextShotTime = lastShootTime + ShotUtils.GetAttackDelay(Weapon);
+        cadence.Restart();
         SetActive(true);
     }
 
@@ -172,7 +162,7 @@ public abstract class WeaponTypeControl : IWeaponTypeControl, ISubBean
         if (value == isActive)
             return;
 
-        isActive = value;
+        isActive = spin.IsShown = value;
         if (value)
             Activate();
         else
@@ -190,12 +180,12 @@ public abstract class WeaponTypeControl : IWeaponTypeControl, ISubBean
     {
         Weapon.StopAttack();
         InterruptAttack();
-        AnimateModel(isShooting: false, isPreparing: false);
+        spin.StopModel();
     }
 
     public virtual void FixedUpdateProcess()
     {
-        if (isEquipped && GetInputState() && Scalar.Approximately(spinUpRemain, 0))
+        if (isEquipped && GetInputState() && spin.IsUpToSpeed)
             FixedUpdateReadyAction();
         if (clip.IsReloadDue)
             FinishReloading();
@@ -203,7 +193,7 @@ public abstract class WeaponTypeControl : IWeaponTypeControl, ISubBean
             return;
 
         CoolDown();
-        SpinUp();
+        spin.Step(GetInputState(), timeManager.GetDeltaTime());
     }
 
     public virtual void UpdateProcess() { }
@@ -260,7 +250,7 @@ public abstract class WeaponTypeControl : IWeaponTypeControl, ISubBean
 
     protected virtual bool GetInputState() => isTriggerDown;
 
-    protected virtual bool IsCooldown() => timeManager.GetTime() < nextShotTime - TimeTolerance;
+    protected virtual bool IsCooldown() => cadence.IsWaiting;
 
     protected bool IsAbleToShoot() =>
         isEquipped && playerManager.IsAlive() && actorProcessor.CurrentActorCanShoot() && CanShotUnderWater();
@@ -286,15 +276,7 @@ public abstract class WeaponTypeControl : IWeaponTypeControl, ISubBean
         mayClickEmpty = false;
     }
 
-    protected virtual void MakeCriminal()
-    {
-        var position = playerManager.GetPlayerPosition();
-        for (var i = 0; i < muzzles.Count; i++)
-            policeManager.PlayerCreateCriminal(Criminal.RangeHitEmpty, RuntimeIDUtils.NoEntity, position);
-
-        var radius = Scalar.Approximately(Weapon.AlarmRange, 0) ? PlayerShootHitBfRadius : Weapon.AlarmRange;
-        battlefieldManager.RegisterSource(playerManager.GetPlayerID(), BfSourceType.PlayerShoot, position, radius);
-    }
+    protected virtual void MakeCriminal() => alarm.Raise(muzzles.Count, Weapon.AlarmRange);
 
     protected void AnnounceAttack(Vector3 aimPoint, int recoilForce = 0) =>
         Host.Events.RaiseEvent<PlayerAttackEvent>(Notice with { HitPosition = aimPoint, RecoilForce = recoilForce });
@@ -315,11 +297,7 @@ public abstract class WeaponTypeControl : IWeaponTypeControl, ISubBean
     private void DoAttack(IWeaponAmmo ammo, int cartridges)
     {
         Attack();
-        // Sustained fire keeps its beat between the physics steps, so that every fire rate is met exactly.
-        lastShootTime = timeManager.GetTime();
-        var beat = lastShootTime - nextShotTime < Time.PhysicsStep ? nextShotTime : lastShootTime;
-        nextShotTime = beat + ShotUtils.GetAttackDelay(Weapon);
-
+        cadence.CountShot();
         Weapon.OnAttack();
         Heat.AddShot();
         MakeCriminal();
@@ -360,32 +338,6 @@ public abstract class WeaponTypeControl : IWeaponTypeControl, ISubBean
         Heat.Cool(timeManager.GetDeltaTime());
         if (isActive)
             Heat.ShowOn(defaultUIController);
-    }
-
-    private void SpinUp()
-    {
-        if (Weapon.StartDelay <= 0)
-            return;
-
-        spinUpRemain = Scalar.MoveTowards(
-            spinUpRemain,
-            GetInputState() ? 0 : Weapon.StartDelay,
-            timeManager.GetDeltaTime()
-        );
-        AnimateModel(isShooting: spinUpRemain == 0, isPreparing: spinUpRemain > 0 && spinUpRemain < Weapon.StartDelay);
-    }
-
-    private void AnimateModel(bool isShooting, bool isPreparing)
-    {
-        if (
-            Weapon.StartDelay <= 0
-            || !isActive
-            || playerManager.GetCurrentPlayerPresenter()?.GetWeaponAnimator() is not { } animator
-        )
-            return;
-
-        animator.SetBool(WeaponAnimationsContainer.ShootingHash, isShooting);
-        animator.SetBool(WeaponAnimationsContainer.PrepareHash, isPreparing);
     }
 
     private void Activate()

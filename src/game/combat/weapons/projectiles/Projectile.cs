@@ -42,7 +42,7 @@ public class Projectile : Component, ICollisionListener, ITriggerEnterListener
     public DamageType DamageType { get; private set; }
 
     /// <param name="autoDestroyTime">Replaces <see cref="AutoDestroyDelay"/> for this flight when above 0.</param>
-    public virtual void Launch(
+    public void Launch(
         IProjectileCollisionReceiver receiver,
         int ownerID,
         float impactDamage,
@@ -59,15 +59,14 @@ public class Projectile : Component, ICollisionListener, ITriggerEnterListener
         ImpactDamage = impactDamage;
         DamageType = damageType;
         customAutoDestroyDelay = autoDestroyTime;
+        SetOff(velocity);
     }
 
     /// <summary>Called by the launcher in each physics step of the flight.</summary>
     public virtual void ProceedOnFixedUpdate()
     {
-        if (
-            StrikeAhead()
-            || Time.Now - StartTime < (customAutoDestroyDelay > 0 ? customAutoDestroyDelay : AutoDestroyDelay)
-        )
+        var lifeTime = customAutoDestroyDelay > 0 ? customAutoDestroyDelay : AutoDestroyDelay;
+        if (StrikeAhead() || Time.Now - StartTime < lifeTime)
             return;
 
         customAutoDestroyDelay = -1f;
@@ -97,6 +96,9 @@ public class Projectile : Component, ICollisionListener, ITriggerEnterListener
             ForceOnCollisionEnter(other.EntityId(), Transform.Position, Transform.Forward);
     }
 
+    /// <summary>Gives the body, which is at rest, the motion of its kind.</summary>
+    protected virtual void SetOff(Vector3 velocity) { }
+
     /// <summary>A rocket covers more than a person's width in one step, so the way ahead is traced.</summary>
     private bool StrikeAhead()
     {
@@ -118,18 +120,7 @@ public class Projectile : Component, ICollisionListener, ITriggerEnterListener
 /// <summary>A projectile that is thrown and falls.</summary>
 public sealed class Grenade : Projectile
 {
-    public override void Launch(
-        IProjectileCollisionReceiver receiver,
-        int ownerID,
-        float impactDamage,
-        DamageType damageType,
-        Vector3 velocity,
-        float autoDestroyTime = -1f
-    )
-    {
-        base.Launch(receiver, ownerID, impactDamage, damageType, velocity, autoDestroyTime);
-        ControlledRigidbody.Velocity = velocity;
-    }
+    protected override void SetOff(Vector3 velocity) => ControlledRigidbody.Velocity = velocity;
 }
 
 /// <summary>A projectile that flies straight ahead, and faster when its owner is going the same way.</summary>
@@ -140,16 +131,8 @@ public sealed class Rocket : Projectile
     public float Speed { get; set; } = 30f;
 
     /// <param name="velocity">The owner's velocity.</param>
-    public override void Launch(
-        IProjectileCollisionReceiver receiver,
-        int ownerID,
-        float impactDamage,
-        DamageType damageType,
-        Vector3 velocity,
-        float autoDestroyTime = -1f
-    )
+    protected override void SetOff(Vector3 velocity)
     {
-        base.Launch(receiver, ownerID, impactDamage, damageType, velocity, autoDestroyTime);
         ControlledRigidbody.UseGravity = false;
         var isOwnerGoingAlong = Vector3.Dot(Transform.Forward, velocity.Normalized) >= DotResultForAddOwnerVelocity;
         var impulse = Transform.Forward * Speed + (isOwnerGoingAlong ? velocity : Vector3.Zero);

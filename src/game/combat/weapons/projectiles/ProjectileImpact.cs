@@ -41,15 +41,14 @@ public static class ProjectileImpact
             return;
         }
 
-        var hit = new HitParams
-        {
-            OwnerId = target,
-            OtherId = projectile.OwnerID,
-            Damage = projectile.ImpactDamage,
-            DamageType = projectile.DamageType,
-            HitPos = point,
-            HitDir = direction,
-        };
+        var hit = new HitParams(
+            target,
+            projectile.OwnerID,
+            projectile.ImpactDamage,
+            projectile.DamageType,
+            point,
+            direction
+        );
         dialer.Dial<IHitReceiverManager>(target).Hit(hit);
     }
 }

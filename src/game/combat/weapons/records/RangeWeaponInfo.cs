@@ -7,13 +7,14 @@ using Brightwater.Game.Combat.StatusEffects;
 using Brightwater.Game.Combat.Weapons.Projectiles;
 using Brightwater.Game.Player.Presenters;
 using Brightwater.Game.Player.Vitals;
+using Brightwater.Game.Services.Sound;
 
 namespace Brightwater.Game.Combat.Weapons.Records;
 
 /// <summary>The record of a player's weapon that shoots or throws.</summary>
 public class RangeWeaponInfo : WeaponInfo, IRangeWeapon
 {
-    public const string DryFireSound = "Attack/FailedAttack/Gun";
+    public const string DryFireSound = SoundType.AttackFailedAttackGun;
 
     public int CartridgeAmmo { get; set; }
     public string AmmoType { get; set; } = "";

@@ -5,6 +5,7 @@ using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Player.Humanoid;
 using Brightwater.Game.Player.OnFoot;
 using Brightwater.Game.Player.Presenters;
 using Brightwater.Game.Player.Vitals;
@@ -65,7 +66,6 @@ public sealed class StaminaProjectileResultingWeapon(RangeWeaponInfo record)
 public sealed class LaserVisionResultingWeapon(RangeWeaponInfo record)
     : StaminaFedWeapon(record, StaminaActionType.EyeLaser)
 {
-    private const string WeaponLayerName = "Weapon Layer";
     private static readonly int EyeLaserHash = Animator.Hash("EyeLaser");
 
     [Inject]
@@ -86,7 +86,7 @@ public sealed class LaserVisionResultingWeapon(RangeWeaponInfo record)
         if (BodyAnimator is not { } animator)
             return;
 
-        animator.SetLayerWeight(animator.GetLayerIndex(WeaponLayerName), 1);
+        animator.SetLayerWeight(animator.GetLayerIndex(HumanoidAnimationsContainer.WeaponLayerName), 1);
         if (!CanPose)
             return;
 

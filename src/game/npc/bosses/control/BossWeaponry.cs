@@ -106,15 +106,14 @@ internal sealed class BossWeaponry(BossStatus status, BossPresenter presenter) :
     private void Land(Attack attack, Vector3 wound, Vector3 knockOffPoint)
     {
         isAttackPerformed = true;
-        var blow = new HitParams
-        {
-            OwnerId = attack.TargetId,
-            OtherId = status.BossID,
-            Damage = attack.Config.Weapon.Damage,
-            DamageType = attack.Config.Weapon.DmgType,
-            HitPos = wound,
-            HitDir = presenter.Transform.Forward,
-        };
+        var blow = new HitParams(
+            attack.TargetId,
+            status.BossID,
+            attack.Config.Weapon.Damage,
+            attack.Config.Weapon.DmgType,
+            wound,
+            presenter.Transform.Forward
+        );
         dialer.Dial<IMeleeHitReceiverManager>(attack.TargetId).HitMelee(blow);
         if (attack.Settings.IsKonckOff)
             explosionManager.InitExplosion(status.BossID, ExplosionType.KnockOffExplosion, knockOffPoint);

@@ -103,30 +103,23 @@ public abstract class CameraBehaviour : Component, ICameraBehaviour
             : Vector3.Zero;
 
     /// <summary>Keeps the camera on the same side of the water's surface as the body.</summary>
-    protected CameraPosture CorrectForWater(CameraPosture posture, Transform target)
-    {
-        var position = posture.Position;
-        var cameraHeight = Manager.GetCameraHeight();
-        if (
-            References.WaterManager.GetWaterInteractionType(target.Position, out var surface)
-            == WaterInteractionType.Underwater
-        )
-            return surface < position.Y + cameraHeight
-                ? posture with
-                {
-                    Position = position.WithY(surface - WaterOffset),
-                }
-                : posture;
+    protected CameraPosture CorrectForWater(CameraPosture posture, Transform target) =>
+        posture with
+        {
+            Position = OnSideOf(target, posture.Position),
+        };
 
-        return References.WaterCameraBoundsManager.BorderPosition(
-            position - Vector3.Up * cameraHeight,
-            out var onSurface
-        )
-            ? posture with
-            {
-                Position = onSurface + Vector3.Up * WaterOffset,
-            }
-            : posture;
+    private Vector3 OnSideOf(Transform target, Vector3 camera)
+    {
+        var cameraHeight = Manager.GetCameraHeight();
+        var depth = References.WaterManager.GetWaterInteractionType(target.Position, out var surface);
+        if (depth == WaterInteractionType.Underwater)
+            return surface < camera.Y + cameraHeight ? camera.WithY(surface - WaterOffset) : camera;
+
+        var lowerEdge = camera - Vector3.Up * cameraHeight;
+        return References.WaterCameraBoundsManager.BorderPosition(lowerEdge, out var onSurface)
+            ? onSurface + Vector3.Up * WaterOffset
+            : camera;
     }
 }
 
