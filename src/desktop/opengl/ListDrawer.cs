@@ -24,17 +24,25 @@ internal sealed unsafe class ListDrawer(GL gl, ShaderLibrary shaders)
     public int Triangles { get; set; }
 
     /// <param name="scene">The kinds of light that this view has.</param>
-    public void Draw(DrawList list, RenderView view, ShaderFeatures scene, bool isShadowPass = false)
+    public void Draw(DrawList list, RenderView view, ShaderFeatures scene) =>
+        Draw(list, .., view, scene, isShadowPass: false);
+
+    /// <summary>Draws the depth alone of some of a view's solids.</summary>
+    public void DrawShadows(RenderView view, Range part) =>
+        Draw(view.Solid, part, view, ShaderFeatures.None, isShadowPass: true);
+
+    private void Draw(DrawList list, Range part, RenderView view, ShaderFeatures scene, bool isShadowPass)
     {
-        if (list.Count == 0)
+        var (start, end) = (part.Start.GetOffset(list.Count), part.End.GetOffset(list.Count));
+        if (start == end)
             return;
 
         UploadInstances(list);
         (Material, Texture?)? applied = null;
-        for (int first = 0, count; first < list.Count; first += count)
+        for (int first = start, count; first < end; first += count)
         {
             ref readonly var item = ref list[first];
-            for (count = 1; first + count < list.Count && item.SharesCallWith(list[first + count]); )
+            for (count = 1; first + count < end && item.SharesCallWith(list[first + count]); )
                 count++;
 
             if (applied != (item.Material, item.Texture))

@@ -182,6 +182,7 @@ internal sealed unsafe class ShadowMap : DeviceObject
 
     /// <summary>The edition of the shadow pass that it holds.</summary>
     public long Edition { get; set; }
+    public int DrawnCount { get; set; }
 
     protected override void Delete(GL gl)
     {

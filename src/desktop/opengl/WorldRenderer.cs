@@ -14,8 +14,6 @@ internal sealed unsafe class WorldRenderer
     private readonly uint uniforms;
     private readonly uint emptyLayout;
     private DeviceTexture? noise;
-    private ShadowMap? sceneryMap;
-    private ShadowMap? moversMap;
     private RenderTarget? lampMap;
 
     public WorldRenderer(GL gl)
@@ -57,8 +55,10 @@ internal sealed unsafe class WorldRenderer
         var scene = ShaderFeatures.None;
         if (frame.Shadows.IsOn)
         {
-            DrawShadows(frame.Shadows.Scenery, ref sceneryMap, SamplerSlot.SceneryMap);
-            DrawShadows(frame.Shadows.Movers, ref moversMap, SamplerSlot.MoversMap);
+            if (frame.Shadows.ComingScenery.Edition > frame.Shadows.Scenery.Edition)
+                DrawShadows(frame.Shadows.ComingScenery);
+            DeviceTexture.Bind(gl, SamplerSlot.SceneryMap, DrawShadows(frame.Shadows.Scenery).Texture);
+            DeviceTexture.Bind(gl, SamplerSlot.MoversMap, DrawShadows(frame.Shadows.Movers).Texture);
             scene |= RenderSettings.HasSoftShadows
                 ? ShaderFeatures.Shadows | ShaderFeatures.SoftShadows
                 : ShaderFeatures.Shadows;
@@ -146,26 +146,30 @@ internal sealed unsafe class WorldRenderer
         gl.DrawArrays(PrimitiveType.Triangles, 0, 3);
     }
 
-    private void DrawShadows(ShadowPass pass, ref ShadowMap? map, SamplerSlot slot)
+    /// <summary>Brings the pass's map as far as is due.</summary>
+    private ShadowMap DrawShadows(ShadowPass pass)
     {
-        if (map?.Viewport.Width != pass.Resolution)
+        if (pass.DeviceCopy is not ShadowMap map || map.Viewport.Width != pass.Resolution)
         {
-            map?.Dispose();
-            map = new ShadowMap(gl, pass.Resolution);
+            pass.Release();
+            pass.DeviceCopy = map = new ShadowMap(gl, pass.Resolution);
         }
+        if (map.Edition == pass.Edition && map.DrawnCount == pass.DueCount)
+            return map;
 
+        map.Viewport.Bind(gl);
+        gl.DepthMask(true);
         if (map.Edition != pass.Edition)
         {
-            map.Edition = pass.Edition;
-            map.Viewport.Bind(gl);
-            gl.DepthMask(true);
+            (map.Edition, map.DrawnCount) = (pass.Edition, 0);
             gl.Clear(ClearBufferMask.DepthBufferBit);
-            // Only the sides turned from the sun are drawn: lit faces then cannot shade themselves, and the ground is free.
-            gl.CullFace(TriangleFace.Front);
-            Upload(new ViewUniforms(pass.View, null));
-            Lists.Draw(pass.View.Solid, pass.View, ShaderFeatures.None, isShadowPass: true);
         }
-        DeviceTexture.Bind(gl, slot, map.Texture);
+        // Only the sides turned from the sun are drawn: lit faces then cannot shade themselves, and the ground is free.
+        gl.CullFace(TriangleFace.Front);
+        Upload(new ViewUniforms(pass.View, null));
+        Lists.DrawShadows(pass.View, map.DrawnCount..pass.DueCount);
+        map.DrawnCount = pass.DueCount;
+        return map;
     }
 
     private void DrawLamps(LampMap lamps)

@@ -4,7 +4,7 @@ using Brightwater.Engine.Rendering.Surfaces;
 namespace Brightwater.Engine.Rendering.Atmosphere;
 
 /// <summary>The sun's view of the things that cast one shadow map.</summary>
-public sealed class ShadowPass
+public sealed class ShadowPass() : GraphicsResource("Shadow map")
 {
     private const float ShallowestDepth = 900;
 
@@ -18,10 +18,22 @@ public sealed class ShadowPass
     /// <summary>Changes whenever the map has to be drawn again.</summary>
     public long Edition { get; private set; }
 
+    /// <summary>How many of the view's solids are to be in the map by now.</summary>
+    public int DueCount { get; private set; }
+
+    internal bool IsComplete => DueCount == View.Solid.Count;
+
+    /// <summary>Makes about so many more triangles due.</summary>
+    internal void Advance(int triangles = int.MaxValue)
+    {
+        while (triangles > 0 && !IsComplete)
+            triangles -= View.Solid[DueCount++].IndexCount / 3;
+    }
+
     internal void Aim(Vector3 focus, float width, Lighting lighting, int resolution)
     {
         (Width, Resolution, View.Resolution) = (width, resolution, resolution);
-        Edition = Graphics.PictureCount;
+        (Edition, DueCount) = (Graphics.PictureCount, 0);
 
         // Moving by whole texels keeps the shadows' edges from crawling.
         var rotation = Quaternion.LookRotation(-lighting.LightDirection);
@@ -54,18 +66,24 @@ public sealed class SunShadows
     private const float SmallestCaster = 0.2f;
     private const float LowestGround = -3;
     private const float LowestSun = 0.05f;
+    private const int SceneryTrianglesPerFrame = 6000;
     private const int FramesBetweenSceneryChanges = 20;
 
     private Vector3 sceneryFocus;
     private int sceneryPrint;
     private long sceneryFrame;
+    private long lastFrame;
 
     public bool IsOn { get; private set; }
 
     /// <summary>Whether the scenery's map is wide enough to matter to the views behind the nearest.</summary>
     public bool ReachFar => Scenery.Width > NarrowestScenery + WideningStep;
 
-    public ShadowPass Scenery { get; } = new();
+    public ShadowPass Scenery { get; private set; } = new();
+
+    /// <summary>The scenery's next map. A software driver draws it a little in each frame, and then the two change places.</summary>
+    public ShadowPass ComingScenery { get; private set; } = new();
+
     public ShadowPass Movers { get; } = new();
 
     internal void Fill(RenderView? view, LayerMask layers)
@@ -88,6 +106,25 @@ public sealed class SunShadows
                 renderer.Describe(Movers.View);
         }
         Movers.View.End();
+        Movers.Advance();
+
+        // A single picture, unlike a run of frames, cannot wait for its shadows.
+        var isGradual = isSoftware && Time.FrameCount == lastFrame + 1 && Scenery.Edition != 0;
+        lastFrame = Time.FrameCount;
+        if (!isGradual || ComingScenery.IsComplete)
+            PlanScenery(view, layers, print, isSoftware);
+        if (ComingScenery.Edition <= Scenery.Edition)
+            return;
+
+        ComingScenery.Advance(isGradual ? SceneryTrianglesPerFrame : int.MaxValue);
+        if (ComingScenery.IsComplete)
+            (Scenery, ComingScenery) = (ComingScenery, Scenery);
+    }
+
+    /// <param name="print">Differs whenever the scenery does.</param>
+    private void PlanScenery(RenderView view, LayerMask layers, int print, bool isSoftware)
+    {
+        var (eye, ahead) = (view.Lens.Position, view.Lens.Forward);
 
         // The higher the eye, the more of the ground it sees and the less it sees of each shadow's edge.
         var widenings = MathF.Floor(MathF.Max(eye.Y, 0) / ClimbPerWidening);
@@ -108,13 +145,13 @@ public sealed class SunShadows
             return;
 
         (sceneryFocus, sceneryPrint, sceneryFrame) = (focus, print, Time.FrameCount);
-        Scenery.Aim(focus, width, view.Lighting, isSoftware ? 2048 : 4096);
+        ComingScenery.Aim(focus, width, view.Lighting, isSoftware ? 2048 : 4096);
         foreach (var renderer in Graphics.Renderers)
         {
-            if (Casts(renderer, layers) && renderer.IsScenery && Scenery.View.Sees(renderer, eye))
-                renderer.Describe(Scenery.View);
+            if (Casts(renderer, layers) && renderer.IsScenery && ComingScenery.View.Sees(renderer, eye))
+                renderer.Describe(ComingScenery.View);
         }
-        Scenery.View.End();
+        ComingScenery.View.End();
     }
 
     private static bool ThrowsShadowInto(RenderView view, Bounds caster)

@@ -14,6 +14,10 @@ internal sealed class DetailLevels(Mesh mesh)
     // Limbs and poles waste away as they are simplified. A version that has lost more of its surface is not used.
     private const float LeastSurfaceShare = 0.72f;
 
+    // What is stout in every direction loses mostly hidden faces, such as those inside a wheel or a cabin.
+    private const float LeastStoutSurfaceShare = 0.45f;
+    private const float StoutProportion = 0.25f;
+
     // About two milliseconds' work, so that a crowd coming into view causes no hitch.
     private const int TrianglesPerPicture = 3000;
 
@@ -38,6 +42,11 @@ internal sealed class DetailLevels(Mesh mesh)
         return levels.Count == 0 ? mesh : levels[Math.Min(wanted, levels.Count - 1)];
     }
 
+    private static bool IsStout(Mesh shape) =>
+        shape is { BoneWeights: [], Bounds.Size: var size }
+        && MathF.Min(size.X, MathF.Min(size.Y, size.Z))
+            > MathF.Max(size.X, MathF.Max(size.Y, size.Z)) * StoutProportion;
+
     private static float SurfaceOf(Mesh shape)
     {
         var area = 0f;
@@ -54,7 +63,8 @@ internal sealed class DetailLevels(Mesh mesh)
         work.Triangles += finer.TriangleCount;
         var triangles = simplifier.Simplify(finer, FinestError * (1 << levels.Count));
         var plainer = triangles <= finer.TriangleCount * WorthwhileShare ? simplifier.ToMesh() : finer;
-        isAtPlainest = SurfaceOf(plainer) < SurfaceOf(mesh) * LeastSurfaceShare;
+        isAtPlainest =
+            SurfaceOf(plainer) < SurfaceOf(mesh) * (IsStout(mesh) ? LeastStoutSurfaceShare : LeastSurfaceShare);
         if (!isAtPlainest)
             levels.Add(plainer);
     }

@@ -1,59 +1,7 @@
-using System.Runtime.InteropServices;
 using Brightwater.Engine.Rendering.Atmosphere;
 using Brightwater.Engine.Rendering.Surfaces;
 
 namespace Brightwater.Engine.Rendering.Drawing;
-
-/// <summary>A run of a mesh's triangles with all that is needed to draw it.</summary>
-public struct DrawItem
-{
-    public Mesh Mesh;
-    public int FirstIndex;
-    public int IndexCount;
-    public Material Material;
-    public Texture? Texture;
-    public Matrix4x4 Matrix;
-    public MaterialValues Values;
-
-    public readonly bool IsMirrored => Matrix.GetDeterminant() < 0;
-
-    /// <summary>Whether the two differ only in what each instance of one draw call carries for itself.</summary>
-    public readonly bool SharesCallWith(in DrawItem other) =>
-        Mesh == other.Mesh
-        && Material == other.Material
-        && Texture == other.Texture
-        && FirstIndex == other.FirstIndex
-        && IndexCount == other.IndexCount
-        && IsMirrored == other.IsMirrored;
-}
-
-/// <summary>Things to draw, read back in the order of their keys.</summary>
-public sealed class DrawList
-{
-    private readonly List<DrawItem> items = [];
-    private readonly List<long> keys = [];
-    private readonly List<int> order = [];
-
-    public int Count => items.Count;
-
-    public ref readonly DrawItem this[int index] => ref CollectionsMarshal.AsSpan(items)[order[index]];
-
-    internal void Add(in DrawItem item, long key)
-    {
-        order.Add(items.Count);
-        items.Add(item);
-        keys.Add(key);
-    }
-
-    internal void Sort() => CollectionsMarshal.AsSpan(keys).Sort(CollectionsMarshal.AsSpan(order));
-
-    internal void Clear()
-    {
-        items.Clear();
-        keys.Clear();
-        order.Clear();
-    }
-}
 
 /// <summary>What one camera, or the sun, sees: culled, sorted and ready to draw.</summary>
 public sealed class RenderView
@@ -67,6 +15,12 @@ public sealed class RenderView
     // How far a plainer mesh may stray at the very worst. Most of it strays far less.
     private const float UnseenPixels = 2f;
 
+    private const float SmallRadius = 5f;
+
+    // Beyond this, panes of glass are sorted roughly, so that they lie side by side in the list and can be joined.
+    private const float ExactOrderDistance = 10f;
+
+    private readonly Mesh joined = new("View joined");
     private Frustum frustum;
     private Vector3 forward;
 
@@ -135,6 +89,7 @@ public sealed class RenderView
         Solid.Sort();
         Water.Sort();
         SeeThrough.Sort();
+        SeeThrough.JoinSmallNeighbours(joined);
     }
 
     internal bool Sees(Bounds bounds) => frustum.Intersects(bounds, CullMargin);
@@ -225,25 +180,35 @@ public sealed class RenderView
         if (material.Shading == Shading.Water)
             Water.Add(item, 0);
         else if (material.IsSeeThrough)
-            SeeThrough.Add(item, BackToFront(material, sortingOrder, bounds));
+            SeeThrough.Add(item, BackToFront(item, sortingOrder, bounds));
         else
             Solid.Add(item, FrontToBack(item, bounds));
     }
 
-    private long BackToFront(Material material, int sortingOrder, Bounds bounds)
+    private long BackToFront(in DrawItem item, int sortingOrder, Bounds bounds)
     {
         const float StepsPerMetre = 1000;
+        const int MaterialSteps = 256;
+        var material = item.Material;
+        var depth = Vector3.Dot(bounds.Center - Lens.Position, forward);
+        var steps = (int)(depth * StepsPerMetre);
+        if (depth > ExactOrderDistance && item.Mesh != Scratch && material.Shading == Shading.Lit)
+            steps =
+                (int)(float.Exp2(MathF.Round(MathF.Log2(depth) * 2) / 2) * StepsPerMetre) + material.Id % MaterialSteps;
+
         // Among equals a decal goes first, since it lies on the ground under whatever else is see-through.
         var rank = (material.Order + (long)sortingOrder) * 2 + (material.IsDecal ? 0 : 1);
-        return (rank << 33) - (int)(Vector3.Dot(bounds.Center - Lens.Position, forward) * StepsPerMetre);
+        return (rank << 33) - steps;
     }
 
     private long FrontToBack(in DrawItem item, Bounds bounds)
     {
         // Bands of distance rather than distances, so that copies of one mesh still end up side by side. Flat things
         // go after the rest of their band: the ground hides nothing, and much of it is hidden.
-        var band = (long)MathF.Log2(1 + DistanceTo(bounds, Lens.Position) / 8);
-        var isFlat = bounds.Extents.Y * 20 < bounds.Extents.X;
+        // Small things hide little and shade few pixels, so they all go first, whatever their distance.
+        var isSmall = bounds.Extents.LengthSquared() < SmallRadius * SmallRadius;
+        var band = isSmall ? 0 : (long)MathF.Log2(1 + DistanceTo(bounds, Lens.Position) / 8);
+        var isFlat = !isSmall && bounds.Extents.Y * 20 < bounds.Extents.X;
         var rank = isFlat ? band * 2 + 5 : band * 2;
         return rank << 52 | (item.Material.Id & 0xFFFFFL) << 32 | (uint)item.Mesh.Id;
     }

@@ -26,7 +26,7 @@ public static class MaterialProperty
 }
 
 /// <summary>One renderer's own values, named by <see cref="MaterialProperty"/>. The default changes nothing.</summary>
-public struct MaterialValues
+public record struct MaterialValues
 {
     public Color? Color { get; set; }
     public Color? FirstPaint { get; set; }

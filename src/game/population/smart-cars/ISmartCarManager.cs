@@ -21,4 +21,6 @@ public interface ISmartCarManager : IVehicleManager
 
     /// <summary>Asking for the behaviour that the car already has does not restart it.</summary>
     void SetCarBehaviour(int idCar, CarBehaviourType behaviourType);
+
+    int GetCarCount();
 }

@@ -102,6 +102,8 @@ public sealed class SmartCarManager : LiftableVehicleHolder<CarContainer>, ISmar
         return count;
     }
 
+    public int GetCarCount() => Vehicles.Count;
+
     public SmartCarDebugInfo GetDebugInfo() => new(Vehicles.Count, Vehicles.Count(IsTank), base.GetNpcCount());
 
     public override void Explode(
@@ -246,7 +248,7 @@ public sealed class SmartCarManager : LiftableVehicleHolder<CarContainer>, ISmar
         for (var i = 0; i < Vehicles.Count; i++)
         {
             var car = Vehicles[i];
-            if (IsNeeded(car))
+            if (IsNeeded(car) || questManager.IsIDQuestVehicle(car.ID))
                 continue;
 
             trafficManager.AddVehicleControl(RemoveVehicleControl(car.ID)!);
@@ -257,8 +259,6 @@ public sealed class SmartCarManager : LiftableVehicleHolder<CarContainer>, ISmar
 
     private bool IsNeeded(CarContainer car)
     {
-        if (questManager.IsIDQuestVehicle(car.ID))
-            return true;
         if (deliveryManager.IsDeliveredVehicle(car.ID))
             return !deliveryManager.IsRemoveByDistance(car.Position);
         if (sectorManager.IsInActiveSector(car.Position) && (car.HasCrew || transformerManager.IsTransformer(car.ID)))

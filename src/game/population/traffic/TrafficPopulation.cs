@@ -119,13 +119,12 @@ internal sealed class TrafficPopulation(TrafficManager traffic, TrafficRoads roa
     }
 
     private bool IsLeftBehind(TrafficCar car) =>
-        !questManager.IsIDQuestVehicle(car.ID)
-        && (
+        (
             deliveryManager.IsDeliveredVehicle(car.ID)
                 ? deliveryManager.IsRemoveByDistance(car.Position)
                 : !sectorManager.IsInActiveSector(car.Position)
                     && !cameraManager.CanSeeCarAt(car.Position, car.Presenter.GetRotation())
-        );
+        ) && !questManager.IsIDQuestVehicle(car.ID);
 
     private void WearOutExcessCars()
     {

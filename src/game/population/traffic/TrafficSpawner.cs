@@ -19,6 +19,7 @@ namespace Brightwater.Game.Population.Traffic;
 internal sealed class TrafficSpawner(TrafficManager traffic, TrafficRoads roads, RandomSource random) : ISubBean
 {
     /// <summary>New cars lean towards a hero who is slower than this.</summary>
+    private const int MostCarsOverQuota = 6;
     private const float MaxRunSpeed = 9f;
     private const float RangeTolerance = 1e-3f;
 
@@ -129,6 +130,11 @@ internal sealed class TrafficSpawner(TrafficManager traffic, TrafficRoads roads,
         );
     }
 
+    // Cars that were hit or abandoned no longer count as moving traffic, and in a long fight they would pile up without end.
+    private bool IsJammed =>
+        traffic.Vehicles.Count + smartCarManager.GetCarCount()
+        >= qualityManager.GetMaxMovingCarCount() + qualityManager.GetMaxParkingCarCount() + MostCarsOverQuota;
+
     private static Quaternion Facing(RoadPoint point, RoadPoint? next) =>
         next is null ? point.Rotation : Quaternion.LookRotation(next.Point - point.Point);
 
@@ -136,7 +142,7 @@ internal sealed class TrafficSpawner(TrafficManager traffic, TrafficRoads roads,
     {
         if (
             !policeManager.NeedSpawnPoliceCar(out var kind)
-            && !districtManager.TryGetCarForPosition(point.Point, out kind)
+            && (IsJammed || !districtManager.TryGetCarForPosition(point.Point, out kind))
         )
             return false;
         if (IsPatrolCar(InfoOf(kind)) && ArePatrolsRestricted())

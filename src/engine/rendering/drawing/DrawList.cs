@@ -1,0 +1,125 @@
+using System.Runtime.InteropServices;
+using Brightwater.Engine.Rendering.Surfaces;
+
+namespace Brightwater.Engine.Rendering.Drawing;
+
+/// <summary>A run of a mesh's triangles with all that is needed to draw it.</summary>
+public struct DrawItem
+{
+    private const int MostIndicesToJoin = 200;
+
+    public Mesh Mesh;
+    public int FirstIndex;
+    public int IndexCount;
+    public Material Material;
+    public Texture? Texture;
+    public Matrix4x4 Matrix;
+    public MaterialValues Values;
+
+    public readonly bool IsMirrored => Matrix.GetDeterminant() < 0;
+
+    /// <summary>Whether the two differ only in what each instance of one draw call carries for itself.</summary>
+    public readonly bool SharesCallWith(in DrawItem other) =>
+        Mesh == other.Mesh
+        && Material == other.Material
+        && Texture == other.Texture
+        && FirstIndex == other.FirstIndex
+        && IndexCount == other.IndexCount
+        && IsMirrored == other.IsMirrored;
+
+    internal readonly bool CanJoin(in DrawItem other) =>
+        Math.Max(IndexCount, other.IndexCount) <= MostIndicesToJoin
+        && Material == other.Material
+        && Texture == other.Texture
+        && Unpainted(Values) == Unpainted(other.Values);
+
+    /// <summary>A corner of one of its triangles, in the world and with its paint mixed in.</summary>
+    internal readonly Vertex Corner(int index)
+    {
+        var vertex = Mesh.Vertices[Mesh.Indices[FirstIndex + index]].Transformed(Matrix);
+        if (vertex.Finish.Paint == PaintSlot.None)
+            return vertex;
+
+        var paint = (vertex.Finish.Paint == PaintSlot.First ? Values.FirstPaint : Values.SecondPaint) ?? Color.White;
+        Color own = vertex.Color;
+        vertex.Color = new Color(own.R * paint.R, own.G * paint.G, own.B * paint.B, own.A);
+        vertex.Finish = vertex.Finish with { Paint = PaintSlot.None };
+        return vertex;
+    }
+
+    private static MaterialValues Unpainted(in MaterialValues values) =>
+        values with
+        {
+            FirstPaint = null,
+            SecondPaint = null,
+        };
+}
+
+/// <summary>Things to draw, read back in the order of their keys.</summary>
+public sealed class DrawList
+{
+    private readonly List<DrawItem> items = [];
+    private readonly List<long> keys = [];
+    private readonly List<int> order = [];
+
+    public int Count => order.Count;
+
+    public ref readonly DrawItem this[int index] => ref CollectionsMarshal.AsSpan(items)[order[index]];
+
+    internal void Add(in DrawItem item, long key)
+    {
+        order.Add(items.Count);
+        items.Add(item);
+        keys.Add(key);
+    }
+
+    internal void Sort() => CollectionsMarshal.AsSpan(keys).Sort(CollectionsMarshal.AsSpan(order));
+
+    /// <summary>Copies each run of small items that are drawn alike into one mesh, which then takes a single call.</summary>
+    internal void JoinSmallNeighbours(Mesh joined)
+    {
+        joined.Clear();
+        var kept = 0;
+        for (int first = 0, count; first < order.Count; first += count)
+        {
+            for (count = 1; first + count < order.Count && this[first].CanJoin(this[first + count]); )
+                count++;
+            if (count > 1)
+                items[order[first]] = Join(first, count, joined);
+            order[kept++] = order[first];
+        }
+        CollectionsMarshal.SetCount(order, kept);
+    }
+
+    internal void Clear()
+    {
+        items.Clear();
+        keys.Clear();
+        order.Clear();
+    }
+
+    private DrawItem Join(int first, int count, Mesh joined)
+    {
+        var start = joined.IndexCount;
+        for (var i = first; i < first + count; i++)
+        {
+            ref readonly var item = ref this[i];
+            var (second, third) = item.IsMirrored ? (2, 1) : (1, 2);
+            for (var corner = 0; corner < item.IndexCount; corner += 3)
+            {
+                joined.AddTriangle(
+                    joined.AddVertex(item.Corner(corner)),
+                    joined.AddVertex(item.Corner(corner + second)),
+                    joined.AddVertex(item.Corner(corner + third))
+                );
+            }
+        }
+        return this[first] with
+        {
+            Mesh = joined,
+            FirstIndex = start,
+            IndexCount = joined.IndexCount - start,
+            Matrix = Matrix4x4.Identity,
+        };
+    }
+}
