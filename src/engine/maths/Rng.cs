@@ -4,6 +4,7 @@ namespace Brightwater.Engine.Maths;
 public static class Rng
 {
     private static RandomSource source = new(0);
+    private static int runSeed;
 
     public static float Value => source.Value;
     public static Vector2 InsideUnitCircle => source.InsideUnitCircle;
@@ -12,7 +13,10 @@ public static class Rng
     public static Vector3 OnUnitSphere => source.OnUnitSphere;
     public static Quaternion Rotation => source.Rotation;
 
-    public static void Seed(int seed) => source = new RandomSource(seed);
+    public static void Seed(int seed) => (source, runSeed) = (new RandomSource(seed), seed);
+
+    /// <summary>A stream apart, which the draws of others do not disturb but which changes with the run's seed.</summary>
+    public static RandomSource Fork(int seed) => new(unchecked(seed + runSeed));
 
     /// <summary>Both ends are included.</summary>
     public static float Range(float min, float max) => source.Range(min, max);

@@ -26,7 +26,7 @@ public sealed class DistrictManager : Component, IDistrictManager, IPostResolved
     [Inject]
     private ILoadSceneManager loadSceneManager = null!;
 
-    private readonly RandomSource random = new(Seed);
+    private readonly RandomSource random = Rng.Fork(Seed);
     private readonly Dictionary<int, RuntimeDistrict> districts = [];
     private LocationDistricts? currentDistricts;
 

@@ -75,7 +75,7 @@ public sealed class SmartHelicopterManager
     [Inject]
     private ICameraManager cameraManager = null!;
 
-    private readonly RandomSource random = new(Seed);
+    private readonly RandomSource random = Rng.Fork(Seed);
 
     /// <summary>Grows while there is no room for a new helicopter.</summary>
     private float additionalHeight;

@@ -69,7 +69,7 @@ internal sealed class PedestrianPopulation(PedestrianConfig config, PedestrianCr
     [Inject]
     private ICameraManager cameraManager = null!;
 
-    private readonly RandomSource random = new(Seed);
+    private readonly RandomSource random = Rng.Fork(Seed);
     private readonly Dictionary<RoadPoint, float> validateTimes = [];
     private readonly List<int> activeSectors = [];
     private readonly List<RoadPoint> guardPosts = [];

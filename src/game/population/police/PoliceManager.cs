@@ -92,7 +92,7 @@ public sealed class PoliceManager : Behaviour, IPoliceManager, IEventOwner<Polic
 
     public void PostResolved()
     {
-        var random = new RandomSource(Seed);
+        var random = Rng.Fork(Seed);
         var sets = CopSpawnSetInfo.ByStars(databaseManager.GetAllInfoByType<CopSpawnSetInfo>(), MaxCriminalStars());
         criminalActions = databaseManager.GetAllInfoByType<CriminalAction>();
         roster = new PoliceRoster(policemansHolders);

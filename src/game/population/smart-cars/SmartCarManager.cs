@@ -38,7 +38,7 @@ public sealed class SmartCarManager : LiftableVehicleHolder<CarContainer>, ISmar
     [Inject]
     private INPCShootManager npcShootManager = null!;
 
-    private readonly RandomSource random = new(Seed);
+    private readonly RandomSource random = Rng.Fork(Seed);
 
     public ComplexCarPresenter ComplexCarPresenterPrefab { get; set; } = null!;
     public CarBehaviourGraph[] CarBehaviours { get; set; } = [];

@@ -49,7 +49,7 @@ public sealed class TrafficManager : LiftableVehicleHolder<TrafficCar>, ITraffic
     [Inject]
     private IWaterManager waterManager = null!;
 
-    private readonly RandomSource random = new(Seed);
+    private readonly RandomSource random = Rng.Fork(Seed);
     private TrafficRoads roads = null!;
     private TrafficSpawner spawner = null!;
     private TrafficPopulation population = null!;
