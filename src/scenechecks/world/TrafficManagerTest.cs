@@ -17,7 +17,9 @@ using Brightwater.Game.Population.Traffic;
 using Brightwater.Game.Services.Quality;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Ui.SceneFlow;
+using Brightwater.Game.Vehicles.Model;
 using Brightwater.Game.Vehicles.Presenters;
+using Brightwater.Game.Vehicles.Transformers;
 using Brightwater.Game.Vehicles.Wrecks;
 using Brightwater.Game.World;
 using Brightwater.Game.World.Entities;
@@ -135,6 +137,20 @@ public sealed class TrafficManagerTest : BaseLoadSceneForTest
 
         var car = Traffic.Find(status.VehicleID)!;
         Assert.Equal((state, isDead, isDead), (car.CurrentState, car.Parking, car.Position.Z < 4f));
+    }
+
+    [Fact]
+    public void A_robot_in_the_traffic_has_nobody_to_hoot_and_drives_on()
+    {
+        var id = OneStandingCar().ID;
+        var status = Traffic.RemoveVehicleControl(id)!;
+        Mocked<ITransformerManager>().IsTransformer(status.VehicleID).Returns(true);
+        (status.NpcStatus, status.LastWorldPosition) = (null, new(LaneX, 0f, 3f));
+        ((CarStatus)status).KlaxonTimer = 100f;
+
+        Traffic.AddVehicleControl(status);
+
+        Until(() => Traffic.Find(status.VehicleID)!.Position.Z > 20f, within: 6, "it is down the road");
     }
 
     [Fact]

@@ -97,8 +97,8 @@ public sealed class TrafficPlaythroughs
         var (from, driver) = (victim.Position, victim.Crew[0]!);
 
         game.HoldUntil(Key.W, () => victim.Body is not null, within: 6f, "the hero rams it");
-        game.RunSeconds(0.6f);
-        Assert.True(Vector3.Distance(victim.Position, from) > 1.5f);
+        // A van takes longer to shift than a small car.
+        game.HoldUntil(Key.W, () => Vector3.Distance(victim.Position, from) > 2f, within: 2f, "it is shoved along");
         game.HoldUntil(Key.S, () => game.Speed < 1f, within: 4f, "the hero stands");
         game.Until(
             () => game.Bean<ISmartCarManager>().GetDriverInfo(victim.ID) == driver,

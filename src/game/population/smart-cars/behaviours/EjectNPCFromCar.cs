@@ -24,9 +24,11 @@ public sealed class EjectNPCFromCar : CarAction
     [Inject]
     private SmartCarManager smartCarManager = null!;
 
-    private readonly VehicleExitObstacleChecker checker = new();
+    private VehicleExitObstacleChecker checker = new();
 
     public LayerMask ExitObstacleLayers { get; set; } = Layers.SceneryMask;
+
+    private protected override void OnLeave() => checker = new();
 
     protected override void Act(CarBehaviourController runner)
     {
