@@ -2,6 +2,7 @@ using Brightwater.Assets.City.Plan;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Population.Traffic;
+using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Ui.Cheats;
 using Brightwater.Game.Vehicles.Delivery;
 using Brightwater.Game.Vehicles.Model;
@@ -48,6 +49,30 @@ public sealed class DeliveryPlaythroughs
         game.GetIn();
         deliveries.OrderVehicle("Vehicle/Car/Taxi");
         Assert.True(deliveries.IsDeliveredVehicle(car.ID), "the one that he sits in is not taken back");
+
+        var thefts = game.Bean<IGameStatisticsManager>();
+        Assert.Equal(0, thefts.GetRate(GameStatisticsType.TheftVehicle));
+        game.GetOut();
+        game.GoToRunway();
+        game.Summon(Jeep);
+        game.GetIn();
+        game.GetOut();
+        game.RunSeconds(1.5f);
+        game.GetIn();
+        Assert.Equal(1, thefts.GetRate(GameStatisticsType.TheftVehicle));
+    }
+
+    [Fact]
+    public void Nothing_is_dropped_into_the_sea()
+    {
+        // The water is on his right, where a crate comes down when there is no road.
+        var edge = Sites.Pier.At(3, 60);
+        using var game = Playthrough.InCity(edge, edge.Yaw);
+
+        game.Cheat(CheatPage.Vehicles, "CheatDeliverByAir", Jeep);
+
+        game.Until(() => game.Shows("cannot be dropped into the water"), within: 2, "he is told why not");
+        Assert.Null(SceneSearch.First<DeliveryVehiclePresenter>());
     }
 
     [Fact]

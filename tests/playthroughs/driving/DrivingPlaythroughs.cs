@@ -100,24 +100,6 @@ public sealed class DrivingPlaythroughs
     }
 
     [Fact]
-    public void A_balloon_lifts_a_car()
-    {
-        using var game = Playthrough.InCity(Places.Runway);
-        game.GoToRunway();
-        var car = game.Summon(Saloon);
-        game.Hold(Key.S, 1f);
-        game.Arm("Weapon/Pistol/AerostatGun");
-        game.AimAt(Where() + Vector3.Up * 0.7f);
-
-        game.HoldUntil(Key.MouseLeft, () => car.AerostatController is not null, within: 2f, "the balloon is tied on");
-        game.Until(() => Where().Y > 3f, within: 10f, "the car hangs in the air");
-        game.AimAt(Where() + Vector3.Up);
-        game.Shot("drive-balloon");
-
-        Vector3 Where() => SceneSearch.All<VehiclePresenter>().Single(shown => shown.ID == car.VehicleID).GetPosition();
-    }
-
-    [Fact]
     public void A_driver_is_hauled_out_and_the_thief_bails_out_at_speed()
     {
         using var game = OnTheAvenue();

@@ -129,8 +129,8 @@ public sealed class TransformerPlaythroughs
         Assert.InRange(health, 550, 600);
 
         game.Npcs.SetNPCCurrentHP(id, 120);
-        robots.BeginTransformationToVehicle(id);
-        game.Until(() => cars.IsContainsParentId(id), within: 2, "it is a car again");
+        game.Player.TeleportPlayer(Arena.Offset(0, 60), Arena.Rotation);
+        game.Until(() => cars.IsContainsParentId(id), within: 10, "it folds to go after him");
         Assert.Equal(120, cars.Find(id)!.Status.CurrentHealth);
 
         robots.BeginTransformationToRobot(id);

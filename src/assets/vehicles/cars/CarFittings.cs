@@ -20,8 +20,8 @@ internal static class CarFittings
 
     public static void BootLettering(MeshBuilder m, CarDesign car)
     {
-        var z = (car.Cabin.Rear - car.Nose) / 2f;
-        m.Lettering(car.DoorText, 0.17f).Paint(Palette.Chalk).Turn(pitch: 90f).Move(0f, car.DeckAt(z) + 0.012f, z);
+        var z = (car.Cabin.Rear - car.Nose) / 2f - 0.04f;
+        m.Lettering(car.DoorText, 0.17f).Paint(Palette.Chalk).Turn(pitch: 90f).Move(0f, car.DeckAt(z) + 0.025f, z);
         m.Cylinder(new(0.62f, car.TopAt(z), z + 0.2f), new(0.62f, car.Height + 0.25f, z), 0.008f, sides: 3)
             .Paint(Palette.Charcoal);
     }

@@ -9,8 +9,8 @@ namespace Brightwater.Assets.Vehicles.Rig;
 /// <summary>Builds the light that a vehicle's lamps give off. The lamps themselves are part of its body.</summary>
 internal static class LampBuilder
 {
-    private const float BeamLength = 26f;
-    private const float BeamWidth = 9f;
+    private const float BeamLength = 44f;
+    private const float BeamWidth = 17f;
     private const float BeamDip = 2f;
 
     private static readonly Color BeamWhite = Color.Hex(0xFFF6E0);
@@ -72,7 +72,7 @@ internal static class LampBuilder
         lights.Add(
             new Lamplight
             {
-                Points = Array.ConvertAll(headLamps, lamp => lamp + Vector3.Forward * (BeamLength * 0.42f)),
+                Points = Array.ConvertAll(headLamps, lamp => lamp + Vector3.Forward * (BeamLength * 0.38f)),
                 Color = BeamWhite,
                 Radius = BeamWidth / 2f,
                 Stretch = BeamLength / BeamWidth,
@@ -99,8 +99,8 @@ internal static class LampBuilder
                 new Lamplight
                 {
                     Color = color,
-                    Radius = 10f,
-                    Intensity = 2f,
+                    Radius = 11f,
+                    Intensity = 0.9f,
                 }
             );
             var phase = i % 2 * 0.5f;

@@ -1,3 +1,4 @@
+using Brightwater.Assets.Kit;
 using Brightwater.Engine.Physics;
 using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Surfaces;
@@ -63,8 +64,14 @@ public abstract class VehicleBlueprint
             yield return new(Steering.Part.Mesh);
         foreach (var door in Seats.Select(seat => seat.Door).OfType<PartPlan>())
             yield return new(door.Mesh, IsLoose: true);
-        foreach (var part in Guns.SelectMany(gun => new[] { gun.Tower, gun.Barrel }).OfType<PartPlan>())
-            yield return new(part.Mesh);
+
+        // A turret is blown off whole, with all that is mounted on it.
+        var guns = Guns.SelectMany(gun => new[] { gun.Tower, gun.Barrel }).OfType<PartPlan>().ToList();
+        if (guns.Count > 0)
+            yield return new(
+                MeshBuilder.Build("Guns", m => guns.ForEach(part => m.Add(part.Mesh))),
+                IsLoose: Guns[0].Tower is not null
+            );
     }
 
     /// <summary>Builds what all kinds share round the kind's own physics root and moving parts.</summary>

@@ -11,10 +11,10 @@ internal static class WreckBuilder
 {
     private const float DentDepth = 0.14f;
     private const float ThinnestPart = 0.12f;
-    private const float EmberRarity = 0.76f;
+    private const float EmberRarity = 0.79f;
 
     private static readonly Color Soot = Color.Hex(0x33353B);
-    private static readonly Color Ember = Color.Hex(0xC8481A);
+    private static readonly Color Ember = Color.Hex(0x9A3010);
     private static readonly Color Rust = Color.Hex(0x7A6152);
 
     public static SceneObject Build(VehicleBlueprint blueprint)

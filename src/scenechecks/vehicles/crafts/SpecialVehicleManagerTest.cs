@@ -6,10 +6,12 @@ using Brightwater.Game.Core.Pooling;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Population.Police;
 using Brightwater.Game.Quests;
+using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Ui.SceneFlow;
 using Brightwater.Game.Vehicles.Delivery;
 using Brightwater.Game.Vehicles.Driving;
 using Brightwater.Game.Vehicles.Model;
+using Brightwater.Game.Vehicles.Sounds;
 using Brightwater.Game.Vehicles.Special;
 using Brightwater.Game.Vehicles.Wrecks;
 using Brightwater.Game.World;
@@ -96,6 +98,21 @@ public sealed class SpecialVehicleManagerTest : BaseLoadSceneForTest
             Mocked<IPoliceManager>().Received(1).PlayerCreateCriminal(crime, tank.VehicleID, Arg.Any<Vector3>());
         Mocked<IDestroyedVehiclesManager>().Received(1).DestroyVehicle(tank);
         Assert.Empty(Manager.Vehicles);
+    }
+
+    [Fact]
+    public void A_tank_that_is_left_falls_silent()
+    {
+        var tank = (CarStatus)Manager.RemoveVehicleControl(Manager.Vehicles[0].ID)!;
+        var sounds = Mocked<ISoundManager>();
+        sounds.Play("", default(Vector3)).ReturnsForAnyArgs(5);
+        tank.CarSoundController = new(null, sounds, playerModOn: false, new CarSound());
+        tank.CarSoundController.EngineStartup(fast: true);
+        tank.CarSoundController.Update(0f);
+
+        Manager.AddVehicleControl(tank);
+
+        sounds.Received(1).Stop(5);
     }
 
     protected override void Build(SceneContext scene)

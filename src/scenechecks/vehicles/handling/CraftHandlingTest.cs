@@ -1,6 +1,8 @@
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Vehicles.Physics.Boats;
+using Brightwater.Game.Vehicles.Physics.Drivetrain;
 using Brightwater.Game.Vehicles.Physics.Flight;
+using Brightwater.Game.Vehicles.Weapons;
 using Brightwater.Game.World.Water;
 using Brightwater.Testing.Physics;
 
@@ -55,6 +57,21 @@ public sealed class CraftHandlingTest : ProvingGround
         Hold(2f);
         Assert.Equal(3, plane.GroundedWheels);
         Assert.InRange(Drive.Tilt, 0f, 1f);
+    }
+
+    [Fact]
+    public void Nothing_divides_by_zero_at_a_dead_point()
+    {
+        Start("Vehicle/Special/Tank");
+        var turret = Drive.Presenter.GetAllTurrets()[0];
+        var rest = turret.CurrentPosition;
+
+        turret.AimProcess(turret.TurretBase.Position, Time.PhysicsStep);
+
+        Assert.Equal(rest, turret.CurrentPosition);
+        Assert.Equal(Vector3.Up, ActorVehicleWeapon.LimitLook(Vector3.Up));
+        Assert.Equal(0f, new DriveForce().Distribute([new() { Active = false }], dividePower: 3f));
+        Assert.Equal(0f, new ShipVehicleParent().EngineForceRate);
     }
 
     [Fact]

@@ -9,6 +9,7 @@ public static class Bicycles
 {
     private static readonly Vector3 Axle = new(0f, 0.3f, -0.08f);
     private static readonly Vector3 Pedal = new(0.13f, 0.3f, 0.08f);
+    private static readonly Vector3 Lamp = new(0f, 0.86f, 0.72f);
     private static readonly BikeFrame Frame = new(
         new(0f, 0.33f, 0.58f),
         new(0f, 0.33f, -0.56f),
@@ -28,6 +29,7 @@ public static class Bicycles
             Seats = Frame.Seats,
             Steering = Frame.Fork(0.013f, Basket),
             Engine = Axle,
+            HeadLamps = [Lamp],
             Pedal = Pedal,
             Crank = VehicleKit.Part(Axle, Crank),
         };
@@ -46,6 +48,7 @@ public static class Bicycles
     {
         BikeFrame.Mudguard(m, Frame.FrontHub, 0.01f, 0.06f, 55f, 180f).Livery();
         m.Box(new(0f, 0.88f, 0.58f), new(0.3f, 0.2f, 0.24f), bevel: 0.03f).Paint(Palette.Sand);
+        m.Sphere(Lamp, 0.04f, sides: 6).Paint(Palette.LampLight, Finish.Lamp);
         m.Box(new(0f, 0.98f, 0.58f), new(0.25f, 0.01f, 0.19f)).Paint(Palette.DarkWood);
     }
 

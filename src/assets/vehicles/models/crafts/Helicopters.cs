@@ -150,6 +150,13 @@ public static class Helicopters
             .Move(0f, 0f, 1.05f)
             .Glazed();
         m.Tube([new(0.53f, 1.5f, 1.1f), new(0.37f, 2.39f, 1.1f), new(0f, 2.4f, 1.1f)], 0.035f).Livery().MirrorX();
+        m.Tube(
+                [new(0.25f, 1.45f, 2.3f), new(0.17f, 2.39f, 1.9f), new(0.36f, 2.39f, 1.52f), new(0.38f, 2.39f, 0.3f)],
+                0.03f,
+                sides: 4
+            )
+            .Livery()
+            .MirrorX();
         m.Capsule(new(0.62f, 2.05f, -1.3f), new(0.62f, 2.05f, -0.1f), 0.3f).Livery().MirrorX();
         m.Cylinder(new(0.62f, 2.05f, -1.3f), new(0.72f, 2.1f, -1.85f), 0.2f).Paint(Palette.Charcoal).MirrorX();
         m.ExtrudeY([new(0f, -0.6f), new(1.95f, -0.45f), new(1.95f, 0.15f), new(0f, 0.4f)], 1.24f, 1.35f, bevel: 0.03f)
@@ -209,7 +216,7 @@ public static class Helicopters
         m.Cylinder(new(0.16f, 2.3f, -1.2f), new(0.22f, 2.4f, -1.75f), 0.11f)
             .Paint(Palette.Gunmetal, Finish.Metal)
             .MirrorX();
-        BoomBand(m, new(0f, 1.86f, -3.5f), 0.2f).Livery().Repeat(2, new(0f, -0.018f, 0.4f));
+        BoomBand(m, new(0f, 1.85f, -3.5f), 0.22f).Livery();
         m.Box(new(0f, 1.72f, -0.05f), new(1.68f, 0.42f, 0.7f), bevel: 0.06f).Paint(Palette.Glass, Finish.Glass);
         m.Chair(hips).MirrorX();
         m.Capsule(new(0f, 2.25f, -1.2f), new(0f, 2.33f, 0.1f), 0.34f).Livery();

@@ -79,8 +79,8 @@ public static class SportPlane
 
     private static void Markings(MeshBuilder m)
     {
-        m.OnBothSides(new(0.048f, 2.02f, -3.6f), "27", 0.34f, Palette.Chalk);
-        Color[] rings = [Palette.Navy, Palette.Chalk, Palette.Red];
+        m.OnBothSides(new(0.048f, 2.02f, -3.6f), "27", 0.34f, Palette.Teal);
+        Color[] rings = [Palette.Teal, Palette.Chalk, Palette.Orange];
         foreach (var (index, color) in rings.Index())
             m.Floor(Polygons.Circle(0.42f - 0.13f * index), 0.008f * index)
                 .Paint(color)
