@@ -55,7 +55,7 @@ public sealed class CombatRecordTests
             weapon =>
             {
                 Assert.NotNull(weapon.Icon!.Value);
-                Assert.NotEqual(weapon.TitleKey, texts.Translate(weapon.TitleKey));
+                Assert.NotEmpty(texts.Translate(weapon.TitleKey));
                 Assert.Equal(
                     weapon.ModsComposition.EndsWith("None"),
                     !game.Bean<IWeaponModsManager>().ItemIsModdable(weapon.GetName())

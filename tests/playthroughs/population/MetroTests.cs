@@ -35,6 +35,10 @@ public sealed class MetroTests
         game.Until(() => game.Shows("Pick the station"), within: 0.5f, "the map opens");
         game.RunSeconds(2f);
         var (corner, opposite) = (map.MapViewportToWorldXZ(Vector3.Zero).XZ, map.MapViewportToWorldXZ(Vector3.One).XZ);
+        Assert.All(
+            SpawnSpots.Stations,
+            station => Assert.InRange((station.Place.Position.Z - corner.Y) / (opposite.Y - corner.Y), 0.15f, 0.85f)
+        );
         game.Click((to.Place.Position.XZ - corner) / (opposite - corner) * Screen.Size);
         game.Shot("metro-map");
         game.Click("Travel");

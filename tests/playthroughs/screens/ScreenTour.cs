@@ -59,7 +59,7 @@ public sealed class ScreenTour
             Assert.True(game.Shows(localization.Translate("Turn off")), $"the radio speaks {language}");
             TourCards(game, inspect);
             TourLoading(game, inspect);
-            TourCheats(game, inspect, [CheatPage.Weapons, CheatPage.Items, CheatPage.Abilities]);
+            TourCheats(game, inspect);
         }
 
         Assert.True(faults.Count == 0, string.Join('\n', faults));
@@ -71,16 +71,18 @@ public sealed class ScreenTour
         using var game = Playthrough.Start();
         HashSet<string> questions = [];
         string[] languages = ["en", "ru", "de", "ja", "fr", "es", "it", "ko", "ar", "pt", "tr", "zh"];
+        // Europe is asked for its consent, the rest of the world only about the policy.
+        foreach (var country in new[] { "FR", "US" })
         foreach (var language in languages)
         {
             Runtime.Reset(game.Clock);
-            Device.Locale = $"{language}-FR";
+            Device.Locale = $"{language}-{country}";
             GameApp.Start(null);
             Inspector(game, language)("consent");
             questions.Add(ScreenProbe.Shown<UiText>().Single(text => text.Wraps).Text);
         }
 
-        Assert.Equal(languages.Length, questions.Count);
+        Assert.Equal(languages.Length * 2, questions.Count);
         Assert.True(faults.Count == 0, string.Join('\n', faults));
     }
 
@@ -123,10 +125,10 @@ public sealed class ScreenTour
         game.RunFrames();
     }
 
-    private static void TourCheats(Playthrough game, Action<string> inspect, CheatPage[] pages)
+    private static void TourCheats(Playthrough game, Action<string> inspect)
     {
         game.Press(Key.F1);
-        foreach (var page in pages)
+        foreach (var page in Enum.GetValues<CheatPage>())
         {
             game.Click(ScreenProbe.Control<UiButton>($"CheatPage{page}"));
             inspect($"{page} cheats");
@@ -151,7 +153,7 @@ public sealed class ScreenTour
         }
         game.Bean<CheatManager>().ResetCriminalPoints();
 
-        TourCheats(game, inspect, Enum.GetValues<CheatPage>());
+        TourCheats(game, inspect);
     }
 
     private static void ShowLongStatistics(Playthrough game)

@@ -1,78 +1,166 @@
 using System.IO;
-using System.Reflection;
 using System.Text.RegularExpressions;
-using Brightwater.Assets.Scenes;
+using Brightwater.Assets.Effects;
+using Brightwater.Engine.Animation;
+using Brightwater.Engine.Animation.Controllers;
+using Brightwater.Engine.Input;
 using Brightwater.Game.Core.Records;
+using Brightwater.Game.Npc.Bosses;
+using Brightwater.Game.Services.Localization;
+using Brightwater.Game.Services.Sound;
+using Brightwater.Game.Services.Statistics;
+using Brightwater.Game.Ui.Cheats;
+using Brightwater.Game.Ui.Options;
 using Brightwater.Testing;
 
 namespace Brightwater.UnitTests.Assets;
 
-/// <summary>Whatever code or data calls by name is there. Sounds and effects have tests of their own.</summary>
-public sealed class ContentNameTests : EngineTest
+/// <summary>Whatever code or data calls by name is there.</summary>
+public sealed class ContentNameTests
 {
-    private static readonly HashSet<string> English =
-    [
-        .. Directory
-            .GetFiles(Path.Combine(AppContext.BaseDirectory, "data", "text", "en"))
-            .SelectMany(File.ReadLines)
-            .Select(line => line.Split(';')[0]),
-    ];
+    private const string Literal = @"""([^""{]+)""";
+
+    private readonly List<string> missing = [];
 
     [Fact]
-    public void Every_template_can_be_built()
+    public void Every_sound_effect_template_animator_parameter_and_text_key_exists()
     {
-        GameAssets.Register();
+        using var game = Playthrough.InCity();
+        var settings = GameContent.Settings();
+
+        CheckSounds(settings);
+        CheckEffects(settings);
+        CheckAssets(settings);
+        CheckAnimators(settings);
+        CheckTexts(settings);
+
+        Assert.True(missing.Count == 0, string.Join('\n', missing));
+    }
+
+    [Fact]
+    public void Every_language_translates_the_menus_and_the_HUD()
+    {
+        const string translated =
+            @"^(Cheat|Menu|Options|Hud|Hint|Map|Loading|Statistic|Save|Privacy|Consent|Quality|Boss/|Weapon/|Ability/|Ammo/|Ammunition/)(?!.*/About$)";
+        var files = new LocalizationFileManager();
+        var english = files.LoadLanguage(LanguageType.En);
+        var tables = files
+            .AvaibleLanguages.Where(language => language != LanguageType.En)
+            .Select(language =>
+                files.ReadFiles(language).SelectMany(LocalizationFileManager.ParseCSVToDict).ToDictionary()
+            )
+            .ToList();
+
+        Assert.Empty(english.Keys.Where(key => Regex.IsMatch(key, translated)).Except(tables[0].Keys));
+        Assert.All(tables, table => Assert.Equal(tables[0].Keys.Order(), table.Keys.Order()));
+        Assert.All(
+            tables.SelectMany(table => table),
+            line => Assert.Equal(english[line.Key].Contains("{0}"), line.Value.Contains("{0}"))
+        );
+    }
+
+    private void CheckSounds(List<Setting> settings)
+    {
+        var sounds = RecordSet.Game.All.OfType<SoundInfo>().Select(sound => sound.GetName()).ToHashSet();
+        string[] named =
+        [
+            .. Texts(settings, @"Sound(Type|ID|Name|Effect)?s?$|^Vocalize", except: "^CarSound$"),
+            .. GameContent.InSource($@"(?:(?:Sound|Siren) = |[sS]ound\w*\.Play\w*\(\s*){Literal}"),
+        ];
+        Require("sound", named, sounds.Contains);
+    }
+
+    private void CheckEffects(List<Setting> settings)
+    {
+        var effects = EffectsFeature.Definitions().Select(effect => effect.Type).ToHashSet();
+        var named = Texts(settings, @"(Effect|VFX|VXF|Tracer|MuzzleFire)(Type)?$", except: "Status|Sound");
+        Require("effect", named, effects.Contains);
+    }
+
+    private void CheckAssets(List<Setting> settings)
+    {
         RecordSet.Game.CheckAssetNames();
-        Assert.All(AssetLibrary.NamesOf<SceneObject>(), name => Assert.Equal(name, Templates.Get(name).Name));
-    }
-
-    [Fact]
-    public void Every_title_and_description_of_a_record_has_an_english_text()
-    {
-        var keys =
-            from record in RecordSet.Game.All
-            from property in record.GetType().GetProperties(BindingFlags.Instance | BindingFlags.Public)
-            where property.Name.EndsWith("Key") && property.Name != "AnalyticKey"
-            select property.GetValue(record) as string;
-
-        Assert.Empty(keys.Where(key => key is { Length: > 0 } && !English.Contains(key)).Distinct().ToArray());
-    }
-
-    [Fact]
-    public void Every_text_key_in_the_source_has_an_english_text()
-    {
-        var keys = Captures(
-            @"(?:\.(?:Label|Button)\(|new (?:Button|Switch|Slider|Choice|Tile)Entry\(\s*|Translate\(|\.Key = )""([^""{]+)""",
-            "game",
-            "assets"
+        Require("template", AssetLibrary.NamesOf<SceneObject>(), name => Templates.Get(name).Name == name);
+        Require(
+            "template",
+            GameContent.InSource($@"Templates\.Get(?:<\w+>)?\(\s*{Literal}"),
+            AssetLibrary.Contains<SceneObject>
         );
 
-        Assert.NotEmpty(keys);
-        Assert.Empty(keys.Except(English).ToArray());
+        var references = settings
+            .Select(setting => setting.Value)
+            .Where(value => value.GetType().Name == typeof(AssetRef<>).Name)
+            .ToLookup(reference => reference.ToString()!);
+        Require("asset", references.Select(group => group.Key), name => references[name].All(CanBeBuilt));
+
+        static bool CanBeBuilt(object reference) =>
+            Record.Exception(() => reference.GetType().GetProperty("Value")!.GetValue(reference)) is null;
     }
 
     /// <summary>An animator takes any parameter without complaint, so a misspelt one would silently do nothing.</summary>
-    [Fact]
-    public void Every_animator_name_of_the_rules_is_known_to_some_controller()
+    private void CheckAnimators(List<Setting> settings)
     {
-        var names = Captures(@"AnimatorKey \w+ = ""([^""]+)""", "game");
-
-        Assert.NotEmpty(names);
-        Assert.Empty(names.Except(Captures(@"""(\w+)""", "assets")).ToArray());
+        const string call = @"\.(?:(?:Set|Get)(?:Bool|Float|Int)|(?:Set|Reset)Trigger|CrossFade)\(\s*";
+        var controllers = AssetLibrary
+            .NamesOf<AnimatorController>()
+            .Select(AssetLibrary.Get<AnimatorController>)
+            .Concat(GameContent.Components().OfType<Animator>().Select(animator => animator.Controller))
+            .Concat(
+                settings.Select(setting =>
+                    setting.Value as AnimatorController ?? (setting.Value as AssetRef<AnimatorController>)?.Value
+                )
+            )
+            .OfType<AnimatorController>()
+            .DistinctBy(controller => controller.Graph)
+            .ToList();
+        var constants = string.Join(
+            '|',
+            GameContent.InSource($@"(?:{call}|Animator\.Hash\()(?:\w+\.)?([A-Z]\w+)(?<!Key)\b")
+        );
+        string[] named =
+        [
+            .. GameContent.InSource(
+                $@"(?:AnimatorKey \w+ = |Animator\.Hash\(|{call}|const string (?:{constants}|\w*Trigger|\w*Animation) = )""(\w+)"""
+            ),
+            .. Texts(settings, "^Animation$"),
+        ];
+        Require("animator key", named, name => controllers.Exists(controller => controller.Knows(name)));
     }
 
-    private static string[] Captures(string pattern, params string[] projects) =>
+    private void CheckTexts(List<Setting> settings)
+    {
+        const string takesKey =
+            @"\.(?:Label|Button|TextField)\(|new (?:Button|Switch|Slider|Choice|Tile)Entry\(|Translate\(|CreateNotification\(|OpenWithStandardConfig\(|MapPointRequest\(|texts\[|(?:\.|Title|Message|Answer)Key = ";
+        string[] named =
         [
-            .. projects
-                .SelectMany(project =>
-                    Directory.GetFiles(
-                        Path.Combine(Repository.Root, "src", project),
-                        "*.cs",
-                        SearchOption.AllDirectories
-                    )
-                )
-                .SelectMany(file => Regex.Matches(File.ReadAllText(file), pattern))
-                .Select(match => match.Groups[1].Value)
-                .Distinct(),
+            .. Texts(settings, @"(Title|Description|Message|Text|Name|Format|Tip|Localization)Keys?$|^StatisticsName$"),
+            .. settings.Select(setting => setting.Value).OfType<StatisticsData>().Select(data => data.Description),
+            .. settings.Select(setting => setting.Value).OfType<BossInfo>().Select(boss => boss.GetName()),
+            .. GameContent.Components().OfType<LocalizedText>().Select(label => label.Key),
+            .. SceneSearch
+                .All<ICheatSection>()
+                .SelectMany(section => section.GetEntries())
+                .Select(entry => entry.LabelKey),
+            .. SceneSearch
+                .All<IOptionsSection>()
+                .SelectMany(section => section.GetEntries())
+                .Select(entry => entry.LabelKey),
+            .. GameContent.InSource($@"(?:{takesKey})\s*{Literal}"),
         ];
+        Require("text", named, new LocalizationFileManager().LoadLanguage(LanguageType.En).ContainsKey);
+    }
+
+    private static IEnumerable<string> Texts(List<Setting> settings, string name, string except = "^$") =>
+        settings
+            .Where(setting =>
+                setting.Value is string && Regex.IsMatch(setting.Name, name) && !Regex.IsMatch(setting.Name, except)
+            )
+            .Select(setting => (string)setting.Value);
+
+    private void Require(string kind, IEnumerable<string> names, Func<string, bool> exists)
+    {
+        var wanted = names.Where(name => name.Length > 0 && !name.EndsWith("None")).Distinct().ToList();
+        Assert.NotEmpty(wanted);
+        missing.AddRange(wanted.Where(name => !exists(name)).Select(name => $"There is no {kind} '{name}'."));
+    }
 }

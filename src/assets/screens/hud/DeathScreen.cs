@@ -2,9 +2,11 @@ using Brightwater.Assets.Scenes;
 using Brightwater.Assets.Screens.Canvases;
 using Brightwater.Assets.Screens.IconSet;
 using Brightwater.Assets.Screens.Widgets;
+using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Layout;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Ui.Hud;
+using Brightwater.Game.Ui.Panels;
 
 namespace Brightwater.Assets.Screens.Hud;
 
@@ -15,6 +17,7 @@ public sealed class DeathScreen : IMissionFeature
     {
         var view = new DeathView();
         var screen = context.AddScreen(view);
+        view.Controls = ScreenLayers.Of(context)[ViewType.Content].With(new UiGroup());
         view.Darkness = screen.Box(Color.Black).Cover();
         var band = screen
             .Row(24, justify: Align.Center)

@@ -33,8 +33,11 @@ internal static class EquipmentGauges
 
     public static void AddWeapon(UiRect corner)
     {
-        var panel = corner.Row(12, new Insets(12, 4, 14, 4)).Tall(68).Named("Weapon").Backed(Theme.Glass);
-        var picture = panel.Picture(null, 0).Sized(88, 60);
+        var panel = corner.Row(12, new Insets(4, 4, 14, 4)).Tall(68).Named("Weapon").Backed(Theme.Glass);
+
+        // Most guns are dark, and would be lost on the glass without a lighter plate.
+        var plate = panel.Child("Plate").Sized(104, 60).Backed(Theme.Armour.WithAlpha(0.6f), Theme.Radius - 3);
+        var picture = plate.Picture(null, 0).Cover(4);
         var words = panel.Column(0, across: Align.End);
         var title = words.Label("", TextStyle.Small).Caption();
         var rounds = words.Row(4);

@@ -60,7 +60,7 @@ public sealed class MenuScreens : IGlobalFeature
             view.Entries[target] = Entry(buttons, key, icon);
         Entry(buttons, "MenuQuit", Icon.Power, view.AskToQuit);
 
-        HudFeed.AddLastingCards(screen.Column().Pin(Anchor.BottomRight, Theme.Margin, Theme.Margin));
+        HudFeed.AddLastingCards(screen.Column().Pin(Anchor.Bottom, 0, Theme.Margin));
 
         var version = screen.Text("", TextStyle.Note).Pin(Anchor.BottomLeft, SideMargin, Theme.Margin);
         version.Rect.With(new VersionDisplay { VersionLabel = version });

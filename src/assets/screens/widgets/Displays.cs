@@ -47,8 +47,8 @@ public static class Displays
     /// <summary>A dark rim, for text that stands straight on the world.</summary>
     public static UiText Outlined(this UiText text)
     {
-        text.OutlineColor = Theme.Ink.WithAlpha(0.75f);
-        text.OutlineWidth = MathF.Max(1.5f, text.FontSize / 14);
+        text.OutlineColor = Theme.Ink.WithAlpha(0.9f);
+        text.OutlineWidth = MathF.Max(1.5f, text.FontSize / 10);
         return text;
     }
 

@@ -5,6 +5,8 @@ namespace Brightwater.Engine.Animation.Clips;
 /// <summary>What a state plays: a clip, or a <see cref="Blend"/> of them.</summary>
 public abstract class ClipSource : ISharedAsset
 {
+    internal virtual IEnumerable<int> Parameters => [];
+
     internal abstract void Collect(AnimatorParameters parameters, float weight, List<WeightedClip> into);
 }
 
@@ -30,6 +32,9 @@ public static class Blend
 
     private sealed class Line(int parameter, (float At, ClipSource Source)[] entries) : ClipSource
     {
+        internal override IEnumerable<int> Parameters =>
+            [parameter, .. entries.SelectMany(entry => entry.Source.Parameters)];
+
         internal override void Collect(AnimatorParameters parameters, float weight, List<WeightedClip> into)
         {
             var value = parameters[parameter];
@@ -48,6 +53,9 @@ public static class Blend
 
     private sealed class Plane(int x, int y, (Vector2 At, ClipSource Source)[] entries) : ClipSource
     {
+        internal override IEnumerable<int> Parameters =>
+            [x, y, .. entries.SelectMany(entry => entry.Source.Parameters)];
+
         internal override void Collect(AnimatorParameters parameters, float weight, List<WeightedClip> into)
         {
             var point = new Vector2(parameters[x], parameters[y]);

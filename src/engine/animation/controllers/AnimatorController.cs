@@ -62,6 +62,13 @@ public class AnimatorController : ISharedAsset
         return this;
     }
 
+    /// <summary>Whether a state or a tag has that name, or something reads that parameter. Slow: it is for checking content.</summary>
+    public bool Knows(AnimatorKey key) =>
+        layers.Exists(layer =>
+            layer.States.Any(state => state.Keys.Contains(key.Hash))
+            || layer.FromAnyState.Exists(way => way.Parameters.Contains(key.Hash))
+        );
+
     internal virtual AnimationClip Resolve(AnimationClip clip) => clip;
 }
 

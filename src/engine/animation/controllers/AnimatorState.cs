@@ -27,6 +27,16 @@ public sealed class AnimatorState
 
     internal List<AnimatorTransition> Transitions { get; } = [];
 
+    internal IEnumerable<int> Keys =>
+        [
+            NameHash,
+            TagHash,
+            speedParameter,
+            mirrorParameter,
+            .. Source?.Parameters ?? [],
+            .. Transitions.SelectMany(way => way.Parameters),
+        ];
+
     public AnimatorState Tag(string tag)
     {
         TagHash = Animator.Hash(tag);
@@ -111,6 +121,8 @@ public sealed class AnimatorTransition
     internal AnimatorState Target { get; }
 
     internal float Fade { get; }
+
+    internal IEnumerable<int> Parameters => conditions.Select(condition => condition.Parameter);
 
     /// <summary>Needs a bool or a trigger to be set. Taking the transition uses the trigger up.</summary>
     public AnimatorTransition When(string parameter) => Require(parameter, Comparison.NotEqual, 0);

@@ -8,7 +8,7 @@ internal static class LineBreaker
 {
     // Text given exactly the width it asked for must not wrap on a rounding error.
     private const float Tolerance = 0.01f;
-    private const string NeverFirst = "、。，．！？：；）」』ー…";
+    private const string NeverFirst = "、。，．！？：；）」』ー…・ァィゥェォッャュョっゃゅょ";
 
     /// <returns>False when a word had to be cut in the middle.</returns>
     public static bool Break(ShapedText shaped, float width, List<TextLine> lines)

@@ -32,10 +32,13 @@ internal sealed class TextBlock : IDisposable
         while (!(Fits = TryFit(shaped)) && Size > frame.MinSize)
             Size = MathF.Max(frame.MinSize, Size - ShrinkStep);
 
+        // A paragraph starts at the side that it is read from. Single lines stay where the layout has put them.
+        var horizontal =
+            shaped.IsRightToLeft && Lines.Count > 1 && frame.Horizontal == Align.Start ? Align.End : frame.Horizontal;
         var y = Lead(frame.Vertical, frame.Room.Y - Lines.Count * LineHeight * Size) + Baseline * Size;
         foreach (var line in Lines)
         {
-            SetLine(shaped, line, new Vector2(Lead(frame.Horizontal, frame.Room.X - line.Width * Size), y));
+            SetLine(shaped, line, new Vector2(Lead(horizontal, frame.Room.X - line.Width * Size), y));
             y += LineHeight * Size;
         }
     }

@@ -181,6 +181,7 @@ public sealed class MetroManager : Behaviour, IMetroManager
         Array.ForEach(OtherMarks, mapScreen.HideIconsBySortType);
         mapManager.AddAllowedToClickIconType(MapIconType.MetroStation);
         mapScreen.SetupUIMetroElements(station.Transform.Position);
+        mapManager.ShowAllMarks(MapIconType.MetroStation);
     }
 
     private void CloseMetroMap()

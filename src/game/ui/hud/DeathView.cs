@@ -1,3 +1,4 @@
+using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Events;
@@ -21,6 +22,9 @@ public sealed class DeathView : BaseView
 
     public LocalizedText Verdict { get; set; } = null!;
     public Graphic Darkness { get; set; } = null!;
+
+    /// <summary>The control panels, which stay open but out of sight.</summary>
+    public UiGroup Controls { get; set; } = null!;
 
     public override ViewType GetViewType() => ViewType.PopUp;
 
@@ -46,8 +50,13 @@ public sealed class DeathView : BaseView
         (death, deathTime) = (dying.Death, Time.UnscaledNow);
         Verdict.Key = death.MessageKey;
         Darkness.Color = Darkness.Color.WithAlpha(0);
+        Controls.Alpha = 0;
         Open();
     }
 
-    private void End(PlayerEventParametrs _) => Close();
+    private void End(PlayerEventParametrs _)
+    {
+        Controls.Alpha = 1;
+        Close();
+    }
 }

@@ -49,6 +49,9 @@ public interface IMapManager : IBean, IEventController<UserMarkAssignedEvent, Us
 
     /// <summary>Shows the whole city, then glides in.</summary>
     void RunPreview();
+
+    /// <summary>Scrolls and zooms the open map until every mark of the type is in view.</summary>
+    void ShowAllMarks(MapIconType type);
 }
 
 /// <summary>The player has set or removed his own mark.</summary>

@@ -21,6 +21,7 @@ public sealed class MapManager
         IPostResolved,
         IEventOwner<UserMarkAssignedEvent, UserMarkAssignedEventParameters>
 {
+    private const float FramingRoom = 1.6f;
     private const int PooledMarks = 30;
     private const float CirclesLifeTime = 0.2f;
     private const float VeryHigh = 90f;
@@ -118,6 +119,16 @@ public sealed class MapManager
     public bool NoMapData() => noMapData;
 
     public void RunPreview() => view.RunPreview();
+
+    public void ShowAllMarks(MapIconType type)
+    {
+        var places = marks.All.Where(mark => mark.Type == type).Select(mark => mark.Position).ToList();
+        if (places.Count == 0)
+            return;
+
+        var (low, high) = (places.Aggregate(Vector3.Min), places.Aggregate(Vector3.Max));
+        view.Frame((low + high) / 2, MathF.Max(high.X - low.X, high.Z - low.Z) / 2 * FramingRoom);
+    }
 
     public Vector3 MapViewportToWorldXZ(Vector3 viewPortPosition) => MapCamera.ViewportToWorldPoint(viewPortPosition);
 

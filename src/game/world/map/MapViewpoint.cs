@@ -58,6 +58,10 @@ internal sealed class MapViewpoint(Camera camera)
 
     public void Close() => (Zoom, scroll, isPreviewing, Camera.Enabled) = (0, Vector2.Zero, false, false);
 
+    /// <summary>Scrolls a point to the middle, and zooms out if need be until so many metres show on each side of it.</summary>
+    public void Frame(Vector3 middle, float range) =>
+        (scroll, Zoom) = ((middle - Center).XZ, MathF.Max(Zoom, range - baseRange));
+
     public void RunPreview() => (isPreviewing, previewVelocity, Zoom) = (true, 0, MaxRangeWithZoom - baseRange);
 
     public void Move(MapCanvas canvas, Bounds mapExtent)

@@ -1,0 +1,74 @@
+using System.Collections;
+using System.IO;
+using System.Reflection;
+using System.Text.RegularExpressions;
+using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Core.Records;
+using Brightwater.Testing;
+
+namespace Brightwater.UnitTests.Assets;
+
+/// <summary>A value that the game holds, with the name of the setting that holds it.</summary>
+internal readonly record struct Setting(string Name, object Value);
+
+/// <summary>Where names can hide: in the records, the templates and the running game, and in the source.</summary>
+internal static class GameContent
+{
+    private const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.NonPublic;
+
+    /// <summary>Every component of every template and of the loaded scenes, shown or not.</summary>
+    public static IEnumerable<Component> Components() =>
+        AssetLibrary
+            .NamesOf<SceneObject>()
+            .Select(Templates.Get)
+            .SelectMany(template => template.GetAllInChildren<Component>(includeInactive: true))
+            .Concat(SceneSearch.AllObjects().SelectMany(sceneObject => sceneObject.GetAll<Component>()));
+
+    /// <summary>Whatever the records and those components hold, however deep in the game's own types and in lists.</summary>
+    public static List<Setting> Settings()
+    {
+        HashSet<object> seen = new(ReferenceEqualityComparer.Instance);
+        List<Setting> found = [];
+        foreach (var root in RecordSet.Game.All.Concat<object>(Components()))
+            Visit("", root);
+        return found;
+
+        void Visit(string name, object? value)
+        {
+            if (value is null or Delegate || value.GetType().IsPrimitive)
+                return;
+
+            found.Add(new(name, value));
+            if (value is string || !seen.Add(value))
+                return;
+
+            if (value is ICollection items)
+            {
+                foreach (var item in (items as IDictionary)?.Values ?? items)
+                    Visit(name, item);
+            }
+
+            for (var type = value.GetType(); type?.Assembly == typeof(Info).Assembly; type = type.BaseType)
+            {
+                foreach (var field in type.GetFields(Declared | BindingFlags.Instance))
+                    Visit(field.Name.TrimStart('<').Split('>')[0], field.GetValue(value));
+            }
+        }
+    }
+
+    /// <summary>The first group of each match in the source of the rules and of the assets.</summary>
+    public static string[] InSource(string pattern) =>
+        [
+            .. new[] { "game", "assets" }
+                .SelectMany(project =>
+                    Directory.GetFiles(
+                        Path.Combine(Repository.Root, "src", project),
+                        "*.cs",
+                        SearchOption.AllDirectories
+                    )
+                )
+                .SelectMany(file => Regex.Matches(File.ReadAllText(file), pattern))
+                .Select(match => match.Groups[1].Value)
+                .Distinct(),
+        ];
+}
