@@ -59,11 +59,9 @@ internal sealed class SceneryGroup(SceneryPiece[] pieces)
 
         bool Shows(int triangle)
         {
-            var (a, b, c) = (
-                Triangles.Corner(far, triangle, 0),
-                Triangles.Corner(far, triangle, 1),
-                Triangles.Corner(far, triangle, 2)
-            );
+            var a = Triangles.Corner(far, triangle, 0);
+            var b = Triangles.Corner(far, triangle, 1);
+            var c = Triangles.Corner(far, triangle, 2);
             return Vector3.Cross(b - a, c - a).Length() / 2 >= SmallestRemoteFace
                 || MathF.Max(a.Y, MathF.Max(b.Y, c.Y)) > AboveTheRoofs;
         }

@@ -123,12 +123,10 @@ internal sealed class EffectBook
             root =>
             {
                 var streak = Sprays.Sparks(color, 1, TracerSpeed, width).Thrown(0f).Forward(angle: 0f);
-                (streak.StartSpeed, streak.StreakTime, streak.SizeOverLife, streak.ColorOverLife) = (
-                    TracerSpeed,
-                    0.03f,
-                    null,
-                    null
-                );
+                streak.StartSpeed = TracerSpeed;
+                streak.StreakTime = 0.03f;
+                streak.SizeOverLife = null;
+                streak.ColorOverLife = null;
                 root.Add(new ShotTracerRendererController { ParticleSystem = root.Add(streak) });
             }
         );

@@ -81,12 +81,10 @@ internal static class Sprays
             (life * 0.7f, life),
             [color, color.Darker(0.12f)]
         );
-        (smoke.SizeOverLife, smoke.ColorOverLife, smoke.StartRotation, smoke.Spin) = (
-            Swelling,
-            FadeInAndOut,
-            (-35f, 35f),
-            (-25f, 25f)
-        );
+        smoke.SizeOverLife = Swelling;
+        smoke.ColorOverLife = FadeInAndOut;
+        smoke.StartRotation = (-35f, 35f);
+        smoke.Spin = (-25f, 25f);
         smoke.SortingOrder = -1;
         return smoke.Thrown(speed, gravity: -rise, drag: 2f);
     }
@@ -108,12 +106,10 @@ internal static class Sprays
             (life * 0.55f, life),
             color is { } tint ? [tint, tint.Lighter(0.5f)] : [Color.White]
         );
-        (fire.SizeOverLife, fire.ColorOverLife, fire.StartRotation, fire.Spin) = (
-            Swelling,
-            color is null ? Cooling : FadeOut,
-            AnyAngle,
-            (-60f, 60f)
-        );
+        fire.SizeOverLife = Swelling;
+        fire.ColorOverLife = color is null ? Cooling : FadeOut;
+        fire.StartRotation = AnyAngle;
+        fire.Spin = (-60f, 60f);
         return fire.Thrown(speed: size, gravity: -1f, drag: 5f);
     }
 
@@ -126,11 +122,9 @@ internal static class Sprays
             (life * 0.6f, life),
             [color ?? Color.White]
         );
-        (flames.SizeOverLife, flames.ColorOverLife, flames.StartRotation) = (
-            Curve.Smooth((0f, 0.5f), (0.3f, 1f), (1f, 0.35f)),
-            color is null ? Cooling : FadeOut,
-            (-12f, 12f)
-        );
+        flames.SizeOverLife = Curve.Smooth((0f, 0.5f), (0.3f, 1f), (1f, 0.35f));
+        flames.ColorOverLife = color is null ? Cooling : FadeOut;
+        flames.StartRotation = (-12f, 12f);
         return flames.Thrown(speed: 0.3f, gravity: -0.55f, drag: 1f);
     }
 
@@ -147,22 +141,18 @@ internal static class Sprays
     public static ParticleSystem Motes(Material sign, int count, float size, float life, params Color[] colors)
     {
         var motes = Layer(sign, count, (size * 0.6f, size), (life * 0.6f, life), colors);
-        (motes.SizeOverLife, motes.StartRotation) = (
-            Curve.Linear((0f, 0f), (0.15f, 1f), (0.7f, 1f), (1f, 0f)),
-            (-15f, 15f)
-        );
+        motes.SizeOverLife = Curve.Linear((0f, 0f), (0.15f, 1f), (0.7f, 1f), (1f, 0f));
+        motes.StartRotation = (-15f, 15f);
         return motes.Thrown(speed: 0.3f, gravity: -0.25f, drag: 1f);
     }
 
     public static ParticleSystem Debris(Mesh mesh, int count, float size, float speed, params Color[] colors)
     {
         var debris = Layer(Material.Standard, count, (size * 0.6f, size), (0.9f, 1.4f), colors);
-        (debris.Look, debris.Mesh, debris.ColorOverLife, debris.SizeOverLife) = (
-            ParticleLook.Mesh,
-            mesh,
-            null,
-            Shrinking
-        );
+        debris.Look = ParticleLook.Mesh;
+        debris.Mesh = mesh;
+        debris.ColorOverLife = null;
+        debris.SizeOverLife = Shrinking;
         (debris.StartRotation, debris.Spin) = (AnyAngle, (-500f, 500f));
         return debris.Thrown(speed, gravity: 1f).From(EmitterShape.Dome(size));
     }

@@ -148,12 +148,10 @@ internal static class StreetEffects
                 Palette.Chalk
             )
             .Thrown(6f, gravity: 0f);
-        (birds.FacesVelocity, birds.InLocalSpace, birds.StartLifetime, birds.Turbulence) = (
-            true,
-            true,
-            (4f, 4.5f),
-            14f
-        );
+        birds.FacesVelocity = true;
+        birds.InLocalSpace = true;
+        birds.StartLifetime = (4f, 4.5f);
+        birds.Turbulence = 14f;
         root.AddChild("Birds").Add(birds);
         root.Add(new VoidZoneRendererController { Particles = [birds] });
         root.Add(

@@ -66,10 +66,8 @@ public sealed class MovesFeature : IMissionFeature, IAssetPack
     private static SceneObject JetpackGrips()
     {
         var root = new SceneObject();
-        var (left, right) = (
-            root.AddChild("Left", new(-0.285f, -0.08f, 0.27f)),
-            root.AddChild("Right", new(0.285f, -0.08f, 0.27f))
-        );
+        var left = root.AddChild("Left", new(-0.285f, -0.08f, 0.27f));
+        var right = root.AddChild("Right", new(0.285f, -0.08f, 0.27f));
         root.Add(
             new IKHolder
             {

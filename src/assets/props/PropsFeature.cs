@@ -56,11 +56,9 @@ public sealed class PropsFeature : IMissionFeature, ILocationFeature
         var crossing = root.Add(new StreetIntersection { Lines = [new(), new()] });
         foreach (var arm in junction.Arms)
         {
-            var (line, pole, halfWidth) = (
-                crossing.Lines[arm.LightPhase],
-                Stand(PropTemplates.TrafficLight, arm.LightPole),
-                arm.Kind.HalfWidth
-            );
+            var line = crossing.Lines[arm.LightPhase];
+            var pole = Stand(PropTemplates.TrafficLight, arm.LightPole);
+            var halfWidth = arm.Kind.HalfWidth;
             crossing.TrafficLights.Add(pole);
             line.CarLights.Add(TrafficLightModel.CarLights(pole));
             line.PedestriansLights.Add(TrafficLightModel.WalkLights(pole));

@@ -32,7 +32,10 @@ internal sealed class PathSearch
 
     public void Begin(NavGrid onGrid, Vector3 from, Vector3 to, NavFilter forAgent)
     {
-        (grid, filter, visits, id) = (onGrid, forAgent, 0, ++onGrid.SearchId);
+        grid = onGrid;
+        filter = forAgent;
+        visits = 0;
+        id = ++onGrid.SearchId;
         open.Clear();
         start = grid.TryNearest(from, StartReach, filter, out var first, out var startPoint)
             ? (first, startPoint)

@@ -73,7 +73,10 @@ public static class Runtime
         Time.Reset(clock ?? new SystemClock());
         Rng.Seed(0);
         (Quitting, UrlRequested) = (null, null);
-        (IsPaused, IsFocused, HasQuit, TargetFrameRate) = (false, true, false, 60);
+        IsPaused = false;
+        IsFocused = true;
+        HasQuit = false;
+        TargetFrameRate = 60;
     }
 
     private static void Tell(Notice notice)

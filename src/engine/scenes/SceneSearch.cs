@@ -15,10 +15,7 @@ public static class SceneSearch
         return [.. found.OrderByDescending(match => ((Component)(object)match).InstanceId)];
     }
 
-    public static SceneObject? ByName(string name) =>
-        ActiveObjects().Where(o => o.Name == name).MaxBy(o => o.InstanceId);
 
-    public static SceneObject? ByTag(string tag) => ActiveObjects().Where(o => o.Tag == tag).MaxBy(o => o.InstanceId);
 
     /// <summary>Every object of every scene, inactive ones too, parents before their children.</summary>
     public static IEnumerable<SceneObject> AllObjects()
@@ -32,5 +29,4 @@ public static class SceneSearch
         }
     }
 
-    private static IEnumerable<SceneObject> ActiveObjects() => AllObjects().Where(o => o.ActiveInHierarchy);
 }

@@ -65,7 +65,10 @@ public sealed class TimelinePlayer : Component
 
         if (!IsPlaying)
             Running.Add(this);
-        (IsPlaying, IsPaused, Elapsed, nextCue) = (true, false, 0, 0);
+        IsPlaying = true;
+        IsPaused = false;
+        Elapsed = 0;
+        nextCue = 0;
         properties.Forget();
         Show(Timeline);
     }

@@ -45,10 +45,8 @@ public sealed class NPCCheats : Component, ICheatSection
 
     private void Spawn(NPCInfo info)
     {
-        var (hero, ahead) = (
-            playerManager.GetPlayerPosition(),
-            playerManager.GetPlayerTransform().Forward.Flat.Normalized
-        );
+        var hero = playerManager.GetPlayerPosition();
+        var ahead = playerManager.GetPlayerTransform().Forward.Flat.Normalized;
         var place = hero + ahead * Distance + Rng.InsideUnitCircle.AtHeight(0f) * Spread;
         if (NavSurface.SamplePosition(place, Distance, out var ground))
             place = ground;

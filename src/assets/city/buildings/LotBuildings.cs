@@ -103,11 +103,9 @@ internal static class LotBuildings
     {
         const float Storey = 3.1f;
         var (random, (_, width, depth, _)) = (plot.Random, lot.Footprint);
-        var (wall, storeys, facade) = (
-            random.Pick(Pastels),
-            random.Range(2, 6),
-            random.Pick([Facade.Shuttered, Facade.Shuttered, Facade.Arched, Facade.Sash])
-        );
+        var wall = random.Pick(Pastels);
+        var storeys = random.Range(2, 6);
+        var facade = random.Pick([Facade.Shuttered, Facade.Shuttered, Facade.Arched, Facade.Sash]);
         var top = plot.OverShops(
             lot,
             (Trade.Old, Facade.Doorsteps, wall.Mixed(Palette.Cream, 0.25f)),
@@ -160,10 +158,8 @@ internal static class LotBuildings
         var facade = isSeaside
             ? random.Pick([Facade.Balconied, Facade.Punched, Facade.Ribbon])
             : random.Pick([Facade.Sash, Facade.Sash, Facade.Punched]);
-        var (storeys, trim) = (
-            isSeaside ? random.Range(1, 7) : random.Range(5, 12),
-            isSeaside ? random.Pick(Accents) : Palette.Cream
-        );
+        var storeys = isSeaside ? random.Range(1, 7) : random.Range(5, 12);
+        var trim = isSeaside ? random.Pick(Accents) : Palette.Cream;
         var top = plot.OverShops(lot, (Trade.Modern, facade, wall.Darker(0.12f)), (facade, Storey, wall), storeys);
         plot.FlatRoof(plan, top, trim, random.Pick(isSeaside ? Sundecks : Felts));
         plot.RoofClutter(width, depth, top, tank: !isSeaside);
@@ -197,11 +193,9 @@ internal static class LotBuildings
     {
         const float Storey = 3.2f;
         var (random, (_, width, depth, _)) = (plot.Random, lot.Footprint);
-        var (wall, accent, storeys) = (
-            Palette.Chalk.Mixed(random.Pick(Pastels), 0.7f),
-            random.Pick(Accents),
-            random.Range(5, 13)
-        );
+        var wall = Palette.Chalk.Mixed(random.Pick(Pastels), 0.7f);
+        var accent = random.Pick(Accents);
+        var storeys = random.Range(5, 13);
         var plan = Polygons.Rounded(rectangle, 3.5f, steps: 2);
         var top = plot.Body(plan, (Facade.Lobby, GroundFloor, accent), (Facade.Balconied, Storey, wall), storeys);
         plot.FlatRoof(plan, top, accent, Color.Hex(0xDDD0B8));
@@ -290,11 +284,9 @@ internal static class LotBuildings
     private static void House(Plot plot, Lot lot, Vector2[] plan)
     {
         var (random, (_, width, depth, _)) = (plot.Random, lot.Footprint);
-        var (wall, slate, side) = (
-            random.Pick(Pastels).Lighter(0.15f),
-            random.Pick(Slates),
-            random.Chance(0.5f) ? 1 : -1
-        );
+        var wall = random.Pick(Pastels).Lighter(0.15f);
+        var slate = random.Pick(Slates);
+        var side = random.Chance(0.5f) ? 1 : -1;
         var top = plot.Storeys(plan, 0, random.Chance(0.7f) ? 2 : 1, 3, Facade.Cottage, wall);
         plot.PitchedRoof(width, depth, top, 2.7f, slate, wall, hip: random.Chance(0.4f) ? 3.5f : 0);
         plot.At(
@@ -312,11 +304,9 @@ internal static class LotBuildings
                 )
         );
 
-        var (door, doorColor, hasHedge) = (
-            Facade.Cottage.BayCentres(width).MinBy(x => MathF.Abs(x + side * 2)),
-            random.Pick(Trim.Canvas),
-            random.Chance(0.4f)
-        );
+        var door = Facade.Cottage.BayCentres(width).MinBy(x => MathF.Abs(x + side * 2));
+        var doorColor = random.Pick(Trim.Canvas);
+        var hasHedge = random.Chance(0.4f);
         var gate = depth / 2 + 6.6f;
         plot.Spill(door, depth / 2 + 1.5f);
         plot.Patch(Surface.Slabs, door, depth / 2 + 3.5f, 1.6f, 7, Palette.Pavement);

@@ -69,10 +69,8 @@ internal static class Towers
     {
         var (random, depth) = (plot.Random, lot.Footprint.Depth);
         var (hasShops, storeys) = (random.Chance(0.75f), random.Range(1, 4));
-        var (facade, lowest) = (
-            random.Pick([Facade.Punched, Facade.Ribbon, Facade.Piers]),
-            hasShops ? ShopRows.Height : Lobby
-        );
+        var facade = random.Pick([Facade.Punched, Facade.Ribbon, Facade.Piers]);
+        var lowest = hasShops ? ShopRows.Height : Lobby;
         var top = hasShops
             ? plot.OverShops(lot, (Trade.Modern, facade, stone.Darker(0.15f)), (facade, Storey, stone), storeys)
             : plot.Body(plan, (Facade.Lobby, Lobby, stone.Darker(0.1f)), (facade, Storey, stone), storeys);

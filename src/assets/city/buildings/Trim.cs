@@ -26,10 +26,8 @@ public static class Trim
         var (start, low) = (m.Mark, y - reach * 0.42f);
         for (var stripe = 0; stripe < stripes; stripe++)
         {
-            var (left, right) = (
-                x + width * (0.5f - (float)stripe / stripes),
-                x + width * (0.5f - (stripe + 1f) / stripes)
-            );
+            var left = x + width * (0.5f - (float)stripe / stripes);
+            var right = x + width * (0.5f - (stripe + 1f) / stripes);
             var cloth = stripe % 2 == 0 ? color : Palette.Chalk;
             m.Quad(new(left, low, reach), new(left, y, 0), new(right, y, 0), new(right, low, reach)).Paint(cloth);
             m.Quad(

@@ -29,10 +29,8 @@ internal static class Clutter
 
     public static void Pallets(Plot plot)
     {
-        var (layers, load) = (
-            plot.Random.Range(1, 3),
-            plot.Random.Pick([Cardboard, Cardboard, Palette.Blue.Lighter(0.3f)])
-        );
+        var layers = plot.Random.Range(1, 3);
+        var load = plot.Random.Pick([Cardboard, Cardboard, Palette.Blue.Lighter(0.3f)]);
         plot.Collide(new(-1.35f, 0, -0.55f), new(1.35f, 1, 0.55f), Layers.Furniture);
         plot.Near(m =>
         {

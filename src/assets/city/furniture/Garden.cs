@@ -21,12 +21,10 @@ public static class Garden
         {
             for (var i = 0; i < belt.Length; i += 2)
             {
-                var (upper, lower, nextUpper, nextLower) = (
-                    belt[i],
-                    belt[i + 1],
-                    belt[(i + 2) % 10],
-                    belt[(i + 3) % 10]
-                );
+                var upper = belt[i];
+                var lower = belt[i + 1];
+                var nextUpper = belt[(i + 2) % 10];
+                var nextLower = belt[(i + 3) % 10];
                 m.Triangle(upper, top, nextUpper);
                 m.Triangle(upper, nextUpper, lower);
                 m.Triangle(lower, nextUpper, nextLower);

@@ -222,10 +222,8 @@ internal static class TreeModels
                     new(0, lift * 1.1f - 2.1f, 3.7f - lift * 0.2f),
                     steps: 3
                 );
-                var (inner, outer) = (
-                    spine[1] + new Vector3(0.62f, -0.25f, 0),
-                    spine[2] + new Vector3(0.55f, -0.25f, 0)
-                );
+                var inner = spine[1] + new Vector3(0.62f, -0.25f, 0);
+                var outer = spine[2] + new Vector3(0.55f, -0.25f, 0);
                 m.Group(() =>
                     {
                         m.Triangle(spine[0], spine[1], inner);

@@ -60,10 +60,8 @@ internal static class Bridges
         for (var step = 0; step < Steps; step++)
         {
             var (near, far) = (Along(step), Along(step + 1));
-            var (from, to) = (
-                new Vector3(edge + ParapetWidth / 2, Height(near), near),
-                new Vector3(edge + ParapetWidth / 2, Height(far), far)
-            );
+            var from = new Vector3(edge + ParapetWidth / 2, Height(near), near);
+            var to = new Vector3(edge + ParapetWidth / 2, Height(far), far);
             m.Beam(from + Vector3.Up * 1.13f, to + Vector3.Up * 1.13f, ParapetWidth + 0.24f, 0.14f)
                 .Paint(Palette.Terracotta.Lighter(0.25f));
             foreach (var foot in (ReadOnlySpan<Vector3>)[from, (from + to) / 2])

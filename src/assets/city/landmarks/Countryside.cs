@@ -223,10 +223,8 @@ internal static class Countryside
 
     private static void Cow(Plot plot)
     {
-        var (hide, head) = (
-            plot.Random.Pick([Palette.Charcoal, Palette.Wood]),
-            new Vector3(0, plot.Random.Pick([0.45f, 1.35f]), 1.35f)
-        );
+        var hide = plot.Random.Pick([Palette.Charcoal, Palette.Wood]);
+        var head = new Vector3(0, plot.Random.Pick([0.45f, 1.35f]), 1.35f);
         plot.Collide(new(-0.4f, 0, -1), new(0.4f, 1.4f, 1), Layers.Furniture);
         plot.Near(m =>
         {

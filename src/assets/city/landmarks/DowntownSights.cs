@@ -186,11 +186,9 @@ internal static class DowntownSights
 
     private static void Kiosk(Plot plot)
     {
-        var (plan, color, trade) = (
-            Polygons.Rectangle(9, 5),
-            plot.Random.Pick(Trim.Canvas),
-            plot.Random.Pick(Trade.Modern)
-        );
+        var plan = Polygons.Rectangle(9, 5);
+        var color = plot.Random.Pick(Trim.Canvas);
+        var trade = plot.Random.Pick(Trade.Modern);
         plot.FlatRoof(plan, plot.Storeys(plan, 0, 1, 3.8f, trade.Front, Palette.Cream), color);
         var name = plot.Random.Pick(trade.Names);
         plot.Near(m =>

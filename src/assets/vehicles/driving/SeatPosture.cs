@@ -288,10 +288,8 @@ public sealed class SeatPosture
             .Gaze(4)
             .LeftHand(-0.34f, 1.32f, 0.48f)
             .Fists(0.2f, 1);
-        var (drawnBack, thrust) = (
-            leaning.Trunk(14, 22).RightHand(0.32f, 1.3f, 0.2f, elbowOut: 55),
-            leaning.Trunk(26, -14).RightHand(0.14f, 1.14f, 0.78f)
-        );
+        var drawnBack = leaning.Trunk(14, 22).RightHand(0.32f, 1.3f, 0.2f, elbowOut: 55);
+        var thrust = leaning.Trunk(26, -14).RightHand(0.14f, 1.14f, 0.78f);
         return Clip.Once(
             "Threaten",
             EjectSeconds,

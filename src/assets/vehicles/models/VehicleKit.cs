@@ -34,11 +34,9 @@ public static class VehicleKit
             "Wheel",
             m =>
             {
-                var (rim, half, shoulder) = (
-                    radius * rimShare,
-                    width / 2f,
-                    MathF.Min(width, radius - radius * rimShare) * 0.3f
-                );
+                var rim = radius * rimShare;
+                var half = width / 2f;
+                var shoulder = MathF.Min(width, radius - radius * rimShare) * 0.3f;
                 m.Lathe(
                         default,
                         Vector3.Right,

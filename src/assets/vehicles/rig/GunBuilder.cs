@@ -25,11 +25,9 @@ internal static class GunBuilder
 
         var turret = mount.Add<Turret>(gun is { Tower: null, Barrel: null } ? new SimpleTurret() : Turning(gun));
         turret.Slot = gun.Slot;
-        (turret.TurretBase, turret.TurretTower, turret.TurretBarrel) = (
-            mount.Transform,
-            tower.Transform,
-            barrel.Transform
-        );
+        turret.TurretBase = mount.Transform;
+        turret.TurretTower = tower.Transform;
+        turret.TurretBarrel = barrel.Transform;
         turret.FireTransforms = [.. gun.Muzzles.Select(muzzle => barrel.At("Muzzle", muzzle).Transform)];
         turret.InitPositionsRotations();
         return turret;

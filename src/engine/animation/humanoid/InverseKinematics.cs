@@ -72,10 +72,8 @@ public sealed class InverseKinematics
         for (var limb = Limb.LeftHand; limb <= Limb.RightFoot; limb++)
         {
             var (goal, contact) = (this[limb], skeleton.Proportions.LocateContact(pose, limb));
-            (goal.Position, goal.Rotation) = (
-                model.TransformPoint(contact.Position),
-                model.Rotation * contact.Rotation
-            );
+            goal.Position = model.TransformPoint(contact.Position);
+            goal.Rotation = model.Rotation * contact.Rotation;
             goal.PositionWeight = goal.RotationWeight = goal.HintWeight = 0;
         }
     }

@@ -30,15 +30,10 @@ internal static partial class StyledText
             }
 
             outer.Push(style);
-            style = tag.Groups[1].Success
-                ? style with
-                {
-                    Color = ParseColor(tag.Groups[1].Value),
-                }
-                : style with
-                {
-                    Bold = true,
-                };
+            if (tag.Groups[1] is { Success: true } color)
+                style = style with { Color = ParseColor(color.Value) };
+            else
+                style = style with { Bold = true };
         }
         Copy(text.Length);
         return (plain.ToString(), [.. styles]);

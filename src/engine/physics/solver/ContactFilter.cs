@@ -136,7 +136,10 @@ internal sealed class ContactFilter(World world, LayerTable layers) : IBroadPhas
             return false;
 
         sceneryContacts.Add(contact);
-        (onMover, onScenery, normal, depth) = (contact.OnMover, contact.OnScenery, contact.Normal, contact.Depth);
+        onMover = contact.OnMover;
+        onScenery = contact.OnScenery;
+        normal = contact.Normal;
+        depth = contact.Depth;
         return true;
     }
 

@@ -53,11 +53,9 @@ internal static class MassProperties
     /// <summary>An inverse inertia that is infinitely stiff about the locked axes (0 in <paramref name="free"/>).</summary>
     public static JSymmetricMatrix InvertWithLocks(JSymmetricMatrix inertia, Vector3 free)
     {
-        (inertia.M12, inertia.M13, inertia.M23) = (
-            inertia.M12 * free.X * free.Y,
-            inertia.M13 * free.X * free.Z,
-            inertia.M23 * free.Y * free.Z
-        );
+        inertia.M12 = inertia.M12 * free.X * free.Y;
+        inertia.M13 = inertia.M13 * free.X * free.Z;
+        inertia.M23 = inertia.M23 * free.Y * free.Z;
         if (!JSymmetricMatrix.Inverse(inertia, out var inverse))
             inverse = JSymmetricMatrix.Identity;
         (inverse.M11, inverse.M22, inverse.M33) = (inverse.M11 * free.X, inverse.M22 * free.Y, inverse.M33 * free.Z);

@@ -171,7 +171,10 @@ internal sealed class SimulatedCollider : ITransformWatcher
 
     private void Attach(SimulatedBody? owner, in Placement now)
     {
-        (Owner, placement, IsTrigger, IsAttached) = (owner, now, Collider.IsTrigger, true);
+        Owner = owner;
+        placement = now;
+        IsTrigger = Collider.IsTrigger;
+        IsAttached = true;
         Shapes = Collider.CreateShapes(this, mustBeConvex: IsTrigger || owner is not null);
         owner?.Add(this);
         Simulation.Triggers.NoteMoved(this);
@@ -240,7 +243,10 @@ internal sealed class SimulatedCollider : ITransformWatcher
                     RemoveFromCarrier(shape);
             Owner?.Remove(this);
         }
-        (Owner, scenery, Shapes, IsAttached) = (null, null, [], false);
+        Owner = null;
+        scenery = null;
+        Shapes = [];
+        IsAttached = false;
     }
 
     private void RemoveFromCarrier(ColliderShape shape)

@@ -75,7 +75,11 @@ public sealed class RenderView
         RenderTexture? target = null
     )
     {
-        (Lens, Lighting, Clear, Background, Target) = (lens, lighting, clear, background, target);
+        Lens = lens;
+        Lighting = lighting;
+        Clear = clear;
+        Background = background;
+        Target = target;
         frustum = new Frustum(lens.ViewProjection);
         forward = lens.Forward;
         Solid.Clear();

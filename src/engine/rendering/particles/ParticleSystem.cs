@@ -215,7 +215,10 @@ public sealed class ParticleSystem : Renderer, ISimulated
 
     private void Start()
     {
-        (IsEmitting, clock, owed, lastPosition) = (true, 0, 0, Transform.DrawnPosition);
+        IsEmitting = true;
+        clock = 0;
+        owed = 0;
+        lastPosition = Transform.DrawnPosition;
         if (Prewarm && Looping && particles.Count == 0)
             CatchUp(Duration);
     }

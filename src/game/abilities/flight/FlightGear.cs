@@ -16,6 +16,9 @@ public sealed class FlightGear : ISubBean
 {
     private const float IKWeightSmoothTime = 0.25f;
     private const float FullRoarSpeed = 35f;
+    private const float IdlePitch = 0.9f;
+    private const float FullRoarPitch = 1.35f;
+    private const float FlameGap = 0.1f;
     private const string NozzleName = "Nozzle";
 
     // An effect shoots along +z, and a limb at rest points down.
@@ -67,7 +70,11 @@ public sealed class FlightGear : ISubBean
         if (grips.Exists())
             grips.SceneObject.Destroy();
         soundManager.Stop(engineSound);
-        (grips, gripWeight, engineSound, IsSuit, IsJetpack) = (null, 0f, -1, false, false);
+        grips = null;
+        gripWeight = 0f;
+        engineSound = -1;
+        IsSuit = false;
+        IsJetpack = false;
     }
 
     public void Update(bool areHandsFree)
@@ -75,7 +82,7 @@ public sealed class FlightGear : ISubBean
         gripWeight = Scalar.MoveTowards(gripWeight, areHandsFree ? 1f : 0f, Time.Delta / IKWeightSmoothTime);
         soundManager.SetPitch(
             engineSound,
-            Scalar.Lerp(0.9f, 1.35f, wearer.GetRigidbody().Velocity.Length() / FullRoarSpeed)
+            Scalar.Lerp(IdlePitch, FullRoarPitch, wearer.GetRigidbody().Velocity.Length() / FullRoarSpeed)
         );
     }
 
@@ -103,7 +110,7 @@ public sealed class FlightGear : ISubBean
             AddFlame(
                 suit.EngineVFX,
                 model.GetBoneTransform(bone.Carrier),
-                model.Skeleton.Proportions[bone] + Vector3.Down * 0.1f
+                model.Skeleton.Proportions[bone] + Vector3.Down * FlameGap
             );
     }
 

@@ -97,10 +97,8 @@ public sealed class CapsulePhysiscHelper(Body body, CapsuleCollider capsule, Lay
         if (Time.Now < checkNextTime)
             return;
 
-        var (centre, reach) = (
-            capsule.Transform.Position,
-            capsule.Transform.Up * (capsule.Height / 2f - capsule.Radius) * ClearanceScale
-        );
+        var centre = capsule.Transform.Position;
+        var reach = capsule.Transform.Up * (capsule.Height / 2f - capsule.Radius) * ClearanceScale;
         IsClear = !PhysicsWorld.CheckCapsule(
             centre - reach,
             centre + reach,

@@ -142,7 +142,10 @@ public sealed class TelekinesisController : BaseAbility
         Owner.GrabEnd(currentTargetID);
         Animator.SetTrigger(Exit);
         // The press that lets go must not pick the thing up again.
-        (isHolding, IsPressed, StartTime, currentTargetID) = (false, false, Time.Now, RuntimeIDUtils.NoEntity);
+        isHolding = false;
+        IsPressed = false;
+        StartTime = Time.Now;
+        currentTargetID = RuntimeIDUtils.NoEntity;
     }
 
     private void OnAttack(PlayerWeaponEventParameters _) => hasAttacked = true;

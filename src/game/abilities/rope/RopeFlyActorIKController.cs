@@ -13,6 +13,9 @@ public sealed class RopeFlyActorIKController
     private const float ArmReach = 0.7f;
     private const float ArmFadeSpeed = 8f;
 
+    /// <summary>From the hips.</summary>
+    private static readonly Vector3 RopeShoulder = new(0.15f, 0.45f, 0f);
+
     private float lean;
     private float armWeight;
 
@@ -32,7 +35,7 @@ public sealed class RopeFlyActorIKController
         ik.BodyRotation = tilt * ik.BodyRotation;
 
         var hips = body.Position + Vector3.Up;
-        var shoulder = hips + ik.BodyRotation * new Vector3(0.15f, 0.45f, 0f);
+        var shoulder = hips + ik.BodyRotation * RopeShoulder;
         armWeight = Scalar.MoveTowards(armWeight, holdsRope ? 1f : 0f, ArmFadeSpeed * Time.Delta);
         ik.RightHand.Position = shoulder + (hook - shoulder).Normalized * ArmReach;
         ik.RightHand.PositionWeight = armWeight;

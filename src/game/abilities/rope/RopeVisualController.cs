@@ -38,7 +38,10 @@ public sealed class RopeVisualController : Behaviour
     /// <param name="holds">Stays on the target once it is there, instead of coming back.</param>
     public void ShootRope(Transform palm, Vector3 toPoint, bool holds, Action onReached)
     {
-        (source, point, ropeFly, onTargetReached) = (palm, toPoint, holds, onReached);
+        source = palm;
+        point = toPoint;
+        ropeFly = holds;
+        onTargetReached = onReached;
         Enter(RopeState.Increasing);
     }
 

@@ -82,7 +82,10 @@ public sealed class SelfieStickPlayerActor : FreeBodyActor, ISelfieStickPlayerAc
 
     protected override void Begin()
     {
-        (activateTime, isActivated, turnInput, turn) = (Time.Now + ActivateDelay, false, 0f, 0f);
+        activateTime = Time.Now + ActivateDelay;
+        isActivated = false;
+        turnInput = 0f;
+        turn = 0f;
         Hero.SetAnimatorController(AnimatorController);
         Footing.Carry(Body, (CapsuleCollider)Hero.GetMainCollider(), PlayerManager.GetGroundedLayerMask());
         hud.CloseView();

@@ -30,6 +30,7 @@ public sealed class SkateBoardMovementController
     private const float JumpPatience = 0.45f;
     private const float MaxDistanceToGround = 5f;
     private const float FullLeanTurn = 900f;
+    private const float LeanDampTime = 0.15f;
     private const float LipRise = 2f;
 
     // The climb builds up gradually, so that the bevel of a kerb is not taken for a ramp.
@@ -122,7 +123,7 @@ public sealed class SkateBoardMovementController
         var up = body.Transform.Up.SlerpTo(surfaceNormal, TiltRate * Time.Delta);
         body.Transform.Rotation = Quaternion.FromToRotation(Vector3.Up, up) * Quaternion.Euler(0f, yaw, 0f);
         var lean = turn / Time.Delta * body.Velocity.Flat.Length() / FullLeanTurn;
-        animator.SetFloat(HumanoidAnimationsContainer.Side, Scalar.Clamp(lean, -1f, 1f), 0.15f, Time.Delta);
+        animator.SetFloat(HumanoidAnimationsContainer.Side, Scalar.Clamp(lean, -1f, 1f), LeanDampTime, Time.Delta);
     }
 
     private void Roll(bool isPushWanted)
@@ -167,6 +168,9 @@ public sealed class SkateBoardMovementController
         footing.TakeOff(body.Velocity.WithY(MathF.Max(slopeRise, 0f)) + thrust);
         animator.ResetTrigger(IsPushing);
         animator.SetTrigger(HumanoidAnimationsContainer.Jump);
-        (launch, slopeRise, jumpAskedAt, nextJump) = (null, 0f, float.NegativeInfinity, Time.Now + JumpDelay);
+        launch = null;
+        slopeRise = 0f;
+        jumpAskedAt = float.NegativeInfinity;
+        nextJump = Time.Now + JumpDelay;
     }
 }

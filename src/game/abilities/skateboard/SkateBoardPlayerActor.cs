@@ -23,6 +23,8 @@ public sealed class SkateBoardPlayerActor : ArmedMoveActor, ISkateBoardPlayerAct
     private const float DamageCoefficient = 2f;
     private const float TumbleShare = 0.4f;
     private const float LoudestSpeed = 10f;
+    private const float SlowestPitch = 0.7f;
+    private const float FastestPitch = 1.25f;
     private const int TurnAngleLimit = 75;
 
     private static readonly AnimatorKey SteppingOn = "Start";
@@ -111,13 +113,11 @@ public sealed class SkateBoardPlayerActor : ArmedMoveActor, ISkateBoardPlayerAct
 
     protected override void Begin()
     {
-        (boardInfo, awaitedVehicle, isUnEquipping, inAirFromJumper, wasOnGround) = (
-            WornBoard,
-            null,
-            false,
-            false,
-            true
-        );
+        boardInfo = WornBoard;
+        awaitedVehicle = null;
+        isUnEquipping = false;
+        inAirFromJumper = false;
+        wasOnGround = true;
         movement = new(Hero, PlayerManager.GetGroundedLayerMask(), Stats.GetStatValue(StatTypes.AbilitySkateBoarding));
         TakeUpArms(TurnAngleLimit);
         if (!board.PutUnderFeet(Hero.GetModelHelper(), boardInfo, isAtOnce: false))
@@ -161,7 +161,7 @@ public sealed class SkateBoardPlayerActor : ArmedMoveActor, ISkateBoardPlayerAct
     private void SoundWheels()
     {
         var pace = Scalar.Clamp01(Body.Velocity.Flat.Length() / LoudestSpeed);
-        SoundManager.SetParams(rollSound, movement.IsOnGround ? pace : 0f, Scalar.Lerp(0.7f, 1.25f, pace));
+        SoundManager.SetParams(rollSound, movement.IsOnGround ? pace : 0f, Scalar.Lerp(SlowestPitch, FastestPitch, pace));
     }
 
     private void Land(float speed)

@@ -13,6 +13,9 @@ public sealed class SwimmerWake(IVFXManager effects, ISoundManager sounds)
     private const float SwimmingPeriod = 0.28f;
     private const float BriskSpeed = 2.5f;
     private const float SplashSpeed = 3f;
+    private const float TreadingVolume = 0.35f;
+    private const float TreadingPitch = 0.9f;
+    private const float BriskPitch = 1.1f;
 
     private readonly SimpleDirectedVFXParameters effect = new();
     private ComplexPlayerPresenter swimmer = null!;
@@ -33,7 +36,7 @@ public sealed class SwimmerWake(IVFXManager effects, ISoundManager sounds)
     public void Follow(float waterHeight)
     {
         var effort = swimmer.GetRigidbody().Velocity.Flat.Length() / BriskSpeed;
-        sounds.SetParams(swimSoundID, Scalar.Lerp(0.35f, 1f, effort), Scalar.Lerp(0.9f, 1.1f, effort));
+        sounds.SetParams(swimSoundID, Scalar.Lerp(TreadingVolume, 1f, effort), Scalar.Lerp(TreadingPitch, BriskPitch, effort));
         if (Time.Now - lastRing < Scalar.Lerp(TreadingPeriod, SwimmingPeriod, effort))
             return;
 

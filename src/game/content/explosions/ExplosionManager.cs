@@ -159,51 +159,39 @@ public sealed class ExplosionManager : Behaviour, IExplosionManager
     private void StrikeAllInReach(int initiatorID, ExplosionParametrs blast, Vector3 centre)
     {
         hittedIds.Clear();
-        var skill =
-            initiatorID == playerManager.GetPlayerID() ? 1 + statsManager.GetStatValue(StatTypes.HeavyDamage) : 1;
-        var count = PhysicsWorld.OverlapSphere(
-            centre,
-            blast.Range,
-            hittedColliders,
-            ExplosionLayerMask,
-            Triggers.Ignore
-        );
+        var isHeros = initiatorID == playerManager.GetPlayerID();
+        var skill = isHeros ? 1 + statsManager.GetStatValue(StatTypes.HeavyDamage) : 1;
+        var count = PhysicsWorld.OverlapSphere(centre, blast.Range, hittedColliders, ExplosionLayerMask, Triggers.Ignore);
         foreach (var collider in hittedColliders.AsSpan(0, count))
         {
             var id = collider.EntityId();
-            var isLoose = id == RuntimeIDUtils.NoEntity;
-            if (
-                isLoose
-                    ? collider.AttachedBody is null || collider.SceneObject.Tag == IgnoreForceTag
-                    : hittedIds.Contains(id)
-            )
-                continue;
-
-            var closest =
-                collider is MeshCollider ? collider.ClosestPointOnBounds(centre) : collider.ClosestPoint(centre);
-            if (IsTargetHided(centre, closest, collider))
+            if (!FeelsBlast(collider, id) || ExposedPoint(collider, centre) is not { } closest)
                 continue;
 
             var offset = OffsetFrom(centre, closest);
             var share = 1 - offset.Length() / blast.Range;
-            if (isLoose)
-                collider.AttachedBody!.AddForce(offset.Normalized * (blast.MaxForce * share), blast.ApplyForceMode);
+            var (damage, force) = (blast.MaxDamage * share * skill, blast.MaxForce * share);
+            if (id == RuntimeIDUtils.NoEntity)
+                collider.AttachedBody!.AddForce(offset.Normalized * force, blast.ApplyForceMode);
             else
             {
                 hittedIds.Add(id);
-                explosions.Enqueue(
-                    new(
-                        id,
-                        initiatorID,
-                        closest,
-                        offset.Normalized,
-                        blast.MaxDamage * share * skill,
-                        blast.MaxForce * share,
-                        blast
-                    )
-                );
+                explosions.Enqueue(new(id, initiatorID, closest, offset.Normalized, damage, force, blast));
             }
         }
+    }
+
+    /// <summary>An entity feels it once, however many colliders it has. Anything else needs a body to be pushed by.</summary>
+    private bool FeelsBlast(Collider collider, int id) =>
+        id == RuntimeIDUtils.NoEntity
+            ? collider.AttachedBody is not null && collider.SceneObject.Tag != IgnoreForceTag
+            : !hittedIds.Contains(id);
+
+    /// <summary>The collider's point nearest to the blast; null when something shields it.</summary>
+    private Vector3? ExposedPoint(Collider collider, Vector3 centre)
+    {
+        var closest = collider is MeshCollider ? collider.ClosestPointOnBounds(centre) : collider.ClosestPoint(centre);
+        return IsTargetHided(centre, closest, collider) ? null : closest;
     }
 
     private void ShakeView(ExplosionParametrs blast, Vector3 centre)

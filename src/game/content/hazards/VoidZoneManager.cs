@@ -205,24 +205,7 @@ public sealed class VoidZoneManager : HelperManager<StaticVoidZone>, IVoidZoneMa
     private void Process(VoidZoneContainer zone)
     {
         var (initiatorID, info, shape, _) = zone;
-        var count =
-            shape.PlacementType == VoidZonePlacementType.Box
-                ? PhysicsWorld.OverlapBox(
-                    shape.Position,
-                    shape.Size / 2,
-                    shape.Rotation,
-                    overlapResults,
-                    OverlapLayerMask,
-                    Triggers.Ignore
-                )
-                : PhysicsWorld.OverlapSphere(
-                    shape.Position,
-                    shape.Radius,
-                    overlapResults,
-                    OverlapLayerMask,
-                    Triggers.Ignore
-                );
-        foreach (var collider in overlapResults.AsSpan(0, count))
+        foreach (var collider in CollidersIn(shape))
         {
             var id = collider.EntityId();
             if (id == RuntimeIDUtils.NoEntity || !zone.TryHit(id))
@@ -234,6 +217,15 @@ public sealed class VoidZoneManager : HelperManager<StaticVoidZone>, IVoidZoneMa
                 .HitByVoidZone(id, initiatorID, info.DamagePerTic, info.DamageType, point);
             statusEffectManager.AddStatus(info.StatusEffectType, id, initiatorID, point);
         }
+    }
+
+    private ReadOnlySpan<Collider> CollidersIn(VoidZoneEffectParametrs shape)
+    {
+        var (centre, mask) = (shape.Position, OverlapLayerMask);
+        var count = shape.PlacementType == VoidZonePlacementType.Box
+            ? PhysicsWorld.OverlapBox(centre, shape.Size / 2, shape.Rotation, overlapResults, mask, Triggers.Ignore)
+            : PhysicsWorld.OverlapSphere(centre, shape.Radius, overlapResults, mask, Triggers.Ignore);
+        return overlapResults.AsSpan(0, count);
     }
 
     private sealed record VoidZoneContainer(

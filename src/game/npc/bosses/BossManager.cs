@@ -251,10 +251,8 @@ public sealed class BossManager : Behaviour, IBossManager, IPostResolved
     {
         if (Find(id) is not { Status: var status } boss)
             return;
-        (status.LastDamage, status.LastDamageTime) = (
-            status.BossInfo.CalculateDamageByResistance(damageType, damage),
-            Time.Now
-        );
+        status.LastDamage = status.BossInfo.CalculateDamageByResistance(damageType, damage);
+        status.LastDamageTime = Time.Now;
         status.CurrentHP -= status.LastDamage;
         Feature(status);
         if (status is { CurrentHP: <= 0f, IsDead: false })
@@ -274,10 +272,8 @@ public sealed class BossManager : Behaviour, IBossManager, IPostResolved
 
     private void ShowDeath(BossContainer boss)
     {
-        var (info, chest) = (
-            boss.Status.BossInfo,
-            boss.Presenter.GetModelHelper().GetBoneTransform(HumanoidBone.Chest)
-        );
+        var info = boss.Status.BossInfo;
+        var chest = boss.Presenter.GetModelHelper().GetBoneTransform(HumanoidBone.Chest);
         deathEffect.Set(info.DeathEffect);
         deathEffect.Set(chest.Position, DeathEffectRadius);
         vfxManager.PlayEffect(deathEffect);

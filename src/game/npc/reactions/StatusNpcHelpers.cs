@@ -40,10 +40,8 @@ public static class BodyFire
     /// <summary>Lights them on the spine, where they stay with the model through a fall or a change of presenter.</summary>
     public static void ShowFire(this BurningStatusEffectStuff stuff, ModelHelper model, IVFXManager vfxManager)
     {
-        var (flames, spine) = (
-            stuff.StateEffectParameters ??= new ParentedVFXParameters(),
-            model.GetBoneTransform(HumanoidBone.Spine)
-        );
+        var flames = stuff.StateEffectParameters ??= new ParentedVFXParameters();
+        var spine = model.GetBoneTransform(HumanoidBone.Spine);
         if (flames.Parent == spine)
             return;
 

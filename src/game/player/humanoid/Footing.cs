@@ -10,6 +10,7 @@ public sealed class Footing : Behaviour
 {
     // Shares of the body's height.
     private const float StepShare = 0.22f;
+    private const float WedgedTime = 0.3f;
     private const float ProbeRadiusShare = 0.09f;
 
     private const float ProbeClearance = 0.1f;
@@ -46,7 +47,7 @@ public sealed class Footing : Behaviour
     public float LandingSpeed { get; private set; }
 
     /// <summary>Caught between faces too steep to stand on. A jump is the only way out.</summary>
-    public bool IsWedged => stillTime > 0.3f;
+    public bool IsWedged => stillTime > WedgedTime;
 
     /// <summary>A factor on gravity in the air.</summary>
     public float GravityScale { get; set; } = 1f;
@@ -68,7 +69,11 @@ public sealed class Footing : Behaviour
             Lift(capsule, 0f);
         if (IsOnGround && body.Exists())
             body.Velocity = body.Velocity.Flat;
-        (body, capsule, Ground, IsOnGround, GravityScale) = (null, null, null, false, 1f);
+        body = null;
+        capsule = null;
+        Ground = null;
+        IsOnGround = false;
+        GravityScale = 1f;
     }
 
     /// <summary>Looks for the ground afresh, after the body has been put somewhere.</summary>

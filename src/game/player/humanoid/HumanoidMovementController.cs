@@ -114,7 +114,10 @@ public sealed class HumanoidMovementController(
     )
     {
         footing?.Release();
-        (footing, OnGround, IsJumpAside, JumpPower) = (null, false, false, jumpPower);
+        footing = null;
+        OnGround = false;
+        IsJumpAside = false;
+        JumpPower = jumpPower;
         if (
             rigidBody is null
             || bodyTransform is null
@@ -123,7 +126,10 @@ public sealed class HumanoidMovementController(
         )
             return;
 
-        (body, transform, mainCollider, animator) = (rigidBody, bodyTransform, capsule, bodyAnimator);
+        body = rigidBody;
+        transform = bodyTransform;
+        mainCollider = capsule;
+        animator = bodyAnimator;
         body.Locks = AxisLocks.Rotation;
         animator.ApplyRootMotion = false;
         footing = body.SceneObject.GetOrAdd<Footing>();

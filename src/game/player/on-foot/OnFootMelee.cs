@@ -133,10 +133,7 @@ public sealed class OnFootMelee : IPostInject
         if (!Fight.IsProcessed())
             Choose(heading, isSteered: steering != Vector3.Zero);
 
-        var position = targetId == NoTarget ? default : targetManager.GetTargetPosition(targetId);
-        if (targetId == NoTarget || !position.IsAllFinite)
-            (targetId, position) = (NoTarget, body.Position + heading);
-
+        var position = LocateTarget() ?? body.Position + heading;
         if (!Fight.IsProcessed())
         {
             if (Vector3.Distance(position.Flat, body.Position.Flat) > Fight.Reach + StepInDistance)
@@ -146,9 +143,7 @@ public sealed class OnFootMelee : IPostInject
                 return false;
             }
 
-            pressedAt = float.NegativeInfinity;
-            Fight.AttackSpeed = 1f + statsManager.GetStatValue(StatTypes.MeleeAttackSpeed);
-            Fight.Strength = damageStat == StatTypes.None ? 1f : 1f + statsManager.GetStatValue(damageStat);
+            WindUp();
         }
 
         if (targetId != NoTarget)
@@ -157,6 +152,24 @@ public sealed class OnFootMelee : IPostInject
         Fight.SetTarget(targetId, position);
         Fight.MoveProcess();
         return true;
+    }
+
+    /// <summary>Null when there is none. One that has left the world is forgotten.</summary>
+    private Vector3? LocateTarget()
+    {
+        if (targetId != NoTarget && targetManager.GetTargetPosition(targetId) is { IsAllFinite: true } position)
+            return position;
+
+        targetId = NoTarget;
+        return null;
+    }
+
+    /// <summary>Uses up the press, and gives the coming blow the hero's present speed and strength.</summary>
+    private void WindUp()
+    {
+        pressedAt = float.NegativeInfinity;
+        Fight.AttackSpeed = 1f + statsManager.GetStatValue(StatTypes.MeleeAttackSpeed);
+        Fight.Strength = damageStat == StatTypes.None ? 1f : 1f + statsManager.GetStatValue(damageStat);
     }
 
     private void Choose(Vector3 heading, bool isSteered)

@@ -38,10 +38,8 @@ public sealed class TransformerPlayerActor : OnFootActor
     protected override void OnPlay()
     {
         base.OnPlay();
-        (Movement.Footsteps.WalkSound, Movement.Footsteps.RunSound) = (
-            SoundType.MoveTransformer,
-            SoundType.MoveTransformerFast
-        );
+        Movement.Footsteps.WalkSound = SoundType.MoveTransformer;
+        Movement.Footsteps.RunSound = SoundType.MoveTransformerFast;
         UIController.ChangeInteractButtonType(InteractButtonType.TransformerToCar);
         UIController.ToggleInteractButton(HasCarForm);
     }

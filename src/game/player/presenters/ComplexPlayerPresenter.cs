@@ -14,6 +14,7 @@ public sealed class ComplexPlayerPresenter : BasePlayerPresenter
     private const float FeelerRadius = 0.25f;
     private const float FeelerReach = 0.45f;
     private const float FeelerHeight = 1f;
+    private const float LyingFlat = 0.99f;
 
     [Inject]
     private IPlayerManager playerManager = null!;
@@ -60,13 +61,17 @@ public sealed class ComplexPlayerPresenter : BasePlayerPresenter
     {
         Transform.SetParent(null);
         Transform.LocalScale = Vector3.One;
-        var heading = MathF.Abs(Transform.Forward.Y) < 0.99f ? Transform.Forward : Transform.Up;
+        // A body that lies flat heads where its head points.
+        var heading = MathF.Abs(Transform.Forward.Y) < LyingFlat ? Transform.Forward : Transform.Up;
         Transform.Rotation = Quaternion.Euler(0f, ModelUtils.Yaw(heading), 0f);
         GetModelHelper().Transform.AttachTo(Transform);
 
         ModelUtils.TogglePlayerComponentsOnPresenter(this, enable: true, toggleModel: true);
         var body = GetRigidbody();
-        (body.UseGravity, body.Drag, body.Locks, body.AngularVelocity) = (true, 0f, AxisLocks.Rotation, Vector3.Zero);
+        body.UseGravity = true;
+        body.Drag = 0f;
+        body.Locks = AxisLocks.Rotation;
+        body.AngularVelocity = Vector3.Zero;
         (Animator.Enabled, Animator.Speed, Animator.Clock) = (true, 1f, AnimatorClock.Game);
 
         ToggleHatAccessory(true);

@@ -38,7 +38,10 @@ public abstract class BaseRagdollController
 
     protected BaseRagdollController(Animator animator, Transform root, ModelHelper model, LayerMask groundMask)
     {
-        (this.animator, this.root, this.model, this.groundMask) = (animator, root, model, groundMask);
+        this.animator = animator;
+        this.root = root;
+        this.model = model;
+        this.groundMask = groundMask;
         uprightBody = root.Get<Body>() ?? root.SceneObject.Add(new Body { Enabled = false });
         (uprightBody.Mass, uprightBody.Locks) = (model.Rigidbodies.Sum(limb => limb.Mass), AxisLocks.Rotation);
         HipsRigidbody = Hips.Require<Body>();
@@ -103,7 +106,10 @@ public abstract class BaseRagdollController
     private void KnockDown()
     {
         var velocity = isStandingUp ? uprightBody.Velocity : (Vector3?)null;
-        (animator.Enabled, uprightBody.Enabled, isStandingUp, knockedDownAt) = (false, false, false, Time.Now);
+        animator.Enabled = false;
+        uprightBody.Enabled = false;
+        isStandingUp = false;
+        knockedDownAt = Time.Now;
         if (!model.IsRagdoll)
             model.SetRagdoll(true);
         if (Hips.Up.Y > UprightDot)

@@ -38,7 +38,10 @@ public sealed class AnimatorHandler
         IPoolManager pool
     )
     {
-        (this.animator, this.animSet, this.model, this.pool) = (animator, animSet, model, pool);
+        this.animator = animator;
+        this.animSet = animSet;
+        this.model = model;
+        this.pool = pool;
         animator.Controller = overrideController = new AnimatorOverrideController(controller);
         if (animSet.Length > 0)
             Apply(Rng.Range(0, animSet.Length));

@@ -121,15 +121,7 @@ public sealed class PedestrianManager : Behaviour, IPedestrianManager, IJumperRe
         Vector3 closestPoint
     ) =>
         Hit(
-            new HitParams
-            {
-                OwnerId = targetID,
-                OtherId = zoneOwnerID,
-                Damage = damage,
-                DamageType = damageType,
-                HitPos = closestPoint,
-                HitDir = Vector3.Up,
-            }
+            new HitParams(targetID, zoneOwnerID, damage, damageType, closestPoint, Vector3.Up)
         );
 
     public void Kick(int id, KickParametrs parameters, Vector3 kickPos, Vector3 kickDir) =>

@@ -311,14 +311,6 @@ public sealed class PDOManager
 
     private void Strike(int id, int attacker, float damage, DamageType type, Vector3 position, Vector3 direction) =>
         Hit(
-            new HitParams
-            {
-                OwnerId = id,
-                OtherId = attacker,
-                Damage = damage,
-                DamageType = type,
-                HitPos = position,
-                HitDir = direction,
-            }
+            new HitParams(id, attacker, damage, type, position, direction)
         );
 }

@@ -41,7 +41,10 @@ public class PseudoDynamicObject : Behaviour, IWithID, IInstancedID, ICollisionL
 
     public void SetUpPDO(int id, PropLinks links)
     {
-        (ID, Links, initialPosition, initialRotation) = (id, links, Transform.Position, Transform.Rotation);
+        ID = id;
+        Links = links;
+        initialPosition = Transform.Position;
+        initialRotation = Transform.Rotation;
         Transform.SetParent(null);
         Source?.Init(id, Transform);
         PhysicsBody.Setup(BodyMass);

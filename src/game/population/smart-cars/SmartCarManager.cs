@@ -1,5 +1,6 @@
 using Brightwater.Engine.Physics;
 using Brightwater.Game.Abilities.Kick;
+using Brightwater.Game.Combat.StatusEffects;
 using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Facts;
@@ -23,7 +24,6 @@ public sealed class SmartCarManager : LiftableVehicleHolder<CarContainer>, ISmar
     private const float PoliceCarLifeTimeInDeactivatedSector = 5f;
     private const float MinDamageForHitSound = 1f;
     private const float MidleDamageForHitSound = 10f;
-    private const string FreezeEffect = "Freeze";
     private const int Seed = 56;
 
     [Inject]
@@ -211,7 +211,7 @@ public sealed class SmartCarManager : LiftableVehicleHolder<CarContainer>, ISmar
             var car = Vehicles[i];
             car.Autopilot.FixedUpdateProcess(
                 canDrive: car.VehicleParent.GroundedWheels >= car.Status.MinWheelsToDrive,
-                isFrozen: statusEffectManager.IsThisStatusActive(car.ID, FreezeEffect)
+                isFrozen: statusEffectManager.IsThisStatusActive(car.ID, StatusEffectType.Freeze)
             );
             car.VehicleParent.FixedUpdateProcess(useLowQuality);
             car.WeaponController?.FixedUpdateProcess();

@@ -152,7 +152,10 @@ internal sealed class RightOfWay(IReadOnlyList<TrafficCar> cars)
         {
             var route = car.Route;
             var from = first > 0 ? route[first - 1].Point : car.Position;
-            (Car, Exit, AskedAt, IsGranted) = (car, route[exit], Time.Now, false);
+            Car = car;
+            Exit = route[exit];
+            AskedAt = Time.Now;
+            IsGranted = false;
             isStraight = Vector3.Angle(Exit.Point - from, Exit.Rotation * Vector3.Forward) < StraightAngle;
             samples.Clear();
             for (var i = first; i <= exit; i++)

@@ -25,11 +25,9 @@ internal sealed class TrafficBumps(TrafficManager traffic) : ISubBean
         }
 
         var body = car.Body!;
-        (car.Velocity, car.LinearVelocity, car.AngularVelocity) = (
-            body.Velocity.Length(),
-            body.Velocity,
-            body.AngularVelocity
-        );
+        car.Velocity = body.Velocity.Length();
+        car.LinearVelocity = body.Velocity;
+        car.AngularVelocity = body.AngularVelocity;
         DrownBeacon(car);
         if (car.Parking)
             return;

@@ -89,7 +89,10 @@ public sealed class TowRope(LineRenderer line) : ISubBean
 
         questManager.GetActionReceiver().AerostatBrakeBind(BindedId);
         bindedMover?.StopFollow(BindedId);
-        (BindedId, bindedObject, bindedMover, bindBreakTimer) = (RuntimeIDUtils.NoEntity, null, null, 0f);
+        BindedId = RuntimeIDUtils.NoEntity;
+        bindedObject = null;
+        bindedMover = null;
+        bindBreakTimer = 0f;
         line.SetPoints();
     }
 }

@@ -80,7 +80,10 @@ public sealed class ActorVehicle : IPostInject
 
     public void Hold(VehicleStatus vehicle, IPhysicsVehiclePresenter shown)
     {
-        (status, presenter, Info, Root) = (vehicle, shown, vehicle.Info, shown.GetRootObject().Transform);
+        status = vehicle;
+        presenter = shown;
+        Info = vehicle.Info;
+        Root = shown.GetRootObject().Transform;
         lastPosition = Root.Position;
         ShowDamage();
     }

@@ -48,6 +48,10 @@ public sealed class TireMarkCreator(Wheel wheel, List<TireMark> tireMarks)
     private const int TireMarkLength = 50;
     private const float TireMarkGap = 0.1f;
     private const float TireMarkHeight = 0.055f;
+    private const float FaintestAlpha = 0.5f;
+    private const float DarkestAlpha = 0.8f;
+    private const float DarkestSlip = 3f;
+    private const float LeastEvenness = 0.9f;
 
     private TireMark? curMark;
     private float gapDelay;
@@ -70,7 +74,7 @@ public sealed class TireMarkCreator(Wheel wheel, List<TireMark> tireMarks)
         if (curMark is not null && gapDelay > 0f)
             return;
 
-        var alpha = (MathF.Min(slip, 3f) + 5f) / 10f * Rng.Range(0.9f, 1f);
+        var alpha = Scalar.Lerp(FaintestAlpha, DarkestAlpha, slip / DarkestSlip) * Rng.Range(LeastEvenness, 1f);
         // A fresh mark fades in; one that takes over from a full one carries straight on.
         var isFresh = curMark is null;
         if (curMark is null || curMark.EdgeCount >= TireMarkLength)

@@ -110,15 +110,7 @@ public abstract class VehicleHolder<TVehicle>
         Vector3 closestPoint
     ) =>
         Hit(
-            new()
-            {
-                OwnerId = targetID,
-                OtherId = zoneOwnerID,
-                Damage = damage,
-                DamageType = damageType,
-                HitPos = closestPoint,
-                HitDir = Vector3.Up,
-            }
+            new HitParams(targetID, zoneOwnerID, damage, damageType, closestPoint, Vector3.Up)
         );
 
     public virtual void CollisionEnter(int ownerID, int otherID, Collision collision)
@@ -164,15 +156,7 @@ public abstract class VehicleHolder<TVehicle>
 
         soundManager.Play(HardHitSound, kickPos);
         Hit(
-            new()
-            {
-                OwnerId = id,
-                OtherId = playerManager.GetPlayerID(),
-                Damage = parameters.Damage,
-                DamageType = DamageType.Blunt,
-                HitPos = kickPos,
-                HitDir = kickDir,
-            }
+            new HitParams(id, playerManager.GetPlayerID(), parameters.Damage, DamageType.Blunt, kickPos, kickDir)
         );
         if (vehicle.IsHeld && BodyToPush(vehicle) is { } body)
             VehicleUtils.KickVehicle(body, parameters.GetForceByMass(body.Mass), kickPos, kickDir);

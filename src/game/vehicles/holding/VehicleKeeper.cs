@@ -98,10 +98,8 @@ public abstract class VehicleKeeper<TVehicle> : Behaviour, IPostResolved, IDiala
     public bool GetVehiclePositionAndRotation(int id, out Vector3 position, out Quaternion rotation)
     {
         var presenter = Find(id)?.Presenter;
-        (position, rotation) = (
-            presenter?.GetPosition() ?? Vector3.Zero,
-            presenter?.GetRotation() ?? Quaternion.Identity
-        );
+        position = presenter?.GetPosition() ?? Vector3.Zero;
+        rotation = presenter?.GetRotation() ?? Quaternion.Identity;
         return presenter is not null;
     }
 

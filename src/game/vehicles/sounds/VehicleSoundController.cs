@@ -27,7 +27,10 @@ public sealed class VehicleSoundController
         ISoundManager sounds
     )
     {
-        (vehicleParent, status, presenterTransform, soundManager) = (carVehicleParent, carStatus, presenter, sounds);
+        vehicleParent = carVehicleParent;
+        status = carStatus;
+        presenterTransform = presenter;
+        soundManager = sounds;
         brakeSound = carInfo.BrakeSound;
     }
 

@@ -72,11 +72,9 @@ public sealed class CarTransformerActor : WheeledActor, ICarTransformerActor
             car.CurrentVehiclePalette,
             (pose, velocity) =>
             {
-                (car.LastWorldPosition, car.LastWorldRotation, car.LastVelocity) = (
-                    pose.Position,
-                    pose.Rotation,
-                    velocity
-                );
+                car.LastWorldPosition = pose.Position;
+                car.LastWorldRotation = pose.Rotation;
+                car.LastVelocity = velocity;
                 Drive(car, car.Present(PresenterTemplate, Context, poolManager));
             }
         );

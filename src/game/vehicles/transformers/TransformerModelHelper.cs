@@ -22,6 +22,7 @@ public sealed class TransformerModelHelper : ModelHelper
     private const float PanelBulge = 0.55f;
     private const float FoldedScale = 0.4f;
     private const float FullGrownAt = 0.5f;
+    private const float PanelShrinkage = 0.9f;
 
     private static readonly Collider[] Overlaps = new Collider[32];
 
@@ -84,7 +85,7 @@ public sealed class TransformerModelHelper : ModelHelper
                 rest.LerpTo(joint, Ease.Smooth.At(gone)) + bulge,
                 Quaternion.Euler(angles.X, angles.Y, angles.Z)
             );
-            part.LocalScale = new(1f - 0.9f * Ease.In.At(gone));
+            part.LocalScale = new(1f - PanelShrinkage * Ease.In.At(gone));
             part.SceneObject.SetActive(gone < 1f);
         }
     }

@@ -74,11 +74,9 @@ public sealed class CustomLodManager : Component, IPostResolved
         ReleaseGroups();
         foreach (var piece in pieces)
         {
-            (piece.InstancingAvailable, piece.NearActive, piece.FarActive) = (
-                qualityManager.InstancingGPUSupport(),
-                false,
-                false
-            );
+            piece.InstancingAvailable = qualityManager.InstancingGPUSupport();
+            piece.NearActive = false;
+            piece.FarActive = false;
             piece.UpdateLodState();
         }
 

@@ -20,11 +20,9 @@ public sealed class FactManagerTest : BaseLoadSceneForTest
     public void Test_FactManager()
     {
         LoadScene();
-        var (registry, sender, receiver) = (
-            Bean<IGlobalFactManager>(),
-            Bean<IFactManager>(),
-            Bean<DummyFactReceiver>()
-        );
+        var registry = Bean<IGlobalFactManager>();
+        var sender = Bean<IFactManager>();
+        var receiver = Bean<DummyFactReceiver>();
         registry.AddReceivers(sender, [receiver]);
         Assert.Equal(1, registry.GetManagersCount());
 

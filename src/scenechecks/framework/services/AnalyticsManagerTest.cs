@@ -48,10 +48,8 @@ public sealed class AnalyticsManagerTest : SavingCheck
     [InlineData(721, 2, "al_rt, Retention, day30", UserReturn)]
     public void Retention_event_test(int hoursSinceFirstStart, int daySent, params string[] expected)
     {
-        (Saved[AnalyticsManager.FirstOpenDateTimeKey], Saved[AnalyticsManager.RetentionDaySentKey]) = (
-            FirstStart,
-            daySent
-        );
+        Saved[AnalyticsManager.FirstOpenDateTimeKey] = FirstStart;
+        Saved[AnalyticsManager.RetentionDaySentKey] = daySent;
         var time = Mock<ITimeManager>();
         time.GetCurrentDateTime().Returns(FirstStart.AddHours(hoursSinceFirstStart));
         time.GetCurrentUTCUnixMilliseconds().Returns(100500);

@@ -66,10 +66,8 @@ public sealed class LocalizationManagerTest : SavingCheck
         Assert.ThrowsAny<Exception>(() => Localization.ChangeLanguage(LanguageType.Ja));
         Assert.Equal("test1", Localization.Translate("testKey1"));
 
-        (Saved[LocalizationManager.CurrentLanguageKey], Saved[GameModeManager.TutorialIsPassedKey]) = (
-            LanguageType.Ja,
-            true
-        );
+        Saved[LocalizationManager.CurrentLanguageKey] = LanguageType.Ja;
+        Saved[GameModeManager.TutorialIsPassedKey] = true;
         LoadScene();
         Assert.Equal(LanguageType.En, Localization.GetCurrentLanguageType());
     }

@@ -68,7 +68,10 @@ public sealed class StorageManagerTest : SavingCheck
     public void Currencies_Test()
     {
         Assert.Equal((5000, 50, 5, 50000), (storage.Money, storage.Gems, storage.Lvl, storage.SkillPoints));
-        (storage.Money, storage.Gems, storage.Lvl, storage.SkillPoints) = (0, 0, 0, 0);
+        storage.Money = 0;
+        storage.Gems = 0;
+        storage.Lvl = 0;
+        storage.SkillPoints = 0;
 
         Assert.Equal(
             [

@@ -52,11 +52,9 @@ public abstract class CameraCheckScene : BaseLoadSceneForTest
         Ground = new SceneObject("Ground")
             .Add(new BoxCollider { Center = Vector3.Down, Size = new(400, 2, 400) })
             .SceneObject;
-        (CameraTarget, CameraTarget0, CameraTarget1) = (
-            Target("CameraTarget", 0),
-            Target("CameraTarget0", -100),
-            Target("CameraTarget1", 100)
-        );
+        CameraTarget = Target("CameraTarget", 0);
+        CameraTarget0 = Target("CameraTarget0", -100);
+        CameraTarget1 = Target("CameraTarget1", 100);
         CameraTarget1.SceneObject.Add<SimpleCameraTestPlayerController>();
     }
 

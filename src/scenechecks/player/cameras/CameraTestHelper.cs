@@ -74,10 +74,8 @@ public sealed class CamPathContainer : Behaviour
     protected override void OnFrame()
     {
         progress += Time.Delta / SecondsPerStretch;
-        var (from, to) = (
-            WayPoints[(int)progress % WayPoints.Length],
-            WayPoints[((int)progress + 1) % WayPoints.Length]
-        );
+        var from = WayPoints[(int)progress % WayPoints.Length];
+        var to = WayPoints[((int)progress + 1) % WayPoints.Length];
         Transform.SetPose(
             from.Position.LerpTo(to.Position, progress % 1),
             from.Rotation.LerpTo(to.Rotation, progress % 1)

@@ -48,10 +48,8 @@ public sealed class CarActorTest : DrivingScene
     public void CarActor_Moto_Dont_Move_On_Wall()
     {
         PhysicsProps.Block(new(0f, 3f, 5f), new(60f, 6f, 1f));
-        var (atWall, beyond) = (
-            CheckHero.Checkpoint(new(0f, 1f, 4.3f), new(60f, 4f, 0.4f)),
-            CheckHero.Checkpoint(new(0f, 1f, 8f), new(60f, 4f, 4f))
-        );
+        var atWall = CheckHero.Checkpoint(new(0f, 1f, 4.3f), new(60f, 4f, 0.4f));
+        var beyond = CheckHero.Checkpoint(new(0f, 1f, 8f), new(60f, 4f, 4f));
         TakeTheWheel(Moto);
 
         Input(InputType.VerticalMove, 1f);

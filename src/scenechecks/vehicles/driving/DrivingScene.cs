@@ -100,10 +100,8 @@ public abstract class DrivingScene : BaseLoadSceneForTest
     /// <summary>Drives until the vehicle is in a checkpoint 8 m across.</summary>
     protected void DriveTo(Vector3 checkpoint, float steer, float pedal)
     {
-        var (start, end) = (
-            CheckHero.Checkpoint(Vector3.Up, Vector3.One),
-            CheckHero.Checkpoint(checkpoint, new(8f, 4f, 8f))
-        );
+        var start = CheckHero.Checkpoint(Vector3.Up, Vector3.One);
+        var end = CheckHero.Checkpoint(checkpoint, new(8f, 4f, 8f));
         WaitSeconds(1f);
         Assert.True(start.TriggerChecked);
         Assert.False(end.TriggerChecked);

@@ -78,10 +78,8 @@ public sealed class CarInfoStand : Behaviour
     {
         Selection.SelectedIndexCar = Wrapped(Selection.SelectedIndexCar + cars, Selection.VehicleDatabase.Count);
         Selection.SelectedIndexNPC = Wrapped(Selection.SelectedIndexNPC + drivers, Selection.NpcDatabase.Count);
-        var (info, npc) = (
-            Selection.VehicleDatabase[Selection.SelectedIndexCar],
-            Selection.NpcDatabase[Selection.SelectedIndexNPC]
-        );
+        var info = Selection.VehicleDatabase[Selection.SelectedIndexCar];
+        var npc = Selection.NpcDatabase[Selection.SelectedIndexNPC];
 
         Selection.Spawned?.Car.Destroy();
         var car = info.Model.Value.Instantiate();

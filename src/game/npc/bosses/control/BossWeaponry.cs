@@ -61,10 +61,8 @@ internal sealed class BossWeaponry(BossStatus status, BossPresenter presenter) :
     {
         if (!shootManager.IsAvailableToShoot(configs[index]))
             return false;
-        (current, isAttackPerformed) = (
-            new(configs[index], status.BossInfo.UsedWeapons[index], target, targetOffset, targetId),
-            false
-        );
+        current = new(configs[index], status.BossInfo.UsedWeapons[index], target, targetOffset, targetId);
+        isAttackPerformed = false;
         return true;
     }
 

@@ -37,7 +37,10 @@ internal sealed class WayPointRoute(Transform sensor)
     public void Clear()
     {
         wayPoints.Clear();
-        (index, Current, IsDone, lazyDistanceTimer) = (0, sensor.Position, false, 0f);
+        index = 0;
+        Current = sensor.Position;
+        IsDone = false;
+        lazyDistanceTimer = 0f;
     }
 
     /// <summary>Leaves out the points that the car is about to pass anyway.</summary>

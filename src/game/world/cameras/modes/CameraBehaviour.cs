@@ -151,7 +151,10 @@ internal struct FramingGlide
 
     public void Start(Vector3 offset, float distance, bool atOnce, float seconds = UsualTime)
     {
-        (from, goal, duration, elapsed) = (now, new Vector4(offset, distance), seconds, atOnce ? seconds : 0);
+        from = now;
+        goal = new Vector4(offset, distance);
+        duration = seconds;
+        elapsed = atOnce ? seconds : 0;
         Advance(0);
     }
 

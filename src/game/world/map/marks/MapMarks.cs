@@ -70,7 +70,10 @@ internal sealed class MapMarks(MapLook look, MapObjects objects)
         if (Find(id) is not { } mark)
             marks.Add(mark = new MapMark(id, objects.Take(look.MarkTemplate, position)));
 
-        (mark.Pack, mark.Position, mark.Rotation, mark.LastUpdateTime) = (pack, position, rotation, Time.Now);
+        mark.Pack = pack;
+        mark.Position = position;
+        mark.Rotation = rotation;
+        mark.LastUpdateTime = Time.Now;
         mark.Icon.Picture.SortingOrder = (int)(type == MapIconType.PlayerIcon ? RenderOrder.Player : RenderOrder.Ruvo);
     }
 
