@@ -15,8 +15,6 @@ public static class SceneSearch
         return [.. found.OrderByDescending(match => ((Component)(object)match).InstanceId)];
     }
 
-
-
     /// <summary>Every object of every scene, inactive ones too, parents before their children.</summary>
     public static IEnumerable<SceneObject> AllObjects()
     {
@@ -28,5 +26,4 @@ public static class SceneSearch
                 open.Enqueue(child.SceneObject);
         }
     }
-
 }

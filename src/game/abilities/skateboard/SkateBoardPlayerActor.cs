@@ -161,7 +161,11 @@ public sealed class SkateBoardPlayerActor : ArmedMoveActor, ISkateBoardPlayerAct
     private void SoundWheels()
     {
         var pace = Scalar.Clamp01(Body.Velocity.Flat.Length() / LoudestSpeed);
-        SoundManager.SetParams(rollSound, movement.IsOnGround ? pace : 0f, Scalar.Lerp(SlowestPitch, FastestPitch, pace));
+        SoundManager.SetParams(
+            rollSound,
+            movement.IsOnGround ? pace : 0f,
+            Scalar.Lerp(SlowestPitch, FastestPitch, pace)
+        );
     }
 
     private void Land(float speed)

@@ -36,7 +36,11 @@ public sealed class SwimmerWake(IVFXManager effects, ISoundManager sounds)
     public void Follow(float waterHeight)
     {
         var effort = swimmer.GetRigidbody().Velocity.Flat.Length() / BriskSpeed;
-        sounds.SetParams(swimSoundID, Scalar.Lerp(TreadingVolume, 1f, effort), Scalar.Lerp(TreadingPitch, BriskPitch, effort));
+        sounds.SetParams(
+            swimSoundID,
+            Scalar.Lerp(TreadingVolume, 1f, effort),
+            Scalar.Lerp(TreadingPitch, BriskPitch, effort)
+        );
         if (Time.Now - lastRing < Scalar.Lerp(TreadingPeriod, SwimmingPeriod, effort))
             return;
 

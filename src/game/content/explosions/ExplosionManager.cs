@@ -161,7 +161,13 @@ public sealed class ExplosionManager : Behaviour, IExplosionManager
         hittedIds.Clear();
         var isHeros = initiatorID == playerManager.GetPlayerID();
         var skill = isHeros ? 1 + statsManager.GetStatValue(StatTypes.HeavyDamage) : 1;
-        var count = PhysicsWorld.OverlapSphere(centre, blast.Range, hittedColliders, ExplosionLayerMask, Triggers.Ignore);
+        var count = PhysicsWorld.OverlapSphere(
+            centre,
+            blast.Range,
+            hittedColliders,
+            ExplosionLayerMask,
+            Triggers.Ignore
+        );
         foreach (var collider in hittedColliders.AsSpan(0, count))
         {
             var id = collider.EntityId();

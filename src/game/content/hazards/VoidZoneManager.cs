@@ -222,9 +222,10 @@ public sealed class VoidZoneManager : HelperManager<StaticVoidZone>, IVoidZoneMa
     private ReadOnlySpan<Collider> CollidersIn(VoidZoneEffectParametrs shape)
     {
         var (centre, mask) = (shape.Position, OverlapLayerMask);
-        var count = shape.PlacementType == VoidZonePlacementType.Box
-            ? PhysicsWorld.OverlapBox(centre, shape.Size / 2, shape.Rotation, overlapResults, mask, Triggers.Ignore)
-            : PhysicsWorld.OverlapSphere(centre, shape.Radius, overlapResults, mask, Triggers.Ignore);
+        var count =
+            shape.PlacementType == VoidZonePlacementType.Box
+                ? PhysicsWorld.OverlapBox(centre, shape.Size / 2, shape.Rotation, overlapResults, mask, Triggers.Ignore)
+                : PhysicsWorld.OverlapSphere(centre, shape.Radius, overlapResults, mask, Triggers.Ignore);
         return overlapResults.AsSpan(0, count);
     }
 

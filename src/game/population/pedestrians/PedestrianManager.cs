@@ -119,10 +119,7 @@ public sealed class PedestrianManager : Behaviour, IPedestrianManager, IJumperRe
         float damage,
         DamageType damageType,
         Vector3 closestPoint
-    ) =>
-        Hit(
-            new HitParams(targetID, zoneOwnerID, damage, damageType, closestPoint, Vector3.Up)
-        );
+    ) => Hit(new HitParams(targetID, zoneOwnerID, damage, damageType, closestPoint, Vector3.Up));
 
     public void Kick(int id, KickParametrs parameters, Vector3 kickPos, Vector3 kickDir) =>
         Wake<IKickableManager>(id)?.Kick(id, parameters, kickPos, kickDir);

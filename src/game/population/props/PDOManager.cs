@@ -310,7 +310,5 @@ public sealed class PDOManager
     }
 
     private void Strike(int id, int attacker, float damage, DamageType type, Vector3 position, Vector3 direction) =>
-        Hit(
-            new HitParams(id, attacker, damage, type, position, direction)
-        );
+        Hit(new HitParams(id, attacker, damage, type, position, direction));
 }

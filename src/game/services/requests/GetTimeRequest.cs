@@ -12,7 +12,10 @@ public sealed class GetTimeRequest(Dictionary<string, string> authTokenHeader, R
 /// <summary>The backend's clock.</summary>
 public sealed class GetTimeResponse : BaseResponse
 {
-    private static readonly long LatestPlausible = new DateTimeOffset(new DateTime(9000, 1, 1), TimeSpan.Zero).ToUnixTimeMilliseconds();
+    private static readonly long LatestPlausible = new DateTimeOffset(
+        new DateTime(9000, 1, 1),
+        TimeSpan.Zero
+    ).ToUnixTimeMilliseconds();
 
     /// <summary>Milliseconds since the start of 1970, UTC.</summary>
     public long Message { get; set; }

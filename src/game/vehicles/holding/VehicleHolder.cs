@@ -108,10 +108,7 @@ public abstract class VehicleHolder<TVehicle>
         float damage,
         DamageType damageType,
         Vector3 closestPoint
-    ) =>
-        Hit(
-            new HitParams(targetID, zoneOwnerID, damage, damageType, closestPoint, Vector3.Up)
-        );
+    ) => Hit(new HitParams(targetID, zoneOwnerID, damage, damageType, closestPoint, Vector3.Up));
 
     public virtual void CollisionEnter(int ownerID, int otherID, Collision collision)
     {
@@ -155,9 +152,7 @@ public abstract class VehicleHolder<TVehicle>
             return;
 
         soundManager.Play(HardHitSound, kickPos);
-        Hit(
-            new HitParams(id, playerManager.GetPlayerID(), parameters.Damage, DamageType.Blunt, kickPos, kickDir)
-        );
+        Hit(new HitParams(id, playerManager.GetPlayerID(), parameters.Damage, DamageType.Blunt, kickPos, kickDir));
         if (vehicle.IsHeld && BodyToPush(vehicle) is { } body)
             VehicleUtils.KickVehicle(body, parameters.GetForceByMass(body.Mass), kickPos, kickDir);
     }
