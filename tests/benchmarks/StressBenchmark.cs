@@ -10,7 +10,7 @@ namespace Brightwater.Benchmarks;
 public sealed class StressBenchmark : IBenchmark
 {
     private const int Frames = 3600;
-    private const int DrawnFrames = 900;
+    private const int DrawnFrames = 1800;
     private const int WarmUpFrames = 600;
 
     public void Run(BenchReport report)

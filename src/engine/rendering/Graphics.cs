@@ -35,11 +35,11 @@ public static class Graphics
     private static readonly List<Renderer> renderers = [];
     private static readonly List<ISimulated> simulated = [];
     private static readonly List<LooseMesh> looseMeshes = [];
-    private static readonly List<Mesh> spareMeshes = [];
+    private static readonly Mesh posed = new("Posed");
     private static RenderFrame frame = new();
     private static RenderView extraView = new();
     private static long looseFrame;
-    private static (long Picture, int Count) lent;
+    private static long posedPicture;
 
     static Graphics() =>
         Runtime.OnReset(() =>
@@ -66,6 +66,18 @@ public static class Graphics
                 looseMeshes.Clear();
             looseFrame = Time.FrameCount;
             return looseMeshes;
+        }
+    }
+
+    /// <summary>Holds every skinned mesh of the picture being described, so that they are all uploaded in one go.</summary>
+    internal static Mesh Posed
+    {
+        get
+        {
+            if (posedPicture != PictureCount)
+                posed.Clear();
+            posedPicture = PictureCount;
+            return posed;
         }
     }
 
@@ -107,16 +119,6 @@ public static class Graphics
         for (var i = 0; i < simulated.Count; i++)
             simulated[i].Simulate();
         VisibilityGroup.RefreshAll();
-    }
-
-    /// <summary>A mesh to fill for the picture being described. It is lent out again for the next.</summary>
-    internal static Mesh BorrowMesh()
-    {
-        if (lent.Picture != PictureCount)
-            lent = (PictureCount, 0);
-        if (lent.Count == spareMeshes.Count)
-            spareMeshes.Add(new Mesh("Borrowed"));
-        return spareMeshes[lent.Count++];
     }
 
     internal static void Enlist(Renderer renderer)

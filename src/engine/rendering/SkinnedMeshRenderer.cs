@@ -16,7 +16,7 @@ public sealed class SkinnedMeshRenderer : Renderer
     private Matrix4x4[]? palette;
 
     [NotCopied]
-    private (long Picture, Mesh From, Mesh Posed) drawn;
+    private (long Picture, Mesh? From, int FirstIndex) drawn;
 
     /// <summary>Has bone weights, and a bind pose for each of <see cref="Bones"/>.</summary>
     public Mesh? Mesh { get; set; }
@@ -52,7 +52,12 @@ public sealed class SkinnedMeshRenderer : Renderer
     }
 
     /// <summary>The mesh as the bones hold it now, in world space. The next pose overwrites it.</summary>
-    public Mesh Pose() => Pose(Mesh!, posed ??= new Mesh("Posed"));
+    public Mesh Pose()
+    {
+        (posed ??= new Mesh("Posed")).Clear();
+        AddPosed(Mesh!, posed);
+        return posed;
+    }
 
     internal override void Describe(RenderView view)
     {
@@ -64,16 +69,15 @@ public sealed class SkinnedMeshRenderer : Renderer
 
         var rest = view.PlainestVersionOf(Mesh, this);
         if (drawn.Picture != Graphics.PictureCount || drawn.From != rest)
-            drawn = (Graphics.PictureCount, rest, Pose(rest, Graphics.BorrowMesh()));
-        view.Add(this, drawn.Posed, Matrix4x4.Identity);
+        {
+            drawn = (Graphics.PictureCount, rest, Graphics.Posed.IndexCount);
+            AddPosed(rest, Graphics.Posed);
+        }
+        view.AddPart(this, Graphics.Posed, drawn.FirstIndex, rest.IndexCount, Material.Texture);
     }
 
-    private Mesh Pose(Mesh rest, Mesh into)
-    {
-        into.Set(rest.Vertices, rest.Indices);
-        Skin(rest.Vertices, rest.BoneWeights, FillPalette(Mesh!.BindPoses), into.EditVertices());
-        return into;
-    }
+    private void AddPosed(Mesh rest, Mesh to) =>
+        Skin(rest.Vertices, rest.BoneWeights, FillPalette(Mesh!.BindPoses), to.Append(rest));
 
     private Matrix4x4[] FillPalette(Matrix4x4[] bindPoses)
     {

@@ -13,7 +13,7 @@ public sealed class RenderView
     private const float SmallestShare = 0.002f;
 
     // How far a plainer mesh may stray at the very worst. Most of it strays far less.
-    private const float UnseenPixels = 2f;
+    private const float UnseenPixels = 1.7f;
 
     private const float SmallRadius = 5f;
 
@@ -137,10 +137,14 @@ public sealed class RenderView
         Add(ItemOf(mesh, renderer.Material, Matrix4x4.Identity, renderer.Values), bounds, renderer.SortingOrder);
 
     /// <summary>Draws what has been added to <see cref="Scratch"/> since <paramref name="firstIndex"/>.</summary>
-    internal void AddScratch(Renderer renderer, int firstIndex, Texture? texture)
+    internal void AddScratch(Renderer renderer, int firstIndex, Texture? texture) =>
+        AddPart(renderer, Scratch, firstIndex, Scratch.IndexCount - firstIndex, texture);
+
+    /// <summary>Draws a run of the triangles of a mesh in world space.</summary>
+    internal void AddPart(Renderer renderer, Mesh mesh, int firstIndex, int indexCount, Texture? texture)
     {
-        var item = ItemOf(Scratch, renderer.Material, Matrix4x4.Identity, renderer.Values);
-        (item.FirstIndex, item.IndexCount, item.Texture) = (firstIndex, Scratch.IndexCount - firstIndex, texture);
+        var item = ItemOf(mesh, renderer.Material, Matrix4x4.Identity, renderer.Values);
+        (item.FirstIndex, item.IndexCount, item.Texture) = (firstIndex, indexCount, texture);
         Add(item, renderer.Bounds, renderer.SortingOrder);
     }
 

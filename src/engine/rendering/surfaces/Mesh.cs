@@ -93,6 +93,19 @@ public sealed class Mesh(string name = "Mesh") : GraphicsResource(name)
         AddTriangle(first, first + 2, first + 3);
     }
 
+    /// <summary>Adds another mesh's triangles as they are, and gives the new vertices to be changed in place.</summary>
+    public Span<Vertex> Append(Mesh other)
+    {
+        Reserve(other.VertexCount, other.IndexCount);
+        var added = vertices.AsSpan(VertexCount, other.VertexCount);
+        other.Vertices.CopyTo(added);
+        foreach (var index in other.Indices)
+            indices[IndexCount++] = VertexCount + index;
+        VertexCount += added.Length;
+        Touch();
+        return added;
+    }
+
     /// <summary>Adds another mesh's triangles, carried by a matrix, which may mirror them.</summary>
     public void Append(Mesh other, in Matrix4x4 matrix)
     {
@@ -115,8 +128,9 @@ public sealed class Mesh(string name = "Mesh") : GraphicsResource(name)
             BoneWeights = [.. parts.SelectMany(part => part.BoneWeights)],
             BindPoses = parts.Count > 0 ? parts[0].BindPoses : [],
         };
+        merged.Reserve(parts.Sum(part => part.VertexCount), parts.Sum(part => part.IndexCount));
         foreach (var part in parts)
-            merged.Append(part, Matrix4x4.Identity);
+            merged.Append(part);
         return merged;
     }
 
