@@ -19,8 +19,7 @@ public sealed class ShootingBenchmark : IBenchmark
         game.Hold(Key.MouseLeft, seconds: 1);
         var idle = BytesOf(() => game.RunSeconds(Seconds));
 
-        // The first clip also pays for shaping each number of the HUD's counter, which is kept from then on.
-        report.Add("minigun_first_clip_shot_bytes", BytesPerShot());
+        report.Add("minigun_first_clip_shot_bytes", BytesPerShot(), atMost: 1024);
         minigun.StartReloading();
         game.Until(() => !minigun.IsReloading(), within: 5, "the minigun has reloaded");
         report.Add("minigun_shot_bytes", BytesPerShot(), atMost: 1024);

@@ -28,6 +28,9 @@ public sealed class Picture(SKImage image)
             var (x, y) = (index % columns * width, index / columns * height);
             using var cell = SKImage.FromBitmap(picture.pixels);
             surface.Canvas.DrawImage(cell, x, y, SKSamplingOptions.Default);
+            if (caption == "")
+                continue;
+
             surface.Canvas.DrawRect(x, y, font.MeasureText(caption) + 10, 18, strip);
             surface.Canvas.DrawText(caption, x + 5, y + 14, SKTextAlign.Left, font, ink);
         }

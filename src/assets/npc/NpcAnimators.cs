@@ -66,6 +66,7 @@ public sealed class NpcAnimators : IAssetPack
         new(Moving(ZombieClips.ZombieIdle, ZombieClips.ZombieWalk, run))
         {
             [ReactionClips.Cower.Name] = ZombieClips.Roar,
+            [FightClips.FightIdle.Name] = ZombieClips.ZombieIdle,
         };
 
     private static AnimatorOverrideController Holding(AnimationClip carry, AnimationClip aim, AnimationClip shoot) =>

@@ -39,6 +39,7 @@ public sealed class HumanoidAnimators : IAssetPack
         var hold = WeaponHold.Pistol;
         var free = layer.State("Free");
         var carry = layer.State("Carry", hold.Carry);
+        var carryMelee = layer.State("CarryMelee", FightClips.ArmedCarry);
         var aim = layer.State("Aim", hold.Aim).Tag("Aim");
         var shoot = layer.State("Shoot", hold.Shoot).Tag("Aim").Speed(1, "ShootSpeed");
         var reload = layer.State("Reload", hold.Reload).Tag("Reload").Speed(1, "WeaponReloadSpeed");
@@ -46,7 +47,7 @@ public sealed class HumanoidAnimators : IAssetPack
         var laser = layer.State("EyeLaser", ActionClips.EyeLaser);
         var flinch = layer.State("Flinch", ReactionClips.Flinch).Then(free);
 
-        foreach (var state in new[] { free, carry, aim, shoot })
+        foreach (var state in new[] { free, carry, carryMelee, aim, shoot })
         {
             state
                 .Until("Recharge", reload, QuickFade)
@@ -55,6 +56,10 @@ public sealed class HumanoidAnimators : IAssetPack
         }
 
         free.Until("Aim", aim, QuickFade).Until("HasWeapon", carry).Until("Flinch", flinch, QuickFade);
+        flinch.To(free, 0).Above("Guard", 0.5f);
+        free.To(carryMelee).When("HasMeleeWeapon").Below("Guard", 0.5f);
+        carryMelee.To(free, QuickFade).Above("Guard", 0.5f);
+        carryMelee.Until("Flinch", flinch, QuickFade).To(free).Unless("HasMeleeWeapon");
         carry.Until("Aim", aim, QuickFade).To(free).Unless("HasWeapon");
         aim.Until("Shoot", shoot, 0.02f);
         aim.To(carry, 0.25f).Unless("Aim").When("HasWeapon");
@@ -78,7 +83,12 @@ public sealed class HumanoidAnimators : IAssetPack
             .Default("OnGround", 1)
             .Default("MoveSpeed", 1)
             .Default("FightSpeed", 1);
-        var move = controller.State("Move", MoveClips.Forward("Forward")).Tag("IdleTag").Speed(1, "MoveSpeed");
+        var guard = Blend.Pick("HasMeleeWeapon", FightClips.FightIdle, FightClips.ArmedIdle);
+        var standing = Blend.On("Guard", (0, MoveClips.Idle), (1, guard));
+        var move = controller
+            .State("Move", MoveClips.Forward("Forward", standing))
+            .Tag("IdleTag")
+            .Speed(1, "MoveSpeed");
         var strafe = controller.State("Strafe", MoveClips.Strafe("Side", "Forward")).Tag("Aim").Speed(1, "MoveSpeed");
         strafe.While("Strafe", move);
 

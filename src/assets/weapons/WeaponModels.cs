@@ -93,7 +93,6 @@ public sealed class WeaponModels : IAssetPack
         ("Rose", HandWeapons.Rose, Walnut, null),
         ("Lollipop", HandWeapons.Lollipop, Disco, null),
         ("SelfieStick", HandWeapons.SelfieStick, Disco, Gilded),
-        ("RiotShield", HandWeapons.RiotShield, Tactical, null),
         ("Mailbox", HandWeapons.Mailbox, Tactical, null),
         ("Grenade", HandWeapons.Frag, Army, null),
         ("FreezeGrenade", HandWeapons.Canister, Glacier, null),
@@ -107,6 +106,7 @@ public sealed class WeaponModels : IAssetPack
     {
         Register(Guns, IconPose.Side);
         Register(Uprights, Diagonal);
+        Register(Prefix + "RiotShield", HandWeapons.RiotShield, Tactical, IconPose.Front);
     }
 
     private static void Register((string, Action<Gunsmith>, WeaponFinish, WeaponFinish?)[] weapons, IconPose pose)
@@ -153,6 +153,8 @@ public sealed class WeaponModels : IAssetPack
             points.WeaponMuzzle = root.AddChild("Muzzle", muzzle).Add<WeaponMuzzlePseudoTag>().Transform;
         if (gun.ShellPort is { } port)
             points.SleevesThrowPoint = root.AddChild("Shells", port).Add<WeaponSubShootVFXPseudoTag>().Transform;
+        if (!gun.Payload.IsEmpty)
+            points.Payload = root.AddChild("Payload").Add(new MeshRenderer(gun.Payload.ToMesh("Payload"))).SceneObject;
         if (!gun.Rotor.IsEmpty)
         {
             root.AddChild(RotorName, gun.MuzzlePoint!.Value).Add(new MeshRenderer(gun.Rotor.ToMesh(RotorName)));

@@ -23,6 +23,12 @@ public static class CameraRig
 
         // The sectors need a target before the hero exists.
         manager.FollowTarget = rig.AddChild("Resting target").Transform;
+        manager.Fading = new()
+        {
+            FadeDistance = 0.62f,
+            BodyHeight = 1.8f,
+            FadeCurve = Curve.Linear((0, 1), (0.3f, 0)),
+        };
         var eye = rig.AddChild("Near camera", new Vector3(0, 2, -4));
         eye.Add<AudioListener>();
         manager.NearCamera = eye.Add(
@@ -47,6 +53,7 @@ public static class CameraRig
             {
                 HeadOffset = new(0.6f, 1.62f, 0),
                 Distance = 3.3f,
+                KeepsBodyInPicture = true,
                 DefaultLookDir = new(0, -0.14f, 1),
                 DefaultConfig = new(ThirdPersonConfigType.Default, EnableAutoRotation: false) { GlideTime = 0.45f },
                 Configs =

@@ -1,5 +1,6 @@
 using System.IO;
 using System.Text.RegularExpressions;
+using Brightwater.Assets.City.Ground;
 using Brightwater.Desktop.Windowing;
 using Brightwater.Engine.Rendering.Atmosphere;
 using Silk.NET.OpenGL;
@@ -32,6 +33,7 @@ internal enum ShaderFeatures
     SoftShadows = 1 << 8,
     Lamps = 1 << 9,
     Stars = 1 << 10,
+    Stippled = 1 << 11,
 }
 
 /// <summary>The texture unit of each sampler, which is named alike in the shaders.</summary>

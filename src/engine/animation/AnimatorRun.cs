@@ -84,7 +84,7 @@ internal sealed class AnimatorRun
             if (layers[i].Weight <= 0)
                 continue;
             foreach (var state in layers[i].Playing)
-                poses.Add(state, state.Time, state.Weight);
+                poses.Add(state, state.Time, state.Weight, pose);
             isPosed |= poses.LayOver(pose, layers[i].Layer.Mask, layers[i].Weight);
         }
         return isPosed;

@@ -14,6 +14,7 @@ public sealed class WeaponPictures : EngineTest
     [Theory]
     [InlineData(WeaponModels.Prefix, "weapons-lineup")]
     [InlineData(ItemModels.Prefix, "items-lineup")]
+    [InlineData("Clothes/", "clothes-lineup")]
     public void Every_model_has_an_icon_with_something_on_it(string prefix, string sheet)
     {
         GameAssets.Register();

@@ -34,7 +34,7 @@ public sealed class PeoplePictures : PeopleTest
     {
         string[] kinds =
         [
-            .. Enumerable.Repeat<string[]>(["CivilianM", "CivilianW"], 7).SelectMany(pair => pair),
+            .. Enumerable.Repeat<string[]>(["CivilianM", "CivilianW"], 6).SelectMany(pair => pair),
             .. Crowds.All.Keys.Skip(2),
             "Police",
         ];
@@ -126,6 +126,7 @@ public sealed class PeoplePictures : PeopleTest
                     .Select(row =>
                     {
                         var middle = (row[0].Transform.Position + row[^1].Transform.Position) / 2 + Vector3.Up * 0.96f;
+                        people.ForEach(person => person.SceneObject.SetActive(row.Contains(person)));
                         studio.LookFrom(middle + new Vector3(0, 1, 14), middle, 8.7f).LightFromCamera();
                         return ("", Shots.Take());
                     }),
@@ -141,6 +142,7 @@ public sealed class PeoplePictures : PeopleTest
             [
                 .. people.Select(person =>
                 {
+                    person.SceneObject.SetActive(true);
                     var eyes = person.GetBoneTransform(HumanoidBone.Head).Position + Vector3.Up * 0.09f;
                     studio.LookFrom(eyes + new Vector3(0.2f, 0.05f, 1.4f), eyes, 20).LightFromCamera();
                     return ("", Shots.Take());

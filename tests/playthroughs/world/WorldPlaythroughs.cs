@@ -1,4 +1,5 @@
 using Brightwater.Assets.City.Plan;
+using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Physics;
 using Brightwater.Engine.Rendering;
@@ -213,6 +214,28 @@ public sealed class WorldPlaythroughs
             "the car is where the camera would be"
         );
         Assert.False(PhysicsWorld.CheckSphere(eye, 0.3f, Layers.VehicleMask));
+    }
+
+    [Fact]
+    public void Squeezed_by_a_van_the_camera_keeps_the_hero_in_the_picture_and_with_no_room_at_all_fades_him()
+    {
+        var start = Places.Runway.Offset(0, 60);
+        using var game = Playthrough.InCity(start, start.Yaw);
+        var (camera, hero) = (game.Bean<ICameraManager>(), game.Player.GetCurrentPlayerPresenter().GetModelHelper());
+        game.Summon("Vehicle/Car/Van");
+        game.Hold(Key.W, seconds: 1.5f);
+        LookAt(game, start.Offset(0, -50));
+        game.RunSeconds(0.7f);
+        Assert.Equal(0, hero.OwnMaterial.Color.A);
+
+        game.Hold(Key.W, seconds: 0.2f);
+        for (var turn = 0; turn < 12; turn++)
+        {
+            game.MoveMouse(new Vector2(30 / DegreesPerPixel, 0), frames: 10);
+            game.RunSeconds(0.5f);
+            Assert.True(camera.IsInCameraFrustrum(hero.GetBoneTransform(HumanoidBone.Head).Position), $"turn {turn}");
+            Assert.Equal(1, hero.OwnMaterial.Color.A);
+        }
     }
 
     private static float Yaw(ICameraManager camera) => camera.GetGameCameraRotation().EulerAngles.Y;

@@ -1,5 +1,6 @@
 using Brightwater.Assets.Motion.Puppetry;
 using Brightwater.Engine.Animation.Clips;
+using Brightwater.Engine.Animation.Humanoid;
 
 namespace Brightwater.Assets.Motion.Library;
 
@@ -39,6 +40,11 @@ public static class FightClips
     public static AnimationClip FightIdle => field ??= Bouncing(nameof(FightIdle), Guard);
 
     public static AnimationClip ArmedIdle => field ??= Bouncing(nameof(ArmedIdle), ArmedGuard);
+
+    /// <summary>Keeps a blade or a club low and out to the side, where a swinging arm would put it through the head.</summary>
+    public static AnimationClip ArmedCarry =>
+        field ??= Clip.Hold(nameof(ArmedCarry), Pose.Stand.RightArm(-14, 17, 26, -16).Fists(0.15f, 1))
+            .Only(BoneMask.RightArm);
 
     public static AnimationClip Jab =>
         field ??= Blow(

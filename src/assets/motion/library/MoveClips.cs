@@ -55,6 +55,7 @@ public static class MoveClips
         HipTwist = 5,
         ShoulderTwist = 6,
     };
+    private static readonly Gait BackwardJog = Jog with { Heading = 180, Speed = 2.8f, HeelKick = 0.08f };
 
     /// <summary>Breathes, shifts the weight from foot to foot, and glances about.</summary>
     public static AnimationClip Idle =>
@@ -94,8 +95,7 @@ public static class MoveClips
     public static AnimationClip WalkLeft => field ??= (Sidestep with { Heading = -90 }).Bake(nameof(WalkLeft));
     public static AnimationClip WalkRight => field ??= Sidestep.Bake(nameof(WalkRight));
     public static AnimationClip JogForward => field ??= Jog.Bake(nameof(JogForward));
-    public static AnimationClip JogBack =>
-        field ??= (Jog with { Heading = 180, Speed = 2.8f, HeelKick = 0.08f }).Bake(nameof(JogBack));
+    public static AnimationClip JogBack => field ??= BackwardJog.Bake(nameof(JogBack));
     public static AnimationClip JogLeft => field ??= (Jog with { Heading = -90 }).Bake(nameof(JogLeft));
     public static AnimationClip JogRight => field ??= (Jog with { Heading = 90 }).Bake(nameof(JogRight));
 
@@ -184,24 +184,44 @@ public static class MoveClips
     public static AnimationClip SideJumpLeft => field ??= SideJumpRight.Variant(nameof(SideJumpLeft), mirrored: true);
 
     /// <summary>Everything from a standstill to a sprint, on a parameter that is 0.5 at a walk, 1 at a run and 2 at a sprint.</summary>
-    public static ClipSource Forward(string parameter) =>
-        Blend.On(parameter, (0, Idle), (0.5f, Walk), (1, Run), (2, Sprint));
+    public static ClipSource Forward(string parameter, ClipSource? standing = null) =>
+        Blend.On(parameter, (0, standing ?? Idle), (0.5f, Walk), (1, Run), (2, Sprint));
 
     /// <summary>Moving any way while facing ahead, on two parameters from -1 to 1.</summary>
     public static ClipSource Strafe(string side, string forward) =>
         Blend.On(
             side,
             forward,
-            (0, 0, Braced),
-            (0, 0.5f, Walk),
-            (0, -0.5f, WalkBack),
-            (-0.5f, 0, WalkLeft),
-            (0.5f, 0, WalkRight),
-            (0, 1, JogForward),
-            (0, -1, JogBack),
-            (-1, 0, JogLeft),
-            (1, 0, JogRight)
+            [
+                (0, 0, Braced),
+                (0, 0.5f, Walk),
+                (0, -0.5f, WalkBack),
+                (-0.5f, 0, WalkLeft),
+                (0.5f, 0, WalkRight),
+                (0, 1, JogForward),
+                (0, -1, JogBack),
+                (-1, 0, JogLeft),
+                (1, 0, JogRight),
+                .. Diagonals(Sidestep, 45, 0.5f),
+                .. Diagonals(Backward, 135, 0.5f),
+                .. Diagonals(Jog, 45, 1),
+                .. Diagonals(BackwardJog, 135, 1),
+            ]
         );
+
+    // A mix of a sideways and a straight gait would be slower than either, and its feet would skate.
+    private static IEnumerable<(float, float, ClipSource)> Diagonals(Gait gait, float heading, float input)
+    {
+        foreach (var angle in new[] { -heading, heading })
+        {
+            var (side, forward) = MathF.SinCos(angle * Scalar.DegToRad);
+            yield return (
+                side * input,
+                forward * input,
+                (gait with { Heading = angle }).Bake($"Strafe{angle}x{input}")
+            );
+        }
+    }
 
     private static Pose Diving(float progress, float tumble, float drop) =>
         Pose

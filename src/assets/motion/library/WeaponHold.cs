@@ -1,5 +1,6 @@
 using Brightwater.Assets.Motion.Puppetry;
 using Brightwater.Engine.Animation.Clips;
+using Brightwater.Engine.Animation.Humanoid;
 
 namespace Brightwater.Assets.Motion.Library;
 
@@ -56,8 +57,8 @@ public sealed class WeaponHold
 
     public Pose Aiming => Held(stance, Vector3.Zero, Vector3.Zero);
 
-    /// <summary>Lowered, while not aiming.</summary>
-    public AnimationClip Carry => field ??= Clip.Hold($"{name}Carry", Lowered);
+    /// <summary>Lowered, while not aiming. It takes no more of the body than it must, so that a run keeps its lean and swing.</summary>
+    public AnimationClip Carry => field ??= Clip.Hold($"{name}Carry", Lowered).Only(CarryingJoints);
 
     public AnimationClip Aim => field ??= Clip.Hold($"{name}Aim", Aiming, breath: 0.5f);
 
@@ -90,9 +91,15 @@ public sealed class WeaponHold
         ];
 
     private Pose Lowered =>
-        this == Pistol ? Pose.Stand.Trunk(3).Holding(new(0.05f, 1.03f, 0.33f), new(48, -10, 0), Support, supportRoll)
+        this == Pistol ? Pose.Stand.Fists(0.15f, 0.85f)
         : this == Launcher ? Held(stance, new Vector3(0, 0.02f, -0.02f), new Vector3(-14, 0, 0))
-        : Pose.Stand.Trunk(3, 14).Gaze().Holding(new(0.15f, 1.1f, 0.2f), new(20, -52, 0), Support, supportRoll);
+        : this == Heavy ? Pose.Stand.Holding(new(0.18f, 1.08f, 0.17f), new(-6, -48, 0), Support, supportRoll)
+        : Pose.Stand.Holding(new(0.15f, 1.1f, 0.21f), new(-26, -64, 0), Support, supportRoll);
+
+    private BoneMask CarryingJoints =>
+        this == Pistol ? BoneMask.From(HumanoidBone.RightHand)
+        : this == Launcher ? BoneMask.Everything
+        : BoneMask.Arms;
 
     private Pose Held(Pose body, Vector3 shift, Vector3 aim) => body.Holding(grip + shift, aim, Support, supportRoll);
 

@@ -51,8 +51,8 @@ public static class Crowds
             },
             new(Palette.Navy) { Belt = Palette.Rubber, Stripe = 0x4C86D6 },
             BlackShoes,
-            Gear.Badge,
-            Gear.DutyBelt
+            Trappings.Badge,
+            Trappings.DutyBelt
         );
 
     /// <summary>Rigid things for the hat and eye slots, which any skin may list.</summary>
@@ -93,72 +93,7 @@ public static class Crowds
                     Cut(HairCut.Buzz, Brown, FacialHair.Stubble) + Cap(Palette.Red, White),
                     Cut(HairCut.Buzz, Black) + Brimmed(Palette.Beach, Palette.Navy, 0.15f),
                 ],
-                [
-                    (new(new(Palette.Coral) { Trim = White, Emblem = Palette.Yellow }, new(Denim), Trainers), 0),
-                    (
-                        new(
-                            new(White, Rolled, Neckline.Shirt) { IsTucked = true, Tie = Palette.Red },
-                            new(0x565F70) { Belt = Palette.DarkWood },
-                            BrownShoes
-                        ),
-                        0.1f
-                    ),
-                    (
-                        new(
-                            new(Palette.Blue, Neck: Neckline.Shirt) { Trim = White, Pattern = ClothPattern.Blotches },
-                            new(Palette.Cream, LegCut.Shorts),
-                            DarkTrainers
-                        ),
-                        0.35f
-                    ),
-                    (new(new(Palette.Green, Long, Neckline.Hood), new(Ink) { Stripe = White }, Trainers), 0),
-                    (new(Suit(Palette.Navy, White, Palette.Yellow), new(Palette.Navy), BlackShoes), 0),
-                    (
-                        new(
-                            new(Palette.Yellow, Neck: Neckline.Shirt)
-                            {
-                                Trim = Palette.Navy,
-                                Pattern = ClothPattern.ChestBand,
-                            },
-                            new(Khaki),
-                            BrownShoes
-                        ),
-                        0.5f
-                    ),
-                    (
-                        new(
-                            new(Palette.Brick, Long, Neckline.Upturned) { Under = Palette.Cream, HasPockets = true },
-                            new(Denim),
-                            WorkBoots
-                        ),
-                        0
-                    ),
-                    (
-                        new(
-                            new(White) { Trim = Palette.Blue, Pattern = ClothPattern.Hoops },
-                            new(Palette.Red, LegCut.Shorts),
-                            DarkTrainers
-                        ),
-                        0
-                    ),
-                    (
-                        new(
-                            new(Palette.Mint, Long) { Trim = 0x4E8F7C, Pattern = ClothPattern.Yoke },
-                            new(0x6A5A4A),
-                            BrownShoes
-                        ),
-                        0.2f
-                    ),
-                    (
-                        new(
-                            new(0x8FB0D2, Rolled, Neckline.Shirt) { Under = White },
-                            new(Ink),
-                            Trainers,
-                            Gear.Backpack(Palette.Brick, Khaki, 0.85f)
-                        ),
-                        0
-                    ),
-                ]
+                StreetClothes.ForMen
             ),
             ["CivilianW"] = new(
                 Physique.Woman,
@@ -179,50 +114,58 @@ public static class Crowds
                     Cut(HairCut.Afro, Black),
                     Cut(HairCut.Long, Auburn),
                 ],
+                StreetClothes.ForWomen
+            ),
+            ["FatMan1"] = new(
+                Physique.Stout,
+                new(Peach) { Smile = 0.9f, Nose = 1.2f },
                 [
-                    (Dress(Palette.Red, White), 0),
-                    (Dress(Palette.Yellow, Palette.Navy), 0.15f),
-                    (
-                        new(
-                            new(Palette.Pink, Neck: Neckline.Scoop) { IsTucked = true },
-                            new(Denim) { Belt = White },
-                            Trainers
-                        ),
-                        0
-                    ),
-                    (new(Suit(0x56607A, White), new(0x56607A, LegCut.Skirt), BlackShoes), 0),
-                    (
-                        new(
-                            new(Palette.Violet, SleeveLength.None, Neckline.Scoop) { IsTucked = true },
-                            new(Ink, LegCut.Tights) { Stripe = Palette.Pink },
-                            Trainers
-                        ),
-                        0
-                    ),
-                    (
-                        new(
-                            new(White) { Trim = Palette.Red, Pattern = ClothPattern.Hoops },
-                            new(0x8FB0D2, LegCut.Shorts),
-                            DarkTrainers
-                        ),
-                        0
-                    ),
-                    (
-                        new(new(Palette.Mint, Rolled) { Under = White }, new(Palette.Coral, LegCut.Skirt), WorkBoots),
-                        0.25f
-                    ),
-                    (
-                        new(
-                            new(Palette.Blue, Long, Neckline.Upturned) { Under = Palette.Yellow },
-                            new(White),
-                            WorkBoots with
-                            {
-                                Shaft = 0.36f,
-                            }
-                        ),
-                        0
-                    ),
-                ]
+                    Cut(HairCut.Receding, Brown, FacialHair.Moustache),
+                    Cut(HairCut.Short, Black),
+                    Cut(HairCut.Bald, Auburn, FacialHair.Beard),
+                ],
+                StreetClothes.ForStoutMen
+            ),
+            ["OldMan"] = new(
+                Physique.Slim with
+                {
+                    Belly = 0.2f,
+                    Stature = 0.95f,
+                },
+                new(Fair)
+                {
+                    IsOld = true,
+                    Nose = 1.25f,
+                    Frown = -0.5f,
+                    EyeOpening = 0.8f,
+                },
+                [
+                    Cut(HairCut.Receding, Grey, FacialHair.Moustache),
+                    Cut(HairCut.Slick, White),
+                    Cut(HairCut.Buzz, Grey, FacialHair.Beard) + Brimmed(0x7A6A58, Ink, 0.14f),
+                ],
+                StreetClothes.ForOldMen
+            ),
+            ["OldWoman"] = new(
+                Physique.Woman with
+                {
+                    Belly = 0.3f,
+                    Shoulders = 0.92f,
+                    Stature = 0.88f,
+                },
+                new(Fair)
+                {
+                    IsOld = true,
+                    Frown = -0.6f,
+                    Smile = 0.7f,
+                },
+                [
+                    Cut(HairCut.Bun, Grey),
+                    Cut(HairCut.Bob, White),
+                    Cut(HairCut.Afro, 0xCFC4DE),
+                    Cut(HairCut.Bob, Grey) + Beret(0x8C2F45),
+                ],
+                StreetClothes.ForOldWomen
             ),
             ["Police"] = new(
                 Physique.Athlete,
@@ -236,7 +179,13 @@ public static class Crowds
                 [
                     (Patrol, 0),
                     (Patrol, 0.5f),
-                    (Patrol with { Gear = [Gear.ArmourVest(Palette.Navy, Palette.Yellow), Gear.DutyBelt] }, 0),
+                    (
+                        Patrol with
+                        {
+                            Gear = [Trappings.ArmourVest(Palette.Navy, Palette.Yellow), Trappings.DutyBelt],
+                        },
+                        0
+                    ),
                 ]
             ),
             ["Army"] = new(
@@ -248,7 +197,10 @@ public static class Crowds
                     Jaw = 1.1f,
                 },
                 ShortCuts(),
-                [(Fatigues, 0), (Fatigues with { Gear = [Gear.ArmourVest(Khaki), Gear.KneePads(Camouflage)] }, 0)]
+                [
+                    (Fatigues, 0),
+                    (Fatigues with { Gear = [Trappings.ArmourVest(Khaki), Trappings.KneePads(Camouflage)] }, 0),
+                ]
             ),
             ["Gangster"] = new(
                 Physique.Athlete,
@@ -260,13 +212,13 @@ public static class Crowds
                 },
                 ShortCuts(),
                 [
-                    (new(new(GangPurple, Long, Neckline.Hood), new(Ink), Trainers, Gear.Chain), 0),
+                    (new(new(GangPurple, Long, Neckline.Hood), new(Ink), Trainers, Trappings.Chain), 0),
                     (
                         new(
                             new(White, SleeveLength.None, Neckline.Scoop),
                             new(GangPurple) { Stripe = White },
                             Trainers,
-                            Gear.Chain
+                            Trappings.Chain
                         ),
                         0
                     ),
@@ -285,7 +237,7 @@ public static class Crowds
                 new(Peach) { Frown = 1, Smile = -0.3f },
                 [Cut(HairCut.Slick, Black), Cut(HairCut.Spiky, Black), Cut(HairCut.Bun, Black, FacialHair.Goatee)],
                 [
-                    (new(Suit(White, Palette.Red), new(White), BlackShoes, Gear.Chain), 0),
+                    (new(Suit(White, Palette.Red), new(White), BlackShoes, Trappings.Chain), 0),
                     (
                         new(
                             new(new Dye(Palette.Red).Satin, Long, Neckline.Upturned)
@@ -334,7 +286,7 @@ public static class Crowds
                             new(Palette.Cream, SleeveLength.None) { IsTucked = true },
                             new(Denim),
                             WorkBoots,
-                            Gear.Braces(Denim, bib: true)
+                            Trappings.Braces(Denim, bib: true)
                         ),
                         0.55f
                     ),
@@ -385,13 +337,6 @@ public static class Crowds
             Cut(HairCut.Buzz, Brown, FacialHair.Moustache),
             Cut(HairCut.Buzz, Black, FacialHair.Stubble),
         ];
-
-    private static Attire Dress(Dye cloth, Dye trim) =>
-        new(
-            new(cloth, SleeveLength.None, Neckline.Scoop) { IsTucked = true },
-            new(cloth, LegCut.Skirt) { Belt = trim, Stripe = trim },
-            new(trim, Palette.Sand)
-        );
 
     private static CrowdKind Undead(Physique physique, HairCut cut, TopGarment top, LegGarment legs)
     {

@@ -9,8 +9,9 @@ namespace Brightwater.Assets.People.Cast;
 /// <summary>The player's own looks.</summary>
 public static class Heroes
 {
+    public const int Orange = 0xFF8A2A;
+
     private const int Teal = 0x14A8A4;
-    private const int Orange = 0xFF8A2A;
 
     public static Persona Hero { get; } =
         new(
@@ -53,7 +54,7 @@ public static class Heroes
                 },
                 new(Palette.Navy, LegCut.Tights) { Belt = Palette.Gold, Stripe = Teal },
                 new(Orange, Palette.Charcoal, Palette.Gold, 0.38f),
-                Gear.Cape(Orange)
+                Trappings.CapeClasps
             )
             {
                 Gloves = Orange,

@@ -17,9 +17,9 @@ public static class Townsfolk
         new(0x2B3548, Long, Neckline.Upturned) { IsTucked = true },
         new(0x2B3548) { Belt = Palette.Rubber, HasCargoPockets = true },
         CombatBoots,
-        Gear.ArmourVest(Palette.Rubber, Palette.Yellow),
-        Gear.KneePads(Palette.Rubber),
-        Gear.DutyBelt
+        Trappings.ArmourVest(Palette.Rubber, Palette.Yellow),
+        Trappings.KneePads(Palette.Rubber),
+        Trappings.DutyBelt
     )
     {
         Gloves = Palette.Rubber,
@@ -63,7 +63,7 @@ public static class Townsfolk
                     },
                     new(Palette.Olive) { Stripe = Palette.Red },
                     BlackShoes,
-                    Gear.Badge
+                    Trappings.Badge
                 ),
                 PeakedCap(Palette.Olive, Palette.Red)
             ),
@@ -73,16 +73,6 @@ public static class Townsfolk
                 new(HairCut.Buzz, Auburn, FacialHair.Moustache),
                 Crowds.Patrol,
                 PeakedCap(Palette.Navy, Palette.Chalk)
-            ),
-            ["FatMan1"] = new(
-                Physique.Stout,
-                new(Peach) { Smile = 0.9f, Nose = 1.2f },
-                new(HairCut.Receding, Brown, FacialHair.Moustache),
-                new(
-                    new(Palette.Red, Neck: Neckline.Shirt) { Trim = Palette.Yellow, Pattern = ClothPattern.Blotches },
-                    new(Khaki, LegCut.Shorts),
-                    Trainers
-                )
             ),
             ["FatMan2"] = new(
                 Physique.Stout,
@@ -94,45 +84,6 @@ public static class Townsfolk
                     DarkTrainers
                 ),
                 Cap(Palette.Green, White)
-            ),
-            ["OldMan"] = new(
-                Physique.Slim with
-                {
-                    Belly = 0.3f,
-                    Stature = 0.95f,
-                },
-                new(Fair)
-                {
-                    IsOld = true,
-                    Nose = 1.25f,
-                    Frown = -0.5f,
-                    EyeOpening = 0.8f,
-                },
-                new(HairCut.Receding, Grey, FacialHair.Moustache),
-                new(
-                    new(Palette.Cream, Long, Neckline.Shirt) { IsTucked = true },
-                    new(0x7A6A58),
-                    BrownShoes,
-                    Gear.Braces(Palette.Brick)
-                ),
-                Glasses(Palette.DarkWood)
-            ),
-            ["OldWoman"] = new(
-                Physique.Woman with
-                {
-                    Belly = 0.45f,
-                    Shoulders = 0.92f,
-                    Stature = 0.88f,
-                },
-                new(Fair)
-                {
-                    IsOld = true,
-                    Frown = -0.6f,
-                    Smile = 0.7f,
-                },
-                new(HairCut.Bun, Grey),
-                new(new(0x9A7BB8, Long) { Under = Palette.Cream }, new(0x56607A, LegCut.Skirt), BrownShoes),
-                Glasses(Palette.Brick)
             ),
             ["BodyBuilder"] = new(
                 Physique.Strongman,
@@ -185,7 +136,7 @@ public static class Townsfolk
                     new(Palette.Violet, Long, Neckline.Hood),
                     new(Khaki, LegCut.Shorts) { HasCargoPockets = true },
                     DarkTrainers,
-                    Gear.Backpack(Palette.Yellow, Ink, 0.85f)
+                    Trappings.Backpack(Palette.Yellow, Ink, 0.85f)
                 ),
                 Cap(Ink, Palette.Yellow, backwards: true)
             ),
@@ -197,7 +148,7 @@ public static class Townsfolk
                     new(new Dye(Palette.Charcoal).Satin, SleeveLength.None, Neckline.Upturned) { Under = Palette.Red },
                     new(0x7A2E3A) { Blotches = Ink },
                     CombatBoots,
-                    Gear.Chain
+                    Trappings.Chain
                 )
             ),
             ["Tramp"] = new(
@@ -262,7 +213,7 @@ public static class Townsfolk
                     new(White, Long, Neckline.Upturned) { Trim = Palette.Gold, IsTucked = true },
                     new(White, LegCut.Gown) { Stripe = Palette.Gold, Belt = Palette.Red },
                     BlackShoes,
-                    Gear.Chain
+                    Trappings.Chain
                 ),
                 Mitre
             ),
@@ -287,7 +238,7 @@ public static class Townsfolk
                     new(White, Long) { Trim = Ink, Pattern = ClothPattern.Hoops },
                     new(Ink),
                     DarkTrainers,
-                    Gear.Backpack(Khaki, Palette.Green, 1.25f)
+                    Trappings.Backpack(Khaki, Palette.Green, 1.25f)
                 )
                 {
                     Gloves = Ink,
@@ -314,7 +265,7 @@ public static class Townsfolk
                     new(0x6A6258, SleeveLength.None) { IsTorn = true },
                     new(0x4A3D5A) { IsTorn = true },
                     CombatBoots,
-                    Gear.Chain
+                    Trappings.Chain
                 )
             )
             {

@@ -14,11 +14,12 @@ namespace Brightwater.Assets.People.Cast;
 
 /// <summary>
 /// The hero's clothes. Each is a template under its content name with a skinned renderer, for the first slot that it
-/// occupies, and a rigid one under that name and "/Rigid", for the shop and the icon.
+/// occupies, a rigid one under that name and "/Rigid" for the shop, and one with "/Display" for the icon.
 /// </summary>
 public sealed class Wardrobe : IAssetPack
 {
     private const SleeveLength Long = SleeveLength.Long;
+    private const float DummyWaist = 1f;
 
     private static readonly Persona Hero = Heroes.Hero;
 
@@ -100,9 +101,9 @@ public sealed class Wardrobe : IAssetPack
         Shoes("Boots/SneakBlue2", new(Palette.Navy, White, Palette.Yellow, 0.15f)),
         Shoes("Boots/SneakWhite1", Trainers),
         Shoes("Boots/SneakWhite2", new(White, Palette.Charcoal, Palette.Green, 0.15f)),
-        new("Other/MaskBackpack", ClothesSlot.BackPack, Gear.Backpack(Palette.Red, Ink) + Kerchief(Ink)),
-        new("Other/Scarf", ClothesSlot.ExternalBody, Gear.Scarf(Palette.Red, White)),
-        new("Other/Tsoi", ClothesSlot.BackPack, Gear.Guitar),
+        new("Other/MaskBackpack", ClothesSlot.BackPack, Trappings.Backpack(Palette.Red, Ink) + Kerchief(Ink)),
+        new("Other/Scarf", ClothesSlot.ExternalBody, Trappings.Scarf(Palette.Red, White)),
+        new("Other/Tsoi", ClothesSlot.BackPack, Trappings.Guitar),
         Hat("Cap1", Cap(Palette.Red, White)),
         Hat("Cap2", Cap(Palette.Navy, Palette.Orange, backwards: true)),
         Hat("Cap3", Beanie(Palette.Yellow, Palette.Orange)),
@@ -115,12 +116,12 @@ public sealed class Wardrobe : IAssetPack
         new("Accessory/Cigarette", ClothesSlot.Mask, Cigarette),
         new("Accessory/Glasses", ClothesSlot.Glass, Glasses(Ink, Palette.Rubber)),
         new("Head/Face/Cyclops", ClothesSlot.Glass, LaserVisor),
-        new("Parachutes/Infantry", ClothesSlot.BackPack, Gear.Backpack(Palette.Olive, Khaki, 1.1f)),
-        new("Parachutes/Controlled", ClothesSlot.BackPack, Gear.Backpack(Palette.Orange, White, 0.95f)),
-        new("Parachutes/Jetpack", ClothesSlot.BackPack, Gear.Jetpack),
+        new("Parachutes/Infantry", ClothesSlot.BackPack, Trappings.Backpack(Palette.Olive, Khaki, 1.1f)),
+        new("Parachutes/Controlled", ClothesSlot.BackPack, Trappings.Backpack(Palette.Orange, White, 0.95f)),
+        new("Parachutes/Jetpack", ClothesSlot.BackPack, Trappings.Jetpack),
         new("Suit/Steel", ClothesSlot.Suit, SteelSuit.Describe),
-        new("Accessory/ElectroGlove", ClothesSlot.ExternalForearms, Gear.Gauntlet(Palette.Steel, 0x6FE3FF)),
-        new("Accessory/HerculesGlove", ClothesSlot.ExternalForearms, Gear.Gauntlet(Palette.Gold, Palette.Red)),
+        new("Accessory/ElectroGlove", ClothesSlot.ExternalForearms, Trappings.Gauntlet(Palette.Steel, 0x6FE3FF)),
+        new("Accessory/HerculesGlove", ClothesSlot.ExternalForearms, Trappings.Gauntlet(Palette.Gold, Palette.Red)),
     ];
 
     /// <summary>What the hero has in a slot before putting anything on.</summary>
@@ -141,16 +142,15 @@ public sealed class Wardrobe : IAssetPack
             );
             AssetLibrary.Register(
                 name,
-                () =>
-                    ModelIcons.Of(
-                        name,
-                        () => Templates.Get($"{name}/Rigid"),
-                        piece.Slot == ClothesSlot.BackPack ? new IconPose(25, 8) : IconPose.Front
-                    )
+                () => ModelIcons.Of(name, () => Templates.Get($"{name}/Display"), piece.BestView)
             );
             Templates.Register(
                 $"{name}/Rigid",
                 () => new SceneObject().Add(new MeshRenderer(piece.Fitted().ToRigid(name, bone))).SceneObject
+            );
+            Templates.Register(
+                $"{name}/Display",
+                () => new SceneObject().Add(new MeshRenderer(piece.Displayed().ToRigid(name, bone))).SceneObject
             );
         }
     }
@@ -183,10 +183,40 @@ public sealed class Wardrobe : IAssetPack
     {
         public string Name => $"Clothes/{Id}";
 
-        public Figure Fitted()
+        public IconPose BestView =>
+            Slot switch
+            {
+                ClothesSlot.BackPack => new(25, 8),
+                ClothesSlot.Foots => new(240, 16),
+                ClothesSlot.Head or ClothesSlot.Mask => new(215, 8),
+                _ => IconPose.Front,
+            };
+
+        public Figure Fitted() => Modelled(Describe);
+
+        /// <summary>On the hero's head or on a tailor's dummy, if it would be only scraps without them.</summary>
+        public Figure Displayed() =>
+            Slot switch
+            {
+                ClothesSlot.Head => Modelled(Faces.AddFace + Describe),
+                ClothesSlot.Hat or ClothesSlot.Glass or ClothesSlot.Mask => Modelled(HerosHead + Describe),
+                ClothesSlot.BackPack or ClothesSlot.ExternalBody => Modelled(Dummy + Describe),
+                _ => Fitted(),
+            };
+
+        private static void HerosHead(Figure figure)
+        {
+            figure.AddFace();
+            figure.AddHair(Hero.Hair);
+        }
+
+        private static void Dummy(Figure figure) =>
+            figure.Mesh.Wrap(figure.Trunk, DummyWaist, figure.Trunk.Top, Palette.Chalk);
+
+        private static Figure Modelled(Action<Figure> describe)
         {
             var figure = new Figure(Hero.Physique, Hero.Face);
-            Describe(figure);
+            describe(figure);
             return figure;
         }
     }

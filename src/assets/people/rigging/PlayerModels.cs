@@ -39,7 +39,12 @@ public sealed class PlayerModels : IAssetPack
         Templates.Register(PlayerModelInfo.Default, Dressable);
         Templates.Register(
             "PlayerModel/Superhero",
-            () => Whole(Heroes.Superhero.Model("Superhero"), Heroes.Superhero.Physique).SceneObject
+            () =>
+            {
+                var hero = Whole(Heroes.Superhero.Model("Superhero"), Heroes.Superhero.Physique);
+                hero.AddCape(Heroes.Superhero.Physique, Heroes.Orange);
+                return hero.SceneObject;
+            }
         );
         Templates.Register(
             "PlayerModel/Transformer",

@@ -21,6 +21,7 @@ public sealed class Gunsmith(MeshBuilder mesh, WeaponFinish finish)
     private const float Edge = 0.35f;
 
     public MeshBuilder Mesh => mesh;
+    public WeaponFinish Colours => finish;
     public Color Body => finish.Body;
     public Color Metal => finish.Metal;
     public Color Furniture => finish.Furniture;
@@ -33,6 +34,9 @@ public sealed class Gunsmith(MeshBuilder mesh, WeaponFinish finish)
 
     /// <summary>Barrels that turn about the bore, as a mesh of their own.</summary>
     public MeshBuilder Rotor { get; } = new();
+
+    /// <summary>A round that shows only while the gun is loaded.</summary>
+    public MeshBuilder Payload { get; } = new();
 
     public static Vector3 At(float z, float y, float x = 0) => new Vector3(x, y, z) * Centimetre;
 

@@ -51,9 +51,10 @@ internal static class HeavyGuns
         g.Tube(g.Metal, (-56, -44), 6, ShoulderTube, 3.2f);
         g.Tube(Palette.Rubber, (-56.1f, -56), 5, ShoulderTube);
         g.Scope(4, 11, 22);
-        g.Tube(g.Body, (36, 46), 2.6f, ShoulderTube, 5.8f);
-        g.Tube(g.Accent, (46, 49), 5.9f, ShoulderTube);
-        g.Tube(g.Body, (49, 66), 5.8f, ShoulderTube, 0.9f);
+        var rocket = new Gunsmith(g.Payload, g.Colours);
+        rocket.Tube(g.Body, (36, 46), 2.6f, ShoulderTube, 5.8f);
+        rocket.Tube(g.Accent, (46, 49), 5.9f, ShoulderTube);
+        rocket.Tube(g.Body, (49, 66), 5.8f, ShoulderTube, 0.9f);
         g.Muzzle(62, ShoulderTube);
     }
 

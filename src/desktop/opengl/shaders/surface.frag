@@ -62,6 +62,11 @@ void main() {
 #endif
 #endif
 
+#ifdef STIPPLED
+    if (alpha <= fract(52.9829 * fract(dot(gl_FragCoord.xy, vec2(0.06711, 0.00584)))))
+        discard;
+#endif
+
 #ifdef CUTOUT
     if (alpha < 0.5)
         discard;

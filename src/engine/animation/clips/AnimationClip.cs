@@ -24,6 +24,9 @@ public sealed class AnimationClip(string name, float length, bool isLooping = fa
 
     public bool IsLooping { get; } = isLooping;
 
+    /// <summary>The joints that the clip moves when it is laid over another; the rest carry on as they were.</summary>
+    public BoneMask Mask { get; private set; } = BoneMask.Everything;
+
     public bool HasPoses => poses.Length > 0;
 
     /// <summary>The velocity of the root over the whole clip, on the standard body.</summary>
@@ -46,10 +49,21 @@ public sealed class AnimationClip(string name, float length, bool isLooping = fa
         return this;
     }
 
+    public AnimationClip Only(BoneMask joints)
+    {
+        Mask = joints;
+        return this;
+    }
+
     /// <summary>The same movement under another name, over another time, or with left and right exchanged.</summary>
     public AnimationClip Variant(string name, float? length = null, bool mirrored = false)
     {
-        var copy = new AnimationClip(name, length ?? Length, IsLooping) { poses = poses, travel = travel };
+        var copy = new AnimationClip(name, length ?? Length, IsLooping)
+        {
+            poses = poses,
+            travel = travel,
+            Mask = Mask,
+        };
         copy.tracks.AddRange(tracks);
         if (!mirrored)
             return copy;

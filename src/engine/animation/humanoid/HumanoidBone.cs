@@ -89,5 +89,7 @@ public readonly record struct BoneMask(uint Bits)
 
     public bool Contains(HumanoidBone bone) => (Bits & 1u << (int)bone) != 0;
 
+    public static BoneMask operator ~(BoneMask mask) => new(~mask.Bits);
+
     public static BoneMask operator |(BoneMask a, BoneMask b) => new(a.Bits | b.Bits);
 }

@@ -10,7 +10,14 @@ internal sealed class PoseMixer
     private readonly HumanPose mix = new();
     private float total;
 
-    public void Add(AnimationClip clip, float normalizedTime, float weight, bool mirrored = false)
+    /// <param name="under">Supplies the joints that the clip leaves alone.</param>
+    public void Add(
+        AnimationClip clip,
+        float normalizedTime,
+        float weight,
+        bool mirrored = false,
+        HumanPose? under = null
+    )
     {
         if (weight <= 0 || !clip.HasPoses)
             return;
@@ -19,16 +26,18 @@ internal sealed class PoseMixer
         clip.Sample(normalizedTime, target);
         if (mirrored)
             target.Mirror();
+        if (under is not null && clip.Mask != BoneMask.Everything)
+            target.BlendTo(under, 1, ~clip.Mask);
 
         total += weight;
         if (target == sample)
             mix.BlendTo(sample, weight / total, BoneMask.Everything);
     }
 
-    public void Add(StatePlayback state, float normalizedTime, float weight)
+    public void Add(StatePlayback state, float normalizedTime, float weight, HumanPose? under = null)
     {
         foreach (var (clip, share) in state.Clips)
-            Add(clip, normalizedTime, weight * share, state.IsMirrored);
+            Add(clip, normalizedTime, weight * share, state.IsMirrored, under);
     }
 
     /// <summary>Lays what was added over a pose, and starts afresh. False when there was nothing to lay.</summary>

@@ -62,6 +62,13 @@ public sealed class UiText : Graphic, ILayoutContent
 
     private ShapedText Shaped => shaped ??= ShapedText.Of(Text, Bold, ReadsTags);
 
+    /// <summary>Shapes the numbers from 0 up beforehand, so that a counter can run through them without a cost each.</summary>
+    public void PrepareCount(int highest)
+    {
+        for (var count = 0; count <= highest; count++)
+            ShapedText.Of(count.ToString(), Bold, ReadsTags);
+    }
+
     /// <summary>The width of the first characters of a one-line text, as drawn.</summary>
     public float WidthOfFirst(int count) =>
         Shaped.Width(0, Math.Min(count, Shaped.Text.Length)) * SetIn(Rect.Extent).Size;

@@ -15,6 +15,7 @@ public enum Shading
 /// <summary>How a surface combines with what is behind it.</summary>
 public enum Blending
 {
+    /// <summary>Lowering the alpha of the material's colour stipples it away.</summary>
     Opaque,
 
     /// <summary>Opaque, with holes where alpha is under a half.</summary>

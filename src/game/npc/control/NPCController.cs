@@ -234,6 +234,7 @@ public sealed class NPCController : IPostInject
         if (presenter != body)
             return;
 
+        fight.KeepGuard();
         Weaponry.ProcessUpdate(body.Animator, isWalking);
         body.Aim.Point = input.AimInput && isWalking ? Weaponry.AimPoint : null;
         if (!wasOnGround && movement.OnGround)

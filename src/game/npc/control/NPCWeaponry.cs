@@ -134,6 +134,10 @@ public sealed class NPCWeaponry(INPCShootManager shootManager, HumanoidFightCont
             ApplyWeapons();
         }
         animator.SetBool(PlayerAnimationsContainer.HasWeapon, Hold is not null && !IsLowered && !delayedChangeWeapon);
+        animator.SetBool(
+            PlayerAnimationsContainer.HasMeleeWeapon,
+            current?.Weapon is { WeaponType: WeaponType.Melee, GameplayModelPrefab: not null } && !IsLowered
+        );
     }
 
     internal void ProcessFixedUpdate() => lastTargetPosition = ShootTarget?.Position ?? Vector3.Zero;

@@ -69,11 +69,22 @@ public sealed class CustomModelHelper : ModelHelper, ICustomModelHelper
         }
     }
 
+    public override void SetFreezeAmount(float amount)
+    {
+        base.SetFreezeAmount(amount);
+        foreach (var placeholder in Placeholders)
+        {
+            for (var i = 0; i < placeholder.Transform.Children.Count; i++)
+                placeholder.Transform.Children[i].Get<NPCAccessory>()?.Renderer.Values.Freeze = amount;
+        }
+    }
+
     private static void Hang(NPCAccessory accessory, NPCClothConfig cloth, NPCPlaceholder placeholder, bool isShown)
     {
         accessory.Transform.SetParent(placeholder.Transform, false);
         (accessory.Transform.LocalRotation, accessory.Transform.LocalScale) = (Quaternion.Identity, Vector3.One);
         accessory.ApplyConfig(cloth.Material, cloth.Mesh, cloth.LocalPosition);
+        accessory.Renderer.Values.Freeze = 0;
         accessory.SceneObject.SetActive(isShown);
     }
 

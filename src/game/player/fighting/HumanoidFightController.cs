@@ -25,6 +25,8 @@ public sealed class HumanoidFightController(
     private const float MoveFade = 0.07f;
     private const float TurnRate = 22f;
     private const float ComboMemory = 0.6f;
+    private const float GuardLinger = 2f;
+    private const float GuardDropSpeed = 2.5f;
     private const float StepInSpeed = 3f;
     private const float StrikingDistanceShare = 0.65f;
     private const float CrampedDistanceShare = 0.55f;
@@ -49,7 +51,7 @@ public sealed class HumanoidFightController(
     private MeleeFightMoveInfo? move;
     private AnimatorKey moveState;
     private int nextMove;
-    private float moveEndedAt;
+    private float moveEndedAt = float.NegativeInfinity;
     private float landedAt = float.NegativeInfinity;
     private bool onGround = true;
 
@@ -84,7 +86,7 @@ public sealed class HumanoidFightController(
     {
         (body, transform, animator, ownId, model) = (rigidbody, bodyTransform!, bodyAnimator, presenterID, modelHelper);
         weaponLayer = animator?.GetLayerIndex(WeaponLayerName) ?? -1;
-        move = null;
+        (move, moveEndedAt) = (null, float.NegativeInfinity);
         bystanders.Clear();
     }
 
@@ -119,6 +121,19 @@ public sealed class HumanoidFightController(
             EndMove();
         (onGround, targetId, targetPosition) = (false, NoTarget, null);
         animator?.SetBool(Fight, false);
+    }
+
+    /// <summary>Once a step, fighting or not: the fists stay up between blows, and sink a while after the last.</summary>
+    public void KeepGuard()
+    {
+        if (animator is null)
+            return;
+
+        var isWary = move is not null || Time.Now - moveEndedAt < GuardLinger;
+        animator.SetFloat(
+            Guard,
+            isWary ? 1f : Scalar.MoveTowards(animator.GetFloat(Guard), 0f, GuardDropSpeed * Time.Delta)
+        );
     }
 
     public void MoveProcess()

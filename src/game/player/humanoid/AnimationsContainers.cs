@@ -22,6 +22,7 @@ public static class HumanoidAnimationsContainer
     public static readonly AnimatorKey ShootSpeed = "ShootSpeed";
     public static readonly AnimatorKey Recharge = "Recharge";
     public static readonly AnimatorKey WeaponReloadSpeed = "WeaponReloadSpeed";
+    public static readonly AnimatorKey Guard = "Guard";
     public static readonly AnimatorKey Fight = "Fight";
     public static readonly AnimatorKey FightSpeed = "FightSpeed";
     public static readonly AnimatorKey MeleeHitted = "MeleeHitted";
@@ -49,6 +50,7 @@ public static class HumanoidAnimationsContainer
 public static class PlayerAnimationsContainer
 {
     public static readonly AnimatorKey HasWeapon = "HasWeapon";
+    public static readonly AnimatorKey HasMeleeWeapon = "HasMeleeWeapon";
     public static readonly AnimatorKey ThrowReady = "ThrowReady";
     public static readonly AnimatorKey Throw = "Throw";
     public static readonly AnimatorKey EyeLaser = "EyeLaser";

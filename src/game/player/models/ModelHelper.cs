@@ -113,7 +113,7 @@ public class ModelHelper : Component, IInitable
     }
 
     /// <param name="amount">From 0 to 1, how far the model has turned to ice.</param>
-    public void SetFreezeAmount(float amount)
+    public virtual void SetFreezeAmount(float amount)
     {
         foreach (var renderer in Renderers)
             renderer.Values.Freeze = amount;

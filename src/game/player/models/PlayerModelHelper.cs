@@ -16,6 +16,10 @@ public class PlayerModelHelper : ModelHelper
     /// <summary>A level capsule for swimming, off until then. Null on a model that has none.</summary>
     public CapsuleCollider? SwimmingCollider { get; set; }
 
+    /// <summary>Stands in for the standard material on this one body, so that it can fade while nothing else does.</summary>
+    [field: NotCopied]
+    public Material OwnMaterial => field ??= Material.Standard.Copy();
+
     /// <summary>Where a slot's rigid model hangs, at zero pose.</summary>
     public Transform? GetPlaceholder(ClothesSlot slot) => Find(slot)?.PlaceHolder;
 
@@ -32,7 +36,7 @@ public class PlayerModelHelper : ModelHelper
 
             renderer.Enabled = i == 0 && rigged != null;
             if (i == 0 && rigged != null)
-                (renderer.Mesh, renderer.Material) = (rigged.Mesh, rigged.Material);
+                (renderer.Mesh, renderer.Material) = (rigged.Mesh, Own(rigged.Material));
         }
     }
 
@@ -42,9 +46,18 @@ public class PlayerModelHelper : ModelHelper
         foreach (var slot in ClotheObjects)
         {
             if (slot.Renderer is { } renderer)
-                (renderer.Mesh, renderer.Material, renderer.Enabled) = (slot.OwnMesh, Material.Standard, true);
+                (renderer.Mesh, renderer.Material, renderer.Enabled) = (slot.OwnMesh, OwnMaterial, true);
         }
     }
+
+    public override void Init()
+    {
+        base.Init();
+        foreach (var renderer in Renderers)
+            renderer.Material = Own(renderer.Material);
+    }
+
+    private Material Own(Material material) => material == Material.Standard ? OwnMaterial : material;
 
     private ClotheObjectsInfo? Find(ClothesSlot slot)
     {

@@ -120,9 +120,15 @@ public sealed class ActorWeaponry : IPostInject
             Scalar.MoveTowards(animator.GetLayerWeight(weaponLayer), layerWeight, LayerFadeSpeed * Time.Delta)
         );
         animator.SetBool(PlayerAnimationsContainer.ThrowReady, IsGrenade && isShooting);
+        animator.SetBool(
+            PlayerAnimationsContainer.HasMeleeWeapon,
+            IsMelee && !isHolstered && Weapon!.GameplayModelPrefab is not null
+        );
         if (isHolstered != wasHolstered)
             presenter.ShowWeapon(!isHolstered);
         wasHolstered = isHolstered;
+        if (IsRanged && weaponManager.GetEquippedWeaponControl(ShotSlot.Shoot) is { } gun)
+            presenter.ShowWeaponLoaded(gun.GetAmmo().GetLoadedAmmo() > 0);
 
         var isReloading = animator.NextState(weaponLayer).IsTag(HumanoidAnimationsContainer.ReloadTag);
         IK.SetIKWeight(IsAiming && !IsGrenade && !areArmsBusy && !isReloading ? 1f : 0f);

@@ -134,6 +134,7 @@ public abstract class OnFootActor : BasePlayerActor, IOnFootActor
         if (IsStopped())
             return;
 
+        Melee.Fight.KeepGuard();
         CameraManager.SetConfig(CameraConfig);
         if (Time.Now - declinedAt > DeclinedHandOverPause)
             FollowSurroundings();
@@ -217,6 +218,7 @@ public abstract class OnFootActor : BasePlayerActor, IOnFootActor
 
         CameraManager.SetMode(CameraMode);
         CameraManager.SetFollowTarget(Body.GetCameraTarget(), interpolatesCamera);
+        CameraManager.SetTransparencyAffectedMaterials([Body.GetModelHelper().OwnMaterial]);
         defaultView.Open();
         defaultView.ChangeRightControlPanel(RightControllPanelType.Walking);
         uiController.ToggleSprintButton(true);

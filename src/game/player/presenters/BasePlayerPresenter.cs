@@ -111,6 +111,8 @@ public abstract class BasePlayerPresenter : Component, IPlayerPresenter, ICollis
 
     public void ShowWeapon(bool show) => model.WeaponPlaceholder.SceneObject.SetActive(show);
 
+    public void ShowWeaponLoaded(bool isLoaded) => weapon?.ShowLoaded(isLoaded);
+
     public Transform GetMuzzleTransform() => weapon?.WeaponMuzzle ?? model.WeaponPlaceholder;
 
     public Transform? GetSubShootVFXPoint() => weapon?.SleevesThrowPoint;

@@ -44,6 +44,8 @@ public interface IPlayerPresenter : IWithID
 
     void SetWeaponModel(SceneObject? model);
     void ShowWeapon(bool show);
+
+    void ShowWeaponLoaded(bool isLoaded);
     Transform? GetMuzzleTransform();
     Transform? GetSubShootVFXPoint();
     Animator? GetWeaponAnimator();

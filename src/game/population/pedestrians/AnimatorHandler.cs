@@ -49,7 +49,7 @@ public sealed class AnimatorHandler
     }
 
     /// <summary>The pace at which the feet of the present walk do not slide.</summary>
-    public float WalkSpeed => clipSpeed * animator.Speed;
+    public float WalkSpeed => clipSpeed * model.Skeleton.StrideScale * animator.Speed;
 
     public static (string Idle, string Walk) Slots(bool first) => first ? ("Idle1", "Walk1") : ("Idle2", "Walk2");
 

@@ -13,6 +13,7 @@ namespace Brightwater.Game.Ui.Gauges;
 public sealed class WeaponPanel : Behaviour, IBean
 {
     private const float ReloadingAlpha = 0.4f;
+    private const int LargestPreparedClip = 500;
 
     [Inject]
     private IPlayerWeaponManager weapons = null!;
@@ -43,8 +44,8 @@ public sealed class WeaponPanel : Behaviour, IBean
         if (!isOfUse)
             return;
 
-        ShowWeapon(weapon!);
         var ammo = control!.GetAmmo();
+        ShowWeapon(weapon!, ammo.GetCartridgeClipSize());
         Rounds.SceneObject.SetActive(
             shownWeapon is not IStaminaWeapon && ammo.GetCartridgeClipSize() is > 0 and < CountText.Endless
         );
@@ -52,7 +53,7 @@ public sealed class WeaponPanel : Behaviour, IBean
         ShowRounds(ammo.GetLoadedAmmo(), ammo.GetTotalAmmo());
     }
 
-    private void ShowWeapon(IPlayerWeapon weapon)
+    private void ShowWeapon(IPlayerWeapon weapon, int clipSize)
     {
         if (weapon == shownWeapon)
             return;
@@ -61,6 +62,8 @@ public sealed class WeaponPanel : Behaviour, IBean
         Picture.Sprite = weapon.Icon?.Value;
         Picture.SceneObject.SetActive(Picture.Sprite != null);
         Title.Key = weapon.TitleKey;
+        if (clipSize <= LargestPreparedClip)
+            Clip.PrepareCount(clipSize);
     }
 
     private void ShowRounds(int clip, int total)

@@ -304,7 +304,7 @@ public sealed class CameraManager : Behaviour, ICameraManager, IAimAssistManager
             shake
         );
         NearCamera.Transform.Rotation *= cameraShake.Advance(deltaTime);
-        Fading.Process(Vector3.Distance(currentPosture.Position, FollowTarget.Position));
+        Fading.Process(currentPosture.Position, FollowTarget.DrawnPosition);
         waterManager.ToggleUnderwaterEffect(waterManager.IsInWater(cameras.LowerEdge));
     }
 

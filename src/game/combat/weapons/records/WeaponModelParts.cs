@@ -1,4 +1,5 @@
 using Brightwater.Engine.Animation.Humanoid;
+using Brightwater.Game.Core.Pooling;
 
 namespace Brightwater.Game.Combat.Weapons.Records;
 
@@ -39,7 +40,7 @@ public sealed class WeaponIKPoints : Component
 }
 
 /// <summary>The points of interest on a weapon's model.</summary>
-public sealed class WeaponModelHelper : Component
+public sealed class WeaponModelHelper : Component, IInitable
 {
     public Transform? WeaponMuzzle { get; set; }
 
@@ -49,6 +50,15 @@ public sealed class WeaponModelHelper : Component
 
     /// <summary>Euler angles that turn the model for display on a rack.</summary>
     public Vector3 RotationForModel { get; set; }
+
+    /// <summary>A round that is carried in plain sight, such as a rocket's warhead.</summary>
+    public SceneObject? Payload { get; set; }
+
+    public void Init() => ShowLoaded(true);
+
+    public void DeInit() { }
+
+    public void ShowLoaded(bool isLoaded) => Payload?.SetActive(isLoaded);
 }
 
 /// <summary>Marks a muzzle on a model.</summary>

@@ -13,6 +13,9 @@ public sealed class TransparencyHandler
     /// <summary>Opacity by how much of <see cref="FadeDistance"/> the camera has covered.</summary>
     public Curve FadeCurve { get; set; } = Curve.Linear((0, 1), (1, 0));
 
+    /// <summary>The distance is taken to the nearest point between the body's pivot and this height above it.</summary>
+    public float BodyHeight { get; set; }
+
     public void SetMaterials(IEnumerable<Material> faded)
     {
         ClearMaterials();
@@ -26,8 +29,9 @@ public sealed class TransparencyHandler
         materials.Clear();
     }
 
-    public void Process(float distance)
+    public void Process(Vector3 camera, Vector3 pivot)
     {
+        var distance = Vector3.Distance(camera, pivot.WithY(Scalar.Clamp(camera.Y, pivot.Y, pivot.Y + BodyHeight)));
         if (FadeDistance > 0)
             SetAlpha(Scalar.Clamp01(FadeCurve.Evaluate((FadeDistance - distance) / FadeDistance)));
     }

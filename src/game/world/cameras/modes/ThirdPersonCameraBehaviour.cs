@@ -26,6 +26,7 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     private float heightLag;
     private float shoulderShare = 1f;
     private bool isSettled;
+    private Vector3 head;
     private Vector3 lookedAt;
 
     private Vector3 vehicleShift;
@@ -48,6 +49,9 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     /// <summary>Moves the camera to the left, and so the body to the right of the picture.</summary>
     public float RightOffset { get; set; }
     public float Distance { get; set; }
+
+    /// <summary>In a tight spot the camera gives up its place beside the shoulder rather than lose sight of the body.</summary>
+    public bool KeepsBodyInPicture { get; set; }
 
     /// <summary>The rate of the swing back behind the body.</summary>
     public float RotationSpeed { get; set; } = 10f;
@@ -184,7 +188,7 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     private Vector3 FollowPoint(Transform target, Quaternion view, float deltaTime)
     {
         var offset = HeadOffset + framing.Offset;
-        var head = target.DrawnPosition + Vector3.Up * (offset.Y - heightLag);
+        head = target.DrawnPosition + Vector3.Up * (offset.Y - heightLag);
         var shoulder = CameraUtils.AlongHeading(view, offset.Flat);
         if (shoulder == Vector3.Zero)
             return head;
@@ -208,13 +212,21 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
             pull = view.Inverted * (posture.Position - wished.Position);
         inheritsFraming = false;
         // Unlike walls, vehicles only ease the camera away, so that one which flashes past does not jerk the view.
-        var needed = view.Inverted * (vehicleShift + PullIn(wished.MovedBy(vehicleShift), target, lookedAt));
+        var shift = vehicleShift + PullIn(wished.MovedBy(vehicleShift), target, lookedAt);
+        if (KeepsBodyInPicture && shift != Vector3.Zero)
+            shift += TightFraming.ShiftOf(wished.MovedBy(shift), head, target, Dummy);
+
+        var needed = view.Inverted * shift;
         var isUrgent = needed.Z > MathF.Max(pull.Z, 0) || (vehicleShift.Y > 0 && needed.Y > pull.Y);
         pull = pull.LerpTo(needed, (isUrgent ? PullInRate : ReleaseRate) * deltaTime);
         pull.Z = MathF.Min(pull.Z, MathF.Max(0, distance - NearestDistance));
 
         // The easing may lag, but never so far that a wall gets between the camera and the hero.
-        var clear = Dummy.KeepClear(target, lookedAt, wished.MovedBy(view * pull));
+        var clear = Dummy.KeepClear(
+            target,
+            KeepsBodyInPicture && shift != Vector3.Zero ? head : lookedAt,
+            wished.MovedBy(view * pull)
+        );
         pull = view.Inverted * (clear.Position - wished.Position);
         return clear;
     }

@@ -6,7 +6,7 @@ using Brightwater.Engine.Animation.Humanoid;
 namespace Brightwater.Assets.People.Tailoring;
 
 /// <summary>What is worn or strapped on over the clothes.</summary>
-public static class Gear
+public static class Trappings
 {
     private static readonly Dye Gold = new Dye(Palette.Gold).Metal;
     private static readonly Dye Chrome = new Dye(Palette.Chrome).Metal;
@@ -124,36 +124,8 @@ public static class Gear
             figure.Mesh.Patch(figure.Trunk, 1.23f, 1.26f, new Vector2(-38, -14), stripe, 0.033f);
         };
 
-    public static Action<Figure> Cape(Dye dye) =>
-        figure =>
-        {
-            var back = figure.Trunk.RingAt(1.38f).Back;
-            var cape = new Form(
-                20,
-                point => Physique.Along(point.Y, 0.6f, 1.3f, HumanoidBone.Spine, HumanoidBone.Chest),
-                new(0.52f, 0.33f, 0, 0.2f, Z: -0.2f),
-                new(1, 0.27f, 0, 0.14f, Z: -0.11f),
-                new(1.38f, 0.22f, 0, back - 0.01f, Z: -0.04f, Boxy: 0.6f),
-                new(1.47f, 0.17f, 0, back - 0.01f),
-                new(1.515f, 0.07f, 0, 0.07f)
-            );
-            figure
-                .Mesh.Drape(
-                    cape,
-                    5,
-                    11,
-                    dye,
-                    (row, fold) =>
-                        new(
-                            cape.Rings[row].Y,
-                            90 + 18 * fold,
-                            row < 2 ? 0.03f * (fold % 2) : 0,
-                            row < 3 ? 0.25f * (1 - fold % 2) : 0
-                        )
-                )
-                .Lined(0.03f);
-            figure.Mesh.Dot(figure.Trunk, new Vector2(0.1f, 1.44f), new Vector2(0.022f, 0.016f), Gold, 0.008f).Paired();
-        };
+    public static void CapeClasps(Figure figure) =>
+        figure.Mesh.Dot(figure.Trunk, new Vector2(0.1f, 1.44f), new Vector2(0.022f, 0.016f), Gold, 0.008f).Paired();
 
     public static Action<Figure> Backpack(Dye dye, Dye trim, float size = 1) =>
         figure =>
