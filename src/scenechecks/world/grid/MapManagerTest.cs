@@ -1,6 +1,9 @@
 using Brightwater.Assets.Scenes;
+using Brightwater.Assets.Screens.IconSet;
 using Brightwater.Assets.World.Cartography;
 using Brightwater.Engine.Canvas.Drawing;
+using Brightwater.Engine.Rendering;
+using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Pooling;
 using Brightwater.Game.Quests.Gps;
@@ -21,6 +24,46 @@ public sealed class MapManagerTest : BaseLoadSceneForTest
     private MapCanvas canvas = null!;
 
     private IMapManager Map => Bean<IMapManager>();
+
+    private MapManagerTestStuff TestStuff => Bean<MapManagerTestStuff>();
+
+    private List<MapIcon> Icons => [.. Bean<MapManager>().GetAllInChildren<MapIcon>()];
+
+    [Fact]
+    public void Create_And_Show_Map()
+    {
+        Open();
+        Assert.NotNull(SceneSearch.First<MeshRenderer>());
+        Assert.NotNull(canvas.MapImage!.Texture);
+    }
+
+    [Fact]
+    public void Create_And_Remove_Marks()
+    {
+        OpenWithTargets();
+        Assert.Equal(7, Icons.Count);
+        Assert.All(
+            TestStuff.Targets,
+            target => Assert.Contains(Icons, icon => Vector2.Distance(icon.Transform.Position.XZ, target.XZ) < 0.5f)
+        );
+
+        TestStuff.Targets.RemoveRange(0, 2);
+        WaitSeconds(2);
+        Assert.Equal(5, Icons.Count);
+    }
+
+    [Fact]
+    public void Change_Icon_To_Arrow()
+    {
+        OpenWithTargets();
+        Assert.Equal(6, Showing(MapPictures.Dot));
+
+        TestStuff.Targets[0] = TestStuff.Targets[1] = new Vector3(1000, 0, 0);
+        WaitSeconds(0.2f);
+        Assert.Equal((4, 2), (Showing(MapPictures.Dot), Showing(MapPictures.Arrow)));
+
+        int Showing(Sprite picture) => Icons.Count(icon => icon.Picture.Sprite == picture);
+    }
 
     [Fact]
     public void A_mark_takes_a_new_type_at_once_pins_to_the_edge_and_expires()
@@ -100,6 +143,7 @@ public sealed class MapManagerTest : BaseLoadSceneForTest
         scene.AddBean<PoolManager>();
         scene.AddBean<RuntimeGeneratorID>();
         new MapFeature().AddTo(scene);
+        scene.AddBean(new MapManagerTestStuff { Enabled = false });
         canvas = scene.AddBean(
             new MapCanvas
             {
@@ -117,6 +161,13 @@ public sealed class MapManagerTest : BaseLoadSceneForTest
         canvas.OnFocus();
         Mocked<ILoadSceneManager>().AnnounceLoad(SceneType.Location);
         Map.SetCenterTarget(Hero);
+    }
+
+    private void OpenWithTargets()
+    {
+        Open();
+        TestStuff.Enabled = true;
+        WaitSeconds(0.2f);
     }
 
     private MapIcon Show(MapIconType type, Vector3 position)
