@@ -12,7 +12,7 @@ public sealed class CityWalks
     [Fact]
     public void Kerbs_bridges_and_the_pier_can_be_run_over_and_fences_and_buildings_are_gone_round()
     {
-        using var game = Playthrough.InCity(Places.TutorialStart);
+        using var game = Playthrough.InEmptyCity(Places.TutorialStart);
         var player = game.Bean<IPlayerManager>();
         game.Shot("city-start");
 

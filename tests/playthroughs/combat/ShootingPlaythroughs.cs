@@ -43,13 +43,12 @@ public sealed class ShootingPlaythroughs
 
     private static readonly Place Range = Places.Runway.Offset(0, 60);
 
-    /// <summary>No traffic or passer-by comes here.</summary>
     private static readonly Place Field = Places.Stadium.Offset(-14, -20);
 
     [Fact]
     public void Every_hand_weapon_hurts_or_affects_its_target_and_those_with_cartridges_use_them_and_reload()
     {
-        using var game = Playthrough.InCity(Range, Range.Yaw);
+        using var game = Playthrough.InEmptyCity(Range, Range.Yaw);
         var dummy = TargetDummy.Place(game, Range.Offset(0, 9));
         var weapons = game.Bean<IDatabaseManager>().GetAllInfoByType<WeaponInfo>().Where(IsTriedOnTheDummy).ToList();
         Assert.NotEmpty(weapons);
@@ -93,7 +92,7 @@ public sealed class ShootingPlaythroughs
     [Fact]
     public void A_rifle_without_scatter_hits_what_the_crosshair_covers_near_and_far()
     {
-        using var game = Playthrough.InCity(Range, Range.Yaw);
+        using var game = Playthrough.InEmptyCity(Range, Range.Yaw);
         var dummy = TargetDummy.Place(game, Range.Offset(0, 9));
         game.Arm("Weapon/Rifle/AAW1");
 
@@ -122,7 +121,7 @@ public sealed class ShootingPlaythroughs
     [Fact]
     public void A_rocket_wrecks_a_car_and_throws_loose_bodies_and_a_grenade_follows_its_arc()
     {
-        using var game = Playthrough.InCity(Field, Field.Yaw);
+        using var game = Playthrough.InEmptyCity(Field, Field.Yaw);
         game.Bean<IPoliceManager>().ToggleFreezeCriminalPoints(true);
         game.Player.TeleportPlayer(Field.Offset(0, 14), Quaternion.Euler(0, Field.Yaw, 0));
         var car = game.Summon("Vehicle/Car/Pickup");
@@ -185,7 +184,7 @@ public sealed class ShootingPlaythroughs
     [Fact]
     public void Guns_and_throwers_look_the_part_on_a_real_man_and_the_gravity_gun_lifts_and_hurls_him()
     {
-        using var game = Playthrough.InCity(Field, Field.Yaw);
+        using var game = Playthrough.InEmptyCity(Field, Field.Yaw);
         game.Bean<IPoliceManager>().ToggleFreezeCriminalPoints(true);
         var effects = game.Bean<IStatusEffectManager>();
         (string Weapon, string Picture, string? Effect)[] shots =
@@ -231,7 +230,7 @@ public sealed class ShootingPlaythroughs
     [Fact]
     public void A_new_hero_has_fists_and_a_pistol_and_keeps_his_ammunition_and_kits_over_a_restart()
     {
-        using var game = Playthrough.InCity(Range, Range.Yaw);
+        using var game = Playthrough.InEmptyCity(Range, Range.Yaw);
         Assert.Equal(CombatFeature.Fists, game.Weapons.GetEquippedWeapon(ShotSlot.Shoot)!.GetName());
         game.TurnWheel(1);
         var pistol = game.Weapons.GetEquippedWeaponControl(ShotSlot.Shoot)!;
@@ -254,7 +253,7 @@ public sealed class ShootingPlaythroughs
     public void Loot_lands_and_is_picked_up_and_a_jump_pad_throws_the_hero()
     {
         var start = SpawnSpots.JumpPads[^1].Offset(0, -12);
-        using var game = Playthrough.InCity(start, start.Yaw);
+        using var game = Playthrough.InEmptyCity(start, start.Yaw);
         var (storage, hero) = (game.Bean<IStorageManager>(), game.Bean<IPlayerManager>());
         var money = storage.Money;
         var loot = new LootInfo

@@ -76,7 +76,7 @@ public sealed class DrivingPlaythroughs
     [Fact]
     public void A_slide_leaves_marks_and_a_teleport_is_not_counted_as_driven()
     {
-        using var game = Playthrough.InCity(Places.Runway);
+        using var game = Playthrough.InEmptyCity(Places.Runway);
         game.GoToRunway();
         game.Summon("Vehicle/Car/BMW2");
         game.GetIn();
@@ -190,7 +190,7 @@ public sealed class DrivingPlaythroughs
     [InlineData("Vehicle/Moto/MountainMotorcycle", 80f)]
     public void A_hop_clears_a_bench_and_lands_on_the_wheels(string bike, float speed)
     {
-        using var game = Playthrough.InCity(Places.Runway);
+        using var game = Playthrough.InEmptyCity(Places.Runway);
         game.GoToRunway();
         game.Summon(bike);
         game.GetIn();
@@ -336,7 +336,7 @@ public sealed class DrivingPlaythroughs
     [Fact]
     public void A_car_driven_into_the_sea_stalls_and_its_driver_swims_away()
     {
-        using var game = Playthrough.InCity(Places.Beach, Places.Beach.Yaw + 90f);
+        using var game = Playthrough.InEmptyCity(Places.Beach, Places.Beach.Yaw + 90f);
         game.Summon(Saloon);
         game.GetIn();
 
@@ -350,7 +350,7 @@ public sealed class DrivingPlaythroughs
 
     /// <summary>A summoned vehicle points up the avenue.</summary>
     private static Playthrough OnTheAvenue() =>
-        Playthrough.InCity(Places.AvenueStart.Position + Vector3.Left * 2.7f, facing: 90f);
+        Playthrough.InEmptyCity(Places.AvenueStart.Position + Vector3.Left * 2.7f, facing: 90f);
 
     private static void Dent(Playthrough game, VehicleStatus car, float share) =>
         ((IDrivingActor)game.Actor).Hit(

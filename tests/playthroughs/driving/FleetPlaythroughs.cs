@@ -15,7 +15,7 @@ public sealed class FleetPlaythroughs(ITestOutputHelper output)
     [Fact]
     public void Each_is_entered_does_sixty_stops_reverses_corners_jumps_and_is_left()
     {
-        using var game = Playthrough.InCity(Places.Runway);
+        using var game = Playthrough.InEmptyCity(Places.Runway);
         var fleet = game.Bean<IDatabaseManager>()
             .GetAllInfoByType<VehicleInfo>()
             .Where(info => info.BelongsToTraffic && !info.PlayerCantUseVehicle);

@@ -45,7 +45,7 @@ public sealed class MishapPlaythroughs
     [InlineData("Vehicle/Special/Boat")]
     public void Nothing_is_lost_or_left_playing_and_the_hero_walks_on(string model)
     {
-        using var game = Playthrough.InCity(Places.Runway);
+        using var game = Playthrough.InEmptyCity(Places.Runway);
         game.Bean<IPoliceManager>().ToggleFreezeCriminalPoints(true);
         foreach (var mishap in Enum.GetValues<Mishap>())
         {

@@ -100,7 +100,7 @@ public sealed class TransformerPlaythroughs
     [Fact]
     public void A_transformer_keeps_its_health_both_ways_and_needs_room()
     {
-        using var game = Playthrough.InCity(Arena, Arena.Yaw);
+        using var game = Playthrough.InEmptyCity(Arena, Arena.Yaw);
         var (robots, cars) = (game.Bean<ITransformerManager>(), game.Bean<SmartCarManager>());
         game.Player.FreezeHp(true);
         game.Cheat(CheatPage.Giants, "Transformer/TransformerCivilian Vehicle");
@@ -150,7 +150,9 @@ public sealed class TransformerPlaythroughs
         using var game = Playthrough.InCity(Places.HighStreet, Places.HighStreet.Yaw);
         var (robots, traffic) = (game.Bean<ITransformerManager>(), game.Bean<TrafficManager>());
         game.Player.FreezeHp(true);
+        game.ClearTheStreets();
         var place = traffic.FindFreeRoadPoint(game.FromHero(0, 20))!;
+        game.EmptyTheStreets();
         var id = robots.SpawnTransformVehicle("Transformer/TransformerCivilian", place.Point, place.Rotation, traffic);
 
         game.Player.TeleportPlayer(traffic.Find(id)!.Root.TransformPoint(new(-2, 0.2f, 1.5f)), place.Rotation);
@@ -182,7 +184,7 @@ public sealed class TransformerPlaythroughs
 
     private static Playthrough AsRobot()
     {
-        var game = Playthrough.InCity(Arena, Arena.Yaw);
+        var game = Playthrough.InEmptyCity(Arena, Arena.Yaw);
         game.Cheat(CheatPage.Bodies, "ArchetypeTransformerKey");
         game.Until(() => game.Actor is TransformerPlayerActor, within: 1, "he is a robot");
         game.RunSeconds(1);

@@ -27,7 +27,7 @@ public abstract class MovePlaythrough : IDisposable
 
     protected void StartAt(Place place, params string[] equipment)
     {
-        Game = Playthrough.InCity(place, place.Yaw);
+        Game = Playthrough.InEmptyCity(place, place.Yaw);
         Game.TurnWheel(1);
         Array.ForEach(equipment, Equip);
         Game.RunSeconds(0.2f);

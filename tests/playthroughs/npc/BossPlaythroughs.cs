@@ -25,7 +25,7 @@ public sealed class BossPlaythroughs
     [InlineData("Boss/Transformer", "boss-robot", "Rocket", "Clap Shell Summon Stomp Spray Rocket Revolver")]
     public void A_boss_comes_to_every_move_by_itself(string name, string shot, string pictured, string moves)
     {
-        using var game = Playthrough.InCity(Arena, Arena.Yaw);
+        using var game = Playthrough.InEmptyCity(Arena, Arena.Yaw);
         var runner = Summon(game, name);
         runner.Boss.Status.CurrentHP /= 2f;
         var (wanted, pictures) = (moves.Split(' ').ToHashSet(), new List<(string, Picture)>());
@@ -57,7 +57,7 @@ public sealed class BossPlaythroughs
     [InlineData("Boss/Transformer", "Spray Rocket Revolver Shell", 14f)]
     public void Each_attack_hurts_a_hero_who_stands_still(string name, string moves, float distance)
     {
-        using var game = Playthrough.InCity(Arena, Arena.Yaw);
+        using var game = Playthrough.InEmptyCity(Arena, Arena.Yaw);
         var runner = Summon(game, name);
         var states = runner.Graph!.States;
         foreach (var move in moves.Split(' '))
@@ -81,7 +81,7 @@ public sealed class BossPlaythroughs
     [InlineData("Boss/Transformer", "Summon", "Scrap Tyrant")]
     public void A_boss_calls_for_help_kills_the_hero_and_can_be_killed(string name, string call, string title)
     {
-        using var game = Playthrough.InCity(Arena, Arena.Yaw);
+        using var game = Playthrough.InEmptyCity(Arena, Arena.Yaw);
         var (runner, bosses) = (Summon(game, name), game.Bean<IBossManager>());
         Assert.True(game.Shows(title));
         game.Until(() => !runner.Boss.IsOnActionOrAttack(), within: 3, "it has made its entrance");
@@ -143,7 +143,7 @@ public sealed class BossPlaythroughs
     [Fact]
     public void A_frame_that_spans_a_whole_special_move_still_gives_its_result_and_ends_it()
     {
-        using var game = Playthrough.InCity(Arena, Arena.Yaw);
+        using var game = Playthrough.InEmptyCity(Arena, Arena.Yaw);
         var runner = Summon(game, "Boss/Transformer");
         runner.TransitionToState(runner.Graph!.States["Shell"]);
         game.RunFrames();

@@ -17,7 +17,7 @@ public sealed class NpcFightPlaythrough
     [Fact]
     public void Rival_factions_fight_it_out()
     {
-        using var game = Playthrough.InCity(Places.HighStreet, Places.HighStreet.Yaw);
+        using var game = Playthrough.InEmptyCity(Places.HighStreet, Places.HighStreet.Yaw);
         INpcContainer[] gang =
         [
             game.SpawnNpc("NPC/BlackGangster3", game.FromHero(-3f, 2.5f)),
@@ -43,7 +43,7 @@ public sealed class NpcFightPlaythrough
     [Fact]
     public void Zombies_swarm_the_hero_spit_at_him_and_burst()
     {
-        using var game = Playthrough.InCity(Places.HighStreet, Places.HighStreet.Yaw);
+        using var game = Playthrough.InEmptyCity(Places.HighStreet, Places.HighStreet.Yaw);
         game.Player.FreezeHp(true);
         string[] kinds = ["Man1", "Man2", "Woman1", "Man3", "Woman2", "Man1", "Man2"];
         var swarm = kinds
@@ -67,7 +67,7 @@ public sealed class NpcFightPlaythrough
     public void A_gunman_comes_round_a_corner_and_the_teammate_who_has_followed_shoots_back()
     {
         // The hero at one wall of his house, and the gunman out of sight at the next.
-        using var game = Playthrough.InCity(Sites.Home.At(0, 15));
+        using var game = Playthrough.InEmptyCity(Sites.Home.At(0, 15));
         var mate = game.SpawnNpc("NPC/BlackGangster1Teammate", Sites.Home.At(-10, 16));
         game.Until(() => game.DistanceTo(mate) < 4, within: 6, "the teammate has followed");
 
@@ -85,7 +85,7 @@ public sealed class NpcFightPlaythrough
     [Fact]
     public void Every_kind_can_be_called_from_the_cheat_menu_and_every_behaviour_runs()
     {
-        using var game = Playthrough.InCity(Places.Runway, Places.Runway.Yaw);
+        using var game = Playthrough.InEmptyCity(Places.Runway, Places.Runway.Yaw);
         game.Player.FreezeHp(true);
         game.Press(Key.F1);
         game.Click("CheatPagePeople");
@@ -111,7 +111,7 @@ public sealed class NpcFightPlaythrough
     [Fact]
     public void A_shield_stops_bullets_and_a_robot_has_a_gun()
     {
-        using var game = Playthrough.InCity(Places.Runway, Places.Runway.Yaw);
+        using var game = Playthrough.InEmptyCity(Places.Runway, Places.Runway.Yaw);
         game.Arm("Weapon/Pistol/G71");
         var officer = game.SpawnNpc("NPC/PoliceWithShield", game.FromHero(1, 9));
         game.RunSeconds(1);

@@ -20,7 +20,7 @@ public sealed class NpcReactionPlaythrough
     [Fact]
     public void A_coward_flees_a_beaten_man_gets_up_and_a_dead_one_pays()
     {
-        using var game = Playthrough.InCity(Places.MarketSquare, Places.MarketSquare.Yaw);
+        using var game = Playthrough.InEmptyCity(Places.MarketSquare, Places.MarketSquare.Yaw);
         game.Bean<IPoliceManager>().ToggleFreezeCriminalPoints(true);
         var coward = game.SpawnNpc("NPC/DefaultCowardNPC", game.FromHero(0, -3));
         game.Until(() => game.DistanceTo(coward) > 12, within: 4.5f, "the coward has run");
@@ -55,7 +55,7 @@ public sealed class NpcReactionPlaythrough
     [Fact]
     public void People_burn_dance_freeze_and_shatter()
     {
-        using var game = Playthrough.InCity(Places.Runway, Places.Runway.Yaw);
+        using var game = Playthrough.InEmptyCity(Places.Runway, Places.Runway.Yaw);
         game.Bean<IPoliceManager>().ToggleFreezeCriminalPoints(true);
 
         var burnt = Victim(game);
@@ -83,7 +83,7 @@ public sealed class NpcReactionPlaythrough
     [Fact]
     public void The_gravity_gun_lifts_and_hurls_a_man_and_a_balloon_carries_another_off()
     {
-        using var game = Playthrough.InCity(Places.Runway, Places.Runway.Yaw);
+        using var game = Playthrough.InEmptyCity(Places.Runway, Places.Runway.Yaw);
         game.Bean<IPoliceManager>().ToggleFreezeCriminalPoints(true);
         var ground = Places.Runway.Position.Y;
 

@@ -23,14 +23,17 @@ public sealed class NpcStreetPlaythroughs
     [Fact]
     public void A_man_who_is_run_over_is_the_heros_kill()
     {
-        using var game = Playthrough.InCity(Arena, Arena.Yaw + 90f);
+        using var game = Playthrough.InEmptyCity(Arena, Arena.Yaw + 90f);
         game.Summon("Vehicle/Car/Audi");
         game.GetIn();
-        var man = game.SpawnNpc(
+        // With his back to the car, or he might jump aside.
+        var id = game.Npcs.SpawnSmartNPC(
             "NPC/BlackGangster1",
             game.Ride.TransformPoint(new(0, 0, 60)),
-            NPCBehaviourType.QuestActor1
+            game.Ride.Rotation
         );
+        game.Npcs.SetNPCBehaviour(id, NPCBehaviourType.QuestActor1);
+        var man = game.Npcs.Inspect(id)!;
 
         game.HoldUntil(Key.W, () => man.IsLimp, within: 8, "he is knocked down");
 
@@ -42,7 +45,7 @@ public sealed class NpcStreetPlaythroughs
     [Fact]
     public void A_hurled_body_bowls_over_whoever_is_in_its_way()
     {
-        using var game = Playthrough.InCity(Arena, Arena.Yaw);
+        using var game = Playthrough.InEmptyCity(Arena, Arena.Yaw);
         var thrown = game.SpawnNpc("NPC/BlackGangster1", game.FromHero(0, 4), NPCBehaviourType.QuestActor1);
         var struck = game.SpawnNpc("NPC/BlackGangster2", game.FromHero(0, 9), NPCBehaviourType.QuestActor1);
         game.RunSeconds(0.3f);
@@ -58,7 +61,7 @@ public sealed class NpcStreetPlaythroughs
     public void A_jump_pad_flings_a_man_unharmed_and_the_sea_drowns_another()
     {
         var pad = SpawnSpots.JumpPads[4].Position;
-        using var game = Playthrough.InCity(pad + new Vector3(6, 0.3f, 0));
+        using var game = Playthrough.InEmptyCity(pad + new Vector3(6, 0.3f, 0));
         var flung = game.SpawnNpc("NPC/BlackGangster1", pad + Vector3.Up * 0.3f, NPCBehaviourType.QuestActor1);
         game.Until(() => flung.GetInstancePosition().Y > pad.Y + 4, within: 3, "he is flung");
         game.Until(() => flung.Controller.OnGround, within: 10, "he has landed");
@@ -87,9 +90,7 @@ public sealed class NpcStreetPlaythroughs
         var (id, bay, heading) = (car.ID, car.Position, car.Root.Forward);
 
         // His way leads into the road, so no other car may be on it.
-        traffic.Settings.SpawnCarRange = new(0, 0);
-        foreach (var other in traffic.Vehicles.Where(other => other != car).ToList())
-            traffic.ForcedRemoveObjectByID(other.ID);
+        game.EmptyTheStreets(except: car);
         game.Player.TeleportPlayer(car.Root.TransformPoint(new(4, 0.3f, -8)), car.Root.Rotation);
         var man = game.SpawnNpc("NPC/DefaultNPC", car.Root.TransformPoint(new(3.5f, 0.3f, 0)));
 

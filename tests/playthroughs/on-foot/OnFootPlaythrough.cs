@@ -23,7 +23,7 @@ public sealed class OnFootPlaythrough
     [Fact]
     public void He_answers_at_once_takes_a_kerb_jumps_slides_along_a_wall_and_sprints_until_he_is_tired()
     {
-        using var game = Playthrough.InCity(Places.HighStreet, facing: 90);
+        using var game = Playthrough.InEmptyCity(Places.HighStreet, facing: 90);
         var player = game.Player;
         var start = player.GetPlayerPosition();
         game.Holding(
@@ -80,7 +80,7 @@ public sealed class OnFootPlaythrough
     [Fact]
     public void His_blows_break_a_crate_once_he_faces_it()
     {
-        using var game = Playthrough.InCity(Places.OldTownTurf);
+        using var game = Playthrough.InEmptyCity(Places.OldTownTurf);
         game.RunSeconds(1);
         var crate = SceneSearch
             .All<HittablePseudoDynamicObject>()
@@ -101,7 +101,7 @@ public sealed class OnFootPlaythrough
     [Fact]
     public void He_trades_blows_with_a_boxer_and_hits_harder_for_his_skill()
     {
-        using var game = Playthrough.InCity(Places.Stadium, facing: 90);
+        using var game = Playthrough.InEmptyCity(Places.Stadium, facing: 90);
         game.Bean<IPoliceManager>().ToggleFreezeCriminalPoints(true);
         var boxer = game.SpawnNpc("NPC/Boxer1", game.FromHero(0.3f, 1.5f));
 
@@ -126,7 +126,7 @@ public sealed class OnFootPlaythrough
     [Fact]
     public void He_is_hurt_knocked_over_and_killed_and_wakes_at_the_hospital()
     {
-        using var game = Playthrough.InCity(Places.Plaza, Places.Plaza.Yaw);
+        using var game = Playthrough.InEmptyCity(Places.Plaza, Places.Plaza.Yaw);
         var player = game.Player;
         player.TeleportPlayer(Places.Plaza.Position + Vector3.Up * 9, Quaternion.Identity);
         game.Until(() => player.GetPlayerHP() < player.GetPlayerMaxHP(), within: 3, "the fall hurts");
@@ -177,7 +177,7 @@ public sealed class OnFootPlaythrough
     [Fact]
     public void Each_body_type_dies_wakes_and_runs()
     {
-        using var game = Playthrough.InCity(Places.HighStreet);
+        using var game = Playthrough.InEmptyCity(Places.HighStreet);
         var player = game.Player;
         foreach (
             var (body, actor, health) in new[]
@@ -213,7 +213,7 @@ public sealed class OnFootPlaythrough
     [Fact]
     public void A_quest_asks_the_robot_to_change_back_first()
     {
-        using var game = Playthrough.InCity(Places.HighStreet);
+        using var game = Playthrough.InEmptyCity(Places.HighStreet);
         game.Bean<ISlotsManager>().EquipItem("Archetype/Transformer");
         game.RunSeconds(0.2f);
         var (conditions, retries) = (game.Bean<IGameConditionManager>(), 0);

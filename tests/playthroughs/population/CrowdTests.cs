@@ -72,7 +72,7 @@ public sealed class CrowdTests
     public void Of_the_people_in_a_cars_way_some_jump_aside_and_the_others_are_run_over()
     {
         const int Walkers = 10;
-        using var game = Playthrough.InCity(Places.Stadium);
+        using var game = Playthrough.InEmptyCity(Places.Stadium);
         game.GoToRunway();
         game.Summon("Vehicle/Car/Audi");
         game.GetIn();

@@ -14,7 +14,7 @@ public sealed class MetroTests
     public void The_hero_walks_in_picks_a_station_on_the_map_and_comes_out_there()
     {
         var (from, to) = (SpawnSpots.Stations[0], SpawnSpots.Stations[2]);
-        using var game = Playthrough.InCity(from.Outside, facing: from.Inside.Yaw);
+        using var game = Playthrough.InEmptyCity(from.Outside, facing: from.Inside.Yaw);
         var (metro, hero, map) = (game.Bean<IMetroManager>(), game.Bean<IPlayerManager>(), game.Bean<IMapManager>());
 
         game.HoldUntil(Key.W, () => metro.IsInMetro, within: 4, "the hero enters the station");

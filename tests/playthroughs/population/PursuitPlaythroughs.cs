@@ -71,7 +71,7 @@ public sealed class PursuitPlaythroughs
     [Fact]
     public void A_patrol_backs_off_a_wall_rounds_the_block_and_its_officers_send_the_hero_to_the_station()
     {
-        using var game = Playthrough.InCity(Places.HighStreetSouth);
+        using var game = Playthrough.InEmptyCity(Places.HighStreetSouth);
         var hero = game.Player.GetPlayerPosition();
         Offend(game, TwoStars);
         var wall = WallOutOfSight(hero);
@@ -218,7 +218,7 @@ public sealed class PursuitPlaythroughs
     [Fact]
     public void A_police_robot_folds_to_chase_a_driver_and_rises_when_he_stops()
     {
-        using var game = Playthrough.InCity(Places.Runway.Offset(0, 70), Places.Runway.Yaw + 90f);
+        using var game = Playthrough.InEmptyCity(Places.Runway.Offset(0, 70), Places.Runway.Yaw + 90f);
         TakeACar(game);
         Offend(game, TwoStars);
         game.Player.FreezeHp(true);
@@ -245,7 +245,7 @@ public sealed class PursuitPlaythroughs
     }
 
     private static Playthrough OnTheAvenue() =>
-        Playthrough.InCity(Places.AvenueStart.Position + Vector3.Left * 2.7f, facing: 90f);
+        Playthrough.InEmptyCity(Places.AvenueStart.Position + Vector3.Left * 2.7f, facing: 90f);
 
     private static int Stars(Playthrough game) => game.Bean<IPoliceManager>().CurrentCriminalStars();
 

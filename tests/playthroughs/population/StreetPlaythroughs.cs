@@ -20,7 +20,7 @@ public sealed class StreetPlaythroughs
     [Fact]
     public void A_shot_barrel_blows_up_once_and_is_gone()
     {
-        using var game = Playthrough.InCity(Places.Stadium);
+        using var game = Playthrough.InEmptyCity(Places.Stadium);
         var spot = CityScenery.Made.Props.First(prop => prop.Kind == PropKind.Barrel).Place;
         var barrel = PropAt(spot);
         var stand = spot.Offset(7f, 0f, turn: -90f);
@@ -44,7 +44,7 @@ public sealed class StreetPlaythroughs
     [Fact]
     public void A_lamp_that_is_knocked_down_leaves_its_place_dark()
     {
-        using var game = Playthrough.InCity(Places.Home, Places.Home.Yaw);
+        using var game = Playthrough.InEmptyCity(Places.Home, Places.Home.Yaw);
         var spot = CityScenery
             .Made.Props.Where(prop => prop.Kind == PropKind.Lantern)
             .MinBy(prop => Vector3.Distance(prop.Place, Places.Home))

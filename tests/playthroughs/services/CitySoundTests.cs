@@ -17,7 +17,7 @@ public sealed class CitySoundTests
     [Fact]
     public void A_firefight_stands_out_from_a_busy_street_without_overloading_the_mix()
     {
-        using var game = Playthrough.InCity(Places.HighStreet.Position);
+        using var game = Playthrough.InCity(Places.TutorialStart);
         game.Player.FreezeHp(true);
         game.RunSeconds(5);
         var street = game.Listen(seconds: 4);

@@ -25,7 +25,7 @@ public sealed class WorldPlaythroughs
     [Fact]
     public void The_mouse_turns_the_view_one_to_one_whether_the_camera_moves_per_frame_or_per_step()
     {
-        using var game = Playthrough.InCity(at: Places.MarketSquare);
+        using var game = Playthrough.InEmptyCity(at: Places.MarketSquare);
         var camera = game.Bean<ICameraManager>();
 
         foreach (
@@ -50,7 +50,7 @@ public sealed class WorldPlaythroughs
     public void The_hero_walks_through_his_home_into_the_armoury_and_the_camera_stays_out_of_the_walls()
     {
         var home = Sites.Home;
-        using var game = Playthrough.InCity(at: home.At(0, 14), facing: home.Yaw + 180);
+        using var game = Playthrough.InEmptyCity(at: home.At(0, 14), facing: home.Yaw + 180);
         var house = SceneSearch.First<BuildingEntitiesHolder>()!;
         var watch = new SceneObject().Add(new CameraWatch(game.Bean<ICameraManager>()));
         Assert.False(house.BuildingObject.Interior.ActiveSelf);
@@ -94,7 +94,7 @@ public sealed class WorldPlaythroughs
             )
             .MaxBy(street => street.Length)!;
         var start = Place.Facing(alley.OnRoad(alley.Start, 0), alley.Direction);
-        using var game = Playthrough.InCity(at: start, facing: start.Yaw);
+        using var game = Playthrough.InEmptyCity(at: start, facing: start.Yaw);
         var watch = new SceneObject().Add(new CameraWatch(game.Bean<ICameraManager>()));
 
         game.Holding(
@@ -157,7 +157,7 @@ public sealed class WorldPlaythroughs
     public void Sectors_keep_up_with_a_fast_car_and_are_released_behind_it()
     {
         var start = Places.Runway.Offset(0, 40);
-        using var game = Playthrough.InCity(start, start.Yaw + 90);
+        using var game = Playthrough.InEmptyCity(start, start.Yaw + 90);
         var sectors = game.Bean<ISectorManager>();
         game.Summon("Vehicle/Car/Police/Police");
         game.GetIn();
@@ -179,7 +179,7 @@ public sealed class WorldPlaythroughs
     [Fact]
     public void The_canal_is_measured_against_the_heros_own_height()
     {
-        using var game = Playthrough.InCity(at: Places.CanalBank);
+        using var game = Playthrough.InEmptyCity(at: Places.CanalBank);
         float[] depths = [0.2f, 1.2f, 1.5f, 2.5f];
 
         Assert.Equal(
@@ -199,7 +199,7 @@ public sealed class WorldPlaythroughs
     public void The_camera_stays_out_of_a_car_behind_the_hero()
     {
         var start = Places.Runway.Offset(0, 60);
-        using var game = Playthrough.InCity(start, start.Yaw);
+        using var game = Playthrough.InEmptyCity(start, start.Yaw);
         var camera = game.Bean<ICameraManager>();
         game.Summon("Vehicle/Car/Police/Police");
         game.Hold(Key.W, seconds: 0.25f);

@@ -57,7 +57,7 @@ public sealed class VehicleSounds : IAssetPack
         Loop(
             SoundType.CarCopSiren,
             4f,
-            0.5f,
+            0.25f,
             t =>
                 t.Add(t.Drone(Through(4f, 620f, 1350f, 1300f, 850f, 620f), Timbres.Square).Band(1200f, 0.9f))
                     .InRoom(0.2f, 0.7f, 2f)

@@ -1,0 +1,58 @@
+using Brightwater.Game.Core.Pooling;
+using Brightwater.Game.Core.Utilities;
+using Brightwater.Game.Npc;
+using Brightwater.Game.Population.Pedestrians;
+using Brightwater.Game.Population.SmartCars;
+using Brightwater.Game.Population.Traffic;
+using Brightwater.Testing.Npc;
+
+namespace Brightwater.Testing;
+
+/// <summary>Keeping chance out of a playthrough that is not about the traffic or the crowd.</summary>
+public static class StreetVerbs
+{
+    /// <summary>No place is this far from the hero.</summary>
+    private static readonly RangedFloat Nowhere = new(-1f, -1f);
+
+    extension(Playthrough game)
+    {
+        /// <summary>As <see cref="Playthrough.InCity"/>, with nobody about but those whom the test brings.</summary>
+        public static Playthrough InEmptyCity(Vector3? at = null, float facing = 0f)
+        {
+            var city = Playthrough.InCity(at, facing);
+            city.EmptyTheStreets();
+            return city;
+        }
+
+        /// <summary>Clears them, and lets no car or passer-by appear again: not even those of the police.</summary>
+        public void EmptyTheStreets(TrafficCar? except = null)
+        {
+            game.Bean<TrafficManager>().Settings.SpawnCarRange = Nowhere;
+            game.Bean<PedestrianManager>().Config.SpawnNPCRange = Nowhere;
+            game.ClearTheStreets(except);
+        }
+
+        /// <summary>Removes the cars and people that are about now. Others will come.</summary>
+        public void ClearTheStreets(TrafficCar? except = null)
+        {
+            var (traffic, smartCars) = (game.Bean<TrafficManager>(), game.Bean<SmartCarManager>());
+            foreach (var car in traffic.Vehicles.Where(car => car != except).ToList())
+                traffic.ForcedRemoveObjectByID(car.ID);
+            foreach (var car in smartCars.Vehicles.ToList())
+                smartCars.ForcedRemoveObjectByID(car.ID);
+            foreach (var walker in game.Walkers())
+            {
+                game.Bean<IPedestrianManager>().RemovePedestrianControl(walker.ID, out var model);
+                game.Bean<IPoolManager>().ReturnToPool(model!);
+            }
+            game.Npcs.RemoveAllNotQuestActorNPC();
+        }
+
+        public List<NPCTarget> Walkers()
+        {
+            List<NPCTarget> crowd = [];
+            game.Bean<IPedestrianManager>().FillNPCTargetsList(crowd);
+            return crowd;
+        }
+    }
+}
