@@ -11,6 +11,24 @@ internal static class BlastEffects
 {
     public static void AddTo(EffectBook book)
     {
+        AddFireBlasts(book);
+        AddShockWaves(book);
+        AddClouds(book);
+        AddZones(book);
+    }
+
+    public static ParticleSystem[] Fiery(float radius) =>
+        [
+            Wave(Heat.WithAlpha(0.8f), radius * 2.2f),
+            Fireball(22, radius * 0.62f, 1f).Thrown(radius * 1.9f, -1.1f, 5f).From(EmitterShape.Dome(radius * 0.2f)),
+            Flash(Heat, radius * 1.3f, 0.12f),
+            Glow(Ember, radius * 2.4f, 0.35f),
+            Smoke(Soot, 12, radius * 0.7f, 2.8f, radius * 1.2f, rise: 0.55f).From(EmitterShape.Dome(radius * 0.25f)),
+            Sparks(Ember, 30, radius * 4f, 0.1f, 1.1f).From(EmitterShape.Dome(0.3f)),
+        ];
+
+    private static void AddFireBlasts(EffectBook book)
+    {
         book.Explosion(
             ExplosionFire,
             6f,
@@ -29,6 +47,10 @@ internal static class BlastEffects
                     Smoke(Soot, 6, 3f, 2.4f, 4f, 0.4f),
                 ]
         );
+    }
+
+    private static void AddShockWaves(EffectBook book)
+    {
         book.Explosion(
             ExplosionImpulse,
             5f,
@@ -48,6 +70,10 @@ internal static class BlastEffects
         );
         book.Explosion(ElectroExplosion, 6f, () => Electric(6f));
         book.Explosion(SmallElectroExplosion, 2.5f, () => Electric(2.5f));
+    }
+
+    private static void AddClouds(EffectBook book)
+    {
         book.Explosion(
             ExplosionPoison,
             5f,
@@ -78,7 +104,10 @@ internal static class BlastEffects
                     Scraps(16, 0.16f, 7f, Party),
                 ]
         );
+    }
 
+    private static void AddZones(EffectBook book)
+    {
         book.Zone(
             FireVoidZone,
             () =>
@@ -107,16 +136,6 @@ internal static class BlastEffects
                 ]
         );
     }
-
-    public static ParticleSystem[] Fiery(float radius) =>
-        [
-            Wave(Heat.WithAlpha(0.8f), radius * 2.2f),
-            Fireball(22, radius * 0.62f, 1f).Thrown(radius * 1.9f, -1.1f, 5f).From(EmitterShape.Dome(radius * 0.2f)),
-            Flash(Heat, radius * 1.3f, 0.12f),
-            Glow(Ember, radius * 2.4f, 0.35f),
-            Smoke(Soot, 12, radius * 0.7f, 2.8f, radius * 1.2f, rise: 0.55f).From(EmitterShape.Dome(radius * 0.25f)),
-            Sparks(Ember, 30, radius * 4f, 0.1f, 1.1f).From(EmitterShape.Dome(0.3f)),
-        ];
 
     private static ParticleSystem[] Dusty(float radius, int stones) =>
         [

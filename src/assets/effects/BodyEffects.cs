@@ -19,6 +19,15 @@ internal static class BodyEffects
 
     public static void AddTo(EffectBook book)
     {
+        AddBoosts(book);
+        AddAilments(book);
+        AddRobotDamage(book);
+        AddFlightAndSwimming(book);
+        AddPowers(book);
+    }
+
+    private static void AddBoosts(EffectBook book)
+    {
         book.Worn(BuffPlayerQuad, null, () => Aura(EffectMaterials.Chevron, Poison));
         book.Worn(BuffPlayerAdrenaline, null, () => Aura(EffectMaterials.Bolt, Ruby));
         book.Worn(
@@ -34,7 +43,10 @@ internal static class BodyEffects
         book.Worn(InventoryArmorEffect, CheerTime, () => Cheer(EffectMaterials.Shield, Volt));
         book.Worn(InventoryStaminaKitEffect, CheerTime, () => Cheer(EffectMaterials.Bolt, Palette.Yellow));
         book.Worn(InventoryRepairKitEffect, CheerTime, () => Cheer(EffectMaterials.Spanner, Palette.Orange, scale: 2f));
+    }
 
+    private static void AddAilments(EffectBook book)
+    {
         book.Worn(
             NPCFlame,
             null,
@@ -63,6 +75,10 @@ internal static class BodyEffects
             null,
             () => [Motes(EffectMaterials.Star, 6, 0.18f, 0.9f, Palette.Yellow).From(EmitterShape.Ring(0.22f)).Steady()]
         );
+    }
+
+    private static void AddRobotDamage(EffectBook book)
+    {
         book.Worn(
             DamagedRobotSparks,
             null,
@@ -83,7 +99,10 @@ internal static class BodyEffects
                     Smoke(Soot, 3, 0.8f, 1.3f),
                 ]
         );
+    }
 
+    private static void AddFlightAndSwimming(EffectBook book)
+    {
         book.Worn(
             SuitFireEngine,
             null,
@@ -109,6 +128,10 @@ internal static class BodyEffects
             SwimWaterEffect,
             () => [Wave(Foam.WithAlpha(0.5f), 2.2f, 1.1f), Drops(Foam, 14, 2.6f, 0.08f, 0.45f).Within(0.15f)]
         );
+    }
+
+    private static void AddPowers(EffectBook book)
+    {
         book.Impact(
             RopeBreakEffect,
             () => [Sparks(Color.White, 16, 14f, 0.03f, 0.4f).Forward(9f), Smoke(Foam, 2, 0.4f, 0.4f)]

@@ -16,6 +16,15 @@ internal static class StreetEffects
 
     public static void AddTo(EffectBook book)
     {
+        AddSpills(book);
+        AddBarrelsAndChests(book);
+        AddFestivities(book);
+        AddArrivals(book);
+        AddSamples(book);
+    }
+
+    private static void AddSpills(EffectBook book)
+    {
         book.Impact(
             Splinters,
             () => [Debris(DebrisMeshes.Shard, 16, 0.5f, 5f, Palette.Wood, Palette.Sand), Smoke(Dust, 4, 1.1f, 0.8f, 2f)]
@@ -60,7 +69,10 @@ internal static class StreetEffects
         book.Impact(Papers, () => [Scraps(26, 0.3f, 8f, Palette.Chalk, Palette.Cream)]);
         book.Impact(PigeonsEffect, () => [Pigeons(), Scraps(10, 0.07f, 3f, Palette.Chalk)]);
         book.Add(PigeonsVoidZone, () => new VoidZoneEffect { Oneshot = true }, AddAngryFlock);
+    }
 
+    private static void AddBarrelsAndChests(EffectBook book)
+    {
         book.Worn(
             RedBarrelCriticalState,
             null,
@@ -89,7 +101,10 @@ internal static class StreetEffects
                     Glow(Palette.Yellow, 3f, 0.4f),
                 ]
         );
+    }
 
+    private static void AddFestivities(EffectBook book)
+    {
         book.Impact(ChristmasConfettiEffect, () => [Scraps(80, 0.13f, 11f, Party), Flash(Heat, 1f)]);
         book.Impact(
             ChristmasSnowEffect,
@@ -108,7 +123,10 @@ internal static class StreetEffects
                     Motes(EffectMaterials.Twinkle, 14, 0.4f, 1f, Heat).Within(1.4f),
                 ]
         );
+    }
 
+    private static void AddArrivals(EffectBook book)
+    {
         book.AtPoint(
             AttractionSpawnEffect,
             () =>
@@ -127,7 +145,10 @@ internal static class StreetEffects
                     Motes(EffectMaterials.Star, 10, 0.45f, 1.2f, Emerald).From(EmitterShape.Dome(1.3f)),
                 ]
         );
+    }
 
+    private static void AddSamples(EffectBook book)
+    {
         book.Tracer("Test/Tracer", Magenta, width: 0.12f);
         book.Worn("Test/Muzzle fire", null, () => [Flames(40, 0.3f, 0.3f).Thrown(4f).Forward(8f).Steady()]);
         book.Add(

@@ -14,6 +14,8 @@ using Brightwater.Game.Services.Effects;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.World;
 using Brightwater.Game.World.Entities;
+using static Brightwater.Game.Population.Props.PDOAchievementTypes;
+using static Brightwater.Game.Services.Effects.VisualEffectType;
 
 namespace Brightwater.Assets.Props;
 
@@ -33,114 +35,11 @@ public sealed class PropTemplates : IAssetPack
 
     public void Register()
     {
-        Add(
-            PropKind.Bin,
-            () =>
-                Plain(SmallPropModels.TrashCan, 30, Loose, PDOAchievementTypes.TrashCan)
-                    .Gives(VisualEffectType.Garbage, SoundType.EnvironmentPlasticHit)
-        );
-        Add(
-            PropKind.Hydrant,
-            () =>
-                Plain(SmallPropModels.Hydrant, 70, Firm, PDOAchievementTypes.Pillar)
-                    .Gives(VisualEffectType.WaterStream, SoundType.EnvironmentWaterStream, height: 0f)
-        );
-        Add(
-            PropKind.NewsBox,
-            () =>
-                Plain(SmallPropModels.NewsBox, 35, Loose).Gives(VisualEffectType.Papers, SoundType.EnvironmentMetalHit)
-        );
-        Add(
-            PropKind.PostBox,
-            () => Plain(SmallPropModels.PostBox, 70, Firm).Gives(VisualEffectType.Papers, SoundType.EnvironmentMetalHit)
-        );
-        Add(
-            PropKind.ParkingMeter,
-            () =>
-                Plain(SmallPropModels.ParkingMeter, 30, Firm, PDOAchievementTypes.Pillar)
-                    .Gives(VisualEffectType.HitSparks, SoundType.EnvironmentMetalHit)
-        );
-        Add(
-            PropKind.Bollard,
-            () =>
-                Plain(PropModels.Bollard, 40, Firm, PDOAchievementTypes.Pillar)
-                    .Gives(VisualEffectType.HitDust, SoundType.EnvironmentMetalHit, height: 0f)
-        );
-        Add(
-            PropKind.Cone,
-            () => Plain(SmallPropModels.Cone, 15, Loose).Gives(VisualEffectType.None, SoundType.EnvironmentPlasticHit)
-        );
-        Add(
-            PropKind.Barrier,
-            () =>
-                Plain(SmallPropModels.Barrier, 30, Loose, PDOAchievementTypes.Fence)
-                    .Gives(VisualEffectType.HitDust, SoundType.EnvironmentPlasticHit)
-        );
-        Add(
-            PropKind.Bench,
-            () => Plain(PropModels.Bench, 60, Firm).Gives(StreetEffects.Splinters, SoundType.EnvironmentPlasticHit)
-        );
-        Add(
-            PropKind.Mailbox,
-            () => Plain(PropModels.Mailbox, 20, Loose).Gives(VisualEffectType.Papers, SoundType.EnvironmentMetalHit)
-        );
-        Add(
-            PropKind.Planter,
-            () => Plain(PropModels.Planter, 70, Firm).Gives(VisualEffectType.HitDust, SoundType.EnvironmentPlasticHit)
-        );
-        Add(
-            PropKind.CafeTable,
-            () =>
-                Plain(PropModels.CafeTable, 40, Loose, solid: Standing(2f, 0.8f, 0.9f))
-                    .Gives(VisualEffectType.PigeonsEffect, SoundType.EnvironmentPlasticHit)
-        );
-        Add(
-            PropKind.Parasol,
-            () =>
-                Plain(PropModels.Parasol, 30, Firm, solid: Standing(2.3f, 0.3f, 2f))
-                    .Gives(VisualEffectType.HitDust, SoundType.EnvironmentPlasticHit)
-        );
-        Add(
-            PropKind.BusStop,
-            () =>
-                Pole(
-                    PropModels.BusStop,
-                    140,
-                    new Bounds(new(0f, 1.25f, -0.4f), new(3.6f, 2.5f, 0.4f)),
-                    VisualEffectType.HitSparks
-                )
-        );
-        Add(
-            PropKind.RoadSign,
-            () => Pole(PropModels.RoadSign, 30, Standing(0.14f, 2.9f, 0.14f), VisualEffectType.HitSparks)
-        );
-        Add(
-            PropKind.Lantern,
-            () =>
-                Pole(PropModels.Lantern, 50, Standing(0.22f, 4f, 0.22f), VisualEffectType.ElectricSparks)
-                    .Glares(PropModels.LanternBulb, radius: 1.3f)
-        );
-        Add(
-            PropKind.StreetLamp,
-            () =>
-                Pole(PropModels.StreetLamp, 80, Standing(0.26f, 7.2f, 0.26f), VisualEffectType.ElectricSparks)
-                    .Glares(PropModels.StreetLampBulb, radius: 1.9f)
-        );
+        AddStreetFurniture();
+        AddPoles();
         Add(PropKind.Crate, Crate);
-        Add(
-            PropKind.Barrel,
-            () =>
-                Barrel(
-                    Palette.Red,
-                    ExplosionType.RedBarrel,
-                    VisualEffectType.RedBarrelCriticalState,
-                    SoundType.EnvironmentFire
-                )
-        );
-        Add(
-            PropKind.AcidBarrel,
-            () => Barrel(Palette.Green, ExplosionType.AcidPuddle, VisualEffectType.NPCAcid, SoundType.HitPoisonGas)
-        );
+        Add(PropKind.Barrel, FuelBarrel);
+        Add(PropKind.AcidBarrel, AcidBarrel);
         Add(PropKind.Chest, Chest);
         Templates.Register(TrafficLight, () => TrafficLightModel.Build().SceneObject);
     }
@@ -189,16 +88,14 @@ public sealed class PropTemplates : IAssetPack
                     BodyMass = mass,
                     StayImpulse = Firm,
                     DynamicOnHit = false,
-                    NameForAchievements = PDOAchievementTypes.Pillar,
+                    NameForAchievements = Pillar,
                 },
                 model,
                 solid
             )
             .Gives(
                 effect,
-                effect == VisualEffectType.ElectricSparks
-                    ? SoundType.EnvironmentElectricSpark
-                    : SoundType.EnvironmentMetalHit,
+                effect == ElectricSparks ? SoundType.EnvironmentElectricSpark : SoundType.EnvironmentMetalHit,
                 height: 0.2f
             );
 
@@ -208,23 +105,77 @@ public sealed class PropTemplates : IAssetPack
     private static void Add(PropKind kind, Func<PseudoDynamicObject> build) =>
         Templates.Register(NameOf(kind), () => build().SceneObject);
 
-    private static PseudoDynamicObject Plain(
+    private static void AddStreetFurniture()
+    {
+        const string Metal = SoundType.EnvironmentMetalHit;
+        const string Plastic = SoundType.EnvironmentPlasticHit;
+        const string Gush = SoundType.EnvironmentWaterStream;
+
+        Plain(PropKind.Bin, SmallPropModels.TrashCan, 30, Loose, Garbage, Plastic, TrashCan);
+        Plain(PropKind.Hydrant, SmallPropModels.Hydrant, 70, Firm, WaterStream, Gush, Pillar, spurtsAt: 0f);
+        Plain(PropKind.NewsBox, SmallPropModels.NewsBox, 35, Loose, Papers, Metal);
+        Plain(PropKind.PostBox, SmallPropModels.PostBox, 70, Firm, Papers, Metal);
+        Plain(PropKind.ParkingMeter, SmallPropModels.ParkingMeter, 30, Firm, HitSparks, Metal, Pillar);
+        Plain(PropKind.Bollard, PropModels.Bollard, 40, Firm, HitDust, Metal, Pillar, spurtsAt: 0f);
+        Plain(PropKind.Cone, SmallPropModels.Cone, 15, Loose, VisualEffectType.None, Plastic);
+        Plain(PropKind.Barrier, SmallPropModels.Barrier, 30, Loose, HitDust, Plastic, Fence);
+        Plain(PropKind.Bench, PropModels.Bench, 60, Firm, StreetEffects.Splinters, Plastic);
+        Plain(PropKind.Mailbox, PropModels.Mailbox, 20, Loose, Papers, Metal);
+        Plain(PropKind.Planter, PropModels.Planter, 70, Firm, HitDust, Plastic);
+        Plain(
+            PropKind.CafeTable,
+            PropModels.CafeTable,
+            40,
+            Loose,
+            PigeonsEffect,
+            Plastic,
+            solid: Standing(2f, 0.8f, 0.9f)
+        );
+        Plain(PropKind.Parasol, PropModels.Parasol, 30, Firm, HitDust, Plastic, solid: Standing(2.3f, 0.3f, 2f));
+    }
+
+    private static void AddPoles()
+    {
+        var shelterWall = new Bounds(new(0f, 1.25f, -0.4f), new(3.6f, 2.5f, 0.4f));
+        Add(PropKind.BusStop, () => Pole(PropModels.BusStop, 140, shelterWall, HitSparks));
+        Add(PropKind.RoadSign, () => Pole(PropModels.RoadSign, 30, Standing(0.14f, 2.9f, 0.14f), HitSparks));
+        Add(
+            PropKind.Lantern,
+            () =>
+                Pole(PropModels.Lantern, 50, Standing(0.22f, 4f, 0.22f), ElectricSparks)
+                    .Glares(PropModels.LanternBulb, radius: 1.3f)
+        );
+        Add(
+            PropKind.StreetLamp,
+            () =>
+                Pole(PropModels.StreetLamp, 80, Standing(0.26f, 7.2f, 0.26f), ElectricSparks)
+                    .Glares(PropModels.StreetLampBulb, radius: 1.9f)
+        );
+    }
+
+    /// <summary>Adds a prop that comes loose at a blow or a shot, with an effect and a sound.</summary>
+    private static void Plain(
+        PropKind kind,
         Action<MeshBuilder> model,
         int mass,
         float stayImpulse,
+        string effect,
+        string sound,
         string countsAs = "",
+        float spurtsAt = 0.8f,
         Bounds? solid = null
-    ) =>
-        Assemble(
-            new PseudoDynamicObject
+    )
+    {
+        Add(kind, () => Assemble(NewProp(), model, solid).Gives(effect, sound, spurtsAt));
+
+        PseudoDynamicObject NewProp() =>
+            new()
             {
                 BodyMass = mass,
                 StayImpulse = stayImpulse,
                 NameForAchievements = countsAs,
-            },
-            model,
-            solid
-        );
+            };
+    }
 
     private static HittablePseudoDynamicObject Crate() =>
         Assemble(
@@ -233,11 +184,17 @@ public sealed class PropTemplates : IAssetPack
                 BodyMass = 50,
                 StayImpulse = Firm,
                 MaxHP = 10f,
-                HitEffects = [new(DamageType.Bullet, VisualEffectType.HitDust, SoundType.EnvironmentPlasticHit)],
+                HitEffects = [new(DamageType.Bullet, HitDust, SoundType.EnvironmentPlasticHit)],
                 DestroyEffect = new(StreetEffects.Splinters, SoundType.EnvironmentPlasticHit, Vector3.Up * 0.45f),
             },
             SmallPropModels.Crate
         );
+
+    private static ExplosivePseudoDynamicObject FuelBarrel() =>
+        Barrel(Palette.Red, ExplosionType.RedBarrel, RedBarrelCriticalState, SoundType.EnvironmentFire);
+
+    private static ExplosivePseudoDynamicObject AcidBarrel() =>
+        Barrel(Palette.Green, ExplosionType.AcidPuddle, NPCAcid, SoundType.HitPoisonGas);
 
     private static ExplosivePseudoDynamicObject Barrel(
         Color color,
@@ -254,7 +211,7 @@ public sealed class PropTemplates : IAssetPack
                 MaxHP = 12f,
                 HitEffects =
                 [
-                    new(DamageType.Bullet, VisualEffectType.HitSparks, SoundType.HitMetalBarrel),
+                    new(DamageType.Bullet, HitSparks, SoundType.HitMetalBarrel),
                     new(DamageType.Collision, VisualEffectType.None, SoundType.HitMetalBarrel),
                 ],
                 ExplosionType = explosion,
@@ -329,12 +286,7 @@ public sealed class PropTemplates : IAssetPack
 internal static class PropFittings
 {
     /// <summary>What spurts upward from that height when the prop is knocked loose.</summary>
-    public static PseudoDynamicObject Gives(
-        this PseudoDynamicObject prop,
-        string effect,
-        string sound,
-        float height = 0.8f
-    )
+    public static PseudoDynamicObject Gives(this PseudoDynamicObject prop, string effect, string sound, float height)
     {
         var place = prop.SceneObject.AddChild("Effect", Vector3.Up * height).Transform;
         place.LocalRotation = Quaternion.LookRotation(Vector3.Up);

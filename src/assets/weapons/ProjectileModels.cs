@@ -9,6 +9,7 @@ using Brightwater.Game.Combat.Explosions;
 using Brightwater.Game.Combat.Weapons.Projectiles;
 using Brightwater.Game.Content.Hazards;
 using Brightwater.Game.World;
+using static Brightwater.Game.Combat.Explosions.ExplosionType;
 
 namespace Brightwater.Assets.Weapons;
 
@@ -22,109 +23,45 @@ public sealed class ProjectileModels : IAssetPack
 
     private static readonly Color Acid = Color.Hex(0x9BE33A);
     private static readonly Color Flame = Color.Hex(0xFFB03A);
+    private static readonly Color Void = Color.Hex(0x9C7BFF);
 
     public void Register()
     {
         Add("Rocket", () => Missile(ExplosionType.Grenade, speed: 20));
-        Add("HeavyRocket", () => Missile(ExplosionType.RedBarrel, speed: 26));
-        Add("NPCRocket", () => Missile(ExplosionType.NPCLauncherRocket, speed: 16));
-        Add("TankShell", () => Orb(new Rocket { Speed = 55, ExplosionType = ExplosionType.RedBarrel }, Flame, 0.14f));
-        Add(
-            "RiotShell",
-            () => Orb(new Rocket { Speed = 30, ExplosionType = ExplosionType.NPCLauncherRocket }, Flame, 0.14f)
-        );
-        Add(
-            "LauncherGrenade",
-            () => Orb(new Rocket { Speed = 22, ExplosionType = ExplosionType.BurstExplosion }, Flame, 0.07f)
-        );
-        Add(
-            "VoidOrb",
-            () => Orb(new Rocket { Speed = 14, ExplosionType = ExplosionType.VacuumBullet }, Color.Hex(0x9C7BFF), 0.22f)
-        );
-        Add(
-            "Balloon",
-            () => Orb(new Rocket { Speed = 22, ExplosionType = ExplosionType.Aerostat }, Palette.Red, 0.08f)
-        );
+        Add("HeavyRocket", () => Missile(RedBarrel, speed: 26));
+        Add("NPCRocket", () => Missile(NPCLauncherRocket, speed: 16));
+
+        Add("TankShell", () => Orb(Fired(RedBarrel, 55), Flame, 0.14f));
+        Add("RiotShell", () => Orb(Fired(NPCLauncherRocket, 30), Flame, 0.14f));
+        Add("LauncherGrenade", () => Orb(Fired(BurstExplosion, 22), Flame, 0.07f));
+        Add("VoidOrb", () => Orb(Fired(VacuumBullet, 14), Void, 0.22f));
+        Add("Balloon", () => Orb(Fired(Aerostat, 22), Palette.Red, 0.08f));
         Add(
             "Snowball",
-            () =>
-                Orb(
-                    Leaving(
-                        new Rocket { Speed = 18, ExplosionType = ExplosionType.KnockOffExplosion },
-                        VoidZoneType.Freeze,
-                        1.5f
-                    ),
-                    Color.White,
-                    0.13f
-                )
+            () => Orb(Leaving(Fired(KnockOffExplosion, 18), VoidZoneType.Freeze, 1.5f), Color.White, 0.13f)
         );
-        Add(
-            "Skull",
-            () =>
-                Orb(
-                    Leaving(
-                        new Rocket { Speed = 16, ExplosionType = ExplosionType.AcidExplosion },
-                        VoidZoneType.Acid,
-                        2.5f
-                    ),
-                    Acid,
-                    0.25f
-                )
-        );
-        Add(
-            "AcidSpit",
-            () =>
-                Orb(
-                    Leaving(new Grenade { ExplosionType = ExplosionType.AcidPuddle }, VoidZoneType.Acid, 2),
-                    Acid,
-                    0.14f
-                )
-        );
-        Add(
-            "GroundWave",
-            () => Orb(new Rocket { Speed = 12, ExplosionType = ExplosionType.GroundSmashExplosion }, Palette.Sand, 0.4f)
-        );
-        Add(
-            "Mailbox",
-            () =>
-                Thrown(
-                    new Rocket { Speed = 17, ExplosionType = ExplosionType.KnockOffExplosion },
-                    "Mailbox",
-                    Palette.Chalk
-                )
-        );
-        Add("Grenade", () => Thrown(new Grenade { ExplosionType = ExplosionType.Grenade }, "Grenade", Palette.Chalk));
-        Add(
-            "Molotov",
-            () =>
-                Thrown(
-                    Leaving(new Grenade { ExplosionType = ExplosionType.IgnitionExplosion }, VoidZoneType.Fire, 3.5f),
-                    "Molotov",
-                    Flame
-                )
-        );
-        Add(
-            "FreezeGrenade",
-            () =>
-                Thrown(
-                    Leaving(new Grenade { ExplosionType = ExplosionType.NoExplosion }, VoidZoneType.Freeze, 5),
-                    "FreezeGrenade",
-                    Palette.Shallows
-                )
-        );
-        Add(
-            "ElectricGrenade",
-            () =>
-                Thrown(
-                    new Grenade { ExplosionType = ExplosionType.ElectroExplosion },
-                    "ElectricGrenade",
-                    Palette.Violet
-                )
-        );
+        Add("Skull", () => Orb(Leaving(Fired(AcidExplosion, 16), VoidZoneType.Acid, 2.5f), Acid, 0.25f));
+        Add("AcidSpit", () => Orb(Leaving(Lobbed(AcidPuddle), VoidZoneType.Acid, 2), Acid, 0.14f));
+        Add("GroundWave", () => Orb(Fired(GroundSmashExplosion, 12), Palette.Sand, 0.4f));
+
+        AddThrown("Mailbox", () => Fired(KnockOffExplosion, 17), Palette.Chalk);
+        AddThrown("Grenade", () => Lobbed(ExplosionType.Grenade), Palette.Chalk);
+        AddThrown("Molotov", () => Leaving(Lobbed(IgnitionExplosion), VoidZoneType.Fire, 3.5f), Flame);
+        AddThrown("FreezeGrenade", () => Leaving(Lobbed(NoExplosion), VoidZoneType.Freeze, 5), Palette.Shallows);
+        AddThrown("ElectricGrenade", () => Lobbed(ElectroExplosion), Palette.Violet);
         Add("ThrowLine", ThrowLine);
     }
 
     private static void Add(string name, Func<SceneObject> build) => Templates.Register($"Projectiles/{name}", build);
+
+    /// <summary>It looks like the weapon of the same name.</summary>
+    private static void AddThrown(string name, Func<Projectile> projectile, Color trail) =>
+        Add(name, () => Thrown(projectile(), name, trail));
+
+    private static Rocket Fired(ExplosionType explosion, float speed) =>
+        new() { Speed = speed, ExplosionType = explosion };
+
+    private static Grenade Lobbed(ExplosionType explosion) => new() { ExplosionType = explosion };
 
     private static Projectile Leaving(Projectile projectile, string zone, float radius)
     {
@@ -156,7 +93,7 @@ public sealed class ProjectileModels : IAssetPack
 
     private static SceneObject Missile(ExplosionType explosion, float speed)
     {
-        var root = Flying(new Rocket { Speed = speed, ExplosionType = explosion }, Flame, 0.16f, 0.08f);
+        var root = Flying(Fired(explosion, speed), Flame, 0.16f, 0.08f);
         var mesh = new MeshBuilder();
         var rocket = new Gunsmith(mesh, WeaponFinish.Army);
         rocket.Tube(rocket.Body, (-6, 14), 7, 0, 0.8f);

@@ -12,7 +12,7 @@ namespace Brightwater.Assets.Vehicles.Kinds;
 /// <summary>Fits a handling preset to a set of wheels, so that it feels the same whatever their number and size.</summary>
 internal static class ChassisBuilder
 {
-    /// <summary>The share of their travel at which springs rest, as <see cref="CarInfo.Compression"/> draws them.</summary>
+    /// <summary>The share of their travel at which springs rest.</summary>
     public const float RestTravel = 0.7f;
 
     /// <summary>The radius that the presets' revs and slips are given for.</summary>

@@ -24,7 +24,7 @@ public sealed class BossInfo : Info
     public required BossBehaviourGraph BehaviourGraph { get; set; }
     public required AssetRef<BossPresenter> BossPresenter { get; set; }
 
-    /// <summary>A template with a <see cref="ModelHelper"/>.</summary>
+    /// <summary>A template with a <c>ModelHelper</c>.</summary>
     public required AssetRef<SceneObject> ModelPrefab { get; set; }
 
     /// <summary>Speaks the words of <see cref="BossAnimationsContainer"/>.</summary>

@@ -19,7 +19,7 @@ public sealed class PlayerModelInfo : Info
 {
     public const string Default = "PlayerModel/Default";
 
-    /// <summary>A template with a <see cref="PlayerModelHelper"/>.</summary>
+    /// <summary>A template with a <c>PlayerModelHelper</c>.</summary>
     public required AssetRef<SceneObject> Model { get; set; }
 
     public bool CanBeDressed { get; set; }

@@ -19,6 +19,11 @@ public sealed class PedestrianController(
     private const float RayLength = 1.3f;
     private const float RaycastOnGroundDelay = 0.1f;
     private const float SearchTurnRate = 90f * MathF.PI;
+    private const float ShortestSearchRest = 0.1f;
+    private const float LongestSearchRest = 1f;
+    private const float FruitlessSearchRest = 5f;
+    private const float LongestHesitation = 0.2f;
+    private const float FacingBarrierDot = 0.7f;
     private const float SqrAvoidPointReach = 0.05f;
 
     /// <summary>The sensor looks this much above its place, so that a kerb is no obstacle.</summary>
@@ -38,7 +43,7 @@ public sealed class PedestrianController(
     private static readonly Collider[] Barriers = new Collider[2];
 
     private State state = State.WalkToNextPoint;
-    private float pause = Rng.Range(0.1f, 1f);
+    private float pause = Rng.Range(ShortestSearchRest, LongestSearchRest);
     private float searchTime;
     private float patience = Patience.Random();
     private float stepTimer = StepLength;
@@ -85,10 +90,14 @@ public sealed class PedestrianController(
                 Detour();
                 break;
             case State.SearchAvoidPointRight:
-                Search(SearchTurnRate, State.SearchAvoidPointLeft, rest: Rng.Range(0.1f, 1f));
+                Search(
+                    SearchTurnRate,
+                    State.SearchAvoidPointLeft,
+                    rest: Rng.Range(ShortestSearchRest, LongestSearchRest)
+                );
                 break;
             case State.SearchAvoidPointLeft:
-                Search(-SearchTurnRate, State.SearchAvoidPointRight, rest: 5f);
+                Search(-SearchTurnRate, State.SearchAvoidPointRight, rest: FruitlessSearchRest);
                 break;
         }
     }
@@ -128,7 +137,7 @@ public sealed class PedestrianController(
     {
         Body.Rotate(Vector3.Up * (turnRate * Time.Delta));
         if (!IsObstacleAhead() && FindGround(presenter.SensorForward.Position, out avoidPosition))
-            Wait(Rng.Range(0f, 0.2f), State.WalkToAvoidPoint);
+            Wait(Rng.Range(0f, LongestHesitation), State.WalkToAvoidPoint);
         else if ((searchTime -= Time.Delta) < 0f)
             Wait(rest, otherWay);
     }
@@ -185,5 +194,5 @@ public sealed class PedestrianController(
             Barriers,
             LayerMask.Of(Layers.WalkerStop)
         ) > 0
-        && Vector3.Dot(Barriers[0].Transform.Forward, Body.Forward) > 0.7f;
+        && Vector3.Dot(Barriers[0].Transform.Forward, Body.Forward) > FacingBarrierDot;
 }

@@ -425,13 +425,11 @@ public sealed class TrafficManager : LiftableVehicleHolder<TrafficCar>, ITraffic
     {
         var status = car.CarStatus;
         car.Presenter.SetEnableBeaconLight(!car.Parking && status.EmergencyLightsOn);
+        var isCutOff =
+            status is { SpecificProcessSoundID: VehicleStatus.NoSound, LastSirenSoundName: not SoundType.None };
         if (
-            status
-                is {
-                    BeaconLightEnable: true,
-                    SpecificProcessSoundID: VehicleStatus.NoSound,
-                    LastSirenSoundName: not SoundType.None
-                }
+            status.BeaconLightEnable
+            && isCutOff
             && !waterManager.IsInWater(car.Presenter.GetDamageParticlePoint().Position)
         )
             status.SpecificProcessSoundID = soundManager.Play(status.LastSirenSoundName, car.Root);
