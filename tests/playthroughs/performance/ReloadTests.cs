@@ -13,10 +13,14 @@ public sealed class ReloadTests(ITestOutputHelper output)
 {
     private const int Reloads = 10;
 
+    // Earlier tests in this process ended by a reset, which unloads nothing, so their missions are not held against it.
+    private int firstMission;
+
     [Fact]
     public void Ten_reloads_leave_objects_listeners_pooled_copies_and_memory_level()
     {
         using var game = Playthrough.InCity(Places.HighStreet);
+        firstMission = SceneContext.Instance.InstanceId;
         game.StartStressRun();
 
         var first = Reload(game);
@@ -44,7 +48,7 @@ public sealed class ReloadTests(ITestOutputHelper output)
             megabytes
         );
         output.WriteLine(tally.ToString());
-        if (census.All<SceneContext>().FirstOrDefault(context => context.IsDestroyed) is { } old)
+        if (census.All<SceneContext>().FirstOrDefault(context => context.IsDestroyed && context.InstanceId >= firstMission) is { } old)
             Assert.Fail($"An old mission is kept alive by {census.PathTo(old)}");
         return tally;
     }
