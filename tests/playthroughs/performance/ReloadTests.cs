@@ -48,7 +48,12 @@ public sealed class ReloadTests(ITestOutputHelper output)
             megabytes
         );
         output.WriteLine(tally.ToString());
-        if (census.All<SceneContext>().FirstOrDefault(context => context.IsDestroyed && context.InstanceId >= firstMission) is { } old)
+        if (
+            census
+                .All<SceneContext>()
+                .FirstOrDefault(context => context.IsDestroyed && context.InstanceId >= firstMission) is
+            { } old
+        )
             Assert.Fail($"An old mission is kept alive by {census.PathTo(old)}");
         return tally;
     }
