@@ -28,8 +28,16 @@ install_missing() {
 }
 
 build() {
-  echo "Building (the first time takes a minute or two)..." >&2
-  dotnet build "$1" --configuration Release --verbosity quiet
+  if [[ -d $ROOT/artifacts/bin ]]; then
+    echo "Building..." >&2
+  else
+    echo "Building for the first time, which takes a minute or two..." >&2
+  fi
+  local report
+  report=$(dotnet build "$1" --configuration Release --verbosity quiet 2>&1) || {
+    echo "$report" >&2
+    return 1
+  }
 }
 
 # The path of a built project's assembly.

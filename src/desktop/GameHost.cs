@@ -33,7 +33,11 @@ public sealed class GameHost : IDisposable
         speakers = Speakers.Open();
         Device.GraphicsName = device.DriverName;
         Device.Locale = PreferredLocale() ?? Device.Locale;
-        Runtime.UrlRequested += url => SDL_OpenURL(url);
+        Runtime.UrlRequested += url =>
+        {
+            if (!SDL_OpenURL(url))
+                Console.Error.WriteLine($"No browser could be opened. The page is {url}");
+        };
         FitScreen();
     }
 

@@ -5,7 +5,7 @@ using Brightwater.Game.World.Water;
 
 namespace Brightwater.Assets.World;
 
-/// <summary>The sky over the city, and the one body of water that is both its sea and its canal.</summary>
+/// <summary>The sky over the city, the one body of water that is both its sea and its canal, and the pond.</summary>
 public sealed class SkyAndSea : ILocationFeature
 {
     private const float FirstHour = 9.5f;
@@ -16,8 +16,9 @@ public sealed class SkyAndSea : ILocationFeature
         var volume = Bounds.FromMinMax(world.Min, world.Max.WithY(Island.SeaLevel));
         var root = new SceneObject("Water");
         var sea = root.AddChild("Sea").Add(new SimpleWaterBounds { Center = volume.Center, Size = volume.Size });
-        root.Add(new WaterHelper { Bounds = [sea] });
-        root.Add<WaterBoundsHelper>().Fill(WorldFeature.Grid, [sea]);
+        WaterBounds[] waters = [sea, PondWater.AddTo(root)];
+        root.Add(new WaterHelper { Bounds = waters });
+        root.Add<WaterBoundsHelper>().Fill(WorldFeature.Grid, waters);
 
         var sky = new SceneObject("Sky").Add(new Sky { Hour = FirstHour, IsUnderwater = sea.Contains });
         sky.SceneObject.Add<SkyClock>();

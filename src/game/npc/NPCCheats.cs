@@ -8,6 +8,7 @@ using Brightwater.Game.Npc.Records;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Ui.Cheats;
 using Brightwater.Game.Ui.Forms;
+using Brightwater.Game.World.Cameras;
 using Brightwater.Game.World.Entities;
 
 namespace Brightwater.Game.Npc;
@@ -28,6 +29,9 @@ public sealed class NPCCheats : Component, ICheatSection
     private IPlayerManager playerManager = null!;
 
     [Inject]
+    private ICameraManager cameraManager = null!;
+
+    [Inject]
     private ICheatView cheatView = null!;
 
     private bool areHostile = true;
@@ -46,7 +50,7 @@ public sealed class NPCCheats : Component, ICheatSection
     private void Spawn(NPCInfo info)
     {
         var hero = playerManager.GetPlayerPosition();
-        var ahead = playerManager.GetPlayerTransform().Forward.Flat.Normalized;
+        var ahead = cameraManager.GetGameCameraForward().Flat.Normalized;
         var place = hero + ahead * Distance + Rng.InsideUnitCircle.AtHeight(0f) * Spread;
         if (NavSurface.SamplePosition(place, Distance, out var ground))
             place = ground;

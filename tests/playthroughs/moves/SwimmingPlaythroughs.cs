@@ -5,6 +5,7 @@ using Brightwater.Game.Abilities.Rope;
 using Brightwater.Game.Abilities.Swimming;
 using Brightwater.Game.Meta.Slots;
 using Brightwater.Game.Player.OnFoot;
+using Brightwater.Game.World.Water;
 using Brightwater.Testing;
 using Brightwater.Testing.Vehicles;
 
@@ -13,6 +14,21 @@ namespace Brightwater.Playthroughs.Moves;
 /// <summary>The hero in the canal and the sea.</summary>
 public sealed class SwimmingPlaythroughs : MovePlaythrough
 {
+    [Fact]
+    public void He_wades_over_the_bank_into_the_pond_and_out_again()
+    {
+        StartAt(Sites.Park.At(-60, 0, turn: 90));
+        WaterInteractionType Depth() => Game.Bean<IWaterManager>().GetWaterInteractionType(Position);
+
+        Game.Hold(Key.W, seconds: 4);
+        Assert.Equal(WaterInteractionType.Walking, Depth());
+        Game.Shot("wade");
+
+        Game.Hold(Key.S, seconds: 4.5f);
+        Assert.Equal(WaterInteractionType.None, Depth());
+        Assert.InRange(Position.Y, 0, Island.KerbHeight * 2);
+    }
+
     [Fact]
     public void He_jumps_into_the_canal_swims_dives_runs_out_of_breath_and_climbs_the_far_quay()
     {

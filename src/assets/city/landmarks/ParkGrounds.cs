@@ -12,8 +12,8 @@ namespace Brightwater.Assets.City.Landmarks;
 /// <summary>The landmarks of Parkside.</summary>
 internal static class ParkGrounds
 {
-    /// <summary>The pond is for paddling in.</summary>
-    public const float PondDepth = 0.16f;
+    /// <summary>The pond stands on the level ground within a low bank, and comes up to the knees.</summary>
+    public const float PondDepth = 0.55f;
 
     private const float BalloonHeight = 30;
 
@@ -48,8 +48,8 @@ internal static class ParkGrounds
         plot.Patch(Surface.Slabs, 10, -82, 16, 18, Palette.Pavement, level: 3);
 
         plot.Patch(Surface.Cobbles, Pond, Palette.Teal.Darker(0.2f));
-        plot.Shape.Ledge(Pond, 0, 0.24f, proud: 0.9f, inward: 0.1f).Paint(Limestone);
-        plot.Stand(14, 4, 0, basin => Fountain(basin, 6));
+        PondBank(plot);
+        plot.Stand(14, 4, 0, basin => Fountain(basin, 6), y: PondDepth / 2);
         plot.Stand(-88, 62, 130, Bandstand);
         plot.Stand(88, -62, 0, Playground);
         foreach (var z in (ReadOnlySpan<float>)[-80, -56, -24, -10, 10, 28, 46, 64, 80])
@@ -202,6 +202,22 @@ internal static class ParkGrounds
         }
 
         plot.Prop(PropKind.Mailbox, 4.4f, Front + 0.5f);
+    }
+
+    /// <summary>It slopes on both sides, so that feet and wheels can get in and out again.</summary>
+    private static void PondBank(Plot plot)
+    {
+        const float Top = PondDepth + 0.08f;
+        var (foot, crest) = (Ring(3.4f, 0), Ring(1.1f, Top));
+        var (brink, bed) = (Ring(0.25f, Top), Ring(-1.8f, 0));
+        plot.SolidSkin(plot.Shape.Sheet([foot, crest]).Paint(Palette.Grass.Darker(0.1f)));
+        plot.SolidSkin(plot.Shape.Sheet([crest, brink, bed]).Paint(Limestone));
+
+        static Vector3[] Ring(float outward, float height)
+        {
+            var ring = Array.ConvertAll(Polygons.Inset(Pond, -outward), point => point.AtHeight(height));
+            return [.. ring, ring[0]];
+        }
     }
 
     private static void Border(Plot plot)

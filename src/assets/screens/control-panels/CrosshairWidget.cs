@@ -15,11 +15,11 @@ internal static class CrosshairWidget
     {
         var middle = screen.Child("Crosshair").Sized(0, 0).Pin(Anchor.Center);
         var sight = middle.Child("Sight").Sized(26, 26).Pin(Anchor.Center);
-        Tick(sight, Anchor.Center, 5, 5);
-        Tick(sight, Anchor.Top, 4, 9);
-        Tick(sight, Anchor.Bottom, 4, 9);
-        Tick(sight, Anchor.Left, 9, 4);
-        Tick(sight, Anchor.Right, 9, 4);
+        Tick(sight, Anchor.Center, 6, 6);
+        Tick(sight, Anchor.Top, 5, 9);
+        Tick(sight, Anchor.Bottom, 5, 9);
+        Tick(sight, Anchor.Left, 9, 5);
+        Tick(sight, Anchor.Right, 9, 5);
 
         var gauge = middle.Column(4, across: Align.Center).Pin(Anchor.Top, 0, 56).Hidden();
         var heat = gauge.Bar(Theme.Text, 6).Wide(96);
@@ -62,8 +62,9 @@ internal static class CrosshairWidget
                 {
                     Color = Theme.Text,
                     CornerRadius = UiBox.Round,
-                    BorderColor = Theme.Ink.WithAlpha(0.6f),
-                    BorderWidth = 1,
+                    // Against pavement and sky it is the rim that shows.
+                    BorderColor = Theme.Ink,
+                    BorderWidth = 1.4f,
                 }
             );
 }

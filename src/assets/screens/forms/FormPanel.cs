@@ -1,3 +1,4 @@
+using Brightwater.Assets.Screens.Hud;
 using Brightwater.Assets.Screens.IconSet;
 using Brightwater.Assets.Screens.Widgets;
 using Brightwater.Engine.Canvas;
@@ -16,6 +17,8 @@ public sealed class FormPanel : Component, IFormDisplay, IBean
     private const float RowHeight = 56;
     private const float ControlWidth = 260;
     private const float TileHeight = 124;
+    private const float CardHeight = 92;
+    private const float CardPicture = 52;
 
     [Inject]
     private ILocalizationManager localizationManager = null!;
@@ -59,7 +62,8 @@ public sealed class FormPanel : Component, IFormDisplay, IBean
         foreach (var setting in entries.Where(entry => entry is not (ButtonEntry or TileEntry)))
             AddSetting(setting);
         AddGrid([.. entries.OfType<ButtonEntry>()], columns: 3, RowHeight, AddAction);
-        AddGrid([.. entries.OfType<TileEntry>()], columns: 5, TileHeight, AddTile);
+        AddGrid([.. entries.OfType<TileEntry>().Where(tile => tile.Note is null)], columns: 5, TileHeight, AddTile);
+        AddGrid([.. entries.OfType<TileEntry>().Where(tile => tile.Note is not null)], columns: 2, CardHeight, AddCard);
 
         RefreshValues();
         if (fromTheTop)
@@ -142,6 +146,26 @@ public sealed class FormPanel : Component, IFormDisplay, IBean
         cell.Text(CaptionOf(entry), TextStyle.Small, Align.Center)
             .Wrapping()
             .Span(Anchor.BottomLeft, Anchor.BottomRight, new Insets(6, -42, 6, 4));
+        MakePickable(cell, entry);
+    }
+
+    private void AddCard(UiRect grid, TileEntry entry)
+    {
+        var (cell, note) = (grid.Child(entry.LabelKey), entry.Note!);
+        cell.Picture(entry.Picture(), CardPicture).Pin(Anchor.Left, 12);
+        var words = cell.Column(0, justify: Align.Center).Cover(new Insets(CardPicture + 24, 4, 36, 4));
+        words.Text(CaptionOf(entry), TextStyle.Strong);
+        words.Label(note.AboutKey, TextStyle.Note).Wrapping();
+        foreach (var (input, key) in HudScreen.AbilityKeys)
+        {
+            var cap = cell.KeyCap(key).Pin(Anchor.BottomRight, 6, 6);
+            refreshers.Add(() => cap.SceneObject.SetActive(note.Input() == input));
+        }
+        MakePickable(cell, entry);
+    }
+
+    private void MakePickable(UiRect cell, TileEntry entry)
+    {
         var tick = cell.Child("Current").Sized(22, 22).Pin(Anchor.TopRight, 6, 6).Backed(Theme.Confirm, UiBox.Round);
         tick.Icon(Icon.Check, 14, Theme.Ink).Pin(Anchor.Center);
         cell.AsButton(() => Run(entry.Run));

@@ -5,6 +5,7 @@ using Brightwater.Assets.Screens.Widgets;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Layout;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Ui.Panels;
 
@@ -15,7 +16,15 @@ public sealed class DeathScreen : IMissionFeature
 {
     public void AddTo(SceneContext context)
     {
-        var view = new DeathView();
+        var view = new DeathView
+        {
+            Emblems =
+            {
+                [PlayerDeathType.Busted] = Icons.Get(Icon.Beacon),
+                [PlayerDeathType.Drown] = Icons.Get(Icon.Bubbles),
+            },
+            UsualEmblem = Icons.Get(Icon.Skull),
+        };
         var screen = context.AddScreen(view);
         view.Controls = ScreenLayers.Of(context)[ViewType.Content].With(new UiGroup());
         view.Darkness = screen.Box(Color.Black).Cover();
@@ -24,7 +33,7 @@ public sealed class DeathScreen : IMissionFeature
             .Span(new Vector2(0, 0.3f), new Vector2(1, 0.3f), new Insets(0, -60))
             .Backed(Theme.Panel, 0)
             .EasingIn();
-        band.Icon(Icon.Skull, 56, Theme.Danger);
+        view.Emblem = band.Icon(Icon.Skull, 56, Theme.Danger);
         view.Verdict = band.Label("PlayerDiedKey", TextStyle.Display.In(Theme.Danger)).Caption();
     }
 }

@@ -31,7 +31,12 @@ public sealed class HudScreen : IMissionFeature
         (Icon.Car, "HintVehicle"),
         (Icon.Pistol, "HintWeapon"),
         (Icon.Wand, "HintCheats"),
+        (Icon.Star, "LoadingTip4"),
+        (Icon.Metro, "LoadingTip6"),
     ];
+
+    internal static (InputType Input, Key Key)[] AbilityKeys { get; } =
+    [(InputType.Ability1, Key.Q), (InputType.Ability2, Key.E), (InputType.Ability3, Key.R)];
 
     public void AddTo(SceneContext context)
     {
@@ -101,10 +106,5 @@ public sealed class HudScreen : IMissionFeature
     }
 
     private static Dictionary<InputType, ShotButton> AddAbilities(UiRect row) =>
-        new (InputType Input, Key Key)[]
-        {
-            (InputType.Ability1, Key.Q),
-            (InputType.Ability2, Key.E),
-            (InputType.Ability3, Key.R),
-        }.ToDictionary(slot => slot.Input, slot => row.Action(Icon.Bolt, slot.Input, slot.Key).Hidden());
+        AbilityKeys.ToDictionary(slot => slot.Input, slot => row.Action(Icon.Bolt, slot.Input, slot.Key).Hidden());
 }

@@ -3,6 +3,7 @@ using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Ui.Cheats;
 using Brightwater.Game.Ui.Forms;
+using Brightwater.Game.World.Cameras;
 
 namespace Brightwater.Game.Npc.Bosses;
 
@@ -21,6 +22,9 @@ public sealed class BossCheats : Component, ICheatSection
     private IBossManager bossManager = null!;
 
     [Inject]
+    private ICameraManager cameraManager = null!;
+
+    [Inject]
     private ICheatView cheatView = null!;
 
     public CheatPage Page => CheatPage.Giants;
@@ -35,7 +39,7 @@ public sealed class BossCheats : Component, ICheatSection
 
     private void Summon(BossInfo info)
     {
-        var (position, rotation) = playerManager.PlaceAhead(Distance);
+        var (position, rotation) = playerManager.PlaceAhead(cameraManager, Distance);
         bossManager.SpawnBoss(info.GetName(), position, rotation);
         cheatView.Close();
     }

@@ -16,18 +16,22 @@ public sealed class Footsteps(ISoundManager soundManager)
 
     public string WalkSound { get; set; } = SoundType.MoveHumanWalk;
     public string RunSound { get; set; } = SoundType.MoveHumanRun;
+    public bool IsWading { get; set; }
 
     internal void Follow(AnimatorStateInfo gait, float speed, Vector3 position)
     {
         var step = Scalar.FloorToInt(2f * (gait.NormalizedTime + StrikeLead));
         if (step == lastStep + 1 && speed > SilentSpeed)
-            soundManager.Play(speed > RunningSpeed ? RunSound : WalkSound, position);
+            Sound(speed > RunningSpeed ? RunSound : WalkSound, position);
         lastStep = step;
     }
 
     internal void Land(Vector3 position, float fallSpeed)
     {
         if (fallSpeed > HeardLanding)
-            soundManager.Play(RunSound, position);
+            Sound(RunSound, position);
     }
+
+    private void Sound(string whenDry, Vector3 position) =>
+        soundManager.Play(IsWading ? SoundType.MoveHumanWade : whenDry, position);
 }

@@ -15,6 +15,7 @@ using Brightwater.Game.Player.Archetypes;
 using Brightwater.Game.Player.Humanoid;
 using Brightwater.Game.Player.Presenters;
 using Brightwater.Game.Population.SmartCars.Behaviours;
+using Brightwater.Game.Services.Effects;
 using Brightwater.Game.Ui.ControlPanels;
 using Brightwater.Game.Ui.Inputs;
 using Brightwater.Game.World.Cameras;
@@ -69,6 +70,8 @@ public sealed class DefaultPlayerActor : OnFootActor, IDefaultPlayerActor, IAvai
     protected override string CameraMode => CameraBehaviourNames.ThirdPersonCameraName;
 
     private VehicleEntrance Entrance => field ??= Context.InjectDependenciesTo<VehicleEntrance>();
+
+    private Wading Wading => field ??= new(VfxManager, Movement.Footsteps);
 
     private bool IsInWater =>
         waterManager.GetWaterInteractionType(Body.Transform.Position) != WaterInteractionType.None;
@@ -181,7 +184,10 @@ public sealed class DefaultPlayerActor : OnFootActor, IDefaultPlayerActor, IAvai
 
     protected override void FollowSurroundings()
     {
-        if (waterManager.GetWaterInteractionType(Body.Transform.Position) >= WaterInteractionType.Swiming)
+        var feet = Body.Transform.Position;
+        var depth = waterManager.GetWaterInteractionType(feet, out var surface);
+        Wading.Follow(feet, GetPlayerVelocity(), depth == WaterInteractionType.Walking ? surface : null);
+        if (depth >= WaterInteractionType.Swiming)
             HandOver(swimmingActor.Play);
         else if (
             !Movement.OnGround

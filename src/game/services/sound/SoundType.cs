@@ -102,6 +102,7 @@ public static class SoundType
     public const string HitPoisonGas = "Hit/PoisonGas";
 
     public const string MoveHumanWalk = "Move/HumanWalk";
+    public const string MoveHumanWade = "Move/HumanWade";
     public const string MoveHumanRun = "Move/HumanRun";
     public const string MoveTransformer = "Move/Transformer";
     public const string MoveTransformation = "Move/Transformation";

@@ -6,6 +6,7 @@ using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Meta.Slots;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Forms;
+using Brightwater.Game.Ui.Inputs;
 
 namespace Brightwater.Game.Ui.Cheats;
 
@@ -23,6 +24,9 @@ public sealed class CatalogueCheats : Component, ICheatSection
     [Inject]
     private ISlotsManager slots = null!;
 
+    [Inject]
+    private IAbilityManager abilityManager = null!;
+
     public CheatPage Page { get; set; }
 
     public Func<ShopItemInfo, bool> Offers { get; set; } = null!;
@@ -32,11 +36,19 @@ public sealed class CatalogueCheats : Component, ICheatSection
             .GetAllInfoByType<ShopItemInfo>()
             .Where(Offers)
             .Select(item => new TileEntry(
-                item.TitleKey is "" ? item.GetName() : item.TitleKey,
-                () => item.Icon?.Value,
-                () => Pick(item),
-                () => slots.IsItemEquipped(item.GetName())
-            ));
+            item.TitleKey is "" ? item.GetName() : item.TitleKey,
+            () => item.Icon?.Value,
+            () => Pick(item),
+            () => slots.IsItemEquipped(item.GetName()),
+            item is AbilityInfo ability ? new TileNote(item.DescriptionKey, () => InputOf(ability)) : null
+        ));
+
+    private InputType? InputOf(AbilityInfo ability)
+    {
+        var (equipped, inputs) = (new Dictionary<AbilityInfo, int>(), abilityManager.GetAbilityInputs());
+        slots.GetAllEqippedAbilities(equipped);
+        return ability.IsActiveAbility && equipped.TryGetValue(ability, out var slot) && slot < inputs.Count ? inputs[slot] : null;
+    }
 
     private void Pick(ShopItemInfo item)
     {
@@ -46,6 +58,9 @@ public sealed class CatalogueCheats : Component, ICheatSection
             slots.UnequipItem(name);
             return;
         }
+
+        if (item is RangeWeaponInfo { IsConsumableWeapon: false } gun)
+            storage.SetItemCount(storage.GetAmmoTypeCartridge(name), gun.CartridgeClipSize);
 
         var isSpent = item is ItemInfo;
         if (isSpent || item is RangeWeaponInfo || !storage.IsItemBought(name))

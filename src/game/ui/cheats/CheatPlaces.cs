@@ -2,6 +2,7 @@ using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Engine.Physics;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.World;
+using Brightwater.Game.World.Cameras;
 
 namespace Brightwater.Game.Ui.Cheats;
 
@@ -11,10 +12,10 @@ public static class CheatPlaces
     private const float WallClearance = 2.5f;
     private const float LookHeight = 1.5f;
 
-    /// <summary>On the ground ahead of the hero and facing him, short of any wall.</summary>
-    public static RigidPose PlaceAhead(this IPlayerManager player, float distance)
+    /// <summary>On the ground where the player looks, facing the hero, short of any wall.</summary>
+    public static RigidPose PlaceAhead(this IPlayerManager player, ICameraManager camera, float distance)
     {
-        var ahead = player.GetPlayerTransform().Forward.Flat.Normalized;
+        var ahead = camera.GetGameCameraForward().Flat.Normalized;
         var eyes = player.GetPlayerPosition() + Vector3.Up * LookHeight;
         if (
             PhysicsWorld.Raycast(

@@ -1,5 +1,6 @@
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Ui.Inputs;
 
 namespace Brightwater.Game.Ui.Forms;
 
@@ -21,8 +22,11 @@ public sealed record ChoiceEntry(string LabelKey, IReadOnlyList<string> Choices,
     : FormEntry(LabelKey);
 
 /// <summary>A pictured thing that is picked from a grid of its like.</summary>
-public sealed record TileEntry(string LabelKey, Func<Sprite?> Picture, Action Run, Func<bool>? IsCurrent = null)
+public sealed record TileEntry(string LabelKey, Func<Sprite?> Picture, Action Run, Func<bool>? IsCurrent = null, TileNote? Note = null)
     : FormEntry(LabelKey);
+
+/// <summary>What a picture cannot say of a thing: what it does, and which input works it now.</summary>
+public sealed record TileNote(string AboutKey, Func<InputType?> Input);
 
 /// <summary>A bean that adds entries to one page of a form. Several may add to the same page.</summary>
 public interface IFormSection<TPage> : IBean

@@ -1,5 +1,6 @@
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Drawing;
+using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Events;
 using Brightwater.Game.Player.Hero;
@@ -21,6 +22,9 @@ public sealed class DeathView : BaseView
     private float deathTime;
 
     public LocalizedText Verdict { get; set; } = null!;
+    public UiImage Emblem { get; set; } = null!;
+    public Dictionary<PlayerDeathType, Sprite> Emblems { get; } = [];
+    public Sprite UsualEmblem { get; set; } = null!;
     public Graphic Darkness { get; set; } = null!;
 
     /// <summary>The control panels, which stay open but out of sight.</summary>
@@ -49,6 +53,7 @@ public sealed class DeathView : BaseView
     {
         (death, deathTime) = (dying.Death, Time.UnscaledNow);
         Verdict.Key = death.MessageKey;
+        Emblem.Sprite = Emblems.GetValueOrDefault(death.Type, UsualEmblem);
         Darkness.Color = Darkness.Color.WithAlpha(0);
         Controls.Alpha = 0;
         Open();

@@ -16,7 +16,10 @@ public sealed class LoadSceneManager
     /// <summary>Lets the loading screen ease in and the sound fade before the mission is built.</summary>
     private const float MissionDelay = 1.5f;
 
-    private const float MissionShareOfProgress = 0.2f;
+    private const float MissionShareOfProgress = 0.6f;
+
+    // A mission is built within one frame, so whatever the bar shows by then stays for most of the wait.
+    private const float ProgressBeforeMission = 0.25f;
 
     [Inject]
     private ILoadingUIController loadingScreen = null!;
@@ -95,7 +98,10 @@ public sealed class LoadSceneManager
         if (!loadingScreen.HasLoading())
             loadingScreen.OpenLoading();
         if (type == SceneType.Mission)
+        {
+            loadingScreen.SetProgress(ProgressBeforeMission);
             yield return Wait.RealSeconds(MissionDelay);
+        }
 
         // A mission is always followed by its location, and the two share one progress bar.
         var from = type == SceneType.Location ? MissionShareOfProgress : 0f;

@@ -4,6 +4,7 @@ using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Ui.Cheats;
 using Brightwater.Game.Ui.Forms;
 using Brightwater.Game.Vehicles.Model;
+using Brightwater.Game.World.Cameras;
 
 namespace Brightwater.Game.Vehicles.Transformers;
 
@@ -22,6 +23,9 @@ public sealed class TransformerCheats : Component, ICheatSection
     private ITransformerManager transformerManager = null!;
 
     [Inject]
+    private ICameraManager cameraManager = null!;
+
+    [Inject]
     private ICheatView cheatView = null!;
 
     public CheatPage Page => CheatPage.Giants;
@@ -33,7 +37,7 @@ public sealed class TransformerCheats : Component, ICheatSection
 
     private void Summon(TransformerInfo transformer)
     {
-        var (position, rotation) = playerManager.PlaceAhead(Distance);
+        var (position, rotation) = playerManager.PlaceAhead(cameraManager, Distance);
         transformerManager.SpawnTransformVehicle(transformer.GetName(), position, rotation, owner: null);
         cheatView.Close();
     }

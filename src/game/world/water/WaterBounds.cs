@@ -22,7 +22,7 @@ public abstract class WaterBounds : SpatialBounds, IWaterBounds
 {
     public Vector3 Extents => Size / 2;
 
-    public bool Contains(Vector3 worldPosition) => ContainsWorldPoint(worldPosition);
+    public virtual bool Contains(Vector3 worldPosition) => ContainsWorldPoint(worldPosition);
 
     public bool GetWaterInteraction(Vector3 worldPosition, out float waterHeight)
     {
