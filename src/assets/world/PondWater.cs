@@ -11,8 +11,14 @@ internal sealed class PondWater : WaterBounds
     public static PondWater AddTo(SceneObject parent)
     {
         var box = Outlines.BoxAround(ParkGrounds.Pond);
-        var volume = Bounds.FromMinMax(box.Min.AtHeight(-ParkGrounds.PondDepth), box.Max.AtHeight(ParkGrounds.PondDepth));
-        return Sites.Park.At(0, 0).NewObject("Pond", parent.Transform).Add(new PondWater { Center = volume.Center, Size = volume.Size });
+        var volume = Bounds.FromMinMax(
+            box.Min.AtHeight(-ParkGrounds.PondDepth),
+            box.Max.AtHeight(ParkGrounds.PondDepth)
+        );
+        return Sites
+            .Park.At(0, 0)
+            .NewObject("Pond", parent.Transform)
+            .Add(new PondWater { Center = volume.Center, Size = volume.Size });
     }
 
     public override bool Contains(Vector3 worldPosition) =>

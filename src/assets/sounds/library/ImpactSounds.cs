@@ -123,7 +123,13 @@ public sealed class ImpactSounds : IAssetPack
     {
         Once(SoundType.MoveHumanWalk, 0.2f, 0.16f, t => Step(t, heelToToe: 0.06f), 5);
         Once(SoundType.MoveHumanRun, 0.18f, 0.24f, t => Step(t, heelToToe: 0.025f), 5);
-        Once(SoundType.MoveHumanWade, 0.45f, 0.3f, t => t.Add(t.Burst(t.About(2000f), 600f, 0.3f)).Scatter(4, () => t.Bubble(620f), 0.3f, 0.05f, 0.3f), 4);
+        Once(
+            SoundType.MoveHumanWade,
+            0.45f,
+            0.3f,
+            t => t.Add(t.Burst(t.About(2000f), 600f, 0.3f)).Scatter(4, () => t.Bubble(620f), 0.3f, 0.05f, 0.3f),
+            4
+        );
         Once(
             SoundType.MoveTransformer,
             0.7f,

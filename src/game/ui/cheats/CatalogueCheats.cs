@@ -36,18 +36,20 @@ public sealed class CatalogueCheats : Component, ICheatSection
             .GetAllInfoByType<ShopItemInfo>()
             .Where(Offers)
             .Select(item => new TileEntry(
-            item.TitleKey is "" ? item.GetName() : item.TitleKey,
-            () => item.Icon?.Value,
-            () => Pick(item),
-            () => slots.IsItemEquipped(item.GetName()),
-            item is AbilityInfo ability ? new TileNote(item.DescriptionKey, () => InputOf(ability)) : null
-        ));
+                item.TitleKey is "" ? item.GetName() : item.TitleKey,
+                () => item.Icon?.Value,
+                () => Pick(item),
+                () => slots.IsItemEquipped(item.GetName()),
+                item is AbilityInfo ability ? new TileNote(item.DescriptionKey, () => InputOf(ability)) : null
+            ));
 
     private InputType? InputOf(AbilityInfo ability)
     {
         var (equipped, inputs) = (new Dictionary<AbilityInfo, int>(), abilityManager.GetAbilityInputs());
         slots.GetAllEqippedAbilities(equipped);
-        return ability.IsActiveAbility && equipped.TryGetValue(ability, out var slot) && slot < inputs.Count ? inputs[slot] : null;
+        return ability.IsActiveAbility && equipped.TryGetValue(ability, out var slot) && slot < inputs.Count
+            ? inputs[slot]
+            : null;
     }
 
     private void Pick(ShopItemInfo item)

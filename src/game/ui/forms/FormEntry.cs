@@ -22,8 +22,13 @@ public sealed record ChoiceEntry(string LabelKey, IReadOnlyList<string> Choices,
     : FormEntry(LabelKey);
 
 /// <summary>A pictured thing that is picked from a grid of its like.</summary>
-public sealed record TileEntry(string LabelKey, Func<Sprite?> Picture, Action Run, Func<bool>? IsCurrent = null, TileNote? Note = null)
-    : FormEntry(LabelKey);
+public sealed record TileEntry(
+    string LabelKey,
+    Func<Sprite?> Picture,
+    Action Run,
+    Func<bool>? IsCurrent = null,
+    TileNote? Note = null
+) : FormEntry(LabelKey);
 
 /// <summary>What a picture cannot say of a thing: what it does, and which input works it now.</summary>
 public sealed record TileNote(string AboutKey, Func<InputType?> Input);
