@@ -14,8 +14,8 @@ internal static class VehicleEffects
 {
     public static void AddTo(EffectBook book)
     {
-        book.Worn(VehicleLightSmoke, null, () => [Plume(Fumes.WithAlpha(0.5f), count: 12, size: 1.1f)]);
-        book.Worn(VehicleMediumSmoke, null, () => [Plume(Color.Hex(0x66666C, 0.7f), count: 15, size: 1.5f)]);
+        book.Worn(VehicleLightSmoke, null, () => [Plume(Fumes.WithAlpha(0.65f), count: 14, size: 1.4f)]);
+        book.Worn(VehicleMediumSmoke, null, () => [Plume(Color.Hex(0x4C4C52, 0.85f), count: 18, size: 1.9f)]);
         book.Worn(VehicleFireAndSmoke, null, AddBlaze);
         book.AtPoint(
             VehicleAsh,

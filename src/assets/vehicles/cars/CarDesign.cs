@@ -44,7 +44,7 @@ internal sealed record CarDesign(float Width, float Height, float Length)
     public bool HasWhiteWalls { get; init; }
 
     /// <summary>How far the wheels stand out of the body.</summary>
-    public float Stance { get; init; } = 0.02f;
+    public float Stance { get; init; } = 0.05f;
 
     /// <summary>The height of the underside.</summary>
     public float Sill { get; init; } = 0.22f;

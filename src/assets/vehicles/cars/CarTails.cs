@@ -25,7 +25,7 @@ internal static class CarTails
             Diffuser(m, car);
         else
         {
-            Exhaust(m, new(car.Side * 0.5f, car.Sill + 0.03f, -car.Nose), 0.04f);
+            Exhaust(m, new(car.Side * 0.5f, car.Sill + 0.04f, 0.03f - car.Nose), 0.04f);
             MudFlaps(m, car);
         }
     }

@@ -25,7 +25,14 @@ public abstract class LiftableVehicleHolder<TVehicle>
         return true;
     }
 
-    public virtual void Push(int id, Vector3 velocity) => Grab(id, velocity);
+    /// <summary>A throw lets go, so that the crew may get out and the water takes a boat back.</summary>
+    public void Push(int id, Vector3 velocity)
+    {
+        // The grab may pass the vehicle on to another holder.
+        var status = Find(id)?.Status;
+        Grab(id, velocity);
+        status?.IsTelekinesisActive = false;
+    }
 
     public virtual void GrabEnd(int id)
     {

@@ -15,6 +15,7 @@ public class CarVehicleParent : VehicleParent
     private const float AutoParkSpeed = 5f;
     private const float HoldSpeed = 1f;
     private const float ReversingSpeed = 1f;
+    private const float SteepestHold = 0.85f;
 
     private Vector3 wheelContactsVelocity;
     private Vector3 lastCenterOfMass;
@@ -228,5 +229,20 @@ public class CarVehicleParent : VehicleParent
             suspension.FixedUpdateProcess();
         foreach (var wheel in WheelsForUpdate)
             wheel.FixedUpdateProcess(getContact);
+        HoldOnSlope();
+    }
+
+    /// <summary>A tyre grips only as much as it slips, so a braked vehicle would creep downhill and never find reverse.</summary>
+    private void HoldOnSlope()
+    {
+        var isHeld =
+            (EbrakeInput >= 1f || BrakeInput > 0f)
+            && VelocityMagnitude < HoldSpeed
+            && GroundedWheels * 2 > WheelsForUpdate.Length;
+        if (isHeld && WheelNormalAverage.Y > SteepestHold)
+            VehicleBody!.AddForce(
+                -Vector3.ProjectOnPlane(PhysicsWorld.Gravity, WheelNormalAverage),
+                ForceMode.Acceleration
+            );
     }
 }

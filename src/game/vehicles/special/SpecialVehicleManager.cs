@@ -95,13 +95,6 @@ public sealed class SpecialVehicleManager : LiftableVehicleHolder<HeldVehicle>, 
         Admit(new(status, status.Present(template, context, poolManager)));
     }
 
-    /// <summary>A throw lets go, so that the water takes a boat back.</summary>
-    public override void Push(int id, Vector3 velocity)
-    {
-        base.Push(id, velocity);
-        Find(id)?.Status.IsTelekinesisActive = false;
-    }
-
     /// <summary>Only those that the hero could get into.</summary>
     public override void GetVehiclesPositionByName(
         string vehicleName,

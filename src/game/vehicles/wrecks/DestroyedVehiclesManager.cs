@@ -36,7 +36,7 @@ public sealed class DestroyedVehiclesManager
     public const float DestroyedVehicleLifeTime = 5f;
 
     /// <summary>So long before a wreck goes, it crumbles into the cloud that hides its going.</summary>
-    private const float AshLead = 0.3f;
+    private const float AshLead = 0.42f;
     private const float BodyForce = 250000f;
     private const float KickForceMultipler = 2f;
 

@@ -101,6 +101,18 @@ public sealed class SpecialVehicleManagerTest : BaseLoadSceneForTest
     }
 
     [Fact]
+    public void A_thrown_vehicle_is_no_longer_held()
+    {
+        var tank = Manager.Vehicles[0];
+        Manager.Grab(tank.ID, Vector3.Up);
+        Assert.True(tank.Status.IsTelekinesisActive);
+
+        Manager.Push(tank.ID, Vector3.Forward);
+
+        Assert.Equal((false, Vector3.Forward), (tank.Status.IsTelekinesisActive, tank.Body!.Velocity));
+    }
+
+    [Fact]
     public void A_tank_that_is_left_falls_silent()
     {
         var tank = (CarStatus)Manager.RemoveVehicleControl(Manager.Vehicles[0].ID)!;

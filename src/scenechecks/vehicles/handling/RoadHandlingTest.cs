@@ -111,6 +111,20 @@ public sealed class RoadHandlingTest(ITestOutputHelper output) : ProvingGround
         Assert.InRange(Drive.Tilt, 0f, 3f);
     }
 
+    [Theory]
+    [InlineData("Vehicle/Car/Audi", 6f)]
+    [InlineData("Vehicle/Car/Van", 14f)]
+    [InlineData("Vehicle/Moto/Chopper", 10f)]
+    public void It_stands_still_facing_downhill_and_backs_up_the_slope(string vehicle, float degrees)
+    {
+        Start(vehicle, floor: -100f, at: Vector3.Up * 0.9f);
+        PhysicsProps.Block(Vector3.Zero, new(200f, 1f, 200f)).Transform.Rotation = Quaternion.Euler(degrees, 0f, 0f);
+
+        Hold(4f);
+        Assert.InRange(Drive.Body.Velocity.Length(), 0f, 0.01f);
+        HoldUntil(() => Drive.Speed < -5f, 3f, "it reverses", pedal: -1f);
+    }
+
     [Fact]
     public void Braking_in_a_fast_turn_slides_the_car_and_leaves_marks_that_fade()
     {

@@ -131,11 +131,16 @@ public sealed class KineticWeaponControl : WeaponTypeControl
                 vfxManager.PlayEffect(muzzleFire);
             }
         }
+        grabId = RuntimeIDUtils.NoEntity;
         StopGrabProcess();
     }
 
     private void StopGrabProcess()
     {
+        // What slips from the beam, and is not thrown, must be told that it is free.
+        if (grabId != RuntimeIDUtils.NoEntity)
+            Receiver.GrabEnd(grabId);
+
         grabId = RuntimeIDUtils.NoEntity;
         grabbed = false;
         StopHoldSound();
