@@ -7,6 +7,7 @@ using Brightwater.Engine.Navigation;
 using Brightwater.Engine.Physics;
 using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Atmosphere;
+using Brightwater.Engine.Rendering.Occlusion;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Population.Roads;
 using Brightwater.Game.World;
@@ -48,6 +49,7 @@ public sealed class CityLocation : ILocationFeature
     private static void AddLooks(CityScenery scenery)
     {
         var root = new SceneObject("Scenery");
+        root.Add(new Occluders(scenery.Buildings));
         foreach (var group in scenery.Groups)
             root.AddChild("Plots").Add(group.NewRenderer());
         root.AddChild("Grass").Add(scenery.Lawns.NewCover());

@@ -5,6 +5,7 @@ using Brightwater.Assets.City.Ground;
 using Brightwater.Assets.City.Landmarks;
 using Brightwater.Assets.City.Plan;
 using Brightwater.Engine.Rendering;
+using Brightwater.Engine.Rendering.Occlusion;
 using Brightwater.Engine.Rendering.Surfaces;
 
 namespace Brightwater.Assets.City;
@@ -35,6 +36,7 @@ public sealed class CityScenery
 
         Groups = Gather(plots);
         Solids = [.. plots.SelectMany(plot => plot.Solids), .. ground.Result.Solids];
+        Buildings = [.. plots.SelectMany(plot => plot.Occluders)];
         Lights = [.. plots.SelectMany(plot => plot.Lights)];
         Spills = [.. plots.SelectMany(plot => plot.Spills)];
         Glares = [.. plots.SelectMany(plot => plot.Glares)];
@@ -62,6 +64,7 @@ public sealed class CityScenery
     internal Lawns Lawns { get; }
     internal IReadOnlyList<(Vector2[] Outline, Color Color)> Crops { get; }
     internal IReadOnlyList<(Vector3 Centre, float Radius)> Glares { get; }
+    internal Occluder[] Buildings { get; }
     internal Vector3[] Lights { get; }
     internal Vector3[] Spills { get; }
 

@@ -5,6 +5,7 @@ using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Kit;
 using Brightwater.Engine.Physics;
 using Brightwater.Engine.Rendering;
+using Brightwater.Engine.Rendering.Occlusion;
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.World;
 
@@ -20,6 +21,7 @@ public readonly record struct SolidShape(Place Place, Vector3 Size, int Layer, C
 public sealed class Plot(int seed)
 {
     private const float LowestWall = 1.5f;
+    private const float LowestOccluder = 5;
 
     private readonly List<Vector3> covered = [];
     private readonly List<(Matrix4x4 Frame, Action<MeshBuilder> Model)> trim = [];
@@ -33,6 +35,7 @@ public sealed class Plot(int seed)
     public RandomSource Random { get; set; } = new(seed);
 
     internal List<SolidShape> Solids { get; } = [];
+    internal List<Occluder> Occluders { get; } = [];
     internal List<TreeSpot> Trees { get; } = [];
     internal List<PropSpot> Props { get; } = [];
     internal List<GroundPatch> Patches { get; } = [];
@@ -91,6 +94,18 @@ public sealed class Plot(int seed)
             Collide(box.Min.AtHeight(bottom), box.Max.AtHeight(top));
         else
             Hull([.. FlatShapes.AtHeight(plan, bottom), .. FlatShapes.AtHeight(plan, top)]);
+    }
+
+    /// <summary>Makes a walled floor plan solid, and spares the drawing of what lies behind it.</summary>
+    public void Enclose(Vector2[] plan, float bottom, float top)
+    {
+        Collide(plan, bottom, top);
+        var (outline, floor) = (InWorld(plan), place.Position.Y + bottom);
+        if (top >= LowestOccluder && (floor <= Island.KerbHeight || Occluders.Exists(Carries)))
+            Occluders.Add(new Occluder(outline, place.Position.Y + top));
+
+        bool Carries(Occluder below) =>
+            below.Top >= floor && Array.TrueForAll(outline, corner => Polygons.Contains(below.Plan, corner));
     }
 
     /// <summary>Makes the convex hull of a piece solid.</summary>

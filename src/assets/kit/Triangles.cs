@@ -7,6 +7,22 @@ public static class Triangles
 {
     public static IEnumerable<int> All(Mesh mesh) => Enumerable.Range(0, mesh.IndexCount / 3);
 
+    /// <summary>
+    /// Sorts the triangles into a mesh for each square of ground, so that they can be culled. Those that would reach
+    /// far out of theirs share one more.
+    /// </summary>
+    public static IEnumerable<Mesh> InSquares(Mesh mesh, float size)
+    {
+        return All(mesh).GroupBy(SquareOf).Select(square => Keep(mesh, square, mesh.Name));
+
+        Vector2? SquareOf(int triangle)
+        {
+            var (a, b, c) = (Corner(mesh, triangle, 0).XZ, Corner(mesh, triangle, 1).XZ, Corner(mesh, triangle, 2).XZ);
+            var (min, max) = (Vector2.Min(a, Vector2.Min(b, c)), Vector2.Max(a, Vector2.Max(b, c)));
+            return Vector2.Distance(min, max) < size / 2 ? Vector2.Round((min + max) / 2 / size) : null;
+        }
+    }
+
     public static Vector3 Corner(Mesh mesh, int triangle, int corner) =>
         mesh.Vertices[mesh.Indices[triangle * 3 + corner]].Position;
 

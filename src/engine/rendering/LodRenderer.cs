@@ -48,13 +48,16 @@ public sealed class LodRenderer(LodPart[] parts, Mesh skyline) : Renderer
 
     internal override bool IsScenery => true;
 
+    // What is just round the corner has to get its details ready.
+    internal override bool CullsItsOwnParts => true;
+
     internal override void Describe(RenderView view)
     {
         var (eye, isSun) = (view.Lens.Position, view.Lens.Orthographic);
         var showsDetail = !isSun || view.Lens.HalfSize.X * 2 <= WidestDetailedView;
         var isRemote =
             MathF.Sqrt(Bounds.DistanceSquared(eye)) > SkylineDistance + eye.Y * SkylineMetresPerMetreOfHeight;
-        if (isRemote)
+        if (isRemote && IsAnyPartSeenIn(view))
             view.Add(this, skyline, Matrix4x4.Identity);
 
         foreach (var part in parts)
@@ -64,5 +67,15 @@ public sealed class LodRenderer(LodPart[] parts, Mesh skyline) : Renderer
             if (!isRemote && view.Sees(part.Bounds))
                 view.Add(this, part.MeshAt(remoteness), part.Bounds);
         }
+    }
+
+    private bool IsAnyPartSeenIn(RenderView view)
+    {
+        foreach (var part in parts)
+        {
+            if (view.Sees(part.Bounds))
+                return true;
+        }
+        return false;
     }
 }

@@ -42,6 +42,9 @@ public abstract class Renderer : Component
     /// <summary>Its shadow is kept from frame to frame and reaches far; that of other things is redrawn, nearby only.</summary>
     internal virtual bool IsScenery => false;
 
+    /// <summary>It is asked to describe itself even while buildings hide it, and leaves out what they hide.</summary>
+    internal virtual bool CullsItsOwnParts => false;
+
     internal virtual bool HasContent => true;
 
     /// <summary>Its place in the list of enabled renderers.</summary>

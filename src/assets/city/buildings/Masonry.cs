@@ -22,7 +22,7 @@ public static class Masonry
     )
     {
         var top = plot.Walls(plan, bottom, storeys, storeyHeight, facade, color);
-        plot.Collide(plan, bottom, top);
+        plot.Enclose(plan, bottom, top);
         return top;
     }
 
@@ -38,7 +38,7 @@ public static class Masonry
     {
         plot.Walls(plan, 0, 1, ground.Height, ground.Facade, ground.Color);
         var top = plot.Walls(plan, ground.Height, storeys, upper.Height, upper.Facade, upper.Color);
-        plot.Collide(plan, 0, top);
+        plot.Enclose(plan, 0, top);
         return top;
     }
 

@@ -35,7 +35,7 @@ internal static class ShopRows
         }
 
         var top = plot.Walls(plan, Height, storeys, upper.Height, upper.Facade, upper.Color);
-        plot.Collide(plan, 0, top);
+        plot.Enclose(plan, 0, top);
         return top;
     }
 

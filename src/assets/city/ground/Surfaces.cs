@@ -30,10 +30,7 @@ internal sealed record GroundSheet(Mesh Mesh, Material Material, int Layer = Lay
     public IEnumerable<GroundSheet> InPieces() =>
         Mesh.IndexCount / 3 <= MostInOnePiece
             ? [this]
-            : Triangles
-                .All(Mesh)
-                .GroupBy(triangle => Vector2.Round(Triangles.Corner(Mesh, triangle, 0).XZ / PieceSize))
-                .Select(piece => this with { Mesh = Triangles.Keep(Mesh, piece, Mesh.Name) });
+            : Triangles.InSquares(Mesh, PieceSize).Select(piece => this with { Mesh = piece });
 }
 
 /// <summary>The repeating textures of the ground.</summary>

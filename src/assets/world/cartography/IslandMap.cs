@@ -14,6 +14,9 @@ public sealed class IslandMap : IAssetPack
     private const string Model = "Map/Island";
     private const string Grid = "Map/Blank";
 
+    // The minimap, which is drawn in every frame, takes in only a few of these.
+    private const float SquareSize = 300;
+
     private static readonly Color Sea = Color.Hex(0x1B6C9C);
     private static readonly Color Shoal = Color.Hex(0x35A9C4);
     private static readonly Color Road = Color.Hex(0xF6F1E4);
@@ -48,9 +51,10 @@ public sealed class IslandMap : IAssetPack
     {
         var ink = Material.Unlit.Copy();
         ink.Fogged = false;
-        return new SceneObject()
-            .Add(new MeshRenderer(MeshBuilder.Build(name, draw), ink) { Shadows = ShadowCasting.Off })
-            .SceneObject;
+        var map = new SceneObject();
+        foreach (var square in Triangles.InSquares(MeshBuilder.Build(name, draw), SquareSize))
+            map.Add(new MeshRenderer(square, ink) { Shadows = ShadowCasting.Off, IsStatic = true });
+        return map;
     }
 
     private static void DrawIsland(MeshBuilder m)

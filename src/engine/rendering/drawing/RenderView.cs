@@ -1,4 +1,5 @@
 using Brightwater.Engine.Rendering.Atmosphere;
+using Brightwater.Engine.Rendering.Occlusion;
 using Brightwater.Engine.Rendering.Surfaces;
 
 namespace Brightwater.Engine.Rendering.Drawing;
@@ -23,6 +24,7 @@ public sealed class RenderView
     private readonly Mesh joined = new("View joined");
     private Frustum frustum;
     private Vector3 forward;
+    private Horizon? horizon;
 
     public Lens Lens { get; private set; }
     public Lighting Lighting { get; private set; } = Lighting.Studio;
@@ -49,6 +51,7 @@ public sealed class RenderView
         var lens = camera.DrawnLens;
         var mask = camera.Mask;
         Begin(lens, camera.Lighting ?? Sky.LightingAt(lens.Position), camera.Clear, camera.Background, camera.Target);
+        horizon = Occluders.HorizonOf(camera);
         foreach (var renderer in Graphics.Renderers)
         {
             if (
@@ -81,7 +84,7 @@ public sealed class RenderView
         Background = background;
         Target = target;
         frustum = new Frustum(lens.ViewProjection);
-        forward = lens.Forward;
+        (forward, horizon) = (lens.Forward, null);
         Solid.Clear();
         Water.Clear();
         SeeThrough.Clear();
@@ -96,7 +99,7 @@ public sealed class RenderView
         SeeThrough.JoinSmallNeighbours(joined);
     }
 
-    internal bool Sees(Bounds bounds) => frustum.Intersects(bounds, CullMargin);
+    internal bool Sees(Bounds bounds) => frustum.Intersects(bounds, CullMargin) && !IsBehindBuildings(bounds);
 
     /// <param name="eye">Where the renderer's own distance limit is measured from.</param>
     internal bool Sees(Renderer renderer, Vector3 eye)
@@ -105,12 +108,13 @@ public sealed class RenderView
             return false;
 
         var bounds = renderer.Bounds;
-        if (!Sees(bounds))
+        if (!frustum.Intersects(bounds, CullMargin))
             return false;
 
         var distance = DistanceTo(bounds, eye);
         return distance <= renderer.MaxDistance
-            && bounds.Extents.Length() >= Lens.HalfSizeAt(distance).Y * SmallestShare;
+            && bounds.Extents.Length() >= Lens.HalfSizeAt(distance).Y * SmallestShare
+            && (renderer.CullsItsOwnParts || !renderer.Material.TestsDepth || !IsBehindBuildings(bounds));
     }
 
     /// <summary>The version of a renderer's mesh with the fewest triangles that still looks the same from here.</summary>
@@ -178,6 +182,9 @@ public sealed class RenderView
         };
 
     private static float DistanceTo(Bounds bounds, Vector3 point) => MathF.Sqrt(bounds.DistanceSquared(point));
+
+    private bool IsBehindBuildings(Bounds bounds) =>
+        horizon is not null && horizon.Hides(bounds.Expanded(CullMargin), Lens.Position);
 
     private void Add(in DrawItem item, Bounds bounds, int sortingOrder)
     {
