@@ -1,11 +1,11 @@
 using Brightwater.Assets.City;
 using Brightwater.Assets.City.Plan;
+using Brightwater.Assets.Kit;
 using Brightwater.Assets.Scenes;
 using Brightwater.Engine.Physics;
 using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Drawing;
 using Brightwater.Game.Player.Hero;
-using Brightwater.Game.Services.Quality;
 using Brightwater.Testing;
 
 namespace Brightwater.Benchmarks;

@@ -1,4 +1,3 @@
-using Brightwater.Engine.Animation.Clips;
 using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Atmosphere;
 using Brightwater.Engine.Rendering.Surfaces;

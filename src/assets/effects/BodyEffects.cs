@@ -1,5 +1,4 @@
 using Brightwater.Assets.Kit;
-using Brightwater.Assets.Sounds.Synthesis;
 using Brightwater.Engine.Physics;
 using Brightwater.Engine.Rendering.Particles;
 using Brightwater.Engine.Rendering.Surfaces;

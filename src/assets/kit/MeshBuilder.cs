@@ -1,6 +1,5 @@
 using System.Runtime.InteropServices;
 using Brightwater.Engine.Rendering.Surfaces;
-using Brightwater.Game.Core.Utilities;
 
 namespace Brightwater.Assets.Kit;
 

@@ -4,7 +4,6 @@ using Brightwater.Assets.Scenes;
 using Brightwater.Engine.Animation.Clips;
 using Brightwater.Engine.Animation.Controllers;
 using Brightwater.Game.Core.Beans;
-using Brightwater.Game.Npc;
 using Brightwater.Game.Population.Pedestrians;
 
 namespace Brightwater.Assets.Population;

@@ -1,10 +1,10 @@
 using System.Runtime.InteropServices;
+using Brightwater.Assets.Kit;
 using Brightwater.Desktop.Windowing;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Drawing;
 using Brightwater.Engine.Rendering.Surfaces;
-using Brightwater.Game.Core.Utilities;
 using Silk.NET.OpenGL;
 using SkiaSharp;
 

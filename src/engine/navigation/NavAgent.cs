@@ -1,5 +1,3 @@
-using System.IO;
-
 namespace Brightwater.Engine.Navigation;
 
 /// <summary>Keeps a path from its object to a destination. With a speed, and leave to, it also walks the object there.</summary>

@@ -1,7 +1,6 @@
 using System.Runtime.CompilerServices;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Physics;
-using Brightwater.Engine.Physics.Solver;
 
 namespace Brightwater.Engine.Navigation;
 

@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using System.Threading;
 
 namespace Brightwater.Engine.Scenes;

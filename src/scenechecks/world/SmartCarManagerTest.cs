@@ -22,7 +22,6 @@ using Brightwater.Game.World.Entities;
 using Brightwater.Game.World.Sectors;
 using Brightwater.SceneChecks.Framework.Harness;
 using Brightwater.Testing.Physics;
-using NSubstitute;
 
 namespace Brightwater.SceneChecks.World;
 

@@ -17,7 +17,6 @@ using Brightwater.Game.World.Sectors;
 using Brightwater.SceneChecks.Framework.Harness;
 using Brightwater.Testing;
 using Brightwater.Testing.Physics;
-using NSubstitute;
 
 namespace Brightwater.SceneChecks.World;
 

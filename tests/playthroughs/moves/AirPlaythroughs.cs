@@ -5,7 +5,6 @@ using Brightwater.Game.Abilities.Falling;
 using Brightwater.Game.Abilities.Flight;
 using Brightwater.Game.Abilities.Swimming;
 using Brightwater.Game.Meta.Slots;
-using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Player.OnFoot;
 using Brightwater.Game.Player.Ragdolls;
 using Brightwater.Game.Services.Storage;

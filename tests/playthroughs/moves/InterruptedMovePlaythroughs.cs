@@ -7,7 +7,6 @@ using Brightwater.Game.Abilities.Skateboard;
 using Brightwater.Game.Abilities.Swimming;
 using Brightwater.Game.Combat.Inventory;
 using Brightwater.Game.Player.Actors;
-using Brightwater.Game.Player.OnFoot;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Testing;
 

@@ -1,6 +1,4 @@
-using Brightwater.Assets.Screens.Widgets;
 using Brightwater.Desktop.Opengl;
-using Brightwater.Engine.Animation.Clips;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Rendering;

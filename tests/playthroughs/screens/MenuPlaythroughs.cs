@@ -1,14 +1,8 @@
 using Brightwater.Assets.Scenes;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
-using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Sound;
-using Brightwater.Game.Ui.Cheats;
-using Brightwater.Game.Ui.ControlPanels;
-using Brightwater.Game.Ui.Hud;
-using Brightwater.Game.Ui.Inputs;
 using Brightwater.Game.Ui.Loading;
-using Brightwater.Game.Ui.Notifications;
 using Brightwater.Game.Ui.Options;
 using Brightwater.Game.Ui.SceneFlow;
 using Brightwater.Testing;

@@ -1,11 +1,8 @@
-using Brightwater.Assets.Kit;
 using Brightwater.Assets.Motion.Library;
 using Brightwater.Engine.Animation;
 using Brightwater.Engine.Animation.Controllers;
 using Brightwater.Engine.Physics;
-using Brightwater.Engine.Rendering;
 using Brightwater.Game.Combat.StatusEffects;
-using Brightwater.Game.Combat.Weapons.Shots;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Npc.Presenters;
 using Brightwater.Game.Player.Fighting;

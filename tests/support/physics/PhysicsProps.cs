@@ -1,4 +1,3 @@
-using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Engine.Physics;
 
 namespace Brightwater.Testing.Physics;

@@ -1,5 +1,4 @@
 using Brightwater.Assets.Kit;
-using Brightwater.Engine.Animation.Clips;
 
 namespace Brightwater.UnitTests.Assets;
 

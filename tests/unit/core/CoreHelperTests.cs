@@ -1,5 +1,4 @@
 using Brightwater.Assets.Scenes;
-using Brightwater.Assets.Screens.Widgets;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Physics;

@@ -3,7 +3,6 @@ using Brightwater.Assets.City.Furniture;
 using Brightwater.Assets.City.Ground;
 using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Kit;
-using Brightwater.Assets.Sounds.Synthesis;
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.World;
 

@@ -1,5 +1,4 @@
 using Brightwater.Assets.Motion.Library;
-using Brightwater.Assets.Motion.Puppetry;
 using Brightwater.Assets.Scenes;
 using Brightwater.Engine.Animation;
 using Brightwater.Engine.Animation.Clips;

@@ -1,5 +1,3 @@
-using Brightwater.Game.Core.Utilities;
-
 namespace Brightwater.Assets.Screens.IconSet;
 
 /// <summary>The pictograms of what the hero can do.</summary>

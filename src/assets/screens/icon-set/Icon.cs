@@ -3,6 +3,7 @@ using Brightwater.Engine.Rendering;
 using Brightwater.Game.Combat.Weapons.Projectiles;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Ui.ControlPanels;
+using Brightwater.Game.Vehicles.Physics.Drivetrain;
 
 namespace Brightwater.Assets.Screens.IconSet;
 

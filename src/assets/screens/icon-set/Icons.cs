@@ -1,4 +1,3 @@
-using Brightwater.Assets.Screens.Widgets;
 using Brightwater.Engine.Rendering.Surfaces;
 using SkiaSharp;
 

@@ -1,5 +1,3 @@
-using Brightwater.Assets.Screens.Widgets;
-
 namespace Brightwater.Assets.Screens.IconSet;
 
 /// <summary>The pictograms of menus and controls.</summary>

@@ -1,5 +1,3 @@
-using Brightwater.Assets.Screens.Widgets;
-
 namespace Brightwater.Assets.Screens.IconSet;
 
 /// <summary>The pictograms of goods, places and vehicles.</summary>

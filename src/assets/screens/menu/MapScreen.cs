@@ -2,7 +2,6 @@ using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Kit;
 using Brightwater.Assets.Scenes;
 using Brightwater.Assets.Screens.Canvases;
-using Brightwater.Assets.Screens.ControlPanels;
 using Brightwater.Assets.Screens.IconSet;
 using Brightwater.Assets.Screens.Widgets;
 using Brightwater.Assets.World.Cartography;

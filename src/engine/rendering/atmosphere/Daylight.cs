@@ -1,5 +1,3 @@
-using Brightwater.Engine.Animation.Clips;
-
 namespace Brightwater.Engine.Rendering.Atmosphere;
 
 /// <summary>The light at each hour of the day.</summary>

@@ -1,5 +1,3 @@
-using Brightwater.Engine.Animation.Clips;
-
 namespace Brightwater.Engine.Rendering.Atmosphere;
 
 /// <summary>The light that a view is drawn in. Lights are linear; the colours of the sky are as they appear on screen.</summary>

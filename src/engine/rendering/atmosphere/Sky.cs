@@ -1,5 +1,3 @@
-using Brightwater.Engine.Animation.Clips;
-
 namespace Brightwater.Engine.Rendering.Atmosphere;
 
 /// <summary>The time of day, and with it the sun, the sky and the fog. Without one it is always mid-morning.</summary>

@@ -6,13 +6,11 @@ using Brightwater.Game.Abilities.Swimming;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Player.Hero;
-using Brightwater.Game.Player.Humanoid;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Ui.ControlPanels;
 using Brightwater.Game.Ui.Inputs;
 using Brightwater.Game.World;
 using Brightwater.Game.World.Cameras;
-using Brightwater.Game.World.Entities;
 using Brightwater.Game.World.Water;
 
 namespace Brightwater.Game.Abilities.Climbing;

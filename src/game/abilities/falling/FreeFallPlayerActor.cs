@@ -11,7 +11,6 @@ using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.ControlPanels;
-using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Ui.Inputs;
 using Brightwater.Game.World.Cameras;
 using Brightwater.Game.World.Entities;

@@ -7,11 +7,9 @@ using Brightwater.Game.Content.Explosions;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Player.Hero;
-using Brightwater.Game.Player.Ragdolls;
 using Brightwater.Game.World.Cameras;
 using Brightwater.Game.World.Cameras.Effects;
 using Brightwater.Game.World.Entities;
-using Brightwater.Game.World.Water;
 
 namespace Brightwater.Game.Abilities.Landing;
 

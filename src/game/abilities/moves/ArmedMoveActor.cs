@@ -1,6 +1,5 @@
 using Brightwater.Engine.Animation.Controllers;
 using Brightwater.Game.Combat.Weapons.Records;
-using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Player.Humanoid;
 using Brightwater.Game.Player.OnFoot;
 using Brightwater.Game.Ui.Inputs;

@@ -14,7 +14,6 @@ using Brightwater.Game.Player.Vitals;
 using Brightwater.Game.Services.Effects;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Ui.ControlPanels;
-using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Ui.Inputs;
 using Brightwater.Game.World.Cameras;
 using Brightwater.Game.World.Entities;

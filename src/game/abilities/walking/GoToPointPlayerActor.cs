@@ -1,13 +1,9 @@
 using Brightwater.Engine.Animation.Controllers;
 using Brightwater.Engine.Physics;
-using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Player.Humanoid;
-using Brightwater.Game.Player.OnFoot;
 using Brightwater.Game.Player.Presenters;
-using Brightwater.Game.Player.Ragdolls;
-using Brightwater.Game.Services.Effects;
 using Brightwater.Game.World;
 using Brightwater.Game.World.Entities;
 

@@ -1,5 +1,3 @@
-using Brightwater.Game.Core.Utilities;
-
 namespace Brightwater.Game.Core.Beans;
 
 /// <summary>Calls the start hooks of a context's beans in waves, each bean after those it depends on.</summary>

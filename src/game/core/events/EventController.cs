@@ -1,4 +1,3 @@
-using Brightwater.Game.Core.Utilities;
 using Brightwater.Game.Ui.SceneFlow;
 
 namespace Brightwater.Game.Core.Events;

@@ -1,5 +1,3 @@
-using Brightwater.Game.Core.Utilities;
-
 namespace Brightwater.Game.Core.Events;
 
 /// <summary>Listeners, called newest first, that may add and remove listeners and raise again while they are called.</summary>

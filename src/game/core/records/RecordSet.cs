@@ -1,7 +1,5 @@
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Physics;
-using Brightwater.Engine.Rendering.Surfaces;
-using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
 
 namespace Brightwater.Game.Core.Records;

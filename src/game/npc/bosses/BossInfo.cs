@@ -1,7 +1,6 @@
 using Brightwater.Engine.Animation.Clips;
 using Brightwater.Engine.Animation.Controllers;
 using Brightwater.Engine.Animation.Humanoid;
-using Brightwater.Engine.Rendering.Drawing;
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Content.Loot;

@@ -1,4 +1,3 @@
-using Brightwater.Game.Npc.Behaviours;
 using Brightwater.Game.Npc.Presenters;
 using Brightwater.Game.Player.Humanoid;
 using Brightwater.Game.Player.Presenters;

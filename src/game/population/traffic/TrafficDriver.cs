@@ -2,8 +2,6 @@ using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Population.Roads;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Vehicles.Presenters;
-using Brightwater.Game.World;
-using Brightwater.Game.World.Sectors;
 
 namespace Brightwater.Game.Population.Traffic;
 

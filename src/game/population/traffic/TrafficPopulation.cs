@@ -1,5 +1,4 @@
 using Brightwater.Game.Core.Beans;
-using Brightwater.Game.Npc;
 using Brightwater.Game.Npc.Waves;
 using Brightwater.Game.Quests;
 using Brightwater.Game.Services.Quality;

@@ -1,5 +1,4 @@
 using System.IO;
-using Brightwater.Game.Core.Beans;
 
 namespace Brightwater.Game.Services.Localization;
 

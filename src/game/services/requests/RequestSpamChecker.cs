@@ -1,5 +1,3 @@
-using Brightwater.Game.Core.Utilities;
-
 namespace Brightwater.Game.Services.Requests;
 
 /// <summary>Lets no more than ten attempts leave in any minute.</summary>

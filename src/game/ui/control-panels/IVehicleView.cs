@@ -1,5 +1,4 @@
 using Brightwater.Engine.Rendering.Surfaces;
-using Brightwater.Game.Core.Saving;
 using Brightwater.Game.Ui.Panels;
 
 namespace Brightwater.Game.Ui.ControlPanels;

@@ -1,6 +1,5 @@
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Events;
-using Brightwater.Game.Core.Utilities;
 using Brightwater.Game.Ui.SceneFlow;
 
 namespace Brightwater.Game.Ui.Notifications;

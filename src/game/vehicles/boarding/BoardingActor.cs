@@ -1,6 +1,5 @@
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Player.Humanoid;
-using Brightwater.Game.Player.OnFoot;
 using Brightwater.Game.Player.Presenters;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Vehicles.Crafts;

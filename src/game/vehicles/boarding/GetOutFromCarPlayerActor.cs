@@ -1,6 +1,5 @@
 using Brightwater.Engine.Animation.Controllers;
 using Brightwater.Game.Player.Humanoid;
-using Brightwater.Game.Player.OnFoot;
 using Brightwater.Game.Vehicles.Driving;
 using Brightwater.Game.Vehicles.Model;
 using Brightwater.Game.Vehicles.Parts;

@@ -1,24 +1,20 @@
 using System.Diagnostics.CodeAnalysis;
 using Brightwater.Engine.Animation;
-using Brightwater.Engine.Physics;
 using Brightwater.Game.Combat.StatusEffects;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Npc;
 using Brightwater.Game.Npc.Presenters;
 using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Player.Humanoid;
-using Brightwater.Game.Player.OnFoot;
 using Brightwater.Game.Population.SmartCars;
 using Brightwater.Game.Population.Traffic;
 using Brightwater.Game.Services.Sound;
-using Brightwater.Game.Ui.Inputs;
 using Brightwater.Game.Vehicles.Driving;
 using Brightwater.Game.Vehicles.Model;
 using Brightwater.Game.Vehicles.Parts;
 using Brightwater.Game.Vehicles.Physics;
 using Brightwater.Game.Vehicles.Presenters;
 using Brightwater.Game.Vehicles.Special;
-using Brightwater.Game.World;
 
 namespace Brightwater.Game.Vehicles.Boarding;
 

@@ -2,7 +2,6 @@ using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Ui.ControlPanels;
 using Brightwater.Game.Ui.Inputs;
 using Brightwater.Game.Vehicles.Panels;
-using Brightwater.Game.World.Cameras;
 
 namespace Brightwater.Game.Vehicles.Crafts;
 

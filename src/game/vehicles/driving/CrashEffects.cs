@@ -4,7 +4,6 @@ using Brightwater.Game.Services.Effects;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.World;
 using Brightwater.Game.World.Cameras;
-using Brightwater.Game.World.Cameras.Effects;
 
 namespace Brightwater.Game.Vehicles.Driving;
 

@@ -1,11 +1,8 @@
 using System.Diagnostics.CodeAnalysis;
-using Brightwater.Engine.Physics;
 using Brightwater.Game.Combat.StatusEffects;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Player.Humanoid;
-using Brightwater.Game.Player.OnFoot;
-using Brightwater.Game.Player.Ragdolls;
 using Brightwater.Game.Quests;
 using Brightwater.Game.Vehicles.Model;
 using Brightwater.Game.World.Cameras;

@@ -4,8 +4,6 @@ using Brightwater.Game.Core.Pooling;
 using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Player.Humanoid;
-using Brightwater.Game.Player.OnFoot;
-using Brightwater.Game.Player.Ragdolls;
 using Brightwater.Game.Vehicles.Model;
 using Brightwater.Game.World.Cameras;
 using Brightwater.Game.World.Entities;

@@ -6,7 +6,6 @@ using Brightwater.Game.Player.Ragdolls;
 using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Ui.Inputs;
 using Brightwater.SceneChecks.Framework.Harness;
-using NSubstitute;
 
 namespace Brightwater.SceneChecks.Player.Abilities;
 

@@ -9,7 +9,6 @@ using Brightwater.Game.Player.Actors;
 using Brightwater.Game.World.LocationObjects;
 using Brightwater.SceneChecks.Player.Hero;
 using Brightwater.SceneChecks.Player.OnFoot;
-using NSubstitute;
 
 namespace Brightwater.SceneChecks.Player.Abilities;
 

@@ -11,7 +11,6 @@ using Brightwater.Game.Ui.Inputs;
 using Brightwater.Game.World;
 using Brightwater.Game.World.Cameras;
 using Brightwater.Testing.Physics;
-using NSubstitute;
 
 namespace Brightwater.SceneChecks.Player.Abilities;
 

@@ -6,7 +6,6 @@ using Brightwater.Game.World.Cameras;
 using Brightwater.Game.World.Entities;
 using Brightwater.SceneChecks.Player.Hero;
 using Brightwater.Testing.Physics;
-using NSubstitute;
 
 namespace Brightwater.SceneChecks.Player.Abilities;
 

@@ -4,7 +4,6 @@ using Brightwater.Game.Ui.Inputs;
 using Brightwater.Game.World.LocationObjects;
 using Brightwater.SceneChecks.Player.Hero;
 using Brightwater.Testing.Physics;
-using NSubstitute;
 
 namespace Brightwater.SceneChecks.Player.Abilities;
 

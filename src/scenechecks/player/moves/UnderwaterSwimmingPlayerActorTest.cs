@@ -2,7 +2,6 @@ using Brightwater.Assets.City.Ground;
 using Brightwater.Assets.Moves;
 using Brightwater.Game.Abilities.Swimming;
 using Brightwater.Game.World.Water;
-using NSubstitute;
 
 namespace Brightwater.SceneChecks.Player.Moves;
 

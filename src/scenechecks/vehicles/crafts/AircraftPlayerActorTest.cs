@@ -1,5 +1,3 @@
-using Brightwater.Game.Monetization.Tracking;
-
 namespace Brightwater.SceneChecks.Vehicles.Crafts;
 
 /// <summary>The aeroplane's actor on a boundless runway.</summary>

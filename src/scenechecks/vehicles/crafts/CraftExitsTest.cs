@@ -5,7 +5,6 @@ using Brightwater.Game.Vehicles.Driving;
 using Brightwater.Game.Vehicles.Presenters;
 using Brightwater.Game.Vehicles.Wrecks;
 using Brightwater.Game.World.Entities;
-using NSubstitute;
 
 namespace Brightwater.SceneChecks.Vehicles.Crafts;
 

@@ -3,14 +3,12 @@ using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Pooling;
 using Brightwater.Game.Core.Records;
-using Brightwater.Game.Monetization.Tracking;
 using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Ui.Inputs;
 using Brightwater.Game.Vehicles.Crafts;
 using Brightwater.Game.Vehicles.Driving;
 using Brightwater.Game.Vehicles.Model;
-using Brightwater.Game.Vehicles.Physics;
 using Brightwater.Game.Vehicles.Presenters;
 using Brightwater.Game.Vehicles.Special;
 using Brightwater.Game.World.Cameras;
@@ -18,7 +16,6 @@ using Brightwater.Game.World.Entities;
 using Brightwater.Game.World.Water;
 using Brightwater.SceneChecks.Player.Hero;
 using Brightwater.SceneChecks.Vehicles.Driving;
-using NSubstitute;
 
 namespace Brightwater.SceneChecks.Vehicles.Crafts;
 

@@ -1,5 +1,4 @@
 using Brightwater.Game.Monetization.Tracking;
-using NSubstitute;
 
 namespace Brightwater.SceneChecks.Vehicles.Crafts;
 

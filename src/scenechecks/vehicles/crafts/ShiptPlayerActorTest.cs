@@ -1,5 +1,4 @@
 using Brightwater.Game.Core.Beans;
-using Brightwater.Game.Monetization.Tracking;
 using Brightwater.Game.World.Water;
 
 namespace Brightwater.SceneChecks.Vehicles.Crafts;

@@ -2,7 +2,6 @@ using Brightwater.Game.Player.OnFoot;
 using Brightwater.Game.Player.Ragdolls;
 using Brightwater.Game.Ui.Inputs;
 using Brightwater.Game.Vehicles.Parts;
-using NSubstitute;
 
 namespace Brightwater.SceneChecks.Vehicles.Driving;
 

@@ -10,7 +10,6 @@ using Brightwater.Game.Ui.Inputs;
 using Brightwater.Game.Vehicles.Driving;
 using Brightwater.Game.Vehicles.Model;
 using Brightwater.Game.Vehicles.Parts;
-using NSubstitute;
 
 namespace Brightwater.SceneChecks.Vehicles.Driving;
 

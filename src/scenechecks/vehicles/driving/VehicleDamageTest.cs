@@ -10,10 +10,8 @@ using Brightwater.Game.Vehicles.Driving;
 using Brightwater.Game.Vehicles.Model;
 using Brightwater.Game.Vehicles.Wrecks;
 using Brightwater.Game.World.Cameras;
-using Brightwater.Game.World.Cameras.Effects;
 using Brightwater.Game.World.Entities;
 using Brightwater.Testing.Physics;
-using NSubstitute;
 
 namespace Brightwater.SceneChecks.Vehicles.Driving;
 

@@ -1,4 +1,3 @@
-using Brightwater.Assets.Screens.Widgets;
 using Brightwater.Game.Npc.Records;
 using Brightwater.Game.Vehicles.Model;
 
