@@ -11,7 +11,9 @@ public sealed class FlowingCape : Behaviour
 
     /// <summary>Degrees that the cloth stands off the back as it is modelled.</summary>
     private const float RestSlope = 10f;
-    private const float HighestLift = 135f;
+
+    /// <summary>Any higher, and in a fall it would stand up in front of the camera like a sail.</summary>
+    private const float HighestLift = 48f;
     private const float WidestSwing = 32f;
 
     private const float CalmRipple = 1.2f;
