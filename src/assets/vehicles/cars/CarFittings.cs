@@ -187,8 +187,13 @@ internal static class CarFittings
         m.Tube([corner + Vector3.Down * 0.08f, new(car.WindowSide - 0.1f, foot, z - 0.75f)], 0.035f, sides: 5)
             .Livery()
             .MirrorX();
-        m.Cylinder(new(-0.42f, top + 0.1f, z - 0.04f), new(-0.42f, top + 0.1f, z + 0.08f), 0.07f, 0.085f, sides: 8)
-            .Paint(Palette.LampLight, Finish.Lamp)
+        var spot = new Vector3(-0.42f, top + 0.1f, z);
+        m.Group(() =>
+            {
+                m.Lathe(spot, Vector3.Forward, [new(0f, -0.06f), new(0.085f, 0.06f)], sides: 8).Paint(Palette.Charcoal);
+                m.Lathe(spot, Vector3.Forward, [new(0.085f, 0.06f), new(0f, 0.09f)], sides: 8)
+                    .Paint(Palette.LampLight, Finish.Lamp);
+            })
             .Repeat(4, Vector3.Right * 0.28f);
     }
 
@@ -239,6 +244,7 @@ internal static class CarFittings
     {
         var panel = BoxSide(car);
         Band(m, car, Palette.Red);
+        Chevrons(m, car);
         m.Box(panel, new(0.02f, 0.6f, 0.19f))
             .Paint(Palette.Blue)
             .Move(-panel)
@@ -277,9 +283,12 @@ internal static class CarFittings
         var aim = new Vector3(0f, 0.7f, 0.7f);
         m.OnBothSides(BoxSide(car), "NEWS", 0.42f, Palette.Navy);
         m.Cylinder(mount.WithY(car.Height), mount, 0.16f, 0.06f, sides: 6).Paint(Palette.Steel);
-        m.Lathe(mount, aim.Normalized, [new(0f, 0f), new(0.35f, 0.06f), new(0.62f, 0.22f)], creaseAngle: 90f)
-            .Paint(Palette.Chalk)
-            .TwoSided();
+        m.Lathe(
+                mount,
+                aim.Normalized,
+                [new(0f, -0.06f), new(0.4f, 0.02f), new(0.62f, 0.2f), new(0.56f, 0.24f), new(0f, 0.08f)]
+            )
+            .Paint(Palette.Chalk);
         m.Cylinder(mount, mount + aim * 0.6f, 0.02f, 0.05f, sides: 4).Paint(Palette.Red);
     }
 
@@ -302,6 +311,22 @@ internal static class CarFittings
         m.Cylinder(new(0.35f, car.Height + 0.22f, -2f), new(0.35f, car.Height + 0.22f, -0.5f), 0.26f, sides: 8)
             .Paint(Palette.Grass, Finish.Satin)
             .MirrorX();
+    }
+
+    private static void Chevrons(MeshBuilder m, CarDesign car)
+    {
+        const float Stripe = 0.14f;
+        var (low, high, z) = (car.BumperHeight + 0.28f, car.Belt.Waist - 0.2f, -car.Nose - 0.006f);
+        for (var i = 0; i < 4; i++)
+        {
+            var x = 0.02f + i * Stripe;
+            m.Face(
+                    [new(x, high, z), new(x + Stripe, high, z), new(x + 2f * Stripe, low, z), new(x + Stripe, low, z)],
+                    Vector3.Back
+                )
+                .Paint(i % 2 == 0 ? Palette.Red : Palette.Yellow)
+                .MirrorX();
+        }
     }
 
     private static Vector3 BoxSide(CarDesign car) =>

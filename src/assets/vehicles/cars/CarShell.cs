@@ -218,7 +218,7 @@ internal static class CarShell
         var (y, inner) = (car.Sill - 0.03f, car.Side - car.TyreWidth);
         m.Box(new(0f, y + 0.02f, car.Axle), new(inner * 2f, 0.08f, 0.14f)).Paint(Palette.Steel).MirrorZ();
         m.Box(new(0f, y, 0f), new(0.09f, 0.04f, car.Wheelbase)).Paint(Palette.Steel);
-        m.Box(new(-0.2f, y + 0.03f, -car.Axle - 0.4f), new(0.7f, 0.08f, 0.35f)).Paint(Palette.Brick.Darker(0.3f));
+        m.Box(new(-0.2f, y + 0.03f, 0.35f - car.Axle), new(0.7f, 0.08f, 0.35f)).Paint(Palette.Brick.Darker(0.3f));
         // Under a low bonnet the arches stand higher than the mass between them.
         m.Box(new(0f, car.WheelRadius + car.ArchRadius - 0.1f, car.Axle), new(inner, 0.2f, car.ArchRadius * 1.2f))
             .Paint(Cabin)

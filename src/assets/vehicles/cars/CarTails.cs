@@ -25,7 +25,7 @@ internal static class CarTails
             Diffuser(m, car);
         else
         {
-            Exhaust(m, new(car.Side * 0.5f, car.Sill + 0.04f, 0.03f - car.Nose), 0.04f);
+            Exhaust(m, new(car.Side * 0.5f, car.Sill + 0.07f, -car.Nose), 0.04f);
             MudFlaps(m, car);
         }
     }
@@ -59,7 +59,7 @@ internal static class CarTails
                 m.Cylinder(at + Vector3.Forward * 0.05f, at + Vector3.Back * 0.025f, 0.105f, sides: 10)
                     .Paint(Palette.Chrome, Finish.Metal);
                 RoundLens(m, at, 0.085f);
-                Lens(m, at + Vector3.Left * 0.18f + Vector3.Forward * 0.02f, 0.1f, 0.06f, Palette.Orange);
+                Lens(m, at + new Vector3(0.15f, 0f, 0.02f), 0.05f, 0.09f, Palette.Orange);
                 break;
             case LampStyle.Twin:
                 Band(m, at, 0.18f);
@@ -106,7 +106,8 @@ internal static class CarTails
 
     private static void MudFlaps(MeshBuilder m, CarDesign car)
     {
-        if (car.Sill < car.WheelRadius)
+        var hasRoomBehindWheels = car.Nose - car.Axle - car.ArchRadius > 0.35f;
+        if (hasRoomBehindWheels && car.Sill < car.WheelRadius)
             m.Box(
                     new(car.Side - car.TyreWidth / 2f, car.Sill, -car.Axle - car.ArchRadius - 0.02f),
                     new(car.TyreWidth, 0.2f, 0.02f)

@@ -98,7 +98,11 @@ public static class Speedboat
         m.Block(new(-0.85f, Sole, -2.25f), new(0.85f, Sole + 0.2f, -1.75f), bevel: 0.06f).Paint(Palette.Cream);
         m.Block(new(-0.92f, Gunwale - 0.1f, Dash - 0.2f), new(0.92f, Gunwale + 0.22f, Dash + 0.15f), bevel: 0.06f)
             .Paint(Palette.Charcoal);
-        m.Chair(Hips).Paint(Palette.Cream).MirrorX();
+        // Low backs leave the helmsman in view.
+        m.Chair(Hips)
+            .Scale(new Vector3(1f, 0.6f, 1f), pivot: Hips + Vector3.Down * 0.15f)
+            .Paint(Palette.Cream)
+            .MirrorX();
         Windscreen(m);
         Chandlery(m);
 
