@@ -21,6 +21,35 @@ namespace Brightwater.Playthroughs.OnFoot;
 public sealed class OnFootPlaythrough
 {
     [Fact]
+    public void He_runs_up_and_down_the_skate_parks_stairs_without_snagging()
+    {
+        using var game = Playthrough.InEmptyCity(Places.SkatePark, Places.SkatePark.Yaw);
+        var player = game.Player;
+        var ground = player.GetPlayerPosition().Y;
+        float Height() => player.GetPlayerPosition().Y - ground;
+        var slowest = float.MaxValue;
+        bool Keeps(bool reached)
+        {
+            slowest = MathF.Min(slowest, Speed(player));
+            return reached;
+        }
+
+        game.Holding(
+            [Key.W],
+            () =>
+            {
+                game.RunSeconds(1);
+                var pace = Speed(player);
+                game.Until(() => Keeps(Height() > 0.5f), within: 5, "he is on the stairs");
+                game.Shot("onfoot-stairs");
+                game.Until(() => Keeps(Height() > 1.35f), within: 1, "he is on the landing");
+                game.Until(() => Keeps(Height() < 0.1f), within: 3, "he is down the other side");
+                Assert.True(slowest > pace * 0.7f, $"he slowed from {pace} to {slowest}");
+            }
+        );
+    }
+
+    [Fact]
     public void He_answers_at_once_takes_a_kerb_jumps_slides_along_a_wall_and_sprints_until_he_is_tired()
     {
         using var game = Playthrough.InEmptyCity(Places.HighStreet, facing: 90);

@@ -119,6 +119,7 @@ internal static class Amusements
             plot.Patch(Surface.Asphalt, Disc(i * 11 - 22, i % 2 * 9 + 1, 2.5f + i % 3), Lights[i], AbovePromenade + 1);
         for (var i = 0; i < 2; i++)
             plot.Stand(i * 24 - 12, -15.5f, 0, wall => SprayedWall(wall, i));
+        plot.Stand(0, -5, 0, StairSet);
         plot.Stand(30, -3, 90, ramp => QuarterPipe(ramp, Palette.Coral));
         plot.Stand(-30, -5, -90, ramp => QuarterPipe(ramp, Palette.Teal));
         foreach (var (x, color) in (ReadOnlySpan<(float, Color)>)[(-11, Palette.Yellow), (11, Palette.Violet)])
@@ -140,6 +141,38 @@ internal static class Amusements
     {
         plot.Stand(-8, 0, 0, BigWheel);
         plot.Stand(22, 0, 0, Carousel);
+    }
+
+    /// <summary>A landing with a flight of steps down either end, and a rail along each side.</summary>
+    private static void StairSet(Plot plot)
+    {
+        const int Steps = 8;
+        const float Rise = 0.18f;
+        const float Tread = 0.32f;
+        const float HalfWidth = 2.6f;
+        const float HalfLanding = 1.6f;
+        const float RailHeight = 0.9f;
+        for (var step = 0; step < Steps; step++)
+        {
+            var reach = HalfLanding + (Steps - 1 - step) * Tread;
+            plot.Block(new(-HalfWidth, step * Rise, -reach), new(HalfWidth, (step + 1) * Rise, reach))
+                .Paint(step % 2 == 0 ? Palette.Teal : Palette.Chalk);
+        }
+
+        var (foot, top) = (HalfLanding + Steps * Tread, Steps * Rise + RailHeight);
+        foreach (var x in (ReadOnlySpan<float>)[-HalfWidth + 0.2f, HalfWidth - 0.2f])
+        {
+            Vector3[] rail =
+            [
+                new(x, 0, -foot),
+                new(x, RailHeight, -foot),
+                new(x, top, -HalfLanding),
+                new(x, top, HalfLanding),
+                new(x, RailHeight, foot),
+                new(x, 0, foot),
+            ];
+            plot.Shape.Tube(rail, 0.05f, sides: 4).Paint(Palette.Red);
+        }
     }
 
     private static void BigWheel(Plot plot)
