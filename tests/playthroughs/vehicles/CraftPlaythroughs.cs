@@ -1,6 +1,7 @@
 using Brightwater.Assets.City.Plan;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Physics;
+using Brightwater.Game.Abilities.Flight;
 using Brightwater.Game.Abilities.Swimming;
 using Brightwater.Game.Combat.Weapons;
 using Brightwater.Game.Combat.Weapons.Records;
@@ -255,6 +256,17 @@ public sealed class CraftPlaythroughs : IDisposable
         );
         Assert.Equal(WeaponSlot.Fist, game.Weapons.GetEquippedWeapon(ShotSlot.Shoot)!.WeaponSlot);
         Assert.False(Parked.IsContainsParentId(status.VehicleID));
+    }
+
+    [Fact]
+    public void Diving_from_a_climbing_helicopter_is_a_free_fall_and_not_a_tumble()
+    {
+        Board(CraftKind.Helicopter, 2, from: new(-5f, 0f, 1f));
+        game.HoldUntil(Key.Space, () => game.Ride.Position.Y > 80f, within: 12f, "it is high up");
+
+        game.Press(Key.F);
+
+        game.Until(() => game.Actor is IFreeFallPlayerActor, within: 5f, "he falls in control");
     }
 
     [Fact]

@@ -38,7 +38,6 @@ internal static class EquipmentGauges
         // Most guns are dark, and would be lost on the glass without a lighter plate.
         var plate = panel.Child("Plate").Sized(104, 60).Backed(Theme.Armour.WithAlpha(0.6f), Theme.Radius - 3);
         var picture = plate.Picture(null, 0).Cover(4);
-        plate.KeyCap(Key.MouseMiddle).Pin(Anchor.BottomLeft, 3, 3);
         var words = panel.Column(0, across: Align.End);
         var title = words.Label("", TextStyle.Small).Caption();
         var rounds = words.Row(4);
@@ -47,6 +46,7 @@ internal static class EquipmentGauges
             {
                 Panel = panel.SceneObject,
                 Picture = picture,
+                SwitchKey = plate.KeyCap(Key.MouseMiddle).Pin(Anchor.BottomLeft, 3, 3).SceneObject,
                 Title = title,
                 Rounds = rounds.With(new UiGroup()),
                 Clip = rounds.Text("", TextStyle.Heading with { Size = 26 }),

@@ -25,6 +25,7 @@ public sealed class WeaponPanel : Behaviour, IBean
     private (int Clip, int Total)? shownRounds;
 
     public SceneObject Panel { get; set; } = null!;
+    public SceneObject SwitchKey { get; set; } = null!;
     public UiImage Picture { get; set; } = null!;
     public LocalizedText Title { get; set; } = null!;
     public UiGroup Rounds { get; set; } = null!;
@@ -44,6 +45,7 @@ public sealed class WeaponPanel : Behaviour, IBean
         if (!isOfUse)
             return;
 
+        SwitchKey.SetActive(!weapons.IsSwitchLock(ShotSlot.Shoot));
         var ammo = control!.GetAmmo();
         ShowWeapon(weapon!, ammo.GetCartridgeClipSize());
         Rounds.SceneObject.SetActive(

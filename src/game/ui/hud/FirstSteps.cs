@@ -7,7 +7,7 @@ using Brightwater.Game.Ui.Notifications;
 
 namespace Brightwater.Game.Ui.Hud;
 
-/// <summary>Tells a new player the controls, one card after another. A card that has had its time never returns.</summary>
+/// <summary>Tells a new player the controls, one card after another. A card that could be read never returns.</summary>
 public sealed class FirstSteps : Behaviour, IBean, IPostResolved
 {
     /// <summary>The preference that counts the hints already given.</summary>
@@ -15,6 +15,7 @@ public sealed class FirstSteps : Behaviour, IBean, IPostResolved
 
     private const float GapSeconds = 2;
     private const float ShowSeconds = 9;
+    private const float ReadingSeconds = 3;
 
     [Inject]
     private IGameNotificationsManager notificationsManager = null!;
@@ -50,10 +51,7 @@ public sealed class FirstSteps : Behaviour, IBean, IPostResolved
 
         elapsed += Time.Delta;
         if (elapsed >= GapSeconds + ShowSeconds)
-        {
             Withdraw();
-            preferences.SaveValue(GivenKey, ++given);
-        }
         else if (elapsed >= GapSeconds)
         {
             cardId ??= notificationsManager.RegisterGameNotification(
@@ -64,6 +62,8 @@ public sealed class FirstSteps : Behaviour, IBean, IPostResolved
 
     private void Withdraw()
     {
+        if (elapsed >= GapSeconds + ReadingSeconds)
+            preferences.SaveValue(GivenKey, ++given);
         if (cardId is { } id)
             notificationsManager.RemoveGameNotification(id);
         (cardId, elapsed) = (null, 0);

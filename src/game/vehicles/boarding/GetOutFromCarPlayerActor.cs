@@ -1,9 +1,11 @@
 using Brightwater.Engine.Animation.Controllers;
+using Brightwater.Engine.Physics;
 using Brightwater.Game.Player.Humanoid;
 using Brightwater.Game.Vehicles.Driving;
 using Brightwater.Game.Vehicles.Model;
 using Brightwater.Game.Vehicles.Parts;
 using Brightwater.Game.Vehicles.Presenters;
+using Brightwater.Game.World;
 
 namespace Brightwater.Game.Vehicles.Boarding;
 
@@ -15,7 +17,7 @@ public enum GetOutFromCarActorState
     OpenDoor,
     GetOut,
 
-    /// <summary>From a moving vehicle, or pulled out of any; it ends in a tumble.</summary>
+    /// <summary>From a moving vehicle, or pulled out of any; it ends in a tumble, unless the ground is far below.</summary>
     JumpOut,
 
     /// <summary>From a helicopter with nothing below it.</summary>
@@ -29,6 +31,7 @@ public sealed class GetOutFromCarPlayerActor : BoardingActor, IGetOutFromCarPlay
 
     /// <summary>A dive carries him this many times as far as the door, clear of the back wheel.</summary>
     private const float DiveReach = 1.5f;
+    private const float SkydiveHeight = 15f;
 
     private GetOutFromCarActorState state;
     private SitPosition door;
@@ -46,6 +49,8 @@ public sealed class GetOutFromCarPlayerActor : BoardingActor, IGetOutFromCarPlay
 
     private VehicleSit Door => Vehicle.Seat(door);
     private bool IsFast => Vehicle.Velocity.Length() > JumpOutSpeedThreshold;
+    private bool IsHighUp =>
+        !PhysicsWorld.Raycast(Hero.Position, Vector3.Down, out _, SkydiveHeight, Layers.SceneryMask, Triggers.Ignore);
     private bool IsDoorClear => Doors.CheckExit(door) == CheckObstaclesResult.Clear;
 
     public void Play(VehicleStatus status, IPhysicsVehiclePresenter vehiclePresenterInstance, bool isThrownOut)
@@ -184,6 +189,12 @@ public sealed class GetOutFromCarPlayerActor : BoardingActor, IGetOutFromCarPlay
             return;
 
         var velocity = Vector3.ClampLength(Vehicle.Velocity, MaxSpeedForRagdoll);
+        if (!isGrabbedByForce && IsHighUp)
+        {
+            Drop(velocity);
+            return;
+        }
+
         Finish();
         Tumble(velocity);
     }
@@ -197,8 +208,14 @@ public sealed class GetOutFromCarPlayerActor : BoardingActor, IGetOutFromCarPlay
         else if (!MoveOut(TimeWaitBeforeJumpHeli))
             return;
 
+        Drop(Vector3.Down * HeliForceDown);
+    }
+
+    /// <summary>Lets him fall with his wits about him, so that the rope and the parachute can save him.</summary>
+    private void Drop(Vector3 velocity)
+    {
         Stand();
-        Presenter.GetRigidbody()?.Velocity = Vector3.Down * HeliForceDown;
+        Presenter.GetRigidbody()?.Velocity = velocity;
     }
 
     private void PutAtFreePoint() => Hero.SetPose(Doors.GetFreeAroundExitPoint(), Vehicle.Root.Rotation);
