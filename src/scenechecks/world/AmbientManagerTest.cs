@@ -48,6 +48,7 @@ public sealed class AmbientManagerTest : BaseLoadSceneForTest
     [Fact]
     public void AmbientManager_works()
     {
+        Time.Scale = 10f;
         sounds.Received(1).Play("point1", 0f);
         foreach (
             var (position, sound) in new[]

@@ -55,7 +55,12 @@ public sealed class PDOManagerTest : BaseLoadSceneForTest
     private PseudoDynamicObject Pole => props[0];
     private PseudoDynamicObject Barrel => props[1];
     private PseudoDynamicObject Crate => props[2];
-    private PseudoDynamicObject Chest => props[3];
+    private LootablePseudoDynamicObject Chest => (LootablePseudoDynamicObject)props[3];
+    private bool IsLidOpen => Vector3.Angle(Chest.Transform.Find("Lid")!.Up, Chest.Transform.Up) > 90f;
+    private int ChestsLooted =>
+        Bean<IGameStatisticsManager>()
+            .ReceivedCalls()
+            .Count(call => call.GetArguments() is [GameStatisticsType.LootChest, 1]);
     private (int Shown, int Dynamic) Counts =>
         (props.Count(prop => prop.IsShown), props.Count(prop => prop.PhysicsState == RigidbodyState.Dynamic));
 
@@ -91,6 +96,7 @@ public sealed class PDOManagerTest : BaseLoadSceneForTest
     [Fact]
     public void PDOActivationBySectors()
     {
+        RunSteps(props.Count);
         Assert.Equal((0, 0), Counts);
         Enter(sector: 1);
         Assert.Equal((4, 0), Counts);
@@ -120,18 +126,8 @@ public sealed class PDOManagerTest : BaseLoadSceneForTest
     public void PDOBecomeDynamicOnCollision()
     {
         Enter(sector: 1);
-        var car = new SceneObject("Car");
-        car.Transform.Position = Vector3.Up;
-        car.Add<BoxCollider>();
-        var body = car.Add(
-            new Body
-            {
-                Mass = 1400f,
-                UseGravity = false,
-                Velocity = Vector3.Forward * 15f,
-            }
-        );
-        RunSteps(25);
+        Assert.Equal((4, 0), Counts);
+        var body = Ram(Pole, mass: 1400f, speed: 15f);
 
         Assert.Equal((4, 1), Counts);
         Assert.InRange(body.Velocity.Z, 11f, 14.5f);
@@ -181,36 +177,96 @@ public sealed class PDOManagerTest : BaseLoadSceneForTest
     }
 
     [Fact]
+    public void A_heavy_body_smashes_a_crate()
+    {
+        Enter(sector: 1);
+        Ram(Crate, mass: 1400f, speed: 15f);
+
+        Assert.False(Crate.IsShown);
+    }
+
+    [Fact]
+    public void A_light_body_that_bounces_off_a_crate_does_not_heal_it()
+    {
+        Enter(sector: 1);
+        Ram(Crate, mass: 30f, speed: 40f);
+        Assert.Equal((4, 1), Counts);
+
+        Shoot(Crate, damage: ((HittablePseudoDynamicObject)Crate).MaxHP);
+        Assert.False(Crate.IsShown);
+    }
+
+    [Fact]
     public void A_chest_gives_loot_once_until_its_cooldown_has_passed()
     {
-        for (var visit = 0; visit < 2; visit++)
-        {
-            Enter(sector: 1);
-            Shoot(Chest);
-            WaitSeconds(1f);
-            Enter(sector: 0);
-        }
+        const float Cooldown = 5f;
+        Chest.LootableCooldown = Cooldown;
 
-        Bean<IGameStatisticsManager>().Received(1).SendSimpleEvent(GameStatisticsType.LootChest, 1);
+        Assert.Equal((false, 1), Raid());
+        Assert.Equal((true, 1), Raid());
+        WaitSeconds(Cooldown);
+        Assert.Equal((false, 2), Raid());
+
+        Assert.NotEmpty(Bean<IPickupManager>().ReceivedCalls());
         Assert.All(
             Bean<IPickupManager>().ReceivedCalls(),
             call => Assert.True(call.GetArguments()[4] is Vector3 { Y: >= 0f })
         );
-        Assert.NotEmpty(Bean<IPickupManager>().ReceivedCalls());
+
+        (bool WasOpen, int Looted) Raid()
+        {
+            Enter(sector: 1);
+            RunFrames(2);
+            var wasOpen = IsLidOpen;
+            Shoot(Chest);
+            WaitSeconds(1f);
+            Assert.True(IsLidOpen);
+            Enter(sector: 0);
+            return (wasOpen, ChestsLooted);
+        }
+    }
+
+    [Fact]
+    public void A_chest_hidden_while_it_opens_keeps_its_loot_and_rights_itself_the_next_time()
+    {
+        Enter(sector: 1);
+        Shoot(Chest);
+        WaitSeconds(Chest.OpenDelay / 2f);
+        Enter(sector: 0);
+        Enter(sector: 1);
+        WaitSeconds(1f);
+        Assert.Equal((false, 0), (IsLidOpen, ChestsLooted));
+
+        Chest.Transform.Rotation = Quaternion.Euler(0f, 0f, 90f);
+        manager.HitByVoidZone(Chest.ID, Attacker, 1f, DamageType.Simple, Chest.Transform.Position);
+        WaitSeconds(Chest.OpenDelay * 0.6f);
+        Assert.InRange(Vector3.Angle(Chest.Transform.Up, Vector3.Up), 0f, 1f);
+        Assert.Equal(0, ChestsLooted);
+        WaitSeconds(Chest.OpenDelay * 0.6f);
+        Assert.Equal(1, ChestsLooted);
     }
 
     private static int SectorOf(Vector3 position) => position.Z > 0f ? 1 : 0;
 
-    private void Shoot(PseudoDynamicObject prop) =>
-        manager.Hit(
-            new HitParams
+    private Body Ram(PseudoDynamicObject prop, float mass, float speed)
+    {
+        var ram = new SceneObject("Ram");
+        ram.Transform.Position = prop.Transform.Position + new Vector3(0f, 0.6f, -4f);
+        ram.Add<BoxCollider>();
+        var body = ram.Add(
+            new Body
             {
-                OwnerId = prop.ID,
-                OtherId = Attacker,
-                Damage = 50f,
-                DamageType = DamageType.Bullet,
+                Mass = mass,
+                UseGravity = false,
+                Velocity = Vector3.Forward * speed,
             }
         );
+        RunSteps(25);
+        return body;
+    }
+
+    private void Shoot(PseudoDynamicObject prop, float damage = 50f) =>
+        manager.Hit(new HitParams(prop.ID, Attacker, damage, DamageType.Bullet, default, default));
 
     private void Enter(int sector)
     {

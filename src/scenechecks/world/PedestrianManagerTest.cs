@@ -90,9 +90,10 @@ public sealed class PedestrianManagerTest : BaseLoadSceneForTest
     public void All_Pedestrian_Do_Not_Have_Overlap_With_Other_Pedestrian()
     {
         var found = new Collider[8];
-        Assert.True(manager.GetNpcCount() > 1);
         WaitSeconds(20f);
-        foreach (var presenter in SceneSearch.All<DummyNPCPresenter>())
+        var presenters = SceneSearch.All<DummyNPCPresenter>();
+        Assert.InRange(presenters.Count, 2, 30);
+        foreach (var presenter in presenters)
         {
             var capsule = presenter.GetInChildren<CapsuleCollider>()!;
             var count = PhysicsWorld.OverlapSphere(capsule.Bounds.Center, capsule.Radius, found, Layers.PeopleMask);

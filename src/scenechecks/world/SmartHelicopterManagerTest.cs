@@ -8,6 +8,7 @@ using Brightwater.Game.Player.Experience;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Population.Helicopters;
 using Brightwater.Game.Population.Police;
+using Brightwater.Game.Population.Roads;
 using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Vehicles.Wrecks;
 using Brightwater.Game.World;
@@ -23,6 +24,8 @@ namespace Brightwater.SceneChecks.World;
 public sealed class SmartHelicopterManagerTest : BaseLoadSceneForTest
 {
     private const int HeroId = 777;
+    private const string Helicopter = "Vehicle/Special/PoliceHelicopter";
+    private const string Pilot = "NPC/PoliceSwat1";
 
     private int stars = 3;
     private bool sectorActive = true;
@@ -126,13 +129,37 @@ public sealed class SmartHelicopterManagerTest : BaseLoadSceneForTest
         Mocked<IDestroyedVehiclesManager>().Received(1).DestroyVehicle(helicopter.Status);
     }
 
-    private HelicopterContainer Spawn() =>
+    [Fact]
+    public void An_order_with_no_road_to_come_from_keeps_none_in_the_air()
+    {
+        LoadScene();
+        var (shotDown, dismissed) = (Spawn(), Spawn(x: 50f));
+        sectorActive = false;
+        Mocked<IRoadManager>().GetCountRoadPoints(RoadMapType.CAR).Returns(1);
+        Mocked<IRoadManager>().GetRoadPoint(0, RoadMapType.CAR).Returns(new RoadPoint { Parking = false });
+        Mocked<IPoliceManager>()
+            .NeedSpawnPoliceHelicopter(out _)
+            .ReturnsForAnyArgs(call =>
+            {
+                call[0] = new CarForSpawn { VehicleName = Helicopter, NPCName = [Pilot] };
+                return true;
+            });
+        WaitSeconds(1f);
+
+        Manager.Hit(new HitParams(shotDown.ID, HeroId, 5000f, DamageType.Bullet, default, default));
+        RunFrames(3);
+        Assert.Equal([dismissed], Manager.Vehicles);
+
+        stars = 0;
+        RunFrames(3);
+        Assert.Empty(Manager.Vehicles);
+
+        (stars, sectorActive) = (3, true);
+        Until(() => Manager.Vehicles.Count > 0, within: 1f, "the order is filled once a road is near");
+    }
+
+    private HelicopterContainer Spawn(float x = 0f) =>
         Manager.Find(
-            Manager.SpawnSmartHelicopter(
-                "Vehicle/Special/PoliceHelicopter",
-                ["NPC/PoliceSwat1"],
-                new(0f, 0f, -130f),
-                Quaternion.Euler(0f, 60f, 0f)
-            )
+            Manager.SpawnSmartHelicopter(Helicopter, [Pilot], new(x, 0f, -130f), Quaternion.Euler(0f, 60f, 0f))
         )!;
 }

@@ -6,6 +6,7 @@ using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Facts;
 using Brightwater.Game.Core.Pooling;
 using Brightwater.Game.Core.Records;
+using Brightwater.Game.Monetization.Prompts;
 using Brightwater.Game.Monetization.Tracking;
 using Brightwater.Game.Npc;
 using Brightwater.Game.Npc.Behaviours;
@@ -17,8 +18,10 @@ using Brightwater.Game.Npc.Waves;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Population.Police;
 using Brightwater.Game.Population.Traffic;
+using Brightwater.Game.Quests;
 using Brightwater.Game.Services.Effects;
 using Brightwater.Game.Services.Quality;
+using Brightwater.Game.Ui.Conditions;
 using Brightwater.Game.Vehicles.Balloons;
 using Brightwater.Game.World;
 using Brightwater.Game.World.Cameras;
@@ -329,6 +332,89 @@ public sealed class NPCManagerTest : BaseLoadSceneForTest
         Bean<IVFXManager>().Received(1).StopEffect(fire.StateEffectParameters!);
     }
 
+    [Fact]
+    public void A_med_kit_heals_a_teammate_only_when_he_is_really_hurt()
+    {
+        Assert.False(manager.RefreshTeammateHealth(0.35f));
+        var (mate, most) = SpawnTeammate();
+        Hit(mate.NPCID, most * 0.5f);
+        RunFrames();
+        Bean<IQuestManager>().Received(1).UpdateSliderValues(most * 0.5f, most);
+
+        foreach (var (isUsed, share) in new[] { (true, 0.85f), (true, 1f), (false, 1f) })
+        {
+            Assert.Equal(isUsed, manager.RefreshTeammateHealth(0.35f));
+            Assert.Equal(most * share, mate.CurrentHP, 0.01f);
+            Bean<IQuestManager>().Received(1).UpdateSliderValues(mate.CurrentHP, most);
+        }
+    }
+
+    /// <param name="answer">Null when no offer can be made.</param>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    [InlineData(null)]
+    public void A_fallen_teammate_is_revived_or_else_reported_dead(bool? answer)
+    {
+        Action? reply = null;
+        Bean<IDontDieManager>()
+            .TrySaveMate(null!, null!)
+            .ReturnsForAnyArgs(call =>
+            {
+                reply = answer is { } accepts ? call.ArgAt<Action>(accepts ? 0 : 1) : null;
+                return reply is not null;
+            });
+        var (mate, most) = SpawnTeammate();
+        Hit(mate.NPCID, most * 2f);
+        RunFrames();
+        Assert.Equal((1f, false), (mate.CurrentHP, mate.IsDead));
+
+        reply?.Invoke();
+
+        var isSaved = answer == true;
+        Assert.Equal(isSaved ? most / 2f : 1f, mate.CurrentHP);
+        Bean<IQuestManager>().Received(1).UpdateSliderValues(isSaved ? most / 2f : -1f, most);
+        Bean<IFactManager>().Received(isSaved ? 0 : 1).SendEvent(Arg.Is<HitNPCContainer>(fact => fact.NPCWasDie));
+    }
+
+    [Fact]
+    public void A_wanderer_strolls_about_the_quests_zone_while_the_quest_lasts()
+    {
+        const float Radius = 8f;
+        var center = new Vector3(12f, 0f, 12f);
+        Bean<IQuestManager>()
+            .TryGetCurrentZone(out _, out _)
+            .ReturnsForAnyArgs(call =>
+            {
+                (call[0], call[1]) = (center, Radius);
+                return true;
+            });
+        Bean<IGameConditionManager>().IsQuestActive().Returns(true);
+        var id = Spawn(center);
+        manager.SetNPCBehaviour(id, NPCBehaviourType.WanderAroundForQuestNpc);
+        var body = manager.GetTargetTransform(id)!;
+
+        Assert.InRange(Stroll(seconds: 20), 3f, 60f);
+        Assert.InRange(Stroll(seconds: 20), 3f, 60f);
+
+        Bean<IGameConditionManager>().IsQuestActive().Returns(false);
+        WaitSeconds(2f);
+        Assert.InRange(Stroll(seconds: 8), 0f, 0.1f);
+
+        float Stroll(int seconds)
+        {
+            var walked = 0f;
+            for (var i = 0; i < seconds; i++)
+            {
+                var from = body.Position;
+                WaitSeconds(1f);
+                walked += Vector3.Distance(from, body.Position);
+                Assert.InRange(Vector3.Distance(center, body.Position), 0f, Radius);
+            }
+            return walked;
+        }
+    }
+
     private static Relation RelationOf(FractionType first, FractionType second) =>
         first == second || first == FractionType.Player || second == FractionType.Player
             ? Relation.Neutral
@@ -348,6 +434,13 @@ public sealed class NPCManagerTest : BaseLoadSceneForTest
         var id = manager.SpawnSmartNPC(name, at, Quaternion.Identity);
         manager.SetNPCBehaviour(id, NPCBehaviourType.Frozen);
         return id;
+    }
+
+    private (NPCStatus Status, float MaxHealth) SpawnTeammate()
+    {
+        var id = manager.SpawnSmartNPC("NPC/BlackGangster1Teammate", Vector3.Right, Quaternion.Identity);
+        var npc = ((NPCManager)manager).Inspect(id)!;
+        return (npc.Status, npc.Status.NPCInfo.MaxHealth);
     }
 
     private int[] SpawnRow(int count) => [.. Enumerable.Range(0, count).Select(i => Spawn(Vector3.Forward * 2f * i))];

@@ -43,5 +43,26 @@ public sealed class PathfindManagerTest : BaseLoadSceneForTest
         Assert.False(manager.GetPointsFromPathRequest(2, corners));
     }
 
+    [Fact]
+    public void A_request_that_is_answered_and_lapses_at_once_gives_its_agent_back_once()
+    {
+        const int Pass = 5;
+
+        // A request now lives for less than the time between two passes.
+        Time.Scale = 20f;
+        Ask(1);
+        RunFrames(2 * Pass);
+        Assert.False(manager.RemovePathRequest(1));
+
+        Time.Scale = 1f;
+        foreach (var id in new[] { 2, 3 })
+            manager.CreatePathRequest(id, Vector3.Zero, Vector3.Forward * id * 10f, RequestAgent.NPC);
+        foreach (var id in new[] { 2, 3 })
+        {
+            Until(() => manager.GetPointsFromPathRequest(id, corners), within: 1f, "the next is answered");
+            Assert.Equal(id * 10f, corners[^1].Z, 0.5f);
+        }
+    }
+
     private bool Ask(int id) => manager.CreatePathRequest(id, Vector3.Zero, Vector3.Forward * 10f, RequestAgent.NPC);
 }
