@@ -71,7 +71,7 @@ public sealed class BalloonPlaythroughs
 
     private static Playthrough OnTheRunway()
     {
-        var game = Playthrough.InCity(Places.Runway);
+        var game = Playthrough.InEmptyCity(Places.Runway);
         game.Bean<IPoliceManager>().ToggleFreezeCriminalPoints(true);
         game.GoToRunway();
         return game;

@@ -27,6 +27,7 @@ public sealed class DeliveryPlaythroughs
         deliveries.AddListener<VehicleBookedEvent>(booking => id = booking.VehicleId);
 
         game.Cheat(CheatPage.Vehicles, "CheatDeliverByAir", Jeep);
+        game.EmptyTheStreets();
         game.RunSeconds(2.5f);
         var parcel = SceneSearch.First<DeliveryVehiclePresenter>()!.Transform;
         var eye = parcel.TransformPoint(new(-3, 0, 14)).WithY(4);

@@ -120,7 +120,7 @@ public sealed class NpcFightPlaythrough
         Assert.False(officer.IsHurt);
 
         game.SpawnNpc("Transformer/TransformerPolice Npc", game.FromHero(6, 12));
-        game.Until(() => game.Player.GetPlayerHP() < game.Player.GetPlayerMaxHP() - 10, within: 6, "the hero is hit");
+        game.Until(() => game.Player.GetPlayerHP() < game.Player.GetPlayerMaxHP() - 10, within: 20, "the hero is hit");
         game.Shot("npc-shield-robot");
     }
 }

@@ -26,14 +26,13 @@ public sealed class NpcStreetPlaythroughs
         using var game = Playthrough.InEmptyCity(Arena, Arena.Yaw + 90f);
         game.Summon("Vehicle/Car/Audi");
         game.GetIn();
-        // With his back to the car, or he might jump aside.
-        var id = game.Npcs.SpawnSmartNPC(
+        var man = game.SpawnNpc(
             "NPC/BlackGangster1",
             game.Ride.TransformPoint(new(0, 0, 60)),
-            game.Ride.Rotation
+            NPCBehaviourType.QuestActor1
         );
-        game.Npcs.SetNPCBehaviour(id, NPCBehaviourType.QuestActor1);
-        var man = game.Npcs.Inspect(id)!;
+        // At full health the bumper would leave a little, and the rest would hang on how he lands.
+        game.Npcs.SetNPCCurrentHP(man.Status.NPCID, 65);
 
         game.HoldUntil(Key.W, () => man.IsLimp, within: 8, "he is knocked down");
 

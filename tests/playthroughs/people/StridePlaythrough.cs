@@ -13,7 +13,7 @@ public sealed class StridePlaythrough
     [Fact]
     public void His_feet_hold_the_ground_as_he_runs_stops_turns_and_strafes()
     {
-        using var game = Playthrough.InCity(Places.Runway.Offset(0, 60), Places.Runway.Yaw);
+        using var game = Playthrough.InEmptyCity(Places.Runway.Offset(0, 60), Places.Runway.Yaw);
         var feet = new SceneObject().Add(new SlideGauge(game.Player.GetCurrentPlayerPresenter().GetModelHelper()));
         game.Arm("Weapon/Rifle/AKM");
 

@@ -61,9 +61,10 @@ public sealed class PursuitPlaythroughs
         game.Until(() => smartCars.IsContainsParentId(taxi.VehicleID), within: 12f, "the driver takes it in");
         var car = smartCars.Find(taxi.VehicleID)!;
         Assert.Same(driver, car.Driver);
+        // Its way out is drawn by chance, and may lead round several corners before it comes to a straight.
         game.Until(
             () => car.Body!.Velocity.Length() > ((CarInfo)taxi.Info).VelocityTrafficMax + 2f,
-            within: 15f,
+            within: 40f,
             "the taxi makes off"
         );
     }

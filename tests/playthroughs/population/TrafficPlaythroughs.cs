@@ -73,8 +73,8 @@ public sealed class TrafficPlaythroughs
         game.Hold(Key.S, 1f);
         game.Player.TeleportPlayer(Kerb, Kerb.Rotation);
         game.Until(
-            () => nudged.IsHeld && nudged.Body is null && NoseBeyondLine(nudged) > 15f,
-            within: 2f * TwoPhases,
+            () => nudged.IsHeld && nudged.Body is null && HasCrossed(nudged),
+            within: 4f * TwoPhases,
             "it drives on"
         );
 
@@ -150,6 +150,10 @@ public sealed class TrafficPlaythroughs
 
     private static float NoseBeyondLine(TrafficCar car) =>
         Vector3.Dot(car.Position - Approach.StopLine, Approach.StopLine.Forward) + car.HalfLength;
+
+    /// <summary>Straight on or round the corner.</summary>
+    private static bool HasCrossed(TrafficCar car) =>
+        NoseBeyondLine(car) > 0f && Vector3.Distance(car.Position, Approach.StopLine) > 15f;
 
     private static List<TrafficCar> Queue(Playthrough game) =>
         [

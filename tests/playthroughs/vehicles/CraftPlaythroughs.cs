@@ -208,7 +208,7 @@ public sealed class CraftPlaythroughs : IDisposable
     [Fact]
     public void Every_spot_has_its_vehicle_standing_still_and_upright()
     {
-        game = Playthrough.InCity();
+        game = Playthrough.InEmptyCity();
         foreach (var (kind, place) in SpawnSpots.Crafts)
         {
             game.Actor.TeleportPlayer(
@@ -295,7 +295,7 @@ public sealed class CraftPlaythroughs : IDisposable
     {
         var place = Spot(kind, index);
         var offset = Quaternion.Euler(0f, place.Yaw, 0f) * from;
-        game = Playthrough.InCity(place.Position + offset, ModelUtils.Yaw(-offset));
+        game = Playthrough.InEmptyCity(place.Position + offset, ModelUtils.Yaw(-offset));
         game.RunSeconds(1f);
         var parked = Parked.Vehicles.MinBy(vehicle => Vector3.Distance(vehicle.Position, place.Position))!;
         status = parked.Status;

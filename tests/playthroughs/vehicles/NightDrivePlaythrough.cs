@@ -13,7 +13,7 @@ public sealed class NightDrivePlaythrough
     [Fact]
     public void A_car_lights_the_road_only_while_somebody_is_at_its_wheel()
     {
-        using var game = Playthrough.InCity(Places.Runway);
+        using var game = Playthrough.InEmptyCity(Places.Runway);
         game.GoToRunway();
         Sky.Current!.Hour = 23;
         var car = game.Summon("Vehicle/Car/Police/Police");

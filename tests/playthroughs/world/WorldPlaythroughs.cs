@@ -220,7 +220,7 @@ public sealed class WorldPlaythroughs
     public void Squeezed_by_a_van_the_camera_keeps_the_hero_in_the_picture_and_with_no_room_at_all_fades_him()
     {
         var start = Places.Runway.Offset(0, 60);
-        using var game = Playthrough.InCity(start, start.Yaw);
+        using var game = Playthrough.InEmptyCity(start, start.Yaw);
         var (camera, hero) = (game.Bean<ICameraManager>(), game.Player.GetCurrentPlayerPresenter().GetModelHelper());
         game.Summon("Vehicle/Car/Van");
         game.Hold(Key.W, seconds: 1.5f);

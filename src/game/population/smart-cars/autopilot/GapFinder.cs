@@ -66,8 +66,9 @@ internal sealed class GapFinder(Body body, Vector3 carDimensions)
     private float RoomAlong(Vector3 direction, float range, float speed)
     {
         var radius = carDimensions.X / 2f + SideMargin;
+        var eye = body.Position + Vector3.Up * (radius + SideMargin);
         var count = PhysicsWorld.SphereCastAll(
-            body.Position + Vector3.Up * (radius + SideMargin),
+            eye,
             radius,
             direction,
             hits,
@@ -75,7 +76,10 @@ internal sealed class GapFinder(Body body, Vector3 carDimensions)
             speed < PloughingSpeed ? Obstacles | LayerMask.Of(Layers.Prop) : Obstacles,
             Triggers.Ignore
         );
-        var room = range;
+        // The sphere is blind to a wall that it touches already, and the car would grind along that for ever.
+        var room = PhysicsWorld.Raycast(eye, direction, out var wall, range, Layers.SceneryMask, Triggers.Ignore)
+            ? wall.Distance
+            : range;
         foreach (var hit in hits.AsSpan(0, count))
         {
             if (hit.Body == body || hit.Distance <= 0f)
