@@ -20,6 +20,9 @@ internal sealed class TrafficWatch(Playthrough game)
     private const float WatchedRadius = 150f;
     private const float LaneTolerance = 1.7f;
 
+    /// <summary>A passer-by who drives a parked car off has this many metres to get from the bay into the lane.</summary>
+    private const float MergingDistance = 20f;
+
     private readonly (Vector2 From, Vector2 To)[] lanes =
     [
         .. CityPlan
@@ -34,6 +37,7 @@ internal sealed class TrafficWatch(Playthrough game)
     private readonly TrafficManager traffic = game.Bean<TrafficManager>();
     private readonly Dictionary<TrafficCar, Sighting> known = [];
     private readonly Dictionary<(string, int), string> faults = [];
+    private readonly Dictionary<int, Vector3> bays = [];
     private readonly List<int> nearbyCounts = [];
     private bool hasLooked;
 
@@ -85,13 +89,12 @@ internal sealed class TrafficWatch(Playthrough game)
                 Note("appeared too near", car, car.Position);
         }
         known[car] = last = Vector3.Distance(car.Position, last.Position) > 1f ? new(car.Position, Time.Now) : last;
+        if (car.Parking)
+            bays[car.ID] = car.Position;
         if (car.Parking || Vector3.Distance(car.Position, game.Player.GetPlayerPosition()) > WatchedRadius)
             return;
 
-        var (wait, stray) = (
-            Time.Now - last.Since,
-            lanes.Min(lane => Outlines.DistanceToSide(lane.From, lane.To, car.Position.XZ))
-        );
+        var (wait, stray) = (Time.Now - last.Since, StrayOf(car));
         (LongestWait, WidestStray) = (MathF.Max(LongestWait, wait), MathF.Max(WidestStray, stray));
         if (wait > LongestFairWait)
             Note("is jammed", car, car.Position);
@@ -102,6 +105,11 @@ internal sealed class TrafficWatch(Playthrough game)
         if (traffic.Vehicles.FirstOrDefault(other => other != car && Overlap(car, other)) is { } hit)
             Note($"overlaps car {hit.ID}", car, car.Position);
     }
+
+    private float StrayOf(TrafficCar car) =>
+        bays.TryGetValue(car.ID, out var bay) && Vector3.Distance(bay, car.Position) < MergingDistance
+            ? 0f
+            : lanes.Min(lane => Outlines.DistanceToSide(lane.From, lane.To, car.Position.XZ));
 
     private void Note(string fault, TrafficCar car, Vector3 at) =>
         faults.TryAdd((fault, car.ID), $"{Time.Now:F0} s: {car.Info.GetName()} {car.ID} {fault} at {at:F1}");
