@@ -78,8 +78,9 @@ public sealed class MetroFeature : IMissionFeature, ILocationFeature
                     root.Add(
                         new EnterMetroStationBounds
                         {
-                            Center = new Vector3(0f, 0.5f, -3f),
-                            Size = new Vector3(3.6f, 2f, 6f),
+                            // From between the ticket gates, where the way to the lift is clear.
+                            Center = new Vector3(0f, 0.5f, -4f),
+                            Size = new Vector3(2.4f, 2f, 4f),
                         }
                     ),
                 ],

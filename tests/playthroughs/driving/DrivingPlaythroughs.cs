@@ -3,8 +3,10 @@ using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Abilities.Swimming;
 using Brightwater.Game.Combat.Inventory;
+using Brightwater.Game.Combat.Weapons;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Records;
+using Brightwater.Game.Meta.Slots;
 using Brightwater.Game.Npc;
 using Brightwater.Game.Npc.Records;
 using Brightwater.Game.Player.Humanoid;
@@ -97,6 +99,19 @@ public sealed class DrivingPlaythroughs
         static int Marks() => SceneSearch.All<TireEffectsController>().Sum(tyres => tyres.MarkCount);
 
         float Driven() => game.Bean<IGameStatisticsManager>().GetRate(GameStatisticsType.Driving);
+    }
+
+    [Fact]
+    public void Changing_body_at_the_wheel_does_not_cost_the_grenades()
+    {
+        using var game = OnTheAvenue();
+        game.Summon("Vehicle/Car/Taxi");
+        game.GetIn();
+
+        game.Bean<ISlotsManager>().EquipItem("Archetype/Superhero");
+        game.Until(() => game.IsOnFoot, within: 2f, "he is put out of the car");
+
+        Assert.True(game.Weapons.IsSlotEquipped(ShotSlot.Throw));
     }
 
     [Fact]

@@ -266,7 +266,8 @@ internal static class Fixtures
         foreach (var side in (ReadOnlySpan<float>)[-1, 1])
         {
             plot.Block(new(side * 1.5f - 0.7f, 0, -6), new(side * 1.5f + 0.7f, 3, -4)).Paint(Palette.Navy);
-            m.Box(new(side * 1.45f, 0.5f, -2.6f), new(0.5f, 1, 1.2f)).Paint(Palette.Steel, Finish.Satin);
+            plot.Block(new(side * 1.5f - 0.3f, 0, -3.2f), new(side * 1.5f + 0.3f, 1, -2), Layers.Furniture)
+                .Paint(Palette.Steel, Finish.Satin);
             m.Box(new(side * 1.45f, 1.02f, -2.3f), new(0.3f, 0.05f, 0.3f)).Paint(Palette.Green, lit);
             m.Box(new(side * 0.86f, 1.15f, -3.98f), new(0.12f, 2.3f, 0.08f)).Paint(Palette.Chalk);
         }

@@ -360,7 +360,9 @@ public sealed class PlayerWeaponManager
             Array.Find(stacks, each => each.Allows(weapon))
             ?? throw new ArgumentException($"No suitable slot for equip weapon with type {weapon.WeaponType}");
         Add(weapon);
-        if (!stack.IsSwitchLocked && CanActorTake(weapon))
+
+        // No key switches to a grenade, so one that was refused at the wheel could never be taken up later.
+        if (!stack.IsSwitchLocked && (stack.Slot == ShotSlot.Throw || CanActorTake(weapon)))
             Equip(Create(weapon), stack.Slot);
     }
 
