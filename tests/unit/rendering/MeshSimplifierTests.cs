@@ -1,3 +1,4 @@
+using Brightwater.Assets.Kit;
 using Brightwater.Engine.Rendering.Detail;
 using Brightwater.Engine.Rendering.Surfaces;
 
@@ -27,6 +28,17 @@ public sealed class MeshSimplifierTests
         Assert.InRange(plain.TriangleCount, 4, sheet.TriangleCount / 4);
         Assert.Equal(AreaFacingUp(sheet, Color.Black), AreaFacingUp(plain, Color.Black), 0.003f);
         Assert.Equal(AreaFacingUp(sheet, Color.White), AreaFacingUp(plain, Color.White), 0.003f);
+    }
+
+    [Fact]
+    public void A_thin_panel_may_lose_its_thickness_but_not_its_face()
+    {
+        var panel = MeshBuilder.Build("Grille", m => m.Box(default, new Vector3(0.6f, 0.01f, 0.3f)).Paint(Color.Black));
+
+        var simplifier = new MeshSimplifier();
+        simplifier.Simplify(panel, allowedError: 0.08f);
+
+        Assert.Equal(AreaFacingUp(panel, Color.Black), AreaFacingUp(simplifier.ToMesh(), Color.Black), 0.003f);
     }
 
     private static float AreaFacingUp(Mesh mesh, PackedColor color) =>

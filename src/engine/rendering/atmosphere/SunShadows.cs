@@ -32,7 +32,7 @@ public sealed class ShadowPass() : GraphicsResource("Shadow map")
 
     internal void Aim(Vector3 focus, float width, Lighting lighting, int resolution)
     {
-        (Width, Resolution, View.Resolution) = (width, resolution, resolution);
+        (Width, Resolution, View.ShadowResolution) = (width, resolution, resolution);
         (Edition, DueCount) = (Graphics.PictureCount, 0);
 
         // Moving by whole texels keeps the shadows' edges from crawling.
@@ -64,6 +64,10 @@ public sealed class SunShadows
     private const float MoversWidth = 56;
     private const float MoversLead = 19;
     private const float SmallestCaster = 0.2f;
+
+    // From across a junction, the shadow of a wheel or a hat is lost in that of its owner.
+    private const float SmallestCasterPerMetre = 0.022f;
+
     private const float LowestGround = -3;
     private const float LowestSun = 0.05f;
     private const int SceneryTrianglesPerFrame = 6000;
@@ -156,7 +160,8 @@ public sealed class SunShadows
 
     private static bool ThrowsShadowInto(RenderView view, Bounds caster)
     {
-        if (caster.Extents.LengthSquared() < SmallestCaster * SmallestCaster)
+        var distance = Vector3.Distance(caster.Center, view.Lens.Position);
+        if (caster.Extents.Length() < MathF.Max(SmallestCaster, distance * SmallestCasterPerMetre))
             return false;
 
         var towardsSun = view.Lighting.LightDirection;

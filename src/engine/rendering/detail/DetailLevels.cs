@@ -12,10 +12,10 @@ internal sealed class DetailLevels(Mesh mesh)
     private const float WorthwhileShare = 0.85f;
 
     // Limbs and poles waste away as they are simplified. A version that has lost more of its surface is not used.
-    private const float LeastSurfaceShare = 0.72f;
+    private const float LeastSurfaceShare = 0.8f;
 
     // What is stout in every direction loses mostly hidden faces, such as those inside a wheel or a cabin.
-    private const float LeastStoutSurfaceShare = 0.45f;
+    private const float LeastStoutSurfaceShare = 0.55f;
     private const float StoutProportion = 0.25f;
 
     // About two milliseconds' work, so that a crowd coming into view causes no hitch.

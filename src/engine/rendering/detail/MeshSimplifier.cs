@@ -19,6 +19,12 @@ public sealed class MeshSimplifier
     private const float ErrorPerMetreSlid = 0.04f;
     private const float ErrorPerMetreAcrossJoint = 0.25f;
 
+    // Where a surface doubles back, as at the rim of a panel that has lost its thickness, it has an outline to keep.
+    private const float FoldCosine = -0.5f;
+
+    // An outer face that sinks even a little may go under the one behind it, and is then lost across its whole width.
+    private const float ErrorPerMetreSunk = 4;
+
     private readonly Dictionary<Vector3, int> pointAt = [];
     private readonly List<Point> points = [];
     private readonly List<int> pointOfVertex = [];
@@ -85,6 +91,9 @@ public sealed class MeshSimplifier
     private bool IsSkinned => source.BoneWeights.Length >= source.VertexCount;
 
     private static int Following(int corner) => corner % 3 == 2 ? corner - 2 : corner + 1;
+
+    private static float LongestSide(Vector3 a, Vector3 b, Vector3 c) =>
+        MathF.Max(Vector3.Distance(a, b), MathF.Max(Vector3.Distance(b, c), Vector3.Distance(c, a)));
 
     /// <summary>From 0 for points that follow the same bones to 1 for those that share none.</summary>
     private static float Unlikeness(in BoneWeight a, in BoneWeight b) =>
@@ -159,15 +168,17 @@ public sealed class MeshSimplifier
             var normal = Vector3.Cross(points[left].Position - centre, points[right].Position - centre);
             ref readonly var vertex = ref source.Vertices[corners[corner]];
             var facing = normal == Vector3.Zero ? normal : normal / normal.Length();
-            fan.Add(new Wedge(corner, left, right, facing, (vertex.Color, vertex.Finish)));
+            var width = normal.Length() / LongestSide(centre, points[left].Position, points[right].Position);
+            fan.Add(new Wedge(corner, left, right, facing, width, (vertex.Color, vertex.Finish)));
         }
 
         foreach (ref var wedge in CollectionsMarshal.AsSpan(fan))
         {
             foreach (var other in fan)
             {
-                wedge.JoinsLeft |= other.Right == wedge.Left && other.Paint == wedge.Paint;
-                wedge.JoinsRight |= other.Left == wedge.Right && other.Paint == wedge.Paint;
+                var isAlike = other.Paint == wedge.Paint && Vector3.Dot(other.Normal, wedge.Normal) > FoldCosine;
+                wedge.JoinsLeft |= isAlike && other.Right == wedge.Left;
+                wedge.JoinsRight |= isAlike && other.Left == wedge.Right;
             }
         }
     }
@@ -178,6 +189,7 @@ public sealed class MeshSimplifier
         var (start, end) = (points[from], points[to]);
         var slide = end.Position - start.Position;
         var length = slide.Length();
+        var outward = start.Position - source.Bounds.Center;
         var drift = IsSkinned
             ? Unlikeness(source.BoneWeights[start.FirstVertex], source.BoneWeights[end.FirstVertex])
             : 0;
@@ -194,6 +206,8 @@ public sealed class MeshSimplifier
                 return float.PositiveInfinity;
 
             error = MathF.Max(error, MathF.Abs(Vector3.Dot(slide, wedge.Normal)));
+            if (Vector3.Dot(wedge.Normal, outward) > 0)
+                error = MathF.Max(error, MathF.Min(-Vector3.Dot(slide, wedge.Normal) * ErrorPerMetreSunk, wedge.Width));
             if (!wedge.JoinsLeft)
                 error = MathF.Max(error, Vector3.Cross(slide, (left - start.Position).Normalized).Length());
             if (!wedge.JoinsRight)
@@ -239,7 +253,14 @@ public sealed class MeshSimplifier
     }
 
     /// <summary>A triangle as seen from one of its points, and whether like-coloured ones lie on either side of it.</summary>
-    private record struct Wedge(int Corner, int Left, int Right, Vector3 Normal, (PackedColor, Finish) Paint)
+    private record struct Wedge(
+        int Corner,
+        int Left,
+        int Right,
+        Vector3 Normal,
+        float Width,
+        (PackedColor, Finish) Paint
+    )
     {
         public bool JoinsLeft { get; set; }
         public bool JoinsRight { get; set; }

@@ -14,7 +14,10 @@ public sealed class RenderView
     private const float SmallestShare = 0.002f;
 
     // How far a plainer mesh may stray at the very worst. Most of it strays far less.
-    private const float UnseenPixels = 1.7f;
+    private const float UnseenPixels = 1.5f;
+
+    // A shadow shows an outline alone, and a blurred one.
+    private const float UnseenShadowTexels = 1.7f;
 
     private const float SmallRadius = 5f;
 
@@ -40,8 +43,8 @@ public sealed class RenderView
     /// <summary>Back to front.</summary>
     public DrawList SeeThrough { get; } = new();
 
-    /// <summary>Its height in pixels, when that is not the screen's.</summary>
-    internal int? Resolution { get; set; }
+    /// <summary>Its height in texels, when it is the sun's.</summary>
+    internal int? ShadowResolution { get; set; }
 
     /// <summary>Geometry made for this view alone, such as whatever turns to face it.</summary>
     internal Mesh Scratch { get; } = new("View scratch");
@@ -126,8 +129,8 @@ public sealed class RenderView
 
         var scale = Vector3.Abs(renderer.Transform.LossyScale);
         var halfHeight = Lens.HalfSizeAt(DistanceTo(renderer.Bounds, Lens.Position)).Y;
-        var pixel = 2 * halfHeight / (Resolution ?? Screen.Height);
-        return mesh.Levels.Within(pixel * UnseenPixels / MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)));
+        var unseenShare = ShadowResolution is { } texels ? UnseenShadowTexels / texels : UnseenPixels / Screen.Height;
+        return mesh.Levels.Within(2 * halfHeight * unseenShare / MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)));
     }
 
     internal void Add(Renderer renderer, Mesh mesh, in Matrix4x4 matrix) =>

@@ -24,7 +24,7 @@ public sealed class VehicleCrews(TransportNPCPresenter? npcPresenterPrefab) : IS
     private const string PassengerBrawl = "Brawl/PeacefulNPC";
 
     /// <summary>Farther off, nobody can be made out behind a car's glass.</summary>
-    private const float SeenInCabinDistance = 45f;
+    private const float SeenInCabinDistance = 70f;
 
     private readonly SimpleDirectedVFXParameters blood = new();
 
