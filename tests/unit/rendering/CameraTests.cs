@@ -1,3 +1,5 @@
+using Brightwater.Assets.City.Plan;
+using Brightwater.Assets.Kit;
 using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Drawing;
 using Brightwater.Engine.Rendering.Surfaces;
@@ -92,6 +94,30 @@ public sealed class CameraTests : EngineTest
         Assert.Equal(first, Graphics.Describe().Shadows.Scenery.Edition);
         camera.Transform.Position = Vector3.Forward * 60;
         Assert.NotEqual(first, Graphics.Describe().Shadows.Scenery.Edition);
+    }
+
+    [Theory]
+    [InlineData(RenderQuality.Medium, true)]
+    [InlineData(RenderQuality.High, false)]
+    public void A_crowd_is_drawn_plainer_until_it_has_gone(RenderQuality quality, bool givesWay)
+    {
+        RenderSettings.Quality = quality;
+        var ring = MeshBuilder.Build("Ring", m => m.Torus(default, Vector3.Forward, 1, 0.4f, sides: 48, tubeSides: 24));
+        Studio.Place(ring, Vector3.Forward * 5);
+        var alone = IndicesOfEachAfterAWhile();
+
+        var crowd = Enumerable.Range(0, 100).Select(_ => Studio.Place(ring, Vector3.Forward * 5)).ToList();
+        Assert.Equal(givesWay, IndicesOfEachAfterAWhile() < alone);
+
+        crowd.ForEach(renderer => renderer.Enabled = false);
+        Assert.Equal(alone, IndicesOfEachAfterAWhile());
+
+        static int IndicesOfEachAfterAWhile()
+        {
+            for (var picture = 0; picture < 300; picture++)
+                Graphics.Describe();
+            return Graphics.Describe().ScreenViews[0].Solid[0].IndexCount;
+        }
     }
 
     [Fact]

@@ -8,6 +8,10 @@ public sealed class ShadowPass() : GraphicsResource("Shadow map")
 {
     private const float ShallowestDepth = 900;
 
+    // A shadow shows a blurred outline alone, and from afar it is seen nearly edge on.
+    private const float UnseenTexels = 1.7f;
+    private const float UnseenPerMetre = 0.009f;
+
     public RenderView View { get; } = new();
 
     /// <summary>In metres.</summary>
@@ -23,6 +27,13 @@ public sealed class ShadowPass() : GraphicsResource("Shadow map")
 
     internal bool IsComplete => DueCount == View.Solid.Count;
 
+    internal void Add(Renderer caster, RenderView seenIn)
+    {
+        var distance = Vector3.Distance(caster.Bounds.Center, seenIn.Lens.Position);
+        View.ShadowError = MathF.Max(Width / Resolution * UnseenTexels, distance * UnseenPerMetre * seenIn.Coarseness);
+        caster.Describe(View);
+    }
+
     /// <summary>Makes about so many more triangles due.</summary>
     internal void Advance(int triangles = int.MaxValue)
     {
@@ -32,7 +43,7 @@ public sealed class ShadowPass() : GraphicsResource("Shadow map")
 
     internal void Aim(Vector3 focus, float width, Lighting lighting, int resolution)
     {
-        (Width, Resolution, View.ShadowResolution) = (width, resolution, resolution);
+        (Width, Resolution) = (width, resolution);
         (Edition, DueCount) = (Graphics.PictureCount, 0);
 
         // Moving by whole texels keeps the shadows' edges from crawling.
@@ -107,7 +118,7 @@ public sealed class SunShadows
             if (renderer.IsScenery)
                 print += HashCode.Combine(renderer, renderer.Bounds);
             else if (Movers.View.Sees(renderer, eye) && ThrowsShadowInto(view, renderer.Bounds))
-                renderer.Describe(Movers.View);
+                Movers.Add(renderer, view);
         }
         Movers.View.End();
         Movers.Advance();
@@ -153,7 +164,7 @@ public sealed class SunShadows
         foreach (var renderer in Graphics.Renderers)
         {
             if (Casts(renderer, layers) && renderer.IsScenery && ComingScenery.View.Sees(renderer, eye))
-                renderer.Describe(ComingScenery.View);
+                ComingScenery.Add(renderer, view);
         }
         ComingScenery.View.End();
     }

@@ -1,4 +1,5 @@
 using Brightwater.Engine.Rendering.Atmosphere;
+using Brightwater.Engine.Rendering.Detail;
 
 namespace Brightwater.Engine.Rendering.Drawing;
 
@@ -6,6 +7,7 @@ namespace Brightwater.Engine.Rendering.Drawing;
 public sealed class RenderFrame
 {
     private readonly List<RenderView> pool = [];
+    private readonly DetailBudget budget = new();
 
     /// <summary>Views that draw into textures, which the rest may show.</summary>
     public List<RenderView> TextureViews { get; } = [];
@@ -18,6 +20,29 @@ public sealed class RenderFrame
     public LampMap Lamps { get; } = new();
 
     internal void Fill()
+    {
+        var screenLayers = FillViews();
+        while (!budget.Accepts(SolidTriangles(ScreenViews) + SolidTriangles(TextureViews)))
+            FillViews();
+
+        var nearest = ScreenViews.Count > 0 ? ScreenViews[^1] : null;
+        Shadows.Fill(nearest, screenLayers);
+        Lamps.Fill(nearest);
+    }
+
+    private static int SolidTriangles(List<RenderView> views)
+    {
+        var indices = 0;
+        foreach (var view in views)
+        {
+            for (var i = 0; i < view.Solid.Count; i++)
+                indices += view.Solid[i].IndexCount;
+        }
+        return indices / 3;
+    }
+
+    /// <returns>The layers that are seen on the screen.</returns>
+    private LayerMask FillViews()
     {
         TextureViews.Clear();
         ScreenViews.Clear();
@@ -42,15 +67,13 @@ public sealed class RenderFrame
 
             while (pool.Count <= i)
                 pool.Add(new RenderView());
+            pool[i].Coarseness = budget.Coarseness;
             pool[i].Fill(camera);
             views.Add(pool[i]);
             if (views == ScreenViews)
                 screenLayers |= camera.Mask;
         }
-
-        var nearest = ScreenViews.Count > 0 ? ScreenViews[^1] : null;
-        Shadows.Fill(nearest, screenLayers);
-        Lamps.Fill(nearest);
+        return screenLayers;
     }
 
     private static int LastToClearTheScreen(IReadOnlyList<Camera> cameras)

@@ -16,9 +16,6 @@ public sealed class RenderView
     // How far a plainer mesh may stray at the very worst. Most of it strays far less.
     private const float UnseenPixels = 1.5f;
 
-    // A shadow shows an outline alone, and a blurred one.
-    private const float UnseenShadowTexels = 1.7f;
-
     private const float SmallRadius = 5f;
 
     // Beyond this, panes of glass are sorted roughly, so that they lie side by side in the list and can be joined.
@@ -43,8 +40,11 @@ public sealed class RenderView
     /// <summary>Back to front.</summary>
     public DrawList SeeThrough { get; } = new();
 
-    /// <summary>Its height in texels, when it is the sun's.</summary>
-    internal int? ShadowResolution { get; set; }
+    /// <inheritdoc cref="DetailBudget.Coarseness"/>
+    internal float Coarseness { get; set; } = 1;
+
+    /// <summary>In the sun's view, how far in metres the mesh that is described next may stray.</summary>
+    internal float? ShadowError { get; set; }
 
     /// <summary>Geometry made for this view alone, such as whatever turns to face it.</summary>
     internal Mesh Scratch { get; } = new("View scratch");
@@ -129,8 +129,8 @@ public sealed class RenderView
 
         var scale = Vector3.Abs(renderer.Transform.LossyScale);
         var halfHeight = Lens.HalfSizeAt(DistanceTo(renderer.Bounds, Lens.Position)).Y;
-        var unseenShare = ShadowResolution is { } texels ? UnseenShadowTexels / texels : UnseenPixels / Screen.Height;
-        return mesh.Levels.Within(2 * halfHeight * unseenShare / MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)));
+        var error = ShadowError ?? 2 * halfHeight / Screen.Height * UnseenPixels * Coarseness;
+        return mesh.Levels.Within(error / MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)));
     }
 
     internal void Add(Renderer renderer, Mesh mesh, in Matrix4x4 matrix) =>
