@@ -25,7 +25,7 @@ public static class StreetVerbs
         }
 
         /// <summary>Clears them, and lets no car or passer-by appear again: not even those of the police.</summary>
-        public void EmptyTheStreets(TrafficCar? except = null)
+        public void EmptyTheStreets(params TrafficCar[] except)
         {
             game.Bean<TrafficManager>().Settings.SpawnCarRange = Nowhere;
             game.Bean<PedestrianManager>().Config.SpawnNPCRange = Nowhere;
@@ -33,10 +33,10 @@ public static class StreetVerbs
         }
 
         /// <summary>Removes the cars and people that are about now. Others will come.</summary>
-        public void ClearTheStreets(TrafficCar? except = null)
+        public void ClearTheStreets(params TrafficCar[] except)
         {
             var (traffic, smartCars) = (game.Bean<TrafficManager>(), game.Bean<SmartCarManager>());
-            foreach (var car in traffic.Vehicles.Where(car => car != except).ToList())
+            foreach (var car in traffic.Vehicles.Except(except).ToList())
                 traffic.ForcedRemoveObjectByID(car.ID);
             foreach (var car in smartCars.Vehicles.ToList())
                 smartCars.ForcedRemoveObjectByID(car.ID);

@@ -58,9 +58,9 @@ public sealed class PedestrianManagerTest : BaseLoadSceneForTest
     {
         var pavement = new RoadMap();
         for (var i = 0; i < 7; i++)
-            pavement.Add(
-                new RoadPoint { Point = Vector3.Forward * (40f + i * 10f), LinkedPointIndexes = i < 6 ? [i + 1] : [] }
-            );
+            pavement.Add(new RoadPoint { Point = Vector3.Forward * (40f + i * 10f), LinkedPointIndexes = [i + 1] });
+        // It runs on out of everybody's reach, or they would all pile up at its end.
+        pavement.Add(new RoadPoint { Point = Vector3.Forward * 190f });
         scene.AddBean(new RoadManager { PedestrianMap = pavement });
         scene.AddBean<PoolManager>();
         scene.AddBean<DatabaseManager>();

@@ -179,7 +179,8 @@ public sealed class SmartCarManagerTest : BaseLoadSceneForTest
     [InlineData("Vehicle/Moto/Bicycle")]
     public void A_calm_driver_finds_his_lane_and_is_handed_back(string vehicle)
     {
-        var lane = new RoadPoint { Point = new(-40f, 0f, -30f) };
+        var way = new Vector3(-40f, 0f, -30f);
+        var lane = new RoadPoint { Point = way, Rotation = Quaternion.LookRotation(way) };
         Mocked<ITrafficManager>()
             .TryGetNearestRoadPoint(default, out _)
             .ReturnsForAnyArgs(call => (call[1] = lane) is not null);

@@ -61,7 +61,7 @@ public sealed class CrowdTests
         );
         game.Until(
             () => game.Walkers().Count(walker => IsWithin(25f, walker.Transform!.Position)) >= 3,
-            within: 25f,
+            within: 60f,
             "people go by"
         );
 

@@ -49,7 +49,10 @@ public sealed class TrafficPlaythroughs
             within: TwoPhases,
             "the light turns green"
         );
-        game.Until(() => queue.Count(car => NoseBeyondLine(car) > 5f) >= 2, within: 14f, "the queue moves off");
+        // Whoever else is in the junction, or queues beyond it, could rightly cost them this green.
+        game.ClearTheStreets(except: [.. queue]);
+        game.Until(() => queue.Any(car => NoseBeyondLine(car) > 0f), within: 14f, "the queue moves off");
+        game.Until(() => queue.Count(car => NoseBeyondLine(car) > 5f) >= 2, within: 2f * TwoPhases, "others follow");
 
         var (eye, sight) = (Approach.StopLine.Offset(9f, -13f, turn: -28f), Approach.StopLine.Offset(-4f, 14f));
         game.Player.TeleportPlayer(eye.Position.WithY(Island.KerbHeight), eye.Rotation);
@@ -117,7 +120,7 @@ public sealed class TrafficPlaythroughs
         )!;
         var start = Approach.LightPole.Offset(0f, 0f, turn: 180f + 24f).Offset(0f, -24f);
         TakeTheWheel(game, start);
-        ClearTheRoad(game);
+        game.ClearTheStreets();
 
         var before = 0f;
         game.HoldUntil(Key.W, () => crossing.IsBroken || (before = game.Speed) < -100f, within: 6f, "the pole is hit");
@@ -216,16 +219,9 @@ public sealed class TrafficPlaythroughs
     private static TrafficCar StandBehindWaitingCar(Playthrough game)
     {
         var car = WaitingCar(game);
-        ClearTheRoad(game, except: car);
+        game.ClearTheStreets(except: car);
         game.Player.TeleportPlayer(car.Root.TransformPoint(new(0f, 0.1f, -18f)), car.Root.Rotation);
         return car;
-    }
-
-    private static void ClearTheRoad(Playthrough game, TrafficCar? except = null)
-    {
-        var traffic = game.Bean<TrafficManager>();
-        foreach (var car in traffic.Vehicles.Where(car => car != except).ToList())
-            traffic.ForcedRemoveObjectByID(car.ID);
     }
 
     private static void TakeTheWheel(Playthrough game, Place place)
@@ -234,7 +230,7 @@ public sealed class TrafficPlaythroughs
         game.RunSeconds(1f);
         game.Summon("Vehicle/Car/Audi");
         game.GetIn();
-        ClearTheRoad(game);
+        game.ClearTheStreets();
         game.Player.TeleportPlayer(place.Position.WithY(0.1f), place.Rotation);
         game.RunSeconds(0.3f);
     }

@@ -38,11 +38,12 @@ internal sealed class TrafficWatch(Playthrough game)
     private readonly Dictionary<TrafficCar, Sighting> known = [];
     private readonly Dictionary<(string, int), string> faults = [];
     private readonly Dictionary<int, Vector3> bays = [];
+    private readonly HashSet<int> seenIds = [];
     private readonly List<int> nearbyCounts = [];
     private bool hasLooked;
 
     public IEnumerable<string> Faults => faults.Values;
-    public int CarsSeen { get; private set; }
+    public int CarsSeen => seenIds.Count;
     public float LongestWait { get; private set; }
     public float WidestStray { get; private set; }
     public double MeanMovingNearby => nearbyCounts.Average();
@@ -81,9 +82,10 @@ internal sealed class TrafficWatch(Playthrough game)
         if (!known.TryGetValue(car, out var last))
         {
             last = new(car.Position, Time.Now);
-            CarsSeen++;
+            // One that a passer-by has driven out of its bay comes back to the traffic under its old id.
             if (
-                hasLooked
+                seenIds.Add(car.ID)
+                && hasLooked
                 && Vector3.Distance(car.Position, game.Player.GetPlayerPosition()) < 30f - car.Velocity * 2f * Glance
             )
                 Note("appeared too near", car, car.Position);

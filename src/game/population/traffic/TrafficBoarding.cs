@@ -12,6 +12,10 @@ namespace Brightwater.Game.Population.Traffic;
 /// <summary>Lends parked cars to the passers-by who would drive such a car.</summary>
 internal sealed class TrafficBoarding(TrafficManager traffic) : ISubBean
 {
+    /// <summary>The stretch of kerb ahead that a car needs for pulling out.</summary>
+    private const float PullOutLength = 16f;
+    private const float BayHalfWidth = 1.5f;
+
     [Inject]
     private IDatabaseManager databaseManager = null!;
 
@@ -47,6 +51,7 @@ internal sealed class TrafficBoarding(TrafficManager traffic) : ISubBean
                         }
                     && !questManager.IsIDQuestVehicle(car.ID)
                     && CarsForNPC[car.Info.GetName()].Contains(npcName)
+                    && !traffic.Vehicles.Any(other => BoxesIn(other, car))
                 )
                 .Select(car => car.ID),
         ];
@@ -82,4 +87,10 @@ internal sealed class TrafficBoarding(TrafficManager traffic) : ISubBean
         car.PreparedForBoarding = car.Boarding = false;
         npcManager.AbortPutInCar(car.ID);
     }
+
+    private static bool BoxesIn(TrafficCar other, TrafficCar car) =>
+        other != car
+        && other.Parking
+        && car.Root.InverseTransformPoint(other.Position)
+            is { X: > -BayHalfWidth and < BayHalfWidth, Z: > 0f and < PullOutLength };
 }

@@ -49,8 +49,17 @@ public sealed class GetOutFromCarPlayerActor : BoardingActor, IGetOutFromCarPlay
 
     private VehicleSit Door => Vehicle.Seat(door);
     private bool IsFast => Vehicle.Velocity.Length() > JumpOutSpeedThreshold;
+
+    /// <summary>Looked for from his waist: on leaving a car his feet may be just under the road.</summary>
     private bool IsHighUp =>
-        !PhysicsWorld.Raycast(Hero.Position, Vector3.Down, out _, SkydiveHeight, Layers.SceneryMask, Triggers.Ignore);
+        !PhysicsWorld.Raycast(
+            Hero.Position + Vector3.Up,
+            Vector3.Down,
+            out _,
+            SkydiveHeight,
+            Layers.SceneryMask,
+            Triggers.Ignore
+        );
     private bool IsDoorClear => Doors.CheckExit(door) == CheckObstaclesResult.Clear;
 
     public void Play(VehicleStatus status, IPhysicsVehiclePresenter vehiclePresenterInstance, bool isThrownOut)

@@ -394,8 +394,8 @@ public sealed class NPCManagerTest : BaseLoadSceneForTest
         manager.SetNPCBehaviour(id, NPCBehaviourType.WanderAroundForQuestNpc);
         var body = manager.GetTargetTransform(id)!;
 
-        Assert.InRange(Stroll(seconds: 20), 3f, 60f);
-        Assert.InRange(Stroll(seconds: 20), 3f, 60f);
+        Assert.InRange(Stroll(seconds: 60), 9f, 180f);
+        Assert.InRange(Stroll(seconds: 60), 9f, 180f);
 
         Bean<IGameConditionManager>().IsQuestActive().Returns(false);
         WaitSeconds(2f);

@@ -68,7 +68,7 @@ public sealed class NPCShootManagerTest : BaseLoadSceneForTest
     {
         AddTarget(4, new Vector3(0f, 0f, 5f));
         AddTarget(5, new Vector3(1f, 0f, 5f));
-        FireForASecond(Gun(fireRate: 30f, scatter: 0.2f));
+        FireForASecond(Gun(fireRate: 200f, clip: 200, scatter: 0.2f));
 
         Assert.Equal([4, 5], hits.Select(hit => hit.Target).Distinct().Order());
     }

@@ -148,3 +148,13 @@ public sealed class TargetWayPointReached : CarDecision
 {
     protected override bool Decide(CarBehaviourController runner) => runner.Car.Autopilot.LastWaypointReached;
 }
+
+/// <summary>The car is in the lane that it was making for. One that the traffic took over beside it could not get in.</summary>
+public sealed class IsInAgreedLane : CarDecision
+{
+    private const float MostAside = 1.5f;
+
+    protected override bool Decide(CarBehaviourController runner) =>
+        runner.Car.Status.RoadPointForReturnToTraffic is not { } lane
+        || MathF.Abs((lane.Rotation.Inverted * (runner.Car.Position - lane.Point)).X) < MostAside;
+}
