@@ -1,4 +1,3 @@
-using Brightwater.Assets.City;
 using Brightwater.Assets.Screens.Consent;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Ui.SceneFlow;
@@ -16,8 +15,6 @@ public static class GameApp
         GameAssets.Register();
         KeyValueStore.Open();
         Precompiler.Begin(typeof(GlobalContext).Assembly);
-        if (scene is null or GameScenes.Mission)
-            CityScenery.Prepare();
         SceneLoader.Load(scene == GameScenes.Mission ? GameScenes.Menu : scene ?? ConsentScene.Name);
         if (scene == GameScenes.Mission)
             GlobalContext.Instance.GetBean<IGameModeManager>().ContinueGame();

@@ -1,3 +1,4 @@
+using Brightwater.Assets.City;
 using Brightwater.Assets.World.Cartography;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Ui.Conditions;
@@ -34,5 +35,6 @@ public sealed class SceneFlowFeature : IGlobalFeature
         context.AddBean<GameConditionManager>();
         context.AddBean<TimeScaleManager>();
         context.AddBean<InputManager>();
+        context.AddBean<CityHeadStart>();
     }
 }
