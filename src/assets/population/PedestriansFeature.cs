@@ -39,8 +39,8 @@ public sealed class PedestriansFeature : IMissionFeature
     {
         var controller = new AnimatorController("Pedestrian");
         var (second, first) = (Pair(isFirst: false), Pair(isFirst: true));
-        second.To(first, ChangeOfWalk).When(AnimatorHandler.IsFirstSetBool);
-        first.To(second, ChangeOfWalk).Unless(AnimatorHandler.IsFirstSetBool);
+        second.To(first, ChangeOfWalk).InStep().When(AnimatorHandler.IsFirstSetBool);
+        first.To(second, ChangeOfWalk).InStep().Unless(AnimatorHandler.IsFirstSetBool);
         return controller;
 
         AnimatorState Pair(bool isFirst)

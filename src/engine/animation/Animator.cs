@@ -177,7 +177,7 @@ public sealed class Animator : Component
             return;
 
         skeleton.PoseLater(run, seconds);
-        if (ikUsers.Count > 0)
+        if (ikUsers.Exists(static user => user.WantsIK))
             RunIKPass(skeleton);
     }
 

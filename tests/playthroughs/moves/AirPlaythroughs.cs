@@ -1,10 +1,13 @@
 using Brightwater.Assets.City.Plan;
 using Brightwater.Engine.Input;
+using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Particles;
 using Brightwater.Game.Abilities.Falling;
 using Brightwater.Game.Abilities.Flight;
 using Brightwater.Game.Abilities.Swimming;
+using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Meta.Slots;
+using Brightwater.Game.Player.Models;
 using Brightwater.Game.Player.OnFoot;
 using Brightwater.Game.Player.Ragdolls;
 using Brightwater.Game.Services.Storage;
@@ -129,6 +132,28 @@ public sealed class AirPlaythroughs : MovePlaythrough
 
         int Flames() =>
             Game.Player.GetPlayerTransform().GetAllInChildren<ParticleSystem>().Count(jet => jet.Particles.Length > 0);
+    }
+
+    [Fact]
+    public void The_superhero_trades_his_cape_for_the_jetpack_while_he_flies_with_it()
+    {
+        StartAt(Places.Runway, "Item/Parachute/Jetpack");
+        Game.Bean<ISlotsManager>().EquipItem("Archetype/Superhero");
+        TakeOff();
+        Game.RunSeconds(0.5f);
+        Assert.Equal((false, true, true), (Wears<FlowingCape>(), Wears<MeshRenderer>(), Wears<ParticleSystem>()));
+
+        AssertWalksOnTheRunway();
+        Assert.Equal((true, false), (Wears<FlowingCape>(), Wears<MeshRenderer>()));
+
+        bool Wears<T>()
+            where T : Component
+        {
+            var hero = Game.Player.GetCurrentPlayerPresenter().GetModelHelper();
+            return new[] { ClothesSlot.Cloak, ClothesSlot.BackPack }.Any(slot =>
+                hero.GetPlaceholder(slot)!.GetInChildren<T>() is not null
+            );
+        }
     }
 
     private void TakeOff()

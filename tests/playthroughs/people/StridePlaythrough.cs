@@ -1,7 +1,5 @@
 using Brightwater.Assets.City.Plan;
-using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Engine.Input;
-using Brightwater.Game.Player.Models;
 using Brightwater.Testing;
 using Brightwater.Testing.Combat;
 
@@ -30,35 +28,12 @@ public sealed class StridePlaythrough
 
         float Move(string what, params Key[] keys)
         {
-            feet.Worst = 0;
+            feet.Restart();
             Array.ForEach(keys, InputState.Press);
             game.RunSeconds(1.5f);
             Array.ForEach(keys, InputState.Release);
-            Assert.True(feet.Worst < 0.05f, $"a foot slid {feet.Worst:F2} m while {what}");
+            Assert.True(feet.Worst < SlideGauge.Limit, $"a foot slid {feet.Worst:F2} m while {what}");
             return game.Player.GetPlayerVelocity().Length();
-        }
-    }
-
-    private sealed class SlideGauge(ModelHelper model) : Behaviour
-    {
-        private readonly (Vector3? At, float Slide)[] toes = new (Vector3?, float)[2];
-
-        /// <summary>The farthest that a foot has moved in one stay on the ground.</summary>
-        public float Worst { get; set; }
-
-        protected override void OnAfterAnimation()
-        {
-            var ground =
-                model.Transform.DrawnPosition.Y + model.Skeleton.Proportions.RestPosition(HumanoidBone.LeftToes).Y;
-            for (var side = 0; side < toes.Length; side++)
-            {
-                var now = model.GetBoneTransform(HumanoidBone.LeftToes + side).DrawnPosition;
-                toes[side] =
-                    now.Y < ground + 0.008f
-                        ? (now, toes[side].Slide + (now - (toes[side].At ?? now)).Flat.Length())
-                        : (null, 0);
-                Worst = MathF.Max(Worst, toes[side].Slide);
-            }
         }
     }
 }

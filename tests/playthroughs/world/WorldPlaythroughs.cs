@@ -3,6 +3,7 @@ using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Physics;
 using Brightwater.Engine.Rendering;
+using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Meta.Slots;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.World;
@@ -13,6 +14,7 @@ using Brightwater.Game.World.Map;
 using Brightwater.Game.World.Sectors;
 using Brightwater.Game.World.Water;
 using Brightwater.Testing;
+using Brightwater.Testing.Combat;
 using Brightwater.Testing.Vehicles;
 
 namespace Brightwater.Playthroughs.World;
@@ -222,11 +224,13 @@ public sealed class WorldPlaythroughs
         var start = Places.Runway.Offset(0, 60);
         using var game = Playthrough.InEmptyCity(start, start.Yaw);
         var (camera, hero) = (game.Bean<ICameraManager>(), game.Player.GetCurrentPlayerPresenter().GetModelHelper());
+        game.Arm("Weapon/Rifle/AKM");
         game.Summon("Vehicle/Car/Van");
         game.Hold(Key.W, seconds: 1.5f);
         LookAt(game, start.Offset(0, -50));
         game.RunSeconds(0.7f);
-        Assert.Equal(0, hero.OwnMaterial.Color.A);
+        var gun = hero.WeaponPlaceholder.GetInChildren<MeshRenderer>()!;
+        Assert.All(hero.GetAllInChildren<Renderer>(), part => Assert.Equal(0, part.Material.Color.A));
 
         game.Hold(Key.W, seconds: 0.2f);
         for (var turn = 0; turn < 12; turn++)
@@ -234,7 +238,7 @@ public sealed class WorldPlaythroughs
             game.MoveMouse(new Vector2(30 / DegreesPerPixel, 0), frames: 10);
             game.RunSeconds(0.5f);
             Assert.True(camera.IsInCameraFrustrum(hero.GetBoneTransform(HumanoidBone.Head).Position), $"turn {turn}");
-            Assert.Equal(1, hero.OwnMaterial.Color.A);
+            Assert.Equal((1, Material.Standard), (hero.OwnMaterial.Color.A, gun.Material));
         }
     }
 

@@ -1,3 +1,4 @@
+using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Motion.Puppetry;
 using Brightwater.Engine.Animation.Clips;
 
@@ -68,7 +69,6 @@ public static class PedestrianClips
                 HeadDown = 26,
                 ArmSwing = 7,
                 ArmCarry = 13,
-                Lift = 0.02f,
                 ShoulderTwist = 2,
             },
             ["Woman"] = Stroll with

@@ -10,6 +10,8 @@ namespace Brightwater.Assets.Motion.Puppetry;
 /// </summary>
 public sealed record Gait
 {
+    private const float LeastClearance = 0.9f;
+
     public static Gait Walk { get; } = new();
 
     public static Gait Run { get; } =
@@ -170,7 +172,9 @@ public sealed record Gait
             var carry = Speed * Seconds * (1 - Contact) * (isRun ? 0.62f : 0.7f);
             along = stride * (Ease.Smooth.At(t) - 0.5f) - carry * t * (1 - t) * (1 - 2 * t);
             var early = MathF.Max(MathF.Sin(MathF.PI * MathF.Pow(t, 0.7f)), 0);
-            height = (Lift * MathF.Sin(MathF.PI * t) + HeelKick * early * early * (1 - 0.5f * t)) * vigour;
+            height = Lift * MathF.Sin(MathF.PI * t) + HeelKick * early * early * (1 - 0.5f * t);
+            // Even a bad leg has to clear the ground, or its foot would be taken for planted.
+            height *= MathF.Max(vigour, LeastClearance);
             pitch = Scalar.Lerp(leavingPitch, landingPitch, Ease.Smooth.At(t)) + HeelKick * 130 * early * (1 - t);
         }
 

@@ -1,6 +1,7 @@
 using Brightwater.Assets.Kit;
 using Brightwater.Assets.People.Anatomy;
 using Brightwater.Assets.People.Sculpting;
+using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Player.Models;
@@ -17,6 +18,14 @@ public static class Capes
 
     private static readonly float[] Rows = [0.5f, 0.66f, 0.85f, 1.04f, 1.23f, 1.38f, 1.47f, 1.515f];
 
+    private static readonly HumanoidBone[] LegJoints =
+    [
+        HumanoidBone.LeftLowerLeg,
+        HumanoidBone.RightLowerLeg,
+        HumanoidBone.LeftFoot,
+        HumanoidBone.RightFoot,
+    ];
+
     public static void AddCape(this PlayerModelHelper hero, Physique physique, Dye dye)
     {
         var (form, hook) = (Shape(physique), hero.GetPlaceholder(ClothesSlot.Cloak)!);
@@ -32,7 +41,14 @@ public static class Capes
         cloth.Bones = [.. bones];
         cloth.BindAtRest();
         cloth.Transform.SetParent(hook, true);
-        hook.SceneObject.Add(new FlowingCape { Joints = [.. bones.Skip(1)] });
+        hook.SceneObject.Add(
+            new FlowingCape
+            {
+                Joints = [.. bones.Skip(1)],
+                Legs = [.. LegJoints.Select(hero.GetBoneTransform)],
+                Length = FirstJointHeight - Rows[0],
+            }
+        );
     }
 
     private static Form Shape(Physique physique)

@@ -102,6 +102,7 @@ public sealed class PlayerModels : IAssetPack
     private static PlayerModelHelper Rig(Physique physique)
     {
         var helper = PersonRig.Build<PlayerModelHelper>(physique, Layers.Player);
+        helper.SceneObject.Add(new GearFade { Model = helper });
         foreach (var slot in Enum.GetValues<ClothesSlot>().Where(slot => slot != ClothesSlot.None))
             helper.ClotheObjects.Add(new(slot, AddPlaceholder(helper, slot), null));
 

@@ -122,6 +122,8 @@ public sealed class AnimatorTransition
 
     internal float Fade { get; }
 
+    internal bool KeepsTime { get; private set; }
+
     internal IEnumerable<int> Parameters => conditions.Select(condition => condition.Parameter);
 
     /// <summary>Needs a bool or a trigger to be set. Taking the transition uses the trigger up.</summary>
@@ -141,6 +143,13 @@ public sealed class AnimatorTransition
     public AnimatorTransition After(float normalizedTime)
     {
         exitTime = normalizedTime;
+        return this;
+    }
+
+    /// <summary>Enters the target at the normalised time of the state being left, so that two gaits blend foot for foot.</summary>
+    public AnimatorTransition InStep()
+    {
+        KeepsTime = true;
         return this;
     }
 

@@ -121,7 +121,7 @@ internal sealed class LayerPlayback
             return;
 
         if (FindTransition(playing[^1], parameters) is { } transition)
-            Enter(transition.Target, transition.Fade, 0);
+            Enter(transition.Target, transition.Fade, transition.KeepsTime ? playing[^1].Time : 0);
         if (IsInTransition)
             Fade(MathF.Abs(seconds));
         foreach (var state in playing)

@@ -3,6 +3,9 @@ namespace Brightwater.Engine.Animation.Humanoid;
 /// <summary>A component beside an animator that wants the IK pass, which comes once per layer in every posed frame.</summary>
 public interface IAnimatorIK
 {
+    /// <summary>While nobody wants the pass it is left out, and the model is only posed if something reads a joint.</summary>
+    bool WantsIK => true;
+
     void OnAnimatorIK(int layerIndex);
 }
 

@@ -40,6 +40,7 @@ public sealed class FlightGear : ISubBean
     private ComplexPlayerPresenter wearer = null!;
     private IKHolder? grips;
     private float gripWeight;
+    private bool isPackStrappedOn;
     private int engineSound = -1;
 
     public bool IsSuit { get; private set; }
@@ -48,7 +49,7 @@ public sealed class FlightGear : ISubBean
     /// <summary>Lights whatever is worn. False when the flight depends on a jetpack that is not there.</summary>
     public bool PutOn(ComplexPlayerPresenter hero)
     {
-        TakeOff();
+        PutOut();
         wearer = hero;
         if (
             statsManager.GetStatValue(StatTypes.Fly) > 0f
@@ -64,17 +65,9 @@ public sealed class FlightGear : ISubBean
 
     public void TakeOff()
     {
-        foreach (var flame in flames)
-            vfxManager.StopEffect(flame);
-        flames.Clear();
-        if (grips.Exists())
-            grips.SceneObject.Destroy();
-        soundManager.Stop(engineSound);
-        grips = null;
-        gripWeight = 0f;
-        engineSound = -1;
-        IsSuit = false;
-        IsJetpack = false;
+        PutOut();
+        if (isPackStrappedOn)
+            StrapOn(null);
     }
 
     public void Update(bool areHandsFree)
@@ -100,6 +93,21 @@ public sealed class FlightGear : ISubBean
         soundManager.Play(SoundType.JetpackSteam, wearer.Transform.Position);
     }
 
+    private void PutOut()
+    {
+        foreach (var flame in flames)
+            vfxManager.StopEffect(flame);
+        flames.Clear();
+        if (grips.Exists())
+            grips.SceneObject.Destroy();
+        soundManager.Stop(engineSound);
+        grips = null;
+        gripWeight = 0f;
+        engineSound = -1;
+        IsSuit = false;
+        IsJetpack = false;
+    }
+
     private void Light(SteelSuitConfig suit)
     {
         IsSuit = true;
@@ -117,10 +125,20 @@ public sealed class FlightGear : ISubBean
     private void Light(JetpackSupportInfo jetpack)
     {
         IsJetpack = true;
+        if (wearer.GetModelHelper().GetRenderer(ClothesSlot.BackPack) is null)
+            StrapOn(jetpack.ShopModel?.Value);
         var back = wearer.GetModelHelper().GetPlaceholder(ClothesSlot.BackPack)!;
         Start(jetpack.SoundConfig.EngineSound, jetpack.IKPoints, back);
         foreach (var nozzle in jetpack.Nozzles)
             AddFlame(jetpack.EngineVFX, back, nozzle);
+    }
+
+    // A body that wears no clothes gets the pack for the flight only, in place of a cape that would hang in its flames.
+    private void StrapOn(SceneObject? pack)
+    {
+        isPackStrappedOn = pack is not null;
+        wearer.ShowParachute(true, pack);
+        wearer.ToggleCloak(!isPackStrappedOn);
     }
 
     private void Start(string sound, AssetRef<IKHolder>? points, Transform carrier)

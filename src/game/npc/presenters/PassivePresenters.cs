@@ -12,9 +12,20 @@ using Brightwater.Game.World;
 namespace Brightwater.Game.Npc.Presenters;
 
 /// <summary>Carries someone who is moved, if at all, by his transform: a pedestrian, or an NPC that waits.</summary>
-public sealed class DummyNPCPresenter : NPCPresenter
+public sealed class DummyNPCPresenter : NPCPresenter, IAnimatorIK
 {
     public Transform SensorForward { get; set; } = null!;
+
+    public bool WantsIK => NearbyFeet.AreNear(Transform);
+
+    [field: NotCopied]
+    private NearbyFeet Feet => field ??= new();
+
+    public void OnAnimatorIK(int layerIndex)
+    {
+        if (layerIndex == 0)
+            Feet.Apply(Animator, ModelHelper.Transform, isWalking: true);
+    }
 
     public Transform GetForwardTrafficSensor() => SensorForward;
 }

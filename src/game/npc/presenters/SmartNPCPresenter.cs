@@ -1,7 +1,9 @@
 using Brightwater.Engine.Animation;
 using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Engine.Physics;
+using Brightwater.Game.Player.Humanoid;
 using Brightwater.Game.Player.Ik;
+using Brightwater.Game.Player.Models;
 using Brightwater.Game.Player.Presenters;
 using Brightwater.Game.World;
 
@@ -20,11 +22,18 @@ public sealed class SmartNPCPresenter : NPCPresenter, IAnimatorIK
     [field: NotCopied]
     public HitJolt Jolt => field ??= new();
 
+    [field: NotCopied]
+    private NearbyFeet Feet => field ??= new();
+
     public void OnAnimatorIK(int layerIndex)
     {
         if (layerIndex != 0)
             return;
 
+        var state = Animator.NextState();
+        var isWalking =
+            state.IsTag(HumanoidAnimationsContainer.IdleTag) || state.IsTag(HumanoidAnimationsContainer.Aim);
+        Feet.Apply(Animator, ModelHelper.Transform, isWalking);
         Jolt.Apply(Animator.IK);
         Aim.Apply(Animator);
     }

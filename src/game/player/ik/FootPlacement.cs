@@ -36,7 +36,7 @@ public sealed class FootPlacement
         foot.Hold.Apply(goal, model, isGroundFixed, mayStep: other.Hold.IsPlanted);
         foot.Lift = Scalar.MoveTowards(foot.Lift, wanted, AdjustSpeed * Time.Delta);
         goal.Position += Vector3.Up * foot.Lift;
-        goal.PositionWeight = goal.RotationWeight = isOnGround || foot.Lift != 0f ? 1f : 0f;
+        goal.PositionWeight = goal.RotationWeight = isOnGround || foot.Lift != 0f || foot.Hold.IsDisplaced ? 1f : 0f;
     }
 
     private sealed class Foot

@@ -16,6 +16,7 @@ internal sealed class Foothold
     private const float StepSeconds = 0.17f;
     private const float StepHeight = 0.075f;
     private const float ReleaseRate = 14f;
+    private const float UnseenSlip = 0.005f;
     private const float TeleportDistance = 1f;
 
     private static readonly Vector3 Ball = new(0, 0, 0.13f);
@@ -28,6 +29,9 @@ internal sealed class Foothold
     private float stepLeft;
 
     public bool IsPlanted { get; private set; }
+
+    /// <summary>The foot is still away from where the clips have it.</summary>
+    public bool IsDisplaced => slip.Length() > UnseenSlip;
 
     public void Apply(IKGoal foot, Transform model, bool isGroundFixed, bool mayStep)
     {
@@ -59,18 +63,20 @@ internal sealed class Foothold
 
     private void Resist(Vector3 moved, float turned, float size, bool mayStep)
     {
-        slip = Vector3.ClampLength(slip - moved, FarthestReach * size);
+        slip -= moved;
         twist = Scalar.Clamp(twist - turned, -FarthestTwist, FarthestTwist);
         // A foot that the clips are sweeping along is about to be lifted by them anyway.
         var isAtRest = moved.Length() < RestingSpeed * size * Time.Delta;
-        if (mayStep && isAtRest && (slip.Length() > StepAtDistance * size || MathF.Abs(twist) > StepAtTwist))
+        var isAwkward = slip.Length() > StepAtDistance * size || MathF.Abs(twist) > StepAtTwist;
+        if ((mayStep && isAtRest && isAwkward) || slip.Length() > FarthestReach * size)
             stepLeft = StepSeconds;
     }
 
     private void Step()
     {
         var before = Ease.Smooth.At(stepLeft / StepSeconds);
-        stepLeft = MathF.Max(stepLeft - Time.Delta, 0f);
+        // A last sliver of a frame would skim the foot along the ground.
+        stepLeft = stepLeft > 1.5f * Time.Delta ? stepLeft - Time.Delta : 0f;
         Release(stepLeft > 0f ? 1f - Ease.Smooth.At(stepLeft / StepSeconds) / before : 1f);
     }
 

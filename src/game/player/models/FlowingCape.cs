@@ -14,7 +14,14 @@ public sealed class FlowingCape : Behaviour
 
     /// <summary>Any higher, and in a fall it would stand up in front of the camera like a sail.</summary>
     private const float HighestLift = 48f;
-    private const float WidestSwing = 32f;
+
+    /// <summary>Air that runs along the body gets under the cloth, and at its fastest lifts it by so many degrees.</summary>
+    private const float Billow = 24f;
+    private const float WidestSwing = 24f;
+
+    /// <summary>Metres kept between the cloth and the joints of a leg.</summary>
+    private const float LegClearance = 0.13f;
+    private const float LegFadeLength = 0.25f;
 
     private const float CalmRipple = 1.2f;
     private const float WildRipple = 20f;
@@ -32,6 +39,12 @@ public sealed class FlowingCape : Behaviour
     /// <summary>From the shoulders down, each carried by the one before.</summary>
     public Transform[] Joints { get; set; } = [];
 
+    /// <summary>The joints that it has to stay clear of.</summary>
+    public Transform[] Legs { get; set; } = [];
+
+    /// <summary>From the first joint to the hem.</summary>
+    public float Length { get; set; }
+
     protected override void OnEnable() => (lastPosition, air) = (Transform.Position, Vector3.Zero);
 
     protected override void OnAfterAnimation()
@@ -48,17 +61,31 @@ public sealed class FlowingCape : Behaviour
             ripplePhase + Scalar.Lerp(CalmPace, WildPace, wildness) * Time.Delta,
             2 * MathF.Tau
         );
-        Swing(
-            Transform.DrawnRotation.Inverted * (Vector3.Down + air / LiftingSpeed),
-            Scalar.Lerp(CalmRipple, WildRipple, wildness)
-        );
+        Swing(Transform.DrawnRotation.Inverted * (Vector3.Down + air / LiftingSpeed), wildness);
     }
 
-    private void Swing(Vector3 pull, float ripple)
+    /// <summary>The lift that lays the cloth along a direction from the shoulders.</summary>
+    private static float LiftAlong(Vector3 way) =>
+        MathF.Atan2(MathF.Max(-way.Z, 0f), -way.Y) * Scalar.RadToDeg - RestSlope;
+
+    private float LiftOverLegs()
+    {
+        var lift = 0f;
+        foreach (var joint in Legs)
+        {
+            var way = Transform.InverseTransformPoint(joint.Position) - Joints[0].LocalPosition;
+            var underCloth = Scalar.InverseLerp(Length + LegFadeLength, Length, way.Length());
+            lift = MathF.Max(lift, LiftAlong(way - Vector3.Forward * LegClearance) * underCloth);
+        }
+        return MathF.Min(lift, HighestLift);
+    }
+
+    private void Swing(Vector3 pull, float wildness)
     {
         swings ??= new Vector2[Joints.Length];
+        var (ripple, leastLift) = (Scalar.Lerp(CalmRipple, WildRipple, wildness), LiftOverLegs());
         var lead = new Vector2(
-            Scalar.Clamp(MathF.Atan2(MathF.Max(-pull.Z, 0f), -pull.Y) * Scalar.RadToDeg - RestSlope, 0f, HighestLift),
+            Scalar.Clamp(MathF.Max(LiftAlong(pull), leastLift + Billow * wildness * wildness), 0f, HighestLift),
             pull.Normalized.X * WidestSwing
         );
         var carrier = Quaternion.Identity;
@@ -67,7 +94,7 @@ public sealed class FlowingCape : Behaviour
             // Each length follows the one above it, and the ripples grow on their way to the hem.
             lead = swings[i] += (lead - swings[i]) * Scalar.Clamp01(FollowRate * Time.Delta);
             var (phase, freedom) = (ripplePhase - i * RippleLag, (i + 1f) / Joints.Length);
-            var lift = MathF.Max(lead.X * MathF.Sqrt(freedom) + ripple * freedom * MathF.Sin(phase), 0f);
+            var lift = MathF.Max(lead.X * MathF.Sqrt(freedom) + ripple * freedom * MathF.Sin(phase), leastLift);
             var attitude =
                 Quaternion.Euler(lift, 0, 0)
                 * Quaternion.Euler(0, 0, lead.Y * freedom)
