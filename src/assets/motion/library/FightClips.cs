@@ -239,8 +239,6 @@ public static class FightClips
     /// <summary>Blows in the order that they follow each other well.</summary>
     public static IReadOnlyList<AnimationClip> UnarmedCombo => [Jab, Cross, Hook, Uppercut, FrontKick, RoundhouseKick];
 
-    public static IReadOnlyList<AnimationClip> ArmedCombo => [Slash, Backslash, Stab, OverheadSmash];
-
     /// <summary>Winds up, snaps into the strike at <see cref="Impact"/>, follows through and recovers.</summary>
     public static AnimationClip Blow(
         string name,

@@ -50,11 +50,6 @@ public sealed class WeaponHold
     /// <summary>Where the middle of the left fist lies, in the gun's frame.</summary>
     public Vector3 Support { get; }
 
-    public Quaternion SupportRotation => Quaternion.Euler(0, 0, supportRoll);
-
-    /// <summary>Where the gun's origin is in the model while aiming.</summary>
-    public Vector3 AimedGrip => grip;
-
     public Pose Aiming => Held(stance, Vector3.Zero, Vector3.Zero);
 
     /// <summary>Lowered, while not aiming. It takes no more of the body than it must, so that a run keeps its lean and swing.</summary>

@@ -8,6 +8,3 @@ public sealed class CarForSpawn : Info
     public string VehicleName { get; set; } = "DefaultVehicle";
     public string[] NPCName { get; set; } = ["DefaultNPC"];
 }
-
-/// <summary>Every <see cref="CarForSpawn"/>.</summary>
-public sealed class CarSpawnDatabase(IEnumerable<CarForSpawn>? entities = null) : Database<CarForSpawn>(entities);

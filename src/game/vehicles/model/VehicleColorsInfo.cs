@@ -13,7 +13,3 @@ public sealed class VehicleColorsInfo : ShopItemInfo
 
     public override ShopItemType GetShopItemType() => ShopItemType.Other;
 }
-
-/// <summary>Every palette.</summary>
-public sealed class VehicleColorsDatabase(IEnumerable<VehicleColorsInfo>? entities = null)
-    : Database<VehicleColorsInfo>(entities);

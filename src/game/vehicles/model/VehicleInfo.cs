@@ -147,6 +147,3 @@ public abstract class VehicleInfo : ShopItemInfo
 
     protected abstract VehicleStatus NewStatus();
 }
-
-/// <summary>Every vehicle record.</summary>
-public sealed class VehicleDatabase(IEnumerable<VehicleInfo>? entities = null) : Database<VehicleInfo>(entities);

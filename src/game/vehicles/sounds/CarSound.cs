@@ -41,6 +41,3 @@ public sealed class CarSound : Info
     /// <summary>How a loop should sound now.</summary>
     public readonly record struct DataPart(bool Exists, float Volume, float Pitch);
 }
-
-/// <summary>Every engine's sounds.</summary>
-public sealed class CarSoundDatabase(IEnumerable<CarSound>? entities = null) : Database<CarSound>(entities);
