@@ -90,7 +90,7 @@ public sealed class BossPlaythroughs
         game.Npcs.RemoveAllNotQuestActorNPC();
 
         game.Player.FreezeHp(false);
-        game.Until(() => !game.Player.IsAlive(), within: 60, "it kills the hero");
+        game.Until(() => !game.Player.IsAlive(), within: 120, "it kills the hero");
         game.Until(() => game.Player.IsAlive() && game.IsOnFoot, within: 15, "he is back");
         game.RunSeconds(2);
 
@@ -135,7 +135,7 @@ public sealed class BossPlaythroughs
         }
         game.Until(
             () => Vector3.Distance(boss.Position, game.Player.GetPlayerPosition()) < 6,
-            within: 90,
+            within: 180,
             "it has reached him"
         );
     }

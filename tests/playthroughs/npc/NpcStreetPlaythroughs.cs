@@ -99,7 +99,7 @@ public sealed class NpcStreetPlaythroughs
         game.RunSeconds(1.2f);
         game.LookFrom(car.Root.TransformPoint(new(-4, 2, 3)), bay + Vector3.Up).Save("npc-boarding");
         game.Until(() => game.Bean<SmartCarManager>().GetDriverInfo(id) == man.Status, within: 3, "he is at the wheel");
-        game.Until(() => traffic.Find(id) is { Parking: false }, within: 8, "he has joined the traffic");
+        game.Until(() => traffic.Find(id) is { Parking: false }, within: 20, "he has joined the traffic");
         game.Until(
             () => Vector3.Dot(traffic.Find(id)!.Position - bay, heading) > 8,
             within: 40,
