@@ -94,7 +94,8 @@ public sealed class ShootingPlaythroughs
     {
         using var game = Playthrough.InEmptyCity(Range, Range.Yaw);
         var dummy = TargetDummy.Place(game, Range.Offset(0, 9));
-        game.Arm("Weapon/Rifle/AAW1");
+        var rifle = game.Arm("Weapon/Rifle/AAW1");
+        Assert.Equal(0, ((RangedResultingWeapon)rifle.GetResultingWeapon()).StartScatter);
 
         foreach (var distance in (float[])[3, 80])
         {

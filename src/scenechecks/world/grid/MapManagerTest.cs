@@ -137,6 +137,21 @@ public sealed class MapManagerTest : BaseLoadSceneForTest
         gps.Received().DeleteDestination(GpsLineType.PlayerMark);
     }
 
+    [Fact]
+    public void A_destroyed_map_no_longer_answers_the_loading_of_a_location()
+    {
+        Open();
+        Bean<MapManager>().SceneObject.Destroy();
+        RunFrames();
+        Assert.Empty(SceneSearch.All<MeshRenderer>());
+
+        Mocked<ILoadSceneManager>().AnnounceLoad(SceneType.Location);
+        Mocked<ILoadSceneManager>().Emit<UnloadSceneEvent>(TestUtils.ActiveSceneAs(SceneType.Location));
+        RunFrames();
+
+        Assert.Empty(SceneSearch.All<MeshRenderer>());
+    }
+
     protected override void Build(SceneContext scene)
     {
         GameAssets.Register();
