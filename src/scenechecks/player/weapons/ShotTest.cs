@@ -204,6 +204,7 @@ public sealed class ShotTest : WeaponCheck
         arc.Play();
 
         Assert.Equal(Vector3.Zero, arc.UpdateTrajectory(Vector3.Zero, Vector3.Up * 5, 20));
+        Assert.Equal(0, arc.LineRenderer.PointCount);
         Assert.Equal(
             45,
             Vector3.Angle(Vector3.Forward, arc.UpdateTrajectory(Vector3.Zero, Ahead * 10, 20)),
