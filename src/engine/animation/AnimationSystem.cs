@@ -32,7 +32,7 @@ internal static class AnimationSystem
             }
             catch (Exception e)
             {
-                Log.Exception(e);
+                Log.Exception(e, animator);
             }
         }
         Round.Clear();

@@ -35,17 +35,35 @@ public sealed class SceneTests : EngineTest
         Assert.Equal(steps, Time.StepCount);
     }
 
-    [Fact]
-    public void A_throw_is_logged_and_the_other_behaviours_still_run()
+    [Theory]
+    [InlineData("create")]
+    [InlineData("enable")]
+    [InlineData("start")]
+    [InlineData("step")]
+    [InlineData("frame")]
+    [InlineData("late")]
+    [InlineData("disable")]
+    [InlineData("destroy")]
+    public void A_throw_in_any_callback_is_logged_the_others_still_run_and_a_test_fails(string callback)
     {
-        new SceneObject("Faulty").Add(
-            new Probe { Tell = what => _ = what == "frame" ? throw new InvalidOperationException("Broken") : 0 }
-        );
-        new SceneObject().Add(new Probe { Tell = heard.Add });
+        Clock.FrameDuration = Time.PhysicsStep;
+        void LiveAndDie(SceneObject? bystander = null)
+        {
+            var faulty = new SceneObject("Faulty");
+            faulty.Add(
+                new Probe { Tell = what => _ = what == callback ? throw new InvalidOperationException("Broken") : 0 }
+            );
+            RunFrames();
+            faulty.DestroyNow();
+            bystander?.DestroyNow();
+            RunFrames();
+        }
 
-        ExpectError("Faulty (Probe): Broken", () => RunFrames());
-        Assert.Contains("frame", heard);
-        Assert.Throws<InvalidOperationException>(() => RunFrames());
+        var bystander = new SceneObject().Add(new Probe { Tell = heard.Add }).SceneObject;
+        ExpectError("Faulty (Probe): Broken", () => LiveAndDie(bystander));
+        Assert.Equal(["create", "enable", "start", "step", "frame", "late", "disable", "destroy"], heard);
+
+        Assert.Throws<InvalidOperationException>(() => LiveAndDie());
     }
 
     [Fact]

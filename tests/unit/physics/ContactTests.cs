@@ -86,6 +86,18 @@ public sealed class ContactTests : EngineTest
     }
 
     [Fact]
+    public void A_handler_that_throws_is_named_and_the_other_side_still_hears()
+    {
+        var ground = Ground().SceneObject.Add<Recorder>();
+        var box = Crate(Vector3.Up).SceneObject.Add<Recorder>();
+        box.OnHit = () => throw new InvalidOperationException("Dented");
+
+        ExpectError("Crate (Recorder): Dented", () => RunSeconds(1));
+
+        Assert.Single(ground.Collisions);
+    }
+
+    [Fact]
     public void Layers_and_ignored_pairs_let_bodies_through()
     {
         var ground = Ground();

@@ -31,7 +31,7 @@ internal static class Listeners
             }
             catch (Exception exception)
             {
-                Log.Exception(exception);
+                Log.Exception(exception, listener);
             }
         }
     }
