@@ -133,6 +133,11 @@ public sealed class StreetMovePlaythroughs : MovePlaythrough
         Assert.Equal(2, album.Length);
         Assert.All(album, file => Assert.Equal("PNG"u8.ToArray(), File.ReadAllBytes(file)[1..4]));
 
+        // Two pictures within one second keep their own names.
+        ScreenshotHelper.TryCaptureScreenshot();
+        ScreenshotHelper.TryCaptureScreenshot();
+        Assert.Equal(4, Directory.GetFiles(ScreenshotHelper.AlbumPath, "screen_*.png").Length);
+
         // With a file where the album should be, the shutter only leaves a warning.
         Directory.Delete(ScreenshotHelper.AlbumPath, recursive: true);
         File.WriteAllText(ScreenshotHelper.AlbumPath, "");

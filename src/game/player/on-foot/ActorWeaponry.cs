@@ -89,6 +89,7 @@ public sealed class ActorWeaponry : IPostInject
 
         IK.DeInit();
         presenter = null;
+        IsAimHeld = false;
     }
 
     public void Apply(IWeapon? weapon)

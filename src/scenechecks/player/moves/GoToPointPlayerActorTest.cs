@@ -20,5 +20,25 @@ public sealed class GoToPointPlayerActorTest : MoveScene<GoToPointPlayerActor>
         Mocked<IDefaultPlayerActor>().Received(1).Play();
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_teleport_or_a_quest_restart_hands_him_back_with_the_agent_off(bool isTeleport)
+    {
+        new SceneObject().Add<NavSurface>();
+        Actor.Play(PhysicsProps.At("Point", new Vector3(0, 0, 20)).Transform);
+        WaitSeconds(0.5f);
+        Assert.True(Presenter.GetNavMeshAgent().Enabled);
+
+        if (isTeleport)
+            Actor.TeleportPlayer(new Vector3(10, 0, 0), Quaternion.Identity, isForceTeleport: true);
+        else
+            Actor.OnQuestRestart();
+
+        Assert.True(Actor.IsStopped());
+        Assert.False(Presenter.GetNavMeshAgent().Enabled || Presenter.Animator.ApplyRootMotion);
+        Mocked<IDefaultPlayerActor>().Received(1).Play();
+    }
+
     protected override GoToPointPlayerActor NewActor() => new() { AnimatorController = HumanoidAnimators.Controller };
 }

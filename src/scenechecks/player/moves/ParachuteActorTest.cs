@@ -5,6 +5,7 @@ using Brightwater.Game.Combat.Inventory;
 using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Core.Records;
 using Brightwater.Game.Meta.Slots;
+using Brightwater.Game.Player.OnFoot;
 using Brightwater.Game.Ui.Inputs;
 
 namespace Brightwater.SceneChecks.Player.Moves;
@@ -35,8 +36,17 @@ public sealed class ParachuteActorTest : MoveScene<ParachutePlayerActor>
     [Fact]
     public void Parachute_WrapUp()
     {
+        Input(InputType.Aim, 1);
+        Assert.True(Actor.Weaponry.IsAimHeld);
         Input(InputType.WrapUpParachute, 1);
         Assert.True(Actor.IsStopped());
+        Assert.False(Actor.Weaponry.IsAimHeld);
+
+        // Once the canopy is gone, none of its buttons answers any more.
+        foreach (var input in new[] { InputType.WrapUpParachute, InputType.Aim, InputType.HorizontalMove })
+            Input(input, 1);
+        Assert.False(Actor.Weaponry.IsAimHeld);
+        Mocked<IDefaultPlayerActor>().Received(1).Play(true);
         WaitSeconds(1.2f);
         Assert.Null(SceneSearch.First<ParachuteViewHelper>());
     }
