@@ -20,7 +20,7 @@ public static class ClimbMotion
         .Trunk(4)
         .Gaze(-22)
         .Wrists(85, -25)
-        .Fists(0.3f);
+        .Fists(0.1f);
 
     private static readonly Pose Tucked = Pose
         .Stand.Trunk(26)
@@ -94,10 +94,10 @@ public static class ClimbMotion
 
     /// <param name="first">The shift of the right hand and the left foot.</param>
     private static Pose Gripping(Pose body, Vector3 first, Vector3 second) =>
-        body.RightHand(0.36f + first.X, 1.56f + first.Y, Wall - 0.04f + first.Z, elbowOut: 65)
-            .LeftHand(-0.36f + second.X, 1.56f + second.Y, Wall - 0.04f + second.Z, elbowOut: 65)
-            .LeftFoot(-0.27f + first.X * 0.8f, Wall - 0.17f + first.Z, 0.42f + first.Y * 0.85f, yaw: -55)
-            .RightFoot(0.27f + second.X * 0.8f, Wall - 0.17f + second.Z, 0.42f + second.Y * 0.85f, yaw: 55);
+        body.RightHand(0.4f + first.X, 1.74f + first.Y, Wall - 0.04f + first.Z, elbowOut: 65)
+            .LeftHand(-0.4f + second.X, 1.74f + second.Y, Wall - 0.04f + second.Z, elbowOut: 65)
+            .LeftFoot(-0.27f + first.X * 0.8f, Wall - 0.17f + first.Z, 0.3f + first.Y * 0.85f, yaw: -55)
+            .RightFoot(0.27f + second.X * 0.8f, Wall - 0.17f + second.Z, 0.3f + second.Y * 0.85f, yaw: 55);
 
     /// <summary>The sprint, tipped back about the hips until the feet meet the wall.</summary>
     private static AnimationClip WallRun()

@@ -125,7 +125,7 @@ internal static class BodyEffects
         book.Impact(Bubbles, () => [Drops(Foam, 7, 0.5f, 0.06f, 0.9f).Within(0.08f).Thrown(0.4f, gravity: -0.15f)]);
         book.Impact(
             SwimWaterEffect,
-            () => [Wave(Foam.WithAlpha(0.5f), 2.2f, 1.1f), Drops(Foam, 14, 2.6f, 0.08f, 0.45f).Within(0.15f)]
+            () => [Wave(Foam.WithAlpha(0.3f), 1.4f, 0.9f), Drops(Foam, 14, 2.6f, 0.08f, 0.45f).Within(0.15f)]
         );
     }
 

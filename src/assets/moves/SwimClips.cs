@@ -104,12 +104,13 @@ public static class SwimClips
         var (roll, kick) = (Clip.Wave(t), Clip.Wave(3 * t));
         var (right, left) = (CrawlHand(t), CrawlHand(t + 0.5f));
         return Afloat
-            .Hips(0, 0.3f, -0.15f)
+            .Hips(0, 0.24f, -0.15f)
             .Pelvis(85)
             .Trunk(-6, -26 * roll)
             .Head(-38, 14 * roll)
-            .LeftLeg(-2 + 13 * kick, 20 + 14 * Clip.Wave(3 * t - 0.2f), 3, 55)
-            .RightLeg(-2 - 13 * kick, 20 - 14 * Clip.Wave(3 * t - 0.2f), 3, 55)
+            // A flutter from the hips, with the knees nearly straight, keeps the heels under the surface.
+            .LeftLeg(-4 + 12 * kick, 10 + 8 * Clip.Wave(3 * t - 0.2f), 3, 55)
+            .RightLeg(-4 - 12 * kick, 10 - 8 * Clip.Wave(3 * t - 0.2f), 3, 55)
             .RightHand(right.X, right.Y, right.Z, elbowOut: 80)
             .LeftHand(-left.X, left.Y, left.Z, elbowOut: 80);
     }
