@@ -105,8 +105,12 @@ public sealed class OldPrefsConvertManager : Component, IPostResolved
         return card;
     }
 
+    // The menu and the card both pay, and whichever comes second finds nothing owed.
     private void GiveRewards()
     {
+        if (rewardsToGive.Count == 0)
+            return;
+
         List<RewardItem> shown = [];
         storageManager.GetUIRewardItems(rewardsToGive, shown);
         rewardsToGive.ForEach(storageManager.GiveReward);

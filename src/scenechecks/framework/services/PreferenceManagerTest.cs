@@ -2,10 +2,12 @@ using Brightwater.Assets.City.Plan;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Saving;
 using Brightwater.Game.Core.Threading;
+using Brightwater.Game.Meta.Rewards;
 using Brightwater.Game.Meta.Slots;
 using Brightwater.Game.Services.Migrations;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.Notifications;
 using Brightwater.Game.Ui.SceneFlow;
 using Brightwater.SceneChecks.Framework.Harness;
 
@@ -116,6 +118,49 @@ public sealed class PreferenceManagerTest : BaseLoadSceneForTest
         Mocked<IStorageManager>().Received(1).GiveReward(Arg.Is<StorageManager.Reward>(reward => reward.Count == 600));
     }
 
+    [Fact]
+    public void An_old_balance_is_paid_once_and_its_card_withdrawn()
+    {
+        LoadScene();
+        Preferences.SaveValue(OldPrefsShiftKeysContainer.TransferingMoneyKey, 600);
+        Preferences.EmergencySave();
+        LoadScene(scene => scene.AddBean<OldPrefsConvertManager>());
+        GameNotification card = default;
+        Mocked<IGameNotificationsManager>().RegisterGameNotification(Arg.Do<GameNotification>(shown => card = shown));
+
+        Mocked<IGameModeManager>().CurrentGameMode().Returns(GameModeType.GlobalGame);
+        Mocked<ILoadSceneManager>().Emit<LoadSceneEvent>();
+        Mocked<IGameModeManager>().CurrentGameMode().Returns(GameModeType.None);
+        Mocked<ILoadSceneManager>().Emit<LoadSceneEvent>();
+        card.ViewParams.Button.ButtonClickAction!.Invoke();
+
+        Mocked<IStorageManager>().Received(1).GiveReward(Arg.Any<StorageManager.Reward>());
+        Mocked<IGameNotificationsManager>().Received(1).RemoveGameNotification(Arg.Any<int>());
+        Mocked<IMenuRewardView>().ReceivedWithAnyArgs(1).Open(default!, default!);
+    }
+
+    [Fact]
+    public void A_step_that_fails_is_tried_again_without_repeating_the_steps_before_it()
+    {
+        var json = new JSONSerializer();
+        KeyValueStore.SetString("TestKeys", json.Serialize(new List<string> { "int" }));
+        KeyValueStore.SetString("Testint", json.Serialize(10));
+        var failures = 1;
+
+        for (var start = 0; start < 2; start++)
+        {
+            LoadScene(scene =>
+            {
+                var steps = scene.AddBean<PreferenceVersionManager>().SceneObject;
+                steps.Add(new Encrypt { Ver = 1 });
+                steps.Add(new FailingStep { Ver = 2, Fails = () => failures-- > 0 });
+            });
+            Assert.Equal(start + 1, KeyValueStore.GetInt("Testversion"));
+        }
+
+        Assert.Equal(10, Preferences.LoadValue("int", 0));
+    }
+
     protected override void Build(SceneContext scene)
     {
         scene.AddBean(new SerializationKeyBuilder { Prefix = "Test", Postfix = "Keys" });
@@ -137,3 +182,15 @@ public sealed class PreferenceManagerTest : BaseLoadSceneForTest
 /// <summary>An object that is saved whole.</summary>
 [Saved]
 public sealed record PreferenceTestPrimitive(int Index, string Name);
+
+/// <summary>A migration step that fails for as long as it is told to.</summary>
+public sealed class FailingStep : ChangeSet
+{
+    public Func<bool> Fails { get; set; } = () => false;
+
+    public override void ApplyChanges()
+    {
+        if (Fails())
+            throw new InvalidOperationException("The old save cannot be read yet.");
+    }
+}

@@ -47,6 +47,17 @@ public sealed class RequestManagerTest : BaseLoadSceneForTest
     }
 
     [Fact]
+    public void An_answer_cannot_choose_its_own_class()
+    {
+        server.Answer = _ =>
+            LoopbackServer.Reply("""{"$type":"System.IO.FileInfo, System.IO.FileSystem","message":1500}""");
+        LoadScene();
+
+        var response = Ask();
+        Assert.Equal((true, 1500), (response.IsOk, response.Message));
+    }
+
+    [Fact]
     public void A_silent_server_is_given_up_on()
     {
         timeout = 100;

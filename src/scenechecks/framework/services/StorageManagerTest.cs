@@ -4,6 +4,7 @@ using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Saving;
 using Brightwater.Game.Monetization.Tracking;
+using Brightwater.Game.Quests.Rewards;
 using Brightwater.Game.Services.Storage;
 
 namespace Brightwater.SceneChecks.Framework.Services;
@@ -124,6 +125,21 @@ public sealed class StorageManagerTest : SavingCheck
 
         Assert.True(storage.ChangeAmmoWithAmmunitionBox(Ammo, 60));
         Assert.Equal((1, 60), (storage.GetItemCount("Box"), storage.GetItemCount(Ammo)));
+    }
+
+    [Fact]
+    public void A_name_without_a_record_is_neither_refilled_nor_replaced_nor_shown()
+    {
+        storage.SetItemCount("No record", 1);
+        Bean<StorageManager>().Config.ReplaceableRewards.Add("No record");
+        List<RewardItem> shown = [];
+
+        Assert.False(storage.ChangeAmmoWithAmmunitionBox("No record", 60));
+        Assert.Equal(("No record", 2), ValueOf(storage.ReplaceBoughtRewardToEquivalent(new("No record", 2))));
+        storage.GetUIRewardItems([new StorageManager.Reward("No record", 2)], shown);
+        Assert.Empty(shown);
+
+        static (string, int) ValueOf(StorageManager.Reward reward) => (reward.RewardName, reward.Count);
     }
 
     protected override void Build(SceneContext scene)
