@@ -22,6 +22,19 @@ public sealed class SoundLibraryTests : EngineTest
     }
 
     [Fact]
+    public void No_two_sounds_play_the_same_clip()
+    {
+        var shared = RecordSet
+            .Game.All.OfType<SoundInfo>()
+            .SelectMany(sound => sound.Clips.Value.Select(clip => (Sound: sound.GetName(), clip.Samples.Left)))
+            .GroupBy(entry => entry.Left, entry => entry.Sound, new SameSamples())
+            .Select(group => group.Distinct().ToList())
+            .Where(sounds => sounds.Count > 1)
+            .Select(sounds => string.Join(", ", sounds));
+        Assert.Equal("", string.Join('\n', shared));
+    }
+
+    [Fact]
     public void No_clip_is_silent_distorts_or_clicks_at_its_ends()
     {
         var sounds = RecordSet
@@ -53,5 +66,13 @@ public sealed class SoundLibraryTests : EngineTest
         if (loops)
             return MathF.Abs(samples[0] - samples[^1]) > 6 * usualStep ? $"{clip} has a seam" : null;
         return MathF.Abs(samples[0]) + MathF.Abs(samples[^1]) > 0.01f ? $"{clip} clicks" : null;
+    }
+
+    private sealed class SameSamples : IEqualityComparer<float[]>
+    {
+        public bool Equals(float[]? a, float[]? b) => a.AsSpan().SequenceEqual(b);
+
+        public int GetHashCode(float[] samples) =>
+            HashCode.Combine(samples.Length, samples.Length > 0 ? samples[samples.Length / 2] : 0f);
     }
 }
