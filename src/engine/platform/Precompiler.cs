@@ -24,7 +24,7 @@ public static class Precompiler
         if (hasBegun)
             return;
         hasBegun = true;
-        Assembly[] assemblies = [rules, typeof(Precompiler).Assembly, typeof(Jitter2.World).Assembly];
+        Assembly[] assemblies = [rules, typeof(Precompiler).Assembly, Physics.Solver.Simulation.SolverAssembly];
         new Thread(() => Array.ForEach(assemblies, Compile))
         {
             IsBackground = true,

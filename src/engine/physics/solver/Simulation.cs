@@ -38,6 +38,9 @@ internal sealed class Simulation
 
     public static Simulation Current => current ??= new Simulation();
 
+    /// <summary>The solver's own code, for the start-up compiler to prepare.</summary>
+    public static System.Reflection.Assembly SolverAssembly => typeof(World).Assembly;
+
     public World World { get; }
     public LayerTable Layers { get; } = new();
     public TriggerTracker Triggers { get; }
