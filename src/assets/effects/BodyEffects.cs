@@ -137,7 +137,7 @@ internal static class BodyEffects
         );
         book.Impact(
             TelekinesisHand,
-            () => [Glow(Psychic, 0.55f, 0.2f), Sparks(Psychic, 3, 11f, 0.03f, 0.4f).Forward(7f).Thrown(16f)]
+            () => [Glow(Psychic, 0.7f, 0.4f), Sparks(Psychic, 8, 11f, 0.04f, 0.4f).Forward(7f).Thrown(16f)]
         );
         book.Impact(
             TelekinesisHold,

@@ -101,7 +101,7 @@ internal static class WeaponEffects
 
     private static void AddHits(EffectBook book)
     {
-        book.Impact(HitSparks, () => [Sparks(Ember, 10, 7f).Forward(55f), Flash(Heat, 0.35f)]);
+        book.Impact(HitSparks, () => [Sparks(Ember, 16, 7f, 0.06f).Forward(55f), Flash(Heat, 0.45f, 0.1f)]);
         book.Impact(DirectedSparks, () => [Sparks(Ember, 18, 11f, life: 0.6f).Forward(22f, 0.15f), Glow(Ember, 0.9f)]);
         book.Impact(
             HitDust,
@@ -115,8 +115,8 @@ internal static class WeaponEffects
             HitBlood,
             () =>
                 [
-                    Drops(Blood, 10, 3.5f, life: 0.45f).Forward(45f),
-                    Mist(Blood.WithAlpha(0.8f), 2, 0.55f, 0.3f).Forward(30f),
+                    Drops(Blood, 16, 3.5f, 0.1f, 0.5f).Forward(45f),
+                    Mist(Blood.WithAlpha(0.85f), 3, 0.65f, 0.45f).Forward(30f),
                 ]
         );
         book.Impact(

@@ -75,7 +75,8 @@ public sealed class GameStatisticsUIController : BaseUIController, IGameStatisti
 
     private string Count(StatisticsData data)
     {
-        var count = ((long)statisticsManager.GetRate(data.Type)).ToString(CultureInfo.InvariantCulture);
+        // Distances run to many thousands of metres, which read better in groups of three.
+        var count = ((long)statisticsManager.GetRate(data.Type)).ToString("N0", CultureInfo.InvariantCulture);
         var goal = databaseManager.FindInfo<ICollectionSize>(data.Collection)?.CollectionCount ?? data.MaxCount;
         return goal > 0 ? $"{count}/{goal}" : count;
     }
