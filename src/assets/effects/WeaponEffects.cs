@@ -141,7 +141,7 @@ internal static class WeaponEffects
         [
             Flash(Heat, size, 0.05f).Carried(),
             Jet(Ember, 4, size * 2.2f, size * 0.3f),
-            Glow(Ember, size * 1.7f, 0.05f).Carried(),
+            Glow(Ember, size * 1.1f, 0.05f).Carried(),
             Smoke(Fumes.WithAlpha(0.25f), 1, size * 1.3f, 0.6f, 2f).Forward(12f),
         ];
 
@@ -157,7 +157,8 @@ internal static class WeaponEffects
     {
         layer.Thrown(0f, gravity: layer.GravityScale * 0.3f, drag: 1.2f).Forward(angle: 5f).Steady();
         (layer.StartSpeed, layer.Rate) = ((17f, 21f), perSecond ?? layer.Rate);
-        layer.SizeOverLife = Curve.Linear((0f, 0.2f), (0.2f, 0.6f), (0.7f, 1.1f));
+        // Narrow at the nozzle, billowing only towards its end, so that the target still shows through.
+        layer.SizeOverLife = Curve.Linear((0f, 0.1f), (0.3f, 0.35f), (0.8f, 1f));
         return layer;
     }
 }

@@ -207,20 +207,32 @@ public sealed class ShootingPlaythroughs
                 game.Npcs.ForcedRemoveObjectByID(man.Status.NPCID);
             var control = game.Arm(weapon);
             man = game.SpawnNpc("NPC/Boxer1", game.FromHero(1, 8), NPCBehaviourType.QuestActor1);
-            game.RunFrames(2);
-            game.AimAt(man.Chest);
             game.Holding(
-                [Key.MouseLeft],
+                [Key.MouseRight],
                 () =>
                 {
-                    game.Until(
-                        () => effect is null ? man.IsHurt : effects.IsThisStatusActive(man.Status.NPCID, effect),
-                        within: 3,
-                        $"he feels {weapon}"
+                    // The camera moves over his shoulder as he takes aim.
+                    game.RunSeconds(0.5f);
+                    game.AimAt(man.Chest);
+                    game.Holding(
+                        [Key.MouseLeft],
+                        () =>
+                        {
+                            game.Until(
+                                () =>
+                                    effect is null ? man.IsHurt : effects.IsThisStatusActive(man.Status.NPCID, effect),
+                                within: 3,
+                                $"he feels {weapon}"
+                            );
+                            game.RunSeconds(effect is null ? 0.1f : 0.7f);
+                            game.Until(
+                                () => control.TimeSinceLastShot() < Time.PhysicsStep,
+                                within: 1,
+                                $"{weapon} fires"
+                            );
+                            game.Shot($"combat-{picture}");
+                        }
                     );
-                    game.RunSeconds(effect is null ? 0.1f : 0.7f);
-                    game.Until(() => control.TimeSinceLastShot() < Time.PhysicsStep, within: 1, $"{weapon} fires");
-                    game.Shot($"combat-{picture}");
                 }
             );
         }
