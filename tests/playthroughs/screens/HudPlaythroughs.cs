@@ -1,5 +1,6 @@
 using System.IO;
 using Brightwater.Assets.Scenes;
+using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Combat.Weapons.Records;
@@ -14,6 +15,7 @@ using Brightwater.Game.Ui.OnScreen;
 using Brightwater.Game.World.Cameras;
 using Brightwater.Game.World.Map;
 using Brightwater.Testing;
+using SkiaSharp;
 
 namespace Brightwater.Playthroughs.Screens;
 
@@ -126,6 +128,24 @@ public sealed class HudPlaythroughs
         game.Shot("death");
         game.Until(() => !game.Shows("Knocked out"), within: 15, "the hero is back");
         Assert.True(InputState.IsMouseCaptured);
+    }
+
+    [Fact]
+    public void The_HUD_of_a_hero_at_rest_is_neither_laid_out_nor_shaped_again()
+    {
+        using var game = Playthrough.InCity();
+        using var surface = SKSurface.Create(new SKImageInfo(Screen.Width, Screen.Height));
+        game.RunSeconds(3);
+        CanvasSystem.Paint(surface.Canvas);
+
+        var before = (CanvasStatistics.RectanglesLaidOut, CanvasStatistics.TextsShaped);
+        for (var frame = 0; frame < 60; frame++)
+        {
+            game.RunFrames();
+            CanvasSystem.Paint(surface.Canvas);
+        }
+
+        Assert.Equal(before, (CanvasStatistics.RectanglesLaidOut, CanvasStatistics.TextsShaped));
     }
 
     [Fact]
