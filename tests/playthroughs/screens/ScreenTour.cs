@@ -54,7 +54,7 @@ public sealed class ScreenTour
         foreach (var language in localization.GetAvailableLanguages())
         {
             localization.ChangeLanguage(language);
-            var inspect = Inspector(game, language.ToString());
+            var inspect = Inspector(game, language.ToString(), OwnKeys(language));
             TourMenu(game, inspect);
             Assert.True(game.Shows(localization.Translate("Turn off")), $"the radio speaks {language}");
             TourCards(game, inspect);
@@ -86,12 +86,35 @@ public sealed class ScreenTour
         Assert.True(faults.Count == 0, string.Join('\n', faults));
     }
 
-    private Action<string> Inspector(Playthrough game, string setting) =>
+    /// <param name="translated">The keys that the language has a text for, when it is not English.</param>
+    private Action<string> Inspector(Playthrough game, string setting, HashSet<string>? translated = null) =>
         screen =>
         {
             game.RunSeconds(0.25f);
             faults.AddRange(ScreenProbe.Faults().Select(fault => $"{screen}, {setting}: {fault}"));
+            if (translated is null)
+                return;
+            faults.AddRange(
+                ScreenProbe
+                    .Shown<LocalizedText>()
+                    .SelectMany(label => label.Key.Split('~'))
+                    .Where(key => key.Trim().Length > 0 && !translated.Contains(key))
+                    .Distinct()
+                    .Select(key => $"{screen}, {setting}: '{key}' is in English")
+            );
         };
+
+    private static HashSet<string>? OwnKeys(LanguageType language) =>
+        language == LanguageType.En
+            ? null
+            :
+            [
+                .. new LocalizationFileManager()
+                    .ReadFiles(language)
+                    .SelectMany(LocalizationFileManager.ParseCSVToDict)
+                    .Where(line => line.Value.Length > 0)
+                    .Select(line => line.Key),
+            ];
 
     private static void TourCards(Playthrough game, Action<string> inspect)
     {
