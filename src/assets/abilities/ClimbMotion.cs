@@ -147,20 +147,22 @@ public static class ClimbMotion
     /// <summary>Kicks off the wall and turns to face away from it.</summary>
     private static AnimationClip Leap(string name, float way)
     {
+        // Out in the air he reaches ahead with the rope hand, and keeps a knee up for the landing.
         var open = Pose
-            .Stand.Pelvis(6)
-            .Trunk(6)
-            .Gaze(12)
-            .LeftLeg(45, 60, 10, 25)
-            .RightLeg(10, 45, 10, 30)
-            .Arms(10, 72, 40, -30);
+            .Stand.Pelvis(8)
+            .Trunk(10)
+            .Gaze(6)
+            .LeftLeg(60, 90, 10, 25)
+            .RightLeg(8, 40, 8, 30)
+            .RightArm(125, 22, 30)
+            .LeftArm(45, 42, 40, -20);
         return Clip.Once(
             name,
             WallClimbMovementController.JumpTime,
             (0, Pose.Stand.Pelvis(-14).Trunk(-10).Gaze(-10, 30 * way).Legs(42, 25, 8, 40).Arms(110, 40, 30)),
             (0.25f, Tucked.Pelvis(-8, 0, -22 * way).Gaze(0, 45 * way).At(0, 0, 0, 95 * way)),
             (0.55f, open.At(0, 0, 0, 180 * way)),
-            (1, open.LeftLeg(25, 40, 10, 25).Arms(20, 82, 35, -30).At(0, 0, 0, 180 * way))
+            (1, open.LeftLeg(35, 55, 10, 25).RightArm(100, 25, 35).LeftArm(30, 48, 35, -20).At(0, 0, 0, 180 * way))
         );
     }
 }
