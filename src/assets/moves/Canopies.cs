@@ -147,9 +147,15 @@ public sealed class Canopies : IAssetPack
                 (2, new Vector3(1, -1, -1)),
                 (3, Vector3.Zero)
             );
+        // Without weight under it the cloth loses its shape at once, and sinks to the ground ahead of him.
         var folding = new AnimationClip("Fold", 1)
-            .Scale(Cloth, (0, Vector3.One), (0.55f, new Vector3(0.6f, 0.75f, 0.3f)), (1, new Vector3(0.02f), Ease.In))
-            .Rotation(Cloth, (0, Vector3.Zero), (1, new Vector3(95, 0, 12)));
+            .Scale(
+                Cloth,
+                (0, Vector3.One),
+                (0.35f, new Vector3(0.7f, 0.6f, 0.3f), Ease.Out),
+                (1, new Vector3(0.02f), Ease.In)
+            )
+            .Rotation(Cloth, (0, Vector3.Zero), (0.45f, new Vector3(70, 0, 8), Ease.Out), (1, new Vector3(95, 0, 12)));
 
         var controller = new AnimatorController("Canopy");
         var open = controller.State("Open", opening).Then(controller.State("Fly", flying));
