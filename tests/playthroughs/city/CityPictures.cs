@@ -13,6 +13,9 @@ public sealed class CityPictures
 {
     private const float Morning = 10.5f;
 
+    // Long enough for passers-by and traffic to have come round the corners, as they have for anyone who stays a while.
+    private const float StreetSeconds = 20;
+
     private static readonly (string Name, Vector3 From, Vector3 To, float Hour)[] Views =
     [
         ("aerial", new(-300, 150, -800), new(-20, 0, -400), 8.6f),
@@ -48,7 +51,7 @@ public sealed class CityPictures
             if (from.Y < 20)
                 game.Bean<IPlayerManager>()
                     .TeleportPlayer((from + heading * Vector3.Back * 2).WithY(0.3f), heading, true, 0);
-            game.RunSeconds(from.Y < 20 ? 4 : 0.1f);
+            game.RunSeconds(from.Y < 20 ? StreetSeconds : 0.1f);
             Sky.Current!.Hour = hour;
             camera.NearClip = MathF.Max(0.5f, from.Y / 10);
             camera.Transform.SetPose(from, Quaternion.LookRotation(to - from));

@@ -50,19 +50,23 @@ public sealed class MotionTests : PeopleTest
         var skin = (SkinnedMeshRenderer)person.Renderers[0];
         var names = AssetLibrary
             .NamesOf<AnimationClip>()
-            .Where(name => name.StartsWith("Clips/") || name.StartsWith("Pedestrian/SimpleMan/"));
+            .Where(name =>
+                name.StartsWith("Clips/") || name.StartsWith("Pedestrian/SimpleMan/") || name.Contains("/Standard/")
+            );
         List<string> faults = [];
         foreach (var clip in names.Select(AssetLibrary.Get<AnimationClip>).Where(clip => clip.HasPoses))
         {
-            var stretch = Enumerable
-                .Range(0, 12)
-                .Max(i =>
-                {
-                    person.Skeleton.Show(clip, i / 12f);
-                    return LongestStretch(skin.Mesh!, skin.Pose());
-                });
-            if (!(stretch < 0.2f))
+            var (stretch, squeeze) = (0f, 1f);
+            for (var i = 0; i < 12; i++)
+            {
+                person.Skeleton.Show(clip, i / 12f);
+                var (longer, shorter) = Strain(skin.Mesh!, skin.Pose());
+                (stretch, squeeze) = (MathF.Max(stretch, longer), MathF.Min(squeeze, shorter));
+            }
+            if (!(stretch < 0.12f))
                 faults.Add($"{clip.Name} stretches an edge by {stretch:F2} m");
+            if (!(squeeze > 0.1f))
+                faults.Add($"{clip.Name} squeezes an edge to {squeeze:P0} of its length");
             if (FastestTurn(clip) is var (degrees, bone, moment) && !(degrees < 60))
                 faults.Add($"{clip.Name} turns {bone} by {degrees:F0} degrees in one frame at {moment:F2}");
         }
@@ -80,15 +84,23 @@ public sealed class MotionTests : PeopleTest
         }
     }
 
-    private static float LongestStretch(Mesh rest, Mesh posed)
+    /// <summary>
+    /// How much longer the most stretched edge grew, in metres, and the share of its length that the most squeezed edge
+    /// kept: a joint that collapses folds its ring of skin flat.
+    /// </summary>
+    private static (float Longer, float Shorter) Strain(Mesh rest, Mesh posed)
     {
-        var longest = 0f;
+        const float Noticeable = 0.015f;
+        var (longer, shorter) = (0f, 1f);
         for (var i = 0; i < rest.IndexCount; i++)
         {
             var (a, b) = (rest.Indices[i], rest.Indices[i - i % 3 + (i + 1) % 3]);
-            longest = MathF.Max(longest, Length(posed, a, b) - Length(rest, a, b));
+            var (before, after) = (Length(rest, a, b), Length(posed, a, b));
+            longer = MathF.Max(longer, after - before);
+            if (before > Noticeable)
+                shorter = MathF.Min(shorter, after / before);
         }
-        return longest;
+        return (longer, shorter);
 
         static float Length(Mesh mesh, int a, int b) =>
             Vector3.Distance(mesh.Vertices[a].Position, mesh.Vertices[b].Position);

@@ -64,6 +64,11 @@ public sealed class CityTests : EngineTest
                 CityScenery
                     .Made.Props.Where(prop => PhysicsWorld.CheckSphere(prop.Place.Position + Vector3.Up * 0.6f, 0.2f))
                     .Select(prop => $"{prop.Kind} {prop.Place.Position:0.0}")
+            )
+            .Concat(
+                CityScenery
+                    .Made.Props.Where(prop => OnLane(prop.Place.Position))
+                    .Select(prop => $"{prop.Kind} on a lane at {prop.Place.Position:0.0}")
             );
         Assert.False(faults.Any(), string.Join("\n", faults.Take(40)));
         Assert.DoesNotContain(crafts[true], boat => PhysicsWorld.CheckSphere(boat, 2.5f));
@@ -116,6 +121,24 @@ public sealed class CityTests : EngineTest
         map.Points.SelectMany(point =>
             point.LinkedPointIndexes.Select(next => (point.Point + map[next].Point) / 2).Append(point.Point)
         );
+
+    /// <summary>Whether a car keeping to its lane would run into something standing here.</summary>
+    private static bool OnLane(Vector3 point)
+    {
+        const float HalfCar = 1.1f;
+        var lanes = CityPlan.Lanes;
+        foreach (var from in lanes.Points)
+        {
+            foreach (var next in from.LinkedPointIndexes)
+            {
+                var (a, b) = (from.Point.Flat, lanes[next].Point.Flat);
+                var along = Vector3.Dot(point.Flat - a, b - a) / MathF.Max((b - a).LengthSquared(), 1e-4f);
+                if (Vector3.Distance(point.Flat, a + (b - a) * Math.Clamp(along, 0, 1)) < HalfCar)
+                    return true;
+            }
+        }
+        return false;
+    }
 
     private static bool IsOpenGround(Vector3 point, float room) =>
         MathF.Abs(GroundUnder(point + Vector3.Up * 0.6f) - point.Y) < 0.35f

@@ -224,25 +224,56 @@ internal static class Countryside
     private static void Cow(Plot plot)
     {
         var hide = plot.Random.Pick([Palette.Charcoal, Palette.Wood]);
-        var head = new Vector3(0, plot.Random.Pick([0.45f, 1.35f]), 1.35f);
+        var grazing = plot.Random.Chance(0.5f);
+        var skull = grazing ? new Vector3(0, 0.62f, 1.3f) : new Vector3(0, 1.42f, 1.22f);
+        var face = grazing ? new Vector3(0, -0.8f, 0.6f) : new Vector3(0, -0.35f, 0.94f);
+        var muzzle = skull + face * 0.34f;
+        // Patches are painted on the hide, so that they follow its curve; the seed moves them from cow to cow.
+        var seed = plot.Random.Range(0, 6.28f);
+        bool Patched(Vector3 at) =>
+            MathF.Sin(at.Z * 3.4f + seed) * MathF.Sin(at.Y * 4.4f + MathF.Abs(at.X) * 2 + seed * 2) > 0.3f;
+        Color Coat(Vector3 at) => Patched(at) ? hide : Palette.Chalk;
+
         plot.Collide(new(-0.4f, 0, -1), new(0.4f, 1.4f, 1), Layers.Furniture);
         plot.Near(m =>
         {
-            m.Box(new(0, 1.05f, 0), new(0.8f, 0.8f, 1.9f), bevel: 0.2f).Paint(Palette.Chalk);
-            m.Box(new(0.12f, 1.2f, -0.4f), new(0.6f, 0.54f, 0.6f), bevel: 0.2f).Paint(hide).Around(2);
-            m.Box(new(0.26f, 0.38f, 0.7f), new(0.17f, 0.76f, 0.17f)).Fade(hide, Palette.Chalk).MirrorX().MirrorZ();
-            m.Beam(new(0, 1.15f, 0.7f), head, 0.36f, 0.42f).Paint(hide);
-            m.Box(head, new(0.4f, 0.42f, 0.55f), bevel: 0.1f).Paint(hide);
-            m.Box(head + new Vector3(0, -0.08f, 0.32f), new(0.32f, 0.25f, 0.18f)).Paint(Palette.Pink.Lighter(0.3f));
-            m.Cylinder(
-                    head + new Vector3(0.14f, 0.17f, -0.1f),
-                    head + new Vector3(0.36f, 0.36f, -0.1f),
-                    0.05f,
-                    0,
-                    sides: 3
+            m.Loft(
+                    [
+                        new LoftSlice(new(0, 1.14f, -1.02f), 0.2f, 0.2f),
+                        new LoftSlice(new(0, 1.12f, -0.95f), 0.56f, 0.56f, 0.3f),
+                        new LoftSlice(new(0, 1.1f, -0.75f), 0.74f, 0.72f, 0.35f),
+                        new LoftSlice(new(0, 1.06f, -0.45f), 0.78f, 0.8f, 0.35f),
+                        new LoftSlice(new(0, 1.03f, -0.15f), 0.8f, 0.86f, 0.3f),
+                        new LoftSlice(new(0, 1.04f, 0.15f), 0.8f, 0.86f, 0.3f),
+                        new LoftSlice(new(0, 1.07f, 0.45f), 0.74f, 0.8f, 0.3f),
+                        new LoftSlice(new(0, 1.12f, 0.72f), 0.58f, 0.66f, 0.25f),
+                        new LoftSlice(new(0, 1.16f, 0.86f), 0.3f, 0.4f),
+                    ],
+                    sides: 16
                 )
+                .Paint(Coat);
+            foreach (var (x, z) in (ReadOnlySpan<(float, float)>)[(0.22f, 0.6f), (0.22f, -0.66f)])
+            {
+                var hip = new Vector3(x, 0.95f, z);
+                m.Capsule(hip, new(x, 0.12f, z + 0.02f), 0.11f, 0.065f, sides: 8).Paint(Palette.Chalk).MirrorX();
+                m.Cylinder(new(x, 0, z + 0.03f), new(x, 0.13f, z + 0.02f), 0.075f, 0.065f, sides: 8)
+                    .Paint(Palette.Charcoal)
+                    .MirrorX();
+            }
+            m.Capsule(new(0, 1.2f, 0.72f), skull, 0.22f, 0.17f, sides: 10).Paint(Coat);
+            m.Capsule(skull, muzzle, 0.19f, 0.15f, sides: 10).Paint(hide);
+            m.Ellipsoid(muzzle + face * 0.05f, new(0.17f, 0.13f, 0.13f), 10).Paint(Palette.Pink.Lighter(0.3f));
+            var side = Vector3.UnitX;
+            var (ear, horn) = (skull + side * 0.16f + face * -0.06f, skull + side * 0.08f - face * 0.12f);
+            m.Ellipsoid(ear + side * 0.08f, new(0.1f, 0.045f, 0.06f), 8).Paint(hide).MirrorX();
+            m.Cylinder(horn, horn + new Vector3(0.12f, 0.14f, 0), 0.035f, 0.012f, sides: 6)
                 .Paint(Palette.Cream)
                 .MirrorX();
+            m.Sphere(skull + side * 0.13f + face * 0.1f + Vector3.Up * 0.04f, 0.03f, 6).Paint(Palette.Rubber).MirrorX();
+            m.Ellipsoid(new(0, 0.66f, -0.42f), new(0.17f, 0.12f, 0.17f), 10).Paint(Palette.Pink.Lighter(0.3f));
+            m.Tube([new(0, 1.32f, -1.02f), new(0, 1.05f, -1.1f), new(0.04f, 0.62f, -1.08f)], 0.03f, 0.022f)
+                .Paint(Palette.Chalk);
+            m.Ellipsoid(new(0.04f, 0.55f, -1.08f), new(0.05f, 0.1f, 0.05f), 6).Paint(hide);
         });
     }
 

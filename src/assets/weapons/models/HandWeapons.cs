@@ -158,7 +158,7 @@ internal static class HandWeapons
 
     public static void Mailbox(Gunsmith g)
     {
-        g.Shaft(g.Metal, (-15, 60), 3.5f);
+        g.Shaft(g.Metal, (-15, 60), 2.8f);
         g.Block(Palette.Blue, (-20, 20), (58, 96), 36);
         g.Disc(Palette.Blue, 0, 96, 20, 36);
         g.Block(Palette.Rubber, (19, 20.4f), (88, 93), 24);
