@@ -112,6 +112,28 @@ public sealed class CarAutopilotTest : BaseLoadSceneForTest
         Assert.InRange(overshoot, 0f, 7f);
     }
 
+    [Fact]
+    public void A_car_boxed_in_at_rest_backs_out_to_a_point_behind_it()
+    {
+        LoadScene();
+        // A wall a little ahead and one at each side: only reversing gets it out.
+        PhysicsProps.Block(new(0f, 1f, 5.5f), new(6f, 2f, 1f));
+        PhysicsProps.Block(new(-2.3f, 1f, 0f), new(1f, 2f, 8f));
+        PhysicsProps.Block(new(2.3f, 1f, 0f), new(1f, 2f, 8f));
+        var car = AddCar(Vector3.Zero);
+        var exit = TestTrigger.At(new(0f, 0f, -40f), GateSize);
+        WaitSeconds(1f);
+
+        car.Autopilot.SetWayPoints([exit.Transform.Position]);
+        Time.Scale = 5f;
+        var start = Time.Now;
+        Until(() => car.Autopilot.LastWaypointReached, TimeLimit / Time.Scale, "the car has backed out and away");
+
+        // It takes about 14 s. One that held its brake whenever it stood would get loose only after many tries.
+        Assert.True(exit.TriggerChecked);
+        Assert.InRange(Time.Now - start, 0f, 30f);
+    }
+
     private PilotedCar AddCar(Vector3 position)
     {
         var info = RecordSet.Game.Get<CarInfo>("Vehicle/Car/Police/Police");

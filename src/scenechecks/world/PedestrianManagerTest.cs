@@ -27,6 +27,7 @@ public sealed class PedestrianManagerTest : BaseLoadSceneForTest
     private readonly IPedestrianManager manager;
     private readonly INPCManager npcs;
     private readonly IModuleSorter modules = Substitute.For<IModuleSorter>();
+    private readonly IModuleSorter? sceneModules;
 
     public PedestrianManagerTest()
     {
@@ -44,7 +45,8 @@ public sealed class PedestrianManagerTest : BaseLoadSceneForTest
         Mock<IQualityManager>().GetMaxNpcCount().Returns(30);
         LoadScene();
 
-        ModuleExtension.ModuleSorter = modules;
+        // It is the whole process's, so the scene's own goes back in tear-down.
+        (sceneModules, ModuleExtension.ModuleSorter) = (ModuleExtension.ModuleSorter, modules);
         (manager, npcs) = (Bean<IPedestrianManager>(), Bean<INPCManager>());
         Bean<ILoadSceneManager>().AnnounceLoad(SceneType.Location);
         WaitSeconds(5f);
@@ -71,7 +73,7 @@ public sealed class PedestrianManagerTest : BaseLoadSceneForTest
 
     public override void Dispose()
     {
-        ModuleExtension.ModuleSorter = null;
+        ModuleExtension.ModuleSorter = sceneModules;
         base.Dispose();
     }
 

@@ -171,6 +171,8 @@ public sealed class SmartCarManagerTest : BaseLoadSceneForTest
         Mocked<INPCManager>()
             .Received(1)
             .DropNPCToRagdoll(driver.NPCID, OrderExecute.Now, Arg.Is<Vector3>(push => push.X < -5f));
+        // Or he could not be shot in the next car that he sits in, and would bar the hero from it.
+        Assert.Equal((-1f, NpcEjectFromCarType.None), (driver.EjectProgress, driver.EjectType));
     }
 
     [Theory]

@@ -134,6 +134,27 @@ public sealed class SmartNPCTest : BaseLoadSceneForTest
         AllReachTheFarPoint();
     }
 
+    [Fact]
+    public void One_with_no_weapons_is_taken_on_unarmed_and_never_fires()
+    {
+        const int Unarmed = 9;
+        AddNpc(Unarmed, Vector3.Right * 20f, armed: false);
+        Run("Attack");
+        player.Position = Vector3.Right * 24f;
+        WaitSeconds(3f);
+
+        Assert.False(stuff.Npcs[^1].Controller.Weaponry.IsRanged);
+        Bean<INPCShootManager>()
+            .DidNotReceive()
+            .NPCShoot(
+                Unarmed,
+                Arg.Any<NPCWeaponConfig>(),
+                Arg.Any<Transform>(),
+                Arg.Any<Vector3>(),
+                Arg.Any<Vector3>()
+            );
+    }
+
     [Theory]
     [InlineData("A: { transitions: [{ then: B }] }, B: { transitions: [{ then: C }] }, C: {}", "C")]
     [InlineData("A: { transitions: [{ then: B }] }, B: { actions: [StopMoveAction], transitions: [{ then: A }] }", "B")]
@@ -163,12 +184,14 @@ public sealed class SmartNPCTest : BaseLoadSceneForTest
     private void Run(string graph) =>
         stuff.Npcs.ForEach(npc => npc.SetBehaviourGraph(Graphs.Get<NPCBehaviourGraph>(graph)));
 
-    private void AddNpc(int id, Vector3 position)
+    /// <param name="armed">Without, it has no weapon at all, as a record that lists none.</param>
+    private void AddNpc(int id, Vector3 position, bool armed = true)
     {
         var presenter = NpcBodies.Smart.Instantiate();
         presenter.Setup(Context, Templates.Get("People/Punk").Instantiate(position, Quaternion.Identity), id);
         var controller = Context.InjectDependenciesTo(new NPCController { Status = new() { NPCID = id } });
-        controller.Weaponry.Configs = [new(RecordSet.Game.Get<NPCWeaponInfo>("NPCWeapon/Glock"))];
+        if (armed)
+            controller.Weaponry.Configs = [new(RecordSet.Game.Get<NPCWeaponInfo>("NPCWeapon/Glock"))];
         controller.SetPresenter(presenter);
         stuff.Npcs.Add(new NPCBehaviourController(Context, controller, id));
     }
