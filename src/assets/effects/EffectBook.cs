@@ -124,7 +124,8 @@ internal sealed class EffectBook
             {
                 var streak = Sprays.Sparks(color, 1, TracerSpeed, width).Thrown(0f).Forward(angle: 0f);
                 streak.StartSpeed = TracerSpeed;
-                streak.StreakTime = 0.03f;
+                // A few metres of light, so that a burst reads as bullets and not as one beam.
+                streak.StreakTime = 0.014f;
                 streak.SizeOverLife = null;
                 streak.ColorOverLife = null;
                 root.Add(new ShotTracerRendererController { ParticleSystem = root.Add(streak) });

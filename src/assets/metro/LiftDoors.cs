@@ -6,15 +6,15 @@ using Brightwater.Game.Player.Hero;
 
 namespace Brightwater.Assets.Metro;
 
-/// <summary>The two leaves of a station's lift. They part for a hero who comes near, and shut behind him.</summary>
+/// <summary>The two leaves of a station's lift. They part for a hero who comes near, and stay open while he rides.</summary>
 internal sealed class LiftDoors : Behaviour
 {
     private const float LeafWidth = 0.8f;
     private const float LeafHeight = 2.3f;
     private const float SecondsToOpen = 0.4f;
 
-    /// <summary>Where the hero keeps them open, seen from the threshold.</summary>
-    private static readonly Bounds Approach = Bounds.FromMinMax(new(-2f, -1f, -0.6f), new(2f, 3f, 3f));
+    /// <summary>Where the hero keeps them open, seen from the threshold: the cabin too, so that he is seen going down.</summary>
+    private static readonly Bounds Approach = Bounds.FromMinMax(new(-2f, -1f, -1.8f), new(2f, 3f, 3f));
 
     private static readonly Mesh Leaf = MeshBuilder.Build(
         "Lift door",

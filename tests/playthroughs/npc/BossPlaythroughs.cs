@@ -43,7 +43,7 @@ public sealed class BossPlaythroughs
             if (move != pictured)
                 continue;
             game.RunSeconds(0.3f);
-            game.Shot(shot);
+            OverTheShoulder(game, runner.Boss).Save(shot);
         }
 
         Picture.Sheet(pictures, columns: 3).Save($"{shot}-moves");
@@ -178,6 +178,16 @@ public sealed class BossPlaythroughs
             facing * Quaternion.Euler(0, 180, 0)
         );
         game.RunFrames();
+    }
+
+    /// <summary>As the player sees it, but from a step aside and higher, so that the hero hides nothing of the boss.</summary>
+    private static Picture OverTheShoulder(Playthrough game, BaseBossController boss)
+    {
+        var hero = game.Player.GetPlayerTransform();
+        var chest = boss.Presenter.Transform.Position + Vector3.Up * 2.6f;
+        var away = (hero.Position - chest).Flat.Normalized;
+        var aside = Vector3.Cross(Vector3.Up, away);
+        return game.LookFrom(hero.Position + away * 5f + aside * 3.5f + Vector3.Up * 3f, chest);
     }
 
     private static Picture FromTheSide(Playthrough game, BaseBossController boss) =>

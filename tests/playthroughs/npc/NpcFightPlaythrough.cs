@@ -1,4 +1,5 @@
 using Brightwater.Assets.City.Plan;
+using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Physics;
 using Brightwater.Game.Combat.Weapons.Projectiles;
@@ -18,17 +19,18 @@ public sealed class NpcFightPlaythrough
     public void Rival_factions_fight_it_out()
     {
         using var game = Playthrough.InEmptyCity(Places.HighStreet, Places.HighStreet.Yaw);
+        // Spread across the view, so that no fighter hides behind another.
         INpcContainer[] gang =
         [
-            game.SpawnNpc("NPC/BlackGangster3", game.FromHero(-3f, 2.5f)),
-            game.SpawnNpc("NPC/Mafia2", game.FromHero(-4.5f, 5)),
-            game.SpawnNpc("NPC/BlackGangster1", game.FromHero(-6, 8)),
+            game.SpawnNpc("NPC/BlackGangster3", game.FromHero(-3f, 3f)),
+            game.SpawnNpc("NPC/Mafia2", game.FromHero(-6.5f, 6.5f)),
+            game.SpawnNpc("NPC/BlackGangster1", game.FromHero(-2f, 10f)),
         ];
         INpcContainer[] law =
         [
-            game.SpawnNpc("NPC/PoliceSwat1", game.FromHero(5, 5)),
-            game.SpawnNpc("NPC/Police1Normal", game.FromHero(3.5f, 2.5f)),
-            game.SpawnNpc("NPC/Soldier1", game.FromHero(7, 8)),
+            game.SpawnNpc("NPC/PoliceSwat1", game.FromHero(6.5f, 6.5f)),
+            game.SpawnNpc("NPC/Police1Normal", game.FromHero(3f, 3f)),
+            game.SpawnNpc("NPC/Soldier1", game.FromHero(2f, 10f)),
         ];
 
         game.Until(() => gang.Any(npc => npc.IsHurt) && law.Any(npc => npc.IsHurt), within: 8, "both sides are hit");
@@ -91,6 +93,7 @@ public sealed class NpcFightPlaythrough
         game.Click("CheatPagePeople");
         game.RunSeconds(0.5f);
         game.Shot("npc-cheats");
+        Assert.All(SelectiveStringTagsContainer.NPC, name => ScreenProbe.Control<UiControl>(name));
         game.Click("NPC/DefaultNPC");
         game.Until(() => game.Npcs.GetDebugInfo().NpcSmartCount == 1, within: 1, "he has come");
 
