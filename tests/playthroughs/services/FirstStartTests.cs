@@ -55,7 +55,11 @@ public sealed class FirstStartTests
         game.RunSeconds(1);
 
         Assert.True(game.Shows("Loading"));
-        Assert.Equal(isRecorded, File.Exists(DataFolder.PathOf(LocalAnalytics.FileName)));
+
+        // The first twenty seconds in the city send a milestone of their own.
+        game.RunSeconds(25);
+        var analytics = DataFolder.PathOf(LocalAnalytics.FileName);
+        Assert.Equal(isRecorded, File.Exists(analytics) && File.ReadAllText(analytics).Contains("al_tm"));
         Assert.Equal(isRecorded, File.Exists(DataFolder.PathOf(LocalMetrics.FileName)));
     }
 }
