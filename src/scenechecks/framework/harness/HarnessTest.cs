@@ -26,9 +26,13 @@ public sealed class HarnessTest : BaseLoadSceneForTest
     public void The_next_check_finds_nothing_of_the_last()
     {
         var firstDraw = Rng.Value;
+        var echoes = 0;
         LoadGlobalScene("HarnessGlobalScene", _ => { });
         LoadScene();
-        var leftover = Bean<PoolManager>().GetFromPool(Template("Leftover", root => root.Add<BoxCollider>()));
+        var pool = Bean<PoolManager>();
+        var leftover = pool.GetFromPool(Template("Leftover", root => root.Add<BoxCollider>()));
+        pool.CallAfter(1, () => echoes++);
+        SceneLoader.Loaded += (_, _) => echoes++;
         Mock<IPoolManager>();
         Time.Scale = 3;
         KeyValueStore.SetInt("Leftover", 1);
@@ -44,5 +48,9 @@ public sealed class HarnessTest : BaseLoadSceneForTest
         Assert.False(KeyValueStore.HasKey("Leftover"));
         Assert.Equal((1f, 0, 0f), (Time.Scale, Time.FrameCount, Time.Now));
         Assert.Equal(firstDraw, Rng.Value);
+        SceneCatalog.Register("AfterTheLast", () => { });
+        var load = SceneLoader.LoadAsync("AfterTheLast");
+        Until(() => load.IsDone && Time.Now > 2, within: 3, "the next check has loaded and run for two seconds");
+        Assert.Equal(0, echoes);
     }
 }
