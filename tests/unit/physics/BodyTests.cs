@@ -237,6 +237,9 @@ public sealed class BodyTests : EngineTest
             () => body.AddForceAtPosition(Vector3.One, Vector3.NaN),
             () => body.Velocity = Vector3.NaN,
             () => body.Position = Vector3.NaN,
+            () => body.Rotation = new Quaternion(float.NaN, 0, 0, 1),
+            () => body.Transform.Position = Vector3.NegativeInfinity,
+            () => body.Transform.Rotation = new Quaternion(0, float.PositiveInfinity, 0, 1),
         ];
 
         foreach (var attempt in attempts)
@@ -245,7 +248,7 @@ public sealed class BodyTests : EngineTest
             RunSteps(1);
         }
 
-        Assert.Equal(Vector3.Zero, body.Position);
+        Assert.Equal((Vector3.Zero, Quaternion.Identity), (body.Position, body.Rotation));
     }
 
     private static Body Floating(float mass)
