@@ -58,7 +58,8 @@ public sealed class HouseItemModels : IAssetPack
                     m =>
                     {
                         describe(m);
-                        m.All.Lamplit();
+                        // Each stands on the floor, and is shaded where it meets it.
+                        m.All.Grounded(reach: 0.35f, strength: 0.35f).Lamplit();
                     }
                 );
                 var piece = new SceneObject { Layer = Layers.Furniture };
