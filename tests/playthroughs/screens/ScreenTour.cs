@@ -182,7 +182,7 @@ public sealed class ScreenTour
     private static void ShowLongStatistics(Playthrough game)
     {
         foreach (var panel in ((GameStatisticsView)game.Bean<IGameStatisticsView>()).Panels.Values)
-            panel.Rate.Text = "9999999";
+            panel.Rate.Text = "9,999,999";
     }
 
     private static void TourMenu(Playthrough game, Action<string> inspect)
