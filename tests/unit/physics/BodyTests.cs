@@ -83,6 +83,7 @@ public sealed class BodyTests : EngineTest
 
         RunSteps(50);
 
+        Assert.Equal(acceleration * 25 * Step, before, 0.1f);
         Assert.Equal(acceleration, box.Velocity.Length() - before, 0.1f);
     }
 
