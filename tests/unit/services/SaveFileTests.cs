@@ -101,7 +101,8 @@ public sealed class SaveFileTests : EngineTest
             FileAccess.Read,
             FileShare.None
         );
-        Assert.Throws<DataFolderInUseException>(KeyValueStore.Open);
+        var refusal = Assert.Throws<DataFolderInUseException>(KeyValueStore.Open);
+        Assert.Equal($"Brightwater is already running on the data folder {folder}.", refusal.Message);
     }
 
     private static void Save(int number)
