@@ -33,6 +33,21 @@ public sealed class MathsTests
     }
 
     [Fact]
+    public void Lerps_clamp_zero_is_positive_halves_round_to_even_and_nearness_is_relative()
+    {
+        Assert.Equal(10f, Scalar.Lerp(0, 10, 1.5f));
+        Assert.Equal(Vector3.One, Vector3.Zero.LerpTo(Vector3.One, 2));
+        AssertNear(Vector3.Right, Vector3.Forward.SlerpTo(Vector3.Right, 3));
+        Assert.True(Quaternion.Identity.SlerpTo(Quaternion.Euler(0, 90, 0), -1).IsNear(Quaternion.Identity));
+        Assert.Equal((1f, -1f), (Scalar.Sign(0), Scalar.Sign(-0.001f)));
+        Assert.Equal([0, 2, 2, -2], new[] { 0.5f, 1.5f, 2.5f, -2.5f }.Select(Scalar.RoundToInt));
+        Assert.True(Scalar.Approximately(1e6f, 1e6f + 0.5f));
+        Assert.False(Scalar.Approximately(1f, 1.00001f));
+        Assert.True(Vector3.One.IsNear(Vector3.One + new Vector3(9e-6f, 0, 0)));
+        Assert.False(Vector3.One.IsNear(Vector3.One + new Vector3(2e-5f, 0, 0)));
+    }
+
+    [Fact]
     public void Approaches_land_exactly_and_never_overshoot()
     {
         var goal = new Vector3(0.3f, 0.7f, -0.1f);
