@@ -62,7 +62,12 @@ public sealed class DrivingPlaythroughs
         game.HoldUntil(Key.W, () => game.Speed > 20f, within: 4f, "the car is going forward again");
         game.Holding(
             [Key.W, Key.A],
-            () => game.Until(() => game.Ride.Forward.X < -0.9f, within: 3f, "the car has turned left")
+            () =>
+                game.Until(
+                    game.Turning(rightwards: false, () => game.Ride.Forward.X < -0.9f, "the car has turned left"),
+                    within: 3f,
+                    "the car has turned left"
+                )
         );
         game.Shot("drive-corner");
         game.HoldUntil(Key.S, () => game.Speed < 1f, within: 3f, "the car stands");

@@ -30,6 +30,7 @@ public sealed class FleetPlaythroughs(ITestOutputHelper output)
             if (info.Prototype is VehiclePrototype.Car or VehiclePrototype.Moto)
             {
                 TestDrive(game, info);
+                MountTheKerb(game, info);
                 JumpTheRamp(game, info.GetName());
             }
             else
@@ -38,6 +39,27 @@ public sealed class FleetPlaythroughs(ITestOutputHelper output)
 
             Assert.NotNull(game.Bean<ITrafficManager>().RemoveVehicleControl(vehicle.VehicleID));
         }
+    }
+
+    /// <summary>Straight across the avenue's lanes and bays, up onto its east pavement.</summary>
+    private static void MountTheKerb(Playthrough game, VehicleInfo info)
+    {
+        const float Kerb = 57f;
+
+        var (name, halfLength) = (info.GetName(), info.VehicleDimensions.Z / 2f);
+        game.Player.TeleportPlayer(new(Kerb - 7f, 0f, -450f), Quaternion.Euler(0f, 90f, 0f));
+        game.RunSeconds(0.5f);
+        game.HoldUntil(
+            Key.W,
+            () => game.Ride.Position.X > Kerb + halfLength + 0.5f,
+            within: 5f,
+            $"{name} is on the pavement"
+        );
+        Assert.True(
+            game.Ride.Position.Y > Island.KerbHeight - 0.04f && game.Ride.Up.Y > 0.95f && game.Speed > 10f,
+            $"{name} climbs the kerb, at {game.Ride.Position.Y:0.00} m and {game.Speed:0} km/h"
+        );
+        game.HoldUntil(Key.S, () => game.Speed < 1f, within: 3f, $"{name} stops on the pavement");
     }
 
     private static void JumpTheRamp(Playthrough game, string name)
@@ -72,7 +94,13 @@ public sealed class FleetPlaythroughs(ITestOutputHelper output)
 
         game.HoldUntil(Key.W, () => game.Speed >= 40f, within: 8f, $"{name} does 40");
         var (entry, heading) = (game.Ride.Position, game.Ride.Forward);
-        game.HoldUntil(Key.D, () => Vector3.Dot(game.Ride.Forward, heading) < 0f, within: 2.5f, $"{name} has turned");
+        var turn = $"{name} has turned right";
+        game.HoldUntil(
+            Key.D,
+            game.Turning(rightwards: true, () => Vector3.Dot(game.Ride.Forward, heading) < 0f, turn),
+            within: 2.5f,
+            turn
+        );
         var corner = Vector3.Distance(entry, game.Ride.Position);
         Assert.True(game.Ride.Up.Y > 0.8f && corner < 22f, $"{name} takes {corner} m to turn");
 

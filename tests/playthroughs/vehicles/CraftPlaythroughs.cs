@@ -39,7 +39,12 @@ public sealed class CraftPlaythroughs : IDisposable
         Board(CraftKind.Tank, 0, from: new(-5f, 0f, 0f));
 
         game.HoldUntil(Key.W, () => game.Speed > 25f, within: 3f, "it rolls");
-        game.HoldUntil(Key.D, () => Heading > 265f, within: 4f, "it has turned right");
+        game.HoldUntil(
+            Key.D,
+            game.Turning(rightwards: true, () => Heading > 265f, "it has turned right"),
+            4f,
+            "it has turned right"
+        );
         Halt();
 
         game.Bean<IPreferenceManager>().SaveValue(OptionKeys.IsTankInputsAboutCamera, true);
@@ -48,7 +53,8 @@ public sealed class CraftPlaythroughs : IDisposable
         game.Press(Key.Escape);
         game.RunSeconds(0.5f);
         game.AimAt(game.Ride.Position + Quaternion.Euler(0f, 330f, 0f) * Vector3.Forward * 100f);
-        game.HoldUntil(Key.W, () => Heading > 320f, within: 6f, "it has turned to where the camera looks");
+        var towardsTheView = "it has turned to where the camera looks";
+        game.HoldUntil(Key.W, game.Turning(rightwards: true, () => Heading > 320f, towardsTheView), 6f, towardsTheView);
         Halt();
 
         var target = TargetAt(new(12f, 0f, 22f));
@@ -131,7 +137,8 @@ public sealed class CraftPlaythroughs : IDisposable
             [Key.Space, Key.D],
             () =>
             {
-                game.Until(() => Heading > 170f, within: 5f, "it has banked round to the city");
+                var round = "it has banked round to the city";
+                game.Until(game.Turning(rightwards: true, () => Heading > 170f, round), within: 5f, round);
                 game.Shot("drive-plane");
             }
         );
@@ -162,7 +169,8 @@ public sealed class CraftPlaythroughs : IDisposable
             [Key.W, Key.D],
             () =>
             {
-                game.Until(() => Heading > 325f, within: 3f, "it has turned to the shore");
+                var ashore = "it has turned to the shore";
+                game.Until(game.Turning(rightwards: true, () => Heading > 325f, ashore), within: 3f, ashore);
             }
         );
         game.Until(() => game.Player.GetPlayerVelocity().Length() < 0.5f, within: 8f, "it drifts to a stop");

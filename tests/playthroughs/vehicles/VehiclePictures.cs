@@ -1,6 +1,7 @@
 using Brightwater.Assets.Scenes;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Records;
+using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Vehicles.Model;
 using Brightwater.Game.Vehicles.Parts;
 using Brightwater.Game.Vehicles.Turrets;
@@ -19,6 +20,7 @@ public sealed class VehiclePictures : EngineTest
         GameAssets.Register();
         Screen.Resize(420, 280);
         var studio = new Studio();
+        var names = new LocalizationFileManager().LoadLanguage(LanguageType.En);
         List<(string, Picture)> whole = [];
         List<(string, Picture)> wrecked = [];
         foreach (var info in RecordSet.Game.All.OfType<VehicleInfo>())
@@ -39,8 +41,10 @@ public sealed class VehiclePictures : EngineTest
             );
             Assert.NotNull(info.GetPreviewModel());
 
-            whole.Add(Photograph(studio, info, info.Model.Value));
-            wrecked.Add(Photograph(studio, info, info.DestroyedModel.Value));
+            // Labelled as the player reads them: some ids are only working titles.
+            var name = names.GetValueOrDefault(info.GetName(), info.GetName().Split('/')[^1]);
+            whole.Add((name, Photograph(studio, info, info.Model.Value)));
+            wrecked.Add((name, Photograph(studio, info, info.DestroyedModel.Value)));
         }
 
         Assert.Equal(SelectiveStringTagsContainer.Vehicle.Count, whole.Count);
@@ -48,7 +52,7 @@ public sealed class VehiclePictures : EngineTest
         Picture.Sheet(wrecked, columns: 6).Save("vehicles-wrecks");
     }
 
-    private static (string, Picture) Photograph(Studio studio, VehicleInfo info, SceneObject template)
+    private static Picture Photograph(Studio studio, VehicleInfo info, SceneObject template)
     {
         var model = template.Instantiate(Vector3.Up * (info is ShipInfo ? 0.35f : 0f), Quaternion.Identity);
         model
@@ -57,6 +61,6 @@ public sealed class VehiclePictures : EngineTest
         studio.Frame(model, yaw: 235f).LightFromCamera();
         var picture = Shots.Take();
         model.DestroyNow();
-        return (info.GetName().Split('/')[^1], picture);
+        return picture;
     }
 }

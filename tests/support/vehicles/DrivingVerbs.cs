@@ -65,6 +65,28 @@ public static class DrivingVerbs
             return driver;
         }
 
+        /// <summary>
+        /// The goal of a turn, to wait for: it fails as soon as his vehicle has turned the other way, so that mirrored
+        /// steering cannot come round to the goal the long way. Make it just before the turn.
+        /// </summary>
+        public Func<bool> Turning(bool rightwards, Func<bool> goal, string what)
+        {
+            const float Wobble = 10f;
+
+            var (turned, last) = (0f, ModelUtils.Yaw(game.Ride.Forward));
+            return () =>
+            {
+                var heading = ModelUtils.Yaw(game.Ride.Forward);
+                turned += Scalar.DeltaAngle(last, heading);
+                last = heading;
+                if ((rightwards ? turned : -turned) < -Wobble)
+                    throw new InvalidOperationException(
+                        $"It turned {MathF.Abs(turned):0} degrees the wrong way before {what}."
+                    );
+                return goal();
+            };
+        }
+
         public bool HoldsTheWheel()
         {
             var grips = game.Ride.Require<VehiclePresenter>().GetSeats()[0].HumanoidIKFollowTargets;

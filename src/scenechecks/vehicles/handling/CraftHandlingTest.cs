@@ -60,6 +60,22 @@ public sealed class CraftHandlingTest : ProvingGround
     }
 
     [Fact]
+    public void An_aeroplane_taken_over_in_the_air_with_a_trace_of_left_bank_flies_straight_on()
+    {
+        Start("Vehicle/Special/Aircraft", at: Vector3.Up * 80f);
+        var plane = (AircraftVehicleParent)Drive.Car;
+        // Read back, a degree of left bank is 359.
+        Drive.Body.Transform.Rotation = Quaternion.Euler(0f, 0f, -1f);
+        Drive.Body.Velocity = Vector3.Forward * 40f;
+        plane.SetTeleportState(true);
+        plane.SetEulerAngles(Drive.Body.Rotation.EulerAngles);
+
+        Hold(1f);
+
+        Assert.InRange(Drive.Heading, -3f, 3f);
+    }
+
+    [Fact]
     public void Nothing_divides_by_zero_at_a_dead_point()
     {
         Start("Vehicle/Special/Tank");
