@@ -3,6 +3,7 @@ using Brightwater.Assets.City.Furniture;
 using Brightwater.Assets.City.Ground;
 using Brightwater.Assets.Kit;
 using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.World;
 using static Brightwater.Assets.City.Landmarks.Fixtures;
 
 namespace Brightwater.Assets.City.Landmarks;
@@ -141,6 +142,40 @@ internal static class Amusements
     {
         plot.Stand(-8, 0, 0, BigWheel);
         plot.Stand(22, 0, 0, Carousel);
+        string[] treats = ["CANDY", "POPCORN", "HOT DOGS", "TICKETS"];
+        foreach (var (i, (x, z)) in new[] { (8f, -12f), (8f, 12f), (-26f, -12f), (-26f, 12f) }.Index())
+            plot.Stand(x, z, z < 0 ? 180 : 0, booth => Booth(booth, treats[i]));
+        foreach (var z in (ReadOnlySpan<float>)[-9, 9])
+        {
+            plot.Prop(PropKind.Lantern, 2.5f, z);
+            plot.Prop(PropKind.Lantern, 14, z);
+            plot.Near(m => OldTownSights.Bunting(m, new(2.5f, 3.3f, z), new(14, 3.3f, z)));
+            plot.Prop(PropKind.Bench, 20, z * 1.5f, z < 0 ? 0 : 180);
+            plot.Prop(PropKind.Bin, 24, z * 1.5f);
+        }
+    }
+
+    /// <summary>A counter under a striped awning, with its sign above.</summary>
+    private static void Booth(Plot plot, string name)
+    {
+        var cloth = plot.Random.Pick(Trim.Canvas);
+        plot.Block(new(-1.9f, 0, -0.8f), new(1.9f, 1.05f, 0.8f), Layers.Furniture)
+            .Fade(cloth.Darker(0.1f), Palette.Chalk)
+            .Grounded();
+        plot.Far.Floor(Polygons.Rectangle(4.2f, 2.8f), 2.8f).Paint(cloth.Lighter(0.3f));
+        plot.Near(m =>
+        {
+            m.Box(new(0, 1.1f, 0.82f), new(3.8f, 0.12f, 0.05f)).Paint(cloth);
+            using (m.At(Vector3.Back * 1.1f))
+                m.Awning(0, 3, 4.2f, cloth, reach: 2.5f);
+            m.Box(new(2, 1.5f, -1), new(0.09f, 3, 0.09f)).Paint(Palette.Chalk).MirrorX();
+            m.Box(new(2, 1.3f, 1.15f), new(0.09f, 2.6f, 0.09f)).Paint(Palette.Chalk).MirrorX();
+            m.Sign(name, new Vector3(0, 3.45f, 1.2f), 2.8f);
+            for (var i = 0; i < 5; i++)
+                m.Cylinder(new((i - 2) * 0.62f, 1.05f, 0.2f), new((i - 2) * 0.62f, 1.4f, 0.2f), 0.14f, 0.18f, 8)
+                    .Paint(Lights[i % Lights.Length], Floodlit);
+        });
+        plot.Light(0, 2);
     }
 
     /// <summary>A landing with a flight of steps down either end, and a rail along each side.</summary>

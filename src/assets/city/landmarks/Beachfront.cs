@@ -54,9 +54,22 @@ internal static class Beachfront
                 for (var hut = 0; hut < 4; hut++)
                     plot.Stand(x + hut * 3.6f, -34, 180, BeachHut, y: -0.1f);
 
+            // A seat looking out to sea between every two palms, and a bin by every other.
+            if (IsOpen(x + 3.5f, -12))
+            {
+                plot.Prop(PropKind.Bench, x + 3.5f, -12, 180);
+                plot.Prop(i % 2 == 0 ? PropKind.Bin : PropKind.Planter, x + 6.5f, -12);
+            }
+
             var inland = site.At(x, 4).Position.XZ;
             if (Sites.All.Count(other => other.Grown(8).Contains(inland)) > 1)
+            {
+                // Where the promenade widens in front of a neighbour, planters keep the paving from lying bare.
+                foreach (var z in (ReadOnlySpan<float>)[-2, 12])
+                    if (IsOpen(x, z))
+                        plot.Prop(PropKind.Planter, x, z);
                 continue;
+            }
             Bed(plot, x, 18, 10, 7, TreeKind.Palm);
             if (i % 3 == 0)
                 plot.Stand(x, 5, 180, BeachBar);
@@ -64,6 +77,10 @@ internal static class Beachfront
                 Bed(plot, x, -4, 10, 9, TreeKind.Palm);
         }
     }
+
+    /// <summary>Whether a spot of the promenade is clear of the sites that stand on it.</summary>
+    private static bool IsOpen(float x, float z) =>
+        Sites.All.Count(other => other.Grown(2).Contains(Sites.Promenade.At(x, z).Position.XZ)) == 1;
 
     public static void Pier(Plot plot)
     {

@@ -207,10 +207,27 @@ internal static class OldTownSights
             m.Box(new(2.1f, 1.65f, -1.15f), new(0.08f, 3.3f, 0.08f)).Paint(Palette.DarkWood).MirrorX();
             m.Box(new(2.1f, 1.2f, 1.2f), new(0.08f, 2.4f, 0.08f)).Paint(Palette.DarkWood).MirrorX();
             for (var i = 0; i < 4; i++)
-                m.Blob(new(i * 0.95f - 1.42f, 0.9f, 0), new(0.45f, 0.3f, 0.55f), new RandomSource(i))
-                    .Paint(Produce[(goods + i) % Produce.Length]);
+                Tray(m, new(i * 0.95f - 1.42f, 0.85f, 0), Produce[(goods + i) % Produce.Length]);
         });
         plot.Prop(PropKind.Crate, 1.2f, -2);
+    }
+
+    /// <summary>A shallow wooden tray heaped with fruit of one colour.</summary>
+    private static void Tray(MeshBuilder m, Vector3 at, Color fruit)
+    {
+        const float Radius = 0.1f;
+        m.Box(at + new Vector3(0, 0.04f, 0), new(0.84f, 0.08f, 0.56f)).Paint(Palette.Wood.Lighter(0.15f));
+        for (var row = 0; row < 2; row++)
+        {
+            for (var column = 0; column < 4; column++)
+            {
+                var spot = new Vector3((column - 1.5f) * 0.19f, 0.08f + Radius, (row - 0.5f) * 0.22f);
+                m.Sphere(at + spot, Radius, 6).Paint(fruit.Lighter((row + column) % 3 * 0.06f));
+            }
+        }
+        for (var top = 0; top < 3; top++)
+            m.Sphere(at + new Vector3((top - 1) * 0.19f, 0.08f + Radius * 2.6f, 0), Radius, 6)
+                .Paint(fruit.Darker(0.05f));
     }
 
     private static void Hoop(Plot plot) =>
