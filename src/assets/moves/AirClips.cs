@@ -95,8 +95,9 @@ public static class AirClips
             2.8f,
             t =>
                 Hanging
-                    .LeftLeg(18 + 7 * Clip.Wave(t), 28, 4, 35)
-                    .RightLeg(14 - 7 * Clip.Wave(t), 32, 4, 35)
+                    // One knee is drawn up more than the other, so that the legs swing apart and do not hang like a post.
+                    .LeftLeg(26 + 8 * Clip.Wave(t), 50 + 6 * Clip.Wave(t + 0.25f), 7, 40)
+                    .RightLeg(10 - 8 * Clip.Wave(t), 22, 6, 30)
                     .LeftHand(-0.3f, leftHand, 0.06f, elbowOut: 50)
                     .RightHand(0.3f, rightHand, 0.06f, elbowOut: 50)
         );
