@@ -44,8 +44,15 @@ public sealed class SoundLibraryTests : EngineTest
             .Game.All.OfType<RadioStationInfo>()
             .SelectMany(station => station.AudioClips.Value.Select(clip => (clip, Loop: false)));
 
+        // Engines are no records: a vehicle blends the loops of its engine by itself.
+        var engines = AssetLibrary
+            .NamesOf<AudioClip[]>()
+            .Where(name => name.Contains("/Engine/") && !name.EndsWith("/Startup", StringComparison.Ordinal))
+            .SelectMany(name => AssetLibrary.Get<AudioClip[]>(name).Select(clip => (clip, Loop: true)));
+
         var faults = sounds
             .Concat(tracks)
+            .Concat(engines)
             .ToList()
             .AsParallel()
             .WithDegreeOfParallelism(3)
