@@ -35,8 +35,9 @@ internal static class Harbour
             plot.Stand(x - 6, 33, 0, Clutter.Pallets);
             plot.Stand(x - 6, 35, 4, x < 0 ? Clutter.Pallets : Clutter.Pipes);
             Lines(plot, Between(x - 9.5f, 31.5f, x - 2.5f, 37), Palette.Chalk);
+            // Freight waits beside the forklift, clear of the way between the cranes' rails.
             for (var i = 0; i < 4; i++)
-                plot.Prop(i == 3 ? PropKind.Barrel : PropKind.Crate, x + 4 + i % 2 * 1.2f, 44 + i / 2 * 1.2f, i * 4);
+                plot.Prop(i == 3 ? PropKind.Barrel : PropKind.Crate, x + 4 + i % 2 * 1.2f, 32.4f + i / 2 * 1.2f, i * 4);
         }
         plot.Stand(-70, QuayEdge + 16, 90, Offshore.Freighter, y: Offshore.Afloat);
         plot.At(

@@ -110,9 +110,10 @@ public sealed record Physique
         }
     }
 
+    // As many sides as the trunk that it rises out of, so that the two meet in a smooth line.
     public Form Throat =>
         new(
-            8,
+            IsFine ? 20 : 12,
             point => Along(point.Y, 1.47f, 1.58f, Chest, Head),
             Round(1.46f, NeckRadius + 0.008f, 0, -0.012f),
             Round(1.53f, NeckRadius, 0, -0.008f),
