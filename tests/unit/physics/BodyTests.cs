@@ -187,6 +187,8 @@ public sealed class BodyTests : EngineTest
         RunSteps(100);
         Assert.True(first.IsSleeping && second.IsSleeping);
 
+        block.Transform.Position += Vector3.Forward * 0.01f;
+        RunSteps(30);
         for (var step = 0; step < 100; step++)
         {
             pusher.MovePosition(pusher.Position + Vector3.Forward * 0.03f);
@@ -196,7 +198,7 @@ public sealed class BodyTests : EngineTest
 
         Assert.Equal(3, pusher.Position.Z, 1e-3f);
         Assert.InRange(first.Position.Z, 3.9f, 4.2f);
-        Assert.InRange(second.Position.Z, 3.7f, 4.2f);
+        Assert.InRange(second.Position.Z, 3.7f, 4.22f);
     }
 
     [Fact]

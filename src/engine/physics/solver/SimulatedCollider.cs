@@ -217,8 +217,8 @@ internal sealed class SimulatedCollider : ITransformWatcher
             if (isReshaped)
                 FitAsScenery();
             // Static bodies are never tested against sleepers, and what has moved once is likely to run into one.
-            scenery.MotionType = MotionType.Kinematic;
-            scenery.DeactivationTime = SceneryRestTime;
+            if (scenery.MotionType != MotionType.Kinematic)
+                (scenery.MotionType, scenery.DeactivationTime) = (MotionType.Kinematic, SceneryRestTime);
             scenery.Data.Orientation = now.Rotation;
             scenery.Position = now.Position;
         }
