@@ -124,10 +124,15 @@ public sealed class ActorVehicle : IPostInject
         Root = destroyedVehiclesManager.DestroyVehicle(vehicle);
     }
 
-    /// <summary>The jump does not count as distance covered.</summary>
+    /// <summary>It lands at rest, with its engine idling in the first gear. The jump does not count as distance covered.</summary>
     public void Teleport(Vector3 position, Quaternion rotation)
     {
         PlayerActorUtils.TeleportPlayerVehicle(Presenter, position, rotation);
+        if (Presenter.GetVehicleParent() is CarVehicleParent car)
+        {
+            car.EngineForUpdate?.ResetParameters();
+            car.GearboxTransmissionForUpdate?.ResetParameters();
+        }
         lastPosition = Root.Position;
     }
 

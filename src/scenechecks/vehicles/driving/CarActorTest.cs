@@ -60,6 +60,20 @@ public sealed class CarActorTest : DrivingScene
     }
 
     [Fact]
+    public void A_car_put_elsewhere_at_speed_pulls_away_from_there_in_its_first_gear()
+    {
+        TakeTheWheel();
+        var gearbox = Vehicle.GetCarVehicle().GearboxTransmissionForUpdate!;
+        Input(InputType.VerticalMove, 1f);
+        Until(() => gearbox.CurrentGear > gearbox.Preset.StartGear + 1, within: 10f, "it is in its third gear");
+
+        Assert.True(CarActor.TeleportPlayer(new(0f, 0f, -100f), Quaternion.Identity, isForceTeleport: true));
+
+        Assert.Equal(gearbox.Preset.StartGear, gearbox.CurrentGear);
+        Assert.Equal(Vector3.Zero, Vehicle.GetRigidBody().Velocity);
+    }
+
+    [Fact]
     public void CarActor_Water_Damage()
     {
         TakeTheWheel();
@@ -98,6 +112,9 @@ public sealed class CarActorTest : DrivingScene
         {
             Input(InputType.Lean, lean);
             WaitSeconds(2f);
+            // Faster, and leaning forward would be held back as a stoppie.
+            var bike = Vehicle.GetCarVehicle();
+            Assert.True(lean < 0f || bike.VelocityMagnitude < bike.VehicleBalanceforUpdate!.Preset.EndoSpeedThreshold);
             Assert.InRange(Vector3.Angle(Vehicle.Transform.Up, Vector3.Up), 20f, 90f);
             Assert.True(
                 Vehicle.Transform.Forward.Y * lean < -0.3f,
