@@ -37,7 +37,11 @@ public sealed class TrafficPlaythroughs
         Assert.InRange(game.Bean<IPedestrianManager>().GetNpcCount(), 12, int.MaxValue);
 
         game.Until(() => IsRed() && Queue(game).Count >= 3, within: 4f * TwoPhases, "a queue forms at the red light");
-        game.LookFrom(Approach.StopLine.Offset(3f, -30f).Position + Vector3.Up * 5f, Approach.StopLine.Offset(-4f, 6f))
+        // From over the middle of the avenue, where no tree by the kerb comes between.
+        game.LookFrom(
+                Approach.StopLine.Offset(0.5f, -30f).Position + Vector3.Up * 5f,
+                Approach.StopLine.Offset(-4f, 6f)
+            )
             .Save("street-crossing");
         var queue = Queue(game);
         game.Until(
@@ -59,7 +63,10 @@ public sealed class TrafficPlaythroughs
         game.RunSeconds(1f);
         game.AimAt(sight.Position + Vector3.Up);
         game.Until(
-            () => CarsInSight(game, within: 45f) >= 5 && PeopleInSight(game, within: 25f) >= 5,
+            () =>
+                CarsInSight(game, within: 45f) >= 5
+                && PeopleInSight(game, within: 25f) >= 5
+                && !IsAnybodyAtTheLens(game),
             within: 3f * TwoPhases,
             "the street looks busy"
         );
@@ -175,6 +182,13 @@ public sealed class TrafficPlaythroughs
                 Vector3.Distance(car.Position, game.Player.GetPlayerPosition()) < within
                 && game.Bean<ICameraManager>().CanSeeCarAt(car.Position, car.Root.Rotation)
             );
+
+    /// <summary>Whether a passer-by is so near the camera that he fills the picture.</summary>
+    private static bool IsAnybodyAtTheLens(Playthrough game)
+    {
+        var lens = game.Bean<ICameraManager>().CurrentNearCamera().Transform.Position;
+        return game.Walkers().Exists(walker => Vector3.Distance(walker.Transform!.Position.WithY(lens.Y), lens) < 4f);
+    }
 
     private static int PeopleInSight(Playthrough game, float within) =>
         game.Walkers()
