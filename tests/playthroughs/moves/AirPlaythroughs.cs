@@ -19,7 +19,7 @@ namespace Brightwater.Playthroughs.Moves;
 public sealed class AirPlaythroughs : MovePlaythrough
 {
     [Fact]
-    public void He_falls_opens_each_canopy_and_lands_unhurt()
+    public void He_falls_glides_opens_each_canopy_and_lands_unhurt()
     {
         StartAt(Places.Runway);
         foreach (var kind in new[] { "Controllable", "Infantry", "Glider" })
@@ -34,6 +34,21 @@ public sealed class AirPlaythroughs : MovePlaythrough
             );
             Becomes<FreeFallPlayerActor>(within: 2);
             Film("falling", isFirst ? 1 : 0.2f);
+            if (isFirst)
+            {
+                var drifting = Velocity;
+                Game.Holding(
+                    [Key.W],
+                    () =>
+                    {
+                        Film("gliding", 1);
+                        Assert.True(
+                            Velocity.Flat.Length() > drifting.Flat.Length() + 3,
+                            $"he glides ahead at {Velocity}, from {drifting}"
+                        );
+                    }
+                );
+            }
             Game.Press(Key.X);
             Film(kind, 0.25f);
             Film(kind, 2);
