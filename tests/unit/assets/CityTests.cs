@@ -90,6 +90,20 @@ public sealed class CityTests : EngineTest
         );
     }
 
+    [Fact]
+    public void The_high_street_spots_are_downtown_between_the_lanes_and_the_pavements()
+    {
+        foreach (var spot in new[] { Places.HighStreet, Places.HighStreetSouth })
+        {
+            Assert.Equal(DistrictKind.Downtown, Island.DistrictAt(spot.Position.XZ));
+            Assert.Contains(CityPlan.Lanes.Points, lane => Vector3.Distance(lane.Point.Flat, spot.Position.Flat) < 12);
+            Assert.Contains(
+                CityPlan.Pavements.Points,
+                walk => Vector3.Distance(walk.Point.Flat, spot.Position.Flat) < 6
+            );
+        }
+    }
+
     [Theory]
     [InlineData("Vehicle/Car/Ambulance")]
     [InlineData("Vehicle/Car/Police/Police")]
