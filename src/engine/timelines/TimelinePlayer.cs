@@ -116,7 +116,7 @@ public sealed class TimelinePlayer : Component
             }
             catch (Exception e)
             {
-                Log.Exception(e);
+                Log.Exception(e, player);
             }
         }
         Round.Clear();

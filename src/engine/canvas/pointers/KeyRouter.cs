@@ -30,7 +30,7 @@ internal static class KeyRouter
             }
             catch (Exception exception)
             {
-                Log.Exception(exception);
+                Log.Exception(exception, handler);
             }
         }
         Pass.Clear();

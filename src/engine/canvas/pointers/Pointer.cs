@@ -116,7 +116,7 @@ internal static class Handlers
             }
             catch (Exception e)
             {
-                Log.Exception(e);
+                Log.Exception(e, handler);
             }
         }
     }
