@@ -124,8 +124,13 @@ public sealed class HudPlaythroughs
         game.Bean<IPlayerManager>().CallDie();
         game.RunSeconds(1);
         Assert.True(game.Shows("Knocked out"));
-        Assert.Empty(ScreenProbe.Faults());
         game.Shot("death");
+        foreach (var (width, height) in new[] { (1920, 1080), (1024, 768), (1280, 720) })
+        {
+            Screen.Resize(width, height);
+            game.RunFrames(2);
+            Assert.Empty(ScreenProbe.Faults());
+        }
         game.Until(() => !game.Shows("Knocked out"), within: 15, "the hero is back");
         Assert.True(InputState.IsMouseCaptured);
     }

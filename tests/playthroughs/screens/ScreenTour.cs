@@ -73,12 +73,14 @@ public sealed class ScreenTour
         string[] languages = ["en", "ru", "de", "ja", "fr", "es", "it", "ko", "ar", "pt", "tr", "zh"];
         // Europe is asked for its consent, the rest of the world only about the policy.
         foreach (var country in new[] { "FR", "US" })
-        foreach (var language in languages)
+        foreach (var (index, language) in languages.Index())
         {
             Runtime.Reset(game.Clock);
+            var (width, height) = Sizes[index % Sizes.Length];
+            Screen.Resize(width, height);
             Device.Locale = $"{language}-{country}";
             GameApp.Start(null);
-            Inspector(game, language)("consent");
+            Inspector(game, $"{language}, {width}x{height}")("consent");
             questions.Add(ScreenProbe.Shown<UiText>().Single(text => text.Wraps).Text);
         }
 

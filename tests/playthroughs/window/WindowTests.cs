@@ -13,7 +13,7 @@ public sealed class WindowTests
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
 
     [XvfbFact]
-    public void The_window_survives_resizing_and_is_left_by_keys_and_a_click()
+    public void The_window_survives_resizing_and_minimising_and_is_left_by_keys_and_a_click()
     {
         var quit = WhereToQuit();
         using var desktop = new VirtualDesktop();
@@ -21,7 +21,9 @@ public sealed class WindowTests
         var window = "";
         Repeat(() => (window = desktop.Do("search --onlyvisible --name Brightwater")).Length > 0, "the window opens");
 
+        // Unmapped, the window reads as minimised, as it does when a window manager hides it.
         desktop.Do($"windowsize {window} 1 1 sleep 1 windowsize {window} 1280 720 sleep 1");
+        desktop.Do($"windowunmap --sync {window} sleep 1 windowmap --sync {window} sleep 1");
         Assert.False(game.HasExited);
 
         // The window cannot be asked what it shows, so the steps are tried until they fall on a loaded game.
