@@ -20,6 +20,7 @@ internal sealed unsafe class Speakers(SDL_AudioStream* stream) : IDisposable
             channels = AudioOutput.Channels,
             freq = AudioOutput.SampleRate,
         };
+        HushAlsa();
         var stream = SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO)
             ? SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &format, &Fill, 0)
             : null;
@@ -39,6 +40,26 @@ internal sealed unsafe class Speakers(SDL_AudioStream* stream) : IDisposable
         SDL_DestroyAudioStream(stream);
         AudioOutput.HasDevice = false;
     }
+
+    /// <summary>
+    /// On a machine without a sound card ALSA prints a page of complaints of its own. The one line in the log says it
+    /// all, so its printer is given one that prints nothing; the library stays loaded for SDL to use.
+    /// </summary>
+    private static void HushAlsa()
+    {
+        if (
+            OperatingSystem.IsLinux()
+            && NativeLibrary.TryLoad("libasound.so.2", out var alsa)
+            && NativeLibrary.TryGetExport(alsa, "snd_lib_error_set_handler", out var setHandler)
+        )
+            ((delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<nint, int, nint, int, nint, void>, int>)setHandler)(
+                &IgnoreAlsa
+            );
+    }
+
+    // ALSA's printer takes a format and its arguments after these; a function that reads none may ignore them.
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void IgnoreAlsa(nint file, int line, nint function, int error, nint format) { }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void Fill(nint userData, SDL_AudioStream* stream, int bytesWanted, int bytesQueued)
