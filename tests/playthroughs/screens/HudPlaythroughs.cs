@@ -1,6 +1,7 @@
 using System.IO;
 using Brightwater.Assets.Scenes;
 using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Combat.Weapons.Records;
@@ -11,6 +12,7 @@ using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Cheats;
 using Brightwater.Game.Ui.Forms;
 using Brightwater.Game.Ui.Gauges;
+using Brightwater.Game.Ui.MapScreen;
 using Brightwater.Game.Ui.OnScreen;
 using Brightwater.Game.World.Cameras;
 using Brightwater.Game.World.Map;
@@ -88,6 +90,48 @@ public sealed class HudPlaythroughs
         game.Click(spot);
         game.RunSeconds(0.3f);
         Assert.InRange(Vector3.Distance(wanted, game.Bean<IPlayerManager>().GetPlayerPosition().WithY(0)), 0, 3);
+    }
+
+    [Fact]
+    public void The_names_on_the_map_give_way_to_its_panels_at_every_size_and_zoom()
+    {
+        using var game = Playthrough.InCity();
+        foreach (var (width, height) in new[] { (1920, 1080), (1024, 768), (1280, 720) })
+        {
+            Screen.Resize(width, height);
+            game.Press(Key.M);
+            var names = ScreenProbe.Shown<MapNames>().Single();
+            foreach (var notch in (float[])[0, -1, -1, 1, 1, 1])
+            {
+                game.TurnWheel(notch);
+                game.RunSeconds(0.3f);
+                var labels = names.Names.Select(name => name.Label).ToList();
+                var covered =
+                    from label in labels
+                    where label.SceneObject.ActiveInHierarchy
+                    from other in ScreenProbe
+                        .Shown<UiText>()
+                        .Select(text => text.Rect)
+                        .Concat(ScreenProbe.Shown<UiControl>().Select(control => control.Rect))
+                    where !labels.Contains(other) && other.Extent.X < width / 2 && Overlap(label, other)
+                    select $"{label.Get<UiText>()!.Text} under {other.SceneObject.Name} at {width}x{height}";
+                Assert.Empty(covered);
+            }
+            game.Press(Key.M);
+        }
+
+        static bool Overlap(UiRect a, UiRect b)
+        {
+            var (aMin, aMax) = Bounds(a);
+            var (bMin, bMax) = Bounds(b);
+            return Vector2.Min(aMax, bMax) - Vector2.Max(aMin, bMin) is { X: > 0, Y: > 0 };
+        }
+
+        static (Vector2, Vector2) Bounds(UiRect rect)
+        {
+            var (corner, farCorner) = (rect.LocalToScreen(Vector2.Zero), rect.LocalToScreen(rect.Extent));
+            return (Vector2.Min(corner, farCorner), Vector2.Max(corner, farCorner));
+        }
     }
 
     [Fact]

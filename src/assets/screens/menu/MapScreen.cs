@@ -60,7 +60,7 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
             }
         );
 
-        AddNames(sheet.Child("Names").Cover());
+        var names = AddNames(sheet.Child("Names").Cover());
 
         var side = screen.Column().Wide(272).Pin(Anchor.TopLeft, Margin, Margin).EasingIn(x: -24, y: 0);
         var heading = side.Row(12, 12).AsPanel();
@@ -77,6 +77,7 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
         var zoom = screen.Column().Pin(Anchor.BottomRight, Margin, Margin);
         zoom.IconButton(Icon.Plus, () => view.Pad.OnWheel(1)).OnKey(Key.Plus);
         zoom.IconButton(Icon.Minus, () => view.Pad.OnWheel(-1)).OnKey(Key.Minus);
+        names.Overlays.AddRange([side, hint, zoom]);
 
         context.AddBean<MapUIController>();
     }
@@ -95,19 +96,22 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
         context.AddBean(new MissionMap { Canvas = canvas });
     }
 
-    private static void AddNames(UiRect layer)
+    private static MapNames AddNames(UiRect layer)
     {
         const float widestForDistricts = 3200;
         const float widestForLandmarks = 1500;
         layer.With(new UiGroup { Interactable = false, BlocksPointer = false });
-        var names = layer.With(new MapNames { Badges = Badges }).Names;
+        var names = layer.With(new MapNames { Badges = Badges });
         foreach (var (name, place) in Landmarks)
             Add(name, place, TextStyle.Small, widestForLandmarks);
         foreach (var district in Enum.GetValues<DistrictKind>().Except([DistrictKind.Outskirts]))
             Add(district.ToString(), () => MiddleOf(district), TextStyle.Heading, widestForDistricts);
+        return names;
 
         void Add(string name, Func<Vector3> place, TextStyle style, float widestView) =>
-            names.Add(new(layer.Label($"MapName{name}", style).Outlined().Pin(Anchor.Center).Rect, place, widestView));
+            names.Names.Add(
+                new(layer.Label($"MapName{name}", style).Outlined().Pin(Anchor.Center).Rect, place, widestView)
+            );
     }
 
     private static IEnumerable<Vector3> Badges() =>

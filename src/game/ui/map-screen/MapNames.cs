@@ -6,7 +6,10 @@ namespace Brightwater.Game.Ui.MapScreen;
 /// <summary>A name on the map, shown while the view is no more than so many metres from top to bottom.</summary>
 public readonly record struct MapName(UiRect Label, Func<Vector3> Place, float WidestView);
 
-/// <summary>Keeps the names of districts and landmarks over their places as the map moves, clear of badges and of each other.</summary>
+/// <summary>
+/// Keeps the names of districts and landmarks over their places as the map moves, clear of badges and of each other,
+/// and leaves out those that the screen's own panels would cover.
+/// </summary>
 public sealed class MapNames : UiPart, IBean
 {
     /// <summary>A badge's size, as a share of the map's height.</summary>
@@ -16,6 +19,7 @@ public sealed class MapNames : UiPart, IBean
     private MapUIController controller = null!;
 
     private readonly List<(Vector2 Middle, Vector2 Size)> taken = [];
+    private readonly List<(Vector2 Middle, Vector2 Size)> covered = [];
     private Vector3[]? places;
     private Vector3[]? badges;
 
@@ -24,6 +28,9 @@ public sealed class MapNames : UiPart, IBean
 
     /// <summary>The places of the badges that never move.</summary>
     public Func<IEnumerable<Vector3>> Badges { get; set; } = () => [];
+
+    /// <summary>The panels and buttons that lie over the map.</summary>
+    public List<UiRect> Overlays { get; } = [];
 
     protected override void OnAfterAnimation()
     {
@@ -34,13 +41,22 @@ public sealed class MapNames : UiPart, IBean
         taken.Clear();
         foreach (var badge in badges)
             taken.Add((OnSheet(badge), new Vector2(Rect.Extent.Y * BadgeSize)));
+        covered.Clear();
+        foreach (var overlay in Overlays)
+            covered.Add(AreaOf(overlay));
 
         for (var i = 0; i < Names.Count; i++)
         {
             var label = Names[i].Label;
-            label.SceneObject.SetActive(to.Z > from.Z && to.Z - from.Z <= Names[i].WidestView);
-            if (label.SceneObject.ActiveSelf)
-                label.Offset = TakeRoom(OnSheet(places[i]), label.Extent);
+            var isShown = to.Z > from.Z && to.Z - from.Z <= Names[i].WidestView;
+            var middle = isShown ? Slide(OnSheet(places[i]), label.Extent) : Vector2.Zero;
+            isShown = isShown && !Touches(covered, middle, label.Extent);
+            label.SceneObject.SetActive(isShown);
+            if (!isShown)
+                continue;
+
+            label.Offset = middle;
+            taken.Add((middle, label.Extent));
         }
 
         Vector2 OnSheet(Vector3 place)
@@ -50,15 +66,21 @@ public sealed class MapNames : UiPart, IBean
         }
     }
 
-    private Vector2 TakeRoom(Vector2 wanted, Vector2 size)
+    /// <summary>Where a rectangle of the screen lies, measured as the names are, from the middle of the map.</summary>
+    private (Vector2 Middle, Vector2 Size) AreaOf(UiRect overlay)
     {
-        var (above, below) = (Slide(wanted, size, -1), Slide(wanted, size, 1));
-        var middle = wanted.Y - above.Y < below.Y - wanted.Y ? above : below;
-        taken.Add((middle, size));
-        return middle;
+        var corner = Rect.ScreenToLocal(overlay.LocalToScreen(Vector2.Zero));
+        var farCorner = Rect.ScreenToLocal(overlay.LocalToScreen(overlay.Extent));
+        return ((corner + farCorner - Rect.Extent) / 2, Vector2.Abs(farCorner - corner));
     }
 
-    /// <summary>Moves a box up or down until it touches nothing.</summary>
+    /// <summary>Moves a box up or down, whichever is nearer, until it touches nothing that is taken.</summary>
+    private Vector2 Slide(Vector2 wanted, Vector2 size)
+    {
+        var (above, below) = (Slide(wanted, size, -1), Slide(wanted, size, 1));
+        return wanted.Y - above.Y < below.Y - wanted.Y ? above : below;
+    }
+
     private Vector2 Slide(Vector2 middle, Vector2 size, float way)
     {
         for (var i = 0; i < taken.Count; i++)
@@ -70,5 +92,18 @@ public sealed class MapNames : UiPart, IBean
         }
 
         return middle;
+    }
+
+    private static bool Touches(List<(Vector2 Middle, Vector2 Size)> boxes, Vector2 middle, Vector2 size)
+    {
+        foreach (var box in boxes)
+        {
+            var reach = (size + box.Size) / 2;
+            var apart = Vector2.Abs(middle - box.Middle);
+            if (apart.X < reach.X && apart.Y < reach.Y)
+                return true;
+        }
+
+        return false;
     }
 }
