@@ -67,6 +67,19 @@ public sealed class RopeFlyAbilityTest : AbilityScene
     }
 
     [Fact]
+    public void A_new_tuning_reaches_the_rope_at_once()
+    {
+        var wall = PhysicsProps.Block(new Vector3(0, 20, 31), new Vector3(100, 40, 2));
+        var focus = new CameraRayResult(true, 0, wall, new RayHit(wall, Vector3.Forward * 30, default, 30), -1, 0);
+        Mocked<ICameraManager>().GetCameraFocus(0).ReturnsForAnyArgs(focus);
+        RunFrames();
+        Assert.True(Bean<IRopeFlyActor>().GetCurrentShootInfo().GotObject);
+
+        rope.SetParameters(new RopeAbilityParametrs { MaxRopeDistance = 20 });
+        Assert.False(Bean<IRopeFlyActor>().GetCurrentShootInfo().GotObject);
+    }
+
+    [Fact]
     public void An_arc_without_height_has_a_finite_launch() =>
         Assert.True(RopeShootInfo.FindInitialVelocity(Vector3.Forward * 10, Vector3.Zero, 0, -1).IsAllFinite);
 
