@@ -123,6 +123,11 @@ public sealed class DrivingPlaythroughs
     public void A_driver_is_hauled_out_and_the_thief_bails_out_at_speed()
     {
         using var game = OnTheAvenue();
+        // Clear of the lamp posts on the median, which would stand between the camera and the door.
+        game.Player.TeleportPlayer(
+            game.Player.GetPlayerPosition() + Vector3.Forward * 9f,
+            Quaternion.Euler(0f, 90f, 0f)
+        );
         var driver = game.SeatDriver(game.Summon("Vehicle/Car/Taxi"));
 
         game.Press(Key.F);
