@@ -10,6 +10,9 @@ namespace Brightwater.UnitTests.Assets;
 /// <summary>The plan and the scenery agree: wherever the plan sends someone, there is ground and room.</summary>
 public sealed class CityTests : EngineTest
 {
+    private const float HalfCar = 1.1f;
+    private const float HalfWalker = 0.5f;
+
     [Fact]
     public void Every_lane_can_be_reached_from_every_other()
     {
@@ -67,8 +70,11 @@ public sealed class CityTests : EngineTest
             )
             .Concat(
                 CityScenery
-                    .Made.Props.Where(prop => OnLane(prop.Place.Position))
-                    .Select(prop => $"{prop.Kind} on a lane at {prop.Place.Position:0.0}")
+                    .Made.Props.Where(prop =>
+                        InTheWay(CityPlan.Lanes, prop.Place.Position, HalfCar)
+                        || InTheWay(CityPlan.Pavements, prop.Place.Position, HalfWalker)
+                    )
+                    .Select(prop => $"{prop.Kind} in the way at {prop.Place.Position:0.0}")
             );
         Assert.False(faults.Any(), string.Join("\n", faults.Take(40)));
         Assert.DoesNotContain(crafts[true], boat => PhysicsWorld.CheckSphere(boat, 2.5f));
@@ -136,18 +142,16 @@ public sealed class CityTests : EngineTest
             point.LinkedPointIndexes.Select(next => (point.Point + map[next].Point) / 2).Append(point.Point)
         );
 
-    /// <summary>Whether a car keeping to its lane would run into something standing here.</summary>
-    private static bool OnLane(Vector3 point)
+    /// <summary>Whether a car or a walker keeping to a link of the graph would run into something standing here.</summary>
+    private static bool InTheWay(RoadMap graph, Vector3 point, float halfWidth)
     {
-        const float HalfCar = 1.1f;
-        var lanes = CityPlan.Lanes;
-        foreach (var from in lanes.Points)
+        foreach (var from in graph.Points)
         {
             foreach (var next in from.LinkedPointIndexes)
             {
-                var (a, b) = (from.Point.Flat, lanes[next].Point.Flat);
+                var (a, b) = (from.Point.Flat, graph[next].Point.Flat);
                 var along = Vector3.Dot(point.Flat - a, b - a) / MathF.Max((b - a).LengthSquared(), 1e-4f);
-                if (Vector3.Distance(point.Flat, a + (b - a) * Math.Clamp(along, 0, 1)) < HalfCar)
+                if (Vector3.Distance(point.Flat, a + (b - a) * Math.Clamp(along, 0, 1)) < halfWidth)
                     return true;
             }
         }
