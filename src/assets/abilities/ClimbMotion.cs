@@ -96,8 +96,8 @@ public static class ClimbMotion
     private static Pose Gripping(Pose body, Vector3 first, Vector3 second) =>
         body.RightHand(0.4f + first.X, 1.74f + first.Y, Wall - 0.04f + first.Z, elbowOut: 65)
             .LeftHand(-0.4f + second.X, 1.74f + second.Y, Wall - 0.04f + second.Z, elbowOut: 65)
-            .LeftFoot(-0.27f + first.X * 0.8f, Wall - 0.17f + first.Z, 0.3f + first.Y * 0.85f, yaw: -55)
-            .RightFoot(0.27f + second.X * 0.8f, Wall - 0.17f + second.Z, 0.3f + second.Y * 0.85f, yaw: 55);
+            .LeftFoot(-0.27f + first.X * 0.8f, Wall - 0.17f + first.Z, 0.22f + first.Y * 0.85f, yaw: -55)
+            .RightFoot(0.27f + second.X * 0.8f, Wall - 0.17f + second.Z, 0.22f + second.Y * 0.85f, yaw: 55);
 
     /// <summary>The sprint, tipped back about the hips until the feet meet the wall.</summary>
     private static AnimationClip WallRun()
