@@ -12,6 +12,7 @@ using Brightwater.Game.Population.Police;
 using Brightwater.Testing;
 using Brightwater.Testing.Combat;
 using Brightwater.Testing.Npc;
+using Brightwater.Testing.Vehicles;
 
 namespace Brightwater.Playthroughs.Npc;
 
@@ -28,8 +29,10 @@ public sealed class NpcReactionPlaythrough
         var man = game.SpawnNpc("NPC/Boxer1", game.FromHero(0.4f, 1.4f), NPCBehaviourType.QuestActor1);
         game.Npcs.SetNPCCurrentHP(man.Status.NPCID, 500);
         game.HoldUntil(Key.MouseLeft, () => man.IsLimp, within: 10, "the blows have floored him");
-        game.RunSeconds(0.35f);
-        game.Shot("npc-ragdoll");
+        game.RunSeconds(0.25f);
+        // From beside the two, where the blow and the fall both show.
+        var aside = game.FromHero(3.2f, 0.2f) + Vector3.Up * 1.3f;
+        game.LookFrom(aside, game.Player.GetPlayerPosition().LerpTo(man.Chest, 0.6f)).Save("npc-ragdoll");
         game.Until(() => man.Chest.Y < Places.MarketSquare.Position.Y + 0.5f, within: 2, "he lies on the ground");
         game.Until(() => man.CurrentState == NPCState.Smart, within: 10, "he is back on his feet");
         Assert.True(man.Chest.Y > Places.MarketSquare.Position.Y + 1f);
