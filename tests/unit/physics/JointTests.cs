@@ -8,6 +8,9 @@ public sealed class JointTests : EngineTest
 {
     private const float Slack = 5f;
 
+    // The solver stops a limit only once it is crossed, so in the step of a hard landing a limb may swing past.
+    private const float ImpactSlack = 25f;
+
     [Theory]
     [InlineData(0, 2, 9.8f, false)]
     [InlineData(0, 5, -8.7f, true)]
@@ -26,14 +29,18 @@ public sealed class JointTests : EngineTest
             .ToList();
 
         limbs.ForEach(limb => limb.Velocity = new Vector3(x, y, z));
-        RunSeconds(4);
+        for (var step = 0; step < 4 / Time.PhysicsStep; step++)
+        {
+            RunSteps(1);
+            joints.ForEach(joint => AssertWithinLimits(joint.Joint, ImpactSlack));
+        }
 
         Assert.All(limbs, limb => Assert.InRange(limb.Velocity.Length(), 0, 0.1f));
         Assert.All(limbs, limb => Assert.InRange(limb.WorldCenterOfMass.Y, 0.02f, 0.7f));
         foreach (var (joint, restPosition) in joints)
         {
             Assert.InRange(Vector3.Distance(joint.Transform.LocalPosition, restPosition), 0, 0.02f);
-            AssertWithinLimits(joint);
+            AssertWithinLimits(joint, Slack);
         }
     }
 
@@ -75,7 +82,7 @@ public sealed class JointTests : EngineTest
         }
     }
 
-    private static void AssertWithinLimits(Joint joint)
+    private static void AssertWithinLimits(Joint joint, float slack)
     {
         var turn = joint.Transform.LocalRotation;
         var alongAxis = Vector3.Dot(new Vector3(turn.X, turn.Y, turn.Z), joint.Axis);
@@ -83,13 +90,13 @@ public sealed class JointTests : EngineTest
         switch (joint)
         {
             case HingeJoint hinge:
-                Assert.InRange(twist, hinge.MinAngle - Slack, hinge.MaxAngle + Slack);
-                Assert.InRange(Vector3.Angle(turn * joint.Axis, joint.Axis), 0, Slack);
+                Assert.InRange(twist, hinge.MinAngle - slack, hinge.MaxAngle + slack);
+                Assert.InRange(Vector3.Angle(turn * joint.Axis, joint.Axis), 0, slack);
                 break;
             case SwingTwistJoint ball:
-                Assert.InRange(Vector3.Angle(turn * ball.Axis, ball.SwingCenter!.Value), 0, ball.SwingLimit + Slack);
+                Assert.InRange(Vector3.Angle(turn * ball.Axis, ball.SwingCenter!.Value), 0, ball.SwingLimit + slack);
                 if (ball.SwingCenter == ball.Axis)
-                    Assert.InRange(twist, ball.MinTwist - Slack, ball.MaxTwist + Slack);
+                    Assert.InRange(twist, ball.MinTwist - slack, ball.MaxTwist + slack);
                 break;
         }
     }
