@@ -11,7 +11,7 @@ internal static class WreckBuilder
 {
     private const float DentDepth = 0.14f;
     private const float ThinnestPart = 0.12f;
-    private const float EmberRarity = 0.79f;
+    private const float EmberRarity = 0.83f;
 
     private static readonly Color Soot = Color.Hex(0x33353B);
     private static readonly Color Ember = Color.Hex(0x9A3010);
@@ -66,7 +66,7 @@ internal static class WreckBuilder
             vertex.Color = keepsPaint ? Color.Gray.Shaded(0.7f) : Soot.LerpTo(Rust, (scorch - 0.45f) * 4f);
             vertex.Finish = new(paint: keepsPaint ? vertex.Finish.Paint : PaintSlot.None);
             if (Mottle(at * 5.3f) > EmberRarity && scorch < 0.5f)
-                (vertex.Color, vertex.Finish) = (Ember, new(glow: 0.6f));
+                (vertex.Color, vertex.Finish) = (Ember, new(glow: 0.4f));
             vertex.Position +=
                 (
                     new Vector3(Mottle(at + Vector3.Up * 9f), Mottle(at * 1.3f), Mottle(at + Vector3.Right * 5f))
