@@ -115,8 +115,9 @@ internal static class WeaponEffects
             HitBlood,
             () =>
                 [
-                    Drops(Blood, 16, 3.5f, 0.1f, 0.5f).Forward(45f),
-                    Mist(Blood.WithAlpha(0.85f), 3, 0.65f, 0.45f).Forward(30f),
+                    // A spurt and a puff: more would hang about a brawl like red confetti.
+                    Drops(Blood, 9, 3f, 0.06f, 0.4f).Forward(40f),
+                    Mist(Blood.WithAlpha(0.6f), 2, 0.4f, 0.35f).Forward(30f),
                 ]
         );
         book.Impact(
