@@ -45,6 +45,15 @@ public sealed class CrowdTests
         game.RunSeconds(0.5f);
         game.HoldUntil(Key.MouseLeft, () => npcs.IsContainsParentId(victim.ID), within: 3f, "the blow lands");
         Assert.False(pedestrians.IsContainsParentId(victim.ID));
+
+        // Whoever is struck either takes to his heels or hits back.
+        var struck = game.Npcs.Inspect(victim.ID)!;
+        var health = game.Player.GetPlayerHP();
+        game.Until(
+            () => game.DistanceTo(struck) > 8f || game.Player.GetPlayerHP() < health,
+            within: 12f,
+            "he runs off or hits back"
+        );
     }
 
     [Fact]
