@@ -1,28 +1,37 @@
+using Brightwater.Assets.Motion.Library;
+using Brightwater.Assets.Scenes;
 using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Atmosphere;
 using Brightwater.Engine.Rendering.Particles;
 using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.Core.Records;
+using Brightwater.Game.Player.Models;
+using Brightwater.Game.Vehicles.Model;
+using Brightwater.Game.Vehicles.Parts;
+using Brightwater.Game.World;
 using Brightwater.Testing;
 
 namespace Brightwater.Playthroughs.Rendering;
 
-/// <summary>A small quay with one of everything that the renderer draws.</summary>
+/// <summary>A small quay with one of everything that the renderer draws, the hero and a taxi among them.</summary>
 public sealed class Gallery
 {
     private const float ShoreZ = 14;
+    private const float BallRadius = 0.6f;
 
     public Gallery(float hour)
     {
         Studio = new Studio(hour, floor: false).LookFrom(
-            new Vector3(13, 5.5f, -19),
-            new Vector3(-2, 4, 10),
-            fieldOfView: 55
+            new Vector3(8, 3, -12),
+            new Vector3(-1.5f, 2.2f, 3),
+            fieldOfView: 50
         );
         BuildGround();
         BuildHouses();
         BuildLamps();
         BuildBalls();
-        BuildBentColumn();
+        BuildHero();
+        BuildTaxi();
         BuildFountain();
         new SceneObject("Line")
             .Add(
@@ -142,7 +151,7 @@ public sealed class Gallery
                 {
                     var normal = Quaternion.Euler(90 - v * 180, -u * 360, 0) * Vector3.Forward;
                     return new Vertex(
-                        normal,
+                        normal * BallRadius,
                         normal,
                         finish.Paint == PaintSlot.None ? Color.Hex(0x2EC4B6) : Color.White,
                         finish: finish
@@ -150,37 +159,30 @@ public sealed class Gallery
                 }
             );
             Studio
-                .Place(ball, new Vector3(index * 2.6f, 1, -3))
+                .Place(ball, new Vector3(index * 1.6f, BallRadius, -3))
                 .SetColor(MaterialProperty.FirstPaint, Color.Hex(0xF0483E));
         }
     }
 
-    private static void BuildBentColumn()
+    /// <summary>A skinned mesh, posed by its bones.</summary>
+    private static void BuildHero()
     {
-        var column = Sheet(
-            16,
-            12,
-            (u, v) =>
-            {
-                var normal = Quaternion.Euler(0, -u * 360, 0) * Vector3.Forward;
-                return new Vertex(
-                    normal * 0.6f * MathF.Sqrt(1 - v * v) + Vector3.Up * v * 4,
-                    normal,
-                    Color.Hex(0xFFB627).LerpTo(Color.Hex(0xF0483E), v)
-                );
-            }
+        GameAssets.Register();
+        Layers.Install();
+        var hero = Templates.Get("PlayerModel/Default").Instantiate();
+        (hero.Transform.Position, hero.Transform.Rotation) = (
+            new Vector3(-1.4f, 0, -4.4f),
+            Quaternion.Euler(0, 130, 0)
         );
-        column.BoneWeights =
-        [
-            .. column
-                .Vertices.ToArray()
-                .Select(vertex => BoneWeight.Between(0, 1, Scalar.InverseLerp(1, 3, vertex.Position.Y))),
-        ];
-        var foot = new SceneObject("Column");
-        var knee = foot.AddChild("Knee", Vector3.Up * 2).Transform;
-        foot.Add(new SkinnedMeshRenderer { Mesh = column, Bones = [foot.Transform, knee] }).BindAtRest();
-        foot.Transform.Position = new Vector3(-2, 0, 1);
-        knee.LocalEulerAngles = new Vector3(0, 0, -55);
+        hero.Require<ModelHelper>().Skeleton.Show(MoveClips.Idle);
+    }
+
+    private static void BuildTaxi()
+    {
+        var taxi = RecordSet.Game.Get<VehicleInfo>("Vehicle/Car/Taxi");
+        taxi.Model.Value.Instantiate(new Vector3(-3, -0.15f, -6.6f), Quaternion.Euler(0, 100, 0))
+            .Require<VehicleModelHelper>()
+            .ApplyColorToModel(RecordSet.Game.Get<VehicleColorsInfo>(taxi.GetShowroomPaint()).Palette);
     }
 
     private static void BuildFountain()
