@@ -1,6 +1,8 @@
 using Brightwater.Assets.Scenes;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
+using Brightwater.Game.Core.Events;
+using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Ui.Loading;
 using Brightwater.Game.Ui.Options;
@@ -59,6 +61,27 @@ public sealed class MenuPlaythroughs
         game.Click("Spielen");
         game.WaitForCity();
         Assert.Equal(1f, Time.Scale);
+    }
+
+    [Fact]
+    public void A_first_game_loads_its_location_straight_after_its_mission_and_is_remembered_as_begun()
+    {
+        using var game = Playthrough.Start();
+        game.Click("Accept");
+        var scenes = game.Bean<ILoadSceneManager>();
+        List<string> heard = [];
+        scenes.AddListener<LoadSceneEvent>(
+            scene => heard.Add($"{scene.SceneContainer?.SceneType} loaded"),
+            EventContextType.Global
+        );
+        scenes.AddListener<UnloadSceneEvent>(
+            scene => heard.Add($"{scene.SceneContainer?.SceneType} unloaded"),
+            EventContextType.Global
+        );
+        game.WaitForCity();
+
+        Assert.Equal(["Mission loaded", "Location loaded"], heard.SkipWhile(line => line != "Mission loaded").Take(2));
+        Assert.True(game.Bean<IPreferenceManager>().LoadValue(GameModeManager.TutorialIsPassedKey, false));
     }
 
     [Fact]
