@@ -18,6 +18,7 @@ using Brightwater.Game.World;
 using Brightwater.Game.World.Entities;
 using Brightwater.Testing;
 using Brightwater.Testing.Combat;
+using Brightwater.Testing.Npc;
 using Brightwater.Testing.Vehicles;
 
 namespace Brightwater.Playthroughs.Population;
@@ -128,7 +129,8 @@ public sealed class PursuitPlaythroughs
             within: 25f,
             "the patrol has caught up"
         );
-        game.CloseUp(new(-3.5f, 1.9f, 7.5f)).Save("police-chase");
+        // From well to the side, where the patrol on his tail does not shrink into the distance.
+        game.CloseUp(new(-5f, 1.6f, 3.5f)).Save("police-chase");
 
         game.HoldUntil(Key.S, () => game.Speed < 1f, within: 5f, "the hero has stopped");
         var car = game.Ride.Require<VehiclePresenter>().ID;
@@ -162,7 +164,7 @@ public sealed class PursuitPlaythroughs
             () =>
             {
                 game.Track(() => helicopter.Position + Vector3.Down * 4f, seconds: 1f);
-                game.Shot("police-heli");
+                AimingAt(game, helicopter.Position).Save("police-heli");
             }
         );
         Assert.InRange(helicopter.Status.HealthPercent, 95, 100);
@@ -254,6 +256,19 @@ public sealed class PursuitPlaythroughs
     {
         game.Summon(name);
         game.GetIn();
+    }
+
+    /// <summary>From behind the hero's shoulder, on the side away from whoever is closest to him, so that nobody hides the sky.</summary>
+    private static Picture AimingAt(Playthrough game, Vector3 target)
+    {
+        var hero = game.Player.GetPlayerPosition();
+        var ahead = (target - hero).Flat.Normalized;
+        var aside = Vector3.Cross(Vector3.Up, ahead);
+        game.Npcs.GetPresenters(out var people);
+        var closest = people.Values.MinBy(person => Vector3.Distance(person.GetTransform().Position, hero));
+        if (closest is not null && Vector3.Dot(closest.GetTransform().Position - hero, aside) > 0f)
+            aside = -aside;
+        return game.LookFrom(hero - ahead * 3.5f + aside * 1.6f + Vector3.Up * 1.4f, target);
     }
 
     private static void Offend(Playthrough game, int points)
