@@ -73,6 +73,55 @@ internal static class Countryside
         }
         plot.Prop(PropKind.Lantern, 8, -6);
         plot.Prop(PropKind.Barrel, -3, -4);
+        plot.Stand(6, 9, 15, Trough);
+        plot.Stand(-1, 17, 35, Cart);
+        for (var i = 0; i < 7; i++)
+            plot.Stand(-4 + i % 4 * 1.4f + i * 0.3f, 1 + i / 4 * 1.7f, i * 70, Hen);
+    }
+
+    private static void Trough(Plot plot)
+    {
+        plot.Block(new(-1.6f, 0, -0.45f), new(1.6f, 0.65f, 0.45f), Layers.Furniture).Paint(Palette.Steel).Grounded();
+        plot.Near(m =>
+        {
+            m.Box(new(0, 0.6f, 0), new(3.05f, 0.04f, 0.75f)).Paint(Palette.Shallows, Finish.Glass);
+            m.Box(new(0, 0.67f, 0.42f), new(3.3f, 0.1f, 0.08f)).Paint(Palette.Steel.Darker(0.1f)).MirrorZ();
+        });
+    }
+
+    /// <summary>A hay cart left standing with its shafts on the ground.</summary>
+    private static void Cart(Plot plot)
+    {
+        plot.Block(new(-0.9f, 0.5f, -1.4f), new(0.9f, 0.7f, 1.4f), Layers.Furniture).Paint(Palette.Wood);
+        plot.Near(m =>
+        {
+            m.Box(new(0.87f, 0.95f, 0), new(0.07f, 0.5f, 2.8f)).Paint(Palette.DarkWood).MirrorX();
+            m.Box(new(0, 0.95f, -1.37f), new(1.8f, 0.5f, 0.07f)).Paint(Palette.DarkWood);
+            m.Ellipsoid(new(0, 1.05f, 0), new(0.8f, 0.4f, 1.25f), 10).Paint(Hay).Faceted();
+            m.Group(() =>
+                {
+                    m.Torus(default, Vector3.UnitX, 0.48f, 0.05f, sides: 12, tubeSides: 4).Paint(Palette.DarkWood);
+                    m.Box(default, new(0.04f, 0.92f, 0.05f)).Paint(Palette.Wood).Around(4, Vector3.UnitX);
+                })
+                .Move(1.02f, 0.53f, 0)
+                .MirrorX();
+            m.Cylinder(new(-1.05f, 0.53f, 0), new(1.05f, 0.53f, 0), 0.05f, sides: 6).Paint(Palette.Steel);
+            m.Beam(new(0.45f, 0.55f, 1.4f), new(0.4f, 0.06f, 3.2f), 0.07f).Paint(Palette.Wood).MirrorX();
+        });
+    }
+
+    private static void Hen(Plot plot)
+    {
+        var feathers = plot.Random.Pick([Palette.Chalk, Palette.Wood, Palette.Orange.Darker(0.25f)]);
+        plot.Near(m =>
+        {
+            m.Ellipsoid(new(0, 0.2f, 0), new(0.1f, 0.11f, 0.15f), 8).Paint(feathers);
+            m.Ellipsoid(new(0, 0.27f, -0.14f), new(0.05f, 0.09f, 0.05f), 6).Paint(feathers.Darker(0.12f));
+            m.Sphere(new(0, 0.34f, 0.11f), 0.06f, 6).Paint(feathers);
+            m.Cylinder(new(0, 0.33f, 0.16f), new(0, 0.32f, 0.21f), 0.018f, 0, 4).Paint(Palette.Yellow);
+            m.Box(new(0, 0.41f, 0.11f), new(0.015f, 0.04f, 0.06f)).Paint(Palette.Red);
+            m.Cylinder(new(0.04f, 0, 0), new(0.04f, 0.1f, 0), 0.008f, sides: 3).Paint(Palette.Yellow).MirrorX();
+        });
     }
 
     public static void StuntField(Plot plot)
