@@ -49,7 +49,14 @@ public sealed class NpcFightPlaythrough
         game.Player.FreezeHp(true);
         string[] kinds = ["Man1", "Man2", "Woman1", "Man3", "Woman2", "Man1", "Man2"];
         var swarm = kinds
-            .Select((kind, i) => game.SpawnNpc($"Zombie/{kind}", game.FromHero(1.4f * i - 4, 8 + i % 3 * 1.5f)))
+            // A ragged crowd either side of the hero's line of sight, which he would hide.
+            .Select(
+                (kind, i) =>
+                    game.SpawnNpc(
+                        $"Zombie/{kind}",
+                        game.FromHero(1.6f * (i - 3) + (i < 3 ? -1 : 1), 7 + i * 2 % 3 * 1.8f)
+                    )
+            )
             .ToList();
         game.SpawnNpc("Zombie/Spit", game.FromHero(4, 5));
 
