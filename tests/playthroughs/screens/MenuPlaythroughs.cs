@@ -55,6 +55,8 @@ public sealed class MenuPlaythroughs
         Assert.True(Runtime.HasQuit);
 
         game.Restart();
+        game.Until(() => game.Shows("Spielen"), within: 10, "the menu is back");
+        Assert.Equal(0f, Time.Scale);
         game.Click("Optionen");
         Assert.Equal(chosen, ReadOptions(game));
         game.Press(Key.Escape);
