@@ -39,8 +39,13 @@ public sealed class AerostatManagerTest : BaseLoadSceneForTest
 
     protected override string SceneName => "AerostatManagerTestScene";
 
+    /// <summary>The button that the manager showed last.</summary>
     private AerostatButtonType Button =>
-        (AerostatButtonType)Bean<IDefaultUIController>().ReceivedCalls().Last().GetArguments()[0]!;
+        (AerostatButtonType)
+            Bean<IDefaultUIController>()
+                .ReceivedCalls()
+                .Last(call => call.GetMethodInfo().Name == nameof(IDefaultUIController.ToggleAerostatButton))
+                .GetArguments()[0]!;
 
     protected override void Build(SceneContext scene)
     {
@@ -64,7 +69,10 @@ public sealed class AerostatManagerTest : BaseLoadSceneForTest
     public void Register_Aerostat()
     {
         var ballon = manager.RegisterAerostat(ObjectId, mover);
+        // Equal ids would hide a balloon taken for the thing it is tied to.
+        Assert.NotEqual(ObjectId, ballon.ID);
         Assert.True(manager.IsContainsParentId(ballon.ID));
+        Assert.False(manager.IsContainsParentId(ObjectId));
         Bean<IGameplayTrackingManager>().Received(1).TrackEvent(TrackingId.AerostatAttached, 1);
 
         TieRope();
