@@ -3,6 +3,7 @@ using Brightwater.Assets.Screens.Widgets;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Layout;
+using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
 using Brightwater.Testing;
 
@@ -51,6 +52,8 @@ public sealed class WidgetPictures : EngineTest
 
         this.Click(dropdown);
         RunSeconds(0.5f);
+        InputState.MoveMouse(ScreenProbe.Control<UiButton>("Medium").Rect.ScreenCenter);
+        RunSeconds(0.3f);
 
         Assert.Empty(ScreenProbe.BrokenTexts());
         Shots.Save("widgets");
