@@ -108,10 +108,25 @@ public sealed class Gallery
     private static void BuildHouses()
     {
         uint[] walls = [0xE98A6B, 0xF3E6CF, 0x9FD6C0, 0xB5573F, 0xD9B98A];
+        uint[] awnings = [0x2EC4B6, 0xF0483E, 0xFFB627];
         for (var i = 0; i < walls.Length; i++)
         {
             var floors = 3 + i * 2 % 3;
-            var house = Box(new Vector3(7, floors * 3, 7), Color.Hex(walls[i]));
+            var half = floors * 1.5f;
+            var wall = Color.Hex(walls[i]);
+            var trim = wall.LerpTo(Color.Hex(0x2B3444), 0.3f);
+            var house = Box(new Vector3(7, floors * 3, 7), wall);
+            house.Append(Box(new Vector3(7.4f, 0.5f, 7.4f), trim), Matrix4x4.CreateTranslation(0, half, 0));
+            house.Append(Box(new Vector3(7.1f, 0.6f, 7.1f), trim), Matrix4x4.CreateTranslation(0, 0.3f - half, 0));
+            // The street side has a door under an awning in place of its middle window downstairs.
+            house.Append(
+                Box(new Vector3(1.4f, 2.3f, 0.2f), Color.Hex(0x3A2E2A)),
+                Matrix4x4.CreateTranslation(0, 1.15f - half, -3.55f)
+            );
+            house.Append(
+                Box(new Vector3(2.4f, 0.15f, 1.1f), Color.Hex(awnings[i % awnings.Length])),
+                Matrix4x4.CreateTranslation(0, 2.7f - half, -4)
+            );
             for (var window = 0; window < floors * 3; window++)
             {
                 var pane = Box(
@@ -119,15 +134,12 @@ public sealed class Gallery
                     Color.Hex(0x5E93B8),
                     (window * 7 + i) % 3 == 0 ? Finish.Glass : Finish.LitWindow
                 );
-                var place = Matrix4x4.CreateTranslation(
-                    window % 3 * 2.1f - 2.1f,
-                    window / 3 * 3 - floors * 1.5f + 1.7f,
-                    0
-                );
-                house.Append(pane, place);
+                var place = Matrix4x4.CreateTranslation(window % 3 * 2.1f - 2.1f, window / 3 * 3 - half + 1.7f, 0);
+                if (window != 1)
+                    house.Append(pane, place);
                 house.Append(pane, place * Matrix4x4.CreateRotationY(MathF.PI / 2));
             }
-            Studio.Place(house, new Vector3(-12 - i * 8, floors * 1.5f, 3)).IsStatic = true;
+            Studio.Place(house, new Vector3(-12 - i * 8, half, 3)).IsStatic = true;
         }
     }
 
