@@ -19,16 +19,32 @@ public sealed class GripTests : PeopleTest
     public void Each_gun_lies_in_both_hands_and_points_where_he_aims()
     {
         var hero = Stand("PlayerModel/Default");
+        var guns = RecordSet
+            .Game.All.OfType<RangeWeaponInfo>()
+            .Select(gun =>
+                (Name: gun.GetName(), Model: gun.GameplayModelPrefab, gun.AnimatorOverrideControllerForPlayer)
+            )
+            .Concat(
+                RecordSet
+                    .Game.All.OfType<NPCWeaponInfo>()
+                    .Select(gun => (gun.GetName(), gun.GameplayModelPrefab, gun.Hold))
+            );
         List<string> faults = [];
-        foreach (var gun in RecordSet.Game.All.OfType<RangeWeaponInfo>())
+        foreach (var (name, model, controller) in guns)
         {
-            if (gun is not { GameplayModelPrefab: { } model, AnimatorOverrideControllerForPlayer: { } controller })
+            if (model is null || controller is null)
                 continue;
             // The clips that the game plays for it, found the way its animator finds them.
             var (aim, carry) = (
                 controller.Value[WeaponHold.Pistol.Aim.Name]!,
                 controller.Value[WeaponHold.Pistol.Carry.Name]!
             );
+            // A shield is braced on one arm, and what has no muzzle, such as a boss's mailbox, is thrown from one hand.
+            if (
+                !WeaponHold.All.Any(hold => hold.Aim == aim)
+                || Templates.Get<WeaponModelHelper>(model.Name).WeaponMuzzle is null
+            )
+                continue;
             var weapon = Templates.Get(model.Name).Instantiate();
             weapon.Transform.SetParent(hero.WeaponPlaceholder, false);
             var surface = Surface(weapon);
@@ -36,16 +52,16 @@ public sealed class GripTests : PeopleTest
             foreach (var clip in aim == WeaponHold.Pistol.Aim ? [aim] : new[] { aim, carry })
             {
                 hero.Skeleton.Show(clip, 0.5f);
-                var held = $"{gun.GetName()} in {clip.Name}";
+                var held = $"{name} in {clip.Name}";
                 var support = weapon.Transform.InverseTransformPoint(hero.SecondaryWeaponPlaceHolder.Position);
                 if (Distance(surface, support) is var reach and > OnGun)
                     faults.Add($"{held}: the left fist is {reach:F3} m off the gun");
             }
             hero.Skeleton.Show(aim, 0.5f);
             if (Vector3.Dot(weapon.Transform.Forward, hero.Transform.Forward) is var pointing and < 0.97f)
-                faults.Add($"{gun.GetName()} points {MathF.Acos(pointing) * 180 / MathF.PI:F0} degrees off his aim");
+                faults.Add($"{name} points {MathF.Acos(pointing) * 180 / MathF.PI:F0} degrees off his aim");
             if (Distance(surface, Vector3.Zero) is var grip and > InFist)
-                faults.Add($"{gun.GetName()}: the right fist is {grip:F3} m off the grip");
+                faults.Add($"{name}: the right fist is {grip:F3} m off the grip");
             weapon.DestroyNow();
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
