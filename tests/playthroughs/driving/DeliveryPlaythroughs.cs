@@ -1,4 +1,5 @@
 using Brightwater.Assets.City.Plan;
+using Brightwater.Engine.Input;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Population.Traffic;
@@ -26,6 +27,11 @@ public sealed class DeliveryPlaythroughs
         var id = 0;
         deliveries.AddListener<VehicleBookedEvent>(booking => id = booking.VehicleId);
 
+        game.Press(Key.F1);
+        game.Click($"CheatPage{CheatPage.Vehicles}");
+        game.RunSeconds(0.4f);
+        game.Shot("cheats-vehicles");
+        game.Press(Key.F1);
         game.Cheat(CheatPage.Vehicles, "CheatDeliverByAir", Jeep);
         game.EmptyTheStreets();
         game.RunSeconds(2.5f);

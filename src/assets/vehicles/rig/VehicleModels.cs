@@ -10,6 +10,10 @@ namespace Brightwater.Assets.Vehicles.Rig;
 /// <summary>Registers a described vehicle under a name that records can use as their model.</summary>
 public static class VehicleModels
 {
+    // Long and low, as a vehicle seen from three quarters is, so that it fills a tile instead of a square within it.
+    private const int IconWidth = 256;
+    private const int IconHeight = 160;
+
     /// <summary>Gives the templates NAME, NAME/Wreck and NAME/Preview, and the icon NAME.</summary>
     public static void Register(string name, Func<VehicleBlueprint> describe)
     {
@@ -17,7 +21,16 @@ public static class VehicleModels
         Templates.Register(name, () => blueprint.Value.BuildDrivable());
         Templates.Register(name + VehicleInfo.WreckSuffix, () => WreckBuilder.Build(blueprint.Value));
         Templates.Register(name + VehicleInfo.PreviewSuffix, () => BuildPreview(blueprint.Value, PaletteOf(name)));
-        AssetLibrary.Register(name, () => ModelIcons.Of(name, () => Templates.Get(name + VehicleInfo.PreviewSuffix)));
+        AssetLibrary.Register(
+            name,
+            () =>
+                ModelIcons.Of(
+                    name,
+                    () => Templates.Get(name + VehicleInfo.PreviewSuffix),
+                    width: IconWidth,
+                    height: IconHeight
+                )
+        );
     }
 
     private static VehiclePalette PaletteOf(string model) =>
