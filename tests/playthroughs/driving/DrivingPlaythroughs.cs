@@ -172,7 +172,8 @@ public sealed class DrivingPlaythroughs
                 [Key.W, Key.A],
                 () => game.Until(() => game.Ride.Right.Y > 0.2f, within: 1f, $"the {name} leans left")
             );
-            game.Shot("drive-moto");
+            // From behind on the inside of the turn, where the lean and the whole machine show past the rider.
+            game.CloseUp(new(-3.8f, 1.6f, -3.4f)).Save("drive-moto");
             game.HoldUntil(Key.S, () => game.Speed < 1f, within: 3f, $"the {name} stands");
             Assert.True(game.Ride.Up.Y > 0.8f);
             game.GetOut();

@@ -86,14 +86,10 @@ public sealed class CraftPlaythroughs : IDisposable
 
         game.HoldUntil(Key.Space, () => game.Ride.Position.Y > 50f, within: 8f, "it is above the warehouses");
         game.AimAt(game.Ride.Position + (pad - game.Ride.Position).Normalized * 200f);
-        game.Holding(
-            [Key.W, Key.D],
-            () =>
-            {
-                game.RunSeconds(1.2f);
-                game.Shot("drive-heli");
-            }
-        );
+        game.Hold(Key.W, 1.2f);
+        // Let go, it levels out, so that the picture shows the whole craft and not its rotor's disc.
+        game.RunSeconds(0.8f);
+        game.Shot("drive-heli");
         game.HoldUntil(Key.Space, () => game.Ride.Position.Y > 190f, within: 15f, "it is above the towers");
         FlyOver(pad);
         // The pad has a helicopter of its own.

@@ -42,7 +42,7 @@ public sealed class VehiclePictures : EngineTest
             Assert.NotNull(info.GetPreviewModel());
 
             // Labelled as the player reads them: some ids are only working titles.
-            var name = names.GetValueOrDefault(info.GetName(), info.GetName().Split('/')[^1]);
+            var name = names.GetValueOrDefault(info.TitleKey, info.GetName().Split('/')[^1]);
             whole.Add((name, Photograph(studio, info, info.Model.Value)));
             wrecked.Add((name, Photograph(studio, info, info.DestroyedModel.Value)));
         }
