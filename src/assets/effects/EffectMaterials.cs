@@ -15,6 +15,7 @@ internal static class EffectMaterials
     public static readonly Material Dot = Solid(Round("Dot", (radius, _) => Falloff(0.7f, 1f, radius)));
     public static readonly Material Drop = Matter(Dot.Texture!);
     public static readonly Material Mist = Matter(Round("Mist", (radius, _) => Falloff(0.1f, 1f, radius)));
+    public static readonly Material Froth = Matter(Texture.Shade("Froth", Side * 2, Side * 2, ShadeFroth));
     public static readonly Material Ring = Solid(
         Round("Ring", (radius, _) => MathF.Pow(Falloff(0.92f, 0.55f, radius), 3f) * Falloff(0.92f, 1f, radius))
     );
@@ -118,10 +119,19 @@ internal static class EffectMaterials
         {
             var offset = (uv - ball.AsVector2()) / ball.Z;
             var cover = Falloff(0.72f, 1f, offset.Length());
-            brightness = Scalar.Lerp(brightness, 0.88f - offset.Y * 0.15f, cover);
+            brightness = Scalar.Lerp(brightness, 0.86f - offset.Y * 0.22f, cover);
             alpha = MathF.Max(alpha, cover);
         }
         return Color.White.Shaded(MathF.Min(brightness, 1f)).WithAlpha(alpha);
+    }
+
+    /// <summary>Lace of bubbles, thickest at the rim, so that a wake of them shows the water through it.</summary>
+    private static Color ShadeFroth(Vector2 uv)
+    {
+        var radius = (uv * 2f - Vector2.One).Length();
+        var lace = Scalar.SmoothStep(0f, 1f, Scalar.InverseLerp(0.42f, 0.62f, Noise.Perlin(uv.X * 7f, uv.Y * 7f)));
+        var rim = Falloff(0.55f, 0.8f, MathF.Abs(radius - 0.7f) * 4f);
+        return Color.White.WithAlpha(Falloff(0.5f, 1f, radius) * MathF.Max(lace, rim * 0.8f));
     }
 
     private static Color ShadeFlame(Vector2 uv)

@@ -16,11 +16,14 @@ internal static class Sprays
     );
     private static readonly Gradient Cooling = new(
         (0f, Color.Hex(0xFFF8D8)),
-        (0.16f, Color.Hex(0xFFD23E)),
-        (0.42f, Color.Hex(0xFF7A1C)),
-        (0.7f, Color.Hex(0xB83420, 0.85f)),
+        (0.1f, Color.Hex(0xFFD23E)),
+        (0.32f, Color.Hex(0xFF7A1C)),
+        (0.62f, Color.Hex(0xB83420, 0.85f)),
         (1f, Color.Hex(0x38302E, 0f))
     );
+
+    // Some billows start out cooler than others, so that a fireball has a hot heart and a red rim at every moment.
+    private static readonly Color[] Billows = [Color.White, Color.Hex(0xFFC48A), Color.Hex(0xFF9466)];
     private static readonly Spread AnyAngle = (0f, 360f);
 
     private static Curve Swelling => Curve.Smooth((0f, 0.3f), (0.25f, 0.75f), (1f, 1f));
@@ -104,7 +107,7 @@ internal static class Sprays
             count,
             (size * 0.55f, size),
             (life * 0.55f, life),
-            color is { } tint ? [tint, tint.Lighter(0.5f)] : [Color.White]
+            color is { } tint ? [tint, tint.Lighter(0.5f)] : Billows
         );
         fire.SizeOverLife = Swelling;
         fire.ColorOverLife = color is null ? Cooling : FadeOut;

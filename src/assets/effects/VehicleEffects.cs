@@ -76,8 +76,8 @@ internal static class VehicleEffects
 
     private static void AddWake(SceneObject root)
     {
-        var foam = root.Add(ByDistance(Smoke(Foam.WithAlpha(0.6f), 1, 2.6f, 1f, speed: 0f, rise: 0f)));
-        (foam.Look, foam.Material) = (ParticleLook.Horizontal, EffectMaterials.Mist);
+        var foam = root.Add(ByDistance(Smoke(Foam.WithAlpha(0.75f), 1, 2.6f, 1f, speed: 0f, rise: 0f)));
+        (foam.Look, foam.Material) = (ParticleLook.Horizontal, EffectMaterials.Froth);
         root.Add(
             new WaterTrailParentedEffectController
             {
