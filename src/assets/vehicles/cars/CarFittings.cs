@@ -218,9 +218,24 @@ internal static class CarFittings
     public static void TaxiSign(MeshBuilder m, CarDesign car)
     {
         const float Check = 0.07f;
+        const float SignCheck = 0.05f;
         var centre = new Vector3(0f, car.Height + 0.1f, car.RoofMiddle);
-        m.Box(centre, new(0.66f, 0.22f, 0.16f), bevel: 0.03f).Paint(Palette.LampLight, Finish.Lamp);
-        m.Lettering("TAXI", 0.12f).Paint(Palette.Charcoal).Move(Vector3.Back * 0.085f).Around(2).Move(centre);
+        var sign = new Vector3(0.64f, 0.2f, 0.3f);
+        m.Box(centre, sign, bevel: 0.03f).Paint(Palette.LampLight, Finish.Lamp);
+        m.Lettering("TAXI", 0.12f)
+            .Paint(Palette.Charcoal)
+            .Move(Vector3.Back * (sign.Z / 2f + 0.005f))
+            .Around(2)
+            .Move(centre);
+        // A band of checks on its ends, so that the sign reads as a cab's from the side as well.
+        for (var row = 0; row < 2; row++)
+            m.Box(
+                    centre + new Vector3(sign.X / 2f, (row - 0.5f) * SignCheck, (2.5f - row) * SignCheck),
+                    new(0.012f, SignCheck, SignCheck)
+                )
+                .Paint(Palette.Charcoal)
+                .Repeat(3, Vector3.Back * SignCheck * 2f)
+                .MirrorX();
         for (var row = 0; row < 2; row++)
             m.Box(
                     new(car.Side, car.Belt.Waist - 0.26f - row * Check, car.DoorRear - 0.06f - row * Check),
