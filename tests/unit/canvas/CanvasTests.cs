@@ -62,6 +62,27 @@ public sealed class CanvasTests : EngineTest
     }
 
     [Fact]
+    public void A_counter_keeps_its_width_and_shapes_nothing_as_it_counts_down()
+    {
+        var row = root.Row();
+        var counter = row.Text("");
+        counter.PrepareCount(120);
+        var shaped = CanvasStatistics.TextsShaped;
+
+        var widths = new[] { 120, 99, 8, 0 }
+            .Select(count =>
+            {
+                counter.ShowCount(count);
+                row.RebuildLayout();
+                return counter.Rect.Extent.X;
+            })
+            .ToList();
+
+        Assert.Single(widths.Distinct());
+        Assert.Equal(shaped, CanvasStatistics.TextsShaped);
+    }
+
+    [Fact]
     public void Only_the_topmost_usable_button_is_clicked_and_only_when_released_on_it()
     {
         List<string> clicks = [];

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Layout;
 
@@ -6,11 +7,18 @@ namespace Brightwater.Engine.Canvas.Text;
 /// <summary>Text in any script. It understands &lt;color=#RRGGBB&gt; and &lt;b&gt; tags, and shrinks to fit its rectangle.</summary>
 public sealed class UiText : Graphic, ILayoutContent
 {
+    private const int MostPreparedCount = 500;
+
+    // As wide as a digit, in any font that has it.
+    private const char FigureSpace = '\u2007';
+
     [NotCopied]
     private ShapedText? shaped;
 
     [NotCopied]
     private TextBlock? block;
+
+    private int countDigits;
 
     public string Text
     {
@@ -62,16 +70,25 @@ public sealed class UiText : Graphic, ILayoutContent
 
     private ShapedText Shaped => shaped ??= ShapedText.Of(Text, Bold, ReadsTags);
 
-    /// <summary>Shapes the numbers from 0 up beforehand, so that a counter can run through them without a cost each.</summary>
+    /// <summary>
+    /// Readies the text to count up to <paramref name="highest"/>: <see cref="ShowCount"/> then pads each number to the
+    /// width of the highest, so that the counter keeps its width, and the smaller numbers are shaped beforehand, so
+    /// that it runs through them without a cost each.
+    /// </summary>
     public void PrepareCount(int highest)
     {
-        for (var count = 0; count <= highest; count++)
-            ShapedText.Of(count.ToString(), Bold, ReadsTags);
+        countDigits = highest.ToString(CultureInfo.InvariantCulture).Length;
+        for (var count = 0; count <= Math.Min(highest, MostPreparedCount); count++)
+            ShapedText.Of(Padded(count), Bold, ReadsTags);
     }
+
+    public void ShowCount(int count) => Text = Padded(count);
 
     /// <summary>The width of the first characters of a one-line text, as drawn.</summary>
     public float WidthOfFirst(int count) =>
         Shaped.Width(0, Math.Min(count, Shaped.Text.Length)) * SetIn(Rect.Extent).Size;
+
+    private string Padded(int count) => count.ToString(CultureInfo.InvariantCulture).PadLeft(countDigits, FigureSpace);
 
     float ILayoutContent.PreferredWidth() => TextBlock.Measure(Shaped, float.MaxValue).X * FontSize;
 

@@ -13,7 +13,6 @@ namespace Brightwater.Game.Ui.Gauges;
 public sealed class WeaponPanel : Behaviour, IBean
 {
     private const float ReloadingAlpha = 0.4f;
-    private const int LargestPreparedClip = 500;
 
     [Inject]
     private IPlayerWeaponManager weapons = null!;
@@ -64,7 +63,7 @@ public sealed class WeaponPanel : Behaviour, IBean
         Picture.Sprite = weapon.Icon?.Value;
         Picture.SceneObject.SetActive(Picture.Sprite != null);
         Title.Key = weapon.TitleKey;
-        if (clipSize <= LargestPreparedClip)
+        if (clipSize < CountText.Endless)
             Clip.PrepareCount(clipSize);
     }
 
@@ -74,7 +73,10 @@ public sealed class WeaponPanel : Behaviour, IBean
             return;
 
         shownRounds = (clip, total);
-        Clip.Text = CountText.Of(clip);
+        if (clip == CountText.Endless)
+            Clip.Text = CountText.Of(clip);
+        else
+            Clip.ShowCount(clip);
         Clip.Color = clip > 0 ? LoadedColor : EmptyColor;
         Reserve.Text = total == CountText.Endless ? "" : $"/ {total - clip}";
     }
