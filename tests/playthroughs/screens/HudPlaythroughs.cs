@@ -1,4 +1,5 @@
 using System.IO;
+using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Scenes;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Text;
@@ -10,13 +11,17 @@ using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Cheats;
+using Brightwater.Game.Ui.ControlPanels;
 using Brightwater.Game.Ui.Forms;
 using Brightwater.Game.Ui.Gauges;
+using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Ui.MapScreen;
 using Brightwater.Game.Ui.OnScreen;
 using Brightwater.Game.World.Cameras;
+using Brightwater.Game.World.Entities;
 using Brightwater.Game.World.Map;
 using Brightwater.Testing;
+using Brightwater.Testing.Combat;
 using SkiaSharp;
 
 namespace Brightwater.Playthroughs.Screens;
@@ -132,6 +137,60 @@ public sealed class HudPlaythroughs
             var (corner, farCorner) = (rect.LocalToScreen(Vector2.Zero), rect.LocalToScreen(rect.Extent));
             return (Vector2.Min(corner, farCorner), Vector2.Max(corner, farCorner));
         }
+    }
+
+    [Fact]
+    public void The_sight_opens_as_a_gun_fires_and_marks_a_hit_and_the_rim_reddens_when_the_hero_is_hurt()
+    {
+        var range = Places.Runway.Offset(0, 60);
+        using var game = Playthrough.InEmptyCity(range, range.Yaw);
+        var dummy = TargetDummy.Place(game, range.Offset(0, 6));
+        game.Arm("Weapon/Pistol/G71");
+        var sight = ScreenProbe.Shown<Crosshair>().Single();
+        var rim = ScreenProbe.Shown<BloodEffect>().Single().Rim;
+        var resting = 0f;
+
+        game.Holding(
+            [Key.MouseRight],
+            () =>
+            {
+                game.RunSeconds(1);
+                var hero = game.Bean<IPlayerManager>();
+                dummy.Transform.Position = hero.GetPlayerPosition() + hero.GetPlayerTransform().Forward * 6;
+                game.AimAt(dummy.Chest);
+                game.RunSeconds(1);
+                resting = sight.Sight.Size.X;
+                var (widest, brightestMark) = (0f, 0f);
+                for (var frame = 0; frame < 40; frame++)
+                {
+                    if (frame % 8 == 0)
+                        InputState.Press(Key.MouseLeft);
+                    else
+                        InputState.Release(Key.MouseLeft);
+                    game.RunFrames();
+                    (widest, brightestMark) = (
+                        MathF.Max(widest, sight.Sight.Size.X),
+                        MathF.Max(brightestMark, sight.HitMark.Color.A)
+                    );
+                }
+                Assert.True(dummy.Damage > 0, "the shots land");
+                Assert.True(widest > resting * 1.3f, $"the sight opens from {resting} to no more than {widest}");
+                Assert.True(brightestMark > 0.5f, "the hits are marked");
+                game.RunSeconds(1.5f);
+                Assert.Equal(resting, sight.Sight.Size.X, tolerance: 2f);
+                Assert.Equal(0, sight.HitMark.Color.A, tolerance: 0.01f);
+            }
+        );
+
+        Assert.Equal(0, rim.Alpha, tolerance: 0.01f);
+        var player = game.Bean<IPlayerManager>();
+        player.Hit(
+            new HitParams(player.GetPlayerID(), RuntimeIDUtils.NoEntity, 5, DamageType.Simple, default, default)
+        );
+        game.RunFrames(2);
+        Assert.True(rim.Alpha > 0.5f, "a hit reddens the rim");
+        game.RunSeconds(1);
+        Assert.Equal(0, rim.Alpha, tolerance: 0.01f);
     }
 
     [Fact]
