@@ -34,6 +34,11 @@ public sealed class NpcAnimators : IAssetPack
             "Animators/Hold/Spit",
             () => Holding(ZombieClips.ZombieIdle, ZombieClips.ZombieIdle, ZombieClips.Spit)
         );
+        // Something heavy to hurl is carried like a club, drawn back over the shoulder and thrown overarm, in one hand.
+        AssetLibrary.Register(
+            "Animators/Hold/Throw",
+            () => Holding(FightClips.ArmedCarry, ActionClips.ThrowReady, ActionClips.Throw)
+        );
         AssetLibrary.Register(
             "Animators/Hold/Shield",
             () =>

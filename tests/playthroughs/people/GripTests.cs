@@ -15,6 +15,9 @@ public sealed class GripTests : PeopleTest
     private const float InFist = 0.03f;
     private const float OnGun = 0.045f;
 
+    // A hand that holds nothing stays at least this far from what the other one holds.
+    private const float ClearOfIt = 0.1f;
+
     [Fact]
     public void Each_gun_lies_in_both_hands_and_points_where_he_aims()
     {
@@ -39,11 +42,10 @@ public sealed class GripTests : PeopleTest
                 controller.Value[WeaponHold.Pistol.Aim.Name]!,
                 controller.Value[WeaponHold.Pistol.Carry.Name]!
             );
-            // A shield is braced on one arm, and what has no muzzle, such as a boss's mailbox, is thrown from one hand.
-            if (
-                !WeaponHold.All.Any(hold => hold.Aim == aim)
-                || Templates.Get<WeaponModelHelper>(model.Name).WeaponMuzzle is null
-            )
+            // What is hurled, such as a boss's mailbox, is held in one hand and kept clear of the other. A shield is
+            // braced on one arm, and neither rule fits it.
+            var isTwoHanded = WeaponHold.All.Any(hold => hold.Aim == aim);
+            if (!isTwoHanded && aim != ActionClips.ThrowReady)
                 continue;
             var weapon = Templates.Get(model.Name).Instantiate();
             weapon.Transform.SetParent(hero.WeaponPlaceholder, false);
@@ -54,11 +56,18 @@ public sealed class GripTests : PeopleTest
                 hero.Skeleton.Show(clip, 0.5f);
                 var held = $"{name} in {clip.Name}";
                 var support = weapon.Transform.InverseTransformPoint(hero.SecondaryWeaponPlaceHolder.Position);
-                if (Distance(surface, support) is var reach and > OnGun)
+                var reach = Distance(surface, support);
+                if (isTwoHanded && reach > OnGun)
                     faults.Add($"{held}: the left fist is {reach:F3} m off the gun");
+                if (!isTwoHanded && reach < ClearOfIt)
+                    faults.Add($"{held}: the left fist is {reach:F3} m from what the right one holds");
             }
             hero.Skeleton.Show(aim, 0.5f);
-            if (Vector3.Dot(weapon.Transform.Forward, hero.Transform.Forward) is var pointing and < 0.97f)
+            var muzzle = weapon.Get<WeaponModelHelper>()?.WeaponMuzzle;
+            if (
+                muzzle is not null
+                && Vector3.Dot(weapon.Transform.Forward, hero.Transform.Forward) is var pointing and < 0.97f
+            )
                 faults.Add($"{name} points {MathF.Acos(pointing) * 180 / MathF.PI:F0} degrees off his aim");
             if (Distance(surface, Vector3.Zero) is var grip and > InFist)
                 faults.Add($"{name}: the right fist is {grip:F3} m off the grip");
