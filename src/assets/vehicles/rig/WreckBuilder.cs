@@ -12,10 +12,12 @@ internal static class WreckBuilder
     private const float DentDepth = 0.14f;
     private const float ThinnestPart = 0.12f;
     private const float EmberRarity = 0.83f;
+    private const float AshSlope = 0.55f;
 
     private static readonly Color Soot = Color.Hex(0x33353B);
     private static readonly Color Ember = Color.Hex(0x9A3010);
     private static readonly Color Rust = Color.Hex(0x7A6152);
+    private static readonly Color Ash = Color.Hex(0x9A948C);
 
     public static SceneObject Build(VehicleBlueprint blueprint)
     {
@@ -63,7 +65,11 @@ internal static class WreckBuilder
             var scorch = Mottle(at * 1.7f);
             // A few patches of paint survive, so that one can tell which car it was.
             var keepsPaint = vertex.Finish.Paint != PaintSlot.None && scorch > 0.66f;
-            vertex.Color = keepsPaint ? Color.Gray.Shaded(0.7f) : Soot.LerpTo(Rust, (scorch - 0.45f) * 4f);
+            var burnt = Soot.LerpTo(Rust, (scorch - 0.45f) * 4f);
+            // Ash settles on what faces the sky, so that roof and bonnet stand out from the blackened flanks.
+            if (vertex.Normal.Y > AshSlope)
+                burnt = burnt.LerpTo(Ash, (Mottle(at * 2.9f + Vector3.Up * 3f) - 0.2f) * 2.2f);
+            vertex.Color = keepsPaint ? Color.Gray.Shaded(0.7f) : burnt;
             vertex.Finish = new(paint: keepsPaint ? vertex.Finish.Paint : PaintSlot.None);
             if (Mottle(at * 5.3f) > EmberRarity && scorch < 0.5f)
                 (vertex.Color, vertex.Finish) = (Ember, new(glow: 0.4f));
