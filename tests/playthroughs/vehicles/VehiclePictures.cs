@@ -23,6 +23,7 @@ public sealed class VehiclePictures : EngineTest
         var names = new LocalizationFileManager().LoadLanguage(LanguageType.En);
         List<(string, Picture)> whole = [];
         List<(string, Picture)> wrecked = [];
+        List<(string, Picture)> icons = [];
         foreach (var info in RecordSet.Game.All.OfType<VehicleInfo>())
         {
             var model = info.Model.Value.Require<VehicleModelHelper>();
@@ -45,11 +46,16 @@ public sealed class VehiclePictures : EngineTest
             var name = names.GetValueOrDefault(info.TitleKey, info.GetName().Split('/')[^1]);
             whole.Add((name, Photograph(studio, info, info.Model.Value)));
             wrecked.Add((name, Photograph(studio, info, info.DestroyedModel.Value)));
+            // What the cheat menu's tile shows.
+            var icon = info.Icon?.Value?.Texture.Image;
+            Assert.True(icon is not null, $"{info} has no icon");
+            icons.Add((name, new Picture(icon)));
         }
 
         Assert.Equal(SelectiveStringTagsContainer.Vehicle.Count, whole.Count);
         Picture.Sheet(whole, columns: 6).Save("vehicles-lineup");
         Picture.Sheet(wrecked, columns: 6).Save("vehicles-wrecks");
+        Picture.Sheet(icons, columns: 8).Save("vehicles-icons");
     }
 
     private static Picture Photograph(Studio studio, VehicleInfo info, SceneObject template)
