@@ -41,6 +41,33 @@ public sealed class FleetPlaythroughs(ITestOutputHelper output)
         }
     }
 
+    [Fact]
+    public void A_van_that_noses_into_a_palm_at_the_kerb_backs_off_and_climbs_beside_it()
+    {
+        // The seafront's palms stand a metre in from the avenue's kerb, one of them here.
+        var palm = new Vector3(58f, 0f, -499f);
+
+        using var game = Playthrough.InEmptyCity(Places.Runway);
+        game.GoToRunway();
+        game.Summon("Vehicle/Car/Van");
+        game.GetIn();
+        game.Player.TeleportPlayer(palm with { X = 48f }, Quaternion.Euler(0f, 90f, 0f));
+        game.RunSeconds(0.5f);
+        game.HoldUntil(Key.W, () => game.Speed > 15f, within: 3f, "the van gathers speed");
+        game.HoldUntil(Key.W, () => game.Speed < 1f, within: 3f, "the van is stopped by the palm");
+        Assert.InRange(game.Ride.Position.X, palm.X - 4f, palm.X - 1.5f);
+
+        game.HoldUntil(Key.S, () => game.Ride.Position.X < palm.X - 7f, within: 4f, "the van backs off the palm");
+        game.HoldUntil(Key.Space, () => game.Speed > -0.5f, within: 3f, "the van halts");
+        game.Holding([Key.W, Key.D], () => game.RunSeconds(0.6f));
+        game.Holding([Key.W, Key.A], () => game.RunSeconds(0.6f));
+        game.HoldUntil(Key.W, () => game.Ride.Position.X > palm.X + 2.5f, within: 4f, "the van climbs past the palm");
+        Assert.True(
+            game.Ride.Position.Y > Island.KerbHeight - 0.04f && game.Ride.Up.Y > 0.95f,
+            $"the van is up on the pavement, at {game.Ride.Position.Y:0.00} m"
+        );
+    }
+
     /// <summary>Straight across the avenue's lanes and bays, up onto its east pavement.</summary>
     private static void MountTheKerb(Playthrough game, VehicleInfo info)
     {
