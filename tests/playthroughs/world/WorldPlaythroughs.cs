@@ -49,7 +49,7 @@ public sealed class WorldPlaythroughs
     }
 
     [Fact]
-    public void The_hero_walks_through_his_home_into_the_armoury_and_the_camera_stays_out_of_the_walls()
+    public void The_hero_walks_through_his_home_into_the_armoury_and_the_camera_neither_enters_a_wall_nor_judders()
     {
         var home = Sites.Home;
         using var game = Playthrough.InEmptyCity(at: home.At(0, 14), facing: home.Yaw + 180);
@@ -85,6 +85,9 @@ public sealed class WorldPlaythroughs
         );
         Assert.False(house.BuildingObject.Interior.ActiveSelf);
         Assert.Equal(0, watch.FramesInWalls);
+        // Each leg begins with a turn of the mouse, which must swing the camera round him and nothing more.
+        Assert.InRange(watch.LargestUnaskedTurn, 0, 0.5f);
+        Assert.InRange(watch.LargestReframe, 0, 0.2f);
     }
 
     [Fact]
@@ -277,16 +280,37 @@ public sealed class WorldPlaythroughs
     {
         private Vector3 lastPosition;
         private Vector3 lastMove;
+        private Quaternion lastView = Quaternion.Identity;
+        private Vector2 lastMouse;
+        private Vector3 lastUnaskedTurn;
+        private Vector3 lastFraming;
+        private Vector3 lastReframe;
+        private int watched;
 
         public int FramesInWalls { get; private set; }
 
         /// <summary>The most that one frame's movement has differed from the frame before, in metres.</summary>
         public float LargestJolt { get; set; }
 
+        /// <summary>
+        /// The most that the turn which the mouse did not ask for has changed from one frame to the next, in degrees.
+        /// Only the mouse's sideways travel is asked for, so a route that uses this turns the view only sideways.
+        /// </summary>
+        public float LargestUnaskedTurn { get; private set; }
+
+        /// <summary>
+        /// The most that the camera's place about the hero, in the view's own axes, has changed its speed in a frame, in
+        /// metres per frame. A sudden move in towards him is left out, since that is how a wall that comes between is kept
+        /// out of the picture; moving back out, up or down has to ease.
+        /// </summary>
+        public float LargestReframe { get; private set; }
+
         protected override void OnFrame()
         {
             var eye = camera.GetGameCameraTransform().DrawnPosition;
-            var head = camera.GetFollowTarget()!.DrawnPosition + Vector3.Up * 1.6f;
+            var view = camera.GetGameCameraTransform().DrawnRotation;
+            var body = camera.GetFollowTarget()!.DrawnPosition;
+            var head = body + Vector3.Up * 1.6f;
             if (
                 PhysicsWorld.CheckSphere(eye, 0.1f, Layers.CameraObstacleMask)
                 || PhysicsWorld.Linecast(head, eye, Layers.CameraObstacleMask)
@@ -295,6 +319,42 @@ public sealed class WorldPlaythroughs
 
             LargestJolt = MathF.Max(LargestJolt, Vector3.Distance(eye - lastPosition, lastMove));
             (lastMove, lastPosition) = (eye - lastPosition, eye);
+
+            // The camera is placed after this, so what it shows now answers the mouse of the frame before. Turned by
+            // the mouse, the camera swings round the hero; in the view's own axes its place about him stays the same.
+            var asked = Quaternion.AngleAxis(lastMouse.X * DegreesPerPixel, Vector3.Up);
+            var unaskedTurn = TurnOf(view * (asked * lastView).Inverted);
+            var framing = view.Inverted * (eye - body);
+            var reframe = framing - lastFraming;
+            if (watched >= 3)
+            {
+                var t = Vector3.Distance(unaskedTurn, lastUnaskedTurn);
+                var r = new Vector3(
+                    Outwards(reframe.X, lastFraming.X) - Outwards(lastReframe.X, lastFraming.X),
+                    reframe.Y - lastReframe.Y,
+                    Outwards(reframe.Z, lastFraming.Z) - Outwards(lastReframe.Z, lastFraming.Z)
+                ).Length();
+                LargestUnaskedTurn = MathF.Max(LargestUnaskedTurn, t);
+                LargestReframe = MathF.Max(LargestReframe, r);
+            }
+            (lastView, lastMouse, lastUnaskedTurn, lastFraming, lastReframe) = (
+                view,
+                InputState.MouseDelta,
+                unaskedTurn,
+                framing,
+                reframe
+            );
+            watched++;
+        }
+
+        /// <summary>How fast the camera moves away from the hero along one of the view's axes; moving in reads as 0.</summary>
+        private static float Outwards(float move, float place) => MathF.Max(0, move * Scalar.Sign(place));
+
+        /// <summary>A rotation as its axis times its angle in degrees, the short way round.</summary>
+        private static Vector3 TurnOf(Quaternion rotation)
+        {
+            rotation.ToAngleAxis(out var angle, out var axis);
+            return axis * (angle > 180f ? angle - 360f : angle);
         }
     }
 }
