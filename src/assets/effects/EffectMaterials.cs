@@ -134,11 +134,14 @@ internal static class EffectMaterials
         return Color.White.WithAlpha(Falloff(0.5f, 1f, radius) * MathF.Max(lace, rim * 0.8f));
     }
 
+    /// <summary>A tongue that is hottest along its heart, so that a flame has depth and not the look of cut paper.</summary>
     private static Color ShadeFlame(Vector2 uv)
     {
         var halfWidth = 0.36f * MathF.Sin(MathF.PI * MathF.Pow(uv.Y, 1.9f)) + 0.001f;
         var middle = 0.5f + 0.07f * (1f - uv.Y) * MathF.Sin(uv.Y * 9f);
-        return Color.White.WithAlpha(Falloff(0.55f, 1f, MathF.Abs(uv.X - middle) / halfWidth));
+        var offCentre = MathF.Abs(uv.X - middle) / halfWidth;
+        var heat = Scalar.Lerp(0.62f, 1f, Falloff(0.1f, 0.8f, offCentre));
+        return Color.White.Shaded(heat).WithAlpha(Falloff(0.4f, 1f, offCentre));
     }
 
     private static Vector2[] StarCorners() =>
