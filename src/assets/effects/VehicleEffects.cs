@@ -76,7 +76,10 @@ internal static class VehicleEffects
 
     private static void AddWake(SceneObject root)
     {
-        var foam = root.Add(ByDistance(Smoke(Foam.WithAlpha(0.75f), 1, 2.6f, 1f, speed: 0f, rise: 0f)));
+        // Each patch drifts out to the side as it falls behind, so that the wake opens into a V.
+        var foam = root.Add(
+            ByDistance(Smoke(Foam.WithAlpha(0.75f), 1, 2.6f, 1f, speed: 3.5f, rise: 0f).From(EmitterShape.Ring(0.4f)))
+        );
         (foam.Look, foam.Material) = (ParticleLook.Horizontal, EffectMaterials.Froth);
         root.Add(
             new WaterTrailParentedEffectController
