@@ -1,6 +1,8 @@
 using System.IO;
 using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Screens.Widgets;
+using Brightwater.Engine.Physics;
+using Brightwater.Engine.Rendering;
 using Brightwater.Game.Combat.Weapons;
 using Brightwater.Game.Population.Police;
 using Brightwater.Game.Ui.Cheats;
@@ -15,6 +17,17 @@ namespace Brightwater.Playthroughs.Performance;
 public sealed class StressRunTests
 {
     private const int Columns = 20;
+    private const float ViewCheck = 0.1f;
+    private const float LongestWaitForView = 5f;
+    private const float HeroRadius = 0.5f;
+    private const float ChestHeight = 1.3f;
+    private const float SightRadius = 0.6f;
+    private const float ElbowRoom = 2.5f;
+    private const float LensBehind = 6f;
+    private const float LensAside = 3.5f;
+    private const float LensHeight = 4.5f;
+    private const float LookingAhead = 8f;
+    private static readonly Collider[] Nearby = new Collider[64];
 
     [Fact]
     public void The_hero_fires_at_five_stars_until_the_log_is_saved()
@@ -25,7 +38,7 @@ public sealed class StressRunTests
         Assert.True(game.Shows(" FPS") && game.Shows(" Left time") && !game.Shows("Stress run"));
         game.Until(() => game.IsOnFoot, within: 20f, "the hero is on his feet");
         game.RunSeconds(0.3f);
-        game.Shot("stress");
+        OverTheCrowd(game).Save("stress");
 
         SkipToTheEnd(game);
         var lines = File.ReadAllLines(Assert.Single(Directory.GetFiles(DataFolder.Root, "2030-*.txt")));
@@ -60,6 +73,33 @@ public sealed class StressRunTests
         var samples = run.LogToCSV().Split('\n')[1..^1];
         Assert.Equal(StressRuntimeTest.LogTime * 8 - 1, samples.Length);
         Assert.All(samples, sample => Assert.Equal($"8;{string.Concat(Enumerable.Repeat("0;", Columns - 1))}", sample));
+    }
+
+    // The police's tanks and robots crowd round the hero, so the picture is taken from above and behind his shoulder, at
+    // a moment when nothing stands between him and the lens, if one comes soon.
+    private static Picture OverTheCrowd(Playthrough game)
+    {
+        for (var waited = 0f; waited < LongestWaitForView && !IsInClearView(game, Lens(game)); waited += ViewCheck)
+            game.RunSeconds(ViewCheck);
+        return game.LookFrom(Lens(game), game.Player.GetPlayerPosition() + Ahead() * LookingAhead);
+    }
+
+    private static Vector3 Ahead() => Camera.Main!.Transform.Forward.Flat.Normalized;
+
+    private static Vector3 Lens(Playthrough game) =>
+        game.Player.GetPlayerPosition()
+        + Ahead() * -LensBehind
+        + Vector3.Cross(Vector3.Up, Ahead()) * LensAside
+        + Vector3.Up * LensHeight;
+
+    private static bool IsInClearView(Playthrough game, Vector3 lens)
+    {
+        var hero = game.Player.GetPlayerTransform();
+        var sight = hero.Position + Vector3.Up * ChestHeight - lens;
+        var reach = sight.Length() - HeroRadius - SightRadius;
+        var near = PhysicsWorld.OverlapSphere(lens, ElbowRoom, Nearby, triggers: Triggers.Ignore);
+        return !PhysicsWorld.SphereCast(lens, SightRadius, sight, out _, reach, triggers: Triggers.Ignore)
+            && !Nearby.Take(near).Any(collider => collider.AttachedBody?.Transform.IsChildOf(hero) == false);
     }
 
     // The log runs on real time, which goes on while the game stands still.
