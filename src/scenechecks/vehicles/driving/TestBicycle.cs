@@ -7,6 +7,8 @@ namespace Brightwater.SceneChecks.Vehicles.Driving;
 /// <summary>The driving actor with a bicycle.</summary>
 public sealed class TestBicycle : DrivingScene
 {
+    private const float QuarterTurn = 90f;
+
     public TestBicycle() => TakeTheWheel(Bicycle);
 
     private PedalsRotate Pedals => Vehicle.GetInChildren<PedalsRotate>()!;
@@ -29,7 +31,10 @@ public sealed class TestBicycle : DrivingScene
             var before = Pedals.SteerDegrees;
             Input(InputType.VerticalMove, pedal);
             WaitSeconds(2f);
-            Assert.True((Pedals.SteerDegrees - before) * pedal > 0f);
+
+            // At rest the wheels' jitter feeds the crank a millionth of a degree; pedalling turns it round.
+            var turned = (Pedals.SteerDegrees - before) * Scalar.Sign(pedal);
+            Assert.True(turned > QuarterTurn, $"The crank turned {turned} degrees the way of the pedalling {pedal}.");
         }
     }
 
