@@ -3,19 +3,18 @@ using Brightwater.Game.Core.Pooling;
 
 namespace Brightwater.Game.Services.Sound;
 
-/// <summary>One tracked sound, on a source borrowed from the pool.</summary>
-internal sealed class Playback
+/// <summary>One tracked sound, on a source borrowed from the pool. The record itself is kept for the next sound.</summary>
+internal sealed class Playback(IPoolManager pool)
 {
-    private readonly IPoolManager pool;
-    private readonly AudioSource template;
+    private AudioSource template = null!;
 
-    public Playback(int id, RuntimeSoundInfo sound, Vector3 position, float additionalClipLength, IPoolManager pool)
+    public void Start(int id, RuntimeSoundInfo sound, Vector3 position, float additionalClipLength)
     {
-        this.pool = pool;
         template = sound.SourcePrefab;
         Id = id;
         CreationTime = Time.RealNow;
         ExpireTime = CreationTime + sound.Clip.Length + additionalClipLength;
+        (Target, IsStopRequested) = (null, false);
         Source = pool.GetFromPool(template);
         SceneLoader.KeepAcrossLoads(Source.SceneObject);
         Source.Transform.Position = position;
@@ -23,9 +22,11 @@ internal sealed class Playback
         Source.Play();
     }
 
-    public int Id { get; }
-    public float CreationTime { get; }
-    public float ExpireTime { get; }
+    /// <summary>Each start gets a new one, so a fade that outlived the sound can tell it from the next on this record.</summary>
+    public int Id { get; private set; }
+
+    public float CreationTime { get; private set; }
+    public float ExpireTime { get; private set; }
 
     /// <summary>Null once it has gone back to the pool, where another playback may already have taken it.</summary>
     public AudioSource? Source { get; private set; }

@@ -45,6 +45,9 @@ public sealed class SoundManager : Behaviour, ISoundManager, IRadioManager
 
     private readonly Dictionary<int, Playback> activePlaybackMap = [];
     private readonly Queue<Playback> playbackQueue = [];
+
+    // A record goes back here only when it leaves the queue, so that the queue never holds one twice.
+    private readonly Stack<Playback> spentPlaybacks = [];
     private readonly List<Crossfade> crossfades = [];
     private readonly HashSet<ISoundPauseChanger> pauseChangers = [];
     private MixerVolumes volumes = null!;
@@ -96,7 +99,7 @@ public sealed class SoundManager : Behaviour, ISoundManager, IRadioManager
         var to = Begin(Pick(type), Vector3.Zero, 0f);
         to.Source?.Volume = 0f;
         EndFadeInto(from);
-        crossfades.Add(new Crossfade(from, from.Source?.Volume ?? 0f, to, Time.RealNow, time));
+        crossfades.Add(new Crossfade(from.Id, from.Source?.Volume ?? 0f, to.Id, Time.RealNow, time));
         return to.Id;
     }
 
@@ -213,7 +216,8 @@ public sealed class SoundManager : Behaviour, ISoundManager, IRadioManager
 
     private Playback Begin(RuntimeSoundInfo sound, Vector3 position, float additionalClipLength)
     {
-        var playback = new Playback(++playbackIdCounter, sound, position, additionalClipLength, poolManager);
+        var playback = spentPlaybacks.TryPop(out var spent) ? spent : new Playback(poolManager);
+        playback.Start(++playbackIdCounter, sound, position, additionalClipLength);
         activePlaybackMap.Add(playback.Id, playback);
         playbackQueue.Enqueue(playback);
         return playback;
@@ -224,8 +228,8 @@ public sealed class SoundManager : Behaviour, ISoundManager, IRadioManager
         for (var left = Math.Min(playbackQueue.Count, MaxSoundHandlesPerUpdate); left > 0; left--)
         {
             var playback = playbackQueue.Dequeue();
-            if (playback.IsExpired || playback.IsStopRequested)
-                Delete(playback);
+            if (!IsActive(playback) || playback.IsExpired || playback.IsStopRequested)
+                Recycle(playback);
             else
             {
                 playback.FollowTarget();
@@ -234,24 +238,34 @@ public sealed class SoundManager : Behaviour, ISoundManager, IRadioManager
         }
     }
 
+    private bool IsActive(Playback playback) => Find(playback.Id) == playback;
+
+    private void Recycle(Playback playback)
+    {
+        Delete(playback);
+        spentPlaybacks.Push(playback);
+    }
+
     /// <summary>False once the fade is over.</summary>
     private bool Advance(Crossfade fade)
     {
         var progress = fade.Seconds > 0f ? Scalar.Clamp01((Time.RealNow - fade.Start) / fade.Seconds) : 1f;
-        fade.From.Source?.Volume = fade.FromVolume * (1f - progress);
-        fade.To.Source?.Volume = progress;
-        if (progress >= 1f)
-            Delete(fade.From);
+        var from = Find(fade.FromId);
+        from?.Source?.Volume = fade.FromVolume * (1f - progress);
+        SourceOf(fade.ToId)?.Volume = progress;
+        if (progress >= 1f && from is not null)
+            Delete(from);
         return progress < 1f;
     }
 
     // A sound that is still fading in cannot also obey the fade that takes it out again.
     private void EndFadeInto(Playback playback)
     {
-        var index = crossfades.FindIndex(fade => fade.To == playback);
+        var index = crossfades.FindIndex(fade => fade.ToId == playback.Id);
         if (index < 0)
             return;
-        Delete(crossfades[index].From);
+        if (Find(crossfades[index].FromId) is { } from)
+            Delete(from);
         crossfades.RemoveAt(index);
     }
 
@@ -274,7 +288,7 @@ public sealed class SoundManager : Behaviour, ISoundManager, IRadioManager
         if (!unloaded.IsMission)
             return;
         while (playbackQueue.TryDequeue(out var playback))
-            Delete(playback);
+            Recycle(playback);
         crossfades.Clear();
         SetActiveRadio(false, RadioType.None);
 
@@ -283,5 +297,6 @@ public sealed class SoundManager : Behaviour, ISoundManager, IRadioManager
         ApplyPause();
     }
 
-    private readonly record struct Crossfade(Playback From, float FromVolume, Playback To, float Start, float Seconds);
+    // By id, since a sound that ends before its fade leaves its record to the next one.
+    private readonly record struct Crossfade(int FromId, float FromVolume, int ToId, float Start, float Seconds);
 }

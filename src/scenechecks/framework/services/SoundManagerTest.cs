@@ -102,6 +102,20 @@ public sealed class SoundManagerTest : SavingCheck, ISoundPauseChanger
     }
 
     [Fact]
+    public void A_sound_that_ends_during_a_crossfade_leaves_the_next_sound_alone()
+    {
+        var tune = Sound.CrossfadeTo(Sound.Play(Hit), Tune, 3f);
+        WaitSeconds(1.2f);
+        var next = Sound.Play(Hit, additionalClipLength: 5f);
+        var nextSource = lent[^1];
+
+        WaitSeconds(0.8f);
+        Assert.Equal(1f, nextSource.Volume);
+        WaitSeconds(1.5f);
+        Assert.Equal((true, true, 1f), (Sound.IsPlaying(tune), Sound.IsPlaying(next), nextSource.Volume));
+    }
+
+    [Fact]
     public void A_slider_a_pause_and_a_load_are_heard()
     {
         Sound.Play(Hum);
