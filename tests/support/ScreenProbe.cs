@@ -32,7 +32,7 @@ public static class ScreenProbe
                 .Select(text => text.Text),
         ];
 
-    /// <summary>Everything wrong with the screen in focus: texts that are broken or blank, and things that overlap or leave the screen.</summary>
+    /// <summary>Everything wrong with the screen in focus: texts that are broken or blank, things that overlap or leave the screen, and lists that rest with a line cut at the top.</summary>
     public static List<string> Faults()
     {
         var screen = new Vector2(Screen.Width, Screen.Height);
@@ -74,7 +74,23 @@ public static class ScreenProbe
                 )
                 .Select(part => $"{Describe(part.Rect)} leaves the screen"),
             .. overlaps,
+            .. parts
+                .Where(part => part.List != null && IsCutAtLeadingEdge(part))
+                .Select(part => $"{Describe(part.Rect)} is cut at the top of its list"),
         ];
+
+        // A list at rest starts with a whole line; one cut at the far end shows that there is more.
+        static bool IsCutAtLeadingEdge((UiRect Rect, UiScrollView? List, Vector2 Min, Vector2 Max) part)
+        {
+            var window = part.List!.Rect;
+            var (min, max) = (
+                window.LocalToScreen(window.Extent with { X = 0 }),
+                window.LocalToScreen(window.Extent with { Y = 0 })
+            );
+            return part.List.IsHorizontal
+                ? part.Min.X < min.X - 1 && part.Max.X > min.X + 1
+                : part.Max.Y > max.Y + 1 && part.Min.Y < max.Y - 1;
+        }
 
         static string Describe(UiRect rect) => $"'{rect.Get<UiText>()?.Text ?? rect.SceneObject.Name}'";
         static bool IsInFocus(UiRect? rect) =>

@@ -157,6 +157,18 @@ public sealed class ScreenTour
         {
             game.Click(ScreenProbe.Control<UiButton>($"CheatPage{page}"));
             inspect($"{page} cheats");
+            var list = ScreenProbe.Shown<UiScrollView>().Last();
+            if (list.Range <= 0)
+                continue;
+
+            // A turn of the wheel, and a drag let go halfway between two rows, both have to come to rest on a row.
+            InputState.MoveMouse(list.Rect.ScreenCenter);
+            game.TurnWheel(-3);
+            game.RunSeconds(0.5f);
+            inspect($"{page} cheats, scrolled");
+            game.Drag(list.Rect.ScreenCenter, list.Rect.ScreenCenter + new Vector2(0, 50));
+            game.RunSeconds(2);
+            inspect($"{page} cheats, dragged");
         }
 
         game.Press(Key.F1);

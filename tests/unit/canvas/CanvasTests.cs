@@ -126,7 +126,7 @@ public sealed class CanvasTests : EngineTest
     }
 
     [Fact]
-    public void Dragging_a_list_scrolls_and_coasts_instead_of_clicking_and_stops_at_the_end()
+    public void Dragging_a_list_scrolls_and_coasts_instead_of_clicking_and_rests_on_a_whole_line()
     {
         var clicks = 0;
         var list = root.ScrollList(spacing: 0).Sized(200, 300);
@@ -139,12 +139,16 @@ public sealed class CanvasTests : EngineTest
         var released = list.Position;
         RunSeconds(0.2f);
         Assert.True(released >= 100 && list.Position > released + 20, $"{released} then {list.Position}");
+        RunSeconds(2);
+        Assert.Equal(0, list.Position % Theme.ControlHeight, tolerance: 0.01f);
 
         InputState.TurnWheel(-100);
         RunSeconds(1);
         this.ClickAt(start - new Vector2(0, 200));
 
-        Assert.Equal(20 * Theme.ControlHeight - 300, list.Position);
+        // The end shows the last button whole, and a whole one at the top as well.
+        var lastLines = MathF.Ceiling((20 * Theme.ControlHeight - 300) / Theme.ControlHeight);
+        Assert.Equal(lastLines * Theme.ControlHeight, list.Position);
         Assert.Equal(0, clicks);
     }
 

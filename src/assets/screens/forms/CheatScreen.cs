@@ -43,7 +43,8 @@ public sealed class CheatScreen : IMissionFeature
     private static void AddWindow(SceneContext context)
     {
         var view = new CheatView();
-        var window = context.AddScreen(view).Window(width: 1040).Tall(624);
+        // Just tall enough for four whole rows of tiles under the heading, so that a list at rest cuts none.
+        var window = context.AddScreen(view).Window(width: 1040).Tall(628);
         var heading = window.Row(12);
         heading.Icon(Icon.Wand, 28, Theme.Accent);
         heading.Label("CheatTitle", TextStyle.Title).Growing();

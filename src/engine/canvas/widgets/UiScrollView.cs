@@ -1,8 +1,12 @@
+using Brightwater.Engine.Canvas.Layout;
 using Brightwater.Engine.Canvas.Pointers;
 
 namespace Brightwater.Engine.Canvas.Widgets;
 
-/// <summary>A window onto larger content, moved by the wheel or by dragging, and coasting after a flick.</summary>
+/// <summary>
+/// A window onto larger content, moved by the wheel or by dragging, and coasting after a flick. It comes to rest
+/// with a line of the content at its leading edge, so that no row or tile is shown cut in half there.
+/// </summary>
 public sealed class UiScrollView : UiPart, IDragHandler, IWheelHandler
 {
     private const float WheelStep = 72;
@@ -15,6 +19,9 @@ public sealed class UiScrollView : UiPart, IDragHandler, IWheelHandler
     private float draggedThisFrame;
     private float? glideTarget;
     private bool isDragging;
+    private bool isSettled = true;
+    private Vector2 knownExtents;
+    private float reach;
 
     public UiRect Content { get; set; } = null!;
 
@@ -30,17 +37,34 @@ public sealed class UiScrollView : UiPart, IDragHandler, IWheelHandler
 
     public float Range => MathF.Max(0, Along(Content.Extent) - Along(Rect.Extent));
 
+    /// <summary>
+    /// How far the content may move: past <see cref="Range"/> to the next line's start, so that the last lines can
+    /// be seen whole with the first of them at the leading edge.
+    /// </summary>
+    public float Reach
+    {
+        get
+        {
+            var extents = new Vector2(Along(Content.Extent), Along(Rect.Extent));
+            if (extents != knownExtents)
+                (knownExtents, reach) = (extents, FirstLineFrom(Range));
+            return reach;
+        }
+    }
+
     public void JumpTo(float position)
     {
         glideTarget = null;
         velocity = 0;
         Position = position;
+        isSettled = true;
     }
 
     public void GlideTo(float position)
     {
         velocity = 0;
-        glideTarget = Scalar.Clamp(position, 0, Range);
+        glideTarget = LineNear(position);
+        isSettled = true;
     }
 
     /// <summary>Brings something inside the content as near to the middle as the ends allow.</summary>
@@ -51,7 +75,7 @@ public sealed class UiScrollView : UiPart, IDragHandler, IWheelHandler
         if (glide)
             GlideTo(position);
         else
-            JumpTo(position);
+            JumpTo(LineNear(position));
     }
 
     public void OnWheel(float notches) => GlideTo((glideTarget ?? Position) - notches * WheelStep);
@@ -76,7 +100,7 @@ public sealed class UiScrollView : UiPart, IDragHandler, IWheelHandler
     protected override void OnAfterAnimation()
     {
         Advance(Time.UnscaledDelta);
-        Position = Scalar.Clamp(Position, 0, Range);
+        Position = Scalar.Clamp(Position, 0, Reach);
         Content.Offset = IsHorizontal ? new Vector2(-Position, 0) : new Vector2(0, -Position);
         ShowThumb();
     }
@@ -84,6 +108,7 @@ public sealed class UiScrollView : UiPart, IDragHandler, IWheelHandler
     private void Advance(float delta)
     {
         Position += draggedThisFrame;
+        isSettled &= draggedThisFrame == 0 && !isDragging;
         if (isDragging && delta > 0)
         {
             velocity = Scalar.Lerp(velocity, draggedThisFrame / delta, FlickSmoothing);
@@ -99,6 +124,10 @@ public sealed class UiScrollView : UiPart, IDragHandler, IWheelHandler
             Position += velocity * delta;
             velocity *= MathF.Exp(-Friction * delta);
         }
+        else if (!isDragging && !isSettled)
+        {
+            GlideTo(Position);
+        }
         draggedThisFrame = 0;
     }
 
@@ -108,10 +137,44 @@ public sealed class UiScrollView : UiPart, IDragHandler, IWheelHandler
         if (Thumb == null || Range <= 0)
             return;
 
-        var start = Position / Along(Content.Extent);
+        var start = MathF.Min(Position, Range) / Along(Content.Extent);
         var end = start + Along(Rect.Extent) / Along(Content.Extent);
         Thumb.AnchorMin = IsHorizontal ? new Vector2(start, 0) : new Vector2(0, start);
         Thumb.AnchorMax = IsHorizontal ? new Vector2(end, 1) : new Vector2(1, end);
+    }
+
+    /// <summary>The start of the line nearest to a position, within the reach.</summary>
+    private float LineNear(float position)
+    {
+        var (nearest, limit) = (0f, Reach);
+        foreach (var line in LineStarts())
+            if (line <= limit && MathF.Abs(line - position) < MathF.Abs(nearest - position))
+                nearest = line;
+        return Scalar.Clamp(limit - position < MathF.Abs(nearest - position) ? limit : nearest, 0, limit);
+    }
+
+    private float FirstLineFrom(float position)
+    {
+        var first = float.PositiveInfinity;
+        foreach (var line in LineStarts())
+            if (line >= position - 0.5f)
+                first = MathF.Min(first, line);
+        return float.IsPositiveInfinity(first) ? position : first;
+    }
+
+    // Each item of the list is a line, and so is each row of a grid in it. Asked as a list settles or is resized, never each frame.
+    private IEnumerable<float> LineStarts()
+    {
+        foreach (var item in Content.Children)
+        {
+            if (item.IgnoresLayout)
+                continue;
+            if (item.Layout is not GridLayout)
+                yield return Along(item.Corner);
+            else
+                foreach (var cell in item.Children)
+                    yield return Along(item.Corner + cell.Corner);
+        }
     }
 
     private float Along(Vector2 vector) => IsHorizontal ? vector.X : vector.Y;
