@@ -8,7 +8,7 @@ public readonly record struct MapName(UiRect Label, Func<Vector3> Place, float W
 
 /// <summary>
 /// Keeps the names of districts and landmarks over their places as the map moves, clear of badges and of each other,
-/// and leaves out those that the screen's own panels would cover.
+/// and leaves out those that the screen's own panels would cover or its edge would cut.
 /// </summary>
 public sealed class MapNames : UiPart, IBean
 {
@@ -50,7 +50,7 @@ public sealed class MapNames : UiPart, IBean
             var label = Names[i].Label;
             var isShown = to.Z > from.Z && to.Z - from.Z <= Names[i].WidestView;
             var middle = isShown ? Slide(OnSheet(places[i]), label.Extent) : Vector2.Zero;
-            isShown = isShown && !Touches(covered, middle, label.Extent);
+            isShown = isShown && IsWithin(middle, label.Extent) && !Touches(covered, middle, label.Extent);
             label.SceneObject.SetActive(isShown);
             if (!isShown)
                 continue;
@@ -93,6 +93,9 @@ public sealed class MapNames : UiPart, IBean
 
         return middle;
     }
+
+    private bool IsWithin(Vector2 middle, Vector2 size) =>
+        Vector2.Abs(middle) + size / 2 is var reach && reach.X <= Rect.Extent.X / 2 && reach.Y <= Rect.Extent.Y / 2;
 
     private static bool Touches(List<(Vector2 Middle, Vector2 Size)> boxes, Vector2 middle, Vector2 size)
     {
