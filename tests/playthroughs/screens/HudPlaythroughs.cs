@@ -69,6 +69,14 @@ public sealed class HudPlaythroughs
         Vector3 Under(Vector2 point) => map.MapViewportToWorldXZ(new Vector3(point / (middle * 2), 0)).WithY(0);
 
         game.Press(Key.M);
+        var districts = ScreenProbe
+            .Shown<LocalizedText>()
+            .Count(name =>
+                name.IsActiveAndEnabled
+                && name.Key.StartsWith("MapName", StringComparison.Ordinal)
+                && Enum.TryParse<DistrictKind>(name.Key["MapName".Length..], out _)
+            );
+        Assert.True(districts >= 4, $"the map opens on {districts} named districts, too few to find one's way");
         game.Click(spot);
         game.Click(spot);
         game.Click(spot);

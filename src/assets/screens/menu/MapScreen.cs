@@ -87,7 +87,8 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
         var canvas = context.AddBean(
             new MapCanvas
             {
-                MapRange = 550,
+                // Opens on the hero's district with most of the island round it, close enough to name the places.
+                MapRange = 720,
                 RangeToMarkSizeDivider = 5.5f,
                 CanScroll = true,
                 CanZoom = true,
