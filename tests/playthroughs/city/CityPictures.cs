@@ -14,7 +14,7 @@ public sealed class CityPictures
     private const float Morning = 10.5f;
 
     // Long enough for passers-by and traffic to have come round the corners, as they have for anyone who stays a while.
-    private const float StreetSeconds = 20;
+    private const float StreetSeconds = 30;
 
     private static readonly (string Name, Vector3 From, Vector3 To, float Hour)[] Views =
     [

@@ -13,11 +13,17 @@ public sealed class CityTests : EngineTest
     private const float HalfCar = 1.1f;
     private const float HalfWalker = 0.5f;
 
-    [Fact]
-    public void Every_lane_can_be_reached_from_every_other()
+    // The squares and the promenade are walks of their own, and a person only comes onto one by a pavement.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Every_lane_and_pavement_can_be_reached_from_every_other(bool pavements)
     {
-        var points = CityPlan.Lanes.Points;
-        var moving = Enumerable.Range(0, points.Count).Where(index => !points[index].Parking).ToHashSet();
+        var points = (pavements ? CityPlan.Pavements : CityPlan.Lanes).Points;
+        var moving = Enumerable
+            .Range(0, points.Count)
+            .Where(index => points[index] is { Parking: false, IsGuard: false })
+            .ToHashSet();
         var sources = moving
             .SelectMany(from => points[from].LinkedPointIndexes.Select(to => (to, from)))
             .ToLookup(link => link.to, link => link.from);
@@ -136,11 +142,18 @@ public sealed class CityTests : EngineTest
         Assert.Null(roads.GetRoadPoint(0, (RoadMapType)7));
     }
 
-    /// <summary>Every point of a graph, and the middle of every link.</summary>
+    /// <summary>Every point of a graph, and points along every link a few metres apart, so that a long one is walked too.</summary>
     private static IEnumerable<Vector3> Along(RoadMap map) =>
         map.Points.SelectMany(point =>
-            point.LinkedPointIndexes.Select(next => (point.Point + map[next].Point) / 2).Append(point.Point)
+            point.LinkedPointIndexes.SelectMany(next => Between(point.Point, map[next].Point)).Append(point.Point)
         );
+
+    private static IEnumerable<Vector3> Between(Vector3 from, Vector3 to)
+    {
+        const float Step = 4;
+        var count = Math.Max(2, (int)MathF.Ceiling(Vector3.Distance(from, to) / Step));
+        return Enumerable.Range(1, count - 1).Select(i => from.LerpTo(to, (float)i / count));
+    }
 
     /// <summary>Whether a car or a walker keeping to a link of the graph would run into something standing here.</summary>
     private static bool InTheWay(RoadMap graph, Vector3 point, float halfWidth)

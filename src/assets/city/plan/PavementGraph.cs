@@ -90,9 +90,10 @@ internal sealed class PavementGraph
             crossings.UnionWith([(leftSide, Join(leftSide, walks[arm].First)), (walks[arm].First, leftSide)]);
     }
 
+    /// <summary>Lays the loop, and joins its exits and gates to the nearest point that was already there: a pavement or an earlier walk.</summary>
     private void LayStroll(Stroll stroll)
     {
-        var pavement = Enumerable.Range(0, map.Count).Where(index => map[index].Spawner);
+        var before = Enumerable.Range(0, map.Count).Where(index => map[index].Spawner).ToArray();
         var points = Array.ConvertAll(
             stroll.Loop,
             point => Add(point.AtHeight(Island.KerbHeight), Vector2.UnitY, spawns: true)
@@ -100,8 +101,17 @@ internal sealed class PavementGraph
         for (var i = 0; i < points.Length; i++)
             Join(points[i], points[(i + 1) % points.Length]);
         foreach (var exit in stroll.Exits.Select(corner => points[corner]))
-            Join(exit, pavement.MinBy(index => Vector3.Distance(map[index].Point, map[exit].Point)));
+            Join(exit, Nearest(before, map[exit].Point));
+        foreach (var spot in stroll.Gates)
+        {
+            var gate = Add(spot.AtHeight(Island.KerbHeight), Vector2.UnitY, spawns: false);
+            Join(Nearest(points, map[gate].Point), gate);
+            Join(gate, Nearest(before, map[gate].Point));
+        }
     }
+
+    private int Nearest(int[] among, Vector3 point) =>
+        among.MinBy(index => Vector3.DistanceSquared(map[index].Point, point));
 
     private static void LayPost(RoadMap lanes, GuardPost post) =>
         lanes.Add(
