@@ -1,3 +1,5 @@
+using Brightwater.Assets.Kit;
+using Brightwater.Assets.Vehicles.Kinds;
 using Brightwater.Engine.Physics;
 using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Surfaces;
@@ -6,7 +8,10 @@ using Brightwater.Game.World;
 
 namespace Brightwater.Assets.Vehicles.Rig;
 
-/// <summary>Makes the wreck of a vehicle: charred, dented and without glass, with its loose parts ready to fly off.</summary>
+/// <summary>
+/// Makes the wreck of a vehicle: scorched, dented and without glass, with its loose parts ready to fly off. The tyres go
+/// with the wheels, and the body comes to rest on the bare rims that stay on its axles.
+/// </summary>
 internal static class WreckBuilder
 {
     private const float DentDepth = 0.14f;
@@ -14,10 +19,18 @@ internal static class WreckBuilder
     private const float EmberRarity = 0.83f;
     private const float AshSlope = 0.55f;
 
-    private static readonly Color Soot = Color.Hex(0x33353B);
+    /// <summary>How little the fire must have reached a spot for its paint to survive.</summary>
+    private const float Spared = 0.72f;
+
+    /// <summary>How much of a wheel's radius its bare rim keeps.</summary>
+    private const float RimShare = 0.62f;
+
+    private static readonly Color Soot = Color.Hex(0x4F4946);
+    private static readonly Color Scorch = Color.Hex(0x8A7A6E);
     private static readonly Color Ember = Color.Hex(0x9A3010);
-    private static readonly Color Rust = Color.Hex(0x7A6152);
-    private static readonly Color Ash = Color.Hex(0x9A948C);
+    private static readonly Color Rust = Color.Hex(0x8E5638);
+    private static readonly Color Ash = Color.Hex(0xB8B2A8);
+    private static readonly Color BareSteel = Color.Hex(0x77716C);
 
     public static SceneObject Build(VehicleBlueprint blueprint)
     {
@@ -33,12 +46,15 @@ internal static class WreckBuilder
         {
             if (part.Mesh.Faces(seeThrough: false) is not { } mesh)
                 continue;
-            Char(mesh);
+            Char(mesh, blueprint.Bounds);
             if (part.IsLoose)
                 loose.Add(new() { Root = blast, ControlledRigidBody = AddDebris(root, mesh) });
             else
                 root.Show(mesh);
         }
+
+        if (blueprint is WheeledBlueprint wheeled)
+            AddRims(root, wheeled.Wheels);
 
         helper.PartsForScatterring = [.. loose];
         helper.AllColliders = [.. root.GetAllInChildren<Collider>()];
@@ -57,21 +73,66 @@ internal static class WreckBuilder
         return piece.Add(new Body { AngularDrag = 0.6f });
     }
 
-    private static void Char(Mesh mesh)
+    /// <summary>Bare, rusted rims on stub axles where the seen wheels were: they hold the body a little off the ground.</summary>
+    private static void AddRims(SceneObject root, WheelPlan[] wheels)
     {
+        var rims = MeshBuilder.Build(
+            "Rims",
+            m =>
+            {
+                foreach (var wheel in wheels.Where(wheel => wheel.Mesh is not null))
+                {
+                    var (hub, radius, outward) = (wheel.Hub, wheel.Radius * RimShare, Scalar.Sign(wheel.Hub.X));
+                    var (inner, outer) = (
+                        hub - Vector3.Right * (outward * wheel.Width * 0.3f),
+                        hub + Vector3.Right * (outward * wheel.Width * 0.3f)
+                    );
+                    m.Cylinder(inner, outer, radius, sides: 12).Paint(BareSteel.LerpTo(Rust, Mottle(hub * 3f) * 0.8f));
+                    m.Cylinder(outer, outer + Vector3.Right * (outward * 0.02f), radius * 0.4f, sides: 8).Paint(Soot);
+                    m.Cylinder(inner, inner - Vector3.Right * (outward * wheel.Width * 0.5f), radius * 0.18f, sides: 6)
+                        .Paint(Soot);
+                    root.AddHull(Ring(hub, radius, wheel.Width * 0.6f));
+                }
+            }
+        );
+        if (rims.VertexCount > 0)
+            root.Show(rims);
+
+        static IEnumerable<Vector3> Ring(Vector3 hub, float radius, float width)
+        {
+            for (var i = 0; i < 8; i++)
+            {
+                var angle = i * MathF.PI / 4f;
+                var (z, y) = (MathF.Cos(angle) * radius, MathF.Sin(angle) * radius);
+                yield return hub + new Vector3(-width / 2f, y, z);
+                yield return hub + new Vector3(width / 2f, y, z);
+            }
+        }
+    }
+
+    private static void Char(Mesh mesh, Bounds bounds)
+    {
+        var (centre, half) = (bounds.Center, Vector3.Max(bounds.Size / 2f, new(0.1f)));
+        // The fire burnt hottest in the cabin and under the bonnet; low down and at the ends some paint survives,
+        // blistered, so that one can tell which car it was.
         foreach (ref var vertex in mesh.EditVertices())
         {
             var at = vertex.Position;
             var scorch = Mottle(at * 1.7f);
-            // A few patches of paint survive, so that one can tell which car it was.
-            var keepsPaint = vertex.Finish.Paint != PaintSlot.None && scorch > 0.66f;
-            var burnt = Soot.LerpTo(Rust, (scorch - 0.45f) * 4f);
-            // Ash settles on what faces the sky, so that roof and bonnet stand out from the blackened flanks.
+            var height = (at.Y - bounds.Min.Y) / (2f * half.Y);
+            var end = MathF.Abs(at.Z - centre.Z) / half.Z;
+            var spared = (1f - height) * 0.5f + end * 0.5f + (scorch - 0.5f) * 0.9f;
+            var keepsPaint = vertex.Finish.Paint != PaintSlot.None && spared > Spared;
+            var burnt = Soot.LerpTo(Scorch, scorch * 2.5f - 0.8f)
+                .LerpTo(Rust, (Mottle(at * 3.1f + Vector3.Right * 7f) - 0.45f) * 2.5f);
+            // Smoke from the windows blackened the pillars and the flanks of the cabin.
+            burnt = burnt.LerpTo(Soot, (height - 0.5f) * 2f * (1f - MathF.Abs(vertex.Normal.Y)));
+            // Ash settles on what faces the sky, so that roof and bonnet stand out from the flanks.
             if (vertex.Normal.Y > AshSlope)
-                burnt = burnt.LerpTo(Ash, (Mottle(at * 2.9f + Vector3.Up * 3f) - 0.2f) * 2.2f);
-            vertex.Color = keepsPaint ? Color.Gray.Shaded(0.7f) : burnt;
+                burnt = burnt.LerpTo(Ash, (Mottle(at * 2.9f + Vector3.Up * 3f) - 0.25f) * 1.6f);
+            vertex.Color = keepsPaint ? Color.White.Shaded(0.7f + MathF.Min(spared - Spared, 0.25f)) : burnt;
             vertex.Finish = new(paint: keepsPaint ? vertex.Finish.Paint : PaintSlot.None);
-            if (Mottle(at * 5.3f) > EmberRarity && scorch < 0.5f)
+            if (Mottle(at * 5.3f) > EmberRarity && scorch < 0.5f && !keepsPaint)
                 (vertex.Color, vertex.Finish) = (Ember, new(glow: 0.4f));
             vertex.Position +=
                 (
