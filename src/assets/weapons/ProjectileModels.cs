@@ -41,7 +41,7 @@ public sealed class ProjectileModels : IAssetPack
             () => Orb(Leaving(Fired(KnockOffExplosion, 18), VoidZoneType.Freeze, 1.5f), Color.White, 0.13f)
         );
         Add("Skull", () => Orb(Leaving(Fired(AcidExplosion, 16), VoidZoneType.Acid, 2.5f), Acid, 0.25f));
-        Add("AcidSpit", () => Orb(Leaving(Lobbed(AcidPuddle), VoidZoneType.Acid, 2), Acid, 0.14f));
+        Add("AcidSpit", () => Spit(Leaving(Lobbed(AcidPuddle), VoidZoneType.Acid, 2), Acid, 0.14f));
         Add("GroundWave", () => Orb(Fired(GroundSmashExplosion, 12), Palette.Sand, 0.4f));
 
         AddThrown("Mailbox", () => Fired(KnockOffExplosion, 17), Palette.Chalk);
@@ -120,6 +120,13 @@ public sealed class ProjectileModels : IAssetPack
     {
         var root = Flying(projectile, color, radius * 1.8f, 0.2f);
         root.Add(new MeshRenderer(MeshBuilder.Build("Orb", m => m.Sphere(default, radius).Paint(color).Glow(0.7f))));
+        return root;
+    }
+
+    private static SceneObject Spit(Projectile projectile, Color color, float radius)
+    {
+        var root = Flying(projectile, color, radius * 0.7f, 0.14f);
+        AcidGlob.Attach(root, projectile.ControlledRigidbody, color, radius);
         return root;
     }
 
