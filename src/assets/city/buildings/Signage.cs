@@ -34,7 +34,7 @@ public static class Signage
         ("POLICE", Palette.Navy),
         ("HOSPITAL", Palette.Red),
         ("CASINO", Color.Hex(0x5A1F66)),
-        ("METRO", Palette.Blue),
+        ("TIDELINE METRO", Palette.Blue),
         ("COLLEGE", Palette.Navy),
         ("STADIUM", Palette.Teal),
         ("AIRFIELD", Palette.Blue),

@@ -34,8 +34,9 @@ internal static class DowntownSights
 
         foreach (var side in (ReadOnlySpan<int>)[-1, 1])
         {
-            Bed(plot, side * 29, 8, 13, 6, TreeKind.Blossom);
-            Bed(plot, side * 29, -8, 13, 6, TreeKind.Broadleaf);
+            // The blossom is kept back from the metro, whose canopy it would seem to grow out of.
+            Bed(plot, side * 29, 8, 13, 6, TreeKind.Broadleaf);
+            Bed(plot, side * 29, -8, 13, 6, TreeKind.Blossom);
             Bed(plot, side * 12, 31, 12, 4, TreeKind.Palm);
             plot.Stand(side * 27, -28, 0, Kiosk);
             for (var i = 0; i < 3; i++)

@@ -249,34 +249,124 @@ internal static class Fixtures
             plot.Fence(run[i - 1], run[i], height, color, pitch: 0.7f);
     }
 
+    /// <summary>
+    /// A covered way down to the lift: stone plinths with glass screens, a deep canopy on round columns with the line's
+    /// lit name on top, a roundel on a mast to find it from across the street, and a ticket gate on either side.
+    /// </summary>
     public static void MetroEntrance(Plot plot)
     {
         var (m, lit) = (plot.Shape, new Finish(0.3f, 0f, GlowKind.Always));
+        var screen = new Finish(0.9f, 0.2f, GlowKind.Night);
         foreach (var side in (ReadOnlySpan<float>)[-2, 2])
-            plot.Block(new(side - 0.2f, 0, -6), new(side + 0.2f, 1.1f, 0)).Paint(Limestone);
-        plot.Block(new(-2.2f, 0, -6.4f), new(2.2f, 3, -6)).Paint(Palette.Navy);
-        m.ExtrudeZ([.. Polygons.Arc(new(0, 0.6f), 3.4f, 45, 135)], -6.5f, 0.4f)
-            .Paint(Palette.Glass.Lighter(0.15f), new Finish(0.9f, 0.2f, GlowKind.Night));
-        m.Box(new(2, 2, -0.2f), new(0.16f, 2, 0.16f)).Paint(Palette.Navy).Repeat(3, Vector3.Back * 2.4f).MirrorX();
-        m.Sign("METRO", new Vector3(0, 3.5f, 0.5f), 3.4f);
+        {
+            plot.Block(new(side - 0.2f, 0, -6), new(side + 0.2f, 0.55f, 0)).Paint(Limestone);
+            plot.Collide(new(side - 0.2f, 0, -6), new(side + 0.2f, 1.2f, 0));
+            m.Block(new(side - 0.25f, 0.55f, -6.05f), new(side + 0.25f, 0.65f, 0.05f), bevel: 0.03f)
+                .Paint(Limestone.Darker(0.08f));
+            m.Block(new(side - 0.03f, 0.65f, -6), new(side + 0.03f, 1.15f, 0))
+                .Paint(Palette.Glass.Lighter(0.3f), screen);
+            m.Cylinder(new(side, 1.18f, 0.05f), new(side, 1.18f, -6.05f), 0.045f, sides: 6)
+                .Paint(Palette.Steel, Finish.Satin);
+            for (var z = 0f; z >= -6f; z -= 1.5f)
+                m.Box(new(side, 0.9f, z), new(0.1f, 0.55f, 0.06f)).Paint(Palette.Steel, Finish.Satin);
+        }
+        plot.Block(new(-2.2f, 0, -6.4f), new(2.2f, 3.2f, -6)).Paint(Palette.Navy);
+
+        // Round columns with a foot and a collar, under a canopy that is thicker at its front and overhangs all round.
+        foreach (var x in (ReadOnlySpan<float>)[-2.25f, 2.25f])
+        foreach (var z in (ReadOnlySpan<float>)[0.7f, -2.7f, -6.1f])
+        {
+            m.Cylinder(new(x, 0, z), new(x, 3.25f, z), 0.1f, sides: 10).Paint(Palette.Navy);
+            m.Cylinder(new(x, 0, z), new(x, 0.2f, z), 0.17f, 0.13f, sides: 10).Paint(Palette.Gunmetal);
+            m.Cylinder(new(x, 3.05f, z), new(x, 3.2f, z), 0.12f, 0.2f, sides: 10).Paint(Palette.Gunmetal);
+            plot.Collide(new(x - 0.12f, 0, z - 0.12f), new(x + 0.12f, 3.2f, z + 0.12f), Layers.Furniture);
+        }
+        m.ExtrudeX([new(-6.7f, 3.2f), new(1.5f, 3.2f), new(1.6f, 3.85f), new(-6.7f, 3.5f)], -2.75f, 2.75f, bevel: 0.04f)
+            .Paint(Palette.Navy);
+        m.Box(new(0, 3.19f, -2.6f), new(5.3f, 0.03f, 8f)).Paint(Palette.Chalk.Darker(0.06f));
+        m.Box(new(0, 3.27f, 1.56f), new(5.56f, 0.08f, 0.08f)).Paint(Palette.Yellow, lit);
+        m.Box(new(2.77f, 3.27f, -2.6f), new(0.06f, 0.08f, 8.2f)).Paint(Palette.Yellow, lit).MirrorX();
+        foreach (var z in (ReadOnlySpan<float>)[0.8f, -1.4f, -3.4f])
+            m.Cylinder(new(-1.1f, 3.16f, z), new(-1.1f, 3.18f, z), 0.14f, sides: 8)
+                .Paint(Palette.LampLight, lit)
+                .MirrorX();
+        // The name of the line, lit day and night, on the deep front edge of the canopy.
+        m.Sign("TIDELINE METRO", new Vector3(0, 3.52f, 1.66f), 2.3f);
         plot.Spill(0, -2);
-        m.Floor(Between(-1.8f, -6, 1.8f, 0), 0.03f).Paint(Palette.Chalk.Darker(0.12f));
-        m.Floor(Between(-0.7f, -4, 0.7f, 0), 0.045f).Paint(Palette.Yellow.Darker(0.1f));
-        // The lift down to the platforms: a lit cabin, and a ticket gate on either side of the way to it.
+        plot.Spill(0, 1);
+
+        m.Floor(Between(-1.8f, -6, 1.8f, 1.5f), 0.03f).Paint(Palette.Chalk.Darker(0.12f));
+        for (var z = 1.5f; z > -6; z -= 1.5f)
+            m.Floor(Between(-1.8f, z - 0.04f, 1.8f, z), 0.035f).Paint(Palette.Steel);
+        m.Floor(Between(-0.7f, -4, 0.7f, 1.5f), 0.045f).Paint(Palette.Yellow.Darker(0.1f));
+
+        // Ticket gates: a cabinet on either side of the way, with a glass wing and a green arrow for the way in.
         foreach (var side in (ReadOnlySpan<float>)[-1, 1])
         {
-            plot.Block(new(side * 1.5f - 0.7f, 0, -6), new(side * 1.5f + 0.7f, 3, -4)).Paint(Palette.Navy);
-            plot.Block(new(side * 1.5f - 0.3f, 0, -3.2f), new(side * 1.5f + 0.3f, 1, -2), Layers.Furniture)
-                .Paint(Palette.Steel, Finish.Satin);
-            m.Box(new(side * 1.45f, 1.02f, -2.3f), new(0.3f, 0.05f, 0.3f)).Paint(Palette.Green, lit);
-            m.Box(new(side * 0.86f, 1.15f, -3.98f), new(0.12f, 2.3f, 0.08f)).Paint(Palette.Chalk);
+            plot.Collide(new(side * 1.5f - 0.3f, 0, -3.2f), new(side * 1.5f + 0.3f, 1, -2), Layers.Furniture);
+            m.Box(new(side * 1.5f, 0.5f, -2.6f), new(0.56f, 1f, 1.2f), bevel: 0.08f).Paint(Palette.Steel, Finish.Satin);
+            m.Box(new(side * 1.5f, 1.02f, -2.6f), new(0.6f, 0.06f, 1.26f), bevel: 0.02f).Paint(Palette.Navy);
+            m.Box(new(side * 1.45f, 1.06f, -2.2f), new(0.3f, 0.03f, 0.3f)).Paint(Palette.Green, lit);
+            m.Box(new(side * 1.5f, 0.8f, -1.99f), new(0.3f, 0.16f, 0.02f)).Paint(Palette.Green, lit);
+            m.Box(new(side * 1.5f, 0.15f, -2.6f), new(0.6f, 0.3f, 1.24f)).Paint(Palette.Gunmetal);
+            m.Box(new(side * 1.16f, 0.78f, -2.75f), new(0.12f, 0.5f, 0.7f), bevel: 0.04f)
+                .Paint(Palette.Shallows.Lighter(0.35f), screen);
         }
-        m.Block(new(-0.8f, 2.3f, -6), new(0.8f, 3, -4)).Paint(Palette.Navy);
+
+        // The lift: a tiled portal with a steel frame, a lit cabin behind its doors and an arrow that points down.
+        foreach (var side in (ReadOnlySpan<float>)[-1, 1])
+        {
+            plot.Block(new(side * 1.5f - 0.7f, 0, -6), new(side * 1.5f + 0.7f, 3, -4)).Paint(Palette.Cream);
+            m.Box(new(side * 1.5f, 1.9f, -3.98f), new(1.4f, 0.2f, 0.06f)).Paint(Palette.Blue);
+            m.Box(new(side * 1.5f, 0.15f, -3.98f), new(1.4f, 0.3f, 0.06f)).Paint(Palette.Navy);
+            m.Box(new(side * 0.86f, 1.15f, -3.96f), new(0.12f, 2.3f, 0.1f)).Paint(Palette.Steel, Finish.Satin);
+        }
+        m.Block(new(-0.8f, 2.3f, -6), new(0.8f, 3, -4)).Paint(Palette.Cream);
         m.Box(new(0, 1.2f, -5.96f), new(1.6f, 2.3f, 0.06f)).Paint(Palette.LampLight, lit);
-        m.Box(new(0, 2.36f, -3.98f), new(1.84f, 0.12f, 0.08f)).Paint(Palette.Chalk);
-        m.Sign("METRO", new Vector3(0, 2.7f, -3.95f), 1.4f);
-        plot.Prop(PropKind.Lantern, 3, 0);
-        plot.Prop(PropKind.Bin, -3, 0);
+        m.Box(new(0, 2.36f, -3.96f), new(1.84f, 0.12f, 0.1f)).Paint(Palette.Steel, Finish.Satin);
+        m.Sign("TIDELINE METRO", new Vector3(0, 2.7f, -3.93f), 1.5f);
+        m.ExtrudeZ([new(-0.12f, 0.08f), new(0, -0.08f), new(0.12f, 0.08f)], -3.95f, -3.92f)
+            .Move(1.2f, 2.62f, 0)
+            .Paint(Palette.Yellow, lit)
+            .MirrorX();
+
+        Roundel(plot, new Vector3(-3.4f, 0, 1.2f));
+        plot.Prop(PropKind.Lantern, 3.5f, 1.8f);
+        plot.Prop(PropKind.Bin, 3.3f, -1);
+    }
+
+    /// <summary>The metro's mark on a mast: a blue ring round a white disc with an M, lit from within.</summary>
+    private static void Roundel(Plot plot, Vector3 foot)
+    {
+        var (m, lit, centre) = (plot.Shape, new Finish(0.4f, 0f, GlowKind.Always), foot + Vector3.Up * 3.5f);
+        m.Cylinder(foot, foot + Vector3.Up * 3f, 0.07f, sides: 8).Paint(Palette.Gunmetal);
+        m.Cylinder(foot, foot + Vector3.Up * 0.3f, 0.16f, 0.11f, sides: 8).Paint(Palette.Gunmetal);
+        plot.Collide(foot - new Vector3(0.12f, 0, 0.12f), foot + new Vector3(0.12f, 3f, 0.12f), Layers.Furniture);
+        m.Cylinder(centre + Vector3.Back * 0.08f, centre + Vector3.Forward * 0.08f, 0.55f, sides: 20)
+            .Paint(Palette.Blue, lit);
+        m.Cylinder(centre + Vector3.Back * 0.1f, centre + Vector3.Forward * 0.1f, 0.42f, sides: 20)
+            .Paint(Palette.Chalk, lit);
+        m.ExtrudeZ(
+                [
+                    new(-1, -1),
+                    new(-0.62f, -1),
+                    new(-0.62f, 0.35f),
+                    new(0, -0.45f),
+                    new(0.62f, 0.35f),
+                    new(0.62f, -1),
+                    new(1, -1),
+                    new(1, 1),
+                    new(0.6f, 1),
+                    new(0, 0.2f),
+                    new(-0.6f, 1),
+                    new(-1, 1),
+                ],
+                -0.13f,
+                0.13f
+            )
+            .Scale(new Vector3(0.24f, 0.22f, 1))
+            .Move(centre)
+            .Paint(Palette.Navy);
     }
 
     public static void SpareLot(Plot plot, Footprint lot)
