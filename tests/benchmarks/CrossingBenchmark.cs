@@ -24,17 +24,27 @@ public sealed class CrossingBenchmark : IBenchmark
         var car = game.Ride.Require<Body>();
         var deadline = Time.Now + LongestDrive;
         List<double> frames = [];
+        List<double> work = [];
         InputState.Press(Key.W);
         while (game.Player.GetPlayerPosition().Z < start.Z + Distance && game.IsDriving && Time.Now < deadline)
         {
             KeepOnCourse(car, start.X);
+            var processorTime = ThreadClock.Now();
             frames.Add(Measure.Once(() => game.RunFrames()));
+            if (ThreadClock.Now() - processorTime is { } took)
+                work.Add(took);
         }
 
         if (game.Player.GetPlayerPosition().Z < start.Z + Distance)
             Log.Error($"The drive ended early, at {game.Player.GetPlayerPosition()}.");
         report.Add("hitch_ms_max", frames.Max(), atMost: 25);
         report.Add("driving_ms_mean", frames.Average());
+        // The same on the game thread's processor clock, which does not count waiting for a core on a busy machine.
+        if (work.Count > 0)
+        {
+            report.Add("hitch_cpu_ms_max", work.Max());
+            report.Add("driving_cpu_ms_mean", work.Average());
+        }
     }
 
     // Whatever it runs into, the car ploughs on along the middle of the road.

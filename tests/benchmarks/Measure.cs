@@ -46,6 +46,21 @@ public static class Measure
         return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)runs;
     }
 
+    /// <summary>
+    /// The processor time of the process's first thread, which runs the game, where the system tells it (on Linux that
+    /// thread's id is the process's). Wall-clock times mean little on a busy machine; this does not wait for others.
+    /// </summary>
+    public static TimeSpan? GameThreadTime()
+    {
+        using var process = Process.GetCurrentProcess();
+        foreach (ProcessThread thread in process.Threads)
+        {
+            if (thread.Id == Environment.ProcessId)
+                return thread.TotalProcessorTime;
+        }
+        return null;
+    }
+
     public static double Percentile(IEnumerable<double> samples, double percent)
     {
         var sorted = samples.Order().ToArray();

@@ -16,7 +16,8 @@ public abstract class StartUpBenchmark : IBenchmark
 
     public abstract void Run(BenchReport report);
 
-    protected static double SecondsUntil(string? scene, Func<bool> isReady)
+    /// <summary>Also reports the processor time that the game thread and all threads took until then.</summary>
+    protected static double SecondsUntil(BenchReport report, string key, string? scene, Func<bool> isReady)
     {
         Runtime.Reset();
         var device = Shots.UseGraphics();
@@ -26,7 +27,11 @@ public abstract class StartUpBenchmark : IBenchmark
             FrameLoop.Tick();
             device.DrawOffscreen(Graphics.Describe());
         } while (!isReady() && Time.RealNow < Patience);
-        return (Time.UtcNow - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalSeconds;
+        var seconds = (Time.UtcNow - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalSeconds;
+        report.Add($"{key}_cpu_s", Environment.CpuUsage.TotalTime.TotalSeconds);
+        if (Measure.GameThreadTime() is { } gameThread)
+            report.Add($"{key}_game_thread_cpu_s", gameThread.TotalSeconds);
+        return seconds;
     }
 }
 
@@ -34,14 +39,14 @@ public abstract class StartUpBenchmark : IBenchmark
 public sealed class MenuStartUpBenchmark : StartUpBenchmark
 {
     public override void Run(BenchReport report) =>
-        report.Add("menu_s", SecondsUntil(null, () => ScreenProbe.Shown<UiControl>().Any()), atMost: 2);
+        report.Add("menu_s", SecondsUntil(report, "menu", null, () => ScreenProbe.Shown<UiControl>().Any()), atMost: 2);
 }
 
 /// <summary>To the moment when the loading screen has gone and the hero can be steered.</summary>
 public sealed class CityStartUpBenchmark : StartUpBenchmark
 {
     public override void Run(BenchReport report) =>
-        report.Add("city_s", SecondsUntil(GameScenes.Mission, HasControl), atMost: 6);
+        report.Add("city_s", SecondsUntil(report, "city", GameScenes.Mission, HasControl), atMost: 6);
 
     private static bool HasControl() =>
         GlobalContext.Instance.GetBean<ILoadSceneManager>().IsAnyLocationSceneLoaded()

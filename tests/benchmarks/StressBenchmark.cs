@@ -27,9 +27,15 @@ public sealed class StressBenchmark : IBenchmark
 
     private static void MeasureSimulation(Playthrough game, BenchReport report)
     {
-        var frames = Measure.Each(() => game.RunFrames(), Frames);
+        var work = new List<double>(Frames);
+        var frames = Measure.Each(() => work.Add(ThreadClock.Of(() => game.RunFrames()) ?? 0), Frames);
         report.Add("sim_ms_mean", frames.Average(), atMost: 3);
         report.Add("sim_ms_p99", Measure.Percentile(frames, 99), atMost: 8);
+        if (ThreadClock.Now() is not null)
+        {
+            report.Add("sim_cpu_ms_mean", work.Average());
+            report.Add("sim_cpu_ms_p99", Measure.Percentile(work, 99));
+        }
     }
 
     private static void MeasureDrawing(Playthrough game, BenchReport report)
