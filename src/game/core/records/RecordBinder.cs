@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Utilities;
@@ -9,8 +10,8 @@ internal sealed class RecordBinder(IReadOnlyDictionary<string, Info> records)
 {
     public const string ClassKey = "class";
 
-    /// <summary>Every asset that was named. They are looked up later, once the assets are registered.</summary>
-    public List<(DataNode Name, Type Kind)> AssetNames { get; } = [];
+    /// <summary>Every asset that was named, by records filled side by side. They are looked up later, once the assets are registered.</summary>
+    public ConcurrentQueue<(DataNode Name, Type Kind)> AssetNames { get; } = [];
 
     /// <summary>The class that a node names, which must be one that can stand where <paramref name="expected"/> is declared.</summary>
     public static Type ClassNamedBy(DataNode name, Type expected)
@@ -142,7 +143,7 @@ internal sealed class RecordBinder(IReadOnlyDictionary<string, Info> records)
 
     private object ReadAssetRef(DataNode name, Type type)
     {
-        AssetNames.Add((name, type.GenericTypeArguments[0]));
+        AssetNames.Enqueue((name, type.GenericTypeArguments[0]));
         return Activator.CreateInstance(type, name.AsText())!;
     }
 

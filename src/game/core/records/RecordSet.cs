@@ -1,3 +1,5 @@
+using System.Runtime.ExceptionServices;
+using System.Threading.Tasks;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Physics;
 using Brightwater.Game.Core.Databases;
@@ -19,14 +21,21 @@ public sealed class RecordSet
     public RecordSet(params IEnumerable<(string File, string Text)> files)
     {
         binder = new RecordBinder(records);
-        foreach (var (file, text) in files)
-            Collect(DataNode.Parse(file, text));
+        foreach (var file in OnAllCores([.. files], file => DataNode.Parse(file.File, file.Text)))
+            Collect(file);
 
-        // Every record exists before any is filled, so records may name each other in any order.
+        // Every record exists before any is filled, so records may name each other in any order, and none waits for another.
         foreach (var source in sources.Values.Where(source => !source.Body.IsSet(AbstractKey)))
             records.Add(source.Name, Create(source));
-        foreach (var (name, record) in records)
-            binder.Fill(record, [.. Lineage(sources[name]).Select(source => source.Fields).Reverse()]);
+        var lineages = records.Keys.Select(name => Lineage(sources[name]).Select(source => source.Fields).Reverse());
+        OnAllCores(
+            [.. records.Values.Zip(lineages)],
+            pair =>
+            {
+                binder.Fill(pair.First, [.. pair.Second]);
+                return pair.First;
+            }
+        );
         foreach (var (name, record) in records)
             Finish(record, sources[name]);
     }
@@ -51,11 +60,40 @@ public sealed class RecordSet
     /// <summary>Fails on the first asset name that leads nowhere. Builds no asset.</summary>
     public void CheckAssetNames()
     {
-        foreach (var (name, kind) in binder.AssetNames)
+        foreach (
+            var (name, kind) in binder
+                .AssetNames.OrderBy(name => name.Name.File, StringComparer.Ordinal)
+                .ThenBy(name => name.Name.Line)
+        )
         {
             if (!AssetLibrary.Contains(kind, name.AsText()))
                 throw name.Error($"there is no {kind.Name} asset named '{name.AsText()}'");
         }
+    }
+
+    /// <summary>Runs a step for each item on all cores, and fails as one core would have: with the first item's error.</summary>
+    private static TResult[] OnAllCores<T, TResult>(IReadOnlyList<T> items, Func<T, TResult> step)
+    {
+        var results = new TResult[items.Count];
+        var errors = new Exception?[items.Count];
+        Parallel.For(
+            0,
+            items.Count,
+            i =>
+            {
+                try
+                {
+                    results[i] = step(items[i]);
+                }
+                catch (Exception error)
+                {
+                    errors[i] = error;
+                }
+            }
+        );
+        if (errors.FirstOrDefault(error => error is not null) is { } first)
+            ExceptionDispatchInfo.Throw(first);
+        return results;
     }
 
     private void Collect(DataMap file)
