@@ -1,15 +1,38 @@
+using Brightwater.Assets.Scenes;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Events;
 using Brightwater.Game.Ui.SceneFlow;
 
 namespace Brightwater.Assets.City;
 
-/// <summary>Has the island modelled while the loading screen eases in. Any sooner, and the first screen would wait for it.</summary>
+/// <summary>
+/// Has the island and the vehicles modelled while the loading screen eases in. Any sooner, and the first screen would
+/// wait for it. Once the island is there, still behind the loading screen, it has all that loading left in memory
+/// collected and settled.
+/// </summary>
 public sealed class CityHeadStart : Component, IPostResolved
 {
     [Inject]
     private ILoadSceneManager loadSceneManager = null!;
 
-    public void PostResolved() =>
-        loadSceneManager.AddListener<BeforeLoadSceneEvent>(_ => CityScenery.Prepare(), EventContextType.Global);
+    public void PostResolved()
+    {
+        loadSceneManager.AddListener<BeforeLoadSceneEvent>(
+            _ =>
+            {
+                CityScenery.Prepare();
+                Rehearsal.Prepare();
+            },
+            EventContextType.Global
+        );
+        loadSceneManager.AddListener<LoadSceneEvent>(Settle, EventContextType.Global);
+    }
+
+    // Left alone, the models, meshes and maps made while loading would be copied from generation to generation by the
+    // collections of the first minute of play, a frame's worth of work each time. Done now, it is done once.
+    private static void Settle(SceneEventParametrs loaded)
+    {
+        if (loaded.IsLocation)
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+    }
 }

@@ -1,5 +1,7 @@
 using System.Threading.Tasks;
+using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Npc.Skins;
 using Brightwater.Game.Population.Pedestrians;
 
 namespace Brightwater.Assets.Scenes;
@@ -9,19 +11,47 @@ public sealed class Rehearsal : ILocationFeature
 {
     private static readonly string[] CopiedInPlay = ["Vehicles/", "NPC Presenters/", "Projectiles/"];
 
+    // Modelling a car takes most of a frame, so the models are made on spare cores while the island is modelled.
+    private static readonly Lazy<Task> Modelling = new(() =>
+        Task.Run(() =>
+        {
+            var walks = new Database<PedestrianAnimationSetInfo>().GetEntities();
+            Parallel.Invoke(
+                () => Parallel.ForEach(walks, set => (_, _) = (set.IdleClip.Value, set.WalkClip.Value)),
+                () => Parallel.ForEach(TemplatesCopiedInPlay(), name => Templates.Get(name)),
+                () => Parallel.ForEach(Outfits(), mesh => _ = mesh.Value)
+            );
+        })
+    );
+
     private static bool isDone;
+
+    /// <summary>Starts the modelling in the background. Whatever the scene asks for first, it waits for, and not twice.</summary>
+    public static void Prepare() => _ = Modelling.Value;
 
     public void Build()
     {
         if (isDone)
             return;
         isDone = true;
+        Prepare();
 
-        var walks = new Database<PedestrianAnimationSetInfo>().GetEntities();
-        Task.Run(() => walks.Select(set => (set.IdleClip.Value, set.WalkClip.Value)).ToList());
-
-        // Modelling a car takes most of a frame, and the first copy of each class of component compiles the code that copies it.
-        foreach (var name in AssetLibrary.NamesOf<SceneObject>().Where(name => CopiedInPlay.Any(name.StartsWith)))
+        // The first copy of each class of component compiles the code that copies it.
+        foreach (var name in TemplatesCopiedInPlay())
             Templates.Create(() => Templates.Get(name).Instantiate());
     }
+
+    /// <summary>Each driver and passer-by is dressed at random from these, as he first appears.</summary>
+    private static List<AssetRef<Mesh>> Outfits() =>
+        [
+            .. new Database<NPCSkinInfo>()
+                .GetEntities()
+                .SelectMany(skin => skin.SkinParameters.InfoClothConfigs)
+                .SelectMany(cloth => cloth.Meshes)
+                .Select(mesh => mesh.ClothMesh)
+                .DistinctBy(mesh => mesh.Name),
+        ];
+
+    private static List<string> TemplatesCopiedInPlay() =>
+        [.. AssetLibrary.NamesOf<SceneObject>().Where(name => CopiedInPlay.Any(name.StartsWith))];
 }
