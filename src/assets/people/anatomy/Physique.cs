@@ -13,6 +13,9 @@ public sealed record Physique
     public const float WristHeight = 0.88f;
     public const float KneeHeight = 0.49f;
 
+    // The height on the thigh whose share of the leg's turn a hem over the hips takes.
+    private const float HemFollows = 0.89f;
+
     public static Physique Man { get; } = new();
     public static Physique Athlete { get; } = new() { Shoulders = 1.05f, Muscle = 0.4f };
     public static Physique Strongman { get; } =
@@ -193,6 +196,21 @@ public sealed record Physique
             legs * right
         );
     }
+
+    /// <summary>
+    /// For a top that hangs over the hips to a hem at that height: below the waist it follows the thighs as much as the
+    /// trousers a few centimetres lower do, so that a raised or folded leg stays under it and the hem stays on the leg.
+    /// </summary>
+    public static Func<Vector3, BoneWeight> OverHips(float hem) =>
+        point =>
+            point.Y >= WaistHeight
+                ? TrunkWeight(point)
+                : TrunkWeight(
+                    point with
+                    {
+                        Y = Scalar.Lerp(HemFollows, WaistHeight, Scalar.InverseLerp(hem, WaistHeight, point.Y)),
+                    }
+                );
 
     private static FormRing Round(float y, float radius, float x, float z = 0) => new(y, radius, radius, radius, x, z);
 

@@ -22,7 +22,7 @@ public static class Tops
             : 0.965f;
         var ease = top.IsJacket ? 0.012f : 0.003f;
         var waist = figure.Trunk.RingAt(1.11f);
-        var trunk = figure.Trunk = figure.Trunk.Reshaped(ring =>
+        var trunk = figure.Trunk.Reshaped(ring =>
             ring.Y > 1.5f
                 ? ring
                 : ring.Padded(
@@ -34,6 +34,9 @@ public static class Tops
                         )
                 )
         );
+        if (!top.IsTucked)
+            trunk = trunk with { WeightAt = Physique.OverHips(hem) };
+        figure.Trunk = trunk;
 
         figure.Mesh.Wrap(trunk, hem, trunk.Top, top.Dye);
         if (!top.IsTucked)
