@@ -46,7 +46,7 @@ public sealed class PeopleBenchmark : IBenchmark
             device.LastFrame.DrawCalls - empty.DrawCalls,
             atMost: 1 + outfit.ClothConfigs.Count
         );
-        report.Add("pedestrian_triangles", device.LastFrame.Triangles - empty.Triangles, atMost: 3000);
+        report.Add("pedestrian_triangles", device.LastFrame.Triangles - empty.Triangles, atMost: 2500);
 
         SkinnedMeshRenderer[] skins = [.. person.Renderers.OfType<SkinnedMeshRenderer>()];
         report.Add(

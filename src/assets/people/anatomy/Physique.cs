@@ -12,6 +12,10 @@ public sealed record Physique
     public const float ElbowHeight = 1.135f;
     public const float WristHeight = 0.88f;
     public const float KneeHeight = 0.49f;
+    public const float AnkleHeight = 0.18f;
+
+    private const float MidForearm = 0.96f;
+    private const float InSocket = 1.452f;
 
     // The height on the thigh whose share of the leg's turn a hem over the hips takes.
     private const float HemFollows = 0.89f;
@@ -131,19 +135,25 @@ public sealed record Physique
         get
         {
             var (upper, lower) = (1 + 0.26f * Muscle + 0.12f * Belly, 1 + 0.2f * Muscle + 0.1f * Belly);
-            return new Form(
-                IsFine ? 12 : 8,
-                ArmWeight,
+            FormRing[] rings =
+            [
                 new(0.87f, 0.021f * lower, 0.028f * lower, 0.028f * lower, ArmX),
-                Round(0.96f, 0.033f * lower, ArmX),
+                Round(MidForearm, 0.033f * lower, ArmX),
                 Round(1.075f, 0.046f * lower, ArmX),
                 Round(ElbowHeight, 0.042f * lower, ArmX),
                 Round(1.19f, 0.045f * upper, ArmX),
                 new(1.28f, 0.05f * upper, 0.057f * upper, 0.054f * upper, ArmX),
                 Round(1.385f, 0.057f * upper, ArmX),
                 Round(1.425f, 0.052f * upper, ArmX - 0.002f),
-                Round(1.452f, 0.034f * upper, ArmX - 0.01f),
-                Round(1.464f, 0, ArmX - 0.018f)
+                Round(InSocket, 0.034f * upper, ArmX - 0.01f),
+                Round(1.464f, 0, ArmX - 0.018f),
+            ];
+
+            // Seen from afar, the ring halfway down the forearm and the one in the shoulder's socket round off nothing.
+            return new Form(
+                IsFine ? 12 : 8,
+                ArmWeight,
+                IsFine ? rings : [.. rings.Where(ring => ring.Y is not (MidForearm or InSocket))]
             )
             {
                 Occlusion = (point, normal) => point.Y < 1.4f ? 0.3f * Scalar.Clamp01(-normal.X) : 0,
@@ -160,7 +170,7 @@ public sealed record Physique
                 IsFine ? 12 : 8,
                 LegWeight,
                 Round(0.06f, 0.033f, LegX),
-                Round(0.18f, 0.038f * calf, LegX),
+                Round(AnkleHeight, 0.038f * calf, LegX),
                 new(0.35f, 0.056f * calf, 0.052f * calf, 0.07f * calf, LegX),
                 Round(0.44f, 0.053f * calf, LegX),
                 new(KneeHeight, 0.056f * calf, 0.064f * calf, 0.054f * calf, LegX),

@@ -144,7 +144,7 @@ public static class Faces
     {
         var root = figure.Skull.Point(1.652f, 95);
         figure
-            .Mesh.Ellipsoid(root, new Vector3(0.011f, 0.028f, 0.018f), 6)
+            .Mesh.Ellipsoid(root, new Vector3(0.011f, 0.028f, 0.018f), figure.Physique.IsFine ? 6 : 5)
             .Turn(-10, -28, -8, root)
             .Move(0.004f, 0, 0)
             .Dyed(figure.Skin.Tinted(0xF6D8CE))

@@ -18,7 +18,8 @@ public sealed record Attire(TopGarment Top, LegGarment Legs, Footwear Shoes, par
         if (Top.Sleeves != SleeveLength.Long)
             figure.AddForearms();
         figure.AddHands(Gloves);
-        figure.AddThighs(Legs);
+        // A belt under a loose top would only poke through it.
+        figure.AddThighs(Top.IsTucked ? Legs : Legs with { Belt = null });
         figure.AddShins(Legs);
         figure.AddShoes(Shoes);
         foreach (var item in Gear)

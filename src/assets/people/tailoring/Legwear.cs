@@ -156,10 +156,21 @@ public static class Legwear
         }
     }
 
-    private static Form LegOf(Figure figure, LegGarment legs) =>
-        figure.Physique.Leg.Reshaped(ring =>
-            legs.Cut == LegCut.Tights || figure.Physique.IsFemale ? ring.Padded(0.003f) : Loose(ring)
-        );
+    private static Form LegOf(Figure figure, LegGarment legs)
+    {
+        var leg = figure.Physique.Leg;
+        if (legs.Cut == LegCut.Tights || figure.Physique.IsFemale)
+            return leg.Reshaped(ring => ring.Padded(0.003f));
+
+        // A trouser leg falls straight past the ankle: from afar a ring there shapes nothing.
+        var loose = leg.Reshaped(Loose);
+        return figure.Physique.IsFine
+            ? loose
+            : loose with
+            {
+                Rings = [.. loose.Rings.Where(ring => ring.Y != Physique.AnkleHeight)],
+            };
+    }
 
     private static FormRing Loose(FormRing ring) =>
         ring.Y > 0.8f ? ring : ring.Padded(MathF.Max(ring.Y < 0.6f ? 0.009f : 0.005f, TrouserRadius - ring.Width));
