@@ -44,7 +44,7 @@ public static class Gatherings
         // Round the market square inside its lanterns and clear of the metro's steps, out to the lanes at its corners
         // and at the ends of the aisle between the stalls, and in to the fountain.
         new(
-            Within(Sites.Market, Outlines.Subdivided(Outlines.Of((-39, -18), (39, -18), (39, 14), (-39, 14)), 13)),
+            Within(Sites.Market, Outlines.Subdivided(Outlines.Of((-39, -20), (39, -20), (39, 14), (-39, 14)), 13)),
             0,
             6,
             8,
