@@ -88,10 +88,14 @@ internal static class BlastEffects
             ExplosionAcid,
             4f,
             () =>
+                // A splash rather than a cloud: a crown of drops and heavier globs thrown up and out, a flat ring
+                // where it hit, and a short puff of fumes.
                 [
-                    Wave(Acid, 8f),
-                    Fireball(14, 2.4f, 0.8f, Acid).Thrown(9f, 0f, 5f).From(EmitterShape.Dome(0.5f)),
-                    Drops(Acid, 50, 11f, 0.2f, 1.3f).From(EmitterShape.Fountain(60f)),
+                    Wave(Acid, 8f, 0.35f),
+                    Drops(Acid, 46, 10f, 0.12f, 0.8f).From(EmitterShape.Fountain(55f)),
+                    Drops(Acid.Darker(0.2f), 12, 5.5f, 0.24f, 1f).From(EmitterShape.Fountain(35f)),
+                    Fireball(6, 0.9f, 0.45f, Acid.WithAlpha(0.7f)).Thrown(3f, 0f, 5f).From(EmitterShape.Dome(0.3f)),
+                    Smoke(Acid.WithAlpha(0.3f), 4, 1.4f, 1.1f, 1.2f, 0.25f),
                 ]
         );
         book.Explosion(
