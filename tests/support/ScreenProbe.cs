@@ -3,6 +3,7 @@ using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Services.Localization;
+using Brightwater.Game.Ui.OnScreen;
 
 namespace Brightwater.Testing;
 
@@ -77,6 +78,7 @@ public static class ScreenProbe
             .. parts
                 .Where(part => part.List != null && IsCutAtLeadingEdge(part))
                 .Select(part => $"{Describe(part.Rect)} is cut at the top of its list"),
+            .. UnshownKeys(),
         ];
 
         // A list at rest starts with a whole line; one cut at the far end shows that there is more.
@@ -95,6 +97,34 @@ public static class ScreenProbe
         static string Describe(UiRect rect) => $"'{rect.Get<UiText>()?.Text ?? rect.SceneObject.Name}'";
         static bool IsInFocus(UiRect? rect) =>
             rect == null || rect.Get<UiGroup>() is not { Interactable: false } && IsInFocus(rect.Parent);
+    }
+
+    /// <summary>The controls that a key works but that do not show it, on themselves or in the row they stand in.</summary>
+    public static IEnumerable<string> UnshownKeys()
+    {
+        var shortcuts = Shown<KeyShortcut>()
+            .Where(shortcut => shortcut.Button.IsUsable && !IsBackdrop(shortcut.Rect))
+            .Select(shortcut => (shortcut.Rect, Keys: new[] { shortcut.Key }));
+        var inputs = Shown<ButtonInputCaller>()
+            .Where(input => input.IsUsable && input.Keys.Length > 0)
+            .Select(input => (input.Rect, input.Keys));
+        return shortcuts
+            .Concat(inputs)
+            .Where(bound => !ShowsAny(bound.Rect, bound.Keys))
+            .Select(bound =>
+                $"'{bound.Rect.SceneObject.Name}' answers {string.Join(", ", bound.Keys)} but shows no key"
+            );
+
+        // A full-screen shade that closes what it lies under, as a click beside it does, is no button to label.
+        static bool IsBackdrop(UiRect rect) => rect.Extent.X >= rect.GetInParents<UiCanvas>()!.Rect.Extent.X;
+
+        static bool ShowsAny(UiRect control, Key[] keys) =>
+            (control.Parent ?? control)
+                .GetAllInChildren<KeyCapKey>()
+                .Any(cap =>
+                    keys.Contains(cap.Key)
+                    && (cap.Transform.Parent == control.Transform.Parent || cap.Transform.IsChildOf(control.Transform))
+                );
     }
 
     public static void ClickAt(this HeadlessEngine engine, Vector2 screenPoint) =>

@@ -126,10 +126,9 @@ public sealed class MetroFeature : IMissionFeature, ILocationFeature
 
         var skip = screen
             .Button("CutsceneSkip", kind: ButtonKind.Quiet)
-            .OnKey(Key.Space)
+            .Keyed(Key.Space)
             .Wide(180f)
             .Pin(Anchor.BottomRight, 24f, 12f);
-        skip.Rect.KeyCap(Key.Space);
         return root.Add(new CutsceneView { SkipButton = skip });
     }
 }

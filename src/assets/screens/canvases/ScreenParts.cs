@@ -69,11 +69,18 @@ public static class ScreenParts
     /// <summary>Lets the arrows and Enter work the controls inside this rectangle.</summary>
     public static UiRect WalkedByKeys(this UiRect rect) => rect.With(new KeyNavigation()).Rect;
 
-    /// <summary>Lets a key click the button whenever the mouse could.</summary>
+    /// <summary>Lets a key click the button whenever the mouse could. The button, or the row it stands in, must show the key.</summary>
     public static UiButton OnKey(this UiButton button, Key key)
     {
         button.Rect.With(new KeyShortcut { Button = button, Key = key });
         return button;
+    }
+
+    /// <summary>Lets a key click the button, and shows the key's cap at the end of it.</summary>
+    public static UiButton Keyed(this UiButton button, Key key)
+    {
+        button.Rect.KeyCap(key);
+        return button.OnKey(key);
     }
 
     /// <summary>The key of a label, for labels whose text changes.</summary>

@@ -42,7 +42,7 @@ public sealed class ConsentScene : IAssetPack
         buttons.Button(texts["PrivacyClose"], Runtime.Quit);
         question.Require<KeyNavigation>().First = buttons
             .Button(texts["PrivacyAccept"], privacy.Accept, ButtonKind.Primary, Icon.Check)
-            .OnKey(Key.Enter);
+            .Keyed(Key.Enter);
         privacy.Question = question;
 
         // Refusing is as easy and as prominent as agreeing.

@@ -2,6 +2,7 @@ using Brightwater.Assets.Scenes;
 using Brightwater.Assets.Screens.Canvases;
 using Brightwater.Assets.Screens.IconSet;
 using Brightwater.Assets.Screens.Widgets;
+using Brightwater.Engine.Input;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Monetization.Consent;
 
@@ -19,6 +20,6 @@ public sealed class PrivacyPopUp : IGlobalFeature
         buttons.Button("PrivacyShowPolicy", PrivacySettings.OpenPolicy, ButtonKind.Quiet, Icon.Globe);
         buttons.Spacer();
         buttons.Button("PrivacyClose", Runtime.Quit);
-        buttons.Button("PrivacyAccept", view.Accept, ButtonKind.Primary, Icon.Check);
+        buttons.Button("PrivacyAccept", view.Accept, ButtonKind.Primary, Icon.Check).Keyed(Key.Enter);
     }
 }

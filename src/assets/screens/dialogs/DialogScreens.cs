@@ -39,7 +39,7 @@ public sealed class DialogScreens : IGlobalFeature
             button.Rect.Picture(sprite, 24, Controls.InkOn(kind));
         if (answer.UseAnimator)
             button.Rect.With(new Bobbing());
-        return answer.IsHighlight ? button.OnKey(Key.Enter) : button;
+        return answer.IsHighlight ? button.Keyed(Key.Enter) : button;
     }
 }
 

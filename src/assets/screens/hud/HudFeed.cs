@@ -48,10 +48,7 @@ internal static class HudFeed
 
         // The mouse is captured in play, so the card that matters most also answers a key.
         if (answersKey)
-        {
-            button.KeyCap(Key.Enter);
-            control.OnKey(Key.Enter);
-        }
+            control.Keyed(Key.Enter);
 
         return card.With(
             new NotificationCard

@@ -74,9 +74,9 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
         hint.Icon(Icon.MouseLeft, 20, Theme.Accent);
         view.Hint = hint.Label("MapHint").Caption();
 
-        var zoom = screen.Column().Pin(Anchor.BottomRight, Margin, Margin);
-        zoom.IconButton(Icon.Plus, () => view.Pad.OnWheel(1)).OnKey(Key.Plus);
-        zoom.IconButton(Icon.Minus, () => view.Pad.OnWheel(-1)).OnKey(Key.Minus);
+        var zoom = screen.Column(across: Align.End).Pin(Anchor.BottomRight, Margin, Margin);
+        AddZoomButton(zoom, Icon.Plus, Key.Plus, () => view.Pad.OnWheel(1));
+        AddZoomButton(zoom, Icon.Minus, Key.Minus, () => view.Pad.OnWheel(-1));
         names.Overlays.AddRange([side, hint, zoom]);
 
         context.AddBean<MapUIController>();
@@ -95,6 +95,13 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
             }
         );
         context.AddBean(new MissionMap { Canvas = canvas });
+    }
+
+    private static void AddZoomButton(UiRect column, Icon icon, Key key, Action zoom)
+    {
+        var row = column.Row(8);
+        row.KeyCap(key);
+        row.IconButton(icon, zoom).OnKey(key);
     }
 
     private static MapNames AddNames(UiRect layer)
@@ -176,6 +183,6 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
         view.MarkCard = card.SceneObject;
         view.MarkIcon = title.Icon(Icon.Metro, 32);
         view.MarkName = title.Text("", TextStyle.Heading).Growing();
-        view.TravelButton = card.Button("MapTravel", kind: ButtonKind.Primary).OnKey(Key.Enter);
+        view.TravelButton = card.Button("MapTravel", kind: ButtonKind.Primary).Keyed(Key.Enter);
     }
 }

@@ -53,7 +53,7 @@ public sealed class MenuScreens : IGlobalFeature
         side.Logo(Align.Start);
         var buttons = side.Column(12).Wide(336);
         view.PlayCaption = Entry(buttons, "MenuPlay", Icon.Play, view.Play, ButtonKind.Primary)
-            .OnKey(Key.Enter)
+            .Keyed(Key.Enter)
             .Tall(64)
             .Caption();
         foreach (var (target, key, icon) in Entries)

@@ -6,6 +6,7 @@ using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Services.Localization;
+using Brightwater.Game.Ui.OnScreen;
 
 namespace Brightwater.Assets.Screens.Widgets;
 
@@ -77,6 +78,7 @@ public static class Displays
             cap.Icon(icon, 15, Theme.Ink);
         else
             cap.Text(KeyName(key), TextStyle.Small.In(Theme.Ink));
+        cap.With(new KeyCapKey { Key = key });
         return cap;
     }
 

@@ -5,6 +5,12 @@ using Brightwater.Engine.Input;
 
 namespace Brightwater.Game.Ui.OnScreen;
 
+/// <summary>Which key a key cap shows, so that a control can be matched with the cap that names its key.</summary>
+public sealed class KeyCapKey : Component
+{
+    public Key Key { get; set; }
+}
+
 /// <summary>Clicks a plain button when a key is pressed, provided the button could have been clicked.</summary>
 public sealed class KeyShortcut : UiPart, IKeyHandler
 {
