@@ -54,6 +54,7 @@ public sealed class MishapPlaythroughs
                 var what = $"{mishap} while {moment}";
                 game.GoToRunway();
                 var vehicle = game.Summon(model);
+                game.WalkUpTo(vehicle);
                 if (vehicle.Info.BelongsToTraffic && moment == Moment.AtTheDoor)
                     game.SeatDriver(vehicle);
                 PlayUpTo(game, moment, what);

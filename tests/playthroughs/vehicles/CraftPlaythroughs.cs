@@ -1,6 +1,7 @@
 using Brightwater.Assets.City.Plan;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Physics;
+using Brightwater.Engine.Rendering;
 using Brightwater.Game.Abilities.Flight;
 using Brightwater.Game.Abilities.Swimming;
 using Brightwater.Game.Combat.Weapons;
@@ -15,6 +16,8 @@ using Brightwater.Game.Vehicles.Model;
 using Brightwater.Game.Vehicles.Panels;
 using Brightwater.Game.Vehicles.Presenters;
 using Brightwater.Game.Vehicles.Special;
+using Brightwater.Game.World;
+using Brightwater.Game.World.Cameras;
 using Brightwater.Game.World.Entities;
 using Brightwater.Testing;
 using Brightwater.Testing.Combat;
@@ -290,6 +293,51 @@ public sealed class CraftPlaythroughs : IDisposable
     }
 
     private static bool IsReloading(ShotButton? button) => button!.CooldownOverlay!.FillAmount > 0f;
+
+    [Theory]
+    [InlineData("runway")]
+    [InlineData("high-street")]
+    public void Vehicles_from_the_cheat_menu_stand_clear_of_the_hero_his_camera_and_the_walls(string where)
+    {
+        var place = where == "runway" ? Places.Runway : Places.HighStreet;
+        game = Playthrough.InEmptyCity(place.Position, place.Yaw);
+        game.RunSeconds(0.5f);
+        var camera = game.Bean<ICameraManager>();
+        string[] vehicles =
+        [
+            "Vehicle/Special/HelicopterShark",
+            "Vehicle/Special/Tank",
+            "Vehicle/Special/Aircraft",
+            "Vehicle/Car/Audi",
+        ];
+        foreach (var name in vehicles)
+        {
+            var outline = Outline(game.Summon(name).VehicleID);
+            var hero = game.Player.GetPlayerPosition() + Vector3.Up;
+            Assert.False(outline.Expanded(0.2f).Contains(hero), $"{name} stands over the hero on the {where}");
+            Assert.False(
+                outline.Contains(camera.GetGameCameraPosition()),
+                $"the camera is inside {name} on the {where}"
+            );
+            Assert.False(
+                PhysicsWorld.Linecast(hero, outline.Center, LayerMask.Of(Layers.Default), Triggers.Ignore),
+                $"{name} stands behind a wall on the {where}"
+            );
+        }
+        game.Shot($"summoned-{where}");
+
+        Bounds Outline(int id)
+        {
+            var parts = SceneSearch
+                .All<VehiclePresenter>()
+                .Single(shown => shown.ID == id)
+                .GetAllInChildren<MeshRenderer>();
+            var outline = parts[0].Bounds;
+            foreach (var part in parts)
+                outline = outline.Including(part.Bounds);
+            return outline;
+        }
+    }
 
     private static Place Spot(CraftKind kind, int index) =>
         SpawnSpots.Crafts.Where(spot => spot.Kind == kind).ElementAt(index).Place;

@@ -1,6 +1,7 @@
 using Brightwater.Assets.City.Plan;
 using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Engine.Input;
+using Brightwater.Engine.Physics;
 using Brightwater.Game.Core.Records;
 using Brightwater.Game.Npc;
 using Brightwater.Game.Npc.Records;
@@ -36,6 +37,25 @@ public static class DrivingVerbs
             var status = game.Bean<VehicleCheats>().Spawn(RecordSet.Game.Get<VehicleInfo>(vehicle));
             game.RunSeconds(1.1f);
             return status;
+        }
+
+        /// <summary>Walks straight on until the vehicle is within his reach, as a player does to one that stands off.</summary>
+        public void WalkUpTo(VehicleStatus vehicle)
+        {
+            const float Reach = 2.5f;
+
+            var outline = SceneSearch
+                .All<VehiclePresenter>()
+                .Single(shown => shown.ID == vehicle.VehicleID)
+                .Source.Require<Collider>();
+            if (!IsWithinReach())
+                game.HoldUntil(Key.W, IsWithinReach, within: 4f, "he is beside it");
+
+            bool IsWithinReach()
+            {
+                var hero = game.Player.GetPlayerPosition();
+                return Vector3.Distance(outline.ClosestPoint(hero), hero) < Reach;
+            }
         }
 
         /// <summary>Where nobody comes by, and a summoned vehicle has the whole runway ahead of it.</summary>

@@ -1,3 +1,4 @@
+using Brightwater.Engine.Physics;
 using Brightwater.Game.Content.Loot;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
@@ -8,6 +9,7 @@ using Brightwater.Game.Ui.Forms;
 using Brightwater.Game.Ui.Notifications;
 using Brightwater.Game.Vehicles.Delivery;
 using Brightwater.Game.Vehicles.Special;
+using Brightwater.Game.World;
 using Brightwater.Game.World.Entities;
 
 namespace Brightwater.Game.Vehicles.Model;
@@ -18,6 +20,21 @@ public sealed class VehicleCheats : Component, ICheatSection
     private const float Gap = 1.8f;
     private const float Drop = 0.3f;
     private const float NoticeTime = 3f;
+
+    // Room left round it, so that it touches nothing the moment it lands.
+    private const float Margin = 0.3f;
+    private const int Steps = 4;
+    private const float StepLength = 3f;
+    private const float EyeHeight = 1.5f;
+
+    // The free room is looked for above this, so that the kerb it stands on is no obstacle, yet a bench is.
+    private const float KerbHeight = 0.25f;
+
+    // How far the ground may rise or fall from his feet, a kerb or a gentle slope, and still be his street.
+    private const float LevelTolerance = 1.2f;
+
+    private static readonly LayerMask Obstacles =
+        Layers.SceneryMask | Layers.VehicleMask | Layers.PeopleMask | LayerMask.Of(Layers.Prop);
 
     [Inject]
     private IDatabaseManager databaseManager = null!;
@@ -56,18 +73,89 @@ public sealed class VehicleCheats : Component, ICheatSection
                 .Select(info => new TileEntry(info.TitleKey, () => info.Icon?.Value, () => Provide(info))),
         ];
 
-    /// <summary>Stands it side-on, with the driver's door towards the hero.</summary>
+    /// <summary>
+    /// Stands it side-on, with the driver's door towards the hero, on the first patch of open ground beside him that
+    /// it fills without touching him, another vehicle or the scenery; where there is none, right in front of him.
+    /// </summary>
     public VehicleStatus Spawn(VehicleInfo info)
     {
         var ahead = playerManager.GetPlayerTransform().Forward.Flat.Normalized;
-        var place =
-            playerManager.GetPlayerPosition() + ahead * (info.VehicleDimensions.X / 2f + Gap) + Vector3.Up * Drop;
-        var facing = Quaternion.LookRotation(Vector3.Cross(ahead, Vector3.Up));
+        var (place, side) = FindOpenGround(info, ahead) ?? (InFront(info, ahead), ahead);
+        var facing = Quaternion.LookRotation(Vector3.Cross(side, Vector3.Up));
         var status = info.CreateStatus(idGenerator.GetUniqueID(), place, facing, databaseManager);
         status.CurrentVehiclePalette = databaseManager.GetInfo<VehicleColorsInfo>(info.GetShowroomPaint()).Palette;
         IVehicleManager owner = info.BelongsToTraffic ? trafficManager : specialVehicleManager;
         owner.AddVehicleControl(status);
         return status;
+    }
+
+    private Vector3 InFront(VehicleInfo info, Vector3 ahead) =>
+        playerManager.GetPlayerPosition() + ahead * (info.VehicleDimensions.X / 2f + Gap) + Vector3.Up * Drop;
+
+    /// <summary>Ahead of him first, then to his right and left, a step further out each time; never behind, where the camera is.</summary>
+    private (Vector3 Place, Vector3 Side)? FindOpenGround(VehicleInfo info, Vector3 ahead)
+    {
+        var feet = playerManager.GetPlayerPosition();
+        var reach = Reach(info);
+        var right = Vector3.Cross(Vector3.Up, ahead);
+        ReadOnlySpan<Vector3> sides = [ahead, right, -right];
+        for (var step = 0; step < Steps; step++)
+            foreach (var side in sides)
+            {
+                var centre = feet + side * (reach.X / 2f + Gap + step * StepLength);
+                if (StandsClear(feet, centre, side, reach) is { } place)
+                    return (place, side);
+            }
+        return null;
+    }
+
+    /// <summary>Where it would stand at that spot, if the ground there is level with him, in sight, and free.</summary>
+    private static Vector3? StandsClear(Vector3 feet, Vector3 centre, Vector3 side, Vector3 reach)
+    {
+        var eyes = feet + Vector3.Up * EyeHeight;
+        var toCentre = centre + Vector3.Up * EyeHeight - eyes;
+        if (
+            PhysicsWorld.Raycast(
+                eyes,
+                toCentre.Normalized,
+                out _,
+                toCentre.Length(),
+                Layers.SceneryMask,
+                Triggers.Ignore
+            )
+        )
+            return null;
+
+        var top = centre + Vector3.Up * (reach.Y + LevelTolerance);
+        if (
+            !PhysicsWorld.Raycast(
+                top,
+                Vector3.Down,
+                out var ground,
+                reach.Y + LevelTolerance * 2f,
+                LayerMask.Of(Layers.Default),
+                Triggers.Ignore
+            )
+            || MathF.Abs(ground.Point.Y - feet.Y) > LevelTolerance
+        )
+            return null;
+
+        var place = ground.Point + Vector3.Up * Drop;
+        var half = reach / 2f + new Vector3(Margin, 0f, Margin);
+        var box = ground.Point + Vector3.Up * (half.Y + KerbHeight);
+        var facing = Quaternion.LookRotation(Vector3.Cross(side, Vector3.Up));
+        return PhysicsWorld.CheckBox(box, half, facing, Obstacles, Triggers.Ignore) ? null : place;
+    }
+
+    /// <summary>Its size, as it stands side-on: a helicopter's blades sweep a disc about as wide as it is long.</summary>
+    private static Vector3 Reach(VehicleInfo info)
+    {
+        var size = info.VehicleDimensions;
+        if (info is not HelicopterInfo)
+            return size;
+
+        var span = MathF.Max(size.X, size.Z);
+        return new(span, size.Y, span);
     }
 
     private void Provide(VehicleInfo info)
