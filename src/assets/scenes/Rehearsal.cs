@@ -1,7 +1,5 @@
 using System.Threading.Tasks;
-using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Core.Databases;
-using Brightwater.Game.Npc.Skins;
 using Brightwater.Game.Population.Pedestrians;
 
 namespace Brightwater.Assets.Scenes;
@@ -18,8 +16,7 @@ public sealed class Rehearsal : ILocationFeature
             var walks = new Database<PedestrianAnimationSetInfo>().GetEntities();
             Parallel.Invoke(
                 () => Parallel.ForEach(walks, set => (_, _) = (set.IdleClip.Value, set.WalkClip.Value)),
-                () => Parallel.ForEach(TemplatesCopiedInPlay(), name => Templates.Get(name)),
-                () => Parallel.ForEach(Outfits(), mesh => _ = mesh.Value)
+                () => Parallel.ForEach(TemplatesCopiedInPlay(), name => Templates.Get(name))
             );
         })
     );
@@ -40,17 +37,6 @@ public sealed class Rehearsal : ILocationFeature
         foreach (var name in TemplatesCopiedInPlay())
             Templates.Create(() => Templates.Get(name).Instantiate());
     }
-
-    /// <summary>Each driver and passer-by is dressed at random from these, as he first appears.</summary>
-    private static List<AssetRef<Mesh>> Outfits() =>
-        [
-            .. new Database<NPCSkinInfo>()
-                .GetEntities()
-                .SelectMany(skin => skin.SkinParameters.InfoClothConfigs)
-                .SelectMany(cloth => cloth.Meshes)
-                .Select(mesh => mesh.ClothMesh)
-                .DistinctBy(mesh => mesh.Name),
-        ];
 
     private static List<string> TemplatesCopiedInPlay() =>
         [.. AssetLibrary.NamesOf<SceneObject>().Where(name => CopiedInPlay.Any(name.StartsWith))];
