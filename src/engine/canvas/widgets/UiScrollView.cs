@@ -22,12 +22,20 @@ public sealed class UiScrollView : UiPart, IDragHandler, IWheelHandler
     private bool isSettled = true;
     private Vector2 knownExtents;
     private float reach;
+    private bool restsOnLines = true;
 
     public UiRect Content { get; set; } = null!;
 
     public bool IsHorizontal { get; set; }
 
     public bool Draggable { get; set; } = true;
+
+    /// <summary>Whether it comes to rest on a line. Off for a strip that brings its choice to the middle.</summary>
+    public bool RestsOnLines
+    {
+        get => restsOnLines;
+        set => (restsOnLines, knownExtents) = (value, default);
+    }
 
     /// <summary>An optional bar, anchored within its parent to show which part is in view.</summary>
     public UiRect? Thumb { get; set; }
@@ -47,7 +55,7 @@ public sealed class UiScrollView : UiPart, IDragHandler, IWheelHandler
         {
             var extents = new Vector2(Along(Content.Extent), Along(Rect.Extent));
             if (extents != knownExtents)
-                (knownExtents, reach) = (extents, FirstLineFrom(Range));
+                (knownExtents, reach) = (extents, RestsOnLines ? FirstLineFrom(Range) : Range);
             return reach;
         }
     }
@@ -147,6 +155,8 @@ public sealed class UiScrollView : UiPart, IDragHandler, IWheelHandler
     private float LineNear(float position)
     {
         var (nearest, limit) = (0f, Reach);
+        if (!RestsOnLines)
+            return Scalar.Clamp(position, 0, limit);
         foreach (var line in LineStarts())
             if (line <= limit && MathF.Abs(line - position) < MathF.Abs(nearest - position))
                 nearest = line;

@@ -17,8 +17,13 @@ public sealed class SelectingScroll : Component
 {
     private readonly List<IScrollSelectable> items = [];
     private IScrollSelectable? selected;
+    private UiScrollView strip = null!;
 
-    public UiScrollView Strip { get; set; } = null!;
+    public UiScrollView Strip
+    {
+        get => strip;
+        set => (strip = value).RestsOnLines = false;
+    }
 
     public void SetItems(IEnumerable<IScrollSelectable> added)
     {
