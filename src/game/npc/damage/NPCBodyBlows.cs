@@ -119,6 +119,21 @@ public static class NPCBodyBlows
             hit.HitPosition.LerpTo(struck.WorldCenterOfMass, 0.5f),
             ForceMode.Impulse
         );
-        npc.Throw(direction * (RagdollKickForce - onLimb) / npc.LimpMass);
+        npc.Tip(direction * (RagdollKickForce - onLimb), npc.GetInstancePosition().Y);
+    }
+
+    // The rest of a blow turns the body about its feet, each limb the faster the higher it is. Pushed all alike, the
+    // heavy trunk would stay upright while the legs slid out ahead of it, and the body would sit down.
+    private static void Tip(this NPCContainer npc, Vector3 impulse, float feet)
+    {
+        const float LowestLever = 0.1f;
+        var (limbs, leverage) = (npc.Limbs, 0f);
+        foreach (var limb in limbs)
+            leverage += limb.Mass * MathF.Max(limb.WorldCenterOfMass.Y - feet, LowestLever);
+        foreach (var limb in limbs)
+            limb.AddForce(
+                impulse * (MathF.Max(limb.WorldCenterOfMass.Y - feet, LowestLever) / leverage),
+                ForceMode.VelocityChange
+            );
     }
 }
