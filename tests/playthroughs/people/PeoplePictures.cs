@@ -30,6 +30,22 @@ public sealed class PeoplePictures : PeopleTest
     }
 
     [Fact]
+    public void Curled_up_on_the_ground_the_hips_stay_under_the_hem()
+    {
+        var pose = new HumanPose();
+        pose[HumanoidBone.LeftUpperLeg] = Quaternion.Euler(-115, 0, -8);
+        pose[HumanoidBone.RightUpperLeg] = Quaternion.Euler(-100, 10, 12);
+        pose[HumanoidBone.LeftLowerLeg] = Quaternion.Euler(120, 0, 0);
+        pose[HumanoidBone.RightLowerLeg] = Quaternion.Euler(100, 0, 0);
+        pose[HumanoidBone.Spine] = Quaternion.Euler(25, 0, 0);
+        pose[HumanoidBone.Chest] = Quaternion.Euler(20, 0, 0);
+        foreach (var (i, yaw) in new[] { 0, 90, 180 }.Index())
+            Stand("PlayerModel/Default", -0.9f * i, yaw).Skeleton.Show(pose);
+        Dressed("CivilianM", -2.7f).Skeleton.Show(pose);
+        studio.LookFrom(new(-1.35f, 1.4f, 4.5f), new(-1.35f, 0.8f, 0), 30).LightFromCamera().Shoot("people-curled");
+    }
+
+    [Fact]
     public void The_people_of_the_streets()
     {
         string[] kinds =
