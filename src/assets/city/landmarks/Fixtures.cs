@@ -332,7 +332,7 @@ internal static class Fixtures
 
         Roundel(plot, new Vector3(-3.4f, 0, 1.2f));
         plot.Prop(PropKind.Lantern, 3.5f, 1.8f);
-        plot.Prop(PropKind.Bin, 3.3f, -1);
+        plot.Prop(PropKind.Bin, -3.6f, -1.2f);
     }
 
     /// <summary>The metro's mark on a mast: a blue ring round a white disc with an M, lit from within.</summary>
