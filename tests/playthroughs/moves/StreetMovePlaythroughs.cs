@@ -64,7 +64,7 @@ public sealed class StreetMovePlaythroughs : MovePlaythrough
         StartAt(Places.Runway, "Clothes/Skateboard/Street");
         Game.Press(Key.F);
         Becomes<SkateBoardPlayerActor>(within: 1);
-        Game.Summon(vehicle);
+        Game.WalkUpTo(Game.Summon(vehicle));
 
         Game.GetIn();
         Game.GetOut();
