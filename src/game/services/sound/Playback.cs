@@ -42,10 +42,11 @@ internal sealed class Playback(IPoolManager pool)
             Source?.Transform.Position = Target.Position;
     }
 
+    /// <summary>Lets go of the source and of what it followed, so that a kept record holds no finished mission.</summary>
     public void Release()
     {
         var source = Source;
-        Source = null;
+        (Source, Target) = (null, null);
         if (!source.Exists())
             return;
 
