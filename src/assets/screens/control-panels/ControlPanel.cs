@@ -27,8 +27,11 @@ public sealed class ControlPanel
     public const float Floor = Edge + ActionButtons.CapRoom;
     public const float ButtonGap = 12;
 
-    private const float PromptHeight = 200;
-    private const float BesideTheHero = 150;
+    /// <summary>The height of the row over the actions, where the HUD puts the abilities and the kits.</summary>
+    public const float UpperRow = Floor + ActionButtons.Large + 24;
+
+    // Over the abilities, in reach of the actions and clear of the middle of the view.
+    private const float PromptRow = UpperRow + ActionButtons.Normal + ActionButtons.CapRoom + ButtonGap;
 
     public ControlPanel(BaseBindoraContext context, BaseView view)
     {
@@ -40,7 +43,7 @@ public sealed class ControlPanel
             .With(new LookInputCaller { FreeingKey = Key.Alt });
         Movement = Screen.Row(ButtonGap, across: Align.End).Pin(Anchor.BottomLeft, Edge, Edge);
         Actions = Screen.Row(ButtonGap, across: Align.End).Pin(Anchor.BottomRight, Edge, Floor);
-        Prompts = Screen.Row(ButtonGap).Pin(Anchor.Bottom, BesideTheHero, PromptHeight);
+        Prompts = Screen.Row(ButtonGap, across: Align.End).Pin(Anchor.BottomRight, Edge, PromptRow);
     }
 
     /// <summary>The pictures of the interact button, for a <see cref="VehicleInteractUIController"/>.</summary>
@@ -65,7 +68,7 @@ public sealed class ControlPanel
     /// <summary>The row at the bottom right. It grows leftwards, so add the buttons that come and go first.</summary>
     public UiRect Actions { get; }
 
-    /// <summary>The row beside the hero, for what can be done only here and now.</summary>
+    /// <summary>The row over the abilities, for what can be done only here and now.</summary>
     public UiRect Prompts { get; }
 
     /// <summary>A row inside <see cref="Actions"/>, for buttons that are shown and hidden together.</summary>

@@ -20,7 +20,7 @@ namespace Brightwater.Assets.Screens.Hud;
 public sealed class HudScreen : IMissionFeature
 {
     private const float Edge = ControlPanel.Edge;
-    private const float UpperButtonRow = ControlPanel.Floor + ActionButtons.Large + 24;
+    private const float UpperButtonRow = ControlPanel.UpperRow;
     private const float FeedTop = 204;
 
     private static readonly (Icon Icon, string Key)[] Hints =
