@@ -39,14 +39,17 @@ internal static class EquipmentGauges
         var plate = panel.Child("Plate").Sized(104, 60).Backed(Theme.Armour.WithAlpha(0.6f), Theme.Radius - 3);
         var picture = plate.Picture(null, 0).Cover(4);
         var words = panel.Column(0, across: Align.End);
-        var title = words.Label("", TextStyle.Small).Caption();
+        // The wheel's cap goes before the name, where it covers none of the picture.
+        var caption = words.Row(6);
+        var switchKey = caption.KeyCap(Key.MouseMiddle);
+        var title = caption.Label("", TextStyle.Small).Caption();
         var rounds = words.Row(4);
         corner.With(
             new WeaponPanel
             {
                 Panel = panel.SceneObject,
                 Picture = picture,
-                SwitchKey = plate.KeyCap(Key.MouseMiddle).Pin(Anchor.BottomLeft, 3, 3).SceneObject,
+                SwitchKey = switchKey.SceneObject,
                 Title = title,
                 Rounds = rounds.With(new UiGroup()),
                 Clip = rounds.Text("", TextStyle.Heading with { Size = 26 }),
