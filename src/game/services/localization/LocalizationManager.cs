@@ -20,7 +20,6 @@ public sealed class LocalizationManager
 {
     public const string CurrentLanguageKey = "LocalizationCurrentLanguage";
 
-    private const string TutorialIsPassedKey = "TutorialIsPassedKey";
     private const char KeySeparator = '~';
     private const char LeftBracket = '{';
     private const char RightBracket = '}';
@@ -50,7 +49,10 @@ public sealed class LocalizationManager
 
         // Until the first game has been started, the language follows the device.
         var deviceLanguage = Languages.OfDevice;
-        if (!preferenceManager.LoadValue(TutorialIsPassedKey, false) && availableLanguages.Contains(deviceLanguage))
+        if (
+            !preferenceManager.LoadValue(GameModeManager.TutorialIsPassedKey, false)
+            && availableLanguages.Contains(deviceLanguage)
+        )
             preferenceManager.SaveValue(CurrentLanguageKey, deviceLanguage);
 
         var saved = preferenceManager.LoadValue(CurrentLanguageKey, LanguageType.En);
