@@ -23,6 +23,7 @@ internal sealed class MapViewpoint(Camera camera)
     private float zoomInput;
     private Vector2 scroll;
     private bool isPreviewing;
+    private bool isOpening;
     private float previewVelocity;
 
     public Camera Camera { get; } = camera;
@@ -54,13 +55,14 @@ internal sealed class MapViewpoint(Camera camera)
         baseRange = canvas.MapRange;
         Camera.Orthographic = !canTilt || canvas.PreferedCameraState == MapCameraState.Ortho;
         Camera.Enabled = true;
+        isOpening = true;
     }
 
     public void Close() => (Zoom, scroll, isPreviewing, Camera.Enabled) = (0, Vector2.Zero, false, false);
 
     /// <summary>Scrolls a point to the middle, and zooms out if need be until so many metres show on each side of it.</summary>
     public void Frame(Vector3 middle, float range) =>
-        (scroll, Zoom) = ((middle - Center).XZ, MathF.Max(Zoom, range - baseRange));
+        (scroll, Zoom, isOpening) = ((middle - Center).XZ, MathF.Max(Zoom, range - baseRange), false);
 
     public void RunPreview() => (isPreviewing, previewVelocity, Zoom) = (true, 0, MaxRangeWithZoom - baseRange);
 
@@ -68,6 +70,9 @@ internal sealed class MapViewpoint(Camera camera)
     {
         if (canvas.CanZoom)
             ApplyZoom();
+        if (canvas.CanScroll && isOpening && !IsPerspective)
+            scroll = ShowingTheWholeBreadth(mapExtent);
+        isOpening = false;
         if (canvas.CanScroll)
             ApplyScroll(mapExtent);
 
@@ -100,6 +105,22 @@ internal sealed class MapViewpoint(Camera camera)
         ray.Hits(new Plane(Vector3.Up, -MapObjects.YPosition), out var distance);
         return MapObjects.OnMap(ray.GetPoint(distance), FlatCameraHeight);
     }
+
+    /// <summary>
+    /// The scroll that moves the view inland from the followed mark just far enough for the whole breadth of the map to
+    /// show, along each side that the view is wide enough for. A narrow screen would otherwise cut the far coast.
+    /// </summary>
+    private Vector2 ShowingTheWholeBreadth(Bounds map)
+    {
+        var inland = new Vector2(
+            Inland(Center.X, map.Min.X, map.Max.X, MapRange * Camera.Aspect),
+            Inland(Center.Z, map.Min.Z, map.Max.Z, MapRange)
+        );
+        return inland - Center.XZ;
+    }
+
+    private static float Inland(float middle, float low, float high, float halfView) =>
+        high - low > 2 * halfView ? middle : Scalar.Clamp(middle, high - halfView, low + halfView);
 
     private void ApplyZoom()
     {
