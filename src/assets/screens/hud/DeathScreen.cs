@@ -24,6 +24,12 @@ public sealed class DeathScreen : IMissionFeature
                 [PlayerDeathType.Drown] = Icons.Get(Icon.Bubbles),
             },
             UsualEmblem = Icons.Get(Icon.Skull),
+            Wakings =
+            {
+                [PlayerDeathType.Usual] = (Icons.Get(Icon.Plus), "MapLegendHospital"),
+                [PlayerDeathType.Drown] = (Icons.Get(Icon.Boat), "MapLegendPort"),
+                [PlayerDeathType.Busted] = (Icons.Get(Icon.Shield), "MapLegendPolice"),
+            },
         };
         var screen = context.AddScreen(view);
         view.Controls = ScreenLayers.Of(context)[ViewType.Content].With(new UiGroup());
@@ -34,6 +40,13 @@ public sealed class DeathScreen : IMissionFeature
             .Backed(Theme.Panel, 0)
             .EasingIn();
         view.Emblem = band.Icon(Icon.Skull, 56, Theme.Danger);
-        view.Verdict = band.Label("PlayerDiedKey", TextStyle.Display.In(Theme.Danger)).Caption();
+        var words = band.Column(4, across: Align.Start);
+        view.Verdict = words.Label("PlayerDiedKey", TextStyle.Display.In(Theme.Danger)).Caption();
+
+        // Where he will wake, named as the map's legend names it.
+        var waking = words.Row(8);
+        view.Waking = waking.SceneObject;
+        view.WakingPicture = waking.Icon(Icon.Plus, 22, Theme.Text);
+        view.WakingPlace = waking.Label("MapLegendHospital", TextStyle.Strong.In(Theme.Secondary)).Caption();
     }
 }

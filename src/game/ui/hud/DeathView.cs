@@ -25,6 +25,12 @@ public sealed class DeathView : BaseView
     public UiImage Emblem { get; set; } = null!;
     public Dictionary<PlayerDeathType, Sprite> Emblems { get; } = [];
     public Sprite UsualEmblem { get; set; } = null!;
+
+    /// <summary>The place that the hero wakes at after each kind of death, as a picture and a text key.</summary>
+    public Dictionary<PlayerDeathType, (Sprite Picture, string Key)> Wakings { get; } = [];
+    public SceneObject Waking { get; set; } = null!;
+    public UiImage WakingPicture { get; set; } = null!;
+    public LocalizedText WakingPlace { get; set; } = null!;
     public Graphic Darkness { get; set; } = null!;
 
     /// <summary>The control panels, which stay open but out of sight.</summary>
@@ -54,6 +60,10 @@ public sealed class DeathView : BaseView
         (death, deathTime) = (dying.Death, Time.UnscaledNow);
         Verdict.Key = death.MessageKey;
         Emblem.Sprite = Emblems.GetValueOrDefault(death.Type, UsualEmblem);
+        var wakes = Wakings.TryGetValue(death.Type, out var place);
+        Waking.SetActive(wakes);
+        if (wakes)
+            (WakingPicture.Sprite, WakingPlace.Key) = place;
         Darkness.Color = Darkness.Color.WithAlpha(0);
         Controls.Alpha = 0;
         Open();
