@@ -2,12 +2,16 @@ using Brightwater.Assets.Scenes;
 using Brightwater.Assets.Screens.Canvases;
 using Brightwater.Assets.Screens.IconSet;
 using Brightwater.Assets.Screens.Widgets;
+using Brightwater.Assets.World.Cartography;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Layout;
+using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Ui.Panels;
+using Brightwater.Game.World.Map;
+using Brightwater.Game.World.Map.Marks;
 
 namespace Brightwater.Assets.Screens.Hud;
 
@@ -26,9 +30,9 @@ public sealed class DeathScreen : IMissionFeature
             UsualEmblem = Icons.Get(Icon.Skull),
             Wakings =
             {
-                [PlayerDeathType.Usual] = (Icons.Get(Icon.Plus), "MapLegendHospital"),
-                [PlayerDeathType.Drown] = (Icons.Get(Icon.Boat), "MapLegendPort"),
-                [PlayerDeathType.Busted] = (Icons.Get(Icon.Shield), "MapLegendPolice"),
+                [PlayerDeathType.Usual] = Waking(MapIconType.HospitalPlace, "MapLegendHospital"),
+                [PlayerDeathType.Drown] = Waking(MapIconType.PortPlace, "MapLegendPort"),
+                [PlayerDeathType.Busted] = Waking(MapIconType.PolicePlace, "MapLegendPolice"),
             },
         };
         var screen = context.AddScreen(view);
@@ -43,10 +47,16 @@ public sealed class DeathScreen : IMissionFeature
         var words = band.Column(4, across: Align.Start);
         view.Verdict = words.Label("PlayerDiedKey", TextStyle.Display.In(Theme.Danger)).Caption();
 
-        // Where he will wake, named as the map's legend names it.
+        // Where he will wake, marked and named as the map's legend marks and names it.
         var waking = words.Row(8);
         view.Waking = waking.SceneObject;
-        view.WakingPicture = waking.Icon(Icon.Plus, 22, Theme.Text);
+        view.WakingPicture = waking.Picture(null, 26);
         view.WakingPlace = waking.Label("MapLegendHospital", TextStyle.Strong.In(Theme.Secondary)).Caption();
+    }
+
+    private static (Sprite, Color, string) Waking(MapIconType place, string key)
+    {
+        var look = MapMarkLooks.All.First(pack => pack.Type == place).Get(SpriteState.Icon);
+        return (look.Sprite, look.Color, key);
     }
 }

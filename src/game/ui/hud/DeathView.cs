@@ -26,8 +26,8 @@ public sealed class DeathView : BaseView
     public Dictionary<PlayerDeathType, Sprite> Emblems { get; } = [];
     public Sprite UsualEmblem { get; set; } = null!;
 
-    /// <summary>The place that the hero wakes at after each kind of death, as a picture and a text key.</summary>
-    public Dictionary<PlayerDeathType, (Sprite Picture, string Key)> Wakings { get; } = [];
+    /// <summary>The place that the hero wakes at after each kind of death, as a tinted picture and a text key.</summary>
+    public Dictionary<PlayerDeathType, (Sprite Picture, Color Tint, string Key)> Wakings { get; } = [];
     public SceneObject Waking { get; set; } = null!;
     public UiImage WakingPicture { get; set; } = null!;
     public LocalizedText WakingPlace { get; set; } = null!;
@@ -63,7 +63,7 @@ public sealed class DeathView : BaseView
         var wakes = Wakings.TryGetValue(death.Type, out var place);
         Waking.SetActive(wakes);
         if (wakes)
-            (WakingPicture.Sprite, WakingPlace.Key) = place;
+            (WakingPicture.Sprite, WakingPicture.Color, WakingPlace.Key) = place;
         Darkness.Color = Darkness.Color.WithAlpha(0);
         Controls.Alpha = 0;
         Open();
