@@ -1,7 +1,9 @@
 using Brightwater.Assets.Scenes;
 using Brightwater.Assets.Screens.Canvases;
+using Brightwater.Assets.Screens.Hud;
 using Brightwater.Assets.Screens.IconSet;
 using Brightwater.Assets.Screens.Widgets;
+using Brightwater.Engine.Canvas.Layout;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Abilities.Framework;
 using Brightwater.Game.Combat.Items;
@@ -17,6 +19,11 @@ public sealed class CheatScreen : IMissionFeature
 {
     // Families of weapons that come with a vehicle, a body or a power, and are never carried.
     private static readonly string[] BuiltInWeapons = ["Vehicle", "Transformer", "AbilityWeapons", "LaserVision"];
+
+    private const float Height = 628;
+
+    // On a canvas 720 high, the window's top comes a step under the HUD's shortcuts.
+    private const float Lowering = HudScreen.ShortcutsBottom + 8 - (720 - Height) / 2;
 
     public int Order => -10;
 
@@ -43,8 +50,9 @@ public sealed class CheatScreen : IMissionFeature
     private static void AddWindow(SceneContext context)
     {
         var view = new CheatView();
-        // Just tall enough for four whole rows of tiles under the heading, so that a list at rest cuts none.
-        var window = context.AddScreen(view).Window(width: 1040).Tall(628);
+        // Just tall enough for four whole rows of tiles under the heading, so that a list at rest cuts none; and low
+        // enough to leave the HUD's row of shortcuts, the F1 that opened it among them, in sight.
+        var window = context.AddScreen(view).Window(width: 1040).Tall(Height).Pin(Anchor.Center, 0, Lowering);
         var heading = window.Row(12);
         heading.Icon(Icon.Wand, 28, Theme.Accent);
         heading.Label("CheatTitle", TextStyle.Title).Growing();

@@ -22,6 +22,10 @@ public sealed class HudScreen : IMissionFeature
     private const float Edge = ControlPanel.Edge;
     private const float UpperButtonRow = ControlPanel.UpperRow;
     private const float FeedTop = 204;
+    private const float ShortcutSize = 40;
+
+    /// <summary>How far down the buttons at the top right reach, with their key caps.</summary>
+    internal const float ShortcutsBottom = Edge + ShortcutSize + ActionButtons.CapRoom;
 
     private static readonly (Icon Icon, string Key)[] Hints =
     [
@@ -69,13 +73,12 @@ public sealed class HudScreen : IMissionFeature
 
     private static void AddShortcuts(UiRect row, HudShortcuts shortcuts)
     {
-        const float size = 40;
-        row.Action(Icon.Wand, shortcuts.OpenCheats, Key.F1, size);
-        row.Action(Icon.Map, shortcuts.OpenMap, Key.M, size);
+        row.Action(Icon.Wand, shortcuts.OpenCheats, Key.F1, ShortcutSize);
+        row.Action(Icon.Map, shortcuts.OpenMap, Key.M, ShortcutSize);
 
         // The back key reaches the menu by itself, so this button only shows it.
         var pause = new UiButton();
-        row.RoundButton(pause, Icon.Pause, Key.Escape, size);
+        row.RoundButton(pause, Icon.Pause, Key.Escape, ShortcutSize);
         pause.Clicked += shortcuts.OpenMenu;
     }
 
