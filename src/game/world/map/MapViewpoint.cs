@@ -18,6 +18,9 @@ internal sealed class MapViewpoint(Camera camera)
     private const float ScrollDistance = 1500f;
     private const float PreviewTime = 1f;
 
+    // Metres of sea kept beyond the coast when the whole breadth shows, so that a mark on the shore shows whole.
+    private const float CoastRoom = 40f;
+
     private float baseRange = MinRangeWithZoom;
     private Vector2 scrollInput;
     private float zoomInput;
@@ -119,8 +122,15 @@ internal sealed class MapViewpoint(Camera camera)
         return inland - Center.XZ;
     }
 
-    private static float Inland(float middle, float low, float high, float halfView) =>
-        high - low > 2 * halfView ? middle : Scalar.Clamp(middle, high - halfView, low + halfView);
+    private static float Inland(float middle, float low, float high, float halfView)
+    {
+        var room = 2 * halfView - (high - low);
+        if (room < 0)
+            return middle;
+
+        var margin = MathF.Min(CoastRoom, room / 2);
+        return Scalar.Clamp(middle, high + margin - halfView, low - margin + halfView);
+    }
 
     private void ApplyZoom()
     {
