@@ -57,6 +57,23 @@ public sealed class CrowdTests
     }
 
     [Fact]
+    public void After_a_teleport_the_crowd_he_left_goes_and_the_square_he_arrives_in_has_people_at_once()
+    {
+        using var game = Playthrough.InCity();
+        game.RunSeconds(20f);
+        Assert.InRange(game.Walkers().Count, 20, 100);
+
+        game.Player.TeleportPlayer(Places.MarketSquare.Position, Quaternion.Euler(0, Places.MarketSquare.Yaw, 0));
+        game.RunSeconds(0.5f);
+        var crowd = game.Walkers().ConvertAll(walker => walker.Transform!.Position);
+        Assert.DoesNotContain(crowd, at => Vector3.Distance(at, Places.Home) < 150f);
+        Assert.InRange(crowd.Count(at => Vector3.Distance(at, Places.MarketSquare.Position) < 40f), 6, 100);
+        game.Shot("teleport-market");
+
+        game.Until(() => game.Walkers().Count >= 30, within: 5f, "the crowd is whole again");
+    }
+
+    [Fact]
     public void The_street_before_the_house_is_alive_from_the_first_seconds()
     {
         using var game = Playthrough.InCity();

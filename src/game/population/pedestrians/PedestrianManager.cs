@@ -26,7 +26,12 @@ namespace Brightwater.Game.Population.Pedestrians;
 
 /// <summary>Walks the passers-by, and hands each to the NPC manager together with whatever has just been done to him.</summary>
 [PostResolveDependency(typeof(ILoadSceneManager))]
-public sealed class PedestrianManager : Behaviour, IPedestrianManager, IJumperReactableManager, IPostResolved
+public sealed class PedestrianManager
+    : Behaviour,
+        IPedestrianManager,
+        IJumperReactableManager,
+        IPostResolved,
+        IPlayerTeleportEventReceiver
 {
     private const float EquilibriumDamageMultiplyer = 3f;
     private const float SqrKickMagnitude = 2f;
@@ -65,6 +70,7 @@ public sealed class PedestrianManager : Behaviour, IPedestrianManager, IJumperRe
 
     private readonly List<BattlefieldMemberInfo> battlefieldMembers = [];
     private PavementIndex? pavement;
+    private PedestrianPopulation? population;
 
     public PedestrianConfig Config { get; init; } = new();
     public PoliceBranch Branch => PoliceBranch.Pedestrians;
@@ -95,6 +101,8 @@ public sealed class PedestrianManager : Behaviour, IPedestrianManager, IJumperRe
         npcModel = pedestrian is null ? null : Crowd.Release(pedestrian);
         return pedestrian?.Status;
     }
+
+    public void OnPlayerTeleport(Vector3 position) => population?.Refill();
 
     public void ClearAreaFromObject(int idObject, Vector3 worldPos, float radius)
     {
@@ -297,7 +305,9 @@ public sealed class PedestrianManager : Behaviour, IPedestrianManager, IJumperRe
     private void Populate()
     {
         pavement = new PavementIndex(roadManager, sectorManager);
-        var population = context.InjectDependenciesTo(new PedestrianPopulation(Config, Crowd, pavement));
+        var population = this.population = context.InjectDependenciesTo(
+            new PedestrianPopulation(Config, Crowd, pavement)
+        );
         playerManager.AddListener<PlayerRessurectEvent>(_ => population.ForgetGuards());
         StartRoutine(population.Cycle());
     }

@@ -3,6 +3,7 @@ using Brightwater.Game.Content.Districts;
 using Brightwater.Game.Content.Encounters;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Core.Utilities;
 using Brightwater.Game.Npc;
 using Brightwater.Game.Npc.Factions;
 using Brightwater.Game.Npc.Records;
@@ -32,6 +33,13 @@ internal sealed class PedestrianPopulation(PedestrianConfig config, PedestrianCr
 
     /// <summary>Nearer than this, someone who came out of thin air would catch the eye.</summary>
     private const float PlainSightDistance = 65f;
+
+    /// <summary>Seconds after a teleport in which the rounds follow each other without a pause.</summary>
+    private const float RefillTime = 6f;
+
+    /// <summary>How near the hero, and in how many attempts, people are placed at once where he arrives.</summary>
+    private const float CutNearest = 8f;
+    private const int CutTries = 24;
 
     /// <summary>Whoever walks off unseen beyond this gives his place to a newcomer.</summary>
     private const float StrayDistance = 45f;
@@ -74,13 +82,31 @@ internal sealed class PedestrianPopulation(PedestrianConfig config, PedestrianCr
     private readonly List<int> activeSectors = [];
     private readonly List<RoadPoint> guardPosts = [];
     private float putInCarTimer;
+    private float refillUntil;
+    private float nearest = config.SpawnNPCRange.MinValue;
 
     private bool HasRoom => !npcGenerator.MaxNpcOnFootReached() && !npcManager.IsMaxActiveNpcReached;
     private bool IsDeserted => crowd.All.Count < config.DesertedBelow;
+    private bool IsRefilling => Time.Now < refillUntil && HasRoom;
     private Vector3 Hero => playerManager.GetPlayerPosition();
 
     /// <summary>Lets every guard post be manned again at once.</summary>
     public void ForgetGuards() => validateTimes.Clear();
+
+    /// <summary>
+    /// The hero is somewhere new. The crowd that he left goes, and since the view has just cut, the first newcomers may
+    /// stand close by in sight, so that he does not arrive in an empty square; the rest come quickly, out of sight.
+    /// </summary>
+    public void Refill()
+    {
+        refillUntil = Time.Now + RefillTime;
+        RemoveOldPedestrians();
+        sectorManager.GetActiveSectors(activeSectors);
+        nearest = CutNearest;
+        for (var tries = 0; tries < CutTries && crowd.All.Count < config.DesertedBelow && HasRoom; tries++)
+            TrySpawnPedestrian();
+        nearest = config.SpawnNPCRange.MinValue;
+    }
 
     public IEnumerator Cycle()
     {
@@ -105,7 +131,7 @@ internal sealed class PedestrianPopulation(PedestrianConfig config, PedestrianCr
             RemoveOldPedestrians();
             yield return null;
             PutNpcInCar();
-            for (var rested = 0f; rested < config.CyclePause && !IsDeserted; rested += Time.Delta)
+            for (var rested = 0f; rested < config.CyclePause && !IsDeserted && !IsRefilling; rested += Time.Delta)
                 yield return null;
         }
     }
@@ -173,7 +199,8 @@ internal sealed class PedestrianPopulation(PedestrianConfig config, PedestrianCr
         && Vector3.Distance(Hero, point.Point) < PlainSightDistance
         && cameraManager.CanSeeOneStandingAt(point.Point);
 
-    private bool IsInSpawnRange(RoadPoint point) => config.SpawnNPCRange.InRange(Vector3.Distance(Hero, point.Point));
+    private bool IsInSpawnRange(RoadPoint point) =>
+        new RangedFloat(nearest, config.SpawnNPCRange.MaxValue).InRange(Vector3.Distance(Hero, point.Point));
 
     private bool IsCrowded(RoadPoint point)
     {
@@ -223,20 +250,26 @@ internal sealed class PedestrianPopulation(PedestrianConfig config, PedestrianCr
         crowd.Spawn(kind, point.Point, rotation, point.IsGuard).Controller.NextRoadPoint = point;
     }
 
-    /// <summary>Ends with the first who has left the active sectors, or whose place is wanted nearer the hero.</summary>
+    /// <summary>
+    /// Sends away all who have left the active sectors, so that after a teleport the new streets fill at once, and the
+    /// first whose place is wanted nearer the hero.
+    /// </summary>
     private void RemoveOldPedestrians()
     {
         var (isOverBudget, isFull) = (npcManager.IsMaxActiveNpcReached, npcGenerator.MaxNpcOnFootReached());
+        var hasMadeRoom = false;
         for (var i = 0; i < crowd.All.Count; i++)
         {
             var pedestrian = crowd.All[i];
-            if (!sectorManager.IsInActiveSector(pedestrian.Position) || (isFull && HasStrayed(pedestrian)))
-            {
-                crowd.Dismiss(pedestrian);
-                return;
-            }
-            if (isOverBudget && !pedestrian.IsGuard && IsUnnoticed(pedestrian.Position))
-                crowd.Dismiss(crowd.All[i--]);
+            var isGone =
+                !sectorManager.IsInActiveSector(pedestrian.Position)
+                || (isFull && !hasMadeRoom && HasStrayed(pedestrian))
+                || (isOverBudget && !pedestrian.IsGuard && IsUnnoticed(pedestrian.Position));
+            if (!isGone)
+                continue;
+
+            hasMadeRoom = true;
+            crowd.Dismiss(crowd.All[i--]);
         }
     }
 
