@@ -32,7 +32,9 @@ public sealed class CityHeadStart : Component, IPostResolved
     // collections of the first minute of play, a frame's worth of work each time. Done now, it is done once.
     private static void Settle(SceneEventParametrs loaded)
     {
-        if (loaded.IsLocation)
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        if (!loaded.IsLocation)
+            return;
+        Rehearsal.Finish();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
     }
 }

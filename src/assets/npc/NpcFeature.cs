@@ -13,6 +13,7 @@ using Brightwater.Game.Npc.Modules;
 using Brightwater.Game.Npc.Reactions;
 using Brightwater.Game.Npc.Shooting;
 using Brightwater.Game.Npc.Waves;
+using Brightwater.Game.Population;
 using Brightwater.Game.Population.Pathfinding;
 
 namespace Brightwater.Assets.Npc;
@@ -30,6 +31,7 @@ public sealed class NpcFeature : IMissionFeature, IAssetPack
     {
         context.AddBean<PathfindManager>();
         context.AddBean(new DistrictManager { Config = WorldFeature.Grid });
+        context.AddBean<StreetStock>();
         context.AddBean(new FractionManager { Table = RecordSet.Game.Get<FractionTable>("Factions") });
         context.AddBean<NPCShootManager>();
         context.AddBean<NpcGeneratorManager>();

@@ -1,5 +1,8 @@
 using System.Threading.Tasks;
+using Brightwater.Engine.Animation.Controllers;
+using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Npc.Skins;
 using Brightwater.Game.Population.Pedestrians;
 
 namespace Brightwater.Assets.Scenes;
@@ -9,6 +12,9 @@ public sealed class Rehearsal : ILocationFeature
 {
     private static readonly string[] CopiedInPlay = ["Vehicles/", "NPC Presenters/", "Projectiles/"];
 
+    // Everybody in the streets, and what they carry or drop.
+    private static readonly string[] ModelledAhead = ["People/", "Pickups/", "Carried/"];
+
     // Modelling a car takes most of a frame, so the models are made on spare cores while the island is modelled.
     private static readonly Lazy<Task> Modelling = new(() =>
         Task.Run(() =>
@@ -16,7 +22,14 @@ public sealed class Rehearsal : ILocationFeature
             var walks = new Database<PedestrianAnimationSetInfo>().GetEntities();
             Parallel.Invoke(
                 () => Parallel.ForEach(walks, set => (_, _) = (set.IdleClip.Value, set.WalkClip.Value)),
-                () => Parallel.ForEach(TemplatesCopiedInPlay(), name => Templates.Get(name))
+                () => Parallel.ForEach(TemplatesCopiedInPlay(), name => Templates.Get(name)),
+                () => Parallel.ForEach(TemplatesNamed(ModelledAhead), name => Templates.Get(name)),
+                () =>
+                    Parallel.ForEach(
+                        AssetLibrary.NamesOf<AnimatorController>(),
+                        name => AssetLibrary.Get<AnimatorController>(name)
+                    ),
+                () => Parallel.ForEach(Outfits(), mesh => _ = mesh.Value)
             );
         })
     );
@@ -25,6 +38,12 @@ public sealed class Rehearsal : ILocationFeature
 
     /// <summary>Starts the modelling in the background. Whatever the scene asks for first, it waits for, and not twice.</summary>
     public static void Prepare() => _ = Modelling.Value;
+
+    /// <summary>
+    /// Waits until everything is modelled. What is made in play is kept as long as the game runs, and each collection of
+    /// the young generations would copy it on its way to the old one, in the middle of a drive.
+    /// </summary>
+    public static void Finish() => Modelling.Value.Wait();
 
     public void Build()
     {
@@ -38,6 +57,19 @@ public sealed class Rehearsal : ILocationFeature
             Templates.Create(() => Templates.Get(name).Instantiate());
     }
 
-    private static List<string> TemplatesCopiedInPlay() =>
-        [.. AssetLibrary.NamesOf<SceneObject>().Where(name => CopiedInPlay.Any(name.StartsWith))];
+    private static List<string> TemplatesCopiedInPlay() => TemplatesNamed(CopiedInPlay);
+
+    private static List<string> TemplatesNamed(string[] prefixes) =>
+        [.. AssetLibrary.NamesOf<SceneObject>().Where(name => prefixes.Any(name.StartsWith))];
+
+    /// <summary>Each driver and passer-by is dressed at random from these, as he first appears.</summary>
+    private static List<AssetRef<Mesh>> Outfits() =>
+        [
+            .. new Database<NPCSkinInfo>()
+                .GetEntities()
+                .SelectMany(skin => skin.SkinParameters.InfoClothConfigs)
+                .SelectMany(cloth => cloth.Meshes)
+                .Select(mesh => mesh.ClothMesh)
+                .DistinctBy(mesh => mesh.Name),
+        ];
 }

@@ -18,6 +18,9 @@ public interface IPoolManager : IBean
 {
     void InitPoolingPrefab(SceneObject prefab, int initialCount);
 
+    /// <summary>Makes copies until the template's pool holds at least so many, taken and vacant together.</summary>
+    void Stock(SceneObject prefab, int count);
+
     T GetFromPool<T>(T prefabComponent)
         where T : Component;
 

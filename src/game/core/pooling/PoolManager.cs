@@ -51,6 +51,16 @@ public sealed class PoolManager : Behaviour, IPoolManager, IPostResolved
             AddCopy(pool);
     }
 
+    public void Stock(SceneObject prefab, int count)
+    {
+        if (count <= 0)
+            return;
+        InitPoolingPrefab(prefab, count);
+        var pool = pools[prefab.Name];
+        while (pool.Size < Math.Min(count, MaximumCount))
+            AddCopy(pool);
+    }
+
     public T GetFromPool<T>(T prefabComponent)
         where T : Component => GetFromPool(prefabComponent, CreatePoint, Quaternion.Identity);
 
