@@ -1,6 +1,7 @@
 using System.IO;
 using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Scenes;
+using Brightwater.Assets.Weapons;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Canvas.Widgets;
@@ -148,7 +149,7 @@ public sealed class HudPlaythroughs
     }
 
     [Fact]
-    public void The_sight_opens_as_a_gun_fires_and_marks_a_hit_and_the_rim_reddens_when_the_hero_is_hurt()
+    public void The_sight_opens_as_a_gun_fires_marks_a_hit_and_closes_for_the_fists_and_the_rim_reddens_when_the_hero_is_hurt()
     {
         var range = Places.Runway.Offset(0, 60);
         using var game = Playthrough.InEmptyCity(range, range.Yaw);
@@ -169,26 +170,28 @@ public sealed class HudPlaythroughs
                 game.RunSeconds(1);
                 resting = sight.Sight.Size.X;
                 var (widest, brightestMark) = (0f, 0f);
-                for (var frame = 0; frame < 40; frame++)
-                {
-                    if (frame % 8 == 0)
-                        InputState.Press(Key.MouseLeft);
-                    else
-                        InputState.Release(Key.MouseLeft);
-                    game.RunFrames();
-                    (widest, brightestMark) = (
-                        MathF.Max(widest, sight.Sight.Size.X),
-                        MathF.Max(brightestMark, sight.HitMark.Color.A)
-                    );
-                }
+                Burst(
+                    frames: 40,
+                    () =>
+                        (widest, brightestMark) = (
+                            MathF.Max(widest, sight.Sight.Size.X),
+                            MathF.Max(brightestMark, sight.HitMark.Color.A)
+                        )
+                );
                 Assert.True(dummy.Damage > 0, "the shots land");
                 Assert.True(widest > resting * 1.3f, $"the sight opens from {resting} to no more than {widest}");
                 Assert.True(brightestMark > 0.5f, "the hits are marked");
                 game.RunSeconds(1.5f);
                 Assert.Equal(resting, sight.Sight.Size.X, tolerance: 2f);
                 Assert.Equal(0, sight.HitMark.Color.A, tolerance: 0.01f);
+
+                Burst(frames: 24, () => { });
+                Assert.True(sight.Sight.Size.X > resting * 1.3f, "a burst opens the sight again");
             }
         );
+        game.Arm(CombatFeature.Fists);
+        game.RunSeconds(1);
+        Assert.True(sight.Sight.Size.X <= resting + 2f, $"the fists close the sight to {sight.Sight.Size.X}");
 
         Assert.Equal(0, rim.Alpha, tolerance: 0.01f);
         var player = game.Bean<IPlayerManager>();
@@ -199,6 +202,20 @@ public sealed class HudPlaythroughs
         Assert.True(rim.Alpha > 0.5f, "a hit reddens the rim");
         game.RunSeconds(1);
         Assert.Equal(0, rim.Alpha, tolerance: 0.01f);
+
+        // A shot every eighth frame, as fast as a finger pulls.
+        void Burst(int frames, Action eachFrame)
+        {
+            for (var frame = 0; frame < frames; frame++)
+            {
+                if (frame % 8 == 0)
+                    InputState.Press(Key.MouseLeft);
+                else
+                    InputState.Release(Key.MouseLeft);
+                game.RunFrames();
+                eachFrame();
+            }
+        }
     }
 
     [Fact]

@@ -18,12 +18,11 @@ internal sealed class CrosshairSpread : ISubBean
 
     public void Follow(IWeaponTypeControl? control)
     {
-        if (control?.GetWeaponType() == WeaponType.Melee)
-            return;
-
-        var scatter = control?.GetResultingWeapon() is IRangeWeapon gun
-            ? ShotUtils.GetScatterValue(gun, control.TimeSinceLastShot())
-            : 0;
+        // A blow scatters nothing, so the sight that a burst opened closes when the fists come out.
+        var scatter =
+            control?.GetWeaponType() != WeaponType.Melee && control?.GetResultingWeapon() is IRangeWeapon gun
+                ? ShotUtils.GetScatterValue(gun, control.TimeSinceLastShot())
+                : 0;
         if (Scalar.Approximately(scatter, lastScatterValue))
             return;
 
