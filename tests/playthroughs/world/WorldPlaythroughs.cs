@@ -88,6 +88,8 @@ public sealed class WorldPlaythroughs
         // Each leg begins with a turn of the mouse, which must swing the camera round him and nothing more.
         Assert.InRange(watch.LargestUnaskedTurn, 0, 0.5f);
         Assert.InRange(watch.LargestReframe, 0, 0.2f);
+        // Only a turn of the mouse into a wall may bring the camera in at once; out through a door it eases in.
+        Assert.InRange(watch.LargestPullInWhileWalking, 0, 0.5f);
     }
 
     [Fact]
@@ -286,6 +288,7 @@ public sealed class WorldPlaythroughs
         private Vector3 lastFraming;
         private Vector3 lastReframe;
         private int watched;
+        private float lastReach;
 
         public int FramesInWalls { get; private set; }
 
@@ -304,6 +307,9 @@ public sealed class WorldPlaythroughs
         /// out of the picture; moving back out, up or down has to ease.
         /// </summary>
         public float LargestReframe { get; private set; }
+
+        /// <summary>The most that the camera has come in towards the head in a frame while the mouse was still, in metres.</summary>
+        public float LargestPullInWhileWalking { get; private set; }
 
         protected override void OnFrame()
         {
@@ -326,6 +332,10 @@ public sealed class WorldPlaythroughs
             var unaskedTurn = TurnOf(view * (asked * lastView).Inverted);
             var framing = view.Inverted * (eye - body);
             var reframe = framing - lastFraming;
+            var reach = Vector3.Distance(eye, head);
+            if (watched >= 3 && lastMouse == Vector2.Zero && InputState.MouseDelta == Vector2.Zero)
+                LargestPullInWhileWalking = MathF.Max(LargestPullInWhileWalking, lastReach - reach);
+            lastReach = reach;
             if (watched >= 3)
             {
                 var t = Vector3.Distance(unaskedTurn, lastUnaskedTurn);

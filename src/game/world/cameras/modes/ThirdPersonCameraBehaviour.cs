@@ -212,7 +212,7 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
             pull = view.Inverted * (posture.Position - wished.Position);
         inheritsFraming = false;
         // Unlike walls, vehicles only ease the camera away, so that one which flashes past does not jerk the view.
-        var shift = vehicleShift + PullIn(wished.MovedBy(vehicleShift), target, lookedAt);
+        var shift = vehicleShift + WallPull(wished.MovedBy(vehicleShift), target);
         if (KeepsBodyInPicture && shift != Vector3.Zero)
             shift += TightFraming.ShiftOf(wished.MovedBy(shift), head, target, Dummy);
 
@@ -221,14 +221,22 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
         pull = pull.LerpTo(needed, (isUrgent ? PullInRate : ReleaseRate) * deltaTime);
         pull.Z = MathF.Min(pull.Z, MathF.Max(0, distance - NearestDistance));
 
-        // The easing may lag, but never so far that a wall gets between the camera and the hero.
-        var clear = Dummy.KeepClear(
-            target,
-            KeepsBodyInPicture && shift != Vector3.Zero ? head : lookedAt,
-            wished.MovedBy(view * pull)
-        );
+        // The easing may lag, but never so far that a wall gets between the camera and the hero's head. The point
+        // beside it that the camera looks at may pass behind a door's jamb, which is no reason to jump in to him.
+        var clear = Dummy.KeepClear(target, head, wished.MovedBy(view * pull));
         pull = view.Inverted * (clear.Position - wished.Position);
         return clear;
+    }
+
+    /// <summary>
+    /// The move that brings the camera out from behind the walls. Past a door's jamb the camera's ball may be caught where
+    /// the lines of sight still pass, and that too is eased into, with a better place found for it where it is cramped.
+    /// </summary>
+    private Vector3 WallPull(CameraPosture wished, Transform target)
+    {
+        var pull = PullIn(wished, target, lookedAt);
+        var swept = Dummy.Reach(target, lookedAt, wished.Position) - wished.Position;
+        return swept.LengthSquared() > pull.LengthSquared() ? swept : pull;
     }
 
     /// <summary>What one state of the hero adds to the mode's framing.</summary>
