@@ -31,7 +31,7 @@ public sealed class DialogScreens : IGlobalFeature
         view.CloseButton = window.IconButton(Icon.Close, view.Close, ButtonKind.Quiet, 36).Pin(Anchor.TopRight, 8, 8);
     }
 
-    private static UiButton AddAnswer(UiRect row, YesNoViewButtonConfig answer)
+    private static UiButton AddAnswer(UiRect row, YesNoViewButtonConfig answer, bool isBackAnswer)
     {
         var kind = answer.IsHighlight ? ButtonKind.Primary : ButtonKind.Plain;
         var button = row.Button(answer.ButtonTextKey, kind: kind).Growing();
@@ -39,6 +39,9 @@ public sealed class DialogScreens : IGlobalFeature
             button.Rect.Picture(sprite, 24, Controls.InkOn(kind));
         if (answer.UseAnimator)
             button.Rect.With(new Bobbing());
+        // The back key gives its answer by itself, so that cap only shows it.
+        if (isBackAnswer)
+            button.Rect.KeyCap(Key.Escape);
         return answer.IsHighlight ? button.Keyed(Key.Enter) : button;
     }
 }

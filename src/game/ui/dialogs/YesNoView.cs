@@ -24,8 +24,11 @@ public sealed class YesNoView : PausingPopUp, IYesNoView, IBackButtonListener
 
     public UiRect ButtonRow { get; set; } = null!;
 
-    /// <summary>Adds a button to the row, in the look that its configuration asks for.</summary>
-    public Func<UiRect, YesNoViewButtonConfig, UiButton> AddButton { get; set; } = null!;
+    /// <summary>
+    /// Adds a button to the row, in the look that its configuration asks for; the flag says that the back key gives
+    /// this answer.
+    /// </summary>
+    public Func<UiRect, YesNoViewButtonConfig, bool, UiButton> AddButton { get; set; } = null!;
 
     public void OpenWithStandardConfig(string message, Action? yesAction, Action? noAction) =>
         OpenWithSpecificConfig(ConfigCreator.CreateConfig("UiYes", yesAction, true, "UiNo", noAction, false, message));
@@ -40,7 +43,7 @@ public sealed class YesNoView : PausingPopUp, IYesNoView, IBackButtonListener
 
         ButtonRow.DestroyChildren();
         foreach (var button in new[] { config.FirstButton, config.SecondButton }.OfType<YesNoViewButtonConfig>())
-            AddButton(ButtonRow, button).Clicked += () => Answer(button);
+            AddButton(ButtonRow, button, ReferenceEquals(button, config.SecondButton)).Clicked += () => Answer(button);
         Open();
     }
 
