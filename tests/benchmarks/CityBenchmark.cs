@@ -18,8 +18,8 @@ public sealed class CityBenchmark : IBenchmark
     public void Run(BenchReport report)
     {
         GameAssets.Register();
-        report.Add("city_build_s", Measure.Once(Build) / 1000, atMost: 2);
-        report.Add("city_rebuild_s", Measure.Once(Build) / 1000);
+        MeasureBuild(report, "city_build", atMost: 2);
+        MeasureBuild(report, "city_rebuild");
 
         using var game = Playthrough.InCity();
         var views = new List<(int Calls, int Triangles)>();
@@ -37,6 +37,18 @@ public sealed class CityBenchmark : IBenchmark
             "city_street_median_triangles",
             Measure.Percentile(views.Select(view => (double)view.Triangles), 50)
         );
+    }
+
+    /// <summary>The wall-clock time of one build, and beside it the processor time of this thread and of all threads.</summary>
+    private static void MeasureBuild(BenchReport report, string key, double? atMost = null)
+    {
+        var processorBefore = Environment.CpuUsage.TotalTime;
+        var threadBefore = ThreadClock.Now();
+        var seconds = Measure.Once(Build) / 1000;
+        report.Add($"{key}_cpu_s", (Environment.CpuUsage.TotalTime - processorBefore).TotalSeconds);
+        if (ThreadClock.Now() - threadBefore is { } thread)
+            report.Add($"{key}_thread_cpu_s", thread / 1000);
+        report.Add($"{key}_s", seconds, atMost);
     }
 
     private static void Build()
