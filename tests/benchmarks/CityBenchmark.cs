@@ -51,9 +51,10 @@ public sealed class CityBenchmark : IBenchmark
         report.Add($"{key}_s", seconds, atMost);
     }
 
+    /// <summary>What the game does from the moment it sets out for the island until the city has loaded.</summary>
     private static void Build()
     {
-        CityScenery.Prepare();
+        CityHeadStart.Begin();
         _ = (CityPlan.Lanes, CityPlan.Pavements);
         SceneLoader.Load(GameScenes.City);
         PhysicsWorld.Prepare();

@@ -17,15 +17,15 @@ public sealed class CityHeadStart : Component, IPostResolved
 
     public void PostResolved()
     {
-        loadSceneManager.AddListener<BeforeLoadSceneEvent>(
-            _ =>
-            {
-                CityScenery.Prepare();
-                Rehearsal.Prepare();
-            },
-            EventContextType.Global
-        );
+        loadSceneManager.AddListener<BeforeLoadSceneEvent>(_ => Begin(), EventContextType.Global);
         loadSceneManager.AddListener<LoadSceneEvent>(Settle, EventContextType.Global);
+    }
+
+    /// <summary>Starts modelling the island and, beside it on the other cores, the vehicles and the walks.</summary>
+    public static void Begin()
+    {
+        CityScenery.Prepare();
+        Rehearsal.Prepare();
     }
 
     // Left alone, the models, meshes and maps made while loading would be copied from generation to generation by the
