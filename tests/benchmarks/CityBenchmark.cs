@@ -5,6 +5,7 @@ using Brightwater.Assets.Scenes;
 using Brightwater.Engine.Physics;
 using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Drawing;
+using Brightwater.Game.Core.Records;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Testing;
 
@@ -17,7 +18,9 @@ public sealed class CityBenchmark : IBenchmark
 
     public void Run(BenchReport report)
     {
+        // As the game does before its first screen.
         GameAssets.Register();
+        RecordSet.Game.CheckAssetNames();
         MeasureBuild(report, "city_build", atMost: 2);
         MeasureBuild(report, "city_rebuild");
 
