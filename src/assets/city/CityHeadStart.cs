@@ -21,7 +21,7 @@ public sealed class CityHeadStart : Component, IPostResolved
         loadSceneManager.AddListener<LoadSceneEvent>(Settle, EventContextType.Global);
     }
 
-    /// <summary>Starts modelling the island and, beside it on the other cores, the vehicles and the walks.</summary>
+    /// <summary>Starts modelling the island and, beside it on the other cores, what moves in its streets.</summary>
     public static void Begin()
     {
         CityScenery.Prepare();
