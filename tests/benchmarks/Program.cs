@@ -12,6 +12,8 @@ public static class Program
 {
     private const string Alone = "--alone";
     private const string ReportPath = "artifacts/bench.json";
+    private const string RasteriserThreads = "LP_NUM_THREADS";
+    private const int BudgetedCores = 8;
 
     public static int Main(string[] arguments)
     {
@@ -39,7 +41,11 @@ public static class Program
     private static bool RunApart(Type benchmark)
     {
         Console.WriteLine($"\n{benchmark.Name}");
-        using var process = Process.Start("dotnet", [typeof(Program).Assembly.Location, Alone, benchmark.Name]);
+        var start = new ProcessStartInfo("dotnet", [typeof(Program).Assembly.Location, Alone, benchmark.Name]);
+        // The budgets are for a machine of 8 cores, so the software rasteriser gets no more threads than that.
+        if (Environment.GetEnvironmentVariable(RasteriserThreads) is null)
+            start.Environment[RasteriserThreads] = $"{BudgetedCores}";
+        using var process = Process.Start(start)!;
         process.WaitForExit();
         return process.ExitCode == 0;
     }
