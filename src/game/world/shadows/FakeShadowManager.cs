@@ -23,6 +23,13 @@ public sealed class FakeShadowManager : Behaviour, IFakeShadowManager
     private const float CameraFadeDistance = 35f;
     private const float DotFadeMin = 0.7f;
 
+    // The scenery under a shadow stands still, so the ground is looked for again only once its owner has moved off the
+    // spot where it was last found, or a while later for what was knocked over.
+    private const float RecastDistance = 0.25f;
+    private const float RecastRise = 0.1f;
+    private const float RecastPeriod = 0.25f;
+    private const float SteepestReuse = 0.2f;
+
     private static readonly Quaternion LyingFlat = Quaternion.Euler(90, 0, 0);
 
     [Inject]
@@ -77,13 +84,9 @@ public sealed class FakeShadowManager : Behaviour, IFakeShadowManager
     {
         var (picture, owner, settings) = (shadow.Picture, shadow.Owner, shadow.Settings);
         var above = owner.TargetPos + owner.TargetRot * settings.Offset + Vector3.Up * CastOffset;
-        picture.Enabled = PhysicsWorld.Raycast(
-            new Ray(above, Vector3.Down),
-            out var ground,
-            RayLength,
-            CastMask,
-            Triggers.Ignore
-        );
+        picture.Enabled = shadow.Knows(above, out var isFound, out var ground)
+            ? isFound
+            : Cast(shadow, above, out ground);
         if (!picture.Enabled)
         {
             picture.Color = picture.Color.WithAlpha(0);
@@ -102,6 +105,19 @@ public sealed class FakeShadowManager : Behaviour, IFakeShadowManager
         );
     }
 
+    private bool Cast(Shadow shadow, Vector3 above, out RayHit ground)
+    {
+        var isFound = PhysicsWorld.Raycast(
+            new Ray(above, Vector3.Down),
+            out ground,
+            RayLength,
+            CastMask,
+            Triggers.Ignore
+        );
+        shadow.RememberGround(above, isFound ? ground : null);
+        return isFound;
+    }
+
     private float Opacity(FakeShadowSettings settings, RayHit ground)
     {
         var bySlope = Scalar.InverseLerp(DotFadeMin, 1, ground.Normal.Y);
@@ -114,9 +130,40 @@ public sealed class FakeShadowManager : Behaviour, IFakeShadowManager
 
     private sealed class Shadow(SpriteRenderer picture)
     {
+        private Vector3 castFrom = new(float.NaN);
+        private float castTime;
+        private RayHit? lastGround;
+
         public SpriteRenderer Picture { get; } = picture;
         public FakeShadowRuntimeData Owner { get; set; }
         public FakeShadowSettings Settings { get; set; }
         public float LastUpdatedTime { get; set; }
+
+        public void RememberGround(Vector3 above, RayHit? ground) =>
+            (castFrom, castTime, lastGround) = (above, Time.Now, ground);
+
+        /// <summary>
+        /// Whether the ground below that point follows from the last look, taken near it: then it lies on the plane found
+        /// there, or is still out of reach.
+        /// </summary>
+        public bool Knows(Vector3 above, out bool isFound, out RayHit ground)
+        {
+            (isFound, ground) = (false, default);
+            var isNear =
+                (above - castFrom).Flat.LengthSquared() < RecastDistance * RecastDistance
+                && MathF.Abs(above.Y - castFrom.Y) < RecastRise
+                && Time.Now - castTime < RecastPeriod;
+            if (!isNear)
+                return false;
+            if (lastGround is not { } last)
+                return true;
+
+            var drop = Vector3.Dot(above - last.Point, last.Normal) / MathF.Max(last.Normal.Y, SteepestReuse);
+            if (drop is < 0f or > RayLength)
+                return false;
+            isFound = true;
+            ground = last with { Point = above + Vector3.Down * drop, Distance = drop };
+            return true;
+        }
     }
 }
