@@ -6,29 +6,72 @@ using Brightwater.Game.World;
 namespace Brightwater.Assets.Props;
 
 /// <summary>Draws the tall props that are too far off to be in play, so that a street's lamps do not pop up one by one.</summary>
-internal sealed class PropStandIns(List<PseudoDynamicObject> props) : Behaviour
+internal sealed class PropStandIns : Behaviour
 {
     private const float ShortestHeight = 2.2f;
     private const float Reach = 240f;
 
-    private readonly StandIn[] standIns =
-    [
-        .. props
-            .Select(prop => new StandIn(prop, prop.PdoParts[0].DefaultMeshRenderer.Mesh!, prop.Transform.LocalToWorld))
-            .Where(standIn => standIn.Mesh.Bounds.Size.Y >= ShortestHeight),
-    ];
+    // The stand-ins are filed by squares of the map, so a frame looks only at those in the squares round the eye.
+    private const float CellSize = 40f;
+
+    private readonly StandIn[] standIns;
+    private readonly int[] cellStarts;
+    private readonly Vector2 corner;
+    private readonly int columns;
+    private readonly int rows;
+
+    public PropStandIns(List<PseudoDynamicObject> props)
+    {
+        List<StandIn> tall =
+        [
+            .. props
+                .Select(prop => new StandIn(
+                    prop,
+                    prop.PdoParts[0].DefaultMeshRenderer.Mesh!,
+                    prop.Transform.LocalToWorld
+                ))
+                .Where(standIn => standIn.Mesh.Bounds.Size.Y >= ShortestHeight),
+        ];
+        corner = tall.Count == 0 ? Vector2.Zero : new(tall.Min(At(0)), tall.Min(At(2)));
+        columns = tall.Count == 0 ? 1 : CellOf(tall.Max(At(0)), corner.X) + 1;
+        rows = tall.Count == 0 ? 1 : CellOf(tall.Max(At(2)), corner.Y) + 1;
+
+        standIns = [.. tall.OrderBy(Cell)];
+        cellStarts = new int[columns * rows + 1];
+        foreach (var standIn in standIns)
+            cellStarts[Cell(standIn) + 1]++;
+        for (var i = 1; i < cellStarts.Length; i++)
+            cellStarts[i] += cellStarts[i - 1];
+    }
 
     protected override void OnAfterAnimation()
     {
         if (Camera.Main?.Transform.Position is not { } eye)
             return;
 
-        foreach (ref readonly var standIn in standIns.AsSpan())
+        var (left, right) = (Column(eye.X - Reach), Column(eye.X + Reach));
+        var (near, far) = (Row(eye.Z - Reach), Row(eye.Z + Reach));
+        for (var row = near; row <= far; row++)
         {
-            if (Vector3.DistanceSquared(eye, standIn.Matrix.Translation) < Reach * Reach && !standIn.Prop.IsShown)
-                Graphics.DrawMesh(standIn.Mesh, standIn.Matrix, Material.Standard, Layers.Prop);
+            var span = standIns.AsSpan(cellStarts[row * columns + left]..cellStarts[row * columns + right + 1]);
+            foreach (ref readonly var standIn in span)
+            {
+                if (Vector3.DistanceSquared(eye, standIn.Matrix.Translation) < Reach * Reach && !standIn.Prop.IsShown)
+                    Graphics.DrawMesh(standIn.Mesh, standIn.Matrix, Material.Standard, Layers.Prop);
+            }
         }
     }
+
+    private static Func<StandIn, float> At(int axis) => standIn => standIn.Matrix.Translation[axis];
+
+    private static int CellOf(float position, float start) => (int)MathF.Floor((position - start) / CellSize);
+
+    private int Column(float x) => Math.Clamp(CellOf(x, corner.X), 0, columns - 1);
+
+    private int Row(float z) => Math.Clamp(CellOf(z, corner.Y), 0, rows - 1);
+
+    private int Cell(StandIn standIn) =>
+        Row(standIn.Matrix.Translation.Z) * columns + Column(standIn.Matrix.Translation.X);
 
     private readonly record struct StandIn(PseudoDynamicObject Prop, Mesh Mesh, Matrix4x4 Matrix);
 }
