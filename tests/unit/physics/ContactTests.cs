@@ -48,6 +48,27 @@ public sealed class ContactTests : EngineTest
         Assert.Same(onCar.Collisions[0], onShell.Collisions[0]);
     }
 
+    // A plank may travel its own half length in a step and still be pushed back the way it came, but not its half
+    // thickness: flat, it would be through a thin board before the solver saw them touch.
+    [Theory]
+    [InlineData(0f, -40f, 0f)]
+    [InlineData(0f, -40f, 20f)]
+    [InlineData(90f, -70f, 0f)]
+    public void A_fast_plank_stops_at_a_thin_board(float pitch, float down, float ahead)
+    {
+        const float Height = 3f;
+        var board = Block(Vector3.Down * 0.025f, new Vector3(20, 0.05f, 20));
+        var velocity = new Vector3(0, down, ahead);
+        var plank = Crate(new Vector3(0, Height, ahead * Height / down), size: new Vector3(0.6f, 0.08f, 4f));
+        (plank.Rotation, plank.UseGravity, plank.Velocity) = (Quaternion.Euler(pitch, 0, 0), false, velocity);
+        var recorder = plank.SceneObject.Add<Recorder>();
+
+        RunSteps(10);
+
+        Assert.Same(board, recorder.Collisions[0].Collider);
+        Assert.True(plank.Position.Y > 0, $"the plank went through, to {plank.Position}");
+    }
+
     [Fact]
     public void A_rocket_that_ends_a_step_a_hair_from_a_person_still_hits_him()
     {

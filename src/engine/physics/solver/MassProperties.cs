@@ -38,6 +38,26 @@ internal static class MassProperties
         return shapes.Count > 0 ? sum * (1f / total) : JSymmetricMatrix.Identity;
     }
 
+    /// <summary>
+    /// Whether a move, given in the shapes' frame, is under half of some shape's depth across any wall it could meet.
+    /// The body then stops at a wall as its bulkiest part does: a car is thin from roof to floor but long, and may drive
+    /// far faster than it may fall, whatever small parts it carries inside.
+    /// </summary>
+    public static bool IsWithinHalfDepthOfAny(List<ColliderShape> shapes, Vector3 move)
+    {
+        foreach (var shape in shapes)
+        {
+            var (half, radius, rotation) = shape.Bulk;
+            // Across a wall with normal n a rounded box is radius + sum(half * |n|) deep; the move outruns the box's
+            // faces by the excess below, and that excess along any n is within its length, which the rounding covers.
+            var along = Vector3.Abs(Vector3.Transform(move, Quaternion.Conjugate(rotation)));
+            var excess = Vector3.Max(along - half, Vector3.Zero);
+            if (radius > 0f ? excess.LengthSquared() < radius * radius : excess == Vector3.Zero)
+                return true;
+        }
+        return false;
+    }
+
     /// <summary>Half the width of the thinnest shape: how far the body may move in a step without skipping a wall.</summary>
     public static float HalfThickness(List<ColliderShape> shapes)
     {

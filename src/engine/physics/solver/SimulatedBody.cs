@@ -263,7 +263,15 @@ internal sealed class SimulatedBody : ITransformWatcher
         data.AngularVelocity = spin;
 
         var safeSpeed = Body.ContinuousDetection ? ContinuousFromSpeed : halfThickness * SafeShareOfThickness / delta;
-        var isFast = velocity.LengthSquared() > safeSpeed * safeSpeed;
+        var isFast =
+            velocity.LengthSquared() > safeSpeed * safeSpeed
+            && (
+                Body.ContinuousDetection
+                || !MassProperties.IsWithinHalfDepthOfAny(
+                    solidShapes,
+                    rotation.Inverted * velocity * (delta / SafeShareOfThickness)
+                )
+            );
         if (isFast && Solid.EnableCcd)
             Solid.Velocity = velocity;
         else
