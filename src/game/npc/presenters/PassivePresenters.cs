@@ -2,6 +2,7 @@ using Brightwater.Engine.Animation;
 using Brightwater.Engine.Animation.Controllers;
 using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Engine.Physics;
+using Brightwater.Engine.Rendering;
 using Brightwater.Game.Npc.Skins;
 using Brightwater.Game.Player.Humanoid;
 using Brightwater.Game.Player.Ik;
@@ -95,11 +96,19 @@ public sealed class TransportNPCPresenter : NPCPresenter, IAnimatorIK
     public const string BeepEventName = "Beep";
     public const string SeatedTag = "Seated";
 
+    // Hands on a wheel behind glass are made out only from near by; farther off the seated clip does as well.
+    private const float GripsSeenWithin = 40f;
+
     private static readonly AnimatorKey Seated = SeatedTag;
 
     /// <summary>The wheel and pedals of his seat, which he holds while he sits at ease.</summary>
     [field: NotCopied]
     public HumanoidIKFollowTargets? Grips { get; set; }
+
+    public bool WantsIK =>
+        Grips is not null
+        && Camera.Main is { } camera
+        && Vector3.DistanceSquared(camera.Transform.Position, Transform.Position) < GripsSeenWithin * GripsSeenWithin;
 
     public override void DeInit()
     {
