@@ -45,9 +45,12 @@ internal sealed class NavGrid(NavSurface surface, AgentShape shape)
     private const int MostFloors = 3;
     private const float Skin = 0.05f;
 
-    private readonly Dictionary<long, Column[]> tiles = [];
+    private readonly Dictionary<long, Tile> tiles = [];
+    private readonly Stack<Tile> spareTiles = [];
+    private readonly List<KeyValuePair<long, Tile>> byAge = [];
     private readonly float flattestNormal = MathF.Cos(shape.SteepestSlope * Scalar.DegToRad);
-    private (long Key, Column[]? Columns) lastTile;
+    private (long Key, Tile? Tile) lastTile;
+    private int visits;
 
     public AgentShape Shape => shape;
     public int TileCount => tiles.Count;
@@ -58,9 +61,22 @@ internal sealed class NavGrid(NavSurface surface, AgentShape shape)
     /// <summary>The search whose notes are on the floors.</summary>
     public int SearchId { get; set; }
 
-    public void Forget()
+    /// <summary>
+    /// Forgets the tiles that searches have gone longest without, down to so many, and keeps their memory for the next
+    /// ones. Those of a search under way are the latest, so it goes on undisturbed.
+    /// </summary>
+    public void ForgetOldest(int kept)
     {
-        tiles.Clear();
+        if (tiles.Count <= kept)
+            return;
+        byAge.AddRange(tiles);
+        byAge.Sort(static (a, b) => a.Value.LastVisit.CompareTo(b.Value.LastVisit));
+        for (var i = 0; i < byAge.Count - kept; i++)
+        {
+            tiles.Remove(byAge[i].Key);
+            spareTiles.Push(byAge[i].Value);
+        }
+        byAge.Clear();
         lastTile = default;
     }
 
@@ -144,8 +160,8 @@ internal sealed class NavGrid(NavSurface surface, AgentShape shape)
         for (var z = CellOf(box.Min.Z); z <= CellOf(box.Max.Z); z++)
         for (var x = CellOf(box.Min.X); x <= CellOf(box.Max.X); x++)
         {
-            if (tiles.TryGetValue(KeyOf(x, z), out var columns))
-                columns[IndexOf(x, z)].IsObstructionKnown = false;
+            if (tiles.TryGetValue(KeyOf(x, z), out var tile))
+                tile.Columns[IndexOf(x, z)].IsObstructionKnown = false;
         }
     }
 
@@ -161,13 +177,14 @@ internal sealed class NavGrid(NavSurface surface, AgentShape shape)
     private ref Column ColumnAt(int x, int z)
     {
         var key = KeyOf(x, z);
-        if (lastTile.Columns is null || lastTile.Key != key)
-            lastTile = (
-                key,
-                tiles.TryGetValue(key, out var columns) ? columns : tiles[key] = new Column[1 << 2 * TileShift]
-            );
+        if (lastTile.Tile is not { } tile || lastTile.Key != key)
+        {
+            tile = tiles.TryGetValue(key, out var known) ? known : tiles[key] = NewTile();
+            tile.LastVisit = ++visits;
+            lastTile = (key, tile);
+        }
 
-        ref var column = ref lastTile.Columns[IndexOf(x, z)];
+        ref var column = ref tile.Columns[IndexOf(x, z)];
         if (!column.IsObstructionKnown)
             Probe(ref column, new Vector3(x, 0f, z) * shape.CellSize);
         return ref column;
@@ -219,6 +236,20 @@ internal sealed class NavGrid(NavSurface surface, AgentShape shape)
             surface.Scenery,
             Triggers.Ignore
         );
+    }
+
+    private Tile NewTile()
+    {
+        if (!spareTiles.TryPop(out var tile))
+            return new Tile();
+        Array.Clear(tile.Columns);
+        return tile;
+    }
+
+    private sealed class Tile
+    {
+        public Column[] Columns { get; } = new Column[1 << 2 * TileShift];
+        public int LastVisit { get; set; }
     }
 
     private struct Column

@@ -107,10 +107,7 @@ public sealed class NavSurface : Behaviour
         }
 
         foreach (var grid in grids)
-        {
-            if (grid.TileCount > MostTilesKept)
-                grid.Forget();
-        }
+            grid.ForgetOldest(MostTilesKept);
     }
 
     private bool SearchFor(NavAgent agent, ref int work)
