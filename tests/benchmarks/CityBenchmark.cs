@@ -42,17 +42,28 @@ public sealed class CityBenchmark : IBenchmark
         );
     }
 
-    /// <summary>The wall-clock time of one build, and beside it the processor time of this thread and of all threads.</summary>
+    /// <summary>
+    /// The wall-clock time of one build, and beside it the processor time of this thread and of all threads, what
+    /// the build allocates and how often the collector stopped it.
+    /// </summary>
     private static void MeasureBuild(BenchReport report, string key, double? atMost = null)
     {
+        var allocatedBefore = GC.GetTotalAllocatedBytes(precise: true);
+        var collectionsBefore = Collections();
         var processorBefore = Environment.CpuUsage.TotalTime;
         var threadBefore = ThreadClock.Now();
         var seconds = Measure.Once(Build) / 1000;
         report.Add($"{key}_cpu_s", (Environment.CpuUsage.TotalTime - processorBefore).TotalSeconds);
+        report.Add($"{key}_alloc_mb", (GC.GetTotalAllocatedBytes(precise: true) - allocatedBefore) / 1e6);
+        var collections = Collections();
+        for (var generation = 0; generation < collections.Length; generation++)
+            report.Add($"{key}_gen{generation}_collections", collections[generation] - collectionsBefore[generation]);
         if (ThreadClock.Now() - threadBefore is { } thread)
             report.Add($"{key}_thread_cpu_s", thread / 1000);
         report.Add($"{key}_s", seconds, atMost);
     }
+
+    private static int[] Collections() => [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
 
     /// <summary>What the game does from the moment it sets out for the island until the city has loaded.</summary>
     private static void Build()
