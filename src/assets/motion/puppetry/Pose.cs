@@ -91,10 +91,17 @@ public sealed record Pose
         };
 
     public Pose LeftArm(float forward, float outward = 10, float elbow = 15, float twist = 0) =>
-        Mirrored.RightArm(forward, outward, elbow, twist).Mirrored;
+        this with
+        {
+            LeftArmPose = LeftArmPose with { Swing = new(forward, outward, elbow, twist), Place = null },
+        };
 
     public Pose Arms(float forward, float outward = 10, float elbow = 15, float twist = 0) =>
-        RightArm(forward, outward, elbow, twist).LeftArm(forward, outward, elbow, twist);
+        this with
+        {
+            LeftArmPose = LeftArmPose with { Swing = new(forward, outward, elbow, twist), Place = null },
+            RightArmPose = RightArmPose with { Swing = new(forward, outward, elbow, twist), Place = null },
+        };
 
     /// <summary>Pins the middle of the fist.</summary>
     /// <param name="aim">Euler angles of what it holds: zero is a pistol pointing ahead. Without it the wrist stays straight.</param>
@@ -106,10 +113,22 @@ public sealed record Pose
         };
 
     public Pose LeftHand(float x, float y, float z, Vector3? aim = null, float elbowOut = 25) =>
-        Mirrored.RightHand(-x, y, z, aim is { } angles ? MirrorAngles(angles) : null, elbowOut).Mirrored;
+        this with
+        {
+            LeftArmPose = LeftArmPose with
+            {
+                Place = new(-x, y, z),
+                Aim = aim is { } angles ? MirrorAngles(angles) : null,
+                ElbowOut = elbowOut,
+            },
+        };
 
     public Pose Hands(float x, float y, float z, Vector3? aim = null, float elbowOut = 25) =>
-        RightHand(x, y, z, aim, elbowOut).Mirrored.RightHand(x, y, z, aim, elbowOut).Mirrored;
+        this with
+        {
+            LeftArmPose = LeftArmPose with { Place = new(x, y, z), Aim = aim, ElbowOut = elbowOut },
+            RightArmPose = RightArmPose with { Place = new(x, y, z), Aim = aim, ElbowOut = elbowOut },
+        };
 
     /// <summary>Holds a thing with both hands: the right on its grip, the left at a point in the thing's own frame.</summary>
     public Pose Holding(Vector3 grip, Vector3 aim, Vector3 support, float supportRoll = 0)
@@ -129,9 +148,18 @@ public sealed record Pose
             RightArmPose = RightArmPose with { Wrist = new(turn, bend) },
         };
 
-    public Pose LeftWrist(float turn, float bend = 0) => Mirrored.RightWrist(turn, bend).Mirrored;
+    public Pose LeftWrist(float turn, float bend = 0) =>
+        this with
+        {
+            LeftArmPose = LeftArmPose with { Wrist = new(turn, bend) },
+        };
 
-    public Pose Wrists(float turn, float bend = 0) => RightWrist(turn, bend).LeftWrist(turn, bend);
+    public Pose Wrists(float turn, float bend = 0) =>
+        this with
+        {
+            LeftArmPose = LeftArmPose with { Wrist = new(turn, bend) },
+            RightArmPose = RightArmPose with { Wrist = new(turn, bend) },
+        };
 
     /// <summary>0 is a flat hand and 1 a fist.</summary>
     public Pose Fists(float left, float? right = null) =>
@@ -157,10 +185,17 @@ public sealed record Pose
         };
 
     public Pose LeftLeg(float forward, float knee = 5, float outward = 3, float ankle = 10) =>
-        Mirrored.RightLeg(forward, knee, outward, ankle).Mirrored;
+        this with
+        {
+            LeftLegPose = new LegPose(new(forward, outward, knee, ankle), null, default),
+        };
 
     public Pose Legs(float forward, float knee = 5, float outward = 3, float ankle = 10) =>
-        RightLeg(forward, knee, outward, ankle).LeftLeg(forward, knee, outward, ankle);
+        this with
+        {
+            LeftLegPose = new LegPose(new(forward, outward, knee, ankle), null, default),
+            RightLegPose = new LegPose(new(forward, outward, knee, ankle), null, default),
+        };
 
     /// <summary>Pins the sole. A positive pitch rises on to the ball of the foot, a negative one rocks back on the heel.</summary>
     public Pose RightFoot(float x, float z, float y = 0, float pitch = 0, float yaw = 0, float roll = 0) =>
@@ -170,10 +205,18 @@ public sealed record Pose
         };
 
     public Pose LeftFoot(float x, float z, float y = 0, float pitch = 0, float yaw = 0, float roll = 0) =>
-        Mirrored.RightFoot(-x, z, y, pitch, -yaw, -roll).Mirrored;
+        this with
+        {
+            LeftLegPose = new LegPose(default, new Vector3(-x, y, z), new(pitch, -yaw, -roll)),
+        };
 
+    // The left roll is stored as minus zero, as the mirror of the right one's zero.
     public Pose Feet(float x, float z, float y = 0, float pitch = 0, float yaw = 0) =>
-        RightFoot(x, z, y, pitch, yaw).LeftFoot(-x, z, y, pitch, -yaw);
+        this with
+        {
+            LeftLegPose = new LegPose(default, new Vector3(x, y, z), new(pitch, yaw, -0f)),
+            RightLegPose = new LegPose(default, new Vector3(x, y, z), new(pitch, yaw, 0)),
+        };
 
     /// <summary>Adds to the pose's own shift, bend and turn of the head: breathing, recoil, a sway.</summary>
     public Pose Nudged(Vector3 hips = default, Vector3 trunk = default, Vector3 head = default) =>
