@@ -1,4 +1,5 @@
 using Brightwater.Assets.City.Plan;
+using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Physics;
 using Brightwater.Game.Abilities.Climbing;
@@ -9,6 +10,7 @@ using Brightwater.Game.Combat.Inventory;
 using Brightwater.Game.Player.OnFoot;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.World;
+using Brightwater.Game.World.Cameras;
 using Brightwater.Playthroughs.Moves;
 using Brightwater.Testing;
 using Brightwater.Testing.Combat;
@@ -69,6 +71,56 @@ public sealed class RopePlaythroughs : MovePlaythrough
         Becomes<DefaultPlayerActor>(within: 40);
         Assert.Equal(Game.Player.GetPlayerMaxHP(), Game.Player.GetPlayerHP());
         SaveStrip("rope-strip");
+    }
+
+    [Fact]
+    public void Turned_away_from_the_wall_the_camera_swings_out_along_it_and_keeps_its_distance_from_the_head()
+    {
+        StartAt(Places.HighStreet);
+        Shoot(Tower);
+        Becomes<WallClimbPlayerActor>(within: 3);
+        Game.RunSeconds(1);
+        var camera = Game.Bean<ICameraManager>();
+        var head = Game.Player.GetCurrentPlayerPresenter().GetModelHelper().GetBoneTransform(HumanoidBone.Head);
+        var readings = new List<(int Turn, float Reach, float Step, float Last, float Aim)>();
+
+        foreach (var side in new[] { 1, -1 })
+        {
+            var facing = Quaternion
+                .LookRotation((camera.GetFollowTarget()!.Rotation * Vector3.Forward).Flat)
+                .EulerAngles.Y;
+            var yaw = camera.GetGameCameraRotation().EulerAngles.Y;
+            var pitch = MathF.Asin(camera.GetGameCameraForward().Y) * Scalar.RadToDeg;
+            Look(Scalar.DeltaAngle(yaw, facing), -5 - pitch);
+            Game.RunSeconds(1);
+            foreach (var turn in new[] { 45, 90, 135, 180 })
+            {
+                Look(side * 45);
+                var (last, step, largestStep) = (camera.GetGameCameraPosition(), 0f, 0f);
+                for (var frame = 0; frame < 90; frame++)
+                {
+                    Game.RunFrames(1);
+                    step = Vector3.Distance(last, camera.GetGameCameraPosition());
+                    (last, largestStep) = (camera.GetGameCameraPosition(), MathF.Max(largestStep, step));
+                }
+
+                var reach = Vector3.Distance(head.Position, camera.GetGameCameraPosition());
+                var aim = Scalar.DeltaAngle(facing + side * turn, camera.GetGameCameraRotation().EulerAngles.Y);
+                Game.Shot($"wall-look-{(side > 0 ? "right" : "left")}-{turn}");
+                readings.Add((side * turn, reach, largestStep, step, aim));
+            }
+        }
+
+        // The view keeps the heading that the mouse gave it, and with the mouse still the camera eases into its new
+        // place and stays there.
+        var report = string.Join(
+            "; ",
+            readings.Select(r => $"{r.Turn}: {r.Reach:0.00} m, steps {r.Step:0.000}, {r.Last:0.000}, aim {r.Aim:0.0}")
+        );
+        Assert.True(
+            readings.All(r => r.Reach > 2.5f && r.Step < 0.3f && r.Last < 0.005f && MathF.Abs(r.Aim) < 2),
+            report
+        );
     }
 
     [Fact]

@@ -204,9 +204,13 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     private CameraPosture PlaceBehind(Transform target, Quaternion view, float deltaTime)
     {
         var distance = Distance + framing.Distance;
-        var wished = CameraPosture
+        var behind = CameraPosture
             .Behind(lookedAt, view, distance)
             .MovedBy(CameraUtils.AlongHeading(view, Vector3.Left * RightOffset) + trail);
+        var wished = behind with
+        {
+            Position = lookedAt + Arm(behind.Position - lookedAt, head, target, view, deltaTime),
+        };
 
         if (inheritsFraming && Vector3.Distance(posture.Position, wished.Position) < FarthestInheritedShift)
             pull = view.Inverted * (posture.Position - wished.Position);
@@ -227,6 +231,10 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
         pull = view.Inverted * (clear.Position - wished.Position);
         return clear;
     }
+
+    /// <summary>The way from the point looked at to the camera; a mode may bend it round what it knows the body is on.</summary>
+    protected virtual Vector3 Arm(Vector3 behind, Vector3 head, Transform target, Quaternion view, float deltaTime) =>
+        behind;
 
     /// <summary>
     /// The move that brings the camera out from behind the walls. Past a door's jamb the camera's ball may be caught where
@@ -268,7 +276,18 @@ public sealed class UnderwaterSwimmingCameraBehaviour : ThirdPersonCameraBehavio
 /// <summary>The third-person camera as tuned for climbing walls.</summary>
 public sealed class WallClimbingCameraBehaviour : ThirdPersonCameraBehaviour
 {
+    private readonly WallSwing swing = new();
+
     public override string GetName() => CameraBehaviourNames.WallClimbingCameraName;
+
+    public override void OnActivate(Transform? target)
+    {
+        swing.Restart();
+        base.OnActivate(target);
+    }
+
+    protected override Vector3 Arm(Vector3 behind, Vector3 head, Transform target, Quaternion view, float deltaTime) =>
+        swing.Swing(behind, head, target, view, deltaTime);
 }
 
 /// <summary>The third-person camera as tuned for swinging on the rope.</summary>
