@@ -168,9 +168,14 @@ internal sealed class TrafficSpawner(TrafficManager traffic, TrafficRoads roads,
         return true;
     }
 
-    /// <summary>Cars are few for so much road, so of several places the one whose lane leads nearest past the hero wins.</summary>
+    /// <summary>
+    /// Cars are few for so much road, so of several places the one whose lane leads nearest past the hero wins. Moving
+    /// cars on roads that are still filling take the first free place instead: otherwise every car of a new game would
+    /// come down the hero's own street at once, and run him over on his first step off the kerb.
+    /// </summary>
     private RoadPoint? DrawSpawner(bool parking)
     {
+        var isScattering = !parking && !IsBusy(parked: false);
         var meeting = playerManager.GetPlayerPosition() + playerManager.GetPlayerVelocity().Flat * SecondsAhead;
         var (best, least) = ((RoadPoint?)null, float.MaxValue);
         for (var draw = 0; draw < traffic.Settings.SpawnerDraws; draw++)
@@ -180,8 +185,11 @@ internal sealed class TrafficSpawner(TrafficManager traffic, TrafficRoads roads,
 
             var offset = point.Rotation.Inverted * (meeting - point.Point);
             var miss = parking || offset.Z < 0f ? offset.Length() : MathF.Abs(offset.X);
-            if (miss < least && AvailableSpawn(point) && !WouldPopUp(point))
-                (best, least) = (point, miss);
+            if (miss >= least || !AvailableSpawn(point) || WouldPopUp(point))
+                continue;
+            if (isScattering)
+                return point;
+            (best, least) = (point, miss);
         }
         return best;
     }
