@@ -17,6 +17,13 @@ public sealed class FormPanel : Component, IFormDisplay, IBean
     private const float RowHeight = 56;
     private const float ControlWidth = 260;
     private const float TileHeight = 124;
+
+    /// <summary>The cheat menu is just tall enough for four whole rows of tiles.</summary>
+    private const int TileRowsInSight = 4;
+
+    /// <summary>Shrinking a tile further to make room for settings would leave its picture too small to read.</summary>
+    private const float SmallestTile = 100;
+    private const float ListSpacing = 8;
     private const float CardHeight = 92;
     private const float CardPicture = 52;
 
@@ -38,7 +45,7 @@ public sealed class FormPanel : Component, IFormDisplay, IBean
             new FormPanel
             {
                 tabs = tabs,
-                list = body.ScrollList().Growing(),
+                list = body.ScrollList(ListSpacing).Growing(),
                 tabsAtSide = tabsAtSide,
             }
         );
@@ -59,10 +66,15 @@ public sealed class FormPanel : Component, IFormDisplay, IBean
     {
         refreshers.Clear();
         list.Content.DestroyChildren();
-        foreach (var setting in entries.Where(entry => entry is not (ButtonEntry or TileEntry)))
-            AddSetting(setting);
+        var settings = entries.Where(entry => entry is not (ButtonEntry or TileEntry)).ToList();
+        settings.ForEach(AddSetting);
         AddGrid([.. entries.OfType<ButtonEntry>()], columns: 3, RowHeight, AddAction);
-        AddGrid([.. entries.OfType<TileEntry>().Where(tile => tile.Note is null)], columns: 5, TileHeight, AddTile);
+        // The rows of settings over the tiles take their room from the tiles, so that the last row in sight is whole.
+        var tileHeight = MathF.Max(
+            SmallestTile,
+            TileHeight - settings.Count * (RowHeight + ListSpacing) / TileRowsInSight
+        );
+        AddGrid([.. entries.OfType<TileEntry>().Where(tile => tile.Note is null)], columns: 5, tileHeight, AddTile);
         AddGrid([.. entries.OfType<TileEntry>().Where(tile => tile.Note is not null)], columns: 2, CardHeight, AddCard);
 
         RefreshValues();
