@@ -62,9 +62,18 @@ public static class Helicopters
                     TailAndSkids(m);
                 }
             ),
+            // The nose follows the bulge of the canopy, so that a camera that is kept off the hull is kept off the glass.
             Hull =
             [
-                RigParts.Prism(2f, new(-1.5f, 0f), new(1.6f, 0f), new(2.7f, 1.1f), new(1.2f, 2.3f), new(-1.5f, 2.4f)),
+                RigParts.Prism(
+                    2f,
+                    new(-1.5f, 0f),
+                    new(1.6f, 0f),
+                    new(2.7f, 1.1f),
+                    new(2.35f, 1.75f),
+                    new(1.6f, 2.3f),
+                    new(-1.5f, 2.4f)
+                ),
                 RigParts.Prism(0.4f, new(-1.5f, 1.3f), new(-1.5f, 2.2f), new(-5.5f, 2.6f), new(-5.5f, 1.7f)),
             ],
             Seats = seats,
