@@ -20,7 +20,7 @@ internal sealed class WallSwing
     private const float EaseRate = 8f;
 
     /// <summary>The fastest the camera swings round the hero, in radians a second.</summary>
-    private const float FastestSwing = 2.5f;
+    private const float FastestSwing = 3.5f;
 
     /// <summary>The share of the arm that the camera swings at least to one side along the wall.</summary>
     private const float LeastAside = 0.6f;
