@@ -19,10 +19,24 @@ internal sealed class VirtualDesktop : IDisposable
 
     public string DataFolder => data.FullName;
 
+    /// <summary>
+    /// The game as its own build lays it out, which is what players start: the copy beside these tests shares their
+    /// folder, but not the layout of native libraries that the game's build for this machine gives it.
+    /// </summary>
+    private static string Executable
+    {
+        get
+        {
+            var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+            var name = typeof(GameHost).Assembly.GetName().Name!;
+            return Path.Combine(here.Parent!.Parent!.FullName, name, here.Name, $"{name}.dll");
+        }
+    }
+
     /// <param name="environment">Variables to set, on top of this desktop's display.</param>
     public Process StartGame(string[] arguments, params (string Name, string Value)[] environment)
     {
-        string[] commandLine = [typeof(GameHost).Assembly.Location, "--data-dir", DataFolder, .. arguments];
+        string[] commandLine = [Executable, "--data-dir", DataFolder, .. arguments];
         games.Add(Start("dotnet", commandLine, [("DISPLAY", display), ("WAYLAND_DISPLAY", ""), .. environment]));
         return games[^1];
     }
