@@ -53,14 +53,33 @@ public static class RigParts
     public static Mesh? Faces(this Mesh mesh, bool seeThrough)
     {
         var result = new Mesh(mesh.Name);
+        // One place more than the vertex's number once it is in the result; minus one while it is only wanted.
         var places = new int[mesh.VertexCount];
         var corners = mesh.Indices;
+        var (wantedVertices, wantedCorners) = (0, 0);
         for (var i = 0; i < corners.Length; i += 3)
         {
-            if (mesh.Vertices[corners[i]].Color.A < byte.MaxValue == seeThrough)
+            if (!IsWanted(i))
+                continue;
+            wantedCorners += 3;
+            foreach (var vertex in corners.Slice(i, 3))
+            {
+                if (places[vertex] != 0)
+                    continue;
+                places[vertex] = -1;
+                wantedVertices++;
+            }
+        }
+
+        result.Reserve(wantedVertices, wantedCorners);
+        for (var i = 0; i < corners.Length; i += 3)
+        {
+            if (IsWanted(i))
                 result.AddTriangle(Place(corners[i]), Place(corners[i + 1]), Place(corners[i + 2]));
         }
         return result.IndexCount > 0 ? result : null;
+
+        bool IsWanted(int triangle) => mesh.Vertices[mesh.Indices[triangle]].Color.A < byte.MaxValue == seeThrough;
 
         int Place(int vertex) =>
             (places[vertex] > 0 ? places[vertex] : places[vertex] = result.AddVertex(mesh.Vertices[vertex]) + 1) - 1;
