@@ -10,6 +10,13 @@ namespace Brightwater.Assets.Kit;
 /// </summary>
 public sealed class MeshBuilder
 {
+    /// <summary>The most vertices that a thread's spare builder keeps room for between meshes.</summary>
+    private const int LargestSpare = 1 << 15;
+
+    // Most meshes are built whole, one after another on each modelling thread: reusing the storage saves regrowing it.
+    [ThreadStatic]
+    private static MeshBuilder? spare;
+
     private readonly List<Vertex> vertices = [];
     private readonly List<int> indices = [];
     private List<BoneWeight>? weights;
@@ -48,9 +55,14 @@ public sealed class MeshBuilder
     /// <summary>Makes a whole mesh from a description.</summary>
     public static Mesh Build(string name, Action<MeshBuilder> describe)
     {
-        var builder = new MeshBuilder();
+        // A description may build other meshes inside it, so the thread's spare is taken while it is in use.
+        var builder = spare ?? new MeshBuilder();
+        spare = null;
         describe(builder);
-        return builder.ToMesh(name);
+        var mesh = builder.ToMesh(name);
+        if (builder.vertices.Capacity <= LargestSpare)
+            spare = builder.Emptied();
+        return mesh;
     }
 
     public MeshPiece Since(MeshMark start) => new(this, start, Mark);
@@ -117,6 +129,16 @@ public sealed class MeshBuilder
 
     public Mesh ToMesh(string name) =>
         new(name, [.. vertices], [.. indices]) { BoneWeights = IsSkinned ? Weights.ToArray() : [] };
+
+    /// <summary>As new, with its storage kept.</summary>
+    private MeshBuilder Emptied()
+    {
+        Clear();
+        weights = null;
+        Color = PackedColor.White;
+        Finish = default;
+        return this;
+    }
 
     internal void CutBackTo(MeshMark mark)
     {
