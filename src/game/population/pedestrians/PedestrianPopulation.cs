@@ -175,14 +175,9 @@ internal sealed class PedestrianPopulation(PedestrianConfig config, PedestrianCr
         return true;
     }
 
-    /// <summary>
-    /// People are few for so much pavement, so of several places the one whose way leads past the hero wins. Streets
-    /// that are still filling take the first free place instead, or the first people would all line the pavement
-    /// nearest the hero; only where the view has just cut are they wanted close by.
-    /// </summary>
+    /// <summary>People are few for so much pavement, so of several places the one whose way leads past the hero wins.</summary>
     private RoadPoint? DrawSpawner()
     {
-        var isScattering = IsDeserted && nearest >= config.SpawnNPCRange.MinValue;
         var meeting = Hero + playerManager.GetPlayerVelocity().Flat * SecondsAhead;
         var (best, least) = ((RoadPoint?)null, float.MaxValue);
         for (var draw = 0; draw < config.SpawnerDraws; draw++)
@@ -192,11 +187,8 @@ internal sealed class PedestrianPopulation(PedestrianConfig config, PedestrianCr
 
             var point = random.Pick(points);
             var distance = Vector3.Distance(point.Point + point.Rotation * Vector3.Forward * WalkAhead, meeting);
-            if (distance >= least || !IsInSpawnRange(point) || IsCrowded(point) || WouldPopUp(point))
-                continue;
-            if (isScattering)
-                return point;
-            (best, least) = (point, distance);
+            if (distance < least && IsInSpawnRange(point) && !IsCrowded(point) && !WouldPopUp(point))
+                (best, least) = (point, distance);
         }
         return best;
     }
