@@ -236,7 +236,8 @@ public sealed class NPCController : IPostInject
 
         fight.KeepGuard();
         Weaponry.ProcessUpdate(body.Animator, isWalking);
-        body.Aim.Point = input.AimInput && isWalking ? Weaponry.AimPoint : null;
+        // A target can go, as by a teleport, between the order that aims at it and this frame.
+        body.Aim.Point = input.AimInput && isWalking && Weaponry.ShootTarget is not null ? Weaponry.AimPoint : null;
         if (!wasOnGround && movement.OnGround)
             Land(body);
         ShowHitStates(body.Animator);
