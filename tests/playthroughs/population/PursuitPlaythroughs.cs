@@ -108,6 +108,24 @@ public sealed class PursuitPlaythroughs
     }
 
     [Fact]
+    public void A_shield_officer_stands_down_once_the_hero_is_no_longer_wanted()
+    {
+        using var game = Playthrough.InEmptyCity(Places.Runway, Places.Runway.Yaw);
+        Offend(game, ThreeStars);
+        var officer = game.SpawnNpc("NPC/PoliceWithShield", game.FromHero(0, 4));
+        var hero = game.Player;
+        game.Until(() => hero.GetPlayerHP() < hero.GetPlayerMaxHP(), within: 15, "he strikes the hero");
+
+        game.Bean<IPoliceManager>().ResetCriminalPoints(sendStatistics: false, setCooldown: false);
+        game.RunSeconds(1);
+        hero.HealPlayer(hero.GetPlayerMaxHP());
+        game.RunSeconds(5);
+
+        Assert.Equal(hero.GetPlayerMaxHP(), hero.GetPlayerHP());
+        Assert.True(game.Npcs.IsNPCAlive(officer.GetInstanceID()), "he is still about, only off duty");
+    }
+
+    [Fact]
     public void Patrols_chase_a_driver_and_pull_him_out_once_he_stops()
     {
         using var game = OnTheAvenue();
