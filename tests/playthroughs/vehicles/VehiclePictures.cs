@@ -22,6 +22,7 @@ public sealed class VehiclePictures : EngineTest
         var studio = new Studio();
         var names = new LocalizationFileManager().LoadLanguage(LanguageType.En);
         List<(string, Picture)> whole = [];
+        List<(string, Picture)> behind = [];
         List<(string, Picture)> wrecked = [];
         List<(string, Picture)> icons = [];
         foreach (var info in RecordSet.Game.All.OfType<VehicleInfo>())
@@ -45,6 +46,8 @@ public sealed class VehiclePictures : EngineTest
             // Labelled as the player reads them: some ids are only working titles.
             var name = names.GetValueOrDefault(info.TitleKey, info.GetName().Split('/')[^1]);
             whole.Add((name, Photograph(studio, info, info.Model.Value)));
+            // The chase cameras see every vehicle from straight behind.
+            behind.Add((name, Photograph(studio, info, info.Model.Value, yaw: 0f)));
             wrecked.Add((name, Photograph(studio, info, info.DestroyedModel.Value)));
             // What the cheat menu's tile shows.
             var icon = info.Icon?.Value?.Texture.Image;
@@ -54,17 +57,18 @@ public sealed class VehiclePictures : EngineTest
 
         Assert.Equal(SelectiveStringTagsContainer.Vehicle.Count, whole.Count);
         Picture.Sheet(whole, columns: 6).Save("vehicles-lineup");
+        Picture.Sheet(behind, columns: 6).Save("vehicles-behind");
         Picture.Sheet(wrecked, columns: 6).Save("vehicles-wrecks");
         Picture.Sheet(icons, columns: 8).Save("vehicles-icons");
     }
 
-    private static Picture Photograph(Studio studio, VehicleInfo info, SceneObject template)
+    private static Picture Photograph(Studio studio, VehicleInfo info, SceneObject template, float yaw = 235f)
     {
         var model = template.Instantiate(Vector3.Up * (info is ShipInfo ? 0.35f : 0f), Quaternion.Identity);
         model
             .Require<VehicleModelHelper>()
             .ApplyColorToModel(RecordSet.Game.Get<VehicleColorsInfo>(info.GetShowroomPaint()).Palette);
-        studio.Frame(model, yaw: 235f).LightFromCamera();
+        studio.Frame(model, yaw).LightFromCamera();
         var picture = Shots.Take();
         model.DestroyNow();
         return picture;

@@ -119,13 +119,18 @@ public static class Helicopters
                     new(-5.8f, 3.05f),
                     new(-5.45f, 1.95f),
                 ],
-                -0.05f,
-                0.05f,
-                bevel: 0.02f
+                -0.07f,
+                0.07f,
+                bevel: 0.03f
             )
-            .Livery();
+            .Paintwork();
+        // Seen from behind, the fin takes the body's colour and the white tailplane ends in two plates, so the tail
+        // reads as a shape of its own instead of a white bar across the craft.
         m.ExtrudeY([new(0f, -4.4f), new(0.95f, -4.45f), new(0.95f, -4.1f), new(0f, -3.85f)], 1.85f, 1.91f)
             .Livery()
+            .MirrorX();
+        m.ExtrudeX([new(-4.48f, 1.64f), new(-4.12f, 1.64f), new(-3.98f, 2.18f), new(-4.3f, 2.2f)], 0.92f, 1f, 0.015f)
+            .Paintwork()
             .MirrorX();
         m.Sphere(TailLamp, 0.07f, sides: 6).Paint(Palette.Red).Glow();
         (m.Color, m.Finish) = (Palette.Gunmetal, Finish.Satin);
