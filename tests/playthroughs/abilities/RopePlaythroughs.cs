@@ -74,7 +74,7 @@ public sealed class RopePlaythroughs : MovePlaythrough
     }
 
     [Fact]
-    public void Turned_away_from_the_wall_the_camera_swings_out_along_it_and_keeps_its_distance_from_the_head()
+    public void Turned_away_from_the_wall_the_camera_swings_out_along_it_keeps_its_distance_from_the_head_and_him_in_the_picture()
     {
         StartAt(Places.HighStreet);
         Shoot(Tower);
@@ -82,7 +82,7 @@ public sealed class RopePlaythroughs : MovePlaythrough
         Game.RunSeconds(1);
         var camera = Game.Bean<ICameraManager>();
         var head = Game.Player.GetCurrentPlayerPresenter().GetModelHelper().GetBoneTransform(HumanoidBone.Head);
-        var readings = new List<(int Turn, float Reach, float Step, float Last, float Aim)>();
+        var readings = new List<(int Turn, float Reach, float Step, float Last, float Aim, Vector3 Seen)>();
 
         foreach (var side in new[] { 1, -1 })
         {
@@ -109,20 +109,39 @@ public sealed class RopePlaythroughs : MovePlaythrough
                 var reach = Vector3.Distance(head.Position, camera.GetGameCameraPosition());
                 var aim = Scalar.DeltaAngle(facing + side * turn, camera.GetGameCameraRotation().EulerAngles.Y);
                 Game.Shot($"wall-look-{(side > 0 ? "right" : "left")}-{turn}");
-                readings.Add((side * turn, reach, largestStep, step, aim));
+                readings.Add((side * turn, reach, largestStep, step, aim, Seen(camera, head.Position)));
             }
         }
 
         // The view keeps the heading that the mouse gave it, and with the mouse still the camera eases into its new
-        // place and stays there.
+        // place and stays there, with the hero's head well inside the picture and nothing drawn in front of it.
         var report = string.Join(
             "; ",
-            readings.Select(r => $"{r.Turn}: {r.Reach:0.00} m, steps {r.Step:0.000}, {r.Last:0.000}, aim {r.Aim:0.0}")
+            readings.Select(r =>
+                $"{r.Turn}: {r.Reach:0.00} m, steps {r.Step:0.000}, {r.Last:0.000}, aim {r.Aim:0.0}, head at {r.Seen}"
+            )
         );
         Assert.True(
-            readings.All(r => r.Reach > 2.5f && r.Step < 0.4f && r.Last < 0.005f && MathF.Abs(r.Aim) < 2),
+            readings.All(r =>
+                r.Reach > 2.5f
+                && r.Step < 0.4f
+                && r.Last < 0.005f
+                && MathF.Abs(r.Aim) < 2
+                && r.Seen is { X: > 0.05f and < 0.95f, Y: > 0.05f and < 0.95f, Z: > 0 }
+            ),
             report
         );
+    }
+
+    /// <summary>Where the point is in the picture, from 0 to 1 across and up; off it where nothing hides it from the camera.</summary>
+    private static Vector3 Seen(ICameraManager camera, Vector3 point)
+    {
+        var eye = camera.GetGameCameraPosition();
+        var way = point - eye;
+        var isHidden =
+            PhysicsWorld.Raycast(eye, way.Normalized, out var hit, way.Length() - 0.3f, Layers.CameraObstacleMask)
+            && Vector3.Dot(hit.Normal, way) < 0;
+        return isHidden ? new Vector3(-1, -1, -1) : camera.WorldToViewportPoint(point);
     }
 
     [Fact]

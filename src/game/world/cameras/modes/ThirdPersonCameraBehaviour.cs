@@ -215,6 +215,9 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
         if (inheritsFraming && Vector3.Distance(posture.Position, wished.Position) < FarthestInheritedShift)
             pull = view.Inverted * (posture.Position - wished.Position);
         inheritsFraming = false;
+        if (SeesThroughWalls)
+            return wished;
+
         // Unlike walls, vehicles only ease the camera away, so that one which flashes past does not jerk the view.
         var shift = vehicleShift + WallPull(wished.MovedBy(vehicleShift), target);
         if (KeepsBodyInPicture && shift != Vector3.Zero)
@@ -231,6 +234,9 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
         pull = view.Inverted * (clear.Position - wished.Position);
         return clear;
     }
+
+    /// <summary>Whether the camera stands where walls are no obstacle, as inside the building that the hero climbs.</summary>
+    protected virtual bool SeesThroughWalls => false;
 
     /// <summary>The way from the point looked at to the camera; a mode may bend it round what it knows the body is on.</summary>
     protected virtual Vector3 Arm(Vector3 behind, Vector3 head, Transform target, Quaternion view, float deltaTime) =>
@@ -285,6 +291,8 @@ public sealed class WallClimbingCameraBehaviour : ThirdPersonCameraBehaviour
         swing.Restart();
         base.OnActivate(target);
     }
+
+    protected override bool SeesThroughWalls => swing.IsThrough;
 
     protected override Vector3 Arm(Vector3 behind, Vector3 head, Transform target, Quaternion view, float deltaTime) =>
         swing.Swing(behind, head, target, view, deltaTime);

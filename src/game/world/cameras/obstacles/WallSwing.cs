@@ -4,8 +4,8 @@ namespace Brightwater.Game.World.Cameras.Obstacles;
 
 /// <summary>
 /// Swings the camera out along the wall that the hero climbs once the view turns away from it, so that it looks past him
-/// into the open instead of being pushed into his back. The view keeps its turn, so the sight still lies where the
-/// player looks.
+/// into the open instead of being pushed into his back; turned farther out, where he would be left beside the picture,
+/// it goes into the building behind him. The view keeps its turn, so the sight still lies where the player looks.
 /// </summary>
 internal sealed class WallSwing
 {
@@ -19,6 +19,13 @@ internal sealed class WallSwing
     private const float Facing = 0.7f;
     private const float EaseRate = 8f;
 
+    /// <summary>
+    /// How far the view has to look out from the wall (the cosine of its angle to straight out) for the camera to go
+    /// into it behind the hero, and how far back it has to turn for the camera to come out again.
+    /// </summary>
+    private const float GoesThrough = 0.4f;
+    private const float ComesOut = 0.25f;
+
     /// <summary>The fastest the camera swings round the hero, in radians a second.</summary>
     private const float FastestSwing = 3.5f;
 
@@ -31,6 +38,12 @@ internal sealed class WallSwing
     /// <summary>Out of the wall, level; zero until a wall is found.</summary>
     private Vector3 wall;
 
+    /// <summary>
+    /// Whether the camera has gone into the building behind the hero, so that, looking out, it still has him in the
+    /// picture: from inside, the building's faces turn their backs on it and are not drawn.
+    /// </summary>
+    public bool IsThrough { get; private set; }
+
     /// <summary>The arm from the point looked at to the camera, in the view's own axes.</summary>
     private Vector3 arm;
 
@@ -38,13 +51,16 @@ internal sealed class WallSwing
     private float side = 1;
     private bool isStarted;
 
-    public void Restart() => (wall, isStarted) = (Vector3.Zero, false);
+    public void Restart() => (wall, isStarted, IsThrough) = (Vector3.Zero, false, false);
 
     /// <summary>The arm from the point looked at to the camera, swung out to the side of the hero where the wall would cut it.</summary>
     public Vector3 Swing(Vector3 wished, Vector3 head, Transform body, Quaternion view, float deltaTime)
     {
         FindWall(head, body);
-        var wanted = view.Inverted * ClearOfWall(wished);
+        var outward = Vector3.Dot((view * Vector3.Forward).Flat.Normalized, wall);
+        IsThrough =
+            wall != Vector3.Zero && outward > (IsThrough ? ComesOut : GoesThrough) && IsInside(head + wished, head);
+        var wanted = view.Inverted * (IsThrough ? wished : ClearOfWall(wished));
         if (!isStarted)
             (arm, isStarted) = (wanted, true);
 
@@ -64,6 +80,24 @@ internal sealed class WallSwing
             && Vector3.Dot(hit.Normal, facing) < -Facing
         )
             wall = hit.Normal.Flat.Normalized;
+    }
+
+    /// <summary>
+    /// Whether a camera there would be inside the building whose wall the hero climbs: on its way to him it meets no
+    /// face that is turned towards it, as the far side of a thin wall or of a narrow building would be.
+    /// </summary>
+    private static bool IsInside(Vector3 camera, Vector3 head)
+    {
+        var way = head - camera;
+        return !PhysicsWorld.Raycast(
+                camera,
+                way.Normalized,
+                out var hit,
+                way.Length(),
+                Layers.CameraObstacleMask,
+                Triggers.Ignore
+            )
+            || Vector3.Dot(hit.Normal, way) > 0;
     }
 
     /// <summary>
