@@ -43,6 +43,22 @@ public sealed class NpcFightPlaythrough
     }
 
     [Fact]
+    public void Whoever_beat_the_hero_at_the_hospital_door_lets_him_be_when_he_wakes_there()
+    {
+        using var game = Playthrough.InEmptyCity(Places.Hospital, Places.Hospital.Yaw);
+        var hero = game.Player;
+        var brute = game.SpawnNpc("NPC/BodyBuilder1", game.FromHero(0, 2));
+        brute.Status.AttackedByID(hero.GetPlayerID());
+
+        game.Until(() => !hero.IsAlive(), within: 90, "he has beaten the hero");
+        game.Until(hero.IsAlive, within: 20, "the hero wakes");
+        Assert.InRange(Vector3.Distance(hero.GetPlayerPosition(), brute.GetInstancePosition()), 0f, 15f);
+        game.RunSeconds(6);
+
+        Assert.Equal(hero.GetPlayerMaxHP(), hero.GetPlayerHP());
+    }
+
+    [Fact]
     public void Zombies_swarm_the_hero_spit_at_him_and_burst()
     {
         using var game = Playthrough.InEmptyCity(Places.HighStreet, Places.HighStreet.Yaw);

@@ -12,6 +12,7 @@ using Brightwater.Game.Npc.Modules;
 using Brightwater.Game.Npc.Presenters;
 using Brightwater.Game.Npc.Records;
 using Brightwater.Game.Npc.Skins;
+using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Population.Traffic;
 using Brightwater.Game.World;
 using Brightwater.Game.World.Entities;
@@ -64,6 +65,9 @@ public sealed class NPCManager
     [Inject]
     private ITrafficManager trafficManager = null!;
 
+    [Inject]
+    private IPlayerManager playerManager = null!;
+
     private readonly NPCRoster roster = new();
     private readonly Dictionary<int, IBaseNPCPresenter> livingPresenters = [];
     private NPCStateChanger states = null!;
@@ -100,6 +104,7 @@ public sealed class NPCManager
 
         states.PresenterChanged += targeting.Renew;
         roster.Releasing += SeeOff;
+        playerManager.AddListener<PlayerRessurectEvent>(_ => targeting.ForgiveHero());
         chores =
         [
             new(budget.ProcessNPCStates, ProcessNpcTime, true),
