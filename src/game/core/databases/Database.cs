@@ -22,6 +22,8 @@ public class Database<T>(IEnumerable<T>? entities = null) : IDatabase<T>, IShare
         ?? throw new KeyNotFoundException($"No entity with name `{entityName}` in Database: {GetType()}");
 
     public IReadOnlyList<T> GetEntities() => entities;
+
+    public override string ToString() => $"{typeof(T).Name} database";
 }
 
 /// <summary>A record that is nothing but a list.</summary>
