@@ -134,7 +134,7 @@ public class HeadlessEngine : IDisposable
             Directory.Delete(folder, recursive: true);
     }
 
-    private void ThrowOnErrors()
+    protected void ThrowOnErrors()
     {
         lock (entries)
         {

@@ -126,7 +126,15 @@ public sealed class Playthrough : HeadlessEngine
         }
         catch
         {
-            game.Abandon();
+            // An error logged on the way, such as a mistake in a record, is the cause of what was thrown after it.
+            try
+            {
+                game.ThrowOnErrors();
+            }
+            finally
+            {
+                game.Abandon();
+            }
             throw;
         }
     }
