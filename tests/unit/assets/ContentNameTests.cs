@@ -130,7 +130,7 @@ public sealed class ContentNameTests
     private void CheckTexts(List<Setting> settings)
     {
         const string takesKey =
-            @"\.(?:Label|Button|TextField)\(|new (?:Button|Switch|Slider|Choice|Tile)Entry\(|Translate\(|CreateNotification\(|OpenWithStandardConfig\(|MapPointRequest\(|texts\[|(?:\.|Title|Message|Answer)Key = ";
+            @"\.(?:Label|Button|TextField)\(|new (?:Button|Switch|Slider|Choice|Tile)Entry\(|Translate\(|CreateNotification\(|OpenWithStandardConfig\(|MapPointRequest\(|texts\[|(?:\.|Title|Message|Answer)Key = |new GameNotification\([^,]+,\s*new\(";
         string[] named =
         [
             .. Texts(settings, @"(Title|Description|Message|Text|Name|Format|Tip|Localization)Keys?$|^StatisticsName$"),
@@ -146,6 +146,7 @@ public sealed class ContentNameTests
                 .SelectMany(section => section.GetEntries())
                 .Select(entry => entry.LabelKey),
             .. GameContent.InSource($@"(?:{takesKey})\s*{Literal}"),
+            .. GameContent.InSource($@"const string \w*(?:Title|Message|Text)Key = {Literal}"),
         ];
         Require("text", named, new LocalizationFileManager().LoadLanguage(LanguageType.En).ContainsKey);
     }
