@@ -136,9 +136,7 @@ internal static class OldTownSights
         Lines(plot, Between(-7.7f, -13.7f, 7.7f, -1), Palette.Chalk);
         Lines(plot, Between(-7.7f, -1, 7.7f, 11.7f), Palette.Chalk);
         Enclose(plot, 32, 38, gate: 9, 2.6f, Palette.Gunmetal);
-        plot.Block(new(-16, 0, -19), new(16, 3.6f, -18.4f)).Paint(Palette.Brick);
-        for (var i = 0; i < 4; i++)
-            plot.Shape.Mural(i, new Vector3(i * 7.8f - 11.7f, 1.8f, -18.37f), 7, Palette.Brick);
+        BackWall(plot);
         plot.Stand(0, -14, 0, Hoop);
         plot.Stand(0, 12, 180, Hoop);
         for (var i = 0; i < 4; i++)
@@ -147,6 +145,32 @@ internal static class OldTownSights
             plot.Prop(i % 2 == 0 ? PropKind.Bench : PropKind.Crate, -13.5f, -10 + i * 6, 90);
         }
         plot.Prop(PropKind.StreetLamp, 14, 0, -90);
+    }
+
+    /// <summary>
+    /// The yard's back wall, which the lane behind sees as much as the court does: brick panels between piers on a
+    /// darker plinth, under a stone coping, with the crew's murals on both faces.
+    /// </summary>
+    private static void BackWall(Plot plot)
+    {
+        const float Top = 3.6f;
+        const float Middle = -18.7f;
+        var m = plot.Shape;
+        plot.Block(new(-16, 0, Middle - 0.3f), new(16, Top, Middle + 0.3f)).Paint(Palette.Brick);
+        m.Block(new(-16, 0, Middle - 0.34f), new(16, 0.4f, Middle + 0.34f)).Paint(Palette.Brick.Darker(0.22f));
+        for (var i = 0; i < 5; i++)
+            m.Block(new(i * 7.8f - 15.9f, 0, Middle - 0.42f), new(i * 7.8f - 15.3f, Top + 0.1f, Middle + 0.42f))
+                .Paint(Palette.Brick.Darker(0.1f));
+        m.Block(new(-16.1f, Top, Middle - 0.45f), new(16.1f, Top + 0.16f, Middle + 0.45f), bevel: 0.04f)
+            .Paint(Limestone);
+        for (var i = 0; i < 4; i++)
+        {
+            var x = i * 7.8f - 11.7f;
+            m.Mural(i, new Vector3(x, 2, Middle + 0.33f), 6.4f, Palette.Brick);
+            m.Group(() => m.Mural(i + 1, new Vector3(0, 2, 0.33f), 6.4f, Palette.Brick))
+                .Turn(yaw: 180)
+                .Move(x, 0, Middle);
+        }
     }
 
     /// <summary>A string of little flags that sags between two points.</summary>
