@@ -74,6 +74,7 @@ internal static class Harbour
                         );
                         m.Lathe([new(radius + 0.1f, height - 3), new(radius + 0.1f, height - 1.4f)], 16)
                             .Paint(z < 0 ? Palette.Red : Palette.Blue);
+                        TankTrim(m, radius, height);
                         m.Tube(
                                 [
                                     .. Polygons
@@ -98,6 +99,31 @@ internal static class Harbour
             plot.Stand(x + 9, 33, 0, x % 3 == 0 ? Clutter.Pallets : Clutter.Pipes);
             Lines(plot, Polygons.Rectangle(9, 4, new(x + 9, 33)), Palette.Yellow);
         }
+    }
+
+    /// <summary>
+    /// What makes a drum read as a steel tank: the ring it stands on, the seams between its courses of plate, and a
+    /// handrail round the roof on posts.
+    /// </summary>
+    private static void TankTrim(MeshBuilder m, float radius, float height)
+    {
+        const int Sides = 16;
+        m.Lathe([new(radius + 0.6f, 0), new(radius + 0.6f, 0.45f), new(radius, 0.45f)], Sides, creaseAngle: 1)
+            .Paint(Palette.Concrete.Darker(0.18f));
+        for (var course = 1; course <= 2; course++)
+            m.Lathe(
+                    [
+                        new(radius + 0.05f, course * (height - 3) / 3),
+                        new(radius + 0.05f, course * (height - 3) / 3 + 0.22f),
+                    ],
+                    Sides
+                )
+                .Paint(Palette.Concrete.Darker(0.15f));
+        var rail = Polygons.Arc(default, radius - 0.4f, 0, 360, 24);
+        var roof = height + 1.6f * 0.4f / radius;
+        m.Tube([.. rail.Select(point => point.AtHeight(roof + 1.05f))], 0.05f, sides: 4).Paint(Palette.Yellow);
+        for (var i = 0; i < rail.Length - 1; i += 2)
+            m.Cylinder(rail[i].AtHeight(roof), rail[i].AtHeight(roof + 1.05f), 0.04f, sides: 4).Paint(Palette.Yellow);
     }
 
     public static void Yard(Plot plot)
