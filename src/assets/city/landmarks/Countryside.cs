@@ -231,20 +231,53 @@ internal static class Countryside
         m.Group(() => m.Awning(0, 8, Half * 2, Palette.Orange, reach: 5)).Move(0, 0, -4);
     }
 
+    /// <summary>
+    /// A steel deck with a lip, chevrons and kerbs striped along its edges, on blue sides framed in white so that its
+    /// slope reads from across the field.
+    /// </summary>
     private static void Ramp(Plot plot, float length, float height)
     {
         const float HalfWidth = 4.5f;
+        const int Kerbs = 8;
         var (m, foot, lip) = (plot.Shape, new Vector3(0, -0.02f, -length), new Vector3(0, height, 0));
         plot.Solid(
             m.ExtrudeX([new(foot.Z, foot.Y), new(0, height), new(0, foot.Y)], -HalfWidth, HalfWidth)
-                .Paint(Palette.Gunmetal.Lighter(0.15f))
+                .Paint(Palette.Blue.Darker(0.15f))
         );
+        m.Quad(On(0, HalfWidth, 0.02f), On(0, -HalfWidth, 0.02f), On(1, -HalfWidth, 0.02f), On(1, HalfWidth, 0.02f))
+            .Paint(Palette.Gunmetal.Lighter(0.15f));
         for (var share = 0.1f; share < 0.85f; share += 0.2f)
-            m.Quad(On(share, 3.6f), On(share + 0.08f, 0), On(share + 0.16f, 0), On(share + 0.08f, 3.6f))
+            m.Quad(On(share, 3.4f), On(share + 0.08f, 0), On(share + 0.16f, 0), On(share + 0.08f, 3.4f))
                 .Paint(Palette.Yellow, Floodlit)
                 .MirrorX();
+        for (var i = 0; i < Kerbs; i++)
+        {
+            var (from, to) = ((float)i / Kerbs, (i + 1f) / Kerbs);
+            m.Quad(On(from, HalfWidth), On(from, HalfWidth - 0.5f), On(to, HalfWidth - 0.5f), On(to, HalfWidth))
+                .Paint(i % 2 == 0 ? Palette.Red : Palette.Chalk)
+                .MirrorX();
+        }
+        m.Beam(
+                lip.WithX(-HalfWidth) + new Vector3(0, 0.04f, -0.2f),
+                lip.WithX(HalfWidth) + new Vector3(0, 0.04f, -0.2f),
+                0.4f,
+                0.12f
+            )
+            .Paint(Palette.Steel, Finish.Metal);
+        m.Group(() =>
+            {
+                var side = new Vector3(HalfWidth + 0.04f, 0, 0);
+                m.Beam(foot + side, lip + side, 0.08f, 0.3f);
+                for (var share = 0.25f; share <= 1; share += 0.25f)
+                {
+                    var post = foot.LerpTo(lip, share) + side;
+                    m.Block(post.WithY(0) - new Vector3(0.04f, 0, 0.22f), post + new Vector3(0.04f, 0, 0));
+                }
+            })
+            .Paint(Palette.Chalk)
+            .MirrorX();
 
-        Vector3 On(float share, float x) => foot.LerpTo(lip, share) + new Vector3(x, 0.05f, 0);
+        Vector3 On(float share, float x, float lift = 0.05f) => foot.LerpTo(lip, share) + new Vector3(x, lift, 0);
     }
 
     private static void Barn(Plot plot)
