@@ -135,14 +135,22 @@ public static class PropModels
     {
         m.Lathe([new(0.03f, 0), new(0.03f, 2.4f)], 4).Paint(Iron);
         m.Lathe([new(0, 0.68f), new(0.5f, 0.72f), new(0.5f, 0.75f), new(0, 0.75f)], 7).Paint(Palette.Chalk);
-        m.Group(() =>
-            {
-                m.Box(new(0.85f, 0.22f, 0), new(0.38f, 0.44f, 0.38f));
-                m.Box(new(1.02f, 0.62f, 0), new(0.04f, 0.44f, 0.38f));
-            })
-            .Paint(Palette.Wood)
-            .MirrorX();
+        m.Group(() => CafeChair(m)).MirrorX();
         Canopy(m, 1.35f, 2.1f, 2.6f, Palette.Red);
+    }
+
+    /// <summary>A slatted seat on a thin iron frame whose back legs rise into the back, facing the table at the origin.</summary>
+    private static void CafeChair(MeshBuilder m)
+    {
+        const float Seat = 0.45f;
+        foreach (var z in (ReadOnlySpan<float>)[-0.17f, 0.17f])
+        {
+            m.Box(new(0.69f, Seat / 2, z), new(0.035f, Seat, 0.035f)).Paint(Iron);
+            m.Box(new(1.02f, 0.45f, z), new(0.035f, 0.9f, 0.035f)).Paint(Iron);
+        }
+        m.Box(new(0.855f, Seat, 0), new(0.4f, 0.05f, 0.4f), bevel: 0.01f).Paint(Palette.Wood);
+        foreach (var y in (ReadOnlySpan<float>)[0.64f, 0.8f])
+            m.Box(new(1.03f, y, 0), new(0.03f, 0.08f, 0.4f)).Paint(Palette.Wood);
     }
 
     internal static void Parasol(MeshBuilder m)
