@@ -1,4 +1,6 @@
 using Brightwater.Assets.Scenes;
+using Brightwater.Assets.Screens.Widgets;
+using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Core.Events;
@@ -99,6 +101,35 @@ public sealed class MenuPlaythroughs
         game.Restart(GameScenes.Mission);
         game.WaitForCity();
         game.Until(() => game.Shows("your rope"), within: 3, "the hints go on where they stopped");
+    }
+
+    [Fact]
+    public void Each_page_of_the_options_ends_under_its_last_setting_with_the_tabs_where_they_were()
+    {
+        using var game = Playthrough.InCity();
+        game.Press(Key.Escape);
+        game.Click("Options");
+        Vector2? tabs = null;
+        foreach (
+            var (tab, last) in new[]
+            {
+                ("OptionsGeneral", "OptionsQuality"),
+                ("OptionsSound", "OptionsRadioVolume"),
+                ("OptionsControls", "OptionsVehicleSteering"),
+            }
+        )
+        {
+            game.Click(tab);
+            game.RunSeconds(0.5f);
+            var page = ScreenProbe.Control<UiControl>("Back").Rect.Transform.Parent!.Parent!.SceneObject.Get<UiRect>()!;
+            var row = ScreenProbe.Control<UiControl>(last).Rect.Transform.Parent!.SceneObject.Get<UiRect>()!;
+            var room = Bottom(row) - Bottom(page);
+            Assert.True(room < 2 * Theme.Margin, $"{tab} leaves {room} under its last row");
+            tabs ??= ScreenProbe.Control<UiControl>("OptionsGeneral").Rect.ScreenCenter;
+            Assert.Equal(tabs, ScreenProbe.Control<UiControl>("OptionsGeneral").Rect.ScreenCenter);
+        }
+
+        static float Bottom(UiRect rect) => rect.LocalToScreen(rect.Extent with { X = 0 }).Y;
     }
 
     [Fact]

@@ -17,7 +17,8 @@ public static class ScreenParts
 {
     public const float PageMargin = 48;
 
-    private const float ToolbarRoom = 80;
+    /// <summary>Where a page of the menu begins, below the toolbar.</summary>
+    public const float ToolbarRoom = 80;
 
     /// <summary>Puts a view on the context's canvas, closed, and returns the full-screen rectangle to fill.</summary>
     public static UiRect AddScreen(this BaseBindoraContext context, BaseView view)

@@ -34,19 +34,31 @@ public sealed class FormPanel : Component, IFormDisplay, IBean
     private UiRect tabs = null!;
     private UiScrollView list = null!;
     private bool tabsAtSide;
+    private bool fitsEntries;
 
-    public static FormPanel AddTo(UiRect column, bool tabsAtSide)
+    /// <param name="fitsEntries">
+    /// The list is as tall as the settings and actions of the page shown, for a column that takes the height of what is
+    /// in it; otherwise it fills the column.
+    /// </param>
+    public static FormPanel AddTo(UiRect column, bool tabsAtSide, bool fitsEntries = false)
     {
-        var body = (tabsAtSide ? column.Row(16, across: Align.Stretch) : column.Column(16)).Growing();
+        var body = tabsAtSide ? column.Row(16, across: Align.Stretch) : column.Column(16);
         var tabs = tabsAtSide
             ? body.Column().Wide(176)
             : body.Row(padding: new Insets(0, 0, Containers.ScrollBarRoom, 0));
+        var list = body.ScrollList(ListSpacing);
+        if (!fitsEntries)
+        {
+            body.Growing();
+            list.Growing();
+        }
         return body.With(
             new FormPanel
             {
                 tabs = tabs,
-                list = body.ScrollList(ListSpacing).Growing(),
+                list = list,
                 tabsAtSide = tabsAtSide,
+                fitsEntries = fitsEntries,
             }
         );
     }
@@ -68,7 +80,10 @@ public sealed class FormPanel : Component, IFormDisplay, IBean
         list.Content.DestroyChildren();
         var settings = entries.Where(entry => entry is not (ButtonEntry or TileEntry)).ToList();
         settings.ForEach(AddSetting);
-        AddGrid([.. entries.OfType<ButtonEntry>()], columns: 3, RowHeight, AddAction);
+        var actions = entries.OfType<ButtonEntry>().ToList();
+        AddGrid(actions, columns: 3, RowHeight, AddAction);
+        if (fitsEntries)
+            list.Tall((settings.Count + (actions.Count + 2) / 3) * (RowHeight + ListSpacing) - ListSpacing);
         // The rows of settings over the tiles take their room from the tiles, so that the last row in sight is whole.
         var tileHeight = MathF.Max(
             SmallestTile,

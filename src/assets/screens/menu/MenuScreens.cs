@@ -22,7 +22,7 @@ public sealed class MenuScreens : IGlobalFeature
     private const float SideMargin = 72;
 
     // As tall as the longest page, that of the sound.
-    private static readonly Vector2 OptionsSize = new(700, 548);
+    private const float OptionsWidth = 700;
 
     private static readonly (GlobalView Screen, string Key, Icon Icon)[] Entries =
     [
@@ -93,10 +93,12 @@ public sealed class MenuScreens : IGlobalFeature
     {
         var view = new OptionsView();
         var page = context
-            .AddMenuPage(view, "MenuOptions", OptionsSize.X)
-            .Pin(Anchor.Left, ScreenParts.PageMargin)
-            .Sized(OptionsSize.X, OptionsSize.Y);
-        view.Display = FormPanel.AddTo(page, tabsAtSide: false);
+            .AddMenuPage(view, "MenuOptions", OptionsWidth)
+            .Pin(Anchor.TopLeft, ScreenParts.PageMargin, ScreenParts.ToolbarRoom)
+            .Wide(OptionsWidth);
+        // As tall as the page of options shown, from under the toolbar, so that the tabs stay where they are.
+        page.FitsHeight = true;
+        view.Display = FormPanel.AddTo(page, tabsAtSide: false, fitsEntries: true);
         context.AddBean<GeneralOptions>();
         context.AddBean<SoundOptions>();
         context.AddBean<ControlOptions>();
