@@ -142,6 +142,7 @@ public sealed class PlayerWhereabouts(PlaceType defaultPlace) : IPostInject, ITi
             out var safe,
             out var facing
         );
-        Teleport(safe, facing, isForceTeleport: false);
+        // Forced, because a vehicle refuses any other teleport, and a craft taken out to sea would fly on off the map.
+        Teleport(safe, facing, isForceTeleport: true);
     }
 }
