@@ -11,6 +11,12 @@ public abstract class Joint : Component
     [NotCopied]
     private SimulatedJoint? simulated;
 
+    /// <summary>
+    /// The share of a limit's overstep put right in each step. A limit holds only once it is crossed, so a limb that a
+    /// hard landing swings past it is brought back within two steps rather than left bent the wrong way for eight.
+    /// </summary>
+    private protected const float LimitBias = 0.6f;
+
     private protected Joint() { }
 
     /// <summary>Setting it takes the present pose of the two objects as the rest pose. Null leaves the body free.</summary>
@@ -78,6 +84,7 @@ public sealed class HingeJoint : Joint
             ((Quaternion)own.Orientation * Axis).Normalized,
             isFree ? AngularLimit.Full : AngularLimit.FromDegree(MinAngle, MaxAngle)
         );
+        hinge.LimitBias = LimitBias;
         constraints.Add(hinge);
     }
 }
@@ -103,10 +110,12 @@ public sealed class SwingTwistJoint : Joint
 
         var cone = world.CreateConstraint<ConeLimit>(connected, own);
         cone.Initialize(center, limb, AngularLimit.FromDegree(0f, SwingLimit));
+        cone.Bias = LimitBias;
         constraints.Add(cone);
 
         var twist = world.CreateConstraint<TwistAngle>(connected, own);
         twist.Initialize(center, limb, AngularLimit.FromDegree(MinTwist, MaxTwist));
+        twist.Bias = LimitBias;
         constraints.Add(twist);
     }
 }

@@ -8,8 +8,10 @@ public sealed class JointTests : EngineTest
 {
     private const float Slack = 5f;
 
-    // The solver stops a limit only once it is crossed, so in the step of a hard landing a limb may swing past.
+    // The solver stops a limit only once it is crossed, so in the step of a hard landing a limb may swing past,
+    // but it is to be back within the ordinary slack a couple of steps later.
     private const float ImpactSlack = 25f;
+    private const int StepsPastTheSlack = 2;
 
     [Theory]
     [InlineData(0, 2, 9.8f, false)]
@@ -29,10 +31,16 @@ public sealed class JointTests : EngineTest
             .ToList();
 
         limbs.ForEach(limb => limb.Velocity = new Vector3(x, y, z));
+        var stepsPast = new int[joints.Count];
         for (var step = 0; step < 4 / Time.PhysicsStep; step++)
         {
             RunSteps(1);
-            joints.ForEach(joint => AssertWithinLimits(joint.Joint, ImpactSlack));
+            foreach (var (i, (joint, _)) in joints.Index())
+            {
+                AssertWithinLimits(joint, ImpactSlack);
+                stepsPast[i] = Overstep(joint) > Slack ? stepsPast[i] + 1 : 0;
+                Assert.InRange(stepsPast[i], 0, StepsPastTheSlack);
+            }
         }
 
         Assert.All(limbs, limb => Assert.InRange(limb.Velocity.Length(), 0, 0.1f));
@@ -82,22 +90,27 @@ public sealed class JointTests : EngineTest
         }
     }
 
-    private static void AssertWithinLimits(Joint joint, float slack)
+    private static void AssertWithinLimits(Joint joint, float slack) =>
+        Assert.True(Overstep(joint) <= slack, $"{joint.SceneObject.Name} is bent {Overstep(joint):F1}° past its limit");
+
+    /// <summary>Degrees beyond the joint's furthest limit, negative inside them all.</summary>
+    private static float Overstep(Joint joint)
     {
         var turn = joint.Transform.LocalRotation;
         var alongAxis = Vector3.Dot(new Vector3(turn.X, turn.Y, turn.Z), joint.Axis);
         var twist = 2 * MathF.Asin(alongAxis * Scalar.Sign(turn.W)) * Scalar.RadToDeg;
-        switch (joint)
+        var twistPast = (float min, float max) => MathF.Max(min - twist, twist - max);
+        return joint switch
         {
-            case HingeJoint hinge:
-                Assert.InRange(twist, hinge.MinAngle - slack, hinge.MaxAngle + slack);
-                Assert.InRange(Vector3.Angle(turn * joint.Axis, joint.Axis), 0, slack);
-                break;
-            case SwingTwistJoint ball:
-                Assert.InRange(Vector3.Angle(turn * ball.Axis, ball.SwingCenter!.Value), 0, ball.SwingLimit + slack);
-                if (ball.SwingCenter == ball.Axis)
-                    Assert.InRange(twist, ball.MinTwist - slack, ball.MaxTwist + slack);
-                break;
-        }
+            HingeJoint hinge => MathF.Max(
+                twistPast(hinge.MinAngle, hinge.MaxAngle),
+                Vector3.Angle(turn * joint.Axis, joint.Axis)
+            ),
+            SwingTwistJoint ball => MathF.Max(
+                Vector3.Angle(turn * ball.Axis, ball.SwingCenter!.Value) - ball.SwingLimit,
+                ball.SwingCenter == ball.Axis ? twistPast(ball.MinTwist, ball.MaxTwist) : float.MinValue
+            ),
+            _ => float.MinValue,
+        };
     }
 }
