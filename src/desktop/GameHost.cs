@@ -53,6 +53,7 @@ public sealed class GameHost : IDisposable
             input.Poll();
             FitScreen();
             FrameLoop.Tick();
+            // The frame before is shown only now: a software driver has been filling its pixels during this tick.
             if (!window.IsMinimised)
                 device.Present(Graphics.Describe());
             if (wasSignalled)

@@ -32,6 +32,7 @@ public sealed class OpenGlDevice : IGraphicsDevice, IDisposable
     private RenderTarget? offscreen;
     private SKSurface? canvasSurface;
     private Viewport canvasViewport;
+    private bool isHandedOver;
 
     public OpenGlDevice(GlWindow window)
     {
@@ -55,12 +56,22 @@ public sealed class OpenGlDevice : IGraphicsDevice, IDisposable
     /// <summary>Of the last frame's 3D picture, shadows included.</summary>
     public (int DrawCalls, int Triangles) LastFrame => (world.Lists.DrawCalls, world.Lists.Triangles);
 
-    /// <summary>Draws the frame into the window and shows it.</summary>
+    /// <summary>
+    /// Shows the frame handed over last time, then hands over this one, which the driver draws while the game makes
+    /// the next. A software driver thus fills the last of a frame's pixels beside the next frame's simulation instead
+    /// of keeping the game waiting at the swap.
+    /// </summary>
+    /// <remarks>Off screen the frame is drawn into a texture of the screen's size, and showing it is waiting for it.</remarks>
     public void Present(RenderFrame frame)
     {
         using var _ = window.UseContext();
-        Compose(frame, new Viewport(0, Screen.Width, Screen.Height), withCanvas: true);
-        window.Swap();
+        ShowHandedOver();
+        var output = window.IsOffscreen
+            ? RenderTarget.Fit(gl, ref offscreen, Screen.Width, Screen.Height).Drawn
+            : new Viewport(0, Screen.Width, Screen.Height);
+        Compose(frame, output, withCanvas: true);
+        gl.Flush();
+        isHandedOver = true;
     }
 
     /// <summary>Draws the frame where nobody sees it, and waits until it is done.</summary>
@@ -111,6 +122,18 @@ public sealed class OpenGlDevice : IGraphicsDevice, IDisposable
 
     /// <summary>The context is about to go and take everything with it, so Skia must not call into it again.</summary>
     public void Dispose() => skia.AbandonContext(releaseResources: false);
+
+    /// <summary>Puts the frame last handed over on the screen, once it is drawn.</summary>
+    private void ShowHandedOver()
+    {
+        if (!isHandedOver)
+            return;
+        isHandedOver = false;
+        if (window.IsOffscreen)
+            gl.Finish();
+        else
+            window.Swap();
+    }
 
     private void Compose(RenderFrame frame, Viewport output, bool withCanvas)
     {

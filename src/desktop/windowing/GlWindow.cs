@@ -42,6 +42,9 @@ public sealed unsafe class GlWindow : IDisposable
         set => SDL_SetWindowFullscreen(Handle, value);
     }
 
+    /// <summary>Whether there is only a context, with no window to be seen.</summary>
+    public bool IsOffscreen => isOffscreen;
+
     public bool IsMinimised => Has(SDL_WindowFlags.SDL_WINDOW_MINIMIZED);
 
     public (int Width, int Height) PixelSize

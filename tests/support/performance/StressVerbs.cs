@@ -24,12 +24,15 @@ public static class StressVerbs
             game.RunSeconds(PoliceArrival);
         }
 
-        /// <summary>Runs a frame and draws it off screen, as the window would.</summary>
+        /// <summary>
+        /// Runs a frame and draws it off screen, as the window would: the frame before is finished only once this one's
+        /// simulation has run.
+        /// </summary>
         public void RunDrawnFrame()
         {
             var device = Shots.UseGraphics();
             game.RunFrames();
-            device.DrawOffscreen(Graphics.Describe());
+            device.Present(Graphics.Describe());
         }
 
         /// <summary>Loads the mission afresh by the engine's own single load; it brings its location along.</summary>
