@@ -45,7 +45,9 @@ public sealed class StressBenchmark : IBenchmark
         Measure.Each(game.RunDrawnFrame, WarmUpFrames);
         var (own, all) = (GC.GetAllocatedBytesForCurrentThread(), GC.GetTotalAllocatedBytes(precise: true));
         var processorTime = Environment.CpuUsage.TotalTime;
+        var ownTime = ThreadClock.Now();
         var frames = Measure.Each(Frame, DrawnFrames);
+        ownTime = ThreadClock.Now() - ownTime;
         processorTime = Environment.CpuUsage.TotalTime - processorTime;
         (own, all) = (GC.GetAllocatedBytesForCurrentThread() - own, GC.GetTotalAllocatedBytes(precise: true) - all);
 
@@ -53,6 +55,10 @@ public sealed class StressBenchmark : IBenchmark
         // Mostly the details of the streets that the hero is blown into.
         report.Add("background_alloc_kb_per_frame", (all - own) / 1024.0 / DrawnFrames);
         report.Add("frame_cpu_ms_mean", processorTime.TotalMilliseconds / DrawnFrames);
+        // The game thread simulates, describes and hands the frame to the driver, whose vertex work is done there too,
+        // while the rasteriser's threads fill pixels beside it: on an idle machine this is most of a frame.
+        if (ownTime is { } gameThread)
+            report.Add("frame_game_cpu_ms_mean", gameThread / DrawnFrames);
         report.Add("frame_ms_median", Measure.Percentile(frames, 50), atMost: 33);
         report.Add("frame_ms_p99", Measure.Percentile(frames, 99));
         report.Add("draw_calls", calls, atMost: 600);
