@@ -1,11 +1,13 @@
 using Brightwater.Assets.City.Plan;
 using Brightwater.Engine.Animation.Humanoid;
+using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Physics;
 using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Meta.Slots;
 using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Services.Localization;
 using Brightwater.Game.World;
 using Brightwater.Game.World.Buildings;
 using Brightwater.Game.World.Cameras;
@@ -149,6 +151,14 @@ public sealed class WorldPlaythroughs
                 && set.X > Places.MarketSquare.Position.X + 50
                 && set.Z > Places.MarketSquare.Position.Z + 50
         );
+
+        // The hint at the foot of the map only tells: a click on it marks the place under it, south of the first.
+        var first = mark!.Value;
+        game.Click(
+            ScreenProbe.Shown<LocalizedText>().Single(text => text.Key == "MapHint").Require<UiRect>().ScreenCenter
+        );
+        game.RunSeconds(0.5f);
+        Assert.True(mark is { } under && under.Z < first.Z - 50, $"the mark stays at {mark} after a click on the hint");
         game.Press(Key.M);
         game.RunSeconds(0.5f);
 

@@ -71,6 +71,8 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
         AddMarkCard(side, view);
 
         var hint = screen.Row(10, new Insets(16, 10)).Pin(Anchor.Bottom, 0, Margin).AsPanel(Theme.Ink);
+        // It only tells, so a click on it lands on the coast that it covers.
+        hint.Get<UiBox>()!.BlocksPointer = false;
         hint.Icon(Icon.MouseLeft, 20, Theme.Accent);
         view.Hint = hint.Label("MapHint").Caption();
 
