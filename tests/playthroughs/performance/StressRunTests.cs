@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.IO;
 using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Screens.Widgets;
@@ -52,6 +53,7 @@ public sealed class StressRunTests
     [Fact]
     public void Missing_managers_count_as_zero_and_a_failed_write_is_shown()
     {
+        using var german = new CultureScope("de-DE");
         using var engine = new HeadlessEngine();
         var panel = new SceneObject("Canvas").AddCanvas().Column();
         var run = panel.With(
@@ -73,6 +75,31 @@ public sealed class StressRunTests
         var samples = run.LogToCSV().Split('\n')[1..^1];
         Assert.Equal(StressRuntimeTest.LogTime * 8 - 1, samples.Length);
         Assert.All(samples, sample => Assert.Equal($"8;{string.Concat(Enumerable.Repeat("0;", Columns - 1))}", sample));
+        engine.RunSeconds(1.5f);
+        Assert.Equal("0.00 Left time", run.LabelTimeLeft.Text);
+    }
+
+    [Theory]
+    [InlineData(29, "#ffFF00ff")]
+    [InlineData(30, "#00FF00ff")]
+    public void The_rate_turns_green_at_thirty_and_reads_alike_in_every_language(int fps, string colour)
+    {
+        using var german = new CultureScope("de-DE");
+
+        Assert.StartsWith(
+            $"<color={colour}>{fps}.00 FPS</color> \n",
+            new AnalyticData(fps, default, default, default, default, 1).ToString()
+        );
+    }
+
+    /// <summary>Runs the test as on a machine set to another language.</summary>
+    private sealed class CultureScope : IDisposable
+    {
+        private readonly CultureInfo before = CultureInfo.CurrentCulture;
+
+        public CultureScope(string culture) => CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
+
+        public void Dispose() => CultureInfo.CurrentCulture = before;
     }
 
     // The police's tanks and robots crowd round the hero, so the picture is taken from above and behind his shoulder, at

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Brightwater.Game.Npc.Management;
 using Brightwater.Game.Population.Pedestrians;
 using Brightwater.Game.Population.SmartCars;
@@ -26,6 +27,9 @@ public readonly record struct AnalyticData(
         + $"{NpcDebug.GetCsvValues()}{SmartCarDebug.GetCsvValues()}{HelicopterCount};\n";
 
     public override string ToString() =>
-        $"<color={(AvgFps >= LowestGoodFps ? "#00FF00ff" : "#ffFF00ff")}>{AvgFps:F2} FPS</color> \n"
-        + $"{TrafficDebug}{PedestrianDebug}{NpcDebug}{SmartCarDebug}{HelicopterCount} Heli ";
+        string.Create(
+            CultureInfo.InvariantCulture,
+            $"<color={(AvgFps >= LowestGoodFps ? "#00FF00ff" : "#ffFF00ff")}>{AvgFps:F2} FPS</color> \n"
+                + $"{TrafficDebug}{PedestrianDebug}{NpcDebug}{SmartCarDebug}{HelicopterCount} Heli "
+        );
 }

@@ -150,7 +150,7 @@ public sealed class StressRuntimeTest : Behaviour
     {
         timeleftLabel = UpdateLabelInterval;
         Label.Text = sample.ToString();
-        LabelTimeLeft.Text = $"{timeLeftLog:F2} Left time";
+        LabelTimeLeft.Text = string.Create(CultureInfo.InvariantCulture, $"{timeLeftLog:F2} Left time");
     }
 
     private void ToggleStartButtons(bool value)
