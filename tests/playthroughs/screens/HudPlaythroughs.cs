@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.IO;
 using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Scenes;
@@ -243,7 +244,7 @@ public sealed class HudPlaythroughs
         game.Press(Key.Escape);
         game.RunSeconds(2.5f);
 
-        Assert.True(game.Shows($"{money + 10_000:N0}"));
+        Assert.True(game.Shows((money + 10_000).ToString("N0", CultureInfo.InvariantCulture)));
         Assert.True(game.Shows($"Level {level + 1}!"));
         Assert.True(game.Shows(game.Bean<ILocalizationManager>().Translate(rifle.TitleKey)));
         Assert.True(ScreenProbe.Shown<WantedStars>().Single().Row.ActiveSelf);
