@@ -126,6 +126,32 @@ public sealed class PursuitPlaythroughs
     }
 
     [Fact]
+    public void A_hero_on_foot_outruns_an_officer_and_loses_the_stars()
+    {
+        using var game = Playthrough.InEmptyCity(Places.Runway, Places.Runway.Yaw);
+        Offend(game, TwoStars);
+        game.Player.FreezeHp(true);
+        var officer = game.SpawnNpc("NPC/Police1Normal", game.FromHero(0, -12));
+        var post = officer.GetInstancePosition();
+        var chase = 0f;
+
+        game.Holding(
+            [Key.W, Key.Shift],
+            () =>
+                game.Until(
+                    () =>
+                    {
+                        chase = MathF.Max(chase, Vector3.Distance(post, officer.GetInstancePosition()));
+                        return Stars(game) == 0;
+                    },
+                    within: 120f,
+                    "the police give up"
+                )
+        );
+        Assert.True(chase > 40f, $"the officer gave chase, but only {chase:F0} m");
+    }
+
+    [Fact]
     public void Patrols_chase_a_driver_and_pull_him_out_once_he_stops()
     {
         using var game = OnTheAvenue();
