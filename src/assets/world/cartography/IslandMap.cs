@@ -47,17 +47,19 @@ public sealed class IslandMap : IAssetPack
         Templates.Register(Grid, () => Print(Grid, DrawGrid));
     }
 
-    private static SceneObject Print(string name, Action<MeshBuilder> draw)
+    private static SceneObject Print(string name, Action<Sheets> draw)
     {
         var ink = Material.Unlit.Copy();
         ink.Fogged = false;
+        var sheets = new Sheets();
+        draw(sheets);
         var map = new SceneObject();
-        foreach (var square in Triangles.InSquares(MeshBuilder.Build(name, draw), SquareSize))
+        foreach (var square in Triangles.InSquares(MeshBuilder.Build(name, sheets.LayInto), SquareSize))
             map.Add(new MeshRenderer(square, ink) { Shadows = ShadowCasting.Off, IsStatic = true });
         return map;
     }
 
-    private static void DrawIsland(MeshBuilder m)
+    private static void DrawIsland(Sheets m)
     {
         Fill(m, Sheet.Shoal, Shore(point => Island.BeachWidth(point) + 22), Shoal);
         Fill(m, Sheet.Sand, Shore(Island.BeachWidth), Palette.Beach);
@@ -81,7 +83,7 @@ public sealed class IslandMap : IAssetPack
             DrawStreet(m, street);
     }
 
-    private static void DrawBlock(MeshBuilder m, CityBlock block)
+    private static void DrawBlock(Sheets m, CityBlock block)
     {
         var ground = GroundOf(block.District);
         if (!block.IsCoast)
@@ -90,7 +92,7 @@ public sealed class IslandMap : IAssetPack
             DrawRoof(m, lot.Footprint.Grown(-0.8f), lot.Kind == LotKind.House ? Palette.Sand : ground.Lighter(0.3f));
     }
 
-    private static void DrawSite(MeshBuilder m, Footprint site)
+    private static void DrawSite(Sheets m, Footprint site)
     {
         var isGreen = site == Sites.Park || site == Sites.Stadium || site == Sites.Home || site == Sites.Farm;
         Fill(
@@ -101,7 +103,7 @@ public sealed class IslandMap : IAssetPack
         );
     }
 
-    private static void DrawLandmarks(MeshBuilder m)
+    private static void DrawLandmarks(Sheets m)
     {
         Draw(Sites.Park, Sheet.Road, Gatherings.ParkLoop, Palette.Beach);
         Draw(Sites.Park, Sheet.MainRoad, Polygons.Inset(Gatherings.ParkLoop, 5), Lawn);
@@ -130,7 +132,7 @@ public sealed class IslandMap : IAssetPack
             Fill(m, sheet, [.. outline.Select(point => site.At(point.X, point.Y).Position.XZ)], color);
     }
 
-    private static void DrawRoof(MeshBuilder m, Footprint roof, Color color)
+    private static void DrawRoof(Sheets m, Footprint roof, Color color)
     {
         Fill(
             m,
@@ -141,7 +143,7 @@ public sealed class IslandMap : IAssetPack
         Fill(m, Sheet.Roof, roof.Corners, color);
     }
 
-    private static void DrawStreet(MeshBuilder m, StreetArm street)
+    private static void DrawStreet(Sheets m, StreetArm street)
     {
         var (sheet, color) = street.Kind.Lanes.Length > 1 ? (Sheet.MainRoad, MainRoad) : (Sheet.Road, Road);
         var half = street.Kind.HalfWidth;
@@ -160,7 +162,7 @@ public sealed class IslandMap : IAssetPack
             Fill(m, sheet, [.. Polygons.Circle(half, sides: 8).Select(point => point + end.Centre)], color);
     }
 
-    private static void DrawGrid(MeshBuilder m)
+    private static void DrawGrid(Sheets m)
     {
         const float Reach = 1000;
         for (var offset = -Reach; offset <= Reach; offset += 50)
@@ -186,6 +188,24 @@ public sealed class IslandMap : IAssetPack
     private static Vector2[] Shore(Func<Vector2, float> width) =>
         [.. Island.Coast.Select(point => point + point.Normalized * width(point))];
 
-    private static void Fill(MeshBuilder m, Sheet sheet, Vector2[] outline, Color color) =>
-        m.Floor(outline, 0.15f * (sheet - Sheet.Roof - 1)).Paint(color);
+    private static void Fill(Sheets m, Sheet sheet, Vector2[] outline, Color color) => m.Add(sheet, outline, color);
+
+    /// <summary>
+    /// The shapes of a map, laid into its mesh from the topmost sheet down. Each pixel then takes the colour of the first
+    /// shape over it, and those beneath fail the depth test, which the small map in the corner, drawn in every frame,
+    /// is the cheaper for.
+    /// </summary>
+    private sealed class Sheets
+    {
+        private readonly List<(Sheet Sheet, Vector2[] Outline, Color Color)> shapes = [];
+
+        public void Add(Sheet sheet, Vector2[] outline, Color color) => shapes.Add((sheet, outline, color));
+
+        // The shapes of one sheet keep their order, since where two of them overlap the later one shows.
+        public void LayInto(MeshBuilder m)
+        {
+            foreach (var (sheet, outline, color) in shapes.OrderByDescending(shape => shape.Sheet))
+                m.Floor(outline, 0.15f * (sheet - Sheet.Roof - 1)).Paint(color);
+        }
+    }
 }
