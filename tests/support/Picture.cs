@@ -55,6 +55,10 @@ public sealed class Picture(SKImage image)
         return changed.Count(difference => difference > Noticeable) / (float)(Width * Height);
     }
 
+    /// <summary>How many pixels differ at all from those of another picture of the same size.</summary>
+    public int PixelsUnlike(Picture other) =>
+        pixels.Pixels.Zip(other.pixels.Pixels).Count(pair => pair.First != pair.Second);
+
     public Picture Save(string name)
     {
         using var png = pixels.Encode(SKEncodedImageFormat.Png, 100);

@@ -6,6 +6,7 @@ using Brightwater.Engine.Rendering.Atmosphere;
 using Brightwater.Engine.Rendering.Drawing;
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Testing;
+using SkiaSharp;
 
 namespace Brightwater.Playthroughs.Rendering;
 
@@ -106,6 +107,59 @@ public sealed class DeviceTests : EngineTest
             Assert.True(picture.At(Screen.Size * new Vector2(0.5f, 0.75f)) is { R: > 0.9f, B: < 0.1f });
             Assert.True(picture.At(Screen.Size * new Vector2(0.5f, 0.25f)) is { R: < 0.1f, B: > 0.9f });
         }
+    }
+
+    // A rim clear within a third of the picture's size from its middle, and one that is tinted all over. The second
+    // shows that the middle is indeed left out, the first that nothing else changes, however the rim is stretched.
+    [Theory]
+    [InlineData(true, 1, 1)]
+    [InlineData(true, -1.2f, 1)]
+    [InlineData(true, 1.5f, 0.75f)]
+    [InlineData(false, 1, 1)]
+    public void A_picture_clear_in_the_middle_is_painted_around_it_without_a_seam(bool isClear, float wide, float tall)
+    {
+        Screen.Resize(640, 360);
+        var root = new SceneObject("Canvas").Add(new UiCanvas()).SceneObject;
+        Cover(root.AddChild("Back"))
+            .SceneObject.Add(new UiBox { Color = Color.Hex(0x2060A0), GradientTo = Color.Hex(0xF0C040) });
+        var rim = Cover(root.AddChild("Rim"));
+        rim.Scale = new Vector2(wide, tall);
+        var image = rim.SceneObject.Add(new UiRawImage { Texture = Texture.Paint("Rim", 256, 256, PaintRim) });
+        rim.SceneObject.Add(new UiGroup { Alpha = 0.8f });
+        var whole = Shots.Take();
+
+        image.ClearMiddle = 0.3f;
+        var aroundTheMiddle = Shots.Take();
+
+        var middle = Screen.Size / 2;
+        Assert.Equal(isClear, whole.At(middle) == aroundTheMiddle.At(middle));
+        var unlike = whole.PixelsUnlike(aroundTheMiddle);
+        Assert.True(isClear ? unlike == 0 : unlike > 0, $"{unlike} pixels differ");
+
+        void PaintRim(SKCanvas canvas)
+        {
+            var red = new SKColor(0xB0, 0x10, 0x14);
+            using var fade = SKShader.CreateRadialGradient(
+                new SKPoint(128, 128),
+                128,
+                [red.WithAlpha(isClear ? (byte)0 : (byte)40), red.WithAlpha(230)],
+                [0.7f, 1],
+                SKShaderTileMode.Clamp
+            );
+            using var paint = new SKPaint { Shader = fade };
+            canvas.DrawPaint(paint);
+        }
+
+        static UiRect Cover(SceneObject owner) =>
+            owner.Add(
+                new UiRect
+                {
+                    AnchorMin = Vector2.Zero,
+                    AnchorMax = Vector2.One,
+                    Size = Vector2.Zero,
+                    Pivot = new Vector2(0.5f),
+                }
+            );
     }
 
     [Fact]

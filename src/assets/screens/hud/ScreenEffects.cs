@@ -17,15 +17,20 @@ internal static class ScreenEffects
     private static readonly Texture Streaks = Texture.Paint("Wind streaks", Size, Size, PaintStreaks);
     private static readonly Texture Blood = Texture.Paint("Blood rim", Size, Size, PaintBlood);
 
-    public static void AddBlood(UiRect screen) => screen.With(new BloodEffect { Rim = Overlay(screen, Blood) });
+    // Shares of the size within which the pictures are clear, less a pixel or two for the filtering.
+    private const float BloodClearMiddle = 0.355f;
+    private const float StreaksClearMiddle = 0.28f;
+
+    public static void AddBlood(UiRect screen) =>
+        screen.With(new BloodEffect { Rim = Overlay(screen, Blood, BloodClearMiddle) });
 
     public static AirRushEffect AddAirRush(UiRect screen) =>
-        screen.With(new AirRushEffect { Streaks = Overlay(screen, Streaks) });
+        screen.With(new AirRushEffect { Streaks = Overlay(screen, Streaks, StreaksClearMiddle) });
 
-    private static UiGroup Overlay(UiRect screen, Texture picture)
+    private static UiGroup Overlay(UiRect screen, Texture picture, float clearMiddle)
     {
         var rect = screen.Child(picture.Name).Cover();
-        rect.With(new UiRawImage { Texture = picture });
+        rect.With(new UiRawImage { Texture = picture, ClearMiddle = clearMiddle });
         return rect.With(new UiGroup { Alpha = 0, BlocksPointer = false });
     }
 

@@ -48,10 +48,19 @@ public sealed class UiImage : FillableGraphic
 /// <summary>A whole texture, such as what a camera renders, stretched over the rectangle or cropped to cover it.</summary>
 public sealed class UiRawImage : Graphic
 {
+    // Rows into which each half of a clear middle is cut; beyond a few, the pieces save little more.
+    private const int ClearRows = 6;
+
     public Texture? Texture { get; set; }
 
     /// <summary>Keeps the texture's proportions by cutting off what does not fit.</summary>
     public bool Crops { get; set; }
+
+    /// <summary>
+    /// The radius, as a share of the texture's width and of its height, of an ellipse in its middle where the texture is
+    /// wholly clear. Most of that is left unpainted, which spares the pixels of a rim drawn over the whole screen.
+    /// </summary>
+    public float ClearMiddle { get; set; }
 
     /// <summary>Where a screen point lies in the texture, from (0, 0) at its lower left to (1, 1).</summary>
     public Vector2 ScreenToViewport(Vector2 screenPoint)
@@ -79,6 +88,52 @@ public sealed class UiRawImage : Graphic
         var whole = new Vector2(image.Width, image.Height);
         var shown = whole * size / DrawnSize(size);
         var source = SKRect.Create((whole.X - shown.X) / 2, (whole.Y - shown.Y) / 2, shown.X, shown.Y);
-        painter.DrawImage(image, source, SKRect.Create(size.X, size.Y), Color, Texture is RenderTexture);
+        if (ClearMiddle > 0 && !Crops && painter.PixelGrid() is { } grid)
+            PaintAroundMiddle(painter, image, size, grid);
+        else
+            painter.DrawImage(image, source, SKRect.Create(size.X, size.Y), Color, Texture is RenderTexture);
+    }
+
+    /// <summary>
+    /// Paints the texture in rows. Those that cross the clear ellipse leave out the part of it that they span, as pieces
+    /// whose edges lie on whole pixels, so that no seam shows where two of them meet.
+    /// </summary>
+    private void PaintAroundMiddle(UiPainter painter, SKImage image, Vector2 size, PixelGrid grid)
+    {
+        var middle = size / 2;
+        var radius = size * ClearMiddle;
+        var toTexture = new Vector2(image.Width, image.Height) / size;
+        var top = 0f;
+        for (var row = -ClearRows; row < ClearRows; row++)
+        {
+            // The ellipse is narrowest across a row at the row's edge farther from the middle. The first row, which
+            // reaches up to the top of the rectangle, and the last have no gap.
+            var (upper, lower) = (row / (float)ClearRows, (row + 1) / (float)ClearRows);
+            var farthest = MathF.Max(MathF.Abs(upper), MathF.Abs(lower));
+            var bottom = grid.SnapY(middle.Y + radius.Y * lower);
+            var halfGap = radius.X * MathF.Sqrt(1 - farthest * farthest);
+            if (halfGap <= 0)
+            {
+                Piece(0, top, size.X, bottom);
+            }
+            else
+            {
+                var (left, right) = (grid.SnapX(middle.X - halfGap), grid.SnapX(middle.X + halfGap));
+                Piece(0, top, left, bottom);
+                Piece(right, top, size.X, bottom);
+            }
+            top = bottom;
+        }
+        Piece(0, top, size.X, size.Y);
+
+        void Piece(float left, float upper, float right, float lower)
+        {
+            if (right <= left || lower <= upper)
+                return;
+
+            var target = new SKRect(left, upper, right, lower);
+            var source = new SKRect(left * toTexture.X, upper * toTexture.Y, right * toTexture.X, lower * toTexture.Y);
+            painter.DrawImage(image, source, target, Color, Texture is RenderTexture);
+        }
     }
 }

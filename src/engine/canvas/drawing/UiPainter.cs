@@ -54,6 +54,14 @@ public sealed class UiPainter
         paint.ColorFilter = null;
     }
 
+    /// <summary>Where the screen's pixels lie in the current rectangle's units, or null while it is turned or skewed.</summary>
+    internal PixelGrid? PixelGrid()
+    {
+        var m = Canvas.TotalMatrix;
+        var isUpright = m is { SkewX: 0, SkewY: 0, Persp0: 0, Persp1: 0 } && m.ScaleX != 0 && m.ScaleY != 0;
+        return isUpright ? new PixelGrid(new Vector2(m.ScaleX, m.ScaleY), new Vector2(m.TransX, m.TransY)) : null;
+    }
+
     internal void PaintTree(SKCanvas canvas, UiRect root)
     {
         Canvas = canvas;
@@ -163,4 +171,13 @@ public sealed class UiPainter
         foreach (var graphic in rect.Graphics)
             graphic.Paint(this, rect.Extent);
     }
+}
+
+/// <summary>The pixels of the screen in a rectangle's units: a scale and an offset.</summary>
+internal readonly record struct PixelGrid(Vector2 Scale, Vector2 Offset)
+{
+    /// <summary>The nearest edge between two columns of pixels.</summary>
+    public float SnapX(float x) => (MathF.Round(x * Scale.X + Offset.X) - Offset.X) / Scale.X;
+
+    public float SnapY(float y) => (MathF.Round(y * Scale.Y + Offset.Y) - Offset.Y) / Scale.Y;
 }
