@@ -1,5 +1,6 @@
 using Brightwater.Assets.Screens.Widgets;
 using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
 using Brightwater.Testing;
@@ -46,19 +47,30 @@ public sealed class CanvasTests : EngineTest
     }
 
     [Fact]
-    public void An_unchanged_screen_is_neither_laid_out_nor_shaped_again()
+    public void An_unchanged_screen_is_neither_laid_out_nor_shaped_again_and_paints_without_allocating()
     {
         var label = root.Row().Text("Score");
         var bar = root.Bar(Color.Red);
+        var ring = root.Bar(Color.Blue);
+        (ring.FillMethod, ring.FillAmount) = (FillMethod.Clockwise, 0.3f);
         using var surface = SKSurface.Create(new SKImageInfo(Screen.Width, Screen.Height));
         CanvasSystem.Paint(surface.Canvas);
         var before = (CanvasStatistics.RectanglesLaidOut, CanvasStatistics.TextsShaped);
 
-        (label.Text, label.Color, bar.FillAmount) = ("Score", Color.Red, 0.5f);
+        (label.Text, label.Color, bar.FillAmount, ring.FillAmount) = ("Score", Color.Red, 0.5f, 0.3f);
         RunFrames(3);
         CanvasSystem.Paint(surface.Canvas);
+        var laidOutAndShaped = (CanvasStatistics.RectanglesLaidOut, CanvasStatistics.TextsShaped);
 
-        Assert.Equal(before, (CanvasStatistics.RectanglesLaidOut, CanvasStatistics.TextsShaped));
+        Assert.Equal(before, laidOutAndShaped);
+        Assert.Equal(0, AllocatedByPainting(surface.Canvas));
+    }
+
+    private static long AllocatedByPainting(SKCanvas canvas)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        CanvasSystem.Paint(canvas);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     [Fact]

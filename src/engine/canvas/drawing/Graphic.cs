@@ -26,6 +26,9 @@ public enum FillMethod
 /// <summary>A graphic that can show only a part of itself, as bars and cool-downs do.</summary>
 public abstract class FillableGraphic : Graphic
 {
+    [NotCopied]
+    private SectorPath? sector;
+
     public FillMethod FillMethod { get; set; }
 
     public float FillAmount
@@ -43,11 +46,13 @@ public abstract class FillableGraphic : Graphic
         else if (FillAmount > 0)
         {
             painter.Canvas.Save();
-            painter.ClipToFill(size, FillMethod, FillAmount);
+            painter.ClipToFill(size, FillMethod, FillAmount, sector ??= new SectorPath());
             PaintWhole(painter, size);
             painter.Canvas.Restore();
         }
     }
 
     protected abstract void PaintWhole(UiPainter painter, Vector2 size);
+
+    protected override void OnDestroy() => sector?.Dispose();
 }

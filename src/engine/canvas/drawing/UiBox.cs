@@ -49,7 +49,11 @@ public sealed class UiBox : FillableGraphic
         painter.Canvas.DrawRoundRect(box, radius, radius, painter.Stroke(BorderColor, BorderWidth));
     }
 
-    protected override void OnDestroy() => gradient?.Dispose();
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        gradient?.Dispose();
+    }
 
     private SKShader GradientShader(Color end, Vector2 reach)
     {

@@ -82,11 +82,12 @@ public sealed class UiPainter
         Canvas.ClipRoundRect(roundClip, antialias: true);
     }
 
-    internal void ClipToFill(Vector2 size, FillMethod method, float amount)
+    /// <param name="sector">Keeps the path of a sector for as long as the sector stays the same.</param>
+    internal void ClipToFill(Vector2 size, FillMethod method, float amount, SectorPath sector)
     {
         if (method is FillMethod.Clockwise or FillMethod.CounterClockwise)
         {
-            ClipToSector(size, method == FillMethod.Clockwise ? amount : -amount);
+            Canvas.ClipPath(sector.Of(size, method == FillMethod.Clockwise ? amount : -amount), antialias: true);
             return;
         }
 
@@ -101,23 +102,6 @@ public sealed class UiPainter
     }
 
     private static byte ToByte(float channel) => (byte)(Scalar.Clamp01(channel) * 255 + 0.5f);
-
-    private void ClipToSector(Vector2 size, float turns)
-    {
-        var middle = size / 2;
-        var radius = middle.Length() + 1;
-        using var builder = new SKPathBuilder();
-        builder.MoveTo(middle.X, middle.Y);
-        builder.ArcTo(
-            SKRect.Create(middle.X - radius, middle.Y - radius, radius * 2, radius * 2),
-            -90,
-            turns * 360,
-            false
-        );
-        builder.Close();
-        using var sector = builder.Detach();
-        Canvas.ClipPath(sector, antialias: true);
-    }
 
     private SKColorFilter? TintFilter(Color tint)
     {
@@ -180,4 +164,35 @@ internal readonly record struct PixelGrid(Vector2 Scale, Vector2 Offset)
     public float SnapX(float x) => (MathF.Round(x * Scale.X + Offset.X) - Offset.X) / Scale.X;
 
     public float SnapY(float y) => (MathF.Round(y * Scale.Y + Offset.Y) - Offset.Y) / Scale.Y;
+}
+
+/// <summary>The path of a graphic's filled sector, made again only when the sector changes.</summary>
+internal sealed class SectorPath : IDisposable
+{
+    private SKPath? path;
+    private (Vector2 Size, float Turns) madeFor;
+
+    /// <summary>A wedge from the top of the middle, turning clockwise for positive turns, reaching past every corner.</summary>
+    public SKPath Of(Vector2 size, float turns)
+    {
+        if (path is not null && madeFor == (size, turns))
+            return path;
+
+        path?.Dispose();
+        madeFor = (size, turns);
+        var middle = size / 2;
+        var radius = middle.Length() + 1;
+        using var builder = new SKPathBuilder();
+        builder.MoveTo(middle.X, middle.Y);
+        builder.ArcTo(
+            SKRect.Create(middle.X - radius, middle.Y - radius, radius * 2, radius * 2),
+            -90,
+            turns * 360,
+            false
+        );
+        builder.Close();
+        return path = builder.Detach();
+    }
+
+    public void Dispose() => path?.Dispose();
 }
