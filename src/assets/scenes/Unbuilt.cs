@@ -19,7 +19,7 @@ namespace Brightwater.Assets.Scenes;
 /// <summary>The beans that are declared but not written yet. Each gets a substitute that does nothing.</summary>
 public static class Unbuilt
 {
-    private static readonly Type[] Beans =
+    public static IReadOnlyList<Type> Beans { get; } =
     [
         typeof(IAchievementManager),
         typeof(IAdsManager),
