@@ -241,13 +241,27 @@ internal sealed class PedestrianPopulation(PedestrianConfig config, PedestrianCr
     /// <summary>He faces the hero's way, unless the hero will have gone by in a moment.</summary>
     private void Spawn(NPCInfo kind, RoadPoint point)
     {
-        var links = point.LinkedPointIndexes.Select(index => roadManager.GetRoadPoint(index, RoadMapType.Pedestrian)!);
-        var next =
-            playerManager.GetPlayerVelocity().Length() < MaxRunSpeed
-                ? links.MinBy(link => Vector3.Distance(link.Point, Hero))
-                : links.FirstOrDefault();
+        var next = FirstStep(point);
         var rotation = next is null ? point.Rotation : Quaternion.LookRotation((next.Point - point.Point).Flat);
         crowd.Spawn(kind, point.Point, rotation, point.IsGuard).Controller.NextRoadPoint = point;
+    }
+
+    /// <summary>The way a newcomer sets off along: the one that leads nearest the hero, unless he goes too fast to meet.</summary>
+    private RoadPoint? FirstStep(RoadPoint point)
+    {
+        var links = point.LinkedPointIndexes;
+        var isWalking = playerManager.GetPlayerVelocity().Length() < MaxRunSpeed;
+        var (nearest, least) = ((RoadPoint?)null, float.MaxValue);
+        foreach (var index in links)
+        {
+            var link = roadManager.GetRoadPoint(index, RoadMapType.Pedestrian)!;
+            if (!isWalking)
+                return link;
+            var distance = Vector3.Distance(link.Point, Hero);
+            if (distance < least)
+                (nearest, least) = (link, distance);
+        }
+        return nearest;
     }
 
     /// <summary>

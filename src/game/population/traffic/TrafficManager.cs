@@ -93,11 +93,7 @@ public sealed class TrafficManager : LiftableVehicleHolder<TrafficCar>, ITraffic
         );
 
     public RoadPoint? FindFreeRoadPoint(Vector3 position) =>
-        TrafficRoads.Nearest(
-            roads.ActivePoints,
-            position,
-            point => (point.Spawner || point.Parking) && spawner.AvailableSpawn(point)
-        );
+        roads.NearestActive(position, point => (point.Spawner || point.Parking) && spawner.AvailableSpawn(point));
 
     public void HoldRoadPointForParking(RoadPoint point) => spawner.HoldedPointsForDelivery.Add(point);
 

@@ -27,9 +27,12 @@ internal sealed class TrafficRoads(RandomSource random) : ISubBean
     private readonly Dictionary<int, List<RoadPoint>> sectorsToAllRoadPoints = [];
     private readonly List<int> currentActiveSectors = [];
     private readonly List<int> sectorsAround = [];
+    private readonly List<int> inactiveSectors = [];
 
     public bool HasActiveSectors => currentActiveSectors.Count > 0;
-    public IEnumerable<RoadPoint> ActivePoints => PointsOf(currentActiveSectors);
+
+    public IEnumerable<RoadPoint> ActivePoints =>
+        currentActiveSectors.SelectMany(sector => sectorsToAllRoadPoints.GetValueOrDefault(sector) ?? []);
 
     public void Prepare()
     {
@@ -57,34 +60,31 @@ internal sealed class TrafficRoads(RandomSource random) : ISubBean
             ? random.Pick(points)
             : null;
 
-    public RoadPoint? DrawInactivePoint() =>
-        sectorsToAllRoadPoints.Keys.Except(currentActiveSectors).ToList() is { Count: > 0 } sectors
-            ? random.Pick(sectorsToAllRoadPoints[random.Pick(sectors)])
-            : null;
+    public RoadPoint? DrawInactivePoint()
+    {
+        inactiveSectors.Clear();
+        foreach (var sector in sectorsToAllRoadPoints.Keys)
+        {
+            if (!currentActiveSectors.Contains(sector))
+                inactiveSectors.Add(sector);
+        }
+        return inactiveSectors.Count > 0 ? random.Pick(sectorsToAllRoadPoints[random.Pick(inactiveSectors)]) : null;
+    }
 
     public bool TryGetNearestLanePoint(Vector3 position, [NotNullWhen(true)] out RoadPoint? point)
     {
-        point = Nearest(ActivePoints, position, IsOnLane);
+        point = NearestActive(position, IsOnLane);
         if (point is not null)
             return true;
 
         sectorsAround.Clear();
         sectorManager.NonAllocCalculateSectorsAround(position, BoxHalfSizeForAroundSearch, sectorsAround);
-        return (point = Nearest(PointsOf(sectorsAround), position, IsOnLane)) is not null;
+        return (point = NearestIn(sectorsAround, position, IsOnLane)) is not null;
     }
 
     /// <param name="suits">Asked only about points that are nearer than the best so far.</param>
-    public static RoadPoint? Nearest(IEnumerable<RoadPoint> points, Vector3 position, Func<RoadPoint, bool> suits)
-    {
-        var (nearest, least) = ((RoadPoint?)null, float.MaxValue);
-        foreach (var point in points)
-        {
-            var distance = Vector3.DistanceSquared(point.Point, position);
-            if (distance < least && suits(point))
-                (nearest, least) = (point, distance);
-        }
-        return nearest;
-    }
+    public RoadPoint? NearestActive(Vector3 position, Func<RoadPoint, bool> suits) =>
+        NearestIn(currentActiveSectors, position, suits);
 
     /// <summary>Mostly straight on; null at a dead end.</summary>
     /// <param name="target">A driver who does turn off takes the way that leads nearest to it.</param>
@@ -96,9 +96,7 @@ internal sealed class TrafficRoads(RandomSource random) : ISubBean
         if (links.Count == 1 || (!point.Parking && random.Value > RandomLaneChange))
             return PointAt(links[0]);
 
-        return point.Parking || target is not { } aim
-            ? PointAt(random.Pick(links))
-            : Nearest(links.Select(PointAt), aim, _ => true);
+        return point.Parking || target is not { } aim ? PointAt(random.Pick(links)) : NearestLink(links, aim);
     }
 
     /// <summary>Tops the car's route up. It never ends inside a junction, unless the road does.</summary>
@@ -126,9 +124,7 @@ internal sealed class TrafficRoads(RandomSource random) : ISubBean
         if (Vector3.Distance(nearest.Point, car.LastPosition) < car.Info.VehicleDimensions.Z)
             return GetNextPoint(nearest);
 
-        return IsInFront(nearest)
-            ? nearest
-            : Nearest(ActivePoints, car.LastPosition, IsJustInFront) ?? GetNextPoint(nearest);
+        return IsInFront(nearest) ? nearest : NearestActive(car.LastPosition, IsJustInFront) ?? GetNextPoint(nearest);
 
         bool IsInFront(RoadPoint point) =>
             Vector3.Angle((car.LastRotation * Vector3.Forward).Flat, (point.Point - car.LastPosition).Flat)
@@ -151,6 +147,33 @@ internal sealed class TrafficRoads(RandomSource random) : ISubBean
 
     private RoadPoint PointAt(int index) => roadManager.GetRoadPoint(index, RoadMapType.CAR)!;
 
-    private IEnumerable<RoadPoint> PointsOf(List<int> sectors) =>
-        sectors.SelectMany(sector => sectorsToAllRoadPoints.GetValueOrDefault(sector) ?? []);
+    private RoadPoint? NearestIn(List<int> sectors, Vector3 position, Func<RoadPoint, bool> suits)
+    {
+        var (nearest, least) = ((RoadPoint?)null, float.MaxValue);
+        foreach (var sector in sectors)
+        {
+            if (!sectorsToAllRoadPoints.TryGetValue(sector, out var points))
+                continue;
+            foreach (var point in points)
+            {
+                var distance = Vector3.DistanceSquared(point.Point, position);
+                if (distance < least && suits(point))
+                    (nearest, least) = (point, distance);
+            }
+        }
+        return nearest;
+    }
+
+    private RoadPoint NearestLink(List<int> links, Vector3 position)
+    {
+        var (nearest, least) = (PointAt(links[0]), float.MaxValue);
+        foreach (var link in links)
+        {
+            var point = PointAt(link);
+            var distance = Vector3.DistanceSquared(point.Point, position);
+            if (distance < least)
+                (nearest, least) = (point, distance);
+        }
+        return nearest;
+    }
 }
