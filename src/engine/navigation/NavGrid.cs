@@ -80,6 +80,13 @@ internal sealed class NavGrid(NavSurface surface, AgentShape shape)
         lastTile = default;
     }
 
+    /// <summary>Makes the memory for so many tiles at once, so that searches can learn new ground without allocating.</summary>
+    public void Reserve(int count)
+    {
+        while (tiles.Count + spareTiles.Count < count)
+            spareTiles.Push(new Tile());
+    }
+
     public ref NavFloor FloorOf(NavNode node) => ref ColumnAt(node.X, node.Z).Floors[node.Level];
 
     public Vector3 CenterOf(NavNode node) =>

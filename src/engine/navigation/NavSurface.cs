@@ -43,6 +43,12 @@ public sealed class NavSurface : Behaviour
     /// <summary>Ground higher than this is pavement or garden, which cars keep off where the road will do.</summary>
     public float HighestRoad { get; set; } = float.PositiveInfinity;
 
+    /// <summary>
+    /// Takes the memory for all the tiles that it keeps when it starts, as a level loads, rather than a tile at a time
+    /// as paths first reach new ground in play.
+    /// </summary>
+    public bool ReservesTiles { get; set; }
+
     internal static NavSurface? Current { get; private set; }
 
     /// <summary>The nearest walkable point within reach. False where there is none, or no surface at all.</summary>
@@ -79,6 +85,9 @@ public sealed class NavSurface : Behaviour
     protected override void OnEnable()
     {
         grids = [new NavGrid(this, AgentShape.Person), new NavGrid(this, AgentShape.Car)];
+        if (ReservesTiles)
+            foreach (var grid in grids)
+                grid.Reserve(MostTilesKept);
         Current = this;
     }
 
