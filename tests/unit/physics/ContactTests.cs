@@ -89,6 +89,25 @@ public sealed class ContactTests : EngineTest
     }
 
     [Fact]
+    public void A_collision_that_a_listener_keeps_stays_as_it_was_told()
+    {
+        Ground();
+        var box = Crate(Vector3.Up * 1.5f, mass: 10);
+        var recorder = box.SceneObject.Add<Recorder>();
+        RunSeconds(2);
+        var first = Assert.Single(recorder.Collisions);
+        var (contacts, impulse) = (first.Contacts.ToArray(), first.Impulse);
+
+        box.Position = Vector3.Up * 6;
+        RunSeconds(2);
+
+        Assert.Equal(2, recorder.Collisions.Count);
+        Assert.Equal(contacts, first.Contacts);
+        Assert.Equal(impulse, first.Impulse);
+        Assert.True(recorder.Collisions[1].Impulse.Y > impulse.Y * 1.5f);
+    }
+
+    [Fact]
     public void An_object_may_pool_itself_in_its_own_callback()
     {
         var ground = Ground().SceneObject.Add<Recorder>();

@@ -21,6 +21,7 @@ internal sealed class ContactTracker
     private readonly Stack<Touch> spare = [];
     private readonly List<(Arbiter Arbiter, Touch Touch)> measured = [];
     private readonly List<CollisionReport> reports = [];
+    private readonly Stack<CollisionReport> spareReports = [];
     private int step;
 
     public ContactTracker(World world, LayerTable layers)
@@ -61,7 +62,10 @@ internal sealed class ContactTracker
     public void Report()
     {
         foreach (var report in reports)
+        {
             report.Deliver();
+            spareReports.Push(report);
+        }
         reports.Clear();
     }
 
@@ -158,12 +162,12 @@ internal sealed class ContactTracker
         if (touch.Points.Count == 0)
             return;
 
-        foreach (var report in reports)
-            if (report.TryMerge(touch.B.Owner, touch.A.Owner, touch.Points, touch.Impulse))
+        foreach (var earlier in reports)
+            if (earlier.TryMerge(touch.B.Owner, touch.A.Owner, touch.Points, touch.Impulse))
                 return;
-        reports.Add(
-            new CollisionReport(touch.B.Owner, touch.A.Owner, touch.Points, touch.Impulse, touch.RelativeVelocity)
-        );
+        var report = spareReports.Count > 0 ? spareReports.Pop() : new CollisionReport();
+        report.Begin(touch.B.Owner, touch.A.Owner, touch.Points, touch.Impulse, touch.RelativeVelocity);
+        reports.Add(report);
     }
 
     /// <summary>Two colliders in contact, as seen from B, which is the side the solver's normals point to.</summary>

@@ -16,6 +16,7 @@ internal sealed class SimulatedBody : ITransformWatcher
     private const float JointedExtraGyration = 0.02f;
 
     private static readonly TimeSpan RestTime = TimeSpan.FromSeconds(0.5);
+    private static readonly List<Collider> collidersBelow = [];
 
     private readonly List<SimulatedCollider> colliders = [];
     private readonly List<ColliderShape> solidShapes = [];
@@ -41,8 +42,10 @@ internal sealed class SimulatedBody : ITransformWatcher
         body.Transform.Watch(this);
         InvalidatePose();
         InvalidateMass();
-        foreach (var collider in body.GetAllInChildren<Collider>())
+        body.CollectInChildren(collidersBelow);
+        foreach (var collider in collidersBelow)
             collider.Simulated?.InvalidateOwner();
+        collidersBelow.Clear();
     }
 
     public Body Body { get; }

@@ -23,6 +23,12 @@ internal sealed class TriggerTracker(DynamicTree solids, LayerTable layers)
     private readonly List<TriggerOverlap> entered = [];
     private readonly List<TriggerOverlap> staying = [];
     private readonly List<TriggerOverlap> exited = [];
+    private readonly Audience<ITriggerExitListener> exitAudience = new(
+        static (listener, other) => listener.OnTriggerExit(other)
+    );
+    private readonly Audience<ITriggerEnterListener> enterAudience = new(
+        static (listener, other) => listener.OnTriggerEnter(other)
+    );
     private int step;
 
     public DynamicTree Tree { get; } = new(static (_, _) => false);
@@ -62,11 +68,11 @@ internal sealed class TriggerTracker(DynamicTree solids, LayerTable layers)
     public void Report()
     {
         foreach (var overlap in exited)
-            TellBoth<ITriggerExitListener>(overlap, static (listener, other) => listener.OnTriggerExit(other));
+            exitAudience.Tell(overlap);
         exited.Clear();
 
         foreach (var overlap in entered)
-            TellBoth<ITriggerEnterListener>(overlap, static (listener, other) => listener.OnTriggerEnter(other));
+            enterAudience.Tell(overlap);
         entered.Clear();
 
         staying.RemoveAll(static overlap => overlap.IsOver);
@@ -80,17 +86,6 @@ internal sealed class TriggerTracker(DynamicTree solids, LayerTable layers)
     }
 
     private static void Stay(ITriggerStayListener listener, Collider other) => listener.OnTriggerStay(other);
-
-    private static void TellBoth<T>(TriggerOverlap overlap, Action<T, Collider> call)
-        where T : class
-    {
-        if (!overlap.BothExist)
-            return;
-
-        var onB = Listeners.Of<T>(overlap.B);
-        Listeners.Tell(Listeners.Of<T>(overlap.A), overlap.B.Collider, call);
-        Listeners.Tell(onB, overlap.A.Collider, call);
-    }
 
     private void ConfirmOverlaps(ColliderShape shape)
     {
@@ -145,5 +140,26 @@ internal sealed class TriggerTracker(DynamicTree solids, LayerTable layers)
         overlapByPair.Remove((overlap.A, overlap.B));
         overlap.A.Overlaps!.Remove(overlap);
         overlap.B.Overlaps!.Remove(overlap);
+    }
+
+    /// <summary>Tells both sides of an overlap, having found both sides' listeners before either hears.</summary>
+    private sealed class Audience<T>(Action<T, Collider> call)
+        where T : class
+    {
+        private readonly List<T> onA = [];
+        private readonly List<T> onB = [];
+
+        public void Tell(TriggerOverlap overlap)
+        {
+            if (!overlap.BothExist)
+                return;
+
+            Listeners.Collect(overlap.A, onA);
+            Listeners.Collect(overlap.B, onB);
+            Listeners.Tell(onA, overlap.B.Collider, call);
+            Listeners.Tell(onB, overlap.A.Collider, call);
+            onA.Clear();
+            onB.Clear();
+        }
     }
 }
