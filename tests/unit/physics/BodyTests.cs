@@ -230,6 +230,27 @@ public sealed class BodyTests : EngineTest
     }
 
     [Fact]
+    public void Bodies_made_after_others_are_switched_off_fall_from_rest_where_they_are_put()
+    {
+        // The solver bodies of a falling crate and of a static block are kept for the next ones made.
+        var block = Block(Vector3.Up * 20, Vector3.One);
+        var stone = Crate(Vector3.Right * 5);
+        RunSteps(50);
+        (block.Enabled, stone.Enabled) = (false, false);
+
+        Vector3[] places = [Vector3.Left * 5, Vector3.Forward * 5, Vector3.Forward * -5];
+        var made = Array.ConvertAll(places, place => Crate(place));
+        RunSteps(10);
+
+        for (var i = 0; i < made.Length; i++)
+        {
+            Assert.Equal(-9.81f * Step * 10, made[i].Velocity.Y, 0.01f);
+            var fallen = places[i] + Vector3.Down * (9.81f * Step * Step * 10 * 11 / 2);
+            Assert.True(Vector3.Distance(made[i].Position, fallen) < 0.01f, $"{made[i].Position} for {fallen}");
+        }
+    }
+
+    [Fact]
     public void Numbers_that_are_not_finite_are_refused_by_name()
     {
         var body = Floating(mass: 1);

@@ -102,7 +102,7 @@ internal sealed class SimulatedBody : ITransformWatcher
             Joints[^1].Release();
         while (colliders.Count > 0)
             colliders[^1].Detach();
-        Simulation.World.Remove(Solid);
+        Simulation.Retire(Solid);
         Simulation.InvalidateBodyOrder();
     }
 

@@ -237,7 +237,7 @@ internal sealed class SimulatedCollider : ITransformWatcher
         if (IsAttached && !Simulation.IsDisposed)
         {
             if (scenery is not null)
-                Simulation.World.Remove(scenery);
+                RemoveScenery(scenery);
             else
                 foreach (var shape in Shapes)
                     RemoveFromCarrier(shape);
@@ -247,6 +247,18 @@ internal sealed class SimulatedCollider : ITransformWatcher
         scenery = null;
         Shapes = [];
         IsAttached = false;
+    }
+
+    /// <summary>A primitive's static body is kept for the next collider; a mesh's, with its many shapes, is let go.</summary>
+    private void RemoveScenery(RigidBody body)
+    {
+        if (Shapes is not [var only])
+        {
+            Simulation.World.Remove(body);
+            return;
+        }
+        body.RemoveShape(only, MassInertiaUpdateMode.Preserve);
+        Simulation.Retire(body);
     }
 
     private void RemoveFromCarrier(ColliderShape shape)

@@ -15,6 +15,7 @@ internal sealed class Simulation
     private readonly List<SimulatedBody> stalePoses = [];
     private readonly List<SimulatedBody> staleMasses = [];
     private readonly List<SimulatedCollider> staleColliders = [];
+    private readonly Stack<RigidBody> spareSolids = [];
     private readonly ContactTracker contacts;
     private bool isBodyOrderStale;
     private bool isStale;
@@ -51,17 +52,42 @@ internal sealed class Simulation
     /// <summary>True while the solver's poses are copied to the transforms.</summary>
     public bool IsWritingPoses { get; private set; }
 
-    /// <summary>A solver body that does nothing by itself: gravity, drag and friction are all ours to apply.</summary>
+    /// <summary>
+    /// A solver body that does nothing by itself: gravity, drag and friction are all ours to apply. One put away earlier
+    /// is taken first, since making one allocates.
+    /// </summary>
     public RigidBody CreateSolid(MotionType motion, Vector3 position, Quaternion rotation)
     {
-        var solid = World.CreateRigidBody();
+        var isSpare = spareSolids.TryPop(out var solid);
+        solid ??= World.CreateRigidBody();
         solid.MotionType = motion;
         solid.AffectedByGravity = false;
         solid.Damping = (0f, 0f);
         solid.Friction = 0f;
         solid.Data.Position = position;
         solid.Data.Orientation = rotation.Normalized;
+        // A spare sleeps as scenery does; a new body starts awake.
+        if (isSpare && motion != MotionType.Static)
+            solid.SetActivationState(true);
         return solid;
+    }
+
+    /// <summary>
+    /// Puts away a solver body that its owner is done with, for the next one made. One that still has shapes,
+    /// contacts or constraints is removed from the world instead.
+    /// </summary>
+    public void Retire(RigidBody solid)
+    {
+        solid.ClearContactCache();
+        if (solid.Shapes.Count > 0 || solid.Contacts.Count > 0 || solid.Constraints.Count > 0)
+        {
+            World.Remove(solid);
+            return;
+        }
+        solid.EnableCcd = false;
+        solid.AllowedMotion = MotionAxes.All;
+        solid.MotionType = MotionType.Static;
+        spareSolids.Push(solid);
     }
 
     public void Add(SimulatedBody body)
