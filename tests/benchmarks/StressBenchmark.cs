@@ -41,7 +41,7 @@ public sealed class StressBenchmark : IBenchmark
     private static void MeasureDrawing(Playthrough game, BenchReport report)
     {
         var device = Shots.UseGraphics();
-        var (calls, triangles) = (0, 0);
+        var (calls, triangles, drawing) = (0, 0, 0L);
         Measure.Each(game.RunDrawnFrame, WarmUpFrames);
         var (own, all) = (GC.GetAllocatedBytesForCurrentThread(), GC.GetTotalAllocatedBytes(precise: true));
         var processorTime = Environment.CpuUsage.TotalTime;
@@ -52,6 +52,8 @@ public sealed class StressBenchmark : IBenchmark
         (own, all) = (GC.GetAllocatedBytesForCurrentThread() - own, GC.GetTotalAllocatedBytes(precise: true) - all);
 
         report.Add("alloc_kb_per_frame", own / 1024.0 / DrawnFrames, atMost: 8);
+        // Of that, what describing and drawing the picture made, after the frame itself had run.
+        report.Add("alloc_drawing_kb_per_frame", drawing / 1024.0 / DrawnFrames);
         // Mostly the details of the streets that the hero is blown into.
         report.Add("background_alloc_kb_per_frame", (all - own) / 1024.0 / DrawnFrames);
         report.Add("frame_cpu_ms_mean", processorTime.TotalMilliseconds / DrawnFrames);
@@ -67,7 +69,10 @@ public sealed class StressBenchmark : IBenchmark
         // The busiest frame counts, with its shadow maps.
         void Frame()
         {
-            game.RunDrawnFrame();
+            game.RunFrames();
+            var beforeDrawing = GC.GetAllocatedBytesForCurrentThread();
+            device.Present(Graphics.Describe());
+            drawing += GC.GetAllocatedBytesForCurrentThread() - beforeDrawing;
             calls = Math.Max(calls, device.LastFrame.DrawCalls);
             triangles = Math.Max(triangles, device.LastFrame.Triangles);
         }
