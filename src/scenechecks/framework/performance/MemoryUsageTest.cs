@@ -1,3 +1,4 @@
+using Brightwater.Testing;
 using Brightwater.Testing.Performance;
 using Xunit.Abstractions;
 
@@ -16,6 +17,23 @@ public sealed class MemoryUsageTest(ITestOutputHelper output)
         Assert.True(info.AvailableMemoryForUse > 0, "Too much total MEMORY allocation");
         Assert.True(info.AvailableContentForUse > 0, "Too much Content Memory allocation");
         Assert.All([info.Meshes, info.Textures, info.AnimationClips, info.Fonts], kind => Assert.True(kind.Bytes > 0));
+    }
+
+    // A limit beyond what the machine has could never be reached, and the check above would pass whatever the game took.
+    [Fact]
+    public void The_limits_of_the_settings_can_be_reached()
+    {
+        using var engine = new HeadlessEngine();
+        var limits = MemoryLimits.FromSettings();
+        var machine = Device.MemoryMegabytes * MemoryUsageProfiler.OneMb;
+
+        Assert.InRange(limits.UsedMemorySizeLimit(), 1, machine);
+        Assert.InRange(limits.UsedContentSizeLimit(), 1, limits.UsedMemorySizeLimit());
+        var overrun = new MemoryInfo(limits)
+        {
+            Meshes = new(1, limits.UsedContentSizeLimit() + MemoryUsageProfiler.OneMb),
+        };
+        Assert.Equal(-MemoryUsageProfiler.OneMb, overrun.AvailableContentForUse);
     }
 
     [Theory]
