@@ -205,15 +205,20 @@ internal sealed class FacadePainter(SKCanvas canvas, bool isNight)
             Tint(17, y, 94, 1.5f, 0.35f);
     }
 
+    /// <summary>
+    /// Overlapping courses: each shades the top of the one below it, and the joints of a course fall between those of
+    /// the next, as laid tiles do, so that a roof reads as tiles rather than as a net.
+    /// </summary>
     private void Tiles()
     {
-        for (var y = 0; y < Cell; y += 12)
+        for (var (y, course) = (0, 0); y < Cell; y += 12, course++)
         {
             Tint(0, y + 9, Cell, 3, 0.3f);
-            for (var x = 0; x < Cell; x += 16)
+            Tint(0, y + 7.5f, Cell, 1.5f, 0.1f);
+            for (var x = course % 2 * 8 - 8; x < Cell; x += 16)
             {
-                Tint(x, y, 16, 12, random.Value * 0.14f);
-                Tint(x, y, 2.5f, 12, 0.2f);
+                Tint(x, y, 16, 9, random.Value * 0.14f);
+                Tint(x, y, 1.5f, 9, 0.14f);
             }
         }
     }
