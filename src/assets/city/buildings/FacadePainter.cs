@@ -211,14 +211,17 @@ internal sealed class FacadePainter(SKCanvas canvas, bool isNight)
     /// </summary>
     private void Tiles()
     {
-        for (var (y, course) = (0, 0); y < Cell; y += 12, course++)
+        // Whole courses to a cell, so that strips of roof laid one above another meet without a seam.
+        const float Course = Cell / 10f;
+        var course = 0;
+        for (var y = 0f; y < Cell - 1; y += Course, course++)
         {
-            Tint(0, y + 9, Cell, 3, 0.3f);
-            Tint(0, y + 7.5f, Cell, 1.5f, 0.1f);
+            Tint(0, y + Course * 0.75f, Cell, Course * 0.25f, 0.3f);
+            Tint(0, y + Course * 0.62f, Cell, Course * 0.13f, 0.1f);
             for (var x = course % 2 * 8 - 8; x < Cell; x += 16)
             {
-                Tint(x, y, 16, 9, random.Value * 0.14f);
-                Tint(x, y, 1.5f, 9, 0.14f);
+                Tint(x, y, 16, Course * 0.75f, random.Value * 0.14f);
+                Tint(x, y, 1.5f, Course * 0.75f, 0.14f);
             }
         }
     }

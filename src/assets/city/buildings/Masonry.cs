@@ -169,11 +169,7 @@ public static class Masonry
         var picture = Facade.Tiles.Picture(0, bays);
         m.Group(() =>
             {
-                m.Quad(corner, end, end.WithX(-end.X), corner.WithX(-corner.X))
-                    .Fade(tiles.Darker(0.08f), tiles.Lighter(0.08f))
-                    .MapUv(point =>
-                        picture.Min + picture.Size * new Vector2(0.5f + point.X / corner.X / 2, 1 - point.Z / corner.Z)
-                    );
+                m.Group(() => TiledSlope(m, corner, end, picture)).Fade(tiles.Darker(0.08f), tiles.Lighter(0.08f));
                 if (hip > 0)
                     m.Triangle(corner.WithZ(-corner.Z), ridge, corner)
                         .Paint(tiles)
@@ -207,6 +203,29 @@ public static class Masonry
         var hull = new MeshBuilder();
         hull.Triangle(new(x, eaves, -z), ridge, new(x, eaves, z)).MirrorX();
         plot.Solid(hull.All);
+    }
+
+    /// <summary>
+    /// One slope of a roof from its eaves up to its ridge, laid in strips that each take the whole picture of tiles, so
+    /// that a deep roof has as many courses as a shallow one has for its size instead of a few stretched ones.
+    /// </summary>
+    private static void TiledSlope(MeshBuilder m, Vector3 corner, Vector3 end, Rect picture)
+    {
+        const float StripLength = 4;
+        var strips = Math.Max(1, Scalar.RoundToInt(Vector3.Distance(corner, end) / StripLength));
+        for (var i = 0; i < strips; i++)
+        {
+            var (strip, low, high) = (i, corner.LerpTo(end, (float)i / strips), corner.LerpTo(end, (i + 1f) / strips));
+            m.Quad(low, high, high.WithX(-high.X), low.WithX(-low.X))
+                .MapUv(point =>
+                    picture.Min
+                    + picture.Size
+                        * new Vector2(
+                            0.5f + point.X / corner.X / 2,
+                            Math.Clamp((1 - point.Z / corner.Z) * strips - strip, 0, 1)
+                        )
+                );
+        }
     }
 
     /// <summary>Models trim on one side of a plan, in a frame whose origin is the middle of its foot and whose +z points out.</summary>
