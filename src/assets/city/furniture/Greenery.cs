@@ -70,13 +70,40 @@ internal static class Greenery
             return;
 
         plot.Patch(Surface.Turf, Polygons.Inset(block.Inside, BehindFronts), Palette.Grass);
-        if (block.District != DistrictKind.Seafront || !block.HasRoomFor(new Footprint(middle, 24, 12)))
+        if (block.District == DistrictKind.OldTown)
+        {
+            CommonGarden(plot, block, middle);
+            return;
+        }
+        if (!block.HasRoomFor(new Footprint(middle, 24, 12)))
             return;
 
         var pool = Polygons.Rounded(Polygons.Rectangle(20, 8, middle), 2.5f, steps: 2);
         plot.Patch(Surface.Slabs, Polygons.Inset(pool, -3), Palette.Cream, level: 2);
         plot.Shape.Floor(pool, 0.1f).Paint(Palette.Shallows, new Finish(0.7f, 0.4f, GlowKind.Night));
         plot.Shape.Ledge(pool, 0, 0.14f, proud: 1.4f).Paint(Palette.Chalk);
+    }
+
+    /// <summary>
+    /// The shared garden behind an old town block's fronts: a shade tree on a paved round with benches turned to it
+    /// and planters between them, where the scattered trees keep their distance.
+    /// </summary>
+    private static void CommonGarden(Plot plot, CityBlock block, Vector2 middle)
+    {
+        const float Round = 4.5f;
+        if (!block.HasRoomFor(new Footprint(middle, Round * 2 + 4, Round * 2 + 4)))
+            return;
+        plot.Patch(Surface.Slabs, [.. Polygons.Circle(Round, 16).Select(point => point + middle)], Palette.Pavement, 2);
+        plot.Tree(TreeKind.Broadleaf, middle.X, middle.Y, plot.Random.Range(1.2f, 1.45f));
+        var turn = plot.Random.Range(0, MathF.PI / 2);
+        for (var i = 0; i < 4; i++)
+        {
+            var outward = new Vector2(MathF.Sin(turn + i * MathF.PI / 2), MathF.Cos(turn + i * MathF.PI / 2));
+            plot.Prop(
+                i % 2 == 0 ? PropKind.Bench : PropKind.Planter,
+                Place.Facing((middle + outward * (Round - 1)).AtHeight(0), -outward)
+            );
+        }
     }
 
     /// <summary>One point somewhere in each square of a grid over an outline's box.</summary>
