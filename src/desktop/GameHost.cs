@@ -33,10 +33,12 @@ public sealed class GameHost : IDisposable
         speakers = Speakers.Open();
         Device.GraphicsName = device.DriverName;
         Device.Locale = PreferredLocale() ?? Device.Locale;
-        Runtime.UrlRequested += url =>
+        Runtime.UrlOpener = url =>
         {
-            if (!SDL_OpenURL(url))
-                Console.Error.WriteLine($"No browser could be opened. The page is {url}");
+            if (SDL_OpenURL(url))
+                return true;
+            Console.Error.WriteLine($"No browser could be opened. The page is {url}");
+            return false;
         };
         FitScreen();
     }

@@ -8,8 +8,8 @@ public static class Runtime
     /// <summary>Raised after every behaviour has heard of the quit.</summary>
     public static event Action? Quitting;
 
-    /// <summary>The host opens the address in the user's browser or mail program.</summary>
-    public static event Action<string>? UrlRequested;
+    /// <summary>The host opens the address in the user's browser or mail program, and says whether it could.</summary>
+    public static Func<string, bool>? UrlOpener { get; set; }
 
     public static bool IsPaused { get; private set; }
     public static bool IsFocused { get; private set; } = true;
@@ -49,7 +49,8 @@ public static class Runtime
         KeyValueStore.Save();
     }
 
-    public static void OpenUrl(string url) => UrlRequested?.Invoke(url);
+    /// <returns>False where no browser could be opened, as on a machine without one.</returns>
+    public static bool OpenUrl(string url) => UrlOpener?.Invoke(url) == true;
 
     /// <summary>For static state: the action runs at every reset, after all objects have been destroyed.</summary>
     public static void OnReset(Action action)
@@ -72,7 +73,7 @@ public static class Runtime
         KeyValueStore.Close();
         Time.Reset(clock ?? new SystemClock());
         Rng.Seed(0);
-        (Quitting, UrlRequested) = (null, null);
+        (Quitting, UrlOpener) = (null, null);
         IsPaused = false;
         IsFocused = true;
         HasQuit = false;

@@ -18,6 +18,11 @@ public sealed class FirstStartTests
         using var game = Playthrough.Start();
         game.RunSeconds(0.6f);
         game.Shot("consent");
+        // With no browser to show it, the player is told where the policy lies instead of seeing nothing happen.
+        game.Click("Privacy policy");
+        game.RunSeconds(0.3f);
+        Assert.True(game.Shows("data/privacy-policy.html"), "the policy's file is named");
+        Assert.Empty(ScreenProbe.Faults());
         game.Click("Accept");
         game.Until(() => game.Shows("Loading"), within: 1, "the first game starts");
 

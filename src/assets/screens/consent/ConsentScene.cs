@@ -52,6 +52,13 @@ public sealed class ConsentScene : IAssetPack
         form.Form = question;
     }
 
+    /// <summary>Where the policy cannot be shown in a browser, the player is told where to read it instead.</summary>
+    public static void ShowPolicy(Component noBrowser)
+    {
+        if (!PrivacySettings.OpenPolicy())
+            noBrowser.SceneObject.SetActive(true);
+    }
+
     /// <summary>A hidden card with a title, a message and the policy's link. Returns the row for its answers.</summary>
     private static UiRect Card(UiRect screen, Dictionary<string, string> texts, string topic, out SceneObject root)
     {
@@ -69,7 +76,10 @@ public sealed class ConsentScene : IAssetPack
         card.Text(texts[topic + "Message"], TextStyle.Body.In(Theme.Secondary)).Wrapping();
 
         var buttons = card.Row(12);
-        buttons.Button(texts["PrivacyShowPolicy"], PrivacySettings.OpenPolicy, ButtonKind.Quiet, Icon.Globe);
+        var noBrowser = card.Column(4).Hidden();
+        noBrowser.Text(texts["PrivacyNoBrowser"], TextStyle.Note).Wrapping();
+        noBrowser.Text(PrivacySettings.LocalCopy, TextStyle.Note);
+        buttons.Button(texts["PrivacyShowPolicy"], () => ShowPolicy(noBrowser), ButtonKind.Quiet, Icon.Globe);
         buttons.Spacer();
         root = card.SceneObject;
         return buttons;

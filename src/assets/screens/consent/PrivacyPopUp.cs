@@ -17,7 +17,10 @@ public sealed class PrivacyPopUp : IGlobalFeature
         var window = context.AddScreen(view).Window(620);
         window.Label("PrivacyMessage").Wrapping();
         var buttons = window.Row(12);
-        buttons.Button("PrivacyShowPolicy", PrivacySettings.OpenPolicy, ButtonKind.Quiet, Icon.Globe);
+        var noBrowser = window.Column(4).Hidden();
+        noBrowser.Label("PrivacyNoBrowser", TextStyle.Note).Wrapping();
+        noBrowser.Text(PrivacySettings.LocalCopy, TextStyle.Note);
+        buttons.Button("PrivacyShowPolicy", () => ConsentScene.ShowPolicy(noBrowser), ButtonKind.Quiet, Icon.Globe);
         buttons.Spacer();
         buttons.Button("PrivacyClose", Runtime.Quit);
         buttons.Button("PrivacyAccept", view.Accept, ButtonKind.Primary, Icon.Check).Keyed(Key.Enter);

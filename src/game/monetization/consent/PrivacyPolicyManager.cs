@@ -6,16 +6,18 @@ namespace Brightwater.Game.Monetization.Consent;
 /// <summary>The "privacy" section of the settings.</summary>
 public sealed class PrivacySettings
 {
+    /// <summary>The copy that ships with the game, in its folder.</summary>
+    public const string LocalCopy = "data/privacy-policy.html";
+
     /// <summary>Empty for the copy that ships with the game.</summary>
     public string PolicyLink { get; set; } = "";
 
-    public static void OpenPolicy()
+    /// <returns>False where no browser could be opened.</returns>
+    public static bool OpenPolicy()
     {
         var link = Settings.Read<PrivacySettings>("privacy").PolicyLink;
-        Runtime.OpenUrl(
-            link.Length > 0
-                ? link
-                : new Uri(Path.Combine(AppContext.BaseDirectory, "data", "privacy-policy.html")).AbsoluteUri
+        return Runtime.OpenUrl(
+            link.Length > 0 ? link : new Uri(Path.Combine(AppContext.BaseDirectory, LocalCopy)).AbsoluteUri
         );
     }
 }
