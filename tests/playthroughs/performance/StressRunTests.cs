@@ -59,7 +59,7 @@ public sealed class StressRunTests
         var run = panel.With(
             new StressRuntimeTest
             {
-                Label = panel.Text(""),
+                Lines = [panel.Text("")],
                 LabelTimeLeft = panel.Text(""),
                 LabelOutcome = panel.Text(""),
                 StartButton = panel.Row().SceneObject,
@@ -100,6 +100,35 @@ public sealed class StressRunTests
         public CultureScope(string culture) => CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
 
         public void Dispose() => CultureInfo.CurrentCulture = before;
+    }
+
+    [Fact]
+    public void The_figures_keep_their_colours_line_by_line_and_only_a_changed_line_is_set_again()
+    {
+        using var engine = new HeadlessEngine();
+        var panel = new SceneObject("Canvas").AddCanvas().Column();
+        var lines = Enumerable.Range(0, 11).Select(_ => panel.Text("")).ToArray();
+        panel.With(
+            new StressRuntimeTest
+            {
+                Lines = lines,
+                LabelTimeLeft = panel.Text(""),
+                LabelOutcome = panel.Text(""),
+                StartButton = panel.Row().SceneObject,
+            }
+        );
+        engine.Clock.FrameDuration = 0.125;
+        engine.Until(() => lines[1].SceneObject.ActiveSelf, within: 2f, "the figures are shown");
+        var shown = lines.Select(line => line.Text).ToArray();
+
+        engine.Clock.FrameDuration = 0.1;
+        engine.RunSeconds(1.5f);
+
+        Assert.Equal("<color=#ffFF00ff>10.00 FPS</color> ", lines[0].Text);
+        Assert.Equal("<color=#FF8E00FF>0 0 0 0 0 0 ", lines[2].Text);
+        Assert.EndsWith("0 Heli ", lines[9].Text);
+        Assert.False(lines[10].SceneObject.ActiveSelf);
+        Assert.All(lines[1..10], line => Assert.Same(shown[Array.IndexOf(lines, line)], line.Text));
     }
 
     // The police's tanks and robots crowd round the hero, so the picture is taken from above and behind his shoulder, at

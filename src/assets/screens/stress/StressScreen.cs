@@ -3,6 +3,7 @@ using Brightwater.Assets.Screens.Canvases;
 using Brightwater.Assets.Screens.Widgets;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Layout;
+using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Ui.Panels;
@@ -14,6 +15,9 @@ namespace Brightwater.Assets.Screens.Stress;
 public sealed class StressScreen : IMissionFeature
 {
     private const float Width = 300;
+
+    // The frame rate, four populations of a heading and a line of counts each, and the helicopters.
+    private const int FigureLines = 10;
     private const float BelowTheStars = 204;
 
     public void AddTo(SceneContext context)
@@ -28,7 +32,7 @@ public sealed class StressScreen : IMissionFeature
             .Hidden();
         var run = new StressRuntimeTest
         {
-            Label = panel.Text("", TextStyle.Small),
+            Lines = AddLines(panel.Column(spacing: 0)),
             LabelTimeLeft = panel.Text("", TextStyle.Small),
             LabelOutcome = panel.Text("", TextStyle.Note).Wrapping().Hidden(),
         };
@@ -39,6 +43,9 @@ public sealed class StressScreen : IMissionFeature
         panel.With(run);
         context.AddBean(new StressCheats { Panel = panel.SceneObject });
     }
+
+    private static UiText[] AddLines(UiRect column) =>
+        [.. Enumerable.Range(0, FigureLines).Select(_ => column.Text("", TextStyle.Small))];
 
     private static void StartButton(UiRect controls, string labelKey, Key key, Action start)
     {

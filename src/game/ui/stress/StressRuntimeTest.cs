@@ -50,7 +50,9 @@ public sealed class StressRuntimeTest : Behaviour
     private bool isFaking;
     private bool hadInfiniteAmmo;
 
-    public UiText Label { get; set; } = null!;
+    /// <summary>The figures, a line in each, so that the lines that stay the same are not set again.</summary>
+    public UiText[] Lines { get; set; } = [];
+
     public UiText LabelTimeLeft { get; set; } = null!;
 
     /// <summary>Names the file that was written, or says why it was not.</summary>
@@ -84,7 +86,7 @@ public sealed class StressRuntimeTest : Behaviour
         loadSceneManager = SceneSearch.First<LoadSceneManager>();
         loadSceneManager?.Events.AddListener<LoadSceneEvent>(OnSceneLoad);
         FindGameManagers();
-        Label.Text = "Gathering data...";
+        TextLines.Spread("Gathering data...", Lines);
         (timeleftLabel, timeleft) = (-1f, UpdateInterval);
     }
 
@@ -149,7 +151,7 @@ public sealed class StressRuntimeTest : Behaviour
     private void Show(AnalyticData sample)
     {
         timeleftLabel = UpdateLabelInterval;
-        Label.Text = sample.ToString();
+        TextLines.Spread(sample.ToString(), Lines);
         LabelTimeLeft.Text = string.Create(CultureInfo.InvariantCulture, $"{timeLeftLog:F2} Left time");
     }
 
