@@ -44,8 +44,11 @@ public sealed class PropTemplates : IAssetPack
         Templates.Register(TrafficLight, () => TrafficLightModel.Build().SceneObject);
     }
 
-    /// <summary>Gives a prop its object, its body and its look. The collider is the box round the mesh unless one is given.</summary>
-    internal static T Assemble<T>(T prop, Action<MeshBuilder> model, Bounds? solid = null)
+    /// <summary>
+    /// Gives a prop its object, its body and its look. It is solid within the box round the mesh unless another box or
+    /// a collider of another shape is given; the box is also what the walkers steer round.
+    /// </summary>
+    internal static T Assemble<T>(T prop, Action<MeshBuilder> model, Bounds? solid = null, Collider? shape = null)
         where T : PseudoDynamicObject
     {
         const float KinkDegrees = 14f;
@@ -66,7 +69,7 @@ public sealed class PropTemplates : IAssetPack
                 ],
             },
         ];
-        root.Add(new BoxCollider { Center = box.Center, Size = box.Size });
+        root.Add(shape ?? new BoxCollider { Center = box.Center, Size = box.Size });
         prop.PhysicsBody.ControlledBody = root.Add(new Body { IsKinematic = true });
         prop.Source = root.Add<PDOSource>();
         prop.NavMeshObstacle = root.Add(
@@ -81,7 +84,13 @@ public sealed class PropTemplates : IAssetPack
     }
 
     /// <summary>Something bolted down, which stops bullets and gives only to a real blow.</summary>
-    internal static PseudoDynamicObject Pole(Action<MeshBuilder> model, int mass, Bounds solid, string effect) =>
+    internal static PseudoDynamicObject Pole(
+        Action<MeshBuilder> model,
+        int mass,
+        Bounds solid,
+        string effect,
+        Collider? shape = null
+    ) =>
         Assemble(
                 new PseudoDynamicObject
                 {
@@ -91,7 +100,8 @@ public sealed class PropTemplates : IAssetPack
                     NameForAchievements = Pillar,
                 },
                 model,
-                solid
+                solid,
+                shape
             )
             .Gives(
                 effect,
@@ -145,12 +155,33 @@ public sealed class PropTemplates : IAssetPack
                 Pole(PropModels.Lantern, 50, Standing(0.22f, 4f, 0.22f), ElectricSparks)
                     .Glares(PropModels.LanternBulb, radius: 1.3f)
         );
-        Add(
-            PropKind.StreetLamp,
-            () =>
-                Pole(PropModels.StreetLamp, 80, Standing(0.26f, 7.2f, 0.26f), ElectricSparks)
-                    .Glares(PropModels.StreetLampBulb, radius: 1.9f)
+        Add(PropKind.StreetLamp, StreetLamp);
+    }
+
+    private static PseudoDynamicObject StreetLamp()
+    {
+        const float PoleHeight = 7.2f;
+
+        // A round pole and a round arm, so that a lamp knocked down cannot rest with its arm straight up like a dark
+        // slab, nor on its head: it rolls over until it lies with all of it on the pavement.
+        var pole = new CapsuleCollider
+        {
+            Center = Vector3.Up * (PoleHeight / 2f),
+            Radius = 0.13f,
+            Height = PoleHeight,
+        };
+        var lamp = Pole(PropModels.StreetLamp, 80, Standing(0.26f, PoleHeight, 0.26f), ElectricSparks, pole)
+            .Glares(PropModels.StreetLampBulb, radius: 1.9f);
+        lamp.SceneObject.Add(
+            new CapsuleCollider
+            {
+                Center = new(0f, 7.3f, 1.25f),
+                Radius = 0.2f,
+                Height = 2.9f,
+                Direction = CapsuleAxis.Z,
+            }
         );
+        return lamp;
     }
 
     /// <summary>Adds a prop that comes loose at a blow or a shot, with an effect and a sound.</summary>

@@ -62,6 +62,38 @@ public sealed class StreetPlaythroughs
     }
 
     [Fact]
+    public void Street_lamps_knocked_over_every_way_lie_with_their_heads_on_the_pavement_neither_raised_nor_buried()
+    {
+        // Where the bulb hangs, at the end of the arm, in the lamp's own frame.
+        var bulb = new Vector3(0f, 7.3f, 2.15f);
+
+        using var game = Playthrough.InEmptyCity(Places.Home, Places.Home.Yaw);
+        var spots = CityScenery
+            .Made.Props.Where(prop => prop.Kind == PropKind.StreetLamp)
+            .OrderBy(prop => Vector3.Distance(prop.Place, Places.Home))
+            .Take(4)
+            .Select(prop => prop.Place.Position)
+            .ToList();
+        var lamps = spots.Select(PropAt).ToList();
+        game.Until(() => lamps.All(lamp => lamp.IsShown), within: 8f, "the lamps are in play");
+
+        // Each over a different side: away from its arm, towards it, and to either hand.
+        for (var i = 0; i < lamps.Count; i++)
+        {
+            var push = lamps[i].Transform.Rotation * Quaternion.Euler(0f, 90f * i, 0f) * Vector3.Right * 3f;
+            game.Bean<PDOManager>().Push(lamps[i].ID, push);
+        }
+        game.RunSeconds(8f);
+
+        for (var i = 0; i < lamps.Count; i++)
+        {
+            var head = lamps[i].Transform.TransformPoint(bulb);
+            Assert.True(lamps[i].Transform.Up.Y < 0.9f, $"Lamp {i} still stands.");
+            Assert.InRange(head.Y - spots[i].Y, -0.05f, 1f);
+        }
+    }
+
+    [Fact]
     public void Each_part_of_town_has_a_sound_of_its_own()
     {
         using var game = Playthrough.InCity(Places.Stadium);
