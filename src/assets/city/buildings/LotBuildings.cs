@@ -189,6 +189,41 @@ internal static class LotBuildings
         }
     }
 
+    /// <summary>How far the kerb of a hotel's balconies stands above their floor; a railing stands over it.</summary>
+    private const float BalconyKerb = 0.3f;
+
+    /// <summary>
+    /// Uprights and a handrail along the kerb of a balcony that runs round a plan, open enough that a climber on the wall
+    /// behind is still seen.
+    /// </summary>
+    private static void BalconyRailing(this MeshBuilder m, Vector2[] plan, float level)
+    {
+        const float Spacing = 0.9f;
+        const float Post = 0.05f;
+        const float Top = 1f;
+        const float Rail = 0.07f;
+        var start = m.Mark;
+        m.Sleeve(plan, level + Top - Rail, level + Top).TwoSided();
+        foreach (var (from, to) in Outlines.Sides(plan))
+        {
+            var length = Vector2.Distance(from, to);
+            var along = (to - from) / length * (Post / 2);
+            for (var at = Spacing / 2; at < length; at += Spacing)
+            {
+                var foot = from.LerpTo(to, at / length);
+                var (left, right) = (foot - along, foot + along);
+                m.Quad(
+                        left.AtHeight(level + BalconyKerb),
+                        left.AtHeight(level + Top - Rail),
+                        right.AtHeight(level + Top - Rail),
+                        right.AtHeight(level + BalconyKerb)
+                    )
+                    .TwoSided();
+            }
+        }
+        m.Since(start).Paint(Palette.Charcoal);
+    }
+
     private static void Hotel(Plot plot, Lot lot, Vector2[] rectangle)
     {
         const float Storey = 3.2f;
@@ -211,10 +246,12 @@ internal static class LotBuildings
         var balconies = Polygons.Inset(plan, -1);
         var levels = Enumerable.Range(0, storeys).Select(storey => GroundFloor + storey * Storey).ToList();
         foreach (var (storey, level) in levels.Index())
-            plot.Shape.Sleeve(balconies, level - 0.15f, level + 0.85f).Paint(storey % 3 == 0 ? accent : Palette.Chalk);
+            plot.Shape.Sleeve(balconies, level - 0.15f, level + BalconyKerb)
+                .Paint(storey % 3 == 0 ? accent : Palette.Chalk);
         plot.Near(m =>
         {
             levels.ForEach(level => m.Floor(balconies, level - 0.1f).Paint(Palette.Chalk).TwoSided());
+            levels.ForEach(level => m.BalconyRailing(balconies, level));
             m.Box(new(0, 3.7f, depth / 2 + 1.7f), new(8, 0.35f, 3.4f)).Paint(Palette.Chalk);
             m.Sign(name, new Vector3(0, 4.5f, depth / 2 + 3.3f), 5.4f);
         });
