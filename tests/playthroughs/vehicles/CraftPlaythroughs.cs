@@ -294,6 +294,7 @@ public sealed class CraftPlaythroughs : IDisposable
 
     [Theory]
     [InlineData(CraftKind.Helicopter, 2, -5f, 1f)]
+    [InlineData(CraftKind.Aircraft, 0, -7f, 0f)]
     [InlineData(CraftKind.Boat, 0, 0f, -7f)]
     public void A_craft_taken_out_to_sea_past_the_edge_of_the_map_is_turned_back_towards_the_island(
         CraftKind kind,
@@ -306,18 +307,24 @@ public sealed class CraftPlaythroughs : IDisposable
         const float Edge = 1150f;
 
         Board(kind, index, from: new(x, 1f, z));
+        var (height, onwards) = kind switch
+        {
+            CraftKind.Helicopter => (40f, Key.W),
+            CraftKind.Aircraft => (120f, Key.Space),
+            _ => (game.Ride.Position.Y, Key.W),
+        };
         if (kind == CraftKind.Helicopter)
             game.HoldUntil(Key.Space, () => game.Ride.Position.Y > 3f, within: 5f, "it lifts");
-        var height = kind == CraftKind.Helicopter ? 40f : game.Ride.Position.Y;
         game.Actor.TeleportPlayer(new(0f, height, Edge + 30f), Quaternion.Identity, isForceTeleport: true);
         game.RunSeconds(0.5f);
         Assert.True(game.Ride.Position.Z > Edge);
 
-        game.HoldUntil(Key.W, () => game.Ride.Position.Z < Edge, within: 20f, "it is sent back inside the edge");
+        game.HoldUntil(onwards, () => game.Ride.Position.Z < Edge, within: 20f, "it is sent back inside the edge");
         Assert.True(game.IsDriving);
         Assert.True(game.Ride.Forward.Z < -0.7f, $"it faces {game.Ride.Forward} and not the island");
-        game.Hold(Key.W, 2f);
+        game.Hold(onwards, 2f);
         Assert.True(game.Ride.Position.Z < Edge);
+        Assert.True(kind == CraftKind.Boat || game.Ride.Position.Y > 20f, $"It has come down to {game.Ride.Position}.");
     }
 
     private static bool IsReloading(ShotButton? button) => button!.CooldownOverlay!.FillAmount > 0f;
