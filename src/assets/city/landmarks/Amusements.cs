@@ -131,6 +131,26 @@ internal static class Amusements
                     .Move(x, 0, -5)
                     .Fade(color.Darker(0.25f), color)
             );
+            // Steel plates at its foot, coping round its deck and a rail along it show the box's edges against the concrete.
+            m.Lathe([new(7.7f, 0.01f), new(7.2f, 0.08f)], 4)
+                .Faceted()
+                .Move(x, 0, -5)
+                .Paint(Palette.Steel, Finish.Metal);
+            m.Lathe([new(2.64f, 1.04f), new(2.64f, 1.16f), new(2.5f, 1.16f)], 4, creaseAngle: 1)
+                .Faceted()
+                .Move(x, 0, -5)
+                .Paint(Palette.Steel, Finish.Metal);
+            m.Tube(
+                    [
+                        new(x - 1.6f, 1.1f, -5),
+                        new(x - 1.4f, 1.5f, -5),
+                        new(x + 1.4f, 1.5f, -5),
+                        new(x + 1.6f, 1.1f, -5),
+                    ],
+                    0.04f,
+                    sides: 4
+                )
+                .Paint(Palette.Chalk, Finish.Metal);
             m.Tube([new(x - 4, 0, 7), new(x - 4, 0.6f, 7), new(x + 4, 0.6f, 7), new(x + 4, 0, 7)], 0.05f, sides: 4)
                 .Paint(Palette.Red);
             plot.Prop(PropKind.StreetLamp, x * 1.6f, -15);
