@@ -87,7 +87,8 @@ public sealed class UiPainter
     {
         if (method is FillMethod.Clockwise or FillMethod.CounterClockwise)
         {
-            Canvas.ClipPath(sector.Of(size, method == FillMethod.Clockwise ? amount : -amount), antialias: true);
+            var (wedge, isShown) = sector.Of(size, method == FillMethod.Clockwise ? amount : -amount);
+            Canvas.ClipPath(wedge, isShown ? SKClipOperation.Intersect : SKClipOperation.Difference, antialias: true);
             return;
         }
 
@@ -166,32 +167,53 @@ internal readonly record struct PixelGrid(Vector2 Scale, Vector2 Offset)
     public float SnapY(float y) => (MathF.Round(y * Scale.Y + Offset.Y) - Offset.Y) / Scale.Y;
 }
 
-/// <summary>The path of a graphic's filled sector, made again only when the sector changes.</summary>
+/// <summary>
+/// The wedge that clips a graphic's filled sector, made again only when the sector changes. It is a polygon of no more
+/// than half a turn, either the part shown or, past half, the part hidden: the canvas then clips to it by arithmetic,
+/// where a curved path would have it draw a mask in every frame.
+/// </summary>
 internal sealed class SectorPath : IDisposable
 {
+    private static readonly float[] CornerTurns = [0.125f, 0.375f, 0.625f, 0.875f];
+
     private SKPath? path;
+    private bool isShown;
     private (Vector2 Size, float Turns) madeFor;
 
-    /// <summary>A wedge from the top of the middle, turning clockwise for positive turns, reaching past every corner.</summary>
-    public SKPath Of(Vector2 size, float turns)
+    /// <summary>Turns from the top of the middle, clockwise where positive.</summary>
+    /// <returns>The wedge, and whether it is the part to show rather than the part to hide.</returns>
+    public (SKPath Wedge, bool IsShown) Of(Vector2 size, float turns)
     {
         if (path is not null && madeFor == (size, turns))
-            return path;
+            return (path, isShown);
 
         path?.Dispose();
         madeFor = (size, turns);
+        isShown = MathF.Abs(turns) <= 0.5f;
+        var (from, to) = turns >= 0 ? (0, turns) : (1 + turns, 1f);
+        if (!isShown)
+            (from, to) = turns >= 0 ? (turns, 1f) : (0, 1 + turns);
+
         var middle = size / 2;
-        var radius = middle.Length() + 1;
+        var reach = MathF.Max(middle.X, middle.Y) + 1;
         using var builder = new SKPathBuilder();
         builder.MoveTo(middle.X, middle.Y);
-        builder.ArcTo(
-            SKRect.Create(middle.X - radius, middle.Y - radius, radius * 2, radius * 2),
-            -90,
-            turns * 360,
-            false
-        );
+        LineTo(from);
+        foreach (var corner in CornerTurns)
+            if (corner > from && corner < to)
+                LineTo(corner);
+        LineTo(to);
         builder.Close();
-        return path = builder.Detach();
+        return (path = builder.Detach(), isShown);
+
+        // To where a ray from the middle leaves a square round the rectangle.
+        void LineTo(float turn)
+        {
+            var (x, y) = MathF.SinCos(turn * MathF.Tau);
+            var way = new Vector2(x, -y);
+            var point = middle + way * (reach / MathF.Max(MathF.Abs(way.X), MathF.Abs(way.Y)));
+            builder.LineTo(point.X, point.Y);
+        }
     }
 
     public void Dispose() => path?.Dispose();
