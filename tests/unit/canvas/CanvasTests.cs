@@ -66,6 +66,38 @@ public sealed class CanvasTests : EngineTest
         Assert.Equal(0, AllocatedByPainting(surface.Canvas));
     }
 
+    [Theory]
+    [InlineData(FillMethod.Clockwise, 0.3f)]
+    [InlineData(FillMethod.Clockwise, 0.5f)]
+    [InlineData(FillMethod.Clockwise, 0.7f)]
+    [InlineData(FillMethod.CounterClockwise, 0.3f)]
+    [InlineData(FillMethod.CounterClockwise, 0.8f)]
+    public void A_dial_fills_the_turns_it_is_given_from_the_top(FillMethod method, float amount)
+    {
+        const float Size = 200;
+        var dial = root.Child().Sized(Size, Size).Pin(Anchor.TopLeft).With(new UiBox { Color = Color.White });
+        (dial.FillMethod, dial.FillAmount) = (method, amount);
+        var picture = Painted();
+
+        for (var turn = 0.05f; turn < 1; turn += 0.1f)
+        {
+            var (x, y) = MathF.SinCos(turn * MathF.Tau);
+            var point = new Vector2(Size / 2) + new Vector2(x, -y) * (Size * 0.4f);
+            var isFilled = method == FillMethod.Clockwise ? turn < amount : turn > 1 - amount;
+            var shown = picture.GetPixel((int)point.X, (int)point.Y).Red > 128;
+            Assert.True(isFilled == shown, $"at {turn:F2} of a turn");
+        }
+    }
+
+    private static SKBitmap Painted()
+    {
+        using var surface = SKSurface.Create(new SKImageInfo(Screen.Width, Screen.Height));
+        surface.Canvas.Clear(SKColors.Black);
+        CanvasSystem.Paint(surface.Canvas);
+        using var image = surface.Snapshot();
+        return SKBitmap.FromImage(image);
+    }
+
     private static long AllocatedByPainting(SKCanvas canvas)
     {
         var before = GC.GetAllocatedBytesForCurrentThread();
