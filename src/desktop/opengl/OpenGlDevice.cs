@@ -65,11 +65,14 @@ public sealed class OpenGlDevice : IGraphicsDevice, IDisposable
     public void Present(RenderFrame frame)
     {
         using var _ = window.UseContext();
+        // Shadow maps and views into textures leave the screen alone, so the driver can fill them before the swap.
+        var scene = DrawIntoTextures(frame);
+        gl.Flush();
         ShowHandedOver();
         var output = window.IsOffscreen
             ? RenderTarget.Fit(gl, ref offscreen, Screen.Width, Screen.Height).Drawn
             : new Viewport(0, Screen.Width, Screen.Height);
-        Compose(frame, output, withCanvas: true);
+        Compose(frame, scene, output, withCanvas: true);
         gl.Flush();
         isHandedOver = true;
     }
@@ -78,8 +81,8 @@ public sealed class OpenGlDevice : IGraphicsDevice, IDisposable
     public void DrawOffscreen(RenderFrame frame, bool withCanvas = true)
     {
         using var _ = window.UseContext();
-        world.TakeOver();
-        Compose(frame, RenderTarget.Fit(gl, ref offscreen, Screen.Width, Screen.Height).Drawn, withCanvas);
+        var scene = DrawIntoTextures(frame);
+        Compose(frame, scene, RenderTarget.Fit(gl, ref offscreen, Screen.Width, Screen.Height).Drawn, withCanvas);
         gl.Finish();
     }
 
@@ -135,18 +138,24 @@ public sealed class OpenGlDevice : IGraphicsDevice, IDisposable
             window.Swap();
     }
 
-    private void Compose(RenderFrame frame, Viewport output, bool withCanvas)
+    /// <returns>The kinds of light that the frame has.</returns>
+    private ShaderFeatures DrawIntoTextures(RenderFrame frame)
     {
         DeviceObject.DeleteDiscarded(gl);
         world.TakeOver();
         (world.Lists.DrawCalls, world.Lists.Triangles) = (0, 0);
         foreach (var view in frame.TextureViews)
             DrawToTexture(view);
+        return frame.ScreenViews.Count > 0 ? world.DrawLight(frame) : ShaderFeatures.None;
+    }
 
+    /// <param name="scene">The kinds of light, from <see cref="DrawIntoTextures"/>.</param>
+    private void Compose(RenderFrame frame, ShaderFeatures scene, Viewport output, bool withCanvas)
+    {
         if (frame.ScreenViews is not [{ Clear: not ClearMode.Depth }, ..])
             Blank(output);
         if (frame.ScreenViews.Count > 0)
-            DrawWorld(frame, output);
+            DrawWorld(frame, scene, output);
         if (!withCanvas)
             return;
 
@@ -165,10 +174,9 @@ public sealed class OpenGlDevice : IGraphicsDevice, IDisposable
         gl.Clear(ClearBufferMask.ColorBufferBit);
     }
 
-    private void DrawWorld(RenderFrame frame, Viewport output)
+    private void DrawWorld(RenderFrame frame, ShaderFeatures scene, Viewport output)
     {
         var views = CollectionsMarshal.AsSpan(frame.ScreenViews);
-        var scene = world.DrawLight(frame);
         var scale = RenderSettings.PictureScale;
         if (scale == 1 && !RenderSettings.HasMultisampling)
         {
