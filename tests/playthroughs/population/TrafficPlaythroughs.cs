@@ -1,4 +1,5 @@
 using Brightwater.Assets.City.Plan;
+using Brightwater.Engine.Audio;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Population;
 using Brightwater.Game.Population.Lights;
@@ -72,6 +73,41 @@ public sealed class TrafficPlaythroughs
         );
         game.Shot("street-life");
         Assert.Empty(watch.Faults);
+    }
+
+    [Fact]
+    public void A_driver_held_up_by_the_hero_standing_in_his_lane_hoots_at_him()
+    {
+        var ahead = Approach.StopLine.Offset(3f, -45f);
+        var lane = CityPlan
+            .Lanes.Points.Where(point =>
+                !point.Parking && Vector3.Dot(point.Rotation * Vector3.Forward, ahead.Rotation * Vector3.Forward) > 0.9f
+            )
+            .MinBy(point => Vector3.Distance(point.Point, ahead.Position))!;
+        using var game = Playthrough.InCity(lane.Point, ahead.Yaw + 180f);
+        game.Player.FreezeHp(true);
+
+        game.Until(
+            () =>
+                game.Bean<TrafficManager>()
+                    .Vehicles.Any(car =>
+                        car is { Parking: false, Velocity: 0f }
+                        && Vector3.Distance(car.Position, game.Player.GetPlayerPosition()) < 12f
+                    ),
+            within: 60f,
+            "a car stops before him"
+        );
+        game.Until(
+            () =>
+                SceneSearch
+                    .All<AudioSource>()
+                    .Any(source =>
+                        source.IsPlaying
+                        && source.Clip?.Name.StartsWith("Car/Klaxons/", StringComparison.Ordinal) == true
+                    ),
+            within: 10f,
+            "its driver hoots"
+        );
     }
 
     [Fact]
