@@ -156,13 +156,34 @@ internal static class Harbour
             plot.Stand(x, 24, 0, mast => Floodlight(mast, 18));
     }
 
+    /// <summary>The truck a crane's leg stands on: a frame on four wheels along the rail, buffered at each end.</summary>
+    private static void Bogie(MeshBuilder m, Vector3 foot)
+    {
+        const float Wheel = 0.42f;
+        m.Group(() =>
+            {
+                m.Box(new(0, 1.1f, 0), new(4.6f, 1, 2.1f), bevel: 0.05f).Paint(Palette.Gunmetal);
+                m.Box(new(2.45f, 1.1f, 0), new(0.3f, 0.6f, 1.2f)).Paint(Palette.Yellow).MirrorX();
+                for (var i = 0; i < 4; i++)
+                {
+                    var axle = new Vector3(i * 1.15f - 1.725f, Wheel, 0);
+                    m.Cylinder(axle + Vector3.Back * 0.55f, axle + Vector3.Forward * 0.55f, Wheel, sides: 8)
+                        .Paint(Palette.Charcoal);
+                }
+            })
+            .Move(foot);
+    }
+
     private static void Crane(Plot plot)
     {
         const float Deck = 30;
         var (m, paint) = (plot.Shape, plot.Random.Pick([Palette.Red, Palette.Orange, Palette.Blue]));
         foreach (var foot in Polygons.Rectangle(16, 20))
+        {
             plot.Block(new(foot.X - 0.9f, 0, foot.Y - 0.9f), new(foot.X + 0.9f, Deck, foot.Y + 0.9f))
                 .Paint(paint, Floodlit);
+            Bogie(m, foot.AtHeight(0));
+        }
         plot.Block(new(-2.2f, Deck, -26), new(2.2f, Deck + 2.2f, 48)).Paint(paint, Floodlit);
         foreach (var z in (ReadOnlySpan<float>)[-10, 10])
         {
