@@ -232,7 +232,11 @@ internal static class OldTownSights
             m.Box(new(2.1f, 1.2f, 1.2f), new(0.08f, 2.4f, 0.08f)).Paint(Palette.DarkWood).MirrorX();
             for (var i = 0; i < 4; i++)
                 Tray(m, new(i * 0.95f - 1.42f, 0.85f, 0), Produce[(goods + i) % Produce.Length]);
+            // A bulb on a flex under the awning keeps the stall trading after dark.
+            m.Box(new(0, 2.9f, -0.1f), new(0.015f, 0.5f, 0.015f)).Paint(Palette.Charcoal);
+            m.Sphere(new(0, 2.6f, -0.1f), 0.09f, 6).Paint(Palette.LampLight, Finish.Lamp);
         });
+        plot.Spill(0, 0.4f);
         plot.Prop(PropKind.Crate, 1.2f, -2);
     }
 
