@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.IO;
 using Brightwater.Assets.Scenes;
 using Brightwater.Desktop.Windowing;
@@ -12,7 +13,26 @@ public static class Program
     private const int CannotStart = 1;
     private const int Crashed = 3;
 
-    public static int Main(string[] arguments) => LaunchOptions.Run(arguments, Play);
+    public static int Main(string[] arguments)
+    {
+        SpeakNoMachineCulture();
+        return LaunchOptions.Run(arguments, Play);
+    }
+
+    /// <summary>
+    /// The game speaks the language the player chose, with its own fixed way of writing numbers, and its records,
+    /// saves and logs must read back the same on every machine. Nothing it does follows the machine's culture, so the
+    /// process holds none: a format that forgets to name its culture still writes "2.5", not "2,5", and compares and
+    /// changes case as everywhere else. The machine's language is still asked for, from the window system, to pick
+    /// the first language the game speaks.
+    /// </summary>
+    private static void SpeakNoMachineCulture()
+    {
+        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.DefaultThreadCurrentUICulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentUICulture = CultureInfo.InvariantCulture;
+    }
 
     private static int Play(LaunchOptions options)
     {

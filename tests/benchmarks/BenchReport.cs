@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.IO;
 using System.Text.Json;
 
@@ -12,8 +13,10 @@ public sealed class BenchReport
     public void Add(string key, double value, double? atMost = null)
     {
         figures[key] = Math.Round(value, 4);
-        var budget = atMost is null ? "" : $"  (at most {atMost}{(value > atMost ? ": OVER" : "")})";
-        Console.WriteLine($"{key, -36}{value, 12:0.####}{budget}");
+        var budget = atMost is null
+            ? ""
+            : string.Create(CultureInfo.InvariantCulture, $"  (at most {atMost}{(value > atMost ? ": OVER" : "")})");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{key, -36}{value, 12:0.####}{budget}"));
     }
 
     /// <summary>Saves these figures together with those that the file has already.</summary>

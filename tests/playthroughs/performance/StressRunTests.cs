@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.IO;
 using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Screens.Widgets;
@@ -90,16 +89,6 @@ public sealed class StressRunTests
             $"<color={colour}>{fps}.00 FPS</color> \n",
             new AnalyticData(fps, default, default, default, default, 1).ToString()
         );
-    }
-
-    /// <summary>Runs the test as on a machine set to another language.</summary>
-    private sealed class CultureScope : IDisposable
-    {
-        private readonly CultureInfo before = CultureInfo.CurrentCulture;
-
-        public CultureScope(string culture) => CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
-
-        public void Dispose() => CultureInfo.CurrentCulture = before;
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Timing;
 using Brightwater.Game.Core.Utilities;
@@ -36,8 +35,15 @@ public sealed class CoreUtilityTests : EngineTest
     [InlineData(123_440, "123.4K")]
     [InlineData(2_550_000, "2.55M")]
     [InlineData(123_440_000, "123.4M")]
-    public void Amounts_are_shortened(int amount, string expected) =>
-        Assert.Equal(expected, amount.FormatNumber().Replace(NumberFormatInfo.CurrentInfo.NumberDecimalSeparator, "."));
+    public void Amounts_are_shortened_alike_on_every_machine(int amount, string expected)
+    {
+        Assert.Equal(expected, amount.FormatNumber());
+        foreach (var machine in CultureScope.OtherMachines)
+        {
+            using var other = new CultureScope(machine);
+            Assert.Equal((machine, expected), (machine, amount.FormatNumber()));
+        }
+    }
 
     [Theory]
     [InlineData("10.0.0.1\n", "10.0.0.1")]

@@ -126,7 +126,8 @@ public sealed class Wardrobe : IAssetPack
 
     /// <summary>What the hero has in a slot before putting anything on.</summary>
     public static Mesh? OwnMeshOf(ClothesSlot slot) =>
-        Array.Find(Pieces, piece => piece.Slot == slot && piece.Id.StartsWith("Default/")) is { } own
+        Array.Find(Pieces, piece => piece.Slot == slot && piece.Id.StartsWith("Default/", StringComparison.Ordinal))
+            is { } own
             ? AssetLibrary.Get<Mesh>(own.Name)
             : null;
 

@@ -39,7 +39,10 @@ public sealed class CheatScreen : IMissionFeature
         );
         Catalogue(CheatPage.Items, item => item is ItemInfo or HouseItemInfo);
         // A pack comes with the item that it holds, and is of no use alone.
-        Catalogue(CheatPage.Clothes, item => item is ClothesInfo && !item.GetName().StartsWith("Clothes/Parachutes/"));
+        Catalogue(
+            CheatPage.Clothes,
+            item => item is ClothesInfo && !item.GetName().StartsWith("Clothes/Parachutes/", StringComparison.Ordinal)
+        );
         Catalogue(CheatPage.Abilities, item => item is AbilityInfo);
         Catalogue(CheatPage.Bodies, item => item is ArchetypeInfo);
 

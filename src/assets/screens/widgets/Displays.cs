@@ -1,3 +1,4 @@
+using System.Globalization;
 using Brightwater.Assets.Screens.IconSet;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Drawing;
@@ -94,7 +95,7 @@ public static class Displays
     private static string KeyName(Key key) =>
         key switch
         {
-            >= Key.Digit0 and <= Key.Digit9 => (key - Key.Digit0).ToString(),
+            >= Key.Digit0 and <= Key.Digit9 => (key - Key.Digit0).ToString(CultureInfo.InvariantCulture),
             Key.Escape => "Esc",
             Key.Minus => "-",
             Key.Plus => "+",

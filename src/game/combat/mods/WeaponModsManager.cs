@@ -1,3 +1,4 @@
+using System.Globalization;
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Core.Beans;
@@ -117,6 +118,7 @@ public sealed class WeaponModsManager
     {
         var mod = ModAt(key, line, row);
         return string.Format(
+            CultureInfo.InvariantCulture,
             localizationManager.Translate(mod.GetDescriptionFormatKey(level)),
             mod.DescriptionArguments(level)
         );

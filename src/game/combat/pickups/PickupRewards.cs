@@ -1,3 +1,4 @@
+using System.Globalization;
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Combat.Weapons.Records;
@@ -45,7 +46,7 @@ internal sealed class PickupRewards : ISubBean
             case CurrencyPickup money:
                 storageManager.ChangeItemCount(money.CurrencyName, amount, false);
                 Tell(
-                    amount.ToString(),
+                    amount.ToString(CultureInfo.InvariantCulture),
                     MessageType.Money,
                     databaseManager.GetInfo<CurrencyInfo>(money.CurrencyName).Icon
                 );

@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 
@@ -18,11 +19,11 @@ public static partial class VorlanUtils
     public static string FormatNumber(this int num) =>
         num switch
         {
-            >= 100_000_000 => (num / 1e6).ToString("0.#M"),
-            >= 1_000_000 => (num / 1e6).ToString("0.##M"),
-            >= 100_000 => (num / 1e3).ToString("0.#K"),
-            >= 10_000 => (num / 1e3).ToString("0.##K"),
-            _ => num.ToString("#0"),
+            >= 100_000_000 => (num / 1e6).ToString("0.#M", CultureInfo.InvariantCulture),
+            >= 1_000_000 => (num / 1e6).ToString("0.##M", CultureInfo.InvariantCulture),
+            >= 100_000 => (num / 1e3).ToString("0.#K", CultureInfo.InvariantCulture),
+            >= 10_000 => (num / 1e3).ToString("0.##K", CultureInfo.InvariantCulture),
+            _ => num.ToString("#0", CultureInfo.InvariantCulture),
         };
 
     public static bool IsHasContent([NotNullWhen(true)] this string? value) => !string.IsNullOrEmpty(value);

@@ -1,8 +1,21 @@
+using System.Globalization;
+
 namespace Brightwater.Game.Services.Localization;
 
 /// <summary>What each language is called, and which one suits a device.</summary>
 public static class Languages
 {
+    /// <summary>
+    /// Capitals by the rules of the language the game speaks, whatever the machine speaks: a Turkish i becomes İ,
+    /// an English one I.
+    /// </summary>
+    public static string ToUpper(string text, LanguageType language) =>
+        text.ToUpper(
+            language == LanguageType.None
+                ? CultureInfo.InvariantCulture
+                : CultureInfo.GetCultureInfo(language.ToString().ToLowerInvariant())
+        );
+
     public static string NameOf(LanguageType language) =>
         language switch
         {

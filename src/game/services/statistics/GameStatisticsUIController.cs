@@ -68,7 +68,10 @@ public sealed class GameStatisticsUIController : BaseUIController, IGameStatisti
     private GameStatisticsItemInfo Describe(StatisticsData data) =>
         new(
             data.Type,
-            localizationManager.Translate(data.StatisticsName),
+            Languages.ToUpper(
+                localizationManager.Translate(data.StatisticsName),
+                localizationManager.GetCurrentLanguageType()
+            ),
             localizationManager.Translate(data.Description),
             data.MultiValue ? Favourite(data.Type) : Count(data)
         );

@@ -28,7 +28,7 @@ public sealed class GameStatisticsView : MenuScreenView, IGameStatisticsView
     {
         if (!Panels.TryGetValue(info.Type, out var panel))
             return;
-        panel.Name.Text = info.Title.ToUpperInvariant();
+        panel.Name.Text = info.Title;
         panel.Description.Text = info.Description;
         panel.Rate.Text = info.Value;
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Text;
@@ -87,5 +88,5 @@ public static class CountText
 {
     public const int Endless = int.MaxValue;
 
-    public static string Of(int count) => count == Endless ? "∞" : count.ToString();
+    public static string Of(int count) => count == Endless ? "∞" : count.ToString(CultureInfo.InvariantCulture);
 }

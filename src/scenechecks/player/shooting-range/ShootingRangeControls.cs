@@ -1,3 +1,4 @@
+using System.Globalization;
 using Brightwater.Assets.Kit;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Input;
@@ -56,9 +57,12 @@ public sealed class ShootingRangeControls : Behaviour
 
         foreach (var hit in Range.HitPositions)
             Graphics.DrawMesh(marker, Matrix4x4.CreateTranslation(hit), Material.Unlit);
+        var fixedForm = CultureInfo.InvariantCulture;
         Readout.Text =
-            $"{Range.CurrentWeapon} ({ShootingRangeManager.OwnerOf(Range.CurrentWeapon!)})\n{Range.Range:0} m, skill level {level}\n"
-            + $"{Range.ResultedDamage:0} damage in {Range.ResultedShootCount} hits and {Range.ShootTime:0.00} s\n\n{Help}";
+            string.Create(fixedForm, $"{Range.CurrentWeapon} ({ShootingRangeManager.OwnerOf(Range.CurrentWeapon!)})\n")
+            + string.Create(fixedForm, $"{Range.Range:0} m, skill level {level}\n")
+            + string.Create(fixedForm, $"{Range.ResultedDamage:0} damage in {Range.ResultedShootCount} hits")
+            + string.Create(fixedForm, $" and {Range.ShootTime:0.00} s\n\n{Help}");
     }
 
     private static int Axis(Key less, Key more) =>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Brightwater.Assets.Screens.Widgets;
 using Brightwater.Engine.Audio;
 using Brightwater.Engine.Canvas.Text;
@@ -60,7 +61,7 @@ public sealed class DemoController : Behaviour
             RpmSlider.Value = CarSimulator.Rpm;
 
         var share = CarSimulator.Rpm / CarSimulator.MaxRPM;
-        RpmText.Text = $"Engine RpmPercentage: {share:f2}";
+        RpmText.Text = string.Create(CultureInfo.InvariantCulture, $"Engine RpmPercentage: {share:f2}");
         CarSoundController?.SetRpmPercentage(share);
         CarSoundController?.Update(Time.Delta);
     }
