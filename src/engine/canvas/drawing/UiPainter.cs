@@ -45,12 +45,15 @@ public sealed class UiPainter
         return brush;
     }
 
-    /// <summary>Draws a part of an image multiplied by a colour. One that changes every frame goes without mipmaps.</summary>
+    /// <summary>
+    /// Draws a part of an image multiplied by a colour. One that changes every frame goes without mipmaps, and so does one
+    /// drawn larger than it is, which would only ever read the largest of them.
+    /// </summary>
     public void DrawImage(SKImage image, SKRect source, SKRect target, Color tint, bool isLive = false)
     {
         var paint = Fill(tint);
         paint.ColorFilter = TintFilter(tint);
-        Canvas.DrawImage(image, source, target, isLive ? Live : Smooth, paint);
+        Canvas.DrawImage(image, source, target, isLive || IsEnlarged(source, target) ? Live : Smooth, paint);
         paint.ColorFilter = null;
     }
 
@@ -100,6 +103,15 @@ public sealed class UiPainter
             _ => new SKRect(0, size.Y * (1 - amount), size.X, size.Y),
         };
         Canvas.ClipRect(shown, antialias: true);
+    }
+
+    private bool IsEnlarged(SKRect source, SKRect target)
+    {
+        var m = Canvas.TotalMatrix;
+        var isUpright = m is { SkewX: 0, SkewY: 0, Persp0: 0, Persp1: 0 };
+        return isUpright
+            && MathF.Abs(m.ScaleX * target.Width) >= source.Width
+            && MathF.Abs(m.ScaleY * target.Height) >= source.Height;
     }
 
     private static byte ToByte(float channel) => (byte)(Scalar.Clamp01(channel) * 255 + 0.5f);
