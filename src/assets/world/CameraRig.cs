@@ -147,7 +147,7 @@ public static class CameraRig
                 [
                     .. Framed(new(0, 4.2f, 6.5f), "Special/MechBD100", "Special/Izbushka"),
                     .. Framed(
-                        new(1.4f, 3.4f, 6.5f),
+                        new(1.4f, 2.8f, 7.5f),
                         "Special/HelicopterShark",
                         "Special/PoliceHelicopter",
                         "Special/QuestPoliceHelicopter"
