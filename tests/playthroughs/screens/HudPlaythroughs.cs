@@ -3,6 +3,7 @@ using System.IO;
 using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Scenes;
 using Brightwater.Assets.Weapons;
+using Brightwater.Assets.World.Cartography;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Canvas.Widgets;
@@ -22,6 +23,7 @@ using Brightwater.Game.Ui.OnScreen;
 using Brightwater.Game.World.Cameras;
 using Brightwater.Game.World.Entities;
 using Brightwater.Game.World.Map;
+using Brightwater.Game.World.Map.Marks;
 using Brightwater.Testing;
 using Brightwater.Testing.Combat;
 using SkiaSharp;
@@ -105,6 +107,33 @@ public sealed class HudPlaythroughs
         game.Click(spot);
         game.RunSeconds(0.3f);
         Assert.InRange(Vector3.Distance(wanted, game.Bean<IPlayerManager>().GetPlayerPosition().WithY(0)), 0, 3);
+    }
+
+    [Fact]
+    public void At_home_the_home_badge_shows_clear_of_the_heros_arrow_on_the_minimap_and_the_map()
+    {
+        using var game = Playthrough.InCity();
+        var (home, hero) = (LookOf(MapIconType.PlayerHome), LookOf(MapIconType.PlayerIcon));
+        game.RunSeconds(1);
+        Assert.Empty(Covered("the minimap"));
+        game.Press(Key.M);
+        game.RunSeconds(0.5f);
+        Assert.Empty(Covered("the map"));
+
+        IEnumerable<string> Covered(string where)
+        {
+            var icons = SceneSearch.All<MapIcon>();
+            var arrow = icons.Single(icon => icon.Picture.Sprite == hero).Picture;
+            var badge = icons.Single(icon => icon.Picture.Sprite == home).Picture;
+            var middle = badge.Transform.TransformPoint(new Vector3((new Vector2(0.5f) - home.Pivot) * home.Size, 0));
+            var reach = hero.Size.X / 2 * arrow.Transform.LossyScale.X;
+            var apart = Vector3.Distance(middle, arrow.Transform.Position);
+            if (apart < reach)
+                yield return $"on {where} the badge's middle is {apart:0.#} from the arrow, which reaches {reach:0.#}";
+        }
+
+        static Engine.Rendering.Surfaces.Sprite LookOf(MapIconType type) =>
+            MapMarkLooks.All.Single(pack => pack.Type == type).Get(SpriteState.Icon).Sprite;
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Kit;
 using Brightwater.Assets.Scenes;
 using Brightwater.Assets.Screens.Canvases;
+using Brightwater.Assets.Screens.ControlPanels;
 using Brightwater.Assets.Screens.IconSet;
 using Brightwater.Assets.Screens.Widgets;
 using Brightwater.Assets.World.Cartography;
@@ -42,6 +43,7 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
         (MapIconType.PlayerHome, "MapLegendHome"),
         (MapIconType.HospitalPlace, "MapLegendHospital"),
         (MapIconType.PolicePlace, "MapLegendPolice"),
+        (MapIconType.PoliceCar, "MapLegendPatrol"),
         (MapIconType.PortPlace, "MapLegendPort"),
         (MapIconType.MetroStation, "MapMetro"),
     ];
@@ -76,7 +78,9 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
         hint.Icon(Icon.MouseLeft, 20, Theme.Accent);
         view.Hint = hint.Label("MapHint").Caption();
 
-        var zoom = screen.Column(across: Align.End).Pin(Anchor.BottomRight, Margin, Margin);
+        var zoom = screen
+            .Column(16 + ActionButtons.CapRoom)
+            .Pin(Anchor.BottomRight, Margin, Margin + ActionButtons.CapRoom);
         AddZoomButton(zoom, Icon.Plus, Key.Plus, () => view.Pad.OnWheel(1));
         AddZoomButton(zoom, Icon.Minus, Key.Minus, () => view.Pad.OnWheel(-1));
         names.Overlays.AddRange([side, hint, zoom]);
@@ -99,11 +103,11 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
         context.AddBean(new MissionMap { Canvas = canvas });
     }
 
+    /// <summary>A zoom button with its key hung under it, as the buttons of the game's screen have theirs.</summary>
     private static void AddZoomButton(UiRect column, Icon icon, Key key, Action zoom)
     {
-        var row = column.Row(8);
-        row.KeyCap(key);
-        row.IconButton(icon, zoom).OnKey(key);
+        var button = column.IconButton(icon, zoom).OnKey(key);
+        button.Rect.KeyCap(key).Pin(Anchor.Bottom, 0, -ActionButtons.CapRoom);
     }
 
     private static MapNames AddNames(UiRect layer)

@@ -89,6 +89,9 @@ public static class Displays
             Key.MouseLeft => IconSet.Icon.MouseLeft,
             Key.MouseRight => IconSet.Icon.MouseRight,
             Key.MouseMiddle => IconSet.Icon.MouseWheel,
+            // A lone dash or cross in small type is too thin to find.
+            Key.Plus => IconSet.Icon.Plus,
+            Key.Minus => IconSet.Icon.Minus,
             _ => null,
         };
 
@@ -97,8 +100,6 @@ public static class Displays
         {
             >= Key.Digit0 and <= Key.Digit9 => (key - Key.Digit0).ToString(CultureInfo.InvariantCulture),
             Key.Escape => "Esc",
-            Key.Minus => "-",
-            Key.Plus => "+",
             _ => key.ToString(),
         };
 }

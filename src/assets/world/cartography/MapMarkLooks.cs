@@ -8,7 +8,7 @@ using static Brightwater.Game.World.Map.MapIconType;
 
 namespace Brightwater.Assets.World.Cartography;
 
-/// <summary>What every kind of mark looks like. Places are badges, people are dots, and goals are amber.</summary>
+/// <summary>What every kind of mark looks like. Places are badges on stems, people are dots, police flash, and goals are amber.</summary>
 public static class MapMarkLooks
 {
     private const float PlaceOrder = 1;
@@ -32,8 +32,9 @@ public static class MapMarkLooks
         Person(LootNPC, Theme.Money),
         Person(Teammate, Theme.Confirm),
         Pointed(Person(QuestSpawnedEnemyNPC, Theme.Danger), Theme.Danger),
-        Pack(PoliceMan, Flashing(size: 0), PeopleOrder),
-        Pack(PoliceCar, Flashing(size: 0.45f), PeopleOrder),
+        Pack(PoliceMan, Flashing(Standing(MapPictures.Dot), size: 0), PeopleOrder),
+        // Cars lie on the map, turned the way they drive.
+        Pack(PoliceCar, Flashing(new(SpriteState.Icon, MapPictures.PoliceCar) { CanRotate = true }, 0.3f), PeopleOrder),
         Pointed(Place(QuestSpawnedEnemyCar, Icon.Car, Palette.Red), Theme.Danger),
         Pointed(Place(QuestSpawnedPlayerCar, Icon.Car, Palette.Blue), Theme.Armour),
         Pinned(Place(DeliveredVehicle, Icon.Car, Palette.Teal)),
@@ -73,9 +74,11 @@ public static class MapMarkLooks
     private static MapSprite Standing(Sprite picture) =>
         new(SpriteState.Icon, picture) { PerspectiveLookOnCamera = true };
 
-    private static MapSprite Flashing(float size) =>
-        Standing(MapPictures.Dot) with
+    /// <summary>The police flash red and blue, as their lights do.</summary>
+    private static MapSprite Flashing(MapSprite sprite, float size) =>
+        sprite with
         {
+            Color = Siren[0],
             ExtraColors = Siren,
             ExtraColorChangeDelay = 0.3f,
             AdditionalSizeFactor = size,

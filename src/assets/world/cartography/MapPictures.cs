@@ -14,6 +14,8 @@ public static class MapPictures
     private const int Size = 96;
     private const float Middle = Size / 2f;
     private const float UsualWidth = 0.66f;
+    private const int BadgeHeight = 144;
+    private const float BadgeTip = 136;
 
     private static readonly Color Rim = Theme.Ink;
 
@@ -22,6 +24,18 @@ public static class MapPictures
         Paint("Hero", canvas => Rimmed(canvas, "M48 10L78 82L48 66L18 82Z", Color.White));
     public static Sprite Arrow { get; } =
         Paint("Arrow", canvas => Rimmed(canvas, "M48 20L76 64L48 54L20 64Z", Color.White));
+
+    /// <summary>A car seen from above, nose up, with dark windscreen and rear window; it takes the colour of its lights.</summary>
+    public static Sprite PoliceCar { get; } =
+        Paint(
+            "Police car",
+            canvas =>
+            {
+                Rimmed(canvas, "M34 14H62Q72 14 72 26V74Q72 84 62 84H34Q24 84 24 74V26Q24 14 34 14Z", Color.White);
+                Glass(canvas, SKRect.Create(30, 28, 36, 13));
+                Glass(canvas, SKRect.Create(31, 64, 34, 9));
+            }
+        );
     public static Sprite Pointer { get; } =
         Paint("Pointer", canvas => Rimmed(canvas, "M48 86L16 48H35V12H61V48H80Z", Theme.Accent), pivotHeight: -0.45f);
     public static Sprite Pin { get; } =
@@ -49,17 +63,29 @@ public static class MapPictures
         };
     public static Sprite Nothing { get; } = Paint("Nothing", _ => { });
 
-    /// <summary>A pictogram on a coloured disc.</summary>
+    /// <summary>
+    /// A pictogram on a coloured disc, held above its place by a short stem. The stem's tip marks the spot, so the
+    /// hero's arrow standing there leaves the disc in sight.
+    /// </summary>
     public static Sprite Badge(Icon icon, Color color) =>
         Paint(
             $"{icon} badge",
             canvas =>
             {
-                Disc(canvas, 39, Color.White);
+                // A disc of radius 39.7 round the middle, and its two tangents from the tip.
+                Rimmed(canvas, $"M{Middle} {BadgeTip}L12.6 65.9A39.7 39.7 0 1 1 83.4 65.9Z", Color.White, rim: 10);
                 canvas.FillOval(Middle, Middle, 35, 35, color);
                 Icons.Draw(canvas, icon, SKRect.Create(23, 23, 50, 50), SKColors.White);
-            }
+            },
+            tall: BadgeHeight,
+            pivotHeight: (BadgeHeight - BadgeTip) / BadgeHeight
         );
+
+    private static void Glass(SKCanvas canvas, SKRect pane)
+    {
+        using var paint = new SKPaint { IsAntialias = true, Color = SKColor.Parse(Rim.ToHex()) };
+        canvas.DrawRoundRect(pane, 4, 4, paint);
+    }
 
     private static void Disc(SKCanvas canvas, float radius, Color color)
     {
@@ -67,7 +93,7 @@ public static class MapPictures
         canvas.FillOval(Middle, Middle, radius, radius, color);
     }
 
-    private static void Rimmed(SKCanvas canvas, string outline, Color color)
+    private static void Rimmed(SKCanvas canvas, string outline, Color color, float rim = 12)
     {
         using var path = SKPath.ParseSvgPathData(outline);
         using var paint = new SKPaint
@@ -75,7 +101,7 @@ public static class MapPictures
             IsAntialias = true,
             Color = SKColor.Parse(Rim.ToHex()),
             Style = SKPaintStyle.Stroke,
-            StrokeWidth = 12,
+            StrokeWidth = rim,
             StrokeJoin = SKStrokeJoin.Round,
         };
         canvas.DrawPath(path, paint);
@@ -87,9 +113,10 @@ public static class MapPictures
         string name,
         Action<SKCanvas> paint,
         float width = UsualWidth,
-        float pivotHeight = 0.5f
+        float pivotHeight = 0.5f,
+        int tall = Size
     ) =>
-        new(Texture.Paint($"Map {name}", Size, Size, paint))
+        new(Texture.Paint($"Map {name}", Size, tall, paint))
         {
             PixelsPerUnit = Size / width,
             Pivot = new Vector2(0.5f, pivotHeight),

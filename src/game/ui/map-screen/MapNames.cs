@@ -39,8 +39,10 @@ public sealed class MapNames : UiPart, IBean
         var (from, to) = controller.ShownArea;
 
         taken.Clear();
+        // A badge stands on a stem above its place.
+        var badgeSize = Rect.Extent.Y * BadgeSize;
         foreach (var badge in badges)
-            taken.Add((OnSheet(badge), new Vector2(Rect.Extent.Y * BadgeSize)));
+            taken.Add((OnSheet(badge) - new Vector2(0, badgeSize * 0.6f), new Vector2(badgeSize)));
         covered.Clear();
         foreach (var overlay in Overlays)
             covered.Add(AreaOf(overlay));

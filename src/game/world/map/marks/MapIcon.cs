@@ -28,6 +28,11 @@ public sealed class MapIcon : Component
 
         (currentMapSprite, currentState) = (sprite, state);
         (Picture.Sprite, Picture.Color) = (sprite.Sprite, sprite.Color);
+        // The halo rings the middle of the picture, which is not its pivot when the picture stands on a point.
+        AvailableEffect?.Transform.LocalPosition = new Vector3(
+            (new Vector2(0.5f) - sprite.Sprite.Pivot) * sprite.Sprite.Size,
+            AvailableEffect.Transform.LocalPosition.Z
+        );
         if (!Parametrs.TryGetValue(state, out var pose))
             return;
 
