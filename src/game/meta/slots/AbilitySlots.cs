@@ -36,16 +36,44 @@ internal sealed class AbilitySlots
         preferences.SaveValue(key, names.ToArray());
     }
 
-    /// <summary>Takes the first free slot of the ability's group. In a full group the oldest drops out.</summary>
-    public void Paste(AbilityInfo ability)
+    /// <summary>
+    /// Takes the ability's own slot among the defaults, and otherwise the first free slot of its group, keeping clear of
+    /// the defaults' slots while another is free. In a full group the oldest drops out, but a default in its own slot
+    /// stays there, so that its key never changes.
+    /// </summary>
+    public void Paste(AbilityInfo ability, AbilitySlots defaults)
     {
-        var first = ability.IsActiveAbility ? 0 : GroupSize;
-        var slot = Array.FindIndex(names, first, GroupSize, string.IsNullOrEmpty);
-        if (slot < 0)
+        var name = ability.GetName();
+        var group = Enumerable.Range(ability.IsActiveAbility ? 0 : GroupSize, GroupSize).ToArray();
+        var home = defaults.SlotOf(name);
+        if (group.Contains(home) && names[home] is var tenant)
         {
-            Array.Copy(names, first + 1, names, first, GroupSize - 1);
-            slot = first + GroupSize - 1;
+            names[home] = name;
+            if (!string.IsNullOrEmpty(tenant))
+                Place(tenant, group, defaults);
         }
-        Set(slot, ability.GetName());
+        else
+            Place(name, group, defaults);
+        preferences.SaveValue(key, names.ToArray());
     }
+
+    private void Place(string name, int[] group, AbilitySlots defaults)
+    {
+        var free = group.Where(slot => string.IsNullOrEmpty(names[slot])).ToArray();
+        if (free.Length > 0)
+        {
+            names[free.Where(slot => string.IsNullOrEmpty(defaults.names[slot])).DefaultIfEmpty(free[0]).First()] =
+                name;
+            return;
+        }
+
+        int[] movable = [.. group.Where(slot => !defaults.Holds(slot, names[slot]))];
+        if (movable.Length == 0)
+            movable = [group[^1]];
+        for (var i = 0; i + 1 < movable.Length; i++)
+            names[movable[i]] = names[movable[i + 1]];
+        names[movable[^1]] = name;
+    }
+
+    private bool Holds(int slot, string? name) => !string.IsNullOrEmpty(name) && names[slot] == name;
 }

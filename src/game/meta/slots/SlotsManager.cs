@@ -234,7 +234,7 @@ public sealed class SlotsManager
                 skills.Save();
                 break;
             case AbilityInfo ability:
-                abilities.Paste(ability);
+                abilities.Paste(ability, defaultAbilities);
                 break;
             case SupportItemInfo support:
                 Carry(support);

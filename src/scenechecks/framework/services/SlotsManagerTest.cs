@@ -69,6 +69,32 @@ public sealed class SlotsManagerTest : SavingCheck
         Assert.Equal(new[] { "", "ability5", "ability3", "ability4", null, null }, Saved[EquipmentKeys.Abilities]);
     }
 
+    // The hero's own rope sits on the first key, and the tips and the controls say so.
+    [Theory]
+    [InlineData(new[] { "ability1", "ability2", "ability3" }, new[] { "ability0", "ability2", "ability3" })]
+    [InlineData(
+        new[] { "-ability0", "ability1", "ability2", "ability0" },
+        new[] { "ability0", "ability1", "ability2" }
+    )]
+    [InlineData(
+        new[] { "-ability0", "ability1", "ability2", "ability3", "ability0" },
+        new[] { "ability0", "ability2", "ability3" }
+    )]
+    public void A_default_ability_keeps_its_own_slot_whatever_else_is_picked(string[] picks, string[] active)
+    {
+        Slots.EquipAbilityInSlot("ability0", 0);
+        Slots.SetAbilityAsDefault("ability0", 0);
+        foreach (var pick in picks)
+        {
+            if (pick.StartsWith('-'))
+                Slots.UnequipItem(pick[1..]);
+            else
+                Slots.EquipItem(pick);
+        }
+
+        Assert.Equal(active, ((string?[])Saved[EquipmentKeys.Abilities]!)[..3]);
+    }
+
     [Theory]
     [InlineData("ability1")]
     [InlineData("")]
