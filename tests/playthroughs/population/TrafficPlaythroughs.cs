@@ -111,6 +111,61 @@ public sealed class TrafficPlaythroughs
     }
 
     [Fact]
+    public void A_driver_stops_for_the_hero_standing_in_his_lane_outside_the_house_and_drives_on_when_he_steps_aside()
+    {
+        using var game = Playthrough.InCity(Places.Home, Places.Home.Yaw);
+        var lane = CityPlan
+            .Lanes.Points.Where(point => !point.Parking && point.LinkedPointIndexes.Count > 0)
+            .MinBy(point => Vector3.Distance(point.Point, Places.Home.Position))!;
+        var onward = (CityPlan.Lanes[lane.LinkedPointIndexes[0]].Point - lane.Point).WithY(0f).Normalized;
+        // Facing the cars that come, as someone who has just stepped out between them would.
+        game.Player.TeleportPlayer(lane.Point, Quaternion.LookRotation(-onward));
+        game.RunSeconds(1f);
+        var (spot, traffic) = (game.Player.GetPlayerPosition(), game.Bean<TrafficManager>());
+
+        void AssertUntouched()
+        {
+            Assert.Equal(game.Player.GetPlayerMaxHP(), game.Player.GetPlayerHP());
+            Assert.True(Vector3.Distance(game.Player.GetPlayerPosition(), spot) < 0.5f, "The hero was knocked aside.");
+        }
+
+        TrafficCar? StoppedFor() =>
+            traffic.Vehicles.FirstOrDefault(car =>
+                !car.Parking
+                && car.Velocity < 0.1f
+                && Vector3.Distance(car.Position, spot) < 12f
+                && Vector3.Dot((spot - car.Position).Normalized, car.Presenter.ForwardDir()) > 0.9f
+            );
+
+        TrafficCar? waiting = null;
+        game.Until(
+            () =>
+            {
+                AssertUntouched();
+                return (waiting = StoppedFor()) is not null;
+            },
+            within: 90f,
+            "a driver stops for him"
+        );
+        game.Shot("stopped-for-the-hero");
+        var patience = Time.Now + 8f;
+        game.Until(
+            () =>
+            {
+                AssertUntouched();
+                return Time.Now >= patience;
+            },
+            within: 9f,
+            "he has stood there a while"
+        );
+        Assert.True(Vector3.Distance(waiting!.Position, spot) < 12f, "The driver did not wait for him.");
+
+        var kerb = spot + (Places.Home.Position - spot).WithY(0f).Normalized * 5f;
+        game.Player.TeleportPlayer(kerb, Quaternion.LookRotation(-onward));
+        game.Until(() => waiting.Velocity > 1f, within: 8f, "the driver goes on his way");
+    }
+
+    [Fact]
     public void A_nudged_car_drives_on_and_a_shot_one_wakes_with_its_crew()
     {
         using var game = Playthrough.InCity(Kerb, Kerb.Yaw);
