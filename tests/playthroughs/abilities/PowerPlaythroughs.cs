@@ -4,12 +4,16 @@ using Brightwater.Game.Abilities.Framework;
 using Brightwater.Game.Abilities.Landing;
 using Brightwater.Game.Combat.Inventory;
 using Brightwater.Game.Combat.Weapons;
+using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Pooling;
 using Brightwater.Game.Npc;
 using Brightwater.Game.Npc.Behaviours;
 using Brightwater.Game.Player.OnFoot;
 using Brightwater.Game.Population.Police;
+using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.Inputs;
+using Brightwater.Game.Ui.OnScreen;
 using Brightwater.Game.World.Entities;
 using Brightwater.Playthroughs.Moves;
 using Brightwater.Testing;
@@ -108,6 +112,47 @@ public sealed class PowerPlaythroughs : MovePlaythrough
         Film("kick", 0.25f, pictures: 4);
         SaveStrip("pull-strip");
         Assert.True(Vector3.Distance(BodyOf(car).Position, parked) > 2);
+    }
+
+    [Fact]
+    public void A_key_whose_power_cannot_be_used_just_now_says_what_it_waits_for()
+    {
+        StartAt(Square);
+        Look(0, 60);
+        // Telekinesis has nothing to lift in the sky; the ground punch is not thrown from behind a raised gun.
+        foreach (
+            var (ability, weapon, held) in new[]
+            {
+                (AbilityNames.Telekinesis, (string?)null, Array.Empty<Key>()),
+                (AbilityNames.PunchWithExplosion, "Weapon/Pistol/G71", [Key.MouseRight]),
+            }
+        )
+        {
+            Learn(ability);
+            if (weapon is not null)
+                Game.Arm(weapon);
+            Game.Holding(
+                held,
+                () =>
+                {
+                    Game.RunSeconds(1.2f);
+                    Assert.False(
+                        ScreenProbe
+                            .Shown<ButtonInputCaller>()
+                            .Any(button => button.Input == InputType.Ability2 && button.SceneObject.ActiveInHierarchy),
+                        $"The button of {ability} shows."
+                    );
+                    Game.Press(Button);
+                    Game.RunSeconds(0.2f);
+                }
+            );
+            var info = Game.Bean<IDatabaseManager>().GetInfo<AbilityInfo>(ability);
+            var words = Game.Bean<ILocalizationManager>();
+            var hint =
+                words.Translate(info.TitleKey) + ": " + words.Translate(info.TitleKey + AbilityManager.RefusalSuffix);
+            Assert.True(Game.Shows(hint), $"No word of why {ability} did nothing.");
+            Game.Shot($"refused-{ability}");
+        }
     }
 
     [Fact]

@@ -63,7 +63,7 @@ public sealed class HudScreen : IMissionFeature
         EquipmentGauges.AddWeapon(corner);
         AddStars(corner);
         EquipmentGauges.AddKits(screen.Row(ControlPanel.ButtonGap).Pin(Anchor.BottomLeft, Edge, UpperButtonRow + 8));
-        view.AbilityButtons = AddAbilities(
+        (view.AbilityButtons, view.HiddenAbilityKeys) = AddAbilities(
             screen.Row(ControlPanel.ButtonGap).Pin(Anchor.BottomRight, Edge, UpperButtonRow)
         );
 
@@ -108,6 +108,18 @@ public sealed class HudScreen : IMissionFeature
         );
     }
 
-    private static Dictionary<InputType, ShotButton> AddAbilities(UiRect row) =>
-        AbilityKeys.ToDictionary(slot => slot.Input, slot => row.Action(Icon.Bolt, slot.Input, slot.Key).Hidden());
+    private static (Dictionary<InputType, ShotButton>, HiddenButtonKeys) AddAbilities(UiRect row)
+    {
+        var buttons = AbilityKeys.ToDictionary(
+            slot => slot.Input,
+            slot => row.Action(Icon.Bolt, slot.Input, slot.Key).Hidden()
+        );
+        var hidden = row.SceneObject.Add(
+            new HiddenButtonKeys
+            {
+                Buttons = [.. AbilityKeys.Select(slot => (slot.Input, slot.Key, buttons[slot.Input]))],
+            }
+        );
+        return (buttons, hidden);
+    }
 }

@@ -25,6 +25,13 @@ public sealed class CueSounds : IAssetPack
             t => t.Add(Tone(0.08f, Glide(620f, 930f, 0.02f)).Decay()).Add(t.Click(3000f, 0.012f), 0.3f)
         );
         Once(SoundType.MenuTabSelect, 0.2f, 0.3f, t => t.Melody(0.04f, 0.14f, 79, 86));
+        // Two soft falling notes: the key was heard, but the power is not ready.
+        Once(
+            SoundType.PowerRefused,
+            0.3f,
+            0.3f,
+            t => t.Repeat(2, 0.09f, i => Tone(0.09f, Pitch(64 - 5 * i), Timbres.Square).Low(1400f).Decay())
+        );
         Once(
             SoundType.PickupAmmo,
             0.35f,

@@ -4,6 +4,8 @@ using Brightwater.Game.Core.Timing;
 using Brightwater.Game.Meta.Slots;
 using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Services.Localization;
+using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Services.Stats;
 using Brightwater.Game.Ui.ControlPanels;
 using Brightwater.Game.Ui.Hud;
@@ -23,6 +25,12 @@ namespace Brightwater.Game.Abilities.Framework;
 public sealed class AbilityManager : Behaviour, IAbilityManager, IPostResolved, IPlayerTeleportEventReceiver
 {
     private const float ButtonUpdatePeriod = 0.2f;
+
+    // A key held down or pressed again and again tells it once in so long.
+    private const float RefusalRepeatSeconds = 1f;
+
+    /// <summary>Added to an ability's title key, it names what the ability waits for.</summary>
+    public const string RefusalSuffix = "/Unready";
 
     private static readonly InputType[] UsedInputs = [InputType.Ability1, InputType.Ability2, InputType.Ability3];
 
@@ -50,12 +58,19 @@ public sealed class AbilityManager : Behaviour, IAbilityManager, IPostResolved, 
     [Inject]
     private IDefaultUIController controlPanel = null!;
 
+    [Inject]
+    private ILocalizationManager localization = null!;
+
+    [Inject]
+    private ISoundManager soundManager = null!;
+
     private readonly HashSet<string> retunedAbilities = [];
 
     // Replaced whole at a change of equipment, so that a walk over it is never disturbed.
     private AbilityContainer[] containers = [];
     private SlowUpdateProc buttonUpdateProc = null!;
     private IAbility? currentAbilityWeapon;
+    private float lastRefusal = float.NegativeInfinity;
 
     public void PostResolved()
     {
@@ -65,6 +80,7 @@ public sealed class AbilityManager : Behaviour, IAbilityManager, IPostResolved, 
         statsManager.AddListener<StatsRecalculateEvent>(_ => OnStatsRecalculate());
         foreach (var input in UsedInputs)
             inputManager.SubscribeToInputEvent(input, value => ProcessAbilityInput(input, value), false);
+        hud.ListenToHiddenAbilityKeys(OnHiddenKey);
         buttonUpdateProc = new SlowUpdateProc(RefreshButtons, ButtonUpdatePeriod, true);
         OnEquipChange();
     }
@@ -203,6 +219,27 @@ public sealed class AbilityManager : Behaviour, IAbilityManager, IPostResolved, 
     {
         if (Array.Find(containers, container => container.Button == input) is { } pressed)
             pressed.Controller.SetInput(pressed.IsAvailable ? value : 0f);
+    }
+
+    /// <summary>
+    /// The button of an ability that cannot be used just now is hidden and its key raises nothing, so a press on that key
+    /// says what the ability waits for. In a vehicle the abilities are off, and the same keys do other things.
+    /// </summary>
+    private void OnHiddenKey(InputType input)
+    {
+        if (
+            Array.Find(containers, container => container.Button == input) is not { IsAvailable: true } pressed
+            || pressed.ShowsButton
+            || Time.Now - lastRefusal < RefusalRepeatSeconds
+        )
+            return;
+        var info = pressed.Info;
+        lastRefusal = Time.Now;
+        var title = localization.Translate(info.TitleKey is "" ? info.GetName() : info.TitleKey);
+        var reason = localization.Translate(info.TitleKey + RefusalSuffix);
+        var text = reason is "" ? localization.Translate(new("HudPowerNotNow"), [title]) : $"{title}: {reason}";
+        hud.CreateInGameMessage(text, MessageType.Undefined, info.AbilityButtonSprite?.Value);
+        soundManager.Play(SoundType.PowerRefused);
     }
 
     private void RefreshButtons()

@@ -122,6 +122,7 @@ public static class SoundType
 
     public const string ButtonClick = "UI/ButtonClick";
     public const string MenuTabSelect = "UI/MenuTabSelect";
+    public const string PowerRefused = "UI/PowerRefused";
     public const string PickupAmmo = "Pickup/Ammo";
     public const string PickupMoney = "Pickup/Money";
     public const string PickupCollectible = "Pickup/Collectible";

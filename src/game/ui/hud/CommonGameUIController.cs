@@ -31,6 +31,8 @@ public sealed class CommonGameUIController : BaseUIController, ICommonGameUICont
 
     public void ToggleAbilityButtons(InputType input, bool state) => AbilityButton(input).Toggle(state);
 
+    public void ListenToHiddenAbilityKeys(Action<InputType> onPress) => view.HiddenAbilityKeys.Pressed += onPress;
+
     public void ChangeAbilityButtonSprite(InputType input, Sprite? image) => AbilityButton(input).SetIcon(image);
 
     public void ChangeAbilityButtonMode(InputType input, ButtonMode mode) =>

@@ -21,6 +21,8 @@ public sealed class CommonGameView : BaseView, ICommonGameView
 
     public IReadOnlyDictionary<InputType, ShotButton> AbilityButtons { get; set; } = null!;
 
+    public HiddenButtonKeys HiddenAbilityKeys { get; set; } = null!;
+
     public MessageFeed Messages { get; set; } = null!;
 
     public AirRushEffect AirRush { get; set; } = null!;

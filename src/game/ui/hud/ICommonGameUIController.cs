@@ -32,6 +32,9 @@ public interface ICommonGameUIController : IUIController
 
     void ToggleAbilityButtons(InputType input, bool state);
 
+    /// <summary>Called with the input of an ability button whose key is pressed while the button is hidden.</summary>
+    void ListenToHiddenAbilityKeys(Action<InputType> onPress);
+
     void ChangeAbilityButtonSprite(InputType input, Sprite? image);
 
     void ChangeAbilityButtonMode(InputType input, ButtonMode mode);

@@ -1,8 +1,11 @@
+using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Abilities.Framework;
 using Brightwater.Game.Abilities.Powers;
 using Brightwater.Game.Meta.Slots;
 using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Player.Ragdolls;
+using Brightwater.Game.Services.Localization;
+using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Ui.Inputs;
 using Brightwater.SceneChecks.Framework.Harness;
@@ -15,6 +18,7 @@ public sealed class AbilityManagerTest : BaseLoadSceneForTest
     private readonly AbilityInfo record = new()
     {
         ContentName = "Probe",
+        TitleKey = "Ability/Probe",
         IsActiveAbility = true,
         AbilityCooldown = 4,
         ControllerType = typeof(Probe),
@@ -23,6 +27,7 @@ public sealed class AbilityManagerTest : BaseLoadSceneForTest
 
     private readonly Dictionary<InputType, bool> shown = [];
     private readonly Probe probe;
+    private Action<InputType> pressHidden = _ => { };
 
     public AbilityManagerTest()
     {
@@ -32,6 +37,9 @@ public sealed class AbilityManagerTest : BaseLoadSceneForTest
         Mocked<ICommonGameUIController>()
             .WhenForAnyArgs(hud => hud.ToggleAbilityButtons(default, default))
             .Do(call => shown[call.Arg<InputType>()] = call.Arg<bool>());
+        Mocked<ICommonGameUIController>()
+            .WhenForAnyArgs(hud => hud.ListenToHiddenAbilityKeys(null!))
+            .Do(call => pressHidden = call.Arg<Action<InputType>>());
         LoadScene(scene =>
         {
             scene.AddBean<InputManager>();
@@ -72,12 +80,36 @@ public sealed class AbilityManagerTest : BaseLoadSceneForTest
     }
 
     [Fact]
+    public void A_press_while_the_button_is_hidden_says_what_the_ability_waits_for_once_a_second()
+    {
+        Mocked<ILocalizationManager>().Translate("Ability/Probe").Returns("Probe");
+        Mocked<ILocalizationManager>().Translate("Ability/Probe" + AbilityManager.RefusalSuffix).Returns("aim first.");
+        var hud = Mocked<ICommonGameUIController>();
+        Press(InputType.Ability1);
+        WaitSeconds(3.7f);
+        pressHidden(InputType.Ability1);
+        hud.DidNotReceiveWithAnyArgs().CreateInGameMessage(default!, default);
+
+        WaitSeconds(0.6f);
+        Assert.Empty(Buttons);
+        pressHidden(InputType.Ability1);
+        pressHidden(InputType.Ability1);
+        hud.Received(1).CreateInGameMessage("Probe: aim first.", MessageType.Undefined, Arg.Any<Sprite?>());
+        Mocked<ISoundManager>().Received(1).Play(SoundType.PowerRefused);
+        WaitSeconds(1.1f);
+        pressHidden(InputType.Ability1);
+        hud.ReceivedWithAnyArgs(2).CreateInGameMessage(default!, default);
+    }
+
+    [Fact]
     public void In_an_actor_that_is_not_listed_it_is_off_and_deaf()
     {
         Mocked<ICurrentActorProcessor>().GetCurrentActor().Returns(new RagdollPlayerActor());
         Mocked<ICurrentActorProcessor>().Emit<PlayerActorChangeEvent>();
         Press(InputType.Ability1);
+        pressHidden(InputType.Ability1);
 
+        Mocked<ICommonGameUIController>().DidNotReceiveWithAnyArgs().CreateInGameMessage(default!, default);
         Assert.Equal((false, 0), (probe.IsActivated(), probe.Uses));
         Assert.Empty(Buttons);
     }
@@ -131,7 +163,7 @@ public sealed class AbilityManagerTest : BaseLoadSceneForTest
 
         public override void SetInput(float value)
         {
-            if (value > 0)
+            if (value > 0 && IsCanUseAbility())
                 (Uses, StartTime) = (Uses + 1, Time.Now);
         }
 
