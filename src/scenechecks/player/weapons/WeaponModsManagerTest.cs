@@ -7,6 +7,7 @@ using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Services.Localization;
 using Brightwater.SceneChecks.Framework.Services;
+using Brightwater.Testing;
 
 namespace Brightwater.SceneChecks.Player.Weapons;
 
@@ -104,6 +105,11 @@ public sealed class WeaponModsManagerTest : SavingCheck
             ["From 100 to 1000", "MAX DEEPS!", "MAX DEEPS!"],
             Enumerable.Range(2, 3).Select(level => Mods.GetModDescription(Modable, 0, 0, level))
         );
+        foreach (var machine in CultureScope.OtherMachines)
+        {
+            using var other = new CultureScope(machine);
+            Assert.Equal((machine, "From 2.5 to 5"), (machine, Mods.GetModDescription(Modable, 1, 0, 1)));
+        }
         Assert.Equal(3, Mods.GetAdditionalPointsLimit(Modable));
     }
 
@@ -187,7 +193,9 @@ public sealed class WeaponModsManagerTest : SavingCheck
             {
                 ContentName = "Luck",
                 Stat = StatType.CriticalChance,
-                BonusValues = [.. Enumerable.Range(0, 16).Select(level => level * 6f)],
+                BonusValues = [.. Enumerable.Range(0, 16).Select(level => level * 2.5f)],
+                DescriptionFormatKey = "D1",
+                MaxLevelDescriptionFormatKey = "D2",
             },
             new RangeWeaponSimpleStatMod
             {
