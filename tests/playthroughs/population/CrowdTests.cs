@@ -64,6 +64,9 @@ public sealed class CrowdTests
         Assert.InRange(game.Walkers().Count, 20, 100);
 
         game.Player.TeleportPlayer(Places.MarketSquare.Position, Quaternion.Euler(0, Places.MarketSquare.Yaw, 0));
+        game.RunFrames(1);
+        // Placed in the frame of the cut, they are there when the view opens, however slow the frames that follow.
+        Assert.InRange(game.Walkers().Count, 30, 100);
         game.RunSeconds(0.5f);
         var crowd = game.Walkers().ConvertAll(walker => walker.Transform!.Position);
         Assert.DoesNotContain(crowd, at => Vector3.Distance(at, Places.Home) < 150f);

@@ -39,7 +39,7 @@ internal sealed class PedestrianPopulation(PedestrianConfig config, PedestrianCr
 
     /// <summary>How near the hero, and in how many attempts, people are placed at once where he arrives.</summary>
     private const float CutNearest = 8f;
-    private const int CutTries = 24;
+    private const int CutTries = 60;
 
     /// <summary>Whoever walks off unseen beyond this gives his place to a newcomer.</summary>
     private const float StrayDistance = 45f;
@@ -94,8 +94,10 @@ internal sealed class PedestrianPopulation(PedestrianConfig config, PedestrianCr
     public void ForgetGuards() => validateTimes.Clear();
 
     /// <summary>
-    /// The hero is somewhere new. The crowd that he left goes, and since the view has just cut, the first newcomers may
-    /// stand close by in sight, so that he does not arrive in an empty square; the rest come quickly, out of sight.
+    /// The hero is somewhere new. The crowd that he left goes, and since the view has just cut, the whole new crowd is
+    /// placed at once, close by and in sight, as a new game places it behind the loading screen: nobody appears later
+    /// in view, and a slow frame rate does not leave him in an empty square. Whoever finds no place comes quickly, out
+    /// of sight.
     /// </summary>
     public void Refill()
     {
@@ -103,7 +105,7 @@ internal sealed class PedestrianPopulation(PedestrianConfig config, PedestrianCr
         RemoveOldPedestrians();
         sectorManager.GetActiveSectors(activeSectors);
         nearest = CutNearest;
-        for (var tries = 0; tries < CutTries && crowd.All.Count < config.DesertedBelow && HasRoom; tries++)
+        for (var tries = 0; tries < CutTries && HasRoom; tries++)
             TrySpawnPedestrian();
         nearest = config.SpawnNPCRange.MinValue;
     }
