@@ -39,6 +39,8 @@ internal static class DowntownSights
             Bed(plot, side * 29, -8, 13, 6, TreeKind.Blossom);
             Bed(plot, side * 12, 31, 12, 4, TreeKind.Palm);
             plot.Stand(side * 27, -28, 0, Kiosk);
+            // Beds either side of the hoarding, so that the corner behind the fountain is not bare paving.
+            Bed(plot, side * 15.5f, -29.5f, 7, 3.5f, TreeKind.Broadleaf);
             for (var i = 0; i < 3; i++)
                 plot.Prop(PropKind.CafeTable, side * (22 + i * 5), -20 + i % 2 * 2, i * 50);
         }
