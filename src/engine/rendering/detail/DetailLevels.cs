@@ -1,8 +1,12 @@
+using System.Threading;
 using Brightwater.Engine.Rendering.Surfaces;
 
 namespace Brightwater.Engine.Rendering.Detail;
 
-/// <summary>Ever plainer versions of one mesh, each made from the one before when it is first wanted.</summary>
+/// <summary>
+/// Ever plainer versions of one mesh, each made from the one before: all of them behind the loading screen, or else
+/// when first wanted.
+/// </summary>
 internal sealed class DetailLevels(Mesh mesh)
 {
     private const float FinestError = 0.02f;
@@ -21,12 +25,17 @@ internal sealed class DetailLevels(Mesh mesh)
     // About two milliseconds' work, so that a crowd coming into view causes no hitch.
     private const int TrianglesPerPicture = 3000;
 
-    private static readonly MeshSimplifier simplifier = new();
+    [ThreadStatic]
+    private static MeshSimplifier? simplifier;
     private static (long Picture, int Triangles) work;
 
-    private readonly List<Mesh> levels = [];
+    // Held by whoever is making a version. The versions made so far are swapped in whole, so drawing reads them unheld.
+    private readonly Lock making = new();
     private readonly int version = mesh.Version;
+    private Mesh[] levels = [];
     private bool isAtPlainest = mesh.TriangleCount is < FewestTriangles or > MostTriangles;
+
+    private bool IsComplete => isAtPlainest || levels.Length == LevelCount;
 
     /// <summary>The plainest version at hand that strays by no more than that. A mesh that changes has none.</summary>
     public Mesh Within(float error)
@@ -37,9 +46,30 @@ internal sealed class DetailLevels(Mesh mesh)
         if (work.Picture != Graphics.PictureCount)
             work = (Graphics.PictureCount, 0);
         var wanted = (int)MathF.Min(MathF.Log2(error / FinestError), LevelCount - 1);
-        while (wanted >= levels.Count && !isAtPlainest && work.Triangles < TrianglesPerPicture)
+        // While the loading screen still makes them, drawing takes what is there.
+        if (wanted >= levels.Length && !isAtPlainest && making.TryEnter())
+        {
+            try
+            {
+                while (wanted >= levels.Length && !isAtPlainest && work.Triangles < TrianglesPerPicture)
+                    work.Triangles += AddLevel();
+            }
+            finally
+            {
+                making.Exit();
+            }
+        }
+
+        var made = levels;
+        return made.Length == 0 ? mesh : made[Math.Min(wanted, made.Length - 1)];
+    }
+
+    /// <summary>Makes every version there will be, at once. Any thread may.</summary>
+    public void MakeAll()
+    {
+        using var scope = making.EnterScope();
+        while (!IsComplete && mesh.Version == version)
             AddLevel();
-        return levels.Count == 0 ? mesh : levels[Math.Min(wanted, levels.Count - 1)];
     }
 
     private static bool IsStout(Mesh shape) =>
@@ -57,15 +87,17 @@ internal sealed class DetailLevels(Mesh mesh)
         Vector3 Corner(int index) => shape.Vertices[shape.Indices[index]].Position;
     }
 
-    private void AddLevel()
+    /// <returns>How many triangles it worked through.</returns>
+    private int AddLevel()
     {
-        var finer = levels.Count == 0 ? mesh : levels[^1];
-        work.Triangles += finer.TriangleCount;
-        var triangles = simplifier.Simplify(finer, FinestError * (1 << levels.Count));
-        var plainer = triangles <= finer.TriangleCount * WorthwhileShare ? simplifier.ToMesh() : finer;
+        var finer = levels.Length == 0 ? mesh : levels[^1];
+        var own = simplifier ??= new MeshSimplifier();
+        var triangles = own.Simplify(finer, FinestError * (1 << levels.Length));
+        var plainer = triangles <= finer.TriangleCount * WorthwhileShare ? own.ToMesh() : finer;
         isAtPlainest =
             SurfaceOf(plainer) < SurfaceOf(mesh) * (IsStout(mesh) ? LeastStoutSurfaceShare : LeastSurfaceShare);
         if (!isAtPlainest)
-            levels.Add(plainer);
+            levels = [.. levels, plainer];
+        return finer.TriangleCount;
     }
 }
