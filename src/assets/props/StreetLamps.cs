@@ -27,6 +27,7 @@ internal sealed class StreetLamps(IEnumerable<(PropSpot Spot, PseudoDynamicObjec
 
         nextCheck = Time.Now + CheckPeriod;
         light ??= SceneObject.Add(CityLocation.NewStreetLight(LitPools()));
+        var isChanged = false;
         foreach (var (prop, _) in lamps)
         {
             var isDown = prop.PhysicsState == RigidbodyState.Dynamic;
@@ -34,8 +35,12 @@ internal sealed class StreetLamps(IEnumerable<(PropSpot Spot, PseudoDynamicObjec
                 continue;
 
             prop.GetInChildren<Halo>(includeInactive: true)?.SceneObject.SetActive(!isDown);
-            light.Points = LitPools();
+            isChanged = true;
         }
+
+        // A blast that fells a row of lamps lights the street anew once.
+        if (isChanged)
+            light.Points = LitPools();
     }
 
     private Vector3[] LitPools() => [.. lamps.Where(lamp => !fallen.Contains(lamp.Prop)).Select(lamp => lamp.Pool)];

@@ -165,6 +165,8 @@ public sealed class StressRuntimeTest : Behaviour
     {
         timeLeftLog = interval;
         logFps.Clear();
+        // Room for every sample at once, rather than copies of the whole log as it grows.
+        logFps.EnsureCapacity((int)MathF.Ceiling(interval / UpdateInterval) + 1);
     }
 
     private IEnumerator StartAnalysis()
