@@ -32,10 +32,9 @@ public sealed class Rehearsal : ILocationFeature
                     ),
                 () => Parallel.ForEach(Outfits(), mesh => _ = mesh.Value)
             );
-            // People and what they carry are drawn plainer further off. Made in play, each of those versions would be
-            // garbage from the frame in which its mesh first came into view. Those of every part of every vehicle
-            // would hold much memory for the few that play makes.
-            Parallel.ForEach(MeshesOfPeople(), mesh => mesh.MakePlainerVersions());
+            // People, cars and what they carry are drawn plainer further off. Made in play, each of those versions
+            // would be garbage from the frame in which its mesh first came into view.
+            Parallel.ForEach(MeshesMovingInPlay(), mesh => mesh.MakePlainerVersions());
         })
     );
 
@@ -67,10 +66,10 @@ public sealed class Rehearsal : ILocationFeature
     private static List<string> TemplatesNamed(string[] prefixes) =>
         [.. AssetLibrary.NamesOf<SceneObject>().Where(name => prefixes.Any(name.StartsWith))];
 
-    private static HashSet<Mesh> MeshesOfPeople()
+    private static HashSet<Mesh> MeshesMovingInPlay()
     {
         HashSet<Mesh> meshes = [.. Outfits().Select(mesh => mesh.Value)];
-        foreach (var name in TemplatesNamed(ModelledAhead))
+        foreach (var name in TemplatesNamed([.. CopiedInPlay, .. ModelledAhead]))
         {
             var template = Templates.Get(name);
             foreach (var renderer in template.GetAllInChildren<SkinnedMeshRenderer>(includeInactive: true))
