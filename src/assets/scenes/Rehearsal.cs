@@ -1,6 +1,5 @@
 using System.Threading.Tasks;
 using Brightwater.Engine.Animation.Controllers;
-using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Npc.Skins;
@@ -32,9 +31,6 @@ public sealed class Rehearsal : ILocationFeature
                     ),
                 () => Parallel.ForEach(Outfits(), mesh => _ = mesh.Value)
             );
-            // People, cars and what they carry are drawn plainer further off. Made in play, each of those versions
-            // would be garbage from the frame in which its mesh first came into view.
-            Parallel.ForEach(MeshesMovingInPlay(), mesh => mesh.MakePlainerVersions());
         })
     );
 
@@ -65,22 +61,6 @@ public sealed class Rehearsal : ILocationFeature
 
     private static List<string> TemplatesNamed(string[] prefixes) =>
         [.. AssetLibrary.NamesOf<SceneObject>().Where(name => prefixes.Any(name.StartsWith))];
-
-    private static HashSet<Mesh> MeshesMovingInPlay()
-    {
-        HashSet<Mesh> meshes = [.. Outfits().Select(mesh => mesh.Value)];
-        foreach (var name in TemplatesNamed([.. CopiedInPlay, .. ModelledAhead]))
-        {
-            var template = Templates.Get(name);
-            foreach (var renderer in template.GetAllInChildren<SkinnedMeshRenderer>(includeInactive: true))
-                if (renderer.Mesh is { } mesh)
-                    meshes.Add(mesh);
-            foreach (var renderer in template.GetAllInChildren<MeshRenderer>(includeInactive: true))
-                if (renderer is { IsStatic: false, Mesh: { } mesh })
-                    meshes.Add(mesh);
-        }
-        return meshes;
-    }
 
     /// <summary>Each driver and passer-by is dressed at random from these, as he first appears.</summary>
     private static List<AssetRef<Mesh>> Outfits() =>

@@ -1,4 +1,3 @@
-using System.Threading.Tasks;
 using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Kit;
 using Brightwater.Engine.Rendering;
@@ -119,26 +118,6 @@ public sealed class CameraTests : EngineTest
                 Graphics.Describe();
             return Graphics.Describe().ScreenViews[0].Solid[0].IndexCount;
         }
-    }
-
-    [Fact]
-    public void Plainer_versions_made_ahead_by_several_threads_at_once_are_drawn_from_the_first_picture()
-    {
-        var ahead = Ring();
-        Parallel.For(0, 8, _ => ahead.MakePlainerVersions());
-        var renderer = Studio.Place(ahead, Vector3.Forward * 40);
-        var drawnAhead = Graphics.Describe().ScreenViews[0].Solid[0].IndexCount;
-
-        // Made as it comes into view, a few a picture, until there are all.
-        renderer.Mesh = Ring();
-        for (var picture = 0; picture < 10; picture++)
-            Graphics.Describe();
-
-        Assert.InRange(drawnAhead, 1, ahead.IndexCount / 4);
-        Assert.Equal(Graphics.Describe().ScreenViews[0].Solid[0].IndexCount, drawnAhead);
-
-        static Mesh Ring() =>
-            MeshBuilder.Build("Ring", m => m.Torus(default, Vector3.Forward, 1, 0.4f, sides: 64, tubeSides: 32));
     }
 
     [Fact]

@@ -1,12 +1,8 @@
-using System.Threading;
 using Brightwater.Engine.Rendering.Surfaces;
 
 namespace Brightwater.Engine.Rendering.Detail;
 
-/// <summary>
-/// Ever plainer versions of one mesh, each made from the one before: all of them behind the loading screen, or else
-/// when first wanted.
-/// </summary>
+/// <summary>Ever plainer versions of one mesh, each made from the one before when it is first wanted.</summary>
 internal sealed class DetailLevels(Mesh mesh)
 {
     private const float FinestError = 0.02f;
@@ -25,17 +21,12 @@ internal sealed class DetailLevels(Mesh mesh)
     // About two milliseconds' work, so that a crowd coming into view causes no hitch.
     private const int TrianglesPerPicture = 3000;
 
-    [ThreadStatic]
-    private static MeshSimplifier? simplifier;
+    private static readonly MeshSimplifier simplifier = new();
     private static (long Picture, int Triangles) work;
 
-    // Held by whoever is making a version. The versions made so far are swapped in whole, so drawing reads them unheld.
-    private readonly Lock making = new();
+    private readonly List<Mesh> levels = [];
     private readonly int version = mesh.Version;
-    private Mesh[] levels = [];
     private bool isAtPlainest = mesh.TriangleCount is < FewestTriangles or > MostTriangles;
-
-    private bool IsComplete => isAtPlainest || levels.Length == LevelCount;
 
     /// <summary>The plainest version at hand that strays by no more than that. A mesh that changes has none.</summary>
     public Mesh Within(float error)
@@ -46,30 +37,9 @@ internal sealed class DetailLevels(Mesh mesh)
         if (work.Picture != Graphics.PictureCount)
             work = (Graphics.PictureCount, 0);
         var wanted = (int)MathF.Min(MathF.Log2(error / FinestError), LevelCount - 1);
-        // While the loading screen still makes them, drawing takes what is there.
-        if (wanted >= levels.Length && !isAtPlainest && making.TryEnter())
-        {
-            try
-            {
-                while (wanted >= levels.Length && !isAtPlainest && work.Triangles < TrianglesPerPicture)
-                    work.Triangles += AddLevel();
-            }
-            finally
-            {
-                making.Exit();
-            }
-        }
-
-        var made = levels;
-        return made.Length == 0 ? mesh : made[Math.Min(wanted, made.Length - 1)];
-    }
-
-    /// <summary>Makes every version there will be, at once. Any thread may.</summary>
-    public void MakeAll()
-    {
-        using var scope = making.EnterScope();
-        while (!IsComplete && mesh.Version == version)
+        while (wanted >= levels.Count && !isAtPlainest && work.Triangles < TrianglesPerPicture)
             AddLevel();
+        return levels.Count == 0 ? mesh : levels[Math.Min(wanted, levels.Count - 1)];
     }
 
     private static bool IsStout(Mesh shape) =>
@@ -87,17 +57,15 @@ internal sealed class DetailLevels(Mesh mesh)
         Vector3 Corner(int index) => shape.Vertices[shape.Indices[index]].Position;
     }
 
-    /// <returns>How many triangles it worked through.</returns>
-    private int AddLevel()
+    private void AddLevel()
     {
-        var finer = levels.Length == 0 ? mesh : levels[^1];
-        var own = simplifier ??= new MeshSimplifier();
-        var triangles = own.Simplify(finer, FinestError * (1 << levels.Length));
-        var plainer = triangles <= finer.TriangleCount * WorthwhileShare ? own.ToMesh() : finer;
+        var finer = levels.Count == 0 ? mesh : levels[^1];
+        work.Triangles += finer.TriangleCount;
+        var triangles = simplifier.Simplify(finer, FinestError * (1 << levels.Count));
+        var plainer = triangles <= finer.TriangleCount * WorthwhileShare ? simplifier.ToMesh() : finer;
         isAtPlainest =
             SurfaceOf(plainer) < SurfaceOf(mesh) * (IsStout(mesh) ? LeastStoutSurfaceShare : LeastSurfaceShare);
         if (!isAtPlainest)
-            levels = [.. levels, plainer];
-        return finer.TriangleCount;
+            levels.Add(plainer);
     }
 }

@@ -12,7 +12,6 @@ public sealed class Mesh(string name = "Mesh") : GraphicsResource(name)
     private Vertex[] vertices = [];
     private int[] indices = [];
     private Bounds? bounds;
-    private DetailLevels? levels;
 
     /// <summary>Takes the arrays over without copying them.</summary>
     public Mesh(string name, Vertex[] vertices, int[] indices)
@@ -38,15 +37,8 @@ public sealed class Mesh(string name = "Mesh") : GraphicsResource(name)
     /// <summary>Per bone, from mesh space to the bone's space at rest: the inverse of the bone's rest matrix.</summary>
     public Matrix4x4[] BindPoses { get; set; } = [];
 
-    // Made ahead on other threads, while drawing may already want them.
     /// <summary>Plainer versions, for where the difference cannot be seen.</summary>
-    internal DetailLevels Levels =>
-        levels ?? Interlocked.CompareExchange(ref levels, new DetailLevels(this), null) ?? levels;
-
-    /// <summary>
-    /// Makes the plainer versions now, on any thread, so that none is made in play as the mesh first comes into view.
-    /// </summary>
-    public void MakePlainerVersions() => Levels.MakeAll();
+    internal DetailLevels Levels => field ??= new DetailLevels(this);
 
     /// <summary>The vertices, to be changed in place.</summary>
     public Span<Vertex> EditVertices()
