@@ -34,13 +34,8 @@ public sealed class ModellingKitTests
         var mesh = MeshBuilder.Build(name, Solids[name].Describe);
 
         var volume = 0f;
-        for (var i = 0; i < mesh.IndexCount; i += 3)
+        foreach (var (a, b, c) in Triangles.Of(mesh))
         {
-            var (a, b, c) = (
-                mesh.Vertices[mesh.Indices[i]],
-                mesh.Vertices[mesh.Indices[i + 1]],
-                mesh.Vertices[mesh.Indices[i + 2]]
-            );
             var face = Vector3.Cross(b.Position - a.Position, c.Position - a.Position);
             volume += Vector3.Dot(a.Position + new Vector3(3, 5, 7), face) / 6;
             Assert.True(Vector3.Dot(face, a.Normal + b.Normal + c.Normal) > 0, "normals agree with the winding");

@@ -22,13 +22,8 @@ public sealed class RoofTests
         var picture = new Rect(tiles.X - 1e-4f, tiles.Y - 1e-4f, tiles.Width + 2e-4f, tiles.Height + 2e-4f);
 
         var tiled = 0;
-        for (var i = 0; i < mesh.IndexCount; i += 3)
+        foreach (var (a, b, c) in Triangles.Of(mesh))
         {
-            var (a, b, c) = (
-                mesh.Vertices[mesh.Indices[i]],
-                mesh.Vertices[mesh.Indices[i + 1]],
-                mesh.Vertices[mesh.Indices[i + 2]]
-            );
             if (!(picture.Contains(a.Uv) && picture.Contains(b.Uv) && picture.Contains(c.Uv)))
                 continue;
             tiled++;
