@@ -3,7 +3,8 @@ using Brightwater.Engine.Physics.Solver;
 namespace Brightwater.Engine.Physics;
 
 /// <summary>
-/// Queries, the layer table and the step. A null mask means every layer. A query sees every change made before it.
+/// Queries, the layer table and the step. A null mask means every layer but those kept for the queries that name them.
+/// A query sees every change made before it.
 /// Rays and nearest casts miss a collider they start in; the "All" shape casts report it at distance 0.
 /// Queries into a buffer return how many entries they wrote; hits come nearest first.
 /// </summary>
@@ -15,6 +16,12 @@ public static class PhysicsWorld
 
     public static void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true) =>
         Simulation.Current.Layers.Set(layerA, layerB, !ignore);
+
+    /// <summary>
+    /// Leaves the layer out of every query that names no mask, so that a collider on it meets only the queries made
+    /// for it. It still touches what its collision table lets it touch.
+    /// </summary>
+    public static void SeenOnlyByName(int layer) => Simulation.Current.Layers.SeenOnlyByName(layer);
 
     /// <summary>Lasts until it is undone or either collider is switched off.</summary>
     public static void IgnoreCollision(Collider a, Collider b, bool ignore = true)
@@ -33,7 +40,7 @@ public static class PhysicsWorld
         float maxDistance = float.PositiveInfinity,
         LayerMask? mask = null,
         Triggers triggers = Triggers.Hit
-    ) => Queries.Ray(origin, direction, maxDistance, new QueryFilter(mask, triggers), out hit);
+    ) => Queries.Ray(origin, direction, maxDistance, Filter(mask, triggers), out hit);
 
     public static bool Raycast(
         Vector3 origin,
@@ -58,7 +65,7 @@ public static class PhysicsWorld
         float maxDistance = float.PositiveInfinity,
         LayerMask? mask = null,
         Triggers triggers = Triggers.Hit
-    ) => Queries.RayAll(origin, direction, maxDistance, new QueryFilter(mask, triggers), hits);
+    ) => Queries.RayAll(origin, direction, maxDistance, Filter(mask, triggers), hits);
 
     public static bool Linecast(
         Vector3 from,
@@ -79,7 +86,7 @@ public static class PhysicsWorld
         float maxDistance = float.PositiveInfinity,
         LayerMask? mask = null,
         Triggers triggers = Triggers.Hit
-    ) => Queries.Sweep(Probe.Sphere(center, radius), direction, maxDistance, new QueryFilter(mask, triggers), out hit);
+    ) => Queries.Sweep(Probe.Sphere(center, radius), direction, maxDistance, Filter(mask, triggers), out hit);
 
     public static int SphereCastAll(
         Vector3 center,
@@ -89,7 +96,7 @@ public static class PhysicsWorld
         float maxDistance = float.PositiveInfinity,
         LayerMask? mask = null,
         Triggers triggers = Triggers.Hit
-    ) => Queries.SweepAll(Probe.Sphere(center, radius), direction, maxDistance, new QueryFilter(mask, triggers), hits);
+    ) => Queries.SweepAll(Probe.Sphere(center, radius), direction, maxDistance, Filter(mask, triggers), hits);
 
     public static int OverlapSphere(
         Vector3 center,
@@ -97,14 +104,14 @@ public static class PhysicsWorld
         Span<Collider> results,
         LayerMask? mask = null,
         Triggers triggers = Triggers.Hit
-    ) => Queries.Overlap(Probe.Sphere(center, radius), new QueryFilter(mask, triggers), results);
+    ) => Queries.Overlap(Probe.Sphere(center, radius), Filter(mask, triggers), results);
 
     public static bool CheckSphere(
         Vector3 center,
         float radius,
         LayerMask? mask = null,
         Triggers triggers = Triggers.Hit
-    ) => Queries.Check(Probe.Sphere(center, radius), new QueryFilter(mask, triggers));
+    ) => Queries.Check(Probe.Sphere(center, radius), Filter(mask, triggers));
 
     public static bool BoxCast(
         Vector3 center,
@@ -120,7 +127,7 @@ public static class PhysicsWorld
             Probe.Box(center, halfExtents, rotation),
             direction,
             maxDistance,
-            new QueryFilter(mask, triggers),
+            Filter(mask, triggers),
             out hit
         );
 
@@ -131,7 +138,7 @@ public static class PhysicsWorld
         Span<Collider> results,
         LayerMask? mask = null,
         Triggers triggers = Triggers.Hit
-    ) => Queries.Overlap(Probe.Box(center, halfExtents, rotation), new QueryFilter(mask, triggers), results);
+    ) => Queries.Overlap(Probe.Box(center, halfExtents, rotation), Filter(mask, triggers), results);
 
     public static bool CheckBox(
         Vector3 center,
@@ -139,7 +146,7 @@ public static class PhysicsWorld
         Quaternion rotation,
         LayerMask? mask = null,
         Triggers triggers = Triggers.Hit
-    ) => Queries.Check(Probe.Box(center, halfExtents, rotation), new QueryFilter(mask, triggers));
+    ) => Queries.Check(Probe.Box(center, halfExtents, rotation), Filter(mask, triggers));
 
     /// <summary>A capsule is given by the centres of its two caps.</summary>
     public static bool CapsuleCast(
@@ -151,14 +158,7 @@ public static class PhysicsWorld
         float maxDistance = float.PositiveInfinity,
         LayerMask? mask = null,
         Triggers triggers = Triggers.Hit
-    ) =>
-        Queries.Sweep(
-            Probe.Capsule(pointA, pointB, radius),
-            direction,
-            maxDistance,
-            new QueryFilter(mask, triggers),
-            out hit
-        );
+    ) => Queries.Sweep(Probe.Capsule(pointA, pointB, radius), direction, maxDistance, Filter(mask, triggers), out hit);
 
     public static int CapsuleCastAll(
         Vector3 pointA,
@@ -169,14 +169,7 @@ public static class PhysicsWorld
         float maxDistance = float.PositiveInfinity,
         LayerMask? mask = null,
         Triggers triggers = Triggers.Hit
-    ) =>
-        Queries.SweepAll(
-            Probe.Capsule(pointA, pointB, radius),
-            direction,
-            maxDistance,
-            new QueryFilter(mask, triggers),
-            hits
-        );
+    ) => Queries.SweepAll(Probe.Capsule(pointA, pointB, radius), direction, maxDistance, Filter(mask, triggers), hits);
 
     public static int OverlapCapsule(
         Vector3 pointA,
@@ -185,7 +178,7 @@ public static class PhysicsWorld
         Span<Collider> results,
         LayerMask? mask = null,
         Triggers triggers = Triggers.Hit
-    ) => Queries.Overlap(Probe.Capsule(pointA, pointB, radius), new QueryFilter(mask, triggers), results);
+    ) => Queries.Overlap(Probe.Capsule(pointA, pointB, radius), Filter(mask, triggers), results);
 
     public static bool CheckCapsule(
         Vector3 pointA,
@@ -193,8 +186,11 @@ public static class PhysicsWorld
         float radius,
         LayerMask? mask = null,
         Triggers triggers = Triggers.Hit
-    ) => Queries.Check(Probe.Capsule(pointA, pointB, radius), new QueryFilter(mask, triggers));
+    ) => Queries.Check(Probe.Capsule(pointA, pointB, radius), Filter(mask, triggers));
 
     /// <summary>The frame loop calls this between the behaviours' physics steps and the routines that wait for one.</summary>
     public static void Step(float delta) => Simulation.Current.Step(delta);
+
+    private static QueryFilter Filter(LayerMask? mask, Triggers triggers) =>
+        new(mask ?? Simulation.Current.Layers.Unnamed, triggers);
 }

@@ -58,6 +58,9 @@ public static class Layers
     /// <summary>The limbs of a ragdoll that flies fast enough to bowl people over.</summary>
     public const int HurtlingRagdoll = 23;
 
+    /// <summary>The bulk of leaves and awnings, which the camera keeps out of and nothing else touches or sees.</summary>
+    public const int CameraStop = 24;
+
     public static readonly LayerMask SceneryMask = LayerMask.Of(Default, Furniture);
     public static readonly LayerMask VehicleMask = LayerMask.Of(Vehicle, IgnoreWheelController);
     public static readonly LayerMask PeopleMask = LayerMask.Of(Player, NPC, Ragdoll, HurtlingRagdoll);
@@ -76,6 +79,9 @@ public static class Layers
     public static readonly LayerMask FocusMask = ShotMask & ~LayerMask.Of(Player);
     public static readonly LayerMask CameraObstacleMask = LayerMask.Of(Default);
 
+    /// <summary>What the camera is pulled in past, so that it never rests inside it.</summary>
+    public static readonly LayerMask CameraDummyMask = CameraObstacleMask | LayerMask.Of(CameraStop);
+
     /// <summary>What the game's cameras may draw.</summary>
     public static readonly LayerMask VisibleMask = ~LayerMask.Of(UI, Map, Preview);
 
@@ -87,6 +93,8 @@ public static class Layers
 
         TouchOnly(Water, LayerMask.None);
         TouchOnly(CarStop, LayerMask.None);
+        TouchOnly(CameraStop, LayerMask.None);
+        PhysicsWorld.SeenOnlyByName(CameraStop);
         TouchOnly(WalkerStop, LayerMask.None);
         TouchOnly(Sources, LayerMask.Of(CollisionSensor));
         TouchOnly(Debris, SceneryMask);

@@ -123,6 +123,45 @@ public sealed class WorldPlaythroughs
     }
 
     [Fact]
+    public void With_a_cypress_at_his_back_the_camera_stays_out_of_its_leaves()
+    {
+        var road = CityPlan.Streets.Stretches.First(street => street.District == DistrictKind.Outskirts);
+        var start = Place.Facing(road.OnRoad(road.Length / 2, 0), road.Direction);
+        using var game = Playthrough.InEmptyCity(at: start, facing: start.Yaw);
+        var camera = game.Bean<ICameraManager>();
+        var leaves = LayerMask.Of(Layers.CameraStop);
+        var found = new Collider[64];
+        var count = PhysicsWorld.OverlapSphere(start.Position, 60, found, leaves, Triggers.Ignore);
+        // A cypress is the only crown narrower than a man is tall.
+        var cypress = found
+            .Take(count)
+            .Where(crown => crown.Bounds.Size.X < 1.8f)
+            .MinBy(crown => Vector3.Distance(crown.Bounds.Center, start.Position))!;
+        var trunk = cypress.Bounds.Center.WithY(start.Position.Y);
+        var away = (start.Position - trunk).Flat.Normalized;
+
+        // Close to the trunk, halfway out and at the crown's edge, facing away from it with the view behind him.
+        foreach (var distance in (ReadOnlySpan<float>)[0.5f, 1.2f, 2f])
+        {
+            var heading = Quaternion.LookRotation(away);
+            game.Player.TeleportPlayer(trunk + away * distance + Vector3.Up * 0.3f, heading);
+            game.RunSeconds(0.5f);
+            camera.ResetCameraToDefaultPosition();
+            game.RunSeconds(1.5f);
+            var (eye, head) = (camera.GetGameCameraPosition(), game.Player.GetPlayerPosition() + Vector3.Up * 1.6f);
+            Assert.False(
+                PhysicsWorld.CheckSphere(eye, 0.05f, leaves, Triggers.Ignore),
+                $"inside the leaves at {distance} m"
+            );
+            Assert.False(
+                PhysicsWorld.Linecast(head, eye, leaves, Triggers.Ignore),
+                $"behind the leaves at {distance} m"
+            );
+        }
+        game.Shot("cypress-behind");
+    }
+
+    [Fact]
     public void Pigeons_scatter_sectors_follow_the_hero_and_a_click_on_the_map_sets_a_mark()
     {
         using var game = Playthrough.InCity(at: Places.MarketSquare.Offset(6, 1), facing: Places.MarketSquare.Yaw);

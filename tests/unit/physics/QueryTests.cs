@@ -117,4 +117,24 @@ public sealed class QueryTests : EngineTest
         );
         Assert.Equal(2, PhysicsWorld.OverlapCapsule(Vector3.Up, Vector3.Up * 9, 0.5f, colliders));
     }
+
+    [Fact]
+    public void A_layer_seen_only_by_name_hides_from_queries_that_name_no_mask()
+    {
+        const int Kept = 7;
+        var block = Block(Far + Vector3.Forward * 10, Vector3.One);
+        block.SceneObject.Layer = Kept;
+        PhysicsWorld.SeenOnlyByName(Kept);
+        var colliders = new Collider[2];
+
+        Assert.False(PhysicsWorld.Raycast(Far, Vector3.Forward));
+        Assert.False(PhysicsWorld.SphereCast(Far, 0.25f, Vector3.Forward, out _));
+        Assert.Equal(0, PhysicsWorld.OverlapSphere(block.Transform.Position, 1, colliders));
+        Assert.False(PhysicsWorld.CheckBox(block.Transform.Position, Vector3.One, Quaternion.Identity));
+
+        Assert.True(PhysicsWorld.Raycast(Far, Vector3.Forward, out var hit, mask: LayerMask.Of(Kept)));
+        Assert.Same(block, hit.Collider);
+        Assert.Equal(1, PhysicsWorld.OverlapSphere(block.Transform.Position, 1, colliders, LayerMask.Of(0, Kept)));
+        Assert.True(PhysicsWorld.Raycast(Far, Vector3.Forward, mask: LayerMask.All));
+    }
 }

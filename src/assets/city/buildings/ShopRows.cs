@@ -11,6 +11,7 @@ internal static class ShopRows
 
     private const int BaysPerShop = 3;
     private const float BoardHeight = 3.72f;
+    private const float AwningHeight = 3.25f;
 
     /// <summary>A solid building with shops on the sides that the street sees, as one piece so that a climb meets no seam.</summary>
     /// <returns>The height of its top.</returns>
@@ -66,11 +67,14 @@ internal static class ShopRows
         var (name, hasAwning, hasBlade) = (random.Pick(trade.Names), random.Chance(0.65f), random.Chance(0.45f));
         plot.Spill(0, 1.5f);
         var cloth = random.Pick(Trim.Canvas);
+        var (awning, reach) = (width - 1.2f, isOld ? 1.1f : 1.4f);
+        if (hasAwning)
+            plot.AwningStop(0, AwningHeight, awning, reach);
         plot.Near(m =>
         {
             m.Sign(name, new Vector3(0, BoardHeight, 0.14f), 3.3f);
             if (hasAwning)
-                m.Awning(0, 3.25f, width - 1.2f, cloth, reach: isOld ? 1.1f : 1.4f);
+                m.Awning(0, AwningHeight, awning, cloth, reach);
             if (hasBlade)
                 m.HangingSign(name, new Vector3(width / 2 - 0.5f, Height + 0.9f, 0));
             if (isOld)

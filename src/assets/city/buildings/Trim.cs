@@ -20,10 +20,16 @@ public static class Trim
 
     private static readonly Color[] Blooms = [Palette.Pink, Palette.Red, Palette.Yellow, Palette.Violet];
 
+    /// <summary>How far an awning falls for each metre that it reaches out.</summary>
+    private const float AwningFall = 0.42f;
+
+    /// <summary>The depth of the frill along an awning's front.</summary>
+    private const float AwningFrill = 0.22f;
+
     public static void Awning(this MeshBuilder m, float x, float y, float width, Color color, float reach = 1.4f)
     {
         var stripes = Math.Max(3, Scalar.RoundToInt(width / 1.1f) * 2 + 1);
-        var (start, low) = (m.Mark, y - reach * 0.42f);
+        var (start, low) = (m.Mark, y - reach * AwningFall);
         for (var stripe = 0; stripe < stripes; stripe++)
         {
             var left = x + width * (0.5f - (float)stripe / stripes);
@@ -31,10 +37,10 @@ public static class Trim
             var cloth = stripe % 2 == 0 ? color : Palette.Chalk;
             m.Quad(new(left, low, reach), new(left, y, 0), new(right, y, 0), new(right, low, reach)).Paint(cloth);
             m.Quad(
-                    new(left, low - 0.22f, reach),
+                    new(left, low - AwningFrill, reach),
                     new(left, low, reach),
                     new(right, low, reach),
-                    new(right, low - 0.22f, reach)
+                    new(right, low - AwningFrill, reach)
                 )
                 .Paint(cloth);
         }
@@ -49,6 +55,18 @@ public static class Trim
             m.Triangle(new(edge, y, 0), new(edge, low, reach), new(edge, low, 0)).Paint(color).TwoSided();
         m.Since(start).Finished(new Finish(0, 0.06f, GlowKind.Night));
     }
+
+    /// <summary>
+    /// Keeps the camera out of an awning that <see cref="Awning"/> draws with the same measures, so that it does not cut
+    /// the picture with the cloth's edge. Nothing else touches it: awnings are trim. <paramref name="z"/> is where the
+    /// awning hangs from, when it is drawn moved along the plot's depth.
+    /// </summary>
+    public static void AwningStop(this Plot plot, float x, float y, float width, float reach = 1.4f, float z = 0) =>
+        plot.Collide(
+            new(x - width / 2, y - reach * AwningFall - AwningFrill, z),
+            new(x + width / 2, y, z + reach),
+            Layers.CameraStop
+        );
 
     /// <summary>A box on the wall, without the back and the top that nobody in the street sees.</summary>
     public static MeshPiece Rib(this MeshBuilder m, Vector3 centre, Vector3 size)

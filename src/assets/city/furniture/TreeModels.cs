@@ -48,8 +48,27 @@ internal static class TreeModels
                 plot.Near(m => m.Add(near).Scale(tree.Scale));
                 if (tree.Kind is not (TreeKind.Bush or TreeKind.Flowers))
                     plot.Collide(new(-0.2f, 0, -0.2f), new(0.2f, 3.5f, 0.2f), Layers.Furniture);
+                if (Crown(tree.Kind) is var (half, bottom, top))
+                    plot.Collide(
+                        new Vector3(-half, bottom, -half) * tree.Scale,
+                        new Vector3(half, top, half) * tree.Scale,
+                        Layers.CameraStop
+                    );
             }
         );
+
+    /// <summary>
+    /// The block that the leaves fill, a little inside their outline: half its width and its bottom and top. Palms'
+    /// fronds are too thin to hide the view, and shrubs are lower than the camera goes.
+    /// </summary>
+    private static (float Half, float Bottom, float Top)? Crown(TreeKind kind) =>
+        kind switch
+        {
+            TreeKind.Broadleaf or TreeKind.Blossom => (2.2f, 4.2f, 7.8f),
+            TreeKind.Pine => (1.3f, 2.4f, 8f),
+            TreeKind.Cypress => (0.75f, 1.3f, 6.3f),
+            _ => null,
+        };
 
     private static void Model(MeshBuilder m, TreeKind kind, int shade, bool isNear)
     {

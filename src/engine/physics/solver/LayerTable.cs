@@ -7,6 +7,11 @@ internal sealed class LayerTable
 
     private readonly int[] ignoredBy = new int[LayerCount];
 
+    /// <summary>The layers that a query naming no mask sees.</summary>
+    public LayerMask Unnamed { get; private set; } = LayerMask.All;
+
+    public void SeenOnlyByName(int layer) => Unnamed = new LayerMask(Unnamed.Bits & ~(1 << layer));
+
     private bool Collide(int layerA, int layerB) => (ignoredBy[layerA] & (1 << layerB)) == 0;
 
     public void Set(int layerA, int layerB, bool collide)

@@ -4,9 +4,9 @@ using Jitter2.LinearMath;
 namespace Brightwater.Engine.Physics.Solver;
 
 /// <summary>Which colliders a query may see.</summary>
-internal readonly struct QueryFilter(LayerMask? mask, Triggers triggers)
+internal readonly struct QueryFilter(LayerMask mask, Triggers triggers)
 {
-    private readonly int layers = mask?.Bits ?? ~0;
+    private readonly int layers = mask.Bits;
 
     public bool SeesTriggers => triggers == Triggers.Hit;
 

@@ -17,7 +17,7 @@ public sealed class BoxCameraDummy : Component, ICameraDummy
 
     public float DummyLength { get; set; } = 0.1f;
     public float SizeMultiplier { get; set; } = 1f;
-    public LayerMask LayerMask { get; set; } = Layers.CameraObstacleMask;
+    public LayerMask LayerMask { get; set; } = Layers.CameraDummyMask;
 
     public void SetPosture(CameraPosture posture) => this.posture = posture;
 
