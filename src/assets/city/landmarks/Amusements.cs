@@ -183,6 +183,7 @@ internal static class Amusements
             .Fade(cloth.Darker(0.1f), Palette.Chalk)
             .Grounded();
         plot.Far.Floor(Polygons.Rectangle(4.2f, 2.8f), 2.8f).Paint(cloth.Lighter(0.3f));
+        plot.AwningStop(0, 3, 4.2f, reach: 2.5f, z: -1.1f);
         plot.Near(m =>
         {
             m.Box(new(0, 1.1f, 0.82f), new(3.8f, 0.12f, 0.05f)).Paint(cloth);

@@ -229,6 +229,7 @@ internal static class Countryside
                 .Paint(row % 2 == 0 ? Palette.Orange : Palette.Chalk);
         m.Box(new(Half - 0.2f, 4, -3.9f), new(0.3f, 8, 0.3f)).Paint(Palette.Steel).MirrorX();
         m.Group(() => m.Awning(0, 8, Half * 2, Palette.Orange, reach: 5)).Move(0, 0, -4);
+        plot.AwningStop(0, 8, Half * 2, reach: 5, z: -4);
     }
 
     /// <summary>

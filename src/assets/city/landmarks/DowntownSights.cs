@@ -194,6 +194,7 @@ internal static class DowntownSights
         var trade = plot.Random.Pick(Trade.Modern);
         plot.FlatRoof(plan, plot.Storeys(plan, 0, 1, 3.8f, trade.Front, Palette.Cream), color);
         var name = plot.Random.Pick(trade.Names);
+        plot.AwningStop(0, 3.1f, 8.4f, reach: 1.8f, z: 2.5f);
         plot.Near(m =>
         {
             m.Sign(name, new Vector3(0, 3.9f, 2.9f), 4);

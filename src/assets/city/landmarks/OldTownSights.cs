@@ -224,6 +224,7 @@ internal static class OldTownSights
         var (cloth, goods) = (plot.Random.Pick(Trim.Canvas), plot.Random.Range(0, Produce.Length));
         plot.Block(new(-2, 0, -0.7f), new(2, 0.85f, 0.7f), Layers.Furniture).Paint(Palette.Wood).Grounded();
         plot.Far.Floor(Between(-2.2f, -1.3f, 2.2f, 1.5f), 2.6f).Paint(cloth.Lighter(0.3f));
+        plot.AwningStop(0, 3.4f, 4.5f, reach: 2.6f, z: -1.2f);
         plot.Near(m =>
         {
             using (m.At(Vector3.Back * 1.2f))
