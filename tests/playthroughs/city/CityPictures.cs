@@ -32,16 +32,7 @@ public sealed class CityPictures
     public void Every_district_has_its_picture()
     {
         using var game = Playthrough.InCity(Places.Plaza);
-        var camera = new SceneObject("Photographer").Add(
-            new Camera
-            {
-                FieldOfView = 55,
-                FarClip = 1500,
-                Mask = Layers.VisibleMask,
-                Enabled = false,
-            }
-        );
-        Shots.UseGraphics();
+        var camera = Photographer();
         RenderSettings.Quality = RenderQuality.Ultra;
         Picture? previous = null;
         foreach (var (name, from, to, hour) in Views)
@@ -62,6 +53,51 @@ public sealed class CityPictures
             );
             previous = picture;
         }
+    }
+
+    [Fact]
+    public void The_canal_is_turquoise_by_day_and_dark_by_night()
+    {
+        using var game = Playthrough.InCity(Places.CanalBank);
+        var camera = Photographer();
+        camera.NearClip = 0.5f;
+        camera.Transform.SetPose(new(0, 30, -45), Quaternion.LookRotation(new Vector3(0, -30, 45)));
+        game.RunSeconds(1);
+        // Open water in mid-channel, away from the bridges and their lamps.
+        Vector3[] water = [new(-24, 0, -6), new(-12, 0, 4), new(0, 0, -4), new(12, 0, 6), new(-6, 0, 10)];
+
+        Sky.Current!.Hour = 12;
+        var day = Photograph(camera).Save("city-canal-day");
+        Sky.Current.Hour = 22;
+        var night = Photograph(camera).Save("city-canal-night");
+
+        foreach (var point in water)
+        {
+            var (byDay, byNight) = (
+                day.At(camera.WorldToScreenPoint(point).XY),
+                night.At(camera.WorldToScreenPoint(point).XY)
+            );
+            Assert.True(byDay is { B: > 0.5f, G: > 0.4f, R: < 0.4f }, $"the canal at {point} is {byDay} by day");
+            Assert.True(
+                MathF.Max(byNight.R, MathF.Max(byNight.G, byNight.B)) < 0.33f,
+                $"the canal at {point} glows {byNight} by night"
+            );
+        }
+    }
+
+    /// <summary>A camera of its own, which only draws when a picture is taken.</summary>
+    private static Camera Photographer()
+    {
+        Shots.UseGraphics();
+        return new SceneObject("Photographer").Add(
+            new Camera
+            {
+                FieldOfView = 55,
+                FarClip = 1500,
+                Mask = Layers.VisibleMask,
+                Enabled = false,
+            }
+        );
     }
 
     /// <summary>The camera stands in for both of the game's own, so it also decides which street tiles show.</summary>

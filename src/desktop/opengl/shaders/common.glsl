@@ -48,13 +48,17 @@ float submerged() { return step(0.01, fogDensity); }
 
 const vec3 DEEP = vec3(0.078, 0.376, 0.561);
 
+// The night's light is strong enough to play by in the streets. Water, which nobody needs to read, takes only part of
+// it, so that after dark the canal and the sea lie dark between the lit quays instead of glowing blue.
+vec3 waterBody(vec3 color) { return toLinear(color) * (1.0 - 0.6 * night); }
+
 // The sea beyond the far plane. The sky draws it below the horizon, and the water fades into it.
 vec3 openSea(vec3 direction, vec3 halo) {
     float dip = max(-direction.y, 1e-4);
     // The haze never quite swallows the sea, so that the horizon stays a line from any height.
     float fog = min(fogAt(max(eye.y / dip, 1400.0)), max(0.66, submerged()));
     float grazing = (1.0 - dip) * (1.0 - dip);
-    vec3 body = toLinear(DEEP) * (skyLight + directLight * lightDirection.y);
+    vec3 body = waterBody(DEEP) * (skyLight + directLight * lightDirection.y);
     vec3 light = mix(body, toLinear(mix(horizon, zenith, min(0.25 + dip * 2.2, 1.0)) + halo), 0.03 + 0.42 * grazing * grazing * grazing);
     return mix(toScreen(light), horizon + halo, fog * (0.8 + 0.2 * fog * fog));
 }

@@ -23,7 +23,7 @@ void main() {
     // The shallows are turquoise with sunlight thrown back off the bottom; after dark no light comes up through the
     // water, so by night it is all the colour of the deep, the canal's shallow banks as well as the open sea.
     float deep = max(clamp(depth * 1.3 + slope.x * 0.35, 0.0, 1.0), night);
-    vec3 body = toLinear(mix(SHALLOW, DEEP, deep) * albedo.rgb);
+    vec3 body = waterBody(mix(SHALLOW, DEEP, deep) * albedo.rgb);
 
     // A lace of foam along the edge, and lines of it that roll in and break up.
     float froth = chop.a;
