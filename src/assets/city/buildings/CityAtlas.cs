@@ -10,7 +10,10 @@ namespace Brightwater.Assets.City.Buildings;
 public static class CityAtlas
 {
     private const int Width = 3072;
-    private const int Height = 4096;
+    private const int Height = LandmarkRow + Facade.StreetCell;
+
+    /// <summary>Where the ground floors that belong to one landmark each begin.</summary>
+    internal const int LandmarkRow = 4096;
 
     public static Material Material { get; } =
         new("City")

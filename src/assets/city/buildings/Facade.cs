@@ -23,6 +23,12 @@ public sealed record Facade(Rect Region, float BayWidth, int Cell = Facade.Upper
     public static Facade Cottage { get; } = Tall(9, 3.2f);
 
     public static Facade Lobby { get; } = AtStreet(0, 4);
+
+    /// <summary>The police station's offices behind blinds, and its front desk.</summary>
+    public static Facade Station { get; } = Landmark(0, 4);
+
+    /// <summary>The hospital's waiting room, cubicles and reception.</summary>
+    public static Facade Ward { get; } = Landmark(1, 4);
     public static Facade Doorsteps { get; } = AtStreet(1, 3);
     public static Facade Loading { get; } = Low(3, 5.5f);
     public static Facade Container { get; } = Low(1, 1.5f);
@@ -41,6 +47,10 @@ public sealed record Facade(Rect Region, float BayWidth, int Cell = Facade.Upper
 
     internal static Facade AtStreet(int row, float bayWidth) =>
         new(new Rect(2 * UpperWidth, row * StreetCell, 4 * StreetCell, StreetCell), bayWidth, StreetCell);
+
+    /// <summary>In the strip under the signs and posters.</summary>
+    private static Facade Landmark(int slot, float bayWidth) =>
+        new(new Rect(slot * 4 * StreetCell, CityAtlas.LandmarkRow, 4 * StreetCell, StreetCell), bayWidth, StreetCell);
 
     private static Facade Tall(int slot, float bayWidth) =>
         new(new Rect(slot % 2 * UpperWidth, 64 + slot / 2 * 4 * UpperCell, UpperWidth, 4 * UpperCell), bayWidth);

@@ -83,6 +83,83 @@ internal sealed class RoomPainter(SKCanvas canvas, bool isNight)
         Plant(bay % 2 == 0 ? 40 : 224, 240);
     }
 
+    public void Station(int bay)
+    {
+        Office(Palette.Chalk.Mixed(Palette.Blue, 0.12f), Palette.Concrete.Darker(0.15f));
+        if (bay == Trade.DoorBay)
+        {
+            // The front desk, with the force's star on its front and on the wall behind.
+            Box(60, 96, 136, 56, Palette.Navy.Lighter(0.15f), 4);
+            Star(128, 124, 20, Palette.Gold);
+            Box(36, 182, 184, 42, Palette.Navy);
+            Box(32, 176, 192, 7, Palette.Chalk);
+            Star(128, 203, 11, Palette.Gold);
+            return;
+        }
+
+        foreach (var x in (ReadOnlySpan<float>)[34, 142])
+            Desk(x, Palette.Gunmetal);
+        if (bay == 2)
+        {
+            // A board of notices and faces, which the blinds are raised to show.
+            Box(70, 96, 116, 62, Palette.Wood.Lighter(0.15f), 2);
+            for (var i = 0; i < 6; i++)
+                Box(78 + i % 3 * 36, 102 + i / 3 * 28, 26, 22, i == 1 ? Palette.Yellow.Lighter(0.4f) : Palette.Chalk);
+        }
+        // Each office lets its blinds down to its own depth; the last keeps them shut.
+        Blinds(
+            bay switch
+            {
+                0 => 62,
+                2 => 46,
+                _ => 168,
+            }
+        );
+    }
+
+    public void Ward(int bay)
+    {
+        Office(Palette.Chalk, Palette.Mint.Darker(0.15f));
+        // A green line along the walls leads to the wards.
+        Box(0, 160, Cell, 7, Palette.Green);
+        switch (bay)
+        {
+            case Trade.DoorBay:
+                Cross(128, 118, 26, Palette.Green);
+                Box(40, 184, 176, 40, Palette.Chalk);
+                Box(40, 196, 176, 8, Palette.Green);
+                Box(36, 178, 184, 7, Palette.Steel);
+                break;
+            case 0:
+                Picture(78, 92, 100, 50);
+                for (var x = 26f; x < 220; x += 42)
+                {
+                    Box(x, 168, 32, 26, Palette.Teal, 4);
+                    Box(x - 2, 194, 36, 9, Palette.Teal.Darker(0.2f), 3);
+                    Box(x + 14, 203, 4, 20, Palette.Steel);
+                }
+                break;
+            case 2:
+                // Curtained bays, one drawn back from its bed.
+                Box(18, 64, 220, 4, Palette.Steel);
+                for (var x = 20; x < 236; x += 9)
+                    Box(x, 68, x is > 150 and < 200 ? 3 : 8, 146, Color.Hex(0xA9C8DE).Darker(x / 9 % 2 * 0.1f));
+                Box(150, 184, 86, 14, Palette.Chalk, 3);
+                Box(150, 198, 4, 26, Palette.Steel);
+                break;
+            default:
+                Box(34, 92, 66, 132, Palette.Red, 5);
+                Box(42, 102, 50, 78, Palette.Chalk.Lighter(0.3f), 3);
+                for (var row = 0; row < 4; row++)
+                    Box(46, 108 + row * 18, 42, 10, Goods[(row + 2) % Goods.Length]);
+                Box(52, 196, 30, 14, Palette.Charcoal, 2);
+                Box(152, 150, 30, 74, Palette.Chalk, 4);
+                Box(156, 114, 22, 36, Palette.Shallows.Lighter(0.2f), 6);
+                Plant(214, 240);
+                break;
+        }
+    }
+
     public void Parlour(bool isLit)
     {
         Box(0, 0, Cell, Cell, isLit ? Palette.Sand.Darker(0.2f) : Palette.Navy.Darker(0.5f));
@@ -111,6 +188,56 @@ internal sealed class RoomPainter(SKCanvas canvas, bool isNight)
             canvas.FillOval(x, 96, 6, 5, Color.Hex(0xFFF6DC));
             Shape(Palette.Charcoal, new(x - 4, 84), new(x + 4, 84), new(x + 12, 96), new(x - 12, 96));
         }
+    }
+
+    /// <summary>Plain walls under a lit ceiling panel, as offices have, where a lobby has lamps.</summary>
+    private void Office(Color walls, Color floor)
+    {
+        canvas.FadeRect(0, 0, Cell, Skirting, Ink(walls), Ink(walls.Darker(0.18f)));
+        canvas.FadeRect(0, Skirting, Cell, Cell - Skirting, Ink(floor.Darker(0.3f)), Ink(floor));
+        Box(0, 44, Cell, 10, Palette.Chalk.Darker(0.1f));
+        canvas.FadeDisc(new(128, 60), 96, Color.Hex(0xFFF8E8, 0.35f));
+        Box(60, 46, 136, 6, Color.Hex(0xFFFBEF), 2);
+    }
+
+    private void Desk(float x, Color top)
+    {
+        Box(x + 22, 150, 36, 26, Palette.Charcoal, 2);
+        Box(x + 25, 153, 30, 20, Palette.Shallows.Darker(0.2f));
+        Box(x + 37, 176, 6, 6, Palette.Charcoal);
+        Box(x, 182, 80, 6, top);
+        Box(x + 4, 188, 5, 34, top);
+        Box(x + 71, 188, 5, 34, top);
+        Box(x + 46, 168, 26, 30, Palette.Navy.Darker(0.2f), 6);
+    }
+
+    /// <param name="drop">How far down the glass the slats come.</param>
+    private void Blinds(float drop)
+    {
+        for (var y = 44f; y < 44 + drop; y += 7)
+        {
+            Box(0, y, Cell, 5, Palette.Chalk.Darker(0.08f));
+            Box(0, y + 5, Cell, 1, Palette.Steel.WithAlpha(0.5f));
+        }
+        Box(0, 44 + drop, Cell, 4, Palette.Steel);
+    }
+
+    private void Star(float x, float y, float radius, Color color)
+    {
+        Span<Vector2> points = stackalloc Vector2[10];
+        for (var i = 0; i < points.Length; i++)
+        {
+            var (sin, cos) = MathF.SinCos(i * MathF.PI / 5);
+            var reach = i % 2 == 0 ? radius : radius * 0.45f;
+            points[i] = new Vector2(x + sin * reach, y - cos * reach);
+        }
+        Shape(color, points);
+    }
+
+    private void Cross(float x, float y, float size, Color color)
+    {
+        Box(x - size / 2, y - size / 6, size, size / 3, color, 2);
+        Box(x - size / 6, y - size / 2, size / 3, size, color, 2);
     }
 
     private void Shelves(float pitch, Action<float, float> paintStandingAt)

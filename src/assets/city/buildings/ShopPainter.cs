@@ -21,7 +21,9 @@ internal sealed class ShopPainter(SKCanvas canvas, bool isNight)
             Each(trade.Front, bay => PlateGlass(trade, bay));
         foreach (var trade in Trade.Old)
             Each(trade.Front, bay => Arched(trade, bay));
-        Each(Facade.Lobby, Lobby);
+        Each(Facade.Lobby, bay => Lobby(bay, rooms.Lobby, Palette.Gunmetal, Palette.Gold.Darker(0.15f)));
+        Each(Facade.Station, bay => Lobby(bay, rooms.Station, Palette.Navy.Darker(0.3f), Palette.Chrome));
+        Each(Facade.Ward, bay => Lobby(bay, rooms.Ward, Palette.Chalk, Palette.Green));
         Each(Facade.Doorsteps, Doorstep);
     }
 
@@ -79,15 +81,16 @@ internal sealed class ShopPainter(SKCanvas canvas, bool isNight)
         Fill(new(16, 210, Cell - 32, 6), trade.Joinery.Lighter(0.25f));
     }
 
-    private void Lobby(int bay)
+    /// <summary>Tall panes in a frame, with glass doors in the second bay.</summary>
+    private void Lobby(int bay, Action<int> room, Color frame, Color doors)
     {
         var glass = new Rect(16, 44, Cell - 32, 204);
-        Fill(glass.Expanded(5), Palette.Gunmetal);
-        Window(glass, 0, () => rooms.Lobby(bay));
-        Fill(new(glass.X, 112, glass.Width, 5), Palette.Gunmetal);
-        Fill(new(126, glass.Y, 4, bay == Trade.DoorBay ? 70 : glass.Height), Palette.Gunmetal);
+        Fill(glass.Expanded(5), frame);
+        Window(glass, 0, () => room(bay));
+        Fill(new(glass.X, 112, glass.Width, 5), frame);
+        Fill(new(126, glass.Y, 4, bay == Trade.DoorBay ? 70 : glass.Height), frame);
         if (bay == Trade.DoorBay)
-            GlassDoors(Palette.Gold.Darker(0.15f), top: 112);
+            GlassDoors(doors, top: 112);
     }
 
     private void Doorstep(int bay)

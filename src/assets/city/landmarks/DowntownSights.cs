@@ -50,7 +50,7 @@ internal static class DowntownSights
     public static void PoliceStation(Plot plot)
     {
         var plan = Between(-26, -26, 26, 12);
-        var top = plot.Body(plan, (Facade.Lobby, 5, Palette.Navy), (Facade.Punched, 3.8f, Palette.Chalk), 3);
+        var top = plot.Body(plan, (Facade.Station, 5, Palette.Navy), (Facade.Punched, 3.8f, Palette.Chalk), 3);
         plot.FlatRoof(plan, top, Palette.Blue);
         plot.Shape.Ledge(plan, 4.8f, 5.7f, 0.25f).Paint(Palette.Blue, Floodlit);
         var upper = Between(-12, -20, 12, 6);
@@ -79,7 +79,7 @@ internal static class DowntownSights
     {
         const float Lobby = 5;
         const float Storey = (SpawnSpots.HelipadHeight - Lobby) / 5;
-        var (m, ground) = (plot.Shape, (Facade.Lobby, Lobby, Palette.Mint));
+        var (m, ground) = (plot.Shape, (Facade.Ward, Lobby, Palette.Mint));
         var (wards, tower) = (Between(-8, -26, 34, 2), Between(-34, -28, -8, 8));
         plot.FlatRoof(wards, plot.Body(wards, ground, (Facade.Ribbon, Storey, Palette.Chalk), 5), Palette.Red);
         var top = plot.Body(tower, ground, (Facade.Punched, Storey, Palette.Chalk), 10);
