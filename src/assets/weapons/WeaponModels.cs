@@ -137,15 +137,9 @@ public sealed class WeaponModels : IAssetPack
         root.Add(new MeshRenderer(gun.Mesh.ToMesh(name)));
         if (gun.Cover is { } cover)
         {
+            // Solid, so that the bearer's body takes it in and nobody walks through the shield to reach him.
             root.Layer = Layers.NPC;
-            root.Add(
-                new BoxCollider
-                {
-                    Center = cover.Center,
-                    Size = cover.Size,
-                    IsTrigger = true,
-                }
-            );
+            root.Add(new BoxCollider { Center = cover.Center, Size = cover.Size });
             root.Add(new Hittable { BodyPartType = BodyPartType.Shield });
         }
         var points = root.Add(new WeaponModelHelper { RotationForModel = new(0, 90, 0) });

@@ -3,6 +3,7 @@ using Brightwater.Assets.Scenes;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Navigation;
 using Brightwater.Engine.Physics;
+using Brightwater.Game.Combat.Weapons.Shots;
 using Brightwater.Game.Core.Records;
 using Brightwater.Game.Npc;
 using Brightwater.Game.Population.Helicopters;
@@ -30,6 +31,12 @@ public sealed class PursuitPlaythroughs
 
     private const int TwoStars = 100;
     private const int ThreeStars = 300;
+
+    /// <summary>About the hero's body radius at the chest.</summary>
+    private const float HeroRadius = 0.3f;
+
+    /// <summary>How far a shield moves in a frame at most while it is held up rather than swung.</summary>
+    private const float StillShield = 0.02f;
     private const int FiveStars = 1000;
 
     [Theory]
@@ -123,6 +130,38 @@ public sealed class PursuitPlaythroughs
 
         Assert.Equal(hero.GetPlayerMaxHP(), hero.GetPlayerHP());
         Assert.True(game.Npcs.IsNPCAlive(officer.GetInstanceID()), "he is still about, only off duty");
+    }
+
+    [Fact]
+    public void A_hero_who_walks_at_a_shield_officer_is_stopped_by_the_shield()
+    {
+        using var game = Playthrough.InEmptyCity(Places.Runway, Places.Runway.Yaw);
+        Offend(game, ThreeStars);
+        game.Player.FreezeHp(true);
+        var officer = game.SpawnNpc("NPC/PoliceWithShield", game.FromHero(0, 3));
+        var shield = ((Component)officer.Presenter)
+            .SceneObject.GetAllInChildren<Hittable>()
+            .Single(part => part.BodyPartType == BodyPartType.Shield)
+            .Require<Collider>();
+        var (deepest, last) = (0f, shield.Bounds.Center);
+
+        game.Holding(
+            [Key.W],
+            () =>
+            {
+                for (var frame = 0; frame < 240; frame++)
+                {
+                    game.RunFrames();
+                    // A swing of the shield may strike into him; only a shield held still must hold him off.
+                    var isHeldStill = Vector3.Distance(last, last = shield.Bounds.Center) < StillShield;
+                    var chest = game.Player.GetPlayerPosition() + Vector3.Up * 1.2f;
+                    if (isHeldStill)
+                        deepest = MathF.Max(deepest, HeroRadius - Vector3.Distance(chest, shield.ClosestPoint(chest)));
+                }
+            }
+        );
+
+        Assert.True(deepest < 0.1f, $"the hero's body went {deepest:0.00} m into the shield");
     }
 
     [Fact]
