@@ -1,9 +1,11 @@
 using Brightwater.Assets.City.Plan;
 using Brightwater.Engine.Input;
+using Brightwater.Game.Combat.Weapons;
 using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Services.Radio;
 using Brightwater.Game.Services.Sound;
+using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Cheats;
 using Brightwater.Testing;
 using Brightwater.Testing.Combat;
@@ -43,6 +45,54 @@ public sealed class CitySoundTests
             Recording heard = null!;
             game.Holding([Key.MouseLeft], () => heard = game.Listen(seconds: 4));
             return heard;
+        }
+    }
+
+    [Fact]
+    public void Each_small_thing_the_hero_does_is_heard_over_the_street()
+    {
+        // Three decibels: a step or a click that only matches the street is lost in it.
+        const float OverTheStreet = 1.41f;
+
+        using var game = Playthrough.InEmptyCity(Places.HighStreet);
+        var ears = Earwitness.Attend();
+        game.RunSeconds(3);
+        var street = ears.Heard.Single(heard => heard.Sound.StartsWith("Ambient/", StringComparison.Ordinal)).Steady;
+        game.Arm("Weapon/Rifle/AKM");
+        game.Arm("Weapon/Pistol/G71");
+        var gun = () => game.Weapons.GetEquippedWeaponControl(ShotSlot.Shoot)!;
+
+        (string Act, string Sound, Action Do)[] acts =
+        [
+            ("runs", SoundType.MoveHumanRun, () => game.Hold(Key.W, seconds: 1.5f)),
+            ("lands from a jump", SoundType.MoveHumanRun, () => game.Press(Key.Space)),
+            ("takes another gun", SoundType.WeaponChooseGun, () => game.TurnWheel(1)),
+            ("fires his last round and reloads", SoundType.WeaponReload, () => FireLastRound(reserve: 30)),
+            (
+                "fires his last round and has none to reload",
+                SoundType.AttackFailedAttackGun,
+                () => FireLastRound(reserve: 0)
+            ),
+        ];
+        var faint = new List<string>();
+        foreach (var (act, sound, @do) in acts)
+        {
+            game.RunSeconds(1.5f);
+            ears.Forget();
+            @do();
+            game.RunSeconds(1.5f);
+            var heard = ears.Heard.Where(heard => heard.Sound == sound).Select(heard => heard.Loudest).DefaultIfEmpty();
+            if (heard.Max() < OverTheStreet * street)
+                faint.Add($"when he {act}, {sound} reaches him at {heard.Max():0.000}");
+        }
+        Assert.True(faint.Count == 0, $"Over a street at {street:0.000}: {string.Join("; ", faint)}.");
+
+        void FireLastRound(int reserve)
+        {
+            var ammo = ((RangeWeaponInfo)gun().GetRangeWeaponConfig()).AmmoType;
+            game.Bean<IStorageManager>().SetItemCount(ammo, reserve);
+            gun().DecreaseAmmo(gun().GetLoadedAmmo() - 1);
+            game.Hold(Key.MouseLeft, seconds: 0.6f);
         }
     }
 

@@ -95,7 +95,7 @@ public sealed class CueSounds : IAssetPack
         Once(
             SoundType.PlayerHealthLow,
             0.9f,
-            0.7f,
+            0.5f,
             t => t.Add(Thump(56f, 0.25f).Drive(2f)).Add(Thump(48f, 0.3f).Drive(2f), 0.75f, 0.24f)
         );
         Once(

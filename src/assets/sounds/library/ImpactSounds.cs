@@ -58,7 +58,7 @@ public sealed class ImpactSounds : IAssetPack
         Once(
             SoundType.HitHitMark,
             0.08f,
-            0.3f,
+            0.5f,
             t => t.Add(t.Click(3400f, 0.02f)).Add(Tone(0.06f, 1750f).Decay(), 0.7f)
         );
         Once(
@@ -121,8 +121,8 @@ public sealed class ImpactSounds : IAssetPack
 
     private static void Steps()
     {
-        Once(SoundType.MoveHumanWalk, 0.2f, 0.16f, t => Step(t, heelToToe: 0.06f), 5);
-        Once(SoundType.MoveHumanRun, 0.18f, 0.24f, t => Step(t, heelToToe: 0.025f), 5);
+        Once(SoundType.MoveHumanWalk, 0.2f, 0.27f, t => Step(t, heelToToe: 0.06f), 5);
+        Once(SoundType.MoveHumanRun, 0.18f, 0.4f, t => Step(t, heelToToe: 0.025f), 5);
         Once(
             SoundType.MoveHumanWade,
             0.45f,

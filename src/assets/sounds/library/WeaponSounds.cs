@@ -198,13 +198,13 @@ public sealed class WeaponSounds : IAssetPack
         Once(
             SoundType.AttackFailedAttackGun,
             0.12f,
-            0.3f,
+            0.55f,
             t => t.Add(t.Click(2600f)).Add(Clang(1500f, 0.05f), 0.5f, 0.025f)
         );
         Once(
             SoundType.WeaponChooseGun,
             0.35f,
-            0.3f,
+            0.55f,
             t =>
                 t.Add(t.Whoosh(700f, 1600f, 0.14f), 0.4f)
                     .Add(t.Click(1700f, 0.05f), 1f, 0.12f)

@@ -7,6 +7,7 @@ using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Player.Humanoid;
 using Brightwater.Game.Player.Ik;
 using Brightwater.Game.Player.Presenters;
+using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Ui.ControlPanels;
 
 namespace Brightwater.Game.Player.OnFoot;
@@ -33,6 +34,9 @@ public sealed class ActorWeaponry : IPostInject
 
     [Inject]
     private IDefaultUIController uiController = null!;
+
+    [Inject]
+    private ISoundManager soundManager = null!;
 
     private IPlayerPresenter? presenter;
     private AnimatorOverrideController controller = null!;
@@ -163,7 +167,12 @@ public sealed class ActorWeaponry : IPostInject
 
     private void OnWeaponChanged(PlayerWeaponEventParameters change)
     {
-        if (change.Equip && change.Slot == ShotSlot.Shoot)
+        if (!change.Equip)
+            return;
+
+        if (presenter is not null)
+            soundManager.Play(SoundType.WeaponChooseGun, presenter.GetTransform());
+        if (change.Slot == ShotSlot.Shoot)
             Apply(change.Weapon);
     }
 
