@@ -97,6 +97,22 @@ public sealed class CitySoundTests
     }
 
     [Fact]
+    public void A_hard_stop_from_speed_screeches_over_the_engine()
+    {
+        using var game = Playthrough.InEmptyCity(Places.AvenueStart.Position + Vector3.Left * 2.7f, facing: 90f);
+        var ears = Earwitness.Attend();
+        game.Summon("Vehicle/Car/Audi");
+        game.GetIn();
+        game.HoldUntil(Key.W, () => game.Speed > 60f, within: 6f, "the car does 60");
+        ears.Forget();
+        game.HoldUntil(Key.S, () => game.Speed < 5f, within: 4f, "the car has stopped");
+
+        var engine = ears.Heard.Where(heard => heard.Sound.StartsWith("Car/Engine/", StringComparison.Ordinal));
+        var tyres = ears.Heard.Where(heard => heard.Sound == SoundType.CarBrake).Select(heard => heard.Steady);
+        Assert.InRange(tyres.DefaultIfEmpty().Max(), 0.5f * engine.Max(heard => heard.Steady), 1f);
+    }
+
+    [Fact]
     public void The_street_the_radio_and_the_menu_are_heard_and_the_master_switch_silences_them()
     {
         using var game = Playthrough.InCity();

@@ -21,12 +21,12 @@ public sealed class VehicleSounds : IAssetPack
 
     private static void Cars()
     {
-        Loop(SoundType.CarBrake, 2f, 0.55f, t => Screech(t, 1250f));
-        Loop(SoundType.CarTruckBrake, 2f, 0.55f, t => Screech(t, 780f).Add(t.Noise().High(3500f), 0.25f));
+        Loop(SoundType.CarBrake, 2f, 0.7f, t => Screech(t, 1250f));
+        Loop(SoundType.CarTruckBrake, 2f, 0.7f, t => Screech(t, 780f).Add(t.Noise().High(3500f), 0.25f));
         Loop(
             SoundType.CarTankBrake,
             2f,
-            0.55f,
+            0.7f,
             t =>
                 Screech(t, 1900f)
                     .Add(t.Noise().Low(350f).Times(t.Flutter(30f)), 1.6f)
@@ -145,7 +145,7 @@ public sealed class VehicleSounds : IAssetPack
                     .Add(Thump(90f, 0.25f), 0.7f)
                     .Scatter(16, () => t.Bubble(520f), 0.3f, 0.15f, 0.8f)
         );
-        Once(SoundType.SelfieShutter, 0.25f, 0.4f, t => t.Add(t.Click(3200f)).Add(t.Click(2100f, 0.05f), 0.8f, 0.09f));
+        Once(SoundType.SelfieShutter, 0.25f, 0.6f, t => t.Add(t.Click(3200f)).Add(t.Click(2100f, 0.05f), 0.8f, 0.09f));
         Once(
             SoundType.JetpackSteam,
             1.4f,

@@ -7,8 +7,11 @@ namespace Brightwater.Game.Vehicles.Sounds;
 /// <summary>Feeds the revs of the player's vehicle to its engine sound, and makes its tyres screech.</summary>
 public sealed class VehicleSoundController
 {
-    private const float ScreechVolume = 0.8f;
+    private const float ScreechVolume = 1f;
     private const float ScreechResponse = 20f;
+
+    // The slide of the worst wheel at which the tyres howl their loudest. Marks on the road begin at a quarter of it.
+    private const float LoudestSlide = 0.4f;
 
     private CarVehicleParent vehicleParent = null!;
     private CarStatus status = null!;
@@ -51,8 +54,10 @@ public sealed class VehicleSoundController
 
         if (screechSoundID == VehicleStatus.NoSound)
             screechSoundID = soundManager!.Play(brakeSound, presenterTransform);
-        curScreechVolume = Scalar.Lerp(curScreechVolume, ScreechVolume * amount, ScreechResponse * Time.Delta);
-        curScreechPitch = Scalar.Lerp(curScreechPitch, (1f + amount) / 2f, ScreechResponse * Time.Delta);
+        // The amount is the square of the slide, which left a skid that draws marks all but silent.
+        var howl = Scalar.Clamp01(MathF.Sqrt(amount) / LoudestSlide);
+        curScreechVolume = Scalar.Lerp(curScreechVolume, ScreechVolume * howl, ScreechResponse * Time.Delta);
+        curScreechPitch = Scalar.Lerp(curScreechPitch, (1f + howl) / 2f, ScreechResponse * Time.Delta);
         soundManager!.SetParams(screechSoundID, curScreechVolume, curScreechPitch);
     }
 
