@@ -61,9 +61,13 @@ public sealed class SoundLibraryTests : EngineTest
         Assert.Equal("", string.Join('\n', faults));
     }
 
-    private static string? FaultOf(AudioClip clip, bool loops)
+    // A stereo clip is heard on both sides, and either can fail alone.
+    private static string? FaultOf(AudioClip clip, bool loops) =>
+        FaultOf(clip, clip.Samples.Left, loops)
+        ?? (clip.Samples.Right == clip.Samples.Left ? null : FaultOf(clip, clip.Samples.Right, loops));
+
+    private static string? FaultOf(AudioClip clip, float[] samples, bool loops)
     {
-        var samples = clip.Samples.Left;
         var loudness = MathF.Sqrt(samples.Average(sample => sample * sample));
         var usualStep = MathF.Sqrt(samples.Zip(samples.Skip(1), (a, b) => (a - b) * (a - b)).Average());
         if (!(loudness > 0.01f))
