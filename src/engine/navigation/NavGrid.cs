@@ -89,24 +89,36 @@ internal sealed class NavGrid(NavSurface surface, AgentShape shape)
 
     public ref NavFloor FloorOf(NavNode node) => ref ColumnAt(node.X, node.Z).Floors[node.Level];
 
-    public Vector3 CenterOf(NavNode node) =>
-        new(node.X * shape.CellSize, FloorOf(node).Height, node.Z * shape.CellSize);
+    public Vector3 CenterOf(NavNode node) => CenterOf(node, FloorOf(node));
 
-    public bool IsOffRoad(NavNode node) =>
-        ReferenceEquals(shape, AgentShape.Car) && FloorOf(node).Height > surface.HighestRoad;
+    /// <summary>The same, for a node whose floor is already at hand.</summary>
+    public Vector3 CenterOf(NavNode node, in NavFloor floor) =>
+        new(node.X * shape.CellSize, floor.Height, node.Z * shape.CellSize);
+
+    public bool IsOffRoad(NavNode node) => IsOffRoad(FloorOf(node));
+
+    public bool IsOffRoad(in NavFloor floor) =>
+        ReferenceEquals(shape, AgentShape.Car) && floor.Height > surface.HighestRoad;
 
     /// <summary>The floor of a cell that can be stepped onto from the given height.</summary>
-    public bool TryStep(int x, int z, float fromHeight, NavFilter filter, out NavNode node)
+    public bool TryStep(int x, int z, float fromHeight, NavFilter filter, out NavNode node) =>
+        !Unsafe.IsNullRef(ref StepOnto(x, z, fromHeight, filter, out node));
+
+    /// <summary>
+    /// The same floor, to read and write in place, so that a search looks its column up once rather than for every
+    /// note it takes; a null reference where there is none.
+    /// </summary>
+    public ref NavFloor StepOnto(int x, int z, float fromHeight, NavFilter filter, out NavNode node)
     {
         ref var column = ref ColumnAt(x, z);
         for (var level = 0; level < column.Count; level++)
         {
             node = new NavNode(x, z, level);
             if (MathF.Abs(column.Floors[level].Height - fromHeight) <= shape.Step && IsOpen(column, level, filter))
-                return true;
+                return ref column.Floors[level];
         }
         node = default;
-        return false;
+        return ref Unsafe.NullRef<NavFloor>();
     }
 
     public bool TryNearest(Vector3 position, float maxDistance, NavFilter filter, out NavNode node, out Vector3 point)

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Brightwater.Engine.Navigation;
 
 /// <summary>An A* search over a grid that can be put down and taken up again, ending in string-pulled corners.</summary>
@@ -48,7 +50,7 @@ internal sealed class PathSearch
         (goalNode, goal) = isOnSurface ? (last, landing) : ((NavNode?)null, to);
         nearest = (first, float.MaxValue);
         if (start is not null)
-            Offer(first, first, 0f);
+            Offer(ref grid.FloorOf(first), first, first, 0f);
     }
 
     /// <summary>True once the path has been written; false when the work ran out first.</summary>
@@ -76,7 +78,7 @@ internal sealed class PathSearch
         floor.IsClosed = true;
         visits++;
 
-        var distance = node == goalNode ? 0f : Vector3.Distance(grid.CenterOf(node), goal);
+        var distance = node == goalNode ? 0f : Vector3.Distance(grid.CenterOf(node, floor), goal);
         if (distance < nearest.Distance)
             nearest = (node, distance);
 
@@ -93,20 +95,25 @@ internal sealed class PathSearch
 
     private bool TryOffer(NavNode from, int dx, int dz, in NavFloor floor, float cells)
     {
-        if (!grid.TryStep(from.X + dx, from.Z + dz, floor.Height, filter, out var node))
+        ref var next = ref grid.StepOnto(from.X + dx, from.Z + dz, floor.Height, filter, out var node);
+        if (Unsafe.IsNullRef(ref next))
             return false;
-        Offer(node, from, floor.Cost + cells * grid.Shape.CellSize * (grid.IsOffRoad(node) ? OffRoadCost : 1f));
+        Offer(
+            ref next,
+            node,
+            from,
+            floor.Cost + cells * grid.Shape.CellSize * (grid.IsOffRoad(next) ? OffRoadCost : 1f)
+        );
         return true;
     }
 
-    private void Offer(NavNode node, NavNode from, float cost)
+    private void Offer(ref NavFloor floor, NavNode node, NavNode from, float cost)
     {
-        ref var floor = ref grid.FloorOf(node);
         if (floor.SearchId == id && (floor.IsClosed || floor.Cost <= cost))
             return;
         (floor.SearchId, floor.IsClosed, floor.Cost) = (id, false, cost);
         floor.CameFrom = ((sbyte)(from.X - node.X), (sbyte)(from.Z - node.Z), (byte)from.Level);
-        open.Enqueue(node, cost + Greed * Vector3.Distance(grid.CenterOf(node), goal));
+        open.Enqueue(node, cost + Greed * Vector3.Distance(grid.CenterOf(node, floor), goal));
     }
 
     private void Write(NavPath path, bool isStraight)
