@@ -20,6 +20,9 @@ internal sealed class LayerTable
         ignoredBy[layerB] = collide ? ignoredBy[layerB] & ~(1 << layerA) : ignoredBy[layerB] | (1 << layerA);
     }
 
+    /// <summary>Whether a collider of the layer may touch any of the layers in the mask.</summary>
+    public bool TouchesAny(int layer, int layers) => (~ignoredBy[layer] & layers) != 0;
+
     public bool Allows(SimulatedCollider a, SimulatedCollider b) =>
         Collide(a.Layer, b.Layer)
         && !a.Collider.Ignores(b.Collider)

@@ -79,6 +79,7 @@ internal sealed class SimulatedCollider : ITransformWatcher
         if (!IsAttached || Simulation.IsDisposed)
             return;
 
+        Simulation.Triggers.NoteLayer(this);
         Simulation.Triggers.NoteMoved(this);
         if (Shapes is [{ RigidBody: { } carrier }, ..])
             carrier.Position = carrier.Position;
@@ -177,6 +178,7 @@ internal sealed class SimulatedCollider : ITransformWatcher
         IsAttached = true;
         Shapes = Collider.CreateShapes(this, mustBeConvex: IsTrigger || owner is not null);
         owner?.Add(this);
+        Simulation.Triggers.NoteLayer(this);
         Simulation.Triggers.NoteMoved(this);
 
         if (IsTrigger)

@@ -31,12 +31,26 @@ internal sealed class TriggerTracker(DynamicTree solids, LayerTable layers)
     );
     private int step;
 
+    // The layers ever attached among the triggers and among the solids, so that a collider is not looked up in a tree
+    // where nothing can touch it, such as a walker's source, which only sensors feel, among the scenery.
+    private int triggerLayers;
+    private int solidLayers;
+
     public DynamicTree Tree { get; } = new(static (_, _) => false);
 
     public void Add(ColliderShape shape)
     {
         shape.UpdateWorldBoundingBox();
         Tree.AddProxy(shape, active: false);
+    }
+
+    /// <summary>Called when a collider is attached, and whenever its layer may have changed.</summary>
+    public void NoteLayer(SimulatedCollider collider)
+    {
+        if (collider.IsTrigger)
+            triggerLayers |= 1 << collider.Layer;
+        else
+            solidLayers |= 1 << collider.Layer;
     }
 
     public void NoteMoved(SimulatedCollider collider)
@@ -91,8 +105,9 @@ internal sealed class TriggerTracker(DynamicTree solids, LayerTable layers)
     {
         var collider = shape.Owner;
         candidates.Clear();
-        Tree.Query(candidates, shape.WorldBoundingBox);
-        if (collider.IsTrigger)
+        if (layers.TouchesAny(collider.Layer, triggerLayers))
+            Tree.Query(candidates, shape.WorldBoundingBox);
+        if (collider.IsTrigger && layers.TouchesAny(collider.Layer, solidLayers))
             solids.Query(candidates, shape.WorldBoundingBox);
 
         foreach (var candidate in candidates)
