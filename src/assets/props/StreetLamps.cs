@@ -17,6 +17,11 @@ internal sealed class StreetLamps(IEnumerable<(PropSpot Spot, PseudoDynamicObjec
     ];
 
     private readonly HashSet<PseudoDynamicObject> fallen = [];
+
+    // Each lamp once, however many lights it carries, with whether it was down at the last check: the check reads
+    // every lamp of the island, so it compares flags rather than looking each up in the set.
+    private PseudoDynamicObject[] standards = [];
+    private bool[] wasDown = [];
     private Lamplight? light;
     private float nextCheck;
 
@@ -27,13 +32,20 @@ internal sealed class StreetLamps(IEnumerable<(PropSpot Spot, PseudoDynamicObjec
 
         nextCheck = Time.Now + CheckPeriod;
         light ??= SceneObject.Add(CityLocation.NewStreetLight(LitPools()));
-        var isChanged = false;
-        foreach (var (prop, _) in lamps)
+        if (standards.Length == 0 && lamps.Length > 0)
         {
-            var isDown = prop.PhysicsState == RigidbodyState.Dynamic;
-            if (!(isDown ? fallen.Add(prop) : fallen.Remove(prop)))
+            standards = [.. lamps.Select(lamp => lamp.Prop).Distinct()];
+            wasDown = new bool[standards.Length];
+        }
+        var isChanged = false;
+        for (var i = 0; i < standards.Length; i++)
+        {
+            var (prop, isDown) = (standards[i], standards[i].PhysicsState == RigidbodyState.Dynamic);
+            if (isDown == wasDown[i])
                 continue;
 
+            wasDown[i] = isDown;
+            _ = isDown ? fallen.Add(prop) : fallen.Remove(prop);
             prop.GetInChildren<Halo>(includeInactive: true)?.SceneObject.SetActive(!isDown);
             isChanged = true;
         }
