@@ -1,10 +1,13 @@
 using System.Reflection;
+using Brightwater.Assets.Sounds;
 using Brightwater.Engine.Audio;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Records;
+using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Radio;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Testing;
+using NSubstitute;
 
 namespace Brightwater.UnitTests.Services;
 
@@ -59,6 +62,51 @@ public sealed class SoundLibraryTests : EngineTest
             .Select(entry => FaultOf(entry.clip, entry.Loop))
             .OfType<string>();
         Assert.Equal("", string.Join('\n', faults));
+    }
+
+    [Fact]
+    public void At_the_first_volumes_every_cue_stands_out_from_what_plays_under_it()
+    {
+        // Three decibels over, since one that only matches what plays under it is lost in it.
+        const float StandsOut = 1.41f;
+
+        // Within a source's near distance, as the hero's own sounds are to the camera, only its slider and volume count.
+        (string Cue, string Under)[] pairs =
+        [
+            (SoundType.ButtonClick, SoundType.MenuMusic),
+            (SoundType.MenuTabSelect, SoundType.MenuMusic),
+            (SoundType.MoveHumanRun, SoundType.AmbientCity),
+            (SoundType.MoveHumanWade, SoundType.AmbientBeach),
+            (SoundType.AttackFailedAttackGun, SoundType.AmbientCity),
+            (SoundType.WeaponChooseGun, SoundType.AmbientCity),
+            (SoundType.WeaponReload, SoundType.AmbientCity),
+        ];
+        var mixer = AssetLibrary.Get<AudioMixer>(SoundSources.MixerName);
+        var preferences = Substitute.For<IPreferenceManager>();
+        preferences.LoadValue(Arg.Any<string>(), Arg.Any<float>()).Returns(call => call.ArgAt<float>(1));
+        preferences.LoadValue(Arg.Any<string>(), Arg.Any<bool>()).Returns(call => call.ArgAt<bool>(1));
+        _ = new MixerVolumes(mixer, preferences);
+
+        var drowned = pairs
+            .Select(pair =>
+                (pair, Cue: Heard(pair.Cue).Min(heard => heard.Loudest), Under: Heard(pair.Under)[0].Steady)
+            )
+            .Where(heard => heard.Cue < StandsOut * heard.Under)
+            .Select(heard => $"{heard.pair.Cue} at {heard.Cue:0.000} under {heard.pair.Under} at {heard.Under:0.000}");
+        Assert.True(!drowned.Any(), string.Join("; ", drowned));
+
+        static Earwitness.Hearing[] Heard(string sound)
+        {
+            var record = RecordSet.Game.Get<SoundInfo>(sound);
+            var source = record.SourcePrefab.Value;
+            return
+            [
+                .. record.Clips.Value.Select(clip => new Earwitness.Hearing(sound, clip)
+                {
+                    Level = source.Volume * source.Group!.Gain,
+                }),
+            ];
+        }
     }
 
     // A stereo clip is heard on both sides, and either can fail alone.

@@ -21,10 +21,10 @@ public sealed class CueSounds : IAssetPack
         Once(
             SoundType.ButtonClick,
             0.1f,
-            0.35f,
+            0.65f,
             t => t.Add(Tone(0.08f, Glide(620f, 930f, 0.02f)).Decay()).Add(t.Click(3000f, 0.012f), 0.3f)
         );
-        Once(SoundType.MenuTabSelect, 0.2f, 0.3f, t => t.Melody(0.04f, 0.14f, 79, 86));
+        Once(SoundType.MenuTabSelect, 0.2f, 0.45f, t => t.Melody(0.04f, 0.14f, 79, 86));
         // Two soft falling notes: the key was heard, but the power is not ready.
         Once(
             SoundType.PowerRefused,

@@ -122,11 +122,11 @@ public sealed class ImpactSounds : IAssetPack
     private static void Steps()
     {
         Once(SoundType.MoveHumanWalk, 0.2f, 0.27f, t => Step(t, heelToToe: 0.06f), 5);
-        Once(SoundType.MoveHumanRun, 0.18f, 0.4f, t => Step(t, heelToToe: 0.025f), 5);
+        Once(SoundType.MoveHumanRun, 0.18f, 0.48f, t => Step(t, heelToToe: 0.025f), 5);
         Once(
             SoundType.MoveHumanWade,
             0.45f,
-            0.3f,
+            0.4f,
             t => t.Add(t.Burst(t.About(2000f), 600f, 0.3f)).Scatter(4, () => t.Bubble(620f), 0.3f, 0.05f, 0.3f),
             4
         );
