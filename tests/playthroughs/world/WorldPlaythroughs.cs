@@ -26,6 +26,9 @@ public sealed class WorldPlaythroughs
 {
     private const float DegreesPerPixel = 0.11f;
 
+    /// <summary>About the radius of a big tree's trunk at eye height.</summary>
+    private const float TrunkRadius = 0.2f;
+
     [Fact]
     public void The_mouse_turns_the_view_one_to_one_whether_the_camera_moves_per_frame_or_per_step()
     {
@@ -122,22 +125,24 @@ public sealed class WorldPlaythroughs
         Assert.Equal(0, watch.FramesInWalls);
     }
 
-    [Fact]
-    public void With_a_cypress_at_his_back_the_camera_stays_out_of_its_leaves()
+    [Theory]
+    [InlineData("cypress")]
+    [InlineData("park tree")]
+    public void With_a_tree_at_his_back_the_camera_stays_out_of_its_leaves_and_clear_of_its_trunk(string kind)
     {
         var road = CityPlan.Streets.Stretches.First(street => street.District == DistrictKind.Outskirts);
-        var start = Place.Facing(road.OnRoad(road.Length / 2, 0), road.Direction);
+        var start = kind == "cypress" ? Place.Facing(road.OnRoad(road.Length / 2, 0), road.Direction) : Places.Park;
         using var game = Playthrough.InEmptyCity(at: start, facing: start.Yaw);
         var camera = game.Bean<ICameraManager>();
         var leaves = LayerMask.Of(Layers.CameraStop);
-        var found = new Collider[64];
+        var found = new Collider[256];
         var count = PhysicsWorld.OverlapSphere(start.Position, 60, found, leaves, Triggers.Ignore);
-        // A cypress is the only crown narrower than a man is tall.
-        var cypress = found
+        // A cypress is the only crown narrower than a man is tall; a park tree's is the widest.
+        var tree = found
             .Take(count)
-            .Where(crown => crown.Bounds.Size.X < 1.8f)
+            .Where(crown => kind == "cypress" ? crown.Bounds.Size.X < 1.8f : crown.Bounds.Size.X > 4f)
             .MinBy(crown => Vector3.Distance(crown.Bounds.Center, start.Position))!;
-        var trunk = cypress.Bounds.Center.WithY(start.Position.Y);
+        var trunk = tree.Bounds.Center.WithY(start.Position.Y);
         var away = (start.Position - trunk).Flat.Normalized;
 
         // Close to the trunk, halfway out and at the crown's edge, facing away from it with the view behind him.
@@ -157,8 +162,17 @@ public sealed class WorldPlaythroughs
                 PhysicsWorld.Linecast(head, eye, leaves, Triggers.Ignore),
                 $"behind the leaves at {distance} m"
             );
+            // Under a crown that is higher than his head, the bare trunk is what may stand between.
+            if (tree.Bounds.Min.Y < eye.Y)
+                continue;
+            var (look, toTrunk) = (eye.Flat - head.Flat, trunk.Flat - head.Flat);
+            var along = Scalar.Clamp01(Vector3.Dot(toTrunk, look) / look.LengthSquared());
+            Assert.True(
+                Vector3.Distance(head.Flat + look * along, trunk.Flat) > TrunkRadius,
+                $"the trunk stands between the hero and the camera at {distance} m"
+            );
         }
-        game.Shot("cypress-behind");
+        game.Shot($"{kind.Replace(' ', '-')}-behind");
     }
 
     [Fact]
