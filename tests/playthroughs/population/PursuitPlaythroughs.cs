@@ -1,5 +1,6 @@
 using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Scenes;
+using Brightwater.Assets.World.Cartography;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Navigation;
 using Brightwater.Engine.Physics;
@@ -17,6 +18,8 @@ using Brightwater.Game.Vehicles.Presenters;
 using Brightwater.Game.Vehicles.Transformers;
 using Brightwater.Game.World;
 using Brightwater.Game.World.Entities;
+using Brightwater.Game.World.Map;
+using Brightwater.Game.World.Map.Marks;
 using Brightwater.Testing;
 using Brightwater.Testing.Combat;
 using Brightwater.Testing.Npc;
@@ -226,7 +229,7 @@ public sealed class PursuitPlaythroughs
     }
 
     [Fact]
-    public void Helicopters_come_at_three_stars_and_tanks_at_five()
+    public void Helicopters_come_at_three_stars_marked_with_their_heading_and_tanks_at_five()
     {
         using var game = Playthrough.InCity(Places.HighStreet);
         var helicopters = game.Bean<SmartHelicopterManager>();
@@ -241,6 +244,7 @@ public sealed class PursuitPlaythroughs
             "it is overhead"
         );
         game.RunSeconds(6f);
+        Assert.InRange(MarkHeadingError(helicopter), 0f, 10f);
         game.Arm("Weapon/Pistol/G71");
         game.Holding(
             [Key.MouseRight],
@@ -255,6 +259,19 @@ public sealed class PursuitPlaythroughs
 
         Offend(game, FiveStars);
         game.Until(() => game.Bean<SmartCarManager>().GetDebugInfo().SmartTankCount > 0, within: 60f, "a tank is sent");
+    }
+
+    /// <summary>Degrees between the craft's heading and that of the patrol mark nearest it on the minimap.</summary>
+    private static float MarkHeadingError(HelicopterContainer helicopter)
+    {
+        var patrol = MapMarkLooks.All.Single(pack => pack.Type == MapIconType.PoliceCar).Get(SpriteState.Icon).Sprite;
+        var mark = SceneSearch
+            .All<MapIcon>()
+            .Where(icon => icon.SceneObject.ActiveInHierarchy && icon.Picture.Sprite == patrol)
+            .MinBy(icon => Vector3.Distance(icon.Transform.Position.Flat, helicopter.Position.Flat));
+        Assert.NotNull(mark);
+        var turn = mark.Transform.Rotation.EulerAngles.Y - helicopter.Root.Rotation.EulerAngles.Y;
+        return MathF.Abs(Scalar.DeltaAngle(0f, turn));
     }
 
     [Fact]

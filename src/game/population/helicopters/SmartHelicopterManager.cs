@@ -184,8 +184,14 @@ public sealed class SmartHelicopterManager
         for (var i = Vehicles.Count - 1; i >= 0; i--)
         {
             var helicopter = Vehicles[i];
+            // The mark turns with the craft, as a patrol car's does, so the map shows which way it is heading.
             if (isWanted)
-                mapManager.SetMapIcon(helicopter.ID, MapIconType.PoliceCar, helicopter.Position, Quaternion.Identity);
+                mapManager.SetMapIcon(
+                    helicopter.ID,
+                    MapIconType.PoliceCar,
+                    helicopter.Position,
+                    helicopter.Root.Rotation
+                );
             else if (!IsNeeded(helicopter))
                 RemoveVehicleControl(helicopter.ID);
         }
