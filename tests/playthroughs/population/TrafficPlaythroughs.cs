@@ -165,6 +165,41 @@ public sealed class TrafficPlaythroughs
         game.Until(() => waiting.Velocity > 1f, within: 8f, "the driver goes on his way");
     }
 
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(1.5f)]
+    [InlineData(2.5f)]
+    public void A_driver_at_speed_stops_short_of_the_hero_stepping_out_so_many_metres_ahead(float ahead)
+    {
+        using var game = Playthrough.InCity(Places.HighStreet);
+        game.Player.FreezeHp(true);
+        var traffic = game.Bean<TrafficManager>();
+        TrafficCar? car = null;
+        game.Until(
+            () =>
+                (
+                    car = traffic.Vehicles.FirstOrDefault(car =>
+                        car is { Parking: false, CurrentState: TrafficCar.State.Simple, Velocity: > 7f }
+                        && car.NPCSits is [{ }, ..]
+                        && Vector3.Distance(car.Position, game.Player.GetPlayerPosition()) < 60f
+                    )
+                )
+                    is not null,
+            within: 60f,
+            "a car comes by at speed"
+        );
+        var spot = car!.PointAhead(car.HalfLength + ahead);
+        game.Player.TeleportPlayer(spot, Quaternion.LookRotation(-car.Presenter.ForwardDir().Flat));
+        game.RunSeconds(3f);
+
+        Assert.Equal(TrafficCar.State.Simple, car.CurrentState);
+        Assert.True(
+            Vector3.Distance(game.Player.GetPlayerPosition().Flat, spot.Flat) < 0.5f,
+            "The hero was knocked aside."
+        );
+        Assert.True(car.Velocity < 0.1f, $"The car drives on at {car.Velocity:0.0} m/s.");
+    }
+
     [Fact]
     public void A_nudged_car_drives_on_and_a_shot_one_wakes_with_its_crew()
     {
