@@ -19,6 +19,7 @@ using Brightwater.Game.Vehicles.Special;
 using Brightwater.Game.World;
 using Brightwater.Game.World.Cameras;
 using Brightwater.Game.World.Entities;
+using Brightwater.Game.World.Water;
 using Brightwater.Testing;
 using Brightwater.Testing.Combat;
 using Brightwater.Testing.Vehicles;
@@ -187,6 +188,24 @@ public sealed class CraftPlaythroughs : IDisposable
         );
         game.GetOut();
         Assert.True(Parked.IsContainsParentId(status.VehicleID));
+    }
+
+    [Theory]
+    [InlineData("port")]
+    [InlineData("beach")]
+    public void A_boat_from_the_cheat_menu_is_put_on_the_nearest_water_and_not_on_the_quay_or_the_sand(string where)
+    {
+        var place = where == "port" ? Places.Port : Places.Beach;
+        game = Playthrough.InEmptyCity(place.Position, place.Yaw);
+        game.RunSeconds(0.5f);
+        status = game.Summon("Vehicle/Special/Boat");
+        var boat = Parked.Vehicles.Single(vehicle => vehicle.ID == status.VehicleID);
+        Assert.True(
+            game.Bean<IWaterManager>().IsInWater(boat.Position + Vector3.Down * 0.3f),
+            $"At the {where} the boat was put down at {boat.Position}, out of the water."
+        );
+
+        game.Shot($"summoned-boat-{where}");
     }
 
     [Fact]

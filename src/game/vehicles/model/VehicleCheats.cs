@@ -11,6 +11,7 @@ using Brightwater.Game.Vehicles.Delivery;
 using Brightwater.Game.Vehicles.Special;
 using Brightwater.Game.World;
 using Brightwater.Game.World.Entities;
+using Brightwater.Game.World.Water;
 
 namespace Brightwater.Game.Vehicles.Model;
 
@@ -32,6 +33,10 @@ public sealed class VehicleCheats : Component, ICheatSection
 
     // How far the ground may rise or fall from his feet, a kerb or a gentle slope, and still be his street.
     private const float LevelTolerance = 1.2f;
+
+    // A boat is looked for so far out, and the water so far below his feet, beyond a quay's edge or a canal's wall.
+    private const int WaterSteps = 20;
+    private const float WaterDepth = 6f;
 
     private static readonly LayerMask Obstacles =
         Layers.SceneryMask | Layers.VehicleMask | Layers.PeopleMask | LayerMask.Of(Layers.Prop);
@@ -60,6 +65,9 @@ public sealed class VehicleCheats : Component, ICheatSection
     [Inject]
     private INotification notification = null!;
 
+    [Inject]
+    private IWaterManager waterManager = null!;
+
     private bool isByAir;
 
     public CheatPage Page => CheatPage.Vehicles;
@@ -75,12 +83,14 @@ public sealed class VehicleCheats : Component, ICheatSection
 
     /// <summary>
     /// Stands it side-on, with the driver's door towards the hero, on the first patch of open ground beside him that
-    /// it fills without touching him, another vehicle or the scenery; where there is none, right in front of him.
+    /// it fills without touching him, another vehicle or the scenery; where there is none, right in front of him. A
+    /// boat goes on the nearest open water in sight instead, where there is some, since it cannot leave dry land.
     /// </summary>
     public VehicleStatus Spawn(VehicleInfo info)
     {
         var ahead = playerManager.GetPlayerTransform().Forward.Flat.Normalized;
-        var (place, side) = FindOpenGround(info, ahead) ?? (InFront(info, ahead), ahead);
+        var afloat = info is ShipInfo ? FindOpen(info, ahead, WaterSteps, FloatsClear) : null;
+        var (place, side) = afloat ?? FindOpen(info, ahead, Steps, StandsClear) ?? (InFront(info, ahead), ahead);
         var facing = Quaternion.LookRotation(Vector3.Cross(side, Vector3.Up));
         var status = info.CreateStatus(idGenerator.GetUniqueID(), place, facing, databaseManager);
         status.CurrentVehiclePalette = databaseManager.GetInfo<VehicleColorsInfo>(info.GetShowroomPaint()).Palette;
@@ -92,40 +102,69 @@ public sealed class VehicleCheats : Component, ICheatSection
     private Vector3 InFront(VehicleInfo info, Vector3 ahead) =>
         playerManager.GetPlayerPosition() + ahead * (info.VehicleDimensions.X / 2f + Gap) + Vector3.Up * Drop;
 
+    private delegate Vector3? Fit(Vector3 feet, Vector3 centre, Vector3 side, Vector3 reach);
+
     /// <summary>Ahead of him first, then to his right and left, a step further out each time; never behind, where the camera is.</summary>
-    private (Vector3 Place, Vector3 Side)? FindOpenGround(VehicleInfo info, Vector3 ahead)
+    private (Vector3 Place, Vector3 Side)? FindOpen(VehicleInfo info, Vector3 ahead, int steps, Fit fit)
     {
         var feet = playerManager.GetPlayerPosition();
         var reach = Reach(info);
         var right = Vector3.Cross(Vector3.Up, ahead);
         ReadOnlySpan<Vector3> sides = [ahead, right, -right];
-        for (var step = 0; step < Steps; step++)
+        for (var step = 0; step < steps; step++)
             foreach (var side in sides)
             {
                 var centre = feet + side * (reach.X / 2f + Gap + step * StepLength);
-                if (StandsClear(feet, centre, side, reach) is { } place)
+                if (IsInSight(feet, centre) && fit(feet, centre, side, reach) is { } place)
                     return (place, side);
             }
         return null;
     }
 
-    /// <summary>Where it would stand at that spot, if the ground there is level with him, in sight, and free.</summary>
-    private static Vector3? StandsClear(Vector3 feet, Vector3 centre, Vector3 side, Vector3 reach)
+    private static bool IsInSight(Vector3 feet, Vector3 centre)
     {
         var eyes = feet + Vector3.Up * EyeHeight;
         var toCentre = centre + Vector3.Up * EyeHeight - eyes;
+        return !PhysicsWorld.Raycast(
+            eyes,
+            toCentre.Normalized,
+            out _,
+            toCentre.Length(),
+            Layers.SceneryMask,
+            Triggers.Ignore
+        );
+    }
+
+    /// <summary>Where it would float at that spot, if there is water there below him with nothing over it or in the way.</summary>
+    private Vector3? FloatsClear(Vector3 feet, Vector3 centre, Vector3 side, Vector3 reach)
+    {
+        if (!waterManager.IsInWater(centre.WithY(feet.Y - WaterDepth), out var surface))
+            return null;
+
+        var place = centre.WithY(surface);
+        var height = reach.Y + LevelTolerance;
         if (
             PhysicsWorld.Raycast(
-                eyes,
-                toCentre.Normalized,
+                place + Vector3.Up * height,
+                Vector3.Down,
                 out _,
-                toCentre.Length(),
+                height - Drop,
                 Layers.SceneryMask,
                 Triggers.Ignore
             )
         )
             return null;
 
+        var half = reach / 2f + new Vector3(Margin, 0f, Margin);
+        var facing = Quaternion.LookRotation(Vector3.Cross(side, Vector3.Up));
+        return PhysicsWorld.CheckBox(place + Vector3.Up * half.Y, half, facing, Obstacles, Triggers.Ignore)
+            ? null
+            : place;
+    }
+
+    /// <summary>Where it would stand at that spot, if the ground there is level with him, in sight, and free.</summary>
+    private static Vector3? StandsClear(Vector3 feet, Vector3 centre, Vector3 side, Vector3 reach)
+    {
         var top = centre + Vector3.Up * (reach.Y + LevelTolerance);
         if (
             !PhysicsWorld.Raycast(
