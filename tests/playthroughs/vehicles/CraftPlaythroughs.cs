@@ -195,9 +195,7 @@ public sealed class CraftPlaythroughs : IDisposable
     [InlineData("beach")]
     public void A_boat_from_the_cheat_menu_is_put_on_the_nearest_water_and_not_on_the_quay_or_the_sand(string where)
     {
-        var place = where == "port" ? Places.Port : Places.Beach;
-        game = Playthrough.InEmptyCity(place.Position, place.Yaw);
-        game.RunSeconds(0.5f);
+        StandAt(where);
         status = game.Summon("Vehicle/Special/Boat");
         var boat = Parked.Vehicles.Single(vehicle => vehicle.ID == status.VehicleID);
         Assert.True(
@@ -353,9 +351,7 @@ public sealed class CraftPlaythroughs : IDisposable
     [InlineData("high-street")]
     public void Vehicles_from_the_cheat_menu_stand_clear_of_the_hero_his_camera_and_the_walls(string where)
     {
-        var place = where == "runway" ? Places.Runway : Places.HighStreet;
-        game = Playthrough.InEmptyCity(place.Position, place.Yaw);
-        game.RunSeconds(0.5f);
+        StandAt(where);
         var camera = game.Bean<ICameraManager>();
         string[] vehicles =
         [
@@ -391,6 +387,20 @@ public sealed class CraftPlaythroughs : IDisposable
                 outline = outline.Including(part.Bounds);
             return outline;
         }
+    }
+
+    /// <summary>Starts the hero alone at one of the places the cheat menu's vehicles are summoned to.</summary>
+    private void StandAt(string where)
+    {
+        var place = where switch
+        {
+            "runway" => Places.Runway,
+            "high-street" => Places.HighStreet,
+            "port" => Places.Port,
+            _ => Places.Beach,
+        };
+        game = Playthrough.InEmptyCity(place.Position, place.Yaw);
+        game.RunSeconds(0.5f);
     }
 
     private static Place Spot(CraftKind kind, int index) =>
