@@ -41,13 +41,17 @@ public sealed class StressBenchmark : IBenchmark
     private static void MeasureDrawing(Playthrough game, BenchReport report)
     {
         var device = Shots.UseGraphics();
+        // Held as the window's loop holds it, so that a driver's dispatch thread is not made to finish every frame.
+        using var context = device.KeepContext();
         var (calls, triangles, drawing) = (0, 0, 0L);
         Measure.Each(game.RunDrawnFrame, WarmUpFrames);
         var (own, all) = (GC.GetAllocatedBytesForCurrentThread(), GC.GetTotalAllocatedBytes(precise: true));
         var processorTime = Environment.CpuUsage.TotalTime;
         var ownTime = ThreadClock.Now();
+        var driver = ThreadGroups.Now();
         var frames = Measure.Each(Frame, DrawnFrames);
         ownTime = ThreadClock.Now() - ownTime;
+        var driverAfter = ThreadGroups.Now();
         processorTime = Environment.CpuUsage.TotalTime - processorTime;
         (own, all) = (GC.GetAllocatedBytesForCurrentThread() - own, GC.GetTotalAllocatedBytes(precise: true) - all);
 
@@ -57,10 +61,16 @@ public sealed class StressBenchmark : IBenchmark
         // Mostly the details of the streets that the hero is blown into.
         report.Add("background_alloc_kb_per_frame", (all - own) / 1024.0 / DrawnFrames);
         report.Add("frame_cpu_ms_mean", processorTime.TotalMilliseconds / DrawnFrames);
-        // The game thread simulates, describes and hands the frame to the driver, whose vertex work is done there too,
-        // while the rasteriser's threads fill pixels beside it: on an idle machine this is most of a frame.
+        // The game thread simulates, describes and hands the frame to the driver. Mesa's dispatch thread takes the calls
+        // and does the vertex work beside it, and the rasteriser's threads fill the pixels.
         if (ownTime is { } gameThread)
             report.Add("frame_game_cpu_ms_mean", gameThread / DrawnFrames);
+        if ((driver, driverAfter) is ({ } before, { } after))
+        {
+            // The pixels of the frame, and the driver's vertex work where it takes the calls on a thread of its own.
+            report.Add("frame_raster_cpu_ms_mean", (after.Rasteriser - before.Rasteriser) / DrawnFrames);
+            report.Add("frame_dispatch_cpu_ms_mean", (after.Dispatch - before.Dispatch) / DrawnFrames);
+        }
         report.Add("frame_ms_median", Measure.Percentile(frames, 50), atMost: 33);
         report.Add("frame_ms_p99", Measure.Percentile(frames, 99));
         report.Add("draw_calls", calls, atMost: 600);

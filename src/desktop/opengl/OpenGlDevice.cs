@@ -77,6 +77,13 @@ public sealed class OpenGlDevice : IGraphicsDevice, IDisposable
         isHandedOver = true;
     }
 
+    /// <summary>
+    /// Keeps the context on this thread until the result is disposed, as the window's loop does. Off screen the
+    /// context is otherwise let go after every frame, and a driver that takes the calls on a thread of its own must
+    /// then finish them all first.
+    /// </summary>
+    public GlWindow.ContextUse KeepContext() => window.UseContext();
+
     /// <summary>Draws the frame where nobody sees it, and waits until it is done.</summary>
     public void DrawOffscreen(RenderFrame frame, bool withCanvas = true)
     {
