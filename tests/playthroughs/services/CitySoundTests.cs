@@ -48,12 +48,12 @@ public sealed class CitySoundTests
         }
     }
 
+    // Three decibels: a step, a click or a passing car that only matches the street is lost in it.
+    private const float OverTheStreet = 1.41f;
+
     [Fact]
     public void Each_small_thing_the_hero_does_is_heard_over_the_street()
     {
-        // Three decibels: a step or a click that only matches the street is lost in it.
-        const float OverTheStreet = 1.41f;
-
         using var game = Playthrough.InEmptyCity(Places.HighStreet);
         var ears = Earwitness.Attend();
         game.RunSeconds(3);
@@ -94,6 +94,20 @@ public sealed class CitySoundTests
             gun().DecreaseAmmo(gun().GetLoadedAmmo() - 1);
             game.Hold(Key.MouseLeft, seconds: 0.6f);
         }
+    }
+
+    [Fact]
+    public void A_car_that_drives_off_beside_him_is_heard_over_the_street()
+    {
+        using var game = Playthrough.InEmptyCity(Places.AvenueStart.Position + Vector3.Left * 2.7f, facing: 90f);
+        var ears = Earwitness.Attend();
+        game.RunSeconds(2);
+        game.SeatDriver(game.Summon("Vehicle/Car/Taxi"));
+        game.RunSeconds(6);
+
+        var street = ears.Heard.Single(heard => heard.Sound.StartsWith("Ambient/", StringComparison.Ordinal)).Steady;
+        var engine = ears.Heard.Where(heard => heard.Sound.StartsWith("Car/Engine/", StringComparison.Ordinal));
+        Assert.True(engine.Max(heard => heard.Steady) > OverTheStreet * street);
     }
 
     [Fact]
