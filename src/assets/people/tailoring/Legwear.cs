@@ -15,6 +15,8 @@ public static class Legwear
     private const float ShortsHem = 0.55f;
     private const float TrousersHem = 0.1f;
     private const float TrouserRadius = 0.052f;
+    private const int PleatColumns = 4;
+    private const float PleatDepth = 0.012f;
 
     public static void AddThighs(this Figure figure, LegGarment legs)
     {
@@ -224,22 +226,35 @@ public static class Legwear
             hips.Padded(0.004f),
             seat.RingAt(Physique.WaistHeight)
         );
+        // A pleat is four columns: out, half way, in and half way again, so that the hem waves round the legs where
+        // a pleat of two columns would show a row of teeth edge on.
+        var columns = PleatColumns * skirt.Sides / 2 + 1;
+        float Angle(int column) => column * 360f / (columns - 1);
+        float Outward(int column) => (1 + MathF.Cos(column * MathF.Tau / PleatColumns)) / 2;
+
         figure
             .Mesh.Drape(
                 skirt,
                 4,
-                skirt.Sides + 1,
+                columns,
                 legs.Dye,
-                (row, pleat) =>
+                (row, column) =>
                     new(
                         skirt.Rings[row].Y,
-                        pleat * 360f / skirt.Sides,
-                        row == 0 ? 0.014f * (1 - pleat % 2) : 0,
-                        row < 2 ? 0.22f * (pleat % 2) : 0
+                        Angle(column),
+                        row == 0 ? PleatDepth * Outward(column) : 0,
+                        row < 2 ? 0.22f * (1 - Outward(column)) : 0
                     )
             )
             .Lined(0.035f);
+        // The border follows the pleats on the same columns, so that it bends with the cloth under it as the legs swing.
         if (legs.Stripe is { } border)
-            figure.Mesh.Wrap(skirt, hem, hem + 0.03f, border, 0.016f);
+            figure.Mesh.Drape(
+                skirt,
+                2,
+                columns,
+                border,
+                (row, column) => new(hem + row * 0.03f, Angle(column), 0.004f + PleatDepth * Outward(column))
+            );
     }
 }
