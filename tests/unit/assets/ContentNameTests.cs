@@ -55,9 +55,19 @@ public sealed class ContentNameTests
         Assert.All(tables, table => Assert.Equal(tables[0].Keys.Order(), table.Keys.Order()));
         Assert.All(
             tables.SelectMany(table => table),
-            line => Assert.Equal(english[line.Key].Contains("{0}"), line.Value.Contains("{0}"))
+            line =>
+                Assert.True(
+                    Placeholders(english[line.Key]) == Placeholders(line.Value),
+                    $"{line.Key} has {Placeholders(line.Value)} where the English has {Placeholders(english[line.Key])}"
+                )
         );
     }
+
+    /// <summary>What a text leaves for the game to fill in, in order, with any stray brace.</summary>
+    private static string Placeholders(string text) =>
+        string.Concat(
+            Regex.Matches(text, @"\{[^{}]*\}|[{}]").Select(match => match.Value).Order(StringComparer.Ordinal)
+        );
 
     private void CheckSounds(List<Setting> settings)
     {
