@@ -3,7 +3,7 @@ using Brightwater.Engine.Physics;
 
 namespace Brightwater.Benchmarks;
 
-/// <summary>A path of 200 m across a town of 40 m blocks.</summary>
+/// <summary>A path of 200 m across a town of 40 m blocks, and a search for a goal above the street there.</summary>
 public sealed class NavigationBenchmark : IBenchmark
 {
     public void Run(BenchReport report)
@@ -22,5 +22,12 @@ public sealed class NavigationBenchmark : IBenchmark
         report.Add("path_200m_ms", Measure.Milliseconds(Search), atMost: 1);
         if (path.Status != PathStatus.Complete)
             Log.Error("The path that was timed did not reach its goal.");
+
+        // A goal in the air, as a hero in flight is to those who chase him: no cell is the goal, so the search runs to
+        // its limit and returns the way to the nearest cell that it saw.
+        void Unreachable() => NavSurface.FindPath(Vector3.One, new(156, 6, 125), path);
+        report.Add("path_off_surface_ms", Measure.Milliseconds(Unreachable, runs: 50));
+        if (path.Status != PathStatus.Partial)
+            Log.Error("The search for a goal in the air claimed to reach it.");
     }
 }
