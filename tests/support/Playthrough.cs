@@ -36,9 +36,12 @@ public sealed class Playthrough : HeadlessEngine
         });
 
     /// <summary>A manager of the current scene, or a global one.</summary>
+    /// <remarks>Asked for in conditions that are checked every frame, so it does not search the scenes.</remarks>
     public T Bean<T>()
         where T : IBean =>
-        (SceneSearch.First<SceneContext>() ?? (BaseBindoraContext)GlobalContext.Instance).GetBean<T>();
+        (
+            SceneContext.CurrentScene is null ? GlobalContext.Instance : (BaseBindoraContext)SceneContext.Instance
+        ).GetBean<T>();
 
     public void WaitForCity()
     {

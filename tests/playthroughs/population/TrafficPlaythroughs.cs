@@ -32,12 +32,17 @@ public sealed class TrafficPlaythroughs
     public void The_street_is_busy_and_cars_queue_at_red_and_go_at_green()
     {
         using var game = Playthrough.InCity(Kerb, Kerb.Yaw);
+        var crossing = Crossing();
         var watch = new TrafficWatch(game);
         watch.Watch(60f);
         Assert.InRange(watch.MovingNearby, 8, game.Bean<IQualityManager>().GetMaxMovingCarCount());
         Assert.InRange(game.Bean<IPedestrianManager>().GetNpcCount(), 12, int.MaxValue);
 
-        game.Until(() => IsRed() && Queue(game).Count >= 3, within: 4f * TwoPhases, "a queue forms at the red light");
+        game.Until(
+            () => IsRed(crossing) && Queue(game).Count >= 3,
+            within: 4f * TwoPhases,
+            "a queue forms at the red light"
+        );
         // From over the middle of the avenue, where no tree by the kerb comes between.
         game.LookFrom(
                 Approach.StopLine.Offset(0.5f, -30f).Position + Vector3.Up * 5f,
@@ -49,7 +54,7 @@ public sealed class TrafficPlaythroughs
             () =>
             {
                 Assert.All(queue, car => Assert.True(NoseBeyondLine(car) < 0f));
-                return !IsRed();
+                return !IsRed(crossing);
             },
             within: TwoPhases,
             "the light turns green"
@@ -228,7 +233,8 @@ public sealed class TrafficPlaythroughs
     {
         using var game = Playthrough.InCity(Kerb, Kerb.Yaw);
         TakeTheWheel(game, Approach.StopLine.Offset(4.9f, -7f));
-        game.Until(() => !IsRed(), within: TwoPhases, "the light is green");
+        var crossing = Crossing();
+        game.Until(() => !IsRed(crossing), within: TwoPhases, "the light is green");
         var victim = StandBehindWaitingCar(game);
         var (from, driver) = (victim.Position, victim.Crew[0]!);
 
@@ -282,7 +288,8 @@ public sealed class TrafficPlaythroughs
                 Vector2.Distance(crossing.Transform.Position.XZ, Approach.From.Centre) < 1f
             );
 
-    private static bool IsRed() => Crossing().Lines[Approach.LightPhase].CarsColliders[0].Enabled;
+    private static bool IsRed(StreetIntersection crossing) =>
+        crossing.Lines[Approach.LightPhase].CarsColliders[0].Enabled;
 
     private static float NoseBeyondLine(TrafficCar car) =>
         Vector3.Dot(car.Position - Approach.StopLine, Approach.StopLine.Forward) + car.HalfLength;
@@ -327,16 +334,16 @@ public sealed class TrafficPlaythroughs
     private static TrafficCar WaitingCar(Playthrough game)
     {
         const float EarlyInRed = 8f;
-        var (found, lastGreen) = ((TrafficCar?)null, float.MinValue);
+        var (found, lastGreen, crossing) = ((TrafficCar?)null, float.MinValue, Crossing());
         game.Until(
             () =>
             {
-                lastGreen = IsRed() ? lastGreen : Time.Now;
+                lastGreen = IsRed(crossing) ? lastGreen : Time.Now;
                 found = Queue(game)
                     .Find(car =>
                         car.Info.Prototype == VehiclePrototype.Car && car.Position.X > Approach.StopLine.Position.X
                     );
-                return found is not null && IsRed() && Time.Now - lastGreen < EarlyInRed;
+                return found is not null && IsRed(crossing) && Time.Now - lastGreen < EarlyInRed;
             },
             within: 6f * TwoPhases,
             "a car waits at the red light"
