@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Brightwater.Assets.City.Plan;
 using Brightwater.Engine.Rendering;
 using Brightwater.Testing;
 using Brightwater.Testing.Performance;
@@ -15,13 +14,17 @@ public sealed class StressBenchmark : IBenchmark
 
     public void Run(BenchReport report)
     {
-        using var game = Playthrough.InCity(Places.HighStreet);
+        using var game = Playthrough.InCity(StressVerbs.Street);
         game.StartStressRun();
         if (RenderSettings.Quality != RenderQuality.Medium)
             Log.Error("The figures are for the medium preset.");
 
+        // Figures of any other scene would pass for the stress run's, so a run that has left it is refused.
+        game.AssertStressScene("as the measuring begins");
         MeasureSimulation(game, report);
+        game.AssertStressScene("after the frames without drawing");
         MeasureDrawing(game, report);
+        game.AssertStressScene("after the drawn frames");
         report.Add("rss_mb", Process.GetCurrentProcess().PeakWorkingSet64 >> 20, atMost: 900);
     }
 

@@ -1,5 +1,4 @@
 using System.IO;
-using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Screens.Widgets;
 using Brightwater.Engine.Physics;
 using Brightwater.Engine.Rendering;
@@ -32,8 +31,9 @@ public sealed class StressRunTests
     [Fact]
     public void The_hero_fires_at_five_stars_until_the_log_is_saved()
     {
-        using var game = Playthrough.InCity(Places.HighStreet);
+        using var game = Playthrough.InCity(StressVerbs.Street);
         game.StartStressRun();
+        game.AssertStressScene("once the police are all there");
         Assert.True(game.Bean<IPlayerWeaponManager>().IsShooting());
         Assert.True(game.Shows(" FPS") && game.Shows(" Left time") && !game.Shows("Stress run"));
         game.Until(() => game.IsOnFoot, within: 20f, "the hero is on his feet");
