@@ -13,13 +13,16 @@ public sealed class SoakTests
     /// <summary>Solid land has no cellar this deep, and the sea has no trench below its bed.</summary>
     private const float DeepestDent = 3f;
 
+    /// <summary>Two short runs; or, for the long form, ten minutes for each seed that BRIGHTWATER_SOAK names.</summary>
     public static TheoryData<int, float> Runs
     {
         get
         {
-            var (seeds, minutes) = Environment.GetEnvironmentVariable("BRIGHTWATER_SOAK") is null ? (2, 2f) : (10, 10f);
+            var (seeds, minutes) = Environment.GetEnvironmentVariable("BRIGHTWATER_SOAK") is { } chosen
+                ? (chosen.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse), 10f)
+                : (Enumerable.Range(1, 2), 2f);
             TheoryData<int, float> runs = [];
-            for (var seed = 1; seed <= seeds; seed++)
+            foreach (var seed in seeds)
                 runs.Add(seed, minutes);
             return runs;
         }
