@@ -116,19 +116,6 @@ public sealed class CityTests : EngineTest
         }
     }
 
-    // The walk runs along the seaward edge of the promenade; the ways across it are what bring people into its middle.
-    [Fact]
-    public void People_can_appear_out_in_the_middle_of_the_promenade_and_not_only_along_its_edges()
-    {
-        var promenade = Sites.Promenade;
-        var middle = promenade with { Centre = promenade.At(0, 4).Position.XZ, Depth = 32 };
-        Assert.InRange(
-            CityPlan.Pavements.Points.Count(point => point.Spawner && middle.Contains(point.Point.XZ)),
-            20,
-            int.MaxValue
-        );
-    }
-
     [Theory]
     [InlineData("Vehicle/Car/Ambulance")]
     [InlineData("Vehicle/Car/Police/Police")]

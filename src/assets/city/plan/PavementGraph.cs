@@ -105,24 +105,9 @@ internal sealed class PavementGraph
         foreach (var spot in stroll.Gates)
         {
             var gate = Add(spot.AtHeight(Island.KerbHeight), Vector2.UnitY, spawns: false);
-            Join(Across(Nearest(points, map[gate].Point), gate), gate);
+            Join(Nearest(points, map[gate].Point), gate);
             Join(gate, Nearest(before, map[gate].Point));
         }
-    }
-
-    /// <summary>
-    /// Lays the way from a corner of a walk out to a gate, with places for people to appear along it, so that an open
-    /// square or promenade has people out in the middle of it and not only round its edge. Returns the last of them.
-    /// </summary>
-    private int Across(int corner, int gate)
-    {
-        var (from, to) = (map[corner].Point, map[gate].Point);
-        var heading = (to - from).XZ;
-        var stations = (int)(Vector3.Distance(from, to) / PointSpacing);
-        var last = corner;
-        for (var station = 1; station < stations; station++)
-            last = Join(last, Add(from + (to - from) * ((float)station / stations), heading, spawns: true));
-        return last;
     }
 
     private int Nearest(int[] among, Vector3 point) =>
