@@ -22,4 +22,27 @@ public sealed class LanguageTests
 
         Assert.Equal(expected, Languages.ToUpper(text, language));
     }
+
+    // The docks are where the port is, and a language that calls both the same leaves the legend pointing at a district.
+    [Fact]
+    public void Every_name_on_the_map_and_in_its_legend_reads_differently_in_every_language()
+    {
+        var files = new LocalizationFileManager();
+        var alike = files.AvaibleLanguages.SelectMany(language =>
+            files
+                .ReadFiles(language)
+                .SelectMany(LocalizationFileManager.ParseCSVToDict)
+                .Where(line =>
+                    line.Key.StartsWith("MapName", StringComparison.Ordinal)
+                    || line.Key.StartsWith("MapLegend", StringComparison.Ordinal)
+                )
+                .GroupBy(line => line.Value.Trim().ToLowerInvariant())
+                .Where(same => same.Count() > 1)
+                .Select(same =>
+                    $"{language}: {string.Join(" and ", same.Select(line => line.Key))} both read \"{same.Key}\""
+                )
+        );
+
+        Assert.Empty(alike);
+    }
 }
