@@ -169,7 +169,8 @@ internal sealed unsafe class ListDrawer(GL gl, ShaderLibrary shaders)
         for (var i = 0; i < list.Count; i++)
             instances.Add(new Instance(list[i]));
         gl.BindBuffer(BufferTargetARB.ArrayBuffer, instanceBuffer);
-        gl.BufferData<Instance>(
+        BufferUpload.Fill<Instance>(
+            gl,
             BufferTargetARB.ArrayBuffer,
             CollectionsMarshal.AsSpan(instances),
             BufferUsageARB.StreamDraw
