@@ -181,7 +181,7 @@ internal static class DowntownSights
             plot.Prop(PropKind.Planter, side * 6.6f, 18.5f);
             plot.Prop(PropKind.Planter, side * 6.6f, 24);
             Bed(plot, side * 23, 26, 18, 5, TreeKind.Broadleaf);
-            Flag(plot, side * 11, 27, flag);
+            Flag(plot, side * 11, 27, flag, band: Palette.Chalk);
             plot.Prop(PropKind.Lantern, side * 7, 28);
             plot.Prop(PropKind.Bench, side * 20, 22, 180);
         }

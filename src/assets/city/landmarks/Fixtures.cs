@@ -73,10 +73,19 @@ internal static class Fixtures
         plot.Light(0, 0);
     }
 
-    public static void Flag(Plot plot, float x, float z, Color color, float height = 10)
+    /// <param name="band">A stripe across the middle, which sets the flag apart from walls of its own colour.</param>
+    public static void Flag(Plot plot, float x, float z, Color color, float height = 10, Color? band = null)
     {
         plot.Shape.Cylinder(new(x, 0, z), new(x, height, z), 0.09f, 0.05f, sides: 4).Paint(Palette.Chalk);
-        plot.Shape.Sheet([Wave(height - 1.7f), Wave(height - 0.1f)]).Paint(color).TwoSided();
+        if (band is not { } stripe)
+        {
+            plot.Shape.Sheet([Wave(height - 1.7f), Wave(height - 0.1f)]).Paint(color).TwoSided();
+            return;
+        }
+
+        plot.Shape.Sheet([Wave(height - 1.7f), Wave(height - 1.2f)]).Paint(color).TwoSided();
+        plot.Shape.Sheet([Wave(height - 1.2f), Wave(height - 0.6f)]).Paint(stripe).TwoSided();
+        plot.Shape.Sheet([Wave(height - 0.6f), Wave(height - 0.1f)]).Paint(color).TwoSided();
 
         Vector3[] Wave(float y) =>
             [
