@@ -101,12 +101,6 @@ public sealed class HomeFeature : ILocationFeature, IMissionFeature
             Bounds.FromMinMax(new(-HalfWidth, -0.2f, Back), new(HalfWidth, HomeRooms.Floor, Front)),
             Layers.Default
         );
-        // The porch's roof is solid, so that nobody climbs up into its gable from under it.
-        solids.Add(
-            house
-                .AddChild("Porch Roof")
-                .Add(new MeshCollider { Mesh = CollisionMesh.FromPoints(HomeShell.PorchRoof), Convex = true })
-        );
         foreach (var post in HomeShell.PorchPosts)
             AddBox(house, new(post.WithY(1.5f), new(0.3f, 3, 0.3f)), Layers.Furniture);
         return solids;

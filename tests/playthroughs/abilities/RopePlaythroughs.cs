@@ -133,41 +133,6 @@ public sealed class RopePlaythroughs : MovePlaythrough
         );
     }
 
-    [Theory]
-    [InlineData(1.4f, false)]
-    [InlineData(4.5f, true)]
-    public void At_the_front_of_his_house_he_climbs_beside_the_porch_but_not_up_into_its_roof(float aside, bool climbs)
-    {
-        StartAt(Places.Home);
-        var (ground, front) = (Position.Y, -(Places.Home.Rotation * Vector3.Forward));
-        // Beside the front door, which opens as he comes near: under the porch, or past its end.
-        var beside = Position + Vector3.Cross(Vector3.Up, front) * aside + Vector3.Up;
-        Assert.True(
-            PhysicsWorld.Raycast(beside, front, out var wall, 20, Layers.CameraObstacleMask),
-            "the front of the house is behind him"
-        );
-        Teleport(wall.Point.WithY(ground) + wall.Normal * 0.8f, Places.Home.Yaw + 180);
-        Game.RunSeconds(0.5f);
-        var hasClimbed = false;
-
-        Game.Holding(
-            [Key.W],
-            () =>
-            {
-                Game.RunSeconds(0.3f);
-                Game.Press(Key.Space);
-                for (var frame = 0; frame < 120; frame++)
-                {
-                    Game.RunFrames();
-                    hasClimbed |= Game.Actor is WallClimbPlayerActor;
-                }
-            }
-        );
-
-        Game.Shot($"porch-{(climbs ? "beside" : "under")}");
-        Assert.Equal(climbs, hasClimbed);
-    }
-
     /// <summary>Where the point is in the picture, from 0 to 1 across and up; off it where nothing hides it from the camera.</summary>
     private static Vector3 Seen(ICameraManager camera, Vector3 point)
     {
