@@ -41,9 +41,6 @@ internal sealed class PedestrianPopulation(PedestrianConfig config, PedestrianCr
     private const float CutNearest = 8f;
     private const int CutTries = 60;
 
-    /// <summary>At the cut people are placed round a spot so far ahead of the hero: the camera comes round behind him.</summary>
-    private const float CutViewAhead = 25f;
-
     /// <summary>Whoever walks off unseen beyond this gives his place to a newcomer.</summary>
     private const float StrayDistance = 45f;
 
@@ -87,7 +84,6 @@ internal sealed class PedestrianPopulation(PedestrianConfig config, PedestrianCr
     private float putInCarTimer;
     private float refillUntil;
     private float nearest = config.SpawnNPCRange.MinValue;
-    private bool isCut;
 
     private bool HasRoom => !npcGenerator.MaxNpcOnFootReached() && !npcManager.IsMaxActiveNpcReached;
     private bool IsDeserted => crowd.All.Count < config.DesertedBelow;
@@ -108,10 +104,10 @@ internal sealed class PedestrianPopulation(PedestrianConfig config, PedestrianCr
         refillUntil = Time.Now + RefillTime;
         RemoveOldPedestrians();
         sectorManager.GetActiveSectors(activeSectors);
-        (nearest, isCut) = (CutNearest, true);
+        nearest = CutNearest;
         for (var tries = 0; tries < CutTries && HasRoom; tries++)
             TrySpawnPedestrian();
-        (nearest, isCut) = (config.SpawnNPCRange.MinValue, false);
+        nearest = config.SpawnNPCRange.MinValue;
     }
 
     public IEnumerator Cycle()
@@ -184,9 +180,7 @@ internal sealed class PedestrianPopulation(PedestrianConfig config, PedestrianCr
     /// <summary>People are few for so much pavement, so of several places the one whose way leads past the hero wins.</summary>
     private RoadPoint? DrawSpawner()
     {
-        var meeting = isCut
-            ? Hero + playerManager.GetPlayerTransform().Forward.Flat.Normalized * CutViewAhead
-            : Hero + playerManager.GetPlayerVelocity().Flat * SecondsAhead;
+        var meeting = Hero + playerManager.GetPlayerVelocity().Flat * SecondsAhead;
         var (best, least) = ((RoadPoint?)null, float.MaxValue);
         for (var draw = 0; draw < config.SpawnerDraws; draw++)
         {
@@ -194,8 +188,7 @@ internal sealed class PedestrianPopulation(PedestrianConfig config, PedestrianCr
                 continue;
 
             var point = random.Pick(points);
-            var goal = isCut ? point.Point : point.Point + point.Rotation * Vector3.Forward * WalkAhead;
-            var distance = Vector3.Distance(goal, meeting);
+            var distance = Vector3.Distance(point.Point + point.Rotation * Vector3.Forward * WalkAhead, meeting);
             if (distance < least && IsInSpawnRange(point) && !IsCrowded(point) && !WouldPopUp(point))
                 (best, least) = (point, distance);
         }
