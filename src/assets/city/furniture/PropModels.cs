@@ -166,8 +166,15 @@ public static class PropModels
     {
         m.Box(new(0, 2.5f, 0), new(3.8f, 0.12f, 1.3f)).Paint(Palette.Teal);
         m.Box(new(1.75f, 1.25f, -0.5f), new(0.08f, 2.5f, 0.08f)).Paint(Iron).MirrorX();
+        // Framed panes, so that the back reads as glass by day and as a lit shelter by night, not as a blank board.
         m.Box(new(0, 1.4f, -0.5f), new(3.4f, 1.7f, 0.04f))
-            .Paint(Palette.Glass.Lighter(0.3f), new Finish(0.9f, 0.25f, GlowKind.Night));
+            .Paint(Palette.Glass, new Finish(0.9f, 0.12f, GlowKind.Night));
+        foreach (var y in (ReadOnlySpan<float>)[0.55f, 2.25f])
+            m.Box(new(0, y, -0.5f), new(3.5f, 0.07f, 0.07f)).Paint(Iron);
+        m.Box(new(0, 1.4f, -0.5f), new(0.06f, 1.7f, 0.07f)).Paint(Iron);
+        m.Box(new(1.2f, 1.55f, -0.46f), new(0.7f, 0.9f, 0.03f))
+            .Paint(Palette.Chalk, new Finish(0, 0.4f, GlowKind.Night));
+        m.Box(new(1.2f, 1.82f, -0.445f), new(0.56f, 0.12f, 0.01f)).Paint(Palette.Teal);
         m.Box(new(0, 0.45f, -0.25f), new(2.6f, 0.07f, 0.4f)).Paint(Palette.Wood);
     }
 }
