@@ -95,7 +95,8 @@ internal sealed class NavGrid(NavSurface surface, AgentShape shape)
     public Vector3 CenterOf(NavNode node, in NavFloor floor) =>
         new(node.X * shape.CellSize, floor.Height, node.Z * shape.CellSize);
 
-    public bool IsOffRoad(NavNode node) => IsOffRoad(FloorOf(node));
+    public bool IsOffRoad(NavNode node) =>
+        ReferenceEquals(shape, AgentShape.Car) && FloorOf(node).Height > surface.HighestRoad;
 
     public bool IsOffRoad(in NavFloor floor) =>
         ReferenceEquals(shape, AgentShape.Car) && floor.Height > surface.HighestRoad;
