@@ -28,8 +28,9 @@ public sealed class ReloadTests(ITestOutputHelper output)
             game.ReloadMission();
         var last = Reload(game);
 
-        // Which cars and people happen to be about differs a little from one load to the next.
-        Assert.InRange(last.Objects, first.Objects * 0.97, first.Objects * 1.03);
+        // Which cars and people happen to be about differs by a handful of objects from one load to the next, so a
+        // tolerance of a couple of hundred still catches a mission that leaves a few dozen objects behind each time.
+        Assert.InRange(last.Objects, first.Objects * 0.995, first.Objects * 1.005);
         Assert.InRange(last.Listeners, first.Listeners - 8, first.Listeners + 8);
         Assert.InRange(last.PooledCopies, 1, first.PooledCopies + 15);
         Assert.InRange(last.Megabytes, 1, first.Megabytes + 10);
