@@ -105,8 +105,17 @@ internal static class Fixtures
         m.Lathe([new(7.4f, 0.1f), new(6.8f, 0.1f)], 20).Paint(Palette.Yellow, Floodlit);
         m.Floor(Between(1.5f, -3, 2.4f, 3), 0.1f).Paint(Palette.Chalk).MirrorX();
         m.Floor(Between(-1.5f, -0.45f, 1.5f, 0.45f), 0.1f).Paint(Palette.Chalk);
+        // The green edge lights: a low steel housing on the rim under a domed lens, which glows at night.
         plot.Near(near =>
-            near.Box(new(8.6f, 0.1f, 0), new Vector3(0.25f)).Paint(Palette.Green, Finish.Lamp).Around(10)
+            near.Group(() =>
+                {
+                    near.Lathe([new(0, 0), new(0.17f, 0), new(0.17f, 0.05f), new(0.13f, 0.09f), new(0, 0.09f)], 8)
+                        .Paint(Palette.Steel);
+                    near.Lathe([new(0, 0.08f), new(0.1f, 0.08f), new(0.09f, 0.15f), new(0.05f, 0.2f), new(0, 0.21f)], 8)
+                        .Paint(Palette.Green, Finish.Lamp);
+                })
+                .Move(8.6f, 0.06f, 0)
+                .Around(10)
         );
     }
 
