@@ -3,6 +3,7 @@ using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Physics;
 using Brightwater.Game.Combat.Weapons.Projectiles;
+using Brightwater.Game.Content.Battlefields;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Npc.Behaviours;
 using Brightwater.Game.Npc.Management;
@@ -42,13 +43,20 @@ public sealed class NpcFightPlaythrough
         );
     }
 
-    [Fact]
-    public void Whoever_beat_the_hero_at_the_hospital_door_lets_him_be_when_he_wakes_there()
+    // Struck by the hero, or caught up in a fight where he fired a gun: both turn a brawler on him.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Whoever_beat_the_hero_at_the_hospital_door_lets_him_be_when_he_wakes_there(bool byGunfire)
     {
         using var game = Playthrough.InEmptyCity(Places.Hospital, Places.Hospital.Yaw);
         var hero = game.Player;
         var brute = game.SpawnNpc("NPC/BodyBuilder1", game.FromHero(0, 2));
-        brute.Status.AttackedByID(hero.GetPlayerID());
+        if (byGunfire)
+            game.Bean<IBattlefieldManager>()
+                .RegisterSource(hero.GetPlayerID(), BfSourceType.PlayerShoot, hero.GetPlayerPosition(), 20f);
+        else
+            brute.Status.AttackedByID(hero.GetPlayerID());
 
         game.Until(() => !hero.IsAlive(), within: 90, "he has beaten the hero");
         game.Until(hero.IsAlive, within: 20, "the hero wakes");

@@ -90,14 +90,17 @@ internal sealed class NPCTargeting(NPCRoster roster) : ISubBean
     }
 
     /// <summary>
-    /// The hero wakes with a clean slate, as he does with the police: whoever he hit before holds it against him no
-    /// longer, so a fight does not pick up again where he wakes.
+    /// The hero wakes with a clean slate, as he does with the police: whoever he hit, or fought alongside where he
+    /// fired, holds it against him no longer, so a fight does not pick up again where he wakes.
     /// </summary>
     public void ForgiveHero()
     {
         var hero = playerManager.GetPlayerID();
         foreach (var npc in roster.All)
+        {
             npc.Status.Attackers.Remove(hero);
+            npc.BattlefieldMembers.Remove(hero);
+        }
         lastFoundTargets.Clear();
     }
 
