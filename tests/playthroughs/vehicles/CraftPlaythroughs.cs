@@ -9,6 +9,7 @@ using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Player.Humanoid;
 using Brightwater.Game.Player.Ragdolls;
 using Brightwater.Game.Services.Preferences;
+using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Ui.OnScreen;
 using Brightwater.Game.Ui.Options;
 using Brightwater.Game.Vehicles.Driving;
@@ -291,6 +292,31 @@ public sealed class CraftPlaythroughs : IDisposable
         game.Press(Key.F);
 
         game.Until(() => game.Actor is IFreeFallPlayerActor, within: 5f, "he falls in control");
+    }
+
+    [Fact]
+    public void Leaving_the_gunship_high_up_he_falls_from_the_door_and_every_metre_is_counted_as_he_falls()
+    {
+        Board(CraftKind.Helicopter, 2, from: new(-5f, 0f, 1f));
+        game.HoldUntil(Key.Space, () => game.Ride.Position.Y > 60f, within: 12f, "it is high up");
+        game.RunSeconds(2f);
+        var statistics = game.Bean<IGameStatisticsManager>();
+        var counted = () => statistics.GetRate(GameStatisticsType.FreeFall);
+        var before = counted();
+        var seat = game.Player.GetPlayerPosition().Y;
+
+        game.Press(Key.F);
+        game.Until(() => game.Actor is IFreeFallPlayerActor, within: 3f, "he falls in control");
+        var start = game.Player.GetPlayerPosition().Y;
+        Assert.True(start > seat - 10f, $"He began his fall at {start}, far below the seat at {seat}.");
+        game.RunSeconds(1f);
+        var soFar = start - game.Player.GetPlayerPosition().Y;
+        // The statistics hear of the fall ten metres at a time.
+        Assert.InRange(counted() - before, soFar - 10f, soFar + 3f);
+
+        game.Until(() => game.Actor is not IFreeFallPlayerActor, within: 8f, "he has come down");
+        var total = start - game.Player.GetPlayerPosition().Y;
+        Assert.InRange(counted() - before, total - 3f, total + 3f);
     }
 
     [Fact]

@@ -47,9 +47,6 @@ public sealed class FreeFallPlayerActor
     private IStorageManager storageManager = null!;
 
     [Inject]
-    private IGameStatisticsManager statisticsManager = null!;
-
-    [Inject]
     private IParachutePlayerActor parachuteActor = null!;
 
     [Inject]
@@ -68,7 +65,9 @@ public sealed class FreeFallPlayerActor
     private IWallClimbPlayerActor wallClimbActor = null!;
 
     private Vector3 extraFall;
-    private float fallen;
+    private float lastHeight;
+
+    private Odometer Fallen => field ??= Context.InjectDependenciesTo(new Odometer(GameStatisticsType.FreeFall));
 
     public override void ProcessUpdate()
     {
@@ -82,12 +81,13 @@ public sealed class FreeFallPlayerActor
             return;
 
         var fallSpeed = -Body.Velocity.Y;
-        fallen += MathF.Abs(fallSpeed) * Time.Delta;
         Glide();
-        if (IsInDeepWater)
-            HandOver(swimmingActor.Play);
-        else if (IsGroundWithin(LandingReach))
+        var landed = IsGroundWithin(LandingReach);
+        if (landed)
             Crash(MathF.Max(fallSpeed, 0f), Vector3.ClampLength(Body.Velocity, TumbleSpeed));
+        CountHeightFallen();
+        if (!landed && IsInDeepWater)
+            HandOver(swimmingActor.Play);
     }
 
     public override void OnPlayerCollisionEnter(int ownerID, int otherID, Collision collision)
@@ -123,7 +123,7 @@ public sealed class FreeFallPlayerActor
 
     protected override void Begin()
     {
-        (extraFall, fallen) = (Vector3.Zero, 0f);
+        (extraFall, lastHeight) = (Vector3.Zero, Position.Y);
         Hero.SetAnimatorController(AnimatorController);
         Hero.ShowWeapon(false);
         Hero.GetModelHelper().HipsOrientedCollider.Enabled = true;
@@ -141,7 +141,15 @@ public sealed class FreeFallPlayerActor
         Hero.GetModelHelper().HipsOrientedCollider.Enabled = false;
         Hero.ShowWeapon(true);
         UIController.ToggleParachuteButton(false);
-        statisticsManager.SendSimpleEvent(GameStatisticsType.FreeFall, fallen);
+        Fallen.Report();
+    }
+
+    /// <summary>Counts each step's change of height as it comes, so that the statistics read true during the fall.</summary>
+    private void CountHeightFallen()
+    {
+        var height = Position.Y;
+        Fallen.Add(MathF.Abs(lastHeight - height));
+        lastHeight = height;
     }
 
     private void Glide()
