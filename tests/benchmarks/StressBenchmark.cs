@@ -64,8 +64,8 @@ public sealed class StressBenchmark : IBenchmark
         // Mostly the details of the streets that the hero is blown into.
         report.Add("background_alloc_kb_per_frame", (all - own) / 1024.0 / DrawnFrames);
         report.Add("frame_cpu_ms_mean", processorTime.TotalMilliseconds / DrawnFrames);
-        // The game thread simulates, describes and hands the frame to the driver. Mesa's dispatch thread takes the calls
-        // and does the vertex work beside it, and the rasteriser's threads fill the pixels.
+        // The game thread simulates, describes and hands the frame to the driver, whose vertex work is done there too
+        // unless the player has given it a dispatch thread of its own, while the rasteriser's threads fill the pixels.
         if (ownTime is { } gameThread)
             report.Add("frame_game_cpu_ms_mean", gameThread / DrawnFrames);
         if ((driver, driverAfter) is ({ } before, { } after))

@@ -49,8 +49,8 @@ internal sealed unsafe class DeviceMesh : DeviceObject
         var usage = copy.version is null ? BufferUsageARB.StaticDraw : BufferUsageARB.StreamDraw;
         copy.version = mesh.Version;
         gl.BindBuffer(BufferTargetARB.ArrayBuffer, copy.vertices);
-        BufferUpload.Fill(gl, BufferTargetARB.ArrayBuffer, mesh.Vertices, usage);
-        BufferUpload.Fill(gl, BufferTargetARB.ElementArrayBuffer, mesh.Indices, usage);
+        gl.BufferData(BufferTargetARB.ArrayBuffer, mesh.Vertices, usage);
+        gl.BufferData(BufferTargetARB.ElementArrayBuffer, mesh.Indices, usage);
     }
 
     protected override void Delete(GL gl)

@@ -169,8 +169,7 @@ internal sealed unsafe class ListDrawer(GL gl, ShaderLibrary shaders)
         for (var i = 0; i < list.Count; i++)
             instances.Add(new Instance(list[i]));
         gl.BindBuffer(BufferTargetARB.ArrayBuffer, instanceBuffer);
-        BufferUpload.Fill<Instance>(
-            gl,
+        gl.BufferData<Instance>(
             BufferTargetARB.ArrayBuffer,
             CollectionsMarshal.AsSpan(instances),
             BufferUsageARB.StreamDraw

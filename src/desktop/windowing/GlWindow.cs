@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using SDL;
 using static SDL.SDL3;
 
@@ -11,7 +10,6 @@ public sealed class DisplayException(string message) : Exception(message);
 public sealed unsafe class GlWindow : IDisposable
 {
     private const string Title = "Brightwater";
-    private const string ThreadedDispatch = "mesa_glthread";
 
     private readonly SDL_GLContextState* context;
     private readonly bool isOffscreen;
@@ -83,7 +81,6 @@ public sealed unsafe class GlWindow : IDisposable
 
     private static void StartVideo(bool offscreen)
     {
-        PreferThreadedDispatch();
         // Only Linux lacks a display to hide a window on.
         if (offscreen && OperatingSystem.IsLinux())
             SDL_SetHintWithPriority(SDL_HINT_VIDEO_DRIVER, "offscreen", SDL_HintPriority.SDL_HINT_OVERRIDE);
@@ -96,24 +93,6 @@ public sealed unsafe class GlWindow : IDisposable
         if (!offscreen && SDL_GetCurrentVideoDriver() is "offscreen" or "dummy")
             throw new DisplayException("there is no display to open a window on");
     }
-
-    /// <summary>
-    /// Asks Mesa to take the game's OpenGL calls on a thread of its own. A software driver transforms every vertex on
-    /// the thread that calls it, so the game thread is then free for the next frame's simulation. Other drivers do
-    /// not read the variable; a player who has set it keeps his own choice.
-    /// </summary>
-    /// <remarks>
-    /// The driver reads it from the process's own environment when the context is made. On Linux .NET keeps a copy
-    /// of its own, which setting a variable through it does not reach.
-    /// </remarks>
-    private static void PreferThreadedDispatch()
-    {
-        if (OperatingSystem.IsLinux())
-            setenv(ThreadedDispatch, "true", overwrite: 0);
-    }
-
-    [DllImport("libc", SetLastError = false)]
-    private static extern int setenv(string name, string value, int overwrite);
 
     private bool Has(SDL_WindowFlags flag) => (SDL_GetWindowFlags(Handle) & flag) != 0;
 
