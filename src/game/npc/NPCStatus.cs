@@ -61,6 +61,9 @@ public class NPCStatus
 
     public bool IsWasAttackedByID(int id) => Attackers.Contains(id);
 
+    /// <summary>Back among the passers-by or the traffic, it holds nothing against anyone.</summary>
+    public void CalmDown() => Attackers.Clear();
+
     public void DamageNPC(float damage)
     {
         CurrentHP -= damage;

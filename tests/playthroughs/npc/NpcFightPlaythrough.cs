@@ -7,7 +7,9 @@ using Brightwater.Game.Content.Battlefields;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Npc.Behaviours;
 using Brightwater.Game.Npc.Management;
+using Brightwater.Game.Population.Pedestrians;
 using Brightwater.Game.World;
+using Brightwater.Game.World.Entities;
 using Brightwater.Testing;
 using Brightwater.Testing.Combat;
 using Brightwater.Testing.Npc;
@@ -62,6 +64,25 @@ public sealed class NpcFightPlaythrough
         game.Until(hero.IsAlive, within: 20, "the hero wakes");
         Assert.InRange(Vector3.Distance(hero.GetPlayerPosition(), brute.GetInstancePosition()), 0f, 15f);
         game.RunSeconds(6);
+
+        Assert.Equal(hero.GetPlayerMaxHP(), hero.GetPlayerHP());
+    }
+
+    [Fact]
+    public void A_brawler_who_ran_from_the_hero_and_strolls_on_bears_him_no_grudge_when_next_roused()
+    {
+        using var game = Playthrough.InEmptyCity(Places.HighStreet, Places.HighStreet.Yaw);
+        var hero = game.Player;
+        var brute = game.SpawnNpc("NPC/BodyBuilder1", game.FromHero(0, 3), NPCBehaviourType.Running);
+        brute.Status.AttackedByID(hero.GetPlayerID());
+        var id = brute.Status.NPCID;
+        var crowd = game.Bean<IPedestrianManager>();
+        game.Until(() => crowd.IsContainsParentId(id), within: 15, "he has run off and walks on among the crowd");
+
+        // A knock from nowhere hands him back to the fighters, where a grudge would send him at the hero.
+        crowd.Hit(new HitParams(id, RuntimeIDUtils.NoEntity, 1f, DamageType.Blunt, game.FromHero(0, 3)));
+        game.Until(() => game.Npcs.IsContainsParentId(id), within: 2, "he is roused");
+        game.RunSeconds(8);
 
         Assert.Equal(hero.GetPlayerMaxHP(), hero.GetPlayerHP());
     }

@@ -91,6 +91,8 @@ public sealed class PedestrianManager
 
     public void AddPedestrianControl(NPCStatus status, SceneObject npcModel)
     {
+        // Whoever strolls on has let his quarrel go; kept, it would set him on the hero when next roused.
+        status.CalmDown();
         var pedestrian = Crowd.Add(status, npcModel, isGuard: false);
         pedestrian.Controller.NextRoadPoint = pavement?.NearestInSector(pedestrian.Position);
     }

@@ -137,6 +137,9 @@ public sealed class TrafficManager : LiftableVehicleHolder<TrafficCar>, ITraffic
             return;
         }
 
+        // A crew that drives on in the traffic has calmed down, as walkers who stroll on have.
+        foreach (var npc in status.NpcStatus ?? [])
+            npc?.CalmDown();
         var drives = status.NpcStatus is [{ IsDead: false }, ..] || transformerManager.IsTransformer(status.VehicleID);
         var car = CreateCar(
             (CarStatus)status,
