@@ -101,6 +101,13 @@ public sealed class HomeFeature : ILocationFeature, IMissionFeature
             Bounds.FromMinMax(new(-HalfWidth, -0.2f, Back), new(HalfWidth, HomeRooms.Floor, Front)),
             Layers.Default
         );
+        // The porch's roof stops the hero, so that he never rises up into its gable, but not the camera, which would
+        // otherwise be squeezed into his head while he climbs the wall beside it.
+        var porchRoof = house.AddChild("Porch Roof");
+        porchRoof.Layer = Layers.Furniture;
+        solids.Add(
+            porchRoof.Add(new MeshCollider { Mesh = CollisionMesh.FromPoints(HomeShell.PorchRoof), Convex = true })
+        );
         foreach (var post in HomeShell.PorchPosts)
             AddBox(house, new(post.WithY(1.5f), new(0.3f, 3, 0.3f)), Layers.Furniture);
         return solids;

@@ -10,6 +10,7 @@ internal static class HomeShell
     private const float Eaves = 0.7f;
     private const float Rise = 2.6f;
     private const float PorchDepth = 2.6f;
+    private const float PorchBeam = 3.05f;
     private const float Face = HomeWall.Thickness / 2;
 
     /// <summary>The corners of the hipped roof: the eaves, then the two ends of the ridge.</summary>
@@ -21,6 +22,14 @@ internal static class HomeShell
         new(-HalfWidth - Eaves, Height, Back - Eaves),
         new(-2, Height + Rise, Middle),
         new(2, Height + Rise, Middle),
+    ];
+
+    /// <summary>The corners of the porch's roof and the gable on its front, from the beam up to the ridge.</summary>
+    public static Vector3[] PorchRoof { get; } =
+    [
+        .. from z in new[] { Front + Face, Front + PorchDepth + 0.3f }
+        from corner in new Vector2[] { new(-2.8f, 0.12f), new(2.8f, 0.12f), new(2.4f, 0), new(-2.4f, 0), new(0, 1.58f) }
+        select new Vector3(corner.X, PorchBeam + corner.Y, z),
     ];
 
     public static Vector3[] PorchPosts { get; } =
@@ -156,7 +165,7 @@ internal static class HomeShell
 
     private static void Porch(MeshBuilder m)
     {
-        const float Beam = 3.05f;
+        const float Beam = PorchBeam;
         var edge = Front + PorchDepth;
         m.Block(new(-2.4f, 0, Front - Face), new(2.4f, 0.035f, edge)).Paint(Palette.Sand);
         m.Block(new(-0.7f, 0, Front + 0.35f), new(0.7f, 0.05f, Front + 1.1f)).Paint(Palette.DarkWood);

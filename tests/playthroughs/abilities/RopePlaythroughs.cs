@@ -133,6 +133,64 @@ public sealed class RopePlaythroughs : MovePlaythrough
         );
     }
 
+    [Theory]
+    [InlineData(1.4f, false)]
+    [InlineData(4.5f, true)]
+    public void At_the_front_of_his_house_he_climbs_beside_the_porch_but_not_up_into_its_roof(float aside, bool climbs)
+    {
+        StartAt(Places.Home);
+        var (ground, front) = (Position.Y, -(Places.Home.Rotation * Vector3.Forward));
+        var furniture = LayerMask.Of(Layers.Furniture);
+        RayHit porch = default,
+            door = default;
+        Assert.True(
+            PhysicsWorld.Raycast(Position + Vector3.Up, front, out door, 20, Layers.CameraObstacleMask)
+                && PhysicsWorld.Raycast(door.Point + door.Normal * 1.3f, Vector3.Up, out porch, 5, furniture),
+            "the porch's roof is over the door"
+        );
+        // Beside the front door, which opens as he comes near: under the porch, or past its end.
+        var beside = Position + Vector3.Cross(Vector3.Up, front) * aside + Vector3.Up;
+        Assert.True(
+            PhysicsWorld.Raycast(beside, front, out var wall, 20, Layers.CameraObstacleMask),
+            "the front of the house is behind him"
+        );
+        Teleport(wall.Point.WithY(ground) + wall.Normal * 0.8f, Places.Home.Yaw + 180);
+        Game.RunSeconds(0.5f);
+        var camera = Game.Bean<ICameraManager>();
+        var head = Game.Player.GetCurrentPlayerPresenter().GetModelHelper().GetBoneTransform(HumanoidBone.Head);
+        var (hasClimbed, framesHidden, found) = (false, 0, new Collider[8]);
+        var hits = new RayHit[8];
+
+        Game.Holding(
+            [Key.W],
+            () =>
+            {
+                Game.RunSeconds(0.3f);
+                Game.Press(Key.Space);
+                for (var frame = 0; frame < 120; frame++)
+                {
+                    Game.RunFrames();
+                    if (Game.Actor is not WallClimbPlayerActor)
+                        continue;
+                    hasClimbed = true;
+                    // The porch's roof stops him but not the camera, which must neither rest in it nor look through it.
+                    var (eye, way) = (camera.GetGameCameraPosition(), head.Position - camera.GetGameCameraPosition());
+                    var inside = PhysicsWorld.OverlapSphere(eye, 0.05f, found, furniture, Triggers.Ignore);
+                    var across = PhysicsWorld.RaycastAll(eye, way.Normalized, hits, way.Length(), furniture);
+                    if (
+                        found.AsSpan(0, inside).Contains(porch.Collider)
+                        || hits.Take(across).Any(h => h.Collider == porch.Collider)
+                    )
+                        framesHidden++;
+                }
+            }
+        );
+
+        Game.Shot($"porch-{(climbs ? "beside" : "under")}");
+        Assert.Equal(climbs, hasClimbed);
+        Assert.Equal(0, framesHidden);
+    }
+
     /// <summary>Where the point is in the picture, from 0 to 1 across and up; off it where nothing hides it from the camera.</summary>
     private static Vector3 Seen(ICameraManager camera, Vector3 point)
     {

@@ -5,6 +5,7 @@ using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Ui.Inputs;
+using Brightwater.Game.World;
 using Brightwater.Game.World.LocationObjects;
 using Brightwater.Game.World.Water;
 
@@ -24,6 +25,14 @@ public sealed class WallClimbAbilityController : BaseAbility<WallClimbAbilityPar
 
     // A climb begun with the feet any lower would end at once, and swallow the jump.
     private const float MinStartHeight = 0.4f;
+
+    /// <summary>
+    /// The room over his hands that a climb needs to begin, in metres: under a porch's roof any lower he would only rise
+    /// into the ceiling, with the camera under it. It is looked for a metre behind him, out of the reach of eaves, which
+    /// he climbs round. Thin roofs that nobody climbs count as a ceiling too.
+    /// </summary>
+    private const float CeilingRoom = 1.5f;
+    private const float CeilingLookBack = 1f;
 
     [Inject]
     private IInputManager inputManager = null!;
@@ -91,6 +100,7 @@ public sealed class WallClimbAbilityController : BaseAbility<WallClimbAbilityPar
             || !IsSteep(top)
             || !Feel(BotUpRayCastOffset, out var bottom)
             || !(IsInMidAir || IsInShallowWater)
+            || IsUnderCeiling
             || !climber.IsCanStartClimb()
         )
             return false;
@@ -98,6 +108,15 @@ public sealed class WallClimbAbilityController : BaseAbility<WallClimbAbilityPar
         climber.StartClimb(Parameters);
         return true;
     }
+
+    private bool IsUnderCeiling =>
+        PhysicsWorld.Raycast(
+            Hero.Position + Vector3.Up * TopUpRayCastOffset - Hero.Forward.Flat * CeilingLookBack,
+            Vector3.Up,
+            CeilingRoom,
+            Parameters.LayerMask | Layers.SceneryMask,
+            Triggers.Ignore
+        );
 
     private bool KeepsWall()
     {
