@@ -176,6 +176,48 @@ public sealed class WorldPlaythroughs
     }
 
     [Fact]
+    public void With_the_garden_hedge_behind_him_and_the_view_raised_the_camera_stays_out_of_it()
+    {
+        var home = Sites.Home;
+        using var game = Playthrough.InEmptyCity(at: home.At(0, 14), facing: home.Yaw + 180);
+        var camera = game.Bean<ICameraManager>();
+        var solids = LayerMask.Of(Layers.Furniture);
+        var found = new Collider[256];
+        var count = PhysicsWorld.OverlapSphere(game.Player.GetPlayerPosition(), 40, found, solids, Triggers.Ignore);
+        // The hedges down the sides of his garden are the longest low things in it.
+        var hedge = found
+            .Take(count)
+            .Where(solid => solid.Bounds.Size.Y < 1.5f)
+            .MaxBy(solid => MathF.Max(solid.Bounds.Size.X, solid.Bounds.Size.Z))!;
+        var across = hedge.Bounds.Size.X < hedge.Bounds.Size.Z ? Vector3.Right : Vector3.Forward;
+        var middle = hedge.Bounds.Center.WithY(game.Player.GetPlayerPosition().Y);
+        var away = across * Scalar.Sign(Vector3.Dot(home.At(0, 0).Position - middle, across));
+        var (hits, inside) = (new RayHit[16], new Collider[16]);
+
+        // A player who looks up at the sky with his back to the hedge brings the camera down into it.
+        foreach (var distance in (ReadOnlySpan<float>)[1.5f, 2.5f, 3.5f])
+        {
+            game.Player.TeleportPlayer(middle + away * distance + Vector3.Up * 0.3f, Quaternion.LookRotation(away));
+            game.RunSeconds(0.5f);
+            camera.ResetCameraToDefaultPosition();
+            game.MoveMouse(new Vector2(0, 25) / DegreesPerPixel, frames: 12);
+            game.RunSeconds(1.5f);
+            var (eye, head) = (camera.GetGameCameraPosition(), game.Player.GetPlayerPosition() + Vector3.Up * 1.6f);
+            var isIn = inside.AsSpan(0, PhysicsWorld.OverlapSphere(eye, 0.05f, inside, solids, Triggers.Ignore));
+            Assert.False(isIn.Contains(hedge), $"inside the hedge at {distance} m");
+            var crossed = PhysicsWorld.RaycastAll(
+                head,
+                (eye - head).Normalized,
+                hits,
+                Vector3.Distance(head, eye),
+                solids
+            );
+            Assert.DoesNotContain(hedge, hits.Take(crossed).Select(hit => hit.Collider));
+        }
+        game.Shot("hedge-behind");
+    }
+
+    [Fact]
     public void Pigeons_scatter_sectors_follow_the_hero_and_a_click_on_the_map_sets_a_mark()
     {
         using var game = Playthrough.InCity(at: Places.MarketSquare.Offset(6, 1), facing: Places.MarketSquare.Yaw);

@@ -39,6 +39,8 @@ public static class Garden
     {
         plot.Near(m => Clipped(m, from, to, height), from, to);
         Bar(plot, from, to, height, thickness: 0.7f);
+        // Thick leaves hide what is beyond them as a wall does, so the camera keeps out of them too.
+        Bar(plot, from, to, height * 0.9f, thickness: 0.6f, Layers.CameraStop);
     }
 
     public static void Pickets(this Plot plot, Vector2 from, Vector2 to)
@@ -82,15 +84,17 @@ public static class Garden
         Bar(plot, from, to, height);
     }
 
-    private static void Bar(Plot plot, Vector2 from, Vector2 to, float height, float thickness = 0.2f) =>
+    private static void Bar(
+        Plot plot,
+        Vector2 from,
+        Vector2 to,
+        float height,
+        float thickness = 0.2f,
+        int layer = Layers.Furniture
+    ) =>
         plot.At(
             Place.Facing(from.AtHeight(0), to - from),
-            () =>
-                plot.Collide(
-                    new(-thickness / 2, 0, 0),
-                    new(thickness / 2, height, Vector2.Distance(from, to)),
-                    Layers.Furniture
-                )
+            () => plot.Collide(new(-thickness / 2, 0, 0), new(thickness / 2, height, Vector2.Distance(from, to)), layer)
         );
 
     /// <summary>A hedge that has grown a little since it was last cut.</summary>
