@@ -1,4 +1,5 @@
 using System.IO;
+using Brightwater.Engine.Input;
 using Brightwater.Engine.Rendering;
 using Brightwater.Game.Services.Quality;
 using Brightwater.Game.Services.ServerTime;
@@ -45,6 +46,17 @@ public sealed class FirstStartTests
         Assert.False(RenderSettings.HasShadows);
         Assert.True(RenderSettings.PictureScale < 1);
         game.Shot("statistics");
+    }
+
+    [Fact]
+    public void A_new_player_who_will_not_accept_leaves_by_the_key_the_quit_button_shows()
+    {
+        using var game = Playthrough.Start();
+        game.RunSeconds(0.6f);
+        Assert.True(game.Shows("Quit") && game.Shows("Esc"), "the button shows its key");
+
+        game.Press(Key.Escape);
+        Assert.True(Runtime.HasQuit);
     }
 
     [Theory]

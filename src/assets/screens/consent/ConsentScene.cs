@@ -39,7 +39,8 @@ public sealed class ConsentScene : IAssetPack
         owner.Add(new ConsentManager { Platform = form, PrivacyPolicyManager = privacy });
 
         var buttons = Card(screen, texts, "Privacy", out var question);
-        buttons.Button(texts["PrivacyClose"], Runtime.Quit);
+        // Nothing is begun yet, so the key that leaves a screen may as well leave the game.
+        buttons.Button(texts["PrivacyClose"], Runtime.Quit).Keyed(Key.Escape);
         question.Require<KeyNavigation>().First = buttons
             .Button(texts["PrivacyAccept"], privacy.Accept, ButtonKind.Primary, Icon.Check)
             .Keyed(Key.Enter);
