@@ -97,16 +97,25 @@ public sealed class CityLocation : ILocationFeature
     {
         var root = new SceneObject("Solids");
         var climbable = root.Add<StaticCollidersHelper>().Colliders;
+        var ground = root.AddChild("Ground");
+        ground.Add(new Underfoot { Map = scenery.GroundMap.KindAt });
         foreach (var solid in scenery.Solids)
-        {
-            var holder = solid.Place.NewObject("Solid", root.Transform);
-            holder.Layer = solid.Layer;
-            var collider = holder.Add<Collider>(
-                solid.Mesh is { } mesh ? new MeshCollider { Mesh = mesh } : new BoxCollider { Size = solid.Size }
-            );
-            if (solid.Layer == Layers.Default)
-                climbable.Add(collider);
-        }
+            AddSolid(solid, root, climbable);
+        foreach (var solid in scenery.GroundSolids)
+            AddSolid(solid, ground, climbable);
+    }
+
+    private static void AddSolid(SolidShape solid, SceneObject parent, List<Collider> climbable)
+    {
+        var holder = solid.Place.NewObject("Solid", parent.Transform);
+        holder.Layer = solid.Layer;
+        var collider = holder.Add<Collider>(
+            solid.Mesh is { } mesh ? new MeshCollider { Mesh = mesh } : new BoxCollider { Size = solid.Size }
+        );
+        if (solid.Ground != GroundKind.Hard)
+            holder.Add(new Underfoot { Kind = solid.Ground });
+        if (solid.Layer == Layers.Default)
+            climbable.Add(collider);
     }
 
     private static void AddPlaces()

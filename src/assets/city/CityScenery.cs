@@ -35,7 +35,9 @@ public sealed class CityScenery
         plots = [.. plots.Union(cells.Values)];
 
         Groups = Gather(plots);
-        Solids = [.. plots.SelectMany(plot => plot.Solids), .. ground.Result.Solids];
+        Solids = [.. plots.SelectMany(plot => plot.Solids)];
+        GroundSolids = ground.Result.Solids;
+        GroundMap = ground.Result.Map;
         Buildings = [.. plots.SelectMany(plot => plot.Occluders)];
         Lights = [.. plots.SelectMany(plot => plot.Lights)];
         Spills = [.. plots.SelectMany(plot => plot.Spills)];
@@ -57,6 +59,10 @@ public sealed class CityScenery
 
     internal IReadOnlyList<SceneryGroup> Groups { get; }
     internal IReadOnlyList<SolidShape> Solids { get; }
+
+    /// <summary>The level ground, the beaches and the sea bed, whose make-up the map tells.</summary>
+    internal IReadOnlyList<SolidShape> GroundSolids { get; }
+    internal GroundMap GroundMap { get; }
     internal IReadOnlyList<GroundSheet> Sheets { get; }
     internal IReadOnlyList<StreetTile> Tiles { get; }
     internal IReadOnlyList<RotorSpot> Rotors { get; }

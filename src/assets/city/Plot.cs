@@ -12,7 +12,13 @@ using Brightwater.Game.World;
 namespace Brightwater.Assets.City;
 
 /// <summary>A box or a mesh that things bump into, in world space.</summary>
-public readonly record struct SolidShape(Place Place, Vector3 Size, int Layer, CollisionMesh? Mesh = null);
+public readonly record struct SolidShape(
+    Place Place,
+    Vector3 Size,
+    int Layer,
+    CollisionMesh? Mesh = null,
+    GroundKind Ground = GroundKind.Hard
+);
 
 /// <summary>
 /// A piece of the city under construction, which becomes one draw call. Everything is given in the frame of the place
@@ -82,6 +88,13 @@ public sealed class Plot(int seed)
 
     public void Collide(Vector3 from, Vector3 to, int layer = Layers.Default) =>
         Solids.Add(new SolidShape(Placed((from + to) / 2), Vector3.Abs(to - from), layer));
+
+    /// <summary>A box to walk on, that feet hear as what it is made of.</summary>
+    public MeshPiece Deck(Vector3 from, Vector3 to, GroundKind ground)
+    {
+        Solids.Add(new SolidShape(Placed((from + to) / 2), Vector3.Abs(to - from), Layers.Default, Ground: ground));
+        return Shape.Block(from, to);
+    }
 
     /// <summary>Makes a convex floor plan solid between two heights.</summary>
     public void Collide(Vector2[] plan, float bottom, float top)

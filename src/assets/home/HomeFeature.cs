@@ -96,11 +96,12 @@ public sealed class HomeFeature : ILocationFeature, IMissionFeature
             );
         }
 
-        AddBox(
+        var floor = AddBox(
             house,
             Bounds.FromMinMax(new(-HalfWidth, -0.2f, Back), new(HalfWidth, HomeRooms.Floor, Front)),
             Layers.Default
         );
+        floor.SceneObject.Add(new Underfoot { Kind = GroundKind.Wood });
         // The porch's roof stops the hero, so that he never rises up into its gable, but not the camera, which would
         // otherwise be squeezed into his head while he climbs the wall beside it.
         var porchRoof = house.AddChild("Porch Roof");

@@ -143,4 +143,48 @@ public sealed class CitySoundTests
         game.Bean<ISoundManager>().SetEnableSoundsStatus(false);
         Assert.True(game.Listen().Peak < 1e-3f);
     }
+
+    [Fact]
+    public void Steps_sound_of_the_ground_under_them()
+    {
+        (string Ground, Place Start, string Sound)[] walks =
+        [
+            ("the street", Places.HighStreet, SoundType.MoveHumanRun),
+            ("the park's lawn", Sites.Park.At(-40, -40, 90), SoundType.MoveHumanRunGrass),
+            ("the park's gravel", Sites.Park.At(0, 74, 0), SoundType.MoveHumanRunSand),
+            ("the beach", Places.Beach, SoundType.MoveHumanRunSand),
+            ("the pier", Places.Pier, SoundType.MoveHumanRunWood),
+            ("his own floor", Sites.Home.At(-3, 2, 90), SoundType.MoveHumanRunWood),
+        ];
+        using var game = Playthrough.InEmptyCity(Places.HighStreet);
+        var ears = Earwitness.Attend();
+        var wrong = new List<string>();
+        foreach (var (ground, start, sound) in walks)
+        {
+            // Long enough for the place's own ambience to have come in.
+            game.Player.TeleportPlayer(start.Position, start.Rotation);
+            game.RunSeconds(6.5f);
+            ears.Forget();
+            game.Hold(Key.W, seconds: 1.5f);
+            var steps = ears.Heard.Where(heard => heard.Sound.StartsWith("Move/Human", StringComparison.Ordinal));
+            var kinds = steps.Select(heard => heard.Sound).Distinct().ToList();
+            var place = ears.Heard.Where(heard => heard.Sound.StartsWith("Ambient/", StringComparison.Ordinal));
+            var loudest = steps.Select(heard => heard.Loudest).DefaultIfEmpty().Max();
+            var around = place.Select(heard => heard.Steady).DefaultIfEmpty().Max();
+            if (kinds.Count != 1 || kinds[0] != sound)
+                wrong.Add($"on {ground}: {string.Join(", ", kinds)}");
+            if (loudest < OverTheStreet * around)
+                wrong.Add($"on {ground} the steps reach him at {loudest:0.000} over {around:0.000}");
+        }
+
+        game.Player.TeleportPlayer(Places.HighStreet.Position, Places.HighStreet.Rotation);
+        game.RunSeconds(1f);
+        var car = game.Summon("Vehicle/Car/Taxi");
+        ears.Forget();
+        game.Player.TeleportPlayer(car.LastWorldPosition + Vector3.Up * 3f, Places.HighStreet.Rotation);
+        game.RunSeconds(2f);
+        if (!ears.Sounds.Contains(SoundType.MoveHumanRunMetal))
+            wrong.Add($"landing on a car's roof: {string.Join(", ", ears.Sounds)}");
+        Assert.True(wrong.Count == 0, string.Join("; ", wrong));
+    }
 }

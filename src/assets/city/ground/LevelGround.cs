@@ -19,6 +19,7 @@ internal sealed class LevelGround
     private readonly Dictionary<(Surface Surface, bool IsPatch), MeshBuilder> looks = [];
     private readonly Dictionary<StreetKind, MeshBuilder> lanes = [];
     private readonly List<(Vector2[] Outline, bool IsLawn)> layers = [];
+    private readonly List<(Vector2[] Outline, Surface Surface)> laid = [];
     private readonly Plot solids = new(0);
 
     public LevelGround(IEnumerable<GroundPatch> patches)
@@ -37,10 +38,12 @@ internal sealed class LevelGround
             .. Shore.Build(solids),
         ];
         Lawns = new Lawns(layers);
+        Map = new GroundMap(laid);
     }
 
     public IReadOnlyList<GroundSheet> Sheets { get; }
     public Lawns Lawns { get; }
+    public GroundMap Map { get; }
     public IReadOnlyList<SolidShape> Solids => solids.Solids;
 
     private static GroundSheet ToSheet(Surface surface, bool isPatch, MeshBuilder m)
@@ -87,12 +90,15 @@ internal sealed class LevelGround
         var (start, end, kerb) = (arm.Start, MathF.Max(arm.End, arm.Start + 1), arm.Kind.HalfWidth + 0.05f);
         Vector2[] side = [arm.Point(start, 0), arm.Point(start, kerb), arm.Point(end, kerb), arm.Point(end, 0)];
         foreach (var part in Island.BesideCanal(side))
+        {
+            laid.Add((part, Surface.Asphalt));
             m.Floor(part, LaneHeight)
                 .Paint(Tarmac)
                 .MapUv(point => new Vector2(
                     Vector2.Dot(point.XZ - arm.From.Centre, arm.Right),
                     Vector2.Dot(point.XZ, arm.Direction)
                 ));
+        }
     }
 
     private void LayRoad(Vector2[] outline, bool isCobbled) =>
@@ -239,6 +245,7 @@ internal sealed class LevelGround
         if (!looks.TryGetValue((surface, isPatch), out var m))
             looks[(surface, isPatch)] = m = new MeshBuilder();
         m.Floor(outline, height).Paint(color);
+        laid.Add((outline, surface));
         if (isPatch || surface == Surface.Turf)
             layers.Add((outline, surface == Surface.Turf && color == Palette.Grass));
     }

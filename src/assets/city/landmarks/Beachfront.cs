@@ -4,6 +4,7 @@ using Brightwater.Assets.City.Ground;
 using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Kit;
 using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.World;
 using static Brightwater.Assets.City.Landmarks.Fixtures;
 
 namespace Brightwater.Assets.City.Landmarks;
@@ -192,7 +193,7 @@ internal static class Beachfront
 
     private static void Deck(Plot plot, Rect area)
     {
-        plot.Block(area.Min.AtHeight(-0.4f), area.Max.AtHeight(0)).Paint(Palette.Wood.Darker(0.1f));
+        plot.Deck(area.Min.AtHeight(-0.4f), area.Max.AtHeight(0), GroundKind.Wood).Paint(Palette.Wood.Darker(0.1f));
         plot.Collide(area.Min.AtHeight(-2.5f), area.Max.AtHeight(-0.4f));
         plot.Near(m =>
         {

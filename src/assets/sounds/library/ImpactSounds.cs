@@ -123,6 +123,14 @@ public sealed class ImpactSounds : IAssetPack
     {
         Once(SoundType.MoveHumanWalk, 0.2f, 0.27f, t => Step(t, heelToToe: 0.06f), 5);
         Once(SoundType.MoveHumanRun, 0.18f, 0.48f, t => Step(t, heelToToe: 0.025f), 5);
+        Once(SoundType.MoveHumanWalkGrass, 0.24f, 0.19f, t => Grass(t, heelToToe: 0.07f), 5);
+        Once(SoundType.MoveHumanRunGrass, 0.22f, 0.34f, t => Grass(t, heelToToe: 0.03f), 5);
+        Once(SoundType.MoveHumanWalkSand, 0.24f, 0.24f, t => Sand(t, heelToToe: 0.06f), 5);
+        Once(SoundType.MoveHumanRunSand, 0.22f, 0.44f, t => Sand(t, heelToToe: 0.025f), 5);
+        Once(SoundType.MoveHumanWalkWood, 0.26f, 0.3f, t => Wood(t, heelToToe: 0.06f), 5);
+        Once(SoundType.MoveHumanRunWood, 0.24f, 0.5f, t => Wood(t, heelToToe: 0.025f), 5);
+        Once(SoundType.MoveHumanWalkMetal, 0.35f, 0.3f, t => SheetMetal(t, heelToToe: 0.06f), 5);
+        Once(SoundType.MoveHumanRunMetal, 0.32f, 0.5f, t => SheetMetal(t, heelToToe: 0.025f), 5);
         Once(
             SoundType.MoveHumanWade,
             0.45f,
@@ -236,4 +244,31 @@ public sealed class ImpactSounds : IAssetPack
         t.Add(Thump(t.About(95f), 0.07f), 0.8f)
             .Add(t.Burst(2200f, 500f, 0.06f))
             .Add(t.Noise(0.09f).Band(t.About(2400f, 0.25f)).Decay(0.008f), 0.45f, heelToToe);
+
+    // A soft thud, and blades brushing the shoe; no heel click.
+    private static void Grass(Take t, float heelToToe) =>
+        t.Add(Thump(t.About(70f), 0.06f), 0.6f)
+            .Add(t.Noise(0.16f).Band(t.About(3800f, 0.2f), 0.8f).Swell(), 0.55f)
+            .Add(t.Noise(0.1f).Band(t.About(5200f, 0.2f), 1.2f).Decay(0.01f), 0.4f, heelToToe);
+
+    // Grains crunching under the weight as the foot sinks in.
+    private static void Sand(Take t, float heelToToe) =>
+        t.Add(Thump(t.About(60f), 0.07f), 0.5f)
+            .Add(t.Noise(0.14f).Low(1400f).Decay(0.01f), 0.45f)
+            .Scatter(28, () => t.Click(t.Between(1800f, 4800f), 0.008f), 0.4f, 0f, 0.1f)
+            .Scatter(12, () => t.Click(t.Between(2000f, 4000f), 0.008f), 0.3f, heelToToe, heelToToe + 0.08f);
+
+    // A board knocks and rings hollow over the space beneath it.
+    private static void Wood(Take t, float heelToToe) =>
+        t.Add(Thump(t.About(110f), 0.08f), 0.7f)
+            .Add(Partials(t.About(210f, 0.12f), 0.15f, 1f, 2.3f, 3.9f), 0.55f)
+            .Add(t.Click(1800f, 0.02f), 0.5f)
+            .Add(t.Click(2600f, 0.02f), 0.35f, heelToToe);
+
+    // A plate of steel gives under the heel and rings a moment.
+    private static void SheetMetal(Take t, float heelToToe) =>
+        t.Add(Thump(t.About(90f), 0.06f), 0.6f)
+            .Add(Clang(t.About(520f, 0.15f), 0.25f), 0.45f)
+            .Add(t.Click(3000f, 0.02f), 0.4f)
+            .Add(Clang(t.About(760f, 0.15f), 0.12f), 0.25f, heelToToe);
 }

@@ -176,7 +176,7 @@ public sealed class HumanoidMovementController(
         if (feet.IsOnGround && !OnGround)
         {
             (landedAt, isJumping) = (Time.Now, false);
-            footsteps.Land(transform.Position, feet.LandingSpeed);
+            footsteps.Land(transform.Position, feet.LandingSpeed, feet.Ground);
         }
 
         OnGround = feet.IsOnGround;
@@ -219,7 +219,7 @@ public sealed class HumanoidMovementController(
         }
 
         body.Velocity = (transform.Rotation * stride + GroundVelocity(feet)).WithY(body.Velocity.Y);
-        footsteps.Follow(state, stride.Length(), transform.Position);
+        footsteps.Follow(state, stride.Length(), transform.Position, feet.Ground);
     }
 
     private Vector3 GroundVelocity(Footing feet) =>

@@ -104,6 +104,14 @@ public static class SoundType
     public const string MoveHumanWalk = "Move/HumanWalk";
     public const string MoveHumanWade = "Move/HumanWade";
     public const string MoveHumanRun = "Move/HumanRun";
+    public const string MoveHumanWalkGrass = "Move/HumanWalk/Grass";
+    public const string MoveHumanWalkSand = "Move/HumanWalk/Sand";
+    public const string MoveHumanWalkWood = "Move/HumanWalk/Wood";
+    public const string MoveHumanWalkMetal = "Move/HumanWalk/Metal";
+    public const string MoveHumanRunGrass = "Move/HumanRun/Grass";
+    public const string MoveHumanRunSand = "Move/HumanRun/Sand";
+    public const string MoveHumanRunWood = "Move/HumanRun/Wood";
+    public const string MoveHumanRunMetal = "Move/HumanRun/Metal";
     public const string MoveTransformer = "Move/Transformer";
     public const string MoveTransformation = "Move/Transformation";
     public const string MoveTransformerFast = "Move/TransformerFast";
