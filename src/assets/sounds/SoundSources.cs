@@ -27,6 +27,7 @@ public sealed class SoundSources : IAssetPack
         new("Sources/Shot", "Effects", Limit: 16, Reach: (9, 180)),
         new("Sources/Blast", "Effects", Limit: 6, Reach: (22, 400)),
         new("Sources/Impact", "Effects", Limit: 14, Reach: (6, 70)),
+        new("Sources/Ricochet", "Effects", Limit: 6, Reach: (8, 70)),
         new("Sources/WeaponLoop", "Effects", Limit: 6, Loops: true, Reach: (7, 70)),
         new("Sources/Voice", "Voices", Limit: 6, Reach: (6, 50)),
     ];

@@ -187,4 +187,36 @@ public sealed class CitySoundTests
             wrong.Add($"landing on a car's roof: {string.Join(", ", ears.Sounds)}");
         Assert.True(wrong.Count == 0, string.Join("; ", wrong));
     }
+
+    [Fact]
+    public void Shots_that_strike_the_street_are_heard_where_they_strike_once_a_blast()
+    {
+        using var game = Playthrough.InEmptyCity(Places.HighStreet);
+        var ears = Earwitness.Attend();
+        game.RunSeconds(3);
+        var street = ears.Heard.Single(heard => heard.Sound.StartsWith("Ambient/", StringComparison.Ordinal)).Steady;
+        var kerb = game.Player.GetPlayerPosition() + game.Player.GetPlayerTransform().Forward * 6f;
+
+        (string Gun, string Sound)[] guns =
+        [
+            ("Weapon/Pistol/G71", SoundType.HitBulletScenery),
+            ("Weapon/Shotgun/T4", SoundType.HitBulletScenery),
+            ("Weapon/Pistol/Blaster", SoundType.HitEnergyScenery),
+        ];
+        var wrong = new List<string>();
+        foreach (var (gun, sound) in guns)
+        {
+            game.Arm(gun);
+            game.AimAt(kerb);
+            ears.Forget();
+            game.Press(Key.MouseLeft);
+            game.RunSeconds(1f);
+            var strikes = ears.Heard.Where(heard => heard.Sound == sound).ToList();
+            if (strikes.Count != 1)
+                wrong.Add($"{gun} sounded {sound} {strikes.Count} times");
+            else if (strikes[0].Loudest < OverTheStreet * street)
+                wrong.Add($"{gun} struck the street at {strikes[0].Loudest:0.000}");
+        }
+        Assert.True(wrong.Count == 0, $"Over a street at {street:0.000}: {string.Join("; ", wrong)}.");
+    }
 }

@@ -71,6 +71,17 @@ public sealed class ImpactSounds : IAssetPack
 
     private static void OnThings()
     {
+        Once(SoundType.HitBulletScenery, 0.45f, 0.7f, BulletOnStone, 4);
+        Once(
+            SoundType.HitEnergyScenery,
+            0.3f,
+            0.6f,
+            t =>
+                t.Add(t.Hiss(t.About(3600f), 0.18f, 0.002f).Times(t.Flutter(120f, 1.2f)))
+                    .Add(t.Click(2400f, 0.02f), 0.6f)
+                    .Add(Thump(t.About(160f), 0.06f), 0.4f),
+            3
+        );
         Once(SoundType.HitCarLight, 0.5f, 0.55f, t => Metal(t, 190f, 3).Add(Thump(75f, 0.2f), 1.2f), 3);
         Once(
             SoundType.HitCarHard,
@@ -227,6 +238,22 @@ public sealed class ImpactSounds : IAssetPack
                     .Add(Tone(0.7f, Glide(130f, 520f, 0.5f) * Wobble(1f, 0.1f, 22f), Timbres.Triangle).Decay(), 0.9f)
                     .Add(t.Whoosh(400f, 2600f, 0.6f), 0.35f)
         );
+    }
+
+    // A crack on the wall, grit thrown off it, and now and then the whine of the bullet glancing away.
+    private static void BulletOnStone(Take t)
+    {
+        t.Add(t.Click(t.About(4200f, 0.2f), 0.025f))
+            .Add(Thump(t.About(220f, 0.15f), 0.07f), 0.8f)
+            .Add(t.Burst(3500f, 800f, 0.12f), 0.9f)
+            .Scatter(8, () => t.Click(t.Between(2500f, 6000f), 0.01f), 0.35f, 0.01f, 0.12f);
+        if (t.Between(0f, 1f) < 0.5f)
+            t.Add(
+                Tone(0.3f, Glide(t.About(3200f, 0.15f), t.About(1700f), 0.3f) * Wobble(1f, 0.02f, 40f))
+                    .Shape(Glide(1f, 0f, 0.3f)),
+                0.3f,
+                0.02f
+            );
     }
 
     private static Take Flesh(Take t, float body, float slap) =>

@@ -206,9 +206,12 @@ public sealed class NPCShootManager : Behaviour, INPCShootManager, IProjectileCo
         var (part, targetId) = (hit.Collider.Get<Hittable>(), hit.Collider.EntityId());
         if (part is null || targetId == RuntimeIDUtils.NoEntity)
         {
-            hitParameters.Set(shootParameters.GetEnvironmentEffect(gun.DmgType));
+            var effect = shootParameters.GetEnvironmentEffect(gun.DmgType);
+            hitParameters.Set(effect);
             hitParameters.Set(hit.Point, -direction);
             vfxManager.EmitEffect(hitParameters);
+            if (targetId == RuntimeIDUtils.NoEntity)
+                soundManager.Play(SceneryHits.SoundOf(effect), hit.Point);
         }
         if (targetId == RuntimeIDUtils.NoEntity)
             return;

@@ -101,6 +101,10 @@ public static class SoundType
     public const string HitMetalBarrel = "Hit/MetalBarrel";
     public const string HitPoisonGas = "Hit/PoisonGas";
 
+    /// <summary>A bullet, or a beam, striking walls and ground.</summary>
+    public const string HitBulletScenery = "Hit/Bullet/Scenery";
+    public const string HitEnergyScenery = "Hit/Energy/Scenery";
+
     public const string MoveHumanWalk = "Move/HumanWalk";
     public const string MoveHumanWade = "Move/HumanWade";
     public const string MoveHumanRun = "Move/HumanRun";

@@ -122,13 +122,18 @@ public class RangeWeaponTypeControl : WeaponTypeControl
 
     protected void DamageTargets(bool needSoundHit)
     {
+        // A shotgun's pellets strike the wall as one.
+        var isHeard = false;
         foreach (var result in ResultsCache)
         {
             dangerAreaManager.SetPlayerActivityPoint(result.HitPosition);
             if (result.HitsEntity)
                 Damage(result, needSoundHit);
             else if (!result.Missed)
-                ShowImpact(result);
+            {
+                ShowImpact(result, isHeard: !isHeard);
+                isHeard = true;
+            }
         }
     }
 
@@ -193,11 +198,14 @@ public class RangeWeaponTypeControl : WeaponTypeControl
         }
     }
 
-    private void ShowImpact(in ShotResult result)
+    private void ShowImpact(in ShotResult result, bool isHeard)
     {
-        impact.Set(shootParameters.GetEnvironmentEffect(Weapon.DmgType));
+        var effect = shootParameters.GetEnvironmentEffect(Weapon.DmgType);
+        impact.Set(effect);
         impact.Set(result.HitPosition, -result.ShootDirection.Normalized);
         vfxManager.EmitEffect(impact);
+        if (isHeard)
+            soundManager.Play(SceneryHits.SoundOf(effect), result.HitPosition);
     }
 
     private void Damage(in ShotResult result, bool needSoundHit)
