@@ -51,13 +51,19 @@ public sealed class CitySoundTests
     // Three decibels: a step, a click or a passing car that only matches the street is lost in it.
     private const float OverTheStreet = 1.41f;
 
+    /// <summary>Begins noting what is heard, and gives the level of the street's ambience once it has come in.</summary>
+    private static (Earwitness Ears, float Street) AttendTheStreet(Playthrough game)
+    {
+        var ears = Earwitness.Attend();
+        game.RunSeconds(3);
+        return (ears, ears.Heard.Single(heard => heard.Sound.StartsWith("Ambient/", StringComparison.Ordinal)).Steady);
+    }
+
     [Fact]
     public void Each_small_thing_the_hero_does_is_heard_over_the_street()
     {
         using var game = Playthrough.InEmptyCity(Places.HighStreet);
-        var ears = Earwitness.Attend();
-        game.RunSeconds(3);
-        var street = ears.Heard.Single(heard => heard.Sound.StartsWith("Ambient/", StringComparison.Ordinal)).Steady;
+        var (ears, street) = AttendTheStreet(game);
         game.Arm("Weapon/Rifle/AKM");
         game.Arm("Weapon/Pistol/G71");
         var gun = () => game.Weapons.GetEquippedWeaponControl(ShotSlot.Shoot)!;
@@ -192,9 +198,7 @@ public sealed class CitySoundTests
     public void Shots_that_strike_the_street_are_heard_where_they_strike_once_a_blast()
     {
         using var game = Playthrough.InEmptyCity(Places.HighStreet);
-        var ears = Earwitness.Attend();
-        game.RunSeconds(3);
-        var street = ears.Heard.Single(heard => heard.Sound.StartsWith("Ambient/", StringComparison.Ordinal)).Steady;
+        var (ears, street) = AttendTheStreet(game);
         var kerb = game.Player.GetPlayerPosition() + game.Player.GetPlayerTransform().Forward * 6f;
 
         (string Gun, string Sound)[] guns =

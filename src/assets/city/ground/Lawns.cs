@@ -9,7 +9,7 @@ namespace Brightwater.Assets.City.Ground;
 /// <summary>A map of where the ground is lawn, and the tufts, wild flowers and crops that grow on the island.</summary>
 internal sealed class Lawns
 {
-    private static readonly Rect Area = Outlines.BoxAround(Island.Coast).Expanded(2);
+    private static readonly Rect Area = PlanPicture.Area;
 
     private static readonly Mesh Stalks = MeshBuilder.Build(
         "Stalks",
@@ -32,26 +32,16 @@ internal sealed class Lawns
         .. Enumerable.Repeat(Tuft, 9),
     ];
 
-    /// <summary>One pixel to the square metre, white where all of it is lawn.</summary>
-    private readonly byte[] map;
-    private readonly int stride;
+    /// <summary>White where all of the square metre is lawn.</summary>
+    private readonly PlanPicture map;
 
     /// <param name="layers">The pieces of ground, each lying over those before it.</param>
-    public Lawns(IEnumerable<(Vector2[] Outline, bool IsLawn)> layers)
-    {
-        using var picture = new SKBitmap(
-            (int)Area.Width + 1,
-            (int)Area.Height + 1,
-            SKColorType.Gray8,
-            SKAlphaType.Opaque
-        );
-        using var canvas = new SKCanvas(picture);
-        canvas.Clear(SKColors.Black);
-        canvas.Translate(-Area.X, -Area.Y);
-        foreach (var (outline, isLawn) in layers)
-            canvas.FillPolygon(isLawn ? Color.White : Color.Black, outline);
-        (map, stride) = (picture.Bytes, picture.RowBytes);
-    }
+    public Lawns(IEnumerable<(Vector2[] Outline, bool IsLawn)> layers) =>
+        map = new PlanPicture(canvas =>
+        {
+            foreach (var (outline, isLawn) in layers)
+                canvas.FillPolygon(isLawn ? Color.White : Color.Black, outline);
+        });
 
     public GroundCover NewCover() =>
         new(Growth, Bounds.FromMinMax(Area.Min.AtHeight(Island.KerbHeight), Area.Max.AtHeight(1)), IsLawn);
@@ -69,8 +59,7 @@ internal sealed class Lawns
         return crop;
     }
 
-    private bool IsLawn(Vector2 point) =>
-        Area.Contains(point) && map[(int)(point.Y - Area.Y) * stride + (int)(point.X - Area.X)] == byte.MaxValue;
+    private bool IsLawn(Vector2 point) => map.At(point) == byte.MaxValue;
 
     private static Mesh Sprigs(Color? petals) =>
         MeshBuilder.Build(
