@@ -23,8 +23,8 @@ public sealed class NavigationBenchmark : IBenchmark
         if (path.Status != PathStatus.Complete)
             Log.Error("The path that was timed did not reach its goal.");
 
-        // A goal in the air, as a hero in flight is to those who chase him: no cell is the goal, so the search runs to
-        // its limit and returns the way to the nearest cell that it saw.
+        // A goal in the air, as a hero in flight is to those who chase him: it is sought on the ground below, where the
+        // search ends, and the way there is told apart as one that stops short of the goal.
         void Unreachable() => NavSurface.FindPath(Vector3.One, new(156, 6, 125), path);
         report.Add("path_off_surface_ms", Measure.Milliseconds(Unreachable, runs: 50));
         if (path.Status != PathStatus.Partial)

@@ -45,6 +45,12 @@ internal sealed class NavGrid(NavSurface surface, AgentShape shape)
     private const int MostFloors = 3;
     private const float Skin = 0.05f;
 
+    /// <summary>A goal in a wall or by an obstacle stands for the nearest floor this close.</summary>
+    private const float ProjectionReach = 6f;
+
+    /// <summary>Half cells walked back from a goal deep in a building before giving up on it.</summary>
+    private const int MostStepsOnTheWay = 160;
+
     private readonly Dictionary<long, Tile> tiles = [];
     private readonly Stack<Tile> spareTiles = [];
     private readonly List<KeyValuePair<long, Tile>> byAge = [];
@@ -135,9 +141,7 @@ internal sealed class NavGrid(NavSurface surface, AgentShape shape)
             for (var level = 0; level < column.Count; level++)
             {
                 var candidate = new NavNode(homeX + dx, homeZ + dz, level);
-                var nearest = new Bounds(CenterOf(candidate), new Vector3(shape.CellSize - Skin).Flat).ClosestPoint(
-                    position
-                );
+                var nearest = NearestIn(candidate, column.Floors[level], position);
                 if (ring == 0)
                     nearest = position.WithY(nearest.Y);
                 var distance = Vector3.Distance(nearest, position);
@@ -147,6 +151,24 @@ internal sealed class NavGrid(NavSurface surface, AgentShape shape)
         }
         return isFound;
     }
+
+    /// <summary>
+    /// The floor that stands in for a goal off the surface, so that a search can end there rather than run to its limit:
+    /// the one below, for a goal in the air; the nearest within reach, for one in a wall; else the first on the way back
+    /// to where the search starts, for one deep in a building. The point is the nearest of that floor to the goal.
+    /// </summary>
+    /// <param name="reachBelow">How far aside from the goal a floor below it may be.</param>
+    public bool TryProject(
+        Vector3 goal,
+        Vector3 from,
+        float reachBelow,
+        NavFilter filter,
+        out NavNode node,
+        out Vector3 point
+    ) =>
+        TryFloorBelow(goal, reachBelow, filter, out node, out point)
+        || TryNearest(goal, ProjectionReach, filter, out node, out point)
+        || TryFirstOnTheWay(goal, from, filter, out node, out point);
 
     /// <summary>Whether every cell that the straight line between two floors touches can be walked.</summary>
     public bool IsStraightWalk(NavNode from, NavNode to, NavFilter filter)
@@ -184,6 +206,63 @@ internal sealed class NavGrid(NavSurface surface, AgentShape shape)
                 tile.Columns[IndexOf(x, z)].IsObstructionKnown = false;
         }
     }
+
+    /// <summary>The highest open floor under the goal, as what a hero in the air would come down on.</summary>
+    private bool TryFloorBelow(Vector3 goal, float reach, NavFilter filter, out NavNode node, out Vector3 point)
+    {
+        (node, point) = (default, goal);
+        var (homeX, homeZ) = (CellOf(goal.X), CellOf(goal.Z));
+        var (highest, isFound) = (float.NegativeInfinity, false);
+        var rings = Scalar.CeilToInt(reach / shape.CellSize);
+        for (var dz = -rings; dz <= rings; dz++)
+        for (var dx = -rings; dx <= rings; dx++)
+        {
+            ref var column = ref ColumnAt(homeX + dx, homeZ + dz);
+            for (var level = 0; level < column.Count; level++)
+            {
+                var candidate = new NavNode(homeX + dx, homeZ + dz, level);
+                var nearest = NearestIn(candidate, column.Floors[level], goal);
+                var height = column.Floors[level].Height;
+                if (
+                    height <= goal.Y
+                    && height > highest
+                    && (nearest - goal).Flat.Length() <= reach
+                    && IsOpen(column, level, filter)
+                )
+                    (highest, isFound, node, point) = (height, true, candidate, nearest);
+            }
+        }
+        return isFound;
+    }
+
+    /// <summary>Walks from the goal towards the start to the first open floor at about the goal's height.</summary>
+    private bool TryFirstOnTheWay(Vector3 goal, Vector3 from, NavFilter filter, out NavNode node, out Vector3 point)
+    {
+        (node, point) = (default, goal);
+        var (way, stride) = ((from - goal).Flat, shape.CellSize / 2f);
+        var steps = Math.Min(MostStepsOnTheWay, Scalar.CeilToInt(way.Length() / stride));
+        for (var step = 1; step <= steps; step++)
+        {
+            var at = goal + way.Normalized * MathF.Min(step * stride, way.Length());
+            var (x, z) = (CellOf(at.X), CellOf(at.Z));
+            ref var column = ref ColumnAt(x, z);
+            for (var level = 0; level < column.Count; level++)
+            {
+                if (MathF.Abs(column.Floors[level].Height - goal.Y) > shape.Height || !IsOpen(column, level, filter))
+                    continue;
+                node = new NavNode(x, z, level);
+                point = NearestIn(node, column.Floors[level], goal);
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>The point of a floor's cell nearest to a place, on the floor.</summary>
+    private Vector3 NearestIn(NavNode node, in NavFloor floor, Vector3 place) =>
+        new Bounds(CenterOf(node, floor), new Vector3(shape.CellSize - Skin).Flat)
+            .ClosestPoint(place)
+            .WithY(floor.Height);
 
     private static long KeyOf(int x, int z) => (long)(x >> TileShift) * 1_000_003 + (z >> TileShift);
 

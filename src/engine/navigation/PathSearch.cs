@@ -26,6 +26,8 @@ internal sealed class PathSearch
     private int visits;
     private (NavNode Node, Vector3 Point)? start;
     private NavNode? goalNode;
+    private bool isProjected;
+    private int debt;
     private Vector3 goal;
     private (NavNode Node, float Distance) nearest;
 
@@ -34,6 +36,7 @@ internal sealed class PathSearch
 
     public void Begin(NavGrid onGrid, Vector3 from, Vector3 to, NavFilter forAgent)
     {
+        var probes = onGrid.ProbeCount;
         grid = onGrid;
         filter = forAgent;
         visits = 0;
@@ -43,19 +46,27 @@ internal sealed class PathSearch
             ? (first, startPoint)
             : null;
 
-        var slack = MathF.Max(grid.Shape.Height, GoalSlackCells * grid.Shape.CellSize);
+        var reach = GoalSlackCells * grid.Shape.CellSize;
         var isOnSurface =
-            grid.TryNearest(to, slack, filter, out var last, out var landing)
-            && (landing - to).Flat.Length() <= GoalSlackCells * grid.Shape.CellSize;
-        (goalNode, goal) = isOnSurface ? (last, landing) : ((NavNode?)null, to);
+            grid.TryNearest(to, MathF.Max(grid.Shape.Height, reach), filter, out var last, out var landing)
+            && (landing - to).Flat.Length() <= reach;
+        // A goal off the surface is searched for where it would be stood nearest, which ends the search there.
+        isProjected =
+            !isOnSurface
+            && start is { } origin
+            && grid.TryProject(to, origin.Point, reach, filter, out last, out landing);
+        (goalNode, goal) = isOnSurface || isProjected ? (last, landing) : ((NavNode?)null, to);
         nearest = (first, float.MaxValue);
         if (start is not null)
             Offer(ref grid.FloorOf(first), first, first, 0f);
+        // Finding the ends probes ground as the search does, and it counts towards the same work.
+        debt = (grid.ProbeCount - probes) * WorkPerProbe;
     }
 
     /// <summary>True once the path has been written; false when the work ran out first.</summary>
     public bool Continue(ref int work, NavPath path)
     {
+        (work, debt) = (work - debt, 0);
         var isStraight =
             visits == 0 && start is { } from && goalNode is { } to && grid.IsStraightWalk(from.Node, to, filter);
         while (!isStraight && nearest.Node != goalNode && visits < MostVisits && open.Count > 0)
@@ -122,12 +133,12 @@ internal sealed class PathSearch
         if (start is not { } first)
             return;
 
-        var isComplete = isStraight || nearest.Node == goalNode;
-        path.Status = isComplete ? PathStatus.Complete : PathStatus.Partial;
+        var isGoalReached = isStraight || nearest.Node == goalNode;
+        path.Status = isGoalReached && !isProjected ? PathStatus.Complete : PathStatus.Partial;
         path.Points.Add(first.Point);
         if (!isStraight)
             PullString(first.Node, path.Points);
-        path.Points.Add(isComplete ? goal : grid.CenterOf(nearest.Node));
+        path.Points.Add(isGoalReached ? goal : grid.CenterOf(nearest.Node));
     }
 
     /// <summary>Keeps only the turns that cannot be cut by walking straight.</summary>

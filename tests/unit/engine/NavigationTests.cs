@@ -72,6 +72,32 @@ public sealed class NavigationTests : EngineTest
         Assert.True(Vector3.Distance(path.Corners[^1], new(endX, 0, endZ)) < 1f, $"It ends at {path.Corners[^1]}.");
     }
 
+    [Theory]
+    [InlineData(-20, 8, 20, -20, 20)] // In the air, as a hero tossed by a blast.
+    [InlineData(9, 1, 0, 10.8f, 0)] // In the block's wall: the nearest open ground.
+    [InlineData(0, 1, 0, 10.8f, 10.8f)] // Deep in the block: the first open ground on the way back.
+    [InlineData(60, 0, 20, 39.6f, 20)] // Beyond the edge of the ground.
+    public void A_goal_off_the_ground_is_sought_where_it_could_be_stood_and_soon_found(
+        float x,
+        float y,
+        float z,
+        float endX,
+        float endZ
+    )
+    {
+        var agent = new SceneObject().Add(new NavAgent { UpdatePosition = false, UpdateRotation = false });
+        Assert.True(agent.Warp(new(20, 0, 20)));
+
+        agent.SetDestination(new(x, y, z));
+        // Sought as it stands, such a goal had the search run through the whole town a frame's share at a time.
+        RunFrames(2);
+
+        Assert.False(agent.PathPending);
+        Assert.Equal(PathStatus.Partial, agent.Path.Status);
+        var end = agent.Path.Corners[^1];
+        Assert.True(Vector3.Distance(end, new(endX, 0, endZ)) < 1f, $"It ends at {end}.");
+    }
+
     [Fact]
     public void An_agent_walks_there_and_never_seems_to_have_arrived_before_it_has_a_path()
     {
