@@ -98,11 +98,14 @@ internal static class Fixtures
     public static void Helipad(Plot plot)
     {
         var m = plot.Shape;
-        var (pad, paint) = (Polygons.Circle(9, 16), Color.Hex(0x3C5A58));
+        var (pad, paint) = (Polygons.Circle(9, 40), Color.Hex(0x3C5A58));
         m.Floor(pad, 0.06f).Paint(paint);
+        // A low bevelled kerb rings it, so that it reads as a made pad and not as a puddle of paint on the grass.
+        m.Lathe([new(9.4f, 0), new(9.4f, 0.1f), new(9.28f, 0.17f), new(8.96f, 0.17f), new(8.96f, 0.06f)], 40)
+            .Paint(Palette.Concrete);
         // From the air the ground's patches win over anything so low, so the pad is one of them as well.
         plot.Patch(Surface.Asphalt, pad, paint, level: 4);
-        m.Lathe([new(7.4f, 0.1f), new(6.8f, 0.1f)], 20).Paint(Palette.Yellow, Floodlit);
+        m.Lathe([new(7.4f, 0.1f), new(6.8f, 0.1f)], 40).Paint(Palette.Yellow, Floodlit);
         m.Floor(Between(1.5f, -3, 2.4f, 3), 0.1f).Paint(Palette.Chalk).MirrorX();
         m.Floor(Between(-1.5f, -0.45f, 1.5f, 0.45f), 0.1f).Paint(Palette.Chalk);
         // The green edge lights: a low steel housing on the rim under a domed lens, which glows at night.
