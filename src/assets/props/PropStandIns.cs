@@ -5,7 +5,10 @@ using Brightwater.Game.World;
 
 namespace Brightwater.Assets.Props;
 
-/// <summary>Draws the tall props that are too far off to be in play, so that a street's lamps do not pop up one by one.</summary>
+/// <summary>
+/// Draws the tall props that are too far off to be in play, so that a street's lamps do not pop up one by one, and any
+/// prop that waits for its turn to be shown, so that a street reached by a teleport has its benches from the first picture.
+/// </summary>
 internal sealed class PropStandIns : Behaviour
 {
     private const float ShortestHeight = 2.2f;
@@ -22,21 +25,19 @@ internal sealed class PropStandIns : Behaviour
 
     public PropStandIns(List<PseudoDynamicObject> props)
     {
-        List<StandIn> tall =
+        List<StandIn> all =
         [
-            .. props
-                .Select(prop => new StandIn(
-                    prop,
-                    prop.PdoParts[0].DefaultMeshRenderer.Mesh!,
-                    prop.Transform.LocalToWorld
-                ))
-                .Where(standIn => standIn.Mesh.Bounds.Size.Y >= ShortestHeight),
+            .. props.Select(prop =>
+            {
+                var mesh = prop.PdoParts[0].DefaultMeshRenderer.Mesh!;
+                return new StandIn(prop, mesh, prop.Transform.LocalToWorld, mesh.Bounds.Size.Y >= ShortestHeight);
+            }),
         ];
-        corner = tall.Count == 0 ? Vector2.Zero : new(tall.Min(At(0)), tall.Min(At(2)));
-        columns = tall.Count == 0 ? 1 : CellOf(tall.Max(At(0)), corner.X) + 1;
-        rows = tall.Count == 0 ? 1 : CellOf(tall.Max(At(2)), corner.Y) + 1;
+        corner = all.Count == 0 ? Vector2.Zero : new(all.Min(At(0)), all.Min(At(2)));
+        columns = all.Count == 0 ? 1 : CellOf(all.Max(At(0)), corner.X) + 1;
+        rows = all.Count == 0 ? 1 : CellOf(all.Max(At(2)), corner.Y) + 1;
 
-        standIns = [.. tall.OrderBy(Cell)];
+        standIns = [.. all.OrderBy(Cell)];
         cellStarts = new int[columns * rows + 1];
         foreach (var standIn in standIns)
             cellStarts[Cell(standIn) + 1]++;
@@ -56,7 +57,12 @@ internal sealed class PropStandIns : Behaviour
             var span = standIns.AsSpan(cellStarts[row * columns + left]..cellStarts[row * columns + right + 1]);
             foreach (ref readonly var standIn in span)
             {
-                if (Vector3.DistanceSquared(eye, standIn.Matrix.Translation) < Reach * Reach && !standIn.Prop.IsShown)
+                var prop = standIn.Prop;
+                if (
+                    !prop.IsShown
+                    && (standIn.IsTall || prop.WishedActive)
+                    && Vector3.DistanceSquared(eye, standIn.Matrix.Translation) < Reach * Reach
+                )
                     Graphics.DrawMesh(standIn.Mesh, standIn.Matrix, Material.Standard, Layers.Prop);
             }
         }
@@ -73,5 +79,5 @@ internal sealed class PropStandIns : Behaviour
     private int Cell(StandIn standIn) =>
         Row(standIn.Matrix.Translation.Z) * columns + Column(standIn.Matrix.Translation.X);
 
-    private readonly record struct StandIn(PseudoDynamicObject Prop, Mesh Mesh, Matrix4x4 Matrix);
+    private readonly record struct StandIn(PseudoDynamicObject Prop, Mesh Mesh, Matrix4x4 Matrix, bool IsTall);
 }

@@ -4,11 +4,15 @@ using Brightwater.Assets.City.Plan;
 using Brightwater.Engine.Audio;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Physics;
+using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Atmosphere;
+using Brightwater.Engine.Rendering.Drawing;
+using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Population.Props;
 using Brightwater.Game.Population.Roads;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.World;
+using Brightwater.Game.World.Cameras;
 using Brightwater.Testing;
 using Brightwater.Testing.Combat;
 
@@ -147,6 +151,52 @@ public sealed class StreetPlaythroughs
         Assert.Empty(blocked);
 
         Vector3 At(int index) => roads.GetRoadPoint(index, RoadMapType.Pedestrian)!.Point;
+    }
+
+    [Fact]
+    public void After_a_teleport_the_benches_and_planters_of_the_street_are_in_the_first_picture()
+    {
+        using var game = Playthrough.InEmptyCity(Places.Home);
+        var props = SceneSearch.First<PDOHelper>()!.PseudoDynObjects;
+        var camera = game.Bean<ICameraManager>();
+        game.Player.TeleportPlayer(Places.HighStreet.Position, Places.HighStreet.Rotation);
+        var (waiting, missing) = (0, new List<string>());
+
+        // The props are put into play one per step; until a prop's turn comes its picture must stand in for it.
+        for (var frame = 0; frame < 90; frame++)
+        {
+            game.RunFrames();
+            var views = Graphics.Describe().ScreenViews;
+            foreach (var prop in props)
+            {
+                var at = prop.Transform.Position;
+                var seen = camera.WorldToViewportPoint(at + Vector3.Up * 0.5f);
+                if (
+                    prop.IsShown
+                    || !prop.WishedActive
+                    || Vector3.Distance(at, camera.GetGameCameraPosition()) > 50
+                    || seen is not { X: > 0 and < 1, Y: > 0 and < 1, Z: > 0 }
+                )
+                    continue;
+                waiting++;
+                var mesh = prop.PdoParts[0].DefaultMeshRenderer.Mesh;
+                if (!views.Any(view => Draws(view.Solid, mesh!, at)))
+                    missing.Add($"{prop.SceneObject.Name} at {at} in frame {frame}");
+            }
+        }
+
+        Assert.True(waiting > 0, "no prop in view waited for its turn");
+        Assert.True(missing.Count == 0, $"{missing.Count} of {waiting}: {string.Join("; ", missing.Take(5))}");
+    }
+
+    private static bool Draws(DrawList list, Mesh mesh, Vector3 at)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i].Mesh == mesh && Vector3.Distance(list[i].Matrix.Translation, at) < 0.01f)
+                return true;
+        }
+        return false;
     }
 
     private static PseudoDynamicObject PropAt(Vector3 position) =>
