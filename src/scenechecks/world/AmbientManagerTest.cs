@@ -1,3 +1,4 @@
+using Brightwater.Engine.Rendering.Atmosphere;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Events;
 using Brightwater.Game.Core.Threading;
@@ -35,6 +36,7 @@ public sealed class AmbientManagerTest : BaseLoadSceneForTest
                         new("point3", Vector3.Left),
                     ],
                     BoundSoundList = [new("bound", new(-1f, 1f, -1f), new(1f, 2f, 1f))],
+                    NightSoundList = [new("point1", "point1 at night")],
                 }
             );
         LoadScene(scene => scene.AddBean<AmbientManager>());
@@ -77,6 +79,19 @@ public sealed class AmbientManagerTest : BaseLoadSceneForTest
 
         water.GetWaterInteractionType(Vector3.Zero).Returns(WaterInteractionType.None);
         RunFrames(2);
+        AssertFadedTo("point1", times: 1);
+    }
+
+    [Fact]
+    public void After_dark_a_place_sounds_of_the_night_and_at_daybreak_of_the_day_again()
+    {
+        Time.Scale = 10f;
+        var sky = new SceneObject("Sky").Add(new Sky { Hour = 23f });
+        WaitSeconds(5f);
+        AssertFadedTo("point1 at night", times: 1);
+
+        sky.Hour = 9f;
+        WaitSeconds(5f);
         AssertFadedTo("point1", times: 1);
     }
 

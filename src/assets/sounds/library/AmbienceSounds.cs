@@ -26,6 +26,16 @@ public sealed class AmbienceSounds : IAssetPack
         );
         Place(SoundType.AmbientCityPark1, 0.2f, t => Birds(Leaves(t), 14, 3200f).InRoom(0.2f, 1f, 2f));
         Place(SoundType.AmbientCityPark2, 0.18f, t => Birds(Leaves(t), 6, 2100f).Scatter(30, Cricket, 0.25f));
+        Place(
+            SoundType.AmbientCityParkNight,
+            0.16f,
+            t => Owl(Leaves(t).Scatter(60, Cricket, 0.3f), 3).InRoom(0.2f, 1f, 2f)
+        );
+        Place(
+            SoundType.AmbientCityStreetNight,
+            0.2f,
+            t => Murmur(Traffic(t, passes: 2), 0.2f).Scatter(20, Cricket, 0.12f).InRoom(0.3f, 0.9f, 1.5f)
+        );
         Place(SoundType.AmbientBeach, 0.32f, t => Gulls(Surf(t, 4, 2600f), 4));
         Place(SoundType.AmbientOcean1, 0.32f, t => Surf(t, 3, 1100f).Add(t.Noise().Low(90f), 0.4f));
         Place(
@@ -36,13 +46,11 @@ public sealed class AmbienceSounds : IAssetPack
                     .Scatter(22, () => t.Whoosh(900f, 350f, 1.1f), 0.9f)
                     .Scatter(50, () => t.Bubble(380f), 0.2f)
         );
+        Place(SoundType.AmbientChurch, 0.3f, t => Bells(Birds(Wind(t, 300f), 4, 2700f)).InRoom(0.4f, 2.5f, 3f));
         Place(
-            SoundType.AmbientChurch,
-            0.3f,
-            t =>
-                Birds(Wind(t, 300f), 4, 2700f)
-                    .Repeat(3, 2.2f, i => Partials(Pitch(55 - 2 * i), 6f, 1f, 2f, 2.4f, 3f, 4f, 5.3f), 2f)
-                    .InRoom(0.4f, 2.5f, 3f)
+            SoundType.AmbientChurchNight,
+            0.26f,
+            t => Bells(Wind(t, 300f).Scatter(30, Cricket, 0.15f)).InRoom(0.4f, 2.5f, 3f)
         );
         Place(SoundType.AmbientLava, 0.35f, t => t.Flames(110f, 90).Scatter(70, () => t.Bubble(95f), 0.8f));
         Place(
@@ -147,6 +155,25 @@ public sealed class AmbienceSounds : IAssetPack
                 return calls;
             },
             0.3f
+        );
+
+    private static Take Bells(Take t) =>
+        t.Repeat(3, 2.2f, i => Partials(Pitch(55 - 2 * i), 6f, 1f, 2f, 2.4f, 3f, 4f, 5.3f), 2f);
+
+    // A tawny call: a hoot, a pause, and a wavering hoot.
+    private static Take Owl(Take t, int calls) =>
+        t.Scatter(
+            calls,
+            () =>
+            {
+                var (call, pitch) = (new Wave(2.2f), t.About(390f, 0.06f));
+                call.Add(Tone(0.4f, Glide(pitch, 0.94f * pitch, 0.4f)).Swell(), 1f);
+                call.Add(Tone(0.9f, Glide(pitch, 0.9f * pitch, 0.9f) * Wobble(1f, 0.03f, 9f)).Swell(), 0.8f, 1.2f);
+                return call.Low(900f);
+            },
+            0.5f,
+            0f,
+            LoopSeconds - 2.2f
         );
 
     private static Wave Cricket() => Tone(0.3f, 4400f).Shape(Wobble(0.5f, 0.5f, 30f)).Swell();

@@ -1,3 +1,4 @@
+using Brightwater.Engine.Rendering.Atmosphere;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Events;
@@ -21,6 +22,9 @@ public sealed class AmbientManager : Behaviour, IAmbientManager
     private const float AmbientUpdateTime = 4f;
     private const float WaterTimeThreshold = 0.8f;
     private const float CrossfadeTime = 2f;
+
+    // Halfway from the golden hour into the dusk, when the birds fall silent and the crickets take over.
+    private const float DarkEnough = 0.6f;
 
     [Inject]
     private IDatabaseManager databaseManager = null!;
@@ -90,11 +94,12 @@ public sealed class AmbientManager : Behaviour, IAmbientManager
     private void LookUp(LocationAmbient location, Vector3 position)
     {
         updateTimer = AmbientUpdateTime;
+        var isNight = Sky.Current is { } sky && Daylight.At(sky.Hour).Night >= DarkEnough;
         worker.Run(
             _ =>
             {
                 if (location.SoundAt(position) is { } sound)
-                    mainThread.Run(() => ChangeAmbient(sound));
+                    mainThread.Run(() => ChangeAmbient(isNight ? location.AtNight(sound) : sound));
             },
             EventContextType.Scene
         );

@@ -10,6 +10,12 @@ public sealed class LocationAmbient : Info
     public List<BoundSound> BoundSoundList { get; set; } = [];
     public List<PointSound> PointSoundList { get; set; } = [];
 
+    /// <summary>The sounds that change after dark, such as those of birds, which fall silent.</summary>
+    public List<NightSound> NightSoundList { get; set; } = [];
+
+    /// <summary>What the sound turns into after dark; most stay as they are.</summary>
+    public string AtNight(string sound) => NightSoundList.Find(night => night.SoundString == sound)?.Dark ?? sound;
+
     /// <summary>The sound of the first area round the position, else of the nearest point; null with neither.</summary>
     public string? SoundAt(Vector3 position)
     {
@@ -35,3 +41,6 @@ public sealed record BoundSound(string SoundString, Vector3 Min, Vector3 Max)
 
 /// <summary>A sound that is heard wherever this is the nearest point.</summary>
 public sealed record PointSound(string SoundString, Vector3 Position);
+
+/// <summary>A sound, and the one heard in its place at night.</summary>
+public sealed record NightSound(string SoundString, string Dark);

@@ -18,6 +18,11 @@ public static class SoundType
     public const string AmbientUnderwater = "Ambient/Underwater";
     public const string AmbientCasino = "Ambient/Casino";
 
+    /// <summary>Where the birds of the day fall silent.</summary>
+    public const string AmbientCityParkNight = "Ambient/CityPark/Night";
+    public const string AmbientCityStreetNight = "Ambient/CityStreet/Night";
+    public const string AmbientChurchNight = "Ambient/Church/Night";
+
     public const string VorlanHardbass = "Vorlan/Hardbass";
 
     public const string AttackPistolLaser = "Attack/Pistol/Laser";
