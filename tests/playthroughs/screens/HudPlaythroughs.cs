@@ -289,6 +289,14 @@ public sealed class HudPlaythroughs
             game.RunFrames(2);
             Assert.Empty(ScreenProbe.Faults());
         }
+
+        // The wait stands still under the menu, and so does the darkening that goes with it.
+        game.Press(Key.Escape);
+        game.RunSeconds(3);
+        game.Press(Key.Escape);
+        game.RunFrames(2);
+        Assert.True(game.Shows("Knocked out"), "the hero still waits");
+        Assert.InRange(game.Bean<DeathView>().Darkness.Color.A, 0f, 0.5f);
         game.Until(() => !game.Shows("Knocked out"), within: 15, "the hero is back");
         Assert.True(InputState.IsMouseCaptured);
     }

@@ -19,7 +19,10 @@ public sealed class DeathView : BaseView
     private IPlayerManager player = null!;
 
     private DeathNotice death;
-    private float deathTime;
+
+    // Counted as the wait for the waking is, which stands still under a menu, so that the picture is not black long
+    // before the hero wakes when the player comes back from one.
+    private float sinceDeath;
 
     public LocalizedText Verdict { get; set; } = null!;
     public UiImage Emblem { get; set; } = null!;
@@ -50,14 +53,16 @@ public sealed class DeathView : BaseView
 
     protected override void OnFrame()
     {
-        var passed = Scalar.InverseLerp(0, death.Duration, Time.UnscaledNow - deathTime);
+        if (Time.Scale > 0f)
+            sinceDeath += Time.UnscaledDelta;
+        var passed = Scalar.InverseLerp(0, death.Duration, sinceDeath);
         var darkness = death.Mode == PlayerDieMode.Fast ? 1 : Scalar.InverseLerp(DarkeningStart, DarkeningEnd, passed);
         Darkness.Color = Darkness.Color.WithAlpha(darkness);
     }
 
     private void Begin(PlayerEventParametrs dying)
     {
-        (death, deathTime) = (dying.Death, Time.UnscaledNow);
+        (death, sinceDeath) = (dying.Death, 0f);
         Verdict.Key = death.MessageKey;
         Emblem.Sprite = Emblems.GetValueOrDefault(death.Type, UsualEmblem);
         var wakes = Wakings.TryGetValue(death.Type, out var place);
