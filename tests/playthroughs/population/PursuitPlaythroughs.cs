@@ -117,12 +117,15 @@ public sealed class PursuitPlaythroughs
         Assert.Equal(0, Stars(game));
     }
 
-    [Fact]
-    public void A_shield_officer_stands_down_once_the_hero_is_no_longer_wanted()
+    // The officer is after a wanted man; the brawler only joined in the fight that the police had with him.
+    [Theory]
+    [InlineData("NPC/PoliceWithShield")]
+    [InlineData("NPC/DefaultNPC")]
+    public void Whoever_set_on_the_hero_stands_down_once_he_is_no_longer_wanted(string kind)
     {
         using var game = Playthrough.InEmptyCity(Places.Runway, Places.Runway.Yaw);
         Offend(game, ThreeStars);
-        var officer = game.SpawnNpc("NPC/PoliceWithShield", game.FromHero(0, 4));
+        var fighter = game.SpawnNpc(kind, game.FromHero(0, 4));
         var hero = game.Player;
         game.Until(() => hero.GetPlayerHP() < hero.GetPlayerMaxHP(), within: 15, "he strikes the hero");
 
@@ -132,7 +135,7 @@ public sealed class PursuitPlaythroughs
         game.RunSeconds(5);
 
         Assert.Equal(hero.GetPlayerMaxHP(), hero.GetPlayerHP());
-        Assert.True(game.Npcs.IsNPCAlive(officer.GetInstanceID()), "he is still about, only off duty");
+        Assert.True(game.Npcs.IsNPCAlive(fighter.GetInstanceID()), "he is still about, only off duty");
     }
 
     [Fact]

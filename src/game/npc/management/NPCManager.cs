@@ -13,6 +13,7 @@ using Brightwater.Game.Npc.Presenters;
 using Brightwater.Game.Npc.Records;
 using Brightwater.Game.Npc.Skins;
 using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Population.Police;
 using Brightwater.Game.Population.Traffic;
 using Brightwater.Game.World;
 using Brightwater.Game.World.Entities;
@@ -68,6 +69,9 @@ public sealed class NPCManager
     [Inject]
     private IPlayerManager playerManager = null!;
 
+    [Inject]
+    private IPoliceManager policeManager = null!;
+
     private readonly NPCRoster roster = new();
     private readonly Dictionary<int, IBaseNPCPresenter> livingPresenters = [];
     private NPCStateChanger states = null!;
@@ -105,6 +109,11 @@ public sealed class NPCManager
         states.PresenterChanged += targeting.Renew;
         roster.Releasing += SeeOff;
         playerManager.AddListener<PlayerRessurectEvent>(_ => targeting.ForgiveHero());
+        policeManager.AddListener<PoliceStarsChangeEvent>(wanted =>
+        {
+            if (wanted.CurrentStars == 0)
+                targeting.LeaveHeroOutOfFights();
+        });
         chores =
         [
             new(budget.ProcessNPCStates, ProcessNpcTime, true),

@@ -97,10 +97,19 @@ internal sealed class NPCTargeting(NPCRoster roster) : ISubBean
     {
         var hero = playerManager.GetPlayerID();
         foreach (var npc in roster.All)
-        {
             npc.Status.Attackers.Remove(hero);
+        LeaveHeroOutOfFights();
+    }
+
+    /// <summary>
+    /// Those who only took sides in a fight of his, such as a brawler who joined in once the police were after him,
+    /// let him be; whoever he struck himself still bears the grudge.
+    /// </summary>
+    public void LeaveHeroOutOfFights()
+    {
+        var hero = playerManager.GetPlayerID();
+        foreach (var npc in roster.All)
             npc.BattlefieldMembers.Remove(hero);
-        }
         lastFoundTargets.Clear();
     }
 
@@ -116,8 +125,13 @@ internal sealed class NPCTargeting(NPCRoster roster) : ISubBean
     {
         battlefieldMemberInfos.Clear();
         battlefieldManager.GetBattlefieldMembers(battlefieldId, battlefieldMemberInfos);
+        // The police's notice of the hero outlives their interest in him by a moment; it must not rouse anyone then.
+        var isWanted = policeManager.CurrentCriminalStars() > 0;
         foreach (var member in battlefieldMemberInfos)
-            npc.BattlefieldMembers.Add(member.MemberID);
+        {
+            if (isWanted || member.SourceType != BfSourceType.PlayerPoliceAttention)
+                npc.BattlefieldMembers.Add(member.MemberID);
+        }
     }
 
     public NPCTarget GetBestTarget(int id)
