@@ -1,6 +1,7 @@
 using Brightwater.Assets.Kit;
 using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Occlusion;
+using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Testing;
 
 namespace Brightwater.UnitTests.Rendering;
@@ -18,7 +19,8 @@ public sealed class OcclusionTests : EngineTest
     public void Only_what_buildings_cover_is_left_out(string where, float eye, float x, float y, float z, bool isDrawn)
     {
         var camera = new SceneObject("Camera").Add<Camera>();
-        var thing = Studio.Place(MeshBuilder.Build("Crate", m => m.Box(default, Vector3.One)), default);
+        var crate = MeshBuilder.Build("Crate", m => m.Box(default, Vector3.One));
+        var thing = Studio.Place(crate, default);
         for (var yaw = 0; yaw < 360; yaw += 45)
         {
             var turn = Quaternion.Euler(0, yaw, 0);
@@ -28,6 +30,15 @@ public sealed class OcclusionTests : EngineTest
 
             Assert.True(Graphics.Describe().ScreenViews[0].Solid.Count == (isDrawn ? 1 : 0), $"{where}, at {yaw}");
             Assert.True(thing.IsVisible);
+
+            // A mesh drawn without an object, as a far street lamp's stand-in is, is culled alike. It stays drawn
+            // until the frame ends, so it is checked last.
+            if (yaw < 315)
+                continue;
+            thing.Enabled = false;
+            Graphics.DrawMesh(crate, Matrix4x4.CreateTranslation(thing.Transform.Position), Material.Standard);
+            Assert.True(Graphics.Describe().ScreenViews[0].Solid.Count == (isDrawn ? 1 : 0), $"{where}, loose");
+            thing.Enabled = true;
         }
     }
 

@@ -67,8 +67,10 @@ public sealed class RenderView
         foreach (var loose in Graphics.LooseMeshes)
         {
             var bounds = loose.Mesh.Bounds.Transformed(loose.Matrix);
-            if (mask.Contains(loose.Layer) && frustum.Intersects(bounds))
-                Add(ItemOf(loose.Mesh, loose.Material, loose.Matrix, loose.Values), bounds, 0);
+            if (!mask.Contains(loose.Layer) || !Sees(bounds, loose.Material))
+                continue;
+            var mesh = PlainestVersionOf(loose.Mesh, bounds, LargestScaleOf(loose.Matrix));
+            Add(ItemOf(mesh, loose.Material, loose.Matrix, loose.Values), bounds, 0);
         }
         End();
     }
@@ -116,22 +118,45 @@ public sealed class RenderView
 
         var distance = DistanceTo(bounds, eye);
         return distance <= renderer.MaxDistance
-            && bounds.Extents.Length() >= Lens.HalfSizeAt(distance).Y * SmallestShare
+            && !IsSpeck(bounds, distance)
             && (renderer.CullsItsOwnParts || !renderer.Material.TestsDepth || !IsBehindBuildings(bounds));
     }
 
+    /// <summary>Whether a mesh drawn without a renderer shows from here.</summary>
+    private bool Sees(Bounds bounds, Material material) =>
+        frustum.Intersects(bounds, CullMargin)
+        && !IsSpeck(bounds, DistanceTo(bounds, Lens.Position))
+        && (!material.TestsDepth || !IsBehindBuildings(bounds));
+
     /// <summary>The version of a renderer's mesh with the fewest triangles that still looks the same from here.</summary>
     internal Mesh PlainestVersionOf(Mesh mesh, Renderer renderer)
+    {
+        var scale = Vector3.Abs(renderer.Transform.LossyScale);
+        return PlainestVersionOf(mesh, renderer.Bounds, MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)));
+    }
+
+    private Mesh PlainestVersionOf(Mesh mesh, Bounds bounds, float scale)
     {
         // Icons and portraits are kept, and looked at closely.
         if (Target is not null)
             return mesh;
 
-        var scale = Vector3.Abs(renderer.Transform.LossyScale);
-        var halfHeight = Lens.HalfSizeAt(DistanceTo(renderer.Bounds, Lens.Position)).Y;
+        var halfHeight = Lens.HalfSizeAt(DistanceTo(bounds, Lens.Position)).Y;
         var error = ShadowError ?? 2 * halfHeight / Screen.Height * UnseenPixels * Coarseness;
-        return mesh.Levels.Within(error / MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)));
+        return mesh.Levels.Within(error / scale);
     }
+
+    private static float LargestScaleOf(in Matrix4x4 matrix) =>
+        MathF.Max(
+            new Vector3(matrix.M11, matrix.M12, matrix.M13).Length(),
+            MathF.Max(
+                new Vector3(matrix.M21, matrix.M22, matrix.M23).Length(),
+                new Vector3(matrix.M31, matrix.M32, matrix.M33).Length()
+            )
+        );
+
+    private bool IsSpeck(Bounds bounds, float distance) =>
+        bounds.Extents.Length() < Lens.HalfSizeAt(distance).Y * SmallestShare;
 
     internal void Add(Renderer renderer, Mesh mesh, in Matrix4x4 matrix) =>
         Add(renderer, mesh, matrix, renderer.Values);
