@@ -136,7 +136,11 @@ public sealed class HomeFeature : ILocationFeature, IMissionFeature
         const string Leaf = "Bookcase";
         const float Slide = SecretDoorHolder.OpeningTime;
         var door = house.AddChild("Secret door", new(SecretDoorAt, 0, Partition + 0.38f));
-        AddModel(door, Leaf, HomeRooms.Bookcase).Require<MeshRenderer>().MaxDistance = 30;
+        var leaf = AddModel(door, Leaf, HomeRooms.Bookcase);
+        leaf.Require<MeshRenderer>().MaxDistance = 30;
+        // The bookcase is solid wherever it stands, so that nobody is left inside it when it slides aside, and the
+        // camera does not look at him through its shelves.
+        AddBox(leaf, new(Vector3.Up * 1.45f, new(2.1f, 2.9f, 0.4f)), Layers.Default);
 
         var controller = new AnimatorController("Secret door");
         var shut = controller.State("Shut", new AnimationClip("Shut", Slide).Position(Leaf, (0, Vector3.Zero)));

@@ -176,6 +176,29 @@ public sealed class WorldPlaythroughs
     }
 
     [Fact]
+    public void The_bookcase_before_the_armoury_slides_open_without_swallowing_him()
+    {
+        var home = Sites.Home;
+        using var game = Playthrough.InEmptyCity(at: home.At(0, 14), facing: home.Yaw + 180);
+        var door = SceneSearch.First<SecretDoorHolder>()!;
+        var leaf = door.GetInChildren<MeshRenderer>(true)!.Transform;
+        var camera = game.Bean<ICameraManager>();
+
+        // Against the wall beside the hidden door, where the bookcase goes as it opens for him.
+        var slot = door.Transform.TransformPoint(new Vector3(2.05f, 0.1f, 0.1f));
+        game.Player.TeleportPlayer(slot, Quaternion.LookRotation(door.Transform.Forward));
+        game.RunSeconds(3);
+        var (feet, eye) = (game.Player.GetPlayerPosition(), camera.GetGameCameraPosition());
+        var (inLeaf, fromLeaf) = (leaf.InverseTransformPoint(feet), leaf.InverseTransformPoint(eye));
+        game.Shot("home-bookcase");
+        Assert.True(door.ColliderObject.ActiveSelf == false, "the bookcase has slid aside");
+        Assert.False(IsInBookcase(inLeaf), $"he stands in the bookcase at {inLeaf}");
+        Assert.False(IsInBookcase(fromLeaf), $"the camera is in the bookcase at {fromLeaf}");
+
+        static bool IsInBookcase(Vector3 local) => MathF.Abs(local.X) < 1.05f && MathF.Abs(local.Z) < 0.2f;
+    }
+
+    [Fact]
     public void With_the_garden_hedge_behind_him_and_the_view_raised_the_camera_stays_out_of_it()
     {
         var home = Sites.Home;
