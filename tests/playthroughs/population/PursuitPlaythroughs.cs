@@ -11,6 +11,7 @@ using Brightwater.Game.Population.Helicopters;
 using Brightwater.Game.Population.Police;
 using Brightwater.Game.Population.SmartCars;
 using Brightwater.Game.Population.Traffic;
+using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Ui.SceneFlow;
 using Brightwater.Game.Vehicles.Holding;
 using Brightwater.Game.Vehicles.Model;
@@ -41,6 +42,9 @@ public sealed class PursuitPlaythroughs
     /// <summary>How far a shield moves in a frame at most while it is held up rather than swung.</summary>
     private const float StillShield = 0.02f;
     private const int FiveStars = 1000;
+
+    /// <summary>How much louder than the street's hum a sound must be to stand out of it: about 3 dB.</summary>
+    private const float OverTheStreet = 1.41f;
 
     [Theory]
     [InlineData(true)]
@@ -197,7 +201,7 @@ public sealed class PursuitPlaythroughs
     }
 
     [Fact]
-    public void Patrols_chase_a_driver_and_pull_him_out_once_he_stops()
+    public void Patrols_chase_a_driver_with_their_sirens_going_and_pull_him_out_once_he_stops()
     {
         using var game = OnTheAvenue();
         TakeACar(game);
@@ -206,6 +210,7 @@ public sealed class PursuitPlaythroughs
         var smartCars = game.Bean<SmartCarManager>();
         Drive(game, kmh: 60f, () => BetweenTheLanes(game), () => game.Speed > 50f, within: 8f, "the hero is off");
         var behind = game.Ride.Position + Vector3.Back * 20f;
+        var ears = Earwitness.Attend();
         var patrol = smartCars.Find(
             smartCars.SpawnSmartCar("Vehicle/Car/Police/Police", ["NPC/Police1Weak"], behind, Quaternion.Identity, 10f)
         )!;
@@ -217,6 +222,12 @@ public sealed class PursuitPlaythroughs
             () => patrol.IsHeld && Vector3.Distance(patrol.Position, game.Ride.Position) < 8f,
             within: 25f,
             "the patrol has caught up"
+        );
+        var street = ears.Heard.Where(heard => heard.Sound.StartsWith("Ambient/", StringComparison.Ordinal));
+        var siren = ears.Heard.Where(heard => heard.Sound == SoundType.CarCopSiren).Select(heard => heard.Steady);
+        Assert.True(
+            siren.DefaultIfEmpty().Max() > OverTheStreet * street.Max(heard => heard.Steady),
+            "its siren is heard over the street"
         );
         // From well to the side, where the patrol on his tail does not shrink into the distance.
         game.CloseUp(new(-5f, 1.6f, 3.5f)).Save("police-chase");
