@@ -71,6 +71,7 @@ public sealed class CitySoundTests
         (string Act, string Sound, Action Do)[] acts =
         [
             ("runs", SoundType.MoveHumanRun, () => game.Hold(Key.W, seconds: 1.5f)),
+            ("pushes off for a jump", SoundType.MoveHumanWalk, () => game.Press(Key.Space)),
             ("lands from a jump", SoundType.MoveHumanRun, () => game.Press(Key.Space)),
             ("takes another gun", SoundType.WeaponChooseGun, () => game.TurnWheel(1)),
             ("fires his last round and reloads", SoundType.WeaponReload, () => FireLastRound(reserve: 30)),

@@ -132,15 +132,15 @@ public sealed class ImpactSounds : IAssetPack
 
     private static void Steps()
     {
-        Once(SoundType.MoveHumanWalk, 0.2f, 0.27f, t => Step(t, heelToToe: 0.06f), 5);
+        Once(SoundType.MoveHumanWalk, 0.2f, 0.42f, t => Step(t, heelToToe: 0.06f), 5);
         Once(SoundType.MoveHumanRun, 0.18f, 0.48f, t => Step(t, heelToToe: 0.025f), 5);
-        Once(SoundType.MoveHumanWalkGrass, 0.24f, 0.19f, t => Grass(t, heelToToe: 0.07f), 5);
+        Once(SoundType.MoveHumanWalkGrass, 0.24f, 0.28f, t => Grass(t, heelToToe: 0.07f), 5);
         Once(SoundType.MoveHumanRunGrass, 0.22f, 0.34f, t => Grass(t, heelToToe: 0.03f), 5);
-        Once(SoundType.MoveHumanWalkSand, 0.24f, 0.24f, t => Sand(t, heelToToe: 0.06f), 5);
+        Once(SoundType.MoveHumanWalkSand, 0.24f, 0.36f, t => Sand(t, heelToToe: 0.06f), 5);
         Once(SoundType.MoveHumanRunSand, 0.22f, 0.44f, t => Sand(t, heelToToe: 0.025f), 5);
-        Once(SoundType.MoveHumanWalkWood, 0.26f, 0.3f, t => Wood(t, heelToToe: 0.06f), 5);
+        Once(SoundType.MoveHumanWalkWood, 0.26f, 0.45f, t => Wood(t, heelToToe: 0.06f), 5);
         Once(SoundType.MoveHumanRunWood, 0.24f, 0.5f, t => Wood(t, heelToToe: 0.025f), 5);
-        Once(SoundType.MoveHumanWalkMetal, 0.35f, 0.3f, t => SheetMetal(t, heelToToe: 0.06f), 5);
+        Once(SoundType.MoveHumanWalkMetal, 0.35f, 0.45f, t => SheetMetal(t, heelToToe: 0.06f), 5);
         Once(SoundType.MoveHumanRunMetal, 0.32f, 0.5f, t => SheetMetal(t, heelToToe: 0.025f), 5);
         Once(
             SoundType.MoveHumanWade,

@@ -47,6 +47,9 @@ public sealed class Footsteps(ISoundManager soundManager)
         lastStep = step;
     }
 
+    /// <summary>A jump pushes off the ground as a step does.</summary>
+    internal void TakeOff(Vector3 position, Collider? ground) => Sound(WalkSound, position, ground);
+
     internal void Land(Vector3 position, float fallSpeed, Collider? ground = null)
     {
         if (fallSpeed > HeardLanding)

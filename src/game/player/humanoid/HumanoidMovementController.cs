@@ -201,6 +201,8 @@ public sealed class HumanoidMovementController(
         if (!HasJumped && additionalJump is null)
             return;
 
+        if (HasJumped && OnGround)
+            footsteps.TakeOff(transform.Position, feet.Ground);
         feet.TakeOff(additionalJump ?? body.Velocity.WithY(JumpPower));
         (additionalJump, isJumping, OnGround) = (null, HasJumped, false);
         animator.SetTrigger(Jump);
