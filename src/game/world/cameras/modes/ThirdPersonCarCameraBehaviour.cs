@@ -1,4 +1,5 @@
 using Brightwater.Engine.Animation.Clips;
+using Brightwater.Engine.Physics;
 using Brightwater.Game.World.Cameras.Effects;
 
 namespace Brightwater.Game.World.Cameras.Modes;
@@ -15,6 +16,21 @@ public class ThirdPersonCarCameraBehaviour : VehicleCameraBehaviour, IFOVControl
     private const float SmoothPositionTime = 0.1f;
     private const float ProportionalOFWidthForFullUpCamera = 0.75f;
     private const float MaxBoundsOffset = 2f;
+
+    /// <summary>Farther from the camera than this, a post looks thin enough to be left where it is.</summary>
+    private const float NearPost = 3f;
+
+    /// <summary>How far past a post's near face the camera goes, enough for the post to leave the picture.</summary>
+    private const float PostRoom = 1f;
+
+    /// <summary>The least that a camera brought past a post keeps from the vehicle.</summary>
+    private const float LeastBack = 2.5f;
+
+    /// <summary>
+    /// Posts, lamps and poles, which the dummy passes by. Thin as they are, one that stands just before the camera fills
+    /// the middle of the picture, so the camera comes round in front of it.
+    /// </summary>
+    private static readonly LayerMask Posts = LayerMask.Of(Layers.Furniture, Layers.Prop);
 
     private Vector3 lastTargetPos;
     private Vector3 smoothDirection;
@@ -87,6 +103,8 @@ public class ThirdPersonCarCameraBehaviour : VehicleCameraBehaviour, IFOVControl
         var goal = IsBlocked(wished, target, onBody, out var obstacleOffset)
             ? InFrontOfObstacle(target, wished.Position, onBody, obstacleOffset)
             : wished.Position;
+        var middle = TargetBox is { } box ? target.TransformPoint(box.Center) : followPoint;
+        goal = InFrontOfPosts(target, goal, onBody, middle);
         var position =
             jumpToPlace || !Interpolationer.IsInterpolationFinish
                 ? goal
@@ -149,6 +167,20 @@ public class ThirdPersonCarCameraBehaviour : VehicleCameraBehaviour, IFOVControl
         var pullIn = MathF.Min(obstacleOffset / slant, Vector3.Distance(camera, onBody) + (TargetBox?.Max.X ?? 0));
         camera += towardsBody * pullIn + normal * NearPlaneHalfWidth;
         return camera + Vector3.Up * LiftOverBody(target, camera, onBody);
+    }
+
+    /// <summary>The camera brought past a post just before it, between it and one of the points of the vehicle.</summary>
+    private static Vector3 InFrontOfPosts(Transform target, Vector3 camera, params ReadOnlySpan<Vector3> seen)
+    {
+        foreach (var point in seen)
+            if (
+                PhysicsWorld.Linecast(camera, point, out var hit, Posts, Triggers.Ignore)
+                && hit.Distance < NearPost
+                && hit.Distance + PostRoom < Vector3.Distance(camera, point) - LeastBack
+                && !hit.Collider.Transform.IsChildOf(target)
+            )
+                camera += (point - camera).Normalized * (hit.Distance + PostRoom);
+        return camera;
     }
 
     /// <summary>A camera squeezed against the vehicle rises over its roof.</summary>
