@@ -138,8 +138,9 @@ public sealed class MenuPlaythroughs
         using var game = Playthrough.InCity();
         Type(Key.Escape, Key.Down, Key.Down, Key.Down, Key.Down, Key.Enter);
         Assert.True(game.Shows("Graphics quality"), "Enter opens the selected entry and does not continue the game");
+        Assert.True(ScreenProbe.Control<UiControl>("OptionsGeneral").IsSelected, "the arrows start on the page shown");
 
-        Type(Key.Down, Key.Right, Key.Left, Key.Down, Key.Enter, Key.Escape);
+        Type(Key.Right, Key.Left, Key.Down, Key.Enter, Key.Escape);
         Assert.True(game.Shows("Graphics quality") && !game.Shows("Deutsch"), "the back key closes only the list");
 
         Type(Key.Up, Key.Left, Key.Enter, Key.Down, Key.Down);
@@ -151,6 +152,11 @@ public sealed class MenuPlaythroughs
 
         Type(Key.Escape, Key.Enter);
         Assert.Equal(1f, Time.Scale);
+
+        Type(Key.F1);
+        Assert.True(ScreenProbe.Control<UiControl>("CheatPageHero").IsSelected, "the cheats open on their page");
+        Type(Key.Enter);
+        Assert.True(game.Shows("Frozen health"), "a first Enter does not close them");
 
         void Type(params Key[] keys)
         {

@@ -8,6 +8,7 @@ using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Ui.Forms;
+using Brightwater.Game.Ui.OnScreen;
 
 namespace Brightwater.Assets.Screens.Forms;
 
@@ -71,6 +72,9 @@ public sealed class FormPanel : Component, IFormDisplay, IBean
             var tab = tabs.Button(key, () => pick(index), index == current ? ButtonKind.Primary : ButtonKind.Plain);
             if (!tabsAtSide)
                 tab.Growing();
+            // The arrows start from the page shown, not from the way out, which a first Enter would take.
+            if (index == current && GetInParents<KeyNavigation>(includeInactive: true) is { } keys)
+                keys.First = tab;
         }
     }
 
