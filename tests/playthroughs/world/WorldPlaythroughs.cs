@@ -241,6 +241,46 @@ public sealed class WorldPlaythroughs
     }
 
     [Fact]
+    public void With_the_plazas_hoarding_behind_him_and_the_view_lowered_the_camera_stays_in_front_of_the_board()
+    {
+        // The board stands on legs four metres high at the back of the plaza and faces into it.
+        var plaza = Sites.Plaza;
+        var foot = plaza.At(0, -33).Position;
+        using var game = Playthrough.InEmptyCity(at: plaza.At(0, -30), facing: plaza.Yaw);
+        var camera = game.Bean<ICameraManager>();
+        var solids = LayerMask.Of(Layers.Furniture);
+        var found = new Collider[64];
+        var count = PhysicsWorld.OverlapSphere(foot + Vector3.Up * 8, 3, found, solids, Triggers.Ignore);
+        var board = found.Take(count).MaxBy(solid => solid.Bounds.Size.Y)!;
+        Assert.True(board.Bounds.Size.Y > 8, "the hoarding stands there");
+        var (hits, inside) = (new RayHit[16], new Collider[16]);
+
+        // Looking down at him from over his shoulder with the board at his back brings the camera into it or behind it.
+        foreach (var (ahead, down) in new[] { (1.2f, 50f), (1.7f, 60f), (2.5f, 70f) })
+        {
+            game.Player.TeleportPlayer(plaza.At(0, -33 + ahead).Position + Vector3.Up * 0.3f, plaza.At(0, 0).Rotation);
+            game.RunSeconds(0.5f);
+            camera.ResetCameraToDefaultPosition();
+            var pitch = MathF.Asin(camera.GetGameCameraForward().Y) * Scalar.RadToDeg;
+            game.MoveMouse(new Vector2(0, -down - pitch) / DegreesPerPixel, frames: 12);
+            game.RunSeconds(1.5f);
+            var (eye, head) = (camera.GetGameCameraPosition(), game.Player.GetPlayerPosition() + Vector3.Up * 1.6f);
+            var isIn = inside.AsSpan(0, PhysicsWorld.OverlapSphere(eye, 0.05f, inside, solids, Triggers.Ignore));
+            Assert.False(isIn.Contains(board), $"inside the board {ahead} m in front of it");
+            var crossed = PhysicsWorld.RaycastAll(
+                head,
+                (eye - head).Normalized,
+                hits,
+                Vector3.Distance(head, eye),
+                solids
+            );
+            Assert.DoesNotContain(board, hits.Take(crossed).Select(hit => hit.Collider));
+            Assert.True(camera.IsInCameraFrustrum(head), $"his head is in the picture {ahead} m in front of it");
+        }
+        game.Shot("hoarding-behind");
+    }
+
+    [Fact]
     public void Pigeons_scatter_sectors_follow_the_hero_and_a_click_on_the_map_sets_a_mark()
     {
         using var game = Playthrough.InCity(at: Places.MarketSquare.Offset(6, 1), facing: Places.MarketSquare.Yaw);

@@ -143,11 +143,14 @@ public static class Signage
             .Finished(CityAtlas.Backlit)
             .Turn(yaw: 180)
             .Move(foot + Vector3.Up * (legs + width / 4));
-        plot.Collide(
+        var (low, high) = (
             foot + new Vector3(-width / 2, legs, -0.2f),
-            foot + new Vector3(width / 2, legs + width / 2, 0.2f),
-            Layers.Furniture
+            foot + new Vector3(width / 2, legs + width / 2, 0.2f)
         );
+        plot.Collide(low, high, Layers.Furniture);
+        // The camera passes street furniture by, but not a board as big as a house front: behind it, on a roof or
+        // raised over the plaza, the picture would be a dark slab with the hero hidden.
+        plot.Collide(low, high, Layers.CameraStop);
         foreach (var x in (ReadOnlySpan<float>)[-width * LegShare, width * LegShare])
             plot.Collide(
                 foot + new Vector3(x - 0.18f, 0, -0.18f),
