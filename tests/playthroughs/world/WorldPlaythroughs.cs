@@ -215,7 +215,6 @@ public sealed class WorldPlaythroughs
         var across = hedge.Bounds.Size.X < hedge.Bounds.Size.Z ? Vector3.Right : Vector3.Forward;
         var middle = hedge.Bounds.Center.WithY(game.Player.GetPlayerPosition().Y);
         var away = across * Scalar.Sign(Vector3.Dot(home.At(0, 0).Position - middle, across));
-        var (hits, inside) = (new RayHit[16], new Collider[16]);
 
         // A player who looks up at the sky with his back to the hedge brings the camera down into it.
         foreach (var distance in (ReadOnlySpan<float>)[1.5f, 2.5f, 3.5f])
@@ -225,17 +224,7 @@ public sealed class WorldPlaythroughs
             camera.ResetCameraToDefaultPosition();
             game.MoveMouse(new Vector2(0, 25) / DegreesPerPixel, frames: 12);
             game.RunSeconds(1.5f);
-            var (eye, head) = (camera.GetGameCameraPosition(), game.Player.GetPlayerPosition() + Vector3.Up * 1.6f);
-            var isIn = inside.AsSpan(0, PhysicsWorld.OverlapSphere(eye, 0.05f, inside, solids, Triggers.Ignore));
-            Assert.False(isIn.Contains(hedge), $"inside the hedge at {distance} m");
-            var crossed = PhysicsWorld.RaycastAll(
-                head,
-                (eye - head).Normalized,
-                hits,
-                Vector3.Distance(head, eye),
-                solids
-            );
-            Assert.DoesNotContain(hedge, hits.Take(crossed).Select(hit => hit.Collider));
+            AssertCameraClearOf(game, hedge, $"the hedge at {distance} m");
         }
         game.Shot("hedge-behind");
     }
@@ -253,7 +242,6 @@ public sealed class WorldPlaythroughs
         var count = PhysicsWorld.OverlapSphere(foot + Vector3.Up * 8, 3, found, solids, Triggers.Ignore);
         var board = found.Take(count).MaxBy(solid => solid.Bounds.Size.Y)!;
         Assert.True(board.Bounds.Size.Y > 8, "the hoarding stands there");
-        var (hits, inside) = (new RayHit[16], new Collider[16]);
 
         // Looking down at him from over his shoulder with the board at his back brings the camera into it or behind it.
         foreach (var (ahead, down) in new[] { (1.2f, 50f), (1.7f, 60f), (2.5f, 70f) })
@@ -264,17 +252,7 @@ public sealed class WorldPlaythroughs
             var pitch = MathF.Asin(camera.GetGameCameraForward().Y) * Scalar.RadToDeg;
             game.MoveMouse(new Vector2(0, -down - pitch) / DegreesPerPixel, frames: 12);
             game.RunSeconds(1.5f);
-            var (eye, head) = (camera.GetGameCameraPosition(), game.Player.GetPlayerPosition() + Vector3.Up * 1.6f);
-            var isIn = inside.AsSpan(0, PhysicsWorld.OverlapSphere(eye, 0.05f, inside, solids, Triggers.Ignore));
-            Assert.False(isIn.Contains(board), $"inside the board {ahead} m in front of it");
-            var crossed = PhysicsWorld.RaycastAll(
-                head,
-                (eye - head).Normalized,
-                hits,
-                Vector3.Distance(head, eye),
-                solids
-            );
-            Assert.DoesNotContain(board, hits.Take(crossed).Select(hit => hit.Collider));
+            var head = AssertCameraClearOf(game, board, $"the board {ahead} m behind him");
             Assert.True(camera.IsInCameraFrustrum(head), $"his head is in the picture {ahead} m in front of it");
         }
         game.Shot("hoarding-behind");
@@ -413,6 +391,21 @@ public sealed class WorldPlaythroughs
             Assert.True(camera.IsInCameraFrustrum(hero.GetBoneTransform(HumanoidBone.Head).Position), $"turn {turn}");
             Assert.Equal((1, Material.Standard), (hero.OwnMaterial.Color.A, gun.Material));
         }
+    }
+
+    /// <summary>Asserts that the camera is neither inside the solid nor behind it from the hero's head, and gives the head.</summary>
+    private static Vector3 AssertCameraClearOf(Playthrough game, Collider solid, string what)
+    {
+        var (eye, head) = (
+            game.Bean<ICameraManager>().GetGameCameraPosition(),
+            game.Player.GetPlayerPosition() + Vector3.Up * 1.6f
+        );
+        var (mask, hits, inside) = (LayerMask.Of(solid.SceneObject.Layer), new RayHit[16], new Collider[16]);
+        var isIn = inside.AsSpan(0, PhysicsWorld.OverlapSphere(eye, 0.05f, inside, mask, Triggers.Ignore));
+        Assert.False(isIn.Contains(solid), $"inside {what}");
+        var crossed = PhysicsWorld.RaycastAll(head, (eye - head).Normalized, hits, Vector3.Distance(head, eye), mask);
+        Assert.DoesNotContain(solid, hits.Take(crossed).Select(hit => hit.Collider));
+        return head;
     }
 
     private static float Yaw(ICameraManager camera) => camera.GetGameCameraRotation().EulerAngles.Y;
