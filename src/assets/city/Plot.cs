@@ -86,27 +86,28 @@ public sealed class Plot(int seed)
         return Shape.Block(from, to);
     }
 
-    public void Collide(Vector3 from, Vector3 to, int layer = Layers.Default) =>
-        Solids.Add(new SolidShape(Placed((from + to) / 2), Vector3.Abs(to - from), layer));
+    /// <param name="ground">What feet on it hear it as.</param>
+    public void Collide(Vector3 from, Vector3 to, int layer = Layers.Default, GroundKind ground = GroundKind.Hard) =>
+        Solids.Add(new SolidShape(Placed((from + to) / 2), Vector3.Abs(to - from), layer, Ground: ground));
 
     /// <summary>A box to walk on, that feet hear as what it is made of.</summary>
     public MeshPiece Deck(Vector3 from, Vector3 to, GroundKind ground)
     {
-        Solids.Add(new SolidShape(Placed((from + to) / 2), Vector3.Abs(to - from), Layers.Default, Ground: ground));
+        Collide(from, to, Layers.Default, ground);
         return Shape.Block(from, to);
     }
 
     /// <summary>Makes a convex floor plan solid between two heights.</summary>
-    public void Collide(Vector2[] plan, float bottom, float top)
+    public void Collide(Vector2[] plan, float bottom, float top, GroundKind ground = GroundKind.Hard)
     {
         if (bottom == 0 && top > LowestWall && MathF.Abs(place.Position.Y - Island.KerbHeight) < 0.01f)
             Footings.Add(InWorld(plan));
 
         var box = Outlines.BoxAround(plan);
         if (MathF.Abs(Polygons.Area(plan)) > box.Width * box.Height * 0.999f)
-            Collide(box.Min.AtHeight(bottom), box.Max.AtHeight(top));
+            Collide(box.Min.AtHeight(bottom), box.Max.AtHeight(top), Layers.Default, ground);
         else
-            Hull([.. FlatShapes.AtHeight(plan, bottom), .. FlatShapes.AtHeight(plan, top)]);
+            Hull([.. FlatShapes.AtHeight(plan, bottom), .. FlatShapes.AtHeight(plan, top)], Layers.Default, ground);
     }
 
     /// <summary>Makes a walled floor plan solid, and spares the drawing of what lies behind it.</summary>
@@ -184,8 +185,8 @@ public sealed class Plot(int seed)
 
     internal bool IsBare => Shape.IsEmpty && Far.IsEmpty && trim.Count == 0;
 
-    private void Hull(Vector3[] points, int layer = Layers.Default) =>
-        Solids.Add(new SolidShape(place, default, layer, CollisionMesh.FromPoints(points)));
+    private void Hull(Vector3[] points, int layer = Layers.Default, GroundKind ground = GroundKind.Hard) =>
+        Solids.Add(new SolidShape(place, default, layer, CollisionMesh.FromPoints(points), ground));
 
     private Vector2[] InWorld(Vector2[] outline) =>
         Array.ConvertAll(outline, point => Placed(point.AtHeight(0)).Position.XZ);

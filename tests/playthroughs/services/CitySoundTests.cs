@@ -187,12 +187,18 @@ public sealed class CitySoundTests
         game.Player.TeleportPlayer(Places.HighStreet.Position, Places.HighStreet.Rotation);
         game.RunSeconds(1f);
         var car = game.Summon("Vehicle/Car/Taxi");
-        ears.Forget();
-        game.Player.TeleportPlayer(car.LastWorldPosition + Vector3.Up * 3f, Places.HighStreet.Rotation);
-        game.RunSeconds(2f);
-        if (!ears.Sounds.Contains(SoundType.MoveHumanRunMetal))
-            wrong.Add($"landing on a car's roof: {string.Join(", ", ears.Sounds)}");
+        LandOn("a car's roof", car.LastWorldPosition);
+        LandOn("a pile of containers in the port", Sites.Port.At(-130, -36).Position + Vector3.Up * 10f);
         Assert.True(wrong.Count == 0, string.Join("; ", wrong));
+
+        void LandOn(string what, Vector3 below)
+        {
+            ears.Forget();
+            game.Player.TeleportPlayer(below + Vector3.Up * 3f, Places.HighStreet.Rotation);
+            game.RunSeconds(2f);
+            if (!ears.Sounds.Contains(SoundType.MoveHumanRunMetal))
+                wrong.Add($"landing on {what}: {string.Join(", ", ears.Sounds)}");
+        }
     }
 
     [Fact]

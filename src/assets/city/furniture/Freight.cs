@@ -1,5 +1,6 @@
 using Brightwater.Assets.City.Buildings;
 using Brightwater.Assets.Kit;
+using Brightwater.Game.World;
 
 namespace Brightwater.Assets.City.Furniture;
 
@@ -30,7 +31,7 @@ internal static class Freight
             for (var level = 0; level < height; level++)
                 Container(plot, plan, y + level * Size.Y, livery = plot.Random.Pick(Liveries).Darker(0.06f));
             plot.Shape.Floor(plan, y + height * Size.Y).Paint(livery);
-            plot.Collide(plan, y, y + height * Size.Y);
+            plot.Collide(plan, y, y + height * Size.Y, GroundKind.Metal);
         }
     }
 
