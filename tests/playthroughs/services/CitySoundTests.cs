@@ -1,5 +1,6 @@
 using Brightwater.Assets.City.Plan;
 using Brightwater.Engine.Input;
+using Brightwater.Engine.Rendering.Atmosphere;
 using Brightwater.Game.Combat.Weapons;
 using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Core.Databases;
@@ -229,5 +230,22 @@ public sealed class CitySoundTests
                 wrong.Add($"{gun} struck the street at {strikes[0].Loudest:0.000}");
         }
         Assert.True(wrong.Count == 0, $"Over a street at {street:0.000}: {string.Join("; ", wrong)}.");
+    }
+
+    [Fact]
+    public void The_park_falls_quiet_of_birds_after_dark_and_sings_again_in_the_morning()
+    {
+        using var game = Playthrough.InEmptyCity(Places.Park);
+        var ears = Earwitness.Attend();
+        (float Hour, string Sound)[] hours = [(23f, SoundType.AmbientCityParkNight), (9f, SoundType.AmbientCityPark1)];
+        foreach (var (hour, sound) in hours)
+        {
+            Sky.Current!.Hour = hour;
+            // The place's sound is looked up every four seconds, and fades in over two.
+            game.RunSeconds(7f);
+            ears.Forget();
+            game.RunSeconds(0.5f);
+            Assert.Equal([sound], ears.Sounds.Where(heard => heard.StartsWith("Ambient/", StringComparison.Ordinal)));
+        }
     }
 }
