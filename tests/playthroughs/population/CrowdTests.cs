@@ -3,8 +3,10 @@ using Brightwater.Assets.Vehicles.Models.Machines;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Npc;
 using Brightwater.Game.Npc.Damage;
+using Brightwater.Game.Population;
 using Brightwater.Game.Population.Pedestrians;
 using Brightwater.Game.Population.Traffic;
+using Brightwater.Game.World.Cameras;
 using Brightwater.Testing;
 using Brightwater.Testing.Npc;
 using Brightwater.Testing.Vehicles;
@@ -71,6 +73,9 @@ public sealed class CrowdTests
         var crowd = game.Walkers().ConvertAll(walker => walker.Transform!.Position);
         Assert.DoesNotContain(crowd, at => Vector3.Distance(at, Places.Home) < 150f);
         Assert.InRange(crowd.Count(at => Vector3.Distance(at, Places.MarketSquare.Position) < 40f), 6, 100);
+        // And most of them where the view opens, not round the corners behind him.
+        var camera = game.Bean<ICameraManager>();
+        Assert.InRange(crowd.Count(camera.CanSeeOneStandingAt), 6, 100);
         game.Shot("teleport-market");
 
         game.Until(() => game.Walkers().Count >= 30, within: 5f, "the crowd is whole again");

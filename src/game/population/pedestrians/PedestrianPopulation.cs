@@ -41,6 +41,12 @@ internal sealed class PedestrianPopulation(PedestrianConfig config, PedestrianCr
     private const float CutNearest = 8f;
     private const int CutTries = 60;
 
+    /// <summary>
+    /// Metres that a place out of the picture counts as farther at a cut, so that more of the crowd stands where the view
+    /// opens; no more than that, or a turn of the view would show the streets behind him empty.
+    /// </summary>
+    private const float OutOfSightAtCut = 20f;
+
     /// <summary>Whoever walks off unseen beyond this gives his place to a newcomer.</summary>
     private const float StrayDistance = 45f;
 
@@ -84,6 +90,7 @@ internal sealed class PedestrianPopulation(PedestrianConfig config, PedestrianCr
     private float putInCarTimer;
     private float refillUntil;
     private float nearest = config.SpawnNPCRange.MinValue;
+    private bool isCutting;
 
     private bool HasRoom => !npcGenerator.MaxNpcOnFootReached() && !npcManager.IsMaxActiveNpcReached;
     private bool IsDeserted => crowd.All.Count < config.DesertedBelow;
@@ -104,10 +111,10 @@ internal sealed class PedestrianPopulation(PedestrianConfig config, PedestrianCr
         refillUntil = Time.Now + RefillTime;
         RemoveOldPedestrians();
         sectorManager.GetActiveSectors(activeSectors);
-        nearest = CutNearest;
+        (nearest, isCutting) = (CutNearest, true);
         for (var tries = 0; tries < CutTries && HasRoom; tries++)
             TrySpawnPedestrian();
-        nearest = config.SpawnNPCRange.MinValue;
+        (nearest, isCutting) = (config.SpawnNPCRange.MinValue, false);
     }
 
     public IEnumerator Cycle()
@@ -189,7 +196,11 @@ internal sealed class PedestrianPopulation(PedestrianConfig config, PedestrianCr
 
             var point = random.Pick(points);
             var distance = Vector3.Distance(point.Point + point.Rotation * Vector3.Forward * WalkAhead, meeting);
-            if (distance < least && IsInSpawnRange(point) && !IsCrowded(point) && !WouldPopUp(point))
+            if (distance >= least || !IsInSpawnRange(point) || IsCrowded(point) || WouldPopUp(point))
+                continue;
+            if (isCutting && !cameraManager.CanSeeOneStandingAt(point.Point))
+                distance += OutOfSightAtCut;
+            if (distance < least)
                 (best, least) = (point, distance);
         }
         return best;
