@@ -12,6 +12,7 @@ using Brightwater.Game.Population.Police;
 using Brightwater.Game.Population.SmartCars;
 using Brightwater.Game.Population.Traffic;
 using Brightwater.Game.Services.Sound;
+using Brightwater.Game.Ui.Notifications;
 using Brightwater.Game.Ui.SceneFlow;
 using Brightwater.Game.Vehicles.Holding;
 using Brightwater.Game.Vehicles.Model;
@@ -119,6 +120,21 @@ public sealed class PursuitPlaythroughs
         game.Until(game.Player.IsAlive, within: 20f, "he wakes");
         Assert.InRange(Vector3.Distance(game.Player.GetPlayerPosition(), Places.Police), 0f, 10f);
         Assert.Equal(0, Stars(game));
+    }
+
+    [Fact]
+    public void A_wanted_driver_who_stops_is_pulled_out_by_an_officer_and_told_why()
+    {
+        using var game = Playthrough.InEmptyCity(Places.Runway, Places.Runway.Yaw);
+        TakeACar(game);
+        Offend(game, ThreeStars);
+        game.Player.FreezeHp(true);
+        var cards = game.Bean<IGameNotificationsManager>();
+        game.SpawnNpc("NPC/Police1Normal", game.FromHero(-4f, 0f));
+
+        game.Until(() => !game.IsDriving, within: 15f, "the officer pulls the hero out");
+
+        Assert.Contains(cards.Notifications, card => Equals(card.Text.Key, "PulledFromCarKey"));
     }
 
     // The officer is after a wanted man; the brawler only joined in the fight that the police had with him.

@@ -4,6 +4,7 @@ using Brightwater.Game.Content.Explosions;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Ui.Notifications;
 using Brightwater.Game.Vehicles.Driving;
 
 namespace Brightwater.Game.Npc.Behaviours;
@@ -81,14 +82,19 @@ public sealed class ExplodeAction : NPCAction
     }
 }
 
-/// <summary>Pulls the hero out of his car.</summary>
+/// <summary>Pulls the hero out of his car, and tells the player why he is lying in the street.</summary>
 public sealed class GetHumanFromVehicleAction : NPCAction
 {
+    private const float NoticeTime = 4f;
+
     [Inject]
     private ICurrentActorProcessor actorProcessor = null!;
 
     [Inject]
     private IPlayerManager playerManager = null!;
+
+    [Inject]
+    private INotification notification = null!;
 
     protected override void Act(NPCBehaviourController npc)
     {
@@ -96,5 +102,7 @@ public sealed class GetHumanFromVehicleAction : NPCAction
             return;
         npc.Controller.GrabDriverFromVehicle(playerManager.GetPlayerID(), driver.GetPlayersVehicleID());
         driver.LeaveVehicleByForce();
+        if (actorProcessor.GetCurrentActor() is not ICarPlayerActor)
+            notification.CreateNotification("PulledFromCarKey", NoticeTime, NoticeTime);
     }
 }
