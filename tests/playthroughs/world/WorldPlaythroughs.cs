@@ -6,6 +6,7 @@ using Brightwater.Engine.Physics;
 using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Meta.Slots;
+using Brightwater.Game.Npc.Behaviours;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.World;
@@ -17,6 +18,7 @@ using Brightwater.Game.World.Sectors;
 using Brightwater.Game.World.Water;
 using Brightwater.Testing;
 using Brightwater.Testing.Combat;
+using Brightwater.Testing.Npc;
 using Brightwater.Testing.Vehicles;
 
 namespace Brightwater.Playthroughs.World;
@@ -391,6 +393,51 @@ public sealed class WorldPlaythroughs
             Assert.True(camera.IsInCameraFrustrum(hero.GetBoneTransform(HumanoidBone.Head).Position), $"turn {turn}");
             Assert.Equal((1, Material.Standard), (hero.OwnMaterial.Color.A, gun.Material));
         }
+    }
+
+    [Fact]
+    public void With_people_crowding_close_behind_him_the_camera_looks_at_him_over_their_heads()
+    {
+        var start = Places.Runway.Offset(0, 60);
+        using var game = Playthrough.InEmptyCity(start, start.Yaw);
+        var camera = game.Bean<ICameraManager>();
+        game.RunSeconds(0.5f);
+        var head = game.Player.GetCurrentPlayerPresenter().GetModelHelper().GetBoneTransform(HumanoidBone.Head);
+        var people = LayerMask.Of(Layers.NPC);
+        camera.ResetCameraToDefaultPosition();
+        game.RunSeconds(0.5f);
+        var (ground, sight) = (game.Player.GetPlayerPosition(), camera.GetGameCameraPosition() - head.Position);
+        // A policeman and two passers-by at his back, as they stand round a fight, right in the camera's line of sight.
+        foreach (
+            var (name, share, aside) in new[]
+            {
+                ("NPC/Police1Weak", 0.3f, 0f),
+                ("NPC/Boxer1", 0.4f, -0.5f),
+                ("NPC/Boxer1", 0.45f, 0.5f),
+            }
+        )
+            game.SpawnNpc(
+                name,
+                (head.Position + sight * share + Vector3.Cross(Vector3.Up, sight.Normalized) * aside).WithY(ground.Y),
+                NPCBehaviourType.QuestActor1
+            );
+        game.RunSeconds(1.5f);
+
+        var eye = camera.GetGameCameraPosition();
+        Assert.True(camera.IsInCameraFrustrum(head.Position), "his head is in the picture");
+        Assert.False(
+            PhysicsWorld.SphereCast(
+                eye,
+                0.05f,
+                (head.Position - eye).Normalized,
+                out var hit,
+                Vector3.Distance(eye, head.Position),
+                people,
+                Triggers.Ignore
+            ),
+            $"{hit.Collider?.SceneObject.Name} hides him"
+        );
+        game.Shot("crowd-behind");
     }
 
     /// <summary>Asserts that the camera is neither inside the solid nor behind it from the hero's head, and gives the head.</summary>

@@ -17,6 +17,9 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     private const float LongestTrail = 1.1f;
     private const float SettledDistance = 0.00001f;
 
+    /// <summary>How much of the angle by which a camera raised over a crowd has come to look down on his head it tilts down.</summary>
+    private const float CrowdTiltShare = 0.85f;
+
     private readonly SimpleCameraInterpolation interpolationer = new();
     private Config? currentConfig;
     private FramingGlide framing;
@@ -30,6 +33,10 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     private Vector3 lookedAt;
 
     private Vector3 vehicleShift;
+    private Vector3 crowdLift;
+
+    /// <summary>Radians that the camera, raised over the people round him, tilts down to keep him where the view had him.</summary>
+    private float crowdTilt;
 
     /// <summary>The mode has just taken over, and eases out of the framing that the last one had of the same body.</summary>
     private bool inheritsFraming;
@@ -128,9 +135,12 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
         prevTargetPosition = target.DrawnPosition;
         var hasMoved = travel != Vector3.Zero;
         // A vehicle may draw up behind a hero who stands still.
-        isSettled = isSettled && ShiftFromVehicles(posture.Rotation) == vehicleShift;
+        isSettled =
+            isSettled
+            && ShiftFromVehicles(posture.Rotation) == vehicleShift
+            && LiftOverCrowd(posture.Rotation) == crowdLift;
         if (isSettled && !hasMoved && !HasInput(input) && interpolationer.IsInterpolationFinish)
-            return posture;
+            return Tilted(posture);
 
         framing.Advance(deltaTime);
         var view = NextView(target, input, deltaTime, useRawInput);
@@ -144,16 +154,31 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
         FallBehind(travel, deltaTime);
         lookedAt = FollowPoint(target, view, deltaTime);
         vehicleShift = ShiftFromVehicles(view);
+        crowdLift = LiftOverCrowd(view);
         var next = CorrectForWater(PlaceBehind(target, view, deltaTime), target);
-        isSettled = deltaTime > 0 && Vector3.Distance(next.Position, posture.Position) < SettledDistance;
+        var tilt = MathF.Atan2(crowdLift.Y, Vector3.Distance(next.Position.Flat, head.Flat)) * CrowdTiltShare;
+        crowdTilt = Scalar.Lerp(crowdTilt, tilt, ReleaseRate * deltaTime);
+        isSettled =
+            deltaTime > 0
+            && Vector3.Distance(next.Position, posture.Position) < SettledDistance
+            && MathF.Abs(crowdTilt - tilt) < SettledDistance;
         posture = next;
-        return interpolationer.Interpolate(currentPosture, posture, deltaTime);
+        return interpolationer.Interpolate(currentPosture, Tilted(posture), deltaTime);
     }
+
+    /// <summary>The pose as shown; the view that the player turns is kept without the tilt.</summary>
+    private CameraPosture Tilted(CameraPosture view) =>
+        crowdTilt == 0
+            ? view
+            : view with
+            {
+                Rotation = ViewAngles.Of(view.Rotation).Turned(new Vector2(0, crowdTilt)).Rotation,
+            };
 
     private void Restart(Quaternion view)
     {
         posture = new CameraPosture(Manager.GetGameCameraPosition(), CameraUtils.Level(view));
-        (pull, trail, heightLag, shoulderShare, isSettled) = (Vector3.Zero, Vector3.Zero, 0, 1, false);
+        (pull, trail, heightLag, shoulderShare, isSettled, crowdTilt) = (Vector3.Zero, Vector3.Zero, 0, 1, false, 0);
     }
 
     private Quaternion DefaultRotation(Transform target) =>
@@ -201,6 +226,12 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     private Vector3 ShiftFromVehicles(Quaternion view) =>
         VehicleClearance.ShiftOf(CameraPosture.Behind(lookedAt, view, Distance + framing.Distance).Position, lookedAt);
 
+    /// <summary>Only the camera that keeps him in the picture looks over the people round him.</summary>
+    private Vector3 LiftOverCrowd(Quaternion view) =>
+        KeepsBodyInPicture
+            ? CrowdClearance.LiftOf(CameraPosture.Behind(lookedAt, view, Distance + framing.Distance).Position, head)
+            : Vector3.Zero;
+
     private CameraPosture PlaceBehind(Transform target, Quaternion view, float deltaTime)
     {
         var distance = Distance + framing.Distance;
@@ -218,8 +249,9 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
         if (SeesThroughWalls)
             return wished;
 
-        // Unlike walls, vehicles only ease the camera away, so that one which flashes past does not jerk the view.
-        var shift = vehicleShift + WallPull(wished.MovedBy(vehicleShift), target);
+        // Unlike walls, vehicles and people only ease the camera away, so that one who passes does not jerk the view.
+        var eased = vehicleShift + crowdLift;
+        var shift = eased + WallPull(wished.MovedBy(eased), target);
         if (KeepsBodyInPicture && shift != Vector3.Zero)
             shift += TightFraming.ShiftOf(wished.MovedBy(shift), head, target, Dummy);
 

@@ -17,28 +17,64 @@ internal static class VehicleClearance
     /// <summary>The move that takes the camera into the open; zero when it is there.</summary>
     public static Vector3 ShiftOf(Vector3 camera, Vector3 lookedAt)
     {
-        var lift = 0f;
-        foreach (var share in Probes)
-            lift = MathF.Max(lift, DepthUnderRoof(lookedAt.LerpTo(camera, share)) / share);
-
-        var raised = camera + Vector3.Up * MathF.Min(lift, MostLift);
+        var raised = camera + Vector3.Up * LiftOver(camera, lookedAt, Probes, Layers.VehicleMask, MostLift, Headroom);
         var isHidden = PhysicsWorld.Linecast(lookedAt, raised, out var hit, Layers.VehicleMask, Triggers.Ignore);
         return (isHidden ? hit.Point + (lookedAt - raised).Normalized * Radius : raised) - camera;
     }
 
-    private static float DepthUnderRoof(Vector3 point)
+    /// <summary>
+    /// How far the camera has to rise, at most <paramref name="mostLift"/>, for the line from it to the point to pass over
+    /// whatever of the mask stands under that line at the given shares of the way.
+    /// </summary>
+    public static float LiftOver(
+        Vector3 camera,
+        Vector3 point,
+        float[] shares,
+        LayerMask mask,
+        float mostLift,
+        float headroom
+    )
     {
-        const float From = MostLift + Radius;
-        return PhysicsWorld.SphereCast(
-            point + Vector3.Up * From,
-            Radius,
-            Vector3.Down,
-            out var hit,
-            From + Headroom,
-            Layers.VehicleMask,
-            Triggers.Ignore
-        )
-            ? From + Headroom - hit.Distance
-            : 0f;
+        var from = mostLift + Radius;
+        var lift = 0f;
+        foreach (var share in shares)
+        {
+            var under = point.LerpTo(camera, share);
+            if (
+                PhysicsWorld.SphereCast(
+                    under + Vector3.Up * from,
+                    Radius,
+                    Vector3.Down,
+                    out var hit,
+                    from + headroom,
+                    mask,
+                    Triggers.Ignore
+                )
+            )
+                lift = MathF.Max(lift, (from + headroom - hit.Distance) / share);
+        }
+
+        return MathF.Min(lift, mostLift);
     }
+}
+
+/// <summary>
+/// Raises the camera of a person over the heads of the people between it and him, so that those who crowd round a fight
+/// on the camera's side do not fill the picture with their backs and hide him.
+/// </summary>
+internal static class CrowdClearance
+{
+    private const float Headroom = 0.1f;
+
+    /// <summary>Higher, and the view would look down on the crown of his head.</summary>
+    private const float MostLift = 1f;
+
+    /// <summary>The shares of the way from his head to the camera at which heads are looked for: those close behind him.</summary>
+    private static readonly float[] Probes = [0.15f, 0.3f, 0.45f, 0.6f];
+
+    private static readonly LayerMask People = LayerMask.Of(Layers.NPC);
+
+    /// <summary>The rise that lets the camera see his head over theirs; zero when nobody is in the way.</summary>
+    public static Vector3 LiftOf(Vector3 camera, Vector3 head) =>
+        Vector3.Up * VehicleClearance.LiftOver(camera, head, Probes, People, MostLift, Headroom);
 }
