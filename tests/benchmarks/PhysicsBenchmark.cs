@@ -16,6 +16,9 @@ public sealed class PhysicsBenchmark : IBenchmark
     private const int Movers = 100;
     private const int Ragdolls = 10;
     private const int Rays = 1000;
+    private const int HeapRagdolls = 12;
+    private const int HeapSteps = 1200;
+    private const int HeapStepsBetweenBlasts = 100;
     private const int Steps = 1500;
     private const int StepsBetweenKicks = 50;
     private const float Step = 0.02f;
@@ -47,6 +50,33 @@ public sealed class PhysicsBenchmark : IBenchmark
         report.Add("physics_overhead_ratio", stepTime / Measure.Percentile(theirs[(Steps / 2)..], 50), atMost: 1.5);
 
         MeasureRays(report);
+        MeasureHeap(report);
+    }
+
+    /// <summary>
+    /// The worst frames of a fight: people blown up together, flying and landing in a heap, whose limbs' boxes all
+    /// overlap while few of the limbs touch.
+    /// </summary>
+    private static void MeasureHeap(BenchReport report)
+    {
+        var heap = Street(45, 0, 0);
+        var limbs = Enumerable
+            .Range(0, HeapRagdolls)
+            .SelectMany(i => PhysicsProps.Ragdoll(heap + new Vector3(i % 2 * 0.4f, i * 0.3f, i % 3 * 0.3f)))
+            .ToList();
+        var steps = new double[HeapSteps];
+        for (var step = 0; step < HeapSteps; step++)
+        {
+            if (step % HeapStepsBetweenBlasts == 0)
+                for (var i = 0; i < limbs.Count; i++)
+                    limbs[i].Velocity = new Vector3(MathF.Sin(i / 11 * 1.7f), 6, MathF.Cos(i / 11 * 2.3f));
+            var processorTime = ThreadClock.Now();
+            var wallTime = Measure.Once(() => PhysicsWorld.Step(Step));
+            steps[step] = ThreadClock.Now() - processorTime ?? wallTime;
+        }
+        // Processor time where the clock is there: the heap is the same in every run, the machine is not.
+        report.Add("physics_heap_step_ms", steps.Average());
+        report.Add("physics_heap_step_p99_ms", Measure.Percentile(steps, 99));
     }
 
     private static void StepScene(int step, List<Body> bodies, List<BoxCollider> movers)

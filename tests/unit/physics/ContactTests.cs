@@ -69,6 +69,65 @@ public sealed class ContactTests : EngineTest
         Assert.True(plank.Position.Y > 0, $"the plank went through, to {plank.Position}");
     }
 
+    // Shapes whose capsules are plainly apart are never handed to the solver, so each kind of limb and block must
+    // still be caught by the other as it lands, from a slow drop and from a fall fast enough to be swept.
+    [Theory]
+    [InlineData("capsule", "capsule", 90, 0.05f)]
+    [InlineData("capsule", "capsule", 30, 0.05f)]
+    [InlineData("capsule", "capsule", 90, 1.5f)]
+    [InlineData("ball", "capsule", 0, 0.05f)]
+    [InlineData("capsule", "box", 0, 0.05f)]
+    [InlineData("box", "capsule", 90, 0.05f)]
+    [InlineData("ball", "ball", 0, 0.6f)]
+    public void Limbs_and_blocks_dropped_on_each_other_are_caught_as_they_land(
+        string top,
+        string bottom,
+        float yaw,
+        float drop
+    )
+    {
+        var restsAt = 1 + HalfHeight(bottom) + HalfHeight(top);
+        Shape(bottom, Vector3.Up, 0).IsKinematic = true;
+        var above = Shape(top, Vector3.Up * (restsAt + drop), yaw);
+
+        var lowest = float.PositiveInfinity;
+        for (var step = 0; step < 75; step++)
+        {
+            RunSteps();
+            lowest = MathF.Min(lowest, above.Position.Y);
+        }
+
+        Assert.Equal(restsAt, above.Position.Y, 0.015f);
+        Assert.True(lowest > restsAt - 0.02f, $"the {top} sank to {lowest - restsAt} m into the {bottom}");
+    }
+
+    private static float HalfHeight(string kind) =>
+        kind switch
+        {
+            "capsule" => 0.06f,
+            "ball" => 0.1f,
+            _ => 0.05f,
+        };
+
+    private static Body Shape(string kind, Vector3 center, float yaw)
+    {
+        var placed = At(kind, center);
+        placed.Transform.Rotation = Quaternion.Euler(0, yaw, 0);
+        Collider collider = kind switch
+        {
+            "capsule" => new CapsuleCollider
+            {
+                Radius = 0.06f,
+                Height = 0.8f,
+                Direction = CapsuleAxis.X,
+            },
+            "ball" => new SphereCollider { Radius = 0.1f },
+            _ => new BoxCollider { Size = new Vector3(0.6f, 0.1f, 0.3f) },
+        };
+        placed.Add(collider);
+        return placed.Add(new Body { Mass = 3 });
+    }
+
     [Fact]
     public void A_rocket_that_ends_a_step_a_hair_from_a_person_still_hits_him()
     {

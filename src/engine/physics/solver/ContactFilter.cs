@@ -11,6 +11,9 @@ internal sealed class ContactFilter(World world, LayerTable layers) : IBroadPhas
 {
     private const float BlindGap = 0.005f;
 
+    /// <summary>Farther apart than this and not closing, two shapes cannot be found touching.</summary>
+    private const float SureGap = 0.01f;
+
     private readonly List<SceneryContact> sceneryContacts = [];
     private int step;
 
@@ -43,7 +46,29 @@ internal sealed class ContactFilter(World world, LayerTable layers) : IBroadPhas
 
         if (IsSwept(a) || IsSwept(b))
             CatchAtSurface(a, b);
+        else if (AreSurelyApart(a, b))
+            return false;
         return true;
+    }
+
+    /// <summary>
+    /// Most pairs whose boxes overlap are limbs: of one body lying in a heap or thrown through the air, or of people
+    /// thrown down together. Their capsules say cheaply that they are farther apart than they could close in two steps,
+    /// so that neither the solver's test nor its sweep would find them touching. A pair in contact is left to the solver.
+    /// </summary>
+    private bool AreSurelyApart(ColliderShape a, ColliderShape b)
+    {
+        if (a is not RoundedBoxShape first || b is not RoundedBoxShape second)
+            return false;
+
+        ref var one = ref a.RigidBody.Data;
+        ref var other = ref b.RigidBody.Data;
+        var closing =
+            ((Vector3)(one.Velocity - other.Velocity)).Length()
+            + ((Vector3)one.AngularVelocity).Length() * first.Span
+            + ((Vector3)other.AngularVelocity).Length() * second.Span;
+        return first.IsFartherThan(second, SureGap + closing * 2 * Time.PhysicsStep)
+            && !world.GetArbiter(a.ShapeId, b.ShapeId, out _);
     }
 
     public bool Filter(

@@ -72,6 +72,46 @@ internal sealed class RoundedBoxShape(SimulatedCollider owner, PrimitiveCollider
         box = new JBoundingBox(middle - reach, middle + reach);
     }
 
+    /// <summary>
+    /// Whether the shape lies more than <paramref name="gap"/> from the other, judged by the capsules around the two:
+    /// exact for capsules and balls, such as limbs, and cheaper by far than the solver's own test.
+    /// </summary>
+    public bool IsFartherThan(RoundedBoxShape other, float gap)
+    {
+        var (middle, half, reach) = WorldCapsule();
+        var (otherMiddle, otherHalf, otherReach) = other.WorldCapsule();
+        var least = reach + otherReach + gap;
+        return Segments.DistanceSquared(middle, half, otherMiddle, otherHalf) > least * least;
+    }
+
+    /// <summary>How far the shape's farthest point lies from its solver body's centre.</summary>
+    public float Span
+    {
+        get
+        {
+            var (spine, across) = Spine();
+            return center.Length() + spine.Length() + radius + across;
+        }
+    }
+
+    /// <summary>The middle, half the spine and the radius of a capsule that holds the shape, in the world.</summary>
+    private (Vector3 Middle, Vector3 Half, float Radius) WorldCapsule()
+    {
+        var rotation = FrameRotation;
+        var (spine, across) = Spine();
+        return (FramePosition + rotation * center, rotation * spine, radius + across);
+    }
+
+    /// <summary>Half the longest axis of the core box, and how far the core reaches off it.</summary>
+    private (Vector3 Spine, float Across) Spine()
+    {
+        var extents = halfExtents;
+        return extents.X >= extents.Y && extents.X >= extents.Z
+                ? (right * extents.X, new Vector2(extents.Y, extents.Z).Length())
+            : extents.Y >= extents.Z ? (up * extents.Y, new Vector2(extents.X, extents.Z).Length())
+            : (forward * extents.Z, new Vector2(extents.X, extents.Y).Length());
+    }
+
     public override bool LocalRayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)
     {
         var (from, along) = (ToAxes((Vector3)origin - center), ToAxes(direction));
