@@ -150,8 +150,16 @@ public sealed class MenuPlaythroughs
         Assert.Equal(before - 0.1f, game.Bean<ISoundManager>().GetSoundVolume(), tolerance: 0.001f);
         game.Shot("options-keys");
 
-        Type(Key.Escape, Key.Enter);
+        Type(Key.Escape);
+        Assert.True(ScreenProbe.Control<UiControl>("MenuOptions").IsSelected, "the menu takes up at the entry left by");
+        Type(Key.Up, Key.Enter, Key.Escape);
+        Assert.True(ScreenProbe.Control<UiControl>("MenuStatistics").IsSelected, "and so it does from the statistics");
+        Type(Key.Up, Key.Up, Key.Enter);
         Assert.Equal(1f, Time.Scale);
+
+        Type(Key.Escape);
+        Assert.True(ScreenProbe.Control<UiControl>("MenuPlay").IsSelected, "paused again, it starts on Continue");
+        Type(Key.Enter);
 
         Type(Key.F1);
         Assert.True(ScreenProbe.Control<UiControl>("CheatPageHero").IsSelected, "the cheats open on their page");

@@ -4,6 +4,7 @@ using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Ui.Canvases;
 using Brightwater.Game.Ui.Dialogs;
+using Brightwater.Game.Ui.OnScreen;
 using Brightwater.Game.Ui.Panels;
 using Brightwater.Game.Ui.SceneFlow;
 
@@ -21,6 +22,11 @@ public sealed class MainUIView : MenuScreenView, IMainUIView
     [Inject]
     private IYesNoView yesNoView = null!;
 
+    private KeyNavigation? keys;
+
+    // The entry that led to the screen the player is coming back from, where the arrow keys take up again.
+    private UiButton? leftBy;
+
     public override GlobalView Kind => GlobalView.Menu;
 
     public LocalizedText PlayCaption { get; set; } = null!;
@@ -31,8 +37,13 @@ public sealed class MainUIView : MenuScreenView, IMainUIView
     public override void PostResolved()
     {
         base.PostResolved();
+        keys = Get<KeyNavigation>();
         foreach (var (screen, button) in Entries)
-            button.Clicked += () => CanvasManager.OpenGlobalView(screen);
+            button.Clicked += () =>
+            {
+                leftBy = button;
+                CanvasManager.OpenGlobalView(screen);
+            };
     }
 
     public override void Open()
@@ -40,6 +51,8 @@ public sealed class MainUIView : MenuScreenView, IMainUIView
         PlayCaption.Key = gameModeManager.CurrentGameMode() == GameModeType.None ? "MenuPlay" : "MenuContinue";
         foreach (var (screen, button) in Entries)
             button.SceneObject.SetActive(CanvasManager.HasGlobalView(screen));
+        keys?.First = leftBy;
+        leftBy = null;
         base.Open();
     }
 
