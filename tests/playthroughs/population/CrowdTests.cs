@@ -82,6 +82,22 @@ public sealed class CrowdTests
     }
 
     [Fact]
+    public void After_a_teleport_to_the_seafront_people_are_out_on_the_promenade_where_the_view_opens()
+    {
+        using var game = Playthrough.InCity();
+        game.RunSeconds(5f);
+
+        // Looking west along the walk, with its wide cobbled middle and the ways across it to the beach road.
+        var stand = new Vector3(-118, Island.KerbHeight, -621);
+        game.Player.TeleportPlayer(stand, Quaternion.Euler(0, -70, 0));
+        game.RunSeconds(0.1f);
+        var camera = game.Bean<ICameraManager>();
+        var crowd = game.Walkers().ConvertAll(walker => walker.Transform!.Position);
+        Assert.InRange(crowd.Count(camera.CanSeeOneStandingAt), 8, 100);
+        game.Shot("teleport-promenade");
+    }
+
+    [Fact]
     public void The_street_before_the_house_is_alive_from_the_first_seconds()
     {
         using var game = Playthrough.InCity();

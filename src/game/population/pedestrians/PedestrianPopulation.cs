@@ -47,6 +47,13 @@ internal sealed class PedestrianPopulation(PedestrianConfig config, PedestrianCr
     /// </summary>
     private const float OutOfSightAtCut = 20f;
 
+    /// <summary>
+    /// At a cut, whoever is drawn at the start of a way longer than this, such as one across the promenade or the park, is
+    /// placed somewhere along it, so that an open place has people out in its middle when the view opens and not only
+    /// round its edge. People appear only at its ends the rest of the time, and so come in from the streets.
+    /// </summary>
+    private const float LongWay = 18f;
+
     /// <summary>Whoever walks off unseen beyond this gives his place to a newcomer.</summary>
     private const float StrayDistance = 45f;
 
@@ -177,61 +184,80 @@ internal sealed class PedestrianPopulation(PedestrianConfig config, PedestrianCr
 
     private bool TrySpawnPedestrian()
     {
-        if (DrawSpawner() is not { } point || !IsVacant(point) || ChooseKind(point.Point) is not { } kind)
+        if (DrawSpawner() is not { } spot || !IsVacant(spot.At) || ChooseKind(spot.At) is not { } kind)
             return false;
 
-        Spawn(kind, point);
+        Spawn(kind, spot);
         return true;
     }
 
     /// <summary>People are few for so much pavement, so of several places the one whose way leads past the hero wins.</summary>
-    private RoadPoint? DrawSpawner()
+    private Spot? DrawSpawner()
     {
         var meeting = Hero + playerManager.GetPlayerVelocity().Flat * SecondsAhead;
-        var (best, least) = ((RoadPoint?)null, float.MaxValue);
+        var (best, least) = ((Spot?)null, float.MaxValue);
         for (var draw = 0; draw < config.SpawnerDraws; draw++)
         {
             if (pavement.SpawnersIn(sectorManager.RandomPrioritySector()) is not [_, ..] points)
                 continue;
 
-            var point = random.Pick(points);
-            var distance = Vector3.Distance(point.Point + point.Rotation * Vector3.Forward * WalkAhead, meeting);
-            if (distance >= least || !IsInSpawnRange(point) || IsCrowded(point) || WouldPopUp(point))
+            var spot = Place(random.Pick(points));
+            var distance = Vector3.Distance(spot.At + spot.Facing * Vector3.Forward * WalkAhead, meeting);
+            if (distance >= least || !IsInSpawnRange(spot.At) || IsCrowded(spot.At) || WouldPopUp(spot.At))
                 continue;
-            if (isCutting && !cameraManager.CanSeeOneStandingAt(point.Point))
+            if (isCutting && !cameraManager.CanSeeOneStandingAt(spot.At))
                 distance += OutOfSightAtCut;
             if (distance < least)
-                (best, least) = (point, distance);
+                (best, least) = (spot, distance);
         }
         return best;
     }
 
+    /// <summary>Where someone drawn at the point stands: on it, or at a cut anywhere along a long way from it.</summary>
+    private Spot Place(RoadPoint point)
+    {
+        var way = isCutting ? LongWayFrom(point) : null;
+        if (way is null)
+            return new(point, point.Point, point.Rotation, null);
+
+        var along = point.Point + (way.Point - point.Point) * random.Range(0.1f, 0.9f);
+        return new(point, along, Quaternion.LookRotation((way.Point - point.Point).Flat), way);
+    }
+
+    private RoadPoint? LongWayFrom(RoadPoint point)
+    {
+        foreach (var index in point.LinkedPointIndexes)
+        {
+            var link = roadManager.GetRoadPoint(index, RoadMapType.Pedestrian)!;
+            if (!link.InJunction && Vector3.Distance(link.Point, point.Point) > LongWay)
+                return link;
+        }
+        return null;
+    }
+
     /// <summary>An empty street, as after a teleport, is filled wherever there is room; a busy one only out of sight.</summary>
-    private bool WouldPopUp(RoadPoint point) =>
-        !IsDeserted
-        && Vector3.Distance(Hero, point.Point) < PlainSightDistance
-        && cameraManager.CanSeeOneStandingAt(point.Point);
+    private bool WouldPopUp(Vector3 at) =>
+        !IsDeserted && Vector3.Distance(Hero, at) < PlainSightDistance && cameraManager.CanSeeOneStandingAt(at);
 
-    private bool IsInSpawnRange(RoadPoint point) =>
-        new RangedFloat(nearest, config.SpawnNPCRange.MaxValue).InRange(Vector3.Distance(Hero, point.Point));
+    private bool IsInSpawnRange(RoadPoint point) => IsInSpawnRange(point.Point);
 
-    private bool IsCrowded(RoadPoint point)
+    private bool IsInSpawnRange(Vector3 at) =>
+        new RangedFloat(nearest, config.SpawnNPCRange.MaxValue).InRange(Vector3.Distance(Hero, at));
+
+    private bool IsCrowded(Vector3 at)
     {
         foreach (var other in crowd.All)
         {
-            if (Vector3.Distance(other.Position, point.Point) < config.MinDistanceBetweenNPCSpawn)
+            if (Vector3.Distance(other.Position, at) < config.MinDistanceBetweenNPCSpawn)
                 return true;
         }
         return false;
     }
 
-    private bool IsVacant(RoadPoint point) =>
-        !PhysicsWorld.CheckSphere(
-            point.Point,
-            config.CheckSpawnCollisionRadius,
-            config.CheckSpawnLayer,
-            Triggers.Ignore
-        );
+    private bool IsVacant(RoadPoint point) => IsVacant(point.Point);
+
+    private bool IsVacant(Vector3 at) =>
+        !PhysicsWorld.CheckSphere(at, config.CheckSpawnCollisionRadius, config.CheckSpawnLayer, Triggers.Ignore);
 
     private NPCInfo? ChooseKind(Vector3 position)
     {
@@ -249,6 +275,15 @@ internal sealed class PedestrianPopulation(PedestrianConfig config, PedestrianCr
             && policeManager.CurrentCriminalStars() == 0
             && crowd.All.Count(other => other.IsPoliceman) >= policeManager.MaxPedestrianCountZeroStars;
         return isSurplus ? null : kind;
+    }
+
+    /// <summary>Someone placed partway along a way walks on to its end.</summary>
+    private void Spawn(NPCInfo kind, Spot spot)
+    {
+        if (spot.Way is null)
+            Spawn(kind, spot.Point);
+        else
+            crowd.Spawn(kind, spot.At, spot.Facing, isGuard: false).Controller.NextRoadPoint = spot.Way;
     }
 
     /// <summary>He faces the hero's way, unless the hero will have gone by in a moment.</summary>
@@ -335,4 +370,7 @@ internal sealed class PedestrianPopulation(PedestrianConfig config, PedestrianCr
             return;
         }
     }
+
+    /// <summary>Where a newcomer stands and faces, drawn at a point of the pavement; on a way from it, the end he walks to.</summary>
+    private readonly record struct Spot(RoadPoint Point, Vector3 At, Quaternion Facing, RoadPoint? Way);
 }
