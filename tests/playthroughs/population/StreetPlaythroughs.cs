@@ -193,7 +193,8 @@ public sealed class StreetPlaythroughs
     {
         for (var i = 0; i < list.Count; i++)
         {
-            if (list[i].Mesh == mesh && Vector3.Distance(list[i].Matrix.Translation, at) < 0.01f)
+            // Far enough off, a plainer version of the mesh, which keeps its name, stands in for it.
+            if (list[i].Mesh.Name == mesh.Name && Vector3.Distance(list[i].Matrix.Translation, at) < 0.01f)
                 return true;
         }
         return false;
