@@ -20,7 +20,7 @@ public sealed class ConsentScene : IAssetPack
 {
     public const string Name = "Consent";
 
-    private const float CardWidth = 620;
+    private const float CardWidth = 680;
 
     public void Register() => SceneCatalog.Register(Name, Build);
 
