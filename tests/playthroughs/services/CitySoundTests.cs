@@ -232,12 +232,21 @@ public sealed class CitySoundTests
         Assert.True(wrong.Count == 0, $"Over a street at {street:0.000}: {string.Join("; ", wrong)}.");
     }
 
-    [Fact]
-    public void The_park_falls_quiet_of_birds_after_dark_and_sings_again_in_the_morning()
+    [Theory]
+    [InlineData("Park", SoundType.AmbientCityParkNight, SoundType.AmbientCityPark1)]
+    [InlineData("Beach", SoundType.AmbientBeachNight, SoundType.AmbientBeach)]
+    [InlineData("Pier", SoundType.AmbientOcean2Night, SoundType.AmbientOcean2)]
+    public void The_birds_fall_quiet_after_dark_and_call_again_in_the_morning(string place, string night, string day)
     {
-        using var game = Playthrough.InEmptyCity(Places.Park);
+        var spots = new Dictionary<string, Place>
+        {
+            ["Park"] = Places.Park,
+            ["Beach"] = Places.Beach,
+            ["Pier"] = Places.Pier,
+        };
+        using var game = Playthrough.InEmptyCity(spots[place]);
         var ears = Earwitness.Attend();
-        (float Hour, string Sound)[] hours = [(23f, SoundType.AmbientCityParkNight), (9f, SoundType.AmbientCityPark1)];
+        (float Hour, string Sound)[] hours = [(23f, night), (9f, day)];
         foreach (var (hour, sound) in hours)
         {
             Sky.Current!.Hour = hour;

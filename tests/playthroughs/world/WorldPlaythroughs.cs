@@ -4,6 +4,7 @@ using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Physics;
 using Brightwater.Engine.Rendering;
+using Brightwater.Engine.Rendering.Atmosphere;
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Meta.Slots;
 using Brightwater.Game.Npc.Behaviours;
@@ -258,6 +259,28 @@ public sealed class WorldPlaythroughs
             Assert.True(camera.IsInCameraFrustrum(head), $"his head is in the picture {ahead} m in front of it");
         }
         game.Shot("hoarding-behind");
+    }
+
+    [Fact]
+    public void Pigeons_leave_the_square_after_dark_unseen_and_are_back_in_the_morning()
+    {
+        using var game = Playthrough.InCity(at: Places.MarketSquare.Offset(6, 1), facing: Places.MarketSquare.Yaw);
+        var birds = game.Bean<FlockManager>().Flocks.Where(flock => flock.Prototype == FlockPrototype.Bird).ToList();
+        game.RunSeconds(3);
+        Assert.Contains(birds, flock => flock.CurrentState == FlockState.Idle);
+
+        Sky.Current!.Hour = 23;
+        game.RunSeconds(2);
+        Assert.Contains(birds, flock => flock.CurrentState == FlockState.Idle && InView(flock));
+        game.MoveMouse(new Vector2(180 / DegreesPerPixel, 0), frames: 60);
+        game.RunSeconds(3);
+        Assert.All(birds, flock => Assert.Equal(FlockState.ReadyForSpawn, flock.CurrentState));
+
+        Sky.Current.Hour = 9;
+        game.RunSeconds(3);
+        Assert.Contains(birds, flock => flock.CurrentState == FlockState.Idle);
+
+        bool InView(Flock3D flock) => game.Bean<ICameraManager>().IsInCameraFrustrum(flock.FlockWorldCenter);
     }
 
     [Fact]

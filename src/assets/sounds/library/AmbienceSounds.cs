@@ -37,15 +37,10 @@ public sealed class AmbienceSounds : IAssetPack
             t => Murmur(Traffic(t, passes: 2), 0.2f).Scatter(20, Cricket, 0.12f).InRoom(0.3f, 0.9f, 1.5f)
         );
         Place(SoundType.AmbientBeach, 0.32f, t => Gulls(Surf(t, 4, 2600f), 4));
+        Place(SoundType.AmbientBeachNight, 0.28f, t => Surf(t, 4, 2200f).Scatter(16, Cricket, 0.08f));
         Place(SoundType.AmbientOcean1, 0.32f, t => Surf(t, 3, 1100f).Add(t.Noise().Low(90f), 0.4f));
-        Place(
-            SoundType.AmbientOcean2,
-            0.26f,
-            t =>
-                Gulls(Wind(t, 520f), 2)
-                    .Scatter(22, () => t.Whoosh(900f, 350f, 1.1f), 0.9f)
-                    .Scatter(50, () => t.Bubble(380f), 0.2f)
-        );
+        Place(SoundType.AmbientOcean2, 0.26f, t => Gulls(Lapping(t), 2));
+        Place(SoundType.AmbientOcean2Night, 0.24f, Lapping);
         Place(SoundType.AmbientChurch, 0.3f, t => Bells(Birds(Wind(t, 300f), 4, 2700f)).InRoom(0.4f, 2.5f, 3f));
         Place(
             SoundType.AmbientChurchNight,
@@ -103,6 +98,10 @@ public sealed class AmbienceSounds : IAssetPack
 
     private static Take Wind(Take t, float hertz) =>
         t.Add(t.Noise().Band(Wobble(hertz, 0.3f * hertz, 3f / LoopSeconds), 1.2f).Times(t.Flutter(0.4f)), 0.7f);
+
+    // Water slapping at piles and hulls in a wind off the sea.
+    private static Take Lapping(Take t) =>
+        Wind(t, 520f).Scatter(22, () => t.Whoosh(900f, 350f, 1.1f), 0.9f).Scatter(50, () => t.Bubble(380f), 0.2f);
 
     private static Take Leaves(Take t) =>
         Wind(t, 340f).Add(t.Noise().Band(4200f, 0.7f).Times(t.Flutter(0.3f, 0.9f)), 0.2f);

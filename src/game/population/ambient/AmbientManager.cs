@@ -1,4 +1,3 @@
-using Brightwater.Engine.Rendering.Atmosphere;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Events;
@@ -22,9 +21,6 @@ public sealed class AmbientManager : Behaviour, IAmbientManager
     private const float AmbientUpdateTime = 4f;
     private const float WaterTimeThreshold = 0.8f;
     private const float CrossfadeTime = 2f;
-
-    // Halfway from the golden hour into the dusk, when the birds fall silent and the crickets take over.
-    private const float DarkEnough = 0.6f;
 
     [Inject]
     private IDatabaseManager databaseManager = null!;
@@ -94,7 +90,7 @@ public sealed class AmbientManager : Behaviour, IAmbientManager
     private void LookUp(LocationAmbient location, Vector3 position)
     {
         updateTimer = AmbientUpdateTime;
-        var isNight = Sky.Current is { } sky && Daylight.At(sky.Hour).Night >= DarkEnough;
+        var isNight = Dusk.HasFallen;
         worker.Run(
             _ =>
             {

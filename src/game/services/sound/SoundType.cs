@@ -23,6 +23,10 @@ public static class SoundType
     public const string AmbientCityStreetNight = "Ambient/CityStreet/Night";
     public const string AmbientChurchNight = "Ambient/Church/Night";
 
+    /// <summary>Where the gulls have gone to roost.</summary>
+    public const string AmbientBeachNight = "Ambient/Beach/Night";
+    public const string AmbientOcean2Night = "Ambient/Ocean2/Night";
+
     public const string VorlanHardbass = "Vorlan/Hardbass";
 
     public const string AttackPistolLaser = "Attack/Pistol/Laser";

@@ -23,6 +23,7 @@ public sealed class FlockManager : HelperManager<FlockSpawn>, IFlockManager
     private IQualityManager qualityManager = null!;
 
     private SlowUpdateProc spawnCheck = null!;
+    private bool isDark;
 
     public List<Flock3D> Flocks { get; set; } = [];
     public float SpawnFlockTime { get; set; } = 1f;
@@ -41,7 +42,7 @@ public sealed class FlockManager : HelperManager<FlockSpawn>, IFlockManager
             if (flock.CurrentState == FlockState.ReadyForSpawn)
                 continue;
 
-            if (sectorManager.IsInActiveSector(flock.FlockWorldCenter))
+            if (sectorManager.IsInActiveSector(flock.FlockWorldCenter) && !HasGoneToRoost(flock))
                 flock.UpdateProcess(playerManager.GetPlayerPosition(), playerManager.GetPlayerVelocity());
             else
                 flock.Release();
@@ -50,6 +51,7 @@ public sealed class FlockManager : HelperManager<FlockSpawn>, IFlockManager
 
     private void SpawnOneFlock()
     {
+        isDark = Dusk.HasFallen;
         if (!qualityManager.IsAnimalsSpawnEnabled())
             return;
 
@@ -65,8 +67,17 @@ public sealed class FlockManager : HelperManager<FlockSpawn>, IFlockManager
         }
     }
 
+    // After dark the birds that still sit where no one sees them leave; those already up fly on until left behind.
+    private bool HasGoneToRoost(Flock3D flock) =>
+        flock is { Prototype: FlockPrototype.Bird, CurrentState: FlockState.Idle }
+        && isDark
+        && !cameraManager.IsInCameraFrustrum(flock.FlockWorldCenter);
+
     private Flock3D? FreeFlockOf(FlockPrototype prototype)
     {
+        if (prototype == FlockPrototype.Bird && isDark)
+            return null;
+
         foreach (var flock in Flocks)
         {
             if (flock.CurrentState == FlockState.ReadyForSpawn && flock.Prototype == prototype)
