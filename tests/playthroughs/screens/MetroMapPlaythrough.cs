@@ -28,7 +28,9 @@ public sealed class MetroMapPlaythrough
         var here = game.Bean<IPlayerManager>().GetPlayerPosition();
         screen.SetMetroManager(metro);
         map.SetMapIcon(Entry, MapIconType.MetroStation, here, Quaternion.Identity);
-        map.SetMapIcon(Destination, MapIconType.MetroStation, here + Vector3.Right * 300, Quaternion.Identity);
+        // South of home, where no real station stands.
+        var destination = here + Vector3.Back * 300;
+        map.SetMapIcon(Destination, MapIconType.MetroStation, destination, Quaternion.Identity);
         game.RunFrames(2);
 
         canvases.OpenGlobalView(GlobalView.Map);
@@ -38,7 +40,12 @@ public sealed class MetroMapPlaythrough
         game.RunFrames(2);
 
         var (from, to) = game.Bean<MapUIController>().ShownArea;
-        game.Click(new Vector2(Screen.Width * (0.5f + 300 / (to.X - from.X)), Screen.Height / 2f));
+        game.Click(
+            new Vector2(
+                Screen.Width * (destination.X - from.X) / (to.X - from.X),
+                Screen.Height * (destination.Z - from.Z) / (to.Z - from.Z)
+            )
+        );
         game.RunSeconds(0.3f);
         var localization = game.Bean<ILocalizationManager>();
         foreach (var language in localization.GetAvailableLanguages())

@@ -262,6 +262,24 @@ public sealed class WorldPlaythroughs
     }
 
     [Fact]
+    public void The_map_opened_at_home_shows_the_whole_island_from_the_airfield_to_the_end_of_the_pier()
+    {
+        using var game = Playthrough.InEmptyCity(at: Places.Home);
+        var map = game.Bean<IMapManager>();
+        game.Press(Key.M);
+        game.RunSeconds(0.5f);
+        var (low, high) = (map.MapViewportToWorldXZ(Vector3.Zero), map.MapViewportToWorldXZ(Vector3.One));
+        var pierEnds = new[] { -1, 1 }.Select(end => Sites.Pier.At(0, end * Sites.Pier.Depth / 2).Position.XZ);
+        var cut = new[] { Places.Home, Places.Airfield, Places.Beach, Places.Lighthouse }
+            .Select(place => place.Position.XZ)
+            .Concat(pierEnds)
+            .Where(point => point.X < low.X || point.X > high.X || point.Y < low.Z || point.Y > high.Z)
+            .ToList();
+        game.Shot("map-at-home");
+        Assert.True(cut.Count == 0, $"The map shows {low.XZ} to {high.XZ}, cutting {string.Join(", ", cut)}.");
+    }
+
+    [Fact]
     public void Pigeons_leave_the_square_after_dark_unseen_and_are_back_in_the_morning()
     {
         using var game = Playthrough.InCity(at: Places.MarketSquare.Offset(6, 1), facing: Places.MarketSquare.Yaw);

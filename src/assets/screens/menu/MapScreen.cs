@@ -93,8 +93,8 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
         var canvas = context.AddBean(
             new MapCanvas
             {
-                // Opens on the hero's district with most of the island round it, close enough to name the places.
-                MapRange = 720,
+                // Opens on the whole island, from the airfield to the end of the pier, wherever the hero is.
+                MapRange = 860,
                 RangeToMarkSizeDivider = 5.5f,
                 CanScroll = true,
                 CanZoom = true,
