@@ -1,6 +1,7 @@
 using Brightwater.Assets.City.Plan;
 using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Engine.Input;
+using Brightwater.Engine.Physics;
 using Brightwater.Game.Abilities.Swimming;
 using Brightwater.Game.Combat.Inventory;
 using Brightwater.Game.Combat.Weapons;
@@ -15,6 +16,7 @@ using Brightwater.Game.Population.Police;
 using Brightwater.Game.Population.Traffic;
 using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.Cheats;
 using Brightwater.Game.Ui.ControlPanels;
 using Brightwater.Game.Ui.Inputs;
 using Brightwater.Game.Vehicles.Driving;
@@ -23,6 +25,7 @@ using Brightwater.Game.Vehicles.Model;
 using Brightwater.Game.Vehicles.Panels;
 using Brightwater.Game.Vehicles.Physics;
 using Brightwater.Game.Vehicles.Presenters;
+using Brightwater.Game.World;
 using Brightwater.Game.World.Cameras;
 using Brightwater.Game.World.Entities;
 using Brightwater.Testing;
@@ -37,6 +40,41 @@ public sealed class DrivingPlaythroughs
 {
     private const string Saloon = "Vehicle/Car/Audi";
     private const int Stranger = 999_999;
+
+    [Fact]
+    public void A_car_from_the_cheat_menu_at_home_stands_at_the_kerb_outside_the_gate_and_drives_off_along_the_road()
+    {
+        using var game = Playthrough.InEmptyCity();
+        var traffic = game.Bean<TrafficManager>();
+        var parked = traffic.Vehicles.Select(vehicle => vehicle.ID).ToHashSet();
+
+        game.Cheat(CheatPage.Vehicles, Saloon);
+        game.RunSeconds(1.1f);
+
+        var car = Assert.Single(traffic.Vehicles, vehicle => !parked.Contains(vehicle.ID));
+        PhysicsWorld.Raycast(
+            car.Position + Vector3.Up * 2f,
+            Vector3.Down,
+            out var ground,
+            4f,
+            LayerMask.Of(Layers.Default),
+            Triggers.Ignore
+        );
+        Assert.True(ground.Point.Y < Island.KerbHeight / 2f, $"It stands at {ground.Point}, off the road.");
+        Assert.True(traffic.TryGetNearestRoadPoint(car.Position, out var lane));
+        var along = Vector3.Dot(car.Root.Forward.Flat.Normalized, (lane.Rotation * Vector3.Forward).Flat.Normalized);
+        Assert.True(
+            MathF.Abs(along) > 0.95f,
+            $"It stands at {MathF.Acos(MathF.Abs(along)) * Scalar.RadToDeg:0} degrees to the road."
+        );
+        game.Shot("cheat-car-at-home");
+
+        game.WalkUpTo(car.Status);
+        game.GetIn();
+        var start = game.Ride.Position;
+        game.Hold(Key.W, seconds: 3f);
+        Assert.True(Vector3.Distance(game.Ride.Position, start) > 20f, "it drives off along the road");
+    }
 
     [Fact]
     public void A_car_is_driven_braked_reversed_cornered_and_left()

@@ -16,7 +16,7 @@ using Brightwater.Game.World.Water;
 namespace Brightwater.Game.Vehicles.Model;
 
 /// <summary>The cheat page that puts any vehicle down in front of the hero, or orders it by air.</summary>
-public sealed class VehicleCheats : Component, ICheatSection
+public sealed class VehicleCheats : Component, ICheatSection, IPostResolved
 {
     private const float Gap = 1.8f;
     private const float Drop = 0.3f;
@@ -40,6 +40,9 @@ public sealed class VehicleCheats : Component, ICheatSection
 
     private static readonly LayerMask Obstacles =
         Layers.SceneryMask | Layers.VehicleMask | Layers.PeopleMask | LayerMask.Of(Layers.Prop);
+
+    [Inject]
+    private BindoraContext context = null!;
 
     [Inject]
     private IDatabaseManager databaseManager = null!;
@@ -68,9 +71,12 @@ public sealed class VehicleCheats : Component, ICheatSection
     [Inject]
     private IWaterManager waterManager = null!;
 
+    private KerbsideFinder kerbside = null!;
     private bool isByAir;
 
     public CheatPage Page => CheatPage.Vehicles;
+
+    public void PostResolved() => kerbside = context.InjectDependenciesTo(new KerbsideFinder());
 
     public IEnumerable<FormEntry> GetEntries() =>
         [
@@ -88,10 +94,40 @@ public sealed class VehicleCheats : Component, ICheatSection
     /// </summary>
     public VehicleStatus Spawn(VehicleInfo info)
     {
+        var (place, facing) = BesideHero(info);
+        return Put(info, place, facing);
+    }
+
+    /// <summary>
+    /// As the menu hands it out: a car, motorbike or bicycle stands at the kerb of the nearest road in sight instead,
+    /// facing the way its lane runs, so that it is not left across a garden path or a lane; where no road is near, as
+    /// Spawn puts it.
+    /// </summary>
+    private VehicleStatus SpawnForPlayer(VehicleInfo info)
+    {
+        var feet = playerManager.GetPlayerPosition();
+        var reach = Reach(info);
+        var road = info.Prototype is VehiclePrototype.Car or VehiclePrototype.Moto or VehiclePrototype.Bicycle
+            ? kerbside.Find(
+                feet,
+                reach.X,
+                (centre, facing) => IsInSight(feet, centre) ? StandsFree(feet, centre, facing, reach) : null
+            )
+            : null;
+        var (place, heading) = road ?? BesideHero(info);
+        return Put(info, place, heading);
+    }
+
+    private (Vector3 Place, Quaternion Facing) BesideHero(VehicleInfo info)
+    {
         var ahead = playerManager.GetPlayerTransform().Forward.Flat.Normalized;
         var afloat = info is ShipInfo ? FindOpen(info, ahead, WaterSteps, FloatsClear) : null;
         var (place, side) = afloat ?? FindOpen(info, ahead, Steps, StandsClear) ?? (InFront(info, ahead), ahead);
-        var facing = Quaternion.LookRotation(Vector3.Cross(side, Vector3.Up));
+        return (place, Quaternion.LookRotation(Vector3.Cross(side, Vector3.Up)));
+    }
+
+    private VehicleStatus Put(VehicleInfo info, Vector3 place, Quaternion facing)
+    {
         var status = info.CreateStatus(idGenerator.GetUniqueID(), place, facing, databaseManager);
         status.CurrentVehiclePalette = databaseManager.GetInfo<VehicleColorsInfo>(info.GetShowroomPaint()).Palette;
         IVehicleManager owner = info.BelongsToTraffic ? trafficManager : specialVehicleManager;
@@ -163,7 +199,10 @@ public sealed class VehicleCheats : Component, ICheatSection
     }
 
     /// <summary>Where it would stand at that spot, if the ground there is level with him, in sight, and free.</summary>
-    private static Vector3? StandsClear(Vector3 feet, Vector3 centre, Vector3 side, Vector3 reach)
+    private static Vector3? StandsClear(Vector3 feet, Vector3 centre, Vector3 side, Vector3 reach) =>
+        StandsFree(feet, centre, Quaternion.LookRotation(Vector3.Cross(side, Vector3.Up)), reach);
+
+    private static Vector3? StandsFree(Vector3 feet, Vector3 centre, Quaternion facing, Vector3 reach)
     {
         var top = centre + Vector3.Up * (reach.Y + LevelTolerance);
         if (
@@ -182,7 +221,6 @@ public sealed class VehicleCheats : Component, ICheatSection
         var place = ground.Point + Vector3.Up * Drop;
         var half = reach / 2f + new Vector3(Margin, 0f, Margin);
         var box = ground.Point + Vector3.Up * (half.Y + KerbHeight);
-        var facing = Quaternion.LookRotation(Vector3.Cross(side, Vector3.Up));
         return PhysicsWorld.CheckBox(box, half, facing, Obstacles, Triggers.Ignore) ? null : place;
     }
 
@@ -201,7 +239,7 @@ public sealed class VehicleCheats : Component, ICheatSection
     {
         cheatView.Close();
         if (!isByAir)
-            Spawn(info);
+            SpawnForPlayer(info);
         else if (!deliveryManager.IsCanOrderVehicle(info.GetName()))
             notification.CreateNotification("DeliveryUnavailableKey", NoticeTime, NoticeTime);
         else if (deliveryManager.IsDeliveryPointInWater(info.GetName()))
