@@ -2,6 +2,7 @@ using Brightwater.Assets.City.Plan;
 using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Physics;
+using Brightwater.Game.Abilities.Climbing;
 using Brightwater.Game.Abilities.Swimming;
 using Brightwater.Game.Combat.Inventory;
 using Brightwater.Game.Combat.Weapons;
@@ -19,6 +20,7 @@ using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Cheats;
 using Brightwater.Game.Ui.ControlPanels;
 using Brightwater.Game.Ui.Inputs;
+using Brightwater.Game.Ui.Notifications;
 using Brightwater.Game.Vehicles.Driving;
 using Brightwater.Game.Vehicles.Effects;
 using Brightwater.Game.Vehicles.Model;
@@ -74,6 +76,23 @@ public sealed class DrivingPlaythroughs
         var start = game.Ride.Position;
         game.Hold(Key.W, seconds: 3f);
         Assert.True(Vector3.Distance(game.Ride.Position, start) > 20f, "it drives off along the road");
+    }
+
+    [Fact]
+    public void A_car_asked_for_on_a_wall_is_refused_with_a_word_on_why()
+    {
+        using var game = Playthrough.InEmptyCity(Places.HighStreet, Places.HighStreet.Yaw);
+        var (traffic, cards) = (game.Bean<TrafficManager>(), game.Bean<IGameNotificationsManager>());
+        game.AimAt(new(76, 34, 356));
+        game.HoldUntil(Key.Q, () => game.Actor is IWallClimbPlayerActor, within: 6f, "he clings to the tower");
+        var cars = traffic.Vehicles.Count;
+
+        game.Cheat(CheatPage.Vehicles, Saloon);
+        game.RunSeconds(0.5f);
+
+        Assert.Contains(cards.Notifications, card => Equals(card.Text.Key, "CheatVehicleOnWallKey"));
+        Assert.Equal(cars, traffic.Vehicles.Count);
+        game.Shot("cheat-car-on-a-wall");
     }
 
     [Fact]

@@ -1,7 +1,9 @@
 using Brightwater.Engine.Physics;
+using Brightwater.Game.Abilities.Climbing;
 using Brightwater.Game.Content.Loot;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Population.Traffic;
 using Brightwater.Game.Ui.Cheats;
@@ -70,6 +72,9 @@ public sealed class VehicleCheats : Component, ICheatSection, IPostResolved
 
     [Inject]
     private IWaterManager waterManager = null!;
+
+    [Inject]
+    private ICurrentActorProcessor actorProcessor = null!;
 
     private KerbsideFinder kerbside = null!;
     private bool isByAir;
@@ -238,7 +243,10 @@ public sealed class VehicleCheats : Component, ICheatSection, IPostResolved
     private void Provide(VehicleInfo info)
     {
         cheatView.Close();
-        if (!isByAir)
+        // On a wall there is no ground beside him to stand it on, and a drop box would land at the wall's foot.
+        if (actorProcessor.GetCurrentActor() is IWallClimbPlayerActor)
+            notification.CreateNotification("CheatVehicleOnWallKey", NoticeTime, NoticeTime);
+        else if (!isByAir)
             SpawnForPlayer(info);
         else if (!deliveryManager.IsCanOrderVehicle(info.GetName()))
             notification.CreateNotification("DeliveryUnavailableKey", NoticeTime, NoticeTime);
