@@ -40,6 +40,7 @@ public sealed class MetroTests
             station => Assert.InRange((station.Place.Position.Z - corner.Y) / (opposite.Y - corner.Y), 0.15f, 0.85f)
         );
         game.Click((to.Place.Position.XZ - corner) / (opposite - corner) * Screen.Size);
+        game.RunSeconds(0.5f);
         game.Shot("metro-map");
         game.Click("Travel");
 
