@@ -1,5 +1,6 @@
 using Brightwater.Assets.City.Plan;
 using Brightwater.Engine.Physics;
+using Brightwater.Engine.Rendering;
 using Brightwater.Game.World;
 using Brightwater.Game.World.Cameras;
 using Brightwater.Testing;
@@ -13,49 +14,73 @@ public sealed class ChaseCameraPlaythroughs
     /// <summary>Nearer than this, a post hides a good part of the picture.</summary>
     private const float NearPost = 3f;
 
-    [Fact]
-    public void A_post_just_before_the_chase_camera_is_come_round()
+    /// <summary>The most of the picture that the posts close before the camera may fill: a lamp's pole at that distance.</summary>
+    private const float MostHidden = 0.06f;
+
+    /// <summary>Posts, lamps and poles: thin, and left out of the camera's walls.</summary>
+    private static readonly LayerMask Posts = LayerMask.Of(Layers.Furniture, Layers.Prop);
+
+    [Theory]
+    [InlineData("Vehicle/Car/Taxi", "chase-camera-post")]
+    [InlineData("Vehicle/Special/HelicopterShark", "gunship-camera-post")]
+    public void A_post_just_before_the_chase_camera_is_come_round(string vehicle, string shot)
     {
         using var game = Playthrough.InEmptyCity(Places.Runway);
         game.GoToRunway();
-        game.WalkUpTo(game.Summon("Vehicle/Car/Taxi"));
+        game.WalkUpTo(game.Summon(vehicle));
         game.GetIn();
         var camera = game.Bean<ICameraManager>();
 
-        // Where the camera stands behind the car on the open runway.
+        // Where the camera stands behind the vehicle on the open runway.
         var heading = Quaternion.Euler(0f, Places.Runway.Yaw, 0f);
         game.Player.TeleportPlayer(Places.Runway.Position + Vector3.Up * 0.3f, heading);
         game.RunSeconds(2.5f);
-        var eyeFromCar = camera.GetGameCameraPosition() - game.Ride.Position;
-        var lookFromEye = (game.Ride.Up * 1f - eyeFromCar).Flat.Normalized;
+        var eyeFromRide = camera.GetGameCameraPosition() - game.Ride.Position;
+        var lookFromEye = (game.Ride.Up * 1f - eyeFromRide).Flat.Normalized;
 
-        // Then with a post of the pergola by the park two metres before the camera.
+        // Then with a post of the pergola by the park, or a street lamp there, two metres before the camera.
         game.Player.TeleportPlayer(Places.Home.Position, heading);
         game.RunSeconds(1f);
         var found = new Collider[1024];
-        var count = PhysicsWorld.OverlapSphere(
-            Places.Home.Position,
-            150,
-            found,
-            LayerMask.Of(Layers.Furniture),
-            Triggers.Ignore
-        );
+        var count = PhysicsWorld.OverlapSphere(Places.Home.Position, 150, found, Posts, Triggers.Ignore);
         var post = found
             .Take(count)
             .Where(shape => shape.Bounds.Size is { Y: > 4f, X: < 0.6f, Z: < 0.6f })
             .MinBy(shape => Vector3.Distance(shape.Bounds.Center, Places.Home.Position))!;
         var foot = post.Bounds.Center with { Y = post.Bounds.Min.Y };
-        game.Player.TeleportPlayer(foot - (eyeFromCar + lookFromEye * 2f).Flat + Vector3.Up * 0.3f, heading);
+        game.Player.TeleportPlayer(foot - (eyeFromRide + lookFromEye * 2f).Flat + Vector3.Up * 0.3f, heading);
         game.RunSeconds(0.5f);
         camera.ResetCameraToDefaultPosition();
         game.RunSeconds(2.5f);
 
         var (eye, middle) = (camera.GetGameCameraPosition(), game.Ride.Position + game.Ride.Up * 1f);
-        var posts = LayerMask.Of(Layers.Furniture, Layers.Prop);
         var isHidden =
-            PhysicsWorld.Linecast(eye, middle, out var hit, posts, Triggers.Ignore) && hit.Distance < NearPost;
-        game.Shot("chase-camera-post");
-        Assert.False(isHidden, $"a post stands {hit.Distance:0.0} m before the camera, between it and the car");
-        Assert.InRange(Vector3.Distance(eye, middle), 2.5f, 12f);
+            PhysicsWorld.Linecast(eye, middle, out var hit, Posts, Triggers.Ignore) && hit.Distance < NearPost;
+        var covered = ShareHiddenByNearPosts(camera.CurrentNearCamera(), game.Ride);
+        game.Shot(shot);
+        Assert.False(isHidden, $"a post stands {hit.Distance:0.0} m before the camera, between it and the {vehicle}");
+        Assert.True(covered < MostHidden, $"posts just before the camera cover {covered:P0} of the picture");
+        Assert.InRange(Vector3.Distance(eye, middle), 2.5f, 14f);
+    }
+
+    /// <summary>The share of the picture that posts nearer than <see cref="NearPost"/> fill, from a grid of lines of sight.</summary>
+    private static float ShareHiddenByNearPosts(Camera eye, Transform ride)
+    {
+        const int Columns = 32;
+        const int Rows = 18;
+
+        var hidden = 0;
+        for (var column = 0; column < Columns; column++)
+        for (var row = 0; row < Rows; row++)
+        {
+            var ray = eye.ViewportPointToRay(new Vector2((column + 0.5f) / Columns, (row + 0.5f) / Rows));
+            if (
+                PhysicsWorld.Raycast(ray.Origin, ray.Direction, out var hit, NearPost, Posts, Triggers.Ignore)
+                && !hit.Collider.Transform.IsChildOf(ride)
+            )
+                hidden++;
+        }
+
+        return hidden / (float)(Columns * Rows);
     }
 }

@@ -17,21 +17,6 @@ public class ThirdPersonCarCameraBehaviour : VehicleCameraBehaviour, IFOVControl
     private const float ProportionalOFWidthForFullUpCamera = 0.75f;
     private const float MaxBoundsOffset = 2f;
 
-    /// <summary>Farther from the camera than this, a post looks thin enough to be left where it is.</summary>
-    private const float NearPost = 3f;
-
-    /// <summary>How far past a post's near face the camera goes, enough for the post to leave the picture.</summary>
-    private const float PostRoom = 1f;
-
-    /// <summary>The least that a camera brought past a post keeps from the vehicle.</summary>
-    private const float LeastBack = 2.5f;
-
-    /// <summary>
-    /// Posts, lamps and poles, which the dummy passes by. Thin as they are, one that stands just before the camera fills
-    /// the middle of the picture, so the camera comes round in front of it.
-    /// </summary>
-    private static readonly LayerMask Posts = LayerMask.Of(Layers.Furniture, Layers.Prop);
-
     private Vector3 lastTargetPos;
     private Vector3 smoothDirection;
     private Vector3 velDamp;

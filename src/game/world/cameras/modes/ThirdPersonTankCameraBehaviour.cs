@@ -3,7 +3,13 @@ namespace Brightwater.Game.World.Cameras.Modes;
 /// <summary>The camera of a vehicle whose gun follows the view, so the view never turns by itself.</summary>
 public sealed class ThirdPersonTankCameraBehaviour : VehicleCameraBehaviour
 {
+    /// <summary>How quickly the camera comes forward past a post, a share of the way a second.</summary>
+    private const float PostPullRate = 6f;
+
     private float lastBackOffset = float.PositiveInfinity;
+
+    /// <summary>How far forward the camera has come to pass a post.</summary>
+    private float postPull;
 
     public override string GetName() => CameraBehaviourNames.ThirdPersonVehicleWithGunCameraName;
 
@@ -12,6 +18,7 @@ public sealed class ThirdPersonTankCameraBehaviour : VehicleCameraBehaviour
         base.OnActivate(target);
         View = CameraUtils.Level(target?.Rotation ?? Manager.GetGameCameraRotation());
         lastBackOffset = float.PositiveInfinity;
+        postPull = 0;
     }
 
     public override void ResetCameraToDefaultPosition()
@@ -37,10 +44,34 @@ public sealed class ThirdPersonTankCameraBehaviour : VehicleCameraBehaviour
             ? Orbit(basePoint, Turn(View, Look.TurnFor(input, deltaTime, false)), deltaTime)
             : Interpolationer.Interpolate(currentPosture, Wished(basePoint, EntryView(target)), deltaTime);
 
+        posture = PastPosts(posture, basePoint, target, deltaTime);
         posture = Dummy.KeepClear(target, basePoint, posture);
         View = posture.Rotation;
         lastBackOffset = Vector3.Distance(basePoint, posture.Position);
         return posture;
+    }
+
+    /// <summary>
+    /// The camera glides forward past a lamp or a pole that stands just before it, low over a street, and goes back out
+    /// as it does after a wall. What it passes is found from where it wishes to be, so that it rests in front of the post.
+    /// </summary>
+    private CameraPosture PastPosts(CameraPosture posture, Vector3 basePoint, Transform target, float deltaTime)
+    {
+        var wished = Wished(basePoint, posture.Rotation);
+        var reach = Vector3.Distance(basePoint, wished.Position);
+        var needed = DepthPastPosts(wished, target);
+        var nearest = LeastBack + (TargetBox?.Extents.Z ?? 0);
+        if (needed > reach - nearest)
+            needed = 0;
+
+        postPull = needed > postPull ? Scalar.Lerp(postPull, needed, PostPullRate * deltaTime) : needed;
+        var arm = posture.Position - basePoint;
+        return postPull > 0 && arm.Length() > reach - postPull
+            ? posture with
+            {
+                Position = basePoint + arm.Normalized * (reach - postPull),
+            }
+            : posture;
     }
 
     /// <summary>Half the tilt of a chase view, because the gun is about to point wherever the camera does.</summary>

@@ -1,3 +1,5 @@
+using Brightwater.Engine.Physics;
+
 namespace Brightwater.Game.World.Cameras.Modes;
 
 /// <summary>What one kind of vehicle adds to the camera's offset: x sideways, y height, z distance.</summary>
@@ -17,6 +19,27 @@ public abstract class VehicleCameraBehaviour : OrbitCameraBehaviour
 
     /// <summary>Taken off the vehicle's box, so that a wall it rests against is still outside it.</summary>
     private static readonly Vector3 BoxMargin = new(0.1f, 0.03f, 0.1f);
+
+    /// <summary>Farther from the camera than this, a post looks thin enough to be left where it is.</summary>
+    protected const float NearPost = 3f;
+
+    /// <summary>How far past a post's near face the camera goes, enough for the post to leave the picture.</summary>
+    protected const float PostRoom = 1f;
+
+    /// <summary>The least that a camera brought past a post keeps from the vehicle.</summary>
+    protected const float LeastBack = 2.5f;
+
+    /// <summary>
+    /// Posts, lamps and poles, which the dummy passes by. Thin as they are, one that stands just before the camera fills
+    /// a good part of the picture, so the camera comes round in front of it.
+    /// </summary>
+    protected static readonly LayerMask Posts = LayerMask.Of(Layers.Furniture, Layers.Prop);
+
+    /// <summary>How far what hangs from an arm, as a traffic light's signals do, reaches under its collider.</summary>
+    private const float Overhang = 0.6f;
+
+    /// <summary>The posts found round the camera; more than this many at once would be a forest.</summary>
+    private static readonly Collider[] NearbyPosts = new Collider[16];
 
     private CarCameraConfig? currentConfig;
 
@@ -48,6 +71,39 @@ public abstract class VehicleCameraBehaviour : OrbitCameraBehaviour
 
     protected override Bounds BoxFor(Vector3 center, Vector3 size) =>
         new(center, Vector3.Max(size - BoxMargin, Vector3.Zero));
+
+    /// <summary>
+    /// How far forward along its view the camera has to come for the posts that stand just before it to pass behind
+    /// it; zero when there are none.
+    /// </summary>
+    protected float DepthPastPosts(CameraPosture camera, Transform target)
+    {
+        var spread = Manager.CurrentNearCamera().Lens.HalfSizeAt(1);
+        var count = PhysicsWorld.OverlapSphere(camera.Position, NearPost, NearbyPosts, Posts, Triggers.Ignore);
+        var depth = 0f;
+        for (var i = 0; i < count; i++)
+        {
+            var post = NearbyPosts[i];
+            if (post.Transform.IsChildOf(target))
+                continue;
+
+            // A pole is nearest to the camera level with it; an arm or a sign overhead, where the view passes under it.
+            var nearest = camera.Rotation.Inverted * (post.ClosestPoint(camera.Position) - camera.Position);
+            var ahead = camera.Position + camera.Forward * (NearPost / 2);
+            var under = camera.Rotation.Inverted * (post.ClosestPoint(ahead) - camera.Position);
+            foreach (var seen in (ReadOnlySpan<Vector3>)[nearest, under])
+                if (IsInPicture(seen, spread))
+                    depth = MathF.Max(depth, seen.Z + PostRoom);
+        }
+
+        return depth;
+    }
+
+    private static bool IsInPicture(Vector3 seen, Vector2 spread) =>
+        seen.Z > 0
+        && MathF.Abs(seen.X) < seen.Z * spread.X
+        && seen.Y > -seen.Z * spread.Y
+        && seen.Y < seen.Z * spread.Y + Overhang;
 
     /// <summary>The direction of a view along a heading, tilted down from the camera's height.</summary>
     protected Vector3 DownAlong(Vector3 heading) => (heading * Distance - Vector3.Up * Offset.Y).Normalized;
