@@ -123,9 +123,10 @@ public sealed class Plot(int seed)
     }
 
     /// <summary>Makes the convex hull of a piece solid.</summary>
-    public MeshPiece Solid(MeshPiece piece, int layer = Layers.Default)
+    /// <param name="ground">What feet on it hear it as.</param>
+    public MeshPiece Solid(MeshPiece piece, int layer = Layers.Default, GroundKind ground = GroundKind.Hard)
     {
-        Hull([.. PointsOf(piece).Distinct()], layer);
+        Hull([.. PointsOf(piece).Distinct()], layer, ground);
         return piece;
     }
 

@@ -190,6 +190,7 @@ public sealed class CitySoundTests
         var car = game.Summon("Vehicle/Car/Taxi");
         LandOn("a car's roof", car.LastWorldPosition);
         LandOn("a pile of containers in the port", Sites.Port.At(-130, -36).Position + Vector3.Up * 10f);
+        LandOn("a crane's girder", Sites.Port.At(-125, 40).Position + Vector3.Up * 32.5f);
         Assert.True(wrong.Count == 0, string.Join("; ", wrong));
 
         void LandOn(string what, Vector3 below)
@@ -200,6 +201,28 @@ public sealed class CitySoundTests
             if (!ears.Sounds.Contains(SoundType.MoveHumanRunMetal))
                 wrong.Add($"landing on {what}: {string.Join(", ", ears.Sounds)}");
         }
+    }
+
+    [Fact]
+    public void Passers_by_steps_sound_of_the_ground_they_walk_on()
+    {
+        (string Ground, Place Around, string Sound)[] walks =
+        [
+            ("the park", Sites.Park.At(0, 74, 0), SoundType.MoveHumanRunSand),
+            ("the pier", Places.Pier, SoundType.MoveHumanRunWood),
+            ("the high street", Places.HighStreet, SoundType.MoveHumanRun),
+        ];
+        var wrong = new List<string>();
+        foreach (var (ground, around, sound) in walks)
+        {
+            using var game = Playthrough.InCity(around);
+            var ears = Earwitness.Attend();
+            game.RunSeconds(12f);
+            var steps = ears.Sounds.Where(heard => heard.StartsWith("Move/Human", StringComparison.Ordinal)).ToList();
+            if (!steps.Contains(sound))
+                wrong.Add($"about {ground}: {string.Join(", ", steps)}");
+        }
+        Assert.True(wrong.Count == 0, string.Join("; ", wrong));
     }
 
     [Fact]

@@ -279,7 +279,7 @@ internal static class Beachfront
     {
         var m = plot.Shape;
         m.Beam(new(1.5f, -0.3f, 1.5f), new(1.1f, 2.4f, 1.1f), 0.16f).Paint(Palette.Chalk).Around(4);
-        plot.Block(new(-1.8f, 2.3f, -1.6f), new(1.8f, 2.5f, 2.2f)).Paint(Palette.Wood);
+        plot.Deck(new(-1.8f, 2.3f, -1.6f), new(1.8f, 2.5f, 2.2f), GroundKind.Wood).Paint(Palette.Wood);
         plot.Storeys(Polygons.Rectangle(2.6f, 2.6f), 2.5f, 1, 2.2f, Facade.Cottage, Palette.Red);
         m.Lathe([new(0, 4.7f), new(2.5f, 4.7f), new(0, 5.6f)], 4).Faceted().Paint(Palette.Yellow);
         m.Beam(new(0, -0.1f, -6), new(0, 2.4f, -1.6f), 1, 0.1f).Paint(Palette.Wood);

@@ -243,7 +243,8 @@ internal static class Countryside
         var (m, foot, lip) = (plot.Shape, new Vector3(0, -0.02f, -length), new Vector3(0, height, 0));
         plot.Solid(
             m.ExtrudeX([new(foot.Z, foot.Y), new(0, height), new(0, foot.Y)], -HalfWidth, HalfWidth)
-                .Paint(Palette.Blue.Darker(0.15f))
+                .Paint(Palette.Blue.Darker(0.15f)),
+            ground: GroundKind.Metal
         );
         m.Quad(On(0, HalfWidth, 0.02f), On(0, -HalfWidth, 0.02f), On(1, -HalfWidth, 0.02f), On(1, HalfWidth, 0.02f))
             .Paint(Palette.Gunmetal.Lighter(0.15f));

@@ -184,7 +184,7 @@ internal static class Harbour
                 .Paint(paint, Floodlit);
             Bogie(m, foot.AtHeight(0));
         }
-        plot.Block(new(-2.2f, Deck, -26), new(2.2f, Deck + 2.2f, 48)).Paint(paint, Floodlit);
+        plot.Deck(new(-2.2f, Deck, -26), new(2.2f, Deck + 2.2f, 48), GroundKind.Metal).Paint(paint, Floodlit);
         foreach (var z in (ReadOnlySpan<float>)[-10, 10])
         {
             plot.Light(0, z * 0.8f);

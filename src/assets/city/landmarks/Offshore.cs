@@ -3,6 +3,7 @@ using Brightwater.Assets.City.Furniture;
 using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Kit;
 using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.World;
 
 namespace Brightwater.Assets.City.Landmarks;
 
@@ -55,7 +56,7 @@ internal static class Offshore
     {
         const float Deck = 7;
         var m = plot.Shape;
-        plot.Solid(Hull(m, length: 150, beam: 26, -4, Deck).Paint(Palette.Navy));
+        plot.Solid(Hull(m, length: 150, beam: 26, -4, Deck).Paint(Palette.Navy), ground: GroundKind.Metal);
         Hull(m, length: 146, beam: 25.4f, -4, 1.4f).Paint(Palette.Brick);
         m.Floor(Polygons.Inset(HullPlan(150, 26), 0.8f), Deck + 0.05f).Paint(Color.Hex(0x5E8A78));
         var castle = Fixtures.Between(-10, -66, 10, -54);

@@ -56,11 +56,12 @@ public sealed class Footsteps(ISoundManager soundManager)
             Sound(RunSound, position, ground);
     }
 
-    private void Sound(string whenDry, Vector3 position, Collider? ground) =>
-        soundManager.Play(IsWading ? SoundType.MoveHumanWade : On(whenDry, ground, position), position);
-
-    private static string On(string step, Collider? ground, Vector3 position) =>
+    /// <summary>A person's walking or running step as it sounds on that ground; any other sound as it is.</summary>
+    public static string On(string step, Collider? ground, Vector3 position) =>
         step == SoundType.MoveHumanWalk ? Walks[(int)Underfoot.Of(ground, position)]
         : step == SoundType.MoveHumanRun ? Runs[(int)Underfoot.Of(ground, position)]
         : step;
+
+    private void Sound(string whenDry, Vector3 position, Collider? ground) =>
+        soundManager.Play(IsWading ? SoundType.MoveHumanWade : On(whenDry, ground, position), position);
 }

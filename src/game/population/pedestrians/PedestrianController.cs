@@ -62,6 +62,9 @@ public sealed class PedestrianController(
     /// <summary>Without one he stands.</summary>
     public RoadPoint? NextRoadPoint { get; set; }
 
+    /// <summary>What he last found under his feet, which his steps sound of.</summary>
+    public Collider? Ground { get; private set; }
+
     private Transform Body => presenter.Transform;
     private Vector3 SensorCentre => presenter.SensorForward.Position + Vector3.Up * KerbClearance;
 
@@ -136,7 +139,7 @@ public sealed class PedestrianController(
     private void Search(float turnRate, State otherWay, float rest)
     {
         Body.Rotate(Vector3.Up * (turnRate * Time.Delta));
-        if (!IsObstacleAhead() && FindGround(presenter.SensorForward.Position, out avoidPosition))
+        if (!IsObstacleAhead() && FindGround(presenter.SensorForward.Position, out avoidPosition, out _))
             Wait(Rng.Range(0f, LongestHesitation), State.WalkToAvoidPoint);
         else if ((searchTime -= Time.Delta) < 0f)
             Wait(rest, otherWay);
@@ -155,11 +158,11 @@ public sealed class PedestrianController(
             return;
 
         nextRaycastOnGroundTime = Time.Now + RaycastOnGroundDelay;
-        if (FindGround(Body.Position + Vector3.Up, out var ground))
-            Body.Position = ground;
+        if (FindGround(Body.Position + Vector3.Up, out var ground, out var under))
+            (Body.Position, Ground) = (ground, under);
     }
 
-    private bool FindGround(Vector3 from, out Vector3 ground)
+    private bool FindGround(Vector3 from, out Vector3 ground, out Collider? under)
     {
         var isFound = PhysicsWorld.Raycast(
             from,
@@ -169,7 +172,7 @@ public sealed class PedestrianController(
             config.GroundLayerMask,
             Triggers.Ignore
         );
-        ground = hit.Point;
+        (ground, under) = (hit.Point, isFound ? hit.Collider : null);
         return isFound;
     }
 

@@ -288,7 +288,10 @@ public sealed class PedestrianManager
         {
             var presenter = pedestrian.Presenter;
             if (pedestrian.Controller.UpdateProcess())
-                soundManager.Play(SoundType.MoveHumanRun, pedestrian.Position);
+                soundManager.Play(
+                    Footsteps.On(SoundType.MoveHumanRun, pedestrian.Controller.Ground, pedestrian.Position),
+                    pedestrian.Position
+                );
             shadowManager.DrawShadow(
                 pedestrian.ID,
                 new FakeShadowRuntimeData(presenter.Transform),
