@@ -73,6 +73,8 @@ public sealed class StressBenchmark : IBenchmark
             // The pixels of the frame, and the driver's vertex work where it takes the calls on a thread of its own.
             report.Add("frame_raster_cpu_ms_mean", (after.Rasteriser - before.Rasteriser) / DrawnFrames);
             report.Add("frame_dispatch_cpu_ms_mean", (after.Dispatch - before.Dispatch) / DrawnFrames);
+            // The canvas, where it is painted in memory beside the game thread.
+            report.Add("frame_canvas_cpu_ms_mean", (after.Canvas - before.Canvas) / DrawnFrames);
         }
         report.Add("frame_ms_median", Measure.Percentile(frames, 50), atMost: 33);
         report.Add("frame_ms_p99", Measure.Percentile(frames, 99));

@@ -1,10 +1,12 @@
 using System.IO;
+using Brightwater.Desktop.Opengl;
 
 namespace Brightwater.Benchmarks;
 
 /// <summary>
-/// The processor time of this process's threads, added up by kind: the software rasteriser's pixel threads and the
-/// driver's own dispatch thread (Linux). Shows which side of a drawn frame is busy, whatever the load.
+/// The processor time of this process's threads, added up by kind: the software rasteriser's pixel threads, the
+/// driver's own dispatch thread and the thread that paints the canvas in memory (Linux). Shows which side of a drawn
+/// frame is busy, whatever the load.
 /// </summary>
 public static class ThreadGroups
 {
@@ -14,13 +16,13 @@ public static class ThreadGroups
     // After the name in brackets come the state and ten more fields, then the user and system times in ticks.
     private const int UserTimeField = 11;
 
-    /// <summary>Milliseconds of the rasteriser's threads and of the dispatch thread, or null where the system does not say.</summary>
-    public static (double Rasteriser, double Dispatch)? Now()
+    /// <summary>Milliseconds of each kind of thread, or null where the system does not say.</summary>
+    public static (double Rasteriser, double Dispatch, double Canvas)? Now()
     {
         if (!Directory.Exists(Tasks))
             return null;
 
-        var (rasteriser, dispatch) = (0.0, 0.0);
+        var (rasteriser, dispatch, canvas) = (0.0, 0.0, 0.0);
         foreach (var task in Directory.EnumerateDirectories(Tasks))
         {
             if (Read(task) is not var (name, milliseconds))
@@ -29,8 +31,10 @@ public static class ThreadGroups
                 rasteriser += milliseconds;
             else if (name.EndsWith(":gl0", StringComparison.Ordinal))
                 dispatch += milliseconds;
+            else if (name == OpenGlDevice.CanvasThreadName)
+                canvas += milliseconds;
         }
-        return (rasteriser, dispatch);
+        return (rasteriser, dispatch, canvas);
     }
 
     // A thread may end between the listing and the reading.

@@ -10,9 +10,15 @@ using SkiaSharp;
 
 namespace Brightwater.Desktop.Opengl;
 
-/// <summary>Puts a frame together with OpenGL 3.3: views into textures, the world, then the canvas by Skia.</summary>
+/// <summary>
+/// Puts a frame together with OpenGL 3.3: views into textures, the world, then the canvas, which Skia draws through the
+/// driver or, for a driver that draws on the processor, paints in memory beside the game thread.
+/// </summary>
 public sealed class OpenGlDevice : IGraphicsDevice, IDisposable
 {
+    /// <summary>The name of the thread that paints a canvas in memory.</summary>
+    public const string CanvasThreadName = "Canvas painter";
+
     private const int StencilBits = 8;
 
     private static readonly string[] SoftwareDrivers =
@@ -32,6 +38,7 @@ public sealed class OpenGlDevice : IGraphicsDevice, IDisposable
     private RenderTarget? offscreen;
     private SKSurface? canvasSurface;
     private Viewport canvasViewport;
+    private CanvasLayer? canvasLayer;
     private bool isHandedOver;
 
     public OpenGlDevice(GlWindow window)
@@ -48,10 +55,26 @@ public sealed class OpenGlDevice : IGraphicsDevice, IDisposable
             name.StartsWith("egl", StringComparison.Ordinal) ? 0 : GlWindow.FindFunction(name)
         );
         skia = GRContext.CreateGl(functions) ?? throw new DisplayException("the canvas cannot use this OpenGL driver");
+        PaintsCanvasInMemory = IsSoftware;
     }
 
     public string DriverName { get; }
     public bool IsSoftware { get; }
+
+    /// <summary>
+    /// Whether the canvas is painted in memory, beside the game thread, and laid over the picture as a texture, rather
+    /// than drawn by Skia through the driver. That spares a software driver its work; a graphics card does it faster.
+    /// </summary>
+    public bool PaintsCanvasInMemory
+    {
+        get;
+        set
+        {
+            using var _ = window.UseContext();
+            FinishCanvas();
+            field = value;
+        }
+    }
 
     /// <summary>Of the last frame's 3D picture, shadows included.</summary>
     public (int DrawCalls, int Triangles) LastFrame => (world.Lists.DrawCalls, world.Lists.Triangles);
@@ -59,7 +82,8 @@ public sealed class OpenGlDevice : IGraphicsDevice, IDisposable
     /// <summary>
     /// Shows the frame handed over last time, then hands over this one, which the driver draws while the game makes
     /// the next. A software driver thus fills the last of a frame's pixels beside the next frame's simulation instead
-    /// of keeping the game waiting at the swap.
+    /// of keeping the game waiting at the swap. A canvas painted in memory is laid over its frame just before the frame
+    /// is shown, so it is never a frame behind the world.
     /// </summary>
     /// <remarks>Off screen the frame is drawn into a texture of the screen's size, and showing it is waiting for it.</remarks>
     public void Present(RenderFrame frame)
@@ -68,6 +92,7 @@ public sealed class OpenGlDevice : IGraphicsDevice, IDisposable
         // Shadow maps and views into textures leave the screen alone, so the driver can fill them before the swap.
         var scene = DrawIntoTextures(frame);
         gl.Flush();
+        FinishCanvas();
         ShowHandedOver();
         var output = window.IsOffscreen
             ? RenderTarget.Fit(gl, ref offscreen, Screen.Width, Screen.Height).Drawn
@@ -88,8 +113,10 @@ public sealed class OpenGlDevice : IGraphicsDevice, IDisposable
     public void DrawOffscreen(RenderFrame frame, bool withCanvas = true)
     {
         using var _ = window.UseContext();
+        FinishCanvas();
         var scene = DrawIntoTextures(frame);
         Compose(frame, scene, RenderTarget.Fit(gl, ref offscreen, Screen.Width, Screen.Height).Drawn, withCanvas);
+        FinishCanvas();
         gl.Finish();
     }
 
@@ -112,8 +139,14 @@ public sealed class OpenGlDevice : IGraphicsDevice, IDisposable
         return RenderTarget.Of(gl, texture).Resolved.Read(gl, SKAlphaType.Premul);
     }
 
+    /// <remarks>A canvas painted in memory is given a copy, read again each time the texture has been drawn into.</remarks>
     public SKImage ImageOf(RenderTexture texture)
     {
+        if (PaintsCanvasInMemory)
+        {
+            using var context = window.UseContext();
+            return RenderTarget.Of(gl, texture).Copy(gl);
+        }
         if (texture.DeviceCopy is RenderTarget { Image: { } known })
             return known;
 
@@ -131,7 +164,11 @@ public sealed class OpenGlDevice : IGraphicsDevice, IDisposable
     }
 
     /// <summary>The context is about to go and take everything with it, so Skia must not call into it again.</summary>
-    public void Dispose() => skia.AbandonContext(releaseResources: false);
+    public void Dispose()
+    {
+        canvasLayer?.Dispose();
+        skia.AbandonContext(releaseResources: false);
+    }
 
     /// <summary>Puts the frame last handed over on the screen, once it is drawn.</summary>
     private void ShowHandedOver()
@@ -157,8 +194,12 @@ public sealed class OpenGlDevice : IGraphicsDevice, IDisposable
     }
 
     /// <param name="scene">The kinds of light, from <see cref="DrawIntoTextures"/>.</param>
+    /// <remarks>A canvas painted in memory is laid over the picture only by <see cref="FinishCanvas"/>.</remarks>
     private void Compose(RenderFrame frame, ShaderFeatures scene, Viewport output, bool withCanvas)
     {
+        var paintsInMemory = withCanvas && PaintsCanvasInMemory;
+        if (paintsInMemory)
+            BeginCanvas(output);
         if (frame.ScreenViews is not [{ Clear: not ClearMode.Depth }, ..])
             Blank(output);
         if (frame.ScreenViews.Count > 0)
@@ -166,10 +207,12 @@ public sealed class OpenGlDevice : IGraphicsDevice, IDisposable
         if (!withCanvas)
             return;
 
-        PaintCanvas(output);
+        if (!paintsInMemory)
+            PaintCanvas(output);
         if (frame.ViewsOverCanvas.Count == 0)
             return;
 
+        FinishCanvas();
         world.TakeOver();
         world.DrawViews(CollectionsMarshal.AsSpan(frame.ViewsOverCanvas), output);
     }
@@ -203,6 +246,27 @@ public sealed class OpenGlDevice : IGraphicsDevice, IDisposable
         var target = RenderTarget.Of(gl, view.Target!);
         world.DrawViews([view], target.Drawn);
         target.Resolve(gl);
+        target.Edition++;
+    }
+
+    /// <summary>
+    /// Records the canvas and has it painted while the world is handed over. What it shows of views into textures
+    /// is read back first, which costs no waiting once the frame before is shown, since those were drawn before it.
+    /// </summary>
+    private void BeginCanvas(Viewport output)
+    {
+        canvasLayer ??= new CanvasLayer(gl, new ShaderLibrary(gl));
+        canvasLayer.Begin(output);
+        world.TakeOver();
+    }
+
+    /// <summary>Lays the canvas begun last over the picture it was begun with, once it is painted.</summary>
+    private void FinishCanvas()
+    {
+        if (canvasLayer is not { IsBegun: true })
+            return;
+        world.TakeOver();
+        canvasLayer.Finish();
     }
 
     private void PaintCanvas(Viewport output)

@@ -35,21 +35,22 @@ internal readonly record struct Viewport(uint Framebuffer, int Width, int Height
         );
     }
 
-    public unsafe SKImage Read(GL gl, SKAlphaType alpha)
+    public SKImage Read(GL gl, SKAlphaType alpha) => Read(gl, alpha, new byte[Width * Height * 4]);
+
+    /// <param name="bottomUp">Room for the pixels as the driver gives them, which may be used again.</param>
+    public unsafe SKImage Read(GL gl, SKAlphaType alpha, byte[] bottomUp)
     {
         var info = new SKImageInfo(Width, Height, SKColorType.Rgba8888, alpha);
-        var bottomUp = new byte[info.BytesSize];
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, Framebuffer);
         gl.PixelStore(PixelStoreParameter.PackRowLength, 0);
         fixed (byte* pixels = bottomUp)
             gl.ReadPixels(0, 0, (uint)Width, (uint)Height, PixelFormat.Rgba, PixelType.UnsignedByte, pixels);
 
-        var topDown = new byte[info.BytesSize];
+        using var topDown = SKData.Create(info.BytesSize);
+        var rows = new Span<byte>((void*)topDown.Data, info.BytesSize);
         for (var row = 0; row < Height; row++)
-            bottomUp
-                .AsSpan(row * info.RowBytes, info.RowBytes)
-                .CopyTo(topDown.AsSpan((Height - 1 - row) * info.RowBytes));
-        return SKImage.FromPixelCopy(info, topDown);
+            bottomUp.AsSpan(row * info.RowBytes, info.RowBytes).CopyTo(rows.Slice((Height - 1 - row) * info.RowBytes));
+        return SKImage.FromPixels(info, topDown, info.RowBytes);
     }
 }
 
@@ -59,6 +60,9 @@ internal sealed unsafe class RenderTarget : DeviceObject
     private const uint Samples = 4;
 
     private readonly List<uint> renderbuffers = [];
+    private SKImage? copy;
+    private int copiedEdition;
+    private byte[]? readRoom;
 
     public RenderTarget(GL gl, int width, int height, bool smooth)
     {
@@ -99,6 +103,24 @@ internal sealed unsafe class RenderTarget : DeviceObject
     /// <summary>The canvas's view of the texture, once it has asked for one.</summary>
     public SKImage? Image { get; set; }
 
+    /// <summary>How many times the texture has been drawn into.</summary>
+    public int Edition { get; set; }
+
+    /// <summary>
+    /// The texture's pixels in the processor's memory, for a canvas painted there. They are read again only once the
+    /// texture has been drawn into since.
+    /// </summary>
+    public SKImage Copy(GL gl)
+    {
+        if (copy is null || copiedEdition != Edition)
+        {
+            copy?.Dispose();
+            copy = Resolved.Read(gl, SKAlphaType.Premul, readRoom ??= new byte[Resolved.Width * Resolved.Height * 4]);
+            copiedEdition = Edition;
+        }
+        return copy;
+    }
+
     /// <summary>The same target if it is as described, or else a new one in its place.</summary>
     public static RenderTarget Fit(GL gl, ref RenderTarget? target, int width, int height, bool smooth = false)
     {
@@ -121,6 +143,7 @@ internal sealed unsafe class RenderTarget : DeviceObject
     protected override void Delete(GL gl)
     {
         Image?.Dispose();
+        copy?.Dispose();
         gl.DeleteFramebuffers([Drawn.Framebuffer, Resolved.Framebuffer]);
         gl.DeleteRenderbuffers(renderbuffers.ToArray());
         gl.DeleteTexture(Texture);

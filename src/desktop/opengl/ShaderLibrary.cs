@@ -15,6 +15,7 @@ internal enum ShaderKind
     Sky,
     Shadow,
     Lamp,
+    Canvas,
 }
 
 /// <summary>Each is compiled in or out, since a software driver pays for both sides of a branch.</summary>
