@@ -95,6 +95,42 @@ public sealed class DrivingPlaythroughs
         game.Shot("cheat-car-on-a-wall");
     }
 
+    [Theory]
+    [InlineData("the edge")]
+    [InlineData("the middle")]
+    public void A_car_teleported_by_the_map_onto_a_roof_lands_level_and_unharmed(string where)
+    {
+        using var game = OnTheAvenue();
+        var car = game.Summon(Saloon);
+        game.GetIn();
+        var roof = Sites.PoliceStation.Centre.AtHeight(0f);
+        var target = where == "the middle" ? roof : EdgeFrom(roof);
+
+        game.Bean<CheatManager>().TeleportTo(target);
+        game.RunSeconds(3f);
+
+        Assert.True(game.IsDriving);
+        Assert.True(game.Ride.Up.Y > 0.98f, $"Put down by {where}, it leans {game.Ride.Up}.");
+        Assert.True(car.HealthPercent >= 99f, $"Put down by {where}, it is at {car.HealthPercent:0}%.");
+        Assert.True(game.Player.GetPlayerVelocity().Length() < 0.5f, "it stands still");
+        game.Shot($"teleport-car-{where.Replace(' ', '-')}");
+    }
+
+    /// <summary>The last point of a roof, out from its middle, before it rises to a parapet or drops away.</summary>
+    private static Vector3 EdgeFrom(Vector3 roof)
+    {
+        var middle = Top(roof);
+        for (var step = 0.1f; step < 60f; step += 0.1f)
+            if (MathF.Abs(Top(roof + Vector3.Right * step).Y - middle.Y) > 0.3f)
+                return Top(roof + Vector3.Right * (step - 0.2f));
+        throw new InvalidOperationException($"The roof at {middle} has no edge.");
+
+        static Vector3 Top(Vector3 point) =>
+            PhysicsWorld.Raycast(point.WithY(400f), Vector3.Down, out var hit, 400f, Layers.GroundMask, Triggers.Ignore)
+                ? hit.Point
+                : point;
+    }
+
     [Fact]
     public void A_car_is_driven_braked_reversed_cornered_and_left()
     {

@@ -1,5 +1,6 @@
 using Brightwater.Engine.Physics;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Population.Police;
 using Brightwater.Game.World;
@@ -12,11 +13,24 @@ public sealed class CheatManager : Component, IBean
 {
     private const float AboveEveryRoof = 400;
 
+    // Where a vehicle is put: so far out from the chosen point at most, looked for in rings so far apart.
+    private const float FarthestSpot = 16f;
+    private const float RingStep = 2f;
+
+    // The ground under it may rise or fall so much, a kerb's height, and still be level; above that, nothing may stand.
+    private const float Unevenness = 0.2f;
+    private const float Clearance = 0.3f;
+    private const float Headroom = 2f;
+    private const float Margin = 0.5f;
+
     [Inject]
     private IPlayerManager playerManager = null!;
 
     [Inject]
     private IPoliceManager policeManager = null!;
+
+    [Inject]
+    private ICurrentActorProcessor actorProcessor = null!;
 
     public bool IsHpFrozen { get; private set; }
 
@@ -43,20 +57,100 @@ public sealed class CheatManager : Component, IBean
 
     public void ResetCriminalPoints() => policeManager.ResetCriminalPoints(sendStatistics: false, setCooldown: false);
 
-    /// <summary>Puts the hero on whatever is topmost at that point of the map.</summary>
+    /// <summary>
+    /// Puts the hero on whatever is topmost at that point of the map. In a vehicle he is put on the nearest patch of
+    /// it that is level and open enough for the vehicle, so that it does not come down astride a roof's edge; of two
+    /// such patches as near, the higher, which keeps him on a roof rather than in the street below it.
+    /// </summary>
     public void TeleportTo(Vector3 point)
     {
-        var height = PhysicsWorld.Raycast(
-            point.WithY(AboveEveryRoof),
-            Vector3.Down,
-            out var hit,
-            AboveEveryRoof,
+        var facing = Quaternion.Euler(0, playerManager.GetPlayerTransform().EulerAngles.Y, 0);
+        var place = RideSpan() is { } span ? LevelSpot(point, span) ?? Topmost(point) : Topmost(point);
+        playerManager.TeleportPlayer(place, facing);
+    }
+
+    private static Vector3 Topmost(Vector3 point) =>
+        point.WithY(
+            PhysicsWorld.Raycast(
+                point.WithY(AboveEveryRoof),
+                Vector3.Down,
+                out var hit,
+                AboveEveryRoof,
+                Layers.GroundMask,
+                Triggers.Ignore
+            )
+                ? hit.Point.Y
+                : 0
+        );
+
+    /// <summary>The length of the vehicle that he sits in, across its widest; null on foot.</summary>
+    private float? RideSpan()
+    {
+        if (
+            actorProcessor.GetCurrentActor() is not IPlayerActorWithVehicle
+            || playerManager.GetPlayerTransform().Parent is not { } ride
+        )
+            return null;
+        var outline = new Bounds(ride.Position, Vector3.Zero);
+        foreach (var part in ride.SceneObject.GetAllInChildren<Collider>())
+            if (!part.IsTrigger)
+                outline = outline.Including(part.Bounds);
+        return MathF.Max(outline.Size.X, outline.Size.Z);
+    }
+
+    /// <summary>The nearest level, open spot for a square of that side, ring by ring out from the point.</summary>
+    private static Vector3? LevelSpot(Vector3 point, float span)
+    {
+        if (IsLevelAndOpen(point, span) is { } atPoint)
+            return atPoint;
+        for (var radius = RingStep; radius <= FarthestSpot; radius += RingStep)
+        {
+            Vector3? best = null;
+            var sides = Scalar.CeilToInt(2f * MathF.PI * radius / RingStep);
+            for (var side = 0; side < sides; side++)
+            {
+                var angle = 2f * MathF.PI * side / sides;
+                var probe = point + new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle)) * radius;
+                if (IsLevelAndOpen(probe, span) is { } spot && (best is not { } higher || spot.Y > higher.Y))
+                    best = spot;
+            }
+            if (best is not null)
+                return best;
+        }
+        return null;
+    }
+
+    /// <summary>The ground there, if it is level under the whole square and nothing stands on it.</summary>
+    private static Vector3? IsLevelAndOpen(Vector3 centre, float span)
+    {
+        var middle = Topmost(centre);
+        var half = span / 2f + Margin;
+        ReadOnlySpan<Vector2> corners =
+        [
+            new(-1, -1),
+            new(-1, 1),
+            new(1, -1),
+            new(1, 1),
+            new(-1, 0),
+            new(1, 0),
+            new(0, -1),
+            new(0, 1),
+        ];
+        foreach (var corner in corners)
+        {
+            var under = Topmost(centre + new Vector3(corner.X, 0f, corner.Y) * half);
+            if (MathF.Abs(under.Y - middle.Y) > Unevenness)
+                return null;
+        }
+        var room = new Vector3(half, Headroom / 2f, half);
+        return PhysicsWorld.CheckBox(
+            middle + Vector3.Up * (Clearance + room.Y),
+            room,
+            Quaternion.Identity,
             Layers.GroundMask,
             Triggers.Ignore
         )
-            ? hit.Point.Y
-            : 0;
-        var facing = Quaternion.Euler(0, playerManager.GetPlayerTransform().EulerAngles.Y, 0);
-        playerManager.TeleportPlayer(point.WithY(height), facing);
+            ? null
+            : middle;
     }
 }
