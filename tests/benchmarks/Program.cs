@@ -23,7 +23,9 @@ public static class Program
             return 0;
         }
 
-        new BenchReport().Save(ReportPath);
+        // A whole run starts the report afresh; a run of a few replaces only their figures and keeps the others.
+        if (arguments.Length == 0)
+            new BenchReport().Save(ReportPath);
         var chosen = Benchmarks()
             .Where(type =>
                 arguments.Length == 0
