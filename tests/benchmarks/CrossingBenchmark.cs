@@ -25,14 +25,18 @@ public sealed class CrossingBenchmark : IBenchmark
         var deadline = Time.Now + LongestDrive;
         List<double> frames = [];
         List<double> work = [];
+        var waits = 0L;
         InputState.Press(Key.W);
         while (game.Player.GetPlayerPosition().Z < start.Z + Distance && game.IsDriving && Time.Now < deadline)
         {
             KeepOnCourse(car, start.X);
+            var waited = ThreadClock.Waits();
             var processorTime = ThreadClock.Now();
             frames.Add(Measure.Once(() => game.RunFrames()));
             if (ThreadClock.Now() - processorTime is { } took)
                 work.Add(took);
+            if (ThreadClock.Waits() - waited > 0)
+                waits++;
         }
 
         if (game.Player.GetPlayerPosition().Z < start.Z + Distance)
@@ -44,6 +48,8 @@ public sealed class CrossingBenchmark : IBenchmark
         {
             report.Add("hitch_cpu_ms_max", work.Max());
             report.Add("driving_cpu_ms_mean", work.Average());
+            // Frames in which the game thread waited for another, such as the runtime's background compiler.
+            report.Add("driving_frames_waiting", waits);
         }
     }
 

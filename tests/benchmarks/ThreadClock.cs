@@ -9,6 +9,7 @@ namespace Brightwater.Benchmarks;
 public static class ThreadClock
 {
     private const int ThreadTime = 3;
+    private const int ThisThread = 1;
 
     private static readonly bool isKnown = OperatingSystem.IsLinux();
 
@@ -28,13 +29,31 @@ public static class ThreadClock
         return Now() - start;
     }
 
+    /// <summary>
+    /// How often the calling thread has given up its core to wait (for a lock, a sleep or another thread), or null
+    /// where the system does not say. On a busy machine each such wait may cost it a long time in the queue for a core.
+    /// </summary>
+    public static long? Waits() =>
+        isKnown && getrusage(ThisThread, out var usage) == 0 ? usage.VoluntarySwitches : null;
+
     [DllImport("libc", SetLastError = false)]
     private static extern int clock_gettime(int clock, out TimeSpec time);
+
+    [DllImport("libc", SetLastError = false)]
+    private static extern int getrusage(int who, out Usage usage);
 
     [StructLayout(LayoutKind.Sequential)]
     private struct TimeSpec
     {
         public long Seconds;
         public long Nanoseconds;
+    }
+
+    /// <summary>The system's account of a thread's use: two times, then fourteen counts, of which one is read.</summary>
+    [StructLayout(LayoutKind.Explicit, Size = 144)]
+    private struct Usage
+    {
+        [FieldOffset(128)]
+        public long VoluntarySwitches;
     }
 }
