@@ -70,25 +70,33 @@ public sealed class ContactTests : EngineTest
     }
 
     // Shapes whose capsules are plainly apart are never handed to the solver, so each kind of limb and block must
-    // still be caught by the other as it lands, from a slow drop and from a fall fast enough to be swept.
+    // still be caught by the other as it lands, from a slow drop and from a fall fast enough to be swept, and so must
+    // a body that is always swept once it moves fast, as thrown props and projectiles are.
     [Theory]
-    [InlineData("capsule", "capsule", 90, 0.05f)]
-    [InlineData("capsule", "capsule", 30, 0.05f)]
-    [InlineData("capsule", "capsule", 90, 1.5f)]
-    [InlineData("ball", "capsule", 0, 0.05f)]
-    [InlineData("capsule", "box", 0, 0.05f)]
-    [InlineData("box", "capsule", 90, 0.05f)]
-    [InlineData("ball", "ball", 0, 0.6f)]
+    [InlineData("capsule", "capsule", 90, 0.05f, false)]
+    [InlineData("capsule", "capsule", 30, 0.05f, false)]
+    [InlineData("capsule", "capsule", 90, 1.5f, false)]
+    [InlineData("ball", "capsule", 0, 0.05f, false)]
+    [InlineData("capsule", "box", 0, 0.05f, false)]
+    [InlineData("box", "capsule", 90, 0.05f, false)]
+    [InlineData("ball", "ball", 0, 0.6f, false)]
+    [InlineData("capsule", "capsule", 90, 1.5f, true)]
+    [InlineData("ball", "capsule", 0, 1.5f, true)]
+    [InlineData("box", "capsule", 90, 1.5f, true)]
+    [InlineData("capsule", "box", 0, 0.6f, true)]
+    [InlineData("ball", "ball", 0, 3f, true)]
     public void Limbs_and_blocks_dropped_on_each_other_are_caught_as_they_land(
         string top,
         string bottom,
         float yaw,
-        float drop
+        float drop,
+        bool alwaysSwept
     )
     {
         var restsAt = 1 + HalfHeight(bottom) + HalfHeight(top);
         Shape(bottom, Vector3.Up, 0).IsKinematic = true;
         var above = Shape(top, Vector3.Up * (restsAt + drop), yaw);
+        above.ContinuousDetection = alwaysSwept;
 
         var lowest = float.PositiveInfinity;
         for (var step = 0; step < 75; step++)

@@ -44,10 +44,12 @@ internal sealed class ContactFilter(World world, LayerTable layers) : IBroadPhas
         if (!layers.Allows(a.Owner, b.Owner))
             return false;
 
-        if (IsSwept(a) || IsSwept(b))
-            CatchAtSurface(a, b);
-        else if (AreSurelyApart(a, b))
+        if (!IsSwept(a) && !IsSwept(b))
+            return !AreSurelyApart(a, b, SureGap);
+        // The catch measures from a little way back, so a swept pair is kept that much closer.
+        if (AreSurelyApart(a, b, SureGap + 2 * BlindGap))
             return false;
+        CatchAtSurface(a, b);
         return true;
     }
 
@@ -56,7 +58,7 @@ internal sealed class ContactFilter(World world, LayerTable layers) : IBroadPhas
     /// thrown down together. Their capsules say cheaply that they are farther apart than they could close in two steps,
     /// so that neither the solver's test nor its sweep would find them touching. A pair in contact is left to the solver.
     /// </summary>
-    private bool AreSurelyApart(ColliderShape a, ColliderShape b)
+    private bool AreSurelyApart(ColliderShape a, ColliderShape b, float margin)
     {
         if (a is not RoundedBoxShape first || b is not RoundedBoxShape second)
             return false;
@@ -67,7 +69,7 @@ internal sealed class ContactFilter(World world, LayerTable layers) : IBroadPhas
             ((Vector3)(one.Velocity - other.Velocity)).Length()
             + ((Vector3)one.AngularVelocity).Length() * first.Span
             + ((Vector3)other.AngularVelocity).Length() * second.Span;
-        return first.IsFartherThan(second, SureGap + closing * 2 * Time.PhysicsStep)
+        return first.IsFartherThan(second, margin + closing * 2 * Time.PhysicsStep)
             && !world.GetArbiter(a.ShapeId, b.ShapeId, out _);
     }
 
