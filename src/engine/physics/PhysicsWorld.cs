@@ -15,7 +15,7 @@ public static class PhysicsWorld
     private static SceneQueries Queries => Simulation.Current.Queries;
 
     public static void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true) =>
-        Simulation.Current.Layers.Set(layerA, layerB, !ignore);
+        Simulation.Current.SetCollision(layerA, layerB, !ignore);
 
     /// <summary>
     /// Leaves the layer out of every query that names no mask, so that a collider on it meets only the queries made

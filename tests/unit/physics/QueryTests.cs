@@ -99,6 +99,43 @@ public sealed class QueryTests : EngineTest
     }
 
     [Fact]
+    public void Scenery_that_touches_no_layer_is_found_by_the_queries_and_met_again_once_its_layer_touches()
+    {
+        const int Untouched = 7;
+        for (var layer = 0; layer < 32; layer++)
+            PhysicsWorld.IgnoreLayerCollision(Untouched, layer);
+        var slab = Block(Vector3.Up * 2, new Vector3(4, 1, 4));
+        slab.SceneObject.Layer = Untouched;
+        var dropped = Crate(Vector3.Up * 4);
+        var hits = new RayHit[4];
+        var colliders = new Collider[4];
+        RunSteps(60);
+
+        Assert.True(dropped.Position.Y < 0f, $"the crate passes through it, at {dropped.Position}");
+        Assert.True(PhysicsWorld.Raycast(Vector3.Up * 9, Vector3.Down, out var hit, 8, LayerMask.Of(Untouched)));
+        Assert.Same(slab, hit.Collider);
+        Assert.Equal(6.5f, hit.Distance, 0.01f);
+        Assert.False(PhysicsWorld.Raycast(Vector3.Up * 9, Vector3.Down, 8, LayerMask.Of(0)));
+
+        slab.Transform.Position = Vector3.Up * 3;
+        Assert.True(PhysicsWorld.CheckSphere(Vector3.Up * 3, 0.1f));
+        Assert.Equal(1, PhysicsWorld.OverlapSphere(Vector3.Up * 3, 1, colliders));
+        Assert.Equal(1, PhysicsWorld.SphereCastAll(Vector3.Up * 9, 0.5f, Vector3.Down, hits, 8));
+        Assert.Equal(5f, hits[0].Distance, 0.01f);
+
+        PhysicsWorld.IgnoreLayerCollision(Untouched, 0, ignore: false);
+        var landing = Crate(Vector3.Up * 6);
+        RunSteps(100);
+        Assert.Equal(4f, landing.Position.Y, 0.05f);
+
+        slab.SceneObject.Layer = 0;
+        PhysicsWorld.IgnoreLayerCollision(Untouched, 0);
+        slab.SceneObject.Layer = Untouched;
+        RunSteps(30);
+        Assert.True(landing.Position.Y < 3f, $"the crate drops through it again, at {landing.Position}");
+    }
+
+    [Fact]
     public void Buffers_are_filled_nearest_first_with_each_collider_once()
     {
         var floor = TriangleFloor(new Vector3(-5, 0, -5), 10, 1);

@@ -23,6 +23,8 @@ internal sealed class LayerTable
     /// <summary>Whether a collider of the layer may touch any of the layers in the mask.</summary>
     public bool TouchesAny(int layer, int layers) => (~ignoredBy[layer] & layers) != 0;
 
+    public bool TouchesAnything(int layer) => ignoredBy[layer] != ~0;
+
     public bool Allows(SimulatedCollider a, SimulatedCollider b) =>
         Collide(a.Layer, b.Layer)
         && !a.Collider.Ignores(b.Collider)

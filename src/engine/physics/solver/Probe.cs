@@ -10,6 +10,8 @@ internal readonly struct QueryFilter(LayerMask mask, Triggers triggers)
 
     public bool SeesTriggers => triggers == Triggers.Hit;
 
+    public bool SeesAny(int layerBits) => (layers & layerBits) != 0;
+
     public bool Accepts(IDynamicTreeProxy proxy) => (layers & (1 << ColliderShape.Of(proxy).Owner.Layer)) != 0;
 }
 

@@ -10,7 +10,7 @@ internal sealed class SceneQueries
     private const float FarthestReach = 100_000f;
 
     private readonly Simulation simulation;
-    private readonly DynamicTree[] trees;
+    private readonly DynamicTree[] searched = new DynamicTree[3];
     private readonly List<RayHit> found = [];
     private readonly List<IDynamicTreeProxy> candidates = [];
     private readonly Collider[] single = new Collider[1];
@@ -29,7 +29,6 @@ internal sealed class SceneQueries
     public SceneQueries(Simulation simulation)
     {
         this.simulation = simulation;
-        trees = [simulation.World.DynamicTree, simulation.Triggers.Tree];
         rayAccepts = proxy => filter.Accepts(proxy);
         sweepAccepts = proxy => filter.Accepts(proxy);
         collectRayHit = hit => Collect(RayHitOn(hit.Entity!, hit.Normal, hit.Lambda));
@@ -115,7 +114,13 @@ internal sealed class SceneQueries
         simulation.Flush();
         filter = wanted;
         stamp++;
-        return trees.AsSpan(0, wanted.SeesTriggers ? 2 : 1);
+        var count = 0;
+        searched[count++] = simulation.World.DynamicTree;
+        if (wanted.SeesAny(simulation.QueryOnlyLayers))
+            searched[count++] = simulation.QueryOnly;
+        if (wanted.SeesTriggers)
+            searched[count++] = simulation.Triggers.Tree;
+        return searched.AsSpan(0, count);
     }
 
     private ReadOnlySpan<DynamicTree> BeginCast(Vector3 from, Vector3 along, scoped ref float reach, QueryFilter wanted)

@@ -1,3 +1,4 @@
+using Jitter2.Collision;
 using Jitter2.Dynamics;
 
 namespace Brightwater.Engine.Physics.Solver;
@@ -29,6 +30,12 @@ internal sealed class SimulatedCollider : ITransformWatcher
     public ColliderShape[] Shapes { get; private set; } = [];
     public int Layer { get; private set; }
     public bool IsTrigger { get; private set; }
+
+    /// <summary>
+    /// Scenery on a layer that touches nothing, such as the blocks that only stop the camera: it is kept where the
+    /// queries look and out of the solver's tree, so that nothing moving is paired with it and other queries pass it by.
+    /// </summary>
+    public bool IsQueryOnly { get; private set; }
     public bool IsAttached { get; private set; }
     public bool IsRemoved => isRemoved;
     public PhysicsMaterial Material => Collider.Material ?? PhysicsMaterial.Default;
@@ -78,6 +85,11 @@ internal sealed class SimulatedCollider : ITransformWatcher
         Layer = Collider.SceneObject.Layer;
         if (!IsAttached || Simulation.IsDisposed)
             return;
+        if (IsQueryOnly != IsQueryOnlyBelow(Owner))
+        {
+            Detach();
+            return;
+        }
 
         Simulation.Triggers.NoteLayer(this);
         Simulation.Triggers.NoteMoved(this);
@@ -155,6 +167,15 @@ internal sealed class SimulatedCollider : ITransformWatcher
         return hit.Collider is not null;
     }
 
+    /// <summary>The tree that holds the shapes themselves, where they have no solver body.</summary>
+    private DynamicTree? OwnTree =>
+        IsTrigger ? Simulation.Triggers.Tree
+        : IsQueryOnly ? Simulation.QueryOnly
+        : null;
+
+    private bool IsQueryOnlyBelow(SimulatedBody? owner) =>
+        owner is null && !Collider.IsTrigger && !Simulation.Layers.TouchesAnything(Layer);
+
     private void Queue()
     {
         if (!isQueued)
@@ -175,17 +196,24 @@ internal sealed class SimulatedCollider : ITransformWatcher
         Owner = owner;
         placement = now;
         IsTrigger = Collider.IsTrigger;
+        IsQueryOnly = IsQueryOnlyBelow(owner);
         IsAttached = true;
         Shapes = Collider.CreateShapes(this, mustBeConvex: IsTrigger || owner is not null);
         owner?.Add(this);
         Simulation.Triggers.NoteLayer(this);
         Simulation.Triggers.NoteMoved(this);
 
-        if (IsTrigger)
+        if (OwnTree is { } tree)
         {
+            // Placed in the world, as the tree has no bodies.
             Fit(now);
+            if (IsQueryOnly)
+                Simulation.NoteQueryOnly(Layer);
             foreach (var shape in Shapes)
-                Simulation.Triggers.Add(shape);
+            {
+                shape.UpdateWorldBoundingBox();
+                tree.AddProxy(shape, active: false);
+            }
             return;
         }
 
@@ -206,11 +234,11 @@ internal sealed class SimulatedCollider : ITransformWatcher
         placement = now;
         Simulation.Triggers.NoteMoved(this);
 
-        if (IsTrigger)
+        if (OwnTree is { } tree)
         {
             Fit(now);
             foreach (var shape in Shapes)
-                Simulation.Triggers.Tree.Update(shape);
+                tree.Update(shape);
         }
         else if (scenery is null)
             Owner!.InvalidateMass();
@@ -249,6 +277,7 @@ internal sealed class SimulatedCollider : ITransformWatcher
         scenery = null;
         Shapes = [];
         IsAttached = false;
+        IsQueryOnly = false;
     }
 
     /// <summary>A primitive's static body is kept for the next collider; a mesh's, with its many shapes, is let go.</summary>
@@ -265,8 +294,8 @@ internal sealed class SimulatedCollider : ITransformWatcher
 
     private void RemoveFromCarrier(ColliderShape shape)
     {
-        if (IsTrigger)
-            Simulation.Triggers.Tree.RemoveProxy(shape);
+        if (OwnTree is { } tree)
+            tree.RemoveProxy(shape);
         else
             shape.RigidBody.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
     }

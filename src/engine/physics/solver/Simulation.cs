@@ -1,4 +1,5 @@
 using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Dynamics;
 
 namespace Brightwater.Engine.Physics.Solver;
@@ -45,6 +46,12 @@ internal sealed class Simulation
     public World World { get; }
     public LayerTable Layers { get; } = new();
     public TriggerTracker Triggers { get; }
+
+    /// <summary>The scenery that touches nothing, which only queries look at.</summary>
+    public DynamicTree QueryOnly { get; } = new(static (_, _) => false);
+
+    /// <summary>The layers ever put in <see cref="QueryOnly"/>, so that a query that names none of them skips it.</summary>
+    public int QueryOnlyLayers { get; private set; }
     public SceneQueries Queries { get; }
     public List<SimulatedJoint> Joints { get; } = [];
     public bool IsDisposed => World.IsDisposed;
@@ -97,6 +104,26 @@ internal sealed class Simulation
     }
 
     public void InvalidateBodyOrder() => isBodyOrderStale = true;
+
+    public void NoteQueryOnly(int layer) => QueryOnlyLayers |= 1 << layer;
+
+    /// <summary>Scenery of a layer that may now touch something is handed back to the solver.</summary>
+    public void SetCollision(int layerA, int layerB, bool collide)
+    {
+        Layers.Set(layerA, layerB, collide);
+        if (!collide || (QueryOnlyLayers & ((1 << layerA) | (1 << layerB))) == 0)
+            return;
+
+        var awakened = new HashSet<SimulatedCollider>();
+        foreach (var proxy in QueryOnly.Proxies)
+        {
+            var collider = ColliderShape.Of(proxy).Owner;
+            if (Layers.TouchesAnything(collider.Layer))
+                awakened.Add(collider);
+        }
+        foreach (var collider in awakened)
+            collider.Detach();
+    }
 
     public void Queue(SimulatedCollider collider) => Queue(staleColliders, collider);
 

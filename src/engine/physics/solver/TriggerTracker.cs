@@ -38,12 +38,6 @@ internal sealed class TriggerTracker(DynamicTree solids, LayerTable layers)
 
     public DynamicTree Tree { get; } = new(static (_, _) => false);
 
-    public void Add(ColliderShape shape)
-    {
-        shape.UpdateWorldBoundingBox();
-        Tree.AddProxy(shape, active: false);
-    }
-
     /// <summary>Called when a collider is attached, and whenever its layer may have changed.</summary>
     public void NoteLayer(SimulatedCollider collider)
     {
