@@ -7,6 +7,7 @@ using Brightwater.Game.Abilities.Falling;
 using Brightwater.Game.Abilities.Framework;
 using Brightwater.Game.Abilities.Rope;
 using Brightwater.Game.Combat.Inventory;
+using Brightwater.Game.Player.Humanoid;
 using Brightwater.Game.Player.OnFoot;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.World;
@@ -189,6 +190,62 @@ public sealed class RopePlaythroughs : MovePlaythrough
         Game.Shot($"porch-{(climbs ? "beside" : "under")}");
         Assert.Equal(climbs, hasClimbed);
         Assert.Equal(0, framesHidden);
+    }
+
+    [Fact]
+    public void Climbing_up_through_a_shops_awning_the_camera_keeps_its_distance_and_stays_out_of_the_cloth()
+    {
+        StartAt(Places.HighStreet);
+        var trim = LayerMask.Of(Layers.CameraStop);
+        var found = new Collider[512];
+        var count = PhysicsWorld.OverlapSphere(Position, 120, found, trim, Triggers.Ignore);
+        // A ground-floor awning: thin, reaching less than two metres out from the wall of its shop.
+        var awnings =
+            from awning in found.Take(count)
+            let box = awning.Bounds
+            where
+                box.Size.Y < 1.5f && MathF.Min(box.Size.X, box.Size.Z) < 1.7f && MathF.Max(box.Size.X, box.Size.Z) > 2f
+            where box.Max.Y > Position.Y + 2.5f && box.Max.Y < Position.Y + 6f
+            from way in new[] { Vector3.Left, Vector3.Right, Vector3.Forward, Vector3.Back }
+            where PhysicsWorld.Raycast(box.Center, way, 1.6f, Layers.CameraObstacleMask, Triggers.Ignore)
+            select (Box: box, Way: way);
+        var (shop, toWall) = awnings.MinBy(awning => Vector3.Distance(awning.Box.Center, Position));
+        PhysicsWorld.Raycast(shop.Center, toWall, out var front, 1.6f, Layers.CameraObstacleMask, Triggers.Ignore);
+        Teleport(front.Point.WithY(Position.Y) + front.Normal * 0.8f, ModelUtils.Yaw(-front.Normal));
+        Game.RunSeconds(0.5f);
+        var camera = Game.Bean<ICameraManager>();
+        var head = Game.Player.GetCurrentPlayerPresenter().GetModelHelper().GetBoneTransform(HumanoidBone.Head);
+        var readings = new List<(float AboveAwning, float Reach, bool InCloth)>();
+
+        Game.Holding(
+            [Key.W],
+            () =>
+            {
+                Game.RunSeconds(0.3f);
+                Game.Press(Key.Space);
+                for (var frame = 0; frame < 150; frame++)
+                {
+                    Game.RunFrames();
+                    if (Game.Actor is not WallClimbPlayerActor)
+                        continue;
+                    var eye = camera.GetGameCameraPosition();
+                    var aboveAwning = head.Position.Y - shop.Max.Y;
+                    readings.Add(
+                        (aboveAwning, Vector3.Distance(eye, head.Position), PhysicsWorld.CheckSphere(eye, 0.05f, trim))
+                    );
+                    if (aboveAwning is > -0.95f and < -0.9f)
+                        Game.Shot("awning-climb");
+                }
+            }
+        );
+
+        // With his head in the cloth, the awning may hide him for a moment, but the camera does not dive in after him.
+        var report = string.Join(
+            "; ",
+            readings.Where((_, i) => i % 8 == 0).Select(r => $"{r.AboveAwning:0.0} m: {r.Reach:0.00} m away")
+        );
+        Assert.Contains(readings, r => r.AboveAwning > 0.5f);
+        Assert.True(readings.All(r => r.Reach > 2.5f && !r.InCloth), report);
     }
 
     /// <summary>Where the point is in the picture, from 0 to 1 across and up; off it where nothing hides it from the camera.</summary>

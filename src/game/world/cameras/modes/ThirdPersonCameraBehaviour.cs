@@ -314,6 +314,11 @@ public sealed class UnderwaterSwimmingCameraBehaviour : ThirdPersonCameraBehavio
 /// <summary>The third-person camera as tuned for climbing walls.</summary>
 public sealed class WallClimbingCameraBehaviour : ThirdPersonCameraBehaviour
 {
+    /// <summary>How near his head an awning or a cornice has to be for him to be taken as climbing through it.</summary>
+    private const float TrimReach = 1f;
+
+    private static readonly LayerMask Trim = LayerMask.Of(Layers.CameraStop);
+
     private readonly WallSwing swing = new();
 
     public override string GetName() => CameraBehaviourNames.WallClimbingCameraName;
@@ -322,6 +327,34 @@ public sealed class WallClimbingCameraBehaviour : ThirdPersonCameraBehaviour
     {
         swing.Restart();
         base.OnActivate(target);
+    }
+
+    /// <summary>
+    /// He climbs through awnings and cornices, which are trim. Rather than dive in after his head and look down on his
+    /// hair, the camera keeps its distance and lets the trim hide him for the moment that it takes.
+    /// </summary>
+    public override CameraPosture ProceedCameraPosture(
+        Transform target,
+        CameraPosture currentPosture,
+        Vector2 input,
+        float deltaTime,
+        bool useRawInput
+    )
+    {
+        var head = target.DrawnPosition + Vector3.Up * HeadOffset.Y;
+        if (!PhysicsWorld.CheckSphere(head, TrimReach, Trim, Triggers.Ignore))
+            return base.ProceedCameraPosture(target, currentPosture, input, deltaTime, useRawInput);
+
+        var obstacles = Dummy.LayerMask;
+        Dummy.LayerMask = obstacles & ~Trim;
+        try
+        {
+            return base.ProceedCameraPosture(target, currentPosture, input, deltaTime, useRawInput);
+        }
+        finally
+        {
+            Dummy.LayerMask = obstacles;
+        }
     }
 
     protected override bool SeesThroughWalls => swing.IsThrough;

@@ -17,6 +17,9 @@ public interface ICameraDummy : IBean
     float GetSize();
     void ChangeNearPlaneOffset(float offset);
 
+    /// <summary>What counts as an obstacle.</summary>
+    LayerMask LayerMask { get; set; }
+
     /// <summary>The way the obstacles of the last probe push the camera; unit length or zero.</summary>
     Vector3 GetLastCollisionNormal();
 
