@@ -1,4 +1,5 @@
 using Brightwater.Engine.Physics;
+using Brightwater.Game.World.Cameras.Obstacles;
 
 namespace Brightwater.Game.World.Cameras.Modes;
 
@@ -35,12 +36,6 @@ public abstract class VehicleCameraBehaviour : OrbitCameraBehaviour
     /// </summary>
     protected static readonly LayerMask Posts = LayerMask.Of(Layers.Furniture, Layers.Prop);
 
-    /// <summary>How far what hangs from an arm, as a traffic light's signals do, reaches under its collider.</summary>
-    private const float Overhang = 0.6f;
-
-    /// <summary>The posts found round the camera; more than this many at once would be a forest.</summary>
-    private static readonly Collider[] NearbyPosts = new Collider[16];
-
     private CarCameraConfig? currentConfig;
 
     /// <summary>For a vehicle of the usual length: x sideways, y height, z distance.</summary>
@@ -76,34 +71,15 @@ public abstract class VehicleCameraBehaviour : OrbitCameraBehaviour
     /// How far forward along its view the camera has to come for the posts that stand just before it to pass behind
     /// it; zero when there are none.
     /// </summary>
-    protected float DepthPastPosts(CameraPosture camera, Transform target)
-    {
-        var spread = Manager.CurrentNearCamera().Lens.HalfSizeAt(1);
-        var count = PhysicsWorld.OverlapSphere(camera.Position, NearPost, NearbyPosts, Posts, Triggers.Ignore);
-        var depth = 0f;
-        for (var i = 0; i < count; i++)
-        {
-            var post = NearbyPosts[i];
-            if (post.Transform.IsChildOf(target))
-                continue;
-
-            // A pole is nearest to the camera level with it; an arm or a sign overhead, where the view passes under it.
-            var nearest = camera.Rotation.Inverted * (post.ClosestPoint(camera.Position) - camera.Position);
-            var ahead = camera.Position + camera.Forward * (NearPost / 2);
-            var under = camera.Rotation.Inverted * (post.ClosestPoint(ahead) - camera.Position);
-            foreach (var seen in (ReadOnlySpan<Vector3>)[nearest, under])
-                if (IsInPicture(seen, spread))
-                    depth = MathF.Max(depth, seen.Z + PostRoom);
-        }
-
-        return depth;
-    }
-
-    private static bool IsInPicture(Vector3 seen, Vector2 spread) =>
-        seen.Z > 0
-        && MathF.Abs(seen.X) < seen.Z * spread.X
-        && seen.Y > -seen.Z * spread.Y
-        && seen.Y < seen.Z * spread.Y + Overhang;
+    protected float DepthPastPosts(CameraPosture camera, Transform target) =>
+        NearClutter.DepthPast(
+            camera,
+            Manager.CurrentNearCamera().Lens.HalfSizeAt(1),
+            Posts,
+            NearPost,
+            PostRoom,
+            target
+        );
 
     /// <summary>The direction of a view along a heading, tilted down from the camera's height.</summary>
     protected Vector3 DownAlong(Vector3 heading) => (heading * Distance - Vector3.Up * Offset.Y).Normalized;
