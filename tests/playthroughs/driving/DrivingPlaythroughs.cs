@@ -79,6 +79,27 @@ public sealed class DrivingPlaythroughs
     }
 
     [Fact]
+    public void A_car_from_the_cheat_menu_left_standing_beside_the_hero_is_not_worn_away()
+    {
+        using var game = Playthrough.InCity();
+        var traffic = game.Bean<TrafficManager>();
+        var parked = traffic.Vehicles.Select(vehicle => vehicle.ID).ToHashSet();
+        game.Cheat(CheatPage.Vehicles, Saloon);
+        game.RunSeconds(1.1f);
+        var hero = game.Player.GetPlayerPosition();
+        var car = traffic
+            .Vehicles.Where(vehicle => !parked.Contains(vehicle.ID))
+            .MinBy(vehicle => Vector3.Distance(vehicle.Position, hero))!
+            .Status;
+        var landed = car.HealthPercent;
+
+        game.RunSeconds(60f);
+
+        Assert.True(traffic.IsContainsParentId(car.VehicleID));
+        Assert.True(car.HealthPercent >= landed, $"Standing by him it went from {landed}% to {car.HealthPercent}%.");
+    }
+
+    [Fact]
     public void A_car_asked_for_on_a_wall_is_refused_with_a_word_on_why()
     {
         using var game = Playthrough.InEmptyCity(Places.HighStreet, Places.HighStreet.Yaw);

@@ -1,5 +1,6 @@
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Npc.Waves;
+using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Quests;
 using Brightwater.Game.Services.Quality;
 using Brightwater.Game.Vehicles.Delivery;
@@ -12,6 +13,9 @@ namespace Brightwater.Game.Population.Traffic;
 internal sealed class TrafficPopulation(TrafficManager traffic, TrafficRoads roads, TrafficSpawner spawner) : ISubBean
 {
     private const float RestBetweenRounds = 0.2f;
+
+    // Cars within this of the hero are not worn away: a wreck's blast reaches him from closer.
+    private const float SpareWithin = 30f;
 
     [Inject]
     private ISectorManager sectorManager = null!;
@@ -30,6 +34,9 @@ internal sealed class TrafficPopulation(TrafficManager traffic, TrafficRoads roa
 
     [Inject]
     private INpcGeneratorManager npcGeneratorManager = null!;
+
+    [Inject]
+    private IPlayerManager playerManager = null!;
 
     private readonly List<TrafficCar> parkedCarsCache = [];
     private TrafficCarManagerState currentState;
@@ -141,7 +148,20 @@ internal sealed class TrafficPopulation(TrafficManager traffic, TrafficRoads roa
             return;
 
         parkedCarsCache.Sort(static (a, b) => a.Status.CurrentHealth.CompareTo(b.Status.CurrentHealth));
-        for (var i = 0; i < excess; i++)
+        for (var i = 0; i < parkedCarsCache.Count && excess > 0; i++)
+        {
+            if (IsNearHero(parkedCarsCache[i]))
+                continue;
             traffic.WearOut(parkedCarsCache[i], wear);
+            excess--;
+        }
     }
+
+    /// <summary>
+    /// Where wearing away would be seen, or felt: a car that he has just left or asked for, standing in sight, would
+    /// blow up beside him for nothing that he could see.
+    /// </summary>
+    private bool IsNearHero(TrafficCar car) =>
+        Vector3.Distance(car.Position, playerManager.GetPlayerPosition()) < SpareWithin
+        || cameraManager.CanSeeCarAt(car.Position, car.Presenter.GetRotation());
 }
