@@ -48,12 +48,8 @@ public sealed class DrivingPlaythroughs
     {
         using var game = Playthrough.InEmptyCity();
         var traffic = game.Bean<TrafficManager>();
-        var parked = traffic.Vehicles.Select(vehicle => vehicle.ID).ToHashSet();
 
-        game.Cheat(CheatPage.Vehicles, Saloon);
-        game.RunSeconds(1.1f);
-
-        var car = Assert.Single(traffic.Vehicles, vehicle => !parked.Contains(vehicle.ID));
+        var car = SaloonFromTheMenu(game);
         PhysicsWorld.Raycast(
             car.Position + Vector3.Up * 2f,
             Vector3.Down,
@@ -83,14 +79,7 @@ public sealed class DrivingPlaythroughs
     {
         using var game = Playthrough.InCity();
         var traffic = game.Bean<TrafficManager>();
-        var parked = traffic.Vehicles.Select(vehicle => vehicle.ID).ToHashSet();
-        game.Cheat(CheatPage.Vehicles, Saloon);
-        game.RunSeconds(1.1f);
-        var hero = game.Player.GetPlayerPosition();
-        var car = traffic
-            .Vehicles.Where(vehicle => !parked.Contains(vehicle.ID))
-            .MinBy(vehicle => Vector3.Distance(vehicle.Position, hero))!
-            .Status;
+        var car = SaloonFromTheMenu(game).Status;
         var landed = car.HealthPercent;
 
         game.RunSeconds(60f);
@@ -135,6 +124,19 @@ public sealed class DrivingPlaythroughs
         Assert.True(car.HealthPercent >= 99f, $"Put down by {where}, it is at {car.HealthPercent:0}%.");
         Assert.True(game.Player.GetPlayerVelocity().Length() < 0.5f, "it stands still");
         game.Shot($"teleport-car-{where.Replace(' ', '-')}");
+    }
+
+    /// <summary>Picks the saloon on the cheat menu, and finds it: the nearest to him of the cars that were not there before.</summary>
+    private static TrafficCar SaloonFromTheMenu(Playthrough game)
+    {
+        var traffic = game.Bean<TrafficManager>();
+        var before = traffic.Vehicles.Select(vehicle => vehicle.ID).ToHashSet();
+        game.Cheat(CheatPage.Vehicles, Saloon);
+        game.RunSeconds(1.1f);
+        var hero = game.Player.GetPlayerPosition();
+        return traffic
+            .Vehicles.Where(vehicle => !before.Contains(vehicle.ID))
+            .MinBy(vehicle => Vector3.Distance(vehicle.Position, hero))!;
     }
 
     /// <summary>The last point of a roof, out from its middle, before it rises to a parapet or drops away.</summary>
