@@ -8,20 +8,44 @@ public static class Triangles
     public static IEnumerable<int> All(Mesh mesh) => Enumerable.Range(0, mesh.IndexCount / 3);
 
     /// <summary>
-    /// Sorts the triangles into a mesh for each square of ground, so that they can be culled. Those that would reach
-    /// far out of theirs share one more.
+    /// Sorts the triangles into a mesh for each square of ground, so that they can be culled. A triangle goes into a
+    /// square of the smallest of the sizes that it does not reach far out of, unless that square would hold fewer than
+    /// <paramref name="fewest"/>, which are not worth a call of their own. Those too large for every size share one more.
     /// </summary>
-    public static IEnumerable<Mesh> InSquares(Mesh mesh, float size)
+    public static IEnumerable<Mesh> InSquares(Mesh mesh, float[] sizes, int fewest = 0)
     {
-        return All(mesh).GroupBy(SquareOf).Select(square => Keep(mesh, square, mesh.Name));
+        var squares = All(mesh)
+            .Select(triangle => (Triangle: triangle, Size: 0, Square: SquareAt(triangle, 0)))
+            .ToList();
+        for (var size = 0; size + 1 < sizes.Length; size++)
+        {
+            var few = squares
+                .Where(entry => entry.Size == size && entry.Square is not null)
+                .GroupBy(entry => entry.Square)
+                .Where(square => square.Count() < fewest)
+                .Select(square => square.Key)
+                .ToHashSet();
+            for (var i = 0; i < squares.Count; i++)
+            {
+                var (triangle, at, square) = squares[i];
+                if (at == size && (square is null || few.Contains(square)))
+                    squares[i] = (triangle, size + 1, SquareAt(triangle, size + 1));
+            }
+        }
+        return squares
+            .GroupBy(entry => (entry.Square is null ? -1 : entry.Size, entry.Square))
+            .Select(square => Keep(mesh, square.Select(entry => entry.Triangle), mesh.Name));
 
-        Vector2? SquareOf(int triangle)
+        Vector2? SquareAt(int triangle, int size)
         {
             var (a, b, c) = (Corner(mesh, triangle, 0).XZ, Corner(mesh, triangle, 1).XZ, Corner(mesh, triangle, 2).XZ);
             var (min, max) = (Vector2.Min(a, Vector2.Min(b, c)), Vector2.Max(a, Vector2.Max(b, c)));
-            return Vector2.Distance(min, max) < size / 2 ? Vector2.Round((min + max) / 2 / size) : null;
+            return Vector2.Distance(min, max) < sizes[size] / 2 ? Vector2.Round((min + max) / 2 / sizes[size]) : null;
         }
     }
+
+    /// <inheritdoc cref="InSquares(Mesh, float[], int)"/>
+    public static IEnumerable<Mesh> InSquares(Mesh mesh, float size) => InSquares(mesh, [size]);
 
     public static Vector3 Corner(Mesh mesh, int triangle, int corner) =>
         mesh.Vertices[mesh.Indices[triangle * 3 + corner]].Position;

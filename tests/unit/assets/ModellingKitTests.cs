@@ -60,4 +60,38 @@ public sealed class ModellingKitTests
             Assert.Equal(x > 0 ? 3 : 4, mesh.BoneWeights[i].Bone0);
         }
     }
+
+    [Fact]
+    public void Ground_cut_into_squares_keeps_each_triangle_once_and_gives_few_no_square_of_their_own()
+    {
+        var m = new MeshBuilder();
+        for (var i = 0; i < 160; i++)
+            Lay(new Vector2(i % 16, i / 16), 1);
+        for (var i = 0; i < 5; i++)
+            Lay(new Vector2(300 + i, 0), 1);
+        Lay(new Vector2(250, 0), 150);
+        Lay(new Vector2(0, 0), 1000);
+        var ground = m.ToMesh("Ground");
+
+        var pieces = Brightwater.Assets.Kit.Triangles.InSquares(ground, [150, 450], fewest: 150).ToList();
+
+        // The close-packed ones have a square of their own; the five stragglers join the long one in a larger square.
+        Assert.Equal([1, 6, 160], pieces.Select(piece => piece.TriangleCount).Order());
+        Assert.True(pieces.Single(piece => piece.TriangleCount == 160).Bounds.Size.X < 20);
+        Assert.Equal(
+            Triangles.Of(ground).Select(triangle => triangle.A.Position).Order(ByX),
+            pieces.SelectMany(piece => Triangles.Of(piece)).Select(triangle => triangle.A.Position).Order(ByX)
+        );
+
+        void Lay(Vector2 corner, float size) =>
+            m.AddTriangle(
+                m.AddVertex(corner.AtHeight(0), Vector3.Up),
+                m.AddVertex((corner + new Vector2(0, size)).AtHeight(0), Vector3.Up),
+                m.AddVertex((corner + new Vector2(size, 0)).AtHeight(0), Vector3.Up)
+            );
+    }
+
+    private static readonly Comparer<Vector3> ByX = Comparer<Vector3>.Create(
+        (a, b) => (a.X, a.Z).CompareTo((b.X, b.Z))
+    );
 }

@@ -23,14 +23,24 @@ internal sealed record GroundPatch(Surface Surface, Vector2[] Outline, Color Col
 /// <summary>A mesh that lies flat and casts no shadow.</summary>
 internal sealed record GroundSheet(Mesh Mesh, Material Material, int Layer = Layers.Default)
 {
-    private const int MostInOnePiece = 2500;
-    private const float PieceSize = 450;
+    private const int MostInOnePiece = 600;
+
+    // Small enough that a view seldom takes in what lies beyond its reach, or the near and the far view share much.
+    private const float PieceSize = 150;
+
+    // For the long strips that would reach far out of a small piece, and for the few triangles of a corner.
+    private const float LargePieceSize = 450;
+
+    // A draw call costs a software driver about as much as 80 triangles.
+    private const int FewestInAPiece = 150;
 
     /// <summary>Cuts a sheet of many triangles up, so that the parts out of view are not drawn.</summary>
     public IEnumerable<GroundSheet> InPieces() =>
         Mesh.IndexCount / 3 <= MostInOnePiece
             ? [this]
-            : Triangles.InSquares(Mesh, PieceSize).Select(piece => this with { Mesh = piece });
+            : Triangles
+                .InSquares(Mesh, [PieceSize, LargePieceSize], FewestInAPiece)
+                .Select(piece => this with { Mesh = piece });
 }
 
 /// <summary>The repeating textures of the ground.</summary>
