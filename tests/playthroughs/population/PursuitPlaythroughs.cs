@@ -7,6 +7,7 @@ using Brightwater.Engine.Physics;
 using Brightwater.Game.Combat.Weapons.Shots;
 using Brightwater.Game.Core.Records;
 using Brightwater.Game.Npc;
+using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Population.Helicopters;
 using Brightwater.Game.Population.Police;
 using Brightwater.Game.Population.SmartCars;
@@ -34,6 +35,7 @@ public sealed class PursuitPlaythroughs
 {
     private const string Saloon = "Vehicle/Car/Audi";
 
+    private const int OneStar = 10;
     private const int TwoStars = 100;
     private const int ThreeStars = 300;
 
@@ -120,6 +122,39 @@ public sealed class PursuitPlaythroughs
         game.Until(game.Player.IsAlive, within: 20f, "he wakes");
         Assert.InRange(Vector3.Distance(game.Player.GetPlayerPosition(), Places.Police), 0f, 10f);
         Assert.Equal(0, Stars(game));
+    }
+
+    // An arrest is a beating by the police, never a sudden end: at one star the batons take their time, and so do
+    // rifles at five. The officers who made it stand about the station door, and must let him be once he wakes there.
+    [Theory]
+    [InlineData(OneStar, "NPC/Police1Weak", 8f)]
+    [InlineData(FiveStars, "NPC/PoliceSwat1", 5f)]
+    public void Officers_who_beat_a_wanted_hero_take_some_seconds_over_it_and_let_him_be_at_the_station(
+        int points,
+        string officer,
+        float fewestSeconds
+    )
+    {
+        using var game = Playthrough.InEmptyCity(Places.Police.Position - Vector3.Forward * 15f);
+        var hero = game.Player;
+        Offend(game, points);
+        for (var right = -3; right <= 3; right += 3)
+            game.SpawnNpc(officer, game.FromHero(right, 4f));
+        float? firstBlow = null;
+        var death = PlayerDeathType.None;
+        hero.AddListener<PlayerHitEvent>(_ => firstBlow ??= Time.Now);
+        hero.AddListener<PlayerDieEvent>(died => death = died.Death.Type);
+
+        game.Until(() => !hero.IsAlive(), within: 60f, "the officers have beaten the hero");
+        var lasted = Time.Now - firstBlow!.Value;
+        Assert.True(lasted > fewestSeconds, $"he was arrested {lasted:F1} s after the first blow");
+        Assert.Equal(PlayerDeathType.Busted, death);
+
+        game.Until(hero.IsAlive, within: 20f, "he wakes");
+        Assert.InRange(Vector3.Distance(hero.GetPlayerPosition(), Places.Police), 0f, 10f);
+        game.RunSeconds(6f);
+        Assert.Equal(0, Stars(game));
+        Assert.Equal(hero.GetPlayerMaxHP(), hero.GetPlayerHP());
     }
 
     [Fact]
