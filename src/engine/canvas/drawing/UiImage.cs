@@ -51,6 +51,12 @@ public sealed class UiRawImage : Graphic
     // Rows into which each half of a clear middle is cut; beyond a few, the pieces save little more.
     private const int ClearRows = 6;
 
+    [NotCopied]
+    private SKImage? enlarged;
+
+    [NotCopied]
+    private (SKImage? From, SKSizeI Size) enlargedFor;
+
     public Texture? Texture { get; set; }
 
     /// <summary>Keeps the texture's proportions by cutting off what does not fit.</summary>
@@ -85,13 +91,55 @@ public sealed class UiRawImage : Graphic
         if (Texture?.Image is not { } image)
             return;
 
+        if (!Crops && painter.PixelGrid() is { } grid)
+        {
+            image = Enlarged(image, size, grid);
+            if (ClearMiddle > 0)
+            {
+                PaintAroundMiddle(painter, image, size, grid);
+                return;
+            }
+        }
+
         var whole = new Vector2(image.Width, image.Height);
         var shown = whole * size / DrawnSize(size);
         var source = SKRect.Create((whole.X - shown.X) / 2, (whole.Y - shown.Y) / 2, shown.X, shown.Y);
-        if (ClearMiddle > 0 && !Crops && painter.PixelGrid() is { } grid)
-            PaintAroundMiddle(painter, image, size, grid);
-        else
-            painter.DrawImage(image, source, SKRect.Create(size.X, size.Y), Color, Texture is RenderTexture);
+        painter.DrawImage(image, source, SKRect.Create(size.X, size.Y), Color, Texture is RenderTexture);
+    }
+
+    /// <summary>
+    /// The texture at the size it covers on the screen, where that is larger and lies on whole pixels: a picture over
+    /// the whole screen is then filtered once, not in every frame, and copied pixel for pixel. A canvas painted by the
+    /// processor spends most of its time otherwise filtering the blood rim. The copy is made when first drawn, by
+    /// whoever draws it.
+    /// </summary>
+    private SKImage Enlarged(SKImage image, Vector2 size, PixelGrid grid)
+    {
+        var pixels = new SKSizeI((int)MathF.Round(size.X * grid.Scale.X), (int)MathF.Round(size.Y * grid.Scale.Y));
+        var isWhole =
+            MathF.Abs(grid.Offset.X - MathF.Round(grid.Offset.X)) < 0.01f
+            && MathF.Abs(grid.Offset.Y - MathF.Round(grid.Offset.Y)) < 0.01f
+            && MathF.Abs(size.X * grid.Scale.X - pixels.Width) < 0.01f
+            && MathF.Abs(size.Y * grid.Scale.Y - pixels.Height) < 0.01f;
+        var isLarger = pixels.Width >= image.Width && pixels.Height >= image.Height && pixels != image.Info.Size;
+        if (Texture is RenderTexture || !isWhole || !isLarger)
+            return image;
+        if (enlarged is not null && enlargedFor == (image, pixels))
+            return enlarged;
+
+        enlarged?.Dispose();
+        enlargedFor = (image, pixels);
+        using var recorder = new SKPictureRecorder();
+        recorder
+            .BeginRecording(SKRect.Create(pixels.Width, pixels.Height))
+            .DrawImage(
+                image,
+                SKRect.Create(image.Width, image.Height),
+                SKRect.Create(pixels.Width, pixels.Height),
+                UiPainter.Live
+            );
+        using var picture = recorder.EndRecording();
+        return enlarged = SKImage.FromPicture(picture, pixels);
     }
 
     /// <summary>
@@ -132,8 +180,31 @@ public sealed class UiRawImage : Graphic
                 return;
 
             var target = new SKRect(left, upper, right, lower);
+            if (image == enlarged)
+            {
+                PiecePixelForPixel(target);
+                return;
+            }
             var source = new SKRect(left * toTexture.X, upper * toTexture.Y, right * toTexture.X, lower * toTexture.Y);
             painter.DrawImage(image, source, target, Color, Texture is RenderTexture);
+        }
+
+        // In the screen's pixels, where the piece's edges and the copy's pixels meet exactly.
+        void PiecePixelForPixel(SKRect target)
+        {
+            var canvas = painter.Canvas;
+            var offset = new SKPoint(canvas.TotalMatrix.TransX, canvas.TotalMatrix.TransY);
+            var pixels = canvas.TotalMatrix.MapRect(target);
+            pixels = new SKRect(
+                MathF.Round(pixels.Left),
+                MathF.Round(pixels.Top),
+                MathF.Round(pixels.Right),
+                MathF.Round(pixels.Bottom)
+            );
+            canvas.Save();
+            canvas.ResetMatrix();
+            painter.DrawImage(image, pixels with { Location = pixels.Location - offset }, pixels, Color);
+            canvas.Restore();
         }
     }
 }

@@ -12,7 +12,7 @@ public sealed class UiPainter
     private const float Overhang = 32;
 
     private static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear, SKMipmapMode.Linear);
-    private static readonly SKSamplingOptions Live = new(SKFilterMode.Linear);
+    internal static readonly SKSamplingOptions Live = new(SKFilterMode.Linear);
 
     private readonly SKPaint brush = new()
     {
