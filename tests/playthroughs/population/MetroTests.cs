@@ -2,6 +2,7 @@ using Brightwater.Assets.City.Plan;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Population.Metro;
+using Brightwater.Game.Ui.Cheats;
 using Brightwater.Game.World.Entities;
 using Brightwater.Game.World.Map;
 using Brightwater.Testing;
@@ -51,5 +52,31 @@ public sealed class MetroTests
         var outside = hero.GetPlayerPosition();
         game.Hold(Key.W, seconds: 1);
         Assert.True(Vector3.Distance(outside, hero.GetPlayerPosition()) > 2f);
+    }
+
+    /// <summary>
+    /// Put down by the map anywhere over an entrance, he stands either on the pavement under the canopy or on the
+    /// canopy's top, never on a wall inside it with his legs hidden in the roof.
+    /// </summary>
+    [Fact]
+    public void A_teleport_onto_a_metro_entrance_stands_him_on_its_canopy_or_under_it()
+    {
+        const float UnderTheCanopy = 1f;
+        const float LowestCanopyTop = 3.45f;
+        using var game = Playthrough.InEmptyCity(SpawnSpots.Stations[1].Outside);
+        var (cheats, hero) = (game.Bean<CheatManager>(), game.Bean<IPlayerManager>());
+        foreach (var station in SpawnSpots.Stations)
+        foreach (var right in (ReadOnlySpan<float>)[-1.5f, 0f, 1.5f])
+        foreach (var ahead in (ReadOnlySpan<float>)[1f, -1f, -5f, -6.2f])
+        {
+            cheats.TeleportTo(station.Place.Offset(right, ahead).Position);
+            game.RunSeconds(0.5f);
+            var height = hero.GetPlayerPosition().Y - station.Place.Position.Y;
+            Assert.True(
+                height < UnderTheCanopy || height > LowestCanopyTop,
+                $"At {station.Name} ({right}, {ahead}) he stands {height:0.00} m up, inside the canopy."
+            );
+        }
+        game.Shot("metro-canopy-teleport");
     }
 }

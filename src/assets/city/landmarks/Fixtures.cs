@@ -302,8 +302,16 @@ internal static class Fixtures
             m.Cylinder(new(x, 3.05f, z), new(x, 3.2f, z), 0.12f, 0.2f, sides: 10).Paint(Palette.Gunmetal);
             plot.Collide(new(x - 0.12f, 0, z - 0.12f), new(x + 0.12f, 3.2f, z + 0.12f), Layers.Furniture);
         }
-        m.ExtrudeX([new(-6.7f, 3.2f), new(1.5f, 3.2f), new(1.6f, 3.85f), new(-6.7f, 3.5f)], -2.75f, 2.75f, bevel: 0.04f)
-            .Paint(Palette.Navy);
+        // Solid, so that whoever lands on it stands on its top and not on the walls hidden inside it.
+        plot.Solid(
+            m.ExtrudeX(
+                    [new(-6.7f, 3.2f), new(1.5f, 3.2f), new(1.6f, 3.85f), new(-6.7f, 3.5f)],
+                    -2.75f,
+                    2.75f,
+                    bevel: 0.04f
+                )
+                .Paint(Palette.Navy)
+        );
         m.Box(new(0, 3.19f, -2.6f), new(5.3f, 0.03f, 8f)).Paint(Palette.Chalk.Darker(0.06f));
         m.Box(new(0, 3.27f, 1.56f), new(5.56f, 0.08f, 0.08f)).Paint(Palette.Yellow, lit);
         m.Box(new(2.77f, 3.27f, -2.6f), new(0.06f, 0.08f, 8.2f)).Paint(Palette.Yellow, lit).MirrorX();
