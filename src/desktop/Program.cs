@@ -2,6 +2,7 @@ using System.Globalization;
 using System.IO;
 using Brightwater.Assets.Scenes;
 using Brightwater.Desktop.Windowing;
+using Brightwater.Engine.Platform;
 using Brightwater.Game.Core.Records;
 using SDL;
 
@@ -15,6 +16,7 @@ public static class Program
 
     public static int Main(string[] arguments)
     {
+        RepeatableHashing.Begin();
         SpeakNoMachineCulture();
         return LaunchOptions.Run(arguments, Play);
     }

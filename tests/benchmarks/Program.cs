@@ -2,6 +2,7 @@ using System.Diagnostics;
 
 namespace Brightwater.Benchmarks;
 
+using Brightwater.Engine.Platform;
 using Brightwater.Testing;
 
 /// <summary>
@@ -17,6 +18,7 @@ public static class Program
 
     public static int Main(string[] arguments)
     {
+        RepeatableHashing.Begin();
         if (arguments is [Alone, var name])
         {
             RunHere(Benchmarks().Single(type => type.Name == name));
