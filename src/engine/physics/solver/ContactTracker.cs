@@ -81,11 +81,18 @@ internal sealed class ContactTracker
             ? ref (index == 0 ? ref data.Contact0 : ref data.Contact1)
             : ref (index == 2 ? ref data.Contact2 : ref data.Contact3);
 
+    private static readonly Comparison<(ColliderShape A, ColliderShape B)> InShapeOrder = static (one, other) =>
+        one.A.ShapeId != other.A.ShapeId
+            ? one.A.ShapeId.CompareTo(other.A.ShapeId)
+            : one.B.ShapeId.CompareTo(other.B.ShapeId);
+
     private static Vector3 VelocityOf(ColliderShape shape) => shape.Owner.Owner?.Body.Velocity ?? Vector3.Zero;
 
     private void BeforeSolve()
     {
         filter.DropHiddenEdges();
+        // Touches are told in the order they are first met, which must not hang on the order the solver found them in.
+        filter.Accepted.Sort(InShapeOrder);
         foreach (var (a, b) in filter.Accepted)
         {
             if (!world.GetArbiter(a.ShapeId, b.ShapeId, out var arbiter) || arbiter.Handle.Data.UsageMask == 0)
