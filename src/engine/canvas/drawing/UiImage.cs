@@ -193,7 +193,7 @@ public sealed class UiRawImage : Graphic
         void PiecePixelForPixel(SKRect target)
         {
             var canvas = painter.Canvas;
-            var offset = new SKPoint(canvas.TotalMatrix.TransX, canvas.TotalMatrix.TransY);
+            var offset = new SKPoint(MathF.Round(canvas.TotalMatrix.TransX), MathF.Round(canvas.TotalMatrix.TransY));
             var pixels = canvas.TotalMatrix.MapRect(target);
             pixels = new SKRect(
                 MathF.Round(pixels.Left),
@@ -201,9 +201,11 @@ public sealed class UiRawImage : Graphic
                 MathF.Round(pixels.Right),
                 MathF.Round(pixels.Bottom)
             );
+            // Drawn whole through a clip, which the canvas copies row by row, where a part would be sampled.
             canvas.Save();
             canvas.ResetMatrix();
-            painter.DrawImage(image, pixels with { Location = pixels.Location - offset }, pixels, Color);
+            canvas.ClipRect(pixels);
+            painter.DrawImage(image, offset, Color);
             canvas.Restore();
         }
     }

@@ -57,6 +57,15 @@ public sealed class UiPainter
         paint.ColorFilter = null;
     }
 
+    /// <summary>Copies an image multiplied by a colour at its own size, its top left at a point.</summary>
+    public void DrawImage(SKImage image, SKPoint at, Color tint)
+    {
+        var paint = Fill(tint);
+        paint.ColorFilter = TintFilter(tint);
+        Canvas.DrawImage(image, at.X, at.Y, Live, paint);
+        paint.ColorFilter = null;
+    }
+
     /// <summary>Where the screen's pixels lie in the current rectangle's units, or null while it is turned or skewed.</summary>
     internal PixelGrid? PixelGrid()
     {
