@@ -292,6 +292,9 @@ internal static class Fixtures
                 m.Box(new(side, 0.9f, z), new(0.1f, 0.55f, 0.06f)).Paint(Palette.Steel, Finish.Satin);
         }
         plot.Block(new(-2.2f, 0, -6.4f), new(2.2f, 3.2f, -6)).Paint(Palette.Navy);
+        // Its back, which faces the path from the far side, carries the mark and the line's name too.
+        Mark(m, new Vector3(0, 1.45f, -6.52f));
+        m.Sign("TIDELINE METRO", default, 2.3f).Turn(yaw: 180).Move(0, 2.62f, -6.42f);
 
         // Round columns with a foot and a collar, under a canopy that is thicker at its front and overhangs all round.
         foreach (var x in (ReadOnlySpan<float>)[-2.25f, 2.25f])
@@ -367,10 +370,17 @@ internal static class Fixtures
     /// <summary>The metro's mark on a mast: a blue ring round a white disc with an M, lit from within.</summary>
     private static void Roundel(Plot plot, Vector3 foot)
     {
-        var (m, lit, centre) = (plot.Shape, new Finish(0.4f, 0f, GlowKind.Always), foot + Vector3.Up * 3.5f);
+        var (m, centre) = (plot.Shape, foot + Vector3.Up * 3.5f);
         m.Cylinder(foot, foot + Vector3.Up * 3f, 0.07f, sides: 8).Paint(Palette.Gunmetal);
         m.Cylinder(foot, foot + Vector3.Up * 0.3f, 0.16f, 0.11f, sides: 8).Paint(Palette.Gunmetal);
         plot.Collide(foot - new Vector3(0.12f, 0, 0.12f), foot + new Vector3(0.12f, 3f, 0.12f), Layers.Furniture);
+        Mark(m, centre);
+    }
+
+    /// <summary>The metro's lit disc with its M, the same from either face.</summary>
+    private static void Mark(MeshBuilder m, Vector3 centre)
+    {
+        var lit = new Finish(0.4f, 0f, GlowKind.Always);
         m.Cylinder(centre + Vector3.Back * 0.08f, centre + Vector3.Forward * 0.08f, 0.55f, sides: 20)
             .Paint(Palette.Blue, lit);
         m.Cylinder(centre + Vector3.Back * 0.1f, centre + Vector3.Forward * 0.1f, 0.42f, sides: 20)
