@@ -157,33 +157,23 @@ public sealed class RopePlaythroughs : MovePlaythrough
         );
         Teleport(wall.Point.WithY(ground) + wall.Normal * 0.8f, Places.Home.Yaw + 180);
         Game.RunSeconds(0.5f);
-        var camera = Game.Bean<ICameraManager>();
-        var head = Game.Player.GetCurrentPlayerPresenter().GetModelHelper().GetBoneTransform(HumanoidBone.Head);
         var (hasClimbed, framesHidden, found) = (false, 0, new Collider[8]);
         var hits = new RayHit[8];
 
-        Game.Holding(
-            [Key.W],
-            () =>
+        ClimbAheadWatching(
+            frames: 120,
+            (eye, head) =>
             {
-                Game.RunSeconds(0.3f);
-                Game.Press(Key.Space);
-                for (var frame = 0; frame < 120; frame++)
-                {
-                    Game.RunFrames();
-                    if (Game.Actor is not WallClimbPlayerActor)
-                        continue;
-                    hasClimbed = true;
-                    // The porch's roof stops him but not the camera, which must neither rest in it nor look through it.
-                    var (eye, way) = (camera.GetGameCameraPosition(), head.Position - camera.GetGameCameraPosition());
-                    var inside = PhysicsWorld.OverlapSphere(eye, 0.05f, found, furniture, Triggers.Ignore);
-                    var across = PhysicsWorld.RaycastAll(eye, way.Normalized, hits, way.Length(), furniture);
-                    if (
-                        found.AsSpan(0, inside).Contains(porch.Collider)
-                        || hits.Take(across).Any(h => h.Collider == porch.Collider)
-                    )
-                        framesHidden++;
-                }
+                hasClimbed = true;
+                // The porch's roof stops him but not the camera, which must neither rest in it nor look through it.
+                var way = head - eye;
+                var inside = PhysicsWorld.OverlapSphere(eye, 0.05f, found, furniture, Triggers.Ignore);
+                var across = PhysicsWorld.RaycastAll(eye, way.Normalized, hits, way.Length(), furniture);
+                if (
+                    found.AsSpan(0, inside).Contains(porch.Collider)
+                    || hits.Take(across).Any(h => h.Collider == porch.Collider)
+                )
+                    framesHidden++;
             }
         );
 
@@ -213,29 +203,16 @@ public sealed class RopePlaythroughs : MovePlaythrough
         PhysicsWorld.Raycast(shop.Center, toWall, out var front, 1.6f, Layers.CameraObstacleMask, Triggers.Ignore);
         Teleport(front.Point.WithY(Position.Y) + front.Normal * 0.8f, ModelUtils.Yaw(-front.Normal));
         Game.RunSeconds(0.5f);
-        var camera = Game.Bean<ICameraManager>();
-        var head = Game.Player.GetCurrentPlayerPresenter().GetModelHelper().GetBoneTransform(HumanoidBone.Head);
         var readings = new List<(float AboveAwning, float Reach, bool InCloth)>();
 
-        Game.Holding(
-            [Key.W],
-            () =>
+        ClimbAheadWatching(
+            frames: 150,
+            (eye, head) =>
             {
-                Game.RunSeconds(0.3f);
-                Game.Press(Key.Space);
-                for (var frame = 0; frame < 150; frame++)
-                {
-                    Game.RunFrames();
-                    if (Game.Actor is not WallClimbPlayerActor)
-                        continue;
-                    var eye = camera.GetGameCameraPosition();
-                    var aboveAwning = head.Position.Y - shop.Max.Y;
-                    readings.Add(
-                        (aboveAwning, Vector3.Distance(eye, head.Position), PhysicsWorld.CheckSphere(eye, 0.05f, trim))
-                    );
-                    if (aboveAwning is > -0.95f and < -0.9f)
-                        Game.Shot("awning-climb");
-                }
+                var aboveAwning = head.Y - shop.Max.Y;
+                readings.Add((aboveAwning, Vector3.Distance(eye, head), PhysicsWorld.CheckSphere(eye, 0.05f, trim)));
+                if (aboveAwning is > -0.95f and < -0.9f)
+                    Game.Shot("awning-climb");
             }
         );
 
@@ -246,6 +223,30 @@ public sealed class RopePlaythroughs : MovePlaythrough
         );
         Assert.Contains(readings, r => r.AboveAwning > 0.5f);
         Assert.True(readings.All(r => r.Reach > 2.5f && !r.InCloth), report);
+    }
+
+    /// <summary>
+    /// Walks him at the wall ahead and jumps onto it, then runs so many frames holding on, and tells of each frame in
+    /// which he climbs where the camera is and where his head.
+    /// </summary>
+    private void ClimbAheadWatching(int frames, Action<Vector3, Vector3> eachClimbingFrame)
+    {
+        var camera = Game.Bean<ICameraManager>();
+        var head = Game.Player.GetCurrentPlayerPresenter().GetModelHelper().GetBoneTransform(HumanoidBone.Head);
+        Game.Holding(
+            [Key.W],
+            () =>
+            {
+                Game.RunSeconds(0.3f);
+                Game.Press(Key.Space);
+                for (var frame = 0; frame < frames; frame++)
+                {
+                    Game.RunFrames();
+                    if (Game.Actor is WallClimbPlayerActor)
+                        eachClimbingFrame(camera.GetGameCameraPosition(), head.Position);
+                }
+            }
+        );
     }
 
     /// <summary>Where the point is in the picture, from 0 to 1 across and up; off it where nothing hides it from the camera.</summary>
