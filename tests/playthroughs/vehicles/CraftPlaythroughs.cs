@@ -320,6 +320,26 @@ public sealed class CraftPlaythroughs : IDisposable
     }
 
     [Fact]
+    public void Out_of_the_gunship_on_its_pad_the_camera_looks_on_as_before_from_as_far_back_as_on_foot()
+    {
+        Board(CraftKind.Helicopter, 2, from: new(-5f, 0f, 1f));
+        game.RunSeconds(1.5f);
+        var camera = game.Bean<ICameraManager>();
+        var heading = ModelUtils.Yaw(camera.GetGameCameraRotation() * Vector3.Forward);
+
+        game.GetOut();
+        game.RunSeconds(1.5f);
+
+        var head = game.Player.GetPlayerPosition() + Vector3.Up * 1.6f;
+        var back = Vector3.Distance(camera.GetGameCameraPosition(), head);
+        game.Shot("gunship-out");
+        // On foot in the open the camera stands 3.3 m from his head.
+        Assert.True(back > 3f, $"The camera stands {back:0.00} m from his head, squeezed against the craft.");
+        var turned = Scalar.DeltaAngle(heading, ModelUtils.Yaw(camera.GetGameCameraRotation() * Vector3.Forward));
+        Assert.InRange(turned, -5f, 5f);
+    }
+
+    [Fact]
     public void A_helicopter_ditched_in_the_sea_stalls_and_the_hero_swims_clear()
     {
         Board(CraftKind.Helicopter, 2, from: new(-5f, 0f, 1f));

@@ -253,7 +253,14 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
         var eased = vehicleShift + crowdLift;
         var shift = eased + WallPull(wished.MovedBy(eased), target);
         if (KeepsBodyInPicture && shift != Vector3.Zero)
-            shift += TightFraming.ShiftOf(wished.MovedBy(shift), head, target, Dummy);
+            shift += TightFraming.ShiftOf(
+                wished.MovedBy(shift),
+                head,
+                target,
+                Dummy,
+                byVehicle: vehicleShift != Vector3.Zero && shift == eased,
+                distance
+            );
 
         var needed = view.Inverted * shift;
         var isUrgent = needed.Z > MathF.Max(pull.Z, 0) || (vehicleShift.Y > 0 && needed.Y > pull.Y);

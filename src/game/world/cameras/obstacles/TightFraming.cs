@@ -7,6 +7,8 @@ internal static class TightFraming
 {
     private const float Roomy = 1.1f;
     private const float Cramped = 0.7f;
+
+    /// <summary>Between walls a camera drawn back any farther would only meet the next one.</summary>
     private const float FarthestRetreat = 1.7f;
     private const float VehicleMargin = 0.2f;
     private const float ChestBelowHead = 0.35f;
@@ -26,8 +28,19 @@ internal static class TightFraming
         new(-0.6f, 0.1f, -1),
     ];
 
-    /// <summary>The move from the camera's place to a better one; zero while it has head and shoulders well in sight.</summary>
-    public static Vector3 ShiftOf(CameraPosture camera, Vector3 head, Transform body, ICameraDummy dummy)
+    /// <summary>
+    /// The move from the camera's place to a better one; zero while it has head and shoulders well in sight. A camera
+    /// squeezed by a vehicle alone may go back by the other shoulder as far as <paramref name="distance"/>: beside a parked
+    /// helicopter there is all the room in the world on the side away from it.
+    /// </summary>
+    public static Vector3 ShiftOf(
+        CameraPosture camera,
+        Vector3 head,
+        Transform body,
+        ICameraDummy dummy,
+        bool byVehicle,
+        float distance
+    )
     {
         var seen = camera.Rotation.Inverted * (head - camera.Position);
         var isFramed = seen.Z > Roomy && MathF.Abs(seen.X) < seen.Z * Frame.X && MathF.Abs(seen.Y) < seen.Z * Frame.Y;
@@ -35,11 +48,12 @@ internal static class TightFraming
         if (isFramed && !PhysicsWorld.Linecast(chest, camera.Position, out _, Layers.VehicleMask, Triggers.Ignore))
             return Vector3.Zero;
 
+        var farthest = byVehicle ? MathF.Max(distance, FarthestRetreat) : FarthestRetreat;
         var (best, mostRoom) = (head, float.NegativeInfinity);
         foreach (var retreat in Retreats)
         {
             var way = camera.Rotation * retreat.Normalized;
-            var room = Vector3.Distance(head, dummy.Reach(body, head, head + way * FarthestRetreat));
+            var room = Vector3.Distance(head, dummy.Reach(body, head, head + way * farthest));
             if (
                 PhysicsWorld.SphereCast(
                     head,
