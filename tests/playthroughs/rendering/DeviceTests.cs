@@ -109,6 +109,55 @@ public sealed class DeviceTests : EngineTest
         }
     }
 
+    // A picture that covers the screen is filtered once at the size it is shown and then copied, so it must show what
+    // drawing the same part of it straight onto the screen shows: shrunk, enlarged, cut at the sides or at the top and
+    // bottom, and again after the screen has changed its size.
+    [Fact]
+    public void A_picture_cropped_to_cover_the_screen_shows_what_drawing_its_part_does()
+    {
+        var poster = Texture.Paint("Poster", 400, 225, PaintPoster);
+        var root = new SceneObject("Canvas").Add(new UiCanvas()).SceneObject;
+        var cropped = Cover(root.AddChild("Cropped"))
+            .SceneObject.Add(new UiRawImage { Texture = poster, Crops = true });
+        var straight = Cover(root.AddChild("Straight")).SceneObject.Add(new UiImage { PreserveAspect = false });
+
+        foreach (
+            var (width, height) in new[] { (320, 180), (640, 360), (480, 360), (640, 240), (200, 200), (320, 180) }
+        )
+        {
+            Screen.Resize(width, height);
+            var scale = MathF.Max(width / 400f, height / 225f);
+            var (shownWidth, shownHeight) = (width / scale, height / scale);
+            var region = new Rect((400 - shownWidth) / 2, (225 - shownHeight) / 2, shownWidth, shownHeight);
+            straight.Sprite = new Sprite(poster, region);
+            (cropped.Enabled, straight.Enabled) = (true, false);
+            var copied = Shots.Take();
+            (cropped.Enabled, straight.Enabled) = (false, true);
+            var drawn = Shots.Take();
+            // The copy's filtering may round a pixel here and there the other way.
+            var unlike = copied.PixelsUnlike(drawn);
+            Assert.True(copied.DifferenceFrom(drawn) == 0, $"pixels differ noticeably at {width}x{height}");
+            Assert.True(unlike <= width * height / 1000, $"{unlike} pixels differ at {width}x{height}");
+        }
+
+        static void PaintPoster(SKCanvas canvas)
+        {
+            using var sky = SKShader.CreateLinearGradient(
+                new SKPoint(0, 0),
+                new SKPoint(400, 225),
+                [new SKColor(0x22, 0x30, 0x6B), new SKColor(0xFF, 0xB6, 0x5E)],
+                SKShaderTileMode.Clamp
+            );
+            using var paint = new SKPaint { Shader = sky };
+            canvas.DrawPaint(paint);
+            using var ink = new SKPaint { Color = new SKColor(0x16, 0x20, 0x3A), IsAntialias = true };
+            for (var x = 0; x < 400; x += 37)
+                canvas.DrawRect(x, 225 - (x * 7 % 120) - 40, 19, 225, ink);
+            using var sun = new SKPaint { Color = SKColors.White, IsAntialias = true };
+            canvas.DrawCircle(300, 90, 31, sun);
+        }
+    }
+
     // A rim clear within a third of the picture's size from its middle, and one that is tinted all over. The second
     // shows that the middle is indeed left out, the first that nothing else changes, however the rim is stretched.
     [Theory]
@@ -149,17 +198,6 @@ public sealed class DeviceTests : EngineTest
             using var paint = new SKPaint { Shader = fade };
             canvas.DrawPaint(paint);
         }
-
-        static UiRect Cover(SceneObject owner) =>
-            owner.Add(
-                new UiRect
-                {
-                    AnchorMin = Vector2.Zero,
-                    AnchorMax = Vector2.One,
-                    Size = Vector2.Zero,
-                    Pivot = new Vector2(0.5f),
-                }
-            );
     }
 
     [Fact]
@@ -199,4 +237,15 @@ public sealed class DeviceTests : EngineTest
 
         Assert.True(Shots.Take().At(Vector2.Zero).G > 0.5f);
     }
+
+    private static UiRect Cover(SceneObject owner) =>
+        owner.Add(
+            new UiRect
+            {
+                AnchorMin = Vector2.Zero,
+                AnchorMax = Vector2.One,
+                Size = Vector2.Zero,
+                Pivot = new Vector2(0.5f),
+            }
+        );
 }

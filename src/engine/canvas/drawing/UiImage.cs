@@ -52,10 +52,10 @@ public sealed class UiRawImage : Graphic
     private const int ClearRows = 6;
 
     [NotCopied]
-    private SKImage? enlarged;
+    private SKImage? atScreenSize;
 
     [NotCopied]
-    private (SKImage? From, SKSizeI Size) enlargedFor;
+    private (SKImage? From, SKRect Source, SKSizeI Size) atScreenSizeFor;
 
     public Texture? Texture { get; set; }
 
@@ -91,29 +91,30 @@ public sealed class UiRawImage : Graphic
         if (Texture?.Image is not { } image)
             return;
 
-        if (!Crops && painter.PixelGrid() is { } grid)
+        var whole = new Vector2(image.Width, image.Height);
+        var shown = whole * size / DrawnSize(size);
+        var source = SKRect.Create((whole.X - shown.X) / 2, (whole.Y - shown.Y) / 2, shown.X, shown.Y);
+        if (painter.PixelGrid() is { } grid)
         {
-            image = Enlarged(image, size, grid);
-            if (ClearMiddle > 0)
+            if (AtScreenSize(image, source, size, grid) is { } copy)
+                (image, source) = (copy, SKRect.Create(copy.Width, copy.Height));
+            if (ClearMiddle > 0 && !Crops)
             {
                 PaintAroundMiddle(painter, image, size, grid);
                 return;
             }
         }
-
-        var whole = new Vector2(image.Width, image.Height);
-        var shown = whole * size / DrawnSize(size);
-        var source = SKRect.Create((whole.X - shown.X) / 2, (whole.Y - shown.Y) / 2, shown.X, shown.Y);
         painter.DrawImage(image, source, SKRect.Create(size.X, size.Y), Color, Texture is RenderTexture);
     }
 
     /// <summary>
-    /// The texture at the size it covers on the screen, where that is larger and lies on whole pixels: a picture over
-    /// the whole screen is then filtered once, not in every frame, and copied pixel for pixel. A canvas painted by the
-    /// processor spends most of its time otherwise filtering the blood rim. The copy is made when first drawn, by
-    /// whoever draws it.
+    /// The part of the texture that is shown, at the size it covers on the screen, where that lies on whole pixels: a
+    /// picture over the whole screen, such as the blood rim or the loading screen's poster, is then filtered once, not
+    /// in every frame, and copied pixel for pixel. A canvas painted by the processor spends most of its time otherwise
+    /// filtering such pictures. The copy is filtered as the picture itself would be, and made when first drawn, by
+    /// whoever draws it. Null where the picture is drawn as it is.
     /// </summary>
-    private SKImage Enlarged(SKImage image, Vector2 size, PixelGrid grid)
+    private SKImage? AtScreenSize(SKImage image, SKRect source, Vector2 size, PixelGrid grid)
     {
         var pixels = new SKSizeI((int)MathF.Round(size.X * grid.Scale.X), (int)MathF.Round(size.Y * grid.Scale.Y));
         var isWhole =
@@ -121,25 +122,26 @@ public sealed class UiRawImage : Graphic
             && MathF.Abs(grid.Offset.Y - MathF.Round(grid.Offset.Y)) < 0.01f
             && MathF.Abs(size.X * grid.Scale.X - pixels.Width) < 0.01f
             && MathF.Abs(size.Y * grid.Scale.Y - pixels.Height) < 0.01f;
-        var isLarger = pixels.Width >= image.Width && pixels.Height >= image.Height && pixels != image.Info.Size;
-        if (Texture is RenderTexture || !isWhole || !isLarger)
-            return image;
-        if (enlarged is not null && enlargedFor == (image, pixels))
-            return enlarged;
+        var isAsItIs = pixels == image.Info.Size && source == SKRect.Create(image.Width, image.Height);
+        if (Texture is RenderTexture || !isWhole || isAsItIs || pixels.Width <= 0 || pixels.Height <= 0)
+            return null;
+        if (atScreenSize is not null && atScreenSizeFor == (image, source, pixels))
+            return atScreenSize;
 
-        enlarged?.Dispose();
-        enlargedFor = (image, pixels);
+        atScreenSize?.Dispose();
+        atScreenSizeFor = (image, source, pixels);
+        var isEnlarged = pixels.Width >= source.Width && pixels.Height >= source.Height;
         using var recorder = new SKPictureRecorder();
         recorder
             .BeginRecording(SKRect.Create(pixels.Width, pixels.Height))
             .DrawImage(
                 image,
-                SKRect.Create(image.Width, image.Height),
+                source,
                 SKRect.Create(pixels.Width, pixels.Height),
-                UiPainter.Live
+                isEnlarged ? UiPainter.Live : UiPainter.Smooth
             );
         using var picture = recorder.EndRecording();
-        return enlarged = SKImage.FromPicture(picture, pixels);
+        return atScreenSize = SKImage.FromPicture(picture, pixels);
     }
 
     /// <summary>
@@ -180,7 +182,7 @@ public sealed class UiRawImage : Graphic
                 return;
 
             var target = new SKRect(left, upper, right, lower);
-            if (image == enlarged)
+            if (image == atScreenSize)
             {
                 PiecePixelForPixel(target);
                 return;

@@ -11,7 +11,7 @@ public sealed class UiPainter
     // Outlines, shadows and badges may overhang their rectangle by this much without being culled.
     private const float Overhang = 32;
 
-    private static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear, SKMipmapMode.Linear);
+    internal static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear, SKMipmapMode.Linear);
     internal static readonly SKSamplingOptions Live = new(SKFilterMode.Linear);
 
     private readonly SKPaint brush = new()
