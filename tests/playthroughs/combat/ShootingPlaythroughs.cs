@@ -89,6 +89,31 @@ public sealed class ShootingPlaythroughs
         }
     }
 
+    // A man at his elbow is nearer the camera than the muzzle, as a wall between them would be; he is still the one hit.
+    [Theory]
+    [InlineData(0.9f, -0.2f)]
+    [InlineData(-0.8f, 0.2f)]
+    [InlineData(0.8f, 0.3f)]
+    public void A_man_at_his_elbow_is_shot_where_the_crosshair_covers_him(float right, float ahead)
+    {
+        using var game = Playthrough.InEmptyCity(Range, Range.Yaw);
+        var dummy = TargetDummy.Place(game, game.FromHero(right, ahead));
+        game.Arm("Weapon/Rifle/AAW1");
+        game.Holding(
+            [Key.MouseRight],
+            () =>
+            {
+                game.RunSeconds(1.5f);
+                game.AimAt(dummy.Chest);
+                Assert.True(
+                    dummy.GetModelHelper().Colliders[0].Raycast(game.Bean<ICameraManager>().GetShootRay(), out _)
+                );
+                game.Press(Key.MouseLeft);
+                game.Until(() => dummy.Damage > 0, within: 0.5f, "the shot lands in him");
+            }
+        );
+    }
+
     [Fact]
     public void A_rifle_without_scatter_hits_what_the_crosshair_covers_near_and_far()
     {

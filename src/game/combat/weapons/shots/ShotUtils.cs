@@ -98,7 +98,10 @@ public static class ShotUtils
             );
     }
 
-    /// <summary>The direction from a muzzle to what the crosshair covers, looking past anything between camera and muzzle.</summary>
+    /// <summary>
+    /// The direction from a muzzle to what the crosshair covers, looking past any wall or scenery between camera and
+    /// muzzle. Someone or something that can be shot is aimed at even there, such as a man at the hero's elbow.
+    /// </summary>
     public static Vector3 AimAtCrosshair(Ray view, Transform muzzle, IWeaponModificator modificator, LayerMask mask)
     {
         var from = muzzle.Position;
@@ -107,7 +110,7 @@ public static class ShotUtils
         if (PhysicsWorld.Raycast(start, view.Direction, out var hit, MaxRayLength, mask))
         {
             target = hit.Point;
-            if (hit.Distance < Vector3.Distance(from, start))
+            if (hit.Distance < Vector3.Distance(from, start) && hit.Collider.Get<Hittable>() is null)
             {
                 var beyond = hit.Point + view.Direction * NewRayOffsetAfterCollision;
                 target = PhysicsWorld.Raycast(beyond, view.Direction, out hit, MaxRayLength, mask)
