@@ -10,6 +10,7 @@ using Brightwater.Game.Player.Humanoid;
 using Brightwater.Game.Player.Ragdolls;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Statistics;
+using Brightwater.Game.Ui.Cheats;
 using Brightwater.Game.Ui.OnScreen;
 using Brightwater.Game.Ui.Options;
 using Brightwater.Game.Vehicles.Driving;
@@ -433,6 +434,44 @@ public sealed class CraftPlaythroughs : IDisposable
                 outline = outline.Including(part.Bounds);
             return outline;
         }
+    }
+
+    [Theory]
+    [InlineData("the police station", 0f)]
+    [InlineData("the hospital", 0f)]
+    [InlineData("the hospital's tower", 30f)]
+    public void A_gunship_from_the_cheat_menu_on_a_roof_stands_on_it_from_nose_to_tail(string roof, float aside)
+    {
+        var middle = roof == "the police station" ? Sites.PoliceStation.Centre : Sites.Hospital.Centre;
+        game = Playthrough.InEmptyCity(middle.AtHeight(0f));
+        game.Bean<CheatManager>().TeleportTo(middle.AtHeight(0f) + Vector3.Right * aside);
+        game.RunSeconds(2f);
+        var feet = game.Player.GetPlayerPosition();
+
+        game.Cheat(CheatPage.Vehicles, "Vehicle/Special/HelicopterShark");
+        game.RunSeconds(2f);
+
+        var craft = Parked.Vehicles.MinBy(vehicle => Vector3.Distance(vehicle.Position, feet))!;
+        var frame = craft.Presenter!.GetRootObject().Transform;
+        Assert.InRange(frame.Position.Y, feet.Y - 0.3f, feet.Y + 0.5f);
+        // Along the fuselage and the boom, from the chin gun to the tail lamp.
+        for (var along = -5.6f; along <= 3.2f; along += 0.4f)
+        {
+            var point = frame.TransformPoint(new Vector3(0f, 3f, along));
+            var isOver = PhysicsWorld.Raycast(
+                point,
+                Vector3.Down,
+                out var ground,
+                5f,
+                LayerMask.Of(Layers.Default),
+                Triggers.Ignore
+            );
+            Assert.True(
+                isOver && ground.Point.Y > feet.Y - 0.5f,
+                $"On {roof}, the point {along:0.0} m along it hangs over a drop."
+            );
+        }
+        game.Shot($"roof-gunship-{aside:0}");
     }
 
     /// <summary>Starts the hero alone at one of the places the cheat menu's vehicles are summoned to.</summary>

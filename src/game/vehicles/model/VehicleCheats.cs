@@ -203,30 +203,42 @@ public sealed class VehicleCheats : Component, ICheatSection, IPostResolved
             : place;
     }
 
-    /// <summary>Where it would stand at that spot, if the ground there is level with him, in sight, and free.</summary>
     private static Vector3? StandsClear(Vector3 feet, Vector3 centre, Vector3 side, Vector3 reach) =>
         StandsFree(feet, centre, Quaternion.LookRotation(Vector3.Cross(side, Vector3.Up)), reach);
 
+    /// <summary>Where it would stand at that spot, if the ground under its middle and its corners is level with him, and free.</summary>
     private static Vector3? StandsFree(Vector3 feet, Vector3 centre, Quaternion facing, Vector3 reach)
     {
-        var top = centre + Vector3.Up * (reach.Y + LevelTolerance);
-        if (
-            !PhysicsWorld.Raycast(
-                top,
-                Vector3.Down,
-                out var ground,
-                reach.Y + LevelTolerance * 2f,
-                LayerMask.Of(Layers.Default),
-                Triggers.Ignore
-            )
-            || MathF.Abs(ground.Point.Y - feet.Y) > LevelTolerance
-        )
+        if (GroundLevelWith(feet, centre, reach.Y) is not { } ground)
             return null;
 
-        var place = ground.Point + Vector3.Up * Drop;
+        // On a roof the ground may end under its tail with nothing there to stop it.
+        ReadOnlySpan<Vector2> corners = [new(1f, 1f), new(1f, -1f), new(-1f, 1f), new(-1f, -1f)];
+        foreach (var corner in corners)
+        {
+            var under = centre + facing * new Vector3(corner.X * reach.X / 2f, 0f, corner.Y * reach.Z / 2f);
+            if (GroundLevelWith(feet, under, reach.Y) is null)
+                return null;
+        }
+
+        var place = ground + Vector3.Up * Drop;
         var half = reach / 2f + new Vector3(Margin, 0f, Margin);
-        var box = ground.Point + Vector3.Up * (half.Y + KerbHeight);
+        var box = ground + Vector3.Up * (half.Y + KerbHeight);
         return PhysicsWorld.CheckBox(box, half, facing, Obstacles, Triggers.Ignore) ? null : place;
+    }
+
+    private static Vector3? GroundLevelWith(Vector3 feet, Vector3 point, float height)
+    {
+        var top = point + Vector3.Up * (height + LevelTolerance);
+        var isFound = PhysicsWorld.Raycast(
+            top,
+            Vector3.Down,
+            out var ground,
+            height + LevelTolerance * 2f,
+            LayerMask.Of(Layers.Default),
+            Triggers.Ignore
+        );
+        return isFound && MathF.Abs(ground.Point.Y - feet.Y) <= LevelTolerance ? ground.Point : null;
     }
 
     /// <summary>Its size, as it stands side-on: a helicopter's blades sweep a disc about as wide as it is long.</summary>
