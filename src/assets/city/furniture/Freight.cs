@@ -35,6 +35,16 @@ internal static class Freight
         }
     }
 
+    /// <summary>One container lying along x, as a crane holds it, solid like a wall.</summary>
+    public static void Hanging(Plot plot, Vector2 middle, float bottom)
+    {
+        var (plan, livery) = (Polygons.Rectangle(Size.Z, Size.X, middle), plot.Random.Pick(Liveries).Darker(0.06f));
+        Container(plot, plan, bottom, livery);
+        plot.Shape.Floor(plan, bottom + Size.Y).Paint(livery);
+        plot.Shape.Floor(plan, bottom).Inverted().Paint(livery.Darker(0.3f));
+        plot.Enclose(plan, bottom, bottom + Size.Y);
+    }
+
     private static void Container(Plot plot, Vector2[] plan, float bottom, Color livery)
     {
         var isLettered = plot.Random.Chance(0.5f);

@@ -207,11 +207,24 @@ internal static class Harbour
         m.Box(new(0, Deck + 18.6f, 6), new Vector3(1)).Paint(Palette.Red, Finish.Lamp);
 
         var (trolley, drop) = (plot.Random.Range(16, 36f), plot.Random.Range(5, 9f));
-        m.Box(new(0, Deck - 1.2f, trolley), new(4, 2.4f, 4)).Paint(Palette.Chalk);
-        m.Box(new(1.6f, Deck - drop / 2 - 1, trolley), new(0.12f, drop, 0.12f)).Paint(Palette.Charcoal).MirrorX();
-        plot.RibbedBox(new(0, Deck - drop - 3.4f, trolley), new(12, 2.6f, 2.5f), Palette.Teal);
-        m.Floor(Between(-6, trolley - 1.25f, 6, trolley + 1.25f), Deck - drop - 3.4f)
-            .Inverted()
-            .Paint(Palette.Gunmetal);
+        m.Group(() => Trolley(m, drop)).Move(0, Deck, trolley);
+        Freight.Hanging(plot, new Vector2(0, trolley), Deck - drop - 3.4f);
+    }
+
+    /// <summary>
+    /// What runs under the boom, about its top: the trolley, the driver's cab hung from its seaward side with glass
+    /// all round, and the yellow spreader on its cables that grips the container's top.
+    /// </summary>
+    private static void Trolley(MeshBuilder m, float drop)
+    {
+        const float Cab = 2.6f;
+        m.Box(new(0, -1.2f, 0), new(4, 2.4f, 4), bevel: 0.1f).Paint(Palette.Chalk);
+        m.Box(new(0, -3.5f, Cab), new(2.4f, 2.2f, 2.4f), bevel: 0.12f).Paint(Palette.Chalk);
+        m.Box(new(0, -3.45f, Cab), new(2.46f, 1.1f, 2f)).Paint(Palette.Glass, Finish.LitWindow);
+        m.Box(new(0, -3.45f, Cab), new(1.9f, 1.1f, 2.46f)).Paint(Palette.Glass, Finish.LitWindow);
+        m.Box(new(1.6f, -drop / 2 - 1, 0), new(0.12f, drop, 0.12f)).Paint(Palette.Charcoal).MirrorX();
+        m.Box(new(0, -drop - 0.6f, 0), new(12.2f, 0.4f, 0.7f), bevel: 0.05f).Paint(Palette.Yellow);
+        m.Box(new(5.6f, -drop - 0.6f, 0), new(0.5f, 0.4f, 2.6f)).Paint(Palette.Yellow).MirrorX();
+        m.Box(new(0, -drop - 0.3f, 0), new(3.6f, 0.5f, 0.9f), bevel: 0.05f).Paint(Palette.Gunmetal);
     }
 }
