@@ -56,8 +56,21 @@ internal static class Offshore
     {
         const float Deck = 7;
         var m = plot.Shape;
-        plot.Solid(Hull(m, length: 150, beam: 26, -4, Deck).Paint(Palette.Navy), ground: GroundKind.Metal);
+        plot.Solid(
+            Hull(m, length: 150, beam: 26, -4, Deck).Fade(Palette.Navy.Darker(0.3f), Palette.Navy),
+            ground: GroundKind.Metal
+        );
         Hull(m, length: 146, beam: 25.4f, -4, 1.4f).Paint(Palette.Brick);
+        // A white band along the top of the side, just proud of the plating, draws the ship's sheer across the harbour.
+        m.Loft(
+                [
+                    FlatShapes.AtHeight(HullPlan(150 * 0.99f + 0.1f, 26 * 0.985f + 0.1f), Deck - 1.2f),
+                    FlatShapes.AtHeight(HullPlan(150.1f, 26.1f), Deck + 0.1f),
+                ],
+                capped: false
+            )
+            .Smooth(40)
+            .Paint(Palette.Chalk);
         m.Floor(Polygons.Inset(HullPlan(150, 26), 0.8f), Deck + 0.05f).Paint(Color.Hex(0x5E8A78));
         var castle = Fixtures.Between(-10, -66, 10, -54);
         var top = plot.Storeys(castle, Deck, 5, 3, Facade.Punched, Palette.Chalk);
