@@ -139,6 +139,7 @@ public static class Trim
         for (var bar = -width / 2; bar <= width / 2 + 0.01f; bar += width / MathF.Round(width / 0.3f))
             m.Panel(new(x + bar, y + 0.46f, Reach), 0.04f, 0.92f);
         foreach (var edge in (ReadOnlySpan<float>)[x - width / 2, x + width / 2])
+        {
             m.Quad(
                     new(edge, y + 0.89f, 0),
                     new(edge, y + 0.95f, 0),
@@ -146,6 +147,16 @@ public static class Trim
                     new(edge, y + 0.89f, Reach)
                 )
                 .TwoSided();
+            // The ends are barred as the front is, or seen along the wall the rail floats over an open side.
+            foreach (var depth in (ReadOnlySpan<float>)[Reach / 3, Reach * 2 / 3])
+                m.Quad(
+                        new(edge, y, depth - 0.02f),
+                        new(edge, y + 0.92f, depth - 0.02f),
+                        new(edge, y + 0.92f, depth + 0.02f),
+                        new(edge, y, depth + 0.02f)
+                    )
+                    .TwoSided();
+        }
         m.Since(start).Paint(Palette.Charcoal);
     }
 
