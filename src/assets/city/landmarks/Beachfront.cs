@@ -171,24 +171,22 @@ internal static class Beachfront
         plot.Collide(Polygons.Circle(4.5f, 8), Height - 0.3f, Height);
         plot.Collide(Polygons.Circle(2.2f, 8), Height, Height + 5);
         plot.Glare(Vector3.Up * (Height + 1.8f), 10);
-        plot.At(
-            12,
-            0,
-            90,
-            () =>
-                plot.PitchedRoof(
-                    10,
-                    7,
-                    plot.Storeys(Polygons.Rectangle(10, 7), 0, 1, 3.2f, Facade.Cottage, Palette.Chalk),
-                    2.4f,
-                    Palette.Red,
-                    Palette.Chalk
-                )
-        );
+        plot.At(12, 0, 90, () => KeepersCottage(plot));
         plot.Prop(PropKind.Lantern, -5, 10);
         plot.Prop(PropKind.Bench, -12, -8, 230);
 
         static Vector2 Side(int band) => new(Scalar.Lerp(5.2f, 3.1f, (float)band / Bands), Height * band / Bands);
+    }
+
+    /// <summary>A clapboard cottage whose door is in the gable end that faces the path, between its two windows.</summary>
+    private static void KeepersCottage(Plot plot)
+    {
+        const float Length = 10;
+        var top = plot.Storeys(Polygons.Rectangle(Length, 7), 0, 1, 3.2f, Facade.Cottage, Palette.Chalk);
+        plot.PitchedRoof(Length, 7, top, 2.4f, Palette.Red, Palette.Chalk);
+        var m = plot.Shape;
+        m.Group(() => m.Doorway(default, 1.1f, 2.3f, Palette.Blue)).Turn(yaw: -90).Move(-Length / 2, 0.16f, 0);
+        m.Box(new(-Length / 2 - 0.45f, 0.08f, 0), new(0.9f, 0.16f, 1.6f)).Paint(Palette.Concrete);
     }
 
     private static void Deck(Plot plot, Rect area)
