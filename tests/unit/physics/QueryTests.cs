@@ -136,6 +136,85 @@ public sealed class QueryTests : EngineTest
     }
 
     [Fact]
+    public void Rays_and_sweeps_through_a_crowd_of_shapes_find_what_testing_each_shape_alone_finds()
+    {
+        // Shapes of every kind on four layers, mixed through one tree, and balls on a fifth for the sweeps.
+        var shapes = new List<Collider>();
+        for (var i = 0; i < 240; i++)
+        {
+            var placed = At("Shape", Rng.InsideUnitSphere * 40);
+            placed.Transform.Rotation = Rng.Rotation;
+            placed.Layer = i % 4;
+            shapes.Add(
+                (i / 4 % 3) switch
+                {
+                    0 => placed.Add(
+                        new BoxCollider { Size = new Vector3(Rng.Range(0.2f, 6f), Rng.Range(0.2f, 3f), 1) }
+                    ),
+                    1 => placed.Add(new SphereCollider { Radius = Rng.Range(0.2f, 2f) }),
+                    _ => placed.Add(new CapsuleCollider { Radius = Rng.Range(0.2f, 1f), Height = Rng.Range(2f, 5f) }),
+                }
+            );
+        }
+        var balls = Enumerable
+            .Range(0, 60)
+            .Select(_ => At("Ball", Rng.InsideUnitSphere * 40).Add(new SphereCollider { Radius = Rng.Range(0.3f, 2f) }))
+            .ToList();
+        balls.ForEach(ball => ball.SceneObject.Layer = 4);
+        Vector3[] alongAxes = [Vector3.Right, Vector3.Left, Vector3.Up, Vector3.Down, Vector3.Forward, Vector3.Back];
+
+        var hits = new RayHit[300];
+        for (var i = 0; i < 600; i++)
+        {
+            // Every fourth ray runs along an axis, so that it meets boxes side on.
+            var from = Rng.InsideUnitSphere * 50;
+            var along = i % 4 == 0 ? alongAxes[i / 4 % 6] : Rng.OnUnitSphere;
+            var reach = Rng.Range(5f, 120f);
+            var mask = (LayerMask)(1 + i % 15);
+            var seen = shapes.Where(shape => mask.Contains(shape.SceneObject.Layer));
+
+            var expected = seen.Select(shape => (shape, hit: RayOnto(shape)))
+                .Where(each => each.hit is not null)
+                .ToList();
+            var count = PhysicsWorld.RaycastAll(from, along, hits, reach, mask);
+            Assert.Equal(
+                expected.OrderBy(each => each.hit!.Value.Distance).Select(each => each.shape),
+                hits[..count].Select(hit => hit.Collider)
+            );
+            Assert.Equal(expected.Count > 0, PhysicsWorld.Raycast(from, along, out var nearest, reach, mask));
+            if (expected.Count > 0)
+                Assert.Same(expected.MinBy(each => each.hit!.Value.Distance).shape, nearest.Collider);
+
+            // A ball swept onto a ball meets it where a ray meets a ball as wide as both.
+            var radius = Rng.Range(0.1f, 1.5f);
+            var met = balls
+                .Where(ball => Vector3.Distance(ball.Transform.Position, from) > ball.Radius + radius)
+                .Select(ball => (ball, distance: Entry(ball.Transform.Position - from, ball.Radius + radius)))
+                .Where(each => each.distance <= reach)
+                .ToList();
+            var isHit = PhysicsWorld.SphereCast(from, radius, along, out var swept, reach, (LayerMask)(1 << 4));
+            Assert.Equal(met.Count > 0, isHit);
+            if (isHit)
+                Assert.Equal(met.Min(each => each.distance), swept.Distance, 0.01f);
+            Assert.Equal(
+                met.Count
+                    + balls.Count(ball => Vector3.Distance(ball.Transform.Position, from) <= ball.Radius + radius),
+                PhysicsWorld.SphereCastAll(from, radius, along, hits, reach, (LayerMask)(1 << 4))
+            );
+
+            RayHit? RayOnto(Collider shape) => shape.Raycast(new Ray(from, along), out var hit, reach) ? hit : null;
+
+            float Entry(Vector3 center, float wide)
+            {
+                var closest = Vector3.Dot(center, along);
+                var chord = wide * wide - (center - along * closest).LengthSquared();
+                var entry = closest - MathF.Sqrt(MathF.Max(chord, 0));
+                return chord < 0 || entry < 0 ? float.PositiveInfinity : entry;
+            }
+        }
+    }
+
+    [Fact]
     public void Buffers_are_filled_nearest_first_with_each_collider_once()
     {
         var floor = TriangleFloor(new Vector3(-5, 0, -5), 10, 1);

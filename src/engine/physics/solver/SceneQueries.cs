@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Jitter2.Collision;
-using static Jitter2.Collision.DynamicTree;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 
 namespace Brightwater.Engine.Physics.Solver;
 
@@ -14,75 +15,71 @@ internal sealed class SceneQueries
     private readonly List<RayHit> found = [];
     private readonly List<IDynamicTreeProxy> candidates = [];
     private readonly Collider[] single = new Collider[1];
-    private readonly RayCastFilterPre rayAccepts;
-    private readonly RayCastFilterPost collectRayHit;
-    private readonly SweepCastFilterPre sweepAccepts;
-    private readonly SweepCastFilterPost collectSweepHit;
-    private readonly SweepCastFilterPost startsOutside = static hit => hit.Lambda > 0f;
+    private readonly TreeCasts walks = new();
 
-    // The query under way, where the filters above can see it.
+    // The query under way, where the visits below can see it.
     private QueryFilter filter;
     private Vector3 origin;
     private Vector3 direction;
     private int stamp;
 
-    public SceneQueries(Simulation simulation)
-    {
-        this.simulation = simulation;
-        rayAccepts = proxy => filter.Accepts(proxy);
-        sweepAccepts = proxy => filter.Accepts(proxy);
-        collectRayHit = hit => Collect(RayHitOn(hit.Entity!, hit.Normal, hit.Lambda));
-        collectSweepHit = hit => Collect(SweepHitOn(hit.Entity!, hit.PointB, hit.Normal, hit.Lambda));
-    }
+    public SceneQueries(Simulation simulation) => this.simulation = simulation;
 
     public bool Ray(Vector3 from, Vector3 along, float reach, QueryFilter wanted, out RayHit hit)
     {
         hit = default;
-        foreach (var tree in BeginCast(from, along, ref reach, wanted))
+        var trees = BeginCast(from, along, ref reach, wanted);
+        var visit = new RayVisit(this, collects: false);
+        foreach (var tree in trees)
         {
-            if (
-                !tree.RayCast(
-                    origin,
-                    direction,
-                    reach,
-                    rayAccepts,
-                    null,
-                    out var proxy,
-                    out var normal,
-                    out var distance
-                )
-            )
+            walks.Walk(tree, Slabs.Ray(origin, direction), reach, ref visit);
+            if (visit.Nearest is not { } nearest)
                 continue;
-            hit = RayHitOn(proxy!, normal, distance);
-            reach = distance;
+            hit = RayHitOn(nearest, visit.Normal, visit.Distance);
+            reach = visit.Distance;
+            visit.Nearest = null;
         }
         return hit.Collider is not null;
     }
 
     public int RayAll(Vector3 from, Vector3 along, float reach, QueryFilter wanted, Span<RayHit> hits)
     {
-        foreach (var tree in BeginCast(from, along, ref reach, wanted))
-            tree.RayCast(origin, direction, reach, rayAccepts, collectRayHit, out _, out _, out _);
+        var trees = BeginCast(from, along, ref reach, wanted);
+        var visit = new RayVisit(this, collects: true);
+        foreach (var tree in trees)
+            walks.Walk(tree, Slabs.Ray(origin, direction), reach, ref visit);
         return TakeNearest(hits);
     }
 
     public bool Sweep(in Probe probe, Vector3 along, float reach, QueryFilter wanted, out RayHit hit)
     {
         hit = default;
-        foreach (var tree in BeginCast(probe.IsFinite ? probe.Center : Vector3.NaN, along, ref reach, wanted))
+        var trees = BeginCast(probe.IsFinite ? probe.Center : Vector3.NaN, along, ref reach, wanted);
+        if (trees.IsEmpty)
+            return false;
+
+        var visit = new SweepVisit(this, probe, collects: false);
+        foreach (var tree in trees)
         {
-            if (!SweepTree(tree, probe, reach, startsOutside, out var nearer))
+            walks.Walk(tree, visit.Slabs, reach, ref visit);
+            if (visit.Nearest is not { } nearest)
                 continue;
-            hit = nearer;
-            reach = nearer.Distance;
+            hit = SweepHitOn(nearest, visit.PointB, visit.Normal, visit.Distance);
+            reach = visit.Distance;
+            visit.Nearest = null;
         }
         return hit.Collider is not null;
     }
 
     public int SweepAll(in Probe probe, Vector3 along, float reach, QueryFilter wanted, Span<RayHit> hits)
     {
-        foreach (var tree in BeginCast(probe.IsFinite ? probe.Center : Vector3.NaN, along, ref reach, wanted))
-            SweepTree(tree, probe, reach, collectSweepHit, out _);
+        var trees = BeginCast(probe.IsFinite ? probe.Center : Vector3.NaN, along, ref reach, wanted);
+        if (trees.IsEmpty)
+            return 0;
+
+        var visit = new SweepVisit(this, probe, collects: true);
+        foreach (var tree in trees)
+            walks.Walk(tree, visit.Slabs, reach, ref visit);
         return TakeNearest(hits);
     }
 
@@ -131,26 +128,6 @@ internal sealed class SceneQueries
         return direction != Vector3.Zero && (from + along).IsAllFinite && reach > 0f ? searched : [];
     }
 
-    private bool SweepTree(DynamicTree tree, in Probe probe, float reach, SweepCastFilterPost judge, out RayHit hit)
-    {
-        var isHit = tree.SweepCast(
-            probe,
-            probe.Rotation,
-            origin,
-            direction,
-            reach,
-            sweepAccepts,
-            judge,
-            out var proxy,
-            out _,
-            out var point,
-            out var normal,
-            out var distance
-        );
-        hit = isHit ? SweepHitOn(proxy!, point, normal, distance) : default;
-        return isHit;
-    }
-
     private RayHit RayHitOn(IDynamicTreeProxy proxy, Vector3 normal, float distance) =>
         new(ColliderShape.Of(proxy).Owner.Collider, origin + direction * distance, normal, distance);
 
@@ -182,5 +159,89 @@ internal sealed class SceneQueries
         }
         found.Clear();
         return count;
+    }
+
+    /// <summary>Keeps the nearest shape that the ray meets before the reach, or collects every one.</summary>
+    private struct RayVisit(SceneQueries queries, bool collects) : IShapeVisit
+    {
+        private readonly JVector origin = queries.origin;
+        private readonly JVector direction = queries.direction;
+
+        public IDynamicTreeProxy? Nearest;
+        public JVector Normal;
+        public float Distance;
+
+        public float Visit(IDynamicTreeProxy proxy, float reach)
+        {
+            if (proxy is not IRayCastable shape || !queries.filter.Accepts(proxy))
+                return reach;
+            if (!shape.RayCast(origin, direction, out var normal, out var distance) || !(distance < reach))
+                return reach;
+            if (collects)
+            {
+                queries.Collect(queries.RayHitOn(proxy, normal, distance));
+                return reach;
+            }
+            (Nearest, Normal, Distance) = (proxy, normal, distance);
+            return distance;
+        }
+    }
+
+    /// <summary>
+    /// Keeps the nearest shape that the probe meets before the reach without starting in it, or collects every one
+    /// that it meets.
+    /// </summary>
+    private struct SweepVisit : IShapeVisit
+    {
+        private readonly SceneQueries queries;
+        private readonly Probe probe;
+        private readonly JQuaternion rotation;
+        private readonly JVector origin;
+        private readonly JVector direction;
+        private readonly bool collects;
+
+        public IDynamicTreeProxy? Nearest;
+        public JVector PointB;
+        public JVector Normal;
+        public float Distance;
+
+        public SweepVisit(SceneQueries queries, in Probe probe, bool collects)
+        {
+            (this.queries, this.probe, this.collects) = (queries, probe, collects);
+            (rotation, origin, direction) = (probe.Rotation, queries.origin, queries.direction);
+            ShapeHelper.CalculateBoundingBox(probe, rotation, origin, out var box);
+            Slabs = Slabs.Sweep(box, queries.direction);
+        }
+
+        public Slabs Slabs { get; }
+
+        public float Visit(IDynamicTreeProxy proxy, float reach)
+        {
+            if (proxy is not ISweepTestable shape || !queries.filter.Accepts(proxy))
+                return reach;
+            if (
+                !shape.Sweep(
+                    probe,
+                    rotation,
+                    origin,
+                    direction,
+                    out _,
+                    out var pointB,
+                    out var normal,
+                    out var distance
+                )
+                || distance > reach
+            )
+                return reach;
+            if (collects)
+            {
+                queries.Collect(queries.SweepHitOn(proxy, pointB, normal, distance));
+                return reach;
+            }
+            if (!(distance > 0f))
+                return reach;
+            (Nearest, PointB, Normal, Distance) = (proxy, pointB, normal, distance);
+            return distance;
+        }
     }
 }

@@ -1,0 +1,139 @@
+using System.Runtime.Intrinsics;
+using Jitter2.Collision;
+using Jitter2.LinearMath;
+using static Jitter2.Collision.DynamicTree;
+
+namespace Brightwater.Engine.Physics.Solver;
+
+/// <summary>
+/// Walks a ray or a moving box down a solver tree, nearest box first, as the tree's own casts do, and finds the same
+/// shapes in the same order. Each cast works out its divisions for all three axes of a box at once and keeps its own
+/// stack, where the tree's casts divide axis by axis; rays and sweeps are most of what the game asks of the trees.
+/// </summary>
+internal sealed class TreeCasts
+{
+    private int[] stack = new int[256];
+    private int count;
+
+    /// <summary>Calls <paramref name="visit"/> for each shape whose box the ray enters before <paramref name="reach"/>.</summary>
+    /// <param name="visit">Tests the shape and returns the reach that is left: shorter once something nearer is found.</param>
+    public void Walk<TVisit>(DynamicTree tree, in Slabs slabs, float reach, ref TVisit visit)
+        where TVisit : struct, IShapeVisit
+    {
+        if (tree.Root == NullNode)
+            return;
+
+        var nodes = tree.Nodes;
+        count = 0;
+        Push(tree.Root);
+        while (count > 0)
+        {
+            ref readonly var node = ref nodes[stack[--count]];
+            if (node.IsLeaf)
+            {
+                reach = visit.Visit(node.Proxy!, reach);
+                continue;
+            }
+
+            ref readonly var left = ref nodes[node.Left];
+            ref readonly var right = ref nodes[node.Right];
+            var entersLeft = slabs.Enters(left.ExpandedBox, out var leftEntry) && leftEntry <= reach;
+            var entersRight = slabs.Enters(right.ExpandedBox, out var rightEntry) && rightEntry <= reach;
+            // The nearer child goes on the stack last, so that it is taken first.
+            if (entersLeft && entersRight)
+            {
+                var leftFirst = leftEntry < rightEntry;
+                Push(leftFirst ? node.Right : node.Left);
+                Push(leftFirst ? node.Left : node.Right);
+                continue;
+            }
+            if (entersLeft)
+                Push(node.Left);
+            if (entersRight)
+                Push(node.Right);
+        }
+    }
+
+    private void Push(int node)
+    {
+        if (count == stack.Length)
+            Array.Resize(ref stack, count * 2);
+        stack[count++] = node;
+    }
+}
+
+/// <summary>What a walk does with a shape whose box it reached.</summary>
+internal interface IShapeVisit
+{
+    /// <returns>The reach left for the rest of the walk.</returns>
+    float Visit(IDynamicTreeProxy proxy, float reach);
+}
+
+/// <summary>
+/// A ray, or the centre of a moving box with the boxes of the tree grown by its half size, against the boxes of a
+/// tree. The sides' distances are worked out as the tree works them out, so that every entry is the same to the bit.
+/// </summary>
+internal readonly struct Slabs
+{
+    private const float Parallel = 1e-24f;
+
+    private readonly Vector128<float> origin;
+    private readonly Vector128<float> direction;
+    private readonly Vector128<float> grow;
+    private readonly int parallelAxes;
+
+    private Slabs(Vector3 origin, Vector3 direction, Vector128<float> grow)
+    {
+        this.origin = Vector128.Create(origin.X, origin.Y, origin.Z, 0f);
+        this.direction = Vector128.Create(direction.X, direction.Y, direction.Z, 1f);
+        this.grow = grow;
+        for (var axis = 0; axis < 3; axis++)
+        {
+            if (direction[axis] * direction[axis] < Parallel)
+                parallelAxes |= 1 << axis;
+        }
+    }
+
+    public static Slabs Ray(Vector3 origin, Vector3 direction) => new(origin, direction, Vector128<float>.Zero);
+
+    /// <summary>The box of a shape swept along a direction.</summary>
+    public static Slabs Sweep(in JBoundingBox box, Vector3 direction)
+    {
+        var halfSize = (box.Max - box.Min) * 0.5f;
+        var center = (box.Max + box.Min) * 0.5f;
+        return new(center, direction, Vector128.Create(halfSize.X, halfSize.Y, halfSize.Z, 0f));
+    }
+
+    /// <param name="entry">How far along the direction the box begins: 0 from inside it.</param>
+    public bool Enters(in TreeBox box, out float entry)
+    {
+        var min = box.VectorMin - grow;
+        var max = box.VectorMax + grow;
+        var toMin = (min - origin) / direction;
+        var toMax = (max - origin) / direction;
+
+        entry = 0f;
+        var exit = float.MaxValue;
+        for (var axis = 0; axis < 3; axis++)
+        {
+            if ((parallelAxes & (1 << axis)) != 0)
+            {
+                var start = origin.GetElement(axis);
+                if (!(start >= min.GetElement(axis) && start <= max.GetElement(axis)))
+                    return false;
+                continue;
+            }
+
+            var (near, far) = (toMin.GetElement(axis), toMax.GetElement(axis));
+            if (near > far)
+                (near, far) = (far, near);
+            if (near > exit || far < entry)
+                return false;
+            if (near > entry)
+                entry = near;
+            if (far < exit)
+                exit = far;
+        }
+        return true;
+    }
+}
