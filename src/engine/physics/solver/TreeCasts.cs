@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 using Jitter2.Collision;
 using Jitter2.LinearMath;
@@ -80,18 +81,22 @@ internal readonly struct Slabs
     private readonly Vector128<float> origin;
     private readonly Vector128<float> direction;
     private readonly Vector128<float> grow;
-    private readonly int parallelAxes;
+
+    // The axes that the direction runs along, where the ray only has to start between the sides, and the fourth lane,
+    // which counts for nothing.
+    private readonly Vector128<float> idle;
+    private readonly Vector128<float> alongSides;
+    private readonly bool isAlongSides;
 
     private Slabs(Vector3 origin, Vector3 direction, Vector128<float> grow)
     {
         this.origin = Vector128.Create(origin.X, origin.Y, origin.Z, 0f);
         this.direction = Vector128.Create(direction.X, direction.Y, direction.Z, 1f);
         this.grow = grow;
-        for (var axis = 0; axis < 3; axis++)
-        {
-            if (direction[axis] * direction[axis] < Parallel)
-                parallelAxes |= 1 << axis;
-        }
+        alongSides = Vector128.LessThan(this.direction * this.direction, Vector128.Create(Parallel));
+        alongSides = alongSides.WithElement(3, 0f);
+        idle = alongSides.WithElement(3, BitConverter.Int32BitsToSingle(-1));
+        isAlongSides = alongSides.AsInt32() != Vector128<int>.Zero;
     }
 
     public static Slabs Ray(Vector3 origin, Vector3 direction) => new(origin, direction, Vector128<float>.Zero);
@@ -105,35 +110,32 @@ internal readonly struct Slabs
     }
 
     /// <param name="entry">How far along the direction the box begins: 0 from inside it.</param>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool Enters(in TreeBox box, out float entry)
     {
         var min = box.VectorMin - grow;
         var max = box.VectorMax + grow;
         var toMin = (min - origin) / direction;
         var toMax = (max - origin) / direction;
+        var near = Vector128.ConditionalSelect(idle, Vector128<float>.Zero, Vector128.MinNative(toMin, toMax));
+        var far = Vector128.ConditionalSelect(
+            idle,
+            Vector128.Create(float.MaxValue),
+            Vector128.MaxNative(toMin, toMax)
+        );
 
-        entry = 0f;
-        var exit = float.MaxValue;
-        for (var axis = 0; axis < 3; axis++)
+        // The latest side that the ray enters by, and the first that it leaves by; a ray from inside enters at 0.
+        near = Vector128.MaxNative(near, Vector128.Shuffle(near, Vector128.Create(1, 0, 3, 2)));
+        near = Vector128.MaxNative(near, Vector128.Shuffle(near, Vector128.Create(2, 3, 0, 1)));
+        far = Vector128.MinNative(far, Vector128.Shuffle(far, Vector128.Create(1, 0, 3, 2)));
+        far = Vector128.MinNative(far, Vector128.Shuffle(far, Vector128.Create(2, 3, 0, 1)));
+        entry = near.ToScalar();
+        if (isAlongSides)
         {
-            if ((parallelAxes & (1 << axis)) != 0)
-            {
-                var start = origin.GetElement(axis);
-                if (!(start >= min.GetElement(axis) && start <= max.GetElement(axis)))
-                    return false;
-                continue;
-            }
-
-            var (near, far) = (toMin.GetElement(axis), toMax.GetElement(axis));
-            if (near > far)
-                (near, far) = (far, near);
-            if (near > exit || far < entry)
+            var between = Vector128.GreaterThanOrEqual(origin, min) & Vector128.LessThanOrEqual(origin, max);
+            if (Vector128.AndNot(alongSides, between).AsInt32() != Vector128<int>.Zero)
                 return false;
-            if (near > entry)
-                entry = near;
-            if (far < exit)
-                exit = far;
         }
-        return true;
+        return entry <= far.ToScalar();
     }
 }
