@@ -191,14 +191,15 @@ public sealed class CitySoundTests
         LandOn("a car's roof", car.LastWorldPosition);
         LandOn("a pile of containers in the port", Sites.Port.At(-130, -36).Position + Vector3.Up * 10f);
         LandOn("a crane's girder", Sites.Port.At(-125, 40).Position + Vector3.Up * 32.5f);
+        LandOn("his own lawn", Sites.Home.At(-12, 0).Position, SoundType.MoveHumanRunGrass);
         Assert.True(wrong.Count == 0, string.Join("; ", wrong));
 
-        void LandOn(string what, Vector3 below)
+        void LandOn(string what, Vector3 below, string sound = SoundType.MoveHumanRunMetal)
         {
             ears.Forget();
             game.Player.TeleportPlayer(below + Vector3.Up * 3f, Places.HighStreet.Rotation);
             game.RunSeconds(2f);
-            if (!ears.Sounds.Contains(SoundType.MoveHumanRunMetal))
+            if (!ears.Sounds.Contains(sound))
                 wrong.Add($"landing on {what}: {string.Join(", ", ears.Sounds)}");
         }
     }
