@@ -75,6 +75,37 @@ public sealed class DrivingPlaythroughs
     }
 
     [Fact]
+    public void A_car_from_the_cheat_menu_asked_for_out_on_the_road_stands_where_the_camera_looks()
+    {
+        using var game = Playthrough.InEmptyCity();
+        game.HoldUntil(
+            Key.W,
+            () => game.Player.GetPlayerPosition().Y < Island.KerbHeight / 2f,
+            6f,
+            "he is on the road"
+        );
+        game.Hold(Key.W, seconds: 0.6f);
+        game.RunSeconds(0.5f);
+
+        var car = SaloonFromTheMenu(game);
+
+        var camera = game.Bean<ICameraManager>();
+        var eye = camera.GetGameCameraPosition();
+        var towards = (car.Position - eye).Flat;
+        var off = MathF.Acos(Vector3.Dot(towards.Normalized, camera.GetGameCameraForward().Flat.Normalized));
+        game.Shot("cheat-car-on-the-road");
+        Assert.True(
+            off * Scalar.RadToDeg < 35f,
+            $"It stands {off * Scalar.RadToDeg:0} degrees off the middle of the picture."
+        );
+        var hero = (game.Player.GetPlayerPosition() - eye).Flat.Length();
+        Assert.True(
+            towards.Length() > hero + 1f,
+            $"It stands {towards.Length():0.0} m from the camera, before him at {hero:0.0} m."
+        );
+    }
+
+    [Fact]
     public void A_car_from_the_cheat_menu_left_standing_beside_the_hero_is_not_worn_away()
     {
         using var game = Playthrough.InCity();

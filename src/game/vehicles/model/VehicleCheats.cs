@@ -12,6 +12,7 @@ using Brightwater.Game.Ui.Notifications;
 using Brightwater.Game.Vehicles.Delivery;
 using Brightwater.Game.Vehicles.Special;
 using Brightwater.Game.World;
+using Brightwater.Game.World.Cameras;
 using Brightwater.Game.World.Entities;
 using Brightwater.Game.World.Water;
 
@@ -35,6 +36,9 @@ public sealed class VehicleCheats : Component, ICheatSection, IPostResolved
 
     // How far the ground may rise or fall from his feet, a kerb or a gentle slope, and still be his street.
     private const float LevelTolerance = 1.2f;
+
+    // A car by the road is put where the camera looks, within so many degrees of the middle of the picture.
+    private const float InViewAngle = 30f;
 
     // A boat is looked for so far out, and the water so far below his feet, beyond a quay's edge or a canal's wall.
     private const int WaterSteps = 20;
@@ -76,6 +80,9 @@ public sealed class VehicleCheats : Component, ICheatSection, IPostResolved
     [Inject]
     private ICurrentActorProcessor actorProcessor = null!;
 
+    [Inject]
+    private ICameraManager cameraManager = null!;
+
     private KerbsideFinder kerbside = null!;
     private bool isByAir;
 
@@ -105,22 +112,41 @@ public sealed class VehicleCheats : Component, ICheatSection, IPostResolved
 
     /// <summary>
     /// As the menu hands it out: a car, motorbike or bicycle stands at the kerb of the nearest road in sight instead,
-    /// facing the way its lane runs, so that it is not left across a garden path or a lane; where no road is near, as
-    /// Spawn puts it.
+    /// facing the way its lane runs, so that it is not left across a garden path or a lane. A spot that the camera
+    /// looks at comes first, so that the player sees it arrive and not only the button to get in. Where no road is
+    /// near, as Spawn puts it.
     /// </summary>
     private VehicleStatus SpawnForPlayer(VehicleInfo info)
     {
         var feet = playerManager.GetPlayerPosition();
         var reach = Reach(info);
         var road = info.Prototype is VehiclePrototype.Car or VehiclePrototype.Moto or VehiclePrototype.Bicycle
-            ? kerbside.Find(
-                feet,
-                reach.X,
-                (centre, facing) => IsInSight(feet, centre) ? StandsFree(feet, centre, facing, reach) : null
-            )
+            ? AtKerb(feet, reach, inView: true) ?? AtKerb(feet, reach, inView: false)
             : null;
         var (place, heading) = road ?? BesideHero(info);
         return Put(info, place, heading);
+    }
+
+    private (Vector3 Place, Quaternion Facing)? AtKerb(Vector3 feet, Vector3 reach, bool inView) =>
+        kerbside.Find(
+            feet,
+            reach.X,
+            (centre, facing) =>
+                IsInSight(feet, centre) && (!inView || IsInView(feet, centre, reach))
+                    ? StandsFree(feet, centre, facing, reach)
+                    : null
+        );
+
+    /// <summary>Near the middle of the picture, and beyond him: one put between the camera and him would fill it.</summary>
+    private bool IsInView(Vector3 feet, Vector3 centre, Vector3 reach)
+    {
+        var eye = cameraManager.GetGameCameraPosition();
+        var ahead = cameraManager.GetGameCameraForward().Flat;
+        var towards = (centre - eye).Flat;
+        var beyond = (feet - eye).Flat.Length() + MathF.Max(reach.X, reach.Z) / 2f;
+        return ahead != Vector3.Zero
+            && towards.Length() > beyond
+            && Vector3.Dot(ahead.Normalized, towards.Normalized) > MathF.Cos(InViewAngle * Scalar.DegToRad);
     }
 
     private (Vector3 Place, Quaternion Facing) BesideHero(VehicleInfo info)
