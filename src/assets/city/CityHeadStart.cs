@@ -1,3 +1,5 @@
+using System.Threading.Tasks;
+using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Scenes;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Events;
@@ -6,9 +8,9 @@ using Brightwater.Game.Ui.SceneFlow;
 namespace Brightwater.Assets.City;
 
 /// <summary>
-/// Has the island and the vehicles modelled while the loading screen eases in. Any sooner, and the first screen would
-/// wait for it. Once the island is there, still behind the loading screen, it has all that loading left in memory
-/// collected and settled.
+/// Has the island, its road graphs and the vehicles modelled while the loading screen eases in. Any sooner, and the
+/// first screen would wait for it. Once the island is there, still behind the loading screen, it has all that loading
+/// left in memory collected and settled.
 /// </summary>
 public sealed class CityHeadStart : Component, IPostResolved
 {
@@ -21,9 +23,15 @@ public sealed class CityHeadStart : Component, IPostResolved
         loadSceneManager.AddListener<LoadSceneEvent>(Settle, EventContextType.Global);
     }
 
-    /// <summary>Starts modelling the island and, beside it on the other cores, what moves in its streets.</summary>
+    // The mission asks for them first, once the loading screen has eased in, and would wait for them.
+    private static readonly Lazy<Task> Roads = new(() =>
+        Task.Run(() => Parallel.Invoke(() => _ = CityPlan.Lanes, () => _ = CityPlan.Pavements))
+    );
+
+    /// <summary>Starts modelling the island and, beside it on the other cores, its roads and what moves in its streets.</summary>
     public static void Begin()
     {
+        _ = Roads.Value;
         CityScenery.Prepare();
         Rehearsal.Prepare();
     }

@@ -12,8 +12,8 @@ public sealed class Rehearsal : ILocationFeature
 {
     private static readonly string[] CopiedInPlay = ["Vehicles/", "NPC Presenters/", "Projectiles/"];
 
-    // Everybody in the streets, and what they carry or drop.
-    private static readonly string[] ModelledAhead = ["People/", "Pickups/", "Carried/"];
+    // Everybody in the streets and what they carry or drop, and the map that is laid out as soon as the city is there.
+    private static readonly string[] ModelledAhead = ["People/", "Pickups/", "Carried/", "Map/"];
 
     // Modelling a car takes most of a frame, so the models are made on spare cores while the island is modelled.
     private static readonly Lazy<Task> Modelling = new(() =>
