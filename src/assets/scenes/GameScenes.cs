@@ -43,13 +43,15 @@ public sealed class GameScenes : IAssetPack
             feature.AddTo(context);
     }
 
+    // A frame passes after each feature but the last, which the location's arrival follows in the same frame.
     private static IEnumerable<float> BuildCity()
     {
         var features = Features<ILocationFeature>();
         for (var i = 0; i < features.Count; i++)
         {
-            yield return (float)i / features.Count;
             features[i].Build();
+            if (i < features.Count - 1)
+                yield return (i + 1f) / features.Count;
         }
     }
 
