@@ -48,10 +48,39 @@ internal static class Freight
     private static void Container(Plot plot, Vector2[] plan, float bottom, Color livery)
     {
         var isLettered = plot.Random.Chance(0.5f);
+        var hasDoors = false;
         foreach (var (from, to) in Outlines.Sides(plan))
         {
-            var facade = isLettered && Vector2.Distance(from, to) > Size.X * 2 ? Facade.Container : Facade.Ribs;
+            var isEnd = Vector2.Distance(from, to) < Size.X * 2;
+            var facade = isLettered && !isEnd ? Facade.Container : Facade.Ribs;
             plot.Wall(from, to, bottom, 1, Size.Y, facade).Fade(livery.Darker(0.16f), livery);
+            if (!isEnd || hasDoors)
+                continue;
+            hasDoors = true;
+            var middle = (from + to) / 2;
+            var outward = (middle - Polygons.Middle(plan)).Normalized;
+            plot.Near(m => Doors(m, middle, outward, bottom, livery), middle);
         }
+    }
+
+    /// <summary>
+    /// The doors across one end, framed like the sides: the seam between the two leaves and the four locking bars
+    /// that run from sill to header, which tell a container from a shed seen end on along an aisle of them.
+    /// </summary>
+    private static void Doors(MeshBuilder m, Vector2 middle, Vector2 outward, float bottom, Color livery)
+    {
+        const float Proud = 0.03f;
+        var frame = livery.Darker(0.35f);
+        m.Group(() =>
+            {
+                m.Panel(new(0, Size.Y - 0.1f, Proud), Size.X, 0.2f).Paint(frame);
+                m.Panel(new(0, 0.12f, Proud), Size.X, 0.24f).Paint(frame);
+                m.Panel(new(Size.X / 2 - 0.07f, Size.Y / 2, Proud), 0.14f, Size.Y).Paint(frame).MirrorX();
+                m.Panel(new(0, Size.Y / 2, Proud), 0.04f, Size.Y - 0.44f).Paint(frame);
+                foreach (var x in (ReadOnlySpan<float>)[0.3f, 0.85f])
+                    m.Panel(new(x, Size.Y / 2, Proud * 2), 0.06f, Size.Y - 0.5f).Paint(Palette.Steel).MirrorX();
+            })
+            .Turn(yaw: MathF.Atan2(outward.X, outward.Y) * Scalar.RadToDeg)
+            .Move(middle.AtHeight(bottom));
     }
 }
