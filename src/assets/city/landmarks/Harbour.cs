@@ -182,9 +182,28 @@ internal static class Harbour
         {
             plot.Block(new(foot.X - 0.9f, 0, foot.Y - 0.9f), new(foot.X + 0.9f, Deck, foot.Y + 0.9f))
                 .Paint(paint, Floodlit);
+            // A band of warning paint where the leg passes low over the quay, above the truck it rides on.
+            m.Box(foot.AtHeight(2.6f), new(1.86f, 1.2f, 1.86f)).Paint(Palette.Yellow, Floodlit);
             Bogie(m, foot.AtHeight(0));
         }
         plot.Deck(new(-2.2f, Deck, -26), new(2.2f, Deck + 2.2f, 48), GroundKind.Metal).Paint(paint, Floodlit);
+        plot.Near(
+            near =>
+                near.Group(() =>
+                        near.Railing(
+                            new(2.05f, -10.5f),
+                            new(2.05f, 47.9f),
+                            1.05f,
+                            Palette.Chalk,
+                            pitch: 2.4f,
+                            bar: 0.06f
+                        )
+                    )
+                    .Move(0, Deck + 2.2f, 0)
+                    .MirrorX(),
+            new(2.2f, 48),
+            new(-2.2f, -10.5f)
+        );
         foreach (var z in (ReadOnlySpan<float>)[-10, 10])
         {
             plot.Light(0, z * 0.8f);
