@@ -16,7 +16,7 @@ public sealed class SkinnedMeshRenderer : Renderer
     private Matrix4x4[]? palette;
 
     [NotCopied]
-    private (long Picture, Mesh? From, int FirstIndex) drawn;
+    private (long Picture, Mesh? From, int FirstIndex, Bounds Posed) drawn;
 
     /// <summary>Has bone weights, and a bind pose for each of <see cref="Bones"/>.</summary>
     public Mesh? Mesh { get; set; }
@@ -70,13 +70,17 @@ public sealed class SkinnedMeshRenderer : Renderer
         var rest = view.PlainestVersionOf(Mesh, this);
         if (drawn.Picture != Graphics.PictureCount || drawn.From != rest)
         {
-            drawn = (Graphics.PictureCount, rest, Graphics.Posed.IndexCount);
-            AddPosed(rest, Graphics.Posed);
+            var first = Graphics.Posed.IndexCount;
+            drawn = (Graphics.PictureCount, rest, first, AddPosed(rest, Graphics.Posed));
         }
-        view.AddPart(this, Graphics.Posed, drawn.FirstIndex, rest.IndexCount, Material.Texture);
+        // The bounds that let a body in are loose enough for any pose, so one just beside the view often has none of
+        // its triangles in it, and the driver would transform them all for nothing.
+        if (view.Frames(drawn.Posed))
+            view.AddPart(this, Graphics.Posed, drawn.FirstIndex, rest.IndexCount, Material.Texture);
     }
 
-    private void AddPosed(Mesh rest, Mesh to) =>
+    /// <returns>The bounds of the posed vertices.</returns>
+    private Bounds AddPosed(Mesh rest, Mesh to) =>
         Skin(rest.Vertices, rest.BoneWeights, FillPalette(Mesh!.BindPoses), to.Append(rest));
 
     private Matrix4x4[] FillPalette(Matrix4x4[] bindPoses)
@@ -89,8 +93,9 @@ public sealed class SkinnedMeshRenderer : Renderer
     }
 
     // Done here rather than in a shader: a software driver indexes a bone table far more slowly than this does.
-    private static void Skin(ReadOnlySpan<Vertex> rest, BoneWeight[] weights, Matrix4x4[] bones, Span<Vertex> result)
+    private static Bounds Skin(ReadOnlySpan<Vertex> rest, BoneWeight[] weights, Matrix4x4[] bones, Span<Vertex> result)
     {
+        var (min, max) = (new Vector3(float.MaxValue), new Vector3(float.MinValue));
         for (var i = 0; i < rest.Length; i++)
         {
             ref readonly var weight = ref weights[i];
@@ -101,8 +106,11 @@ public sealed class SkinnedMeshRenderer : Renderer
                 if (weight.Weight2 > 0)
                     matrix += bones[weight.Bone2] * weight.Weight2 + bones[weight.Bone3] * weight.Weight3;
             }
-            result[i].Position = Vector3.Transform(rest[i].Position, matrix);
+            var position = Vector3.Transform(rest[i].Position, matrix);
+            result[i].Position = position;
             result[i].Normal = Vector3.TransformNormal(rest[i].Normal, matrix);
+            (min, max) = (Vector3.Min(min, position), Vector3.Max(max, position));
         }
+        return rest.IsEmpty ? default : Bounds.FromMinMax(min, max);
     }
 }

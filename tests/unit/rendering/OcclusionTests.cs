@@ -42,6 +42,46 @@ public sealed class OcclusionTests : EngineTest
         }
     }
 
+    [Theory]
+    [InlineData("behind the eye", -0.8f, false, false, false)]
+    [InlineData("behind the eye, his hand reaching past it", -0.8f, false, true, true)]
+    [InlineData("just beside the view", 4, true, false, false)]
+    [InlineData("just beside the view, his hand reaching into it", 4, true, true, true)]
+    [InlineData("ahead", 4, false, false, true)]
+    public void A_posed_body_is_left_out_only_when_none_of_it_is_in_view(
+        string where,
+        float ahead,
+        bool besideView,
+        bool reaches,
+        bool isDrawn
+    )
+    {
+        // A body's bounds are kept loose enough for any pose, so each of these places lies within them.
+        var camera = new SceneObject("Camera").Add<Camera>();
+        camera.Transform.SetPose(Vector3.Up, Quaternion.Identity);
+        var edge = camera.Lens.HalfSizeAt(ahead + 0.5f).X;
+        var man = new SceneObject("Man");
+        man.Transform.Position = new Vector3(besideView ? edge + 0.6f : 0, 1, ahead);
+        var hand = man.AddChild("Hand");
+        hand.Transform.LocalPosition = new Vector3(0, 0, 0.5f);
+
+        var body = MeshBuilder.Build("Body", m => m.Box(default, Vector3.One));
+        var palm = MeshBuilder.Build("Hand", m => m.Box(new Vector3(0, 0, 0.5f), new Vector3(0.1f)));
+        var skin = new Mesh("Man");
+        skin.Append(body);
+        skin.Append(palm);
+        skin.BoneWeights =
+        [
+            .. Enumerable.Repeat(BoneWeight.Rigid(0), body.VertexCount),
+            .. Enumerable.Repeat(BoneWeight.Rigid(1), palm.VertexCount),
+        ];
+        man.Add(new SkinnedMeshRenderer { Mesh = skin, Bones = [man.Transform, hand.Transform] }).BindAtRest();
+        if (reaches)
+            hand.Transform.Position = new Vector3(0, 1, 3);
+
+        Assert.True(Graphics.Describe().ScreenViews[0].Solid.Count == (isDrawn ? 1 : 0), where);
+    }
+
     /// <summary>A row of houses 10 m high and deep, 20 m ahead.</summary>
     private static void Build(Quaternion turn, params (float Left, float Right)[] houses)
     {

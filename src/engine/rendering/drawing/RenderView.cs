@@ -10,6 +10,9 @@ public sealed class RenderView
     // Culling goes by true poses, which are up to one physics step ahead of the drawn ones.
     private const float CullMargin = 1f;
 
+    // Rounding aside, bounds of what is drawn need none.
+    private const float DrawnMargin = 0.01f;
+
     // Radius over half the view's height, below which a thing is a speck of a pixel or two.
     private const float SmallestShare = 0.002f;
 
@@ -105,6 +108,9 @@ public sealed class RenderView
     }
 
     internal bool Sees(Bounds bounds) => frustum.Intersects(bounds, CullMargin) && !IsBehindBuildings(bounds);
+
+    /// <summary>Whether something with these bounds of its drawn corners, rather than of its true pose, is in view.</summary>
+    internal bool Frames(Bounds drawn) => frustum.Intersects(drawn, DrawnMargin);
 
     /// <param name="eye">Where the renderer's own distance limit is measured from.</param>
     internal bool Sees(Renderer renderer, Vector3 eye)
