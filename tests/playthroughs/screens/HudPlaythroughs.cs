@@ -137,6 +137,37 @@ public sealed class HudPlaythroughs
     }
 
     [Fact]
+    public void A_name_on_the_map_moves_off_the_heros_arrow_when_he_stands_on_its_place()
+    {
+        using var game = Playthrough.InCity();
+        var hero = MapMarkLooks.All.Single(pack => pack.Type == MapIconType.PlayerIcon).Get(SpriteState.Icon).Sprite;
+        game.Press(Key.M);
+        var names = ScreenProbe.Shown<MapNames>().Single();
+        game.Press(Key.M);
+
+        var covered = new List<string>();
+        foreach (var name in names.Names)
+        {
+            game.Bean<IPlayerManager>().TeleportPlayer(name.Place() + Vector3.Up * 0.3f, Quaternion.Identity);
+            game.RunSeconds(0.5f);
+            game.Press(Key.M);
+            game.RunSeconds(0.5f);
+
+            var arrow = SceneSearch.All<MapIcon>().Single(icon => icon.Picture.Sprite == hero).Picture;
+            var (from, to) = game.Bean<MapUIController>().ShownArea;
+            var share = (arrow.Transform.Position - from) / (to - from);
+            var onSheet = new Vector2(share.X - 0.5f, 0.5f - share.Z) * names.Rect.Extent;
+            var reach = hero.Size.X / 2 * arrow.Transform.LossyScale.X / (to.X - from.X) * names.Rect.Extent.X;
+            var label = name.Label;
+            var apart = Vector2.Abs(onSheet - label.Offset) - label.Extent / 2;
+            if (label.SceneObject.ActiveInHierarchy && apart.X < reach && apart.Y < reach)
+                covered.Add($"{label.Get<UiText>()!.Text} lies on the arrow at {onSheet}, {apart} from its edge");
+            game.Press(Key.M);
+        }
+        Assert.True(covered.Count == 0, string.Join("\n", covered));
+    }
+
+    [Fact]
     public void The_names_on_the_map_give_way_to_its_panels_at_every_size_and_zoom()
     {
         using var game = Playthrough.InCity();

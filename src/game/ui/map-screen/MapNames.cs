@@ -7,13 +7,16 @@ namespace Brightwater.Game.Ui.MapScreen;
 public readonly record struct MapName(UiRect Label, Func<Vector3> Place, float WidestView);
 
 /// <summary>
-/// Keeps the names of districts and landmarks over their places as the map moves, clear of badges and of each other,
-/// and leaves out those that the screen's own panels would cover or its edge would cut.
+/// Keeps the names of districts and landmarks over their places as the map moves, clear of badges, of the hero's arrow
+/// and of each other, and leaves out those that the screen's own panels would cover or its edge would cut.
 /// </summary>
 public sealed class MapNames : UiPart, IBean
 {
     /// <summary>A badge's size, as a share of the map's height.</summary>
     private const float BadgeSize = 0.05f;
+
+    /// <summary>The room kept round the hero's arrow, as a share of a badge's.</summary>
+    private const float ArrowSize = 1.25f;
 
     [Inject]
     private MapUIController controller = null!;
@@ -43,6 +46,10 @@ public sealed class MapNames : UiPart, IBean
         var badgeSize = Rect.Extent.Y * BadgeSize;
         foreach (var badge in badges)
             taken.Add((OnSheet(badge) - new Vector2(0, badgeSize * 0.6f), new Vector2(badgeSize)));
+        // The arrow is where a player looks first, so a name that stands on it moves. It is drawn a little larger than
+        // a badge, and turns.
+        if (controller.HeroPlace is { } hero)
+            taken.Add((OnSheet(hero), new Vector2(badgeSize * ArrowSize)));
         covered.Clear();
         foreach (var overlay in Overlays)
             covered.Add(AreaOf(overlay));

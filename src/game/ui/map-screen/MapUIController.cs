@@ -31,6 +31,9 @@ public sealed class MapUIController : BaseUIController, IMapUIController
     public (Vector3 From, Vector3 To) ShownArea =>
         (Map.MapViewportToWorldXZ(Vector3.Zero), Map.MapViewportToWorldXZ(new Vector3(1, 1, 0)));
 
+    /// <summary>The hero's place in the world, while there is a mission to show.</summary>
+    public Vector3? HeroPlace => mission.Exists() ? mission.HeroPlace : null;
+
     private IMapManager Map => mission!.Manager;
 
     private bool IsInMetro => metro is { IsInMetro: true };

@@ -1,4 +1,5 @@
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Player.Hero;
 using Brightwater.Game.World.Map;
 
 namespace Brightwater.Game.Ui.MapScreen;
@@ -13,7 +14,13 @@ public sealed class MissionMap : Component, IPostResolved
     [Inject]
     private MapUIController mapScreen = null!;
 
+    [Inject]
+    private IPlayerManager player = null!;
+
     public IMapManager Manager => mapManager;
+
+    /// <summary>Where the hero's arrow stands on the map.</summary>
+    public Vector3 HeroPlace => player.GetPlayerPosition();
 
     public MapCanvas Canvas { get; set; } = null!;
 
