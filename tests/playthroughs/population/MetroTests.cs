@@ -54,6 +54,29 @@ public sealed class MetroTests
         Assert.True(Vector3.Distance(outside, hero.GetPlayerPosition()) > 2f);
     }
 
+    [Fact]
+    public void The_key_that_walks_him_into_a_station_does_not_scroll_the_map_that_opens_there()
+    {
+        var station = SpawnSpots.Stations[1];
+        using var game = Playthrough.InEmptyCity(station.Outside, facing: station.Inside.Yaw);
+        var map = game.Bean<IMapManager>();
+        game.Holding(
+            [Key.W],
+            () =>
+            {
+                game.Until(() => game.Shows("Pick the station"), within: 15, "the map opens while W is held");
+                game.RunSeconds(2f);
+            }
+        );
+        var (corner, opposite) = (map.MapViewportToWorldXZ(Vector3.Zero).XZ, map.MapViewportToWorldXZ(Vector3.One).XZ);
+        Assert.InRange((station.Place.Position.Z - corner.Y) / (opposite.Y - corner.Y), 0.15f, 0.85f);
+
+        // Once let go, the key scrolls as it should.
+        game.Hold(Key.W, seconds: 0.5f);
+        var scrolled = map.MapViewportToWorldXZ(Vector3.Zero).XZ;
+        Assert.True(scrolled.Y > corner.Y, $"W pressed anew left the map's bottom at {scrolled.Y}, from {corner.Y}.");
+    }
+
     /// <summary>
     /// Put down by the map anywhere over an entrance, he stands either on the pavement under the canopy or on the
     /// canopy's top, never on a wall inside it with his legs hidden in the roof.

@@ -15,6 +15,10 @@ public sealed class MapPad : InputCaller, IDragHandler, IWheelHandler, IClickHan
     // Zoom is a rate too, so a step of it is paid out over this many frames.
     private const float FramesPerStep = 4;
 
+    // The keys that were already down when the pad last came into use: the W that walked the hero into a station
+    // would otherwise scroll the island off the map that opens there. Each counts again once it has been let go.
+    private readonly HashSet<Key> heldFromBefore = [];
+    private bool isFresh = true;
     private Vector2 dragged;
     private Vector2 raised;
     private float zoomLeft;
@@ -52,10 +56,21 @@ public sealed class MapPad : InputCaller, IDragHandler, IWheelHandler, IClickHan
     {
         (dragged, zoomLeft) = (Vector2.Zero, 0);
         Send(Vector2.Zero, 0);
+        isFresh = true;
     }
 
     protected override void Poll()
     {
+        if (isFresh)
+        {
+            heldFromBefore.Clear();
+            foreach (var key in ScrollKeys)
+                if (InputState.IsHeld(key))
+                    heldFromBefore.Add(key);
+            isFresh = false;
+        }
+        heldFromBefore.RemoveWhere(key => !InputState.IsHeld(key));
+
         var keys = new Vector2(Push(HorizontalKeys), Push(VerticalKeys));
         var screens = keys * KeyScreensPerSecond * Time.UnscaledDelta - dragged / Screen.Height;
         var zoom = Scalar.Clamp(zoomLeft, -1f, 1f);
@@ -63,8 +78,17 @@ public sealed class MapPad : InputCaller, IDragHandler, IWheelHandler, IClickHan
         Send(screens * InputPerScreenHeight, zoom);
     }
 
-    private static float Push((Key[] Negative, Key[] Positive) keys) =>
-        (AnyHeld(keys.Positive) ? 1 : 0) - (AnyHeld(keys.Negative) ? 1 : 0);
+    private IEnumerable<Key> ScrollKeys =>
+        HorizontalKeys
+            .Negative.Concat(HorizontalKeys.Positive)
+            .Concat(VerticalKeys.Negative)
+            .Concat(VerticalKeys.Positive);
+
+    private float Push((Key[] Negative, Key[] Positive) keys) =>
+        (AnyHeld(Fresh(keys.Positive)) ? 1 : 0) - (AnyHeld(Fresh(keys.Negative)) ? 1 : 0);
+
+    private Key[] Fresh(Key[] keys) =>
+        heldFromBefore.Count == 0 ? keys : Array.FindAll(keys, key => !heldFromBefore.Contains(key));
 
     private void Send(Vector2 scroll, float zoom)
     {
