@@ -30,7 +30,7 @@ internal static class Freight
             var livery = Palette.Red;
             for (var level = 0; level < height; level++)
                 Container(plot, plan, y + level * Size.Y, livery = plot.Random.Pick(Liveries).Darker(0.06f));
-            plot.Shape.Floor(plan, y + height * Size.Y).Paint(livery);
+            Roof(plot.Shape, foot.XZ, y + height * Size.Y, along: 90, livery);
             plot.Collide(plan, y, y + height * Size.Y, GroundKind.Metal);
         }
     }
@@ -40,10 +40,18 @@ internal static class Freight
     {
         var (plan, livery) = (Polygons.Rectangle(Size.Z, Size.X, middle), plot.Random.Pick(Liveries).Darker(0.06f));
         Container(plot, plan, bottom, livery);
-        plot.Shape.Floor(plan, bottom + Size.Y).Paint(livery);
+        Roof(plot.Shape, middle, bottom + Size.Y, along: 0, livery);
         plot.Shape.Floor(plan, bottom).Inverted().Paint(livery.Darker(0.3f));
         plot.Enclose(plan, bottom, bottom + Size.Y);
     }
+
+    /// <summary>The corrugated top, its ribs running across as on the sides, seen from the cranes and the roofs.</summary>
+    private static void Roof(MeshBuilder m, Vector2 middle, float top, float along, Color livery) =>
+        m.Panel(default, Size.Z, Size.X, Facade.Ribs.Picture(0, 4))
+            .Turn(pitch: -90)
+            .Turn(yaw: along)
+            .Move(middle.AtHeight(top))
+            .Paint(livery.Lighter(0.05f));
 
     private static void Container(Plot plot, Vector2[] plan, float bottom, Color livery)
     {
