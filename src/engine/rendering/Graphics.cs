@@ -1,3 +1,4 @@
+using System.Threading;
 using Brightwater.Engine.Rendering.Drawing;
 using Brightwater.Engine.Rendering.Surfaces;
 using SkiaSharp;
@@ -40,6 +41,8 @@ public static class Graphics
     private static RenderView extraView = new();
     private static long looseFrame;
     private static long posedPicture;
+    private static long pictureBeingDrawn;
+    private static Action? awaitDrawing;
 
     static Graphics() =>
         Runtime.OnReset(() =>
@@ -93,9 +96,55 @@ public static class Graphics
     /// <summary>All that the cameras see now. The result is reused by the next call.</summary>
     public static RenderFrame Describe()
     {
+        AwaitDrawing();
         PictureCount++;
-        frame.Fill();
+        frame.Fill(PictureCount);
         return frame;
+    }
+
+    /// <summary>
+    /// Whether changing a mesh that the frame being drawn shows fails, rather than waiting for the drawing. Tests
+    /// turn it on, so that whatever keeps the game from simulating beside the drawing is found.
+    /// </summary>
+    /// <remarks>Like the device, it outlives a reset.</remarks>
+    public static bool FailsOnChangeWhileDrawn { get; set; }
+
+    /// <summary>
+    /// Tells the engine that the frame is being drawn beside the game thread from now until <see cref="DrawingEnds"/>.
+    /// Until then the meshes that it shows must stay as they are: changing or releasing one waits for the drawing, or
+    /// fails with <see cref="FailsOnChangeWhileDrawn"/>.
+    /// </summary>
+    /// <param name="wait">Waits until the frame is drawn.</param>
+    public static void DrawingBegins(RenderFrame drawn, Action wait)
+    {
+        awaitDrawing = wait;
+        Volatile.Write(ref pictureBeingDrawn, drawn.Picture);
+    }
+
+    public static void DrawingEnds() => Volatile.Write(ref pictureBeingDrawn, 0);
+
+    internal static void BeforeChanging(long shownIn, object changed)
+    {
+        if (shownIn == 0 || shownIn != Volatile.Read(ref pictureBeingDrawn))
+            return;
+        if (FailsOnChangeWhileDrawn)
+            throw new InvalidOperationException(
+                $"{changed} was changed while a frame that shows it is being drawn; change it only while describing the frame."
+            );
+        awaitDrawing?.Invoke();
+    }
+
+    /// <summary>Waits until the frame being drawn beside the game thread, if any, is drawn.</summary>
+    public static void AwaitDrawing()
+    {
+        if (Volatile.Read(ref pictureBeingDrawn) != 0)
+            awaitDrawing?.Invoke();
+    }
+
+    internal static void AwaitDrawingOf(long shownIn)
+    {
+        if (shownIn != 0 && shownIn == Volatile.Read(ref pictureBeingDrawn))
+            awaitDrawing?.Invoke();
     }
 
     /// <summary>A picture of the screen as it is now; null without graphics.</summary>
@@ -107,6 +156,7 @@ public static class Graphics
         if (Device is null || camera.Target is null)
             return;
 
+        AwaitDrawing();
         PictureCount++;
         extraView.Fill(camera);
         Device.Draw(extraView);

@@ -68,6 +68,10 @@ public sealed class DrawList
 
     internal void Add(in DrawItem item, long key)
     {
+        var picture = Graphics.PictureCount;
+        item.Mesh.ShownIn = picture;
+        if (item.Texture is { } texture)
+            texture.ShownIn = picture;
         order.Add(items.Count);
         items.Add(item);
         keys.Add(key);
@@ -100,6 +104,7 @@ public sealed class DrawList
 
     private DrawItem Join(int first, int count, Mesh joined)
     {
+        joined.ShownIn = Graphics.PictureCount;
         var start = joined.IndexCount;
         for (var i = first; i < first + count; i++)
         {

@@ -19,8 +19,16 @@ public sealed class RenderFrame
     public SunShadows Shadows { get; } = new();
     public LampMap Lamps { get; } = new();
 
-    internal void Fill()
+    /// <summary>Which description this is, of all the pictures described.</summary>
+    public long Picture { get; private set; }
+
+    /// <summary>The settings as they were when it was described, since they may change while it is being drawn.</summary>
+    public (float PictureScale, bool Multisampling, bool SoftShadows) Settings { get; private set; }
+
+    internal void Fill(long picture)
     {
+        Picture = picture;
+        Settings = (RenderSettings.PictureScale, RenderSettings.HasMultisampling, RenderSettings.HasSoftShadows);
         var screenLayers = FillViews();
         while (!budget.Accepts(SolidTriangles(ScreenViews) + SolidTriangles(TextureViews)))
             FillViews();
@@ -67,6 +75,9 @@ public sealed class RenderFrame
 
             while (pool.Count <= i)
                 pool.Add(new RenderView());
+            // Drawn into by the frame, so that releasing it waits for the drawing.
+            if (camera.Target is { } target)
+                target.ShownIn = Graphics.PictureCount;
             pool[i].Coarseness = budget.Coarseness;
             pool[i].Fill(camera);
             views.Add(pool[i]);

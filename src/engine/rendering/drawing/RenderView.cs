@@ -35,6 +35,9 @@ public sealed class RenderView
     public Color Background { get; private set; }
     public RenderTexture? Target { get; private set; }
 
+    /// <summary>The unscaled time at which it was described, which moves ripples and clouds.</summary>
+    public float Clock { get; private set; }
+
     /// <summary>Front to back, with like things side by side.</summary>
     public DrawList Solid { get; } = new();
 
@@ -91,6 +94,7 @@ public sealed class RenderView
         Clear = clear;
         Background = background;
         Target = target;
+        Clock = Time.UnscaledNow;
         frustum = new Frustum(lens.ViewProjection);
         (forward, horizon) = (lens.Forward, null);
         Solid.Clear();
@@ -209,7 +213,7 @@ public sealed class RenderView
         {
             Mesh = mesh,
             IndexCount = mesh.IndexCount,
-            Material = material,
+            Material = material.Drawn,
             Texture = material.Texture,
             Matrix = matrix,
             Values = values,

@@ -14,13 +14,21 @@ public abstract class GraphicsResource(string name) : ISharedAsset
     /// <summary>The device's own copy. Only the device touches it.</summary>
     public IDisposable? DeviceCopy { get; set; }
 
+    /// <summary>The picture that last showed it, so that it is not changed while that picture is being drawn.</summary>
+    internal long ShownIn { get; set; }
+
     public virtual void Release()
     {
+        Graphics.AwaitDrawingOf(ShownIn);
         DeviceCopy?.Dispose();
         DeviceCopy = null;
     }
 
     public override string ToString() => Name;
 
-    protected void MarkChanged() => Version++;
+    protected void MarkChanged()
+    {
+        Graphics.BeforeChanging(ShownIn, this);
+        Version++;
+    }
 }

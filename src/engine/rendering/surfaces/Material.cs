@@ -29,6 +29,9 @@ public sealed class Material(string name = "Material") : ISharedAsset
 {
     private static int lastId;
 
+    private Material? drawn;
+    private int version;
+
     /// <summary>Lit and opaque, coloured by its vertices alone: right for nearly everything. Shared, so leave it as it is.</summary>
     public static Material Standard { get; } = new("Standard");
 
@@ -59,42 +62,123 @@ public sealed class Material(string name = "Material") : ISharedAsset
 
     public int Id { get; private set; } = Interlocked.Increment(ref lastId);
     public string Name { get; set; } = name;
-    public Shading Shading { get; set; }
-    public Blending Blending { get; set; }
-    public Color Color { get; set; } = Color.White;
-    public Texture? Texture { get; set; }
+    public Shading Shading
+    {
+        get;
+        set => Change(ref field, value);
+    }
+    public Blending Blending
+    {
+        get;
+        set => Change(ref field, value);
+    }
+    public Color Color
+    {
+        get;
+        set => Change(ref field, value);
+    } = Color.White;
+    public Texture? Texture
+    {
+        get;
+        set => Change(ref field, value);
+    }
 
     /// <summary>Lays the texture over the vertex colours by its alpha instead, so one facade serves every wall colour.</summary>
-    public bool TextureOverlays { get; set; }
+    public bool TextureOverlays
+    {
+        get;
+        set => Change(ref field, value);
+    }
 
     /// <summary>With <see cref="TextureOverlays"/>, how glossy the texture's darker parts are: panes, not their frames.</summary>
-    public float OverlayGloss { get; set; }
+    public float OverlayGloss
+    {
+        get;
+        set => Change(ref field, value);
+    }
 
     /// <summary>Light given off after dusk, on the same uv as the texture.</summary>
-    public Texture? GlowMap { get; set; }
+    public Texture? GlowMap
+    {
+        get;
+        set => Change(ref field, value);
+    }
 
     /// <summary>Fades a see-through surface in at dusk and leaves it out by day: halos and beams.</summary>
-    public bool NightOnly { get; set; }
+    public bool NightOnly
+    {
+        get;
+        set => Change(ref field, value);
+    }
 
-    public Vector2 Tiling { get; set; } = Vector2.One;
-    public bool TwoSided { get; set; }
+    public Vector2 Tiling
+    {
+        get;
+        set => Change(ref field, value);
+    } = Vector2.One;
+    public bool TwoSided
+    {
+        get;
+        set => Change(ref field, value);
+    }
 
     /// <summary>Switch off to draw through everything.</summary>
-    public bool TestsDepth { get; set; } = true;
+    public bool TestsDepth
+    {
+        get;
+        set => Change(ref field, value);
+    } = true;
 
-    public bool Fogged { get; set; } = true;
+    public bool Fogged
+    {
+        get;
+        set => Change(ref field, value);
+    } = true;
 
     /// <summary>Wins over the surface it lies on, at any distance: road markings, tyre marks, blob shadows.</summary>
-    public bool IsDecal { get; set; }
+    public bool IsDecal
+    {
+        get;
+        set => Change(ref field, value);
+    }
 
     /// <summary>Makes an unlit surface, such as smoke, darken with the evening.</summary>
-    public bool FollowsDaylight { get; set; }
+    public bool FollowsDaylight
+    {
+        get;
+        set => Change(ref field, value);
+    }
 
     /// <summary>See-through things are drawn by rising order, and back to front within one order.</summary>
-    public int Order { get; set; }
+    public int Order
+    {
+        get;
+        set => Change(ref field, value);
+    }
 
     /// <summary>Above 0, a pixel is covered once only by all that share this number, so overlapping areas read as one.</summary>
-    public int StencilGroup { get; set; }
+    public int StencilGroup
+    {
+        get;
+        set => Change(ref field, value);
+    }
+
+    /// <summary>
+    /// A copy as it was when the frame was described, which is what the device reads. The frame may be drawn while
+    /// the game changes the material for the next one.
+    /// </summary>
+    internal Material Drawn
+    {
+        get
+        {
+            if (drawn is null || drawn.version != version)
+            {
+                drawn = (Material)MemberwiseClone();
+                drawn.drawn = drawn;
+            }
+            return drawn;
+        }
+    }
 
     public bool IsSeeThrough => Blending is Blending.Alpha or Blending.Additive;
 
@@ -102,8 +186,17 @@ public sealed class Material(string name = "Material") : ISharedAsset
     {
         var copy = (Material)MemberwiseClone();
         copy.Id = Interlocked.Increment(ref lastId);
+        copy.drawn = null;
         return copy;
     }
 
     public override string ToString() => Name;
+
+    private void Change<T>(ref T slot, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(slot, value))
+            return;
+        slot = value;
+        version++;
+    }
 }
