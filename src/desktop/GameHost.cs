@@ -49,18 +49,28 @@ public sealed class GameHost : IDisposable
         // Being told to stop is as good as closing the window: the game gets to save.
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
-        using var context = window.UseContext();
-        while (!Runtime.HasQuit && !until())
+        device.DrawBeside();
+        try
         {
-            input.Poll();
-            FitScreen();
-            FrameLoop.Tick();
-            // The frame before is shown only now: a software driver has been filling its pixels during this tick.
-            if (!window.IsMinimised)
-                device.Present(Graphics.Describe());
-            if (wasSignalled)
-                Runtime.Quit();
-            WaitForNextFrame();
+            while (!Runtime.HasQuit && !until())
+            {
+                input.Poll();
+                FitScreen();
+                // The frame before is being drawn meanwhile, and a software driver is still filling the pixels of the
+                // one before that. Describing the next frame waits until the drawing is done.
+                FrameLoop.Tick();
+                if (!window.IsMinimised)
+                    device.PresentBeside(Graphics.Describe());
+                if (wasSignalled)
+                    Runtime.Quit();
+                WaitForNextFrame();
+            }
+            device.WaitForDrawing();
+        }
+        finally
+        {
+            // So that a failing game saves and closes with nothing being drawn.
+            device.WaitForDrawing(quietly: true);
         }
     }
 

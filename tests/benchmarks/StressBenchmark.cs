@@ -44,8 +44,6 @@ public sealed class StressBenchmark : IBenchmark
     private static void MeasureDrawing(Playthrough game, BenchReport report)
     {
         var device = Shots.UseGraphics();
-        // Held as the window's loop holds it, so that a driver's dispatch thread is not made to finish every frame.
-        using var context = device.KeepContext();
         var (calls, triangles, drawing) = (0, 0, 0L);
         Measure.Each(game.RunDrawnFrame, WarmUpFrames);
         var (own, all) = (GC.GetAllocatedBytesForCurrentThread(), GC.GetTotalAllocatedBytes(precise: true));
@@ -54,6 +52,7 @@ public sealed class StressBenchmark : IBenchmark
         var driver = ThreadGroups.Now();
         var frames = Measure.Each(Frame, DrawnFrames);
         ownTime = ThreadClock.Now() - ownTime;
+        device.WaitForDrawing();
         var driverAfter = ThreadGroups.Now();
         processorTime = Environment.CpuUsage.TotalTime - processorTime;
         (own, all) = (GC.GetAllocatedBytesForCurrentThread() - own, GC.GetTotalAllocatedBytes(precise: true) - all);
@@ -64,8 +63,9 @@ public sealed class StressBenchmark : IBenchmark
         // Mostly the details of the streets that the hero is blown into.
         report.Add("background_alloc_kb_per_frame", (all - own) / 1024.0 / DrawnFrames);
         report.Add("frame_cpu_ms_mean", processorTime.TotalMilliseconds / DrawnFrames);
-        // The game thread simulates, describes and hands the frame to the driver, whose vertex work is done there too
-        // unless the player has given it a dispatch thread of its own, while the rasteriser's threads fill the pixels.
+        // The game thread simulates, describes the frame and records the canvas, while the frame before is drawn on a
+        // thread of its own, which does the driver's vertex work unless the player has given the driver a dispatch
+        // thread, and the rasteriser's threads fill the pixels.
         if (ownTime is { } gameThread)
             report.Add("frame_game_cpu_ms_mean", gameThread / DrawnFrames);
         if ((driver, driverAfter) is ({ } before, { } after))
@@ -75,6 +75,8 @@ public sealed class StressBenchmark : IBenchmark
             report.Add("frame_dispatch_cpu_ms_mean", (after.Dispatch - before.Dispatch) / DrawnFrames);
             // The canvas, where it is painted in memory beside the game thread.
             report.Add("frame_canvas_cpu_ms_mean", (after.Canvas - before.Canvas) / DrawnFrames);
+            // The driver's calls of each frame, where they are made on a thread of their own beside the simulation.
+            report.Add("frame_render_cpu_ms_mean", (after.Drawing - before.Drawing) / DrawnFrames);
         }
         report.Add("frame_ms_median", Measure.Percentile(frames, 50), atMost: 33);
         report.Add("frame_ms_p99", Measure.Percentile(frames, 99));
@@ -86,10 +88,12 @@ public sealed class StressBenchmark : IBenchmark
         {
             game.RunFrames();
             var beforeDrawing = GC.GetAllocatedBytesForCurrentThread();
-            device.Present(Graphics.Describe());
-            drawing += GC.GetAllocatedBytesForCurrentThread() - beforeDrawing;
+            // Describing waits until the frame before is drawn.
+            var frame = Graphics.Describe();
             calls = Math.Max(calls, device.LastFrame.DrawCalls);
             triangles = Math.Max(triangles, device.LastFrame.Triangles);
+            device.PresentBeside(frame);
+            drawing += GC.GetAllocatedBytesForCurrentThread() - beforeDrawing;
         }
     }
 }

@@ -5,7 +5,7 @@ namespace Brightwater.Benchmarks;
 
 /// <summary>
 /// The processor time of this process's threads, added up by kind: the software rasteriser's pixel threads, the
-/// driver's own dispatch thread and the thread that paints the canvas in memory (Linux). Shows which side of a drawn
+/// driver's own dispatch thread, the thread that paints the canvas in memory and the one that draws the frames beside the game thread (Linux). Shows which side of a drawn
 /// frame is busy, whatever the load.
 /// </summary>
 public static class ThreadGroups
@@ -17,12 +17,12 @@ public static class ThreadGroups
     private const int UserTimeField = 11;
 
     /// <summary>Milliseconds of each kind of thread, or null where the system does not say.</summary>
-    public static (double Rasteriser, double Dispatch, double Canvas)? Now()
+    public static (double Rasteriser, double Dispatch, double Canvas, double Drawing)? Now()
     {
         if (!Directory.Exists(Tasks))
             return null;
 
-        var (rasteriser, dispatch, canvas) = (0.0, 0.0, 0.0);
+        var (rasteriser, dispatch, canvas, drawing) = (0.0, 0.0, 0.0, 0.0);
         foreach (var task in Directory.EnumerateDirectories(Tasks))
         {
             if (Read(task) is not var (name, milliseconds))
@@ -33,8 +33,10 @@ public static class ThreadGroups
                 dispatch += milliseconds;
             else if (name == OpenGlDevice.CanvasThreadName)
                 canvas += milliseconds;
+            else if (name == OpenGlDevice.DrawingThreadName)
+                drawing += milliseconds;
         }
-        return (rasteriser, dispatch, canvas);
+        return (rasteriser, dispatch, canvas, drawing);
     }
 
     // A thread may end between the listing and the reading.

@@ -8,9 +8,14 @@ namespace Brightwater.Testing;
 /// <summary>Pictures of the current frame, drawn off screen and left in artifacts/shots.</summary>
 public static class Shots
 {
+    // The frames are drawn on a thread of their own, as the window's are.
     private static readonly Lazy<OpenGlDevice> Offscreen = new(() =>
-        new OpenGlDevice(new GlWindow(16, 16, offscreen: true))
-    );
+    {
+        var device = new OpenGlDevice(new GlWindow(16, 16, offscreen: true));
+        device.DrawBeside();
+        Graphics.FailsOnChangeWhileDrawn = true;
+        return device;
+    });
 
     // Tests that take no pictures run with no graphics at all, whichever ran before them.
     static Shots() => Runtime.OnReset(() => Graphics.Device = null);

@@ -33,9 +33,21 @@ internal sealed unsafe class CanvasLayer(GL gl, ShaderLibrary shaders) : IDispos
     /// <summary>Records the canvas as it is now, for the picture that <paramref name="output"/> holds, and starts painting it.</summary>
     public void Begin(Viewport output)
     {
-        var canvas = recorder.BeginRecording(SKRect.Create(output.Width, output.Height));
+        Start(Record(output.Width, output.Height), output);
+    }
+
+    /// <summary>Records the canvas as it is now, at the given size.</summary>
+    public SKPicture Record(int width, int height)
+    {
+        var canvas = recorder.BeginRecording(SKRect.Create(width, height));
         CanvasSystem.Paint(canvas);
-        tiles.Begin(recorder.EndRecording(), output.Width, output.Height);
+        return recorder.EndRecording();
+    }
+
+    /// <summary>Starts painting a recorded canvas, which this then owns, for the picture that <paramref name="output"/> holds.</summary>
+    public void Start(SKPicture recorded, Viewport output)
+    {
+        tiles.Begin(recorded, output.Width, output.Height);
         begunFor = output;
     }
 

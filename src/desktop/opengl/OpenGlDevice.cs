@@ -19,6 +19,9 @@ public sealed class OpenGlDevice : IGraphicsDevice, IDisposable
     /// <summary>The name of the thread that paints a canvas in memory.</summary>
     public const string CanvasThreadName = "Canvas painter";
 
+    /// <summary>The name of the thread that draws the frames, where they are drawn beside the game thread.</summary>
+    public const string DrawingThreadName = "Frame drawer";
+
     private const int StencilBits = 8;
 
     private static readonly string[] SoftwareDrivers =
@@ -40,6 +43,7 @@ public sealed class OpenGlDevice : IGraphicsDevice, IDisposable
     private Viewport canvasViewport;
     private CanvasLayer? canvasLayer;
     private bool isHandedOver;
+    private FrameDrawer? drawer;
 
     public OpenGlDevice(GlWindow window)
     {
@@ -70,6 +74,11 @@ public sealed class OpenGlDevice : IGraphicsDevice, IDisposable
         get;
         set
         {
+            if (drawer is { IsOwnThread: false })
+            {
+                drawer.Invoke(() => PaintsCanvasInMemory = value);
+                return;
+            }
             using var _ = window.UseContext();
             FinishCanvas();
             field = value;
@@ -85,8 +94,76 @@ public sealed class OpenGlDevice : IGraphicsDevice, IDisposable
     /// of keeping the game waiting at the swap. A canvas painted in memory is laid over its frame just before the frame
     /// is shown, so it is never a frame behind the world.
     /// </summary>
-    /// <remarks>Off screen the frame is drawn into a texture of the screen's size, and showing it is waiting for it.</remarks>
+    /// <remarks>
+    /// Off screen the frame is drawn into a texture of the screen's size, and showing it is waiting for it. Where frames
+    /// are drawn on a thread of their own, this waits until the frame is handed over.
+    /// </remarks>
     public void Present(RenderFrame frame)
+    {
+        if (drawer is not null)
+        {
+            drawer.Wait();
+            PresentBeside(frame);
+            drawer.Wait();
+            return;
+        }
+        PresentNow(frame, Screen.Width, Screen.Height);
+    }
+
+    /// <summary>From now on the frames are drawn on a thread of their own, which holds the context.</summary>
+    public void DrawBeside()
+    {
+        if (drawer is not null)
+            return;
+        window.LetGo();
+        drawer = new FrameDrawer(() => window.UseContext(), DrawingThreadName);
+    }
+
+    /// <summary>Waits until the frame handed over last is drawn, and passes on what went wrong in drawing it.</summary>
+    /// <param name="quietly">Passes nothing on, where something else has already gone wrong.</param>
+    public void WaitForDrawing(bool quietly = false) => drawer?.Wait(quietly);
+
+    /// <summary>
+    /// Hands the frame to the drawing thread and goes back to the game while it is drawn: the driver's work on each
+    /// vertex and call is done beside the next frame's simulation. The canvas is recorded here and now, so the game may
+    /// change it at once. The meshes the frame shows must stay as they are until it is drawn, which the engine sees
+    /// to: it fails on any change and waits for the drawing before describing again or releasing them.
+    /// </summary>
+    /// <remarks>
+    /// Skia's own drawing through the driver reads the canvas as it paints, so where the canvas is not painted in
+    /// memory the game waits for the frame; with a graphics card the driver's share is small.
+    /// </remarks>
+    public void PresentBeside(RenderFrame frame)
+    {
+        if (drawer is null)
+        {
+            Present(frame);
+            return;
+        }
+        var (width, height) = (Screen.Width, Screen.Height);
+        if (!PaintsCanvasInMemory)
+        {
+            drawer.Invoke(() => PresentNow(frame, width, height));
+            return;
+        }
+        drawer.Invoke(() => canvasLayer ??= new CanvasLayer(gl, new ShaderLibrary(gl)));
+        var canvas = canvasLayer!.Record(width, height);
+        Graphics.DrawingBegins(frame, drawer.Wait);
+        drawer.Post(() =>
+        {
+            try
+            {
+                PresentNow(frame, width, height, canvas);
+            }
+            finally
+            {
+                Graphics.DrawingEnds();
+            }
+        });
+    }
+
+    /// <param name="canvas">The canvas as recorded with the frame, or null to record it now.</param>
+    private void PresentNow(RenderFrame frame, int width, int height, SKPicture? canvas = null)
     {
         using var _ = window.UseContext();
         // Shadow maps and views into textures leave the screen alone, so the driver can fill them before the swap.
@@ -95,23 +172,21 @@ public sealed class OpenGlDevice : IGraphicsDevice, IDisposable
         FinishCanvas();
         ShowHandedOver();
         var output = window.IsOffscreen
-            ? RenderTarget.Fit(gl, ref offscreen, Screen.Width, Screen.Height).Drawn
-            : new Viewport(0, Screen.Width, Screen.Height);
-        Compose(frame, scene, output, withCanvas: true);
+            ? RenderTarget.Fit(gl, ref offscreen, width, height).Drawn
+            : new Viewport(0, width, height);
+        Compose(frame, scene, output, withCanvas: true, canvas);
         gl.Flush();
         isHandedOver = true;
     }
 
-    /// <summary>
-    /// Keeps the context on this thread until the result is disposed, as the window's loop does. Off screen the
-    /// context is otherwise let go after every frame, and a driver that takes the calls on a thread of its own must
-    /// then finish them all first.
-    /// </summary>
-    public GlWindow.ContextUse KeepContext() => window.UseContext();
-
     /// <summary>Draws the frame where nobody sees it, and waits until it is done.</summary>
     public void DrawOffscreen(RenderFrame frame, bool withCanvas = true)
     {
+        if (drawer is { IsOwnThread: false })
+        {
+            drawer.Invoke(() => DrawOffscreen(frame, withCanvas));
+            return;
+        }
         using var _ = window.UseContext();
         FinishCanvas();
         var scene = DrawIntoTextures(frame);
@@ -122,6 +197,8 @@ public sealed class OpenGlDevice : IGraphicsDevice, IDisposable
 
     public SKImage Capture(RenderFrame frame, bool withCanvas)
     {
+        if (drawer is { IsOwnThread: false })
+            return drawer.Invoke(() => Capture(frame, withCanvas));
         using var _ = window.UseContext();
         DrawOffscreen(frame, withCanvas);
         return offscreen!.Resolved.Read(gl, SKAlphaType.Opaque);
@@ -129,12 +206,19 @@ public sealed class OpenGlDevice : IGraphicsDevice, IDisposable
 
     public void Draw(RenderView view)
     {
+        if (drawer is { IsOwnThread: false })
+        {
+            drawer.Invoke(() => Draw(view));
+            return;
+        }
         using var _ = BorrowFromCanvas();
         DrawToTexture(view);
     }
 
     public SKImage Read(RenderTexture texture)
     {
+        if (drawer is { IsOwnThread: false })
+            return drawer.Invoke(() => Read(texture));
         using var _ = BorrowFromCanvas();
         return RenderTarget.Of(gl, texture).Resolved.Read(gl, SKAlphaType.Premul);
     }
@@ -142,6 +226,8 @@ public sealed class OpenGlDevice : IGraphicsDevice, IDisposable
     /// <remarks>A canvas painted in memory is given a copy, read again each time the texture has been drawn into.</remarks>
     public SKImage ImageOf(RenderTexture texture)
     {
+        if (drawer is { IsOwnThread: false })
+            return drawer.Invoke(() => ImageOf(texture));
         if (PaintsCanvasInMemory)
         {
             using var context = window.UseContext();
@@ -166,6 +252,14 @@ public sealed class OpenGlDevice : IGraphicsDevice, IDisposable
     /// <summary>The context is about to go and take everything with it, so Skia must not call into it again.</summary>
     public void Dispose()
     {
+        if (drawer is { IsOwnThread: false })
+        {
+            // Whatever went wrong in the last frame has been told at the loop's last wait.
+            drawer.Post(Dispose);
+            drawer.Dispose();
+            drawer = null;
+            return;
+        }
         canvasLayer?.Dispose();
         skia.AbandonContext(releaseResources: false);
     }
@@ -195,11 +289,17 @@ public sealed class OpenGlDevice : IGraphicsDevice, IDisposable
 
     /// <param name="scene">The kinds of light, from <see cref="DrawIntoTextures"/>.</param>
     /// <remarks>A canvas painted in memory is laid over the picture only by <see cref="FinishCanvas"/>.</remarks>
-    private void Compose(RenderFrame frame, ShaderFeatures scene, Viewport output, bool withCanvas)
+    private void Compose(
+        RenderFrame frame,
+        ShaderFeatures scene,
+        Viewport output,
+        bool withCanvas,
+        SKPicture? canvas = null
+    )
     {
         var paintsInMemory = withCanvas && PaintsCanvasInMemory;
         if (paintsInMemory)
-            BeginCanvas(output);
+            BeginCanvas(output, canvas);
         if (frame.ScreenViews is not [{ Clear: not ClearMode.Depth }, ..])
             Blank(output);
         if (frame.ScreenViews.Count > 0)
@@ -227,15 +327,15 @@ public sealed class OpenGlDevice : IGraphicsDevice, IDisposable
     private void DrawWorld(RenderFrame frame, ShaderFeatures scene, Viewport output)
     {
         var views = CollectionsMarshal.AsSpan(frame.ScreenViews);
-        var scale = RenderSettings.PictureScale;
-        if (scale == 1 && !RenderSettings.HasMultisampling)
+        var (scale, multisampling, _) = frame.Settings;
+        if (scale == 1 && !multisampling)
         {
             world.DrawViews(views, output, frame, scene);
             return;
         }
 
         var (width, height) = (Math.Max(1, (int)(output.Width * scale)), Math.Max(1, (int)(output.Height * scale)));
-        var target = RenderTarget.Fit(gl, ref picture, width, height, RenderSettings.HasMultisampling);
+        var target = RenderTarget.Fit(gl, ref picture, width, height, multisampling);
         world.DrawViews(views, target.Drawn, frame, scene);
         target.Resolve(gl);
         target.Resolved.CopyTo(gl, output);
@@ -250,13 +350,17 @@ public sealed class OpenGlDevice : IGraphicsDevice, IDisposable
     }
 
     /// <summary>
-    /// Records the canvas and has it painted while the world is handed over. What it shows of views into textures
-    /// is read back first, which costs no waiting once the frame before is shown, since those were drawn before it.
+    /// Has the canvas painted while the world is handed over: the one recorded with the frame, or else the canvas as it
+    /// is now. What that shows of views into textures is read back first, which costs no waiting once the frame before
+    /// is shown, since those were drawn before it.
     /// </summary>
-    private void BeginCanvas(Viewport output)
+    private void BeginCanvas(Viewport output, SKPicture? recorded)
     {
         canvasLayer ??= new CanvasLayer(gl, new ShaderLibrary(gl));
-        canvasLayer.Begin(output);
+        if (recorded is not null)
+            canvasLayer.Start(recorded, output);
+        else
+            canvasLayer.Begin(output);
         world.TakeOver();
     }
 

@@ -42,7 +42,7 @@ internal readonly struct ViewUniforms
         var halfSize = lens.Orthographic ? Vector2.Zero : lens.HalfSize;
 
         (viewProjection, sceneryShadow, moversShadow) = (lens.ViewProjection, scenery.Matrix, movers.Matrix);
-        eye = new(lens.Position, Time.UnscaledNow % ClockPeriod);
+        eye = new(lens.Position, view.Clock % ClockPeriod);
         lightDirection = new(light.LightDirection, light.Night);
         directLight = new(light.DirectLight, light.FogDensity);
         skyLight = new(light.SkyLight, scenery.Texel);

@@ -59,7 +59,7 @@ internal sealed unsafe class WorldRenderer
                 DrawShadows(frame.Shadows.ComingScenery);
             DeviceTexture.Bind(gl, SamplerSlot.SceneryMap, DrawShadows(frame.Shadows.Scenery).Texture);
             DeviceTexture.Bind(gl, SamplerSlot.MoversMap, DrawShadows(frame.Shadows.Movers).Texture);
-            scene |= RenderSettings.HasSoftShadows
+            scene |= frame.Settings.SoftShadows
                 ? ShaderFeatures.Shadows | ShaderFeatures.SoftShadows
                 : ShaderFeatures.Shadows;
         }

@@ -70,6 +70,14 @@ public sealed unsafe class GlWindow : IDisposable
         return new ContextUse(this);
     }
 
+    /// <summary>Makes the context current on no thread, so that another may take it.</summary>
+    public void LetGo()
+    {
+        if (contextUsers != 0)
+            throw new InvalidOperationException("The context is still in use.");
+        SDL_GL_MakeCurrent(Handle, null);
+    }
+
     public void Swap() => SDL_GL_SwapWindow(Handle);
 
     public void Dispose()

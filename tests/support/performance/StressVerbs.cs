@@ -83,14 +83,14 @@ public static class StressVerbs
         }
 
         /// <summary>
-        /// Runs a frame and draws it off screen, as the window would: the frame before is finished only once this one's
-        /// simulation has run.
+        /// Runs a frame and draws it off screen, as the window would: the frame before is drawn beside this one's
+        /// simulation, and describing this one waits for it.
         /// </summary>
         public void RunDrawnFrame()
         {
             var device = Shots.UseGraphics();
             game.RunFrames();
-            device.Present(Graphics.Describe());
+            device.PresentBeside(Graphics.Describe());
         }
 
         /// <summary>Loads the mission afresh by the engine's own single load; it brings its location along.</summary>
