@@ -474,6 +474,33 @@ public sealed class CraftPlaythroughs : IDisposable
         game.Shot($"roof-gunship-{aside:0}");
     }
 
+    [Fact]
+    public void Between_a_craft_at_his_back_and_a_car_before_him_F_takes_him_to_the_car()
+    {
+        game = Playthrough.InEmptyCity(Places.Runway);
+        game.GoToRunway();
+        var craft = game.Summon("Vehicle/Special/HelicopterShark");
+        var hull = Outline(craft.VehicleID);
+
+        // A step from its side, his back to it.
+        var feet = game.Player.GetPlayerPosition();
+        var edge = hull.ClosestPoint(feet);
+        var away = (feet - edge).Flat.Normalized;
+        game.Player.TeleportPlayer(edge.WithY(feet.Y) + away, Quaternion.LookRotation(away));
+        game.RunSeconds(0.5f);
+        var car = game.Summon("Vehicle/Car/Audi");
+
+        var hero = game.Player.GetPlayerPosition();
+        var (toCraft, toCar) = (Gap(hull), Gap(Outline(car.VehicleID)));
+        Assert.True(toCraft < toCar && toCar < 2.5f, $"The craft is {toCraft:0.0} m from him, the car {toCar:0.0} m.");
+        game.GetIn();
+        Assert.True(game.Player.IsCarIDPlayer(car.VehicleID), "F took him to the craft behind his back.");
+
+        float Gap(Collider outline) => Vector3.Distance(outline.ClosestPoint(hero), hero);
+        Collider Outline(int id) =>
+            SceneSearch.All<VehiclePresenter>().Single(shown => shown.ID == id).Source.Require<Collider>();
+    }
+
     /// <summary>Starts the hero alone at one of the places the cheat menu's vehicles are summoned to.</summary>
     private void StandAt(string where)
     {

@@ -64,7 +64,7 @@ public sealed class SkateBoardPlayerActor : ArmedMoveActor, ISkateBoardPlayerAct
         view.CrossHairToggle(Weaponry.IsRanged);
         view.MainShootButtonToggle(Weaponry.IsRanged);
         panel.ChangeInteractButtonType(
-            Entrance.TryFindNearest(Position, out _) ? InteractButtonType.Car : InteractButtonType.SkateBoard
+            Entrance.TryFindAtHand(Hero.Transform, out _) ? InteractButtonType.Car : InteractButtonType.SkateBoard
         );
         if (!isUnEquipping || !Hero.Animator.NextState().IsTag(SteppedOff))
             return;
@@ -190,7 +190,7 @@ public sealed class SkateBoardPlayerActor : ArmedMoveActor, ISkateBoardPlayerAct
         if (value < 1f || !movement.IsOnGround || isUnEquipping)
             return;
 
-        awaitedVehicle = Entrance.TryFindNearest(Position, out var id) ? id : null;
+        awaitedVehicle = Entrance.TryFindAtHand(Hero.Transform, out var id) ? id : null;
         StepOff();
     }
 

@@ -68,7 +68,7 @@ public sealed class SwimmingPlayerActor
     public override void ProcessUpdate()
     {
         defaultView.ToggleJumpInWaterButton(exitPoint is not null);
-        UIController.ToggleInteractButton(Boats.TryFindNearest(Position, out _));
+        UIController.ToggleInteractButton(Boats.TryFindAtHand(Hero.Transform, out _));
         Climb.Update();
     }
 
@@ -179,7 +179,7 @@ public sealed class SwimmingPlayerActor
 
     private void OnInteract(float value)
     {
-        if (value >= 1f && !Climb.IsRunning && Boats.TryFindNearest(Position, out var boat))
+        if (value >= 1f && !Climb.IsRunning && Boats.TryFindAtHand(Hero.Transform, out var boat))
             HandOver(() => shipActor.Play(boat));
     }
 }

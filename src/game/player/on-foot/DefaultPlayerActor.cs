@@ -96,7 +96,7 @@ public sealed class DefaultPlayerActor : OnFootActor, IDefaultPlayerActor, IAvai
         UIController.ToggleSelfieButton(
             Movement.OnGround && Weaponry.Weapon is IPlayerWeapon { WeaponAbility: WeaponAbilityType.SelfieStick }
         );
-        var hasVehicle = Entrance.TryFindNearest(Body.Transform.Position, out _);
+        var hasVehicle = Entrance.TryFindAtHand(Body.Transform, out _);
         UIController.ToggleInteractButton(hasVehicle || CanSkate);
         if (hasVehicle || CanSkate)
             UIController.ChangeInteractButtonType(hasVehicle ? InteractButtonType.Car : InteractButtonType.SkateBoard);
@@ -200,7 +200,7 @@ public sealed class DefaultPlayerActor : OnFootActor, IDefaultPlayerActor, IAvai
 
     protected override void Interact()
     {
-        if (Entrance.TryFindNearest(Body.Transform.Position, out var id))
+        if (Entrance.TryFindAtHand(Body.Transform, out var id))
             SelectVehicle(id, isForceTeleport: false);
         else if (CanSkate)
             HandOver(skateBoardActor.Play);

@@ -39,12 +39,18 @@ public sealed class VehicleEntrance : ISubBean
 
     public bool IsForBoatsOnly { get; init; }
 
-    /// <summary>The nearest one that would let him in.</summary>
-    public bool TryFindNearest(Vector3 position, out int id)
+    /// <summary>
+    /// The nearest that would let him in, where one to his side counts as twice as far and one behind him as three
+    /// times: by a car that he looks at, the tail of a craft at his back is not what the player means.
+    /// </summary>
+    public bool TryFindAtHand(Transform hero, out int id)
     {
         const float Reach = 3f;
+        // So near, the way to it says nothing of which way he faces.
+        const float Touching = 0.3f;
 
-        (id, var least) = (RuntimeIDUtils.NoEntity, Reach);
+        var (position, facing) = (hero.Position, hero.Forward.Flat.Normalized);
+        (id, var least) = (RuntimeIDUtils.NoEntity, float.PositiveInfinity);
         var count = PhysicsWorld.OverlapSphere(position, Reach, nearby, LayerMask.Of(Layers.Sources));
         foreach (var collider in nearby.AsSpan(0, count))
         {
@@ -56,15 +62,19 @@ public sealed class VehicleEntrance : ISubBean
             if (IsForBoatsOnly && collider.GetInParents<IShipPresenter>() is null)
                 continue;
 
-            var distance = Vector3.Distance(collider.ClosestPoint(position), position);
+            var towards = collider.ClosestPoint(position) - position;
+            var distance = towards.Length();
+            var ahead = distance < Touching ? 1f : Vector3.Dot(towards.Flat.Normalized, facing);
+            var weighed = distance * (2f - ahead);
             if (
-                distance < least
+                distance < Reach
+                && weighed < least
                 && vehicleManagers.OwnerOf(source.GetID())?.IsPlayerCanGetInVehicle(source.GetID()) == true
             )
-                (id, least) = (source.GetID(), distance);
+                (id, least) = (source.GetID(), weighed);
         }
 
-        return least < Reach;
+        return id != RuntimeIDUtils.NoEntity;
     }
 
     /// <summary>What to run once the present actor has stopped. Null for a transformer, which wakes up instead.</summary>
