@@ -11,6 +11,7 @@ using Brightwater.Game.Player.Ragdolls;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Ui.Cheats;
+using Brightwater.Game.Ui.Notifications;
 using Brightwater.Game.Ui.OnScreen;
 using Brightwater.Game.Ui.Options;
 using Brightwater.Game.Vehicles.Driving;
@@ -206,6 +207,48 @@ public sealed class CraftPlaythroughs : IDisposable
         );
 
         game.Shot($"summoned-boat-{where}");
+    }
+
+    [Theory]
+    [InlineData("facing the sea", 0f, 0f, true)]
+    [InlineData("his back to the sea, the camera turned to it", 180f, 180f, true)]
+    [InlineData("his back to the sea and looking inland", 180f, 0f, false)]
+    public void A_boat_asked_for_among_the_containers_floats_on_the_water_in_view_or_is_refused_with_a_word(
+        string how,
+        float turn,
+        float look,
+        bool isAfloat
+    )
+    {
+        const float DegreesPerPixel = 0.11f;
+
+        // In the alley between two stacks, with the quay's edge at the end of it.
+        var alley = Sites.Port.At(120, 0, turn);
+        game = Playthrough.InEmptyCity(alley.Position, alley.Yaw);
+        game.RunSeconds(0.5f);
+        game.MoveMouse(new Vector2(look / DegreesPerPixel, 0f), frames: 60);
+        game.RunSeconds(0.5f);
+        var before = Parked.Vehicles.Select(vehicle => vehicle.ID).ToHashSet();
+
+        game.Cheat(CheatPage.Vehicles, "Vehicle/Special/Boat");
+        game.RunSeconds(1f);
+
+        var made = Parked.Vehicles.Where(vehicle => !before.Contains(vehicle.ID)).ToList();
+        game.Shot($"summoned-boat-among-containers-{turn:0}-{look:0}");
+        if (isAfloat)
+        {
+            var boat = Assert.Single(made);
+            Assert.True(
+                game.Bean<IWaterManager>().IsInWater(boat.Position + Vector3.Down * 0.3f),
+                $"{how}, the boat was put down at {boat.Position}, out of the water."
+            );
+        }
+        else
+        {
+            Assert.Empty(made);
+            var notices = game.Bean<IGameNotificationsManager>().Notifications;
+            Assert.Contains(notices, card => Equals(card.Text.Key, "CheatBoatNoWaterKey"));
+        }
     }
 
     [Fact]

@@ -114,10 +114,14 @@ public sealed class VehicleCheats : Component, ICheatSection, IPostResolved
     /// As the menu hands it out: a car, motorbike or bicycle stands at the kerb of the nearest road in sight instead,
     /// facing the way its lane runs, so that it is not left across a garden path or a lane. A spot that the camera
     /// looks at comes first, so that the player sees it arrive and not only the button to get in. Where no road is
-    /// near, as Spawn puts it.
+    /// near, as Spawn puts it. A boat with no open water in sight is not made at all: left on dry land it could never
+    /// be sailed, and the player is told why none came.
     /// </summary>
-    private VehicleStatus SpawnForPlayer(VehicleInfo info)
+    private VehicleStatus? SpawnForPlayer(VehicleInfo info)
     {
+        if (info is ShipInfo)
+            return Afloat(info) is var (afloat, side) ? Put(info, afloat, SideOn(side)) : null;
+
         var feet = playerManager.GetPlayerPosition();
         var reach = Reach(info);
         var road = info.Prototype is VehiclePrototype.Car or VehiclePrototype.Moto or VehiclePrototype.Bicycle
@@ -151,11 +155,36 @@ public sealed class VehicleCheats : Component, ICheatSection, IPostResolved
 
     private (Vector3 Place, Quaternion Facing) BesideHero(VehicleInfo info)
     {
-        var ahead = playerManager.GetPlayerTransform().Forward.Flat.Normalized;
-        var afloat = info is ShipInfo ? FindOpen(info, ahead, WaterSteps, FloatsClear) : null;
-        var (place, side) = afloat ?? FindOpen(info, ahead, Steps, StandsClear) ?? (InFront(info, ahead), ahead);
-        return (place, Quaternion.LookRotation(Vector3.Cross(side, Vector3.Up)));
+        var ahead = HeroAhead;
+        var afloat = info is ShipInfo ? Afloat(info) : null;
+        var (place, side) =
+            afloat ?? FindOpen(info, Around(ahead), Steps, StandsClear) ?? (InFront(info, ahead), ahead);
+        return (place, SideOn(side));
     }
+
+    private Vector3 HeroAhead => playerManager.GetPlayerTransform().Forward.Flat.Normalized;
+
+    /// <summary>
+    /// Water the camera looks out on, beyond him, counts as much as water he faces: between containers the player
+    /// may turn the camera to the sea at the end of the row while the hero stands facing it.
+    /// </summary>
+    private (Vector3 Place, Vector3 Side)? Afloat(VehicleInfo info)
+    {
+        var looking = cameraManager.GetGameCameraForward().Flat.Normalized;
+        var ahead = HeroAhead;
+        // Looking his way, or square to it, the camera adds no way that is not already tried.
+        Vector3[] sides = Vector3.Dot(looking, ahead) is > 0.99f or 0f ? Around(ahead) : [looking, .. Around(ahead)];
+        return FindOpen(info, sides, WaterSteps, FloatsClear);
+    }
+
+    /// <summary>Ahead of him first, then to his right and left; never behind, where the camera is.</summary>
+    private static Vector3[] Around(Vector3 ahead)
+    {
+        var right = Vector3.Cross(Vector3.Up, ahead);
+        return [ahead, right, -right];
+    }
+
+    private static Quaternion SideOn(Vector3 side) => Quaternion.LookRotation(Vector3.Cross(side, Vector3.Up));
 
     private VehicleStatus Put(VehicleInfo info, Vector3 place, Quaternion facing)
     {
@@ -171,13 +200,11 @@ public sealed class VehicleCheats : Component, ICheatSection, IPostResolved
 
     private delegate Vector3? Fit(Vector3 feet, Vector3 centre, Vector3 side, Vector3 reach);
 
-    /// <summary>Ahead of him first, then to his right and left, a step further out each time; never behind, where the camera is.</summary>
-    private (Vector3 Place, Vector3 Side)? FindOpen(VehicleInfo info, Vector3 ahead, int steps, Fit fit)
+    /// <summary>Each way in turn, a step further out each time.</summary>
+    private (Vector3 Place, Vector3 Side)? FindOpen(VehicleInfo info, Vector3[] sides, int steps, Fit fit)
     {
         var feet = playerManager.GetPlayerPosition();
         var reach = Reach(info);
-        var right = Vector3.Cross(Vector3.Up, ahead);
-        ReadOnlySpan<Vector3> sides = [ahead, right, -right];
         for (var step = 0; step < steps; step++)
             foreach (var side in sides)
             {
@@ -223,14 +250,14 @@ public sealed class VehicleCheats : Component, ICheatSection, IPostResolved
             return null;
 
         var half = reach / 2f + new Vector3(Margin, 0f, Margin);
-        var facing = Quaternion.LookRotation(Vector3.Cross(side, Vector3.Up));
+        var facing = SideOn(side);
         return PhysicsWorld.CheckBox(place + Vector3.Up * half.Y, half, facing, Obstacles, Triggers.Ignore)
             ? null
             : place;
     }
 
     private static Vector3? StandsClear(Vector3 feet, Vector3 centre, Vector3 side, Vector3 reach) =>
-        StandsFree(feet, centre, Quaternion.LookRotation(Vector3.Cross(side, Vector3.Up)), reach);
+        StandsFree(feet, centre, SideOn(side), reach);
 
     /// <summary>Where it would stand at that spot, if the ground under its middle and its corners is level with him, and free.</summary>
     private static Vector3? StandsFree(Vector3 feet, Vector3 centre, Quaternion facing, Vector3 reach)
@@ -285,7 +312,10 @@ public sealed class VehicleCheats : Component, ICheatSection, IPostResolved
         if (actorProcessor.GetCurrentActor() is IWallClimbPlayerActor)
             notification.CreateNotification("CheatVehicleOnWallKey", NoticeTime, NoticeTime);
         else if (!isByAir)
-            SpawnForPlayer(info);
+        {
+            if (SpawnForPlayer(info) is null)
+                notification.CreateNotification("CheatBoatNoWaterKey", NoticeTime, NoticeTime);
+        }
         else if (!deliveryManager.IsCanOrderVehicle(info.GetName()))
             notification.CreateNotification("DeliveryUnavailableKey", NoticeTime, NoticeTime);
         else if (deliveryManager.IsDeliveryPointInWater(info.GetName()))
