@@ -88,7 +88,7 @@ public sealed class PoseTests
             ),
             ITuple tuple => $"({string.Join(",", Enumerable.Range(0, tuple.Length).Select(i => Bits(tuple[i])))})",
             IFormattable number => number.ToString("R", CultureInfo.InvariantCulture),
-            _ when value.GetType().IsValueType && value.GetType().Namespace!.StartsWith("Brightwater") => string.Join(
+            _ when value.GetType().Namespace?.StartsWith("Brightwater") == true => string.Join(
                 ",",
                 value.GetType().GetProperties().Select(property => $"{property.Name}={Bits(property.GetValue(value))}")
             ),

@@ -6,12 +6,11 @@ namespace Brightwater.Assets.Motion.Puppetry;
 /// A pose in a puppeteer's terms, built fluently from <see cref="Stand"/>. Places are in metres in the model (x right,
 /// y up, z ahead; hips at y 0.96, shoulders at 1.42, eyes at 1.66) and angles in degrees (pitch tips forward and down,
 /// yaw turns right, roll leans left). A limb is either swung by angles or pinned to a place; one that is pinned in two
-/// neighbouring keys stays pinned between them. Plural calls take the right side's values and mirror them.
+/// neighbouring keys stays pinned between them. Plural calls take the right side's values and mirror them. A pose is a
+/// value: the dozen calls that make each frame of a walk copy it on the stack and leave nothing for the collector.
 /// </summary>
-public sealed record Pose
+public readonly record struct Pose
 {
-    private Pose() { }
-
     /// <summary>At ease, with the feet pinned a little apart.</summary>
     public static Pose Stand { get; } =
         new Pose().Hips(0, -0.004f, 0).Feet(0.115f, 0, yaw: 8).Arms(-2, 9, 16).Fists(0.15f);
@@ -23,7 +22,7 @@ public sealed record Pose
     internal bool HeadIsAbsolute { get; private init; }
     internal Vector4 Root { get; private init; }
     internal bool HandsRideOnChest { get; private init; }
-    internal (Pose Pose, float Weight)? Admixture { get; private init; }
+    internal PoseMixture? Admixture { get; private init; }
 
     // Both sides are stored as if they were the right one.
     internal ArmPose LeftArmPose { get; private init; }
@@ -46,7 +45,7 @@ public sealed record Pose
             RightArmPose = LeftArmPose,
             LeftLegPose = RightLegPose,
             RightLegPose = LeftLegPose,
-            Admixture = Admixture is var (other, weight) ? (other.Mirrored, weight) : null,
+            Admixture = Admixture is { } blend ? new PoseMixture(blend.Pose.Mirrored, blend.Weight) : null,
         };
 
     /// <summary>Shifts the hips from their rest. They sink further by themselves if a planted foot needs it.</summary>
@@ -228,12 +227,16 @@ public sealed record Pose
         };
 
     /// <summary>Part of the way to another pose, joint by joint. Call it last.</summary>
-    public Pose Towards(Pose other, float weight) => weight <= 0 ? this : this with { Admixture = (other, weight) };
+    public Pose Towards(Pose other, float weight) =>
+        weight <= 0 ? this : this with { Admixture = new PoseMixture(other, weight) };
 
     private static Vector3 MirrorPlace(Vector3 place) => place.WithX(-place.X);
 
     private static Vector3 MirrorAngles(Vector3 angles) => new(angles.X, -angles.Y, -angles.Z);
 }
+
+/// <summary>Another pose that one is taken part of the way to: held by reference, as a pose cannot hold a pose.</summary>
+internal sealed record PoseMixture(Pose Pose, float Weight);
 
 /// <param name="Swing">Forward, outward, elbow and twist.</param>
 internal readonly record struct ArmPose(

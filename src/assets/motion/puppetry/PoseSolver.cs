@@ -39,8 +39,8 @@ internal static class PoseSolver
             PoseArm(joints, arm, pose.HandsRideOnChest);
             PoseLeg(joints, leg);
         }
-        if (pose.Admixture is var (other, weight))
-            joints.BlendTo(Solve(other), weight, BoneMask.Everything);
+        if (pose.Admixture is { } blend)
+            joints.BlendTo(Solve(blend.Pose), blend.Weight, BoneMask.Everything);
         return joints;
     }
 
