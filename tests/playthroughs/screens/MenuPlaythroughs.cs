@@ -176,6 +176,25 @@ public sealed class MenuPlaythroughs
         }
     }
 
+    [Fact]
+    public void The_question_before_leaving_stands_clear_of_the_key_caps_of_the_paused_menu()
+    {
+        using var game = Playthrough.InCity();
+        game.Press(Key.Escape);
+        game.Click("MenuQuit");
+        game.RunSeconds(0.5f);
+        game.Shot("quit-question");
+
+        var window = ScreenProbe.Control<UiControl>("UiYes").Rect.Parent!.Parent!;
+        var left = window.LocalToScreen(Vector2.Zero).X;
+        foreach (var entry in new[] { "MenuPlay", "MenuMap", "MenuStatistics", "MenuOptions", "MenuQuit" })
+        {
+            var rect = ScreenProbe.Control<UiControl>(entry).Rect;
+            var right = rect.LocalToScreen(rect.Extent).X;
+            Assert.True(right < left, $"the question's window begins at {left}, over {entry}, which ends at {right}");
+        }
+    }
+
     private static void ChangeEveryOption(Playthrough game)
     {
         game.Click("OptionsControls");

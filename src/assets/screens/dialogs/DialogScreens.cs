@@ -1,6 +1,7 @@
 using Brightwater.Assets.Scenes;
 using Brightwater.Assets.Screens.Canvases;
 using Brightwater.Assets.Screens.IconSet;
+using Brightwater.Assets.Screens.Menu;
 using Brightwater.Assets.Screens.Widgets;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Layout;
@@ -14,6 +15,10 @@ namespace Brightwater.Assets.Screens.Dialogs;
 /// <summary>The confirmation dialog and the black screen.</summary>
 public sealed class DialogScreens : IGlobalFeature
 {
+    // The question is asked over the paused menu too: on the narrowest canvas the window stays clear of the column of
+    // its entries, whose key caps stand at their right ends, with half a margin between them.
+    private const float YesNoWidth = 1280 - 2 * (MenuScreens.ColumnRight + Theme.Margin / 2);
+
     public void AddTo(GlobalContext context)
     {
         AddYesNo(context);
@@ -23,7 +28,7 @@ public sealed class DialogScreens : IGlobalFeature
     private static void AddYesNo(GlobalContext context)
     {
         var view = new YesNoView { AddButton = AddAnswer };
-        var window = context.AddScreen(view).Window(width: 520);
+        var window = context.AddScreen(view).Window(YesNoWidth);
         view.TopImage = window.Picture(null, 96);
         var words = window.Row(padding: new Insets(Theme.Margin, 16));
         view.Message = words.Text("", TextStyle.Heading, Align.Center).Wrapping().Growing();

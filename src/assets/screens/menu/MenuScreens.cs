@@ -21,6 +21,11 @@ public sealed class MenuScreens : IGlobalFeature
 {
     private const float SideMargin = 72;
 
+    private const float ColumnWidth = 336;
+
+    /// <summary>Where the column of the menu's entries ends, from the screen's left edge.</summary>
+    public const float ColumnRight = SideMargin + ColumnWidth;
+
     // As tall as the longest page, that of the sound.
     private const float OptionsWidth = 700;
 
@@ -51,7 +56,7 @@ public sealed class MenuScreens : IGlobalFeature
 
         var side = screen.Column(40, across: Align.Start).Pin(Anchor.Left, SideMargin).EasingIn(x: -32, y: 0);
         side.Logo(Align.Start);
-        var buttons = side.Column(12).Wide(336);
+        var buttons = side.Column(12).Wide(ColumnWidth);
         view.PlayCaption = Entry(buttons, "MenuPlay", Icon.Play, view.Play, ButtonKind.Primary)
             .Keyed(Key.Enter)
             .Tall(64)
