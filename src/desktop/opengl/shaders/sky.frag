@@ -47,7 +47,7 @@ void main() {
     vec3 moon = -sunDirection;
     float moonGlow = disc(direction, moon, 0.3, 0.3);
     color += (stars(direction) * min(height * 4.0, 1.0) + vec3(0.14, 0.17, 0.26) * moonGlow * moonGlow) * max(night * 2.5 - 1.5, 0.0);
-    float face = disc(direction, moon, 0.036, 0.003) * (1.0 - 0.85 * disc(direction, moon + vec3(0.017, 0.009, 0.0), 0.031, 0.005));
+    float face = disc(direction, moon, 0.036, 0.003) * (1.0 - 0.85 * disc(direction, normalize(moon + 0.019 * normalize(cross(moon, vec3(0.0, 1.0, 0.0)) + vec3(0.0, 0.5, 0.0))), 0.031, 0.005));
     color = mix(color, vec3(0.96, 0.96, 0.88), face * night * aboveHorizon);
 #endif
     color += sunGlow * (disc(direction, sunDirection, 0.03, 0.008) * 7.0 * aboveHorizon);
