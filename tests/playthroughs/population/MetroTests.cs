@@ -77,6 +77,28 @@ public sealed class MetroTests
         Assert.True(scrolled.Y > corner.Y, $"W pressed anew left the map's bottom at {scrolled.Y}, from {corner.Y}.");
     }
 
+    [Fact]
+    public void The_paused_menu_hides_the_cutscene_under_it_and_its_skip_key_with_it()
+    {
+        var station = SpawnSpots.Stations[0];
+        using var game = Playthrough.InEmptyCity(station.Outside, facing: station.Inside.Yaw);
+        var metro = game.Bean<IMetroManager>();
+        game.HoldUntil(Key.W, () => metro.IsInMetro, within: 4, "the hero enters the station");
+        game.Until(() => game.Shows("Skip"), within: 2.5f, "the cutscene can be skipped");
+
+        game.Press(Key.Escape);
+        game.RunSeconds(0.5f);
+        Assert.True(game.Shows("Continue"), "the menu opens over the cutscene");
+        Assert.False(game.Shows("Skip"), "the cutscene's bars and skip button are not drawn over the menu");
+        game.Press(Key.Space);
+        game.RunSeconds(0.5f);
+
+        game.Press(Key.Escape);
+        game.RunSeconds(0.5f);
+        Assert.False(game.Shows("Pick the station"), "Space pressed in the menu did not skip the cutscene behind it");
+        Assert.True(game.Shows("Skip"), "the cutscene's frame is back with the game");
+    }
+
     /// <summary>
     /// Put down by the map anywhere over an entrance, he stands either on the pavement under the canopy or on the
     /// canopy's top, never on a wall inside it with his legs hidden in the roof.

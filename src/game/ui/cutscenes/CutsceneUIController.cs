@@ -1,5 +1,7 @@
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Events;
+using Brightwater.Game.Ui.Canvases;
 using Brightwater.Game.Ui.Panels;
 
 namespace Brightwater.Game.Ui.Cutscenes;
@@ -15,12 +17,22 @@ public interface ICutsceneUIController : IBean
 }
 
 /// <summary>Swaps every panel of the mission for the cutscene's frame.</summary>
-public sealed class CutsceneUIController : Component, ICutsceneUIController
+public sealed class CutsceneUIController : Component, ICutsceneUIController, IPostResolved
 {
     [Inject]
     private IPanelManager panelManager = null!;
 
+    [Inject]
+    private ICanvasManager canvasManager = null!;
+
     public CutsceneView View { get; set; } = null!;
+
+    // The paused menu may open over a cutscene: its bars and skip button give way to the menu until it closes.
+    public void PostResolved()
+    {
+        canvasManager.AddListener<PauseActivateEvent>(_ => View.IsCovered = true);
+        canvasManager.AddListener<PauseDeactivateEvent>(_ => View.IsCovered = false);
+    }
 
     public void HideUi()
     {
@@ -41,17 +53,34 @@ public sealed class CutsceneUIController : Component, ICutsceneUIController
 public sealed class CutsceneView : Component
 {
     private Action? onSkip;
+    private bool isOpen;
 
     public UiButton SkipButton { get; set; } = null!;
+
+    /// <summary>Whether a menu stands over the cutscene, which hides the frame, and the skip key with it.</summary>
+    public bool IsCovered
+    {
+        get;
+        set
+        {
+            field = value;
+            Show();
+        }
+    }
 
     public void Open()
     {
         onSkip = null;
         SkipButton.SceneObject.SetActive(false);
-        SceneObject.SetActive(true);
+        isOpen = true;
+        Show();
     }
 
-    public void Close() => SceneObject.SetActive(false);
+    public void Close()
+    {
+        isOpen = false;
+        Show();
+    }
 
     public void ActivateSkipButton(Action onButtonClick)
     {
@@ -60,4 +89,6 @@ public sealed class CutsceneView : Component
     }
 
     protected override void OnCreate() => SkipButton.Clicked += () => onSkip?.Invoke();
+
+    private void Show() => SceneObject.SetActive(isOpen && !IsCovered);
 }
