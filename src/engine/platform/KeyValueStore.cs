@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.IO;
+using System.Threading;
 
 namespace Brightwater.Engine.Platform;
 
@@ -8,9 +9,11 @@ public static class KeyValueStore
 {
     private static readonly System.Threading.Lock gate = new();
     private static readonly System.Threading.Lock fileGate = new();
+    private static readonly WaitCallback writeQueued = WriteQueued;
     private static Dictionary<string, string> values = [];
     private static StoreFile? file;
     private static bool isChanged;
+    private static int isWriteQueued;
 
     /// <summary>What was found when the store was opened.</summary>
     public static StoreCondition Condition { get; private set; }
@@ -84,6 +87,18 @@ public static class KeyValueStore
         }
     }
 
+    /// <summary>
+    /// Writes any changes to disk on another thread, so that waiting for the disk holds up no frame. Saves asked for
+    /// while one is queued are made as one, with the values as they are when it is written; a later <see cref="Save"/>
+    /// waits for a write under way, so that it is never overtaken by older values.
+    /// </summary>
+    public static void SaveInBackground()
+    {
+        if (file is null || Interlocked.Exchange(ref isWriteQueued, 1) == 1)
+            return;
+        ThreadPool.UnsafeQueueUserWorkItem(writeQueued, null);
+    }
+
     internal static void Close()
     {
         lock (fileGate)
@@ -93,6 +108,13 @@ public static class KeyValueStore
             DeleteAll();
             isChanged = false;
         }
+    }
+
+    private static void WriteQueued(object? _)
+    {
+        // Changes made from here on ask for a write of their own.
+        Volatile.Write(ref isWriteQueued, 0);
+        Save();
     }
 
     private static Dictionary<string, string>? TakeChanges()

@@ -90,6 +90,38 @@ public sealed class SaveFileTests : EngineTest
     }
 
     [Fact]
+    public void A_save_in_the_background_lands_and_never_undoes_a_later_one()
+    {
+        KeyValueStore.SetInt(Key, 3);
+        KeyValueStore.SaveInBackground();
+        UntilReally(() => Saved().Contains("\"3\""), "the background save is on disk");
+
+        for (var number = 4; number < 40; number++)
+        {
+            KeyValueStore.SetInt(Key, number);
+            KeyValueStore.SaveInBackground();
+        }
+        KeyValueStore.SetInt(Key, 40);
+        Assert.True(KeyValueStore.Save());
+        // Reopening waits for a write under way, and one still queued then finds nothing new to write.
+        KeyValueStore.Open();
+        Assert.Equal(40, KeyValueStore.GetInt(Key));
+
+        // Between its two moves a save leaves only the last good copy.
+        static string Saved()
+        {
+            try
+            {
+                return File.ReadAllText(SavePath);
+            }
+            catch (FileNotFoundException)
+            {
+                return "";
+            }
+        }
+    }
+
+    [Fact]
     public void A_second_instance_is_refused()
     {
         var folder = DataFolder.Root;

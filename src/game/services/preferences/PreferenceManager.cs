@@ -143,7 +143,8 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostReso
             mainThreadExecutor.RunGlobal(() =>
             {
                 write(result);
-                KeyValueStore.Save();
+                // Every half minute: the disk, which may keep a write waiting for tens of milliseconds, is not the frame's.
+                KeyValueStore.SaveInBackground();
             });
         });
 
