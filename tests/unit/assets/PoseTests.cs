@@ -75,6 +75,16 @@ public sealed class PoseTests
             Assert.True(Bits(left(pose)) == Bits(mirrored(pose)), call);
     }
 
+    [Fact]
+    public void A_pose_writes_out_what_it_stores_and_what_it_leans_towards()
+    {
+        var written = Busy.ToString();
+
+        Assert.StartsWith("Pose { Hips = ", written);
+        Assert.Contains($"Towards = {0.3f} of Pose {{ Hips = ", written);
+        Assert.NotEqual(written, Busy.Mirrored.ToString());
+    }
+
     /// <summary>Every stored value written out so that minus zero and plus zero differ.</summary>
     private static string Bits(object? value) =>
         value switch

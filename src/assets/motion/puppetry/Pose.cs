@@ -1,3 +1,4 @@
+using System.Text;
 using Brightwater.Assets.City.Plan;
 
 namespace Brightwater.Assets.Motion.Puppetry;
@@ -229,6 +230,20 @@ public readonly record struct Pose
     /// <summary>Part of the way to another pose, joint by joint. Call it last.</summary>
     public Pose Towards(Pose other, float weight) =>
         weight <= 0 ? this : this with { Admixture = new PoseMixture(other, weight) };
+
+    // Written out by what it stores. The poses it offers, mirrored or riding on the chest, are made anew on each read
+    // and each offers the same again, so printing them as members would never end.
+    private bool PrintMembers(StringBuilder builder)
+    {
+        builder
+            .Append($"Hips = {HipsOffset}, Pelvis = {PelvisAngles}, Trunk = {TrunkAngles}, ")
+            .Append($"Head = {HeadAngles}{(HeadIsAbsolute ? " absolute" : "")}, Root = {Root}, ")
+            .Append($"Arms = ({LeftArmPose}, {RightArmPose}){(HandsRideOnChest ? " on the chest" : "")}, ")
+            .Append($"Legs = ({LeftLegPose}, {RightLegPose})");
+        if (Admixture is { } blend)
+            builder.Append($", Towards = {blend.Weight} of {blend.Pose}");
+        return true;
+    }
 
     private static Vector3 MirrorPlace(Vector3 place) => place.WithX(-place.X);
 

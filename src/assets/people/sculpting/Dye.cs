@@ -1,3 +1,4 @@
+using System.Text;
 using Brightwater.Assets.Kit;
 using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Engine.Rendering.Surfaces;
@@ -12,6 +13,13 @@ public readonly record struct Dye(Color Color, Finish Finish = default)
     public Dye Metal => this with { Finish = Finish.Metal };
 
     public Dye Glowing => this with { Finish = Finish.Glowing };
+
+    // Each finish is a fresh dye with finishes of its own, which would be written out without end.
+    private bool PrintMembers(StringBuilder builder)
+    {
+        builder.Append($"Color = {Color}, Finish = {Finish}");
+        return true;
+    }
 
     public static implicit operator Dye(Color color) => new(color);
 

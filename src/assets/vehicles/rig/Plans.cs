@@ -1,3 +1,4 @@
+using System.Text;
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Vehicles.Turrets;
 
@@ -8,6 +9,13 @@ public sealed record PartPlan(Mesh Mesh, Vector3 Pivot)
 {
     /// <summary>The same part on the other side.</summary>
     public PartPlan Mirrored => new(Mesh.MirroredX(), Pivot.WithX(-Pivot.X));
+
+    // Its twin is modelled anew on each read, and has a twin of its own.
+    private bool PrintMembers(StringBuilder builder)
+    {
+        builder.Append($"Mesh = {Mesh}, Pivot = {Pivot}");
+        return true;
+    }
 }
 
 /// <summary>A wheel, touching the ground at y = 0, so the height of its hub is its radius.</summary>
@@ -43,6 +51,14 @@ public sealed record SeatPlan(Vector3 Hips, Vector3 Entry)
             Door = Door?.Mirrored,
             DoorSwing = DoorSwing * new Vector3(1f, -1f, -1f),
         };
+
+    // The seat opposite is made anew on each read, and has one opposite it in turn.
+    private bool PrintMembers(StringBuilder builder)
+    {
+        builder.Append($"Hips = {Hips}, Entry = {Entry}, RightHand = {RightHand}, RightFoot = {RightFoot}, ");
+        builder.Append($"Door = {Door}, DoorSwing = {DoorSwing}");
+        return true;
+    }
 }
 
 /// <summary>A steering wheel or a handlebar, which the driver's hands follow.</summary>

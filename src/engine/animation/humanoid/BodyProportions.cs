@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Brightwater.Engine.Animation.Humanoid;
 
 /// <summary>
@@ -67,6 +69,13 @@ public readonly record struct RigidPose(Vector3 Position, Quaternion Rotation)
     public static RigidPose Identity { get; } = new(Vector3.Zero, Quaternion.Identity);
 
     public RigidPose Inverted => new(Rotation.Inverted * -Position, Rotation.Inverted);
+
+    // Its inverse is made anew on each read, and would be written out inside itself without end.
+    private bool PrintMembers(StringBuilder builder)
+    {
+        builder.Append($"Position = {Position}, Rotation = {Rotation}");
+        return true;
+    }
 
     public RigidPose LerpTo(RigidPose other, float t) =>
         new(Position.LerpTo(other.Position, t), Rotation.SlerpTo(other.Rotation, t));
