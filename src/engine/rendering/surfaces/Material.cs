@@ -32,36 +32,50 @@ public sealed class Material(string name = "Material") : ISharedAsset
     private Material? drawn;
     private int version;
 
-    /// <summary>Lit and opaque, coloured by its vertices alone: right for nearly everything. Shared, so leave it as it is.</summary>
-    public static Material Standard { get; } = new("Standard");
+    /// <summary>Lit and opaque, coloured by its vertices alone: right for nearly everything.</summary>
+    public static Material Standard { get; } = Shared(new("Standard"));
 
     /// <summary>Lit, and as see-through as its vertices' alpha says.</summary>
-    public static Material Glass { get; } = new("Glass") { Blending = Blending.Alpha };
+    public static Material Glass { get; } = Shared(new("Glass") { Blending = Blending.Alpha });
 
-    public static Material Unlit { get; } = new("Unlit") { Shading = Shading.Unlit };
+    public static Material Unlit { get; } = Shared(new("Unlit") { Shading = Shading.Unlit });
 
     /// <summary>Unlit, see-through and two-sided: lines, markers, sprites.</summary>
     public static Material Translucent { get; } =
-        new("Translucent")
-        {
-            Shading = Shading.Unlit,
-            Blending = Blending.Alpha,
-            TwoSided = true,
-        };
+        Shared(
+            new("Translucent")
+            {
+                Shading = Shading.Unlit,
+                Blending = Blending.Alpha,
+                TwoSided = true,
+            }
+        );
 
     /// <summary>Adds its light to the picture: beams and halos.</summary>
     public static Material Additive { get; } =
-        new("Additive")
-        {
-            Shading = Shading.Unlit,
-            Blending = Blending.Additive,
-            TwoSided = true,
-        };
+        Shared(
+            new("Additive")
+            {
+                Shading = Shading.Unlit,
+                Blending = Blending.Additive,
+                TwoSided = true,
+            }
+        );
 
-    public static Material Water { get; } = new("Water") { Shading = Shading.Water, TwoSided = true };
+    public static Material Water { get; } = Shared(new("Water") { Shading = Shading.Water, TwoSided = true });
+
+    /// <summary>
+    /// One of the materials above, which whatever does not name its own is drawn with. It cannot be changed, since
+    /// that would change everything drawn with it: change a <see cref="Copy"/>.
+    /// </summary>
+    public bool IsShared { get; private set; }
 
     public int Id { get; private set; } = Interlocked.Increment(ref lastId);
-    public string Name { get; set; } = name;
+    public string Name
+    {
+        get;
+        set => Change(ref field, value);
+    } = name;
     public Shading Shading
     {
         get;
@@ -182,20 +196,33 @@ public sealed class Material(string name = "Material") : ISharedAsset
 
     public bool IsSeeThrough => Blending is Blending.Alpha or Blending.Additive;
 
-    public Material Copy()
+    /// <param name="name">Its own name, by which it is told from the original; otherwise the original's.</param>
+    public Material Copy(string? name = null)
     {
         var copy = (Material)MemberwiseClone();
         copy.Id = Interlocked.Increment(ref lastId);
         copy.drawn = null;
+        copy.IsShared = false;
+        copy.Name = name ?? Name;
         return copy;
     }
 
     public override string ToString() => Name;
 
+    private static Material Shared(Material material)
+    {
+        material.IsShared = true;
+        return material;
+    }
+
     private void Change<T>(ref T slot, T value)
     {
         if (EqualityComparer<T>.Default.Equals(slot, value))
             return;
+        if (IsShared)
+            throw new InvalidOperationException(
+                $"{Name} is the material of everything that has none of its own, so it stays as it is; change a copy of it."
+            );
         slot = value;
         version++;
     }

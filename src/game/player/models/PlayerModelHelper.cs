@@ -18,7 +18,7 @@ public class PlayerModelHelper : ModelHelper
 
     /// <summary>Stands in for the standard material on this one body, so that it can fade while nothing else does.</summary>
     [field: NotCopied]
-    public Material OwnMaterial => field ??= Material.Standard.Copy();
+    public Material OwnMaterial => field ??= Material.Standard.Copy("Hero");
 
     /// <summary>Where a slot's rigid model hangs, at zero pose.</summary>
     public Transform? GetPlaceholder(ClothesSlot slot) => Find(slot)?.PlaceHolder;

@@ -1,5 +1,6 @@
 using Brightwater.Engine.Physics;
 using Brightwater.Engine.Rendering;
+using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Npc;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Ui.Canvases;
@@ -82,6 +83,11 @@ public sealed class CameraManagerTest : CameraCheckScene
         Raise(InputType.Vertical, -0.2f);
         WaitSeconds(4);
         Assert.True(material.Color.A < 0.5f, "Alpha of target bigger than needed");
+
+        // Following something else lets the faded body go as it was. The material that bodies share is never faded.
+        Follow(CameraTarget);
+        Assert.Equal(1, material.Color.A);
+        Assert.Throws<ArgumentException>(() => Manager.SetTransparencyAffectedMaterials([Material.Standard]));
     }
 
     [Theory]

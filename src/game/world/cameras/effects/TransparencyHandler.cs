@@ -5,7 +5,8 @@ namespace Brightwater.Game.World.Cameras.Effects;
 /// <summary>Fades the followed body's materials as the camera comes close to it.</summary>
 public sealed class TransparencyHandler
 {
-    private readonly List<Material> materials = [];
+    // Each with the alpha it had when it was handed over, which it gets back when let go.
+    private readonly List<(Material Material, float Alpha)> materials = [];
 
     /// <summary>The distance at which the fading begins; 0 for none.</summary>
     public float FadeDistance { get; set; }
@@ -16,16 +17,25 @@ public sealed class TransparencyHandler
     /// <summary>The distance is taken to the nearest point between the body's pivot and this height above it.</summary>
     public float BodyHeight { get; set; }
 
+    /// <param name="faded">The body's own: fading one that others share would fade them too.</param>
     public void SetMaterials(IEnumerable<Material> faded)
     {
         ClearMaterials();
-        materials.AddRange(faded);
+        foreach (var material in faded)
+        {
+            if (material.IsShared)
+                throw new ArgumentException(
+                    $"{material} is shared by all that has no material of its own; fade a copy."
+                );
+            materials.Add((material, material.Color.A));
+        }
     }
 
-    /// <summary>Lets the materials go, opaque again.</summary>
+    /// <summary>Lets the materials go, as they were when they were handed over.</summary>
     public void ClearMaterials()
     {
-        SetAlpha(1);
+        foreach (var (material, alpha) in materials)
+            material.Color = material.Color.WithAlpha(alpha);
         materials.Clear();
     }
 
@@ -38,7 +48,7 @@ public sealed class TransparencyHandler
 
     private void SetAlpha(float value)
     {
-        foreach (var material in materials)
+        foreach (var (material, _) in materials)
             material.Color = material.Color.WithAlpha(value);
     }
 }
