@@ -123,9 +123,11 @@ public static class Graphics
 
     public static void DrawingEnds() => Volatile.Write(ref pictureBeingDrawn, 0);
 
+    internal static bool IsBeingDrawn(long shownIn) => shownIn != 0 && shownIn == Volatile.Read(ref pictureBeingDrawn);
+
     internal static void BeforeChanging(long shownIn, object changed)
     {
-        if (shownIn == 0 || shownIn != Volatile.Read(ref pictureBeingDrawn))
+        if (!IsBeingDrawn(shownIn))
             return;
         if (FailsOnChangeWhileDrawn)
             throw new InvalidOperationException(
@@ -143,7 +145,7 @@ public static class Graphics
 
     internal static void AwaitDrawingOf(long shownIn)
     {
-        if (shownIn != 0 && shownIn == Volatile.Read(ref pictureBeingDrawn))
+        if (IsBeingDrawn(shownIn))
             awaitDrawing?.Invoke();
     }
 

@@ -33,6 +33,7 @@ using Brightwater.Game.World.Entities;
 using Brightwater.Testing;
 using Brightwater.Testing.Combat;
 using Brightwater.Testing.Npc;
+using Brightwater.Testing.Performance;
 using Brightwater.Testing.Vehicles;
 
 namespace Brightwater.Playthroughs.Driving;
@@ -237,8 +238,9 @@ public sealed class DrivingPlaythroughs
         game.HoldUntil(Key.W, () => game.Speed > 90f, within: 8f, "the car does 90");
         Assert.Equal(0, Marks());
 
-        game.Holding([Key.S, Key.D], () => game.RunSeconds(0.75f));
-        game.Holding([Key.W, Key.D], () => game.RunSeconds(0.4f));
+        // Drawn as the window draws, beside the simulation, which must lay the marks without touching the frame shown.
+        game.Holding([Key.S, Key.D], () => DrawnSeconds(0.75f));
+        game.Holding([Key.W, Key.D], () => DrawnSeconds(0.4f));
         game.Shot("drive-slide");
         Assert.True(Marks() >= 4);
 
@@ -249,6 +251,12 @@ public sealed class DrivingPlaythroughs
         Assert.InRange(Driven() - driven, 0f, 1f);
 
         static int Marks() => SceneSearch.All<TireEffectsController>().Sum(tyres => tyres.MarkCount);
+
+        void DrawnSeconds(float seconds)
+        {
+            for (var frame = 0.0; frame < seconds; frame += game.Clock.FrameDuration)
+                game.RunDrawnFrame();
+        }
 
         float Driven() => game.Bean<IGameStatisticsManager>().GetRate(GameStatisticsType.Driving);
     }

@@ -47,6 +47,7 @@ public sealed class DrawingBesideTests : EngineTest
     )
     {
         DrawBeside();
+        Assert.Equal((true, false), (shown.IsBeingDrawn, unseen.IsBeingDrawn));
         apply(unseen);
         Assert.Equal(0, waits);
         apply(shown);
@@ -55,6 +56,7 @@ public sealed class DrawingBesideTests : EngineTest
         Graphics.FailsOnChangeWhileDrawn = true;
         Assert.Throws<InvalidOperationException>(() => apply(shown));
         Graphics.DrawingEnds();
+        Assert.False(shown.IsBeingDrawn);
         apply(shown);
         Assert.Equal(1, waits);
         _ = change;

@@ -17,6 +17,12 @@ public abstract class GraphicsResource(string name) : ISharedAsset
     /// <summary>The picture that last showed it, so that it is not changed while that picture is being drawn.</summary>
     internal long ShownIn { get; set; }
 
+    /// <summary>
+    /// Whether the frame being drawn beside the simulation shows it, so that changing or releasing it now would wait
+    /// for the drawing. Something that changes every frame can change a second copy meanwhile.
+    /// </summary>
+    public bool IsBeingDrawn => Graphics.IsBeingDrawn(ShownIn);
+
     public virtual void Release()
     {
         Graphics.AwaitDrawingOf(ShownIn);

@@ -59,18 +59,14 @@ public sealed class TireEffectsController : Component
         {
             var mark = tireMarks[i];
             mark.UpdateProcess();
-            if (mark.IsHidden)
+            if (!mark.IsHidden)
+                mark.Draw(TireMarkMaterial);
+            // Releasing it while the frame being drawn still shows it would wait for the drawing.
+            else if (!mark.IsBeingDrawn)
             {
-                mark.MeshInstance.Release();
+                mark.Release();
                 tireMarks.RemoveAt(i);
             }
-            else
-                Graphics.DrawMesh(
-                    mark.MeshInstance,
-                    Matrix4x4.Identity,
-                    TireMarkMaterial,
-                    values: new() { Color = TireMarkMaterial.Color.WithAlpha(mark.Alpha) }
-                );
         }
     }
 

@@ -1,3 +1,4 @@
+using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Vehicles.Physics;
 using Brightwater.Game.Vehicles.Physics.Wheels;
@@ -5,16 +6,25 @@ using Brightwater.Game.Vehicles.Physics.Wheels;
 namespace Brightwater.Game.Vehicles.Effects;
 
 /// <summary>One strip of rubber on the road. Once finished it stays a while, then fades.</summary>
+/// <remarks>
+/// The strip grows while the frame before is drawn beside the simulation, and a mesh that the frame being drawn shows
+/// can only change once it is drawn. So the strip is kept in two meshes, and a change to the one being drawn goes to
+/// the other instead, brought up to date first.
+/// </remarks>
 public sealed class TireMark
 {
     private const float TireFadeTime = 10f;
 
+    private readonly Mesh[] copies = [new("Tyre mark"), new("Tyre mark")];
+    private int current;
     private float fadeTime = float.PositiveInfinity;
 
-    public Mesh MeshInstance { get; } = new("Tyre mark");
+    /// <summary>The strip as it is now.</summary>
+    public Mesh MeshInstance => copies[current];
     public float Alpha => Scalar.Clamp01(1f + fadeTime);
     public bool IsHidden => Alpha <= 0f;
     public int EdgeCount => MeshInstance.VertexCount / 2;
+    public bool IsBeingDrawn => copies[0].IsBeingDrawn || copies[1].IsBeingDrawn;
 
     public void Finish() => fadeTime = TireFadeTime;
 
@@ -23,22 +33,51 @@ public sealed class TireMark
     /// <summary>Lengthens the strip to a new pair of points.</summary>
     public void AddEdge(Vector3 left, Vector3 right, Vector3 normal, float alpha)
     {
+        var mesh = Editable();
         var color = Color.White.WithAlpha(alpha);
         var along = EdgeCount;
-        var first = MeshInstance.AddVertex(new(left, normal, color, new(0f, along)));
-        MeshInstance.AddVertex(new(right, normal, color, new(1f, along)));
+        var first = mesh.AddVertex(new(left, normal, color, new(0f, along)));
+        mesh.AddVertex(new(right, normal, color, new(1f, along)));
         if (first == 0)
             return;
 
-        MeshInstance.AddTriangle(first - 2, first + 1, first - 1);
-        MeshInstance.AddTriangle(first - 2, first, first + 1);
+        mesh.AddTriangle(first - 2, first + 1, first - 1);
+        mesh.AddTriangle(first - 2, first, first + 1);
     }
 
     /// <summary>Keeps the end of the strip under the wheel between one edge and the next.</summary>
     public void MoveLastEdge(Vector3 left, Vector3 right)
     {
-        var vertices = MeshInstance.EditVertices();
+        var vertices = Editable().EditVertices();
         (vertices[^2].Position, vertices[^1].Position) = (left, right);
+    }
+
+    /// <summary>Shows the strip in the coming frame.</summary>
+    public void Draw(Material material)
+    {
+        Graphics.DrawMesh(
+            MeshInstance,
+            Matrix4x4.Identity,
+            material,
+            values: new() { Color = material.Color.WithAlpha(Alpha) }
+        );
+    }
+
+    public void Release()
+    {
+        foreach (var copy in copies)
+            copy.Release();
+    }
+
+    private Mesh Editable()
+    {
+        if (!MeshInstance.IsBeingDrawn)
+            return MeshInstance;
+
+        var shown = MeshInstance;
+        current = 1 - current;
+        MeshInstance.Set(shown.Vertices, shown.Indices);
+        return MeshInstance;
     }
 }
 
