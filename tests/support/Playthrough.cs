@@ -1,9 +1,12 @@
+using System.Threading;
 using Brightwater.Assets.Scenes;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Events;
+using Brightwater.Game.Core.Threading;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Ui.Loading;
@@ -42,6 +45,25 @@ public sealed class Playthrough : HeadlessEngine
         (
             SceneContext.CurrentScene is null ? GlobalContext.Instance : (BaseBindoraContext)SceneContext.Instance
         ).GetBean<T>();
+
+    /// <summary>
+    /// As <see cref="HeadlessEngine.Until"/>, for what the game works out on its background thread. Before each frame
+    /// the thread is given time to finish what it has been handed, as it would have on an idle machine between two
+    /// frames, so that a busy machine slows the check down but does not fail it.
+    /// </summary>
+    /// <param name="within">Seconds on the virtual clock.</param>
+    public void UntilWorkedOut(Func<bool> condition, float within, string what)
+    {
+        var worker = Bean<IExternalThreadExecuter>();
+        var deadline = Clock.Seconds + within;
+        while (!condition())
+        {
+            if (Clock.Seconds >= deadline)
+                throw new TimeoutException($"Waited {within} s in vain until {what}.");
+            AwaitWorker(worker);
+            RunFrames();
+        }
+    }
 
     public void WaitForCity()
     {
@@ -161,5 +183,15 @@ public sealed class Playthrough : HeadlessEngine
     {
         GameApp.Start(scene);
         RunFrames();
+    }
+
+    // The worker takes its tasks in turn, so once a task handed to it now has run, all handed to it before have too.
+    private static void AwaitWorker(IExternalThreadExecuter worker)
+    {
+        var done = new ManualResetEventSlim();
+        worker.Run(_ => done.Set(), EventContextType.Scene);
+        // Only a worker that has stopped, or an unload that dropped the task, takes anywhere near this long.
+        if (!done.Wait(TimeSpan.FromMinutes(2)))
+            throw new TimeoutException("The background worker did not come to a task handed to it.");
     }
 }

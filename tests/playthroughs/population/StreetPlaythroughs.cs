@@ -112,7 +112,8 @@ public sealed class StreetPlaythroughs
         )
         {
             game.Player.TeleportPlayer(place, place.Rotation);
-            game.UntilReally(() => Heard() is [var only] && only == sound, $"only {sound} is heard");
+            // A look-up every four seconds on the worker thread, then a two-second cross-fade.
+            game.UntilWorkedOut(() => Heard() is [var only] && only == sound, within: 12f, $"only {sound} is heard");
         }
 
         static List<string> Heard() =>
