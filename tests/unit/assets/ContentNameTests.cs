@@ -91,10 +91,16 @@ public sealed class ContentNameTests
     {
         RecordSet.Game.CheckAssetNames();
         Require("template", AssetLibrary.NamesOf<SceneObject>(), name => Templates.Get(name).Name == name);
+        const string takesTemplate = $@"Templates\.Get(?:<\w+>)?\(\s*{Literal}";
+        Require("template", GameContent.InSource(takesTemplate), AssetLibrary.Contains<SceneObject>);
+        // The scene checks build their scenes from the game's templates too, and hand their names to references, such
+        // as a launcher's projectile, where a lone name with a slash is a template's or a record's.
+        Require("template", GameContent.InSource(takesTemplate, "scenechecks"), AssetLibrary.Contains<SceneObject>);
+        var records = RecordSet.Game.All.Select(record => record.GetName()).ToHashSet();
         Require(
-            "template",
-            GameContent.InSource($@"Templates\.Get(?:<\w+>)?\(\s*{Literal}"),
-            AssetLibrary.Contains<SceneObject>
+            "template or record",
+            GameContent.InSource(@"\bnew\(\s*""([A-Z]\w*/[\w/-]+)""\s*\)", "scenechecks"),
+            name => AssetLibrary.Contains<SceneObject>(name) || records.Contains(name)
         );
 
         var references = settings

@@ -57,9 +57,12 @@ internal static class GameContent
     }
 
     /// <summary>The first group of each match in the source of the rules and of the assets.</summary>
-    public static string[] InSource(string pattern) =>
+    public static string[] InSource(string pattern) => InSource(pattern, "game", "assets");
+
+    /// <summary>The first group of each match in the source of these folders of src.</summary>
+    public static string[] InSource(string pattern, params string[] projects) =>
         [
-            .. new[] { "game", "assets" }
+            .. projects
                 .SelectMany(project =>
                     Directory.GetFiles(
                         Path.Combine(Repository.Root, "src", project),
