@@ -133,6 +133,25 @@ public sealed class MenuPlaythroughs
     }
 
     [Fact]
+    public void A_second_start_goes_on_to_the_next_loading_tip()
+    {
+        using var game = Playthrough.Start();
+        game.Click("Accept");
+        game.Until(() => game.Bean<LoadingView>().IsOpened, within: 5, "the loading screen opens");
+        var first = game.Bean<LoadingView>().Tip.Key;
+        game.WaitForCity();
+        game.Press(Key.Escape);
+        game.Click("MenuQuit");
+        game.Click("UiYes");
+
+        game.Restart();
+        game.Until(() => game.Shows("Play"), within: 10, "the menu is back");
+        game.Click("MenuPlay");
+        game.Until(() => game.Bean<LoadingView>().IsOpened, within: 5, "the loading screen opens again");
+        Assert.NotEqual(first, game.Bean<LoadingView>().Tip.Key);
+    }
+
+    [Fact]
     public void The_menu_is_worked_by_the_keyboard_alone()
     {
         using var game = Playthrough.InCity();

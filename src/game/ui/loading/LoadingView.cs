@@ -2,6 +2,7 @@ using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Services.Localization;
+using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Ui.Panels;
 
 namespace Brightwater.Game.Ui.Loading;
@@ -18,8 +19,14 @@ public sealed class LoadingView : BaseView, ILoadingView
     private const float CatchUpRate = 2.5f;
     private const float TipSeconds = 6;
 
+    /// <summary>The preference that keeps the last tip shown, so that the next start goes on from it.</summary>
+    private const string LastTipKey = "LoadingTip";
+
     [Inject]
     private LoadingUIController controller = null!;
+
+    [Inject]
+    private IPreferenceManager preferences = null!;
 
     private float progress;
     private int shownPercent;
@@ -42,6 +49,8 @@ public sealed class LoadingView : BaseView, ILoadingView
     {
         progress = Bar.FillAmount = 0;
         shownPercent = -1;
+        // A load is shorter than a tip, so starting each run on the first would show only that one.
+        tipIndex = preferences.LoadValue(LastTipKey, tipIndex);
         ShowNextTip();
         base.Open();
     }
@@ -62,6 +71,7 @@ public sealed class LoadingView : BaseView, ILoadingView
     {
         tipIndex = (tipIndex + 1) % TipKeys.Count;
         Tip.Key = TipKeys[tipIndex];
+        preferences.SaveValue(LastTipKey, tipIndex);
         nextTipTime = Time.UnscaledNow + TipSeconds;
     }
 }
