@@ -270,6 +270,20 @@ internal static class Fixtures
             plot.Fence(run[i - 1], run[i], height, color, pitch: 0.7f);
     }
 
+    // The canopy overhangs the entrance's back wall and its columns: from its back edge to its front, and across.
+    private const float CanopyBack = -6.7f;
+    private const float CanopyFront = 1.6f;
+    private const float CanopyHalfWidth = 2.75f;
+
+    /// <summary>The ground under a metro entrance's canopy, which whatever is strung across a square must keep clear of.</summary>
+    public static Footprint MetroCanopy(Place station) =>
+        new(
+            station.Offset(0, (CanopyBack + CanopyFront) / 2).Position.XZ,
+            CanopyHalfWidth * 2,
+            CanopyFront - CanopyBack,
+            station.Yaw
+        );
+
     /// <summary>
     /// A covered way down to the lift: stone plinths with glass screens, a deep canopy on round columns with the line's
     /// lit name on top, a roundel on a mast to find it from across the street, and a ticket gate on either side.
@@ -308,9 +322,14 @@ internal static class Fixtures
         // Solid, so that whoever lands on it stands on its top and not on the walls hidden inside it.
         plot.Solid(
             m.ExtrudeX(
-                    [new(-6.7f, 3.2f), new(1.5f, 3.2f), new(1.6f, 3.85f), new(-6.7f, 3.5f)],
-                    -2.75f,
-                    2.75f,
+                    [
+                        new(CanopyBack, 3.2f),
+                        new(CanopyFront - 0.1f, 3.2f),
+                        new(CanopyFront, 3.85f),
+                        new(CanopyBack, 3.5f),
+                    ],
+                    -CanopyHalfWidth,
+                    CanopyHalfWidth,
                     bevel: 0.04f
                 )
                 .Paint(Palette.Navy)
@@ -350,6 +369,8 @@ internal static class Fixtures
         {
             plot.Block(new(side * 1.5f - 0.7f, 0, -6), new(side * 1.5f + 0.7f, 3, -4)).Paint(Palette.Cream);
             m.Box(new(side * 1.5f, 1.9f, -3.98f), new(1.4f, 0.2f, 0.06f)).Paint(Palette.Blue);
+            // The band runs on round the portal's outer side, which is seen between the columns from the square.
+            m.Box(new(side * 2.23f, 1.9f, -5.01f), new(0.06f, 0.2f, 2.08f)).Paint(Palette.Blue);
             m.Box(new(side * 1.5f, 0.15f, -3.98f), new(1.4f, 0.3f, 0.06f)).Paint(Palette.Navy);
             m.Box(new(side * 0.86f, 1.15f, -3.96f), new(0.12f, 2.3f, 0.1f)).Paint(Palette.Steel, Finish.Satin);
         }

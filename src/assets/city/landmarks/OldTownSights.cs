@@ -1,6 +1,7 @@
 using Brightwater.Assets.City.Buildings;
 using Brightwater.Assets.City.Furniture;
 using Brightwater.Assets.City.Ground;
+using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Kit;
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.World;
@@ -41,10 +42,29 @@ internal static class OldTownSights
                 plot.Tree(TreeKind.Blossom, side * 10, z);
                 plot.Prop(PropKind.Bench, side * 16, z, z > 0 ? 180 : 0);
                 plot.Prop(PropKind.Lantern, side * 13, z / 2f);
-                plot.Near(m => Bunting(m, new(side * 13, 3.9f, z / 2f), new(side * 38, 3.9f, z / 2f)));
+                var (from, to) = (new Vector3(side * 13, 3.9f, z / 2f), new Vector3(side * 38, 3.9f, z / 2f));
+                plot.Near(m => Bunting(m, from, ClearOfTheMetro(from, to)));
                 plot.Prop(PropKind.Lantern, side * 38, z / 2f);
             }
         }
+    }
+
+    /// <summary>
+    /// Where a run of bunting strung from <paramref name="from"/> towards <paramref name="to"/> across the market has to
+    /// end: at the far lantern, or tied to the rim of a metro canopy that stands in its way, rather than through it.
+    /// </summary>
+    private static Vector3 ClearOfTheMetro(Vector3 from, Vector3 to)
+    {
+        const float Step = 0.25f;
+        var canopies = SpawnSpots.Stations.Select(station => MetroCanopy(station.Place).Grown(0.3f)).ToArray();
+        var length = Vector3.Distance(from, to);
+        for (var along = Step; along <= length; along += Step)
+        {
+            var point = from.LerpTo(to, along / length);
+            if (canopies.Any(canopy => canopy.Contains(Sites.Market.At(point.X, point.Z).Position.XZ)))
+                return from.LerpTo(to, (along - Step) / length).WithY(3.5f);
+        }
+        return to;
     }
 
     public static void Church(Plot plot)
