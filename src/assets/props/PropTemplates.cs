@@ -247,7 +247,7 @@ public sealed class PropTemplates : IAssetPack
                 ],
                 ExplosionType = explosion,
                 ExplosionCenterOffset = Vector3.Up * 0.5f,
-                ExplosionDelay = 0.8f,
+                ExplosionDelay = 2f,
                 OnDelayEffect = warningEffect,
                 OnDelaySound = warningSound,
             },

@@ -159,7 +159,7 @@ public sealed class PDOManagerTest : BaseLoadSceneForTest
         Enter(sector: 1);
         Shoot(Barrel);
         Bean<IExplosionManager>().DidNotReceiveWithAnyArgs().InitExplosion(default, default, default);
-        Until(() => !Barrel.IsShown, within: 2f, "the barrel has blown up");
+        Until(() => !Barrel.IsShown, within: 3f, "the barrel has blown up");
 
         manager.Explode(Barrel.ID, Attacker, default, Vector3.Up, 500f, DamageType.Explosion, 100f, ForceMode.Impulse);
         WaitSeconds(2f);

@@ -25,11 +25,7 @@ public sealed class StreetPlaythroughs
     public void A_shot_barrel_blows_up_once_and_is_gone()
     {
         using var game = Playthrough.InEmptyCity(Places.Stadium);
-        var spot = CityScenery.Made.Props.First(prop => prop.Kind == PropKind.Barrel).Place;
-        var barrel = PropAt(spot);
-        var stand = spot.Offset(7f, 0f, turn: -90f);
-        game.Player.TeleportPlayer(stand, stand.Rotation);
-        game.Until(() => barrel.IsShown, within: 8f, "the barrel is in play");
+        var (spot, barrel) = StandByABarrel(game, 7f);
         var bystander = TargetDummy.Place(game, spot.Offset(-1.5f, 0f));
 
         game.Arm("Weapon/Pistol/G71");
@@ -43,6 +39,29 @@ public sealed class StreetPlaythroughs
         game.RunSeconds(3f);
         Assert.False(barrel.IsShown);
         Assert.True(bystander.Damage < damage * 1.2f, "Only the fire that it left does any more harm.");
+    }
+
+    // A barrel burns on its top for a while before it goes, so that the hero who sets one off beside him, as a
+    // sprayed gun easily does, sees why he must run and has the time to run clear of a blast that would floor him.
+    [Fact]
+    public void A_barrel_shot_at_close_quarters_burns_long_enough_for_the_hero_to_run_clear()
+    {
+        const float Close = 4f;
+        const float Reaction = 0.4f;
+
+        using var game = Playthrough.InEmptyCity(Places.Stadium);
+        var (spot, barrel) = StandByABarrel(game, Close);
+
+        game.Arm("Weapon/Heavy/Minigun");
+        game.AimAt(spot.Position + Vector3.Up * 0.5f);
+        game.HoldUntil(Key.MouseLeft, () => barrel.IsFuseLit, within: 4f, "the barrel catches fire");
+        game.Shot("street-barrel-fuse");
+        game.RunSeconds(Reaction);
+        game.Holding([Key.Shift, Key.S], () => game.Until(() => !barrel.IsShown, within: 4f, "the barrel blows up"));
+        game.RunSeconds(1f);
+
+        Assert.True(game.Player.IsAlive(), "He was caught by the blast of the barrel he ran from.");
+        Assert.True(game.Player.GetPlayerHP() > game.Player.GetPlayerMaxHP() / 2f);
     }
 
     [Fact]
@@ -199,6 +218,17 @@ public sealed class StreetPlaythroughs
                 return true;
         }
         return false;
+    }
+
+    /// <summary>Puts the hero that far from the city's first barrel, facing it, and waits until it stands there.</summary>
+    private static (Place Spot, ExplosivePseudoDynamicObject Barrel) StandByABarrel(Playthrough game, float distance)
+    {
+        var spot = CityScenery.Made.Props.First(prop => prop.Kind == PropKind.Barrel).Place;
+        var barrel = (ExplosivePseudoDynamicObject)PropAt(spot);
+        var stand = spot.Offset(distance, 0f, turn: -90f);
+        game.Player.TeleportPlayer(stand, stand.Rotation);
+        game.Until(() => barrel.IsShown, within: 8f, "the barrel is in play");
+        return (spot, barrel);
     }
 
     private static PseudoDynamicObject PropAt(Vector3 position) =>

@@ -17,6 +17,9 @@ public sealed class ExplosivePseudoDynamicObject : HittablePseudoDynamicObject
     public string OnDelayEffect { get; set; } = VisualEffectType.None;
     public string OnDelaySound { get; set; } = SoundType.None;
 
+    /// <summary>Between its destruction and the blast.</summary>
+    public bool IsFuseLit { get; private set; }
+
     protected override void OnPDODestroy()
     {
         if (ExplosionDelay <= 0f)
@@ -25,18 +28,21 @@ public sealed class ExplosivePseudoDynamicObject : HittablePseudoDynamicObject
             return;
         }
 
+        IsFuseLit = true;
         fuse.Start(Links, Transform, OnDelayEffect, OnDelaySound);
         CallAfter(ExplosionDelay, Explode);
     }
 
     protected override void ResetPDO()
     {
+        IsFuseLit = false;
         fuse.Stop(Links);
         base.ResetPDO();
     }
 
     private void Explode()
     {
+        IsFuseLit = false;
         Links.Explosions.InitExplosion(LastHitID, ExplosionType, Transform.TransformPoint(ExplosionCenterOffset));
         TogglePDO(false);
     }
