@@ -79,22 +79,50 @@ public sealed class DrivingPlaythroughs
     public void A_car_from_the_cheat_menu_asked_for_out_on_the_road_stands_where_the_camera_looks()
     {
         using var game = Playthrough.InEmptyCity();
-        game.HoldUntil(
-            Key.W,
-            () => game.Player.GetPlayerPosition().Y < Island.KerbHeight / 2f,
-            6f,
-            "he is on the road"
-        );
+        WalkFromHomeOntoTheRoad(game);
         game.Hold(Key.W, seconds: 0.6f);
         game.RunSeconds(0.5f);
 
         var car = SaloonFromTheMenu(game);
 
+        game.Shot("cheat-car-on-the-road");
+        AssertInThePictureBeyondHim(game, car.Position);
+    }
+
+    [Theory]
+    [InlineData("Vehicle/Moto/Sport")]
+    [InlineData("Vehicle/Moto/Bicycle")]
+    public void A_bike_from_the_cheat_menu_asked_for_in_the_park_with_the_road_behind_him_stands_where_he_looks(
+        string bike
+    )
+    {
+        using var game = Playthrough.InEmptyCity();
+        WalkFromHomeOntoTheRoad(game);
+        game.HoldUntil(Key.W, () => !IsOnTheRoad(game), 6f, "he is across it");
+        // A few steps on: the road is still near enough for a bike to be put at its kerb.
+        var kerb = game.Player.GetPlayerPosition();
+        game.Hold(Key.W, seconds: 1.2f);
+        game.RunSeconds(0.5f);
+        var walked = (game.Player.GetPlayerPosition() - kerb).Flat.Length();
+        Assert.True(walked < 8f, $"He has gone {walked:0.0} m from the kerb.");
+
+        var ridden = FromTheMenu(game, bike);
+
+        game.Shot($"cheat-bike-in-the-park-{bike.Split('/')[^1]}");
+        AssertInThePictureBeyondHim(game, ridden.Position);
+    }
+
+    private static void WalkFromHomeOntoTheRoad(Playthrough game) =>
+        game.HoldUntil(Key.W, () => IsOnTheRoad(game), 6f, "he is on the road");
+
+    private static bool IsOnTheRoad(Playthrough game) => game.Player.GetPlayerPosition().Y < Island.KerbHeight / 2f;
+
+    private static void AssertInThePictureBeyondHim(Playthrough game, Vector3 place)
+    {
         var camera = game.Bean<ICameraManager>();
         var eye = camera.GetGameCameraPosition();
-        var towards = (car.Position - eye).Flat;
+        var towards = (place - eye).Flat;
         var off = MathF.Acos(Vector3.Dot(towards.Normalized, camera.GetGameCameraForward().Flat.Normalized));
-        game.Shot("cheat-car-on-the-road");
         Assert.True(
             off * Scalar.RadToDeg < 35f,
             $"It stands {off * Scalar.RadToDeg:0} degrees off the middle of the picture."
@@ -159,11 +187,13 @@ public sealed class DrivingPlaythroughs
     }
 
     /// <summary>Picks the saloon on the cheat menu, and finds it: the nearest to him of the cars that were not there before.</summary>
-    private static TrafficCar SaloonFromTheMenu(Playthrough game)
+    private static TrafficCar SaloonFromTheMenu(Playthrough game) => FromTheMenu(game, Saloon);
+
+    private static TrafficCar FromTheMenu(Playthrough game, string name)
     {
         var traffic = game.Bean<TrafficManager>();
         var before = traffic.Vehicles.Select(vehicle => vehicle.ID).ToHashSet();
-        game.Cheat(CheatPage.Vehicles, Saloon);
+        game.Cheat(CheatPage.Vehicles, name);
         game.RunSeconds(1.1f);
         var hero = game.Player.GetPlayerPosition();
         return traffic

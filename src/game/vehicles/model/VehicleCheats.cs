@@ -112,10 +112,11 @@ public sealed class VehicleCheats : Component, ICheatSection, IPostResolved
 
     /// <summary>
     /// As the menu hands it out: a car, motorbike or bicycle stands at the kerb of the nearest road in sight instead,
-    /// facing the way its lane runs, so that it is not left across a garden path or a lane. A spot that the camera
-    /// looks at comes first, so that the player sees it arrive and not only the button to get in. Where no road is
-    /// near, as Spawn puts it. A boat with no open water in sight is not made at all: left on dry land it could never
-    /// be sailed, and the player is told why none came.
+    /// facing the way its lane runs, so that it is not left across a garden path or a lane. What the camera looks at
+    /// comes first, so that the player sees it arrive and not only the button to get in: a kerb in the picture, then
+    /// open ground in it beside him, and only then a kerb out of it, behind him or to his side. Otherwise, as Spawn
+    /// puts it. A boat with no open water in sight is not made at all: left on dry land it could never be sailed,
+    /// and the player is told why none came.
     /// </summary>
     private VehicleStatus? SpawnForPlayer(VehicleInfo info)
     {
@@ -124,11 +125,26 @@ public sealed class VehicleCheats : Component, ICheatSection, IPostResolved
 
         var feet = playerManager.GetPlayerPosition();
         var reach = Reach(info);
-        var road = info.Prototype is VehiclePrototype.Car or VehiclePrototype.Moto or VehiclePrototype.Bicycle
-            ? AtKerb(feet, reach, inView: true) ?? AtKerb(feet, reach, inView: false)
-            : null;
-        var (place, heading) = road ?? BesideHero(info);
+        var isForRoads = info.Prototype is VehiclePrototype.Car or VehiclePrototype.Moto or VehiclePrototype.Bicycle;
+        var (place, heading) =
+            (isForRoads ? AtKerb(feet, reach, inView: true) : null)
+            ?? OpenInView(info)
+            ?? (isForRoads ? AtKerb(feet, reach, inView: false) : null)
+            ?? BesideHero(info);
         return Put(info, place, heading);
+    }
+
+    /// <summary>Open ground beside him that the camera looks at, out along its view or along his.</summary>
+    private (Vector3 Place, Quaternion Facing)? OpenInView(VehicleInfo info)
+    {
+        var looking = cameraManager.GetGameCameraForward().Flat.Normalized;
+        var open = FindOpen(
+            info,
+            [looking, HeroAhead],
+            Steps,
+            (feet, centre, side, reach) => IsInView(feet, centre, reach) ? StandsClear(feet, centre, side, reach) : null
+        );
+        return open is var (place, side) ? (place, SideOn(side)) : null;
     }
 
     private (Vector3 Place, Quaternion Facing)? AtKerb(Vector3 feet, Vector3 reach, bool inView) =>
