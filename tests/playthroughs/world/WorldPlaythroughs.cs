@@ -13,6 +13,7 @@ using Brightwater.Game.Services.Localization;
 using Brightwater.Game.World;
 using Brightwater.Game.World.Buildings;
 using Brightwater.Game.World.Cameras;
+using Brightwater.Game.World.Cameras.Modes;
 using Brightwater.Game.World.Flocks;
 using Brightwater.Game.World.Map;
 using Brightwater.Game.World.Sectors;
@@ -54,6 +55,33 @@ public sealed class WorldPlaythroughs
             game.RunFrames(10);
             Assert.Equal(500 * DegreesPerPixel, Scalar.DeltaAngle(before, Yaw(camera)), 0.5f);
         }
+    }
+
+    // A mode that loses its way for one frame while it eases in from the last pose must not leave the camera lost for
+    // the rest of the easing: the pose that was refused is not the one the next frame eases from.
+    [Fact]
+    public void A_camera_pose_that_is_not_finite_for_one_frame_is_refused_once_and_the_view_goes_on()
+    {
+        using var game = Playthrough.InEmptyCity(at: Places.MarketSquare);
+        var camera = game.Bean<ICameraManager>();
+        game.RunSeconds(1f);
+        var mode = Assert.IsAssignableFrom<ThirdPersonCameraBehaviour>(camera.GetCurrentMode());
+        var distance = mode.Distance;
+
+        mode.StartInterpolation(1f);
+        game.ExpectError(
+            "gave a pose that is not finite",
+            () =>
+            {
+                mode.Distance = float.NaN;
+                game.RunFrames();
+                mode.Distance = distance;
+            }
+        );
+        game.RunSeconds(1.5f);
+
+        Assert.True(camera.GetGameCameraPosition().IsAllFinite);
+        Assert.InRange(Vector3.Distance(camera.GetGameCameraPosition(), game.Player.GetPlayerPosition()), 1f, 8f);
     }
 
     [Fact]

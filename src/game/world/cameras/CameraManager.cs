@@ -310,6 +310,16 @@ public sealed class CameraManager : Behaviour, ICameraManager, IAimAssistManager
 
     private void Place(CameraPosture posture, Quaternion shake)
     {
+        // A pose that is not finite is refused, and not kept either, since the next frame's easing starts from the pose
+        // kept and would carry the fault on for as long as it eases.
+        if (!posture.IsFinite)
+        {
+            Log.Error(
+                $"The {currentBehaviour?.GetName()} camera ({currentBehaviour?.GetCurrentConfig()}) gave a pose that is not finite: {posture}"
+            );
+            return;
+        }
+
         if (cameraBoundsManager.BorderPosition(posture.Position, out var lifted))
             posture = posture with { Position = lifted };
         currentPosture = posture;

@@ -5,6 +5,8 @@ public readonly record struct CameraPosture(Vector3 Position, Quaternion Rotatio
 {
     public Vector3 Forward => Rotation * Vector3.Forward;
 
+    public bool IsFinite => Position.IsAllFinite && Rotation.IsAllFinite;
+
     public static CameraPosture Of(Transform transform) => new(transform.Position, transform.Rotation);
 
     /// <summary>The pose that looks at a point from a distance.</summary>

@@ -156,6 +156,14 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
         vehicleShift = ShiftFromVehicles(view);
         crowdLift = LiftOverCrowd(view);
         var next = CorrectForWater(PlaceBehind(target, view, deltaTime), target);
+        if (!next.IsFinite)
+        {
+            // The manager refuses the pose; the easing starts afresh from where the camera stands, or it would carry
+            // the fault on into every frame after.
+            Restart(view);
+            return next;
+        }
+
         var tilt = MathF.Atan2(crowdLift.Y, Vector3.Distance(next.Position.Flat, head.Flat)) * CrowdTiltShare;
         crowdTilt = Scalar.Lerp(crowdTilt, tilt, ReleaseRate * deltaTime);
         isSettled =
