@@ -10,6 +10,10 @@ public static class Time
     private const double StepLength = 0.02;
     private const float Smoothing = 0.2f;
 
+    // Below this the smoothed time is taken to have run out: while the game stands still it would otherwise dwindle
+    // through values so small that whatever is divided by one comes out infinite.
+    private const float ShortestSmoothDelta = 1e-6f;
+
     private static double now;
     private static double frameStart;
     private static double origin;
@@ -72,7 +76,8 @@ public static class Time
         var scaled = Math.Min(elapsed, LongestFrame) * Scale;
         now += scaled;
         delta = (float)scaled;
-        SmoothDelta = FrameCount == 0 ? delta : Scalar.Lerp(SmoothDelta, delta, Smoothing);
+        var smooth = FrameCount == 0 ? delta : Scalar.Lerp(SmoothDelta, delta, Smoothing);
+        SmoothDelta = smooth < ShortestSmoothDelta ? delta : smooth;
         FrameCount++;
         PoseEpoch++;
     }

@@ -35,6 +35,26 @@ public sealed class SceneTests : EngineTest
         Assert.Equal(steps, Time.StepCount);
     }
 
+    // Left to dwindle while the game stood still, it passed through values so small that what was divided by one on the
+    // frame the game went on, such as the camera's step behind a hero moved meanwhile, came out infinite.
+    [Fact]
+    public void The_smoothed_frame_time_falls_to_zero_while_the_game_stands_still()
+    {
+        Clock.FrameDuration = 1.0 / 60;
+        RunFrames(10);
+        Time.Scale = 0f;
+        for (var frame = 0; frame < 600; frame++)
+        {
+            RunFrames();
+            Assert.True(Time.SmoothDelta is 0f or > 1e-6f, $"{Time.SmoothDelta} after {frame + 1} frames");
+        }
+        Assert.Equal(0f, Time.SmoothDelta);
+
+        Time.Scale = 1f;
+        RunFrames();
+        Assert.InRange(Time.SmoothDelta, 1e-3f, 1f / 60);
+    }
+
     [Theory]
     [InlineData("create")]
     [InlineData("enable")]
