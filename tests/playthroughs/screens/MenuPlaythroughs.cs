@@ -10,6 +10,7 @@ using Brightwater.Game.Ui.Loading;
 using Brightwater.Game.Ui.Options;
 using Brightwater.Game.Ui.SceneFlow;
 using Brightwater.Testing;
+using Brightwater.Testing.Vehicles;
 
 namespace Brightwater.Playthroughs.Screens;
 
@@ -101,6 +102,27 @@ public sealed class MenuPlaythroughs
         game.Restart(GameScenes.Mission);
         game.WaitForCity();
         game.Until(() => game.Shows("your rope"), within: 3, "the hints go on where they stopped");
+    }
+
+    [Fact]
+    public void A_new_player_who_has_taken_a_vehicle_already_is_not_told_how_to_take_one()
+    {
+        using var game = Playthrough.Start(GameScenes.Mission);
+        game.WaitForCity();
+        var car = game.Summon("Vehicle/Car/Pickup");
+        game.WalkUpTo(car);
+        game.GetIn();
+        game.GetOut();
+
+        game.Until(
+            () =>
+            {
+                Assert.False(game.Shows("press F to take it"), "the hint on vehicles comes after he has driven");
+                return game.Shows("changes weapon");
+            },
+            within: 60,
+            "the hints go on to the one after it"
+        );
     }
 
     [Fact]

@@ -68,7 +68,13 @@ public sealed class HudScreen : IMissionFeature
         );
 
         context.AddBean<CommonGameUIController>();
-        context.AddBean(new FirstSteps { Hints = [.. Hints.Select(hint => (Icons.Get(hint.Icon), hint.Key))] });
+        context.AddBean(
+            new FirstSteps
+            {
+                Hints = [.. Hints.Select(hint => (Icons.Get(hint.Icon), hint.Key))],
+                VehicleHint = "HintVehicle",
+            }
+        );
     }
 
     private static void AddShortcuts(UiRect row, HudShortcuts shortcuts)

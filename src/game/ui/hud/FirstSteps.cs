@@ -32,8 +32,12 @@ public sealed class FirstSteps : Behaviour, IBean, IPostResolved
     private int given;
     private float elapsed;
     private int? cardId;
+    private bool hasDriven;
 
     public IReadOnlyList<(Sprite Icon, string TextKey)> Hints { get; set; } = [];
+
+    /// <summary>The hint that tells how to take a vehicle, which a player who has taken one already is spared.</summary>
+    public string? VehicleHint { get; set; }
 
     public void PostResolved() => given = preferences.LoadValue(GivenKey, 0);
 
@@ -43,9 +47,17 @@ public sealed class FirstSteps : Behaviour, IBean, IPostResolved
             return;
 
         // The hints name the keys of the hero on foot, so they wait while he drives.
-        if (loading.HasLoading() || actors.IsCurrentActorHasVehicle())
+        var isDriving = actors.IsCurrentActorHasVehicle();
+        hasDriven |= isDriving;
+        if (loading.HasLoading() || isDriving)
         {
             Withdraw();
+            return;
+        }
+
+        if (hasDriven && Hints[given].TextKey == VehicleHint)
+        {
+            preferences.SaveValue(GivenKey, ++given);
             return;
         }
 
