@@ -86,6 +86,26 @@ public sealed class CityTests : EngineTest
         Assert.DoesNotContain(crafts[true], boat => PhysicsWorld.CheckSphere(boat, 2.5f));
     }
 
+    // The back of a metro entrance carries its mark for those coming across the square, so nothing crowds it: from its
+    // back wall, which stands 6.4 m behind the head of the stairs, a walkway runs as wide as the canopy and 4 m deep.
+    [Fact]
+    public void A_walkway_runs_clear_behind_every_metro_entrance()
+    {
+        new CityLocation().Build();
+        var walkway = new Vector3(2.75f, 1.4f, 2);
+        Assert.Empty(
+            SpawnSpots
+                .Stations.Where(station =>
+                    PhysicsWorld.CheckBox(
+                        station.Place.Offset(0, -8.5f, up: walkway.Y + 0.2f).Position,
+                        walkway,
+                        station.Place.Rotation
+                    )
+                )
+                .Select(station => station.Name)
+        );
+    }
+
     [Fact]
     public void A_ray_down_anywhere_on_land_finds_ground_and_quays_can_be_climbed_from_the_water()
     {

@@ -22,6 +22,11 @@ internal static class OldTownSights
         Palette.Violet,
     ];
 
+    // A stall's back reaches past its posts to the crate behind it; the walkway is what is kept clear behind that.
+    private const float StallHalfWidth = 2.2f;
+    private const float StallBack = 2.4f;
+    private const float Walkway = 3;
+
     public static void Market(Plot plot)
     {
         plot.Patch(Surface.Cobbles, 0, 0, 81, 56, Color.Hex(0xD6B48C));
@@ -31,8 +36,15 @@ internal static class OldTownSights
         {
             for (var x = 17; x < 36; x += 6)
             {
-                plot.Stand(side * x, -5, 0, Stall);
-                plot.Stand(side * x, 7, 180, Stall);
+                foreach (var (z, yaw) in (ReadOnlySpan<(int, int)>)[(-5, 0), (7, 180)])
+                {
+                    // A stall whose back would crowd the metro's back wall is left out, so that a walkway and the
+                    // entrance's mark stay open to the aisle.
+                    var stall = new Place(new Vector3(side * x, 0, z), yaw);
+                    var back = (stall.Offset(-StallHalfWidth, -StallBack), stall.Offset(StallHalfWidth, -StallBack));
+                    if (!NearTheMetro(back.Item1, Walkway) && !NearTheMetro(back.Item2, Walkway))
+                        plot.Stand(side * x, z, yaw, Stall);
+                }
                 plot.Prop(PropKind.CafeTable, side * (x - 2), 17 + x % 4, x * 20);
             }
 
@@ -56,16 +68,20 @@ internal static class OldTownSights
     private static Vector3 ClearOfTheMetro(Vector3 from, Vector3 to)
     {
         const float Step = 0.25f;
-        var canopies = SpawnSpots.Stations.Select(station => MetroCanopy(station.Place).Grown(0.3f)).ToArray();
         var length = Vector3.Distance(from, to);
         for (var along = Step; along <= length; along += Step)
         {
-            var point = from.LerpTo(to, along / length);
-            if (canopies.Any(canopy => canopy.Contains(Sites.Market.At(point.X, point.Z).Position.XZ)))
+            if (NearTheMetro(from.LerpTo(to, along / length), 0.3f))
                 return from.LerpTo(to, (along - Step) / length).WithY(3.5f);
         }
         return to;
     }
+
+    /// <summary>Whether a spot in the market lies under a metro canopy, or within so far of one.</summary>
+    private static bool NearTheMetro(Vector3 spot, float margin) =>
+        SpawnSpots.Stations.Any(station =>
+            MetroCanopy(station.Place).Grown(margin).Contains(Sites.Market.At(spot.X, spot.Z).Position.XZ)
+        );
 
     public static void Church(Plot plot)
     {
