@@ -99,16 +99,24 @@ internal static class ParkGrounds
         Pitch(plot);
         for (var i = 0; i < Sections; i++)
         {
-            // The sections at both ends are left out as gates, wide enough to drive through.
-            if ((i + 1) % (Sections / 2) < 2)
+            if (IsGate(i))
                 continue;
 
             var j = (i + 1) % Sections;
+            // Concrete darkens towards the ground, so the raked ends that flank the gates read as walls and not as
+            // a blank sheet of paper.
             plot.Solid(
                 m.Loft([Profile(inner[i], outer[i]), Profile(inner[j], outer[j])])
                     .Faceted()
-                    .Paint(Palette.Chalk.Darker(0.06f))
+                    .Paint(Palette.Chalk)
+                    .Fade(Palette.Chalk.Darker(0.3f), Palette.Chalk.Darker(0.04f))
             );
+            // Where a gate opens beside the stand, a coping of the seats' teal runs up its rake.
+            foreach (var end in (ReadOnlySpan<int>)[i, j])
+            {
+                if (IsGate((end + Sections - 1) % Sections) || IsGate(end))
+                    m.Beam(inner[end].AtHeight(1.5f), outer[end].AtHeight(Height), 0.7f, 0.5f).Paint(Palette.Teal);
+            }
             for (var row = 0; row < 10; row++)
                 m.Beam(Seat(i, row).LerpTo(Seat(j, row), 0.06f), Seat(i, row).LerpTo(Seat(j, row), 0.94f), 1.2f, 1)
                     .Paint(
@@ -139,6 +147,8 @@ internal static class ParkGrounds
         m.Sign("BRIGHTWATER", default, 24).Turn(yaw: 180).Move(0, 14, 68.8f);
         m.Beam(new(-19, 14, 69.4f), new(19, 14, 69.4f), 0.8f).Paint(Palette.Teal);
 
+        // The sections at both ends are left out as gates, wide enough to drive through.
+        static bool IsGate(int section) => (section + 1) % (Sections / 2) < 2;
         Vector3 Seat(int section, int row) =>
             inner[section].AtHeight(1.5f).LerpTo(outer[section].AtHeight(Height), (row + 0.5f) / 10.5f);
         Vector3 Brim(int section) => outer[section].LerpTo(inner[section], 0.45f).AtHeight(Height + 6);
