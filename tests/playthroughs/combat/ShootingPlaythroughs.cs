@@ -2,9 +2,11 @@ using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Kit;
 using Brightwater.Assets.Scenes;
 using Brightwater.Assets.Weapons;
+using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Physics;
 using Brightwater.Engine.Rendering;
+using Brightwater.Engine.Rendering.Particles;
 using Brightwater.Game.Combat.Explosions;
 using Brightwater.Game.Combat.Inventory;
 using Brightwater.Game.Combat.Items;
@@ -112,6 +114,30 @@ public sealed class ShootingPlaythroughs
                 game.Until(() => dummy.Damage > 0, within: 0.5f, "the shot lands in him");
             }
         );
+    }
+
+    // A wrecked robot blows up some seconds after it falls, among the money it dropped, so it must show that it will.
+    [Fact]
+    public void A_robot_shot_down_sparks_where_it_lies_until_it_blows_up()
+    {
+        using var game = Playthrough.InEmptyCity(Range, Range.Yaw);
+        var robot = game.SpawnNpc("Transformer/TransformerPolice Npc", game.FromHero(0f, 12f));
+        game.RunSeconds(0.5f);
+        game.Npcs.SetNPCCurrentHP(robot.Status.NPCID, 1f);
+        game.Arm("Weapon/Pistol/G71");
+        game.AimAt(robot.Chest);
+        game.HoldUntil(Key.MouseLeft, () => robot.Status.IsDead, within: 2f, "the robot is shot down");
+
+        game.RunSeconds(1f);
+        var wreck = robot.Presenter.GetModelHelper().GetBoneTransform(HumanoidBone.Spine).Position;
+        game.Shot("robot-wreck");
+        Assert.True(
+            SceneSearch
+                .All<ParticleSystem>()
+                .Any(effect => effect.Particles.Length > 0 && Vector3.Distance(effect.Transform.Position, wreck) < 1f),
+            "The wreck lies still and shows nothing of the blast to come."
+        );
+        game.Until(() => game.Npcs.Inspect(robot.Status.NPCID) is null, within: 4f, "the wreck blows up");
     }
 
     [Fact]

@@ -93,7 +93,9 @@ internal sealed class NPCContainer(NPCStatus status, NPCBehaviourController beha
     /// <summary>The template of the model that it has now.</summary>
     public SceneObject ModelPrefab { get; set; } = status.NPCInfo.ModelPrefab;
     public AnimatorController? PassingAnimator { get; private set; }
-    public ParentedVFXParameters? UnconsciousEffect { get; set; }
+
+    /// <summary>What the body wears while it lies: the stars of one knocked out, or the sparks of a wrecked robot.</summary>
+    public ParentedVFXParameters? LyingEffect { get; set; }
 
     public ModelHelper Model => Presenter.GetModelHelper();
     public Vector3 Position => Presenter.GetSourcePosition();

@@ -1,5 +1,6 @@
 using Brightwater.Engine.Animation.Controllers;
 using Brightwater.Engine.Animation.Humanoid;
+using Brightwater.Game.Combat.Explosions;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Facts;
 using Brightwater.Game.Core.Pooling;
@@ -89,7 +90,7 @@ internal sealed class NPCStateChanger(NPCManager manager) : ISubBean
     /// <summary>Takes down whatever the present state has put up.</summary>
     public void Leave(NPCContainer npc)
     {
-        StopUnconsciousEffect(npc);
+        StopLyingEffect(npc);
         if (npc.AerostatController is { } lift)
             aerostatManager.RemoveBallon(lift.Ballon);
         (npc.RagdollController, npc.PutInCarController, npc.AerostatController) = (null, null, null);
@@ -98,11 +99,21 @@ internal sealed class NPCStateChanger(NPCManager manager) : ISubBean
     /// <summary>Lays down the body of one who has just died, whatever it was doing.</summary>
     public void DropDead(NPCContainer npc)
     {
-        StopUnconsciousEffect(npc);
+        StopLyingEffect(npc);
         if (npc.CurrentState == NPCState.Ragdoll)
             GoLimp(npc);
         else
             ChangeNPCState(npc, NPCState.Ragdoll);
+
+        // A wrecked robot blows up where it lies, among what it dropped, so it sparks and smokes until then.
+        if (
+            npc.Info is
+            {
+                HitableType: HitableType.Mechanism,
+                AfterDeathOptions.ExplodeRagdollAfterDeathType: not ExplosionType.None
+            }
+        )
+            Wear(npc, VisualEffectType.DamagedRobotSparks, HumanoidBone.Spine);
     }
 
     public void RefreshAnimator(NPCContainer npc)
@@ -171,17 +182,22 @@ internal sealed class NPCStateChanger(NPCManager manager) : ISubBean
     private void KnockOut(NPCContainer npc)
     {
         npc.Status.CurrentEqulibriumPoints = 0f;
-        npc.UnconsciousEffect = new("NPCRagdolled/Unconscious", npc.Model.GetBoneTransform(HumanoidBone.Head));
-        vfxManager.PlayEffect(npc.UnconsciousEffect);
+        Wear(npc, VisualEffectType.NPCUnconscious, HumanoidBone.Head);
         if (npc.Info.AfterDeathOptions.KillNPCIfRagDolled)
             npc.Kill(RuntimeIDUtils.NoEntity, DamageType.Simple);
     }
 
-    private void StopUnconsciousEffect(NPCContainer npc)
+    private void Wear(NPCContainer npc, string effect, HumanoidBone bone)
     {
-        if (npc.UnconsciousEffect is { } effect)
+        npc.LyingEffect = new(effect, npc.Model.GetBoneTransform(bone));
+        vfxManager.PlayEffect(npc.LyingEffect);
+    }
+
+    private void StopLyingEffect(NPCContainer npc)
+    {
+        if (npc.LyingEffect is { } effect)
             vfxManager.StopEffect(effect);
-        npc.UnconsciousEffect = null;
+        npc.LyingEffect = null;
     }
 
     private void TieBalloon(NPCContainer npc)
