@@ -94,8 +94,12 @@ internal static class Beachfront
             plot.Prop(PropKind.Lantern, 5.4f, z);
             plot.Prop(PropKind.Lantern, -5.4f, z + 9);
             plot.Prop(PropKind.Bench, -5, z, 90);
-            var (from, to) = (new Vector3(5.4f, 4, z), new Vector3(-5.4f, 4, z + 9));
-            plot.Near(near => OldTownSights.Bunting(near, from, to));
+            // The bunting runs along the rails from lantern to lantern, not across the deck, where it would hang
+            // at the height of the camera that follows whoever walks the pier.
+            if (z + 18 >= 88)
+                continue;
+            foreach (var (x, from) in (ReadOnlySpan<(float, float)>)[(5.4f, z), (-5.4f, z + 9)])
+                plot.Near(near => OldTownSights.Bunting(near, new(x, 4, from), new(x, 4, from + 18)));
         }
 
         foreach (var side in (ReadOnlySpan<int>)[-1, 1])
