@@ -1,8 +1,10 @@
 using Brightwater.Assets.City.Plan;
 using Brightwater.Engine.Input;
+using Brightwater.Engine.Physics;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Population.Metro;
 using Brightwater.Game.Ui.Cheats;
+using Brightwater.Game.World;
 using Brightwater.Game.World.Entities;
 using Brightwater.Game.World.Map;
 using Brightwater.Testing;
@@ -123,5 +125,39 @@ public sealed class MetroTests
             );
         }
         game.Shot("metro-canopy-teleport");
+    }
+
+    /// <summary>
+    /// Put down on an entrance's mark, its roof, behind its back wall or beside it, he stands on the pavement before
+    /// its way in, facing it, with nothing between him and the stairs; and walking on takes him down.
+    /// </summary>
+    [Fact]
+    public void A_teleport_onto_or_about_a_metro_entrance_stands_him_before_its_way_in()
+    {
+        using var game = Playthrough.InEmptyCity(SpawnSpots.Stations[1].Outside);
+        var (cheats, hero, metro) = (
+            game.Bean<CheatManager>(),
+            game.Bean<IPlayerManager>(),
+            game.Bean<IMetroManager>()
+        );
+        foreach (var station in SpawnSpots.Stations)
+        foreach (
+            var (right, ahead) in (ReadOnlySpan<(float, float)>)[(0, 0), (0, -3), (0, -8.5f), (3.5f, -4), (-3.5f, -1)]
+        )
+        {
+            cheats.TeleportTo(station.Place.Offset(right, ahead).Position);
+            game.RunSeconds(0.5f);
+            var (at, where) = (hero.GetPlayerPosition(), $"Put down at {station.Name} ({right}, {ahead})");
+            Assert.True(at.Y - station.Place.Position.Y < 0.3f, $"{where}, he stands {at.Y:0.00} m up.");
+            Assert.True(Vector3.Distance(at, station.Outside.Position) < 3f, $"{where}, he stands at {at}.");
+            var stairs = station.Inside.Position + Vector3.Up;
+            Assert.False(
+                PhysicsWorld.Linecast(at + Vector3.Up, stairs, Layers.GroundMask, Triggers.Ignore),
+                $"{where}, something stands between him at {at} and the stairs."
+            );
+        }
+
+        game.HoldUntil(Key.W, () => metro.IsInMetro, within: 4, "walking on takes him into the station");
+        game.Shot("metro-teleport-way-in");
     }
 }

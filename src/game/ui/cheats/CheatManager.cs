@@ -2,6 +2,7 @@ using Brightwater.Engine.Physics;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Population.Metro;
 using Brightwater.Game.Population.Police;
 using Brightwater.Game.World;
 using Brightwater.Game.World.Entities;
@@ -22,6 +23,11 @@ public sealed class CheatManager : Component, IBean
     private const float Clearance = 0.3f;
     private const float Headroom = 2f;
     private const float Margin = 0.5f;
+
+    // A point so near the middle of a metro entrance is taken for the entrance itself: its roof, its back wall and
+    // the ground about them, as far as a click on its mark on the map may stray.
+    private const float EntranceReach = 7f;
+    private const float EntranceDepth = 3f;
 
     [Inject]
     private IPlayerManager playerManager = null!;
@@ -60,13 +66,35 @@ public sealed class CheatManager : Component, IBean
     /// <summary>
     /// Puts the hero on whatever is topmost at that point of the map. In a vehicle he is put on the nearest patch of
     /// it that is level and open enough for the vehicle, so that it does not come down astride a roof's edge; of two
-    /// such patches as near, the higher, which keeps him on a roof rather than in the street below it.
+    /// such patches as near, the higher, which keeps him on a roof rather than in the street below it. On foot, a point
+    /// on or about a metro entrance puts him before its way in.
     /// </summary>
     public void TeleportTo(Vector3 point)
     {
+        if (RideSpan() is null && EntranceAt(point) is { } station)
+        {
+            // On the pavement where he comes up from the metro, under the canopy's brim and facing the way in, rather than on the canopy
+            // or behind the back wall with the way in on the far side.
+            playerManager.TeleportPlayer(
+                station.AnimateToExitPoint.Position,
+                Quaternion.Euler(0, station.Transform.EulerAngles.Y + 180f, 0)
+            );
+            return;
+        }
         var facing = Quaternion.Euler(0, playerManager.GetPlayerTransform().EulerAngles.Y, 0);
         var place = RideSpan() is { } span ? LevelSpot(point, span) ?? Topmost(point) : Topmost(point);
         playerManager.TeleportPlayer(place, facing);
+    }
+
+    private static MetroStation? EntranceAt(Vector3 point)
+    {
+        foreach (var station in SceneSearch.First<MetroStationsHelper>()?.MetroStations ?? [])
+        {
+            var middle = station.Transform.Position - station.Transform.Forward * EntranceDepth;
+            if (Vector2.Distance(middle.XZ, point.XZ) < EntranceReach)
+                return station;
+        }
+        return null;
     }
 
     private static Vector3 Topmost(Vector3 point) =>
