@@ -8,7 +8,8 @@ public sealed class FrameRateBenchmark : IBenchmark
     public void Run(BenchReport report)
     {
         using var probe = new SimpleFPSTest();
-        var counter = probe.Invoke_FPSTest();
+        var (counter, summary) = probe.Invoke_FPSTest();
+        Console.WriteLine(summary);
         report.Add("manhunt_mean_fps", counter.GetAverageFPS());
         report.Add("manhunt_slowest_window_fps", counter.GetMinAvgFps);
         report.Add("manhunt_spiky_windows", counter.SpikesFpsCount);

@@ -51,6 +51,8 @@ public sealed class OpenGlDevice : IGraphicsDevice, IDisposable
         using var _ = window.UseContext();
         gl = GL.GetApi(GlWindow.FindFunction);
         DriverName = gl.GetStringS(StringName.Renderer);
+        Version = gl.GetStringS(StringName.Version);
+        ShadingLanguageVersion = gl.GetStringS(StringName.ShadingLanguageVersion);
         IsSoftware = SoftwareDrivers.Any(DriverName.Contains);
         world = new WorldRenderer(gl);
 
@@ -63,7 +65,12 @@ public sealed class OpenGlDevice : IGraphicsDevice, IDisposable
     }
 
     public string DriverName { get; }
+    public string Version { get; }
+    public string ShadingLanguageVersion { get; }
     public bool IsSoftware { get; }
+
+    /// <summary>Whether the frames are drawn on a thread of their own, beside the game thread.</summary>
+    public bool DrawsBeside => drawer is not null;
 
     /// <summary>
     /// Whether the canvas is painted in memory, beside the game thread, and laid over the picture as a texture, rather

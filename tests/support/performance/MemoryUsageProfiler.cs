@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
+using System.Text;
 using Brightwater.Desktop.Opengl;
 using Brightwater.Engine.Animation.Clips;
 using Brightwater.Engine.Audio;
@@ -33,6 +34,9 @@ public sealed class MemoryUsageProfiler(IQualityManager qualityManager)
         (OneKb, "Kb"),
     ];
 
+    private readonly StringBuilder memoryInformation = new();
+    private HeapCensus? census;
+
     public MemoryLimits Limits { get; set; } = MemoryLimits.FromSettings();
 
     public static string ToPrettySize(long value, bool showAnnotation = false)
@@ -52,41 +56,75 @@ public sealed class MemoryUsageProfiler(IQualityManager qualityManager)
     {
         var live = GC.GetTotalMemory(forceFullCollection: true);
         var heap = GC.GetGCMemoryInfo();
-        var census = new HeapCensus();
-        var textures = Outside<SKImage>(image => image.IsTextureBacked ? 0 : image.Info.BytesSize64);
-        var fonts = Outside<SKFont>(SizeOf);
+        census = new HeapCensus();
+        var textures = Measure<SKImage>(
+            image => image.IsTextureBacked ? 0 : image.Info.BytesSize64,
+            out var textureCount
+        );
+        var fonts = Measure<SKFont>(SizeOf, out var fontCount);
         return new MemoryInfo(Limits)
         {
             UsedHeapSizeLong = Environment.WorkingSet,
             ManagedHeapSizeLong = heap.TotalCommittedBytes,
             ManagedUsedSizeLong = heap.HeapSizeBytes,
-            TotalGCMemorySize = live,
-            TotalAllocatedMemoryLong = live + textures.Bytes + fonts.Bytes,
+            TotalAllocatedMemoryLong = live + textures + fonts,
             TotalUnusedReservedMemoryLong = Math.Max(heap.TotalCommittedBytes - live, 0),
             AllocatedMemoryForGraphicsDriver = census.All<GraphicsResource>().Sum(SizeOnDevice),
-            Textures = textures,
-            Meshes = GetAllocatedMemoryByType<Mesh>(census),
-            Materials = GetAllocatedMemoryByType<Material>(census),
-            AnimationClips = GetAllocatedMemoryByType<AnimationClip>(census),
-            Audio = GetAllocatedMemoryByType<AudioClip>(census),
-            Fonts = fonts,
-            NavMeshData = GetAllocatedMemoryByType<NavSurface>(census),
-            RenderTextures = Outside<RenderTexture>(SizeOnDevice),
-            ParticleSystems = GetAllocatedMemoryByType<ParticleSystem>(census),
-            SceneObjects = GetAllocatedMemoryByType<SceneObject>(census),
-            Transforms = GetAllocatedMemoryByType<Transform>(census),
-            Behaviours = GetAllocatedMemoryByType<Behaviour>(census),
-            Objects = GetAllocatedMemoryByType<SceneElement>(census),
+            TotalGCMemorySize = live,
+            TotalTextureMemorySize = textures,
+            TextureCount = textureCount,
+            TotalMeshMemorySize = GetAllocatedMemoryByType<Mesh>(out var meshCount),
+            MeshCount = meshCount,
+            TotalMaterialMemorySize = GetAllocatedMemoryByType<Material>(out var materialCount),
+            MaterialCount = materialCount,
+            TotalAnimationClipMemorySize = GetAllocatedMemoryByType<AnimationClip>(out var clipCount),
+            AnimationClipCount = clipCount,
+            TotalAudioMemorySize = GetAllocatedMemoryByType<AudioClip>(out var audioCount),
+            AudioCount = audioCount,
+            TotalFontMemorySize = fonts,
+            FontCount = fontCount,
+            TotalNavMeshDataMemorySize = GetAllocatedMemoryByType<NavSurface>(out var navCount),
+            NavMeshDataCount = navCount,
+            TotalRenderTextureMemorySize = Measure<RenderTexture>(SizeOnDevice, out var renderTextureCount),
+            RenderTextureCount = renderTextureCount,
+            TotalParticleSystemMemorySize = GetAllocatedMemoryByType<ParticleSystem>(out var particleCount),
+            ParticleSystemCount = particleCount,
+            TotalGameobjectMemorySize = GetAllocatedMemoryByType<SceneObject>(out var sceneObjectCount),
+            GameobjectCount = sceneObjectCount,
+            TotalTransformMemorySize = GetAllocatedMemoryByType<Transform>(out var transformCount),
+            TransformCount = transformCount,
+            TotalScriptComponentMemorySize = GetAllocatedMemoryByType<Behaviour>(out var behaviourCount),
+            ScriptComponentCount = behaviourCount,
+            TotalObjectMemorySize = GetAllocatedMemoryByType<SceneElement>(out var objectCount),
+            ObjectCount = objectCount,
         };
-
-        MemoryUse Outside<T>(Func<T, long> sizeOf) => new(census.All<T>().Count(), census.All<T>().Sum(sizeOf));
     }
 
-    public string GenerateMemoryTextInformation(MemoryInfo info) =>
-        string.Join('\n', [.. Status(info), "", .. Details(info), "", .. Kinds(info), .. Machine()]);
+    /// <summary>The managed bytes of every loaded thing of a kind, with what hangs from it.</summary>
+    public long GetAllocatedMemoryByType<T>(out int count)
+    {
+        census ??= new HeapCensus();
+        count = census.All<T>().Count();
+        return census.BytesOf<T>();
+    }
 
-    private static MemoryUse GetAllocatedMemoryByType<T>(HeapCensus census) =>
-        new(census.All<T>().Count(), census.BytesOf<T>());
+    /// <summary>Writes the report up and hands it to <paramref name="print"/>.</summary>
+    public void PrintInfo(MemoryInfo info, Action<string> print) => print(GenerateMemoryTextInformation(info));
+
+    public string GenerateMemoryTextInformation(MemoryInfo info)
+    {
+        memoryInformation.Clear();
+        foreach (var line in (string[])[.. Status(info), "", .. Details(info), "", .. Kinds(info), .. Machine()])
+            memoryInformation.AppendLine(line);
+        return memoryInformation.ToString();
+    }
+
+    private long Measure<T>(Func<T, long> sizeOf, out int count)
+    {
+        var things = census!.All<T>().ToList();
+        count = things.Count;
+        return things.Sum(sizeOf);
+    }
 
     private static long SizeOf(SKFont font)
     {
@@ -107,8 +145,8 @@ public sealed class MemoryUsageProfiler(IQualityManager qualityManager)
 
     private static string Size(string label, long bytes) => Line(label, ToPrettySize(bytes));
 
-    private static string Kind(string kind, MemoryUse use) =>
-        Line($"{kind} Memory", $"{use.Count} / {ToPrettySize(use.Bytes)}");
+    private static string Kind(string kind, int count, long bytes) =>
+        Line($"{kind} Memory", $"{count} / {ToPrettySize(bytes)}");
 
     private static string Share(long used, long limit) => $"{ToPrettySize(used)} : {used}/{limit}";
 
@@ -128,30 +166,44 @@ public sealed class MemoryUsageProfiler(IQualityManager qualityManager)
     private static string[] Kinds(MemoryInfo info) =>
         [
             "============================ CONTENT ========================",
-            Kind("Texture", info.Textures),
-            Kind("Mesh", info.Meshes),
-            Kind("Material", info.Materials),
-            Kind("AnimationClip", info.AnimationClips),
-            Kind("Audio", info.Audio),
-            Kind("Font", info.Fonts),
+            Kind("Texture", info.TextureCount, info.TotalTextureMemorySize),
+            Kind("Mesh", info.MeshCount, info.TotalMeshMemorySize),
+            Kind("Material", info.MaterialCount, info.TotalMaterialMemorySize),
+            Kind("AnimationClip", info.AnimationClipCount, info.TotalAnimationClipMemorySize),
+            Kind("Audio", info.AudioCount, info.TotalAudioMemorySize),
+            Kind("Font", info.FontCount, info.TotalFontMemorySize),
             "",
             "============================ STAFF ==========================",
-            Kind("NavMeshData", info.NavMeshData),
-            Kind("RenderTexture", info.RenderTextures),
-            Kind("ParticleSystem", info.ParticleSystems),
-            Kind("SceneObject", info.SceneObjects),
-            Kind("Transform", info.Transforms),
-            Kind("Behaviour", info.Behaviours),
-            Kind("Object", info.Objects),
+            Kind("NavMeshData", info.NavMeshDataCount, info.TotalNavMeshDataMemorySize),
+            Kind("RenderTexture", info.RenderTextureCount, info.TotalRenderTextureMemorySize),
+            Kind("ParticleSystem", info.ParticleSystemCount, info.TotalParticleSystemMemorySize),
+            Line("Shader Memory", "not known here: the driver compiles the shaders and keeps them"),
+            Line("Cubemap Memory", "none: nothing in this engine is a cube map"),
+            Line("TextAsset Memory", "none: the data files are read into records, not kept as text"),
+            Kind(nameof(SceneObject), info.GameobjectCount, info.TotalGameobjectMemorySize),
+            Kind("Transform", info.TransformCount, info.TotalTransformMemorySize),
+            Kind(nameof(Behaviour), info.ScriptComponentCount, info.TotalScriptComponentMemorySize),
+            Kind("Object", info.ObjectCount, info.TotalObjectMemorySize),
         ];
 
-    private static string[] Machine() =>
+    private static string[] Machine()
+    {
+        var device = Graphics.Device as OpenGlDevice;
+        const string NoDevice = "not known: nothing is drawn through OpenGL";
+        return
         [
             "============================ System =========================",
-            Line("Graphics Device Type", (Graphics.Device as OpenGlDevice)?.DriverName ?? Device.GraphicsName),
+            Line("BatteryLevel", "not known: the game does not read the battery"),
+            Line("Graphics Device Type", device?.DriverName ?? Device.GraphicsName),
             Line("System Memory Size (Mb)", Device.MemoryMegabytes),
             Line("Supports Shadows", RenderSettings.HasShadows),
+            Line("Graphics Memory Size", "not known: OpenGL does not tell it"),
+            Line("Graphics Shader Level", device?.ShadingLanguageVersion ?? NoDevice),
+            Line("Graphics Multi Threaded", device?.DrawsBeside.ToString() ?? NoDevice),
+            Line("Supports Mip Streaming", false),
+            Line("Graphics Device Version", device?.Version ?? NoDevice),
         ];
+    }
 
     private string[] Status(MemoryInfo info)
     {

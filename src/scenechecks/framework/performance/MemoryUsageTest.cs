@@ -1,3 +1,4 @@
+using System.Reflection;
 using Brightwater.Testing;
 using Brightwater.Testing.Performance;
 using Xunit.Abstractions;
@@ -14,9 +15,28 @@ public sealed class MemoryUsageTest(ITestOutputHelper output)
         using var probe = new SimpleFPSTest();
         var info = probe.Invoke_AllocateMemoryTest(output.WriteLine);
 
-        Assert.True(info.AvailableMemoryForUse > 0, "Too much total MEMORY allocation");
-        Assert.True(info.AvailableContentForUse > 0, "Too much Content Memory allocation");
-        Assert.All([info.Meshes, info.Textures, info.AnimationClips, info.Fonts], kind => Assert.True(kind.Bytes > 0));
+        Assert.True(
+            info.EngineUsedMemoryWithoutUnused < info.Limits.currentMemoryLimit,
+            "Too much total MEMORY allocation"
+        );
+        Assert.True(info.ContentMemory < info.Limits.currentContentLimit, "Too much Content Memory allocation");
+        Assert.All(
+            [
+                info.TotalMeshMemorySize,
+                info.TotalTextureMemorySize,
+                info.TotalAnimationClipMemorySize,
+                info.TotalFontMemorySize,
+            ],
+            bytes => Assert.True(bytes > 0)
+        );
+        Assert.True(probe.IsLocationSceneLoaded);
+
+        // The probe heard its location load and then stopped listening, so that no later load reaches it.
+        var listeners = (Delegate?)
+            typeof(SceneLoader)
+                .GetField(nameof(SceneLoader.Loaded), BindingFlags.Static | BindingFlags.NonPublic)!
+                .GetValue(null);
+        Assert.DoesNotContain(probe, listeners?.GetInvocationList().Select(listener => listener.Target) ?? []);
     }
 
     // A limit beyond what the machine has could never be reached, and the check above would pass whatever the game took.
@@ -31,7 +51,7 @@ public sealed class MemoryUsageTest(ITestOutputHelper output)
         Assert.InRange(limits.UsedContentSizeLimit(), 1, limits.UsedMemorySizeLimit());
         var overrun = new MemoryInfo(limits)
         {
-            Meshes = new(1, limits.UsedContentSizeLimit() + MemoryUsageProfiler.OneMb),
+            TotalMeshMemorySize = limits.UsedContentSizeLimit() + MemoryUsageProfiler.OneMb,
         };
         Assert.Equal(-MemoryUsageProfiler.OneMb, overrun.AvailableContentForUse);
     }
