@@ -1,56 +1,121 @@
 using System.Reflection;
+using Brightwater.Game.Abilities.Framework;
 using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Combat.Pickups;
+using Brightwater.Game.Combat.StatusEffects;
 using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Content.Collections;
 using Brightwater.Game.Content.Hazards;
+using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Npc.Records;
 using Brightwater.Game.Population.Ambient;
 using Brightwater.Game.Population.Pedestrians;
+using Brightwater.Game.Services.Radio;
 using Brightwater.Game.Vehicles.Model;
 using Brightwater.SceneChecks.Framework.Harness;
 
 namespace Brightwater.SceneChecks.Framework.Core;
 
-/// <summary>What a database manager over a handful of records gives for each type and category.</summary>
+/// <summary>What the database manager of the check scene gives for each type and shop category.</summary>
 public sealed class DatabaseManagerTest : BaseLoadSceneForTest
 {
-    private readonly IDatabaseManager database;
-
-    public DatabaseManagerTest()
-    {
-        IInfo[] records =
-        [
-            new ClothesInfo { ContentName = "Jeans", ShopCategory = ShopCategory.Legs },
-            new CarInfo { ContentName = "Van" },
-            new ClothesInfo { ContentName = "Cap", ShopCategory = ShopCategory.Head },
-            new LocationAmbient { ContentName = "Town" },
-            new ClothesInfo { ContentName = "Shorts", ShopCategory = ShopCategory.Legs },
-        ];
-        LoadScene(scene => scene.AddBean(new DatabaseManager { Records = records }));
-        database = Bean<IDatabaseManager>();
-    }
+    /// <summary>Besides the kinds that the check counts, the scene's manager indexes this many paint schemes.</summary>
+    private const int OtherRecords = 287;
 
     protected override string SceneName => "DatabaseTestScene";
 
     [Fact]
     public void DatabaseManagerInfosByTypeTest()
     {
-        Assert.Equal(["Jeans", "Van", "Cap", "Town", "Shorts"], Names(database.GetAllInfoByType<IInfo>()));
-        Assert.Equal(["Jeans", "Cap", "Shorts"], Names(database.GetAllInfoByType<ClothesInfo>()));
-        Assert.Equal(["Van"], Names(database.GetAllInfoByType<VehicleInfo>()));
+        var database = LoadDatabaseManager();
+
+        Assert.Equal(350, database.GetAllInfoByType<IInfo>().Count);
+        Assert.Equal(3, database.GetAllInfoByType<AmmoInfo>().Count);
+        Assert.Equal(3, database.GetAllInfoByType<BuffInfo>().Count);
+        Assert.Equal(3, database.GetAllInfoByType<ClothesInfo>().Count);
+        Assert.Equal(3, database.GetAllInfoByType<CurrencyInfo>().Count);
+        Assert.Equal(6, database.GetAllInfoByType<ItemInfo>().Count);
+        Assert.Equal(4, database.GetAllInfoByType<NPCInfo>().Count);
+        Assert.Equal(3, database.GetAllInfoByType<StatSkillInfo>().Count);
+        Assert.Single(database.GetAllInfoByType<StatTypeInfo>());
+        Assert.Equal(3, database.GetAllInfoByType<VehicleInfo>().Count);
+        Assert.Equal(3, database.GetAllInfoByType<CarInfo>().Count);
+        Assert.Equal(4, database.GetAllInfoByType<WeaponInfo>().Count);
         Assert.Empty(database.GetAllInfoByType<NPCWeaponInfo>());
+        Assert.Equal(5, database.GetAllInfoByType<PickupInfo>().Count);
+        Assert.Equal(2, database.GetAllInfoByType<RadioStationInfo>().Count);
+        Assert.Single(database.GetAllInfoByType<LocationAmbient>());
+        Assert.Equal(2, database.GetAllInfoByType<AbilityInfo>().Count);
+        Assert.Equal(3, database.GetAllInfoByType<CollectionInfo>().Count);
+        Assert.Equal(5, database.GetAllInfoByType<StatusEffectInfo>().Count);
+        Assert.Equal(6, database.GetAllInfoByType<VoidZoneInfo>().Count);
     }
 
     [Fact]
     public void DatabaseManagerInfosByCategoryTest()
     {
-        Assert.Equal(["Jeans", "Shorts"], Names(database.GetAllInfoByShopCategory<ShopItemInfo>(ShopCategory.Legs)));
-        Assert.Empty(database.GetAllInfoByShopCategory<VehicleInfo>(ShopCategory.Head));
+        var database = LoadDatabaseManager();
+
+        Assert.Equal(6, database.GetAllInfoByShopCategory<ShopItemInfo>(ShopCategory.Legs).Count);
+        Assert.Equal(6, database.GetAllInfoByShopCategory<ShopItemInfo>(ShopCategory.Head).Count);
+        Assert.Single(database.GetAllInfoByShopCategory<ShopItemInfo>(ShopCategory.Melee));
+        Assert.Equal(3, database.GetAllInfoByShopCategory<ShopItemInfo>(ShopCategory.Body).Count);
+        Assert.Equal(3, database.GetAllInfoByShopCategory<ShopItemInfo>(ShopCategory.Pistols).Count);
     }
 
-    private static IEnumerable<string> Names(IEnumerable<IInfo> records) => records.Select(record => record.GetName());
+    protected override void Build(SceneContext scene) =>
+        scene.AddBean(new DatabaseManager { Records = [.. TestRecords()] });
+
+    private DatabaseManager LoadDatabaseManager()
+    {
+        LoadScene();
+        return SceneLoader.AllRoots.SelectMany(root => root.GetAllInChildren<DatabaseManager>(true)).Single();
+    }
+
+    /// <summary>
+    /// A small world of records. The shop items that the check does not count by category stand in none, since a
+    /// record that sets no category is in the first one there is.
+    /// </summary>
+    private static IEnumerable<IInfo> TestRecords()
+    {
+        IEnumerable<T> Some<T>(int count, string kind, Func<T> make, ShopCategory category = ShopCategory.None)
+            where T : Info =>
+            Enumerable
+                .Range(1, count)
+                .Select(number =>
+                {
+                    var record = make();
+                    record.ContentName = $"{kind}/{number}";
+                    if (record is ShopItemInfo item)
+                        item.ShopCategory = category;
+                    return record;
+                });
+
+        return
+        [
+            .. Some(3, "Ammo", () => new AmmoInfo()),
+            .. Some(3, "Buff", () => new BuffInfo()),
+            .. Some(3, "Clothes", () => new ClothesInfo(), ShopCategory.Body),
+            .. Some(3, "Currency", () => new CurrencyInfo()),
+            .. Some(6, "Item", () => new ItemInfo(), ShopCategory.Legs),
+            .. Some(4, "NPC", () => new NPCInfo { NpcModelInfo = new(new AssetRef<SceneObject>("Npc/Model")) }),
+            .. Some(3, "StatSkill", () => new StatSkillInfo()),
+            .. Some(1, "StatType", () => new StatTypeInfo()),
+            .. Some(3, "Vehicle", () => new CarInfo()),
+            .. Some(1, "Melee", () => new MeleeWeaponInfo(), ShopCategory.Melee),
+            .. Some(3, "Pistol", () => new RangeWeaponInfo(), ShopCategory.Pistols),
+            .. Some(5, "Pickup", () => new CurrencyPickup()),
+            .. Some(2, "Radio", () => new RadioStationInfo { AudioClips = new("Radio/Tracks") }),
+            .. Some(1, "Ambient", () => new LocationAmbient()),
+            .. Some(2, "Ability", () => new AbilityInfo()),
+            .. Some(3, "Collection", () => new CollectionInfo()),
+            .. Some(5, "StatusEffect", () => new FreezeStatusEffectInfo()),
+            .. Some(6, "VoidZone", () => new VoidZoneInfo()),
+            .. Some(6, "House", () => new HouseItemInfo(), ShopCategory.Head),
+            .. Some(OtherRecords, "Paint", () => new VehicleColorsInfo()),
+        ];
+    }
 }
 
 /// <summary>The game's real records against the lists of content names, and what the two checks make of small ones.</summary>
@@ -90,46 +155,82 @@ public sealed class DatabaseTest : BaseLoadSceneForTest
         return true;
     }
 
+    protected override string SceneName => "DatabaseTestScene";
+
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void DatabaseIsIntegralTest(string list, IDatabase<IInfo> database)
+    public void DatabaseIsIntegralTest(string database, string list)
     {
+        var records = DatabaseOf(LoadCompanion(), database);
         var names = (IReadOnlyList<string>)typeof(SelectiveStringTagsContainer).GetProperty(list)!.GetValue(null)!;
 
         Assert.NotEmpty(names);
         Assert.All(
             names.Where(name => !name.Contains(Placeholder, StringComparison.Ordinal)),
-            name => Assert.Empty(UnfilledNames(database.GetInfo(name)))
+            name => Assert.Empty(UnfilledNames(records.GetInfo(name)))
         );
-        Assert.True(IsIntegral(database, names));
+        Assert.True(IsIntegral(records, names));
     }
 
     [Fact]
     public void DatabaseIsUniqueTest()
     {
+        var companion = LoadCompanion();
+
         Assert.Distinct(new Database<Info>().GetEntities().Select(record => record.GetName()));
-        Assert.All(Kinds().Select(kind => (IDatabase<IInfo>)kind[1]), database => Assert.True(IsUnique(database)));
+        Assert.All(
+            (string[])
+                [
+                    nameof(DBforTest.AmmoDatabase),
+                    nameof(DBforTest.BuffDatabase),
+                    nameof(DBforTest.ClothesDatabase),
+                    nameof(DBforTest.CurrencyDatabase),
+                    nameof(DBforTest.ItemDatabase),
+                    nameof(DBforTest.NpcDatabase),
+                    nameof(DBforTest.StatSkillDatabase),
+                    nameof(DBforTest.StatTypeDatabase),
+                    nameof(DBforTest.NPCWeaponDatabase),
+                    nameof(DBforTest.VehicleDatabase),
+                    nameof(DBforTest.WeaponDatabase),
+                    nameof(DBforTest.AmbientDatabase),
+                    nameof(DBforTest.PedestrianAnimationSetDatabase),
+                    nameof(DBforTest.VoidZoneDatabase),
+                ],
+            database => Assert.True(IsUnique(DatabaseOf(companion, database)), database)
+        );
     }
 
-    public static TheoryData<string, IDatabase<IInfo>> Kinds() =>
+    /// <summary>Each database of the companion, with the list of content names that it must hold.</summary>
+    public static TheoryData<string, string> Kinds() =>
         new()
         {
-            { "Ammo", new Database<AmmoInfo>() },
-            { "Buff", new Database<BuffInfo>() },
-            { "Clothes", new Database<ClothesInfo>() },
-            { "Currency", new Database<CurrencyInfo>() },
-            { "Item", new Database<ItemInfo>() },
-            { "NPC", new Database<NPCInfo>() },
-            { "StatSkill", new Database<StatSkillInfo>() },
-            { "StatType", new Database<StatTypeInfo>() },
-            { "NPCWeapon", new Database<NPCWeaponInfo>() },
-            { "Vehicle", new Database<VehicleInfo>() },
-            { "Weapon", new Database<WeaponInfo>() },
-            { "PickupName", new Database<PickupInfo>() },
-            { "PedestrianAnimationSet", new Database<PedestrianAnimationSetInfo>() },
-            { "VoidZoneNames", new Database<VoidZoneInfo>() },
-            { "Collection", new Database<CollectionInfo>() },
+            { nameof(DBforTest.AmmoDatabase), "Ammo" },
+            { nameof(DBforTest.BuffDatabase), "Buff" },
+            { nameof(DBforTest.ClothesDatabase), "Clothes" },
+            { nameof(DBforTest.CurrencyDatabase), "Currency" },
+            { nameof(DBforTest.ItemDatabase), "Item" },
+            { nameof(DBforTest.NpcDatabase), "NPC" },
+            { nameof(DBforTest.StatSkillDatabase), "StatSkill" },
+            { nameof(DBforTest.StatTypeDatabase), "StatType" },
+            { nameof(DBforTest.NPCWeaponDatabase), "NPCWeapon" },
+            { nameof(DBforTest.VehicleDatabase), "Vehicle" },
+            { nameof(DBforTest.WeaponDatabase), "Weapon" },
+            { nameof(DBforTest.PickupDatabase), "PickupName" },
+            { nameof(DBforTest.PedestrianAnimationSetDatabase), "PedestrianAnimationSet" },
+            { nameof(DBforTest.VoidZoneDatabase), "VoidZoneNames" },
+            { nameof(DBforTest.CollectionDatabase), "Collection" },
         };
+
+    protected override void Build(SceneContext scene) => new SceneObject(nameof(DBforTest)).Add<DBforTest>();
+
+    private static IDatabase<IInfo> DatabaseOf(DBforTest companion, string database) =>
+        (IDatabase<IInfo>)typeof(DBforTest).GetProperty(database)!.GetValue(companion)!;
+
+    private DBforTest LoadCompanion()
+    {
+        LoadScene();
+        return SceneLoader.AllRoots.SelectMany(root => root.GetAllInChildren<DBforTest>(true)).Single();
+    }
 
     [Theory]
     [InlineData(new[] { "Bell", "Horn" }, new[] { "Bell", "Horn" }, true)]
