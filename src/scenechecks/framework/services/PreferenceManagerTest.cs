@@ -76,7 +76,11 @@ public sealed class PreferenceManagerTest : BaseLoadSceneForTest
         List<int> counts = [1];
         Preferences.SaveValue("counts", counts);
         WaitSeconds(PreferenceManager.SerializationCountdown + 2);
-        UntilReally(() => writes.Count == 4, "two rounds of both cycles are ready to write");
+        // Without frames no further round begins, however long the background serialising takes on a busy machine.
+        Assert.True(
+            System.Threading.SpinWait.SpinUntil(() => writes.Count == 4, TimeSpan.FromMinutes(2)),
+            "Waited in vain until two rounds of both cycles were ready to write."
+        );
 
         counts[0] = 2;
         Preferences.SaveValue("counts", counts);
