@@ -93,14 +93,13 @@ public sealed class ContentNameTests
         Require("template", AssetLibrary.NamesOf<SceneObject>(), name => Templates.Get(name).Name == name);
         const string takesTemplate = $@"Templates\.Get(?:<\w+>)?\(\s*{Literal}";
         Require("template", GameContent.InSource(takesTemplate), AssetLibrary.Contains<SceneObject>);
-        // The scene checks build their scenes from the game's templates too, and hand their names to references, such
-        // as a launcher's projectile, where a lone name with a slash is a template's or a record's.
+        // The scene checks build their scenes from the game's templates too, by name and as the models of what they
+        // set up. Their test databases name things that need not exist, so only what is plainly a template counts.
         Require("template", GameContent.InSource(takesTemplate, "scenechecks"), AssetLibrary.Contains<SceneObject>);
-        var records = RecordSet.Game.All.Select(record => record.GetName()).ToHashSet();
         Require(
-            "template or record",
-            GameContent.InSource(@"\bnew\(\s*""([A-Z]\w*/[\w/-]+)""\s*\)", "scenechecks"),
-            name => AssetLibrary.Contains<SceneObject>(name) || records.Contains(name)
+            "template",
+            GameContent.InSource($@"Prefab = new\(\s*{Literal}\s*\)", "scenechecks"),
+            AssetLibrary.Contains<SceneObject>
         );
 
         var references = settings
