@@ -136,6 +136,35 @@ public sealed class HudPlaythroughs
             MapMarkLooks.All.Single(pack => pack.Type == type).Get(SpriteState.Icon).Sprite;
     }
 
+    /// <summary>
+    /// Home lies out of the minimap's view beyond the Parkside metro, which is in it near the rim: the home badge that
+    /// waits at the rim slides along it off the metro's badge, so that each can be told.
+    /// </summary>
+    [Fact]
+    public void A_badge_waiting_at_the_minimaps_rim_slides_off_another_in_the_same_direction()
+    {
+        var metro = SpawnSpots.Stations.Single(station => station.Name == "Parkside").Place.Position;
+        var beyond = (metro - Places.Home.Position).Flat.Normalized;
+        using var game = Playthrough.InCity(metro + beyond * 20f, facing: 90);
+        game.RunSeconds(1.5f);
+        game.Shot("minimap-rim-badges");
+
+        var camera = game.Bean<MapManager>().MapCamera;
+        var icons = SceneSearch.All<MapIcon>().Where(icon => icon.SceneObject.ActiveInHierarchy).ToList();
+        var home = Seen(MapIconType.PlayerHome).Single();
+        var station = Seen(MapIconType.MetroStation).MinBy(station => Vector2.Distance(home, station));
+        Assert.True(home.Length() > 0.4f, $"home's badge at {home} waits at the rim");
+        Assert.True(Vector2.Distance(home, station) > 0.09f, $"home's badge at {home}, the metro's at {station}");
+
+        IEnumerable<Vector2> Seen(MapIconType type)
+        {
+            var look = MapMarkLooks.All.Single(pack => pack.Type == type).Get(SpriteState.Icon).Sprite;
+            return icons
+                .Where(icon => icon.Picture.Sprite == look)
+                .Select(icon => camera.WorldToViewportPoint(icon.Transform.Position).XY - new Vector2(0.5f));
+        }
+    }
+
     [Fact]
     public void A_name_on_the_map_moves_off_the_heros_arrow_when_he_stands_on_its_place()
     {

@@ -14,12 +14,20 @@ internal sealed class MapMarkLayout(MapLook look, MapMarks marks, MapViewpoint v
     private const float DistanceRateBetweenMapMarks = 0.1f;
     private const float ZoomMultiplier = 0.02f;
 
+    // On the tilted minimap a badge is about a tenth of the view across; one that waits at the rim slides along it,
+    // a step at a time and only so far, until it lies that far from every other.
+    private const float RimGap = 0.1f;
+    private const int RimSteps = 6;
+
+    private readonly List<MapMark> atRim = [];
+
     private static readonly Vector2 ViewportCenter = new(0.5f);
 
     private float SizeByZoom => look.MapIconSizeByZoom.Evaluate(view.ZoomFraction);
 
     public void Arrange(MapCanvas canvas)
     {
+        atRim.Clear();
         for (var i = 0; i < marks.All.Count; i++)
         {
             var mark = marks.All[i];
@@ -31,6 +39,8 @@ internal sealed class MapMarkLayout(MapLook look, MapMarks marks, MapViewpoint v
 
         if (!view.IsPerspective && view.Zoom > 0)
             PushApart();
+        else if (view.IsPerspective)
+            SpreadAlongRim();
     }
 
     private void Arrange(MapMark mark, MapCanvas canvas)
@@ -41,8 +51,10 @@ internal sealed class MapMarkLayout(MapLook look, MapMarks marks, MapViewpoint v
             view.IsPerspective && (state == SpriteState.Arrow ? !sprite.CanRotate : sprite.PerspectiveLookOnCamera);
         var (position, rotation) =
             state != SpriteState.Arrow ? AtItsPlace(mark, sprite)
-            : view.IsPerspective ? AtViewEdge(mark)
+            : view.IsPerspective ? AtViewEdge(Bearing(mark))
             : AtRangeEdge(mark, sprite);
+        if (state == SpriteState.Arrow && view.IsPerspective)
+            atRim.Add(mark);
 
         var icon = mark.Icon;
         icon.Show(sprite, facesCamera ? MapIconState.LookOnCamera : MapIconState.Flat);
@@ -95,17 +107,61 @@ internal sealed class MapMarkLayout(MapLook look, MapMarks marks, MapViewpoint v
         );
     }
 
-    private (Vector3, Quaternion) AtViewEdge(MapMark mark)
+    // The bearing in the camera's own axes holds on both sides of it, where a projected point would flip.
+    private Vector2 Bearing(MapMark mark) =>
+        view.Camera.Transform.InverseTransformPoint(MapObjects.OnMap(mark.Position)).XY.Normalized;
+
+    private (Vector3, Quaternion) AtViewEdge(Vector2 bearing)
     {
-        // The bearing in the camera's own axes holds on both sides of it, where a projected point would flip.
         var eye = view.Camera.Transform;
-        var bearing = eye.InverseTransformPoint(MapObjects.OnMap(mark.Position)).XY.Normalized;
         var onEdge = ViewportCenter + bearing * (ViewportRadius - MeshArrowBorder);
         var position = view.Camera.ViewportToWorldPoint(
             new Vector3(onEdge, view.MapRange - ArrowHeightOffsetOnMeshMap)
         );
         return (position, Quaternion.LookRotation(eye.TransformDirection(new Vector3(bearing, 0)), -eye.Forward));
     }
+
+    /// <summary>Slides each mark waiting at the rim off any other that it would hide, or be hidden by.</summary>
+    private void SpreadAlongRim()
+    {
+        var step = RimGap / (ViewportRadius - MeshArrowBorder);
+        foreach (var mark in atRim)
+        {
+            var bearing = Bearing(mark);
+            for (var tries = 0; tries < RimSteps && FirstWithin(mark) is { } other; tries++)
+            {
+                var here = Seen(mark.Icon.Transform.Position);
+                // Clockwise when the other lies anticlockwise of it round the middle, and the other way about.
+                var side = Scalar.Sign(Cross(here, Seen(other.Icon.Transform.Position) - here));
+                var (sin, cos) = MathF.SinCos(-side * step);
+                bearing = new Vector2(bearing.X * cos - bearing.Y * sin, bearing.X * sin + bearing.Y * cos);
+                var (position, rotation) = AtViewEdge(bearing);
+                mark.Icon.Transform.SetPose(
+                    position,
+                    mark.Pack.Get(SpriteState.Arrow).CanRotate ? rotation : view.Camera.Transform.Rotation
+                );
+            }
+        }
+    }
+
+    private MapMark? FirstWithin(MapMark mark)
+    {
+        var here = Seen(mark.Icon.Transform.Position);
+        foreach (var other in marks.All)
+        {
+            if (
+                other != mark
+                && other.Icon.SceneObject.ActiveSelf
+                && Vector2.Distance(here, Seen(other.Icon.Transform.Position)) < RimGap
+            )
+                return other;
+        }
+        return null;
+    }
+
+    private Vector2 Seen(Vector3 point) => view.Camera.WorldToViewportPoint(point).XY - ViewportCenter;
+
+    private static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
 
     private float SizeOf(SpriteState state, MapSprite sprite, Vector3 position, MapCanvas canvas)
     {
