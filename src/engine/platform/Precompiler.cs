@@ -25,11 +25,26 @@ public static class Precompiler
             return;
         hasBegun = true;
         Assembly[] assemblies = [rules, typeof(Precompiler).Assembly, Physics.Solver.Simulation.SolverAssembly];
-        new Thread(() => Array.ForEach(assemblies, Compile))
+        new Thread(() =>
+        {
+            Array.ForEach(assemblies, Compile);
+            CompileVectorSines();
+        })
         {
             IsBackground = true,
             Name = nameof(Precompiler),
         }.Start();
+    }
+
+    /// <summary>
+    /// The runtime's recompiled rotations from angles reach its vector sine and cosine, which have no code ahead of
+    /// time; left alone, they were compiled in the middle of a drive, at 5 to 8 ms. Each size of angle takes a path of its own.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void CompileVectorSines()
+    {
+        foreach (var angle in (ReadOnlySpan<float>)[1e-6f, 0.5f, 3f, 1e6f])
+            _ = System.Runtime.Intrinsics.Vector128.SinCos(System.Runtime.Intrinsics.Vector128.Create(angle));
     }
 
     private static void Compile(Assembly assembly)
