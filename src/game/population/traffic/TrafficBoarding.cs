@@ -32,29 +32,33 @@ internal sealed class TrafficBoarding(TrafficManager traffic) : ISubBean
     private ISmartCarManager smartCarManager = null!;
 
     /// <summary>From the name of a model to those who may drive it.</summary>
-    private ILookup<string, string> CarsForNPC =>
-        field ??= databaseManager
-            .GetAllInfoByType<CarForSpawn>()
-            .SelectMany(kind => kind.NPCName, (kind, npc) => (kind.VehicleName, Npc: npc))
-            .ToLookup(pair => pair.VehicleName, pair => pair.Npc);
+    private Dictionary<string, HashSet<string>> DriversByCar => field ??= ListDrivers();
 
-    public List<int> CarsFor(string npcName) =>
-        [
-            .. traffic
-                .Vehicles.Where(car =>
-                    car
-                        is {
-                            Parking: true,
-                            PreparedForBoarding: false,
-                            OccupiedSeats: 0,
-                            Info.AllowedToEnterForPedestrians: true
-                        }
-                    && !questManager.IsIDQuestVehicle(car.ID)
-                    && CarsForNPC[car.Info.GetName()].Contains(npcName)
-                    && !traffic.Vehicles.Any(other => BoxesIn(other, car))
-                )
-                .Select(car => car.ID),
-        ];
+    // Plain loops: the first passer-by to look for a car would otherwise wait for the query's code to be compiled.
+    public List<int> CarsFor(string npcName)
+    {
+        List<int> cars = [];
+        var vehicles = traffic.Vehicles;
+        for (var i = 0; i < vehicles.Count; i++)
+        {
+            var car = vehicles[i];
+            if (
+                car
+                    is {
+                        Parking: true,
+                        PreparedForBoarding: false,
+                        OccupiedSeats: 0,
+                        Info.AllowedToEnterForPedestrians: true
+                    }
+                && !questManager.IsIDQuestVehicle(car.ID)
+                && DriversByCar.TryGetValue(car.Info.GetName(), out var drivers)
+                && drivers.Contains(npcName)
+                && !IsBoxedIn(car)
+            )
+                cars.Add(car.ID);
+        }
+        return cars;
+    }
 
     public VehicleSit? Seat(int carID, int index) =>
         traffic.Find(carID)?.Presenter.GetSeats().ElementAtOrDefault(index);
@@ -86,6 +90,29 @@ internal sealed class TrafficBoarding(TrafficManager traffic) : ISubBean
 
         car.PreparedForBoarding = car.Boarding = false;
         npcManager.AbortPutInCar(car.ID);
+    }
+
+    private Dictionary<string, HashSet<string>> ListDrivers()
+    {
+        Dictionary<string, HashSet<string>> drivers = [];
+        foreach (var kind in databaseManager.GetAllInfoByType<CarForSpawn>())
+        {
+            if (!drivers.TryGetValue(kind.VehicleName, out var names))
+                drivers[kind.VehicleName] = names = [];
+            names.UnionWith(kind.NPCName);
+        }
+        return drivers;
+    }
+
+    private bool IsBoxedIn(TrafficCar car)
+    {
+        var vehicles = traffic.Vehicles;
+        for (var i = 0; i < vehicles.Count; i++)
+        {
+            if (BoxesIn(vehicles[i], car))
+                return true;
+        }
+        return false;
     }
 
     private static bool BoxesIn(TrafficCar other, TrafficCar car) =>
