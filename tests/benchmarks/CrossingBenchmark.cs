@@ -1,3 +1,4 @@
+using System.Runtime;
 using Brightwater.Assets.City.Plan;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Physics;
@@ -26,6 +27,7 @@ public sealed class CrossingBenchmark : IBenchmark
         List<double> frames = [];
         List<double> work = [];
         var waits = 0L;
+        var (compiled, collections) = (JitInfo.GetCompiledMethodCount(currentThread: true), GC.CollectionCount(0));
         InputState.Press(Key.W);
         while (game.Player.GetPlayerPosition().Z < start.Z + Distance && game.IsDriving && Time.Now < deadline)
         {
@@ -41,8 +43,16 @@ public sealed class CrossingBenchmark : IBenchmark
 
         if (game.Player.GetPlayerPosition().Z < start.Z + Distance)
             Log.Error($"The drive ended early, at {game.Player.GetPlayerPosition()}.");
+        // Taken before the frames' lists are read, which compiles code of its own.
+        var (compiledInDrive, collectionsInDrive) = (
+            JitInfo.GetCompiledMethodCount(currentThread: true) - compiled,
+            GC.CollectionCount(0) - collections
+        );
         report.Add("hitch_ms_max", frames.Max(), atMost: 25);
         report.Add("driving_ms_mean", frames.Average());
+        // Code compiled on the game thread at its first use, and collections of the young generation (or older).
+        report.Add("driving_methods_compiled", compiledInDrive);
+        report.Add("driving_collections", collectionsInDrive);
         // The same on the game thread's processor clock, which does not count waiting for a core on a busy machine.
         if (work.Count > 0)
         {
