@@ -172,6 +172,36 @@ public sealed class PursuitPlaythroughs
         Assert.Contains(cards.Notifications, card => Equals(card.Text.Key, "PulledFromCarKey"));
     }
 
+    // A new player who takes a taxi with its driver in it is pulled out at one star. Nobody strikes a man who lies in
+    // the street or is getting up; the batons wait until he has had a moment on his feet to run or to fight back.
+    [Fact]
+    public void Officers_who_pull_the_hero_out_of_his_car_let_him_get_to_his_feet_before_they_strike_again()
+    {
+        using var game = Playthrough.InEmptyCity(Places.Runway, Places.Runway.Yaw);
+        TakeACar(game);
+        Offend(game, OneStar);
+        for (var side = -2f; side <= 2f; side += 4f)
+            game.SpawnNpc("NPC/Police1Weak", game.FromHero(-4f, side));
+        var hero = game.Player;
+        var blowsWhileDown = 0;
+        var (upAt, firstBlowAfter) = ((float?)null, (float?)null);
+        hero.AddListener<PlayerHitEvent>(_ =>
+        {
+            if (hero.IsPlayerRagDoll())
+                blowsWhileDown++;
+            else if (upAt is not null)
+                firstBlowAfter ??= Time.Now - upAt;
+        });
+
+        game.Until(hero.IsPlayerRagDoll, within: 15f, "the officers have pulled him out");
+        game.Until(() => !hero.IsPlayerRagDoll(), within: 10f, "he is on his feet");
+        upAt = Time.Now;
+        game.Until(() => firstBlowAfter is not null, within: 10f, "the officers set about him again");
+
+        Assert.Equal(0, blowsWhileDown);
+        Assert.True(firstBlowAfter >= 0.9f, $"he was struck {firstBlowAfter:F2} s after he stood up");
+    }
+
     // The officer is after a wanted man; the brawler only joined in the fight that the police had with him.
     [Theory]
     [InlineData("NPC/PoliceWithShield")]

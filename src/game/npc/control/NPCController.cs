@@ -79,6 +79,13 @@ public sealed class NPCController : IPostInject
     public bool OnGround => movement.OnGround || (IsSetuped && inFightState && fight.OnGround());
     public bool IsAsideJumpProgress => movement.IsJumpAside;
 
+    /// <summary>Whom its blows leave alone for the moment.</summary>
+    public Func<int, bool> Spares
+    {
+        get => fight.Spares;
+        set => fight.Spares = value;
+    }
+
     /// <summary>False while it ducks after being shot.</summary>
     public bool IsAllowToShoot => Time.Now >= shootBlockedUntil;
 

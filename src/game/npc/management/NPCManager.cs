@@ -36,6 +36,7 @@ public sealed class NPCManager
     private const float ProcessNpcTime = 1f;
     private const float RefreshTargetsListPeriod = 1.5f;
     private const float EquilibriumRegenerationPeriod = 1f;
+    private const float HeroFindsHisFeet = 1f;
 
     private static readonly PhysicsMaterial HighFriction = new() { Friction = 1f };
 
@@ -68,6 +69,9 @@ public sealed class NPCManager
 
     [Inject]
     private IPlayerManager playerManager = null!;
+
+    private Func<int, bool>? heroOnTheGround;
+    private float heroLastDownAt = float.NegativeInfinity;
 
     [Inject]
     private IPoliceManager policeManager = null!;
@@ -130,9 +134,21 @@ public sealed class NPCManager
         return status.NPCID;
     }
 
+    // Nobody kicks a man who is down: the hero lying, or getting up, is left alone until he has been on his feet a
+    // moment. Whoever stands over him asks each frame, so the moment starts when he is up.
+    private bool IsHeroOnTheGround(int id)
+    {
+        if (id != playerManager.GetPlayerID())
+            return false;
+        if (playerManager.IsPlayerRagDoll())
+            heroLastDownAt = Time.Now;
+        return Time.Now - heroLastDownAt < HeroFindsHisFeet;
+    }
+
     public void TakeControllAboveNPC(SceneObject npcModel, NPCStatus status)
     {
         var controller = context.InjectDependenciesTo(new NPCController { Status = status });
+        controller.Spares = heroOnTheGround ??= IsHeroOnTheGround;
         controller.Weaponry.Configs = maintainer.GetPrepareWeapons(status.NPCInfo);
         var npc = new NPCContainer(status, new NPCBehaviourController(context, controller, status.NPCID), states);
         SetBehaviourToController(npc.BehaviourController, status.NPCInfo.PreferedBehaviour);

@@ -64,6 +64,9 @@ public sealed class HumanoidFightController(
     /// <summary>Seconds that a blow hangs where it has landed, which gives it weight.</summary>
     public float HitStop { get; init; }
 
+    /// <summary>Whom no new blow is thrown at, and no blow lands on, for the moment: a man on the ground.</summary>
+    public Func<int, bool> Spares { get; set; } = static _ => false;
+
     /// <summary>A blow has met something; told with the move's power.</summary>
     public event Action<float>? Landed;
 
@@ -158,6 +161,13 @@ public sealed class HumanoidFightController(
 
         var toTarget = (targetPosition - transform.Position)?.Flat ?? Vector3.Zero;
         transform.TurnUpright(toTarget.Normalized == Vector3.Zero ? transform.Forward : toTarget, TurnRate);
+        if (move is null && Spares(targetId))
+        {
+            // Stands over him with the fists up, and waits for him to be on his feet.
+            body.Velocity = Vector3.Zero.WithY(body.Velocity.Y);
+            animator.SetBool(Fight, false);
+            return;
+        }
         move ??= StartMove(animator);
 
         var state = animator.NextState();
@@ -207,6 +217,7 @@ public sealed class HumanoidFightController(
         var (aimedId, reach) = (targetId, Reach);
         if (
             aimedId != NoTarget
+            && !Spares(aimedId)
             && targetPosition is { } position
             && Vector3.Distance(position, transform.Position) <= reach
         )
@@ -221,6 +232,7 @@ public sealed class HumanoidFightController(
                 || !IsPresent(source)
                 || IsLying(source)
                 || source.GetID() == aimedId
+                || Spares(source.GetID())
             )
                 continue;
 
