@@ -1,4 +1,5 @@
 using Brightwater.Assets.City.Plan;
+using Brightwater.Assets.World.Cartography;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Physics;
 using Brightwater.Game.Player.Hero;
@@ -7,6 +8,7 @@ using Brightwater.Game.Ui.Cheats;
 using Brightwater.Game.World;
 using Brightwater.Game.World.Entities;
 using Brightwater.Game.World.Map;
+using Brightwater.Game.World.Map.Marks;
 using Brightwater.Testing;
 
 namespace Brightwater.Playthroughs.Population;
@@ -159,5 +161,38 @@ public sealed class MetroTests
 
         game.HoldUntil(Key.W, () => metro.IsInMetro, within: 4, "walking on takes him into the station");
         game.Shot("metro-teleport-way-in");
+    }
+
+    /// <summary>A click on the Parkside metro's badge, which stands on its pin well north of the entrance on the map.</summary>
+    [Fact]
+    public void Teleported_by_a_click_on_a_metro_badge_he_stands_before_its_way_in()
+    {
+        var station = SpawnSpots.Stations.Single(station => station.Name == "Parkside");
+        using var game = Playthrough.InEmptyCity(SpawnSpots.Stations[0].Outside);
+        game.Press(Key.F1);
+        game.Click("World");
+        game.Click("Teleport by map");
+        game.RunSeconds(2f);
+
+        var map = game.Bean<MapManager>();
+        var look = MapMarkLooks.All.Single(pack => pack.Type == MapIconType.MetroStation).Get(SpriteState.Icon).Sprite;
+        var badge = SceneSearch
+            .All<MapIcon>()
+            .Where(icon => icon.SceneObject.ActiveInHierarchy && icon.Picture.Sprite == look)
+            .MinBy(icon => Vector2.Distance(icon.Transform.Position.XZ, station.Place.Position.XZ))!
+            .Picture;
+        var middle = badge.Transform.TransformPoint(new Vector3((new Vector2(0.5f) - look.Pivot) * look.Size, 0));
+        var seen = map.MapCamera.WorldToViewportPoint(middle).XY;
+        Assert.True(
+            Vector3.Distance(map.MapViewportToWorldXZ(new Vector3(seen, 0)).WithY(0), station.Place.Position.WithY(0))
+                > 10,
+            "the badge's middle lies well off the entrance"
+        );
+        game.Click(seen * Screen.Size);
+        game.RunSeconds(0.5f);
+
+        var at = game.Player.GetPlayerPosition();
+        Assert.True(Vector3.Distance(at, station.Outside.Position) < 3f, $"he stands at {at}");
+        game.Shot("metro-badge-teleport");
     }
 }

@@ -73,7 +73,7 @@ public sealed class MapUIController : BaseUIController, IMapUIController
         var point = new Vector3(viewportPoint, 0);
         Map.GetPressedMark(point, out var type, out var id);
         if (request != null)
-            Answer(request, Map.MapViewportToWorldXZ(point));
+            Answer(request, Map.MapViewportToPlace(point));
         else if (IsInMetro)
             PickStation(type == MapIconType.MetroStation && id != Map.GetUniqueMarkID() ? id : NoMark);
         else if (type == MapIconType.UserMark)

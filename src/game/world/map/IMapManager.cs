@@ -37,6 +37,9 @@ public interface IMapManager : IBean, IEventController<UserMarkAssignedEvent, Us
     bool IsHaveMap();
     void SetHighlitedMarkID(int id);
     Vector3 MapViewportToWorldXZ(Vector3 viewPortPosition);
+
+    /// <summary>The place of the badge drawn at that point of the viewport, or else the point of the ground under it.</summary>
+    Vector3 MapViewportToPlace(Vector3 viewPortPosition);
     void SetGPSManager(IGpsManager newGpsManager);
     void AddAllowedToClickIconType(MapIconType type);
     void RemoveAllowedToClickIconType(MapIconType type);

@@ -132,6 +132,12 @@ public sealed class MapManager
 
     public Vector3 MapViewportToWorldXZ(Vector3 viewPortPosition) => MapCamera.ViewportToWorldPoint(viewPortPosition);
 
+    // A badge stands on a pin above its place, so a click on the badge means the place, not the ground it covers.
+    public Vector3 MapViewportToPlace(Vector3 viewPortPosition) =>
+        marks.PlaceAt(view.PointUnder(viewPortPosition.XY)) is { } mark
+            ? mark.Position
+            : MapViewportToWorldXZ(viewPortPosition);
+
     public void SetMapIcon(int id, MapIconType iconType, Vector3 position, Quaternion rotation) =>
         marks.Set(id, iconType, position, rotation);
 

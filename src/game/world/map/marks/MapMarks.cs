@@ -81,11 +81,28 @@ internal sealed class MapMarks(MapLook look, MapObjects objects)
     public MapMark? ClickableAt(Vector3 point, bool mustHaveUniqueLook = false) =>
         marks.Find(mark =>
             Clickable.Contains(mark.Type)
-            && !Hidden.Contains(mark.Type)
             && (!mustHaveUniqueLook || mark.Pack.Find(SpriteState.Unique) is not null)
-            && mark.Icon.Picture.Bounds is var bounds
-            && bounds.Contains(point.WithY(bounds.Center.Y))
+            && IsShownAt(mark, point)
         );
+
+    /// <summary>
+    /// A place's badge drawn over the point, clickable or not. The hero's arrow is none; the player's own mark, drawn
+    /// over every place, stands where he clicked, so under it there is none.
+    /// </summary>
+    public MapMark? PlaceAt(Vector3 point)
+    {
+        var under = marks.FindAll(mark =>
+            mark.Type is not (MapIconType.PlayerIcon or MapIconType.Empty)
+            && mark.Icon.SceneObject.ActiveSelf
+            && IsShownAt(mark, point)
+        );
+        return under.Exists(mark => mark.Type == MapIconType.UserMark) ? null : under.FirstOrDefault();
+    }
+
+    private bool IsShownAt(MapMark mark, Vector3 point) =>
+        !Hidden.Contains(mark.Type)
+        && mark.Icon.Picture.Bounds is var bounds
+        && bounds.Contains(point.WithY(bounds.Center.Y));
 
     public void Remove(MapMark mark)
     {
