@@ -144,6 +144,8 @@ public sealed class CanvasManager
 
     private void GoBack()
     {
+        // The back key clicks as the back button does under the pointer.
+        soundManager.PlayOneShotUI(SoundType.ButtonClick);
         if (panelManager.PressBackButton(isSceneContext: Mission != null) || Mission is not { } mission)
             return;
 
