@@ -21,6 +21,9 @@ public static class AudioOutput
     /// <summary>Set by whoever calls <see cref="Mix"/>. While it is off, the frame moves the voices along instead.</summary>
     public static bool HasDevice { get; set; }
 
+    /// <summary>Raised on the game's thread as each clip begins, looped or once, with the source that plays it.</summary>
+    public static event Action<AudioSource, AudioClip>? Started;
+
     /// <summary>Fills the buffer with interleaved left and right samples. Safe to call from the device's own thread.</summary>
     public static void Mix(Span<float> stereo)
     {
@@ -72,6 +75,7 @@ public static class AudioOutput
         voice.Start(source, clip, seconds, volumeScale, isOneShot);
         lock (Gate)
             Voices.Add(voice);
+        Started?.Invoke(source, clip);
         return voice;
     }
 
