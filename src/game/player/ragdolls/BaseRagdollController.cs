@@ -21,7 +21,7 @@ public abstract class BaseRagdollController
     private const float ToppleSpeed = 3f;
 
     // The room asked for is a slim column, so that lying against a wall is no obstacle but a car overhead is.
-    private const float StandingRoom = 1.4f;
+    private const float BoxCastLength = 2f;
     private const float RoomHalfWidth = 0.08f;
 
     private readonly Animator animator;
@@ -167,7 +167,7 @@ public abstract class BaseRagdollController
                 Quaternion.Identity,
                 Vector3.Up,
                 out _,
-                StandingRoom,
+                BoxCastLength,
                 Solids,
                 Triggers.Ignore
             )
