@@ -1,5 +1,7 @@
+using Brightwater.Engine.Physics;
 using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Player.Hero;
+using Brightwater.Game.World.Entities;
 
 namespace Brightwater.Testing;
 
@@ -11,5 +13,20 @@ public static class HeroVerbs
         public IPlayerManager Player => game.Bean<IPlayerManager>();
 
         public IPlayerActor Actor => game.Bean<ICurrentActorProcessor>().GetCurrentActor()!;
+
+        /// <summary>A blast at his feet, which throws him up and over.</summary>
+        public void KnockDown() =>
+            game.Bean<IUniversalDialer>()
+                .Dial<IExplodableManager>(game.Player.GetPlayerID())
+                .Explode(
+                    game.Player.GetPlayerID(),
+                    -1,
+                    default,
+                    new Vector3(0.6f, 0.8f, 0),
+                    10,
+                    DamageType.Explosion,
+                    9,
+                    ForceMode.VelocityChange
+                );
     }
 }

@@ -161,18 +161,7 @@ public sealed class OnFootPlaythrough
         game.Until(() => player.GetPlayerHP() < player.GetPlayerMaxHP(), within: 3, "the fall hurts");
         Assert.False(player.IsPlayerRagDoll());
 
-        game.Bean<IUniversalDialer>()
-            .Dial<IExplodableManager>(player.GetPlayerID())
-            .Explode(
-                player.GetPlayerID(),
-                -1,
-                default,
-                new Vector3(0.6f, 0.8f, 0),
-                10,
-                DamageType.Explosion,
-                9,
-                ForceMode.VelocityChange
-            );
+        game.KnockDown();
         Assert.True(player.IsPlayerRagDoll());
         game.Until(() => !player.IsPlayerRagDoll(), within: 8, "he is back on his feet");
 

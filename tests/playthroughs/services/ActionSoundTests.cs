@@ -1,11 +1,21 @@
 using Brightwater.Assets.City.Plan;
 using Brightwater.Engine.Audio;
 using Brightwater.Engine.Input;
+using Brightwater.Engine.Physics;
+using Brightwater.Game.Abilities.Climbing;
+using Brightwater.Game.Abilities.Framework;
+using Brightwater.Game.Abilities.Rope;
 using Brightwater.Game.Combat.Pickups;
 using Brightwater.Game.Combat.Weapons;
 using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Content.Loot;
+using Brightwater.Game.Meta.Slots;
+using Brightwater.Game.Population.Police;
+using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.Cheats;
+using Brightwater.Game.Vehicles.Presenters;
+using Brightwater.Game.World.Entities;
 using Brightwater.Testing;
 using Brightwater.Testing.Combat;
 using Brightwater.Testing.Vehicles;
@@ -22,41 +32,98 @@ public sealed class ActionSoundTests
         var started = new List<string>();
         void Note(AudioSource source, AudioClip clip) => started.Add(Earwitness.SoundOf(clip));
         AudioOutput.Started += Note;
+        var hero = game.Player;
         try
         {
             game.RunSeconds(3);
-            (string Act, Action Do)[] acts =
+            // Each row may first stand him where nothing else could sound, then does the one thing.
+            (string Act, Action? Ready, Action Do)[] acts =
             [
-                ("throws a punch", () => game.Press(Key.MouseLeft)),
-                ("jumps", () => game.Press(Key.Space)),
-                ("picks up money", () => Drop("Pickup/Currency/Money")),
-                ("picks up ammunition", () => Drop("Pickup/Ammunition/Heavy")),
-                ("takes a gun", () => game.Arm("Weapon/Pistol/G71")),
-                ("fires", () => game.Press(Key.MouseLeft)),
-                ("reloads", () => FireLastRound(reserve: 30)),
-                ("clicks empty", () => FireLastRound(reserve: 0)),
+                ("throws a punch", null, () => game.Press(Key.MouseLeft)),
+                ("jumps", null, () => game.Press(Key.Space)),
+                ("sprints", null, () => game.Holding([Key.W, Key.Shift], () => game.RunSeconds(1.5f))),
+                ("lands from a height", () => At(Places.Plaza), () => At(Places.Plaza, up: 5)),
+                ("picks up money", null, () => Drop("Pickup/Currency/Money")),
+                ("picks up ammunition", null, () => Drop("Pickup/Ammunition/Heavy")),
+                ("takes a gun", null, () => game.Arm("Weapon/Pistol/G71")),
+                ("fires", null, () => game.Press(Key.MouseLeft)),
+                ("reloads", null, () => FireLastRound(reserve: 30)),
+                ("clicks empty", null, () => FireLastRound(reserve: 0)),
+                ("swings a blade", () => game.Arm("Weapon/Melee/Machete"), () => game.Press(Key.MouseLeft)),
+                ("fires a shotgun", () => game.Arm("Weapon/Shotgun/T4"), () => game.Press(Key.MouseLeft)),
+                ("fires a rifle", () => game.Arm("Weapon/Rifle/AKM"), () => game.Press(Key.MouseLeft)),
+                ("fires a laser", () => game.Arm("Weapon/Rifle/LaserRifle"), () => game.Press(Key.MouseLeft)),
+                ("fires a minigun", () => game.Arm("Weapon/Heavy/Minigun"), () => game.Hold(Key.MouseLeft, 1f)),
+                ("fires a rocket", () => game.Arm("Weapon/Heavy/RPG"), () => game.Press(Key.MouseLeft)),
+                ("throws a grenade", () => game.Arm("Weapon/Grenade/Usual"), () => game.Press(Key.G)),
+                ("is shot", () => At(Places.Plaza), () => Hit(10, DamageType.Bullet)),
+                (
+                    "is knocked down",
+                    null,
+                    () =>
+                    {
+                        game.KnockDown();
+                        game.RunSeconds(1.5f);
+                    }
+                ),
+                ("uses a med kit", () => game.RunSeconds(8), () => game.Press(Key.Digit1)),
+                ("is saved by a med kit", () => Hit(10, DamageType.Bullet), () => Hit(1000, DamageType.Bullet)),
+                ("kicks", () => Learn(AbilityNames.KickAbility), () => game.Press(Key.E)),
+                ("punches the ground", () => Learn(AbilityNames.PunchWithExplosion), () => game.Press(Key.E)),
+                ("throws lightning", () => Learn(AbilityNames.ElectroGloveAbility), () => game.Hold(Key.E, 0.3f)),
+                ("burns with his eyes", () => Learn(AbilityNames.EyeLaserAbility), () => game.Hold(Key.E, 0.3f)),
+                ("throws seeds", () => Learn(AbilityNames.SeedThrowing), () => game.Hold(Key.E, 0.9f)),
+                ("casts the rope", null, () => game.Hold(Key.Q, 0.25f)),
+                ("takes off with the jetpack", () => Equip("Item/Parachute/Jetpack"), () => game.Press(Key.R)),
+                ("lands with the jetpack", null, () => game.Press(Key.R)),
+                ("rides a motorbike", () => Fresh(0, "Vehicle/Moto/Sport"), game.GetIn),
+                ("gets off it", null, () => game.GetOut()),
+                ("rides a bicycle", () => Fresh(1, "Vehicle/Moto/Bicycle"), () => Ride(Key.W)),
+                ("gets off the bicycle", null, () => game.GetOut()),
+                ("climbs into a tank", () => Fresh(2, "Vehicle/Special/Tank"), game.GetIn),
+                ("climbs out of the tank", null, () => game.GetOut()),
+                ("boards a helicopter", () => Fresh(3, "Vehicle/Special/HelicopterShark"), game.GetIn),
+                ("leaves the helicopter", null, () => game.GetOut()),
+                ("boards a plane", () => Fresh(4, "Vehicle/Special/Aircraft"), game.GetIn),
+                // Leaving the plane stops its engine, and nothing else is heard.
                 (
                     "gets into a car",
                     () =>
                     {
-                        game.Summon("Vehicle/Car/Taxi");
-                        game.GetIn();
-                    }
+                        game.GetOut();
+                        Fresh(5, "Vehicle/Car/Taxi");
+                    },
+                    game.GetIn
                 ),
-                ("gets out of the car", () => game.GetOut()),
-                ("dies", () => game.Player.CallDie()),
-                ("wakes", () => game.Until(game.Player.IsAlive, within: 8, "he wakes")),
-                ("opens the pause menu", () => game.Press(Key.Escape)),
-                ("closes the pause menu", () => game.Press(Key.Escape)),
+                ("turns the radio on", null, () => game.Press(Key.R)),
+                ("crashes into a house", DriveAtTheWall, () => game.Hold(Key.W, 4f)),
+                ("gets out of the car", null, () => game.GetOut()),
+                ("boards a boat", () => Beside(Places.Port, "Vehicle/Special/Boat"), game.GetIn),
+                ("leaves the boat", null, () => game.GetOut()),
+                ("jumps into the canal", null, () => At(Places.CanalBank with { Position = new(-12, 2, -14) })),
+                ("dives", null, () => Dive()),
+                ("dies", () => At(Places.HighStreet), () => hero.CallDie()),
+                ("wakes", null, () => game.Until(hero.IsAlive, within: 8, "he wakes")),
+                ("climbs", RopeUpTheTower, () => game.Hold(Key.W, 1.5f)),
+                ("opens the map", null, () => game.Press(Key.M)),
+                ("closes the map", null, () => game.Press(Key.Escape)),
+                ("opens the pause menu", null, () => game.Press(Key.Escape)),
+                ("closes the pause menu", null, () => game.Press(Key.Escape)),
             ];
             var silent = new List<string>();
-            foreach (var (act, @do) in acts)
+            foreach (var (act, ready, @do) in acts)
             {
+                ready?.Invoke();
                 game.RunSeconds(1f);
                 started.Clear();
                 @do();
                 game.RunSeconds(1f);
-                var heard = started.Where(sound => !sound.StartsWith("Ambient/", StringComparison.Ordinal)).Distinct();
+                // The street's ambience changes as he moves about; the water's closing over him is his own doing.
+                var heard = started
+                    .Where(sound =>
+                        !sound.StartsWith("Ambient/", StringComparison.Ordinal) || sound == SoundType.AmbientUnderwater
+                    )
+                    .Distinct();
                 if (!heard.Any())
                     silent.Add(act);
             }
@@ -67,11 +134,91 @@ public sealed class ActionSoundTests
             AudioOutput.Started -= Note;
         }
 
+        void At(Place place, float up = 0)
+        {
+            hero.TeleportPlayer(place.Position + Vector3.Up * up, Quaternion.Euler(0, place.Yaw, 0));
+            game.RunSeconds(0.5f);
+        }
+
+        // Thirty metres before a house of the high street, heading for its wall.
+        void DriveAtTheWall()
+        {
+            var (street, tower) = (Places.HighStreet.Position + Vector3.Up, new Vector3(76, 1, 356));
+            var towards = (tower - street).Normalized;
+            Assert.True(PhysicsWorld.Raycast(street, towards, out var wall, 100f, triggers: Triggers.Ignore));
+            game.Actor.TeleportPlayer(
+                wall.Point - towards * 30f,
+                Quaternion.LookRotation(towards),
+                isForceTeleport: true
+            );
+            game.RunSeconds(0.5f);
+        }
+
+        void RopeUpTheTower()
+        {
+            At(Places.HighStreet);
+            game.AimAt(new Vector3(76, 34, 356));
+            game.HoldUntil(Key.Q, () => game.Actor is IRopeFlyActor, within: 2, "the rope is shot");
+            game.Until(() => game.Actor is IWallClimbPlayerActor, within: 4, "he clings to the tower");
+        }
+
+        // A stretch of the runway of its own for each vehicle, so that F boards no other.
+        void Fresh(int lot, string vehicle) =>
+            Beside(Places.Runway.Offset(0, -60 * lot) with { Yaw = Places.Runway.Yaw + 90 }, vehicle);
+
+        void Beside(Place place, string vehicle)
+        {
+            At(place);
+            var id = game.Summon(vehicle).VehicleID;
+            var outline = SceneSearch
+                .All<VehiclePresenter>()
+                .Single(shown => shown.ID == id)
+                .Source.Require<Collider>();
+            var (stand, side) = (hero.GetPlayerPosition(), outline.ClosestPoint(hero.GetPlayerPosition()));
+            hero.TeleportPlayer(
+                (side + (stand - side).Flat.Normalized * 1.5f) with
+                {
+                    Y = stand.Y,
+                },
+                Quaternion.Euler(0, place.Yaw, 0)
+            );
+            game.RunSeconds(0.5f);
+        }
+
+        void Ride(Key key)
+        {
+            game.GetIn();
+            game.Hold(key, 2f);
+        }
+
+        void Dive()
+        {
+            // Head down, until the camera is deep enough for the water to close over the sound.
+            game.Press(Key.Ctrl);
+            game.MoveMouse(new Vector2(0, -25) / 0.11f, frames: 12);
+            game.Hold(Key.W, 4f);
+        }
+
+        void Equip(string item)
+        {
+            game.Bean<IStorageManager>().GiveReward(new StorageManager.Reward(item, 1));
+            game.Bean<ISlotsManager>().EquipItem(item);
+        }
+
+        void Learn(string ability)
+        {
+            game.Bean<ISlotsManager>().EquipAbilityInSlot(ability, slot: 1);
+            hero.AddStamina(hero.GetPlayerMaxStamina());
+        }
+
+        void Hit(float damage, DamageType type) =>
+            hero.Hit(new HitParams(hero.GetPlayerID(), RuntimeIDUtils.NoEntity, damage, type, default));
+
         void Drop(string loot) =>
             game.Bean<IPickupManager>()
                 .DropLoot(
                     new LootInfo { Loots = [new(loot, new(40, 40), new(0, 1))] },
-                    game.Player.GetPlayerPosition(),
+                    hero.GetPlayerPosition(),
                     lootYOffset: 1,
                     0.5f,
                     0.8f
