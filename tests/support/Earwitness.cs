@@ -31,9 +31,15 @@ public sealed class Earwitness : Behaviour
         sounding.Clear();
     }
 
+    private static Vector3 Ears => AudioListener.Current?.Transform.Position ?? Vector3.Zero;
+
+    /// <summary>How loud the source reaches the ears just now, as a share of its clip's own level.</summary>
+    public static float LevelAtTheEars(AudioSource source) =>
+        LevelAt(source, Vector3.Distance(source.Transform.Position, Ears));
+
     protected override void OnAfterAnimation()
     {
-        var ears = AudioListener.Current?.Transform.Position ?? Vector3.Zero;
+        var ears = Ears;
         foreach (var source in SceneSearch.All<AudioSource>())
         {
             var clip = source.IsPlaying ? source.Clip : null;
