@@ -32,6 +32,13 @@ public static class StreetVerbs
             game.ClearTheStreets(except);
         }
 
+        /// <summary>Clears the pavements, and lets no passer-by appear again; the traffic goes on as ever.</summary>
+        public void KeepPassersByAway()
+        {
+            game.Bean<PedestrianManager>().Config.SpawnNPCRange = Nowhere;
+            game.SendThePassersByAway();
+        }
+
         /// <summary>Removes the cars and people that are about now. Others will come.</summary>
         public void ClearTheStreets(params TrafficCar[] except)
         {
@@ -40,12 +47,17 @@ public static class StreetVerbs
                 traffic.ForcedRemoveObjectByID(car.ID);
             foreach (var car in smartCars.Vehicles.ToList())
                 smartCars.ForcedRemoveObjectByID(car.ID);
+            game.SendThePassersByAway();
+            game.Npcs.RemoveAllNotQuestActorNPC();
+        }
+
+        private void SendThePassersByAway()
+        {
             foreach (var walker in game.Walkers())
             {
                 game.Bean<IPedestrianManager>().RemovePedestrianControl(walker.ID, out var model);
                 game.Bean<IPoolManager>().ReturnToPool(model!);
             }
-            game.Npcs.RemoveAllNotQuestActorNPC();
         }
 
         public List<NPCTarget> Walkers()

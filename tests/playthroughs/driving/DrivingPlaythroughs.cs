@@ -139,13 +139,19 @@ public sealed class DrivingPlaythroughs
     {
         using var game = Playthrough.InCity();
         var traffic = game.Bean<TrafficManager>();
-        var car = SaloonFromTheMenu(game).Status;
-        var landed = car.HealthPercent;
+        // A passer-by may take any parked car, this one too, and drive it into another: that is a crash, not wear.
+        game.KeepPassersByAway();
+        var car = SaloonFromTheMenu(game);
+        var (landed, place) = (car.Status.CurrentHealth, car.Position);
 
         game.RunSeconds(60f);
 
-        Assert.True(traffic.IsContainsParentId(car.VehicleID));
-        Assert.True(car.HealthPercent >= landed, $"Standing by him it went from {landed}% to {car.HealthPercent}%.");
+        Assert.True(traffic.IsContainsParentId(car.ID));
+        Assert.True(Vector3.Distance(car.Position, place) < 0.5f, $"It was moved from {place} to {car.Position}.");
+        Assert.True(
+            car.Status.CurrentHealth >= landed,
+            $"Standing by him it went from {landed:0.0} to {car.Status.CurrentHealth:0.0} of {car.Status.MaxHealth}."
+        );
     }
 
     [Fact]

@@ -103,6 +103,15 @@ public sealed class CrowdTests
         using var game = Playthrough.InCity();
         var traffic = game.Bean<TrafficManager>();
 
+        // The first picture, half a second after the loading screen, already shows people in the park over the road,
+        // not an empty street that fills only as they walk in from beyond the view.
+        var camera = game.Bean<ICameraManager>();
+        var inView = game.Walkers()
+            .Select(walker => walker.Transform!.Position)
+            .Count(at => IsWithin(60f, at) && camera.CanSeeOneStandingAt(at));
+        game.Shot("new-game-street");
+        Assert.InRange(inView, 5, 100);
+
         game.Until(() => game.Walkers().Count >= 12, within: 2f, "people are about");
         game.Until(
             () => traffic.Vehicles.Any(car => !car.Parking && IsWithin(20f, car.Position)),

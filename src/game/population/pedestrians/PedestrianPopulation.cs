@@ -96,7 +96,7 @@ internal sealed class PedestrianPopulation(PedestrianConfig config, PedestrianCr
     private readonly List<RoadPoint> guardPosts = [];
     private float putInCarTimer;
     private float refillUntil;
-    private float nearest = config.SpawnNPCRange.MinValue;
+    private float nearest = CutNearest;
     private bool isCutting;
 
     private bool HasRoom => !npcGenerator.MaxNpcOnFootReached() && !npcManager.IsMaxActiveNpcReached;
@@ -124,10 +124,18 @@ internal sealed class PedestrianPopulation(PedestrianConfig config, PedestrianCr
         (nearest, isCutting) = (config.SpawnNPCRange.MinValue, false);
     }
 
+    /// <summary>
+    /// The first crowd of a mission, brought in the frames just after the loading screen, may stand close by and in sight
+    /// as after a teleport, so that the first picture is not an empty street; after that nobody appears nearer than the
+    /// spawn range, also where the crowd cannot grow so large.
+    /// </summary>
     public IEnumerator Cycle()
     {
+        var settling = Time.Now + RefillTime;
         while (true)
         {
+            if (!IsDeserted || !HasRoom || Time.Now > settling)
+                nearest = config.SpawnNPCRange.MinValue;
             sectorManager.GetActiveSectors(activeSectors);
             ListGuardPosts();
             for (
