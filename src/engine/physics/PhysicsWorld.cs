@@ -88,6 +88,7 @@ public static class PhysicsWorld
         Triggers triggers = Triggers.Hit
     ) => Queries.Sweep(Probe.Sphere(center, radius), direction, maxDistance, Filter(mask, triggers), out hit);
 
+    /// <param name="except">A body whose own colliders are passed by, such as that of the one who looks.</param>
     public static int SphereCastAll(
         Vector3 center,
         float radius,
@@ -95,8 +96,16 @@ public static class PhysicsWorld
         Span<RayHit> hits,
         float maxDistance = float.PositiveInfinity,
         LayerMask? mask = null,
-        Triggers triggers = Triggers.Hit
-    ) => Queries.SweepAll(Probe.Sphere(center, radius), direction, maxDistance, Filter(mask, triggers), hits);
+        Triggers triggers = Triggers.Hit,
+        Body? except = null
+    ) =>
+        Queries.SweepAll(
+            Probe.Sphere(center, radius),
+            direction,
+            maxDistance,
+            new QueryFilter(mask ?? Simulation.Current.Layers.Unnamed, triggers, except?.Simulated),
+            hits
+        );
 
     public static int OverlapSphere(
         Vector3 center,

@@ -202,6 +202,14 @@ public sealed class QueryTests : EngineTest
                 PhysicsWorld.SphereCastAll(from, radius, along, hits, reach, (LayerMask)(1 << 4))
             );
 
+            // An overlap finds each shape of its layers that comes within its radius, whatever the tree's order.
+            var inside = shapes
+                .Where(shape => Vector3.Distance(shape.ClosestPoint(from), from) <= radius * 8)
+                .Where(shape => mask.Contains(shape.SceneObject.Layer));
+            var overlapping = new Collider[shapes.Count];
+            count = PhysicsWorld.OverlapSphere(from, radius * 8, overlapping, mask);
+            Assert.Equal(inside.ToHashSet(), overlapping[..count].ToHashSet());
+
             RayHit? RayOnto(Collider shape) => shape.Raycast(new Ray(from, along), out var hit, reach) ? hit : null;
 
             float Entry(Vector3 center, float wide)
@@ -232,6 +240,21 @@ public sealed class QueryTests : EngineTest
             PhysicsWorld.OverlapBox(Vector3.Zero, Vector3.One * 9, Quaternion.Identity, colliders.AsSpan(0, 1))
         );
         Assert.Equal(2, PhysicsWorld.OverlapCapsule(Vector3.Up, Vector3.Up * 9, 0.5f, colliders));
+    }
+
+    [Fact]
+    public void A_sweep_that_passes_by_a_body_sees_only_the_colliders_of_others()
+    {
+        var (near, far) = (Crate(Far), Crate(Far + Vector3.Forward * 6));
+        far.SceneObject.Add(new SphereCollider { Center = Vector3.Back, Radius = 0.5f });
+        near.SceneObject.Add(new SphereCollider { Center = Vector3.Forward * 2, Radius = 0.5f });
+        var hits = new RayHit[8];
+
+        var count = PhysicsWorld.SphereCastAll(Far, 0.25f, Vector3.Forward, hits, 20f);
+        Assert.Equal([near, near, far, far], hits[..count].Select(hit => hit.Body));
+        count = PhysicsWorld.SphereCastAll(Far, 0.25f, Vector3.Forward, hits, 20f, except: near);
+        Assert.Equal([far, far], hits[..count].Select(hit => hit.Body));
+        Assert.Equal([4.25f, 5.25f], hits[..count].Select(hit => MathF.Round(hit.Distance, 2)));
     }
 
     [Fact]

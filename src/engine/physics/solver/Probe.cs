@@ -3,8 +3,8 @@ using Jitter2.LinearMath;
 
 namespace Brightwater.Engine.Physics.Solver;
 
-/// <summary>Which colliders a query may see.</summary>
-internal readonly struct QueryFilter(LayerMask mask, Triggers triggers)
+/// <summary>Which colliders a query may see: those of the layers, but for any of the body that asks.</summary>
+internal readonly struct QueryFilter(LayerMask mask, Triggers triggers, SimulatedBody? except = null)
 {
     private readonly int layers = mask.Bits;
 
@@ -12,7 +12,11 @@ internal readonly struct QueryFilter(LayerMask mask, Triggers triggers)
 
     public bool SeesAny(int layerBits) => (layers & layerBits) != 0;
 
-    public bool Accepts(IDynamicTreeProxy proxy) => (layers & (1 << ColliderShape.Of(proxy).Owner.Layer)) != 0;
+    public bool Accepts(IDynamicTreeProxy proxy)
+    {
+        var collider = ColliderShape.Of(proxy).Owner;
+        return (layers & (1 << collider.Layer)) != 0 && (except is null || collider.Owner != except);
+    }
 }
 
 /// <summary>The sphere, box or capsule of a query.</summary>

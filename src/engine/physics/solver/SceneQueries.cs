@@ -92,7 +92,7 @@ internal sealed class SceneQueries
 
         candidates.Clear();
         foreach (var tree in Begin(wanted))
-            tree.Query(candidates, probe.Bounds);
+            walks.Overlapping(tree, probe.Bounds, candidates);
 
         var count = 0;
         for (var i = 0; i < candidates.Count && count < results.Length; i++)

@@ -238,7 +238,7 @@ internal sealed class SimulatedCollider : ITransformWatcher
         {
             Fit(now);
             foreach (var shape in Shapes)
-                tree.Update(shape);
+                PairlessTree.Move(tree, shape);
         }
         else if (scenery is null)
             Owner!.InvalidateMass();

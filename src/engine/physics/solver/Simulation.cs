@@ -48,7 +48,7 @@ internal sealed class Simulation
     public TriggerTracker Triggers { get; }
 
     /// <summary>The scenery that touches nothing, which only queries look at.</summary>
-    public DynamicTree QueryOnly { get; } = new(static (_, _) => false);
+    public DynamicTree QueryOnly { get; } = PairlessTree.Create();
 
     /// <summary>The layers ever put in <see cref="QueryOnly"/>, so that a query that names none of them skips it.</summary>
     public int QueryOnlyLayers { get; private set; }

@@ -8,7 +8,7 @@ namespace Brightwater.Engine.Physics.Solver;
 
 /// <summary>
 /// Walks a ray or a moving box down a solver tree, nearest box first, as the tree's own casts do, and finds the same
-/// shapes in the same order. Each cast works out its divisions for all three axes of a box at once and keeps its own
+/// shapes in the same order; and finds the shapes in a box as the tree's own query does. Each cast works out its divisions for all three axes of a box at once and keeps its own
 /// stack, where the tree's casts divide axis by axis; rays and sweeps are most of what the game asks of the trees.
 /// </summary>
 internal sealed class TreeCasts
@@ -51,6 +51,35 @@ internal sealed class TreeCasts
             if (entersLeft)
                 Push(node.Left);
             if (entersRight)
+                Push(node.Right);
+        }
+    }
+
+    /// <summary>
+    /// Adds every shape whose box meets <paramref name="box"/>, in the order that the tree's own query finds them,
+    /// without its shared stack and the calls through its sink.
+    /// </summary>
+    public void Overlapping(DynamicTree tree, in JBoundingBox box, List<IDynamicTreeProxy> found)
+    {
+        if (tree.Root == NullNode)
+            return;
+
+        var nodes = tree.Nodes;
+        var query = new TreeBox(in box);
+        count = 0;
+        Push(tree.Root);
+        while (count > 0)
+        {
+            ref readonly var node = ref nodes[stack[--count]];
+            if (node.IsLeaf)
+            {
+                if (!JBoundingBox.Disjoint(ColliderShape.Of(node.Proxy!).WorldBoundingBox, box))
+                    found.Add(node.Proxy!);
+                continue;
+            }
+            if (!TreeBox.Disjoint(nodes[node.Left].ExpandedBox, query))
+                Push(node.Left);
+            if (!TreeBox.Disjoint(nodes[node.Right].ExpandedBox, query))
                 Push(node.Right);
         }
     }

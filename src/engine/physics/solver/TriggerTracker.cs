@@ -19,6 +19,7 @@ internal sealed class TriggerTracker(DynamicTree solids, LayerTable layers)
 {
     private readonly List<SimulatedCollider> moved = [];
     private readonly List<IDynamicTreeProxy> candidates = [];
+    private readonly TreeCasts walks = new();
     private readonly Dictionary<(SimulatedCollider, SimulatedCollider), TriggerOverlap> overlapByPair = [];
     private readonly List<TriggerOverlap> entered = [];
     private readonly List<TriggerOverlap> staying = [];
@@ -36,7 +37,7 @@ internal sealed class TriggerTracker(DynamicTree solids, LayerTable layers)
     private int triggerLayers;
     private int solidLayers;
 
-    public DynamicTree Tree { get; } = new(static (_, _) => false);
+    public DynamicTree Tree { get; } = PairlessTree.Create();
 
     /// <summary>Called when a collider is attached, and whenever its layer may have changed.</summary>
     public void NoteLayer(SimulatedCollider collider)
@@ -100,9 +101,9 @@ internal sealed class TriggerTracker(DynamicTree solids, LayerTable layers)
         var collider = shape.Owner;
         candidates.Clear();
         if (layers.TouchesAny(collider.Layer, triggerLayers))
-            Tree.Query(candidates, shape.WorldBoundingBox);
+            walks.Overlapping(Tree, shape.WorldBoundingBox, candidates);
         if (collider.IsTrigger && layers.TouchesAny(collider.Layer, solidLayers))
-            solids.Query(candidates, shape.WorldBoundingBox);
+            walks.Overlapping(solids, shape.WorldBoundingBox, candidates);
 
         foreach (var candidate in candidates)
         {

@@ -74,7 +74,8 @@ internal sealed class GapFinder(Body body, Vector3 carDimensions)
             hits,
             range,
             speed < PloughingSpeed ? Obstacles | LayerMask.Of(Layers.Prop) : Obstacles,
-            Triggers.Ignore
+            Triggers.Ignore,
+            except: body
         );
         // The sphere is blind to a wall that it touches already, and the car would grind along that for ever.
         var room = PhysicsWorld.Raycast(eye, direction, out var wall, range, Layers.SceneryMask, Triggers.Ignore)
@@ -82,7 +83,7 @@ internal sealed class GapFinder(Body body, Vector3 carDimensions)
             : range;
         foreach (var hit in hits.AsSpan(0, count))
         {
-            if (hit.Body == body || hit.Distance <= 0f)
+            if (hit.Distance <= 0f)
                 continue;
 
             var closing = 1f - Vector3.Dot(hit.Body?.Velocity ?? Vector3.Zero, direction) / MathF.Max(speed, 1f);
