@@ -68,12 +68,13 @@ public sealed class CityLocation : ILocationFeature
         }
     }
 
+    // Narrow enough that the street between two lamps lies in the dark, so that the pools stand out as pools.
     internal static Lamplight NewStreetLight(Vector3[] pools) =>
         new()
         {
             Points = pools,
-            Radius = 16,
-            Intensity = 1.2f,
+            Radius = 12.5f,
+            Intensity = 1.35f,
         };
 
     private static void AddLights(CityScenery scenery)

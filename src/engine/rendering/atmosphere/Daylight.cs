@@ -15,14 +15,14 @@ public static class Daylight
 
     private static readonly Mood Midnight = new(
         0,
-        new(0.17f, 0.23f, 0.40f),
-        new(0.10f, 0.135f, 0.26f),
-        new(0.075f, 0.075f, 0.12f),
+        new(0.07f, 0.10f, 0.19f),
+        new(0.055f, 0.075f, 0.15f),
+        new(0.04f, 0.04f, 0.07f),
         0x070C22,
-        0x232F58,
+        0x1A2446,
         0x000000,
-        0x39456F,
-        0x161E3E,
+        0x28304F,
+        0x10162F,
         1
     );
     private static readonly Mood Twilight = new(
