@@ -10,8 +10,14 @@ public sealed class AtlasTests
     {
         var facades = typeof(Facade)
             .GetProperties(BindingFlags.Public | BindingFlags.Static)
-            .Where(property => property.PropertyType == typeof(Facade))
-            .Select(property => (property.Name, Facade: (Facade)property.GetValue(null)!))
+            .SelectMany(property =>
+                property.GetValue(null) switch
+                {
+                    Facade facade => [(property.Name, facade)],
+                    Facade[] series => series.Select((facade, i) => ($"{property.Name}[{i}]", facade)),
+                    _ => [],
+                }
+            )
             .Concat(Trade.All.Select(trade => ($"{trade.Names[0]} front", trade.Front)))
             .DistinctBy(pair => pair.Item2)
             .ToList();

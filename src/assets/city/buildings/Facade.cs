@@ -11,6 +11,9 @@ public sealed record Facade(Rect Region, float BayWidth, int Cell = Facade.Upper
 
     private const int UpperWidth = 8 * UpperCell;
 
+    // Clear of the posters above and the landmarks' ground floors below, by more than a texture's smallest copies blur.
+    private const int UnderPosters = 3952;
+
     public static Facade Shuttered { get; } = Tall(0, 3);
     public static Facade Arched { get; } = Tall(1, 3);
     public static Facade Sash { get; } = Tall(2, 3);
@@ -32,6 +35,11 @@ public sealed record Facade(Rect Region, float BayWidth, int Cell = Facade.Upper
     public static Facade Doorsteps { get; } = AtStreet(1, 3);
     public static Facade Loading { get; } = Low(3, 5.5f);
     public static Facade Container { get; } = Low(1, 1.5f);
+
+    /// <summary>The side of a container of each shipping line, below the posters: the first is <see cref="Container"/>.</summary>
+    public static Facade[] Lines { get; } =
+    [Container, .. Enumerable.Range(0, 2).Select(slot => Below(UnderPosters, slot, 1.5f))];
+
     public static Facade Ashlar { get; } = new(new Rect(640, 2624, 3 * UpperCell, 2 * UpperCell), 3);
     public static Facade Tiles { get; } = Low(4, 4);
     public static Facade Ribs { get; } = Low(5, 3);
@@ -55,6 +63,8 @@ public sealed record Facade(Rect Region, float BayWidth, int Cell = Facade.Upper
     private static Facade Tall(int slot, float bayWidth) =>
         new(new Rect(slot % 2 * UpperWidth, 64 + slot / 2 * 4 * UpperCell, UpperWidth, 4 * UpperCell), bayWidth);
 
-    private static Facade Low(int slot, float bayWidth) =>
-        new(new Rect(slot % 2 * UpperWidth, 2624 + slot / 2 * UpperCell, UpperWidth, UpperCell), bayWidth);
+    private static Facade Low(int slot, float bayWidth) => Below(2624, slot, bayWidth);
+
+    private static Facade Below(int top, int slot, float bayWidth) =>
+        new(new Rect(slot % 2 * UpperWidth, top + slot / 2 * UpperCell, UpperWidth, UpperCell), bayWidth);
 }

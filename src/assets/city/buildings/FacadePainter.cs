@@ -19,6 +19,7 @@ internal sealed class FacadePainter(SKCanvas canvas, bool isNight)
         Color.Hex(0xC88C48),
         Color.Hex(0xA8C8D8),
     ];
+    private static readonly string[] ShippingLines = ["GULL LINE", "NORTH CARGO", "TIDE & SONS"];
     private static readonly Color[] Drapes = [Palette.Cream, Palette.Chalk, Palette.Sand, Palette.Pink.Lighter(0.4f)];
 
     private readonly RandomSource random = new(7);
@@ -41,15 +42,19 @@ internal sealed class FacadePainter(SKCanvas canvas, bool isNight)
         Each(Facade.Tiles, 0, Tiles);
         Each(Facade.Ribs, 0, Ribs);
         Each(Facade.Ashlar, 0, Ashlar);
-        Each(Facade.Container, 0, Container);
-        if (!isNight)
-            canvas.Letter(
-                "GULL LINE",
-                Facade.Container.Region.Center.X,
-                Facade.Container.Region.Center.Y,
-                76,
-                Frame.WithAlpha(0.85f)
-            );
+        for (var line = 0; line < Facade.Lines.Length; line++)
+        {
+            var side = Facade.Lines[line];
+            Each(side, 0, Container);
+            if (!isNight)
+                canvas.Letter(
+                    ShippingLines[line],
+                    side.Region.Center.X,
+                    side.Region.Center.Y,
+                    76,
+                    Frame.WithAlpha(0.85f)
+                );
+        }
     }
 
     private void Each(Facade facade, float litShare, Action paintCell)

@@ -55,12 +55,12 @@ internal static class Freight
 
     private static void Container(Plot plot, Vector2[] plan, float bottom, Color livery)
     {
-        var isLettered = plot.Random.Chance(0.5f);
+        var lettered = plot.Random.Chance(0.5f) ? plot.Random.Pick(Facade.Lines) : Facade.Ribs;
         var hasDoors = false;
         foreach (var (from, to) in Outlines.Sides(plan))
         {
             var isEnd = Vector2.Distance(from, to) < Size.X * 2;
-            var facade = isLettered && !isEnd ? Facade.Container : Facade.Ribs;
+            var facade = isEnd ? Facade.Ribs : lettered;
             plot.Wall(from, to, bottom, 1, Size.Y, facade).Fade(livery.Darker(0.16f), livery);
             if (!isEnd || hasDoors)
                 continue;
