@@ -1,4 +1,5 @@
 using Brightwater.Assets.City.Plan;
+using Brightwater.Engine.Physics;
 using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Atmosphere;
 using Brightwater.Game.Player.Hero;
@@ -15,6 +16,15 @@ public sealed class CityPictures
 
     // Long enough for passers-by and traffic to have come round the corners, as they have for anyone who stays a while.
     private const float StreetSeconds = 30;
+
+    private static readonly LayerMask Everything = LayerMask.Of(
+        Layers.Default,
+        Layers.Furniture,
+        Layers.Prop,
+        Layers.Vehicle,
+        Layers.NPC,
+        Layers.Player
+    );
 
     private static readonly (string Name, Vector3 From, Vector3 To, float Hour)[] Views =
     [
@@ -83,6 +93,67 @@ public sealed class CityPictures
                 $"the canal at {point} glows {byNight} by night"
             );
         }
+    }
+
+    [Fact]
+    public void By_night_a_street_is_dark_between_its_lamps_and_lit_under_them()
+    {
+        using var game = Playthrough.InEmptyCity(Places.HighStreet);
+        var camera = Photographer();
+        camera.NearClip = 0.5f;
+        game.RunSeconds(1);
+        var pools = SceneSearch
+            .All<Lamplight>()
+            .SelectMany(lamp => lamp.Points.Select(lamp.Transform.TransformPoint))
+            .ToList();
+        var lamp = pools.MinBy(pool => Vector3.Distance(pool.Flat, Places.HighStreet.Position.Flat));
+
+        // Open ground seen from above: the foot of that lamp, and spots round it that no lamp's pool reaches.
+        var above = lamp.WithY(45);
+        camera.Transform.SetPose(above, Quaternion.LookRotation(Vector3.Down, Vector3.Forward));
+        float[] reaches = [10, 14, 18];
+        var between = Enumerable
+            .Range(0, 72)
+            .SelectMany(_ => reaches, (i, reach) => lamp.Flat + Quaternion.Euler(0, i * 5, 0) * Vector3.Forward * reach)
+            .Where(spot => pools.Min(pool => Vector3.Distance(pool.Flat, spot)) > 12)
+            .Select(spot => OpenGround(above, spot))
+            .OfType<Vector3>()
+            .Take(6)
+            .ToList();
+        Assert.NotEmpty(between);
+        var under =
+            OpenGround(above, lamp.Flat + Vector3.Right * 1.5f) ?? OpenGround(above, lamp.Flat + Vector3.Left * 1.5f);
+        Assert.NotNull(under);
+
+        Sky.Current!.Hour = 12;
+        var day = Photograph(camera).Save("city-lamps-day");
+        Sky.Current.Hour = 23;
+        var night = Photograph(camera).Save("city-lamps-night");
+
+        // A tree's crown may stand over a spot or two, so the middle one of them is judged.
+        var dark = between
+            .Select(spot => Brightness(night, spot) / Brightness(day, spot))
+            .Order()
+            .ElementAt(between.Count / 2);
+        Assert.True(dark < 0.6f, $"between the lamps the street keeps {dark:P0} of its brightness by day");
+        Assert.True(
+            Brightness(night, under.Value) > 0.6f * Brightness(day, under.Value),
+            $"under the lamp the street is {Brightness(night, under.Value):0.00} by night against {Brightness(day, under.Value):0.00} by day"
+        );
+
+        float Brightness(Picture picture, Vector3 point)
+        {
+            var color = picture.At(camera.WorldToScreenPoint(point).XY);
+            return MathF.Max(color.R, MathF.Max(color.G, color.B));
+        }
+    }
+
+    /// <summary>Where a line down from above to the ground meets nothing on its way, the ground's point.</summary>
+    private static Vector3? OpenGround(Vector3 above, Vector3 spot)
+    {
+        var from = spot.WithY(above.Y);
+        var isSeen = PhysicsWorld.Raycast(from, Vector3.Down, out var hit, 100, Everything, Triggers.Ignore);
+        return isSeen && hit.Point.Y < 0.5f && hit.Collider.SceneObject.Layer == Layers.Default ? hit.Point : null;
     }
 
     /// <summary>A camera of its own, which only draws when a picture is taken.</summary>
