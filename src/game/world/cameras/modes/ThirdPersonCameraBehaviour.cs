@@ -17,8 +17,11 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     private const float LongestTrail = 1.1f;
     private const float SettledDistance = 0.00001f;
 
-    /// <summary>How much of the angle by which a camera raised over a crowd has come to look down on his head it tilts down.</summary>
-    private const float CrowdTiltShare = 0.85f;
+    /// <summary>
+    /// How much of the angle by which a camera raised over a crowd or a car has come to look down on his head it tilts
+    /// down.
+    /// </summary>
+    private const float LiftTiltShare = 0.85f;
 
     private readonly SimpleCameraInterpolation interpolationer = new();
     private Config? currentConfig;
@@ -35,8 +38,11 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     private Vector3 vehicleShift;
     private Vector3 crowdLift;
 
-    /// <summary>Radians that the camera, raised over the people round him, tilts down to keep him where the view had him.</summary>
-    private float crowdTilt;
+    /// <summary>
+    /// Radians that the camera, raised over the people round him or over a car, tilts down to keep him where the view
+    /// had him.
+    /// </summary>
+    private float liftTilt;
 
     /// <summary>The mode has just taken over, and eases out of the framing that the last one had of the same body.</summary>
     private bool inheritsFraming;
@@ -164,29 +170,32 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
             return next;
         }
 
-        var tilt = MathF.Atan2(crowdLift.Y, Vector3.Distance(next.Position.Flat, head.Flat)) * CrowdTiltShare;
-        crowdTilt = Scalar.Lerp(crowdTilt, tilt, ReleaseRate * deltaTime);
+        var tilt = MathF.Atan2(Lift, Vector3.Distance(next.Position.Flat, head.Flat)) * LiftTiltShare;
+        liftTilt = Scalar.Lerp(liftTilt, tilt, ReleaseRate * deltaTime);
         isSettled =
             deltaTime > 0
             && Vector3.Distance(next.Position, posture.Position) < SettledDistance
-            && MathF.Abs(crowdTilt - tilt) < SettledDistance;
+            && MathF.Abs(liftTilt - tilt) < SettledDistance;
         posture = next;
         return interpolationer.Interpolate(currentPosture, Tilted(posture), deltaTime);
     }
 
+    /// <summary>How far the camera is raised over the people or the car before it; a car that it stands in front of is no lift.</summary>
+    private float Lift => crowdLift.Y + (vehicleShift is { X: 0, Z: 0 } ? vehicleShift.Y : 0);
+
     /// <summary>The pose as shown; the view that the player turns is kept without the tilt.</summary>
     private CameraPosture Tilted(CameraPosture view) =>
-        crowdTilt == 0
+        liftTilt == 0
             ? view
             : view with
             {
-                Rotation = ViewAngles.Of(view.Rotation).Turned(new Vector2(0, crowdTilt)).Rotation,
+                Rotation = ViewAngles.Of(view.Rotation).Turned(new Vector2(0, liftTilt)).Rotation,
             };
 
     private void Restart(Quaternion view)
     {
         posture = new CameraPosture(Manager.GetGameCameraPosition(), CameraUtils.Level(view));
-        (pull, trail, heightLag, shoulderShare, isSettled, crowdTilt) = (Vector3.Zero, Vector3.Zero, 0, 1, false, 0);
+        (pull, trail, heightLag, shoulderShare, isSettled, liftTilt) = (Vector3.Zero, Vector3.Zero, 0, 1, false, 0);
     }
 
     private Quaternion DefaultRotation(Transform target) =>

@@ -11,13 +11,26 @@ internal static class VehicleClearance
     /// <summary>Any higher, and the hero would drop out of the picture.</summary>
     private const float MostLift = 0.9f;
 
+    /// <summary>
+    /// How far below the camera a roof that it stands over is kept. Nearer, and the roof fills the lower half of the
+    /// picture, as it does when he walks round a car to its far door with the camera on this side of it.
+    /// </summary>
+    private const float RoofBelow = 1f;
+
     /// <summary>The shares of the way to the camera at which a roof is looked for.</summary>
     private static readonly float[] Probes = [0.5f, 0.75f, 1f];
+
+    /// <summary>The shares of the way at which a roof is too near the camera: under it, and a little before it.</summary>
+    private static readonly float[] NearCamera = [0.75f, 1f];
 
     /// <summary>The move that takes the camera into the open; zero when it is there.</summary>
     public static Vector3 ShiftOf(Vector3 camera, Vector3 lookedAt)
     {
-        var raised = camera + Vector3.Up * LiftOver(camera, lookedAt, Probes, Layers.VehicleMask, MostLift, Headroom);
+        var lift = MathF.Max(
+            LiftOver(camera, lookedAt, Probes, Layers.VehicleMask, MostLift, Headroom),
+            LiftOver(camera, lookedAt, NearCamera, Layers.VehicleMask, MostLift, RoofBelow)
+        );
+        var raised = camera + Vector3.Up * lift;
         var isHidden = PhysicsWorld.Linecast(lookedAt, raised, out var hit, Layers.VehicleMask, Triggers.Ignore);
         return (isHidden ? hit.Point + (lookedAt - raised).Normalized * Radius : raised) - camera;
     }

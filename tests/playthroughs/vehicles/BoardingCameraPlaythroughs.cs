@@ -1,0 +1,88 @@
+using Brightwater.Assets.City.Plan;
+using Brightwater.Engine.Input;
+using Brightwater.Engine.Physics;
+using Brightwater.Engine.Rendering;
+using Brightwater.Game.Vehicles.Presenters;
+using Brightwater.Game.World;
+using Brightwater.Game.World.Cameras;
+using Brightwater.Testing;
+using Brightwater.Testing.Vehicles;
+
+namespace Brightwater.Playthroughs.Vehicles;
+
+/// <summary>What the camera shows while the hero gets into a car.</summary>
+public sealed class BoardingCameraPlaythroughs
+{
+    /// <summary>Nearer the camera than this, a car's roof looms over the picture.</summary>
+    private const float Looming = 2f;
+
+    /// <summary>The most of the picture that a roof so near may fill: a strip along its lower edge.</summary>
+    private const float MostLooming = 0.15f;
+
+    [Theory]
+    [InlineData("Vehicle/Car/Audi")]
+    [InlineData("Vehicle/Car/Taxi")]
+    public void Getting_in_by_the_far_door_the_camera_looks_down_over_the_roof_and_not_along_it(string vehicle)
+    {
+        using var game = Playthrough.InEmptyCity(Places.Runway);
+        game.GoToRunway();
+        var car = game.Summon(vehicle);
+
+        // He stands at the far door with his back to the car, so that the camera behind him looks across the roof, as
+        // it does when he walks round a car by a wall to the door on the other side.
+        var outline = SceneSearch
+            .All<VehiclePresenter>()
+            .Single(shown => shown.ID == car.VehicleID)
+            .Source.Require<Collider>();
+        var (hero, middle) = (game.Player.GetPlayerPosition(), outline.Bounds.Center);
+        var away = (hero - middle).Flat.Normalized;
+        game.Player.TeleportPlayer(
+            middle.Flat + away * 2.2f + Vector3.Up * (hero.Y + 0.05f),
+            Quaternion.LookRotation(away)
+        );
+        game.RunSeconds(0.5f);
+        var camera = game.Bean<ICameraManager>();
+        camera.ResetCameraToDefaultPosition();
+        game.RunSeconds(1f);
+
+        game.Press(Key.F);
+        var (worst, worstAt) = (0f, 0.0);
+        var start = game.Clock.Seconds;
+        game.Until(
+            () =>
+            {
+                var share = ShareOfRoofLooming(camera.CurrentNearCamera());
+                if (share > worst)
+                {
+                    (worst, worstAt) = (share, game.Clock.Seconds - start);
+                    game.Shot($"boarding-far-door-{vehicle.Split('/')[^1]}");
+                }
+                return game.IsDriving;
+            },
+            within: 6f,
+            "the hero takes the wheel"
+        );
+        Assert.True(
+            worst < MostLooming,
+            $"{worstAt:0.00} s after F the roof of the {vehicle} fills {worst:P0} of the picture from nearer than {Looming} m"
+        );
+    }
+
+    /// <summary>The share of the picture that a vehicle nearer than <see cref="Looming"/> fills, from a grid of lines of sight.</summary>
+    private static float ShareOfRoofLooming(Camera eye)
+    {
+        const int Columns = 32;
+        const int Rows = 18;
+
+        var hidden = 0;
+        for (var column = 0; column < Columns; column++)
+        for (var row = 0; row < Rows; row++)
+        {
+            var ray = eye.ViewportPointToRay(new Vector2((column + 0.5f) / Columns, (row + 0.5f) / Rows));
+            if (PhysicsWorld.Raycast(ray.Origin, ray.Direction, out _, Looming, Layers.VehicleMask, Triggers.Ignore))
+                hidden++;
+        }
+
+        return hidden / (float)(Columns * Rows);
+    }
+}
