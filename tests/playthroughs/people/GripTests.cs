@@ -77,6 +77,23 @@ public sealed class GripTests : PeopleTest
     }
 
     [Fact]
+    public void The_launcher_comes_down_off_the_shoulder_to_be_reloaded_and_never_points_up()
+    {
+        const float MostRise = 0.05f;
+
+        var hero = Stand("PlayerModel/Default");
+        for (var moment = 0f; moment <= 1f; moment += 0.05f)
+        {
+            hero.Skeleton.Show(WeaponHold.Launcher.Reload, moment);
+            var tube = hero.WeaponPlaceholder.Forward;
+            Assert.True(
+                tube.Y < MostRise,
+                $"{moment:0.00} s into the reload the tube points {MathF.Asin(tube.Y) * 180 / MathF.PI:F0} degrees up"
+            );
+        }
+    }
+
+    [Fact]
     public void Every_hand_weapon_has_its_handle_in_the_fist()
     {
         var names = AssetLibrary.NamesOf<SceneObject>().Where(name => name.StartsWith(WeaponModels.Prefix));

@@ -100,8 +100,13 @@ public sealed class WeaponHold
 
     private AnimationClip BuildReload()
     {
-        var at = new Vector3(0.12f, 1.2f, 0.3f);
-        var tilted = stance.Gaze(26, -4).Holding(at, new(-22, -28, -25), Support, supportRoll);
+        // A gun is tipped up and over to bring its magazine to the left hand. The launcher's long tube comes down off
+        // the shoulder instead, its mouth to the ground ahead, for the rocket to go in at the back.
+        var (at, attitude) =
+            this == Launcher
+                ? (new Vector3(0.2f, 1.12f, 0.2f), new Vector3(24, -16, 0))
+                : (new Vector3(0.12f, 1.2f, 0.3f), new Vector3(-22, -28, -25));
+        var tilted = stance.Gaze(26, -4).Holding(at, attitude, Support, supportRoll);
         Pose LeftAt(float x, float y, float z) => tilted.LeftHand(at.X + x, at.Y + y, at.Z + z);
 
         return Clip.Once(
