@@ -153,6 +153,24 @@ public sealed class CitySoundTests
     }
 
     [Fact]
+    public void A_bicycle_is_heard_by_its_rider_over_the_street()
+    {
+        using var game = Playthrough.InEmptyCity(Places.HighStreet);
+        var (ears, street) = AttendTheStreet(game);
+        // Out where it may run at full speed.
+        game.GoToRunway();
+        game.WalkUpTo(game.Summon("Vehicle/Moto/Bicycle"));
+        game.GetIn();
+        game.Hold(Key.W, seconds: 3f);
+
+        ears.Forget();
+        game.Hold(Key.W, seconds: 2f);
+        var ride = ears.Heard.Where(heard => heard.Sound.StartsWith("Bicycle/", StringComparison.Ordinal));
+        var loudest = ride.Select(heard => heard.Loudest).DefaultIfEmpty().Max();
+        Assert.True(loudest > OverTheStreet * street, $"at {game.Speed:0} km/h it reaches him at {loudest:0.000}");
+    }
+
+    [Fact]
     public void Steps_sound_of_the_ground_under_them()
     {
         (string Ground, Place Start, string Sound)[] walks =

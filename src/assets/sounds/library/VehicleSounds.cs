@@ -177,7 +177,7 @@ public sealed class VehicleSounds : IAssetPack
         Loop(
             "Bicycle/Chain",
             1f,
-            0.22f,
+            0.55f,
             t =>
                 t.Repeat(24, 1f / 24, _ => t.Click(4200f, 0.012f))
                     .Add(t.Noise().Band(2500f).Shape(Wobble(1f, 0.6f, 2f)), 0.15f)
@@ -185,7 +185,7 @@ public sealed class VehicleSounds : IAssetPack
         Loop(
             "Bicycle/Ride",
             2f,
-            0.2f,
+            0.45f,
             t => t.Add(t.Noise().Band(420f).Shape(Wobble(1f, 0.2f, 4f))).Add(t.Drone(120f, Timbres.Triangle), 0.2f)
         );
         Loop("Santa/Traffic", 2f, 0.35f, t => SleighBells(t, 4));
