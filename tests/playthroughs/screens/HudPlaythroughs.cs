@@ -165,6 +165,35 @@ public sealed class HudPlaythroughs
         }
     }
 
+    /// <summary>
+    /// Home lies far behind the hero and to his right, which the turning minimap shows at its lower right rim, under
+    /// the level badge: the home badge waiting there slides along the rim out from under it.
+    /// </summary>
+    [Fact]
+    public void A_badge_waiting_at_the_minimaps_rim_is_not_hidden_under_the_level_badge()
+    {
+        var toHome = (Places.Home.Position - Places.Plaza.Position).Flat;
+        var bearing = MathF.Atan2(toHome.X, toHome.Z) * Scalar.RadToDeg;
+        using var game = Playthrough.InCity(Places.Plaza.Position, facing: bearing - 145f);
+        game.RunSeconds(1.5f);
+        game.Shot("minimap-under-the-level");
+
+        var camera = game.Bean<MapManager>().MapCamera;
+        var (centre, radius) = SceneSearch
+            .All<MapCanvas>()
+            .Select(canvas => canvas.RimCover)
+            .OfType<(Vector2, float)>()
+            .Single();
+        var look = MapMarkLooks.All.Single(pack => pack.Type == MapIconType.PlayerHome).Get(SpriteState.Icon).Sprite;
+        var home = SceneSearch
+            .All<MapIcon>()
+            .Where(icon => icon.SceneObject.ActiveInHierarchy && icon.Picture.Sprite == look)
+            .Select(icon => camera.WorldToViewportPoint(icon.Transform.Position).XY - new Vector2(0.5f))
+            .Single();
+        Assert.True(home.Length() > 0.4f, $"home's badge at {home} waits at the rim");
+        Assert.True(Vector2.Distance(home, centre) > radius, $"home's badge at {home}, the level badge at {centre}");
+    }
+
     [Fact]
     public void A_name_on_the_map_moves_off_the_heros_arrow_when_he_stands_on_its_place()
     {

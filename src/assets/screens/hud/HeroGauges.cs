@@ -13,12 +13,17 @@ namespace Brightwater.Assets.Screens.Hud;
 internal static class HeroGauges
 {
     private const float MinimapSize = 168;
+    private const float MinimapRim = 2;
+    private const float BadgeSize = 44;
+
+    /// <summary>How far the level badge stands out past the minimap's corner.</summary>
+    private const float BadgeOverhang = 2;
     private const float BarWidth = 148;
 
     public static void AddTo(UiRect corner)
     {
         var frame = AddMinimap(corner);
-        var ring = frame.LevelBadge().Pin(Anchor.BottomRight, -2, -2);
+        var ring = frame.LevelBadge().Pin(Anchor.BottomRight, -BadgeOverhang, -BadgeOverhang);
         ring.Rect.With(new ExperienceRing { Ring = ring });
 
         var bars = corner.Column(6, new Insets(10, 10, 14, 10)).Backed(Theme.Glass);
@@ -37,7 +42,7 @@ internal static class HeroGauges
     /// <summary>The hero's level in a disc. The result is the ring around it, which can be filled.</summary>
     public static UiBox LevelBadge(this UiRect parent)
     {
-        var badge = parent.Child("Level").Sized(44, 44).Backed(Theme.Raised, UiBox.Round);
+        var badge = parent.Child("Level").Sized(BadgeSize, BadgeSize).Backed(Theme.Raised, UiBox.Round);
         var ring = badge.With(
             new UiBox
             {
@@ -66,7 +71,7 @@ internal static class HeroGauges
     private static UiRect AddMinimap(UiRect corner)
     {
         var frame = corner.Child("Minimap").Sized(MinimapSize, MinimapSize).Backed(Palette.DeepWater, UiBox.Round);
-        var window = frame.Child("Window").Cover(2);
+        var window = frame.Child("Window").Cover(MinimapRim);
         window.With(new UiMask { CornerRadius = MinimapSize / 2 });
         frame.With(
             new MapCanvas
@@ -76,6 +81,7 @@ internal static class HeroGauges
                 PreferedCameraState = MapCameraState.Perspective,
                 RotateMap = true,
                 DrawArrowsWhenOffscreen = true,
+                RimCover = LevelBadgeOnTheMap(),
             }
         );
         frame
@@ -91,6 +97,15 @@ internal static class HeroGauges
                 }
             );
         return frame;
+    }
+
+    /// <summary>The level badge sits over the minimap's lower right rim, where a badge waiting there would hide.</summary>
+    private static (Vector2, float) LevelBadgeOnTheMap()
+    {
+        const float window = MinimapSize - 2 * MinimapRim;
+        const float offCentre = MinimapSize / 2 + BadgeOverhang - BadgeSize / 2;
+        // The view's units run up, where the screen's run down.
+        return (new Vector2(offCentre, -offCentre) / window, BadgeSize / 2 / window);
     }
 
     private static VitalBar AddBar(UiRect bars, Icon icon, Color color, float height = 8)

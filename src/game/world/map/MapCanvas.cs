@@ -26,6 +26,12 @@ public sealed class MapCanvas : Component, IBean, IFocusHandler
     public float RangeToMarkSizeDivider { get; set; } = 4f;
     public bool RotateMap { get; set; }
     public bool DrawArrowsWhenOffscreen { get; set; }
+
+    /// <summary>
+    /// A disc drawn over the map's rim, in the view's own units (the middle at 0, the rim at 0.5), that the badges
+    /// waiting at the rim keep off.
+    /// </summary>
+    public (Vector2 Centre, float Radius)? RimCover { get; set; }
     public bool CanScroll { get; set; }
     public bool CanZoom { get; set; }
     public UiRawImage MapImage { get; set; } = null!;

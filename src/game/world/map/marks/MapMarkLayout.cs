@@ -40,7 +40,7 @@ internal sealed class MapMarkLayout(MapLook look, MapMarks marks, MapViewpoint v
         if (!view.IsPerspective && view.Zoom > 0)
             PushApart();
         else if (view.IsPerspective)
-            SpreadAlongRim();
+            SpreadAlongRim(canvas.RimCover);
     }
 
     private void Arrange(MapMark mark, MapCanvas canvas)
@@ -121,18 +121,21 @@ internal sealed class MapMarkLayout(MapLook look, MapMarks marks, MapViewpoint v
         return (position, Quaternion.LookRotation(eye.TransformDirection(new Vector3(bearing, 0)), -eye.Forward));
     }
 
-    /// <summary>Slides each mark waiting at the rim off any other that it would hide, or be hidden by.</summary>
-    private void SpreadAlongRim()
+    /// <summary>
+    /// Slides each mark waiting at the rim off any other that it would hide, or be hidden by, and out from under
+    /// whatever covers the rim.
+    /// </summary>
+    private void SpreadAlongRim((Vector2 Centre, float Radius)? cover)
     {
         var step = RimGap / (ViewportRadius - MeshArrowBorder);
         foreach (var mark in atRim)
         {
             var bearing = Bearing(mark);
-            for (var tries = 0; tries < RimSteps && FirstWithin(mark) is { } other; tries++)
+            for (var tries = 0; tries < RimSteps && InTheWay(mark, cover) is { } other; tries++)
             {
                 var here = Seen(mark.Icon.Transform.Position);
                 // Clockwise when the other lies anticlockwise of it round the middle, and the other way about.
-                var side = Scalar.Sign(Cross(here, Seen(other.Icon.Transform.Position) - here));
+                var side = Scalar.Sign(Cross(here, other - here));
                 var (sin, cos) = MathF.SinCos(-side * step);
                 bearing = new Vector2(bearing.X * cos - bearing.Y * sin, bearing.X * sin + bearing.Y * cos);
                 var (position, rotation) = AtViewEdge(bearing);
@@ -144,17 +147,20 @@ internal sealed class MapMarkLayout(MapLook look, MapMarks marks, MapViewpoint v
         }
     }
 
-    private MapMark? FirstWithin(MapMark mark)
+    /// <summary>Where, in the view, the cover or the first other mark lies that this one would be hidden by.</summary>
+    private Vector2? InTheWay(MapMark mark, (Vector2 Centre, float Radius)? cover)
     {
         var here = Seen(mark.Icon.Transform.Position);
+        if (cover is var (centre, radius) && Vector2.Distance(here, centre) < radius + RimGap / 2)
+            return centre;
+
         foreach (var other in marks.All)
         {
-            if (
-                other != mark
-                && other.Icon.SceneObject.ActiveSelf
-                && Vector2.Distance(here, Seen(other.Icon.Transform.Position)) < RimGap
-            )
-                return other;
+            if (other == mark || !other.Icon.SceneObject.ActiveSelf)
+                continue;
+            var there = Seen(other.Icon.Transform.Position);
+            if (Vector2.Distance(here, there) < RimGap)
+                return there;
         }
         return null;
     }
