@@ -60,7 +60,7 @@ public sealed class GameHost : IDisposable
                 // one before that. Describing the next frame waits until the drawing is done.
                 FrameLoop.Tick();
                 if (!window.IsMinimised)
-                    device.PresentBeside(Graphics.Describe());
+                    device.PresentBeside(Graphics.Describe);
                 if (wasSignalled)
                     Runtime.Quit();
                 WaitForNextFrame();

@@ -88,11 +88,14 @@ public sealed class StressBenchmark : IBenchmark
         {
             game.RunFrames();
             var beforeDrawing = GC.GetAllocatedBytesForCurrentThread();
-            // Describing waits until the frame before is drawn.
-            var frame = Graphics.Describe();
-            calls = Math.Max(calls, device.LastFrame.DrawCalls);
-            triangles = Math.Max(triangles, device.LastFrame.Triangles);
-            device.PresentBeside(frame);
+            // The canvas is recorded first; describing waits until the frame before is drawn.
+            device.PresentBeside(() =>
+            {
+                var frame = Graphics.Describe();
+                calls = Math.Max(calls, device.LastFrame.DrawCalls);
+                triangles = Math.Max(triangles, device.LastFrame.Triangles);
+                return frame;
+            });
             drawing += GC.GetAllocatedBytesForCurrentThread() - beforeDrawing;
         }
     }

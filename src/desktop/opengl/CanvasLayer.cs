@@ -33,11 +33,11 @@ internal sealed unsafe class CanvasLayer(GL gl, ShaderLibrary shaders) : IDispos
     /// <summary>Records the canvas as it is now, for the picture that <paramref name="output"/> holds, and starts painting it.</summary>
     public void Begin(Viewport output)
     {
-        Start(Record(output.Width, output.Height), output);
+        Start(Record(recorder, output.Width, output.Height), output);
     }
 
-    /// <summary>Records the canvas as it is now, at the given size.</summary>
-    public SKPicture Record(int width, int height)
+    /// <summary>Records the canvas as it is now, at the given size, with a recorder that only this thread uses.</summary>
+    public static SKPicture Record(SKPictureRecorder recorder, int width, int height)
     {
         var canvas = recorder.BeginRecording(SKRect.Create(width, height));
         CanvasSystem.Paint(canvas);

@@ -42,6 +42,9 @@ public sealed class OpenGlDevice : IGraphicsDevice, IDisposable
     private SKSurface? canvasSurface;
     private Viewport canvasViewport;
     private CanvasLayer? canvasLayer;
+
+    // The game thread's, for the canvas of the frames that it hands over.
+    private readonly SKPictureRecorder canvasRecorder = new();
     private bool isHandedOver;
     private FrameDrawer? drawer;
 
@@ -110,7 +113,7 @@ public sealed class OpenGlDevice : IGraphicsDevice, IDisposable
         if (drawer is not null)
         {
             drawer.Wait();
-            PresentBeside(frame);
+            HandOver(frame, RecordCanvas());
             drawer.Wait();
             return;
         }
@@ -131,31 +134,53 @@ public sealed class OpenGlDevice : IGraphicsDevice, IDisposable
     public void WaitForDrawing(bool quietly = false) => drawer?.Wait(quietly);
 
     /// <summary>
-    /// Hands the frame to the drawing thread and goes back to the game while it is drawn: the driver's work on each
-    /// vertex and call is done beside the next frame's simulation. The canvas is recorded here and now, so the game may
-    /// change it at once. The meshes the frame shows must stay as they are until it is drawn, which the engine sees
-    /// to: it fails on any change and waits for the drawing before describing again or releasing them.
+    /// Records the canvas, has the frame described and hands it to the drawing thread, then goes back to the game while
+    /// it is drawn: the driver's work on each vertex and call is done beside the next frame's simulation. The canvas is
+    /// recorded before the frame is described, while the frame before may still be being drawn, since describing waits
+    /// for that drawing and the drawing thread would stand idle meanwhile; the game may change the canvas at once. The
+    /// meshes the frame shows must stay as they are until it is drawn, which the engine sees to: it fails on any change
+    /// and waits for the drawing before describing again or releasing them.
     /// </summary>
+    /// <param name="describe">Describes the frame, waiting until the frame before is drawn.</param>
     /// <remarks>
     /// Skia's own drawing through the driver reads the canvas as it paints, so where the canvas is not painted in
     /// memory the game waits for the frame; with a graphics card the driver's share is small.
     /// </remarks>
-    public void PresentBeside(RenderFrame frame)
+    public void PresentBeside(Func<RenderFrame> describe)
     {
         if (drawer is null)
         {
-            Present(frame);
+            Present(describe());
             return;
         }
-        var (width, height) = (Screen.Width, Screen.Height);
-        if (!PaintsCanvasInMemory)
+        var canvas = RecordCanvas();
+        RenderFrame frame;
+        try
         {
-            drawer.Invoke(() => PresentNow(frame, width, height));
+            frame = describe();
+        }
+        catch
+        {
+            canvas?.Dispose();
+            throw;
+        }
+        HandOver(frame, canvas);
+    }
+
+    /// <returns>The canvas as it is now, where it is painted in memory; otherwise Skia draws it with the frame.</returns>
+    private SKPicture? RecordCanvas() =>
+        PaintsCanvasInMemory ? CanvasLayer.Record(canvasRecorder, Screen.Width, Screen.Height) : null;
+
+    /// <param name="canvas">The canvas recorded for the frame, or null where Skia draws it through the driver.</param>
+    private void HandOver(RenderFrame frame, SKPicture? canvas)
+    {
+        var (width, height) = (Screen.Width, Screen.Height);
+        if (canvas is null)
+        {
+            drawer!.Invoke(() => PresentNow(frame, width, height));
             return;
         }
-        drawer.Invoke(() => canvasLayer ??= new CanvasLayer(gl, new ShaderLibrary(gl)));
-        var canvas = canvasLayer!.Record(width, height);
-        Graphics.DrawingBegins(frame, drawer.Wait);
+        Graphics.DrawingBegins(frame, drawer!.Wait);
         drawer.Post(() =>
         {
             try
@@ -178,12 +203,28 @@ public sealed class OpenGlDevice : IGraphicsDevice, IDisposable
         gl.Flush();
         FinishCanvas();
         ShowHandedOver();
+        if (canvas is not null)
+            CopyViewsIntoTextures(frame);
         var output = window.IsOffscreen
             ? RenderTarget.Fit(gl, ref offscreen, width, height).Drawn
             : new Viewport(0, width, height);
         Compose(frame, scene, output, withCanvas: true, canvas);
         gl.Flush();
         isHandedOver = true;
+    }
+
+    /// <summary>
+    /// Reads back the frame's views into textures that the canvas shows, for the canvas of the frame after, which the
+    /// game thread records while this one is being drawn. Once the frame before is shown they are drawn, so this costs
+    /// no waiting.
+    /// </summary>
+    private void CopyViewsIntoTextures(RenderFrame frame)
+    {
+        foreach (var view in frame.TextureViews)
+        {
+            if (view.Target!.DeviceCopy is RenderTarget { LatestCopy: not null } target)
+                target.Copy(gl);
+        }
     }
 
     /// <summary>Draws the frame where nobody sees it, and waits until it is done.</summary>
@@ -219,7 +260,10 @@ public sealed class OpenGlDevice : IGraphicsDevice, IDisposable
             return;
         }
         using var _ = BorrowFromCanvas();
-        DrawToTexture(view);
+        var target = DrawToTexture(view);
+        // The canvas may ask for it while the next frame is being drawn, when it takes the last copy read.
+        if (PaintsCanvasInMemory && target.LatestCopy is not null)
+            target.Copy(gl);
     }
 
     public SKImage Read(RenderTexture texture)
@@ -230,11 +274,20 @@ public sealed class OpenGlDevice : IGraphicsDevice, IDisposable
         return RenderTarget.Of(gl, texture).Resolved.Read(gl, SKAlphaType.Premul);
     }
 
-    /// <remarks>A canvas painted in memory is given a copy, read again each time the texture has been drawn into.</remarks>
+    /// <remarks>
+    /// A canvas painted in memory is given a copy, read again each time the texture has been drawn into. Where frames
+    /// are drawn beside the game, the canvas is recorded while the frame before is being drawn, and takes the copy read
+    /// last, once the frame before that was shown, rather than wait for the drawing: a view drawn with each frame, such
+    /// as the minimap, shows what it showed one or two frames before.
+    /// </remarks>
     public SKImage ImageOf(RenderTexture texture)
     {
         if (drawer is { IsOwnThread: false })
+        {
+            if (PaintsCanvasInMemory && texture.DeviceCopy is RenderTarget { LatestCopy: { } copy })
+                return copy;
             return drawer.Invoke(() => ImageOf(texture));
+        }
         if (PaintsCanvasInMemory)
         {
             using var context = window.UseContext();
@@ -268,6 +321,7 @@ public sealed class OpenGlDevice : IGraphicsDevice, IDisposable
             return;
         }
         canvasLayer?.Dispose();
+        canvasRecorder.Dispose();
         skia.AbandonContext(releaseResources: false);
     }
 
@@ -348,12 +402,13 @@ public sealed class OpenGlDevice : IGraphicsDevice, IDisposable
         target.Resolved.CopyTo(gl, output);
     }
 
-    private void DrawToTexture(RenderView view)
+    private RenderTarget DrawToTexture(RenderView view)
     {
         var target = RenderTarget.Of(gl, view.Target!);
         world.DrawViews([view], target.Drawn);
         target.Resolve(gl);
         target.Edition++;
+        return target;
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using System.Threading;
 using Brightwater.Engine.Rendering.Surfaces;
 using Silk.NET.OpenGL;
 using SkiaSharp;
@@ -61,6 +62,7 @@ internal sealed unsafe class RenderTarget : DeviceObject
 
     private readonly List<uint> renderbuffers = [];
     private SKImage? copy;
+    private SKImage? retiredCopy;
     private int copiedEdition;
     private byte[]? readRoom;
 
@@ -110,16 +112,29 @@ internal sealed unsafe class RenderTarget : DeviceObject
     /// The texture's pixels in the processor's memory, for a canvas painted there. They are read again only once the
     /// texture has been drawn into since.
     /// </summary>
+    /// <remarks>
+    /// The copy before is kept until the next is read, since the game thread may have just taken it from
+    /// <see cref="LatestCopy"/> while the drawing thread reads this one.
+    /// </remarks>
     public SKImage Copy(GL gl)
     {
         if (copy is null || copiedEdition != Edition)
         {
-            copy?.Dispose();
-            copy = Resolved.Read(gl, SKAlphaType.Premul, readRoom ??= new byte[Resolved.Width * Resolved.Height * 4]);
+            retiredCopy?.Dispose();
+            retiredCopy = copy;
+            var read = Resolved.Read(
+                gl,
+                SKAlphaType.Premul,
+                readRoom ??= new byte[Resolved.Width * Resolved.Height * 4]
+            );
+            Volatile.Write(ref copy, read);
             copiedEdition = Edition;
         }
         return copy;
     }
+
+    /// <summary>The copy read last, if any, whichever thread asks.</summary>
+    public SKImage? LatestCopy => Volatile.Read(ref copy);
 
     /// <summary>The same target if it is as described, or else a new one in its place.</summary>
     public static RenderTarget Fit(GL gl, ref RenderTarget? target, int width, int height, bool smooth = false)
@@ -144,6 +159,7 @@ internal sealed unsafe class RenderTarget : DeviceObject
     {
         Image?.Dispose();
         copy?.Dispose();
+        retiredCopy?.Dispose();
         gl.DeleteFramebuffers([Drawn.Framebuffer, Resolved.Framebuffer]);
         gl.DeleteRenderbuffers(renderbuffers.ToArray());
         gl.DeleteTexture(Texture);

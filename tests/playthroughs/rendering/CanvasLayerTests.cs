@@ -6,6 +6,7 @@ using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Testing;
+using SkiaSharp;
 
 namespace Brightwater.Playthroughs.Rendering;
 
@@ -14,13 +15,14 @@ public sealed class CanvasLayerTests : EngineTest
 {
     private readonly OpenGlDevice device = Shots.UseGraphics();
     private readonly bool wasInMemory;
+    private readonly MeshRenderer box;
 
     public CanvasLayerTests()
     {
         wasInMemory = device.PaintsCanvasInMemory;
         Screen.Resize(640, 360);
         new Studio().LookFrom(new Vector3(0, 4, -9), Vector3.Zero);
-        Studio.Place(Gallery.Box(new Vector3(3, 2, 1), Color.Hex(0xE98A6B)), Vector3.Right * 2);
+        box = Studio.Place(Gallery.Box(new Vector3(3, 2, 1), Color.Hex(0xE98A6B)), Vector3.Right * 2);
     }
 
     public override void Dispose()
@@ -84,6 +86,31 @@ public sealed class CanvasLayerTests : EngineTest
             Assert.Equal(0, elsewhere);
             if (isShown)
                 Assert.True(IsNear(color, picture.At(ScreenPoint(topLeft + new Vector2(Side / 2)))), $"{color}");
+        }
+    }
+
+    [Fact]
+    public void A_view_drawn_with_each_frame_reaches_the_canvas_recorded_while_the_next_is_drawn()
+    {
+        var view = ViewOfTheBox();
+        new SceneObject("Canvas").AddCanvas().Child("View").Cover().With(new UiRawImage { Texture = view });
+        device.PaintsCanvasInMemory = true;
+
+        var withBox = MiddleAfterFrames();
+        box.SceneObject.SetActive(false);
+        var withoutBox = MiddleAfterFrames();
+        box.SceneObject.SetActive(true);
+
+        Assert.NotEqual(withBox, withoutBox);
+        Assert.Equal(withBox, MiddleAfterFrames());
+
+        // What the canvas takes of the view from the game thread, as it does while a frame is being drawn.
+        SKColor MiddleAfterFrames()
+        {
+            for (var i = 0; i < 3; i++)
+                device.PresentBeside(Graphics.Describe);
+            device.WaitForDrawing();
+            return device.ImageOf(view).PeekPixels().GetPixelColor(view.Width / 2, view.Height / 2);
         }
     }
 

@@ -90,7 +90,7 @@ public static class StressVerbs
         {
             var device = Shots.UseGraphics();
             game.RunFrames();
-            device.PresentBeside(Graphics.Describe());
+            device.PresentBeside(Graphics.Describe);
         }
 
         /// <summary>Loads the mission afresh by the engine's own single load; it brings its location along.</summary>
