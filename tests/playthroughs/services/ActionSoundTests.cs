@@ -5,6 +5,7 @@ using Brightwater.Engine.Physics;
 using Brightwater.Game.Abilities.Climbing;
 using Brightwater.Game.Abilities.Framework;
 using Brightwater.Game.Abilities.Rope;
+using Brightwater.Game.Combat.Inventory;
 using Brightwater.Game.Combat.Pickups;
 using Brightwater.Game.Combat.Weapons;
 using Brightwater.Game.Combat.Weapons.Records;
@@ -108,6 +109,19 @@ public sealed class ActionSoundTests
                 ("leaves the boat", null, () => game.GetOut()),
                 ("jumps into the canal", null, () => At(Places.CanalBank with { Position = new(-12, 2, -14) })),
                 ("dives", null, () => Dive()),
+                ("opens a parachute", () => Equip(UsableType.InfantryParachute), () => Fall(Key.X)),
+                ("slams into the ground", () => Equip(AbilityNames.ImpactLanding), () => Fall(Key.None)),
+                ("lifts a car with his mind", LiftingACar, () => game.Press(Key.E)),
+                (
+                    "steps on his skateboard",
+                    () =>
+                    {
+                        At(Places.HighStreet);
+                        Equip("Clothes/Skateboard/Street");
+                    },
+                    () => game.Press(Key.F)
+                ),
+                ("has his drone fire", ArmTheDrone, () => game.Hold(Key.MouseLeft, 1f)),
                 ("dies", () => At(Places.HighStreet), () => hero.CallDie()),
                 ("climbs", RopeUpTheTower, () => game.Hold(Key.W, 1.5f)),
                 ("opens the map", null, () => game.Press(Key.M)),
@@ -161,6 +175,34 @@ public sealed class ActionSoundTests
                 isForceTeleport: true
             );
             game.RunSeconds(0.5f);
+        }
+
+        // From high over the plaza, with a key to press on the way down.
+        void Fall(Key key)
+        {
+            At(Places.Plaza, up: 40);
+            game.RunSeconds(1f);
+            if (key != Key.None)
+                game.Press(key);
+            game.RunSeconds(3f);
+        }
+
+        // A car before him, in his sights.
+        void LiftingACar()
+        {
+            At(Places.Plaza);
+            var car = game.Summon("Vehicle/Car/Taxi").VehicleID;
+            var body = game.Bean<IUniversalDialer>().Dial<ITelekinesisReactable>(car).GetTransformForGrab(car);
+            game.AimAt(body!.Position + Vector3.Up * 0.6f);
+            Learn(AbilityNames.Telekinesis);
+        }
+
+        // The pistol is deaf to the trigger, so that any shot is the drone's.
+        void ArmTheDrone()
+        {
+            Equip(AbilityNames.DroneAbility);
+            game.Arm("Weapon/Pistol/G71");
+            game.Weapons.SetIgnoreInput(ShotSlot.Shoot, true);
         }
 
         // Nothing is heard as he wakes.
