@@ -388,7 +388,7 @@ public sealed class OpenGlDevice : IGraphicsDevice, IDisposable
     private void DrawWorld(RenderFrame frame, ShaderFeatures scene, Viewport output)
     {
         var views = CollectionsMarshal.AsSpan(frame.ScreenViews);
-        var (scale, multisampling, _) = frame.Settings;
+        var (scale, multisampling, _, _) = frame.Settings;
         if (scale == 1 && !multisampling)
         {
             world.DrawViews(views, output, frame, scene);

@@ -2,13 +2,14 @@ using System.IO;
 using System.Text.RegularExpressions;
 using Brightwater.Assets.City.Ground;
 using Brightwater.Desktop.Windowing;
+using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Atmosphere;
 using Silk.NET.OpenGL;
 
 namespace Brightwater.Desktop.Opengl;
 
 /// <summary>The pairs of shaders there are.</summary>
-internal enum ShaderKind
+public enum ShaderKind
 {
     Surface,
     Water,
@@ -48,18 +49,46 @@ internal enum SamplerSlot
     NoiseMap,
 }
 
+/// <summary>The levels of detail that each shader is written at, and which of them is drawn.</summary>
+public static class ShaderLevels
+{
+    // A shader of one form has it at the lowest level, so that every preset draws it.
+    private static readonly ShaderLOD[] OneForm = [ShaderLOD.LOW];
+    private static readonly ShaderLOD[] SurfaceForms = [ShaderLOD.MID, ShaderLOD.HIGH];
+
+    /// <summary>The levels at which <paramref name="kind"/> has a form of its own, from the plainest.</summary>
+    public static ReadOnlySpan<ShaderLOD> Of(ShaderKind kind) => kind == ShaderKind.Surface ? SurfaceForms : OneForm;
+
+    /// <summary>The highest level of the shader not above <paramref name="maximum"/>, or its plainest.</summary>
+    public static ShaderLOD Drawn(ShaderKind kind, ShaderLOD maximum)
+    {
+        var levels = Of(kind);
+        var drawn = levels[0];
+        foreach (var level in levels)
+        {
+            if (level <= maximum)
+                drawn = level;
+        }
+        return drawn;
+    }
+}
+
 /// <summary>A linked program and where its per-material uniforms are.</summary>
 internal sealed record ShaderProgram(uint Handle, int UvTransform, int Shade, int Traits);
 
 /// <summary>Compiles each variant of a shader when it is first needed.</summary>
 internal sealed class ShaderLibrary(GL gl)
 {
-    private readonly Dictionary<(ShaderKind, ShaderFeatures), ShaderProgram> programs = [];
+    private readonly Dictionary<(ShaderKind, ShaderFeatures, ShaderLOD), ShaderProgram> programs = [];
+
+    /// <summary>The most elaborate form to draw shaders in: that of the frame in hand, or of the last one drawn.</summary>
+    public ShaderLOD MaxLevel { get; set; } = ShaderLOD.ULTRA;
 
     public ShaderProgram Use(ShaderKind kind, ShaderFeatures features = ShaderFeatures.None)
     {
-        if (!programs.TryGetValue((kind, features), out var program))
-            programs[(kind, features)] = program = Link(kind, features);
+        var level = ShaderLevels.Drawn(kind, MaxLevel);
+        if (!programs.TryGetValue((kind, features, level), out var program))
+            programs[(kind, features, level)] = program = Link(kind, features, level);
         gl.UseProgram(program.Handle);
         return program;
     }
@@ -77,10 +106,10 @@ internal sealed class ShaderLibrary(GL gl)
                 .Select(feature => $"#define {Regex.Replace($"{feature}", "(?<=.)[A-Z]", "_$0").ToUpperInvariant()}\n")
         );
 
-    private ShaderProgram Link(ShaderKind kind, ShaderFeatures features)
+    private ShaderProgram Link(ShaderKind kind, ShaderFeatures features, ShaderLOD level)
     {
         var name = $"{kind}".ToLowerInvariant();
-        var header = $"#version 330 core\n{Defines(features)}{Source("common.glsl")}";
+        var header = $"#version 330 core\n#define LEVEL {(int)level}\n{Defines(features)}{Source("common.glsl")}";
         var vertex = Compile(
             ShaderType.VertexShader,
             header + Source(kind == ShaderKind.Water ? "surface.vert" : $"{name}.vert")

@@ -52,6 +52,7 @@ internal sealed unsafe class WorldRenderer
     /// <returns>The kinds of light that the frame has.</returns>
     public ShaderFeatures DrawLight(RenderFrame frame)
     {
+        shaders.MaxLevel = frame.Settings.MaxShaderLOD;
         var scene = ShaderFeatures.None;
         if (frame.Shadows.IsOn)
         {
@@ -75,6 +76,8 @@ internal sealed unsafe class WorldRenderer
     /// Draws views as if each lay over the one before. In fact each has a slice of the depth range, so the nearest
     /// can go first and nothing that it hides is ever shaded.
     /// </summary>
+    /// <param name="frame">The frame that the views belong to. Views drawn without one, into textures, are drawn with the
+    /// shaders' level of the last frame.</param>
     /// <param name="scene">The kinds of light, from <paramref name="frame"/>, that the nearest view has.</param>
     public void DrawViews(
         ReadOnlySpan<RenderView> views,
@@ -83,6 +86,8 @@ internal sealed unsafe class WorldRenderer
         ShaderFeatures scene = ShaderFeatures.None
     )
     {
+        if (frame is not null)
+            shaders.MaxLevel = frame.Settings.MaxShaderLOD;
         var nearest = views.Length - 1;
         var farLight = frame is { Shadows.ReachFar: true } ? scene & ShaderFeatures.Shadows : ShaderFeatures.None;
         into.Bind(gl);

@@ -16,12 +16,35 @@ public enum RenderQuality
     Ultra,
 }
 
+/// <summary>
+/// How elaborate a shader may be. Each shader is written at one or more of these levels, and is drawn in the form of the
+/// highest of them that is not above <see cref="RenderSettings.MaxShaderLOD"/> (its plainest form when all are).
+/// </summary>
+public enum ShaderLOD
+{
+    /// <summary>The plainest, for the low preset.</summary>
+    LOW = 600,
+
+    /// <summary>Lit surfaces take the light of the sky and the ground and the sun's angle at their corners.</summary>
+    MID = 700,
+
+    /// <summary>Lit surfaces are lit pixel by pixel.</summary>
+    HIGH = 800,
+
+    /// <summary>For the most demanding preset; no shader has a form beyond the high one.</summary>
+    ULTRA = 900,
+}
+
 /// <summary>How much effort goes into the 3D picture.</summary>
 public static class RenderSettings
 {
-    static RenderSettings() => Runtime.OnReset(() => (Quality, PictureScale) = (RenderQuality.Ultra, 1));
+    static RenderSettings() =>
+        Runtime.OnReset(() => (Quality, MaxShaderLOD, PictureScale) = (RenderQuality.Ultra, ShaderLOD.ULTRA, 1));
 
     public static RenderQuality Quality { get; set; } = RenderQuality.Ultra;
+
+    /// <summary>The most elaborate form that any shader is drawn in.</summary>
+    public static ShaderLOD MaxShaderLOD { get; set; } = ShaderLOD.ULTRA;
 
     /// <summary>The size of the 3D picture against the window's. The canvas is always drawn at full size.</summary>
     public static float PictureScale

@@ -1,3 +1,4 @@
+using Brightwater.Engine.Rendering;
 using Brightwater.Testing;
 
 namespace Brightwater.Playthroughs.Rendering;
@@ -15,5 +16,20 @@ public sealed class GalleryPictures : EngineTest
         var night = studio.Shoot("gallery-night");
 
         Assert.True(day.DifferenceFrom(night) > 0.8f);
+    }
+
+    // The medium preset lights surfaces at their corners, so a new player must still see the same picture.
+    [Theory]
+    [InlineData(10f)]
+    [InlineData(23f)]
+    public void The_gallery_lit_at_the_corners_looks_as_it_does_lit_pixel_by_pixel(float hour)
+    {
+        var studio = new Gallery(hour).Studio;
+        var byPixel = studio.Shoot($"gallery-{hour}-high");
+        RenderSettings.MaxShaderLOD = ShaderLOD.MID;
+        var byCorner = studio.Shoot($"gallery-{hour}-mid");
+
+        Assert.True(byCorner.PixelsUnlike(byPixel) > 0, "the medium preset has surfaces of its own");
+        Assert.InRange(byCorner.DifferenceFrom(byPixel), 0, 0.03f);
     }
 }

@@ -1,4 +1,5 @@
 using System.IO;
+using Brightwater.Desktop.Opengl;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Rendering;
 using Brightwater.Game.Services.Quality;
@@ -46,6 +47,37 @@ public sealed class FirstStartTests
         Assert.False(RenderSettings.HasShadows);
         Assert.True(RenderSettings.PictureScale < 1);
         game.Shot("statistics");
+    }
+
+    [Fact]
+    public void A_new_player_sees_the_medium_surfaces_and_each_preset_draws_its_own()
+    {
+        using var game = Playthrough.Start();
+        game.RunSeconds(0.6f);
+        game.Click("Accept");
+        game.Until(() => game.Shows("Loading"), within: 1, "the first game starts");
+        var quality = game.Bean<IQualityManager>();
+        Assert.Equal(1, quality.GetCurrentConfigIndex());
+        Assert.Equal(ShaderLOD.MID, ShaderLevels.Drawn(ShaderKind.Surface, RenderSettings.MaxShaderLOD));
+
+        var drawn = new List<(ShaderLOD, ShaderLOD)>();
+        for (var preset = 0; preset < quality.GetConfigsCount(); preset++)
+        {
+            quality.SetConfig(preset);
+            drawn.Add(
+                (RenderSettings.MaxShaderLOD, ShaderLevels.Drawn(ShaderKind.Surface, RenderSettings.MaxShaderLOD))
+            );
+        }
+        // The surfaces have nothing plainer than the medium form, nor anything beyond the high one.
+        Assert.Equal(
+            [
+                (ShaderLOD.LOW, ShaderLOD.MID),
+                (ShaderLOD.MID, ShaderLOD.MID),
+                (ShaderLOD.HIGH, ShaderLOD.HIGH),
+                (ShaderLOD.ULTRA, ShaderLOD.HIGH),
+            ],
+            drawn
+        );
     }
 
     [Fact]

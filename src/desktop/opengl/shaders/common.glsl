@@ -20,6 +20,14 @@ layout(std140) uniform View {
     vec4 viewForward;
 };
 
+// Below the high level a lit surface is lit at its corners: the light of the sky and the ground, the sun's angle and
+// its glint, and the sky that a gloss mirrors change little across a face. Its shadows, its texture, the lamp pools,
+// the fog and the share of a gloss that mirrors the sky, which changes fast over a wide face seen from near by, are
+// still taken pixel by pixel.
+#if defined(LIT) && LEVEL < 800
+#define LIT_AT_CORNERS
+#endif
+
 // A gamma of two is close enough to sRGB, and far cheaper.
 vec3 toLinear(vec3 color) { return color * color; }
 
@@ -62,3 +70,40 @@ vec3 openSea(vec3 direction, vec3 halo) {
     vec3 light = mix(body, toLinear(mix(horizon, zenith, min(0.25 + dip * 2.2, 1.0)) + halo), 0.03 + 0.42 * grazing * grazing * grazing);
     return mix(toScreen(light), horizon + halo, fog * (0.8 + 0.2 * fog * fog));
 }
+
+// The light of the sky and the ground on a surface facing this way.
+vec3 fillFacing(vec3 facing) {
+    // The sideways term tells apart two walls that both stand in the shade.
+    return mix(groundLight, skyLight, facing.y * 0.4 + 0.6) * (1.0 + 0.10 * facing.x - 0.06 * facing.z);
+}
+
+// The sky seen in a gloss, along the view mirrored.
+vec3 skyMirrored(vec3 mirrored) {
+    return toLinear(mix(horizon, zenith, clamp(mirrored.y * 1.4, 0.0, 1.0))) * clamp(1.1 + mirrored.y * 3.0, 0.3, 1.1);
+}
+
+// 1 where the view only grazes the surface, 0 head on.
+float grazingOf(float headOn) {
+    float grazing = 1.0 - abs(headOn);
+    return grazing * grazing;
+}
+
+// How much of a gloss is the sky's reflection.
+float sheenOf(float gloss, float grazing) { return gloss * (0.2 * gloss + 0.5 * grazing * grazing); }
+
+// The sun seen in a gloss, along the view mirrored; the glossier, the tighter.
+float glintOf(vec3 mirrored, float gloss) {
+    float glint = max(1.0 - (1.0 - dot(mirrored, lightDirection)) * (2.0 + 26.0 * gloss * gloss), 0.0);
+    return glint * glint;
+}
+
+// Where a point lies on the lamp map, from its middle, in widths of the map.
+vec2 fromLampCentre(vec3 at) { return (at.xz - vec2(lampCentreX, lampCentreZ)) * lampScale; }
+
+// 1 inside the lamp map, fading to 0 at its edges.
+float insideLampMap(vec2 fromCentre) {
+    return clamp(5.0 - 10.0 * max(abs(fromCentre.x), abs(fromCentre.y)), 0.0, 1.0);
+}
+
+// The map is flat, so its light is taken to die away above the height of a street lamp.
+float lampLow(float height) { return clamp(1.25 - height * 0.11, 0.0, 1.0); }

@@ -31,14 +31,17 @@ float sunShare() { return 1.0; }
 #ifdef LAMPS
 uniform sampler2D lampMap;
 
-vec3 lamplight(vec3 at, vec3 facing) {
-    vec2 fromCentre = (at.xz - vec2(lampCentreX, lampCentreZ)) * lampScale;
-    float inside = clamp(5.0 - 10.0 * max(abs(fromCentre.x), abs(fromCentre.y)), 0.0, 1.0);
-    // The map is flat, so its light is taken to die away above the height of a street lamp.
-    float low = clamp(1.25 - at.y * 0.11, 0.0, 1.0);
+// The pools' light at a place on the lamp map, of the strength given.
+vec3 lampPools(vec2 fromCentre, float strength) {
     vec3 pools = texture(lampMap, fromCentre + 0.5).rgb;
     // Where several pools overlap they level off, rather than bleach the street.
-    return pools * (1.1 - 0.52 * pools.r) * (lampStrength * inside * low * low * (0.7 + 0.3 * facing.y));
+    return pools * (1.1 - 0.52 * pools.r) * strength;
+}
+
+vec3 lamplight(vec3 at, vec3 facing) {
+    vec2 fromCentre = fromLampCentre(at);
+    float low = lampLow(at.y);
+    return lampPools(fromCentre, lampStrength * insideLampMap(fromCentre) * low * low * (0.7 + 0.3 * facing.y));
 }
 #else
 vec3 lamplight(vec3 at, vec3 facing) { return vec3(0.0); }

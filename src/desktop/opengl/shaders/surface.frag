@@ -7,14 +7,35 @@ in vec3 world;
 in vec4 albedo;
 in vec2 texel;
 #ifdef LIT
-in vec4 normalGloss;
 in vec4 emission;
 #endif
 
 out vec4 pixel;
 
-#ifdef LIT
-vec3 lit(vec3 base, float gloss, vec3 toEye, out float sheen) {
+#ifdef LIT_AT_CORNERS
+in vec3 fillLight;
+in vec3 mirroredSky;
+in vec4 corner;
+#ifdef LAMPS
+in vec4 lampPlace;
+#endif
+
+vec3 lit(vec3 base, float gloss, vec3 toEye, float nearness, out float sheen) {
+    float sun = sunShare();
+#ifdef LAMPS
+    float low = lampLow(lampPlace.w);
+    vec3 lamps = lampPools(lampPlace.xy, lampPlace.z * insideLampMap(lampPlace.xy) * low * low);
+#else
+    vec3 lamps = vec3(0.0);
+#endif
+    vec3 light = base * (fillLight * (0.88 + 0.3 * base) + directLight * (corner.x * sun) + lamps);
+    sheen = sheenOf(gloss, grazingOf(corner.z * nearness));
+    return mix(light, mirroredSky, sheen) + directLight * (corner.y * sun * gloss);
+}
+#elif defined(LIT)
+in vec4 normalGloss;
+
+vec3 lit(vec3 base, float gloss, vec3 toEye, float nearness, out float sheen) {
     vec3 facing = normalize(normalGloss.xyz);
 #ifdef TWO_SIDED
     facing = gl_FrontFacing ? facing : -facing;
@@ -22,22 +43,17 @@ vec3 lit(vec3 base, float gloss, vec3 toEye, out float sheen) {
     float towardsSun = dot(facing, lightDirection);
     float sun = clamp(towardsSun * 4.0, 0.0, 1.0) * sunShare();
 
-    // The sideways term tells apart two walls that both stand in the shade.
-    vec3 fill = mix(groundLight, skyLight, facing.y * 0.4 + 0.6) * (1.0 + 0.10 * facing.x - 0.06 * facing.z);
+    vec3 fill = fillFacing(facing);
     // Light that bounces about in the shade takes the surface's colour twice, which keeps pale walls from going grey.
     fill *= 0.88 + 0.3 * base;
     vec3 light = base * (fill + directLight * (sun * (0.06 + 0.98 * towardsSun)) + lamplight(world, facing));
 
     float headOn = dot(facing, toEye);
     vec3 mirrored = 2.0 * headOn * facing - toEye;
-    float grazing = 1.0 - abs(headOn);
-    grazing *= grazing;
-    sheen = gloss * (0.2 * gloss + 0.5 * grazing * grazing);
-    vec3 sky = toLinear(mix(horizon, zenith, clamp(mirrored.y * 1.4, 0.0, 1.0)));
-    light = mix(light, sky * clamp(1.1 + mirrored.y * 3.0, 0.3, 1.1), sheen);
+    sheen = sheenOf(gloss, grazingOf(headOn));
+    light = mix(light, skyMirrored(mirrored), sheen);
 
-    float glint = max(1.0 - (1.0 - dot(mirrored, lightDirection)) * (2.0 + 26.0 * gloss * gloss), 0.0);
-    glint *= glint;
+    float glint = glintOf(mirrored, gloss);
     return light + directLight * (sun * gloss * 0.8 * glint * glint);
 }
 #endif
@@ -73,12 +89,16 @@ void main() {
 #endif
 
 #ifdef LIT
+#ifdef LIT_AT_CORNERS
+    float gloss = corner.w;
+#else
     float gloss = normalGloss.w;
+#endif
 #ifdef OVERLAY
     gloss = mix(gloss, traits.y * clamp(2.0 - 5.0 * ink.r, 0.0, 1.0), picture.a);
 #endif
     float sheen;
-    vec3 light = lit(base, gloss, toEye * nearness, sheen) + emission.rgb;
+    vec3 light = lit(base, gloss, toEye * nearness, nearness, sheen) + emission.rgb;
 #ifdef OVERLAY
     light += ink * vec3(1.0, 0.86, 0.62) * (picture.a * emission.w);
 #endif

@@ -15,8 +15,19 @@ out vec3 world;
 out vec4 albedo;
 out vec2 texel;
 #ifdef LIT
-out vec4 normalGloss;
 out vec4 emission;  // w: how brightly the overlay shines
+#ifdef LIT_AT_CORNERS
+out vec3 fillLight;    // of the sky and the ground
+out vec3 mirroredSky;  // the sky seen in a gloss
+out vec4 corner;       // x: the sun's light, but for shadows; y: its glint, but for gloss; z: how far the eye stands
+                       // out from the surface's plane, which is exact across a flat face; w: gloss
+#ifdef LAMPS
+out vec4 lampPlace;   // xy: on the lamp map, from its middle; z: the pools' strength, facing this way; w: the height
+#endif
+vec4 normalGloss;
+#else
+out vec4 normalGloss;
+#endif
 #endif
 #ifdef SHADOWS
 out vec3 inScenery;
@@ -49,6 +60,28 @@ void main() {
     emission.rgb = glow * (finish.z < 1.5 ? albedo.rgb * 1.9 : ROOM_LIGHT * tint.rgb);
     emission.w = finish.z < 2.5 ? 0.0 : strength * (1.0 - night);
     albedo.rgb *= finish.z < 1.5 ? 1.0 : 1.0 - glow;
+
+#ifdef LIT_AT_CORNERS
+    vec3 toEye = eye - world;
+    vec3 side = facing;
+#ifdef TWO_SIDED
+    // The side turned to the eye is the one lit.
+    side = dot(facing, toEye) < 0.0 ? -facing : facing;
+#endif
+    float towardsSun = dot(side, lightDirection);
+    float facingSun = clamp(towardsSun * 4.0, 0.0, 1.0);
+    fillLight = fillFacing(side);
+
+    float outFromPlane = dot(side, toEye);
+    vec3 ray = toEye * inversesqrt(dot(toEye, toEye));
+    vec3 mirrored = 2.0 * dot(side, ray) * side - ray;
+    mirroredSky = skyMirrored(mirrored);
+    float glint = glintOf(mirrored, normalGloss.w);
+    corner = vec4(facingSun * (0.06 + 0.98 * towardsSun), facingSun * 0.8 * glint * glint, outFromPlane, normalGloss.w);
+#ifdef LAMPS
+    lampPlace = vec4(fromLampCentre(world), lampStrength * (0.7 + 0.3 * side.y), world.y);
+#endif
+#endif
 #else
     vec3 facing = vec3(0.0, 1.0, 0.0);
 #endif

@@ -23,12 +23,21 @@ public sealed class RenderFrame
     public long Picture { get; private set; }
 
     /// <summary>The settings as they were when it was described, since they may change while it is being drawn.</summary>
-    public (float PictureScale, bool Multisampling, bool SoftShadows) Settings { get; private set; }
+    public (float PictureScale, bool Multisampling, bool SoftShadows, ShaderLOD MaxShaderLOD) Settings
+    {
+        get;
+        private set;
+    }
 
     internal void Fill(long picture)
     {
         Picture = picture;
-        Settings = (RenderSettings.PictureScale, RenderSettings.HasMultisampling, RenderSettings.HasSoftShadows);
+        Settings = (
+            RenderSettings.PictureScale,
+            RenderSettings.HasMultisampling,
+            RenderSettings.HasSoftShadows,
+            RenderSettings.MaxShaderLOD
+        );
         var screenLayers = FillViews();
         while (!budget.Accepts(SolidTriangles(ScreenViews) + SolidTriangles(TextureViews)))
             FillViews();

@@ -12,6 +12,9 @@ public sealed class QualityConfig
     public string AnalyticKey { get; set; } = "analyticKey";
     public float FarClipPlane { get; set; } = 200f;
 
+    /// <summary>The most elaborate form that the shaders are drawn in.</summary>
+    public ShaderLOD MaxShaderLOD { get; set; } = ShaderLOD.LOW;
+
     /// <summary>Size of the 3D picture against the window's. The canvas is never scaled.</summary>
     public float ScreenSizeScale { get; set; } = 1f;
 

@@ -65,6 +65,7 @@ public sealed class QualityManager
         currentConfigIndex = index;
         preferenceManager.SaveValue(QualitySettingsIndexKey, index);
         RenderSettings.Quality = Current.EngineQuality;
+        RenderSettings.MaxShaderLOD = Current.MaxShaderLOD;
         ApplyPictureScale();
         Events.RaiseEvent<QualityChangeEvent>();
     }
