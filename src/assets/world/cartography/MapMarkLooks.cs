@@ -16,6 +16,9 @@ public static class MapMarkLooks
     private const float GoalOrder = 3;
 
     private static readonly Color Quest = Palette.Orange;
+
+    /// <summary>A hue that no place's badge has, so that a mark set on a metro station does not pass for it.</summary>
+    private static readonly Color PlayersMark = Palette.Pink;
     private static readonly Color[] Siren = [Theme.Danger, Theme.Armour];
 
     public static IReadOnlyList<MapSpritePack> All { get; } =
@@ -26,7 +29,7 @@ public static class MapMarkLooks
             GoalOrder
         ),
         Pack(Empty, new(SpriteState.Icon, MapPictures.Nothing), PlaceOrder),
-        Pointed(Pack(UserMark, Standing(MapPictures.Pin) with { Color = Theme.Gems }, GoalOrder), Theme.Gems),
+        Pointed(Pack(UserMark, Standing(MapPictures.Pin) with { Color = PlayersMark }, GoalOrder), PlayersMark),
         Pointed(Pack(QuestTarget, Standing(MapPictures.Pin) with { Color = Theme.Accent }, GoalOrder), Theme.Accent),
         Person(RedDot, Theme.Danger),
         Person(LootNPC, Theme.Money),
