@@ -11,10 +11,7 @@ using Brightwater.Game.Combat.Weapons;
 using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Content.Loot;
 using Brightwater.Game.Meta.Slots;
-using Brightwater.Game.Population.Police;
-using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Services.Storage;
-using Brightwater.Game.Ui.Cheats;
 using Brightwater.Game.Vehicles.Presenters;
 using Brightwater.Game.World.Entities;
 using Brightwater.Testing;
@@ -23,7 +20,7 @@ using Brightwater.Testing.Vehicles;
 
 namespace Brightwater.Playthroughs.Services;
 
-/// <summary>Whatever the player does, the sound system is asked to play something for it.</summary>
+/// <summary>Whatever the hero does, the sound that goes with it reaches the player's ears.</summary>
 public sealed class ActionSoundTests
 {
     [Fact]
@@ -36,36 +33,79 @@ public sealed class ActionSoundTests
         // What begins is heard by its level at the start, or as the ears follow it: a loop may swell as it goes on.
         // A clip on the interface's emitter is seen only as it starts.
         var (ears, started) = (Earwitness.Attend(), new List<Earwitness.Hearing>());
+        // A station's tracks go by their titles.
         void Note(AudioSource source, AudioClip clip) =>
-            started.Add(new(Earwitness.SoundOf(clip), clip) { Level = Earwitness.LevelAtTheEars(source) });
+            started.Add(
+                new(source.Group?.Name == "Radio" ? $"Radio/{clip.Name}" : Earwitness.SoundOf(clip), clip)
+                {
+                    Level = Earwitness.LevelAtTheEars(source),
+                }
+            );
         AudioOutput.Started += Note;
         var hero = game.Player;
         try
         {
             game.RunSeconds(3);
-            // Each row may first stand him where nothing else could sound, then does the one thing.
-            (string Act, Action? Ready, Action Do)[] acts =
+            // Each row names its sound, or the start of the ids of a set; it may first stand him where nothing else could
+            // sound, and then does the one thing.
+            (string Act, string Sound, Action? Ready, Action Do)[] acts =
             [
-                ("throws a punch", null, () => game.Press(Key.MouseLeft)),
-                ("jumps", null, () => game.Press(Key.Space)),
-                ("sprints", null, () => game.Holding([Key.W, Key.Shift], () => game.RunSeconds(1.5f))),
-                ("lands from a height", () => At(Places.Plaza), () => At(Places.Plaza, up: 5)),
-                ("picks up money", null, () => Drop("Pickup/Currency/Money")),
-                ("picks up ammunition", null, () => Drop("Pickup/Ammunition/Heavy")),
-                ("takes a gun", null, () => game.Arm("Weapon/Pistol/G71")),
-                ("fires", null, () => game.Press(Key.MouseLeft)),
-                ("reloads", null, () => FireLastRound(reserve: 30)),
-                ("clicks empty", null, () => FireLastRound(reserve: 0)),
-                ("swings a blade", () => game.Arm("Weapon/Melee/Machete"), () => game.Press(Key.MouseLeft)),
-                ("fires a shotgun", () => game.Arm("Weapon/Shotgun/T4"), () => game.Press(Key.MouseLeft)),
-                ("fires a rifle", () => game.Arm("Weapon/Rifle/AKM"), () => game.Press(Key.MouseLeft)),
-                ("fires a laser", () => game.Arm("Weapon/Rifle/LaserRifle"), () => game.Press(Key.MouseLeft)),
-                ("fires a minigun", () => game.Arm("Weapon/Heavy/Minigun"), () => game.Hold(Key.MouseLeft, 1f)),
-                ("fires a rocket", () => game.Arm("Weapon/Heavy/RPG"), () => game.Press(Key.MouseLeft)),
-                ("throws a grenade", () => game.Arm("Weapon/Grenade/Usual"), () => game.Press(Key.G)),
-                ("is shot", () => At(Places.Plaza), () => Hit(10, DamageType.Bullet)),
+                ("throws a punch", "Attack/Melee", null, () => game.Press(Key.MouseLeft)),
+                ("jumps", "Move/HumanWalk", null, () => game.Press(Key.Space)),
+                ("sprints", "Move/HumanRun", null, () => game.Holding([Key.W, Key.Shift], () => game.RunSeconds(1.5f))),
+                ("lands from a height", "Move/HumanRun", () => At(Places.Plaza), () => At(Places.Plaza, up: 5)),
+                ("picks up money", "Pickup/Money", null, () => Drop("Pickup/Currency/Money")),
+                ("picks up ammunition", "Pickup/Ammo", null, () => Drop("Pickup/Ammunition/Heavy")),
+                ("takes a gun", "Weapon/ChooseGun", null, () => game.Arm("Weapon/Pistol/G71")),
+                ("fires", "Attack/Pistol/Normal", null, () => game.Press(Key.MouseLeft)),
+                ("reloads", "Weapon/Reload", null, () => FireLastRound(reserve: 30)),
+                ("clicks empty", "Attack/FailedAttack/Gun", null, () => FireLastRound(reserve: 0)),
+                (
+                    "swings a blade",
+                    "Attack/MeleeSword",
+                    () => game.Arm("Weapon/Melee/Machete"),
+                    () => game.Press(Key.MouseLeft)
+                ),
+                (
+                    "fires a shotgun",
+                    "Attack/Shotgun/",
+                    () => game.Arm("Weapon/Shotgun/T4"),
+                    () => game.Press(Key.MouseLeft)
+                ),
+                (
+                    "fires a rifle",
+                    "Attack/Rifle/Normal/",
+                    () => game.Arm("Weapon/Rifle/AKM"),
+                    () => game.Press(Key.MouseLeft)
+                ),
+                (
+                    "fires a laser",
+                    "Attack/Rifle/Laser/",
+                    () => game.Arm("Weapon/Rifle/LaserRifle"),
+                    () => game.Press(Key.MouseLeft)
+                ),
+                (
+                    "fires a minigun",
+                    "Attack/Helicopter/MachineGun",
+                    () => game.Arm("Weapon/Heavy/Minigun"),
+                    () => game.Hold(Key.MouseLeft, 1f)
+                ),
+                (
+                    "fires a rocket",
+                    "Attack/Launcher/Rocket",
+                    () => game.Arm("Weapon/Heavy/RPG"),
+                    () => game.Press(Key.MouseLeft)
+                ),
+                (
+                    "throws a grenade",
+                    "Attack/Explosion/",
+                    () => game.Arm("Weapon/Grenade/Usual"),
+                    () => game.Press(Key.G)
+                ),
+                ("is shot", "Hit/Bullet/Body", () => At(Places.Plaza), () => Hit(10, DamageType.Bullet)),
                 (
                     "is knocked down",
+                    "Hit/BodyToBody",
                     null,
                     () =>
                     {
@@ -73,28 +113,64 @@ public sealed class ActionSoundTests
                         game.RunSeconds(1.5f);
                     }
                 ),
-                ("uses a med kit", () => game.RunSeconds(8), () => game.Press(Key.Digit1)),
-                ("is saved by a med kit", () => Hit(10, DamageType.Bullet), () => Hit(1000, DamageType.Bullet)),
-                ("kicks", () => Learn(AbilityNames.KickAbility), () => game.Press(Key.E)),
-                ("punches the ground", () => Learn(AbilityNames.PunchWithExplosion), () => game.Press(Key.E)),
-                ("throws lightning", () => Learn(AbilityNames.ElectroGloveAbility), () => game.Hold(Key.E, 0.3f)),
-                ("burns with his eyes", () => Learn(AbilityNames.EyeLaserAbility), () => game.Hold(Key.E, 0.3f)),
-                ("throws seeds", () => Learn(AbilityNames.SeedThrowing), () => game.Hold(Key.E, 0.9f)),
-                ("casts the rope", null, () => game.Hold(Key.Q, 0.25f)),
-                ("takes off with the jetpack", () => Equip("Item/Parachute/Jetpack"), () => game.Press(Key.R)),
-                ("lands with the jetpack", null, () => game.Press(Key.R)),
-                ("rides a motorbike", () => Fresh(0, "Vehicle/Moto/Sport"), game.GetIn),
-                ("gets off it", null, () => game.GetOut()),
-                ("rides a bicycle", () => Fresh(1, "Vehicle/Moto/Bicycle"), () => Ride(Key.W)),
-                ("gets off the bicycle", null, () => game.GetOut()),
-                ("climbs into a tank", () => Fresh(2, "Vehicle/Special/Tank"), game.GetIn),
-                ("climbs out of the tank", null, () => game.GetOut()),
-                ("boards a helicopter", () => Fresh(3, "Vehicle/Special/HelicopterShark"), game.GetIn),
-                ("leaves the helicopter", null, () => game.GetOut()),
-                ("boards a plane", () => Fresh(4, "Vehicle/Special/Aircraft"), game.GetIn),
+                ("uses a med kit", "Player/Healthpack", () => game.RunSeconds(8), () => game.Press(Key.Digit1)),
+                (
+                    "is saved by a med kit",
+                    "Player/Healthpack",
+                    () => Hit(10, DamageType.Bullet),
+                    () => Hit(1000, DamageType.Bullet)
+                ),
+                ("kicks", "Attack/Melee", () => Learn(AbilityNames.KickAbility), () => game.Press(Key.E)),
+                (
+                    "punches the ground",
+                    "Attack/Explosion/",
+                    () => Learn(AbilityNames.PunchWithExplosion),
+                    () => game.Press(Key.E)
+                ),
+                (
+                    "throws lightning",
+                    "Attack/LigtingStrike",
+                    () => Learn(AbilityNames.ElectroGloveAbility),
+                    () => game.Hold(Key.E, 0.3f)
+                ),
+                (
+                    "burns with his eyes",
+                    "Attack/Rifle/Laser/",
+                    () => Learn(AbilityNames.EyeLaserAbility),
+                    () => game.Hold(Key.E, 0.3f)
+                ),
+                (
+                    "throws seeds",
+                    "Environment/PigeonFlock",
+                    () => Learn(AbilityNames.SeedThrowing),
+                    () => game.Hold(Key.E, 0.9f)
+                ),
+                ("casts the rope", "Attack/Aerostat/ShootRope", null, () => game.Hold(Key.Q, 0.25f)),
+                (
+                    "takes off with the jetpack",
+                    "Jetpack/Engine",
+                    () => Equip("Item/Parachute/Jetpack"),
+                    () => game.Press(Key.R)
+                ),
+                ("lands with the jetpack", "Move/HumanRun", null, () => game.Press(Key.R)),
+                ("rides a motorbike", "Car/Engine/", () => Fresh(0, "Vehicle/Moto/Sport"), game.GetIn),
+                ("gets off it", "Car/Engine/", null, () => game.GetOut()),
+                ("rides a bicycle", "Bicycle/", () => Fresh(1, "Vehicle/Moto/Bicycle"), () => Ride(Key.W)),
+                ("gets off the bicycle", "Bicycle/", null, () => game.GetOut()),
+                ("climbs into a tank", "Car/Engine/Tank/", () => Fresh(2, "Vehicle/Special/Tank"), game.GetIn),
+                ("climbs out of the tank", "Car/Engine/Tank/", null, () => game.GetOut()),
+                (
+                    "boards a helicopter",
+                    "Helicopter/Blades",
+                    () => Fresh(3, "Vehicle/Special/HelicopterShark"),
+                    game.GetIn
+                ),
+                ("leaves the helicopter", "Helicopter/Blades", null, () => game.GetOut()),
+                ("boards a plane", "Aircraft/Engine/", () => Fresh(4, "Vehicle/Special/Aircraft"), game.GetIn),
                 // Leaving the plane stops its engine, and nothing else is heard.
                 (
                     "gets into a car",
+                    "Car/DoorOpen",
                     () =>
                     {
                         game.GetOut();
@@ -102,18 +178,29 @@ public sealed class ActionSoundTests
                     },
                     game.GetIn
                 ),
-                ("turns the radio on", null, () => game.Press(Key.R)),
-                ("crashes into a house", DriveAtTheWall, () => game.Hold(Key.W, 4f)),
-                ("gets out of the car", null, () => game.GetOut()),
-                ("boards a boat", () => Beside(Places.Port, "Vehicle/Special/Boat"), game.GetIn),
-                ("leaves the boat", null, () => game.GetOut()),
-                ("jumps into the canal", null, () => At(Places.CanalBank with { Position = new(-12, 2, -14) })),
-                ("dives", null, () => Dive()),
-                ("opens a parachute", () => Equip(UsableType.InfantryParachute), () => Fall(Key.X)),
-                ("slams into the ground", () => Equip(AbilityNames.ImpactLanding), () => Fall(Key.None)),
-                ("lifts a car with his mind", LiftingACar, () => game.Press(Key.E)),
+                ("turns the radio on", "Radio/", null, () => game.Press(Key.R)),
+                ("crashes into a house", "Hit/Car/", DriveAtTheWall, () => game.Hold(Key.W, 4f)),
+                ("gets out of the car", "Car/DoorOpen", null, () => game.GetOut()),
+                ("boards a boat", "Boat/Engine/", () => Beside(Places.Port, "Vehicle/Special/Boat"), game.GetIn),
+                ("leaves the boat", "Player/Splash", null, () => game.GetOut()),
+                (
+                    "jumps into the canal",
+                    "Player/Splash",
+                    null,
+                    () => At(Places.CanalBank with { Position = new(-12, 2, -14) })
+                ),
+                ("dives", "Ambient/Underwater", null, () => Dive()),
+                ("opens a parachute", "Parachute/Open", () => Equip(UsableType.InfantryParachute), () => Fall(Key.X)),
+                (
+                    "slams into the ground",
+                    "Attack/Explosion/",
+                    () => Equip(AbilityNames.ImpactLanding),
+                    () => Fall(Key.None)
+                ),
+                ("lifts a car with his mind", "Attack/Gravigun/Hold", LiftingACar, () => game.Press(Key.E)),
                 (
                     "steps on his skateboard",
+                    "Skateboard/",
                     () =>
                     {
                         At(Places.HighStreet);
@@ -121,16 +208,16 @@ public sealed class ActionSoundTests
                     },
                     () => game.Press(Key.F)
                 ),
-                ("has his drone fire", ArmTheDrone, () => game.Hold(Key.MouseLeft, 1f)),
-                ("dies", () => At(Places.HighStreet), () => hero.CallDie()),
-                ("climbs", RopeUpTheTower, () => game.Hold(Key.W, 1.5f)),
-                ("opens the map", null, () => game.Press(Key.M)),
-                ("closes the map", null, () => game.Press(Key.Escape)),
-                ("opens the pause menu", null, () => game.Press(Key.Escape)),
-                ("closes the pause menu", null, () => game.Press(Key.Escape)),
+                ("has his drone fire", "Attack/Pistol/", ArmTheDrone, () => game.Hold(Key.MouseLeft, 1f)),
+                ("dies", "Player/Death", () => At(Places.HighStreet), () => hero.CallDie()),
+                ("climbs", "Move/HumanRun", RopeUpTheTower, () => game.Hold(Key.W, 1.5f)),
+                ("opens the map", "UI/ButtonClick", null, () => game.Press(Key.M)),
+                ("closes the map", "UI/ButtonClick", null, () => game.Press(Key.Escape)),
+                ("opens the pause menu", "UI/ButtonClick", null, () => game.Press(Key.Escape)),
+                ("closes the pause menu", "UI/ButtonClick", null, () => game.Press(Key.Escape)),
             ];
             var silent = new List<string>();
-            foreach (var (act, ready, @do) in acts)
+            foreach (var (act, sound, ready, @do) in acts)
             {
                 ready?.Invoke();
                 game.RunSeconds(1f);
@@ -138,19 +225,14 @@ public sealed class ActionSoundTests
                 ears.Forget();
                 @do();
                 game.RunSeconds(1f);
-                // The street's ambience changes as he moves about; the water's closing over him is his own doing.
                 var loud = ears.Heard.Where(heard => heard.Loudest > Faint).Select(heard => heard.Sound).ToHashSet();
-                var heard = started
-                    .Where(heard => heard.Loudest > Faint || loud.Contains(heard.Sound))
-                    .Select(heard => heard.Sound)
-                    .Where(sound =>
-                        !sound.StartsWith("Ambient/", StringComparison.Ordinal) || sound == SoundType.AmbientUnderwater
-                    )
-                    .Distinct();
-                if (!heard.Any())
-                    silent.Add(act);
+                var heard = started.Where(heard => heard.Loudest > Faint || loud.Contains(heard.Sound)).ToList();
+                if (!heard.Any(heard => heard.Sound.StartsWith(sound, StringComparison.Ordinal)))
+                    silent.Add(
+                        $"{act} ({sound}: heard {string.Join(", ", heard.Select(heard => heard.Sound).Distinct())})"
+                    );
             }
-            Assert.True(silent.Count == 0, $"No sound started when he {string.Join("; ", silent)}.");
+            Assert.True(silent.Count == 0, $"Not heard when he {string.Join("; ", silent)}.");
         }
         finally
         {
