@@ -57,6 +57,7 @@ public abstract class WheeledActor : DrivingActor, IExplodableManager
     protected virtual bool LeansOnlyOnGround => true;
 
     private DriverEngineSound Engine => field ??= Context.InjectDependenciesTo<DriverEngineSound>();
+    private StuckNotice Stuck => field ??= Context.InjectDependenciesTo<StuckNotice>();
     private bool HasPower =>
         gameConditionManager.IsCarAccelerationAllowed()
         && !IsPlayerDead
@@ -86,6 +87,7 @@ public abstract class WheeledActor : DrivingActor, IExplodableManager
 
     protected override void OnExit()
     {
+        Stuck.Hide();
         Engine.Stop(fast: false);
         gpsManager.SetActiveGps(false);
         carView.JumpButtonToggle(false);
@@ -116,6 +118,7 @@ public abstract class WheeledActor : DrivingActor, IExplodableManager
         );
         Car.SetAccel(accel, handBrakes);
         Car.SetSteer(steer);
+        Stuck.Watch(stick.Y, Vehicle.ForwardSpeed, Car.GroundedWheels > 0 && !MotorInWater, Time.PhysicsStep);
         Car.SetRoll(canLean ? steer : 0f, Vehicle.Status.PlayerCanUseRollAssist);
         Car.SetPitch(canLean ? Pitch(lean) : 0f);
         Car.FixedUpdateProcess(useLowQualityUpdate: false);
