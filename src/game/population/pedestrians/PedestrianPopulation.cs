@@ -41,6 +41,9 @@ internal sealed class PedestrianPopulation(PedestrianConfig config, PedestrianCr
     private const float CutNearest = 8f;
     private const int CutTries = 60;
 
+    /// <summary>The view is a small part of the pavements round him, so while it is filled so many times the draws are made.</summary>
+    private const int ViewDrawsTimes = 8;
+
     /// <summary>
     /// Metres that a place out of the picture counts as farther at a cut, so that more of the crowd stands where the view
     /// opens; no more than that, or a turn of the view would show the streets behind him empty.
@@ -98,6 +101,7 @@ internal sealed class PedestrianPopulation(PedestrianConfig config, PedestrianCr
     private float refillUntil;
     private float nearest = CutNearest;
     private bool isCutting;
+    private bool isFillingView;
 
     private bool HasRoom => !npcGenerator.MaxNpcOnFootReached() && !npcManager.IsMaxActiveNpcReached;
     private bool IsDeserted => crowd.All.Count < config.DesertedBelow;
@@ -110,18 +114,22 @@ internal sealed class PedestrianPopulation(PedestrianConfig config, PedestrianCr
     /// <summary>
     /// The hero is somewhere new. The crowd that he left goes, and since the view has just cut, the whole new crowd is
     /// placed at once, close by and in sight, as a new game places it behind the loading screen: nobody appears later
-    /// in view, and a slow frame rate does not leave him in an empty square. Whoever finds no place comes quickly, out
-    /// of sight.
+    /// in view, and a slow frame rate does not leave him in an empty square. The view is filled first, so that what it
+    /// shows does not hang on the luck of the draws, then the streets round him. Whoever finds no place comes quickly,
+    /// out of sight.
     /// </summary>
     public void Refill()
     {
         refillUntil = Time.Now + RefillTime;
         RemoveOldPedestrians();
         sectorManager.GetActiveSectors(activeSectors);
-        (nearest, isCutting) = (CutNearest, true);
-        for (var tries = 0; tries < CutTries && HasRoom; tries++)
-            TrySpawnPedestrian();
-        (nearest, isCutting) = (config.SpawnNPCRange.MinValue, false);
+        (nearest, isCutting, isFillingView) = (CutNearest, true, true);
+        for (var (tries, failures) = (0, 0); tries < CutTries && HasRoom; tries++)
+        {
+            failures = TrySpawnPedestrian() ? 0 : failures + 1;
+            isFillingView &= failures < config.MaxTrySpawnCount;
+        }
+        (nearest, isCutting, isFillingView) = (config.SpawnNPCRange.MinValue, false, false);
     }
 
     /// <summary>
@@ -204,7 +212,8 @@ internal sealed class PedestrianPopulation(PedestrianConfig config, PedestrianCr
     {
         var meeting = Hero + playerManager.GetPlayerVelocity().Flat * SecondsAhead;
         var (best, least) = ((Spot?)null, float.MaxValue);
-        for (var draw = 0; draw < config.SpawnerDraws; draw++)
+        var draws = isFillingView ? config.SpawnerDraws * ViewDrawsTimes : config.SpawnerDraws;
+        for (var draw = 0; draw < draws; draw++)
         {
             if (pavement.SpawnersIn(sectorManager.RandomPrioritySector()) is not [_, ..] points)
                 continue;
@@ -214,7 +223,11 @@ internal sealed class PedestrianPopulation(PedestrianConfig config, PedestrianCr
             if (distance >= least || !IsInSpawnRange(spot.At) || IsCrowded(spot.At) || WouldPopUp(spot.At))
                 continue;
             if (isCutting && !cameraManager.CanSeeOneStandingAt(spot.At))
+            {
+                if (isFillingView)
+                    continue;
                 distance += OutOfSightAtCut;
+            }
             if (distance < least)
                 (best, least) = (spot, distance);
         }
