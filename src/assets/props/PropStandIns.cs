@@ -55,14 +55,14 @@ internal sealed class PropStandIns : Behaviour
         for (var row = near; row <= far; row++)
         {
             var span = standIns.AsSpan(cellStarts[row * columns + left]..cellStarts[row * columns + right + 1]);
+            // The distance is in the stand-in itself, so the props beyond the reach in the squares' corners are
+            // passed by without a look at the prop.
             foreach (ref readonly var standIn in span)
             {
+                if (Vector3.DistanceSquared(eye, standIn.Matrix.Translation) >= Reach * Reach)
+                    continue;
                 var prop = standIn.Prop;
-                if (
-                    !prop.IsShown
-                    && (standIn.IsTall || prop.WishedActive)
-                    && Vector3.DistanceSquared(eye, standIn.Matrix.Translation) < Reach * Reach
-                )
+                if ((standIn.IsTall || prop.WishedActive) && !prop.IsShown)
                     Graphics.DrawMesh(standIn.Mesh, standIn.Matrix, Material.Standard, Layers.Prop);
             }
         }
