@@ -40,7 +40,10 @@ internal sealed unsafe class WorldRenderer
         gl.BlendEquation(BlendEquationModeEXT.FuncAdd);
         gl.BlendFunc(BlendingFactor.One, BlendingFactor.OneMinusSrcAlpha);
         gl.DepthFunc(DepthFunction.Lequal);
-        gl.PolygonOffset(-0.25f, -4);
+        // A decal is pulled forward by a fixed depth only. An offset that grows with the slope grows without bound
+        // where the ground meets the horizon, so a patch far off would show through a wall there, as a dashed line
+        // at the eye's height.
+        gl.PolygonOffset(0f, -8);
         gl.BindBuffer(BufferTargetARB.PixelUnpackBuffer, 0);
         gl.BindBuffer(BufferTargetARB.PixelPackBuffer, 0);
 

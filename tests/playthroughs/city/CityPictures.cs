@@ -4,6 +4,7 @@ using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Atmosphere;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.World;
+using Brightwater.Game.World.Cameras;
 using Brightwater.Game.World.Detail;
 using Brightwater.Testing;
 
@@ -146,6 +147,59 @@ public sealed class CityPictures
             var color = picture.At(camera.WorldToScreenPoint(point).XY);
             return MathF.Max(color.R, MathF.Max(color.G, color.B));
         }
+    }
+
+    [Fact]
+    public void No_patch_of_ground_far_off_shows_through_a_house_wall_at_the_eye_s_height()
+    {
+        using var game = Playthrough.InEmptyCity(Places.Home);
+        game.RunSeconds(1);
+        var house = CityPlan
+            .Blocks.SelectMany(block => block.Lots)
+            .Where(lot => lot.Kind == LotKind.House)
+            .OrderBy(lot => Vector2.Distance(lot.Footprint.Centre, Places.Home.Position.XZ))
+            .Skip(1) // the hero's own
+            .First()
+            .Footprint;
+        // Across the street from the house, at the eye's height, where the ground far off meets the horizon behind it.
+        var front = house.At(0, house.Depth / 2).Position;
+        var eye = house.At(-4, house.Depth / 2 + 25).Position + Vector3.Up * 1.7f;
+        // The game's own camera, whose near view ends short of the horizon.
+        var camera = game.Bean<ICameraManager>().CurrentNearCamera();
+        var decals = SceneSearch.All<MeshRenderer>().Where(shown => shown.Enabled && shown.Material.IsDecal).ToList();
+        Assert.NotEmpty(decals);
+
+        var withDecals = Look().Save("city-house-at-eye-height");
+        decals.ForEach(decal => decal.Enabled = false);
+        var without = Look();
+        decals.ForEach(decal => decal.Enabled = true);
+        Look();
+
+        // The band about the horizon, across the middle of the wall.
+        var (left, right) = (
+            camera.WorldToScreenPoint(house.At(-house.Width / 3, house.Depth / 2, up: 1.7f).Position).X,
+            camera.WorldToScreenPoint(house.At(house.Width / 3, house.Depth / 2, up: 1.7f).Position).X
+        );
+        var horizon = camera.WorldToScreenPoint(eye + (front - eye).Flat * 10).Y;
+        var differing = 0;
+        for (var x = MathF.Min(left, right); x < MathF.Max(left, right); x++)
+        for (var y = horizon - 6; y < horizon + 6; y++)
+            if (Unlike(withDecals.At(new(x, y)), without.At(new(x, y))))
+                differing++;
+        Assert.True(
+            differing == 0,
+            $"{differing} pixels of the wall about the horizon are ground patches from far off"
+        );
+
+        Picture Look()
+        {
+            camera.Transform.SetPose(eye, Quaternion.LookRotation(front + Vector3.Up * 1.5f - eye));
+            camera.Transform.SkipInterpolation();
+            return Shots.Take();
+        }
+
+        static bool Unlike(Color a, Color b) =>
+            MathF.Max(MathF.Abs(a.R - b.R), MathF.Max(MathF.Abs(a.G - b.G), MathF.Abs(a.B - b.B))) > 0.05f;
     }
 
     /// <summary>Where a line down from above to the ground meets nothing on its way, the ground's point.</summary>
