@@ -203,8 +203,7 @@ public sealed class OpenGlDevice : IGraphicsDevice, IDisposable
         gl.Flush();
         FinishCanvas();
         ShowHandedOver();
-        if (canvas is not null)
-            CopyViewsIntoTextures(frame);
+        ResolveViewsIntoTextures(frame, copiesForCanvas: canvas is not null);
         var output = window.IsOffscreen
             ? RenderTarget.Fit(gl, ref offscreen, width, height).Drawn
             : new Viewport(0, width, height);
@@ -214,15 +213,20 @@ public sealed class OpenGlDevice : IGraphicsDevice, IDisposable
     }
 
     /// <summary>
-    /// Reads back the frame's views into textures that the canvas shows, for the canvas of the frame after, which the
-    /// game thread records while this one is being drawn. Once the frame before is shown they are drawn, so this costs
-    /// no waiting.
+    /// Resolves the frame's multisampled views into textures, such as the minimap, and reads back those that the canvas
+    /// shows, for the canvas of the frame after, which the game thread records while this one is being drawn.
     /// </summary>
-    private void CopyViewsIntoTextures(RenderFrame frame)
+    /// <remarks>
+    /// A software driver's resolve first waits until every pixel handed over before it is filled, which just after the
+    /// shadow maps was the whole of the frame before. Once that is shown, neither the resolve nor the copy waits.
+    /// </remarks>
+    private void ResolveViewsIntoTextures(RenderFrame frame, bool copiesForCanvas)
     {
         foreach (var view in frame.TextureViews)
         {
-            if (view.Target!.DeviceCopy is RenderTarget { LatestCopy: not null } target)
+            var target = RenderTarget.Of(gl, view.Target!);
+            target.Resolve(gl);
+            if (copiesForCanvas && target.LatestCopy is not null)
                 target.Copy(gl);
         }
     }
@@ -238,6 +242,7 @@ public sealed class OpenGlDevice : IGraphicsDevice, IDisposable
         using var _ = window.UseContext();
         FinishCanvas();
         var scene = DrawIntoTextures(frame);
+        ResolveViewsIntoTextures(frame, copiesForCanvas: false);
         Compose(frame, scene, RenderTarget.Fit(gl, ref offscreen, Screen.Width, Screen.Height).Drawn, withCanvas);
         FinishCanvas();
         gl.Finish();
@@ -338,13 +343,14 @@ public sealed class OpenGlDevice : IGraphicsDevice, IDisposable
     }
 
     /// <returns>The kinds of light that the frame has.</returns>
+    /// <remarks>The views into textures are resolved by <see cref="ResolveViewsIntoTextures"/>.</remarks>
     private ShaderFeatures DrawIntoTextures(RenderFrame frame)
     {
         DeviceObject.DeleteDiscarded(gl);
         world.TakeOver();
         (world.Lists.DrawCalls, world.Lists.Triangles) = (0, 0);
         foreach (var view in frame.TextureViews)
-            DrawToTexture(view);
+            DrawToTexture(view, resolves: false);
         return frame.ScreenViews.Count > 0 ? world.DrawLight(frame) : ShaderFeatures.None;
     }
 
@@ -402,11 +408,12 @@ public sealed class OpenGlDevice : IGraphicsDevice, IDisposable
         target.Resolved.CopyTo(gl, output);
     }
 
-    private RenderTarget DrawToTexture(RenderView view)
+    private RenderTarget DrawToTexture(RenderView view, bool resolves = true)
     {
         var target = RenderTarget.Of(gl, view.Target!);
         world.DrawViews([view], target.Drawn);
-        target.Resolve(gl);
+        if (resolves)
+            target.Resolve(gl);
         target.Edition++;
         return target;
     }
