@@ -48,6 +48,45 @@ public sealed class BodyTests : PeopleTest
         }
     }
 
+    /// <summary>Knocked down every way, a body comes to rest with its back bent forward if at all, as a back bends.</summary>
+    [Fact]
+    public void A_body_knocked_down_any_way_lies_without_arching_or_folding_aside_at_the_waist()
+    {
+        new SceneObject("Ground").Add(new BoxCollider { Size = new(80, 1, 80), Center = new(0, -0.5f, 0) });
+        Vector3[] blows =
+        [
+            new(0, 0, 4),
+            new(0, 0, -4),
+            new(4, 0, 0),
+            new(-4, 0, 0),
+            new(0, 2, 3),
+            new(0, 1, -6),
+            new(0, -3, -2),
+        ];
+        var people = blows.Select((blow, i) => (Blow: blow, Person: Stand("People/CivilianW", x: i * 6))).ToList();
+        foreach (var (blow, person) in people)
+        {
+            person.Skeleton.Show(MoveClips.Run, 0.3f);
+            person.SetRagdoll(true);
+            Array.ForEach(person.Rigidbodies, body => body.Velocity = blow);
+        }
+        RunSeconds(5);
+
+        foreach (var (blow, person) in people)
+        {
+            var hips = person.GetBoneTransform(HumanoidBone.Hips);
+            var back = hips.Rotation.Inverted * (person.GetBoneTransform(HumanoidBone.Chest).Rotation * Vector3.Up);
+            var (arch, aside) = (
+                MathF.Atan2(-back.Z, back.Y) * Scalar.RadToDeg,
+                MathF.Atan2(MathF.Abs(back.X), back.Y) * Scalar.RadToDeg
+            );
+            Assert.True(
+                arch < 12 && aside < 20,
+                $"knocked {blow}, he lies arched {arch:0} degrees and bent {aside:0} aside"
+            );
+        }
+    }
+
     [Theory]
     [InlineData(1.68f, BodyPartType.Head)]
     [InlineData(1.3f, BodyPartType.Body)]

@@ -106,7 +106,9 @@ public static class PersonRig
         var (bones, girth) = (helper.Skeleton, 0.13f + 0.04f * physique.Belly);
         var (up, down) = (Vector3.Up, Vector3.Down);
         var hips = Flesh(Hips, bones[Spine].Position, girth, 16);
-        var chest = Flesh(Chest, bones[Neck].Position - up * 0.05f, girth + 0.01f, 18).SwingFrom(hips, up, 28, 22);
+        // The back bends forward more than it arches or leans aside, so a body that lies down curls rather than folds.
+        var chest = Flesh(Chest, bones[Neck].Position - up * 0.05f, girth + 0.01f, 18)
+            .SwingFrom(hips, up, 18, 18, new Vector3(0, 1, 0.18f));
         Flesh(Head, bones[Head].Position + up * 0.2f, 0.105f, 5).SwingFrom(chest, up, 35, 45);
         foreach (var side in (ReadOnlySpan<int>)[-1, 1])
         {
