@@ -17,6 +17,12 @@ public class ThirdPersonCarCameraBehaviour : VehicleCameraBehaviour, IFOVControl
     private const float ProportionalOFWidthForFullUpCamera = 0.75f;
     private const float MaxBoundsOffset = 2f;
 
+    /// <summary>How far out from the vehicle's sides the camera swinging round begins to rise over it.</summary>
+    private const float BlendMargin = 0.8f;
+
+    /// <summary>How high over the roof the camera swinging round passes, so that the roof does not fill the picture.</summary>
+    private const float BlendHeadroom = 1f;
+
     private Vector3 lastTargetPos;
     private Vector3 smoothDirection;
     private Vector3 velDamp;
@@ -132,7 +138,28 @@ public class ThirdPersonCarCameraBehaviour : VehicleCameraBehaviour, IFOVControl
             ? 1
             : Ease.Smooth.At(Interpolationer.LastInterpolationWeight);
         var view = CameraUtils.Level(fromView.SlerpTo(Quaternion.LookRotation(DownAlong(target.Forward)), weight));
-        return new(followPoint + view * fromOffset.LerpTo(Vector3.Back * Distance, weight), view);
+        return new(OverBody(target, followPoint + view * fromOffset.LerpTo(Vector3.Back * Distance, weight)), view);
+    }
+
+    /// <summary>
+    /// On its way round, the camera goes over the vehicle rather than through it: from the far side of a van, where the
+    /// hero's camera stood between him and its doors, the way round the follow point runs through the cab.
+    /// </summary>
+    private Vector3 OverBody(Transform target, Vector3 camera)
+    {
+        if (TargetBox is not { } box)
+            return camera;
+
+        var local = target.InverseTransformPoint(camera);
+        var outside = MathF.Max(
+            MathF.Abs(local.X - box.Center.X) - box.Extents.X,
+            MathF.Abs(local.Z - box.Center.Z) - box.Extents.Z
+        );
+        var over = Scalar.Clamp01(1 - outside / BlendMargin);
+        var top = box.Max.Y + BlendHeadroom;
+        return local.Y >= top || over <= 0
+            ? camera
+            : target.TransformPoint(local with { Y = Scalar.Lerp(local.Y, top, over) });
     }
 
     /// <summary>The camera trails the vehicle's movement, but goes round it at once as the view turns.</summary>
