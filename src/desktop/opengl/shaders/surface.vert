@@ -22,7 +22,7 @@ out vec3 mirroredSky;  // the sky seen in a gloss
 out vec4 corner;       // x: the sun's light, but for shadows; y: its glint, but for gloss; z: how far the eye stands
                        // out from the surface's plane, which is exact across a flat face; w: gloss
 #ifdef LAMPS
-out vec4 lampPlace;   // xy: on the lamp map, from its middle; z: the pools' strength, facing this way; w: the height
+out vec4 lampPlace;    // xy: on the lamp map, from its middle; z: the pools' strength, facing this way; w: the height
 #endif
 vec4 normalGloss;
 #else
@@ -72,12 +72,12 @@ void main() {
     float facingSun = clamp(towardsSun * 4.0, 0.0, 1.0);
     fillLight = fillFacing(side);
 
-    float outFromPlane = dot(side, toEye);
     vec3 ray = toEye * inversesqrt(dot(toEye, toEye));
     vec3 mirrored = 2.0 * dot(side, ray) * side - ray;
     mirroredSky = skyMirrored(mirrored);
     float glint = glintOf(mirrored, normalGloss.w);
-    corner = vec4(facingSun * (0.06 + 0.98 * towardsSun), facingSun * 0.8 * glint * glint, outFromPlane, normalGloss.w);
+    float sunlit = facingSun * (0.06 + 0.98 * towardsSun);
+    corner = vec4(sunlit, facingSun * 0.8 * glint * glint, dot(side, toEye), normalGloss.w);
 #ifdef LAMPS
     lampPlace = vec4(fromLampCentre(world), lampStrength * (0.7 + 0.3 * side.y), world.y);
 #endif
