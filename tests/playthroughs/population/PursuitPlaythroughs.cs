@@ -202,7 +202,8 @@ public sealed class PursuitPlaythroughs
         Assert.True(firstBlowAfter >= 0.9f, $"he was struck {firstBlowAfter:F2} s after he stood up");
     }
 
-    // The officer is after a wanted man; the brawler only joined in the fight that the police had with him.
+    // The officer is after a wanted man; the brawler only joined in the fight that the police had with him. Either
+    // goes about his business, which takes him away from the hero he was facing rather than on into him.
     [Theory]
     [InlineData("NPC/PoliceWithShield")]
     [InlineData("NPC/DefaultNPC")]
@@ -221,6 +222,7 @@ public sealed class PursuitPlaythroughs
 
         Assert.Equal(hero.GetPlayerMaxHP(), hero.GetPlayerHP());
         Assert.True(game.Npcs.IsNPCAlive(fighter.GetInstanceID()), "he is still about, only off duty");
+        Assert.InRange(game.DistanceTo(fighter), 4f, float.MaxValue);
     }
 
     [Fact]
