@@ -126,7 +126,7 @@ public sealed class OpenGlDevice : IGraphicsDevice, IDisposable
         if (drawer is not null)
             return;
         window.LetGo();
-        drawer = new FrameDrawer(() => window.UseContext(), DrawingThreadName);
+        drawer = new FrameDrawer(() => window.HoldContext(), DrawingThreadName);
     }
 
     /// <summary>Waits until the frame handed over last is drawn, and passes on what went wrong in drawing it.</summary>
@@ -328,6 +328,9 @@ public sealed class OpenGlDevice : IGraphicsDevice, IDisposable
         canvasLayer?.Dispose();
         canvasRecorder.Dispose();
         skia.AbandonContext(releaseResources: false);
+        // The frame last handed over may still be being filled in by a software driver's threads.
+        using var _ = window.UseContext();
+        gl.Finish();
     }
 
     /// <summary>Puts the frame last handed over on the screen, once it is drawn.</summary>

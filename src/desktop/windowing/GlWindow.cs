@@ -67,7 +67,18 @@ public sealed unsafe class GlWindow : IDisposable
     {
         if (contextUsers++ == 0)
             SDL_GL_MakeCurrent(Handle, context);
-        return new ContextUse(this);
+        return new ContextUse(this, lettingGo: false);
+    }
+
+    /// <summary>
+    /// Makes the context current on this thread until the result is disposed, and then on none. A thread that holds
+    /// the context for its whole life must let it go before it ends: a context left current on a thread that is gone
+    /// cannot be destroyed, and the driver would then take it down with the display, as the game closes.
+    /// </summary>
+    public ContextUse HoldContext()
+    {
+        _ = UseContext();
+        return new ContextUse(this, lettingGo: true);
     }
 
     /// <summary>Makes the context current on no thread, so that another may take it.</summary>
@@ -80,6 +91,7 @@ public sealed unsafe class GlWindow : IDisposable
 
     public void Swap() => SDL_GL_SwapWindow(Handle);
 
+    /// <remarks>The context must be current on no other thread by now, so that it goes before the display closes.</remarks>
     public void Dispose()
     {
         SDL_GL_DestroyContext(context);
@@ -105,11 +117,11 @@ public sealed unsafe class GlWindow : IDisposable
     private bool Has(SDL_WindowFlags flag) => (SDL_GetWindowFlags(Handle) & flag) != 0;
 
     /// <summary>A hold on the context. Off screen it is let go after each use, since the next may be on another thread.</summary>
-    public readonly struct ContextUse(GlWindow window) : IDisposable
+    public readonly struct ContextUse(GlWindow window, bool lettingGo) : IDisposable
     {
         public void Dispose()
         {
-            if (--window.contextUsers == 0 && window.isOffscreen)
+            if (--window.contextUsers == 0 && (window.isOffscreen || lettingGo))
                 SDL_GL_MakeCurrent(window.Handle, null);
         }
     }
