@@ -127,6 +127,12 @@ public sealed class SmartCarManagerTest : BaseLoadSceneForTest
         Mocked<IDestroyedVehiclesManager>().Received(1).DestroyVehicle(second.Status);
         Mocked<IExpManager>().Received(1).AddExperience(ExperienceGainEventType.DestroyVehicle);
         Mocked<IPoliceManager>().Received(1).PlayerCreateCriminal(Criminal.KillCar, second.ID, PlayerPosition);
+
+        // A driver shot by somebody else dies as well, but is not counted as the hero's kill.
+        var third = Spawn();
+        Manager.Hit(hit with { OwnerId = third.ID, OtherId = HeroId + 1 });
+        Assert.True(Manager.GetDriverInfo(third.ID)!.IsDead);
+        Mocked<IGameplayTrackingManager>().Received(1).TrackEvent(TrackingId.NPCKilledInVehicle, 1);
     }
 
     [Fact]

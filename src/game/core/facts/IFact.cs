@@ -64,6 +64,9 @@ public record struct KillPassengerContainer(
     FractionType Fraction
 ) : IFact
 {
+    /// <summary>Whether the hero, or the car he drives, killed the passenger.</summary>
+    public bool IsPlayerKill { get; set; }
+
     public readonly void DeliverTo(IFactReceiver receiver) => receiver.ReceiveEvent(this);
 }
 

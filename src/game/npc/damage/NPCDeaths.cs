@@ -42,13 +42,17 @@ internal sealed class NPCDeaths(NPCRoster roster, NPCStateChanger states, NPCTar
     [Inject]
     private IFactManager factManager = null!;
 
-    public void Die(NPCContainer npc)
+    /// <param name="byPlayer">Whether the hero brought it about: only his kills are counted as his.</param>
+    public void Die(NPCContainer npc, bool byPlayer)
     {
         var (status, info) = (npc.Status, npc.Info);
         (npc.Controller.CurrentMapIcon, status.IsDead, status.NPCDieTime) = (MapIconType.None, true, Time.Now);
-        trackingManager.TrackEvent(TrackingId.NPCKilled, 1);
-        if (TrackingIds.TryGetValue(info.Fraction, out var trackingId))
-            trackingManager.TrackEvent(trackingId, 1);
+        if (byPlayer)
+        {
+            trackingManager.TrackEvent(TrackingId.NPCKilled, 1);
+            if (TrackingIds.TryGetValue(info.Fraction, out var trackingId))
+                trackingManager.TrackEvent(trackingId, 1);
+        }
         if (info.LootInfo is { } loot)
             pickupManager.DropLoot(loot, npc.Position, LootYOffset, LootMinSpreadForce, LootMaxSpreadForce);
 

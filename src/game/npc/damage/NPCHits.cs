@@ -89,8 +89,9 @@ internal sealed class NPCHits(NPCDeaths deaths, NPCTeammate teammate) : IPostInj
     {
         var fact = Wound(npc, hit);
         var isTelekinetic = fact.NPCWasDie && (IsFloating(hit.OtherId) || IsFloating(hit.OwnerId));
+        var isRunOver = playerManager.IsCarIDPlayer(hit.OtherId);
         if (fact.NPCWasDie)
-            deaths.Die(npc);
+            deaths.Die(npc, byPlayer: fact.IsPlayerKill || isTelekinetic || isRunOver);
         else
             Unbalance(npc, hit);
         if (npc.IsLimp && IsNeedKickRagdoll(hit.DamageType))
@@ -99,7 +100,6 @@ internal sealed class NPCHits(NPCDeaths deaths, NPCTeammate teammate) : IPostInj
             npc.Controller.Flinch(hit);
         effects.Show(hit, npc.Info.HitableType);
 
-        var isRunOver = playerManager.IsCarIDPlayer(hit.OtherId);
         if (fact.IsPlayerKill || isTelekinetic || isRunOver)
         {
             (fact.IsPlayerKill, fact.PlayerVehicleKill, fact.WeaponName) = (true, isRunOver, PlayersWeaponName);
@@ -125,7 +125,7 @@ internal sealed class NPCHits(NPCDeaths deaths, NPCTeammate teammate) : IPostInj
             effects.Show(hit, npc.Info.HitableType);
         if (fact.NPCWasDie)
         {
-            deaths.Die(npc);
+            deaths.Die(npc, fact.IsPlayerKill);
         }
         else if (npc.CurrentState != NPCState.Ragdoll)
         {

@@ -87,7 +87,7 @@ internal sealed class NPCWorldReactions(NPCManager manager, NPCRoster roster, NP
             return;
 
         var position = npc.Position;
-        deaths.Die(npc);
+        deaths.Die(npc, byPlayer: false);
         questManager
             .GetActionReceiver()
             .NpcKilledAction(npc.Id, RuntimeIDUtils.NoEntity, position, npc.Info.Fraction, DamageType.Water);

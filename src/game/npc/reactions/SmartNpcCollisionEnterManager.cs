@@ -77,9 +77,12 @@ public sealed class SmartNpcCollisionEnterManager : SmartNpcPhysicalModule, ICol
     {
         if (FindPerson(id) is not null)
             npcManager.DropNPCToRagdoll(id, OrderExecute.Delay, Vector3.Zero, otherID);
-        if (Player.IsCarIDPlayer(otherID))
+        var byCar = Player.IsCarIDPlayer(otherID);
+        if (byCar)
             Report(Criminal.KnockNPCOnCar, id);
-        trackingManager.TrackEvent(TrackingId.KnockNPC, 1);
+        // Only a knock the hero dealt is his: traffic, falling crates and other people's cars are not.
+        if (byCar || otherID == PlayerId)
+            trackingManager.TrackEvent(TrackingId.KnockNPC, 1);
     }
 
     private void Splatter(Vector3 point, Vector3 direction, float force)

@@ -142,6 +142,8 @@ public sealed class GameStatisticsManager : Behaviour, IGameStatisticsManager, I
 
     public void ReceiveEvent(KillPassengerContainer data)
     {
+        if (!data.IsPlayerKill)
+            return;
         Count(GameStatisticsType.KillPeople);
         Count(GameStatisticsType.KillDriverOrPassenger);
     }

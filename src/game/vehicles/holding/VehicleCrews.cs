@@ -9,6 +9,7 @@ using Brightwater.Game.Monetization.Tracking;
 using Brightwater.Game.Npc;
 using Brightwater.Game.Npc.Presenters;
 using Brightwater.Game.Npc.Records;
+using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Player.Models;
 using Brightwater.Game.Services.Effects;
 using Brightwater.Game.Vehicles.Model;
@@ -54,6 +55,9 @@ public sealed class VehicleCrews(TransportNPCPresenter? npcPresenterPrefab) : IS
 
     [Inject]
     private IGameplayTrackingManager gameplayTrackingManager = null!;
+
+    [Inject]
+    private IPlayerManager playerManager = null!;
 
     /// <summary>A new crew for a status, in seat order. Null without names.</summary>
     public NPCStatus?[]? Hire(string[]? npcNames) =>
@@ -244,10 +248,15 @@ public sealed class VehicleCrews(TransportNPCPresenter? npcPresenterPrefab) : IS
         var info = npc.NPCInfo;
         (npc.IsDead, npc.NPCDieTime) = (true, Time.Now);
         brawlScoreManager.OnBrawlAction(PassengerBrawl);
+        var byPlayer = hit.OtherId == playerManager.GetPlayerID() || playerManager.IsCarIDPlayer(hit.OtherId);
         factManager.SendEvent(
             new KillPassengerContainer(npc.NPCID, info.GetName(), vehicle.IsPoliceCar, hit.OtherId, info.Fraction)
+            {
+                IsPlayerKill = byPlayer,
+            }
         );
-        gameplayTrackingManager.TrackEvent(TrackingId.NPCKilledInVehicle, 1);
+        if (byPlayer)
+            gameplayTrackingManager.TrackEvent(TrackingId.NPCKilledInVehicle, 1);
         if (vehicle.Status.Info.DropRagdollNPCIfDie)
         {
             DropAllNPCToRagdoll(vehicle);

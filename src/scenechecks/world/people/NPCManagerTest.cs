@@ -99,24 +99,29 @@ public sealed class NPCManagerTest : BaseLoadSceneForTest
         Assert.Equal((10, 0), (Count<SmartNPCPresenter>(), Count<DummyNPCPresenter>()));
     }
 
-    [Fact]
-    public void NPC_Dies()
+    [Theory]
+    [InlineData(PlayerId, 1)]
+    [InlineData(Stranger, 0)]
+    public void NPC_Dies_Once_And_Counts_As_The_Heros_Only_By_His_Hand(int attacker, int counted)
     {
         var ids = SpawnRow(5);
-        Hit(ids[0], 1000f);
-        Hit(ids[0], 1000f);
+        Hit(ids[0], 1000f, attacker: attacker);
+        Hit(ids[0], 1000f, attacker: attacker);
         RunFrames();
 
         Assert.Equal(4, Count<SmartNPCPresenter>());
-        Tracking.Received(1).TrackEvent(TrackingId.NPCKilled, 1);
-        Tracking.Received(1).TrackEvent(TrackingId.CivilianNPCKilled, 1);
+        Tracking.Received(counted).TrackEvent(TrackingId.NPCKilled, 1);
+        Tracking.Received(counted).TrackEvent(TrackingId.CivilianNPCKilled, 1);
     }
 
     [Fact]
     public void NPC_Track_Deads()
     {
         foreach (var name in new[] { Civilian, "NPC/Soldier1", "NPC/Police1Weak", "NPC/Mafia1" })
+        {
+            Hit(Spawn(Vector3.Zero, name), 1000f, attacker: PlayerId);
             Hit(Spawn(Vector3.Zero, name), 1000f);
+        }
         RunFrames();
 
         Tracking.Received(4).TrackEvent(TrackingId.NPCKilled, 1);
@@ -154,7 +159,8 @@ public sealed class NPCManagerTest : BaseLoadSceneForTest
         WaitSeconds(1f);
 
         Assert.Equal((1, 2), (Count<SmartNPCPresenter>(), Count<RagdollNPCPresenter>()));
-        Tracking.Received(1).TrackEvent(TrackingId.KnockNPC, 1);
+        // A falling crate is nobody's doing: the knock is not put down to the hero.
+        Tracking.DidNotReceive().TrackEvent(TrackingId.KnockNPC, Arg.Any<int>());
 
         box.SceneObject.SetActive(false);
         WaitSeconds(10f);
