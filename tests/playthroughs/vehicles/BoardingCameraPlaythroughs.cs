@@ -2,6 +2,7 @@ using Brightwater.Assets.City.Plan;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Physics;
 using Brightwater.Engine.Rendering;
+using Brightwater.Game.Vehicles.Model;
 using Brightwater.Game.Vehicles.Presenters;
 using Brightwater.Game.World;
 using Brightwater.Game.World.Cameras;
@@ -10,7 +11,7 @@ using Brightwater.Testing.Vehicles;
 
 namespace Brightwater.Playthroughs.Vehicles;
 
-/// <summary>What the camera shows while the hero gets into a car by the door on its far side.</summary>
+/// <summary>What the camera shows while the hero gets into a car by the door on its far side, or takes it from its driver.</summary>
 public sealed class BoardingCameraPlaythroughs
 {
     /// <summary>Nearer the camera than this, a car's roof looms over the picture.</summary>
@@ -20,12 +21,20 @@ public sealed class BoardingCameraPlaythroughs
     private const float MostLooming = 0.15f;
 
     [Theory]
-    [InlineData("Vehicle/Car/Audi")]
-    [InlineData("Vehicle/Car/Taxi")]
-    public void Getting_in_by_the_far_door_the_camera_looks_down_over_the_roof_and_not_along_it(string vehicle)
+    [InlineData("Vehicle/Car/Audi", false)]
+    [InlineData("Vehicle/Car/Taxi", false)]
+    [InlineData("Vehicle/Car/Audi", true)]
+    [InlineData("Vehicle/Car/Taxi", true)]
+    public void Getting_in_by_the_far_door_the_camera_looks_down_over_the_roof_and_not_along_it(
+        string vehicle,
+        bool withItsDriver
+    )
     {
         using var game = Playthrough.InEmptyCity(Places.Runway);
-        var camera = AtTheFarDoor(game, vehicle);
+        var (camera, car) = AtTheFarDoor(game, vehicle);
+        // Seated only now, or the driver would have driven off while he stepped round.
+        if (withItsDriver)
+            game.SeatDriver(car);
 
         game.Press(Key.F);
         var (worst, worstAt) = (0f, 0.0);
@@ -37,11 +46,11 @@ public sealed class BoardingCameraPlaythroughs
                 if (share > worst)
                 {
                     (worst, worstAt) = (share, game.Clock.Seconds - start);
-                    game.Shot($"boarding-far-door-{vehicle.Split('/')[^1]}");
+                    game.Shot($"boarding-far-door-{vehicle.Split('/')[^1]}{(withItsDriver ? "-taken" : "")}");
                 }
                 return game.IsDriving;
             },
-            within: 6f,
+            within: withItsDriver ? 12f : 6f,
             "the hero takes the wheel"
         );
         Assert.True(
@@ -54,7 +63,7 @@ public sealed class BoardingCameraPlaythroughs
     public void Getting_into_a_van_by_its_far_door_the_chase_camera_swings_round_over_it_and_never_through_its_cab()
     {
         using var game = Playthrough.InEmptyCity(Places.Runway);
-        var camera = AtTheFarDoor(game, "Vehicle/Car/Van");
+        var (camera, _) = AtTheFarDoor(game, "Vehicle/Car/Van");
 
         game.Press(Key.F);
         var start = game.Clock.Seconds;
@@ -86,7 +95,7 @@ public sealed class BoardingCameraPlaythroughs
     /// Stands him at the far door of a new car with his back to it, so that the camera behind him looks across the roof,
     /// as it does when he walks round a car by a wall to the door on the other side.
     /// </summary>
-    private static ICameraManager AtTheFarDoor(Playthrough game, string vehicle)
+    private static (ICameraManager, VehicleStatus) AtTheFarDoor(Playthrough game, string vehicle)
     {
         game.GoToRunway();
         var car = game.Summon(vehicle);
@@ -105,7 +114,7 @@ public sealed class BoardingCameraPlaythroughs
         var camera = game.Bean<ICameraManager>();
         camera.ResetCameraToDefaultPosition();
         game.RunSeconds(1f);
-        return camera;
+        return (camera, car);
     }
 
     /// <summary>The share of the picture that a vehicle nearer than <see cref="Looming"/> fills, from a grid of lines of sight.</summary>
