@@ -25,6 +25,7 @@ using Brightwater.Game.Npc.Management;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Population.Police;
 using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Vehicles.Presenters;
 using Brightwater.Game.World;
 using Brightwater.Game.World.Cameras;
 using Brightwater.Game.World.Entities;
@@ -341,6 +342,57 @@ public sealed class ShootingPlaythroughs
 
         Assert.Equal(money + 40, storage.Money);
         Assert.Equal(1, storage.GetItemCount(AmmunitionCategory.HeavyWeapon));
+    }
+
+    // Over open ground a rocket meets nothing unseen: no trigger, sensor, parked copy or his own body stops it.
+    // At the runway's end stands a parked plane, and aimed at it the rocket bursts on its drawn body.
+    [Theory]
+    [InlineData("Runway", 20f, false)]
+    [InlineData("Runway", -20f, false)]
+    [InlineData("Beach", 0f, false)]
+    [InlineData("Park", 0f, false)]
+    [InlineData("AvenueStart", 0f, false)]
+    [InlineData("Runway", 0f, true)]
+    public void A_rocket_flies_on_over_open_ground_and_bursts_only_on_what_is_in_view(
+        string place,
+        float right,
+        bool atThePlane
+    )
+    {
+        var at = Places.All[place];
+        using var game = Playthrough.InEmptyCity(at, at.Yaw);
+        game.Arm("Weapon/Heavy/RPG");
+        var start = game.Player.GetPlayerPosition();
+        game.AimAt(game.FromHero(right, 60) + new Vector3(0, 1.2f, 0));
+        game.Press(Key.MouseLeft);
+        game.Until(() => SceneSearch.First<Rocket>() is { IsActiveAndEnabled: true }, within: 1, "the rocket leaves");
+        var rocket = SceneSearch.First<Rocket>()!;
+        var last = rocket.Transform.Position;
+        game.Until(
+            () =>
+            {
+                if (rocket.IsActiveAndEnabled)
+                    last = rocket.Transform.Position;
+                return !rocket.IsActiveAndEnabled || Vector3.Distance(start, last) > 120;
+            },
+            within: 8,
+            "the rocket bursts or is far off"
+        );
+
+        if (!atThePlane)
+        {
+            Assert.True(
+                Vector3.Distance(start, last) > 120,
+                $"the rocket burst at {last}, {Vector3.Distance(start, last):0.0} m off"
+            );
+            return;
+        }
+        var plane = SceneSearch
+            .All<VehiclePresenter>()
+            .MinBy(vehicle => Vector3.Distance(vehicle.Transform.Position, start))!;
+        var drawn = plane.SceneObject.GetAllInChildren<Renderer>().Select(part => part.Bounds).ToList();
+        Assert.False(rocket.IsActiveAndEnabled);
+        Assert.Contains(drawn, part => part.DistanceSquared(last) < 0.5f * 0.5f);
     }
 
     private static bool IsTriedOnTheDummy(WeaponInfo weapon) =>
