@@ -24,13 +24,27 @@ internal sealed class DetailLevels(Mesh mesh)
     private static readonly MeshSimplifier simplifier = new();
     private static (long Picture, int Triangles) work;
 
+    // A mesh that outlives a reset, such as a model's, starts the next game with none, as it would in a fresh process:
+    // what a game's first pictures show must not depend on what the games before it drew.
+    private static int resets;
+
     private readonly List<Mesh> levels = [];
-    private readonly int version = mesh.Version;
-    private bool isAtPlainest = mesh.TriangleCount is < FewestTriangles or > MostTriangles;
+    private int version = mesh.Version;
+    private int madeSince = resets;
+    private bool isAtPlainest = IsBeyondSimplifying(mesh);
+
+    static DetailLevels() =>
+        Runtime.OnReset(() =>
+        {
+            resets++;
+            work = default;
+        });
 
     /// <summary>The plainest version at hand that strays by no more than that. A mesh that changes has none.</summary>
     public Mesh Within(float error)
     {
+        if (madeSince != resets)
+            Forget();
         if (!(error >= FinestError) || mesh.Version != version)
             return mesh;
 
@@ -41,6 +55,15 @@ internal sealed class DetailLevels(Mesh mesh)
             AddLevel();
         return levels.Count == 0 ? mesh : levels[Math.Min(wanted, levels.Count - 1)];
     }
+
+    private void Forget()
+    {
+        levels.Clear();
+        isAtPlainest = IsBeyondSimplifying(mesh);
+        (version, madeSince) = (mesh.Version, resets);
+    }
+
+    private static bool IsBeyondSimplifying(Mesh shape) => shape.TriangleCount is < FewestTriangles or > MostTriangles;
 
     private static bool IsStout(Mesh shape) =>
         shape is { BoneWeights: [], Bounds.Size: var size }
