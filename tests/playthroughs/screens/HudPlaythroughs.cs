@@ -368,7 +368,12 @@ public sealed class HudPlaythroughs
         Assert.True(ScreenProbe.Shown<WantedStars>().Single().Row.ActiveSelf);
         game.Shot("hud");
 
-        game.Bean<IPlayerManager>().CallDie();
+        // Beaten down: the last blow reddens the rim as he falls, which must not outlast the waking.
+        var player = game.Bean<IPlayerManager>();
+        player.Hit(
+            new HitParams(player.GetPlayerID(), RuntimeIDUtils.NoEntity, 5, DamageType.Simple, default, default)
+        );
+        player.CallDie();
         game.RunSeconds(1);
         Assert.True(game.Shows("Knocked out"));
         game.Shot("death");
@@ -388,6 +393,14 @@ public sealed class HudPlaythroughs
         Assert.InRange(game.Bean<DeathView>().Darkness.Color.A, 0f, 0.5f);
         game.Until(() => !game.Shows("Knocked out"), within: 15, "the hero is back");
         Assert.True(InputState.IsMouseCaptured);
+        Assert.Equal(player.GetPlayerMaxHP(), player.GetPlayerHP());
+        var (rim, reddest) = (ScreenProbe.Shown<BloodEffect>().Single().Rim, 0f);
+        for (var frame = 0; frame < 10; frame++)
+        {
+            reddest = MathF.Max(reddest, rim.Alpha);
+            game.RunFrames();
+        }
+        Assert.True(reddest < 0.01f, $"the rim is red at {reddest} on the waking at full health");
     }
 
     [Fact]

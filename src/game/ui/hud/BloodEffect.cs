@@ -21,7 +21,11 @@ public sealed class BloodEffect : Behaviour, IPostResolved
 
     public UiGroup Rim { get; set; } = null!;
 
-    public void PostResolved() => player.AddListener<PlayerHitEvent>(Flash, EventContextType.Global);
+    public void PostResolved()
+    {
+        player.AddListener<PlayerHitEvent>(Flash, EventContextType.Global);
+        player.AddListener<PlayerRessurectEvent>(Heal, EventContextType.Global);
+    }
 
     protected override void OnFrame()
     {
@@ -32,4 +36,7 @@ public sealed class BloodEffect : Behaviour, IPostResolved
     }
 
     private void Flash(PlayerEventParametrs _) => flash = FlashAlpha;
+
+    // The HUD stands still while he is down, and the blow that felled him would redden the first moments of the waking.
+    private void Heal(PlayerEventParametrs _) => (flash, Rim.Alpha) = (0, 0);
 }
