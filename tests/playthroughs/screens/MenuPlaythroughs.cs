@@ -6,6 +6,7 @@ using Brightwater.Engine.Input;
 using Brightwater.Game.Core.Events;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Sound;
+using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Ui.Loading;
 using Brightwater.Game.Ui.Options;
 using Brightwater.Game.Ui.SceneFlow;
@@ -155,13 +156,26 @@ public sealed class MenuPlaythroughs
     }
 
     [Fact]
-    public void A_second_start_goes_on_to_the_next_loading_tip()
+    public void A_second_start_goes_on_to_the_next_loading_tip_and_a_new_player_is_not_told_a_thing_twice()
     {
         using var game = Playthrough.Start();
         game.Click("Accept");
         game.Until(() => game.Bean<LoadingView>().IsOpened, within: 5, "the loading screen opens");
         var first = game.Bean<LoadingView>().Tip.Key;
+        var shown = new HashSet<string>();
+        game.Until(
+            () =>
+            {
+                shown.Add(game.Bean<LoadingView>().Tip.Key);
+                return !game.Bean<LoadingView>().IsOpened;
+            },
+            within: 30,
+            "the city has loaded"
+        );
         game.WaitForCity();
+        // The first steps go on to tell him how to take a vehicle, in nearly the same words as the first tip.
+        var told = game.Bean<FirstSteps>().Hints.Select(hint => hint.TextKey).Append("LoadingTip1");
+        Assert.Empty(shown.Intersect(told));
         game.Press(Key.Escape);
         game.Click("MenuQuit");
         game.Click("UiYes");

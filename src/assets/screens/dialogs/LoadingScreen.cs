@@ -1,5 +1,6 @@
 using Brightwater.Assets.Scenes;
 using Brightwater.Assets.Screens.Canvases;
+using Brightwater.Assets.Screens.Hud;
 using Brightwater.Assets.Screens.Menu;
 using Brightwater.Assets.Screens.Widgets;
 using Brightwater.Engine.Canvas.Drawing;
@@ -19,6 +20,9 @@ public sealed class LoadingScreen : IGlobalFeature
         var view = new LoadingView
         {
             TipKeys = [.. Enumerable.Range(1, TipCount).Select(number => $"LoadingTip{number}")],
+            // Taking a vehicle, the cheats, the stars and the metro.
+            FirstStepsTipKeys = new HashSet<string> { "LoadingTip1", "LoadingTip2", "LoadingTip4", "LoadingTip6" },
+            FirstStepsCount = HudScreen.HintCount,
         };
         var screen = context.AddScreen(view).Backed(Theme.Ink, 0, blocksPointer: true);
         screen.Child("Poster").Cover().With(new UiRawImage { Texture = SkylinePoster.Picture, Crops = true });

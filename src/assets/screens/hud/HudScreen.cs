@@ -39,6 +39,8 @@ public sealed class HudScreen : IMissionFeature
         (Icon.Metro, "LoadingTip6"),
     ];
 
+    internal static int HintCount => Hints.Length;
+
     internal static (InputType Input, Key Key)[] AbilityKeys { get; } =
     [(InputType.Ability1, Key.Q), (InputType.Ability2, Key.E), (InputType.Ability3, Key.R)];
 

@@ -3,6 +3,7 @@ using Brightwater.Engine.Canvas.Text;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Preferences;
+using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Ui.Panels;
 
 namespace Brightwater.Game.Ui.Loading;
@@ -41,6 +42,15 @@ public sealed class LoadingView : BaseView, ILoadingView
 
     public IReadOnlyList<string> TipKeys { get; set; } = [];
 
+    /// <summary>
+    /// The tips that the first steps give in the city as well, which a player who has still to be given those is
+    /// spared here: he would read the same words twice within the minute.
+    /// </summary>
+    public IReadOnlySet<string> FirstStepsTipKeys { get; set; } = new HashSet<string>();
+
+    /// <summary>How many hints the first steps give in all.</summary>
+    public int FirstStepsCount { get; set; }
+
     public override ViewType GetViewType() => ViewType.PopUp;
 
     public override IUIController GetCurrentController() => controller;
@@ -69,7 +79,14 @@ public sealed class LoadingView : BaseView, ILoadingView
 
     private void ShowNextTip()
     {
-        tipIndex = (tipIndex + 1) % TipKeys.Count;
+        var isNewcomer = preferences.LoadValue(FirstSteps.GivenKey, 0) < FirstStepsCount;
+        for (var tried = 0; tried < TipKeys.Count; tried++)
+        {
+            tipIndex = (tipIndex + 1) % TipKeys.Count;
+            if (!isNewcomer || !FirstStepsTipKeys.Contains(TipKeys[tipIndex]))
+                break;
+        }
+
         Tip.Key = TipKeys[tipIndex];
         preferences.SaveValue(LastTipKey, tipIndex);
         nextTipTime = Time.UnscaledNow + TipSeconds;
