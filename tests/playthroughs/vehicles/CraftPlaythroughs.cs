@@ -11,6 +11,7 @@ using Brightwater.Game.Player.Ragdolls;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Ui.Cheats;
+using Brightwater.Game.Ui.ControlPanels;
 using Brightwater.Game.Ui.Notifications;
 using Brightwater.Game.Ui.OnScreen;
 using Brightwater.Game.Ui.Options;
@@ -361,6 +362,41 @@ public sealed class CraftPlaythroughs : IDisposable
         game.Until(() => game.Actor is not IFreeFallPlayerActor, within: 8f, "he has come down");
         var total = start - game.Player.GetPlayerPosition().Y;
         Assert.InRange(counted() - before, total - 3f, total + 3f);
+    }
+
+    [Fact]
+    public void The_park_helicopter_offers_its_F_prompt_from_every_side_within_reach_and_F_takes_him_in_from_the_nose()
+    {
+        var place = Spot(CraftKind.Helicopter, 3);
+        game = Playthrough.InEmptyCity(place.Position + place.Rotation * new Vector3(0, 0, 12), place.Yaw + 180);
+        game.RunSeconds(1f);
+        var parked = Parked.Vehicles.MinBy(vehicle => Vector3.Distance(vehicle.Position, place.Position))!;
+        var outline = ((VehiclePresenter)parked.Presenter).Source.Require<Collider>();
+        var prompt = ScreenProbe.Shown<DefaultView>().Single().InteractButton.SceneObject;
+        var (nose, missed) = (Vector3.Zero, new List<string>());
+        foreach (var (side, way) in new[] { ("nose", 0f), ("right", 90f), ("tail", 180f), ("left", 270f) })
+        {
+            // A step inside the reach of an arm's length and a pace, out from the craft on that side, facing it.
+            var outward = Quaternion.Euler(0, place.Yaw + way, 0) * Vector3.Forward;
+            var rim = outline.ClosestPoint(parked.Position + outward * 30 + Vector3.Up);
+            var stand = (rim + outward * 2.6f).WithY(parked.Position.Y + 0.3f);
+            game.Player.TeleportPlayer(stand, Quaternion.LookRotation(-outward));
+            game.RunSeconds(1.6f);
+            var off = Vector3.Distance(
+                outline.ClosestPoint(game.Player.GetPlayerPosition()),
+                game.Player.GetPlayerPosition()
+            );
+            if (!prompt.ActiveInHierarchy)
+                missed.Add($"{side} at {off:0.0} m");
+            if (side == "nose")
+                nose = stand;
+        }
+        Assert.True(missed.Count == 0, $"no prompt by the {string.Join(", ", missed)}");
+
+        game.Player.TeleportPlayer(nose, Quaternion.LookRotation((parked.Position - nose).Flat));
+        game.RunSeconds(1.6f);
+        game.Shot("helicopter-nose-prompt");
+        game.GetIn();
     }
 
     [Fact]
