@@ -465,6 +465,59 @@ public sealed class WorldPlaythroughs
     }
 
     [Fact]
+    public void Sprinting_backwards_through_the_police_stations_columns_to_its_wall_he_stays_in_sight_as_the_camera_turns_round()
+    {
+        // On the police pin he faces the square with the station behind him, so running backwards takes him at the
+        // camera and in between the columns of its porch.
+        var start = Places.Police;
+        using var game = Playthrough.InEmptyCity(start, start.Yaw);
+        var (camera, hero) = (game.Bean<ICameraManager>(), game.Player.GetCurrentPlayerPresenter().GetModelHelper());
+        var head = hero.GetBoneTransform(HumanoidBone.Head);
+        game.RunSeconds(0.5f);
+        camera.ResetCameraToDefaultPosition();
+        game.RunSeconds(0.5f);
+
+        var lost = new List<string>();
+        var (frame, deepest) = (0, 0f);
+        game.Holding(
+            [Key.Shift, Key.S],
+            () =>
+            {
+                for (; frame < 240; frame++)
+                {
+                    game.RunFrames();
+                    deepest = MathF.Max(
+                        deepest,
+                        -Vector3.Dot(game.Player.GetPlayerPosition() - start.Position, start.Rotation * Vector3.Forward)
+                    );
+                    var eye = camera.GetGameCameraPosition();
+                    var hidden = PhysicsWorld.Linecast(
+                        eye,
+                        head.Position,
+                        out var hit,
+                        Layers.SceneryMask,
+                        Triggers.Ignore
+                    );
+                    if (!camera.IsInCameraFrustrum(head.Position) || hero.OwnMaterial.Color.A < 0.5f || hidden)
+                        lost.Add(
+                            $"frame {frame}: in the picture {camera.IsInCameraFrustrum(head.Position)}, "
+                                + $"opacity {hero.OwnMaterial.Color.A:0.00}, hidden by {(hidden ? hit.Collider.SceneObject.Name : "nothing")}, "
+                                + $"{Vector3.Distance(eye, head.Position):0.00} m from his head"
+                        );
+                    if (frame == 80)
+                        game.Shot("colonnade-at-the-wall");
+                }
+            }
+        );
+        game.Shot("colonnade-turned-round");
+        var back = -Vector3.Dot(game.Player.GetPlayerPosition() - start.Position, start.Rotation * Vector3.Forward);
+        Assert.True(deepest > 7f, $"he runs back {deepest} m, in among the columns");
+        Assert.True(lost.Count == 0, $"lost {lost.Count} frames: {string.Join("; ", lost.Take(12))}");
+        // The camera turned round once, and the key held takes him out the way he came.
+        Assert.True(back < deepest - 5f, $"he is {back} m back, from {deepest} m at the wall");
+    }
+
+    [Fact]
     public void With_people_crowding_close_behind_him_the_camera_looks_at_him_over_their_heads()
     {
         var start = Places.Runway.Offset(0, 60);

@@ -17,6 +17,12 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     private const float LongestTrail = 1.1f;
     private const float SettledDistance = 0.00001f;
 
+    /// <summary>How near his head a camera that he runs at may be pressed before it turns round.</summary>
+    private const float TurnAboutDistance = 1.1f;
+
+    /// <summary>Metres a second at which he comes at the camera on purpose, and not as he turns with the view or slows.</summary>
+    private const float RunningAtCamera = 1.5f;
+
     /// <summary>
     /// How much of the angle by which a camera raised over a crowd or a car has come to look down on his head it tilts
     /// down.
@@ -52,6 +58,12 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
 
     /// <summary>How far the camera has been left behind by a fast body.</summary>
     private Vector3 trail;
+
+    /// <summary>
+    /// The run that brought the camera round goes on, the other way now. Another swing before he stops would send him
+    /// back to the wall, and the two would take turns while the key is held.
+    /// </summary>
+    private bool hasTurnedAbout;
 
     public Config DefaultConfig { get; set; } = new(ThirdPersonConfigType.Default);
     public List<Config> Configs { get; set; } = [];
@@ -149,7 +161,7 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
             return Tilted(posture);
 
         framing.Advance(deltaTime);
-        var view = NextView(target, input, deltaTime, useRawInput);
+        var view = NextView(target, input, travel, deltaTime, useRawInput);
         if (hasMoved)
             rotationTimeOutTimer += deltaTime;
 
@@ -196,6 +208,7 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     {
         posture = new CameraPosture(Manager.GetGameCameraPosition(), CameraUtils.Level(view));
         (pull, trail, heightLag, shoulderShare, isSettled, liftTilt) = (Vector3.Zero, Vector3.Zero, 0, 1, false, 0);
+        hasTurnedAbout = false;
     }
 
     private Quaternion DefaultRotation(Transform target) =>
@@ -203,17 +216,38 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
             target.DrawnRotation * (DefaultLookDir == Vector3.Zero ? Vector3.Forward : DefaultLookDir)
         );
 
-    private Quaternion NextView(Transform target, Vector2 input, float deltaTime, bool useRawInput)
+    private Quaternion NextView(Transform target, Vector2 input, Vector3 travel, float deltaTime, bool useRawInput)
     {
         if (HasInput(input))
         {
-            rotationTimeOutTimer = 0;
+            (rotationTimeOutTimer, hasTurnedAbout) = (0, false);
             return Turn(posture.Rotation, Look.TurnFor(input, deltaTime, useRawInput));
+        }
+
+        if (IsCornered(travel, deltaTime))
+        {
+            hasTurnedAbout = true;
+            return Quaternion.Euler(0, 180, 0) * posture.Rotation;
         }
 
         return CurrentConfig.EnableAutoRotation && rotationTimeOutTimer >= RotateToTargetTimeOut
             ? CameraUtils.Level(posture.Rotation.SlerpTo(DefaultRotation(target), RotationSpeed * deltaTime))
             : posture.Rotation;
+    }
+
+    /// <summary>
+    /// The camera never turns by itself on foot, where the keys move him by the view. But one that he runs at with a
+    /// wall at its back can only end inside him, so it cuts to the view the other way round, and the keys take him back
+    /// out the way he came.
+    /// </summary>
+    private bool IsCornered(Vector3 travel, float deltaTime)
+    {
+        var away = (posture.Position - head).Flat;
+        hasTurnedAbout &= travel.Flat != Vector3.Zero;
+        return KeepsBodyInPicture
+            && !hasTurnedAbout
+            && away.Length() < TurnAboutDistance
+            && Vector3.Dot(travel.Flat, away.Normalized) > RunningAtCamera * deltaTime;
     }
 
     /// <summary>The body pulls away as it gathers speed, and the camera swings in after it when it stops dead.</summary>
