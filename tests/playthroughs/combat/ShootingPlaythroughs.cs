@@ -117,6 +117,26 @@ public sealed class ShootingPlaythroughs
         );
     }
 
+    // A car that drives itself feels its way with box triggers on its sides, which nobody sees: a shot goes through.
+    [Theory]
+    [InlineData("Weapon/Pistol/G71")]
+    [InlineData("Weapon/Rifle/AKM")]
+    [InlineData("Weapon/Shotgun/T4")]
+    [InlineData("Weapon/Rifle/LaserRifle")]
+    public void A_shot_goes_through_a_cars_unseen_sensor_to_the_man_behind_it(string gun)
+    {
+        using var game = Playthrough.InEmptyCity(Range, Range.Yaw);
+        var dummy = TargetDummy.Place(game, game.FromHero(0, 8));
+        var sensor = new SceneObject("Right sensor") { Layer = Layers.Vehicle };
+        sensor.Transform.Position = game.FromHero(0, 4) + Vector3.Up * 1.2f;
+        sensor.Transform.Rotation = game.Player.GetPlayerTransform().Rotation;
+        sensor.Add(new BoxCollider { Size = new(4, 2.4f, 1.5f), IsTrigger = true });
+        game.Arm(gun);
+        game.AimAt(dummy.Chest);
+        game.Hold(Key.MouseLeft, seconds: 0.4f);
+        game.Until(() => dummy.Damage > 0, within: 1, $"the {gun} shot lands in him");
+    }
+
     // A wrecked robot blows up some seconds after it falls, among the money it dropped, so it must show that it will.
     [Fact]
     public void A_robot_shot_down_sparks_where_it_lies_until_it_blows_up()

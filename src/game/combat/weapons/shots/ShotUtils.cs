@@ -77,7 +77,7 @@ public static class ShotUtils
         if (useRaycastOffset && modificator?.GetType() == typeof(DefaultWeaponModificator))
             start += toDirection.Normalized * RayCastOffsetZ;
 
-        return PhysicsWorld.Raycast(start, toDirection, out var hit, length, shootLayerMask)
+        return PhysicsWorld.Raycast(start, toDirection, out var hit, length, shootLayerMask, Triggers.Ignore)
             ? new(
                 hit.Collider.Get<Hittable>(),
                 hit.Collider.EntityId(),
@@ -107,13 +107,13 @@ public static class ShotUtils
         var from = muzzle.Position;
         var start = modificator.BoundsExitPoint(view.Origin, view.Direction, MaxRayLength);
         var target = start + view.Direction * MaxRayLength;
-        if (PhysicsWorld.Raycast(start, view.Direction, out var hit, MaxRayLength, mask))
+        if (PhysicsWorld.Raycast(start, view.Direction, out var hit, MaxRayLength, mask, Triggers.Ignore))
         {
             target = hit.Point;
             if (hit.Distance < Vector3.Distance(from, start) && hit.Collider.Get<Hittable>() is null)
             {
                 var beyond = hit.Point + view.Direction * NewRayOffsetAfterCollision;
-                target = PhysicsWorld.Raycast(beyond, view.Direction, out hit, MaxRayLength, mask)
+                target = PhysicsWorld.Raycast(beyond, view.Direction, out hit, MaxRayLength, mask, Triggers.Ignore)
                     ? hit.Point
                     : from + view.Direction;
             }
