@@ -7,6 +7,7 @@ using Brightwater.Game.Population.Police;
 using Brightwater.Game.Population.SmartCars;
 using Brightwater.Game.Population.Traffic;
 using Brightwater.Game.Ui.Cheats;
+using Brightwater.Game.Ui.Notifications;
 using Brightwater.Game.Vehicles.Driving;
 using Brightwater.Game.Vehicles.Transformers;
 using Brightwater.Game.World.Entities;
@@ -142,6 +143,28 @@ public sealed class TransformerPlaythroughs
                 || cars.IsContainsParentId(id)
                 || robots.TryGetPositionObjectById(id, out _)
         );
+    }
+
+    // The car's warning card is taken away every step that the driver's head is out of the water, so this one keeps a
+    // card of its own.
+    [Fact]
+    public void The_hero_as_a_car_under_a_low_roof_is_told_there_is_no_room_to_rise_for_as_long_as_it_takes_to_read()
+    {
+        using var game = AsRobot();
+        var cards = game.Bean<IGameNotificationsManager>();
+        game.Press(Key.F);
+        game.Until(() => game.Actor is ICarTransformerActor, within: 3, "he is a car");
+        game.RunSeconds(2f);
+        var roof = PhysicsProps.Block(game.Player.GetPlayerPosition() + Vector3.Up * 2.2f, new(6f, 0.3f, 6f));
+
+        game.Press(Key.F);
+        game.RunSeconds(1f);
+
+        Assert.True(game.Actor is ICarTransformerActor, "he stays a car");
+        Assert.Contains(cards.Notifications, card => Equals(card.Text.Key, "NoRoomToTransformKey"));
+        game.RunSeconds(1.5f);
+        Assert.DoesNotContain(cards.Notifications, card => Equals(card.Text.Key, "NoRoomToTransformKey"));
+        roof.SceneObject.DestroyNow();
     }
 
     [Fact]

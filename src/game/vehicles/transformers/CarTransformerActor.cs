@@ -22,6 +22,7 @@ namespace Brightwater.Game.Vehicles.Transformers;
 public sealed class CarTransformerActor : WheeledActor, ICarTransformerActor
 {
     private const float NoticeTime = 2f;
+    private const string NoRoomKey = "NoRoomToTransformKey";
 
     [Inject]
     private TransformingPlayerActor transformingActor = null!;
@@ -53,6 +54,9 @@ public sealed class CarTransformerActor : WheeledActor, ICarTransformerActor
 
     private IComplexCarPresenter CarPresenter => (IComplexCarPresenter)Vehicle.Presenter;
 
+    /// <summary>Says so when there is no room to rise: a driver's own card, as the car's warning card would be gone at once.</summary>
+    private DriverCard NoRoomToRise => field ??= Context.InjectDependenciesTo<DriverCard>();
+
     /// <summary>Declines when the hero has no car form, or no room for it.</summary>
     public override void Play()
     {
@@ -82,8 +86,16 @@ public sealed class CarTransformerActor : WheeledActor, ICarTransformerActor
 
     public override void LeaveVehicle()
     {
-        if (!Vehicle.IsHeld || !HasRoom(model.RobotColliders, Vehicle.Root, Vehicle.Status.VehicleID))
+        if (!Vehicle.IsHeld)
             return;
+        if (
+            !model.HasRoom(model.RobotColliders, Vehicle.Root.Position, Vehicle.Root.Rotation, Vehicle.Status.VehicleID)
+        )
+        {
+            NoRoomToRise.Show("HudWarning", NoRoomKey, NoticeTime);
+            return;
+        }
+
         var (pose, velocity) = (new RigidPose(Vehicle.Root.Position, Vehicle.Root.Rotation), Vehicle.Velocity);
         var palette = Vehicle.Status.CurrentVehiclePalette;
         Hero.SetParent(null);
@@ -120,6 +132,7 @@ public sealed class CarTransformerActor : WheeledActor, ICarTransformerActor
 
     protected override void OnExit()
     {
+        NoRoomToRise.Hide();
         vehicleEffectManager.RemoveEffectCreator(CarPresenter);
         base.OnExit();
     }
@@ -127,6 +140,7 @@ public sealed class CarTransformerActor : WheeledActor, ICarTransformerActor
     protected override void Steer()
     {
         base.Steer();
+        NoRoomToRise.Watch();
         CarPresenter.GetBackLights().SetActivePart(Car.EbrakeInput > 0f);
         statistics.SendSimpleEvent(GameStatisticsType.Driving, Vehicle.TakeDistance());
     }
@@ -149,7 +163,7 @@ public sealed class CarTransformerActor : WheeledActor, ICarTransformerActor
     {
         if (model.HasRoom(form, body.Position, body.Rotation, ownId))
             return true;
-        notification.CreateNotification("NoRoomToTransformKey", NoticeTime, NoticeTime);
+        notification.CreateNotification(NoRoomKey, NoticeTime, NoticeTime);
         return false;
     }
 }
