@@ -7,6 +7,7 @@ using Brightwater.Game.Vehicles.Presenters;
 using Brightwater.Game.World;
 using Brightwater.Game.World.Cameras;
 using Brightwater.Testing;
+using Brightwater.Testing.Physics;
 using Brightwater.Testing.Vehicles;
 
 namespace Brightwater.Playthroughs.Vehicles;
@@ -42,7 +43,7 @@ public sealed class BoardingCameraPlaythroughs
         game.Until(
             () =>
             {
-                var share = ShareOfRoofLooming(camera.CurrentNearCamera());
+                var share = LinesOfSight.ShareHidden(camera.CurrentNearCamera(), Looming, Layers.VehicleMask);
                 if (share > worst)
                 {
                     (worst, worstAt) = (share, game.Clock.Seconds - start);
@@ -115,23 +116,5 @@ public sealed class BoardingCameraPlaythroughs
         camera.ResetCameraToDefaultPosition();
         game.RunSeconds(1f);
         return (camera, car);
-    }
-
-    /// <summary>The share of the picture that a vehicle nearer than <see cref="Looming"/> fills, from a grid of lines of sight.</summary>
-    private static float ShareOfRoofLooming(Camera eye)
-    {
-        const int Columns = 32;
-        const int Rows = 18;
-
-        var hidden = 0;
-        for (var column = 0; column < Columns; column++)
-        for (var row = 0; row < Rows; row++)
-        {
-            var ray = eye.ViewportPointToRay(new Vector2((column + 0.5f) / Columns, (row + 0.5f) / Rows));
-            if (PhysicsWorld.Raycast(ray.Origin, ray.Direction, out _, Looming, Layers.VehicleMask, Triggers.Ignore))
-                hidden++;
-        }
-
-        return hidden / (float)(Columns * Rows);
     }
 }

@@ -4,6 +4,7 @@ using Brightwater.Engine.Rendering;
 using Brightwater.Game.World;
 using Brightwater.Game.World.Cameras;
 using Brightwater.Testing;
+using Brightwater.Testing.Physics;
 using Brightwater.Testing.Vehicles;
 
 namespace Brightwater.Playthroughs.Vehicles;
@@ -56,31 +57,15 @@ public sealed class ChaseCameraPlaythroughs
         var (eye, middle) = (camera.GetGameCameraPosition(), game.Ride.Position + game.Ride.Up * 1f);
         var isHidden =
             PhysicsWorld.Linecast(eye, middle, out var hit, Posts, Triggers.Ignore) && hit.Distance < NearPost;
-        var covered = ShareHiddenByNearPosts(camera.CurrentNearCamera(), game.Ride);
+        var covered = LinesOfSight.ShareHidden(
+            camera.CurrentNearCamera(),
+            NearPost,
+            Posts,
+            counts: met => !met.Collider.Transform.IsChildOf(game.Ride)
+        );
         game.Shot(shot);
         Assert.False(isHidden, $"a post stands {hit.Distance:0.0} m before the camera, between it and the {vehicle}");
         Assert.True(covered < MostHidden, $"posts just before the camera cover {covered:P0} of the picture");
         Assert.InRange(Vector3.Distance(eye, middle), 2.5f, 14f);
-    }
-
-    /// <summary>The share of the picture that posts nearer than <see cref="NearPost"/> fill, from a grid of lines of sight.</summary>
-    private static float ShareHiddenByNearPosts(Camera eye, Transform ride)
-    {
-        const int Columns = 32;
-        const int Rows = 18;
-
-        var hidden = 0;
-        for (var column = 0; column < Columns; column++)
-        for (var row = 0; row < Rows; row++)
-        {
-            var ray = eye.ViewportPointToRay(new Vector2((column + 0.5f) / Columns, (row + 0.5f) / Rows));
-            if (
-                PhysicsWorld.Raycast(ray.Origin, ray.Direction, out var hit, NearPost, Posts, Triggers.Ignore)
-                && !hit.Collider.Transform.IsChildOf(ride)
-            )
-                hidden++;
-        }
-
-        return hidden / (float)(Columns * Rows);
     }
 }

@@ -15,6 +15,8 @@ internal sealed class DriverCard : ISubBean
     private float shownUntil;
     private int cardId = GameNotification.NoId;
 
+    public bool IsShown => cardId != GameNotification.NoId;
+
     public void Show(string titleKey, string textKey, float seconds)
     {
         Hide();

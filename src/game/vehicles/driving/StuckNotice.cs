@@ -1,6 +1,3 @@
-using Brightwater.Game.Core.Beans;
-using Brightwater.Game.Ui.Notifications;
-
 namespace Brightwater.Game.Vehicles.Driving;
 
 /// <summary>
@@ -8,7 +5,7 @@ namespace Brightwater.Game.Vehicles.Driving;
 /// the wheels only scrub round the trunk. The card is its own: the warning card of the car is taken away every step
 /// that the driver's head is out of the water.
 /// </summary>
-internal sealed class StuckNotice : ISubBean
+internal sealed class StuckNotice(DriverCard card)
 {
     private const string TitleKey = "HintTitle";
     private const string TextKey = "PlayerStuckKey";
@@ -27,37 +24,27 @@ internal sealed class StuckNotice : ISubBean
     /// <summary>Long enough to read it and find the key; the card goes sooner once the car moves.</summary>
     private const float ShownTime = 6f;
 
-    [Inject]
-    private IGameNotificationsManager notificationsManager = null!;
-
     private float pushing;
     private float quietUntil = float.NegativeInfinity;
-    private float shownUntil;
-    private int cardId = GameNotification.NoId;
 
     /// <summary>Once a physics step, with the throttle that the driver asks for and the car's speed along itself.</summary>
     public void Watch(float throttle, float forwardSpeed, bool isOnWheels, float deltaTime)
     {
         var isStanding = isOnWheels && MathF.Abs(forwardSpeed) < Standstill;
         pushing = isStanding && throttle > FootDown ? pushing + deltaTime : 0f;
-        var isShown = cardId != GameNotification.NoId;
-        if (isShown && (!isStanding || Time.Now >= shownUntil))
-            Hide();
-        else if (!isShown && pushing >= Patience && Time.Now >= quietUntil)
+        if (card.IsShown)
         {
-            (quietUntil, shownUntil) = (Time.Now + RepeatPeriod, Time.Now + ShownTime);
-            cardId = notificationsManager.RegisterGameNotification(
-                new GameNotification(null, new(TitleKey), new(TextKey)) { Priority = GameNotificationPriority.Major }
-            );
+            if (isStanding)
+                card.Watch();
+            else
+                card.Hide();
+        }
+        else if (pushing >= Patience && Time.Now >= quietUntil)
+        {
+            quietUntil = Time.Now + RepeatPeriod;
+            card.Show(TitleKey, TextKey, ShownTime);
         }
     }
 
-    public void Hide()
-    {
-        if (cardId == GameNotification.NoId)
-            return;
-
-        notificationsManager.RemoveGameNotification(cardId);
-        cardId = GameNotification.NoId;
-    }
+    public void Hide() => card.Hide();
 }

@@ -57,7 +57,7 @@ public abstract class WheeledActor : DrivingActor, IExplodableManager
     protected virtual bool LeansOnlyOnGround => true;
 
     private DriverEngineSound Engine => field ??= Context.InjectDependenciesTo<DriverEngineSound>();
-    private StuckNotice Stuck => field ??= Context.InjectDependenciesTo<StuckNotice>();
+    private StuckNotice Stuck => field ??= new(Context.InjectDependenciesTo<DriverCard>());
     private bool HasPower =>
         gameConditionManager.IsCarAccelerationAllowed()
         && !IsPlayerDead
