@@ -2,7 +2,7 @@ using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Events;
 using Brightwater.Game.Core.Pooling;
 using Brightwater.Game.Core.Records;
-using Brightwater.Game.Ui.SceneFlow;
+using Brightwater.Game.Core.SceneFlow;
 
 namespace Brightwater.Benchmarks;
 

@@ -3,8 +3,8 @@ using Brightwater.Assets.Scenes;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Rendering;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Ui.Loading;
-using Brightwater.Game.Ui.SceneFlow;
 using Brightwater.Testing;
 
 namespace Brightwater.Benchmarks;

@@ -6,11 +6,11 @@ using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Events;
+using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Core.Threading;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Ui.Loading;
-using Brightwater.Game.Ui.SceneFlow;
 
 namespace Brightwater.Testing;
 

@@ -3,7 +3,7 @@ using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Scenes;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Events;
-using Brightwater.Game.Ui.SceneFlow;
+using Brightwater.Game.Core.SceneFlow;
 
 namespace Brightwater.Assets.City;
 

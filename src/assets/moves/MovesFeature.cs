@@ -9,8 +9,8 @@ using Brightwater.Game.Abilities.Selfie;
 using Brightwater.Game.Abilities.Skateboard;
 using Brightwater.Game.Abilities.Swimming;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Player.Ik;
-using Brightwater.Game.Ui.Inputs;
 using Brightwater.Game.Ui.OnScreen;
 
 namespace Brightwater.Assets.Moves;

@@ -1,6 +1,6 @@
 using Brightwater.Assets.Screens.Consent;
 using Brightwater.Game.Core.Beans;
-using Brightwater.Game.Ui.SceneFlow;
+using Brightwater.Game.Core.SceneFlow;
 
 namespace Brightwater.Assets.Scenes;
 

@@ -1,9 +1,9 @@
 using Brightwater.Assets.City;
 using Brightwater.Assets.World.Cartography;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Inputs;
+using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Ui.Conditions;
-using Brightwater.Game.Ui.Inputs;
-using Brightwater.Game.Ui.SceneFlow;
 using Brightwater.Game.Ui.TimeScale;
 
 namespace Brightwater.Assets.Scenes;

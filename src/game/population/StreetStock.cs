@@ -2,10 +2,10 @@ using Brightwater.Game.Content.Districts;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Pooling;
+using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Core.Utilities;
 using Brightwater.Game.Npc.Records;
 using Brightwater.Game.Services.Quality;
-using Brightwater.Game.Ui.SceneFlow;
 using Brightwater.Game.Vehicles.Model;
 using Brightwater.Game.World;
 

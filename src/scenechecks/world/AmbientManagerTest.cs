@@ -1,11 +1,11 @@
 using Brightwater.Engine.Rendering.Atmosphere;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Events;
+using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Core.Threading;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Population.Ambient;
 using Brightwater.Game.Services.Sound;
-using Brightwater.Game.Ui.SceneFlow;
 using Brightwater.Game.World.Water;
 using Brightwater.SceneChecks.Framework.Harness;
 

@@ -1,11 +1,11 @@
 using Brightwater.Engine.Timelines;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Player.OnFoot;
 using Brightwater.Game.Population.Metro;
 using Brightwater.Game.Ui.MapScreen;
-using Brightwater.Game.Ui.SceneFlow;
 using Brightwater.SceneChecks.Framework.Harness;
 
 namespace Brightwater.SceneChecks.World;

@@ -1,6 +1,6 @@
 using Brightwater.Engine.Physics;
+using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Population.Lights;
-using Brightwater.Game.Ui.SceneFlow;
 using Brightwater.Game.World.Sectors;
 using Brightwater.SceneChecks.Framework.Harness;
 

@@ -4,12 +4,12 @@ using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Core.Events;
+using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Ui.Loading;
 using Brightwater.Game.Ui.Options;
-using Brightwater.Game.Ui.SceneFlow;
 using Brightwater.Testing;
 using Brightwater.Testing.Vehicles;
 

@@ -1,8 +1,8 @@
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Population.Police;
 using Brightwater.Game.Services.Quality;
-using Brightwater.Game.Ui.Inputs;
 using Brightwater.Game.Vehicles.Special;
 
 namespace Brightwater.Testing.Performance;

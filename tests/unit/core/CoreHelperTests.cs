@@ -5,7 +5,7 @@ using Brightwater.Engine.Physics;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Diagnostics;
 using Brightwater.Game.Core.Helpers;
-using Brightwater.Game.Ui.Inputs;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Testing;
 
 namespace Brightwater.UnitTests.Core;

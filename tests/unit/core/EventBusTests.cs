@@ -1,5 +1,5 @@
 using Brightwater.Game.Core.Events;
-using Brightwater.Game.Ui.SceneFlow;
+using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Testing;
 
 namespace Brightwater.UnitTests.Core;
@@ -35,31 +35,18 @@ public sealed class EventBusTests : EngineTest
     }
 
     /// <summary>Counts who listens for unloads, and unloads on demand.</summary>
-    private sealed class Loads : ILoadSceneManager
+    private sealed class Loads : ISceneUnloadNotice
     {
-        public List<Action<SceneEventParametrs>> Listening { get; } = [];
+        public List<Action> Listening { get; } = [];
 
         public void Unload()
         {
             foreach (var listener in Listening.ToList())
-                listener(default);
+                listener();
         }
 
-        public void AddListener<TA>(Action<SceneEventParametrs> action, EventContextType eventContextType)
-            where TA : SceneEvent => Listening.Add(action);
+        public void AddUnloadListener(Action listener) => Listening.Add(listener);
 
-        public void RemoveListener<TR>(Action<SceneEventParametrs> action, EventContextType eventContextType)
-            where TR : SceneEvent => Listening.Remove(action);
-
-        public void LoadScene(string sceneName, LoadMode loadMode, bool activateAfterLoad) =>
-            throw new NotSupportedException();
-
-        public bool IsSceneReady(string sceneName) => true;
-
-        public bool IsLoading() => false;
-
-        public bool IsAnyLocationSceneLoaded() => false;
-
-        public string GetCurrentLocationName() => "";
+        public void RemoveUnloadListener(Action listener) => Listening.Remove(listener);
     }
 }

@@ -6,7 +6,7 @@ using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Layout;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
-using Brightwater.Game.Ui.Inputs;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Ui.OnScreen;
 
 namespace Brightwater.Assets.Screens.ControlPanels;

@@ -4,8 +4,8 @@ using Brightwater.Assets.Screens.Widgets;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Ui.ControlPanels;
-using Brightwater.Game.Ui.Inputs;
 using Brightwater.Game.Ui.OnScreen;
 
 namespace Brightwater.Assets.Screens.ControlPanels;

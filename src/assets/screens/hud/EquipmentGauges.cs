@@ -6,8 +6,8 @@ using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Layout;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Combat.Inventory;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Ui.Gauges;
-using Brightwater.Game.Ui.Inputs;
 
 namespace Brightwater.Assets.Screens.Hud;
 

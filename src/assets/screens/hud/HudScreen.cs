@@ -9,9 +9,9 @@ using Brightwater.Engine.Canvas.Layout;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Ui.Gauges;
 using Brightwater.Game.Ui.Hud;
-using Brightwater.Game.Ui.Inputs;
 using Brightwater.Game.Ui.OnScreen;
 
 namespace Brightwater.Assets.Screens.Hud;

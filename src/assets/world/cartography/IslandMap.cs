@@ -4,6 +4,7 @@ using Brightwater.Assets.Kit;
 using Brightwater.Assets.Screens.Widgets;
 using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.World.Map;
 
 namespace Brightwater.Assets.World.Cartography;

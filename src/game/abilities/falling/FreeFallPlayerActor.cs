@@ -6,12 +6,12 @@ using Brightwater.Game.Abilities.Moves;
 using Brightwater.Game.Abilities.Rope;
 using Brightwater.Game.Abilities.Swimming;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Meta.Slots;
 using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.ControlPanels;
-using Brightwater.Game.Ui.Inputs;
 using Brightwater.Game.World.Cameras;
 using Brightwater.Game.World.Entities;
 

@@ -4,13 +4,13 @@ using Brightwater.Game.Abilities.Moves;
 using Brightwater.Game.Abilities.Swimming;
 using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Meta.Slots;
 using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Player.Humanoid;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Ui.ControlPanels;
-using Brightwater.Game.Ui.Inputs;
 using Brightwater.Game.World.Cameras;
 using Brightwater.Game.World.Entities;
 

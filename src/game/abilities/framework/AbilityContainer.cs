@@ -1,4 +1,4 @@
-using Brightwater.Game.Ui.Inputs;
+using Brightwater.Game.Core.Inputs;
 
 namespace Brightwater.Game.Abilities.Framework;
 

@@ -1,5 +1,6 @@
 using Brightwater.Game.Combat.Weapons;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Core.Timing;
 using Brightwater.Game.Meta.Slots;
 using Brightwater.Game.Player.Actors;
@@ -9,7 +10,6 @@ using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Services.Stats;
 using Brightwater.Game.Ui.ControlPanels;
 using Brightwater.Game.Ui.Hud;
-using Brightwater.Game.Ui.Inputs;
 using Brightwater.Game.Ui.OnScreen;
 
 namespace Brightwater.Game.Abilities.Framework;

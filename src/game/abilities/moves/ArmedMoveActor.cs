@@ -1,8 +1,8 @@
 using Brightwater.Engine.Animation.Controllers;
 using Brightwater.Game.Combat.Weapons.Records;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Player.Humanoid;
 using Brightwater.Game.Player.OnFoot;
-using Brightwater.Game.Ui.Inputs;
 
 namespace Brightwater.Game.Abilities.Moves;
 

@@ -6,6 +6,7 @@ using Brightwater.Game.Abilities.Moves;
 using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Content.DangerAreas;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Core.Pooling;
 using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Player.Hero;
@@ -14,7 +15,6 @@ using Brightwater.Game.Player.Vitals;
 using Brightwater.Game.Services.Effects;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Ui.ControlPanels;
-using Brightwater.Game.Ui.Inputs;
 using Brightwater.Game.World.Cameras;
 using Brightwater.Game.World.Entities;
 

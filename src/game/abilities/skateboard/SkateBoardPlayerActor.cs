@@ -3,6 +3,7 @@ using Brightwater.Engine.Physics;
 using Brightwater.Game.Abilities.Moves;
 using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Meta.Slots;
 using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Player.Hero;
@@ -10,7 +11,6 @@ using Brightwater.Game.Player.OnFoot;
 using Brightwater.Game.Player.Presenters;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Ui.ControlPanels;
-using Brightwater.Game.Ui.Inputs;
 using Brightwater.Game.World.Cameras;
 using Brightwater.Game.World.Entities;
 

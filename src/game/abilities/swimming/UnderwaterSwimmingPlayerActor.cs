@@ -1,10 +1,10 @@
 using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Engine.Physics;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Player.Vitals;
 using Brightwater.Game.Services.Effects;
 using Brightwater.Game.Ui.ControlPanels;
-using Brightwater.Game.Ui.Inputs;
 using Brightwater.Game.Ui.Notifications;
 using Brightwater.Game.World.Cameras;
 using Brightwater.Game.World.Water;

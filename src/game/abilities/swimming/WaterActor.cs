@@ -2,10 +2,10 @@ using Brightwater.Engine.Animation.Controllers;
 using Brightwater.Engine.Physics;
 using Brightwater.Game.Abilities.Moves;
 using Brightwater.Game.Combat.Items;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Ui.ControlPanels;
-using Brightwater.Game.Ui.Inputs;
 using Brightwater.Game.World.Cameras;
 using Brightwater.Game.World.Entities;
 

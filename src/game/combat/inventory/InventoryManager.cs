@@ -1,5 +1,6 @@
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Events;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Meta.Slots;
 using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Npc;
@@ -7,7 +8,6 @@ using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Canvases;
 using Brightwater.Game.Ui.Hud;
-using Brightwater.Game.Ui.Inputs;
 using Brightwater.Game.Ui.Options;
 
 namespace Brightwater.Game.Combat.Inventory;

@@ -4,10 +4,10 @@ using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Events;
+using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Storage;
-using Brightwater.Game.Ui.SceneFlow;
 
 namespace Brightwater.Game.Combat.Mods;
 

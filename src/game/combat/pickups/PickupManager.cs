@@ -5,9 +5,9 @@ using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Events;
 using Brightwater.Game.Core.Pooling;
+using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Services.Sound;
-using Brightwater.Game.Ui.SceneFlow;
 using Brightwater.Game.World.Entities;
 
 namespace Brightwater.Game.Combat.Pickups;

@@ -4,6 +4,7 @@ using Brightwater.Game.Combat.Weapons.Shots;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Events;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Core.Utilities;
 using Brightwater.Game.Meta.Shop;
 using Brightwater.Game.Meta.Slots;
@@ -15,7 +16,6 @@ using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Services.Stats;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.ControlPanels;
-using Brightwater.Game.Ui.Inputs;
 using Brightwater.Game.World.Entities;
 
 namespace Brightwater.Game.Combat.Weapons;

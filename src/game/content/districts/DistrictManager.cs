@@ -1,8 +1,8 @@
 using System.Diagnostics.CodeAnalysis;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Population.Roads;
-using Brightwater.Game.Ui.SceneFlow;
 using Brightwater.Game.World;
 using Brightwater.Game.World.Sectors;
 

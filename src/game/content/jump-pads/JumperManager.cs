@@ -1,10 +1,10 @@
 using Brightwater.Engine.Physics;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Services.Effects;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Services.Statistics;
-using Brightwater.Game.Ui.SceneFlow;
 using Brightwater.Game.World;
 using Brightwater.Game.World.Entities;
 using Brightwater.Game.World.Sectors;

@@ -1,6 +1,6 @@
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Game.Core.Beans;
-using Brightwater.Game.Ui.Inputs;
+using Brightwater.Game.Core.Inputs;
 
 namespace Brightwater.Game.Core.Diagnostics;
 

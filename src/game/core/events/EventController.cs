@@ -1,5 +1,3 @@
-using Brightwater.Game.Ui.SceneFlow;
-
 namespace Brightwater.Game.Core.Events;
 
 /// <summary>An event bus. A raise calls the listeners of exactly that event: Scene before Global, newest first.</summary>
@@ -9,21 +7,21 @@ public sealed class EventController<T, TS> : IEventController<T, TS>
 {
     private readonly Dictionary<Type, (ListenerList<TS> Scene, ListenerList<TS> Global)> listeners = [];
     private object? owner;
-    private ILoadSceneManager? loadSceneManager;
+    private ISceneUnloadNotice? unloadNotice;
 
     /// <summary>A bus that keeps its Scene listeners until <see cref="SubscribeOnSceneUnload"/> is called.</summary>
     public EventController() { }
 
     /// <summary>A bus that drops its Scene listeners at every scene unload.</summary>
-    public EventController(object owner, ILoadSceneManager loadSceneManager) =>
-        SubscribeOnSceneUnload(owner, loadSceneManager);
+    public EventController(object owner, ISceneUnloadNotice unloadNotice) =>
+        SubscribeOnSceneUnload(owner, unloadNotice);
 
     /// <summary>Drops the Scene listeners at every scene unload, for as long as the owner exists.</summary>
-    public void SubscribeOnSceneUnload(object owner, ILoadSceneManager loadSceneManager)
+    public void SubscribeOnSceneUnload(object owner, ISceneUnloadNotice unloadNotice)
     {
         this.owner = owner;
-        this.loadSceneManager = loadSceneManager;
-        loadSceneManager.AddListener<UnloadSceneEvent>(OnSceneUnload, EventContextType.Global);
+        this.unloadNotice = unloadNotice;
+        unloadNotice.AddUnloadListener(OnSceneUnload);
     }
 
     public void AddListener<TA>(Action<TS> action, EventContextType eventContextType = EventContextType.Scene)
@@ -49,7 +47,7 @@ public sealed class EventController<T, TS> : IEventController<T, TS>
         return lifetime == EventContextType.Scene ? lists.Scene : lists.Global;
     }
 
-    private void OnSceneUnload(SceneEventParametrs unload)
+    private void OnSceneUnload()
     {
         var ownerIsGone = !owner.Exists();
         foreach (var (scene, global) in listeners.Values)
@@ -60,6 +58,6 @@ public sealed class EventController<T, TS> : IEventController<T, TS>
         }
 
         if (ownerIsGone)
-            loadSceneManager?.RemoveListener<UnloadSceneEvent>(OnSceneUnload, EventContextType.Global);
+            unloadNotice?.RemoveUnloadListener(OnSceneUnload);
     }
 }

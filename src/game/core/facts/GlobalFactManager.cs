@@ -35,8 +35,8 @@ public sealed class GlobalFactManager : Behaviour, IGlobalFactManager
     {
         foreach (var receiver in receivers)
         {
-            if (VorlanUtils.IsBeanAlive(receiver))
-                data.DeliverTo(receiver);
+            if (receiver is IFactReceiver<T> handler && VorlanUtils.IsBeanAlive(receiver))
+                handler.ReceiveEvent(data);
         }
     }
 

@@ -2,30 +2,12 @@ using Brightwater.Game.Core.Beans;
 
 namespace Brightwater.Game.Core.Facts;
 
-/// <summary>A bean that hears every fact. It implements only the kinds it acts on.</summary>
-public interface IFactReceiver : IBean
+/// <summary>A bean that hears facts. It also implements <see cref="IFactReceiver{T}"/> for each kind it acts on.</summary>
+public interface IFactReceiver : IBean;
+
+/// <summary>A bean that acts on one kind of fact.</summary>
+public interface IFactReceiver<T> : IFactReceiver
+    where T : struct, IFact
 {
-    void ReceiveEvent(HitNPCContainer data) { }
-
-    void ReceiveEvent(DeadNPCContainer data) { }
-
-    void ReceiveEvent(TrafficManagerContainer data) { }
-
-    void ReceiveEvent(VehicleDestroyedContainer data) { }
-
-    void ReceiveEvent(KillPassengerContainer data) { }
-
-    void ReceiveEvent(KickObjectContainer data) { }
-
-    void ReceiveEvent(RopeShootTargetContainer data) { }
-
-    void ReceiveEvent(DestroyedVehiclesManagerContainer data) { }
-
-    void ReceiveEvent(KnockDownContainer data) { }
-
-    void ReceiveEvent(PedestrianSpawned data) { }
-
-    void ReceiveEvent(TheftVehicleContainer data) { }
-
-    void ReceiveEvent(ChangeNpcPresenterContainer data) { }
+    void ReceiveEvent(T data);
 }

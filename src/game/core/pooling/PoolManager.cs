@@ -1,7 +1,6 @@
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Timing;
 using Brightwater.Game.Core.Utilities;
-using Brightwater.Game.Services.Quality;
 
 namespace Brightwater.Game.Core.Pooling;
 
@@ -18,7 +17,7 @@ public sealed class PoolManager : Behaviour, IPoolManager, IPostResolved
     private readonly Queue<Pool> fillRequests = [];
 
     [Inject]
-    private IQualityManager qualityManager = null!;
+    private IQualityPresets qualityManager = null!;
 
     private SlowUpdateProc? autoFill;
 

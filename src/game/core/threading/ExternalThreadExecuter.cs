@@ -1,7 +1,7 @@
 using System.Threading;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Events;
-using Brightwater.Game.Ui.SceneFlow;
+using Brightwater.Game.Core.SceneFlow;
 
 namespace Brightwater.Game.Core.Threading;
 

@@ -1,8 +1,8 @@
 using System.Collections.Concurrent;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Diagnostics;
 using Brightwater.Game.Core.Events;
-using Brightwater.Game.Monetization.Cloud;
-using Brightwater.Game.Ui.SceneFlow;
+using Brightwater.Game.Core.SceneFlow;
 
 namespace Brightwater.Game.Core.Threading;
 
@@ -17,7 +17,7 @@ public interface IMainThreadExecutor : IBean
 
 /// <summary>Runs a few queued actions each frame, the scene's before the global ones.</summary>
 [Singleton]
-[PostResolveDependency(typeof(ILoadSceneManager), typeof(ICloudServicesManager))]
+[PostResolveDependency(typeof(ILoadSceneManager), typeof(ICrashLog))]
 public sealed class MainThreadExecutor : Behaviour, IMainThreadExecutor, IPostResolved
 {
     private const int RunsPerFrame = 5;
@@ -29,7 +29,7 @@ public sealed class MainThreadExecutor : Behaviour, IMainThreadExecutor, IPostRe
     private ILoadSceneManager loadSceneManager = null!;
 
     [Inject]
-    private ICloudServicesManager cloudServicesManager = null!;
+    private ICrashLog crashLog = null!;
 
     private bool isResolved;
 
@@ -60,7 +60,7 @@ public sealed class MainThreadExecutor : Behaviour, IMainThreadExecutor, IPostRe
             catch (Exception error)
             {
                 Log.Exception(error);
-                cloudServicesManager.CrashLogException(error);
+                crashLog.CrashLogException(error);
             }
         }
     }

@@ -4,11 +4,11 @@ using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Events;
+using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Monetization.Cloud;
 using Brightwater.Game.Player.Archetypes;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Storage;
-using Brightwater.Game.Ui.SceneFlow;
 
 namespace Brightwater.Game.Meta.Slots;
 

@@ -1,4 +1,5 @@
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Diagnostics;
 
 namespace Brightwater.Game.Monetization.Cloud;
 
@@ -6,18 +7,12 @@ namespace Brightwater.Game.Monetization.Cloud;
 public delegate void CloudServicesReady();
 
 /// <summary>Starts the cloud services once per run, and takes the game's crash reports.</summary>
-public interface ICloudServicesManager : IBean
+public interface ICloudServicesManager : ICrashLog
 {
     /// <summary>Raised once. A handler added later is never called, so prefer <see cref="CloudServices.WhenReady"/>.</summary>
     event CloudServicesReady? OnCloudServicesReady;
 
     bool IsInit();
-
-    /// <summary>A breadcrumb for the next report. Dropped before the services are ready.</summary>
-    void CrashLog(string message);
-
-    /// <summary>Reports an error that the game survived. Dropped before the services are ready.</summary>
-    void CrashLogException(Exception exception);
 }
 
 /// <summary>Waiting for the cloud services.</summary>

@@ -1,12 +1,12 @@
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Events;
+using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Core.Timing;
 using Brightwater.Game.Monetization.Analytics;
 using Brightwater.Game.Monetization.Metrics;
 using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.RemoteConfig;
-using Brightwater.Game.Ui.SceneFlow;
 
 namespace Brightwater.Game.Monetization.Tracking;
 

@@ -3,6 +3,7 @@ using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Facts;
 using Brightwater.Game.Monetization.Prompts;
 using Brightwater.Game.Npc.Behaviours;
+using Brightwater.Game.Npc.Damage;
 using Brightwater.Game.Quests;
 
 namespace Brightwater.Game.Npc.Management;

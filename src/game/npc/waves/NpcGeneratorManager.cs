@@ -2,6 +2,7 @@ using Brightwater.Engine.Physics;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Events;
 using Brightwater.Game.Core.Facts;
+using Brightwater.Game.Npc.Damage;
 using Brightwater.Game.Npc.Management;
 using Brightwater.Game.Population.Traffic;
 using Brightwater.Game.Services.Quality;
@@ -51,7 +52,7 @@ public interface INpcGeneratorManager : IBean, IEventController<NpcGeneratorEven
 public sealed class NpcGeneratorManager
     : Behaviour,
         INpcGeneratorManager,
-        IFactReceiver,
+        IFactReceiver<DeadNPCContainer>,
         IEventOwner<NpcGeneratorEvent, NpcGeneratorEventParameters>
 {
     private const float SpawnCheckRadius = 1f;

@@ -1,6 +1,7 @@
 using Brightwater.Engine.Physics;
 using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Player.Humanoid;
 using Brightwater.Game.Player.OnFoot;
@@ -8,7 +9,6 @@ using Brightwater.Game.Player.Presenters;
 using Brightwater.Game.Player.Ragdolls;
 using Brightwater.Game.Services.Effects;
 using Brightwater.Game.Services.Sound;
-using Brightwater.Game.Ui.Inputs;
 using Brightwater.Game.World.Cameras;
 using Brightwater.Game.World.Entities;
 

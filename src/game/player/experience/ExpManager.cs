@@ -1,11 +1,11 @@
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Events;
+using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Services.Storage;
-using Brightwater.Game.Ui.SceneFlow;
 
 namespace Brightwater.Game.Player.Experience;
 

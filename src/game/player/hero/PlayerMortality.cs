@@ -2,6 +2,7 @@ using Brightwater.Game.Combat.Inventory;
 using Brightwater.Game.Content.Battlefields;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Events;
+using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Monetization.Prompts;
 using Brightwater.Game.Monetization.Tracking;
 using Brightwater.Game.Player.Actors;
@@ -9,7 +10,6 @@ using Brightwater.Game.Player.Vitals;
 using Brightwater.Game.Quests;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Ui.Hud;
-using Brightwater.Game.Ui.SceneFlow;
 using Brightwater.Game.Ui.TimeScale;
 
 namespace Brightwater.Game.Player.Hero;

@@ -1,9 +1,9 @@
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Monetization.Tracking;
 using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Population.Police;
 using Brightwater.Game.Ui.Loading;
-using Brightwater.Game.Ui.SceneFlow;
 using Brightwater.Game.Ui.TimeScale;
 using Brightwater.Game.World;
 using Brightwater.Game.World.Cameras;

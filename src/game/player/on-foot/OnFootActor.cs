@@ -3,6 +3,7 @@ using Brightwater.Engine.Physics;
 using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Player.Archetypes;
 using Brightwater.Game.Player.Hero;
@@ -16,7 +17,6 @@ using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Services.Stats;
 using Brightwater.Game.Ui.ControlPanels;
-using Brightwater.Game.Ui.Inputs;
 using Brightwater.Game.World.Cameras;
 using Brightwater.Game.World.Entities;
 

@@ -1,10 +1,10 @@
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Events;
+using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Core.Threading;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Services.Sound;
-using Brightwater.Game.Ui.SceneFlow;
 using Brightwater.Game.World;
 using Brightwater.Game.World.Cameras;
 using Brightwater.Game.World.Water;

@@ -1,5 +1,5 @@
 using Brightwater.Game.Core.Beans;
-using Brightwater.Game.Ui.SceneFlow;
+using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.World;
 using Brightwater.Game.World.Sectors;
 

@@ -1,6 +1,7 @@
 using Brightwater.Engine.Physics;
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Core.Timing;
 using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Player.Hero;
@@ -9,7 +10,6 @@ using Brightwater.Game.Player.Ragdolls;
 using Brightwater.Game.Ui.Canvases;
 using Brightwater.Game.Ui.MapScreen;
 using Brightwater.Game.Ui.Menu;
-using Brightwater.Game.Ui.SceneFlow;
 using Brightwater.Game.World;
 using Brightwater.Game.World.Entities;
 using Brightwater.Game.World.Map;

@@ -5,13 +5,14 @@ using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Events;
 using Brightwater.Game.Core.Facts;
+using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Monetization.Tracking;
 using Brightwater.Game.Npc.Factions;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Population.Roads;
 using Brightwater.Game.Services.Statistics;
-using Brightwater.Game.Ui.SceneFlow;
 using Brightwater.Game.Vehicles.Model;
+using Brightwater.Game.Vehicles.Wrecks;
 using Brightwater.Game.World.Map;
 using Brightwater.Game.World.Sectors;
 
@@ -19,7 +20,11 @@ namespace Brightwater.Game.Population.Police;
 
 /// <summary>Turns crimes into stars, keeps the circle that is being searched, and lets the hero get away.</summary>
 [PostResolveDependency(typeof(ILoadSceneManager), typeof(ISectorManager), typeof(IDatabaseManager))]
-public sealed class PoliceManager : Behaviour, IPoliceManager, IEventOwner<PoliceEvent, PoliceEventParametrs>
+public sealed class PoliceManager
+    : Behaviour,
+        IPoliceManager,
+        IFactReceiver<DestroyedVehiclesManagerContainer>,
+        IEventOwner<PoliceEvent, PoliceEventParametrs>
 {
     private const float PoliceSearchCooldown = 5f;
     private const int Seed = 777;

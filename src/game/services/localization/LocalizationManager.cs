@@ -4,8 +4,8 @@ using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Events;
+using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Services.Preferences;
-using Brightwater.Game.Ui.SceneFlow;
 
 namespace Brightwater.Game.Services.Localization;
 

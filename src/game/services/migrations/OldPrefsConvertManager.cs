@@ -3,6 +3,7 @@ using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Events;
+using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Meta.Rewards;
 using Brightwater.Game.Quests.Rewards;
 using Brightwater.Game.Services.Localization;
@@ -11,7 +12,6 @@ using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Canvases;
 using Brightwater.Game.Ui.Conditions;
 using Brightwater.Game.Ui.Notifications;
-using Brightwater.Game.Ui.SceneFlow;
 
 namespace Brightwater.Game.Services.Migrations;
 

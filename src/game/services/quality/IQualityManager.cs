@@ -1,5 +1,6 @@
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Events;
+using Brightwater.Game.Core.Pooling;
 using Brightwater.Game.Core.Utilities;
 
 namespace Brightwater.Game.Services.Quality;
@@ -7,12 +8,9 @@ namespace Brightwater.Game.Services.Quality;
 /// <summary>The active quality preset, from which the picture and the population take their limits.</summary>
 public interface IQualityManager
     : IPostResolved,
-        IBean,
+        IQualityPresets,
         IEventController<QualityManager.QualityChangeEvent, QualityManager.QualityChangeEventParametrs>
 {
-    int GetConfigsCount();
-    int GetCurrentConfigIndex();
-
     /// <summary>The title keys of the presets that this device can run, cheapest first.</summary>
     List<string> GetAvailableConfigsLocalizationKeys();
 

@@ -1,10 +1,10 @@
 using Brightwater.Engine.Rendering;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Events;
+using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Core.Utilities;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.RemoteConfig;
-using Brightwater.Game.Ui.SceneFlow;
 
 namespace Brightwater.Game.Services.Quality;
 

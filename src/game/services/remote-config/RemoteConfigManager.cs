@@ -1,10 +1,10 @@
 using System.Globalization;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Events;
+using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Core.Threading;
 using Brightwater.Game.Monetization.Analytics;
 using Brightwater.Game.Monetization.Cloud;
-using Brightwater.Game.Ui.SceneFlow;
 
 namespace Brightwater.Game.Services.RemoteConfig;
 

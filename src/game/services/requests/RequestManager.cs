@@ -2,9 +2,9 @@ using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Diagnostics;
 using Brightwater.Game.Core.Events;
 using Brightwater.Game.Core.Saving;
+using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Core.Threading;
 using Brightwater.Game.Services.RemoteConfig;
-using Brightwater.Game.Ui.SceneFlow;
 
 namespace Brightwater.Game.Services.Requests;
 

@@ -1,8 +1,8 @@
 using Brightwater.Engine.Audio;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Events;
+using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Player.Hero;
-using Brightwater.Game.Ui.SceneFlow;
 
 namespace Brightwater.Game.Services.Sound;
 

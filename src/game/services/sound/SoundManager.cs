@@ -6,9 +6,9 @@ using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Events;
 using Brightwater.Game.Core.Pooling;
+using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Radio;
-using Brightwater.Game.Ui.SceneFlow;
 
 namespace Brightwater.Game.Services.Sound;
 

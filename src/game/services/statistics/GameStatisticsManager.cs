@@ -6,10 +6,15 @@ using Brightwater.Game.Core.Facts;
 using Brightwater.Game.Core.Timing;
 using Brightwater.Game.Meta.Achievements;
 using Brightwater.Game.Meta.DailyTasks;
+using Brightwater.Game.Npc.Damage;
 using Brightwater.Game.Npc.Factions;
+using Brightwater.Game.Population.SmartCars;
+using Brightwater.Game.Population.Traffic;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Vehicles.Holding;
 using Brightwater.Game.Vehicles.Model;
+using Brightwater.Game.Vehicles.Wrecks;
 using Brightwater.Game.World.Entities;
 
 namespace Brightwater.Game.Services.Statistics;
@@ -17,7 +22,15 @@ namespace Brightwater.Game.Services.Statistics;
 /// <summary>Keeps the lifetime totals, derives those of kills and wrecks from facts, and passes every change on.</summary>
 [Singleton]
 [PostResolveDependency(typeof(IPreferenceManager), typeof(IDatabaseManager))]
-public sealed class GameStatisticsManager : Behaviour, IGameStatisticsManager, IFactReceiver
+public sealed class GameStatisticsManager
+    : Behaviour,
+        IGameStatisticsManager,
+        IFactReceiver<HitNPCContainer>,
+        IFactReceiver<TrafficManagerContainer>,
+        IFactReceiver<VehicleDestroyedContainer>,
+        IFactReceiver<DestroyedVehiclesManagerContainer>,
+        IFactReceiver<KillPassengerContainer>,
+        IFactReceiver<TheftVehicleContainer>
 {
     private const string RatePrefix = "GameStatisticsRate";
     private const string RatesPrefix = "GameStatisticsFewRates";

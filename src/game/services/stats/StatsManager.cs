@@ -2,9 +2,9 @@ using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Events;
+using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Meta.Slots;
 using Brightwater.Game.Services.Storage;
-using Brightwater.Game.Ui.SceneFlow;
 
 namespace Brightwater.Game.Services.Stats;
 

@@ -3,12 +3,12 @@ using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Events;
+using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Meta.Slots;
 using Brightwater.Game.Monetization.Tracking;
 using Brightwater.Game.Quests.Rewards;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Statistics;
-using Brightwater.Game.Ui.SceneFlow;
 
 namespace Brightwater.Game.Services.Storage;
 

@@ -1,6 +1,7 @@
 using Brightwater.Engine.Input;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Events;
+using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Core.Utilities;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Sound;
@@ -8,7 +9,6 @@ using Brightwater.Game.Ui.Conditions;
 using Brightwater.Game.Ui.Menu;
 using Brightwater.Game.Ui.OnScreen;
 using Brightwater.Game.Ui.Panels;
-using Brightwater.Game.Ui.SceneFlow;
 using Brightwater.Game.Ui.TimeScale;
 
 namespace Brightwater.Game.Ui.Canvases;

@@ -3,10 +3,10 @@ using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Meta.Slots;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Forms;
-using Brightwater.Game.Ui.Inputs;
 
 namespace Brightwater.Game.Ui.Cheats;
 

@@ -2,7 +2,7 @@ using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Combat.Weapons;
 using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Core.Beans;
-using Brightwater.Game.Ui.Inputs;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Ui.OnScreen;
 
 namespace Brightwater.Game.Ui.ControlPanels;

@@ -1,6 +1,6 @@
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Core.Beans;
-using Brightwater.Game.Ui.Inputs;
+using Brightwater.Game.Core.Inputs;
 
 namespace Brightwater.Game.Ui.Forms;
 

@@ -2,9 +2,9 @@ using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Ui.Canvases;
 using Brightwater.Game.Ui.Dialogs;
-using Brightwater.Game.Ui.Inputs;
 using Brightwater.Game.Ui.OnScreen;
 using Brightwater.Game.Ui.Panels;
 

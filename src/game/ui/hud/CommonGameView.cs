@@ -1,7 +1,7 @@
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Ui.Canvases;
-using Brightwater.Game.Ui.Inputs;
 using Brightwater.Game.Ui.OnScreen;
 using Brightwater.Game.Ui.Panels;
 

@@ -1,5 +1,5 @@
 using Brightwater.Engine.Rendering.Surfaces;
-using Brightwater.Game.Ui.Inputs;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Ui.OnScreen;
 using Brightwater.Game.Ui.Panels;
 

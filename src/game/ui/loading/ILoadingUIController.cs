@@ -1,5 +1,5 @@
-using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Events;
+using Brightwater.Game.Core.SceneFlow;
 
 namespace Brightwater.Game.Ui.Loading;
 
@@ -10,14 +10,4 @@ public sealed class LoadingEvent : BaseEvent;
 public readonly record struct LoadingEventParameters(bool HasLoading);
 
 /// <summary>The loading screen. The scene loader opens it; the player closes it once the location is there.</summary>
-public interface ILoadingUIController : IBean, IEventController<LoadingEvent, LoadingEventParameters>
-{
-    bool HasLoading();
-
-    void OpenLoading();
-
-    /// <param name="progress">From 0 to 1, over the mission and its location together.</param>
-    void SetProgress(float progress);
-
-    void CloseLoading();
-}
+public interface ILoadingUIController : ILoadingScreen, IEventController<LoadingEvent, LoadingEventParameters>;

@@ -1,12 +1,12 @@
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Ui.Canvases;
 using Brightwater.Game.Ui.Dialogs;
 using Brightwater.Game.Ui.OnScreen;
 using Brightwater.Game.Ui.Panels;
-using Brightwater.Game.Ui.SceneFlow;
 
 namespace Brightwater.Game.Ui.Menu;
 

@@ -1,6 +1,6 @@
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Ui.Canvases;
-using Brightwater.Game.Ui.SceneFlow;
 
 namespace Brightwater.Game.Ui.Menu;
 

@@ -1,6 +1,6 @@
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Events;
-using Brightwater.Game.Ui.SceneFlow;
+using Brightwater.Game.Core.SceneFlow;
 
 namespace Brightwater.Game.Ui.Notifications;
 

@@ -1,6 +1,6 @@
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
-using Brightwater.Game.Ui.Inputs;
+using Brightwater.Game.Core.Inputs;
 
 namespace Brightwater.Game.Ui.OnScreen;
 

@@ -2,7 +2,7 @@ using Brightwater.Engine.Canvas.Pointers;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Core.Beans;
-using Brightwater.Game.Ui.Inputs;
+using Brightwater.Game.Core.Inputs;
 
 namespace Brightwater.Game.Ui.OnScreen;
 

@@ -1,7 +1,7 @@
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Pointers;
 using Brightwater.Engine.Input;
-using Brightwater.Game.Ui.Inputs;
+using Brightwater.Game.Core.Inputs;
 
 namespace Brightwater.Game.Ui.OnScreen;
 

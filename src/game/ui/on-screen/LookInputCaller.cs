@@ -1,8 +1,8 @@
 using Brightwater.Engine.Canvas.Pointers;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Ui.Canvases;
-using Brightwater.Game.Ui.Inputs;
 using Brightwater.Game.World.Cameras;
 
 namespace Brightwater.Game.Ui.OnScreen;

@@ -4,15 +4,15 @@ using Brightwater.Engine.Canvas.Text;
 using Brightwater.Game.Combat.Weapons;
 using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Core.Saving;
+using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Npc.Management;
 using Brightwater.Game.Population.Helicopters;
 using Brightwater.Game.Population.Pedestrians;
 using Brightwater.Game.Population.SmartCars;
 using Brightwater.Game.Population.Traffic;
 using Brightwater.Game.Ui.Cheats;
-using Brightwater.Game.Ui.Inputs;
-using Brightwater.Game.Ui.SceneFlow;
 
 namespace Brightwater.Game.Ui.Stress;
 

@@ -1,5 +1,6 @@
 using Brightwater.Engine.Physics;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Core.Pooling;
 using Brightwater.Game.Monetization.Tracking;
 using Brightwater.Game.Player.Hero;
@@ -7,7 +8,6 @@ using Brightwater.Game.Services.Effects;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Ui.ControlPanels;
-using Brightwater.Game.Ui.Inputs;
 using Brightwater.Game.World.Cameras;
 using Brightwater.Game.World.Entities;
 

@@ -1,6 +1,6 @@
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Ui.ControlPanels;
-using Brightwater.Game.Ui.Inputs;
 using Brightwater.Game.Vehicles.Panels;
 
 namespace Brightwater.Game.Vehicles.Crafts;

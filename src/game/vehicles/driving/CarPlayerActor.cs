@@ -1,8 +1,8 @@
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Services.Statistics;
-using Brightwater.Game.Ui.Inputs;
 using Brightwater.Game.Vehicles.Effects;
 using Brightwater.Game.Vehicles.Model;
 using Brightwater.Game.Vehicles.Physics;

@@ -1,11 +1,11 @@
 using Brightwater.Engine.Physics;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Player.Humanoid;
 using Brightwater.Game.Population.Props;
 using Brightwater.Game.Quests.Gps;
 using Brightwater.Game.Ui.Conditions;
 using Brightwater.Game.Ui.ControlPanels;
-using Brightwater.Game.Ui.Inputs;
 using Brightwater.Game.Vehicles.Effects;
 using Brightwater.Game.Vehicles.Model;
 using Brightwater.Game.Vehicles.Panels;

@@ -1,9 +1,9 @@
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Events;
+using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Ui.ControlPanels;
 using Brightwater.Game.Ui.Options;
-using Brightwater.Game.Ui.SceneFlow;
 using Brightwater.Game.World;
 
 namespace Brightwater.Game.Vehicles.Physics;

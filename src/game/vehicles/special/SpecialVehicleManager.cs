@@ -1,7 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using Brightwater.Engine.Physics;
 using Brightwater.Game.Core.Beans;
-using Brightwater.Game.Ui.SceneFlow;
+using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Vehicles.Crafts;
 using Brightwater.Game.Vehicles.Holding;
 using Brightwater.Game.Vehicles.Model;

@@ -4,6 +4,7 @@ using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Facts;
 using Brightwater.Game.Core.Pooling;
 using Brightwater.Game.Npc;
+using Brightwater.Game.Npc.Damage;
 using Brightwater.Game.Npc.Modules;
 using Brightwater.Game.Npc.Records;
 using Brightwater.Game.Player.Models;
@@ -19,7 +20,12 @@ namespace Brightwater.Game.Vehicles.Transformers;
 /// Passes each transformer between the NPC manager, which holds it as a robot, and the holders of cars. It holds one
 /// itself only while that changes form.
 /// </summary>
-public sealed class TransformerManager : Behaviour, ITransformerManager, IFactReceiver, IPostResolved
+public sealed class TransformerManager
+    : Behaviour,
+        ITransformerManager,
+        IFactReceiver<DeadNPCContainer>,
+        IFactReceiver<TrafficManagerContainer>,
+        IPostResolved
 {
     [Inject]
     private BindoraContext context = null!;

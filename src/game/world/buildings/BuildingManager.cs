@@ -1,9 +1,9 @@
 using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Meta.Slots;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Services.Storage;
-using Brightwater.Game.Ui.SceneFlow;
 
 namespace Brightwater.Game.World.Buildings;
 

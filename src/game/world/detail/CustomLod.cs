@@ -1,7 +1,7 @@
 using Brightwater.Engine.Rendering;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Services.Quality;
-using Brightwater.Game.Ui.SceneFlow;
 using Brightwater.Game.World.Cameras;
 
 namespace Brightwater.Game.World.Detail;

@@ -1,6 +1,6 @@
 using Brightwater.Engine.Rendering;
 using Brightwater.Game.Core.Beans;
-using Brightwater.Game.Ui.SceneFlow;
+using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.World.Sectors;
 
 namespace Brightwater.Game.World.Detail;

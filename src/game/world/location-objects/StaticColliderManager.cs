@@ -1,6 +1,6 @@
 using Brightwater.Engine.Physics;
 using Brightwater.Game.Core.Beans;
-using Brightwater.Game.Ui.SceneFlow;
+using Brightwater.Game.Core.SceneFlow;
 
 namespace Brightwater.Game.World.LocationObjects;
 

@@ -1,5 +1,6 @@
 using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.World.Map.Marks;
 
 namespace Brightwater.Game.World.Map;

@@ -1,4 +1,5 @@
 using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.World.Map.Marks;
 
 namespace Brightwater.Game.World.Map;
@@ -32,10 +33,3 @@ public sealed class MapLook : ISharedAsset
         Packs.GetValueOrDefault(type)
         ?? throw new InvalidOperationException($"Not found map sprite for type '{type}'.");
 }
-
-/// <summary>The map of a location: a model, which a view may tilt and turn, or else a flat picture.</summary>
-public sealed record LocationMap(Color Background, AssetRef<SceneObject>? Model = null, MapTexture? Picture = null)
-    : ISharedAsset;
-
-/// <summary>A picture of a location from above, and the land that it covers.</summary>
-public sealed record MapTexture(Texture Texture, Vector3 CenterPosition, Vector2 Size);

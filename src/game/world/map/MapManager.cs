@@ -4,10 +4,10 @@ using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Events;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Core.Pooling;
+using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Quests.Gps;
-using Brightwater.Game.Ui.Inputs;
-using Brightwater.Game.Ui.SceneFlow;
 using Brightwater.Game.World.Entities;
 using Brightwater.Game.World.Map.Marks;
 

@@ -1,5 +1,5 @@
 using Brightwater.Engine.Rendering;
-using Brightwater.Game.Ui.Inputs;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.World.Map.Marks;
 
 namespace Brightwater.Game.World.Map;

@@ -1,7 +1,7 @@
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Events;
+using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Core.Timing;
-using Brightwater.Game.Ui.SceneFlow;
 using Brightwater.Game.World.Cameras;
 
 namespace Brightwater.Game.World.Sectors;

@@ -1,7 +1,7 @@
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Services.Effects;
-using Brightwater.Game.Ui.SceneFlow;
 
 namespace Brightwater.Game.World.Water;
 

@@ -1,6 +1,6 @@
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Events;
-using Brightwater.Game.Ui.SceneFlow;
+using Brightwater.Game.Core.SceneFlow;
 using Brightwater.SceneChecks.Framework.Harness;
 
 namespace Brightwater.SceneChecks.Framework.Core;

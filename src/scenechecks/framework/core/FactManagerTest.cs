@@ -1,6 +1,10 @@
+using Brightwater.Game.Abilities.Kick;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Facts;
+using Brightwater.Game.Npc.Damage;
 using Brightwater.Game.Npc.Factions;
+using Brightwater.Game.Population.SmartCars;
+using Brightwater.Game.Population.Traffic;
 using Brightwater.SceneChecks.Framework.Harness;
 
 namespace Brightwater.SceneChecks.Framework.Core;
@@ -49,7 +53,11 @@ public sealed class FactManagerTest : BaseLoadSceneForTest
         Assert.Empty(receiver.Facts);
     }
 
-    private sealed class DummyFactReceiver : Behaviour, IFactReceiver
+    private sealed class DummyFactReceiver
+        : Behaviour,
+            IFactReceiver<HitNPCContainer>,
+            IFactReceiver<TrafficManagerContainer>,
+            IFactReceiver<VehicleDestroyedContainer>
     {
         public List<IFact> Facts { get; } = [];
 

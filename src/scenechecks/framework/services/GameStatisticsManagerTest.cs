@@ -3,6 +3,7 @@ using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Facts;
 using Brightwater.Game.Core.Records;
 using Brightwater.Game.Meta.DailyTasks;
+using Brightwater.Game.Npc.Damage;
 using Brightwater.Game.Npc.Factions;
 using Brightwater.Game.Services.Statistics;
 
@@ -47,7 +48,7 @@ public sealed class GameStatisticsManagerTest : SavingCheck
     [InlineData(false, 0)]
     public void A_cop_counts_once_and_only_when_the_player_kills_him(bool isPlayerKill, float expected)
     {
-        IFactReceiver receiver = Bean<GameStatisticsManager>();
+        var receiver = Bean<GameStatisticsManager>();
         receiver.ReceiveEvent(
             new HitNPCContainer(1, 2, 0, 100, FractionType.Police, default, isPlayerKill)
             {
@@ -56,7 +57,6 @@ public sealed class GameStatisticsManagerTest : SavingCheck
                 WeaponName = "No record",
             }
         );
-        receiver.ReceiveEvent(new DeadNPCContainer(1, 2, "Cop", FractionType.Police));
 
         Assert.Equal(expected, Statistics.GetRate(GameStatisticsType.KillCops));
         Assert.Equal(expected, Statistics.GetRate(GameStatisticsType.KillPeopleWithMeleeWeapon));

@@ -1,10 +1,10 @@
 using Brightwater.Game.Core.Saving;
+using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Monetization.Analytics;
 using Brightwater.Game.Monetization.Tracking;
 using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Player.OnFoot;
 using Brightwater.Game.Services.RemoteConfig;
-using Brightwater.Game.Ui.SceneFlow;
 using Brightwater.SceneChecks.Framework.Harness;
 using static Brightwater.Game.Monetization.Analytics.AnalyticsEventType;
 

@@ -2,8 +2,8 @@ using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Saving;
+using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Services.Localization;
-using Brightwater.Game.Ui.SceneFlow;
 
 namespace Brightwater.SceneChecks.Framework.Services;
 

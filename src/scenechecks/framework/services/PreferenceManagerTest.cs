@@ -1,6 +1,7 @@
 using Brightwater.Assets.City.Plan;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Saving;
+using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Core.Threading;
 using Brightwater.Game.Meta.Rewards;
 using Brightwater.Game.Meta.Slots;
@@ -8,7 +9,6 @@ using Brightwater.Game.Services.Migrations;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Notifications;
-using Brightwater.Game.Ui.SceneFlow;
 using Brightwater.SceneChecks.Framework.Harness;
 
 namespace Brightwater.SceneChecks.Framework.Services;

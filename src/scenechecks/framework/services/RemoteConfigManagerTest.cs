@@ -1,10 +1,10 @@
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Events;
+using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Core.Threading;
 using Brightwater.Game.Monetization.Analytics;
 using Brightwater.Game.Monetization.Cloud;
 using Brightwater.Game.Services.RemoteConfig;
-using Brightwater.Game.Ui.SceneFlow;
 using Brightwater.SceneChecks.Framework.Harness;
 
 namespace Brightwater.SceneChecks.Framework.Services;

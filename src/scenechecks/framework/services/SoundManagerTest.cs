@@ -6,9 +6,9 @@ using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Pooling;
 using Brightwater.Game.Core.Records;
+using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Services.Radio;
 using Brightwater.Game.Services.Sound;
-using Brightwater.Game.Ui.SceneFlow;
 using Brightwater.SceneChecks.Framework.Harness;
 using Brightwater.Testing;
 

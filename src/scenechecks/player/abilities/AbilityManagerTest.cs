@@ -1,13 +1,13 @@
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Abilities.Framework;
 using Brightwater.Game.Abilities.Powers;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Meta.Slots;
 using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Player.Ragdolls;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Ui.Hud;
-using Brightwater.Game.Ui.Inputs;
 using Brightwater.SceneChecks.Framework.Harness;
 
 namespace Brightwater.SceneChecks.Player.Abilities;

@@ -1,7 +1,7 @@
 using Brightwater.Engine.Physics;
 using Brightwater.Game.Abilities.Framework;
 using Brightwater.Game.Abilities.Rope;
-using Brightwater.Game.Ui.Inputs;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.World.Cameras;
 using Brightwater.Game.World.Entities;
 using Brightwater.SceneChecks.Player.Hero;

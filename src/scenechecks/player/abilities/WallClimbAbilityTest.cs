@@ -1,6 +1,6 @@
 using Brightwater.Game.Abilities.Climbing;
 using Brightwater.Game.Abilities.Framework;
-using Brightwater.Game.Ui.Inputs;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.World.LocationObjects;
 using Brightwater.SceneChecks.Player.Hero;
 using Brightwater.Testing.Physics;

@@ -1,10 +1,10 @@
 using Brightwater.Engine.Physics;
 using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Npc;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Ui.Canvases;
-using Brightwater.Game.Ui.Inputs;
 using Brightwater.Game.Ui.Options;
 using Brightwater.Game.World.Cameras.Modes;
 using Brightwater.Game.World.Entities;

@@ -1,7 +1,7 @@
 using Brightwater.Assets.City.Plan;
 using Brightwater.Engine.Physics;
 using Brightwater.Game.Core.Beans;
-using Brightwater.Game.Ui.Inputs;
+using Brightwater.Game.Core.Inputs;
 
 namespace Brightwater.SceneChecks.Player.Cameras;
 

@@ -1,10 +1,10 @@
 using Brightwater.Game.Combat.Inventory;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Core.Saving;
 using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Services.Storage;
-using Brightwater.Game.Ui.Inputs;
 using Brightwater.SceneChecks.Framework.Harness;
 using Brightwater.SceneChecks.Framework.Services;
 

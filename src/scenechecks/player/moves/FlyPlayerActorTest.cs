@@ -1,7 +1,7 @@
 using Brightwater.Assets.Moves;
 using Brightwater.Game.Abilities.Flight;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Player.Ragdolls;
-using Brightwater.Game.Ui.Inputs;
 using Brightwater.Testing.Physics;
 
 namespace Brightwater.SceneChecks.Player.Moves;

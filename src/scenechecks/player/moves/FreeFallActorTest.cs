@@ -1,8 +1,8 @@
 using Brightwater.Assets.Moves;
 using Brightwater.Game.Abilities.Falling;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Player.Ragdolls;
-using Brightwater.Game.Ui.Inputs;
 using Brightwater.Game.World.Entities;
 using Brightwater.Testing.Physics;
 

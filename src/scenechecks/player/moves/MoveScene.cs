@@ -1,9 +1,9 @@
 using Brightwater.Assets.Player;
 using Brightwater.Assets.Scenes;
 using Brightwater.Engine.Physics;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Player.Presenters;
-using Brightwater.Game.Ui.Inputs;
 using Brightwater.Game.World.Cameras;
 using Brightwater.Game.World.Entities;
 using Brightwater.SceneChecks.Framework.Harness;

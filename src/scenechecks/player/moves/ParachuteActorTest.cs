@@ -3,10 +3,10 @@ using Brightwater.Game.Abilities.Falling;
 using Brightwater.Game.Abilities.Flight;
 using Brightwater.Game.Combat.Inventory;
 using Brightwater.Game.Combat.Items;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Core.Records;
 using Brightwater.Game.Meta.Slots;
 using Brightwater.Game.Player.OnFoot;
-using Brightwater.Game.Ui.Inputs;
 
 namespace Brightwater.SceneChecks.Player.Moves;
 

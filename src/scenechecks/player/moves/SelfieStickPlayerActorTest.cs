@@ -1,8 +1,8 @@
 using Brightwater.Assets.Moves;
 using Brightwater.Game.Abilities.Selfie;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Player.Actors;
-using Brightwater.Game.Ui.Inputs;
 using Brightwater.SceneChecks.Player.OnFoot;
 
 namespace Brightwater.SceneChecks.Player.Moves;

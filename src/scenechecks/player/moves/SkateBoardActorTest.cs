@@ -5,13 +5,13 @@ using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Combat.Weapons;
 using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Combat.Weapons.Resulting;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Core.Records;
 using Brightwater.Game.Meta.Slots;
 using Brightwater.Game.Player.Humanoid;
 using Brightwater.Game.Player.OnFoot;
 using Brightwater.Game.Player.Ragdolls;
 using Brightwater.Game.Services.Stats;
-using Brightwater.Game.Ui.Inputs;
 using Brightwater.SceneChecks.Framework.Harness;
 using Brightwater.Testing.Physics;
 

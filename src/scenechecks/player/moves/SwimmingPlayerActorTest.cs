@@ -1,7 +1,7 @@
 using Brightwater.Assets.Moves;
 using Brightwater.Game.Abilities.Swimming;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Player.OnFoot;
-using Brightwater.Game.Ui.Inputs;
 using Brightwater.Game.World.Water;
 using Brightwater.Testing.Physics;
 

@@ -1,8 +1,8 @@
 using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Engine.Physics;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Player.Humanoid;
 using Brightwater.Game.Services.Sound;
-using Brightwater.Game.Ui.Inputs;
 using Brightwater.Game.World;
 using Brightwater.Game.World.Entities;
 using Brightwater.Testing.Physics;

@@ -4,10 +4,10 @@ using Brightwater.Game.Combat.Weapons;
 using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Core.Pooling;
 using Brightwater.Game.Npc.Shooting;
 using Brightwater.Game.Services.Storage;
-using Brightwater.Game.Ui.Inputs;
 using Brightwater.Game.World.Entities;
 
 namespace Brightwater.SceneChecks.Player.ShootingRange;

@@ -7,8 +7,8 @@ using Brightwater.Game.Combat.Weapons.Projectiles;
 using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Combat.Weapons.Resulting;
 using Brightwater.Game.Content.Explosions;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Services.Stats;
-using Brightwater.Game.Ui.Inputs;
 using Brightwater.SceneChecks.Framework.Harness;
 
 namespace Brightwater.SceneChecks.Player.Weapons;

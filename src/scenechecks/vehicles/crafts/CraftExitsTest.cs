@@ -1,6 +1,6 @@
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Player.OnFoot;
-using Brightwater.Game.Ui.Inputs;
 using Brightwater.Game.Vehicles.Driving;
 using Brightwater.Game.Vehicles.Presenters;
 using Brightwater.Game.Vehicles.Wrecks;

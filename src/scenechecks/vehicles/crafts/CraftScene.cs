@@ -1,11 +1,11 @@
 using Brightwater.Assets.Vehicles;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Core.Pooling;
 using Brightwater.Game.Core.Records;
 using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Player.Hero;
-using Brightwater.Game.Ui.Inputs;
 using Brightwater.Game.Vehicles.Crafts;
 using Brightwater.Game.Vehicles.Driving;
 using Brightwater.Game.Vehicles.Model;

@@ -1,7 +1,7 @@
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Monetization.Tracking;
 using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Player.Hero;
-using Brightwater.Game.Ui.Inputs;
 using Brightwater.Game.Vehicles.Model;
 using Brightwater.Game.Vehicles.Panels;
 using Brightwater.Game.World.Cameras;

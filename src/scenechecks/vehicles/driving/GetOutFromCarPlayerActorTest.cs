@@ -1,6 +1,6 @@
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Player.OnFoot;
 using Brightwater.Game.Player.Ragdolls;
-using Brightwater.Game.Ui.Inputs;
 using Brightwater.Game.Vehicles.Parts;
 
 namespace Brightwater.SceneChecks.Vehicles.Driving;

@@ -1,4 +1,5 @@
 using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Core.Records;
 using Brightwater.Game.Npc;
 using Brightwater.Game.Npc.Presenters;
@@ -6,7 +7,6 @@ using Brightwater.Game.Npc.Records;
 using Brightwater.Game.Player.OnFoot;
 using Brightwater.Game.Population.Police;
 using Brightwater.Game.Services.Sound;
-using Brightwater.Game.Ui.Inputs;
 using Brightwater.Game.Vehicles.Driving;
 using Brightwater.Game.Vehicles.Model;
 using Brightwater.Game.Vehicles.Parts;

@@ -1,4 +1,4 @@
-using Brightwater.Game.Ui.Inputs;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Vehicles.Physics.Drivetrain;
 using Brightwater.SceneChecks.Player.Hero;
 

@@ -1,11 +1,11 @@
 using Brightwater.Assets.City.Plan;
 using Brightwater.Game.Combat.Items;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Core.Records;
 using Brightwater.Game.Monetization.Prompts;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Services.Stats;
-using Brightwater.Game.Ui.Inputs;
 using Brightwater.Game.Vehicles.Driving;
 using Brightwater.Game.Vehicles.Model;
 using Brightwater.Game.Vehicles.Wrecks;

@@ -1,9 +1,9 @@
 using Brightwater.Game.Content.Hazards;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Services.Effects;
-using Brightwater.Game.Ui.SceneFlow;
 using Brightwater.Game.World;
 using Brightwater.Game.World.Entities;
 using Brightwater.Game.World.Sectors;

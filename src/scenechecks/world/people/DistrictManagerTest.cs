@@ -1,6 +1,6 @@
 using Brightwater.Game.Content.Districts;
 using Brightwater.Game.Core.Databases;
-using Brightwater.Game.Ui.SceneFlow;
+using Brightwater.Game.Core.SceneFlow;
 using Brightwater.SceneChecks.Framework.Harness;
 
 namespace Brightwater.SceneChecks.World.People;

@@ -10,6 +10,7 @@ using Brightwater.Game.Monetization.Prompts;
 using Brightwater.Game.Monetization.Tracking;
 using Brightwater.Game.Npc;
 using Brightwater.Game.Npc.Behaviours;
+using Brightwater.Game.Npc.Damage;
 using Brightwater.Game.Npc.Factions;
 using Brightwater.Game.Npc.Management;
 using Brightwater.Game.Npc.Modules;

@@ -1,4 +1,4 @@
-using Brightwater.Game.Ui.Inputs;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.World.Cameras.Effects;
 
 namespace Brightwater.Game.World.Cameras.Modes;

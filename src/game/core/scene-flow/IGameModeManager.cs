@@ -1,6 +1,6 @@
 using Brightwater.Game.Core.Beans;
 
-namespace Brightwater.Game.Ui.SceneFlow;
+namespace Brightwater.Game.Core.SceneFlow;
 
 /// <summary>The names of the game modes.</summary>
 public static class GameModeType

@@ -1,9 +1,7 @@
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Events;
-using Brightwater.Game.Services.Bundles;
-using Brightwater.Game.Ui.Loading;
 
-namespace Brightwater.Game.Ui.SceneFlow;
+namespace Brightwater.Game.Core.SceneFlow;
 
 /// <summary>Works through the requested scenes one at a time, keeping one mission and one location.</summary>
 [PostResolveDependency]
@@ -22,15 +20,18 @@ public sealed class LoadSceneManager
     private const float ProgressBeforeMission = 0.25f;
 
     [Inject]
-    private ILoadingUIController loadingScreen = null!;
+    private ILoadingScreen loadingScreen = null!;
 
     [Inject]
-    private INetworkResourcesManager bundles = null!;
+    private ISceneBundles bundles = null!;
 
     private readonly Queue<Request> requests = [];
 
     /// <summary>The scene of each type that will be there once every request has been served.</summary>
     private readonly Dictionary<SceneType, string> expected = [];
+
+    /// <summary>The buses' unload listeners, each under the listener of <see cref="UnloadSceneEvent"/> that calls it.</summary>
+    private readonly Dictionary<Action, Action<SceneEventParametrs>> unloadListeners = [];
 
     private Request? underWay;
     private string currentLocation = "";
@@ -67,6 +68,21 @@ public sealed class LoadSceneManager
         requests.Enqueue(new Request(container, loadMode, activateAfterLoad));
         if (underWay is null)
             StartRoutine(ServeRequests());
+    }
+
+    public void AddUnloadListener(Action listener)
+    {
+        if (unloadListeners.ContainsKey(listener))
+            return;
+        Action<SceneEventParametrs> call = _ => listener();
+        unloadListeners[listener] = call;
+        Events.AddListener<UnloadSceneEvent>(call, EventContextType.Global);
+    }
+
+    public void RemoveUnloadListener(Action listener)
+    {
+        if (unloadListeners.Remove(listener, out var call))
+            Events.RemoveListener<UnloadSceneEvent>(call, EventContextType.Global);
     }
 
     public bool IsSceneReady(string sceneName) =>

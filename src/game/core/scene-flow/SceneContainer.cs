@@ -1,6 +1,4 @@
-using Brightwater.Game.World.Map;
-
-namespace Brightwater.Game.Ui.SceneFlow;
+namespace Brightwater.Game.Core.SceneFlow;
 
 /// <summary>A mission holds the managers; its location holds the place where they work.</summary>
 public enum SceneType

@@ -1,4 +1,4 @@
-namespace Brightwater.Game.Ui.Inputs;
+namespace Brightwater.Game.Core.Inputs;
 
 /// <summary>The logical inputs. Axes run from -1 to 1; a button is 1 while held and 0 otherwise.</summary>
 public enum InputType

@@ -1,6 +1,6 @@
 using Brightwater.Game.Core.Events;
 
-namespace Brightwater.Game.Ui.SceneFlow;
+namespace Brightwater.Game.Core.SceneFlow;
 
 /// <summary>The family of events about loading and unloading scenes.</summary>
 public abstract class SceneEvent : BaseEvent;

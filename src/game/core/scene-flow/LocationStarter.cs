@@ -1,6 +1,6 @@
 using Brightwater.Game.Core.Beans;
 
-namespace Brightwater.Game.Ui.SceneFlow;
+namespace Brightwater.Game.Core.SceneFlow;
 
 /// <summary>Fetches a mission's location when the mission was loaded straight by the engine, and not by a game mode.</summary>
 public sealed class LocationStarter : Behaviour, IBean

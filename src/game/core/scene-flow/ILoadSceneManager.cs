@@ -1,10 +1,10 @@
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Events;
 
-namespace Brightwater.Game.Ui.SceneFlow;
+namespace Brightwater.Game.Core.SceneFlow;
 
 /// <summary>Loads the scenes of the scene database behind the loading screen, and announces their comings and goings.</summary>
-public interface ILoadSceneManager : IBean, IEventController<SceneEvent, SceneEventParametrs>
+public interface ILoadSceneManager : IBean, IEventController<SceneEvent, SceneEventParametrs>, ISceneUnloadNotice
 {
     /// <summary>Scenes load in the order asked. Nothing happens while the scene's bundle is still downloading.</summary>
     void LoadScene(string sceneName, LoadMode loadMode, bool activateAfterLoad);

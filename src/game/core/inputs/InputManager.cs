@@ -1,7 +1,7 @@
 using Brightwater.Engine.Physics.Solver;
 using Brightwater.Game.Core.Beans;
 
-namespace Brightwater.Game.Ui.Inputs;
+namespace Brightwater.Game.Core.Inputs;
 
 /// <summary>Carries logical inputs from the on-screen controls to whoever acts on them.</summary>
 public interface IInputManager : IBean

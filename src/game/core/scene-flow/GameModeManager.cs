@@ -1,7 +1,7 @@
 using Brightwater.Game.Core.Beans;
-using Brightwater.Game.Services.Preferences;
+using Brightwater.Game.Core.Saving;
 
-namespace Brightwater.Game.Ui.SceneFlow;
+namespace Brightwater.Game.Core.SceneFlow;
 
 /// <summary>Starts a game mode by loading its mission and then its location.</summary>
 [PostResolveDependency]
@@ -13,7 +13,7 @@ public sealed class GameModeManager : Component, IGameModeManager
     private ILoadSceneManager loadSceneManager = null!;
 
     [Inject]
-    private IPreferenceManager preferenceManager = null!;
+    private ISavedValues preferenceManager = null!;
 
     private string currentMode = GameModeType.None;
     private (Vector3 Position, Quaternion Rotation)? overrideSpawn;
