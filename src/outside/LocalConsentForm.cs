@@ -22,8 +22,14 @@ public sealed class LocalConsentForm : Component, IConsentPlatform
     private static bool IsInEurope =>
         EuropeanCountries.Contains(Device.Locale.Split('-', '_')[^1], StringComparer.OrdinalIgnoreCase);
 
+    // A player who has answered the form keeps his answer wherever the machine now says it is: a refusal given under
+    // one language still holds under another.
     public void RequestConsentInfo(Action<bool> onSuccess, Action<string> onFailure) =>
-        onSuccess(Audience == ConsentFormAudience.Everybody || (Audience == ConsentFormAudience.Europe && IsInEurope));
+        onSuccess(
+            KeyValueStore.HasKey(SharedPreferencesManager.PurposeConsentsKey)
+                || Audience == ConsentFormAudience.Everybody
+                || (Audience == ConsentFormAudience.Europe && IsInEurope)
+        );
 
     public void LoadAndShowConsentFormIfRequired(Action<string?> onDismissed)
     {

@@ -4,6 +4,17 @@ using System.Threading;
 
 namespace Brightwater.Engine.Platform;
 
+/// <summary>What stopped the latest save.</summary>
+public enum SaveFailure
+{
+    None,
+    DiskFullOrReadOnly,
+    FolderInTheWay,
+
+    /// <summary>Anything else, such as a value too large to write.</summary>
+    Other,
+}
+
 /// <summary>Named strings and ints that outlast the run. Safe from any thread; in memory only until it is opened.</summary>
 public static class KeyValueStore
 {
@@ -13,13 +24,23 @@ public static class KeyValueStore
     private static Dictionary<string, string> values = [];
     private static StoreFile? file;
     private static bool isChanged;
+    private static bool isFreshLoad;
     private static int isWriteQueued;
+
+    /// <summary>The largest file that is read as a save; a save that would be larger is not written.</summary>
+    public const long MaxSaveBytes = StoreFile.MaxBytes;
 
     /// <summary>What was found when the store was opened.</summary>
     public static StoreCondition Condition { get; private set; }
 
     /// <summary>Why the latest save failed, or null if it did not.</summary>
     public static string? SaveError { get; private set; }
+
+    /// <summary>What kind of trouble the latest save met.</summary>
+    public static SaveFailure SaveFailure { get; private set; }
+
+    /// <summary>While the save is unreadable or newer than the game, nothing is written over it.</summary>
+    public static bool IsReadOnly => Condition is StoreCondition.Unreadable or StoreCondition.Newer;
 
     /// <summary>Loads the store from the data folder, and keeps other instances of the game out of it.</summary>
     /// <exception cref="DataFolderInUseException">Another instance has it open.</exception>
@@ -28,6 +49,47 @@ public static class KeyValueStore
         Close();
         file = new StoreFile(DataFolder.Root);
         (values, Condition) = file.Read();
+        isFreshLoad = true;
+    }
+
+    /// <summary>True once after the store was opened, for the one check of what was read from disk.</summary>
+    public static bool TakeFreshLoad()
+    {
+        lock (fileGate)
+            return file is not null && isFreshLoad && !(isFreshLoad = false);
+    }
+
+    /// <summary>
+    /// The values that were loaded do not all read: the file is set aside as damaged and the copy behind it loads in
+    /// its place. Gives false where there was no copy left, and the store is empty.
+    /// </summary>
+    public static bool Reject(string reason)
+    {
+        lock (fileGate)
+        {
+            if (file is null)
+                return false;
+            lock (gate)
+            {
+                (values, Condition) = file.Reject(reason);
+                isChanged = false;
+            }
+            return Condition == StoreCondition.Recovered;
+        }
+    }
+
+    /// <summary>The save was written by a newer version of the game: keep it as it is, and write nothing this run.</summary>
+    public static void KeepNewerSave()
+    {
+        lock (fileGate)
+            Condition = StoreCondition.Newer;
+    }
+
+    /// <summary>Every key, for the checks that the values behind them still read.</summary>
+    public static IReadOnlyList<string> Keys()
+    {
+        lock (gate)
+            return [.. values.Keys];
     }
 
     public static bool HasKey(string key) => GetString(key, null) is not null;
@@ -70,22 +132,31 @@ public static class KeyValueStore
     {
         lock (fileGate)
         {
-            if (file is null || TakeChanges() is not { } snapshot)
+            if (file is null || IsReadOnly || TakeChanges() is not { } snapshot)
                 return true;
             try
             {
                 file.Write(snapshot);
-                SaveError = null;
+                (SaveError, SaveFailure) = (null, SaveFailure.None);
                 return true;
             }
-            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            // Whatever went wrong, the last good file stays, the changes wait for the next try, and the player is told.
+            catch (Exception exception)
             {
                 Log.Warning($"The game could not be saved: {exception.Message}");
-                (SaveError, isChanged) = (exception.Message, true);
+                (SaveError, SaveFailure, isChanged) = (exception.Message, KindOf(exception), true);
                 return false;
             }
         }
     }
+
+    private static SaveFailure KindOf(Exception exception) =>
+        exception switch
+        {
+            SaveFolderInTheWayException => SaveFailure.FolderInTheWay,
+            IOException or UnauthorizedAccessException => SaveFailure.DiskFullOrReadOnly,
+            _ => SaveFailure.Other,
+        };
 
     /// <summary>
     /// Writes any changes to disk on another thread, so that waiting for the disk holds up no frame. Saves asked for
@@ -104,7 +175,7 @@ public static class KeyValueStore
         lock (fileGate)
         {
             file?.Dispose();
-            (file, SaveError, Condition) = (null, null, StoreCondition.Sound);
+            (file, SaveError, SaveFailure, Condition) = (null, null, SaveFailure.None, StoreCondition.Sound);
             DeleteAll();
             isChanged = false;
         }

@@ -1,4 +1,5 @@
 using System.IO;
+using Brightwater.Assets.Scenes;
 using Brightwater.Desktop.Opengl;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Rendering;
@@ -110,5 +111,30 @@ public sealed class FirstStartTests
         var analytics = DataFolder.PathOf(LocalAnalytics.FileName);
         Assert.Equal(isRecorded, File.Exists(analytics) && File.ReadAllText(analytics).Contains("al_tm"));
         Assert.Equal(isRecorded, File.Exists(DataFolder.PathOf(LocalMetrics.FileName)));
+    }
+
+    [Fact]
+    public void A_refusal_given_under_one_language_still_holds_under_another()
+    {
+        using var game = Playthrough.Start();
+        Runtime.Reset(game.Clock);
+        Device.Locale = "de-DE";
+        GameApp.Start(null);
+        game.Click("Nein, danke");
+        game.RunSeconds(1);
+
+        Runtime.Quit();
+        Runtime.Reset(game.Clock);
+        Device.Locale = "en-US";
+        GameApp.Start(null);
+        game.RunSeconds(1);
+        Assert.True(game.Shows("Spielen"), "the answer given before is not asked for again: the menu is up");
+
+        game.Press(Key.Enter);
+        game.WaitForCity();
+        game.RunSeconds(25);
+        var analytics = DataFolder.PathOf(LocalAnalytics.FileName);
+        Assert.False(File.Exists(analytics) && File.ReadAllText(analytics).Contains("al_tm"));
+        Assert.False(File.Exists(DataFolder.PathOf(LocalMetrics.FileName)));
     }
 }

@@ -1,6 +1,8 @@
 using System.IO;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Records;
+using Brightwater.Game.Core.Saving;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Ui.Notifications;
 using Brightwater.Testing;
@@ -119,6 +121,95 @@ public sealed class SaveFileTests : EngineTest
                 return "";
             }
         }
+    }
+
+    [Fact]
+    public void A_file_too_large_to_be_a_save_gives_way_to_the_last_good_copy()
+    {
+        using (var huge = File.Open(SavePath, FileMode.Create))
+            huge.SetLength(KeyValueStore.MaxSaveBytes + 1);
+        KeyValueStore.Open();
+        var cards = WatchCards();
+
+        Assert.Equal(1, KeyValueStore.GetInt(Key));
+        Assert.Equal("SaveRecovered", Assert.Single(cards).Text.Key);
+        Assert.True(File.Exists(SavePath + ".damaged-1"));
+    }
+
+    [Fact]
+    public void A_folder_where_the_save_belongs_loads_the_copy_and_names_the_cause_at_every_save()
+    {
+        File.Delete(SavePath);
+        Directory.CreateDirectory(SavePath);
+        KeyValueStore.Open();
+        Assert.Equal(1, KeyValueStore.GetInt(Key));
+
+        var cards = WatchCards();
+        Save(3);
+        RunFrames(2);
+        Assert.Equal(SaveFailure.FolderInTheWay, KeyValueStore.SaveFailure);
+        Assert.Equal("SaveFailedFolder", Assert.Single(cards).Text.Key);
+    }
+
+    [Fact]
+    public void A_save_too_large_to_write_keeps_the_last_good_file_and_the_changes()
+    {
+        var before = File.ReadAllText(SavePath);
+        var cards = WatchCards();
+        KeyValueStore.SetString("ballast", new string('x', (int)(KeyValueStore.MaxSaveBytes / 2)));
+        Save(3);
+        RunFrames(2);
+        Assert.Equal((SaveFailure.Other, before), (KeyValueStore.SaveFailure, File.ReadAllText(SavePath)));
+        Assert.Equal("SaveFailedOther", Assert.Single(cards).Text.Key);
+
+        KeyValueStore.Delete("ballast");
+        Assert.True(KeyValueStore.Save());
+        KeyValueStore.Open();
+        Assert.Equal(3, KeyValueStore.GetInt(Key));
+    }
+
+    [Fact]
+    public void A_change_that_leaves_the_file_readable_is_caught_by_its_check()
+    {
+        var text = File.ReadAllText(SavePath);
+        Assert.Contains("\"number\":\"2\"", text);
+        File.WriteAllText(SavePath, text.Replace("\"number\":\"2\"", "\"number\":\"9\""));
+        KeyValueStore.Open();
+        Assert.Equal((1, StoreCondition.Recovered), (KeyValueStore.GetInt(Key), KeyValueStore.Condition));
+    }
+
+    [Fact]
+    public void A_rejected_file_gives_way_to_its_copy_and_a_rejected_copy_to_nothing()
+    {
+        KeyValueStore.Open();
+        Assert.True(KeyValueStore.Reject("a value does not read"));
+        Assert.Equal((1, StoreCondition.Recovered), (KeyValueStore.GetInt(Key), KeyValueStore.Condition));
+
+        Assert.False(KeyValueStore.Reject("nor does the copy's"));
+        Assert.Equal((0, StoreCondition.Lost), (KeyValueStore.GetInt(Key), KeyValueStore.Condition));
+        Assert.True(
+            File.Exists(SavePath + ".damaged-1") && File.Exists(DataFolder.PathOf("save.previous.json.damaged-1"))
+        );
+    }
+
+    [Theory]
+    [InlineData("12 34")]
+    [InlineData("not hex at all")]
+    public void A_cipher_key_that_cannot_be_used_stops_the_start_at_its_line(string key)
+    {
+        File.WriteAllText(DataFolder.PathOf("settings.yaml"), $"cipher:\n  aesKeyHex: {key}\n");
+        var mistake = Assert.Throws<RecordException>(new CryptographyManager().Init);
+        Assert.StartsWith(
+            $"{DataFolder.PathOf("settings.yaml")}:2: aesKeyHex: expected 64 hexadecimal digits",
+            mistake.Message
+        );
+    }
+
+    [Fact]
+    public void A_saved_value_nested_without_end_is_refused_rather_than_overflowing_the_stack()
+    {
+        var deep = string.Concat(Enumerable.Repeat("""{"$type":"x","a":""", 20_000)) + "1" + new string('}', 20_000);
+        Assert.ThrowsAny<Newtonsoft.Json.JsonException>(() => new JSONSerializer().Deserialize(deep));
     }
 
     [Fact]

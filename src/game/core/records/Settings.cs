@@ -23,6 +23,14 @@ public static class Settings
         return settings;
     }
 
+    /// <summary>A value that was read but cannot be used, pointed at where it was set: the user's file before the shipped one.</summary>
+    public static RecordException Mistake(string section, string field, string reason)
+    {
+        DataNode?[] layers = [ReadUserFile()?[section], Shipped.Value[section]];
+        var value = layers.OfType<DataMap>().Select(layer => layer[field]).FirstOrDefault(node => node is not null);
+        return value?.Error($"{field}: {reason}") ?? new RecordException(FileName, 0, $"{section}.{field}: {reason}");
+    }
+
     private static DataMap? ReadUserFile()
     {
         var path = DataFolder.PathOf(FileName);

@@ -32,12 +32,20 @@ public sealed class CryptographyManager : Behaviour, ICryptographyManager, IPost
     public void Init()
     {
         var settings = Settings.Read<CipherSettings>("cipher");
-        aesKey = VorlanUtils.HexStringToByteArray(settings.AesKeyHex);
-        ivKey = VorlanUtils.HexStringToByteArray(settings.IVKeyHex);
-        if (aesKey.Length * 8 != KeySize || ivKey.Length * 8 != BlockSize)
-            throw new CryptographicException(
-                $"The cipher settings need a key of {KeySize} bits and a vector of {BlockSize}."
-            );
+        aesKey = BytesOf(settings.AesKeyHex, "aesKeyHex", KeySize);
+        ivKey = BytesOf(settings.IVKeyHex, "ivKeyHex", BlockSize);
+    }
+
+    // A wrong key is a mistake in the settings, to be named with its line before anything is read with it.
+    private static byte[] BytesOf(string hex, string field, int bits)
+    {
+        try
+        {
+            if (VorlanUtils.HexStringToByteArray(hex) is { } bytes && bytes.Length * 8 == bits)
+                return bytes;
+        }
+        catch (FormatException) { }
+        throw Settings.Mistake("cipher", field, $"expected {bits / 4} hexadecimal digits ({bits} bits)");
     }
 
     public string Encrypt(string? obj)

@@ -25,6 +25,9 @@ public sealed class JSONSerializer : Behaviour, IJSONSerializer
     private const string TypeTag = "$type";
     private const string ContentTag = "$content";
 
+    // No saved value nests anywhere near this deep; a text that does is damaged, and must not exhaust the stack.
+    private const int MaxDepth = 64;
+
     private static readonly ReplacingResolver Resolver = new();
 
     public string Serialize(object? value)
@@ -47,7 +50,11 @@ public sealed class JSONSerializer : Behaviour, IJSONSerializer
     private static object? Read(string json, Type? untaggedType)
     {
         // Texts that look like dates must stay texts.
-        using var reader = new JsonTextReader(new StringReader(json)) { DateParseHandling = DateParseHandling.None };
+        using var reader = new JsonTextReader(new StringReader(json))
+        {
+            DateParseHandling = DateParseHandling.None,
+            MaxDepth = MaxDepth,
+        };
         var content = JToken.ReadFrom(reader);
         var type = untaggedType;
         if (content is JObject tagged && tagged.Property(TypeTag) is { } tag)
@@ -72,6 +79,7 @@ public sealed class JSONSerializer : Behaviour, IJSONSerializer
             SerializationBinder = new AllowListBinder(),
             ContractResolver = Resolver,
             MetadataPropertyHandling = MetadataPropertyHandling.ReadAhead,
+            MaxDepth = MaxDepth,
         };
 
     private sealed class AllowListBinder : ISerializationBinder

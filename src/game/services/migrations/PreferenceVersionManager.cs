@@ -20,11 +20,16 @@ public sealed class PreferenceVersionManager : Component, IPreferenceVersionMana
     {
         var key = serializationKeyBuilder.BuildKey(VersionKey);
         var current = KeyValueStore.GetInt(key);
+        var steps = StepsBelow(Transform).ToList();
+        if (steps.Count > 0 && current > steps.Max(step => step.Ver))
+        {
+            // Whatever this version cannot read of a newer save, it must not write back in a form that loses it.
+            Log.Warning($"The save is of version {current}, newer than this game's {steps.Max(step => step.Ver)}.");
+            KeyValueStore.KeepNewerSave();
+            return;
+        }
         foreach (
-            var version in StepsBelow(Transform)
-                .Where(step => step.Ver > current)
-                .GroupBy(step => step.Ver)
-                .OrderBy(steps => steps.Key)
+            var version in steps.Where(step => step.Ver > current).GroupBy(step => step.Ver).OrderBy(steps => steps.Key)
         )
         {
             if (!version.All(TryApply))

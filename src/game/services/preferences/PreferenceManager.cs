@@ -50,6 +50,8 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostReso
 
     public void PostResolved()
     {
+        if (KeyValueStore.TakeFreshLoad() && !KeyValueStore.IsReadOnly)
+            SetAsideWhileUnreadable();
         foreach (var name in Read(KeyValueStore.GetString(NameListKey)) as List<string> ?? [])
             cache[name] = Read(StoredText(name));
 
@@ -184,6 +186,37 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostReso
 
             if (changes.GetValueOrDefault(change.Name) == change.Number)
                 changes.Remove(change.Name);
+        }
+    }
+
+    // A file is whole or damaged: one value that no longer decrypts or parses, from a flipped byte or another key, sends
+    // the file aside and brings in the copy behind it, rather than quietly costing the player that value for good.
+    private void SetAsideWhileUnreadable()
+    {
+        var prefix = serializationKeyBuilder.BuildKey("");
+        var plain = serializationKeyBuilder.BuildKey(PreferenceVersionManager.VersionKey);
+        do
+        {
+            var unreadable = KeyValueStore
+                .Keys()
+                .FirstOrDefault(key => key.StartsWith(prefix, StringComparison.Ordinal) && key != plain && !Reads(key));
+            if (unreadable is null)
+                return;
+            if (!KeyValueStore.Reject($"the value '{unreadable}' cannot be read"))
+                return;
+        } while (true);
+    }
+
+    private bool Reads(string key)
+    {
+        try
+        {
+            serializer.Deserialize(cryptoManager.Decrypt(KeyValueStore.GetString(key)));
+            return true;
+        }
+        catch (Exception)
+        {
+            return false;
         }
     }
 

@@ -19,17 +19,35 @@ public sealed class SaveTroubleNotifier : Behaviour, IBean
 
     protected override void OnStart()
     {
-        if (KeyValueStore.Condition != StoreCondition.Sound)
-            Show(
-                "SaveDamagedTitle",
-                KeyValueStore.Condition == StoreCondition.Recovered ? "SaveRecovered" : "SaveLost"
-            );
+        switch (KeyValueStore.Condition)
+        {
+            case StoreCondition.Recovered:
+                Show("SaveDamagedTitle", "SaveRecovered");
+                break;
+            case StoreCondition.Lost:
+                Show("SaveDamagedTitle", "SaveLost");
+                break;
+            case StoreCondition.Unreadable:
+                Show("SaveFailedTitle", "SaveUnreadable");
+                break;
+            case StoreCondition.Newer:
+                Show("SaveFailedTitle", "SaveNewer");
+                break;
+        }
     }
 
     protected override void OnFrame()
     {
         if (KeyValueStore.SaveError is not null)
-            failureCard ??= Show("SaveFailedTitle", "SaveFailed");
+            failureCard ??= Show(
+                "SaveFailedTitle",
+                KeyValueStore.SaveFailure switch
+                {
+                    SaveFailure.FolderInTheWay => "SaveFailedFolder",
+                    SaveFailure.Other => "SaveFailedOther",
+                    _ => "SaveFailed",
+                }
+            );
         else if (failureCard is { } id)
         {
             notificationsManager.RemoveGameNotification(id);
