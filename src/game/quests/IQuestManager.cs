@@ -1,27 +1,81 @@
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Quests.Engine;
+using Brightwater.Game.Quests.Helpers;
+using Brightwater.Game.Ui.MapScreen;
 
 namespace Brightwater.Game.Quests;
 
 /// <summary>Runs the quests, and hears of everything in the world that a quest's task may wait for.</summary>
 public interface IQuestManager : IBean
 {
+    /// <summary>Ends the current quest; the quest itself calls it. Throws for a quest that is not the current one.</summary>
+    void FinishQuest(Quest quest, bool isCompleted);
+
+    /// <summary>Counts the current quest as done at once, without stars: the developer menu's button.</summary>
+    void CompleteCurrentQuest();
+
+    void FailCurrentQuest();
+
+    /// <summary>Fails the current quest behind a black screen, and starts it again when asked.</summary>
+    void AbortCurrentQuest(bool needRestart);
+
+    bool IsQuestFinished(string questId);
+
+    /// <summary>Null for a vehicle without a route.</summary>
+    List<Vector3>? GetQuestVehicleWayPoints(int id);
+
+    /// <summary>The map screen's record of the quest at a map point; null when no point has the id.</summary>
+    IBaseMapInfo? GetQuestMapInfo(int questMapId);
+
+    /// <summary>Null without a running quest.</summary>
+    IBaseMapInfo? GetCurrentQuestInfo();
+
+    /// <param name="reasonText">Why the quest may not start, when it may not.</param>
+    bool StartQuestFromMap(int questMapId, out string reasonText);
+
+    /// <summary>The preparation toolbar's ready button.</summary>
+    void StartPreparedQuest();
+
+    /// <summary>The preparation toolbar's cancel button.</summary>
+    void ResetPreparedQuest();
+
+    Vector3 GetQuestActorPosition(int index);
+
+    Quaternion GetQuestActorRotation(int index);
+
+    string GetQuestActorFullname(int Index);
+
+    bool IsQuestActorAllRight(int index);
+
+    /// <summary>True while the quest timer runs.</summary>
+    bool GetQuestTimer(out float timeLeft);
+
     IQuestAction GetActionReceiver();
 
     bool IsIDQuestVehicle(int id);
 
-    void AerostatBind(int id);
+    QuestWeaponInfo GetQuestInfo();
 
-    /// <summary>The id is -1 when the rope held nothing.</summary>
-    void AerostatBrakeBind(int id);
+    /// <summary>Sets the quest card's bar, such as a teammate's health, if it is shown.</summary>
+    void UpdateSliderValues(float value, float maxValue);
 
     void EnableSlider(bool value);
 
-    /// <summary>Sets the quest's bar, such as a teammate's health, if one is shown.</summary>
-    void UpdateSliderValues(float value, float maxValue);
+    /// <summary>Null hides the slider.</summary>
+    void UpdateQuestVehicleDistanceView(VehicleDistanceSliderConfig? value);
+
+    /// <summary>Takes the player out of the car he drives and sends the car away.</summary>
+    void RemovePlayerCar();
+
+    void UpdateKillsInfo(string info);
+
+    void ToggleKillsCounter(bool state);
 
     /// <summary>The circle that the current quest takes place in, if it has one.</summary>
     bool TryGetCurrentZone(out Vector3 center, out float radius);
 
-    /// <summary>Null for a vehicle without a route.</summary>
-    List<Vector3>? GetQuestVehicleWayPoints(int id);
+    /// <summary>The button on the quest's card; a null action and an empty text take it away.</summary>
+    void SetNotificationButtonAction(Action? action, string text);
+
+    bool IsQuestActive();
 }

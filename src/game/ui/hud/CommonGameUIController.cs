@@ -3,6 +3,7 @@ using Brightwater.Engine.Input;
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Inputs;
+using Brightwater.Game.Quests.Helpers;
 using Brightwater.Game.Ui.Canvases;
 using Brightwater.Game.Ui.Dialogs;
 using Brightwater.Game.Ui.OnScreen;
@@ -59,4 +60,13 @@ public sealed class CommonGameUIController : BaseUIController, ICommonGameUICont
     private ShotButton AbilityButton(InputType input) =>
         view.AbilityButtons.GetValueOrDefault(input)
         ?? throw new ArgumentException($"Not find ability button for input '{input}'.");
+
+    public void UpdateQuestVehicleDistanceView(VehicleDistanceSliderConfig? config) =>
+        throw new NotImplementedException();
+
+    public void UpdateQuestKillsInfo(string info) => throw new NotImplementedException();
+
+    public void ToggleKillsCounter(bool state) => throw new NotImplementedException();
+
+    public void SetQuestZoneTimer(float seconds) => throw new NotImplementedException();
 }

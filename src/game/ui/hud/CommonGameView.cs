@@ -1,3 +1,4 @@
+using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Services.Localization;
@@ -38,4 +39,11 @@ public sealed class CommonGameView : BaseView, ICommonGameView
         else
             controller.CreateInGameMessage(localizationManager.Translate("HudNoneLeft"), MessageType.Undefined);
     }
+
+    public void RewardVisualize(Sprite? icon, Transform fromTransform, bool isWeapon) =>
+        throw new NotImplementedException();
+
+    public void DisplayQuestScore(int score) => throw new NotImplementedException();
+
+    public void ActivateBrawlQuestPanel(bool state) => throw new NotImplementedException();
 }

@@ -1,5 +1,6 @@
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Core.Inputs;
+using Brightwater.Game.Quests.Helpers;
 using Brightwater.Game.Ui.OnScreen;
 using Brightwater.Game.Ui.Panels;
 
@@ -52,10 +53,29 @@ public interface ICommonGameUIController : IUIController
 
     /// <summary>Whether the pointer is over no control of the HUD.</summary>
     bool MousePositionIsClear();
+
+    /// <summary>The quest's distance slider; null hides it.</summary>
+    void UpdateQuestVehicleDistanceView(VehicleDistanceSliderConfig? config);
+
+    /// <param name="info">Text that is already translated.</param>
+    void UpdateQuestKillsInfo(string info);
+
+    void ToggleKillsCounter(bool state);
+
+    /// <summary>The countdown outside the quest's zone, in seconds; -1 hides it.</summary>
+    void SetQuestZoneTimer(float seconds);
 }
 
 /// <summary>The view of the HUD's common layer.</summary>
 public interface ICommonGameView : IView
 {
     void OpenShopOnCurrentItem(string itemName);
+
+    /// <summary>Flies a reward's icon from where it is shown to its counter on the HUD.</summary>
+    void RewardVisualize(Sprite? icon, Transform fromTransform, bool isWeapon);
+
+    void DisplayQuestScore(int score);
+
+    /// <summary>Hiding the brawl score panel resets its text to "000".</summary>
+    void ActivateBrawlQuestPanel(bool state);
 }

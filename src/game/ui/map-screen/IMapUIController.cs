@@ -1,5 +1,6 @@
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Population.Metro;
+using Brightwater.Game.Quests.Rewards;
 using Brightwater.Game.Ui.Panels;
 
 namespace Brightwater.Game.Ui.MapScreen;
@@ -22,6 +23,10 @@ public interface IBaseMapInfo
 
     string Description { get; }
 }
+
+/// <summary>What the map screen tells of a quest: its title, picture, description and what it pays.</summary>
+public sealed record QuestRewardMapInfo(string Name, Sprite? IconSprite, string Description, List<RewardItem> Rewards)
+    : IBaseMapInfo;
 
 /// <summary>The map screen.</summary>
 public interface IMapUIController : IUIController

@@ -5,5 +5,18 @@ namespace Brightwater.Game.Ui.Menu;
 /// <summary>The main menu.</summary>
 public interface IMainUIView : IView;
 
+/// <summary>The kinds of the menu's toolbar.</summary>
+public enum ToolbarType
+{
+    Default = 0,
+
+    /// <summary>With the ready and cancel buttons of a quest being prepared in the shop.</summary>
+    QuestPreparation = 1,
+}
+
 /// <summary>The strip along the top of the menu screens, with the hero's level and purse.</summary>
-public interface IMenuToolbarView : IView;
+public interface IMenuToolbarView : IView
+{
+    /// <summary>Opens the toolbar of that kind.</summary>
+    void Open(ToolbarType type);
+}

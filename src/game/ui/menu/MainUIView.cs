@@ -79,4 +79,6 @@ public sealed class MainUIView : MenuScreenView, IMainUIView
 public sealed class MenuToolbarView : BaseView, IMenuToolbarView
 {
     public override ViewType GetViewType() => ViewType.Toolbar;
+
+    public void Open(ToolbarType type) => throw new NotImplementedException();
 }

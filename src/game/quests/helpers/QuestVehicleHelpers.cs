@@ -1,0 +1,395 @@
+using Brightwater.Game.Combat.Weapons;
+using Brightwater.Game.Combat.Weapons.Records;
+using Brightwater.Game.Player.Actors;
+using Brightwater.Game.Population.SmartCars;
+using Brightwater.Game.Vehicles.Driving;
+
+namespace Brightwater.Game.Quests.Helpers;
+
+/// <summary>Which side a quest vehicle is on.</summary>
+public enum VehicleGroup
+{
+    None = 0,
+    Player = 1,
+    Enemy = 2,
+}
+
+/// <summary>How far a watched quest vehicle is, for the HUD's distance slider. Metres.</summary>
+public sealed class VehicleDistanceSliderConfig
+{
+    public float CurrentValue { get; set; }
+    public float MaxValue { get; set; }
+    public float MinValue { get; set; }
+}
+
+/// <summary>What the quest knows of one of its vehicles.</summary>
+public sealed class QuestVehicleStatus
+{
+    public int Id = -1;
+    public string Name = "";
+    public bool IsAttachToAerostat;
+    public bool IsBindOnAerostat;
+    public bool RemoveCarAfterQuest;
+    public VehicleGroup Group;
+    public bool FailQuestIfDestroyed;
+    public Vector3 CurrentPosition;
+    public Quaternion CurrentRotation = Quaternion.Identity;
+
+    /// <summary>The route given at spawning; null for none.</summary>
+    public List<Vector3>? QuestWayPoints = [];
+}
+
+/// <summary>
+/// The quest's vehicles. Being recorded here is what makes a vehicle a quest vehicle, which other managers leave alone.
+/// </summary>
+public sealed class QuestVehicleHelper : Helper
+{
+    private readonly Dictionary<int, QuestVehicleStatus> questVehiclesStatusById = [];
+    private readonly List<int> idCache = [];
+    private readonly List<int> scratch = [];
+    private readonly List<Vector3> tempVehiclePositions = [];
+    private int vehicleToMonitorId;
+    private VehicleDistanceSliderConfig? sliderDistanceConfig;
+
+    public int SpawnQuestCarAtPosition(
+        string vehicleName,
+        string[] npcNames,
+        CarBehaviourType behaviourType,
+        Vector3 pos,
+        Quaternion rot,
+        VehicleGroup group,
+        List<Vector3>? wayPoints,
+        float overrideSpeedLimit,
+        VehicleDistanceSliderConfig? sliderConfig,
+        bool removeCarAfterQuest
+    )
+    {
+        var special = QuestReferences.SpecialVehicleManagerInstance;
+        var smartCars = QuestReferences.SmartCarManagerInstance;
+        int id;
+        if (special.IsSpecialVehicle(vehicleName))
+            special.TrySpawnSpecialVehicle(vehicleName, pos, rot, out id, true);
+        else
+            id = smartCars.SpawnSmartCar(vehicleName, npcNames, pos, rot, overrideSpeedLimit);
+        smartCars.SetCarBehaviour(id, behaviourType);
+        questVehiclesStatusById[id] = new QuestVehicleStatus
+        {
+            Id = id,
+            Name = vehicleName,
+            Group = group,
+            QuestWayPoints = wayPoints,
+            RemoveCarAfterQuest = removeCarAfterQuest,
+        };
+        idCache.Add(id);
+        if (sliderConfig != null)
+        {
+            sliderDistanceConfig = sliderConfig;
+            vehicleToMonitorId = id;
+        }
+        return id;
+    }
+
+    public QuestVehicleStatus? GetQuestVehicleStatusById(int id) => questVehiclesStatusById.GetValueOrDefault(id);
+
+    public bool IsIDQuestVehicle(int id) => questVehiclesStatusById.ContainsKey(id);
+
+    /// <summary>Appends, without emptying the list first.</summary>
+    public void GetIdsByGroup(VehicleGroup vehicleGroup, List<int> ids)
+    {
+        foreach (var id in idCache)
+        {
+            if (questVehiclesStatusById.TryGetValue(id, out var status) && status.Group == vehicleGroup)
+                ids.Add(id);
+        }
+    }
+
+    /// <summary>The list is the helper's own and is reused by the next call.</summary>
+    public void GetVehiclePositionsByName(
+        string vehicleName,
+        out List<Vector3> markedVehiclePositions,
+        int percentHPCarFail
+    )
+    {
+        tempVehiclePositions.Clear();
+        foreach (var manager in QuestReferences.VehicleManagerInstances)
+        {
+            manager.GetVehiclesPositionByName(vehicleName, out var positions, percentHPCarFail);
+            tempVehiclePositions.AddRange(positions);
+        }
+        markedVehiclePositions = tempVehiclePositions;
+    }
+
+    public List<Vector3>? GetQuestVehicleWayPoints(int id) =>
+        questVehiclesStatusById.TryGetValue(id, out var status) ? status.QuestWayPoints : null;
+
+    public void SetBehaviorForSmartVehicle(int id, CarBehaviourType behaviourType) =>
+        QuestReferences.SmartCarManagerInstance.SetCarBehaviour(id, behaviourType);
+
+    public bool IsSmartVehicle(int id) => QuestReferences.SmartCarManagerInstance.IsContainsParentId(id);
+
+    public bool IsPlayerInCar(int id) => QuestReferences.PlayerManagerInstance.IsCarIDPlayer(id);
+
+    public bool RemoveVehicleFromQuest(int id, bool forcedRemoveObject)
+    {
+        if (!questVehiclesStatusById.Remove(id))
+            return false;
+        idCache.Remove(id);
+        if (id == vehicleToMonitorId)
+        {
+            vehicleToMonitorId = -1;
+            QuestReferences.QuestManagerInstance.UpdateQuestVehicleDistanceView(null);
+        }
+        if (forcedRemoveObject)
+            ForcedRemoveVehicleByIdFromManagers(id);
+        else if (IsSmartVehicle(id))
+            QuestReferences.SmartCarManagerInstance.SetCarBehaviour(id, CarBehaviourType.CowardCar);
+        return true;
+    }
+
+    public void RemoveAllVehiclesFromQuest()
+    {
+        scratch.Clear();
+        scratch.AddRange(idCache);
+        RemovePlayerFromCar();
+        for (var i = scratch.Count - 1; i >= 0; i--)
+        {
+            var id = scratch[i];
+            if (questVehiclesStatusById.TryGetValue(id, out var status))
+                RemoveVehicleFromQuest(id, status.RemoveCarAfterQuest);
+        }
+    }
+
+    public void RemovePlayerFromCar()
+    {
+        if (
+            QuestReferences.CurrentActorProcessorInstance.GetCurrentActor() is IPlayerActorWithVehicle actor
+            && actor.TryGetVehicleId(out var id)
+            && idCache.Contains(id)
+        )
+            QuestReferences.PlayerHelper.GetOutPlayerFromCar(id);
+    }
+
+    /// <summary>Takes the vehicle out of the world; its status, if any, stays recorded.</summary>
+    public void ForcedRemoveVehicleByIdFromManagers(int id)
+    {
+        foreach (var manager in QuestReferences.VehicleManagerInstances)
+        {
+            if (manager.ForcedRemoveObjectByID(id))
+                return;
+        }
+    }
+
+    public void RemoveCarById(int vehicleID) => ForcedRemoveVehicleByIdFromManagers(vehicleID);
+
+    /// <summary>The traffic gives up the vehicle, such as the car that the player drives.</summary>
+    public void RemoveTrafficVehicleById(int id) => QuestReferences.TrafficManagerInctance.RemoveVehicleControl(id);
+
+    public override void ResetHelper() => RemoveAllVehiclesFromQuest();
+
+    public override void UpdateProcess()
+    {
+        var player = QuestReferences.PlayerManagerInstance;
+        var count = idCache.Count;
+        for (var i = 0; i < count && i < idCache.Count; i++)
+        {
+            var id = idCache[i];
+            if (!questVehiclesStatusById.TryGetValue(id, out var status))
+                continue;
+            if (player.IsCarIDPlayer(id))
+            {
+                status.CurrentPosition = player.GetPlayerPosition();
+                continue;
+            }
+            foreach (var manager in QuestReferences.VehicleManagerInstances)
+            {
+                if (!manager.IsContainsParentId(id))
+                    continue;
+                manager.GetVehiclePositionAndRotation(id, out status.CurrentPosition, out status.CurrentRotation);
+                break;
+            }
+        }
+        if (
+            vehicleToMonitorId > 0
+            && sliderDistanceConfig != null
+            && questVehiclesStatusById.TryGetValue(vehicleToMonitorId, out var watched)
+        )
+        {
+            sliderDistanceConfig.CurrentValue = Vector3.Distance(watched.CurrentPosition, player.GetPlayerPosition());
+            QuestReferences.QuestManagerInstance.UpdateQuestVehicleDistanceView(sliderDistanceConfig);
+        }
+    }
+
+    public override void VehicleWasDestroy(int vehicleId)
+    {
+        if (questVehiclesStatusById.TryGetValue(vehicleId, out var status) && status.FailQuestIfDestroyed)
+            QuestReferences.QuestManagerInstance.FailCurrentQuest();
+    }
+
+    public override void AerostatBind(int objectId) => SetBalloon(objectId, bind: true, value: true);
+
+    public override void AerostatBrakeBind(int objectId) => SetBalloon(objectId, bind: true, value: false);
+
+    public override void VehicleWasAttachAerostat(int vehicleId) => SetBalloon(vehicleId, bind: false, value: true);
+
+    public override void VehicleWasDetachAerostat(int vehicleId) => SetBalloon(vehicleId, bind: false, value: false);
+
+    private void SetBalloon(int id, bool bind, bool value)
+    {
+        if (!questVehiclesStatusById.TryGetValue(id, out var status))
+            return;
+        if (bind)
+            status.IsBindOnAerostat = value;
+        else
+            status.IsAttachToAerostat = value;
+    }
+}
+
+/// <summary>
+/// Changes the player for a quest: lent weapons and their slots' locks and endless ammunition, frozen health or
+/// stamina, a car held still, the interact button, teleports. Every reset puts all of it back.
+/// </summary>
+public sealed class QuestPlayerHelper : Helper
+{
+    public const float CleaningRadiusForPlayerTeleportation = 2f;
+
+    private static readonly ShotSlot[] Slots = [ShotSlot.Shoot, ShotSlot.Fire, ShotSlot.Throw];
+
+    private readonly HashSet<IPlayerWeapon> equippedWeapons = [];
+    private readonly Dictionary<ShotSlot, bool> lockedWeaponSlots = [];
+    private readonly Dictionary<ShotSlot, bool> infinitedWeaponSlots = [];
+    private bool isFreezeHpPoints;
+    private bool isFreezeStaminaPoints;
+
+    public bool IsCarAccelerationAllowed { get; set; } = true;
+    public bool IsInteractButtonAllowed { get; set; } = true;
+
+    /// <summary>The weapons that the quest has lent.</summary>
+    public IReadOnlyCollection<IPlayerWeapon> EquippedWeapons => equippedWeapons;
+
+    public override void MakeGlobalReference(QuestReferencesContainer refs)
+    {
+        base.MakeGlobalReference(refs);
+        IsCarAccelerationAllowed = true;
+        IsInteractButtonAllowed = true;
+    }
+
+    /// <summary>
+    /// Lends a weapon. A slot's lock and endless ammunition are remembered as they were before the first change, so
+    /// that a second lent weapon cannot make the reset put back the first one's states.
+    /// </summary>
+    public void EquipQuestWeapon(string nameWeapon, ShotSlot slot, bool infinityAmmo, bool lockSwitch, bool autoEquip)
+    {
+        var weapons = QuestReferences.PlayerWeaponManager;
+        var weapon = QuestReferences.Database.GetInfo<WeaponInfo>(nameWeapon);
+        equippedWeapons.Add(weapon);
+        if (infinityAmmo != weapons.IsInfinityAmmo(slot))
+        {
+            infinitedWeaponSlots.TryAdd(slot, weapons.IsInfinityAmmo(slot));
+            weapons.SetInfinityAmmo(infinityAmmo, slot);
+        }
+        if (lockSwitch != weapons.IsSwitchLock(slot))
+        {
+            lockedWeaponSlots.TryAdd(slot, weapons.IsSwitchLock(slot));
+            weapons.SetLockSwitch(lockSwitch, slot);
+        }
+        if (autoEquip)
+            weapons.Equip(weapons.Create(weapon), slot, cover: true, muzzles: null, isAimed: true);
+        else
+            weapons.Add(weapon);
+        weapons.SetIgnoreInput(ShotSlot.Throw, true);
+    }
+
+    public void UnequipQuestWeapon(ShotSlot slot)
+    {
+        var weapons = QuestReferences.PlayerWeaponManager;
+        RestoreSlot(slot);
+        if (weapons.GetEquippedWeapon(slot) is { } equipped)
+        {
+            equippedWeapons.Remove(equipped);
+            weapons.Unequip(slot);
+        }
+    }
+
+    /// <summary>The reset: every changed slot gets its states back, and the lent weapons of every slot go.</summary>
+    public void UnequipQuestWeapons()
+    {
+        var weapons = QuestReferences.PlayerWeaponManager;
+        foreach (var slot in Slots)
+        {
+            RestoreSlot(slot);
+            while (
+                weapons.IsSlotEquipped(slot)
+                && weapons.GetEquippedWeapon(slot) is { } equipped
+                && equippedWeapons.Contains(equipped)
+            )
+                weapons.Unequip(slot);
+            if (equippedWeapons.Count > 0)
+                weapons.RemoveWeapons(slot, equippedWeapons.Contains);
+        }
+        equippedWeapons.Clear();
+    }
+
+    public bool TeleportPlayer(Vector3 pos, Quaternion rot, bool isForceTeleport)
+    {
+        QuestReferences.SpawnCleaner.Clear(pos, CleaningRadiusForPlayerTeleportation);
+        return QuestReferences.PlayerManagerInstance.TeleportPlayer(pos, rot, isForceTeleport, 0f);
+    }
+
+    public void ChangeFreezeHpPoints(bool status)
+    {
+        QuestReferences.PlayerManagerInstance.FreezeHp(status);
+        isFreezeHpPoints = status;
+    }
+
+    public void ChangeFreezeStaminaPoints(bool status)
+    {
+        QuestReferences.PlayerManagerInstance.FreezeStamina(status);
+        isFreezeStaminaPoints = status;
+    }
+
+    public void PutPlayerInCar(int id)
+    {
+        var actor = QuestReferences.CurrentActorProcessorInstance.GetCurrentActor();
+        if (actor is IAvailableToDefaultActor toDefault)
+            toDefault.SetupDefaultActor();
+        else
+            actor?.PlayerResurrect();
+        QuestReferences.DefaultPlayerActor.ForceInteract(id);
+    }
+
+    public void GetOutPlayerFromCar(int id)
+    {
+        var status = QuestReferences.VehicleHelper.GetQuestVehicleStatusById(id);
+        var actor = QuestReferences.CurrentActorProcessorInstance.GetCurrentActor();
+        if (status != null && QuestReferences.SpecialVehicleManagerInstance.IsSpecialVehicle(status.Name))
+        {
+            if (actor is ITankPlayerActor or IHelicopterPlayerActor or IAircraftPlayerActor or IShipPlayerActor)
+                (actor as IPlayerActorWithVehicle)?.ForceInteract(-1);
+        }
+        else
+            QuestReferences.CarPlayerActor.ForceInteract(-1);
+    }
+
+    public override void ResetHelper()
+    {
+        var weapons = QuestReferences.PlayerWeaponManager;
+        UnequipQuestWeapons();
+        QuestReferences.AbilityManager.ResetBaseParameters();
+        weapons.SetIgnoreInput(ShotSlot.Throw, false);
+        IsCarAccelerationAllowed = true;
+        IsInteractButtonAllowed = true;
+        if (isFreezeHpPoints)
+            ChangeFreezeHpPoints(false);
+        if (isFreezeStaminaPoints)
+            ChangeFreezeStaminaPoints(false);
+    }
+
+    private void RestoreSlot(ShotSlot slot)
+    {
+        var weapons = QuestReferences.PlayerWeaponManager;
+        if (infinitedWeaponSlots.Remove(slot, out var infinite))
+            weapons.SetInfinityAmmo(infinite, slot);
+        if (lockedWeaponSlots.Remove(slot, out var locked))
+            weapons.SetLockSwitch(locked, slot);
+    }
+}
