@@ -13,6 +13,8 @@ using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Monetization.Prompts;
 using Brightwater.Game.Quests;
 using Brightwater.Game.Quests.Gps;
+using Brightwater.Game.Quests.Ui;
+using Brightwater.Game.Quests.Ui.Dialogs;
 
 namespace Brightwater.Assets.Scenes;
 
@@ -26,8 +28,14 @@ public static class Unbuilt
         typeof(IBrawlScoreManager),
         typeof(IDailyTaskManager),
         typeof(IDangerAreaManager),
+        typeof(IDialogUIController),
+        typeof(IDialogView),
         typeof(IDontDieManager),
         typeof(IExchangeUIController),
+        typeof(IGameRewardUIController),
+        typeof(IGameRewardView),
+        typeof(IGameStarsUIController),
+        typeof(IGameStarsView),
         typeof(IGameWheelOfFortuneManager),
         typeof(IGpsManager),
         typeof(IMenuRewardView),

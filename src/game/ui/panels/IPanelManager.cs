@@ -24,3 +24,6 @@ public interface IPanelManager : IBean
 
     void ResetInputCallers();
 }
+
+/// <summary>Whoever hides the screens through <see cref="IPanelManager.HideUI"/>, such as a cutscene.</summary>
+public interface IUIHider;

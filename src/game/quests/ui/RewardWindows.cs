@@ -1,0 +1,59 @@
+using Brightwater.Game.Core.Events;
+using Brightwater.Game.Quests.Rewards;
+using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.Panels;
+
+namespace Brightwater.Game.Quests.Ui;
+
+/// <summary>The logic of the window that lists what a quest or an activity has just paid.</summary>
+public interface IGameRewardUIController : IUIController
+{
+    /// <summary>The ad button's click: after an ad watched to the end the amounts double and are paid again.</summary>
+    void DoubleRewardClick();
+
+    /// <summary>What an ad may pay once more; the ad button shows when an ad is ready.</summary>
+    void SetRewardForDouble(IReadOnlyList<StorageManager.Reward> rewardsForDouble);
+}
+
+/// <summary>The reward window: a line per item, each counting up to its amount, and an ad button.</summary>
+public interface IGameRewardView : IView
+{
+    /// <summary>Doubles the amount of every line that shows one.</summary>
+    void DoubleCurrentReward();
+
+    void ToggleAdsButton(bool show);
+
+    /// <summary>Adds a line and flies its icon to the HUD's counter.</summary>
+    void AddRewardItem(RewardItem item);
+
+    /// <summary>The ad button's click, passed to the controller.</summary>
+    void DoubleRewardClick();
+}
+
+/// <summary>The logic of the window that counts a rated run's score up and lights its stars.</summary>
+public interface IGameStarsUIController
+    : IUIController,
+        IEventController<CloseGameStarsViewEvent, GameStarsViewEventParametrs>
+{
+    int Score { get; set; }
+
+    /// <summary>How many stars light, clamped to the window's stars.</summary>
+    int ActivateStars { get; set; }
+}
+
+/// <summary>The stars window: a score and a row of stars.</summary>
+public interface IGameStarsView : IView
+{
+    int StarCount { get; }
+
+    void ShowResult(int score);
+
+    /// <summary>A number outside the stars is ignored.</summary>
+    void SetActiveResultStar(int starNumber, bool value);
+}
+
+/// <summary>The family of the stars window's one event.</summary>
+public sealed class CloseGameStarsViewEvent : BaseEvent;
+
+/// <summary>The stars window's event carries nothing.</summary>
+public readonly record struct GameStarsViewEventParametrs;
