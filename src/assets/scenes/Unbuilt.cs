@@ -1,8 +1,14 @@
 using System.Reflection;
 using Brightwater.Game.Casino.Wheel;
+using Brightwater.Game.Content.Activities;
 using Brightwater.Game.Content.Brawl;
+using Brightwater.Game.Content.Collections;
 using Brightwater.Game.Content.DangerAreas;
 using Brightwater.Game.Content.Encounters;
+using Brightwater.Game.Content.Progression.Arena;
+using Brightwater.Game.Content.Progression.Challenges;
+using Brightwater.Game.Content.Progression.Properties;
+using Brightwater.Game.Content.Progression.Race;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Meta.Achievements;
 using Brightwater.Game.Meta.DailyTasks;
@@ -24,8 +30,12 @@ public static class Unbuilt
     public static IReadOnlyList<Type> Beans { get; } =
     [
         typeof(IAchievementManager),
+        typeof(IActivityOfferPanel),
         typeof(IAdsManager),
+        typeof(IArenaManager),
         typeof(IBrawlScoreManager),
+        typeof(IChallengeManager),
+        typeof(ICollectionManager),
         typeof(IDailyTaskManager),
         typeof(IDangerAreaManager),
         typeof(IDialogUIController),
@@ -39,8 +49,12 @@ public static class Unbuilt
         typeof(IGameWheelOfFortuneManager),
         typeof(IGpsManager),
         typeof(IMenuRewardView),
+        typeof(IPlayerActivityManager),
+        typeof(IPropertyManager),
         typeof(IQuestManager),
+        typeof(IRaceResultsUIController),
         typeof(IRandomEncountersManager),
+        typeof(IRewardManager),
         typeof(IShopManager),
         typeof(IShopUIController),
         typeof(ITargetMarkManager),

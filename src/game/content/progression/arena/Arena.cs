@@ -1,0 +1,148 @@
+using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Core.Events;
+using Brightwater.Game.Npc.Waves;
+using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.Panels;
+
+namespace Brightwater.Game.Content.Progression.Arena;
+
+/// <summary>A rank of the arena, obtained once when the accumulated rating reaches its threshold.</summary>
+public sealed class ArenaRankInfo : Info
+{
+    public Sprite? RewardSprite { get; set; }
+    public int RankThreshold { get; set; }
+    public List<StorageManager.Reward> RewardList { get; set; } = [];
+    public string RankTitleKey { get; set; } = "";
+    public string RewardTitleKey { get; set; } = "";
+}
+
+/// <summary>An arena run has ended.</summary>
+public sealed class ArenaRunFinishedEvent : BaseEvent;
+
+public readonly record struct ArenaRunFinishedEventParameters;
+
+/// <summary>The waves of one arena run: each finished wave earns its base rating and a time bonus.</summary>
+public sealed class ArenaRatingHandler
+{
+    private readonly List<WaveResult> waveResults = [];
+    private float currentWaveStartTime;
+    private SpawnData? currentSpawnData;
+
+    /// <summary>One finished wave.</summary>
+    public readonly record struct WaveResult(float Time, SpawnData SpawnData)
+    {
+        /// <summary>The time bonus, rounded with halves to even.</summary>
+        public int GetTimeScore() =>
+            (int)MathF.Round(SpawnData.TimeBonusCurve.Evaluate(Time) * SpawnData.BaseRating, MidpointRounding.ToEven);
+    }
+
+    /// <summary>The finished waves of a run and what they earned.</summary>
+    public readonly record struct RunResult(
+        int FinishedWavesCount,
+        int FinishedWavesScore,
+        float TotalTime,
+        int TotalTimeScore
+    )
+    {
+        public int GetTotalScore() => FinishedWavesScore + TotalTimeScore;
+    }
+
+    public RunResult LastRunResult { get; private set; }
+
+    /// <summary>Called as a wave starts, with the number of waves already completed; below 1 starts a new run.</summary>
+    public void OnWaveBegin(int waveNumber, SpawnData data)
+    {
+        if (waveNumber < 1)
+            Clear();
+        else if (currentSpawnData != null)
+            waveResults.Add(new WaveResult(Time.Now - currentWaveStartTime, currentSpawnData));
+
+        currentSpawnData = data;
+        currentWaveStartTime = Time.Now;
+    }
+
+    /// <summary>Sums the finished waves; the wave still running is not counted.</summary>
+    public void RunFinished()
+    {
+        int score = 0,
+            timeScore = 0;
+        var totalTime = 0f;
+        foreach (var wave in waveResults)
+        {
+            score += wave.SpawnData.BaseRating;
+            totalTime += wave.Time;
+            timeScore += wave.GetTimeScore();
+        }
+        LastRunResult = new RunResult(waveResults.Count, score, totalTime, timeScore);
+    }
+
+    public void Clear()
+    {
+        currentSpawnData = null;
+        currentWaveStartTime = 0;
+        waveResults.Clear();
+    }
+}
+
+/// <summary>The ranks of the arena.</summary>
+public sealed class ArenaRankHandler
+{
+    public const string RankRewardObtainedPrefix = "RankRewardObtained";
+
+    /// <summary>One rank as the last run left it.</summary>
+    public sealed class RuntimeRankInfo(ArenaRankInfo info)
+    {
+        public ArenaRankInfo Info { get; } = info;
+
+        /// <summary>Obtained in any run.</summary>
+        public bool RankObtained { get; set; }
+
+        /// <summary>Obtained by the last finished run.</summary>
+        public bool ObtainedInLastBattle { get; set; }
+    }
+}
+
+/// <summary>The accumulated arena rating, the runs and the ranks.</summary>
+public interface IArenaManager : IBean, IEventController<ArenaRunFinishedEvent, ArenaRunFinishedEventParameters>
+{
+    /// <summary>The caller reports the run's waves to the handler.</summary>
+    ArenaRatingHandler BeginArenaWaves();
+
+    void FinishArenaWaves();
+
+    void GetRating(out int oldRating, out int currentRating);
+
+    ArenaRatingHandler.RunResult GetLastRunRatingResult();
+
+    /// <summary>The live list of the ranks.</summary>
+    List<ArenaRankHandler.RuntimeRankInfo> GetLastRunRankResult();
+}
+
+/// <summary>The window of a run's result.</summary>
+public interface IArenaRunResultView : IView
+{
+    void SetTimeBonusValue(int minutes, int seconds);
+    void SetTimeBonusRating(int value);
+    void SetWaveBonusValue(int value);
+    void SetWaveBonusRating(int value);
+    void SetTotalRating(int value);
+}
+
+/// <summary>Fills the run's result window.</summary>
+public interface IArenaRunResultUIController : IUIController;
+
+/// <summary>The window of the ranks, which counts the rating up from its old value.</summary>
+public interface IArenaRankView : IView
+{
+    void SetData(int old, int current, List<ArenaRankHandler.RuntimeRankInfo> data);
+}
+
+/// <summary>Grants the ranks' rewards and offers to fight again or to leave.</summary>
+public interface IArenaRankUIController : IUIController
+{
+    void RetryButtonClicked();
+    void OkButtonClicked();
+    void RewardClicked();
+}

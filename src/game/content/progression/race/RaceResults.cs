@@ -1,0 +1,39 @@
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Ui.Panels;
+
+namespace Brightwater.Game.Content.Progression.Race;
+
+/// <summary>One opponent of a street race, placed on the grid.</summary>
+public sealed class Racer : Component
+{
+    public string VehicleName { get; set; } = "";
+    public string[] NpcNames { get; set; } = ["DefaultNPC"];
+
+    /// <summary>The name shown in the results.</summary>
+    public string DriverName { get; set; } = "";
+
+    public Transform? SpawnPosition { get; set; }
+    public float SpeedLimit { get; set; }
+}
+
+/// <summary>The race panel of the HUD and the results window, which pauses the game until the hero goes on.</summary>
+public interface IRaceResultsUIController : IUIController
+{
+    void ShowResults(string text, Action continueAction);
+
+    void OnContinueClick();
+
+    void ActivateRaceView(bool value);
+
+    /// <summary>Shows the place as "2/5".</summary>
+    void DisplayPlayerPlace(int playerPlace, int racersCount);
+
+    /// <summary>Shows the time as "m:ss".</summary>
+    void DisplayRaceTime(float time);
+}
+
+/// <summary>The results window.</summary>
+public interface IRaceResultsView : IView
+{
+    void ShowResults(string text);
+}
