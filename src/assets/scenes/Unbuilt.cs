@@ -13,6 +13,7 @@ using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Monetization.Prompts;
 using Brightwater.Game.Quests;
 using Brightwater.Game.Quests.Gps;
+using Brightwater.Game.Quests.Marks;
 
 namespace Brightwater.Assets.Scenes;
 
