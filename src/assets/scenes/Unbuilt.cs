@@ -21,6 +21,7 @@ using Brightwater.Game.Quests;
 using Brightwater.Game.Quests.Gps;
 using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Quests.Ui.Dialogs;
+using Brightwater.Game.Quests.Marks;
 
 namespace Brightwater.Assets.Scenes;
 
