@@ -1,5 +1,6 @@
 using System.Reflection;
 using Brightwater.Game.Casino.Wheel;
+using Brightwater.Game.Combat.Mods;
 using Brightwater.Game.Content.Brawl;
 using Brightwater.Game.Content.DangerAreas;
 using Brightwater.Game.Content.Encounters;
@@ -7,12 +8,14 @@ using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Meta.Achievements;
 using Brightwater.Game.Meta.DailyTasks;
 using Brightwater.Game.Meta.Exchange;
+using Brightwater.Game.Meta.Preview;
 using Brightwater.Game.Meta.Rewards;
 using Brightwater.Game.Meta.Shop;
 using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Monetization.Prompts;
 using Brightwater.Game.Quests;
 using Brightwater.Game.Quests.Gps;
+using Brightwater.Game.Ui.Announcements;
 
 namespace Brightwater.Assets.Scenes;
 
@@ -23,6 +26,7 @@ public static class Unbuilt
     [
         typeof(IAchievementManager),
         typeof(IAdsManager),
+        typeof(IAnnouncementManager),
         typeof(IBrawlScoreManager),
         typeof(IDailyTaskManager),
         typeof(IDangerAreaManager),
@@ -30,12 +34,16 @@ public static class Unbuilt
         typeof(IExchangeUIController),
         typeof(IGameWheelOfFortuneManager),
         typeof(IGpsManager),
+        typeof(IMannequinProvider),
         typeof(IMenuRewardView),
+        typeof(IOffersManager),
         typeof(IQuestManager),
         typeof(IRandomEncountersManager),
         typeof(IShopManager),
+        typeof(IShopPreviewManager),
         typeof(IShopUIController),
         typeof(ITargetMarkManager),
+        typeof(IWeaponModsView),
     ];
 
     /// <summary>Null for a type that is not on the list, so that a bean left out of its scene fails loudly.</summary>
