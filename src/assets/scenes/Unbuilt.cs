@@ -1,6 +1,7 @@
 using System.Reflection;
 using Brightwater.Game.Casino.Wheel;
 using Brightwater.Game.Content.Activities;
+using Brightwater.Game.Combat.Mods;
 using Brightwater.Game.Content.Brawl;
 using Brightwater.Game.Content.Collections;
 using Brightwater.Game.Content.DangerAreas;
@@ -13,6 +14,7 @@ using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Meta.Achievements;
 using Brightwater.Game.Meta.DailyTasks;
 using Brightwater.Game.Meta.Exchange;
+using Brightwater.Game.Meta.Preview;
 using Brightwater.Game.Meta.Rewards;
 using Brightwater.Game.Meta.Shop;
 using Brightwater.Game.Monetization.Ads;
@@ -22,6 +24,7 @@ using Brightwater.Game.Quests.Gps;
 using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Quests.Ui.Dialogs;
 using Brightwater.Game.Quests.Marks;
+using Brightwater.Game.Ui.Announcements;
 
 namespace Brightwater.Assets.Scenes;
 
@@ -34,6 +37,7 @@ public static class Unbuilt
         typeof(IActivityOfferPanel),
         typeof(IAdsManager),
         typeof(IArenaManager),
+        typeof(IAnnouncementManager),
         typeof(IBrawlScoreManager),
         typeof(IChallengeManager),
         typeof(ICollectionManager),
@@ -49,16 +53,20 @@ public static class Unbuilt
         typeof(IGameStarsView),
         typeof(IGameWheelOfFortuneManager),
         typeof(IGpsManager),
+        typeof(IMannequinProvider),
         typeof(IMenuRewardView),
         typeof(IPlayerActivityManager),
         typeof(IPropertyManager),
+        typeof(IOffersManager),
         typeof(IQuestManager),
         typeof(IRaceResultsUIController),
         typeof(IRandomEncountersManager),
         typeof(IRewardManager),
         typeof(IShopManager),
+        typeof(IShopPreviewManager),
         typeof(IShopUIController),
         typeof(ITargetMarkManager),
+        typeof(IWeaponModsView),
     ];
 
     /// <summary>Null for a type that is not on the list, so that a bean left out of its scene fails loudly.</summary>

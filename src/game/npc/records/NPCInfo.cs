@@ -21,7 +21,7 @@ public enum NPCWaitingType
 }
 
 /// <summary>A kind of NPC.</summary>
-public sealed class NPCInfo : Info
+public sealed class NPCInfo : Info, IPreviewItem
 {
     public required NPCModelInfo NpcModelInfo { get; set; }
     public NPCSpecialRagdolls? SpecialRagdollsPrefab { get; set; }

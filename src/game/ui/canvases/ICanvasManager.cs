@@ -15,6 +15,8 @@ public enum GlobalView
     Exchange = 6,
     Options = 7,
     Statistics = 8,
+    Skills = 9,
+    Customization = 10,
 }
 
 /// <summary>The family of the events that tell of the menu opening over the mission and closing again.</summary>

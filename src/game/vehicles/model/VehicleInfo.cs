@@ -12,7 +12,7 @@ namespace Brightwater.Game.Vehicles.Model;
 public sealed record CustomInVehicleNPCAnimator(string NPCName, AssetRef<AnimatorController> CustomAnimatorController);
 
 /// <summary>The record of one model of vehicle.</summary>
-public abstract class VehicleInfo : ShopItemInfo
+public abstract class VehicleInfo : ShopItemInfo, IPreviewItem
 {
     public const string WreckSuffix = "/Wreck";
     public const string PreviewSuffix = "/Preview";

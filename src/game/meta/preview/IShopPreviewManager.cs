@@ -1,0 +1,63 @@
+using Brightwater.Engine.Animation.Clips;
+using Brightwater.Game.Combat.Items;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Meta.Shop;
+
+namespace Brightwater.Game.Meta.Preview;
+
+/// <summary>The places of the preview stage, besides the shop's shelves.</summary>
+public enum PreviewCategory
+{
+    MainMenu = 0,
+    Default = 10,
+    Weapons = 10,
+    Clothes = 20,
+    Accessories = 30,
+    Items = 40,
+    Skills = 50,
+    Vehicles = 60,
+    Customization = 70,
+}
+
+/// <summary>The small street behind the menu screens, with the hero's figure, the item looked at, and the camera.</summary>
+public interface IShopPreviewManager : IBean
+{
+    /// <summary>Moves the menu camera to the shelf's place; a shelf without one leaves it where it is.</summary>
+    void SetCameraByShopCategory(ShopCategory category, bool instantly);
+
+    /// <summary>Shows a model, or without one the figure dressed like the hero, at the shelf's place.</summary>
+    void PreviewModel(ShopCategory category, bool instantly, SceneObject? model);
+
+    void PreviewModel(PreviewCategory category, bool instantly, SceneObject? model);
+
+    /// <summary>The copy of the model on show.</summary>
+    SceneObject? GetTargetModel();
+
+    void AnimateMannequin(AnimationClip? clip, ShopPreviewAnimationType animationType);
+
+    /// <summary>Dresses the figure like the hero with one item swapped in.</summary>
+    void PreviewItemOnMannequin(string itemForPreview, ShopPreviewAnimationInfo? animationInfo, bool showWeapon);
+
+    void PreviewItemOnHouseMannequin(string itemForPreview);
+
+    /// <summary>Ends whatever is shown and dresses the figure like the hero again.</summary>
+    void StopShow();
+
+    void StartTimeLine(ShopTimeLineType type, bool stopShow);
+
+    void SetActive(bool enable);
+}
+
+/// <summary>Where a model or the camera goes for a shelf or a stage place.</summary>
+public sealed class PreviewPosition
+{
+    public ShopCategory ShopCategory { get; set; } = ShopCategory.None;
+    public PreviewCategory PreviewCategory { get; set; }
+    public Transform Point { get; set; } = null!;
+}
+
+/// <summary>An ordered path of places.</summary>
+public sealed class RoadContainer
+{
+    public Transform[] PointsList { get; set; } = [];
+}

@@ -1,0 +1,88 @@
+using Brightwater.Engine.Maths;
+using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.Combat.Items;
+using Brightwater.Game.Core.Databases;
+
+namespace Brightwater.Game.Meta.Shop;
+
+/// <summary>Where an item stands in its list: quest items first, then discounted ones.</summary>
+public enum ShopItemPriority
+{
+    Minor = 0,
+    Discount = 10,
+    Critical = 20,
+}
+
+/// <summary>One stat bar: the value now, the value it can reach, and its title.</summary>
+public readonly record struct ShopItemStat(float Value, float MaxValue, string Title);
+
+/// <summary>An item as the shop shows it: prices after discount, ammunition, counts, unlock state, bars, affordability.</summary>
+public sealed class ShopItemInfoView
+{
+    public string Name { get; set; } = "";
+    public ShopCategory Category { get; set; }
+    public ShopItemType ItemType { get; set; }
+    public ShopPreviewAnimationInfo? ShopPreviewAnim { get; set; }
+    public ShopTimeLineType ShopPreviewVfx { get; set; }
+    public int LevelReq { get; set; }
+    public int LevelCurrent { get; set; }
+    public bool IsPurchased { get; set; }
+    public Color PurchasedColor { get; set; }
+    public bool IsUnlocked { get; set; }
+    public bool IsEquiped { get; set; }
+    public bool IsModable { get; set; }
+    public string Caption { get; set; } = "";
+    public string Descr { get; set; } = "";
+    public int Price { get; set; }
+    public int DiscountPrice { get; set; }
+
+    /// <summary>The fraction taken off: 0 none, 1 free.</summary>
+    public float Discount { get; set; }
+    public string CurrencyName { get; set; } = "";
+    public Sprite? Icon { get; set; }
+    public AssetRef<SceneObject>? ShopModel { get; set; }
+    public bool IsEnoughCurrencyForBuy { get; set; }
+    public bool HasAmmo { get; set; }
+    public string AmmoName { get; set; } = "";
+    public int AmmoClipSize { get; set; }
+    public int AmmoCount { get; set; }
+    public int AmmoInCartridge { get; set; }
+    public int MaxAmmo { get; set; }
+    public int AmmoPrice { get; set; }
+    public int AmmoToFull { get; set; }
+    public string AmmoCurrencyName { get; set; } = "";
+    public bool IsEnoughCurrencyForAmmo { get; set; }
+    public bool IsAutoEquipped { get; set; }
+    public bool HasCount { get; set; }
+    public int Count { get; set; }
+    public int MaxCount { get; set; }
+    public bool IsEnoughCurrencyForMaxItems { get; set; }
+    public bool AbilityEqiup { get; set; }
+    public bool Orderable { get; set; }
+    public bool CanOrder { get; set; }
+    public int OrderPrice { get; set; }
+    public string OrderCurrencyName { get; set; } = "";
+    public bool IsEnoughCurrencyForOrder { get; set; }
+    public ShopItemPriority ItemPriority { get; set; }
+    public bool IsQuestItem { get; set; }
+    public bool IsConsumableWeapon { get; set; }
+    public bool IsSupportItem { get; set; }
+    public int AmmunitionCount { get; set; }
+    public bool IsSelfie { get; set; }
+    public bool SelfieHasTexture { get; set; }
+    public PurchaseType PurchaseType { get; set; }
+    public string IapName { get; set; } = "";
+    public string IapPrice { get; set; } = "";
+    public string IapTitle { get; set; } = "";
+    public bool IsEventItem { get; set; }
+    public string EndEventDate { get; set; } = "";
+    public Sprite? TierBackSprite { get; set; }
+    public Sprite? TierRankSprite { get; set; }
+    public List<RequirementRepresentation> Requirements { get; } = [];
+
+    /// <summary>The stat bars, in the order they were added.</summary>
+    public List<KeyValuePair<ShopItemStatType, ShopItemStat>> Stats { get; } = [];
+
+    /// <summary>What one unit costs now: the discounted price when there is a discount.</summary>
+    public int ChargedPrice => Discount > 0 ? DiscountPrice : Price;
+}
