@@ -1,11 +1,17 @@
-using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Quests.Rewards;
+using Brightwater.Game.Ui.Panels;
 
 namespace Brightwater.Game.Meta.Rewards;
 
-/// <summary>The menu's pop-up that shows what the player has been given.</summary>
-public interface IMenuRewardView : IBean
+/// <summary>A pop-up that shows what the player has just been given, one tile per reward.</summary>
+public interface IRewardView : IView
 {
-    /// <summary>Nothing happens for an empty list.</summary>
+    /// <summary>Shows the rewards under the default title. Nothing happens for an empty list.</summary>
+    void Open(List<RewardItem> items);
+
+    /// <summary>Shows the rewards under a title of the caller's own, already translated.</summary>
     void Open(List<RewardItem> items, string message);
 }
+
+/// <summary>The menu's reward pop-up, which stands over whatever menu screen is open.</summary>
+public interface IMenuRewardView : IRewardView;

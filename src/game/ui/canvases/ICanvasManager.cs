@@ -10,6 +10,7 @@ public enum GlobalView
     Menu = 0,
     Shop = 1,
     Map = 2,
+    DailyRewards = 3,
     Achievements = 4,
     DailyTasks = 5,
     Exchange = 6,
