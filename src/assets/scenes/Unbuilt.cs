@@ -1,4 +1,5 @@
 using System.Reflection;
+using Brightwater.Game.Casino.Frame;
 using Brightwater.Game.Casino.Wheel;
 using Brightwater.Game.Content.Brawl;
 using Brightwater.Game.Content.DangerAreas;
@@ -11,8 +12,10 @@ using Brightwater.Game.Meta.Rewards;
 using Brightwater.Game.Meta.Shop;
 using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Monetization.Prompts;
+using Brightwater.Game.Monetization.Purchases;
 using Brightwater.Game.Quests;
 using Brightwater.Game.Quests.Gps;
+using Brightwater.Game.Ui.Canvases;
 
 namespace Brightwater.Assets.Scenes;
 
@@ -28,11 +31,17 @@ public static class Unbuilt
         typeof(IDangerAreaManager),
         typeof(IDontDieManager),
         typeof(IExchangeUIController),
+        typeof(IGamblesView),
         typeof(IGameWheelOfFortuneManager),
+        typeof(IGlobalCanvas),
         typeof(IGpsManager),
+        typeof(IIAPManager),
+        typeof(IIAPOfferView),
+        typeof(IIAPView),
         typeof(IMenuRewardView),
         typeof(IQuestManager),
         typeof(IRandomEncountersManager),
+        typeof(IRateUsUIController),
         typeof(IShopManager),
         typeof(IShopUIController),
         typeof(ITargetMarkManager),
