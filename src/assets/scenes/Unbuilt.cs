@@ -1,7 +1,8 @@
 using System.Reflection;
+using Brightwater.Game.Casino.Frame;
 using Brightwater.Game.Casino.Wheel;
-using Brightwater.Game.Content.Activities;
 using Brightwater.Game.Combat.Mods;
+using Brightwater.Game.Content.Activities;
 using Brightwater.Game.Content.Brawl;
 using Brightwater.Game.Content.Collections;
 using Brightwater.Game.Content.DangerAreas;
@@ -19,12 +20,14 @@ using Brightwater.Game.Meta.Rewards;
 using Brightwater.Game.Meta.Shop;
 using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Monetization.Prompts;
+using Brightwater.Game.Monetization.Purchases;
 using Brightwater.Game.Quests;
 using Brightwater.Game.Quests.Gps;
+using Brightwater.Game.Quests.Marks;
 using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Quests.Ui.Dialogs;
-using Brightwater.Game.Quests.Marks;
 using Brightwater.Game.Ui.Announcements;
+using Brightwater.Game.Ui.Canvases;
 
 namespace Brightwater.Assets.Scenes;
 
@@ -36,8 +39,8 @@ public static class Unbuilt
         typeof(IAchievementManager),
         typeof(IActivityOfferPanel),
         typeof(IAdsManager),
-        typeof(IArenaManager),
         typeof(IAnnouncementManager),
+        typeof(IArenaManager),
         typeof(IBrawlScoreManager),
         typeof(IChallengeManager),
         typeof(ICollectionManager),
@@ -47,20 +50,26 @@ public static class Unbuilt
         typeof(IDialogView),
         typeof(IDontDieManager),
         typeof(IExchangeUIController),
+        typeof(IGamblesView),
         typeof(IGameRewardUIController),
         typeof(IGameRewardView),
         typeof(IGameStarsUIController),
         typeof(IGameStarsView),
         typeof(IGameWheelOfFortuneManager),
+        typeof(IGlobalCanvas),
         typeof(IGpsManager),
+        typeof(IIAPManager),
+        typeof(IIAPOfferView),
+        typeof(IIAPView),
         typeof(IMannequinProvider),
         typeof(IMenuRewardView),
+        typeof(IOffersManager),
         typeof(IPlayerActivityManager),
         typeof(IPropertyManager),
-        typeof(IOffersManager),
         typeof(IQuestManager),
         typeof(IRaceResultsUIController),
         typeof(IRandomEncountersManager),
+        typeof(IRateUsUIController),
         typeof(IRewardManager),
         typeof(IShopManager),
         typeof(IShopPreviewManager),

@@ -142,7 +142,7 @@ public sealed class InventoryManager
 
     private void RefillAidKitByAds(BaseUsableItem medKit)
     {
-        if (IsOutOf(medKit) && adsManager.IsRewardReady())
+        if (IsOutOf(medKit) && adsManager.IsRewardReady(false))
             commonGameUIController.OpenAidKitDialog(
                 () => storageManager.ChangeItemCount(medKit.ItemType, 1, false),
                 () => UseOrShop(medKit)
