@@ -21,6 +21,7 @@ using Brightwater.Game.Population.Police;
 using Brightwater.Game.Population.SmartCars;
 using Brightwater.Game.Population.Traffic;
 using Brightwater.Game.Quests.Gps;
+using Brightwater.Game.Quests.Marks;
 using Brightwater.Game.Services.Effects;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Preferences;
