@@ -1,6 +1,7 @@
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Records;
 using Brightwater.Game.Core.Utilities;
+using Brightwater.Game.Services.Localization;
 using Brightwater.Testing;
 
 namespace Brightwater.UnitTests.Core;
@@ -85,6 +86,29 @@ public sealed class RecordSetTests : EngineTest
     [InlineData("A:\n  offset: [1, 2\nB: {}", "a.yaml:")]
     public void A_mistake_is_reported_with_file_line_and_reason(string yaml, string expected) =>
         Assert.StartsWith(expected, Assert.Throws<RecordException>(() => Load(yaml).CheckAssetNames()).Message);
+
+    [Theory]
+    [InlineData("ammoType: Ammo/NoSuchAmmo", "'Ammo/NoSuchAmmo' is not a name of Ammo")]
+    [InlineData("tracerType: Shot tracer/Nowhere", "'Shot tracer/Nowhere' is not a name of VisualEffect")]
+    [InlineData("muzzleFireType: Muzzle fire/Nowhere", "'Muzzle fire/Nowhere' is not a name of VisualEffect")]
+    [InlineData("shootSound: Attack/Nowhere", "'Attack/Nowhere' is not a name of SoundTypes")]
+    [InlineData("maxAmmoStat: Stat/Nowhere", "'Stat/Nowhere' is not a name of StatType")]
+    public void A_weapon_that_names_what_does_not_exist_is_refused(string field, string expected)
+    {
+        var error = Assert.Throws<RecordException>(() =>
+            new RecordSet(("a.yaml", $"Weapon/Test:\n  class: RangeWeaponInfo\n  {field}\n"))
+        );
+        Assert.Equal($"a.yaml:3: {expected}", error.Message);
+    }
+
+    [Theory]
+    [InlineData("A;a\nB;b\nA;c\n", "t.txt:3: the key 'A' stands twice")]
+    [InlineData("A;a\n\nno separator here\n", "t.txt:3: expected 'key;text', found 'no separator here'")]
+    public void A_translation_table_with_a_mistake_is_refused_at_its_line(string table, string expected) =>
+        Assert.Equal(
+            expected,
+            Assert.Throws<RecordException>(() => LocalizationFileManager.ParseCSVToDict(table, "t.txt")).Message
+        );
 
     [Fact]
     public void A_name_may_not_be_defined_in_two_files()

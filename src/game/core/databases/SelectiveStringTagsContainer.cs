@@ -25,7 +25,8 @@ public static class SelectiveStringTagsContainer
     private const string SkilledStats = "SkilledStats";
     private const int SkillLevels = 5;
 
-    private static readonly Dictionary<string, string[]> Lists = Load();
+    // Lazy rather than a static initialiser, so that a mistake in the file reaches the start-up as itself, with its line.
+    private static readonly Lazy<Dictionary<string, string[]>> Lists = new(Load);
 
     public static IReadOnlyList<string> NPC => Named();
     public static IReadOnlyList<string> Boss => Named();
@@ -86,7 +87,8 @@ public static class SelectiveStringTagsContainer
     public static IReadOnlyList<string> HouseItemsName => Named();
 
     /// <summary>The list of that name; empty when there is none.</summary>
-    public static IReadOnlyList<string> Named([CallerMemberName] string list = "") => Lists.GetValueOrDefault(list, []);
+    public static IReadOnlyList<string> Named([CallerMemberName] string list = "") =>
+        Lists.Value.GetValueOrDefault(list, []);
 
     private static Dictionary<string, string[]> Load()
     {

@@ -1,4 +1,5 @@
 using System.IO;
+using Brightwater.Game.Core.Records;
 
 namespace Brightwater.Game.Services.Localization;
 
@@ -13,14 +14,27 @@ public class LocalizationFileManager
         [.. Enum.GetValues<LanguageType>().Where(language => ReadFiles(language).Any())];
 
     /// <summary>A text cannot hold a ';', and writes a line break as "\n".</summary>
-    public static Dictionary<string, string> ParseCSVToDict(string csv)
+    public static Dictionary<string, string> ParseCSVToDict(string csv) => ParseCSVToDict(csv, "a translation table");
+
+    /// <summary>As <see cref="ParseCSVToDict(string)"/>, naming the file and line of a mistake.</summary>
+    /// <exception cref="RecordException">A line has no ';', or a key stands twice.</exception>
+    public static Dictionary<string, string> ParseCSVToDict(string csv, string file)
     {
         var table = new Dictionary<string, string>();
-        foreach (var line in csv.Replace("\r", "").Split('\n').Where(line => line.Trim(' ').Length > 0))
+        var lines = csv.Replace("\r", "").Split('\n');
+        for (var number = 1; number <= lines.Length; number++)
         {
-            var fields = line.Split(FieldSeparator);
-            if (!table.TryAdd(fields[0], fields.ElementAtOrDefault(1)?.Replace(@"\n", "\n") ?? ""))
-                throw new InvalidDataException($"Found duplicate key: '{fields[0]}.'");
+            var line = lines[number - 1];
+            if (line.Trim(' ').Length == 0)
+                continue;
+            var separator = line.IndexOf(FieldSeparator);
+            if (separator < 0)
+                throw new RecordException(file, number, $"expected 'key;text', found '{line}'");
+            var key = line[..separator];
+            var text = line[(separator + 1)..];
+            var end = text.IndexOf(FieldSeparator);
+            if (!table.TryAdd(key, (end < 0 ? text : text[..end]).Replace(@"\n", "\n")))
+                throw new RecordException(file, number, $"the key '{key}' stands twice");
         }
         return table;
     }
@@ -28,19 +42,35 @@ public class LocalizationFileManager
     /// <summary>English, overlaid by whatever the language has translated, so that no label is ever blank.</summary>
     public Dictionary<string, string> LoadLanguage(LanguageType language)
     {
-        var own = ReadFiles(language).ToList();
+        var own = Tables(language).ToList();
         if (own.Count == 0)
             throw new FileNotFoundException($"Localization file for '{language}' not find");
 
         var table = new Dictionary<string, string>();
-        var files = language == LanguageType.En ? own : ReadFiles(LanguageType.En).Concat(own);
-        foreach (var (key, text) in files.SelectMany(ParseCSVToDict).Where(line => line.Value.Length > 0))
+        var files = language == LanguageType.En ? own : Tables(LanguageType.En).Concat(own);
+        foreach (
+            var (key, text) in files
+                .SelectMany(file => ParseCSVToDict(file.Text, file.Name))
+                .Where(line => line.Value.Length > 0)
+        )
             table[key] = text;
         return table;
     }
 
     public virtual IEnumerable<string> ReadFiles(LanguageType language) =>
-        TextResources
-            .List($"{Folder}/{language.ToString().ToLowerInvariant()}", "*.txt")
-            .Select(name => TextResources.Read(name)!);
+        TableNames(language).Select(name => TextResources.Read(name)!);
+
+    private static IEnumerable<string> TableNames(LanguageType language) =>
+        TextResources.List($"{Folder}/{language.ToString().ToLowerInvariant()}", "*.txt");
+
+    // The tables with their names, where they are the shipped files; a table handed in some other way is named by its language.
+    private IEnumerable<(string Name, string Text)> Tables(LanguageType language)
+    {
+        var texts = ReadFiles(language).ToList();
+        var names = TableNames(language).ToList();
+        return texts.Select(
+            (text, index) =>
+                (names.Count == texts.Count ? $"data/{names[index]}" : $"{Folder}/{language} table {index + 1}", text)
+        );
+    }
 }

@@ -63,10 +63,16 @@ public class RangeNPCWeaponInfo : NPCWeaponInfo, IRangeWeapon
     public float ReloadSpeed { get; set; }
     public float MaxRange { get; set; }
     public float StartDelay { get; set; }
+
+    [SelectiveString("SoundTypes")]
     public string ShootSound { get; set; } = "None";
     public string RechargeSound { get; set; } = "None";
     public string FailedAttackSound { get; set; } = RangeWeaponInfo.DryFireSound;
+
+    [SelectiveString("VisualEffect")]
     public string TracerType { get; set; } = "None";
+
+    [SelectiveString("VisualEffect")]
     public string MuzzleFireType { get; set; } = "None";
     public float RangeModifier { get; set; }
     public float StartScatter { get; set; }

@@ -5,6 +5,7 @@ using Brightwater.Game.Combat.Explosions;
 using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Combat.StatusEffects;
 using Brightwater.Game.Combat.Weapons.Projectiles;
+using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Player.Presenters;
 using Brightwater.Game.Player.Vitals;
 using Brightwater.Game.Services.Sound;
@@ -17,25 +18,47 @@ public class RangeWeaponInfo : WeaponInfo, IRangeWeapon
     public const string DryFireSound = SoundType.AttackFailedAttackGun;
 
     public int CartridgeAmmo { get; set; }
+
+    [SelectiveString("Ammo")]
     public string AmmoType { get; set; } = "";
 
     /// <summary>The largest reserve.</summary>
     public int MaxAmmo { get; set; }
+
+    [SelectiveString("StatType")]
     public string MaxAmmoStat { get; set; } = StatTypes.None;
     public float FireRate { get; set; }
+
+    [SelectiveString("StatType")]
     public string FireRateStat { get; set; } = StatTypes.None;
     public float Stability { get; set; }
     public int CartridgeClipSize { get; set; }
+
+    [SelectiveString("StatType")]
     public string CartridgeClipSizeStat { get; set; } = StatTypes.None;
     public float ReloadSpeed { get; set; }
+
+    [SelectiveString("StatType")]
     public string ReloadSpeedStat { get; set; } = StatTypes.None;
     public float MaxRange { get; set; }
     public float StartDelay { get; set; }
+
+    [SelectiveString("SoundTypes")]
     public string ShootSound { get; set; } = "None";
+
+    [SelectiveString("SoundTypes")]
     public string RechargeSound { get; set; } = "None";
+
+    [SelectiveString("SoundTypes")]
     public string FailedAttackSound { get; set; } = DryFireSound;
+
+    [SelectiveString("VisualEffect")]
     public string TracerType { get; set; } = "None";
+
+    [SelectiveString("VisualEffect")]
     public string MuzzleFireType { get; set; } = "None";
+
+    [SelectiveString("VisualEffect")]
     public string SubShootVFXType { get; set; } = "None";
     public float RangeModifier { get; set; }
     public float StartScatter { get; set; }
@@ -50,6 +73,8 @@ public class RangeWeaponInfo : WeaponInfo, IRangeWeapon
     public int RicochetCount { get; set; }
     public int ChainShotCount { get; set; }
     public float ChainShotRange { get; set; } = 1f;
+
+    [SelectiveString("StatusEffect")]
     public string StatusEffectType { get; set; } = "None";
     public float OverlayEffectByDistance { get; set; } = -1f;
     public bool SkipAim { get; set; }
