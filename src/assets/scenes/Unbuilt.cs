@@ -22,7 +22,6 @@ using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Monetization.Prompts;
 using Brightwater.Game.Monetization.Purchases;
 using Brightwater.Game.Quests;
-using Brightwater.Game.Quests.Gps;
 using Brightwater.Game.Quests.Marks;
 using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Quests.Ui.Dialogs;
@@ -57,7 +56,6 @@ public static class Unbuilt
         typeof(IGameStarsView),
         typeof(IGameWheelOfFortuneManager),
         typeof(IGlobalCanvas),
-        typeof(IGpsManager),
         typeof(IIAPManager),
         typeof(IIAPOfferView),
         typeof(IIAPView),
