@@ -36,7 +36,6 @@ public static class Unbuilt
     public static IReadOnlyList<Type> Beans { get; } =
     [
         typeof(IAchievementManager),
-        typeof(IActivityOfferPanel),
         typeof(IAdsManager),
         typeof(IAnnouncementManager),
         typeof(IArenaManager),
@@ -62,13 +61,11 @@ public static class Unbuilt
         typeof(IMannequinProvider),
         typeof(IMenuRewardView),
         typeof(IOffersManager),
-        typeof(IPlayerActivityManager),
         typeof(IPropertyManager),
         typeof(IQuestManager),
         typeof(IRaceResultsUIController),
         typeof(IRandomEncountersManager),
         typeof(IRateUsUIController),
-        typeof(IRewardManager),
         typeof(IShopManager),
         typeof(IShopPreviewManager),
         typeof(IShopUIController),

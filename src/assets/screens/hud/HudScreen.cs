@@ -1,3 +1,4 @@
+using Brightwater.Assets.Activities;
 using Brightwater.Assets.Scenes;
 using Brightwater.Assets.Screens.Canvases;
 using Brightwater.Assets.Screens.ControlPanels;
@@ -53,6 +54,7 @@ public sealed class HudScreen : IMissionFeature
         HeroGauges.AddTo(screen.Row(across: Align.Start).Pin(Anchor.TopLeft, Edge, Edge));
 
         AddBossBar(screen.Column().Pin(Anchor.Top, 0, Edge));
+        OfferButton.AddTo(screen, context);
 
         var feed = screen.Column(across: Align.Start).Pin(Anchor.TopLeft, Edge, FeedTop);
         HudFeed.AddCards(feed);

@@ -16,27 +16,6 @@ public interface ITreadmillObject : IAdditionalActivityObject
 /// <summary>The actor of the treadmill run.</summary>
 public interface ITreadmillActor : IAdditionalActivityActor<ITreadmillObject, TreadmillParameters>;
 
-/// <summary>The settings of a treadmill run. Coins are counted in windows of <see cref="ProfitTime"/> seconds.</summary>
-public sealed class TreadmillParameters : Info
-{
-    /// <summary>A tap rate above <see cref="Threshold"/> taps a second multiplies a window's coins.</summary>
-    public sealed record MultiplyThreshold(float Threshold, int Multiply);
-
-    /// <summary>The length of one scoring window, in seconds.</summary>
-    public float ProfitTime { get; set; } = 1;
-
-    /// <summary>The length of the whole run, in seconds.</summary>
-    public float TotalTime { get; set; } = 30;
-
-    /// <summary>The grace after the start during which a slow tap rate throws nobody off.</summary>
-    public float DelayBreakTime { get; set; } = 3;
-
-    public MultiplyThreshold[] MultiplyThresholds { get; set; } = [];
-
-    /// <summary>The tap rate, in taps a second, that counts as running.</summary>
-    public float RunThreshold { get; set; } = 1;
-}
-
 /// <summary>A punching machine: a bag on a post, and a board of the last and the best score.</summary>
 public interface IStrengthMeterObject : IAdditionalActivityObject
 {

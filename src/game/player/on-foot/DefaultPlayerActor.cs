@@ -8,6 +8,7 @@ using Brightwater.Game.Abilities.Swimming;
 using Brightwater.Game.Abilities.Walking;
 using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Combat.Weapons.Records;
+using Brightwater.Game.Content.Activities;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Npc;
@@ -25,7 +26,12 @@ using Brightwater.Game.World.Water;
 namespace Brightwater.Game.Player.OnFoot;
 
 /// <summary>The hero on foot in a human body, from where he swims, falls, flies, skates and gets into vehicles.</summary>
-public sealed class DefaultPlayerActor : OnFootActor, IDefaultPlayerActor, IAvailableToClimbActor, IAvailableToFlyActor
+public sealed class DefaultPlayerActor
+    : OnFootActor,
+        IDefaultPlayerActor,
+        IAvailableToClimbActor,
+        IAvailableToFlyActor,
+        IAvailableToAdditionalActivity
 {
     private const float FreeFallSpeed = 8f;
     private const float FreeFallRoom = 10f;
@@ -67,6 +73,9 @@ public sealed class DefaultPlayerActor : OnFootActor, IDefaultPlayerActor, IAvai
     [Inject]
     private INPCManager npcManager = null!;
 
+    [Inject]
+    private IAdditionalActivityActorManager additionalActivityActorManager = null!;
+
     protected override string CameraMode => CameraBehaviourNames.ThirdPersonCameraName;
 
     private VehicleEntrance Entrance => field ??= Context.InjectDependenciesTo<VehicleEntrance>();
@@ -85,6 +94,27 @@ public sealed class DefaultPlayerActor : OnFootActor, IDefaultPlayerActor, IAvai
             own.Play(interpolate);
         else
             base.Play(interpolate);
+    }
+
+    public bool CanLaunchAdditionalActivity(
+        IAdditionalActivityObject activityObject,
+        IAdditionalActivityParameters parameters
+    ) => additionalActivityActorManager.TryGetAdditionalActivityActor(activityObject, parameters, out _);
+
+    /// <summary>Hands the hero to the mini-game that plays the object.</summary>
+    public void LaunchAdditionalActivity(
+        IAdditionalActivityObject activityObject,
+        IAdditionalActivityParameters parameters
+    )
+    {
+        if (!additionalActivityActorManager.TryGetAdditionalActivityActor(activityObject, parameters, out var launcher))
+            throw new ArgumentException(
+                "Failed to start an actor suitable for this object and these settings",
+                $"activityObject = {activityObject}. settings = {parameters}"
+            );
+
+        Stop();
+        launcher!.Play(activityObject, parameters);
     }
 
     public override void ProcessUpdate()

@@ -1,0 +1,56 @@
+using Brightwater.Assets.City.Plan;
+using Brightwater.Assets.Scenes;
+using Brightwater.Assets.Screens.IconSet;
+using Brightwater.Game.Content.Activities;
+using Brightwater.Game.Content.Minigames;
+using Brightwater.Game.Core.Records;
+
+namespace Brightwater.Assets.Activities;
+
+/// <summary>Puts the activities into the city: the treadmills in the gym yard.</summary>
+public sealed class ActivitiesLocation : ILocationFeature
+{
+    public const string TreadmillOffer = "TreadmillOfferKey";
+
+    /// <summary>Where the treadmills stand in the gym yard, the runners facing into it.</summary>
+    public static IReadOnlyList<Place> Treadmills { get; } =
+    [Sites.GymYard.At(-14, 8.5f, 180), Sites.GymYard.At(-11, 8.5f, 180), Sites.GymYard.At(-8, 8.5f, 180)];
+
+    public void Build()
+    {
+        var treadmills = new SceneObject("Treadmills");
+        var parameters = RecordSet.Game.Get<TreadmillParameters>(ActivityRecords.Treadmill);
+        var offer = new ActivityOffer(Icons.Get(Icon.Run), TreadmillOffer, useLocalization: true);
+        treadmills.Add(
+            new TreadmillContainer
+            {
+                Objects =
+                [
+                    .. Treadmills.Select((place, index) => Treadmill(place, index, treadmills, parameters, offer)),
+                ],
+            }
+        );
+    }
+
+    private static TreadmillObject Treadmill(
+        Place place,
+        int index,
+        SceneObject parent,
+        TreadmillParameters parameters,
+        ActivityOffer offer
+    )
+    {
+        var machine = ActivityModels.Treadmill($"Treadmill {index + 1}", parent.Transform);
+        machine.Transform.SetPose(place.Position, place.Rotation);
+        var runPoint = machine.AddChild("Run point", Vector3.Up * ActivityModels.BeltTop);
+        return machine.Add(
+            new TreadmillObject
+            {
+                RunPoint = runPoint.Transform,
+                Parameters = parameters,
+                OfferDescription = offer,
+                VisualTemplate = Templates.Get(ActivityModels.TreadmillMarker),
+            }
+        );
+    }
+}

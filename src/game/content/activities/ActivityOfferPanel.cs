@@ -1,0 +1,111 @@
+using Brightwater.Engine.Canvas.Drawing;
+using Brightwater.Engine.Canvas.Text;
+using Brightwater.Engine.Canvas.Widgets;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Events;
+using Brightwater.Game.Core.SceneFlow;
+using Brightwater.Game.Services.Localization;
+using Brightwater.Game.World.Entities;
+
+namespace Brightwater.Game.Content.Activities;
+
+/// <summary>
+/// The offer button. An offer on show is never replaced by a newer one; once it is withdrawn, the newest offer still
+/// queued takes its place.
+/// </summary>
+public sealed class ActivityOfferPanel
+    : Behaviour,
+        IActivityOfferPanel,
+        IPostResolved,
+        IEventOwner<AcceptOfferEvent, AcceptOfferData>
+{
+    [Inject]
+    private IRuntimeGeneratorID runtimeGeneratorId = null!;
+
+    [Inject]
+    private ILoadSceneManager loadSceneManager = null!;
+
+    [Inject]
+    private ILocalizationManager localizationManager = null!;
+
+    private readonly List<ActivityOfferContainer> containers = [];
+    private ActivityOfferContainer currentContainer;
+    private bool hasCurrentContainer;
+
+    /// <summary>The panel's object, which shows while an offer is on show.</summary>
+    public SceneObject Panel { get; set; } = null!;
+
+    public UiButton Button { get; set; } = null!;
+    public UiImage Icon { get; set; } = null!;
+    public UiText Description { get; set; } = null!;
+
+    public EventController<AcceptOfferEvent, AcceptOfferData> Events { get; } = new();
+
+    /// <summary>The offer on show, if any.</summary>
+    public ActivityOffer? Shown => hasCurrentContainer ? currentContainer.ActivityOffer : null;
+
+    public void PostResolved()
+    {
+        Events.SubscribeOnSceneUnload(this, loadSceneManager);
+        Button.Clicked += AcceptOffer;
+    }
+
+    public int Add(ActivityOffer activityOffer)
+    {
+        var id = runtimeGeneratorId.GetUniqueID();
+        containers.Add(new ActivityOfferContainer(id, activityOffer));
+        UpdatePanel();
+        return id;
+    }
+
+    public void Remove(int id)
+    {
+        var index = containers.FindIndex(container => container.Id == id);
+        if (index < 0)
+            return;
+
+        containers.RemoveAt(index);
+        if (hasCurrentContainer && currentContainer.Id == id)
+            hasCurrentContainer = false;
+        UpdatePanel();
+    }
+
+    /// <summary>Raises the acceptance of the offer on show. The offer stays: only its owner withdraws it.</summary>
+    public void AcceptOffer()
+    {
+        if (hasCurrentContainer)
+            Events.RaiseEvent<AcceptOfferEvent>(new AcceptOfferData(currentContainer.Id));
+    }
+
+    protected override void OnFrame()
+    {
+        if (Panel.ActiveSelf)
+            UpdatePanel();
+    }
+
+    private void UpdatePanel()
+    {
+        if (hasCurrentContainer)
+            return;
+
+        if (containers.Count == 0)
+        {
+            if (Panel.ActiveSelf)
+                Panel.SetActive(false);
+            return;
+        }
+
+        currentContainer = containers[^1];
+        hasCurrentContainer = true;
+        var offer = currentContainer.ActivityOffer;
+        Icon.Sprite = offer.Icon;
+        Description.Text = offer.UseLocalization
+            ? localizationManager.Translate(offer.DescriptionKey)
+            : offer.DescriptionKey;
+        if (!Panel.ActiveSelf)
+            Panel.SetActive(true);
+    }
+
+    /// <summary>One queued offer and its id.</summary>
+    public readonly record struct ActivityOfferContainer(int Id, ActivityOffer ActivityOffer);
+}

@@ -1,0 +1,145 @@
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Events;
+using Brightwater.Game.Core.Pooling;
+using Brightwater.Game.Core.SceneFlow;
+using Brightwater.Game.Player.Hero;
+
+namespace Brightwater.Game.Content.Activities;
+
+/// <summary>
+/// Holds the activities that may be started now: registers their areas, places their markers, offers each while the
+/// hero stands in its area and starts it when he accepts.
+/// </summary>
+public sealed class PlayerActivityManager
+    : Behaviour,
+        IPlayerActivityManager,
+        IPostResolved,
+        IEventOwner<PlayerActivityActivate, PlayerActivityData>
+{
+    public const int EmptyOfferId = -1;
+
+    /// <summary>Markers show only closer than this.</summary>
+    public const float MarkerDistance = 100;
+
+    [Inject]
+    private IPoolManager poolManager = null!;
+
+    [Inject]
+    private IPlayerInAreaTracker playerInAreaTracker = null!;
+
+    [Inject]
+    private IActivityOfferPanel activityOfferPanel = null!;
+
+    [Inject]
+    private ILoadSceneManager loadSceneManager = null!;
+
+    [Inject]
+    private IPlayerManager playerManager = null!;
+
+    private readonly List<IActivityObject> objects = [];
+    private readonly List<ActivityObjectContainer> containers = [];
+
+    public EventController<PlayerActivityActivate, PlayerActivityData> Events { get; } = new();
+
+    public void PostResolved()
+    {
+        Events.SubscribeOnSceneUnload(this, loadSceneManager);
+        playerInAreaTracker.AddListener<PlayerEnterInArea>(OnEnter, EventContextType.Scene);
+        playerInAreaTracker.AddListener<PlayerExitOutArea>(OnExit, EventContextType.Scene);
+        activityOfferPanel.AddListener<AcceptOfferEvent>(OnAccept, EventContextType.Scene);
+    }
+
+    public void AddObject(IActivityObject activityObject)
+    {
+        if (objects.Contains(activityObject))
+            throw new ArgumentException("This object is already contained.", activityObject.ToString());
+
+        var areaId = playerInAreaTracker.AddInteraction(activityObject.ActivateArea);
+        var marker = activityObject.VisualTemplate is { } template
+            ? poolManager.GetFromPool(template, activityObject.ActivityPosition, Quaternion.Identity)
+            : null;
+        objects.Add(activityObject);
+        containers.Add(
+            new ActivityObjectContainer(activityObject, areaId, EmptyOfferId, marker, activityObject.RootTransform)
+        );
+    }
+
+    public void RemoveObject(IActivityObject activityObject)
+    {
+        var index = IndexOf(activityObject);
+        if (index >= 0)
+        {
+            var container = containers[index];
+            if (container.OfferId >= 0)
+                activityOfferPanel.Remove(container.OfferId);
+            playerInAreaTracker.RemoveInteraction(container.AreaId);
+            poolManager.ReturnToPool(container.VisualModel);
+            containers.RemoveAt(index);
+        }
+        objects.Remove(activityObject);
+    }
+
+    /// <summary>Whether the object is held now, and so offered when the hero walks into its area.</summary>
+    public bool Holds(IActivityObject activityObject) => objects.Contains(activityObject);
+
+    protected override void OnFrame()
+    {
+        var player = playerManager.GetPlayerPosition();
+        foreach (var container in containers)
+        {
+            if (!container.VisualModel.Exists())
+                continue;
+
+            var wanted = Vector3.Distance(container.ActivityObject.ActivityPosition, player) < MarkerDistance;
+            if (container.VisualModel.ActiveSelf != wanted)
+                container.VisualModel.SetActive(wanted);
+        }
+    }
+
+    private int IndexOf(IActivityObject activityObject) =>
+        containers.FindIndex(container => container.ActivityObject == activityObject);
+
+    private void OnEnter(TrackData data)
+    {
+        var index = containers.FindIndex(container => container.AreaId == data.AreaId);
+        if (index < 0)
+            return;
+
+        var container = containers[index];
+        if (container.ActivityObject.DontShowStartOffer)
+        {
+            Events.RaiseEvent<PlayerActivityActivate>(new PlayerActivityData(container.ActivityObject));
+            return;
+        }
+        containers[index] = container with
+        {
+            OfferId = activityOfferPanel.Add(container.ActivityObject.OfferDescription),
+        };
+    }
+
+    private void OnExit(TrackData data)
+    {
+        var index = containers.FindIndex(container => container.AreaId == data.AreaId);
+        if (index < 0)
+            return;
+
+        activityOfferPanel.Remove(containers[index].OfferId);
+        containers[index] = containers[index] with { OfferId = EmptyOfferId };
+    }
+
+    private void OnAccept(AcceptOfferData data)
+    {
+        var index = containers.FindIndex(container => container.OfferId == data.AcceptedOfferId);
+        if (index >= 0)
+            Events.RaiseEvent<PlayerActivityActivate>(new PlayerActivityData(containers[index].ActivityObject));
+    }
+
+    /// <summary>One held object with its area, its queued offer and its marker.</summary>
+    public readonly record struct ActivityObjectContainer(
+        IActivityObject ActivityObject,
+        int AreaId,
+        int OfferId,
+        SceneObject? VisualModel,
+        Transform? RootTransform
+    );
+}

@@ -1,0 +1,159 @@
+using Brightwater.Game.Combat.Items;
+using Brightwater.Game.Combat.Weapons.Records;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Core.Events;
+using Brightwater.Game.Meta.Slots;
+using Brightwater.Game.Player.Experience;
+using Brightwater.Game.Quests.Rewards;
+using Brightwater.Game.Quests.Ui;
+using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.Hud;
+
+namespace Brightwater.Game.Content.Activities;
+
+/// <summary>
+/// Hands out rewards and shows them. A reward is given as soon as it is known; the stars and reward windows only show
+/// it, so that closing the game with a window open loses nothing.
+/// </summary>
+public sealed class RewardManager : Component, IRewardManager
+{
+    public const string ExperienceMessage = "+{0} EXP";
+    public const float MessageIconSize = 65;
+
+    [Inject]
+    private ICommonGameUIController commonGameUIController = null!;
+
+    [Inject]
+    private IDatabaseManager databaseManager = null!;
+
+    [Inject]
+    private IExpManager expManager = null!;
+
+    [Inject]
+    private IGameRewardUIController gameRewardUIController = null!;
+
+    [Inject]
+    private IGameRewardView gameRewardView = null!;
+
+    [Inject]
+    private IGameStarsUIController gameStarsUIController = null!;
+
+    [Inject]
+    private IGameStarsView gameStarsView = null!;
+
+    [Inject]
+    private IStorageManager storageManager = null!;
+
+    [Inject]
+    private ISlotsManager slotsManager = null!;
+
+    public void ShowAndGiveReward(int rewardExp, IReadOnlyList<StorageManager.Reward> questRewards)
+    {
+        var shown = Give(rewardExp, questRewards);
+        ShowRewardWindow(shown, questRewards);
+    }
+
+    public void ShowAndGiveRewardContainer(
+        IRewardContainer rewardContainer,
+        int repeatCount,
+        ref int bestStars,
+        int score
+    )
+    {
+        rewardContainer.SetRepeatCount(repeatCount);
+        if (!rewardContainer.WorkWithScore)
+        {
+            rewardContainer.GetRewardContainer(out var exp, out var items);
+            ShowAndGiveReward(exp, items);
+            return;
+        }
+
+        // The saved best decides which stars pay their first-time rewards, also in a container loaded afresh.
+        rewardContainer.SetBestStars(bestStars);
+        rewardContainer.ProcessingScore(score, out var stars);
+        rewardContainer.GetRewardContainer(out var rewardExp, out var rewards);
+        if (stars > bestStars)
+        {
+            bestStars = stars;
+            rewardContainer.SetBestStars(stars);
+        }
+        ShowAndGiveScoreReward(stars, score, rewardExp, rewards);
+    }
+
+    public void ShowAndGiveScoreReward(
+        int stars,
+        int score,
+        int rewardExp,
+        IReadOnlyList<StorageManager.Reward> questRewards
+    )
+    {
+        var shown = Give(rewardExp, questRewards);
+        gameStarsView.Open();
+        gameStarsUIController.ActivateStars = stars;
+        gameStarsUIController.Score = score;
+        gameStarsUIController.AddListener<CloseGameStarsViewEvent>(OnStarsClosed, EventContextType.Scene);
+
+        void OnStarsClosed(GameStarsViewEventParametrs _)
+        {
+            gameStarsUIController.RemoveListener<CloseGameStarsViewEvent>(OnStarsClosed, EventContextType.Scene);
+            ShowRewardWindow(shown, questRewards);
+        }
+    }
+
+    public void GiveReward(IReadOnlyList<StorageManager.Reward> questRewards)
+    {
+        foreach (var reward in questRewards)
+        {
+            var info = databaseManager.GetInfo<IInfo>(reward.RewardName);
+            switch (info)
+            {
+                case WeaponInfo when !storageManager.IsItemBought(reward.RewardName):
+                    storageManager.SetItemCount(reward.RewardName, 1);
+                    if (!slotsManager.IsItemEquipped(reward.RewardName))
+                        slotsManager.EquipItem(reward.RewardName);
+                    break;
+                case ClothesInfo when !storageManager.IsItemBought(reward.RewardName):
+                    storageManager.SetItemCount(reward.RewardName, 1);
+                    break;
+                case WeaponInfo or ClothesInfo:
+                    break;
+                default:
+                    storageManager.ChangeItemCount(reward.RewardName, reward.Count);
+                    break;
+            }
+        }
+    }
+
+    /// <summary>Gives the items and the experience, and returns the lines that show the items, built beforehand.</summary>
+    private List<RewardItem> Give(int rewardExp, IReadOnlyList<StorageManager.Reward> rewards)
+    {
+        List<RewardItem> shown = [];
+        if (rewards.Count > 0)
+        {
+            storageManager.GetUIRewardItems(rewards, shown);
+            GiveReward(rewards);
+        }
+        if (rewardExp >= 1)
+        {
+            expManager.AddExperience(rewardExp);
+            commonGameUIController.CreateInGameMessage(
+                string.Format(ExperienceMessage, rewardExp),
+                MessageType.Experience,
+                iconSize: MessageIconSize
+            );
+        }
+        return shown;
+    }
+
+    private void ShowRewardWindow(List<RewardItem> shown, IReadOnlyList<StorageManager.Reward> rewards)
+    {
+        if (rewards.Count == 0)
+            return;
+
+        gameRewardView.Open();
+        foreach (var item in shown)
+            gameRewardView.AddRewardItem(item);
+        gameRewardUIController.SetRewardForDouble(rewards);
+    }
+}

@@ -1,0 +1,282 @@
+using Brightwater.Engine.Animation;
+using Brightwater.Engine.Physics;
+using Brightwater.Game.Content.Activities;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Inputs;
+using Brightwater.Game.Player.Humanoid;
+using Brightwater.Game.Quests.Ui.Minigames;
+using Brightwater.Game.Ui.Hud;
+using Brightwater.Game.World.Cameras;
+using Brightwater.Game.World.Entities;
+
+namespace Brightwater.Game.Content.Minigames;
+
+/// <summary>
+/// The treadmill run: the hero walks onto the belt, turns to the run direction, and then for a fixed time his taps
+/// on the run control become speed and coins. Running too slowly after the grace throws him off.
+/// </summary>
+public sealed class TreadmillActor : AdditionalActivityActor<ITreadmillObject, TreadmillParameters>, ITreadmillActor
+{
+    public const float AdditionalPlayerRotateSpeed = 60;
+    public const float AdditionalPlayerPositionSpeed = 3;
+    public const float BreakForce = 800;
+    public const float FailDamageCoeff = 0.33f;
+
+    /// <summary>A yaw this little below zero, in degrees, reads as zero.</summary>
+    private const float YawTolerance = 0.0001f * Scalar.RadToDeg;
+
+    private const float WalkOnValue = 0.5f;
+
+    [Inject]
+    private IInputManager inputManager = null!;
+
+    [Inject]
+    private ITreadmillView treadmillView = null!;
+
+    [Inject]
+    private ITreadmillUIController treadmillUIController = null!;
+
+    [Inject]
+    private ICommonGameView commonGameView = null!;
+
+    private readonly TreadmillMovementController movementController = new();
+    private int momentScore;
+    private float nextScoreAdditionTime;
+    private float lastScoreAdditionTime;
+    private float checkBreakTime;
+    private float finishTime;
+    private float lastScoreAddition;
+    private bool isPaused;
+
+    public float StopChaseDistance { get; set; } = 0.05f;
+    public float StopChaseRotation { get; set; } = 2;
+
+    /// <summary>The animator's run value by the tap rate, in taps a second.</summary>
+    public Curve RunValueCurve { get; set; } = Curve.Linear((0, 0), (1, 0.5f), (3, 1), (6, 2));
+
+    public TreadmillActorState CurrentState { get; private set; }
+
+    /// <summary>The taps of the window that is open.</summary>
+    public int MomentScore => momentScore;
+
+    protected override void BeginGame()
+    {
+        base.BeginGame();
+        PlayerPresenter.ShowWeapon(false);
+        movementController.Init(PlayerPresenter.Animator);
+        Listen(InputType.VerticalMove, OnRunTap);
+        Listen(InputType.MiniGameEnd, OnLeave);
+        CameraManager.SetMode(CameraBehaviourNames.HardControllThirdPersonCameraBehaviourName);
+        CameraManager.SetFollowTarget(PlayerTransform, isInterpolateCameraPosition: false);
+        commonGameView.Close();
+        PlayerRigidbody.IsKinematic = true;
+        EnablePlayerColliders(false);
+        // The last window of an earlier run is no part of this one.
+        lastScoreAddition = 0;
+        CurrentState = TreadmillActorState.Enter;
+    }
+
+    public override void ProcessUpdate()
+    {
+        base.ProcessUpdate();
+        switch (CurrentState)
+        {
+            case TreadmillActorState.Enter:
+                Enter();
+                break;
+            case TreadmillActorState.Begin:
+                PerformBegin();
+                CurrentState = TreadmillActorState.Progress;
+                break;
+            case TreadmillActorState.Progress:
+                if (!isPaused)
+                    PerformProgress();
+                break;
+            case TreadmillActorState.End:
+                FinishGame();
+                break;
+        }
+    }
+
+    public override void OnQuestRestart()
+    {
+        if (!IsStopped())
+            FinishGame();
+    }
+
+    protected override void FinishGame()
+    {
+        base.FinishGame();
+        DefaultActor.Play();
+    }
+
+    protected override void FailGame(bool force)
+    {
+        base.FailGame(force);
+        if (!force)
+        {
+            DefaultActor.Play();
+            return;
+        }
+
+        RagdollActor.Play();
+        var back = -PlayerManager.GetCurrentPlayerPresenter().GetTransform().Forward;
+        RagdollActor.PlayerExplode(back, DamageType.Simple, BreakForce, ForceMode.Impulse);
+        PlayerManager.Hit(
+            new HitParams(
+                PlayerManager.GetPlayerID(),
+                0,
+                FailDamageCoeff * PlayerManager.GetPlayerMaxHP(),
+                DamageType.Simple,
+                Vector3.Zero
+            )
+        );
+    }
+
+    protected override void OnStop()
+    {
+        base.OnStop();
+        PlayerPresenter.ShowWeapon(true);
+        treadmillView.Close();
+        commonGameView.Open();
+        CurrentState = TreadmillActorState.None;
+    }
+
+    protected override void OnApplicationFocus(bool focused) => isPaused = !focused;
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        isPaused = paused;
+        checkBreakTime = Time.Now + Settings.DelayBreakTime;
+    }
+
+    private void Enter()
+    {
+        var inPlace = Vector3.Distance(PlayerRigidbody.Position, ActivityObject.RunPosition) <= StopChaseDistance;
+        var yaw = (PlayerRigidbody.Rotation.Inverted * ActivityObject.RunRotation).EulerAngles.Y;
+        if (yaw > 360 - YawTolerance)
+            yaw = 0;
+        var turned = MathF.Abs(yaw) < StopChaseRotation;
+
+        if (!inPlace)
+            Move();
+        if (!turned)
+            Turn();
+        if (inPlace && turned)
+            CurrentState = TreadmillActorState.Begin;
+    }
+
+    private void Move()
+    {
+        var step = AdditionalPlayerPositionSpeed * Time.Delta;
+        PlayerRigidbody.MovePosition(Vector3.MoveTowards(PlayerRigidbody.Position, ActivityObject.RunPosition, step));
+        movementController.MoveProcess(WalkOnValue);
+    }
+
+    private void Turn()
+    {
+        var step = AdditionalPlayerRotateSpeed * Time.Delta;
+        PlayerRigidbody.MoveRotation(
+            Quaternion.RotateTowards(PlayerRigidbody.Rotation, ActivityObject.RunRotation, step)
+        );
+    }
+
+    private void PerformBegin()
+    {
+        treadmillUIController.CurrentTime = Settings.TotalTime;
+        treadmillUIController.TotalCoins = 0;
+        treadmillUIController.CurrentCoins = 0;
+        treadmillUIController.MultiplyCoef = 1;
+        treadmillView.Open();
+        EnablePlayerColliders(true);
+
+        var now = Time.Now;
+        momentScore = 0;
+        Score = 0;
+        lastScoreAdditionTime = now;
+        nextScoreAdditionTime = now + Settings.ProfitTime;
+        checkBreakTime = now + Settings.DelayBreakTime;
+        finishTime = now + Settings.TotalTime;
+    }
+
+    private void PerformProgress()
+    {
+        var now = Time.Now;
+        var rate = (lastScoreAddition + momentScore) / (Settings.ProfitTime + now - lastScoreAdditionTime);
+        movementController.MoveProcess(RunValueCurve.Evaluate(rate));
+        var multiplier = Settings.GetMultiply(momentScore / Settings.ProfitTime);
+
+        if (now > checkBreakTime && !Settings.IsRun(rate))
+            FailGame(force: true);
+
+        if (now > nextScoreAdditionTime)
+        {
+            Score += multiplier * momentScore;
+            lastScoreAddition = momentScore;
+            momentScore = 0;
+            lastScoreAdditionTime = nextScoreAdditionTime;
+            nextScoreAdditionTime += Settings.ProfitTime;
+            treadmillUIController.ShowAddition(Settings.GetCeilIndexMultiplay(multiplier));
+        }
+
+        treadmillUIController.CurrentTime = finishTime - now;
+        treadmillUIController.TotalCoins = Score;
+        treadmillUIController.CurrentCoins = momentScore;
+        treadmillUIController.MultiplyCoef = multiplier;
+
+        if (now > finishTime && CurrentState == TreadmillActorState.Progress)
+            CurrentState = TreadmillActorState.End;
+    }
+
+    private void OnRunTap(float value)
+    {
+        if (value == 1f)
+            momentScore++;
+    }
+
+    private void OnLeave(float value)
+    {
+        if (value == 1f && !IsStopped())
+            FailGame(force: false);
+    }
+
+    /// <summary>The steps of a run.</summary>
+    public enum TreadmillActorState
+    {
+        None = 0,
+        Enter = 1,
+        Begin = 2,
+        Progress = 3,
+        End = 4,
+    }
+}
+
+/// <summary>Drives the hero's animator on the belt: upright, unarmed, at the run value.</summary>
+public sealed class TreadmillMovementController
+{
+    public const float AnimationDampTime = 0.5f;
+    public const bool DefaultGroundValue = true;
+    public const float DefaultJumpValue = 0;
+    public const bool DefaultAimValue = false;
+    public const bool DefaultSitValue = false;
+    public const int WeaponLayoutIndex = 1;
+    public const float WeaponLayoutWeight = 0;
+
+    private Animator? controlledAnimator;
+
+    public void Init(Animator animator)
+    {
+        controlledAnimator = animator;
+        animator.SetBool(HumanoidAnimationsContainer.OnGround, DefaultGroundValue);
+        animator.SetFloat(HumanoidAnimationsContainer.Jump, DefaultJumpValue);
+        animator.SetBool(HumanoidAnimationsContainer.Aim, DefaultAimValue);
+        animator.SetBool(PlayerAnimationsContainer.Sit, DefaultSitValue);
+        animator.SetLayerWeight(WeaponLayoutIndex, WeaponLayoutWeight);
+    }
+
+    public void MoveProcess(float runValue)
+    {
+        controlledAnimator?.SetFloat(HumanoidAnimationsContainer.Forward, runValue, AnimationDampTime, Time.Delta);
+        controlledAnimator?.SetFloat(HumanoidAnimationsContainer.Side, 0, AnimationDampTime, Time.Delta);
+    }
+}
