@@ -2,7 +2,6 @@ using System.Reflection;
 using Brightwater.Game.Casino.Frame;
 using Brightwater.Game.Casino.Wheel;
 using Brightwater.Game.Combat.Mods;
-using Brightwater.Game.Content.Activities;
 using Brightwater.Game.Content.Brawl;
 using Brightwater.Game.Content.Collections;
 using Brightwater.Game.Content.DangerAreas;

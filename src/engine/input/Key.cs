@@ -72,4 +72,10 @@ public enum Key
     MouseLeft,
     MouseRight,
     MouseMiddle,
+
+    /// <summary>The keypad's digits that the dance's four directions sit on, at its corners.</summary>
+    Keypad1,
+    Keypad3,
+    Keypad7,
+    Keypad9,
 }

@@ -99,6 +99,10 @@ public static class Displays
         key switch
         {
             >= Key.Digit0 and <= Key.Digit9 => (key - Key.Digit0).ToString(CultureInfo.InvariantCulture),
+            Key.Keypad1 => "Num 1",
+            Key.Keypad3 => "Num 3",
+            Key.Keypad7 => "Num 7",
+            Key.Keypad9 => "Num 9",
             Key.Escape => "Esc",
             _ => key.ToString(),
         };
