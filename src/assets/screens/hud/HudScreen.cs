@@ -66,6 +66,7 @@ public sealed class HudScreen : IMissionFeature
         AddShortcuts(top, context.AddBean<HudShortcuts>());
         EquipmentGauges.AddWeapon(corner);
         AddStars(corner);
+        view.QuestCounters = QuestHud.AddTo(screen, corner);
         EquipmentGauges.AddKits(screen.Row(ControlPanel.ButtonGap).Pin(Anchor.BottomLeft, Edge, UpperButtonRow + 8));
         (view.AbilityButtons, view.HiddenAbilityKeys) = AddAbilities(
             screen.Row(ControlPanel.ButtonGap).Pin(Anchor.BottomRight, Edge, UpperButtonRow)

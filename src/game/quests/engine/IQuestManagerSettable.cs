@@ -1,9 +1,10 @@
+using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Ui.Panels;
 
 namespace Brightwater.Game.Quests.Engine;
 
 /// <summary>A global screen that needs the mission's quest manager for its buttons, handed to it at the mission's start.</summary>
-public interface IQuestManagerSettable
+public interface IQuestManagerSettable : IBean
 {
     void SetQuestManager(IQuestManager manager);
 }

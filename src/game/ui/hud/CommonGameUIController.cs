@@ -62,11 +62,11 @@ public sealed class CommonGameUIController : BaseUIController, ICommonGameUICont
         ?? throw new ArgumentException($"Not find ability button for input '{input}'.");
 
     public void UpdateQuestVehicleDistanceView(VehicleDistanceSliderConfig? config) =>
-        throw new NotImplementedException();
+        view.QuestCounters.ShowDistance(config);
 
-    public void UpdateQuestKillsInfo(string info) => throw new NotImplementedException();
+    public void UpdateQuestKillsInfo(string info) => view.QuestCounters.SetKills(info);
 
-    public void ToggleKillsCounter(bool state) => throw new NotImplementedException();
+    public void ToggleKillsCounter(bool state) => view.QuestCounters.ToggleKills(state);
 
-    public void SetQuestZoneTimer(float seconds) => throw new NotImplementedException();
+    public void SetQuestZoneTimer(float seconds) => view.QuestCounters.SetZoneTimer(seconds);
 }

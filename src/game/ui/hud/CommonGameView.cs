@@ -1,3 +1,4 @@
+using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Inputs;
@@ -28,6 +29,8 @@ public sealed class CommonGameView : BaseView, ICommonGameView
 
     public AirRushEffect AirRush { get; set; } = null!;
 
+    public QuestCounters QuestCounters { get; set; } = null!;
+
     public override ViewType GetViewType() => ViewType.Toolbar;
 
     public override IUIController GetCurrentController() => controller;
@@ -41,9 +44,12 @@ public sealed class CommonGameView : BaseView, ICommonGameView
     }
 
     public void RewardVisualize(Sprite? icon, Transform fromTransform, bool isWeapon) =>
-        throw new NotImplementedException();
+        QuestCounters.Fly(
+            icon,
+            fromTransform.SceneObject.Get<UiRect>() is { } rect ? rect.ScreenCenter : QuestCounters.FlightTarget.ScreenCenter
+        );
 
-    public void DisplayQuestScore(int score) => throw new NotImplementedException();
+    public void DisplayQuestScore(int score) => QuestCounters.ShowScore(score);
 
-    public void ActivateBrawlQuestPanel(bool state) => throw new NotImplementedException();
+    public void ActivateBrawlQuestPanel(bool state) => QuestCounters.ActivateBrawl(state);
 }

@@ -1,0 +1,649 @@
+using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.Casino.Wheel;
+using Brightwater.Game.Content.Activities;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Events;
+using Brightwater.Game.Core.Facts;
+using Brightwater.Game.Core.Utilities;
+using Brightwater.Game.Meta.Shop;
+using Brightwater.Game.Monetization.Analytics;
+using Brightwater.Game.Monetization.Prompts;
+using Brightwater.Game.Monetization.Tracking;
+using Brightwater.Game.Npc;
+using Brightwater.Game.Npc.Damage;
+using Brightwater.Game.Npc.Management;
+using Brightwater.Game.Player.Actors;
+using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Player.OnFoot;
+using Brightwater.Game.Player.Phone;
+using Brightwater.Game.Population.Pedestrians;
+using Brightwater.Game.Population.Traffic;
+using Brightwater.Game.Quests.Helpers;
+using Brightwater.Game.Quests.Ui.Dialogs;
+using Brightwater.Game.Services.Localization;
+using Brightwater.Game.Services.Preferences;
+using Brightwater.Game.Services.ServerTime;
+using Brightwater.Game.Services.Sound;
+using Brightwater.Game.Services.Statistics;
+using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.Canvases;
+using Brightwater.Game.Ui.Conditions;
+using Brightwater.Game.Ui.ControlPanels;
+using Brightwater.Game.Ui.Dialogs;
+using Brightwater.Game.Ui.Hud;
+using Brightwater.Game.Ui.MapScreen;
+using Brightwater.Game.Ui.Menu;
+using Brightwater.Game.Ui.Notifications;
+using Brightwater.Game.Vehicles.Driving;
+using Brightwater.Game.World.Sectors;
+
+namespace Brightwater.Game.Quests.Engine;
+
+/// <summary>
+/// Runs the quests: offers the quest whose start point the player stands at, starts it at once, from the map or after
+/// a visit to the shop, runs its current task every frame, ends it, pays for it, and restarts it behind a black
+/// screen. Only one quest runs at a time.
+/// </summary>
+public sealed partial class QuestManager
+    : Behaviour,
+        IQuestManager,
+        IPostResolved,
+        IQuestConditions,
+        IWeaponChangeLocker,
+        IVehicleConditions,
+        IFactReceiver<HitNPCContainer>,
+        IFactReceiver<TrafficManagerContainer>,
+        IFactReceiver<ChangeNpcPresenterContainer>
+{
+    public const float SpawnActorDistanceThreshold = 20f;
+    public const string FinishedQuestsKey = "FinishedQuests";
+    public const string CompleteSound = "Quest/Complete";
+    public const string FailSound = "Quest/Fail";
+    public const string FailKey = "QuestFailKey";
+
+    [Inject]
+    private BindoraContext context = null!;
+
+    [Inject]
+    private IPreferenceManager preferenceManager = null!;
+
+    [Inject]
+    private IPlayerManager playerManager = null!;
+
+    [Inject]
+    private ISectorManager sectorManager = null!;
+
+    [Inject]
+    private ILocalizationManager localizationManager = null!;
+
+    [Inject]
+    private INPCManager npcManager = null!;
+
+    [Inject]
+    private IDialogView dialogView = null!;
+
+    [Inject]
+    private ICommonGameUIController commonGameUIController = null!;
+
+    [Inject]
+    private ITimedAnalyticManager analyticManager = null!;
+
+    [Inject]
+    private ISoundManager soundManager = null!;
+
+    [Inject]
+    private IPedestrianManager pedestrianManager = null!;
+
+    [Inject]
+    private IGameStatisticsManager statisticsManager = null!;
+
+    [Inject]
+    private IQuestUIController questUIController = null!;
+
+    [Inject]
+    private IDefaultView defaultView = null!;
+
+    [Inject]
+    private ICanvasManager canvasManager = null!;
+
+    [Inject]
+    private IMenuToolbarView menuToolbarView = null!;
+
+    [Inject]
+    private IPlayerPhoneManager playerPhoneManager = null!;
+
+    [Inject]
+    private ITimeManager timeManager = null!;
+
+    [Inject]
+    private IOffersManager offersManager = null!;
+
+    [Inject]
+    private IRewardManager rewardManager = null!;
+
+    [Inject]
+    private IActivityOfferPanel activityOfferPanel = null!;
+
+    [Inject]
+    private IShopManager shopManager = null!;
+
+    [Inject]
+    private IGameWheelOfFortuneManager wheelOfFortuneManager = null!;
+
+    [Inject]
+    private IGameNotificationsManager notificationsManager = null!;
+
+    [Inject]
+    private IQuestManagerSettable[] questManagerSettables = [];
+
+    [Inject]
+    private IGameConditionManager gameConditionManager = null!;
+
+    [Inject]
+    private IGameConditionHolder gameConditionHolder = null!;
+
+    [Inject]
+    private IShopUIController shopUIController = null!;
+
+    [Inject]
+    private IRateUsUIController rateUsUIController = null!;
+
+    private readonly Dictionary<Quest, int> questToNotificationId = [];
+    private readonly Dictionary<Quest, Sprite?> questToNotificationIcon = [];
+    private readonly ActivityOffer activityOffer = new();
+    private readonly List<int> activeSectors = [];
+    private readonly Dictionary<QuestActorSpawn, int> idActorBySpawn = [];
+    private NotificationButton notificationButton = new(null, "");
+    private QuestReferencesContainer questReferencesContainer = null!;
+    private QuestHelpersContainer questHelpersContainer = null!;
+    private QuestMapPointsContainer questMapPointsContainer = null!;
+    private QuestWeaponOfferController questWeaponOfferController = null!;
+    private HashSet<string> finishedQuests = [];
+    private Quest? currentQuest;
+    private Quest? preparedQuest;
+    private Quest? copyCurrentQuest;
+    private Quest? lastOfferQuest;
+    private bool questRestart;
+    private bool startPreparedQuest;
+    private bool isRestarting;
+    private float restartTime;
+    private Vector3 playerPosition;
+    private Transform? teleportPoint;
+    private int activityOfferId = -1;
+    private LocalizationManager.String taskDescriptionKey;
+    private NotificationSlider questSlider;
+
+    public QuestLinesList QuestLinesList { get; set; } = new();
+
+    /// <summary>Seconds that the weapon quest's phone call rings.</summary>
+    public float DelayRandomWeaponQuest { get; set; } = 5f;
+
+    /// <summary>Metres from a start point at which its quest is offered.</summary>
+    public float ActivateQwestDistance { get; set; } = 2f;
+
+    public SceneObject? GreenArrow { get; set; }
+    public SceneObject? RedArrow { get; set; }
+    public QuestActorSpawn[] QuestActorSpawns { get; set; } = [];
+    public LayerMask ClearAreaMask { get; set; }
+    public Color QuestZoneMapColor { get; set; } = new(0f, 1f, 1f, 1f);
+    public Sprite? IconForOffer { get; set; }
+    public Sprite? DefaultQuestIcon { get; set; }
+
+    /// <summary>Seconds of real time that the restart's black screen stays.</summary>
+    public float PauseForRestartTime { get; set; } = 2f;
+
+    public Quest? DefaultWeaponQuest { get; set; }
+    public float HoursBetweenOffers { get; set; } = 24f;
+
+    /// <summary>The range of the weapon offer's price factor.</summary>
+    public RangedFloat Offer { get; set; } = new(0.7f, 0.9f);
+
+    /// <summary>The running quest.</summary>
+    public Quest? CurrentQuest => currentQuest;
+
+    public Quest? PreparedQuest => preparedQuest;
+    public QuestReferencesContainer References => questReferencesContainer;
+    public QuestMapPointsContainer MapPoints => questMapPointsContainer;
+    public QuestWeaponOfferController WeaponOffers => questWeaponOfferController;
+    public IReadOnlyCollection<string> FinishedQuests => finishedQuests;
+
+    /// <summary>The line that the quest's card shows now.</summary>
+    public LocalizationManager.String TaskDescription => taskDescriptionKey;
+
+    public void PostResolved()
+    {
+        questReferencesContainer = context.InjectDependenciesTo(new QuestReferencesContainer());
+        questMapPointsContainer = context.InjectDependenciesTo(new QuestMapPointsContainer());
+        questHelpersContainer = new QuestHelpersContainer(ClearAreaMask, QuestZoneMapColor);
+        questReferencesContainer.SetHelpers(questHelpersContainer, GreenArrow, RedArrow);
+        questHelpersContainer.SetReferences(questReferencesContainer);
+        questMapPointsContainer.SetUp(questReferencesContainer, QuestLinesList, DefaultQuestIcon);
+        questWeaponOfferController = new QuestWeaponOfferController(
+            questReferencesContainer,
+            playerPhoneManager,
+            timeManager,
+            offersManager,
+            HoursBetweenOffers,
+            Offer,
+            StartDefaultWeaponQuest,
+            DelayRandomWeaponQuest
+        );
+        foreach (var settable in questManagerSettables)
+            settable.SetQuestManager(this);
+        finishedQuests = preferenceManager.LoadValue(FinishedQuestsKey, new HashSet<string>());
+        foreach (var spawn in QuestActorSpawns)
+            idActorBySpawn[spawn] = -1;
+        questMapPointsContainer.requiredStartPointsState = true;
+        activityOfferPanel.AddListener<AcceptOfferEvent>(AcceptOfferEventHandler, EventContextType.Scene);
+        gameConditionHolder.AddCondition(this);
+    }
+
+    protected override void OnFrame()
+    {
+        if (dialogView.IsActive())
+            return;
+        if (isRestarting)
+        {
+            if (startPreparedQuest)
+                PreparedStartStep();
+            else
+                RestartStep();
+            return;
+        }
+        sectorManager.GetActiveSectors(activeSectors);
+        playerPosition = playerManager.GetPlayerPosition();
+        SpawnQuestActors();
+        if (currentQuest != null)
+        {
+            questHelpersContainer.ProcessUpdate();
+            if (currentQuest != null)
+            {
+                currentQuest.CurrentTask?.UpdateProcess();
+                if (currentQuest != null)
+                    UpdateNotification(currentQuest);
+            }
+        }
+        else
+        {
+            TryToActivateQuest();
+            questWeaponOfferController.UpdateProcess();
+        }
+        questMapPointsContainer.ProcessUpdate();
+    }
+
+    // The starts.
+
+    /// <summary>Asks the blockers, then opens the preparation or starts at once.</summary>
+    public void StartQuest(Quest quest)
+    {
+        if (!gameConditionManager.AllowedToStartQuest(() => StartQuest(quest)))
+            return;
+        DeleteOfferByQuest();
+        if (currentQuest != null)
+            throw new InvalidOperationException("Some quest already activated");
+        if (quest.NeedPreparation)
+            OpenPreparationView(quest);
+        else
+            StartQuestImmediately(quest);
+    }
+
+    /// <summary>
+    /// The start event, the card and the wheel's block come before the first task starts, because a quest can end
+    /// inside its own start, and its end must undo them.
+    /// </summary>
+    public void StartQuestImmediately(Quest quest)
+    {
+        questMapPointsContainer.requiredStartPointsState = false;
+        questHelpersContainer.ResetHelpers();
+        questReferencesContainer.PoliceHelper.ResetCriminal();
+        currentQuest = quest;
+        questHelpersContainer.SetQuest(quest);
+        quest.MakeGlobalReference(questReferencesContainer);
+        analyticManager.SendEvent(AnalyticsEventType.QuestStart, quest.AnalyticId);
+        CreateNotification(quest);
+        wheelOfFortuneManager.SetBlockStatus(true);
+        quest.StartQuest();
+    }
+
+    public bool StartQuestFromMap(int questMapId, out string reasonText)
+    {
+        if (!gameConditionManager.AllowedToStartQuestFromMap(out reasonText))
+            return false;
+        if (!questMapPointsContainer.GetQuestByMapId(questMapId, out var quest) || quest == null)
+            return false;
+        if (quest.IsNeedTeleportToStartPoint)
+        {
+            teleportPoint = quest.GetStartPointTransform();
+            if (!quest.NeedPreparation)
+            {
+                (questReferencesContainer.CurrentActorProcessorInstance.GetCurrentActor() as IAvailableToDefaultActor)
+                    ?.SetupDefaultActor();
+                var teleported = questReferencesContainer.PlayerHelper.TeleportPlayer(
+                    teleportPoint.Position,
+                    teleportPoint.Rotation,
+                    true
+                );
+                teleportPoint = null;
+                if (!teleported)
+                    return false;
+            }
+        }
+        canvasManager.OpenSceneView();
+        StartQuest(quest);
+        return true;
+    }
+
+    public void StartDefaultWeaponQuest()
+    {
+        if (currentQuest != null || DefaultWeaponQuest == null)
+            return;
+        questWeaponOfferController.SetQuestID(DefaultWeaponQuest.QuestId);
+        StartQuest(DefaultWeaponQuest);
+    }
+
+    // Preparation in the shop.
+
+    public void OpenPreparationView(Quest quest)
+    {
+        preparedQuest = quest;
+        shopUIController.SetIsQuestInPreparation(true);
+        shopManager.SetQuestItemsSuggestion(quest.QuestItemsSuggestion);
+        canvasManager.OpenGlobalView(GlobalView.Shop);
+        menuToolbarView.Open(ToolbarType.QuestPreparation);
+    }
+
+    public void StartPreparedQuest()
+    {
+        if (preparedQuest == null)
+            return;
+        shopUIController.SetIsQuestInPreparation(false);
+        if (teleportPoint != null && playerManager.IsPlayerCarDrive())
+        {
+            startPreparedQuest = true;
+            RemovePlayerCar();
+            BeginBlackScreen();
+            return;
+        }
+        if (teleportPoint != null)
+            questReferencesContainer.PlayerHelper.TeleportPlayer(teleportPoint.Position, teleportPoint.Rotation, true);
+        var quest = preparedQuest;
+        ResetPreparedQuest();
+        canvasManager.OpenSceneView();
+        StartQuestImmediately(quest);
+        startPreparedQuest = false;
+        teleportPoint = null;
+    }
+
+    /// <summary>The toolbar's cancel: a map start's teleport is forgotten too, so no later quest inherits it.</summary>
+    public void ResetPreparedQuest()
+    {
+        shopManager.ResetQuestItems();
+        shopUIController.SetIsQuestInPreparation(false);
+        preparedQuest = null;
+        teleportPoint = null;
+    }
+
+    public void RemovePlayerCar()
+    {
+        if (
+            !playerManager.IsPlayerCarDrive()
+            || questReferencesContainer.CurrentActorProcessorInstance.GetCurrentActor()
+                is not IPlayerActorWithVehicle carActor
+            || !carActor.TryGetVehicleId(out var id)
+        )
+            return;
+        (carActor as IAvailableToDefaultActor)?.SetupDefaultActor();
+        questReferencesContainer.VehicleHelper.RemoveTrafficVehicleById(id);
+    }
+
+    private void PreparedStartStep()
+    {
+        var actor = questReferencesContainer.CurrentActorProcessorInstance.GetCurrentActor();
+        actor?.OnQuestRestart();
+        if (playerManager.IsPlayerCarDrive() || actor is not IDefaultPlayerActor)
+            return;
+        EndBlackScreen();
+        if (!defaultView.IsActive())
+            defaultView.Open();
+        StartPreparedQuest();
+    }
+
+    // The ends.
+
+    public void FinishQuest(Quest quest, bool isCompleted)
+    {
+        if (quest != currentQuest)
+            throw new InvalidOperationException("Another quest is actual");
+        var id = quest.GetQuestId();
+        if (isCompleted)
+        {
+            if (!finishedQuests.Add(id) && !quest.IsRepeatable)
+                throw new InvalidOperationException("This quest already completed");
+            preferenceManager.SaveValue(FinishedQuestsKey, finishedQuests);
+            analyticManager.SendEvent(AnalyticsEventType.QuestDone, quest.AnalyticId);
+            if (quest.IsStarable)
+                ShowScore(quest);
+            else
+                GiveReward(quest);
+            soundManager.Play(CompleteSound, 0f);
+            statisticsManager.SendSimpleEvent(GameStatisticsType.CompleteQuest, 1);
+            questReferencesContainer.PoliceHelper.ResetCriminal();
+        }
+        else
+        {
+            commonGameUIController.CreateInGameMessage(
+                localizationManager.Translate(FailKey),
+                MessageType.QuestFailed,
+                null,
+                65
+            );
+            soundManager.Play(FailSound, 0f);
+        }
+        var rateReason = isCompleted || quest.UseFailInRateUs;
+        if (questWeaponOfferController.CompleteQuest(id, isCompleted))
+        {
+            var offer = questWeaponOfferController.GetOfferContainer();
+            if (isCompleted && offer != null && !questReferencesContainer.StorageManagerInstance.IsItemBought(offer.itemName))
+                shopManager.SuggestOffer(offer);
+        }
+        RemoveNotification(quest);
+        questHelpersContainer.ResetHelpers();
+        currentQuest = null;
+        questHelpersContainer.SetQuest(null);
+        questMapPointsContainer.requiredStartPointsState = true;
+        wheelOfFortuneManager.SetBlockStatus(false);
+        if (rateReason)
+            rateUsUIController.QuestComplete(id);
+    }
+
+    /// <summary>The developer menu's complete: no stars, and the running step is cleaned up and its object removed.</summary>
+    public void CompleteCurrentQuest()
+    {
+        if (currentQuest is not { } quest)
+            return;
+        quest.StopQuest();
+        FinishQuest(quest, true);
+    }
+
+    public void FailCurrentQuest()
+    {
+        if (currentQuest == null)
+            return;
+        copyCurrentQuest = null;
+        currentQuest.QuestFail();
+    }
+
+    public void AbortCurrentQuest(bool needRestart)
+    {
+        if (currentQuest == null)
+            return;
+        copyCurrentQuest = currentQuest;
+        currentQuest.QuestFail();
+        BeginBlackScreen();
+        questRestart = needRestart;
+        restartTime = Time.UnscaledNow;
+    }
+
+    public void SetRestart(bool needRestartQuest)
+    {
+        questRestart = needRestartQuest;
+        restartTime = Time.UnscaledNow;
+    }
+
+    private void RestartStep()
+    {
+        if (Time.UnscaledNow - restartTime < PauseForRestartTime)
+        {
+            questReferencesContainer.CurrentActorProcessorInstance.GetCurrentActor()?.OnQuestRestart();
+            questHelpersContainer.ProcessUpdate();
+            return;
+        }
+        EndBlackScreen();
+        defaultView.Open();
+        var copy = copyCurrentQuest;
+        copyCurrentQuest = null;
+        var restart = questRestart;
+        questRestart = false;
+        if (copy == null || !restart)
+            return;
+        if (copy.IsNeedTeleportToStartPoint)
+        {
+            var start = copy.GetStartPointTransform();
+            questReferencesContainer.PlayerHelper.TeleportPlayer(start.Position, start.Rotation, true);
+        }
+        if (DefaultWeaponQuest != null && copy.QuestId == DefaultWeaponQuest.QuestId)
+            questWeaponOfferController.TryToChangeWeaponOffer();
+        StartQuest(copy);
+    }
+
+    private void BeginBlackScreen()
+    {
+        isRestarting = true;
+        questUIController.BeginQuestRestart();
+    }
+
+    private void EndBlackScreen()
+    {
+        isRestarting = false;
+        questUIController.CompleteQuestRestart();
+    }
+
+    private void ShowScore(Quest quest) =>
+        rewardManager.ShowAndGiveScoreReward(
+            quest.LastStars,
+            questReferencesContainer.ScoreHelper.Score,
+            quest.GetRewardExp(),
+            quest.GetRewards()
+        );
+
+    private void GiveReward(Quest quest)
+    {
+        if (quest.RepeatCount == 0 && quest.UseOffer && quest.OfferContainer is { } offer)
+        {
+            if (!questReferencesContainer.StorageManagerInstance.IsItemBought(offer.itemName))
+                shopManager.SuggestOffer(offer);
+        }
+        rewardManager.ShowAndGiveReward(quest.GetRewardExp(), quest.GetRewards());
+        if (quest.IsRepeatable)
+            quest.RepeatCount++;
+    }
+
+    // The offer button.
+
+    private void TryToActivateQuest()
+    {
+        if (currentQuest != null || preparedQuest != null)
+            return;
+        foreach (var sector in activeSectors)
+        {
+            if (
+                !questMapPointsContainer.EnoughCloseToActivateQuest(
+                    sector,
+                    playerPosition,
+                    ActivateQwestDistance,
+                    out var quest
+                ) || quest == null
+            )
+                continue;
+            if (quest.DontShowStartOffer)
+            {
+                StartQuest(quest);
+                DeleteOfferByQuest();
+            }
+            else
+                CreateOfferByQuest(quest);
+            return;
+        }
+        DeleteOfferByQuest();
+    }
+
+    private void CreateOfferByQuest(Quest quest)
+    {
+        if (lastOfferQuest == quest && activityOfferId >= 0)
+            return;
+        DeleteOfferByQuest();
+        lastOfferQuest = quest;
+        activityOffer.Icon = IconForOffer;
+        activityOffer.DescriptionKey = quest.TitleKey;
+        activityOffer.UseLocalization = true;
+        activityOfferId = activityOfferPanel.Add(activityOffer);
+    }
+
+    private void DeleteOfferByQuest()
+    {
+        if (activityOfferId >= 0)
+        {
+            activityOfferPanel.Remove(activityOfferId);
+            activityOfferId = -1;
+        }
+        lastOfferQuest = null;
+    }
+
+    private void AcceptOfferEventHandler(AcceptOfferData data)
+    {
+        if (activityOfferId >= 0 && data.AcceptedOfferId == activityOfferId && lastOfferQuest is { } quest)
+            StartQuest(quest);
+    }
+
+    // Questions.
+
+    public bool IsQuestFinished(string questId) => finishedQuests.Contains(questId);
+
+    public bool IsQuestActive() => currentQuest != null;
+
+    public bool WeaponChangeLocked() => currentQuest is { LockChangeWeapon: true };
+
+    public bool IsCarAccelerationAllowed() => questReferencesContainer.PlayerHelper.IsCarAccelerationAllowed;
+
+    public bool IsInteractButtonAllowed() => questReferencesContainer.PlayerHelper.IsInteractButtonAllowed;
+
+    public List<Vector3>? GetQuestVehicleWayPoints(int id) =>
+        questReferencesContainer.VehicleHelper.GetQuestVehicleWayPoints(id);
+
+    public IBaseMapInfo? GetQuestMapInfo(int questMapId) => questMapPointsContainer.GetQuestMapInfoByMapId(questMapId);
+
+    public IBaseMapInfo? GetCurrentQuestInfo() =>
+        currentQuest == null ? null : questMapPointsContainer.GetQuestMapInfoByQuest(currentQuest);
+
+    public bool GetQuestTimer(out float timeLeft) => questReferencesContainer.TimerHelper.GetQuestTimer(out timeLeft);
+
+    public IQuestAction GetActionReceiver() => questHelpersContainer;
+
+    public bool IsIDQuestVehicle(int id) => questReferencesContainer.VehicleHelper.IsIDQuestVehicle(id);
+
+    public QuestWeaponInfo GetQuestInfo() =>
+        currentQuest == null
+            ? new QuestWeaponInfo("", false, "")
+            : new QuestWeaponInfo(
+                currentQuest.QuestId,
+                currentQuest.LockChangeWeapon,
+                questWeaponOfferController.GetWeaponName()
+            );
+
+    public bool TryGetCurrentZone(out Vector3 center, out float radius)
+    {
+        var zone = questReferencesContainer.ZoneHelper;
+        (center, radius) = zone.IsHaveQuestZone ? (zone.ActiveQuestZone.Point, zone.ActiveQuestZone.Radius) : default;
+        return currentQuest != null && zone.IsHaveQuestZone;
+    }
+}

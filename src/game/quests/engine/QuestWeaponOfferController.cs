@@ -1,0 +1,181 @@
+using Brightwater.Game.Combat.Items;
+using Brightwater.Game.Combat.Weapons.Records;
+using Brightwater.Game.Core.Utilities;
+using Brightwater.Game.Meta.Shop;
+using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Player.Phone;
+using Brightwater.Game.Quests.Helpers;
+using Brightwater.Game.Services.Preferences;
+using Brightwater.Game.Services.ServerTime;
+using Brightwater.Game.Services.Storage;
+
+namespace Brightwater.Game.Quests.Engine;
+
+/// <summary>
+/// Now and then the phone rings with the weapon quest: a ranged weapon to borrow, offered in the shop at a discount
+/// afterwards. After the quest the next call waits a fixed number of hours, remembered between runs.
+/// </summary>
+public sealed class QuestWeaponOfferController
+{
+    public const float PriceMultiplier = 1.05f;
+    public const float PauseTimeInterval = 600f;
+    public const string LastOfferKey = "LastPhoneQuestOfferDateTime";
+    private const string GemsCurrency = "Currency/Gems";
+
+    private readonly float secondsBetweenOffers;
+    private readonly IOffersManager offersManager;
+    private readonly IStorageManager storageManager;
+    private readonly ITimeManager timeManager;
+    private readonly IPreferenceManager preferenceManager;
+    private readonly IPlayerPhoneManager playerPhoneManager;
+    private readonly RangedFloat offerLimits;
+    private readonly float delayTime;
+    private readonly Action questAction;
+    private readonly Random random;
+    private RangeWeaponInfo? questWeaponInfo;
+    private OfferContainer? offerContainer;
+    private string randomWeaponQuestID = "";
+    private float timer;
+
+    public QuestWeaponOfferController(
+        QuestReferencesContainer refs,
+        IPlayerPhoneManager phoneManager,
+        ITimeManager timeManagerInstance,
+        IOffersManager offersManager,
+        float hours,
+        RangedFloat offer,
+        Action action,
+        float delay,
+        Random? random = null
+    )
+    {
+        secondsBetweenOffers = hours * 3600f;
+        storageManager = refs.StorageManagerInstance;
+        preferenceManager = refs.PreferenceManagerInstance;
+        playerPhoneManager = phoneManager;
+        timeManager = timeManagerInstance;
+        this.offersManager = offersManager;
+        offerLimits = offer;
+        questAction = action;
+        delayTime = delay;
+        this.random = random ?? Random.Shared;
+        refs.PlayerManagerInstance.AddListener<PlayerDieEvent>(_ => PlayerDie());
+        SetTimer();
+    }
+
+    public float Timer => timer;
+
+    /// <summary>Only while no quest runs.</summary>
+    public void UpdateProcess()
+    {
+        if (timer <= 0f)
+            return;
+        timer -= Time.Delta;
+        if (timer > 0f)
+            return;
+        TryToCreateIncomingCall();
+        timer = PauseTimeInterval;
+    }
+
+    public void SetQuestID(string id) => randomWeaponQuestID = id;
+
+    /// <summary>Starts the wait for the next call when the quest was the weapon quest, whether it was won or not.</summary>
+    public bool CompleteQuest(string questID, bool success)
+    {
+        if (questID != randomWeaponQuestID)
+            return false;
+        preferenceManager.SaveValue(LastOfferKey, Now().AddSeconds(secondsBetweenOffers));
+        if (success)
+            questWeaponInfo = null;
+        timer = secondsBetweenOffers;
+        return true;
+    }
+
+    /// <summary>Makes a new offer first when there is none or its weapon has been bought.</summary>
+    public OfferContainer? GetOfferContainer()
+    {
+        if (offerContainer == null || storageManager.IsItemBought(offerContainer.itemName))
+            CreateNewOffer();
+        return offerContainer;
+    }
+
+    public string GetWeaponName() => questWeaponInfo?.GetName() ?? "";
+
+    /// <summary>At a restart of the weapon quest: another weapon if one can be found, else the same offer.</summary>
+    public void TryToChangeWeaponOffer()
+    {
+        var kept = offerContainer;
+        CreateNewOffer();
+        offerContainer ??= kept;
+    }
+
+    /// <summary>Whether the waiting time is over.</summary>
+    public bool CheckTime() => GetSeconds() <= 0f;
+
+    private void PlayerDie() => TryToCreateIncomingCall();
+
+    private void TryToCreateIncomingCall()
+    {
+        if (GetSeconds() > 0f)
+            return;
+        CreateNewOffer();
+        if (questWeaponInfo == null)
+            return;
+        playerPhoneManager.AddIncomingCall(new IncomingCall(questAction, null, null, new(""), delayTime));
+    }
+
+    private void CreateNewOffer()
+    {
+        var discount = (float)
+            Math.Round(
+                offerLimits.MinValue + random.NextDouble() * (offerLimits.MaxValue - offerLimits.MinValue),
+                2,
+                MidpointRounding.ToEven
+            );
+        questWeaponInfo = ChangeWeaponForQuest(discount);
+        offerContainer = questWeaponInfo == null ? null : new OfferContainer(questWeaponInfo.GetName(), discount);
+    }
+
+    private RangeWeaponInfo? ChangeWeaponForQuest(float discount)
+    {
+        var money = storageManager.Money;
+        var gems = storageManager.Gems;
+        offersManager.GetItems(out var availableItems, out var needMoneyItems, 1f);
+        List<RangeWeaponInfo> available = [.. availableItems.OfType<RangeWeaponInfo>()];
+        List<RangeWeaponInfo> needMoney = [.. needMoneyItems.OfType<RangeWeaponInfo>()];
+        if (available.Count == 0 && needMoney.Count == 0)
+            return null;
+        for (var i = needMoney.Count - 1; i >= 0; i--)
+        {
+            var weapon = needMoney[i];
+            var balance = weapon.CurrencyName == GemsCurrency ? gems : money;
+            if (weapon.CurrencyPrice * discount <= balance * PriceMultiplier)
+            {
+                needMoney.RemoveAt(i);
+                available.Add(weapon);
+            }
+        }
+        var r = random.NextDouble();
+        var chosen =
+            needMoney.Count == 0 || (available.Count > 0 && r * (available.Count + needMoney.Count) < available.Count)
+                ? available
+                : needMoney;
+        return chosen[random.Next(chosen.Count)];
+    }
+
+    /// <summary>Seconds until the next call may come; the saved moment and now are read on the same clock.</summary>
+    private float GetSeconds()
+    {
+        var now = Now();
+        var next = preferenceManager.LoadValue(LastOfferKey, now);
+        return (float)(next - now).TotalSeconds;
+    }
+
+    private DateTime Now() => timeManager.GetServerTime(out var server) ? server : Time.UtcNow;
+
+    private void SetTimer()
+    {
+        var seconds = GetSeconds();
+        timer = seconds > 0f ? seconds : PauseTimeInterval;
+    }
+}
