@@ -22,6 +22,7 @@ using Brightwater.Game.Monetization.Prompts;
 using Brightwater.Game.Monetization.Purchases;
 using Brightwater.Game.Quests;
 using Brightwater.Game.Quests.Marks;
+using Brightwater.Game.Quests.Tutorial;
 using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Quests.Ui.Dialogs;
 using Brightwater.Game.Ui.Announcements;
@@ -61,7 +62,6 @@ public static class Unbuilt
         typeof(IMenuRewardView),
         typeof(IOffersManager),
         typeof(IPropertyManager),
-        typeof(IQuestManager),
         typeof(IRaceResultsUIController),
         typeof(IRandomEncountersManager),
         typeof(IRateUsUIController),
@@ -69,6 +69,7 @@ public static class Unbuilt
         typeof(IShopPreviewManager),
         typeof(IShopUIController),
         typeof(ITargetMarkManager),
+        typeof(ITutorialManager),
         typeof(IWeaponModsView),
     ];
 

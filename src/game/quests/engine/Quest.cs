@@ -1,3 +1,4 @@
+using Brightwater.Game.Meta.Shop;
 using Brightwater.Game.Quests.Helpers;
 using Brightwater.Game.Services.Localization;
 
@@ -39,6 +40,9 @@ public sealed class Quest
 
     /// <summary>On the first completion of a quest without stars, the shop suggests its offer.</summary>
     public bool UseOffer { get; set; }
+
+    /// <summary>The item and the price factor of that offer.</summary>
+    public OfferContainer? OfferContainer { get; set; }
 
     public bool UseFailInRateUs { get; set; }
 

@@ -316,8 +316,9 @@ public sealed partial class QuestManager
             teleportPoint = quest.GetStartPointTransform();
             if (!quest.NeedPreparation)
             {
-                (questReferencesContainer.CurrentActorProcessorInstance.GetCurrentActor() as IAvailableToDefaultActor)
-                    ?.SetupDefaultActor();
+                (
+                    questReferencesContainer.CurrentActorProcessorInstance.GetCurrentActor() as IAvailableToDefaultActor
+                )?.SetupDefaultActor();
                 var teleported = questReferencesContainer.PlayerHelper.TeleportPlayer(
                     teleportPoint.Position,
                     teleportPoint.Rotation,
@@ -443,7 +444,11 @@ public sealed partial class QuestManager
         if (questWeaponOfferController.CompleteQuest(id, isCompleted))
         {
             var offer = questWeaponOfferController.GetOfferContainer();
-            if (isCompleted && offer != null && !questReferencesContainer.StorageManagerInstance.IsItemBought(offer.itemName))
+            if (
+                isCompleted
+                && offer != null
+                && !questReferencesContainer.StorageManagerInstance.IsItemBought(offer.itemName)
+            )
                 shopManager.SuggestOffer(offer);
         }
         RemoveNotification(quest);
@@ -562,7 +567,8 @@ public sealed partial class QuestManager
                     playerPosition,
                     ActivateQwestDistance,
                     out var quest
-                ) || quest == null
+                )
+                || quest == null
             )
                 continue;
             if (quest.DontShowStartOffer)

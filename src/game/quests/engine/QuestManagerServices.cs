@@ -106,7 +106,12 @@ public sealed partial class QuestManager
         var icon = questMapPointsContainer.GetQuestMapInfoByQuest(quest).IconSprite;
         questToNotificationIcon[quest] = icon;
         taskDescriptionKey = new(quest.DescritionKey);
-        var card = new GameNotification(icon, new(quest.TitleKey), taskDescriptionKey, Core.Events.EventContextType.Global)
+        var card = new GameNotification(
+            icon,
+            new(quest.TitleKey),
+            taskDescriptionKey,
+            Core.Events.EventContextType.Global
+        )
         {
             Priority = GameNotificationPriority.Major,
         };

@@ -31,7 +31,7 @@ public sealed class QuestWeaponOfferController
     private readonly RangedFloat offerLimits;
     private readonly float delayTime;
     private readonly Action questAction;
-    private readonly Random random;
+    private readonly RandomSource? random;
     private RangeWeaponInfo? questWeaponInfo;
     private OfferContainer? offerContainer;
     private string randomWeaponQuestID = "";
@@ -46,7 +46,7 @@ public sealed class QuestWeaponOfferController
         RangedFloat offer,
         Action action,
         float delay,
-        Random? random = null
+        RandomSource? random = null
     )
     {
         secondsBetweenOffers = hours * 3600f;
@@ -58,7 +58,7 @@ public sealed class QuestWeaponOfferController
         offerLimits = offer;
         questAction = action;
         delayTime = delay;
-        this.random = random ?? Random.Shared;
+        this.random = random;
         refs.PlayerManagerInstance.AddListener<PlayerDieEvent>(_ => PlayerDie());
         SetTimer();
     }
@@ -126,12 +126,7 @@ public sealed class QuestWeaponOfferController
 
     private void CreateNewOffer()
     {
-        var discount = (float)
-            Math.Round(
-                offerLimits.MinValue + random.NextDouble() * (offerLimits.MaxValue - offerLimits.MinValue),
-                2,
-                MidpointRounding.ToEven
-            );
+        var discount = MathF.Round(Range(offerLimits.MinValue, offerLimits.MaxValue), 2, MidpointRounding.ToEven);
         questWeaponInfo = ChangeWeaponForQuest(discount);
         offerContainer = questWeaponInfo == null ? null : new OfferContainer(questWeaponInfo.GetName(), discount);
     }
@@ -155,12 +150,12 @@ public sealed class QuestWeaponOfferController
                 available.Add(weapon);
             }
         }
-        var r = random.NextDouble();
+        var r = Range(0f, 1f);
         var chosen =
             needMoney.Count == 0 || (available.Count > 0 && r * (available.Count + needMoney.Count) < available.Count)
                 ? available
                 : needMoney;
-        return chosen[random.Next(chosen.Count)];
+        return random?.Pick(chosen) ?? Rng.Pick(chosen);
     }
 
     /// <summary>Seconds until the next call may come; the saved moment and now are read on the same clock.</summary>
@@ -172,6 +167,8 @@ public sealed class QuestWeaponOfferController
     }
 
     private DateTime Now() => timeManager.GetServerTime(out var server) ? server : Time.UtcNow;
+
+    private float Range(float min, float max) => random?.Range(min, max) ?? Rng.Range(min, max);
 
     private void SetTimer()
     {

@@ -3,6 +3,8 @@ using Brightwater.Game.Combat.Inventory;
 using Brightwater.Game.Combat.Pickups;
 using Brightwater.Game.Combat.Weapons;
 using Brightwater.Game.Content.JumpPads;
+using Brightwater.Game.Content.Progression.Arena;
+using Brightwater.Game.Content.Progression.Race;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Pooling;
@@ -22,6 +24,8 @@ using Brightwater.Game.Population.SmartCars;
 using Brightwater.Game.Population.Traffic;
 using Brightwater.Game.Quests.Gps;
 using Brightwater.Game.Quests.Marks;
+using Brightwater.Game.Quests.Tutorial;
+using Brightwater.Game.Quests.Ui.Dialogs;
 using Brightwater.Game.Services.Effects;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Preferences;
@@ -66,6 +70,9 @@ public sealed class QuestReferencesContainer : ISubBean
     public IQuestManager QuestManagerInstance = null!;
 
     [Inject]
+    public IDialogView DialogViewInstance = null!;
+
+    [Inject]
     public ISmartCarManager SmartCarManagerInstance = null!;
 
     [Inject]
@@ -76,6 +83,9 @@ public sealed class QuestReferencesContainer : ISubBean
 
     [Inject]
     public IGameModeManager GameModeManagerInstance = null!;
+
+    [Inject]
+    public ITutorialManager TutorialManagerInstance = null!;
 
     [Inject]
     public ITimeScaleManager TimeScaleManagerInstance = null!;
@@ -156,6 +166,9 @@ public sealed class QuestReferencesContainer : ISubBean
     public IJumperManager JumperManagerInstance = null!;
 
     [Inject]
+    public IRaceResultsUIController RaceResultsUiControllerInstance = null!;
+
+    [Inject]
     public ILocalizationManager LocalizationManager = null!;
 
     [Inject]
@@ -181,6 +194,9 @@ public sealed class QuestReferencesContainer : ISubBean
 
     [Inject]
     public IGameConditionManager GameConditionManager = null!;
+
+    [Inject]
+    public IArenaManager ArenaManager = null!;
 
     [Inject]
     public IVFXManager VfxManagerInstance = null!;

@@ -46,7 +46,9 @@ public sealed class CommonGameView : BaseView, ICommonGameView
     public void RewardVisualize(Sprite? icon, Transform fromTransform, bool isWeapon) =>
         QuestCounters.Fly(
             icon,
-            fromTransform.SceneObject.Get<UiRect>() is { } rect ? rect.ScreenCenter : QuestCounters.FlightTarget.ScreenCenter
+            fromTransform.SceneObject.Get<UiRect>() is { } rect
+                ? rect.ScreenCenter
+                : QuestCounters.FlightTarget.ScreenCenter
         );
 
     public void DisplayQuestScore(int score) => QuestCounters.ShowScore(score);

@@ -120,7 +120,7 @@ public sealed class QuestCounters : Behaviour
             var eased = 1f - (1f - t) * (1f - t);
             var parent = rect.Parent!;
             var to = FlightTarget.ScreenCenter;
-            rect.Position = parent.ScreenToLocal(Vector2.Lerp(from, to, eased)) - parent.Extent / 2;
+            rect.Position = parent.ScreenToLocal(from.LerpTo(to, eased)) - parent.Extent / 2;
         }
     }
 }

@@ -136,7 +136,13 @@ public sealed class QuestManagerTest : BaseLoadSceneForTest
         new SceneObject("Timer").Add<TimerForTest>();
     }
 
-    private static Quest Quest(string id, Vector3 start, Vector3 first, Vector3? second = null, string? dependsOn = null)
+    private static Quest Quest(
+        string id,
+        Vector3 start,
+        Vector3 first,
+        Vector3? second = null,
+        string? dependsOn = null
+    )
     {
         var template = Template(
             id,
