@@ -21,6 +21,7 @@ using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Monetization.Prompts;
 using Brightwater.Game.Monetization.Purchases;
 using Brightwater.Game.Quests;
+using Brightwater.Game.Quests.Gps;
 using Brightwater.Game.Quests.Marks;
 using Brightwater.Game.Quests.Tutorial;
 using Brightwater.Game.Quests.Ui;
@@ -44,17 +45,12 @@ public static class Unbuilt
         typeof(ICollectionManager),
         typeof(IDailyTaskManager),
         typeof(IDangerAreaManager),
-        typeof(IDialogUIController),
-        typeof(IDialogView),
         typeof(IDontDieManager),
         typeof(IExchangeUIController),
         typeof(IGamblesView),
-        typeof(IGameRewardUIController),
-        typeof(IGameRewardView),
-        typeof(IGameStarsUIController),
-        typeof(IGameStarsView),
         typeof(IGameWheelOfFortuneManager),
         typeof(IGlobalCanvas),
+        typeof(IGpsManager),
         typeof(IIAPManager),
         typeof(IIAPOfferView),
         typeof(IIAPView),

@@ -108,4 +108,5 @@ public enum Icon
     Gauge,
     Brake,
     Wheelie,
+    Phone,
 }

@@ -1,20 +1,76 @@
 using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.Core.Events;
+using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Quests.Engine;
+using Brightwater.Game.Quests.Gps;
+using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Ui.Hud;
+using Brightwater.Game.Vehicles.Model;
 
 namespace Brightwater.Game.Quests.Tasks;
 
-/// <summary>Walk or drive to the task's own position.</summary>
-public sealed class MoveToTask : AbstractTask
+/// <summary>A task that sends the player to its own position, with a marker there and the quest's GPS line to it.</summary>
+public abstract class PointTask : AbstractTask
 {
     public static readonly Vector3 DefaultTargetShift = new(0f, 1f, 0f);
+
+    [NotCopied]
+    private SceneObject? reachPointGO;
 
     /// <summary>The destination marker.</summary>
     public SceneObject? ReachPointTemplate { get; set; }
 
     /// <summary>Metres, inclusive.</summary>
     public float RadiusPointDetect { get; set; } = 1f;
+
+    public SceneObject? ReachPoint => reachPointGO;
+
+    protected bool IsWithin(Vector3 position) => Vector3.Distance(position, Transform.Position) <= RadiusPointDetect;
+
+    protected bool PlayerIsWithin() => IsWithin(QuestReferences.PlayerManagerInstance.GetPlayerPosition());
+
+    protected void ShowDestination()
+    {
+        QuestReferences.GpsManagerInstance.SetNewDestination(Transform.Position, GpsLineType.QuestMark);
+        if (ReachPointTemplate is { } template)
+            reachPointGO = QuestReferences.PoolManagerInstance.GetFromPool(
+                template,
+                Transform.Position,
+                Transform.Rotation
+            );
+    }
+
+    protected void MarkDestination() =>
+        QuestReferences.TargetMarkManagerInstance.UpdateSetDefaultTargetPoint(Transform.Position + DefaultTargetShift);
+
+    /// <summary>Takes the marker and the GPS line away.</summary>
+    protected void ClearTaskStaff()
+    {
+        if (reachPointGO is { } marker)
+            QuestReferences.PoolManagerInstance.ReturnToPool(marker);
+        reachPointGO = null;
+        QuestReferences.GpsManagerInstance.DeleteDestination(GpsLineType.QuestMark);
+    }
+
+    public override void QuestFail() => ClearTaskStaff();
+
+    /// <summary>The player's vehicle's health in whole percent, halves to even, within 0 to 100.</summary>
+    public static int HealthPercent(float currentHP, float maxHP) =>
+        maxHP <= 0f ? 0 : Math.Clamp(Scalar.RoundToInt(currentHP / maxHP * 100f), 0, 100);
+}
+
+/// <summary>Walk or drive to the task's own position; arriving by car at an on-foot step repeats a reminder.</summary>
+public sealed class MoveToTask : PointTask
+{
+    [NotCopied]
+    private float timer;
+
+    [NotCopied]
+    private string messageTranslated = "";
+
+    [NotCopied]
+    private LanguageFollower? language;
 
     /// <summary>Arrival counts only on foot.</summary>
     public bool OnlyAsPedestrian { get; set; }
@@ -24,54 +80,319 @@ public sealed class MoveToTask : AbstractTask
     public Sprite? Icon { get; set; }
     public MessageType Type { get; set; } = MessageType.SitInCar;
     public float TimeBetweenMessages { get; set; } = 3f;
+
+    public string MessageTranslated => messageTranslated;
+
+    protected override void SetUpTask()
+    {
+        timer = 0f;
+        ShowDestination();
+        (language ??= new LanguageFollower(Translate)).Start(QuestReferences.LocalizationManager);
+    }
+
+    public override void UpdateProcess()
+    {
+        MarkDestination();
+        if (!PlayerIsWithin())
+            return;
+
+        if (!OnlyAsPedestrian || !QuestReferences.PlayerManagerInstance.IsPlayerCarDrive())
+        {
+            ClearTaskStaff();
+            FinishTask();
+            return;
+        }
+
+        if (timer <= 0f)
+        {
+            QuestReferences.CommonGameUIControllerInstance.CreateInGameMessage(messageTranslated, Type, Icon, 65);
+            timer = TimeBetweenMessages;
+        }
+        else
+            timer -= Time.Delta;
+    }
+
+    // The quest's stop takes the language listener away as well, not only the marker and the line.
+    public override void QuestFail()
+    {
+        base.QuestFail();
+        language?.Stop();
+    }
+
+    protected override void FinishTask()
+    {
+        language?.Stop();
+        base.FinishTask();
+    }
+
+    protected override void FailTask()
+    {
+        language?.Stop();
+        base.FailTask();
+    }
+
+    private void Translate()
+    {
+        var translated = QuestReferences.LocalizationManager.Translate(Message);
+        messageTranslated = string.IsNullOrEmpty(translated) ? Message : translated;
+    }
 }
 
 /// <summary>Drive to the task's own position; leaving the vehicle or wrecking it steps back.</summary>
-public sealed class DriveToPointTask : AbstractTask
+public sealed class DriveToPointTask : PointTask
 {
-    public SceneObject? ReachPointTemplate { get; set; }
-    public float RadiusPointDetect { get; set; } = 1f;
-
     /// <summary>The task fails when the vehicle's health falls to this percentage.</summary>
     public int PercentHPCarFail { get; set; } = 1;
 
     /// <summary>Stops the vehicle dead on arrival.</summary>
     public bool HardStop { get; set; }
+
+    protected override void SetUpTask()
+    {
+        if (!QuestReferences.PlayerManagerInstance.IsPlayerCarDrive())
+        {
+            FailTask();
+            return;
+        }
+        ShowDestination();
+    }
+
+    public override void UpdateProcess()
+    {
+        MarkDestination();
+        if (!QuestReferences.PlayerManagerInstance.IsPlayerCarDrive() || !PlayerIsWithin())
+            return;
+
+        ClearTaskStaff();
+        var actor = QuestReferences.CurrentActorProcessorInstance.GetCurrentActor();
+        FinishTask();
+        if (HardStop && actor is IPlayerActorWithVehicle driver)
+            driver.ResetVelocity();
+    }
+
+    public override void VehicleChangeHPAction(int ownerID, int otherID, float currentHP, float maxHP)
+    {
+        if (!QuestReferences.PlayerManagerInstance.IsCarIDPlayer(ownerID))
+            return;
+        if (HealthPercent(currentHP, maxHP) > PercentHPCarFail)
+            return;
+        ClearTaskStaff();
+        FailTask();
+    }
+
+    public override void PlayerGetOutVehicleQuestAction(Vector3 position)
+    {
+        ClearTaskStaff();
+        FailTask();
+    }
 }
 
 /// <summary>Leave the vehicle at the task's own position.</summary>
-public sealed class GetOutToPointTask : AbstractTask
+public sealed class GetOutToPointTask : PointTask
 {
-    public SceneObject? ReachPointTemplate { get; set; }
-    public float RadiusPointDetect { get; set; } = 1f;
     public int PercentHPCarFail { get; set; } = 1;
+
+    protected override void SetUpTask() => ShowDestination();
+
+    public override void UpdateProcess() => MarkDestination();
+
+    public override void VehicleChangeHPAction(int ownerID, int otherID, float currentHP, float maxHP)
+    {
+        if (!QuestReferences.PlayerManagerInstance.IsCarIDPlayer(ownerID))
+            return;
+        if (HealthPercent(currentHP, maxHP) > PercentHPCarFail)
+            return;
+        ClearTaskStaff();
+        FailTask();
+    }
+
+    public override void PlayerGetOutVehicleQuestAction(Vector3 position)
+    {
+        ClearTaskStaff();
+        if (IsWithin(position))
+            FinishTask();
+        else
+            FailTask();
+    }
 }
 
-/// <summary>Find and take a vehicle of one of the listed kinds.</summary>
+/// <summary>Find and take a vehicle of one of the listed kinds, which are marked on the screen.</summary>
 public sealed class GetIntoCarTask : AbstractTask
 {
     public const float TimeBetweenMassages = 10f;
     public const string MessagePrefix = "FindCar";
+    private static readonly Vector3 MarkOffset = new(0f, 1f, 0f);
+
+    [NotCopied]
+    private string carName = "";
+
+    [NotCopied]
+    private Sprite? vehicleSprite;
+
+    [NotCopied]
+    private string vehicleTitleKey = "";
+
+    [NotCopied]
+    private string localizedString = "";
+
+    [NotCopied]
+    private List<Vector3> markedVehiclePositions = [];
+
+    [NotCopied]
+    private float warningTimerCounter = TimeBetweenMassages;
+
+    [NotCopied]
+    private LanguageFollower? language;
 
     public List<VehicleNameToSprite> VehiclesToChoseList { get; set; } = [];
 
     /// <summary>Vehicles of the kind at or below this health percentage are not marked.</summary>
     public int PercentHPCarFail { get; set; } = 75;
     public string TargetMarkName { get; set; } = "DeliveredVehicle";
+
+    public string CarName => carName;
+    public string LocalizedString => localizedString;
+
+    protected override void SetUpTask()
+    {
+        // An empty list would leave the player looking for nothing: the step goes on at once.
+        if (VehiclesToChoseList.Count == 0)
+        {
+            FinishTask();
+            return;
+        }
+
+        carName = VehiclesToChoseList[Rng.Range(0, VehiclesToChoseList.Count)].VehicleName;
+        var info = QuestReferences.Database.GetInfo<VehicleInfo>(carName);
+        vehicleSprite = info.Icon?.Value;
+        vehicleTitleKey = info.TitleKey;
+        warningTimerCounter = TimeBetweenMassages;
+        (language ??= new LanguageFollower(Translate)).Start(QuestReferences.LocalizationManager);
+    }
+
+    public override void UpdateProcess()
+    {
+        QuestReferences.VehicleHelper.GetVehiclePositionsByName(carName, out markedVehiclePositions, PercentHPCarFail);
+        for (var i = 0; i < markedVehiclePositions.Count; i++)
+            QuestReferences.TargetMarkManagerInstance.SetTarget(
+                TargetMarkName,
+                i,
+                markedVehiclePositions[i],
+                MarkOffset
+            );
+
+        if (warningTimerCounter < TimeBetweenMassages)
+        {
+            warningTimerCounter += Time.Delta;
+            return;
+        }
+        QuestReferences.CommonGameUIControllerInstance.CreateInGameMessage(
+            localizedString,
+            MessageType.SitInCar,
+            vehicleSprite,
+            256
+        );
+        warningTimerCounter = 0f;
+    }
+
+    public override void PlayerGetInVehicleQuestAction(int vehicleId, string vehicleName)
+    {
+        if (vehicleName == carName)
+            FinishTask();
+    }
+
+    // Without a clean-up hook of its own the language listener would outlive a stopped quest.
+    public override void QuestFail() => language?.Stop();
+
+    protected override void FinishTask()
+    {
+        language?.Stop();
+        base.FinishTask();
+    }
+
+    protected override void FailTask()
+    {
+        language?.Stop();
+        base.FailTask();
+    }
+
+    private void Translate()
+    {
+        var localization = QuestReferences.LocalizationManager;
+        localizedString = localization.Translate(MessagePrefix) + " " + localization.Translate(vehicleTitleKey) + "!";
+    }
 }
 
-/// <summary>Collect the points that hang in the air while falling under a parachute.</summary>
+/// <summary>Collect the points that hang in the air while falling under a parachute; each adds to the quest's score.</summary>
 public sealed class PickingPointsOnParachute : AbstractTask
 {
+    [NotCopied]
+    private readonly List<SceneObject> points = [];
+
     public Transform[] ItemsPositions { get; set; } = [];
 
     /// <summary>The visible point, placed under each of the positions.</summary>
     public SceneObject? PointTemplate { get; set; }
     public float RadiusPointDetect { get; set; } = 1f;
     public int ScoreForItem { get; set; }
-
     public string PickingSound { get; set; } = SoundType.None;
 
     /// <summary>The task ends when the player is lower than this.</summary>
     public Transform? FinishPoint { get; set; }
+
+    protected override void SetUpTask()
+    {
+        if (PointTemplate is null)
+            return;
+        foreach (var position in ItemsPositions)
+        {
+            var point = PointTemplate.Instantiate();
+            point.Transform.SetParent(position, keepWorld: false);
+            points.Add(point);
+        }
+    }
+
+    public override void UpdateProcess()
+    {
+        var player = QuestReferences.PlayerManagerInstance.GetPlayerPosition();
+        foreach (var item in ItemsPositions)
+        {
+            if (!item.SceneObject.ActiveSelf || Vector3.Distance(player, item.Position) > RadiusPointDetect)
+                continue;
+            item.SceneObject.SetActive(false);
+            QuestReferences.ScoreHelper.AddScore(ScoreForItem);
+            QuestReferences.SoundManager.Play(PickingSound, item);
+        }
+
+        if (FinishPoint is { } finish && player.Y < finish.Position.Y)
+        {
+            foreach (var point in points)
+                point.Destroy();
+            points.Clear();
+            FinishTask();
+        }
+    }
+}
+
+/// <summary>Translates a task's texts at once and again at every change of language, until it is stopped.</summary>
+public sealed class LanguageFollower(Action translate)
+{
+    private ILocalizationManager? manager;
+
+    public void Start(ILocalizationManager localization)
+    {
+        translate();
+        if (manager is not null)
+            return;
+        manager = localization;
+        manager.AddListener<LanguageChangedEvent>(OnLanguageChanged);
+    }
+
+    public void Stop()
+    {
+        manager?.RemoveListener<LanguageChangedEvent>(OnLanguageChanged);
+        manager = null;
+    }
+
+    private void OnLanguageChanged(LanguageChangedEventParametrs _) => translate();
 }

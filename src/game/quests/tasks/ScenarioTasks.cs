@@ -1,5 +1,7 @@
 using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Timelines;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Meta.Preview;
 using Brightwater.Game.Quests.Engine;
 using Brightwater.Game.Quests.Ui.Dialogs;
 using Brightwater.Game.Ui.Panels;
@@ -7,7 +9,10 @@ using Brightwater.Game.Ui.TimeScale;
 
 namespace Brightwater.Game.Quests.Tasks;
 
-/// <summary>Plays a cutscene, with the player shown as a dressed mannequin if he is in it.</summary>
+/// <summary>
+/// Plays a cutscene with a camera of its own. When the player is in it, a mannequin in his clothes stands in his
+/// place while his own model is hidden. A skip button shows after 2 s of real time, also with game time paused.
+/// </summary>
 public sealed class TimelineTask : AbstractTask, ITimeScaleChanger, IUIHider
 {
     /// <summary>Seconds of real time before the skip button shows.</summary>
@@ -15,6 +20,18 @@ public sealed class TimelineTask : AbstractTask, ITimeScaleChanger, IUIHider
 
     /// <summary>Metres round the cutscene's camera whose sectors stay active.</summary>
     public const float TimeAreaRadius = 100f;
+
+    [NotCopied]
+    private float activateTime;
+
+    [NotCopied]
+    private bool isActive;
+
+    [NotCopied]
+    private bool timelineEnded;
+
+    [NotCopied]
+    private IShopMannequin? mannequin;
 
     /// <summary>On an inactive object until played.</summary>
     public TimelinePlayer? TimelinePlayer { get; set; }
@@ -25,22 +42,211 @@ public sealed class TimelineTask : AbstractTask, ITimeScaleChanger, IUIHider
 
     /// <summary>The cutscene shows the player: a mannequin in his clothes takes his place.</summary>
     public bool PlayerInCutscene { get; set; }
+
+    /// <summary>Where the mannequin stands; the timeline may move it.</summary>
+    public Transform? MannequinPlace { get; set; }
+
+    public bool IsActive => isActive;
+    public IShopMannequin? Mannequin => mannequin;
+
+    protected override void SetUpTask()
+    {
+        timelineEnded = false;
+        var refs = QuestReferences;
+        if (PlayerInCutscene)
+        {
+            mannequin = SceneContext.Instance.GetBean<IMannequinProvider>().TakeMannequin(MannequinPlace ?? Transform);
+            refs.PlayerManagerInstance.GetCurrentPlayerPresenter().ToggleActiveModel(false);
+        }
+        refs.CameraManagerInstance.SetCameraState(false);
+        if (TimelinePlayer is { } player)
+        {
+            player.Stopped += OnTimelineStopped;
+            player.SceneObject.SetActive(true);
+            player.Play();
+        }
+        if (TimelineCamera is { } camera)
+            refs.SectorManagerInstance.AddAdditionalTrackTransform(camera.Transform, TimeAreaRadius);
+        activateTime = Time.UnscaledNow;
+        isActive = true;
+        if (NeedPause)
+            refs.TimeScaleManagerInstance.Pause(this);
+        refs.CutsceneUiControllerInstance.HideUi();
+    }
+
+    /// <summary>Runs on every frame, also while game time is paused.</summary>
+    protected override void OnFrame()
+    {
+        if (!isActive)
+            return;
+        if (timelineEnded)
+        {
+            Stop();
+            FinishTask();
+            return;
+        }
+        if (TimelinePlayer is { IsPlaying: true } && Time.UnscaledNow - activateTime >= TimeForSkip)
+            QuestReferences.CutsceneUiControllerInstance.ActivateSkipButton(TaskComplete);
+    }
+
+    /// <summary>The skip button's action.</summary>
+    public void TaskComplete()
+    {
+        if (!isActive)
+            return;
+        Stop();
+        FinishTask();
+    }
+
+    public override void QuestFail() => Stop();
+
+    public void Stop()
+    {
+        if (!isActive)
+            return;
+        var refs = QuestReferences;
+        refs.CameraManagerInstance.SetCameraState(true);
+        if (TimelinePlayer is { } player)
+        {
+            player.Stopped -= OnTimelineStopped;
+            player.Stop();
+            player.SceneObject.SetActive(false);
+        }
+        if (PlayerInCutscene)
+        {
+            if (mannequin is { } figure)
+                SceneContext.Instance.GetBean<IMannequinProvider>().ReturnMannequin(figure);
+            mannequin = null;
+            refs.PlayerManagerInstance.GetCurrentPlayerPresenter().ToggleActiveModel(true);
+        }
+        if (NeedPause)
+            refs.TimeScaleManagerInstance.Resume(this);
+        refs.CutsceneUiControllerInstance.UnHideUi();
+        if (TimelineCamera is { } camera)
+            refs.SectorManagerInstance.RemoveAdditionalTrackTransform(camera.Transform, TimeAreaRadius);
+        isActive = false;
+    }
+
+    private void OnTimelineStopped(TimelinePlayer _) => timelineEnded = true;
 }
 
-/// <summary>Holds a conversation in the dialog window.</summary>
+/// <summary>Holds a conversation in the dialog window; the effects are silent while it lasts.</summary>
 public sealed class ShowDialogTask : AbstractTask
 {
+    [NotCopied]
+    private bool muted;
+
     /// <summary>Null for none.</summary>
     public CompleteDialog? Dialog { get; set; }
 
     /// <summary>An interstitial ad may follow the talk.</summary>
     public bool ShowAds { get; set; } = true;
+
+    protected override void SetUpTask()
+    {
+        if (Dialog is null)
+        {
+            FinishTask();
+            return;
+        }
+
+        QuestReferences.CanvasManager.OpenSceneView();
+        // The effects are muted for the talk only: the player's own setting is neither changed nor saved.
+        QuestReferences.SoundManager.SetEffectsMuted(this, true);
+        muted = true;
+        QuestReferences.DialogViewInstance.OpenWithDialog(Dialog, AfterDialog);
+    }
+
+    public override void QuestFail() => Unmute();
+
+    private void AfterDialog()
+    {
+        if (ShowAds)
+            QuestReferences.AdsHelper.ShowInterstitial(false);
+        Unmute();
+        FinishTask();
+    }
+
+    private void Unmute()
+    {
+        if (!muted)
+            return;
+        muted = false;
+        QuestReferences.SoundManager.SetEffectsMuted(this, false);
+    }
 }
 
 /// <summary>A tutorial leads the player through the shop until he has bought and equipped an item.</summary>
 public sealed class GuidedShopTask : AbstractTask
 {
+    [NotCopied]
+    private bool freePriceSet;
+
     public string ItemName { get; set; } = "";
     public string BuyCustomScenarioType { get; set; } = "";
     public string EquipCustomScenarioType { get; set; } = "";
+
+    protected override void SetUpTask()
+    {
+        if (IsEquipped())
+        {
+            FinishTask();
+            return;
+        }
+        if (IsBought())
+        {
+            RunTutorialScenario(EquipCustomScenarioType);
+            return;
+        }
+        if (string.IsNullOrEmpty(ItemName))
+        {
+            Log.Error("item name is not set");
+            FailTask();
+            return;
+        }
+        SetUpShop();
+        RunTutorialScenario(BuyCustomScenarioType);
+    }
+
+    public override void UpdateProcess()
+    {
+        var conditions = QuestReferences.GameConditionManager;
+        if (conditions.IsFinalScenarioElement())
+        {
+            WithdrawFreePrice();
+            FinishTask();
+        }
+        else if (!conditions.IsTutorialShowing())
+            QuestReferences.QuestManagerInstance.FailCurrentQuest();
+    }
+
+    // Leaving the tutorial fails the quest, not the task, so the free price is withdrawn in the clean-up hook too.
+    public override void QuestFail() => WithdrawFreePrice();
+
+    public bool IsEquipped() => QuestReferences.SlotsManagerInstance.IsItemEquipped(ItemName);
+
+    public bool IsBought() => QuestReferences.StorageManagerInstance.IsItemBought(ItemName);
+
+    protected override void FailTask()
+    {
+        WithdrawFreePrice();
+        base.FailTask();
+    }
+
+    private void SetUpShop()
+    {
+        QuestReferences.ShopUiController.SetFreePrice(ItemName);
+        freePriceSet = true;
+    }
+
+    private void RunTutorialScenario(string scenario) =>
+        QuestReferences.TutorialManagerInstance.RunCustomScenario(scenario);
+
+    private void WithdrawFreePrice()
+    {
+        if (!freePriceSet)
+            return;
+        freePriceSet = false;
+        QuestReferences.ShopUiController.SetFreePrice("");
+    }
 }

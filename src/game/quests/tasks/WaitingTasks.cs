@@ -1,31 +1,120 @@
+using Brightwater.Game.Combat.Weapons;
+using Brightwater.Game.Core.Events;
 using Brightwater.Game.Quests.Engine;
+using Brightwater.Game.Quests.Tutorial;
 
 namespace Brightwater.Game.Quests.Tasks;
 
 /// <summary>Waits for some game time.</summary>
 public sealed class EmptyWaitTask : AbstractTask
 {
+    [NotCopied]
+    private float finishTime;
+
     public float WaitTime { get; set; } = 2f;
+
+    protected override void SetUpTask() => finishTime = Time.Now + WaitTime;
+
+    public override void UpdateProcess()
+    {
+        if (Time.Now > finishTime)
+            FinishTask();
+    }
 }
 
 /// <summary>Waits for the player to reload.</summary>
-public sealed class ReloadTask : AbstractTask;
+/// <remarks>It stops listening when the quest stops too, so a later reload cannot reach a task that is gone.</remarks>
+public sealed class ReloadTask : AbstractTask
+{
+    [NotCopied]
+    private bool listening;
+
+    protected override void SetUpTask()
+    {
+        if (!listening)
+            QuestReferences.PlayerWeaponManager.AddListener<StartReloadEvent>(OnReload, EventContextType.Scene);
+        listening = true;
+    }
+
+    public override void QuestFail() => StopListening();
+
+    private void OnReload(PlayerWeaponEventParameters _)
+    {
+        StopListening();
+        FinishTask();
+    }
+
+    private void StopListening()
+    {
+        if (!listening)
+            return;
+        listening = false;
+        QuestReferences.PlayerWeaponManager.RemoveListener<StartReloadEvent>(OnReload, EventContextType.Scene);
+    }
+}
 
 /// <summary>Teleports the player; a refused teleport fails the quest.</summary>
 public sealed class TeleportPlayerToPositionTask : AbstractTask
 {
     public Transform? TeleportPosition { get; set; }
     public bool ForceTeleport { get; set; }
+
+    protected override void SetUpTask()
+    {
+        var target = TeleportPosition ?? Transform;
+        if (QuestReferences.PlayerHelper.TeleportPlayer(target.Position, target.Rotation, ForceTeleport))
+            FinishTask();
+        else
+            QuestReferences.QuestManagerInstance.FailCurrentQuest();
+    }
 }
 
 /// <summary>Goes on when the item is equipped, and fails the quest otherwise.</summary>
 public sealed class CustomScenarioCheckAbilityTask : AbstractTask
 {
     public string AbilityName { get; set; } = "";
+
+    protected override void SetUpTask()
+    {
+        if (QuestReferences.SlotsManagerInstance.IsItemEquipped(AbilityName))
+            FinishTask();
+        else
+            QuestReferences.QuestManagerInstance.FailCurrentQuest();
+    }
 }
 
-/// <summary>Runs one of the tutorial's custom scenarios, and goes on when it ends.</summary>
+/// <summary>
+/// Runs one of the tutorial's custom scenarios. It goes on when that scenario ends, so that a quest can get past it.
+/// </summary>
 public sealed class CustomScenarioTask : AbstractTask
 {
+    [NotCopied]
+    private bool listening;
+
     public string CustomScenarioType { get; set; } = "";
+
+    protected override void SetUpTask()
+    {
+        // Listening begins after the start, since starting a scenario ends the one that ran before.
+        QuestReferences.TutorialManagerInstance.RunCustomScenario(CustomScenarioType);
+        if (!listening)
+            QuestReferences.TutorialManagerInstance.AddListener<TutorialScenarioEndEvent>(OnScenarioEnd);
+        listening = true;
+    }
+
+    public override void QuestFail() => StopListening();
+
+    private void OnScenarioEnd(TutorialEventParametrs _)
+    {
+        StopListening();
+        FinishTask();
+    }
+
+    private void StopListening()
+    {
+        if (!listening)
+            return;
+        listening = false;
+        QuestReferences.TutorialManagerInstance.RemoveListener<TutorialScenarioEndEvent>(OnScenarioEnd);
+    }
 }

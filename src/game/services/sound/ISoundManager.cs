@@ -48,6 +48,9 @@ public interface ISoundManager : IPostResolved, IBean
     void SetRadioVolume(float volume);
     void SetVoicesVolume(float volume);
     void SetEffectVolume(float volume);
+
+    /// <summary>Silences the effects while any owner asks, without changing or saving the player's volume.</summary>
+    void SetEffectsMuted(object owner, bool muted);
     void SetEnableSoundsStatus(bool isOn);
 }
 

@@ -85,9 +85,22 @@ public sealed class MixerVolumes
             set
             {
                 field = value;
-                owner.mixer.SetParameter(parameter, ToDecibels(value));
+                Apply();
                 owner.preferences.SaveValue(preference, value);
             }
         }
+
+        /// <summary>Silences the slider for a while; its level, and the player's saved setting, stay as they are.</summary>
+        public bool IsMuted
+        {
+            get;
+            set
+            {
+                field = value;
+                Apply();
+            }
+        }
+
+        private void Apply() => owner.mixer.SetParameter(parameter, IsMuted ? MinDecibelLevel : ToDecibels(Level));
     }
 }

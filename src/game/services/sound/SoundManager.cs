@@ -51,6 +51,7 @@ public sealed class SoundManager : Behaviour, ISoundManager, IRadioManager
     private readonly List<Crossfade> crossfades = [];
     private readonly HashSet<ISoundPauseChanger> pauseChangers = [];
     private MixerVolumes volumes = null!;
+    private readonly HashSet<object> effectMuters = [];
     private RadioController radioController = null!;
     private int playbackIdCounter;
 
@@ -171,6 +172,15 @@ public sealed class SoundManager : Behaviour, ISoundManager, IRadioManager
     public void SetVoicesVolume(float volume) => volumes.Voices.Level = volume;
 
     public void SetEffectVolume(float volume) => volumes.Effects.Level = volume;
+
+    public void SetEffectsMuted(object owner, bool muted)
+    {
+        if (muted)
+            effectMuters.Add(owner);
+        else
+            effectMuters.Remove(owner);
+        volumes.Effects.IsMuted = effectMuters.Count > 0;
+    }
 
     public void SetEnableSoundsStatus(bool isOn) => volumes.IsOn = isOn;
 

@@ -96,6 +96,8 @@ public sealed class DemoSoundManager : Component, ISoundManager
 
     public void SetEffectVolume(float volume) { }
 
+    public void SetEffectsMuted(object owner, bool muted) { }
+
     public void SetEnableSoundsStatus(bool isOn) { }
 
     private AudioSource? Find(int playbackId) => sources.GetValueOrDefault(playbackId);

@@ -1,0 +1,152 @@
+using Brightwater.Assets.Player;
+using Brightwater.Assets.Scenes;
+using Brightwater.Assets.Screens.Canvases;
+using Brightwater.Assets.Screens.IconSet;
+using Brightwater.Assets.Screens.Widgets;
+using Brightwater.Engine.Animation;
+using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Drawing;
+using Brightwater.Engine.Canvas.Layout;
+using Brightwater.Engine.Input;
+using Brightwater.Engine.Rendering;
+using Brightwater.Engine.Rendering.Atmosphere;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Quests.Ui;
+using Brightwater.Game.Quests.Ui.Dialogs;
+using Brightwater.Game.World;
+
+namespace Brightwater.Assets.Screens.Quests;
+
+/// <summary>The quest's windows: the reward, the stars of a rated run, and the dialog with its portrait stage.</summary>
+public sealed class QuestScreens : IMissionFeature
+{
+    private const float RewardWidth = 460;
+    private const float PortraitSize = 176;
+
+    /// <summary>Where the portrait stage stands, far under the island, where no game camera looks.</summary>
+    private static readonly Vector3 StagePlace = new(0, -400, 0);
+
+    public void AddTo(SceneContext context)
+    {
+        AddReward(context);
+        AddStars(context);
+        AddDialog(context);
+    }
+
+    private static void AddReward(SceneContext context)
+    {
+        var view = new GameRewardView();
+        var window = context.AddScreen(view).Window(RewardWidth);
+        window.Icon(Icon.Gift, 56, Theme.Accent).Pin(Anchor.Center);
+        window.Label("QuestRewardTitle", TextStyle.Title, Align.Center);
+        var items = window.Column(10).Named("Rewards");
+        view.ItemsParent = items;
+        view.ItemTemplate = RewardLine(items);
+
+        var buttons = window.Row(12);
+        var ads = buttons.Button("QuestRewardDouble", view.DoubleRewardClick, ButtonKind.Confirm, Icon.Video).Growing();
+        ads.Keyed(Key.D);
+        view.AdsButton = ads.SceneObject;
+        buttons.Button("QuestRewardTake", view.Close, ButtonKind.Primary).Growing().Keyed(Key.Enter);
+        context.AddBean<GameRewardUiController>();
+    }
+
+    private static RewardItemView RewardLine(UiRect items)
+    {
+        var row = items
+            .Row(14, new Insets(14, 0))
+            .Tall(52)
+            .Named("Reward line")
+            .Backed(Theme.Wash, Theme.ControlRadius);
+        var icon = row.Picture(null, 40);
+        var amount = row.Text("", TextStyle.Heading.In(Theme.Money)).Growing();
+        var line = row.With(new RewardItemView { Icon = icon, AmountLabel = amount });
+        row.SceneObject.SetActive(false);
+        return line;
+    }
+
+    private static void AddStars(SceneContext context)
+    {
+        var view = new GameStarsView();
+        var window = context.AddScreen(view).Window(RewardWidth);
+        window.Label("QuestStarsTitle", TextStyle.Title, Align.Center);
+        var stars = window.Row(18, justify: Align.Center).Tall(84);
+        var lit = new List<SceneObject>();
+        for (var i = 0; i < 3; i++)
+        {
+            var slot = stars.Child("Star").Sized(76, 76);
+            slot.Icon(Icon.Star, 72, Theme.Hairline).Pin(Anchor.Center);
+            lit.Add(slot.Icon(Icon.Star, 72, Theme.Accent).Pin(Anchor.Center).SceneObject);
+        }
+        view.StarsObjects = [.. lit];
+        window.Label("QuestStarsScore", TextStyle.Note, Align.Center);
+        view.ScoreText = window.Text("0", TextStyle.Display.In(Theme.Accent), Align.Center);
+        window.Button("QuestStarsContinue", view.Close, ButtonKind.Primary).Keyed(Key.Enter);
+        context.AddBean<GameStarsUIController>();
+    }
+
+    private static void AddDialog(SceneContext context)
+    {
+        var view = new DialogView();
+        var screen = context.AddScreen(view);
+        var band = screen
+            .Row(20, new Insets(Theme.Margin, 18), across: Align.End)
+            .Span(new Vector2(0, 1), new Vector2(1, 1), new Insets(40, -250, 40, 24))
+            .AsPanel(Theme.Panel)
+            .EasingIn();
+
+        var portrait = band.Child("Portrait").Sized(PortraitSize, PortraitSize).Backed(Theme.Well, Theme.Radius);
+        view.SpeakerPortraitHolder = portrait.SceneObject;
+        view.SpeakerPortrait = portrait.Child("Picture").Cover(new Insets(4, 4)).With(new UiRawImage { Crops = true });
+        view.PhoneSpeechImage = portrait.Icon(Icon.Phone, 44, Theme.Confirm).Pin(Anchor.BottomRight, -6, -6);
+
+        // A far speaker without a portrait: the phone stands in the portrait's place.
+        view.PhoneImage = band.Icon(Icon.Phone, 120, Theme.Confirm);
+
+        var words = band.Column(10).Growing();
+        var name = words.Row(0).Tall(34).Named("Name panel").Backed(Theme.Accent, Theme.ControlRadius);
+        view.ActorPanel = name.SceneObject;
+        view.ActorText = name.Text("", TextStyle.Strong.In(Theme.Ink)).Pin(Anchor.Left, 12);
+        view.DialogText = words.Text("", TextStyle.Body).Wrapping().Tall(96);
+        view.DialogTyper = words.With(new DialogTyper());
+
+        var buttons = words.Row(12, justify: Align.End);
+        buttons.Button("DialogContinue", view.ContinueClick, ButtonKind.Primary).Keyed(Key.Enter);
+        buttons.Button("DialogExit", view.ExitClick, ButtonKind.Quiet).Keyed(Key.Escape);
+
+        view.PortraitSetter = PortraitStage();
+        context.AddBean(
+            new DialogUIController { DummyCameraFollowTarget = new SceneObject("Dialog camera target").Transform }
+        );
+    }
+
+    private static QuestPortraitSetter PortraitStage()
+    {
+        var stage = new SceneObject("Portrait stage");
+        stage.Transform.Position = StagePlace;
+        var pivot = stage.AddChild("Pivot");
+        pivot.Transform.EulerAngles = new Vector3(0, 180, 0);
+        var camera = stage.AddChild("Portrait camera", new Vector3(0, 1.55f, 1.5f), active: false);
+        camera.Transform.EulerAngles = new Vector3(6, 180, 0);
+        return stage.Add(
+            new QuestPortraitSetter
+            {
+                Pivot = pivot.Transform,
+                NpcAnimatorController = HumanoidAnimators.Controller,
+                MannequinAnimatorController = HumanoidAnimators.Controller,
+                PortraitCamera = camera.Add(
+                    new Camera
+                    {
+                        FieldOfView = 30,
+                        NearClip = 0.1f,
+                        FarClip = 10,
+                        Mask = LayerMask.Of(Layers.UI),
+                        Clear = ClearMode.Color,
+                        Background = Theme.Raised,
+                        Lighting = Lighting.Studio,
+                    }
+                ),
+            }
+        );
+    }
+}

@@ -1,0 +1,158 @@
+using Brightwater.Engine.Canvas.Text;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Events;
+using Brightwater.Game.Core.SceneFlow;
+using Brightwater.Game.Ui.Hud;
+using Brightwater.Game.Ui.Panels;
+using Brightwater.Game.Ui.TimeScale;
+
+namespace Brightwater.Game.Quests.Ui;
+
+/// <summary>Counts a rated run's score up over a second of real time and lights its stars one by one.</summary>
+public sealed class GameStarsUIController
+    : BaseUIController,
+        IGameStarsUIController,
+        IEventOwner<CloseGameStarsViewEvent, GameStarsViewEventParametrs>,
+        ITimeScaleChanger,
+        IPostResolved
+{
+    [Inject]
+    private ITimeScaleManager timeScaleManager = null!;
+
+    [Inject]
+    private ICommonGameView commonGameView = null!;
+
+    [Inject]
+    private ILoadSceneManager loadSceneManager = null!;
+
+    [Inject]
+    private IGameStarsView view = null!;
+
+    private bool starsShowing;
+    private float nextActivateTime;
+    private int lastActivateStar = -1;
+    private bool scoreShowing;
+    private float scoreStartTime;
+    private int activateStar;
+
+    /// <summary>Seconds of real time between two stars, and before the first.</summary>
+    public float ActivateDelayTime { get; set; } = 0.2f;
+
+    /// <summary>Seconds of real time over which the score counts up.</summary>
+    public float ScoreShowTime { get; set; } = 1f;
+
+    public EventController<CloseGameStarsViewEvent, GameStarsViewEventParametrs> Events { get; private set; } = new();
+
+    public int Score { get; set; }
+
+    public int ActivateStars
+    {
+        get => activateStar;
+        set
+        {
+            activateStar = Math.Clamp(value, 0, view.StarCount);
+            starsShowing = activateStar > 0;
+            if (starsShowing)
+                nextActivateTime = Time.UnscaledNow + ActivateDelayTime;
+        }
+    }
+
+    public void PostResolved() => Events = new(this, loadSceneManager);
+
+    public override void OnOpen()
+    {
+        base.OnOpen();
+        timeScaleManager.Pause(this);
+        commonGameView.Close();
+        scoreShowing = true;
+        scoreStartTime = Time.UnscaledNow;
+        for (var star = 0; star < view.StarCount; star++)
+            view.SetActiveResultStar(star, false);
+        lastActivateStar = -1;
+        Step();
+    }
+
+    public override void OnClose()
+    {
+        base.OnClose();
+        starsShowing = scoreShowing = false;
+        commonGameView.Open();
+        timeScaleManager.Resume(this);
+        Events.RaiseEvent<CloseGameStarsViewEvent>();
+    }
+
+    protected override void OnFrame()
+    {
+        if (IsOpened)
+            Step();
+    }
+
+    private void Step()
+    {
+        if (starsShowing)
+            StarStep();
+        if (scoreShowing)
+            ScoreStep();
+    }
+
+    private void StarStep()
+    {
+        if (lastActivateStar >= activateStar)
+        {
+            for (var star = activateStar; star < view.StarCount; star++)
+                view.SetActiveResultStar(star, false);
+            starsShowing = false;
+            return;
+        }
+
+        while (lastActivateStar < activateStar && Time.UnscaledNow >= nextActivateTime)
+        {
+            lastActivateStar++;
+            view.SetActiveResultStar(lastActivateStar, true);
+            nextActivateTime += ActivateDelayTime;
+        }
+        if (lastActivateStar >= activateStar - 1)
+            starsShowing = false;
+    }
+
+    private void ScoreStep()
+    {
+        var x = (Time.UnscaledNow - scoreStartTime) / ScoreShowTime;
+        if (x >= 1f)
+        {
+            scoreShowing = false;
+            view.ShowResult(Score);
+            return;
+        }
+        view.ShowResult(Scalar.FloorToInt(Scalar.Clamp01(x) * Score));
+    }
+}
+
+/// <summary>The stars window: the score and a row of stars, and a button that takes the player on to his reward.</summary>
+public sealed class GameStarsView : BaseView, IGameStarsView, IBackButtonListener
+{
+    [Inject]
+    private IGameStarsUIController controller = null!;
+
+    public UiText ScoreText { get; set; } = null!;
+
+    /// <summary>One lit star per object, in order.</summary>
+    public SceneObject[] StarsObjects { get; set; } = [];
+
+    public int StarCount => StarsObjects.Length;
+
+    public override ViewType GetViewType() => ViewType.PopUp;
+
+    public override IUIController GetCurrentController() => controller;
+
+    public void ShowResult(int score) =>
+        ScoreText.Text = score.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    public void SetActiveResultStar(int starNumber, bool value)
+    {
+        if (starNumber >= 0 && starNumber < StarsObjects.Length)
+            StarsObjects[starNumber].SetActive(value);
+    }
+
+    public void BackButtonClicked(bool isSceneContext) => Close();
+}

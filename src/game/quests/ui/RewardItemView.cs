@@ -1,0 +1,68 @@
+using Brightwater.Engine.Canvas.Drawing;
+using Brightwater.Engine.Canvas.Text;
+using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.Core.Utilities;
+
+namespace Brightwater.Game.Quests.Ui;
+
+/// <summary>One line of the reward window: an icon and an amount that counts up to its value in a second of real time.</summary>
+public sealed class RewardItemView : Behaviour
+{
+    public const float TotalAnimationTime = 1f;
+
+    public UiImage Icon { get; set; } = null!;
+    public UiText AmountLabel { get; set; } = null!;
+
+    [NotCopied]
+    private bool isPlural;
+
+    [NotCopied]
+    private int oldAmount;
+
+    [NotCopied]
+    private int amount;
+
+    [NotCopied]
+    private float animateTime;
+
+    public int Amount => amount;
+    public bool IsPlural => isPlural;
+
+    public void Setup(Sprite? sprite, int amount, bool isPlural)
+    {
+        this.isPlural = isPlural;
+        oldAmount = 0;
+        this.amount = amount;
+        AmountLabel.SceneObject.SetActive(amount >= 1);
+        if (amount >= 1)
+        {
+            animateTime = TotalAnimationTime;
+            AmountLabel.Text = "+" + amount;
+        }
+
+        Icon.Sprite = sprite;
+        Icon.PreserveAspect = true;
+        Icon.SceneObject.SetActive(sprite is not null);
+    }
+
+    public void DoubleAmount()
+    {
+        amount *= 2;
+        animateTime = TotalAnimationTime;
+    }
+
+    protected override void OnFrame()
+    {
+        if (!isPlural || animateTime <= 0f)
+            return;
+
+        var shown = Scalar.RoundToInt(Scalar.Clamp(animateTime, 0f, 1f) * (oldAmount - amount) + amount);
+        AmountLabel.Text = "+" + shown;
+        animateTime -= Time.UnscaledDelta;
+        if (animateTime > 0f)
+            return;
+
+        oldAmount = amount;
+        AmountLabel.Text = "+" + amount.FormatNumber();
+    }
+}

@@ -1,0 +1,54 @@
+using Brightwater.Engine.Canvas.Text;
+
+namespace Brightwater.Game.Quests.Ui.Dialogs;
+
+/// <summary>Types a dialog's line into its text one letter at a time, on real time, so a paused game types too.</summary>
+public sealed class DialogTyper : Behaviour
+{
+    public float TimeForCharacterPrint { get; set; } = 0.1f;
+
+    [NotCopied]
+    private UiText? dialogText;
+
+    [NotCopied]
+    private string textToWrite = "";
+
+    [NotCopied]
+    private float timer;
+
+    [NotCopied]
+    private int lastLetterIndex;
+
+    [NotCopied]
+    private bool needToType;
+
+    public bool IsTyping => needToType;
+
+    /// <summary>Starts typing the text into the target; the timer keeps running from the line before.</summary>
+    public void TypeDialog(string newText, UiText? newDialogText)
+    {
+        dialogText = newDialogText;
+        if (dialogText is null)
+            return;
+
+        textToWrite = newText;
+        lastLetterIndex = 0;
+        needToType = true;
+    }
+
+    protected override void OnFrame()
+    {
+        if (!needToType)
+            return;
+
+        timer -= Time.UnscaledDelta;
+        if (timer > 0f)
+            return;
+
+        timer += TimeForCharacterPrint;
+        dialogText!.Text = textToWrite[..Math.Min(lastLetterIndex, textToWrite.Length)];
+        lastLetterIndex++;
+        if (lastLetterIndex > textToWrite.Length)
+            needToType = false;
+    }
+}

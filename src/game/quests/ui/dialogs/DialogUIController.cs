@@ -1,0 +1,191 @@
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Core.Pooling;
+using Brightwater.Game.Npc.Records;
+using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Services.Localization;
+using Brightwater.Game.Services.Sound;
+using Brightwater.Game.Ui.Hud;
+using Brightwater.Game.Ui.Panels;
+using Brightwater.Game.Ui.TimeScale;
+using Brightwater.Game.World.Cameras;
+
+namespace Brightwater.Game.Quests.Ui.Dialogs;
+
+/// <summary>
+/// Shows a dialog line by line. The camera is pointed at a speaker who is near, and a far one comes by phone. Game
+/// time and the world's sounds stand still meanwhile.
+/// </summary>
+public sealed class DialogUIController : BaseUIController, IDialogUIController, ITimeScaleChanger, ISoundPauseChanger
+{
+    /// <summary>Seconds of game time after the last NPC portrait before the cached models go.</summary>
+    public const float TimeOfRefreshingPortraitSetter = 180f;
+
+    [Inject]
+    private IDialogView dialogView = null!;
+
+    [Inject]
+    private ITimeScaleManager timeScaleManager = null!;
+
+    [Inject]
+    private ICommonGameView commonGameView = null!;
+
+    [Inject]
+    private ILocalizationManager localizationManager = null!;
+
+    [Inject]
+    private ICameraManager cameraManager = null!;
+
+    [Inject]
+    private IPlayerManager playerManager = null!;
+
+    [Inject]
+    private IQuestManager questManager = null!;
+
+    [Inject]
+    private IDatabaseManager databaseManager = null!;
+
+    [Inject]
+    private ISoundManager soundManager = null!;
+
+    private CompleteDialog? currentDialog;
+    private int currentReplicaIndex;
+    private Action? currentCallback;
+    private ICameraBehaviour? lastCameraBehaviour;
+    private string lastCameraConfig = "";
+    private Transform? lastCameraTarget;
+    private bool needToCleanPortraits;
+    private float lastTimePortraitOpen;
+    private int openings;
+
+    /// <summary>What the dialog camera follows; it is put where the speaker stands, facing his way.</summary>
+    public Transform DummyCameraFollowTarget { get; set; } = null!;
+
+    public CompleteDialog? CurrentDialog => currentDialog;
+    public int CurrentReplicaIndex => currentReplicaIndex;
+
+    public void ShowDialog(CompleteDialog dialog, Action? actionAfterFinish)
+    {
+        openings++;
+        (currentDialog, currentCallback, currentReplicaIndex) = (dialog, actionAfterFinish, 0);
+
+        lastCameraBehaviour = cameraManager.GetCurrentMode();
+        lastCameraConfig = lastCameraBehaviour?.GetCurrentConfig() ?? "";
+        lastCameraTarget = cameraManager.GetFollowTarget();
+        cameraManager.SetMode(CameraBehaviourNames.DialogCameraName);
+        cameraManager.SetFollowTarget(DummyCameraFollowTarget, false);
+
+        timeScaleManager.Pause(this);
+        soundManager.SetPause(this, true);
+        commonGameView.Close();
+        ShowReplicaWithIndex(0);
+    }
+
+    public void OnContinueClick()
+    {
+        if (currentDialog is null)
+            return;
+
+        currentReplicaIndex++;
+        if (currentReplicaIndex >= currentDialog.Replics.Count)
+            OnExitClick();
+        else
+            ShowReplicaWithIndex(currentReplicaIndex);
+    }
+
+    public void OnExitClick()
+    {
+        if (currentDialog is null)
+            return;
+
+        var opening = openings;
+        dialogView.Close();
+        commonGameView.Open();
+        timeScaleManager.Resume(this);
+        soundManager.SetPause(this, false);
+
+        if (lastCameraBehaviour is { } behaviour)
+        {
+            cameraManager.SetMode(behaviour.GetName(), lastCameraConfig);
+            if (behaviour.NeedResetTargetBounds())
+                cameraManager.SetFollowTargetBounds(behaviour.GetTargetCenter(), behaviour.GetTargetBounds());
+        }
+        cameraManager.SetFollowTarget(lastCameraTarget, false);
+
+        currentCallback?.Invoke();
+
+        // The action may have opened the next dialog, whose state stays.
+        if (opening != openings)
+            return;
+        (currentDialog, currentReplicaIndex, currentCallback) = (null, 0, null);
+        (lastCameraBehaviour, lastCameraConfig, lastCameraTarget) = (null, "", null);
+    }
+
+    protected override void OnFrame()
+    {
+        if (needToCleanPortraits && Time.Now - lastTimePortraitOpen > TimeOfRefreshingPortraitSetter)
+        {
+            dialogView.CleanPortraitSetter();
+            needToCleanPortraits = false;
+        }
+    }
+
+    private void ShowReplicaWithIndex(int index)
+    {
+        var replica = currentDialog!.Replics[index];
+        var localized = currentDialog.UseLocalizasion;
+        var name = localized ? localizationManager.Translate(replica.SpeakerNameKey) : replica.SpeakerName;
+        var line = localized ? localizationManager.Translate(replica.ReplicaKey) : replica.Replica;
+        dialogView.ShowReplica(name, line);
+
+        var player = playerManager.GetPlayerTransform();
+        Vector3 position;
+        Vector3 facing;
+        bool byPhone;
+        switch (replica.SpeakerType)
+        {
+            case SpeakerType.Player:
+                dialogView.SetQuestPlayerPortrait();
+                (position, facing, byPhone) = (player.Position, player.Forward, false);
+                break;
+            case SpeakerType.StaticPoint:
+                dialogView.HidePortrait();
+                byPhone = !IsNear(replica.SpeakerPosition, replica.PhoneActivationDistance);
+                (position, facing) = byPhone
+                    ? (player.Position, player.Forward)
+                    : (replica.SpeakerPosition, replica.SpeakerDirection);
+                break;
+            case SpeakerType.QuestActor:
+                ShowNPCPortrait(replica.QuestActorIndex);
+                var point = questManager.GetQuestActorPosition(replica.QuestActorIndex);
+                byPhone =
+                    !IsNear(point, replica.PhoneActivationDistance)
+                    || !questManager.IsQuestActorAllRight(replica.QuestActorIndex);
+                (position, facing) = byPhone
+                    ? (player.Position, player.Forward)
+                    : (point, questManager.GetQuestActorRotation(replica.QuestActorIndex) * Vector3.Forward);
+                break;
+            case SpeakerType.OnlyPhone:
+                dialogView.HidePortrait();
+                (position, facing, byPhone) = (player.Position, player.Forward, true);
+                break;
+            default:
+                (position, facing, byPhone) = (Vector3.Zero, Vector3.Zero, true);
+                break;
+        }
+
+        DummyCameraFollowTarget.SetPose(position, Quaternion.LookRotation(facing));
+        dialogView.TogglePhoneIcon(byPhone);
+    }
+
+    private bool IsNear(Vector3 point, float distance) =>
+        Vector3.Distance(playerManager.GetPlayerPosition(), point) <= distance;
+
+    private void ShowNPCPortrait(int index)
+    {
+        var record = databaseManager.GetInfo<NPCInfo>(questManager.GetQuestActorFullname(index));
+        dialogView.SetNPCQuestPortrait(record);
+        lastTimePortraitOpen = Time.Now;
+        needToCleanPortraits = true;
+    }
+}

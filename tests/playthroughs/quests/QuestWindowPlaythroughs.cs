@@ -1,0 +1,93 @@
+using Brightwater.Engine.Canvas.Text;
+using Brightwater.Game.Quests.Ui;
+using Brightwater.Game.Quests.Ui.Dialogs;
+using Brightwater.Testing;
+
+namespace Brightwater.Playthroughs.Quests;
+
+/// <summary>The quest's windows in the real city: what they count, type and light, on real time.</summary>
+public sealed class QuestWindowPlaythroughs
+{
+    [Fact]
+    public void The_stars_light_a_fifth_of_a_second_apart_while_the_score_counts_up()
+    {
+        using var game = Playthrough.InCity();
+        var controller = game.Bean<IGameStarsUIController>();
+        var view = (GameStarsView)game.Bean<IGameStarsView>();
+        controller.Score = 250;
+        controller.ActivateStars = 5;
+        Assert.Equal(3, controller.ActivateStars);
+        view.Open();
+
+        var lit = new List<int>();
+        var shownAtHalf = "";
+        var start = Time.UnscaledNow;
+        while (Time.UnscaledNow - start < 1.2f)
+        {
+            game.RunFrames();
+            var count = view.StarsObjects.Count(star => star.ActiveSelf);
+            if (count > lit.Count)
+                lit.Add((int)MathF.Round((Time.UnscaledNow - start) * 10));
+            if (shownAtHalf == "" && Time.UnscaledNow - start >= 0.5f)
+                shownAtHalf = view.ScoreText.Text;
+        }
+
+        Assert.Equal([2, 4, 6], lit);
+        Assert.InRange(int.Parse(shownAtHalf), 110, 140);
+        Assert.Equal("250", view.ScoreText.Text);
+        game.Shot("quest-stars");
+        game.Press(Engine.Input.Key.Enter);
+        game.RunFrames(3);
+        Assert.False(view.IsActive());
+    }
+
+    [Fact]
+    public void A_line_of_thirty_letters_is_typed_letter_by_letter_in_about_three_seconds()
+    {
+        using var game = Playthrough.InCity();
+        const string line = "Meet me down by the pier, now.";
+        Assert.Equal(30, line.Length);
+        var dialog = new CompleteDialog
+        {
+            UseLocalizasion = false,
+            Replics =
+            [
+                new DialogReplica
+                {
+                    SpeakerType = SpeakerType.OnlyPhone,
+                    SpeakerName = "Marco",
+                    Replica = line,
+                },
+                new DialogReplica
+                {
+                    SpeakerType = SpeakerType.Player,
+                    SpeakerName = "",
+                    Replica = "On my way.",
+                },
+            ],
+        };
+        var finished = false;
+        var view = (DialogView)game.Bean<IDialogView>();
+        view.OpenWithDialog(dialog, () => finished = true);
+
+        var start = Time.UnscaledNow;
+        game.RunSeconds(1.5f);
+        Assert.InRange(view.DialogText.Text.Length, 10, 20);
+        Assert.StartsWith(view.DialogText.Text, line);
+        game.Until(() => view.DialogText.Text == line, 3, "the line is typed whole");
+        Assert.InRange(Time.UnscaledNow - start, 2.9f, 3.3f);
+        Assert.Equal(0f, Time.Scale);
+        Assert.True(view.PhoneImage.SceneObject.ActiveInHierarchy, "a phone call shows the phone");
+        Assert.False(view.ActorPanel.ActiveInHierarchy, "the phone stands in for the name");
+        game.Shot("quest-dialog");
+
+        game.Press(Engine.Input.Key.Enter);
+        game.RunSeconds(1.5f);
+        Assert.Equal("On my way.", view.DialogText.Text);
+        game.Press(Engine.Input.Key.Enter);
+        game.RunFrames(3);
+        Assert.True(finished);
+        Assert.False(view.IsActive());
+        Assert.Equal(1f, Time.Scale);
+    }
+}
