@@ -21,11 +21,8 @@ using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Monetization.Prompts;
 using Brightwater.Game.Monetization.Purchases;
 using Brightwater.Game.Quests;
-using Brightwater.Game.Quests.Gps;
 using Brightwater.Game.Quests.Marks;
 using Brightwater.Game.Quests.Tutorial;
-using Brightwater.Game.Quests.Ui;
-using Brightwater.Game.Quests.Ui.Dialogs;
 using Brightwater.Game.Ui.Announcements;
 using Brightwater.Game.Ui.Canvases;
 
@@ -50,7 +47,6 @@ public static class Unbuilt
         typeof(IGamblesView),
         typeof(IGameWheelOfFortuneManager),
         typeof(IGlobalCanvas),
-        typeof(IGpsManager),
         typeof(IIAPManager),
         typeof(IIAPOfferView),
         typeof(IIAPView),
