@@ -97,13 +97,13 @@ public sealed class EventControllerTest : BaseLoadSceneForTest
     public void A_bus_withdraws_from_unloads_once_its_owner_is_destroyed()
     {
         Mocked<ILoadSceneManager>().Emit<UnloadSceneEvent>();
-        Bean<ILoadSceneManager>().DidNotReceiveWithAnyArgs().RemoveListener<UnloadSceneEvent>(null!);
+        Bean<ILoadSceneManager>().DidNotReceiveWithAnyArgs().RemoveUnloadListener(null!);
 
         manager.SceneObject.DestroyNow();
         Mocked<ILoadSceneManager>().Emit<UnloadSceneEvent>();
         Mocked<ILoadSceneManager>().Emit<UnloadSceneEvent>();
 
-        Bean<ILoadSceneManager>().ReceivedWithAnyArgs(1).RemoveListener<UnloadSceneEvent>(null!);
+        Bean<ILoadSceneManager>().ReceivedWithAnyArgs(1).RemoveUnloadListener(null!);
     }
 
     private Action<TestEventParametrs> Listen(string name, EventContextType lifetime = EventContextType.Scene)

@@ -1,8 +1,8 @@
 using System.Threading;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Diagnostics;
 using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Core.Threading;
-using Brightwater.Game.Monetization.Cloud;
 using Brightwater.SceneChecks.Framework.Harness;
 
 namespace Brightwater.SceneChecks.Framework.Core;
@@ -57,7 +57,7 @@ public sealed class MainThreadExecutorTest : BaseLoadSceneForTest
 
         ExpectError("failure", () => RunFrames());
         Assert.Equal(4, done.Count);
-        Bean<ICloudServicesManager>().Received(1).CrashLogException(failure);
+        Bean<ICrashLog>().Received(1).CrashLogException(failure);
         RunFrames();
         Assert.Equal(9, done.Count);
     }

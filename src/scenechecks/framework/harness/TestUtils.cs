@@ -21,7 +21,7 @@ public static class TestUtils
 
     /// <summary>
     /// Calls the listeners that were added to a substitute for an event and not removed, newest first. They are read
-    /// from its received calls, so clearing those forgets them.
+    /// from its received calls, so clearing those forgets them. An unload also reaches the buses' unload listeners.
     /// </summary>
     public static void Emit<TEvent>(this IBean substitute, object? parameters = null)
         where TEvent : BaseEvent
@@ -31,13 +31,17 @@ public static class TestUtils
         {
             var listener = (Delegate)call.GetArguments()[0]!;
             listeners.Remove(listener);
-            if (call.GetMethodInfo().Name == nameof(IEventController<,>.AddListener))
+            if (
+                call.GetMethodInfo().Name
+                is nameof(IEventController<,>.AddListener)
+                    or nameof(ISceneUnloadNotice.AddUnloadListener)
+            )
                 listeners.Insert(0, listener);
         }
 
         // For a null, reflection passes the default value of the parameters record.
         foreach (var listener in listeners)
-            listener.DynamicInvoke([parameters]);
+            listener.DynamicInvoke(listener is Action ? [] : [parameters]);
     }
 
     /// <summary>Has a substitute scene manager say that the active scene has just loaded as a scene of that type.</summary>
@@ -48,7 +52,12 @@ public static class TestUtils
         new(SceneLoader.Active, new SceneContainer { SceneType = type });
 
     private static bool IsAbout<TEvent>(ICall call) =>
-        call.GetMethodInfo()
-            is { Name: nameof(IEventController<,>.AddListener) or nameof(IEventController<,>.RemoveListener) } method
-        && method.GetGenericArguments().Contains(typeof(TEvent));
+        call.GetMethodInfo() switch
+        {
+            { Name: nameof(IEventController<,>.AddListener) or nameof(IEventController<,>.RemoveListener) } method =>
+                method.GetGenericArguments().Contains(typeof(TEvent)),
+            { Name: nameof(ISceneUnloadNotice.AddUnloadListener) or nameof(ISceneUnloadNotice.RemoveUnloadListener) } =>
+                typeof(TEvent) == typeof(UnloadSceneEvent),
+            _ => false,
+        };
 }
