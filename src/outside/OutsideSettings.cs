@@ -23,5 +23,29 @@ public sealed class OutsideSettings
     public string MetricsKey { get; set; } = "";
     public ConsentFormAudience ConsentForm { get; set; }
 
+    /// <summary>How long the local interstitial advert runs, in seconds.</summary>
+    public float InterstitialSeconds { get; set; } = 5;
+
+    /// <summary>How long the local rewarded advert runs before it counts as watched, in seconds.</summary>
+    public float RewardedSeconds { get; set; } = 15;
+
+    /// <summary>The local ad service reports an error when it starts, and shows nothing for the run.</summary>
+    public bool AdsFailStart { get; set; }
+
+    /// <summary>Every advert fails to load.</summary>
+    public bool AdsFailLoad { get; set; }
+
+    /// <summary>Every advert fails to show.</summary>
+    public bool AdsFailShow { get; set; }
+
+    /// <summary>An advert asked to show never appears and never answers.</summary>
+    public bool AdsNeverAnswer { get; set; }
+
+    /// <summary>Whether the local services count as reachable.</summary>
+    public bool Reachable { get; set; } = true;
+
+    /// <summary>Every purchase fails after its confirmation.</summary>
+    public bool PurchasesFail { get; set; }
+
     public static OutsideSettings Read() => Settings.Read<OutsideSettings>("outside");
 }

@@ -23,14 +23,22 @@ public sealed class Playthrough : HeadlessEngine
 
     /// <summary>Starts as a new player would, from an empty data folder.</summary>
     /// <param name="scene">A scene to open in place of the first screen.</param>
-    public static Playthrough Start(string? scene = null) => Launch(game => game.Boot(scene));
+    /// <param name="setUp">Runs on the empty data folder before the game starts, to write settings there.</param>
+    public static Playthrough Start(string? scene = null, Action? setUp = null) =>
+        Launch(game =>
+        {
+            setUp?.Invoke();
+            game.Boot(scene);
+        });
 
     /// <summary>Skips the first screens and the hints, and returns once the hero can be steered.</summary>
     /// <param name="at">Where the hero's feet start; his usual spawn point when null.</param>
     /// <param name="facing">His yaw in degrees.</param>
-    public static Playthrough InCity(Vector3? at = null, float facing = 0f) =>
+    /// <param name="setUp">Runs on the empty data folder before the game starts, to write settings there.</param>
+    public static Playthrough InCity(Vector3? at = null, float facing = 0f, Action? setUp = null) =>
         Launch(game =>
         {
+            setUp?.Invoke();
             GameApp.Start(GameScenes.Mission);
             game.Bean<IPreferenceManager>().SaveValue(FirstSteps.GivenKey, int.MaxValue);
             if (at is { } position)

@@ -17,14 +17,12 @@ using Brightwater.Game.Meta.Exchange;
 using Brightwater.Game.Meta.Preview;
 using Brightwater.Game.Meta.Rewards;
 using Brightwater.Game.Meta.Shop;
-using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Monetization.Prompts;
 using Brightwater.Game.Monetization.Purchases;
 using Brightwater.Game.Quests;
 using Brightwater.Game.Quests.Marks;
 using Brightwater.Game.Quests.Tutorial;
 using Brightwater.Game.Ui.Announcements;
-using Brightwater.Game.Ui.Canvases;
 
 namespace Brightwater.Assets.Scenes;
 
@@ -34,7 +32,6 @@ public static class Unbuilt
     public static IReadOnlyList<Type> Beans { get; } =
     [
         typeof(IAchievementManager),
-        typeof(IAdsManager),
         typeof(IAnnouncementManager),
         typeof(IArenaManager),
         typeof(IBrawlScoreManager),
@@ -42,11 +39,9 @@ public static class Unbuilt
         typeof(ICollectionManager),
         typeof(IDailyTaskManager),
         typeof(IDangerAreaManager),
-        typeof(IDontDieManager),
         typeof(IExchangeUIController),
         typeof(IGamblesView),
         typeof(IGameWheelOfFortuneManager),
-        typeof(IGlobalCanvas),
         typeof(IIAPManager),
         typeof(IIAPOfferView),
         typeof(IIAPView),

@@ -5,14 +5,27 @@ namespace Brightwater.Engine.Platform;
 /// <summary>Facts about the machine. The host fills in those that only it can know.</summary>
 public static class Device
 {
-    static Device() => Runtime.OnReset(() => Locale = DefaultLocale);
+    static Device() =>
+        Runtime.OnReset(() =>
+            (Locale, ModelName, ScreenScale, IsInternetReachable) = (DefaultLocale, DefaultModel, 1, true)
+        );
 
     private const string DefaultLocale = "en";
+    private const string DefaultModel = "Desktop";
 
     /// <summary>The user's language as a tag such as "de" or "pt-BR".</summary>
     public static string Locale { get; set; } = DefaultLocale;
 
     public static string GraphicsName { get; set; } = "None";
+
+    /// <summary>The maker's name for this model of machine.</summary>
+    public static string ModelName { get; set; } = DefaultModel;
+
+    /// <summary>Pixels per point of the screen.</summary>
+    public static float ScreenScale { get; set; } = 1;
+
+    /// <summary>Whether the services that the game talks to can be reached, by any kind of network.</summary>
+    public static bool IsInternetReachable { get; set; } = true;
     public static string OperatingSystem => RuntimeInformation.OSDescription;
     public static int ProcessorCount => Environment.ProcessorCount;
     public static int MemoryMegabytes => (int)(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes >> 20);

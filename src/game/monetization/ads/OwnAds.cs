@@ -90,3 +90,12 @@ public sealed class DevicesToIgnoreConfig : Info
 
 /// <summary>Puts adverts on the city's billboards and reports their impressions.</summary>
 public interface IBillboardAdsManager : IBean;
+
+/// <summary>The game's identifiers at the ad service. The last four letters of an advert's id name it in analytics.</summary>
+public sealed class AdUnits : Info
+{
+    public string AppId { get; set; } = "";
+    public string BannerId { get; set; } = "";
+    public string InterstitialId { get; set; } = "";
+    public string RewardedId { get; set; } = "";
+}

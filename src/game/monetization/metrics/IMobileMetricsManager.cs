@@ -11,6 +11,27 @@ public interface IMobileMetricsManager : IBean
     void ReportUserProfileAttribute(string attributeName, string value);
     void ReportUserProfileAttribute(string attributeName, double value);
     void ReportUserProfileAttribute(string attributeName, bool value);
+
+    /// <summary>Sent at once; the caller waits for readiness itself.</summary>
+    void ReportAdRevenue(AdRevenue revenue);
+}
+
+/// <summary>The kinds of advert that revenue is reported for.</summary>
+public enum AdRevenueType
+{
+    Banner,
+    Interstitial,
+    Rewarded,
+    Mrec,
+    Other,
+}
+
+/// <summary>The revenue of one advert, for the profile service.</summary>
+public sealed record AdRevenue(double Revenue, string Currency, AdRevenueType AdType)
+{
+    public string AdUnitId { get; init; } = "";
+    public string Precision { get; init; } = "";
+    public string AdNetwork { get; init; } = "";
 }
 
 /// <summary>Names of the profile's attributes.</summary>

@@ -57,6 +57,9 @@ public sealed class MobileMetricsManager : Component, IMobileMetricsManager, IPo
 
     public void ReportUserProfileAttribute(string attributeName, bool value) => Report(attributeName, value);
 
+    public void ReportAdRevenue(AdRevenue revenue) =>
+        service.ReportAdRevenue(revenue.AdType.ToString(), revenue.Revenue, revenue.Currency);
+
     private void Report(string name, object value)
     {
         if (isInit)

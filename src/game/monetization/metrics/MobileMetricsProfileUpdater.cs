@@ -5,9 +5,15 @@ using Brightwater.Game.Services.RemoteConfig;
 
 namespace Brightwater.Game.Monetization.Metrics;
 
+/// <summary>Reports what the first paid advert earned.</summary>
+public interface IMobileMetricsProfileUpdater : IBean
+{
+    void ReportRevenueAttributes(double revenue);
+}
+
 /// <summary>Keeps the profile's audience, balance and first-ad-price attributes up to date.</summary>
 [Singleton]
-public sealed class MobileMetricsProfileUpdater : Component, IBean, IPostResolved
+public sealed class MobileMetricsProfileUpdater : Component, IMobileMetricsProfileUpdater, IPostResolved
 {
     private const string FirstEcpmSentKey = "MobileMetrics_FirstECPM_Sent";
     private const double ImpressionsPerMille = 1000;

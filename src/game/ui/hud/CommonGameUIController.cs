@@ -4,6 +4,7 @@ using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Quests.Helpers;
+using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Ui.Canvases;
 using Brightwater.Game.Ui.Dialogs;
 using Brightwater.Game.Ui.OnScreen;
@@ -22,6 +23,9 @@ public sealed class CommonGameUIController : BaseUIController, ICommonGameUICont
 
     [Inject]
     private IYesNoView yesNoView = null!;
+
+    [Inject]
+    private IAdsManager adsManager = null!;
 
     public void OpenView() => view.Open();
 
@@ -43,8 +47,21 @@ public sealed class CommonGameUIController : BaseUIController, ICommonGameUICont
 
     public void RefreshAirEffect(float playerVelocity) => view.AirRush.Refresh(playerVelocity);
 
+    /// <summary>Yes shows a rewarded advert; the kit comes only once it has been watched to the end.</summary>
     public void OpenAidKitDialog(Action onReward, Action onNo) =>
-        yesNoView.OpenWithStandardConfig("HudAidKitOffer", onReward, onNo);
+        yesNoView.OpenWithStandardConfig(
+            "HudAidKitOffer",
+            () =>
+                adsManager.RunRewardAds(
+                    result =>
+                    {
+                        if (result == AdsResult.Finished)
+                            onReward();
+                    },
+                    false
+                ),
+            onNo
+        );
 
     public void OpenShopOnEquippedWeapon()
     {

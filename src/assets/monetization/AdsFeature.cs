@@ -1,0 +1,164 @@
+using Brightwater.Assets.Scenes;
+using Brightwater.Assets.Screens.Canvases;
+using Brightwater.Assets.Screens.IconSet;
+using Brightwater.Assets.Screens.Widgets;
+using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Drawing;
+using Brightwater.Engine.Canvas.Layout;
+using Brightwater.Engine.Input;
+using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Records;
+using Brightwater.Game.Monetization.Ads;
+using Brightwater.Game.Monetization.Prompts;
+using Brightwater.Game.Services.Localization;
+using Brightwater.Game.Ui.Canvases;
+using Brightwater.Game.Ui.Panels;
+using Brightwater.Outside;
+
+namespace Brightwater.Assets.Monetization;
+
+/// <summary>The adverts: the local ad service and its screen, the ads manager with its overlay, the maker's own adverts and the banner's room.</summary>
+public sealed class AdsFeature : IGlobalFeature, IMissionFeature
+{
+    // Over every screen; the ad service's own screen lifts itself above this when it shows.
+    private const int OverlaySortOrder = 20_000;
+    private const int AdvertSortOrder = 20_001;
+
+    public void AddTo(GlobalContext context)
+    {
+        var settings = OutsideSettings.Read();
+        Device.IsInternetReachable = settings.Reachable;
+        var service = AddLocalService(context, settings);
+        AddBannerRoom(context, service);
+
+        var units = RecordSet.Game.Get<AdUnits>("AdUnits");
+        context.AddBean(
+            new AdsManager
+            {
+                MediationAppIdAndroid = units.AppId,
+                MediationBannerIdAndroid = units.BannerId,
+                MediationInterstitialIdAndroid = units.InterstitialId,
+                MediationRewardedIdAndroid = units.RewardedId,
+                DevicesToIgnoreConfig = RecordSet.Game.Get<DevicesToIgnoreConfig>("DevicesToIgnoreConfig"),
+                EmergencyResetRewardUI = AddOverlay(context.SceneObject),
+            }
+        );
+        AddOwnAds(context);
+    }
+
+    public void AddTo(SceneContext context) => context.AddBean<DontDieManager>();
+
+    private static LocalAdService AddLocalService(GlobalContext context, OutsideSettings settings)
+    {
+        var service = new LocalAdService
+        {
+            Settings = settings,
+            FullScreenAdverts = [.. AdvertArt.FullScreenNames.Select(AssetLibrary.Get<Sprite>)],
+            BannerAdverts = [.. AdvertArt.StripNames.Select(AssetLibrary.Get<Sprite>)],
+        };
+        var holder = context.AddBean(service).SceneObject;
+
+        var screen = holder.AddChild("Advert", active: false).AddCanvas(AdvertSortOrder);
+        service.Canvas = screen.Require<UiCanvas>();
+        screen.Backed(Color.Black, 0, blocksPointer: true);
+        service.Picture = screen.Child("House advert").Cover().With(new UiImage { PreserveAspect = false });
+
+        var corner = screen
+            .Row(12, new Insets(16, 8), Align.Center)
+            .Pin(Anchor.TopRight, 20, 20)
+            .Backed(Theme.Glass, UiBox.Round);
+        var caption = corner.Label("AdCountdown", TextStyle.Strong);
+        service.CountdownCaption = caption.Rect.Require<LocalizedText>();
+        service.Countdown = corner.Text("", TextStyle.Heading.In(Theme.Accent));
+        corner.Button("AdClose", service.Close, ButtonKind.Plain, Icon.Close).Keyed(Key.Escape);
+        Tag(screen).Pin(Anchor.TopLeft, 20, 20);
+        return service;
+    }
+
+    private static void AddBannerRoom(GlobalContext context, LocalAdService service)
+    {
+        var layers = ScreenLayers.Of(context);
+        var banner = layers[ViewType.Banner].Child("BannerPanel");
+        var strip = banner.Child("AdBanner").Backed(Theme.Ink, 0).Hidden();
+        service.BannerStrip = strip;
+        service.BannerPicture = strip.Child("Strip").Cover().With(new UiImage { PreserveAspect = false });
+        Tag(strip, 10).Pin(Anchor.TopLeft, 2, 2);
+        context.AddBean(new GlobalCanvas { Banner = banner, Main = layers[ViewType.Content] });
+    }
+
+    /// <summary>The small mark that says that this is an advert.</summary>
+    private static UiRect Tag(UiRect parent, float size = 14)
+    {
+        var tag = parent.Row(padding: new Insets(6, 2)).Backed(Theme.Text.WithAlpha(0.85f), 4);
+        tag.Label("AdSponsored", TextStyle.Small.In(Theme.Ink) with { Size = size });
+        return tag;
+    }
+
+    private static AdsResetter AddOverlay(SceneObject parent)
+    {
+        var overlay = parent.AddChild("Advert overlay");
+        var canvas = overlay.AddCanvas(OverlaySortOrder);
+        var root = canvas.Child("Root").Cover().Hidden();
+        var resetter = overlay.Add(
+            new AdsResetter { ControlledCanvas = overlay.Require<UiCanvas>(), RootPanel = root.SceneObject }
+        );
+        root.Backed(Theme.Ink.WithAlpha(0.9f), 0, blocksPointer: true);
+        var words = root.Column(12, across: Align.Center).Pin(Anchor.Center);
+        resetter.LoadingText = words.Label("AdsLoading", TextStyle.Heading).Rect.SceneObject;
+        var tap = words.Row(10, justify: Align.Center);
+        resetter.TapText = tap.SceneObject;
+        tap.Label("AdsTapToContinue", TextStyle.Heading);
+        tap.KeyCap(Key.Enter);
+        root.AsButton(resetter.OnTap, ButtonKind.Quiet, 0).OnKey(Key.Enter);
+        return resetter;
+    }
+
+    private static void AddOwnAds(GlobalContext context)
+    {
+        context.AddBean(
+            new VorlanAdsManager
+            {
+                Apps = RecordSet.Game.Get<VorlanApps>("VorlanApps"),
+                OwnPackageName = Settings.Read<StoreSettings>("store").PackageName,
+            }
+        );
+        context.AddBean<AdsBannerController>();
+        context.AddBean<AdsFullScreenController>();
+
+        var banner = new AdsBannerView();
+        var bannerScreen = context.AddScreen(banner);
+        bannerScreen.Backed(Color.Clear, 0);
+        var strip = bannerScreen.Child("OwnBanner").Backed(Theme.Ink, 0);
+        banner.BannerTransform = strip;
+        banner.Splash = strip.Child("Splash").Cover().With(new UiImage { PreserveAspect = false });
+        var words = strip.Row(6, new Insets(8, 0), Align.Center).Cover();
+        banner.Title = words.Text("", TextStyle.Strong).Outlined();
+        strip.AsButton(banner.DownloadButtonClick, ButtonKind.Quiet, 0);
+
+        var page = new AdsFullScreenView();
+        var screen = context.AddScreen(page);
+        var root = screen.Child("Content").Cover();
+        page.RootContent = root.SceneObject;
+        root.Backed(Theme.Ink, 0, blocksPointer: true);
+        page.Splash = root.Child("Splash").Cover().With(new UiImage { PreserveAspect = false });
+        var card = root.Row(20, new Insets(20, 16), Align.Center).Pin(Anchor.Bottom, 0, 40).AsPanel(Theme.Sheet);
+        page.Icon = card.Picture(null, 96);
+        var about = card.Column(6);
+        page.Title = about.Text("", TextStyle.Title);
+        var rating = about.Row(4, justify: Align.Center);
+        page.Stars = [.. Enumerable.Range(0, 5).Select(_ => rating.Icon(Icon.Star, 22, Theme.Accent))];
+        foreach (var star in page.Stars)
+            star.FillMethod = FillMethod.FromLeft;
+        page.Feedback = rating.Text("", TextStyle.Note);
+        rating.Label("AdReviews", TextStyle.Note);
+        card.Button("AdGetGame", page.DownloadButtonClick, ButtonKind.Primary, Icon.Play).Keyed(Key.Enter);
+
+        // The close control lies under the countdown, and shows once the count is over.
+        var corner = root.Child("Corner").Sized(56, 56).Pin(Anchor.TopRight, 24, 24);
+        corner.IconButton(Icon.Close, page.Close, ButtonKind.Plain, 56).Named("OwnAdClose").Keyed(Key.Space);
+        var count = corner.Child("Countdown").Cover().Backed(Theme.Raised, UiBox.Round, blocksPointer: true);
+        page.CountdownObject = count.SceneObject;
+        page.CountdownText = count.Text("5", TextStyle.Title).Pin(Anchor.Center);
+    }
+}

@@ -1,0 +1,219 @@
+using Brightwater.Assets.Kit;
+using Brightwater.Engine.Rendering.Surfaces;
+using SkiaSharp;
+
+namespace Brightwater.Assets.Monetization;
+
+/// <summary>
+/// The house adverts of the island's own businesses, for the local ad service, the banners and the billboards, and
+/// the pictures of the maker's other games. Each is the sprite "Adverts/" plus its name.
+/// </summary>
+public sealed class AdvertArt : IAssetPack
+{
+    public const string Prefix = "Adverts/";
+    private const int Wide = 1280;
+    private const int High = 720;
+
+    /// <summary>Brand, line, colours and emblem of each full-screen house advert.</summary>
+    private static readonly (
+        string Name,
+        string Brand,
+        string Line,
+        Color Top,
+        Color Bottom,
+        Color Ink,
+        Emblem Emblem
+    )[] Houses =
+    [
+        (
+            "Burgers",
+            "SURFSIDE BURGERS",
+            "Double stack, ocean view",
+            Color.Hex(0xFFB627),
+            Color.Hex(0xE0572E),
+            Color.Hex(0x2B1406),
+            Emblem.Burger
+        ),
+        (
+            "Ferries",
+            "HARBOUR FERRIES",
+            "Every island, every hour",
+            Color.Hex(0x5EB3F8),
+            Color.Hex(0x14608F),
+            Palette.Chalk,
+            Emblem.Boat
+        ),
+        (
+            "Cola",
+            "SUNNY COLA",
+            "Ice cold since 1962",
+            Color.Hex(0xF0483E),
+            Color.Hex(0x7A1420),
+            Palette.Chalk,
+            Emblem.Bottle
+        ),
+        (
+            "Radio",
+            "WAVE 98.4 FM",
+            "The sound of the bay",
+            Color.Hex(0xC792FF),
+            Color.Hex(0x3A2270),
+            Palette.Chalk,
+            Emblem.Waves
+        ),
+    ];
+
+    private static readonly (string Name, string Brand, Color Ground, Color Ink, Emblem Emblem)[] Strips =
+    [
+        ("Strip/Taxi", "BAY TAXI  555-0188", Color.Hex(0xFFD23F), Color.Hex(0x101826), Emblem.Wheel),
+        ("Strip/Gym", "IRON PIER GYM - FIRST WEEK FREE", Color.Hex(0x2EC4B6), Color.Hex(0x101826), Emblem.Dumbbell),
+    ];
+
+    /// <summary>The maker's other games: icon, full-screen splash and banner splash each.</summary>
+    private static readonly (string Name, string Title, Color Top, Color Bottom, Emblem Emblem)[] Games =
+    [
+        ("Games/Skyhook", "SKYHOOK RALLY", Color.Hex(0x5EB3F8), Color.Hex(0x22306B), Emblem.Wheel),
+        ("Games/Tidewatch", "TIDEWATCH", Color.Hex(0x2EC4C6), Color.Hex(0x0B3B5A), Emblem.Boat),
+        ("Games/Neon", "NEON KITCHEN", Color.Hex(0xFF6FB5), Color.Hex(0x3A1456), Emblem.Burger),
+    ];
+
+    private enum Emblem
+    {
+        Burger,
+        Boat,
+        Bottle,
+        Waves,
+        Wheel,
+        Dumbbell,
+    }
+
+    public static IEnumerable<string> FullScreenNames => Houses.Select(house => Prefix + house.Name);
+
+    public static IEnumerable<string> StripNames => Strips.Select(strip => Prefix + strip.Name);
+
+    public void Register()
+    {
+        foreach (var house in Houses)
+            AssetLibrary.Register(
+                Prefix + house.Name,
+                () => Sprite.Paint(Prefix + house.Name, Wide, High, canvas => House(canvas, house))
+            );
+        foreach (var strip in Strips)
+            AssetLibrary.Register(
+                Prefix + strip.Name,
+                () => Sprite.Paint(Prefix + strip.Name, 640, 100, canvas => Strip(canvas, strip))
+            );
+        foreach (var game in Games)
+        {
+            AssetLibrary.Register(
+                $"{Prefix}{game.Name}/Icon",
+                () => Sprite.Paint(game.Name, 256, 256, canvas => GameIcon(canvas, game))
+            );
+            AssetLibrary.Register(
+                $"{Prefix}{game.Name}/Splash",
+                () => Sprite.Paint(game.Name, Wide, High, canvas => GameSplash(canvas, game, Wide, High))
+            );
+            AssetLibrary.Register(
+                $"{Prefix}{game.Name}/Banner",
+                () => Sprite.Paint(game.Name, 640, 100, canvas => GameSplash(canvas, game, 640, 100))
+            );
+        }
+    }
+
+    private static void House(
+        SKCanvas canvas,
+        (string Name, string Brand, string Line, Color Top, Color Bottom, Color Ink, Emblem Emblem) house
+    )
+    {
+        canvas.FadeRect(0, 0, Wide, High, house.Top, house.Bottom);
+        for (var ring = 0; ring < 7; ring++)
+            canvas.FillOval(Wide * 0.75f, High * 0.46f, 380 - ring * 46, 380 - ring * 46, Color.White.WithAlpha(0.05f));
+        Draw(canvas, house.Emblem, new Vector2(Wide * 0.75f, High * 0.46f), 180, house.Ink);
+        canvas.Letter(house.Brand, Wide * 0.3f, High * 0.36f, 74, house.Ink, widest: Wide * 0.46f);
+        canvas.Letter(house.Line, Wide * 0.3f, High * 0.52f, 38, house.Ink.WithAlpha(0.85f), widest: Wide * 0.46f);
+        canvas.FillRect(Wide * 0.3f - 170, High * 0.66f, 340, 70, house.Ink, 35);
+        canvas.Letter("BRIGHTWATER", Wide * 0.3f, High * 0.66f + 35, 30, house.Top, widest: 300);
+    }
+
+    private static void Strip(
+        SKCanvas canvas,
+        (string Name, string Brand, Color Ground, Color Ink, Emblem Emblem) strip
+    )
+    {
+        canvas.FillRect(0, 0, 640, 100, strip.Ground);
+        canvas.FillRect(0, 0, 640, 6, strip.Ink.WithAlpha(0.4f));
+        Draw(canvas, strip.Emblem, new Vector2(56, 50), 34, strip.Ink);
+        canvas.Letter(strip.Brand, 360, 50, 38, strip.Ink, widest: 520);
+    }
+
+    private static void GameIcon(
+        SKCanvas canvas,
+        (string Name, string Title, Color Top, Color Bottom, Emblem Emblem) game
+    )
+    {
+        canvas.FadeRect(0, 0, 256, 256, game.Top, game.Bottom);
+        Draw(canvas, game.Emblem, new Vector2(128, 128), 84, Palette.Chalk);
+    }
+
+    private static void GameSplash(
+        SKCanvas canvas,
+        (string Name, string Title, Color Top, Color Bottom, Emblem Emblem) game,
+        int width,
+        int height
+    )
+    {
+        canvas.FadeRect(0, 0, width, height, game.Top, game.Bottom);
+        var dice = new Random(game.Title.Length);
+        for (var i = 0; i < 40; i++)
+            canvas.FillOval(dice.Next(width), dice.Next(height), 3, 3, Color.White.WithAlpha(0.4f));
+        var unit = height / 7f;
+        Draw(canvas, game.Emblem, new Vector2(width - unit * 2.2f, height / 2f), unit * 2, Palette.Chalk);
+        canvas.Letter(game.Title, width * 0.4f, height / 2f, unit * 1.4f, Palette.Chalk, widest: width * 0.6f);
+    }
+
+    private static void Draw(SKCanvas canvas, Emblem emblem, Vector2 c, float r, Color ink)
+    {
+        switch (emblem)
+        {
+            case Emblem.Burger:
+                canvas.FillOval(c.X, c.Y - r * 0.35f, r, r * 0.45f, ink);
+                canvas.FillRect(c.X - r * 1.05f, c.Y - r * 0.05f, r * 2.1f, r * 0.22f, ink.WithAlpha(0.7f), r * 0.1f);
+                canvas.FillRect(c.X - r, c.Y + r * 0.25f, r * 2, r * 0.35f, ink, r * 0.15f);
+                break;
+            case Emblem.Boat:
+                canvas.FillPolygon(
+                    ink,
+                    new(c.X - r, c.Y + r * 0.1f),
+                    new(c.X + r, c.Y + r * 0.1f),
+                    new(c.X + r * 0.65f, c.Y + r * 0.55f),
+                    new(c.X - r * 0.7f, c.Y + r * 0.55f)
+                );
+                canvas.FillRect(c.X - r * 0.45f, c.Y - r * 0.35f, r * 0.9f, r * 0.45f, ink, r * 0.08f);
+                canvas.FillRect(c.X - r * 0.1f, c.Y - r * 0.75f, r * 0.2f, r * 0.4f, ink);
+                break;
+            case Emblem.Bottle:
+                canvas.FillRect(c.X - r * 0.32f, c.Y - r * 0.35f, r * 0.64f, r * 1.2f, ink, r * 0.2f);
+                canvas.FillRect(c.X - r * 0.13f, c.Y - r * 0.95f, r * 0.26f, r * 0.7f, ink, r * 0.06f);
+                break;
+            case Emblem.Waves:
+                for (var i = 0; i < 3; i++)
+                    canvas.StrokeLine(
+                        new(c.X - r, c.Y - r * 0.5f + i * r * 0.5f),
+                        new(c.X + r, c.Y - r * 0.5f + i * r * 0.5f),
+                        r * 0.18f,
+                        ink
+                    );
+                break;
+            case Emblem.Wheel:
+                canvas.FillOval(c.X, c.Y, r, r, ink);
+                canvas.FillOval(c.X, c.Y, r * 0.55f, r * 0.55f, ink.WithAlpha(0.35f));
+                canvas.FillOval(c.X, c.Y, r * 0.2f, r * 0.2f, ink);
+                break;
+            case Emblem.Dumbbell:
+                canvas.FillRect(c.X - r, c.Y - r * 0.1f, r * 2, r * 0.2f, ink);
+                canvas.FillRect(c.X - r, c.Y - r * 0.5f, r * 0.35f, r, ink, r * 0.08f);
+                canvas.FillRect(c.X + r * 0.65f, c.Y - r * 0.5f, r * 0.35f, r, ink, r * 0.08f);
+                break;
+        }
+    }
+}

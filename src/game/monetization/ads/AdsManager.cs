@@ -1,0 +1,402 @@
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Events;
+using Brightwater.Game.Core.Threading;
+using Brightwater.Game.Core.Utilities;
+using Brightwater.Game.Monetization.Analytics;
+using Brightwater.Game.Monetization.Cloud;
+using Brightwater.Game.Monetization.Consent;
+using Brightwater.Game.Monetization.Metrics;
+using Brightwater.Game.Monetization.Purchases;
+using Brightwater.Game.Monetization.Tracking;
+using Brightwater.Game.Services.Preferences;
+using Brightwater.Game.Services.RemoteConfig;
+using Brightwater.Game.Ui.Canvases;
+using Brightwater.Game.Ui.Conditions;
+using Brightwater.Game.Ui.Dialogs;
+
+namespace Brightwater.Game.Monetization.Ads;
+
+/// <summary>
+/// Decides whether an advert may be shown, drives the ad service or the maker's own adverts, covers the screen while
+/// a service advert runs, and hands each rewarded result back on the main thread, once.
+/// </summary>
+[PostResolveDependency(typeof(IRemoteConfigManager), typeof(IPreferenceManager), typeof(IAdMediationService))]
+public sealed class AdsManager : Behaviour, IAdsManager, IPostResolved
+{
+    public const float InterstitialShowMinTime = 30;
+    public const float DefaultRewardShowMinTime = 120;
+    public const float RewardFirstTime = 10;
+    public const float FailCheckDeltaTime = 30;
+    public const int NoAdsCooldownInDays = 7;
+    public const float BannerActivationTime = 0.2f;
+    public const float AdditionalTimeForInterstitial = 30;
+    public const string PayingUserKey = "PayingUser";
+    public const string PrivacyPolicyAcceptedKey = PrivacyPolicyPrefs.PrivacyPolicyAcceptedKey;
+
+    [Inject]
+    private IPreferenceManager preferenceManager = null!;
+
+    [Inject]
+    private IMainThreadExecutor mainThreadExecutor = null!;
+
+    [Inject]
+    private ITimedAnalyticManager timedAnalyticManager = null!;
+
+    [Inject]
+    private IRemoteConfigManager remoteConfigManager = null!;
+
+    [Inject]
+    private IYesNoView yesNoView = null!;
+
+    [Inject]
+    private IIAPView iapView = null!;
+
+    [Inject]
+    private IGlobalCanvas globalCanvas = null!;
+
+    [Inject]
+    private ICanvasManager canvasManager = null!;
+
+    [Inject]
+    private IGameConditionManager gameConditionManager = null!;
+
+    [Inject]
+    private IVorlanAdsManager vorlanAdsManager = null!;
+
+    [Inject]
+    private IAnalyticsManager analyticsManager = null!;
+
+    [Inject]
+    private IMobileMetricsManager mobileMetricsManager = null!;
+
+    [Inject]
+    private ICloudServicesManager crashReporting = null!;
+
+    [Inject]
+    private IMobileMetricsProfileUpdater profileUpdater = null!;
+
+    [Inject]
+    private IAdMediationService mediationService = null!;
+
+    private bool isNoAds;
+    private bool ignoreCurrentDevice;
+    private AdsController? adsController;
+    private bool hasAdsController;
+    private AdsState adsState = AdsState.Closed;
+    private bool bannerToggled;
+    private float showBannerRequestTime = -1;
+    private float interstitialLastTime;
+    private float rewardLastTime = RewardFirstTime - DefaultRewardShowMinTime;
+    private float interstitialShowTime;
+    private float remoteRewardShowTime;
+    private float lastFailCheckTime;
+    private string mediationRWAnalyticId = "";
+    private string mediationFSAnalyticId = "";
+
+    public MediationProvider MediationProvider { get; set; } = MediationProvider.Mediation;
+    public string MediationAppIdAndroid { get; set; } = "";
+    public string MediationBannerIdAndroid { get; set; } = "";
+    public string MediationInterstitialIdAndroid { get; set; } = "";
+    public string MediationRewardedIdAndroid { get; set; } = "";
+    public string StubNetworkBannerIdIos { get; set; } = "";
+    public string StubNetworkInterstitialIdIos { get; set; } = "";
+    public string StubNetworkRewardedIdIos { get; set; } = "";
+
+    /// <summary>Another network's application id, which nothing reads.</summary>
+    public string DirectNetworkAppId { get; set; } = "";
+
+    public DevicesToIgnoreConfig DevicesToIgnoreConfig { get; set; } = new();
+
+    /// <summary>The overlay shown while an advert of the service runs.</summary>
+    public AdsResetter EmergencyResetRewardUI { get; set; } = null!;
+
+    public void PostResolved()
+    {
+        ignoreCurrentDevice = DevicesToIgnoreConfig.Contains(Device.ModelName);
+        isNoAds = preferenceManager.LoadValue(AdsKeysContainer.IsAdsFree, false);
+        if (isNoAds)
+        {
+            var switchedOff = preferenceManager.LoadValue(
+                AdsKeysContainer.FullScreenAdsSwitchOffTime,
+                DateTime.MinValue
+            );
+            if ((Time.LocalNow - switchedOff).TotalDays >= NoAdsCooldownInDays)
+            {
+                isNoAds = false;
+                preferenceManager.SaveValue(AdsKeysContainer.IsAdsFree, false);
+            }
+        }
+
+        // Nothing on the way in sets this flag in the saves, so the question stays unasked, as it always has.
+        if (preferenceManager.LoadValue(PrivacyPolicyAcceptedKey, false) && IsPayUser() && !isNoAds)
+            yesNoView.OpenWithSpecificConfig(
+                ConfigCreator.CreateConfig("YES", () => iapView.Open(), true, "NO", null, false, "No Ads push")
+            );
+
+        if (!ignoreCurrentDevice)
+        {
+            adsController = MediationProvider switch
+            {
+                MediationProvider.Mediation => new Mediation(mediationService, this),
+                MediationProvider.StubNetwork => new StubNetwork(
+                    PrivacyPolicyPrefs.GetBool(PrivacyPolicyPrefs.EuropeanUserKey),
+                    StubNetworkBannerIdIos,
+                    StubNetworkInterstitialIdIos,
+                    StubNetworkRewardedIdIos
+                ),
+                _ => null,
+            };
+            hasAdsController = adsController != null;
+        }
+
+        mediationRWAnalyticId = LastFour(MediationRewardedIdAndroid);
+        mediationFSAnalyticId = LastFour(MediationInterstitialIdAndroid);
+
+        interstitialShowTime = remoteConfigManager.GetLongValue(RemoteConfigParameterName.InterstitialAdsTime);
+        remoteRewardShowTime = remoteConfigManager.GetLongValue(RemoteConfigParameterName.RewardAdsTime);
+        if (interstitialShowTime <= -1)
+        {
+            remoteConfigManager.AddListener<OnLoadRemoteConfigEvent>(
+                OnRemoteConfigInterstitialLoad,
+                EventContextType.Global
+            );
+            interstitialShowTime = InterstitialShowMinTime;
+        }
+        if (remoteRewardShowTime < 0)
+        {
+            remoteConfigManager.AddListener<OnLoadRemoteConfigEvent>(OnRemoteConfigLoad, EventContextType.Global);
+            remoteRewardShowTime = DefaultRewardShowMinTime;
+        }
+    }
+
+    public void ToggleBanner(bool show)
+    {
+        if (!show || gameConditionManager.IsTutorialActive())
+            showBannerRequestTime = -1;
+        else if (showBannerRequestTime < 0)
+            showBannerRequestTime = Time.UnscaledNow;
+    }
+
+    public void ShowInterstitial()
+    {
+        switch (GetInterstitialState())
+        {
+            case InterstitialState.PaidAdsReady:
+                interstitialLastTime = Time.UnscaledNow;
+                adsController!.ShowInterstitial(() => mainThreadExecutor.Run(OnCloseAd), NewHandler());
+                adsState = AdsState.Opened;
+                EmergencyResetRewardUI.Show(OnCloseAd);
+                timedAnalyticManager.SendEvent(AnalyticsEventType.AdsFSStart, mediationFSAnalyticId);
+                break;
+            case InterstitialState.VorlanAdsReady:
+                interstitialLastTime = Time.UnscaledNow;
+                vorlanAdsManager.ShowInterstitial(OnCloseAd);
+                break;
+        }
+    }
+
+    public bool IsInterstitialReady() =>
+        GetInterstitialState() is InterstitialState.PaidAdsReady or InterstitialState.VorlanAdsReady;
+
+    public InterstitialState GetInterstitialState()
+    {
+        if (isNoAds || gameConditionManager.IsTutorialActive() || (!ignoreCurrentDevice && !hasAdsController))
+            return InterstitialState.NotAvailable;
+        if (!IsInterstitialTimeOk())
+            return InterstitialState.Cooldown;
+        if (ignoreCurrentDevice)
+            return InterstitialState.VorlanAdsReady;
+        if (adsController!.IsInterstitialReady())
+            return InterstitialState.PaidAdsReady;
+        return Device.IsInternetReachable ? InterstitialState.NotAvailable : InterstitialState.VorlanAdsReady;
+    }
+
+    public void RunRewardAds(Action<AdsResult>? callback, bool ignoreTimer)
+    {
+        if (!IsRewardReady(ignoreTimer))
+            return;
+        if (!ignoreTimer)
+            rewardLastTime = Time.UnscaledNow;
+
+        // The first answer is the only one: a tap on the overlay ends the request, and the advert's own later result
+        // must not pay a second time.
+        var request = new RewardRequest(callback);
+        adsController!.RunReward(MainThreadCallBack(request.Answer, mediationRWAnalyticId), NewHandler());
+        adsState = AdsState.Opened;
+        EmergencyResetRewardUI.Show(() =>
+        {
+            OnCloseAd();
+            request.Answer(AdsResult.Failed);
+        });
+        timedAnalyticManager.SendEvent(AnalyticsEventType.AdsRWStart, mediationRWAnalyticId);
+    }
+
+    public bool IsRewardReady(bool ignoreTimer)
+    {
+        if (!ignoreTimer && !IsRewardTimeOk())
+            return false;
+        if (ignoreCurrentDevice || !hasAdsController)
+            return false;
+        return adsController!.IsRewardReady();
+    }
+
+    public void MakeAdsFree()
+    {
+        preferenceManager.SaveValue(AdsKeysContainer.FullScreenAdsSwitchOffTime, Time.LocalNow);
+        if (isNoAds)
+            return;
+        isNoAds = true;
+        preferenceManager.SaveValue(AdsKeysContainer.IsAdsFree, true);
+        if (bannerToggled)
+            showBannerRequestTime = -1;
+    }
+
+    public bool IsPayUser() => preferenceManager.LoadValue(PayingUserKey, false);
+
+    public AdsState GetAdsState() => adsState;
+
+    /// <summary>The ad service's impression of an interstitial, which may come on its own thread.</summary>
+    public void OnInterstitialRevenuePaid(AdImpression metadata) =>
+        mainThreadExecutor.RunGlobal(() =>
+        {
+            if (VorlanUtils.IsBeanAlive(profileUpdater))
+                profileUpdater.ReportRevenueAttributes(metadata.Revenue);
+        });
+
+    public bool IsNeedVorlanAds() => ignoreCurrentDevice;
+
+    public bool IsInterstitialTimeOk() => Time.UnscaledNow - interstitialLastTime > interstitialShowTime;
+
+    public bool IsRewardTimeOk() => Time.UnscaledNow - rewardLastTime > remoteRewardShowTime;
+
+    public string GetMediationAppId() => MediationAppIdAndroid;
+
+    public string GetMediationBannerId() => MediationBannerIdAndroid;
+
+    public string GetMediationInterstitialId() => MediationInterstitialIdAndroid;
+
+    public string GetMediationRewardedId() => MediationRewardedIdAndroid;
+
+    public string GetDirectNetworkAppId() => DirectNetworkAppId;
+
+    protected override void OnFrame()
+    {
+        BannerStep();
+        if (ignoreCurrentDevice || !hasAdsController)
+            return;
+        adsController!.UpdateProcess();
+        if (Time.UnscaledNow - lastFailCheckTime >= FailCheckDeltaTime)
+        {
+            adsController.CheckLoadFail();
+            lastFailCheckTime = Time.UnscaledNow;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        remoteConfigManager.RemoveListener<OnLoadRemoteConfigEvent>(
+            OnRemoteConfigInterstitialLoad,
+            EventContextType.Global
+        );
+        remoteConfigManager.RemoveListener<OnLoadRemoteConfigEvent>(OnRemoteConfigLoad, EventContextType.Global);
+    }
+
+    private void BannerStep()
+    {
+        var wanted = showBannerRequestTime >= 0 && Time.UnscaledNow - showBannerRequestTime > BannerActivationTime;
+        if (wanted == bannerToggled)
+            return;
+        bannerToggled = wanted;
+        bool reserved;
+        if (ignoreCurrentDevice)
+        {
+            vorlanAdsManager.ToggleBanner(wanted && !isNoAds);
+            reserved = wanted && !isNoAds;
+        }
+        else if (isNoAds)
+        {
+            adsController?.ToggleBanner(false, NewHandler());
+            vorlanAdsManager.ToggleBanner(false);
+            reserved = false;
+        }
+        else if (Device.IsInternetReachable)
+        {
+            adsController?.ToggleBanner(wanted, NewHandler());
+            vorlanAdsManager.ToggleBanner(false);
+            reserved = wanted;
+        }
+        else
+        {
+            adsController?.ToggleBanner(false, NewHandler());
+            vorlanAdsManager.ToggleBanner(wanted);
+            reserved = wanted;
+        }
+        globalCanvas.CalculateSizeForBanner(reserved);
+    }
+
+    private void OnCloseAd()
+    {
+        EmergencyResetRewardUI.Hide();
+        canvasManager.ResetAllActiveInputCallers();
+        adsState = AdsState.Closed;
+    }
+
+    private Action<AdsResult> MainThreadCallBack(Action<AdsResult>? callback, string analyticId) =>
+        result =>
+            mainThreadExecutor.Run(() =>
+            {
+                timedAnalyticManager.SendEvent(AnalyticsEventType.AdsRWCallback, analyticId);
+                OnCloseAd();
+                CorrectInterstitialShowTime(result);
+                callback?.Invoke(result);
+            });
+
+    private void CorrectInterstitialShowTime(AdsResult result)
+    {
+        if (result is not (AdsResult.Finished or AdsResult.Skipped))
+            return;
+        var remaining = interstitialShowTime - (Time.UnscaledNow - interstitialLastTime);
+        if (remaining < AdditionalTimeForInterstitial)
+            interstitialLastTime = Time.UnscaledNow - (interstitialShowTime - AdditionalTimeForInterstitial);
+    }
+
+    private void OnRemoteConfigInterstitialLoad(OnLoadRemoteConfigEventParametrs _)
+    {
+        var value = remoteConfigManager.GetLongValue(RemoteConfigParameterName.InterstitialAdsTime);
+        if (value != -1)
+            interstitialShowTime = value;
+    }
+
+    private void OnRemoteConfigLoad(OnLoadRemoteConfigEventParametrs _)
+    {
+        var value = remoteConfigManager.GetLongValue(RemoteConfigParameterName.RewardAdsTime);
+        if (value != -1)
+            remoteRewardShowTime = value;
+    }
+
+    private LtvAnalyticsHandler NewHandler() =>
+        new(
+            analyticsManager,
+            preferenceManager,
+            mobileMetricsManager,
+            crashReporting,
+            mainThreadExecutor,
+            mediationService.PlatformName
+        );
+
+    private static string LastFour(string id) => id.Length <= 4 ? id : id[^4..];
+
+    /// <summary>One rewarded request, which answers its caller once.</summary>
+    private sealed class RewardRequest(Action<AdsResult>? callback)
+    {
+        private bool answered;
+
+        public void Answer(AdsResult result)
+        {
+            if (answered)
+                return;
+            answered = true;
+            callback?.Invoke(result);
+        }
+    }
+}

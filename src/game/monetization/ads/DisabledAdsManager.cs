@@ -1,0 +1,23 @@
+namespace Brightwater.Game.Monetization.Ads;
+
+/// <summary>Stands in for the ads manager in a build without adverts.</summary>
+public sealed class DisabledAdsManager : Component, IAdsManager
+{
+    public void ToggleBanner(bool show) { }
+
+    public void ShowInterstitial() { }
+
+    public bool IsInterstitialReady() => false;
+
+    public InterstitialState GetInterstitialState() => InterstitialState.NotAvailable;
+
+    public void RunRewardAds(Action<AdsResult>? callback, bool ignoreTimer) => callback?.Invoke(AdsResult.Failed);
+
+    public bool IsRewardReady(bool ignoreTimer) => false;
+
+    public void MakeAdsFree() { }
+
+    public bool IsPayUser() => false;
+
+    public AdsState GetAdsState() => AdsState.Closed;
+}

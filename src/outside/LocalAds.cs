@@ -1,0 +1,205 @@
+using System.Globalization;
+using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Drawing;
+using Brightwater.Engine.Canvas.Text;
+using Brightwater.Engine.Canvas.Widgets;
+using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Threading;
+using Brightwater.Game.Monetization.Ads;
+using Brightwater.Game.Services.Localization;
+using Brightwater.Game.Services.Sound;
+using Brightwater.Game.Ui.TimeScale;
+
+namespace Brightwater.Outside;
+
+/// <summary>
+/// The ad-mediation service, answered on this machine: its full-screen adverts are house adverts on a screen of
+/// their own, over every canvas, with a countdown and a close button. Nothing leaves the machine.
+/// </summary>
+[Singleton]
+public sealed class LocalAdService : Behaviour, IAdMediationService, ITimeScaleChanger, ISoundPauseChanger
+{
+    public const string NetworkName = "local";
+
+    [Inject]
+    private IMainThreadExecutor mainThreadExecutor = null!;
+
+    [Inject]
+    private ITimeScaleManager timeScaleManager = null!;
+
+    [Inject]
+    private ISoundManager soundManager = null!;
+
+    private readonly List<LocalBanner> banners = [];
+    private AdKind? showing;
+    private string showingUnit = "";
+    private float shownAt;
+    private bool completed;
+
+    public OutsideSettings Settings { get; set; } = new();
+
+    /// <summary>The advert's screen, hidden until an advert shows.</summary>
+    public UiCanvas Canvas { get; set; } = null!;
+
+    public UiImage Picture { get; set; } = null!;
+
+    /// <summary>Counts the advert's seconds down, then says that it is done.</summary>
+    public UiText Countdown { get; set; } = null!;
+
+    public LocalizedText CountdownCaption { get; set; } = null!;
+
+    /// <summary>The banner's strip in the menu canvas's banner place, hidden until a banner shows.</summary>
+    public UiRect? BannerStrip { get; set; }
+
+    public UiImage? BannerPicture { get; set; }
+
+    /// <summary>The house adverts that a full-screen advert chooses from.</summary>
+    public List<Sprite> FullScreenAdverts { get; set; } = [];
+
+    /// <summary>The strips that a banner chooses from.</summary>
+    public List<Sprite> BannerAdverts { get; set; } = [];
+
+    public string PlatformName => NetworkName;
+
+    public float ScreenScale => Device.ScreenScale;
+
+    public bool IsShowing => showing != null;
+
+    public event Action<AdKind>? Loaded;
+    public event Action<AdKind, string>? FailedToLoad;
+    public event Action<AdKind, string>? FailedToShow;
+    public event Action? Completed;
+    public event Action<AdKind>? Closed;
+    public event Action<AdKind, AdImpression>? Impression;
+
+    public void Start(Action<string> onInitialized) =>
+        mainThreadExecutor.RunGlobal(() => onInitialized(Settings.AdsFailStart ? "switched off in the settings" : ""));
+
+    public IAdBanner CreateBanner(string unitId)
+    {
+        var banner = new LocalBanner(this, unitId);
+        banners.Add(banner);
+        return banner;
+    }
+
+    public void Load(AdKind kind, string unitId) =>
+        mainThreadExecutor.RunGlobal(() =>
+        {
+            if (Settings.AdsFailLoad)
+                FailedToLoad?.Invoke(kind, "loading is switched off in the settings");
+            else
+                Loaded?.Invoke(kind);
+        });
+
+    public void Show(AdKind kind, string unitId)
+    {
+        if (Settings.AdsNeverAnswer)
+            return;
+        if (Settings.AdsFailShow || showing != null || FullScreenAdverts.Count == 0)
+        {
+            mainThreadExecutor.RunGlobal(() => FailedToShow?.Invoke(kind, "showing is switched off in the settings"));
+            return;
+        }
+
+        (showing, showingUnit, shownAt, completed) = (kind, unitId, Time.UnscaledNow, false);
+        Picture.Sprite = FullScreenAdverts[Rng.Range(0, FullScreenAdverts.Count)];
+        CountdownCaption.Key = "AdCountdown";
+        Canvas.SceneObject.SetActive(true);
+        LiftAboveTheRest();
+        timeScaleManager.Pause(this);
+        soundManager.SetPause(this, true);
+        Impression?.Invoke(kind, new AdImpression(unitId, 0, 0, NetworkName));
+    }
+
+    /// <summary>The close button, there from the first frame.</summary>
+    public void Close()
+    {
+        if (showing is not { } kind)
+            return;
+        showing = null;
+        Canvas.SceneObject.SetActive(false);
+        timeScaleManager.Resume(this);
+        soundManager.SetPause(this, false);
+        Closed?.Invoke(kind);
+    }
+
+    /// <summary>Seconds left of the advert that is showing.</summary>
+    public float SecondsLeft => showing is { } kind ? Math.Max(0, LengthOf(kind) - (Time.UnscaledNow - shownAt)) : 0;
+
+    protected override void OnFrame()
+    {
+        if (showing is not { } kind)
+            return;
+        LiftAboveTheRest();
+        var left = SecondsLeft;
+        Countdown.Text = left > 0 ? MathF.Ceiling(left).ToString(CultureInfo.InvariantCulture) : "";
+        if (left > 0 || completed)
+            return;
+
+        completed = true;
+        CountdownCaption.Key = "AdCompleted";
+        if (kind == AdKind.Rewarded)
+            Completed?.Invoke();
+    }
+
+    protected override void OnDestroy()
+    {
+        timeScaleManager.Resume(this);
+        soundManager.SetPause(this, false);
+    }
+
+    private float LengthOf(AdKind kind) =>
+        kind == AdKind.Rewarded ? Settings.RewardedSeconds : Settings.InterstitialSeconds;
+
+    // The ad manager's overlay lifts itself above every canvas after the advert was asked to show; the advert
+    // stays above the overlay, as a phone's advert covers the whole screen.
+    private void LiftAboveTheRest()
+    {
+        var highest = int.MinValue;
+        foreach (var canvas in CanvasSystem.Shown)
+            if (canvas != Canvas)
+                highest = Math.Max(highest, canvas.SortOrder);
+        if (highest >= Canvas.SortOrder)
+            Canvas.SortOrder = highest + 1;
+    }
+
+    internal void ReportBanner(LocalBanner banner) => banner.Report(new AdImpression(banner.UnitId, 0, 0, NetworkName));
+
+    /// <summary>A strip of the menu canvas's banner place.</summary>
+    public sealed class LocalBanner(LocalAdService service, string unitId) : IAdBanner
+    {
+        private int x;
+
+        public string UnitId => unitId;
+
+        public event Action<string>? FailedToLoad;
+        public event Action<AdImpression>? Impression;
+
+        public void SetPosition(int x, int y) => this.x = x;
+
+        public void Load()
+        {
+            if (service.Settings.AdsFailLoad)
+                service.mainThreadExecutor.RunGlobal(() => FailedToLoad?.Invoke("loading is switched off"));
+        }
+
+        public void Show()
+        {
+            if (service.BannerStrip is not { } strip || service.BannerAdverts.Count == 0)
+                return;
+            service.BannerPicture?.Sprite = service.BannerAdverts[Rng.Range(0, service.BannerAdverts.Count)];
+            var scale = strip.GetInParents<UiCanvas>(includeInactive: true)?.ScaleFactor ?? 1;
+            strip.AnchorMin = strip.AnchorMax = strip.Pivot = Vector2.UnitY;
+            strip.Position = new Vector2(x * service.ScreenScale / scale, 0);
+            strip.Size =
+                new Vector2(AdsController.BannerWidth, AdsController.BannerHeight) * service.ScreenScale / scale;
+            strip.SceneObject.SetActive(true);
+            service.ReportBanner(this);
+        }
+
+        public void Hide() => service.BannerStrip?.SceneObject.SetActive(false);
+
+        internal void Report(AdImpression impression) => Impression?.Invoke(impression);
+    }
+}

@@ -1,0 +1,253 @@
+using Brightwater.Engine.Canvas;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Threading;
+using Brightwater.Game.Monetization.Ads;
+using Brightwater.Game.Services.RemoteConfig;
+using Brightwater.Game.Ui.Canvases;
+using Brightwater.SceneChecks.Framework.Harness;
+
+namespace Brightwater.SceneChecks.Monetization;
+
+/// <summary>The ads manager: when the banner's room is asked for, the gaps between adverts, and one answer per request.</summary>
+public sealed class AdsManagerTest : BaseLoadSceneForTest
+{
+    private readonly FakeAdService service = new();
+
+    public AdsManagerTest()
+    {
+        Mocked<IMainThreadExecutor>()
+            .When(executor => executor.Run(Arg.Any<Action>()))
+            .Do(call => call.Arg<Action>()());
+        Mocked<IMainThreadExecutor>()
+            .When(executor => executor.RunGlobal(Arg.Any<Action>()))
+            .Do(call => call.Arg<Action>()());
+        Mocked<IRemoteConfigManager>().GetLongValue(Arg.Any<RemoteConfigParameterName>()).Returns(-1);
+    }
+
+    protected override string SceneName => "AdsManagerTestScene";
+
+    protected override void Build(SceneContext scene)
+    {
+        scene.AddBean(service);
+        var overlay = new SceneObject("Overlay");
+        var root = overlay.AddChild("Root", active: false);
+        scene.AddBean(
+            new AdsManager
+            {
+                MediationRewardedIdAndroid = "unit-rewarded-52a8",
+                MediationInterstitialIdAndroid = "unit-interstitial-9c4d",
+                EmergencyResetRewardUI = overlay.Add(
+                    new AdsResetter
+                    {
+                        RootPanel = root,
+                        ControlledCanvas = overlay.Add(new UiCanvas()),
+                        LoadingText = root.AddChild("Loading"),
+                        TapText = root.AddChild("Tap"),
+                    }
+                ),
+            }
+        );
+    }
+
+    [Fact]
+    public void EnableSpaceForBanner()
+    {
+        LoadScene();
+        var (ads, canvas) = (Bean<IAdsManager>(), Bean<IGlobalCanvas>());
+
+        ads.ToggleBanner(true);
+        WaitSeconds(0.3f);
+
+        canvas.Received(1).CalculateSizeForBanner(true);
+    }
+
+    [Fact]
+    public void DisableSpaceForBanner()
+    {
+        LoadScene();
+        var (ads, canvas) = (Bean<IAdsManager>(), Bean<IGlobalCanvas>());
+
+        ads.ToggleBanner(true);
+        ads.ToggleBanner(false);
+        canvas.DidNotReceive().CalculateSizeForBanner(true);
+
+        ads.ToggleBanner(true);
+        WaitSeconds(0.3f);
+        canvas.Received(1).CalculateSizeForBanner(true);
+
+        canvas.ClearReceivedCalls();
+        ads.ToggleBanner(false);
+        WaitSeconds(0.1f);
+        canvas.Received(1).CalculateSizeForBanner(false);
+    }
+
+    [Fact]
+    public void A_rewarded_advert_is_ready_ten_seconds_after_start_and_then_once_per_two_minutes()
+    {
+        LoadScene();
+        var ads = Bean<IAdsManager>();
+        service.Loaded?.Invoke(AdKind.Rewarded);
+
+        Until(() => ads.IsRewardReady(false), within: 11, "the first gap is over");
+        Assert.InRange(Time.UnscaledNow, 9.9f, 10.2f);
+        Assert.True(ads.IsRewardReady(ignoreTimer: true));
+
+        List<AdsResult> results = [];
+        ads.RunRewardAds(results.Add, false);
+        service.Completed?.Invoke();
+        service.Closed?.Invoke(AdKind.Rewarded);
+        Assert.Equal([AdsResult.Finished], results);
+
+        service.Loaded?.Invoke(AdKind.Rewarded);
+        Assert.False(ads.IsRewardReady(false));
+        Assert.True(ads.IsRewardReady(ignoreTimer: true));
+    }
+
+    // The overlay's tap answers Failed; the advert's own result, coming later, must not pay a second time.
+    [Theory]
+    [InlineData(true, AdsResult.Failed)]
+    [InlineData(false, AdsResult.Finished)]
+    public void A_rewarded_request_is_answered_once_with_its_first_result(bool tapFirst, AdsResult first)
+    {
+        LoadScene();
+        var ads = Bean<IAdsManager>();
+        service.Loaded?.Invoke(AdKind.Rewarded);
+        List<AdsResult> results = [];
+        ads.RunRewardAds(results.Add, ignoreTimer: true);
+        Assert.Equal(AdsState.Opened, ads.GetAdsState());
+
+        var overlay = Bean<AdsManager>().EmergencyResetRewardUI;
+        overlay.OnTap();
+        Assert.Empty(results);
+
+        WaitSeconds(5.1f);
+        if (tapFirst)
+            overlay.OnTap();
+        service.Completed?.Invoke();
+        service.Closed?.Invoke(AdKind.Rewarded);
+        overlay.OnTap();
+
+        Assert.Equal([first], results);
+        Assert.Equal(AdsState.Closed, ads.GetAdsState());
+    }
+
+    [Fact]
+    public void An_advert_that_fails_to_show_is_skipped_and_ready_again_only_after_the_failure_check_and_a_load()
+    {
+        LoadScene();
+        var ads = Bean<IAdsManager>();
+        Until(() => service.Loads.Contains(AdKind.Rewarded), within: 4, "the first load is asked for");
+        service.Loaded?.Invoke(AdKind.Rewarded);
+        List<AdsResult> results = [];
+        service.FailShows = true;
+
+        ads.RunRewardAds(results.Add, ignoreTimer: true);
+
+        Assert.Equal([AdsResult.Skipped], results);
+        Assert.False(ads.IsRewardReady(ignoreTimer: true));
+        service.Loads.Clear();
+        Until(() => service.Loads.Contains(AdKind.Rewarded), within: 34, "the failure check has loaded it again");
+        Assert.InRange(Time.UnscaledNow, 32.9f, 33.3f);
+    }
+
+    [Theory]
+    [InlineData(100, AdsResult.Finished, 130)]
+    [InlineData(100, AdsResult.Skipped, 130)]
+    [InlineData(50, AdsResult.Finished, 120)]
+    [InlineData(100, AdsResult.Failed, 120)]
+    public void A_rewarded_result_keeps_the_next_interstitial_thirty_seconds_away(
+        float resultAt,
+        AdsResult result,
+        float interstitialFrom
+    )
+    {
+        Mocked<IRemoteConfigManager>().GetLongValue(RemoteConfigParameterName.InterstitialAdsTime).Returns(120);
+        LoadScene();
+        var ads = Bean<IAdsManager>();
+        service.Loaded?.Invoke(AdKind.Interstitial);
+        service.Loaded?.Invoke(AdKind.Rewarded);
+
+        WaitSeconds(resultAt);
+        ads.RunRewardAds(_ => { }, ignoreTimer: true);
+        if (result == AdsResult.Failed)
+        {
+            WaitSeconds(5.1f);
+            Bean<AdsManager>().EmergencyResetRewardUI.OnTap();
+        }
+        else
+        {
+            if (result == AdsResult.Finished)
+                service.Completed?.Invoke();
+            service.Closed?.Invoke(AdKind.Rewarded);
+        }
+
+        Until(() => ads.GetInterstitialState() != InterstitialState.Cooldown, within: 200, "the cooldown is over");
+        Assert.InRange(Time.UnscaledNow, interstitialFrom - 0.1f, interstitialFrom + 0.2f);
+        Assert.Equal(InterstitialState.PaidAdsReady, ads.GetInterstitialState());
+    }
+
+    /// <summary>An ad service that starts at once and does what it is told, for the check to answer.</summary>
+    private sealed class FakeAdService : Component, IAdMediationService
+    {
+        public Action<AdKind>? Loaded;
+        public Action? Completed;
+        public Action<AdKind>? Closed;
+        private Action<AdKind, string>? failedToShow;
+
+        public bool FailShows { get; set; }
+
+        public List<AdKind> Loads { get; } = [];
+
+        public string PlatformName => "check";
+
+        public float ScreenScale => 1;
+
+        event Action<AdKind>? IAdMediationService.Loaded
+        {
+            add => Loaded += value;
+            remove => Loaded -= value;
+        }
+
+        event Action<AdKind, string>? IAdMediationService.FailedToLoad
+        {
+            add { }
+            remove { }
+        }
+
+        event Action<AdKind, string>? IAdMediationService.FailedToShow
+        {
+            add => failedToShow += value;
+            remove => failedToShow -= value;
+        }
+
+        event Action? IAdMediationService.Completed
+        {
+            add => Completed += value;
+            remove => Completed -= value;
+        }
+
+        event Action<AdKind>? IAdMediationService.Closed
+        {
+            add => Closed += value;
+            remove => Closed -= value;
+        }
+
+        event Action<AdKind, AdImpression>? IAdMediationService.Impression
+        {
+            add { }
+            remove { }
+        }
+
+        public void Start(Action<string> onInitialized) => onInitialized("");
+
+        public IAdBanner CreateBanner(string unitId) => Substitute.For<IAdBanner>();
+
+        public void Load(AdKind kind, string unitId) => Loads.Add(kind);
+
+        public void Show(AdKind kind, string unitId)
+        {
+            if (FailShows)
+                failedToShow?.Invoke(kind, "switched off");
+        }
+    }
+}
