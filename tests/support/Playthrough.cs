@@ -1,3 +1,4 @@
+using System.IO;
 using System.Threading;
 using Brightwater.Assets.Scenes;
 using Brightwater.Engine.Canvas;
@@ -27,7 +28,7 @@ public sealed class Playthrough : HeadlessEngine
     public static Playthrough Start(string? scene = null, Action? setUp = null) =>
         Launch(game =>
         {
-            setUp?.Invoke();
+            (setUp ?? WithoutAdverts)();
             game.Boot(scene);
         });
 
@@ -38,13 +39,23 @@ public sealed class Playthrough : HeadlessEngine
     public static Playthrough InCity(Vector3? at = null, float facing = 0f, Action? setUp = null) =>
         Launch(game =>
         {
-            setUp?.Invoke();
+            (setUp ?? WithoutAdverts)();
             GameApp.Start(GameScenes.Mission);
             game.Bean<IPreferenceManager>().SaveValue(FirstSteps.GivenKey, int.MaxValue);
             if (at is { } position)
                 game.Bean<IGameModeManager>().PushOverrideSpawnPosition(position, Quaternion.Euler(0f, facing, 0f));
             game.WaitForCity();
         });
+
+    /// <summary>
+    /// Unless a playthrough sets the data folder up itself, the local ad service fails to start, so that no advert
+    /// is ready: a lethal hit kills at once, as it did before the game had adverts, instead of offering one.
+    /// </summary>
+    public static void WithoutAdverts()
+    {
+        Directory.CreateDirectory(DataFolder.Root);
+        File.WriteAllText(DataFolder.PathOf("settings.yaml"), "outside:\n  adsFailStart: true\n");
+    }
 
     /// <summary>A manager of the current scene, or a global one.</summary>
     /// <remarks>Asked for in conditions that are checked every frame, so it does not search the scenes.</remarks>
