@@ -1,4 +1,5 @@
 using Brightwater.Game.Core.Timing;
+using Brightwater.Game.Core.Utilities;
 
 namespace Brightwater.Game.Monetization.Ads;
 
@@ -198,44 +199,45 @@ public sealed class MediationBanner : AbstractMediation
     }
 }
 
-/// <summary>The ad service's interstitial, loaded 3 s after each close.</summary>
-public sealed class MediationInterstitial : AbstractMediation
+/// <summary>A full-screen advert of the ad service, loaded 3 s after it was asked for.</summary>
+public abstract class FullScreenMediation : AbstractMediation
 {
-    public const string AdFormat = "Interstitial";
     public const float LoadDelay = 3;
 
-    private readonly IAdMediationService service;
-    private readonly AdsManager adsManagerInstance;
-    private readonly string unitId;
-    private Action? currentCloseCallback;
-    private LtvAnalyticsHandler? currentLtvAnalyticsHandler;
+    private readonly AdKind kind;
+    private readonly string adFormat;
     private SlowUpdateProc? delayedLoad;
     private volatile bool isLoaded;
 
-    public MediationInterstitial(IAdMediationService service, AdsManager manager, string unitId)
+    protected FullScreenMediation(IAdMediationService service, AdKind kind, string adFormat, string unitId)
     {
-        (this.service, adsManagerInstance, this.unitId) = (service, manager, unitId);
-        service.Loaded += kind => isLoaded |= kind == AdKind.Interstitial;
-        service.Closed += kind =>
+        (Service, this.kind, this.adFormat, UnitId) = (service, kind, adFormat, unitId);
+        service.Loaded += loaded => isLoaded |= loaded == kind;
+        service.FailedToLoad += (failed, _) => isFailedToLoad |= failed == kind;
+        service.FailedToShow += (failed, _) =>
         {
-            if (kind == AdKind.Interstitial)
+            if (failed == kind)
+                OnAdFailedToShow();
+        };
+        service.Closed += closed =>
+        {
+            if (closed == kind)
                 OnAdClosed();
         };
-        service.FailedToLoad += (kind, _) => isFailedToLoad |= kind == AdKind.Interstitial;
-        service.FailedToShow += (kind, _) =>
+        service.Impression += (shown, impression) =>
         {
-            if (kind == AdKind.Interstitial)
-                OnAdClosed();
-        };
-        service.Impression += (kind, impression) =>
-        {
-            if (kind == AdKind.Interstitial)
+            if (shown == kind)
                 OnPaidEvent(impression);
         };
-        LoadNew();
     }
 
     public bool IsLoaded => isLoaded;
+
+    protected IAdMediationService Service { get; }
+
+    protected string UnitId { get; }
+
+    protected LtvAnalyticsHandler? CurrentLtvAnalyticsHandler { get; set; }
 
     public override void LoadNew()
     {
@@ -245,7 +247,7 @@ public sealed class MediationInterstitial : AbstractMediation
             () =>
             {
                 delayedLoad = null;
-                service.Load(AdKind.Interstitial, unitId);
+                Service.Load(kind, UnitId);
             },
             LoadDelay,
             invokeWhenFirstUpdate: false
@@ -254,14 +256,56 @@ public sealed class MediationInterstitial : AbstractMediation
 
     public void AdvanceLoad(float deltaTime) => delayedLoad?.ProceedOnFixedUpdate(deltaTime);
 
-    public void Show(Action closeCallback, LtvAnalyticsHandler handler)
+    protected void Show(LtvAnalyticsHandler handler)
     {
-        (currentCloseCallback, currentLtvAnalyticsHandler) = (closeCallback, handler);
+        CurrentLtvAnalyticsHandler = handler;
         isLoaded = false;
-        service.Show(AdKind.Interstitial, unitId);
+        Service.Show(kind, UnitId);
     }
 
-    private void OnAdClosed()
+    protected abstract void OnAdClosed();
+
+    protected abstract void OnAdFailedToShow();
+
+    /// <summary>Reports the revenue once, and forgets the handler.</summary>
+    protected virtual void OnPaidEvent(AdImpression impression)
+    {
+        if (CurrentLtvAnalyticsHandler is not { } handler)
+            return;
+        handler.SendLtvEvent(
+            impression.UnitId,
+            adFormat,
+            "USD",
+            impression.Revenue,
+            impression.Precision,
+            impression.NetworkName
+        );
+        CurrentLtvAnalyticsHandler = null;
+    }
+}
+
+/// <summary>The ad service's interstitial.</summary>
+public sealed class MediationInterstitial : FullScreenMediation
+{
+    public const string AdFormat = "Interstitial";
+
+    private readonly AdsManager adsManagerInstance;
+    private Action? currentCloseCallback;
+
+    public MediationInterstitial(IAdMediationService service, AdsManager manager, string unitId)
+        : base(service, AdKind.Interstitial, AdFormat, unitId)
+    {
+        adsManagerInstance = manager;
+        LoadNew();
+    }
+
+    public void Show(Action closeCallback, LtvAnalyticsHandler handler)
+    {
+        currentCloseCallback = closeCallback;
+        Show(handler);
+    }
+
+    protected override void OnAdClosed()
     {
         LoadNew();
         var callback = currentCloseCallback;
@@ -269,86 +313,58 @@ public sealed class MediationInterstitial : AbstractMediation
         callback?.Invoke();
     }
 
-    private void OnPaidEvent(AdImpression impression)
+    protected override void OnAdFailedToShow() => OnAdClosed();
+
+    protected override void OnPaidEvent(AdImpression impression)
     {
-        if (currentLtvAnalyticsHandler is not { } handler)
+        if (CurrentLtvAnalyticsHandler == null)
             return;
-        handler.SendLtvEvent(
-            impression.UnitId,
-            AdFormat,
-            "USD",
-            impression.Revenue,
-            impression.Precision,
-            impression.NetworkName
-        );
-        currentLtvAnalyticsHandler = null;
-        adsManagerInstance.OnInterstitialRevenuePaid(impression);
+        base.OnPaidEvent(impression);
+        if (VorlanUtils.IsBeanAlive(adsManagerInstance))
+            adsManagerInstance.OnInterstitialRevenuePaid(impression);
     }
 }
 
 /// <summary>The ad service's rewarded advert: Finished once it has run to its end, Skipped when closed before.</summary>
-public sealed class MediationRewardVideo : AbstractMediation
+public sealed class MediationRewardVideo : FullScreenMediation
 {
     public const string AdFormat = "Rewarded";
-    public const float LoadDelay = 3;
 
-    private readonly IAdMediationService service;
-    private readonly string unitId;
     private Action<AdsResult>? rewardedCallback;
-    private LtvAnalyticsHandler? currentLtvAnalyticsHandler;
-    private volatile bool isLoaded;
     private bool rewardObtained;
-    private SlowUpdateProc? delayedLoad;
 
     public MediationRewardVideo(IAdMediationService service, string unitId)
+        : base(service, AdKind.Rewarded, AdFormat, unitId)
     {
-        (this.service, this.unitId) = (service, unitId);
-        service.Loaded += kind => isLoaded |= kind == AdKind.Rewarded;
-        service.FailedToLoad += (kind, _) => isFailedToLoad |= kind == AdKind.Rewarded;
-        service.FailedToShow += (kind, _) =>
-        {
-            if (kind == AdKind.Rewarded)
-                OnAdFailedToShow();
-        };
         service.Completed += OnUserEarnedReward;
-        service.Closed += kind =>
-        {
-            if (kind == AdKind.Rewarded)
-                OnAdClosed();
-        };
-        service.Impression += (kind, impression) =>
-        {
-            if (kind == AdKind.Rewarded)
-                OnPaidEvent(impression);
-        };
         LoadNew();
     }
 
-    public bool IsLoaded => isLoaded;
-
     public override void LoadNew()
     {
-        isFailedToLoad = false;
-        isLoaded = false;
+        base.LoadNew();
         rewardObtained = false;
-        delayedLoad = new SlowUpdateProc(
-            () =>
-            {
-                delayedLoad = null;
-                service.Load(AdKind.Rewarded, unitId);
-            },
-            LoadDelay,
-            invokeWhenFirstUpdate: false
-        );
     }
-
-    public void AdvanceLoad(float deltaTime) => delayedLoad?.ProceedOnFixedUpdate(deltaTime);
 
     public void Run(Action<AdsResult> callback, LtvAnalyticsHandler handler)
     {
-        (rewardedCallback, currentLtvAnalyticsHandler) = (callback, handler);
-        isLoaded = false;
-        service.Show(AdKind.Rewarded, unitId);
+        rewardedCallback = callback;
+        Show(handler);
+    }
+
+    protected override void OnAdClosed()
+    {
+        if (!rewardObtained)
+            RewardCallbackResult(AdsResult.Skipped);
+        LoadNew();
+        rewardedCallback = null;
+    }
+
+    protected override void OnAdFailedToShow()
+    {
+        if (!rewardObtained)
+            RewardCallbackResult(AdsResult.Skipped);
+        isFailedToLoad = true;
     }
 
     private void RewardCallbackResult(AdsResult result)
@@ -362,35 +378,5 @@ public sealed class MediationRewardVideo : AbstractMediation
     {
         RewardCallbackResult(AdsResult.Finished);
         rewardObtained = true;
-    }
-
-    private void OnAdClosed()
-    {
-        if (!rewardObtained)
-            RewardCallbackResult(AdsResult.Skipped);
-        LoadNew();
-        rewardedCallback = null;
-    }
-
-    private void OnAdFailedToShow()
-    {
-        if (!rewardObtained)
-            RewardCallbackResult(AdsResult.Skipped);
-        isFailedToLoad = true;
-    }
-
-    private void OnPaidEvent(AdImpression impression)
-    {
-        if (currentLtvAnalyticsHandler is not { } handler)
-            return;
-        handler.SendLtvEvent(
-            impression.UnitId,
-            AdFormat,
-            "USD",
-            impression.Revenue,
-            impression.Precision,
-            impression.NetworkName
-        );
-        currentLtvAnalyticsHandler = null;
     }
 }
