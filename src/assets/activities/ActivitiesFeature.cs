@@ -28,6 +28,11 @@ public sealed class ActivitiesFeature : IMissionFeature
         );
         context.AddBean<TreadmillProcessor>();
 
+        context.AddBean(
+            new AtmHackingActor { DefaultSettings = RecordSet.Game.Get<AtmParameters>(ActivityRecords.Atm) }
+        );
+        context.AddBean<AtmProcessor>();
+
         context.AddBean<ActivityContainerController>();
     }
 }
@@ -37,4 +42,5 @@ public static class ActivityRecords
 {
     public const string Treadmill = "Activity/Treadmill";
     public const string TreadmillActor = "Activity/Treadmill/Actor";
+    public const string Atm = "Activity/Atm";
 }

@@ -4,6 +4,7 @@ using Brightwater.Assets.Screens.IconSet;
 using Brightwater.Game.Content.Activities;
 using Brightwater.Game.Content.Minigames;
 using Brightwater.Game.Core.Records;
+using Brightwater.Game.Population.Props;
 
 namespace Brightwater.Assets.Activities;
 
@@ -11,6 +12,10 @@ namespace Brightwater.Assets.Activities;
 public sealed class ActivitiesLocation : ILocationFeature
 {
     public const string TreadmillOffer = "TreadmillOfferKey";
+    public const string AtmOffer = "AtmOfferKey";
+
+    /// <summary>After the props, whose cash machines it finds.</summary>
+    public int Order => 10;
 
     /// <summary>Where the treadmills stand in the gym yard, the runners facing into it.</summary>
     public static IReadOnlyList<Place> Treadmills { get; } =
@@ -30,6 +35,35 @@ public sealed class ActivitiesLocation : ILocationFeature
                 ],
             }
         );
+        AddAtms(treadmills.Scene);
+    }
+
+    /// <summary>Each cash machine among the props gets its activity, in a container of its own.</summary>
+    private static void AddAtms(Scene location)
+    {
+        var parameters = RecordSet.Game.Get<AtmParameters>(ActivityRecords.Atm);
+        var offer = new ActivityOffer(Icons.Get(Icon.Money), AtmOffer, useLocalization: true);
+        var marker = Templates.Get(ActivityModels.AtmMarker);
+        List<AtmProp> props = [];
+        foreach (var root in location.Roots)
+            root.CollectInChildren(props, includeInactive: true);
+        foreach (var prop in props)
+        {
+            var place = prop.Transform;
+            var spot = new SceneObject("Atm");
+            spot.Transform.SetPose(place.Position + place.Forward * 0.9f, place.Rotation);
+            var atm = spot.Add(
+                new AtmObject
+                {
+                    Prop = prop.Require<PseudoDynamicObject>(),
+                    Parameters = parameters,
+                    OfferDescription = offer,
+                    VisualTemplate = marker,
+                    ActivateRadius = 1.6f,
+                }
+            );
+            spot.Add(new AtmContainer { Objects = [atm] });
+        }
     }
 
     private static TreadmillObject Treadmill(

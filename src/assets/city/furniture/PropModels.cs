@@ -28,6 +28,9 @@ public enum PropKind
     ParkingMeter,
     AcidBarrel,
     Chest,
+
+    /// <summary>A cash machine, which the hero can hack.</summary>
+    Atm,
 }
 
 /// <summary>Where a piece of street furniture stands. Its front, +z, is towards the street or whoever uses it.</summary>

@@ -84,6 +84,7 @@ internal static class Amusements
 
     public static void DanceFloor(Plot plot)
     {
+        plot.Prop(PropKind.Atm, 14.5f, 12f);
         var m = plot.Shape;
         foreach (var tile in Outlines.Squares(new Rect(-10, -6, 20, 16), 2).Select(square => square.Expanded(-0.08f)))
             m.Floor(Between(tile.X, tile.Y, tile.XMax, tile.YMax), 0.07f)

@@ -17,6 +17,7 @@ internal static class Countryside
 
     public static void Farm(Plot plot)
     {
+        plot.Prop(PropKind.Atm, 50f, 35f);
         var m = plot.Shape;
         plot.Patch(Surface.Earth, Polygons.Rounded(Between(-44, -28, 44, 22), 12), Dirt);
         plot.Patch(Surface.Earth, 0, 30, 8, 17, Dirt, level: 2);

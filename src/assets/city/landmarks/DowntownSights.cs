@@ -14,6 +14,7 @@ internal static class DowntownSights
 {
     public static void Plaza(Plot plot)
     {
+        plot.Prop(PropKind.Atm, -30f, 33f);
         plot.Patch(Surface.Slabs, 0, 0, 77, 72, Color.Hex(0xD9C7A8));
         Lines(plot, Polygons.Rectangle(76, 71), Color.Hex(0xCC8E6E), width: 1, Surface.Cobbles);
         Lines(plot, Disc(0, 0, 23, 28), Palette.Steel, width: 0.7f, Surface.Cobbles);

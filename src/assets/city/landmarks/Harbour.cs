@@ -128,6 +128,7 @@ internal static class Harbour
 
     public static void Yard(Plot plot)
     {
+        plot.Prop(PropKind.Atm, 26f, 30f);
         plot.Patch(Surface.Concrete, 0, 0, 56, 54, Color.Hex(0x77757A));
         Enclose(plot, 56, 54, gate: 14, 2.6f, Palette.Gunmetal);
         plot.Shape.Sign("KEEP OUT", new Vector3(11, 1.8f, 27.2f), 4);

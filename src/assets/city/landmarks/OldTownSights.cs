@@ -29,6 +29,7 @@ internal static class OldTownSights
 
     public static void Market(Plot plot)
     {
+        plot.Prop(PropKind.Atm, -36f, 25f);
         plot.Patch(Surface.Cobbles, 0, 0, 81, 56, Color.Hex(0xD6B48C));
         plot.Patch(Surface.Slabs, Disc(0, 0, 7.5f), Palette.Cream, level: 2);
         Fountain(plot, radius: 4.5f);

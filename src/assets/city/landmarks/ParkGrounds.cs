@@ -28,6 +28,7 @@ internal static class ParkGrounds
 
     public static void Park(Plot plot)
     {
+        plot.Prop(PropKind.Atm, -108f, 88f);
         var (site, loop) = (Sites.Park, Gatherings.ParkLoop);
         var (outer, inner) = (Polygons.Inset(loop, -2.5f), Polygons.Inset(loop, 2.5f));
         for (var i = 0; i < loop.Length; i++)

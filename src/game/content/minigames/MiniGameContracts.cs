@@ -98,26 +98,3 @@ public interface IAtmObject : IAdditionalActivityObject
 
 /// <summary>The actor of the ATM hack.</summary>
 public interface IAtmHackingActor : IAdditionalActivityActor<IAtmObject, AtmParameters>;
-
-/// <summary>The settings of an ATM hack.</summary>
-public sealed class AtmParameters : Info
-{
-    /// <summary>The countdown, in seconds.</summary>
-    public float Time { get; set; } = 15;
-
-    /// <summary>Points by the share of time left, from 0 to 1.</summary>
-    public Curve Score { get; set; } = Curve.Linear((0, 0), (1, 100));
-
-    /// <summary>Half the width of the allowed band, in units of the scheme area.</summary>
-    public float CriticalDistance { get; set; } = 20;
-
-    public AtmScheme? Scheme { get; set; }
-}
-
-/// <summary>
-/// A hacking path: points in an area of the given size, origin at its lower left corner, x to the right and y up.
-/// </summary>
-public abstract class AtmScheme
-{
-    public abstract Vector2[] CalculateScheme(float width, float height);
-}

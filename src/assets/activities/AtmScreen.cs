@@ -1,0 +1,92 @@
+using Brightwater.Assets.Scenes;
+using Brightwater.Assets.Screens.Canvases;
+using Brightwater.Assets.Screens.ControlPanels;
+using Brightwater.Assets.Screens.IconSet;
+using Brightwater.Assets.Screens.Widgets;
+using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Drawing;
+using Brightwater.Engine.Canvas.Layout;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Inputs;
+using Brightwater.Game.Quests.Ui.Minigames;
+
+namespace Brightwater.Assets.Activities;
+
+/// <summary>The hacking screen: the cash machine's display, with the path to drag the handle along and the countdown.</summary>
+public sealed class AtmScreen : IMissionFeature
+{
+    public const float AreaWidth = 640;
+    public const float AreaHeight = 300;
+    private const float HandleSize = 34;
+
+    private static readonly Color Trace = Color.Hex(0x1FE08A);
+
+    public void AddTo(SceneContext context)
+    {
+        var view = new ATMHackingView();
+        var screen = context.AddScreen(view).Backed(Theme.Ink, 0, blocksPointer: true);
+
+        var display = screen
+            .Column(14, new Insets(36, 24), across: Align.Center)
+            .Pin(Anchor.Center)
+            .Backed(Color.Hex(0x0B1F1A), 18);
+        var heading = display.Row(12);
+        heading.Icon(Icon.Money, 30, Trace);
+        heading.Text("ATM", TextStyle.Title.In(Trace));
+        heading.Icon(Icon.Clock, 26, Theme.Secondary);
+        view.TimeText = heading.Text("00:00", TextStyle.Title);
+
+        var area = display.Child("Scheme").Sized(AreaWidth, AreaHeight).Backed(Color.Hex(0x06120F), 8);
+        view.SchemeContainer = area;
+        var echoes = area.Child("Echoes").Cover();
+        view.PathLayer = area.Child("Path").Cover();
+        view.BarTemplate = Template(area, "Bar", Trace.WithAlpha(0.35f));
+        view.PointTemplate = Template(area, "Point", Trace.WithAlpha(0.55f));
+
+        var handle = area.Child("Handle").Sized(HandleSize, HandleSize);
+        handle.AnchorMin = handle.AnchorMax = Anchor.BottomLeft;
+        handle.Pivot = Anchor.Center;
+        handle.IgnoresLayout = true;
+        handle.Box(Color.White, UiBox.Round).Cover();
+        handle.Box(Trace, UiBox.Round).Cover(new Insets(7, 7));
+        view.MovableHandle = handle;
+
+        var source = echoes.Child("Echo").Sized(HandleSize, HandleSize);
+        source.AnchorMin = source.AnchorMax = Anchor.BottomLeft;
+        source.Pivot = Anchor.Center;
+        source.IgnoresLayout = true;
+        var ring = source.With(new UiBox { Color = Trace.WithAlpha(0.7f), CornerRadius = UiBox.Round });
+        view.EchoEffect = echoes.SceneObject.Add(
+            new EchoEffect
+            {
+                EchoSource = ring,
+                EchoContainer = echoes,
+                EchoTime = 1.6f,
+                CreateTime = 0.4f,
+                MaxEchoCount = 5,
+                Size = Curve.Linear((0, 1), (1, 3)),
+                Color = new Gradient((0, Trace.WithAlpha(0.5f)), (1, Trace.WithAlpha(0))),
+                EchoSize = new MinMaxPair(0.9f, 1.15f),
+            }
+        );
+
+        display.Label("AtmInstruction", TextStyle.Body).Wrapping().Wide(AreaWidth);
+        screen
+            .Row()
+            .Pin(Anchor.TopRight, ControlPanel.Edge, ControlPanel.Edge)
+            .Action(Icon.Exit, InputType.MiniGameEnd, MiniGameKeys.Leave, size: ActionButtons.Small);
+
+        context.AddBean<ATMHackingUIController>();
+    }
+
+    /// <summary>A rounded mark, inactive, to be copied for each point and bar of a path.</summary>
+    private static UiRect Template(UiRect area, string name, Color color)
+    {
+        var template = area.Child(name).Sized(10, 10);
+        template.IgnoresLayout = true;
+        template.Pivot = Anchor.Center;
+        template.Box(color, UiBox.Round).Cover();
+        template.SceneObject.SetActive(false);
+        return template;
+    }
+}

@@ -1,0 +1,86 @@
+using Brightwater.Assets.Activities;
+using Brightwater.Engine.Input;
+using Brightwater.Game.Content.Activities;
+using Brightwater.Game.Content.Minigames;
+using Brightwater.Game.Population.Police;
+using Brightwater.Game.Quests.Ui;
+using Brightwater.Game.Quests.Ui.Minigames;
+using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.Panels;
+using Brightwater.Testing;
+
+namespace Brightwater.Playthroughs.Activities;
+
+/// <summary>The cash machines of the city, hacked by mouse.</summary>
+public sealed class AtmPlaythroughs
+{
+    [Fact]
+    public void A_drag_along_the_path_hacks_the_machine_and_time_running_out_calls_the_police()
+    {
+        using var game = Playthrough.InEmptyCity();
+        var atms = SceneSearch.All<AtmObject>().ToList();
+        Assert.True(atms.Count >= 6, $"{atms.Count} cash machines");
+        var atm = atms[0];
+        var processor = game.Bean<IActivityProcessor<IAtmObject>>();
+        var money = game.Bean<IStorageManager>().Money;
+
+        StandAt(game, atm);
+        game.Press(OfferButton.OfferKey);
+        game.Until(() => game.Actor is IAtmHackingActor, within: 1, "the hack begins");
+        Assert.Equal(0, Time.Scale);
+        var view = (ATMHackingView)game.Bean<IATMHackingView>();
+        var path = ((ATMHackingUIController)game.Bean<IATMHackingUIController>()).Scheme;
+        Assert.True(path.Count >= 2);
+        game.RunSeconds(0.3f);
+        game.Shot("atm-hack");
+
+        InputState.MoveMouse(view.ToScreen(path[0]));
+        game.RunFrames();
+        game.Holding(
+            [Key.MouseLeft],
+            () =>
+            {
+                for (var i = 1; i < path.Count; i++)
+                {
+                    for (var step = 1; step <= 8; step++)
+                    {
+                        InputState.MoveMouse(view.ToScreen(path[i - 1].LerpTo(path[i], step / 8f)));
+                        game.RunFrames();
+                    }
+                }
+            }
+        );
+        game.Until(() => game.Actor is not IAtmHackingActor, within: 1, "the hack is over");
+        Assert.True(game.Bean<IStorageManager>().Money > money, "the hack paid as soon as it was done");
+        game.Until(
+            () => game.Bean<IGameRewardView>() is BaseView { IsOpened: true },
+            within: 1,
+            "the reward window shows"
+        );
+        game.Press(Key.Enter);
+        game.Until(() => Time.Scale == 1, within: 1, "the clock runs again");
+        Assert.False(IsOffered(game, atm), "a hacked machine rests");
+
+        var other = atms[1];
+        var stars = game.Bean<IPoliceManager>().CurrentCriminalStars();
+        StandAt(game, other);
+        game.Press(OfferButton.OfferKey);
+        game.Until(() => game.Actor is IAtmHackingActor, within: 1, "the second hack begins");
+        game.Until(() => game.Actor is not IAtmHackingActor, within: 14, "the time runs out");
+        game.RunSeconds(0.5f);
+        Assert.True(game.Bean<IPoliceManager>().CurrentCriminalStars() > stars, "the police heard of it");
+        Assert.False(IsOffered(game, other));
+    }
+
+    private static bool IsOffered(Playthrough game, IActivityObject atm) =>
+        ((PlayerActivityManager)game.Bean<IPlayerActivityManager>()).Holds(atm);
+
+    private static void StandAt(Playthrough game, AtmObject atm)
+    {
+        var front = atm.Transform.Position;
+        game.Player.TeleportPlayer(front, Quaternion.LookRotation(-atm.Transform.Forward));
+        var panel = (ActivityOfferPanel)game.Bean<IActivityOfferPanel>();
+        game.Until(() => panel.Shown is not null, within: 3, "the machine is offered");
+        game.RunSeconds(0.3f);
+    }
+}
