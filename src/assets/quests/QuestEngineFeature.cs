@@ -48,6 +48,7 @@ public sealed class QuestEngineFeature : IMissionFeature, IAssetPack
             content.Fill(manager);
         context.AddBean(manager);
         context.AddBean(new QuestUIController());
+        context.AddBean<QuestCheats>();
     }
 
     /// <summary>A ring on the ground under a tall beam, bright by day and by night, so that it is seen from afar.</summary>

@@ -61,6 +61,8 @@ public sealed class MenuScreens : IGlobalFeature
             .Keyed(Key.Enter)
             .Tall(64)
             .Caption();
+        view.QuestRestart = Entry(buttons, "MenuQuestRestart", Icon.Flag).Keyed(Key.R);
+        view.QuestAbort = Entry(buttons, "MenuQuestAbort", Icon.Skull).Keyed(Key.X);
         foreach (var (target, key, icon) in Entries)
             view.Entries[target] = Entry(buttons, key, icon);
         Entry(buttons, "MenuQuit", Icon.Power, view.AskToQuit);
@@ -88,7 +90,12 @@ public sealed class MenuScreens : IGlobalFeature
 
     private static void AddToolbar(GlobalContext context)
     {
-        var bar = context.AddScreen(new MenuToolbarView()).Row().Pin(Anchor.TopRight, Theme.Margin, Theme.Margin);
+        var view = new MenuToolbarView();
+        var bar = context.AddScreen(view).Row(12).Pin(Anchor.TopRight, Theme.Margin, Theme.Margin);
+        var preparation = bar.Row(8).Named("Quest preparation").Hidden();
+        view.QuestPreparation = preparation.SceneObject;
+        view.Ready = preparation.Button("ToolbarQuestReady", kind: ButtonKind.Primary).Keyed(Key.Y);
+        view.Cancel = preparation.Button("ToolbarQuestCancel").Keyed(Key.N);
         bar.Purse("Currency/Money", Icon.Money, Theme.Money);
         bar.Purse("Currency/Gems", Icon.Gem, Theme.Gems);
         bar.LevelBadge();

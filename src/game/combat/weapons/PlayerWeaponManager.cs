@@ -15,6 +15,7 @@ using Brightwater.Game.Services.Effects;
 using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Services.Stats;
 using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.Conditions;
 using Brightwater.Game.Ui.ControlPanels;
 using Brightwater.Game.World.Entities;
 
@@ -58,6 +59,9 @@ public sealed class PlayerWeaponManager
 
     [Inject]
     private IGameStatisticsManager statisticsManager = null!;
+
+    [Inject]
+    private IGameConditionManager gameConditionManager = null!;
 
     private readonly WeaponStack[] stacks =
     [
@@ -307,9 +311,10 @@ public sealed class PlayerWeaponManager
         inputSubscribes[input] = listener;
     }
 
+    /// <summary>The player's own choice of weapon, which a quest may lock.</summary>
     private void SwitchInput(float value)
     {
-        if (Scalar.Approximately(MathF.Abs(value), 1))
+        if (Scalar.Approximately(MathF.Abs(value), 1) && !gameConditionManager.WeaponChangeLocked())
             SwitchWeapon(ShotSlot.Shoot, forward: value > 0);
     }
 

@@ -8,7 +8,14 @@ public sealed class QuestAdsHelper : Helper
     public bool AdsWasShowed => adsWasShowed;
 
     /// <param name="force">Show one even if this quest has shown one already.</param>
-    public void ShowInterstitial(bool force) => throw new NotImplementedException();
+    public void ShowInterstitial(bool force)
+    {
+        var ads = QuestReferences.AdsManagerInstance;
+        if (!ads.IsInterstitialReady() || (adsWasShowed && !force))
+            return;
+        ads.ShowInterstitial();
+        adsWasShowed = true;
+    }
 
     public override void ResetHelper() => adsWasShowed = false;
 }

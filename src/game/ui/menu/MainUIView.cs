@@ -1,6 +1,8 @@
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.SceneFlow;
+using Brightwater.Game.Quests;
+using Brightwater.Game.Quests.Engine;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Ui.Canvases;
@@ -11,7 +13,7 @@ using Brightwater.Game.Ui.Panels;
 namespace Brightwater.Game.Ui.Menu;
 
 /// <summary>The main menu, which is also the pause screen once a mission runs behind it.</summary>
-public sealed class MainUIView : MenuScreenView, IMainUIView
+public sealed class MainUIView : MenuScreenView, IMainUIView, IQuestManagerSettable
 {
     [Inject]
     private IGameModeManager gameModeManager = null!;
@@ -34,10 +36,24 @@ public sealed class MainUIView : MenuScreenView, IMainUIView
     /// <summary>The buttons that lead to other screens. One whose screen is missing is not shown.</summary>
     public Dictionary<GlobalView, UiButton> Entries { get; } = [];
 
+    /// <summary>Starts the running quest over; shown only while one runs.</summary>
+    public UiButton? QuestRestart { get; set; }
+
+    /// <summary>Gives the running quest up; shown only while one runs.</summary>
+    public UiButton? QuestAbort { get; set; }
+
+    private IQuestManager? questManager;
+
+    public void SetQuestManager(IQuestManager manager) => questManager = manager;
+
+    private bool QuestRuns => questManager.Exists() && questManager.IsQuestActive();
+
     public override void PostResolved()
     {
         base.PostResolved();
         keys = Get<KeyNavigation>();
+        QuestRestart?.Clicked += () => EndQuest(restart: true);
+        QuestAbort?.Clicked += () => EndQuest(restart: false);
         foreach (var (screen, button) in Entries)
             button.Clicked += () =>
             {
@@ -51,6 +67,8 @@ public sealed class MainUIView : MenuScreenView, IMainUIView
         PlayCaption.Key = gameModeManager.CurrentGameMode() == GameModeType.None ? "MenuPlay" : "MenuContinue";
         foreach (var (screen, button) in Entries)
             button.SceneObject.SetActive(CanvasManager.HasGlobalView(screen));
+        QuestRestart?.SceneObject.SetActive(QuestRuns);
+        QuestAbort?.SceneObject.SetActive(QuestRuns);
         keys?.First = leftBy;
         leftBy = null;
         base.Open();
@@ -66,6 +84,15 @@ public sealed class MainUIView : MenuScreenView, IMainUIView
 
     public void Play() => CanvasManager.OpenSceneView();
 
+    /// <summary>Back to the mission, where the quest fails behind the black screen and may start again.</summary>
+    private void EndQuest(bool restart)
+    {
+        if (!QuestRuns)
+            return;
+        Play();
+        questManager!.AbortCurrentQuest(restart);
+    }
+
     public void AskToQuit() => yesNoView.OpenWithStandardConfig("MenuQuitQuestion", SaveAndQuit, null);
 
     private void SaveAndQuit()
@@ -76,9 +103,63 @@ public sealed class MainUIView : MenuScreenView, IMainUIView
 }
 
 /// <summary>Shows the hero's level and purse over every menu screen.</summary>
-public sealed class MenuToolbarView : BaseView, IMenuToolbarView
+public sealed class MenuToolbarView : BaseView, IMenuToolbarView, IQuestManagerSettable
 {
+    [Inject]
+    private ICanvasManager canvasManager = null!;
+
+    private IQuestManager? questManager;
+
+    /// <summary>The ready and cancel buttons of a quest being prepared.</summary>
+    public SceneObject? QuestPreparation { get; set; }
+
+    public UiButton? Ready { get; set; }
+    public UiButton? Cancel { get; set; }
+
+    public ToolbarType Kind { get; private set; }
+
     public override ViewType GetViewType() => ViewType.Toolbar;
 
-    public void Open(ToolbarType type) => throw new NotImplementedException();
+    public void SetQuestManager(IQuestManager manager) => questManager = manager;
+
+    public override void PostResolved()
+    {
+        base.PostResolved();
+        Ready?.Clicked += () => LeavePreparation(start: true);
+        Cancel?.Clicked += () => LeavePreparation(start: false);
+    }
+
+    public void Open(ToolbarType type)
+    {
+        Kind = type;
+        QuestPreparation?.SetActive(type == ToolbarType.QuestPreparation);
+        if (!IsOpened)
+            Open();
+    }
+
+    /// <summary>Leaving the shop by any other way than ready cancels the preparation, so no quest waits in it for ever.</summary>
+    public override void Close()
+    {
+        if (Kind == ToolbarType.QuestPreparation)
+            LeavePreparation(start: false);
+        base.Close();
+    }
+
+    private void LeavePreparation(bool start)
+    {
+        if (Kind != ToolbarType.QuestPreparation)
+            return;
+        Kind = ToolbarType.Default;
+        QuestPreparation?.SetActive(false);
+        if (!questManager.Exists())
+            return;
+        if (start)
+            questManager.StartPreparedQuest();
+        else
+        {
+            questManager.ResetPreparedQuest();
+            if (IsOpened)
+                canvasManager.OpenSceneView();
+        }
+    }
 }
