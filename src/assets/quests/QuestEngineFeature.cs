@@ -51,49 +51,52 @@ public sealed class QuestEngineFeature : IMissionFeature, IAssetPack
         context.AddBean<QuestCheats>();
     }
 
-    /// <summary>A ring on the ground under a tall beam, bright by day and by night, so that it is seen from afar.</summary>
+    /// <summary>
+    /// A glowing ring on the ground, a column of light over it and a turning diamond on top: bright by day and by night,
+    /// so that it is seen from across a street.
+    /// </summary>
     private static SceneObject BuildStartMarker()
     {
         var root = new SceneObject(StartMarker);
-        var ring = MeshBuilder.Build(
+        var solid = MeshBuilder.Build(
             "Quest start ring",
-            m => m.Torus(new(0, 0.05f, 0), Vector3.Up, 0.9f, 0.06f, 24, 6).Paint(Beacon).Glow()
+            m =>
+            {
+                m.Torus(new(0, 0.06f, 0), Vector3.Up, 0.95f, 0.09f, 28, 6).Paint(Beacon).Glow();
+                m.Torus(new(0, 0.04f, 0), Vector3.Up, 0.6f, 0.04f, 24, 4).Paint(Beacon.Lighter(0.3f)).Glow();
+            }
         );
-        root.AddChild("Ring").Add(new MeshRenderer(ring, Material.Standard) { Shadows = ShadowCasting.Off });
-        var beam = MeshBuilder.Build(
-            "Quest start beam",
-            m => m.Cylinder(Vector3.Zero, new(0, 7f, 0), 0.55f, sides: 12).Paint(Color.White)
+        root.AddChild("Ring").Add(new MeshRenderer(solid, Material.Standard) { Shadows = ShadowCasting.Off });
+        var light = MeshBuilder.Build(
+            "Quest start light",
+            m => m.Cylinder(Vector3.Zero, new(0, 3.2f, 0), 0.8f, 0.35f, sides: 16).Paint(Beacon.Darker(0.75f))
         );
-        root.AddChild("Beam")
-            .Add(new MeshRenderer(beam, Effects.EffectMaterials.Beam(Beacon)) { Shadows = ShadowCasting.Off });
+        root.AddChild("Light").Add(new MeshRenderer(light, Material.Additive) { Shadows = ShadowCasting.Off });
+        var gem = MeshBuilder.Build("Quest start diamond", m => m.Sphere(Vector3.Zero, 0.32f, 4).Paint(Beacon).Glow());
+        var top = root.AddChild("Diamond", new Vector3(0, 3.6f, 0));
+        top.Transform.LocalScale = new Vector3(0.8f, 1.4f, 0.8f);
+        top.Add(new MeshRenderer(gem, Material.Standard) { Shadows = ShadowCasting.Off });
+        top.Add(new Spinner());
         return root;
     }
 }
 
-/// <summary>A short walk from home, for as long as no story is authored: it shows the quest engine at work.</summary>
+/// <summary>Turns its object about the vertical, on game time.</summary>
+internal sealed class Spinner : Behaviour
+{
+    private const float DegreesPerSecond = 90f;
+
+    protected override void OnFrame() =>
+        Transform.LocalRotation = Quaternion.Euler(0, Scalar.Repeat(Time.Now * DegreesPerSecond, 360f), 0);
+}
+
+/// <summary>Two short walks from home, for as long as no story is authored: they show the quest engine at work.</summary>
 internal static class TrialLine
 {
     public static void Fill(QuestManager manager)
     {
-        var start = Places.Home.Offset(4, 6);
-        var goal = Places.Home.Offset(4, 26);
-        var template = Templates.Create(() =>
-        {
-            var root = new SceneObject("Trial walk");
-            start.NewObject("Start", root.Transform).Add<QuestStartPointMark>();
-            goal.NewObject("Walk", root.Transform).Add(new MoveToTask { DescriptionKey = "QuestTrialStep" });
-            return root;
-        });
-        var quest = new Quest
-        {
-            QuestId = "TrialWalk",
-            TitleKey = "QuestTrialTitle",
-            DescritionKey = "QuestTrialDescription",
-            AnalyticId = "TrialWalk",
-            TaskTemplate = template,
-            NeedPreparation = false,
-            IsRepeatable = true,
-        };
+        var there = Walk("TrialWalk", Places.Home.Offset(3, 1), Places.Home.Offset(4, 26), dependsOn: null);
+        var back = Walk("TrialReturn", Places.Home.Offset(4, 30), Places.Home.Offset(-4, 8), dependsOn: "TrialWalk");
         manager.QuestLinesList = new QuestLinesList
         {
             QuestLines =
@@ -104,9 +107,30 @@ internal static class TrialLine
                     MapIcon = MapIconType.QuestLine1,
                     QuestLineImage = Icons.Get(Icon.Star),
                     StartMarkerTemplate = Templates.Get(QuestEngineFeature.StartMarker),
-                    QuestList = [quest],
+                    QuestList = [there, back],
                 },
             ],
+        };
+    }
+
+    private static Quest Walk(string id, Place start, Place goal, string? dependsOn)
+    {
+        var template = Templates.Create(() =>
+        {
+            var root = new SceneObject(id);
+            start.NewObject("Start", root.Transform).Add<QuestStartPointMark>();
+            goal.NewObject("Walk", root.Transform).Add(new MoveToTask { DescriptionKey = "QuestTrialStep" });
+            return root;
+        });
+        return new Quest
+        {
+            QuestId = id,
+            TitleKey = id == "TrialWalk" ? "QuestTrialTitle" : "QuestTrialBackTitle",
+            DescritionKey = "QuestTrialDescription",
+            AnalyticId = id,
+            TaskTemplate = template,
+            NeedPreparation = false,
+            QuestDependency = dependsOn == null ? [] : [new QuestDependency { Quest = dependsOn }],
         };
     }
 }

@@ -1,34 +1,109 @@
 using Brightwater.Assets.Quests;
+using Brightwater.Assets.Scenes;
+using Brightwater.Assets.World.Cartography;
+using Brightwater.Engine.Input;
 using Brightwater.Game.Quests;
 using Brightwater.Game.Quests.Engine;
+using Brightwater.Game.World.Map;
+using Brightwater.Game.World.Map.Marks;
 using Brightwater.Testing;
 
 namespace Brightwater.Playthroughs.Quests;
 
-/// <summary>The start points of the open quests in the real city.</summary>
+/// <summary>The start points of the open quests in the real city: markers in the street and icons on the map.</summary>
 public sealed class QuestStartPlaythroughs
 {
     [Fact]
-    public void On_a_new_profile_every_open_quest_has_its_marker_at_its_start_point()
+    public void On_a_new_profile_every_open_quest_has_its_marker_at_its_start_and_its_line_icon_on_the_map()
     {
         using var game = Playthrough.InCity();
-        var manager = (QuestManager)game.Bean<IQuestManager>();
-        game.RunFrames(2);
-
+        var manager = Manager(game);
         var open = manager.MapPoints.MapPoints;
         Assert.NotEmpty(open);
+        AssertMarkersStandAt(open);
+
+        var first = open[0];
+        var start = first.QuestInstance.GetStartPointTransform();
+        game.Bean<Game.Player.Hero.IPlayerManager>()
+            .TeleportPlayer(
+                start.Position + start.Forward * 7f,
+                start.Rotation * Quaternion.Euler(0f, 180f, 0f),
+                true,
+                0f
+            );
+        game.RunSeconds(1.5f);
+        game.Shot("quest-marker");
+
+        game.Press(Key.M);
+        game.RunSeconds(1f);
+        foreach (var point in open)
+        {
+            var look = MapMarkLooks.All.Single(pack => pack.Type == point.MapIcon).Get(SpriteState.Icon).Sprite;
+            Assert.Contains(
+                SceneSearch.All<MapIcon>(),
+                icon =>
+                    icon.SceneObject.ActiveInHierarchy
+                    && icon.Picture.Sprite == look
+                    && Vector2.Distance(icon.Transform.Position.XZ, point.Position.XZ) < 1f
+            );
+        }
+    }
+
+    [Fact]
+    public void A_finished_quest_that_is_not_repeatable_loses_its_marker_also_after_save_and_quit()
+    {
+        using var game = Playthrough.InCity();
+        var manager = Manager(game);
+        var quest = manager.MapPoints.MapPoints.First(point => !point.QuestInstance.IsRepeatable).QuestInstance;
+        var at = quest.GetStartPointTransform().Position;
+        manager.StartQuest(quest);
+        game.RunFrames(2);
+        Assert.Empty(Markers());
+
+        game.Press(Key.F1);
+        game.Click("World");
+        game.Click("CheatQuestComplete");
+        game.RunFrames(3);
+        Assert.Null(manager.CurrentQuest);
+        Assert.DoesNotContain(manager.MapPoints.MapPoints, point => point.QuestInstance == quest);
+        Assert.DoesNotContain(Markers(), marker => Vector3.Distance(marker.Transform.Position, at) < 0.01f);
+        AssertMarkersStandAt(manager.MapPoints.MapPoints);
+        var opened = manager.MapPoints.MapPoints.Where(point =>
+            point.QuestInstance.QuestDependency.Any(d => d.Quest == quest.QuestId)
+        );
+        Assert.NotEmpty(opened);
+
+        game.Press(Key.Escape);
+        game.Click("MenuQuit");
+        game.Click("UiYes");
+        game.Restart(GameScenes.Mission);
+        game.WaitForCity();
+        game.RunFrames(2);
+        manager = Manager(game);
+        Assert.True(manager.IsQuestFinished(quest.QuestId));
+        Assert.DoesNotContain(manager.MapPoints.MapPoints, point => point.QuestInstance.QuestId == quest.QuestId);
+        Assert.DoesNotContain(Markers(), marker => Vector3.Distance(marker.Transform.Position, at) < 0.01f);
+        AssertMarkersStandAt(manager.MapPoints.MapPoints);
+    }
+
+    private static QuestManager Manager(Playthrough game) => (QuestManager)game.Bean<IQuestManager>();
+
+    private static void AssertMarkersStandAt(IReadOnlyList<MapQuest> open)
+    {
         var markers = Markers();
         foreach (var point in open)
             Assert.Contains(markers, marker => Vector3.Distance(marker.Transform.Position, point.Position) < 0.01f);
         Assert.Equal(open.Count, markers.Count);
     }
 
-    private static List<SceneObject> Markers() =>
+    internal static List<SceneObject> Markers() =>
         [
             .. SceneSearch
                 .AllObjects()
                 .Where(o =>
-                    o.ActiveInHierarchy && o.Name.StartsWith(QuestEngineFeature.StartMarker, StringComparison.Ordinal)
+                    o.ActiveInHierarchy
+                    && o.Transform.Parent == null
+                    && o.Name.StartsWith(QuestEngineFeature.StartMarker, StringComparison.Ordinal)
                 ),
         ];
 }
