@@ -20,7 +20,6 @@ using Brightwater.Game.Meta.Shop;
 using Brightwater.Game.Monetization.Prompts;
 using Brightwater.Game.Monetization.Purchases;
 using Brightwater.Game.Quests;
-using Brightwater.Game.Quests.Marks;
 using Brightwater.Game.Quests.Tutorial;
 using Brightwater.Game.Ui.Announcements;
 
@@ -55,7 +54,6 @@ public static class Unbuilt
         typeof(IShopManager),
         typeof(IShopPreviewManager),
         typeof(IShopUIController),
-        typeof(ITargetMarkManager),
         typeof(ITutorialManager),
         typeof(IWeaponModsView),
     ];

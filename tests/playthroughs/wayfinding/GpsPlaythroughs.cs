@@ -81,9 +81,17 @@ public sealed class GpsPlaythroughs
 
     private static void ClickOnTheMap(Playthrough game, Vector3 place)
     {
-        var map = game.Bean<IMapManager>();
         game.Press(Key.M);
         game.RunSeconds(0.5f);
+        ClickAt(game, place);
+        game.Press(Key.M);
+        game.RunSeconds(0.5f);
+    }
+
+    /// <summary>Clicks the open map where it shows the place.</summary>
+    internal static void ClickAt(Playthrough game, Vector3 place)
+    {
+        var map = game.Bean<IMapManager>();
         var (low, high) = (map.MapViewportToWorldXZ(Vector3.Zero), map.MapViewportToWorldXZ(Vector3.One));
         var viewport = (place - low) / (high - low);
         var image = ScreenProbe.Shown<MapView>().Single().Image;
@@ -91,8 +99,6 @@ public sealed class GpsPlaythroughs
         var local = image.Rect.Extent / 2 + new Vector2(viewport.X - 0.5f, 0.5f - viewport.Z) * drawn;
         game.Click(image.Rect.LocalToScreen(local));
         game.RunSeconds(0.3f);
-        game.Press(Key.M);
-        game.RunSeconds(0.5f);
     }
 
     // A few dozen pixels of the mark's colour, inside the small map's window.

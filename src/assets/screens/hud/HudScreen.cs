@@ -4,6 +4,7 @@ using Brightwater.Assets.Screens.Canvases;
 using Brightwater.Assets.Screens.ControlPanels;
 using Brightwater.Assets.Screens.IconSet;
 using Brightwater.Assets.Screens.Widgets;
+using Brightwater.Assets.Wayfinding;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Layout;
@@ -51,6 +52,7 @@ public sealed class HudScreen : IMissionFeature
         var screen = context.AddScreen(view);
         view.AirRush = ScreenEffects.AddAirRush(screen);
         ScreenEffects.AddBlood(screen);
+        view.Marks = TargetMarksFeature.AddLayer(screen);
         HeroGauges.AddTo(screen.Row(across: Align.Start).Pin(Anchor.TopLeft, Edge, Edge));
 
         AddBossBar(screen.Column().Pin(Anchor.Top, 0, Edge));

@@ -3,8 +3,10 @@ using Brightwater.Engine.Input;
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Inputs;
+using Brightwater.Game.Core.Pooling;
 using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Quests.Helpers;
+using Brightwater.Game.Quests.Marks;
 using Brightwater.Game.Ui.Canvases;
 using Brightwater.Game.Ui.Dialogs;
 using Brightwater.Game.Ui.OnScreen;
@@ -26,6 +28,9 @@ public sealed class CommonGameUIController : BaseUIController, ICommonGameUICont
 
     [Inject]
     private IAdsManager adsManager = null!;
+
+    [Inject]
+    private IPoolManager poolManager = null!;
 
     public void OpenView() => view.Open();
 
@@ -73,6 +78,22 @@ public sealed class CommonGameUIController : BaseUIController, ICommonGameUICont
         InputState.IsMouseCaptured
         || CanvasSystem.HitTest(InputState.MousePosition) is not { } hit
         || hit.Get<LookInputCaller>() != null;
+
+    public void AddTargetMark(TargetMarkContainer container)
+    {
+        var template = container.TargetMarkInfo.TargetMarkObjectTemplate.Value;
+        var mark =
+            poolManager.GetFromPool(template).Get<TargetMarkObject>()
+            ?? throw new InvalidOperationException($"The mark template '{template.Name}' has no target mark object.");
+        view.Marks.Add(container, mark);
+    }
+
+    public void RemoveTargetMark(TargetMarkContainer container) =>
+        poolManager.ReturnToPool(view.Marks.Remove(container));
+
+    public void SetMarkPosition(Vector3 screenPoint, int distance) => view.Marks.SetMarkPosition(screenPoint, distance);
+
+    public void ClearMark() => view.Marks.ClearMark();
 
     private ShotButton AbilityButton(InputType input) =>
         view.AbilityButtons.GetValueOrDefault(input)

@@ -31,6 +31,8 @@ public sealed class CommonGameView : BaseView, ICommonGameView
 
     public QuestCounters QuestCounters { get; set; } = null!;
 
+    public TargetMarkLayer Marks { get; set; } = null!;
+
     public override ViewType GetViewType() => ViewType.Toolbar;
 
     public override IUIController GetCurrentController() => controller;

@@ -1,6 +1,7 @@
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Quests.Helpers;
+using Brightwater.Game.Quests.Marks;
 using Brightwater.Game.Ui.OnScreen;
 using Brightwater.Game.Ui.Panels;
 
@@ -64,6 +65,19 @@ public interface ICommonGameUIController : IUIController
 
     /// <summary>The countdown outside the quest's zone, in seconds; -1 hides it.</summary>
     void SetQuestZoneTimer(float seconds);
+
+    /// <summary>Puts a typed mark on the HUD, with an object of its kind's template from the pool.</summary>
+    void AddTargetMark(TargetMarkContainer container);
+
+    /// <summary>Takes the mark off the HUD and gives its object back to the pool.</summary>
+    void RemoveTargetMark(TargetMarkContainer container);
+
+    /// <summary>Places the default mark and shows its distance followed by " M".</summary>
+    /// <param name="screenPoint">In window pixels from the lower left.</param>
+    void SetMarkPosition(Vector3 screenPoint, int distance);
+
+    /// <summary>Hides the default mark.</summary>
+    void ClearMark();
 }
 
 /// <summary>The view of the HUD's common layer.</summary>

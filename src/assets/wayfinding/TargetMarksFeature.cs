@@ -1,0 +1,110 @@
+using Brightwater.Assets.Kit;
+using Brightwater.Assets.Scenes;
+using Brightwater.Assets.Screens.IconSet;
+using Brightwater.Assets.Screens.Widgets;
+using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Drawing;
+using Brightwater.Engine.Canvas.Layout;
+using Brightwater.Engine.Canvas.Text;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Quests.Marks;
+using Brightwater.Game.Ui.Hud;
+
+namespace Brightwater.Assets.Wayfinding;
+
+/// <summary>
+/// The marks that point at things in the world: their manager, and the badges that the HUD takes from the pool for
+/// each kind. A badge is a round plate with the kind's sign and, under it, the distance in whole metres.
+/// </summary>
+public sealed class TargetMarksFeature : IMissionFeature, IAssetPack
+{
+    private const float Plate = 40;
+    private const float SignSize = 24;
+
+    /// <summary>After the camera has moved, so that the marks are placed on this frame's picture.</summary>
+    public int Order => 10;
+
+    /// <summary>The kinds' badges, by template name: the sign, its colour, and how near a badge must be to show.</summary>
+    private static readonly (string Name, Icon Sign, Color Color, int? NearerThan)[] Badges =
+    [
+        ("Marks/Default", Icon.Pin, Theme.Accent, null),
+        ("Marks/Quest", Icon.Flag, Theme.Accent, null),
+        ("Marks/Aerostat", Icon.Balloon, Theme.Armour, null),
+        ("Marks/DeliveredVehicle", Icon.Car, Palette.Teal, null),
+        ("Marks/QuestItem", Icon.Gift, Theme.Accent, null),
+        ("Marks/Enemy", Icon.Skull, Theme.Danger, 35),
+        ("Marks/Teammate", Icon.Shield, Theme.Confirm, 35),
+        ("Marks/SpyVehicle", Icon.Eye, Theme.Accent, 120),
+        ("Marks/PlayerMapMark", Icon.Pin, Palette.Pink, null),
+    ];
+
+    public void Register()
+    {
+        foreach (var (name, sign, color, nearerThan) in Badges)
+            Templates.Register(name, () => NewBadge(sign, color, nearerThan).SceneObject);
+    }
+
+    public void AddTo(SceneContext context) => context.AddBean<TargetMarkManager>();
+
+    /// <summary>The HUD's layer of marks, with the default mark: the quest's pin and its distance followed by " M".</summary>
+    public static TargetMarkLayer AddLayer(UiRect screen)
+    {
+        var layer = screen.Child("Target marks").Cover().With(new TargetMarkLayer());
+        var mark = layer.Rect.Column(2, across: Align.Center).Named("Default mark").Hidden();
+        (mark.AnchorMin, mark.AnchorMax, mark.Pivot, mark.IgnoresLayout) = (
+            Vector2.Zero,
+            Vector2.Zero,
+            Anchor.Center,
+            true
+        );
+        Plated(mark, Icon.Pin, Theme.Accent);
+        layer.DefaultMark = mark;
+        layer.DefaultDistance = Distance(mark);
+        return layer;
+    }
+
+    private static TargetMarkObject NewBadge(Icon sign, Color color, int? nearerThan)
+    {
+        var root = new SceneObject("Mark").Add<UiRect>();
+        var badge = root.Column(2, across: Align.Center);
+        badge.Cover();
+        (root.Size, root.FitsWidth, root.FitsHeight) = (new Vector2(Plate + 24, Plate + 22), false, false);
+        var image = Plated(badge, sign, color);
+        var distance = Distance(badge);
+        return nearerThan is { } nearest
+            ? root.With(
+                new TargetMarkAdvancedObject
+                {
+                    DistanceText = distance,
+                    MarkImage = image,
+                    MaximumDistance = nearest,
+                }
+            )
+            : root.With(new TargetMarkObject { DistanceText = distance });
+    }
+
+    private static UiImage Plated(UiRect parent, Icon sign, Color color)
+    {
+        var plate = parent.Child("Plate").Sized(Plate, Plate);
+        plate.With(
+            new UiBox
+            {
+                Color = Theme.Glass,
+                CornerRadius = UiBox.Round,
+                BorderColor = color,
+                BorderWidth = 2,
+            }
+        );
+        var image = plate.Icon(sign, SignSize, color);
+        image.Rect.Pin(Anchor.Center);
+        return image;
+    }
+
+    // Outlined, so that it reads over the sky and the street alike.
+    private static UiText Distance(UiRect parent)
+    {
+        var text = parent.Text("", TextStyle.Small);
+        (text.OutlineColor, text.OutlineWidth) = (Theme.Ink, 3);
+        return text;
+    }
+}

@@ -1,0 +1,70 @@
+using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Drawing;
+using Brightwater.Engine.Canvas.Text;
+
+namespace Brightwater.Game.Ui.Hud;
+
+/// <summary>The HUD's picture of one target mark, taken from a pool. It shows the distance as a plain number.</summary>
+public class TargetMarkObject : Component
+{
+    private int shownDistance = -1;
+
+    /// <summary>May be absent, for a mark that shows no distance.</summary>
+    public UiText? DistanceText { get; set; }
+
+    public UiRect Rect => Require<UiRect>();
+
+    /// <summary>Called by the HUD every frame with the distance in whole metres.</summary>
+    public virtual void SetDistanceText(int dist)
+    {
+        if (DistanceText is null || dist == shownDistance)
+            return;
+        shownDistance = dist;
+        DistanceText.Text = WholeNumbers.Of(dist);
+    }
+}
+
+/// <summary>A mark that shows itself only nearer than <see cref="MaximumDistance"/>.</summary>
+public sealed class TargetMarkAdvancedObject : TargetMarkObject
+{
+    public int MaximumDistance { get; set; } = 35;
+
+    public UiImage MarkImage { get; set; } = null!;
+
+    public bool IsMarkActive { get; private set; } = true;
+
+    public override void SetDistanceText(int dist)
+    {
+        if (DistanceText is null)
+            return;
+        ActivateDeactivateMark(dist < MaximumDistance);
+        base.SetDistanceText(dist);
+    }
+
+    public void SetImageColor(Color color) => MarkImage.Color = color;
+
+    private void ActivateDeactivateMark(bool isActive)
+    {
+        if (isActive == IsMarkActive)
+            return;
+        IsMarkActive = isActive;
+        MarkImage.Enabled = isActive;
+        DistanceText!.Enabled = isActive;
+    }
+}
+
+/// <summary>The texts of whole numbers, each made once, since the marks ask for them in every frame.</summary>
+internal static class WholeNumbers
+{
+    private const int Kept = 4096;
+    private static readonly string?[] Texts = new string?[Kept];
+    private static readonly string?[] Metres = new string?[Kept];
+
+    public static string Of(int value) => value is >= 0 and < Kept ? Texts[value] ??= Write(value) : Write(value);
+
+    /// <summary>The number followed by " M".</summary>
+    public static string InMetres(int value) =>
+        value is >= 0 and < Kept ? Metres[value] ??= Write(value) + " M" : Write(value) + " M";
+
+    private static string Write(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,106 @@
+using Brightwater.Assets.City.Plan;
+using Brightwater.Engine.Canvas.Text;
+using Brightwater.Engine.Input;
+using Brightwater.Game.Population.Traffic;
+using Brightwater.Game.Quests.Marks;
+using Brightwater.Game.Ui.Cheats;
+using Brightwater.Game.Ui.Hud;
+using Brightwater.Game.Vehicles.Delivery;
+using Brightwater.Game.World.Cameras;
+using Brightwater.Game.World.Map;
+using Brightwater.Testing;
+using Brightwater.Testing.Vehicles;
+
+namespace Brightwater.Playthroughs.Wayfinding;
+
+/// <summary>The marks on the screen that point at things in the world.</summary>
+public sealed class TargetMarkPlaythroughs
+{
+    private const string Jeep = "Vehicle/Car/Jeep";
+    private const float DegreesPerPixel = 0.11f;
+
+    [Fact]
+    public void An_ordered_car_is_marked_with_its_distance_until_he_takes_it_and_the_mark_keeps_to_the_screen()
+    {
+        using var game = Playthrough.InCity(Places.HighStreet, Places.HighStreet.Yaw);
+        var (deliveries, traffic) = (game.Bean<IVehicleDeliveryManager>(), game.Bean<TrafficManager>());
+        var id = 0;
+        deliveries.AddListener<VehicleBookedEvent>(booking => id = booking.VehicleId);
+        game.Cheat(CheatPage.Vehicles, "CheatDeliverByAir", Jeep);
+        game.EmptyTheStreets();
+        game.Until(() => id != 0 && traffic.IsContainsParentId(id), within: 8, "it has landed");
+        var car = traffic.Find(id)!;
+
+        game.Until(
+            () => Badge(game, id) is { } shown && shown.SceneObject.ActiveInHierarchy,
+            within: 1,
+            "it is marked"
+        );
+        game.RunSeconds(0.5f);
+        var badge = Badge(game, id)!;
+        var metres = Vector3.Distance(game.Player.GetPlayerPosition(), car.Position);
+        Assert.Equal(((int)metres).ToString(System.Globalization.CultureInfo.InvariantCulture), Text(badge));
+
+        // Turned away from it, he finds it pinned to the foot of the screen, 45 pixels up.
+        var camera = game.Bean<ICameraManager>();
+        var toCar = (car.Position - camera.GetGameCameraPosition()).Flat;
+        var facing = Vector3.SignedAngle(camera.GetGameCameraForward().Flat, toCar, Vector3.Up);
+        game.MoveMouse(new Vector2(facing / DegreesPerPixel, 0), frames: 20);
+        game.RunSeconds(0.5f);
+        Assert.InRange(badge.Rect.ScreenCenter.Y, 150, 720 - 150);
+        game.Shot("target-marks");
+        game.MoveMouse(new Vector2(180 / DegreesPerPixel, 0), frames: 30);
+        game.RunSeconds(0.5f);
+        Assert.True(Vector3.Dot(camera.GetGameCameraForward().Flat, toCar) < 0, "the car is behind him");
+        Assert.Equal(TargetMarkManager.Offset, badge.Rect.ScreenCenter.Y, 1f);
+        game.Shot("target-mark-behind");
+
+        // The cheat screen stops the game, and the mark stays over it.
+        game.Press(Key.F1);
+        game.RunSeconds(2);
+        Assert.Same(badge, Badge(game, id));
+        game.Press(Key.F1);
+        game.RunSeconds(0.3f);
+
+        game.Player.TeleportPlayer(car.Presenter.GetSeats()[0].OpenPosition.Position, Quaternion.Identity);
+        game.RunSeconds(0.5f);
+        game.Press(Key.F);
+        game.Until(() => game.IsDriving, within: 6, "the hero takes the wheel");
+        game.Until(() => Badge(game, id) is null, within: 0.5f, "the mark goes");
+    }
+
+    [Fact]
+    public void The_players_map_mark_shows_on_the_screen_until_he_has_walked_to_it()
+    {
+        var start = Places.HighStreet;
+        using var game = Playthrough.InEmptyCity(start, start.Yaw);
+        var ahead = start.Position + Quaternion.Euler(0, start.Yaw, 0) * Vector3.Forward * 80;
+        var (map, marks) = (game.Bean<IMapManager>(), game.Bean<TargetMarkManager>());
+        var reached = false;
+        map.AddListener<UserMarkAssignedEvent>(mark => reached |= mark.TurnOfUserMark);
+        game.Press(Key.M);
+        game.RunSeconds(0.5f);
+        GpsPlaythroughs.ClickAt(game, ahead);
+        game.Press(Key.M);
+        game.RunSeconds(0.5f);
+
+        var mark = marks.Marks.Single(container => container.MarkName == TargetMarkType.PlayerMapMark);
+        var badge = SceneSearch.First<TargetMarkLayer>()!.ObjectOf(mark)!;
+        Assert.True(badge.SceneObject.ActiveInHierarchy);
+        Assert.InRange(int.Parse(badge.DistanceText!.Text, System.Globalization.CultureInfo.InvariantCulture), 75, 81);
+
+        // The map takes the mark away once he is near it.
+        game.HoldUntil(Key.W, () => reached, within: 20, "he reaches his mark");
+        game.Until(() => !marks.Marks.Contains(mark), within: 0.55f, "the mark goes");
+        Assert.False(
+            badge.SceneObject.ActiveInHierarchy && SceneSearch.First<TargetMarkLayer>()!.ObjectOf(mark) == badge
+        );
+    }
+
+    private static TargetMarkObject? Badge(Playthrough game, int id) =>
+        game.Bean<TargetMarkManager>().Marks.FirstOrDefault(mark => mark.TargetID == id) is { } container
+            ? SceneSearch.First<TargetMarkLayer>()!.ObjectOf(container)
+            : null;
+
+    private static string Text(TargetMarkObject badge) => badge.DistanceText!.Text;
+}
