@@ -1,6 +1,8 @@
 using Brightwater.Engine.Canvas.Text;
+using Brightwater.Game.Quests.Rewards;
 using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Quests.Ui.Dialogs;
+using Brightwater.Game.Services.Storage;
 using Brightwater.Testing;
 
 namespace Brightwater.Playthroughs.Quests;
@@ -8,6 +10,35 @@ namespace Brightwater.Playthroughs.Quests;
 /// <summary>The quest's windows in the real city: what they count, type and light, on real time.</summary>
 public sealed class QuestWindowPlaythroughs
 {
+    [Fact]
+    public void The_reward_window_counts_each_amount_up_over_a_second_with_the_game_paused()
+    {
+        using var game = Playthrough.InCity();
+        var view = game.Bean<IGameRewardView>();
+        var rewards = new List<StorageManager.Reward> { new("Currency/Money", 250), new("Weapon/Pistol/G71", 1) };
+        var items = new List<RewardItem>();
+        game.Bean<IStorageManager>().GetUIRewardItems(rewards, items);
+        view.Open();
+        foreach (var item in items)
+            view.AddRewardItem(item);
+        game.Bean<IGameRewardUIController>().SetRewardForDouble(rewards);
+
+        var lines = ((GameRewardView)view).Lines;
+        var money = lines.Single(line => line.IsPlural);
+        game.RunSeconds(0.5f);
+        Assert.Equal(0f, Time.Scale);
+        var halfway = int.Parse(money.AmountLabel.Text.TrimStart('+'));
+        Assert.InRange(halfway, 60, 190);
+        game.RunSeconds(0.7f);
+        Assert.Equal("+250", money.AmountLabel.Text);
+        game.Shot("quest-reward");
+
+        game.Press(Engine.Input.Key.Enter);
+        game.RunFrames(3);
+        Assert.False(view.IsActive());
+        Assert.Equal(1f, Time.Scale);
+    }
+
     [Fact]
     public void The_stars_light_a_fifth_of_a_second_apart_while_the_score_counts_up()
     {

@@ -37,8 +37,9 @@ public sealed class QuestScreens : IMissionFeature
     {
         var view = new GameRewardView();
         var window = context.AddScreen(view).Window(RewardWidth);
-        window.Icon(Icon.Gift, 56, Theme.Accent).Pin(Anchor.Center);
-        window.Label("QuestRewardTitle", TextStyle.Title, Align.Center);
+        var heading = window.Row(12, justify: Align.Center);
+        heading.Icon(Icon.Gift, 36, Theme.Accent);
+        heading.Label("QuestRewardTitle", TextStyle.Title);
         var items = window.Column(10).Named("Rewards");
         view.ItemsParent = items;
         view.ItemTemplate = RewardLine(items);

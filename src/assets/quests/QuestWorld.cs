@@ -1,0 +1,118 @@
+using Brightwater.Assets.City.Plan;
+using Brightwater.Assets.Effects;
+using Brightwater.Assets.Kit;
+using Brightwater.Assets.Scenes;
+using Brightwater.Assets.World;
+using Brightwater.Engine.Physics;
+using Brightwater.Engine.Rendering;
+using Brightwater.Engine.Rendering.Atmosphere;
+using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.Core.Helpers;
+using Brightwater.Game.World.LocationObjects;
+
+namespace Brightwater.Assets.Quests;
+
+/// <summary>
+/// What the quests need of the city and of the scene: the night-shift fence that a quest takes down, the proxy of the
+/// sky's clock, and the markers, arrows and points that the quest steps put out.
+/// </summary>
+public sealed class QuestWorld : ILocationFeature, IAssetPack
+{
+    public const int StuntFieldFenceId = 2901;
+    public const string ReachPoint = "Quests/Reach point";
+    public const string AirPoint = "Quests/Air point";
+    public const string GreenArrow = "Quests/Green arrow";
+    public const string RedArrow = "Quests/Red arrow";
+
+    /// <summary>The night-shift fence: across the way into the stunt field, where nobody else needs to pass.</summary>
+    public static Place FencePlace => Places.StuntField.Offset(0, 14);
+
+    private static readonly Color ReachColour = Color.Hex(0x2EC4B6);
+    private static readonly Color AirColour = Color.Hex(0xFFD23F);
+    private static readonly Color Barrier = Color.Hex(0xE8572A);
+
+    // After the sky, which the world feature makes, so that its clock is there to be marked.
+    public int Order => 10;
+
+    public void Register()
+    {
+        Templates.Register(ReachPoint, () => Ring(ReachPoint, ReachColour, 1f, 3.5f));
+        Templates.Register(AirPoint, BuildAirPoint);
+        Templates.Register(GreenArrow, () => Arrow(GreenArrow, Color.Hex(0x4CD964)));
+        Templates.Register(RedArrow, () => Arrow(RedArrow, Color.Hex(0xF0483E)));
+    }
+
+    public void Build()
+    {
+        if (SceneSearch.First<SkyClock>() is { } clock)
+            clock.SceneObject.Add(new SkyClockProxy { SkyClock = clock });
+
+        var root = new SceneObject("Quest world");
+        var fence = BuildFence(root);
+        root.Add<SpatialObjectHelper>().Fill(WorldFeature.Grid, [fence]);
+    }
+
+    private static SpatialObject BuildFence(SceneObject root)
+    {
+        var fence = FencePlace.NewObject("Stunt field fence", root.Transform);
+        var mesh = MeshBuilder.Build(
+            "Stunt field fence",
+            m =>
+            {
+                for (var x = -4f; x <= 4f; x += 2f)
+                    m.Box(new Vector3(x, 0.6f, 0), new Vector3(0.12f, 1.2f, 0.12f)).Paint(Color.Hex(0xDDDDDD));
+                m.Box(new Vector3(0, 0.95f, 0), new Vector3(8.2f, 0.28f, 0.06f)).Paint(Barrier);
+                m.Box(new Vector3(0, 0.45f, 0), new Vector3(8.2f, 0.28f, 0.06f)).Paint(Color.White);
+            }
+        );
+        fence.Add(new MeshRenderer(mesh, Material.Standard));
+        fence.Add(new BoxCollider { Center = new Vector3(0, 0.6f, 0), Size = new Vector3(8.2f, 1.2f, 0.3f) });
+        return fence.Add(new SpatialObject { SpatialObjectId = StuntFieldFenceId });
+    }
+
+    private static SceneObject Ring(string name, Color colour, float radius, float beamHeight)
+    {
+        var root = new SceneObject(name);
+        var ring = MeshBuilder.Build(
+            name + " ring",
+            m => m.Torus(new(0, 0.05f, 0), Vector3.Up, radius, 0.07f, 24, 6).Paint(colour).Glow()
+        );
+        root.AddChild("Ring").Add(new MeshRenderer(ring, Material.Standard) { Shadows = ShadowCasting.Off });
+        var beam = MeshBuilder.Build(
+            name + " beam",
+            m => m.Cylinder(Vector3.Zero, new(0, beamHeight, 0), radius * 0.6f, sides: 12).Paint(Color.White)
+        );
+        root.AddChild("Beam").Add(new MeshRenderer(beam, EffectMaterials.Beam(colour)) { Shadows = ShadowCasting.Off });
+        return root;
+    }
+
+    private static SceneObject BuildAirPoint()
+    {
+        var root = new SceneObject(AirPoint);
+        var mesh = MeshBuilder.Build(
+            "Quest air point",
+            m =>
+            {
+                m.Sphere(Vector3.Zero, 0.7f, 12).Paint(AirColour).Glow();
+                m.Torus(Vector3.Zero, Vector3.Up, 1.6f, 0.1f, 24, 6).Paint(AirColour).Glow();
+            }
+        );
+        root.Add(new MeshRenderer(mesh, Material.Standard) { Shadows = ShadowCasting.Off });
+        return root;
+    }
+
+    private static SceneObject Arrow(string name, Color colour)
+    {
+        var root = new SceneObject(name);
+        var mesh = MeshBuilder.Build(
+            name,
+            m =>
+            {
+                m.Cylinder(new(0, 4.2f, 0), new(0, 3.2f, 0), 0.5f, 0f, 10).Paint(colour).Glow();
+                m.Cylinder(new(0, 5.4f, 0), new(0, 4.2f, 0), 0.2f, sides: 8).Paint(colour).Glow();
+            }
+        );
+        root.Add(new MeshRenderer(mesh, Material.Standard) { Shadows = ShadowCasting.Off });
+        return root;
+    }
+}

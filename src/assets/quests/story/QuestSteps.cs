@@ -1,0 +1,210 @@
+using Brightwater.Assets.City.Plan;
+using Brightwater.Engine.Rendering;
+using Brightwater.Engine.Timelines;
+using Brightwater.Game.Quests.Engine;
+using Brightwater.Game.Quests.Tasks;
+using Brightwater.Game.Quests.Ui.Dialogs;
+using Brightwater.Game.World;
+
+namespace Brightwater.Assets.Quests.Story;
+
+/// <summary>
+/// Writes one quest's steps into its task template, in the order they are added. A quest's template stands at world
+/// poses, so each step stands where its goal is.
+/// </summary>
+internal sealed class QuestSteps
+{
+    private const string CameraPath = "Camera";
+    private readonly SceneObject root;
+    private readonly string id;
+    private int count;
+
+    private QuestSteps(string id, Place start)
+    {
+        this.id = id;
+        root = new SceneObject(id);
+        start.NewObject("Start", root.Transform).Add<QuestStartPointMark>();
+    }
+
+    /// <summary>The task template of a quest that starts at that place.</summary>
+    public static SceneObject Template(string id, Place start, Action<QuestSteps> write) =>
+        Templates.Create(() =>
+        {
+            var steps = new QuestSteps(id, start);
+            write(steps);
+            return steps.root;
+        });
+
+    /// <summary>The card's line of the next step: "Quest/{id}/Step{n}".</summary>
+    public string Line(int n) => $"Quest/{id}/Step{n}";
+
+    public T At<T>(Place place, T task)
+        where T : AbstractTask
+    {
+        place.NewObject($"{++count} {typeof(T).Name}", root.Transform).Add(task);
+        return task;
+    }
+
+    /// <summary>A step whose place does not matter, at the quest's own origin.</summary>
+    public T Do<T>(T task)
+        where T : AbstractTask => At(new Place(Vector3.Zero), task);
+
+    public MoveToTask Walk(Place place, int line, bool onFoot = false, float radius = 1.5f) =>
+        At(
+            place,
+            new MoveToTask
+            {
+                DescriptionKey = Line(line),
+                ReachPointTemplate = Templates.Get(QuestWorld.ReachPoint),
+                RadiusPointDetect = radius,
+                OnlyAsPedestrian = onFoot,
+            }
+        );
+
+    public void Drive(Place place, int line, float radius = 6f)
+    {
+        At(
+            place,
+            new DriveToPointTask
+            {
+                DescriptionKey = Line(line),
+                ReachPointTemplate = Templates.Get(QuestWorld.ReachPoint),
+                RadiusPointDetect = radius,
+            }
+        );
+    }
+
+    public void GetOut(Place place, int line, float radius = 8f) =>
+        At(
+            place,
+            new GetOutToPointTask
+            {
+                DescriptionKey = Line(line),
+                ReachPointTemplate = Templates.Get(QuestWorld.ReachPoint),
+                RadiusPointDetect = radius,
+            }
+        );
+
+    public void TakeCar(int line, params string[] vehicles) =>
+        Do(
+            new GetIntoCarTask
+            {
+                DescriptionKey = Line(line),
+                VehiclesToChoseList = [.. vehicles.Select(name => new VehicleNameToSprite { VehicleName = name })],
+            }
+        );
+
+    /// <summary>A talk whose lines are "Quest/{id}/Talk{talk}/{n}", in the order of the speakers.</summary>
+    public void Talk(int talk, int line, params Func<string, DialogReplica>[] speakers) =>
+        Do(
+            new ShowDialogTask
+            {
+                DescriptionKey = line > 0 ? Line(line) : "",
+                Dialog = new CompleteDialog
+                {
+                    UseLocalizasion = true,
+                    Replics = [.. speakers.Select((speaker, i) => speaker($"Quest/{id}/Talk{talk}/{i + 1}"))],
+                },
+            }
+        );
+
+    /// <summary>A cutscene filmed by its own camera, moving between two shots, at a place of the city.</summary>
+    public TimelineTask Cutscene(Place place, float seconds, CameraShot shot, bool pause = false, bool hero = false)
+    {
+        var timeline = new Timeline($"{id} cutscene", seconds).Shot(
+            CameraPath,
+            0f,
+            seconds,
+            from: shot.From,
+            to: shot.To,
+            lookAt: shot.LookAt,
+            lookAtEnd: shot.LookAtEnd
+        );
+        var stage = place.NewObject($"{++count} Cutscene", root.Transform);
+        var film = stage.AddChild("Film", active: false);
+        var camera = film.AddChild(CameraPath)
+            .Add(
+                new Camera
+                {
+                    FieldOfView = 45f,
+                    FarClip = 1500f,
+                    Mask = Layers.VisibleMask,
+                }
+            );
+        var player = film.Add(new TimelinePlayer { Timeline = timeline, Clock = TimelineClock.Unscaled });
+        var mannequin = stage.AddChild("Mannequin", shot.Figure);
+        mannequin.Transform.EulerAngles = new Vector3(0, shot.FigureYaw, 0);
+        return stage.Add(
+            new TimelineTask
+            {
+                DescriptionKey = "",
+                TimelinePlayer = player,
+                TimelineCamera = camera,
+                NeedPause = pause,
+                PlayerInCutscene = hero,
+                MannequinPlace = mannequin.Transform,
+            }
+        );
+    }
+}
+
+/// <summary>A camera move of a cutscene, relative to its stage, and where a mannequin of the hero stands.</summary>
+internal readonly record struct CameraShot(
+    Vector3 From,
+    Vector3 To,
+    Vector3 LookAt,
+    Vector3 LookAtEnd,
+    Vector3 Figure = default,
+    float FigureYaw = 180
+);
+
+/// <summary>Who says a dialog's line.</summary>
+internal static class Speakers
+{
+    public const int Marco = 0;
+    public const int Rosa = 1;
+    public const int Gus = 2;
+    public const int Vera = 3;
+    public const int Dex = 4;
+
+    private static readonly string[] Names = ["Marco", "Rosa", "Gus", "Vera", "Dex"];
+
+    public static DialogReplica Hero(string line) =>
+        new()
+        {
+            SpeakerType = SpeakerType.Player,
+            SpeakerNameKey = "Speaker/You",
+            ReplicaKey = line,
+        };
+
+    public static Func<string, DialogReplica> Actor(int index) =>
+        line =>
+            new()
+            {
+                SpeakerType = SpeakerType.QuestActor,
+                QuestActorIndex = index,
+                SpeakerNameKey = $"Speaker/{Names[index]}",
+                ReplicaKey = line,
+            };
+
+    /// <summary>A voice that belongs to no quest actor, at a fixed place; by phone from afar.</summary>
+    public static Func<string, DialogReplica> At(string name, Place place) =>
+        line =>
+            new()
+            {
+                SpeakerType = SpeakerType.StaticPoint,
+                SpeakerNameKey = $"Speaker/{name}",
+                SpeakerPosition = place.Position + Vector3.UnitY * 1.6f,
+                SpeakerDirection = place.Forward,
+                ReplicaKey = line,
+            };
+
+    public static Func<string, DialogReplica> Phone(string name) =>
+        line =>
+            new()
+            {
+                SpeakerType = SpeakerType.OnlyPhone,
+                SpeakerNameKey = $"Speaker/{name}",
+                ReplicaKey = line,
+            };
+}

@@ -1,0 +1,536 @@
+using Brightwater.Assets.City.Plan;
+using Brightwater.Assets.Screens.IconSet;
+using Brightwater.Game.Combat.Weapons;
+using Brightwater.Game.Meta.Shop;
+using Brightwater.Game.Quests.Engine;
+using Brightwater.Game.Quests.Tasks;
+using Brightwater.Game.Quests.Tutorial;
+using Brightwater.Game.World.Buildings;
+using Brightwater.Game.World.LocationObjects;
+using Brightwater.Game.World.Map;
+using static Brightwater.Assets.Quests.Story.Speakers;
+
+namespace Brightwater.Assets.Quests.Story;
+
+/// <summary>
+/// The city's quests: four lines that teach the basics, tell Rosa's story, pay for odd jobs and fill a night, and the
+/// weapon job that the phone offers after a death.
+/// </summary>
+public sealed class StoryContent : IQuestContent
+{
+    private const string Money = "Currency/Money";
+    private const string Gems = "Currency/Gems";
+    private const string MedKit = "Item/SmallMedkit";
+    private const string Armour = "Item/Armor";
+    private const string LentPistol = "Weapon/Pistol/G71";
+    private const string Kick = "Kick";
+
+    /// <summary>Where the quest actors stand, in the order of their indexes.</summary>
+    public static IReadOnlyList<(string Npc, Place Place)> Actors { get; } =
+    [
+        ("NPC/QuestActors/Marco", Places.Plaza.Offset(0, -2, 180)),
+        ("NPC/QuestActors/Rosa", Places.MarketSquare.Offset(3, 2, 180)),
+        ("NPC/QuestActors/Gus", Places.Pier.Offset(0, 6, 180)),
+        ("NPC/QuestActors/Vera", Places.Church.Offset(0, 3, 180)),
+        ("NPC/QuestActors/Dex", Places.Airfield.Offset(-6, 2, 180)),
+    ];
+
+    /// <summary>The air points of the skydive: a spiral down a fall over the stunt field's open ground.</summary>
+    public static IReadOnlyList<Vector3> SkydivePoints { get; } =
+    [
+        .. Enumerable
+            .Range(0, 12)
+            .Select(i =>
+            {
+                var angle = i * 0.9f;
+                return Places.StuntField.Position
+                    + new Vector3(MathF.Sin(angle) * 5f, 142f - i * 10.5f, MathF.Cos(angle) * 5f);
+            }),
+    ];
+
+    public static Vector3 SkydiveDrop => Places.StuntField.Position + new Vector3(0, 155, 0);
+
+    public void Fill(QuestManager manager)
+    {
+        manager.QuestActorSpawns = [.. Actors.Select(SpawnPoint)];
+        manager.GreenArrow = Templates.Get(QuestWorld.GreenArrow);
+        manager.RedArrow = Templates.Get(QuestWorld.RedArrow);
+        manager.QuestLinesList = new QuestLinesList
+        {
+            QuestLines =
+            [
+                Line("QuestLine/FirstSteps", MapIconType.QuestLine1, Icon.Flag, FirstSteps()),
+                Line("QuestLine/Story", MapIconType.QuestLine2, Icon.Star, Story()),
+                Line("QuestLine/OddJobs", MapIconType.QuestLine3, Icon.Money, OddJobs()),
+                Line("QuestLine/NightShift", MapIconType.QuestLine4, Icon.Clock, NightShift()),
+            ],
+        };
+        manager.DefaultWeaponQuest = WeaponJob();
+    }
+
+    private static QuestActorSpawn SpawnPoint((string Npc, Place Place) actor) =>
+        actor.Place.NewObject($"Quest actor {actor.Npc}").Add(new QuestActorSpawn { NPCName = actor.Npc });
+
+    private static QuestLine Line(string name, MapIconType icon, Icon image, List<Quest> quests) =>
+        new()
+        {
+            QuestLineName = name,
+            MapIcon = icon,
+            QuestLineImage = Icons.Get(image),
+            StartMarkerTemplate = Templates.Get(QuestEngineFeature.StartMarker),
+            QuestList = quests,
+        };
+
+    private static Quest Quest(string id, Place start, Action<QuestSteps> steps, params string[] after) =>
+        new()
+        {
+            QuestId = id,
+            AnalyticId = id,
+            TitleKey = $"Quest/{id}/Title",
+            DescritionKey = $"Quest/{id}/About",
+            TaskTemplate = QuestSteps.Template(id, start, steps),
+            QuestDependency = [.. after.Select(quest => new QuestDependency { Quest = quest })],
+        };
+
+    private static QuestManager.RewardContainer Pay(int exp, params (string Item, int Count)[] items) =>
+        new() { RewardExp = exp, Rewards = [.. items.Select(item => new QuestReward(item.Item, item.Count))] };
+
+    private static RewardContainers Once(int exp, params (string Item, int Count)[] items) =>
+        new() { Array = [Pay(exp, items)] };
+
+    // The first steps: a walk to Marco on the plaza, a car, a lent pistol and the kick from the shop.
+    private static List<Quest> FirstSteps()
+    {
+        var meet = Quest(
+            "FS1",
+            Places.TutorialStart,
+            q =>
+            {
+                q.Walk(Places.Plaza.Offset(0, -4.5f), 1);
+                q.Talk(1, 2, Actor(Marco), Hero, Actor(Marco), Hero, Actor(Marco));
+            }
+        );
+        meet.DontShowStartOffer = true;
+        meet.NeedPreparation = false;
+        meet.RewardContainers = Once(50, (Money, 100));
+
+        var wheels = Quest(
+            "FS2",
+            Places.Plaza.Offset(3, -6),
+            q =>
+            {
+                q.TakeCar(1, "Vehicle/Car/Audi", "Vehicle/Car/Taxi", "Vehicle/Car/Chevrole", "Vehicle/Car/BMW");
+                q.Drive(Places.CanalBank.Offset(0, 4), 2);
+                q.GetOut(Places.CanalBank.Offset(0, 4), 3);
+                q.Talk(1, 0, Phone("Marco"), Hero);
+            },
+            "FS1"
+        );
+        wheels.NeedPreparation = false;
+        wheels.RewardContainers = Once(60, (Money, 150));
+
+        var pistol = Quest(
+            "FS3",
+            Places.CanalBank.Offset(-4, -3),
+            q =>
+            {
+                q.Talk(1, 0, Phone("Marco"), Hero, Phone("Marco"));
+                q.Do(new AddQuestWeaponTask { DescriptionKey = q.Line(1), QuestWeaponName = LentPistol });
+                q.Do(new ReloadTask { DescriptionKey = q.Line(2) });
+                q.Do(new EmptyWaitTask { DescriptionKey = q.Line(3), WaitTime = 1.5f });
+                q.Do(new RemoveQuestWeaponTask { DescriptionKey = q.Line(4), Slot = ShotSlot.Shoot });
+                q.Talk(2, 0, Phone("Marco"));
+            },
+            "FS2"
+        );
+        pistol.NeedPreparation = false;
+        pistol.RewardContainers = Once(60, (Money, 150), (MedKit, 1));
+
+        var kick = Quest(
+            "FS4",
+            Places.CanalBank.Offset(4, -3),
+            q =>
+            {
+                q.Talk(1, 0, Phone("Marco"), Hero);
+                q.Do(
+                    new GuidedShopTask
+                    {
+                        DescriptionKey = q.Line(1),
+                        ItemName = Kick,
+                        BuyCustomScenarioType = CustomScenarioTypes.BuyKickAbilityTutorial,
+                        EquipCustomScenarioType = CustomScenarioTypes.EquipKickAbilityTutorial,
+                    }
+                );
+                q.Do(new CustomScenarioCheckAbilityTask { AbilityName = Kick });
+                q.Do(
+                    new CustomScenarioTask
+                    {
+                        DescriptionKey = q.Line(2),
+                        CustomScenarioType = CustomScenarioTypes.kickNPCTutorial,
+                    }
+                );
+                q.Do(new TutorialManagerReleaseTask { ScenarioelementKey = ScenarioElementIdentificators.Fight });
+            },
+            "FS3"
+        );
+        kick.NeedPreparation = false;
+        kick.RewardContainers = Once(100, (Money, 250), (Gems, 5));
+        return [meet, wheels, pistol, kick];
+    }
+
+    // Rosa's story: a debt at the market, word from the pier, the lighthouse, a night at the casino, Vera's
+    // confession and the settling up.
+    private static List<Quest> Story()
+    {
+        var market = Quest(
+            "ST1",
+            Places.MarketSquare.Offset(0, -7),
+            q =>
+            {
+                q.Walk(Places.MarketSquare.Offset(3, -0.5f), 1);
+                q.Talk(
+                    1,
+                    2,
+                    Actor(Rosa),
+                    Hero,
+                    Actor(Rosa),
+                    At("Crier", Places.MarketSquare.Offset(-6, 4)),
+                    Actor(Rosa)
+                );
+                q.Cutscene(
+                    Places.MarketSquare,
+                    5f,
+                    new(new(6, 3, -6), new(-5, 4, -7), new(0, 1.2f, 2), new(0, 1.5f, 4), new(0, 0, 2), 200),
+                    hero: true
+                );
+                q.Do(new RestoreTask { FullRestore = true });
+            },
+            "FS4"
+        );
+        market.RewardContainers = Once(120, (Money, 300));
+        market.NeedPreparation = false;
+
+        var pier = Quest(
+            "ST2",
+            Places.Pier.Offset(0, -10),
+            q =>
+            {
+                q.Walk(Places.Pier.Offset(0, 3.5f), 1, onFoot: true);
+                q.Do(new ClearAreaTask { ClearAreaRadius = 6f, ClearTransform = null });
+                q.Talk(1, 2, Actor(Gus), Hero, Actor(Gus), Actor(Rosa), Hero);
+            },
+            "ST1"
+        );
+        pier.RewardContainers = Once(120, (Money, 300), (Armour, 1));
+        pier.NeedPreparation = false;
+
+        var lighthouse = Quest(
+            "ST3",
+            Places.Lighthouse.Offset(0, -8),
+            q =>
+            {
+                q.Cutscene(
+                    Places.Lighthouse,
+                    6f,
+                    new(new(-10, 4, -12), new(10, 14, -14), new(0, 8, 0), new(0, 20, 0)),
+                    pause: true
+                );
+                q.Do(new SetPlayerFreezeHPTask { IsFreeze = true });
+                q.Walk(Places.Lighthouse.Offset(0, -2), 1);
+                q.Talk(
+                    1,
+                    2,
+                    Phone("Rosa"),
+                    At("Keeper", Places.Lighthouse.Offset(0, 1)),
+                    Hero,
+                    At("Keeper", Places.Lighthouse)
+                );
+                q.Do(new SetPlayerFreezeHPTask { IsFreeze = false });
+                q.At(Places.Church.Offset(-3, -8), new TeleportPlayerToPositionTask { ForceTeleport = true });
+            },
+            "ST2"
+        );
+        lighthouse.RewardContainers = Once(150, (Money, 350));
+        lighthouse.NeedPreparation = false;
+
+        // It needs the courier job of the odd jobs as well: Marco will not talk casino business with a stranger.
+        var casino = Quest(
+            "ST4",
+            Places.Casino.Offset(0, -8),
+            q =>
+            {
+                q.Talk(1, 0, Actor(Marco), Hero, Actor(Marco));
+                q.Walk(Places.Casino.Offset(0, -1), 1, onFoot: true);
+                q.Do(new BlockInteractButtonTask { BlockInteractButton = true });
+                q.Talk(2, 2, At("Doorman", Places.Casino.Offset(1.5f, 0)), Hero, At("Doorman", Places.Casino));
+                q.Do(new BlockInteractButtonTask { BlockInteractButton = false });
+                q.Do(new ResetCameraPositionRotationTask());
+            },
+            "ST3",
+            "OJ3"
+        );
+        casino.RewardContainers = Once(150, (Money, 400), (Gems, 5));
+        casino.NeedPreparation = false;
+
+        var church = Quest(
+            "ST5",
+            Places.Church.Offset(4, -7),
+            q =>
+            {
+                q.Walk(Places.Church.Offset(0, 0.5f), 1);
+                q.Talk(1, 2, Actor(Vera), Hero, Actor(Vera), Hero, Actor(Vera));
+                q.Cutscene(Places.Church, 5f, new(new(0, 30, -40), new(0, 8, -14), new(0, 10, 10), new(0, 4, 4)));
+                q.Do(
+                    new ChangeAbilityParametersTask
+                    {
+                        DescriptionKey = q.Line(3),
+                        AbilityName = Kick,
+                        AbilityParameters = StrongKick.Parameters,
+                    }
+                );
+            },
+            "ST4"
+        );
+        church.RewardContainers = Once(150, (Money, 400));
+        church.NeedPreparation = false;
+
+        var finale = Quest(
+            "ST6",
+            Places.MarketSquare.Offset(-4, -7),
+            q =>
+            {
+                q.Do(new SetPlayerFreezeStaminaTask { IsFreeze = true });
+                q.Walk(Places.MarketSquare.Offset(3, -0.5f), 1);
+                q.Talk(1, 2, Actor(Rosa), Actor(Marco), Hero, Actor(Rosa), Actor(Vera), Actor(Rosa));
+                q.Do(new SetPlayerFreezeStaminaTask { IsFreeze = false });
+                q.Do(new EmptyWaitTask { WaitTime = 1f });
+            },
+            "ST5"
+        );
+        finale.RewardContainers = Once(300, (Money, 1000), (Gems, 20));
+        finale.NeedPreparation = false;
+        return [market, pier, lighthouse, casino, church, finale];
+    }
+
+    // Odd jobs: deliveries to repeat, a skydive for stars, and small jobs that each try a way of playing.
+    private static List<Quest> OddJobs()
+    {
+        var delivery = Quest(
+            "OJ1",
+            Places.Hospital.Offset(-7, -2),
+            q =>
+            {
+                q.Walk(Places.Police.Offset(4, -3), 1, onFoot: true);
+                q.Talk(1, 0, Phone("Doctor"), Hero);
+            }
+        );
+        delivery.IsRepeatable = true;
+        delivery.NeedPreparation = false;
+        delivery.RewardContainers = new()
+        {
+            Array = [Pay(40, (Money, 120)), Pay(60, (Money, 160)), Pay(80, (Money, 200), (MedKit, 1))],
+        };
+
+        var skydive = Quest(
+            "OJ2",
+            Places.Airfield.Offset(-10, -4),
+            q =>
+            {
+                q.Talk(1, 0, Actor(Dex), Hero, Actor(Dex));
+                q.TakeCar(1, "Vehicle/Special/HelicopterShark", "Vehicle/Special/PoliceHelicopter");
+                q.Drive(new Place(SkydiveDrop), 2, radius: 14f);
+                q.GetOut(new Place(SkydiveDrop), 3, radius: 30f);
+                var points = q.Do(
+                    new PickingPointsOnParachute
+                    {
+                        DescriptionKey = q.Line(4),
+                        PointTemplate = Templates.Get(QuestWorld.AirPoint),
+                        RadiusPointDetect = 4.5f,
+                        ScoreForItem = 10,
+                        PickingSound = "Pickup/Money",
+                    }
+                );
+                var parent = points.Transform;
+                points.ItemsPositions =
+                [
+                    .. SkydivePoints.Select(
+                        (point, i) => new Place(point).NewObject($"Air point {i + 1}", parent).Transform
+                    ),
+                ];
+                points.FinishPoint = new Place(Places.StuntField.Position + new Vector3(0, 3, 0))
+                    .NewObject("Ground", parent)
+                    .Transform;
+            }
+        );
+        skydive.IsRepeatable = true;
+        skydive.IsStarable = true;
+        skydive.NeedPreparation = false;
+        skydive.StarThresholds = new()
+        {
+            Thresholds =
+            [
+                new(40, Pay(50, (Money, 150)), Pay(10, (Money, 40))),
+                new(80, Pay(80, (Money, 250)), Pay(20, (Money, 60))),
+                new(110, Pay(120, (Money, 400), (Gems, 10)), Pay(30, (Money, 100))),
+            ],
+        };
+
+        var courier = Quest(
+            "OJ3",
+            Places.GymYard.Offset(0, -7),
+            q =>
+            {
+                q.Do(new AddQuestWeaponTask { DescriptionKey = q.Line(1), QuestWeaponName = "Weapon/Pistol/P20" });
+                q.Walk(Places.Beach.Offset(0, 4), 2);
+                q.Talk(1, 0, Phone("Marco"), Hero);
+                q.Do(new RemoveQuestWeaponTask());
+            }
+        );
+        courier.LockChangeWeapon = true;
+        courier.QuestItemsSuggestion = [Armour, MedKit];
+        courier.RewardContainers = Once(100, (Money, 300));
+
+        var oldTown = Quest(
+            "OJ4",
+            Places.OldTownTurf.Offset(0, -7),
+            q =>
+            {
+                q.Walk(Places.OldTownTurf.Offset(0, 12), 1);
+                q.Walk(Places.MarketSquare.Offset(-6, -3), 2);
+                q.Walk(Places.Church.Offset(-6, -3), 3);
+            }
+        );
+        oldTown.IsNeedTeleportToStartPoint = true;
+        oldTown.NeedPreparation = false;
+        oldTown.RewardContainers = Once(80, (Money, 250));
+
+        var testDrive = Quest(
+            "OJ5",
+            Places.SkatePark.Offset(0, -7),
+            q =>
+            {
+                q.TakeCar(1, "Vehicle/Car/SportCar1", "Vehicle/Car/SportCar2", "Vehicle/Car/Roadster");
+                q.Drive(Places.Beach.Offset(-6, 2), 2);
+                q.GetOut(Places.Beach.Offset(-6, 2), 3);
+            }
+        );
+        testDrive.UseOffer = true;
+        testDrive.OfferContainer = new OfferContainer("Vehicle/Car/SportCar1", 0.25f);
+        testDrive.NeedPreparation = false;
+        testDrive.RewardContainers = Once(80, (Money, 300));
+
+        var parcel = Quest(
+            "OJ6",
+            Places.DanceFloor.Offset(0, -7),
+            q =>
+            {
+                q.Do(new RemovePlayerCarTask());
+                q.Walk(Places.Pier.Offset(-5, -4), 1, onFoot: true);
+                q.Do(new ClearAreaTask { ClearAreaRadius = 4f });
+                q.Walk(Places.DanceFloor.Offset(3, -3), 2, onFoot: true);
+            }
+        );
+        parcel.UseFailInRateUs = true;
+        parcel.NeedSendNotification = false;
+        parcel.NeedPreparation = false;
+        parcel.RewardContainers = Once(80, (Money, 250));
+        return [delivery, skydive, courier, oldTown, testDrive, parcel];
+    }
+
+    // The night shift: a patrol against the clock, the stunt field after hours and a snack at home.
+    private static List<Quest> NightShift()
+    {
+        var patrol = Quest(
+            "NS1",
+            Places.Church.Offset(-5, -9),
+            q =>
+            {
+                q.Do(new SetDayTimeTask { TimeToSet = 23f, Freeze = true });
+                q.Do(new ChangeFreezeCriminalPoints { IsFreeze = true });
+                q.At(Places.Church, new SetQuestZoneTask { ZoneRadius = 90f });
+                q.Do(new StartQuestTimerTask { QuestTimeLimit = 150f, FailQuestIfTimeOver = true });
+                q.Walk(Places.Church.Offset(-20, 10), 1);
+                q.Walk(Places.MarketSquare.Offset(8, -4), 2);
+                q.Walk(Places.Church.Offset(12, -12), 3);
+                q.Do(new StopQuestTimerTask());
+                q.Do(new RemoveQuestZoneTask());
+                q.Do(new ClearCriminalTask());
+                q.Do(new ChangeFreezeCriminalPoints { IsFreeze = false });
+            },
+            "OJ1"
+        );
+        patrol.NeedPreparation = false;
+        patrol.RewardContainers = Once(120, (Money, 350));
+
+        var fence = Quest(
+            "NS2",
+            Places.StuntField.Offset(0, 4),
+            q =>
+            {
+                q.Do(new RemovePlayerCarTask());
+                q.Do(new EnableAllJumpersTask { Status = false });
+                q.Talk(1, 0, Phone("Dex"), Hero);
+                q.Do(
+                    new HideSceneObjectTask
+                    {
+                        DescriptionKey = q.Line(1),
+                        SpatialObjects = [new SpatialObjectData { SpatialObjectId = QuestWorld.StuntFieldFenceId }],
+                    }
+                );
+                q.Walk(QuestWorld.FencePlace.Offset(0, 6), 1);
+                q.Do(new EnableAllJumpersTask { Status = true });
+                q.Do(new AddDayTimeTask());
+            },
+            "NS1"
+        );
+        fence.NeedPreparation = false;
+        fence.RewardContainers = Once(120, (Money, 350));
+
+        var snack = Quest(
+            "NS3",
+            Places.Home.Offset(2, -6),
+            q =>
+            {
+                q.Do(
+                    new SetDayTimeTask
+                    {
+                        TimeToSet = 2f,
+                        Freeze = false,
+                        KeepTimeAfterQuest = true,
+                    }
+                );
+                q.Walk(Places.Home.Offset(0, 4), 1);
+                q.Do(new SetActiveBuildingObjectTask { Type = BuildingEntytyObjectType.FridgeDoor, SetActive = false });
+                q.Talk(1, 0, Hero, Hero);
+            },
+            "NS2"
+        );
+        snack.NeedPreparation = false;
+        snack.RewardContainers = Once(60, (Money, 150), (MedKit, 2));
+        return [patrol, fence, snack];
+    }
+
+    // The phone's weapon job: hold the hospital yard with the offered weapon, which cannot be switched.
+    private static Quest WeaponJob()
+    {
+        var job = Quest(
+            "WQ1",
+            Places.Hospital.Offset(0, -6),
+            q =>
+            {
+                q.Do(new GetQuestWeaponTask { DescriptionKey = q.Line(1) });
+                q.Walk(Places.Hospital.Offset(-10, -22), 2);
+                q.At(Places.Hospital.Offset(-10, -22), new SetQuestZoneTask { ZoneRadius = 30f });
+                q.Do(new StartQuestTimerTask { QuestTimeLimit = 31f, FailQuestIfTimeOver = false });
+                q.Do(new EmptyWaitTask { DescriptionKey = q.Line(3), WaitTime = 30f });
+                q.Do(new StopQuestTimerTask());
+                q.Do(new RemoveQuestZoneTask());
+            }
+        );
+        job.IsRepeatable = true;
+        job.LockChangeWeapon = true;
+        job.NeedPreparation = false;
+        job.RewardContainers = Once(80, (Money, 200));
+        return job;
+    }
+}
