@@ -2,7 +2,6 @@ using System.Runtime.InteropServices;
 using Brightwater.Desktop.Opengl;
 using Brightwater.Desktop.Windowing;
 using Brightwater.Engine.Rendering;
-using SDL;
 using static SDL.SDL3;
 
 namespace Brightwater.Desktop;

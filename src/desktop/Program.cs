@@ -2,7 +2,6 @@ using System.Globalization;
 using System.IO;
 using Brightwater.Assets.Scenes;
 using Brightwater.Desktop.Windowing;
-using Brightwater.Engine.Platform;
 using Brightwater.Game.Core.Records;
 using SDL;
 

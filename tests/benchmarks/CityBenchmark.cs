@@ -1,6 +1,5 @@
 using Brightwater.Assets.City;
 using Brightwater.Assets.City.Plan;
-using Brightwater.Assets.Kit;
 using Brightwater.Assets.Scenes;
 using Brightwater.Engine.Physics;
 using Brightwater.Engine.Rendering;

@@ -1,6 +1,5 @@
 using Brightwater.Assets.Player;
 using Brightwater.Assets.Scenes;
-using Brightwater.Assets.Vehicles.Models.Machines;
 using Brightwater.Engine.Animation;
 using Brightwater.Engine.Physics;
 using Brightwater.Game.Player.Humanoid;

@@ -3,7 +3,6 @@ using System.Globalization;
 using System.IO;
 using System.Threading;
 using Brightwater.Assets.Scenes;
-using Brightwater.Game.Core.Utilities;
 
 namespace Brightwater.Testing;
 

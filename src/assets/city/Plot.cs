@@ -1,12 +1,9 @@
-using Brightwater.Assets.City.Buildings;
 using Brightwater.Assets.City.Furniture;
 using Brightwater.Assets.City.Ground;
 using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Kit;
 using Brightwater.Engine.Physics;
-using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Occlusion;
-using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.World;
 
 namespace Brightwater.Assets.City;

@@ -1,7 +1,6 @@
 using Brightwater.Assets.Kit;
 using Brightwater.Engine.Physics;
 using Brightwater.Engine.Rendering;
-using Brightwater.Engine.Rendering.Particles;
 using Brightwater.Engine.Rendering.Surfaces;
 using static Brightwater.Assets.Effects.Sprays;
 

@@ -1,5 +1,4 @@
 using Brightwater.Assets.Kit;
-using Brightwater.Engine.Physics;
 using Brightwater.Engine.Rendering.Particles;
 using Brightwater.Engine.Rendering.Surfaces;
 using static Brightwater.Assets.Effects.EffectColors;

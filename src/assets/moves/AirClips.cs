@@ -1,5 +1,4 @@
 using Brightwater.Assets.Motion.Puppetry;
-using Brightwater.Assets.Screens.Dialogs;
 using Brightwater.Engine.Animation.Clips;
 
 namespace Brightwater.Assets.Moves;

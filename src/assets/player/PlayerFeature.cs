@@ -2,7 +2,6 @@ using Brightwater.Assets.Scenes;
 using Brightwater.Engine.Animation;
 using Brightwater.Engine.Navigation;
 using Brightwater.Engine.Physics;
-using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Records;
 using Brightwater.Game.Player.Actors;

@@ -6,7 +6,6 @@ using Brightwater.Engine.Animation.Controllers;
 using Brightwater.Engine.Physics;
 using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Drawing;
-using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Combat.Weapons.Controls;
 using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Combat.Weapons.Shots;

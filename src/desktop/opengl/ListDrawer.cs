@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Brightwater.Assets.Kit;
 using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Atmosphere;
 using Brightwater.Engine.Rendering.Drawing;

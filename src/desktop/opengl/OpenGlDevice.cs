@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Brightwater.Assets.Kit;
 using Brightwater.Desktop.Windowing;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Rendering;

@@ -1,9 +1,7 @@
 using System.IO;
 using System.Text.RegularExpressions;
-using Brightwater.Assets.City.Ground;
 using Brightwater.Desktop.Windowing;
 using Brightwater.Engine.Rendering;
-using Brightwater.Engine.Rendering.Atmosphere;
 using Silk.NET.OpenGL;
 
 namespace Brightwater.Desktop.Opengl;

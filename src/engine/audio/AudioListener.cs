@@ -1,5 +1,3 @@
-using Brightwater.Engine.Physics.Solver;
-
 namespace Brightwater.Engine.Audio;
 
 /// <summary>The ears, usually on a camera. The one enabled last is heard; with none, the world's origin listens.</summary>

@@ -1,7 +1,6 @@
 using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Layout;
 using Brightwater.Engine.Canvas.Text;
-using Brightwater.Engine.Rendering;
 
 namespace Brightwater.Engine.Canvas;
 

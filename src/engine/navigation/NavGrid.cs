@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using Brightwater.Engine.Input;
 using Brightwater.Engine.Physics;
 
 namespace Brightwater.Engine.Navigation;

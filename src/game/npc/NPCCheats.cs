@@ -1,5 +1,4 @@
 using Brightwater.Engine.Navigation;
-using Brightwater.Engine.Rendering.Particles;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Npc.Behaviours;

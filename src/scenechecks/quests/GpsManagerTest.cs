@@ -4,7 +4,6 @@ using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Quests.Gps;
 using Brightwater.Game.World.Map;
 using Brightwater.SceneChecks.Framework.Harness;
-using NSubstitute;
 
 namespace Brightwater.SceneChecks.Quests;
 

@@ -7,7 +7,6 @@ using Brightwater.Game.Vehicles.Delivery;
 using Brightwater.Game.World.Entities;
 using Brightwater.SceneChecks.Vehicles.Handling;
 using Brightwater.Testing.Physics;
-using NSubstitute;
 
 namespace Brightwater.SceneChecks.Vehicles;
 

@@ -16,7 +16,6 @@ using Brightwater.Game.World.Cameras;
 using Brightwater.Game.World.Entities;
 using Brightwater.Game.World.Sectors;
 using Brightwater.SceneChecks.Framework.Harness;
-using Brightwater.Testing;
 using Brightwater.Testing.Physics;
 
 namespace Brightwater.SceneChecks.World;

@@ -1,8 +1,6 @@
 using Brightwater.Assets.Activities;
-using Brightwater.Engine.Input;
 using Brightwater.Game.Content.Activities;
 using Brightwater.Game.Content.Minigames;
-using Brightwater.Game.Services.Storage;
 using Brightwater.Testing;
 
 namespace Brightwater.Playthroughs.Activities;

@@ -1,6 +1,5 @@
 using Brightwater.Assets.Items;
 using Brightwater.Assets.Scenes;
-using Brightwater.Assets.Screens.IconSet;
 using Brightwater.Assets.Weapons;
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Testing;

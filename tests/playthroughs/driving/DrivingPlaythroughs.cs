@@ -1,17 +1,12 @@
 using Brightwater.Assets.City.Plan;
-using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Physics;
 using Brightwater.Game.Abilities.Climbing;
 using Brightwater.Game.Abilities.Swimming;
 using Brightwater.Game.Combat.Inventory;
 using Brightwater.Game.Combat.Weapons;
-using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Inputs;
-using Brightwater.Game.Core.Records;
 using Brightwater.Game.Meta.Slots;
-using Brightwater.Game.Npc;
-using Brightwater.Game.Npc.Records;
 using Brightwater.Game.Player.Humanoid;
 using Brightwater.Game.Population.Pedestrians;
 using Brightwater.Game.Population.Police;

@@ -4,7 +4,6 @@ using Brightwater.Game.Population.Police;
 using Brightwater.Game.Vehicles.Driving;
 using Brightwater.Game.Vehicles.Model;
 using Brightwater.Game.Vehicles.Presenters;
-using Brightwater.Game.Vehicles.Wrecks;
 using Brightwater.Game.World.Entities;
 using Brightwater.Testing;
 using Brightwater.Testing.Vehicles;

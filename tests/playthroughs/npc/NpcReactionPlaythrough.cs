@@ -1,6 +1,5 @@
 using Brightwater.Assets.City.Plan;
 using Brightwater.Engine.Input;
-using Brightwater.Engine.Rendering;
 using Brightwater.Game.Combat.Pickups;
 using Brightwater.Game.Combat.StatusEffects;
 using Brightwater.Game.Npc;

@@ -1,6 +1,5 @@
 using Brightwater.Assets.City.Plan;
 using Brightwater.Engine.Input;
-using Brightwater.Game.Content.JumpPads;
 using Brightwater.Game.Npc;
 using Brightwater.Game.Npc.Behaviours;
 using Brightwater.Game.Npc.Damage;
@@ -8,7 +7,6 @@ using Brightwater.Game.Population.Police;
 using Brightwater.Game.Population.SmartCars;
 using Brightwater.Game.Population.Traffic;
 using Brightwater.Testing;
-using Brightwater.Testing.Combat;
 using Brightwater.Testing.Npc;
 using Brightwater.Testing.Vehicles;
 

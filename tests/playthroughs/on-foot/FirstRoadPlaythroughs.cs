@@ -1,5 +1,4 @@
 using Brightwater.Game.Combat.Inventory;
-using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.World.Entities;
 using Brightwater.Testing;

@@ -1,6 +1,5 @@
 using Brightwater.Assets.City.Plan;
 using Brightwater.Engine.Input;
-using Brightwater.Engine.Physics;
 using Brightwater.Game.Combat.Inventory;
 using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Meta.Slots;

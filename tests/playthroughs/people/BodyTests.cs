@@ -2,7 +2,6 @@ using Brightwater.Assets.Motion.Library;
 using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Engine.Physics;
 using Brightwater.Engine.Rendering;
-using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Combat.Weapons.Shots;
 using Brightwater.Game.Core.Databases;

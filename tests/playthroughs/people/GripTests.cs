@@ -1,8 +1,6 @@
 using Brightwater.Assets.Motion.Library;
 using Brightwater.Assets.Weapons;
-using Brightwater.Engine.Animation.Clips;
 using Brightwater.Engine.Rendering;
-using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Core.Records;
 

@@ -1,5 +1,4 @@
 using Brightwater.Engine.Animation.Humanoid;
-using Brightwater.Game.Npc.Presenters;
 using Brightwater.Game.Player.Models;
 
 namespace Brightwater.Playthroughs.People;

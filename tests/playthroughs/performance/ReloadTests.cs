@@ -1,5 +1,4 @@
 using Brightwater.Assets.City.Plan;
-using Brightwater.Engine.Physics.Solver;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Pooling;
 using Brightwater.Testing;

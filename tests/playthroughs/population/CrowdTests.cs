@@ -1,5 +1,4 @@
 using Brightwater.Assets.City.Plan;
-using Brightwater.Assets.Vehicles.Models.Machines;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Npc;
 using Brightwater.Game.Npc.Damage;

@@ -2,7 +2,6 @@ using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Scenes;
 using Brightwater.Assets.World.Cartography;
 using Brightwater.Engine.Input;
-using Brightwater.Engine.Navigation;
 using Brightwater.Engine.Physics;
 using Brightwater.Game.Combat.Weapons.Shots;
 using Brightwater.Game.Core.Records;

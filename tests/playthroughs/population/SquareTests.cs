@@ -1,5 +1,4 @@
 using Brightwater.Assets.City.Plan;
-using Brightwater.Assets.Kit;
 using Brightwater.Testing;
 
 namespace Brightwater.Playthroughs.Population;

@@ -1,6 +1,5 @@
 using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Kit;
-using Brightwater.Game.Abilities.Framework;
 using Brightwater.Game.Population;
 using Brightwater.Game.Population.Traffic;
 using Brightwater.Game.World.Cameras;

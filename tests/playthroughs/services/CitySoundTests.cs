@@ -3,7 +3,6 @@ using Brightwater.Engine.Input;
 using Brightwater.Engine.Rendering.Atmosphere;
 using Brightwater.Game.Combat.Weapons;
 using Brightwater.Game.Combat.Weapons.Records;
-using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Services.Radio;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Services.Storage;

@@ -1,8 +1,6 @@
 using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Kit;
 using Brightwater.Assets.Wayfinding;
-using Brightwater.Engine.Canvas;
-using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Quests.Gps;
 using Brightwater.Game.Ui.MapScreen;

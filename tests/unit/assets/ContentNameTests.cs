@@ -1,9 +1,7 @@
-using System.IO;
 using System.Text.RegularExpressions;
 using Brightwater.Assets.Effects;
 using Brightwater.Engine.Animation;
 using Brightwater.Engine.Animation.Controllers;
-using Brightwater.Engine.Input;
 using Brightwater.Game.Core.Records;
 using Brightwater.Game.Npc.Bosses;
 using Brightwater.Game.Services.Localization;

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.IO;
 using System.Reflection;
 using System.Text.RegularExpressions;

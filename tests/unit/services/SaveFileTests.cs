@@ -1,5 +1,4 @@
 using System.IO;
-using Brightwater.Engine.Input;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Records;
 using Brightwater.Game.Core.Saving;

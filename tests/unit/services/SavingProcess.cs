@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Brightwater.Engine.Input;
 
 namespace Brightwater.UnitTests.Services;
 

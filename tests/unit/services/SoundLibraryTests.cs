@@ -7,7 +7,6 @@ using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Radio;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Testing;
-using NSubstitute;
 
 namespace Brightwater.UnitTests.Services;
 

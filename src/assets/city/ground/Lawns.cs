@@ -2,7 +2,6 @@ using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Kit;
 using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Surfaces;
-using SkiaSharp;
 
 namespace Brightwater.Assets.City.Ground;
 

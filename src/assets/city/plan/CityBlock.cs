@@ -1,5 +1,4 @@
 using Brightwater.Assets.Kit;
-using Brightwater.Game.Content.Districts;
 
 namespace Brightwater.Assets.City.Plan;
 

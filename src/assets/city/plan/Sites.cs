@@ -1,5 +1,3 @@
-using Brightwater.Assets.Screens.Backdrop;
-
 namespace Brightwater.Assets.City.Plan;
 
 /// <summary>The land set aside for landmarks, on which no ordinary building goes up.</summary>

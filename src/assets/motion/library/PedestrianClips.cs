@@ -1,4 +1,3 @@
-using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Motion.Puppetry;
 using Brightwater.Engine.Animation.Clips;
 

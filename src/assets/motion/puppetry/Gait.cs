@@ -1,4 +1,3 @@
-using Brightwater.Assets.City.Plan;
 using Brightwater.Engine.Animation.Clips;
 
 namespace Brightwater.Assets.Motion.Puppetry;

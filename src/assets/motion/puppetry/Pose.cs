@@ -1,5 +1,4 @@
 using System.Text;
-using Brightwater.Assets.City.Plan;
 
 namespace Brightwater.Assets.Motion.Puppetry;
 

@@ -1,5 +1,4 @@
 using Brightwater.Engine.Animation.Humanoid;
-using Brightwater.Engine.Physics;
 
 namespace Brightwater.Assets.Motion.Puppetry;
 

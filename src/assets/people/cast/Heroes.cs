@@ -1,6 +1,5 @@
 using Brightwater.Assets.Kit;
 using Brightwater.Assets.People.Anatomy;
-using Brightwater.Assets.People.Sculpting;
 using Brightwater.Assets.People.Tailoring;
 using static Brightwater.Assets.People.Cast.Looks;
 

@@ -3,7 +3,6 @@ using Brightwater.Assets.People.Anatomy;
 using Brightwater.Assets.People.Cast;
 using Brightwater.Assets.People.Sculpting;
 using Brightwater.Engine.Animation.Humanoid;
-using Brightwater.Engine.Physics;
 using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Drawing;
 using Brightwater.Engine.Rendering.Surfaces;

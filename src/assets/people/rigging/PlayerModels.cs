@@ -1,4 +1,3 @@
-using Brightwater.Assets.Kit;
 using Brightwater.Assets.People.Anatomy;
 using Brightwater.Assets.People.Cast;
 using Brightwater.Engine.Animation.Humanoid;

@@ -1,4 +1,3 @@
-using Brightwater.Assets.City.Buildings;
 using Brightwater.Assets.Kit;
 using Brightwater.Assets.People.Anatomy;
 using Brightwater.Assets.People.Cast;

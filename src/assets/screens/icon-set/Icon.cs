@@ -1,10 +1,3 @@
-using Brightwater.Assets.Moves;
-using Brightwater.Engine.Rendering;
-using Brightwater.Game.Combat.Weapons.Projectiles;
-using Brightwater.Game.Core.Databases;
-using Brightwater.Game.Ui.ControlPanels;
-using Brightwater.Game.Vehicles.Physics.Drivetrain;
-
 namespace Brightwater.Assets.Screens.IconSet;
 
 /// <summary>The game's own pictograms. Each is white, to be tinted, and is also the sprite "Icons/" plus its name.</summary>

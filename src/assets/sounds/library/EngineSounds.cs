@@ -1,6 +1,5 @@
 using Brightwater.Assets.Sounds.Synthesis;
 using Brightwater.Game.Services.Sound;
-using Brightwater.Game.World;
 using static Brightwater.Assets.Sounds.Synthesis.Contour;
 using static Brightwater.Assets.Sounds.Synthesis.Foley;
 using static Brightwater.Assets.Sounds.Synthesis.SoundBook;

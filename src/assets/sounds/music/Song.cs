@@ -1,6 +1,4 @@
 using Brightwater.Assets.Sounds.Synthesis;
-using Brightwater.Engine.Audio;
-using Brightwater.Engine.Input;
 
 namespace Brightwater.Assets.Sounds.Music;
 

@@ -1,5 +1,3 @@
-using Brightwater.Assets.City.Plan;
-using Brightwater.Assets.Screens.Widgets;
 using Brightwater.Assets.Sounds.Synthesis;
 using Brightwater.Game.Services.Sound;
 using static Brightwater.Assets.Sounds.Music.Instruments;

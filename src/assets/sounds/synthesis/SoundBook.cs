@@ -1,4 +1,3 @@
-using Brightwater.Assets.Motion.Puppetry;
 using Brightwater.Engine.Audio;
 
 namespace Brightwater.Assets.Sounds.Synthesis;

@@ -1,6 +1,5 @@
 using Brightwater.Assets.Kit;
 using Brightwater.Assets.Vehicles.Models;
-using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Surfaces;
 
 namespace Brightwater.Assets.Vehicles.Cars;

@@ -4,7 +4,6 @@ using Brightwater.Assets.Vehicles.Rig;
 using Brightwater.Engine.Animation;
 using Brightwater.Engine.Animation.Clips;
 using Brightwater.Engine.Animation.Controllers;
-using Brightwater.Engine.Rendering.Particles;
 using Brightwater.Game.Vehicles.Delivery;
 
 namespace Brightwater.Assets.Vehicles.Delivery;

@@ -1,8 +1,6 @@
-using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Motion.Puppetry;
 using Brightwater.Assets.Vehicles.Rig;
 using Brightwater.Engine.Animation.Clips;
-using Brightwater.Game.Content.Loot;
 using Brightwater.Game.Vehicles.Boarding;
 
 namespace Brightwater.Assets.Vehicles.Driving;

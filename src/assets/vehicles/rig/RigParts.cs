@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Kit;
 using Brightwater.Engine.Physics;
 using Brightwater.Engine.Rendering;

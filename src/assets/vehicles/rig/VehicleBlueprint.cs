@@ -2,7 +2,6 @@ using Brightwater.Assets.Kit;
 using Brightwater.Engine.Physics;
 using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Surfaces;
-using Brightwater.Game.Abilities.Moves;
 using Brightwater.Game.Vehicles.Parts;
 using Brightwater.Game.Vehicles.Physics;
 using Brightwater.Game.World;

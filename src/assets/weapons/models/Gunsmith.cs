@@ -1,4 +1,3 @@
-using Brightwater.Assets.City;
 using Brightwater.Assets.Kit;
 using Brightwater.Engine.Rendering.Surfaces;
 

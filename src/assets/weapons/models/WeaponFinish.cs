@@ -1,5 +1,4 @@
 using Brightwater.Assets.Kit;
-using Brightwater.Engine.Physics;
 
 namespace Brightwater.Assets.Weapons.Models;
 

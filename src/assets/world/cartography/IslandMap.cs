@@ -1,11 +1,9 @@
-using Brightwater.Assets.City.Ground;
 using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Kit;
 using Brightwater.Assets.Screens.Widgets;
 using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Core.SceneFlow;
-using Brightwater.Game.World.Map;
 
 namespace Brightwater.Assets.World.Cartography;
 

@@ -1,5 +1,4 @@
 using Brightwater.Assets.Scenes;
-using Brightwater.Engine.Canvas.Pointers;
 using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Atmosphere;
 using Brightwater.Engine.Rendering.Surfaces;

@@ -1,8 +1,6 @@
 using Brightwater.Assets.Kit;
 using Brightwater.Assets.Screens.IconSet;
 using Brightwater.Assets.Screens.Widgets;
-using Brightwater.Engine.Canvas.Pointers;
-using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Surfaces;
 using SkiaSharp;
 

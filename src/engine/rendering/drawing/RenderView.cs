@@ -46,7 +46,7 @@ public sealed class RenderView
     /// <summary>Back to front.</summary>
     public DrawList SeeThrough { get; } = new();
 
-    /// <inheritdoc cref="DetailBudget.Coarseness"/>
+    /// <inheritdoc cref="Detail.DetailBudget.Coarseness"/>
     internal float Coarseness { get; set; } = 1;
 
     /// <summary>In the sun's view, how far in metres the mesh that is described next may stray.</summary>

@@ -1,5 +1,3 @@
-using Brightwater.Engine.Rendering.Surfaces;
-
 namespace Brightwater.Engine.Rendering.Particles;
 
 /// <summary>One particle, in its system's space.</summary>

@@ -1,5 +1,4 @@
 using System.Threading;
-using Brightwater.Engine.Input;
 using Brightwater.Engine.Rendering.Detail;
 
 namespace Brightwater.Engine.Rendering.Surfaces;

@@ -4,7 +4,6 @@ using Brightwater.Game.Combat.Weapons;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Player.Actors;
-using Brightwater.Game.Player.Hero;
 using Brightwater.Game.World;
 using Brightwater.Game.World.LocationObjects;
 using Brightwater.Game.World.Water;

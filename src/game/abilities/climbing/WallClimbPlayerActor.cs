@@ -1,4 +1,3 @@
-using Brightwater.Engine.Animation.Controllers;
 using Brightwater.Engine.Physics;
 using Brightwater.Game.Abilities.Moves;
 using Brightwater.Game.Abilities.Rope;
@@ -6,8 +5,6 @@ using Brightwater.Game.Abilities.Swimming;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Player.Actors;
-using Brightwater.Game.Player.Hero;
-using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Ui.ControlPanels;
 using Brightwater.Game.World;
 using Brightwater.Game.World.Cameras;

@@ -7,7 +7,6 @@ using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Core.Pooling;
 using Brightwater.Game.Npc.Shooting;
-using Brightwater.Game.Player.Hero;
 using Brightwater.Game.World.Cameras;
 
 namespace Brightwater.Game.Abilities.Drone;

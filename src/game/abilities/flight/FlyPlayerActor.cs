@@ -10,7 +10,6 @@ using Brightwater.Game.Player.Ik;
 using Brightwater.Game.Player.Vitals;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Ui.ControlPanels;
-using Brightwater.Game.Vehicles.Physics.Drivetrain;
 using Brightwater.Game.World;
 using Brightwater.Game.World.Cameras;
 

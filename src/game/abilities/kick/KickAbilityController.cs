@@ -6,7 +6,6 @@ using Brightwater.Game.Abilities.Framework;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Facts;
 using Brightwater.Game.Monetization.Tracking;
-using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Player.Humanoid;
 using Brightwater.Game.Player.Vitals;
 using Brightwater.Game.Services.Sound;

@@ -2,7 +2,6 @@ using Brightwater.Game.Abilities.Flight;
 using Brightwater.Game.Abilities.Framework;
 using Brightwater.Game.Combat.Explosions;
 using Brightwater.Game.Core.Beans;
-using Brightwater.Game.Player.Hero;
 
 namespace Brightwater.Game.Abilities.Landing;
 

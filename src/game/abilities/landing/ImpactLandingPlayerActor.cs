@@ -7,7 +7,6 @@ using Brightwater.Game.Content.Explosions;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Player.Hero;
-using Brightwater.Game.World.Cameras;
 using Brightwater.Game.World.Cameras.Effects;
 using Brightwater.Game.World.Entities;
 

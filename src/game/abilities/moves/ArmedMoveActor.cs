@@ -1,4 +1,3 @@
-using Brightwater.Engine.Animation.Controllers;
 using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Player.Humanoid;

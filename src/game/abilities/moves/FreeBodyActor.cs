@@ -2,13 +2,11 @@ using Brightwater.Engine.Animation.Controllers;
 using Brightwater.Engine.Physics;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Player.Actors;
-using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Player.Humanoid;
 using Brightwater.Game.Player.Presenters;
 using Brightwater.Game.Player.Vitals;
 using Brightwater.Game.Services.Stats;
 using Brightwater.Game.Ui.ControlPanels;
-using Brightwater.Game.World.Cameras;
 using Brightwater.Game.World.Entities;
 using Brightwater.Game.World.Water;
 

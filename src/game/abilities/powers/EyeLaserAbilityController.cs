@@ -5,7 +5,6 @@ using Brightwater.Game.Combat.Weapons.Controls;
 using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
-using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Player.Humanoid;
 using Brightwater.Game.Player.Vitals;
 

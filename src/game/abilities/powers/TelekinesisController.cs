@@ -5,7 +5,6 @@ using Brightwater.Game.Abilities.Framework;
 using Brightwater.Game.Combat.StatusEffects;
 using Brightwater.Game.Combat.Weapons;
 using Brightwater.Game.Core.Beans;
-using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Player.Humanoid;
 using Brightwater.Game.Player.Vitals;
 using Brightwater.Game.Services.Effects;

@@ -2,7 +2,6 @@ using Brightwater.Game.Abilities.Framework;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Facts;
 using Brightwater.Game.Player.Actors;
-using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Player.Vitals;
 using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.World.Water;

@@ -1,4 +1,3 @@
-using Brightwater.Engine.Animation.Controllers;
 using Brightwater.Engine.Physics;
 using Brightwater.Game.Abilities.Climbing;
 using Brightwater.Game.Abilities.Flight;
@@ -9,7 +8,6 @@ using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Core.Pooling;
 using Brightwater.Game.Player.Actors;
-using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Player.Humanoid;
 using Brightwater.Game.Player.Vitals;
 using Brightwater.Game.Services.Effects;

@@ -1,10 +1,7 @@
-using System.Collections;
-using Brightwater.Engine.Animation.Controllers;
 using Brightwater.Engine.Physics;
 using Brightwater.Game.Abilities.Moves;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Inputs;
-using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Player.Humanoid;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Ui.Hud;

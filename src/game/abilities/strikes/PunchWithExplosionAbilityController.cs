@@ -1,7 +1,6 @@
 using Brightwater.Engine.Animation.Controllers;
 using Brightwater.Game.Abilities.Framework;
 using Brightwater.Game.Combat.Explosions;
-using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Player.Humanoid;
 using Brightwater.Game.Player.Vitals;
 

@@ -3,7 +3,6 @@ using Brightwater.Engine.Physics;
 using Brightwater.Game.Abilities.Framework;
 using Brightwater.Game.Content.Hazards;
 using Brightwater.Game.Core.Beans;
-using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Player.Vitals;
 using Brightwater.Game.Services.Effects;
 using Brightwater.Game.Services.Sound;

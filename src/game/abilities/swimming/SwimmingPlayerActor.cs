@@ -7,7 +7,6 @@ using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Player.OnFoot;
 using Brightwater.Game.Player.Vitals;
-using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Ui.ControlPanels;
 using Brightwater.Game.Vehicles.Driving;
 using Brightwater.Game.World;

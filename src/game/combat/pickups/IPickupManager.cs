@@ -1,7 +1,6 @@
 using Brightwater.Engine.Physics;
 using Brightwater.Game.Content.Loot;
 using Brightwater.Game.Core.Beans;
-using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Events;
 using Brightwater.Game.World.Entities;
 

@@ -1,6 +1,5 @@
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Core.Databases;
-using Brightwater.Game.Services.Sound;
 
 namespace Brightwater.Game.Combat.Pickups;
 

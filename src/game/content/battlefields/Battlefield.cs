@@ -1,5 +1,3 @@
-using Brightwater.Game.World.Topologies;
-
 namespace Brightwater.Game.Content.Battlefields;
 
 /// <summary>A sphere in which there is fighting.</summary>

@@ -1,7 +1,5 @@
-using Brightwater.Game.Combat.StatusEffects;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Services.Effects;
-using Brightwater.Game.Services.Sound;
 using Brightwater.Game.World.Entities;
 using Brightwater.Game.World.Sectors;
 using Brightwater.Game.World.Topologies;

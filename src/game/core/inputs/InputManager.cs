@@ -1,4 +1,3 @@
-using Brightwater.Engine.Physics.Solver;
 using Brightwater.Game.Core.Beans;
 
 namespace Brightwater.Game.Core.Inputs;

@@ -1,5 +1,4 @@
 using System.IO;
-using Brightwater.Engine.Input;
 using YamlDotNet.Core;
 using YamlDotNet.RepresentationModel;
 

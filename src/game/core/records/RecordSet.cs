@@ -1,7 +1,5 @@
 using System.Runtime.ExceptionServices;
 using System.Threading.Tasks;
-using Brightwater.Engine.Input;
-using Brightwater.Engine.Physics;
 using Brightwater.Game.Core.Databases;
 
 namespace Brightwater.Game.Core.Records;

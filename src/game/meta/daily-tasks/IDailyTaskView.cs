@@ -1,5 +1,4 @@
 using Brightwater.Engine.Rendering.Surfaces;
-using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Meta.Progress;
 using Brightwater.Game.Quests.Rewards;
 using Brightwater.Game.Services.Statistics;

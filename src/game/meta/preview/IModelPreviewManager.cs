@@ -1,4 +1,3 @@
-using Brightwater.Engine.Maths;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
 

@@ -1,7 +1,6 @@
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Combat.Weapons.Records;
-using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Ui.Panels;
 using Brightwater.Game.Vehicles.Delivery;
 

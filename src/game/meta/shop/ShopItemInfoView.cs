@@ -1,7 +1,5 @@
-using Brightwater.Engine.Maths;
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Combat.Items;
-using Brightwater.Game.Core.Databases;
 
 namespace Brightwater.Game.Meta.Shop;
 

@@ -5,7 +5,6 @@ using Brightwater.Game.Quests;
 using Brightwater.Game.Vehicles.Driving;
 using Brightwater.Game.Vehicles.Transformers;
 using Brightwater.Game.World.Map;
-using Brightwater.Game.World.Map.Marks;
 
 namespace Brightwater.Game.Npc.Behaviours;
 

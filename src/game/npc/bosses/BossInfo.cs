@@ -5,7 +5,6 @@ using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Content.Loot;
 using Brightwater.Game.Core.Databases;
-using Brightwater.Game.Core.Graphs;
 using Brightwater.Game.Npc.Bosses.Behaviours;
 using Brightwater.Game.Npc.Bosses.Control;
 using Brightwater.Game.Npc.Bosses.SpecialMoves;

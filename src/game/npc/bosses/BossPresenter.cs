@@ -1,4 +1,3 @@
-using Brightwater.Engine.Animation;
 using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Engine.Navigation;
 using Brightwater.Engine.Physics;

@@ -1,6 +1,5 @@
 using Brightwater.Engine.Animation;
 using Brightwater.Engine.Animation.Controllers;
-using Brightwater.Engine.Physics;
 using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Npc.Modules;

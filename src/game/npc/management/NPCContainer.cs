@@ -1,6 +1,5 @@
 using Brightwater.Engine.Animation.Controllers;
 using Brightwater.Engine.Physics;
-using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Npc.Behaviours;
 using Brightwater.Game.Npc.Control;
 using Brightwater.Game.Npc.Damage;

@@ -1,5 +1,4 @@
 using Brightwater.Game.Core.Beans;
-using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Facts;
 using Brightwater.Game.Monetization.Prompts;
 using Brightwater.Game.Npc.Behaviours;

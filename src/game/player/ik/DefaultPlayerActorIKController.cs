@@ -1,5 +1,4 @@
 using Brightwater.Engine.Animation.Humanoid;
-using Brightwater.Engine.Physics;
 using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Player.Hero;

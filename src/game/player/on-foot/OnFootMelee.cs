@@ -8,7 +8,6 @@ using Brightwater.Game.Player.Humanoid;
 using Brightwater.Game.Player.Presenters;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Services.Stats;
-using Brightwater.Game.Ui.ControlPanels;
 using Brightwater.Game.World.Cameras;
 using Brightwater.Game.World.Entities;
 

@@ -1,4 +1,3 @@
-using Brightwater.Engine.Physics;
 using Brightwater.Game.Abilities.Flight;
 using Brightwater.Game.Combat.Explosions;
 using Brightwater.Game.Core.Beans;

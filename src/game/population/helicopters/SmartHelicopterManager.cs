@@ -9,7 +9,6 @@ using Brightwater.Game.Population.Roads;
 using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Vehicles.Holding;
 using Brightwater.Game.Vehicles.Model;
-using Brightwater.Game.Vehicles.Physics;
 using Brightwater.Game.Vehicles.Physics.Flight;
 using Brightwater.Game.Vehicles.Presenters;
 using Brightwater.Game.World;

@@ -3,7 +3,6 @@ using Brightwater.Game.Abilities.Kick;
 using Brightwater.Game.Combat.StatusEffects;
 using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Core.Beans;
-using Brightwater.Game.Core.Facts;
 using Brightwater.Game.Npc;
 using Brightwater.Game.Npc.Shooting;
 using Brightwater.Game.Population.Police;

@@ -1,4 +1,3 @@
-using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Population.Roads;
 using Brightwater.Game.Vehicles.Holding;
 using Brightwater.Game.Vehicles.Model;

@@ -25,16 +25,13 @@ using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.ServerTime;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Services.Statistics;
-using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Canvases;
 using Brightwater.Game.Ui.Conditions;
 using Brightwater.Game.Ui.ControlPanels;
-using Brightwater.Game.Ui.Dialogs;
 using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Ui.MapScreen;
 using Brightwater.Game.Ui.Menu;
 using Brightwater.Game.Ui.Notifications;
-using Brightwater.Game.Vehicles.Driving;
 using Brightwater.Game.World.Sectors;
 
 namespace Brightwater.Game.Quests.Engine;

@@ -1,4 +1,3 @@
-using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.World.Map;
 

@@ -1,4 +1,3 @@
-using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Core.Utilities;
 using Brightwater.Game.Meta.Shop;

@@ -1,12 +1,9 @@
 using Brightwater.Engine.Physics;
 using Brightwater.Engine.Rendering.Atmosphere;
 using Brightwater.Game.Content.JumpPads;
-using Brightwater.Game.Npc;
 using Brightwater.Game.Population.Police;
-using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.World.Entities;
 using Brightwater.Game.World.LocationObjects;
-using Brightwater.Game.World.Map;
 
 namespace Brightwater.Game.Quests.Helpers;
 

@@ -1,5 +1,4 @@
 using Brightwater.Engine.Rendering.Surfaces;
-using Brightwater.Game.Core.Events;
 using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Quests.Engine;
 using Brightwater.Game.Quests.Gps;

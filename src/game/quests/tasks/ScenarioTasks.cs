@@ -33,6 +33,10 @@ public sealed class TimelineTask : AbstractTask, ITimeScaleChanger, IUIHider
     [NotCopied]
     private IShopMannequin? mannequin;
 
+    /// <summary>The skip button's action, made once when the cutscene starts rather than on every frame it is offered.</summary>
+    [NotCopied]
+    private Action? skip;
+
     /// <summary>On an inactive object until played.</summary>
     public TimelinePlayer? TimelinePlayer { get; set; }
     public Camera? TimelineCamera { get; set; }
@@ -68,6 +72,7 @@ public sealed class TimelineTask : AbstractTask, ITimeScaleChanger, IUIHider
         if (TimelineCamera is { } camera)
             refs.SectorManagerInstance.AddAdditionalTrackTransform(camera.Transform, TimeAreaRadius);
         activateTime = Time.UnscaledNow;
+        skip ??= TaskComplete;
         isActive = true;
         if (NeedPause)
             refs.TimeScaleManagerInstance.Pause(this);
@@ -86,7 +91,7 @@ public sealed class TimelineTask : AbstractTask, ITimeScaleChanger, IUIHider
             return;
         }
         if (TimelinePlayer is { IsPlaying: true } && Time.UnscaledNow - activateTime >= TimeForSkip)
-            QuestReferences.CutsceneUiControllerInstance.ActivateSkipButton(TaskComplete);
+            QuestReferences.CutsceneUiControllerInstance.ActivateSkipButton(skip!);
     }
 
     /// <summary>The skip button's action.</summary>

@@ -25,6 +25,10 @@ public sealed class RewardItemView : Behaviour
     [NotCopied]
     private float animateTime;
 
+    /// <summary>The number on the label while it counts, so that the label is written only when it changes.</summary>
+    [NotCopied]
+    private int shownAmount;
+
     public int Amount => amount;
     public bool IsPlural => isPlural;
 
@@ -37,6 +41,7 @@ public sealed class RewardItemView : Behaviour
         if (amount >= 1)
         {
             animateTime = TotalAnimationTime;
+            shownAmount = int.MinValue;
             AmountLabel.Text = "+" + amount;
         }
 
@@ -49,6 +54,7 @@ public sealed class RewardItemView : Behaviour
     {
         amount *= 2;
         animateTime = TotalAnimationTime;
+        shownAmount = int.MinValue;
     }
 
     protected override void OnFrame()
@@ -57,12 +63,17 @@ public sealed class RewardItemView : Behaviour
             return;
 
         var shown = Scalar.RoundToInt(Scalar.Clamp(animateTime, 0f, 1f) * (oldAmount - amount) + amount);
-        AmountLabel.Text = "+" + shown;
+        if (shown != shownAmount)
+            ShowCounting(shown);
         animateTime -= Time.UnscaledDelta;
         if (animateTime > 0f)
             return;
 
         oldAmount = amount;
-        AmountLabel.Text = "+" + amount.FormatNumber();
+        ShowTotal();
     }
+
+    private void ShowCounting(int shown) => AmountLabel.Text = "+" + (shownAmount = shown);
+
+    private void ShowTotal() => AmountLabel.Text = "+" + amount.FormatNumber();
 }

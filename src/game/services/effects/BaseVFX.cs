@@ -1,4 +1,3 @@
-using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Pooling;
 using Brightwater.Game.Services.Effects.Controllers;
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text;
 using Brightwater.Engine.Canvas.Text;
-using Brightwater.Engine.Input;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Events;
 using Brightwater.Game.Core.SceneFlow;

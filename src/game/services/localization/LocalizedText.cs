@@ -1,5 +1,4 @@
 using Brightwater.Engine.Canvas.Text;
-using Brightwater.Engine.Input;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Events;
 

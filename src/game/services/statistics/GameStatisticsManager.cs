@@ -1,4 +1,3 @@
-using Brightwater.Engine.Input;
 using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;

@@ -1,6 +1,5 @@
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Game.Core.Beans;
-using Brightwater.Game.Core.Events;
 using Brightwater.Game.Ui.Canvases;
 using Brightwater.Game.Ui.Panels;
 

@@ -23,6 +23,9 @@ public sealed class LoadingView : BaseView, ILoadingView
     /// <summary>The preference that keeps the last tip shown, so that the next start goes on from it.</summary>
     private const string LastTipKey = "LoadingTip";
 
+    /// <summary>The bar's labels, made once, so that a load does not make a string for each step of the bar.</summary>
+    private static readonly string[] Percents = [.. Enumerable.Range(0, 101).Select(percent => $"{percent}%")];
+
     [Inject]
     private LoadingUIController controller = null!;
 
@@ -72,7 +75,7 @@ public sealed class LoadingView : BaseView, ILoadingView
         Bar.FillAmount = Scalar.MoveTowards(Bar.FillAmount, progress, CatchUpRate * Time.UnscaledDelta);
         var percent = Scalar.FloorToInt(Bar.FillAmount * 100);
         if (percent != shownPercent)
-            Percent.Text = $"{shownPercent = percent}%";
+            Percent.Text = Percents[Math.Clamp(shownPercent = percent, 0, 100)];
         if (Time.UnscaledNow >= nextTipTime)
             ShowNextTip();
     }

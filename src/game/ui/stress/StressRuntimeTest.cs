@@ -5,7 +5,6 @@ using Brightwater.Game.Combat.Weapons;
 using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Inputs;
-using Brightwater.Game.Core.Saving;
 using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Npc.Management;
 using Brightwater.Game.Population.Helicopters;

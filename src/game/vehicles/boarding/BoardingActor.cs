@@ -1,7 +1,5 @@
-using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Player.Humanoid;
 using Brightwater.Game.Player.Presenters;
-using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Vehicles.Crafts;
 using Brightwater.Game.Vehicles.Driving;
 using Brightwater.Game.Vehicles.Model;

@@ -8,7 +8,6 @@ using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Player.Humanoid;
 using Brightwater.Game.Population.SmartCars;
 using Brightwater.Game.Population.Traffic;
-using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Vehicles.Driving;
 using Brightwater.Game.Vehicles.Model;
 using Brightwater.Game.Vehicles.Parts;

@@ -1,10 +1,8 @@
 using Brightwater.Game.Core.Beans;
-using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Vehicles.Driving;
 using Brightwater.Game.Vehicles.Presenters;
 using Brightwater.Game.Vehicles.Weapons;
-using Brightwater.Game.World.Cameras;
 
 namespace Brightwater.Game.Vehicles.Crafts;
 

@@ -1,6 +1,5 @@
 using Brightwater.Game.Combat.Weapons.Shots;
 using Brightwater.Game.Core.Beans;
-using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Ui.ControlPanels;
 using Brightwater.Game.Vehicles.Driving;

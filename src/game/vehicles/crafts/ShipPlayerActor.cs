@@ -1,6 +1,5 @@
 using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Core.Beans;
-using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Ui.Conditions;
 using Brightwater.Game.Ui.ControlPanels;
 using Brightwater.Game.Vehicles.Driving;

@@ -8,7 +8,6 @@ using Brightwater.Game.Meta.Shop;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Player.Humanoid;
 using Brightwater.Game.Population.Traffic;
-using Brightwater.Game.Quests;
 using Brightwater.Game.Quests.Marks;
 using Brightwater.Game.Services.Effects;
 using Brightwater.Game.Vehicles.Model;

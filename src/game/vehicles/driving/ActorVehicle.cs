@@ -1,7 +1,6 @@
 using Brightwater.Engine.Physics;
 using Brightwater.Game.Combat.StatusEffects;
 using Brightwater.Game.Core.Beans;
-using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Pooling;
 using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Population.Traffic;

@@ -8,7 +8,6 @@ using Brightwater.Game.Vehicles.Model;
 using Brightwater.Game.Vehicles.Physics;
 using Brightwater.Game.Vehicles.Presenters;
 using Brightwater.Game.Vehicles.Weapons;
-using Brightwater.Game.World.Cameras;
 using Brightwater.Game.World.Entities;
 
 namespace Brightwater.Game.Vehicles.Driving;

@@ -11,7 +11,6 @@ using Brightwater.Game.Vehicles.Model;
 using Brightwater.Game.Vehicles.Panels;
 using Brightwater.Game.Vehicles.Physics;
 using Brightwater.Game.World;
-using Brightwater.Game.World.Cameras;
 using Brightwater.Game.World.Entities;
 
 namespace Brightwater.Game.Vehicles.Driving;

@@ -1,5 +1,4 @@
 using Brightwater.Engine.Physics;
-using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Services.Effects;
 using Brightwater.Game.Vehicles.Physics;

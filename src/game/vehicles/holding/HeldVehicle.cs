@@ -2,7 +2,6 @@ using Brightwater.Engine.Physics;
 using Brightwater.Game.Npc;
 using Brightwater.Game.Npc.Factions;
 using Brightwater.Game.Npc.Presenters;
-using Brightwater.Game.Npc.Records;
 using Brightwater.Game.Population.Police;
 using Brightwater.Game.Population.SmartCars;
 using Brightwater.Game.Services.Effects;

@@ -1,5 +1,4 @@
 using Brightwater.Engine.Physics;
-using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Vehicles.Balloons;
 using Brightwater.Game.World.Entities;
 

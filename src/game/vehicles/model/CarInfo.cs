@@ -2,7 +2,6 @@ using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Utilities;
 using Brightwater.Game.Population.SmartCars;
 using Brightwater.Game.Services.Radio;
-using Brightwater.Game.Vehicles.Sounds;
 
 namespace Brightwater.Game.Vehicles.Model;
 

@@ -1,6 +1,5 @@
 using Brightwater.Engine.Physics;
 using Brightwater.Game.Abilities.Climbing;
-using Brightwater.Game.Content.Loot;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Player.Actors;

@@ -1,5 +1,4 @@
 using Brightwater.Game.Combat.Items;
-using Brightwater.Game.Core.Databases;
 
 namespace Brightwater.Game.Vehicles.Model;
 

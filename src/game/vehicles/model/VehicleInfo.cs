@@ -4,7 +4,6 @@ using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Utilities;
 using Brightwater.Game.Npc.Factions;
 using Brightwater.Game.Services.Radio;
-using Brightwater.Game.World.Cameras.Modes;
 
 namespace Brightwater.Game.Vehicles.Model;
 

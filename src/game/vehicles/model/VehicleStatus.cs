@@ -1,4 +1,3 @@
-using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Npc;
 using Brightwater.Game.Population.Roads;
 using Brightwater.Game.Services.Sound;

@@ -4,7 +4,6 @@ using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Pooling;
 using Brightwater.Game.Player.Archetypes;
-using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Services.Effects;
 using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Ui.ControlPanels;

@@ -2,7 +2,6 @@ using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Pooling;
 using Brightwater.Game.Player.Actors;
-using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Player.Humanoid;
 using Brightwater.Game.Vehicles.Model;
 using Brightwater.Game.World.Cameras;

@@ -1,4 +1,3 @@
-using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.World.Map.Marks;
 

@@ -3,7 +3,6 @@ using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Pooling;
-using Brightwater.Game.Core.Records;
 using Brightwater.Game.World.Cameras;
 
 namespace Brightwater.Game.World.Shadows;

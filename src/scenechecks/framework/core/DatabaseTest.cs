@@ -10,7 +10,6 @@ using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Npc.Records;
 using Brightwater.Game.Population.Ambient;
-using Brightwater.Game.Population.Pedestrians;
 using Brightwater.Game.Services.Radio;
 using Brightwater.Game.Vehicles.Model;
 using Brightwater.SceneChecks.Framework.Harness;

@@ -1,6 +1,5 @@
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Records;
-using Brightwater.Game.Core.Saving;
 using Brightwater.Game.Monetization.Analytics;
 using Brightwater.Game.Services.ServerTime;
 

@@ -1,6 +1,5 @@
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
-using Brightwater.Game.Core.Facts;
 using Brightwater.Game.Core.Records;
 using Brightwater.Game.Meta.DailyTasks;
 using Brightwater.Game.Npc.Damage;

@@ -1,4 +1,3 @@
-using Brightwater.Game.Core.Saving;
 using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Monetization.Analytics;
 using Brightwater.Game.Monetization.Tracking;

@@ -1,7 +1,6 @@
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Game.Core.Beans;
-using Brightwater.Game.Core.Saving;
 using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Services.Localization;
 

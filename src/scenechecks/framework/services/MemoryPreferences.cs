@@ -1,5 +1,4 @@
 using Brightwater.Game.Core.Beans;
-using Brightwater.Game.Core.Saving;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.SceneChecks.Framework.Harness;
 

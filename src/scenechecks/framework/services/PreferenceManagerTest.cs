@@ -1,4 +1,3 @@
-using Brightwater.Assets.City.Plan;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Saving;
 using Brightwater.Game.Core.SceneFlow;

@@ -3,7 +3,6 @@ using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
-using Brightwater.Game.Core.Saving;
 using Brightwater.Game.Meta.Slots;
 using Brightwater.Game.Services.Stats;
 

@@ -2,7 +2,6 @@ using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
-using Brightwater.Game.Core.Saving;
 using Brightwater.Game.Monetization.Tracking;
 using Brightwater.Game.Quests.Rewards;
 using Brightwater.Game.Services.Storage;

@@ -1,7 +1,6 @@
 using Brightwater.Game.Combat.Inventory;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Inputs;
-using Brightwater.Game.Core.Saving;
 using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Services.Storage;

@@ -1,4 +1,3 @@
-using Brightwater.Assets.City.Ground;
 using Brightwater.Assets.Moves;
 using Brightwater.Game.Abilities.Swimming;
 using Brightwater.Game.World.Water;

@@ -1,4 +1,3 @@
-using Brightwater.Assets.Motion.Puppetry;
 using Brightwater.Assets.Weapons;
 using Brightwater.Engine.Physics;
 using Brightwater.Game.Combat.Weapons;

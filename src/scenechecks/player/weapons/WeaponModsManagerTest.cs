@@ -1,4 +1,3 @@
-using Brightwater.Assets.Screens.IconSet;
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Combat.Mods;
 using Brightwater.Game.Combat.Weapons.Records;

@@ -9,7 +9,6 @@ using Brightwater.Game.Population.Police;
 using Brightwater.Game.Quests;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Vehicles.Delivery;
-using Brightwater.Game.Vehicles.Driving;
 using Brightwater.Game.Vehicles.Model;
 using Brightwater.Game.Vehicles.Sounds;
 using Brightwater.Game.Vehicles.Special;
@@ -19,7 +18,6 @@ using Brightwater.Game.World.Entities;
 using Brightwater.Game.World.Sectors;
 using Brightwater.SceneChecks.Framework.Harness;
 using Brightwater.Testing.Physics;
-using NSubstitute;
 
 namespace Brightwater.SceneChecks.Vehicles.Crafts;
 

@@ -9,7 +9,6 @@ using Brightwater.Game.World.Entities;
 using Brightwater.Game.World.Water;
 using Brightwater.SceneChecks.Player.Hero;
 using Brightwater.Testing.Physics;
-using NSubstitute;
 
 namespace Brightwater.SceneChecks.Vehicles.Driving;
 

@@ -25,7 +25,6 @@ using Brightwater.Game.World.Entities;
 using Brightwater.SceneChecks.Framework.Harness;
 using Brightwater.SceneChecks.Player.Hero;
 using Brightwater.Testing.Physics;
-using NSubstitute;
 
 namespace Brightwater.SceneChecks.Vehicles.Driving;
 

@@ -6,7 +6,6 @@ using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Rendering;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Records;
-using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Vehicles.Sounds;
 using Brightwater.SceneChecks.Framework.Harness;
 

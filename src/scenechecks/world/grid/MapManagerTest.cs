@@ -1,5 +1,4 @@
 using Brightwater.Assets.Scenes;
-using Brightwater.Assets.Screens.IconSet;
 using Brightwater.Assets.World.Cartography;
 using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Rendering;

@@ -1,6 +1,5 @@
 using Brightwater.Engine.Physics;
 using Brightwater.Game.Combat.Explosions;
-using Brightwater.Game.Content.Hazards;
 using Brightwater.Game.World;
 using Brightwater.Game.World.Entities;
 

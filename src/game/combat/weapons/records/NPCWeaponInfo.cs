@@ -1,7 +1,6 @@
 using Brightwater.Engine.Animation.Controllers;
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Combat.Explosions;
-using Brightwater.Game.Combat.StatusEffects;
 using Brightwater.Game.Combat.Weapons.Projectiles;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Player.Fighting;

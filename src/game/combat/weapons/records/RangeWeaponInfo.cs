@@ -3,7 +3,6 @@ using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Game.Abilities.Framework;
 using Brightwater.Game.Combat.Explosions;
 using Brightwater.Game.Combat.Items;
-using Brightwater.Game.Combat.StatusEffects;
 using Brightwater.Game.Combat.Weapons.Projectiles;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Player.Presenters;

@@ -1,6 +1,5 @@
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Combat.Items;
-using Brightwater.Game.Combat.Mods;
 using Brightwater.Game.Player.Fighting;
 using Brightwater.Game.Player.Presenters;
 using Brightwater.Game.World.Entities;

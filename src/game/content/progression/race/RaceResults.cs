@@ -1,4 +1,3 @@
-using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Ui.Panels;
 
 namespace Brightwater.Game.Content.Progression.Race;

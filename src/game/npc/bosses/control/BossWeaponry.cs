@@ -3,7 +3,6 @@ using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Content.Explosions;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
-using Brightwater.Game.Core.Records;
 using Brightwater.Game.Npc.Shooting;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.World.Entities;

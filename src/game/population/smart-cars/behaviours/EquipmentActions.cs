@@ -4,7 +4,6 @@ using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Vehicles.Model;
 using Brightwater.Game.Vehicles.Transformers;
 using Brightwater.Game.World.Map;
-using Brightwater.Game.World.Map.Marks;
 
 namespace Brightwater.Game.Population.SmartCars.Behaviours;
 

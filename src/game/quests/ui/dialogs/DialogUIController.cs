@@ -1,6 +1,5 @@
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
-using Brightwater.Game.Core.Pooling;
 using Brightwater.Game.Npc.Records;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Services.Localization;

@@ -1,7 +1,5 @@
 using Brightwater.Engine.Physics;
 using Brightwater.Game.Core.Databases;
-using Brightwater.Game.Vehicles.Physics.Assists;
-using Brightwater.Game.Vehicles.Physics.Drivetrain;
 
 namespace Brightwater.Game.Vehicles.Physics.Presets;
 

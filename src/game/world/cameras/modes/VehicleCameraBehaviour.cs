@@ -1,4 +1,3 @@
-using Brightwater.Engine.Physics;
 using Brightwater.Game.World.Cameras.Obstacles;
 
 namespace Brightwater.Game.World.Cameras.Modes;
