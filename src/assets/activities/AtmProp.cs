@@ -1,7 +1,6 @@
 using Brightwater.Assets.City.Furniture;
 using Brightwater.Assets.Kit;
 using Brightwater.Assets.Props;
-using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Population.Props;
 using Brightwater.Game.Services.Effects;
