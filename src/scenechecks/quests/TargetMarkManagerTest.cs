@@ -10,7 +10,6 @@ using Brightwater.Game.World.Cameras;
 using Brightwater.Game.World.Entities;
 using Brightwater.Game.World.Map;
 using Brightwater.SceneChecks.Framework.Harness;
-using NSubstitute;
 
 namespace Brightwater.SceneChecks.Quests;
 

@@ -4,7 +4,6 @@ using Brightwater.Assets.World.Cartography;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Quests;
 using Brightwater.Game.Quests.Engine;
-using Brightwater.Game.World.Map;
 using Brightwater.Game.World.Map.Marks;
 using Brightwater.Testing;
 

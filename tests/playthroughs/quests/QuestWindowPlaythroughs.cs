@@ -1,4 +1,3 @@
-using Brightwater.Engine.Canvas.Text;
 using Brightwater.Game.Quests.Rewards;
 using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Quests.Ui.Dialogs;

@@ -16,7 +16,6 @@ using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Services.Stats;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Conditions;
-using Brightwater.Game.Ui.ControlPanels;
 using Brightwater.Game.World.Entities;
 
 namespace Brightwater.Game.Combat.Weapons;
