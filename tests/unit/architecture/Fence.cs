@@ -35,6 +35,8 @@ internal static partial class Fence
         "ProcessFixedUpdate",
         "FixedUpdateProcess",
         "ProceedOnFixedUpdate",
+        "OnDrivingFrame",
+        "ProcessLateUpdate",
     ];
 
     public static Assembly Game { get; } = typeof(IBean).Assembly;
