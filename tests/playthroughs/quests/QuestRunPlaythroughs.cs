@@ -1,0 +1,132 @@
+using Brightwater.Engine.Input;
+using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Quests;
+using Brightwater.Game.Quests.Engine;
+using Brightwater.Game.Services.Localization;
+using Brightwater.Testing;
+
+namespace Brightwater.Playthroughs.Quests;
+
+/// <summary>A quest's road in the real city: offered at its marker, accepted by its key, failed, restarted, given up.</summary>
+public sealed class QuestRunPlaythroughs
+{
+    private const Key OfferKey = Key.T;
+
+    [Fact]
+    public void The_offer_shows_the_quests_title_at_two_metres_from_its_marker_and_not_at_two_and_a_half()
+    {
+        using var game = Playthrough.InCity();
+        var (quest, start) = FirstOpenQuest(game);
+        var title = Text(game, quest.TitleKey);
+
+        StandAt(game, start, 2.5f);
+        Assert.False(OfferShows(game, title), "no offer at 2.5 m");
+        StandAt(game, start, 1.99f);
+        game.Until(() => OfferShows(game, title), within: 1f, "the offer shows the quest's title at 2 m");
+        StandAt(game, start, 2.5f);
+        game.Until(() => !OfferShows(game, title), within: 1f, "the offer goes at 2.5 m");
+    }
+
+    [Fact]
+    public void Accepting_hides_every_marker_and_puts_up_the_quests_card_with_its_first_step()
+    {
+        using var game = Playthrough.InCity();
+        var manager = Manager(game);
+        var (quest, _) = Accept(game);
+
+        Assert.Same(quest, manager.CurrentQuest);
+        Assert.Empty(QuestStartPlaythroughs.Markers());
+        Assert.Empty(manager.MapPoints.MapPoints);
+        Assert.True(game.Shows(Text(game, quest.TitleKey)), "the card shows the quest's title");
+        var step = (AbstractTask)quest.CurrentTask!;
+        Assert.True(game.Shows(Text(game, step.DescriptionKey)), "the card shows the first step's line");
+    }
+
+    [Fact]
+    public void Death_fails_the_quest_with_its_message_and_sound_and_brings_the_markers_back()
+    {
+        using var game = Playthrough.InCity();
+        var manager = Manager(game);
+        var ears = Earwitness.Attend();
+        Accept(game);
+
+        game.Bean<IPlayerManager>().CallDie();
+        game.Until(() => manager.CurrentQuest == null, within: 2f, "the quest has failed");
+        game.Until(() => game.Shows(Text(game, QuestManager.FailKey)), within: 12f, "the failure is told");
+        game.Until(() => ears.Sounds.Contains(QuestManager.FailSound), within: 2f, "the failure is heard");
+        game.Until(() => QuestStartPlaythroughs.Markers().Count > 0, within: 2f, "the markers are back");
+        Assert.Equal(manager.MapPoints.MapPoints.Count, QuestStartPlaythroughs.Markers().Count);
+    }
+
+    [Fact]
+    public void The_pause_menus_restart_gives_two_seconds_of_black_with_time_stopped_and_then_the_first_step_again()
+    {
+        using var game = Playthrough.InCity();
+        var manager = Manager(game);
+        var (quest, _) = Accept(game);
+        var first = quest.QuestTasks[0];
+
+        game.Press(Key.Escape);
+        game.Click("MenuQuestRestart");
+        game.RunFrames(2);
+        var began = Time.RealNow;
+        Assert.Null(manager.CurrentQuest);
+        Assert.Equal(0f, Time.Scale);
+        game.Until(() => manager.CurrentQuest != null, within: 4f, "the quest starts again");
+        Assert.InRange(Time.RealNow - began, 1.8f, 2.4f);
+        Assert.Equal(1f, Time.Scale);
+        Assert.Same(quest, manager.CurrentQuest);
+        Assert.Equal(first.GetType(), manager.CurrentQuest!.CurrentTask!.GetType());
+        Assert.Same(manager.CurrentQuest.QuestTasks[0], manager.CurrentQuest.CurrentTask);
+    }
+
+    [Fact]
+    public void The_pause_menus_give_up_ends_the_quest()
+    {
+        using var game = Playthrough.InCity();
+        var manager = Manager(game);
+        Accept(game);
+
+        game.Press(Key.Escape);
+        game.Click("MenuQuestAbort");
+        game.RunSeconds(3f);
+        Assert.Null(manager.CurrentQuest);
+        Assert.Equal(1f, Time.Scale);
+        Assert.NotEmpty(QuestStartPlaythroughs.Markers());
+    }
+
+    private static QuestManager Manager(Playthrough game) => (QuestManager)game.Bean<IQuestManager>();
+
+    private static (Quest Quest, Transform Start) FirstOpenQuest(Playthrough game)
+    {
+        var quest = Manager(game)
+            .MapPoints.MapPoints.First(point => !point.QuestInstance.DontShowStartOffer)
+            .QuestInstance;
+        return (quest, quest.GetStartPointTransform());
+    }
+
+    /// <summary>Walks up to the first open quest's marker and takes its offer by its key.</summary>
+    private static (Quest Quest, Transform Start) Accept(Playthrough game)
+    {
+        var (quest, start) = FirstOpenQuest(game);
+        var title = Text(game, quest.TitleKey);
+        StandAt(game, start, 1.5f);
+        game.Until(() => OfferShows(game, title), within: 1f, "the offer shows");
+        game.Press(OfferKey);
+        game.Until(() => Manager(game).CurrentQuest == quest, within: 2f, "the quest has started");
+        game.RunFrames(3);
+        return (quest, start);
+    }
+
+    private static void StandAt(Playthrough game, Transform start, float metres)
+    {
+        var at = start.Position - start.Forward * metres;
+        game.Bean<IPlayerManager>().TeleportPlayer(at, start.Rotation, true, 0f);
+        game.RunFrames(3);
+    }
+
+    private static bool OfferShows(Playthrough game, string title) =>
+        SceneSearch.AllObjects().Any(o => o.Name == "Offer" && o.ActiveInHierarchy) && game.Shows(title);
+
+    private static string Text(Playthrough game, string key) => game.Bean<ILocalizationManager>().Translate(key);
+}
