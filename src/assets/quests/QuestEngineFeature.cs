@@ -1,4 +1,3 @@
-using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Kit;
 using Brightwater.Assets.Scenes;
 using Brightwater.Assets.Screens.IconSet;
@@ -6,9 +5,7 @@ using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Quests.Engine;
-using Brightwater.Game.Quests.Tasks;
 using Brightwater.Game.World;
-using Brightwater.Game.World.Map;
 
 namespace Brightwater.Assets.Quests;
 
@@ -41,10 +38,7 @@ public sealed class QuestEngineFeature : IMissionFeature, IAssetPack
             HoursBetweenOffers = 24f,
             DelayRandomWeaponQuest = 5f,
         };
-        var contents = Implementations.Create<IQuestContent>(typeof(QuestEngineFeature).Assembly);
-        if (contents.Count == 0)
-            TrialLine.Fill(manager);
-        foreach (var content in contents)
+        foreach (var content in Implementations.Create<IQuestContent>(typeof(QuestEngineFeature).Assembly))
             content.Fill(manager);
         context.AddBean(manager);
         context.AddBean(new QuestUIController());
@@ -88,49 +82,4 @@ internal sealed class Spinner : Behaviour
 
     protected override void OnFrame() =>
         Transform.LocalRotation = Quaternion.Euler(0, Scalar.Repeat(Time.Now * DegreesPerSecond, 360f), 0);
-}
-
-/// <summary>Two short walks from home, for as long as no story is authored: they show the quest engine at work.</summary>
-internal static class TrialLine
-{
-    public static void Fill(QuestManager manager)
-    {
-        var there = Walk("TrialWalk", Places.Home.Offset(3, 1), Places.Home.Offset(4, 26), dependsOn: null);
-        var back = Walk("TrialReturn", Places.Home.Offset(4, 30), Places.Home.Offset(-4, 8), dependsOn: "TrialWalk");
-        manager.QuestLinesList = new QuestLinesList
-        {
-            QuestLines =
-            [
-                new QuestLine
-                {
-                    QuestLineName = "QuestTrialLine",
-                    MapIcon = MapIconType.QuestLine1,
-                    QuestLineImage = Icons.Get(Icon.Star),
-                    StartMarkerTemplate = Templates.Get(QuestEngineFeature.StartMarker),
-                    QuestList = [there, back],
-                },
-            ],
-        };
-    }
-
-    private static Quest Walk(string id, Place start, Place goal, string? dependsOn)
-    {
-        var template = Templates.Create(() =>
-        {
-            var root = new SceneObject(id);
-            start.NewObject("Start", root.Transform).Add<QuestStartPointMark>();
-            goal.NewObject("Walk", root.Transform).Add(new MoveToTask { DescriptionKey = "QuestTrialStep" });
-            return root;
-        });
-        return new Quest
-        {
-            QuestId = id,
-            TitleKey = id == "TrialWalk" ? "QuestTrialTitle" : "QuestTrialBackTitle",
-            DescritionKey = "QuestTrialDescription",
-            AnalyticId = id,
-            TaskTemplate = template,
-            NeedPreparation = false,
-            QuestDependency = dependsOn == null ? [] : [new QuestDependency { Quest = dependsOn }],
-        };
-    }
 }

@@ -72,6 +72,9 @@ public sealed class QuestStartPlaythroughs
         );
         Assert.NotEmpty(opened);
 
+        game.RunSeconds(1.5f);
+        game.Press(Key.Enter);
+        game.RunSeconds(0.5f);
         game.Press(Key.Escape);
         game.Click("MenuQuit");
         game.Click("UiYes");
