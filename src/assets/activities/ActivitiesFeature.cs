@@ -1,8 +1,10 @@
 using Brightwater.Assets.Scenes;
+using Brightwater.Engine.Animation.Controllers;
 using Brightwater.Game.Content.Activities;
 using Brightwater.Game.Content.Minigames;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Records;
+using Brightwater.Game.World;
 
 namespace Brightwater.Assets.Activities;
 
@@ -33,6 +35,16 @@ public sealed class ActivitiesFeature : IMissionFeature
         );
         context.AddBean<AtmProcessor>();
 
+        context.AddBean(
+            new HardbassDancingActor
+            {
+                DanceAC = AssetLibrary.Get<AnimatorController>(DanceAssets.Controller),
+                CheckLayerMask = new LayerMask((1 << Layers.NPC) | (1 << Layers.Vehicle)),
+                DefaultSettings = RecordSet.Game.Get<HardbassDancingParameters>(ActivityRecords.Dance),
+            }
+        );
+        context.AddBean<HardbassDancingProcessor>();
+
         context.AddBean<ActivityContainerController>();
     }
 }
@@ -43,4 +55,8 @@ public static class ActivityRecords
     public const string Treadmill = "Activity/Treadmill";
     public const string TreadmillActor = "Activity/Treadmill/Actor";
     public const string Atm = "Activity/Atm";
+    public const string Dance = "Activity/Dance";
+    public const string EasyTrack = "Activity/Dance/Track/Easy";
+    public const string MediumTrack = "Activity/Dance/Track/Medium";
+    public const string HardTrack = "Activity/Dance/Track/Hard";
 }

@@ -13,6 +13,7 @@ public sealed class ActivitiesLocation : ILocationFeature
 {
     public const string TreadmillOffer = "TreadmillOfferKey";
     public const string AtmOffer = "AtmOfferKey";
+    public const string DanceOffer = "DanceOfferKey";
 
     /// <summary>After the props, whose cash machines it finds.</summary>
     public int Order => 10;
@@ -36,6 +37,43 @@ public sealed class ActivitiesLocation : ILocationFeature
             }
         );
         AddAtms(treadmills.Scene);
+        AddDanceZones();
+    }
+
+    /// <summary>Three zones across the dance floor, easy to hard from left to right, the dancers facing the street.</summary>
+    public static IReadOnlyList<Place> DanceZones { get; } =
+    [Sites.DanceFloor.At(-6, 2), Sites.DanceFloor.At(0, 2), Sites.DanceFloor.At(6, 2)];
+
+    private static void AddDanceZones()
+    {
+        var root = new SceneObject("Dance zones");
+        var parameters = RecordSet.Game.Get<HardbassDancingParameters>(ActivityRecords.Dance);
+        var offer = new ActivityOffer(Icons.Get(Icon.Music), DanceOffer, useLocalization: true);
+        var marker = Templates.Get(ActivityModels.DanceMarker);
+        List<HardbassDancing> zones = [];
+        for (var i = 0; i < DanceZones.Count; i++)
+        {
+            var zone = DanceZones[i].NewObject($"Dance zone {i + 1}", root.Transform);
+            var point = zone.AddChild("Dance point");
+            // The camera stands before the dancer and looks back at him, over the floor to the stage.
+            var camera = zone.AddChild("Camera point", Vector3.Forward * 0.6f);
+            camera.Transform.LocalRotation = Quaternion.Euler(0, 180, 0);
+            zones.Add(
+                zone.Add(
+                    new HardbassDancing
+                    {
+                        Parameters = parameters,
+                        PointTransform = point.Transform,
+                        CameraTransform = camera.Transform,
+                        Difficult = i,
+                        HardbassName = DanceAssets.SongNames[i],
+                        OfferDescription = offer,
+                        VisualTemplate = marker,
+                    }
+                )
+            );
+        }
+        root.Add(new HardbassDancingZonesContainer { Objects = [.. zones] });
     }
 
     /// <summary>Each cash machine among the props gets its activity, in a container of its own.</summary>

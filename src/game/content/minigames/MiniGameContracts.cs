@@ -87,9 +87,6 @@ public interface IHardbassDancingActor : IAdditionalActivityActor<IHardbassDanci
     void SetTrackTime(float value);
 }
 
-/// <summary>The settings of a dance zone: its star thresholds.</summary>
-public sealed class HardbassDancingParameters : Info;
-
 /// <summary>A cash machine that can be hacked while its prop stands unharmed.</summary>
 public interface IAtmObject : IAdditionalActivityObject
 {

@@ -1,0 +1,69 @@
+using Brightwater.Assets.Activities;
+using Brightwater.Game.Content.Activities;
+using Brightwater.Game.Content.Minigames;
+using Brightwater.Game.Population.Police;
+using Brightwater.Game.Quests.Ui.Minigames;
+using Brightwater.Testing;
+
+namespace Brightwater.Playthroughs.Activities;
+
+/// <summary>The dance floor, by the arrow keys.</summary>
+public sealed class DancePlaythroughs
+{
+    [Fact]
+    public void Arrows_in_time_score_the_combo_doubles_from_the_sixteenth_hit_and_four_misses_end_it()
+    {
+        var place = ActivitiesLocation.DanceZones[2];
+        using var game = Playthrough.InEmptyCity(place.Offset(0, -4).Position, place.Yaw);
+        var police = game.Bean<IPoliceManager>();
+        police.PlayerCreateCriminal(Criminal.ATMHacking, -1, game.Player.GetPlayerPosition());
+        Assert.True(police.CurrentCriminalStars() > 0);
+        game.Player.TeleportPlayer(place.Offset(0, 0.8f).Position, Quaternion.Euler(0, place.Yaw, 0));
+        var panel = (ActivityOfferPanel)game.Bean<IActivityOfferPanel>();
+        game.Until(() => panel.Shown is not null, within: 2, "the zone is offered");
+        game.Press(OfferButton.OfferKey);
+        game.Until(() => game.Actor is IHardbassDancingActor, within: 1, "he dances");
+        var zone = SceneSearch.All<HardbassDancing>().Single(zone => zone.Difficult == 2);
+        Assert.True(Vector3.Distance(game.Player.GetPlayerPosition(), zone.PointTransform.Position) < 0.05f);
+        Assert.Equal(0, police.CurrentCriminalStars());
+
+        var view = (HardbassDancingView)game.Bean<IHardbassDancingView>();
+        game.Press(DanceScreen.StartKey);
+        Assert.True(view.IsRunning, "the start key starts the track");
+        Assert.True(zone.SongID > 0, "the song plays");
+
+        var scores = new List<int>();
+        while (view.ComboCounter < 17)
+        {
+            if (NextInTime(view) is { } button)
+            {
+                var before = view.ScoreCounter;
+                game.Press(DanceScreen.Kinds[button.Index].Keys[0]);
+                scores.Add(view.ScoreCounter - before);
+            }
+            else
+                game.RunFrames();
+            Assert.True(game.Clock.Seconds < 120, "the combo grows");
+            if (view.ComboCounter == 8)
+                game.Shot("dance");
+        }
+        Assert.Equal(100, scores[0]);
+        Assert.Equal(100, scores[14]);
+        Assert.Equal(200, scores[15]);
+
+        game.Until(() => view.FailsCounter >= 4, within: 10, "four buttons go by");
+        game.Until(() => game.Actor is not IHardbassDancingActor, within: 1, "the dance ends at the next beat");
+        Assert.False(view.IsRunning);
+    }
+
+    /// <summary>The first unpressed button that is within a perfect press of the circle.</summary>
+    private static MovingDanceButtonContainer? NextInTime(HardbassDancingView view)
+    {
+        foreach (var button in view.Buttons)
+        {
+            if (!button.Clicked && MathF.Abs(button.X - view.TargetX) < 15)
+                return button;
+        }
+        return null;
+    }
+}
