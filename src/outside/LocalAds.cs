@@ -8,6 +8,7 @@ using Brightwater.Game.Core.Threading;
 using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Sound;
+using Brightwater.Game.Ui.Panels;
 using Brightwater.Game.Ui.TimeScale;
 
 namespace Brightwater.Outside;
@@ -40,6 +41,9 @@ public sealed class LocalAdService : Behaviour, IAdMediationService, ITimeScaleC
 
     /// <summary>The advert's screen, hidden until an advert shows.</summary>
     public UiCanvas Canvas { get; set; } = null!;
+
+    /// <summary>An empty pop-up of the menu canvas, open while an advert shows, that takes the focus from every screen.</summary>
+    public LocalAdCover Cover { get; set; } = null!;
 
     public UiImage Picture { get; set; } = null!;
 
@@ -105,6 +109,7 @@ public sealed class LocalAdService : Behaviour, IAdMediationService, ITimeScaleC
         Picture.Sprite = FullScreenAdverts[Rng.Range(0, FullScreenAdverts.Count)];
         CountdownCaption.Key = "AdCountdown";
         Canvas.SceneObject.SetActive(true);
+        Cover.Open();
         LiftAboveTheRest();
         timeScaleManager.Pause(this);
         soundManager.SetPause(this, true);
@@ -118,6 +123,7 @@ public sealed class LocalAdService : Behaviour, IAdMediationService, ITimeScaleC
             return;
         showing = null;
         Canvas.SceneObject.SetActive(false);
+        Cover.Close();
         timeScaleManager.Resume(this);
         soundManager.SetPause(this, false);
         Closed?.Invoke(kind);
@@ -201,4 +207,13 @@ public sealed class LocalAdService : Behaviour, IAdMediationService, ITimeScaleC
 
         internal void Report(AdImpression impression) => Impression?.Invoke(impression);
     }
+}
+
+/// <summary>
+/// Takes the focus from every screen while an advert is up, as a phone's advert covers the game: their buttons and
+/// keys rest, and the back key does nothing.
+/// </summary>
+public sealed class LocalAdCover : BaseView
+{
+    public override ViewType GetViewType() => ViewType.PopUp;
 }

@@ -58,6 +58,8 @@ public sealed class AdsFeature : IGlobalFeature, IMissionFeature
             BannerAdverts = [.. AdvertArt.StripNames.Select(AssetLibrary.Get<Sprite>)],
         };
         var holder = context.AddBean(service).SceneObject;
+        service.Cover = new LocalAdCover();
+        context.AddScreen(service.Cover);
 
         var screen = holder.AddChild("Advert", active: false).AddCanvas(AdvertSortOrder);
         service.Canvas = screen.Require<UiCanvas>();

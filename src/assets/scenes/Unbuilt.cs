@@ -18,7 +18,6 @@ using Brightwater.Game.Meta.Preview;
 using Brightwater.Game.Meta.Rewards;
 using Brightwater.Game.Meta.Shop;
 using Brightwater.Game.Monetization.Prompts;
-using Brightwater.Game.Monetization.Purchases;
 using Brightwater.Game.Quests.Tutorial;
 using Brightwater.Game.Ui.Announcements;
 
@@ -40,9 +39,6 @@ public static class Unbuilt
         typeof(IExchangeUIController),
         typeof(IGamblesView),
         typeof(IGameWheelOfFortuneManager),
-        typeof(IIAPManager),
-        typeof(IIAPOfferView),
-        typeof(IIAPView),
         typeof(IMannequinProvider),
         typeof(IMenuRewardView),
         typeof(IOffersManager),

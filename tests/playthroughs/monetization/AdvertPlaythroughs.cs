@@ -1,6 +1,7 @@
 using Brightwater.Engine.Input;
 using Brightwater.Game.Combat.Inventory;
 using Brightwater.Game.Monetization.Ads;
+using Brightwater.Game.Monetization.Purchases;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Outside;
 using Brightwater.Testing;
@@ -44,4 +45,107 @@ public sealed class AdvertPlaythroughs
         Assert.False(game.Bean<LocalAdService>().IsShowing);
         Assert.Equal(1f, Time.Scale);
     }
+}
+
+/// <summary>The purchase screen's free tile: money or gems for a rewarded advert watched to the end.</summary>
+public sealed class FreeCurrencyPlaythroughs
+{
+    [Fact]
+    public void An_advert_watched_to_the_end_pays_500_money_on_credits_and_10_gems_on_gems()
+    {
+        using var game = Playthrough.InCity(setUp: LocalServices.With());
+        var storage = game.Bean<IStorageManager>();
+        var (money, gems) = (storage.Money, storage.Gems);
+        OpenStore(game, Key.F5);
+
+        game.Press(Key.F);
+        game.Until(() => game.Bean<LocalAdService>().IsShowing, within: 2, "the advert shows");
+        var (clock, hero) = (Time.Now, game.Player.GetPlayerPosition());
+        game.Hold(Key.W, 2);
+        Assert.Equal((clock, hero), (Time.Now, game.Player.GetPlayerPosition()));
+        Assert.True(game.Shows("Ends in"), "the countdown");
+        game.Until(() => game.Shows("Completed"), within: 20, "the advert has run to its end");
+        game.Press(Key.Escape);
+        game.RunFrames(3);
+        Assert.Equal((money + 500, gems), (storage.Money, storage.Gems));
+
+        game.Press(Key.Digit2);
+        WaitUntilReady(game);
+        game.Press(Key.F);
+        game.Until(() => game.Shows("Completed"), within: 20, "the second advert has run to its end");
+        game.Press(Key.Escape);
+        game.RunFrames(3);
+        Assert.Equal((money + 500, gems + 10), (storage.Money, storage.Gems));
+    }
+
+    [Fact]
+    public void An_advert_closed_early_pays_nothing()
+    {
+        using var game = Playthrough.InCity(setUp: LocalServices.With());
+        var storage = game.Bean<IStorageManager>();
+        var money = storage.Money;
+        OpenStore(game, Key.F5);
+
+        game.Press(Key.F);
+        game.Until(() => game.Bean<LocalAdService>().IsShowing, within: 2, "the advert shows");
+        game.RunSeconds(4);
+        game.Press(Key.Escape);
+        game.RunSeconds(1);
+
+        Assert.Equal(money, storage.Money);
+        Assert.True(game.Bean<IAPView>().IsOpened, "the store stays open");
+    }
+
+    [Fact]
+    public void An_advert_that_fails_to_show_pays_nothing_and_the_tile_waits_for_the_retry()
+    {
+        using var game = Playthrough.InCity(setUp: LocalServices.With("  adsFailShow: true\n"));
+        var storage = game.Bean<IStorageManager>();
+        var money = storage.Money;
+        OpenStore(game, Key.F5);
+        var sandWatch = game.Bean<IAPView>().AdsViewItem.SandWatch;
+
+        game.Press(Key.F);
+        game.RunSeconds(1);
+        Assert.Equal(money, storage.Money);
+        Assert.True(sandWatch.ActiveSelf, "the sand watch");
+        Assert.False(game.Bean<IAdsManager>().IsRewardReady(false));
+
+        // The failure check, every 30 s from the start, loads it again 3 s later; the tile sees it at its next check.
+        game.Until(() => !sandWatch.ActiveSelf, within: 45, "the tile is usable again");
+        Assert.InRange(Time.UnscaledNow, 33f, 44f);
+    }
+
+    [Fact]
+    public void An_advert_that_never_answers_is_ended_by_a_tap_after_five_seconds_and_pays_nothing()
+    {
+        using var game = Playthrough.InCity(setUp: LocalServices.With("  adsNeverAnswer: true\n"));
+        var storage = game.Bean<IStorageManager>();
+        var money = storage.Money;
+        OpenStore(game, Key.F5);
+
+        game.Press(Key.F);
+        game.RunSeconds(1);
+        Assert.True(game.Shows("Loading the advert"), "the overlay waits");
+        game.Press(Key.Enter);
+        Assert.Equal(AdsState.Opened, game.Bean<IAdsManager>().GetAdsState());
+        game.RunSeconds(4.5f);
+        Assert.True(game.Shows("Tap to go back"), "the overlay offers a tap");
+        game.Press(Key.Enter);
+        game.RunFrames(2);
+
+        Assert.Equal(AdsState.Closed, game.Bean<IAdsManager>().GetAdsState());
+        Assert.Equal(money, storage.Money);
+    }
+
+    private static void OpenStore(Playthrough game, Key key)
+    {
+        game.Press(Key.Escape);
+        game.Press(key);
+        game.Until(() => game.Bean<IAPView>().IsOpened, within: 2, "the purchase screen opens");
+        WaitUntilReady(game);
+    }
+
+    private static void WaitUntilReady(Playthrough game) =>
+        game.Until(() => !game.Bean<IAPView>().AdsViewItem.SandWatch.ActiveSelf, within: 15, "the free tile is ready");
 }

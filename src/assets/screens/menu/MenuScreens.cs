@@ -5,6 +5,7 @@ using Brightwater.Assets.Screens.Hud;
 using Brightwater.Assets.Screens.IconSet;
 using Brightwater.Assets.Screens.Widgets;
 using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Layout;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
@@ -96,9 +97,38 @@ public sealed class MenuScreens : IGlobalFeature
         view.QuestPreparation = preparation.SceneObject;
         view.Ready = preparation.Button("ToolbarQuestReady", kind: ButtonKind.Primary).Keyed(Key.Y);
         view.Cancel = preparation.Button("ToolbarQuestCancel").Keyed(Key.N);
+        view.WatchAdsButton = AddButton(bar, Icon.Video, Key.F7, Theme.Confirm, out _);
         bar.Purse("Currency/Money", Icon.Money, Theme.Money);
+        view.AddMoneyButton = AddButton(bar, Icon.Plus, Key.F5, Theme.Money, out var moneyMark);
+        view.MoneyOpenedMark = moneyMark;
         bar.Purse("Currency/Gems", Icon.Gem, Theme.Gems);
+        view.AddGemsButton = AddButton(bar, Icon.Plus, Key.F6, Theme.Gems, out var gemsMark);
+        view.GemsOpenedMark = gemsMark;
         bar.LevelBadge();
+    }
+
+    /// <summary>A round button of the toolbar with its key beneath, and a ring that shows while its screen is open.</summary>
+    private static UiButton AddButton(UiRect bar, Icon icon, Key key, Color color, out SceneObject openedMark)
+    {
+        var place = bar.Column(2, across: Align.Center);
+        var button = place.IconButton(icon, null, ButtonKind.Plain, 36).OnKey(key);
+        button.Rect.Named(icon == Icon.Video ? "ToolbarWatchAds" : $"ToolbarAdd{key}");
+        openedMark = button
+            .Rect.Child("Opened")
+            .Cover()
+            .With(
+                new UiBox
+                {
+                    Color = Color.Clear,
+                    BorderColor = color,
+                    BorderWidth = 2,
+                    CornerRadius = Theme.ControlRadius,
+                }
+            )
+            .SceneObject;
+        openedMark.SetActive(false);
+        place.KeyCap(key);
+        return button;
     }
 
     private static void AddOptions(GlobalContext context)

@@ -3,6 +3,7 @@ using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Events;
 using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Core.Utilities;
+using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Ui.Conditions;
@@ -53,6 +54,9 @@ public sealed class CanvasManager
     [Inject]
     private IPreferenceManager preferenceManager = null!;
 
+    [Inject]
+    private IAdsManager adsManager = null!;
+
     private ISceneCanvas? sceneCanvas;
     private bool isMenuOpen;
     private bool wantsMouse;
@@ -69,6 +73,8 @@ public sealed class CanvasManager
     {
         var wasPlaying = !isMenuOpen;
         SwitchTo(menu: true);
+        // The banner stands under every menu screen but the shop's.
+        adsManager.ToggleBanner(type != GlobalView.Shop);
         toolbar.Open();
         (Find(type) ?? Find(GlobalView.Menu))?.Open(param);
         if (!wasPlaying)
@@ -83,6 +89,7 @@ public sealed class CanvasManager
         var wasInMenu = isMenuOpen;
         panelManager.GetCurrentOpenedContentView()?.Close();
         toolbar.Close();
+        adsManager.ToggleBanner(false);
         gameModeManager.ContinueGame();
         SwitchTo(menu: false);
         if (wasInMenu)

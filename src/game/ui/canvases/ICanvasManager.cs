@@ -10,6 +10,9 @@ public enum GlobalView
     Menu = 0,
     Shop = 1,
     Map = 2,
+
+    /// <summary>The purchase screen, on its money tab.</summary>
+    Purchase = 3,
     DailyRewards = 3,
     Achievements = 4,
     DailyTasks = 5,

@@ -19,4 +19,9 @@ public interface IMenuToolbarView : IView
 {
     /// <summary>Opens the toolbar of that kind.</summary>
     void Open(ToolbarType type);
+
+    /// <summary>Gives the add-money button its opened look, or its closed one.</summary>
+    void ChangeOpenMoneyIAPButton(bool isOpened);
+
+    void ChangeOpenGemsIAPButton(bool isOpened);
 }

@@ -1,6 +1,7 @@
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.SceneFlow;
+using Brightwater.Game.Monetization.Purchases;
 using Brightwater.Game.Quests;
 using Brightwater.Game.Quests.Engine;
 using Brightwater.Game.Services.Localization;
@@ -108,6 +109,9 @@ public sealed class MenuToolbarView : BaseView, IMenuToolbarView, IQuestManagerS
     [Inject]
     private ICanvasManager canvasManager = null!;
 
+    [Inject]
+    private IIAPView iapView = null!;
+
     private IQuestManager? questManager;
 
     /// <summary>The ready and cancel buttons of a quest being prepared.</summary>
@@ -115,6 +119,15 @@ public sealed class MenuToolbarView : BaseView, IMenuToolbarView, IQuestManagerS
 
     public UiButton? Ready { get; set; }
     public UiButton? Cancel { get; set; }
+
+    public UiButton? AddMoneyButton { get; set; }
+    public UiButton? AddGemsButton { get; set; }
+    public UiButton? WatchAdsButton { get; set; }
+
+    /// <summary>The rings of the add buttons, which show while their tab of the purchase screen is open.</summary>
+    public SceneObject? MoneyOpenedMark { get; set; }
+
+    public SceneObject? GemsOpenedMark { get; set; }
 
     public ToolbarType Kind { get; private set; }
 
@@ -127,7 +140,14 @@ public sealed class MenuToolbarView : BaseView, IMenuToolbarView, IQuestManagerS
         base.PostResolved();
         Ready?.Clicked += () => LeavePreparation(start: true);
         Cancel?.Clicked += () => LeavePreparation(start: false);
+        AddMoneyButton?.Clicked += () => iapView.Open(IAPViewTab.Credits, null, false);
+        AddGemsButton?.Clicked += () => iapView.Open(IAPViewTab.Gems, null, false);
+        WatchAdsButton?.Clicked += () => iapView.Open(IAPViewTab.Credits, null, false);
     }
+
+    public void ChangeOpenMoneyIAPButton(bool isOpened) => MoneyOpenedMark?.SetActive(isOpened);
+
+    public void ChangeOpenGemsIAPButton(bool isOpened) => GemsOpenedMark?.SetActive(isOpened);
 
     public void Open(ToolbarType type)
     {

@@ -1,0 +1,94 @@
+using Brightwater.Engine.Input;
+using Brightwater.Game.Monetization.Purchases;
+using Brightwater.Game.Services.Storage;
+using Brightwater.Outside;
+using Brightwater.Testing;
+
+namespace Brightwater.Playthroughs.Monetization;
+
+/// <summary>The purchase screen behind the toolbar's buttons, and the local store's confirmation.</summary>
+public sealed class PurchasePlaythroughs
+{
+    [Fact]
+    public void The_add_money_button_opens_the_store_whose_packs_pay_exactly_their_rewards_once_confirmed()
+    {
+        using var game = Playthrough.InCity(setUp: LocalServices.With());
+        var storage = game.Bean<IStorageManager>();
+        game.Press(Key.Escape);
+        game.Press(Key.F5);
+        var view = game.Bean<IAPView>();
+        game.Until(() => view.IsOpened, within: 2, "the purchase screen opens");
+        Assert.Equal(IAPViewTab.Credits, view.GetOpenedViewTab());
+        game.RunSeconds(0.5f);
+        Assert.True(game.Shows("Money buys weapons"), "the help line of the money tab");
+        Assert.Equal(4, view.Tiles.Count);
+        game.Shot("purchase-screen");
+
+        game.Press(Key.Digit2);
+        Assert.Equal(IAPViewTab.Gems, view.GetOpenedViewTab());
+        Assert.True(game.Shows("Gems buy the rarest"), "the help line of the gems tab");
+        Assert.Equal(
+            ["Handful of gems", "Pouch of gems", "Chest of gems", "Dragon's hoard"],
+            view.Tiles.Select(tile => tile.NameText.Text)
+        );
+
+        // Cancelled: not a coin changes.
+        game.Press(Key.Digit1);
+        var (money, gems) = (storage.Money, storage.Gems);
+        var kits = storage.GetItemCount("Item/SmallMedkit");
+        game.Click("Wallet");
+        game.Until(() => game.Bean<LocalStoreView>().IsAsking, within: 2, "the store asks to confirm");
+        Assert.Equal(0f, Time.Scale);
+        game.RunSeconds(0.5f);
+        game.Shot("purchase-confirm");
+        game.Press(Key.Escape);
+        Assert.Equal((money, gems), (storage.Money, storage.Gems));
+        Assert.True(view.IsOpened);
+
+        // Confirmed: exactly the pack's money.
+        game.Click("Wallet");
+        game.Until(() => game.Bean<LocalStoreView>().IsAsking, within: 2, "the store asks again");
+        game.Press(Key.Enter);
+        game.RunFrames(2);
+        Assert.Equal((money + 12000, gems), (storage.Money, storage.Gems));
+
+        // The starter pack can be taken once, and is gone from the list afterwards.
+        game.Press(Key.Digit3);
+        Assert.Equal(IAPViewTab.Packages, view.GetOpenedViewTab());
+        Assert.Contains("Starter pack", view.Tiles.Select(tile => tile.NameText.Text));
+        game.Click("Starter pack");
+        game.Until(() => game.Bean<LocalStoreView>().IsAsking, within: 2, "the store asks for the starter pack");
+        game.Press(Key.Enter);
+        game.RunFrames(2);
+        Assert.Equal((money + 22000, gems + 100), (storage.Money, storage.Gems));
+        Assert.Equal(kits + 5, storage.GetItemCount("Item/SmallMedkit"));
+        Assert.DoesNotContain("Starter pack", view.Tiles.Select(tile => tile.NameText.Text));
+        var iaps = game.Bean<IIAPManager>();
+        Assert.DoesNotContain(iaps.GetInAppsOfType(IAPViewTab.Packages), pack => pack.Id == "pack.starter");
+        Assert.False(game.Bean<IAPManager>().Give("pack.starter").Success);
+        Assert.Equal(money + 22000, storage.Money);
+    }
+
+    [Fact]
+    public void A_failing_store_says_so_and_gives_nothing()
+    {
+        using var game = Playthrough.InCity(setUp: LocalServices.With("  purchasesFail: true\n"));
+        var storage = game.Bean<IStorageManager>();
+        game.Press(Key.Escape);
+        game.Press(Key.F6);
+        var view = game.Bean<IAPView>();
+        game.Until(() => view.IsOpened, within: 2, "the purchase screen opens");
+        Assert.Equal(IAPViewTab.Gems, view.GetOpenedViewTab());
+        var (money, gems) = (storage.Money, storage.Gems);
+
+        game.Click("Pouch of gems");
+        game.Until(() => game.Bean<LocalStoreView>().IsAsking, within: 2, "the store asks to confirm");
+        game.Press(Key.Enter);
+        game.RunFrames(2);
+
+        Assert.True(game.Shows("did not go through"), "the notice of the failure");
+        Assert.Equal((money, gems), (storage.Money, storage.Gems));
+        game.RunSeconds(3);
+        Assert.False(game.Bean<LocalStoreView>().IsOpened);
+    }
+}
