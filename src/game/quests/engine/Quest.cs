@@ -1,5 +1,7 @@
+using System.Diagnostics.CodeAnalysis;
 using Brightwater.Game.Meta.Shop;
 using Brightwater.Game.Quests.Helpers;
+using Brightwater.Game.Quests.Tasks;
 using Brightwater.Game.Services.Localization;
 
 namespace Brightwater.Game.Quests.Engine;
@@ -54,6 +56,7 @@ public sealed class Quest
     private QuestManager.RewardContainer? currentReward;
     private SceneObject? taskObject;
     private QuestStartPointMark? startPosition;
+    private SetQuestZoneTask? zoneTaskCache;
 
     public LocalizationManager.String TitleMsg => new(TitleKey);
     public LocalizationManager.String DescriptionMsg => new(DescritionKey);
@@ -114,6 +117,13 @@ public sealed class Quest
             TaskTemplate?.GetInChildren<QuestStartPointMark>(includeInactive: true)
             ?? throw new InvalidOperationException($"Quest '{QuestId}' has no start point");
         return startPosition.Transform;
+    }
+
+    /// <summary>The quest's zone step, read from the template, so that its place is known before the step runs.</summary>
+    public bool TryGetZonePosition([NotNullWhen(true)] out SetQuestZoneTask? zoneTask)
+    {
+        zoneTask = zoneTaskCache ??= FindInTemplate<SetQuestZoneTask>();
+        return zoneTask != null;
     }
 
     /// <summary>The first component of that kind in the template, as the template has it.</summary>

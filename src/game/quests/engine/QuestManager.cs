@@ -643,10 +643,13 @@ public sealed partial class QuestManager
                 questWeaponOfferController.GetWeaponName()
             );
 
+    /// <summary>The current quest's zone step as its template has it: its centre and radius.</summary>
     public bool TryGetCurrentZone(out Vector3 center, out float radius)
     {
-        var zone = questReferencesContainer.ZoneHelper;
-        (center, radius) = zone.IsHaveQuestZone ? (zone.ActiveQuestZone.Point, zone.ActiveQuestZone.Radius) : default;
-        return currentQuest != null && zone.IsHaveQuestZone;
+        (center, radius) = (default, 0f);
+        if (currentQuest == null || !currentQuest.TryGetZonePosition(out var zone))
+            return false;
+        (center, radius) = ((zone.StartZonePoint ?? zone.Transform).Position, zone.ZoneRadius);
+        return true;
     }
 }

@@ -1,0 +1,375 @@
+using Brightwater.Game.Combat.Weapons;
+using Brightwater.Game.Combat.Weapons.Records;
+using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Core.Pooling;
+using Brightwater.Game.Npc;
+using Brightwater.Game.Npc.Behaviours;
+using Brightwater.Game.Npc.Factions;
+using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Quests;
+using Brightwater.Game.Quests.Engine;
+using Brightwater.Game.Quests.Helpers;
+using Brightwater.Game.Services.Preferences;
+using Brightwater.Game.Ui.Hud;
+using Brightwater.Game.World.Entities;
+using Brightwater.Testing;
+
+namespace Brightwater.UnitTests.Quests;
+
+/// <summary>The rules of a quest's run, its stars and rewards, its lines, and the helpers that put the world back.</summary>
+public sealed class QuestEngineTests : EngineTest
+{
+    private readonly Dictionary<string, object> saved = [];
+    private readonly IQuestManager manager = Substitute.For<IQuestManager>();
+    private readonly HashSet<string> finished = [];
+    private readonly QuestReferencesContainer refs;
+    private readonly QuestHelpersContainer helpers;
+
+    public QuestEngineTests()
+    {
+        var preferences = Substitute.For<IPreferenceManager>();
+        preferences
+            .LoadValue(Arg.Any<string>(), Arg.Any<int>())
+            .Returns(call => saved.TryGetValue(call.ArgAt<string>(0), out var value) ? (int)value : call.ArgAt<int>(1));
+        preferences
+            .When(p => p.SaveValue(Arg.Any<string>(), Arg.Any<int>()))
+            .Do(call => saved[call.ArgAt<string>(0)] = call.ArgAt<int>(1));
+        manager.IsQuestFinished(Arg.Any<string>()).Returns(call => finished.Contains(call.Arg<string>()));
+        var pool = Substitute.For<IPoolManager>();
+        pool.GetFromPool(Arg.Any<SceneObject>(), Arg.Any<Vector3>(), Arg.Any<Quaternion>())
+            .Returns(call => new SceneObject("Marker"));
+        refs = new QuestReferencesContainer
+        {
+            PreferenceManagerInstance = preferences,
+            QuestManagerInstance = manager,
+            PoolManagerInstance = pool,
+            PlayerManagerInstance = Substitute.For<IPlayerManager>(),
+            CommonGameUIControllerInstance = Substitute.For<ICommonGameUIController>(),
+            GeneratorIdInstance = Substitute.For<IRuntimeGeneratorID>(),
+            MapManagerInstance = Substitute.For<Game.World.Map.IMapManager>(),
+        };
+        helpers = new QuestHelpersContainer(default, new Color(0, 1, 1));
+        refs.SetHelpers(helpers, null, null);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(99, 0)]
+    [InlineData(100, 1)]
+    [InlineData(200, 2)]
+    [InlineData(299, 2)]
+    [InlineData(1000, 3)]
+    public void Stars_count_the_thresholds_reached_from_the_first(int score, int stars) =>
+        Assert.Equal(stars, Thresholds(100, 200, 300).GetStars(score));
+
+    [Fact]
+    public void A_rated_run_pays_the_repeat_rewards_of_stars_reached_before_and_the_main_ones_above_the_best()
+    {
+        var quest = Rated();
+        quest.BestStars = 1;
+
+        var paid = quest.CalculateStarsRewardContainer(3);
+
+        Assert.Equal(1 + 20 + 30, paid.RewardExp);
+        Assert.Equal(
+            [("Currency/Money", 5 + 200 + 300), ("Currency/Gems", 2)],
+            paid.Rewards.Select(r => (r.RewardName, r.Count))
+        );
+        var authored = quest.StarThresholds.Thresholds;
+        Assert.Equal(100, authored[0].MainRewards.Rewards[0].Count);
+        Assert.Equal(5, authored[0].RepeatedRewards.Rewards[0].Count);
+        Assert.Same(StarThresholdContainer.EmptyThreshold, quest.StarThresholds.GetStarReward(0, main: true));
+        Assert.Same(authored[2].MainRewards, quest.StarThresholds.GetStarReward(9, main: true));
+    }
+
+    [Fact]
+    public void A_repeatable_quest_pays_its_containers_in_turn_and_then_keeps_the_last()
+    {
+        var quest = Quest("Job");
+        quest.IsRepeatable = true;
+        quest.RewardContainers = new RewardContainers { Array = [Pays(10), Pays(20), Pays(30)] };
+
+        var paid = new List<int>();
+        for (var i = 0; i < 4; i++)
+        {
+            paid.Add(quest.GetRewardExp());
+            quest.RepeatCount++;
+        }
+
+        Assert.Equal([10, 20, 30, 30], paid);
+        Assert.Equal(4, saved["Job"]);
+    }
+
+    [Theory]
+    [InlineData("", "B", false)] // A done: B opens, and C is not looked at.
+    [InlineData("", "", true)] // B waits on X: nothing opens.
+    [InlineData("R", "B R", false)] // a repeatable quest before the first open one opens too
+    public void A_line_opens_up_to_its_first_unfinished_quest(string repeatable, string opened, bool bBlocked)
+    {
+        finished.Add("A");
+        var b = Quest("B", bBlocked ? "X" : null);
+        var r = Quest("R");
+        r.IsRepeatable = true;
+        List<Quest> list = repeatable == "R" ? [Quest("A"), r, b, Quest("C")] : [Quest("A"), b, Quest("C"), r];
+        var line = new QuestLine { QuestList = list, StartMarkerTemplate = new SceneObject("Marker template") };
+        line.InitQuestLine(refs);
+
+        line.ActivateQuestStartPoints(out var positions);
+
+        Assert.Equal(
+            opened.Split(' ', StringSplitOptions.RemoveEmptyEntries).Order(),
+            positions.Select(p => p.QuestInstance.QuestId).Order()
+        );
+        Assert.Equal(positions.Count, line.QuestStartPointInstances.Count);
+    }
+
+    [Fact]
+    public void A_step_that_fails_in_its_set_up_after_one_that_finishes_in_its_own_fails_the_quest_instead_of_looping()
+    {
+        var quest = Quest("Loop", steps: [new OneShot(), new FailsAtOnce()]);
+        Current(quest);
+
+        quest.StartQuest();
+
+        manager.Received(1).FinishQuest(quest, false);
+        Assert.False(quest.IsRunning);
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(2, false)]
+    public void A_failed_step_steps_back_one_and_a_failed_first_step_fails_the_quest(int failing, bool questFails)
+    {
+        var quest = Quest("Back", steps: [new Waits(), new Waits(), new Waits()]);
+        Current(quest);
+        quest.StartQuest();
+        var steps = quest.QuestTasks.Cast<Waits>().ToList();
+        for (var i = 0; i < failing; i++)
+            steps[i].Finish();
+
+        steps[failing].Fail();
+
+        if (questFails)
+            manager.Received(1).FinishQuest(quest, false);
+        else
+        {
+            manager.DidNotReceive().FinishQuest(Arg.Any<Quest>(), Arg.Any<bool>());
+            Assert.Same(quest.QuestTasks[failing - 1], quest.CurrentTask);
+            Assert.Equal(2, steps[failing - 1].Starts);
+        }
+    }
+
+    [Fact]
+    public void A_step_of_an_ended_run_changes_nothing_in_a_later_run_of_the_same_quest()
+    {
+        var quest = Quest("Again", steps: [new Waits(), new Waits()]);
+        Current(quest);
+        quest.StartQuest();
+        var old = (Waits)quest.CurrentTask!;
+        quest.QuestFail();
+        quest.StartQuest();
+
+        old.Finish();
+
+        Assert.Same(quest.QuestTasks[0], quest.CurrentTask);
+    }
+
+    [Fact]
+    public void The_boss_helper_hears_twelfth_and_a_vip_killed_stops_the_fan_out_before_the_task()
+    {
+        Assert.Equal(11, helpers.Helpers.ToList().IndexOf(helpers.QuestBossHelper));
+        Assert.Equal(18, helpers.Helpers.Distinct().Count());
+
+        var npcs = Substitute.For<INPCManager>();
+        npcs.SpawnSmartNPC(default!, default, default).ReturnsForAnyArgs(7);
+        refs.NpcManagerInstance = npcs;
+        helpers.SetReferences(refs);
+        var quest = Quest("Guard", steps: [new Waits()]);
+        Current(quest);
+        quest.StartQuest();
+        var step = (Waits)quest.CurrentTask!;
+        manager.When(m => m.FailCurrentQuest()).Do(_ => helpers.SetQuest(null));
+        helpers.QuestNpcHelper.SpawnQuestNPC(
+            "Vip",
+            default,
+            Quaternion.Identity,
+            NPCBehaviourType.Running,
+            QuestNpcRelation.Friend,
+            true
+        );
+
+        helpers.NpcKilledAction(7, -1, default, FractionType.Civilian, DamageType.Bullet);
+
+        manager.Received(1).FailCurrentQuest();
+        Assert.True(helpers.QuestNpcHelper.NpcWasKilled(7));
+        Assert.Equal(0, step.Kills);
+    }
+
+    [Fact]
+    public void A_zone_set_again_while_outside_counts_from_fifteen_after_the_old_zone_was_removed()
+    {
+        helpers.SetReferences(refs);
+        refs.PlayerManagerInstance.GetPlayerPosition().Returns(new Vector3(100, 0, 0));
+        var zone = helpers.QuestZoneHelper;
+        var hud = refs.CommonGameUIControllerInstance;
+        zone.SetQuestZone(Vector3.Zero, 10);
+        zone.UpdateProcess();
+        RunSeconds(20);
+        zone.RemoveQuestZone();
+        zone.SetQuestZone(Vector3.Zero, 10);
+
+        zone.UpdateProcess();
+
+        manager.DidNotReceive().FailCurrentQuest();
+        hud.Received().SetQuestZoneTimer(15f);
+    }
+
+    [Fact]
+    public void The_reset_puts_back_each_slots_state_from_before_the_first_quest_weapon_and_takes_back_every_slots_weapons()
+    {
+        var weapons = new FakeWeapons();
+        var database = Substitute.For<IDatabaseManager>();
+        database
+            .GetInfo<WeaponInfo>(Arg.Any<string>())
+            .Returns(call => new WeaponInfo { ContentName = call.Arg<string>() });
+        refs.PlayerWeaponManager = weapons.Manager;
+        refs.Database = database;
+        refs.AbilityManager = Substitute.For<Game.Abilities.Framework.IAbilityManager>();
+        helpers.SetReferences(refs);
+        var player = helpers.QuestPlayerHelper;
+
+        player.EquipQuestWeapon("Weapon/Rifle", ShotSlot.Shoot, infinityAmmo: true, lockSwitch: true, autoEquip: false);
+        player.EquipQuestWeapon("Weapon/Smg", ShotSlot.Shoot, infinityAmmo: false, lockSwitch: false, autoEquip: false);
+        player.EquipQuestWeapon(
+            "Weapon/Grenade",
+            ShotSlot.Throw,
+            infinityAmmo: true,
+            lockSwitch: false,
+            autoEquip: false
+        );
+        player.ResetHelper();
+
+        Assert.False(weapons.Infinite[ShotSlot.Shoot]);
+        Assert.False(weapons.Locked[ShotSlot.Shoot]);
+        Assert.False(weapons.Infinite[ShotSlot.Throw]);
+        Assert.Empty(weapons.Owned);
+        weapons.Manager.Received().SetIgnoreInput(ShotSlot.Throw, false);
+    }
+
+    private void Current(Quest quest)
+    {
+        quest.MakeGlobalReference(refs);
+        helpers.SetQuest(quest);
+    }
+
+    private Quest Quest(string id, string? dependsOn = null, AbstractTask[]? steps = null)
+    {
+        var template = Templates.Create(() =>
+        {
+            var root = new SceneObject(id);
+            root.AddChild("Start").Add<QuestStartPointMark>();
+            foreach (var step in steps ?? [])
+                root.AddChild(step.GetType().Name).Add(step);
+            return root;
+        });
+        var quest = new Quest
+        {
+            QuestId = id,
+            TaskTemplate = template,
+            QuestDependency = dependsOn == null ? [] : [new QuestDependency { Quest = dependsOn }],
+        };
+        quest.MakeGlobalReference(refs);
+        return quest;
+    }
+
+    private Quest Rated()
+    {
+        var quest = Quest("Rated");
+        quest.IsStarable = true;
+        quest.StarThresholds = Thresholds(100, 200, 300);
+        var t = quest.StarThresholds.Thresholds;
+        t[0] = t[0] with
+        {
+            MainRewards = Pays(10, ("Currency/Money", 100)),
+            RepeatedRewards = Pays(1, ("Currency/Money", 5), ("Currency/Gems", 2)),
+        };
+        t[1] = t[1] with { MainRewards = Pays(20, ("Currency/Money", 200)) };
+        t[2] = t[2] with { MainRewards = Pays(30, ("Currency/Money", 300)) };
+        return quest;
+    }
+
+    private static StarThresholdContainer Thresholds(params int[] scores) =>
+        new() { Thresholds = [.. scores.Select(score => new Threshold(score, Pays(0), Pays(0)))] };
+
+    private static QuestManager.RewardContainer Pays(int exp, params (string Name, int Count)[] items) =>
+        new() { RewardExp = exp, Rewards = [.. items.Select(item => new QuestReward(item.Name, item.Count))] };
+
+    /// <summary>Ends in its own set-up.</summary>
+    private sealed class OneShot : AbstractTask
+    {
+        protected override void SetUpTask() => FinishTask();
+    }
+
+    /// <summary>Fails in its own set-up, as a drive started on foot does.</summary>
+    private sealed class FailsAtOnce : AbstractTask
+    {
+        protected override void SetUpTask() => FailTask();
+    }
+
+    private sealed class Waits : AbstractTask
+    {
+        public int Starts { get; private set; }
+        public int Kills { get; private set; }
+
+        public void Finish() => FinishTask();
+
+        public void Fail() => FailTask();
+
+        protected override void SetUpTask() => Starts++;
+
+        public override void NpcKilledAction(
+            int ownerID,
+            int otherID,
+            Vector3 pos,
+            FractionType fraction,
+            DamageType damageType
+        ) => Kills++;
+    }
+
+    /// <summary>A weapon manager that keeps each slot's lock and endless ammunition, and the weapons owned.</summary>
+    private sealed class FakeWeapons
+    {
+        public Dictionary<ShotSlot, bool> Infinite { get; } =
+            new()
+            {
+                [ShotSlot.Shoot] = false,
+                [ShotSlot.Fire] = false,
+                [ShotSlot.Throw] = false,
+            };
+        public Dictionary<ShotSlot, bool> Locked { get; } =
+            new()
+            {
+                [ShotSlot.Shoot] = false,
+                [ShotSlot.Fire] = false,
+                [ShotSlot.Throw] = false,
+            };
+        public List<IPlayerWeapon> Owned { get; } = [];
+        public IPlayerWeaponManager Manager { get; } = Substitute.For<IPlayerWeaponManager>();
+
+        public FakeWeapons()
+        {
+            Manager.IsInfinityAmmo(Arg.Any<ShotSlot>()).Returns(call => Infinite[call.Arg<ShotSlot>()]);
+            Manager.IsSwitchLock(Arg.Any<ShotSlot>()).Returns(call => Locked[call.Arg<ShotSlot>()]);
+            Manager
+                .When(m => m.SetInfinityAmmo(Arg.Any<bool>(), Arg.Any<ShotSlot>()))
+                .Do(call => Infinite[call.Arg<ShotSlot>()] = call.Arg<bool>());
+            Manager
+                .When(m => m.SetLockSwitch(Arg.Any<bool>(), Arg.Any<ShotSlot>()))
+                .Do(call => Locked[call.Arg<ShotSlot>()] = call.Arg<bool>());
+            Manager.When(m => m.Add(Arg.Any<IPlayerWeapon>())).Do(call => Owned.Add(call.Arg<IPlayerWeapon>()));
+            Manager
+                .When(m => m.RemoveWeapons(Arg.Any<ShotSlot>(), Arg.Any<Predicate<IPlayerWeapon>>()))
+                .Do(call => Owned.RemoveAll(call.Arg<Predicate<IPlayerWeapon>>()));
+        }
+    }
+}
