@@ -56,6 +56,7 @@ public static class ActivityRecords
     public const string TreadmillActor = "Activity/Treadmill/Actor";
     public const string Atm = "Activity/Atm";
     public const string Dance = "Activity/Dance";
+    public const string StrengthMeter = "Activity/StrengthMeter";
     public const string EasyTrack = "Activity/Dance/Track/Easy";
     public const string MediumTrack = "Activity/Dance/Track/Medium";
     public const string HardTrack = "Activity/Dance/Track/Hard";

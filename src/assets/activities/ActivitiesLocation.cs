@@ -14,6 +14,7 @@ public sealed class ActivitiesLocation : ILocationFeature
     public const string TreadmillOffer = "TreadmillOfferKey";
     public const string AtmOffer = "AtmOfferKey";
     public const string DanceOffer = "DanceOfferKey";
+    public const string StrengthMeterOffer = "StrengthMeterOfferKey";
 
     /// <summary>After the props, whose cash machines it finds.</summary>
     public int Order => 10;
@@ -38,6 +39,21 @@ public sealed class ActivitiesLocation : ILocationFeature
         );
         AddAtms(treadmills.Scene);
         AddDanceZones();
+        AddStrengthMeter();
+    }
+
+    /// <summary>The punching machine of the gym yard, its bag towards the yard.</summary>
+    public static Place StrengthMeter { get; } = Sites.GymYard.At(9, 9, 180);
+
+    private static void AddStrengthMeter()
+    {
+        var root = new SceneObject("Strength meters");
+        var machine = StrengthMeterAssets.Machine(root.Transform);
+        machine.Transform.SetPose(StrengthMeter.Position, StrengthMeter.Rotation);
+        machine.Parameters = RecordSet.Game.Get<StrengthMeterParameters>(ActivityRecords.StrengthMeter);
+        machine.OfferDescription = new ActivityOffer(Icons.Get(Icon.Fist), StrengthMeterOffer, useLocalization: true);
+        machine.VisualTemplate = Templates.Get(ActivityModels.StrengthMeterMarker);
+        root.Add(new StrengthMeterContainer { Objects = [machine] });
     }
 
     /// <summary>Three zones across the dance floor, easy to hard from left to right, the dancers facing the street.</summary>

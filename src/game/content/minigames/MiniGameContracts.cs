@@ -1,6 +1,5 @@
 using Brightwater.Engine.Physics;
 using Brightwater.Game.Content.Activities;
-using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Population.Props;
 using Brightwater.Game.Services.Sound;
 
@@ -48,9 +47,6 @@ public interface IStrengthMeterObject : IAdditionalActivityObject
 
 /// <summary>The actor of the punching machine.</summary>
 public interface IStrengthMeterActor : IAdditionalActivityActor<IStrengthMeterObject, StrengthMeterParameters>;
-
-/// <summary>The settings of a punching machine: its star thresholds.</summary>
-public sealed class StrengthMeterParameters : Info;
 
 /// <summary>How a press on the dance screen was judged.</summary>
 public enum DanceAnimationType

@@ -19,6 +19,9 @@ public sealed class TimelineController : Behaviour
     public TimelinePlayer TimelinePlayer { get; set; } = null!;
     public bool IsActive { get; private set; }
 
+    /// <summary>Whether a skip button is offered after a while; a cutscene that waits on the player offers none.</summary>
+    public bool CanSkip { get; set; } = true;
+
     public void StartCutScene(BindoraContext context, Transform stationTransform, Action? afterwards)
     {
         (cameraManager, cutsceneUi) = (context.GetBean<ICameraManager>(), context.GetBean<ICutsceneUIController>());
@@ -58,7 +61,7 @@ public sealed class TimelineController : Behaviour
         {
             StopCutScene();
         }
-        else if (Time.UnscaledNow >= skipTime)
+        else if (CanSkip && Time.UnscaledNow >= skipTime)
         {
             skipTime = float.PositiveInfinity;
             cutsceneUi.ActivateSkipButton(StopCutScene);

@@ -1,0 +1,67 @@
+using Brightwater.Assets.Activities;
+using Brightwater.Engine.Input;
+using Brightwater.Game.Content.Activities;
+using Brightwater.Game.Content.Minigames;
+using Brightwater.Game.Quests.Ui;
+using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.Panels;
+using Brightwater.Testing;
+
+namespace Brightwater.Playthroughs.Activities;
+
+/// <summary>The punching machine of the gym yard, by keys.</summary>
+public sealed class StrengthMeterPlaythroughs
+{
+    [Fact]
+    public void Three_taps_on_the_mark_tear_the_bag_off_and_the_best_score_is_kept()
+    {
+        var place = ActivitiesLocation.StrengthMeter;
+        using var game = Playthrough.InEmptyCity(place.Offset(0, 1.6f).Position, place.Yaw + 180);
+        var machine = SceneSearch.All<StrengthMeterObject>().Single();
+        var panel = (ActivityOfferPanel)game.Bean<IActivityOfferPanel>();
+        game.Until(() => panel.Shown is not null, within: 2, "the machine is offered");
+        var money = game.Bean<IStorageManager>().Money;
+
+        game.Press(OfferButton.OfferKey);
+        game.Until(() => game.Actor is IStrengthMeterActor, within: 1, "he steps up to the machine");
+        var actor = (StrengthMeterActor)game.Actor;
+        Assert.Same(actor.StartingCutscene, actor.CurrentCutscene);
+        game.Until(() => actor.CurrentCutscene == actor.CutsceneWithMiniGame, within: 4, "the taps begin");
+
+        var helper = actor.MiniGameStrengthMeterHelper;
+        var speeds = new List<float>();
+        while (helper.IndexTap < 3)
+        {
+            speeds.Add(helper.NeedleSpeed);
+            game.Until(
+                () => MathF.Abs(helper.SliderForTapPlayer.Value - helper.Target) < 25,
+                within: 4,
+                "the needle meets the mark"
+            );
+            if (helper.IndexTap == 1)
+                game.Shot("strength-meter");
+            game.Press(StrengthMeterAssets.TapKey);
+        }
+        Assert.True(speeds[0] < speeds[1] && speeds[1] < speeds[2], "the needle is faster each time");
+
+        game.Until(() => actor.CurrentCutscene == actor.CutscenePowerPunch, within: 1, "the power punch");
+        game.Press(StrengthMeterAssets.TapKey);
+        Assert.True(actor.Score is > 880 and <= 1000, $"three good taps score {actor.Score}");
+        game.Until(() => !machine.BoxingPearRbody.IsKinematic, within: 2, "the bag is torn off");
+        game.RunSeconds(0.4f);
+        game.Shot("strength-punch");
+
+        game.Until(() => game.Actor is not IStrengthMeterActor, within: 4, "the game is over");
+        Assert.Equal(actor.Score, game.Bean<IStorageManager>().HighScoreStrengthMeter);
+        Assert.Equal(actor.Score, machine.BestScoreShown);
+        Assert.True(game.Bean<IStorageManager>().Money > money, "the stars paid at once");
+        game.Until(() => game.Bean<IGameStarsView>() is BaseView { IsOpened: true }, within: 1, "the stars show");
+        game.RunSeconds(0.5f);
+        game.Shot("stars-window");
+        game.Press(Key.Enter);
+        game.Until(() => game.Bean<IGameRewardView>() is BaseView { IsOpened: true }, within: 2, "the reward shows");
+        game.Press(Key.Enter);
+        game.RunSeconds(1);
+        Assert.False(((PlayerActivityManager)game.Bean<IPlayerActivityManager>()).Holds(machine), "a bagless machine");
+    }
+}
