@@ -13,10 +13,7 @@ using Brightwater.Game.Content.Progression.Race;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Meta.Achievements;
 using Brightwater.Game.Meta.DailyTasks;
-using Brightwater.Game.Meta.Exchange;
-using Brightwater.Game.Meta.Preview;
 using Brightwater.Game.Meta.Rewards;
-using Brightwater.Game.Meta.Shop;
 using Brightwater.Game.Monetization.Prompts;
 using Brightwater.Game.Quests.Tutorial;
 using Brightwater.Game.Ui.Announcements;
@@ -36,19 +33,13 @@ public static class Unbuilt
         typeof(ICollectionManager),
         typeof(IDailyTaskManager),
         typeof(IDangerAreaManager),
-        typeof(IExchangeUIController),
         typeof(IGamblesView),
         typeof(IGameWheelOfFortuneManager),
-        typeof(IMannequinProvider),
         typeof(IMenuRewardView),
-        typeof(IOffersManager),
         typeof(IPropertyManager),
         typeof(IRaceResultsUIController),
         typeof(IRandomEncountersManager),
         typeof(IRateUsUIController),
-        typeof(IShopManager),
-        typeof(IShopPreviewManager),
-        typeof(IShopUIController),
         typeof(ITutorialManager),
         typeof(IWeaponModsView),
     ];

@@ -146,6 +146,8 @@ public sealed class WeaponModels : IAssetPack
             points.WeaponMuzzle = root.AddChild("Muzzle", muzzle).Add<WeaponMuzzlePseudoTag>().Transform;
         if (gun.ShellPort is { } port)
             points.SleevesThrowPoint = root.AddChild("Shells", port).Add<WeaponSubShootVFXPseudoTag>().Transform;
+        if (gun.SupportPoint is { } support)
+            points.IKLeftHandTarget = root.AddChild("LeftHand", support).Transform;
         if (!gun.Payload.IsEmpty)
             points.Payload = root.AddChild("Payload").Add(new MeshRenderer(gun.Payload.ToMesh("Payload"))).SceneObject;
         if (!gun.Rotor.IsEmpty)

@@ -32,6 +32,8 @@ public sealed class MenuScreens : IGlobalFeature
 
     private static readonly (GlobalView Screen, string Key, Icon Icon)[] Entries =
     [
+        (GlobalView.Shop, "MenuShop", Icon.Money),
+        (GlobalView.Skills, "MenuSkills", Icon.Star),
         (GlobalView.Map, "MenuMap", Icon.Map),
         (GlobalView.Statistics, "MenuStatistics", Icon.Chart),
         (GlobalView.Options, "MenuOptions", Icon.Gear),

@@ -28,6 +28,16 @@ public sealed class Gunsmith(MeshBuilder mesh, WeaponFinish finish)
     public Vector3? MuzzlePoint { get; private set; }
     public Vector3? ShellPort { get; private set; }
 
+    /// <summary>Where the other hand holds a long gun: its fore-grip, or under the barrel ahead of the fist.</summary>
+    public Vector3? SupportPoint
+    {
+        get => field ?? (MuzzlePoint is { Z: > LongGun } muzzle ? At(muzzle.Z / Centimetre * 0.45f, Bore - 3) : null);
+        private set;
+    }
+
+    // A barrel that reaches this far from the fist wants both hands.
+    private const float LongGun = 0.3f;
+
     /// <summary>The part that stops bullets, if any does.</summary>
     public Bounds? Cover { get; set; }
 
@@ -108,7 +118,11 @@ public sealed class Gunsmith(MeshBuilder mesh, WeaponFinish finish)
         Wire(Accent, 0.35f, (4.2f, 4.6f), (4, 2.8f), (4.8f, 1.6f));
     }
 
-    public void Foregrip(float z, float top = 5) => Shaft(Furniture, (top - 11, top), 1.7f, 2, z);
+    public void Foregrip(float z, float top = 5)
+    {
+        Shaft(Furniture, (top - 11, top), 1.7f, 2, z);
+        SupportPoint = At(z, top - 5);
+    }
 
     /// <summary>A box magazine whose foot sweeps forward.</summary>
     public void Magazine(float z, float length, float depth = 5.5f, float sweep = 1.5f, Color? color = null) =>

@@ -1,6 +1,7 @@
 using Brightwater.Engine.Animation.Clips;
 using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Services.Statistics;
 
 namespace Brightwater.Game.Meta.Shop;
 
@@ -114,7 +115,8 @@ public sealed class ShopSettingsInfo : Info
     public List<ShopCategory> Tabs { get; set; } = [];
     public List<ShopCategory> CategoriesWithoutDiscount { get; set; } = [];
     public List<ShopCategory> NetworkDependentCategories { get; set; } = [];
-    public List<string> FavoriteGuns { get; set; } = [];
+    public List<GameStatisticsType> FavoriteGuns { get; set; } = [];
     public string PeriodicEventItems { get; set; } = "";
     public bool Locked { get; set; }
+    public List<WeaponTierSprites> WeaponTiers { get; set; } = [];
 }

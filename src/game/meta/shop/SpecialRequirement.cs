@@ -1,5 +1,9 @@
+using System.Globalization;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Player.Experience;
+using Brightwater.Game.Services.Localization;
+using Brightwater.Game.Services.Preferences;
 
 namespace Brightwater.Game.Meta.Shop;
 
@@ -36,3 +40,101 @@ public sealed record RequirementRepresentation(
     string ShortDescription,
     string FullDescription
 );
+
+/// <summary>A requirement with its two texts; on its own it is never met.</summary>
+public class BaseRequirement : SpecialRequirement
+{
+    public string ShortDescriptionKey { get; set; } = "";
+    public string FullDescriptionKey { get; set; } = "";
+
+    public override bool IsFulfilled(BindoraContext context) => false;
+
+    public override float GetCurrentProgression(BindoraContext context) => 0;
+
+    public override float GetMaxProgression(BindoraContext context) => 100;
+
+    public override string GetShortDescription(BindoraContext context) => Describe(context, ShortDescriptionKey);
+
+    public override string GetFullDescription(BindoraContext context) => Describe(context, FullDescriptionKey);
+
+    /// <summary>The number that the texts put in place of {0}, or null for texts without one.</summary>
+    protected virtual int? DescriptionArgument => null;
+
+    /// <summary>A service of the context, or null when the context has none.</summary>
+    protected static T? Find<T>(BindoraContext context)
+        where T : class, IBean => context.GetBeans<T>() is [var bean, ..] ? bean : null;
+
+    protected static T Saved<T>(BindoraContext context, string key, T byDefault) =>
+        Find<IPreferenceManager>(context) is { } preferences ? preferences.LoadValue(key, byDefault) : byDefault;
+
+    private string Describe(BindoraContext context, string key)
+    {
+        var text = Find<ILocalizationManager>(context)?.Translate(key) ?? key;
+        return DescriptionArgument is { } argument ? string.Format(CultureInfo.InvariantCulture, text, argument) : text;
+    }
+}
+
+/// <summary>Met once the hero has reached a level.</summary>
+public sealed class PlayerLevelRequirement : BaseRequirement
+{
+    public int RequiredLevel { get; set; } = 1;
+
+    protected override int? DescriptionArgument => RequiredLevel;
+
+    public override bool IsFulfilled(BindoraContext context) => Level(context) >= RequiredLevel;
+
+    public override float GetCurrentProgression(BindoraContext context) => Level(context);
+
+    public override float GetMaxProgression(BindoraContext context) => RequiredLevel;
+
+    private static int Level(BindoraContext context) => Find<IExpManager>(context)?.GetCurrentLevel() ?? 0;
+}
+
+/// <summary>Met once the hero has survived enough waves in the arena.</summary>
+public sealed class ArenaWavesRequirement : BaseRequirement
+{
+    /// <summary>The saved best wave count, which the arena writes.</summary>
+    public const string RecordKey = "ArenaRecord";
+
+    public int RequiredWavesCount { get; set; } = 3;
+
+    protected override int? DescriptionArgument => RequiredWavesCount;
+
+    public override bool IsFulfilled(BindoraContext context) => Record(context) >= RequiredWavesCount;
+
+    public override float GetCurrentProgression(BindoraContext context) => Record(context);
+
+    public override float GetMaxProgression(BindoraContext context) => RequiredWavesCount;
+
+    private static int Record(BindoraContext context) => Saved(context, RecordKey, 0);
+}
+
+/// <summary>Met once a quest is finished.</summary>
+public sealed class CompleteQuestRequirement : BaseRequirement
+{
+    /// <summary>The saved set of finished quests, which the quests write.</summary>
+    public const string FinishedQuestsKey = "FinishedQuests";
+
+    private HashSet<string> finishedQuests = [];
+
+    public string NeededQuest { get; set; } = "";
+
+    public override bool IsFulfilled(BindoraContext context)
+    {
+        finishedQuests = Saved(context, FinishedQuestsKey, new HashSet<string>());
+        return finishedQuests.Contains(NeededQuest);
+    }
+}
+
+/// <summary>Met once a saved flag is set, as the arena does for its prizes.</summary>
+public sealed class UnlockByKey : BaseRequirement
+{
+    [SelectiveString("UnlockableItems")]
+    public string NeededKey { get; set; } = "";
+
+    public override bool IsFulfilled(BindoraContext context) => Saved(context, NeededKey, false);
+
+    public override float GetCurrentProgression(BindoraContext context) => IsFulfilled(context) ? 1 : 0;
+
+    public override float GetMaxProgression(BindoraContext context) => 1;
+}

@@ -1,0 +1,59 @@
+using Brightwater.Assets.Screens.Canvases;
+using Brightwater.Assets.Screens.Widgets;
+using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Drawing;
+using Brightwater.Engine.Canvas.Layout;
+using Brightwater.Game.Combat.Items;
+using Brightwater.Game.Meta.Shop.View;
+
+namespace Brightwater.Assets.Screens.Shop;
+
+/// <summary>The pieces that the shop's and the skills' screens share: tabs, selectable rows and the side panel.</summary>
+internal static class ShopParts
+{
+    public const float TabHeight = 44;
+
+    /// <summary>A tab of a column of shelves, with its mark while chosen and, if wanted, a discount badge.</summary>
+    public static ItemTypeButton Tab(UiRect tabs, ShopCategory category, string captionKey, bool withBadge)
+    {
+        var row = tabs.Row(10, new Insets(14, 0)).Tall(TabHeight).Named(category.ToString());
+        var active = SelectionMark(row);
+        row.Label(captionKey, TextStyle.Strong).Growing();
+        var badge = withBadge ? row.Child("Badge").Sized(12, 12).Backed(Theme.Danger, UiBox.Round) : null;
+        var button = row.AsButton(null, ButtonKind.Quiet);
+        return row.With(
+            new ItemTypeButton
+            {
+                Category = category,
+                Button = button,
+                ActivePanel = active,
+                Discount = badge,
+            }
+        );
+    }
+
+    /// <summary>The glow behind a chosen row, which takes no room in the row.</summary>
+    public static UiRect SelectionMark(UiRect row)
+    {
+        var mark = row.Child("Selected").Cover().Backed(Theme.Accent.WithAlpha(0.22f), Theme.ControlRadius);
+        mark.IgnoresLayout = true;
+        return mark;
+    }
+
+    /// <summary>The panel along the right edge, under the toolbar, that shows the thing chosen.</summary>
+    public static UiRect SidePanel(UiRect screen, float width) =>
+        screen
+            .Column(10, Theme.Margin)
+            .Span(
+                Anchor.TopRight,
+                Anchor.BottomRight,
+                new Insets(
+                    -ScreenParts.PageMargin - width,
+                    ScreenParts.ToolbarRoom,
+                    ScreenParts.PageMargin,
+                    ScreenParts.PageMargin
+                )
+            )
+            .AsPanel(Theme.Sheet)
+            .WalkedByKeys();
+}

@@ -1,0 +1,248 @@
+using Brightwater.Assets.Scenes;
+using Brightwater.Assets.Screens.Canvases;
+using Brightwater.Assets.Screens.IconSet;
+using Brightwater.Assets.Screens.Widgets;
+using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Drawing;
+using Brightwater.Engine.Canvas.Layout;
+using Brightwater.Engine.Canvas.Text;
+using Brightwater.Engine.Input;
+using Brightwater.Game.Combat.Items;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Records;
+using Brightwater.Game.Meta.Shop;
+using Brightwater.Game.Meta.Shop.View;
+
+namespace Brightwater.Assets.Screens.Shop;
+
+/// <summary>The shop: its catalogue and offers, and the screen with the tabs, the list and the item's panel.</summary>
+public sealed class ShopScreen : IGlobalFeature
+{
+    private const float TabsWidth = 196;
+    private const float ListWidth = 300;
+    private const float PanelWidth = 400;
+    private const float ItemHeight = 64;
+    private const int StatRows = 6;
+    private const int RequirementRows = 3;
+
+    // After the menu's stage, whose camera the shop moves.
+    public int Order => 5;
+
+    public void AddTo(GlobalContext context)
+    {
+        var settings = RecordSet.Game.Get<ShopSettingsInfo>("Shop");
+        var view = new ShopView();
+        AddLayout(context, view, settings);
+        var controller = context.AddBean(
+            new ShopUIController
+            {
+                MoneyCurrency = Icons.Get(Icon.Money),
+                GemCurrency = Icons.Get(Icon.Gem),
+                Warning = Icons.Get(Icon.Warning),
+                NetworkDependentCategories = settings.NetworkDependentCategories,
+            }
+        );
+        controller.Views.WeaponTierSprites = settings.WeaponTiers;
+        context.AddBean(new ShopManager { Settings = settings });
+        context.AddBean<OffersManager>();
+    }
+
+    private static void AddLayout(GlobalContext context, ShopView view, ShopSettingsInfo settings)
+    {
+        var page = context
+            .AddMenuPage(view, "MenuShop", TabsWidth + ListWidth + 16)
+            .Wide(TabsWidth + ListWidth + 16 + 2 * Theme.Margin);
+        var body = page.Row(16, across: Align.Stretch).Growing();
+
+        var tabs = body.ScrollList(6).Wide(TabsWidth);
+        foreach (var category in settings.Tabs)
+            view.Tabs.Add(ShopParts.Tab(tabs.Content, category, TabKey(category), withBadge: true));
+
+        var list = body.ScrollList(6).Wide(ListWidth);
+        view.ItemScroll = list;
+        view.ItemContentPanel = list.Content;
+        view.CreateItemButton = ItemButton;
+
+        var screen = page.Parent!;
+        view.ItemInfoPanel = ItemPanel(screen);
+        AddAbilitySlots(screen, view);
+    }
+
+    private static string TabKey(ShopCategory category) => "ShopTab/" + category;
+
+    private static ItemViewButton ItemButton(UiRect list)
+    {
+        var row = list.Row(12, new Insets(10, 0)).Tall(ItemHeight).Named("Item");
+        var selected = ShopParts.SelectionMark(row);
+        var image = row.Picture(null, 46);
+        var words = row.Column(2, justify: Align.Center).Growing();
+        var caption = words.Text("", TextStyle.Strong).Wrapping();
+        var under = words.Row(8);
+        var price = under.Text("", TextStyle.Note);
+        var ammo = under.Row(4);
+        ammo.Icon(Icon.Ammo, 14, Theme.Secondary);
+        var ammoCount = ammo.Text("", TextStyle.Note);
+        var promotion = row.Row(padding: new Insets(6, 2)).Backed(Theme.Danger, 6);
+        var promotionText = promotion.Text("", TextStyle.Small);
+        var equipped = row.Child("Equipped").Sized(22, 22).Backed(Theme.Confirm, UiBox.Round);
+        equipped.Icon(Icon.Check, 16, Theme.Ink).Pin(Anchor.Center);
+        var button = row.AsButton(null, ButtonKind.Quiet);
+        return row.With(
+            new ItemViewButton
+            {
+                Image = image,
+                Selected = selected,
+                AmmoPanel = ammo,
+                AmmoCount = ammoCount,
+                CaptionText = caption,
+                Button = button,
+                EquippedMark = equipped,
+                PromotionPanel = promotion,
+                PromotionText = promotionText,
+                PriceText = price,
+            }
+        );
+    }
+
+    private static ShopItemInfoPanel ItemPanel(UiRect screen)
+    {
+        var panel = ShopParts.SidePanel(screen, PanelWidth);
+
+        var head = panel.Row(14);
+        var icon = head.Picture(null, 72);
+        var title = head.Column(4).Growing();
+        var caption = title.Text("", TextStyle.Heading).Wrapping();
+        var priceRow = title.Row(6);
+        var currency = priceRow.Picture(null, 20);
+        var price = priceRow.Text("", TextStyle.Strong);
+        var levelLock = title.Row(6);
+        levelLock.Icon(Icon.Lock, 16, Theme.Accent);
+        var levelText = levelLock.Text("", TextStyle.Strong.In(Theme.Accent));
+
+        var description = panel.Text("", TextStyle.Note).Wrapping();
+        var counts = panel.Row(16);
+        var count = counts.Text("", TextStyle.Strong);
+        var ammo = counts.Text("", TextStyle.Strong);
+        var eventDate = panel.Text("", TextStyle.Note.In(Theme.Accent));
+
+        var stats = panel.Column(6);
+        var info = new ShopItemInfoPanel();
+        for (var i = 0; i < StatRows; i++)
+            info.Stats.Add(StatRow(stats));
+        var requirements = panel.Column(6);
+        for (var i = 0; i < RequirementRows; i++)
+            info.RequirementRows.Add(RequirementRow(requirements));
+        var requirementText = panel.Text("", TextStyle.Note).Wrapping();
+
+        panel.Spacer();
+        var buttons = panel.Column(8);
+        info.Buy = Action(buttons, "ShopBuy", Key.Enter, ButtonKind.Primary, priced: true);
+        info.BuyOneItem = Action(buttons, "ShopBuyOne", Key.B, ButtonKind.Primary, priced: true);
+        info.BuyMaxCount = Action(buttons, "ShopBuyMax", Key.M, ButtonKind.Plain, priced: true);
+        info.BuyAmmo = Action(buttons, "ShopBuyClip", Key.B, ButtonKind.Plain, priced: true);
+        info.BuyMaxAmmo = Action(buttons, "ShopBuyFullAmmo", Key.M, ButtonKind.Plain, priced: true);
+        info.Equip = Action(buttons, "ShopEquip", Key.Q, ButtonKind.Confirm);
+        info.Unequip = Action(buttons, "ShopUnequip", Key.Q, ButtonKind.Plain);
+        info.Unlock = Action(buttons, "ShopUnlock", Key.U, ButtonKind.Confirm);
+        info.Order = Action(buttons, "ShopOrder", Key.O, ButtonKind.Confirm, priced: true);
+        info.UseAmmunition = Action(buttons, "ShopUseBox", Key.X, ButtonKind.Plain, priced: true);
+        info.BuyIap = Action(buttons, "ShopBuyPack", Key.P, ButtonKind.Primary);
+
+        (info.Icon, info.CaptionText, info.PriceRow, info.PriceText, info.CurrencyIcon) = (
+            icon,
+            caption,
+            priceRow,
+            price,
+            currency
+        );
+        (info.Description, info.RequirementPanel, info.RequiredLevelText) = (description, levelLock, levelText);
+        (info.CountText, info.AmmoText, info.EventDateText) = (count, ammo, eventDate);
+        info.RequirementFullDescription = requirementText;
+        (info.MoneySprite, info.GemSprite) = (Icons.Get(Icon.Money), Icons.Get(Icon.Gem));
+        return panel.With(info);
+    }
+
+    private static ShopItemStatView StatRow(UiRect stats)
+    {
+        var row = stats.Row(10).Named("Stat");
+        var name = row.Text("", TextStyle.Note).Wide(120);
+        var track = row.Child("Track").Tall(10).Growing().Backed(Theme.Well, UiBox.Round);
+        var upgraded = track.Box(Theme.Accent.WithAlpha(0.35f), UiBox.Round).Rect;
+        upgraded.AnchorMin = Vector2.Zero;
+        var value = track.Box(Theme.Accent, UiBox.Round).Rect;
+        value.AnchorMin = Vector2.Zero;
+        var number = row.Text("", TextStyle.Small, Align.End).Wide(48);
+        return new ShopItemStatView
+        {
+            Row = row,
+            StatName = name,
+            ValueText = number,
+            ValueFill = value,
+            UpgradedValueFill = upgraded,
+        };
+    }
+
+    private static RequirementInfo RequirementRow(UiRect requirements)
+    {
+        var row = requirements.Row(10).Named("Requirement");
+        var check = row.Box(Theme.Raised, 4).Sized(16, 16);
+        var words = row.Column(4).Growing();
+        var text = words.Text("", TextStyle.Note).Wrapping();
+        var track = words.Child("Track").Tall(6).Backed(Theme.Well, UiBox.Round);
+        var fill = track.Box(Theme.Confirm, UiBox.Round).Rect;
+        fill.AnchorMin = Vector2.Zero;
+        return new RequirementInfo
+        {
+            Row = row,
+            CheckBox = check,
+            ShortDescription = text,
+            ProgressionFill = fill,
+        };
+    }
+
+    private static PricedButton Action(UiRect buttons, string key, Key shortcut, ButtonKind kind, bool priced = false)
+    {
+        var row = buttons.Row(8, new Insets(14, 0), justify: Align.Center).Tall(Theme.ControlHeight).Named(key);
+        row.Label(key, TextStyle.Strong.In(Controls.InkOn(kind))).Growing();
+        UiImage? currency = null;
+        UiText? price = null;
+        if (priced)
+        {
+            currency = row.Picture(null, 18);
+            price = row.Text("", TextStyle.Strong.In(Controls.InkOn(kind)));
+        }
+        row.KeyCap(shortcut);
+        var button = row.AsButton(null, kind).OnKey(shortcut);
+        return new PricedButton
+        {
+            Button = button,
+            Price = price,
+            Currency = currency,
+        };
+    }
+
+    private static void AddAbilitySlots(UiRect screen, ShopView view)
+    {
+        var panel = screen
+            .Column(12, Theme.Margin)
+            .Wide(560)
+            .Pin(Anchor.Bottom, 0, -ScreenParts.PageMargin)
+            .AsPanel(Theme.Popup);
+        panel.Label("ShopAbilitySlots", TextStyle.Strong);
+        var rows = panel.Row(12, justify: Align.Center);
+        for (var index = 0; index < 6; index++)
+        {
+            var slot = rows.Child("Slot" + index).Sized(64, 64);
+            var icon = slot.Picture(null, 44).Pin(Anchor.Center);
+            var key = slot.KeyCap(Key.Digit1 + index).Pin(Anchor.BottomRight, 2, 2);
+            key.IgnoresLayout = true;
+            var button = slot.AsButton(null, index < 3 ? ButtonKind.Plain : ButtonKind.Quiet).OnKey(Key.Digit1 + index);
+            view.EquipAbilitiesButtons.Add(new AbilityEquipButton(button, icon, index, index < 3));
+        }
+        panel.Row(8).Label("ShopAbilityActive", TextStyle.Note);
+        var close = panel.Button("ShopClose", view.CloseAbilityEquipPanelClick).Keyed(Key.C);
+        close.Rect.Growing(0);
+        view.EquipAbilitiesPanel = panel;
+        panel.Hidden();
+    }
+}

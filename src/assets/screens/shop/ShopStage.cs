@@ -1,0 +1,350 @@
+using Brightwater.Assets.Kit;
+using Brightwater.Assets.Motion.Library;
+using Brightwater.Assets.Scenes;
+using Brightwater.Engine.Animation;
+using Brightwater.Engine.Animation.Clips;
+using Brightwater.Engine.Animation.Controllers;
+using Brightwater.Engine.Rendering;
+using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Engine.Timelines;
+using Brightwater.Game.Combat.Items;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Records;
+using Brightwater.Game.Meta.Preview;
+using Brightwater.Game.Player.Archetypes;
+using Brightwater.Game.Player.Models;
+using Brightwater.Game.Ui.Canvases;
+using Brightwater.Game.World;
+
+namespace Brightwater.Assets.Screens.Shop;
+
+/// <summary>
+/// The shop's end of the menu's promenade: the places where the figure, an item or a vehicle stands and where the menu
+/// camera looks at them, a quay road with parked and passing cars, a walker, the turntable and a turning sign.
+/// </summary>
+public sealed class ShopStage : IGlobalFeature
+{
+    /// <summary>The figure stands a few steps along the terrace from the hero of the main menu.</summary>
+    private static readonly Vector3 Figure = new(7, 0, 0.6f);
+
+    private static readonly Vector3 Vehicle = new(-7.5f, 0, 1.6f);
+
+    private const float QuayZ = 8.2f;
+
+    // After the menu's stage, and before the shop's screen, which asks the stage where its shelves are.
+    public int Order => 3;
+
+    public void AddTo(GlobalContext context)
+    {
+        var cameras = context
+            .SingletonBeanPresetObjects.Select(holder => holder.Get<UICameraManager>())
+            .First(manager => manager != null)!;
+        var stage = cameras.Stage.AddChild("Shop stage");
+        stage.Layer = Layers.Preview;
+        var points = stage.Add<PreviewPoints>();
+        var places = stage.AddChild("Places");
+
+        points.ModelsPositions =
+        [
+            Model(places, PreviewCategory.Default, Figure, 200),
+            Model(places, PreviewCategory.Skills, Figure, 200),
+            Model(places, PreviewCategory.Customization, Figure, 190),
+            Model(places, PreviewCategory.Vehicles, Vehicle, 150, ShopCategory.SaleableVehicle),
+            Model(places, PreviewCategory.Vehicles, Vehicle, 150, ShopCategory.UnsaleableVehicle),
+            Model(places, PreviewCategory.Default, Figure + new Vector3(0, 0.2f, 0), 200, ShopCategory.Archetypes),
+            Model(places, PreviewCategory.Default, Figure + new Vector3(0, 1f, 0), 200, ShopCategory.Abilities),
+            Model(places, PreviewCategory.Default, Figure + new Vector3(0, 0.3f, 0), 200, ShopCategory.HouseItem),
+        ];
+        points.CameraPositions = [.. CameraPlaces(places)];
+        AddStreet(stage, points);
+        AddDecorations(stage, points);
+        AddShows(stage, points);
+
+        context.AddBean(
+            new ModelPreviewManager
+            {
+                Info = RecordSet.Game.Get<ModelPreviewInfo>("ModelPreview/Shop"),
+                ContainerSpawnPosition = Figure,
+            }
+        );
+        context.AddBean(
+            new ShopPreviewManager { PreviewPoints = points, BuildMannequin = () => Templates.Create(Mannequin) }
+        );
+    }
+
+    private static IEnumerable<PreviewPosition> CameraPlaces(SceneObject places)
+    {
+        var chest = Figure + new Vector3(-0.25f, 1.05f, 0);
+        yield return Camera(places, PreviewCategory.MainMenu, new(-1.25f, 1.15f, -4.6f), new(-1.2f, 1.12f, 1));
+        yield return Camera(places, PreviewCategory.Default, Figure + new Vector3(-1.1f, 1.25f, -3.2f), chest);
+        yield return Camera(
+            places,
+            PreviewCategory.Skills,
+            Figure + new Vector3(1.1f, 1.3f, -3.1f),
+            chest + new Vector3(0.45f, 0, 0)
+        );
+        yield return Camera(places, PreviewCategory.Customization, Figure + new Vector3(-0.3f, 1.2f, -3.4f), chest);
+        yield return Camera(
+            places,
+            PreviewCategory.Vehicles,
+            Vehicle + new Vector3(-2.8f, 2.2f, -6.4f),
+            Vehicle + new Vector3(0.4f, 0.7f, 0)
+        );
+
+        var whole = (Figure + new Vector3(-1.2f, 1.2f, -3.6f), chest);
+        var head = (Figure + new Vector3(-0.5f, 1.65f, -1.5f), Figure + new Vector3(-0.12f, 1.58f, 0));
+        var legs = (Figure + new Vector3(-0.8f, 0.75f, -2.3f), Figure + new Vector3(-0.2f, 0.5f, 0));
+        var hands = (Figure + new Vector3(-0.9f, 1.3f, -2.4f), Figure + new Vector3(-0.2f, 1.15f, 0));
+        var feet = (Figure + new Vector3(-1f, 1.1f, -2.6f), Figure + new Vector3(-0.2f, 0.45f, -0.3f));
+        (ShopCategory Shelf, (Vector3 Eye, Vector3 Target) View)[] shelves =
+        [
+            (ShopCategory.Recommend, whole),
+            (ShopCategory.Discount, whole),
+            (ShopCategory.Body, whole),
+            (ShopCategory.Accessory, whole),
+            (ShopCategory.Customization, whole),
+            (ShopCategory.Head, head),
+            (ShopCategory.Face, head),
+            (ShopCategory.Legs, legs),
+            (ShopCategory.Shoes, legs),
+            (ShopCategory.Melee, hands),
+            (ShopCategory.Pistols, hands),
+            (ShopCategory.SubMachineGun, hands),
+            (ShopCategory.MachineGun, hands),
+            (ShopCategory.Rifle, hands),
+            (ShopCategory.ShotGun, hands),
+            (ShopCategory.Launcher, hands),
+            (ShopCategory.Grenade, hands),
+            (ShopCategory.UniqueStuff, hands),
+            (ShopCategory.Items, feet),
+            (ShopCategory.Ammo, feet),
+            (ShopCategory.AmmunitionBox, feet),
+            (ShopCategory.Buff, feet),
+            (ShopCategory.Parachute, whole),
+            (ShopCategory.Fly, whole),
+            (ShopCategory.Abilities, whole),
+            (ShopCategory.Archetypes, whole),
+            (ShopCategory.HouseItem, whole),
+            (
+                ShopCategory.SaleableVehicle,
+                (Vehicle + new Vector3(-2.8f, 2.2f, -6.4f), Vehicle + new Vector3(0.4f, 0.7f, 0))
+            ),
+        ];
+        foreach (var (shelf, (eye, target)) in shelves)
+            yield return Camera(places, PreviewCategory.Default, eye, target, shelf);
+    }
+
+    private static PreviewPosition Model(
+        SceneObject places,
+        PreviewCategory category,
+        Vector3 position,
+        float yaw,
+        ShopCategory shelf = ShopCategory.None
+    )
+    {
+        var point = places.AddChild($"Model {category} {shelf}").Transform;
+        point.Position = position;
+        point.Rotation = Quaternion.Euler(0, yaw, 0);
+        return new PreviewPosition
+        {
+            PreviewCategory = category,
+            ShopCategory = shelf,
+            Point = point,
+        };
+    }
+
+    private static PreviewPosition Camera(
+        SceneObject places,
+        PreviewCategory category,
+        Vector3 eye,
+        Vector3 target,
+        ShopCategory shelf = ShopCategory.None
+    )
+    {
+        var point = places.AddChild($"Camera {category} {shelf}").Transform;
+        point.Position = eye;
+        point.Rotation = Quaternion.LookRotation((target - eye).Normalized, Vector3.UnitY);
+        return new PreviewPosition
+        {
+            PreviewCategory = category,
+            ShopCategory = shelf,
+            Point = point,
+        };
+    }
+
+    private static void AddStreet(SceneObject stage, PreviewPoints points)
+    {
+        Show(
+            stage,
+            MeshBuilder.Build(
+                "Quay road",
+                m =>
+                {
+                    m.Block(new(-60, -0.6f, QuayZ - 2.2f), new(60, -0.35f, QuayZ + 2.2f)).Paint(Palette.Asphalt);
+                    m.Block(new(-60, -0.34f, QuayZ - 0.06f), new(60, -0.33f, QuayZ + 0.06f)).Paint(Palette.Chalk);
+                }
+            )
+        );
+
+        var lanes = stage.AddChild("Lanes");
+        points.RoadPointsList =
+        [
+            Road(lanes, new(-45, -0.35f, QuayZ - 1.1f), new(45, -0.35f, QuayZ - 1.1f)),
+            Road(lanes, new(45, -0.35f, QuayZ + 1.1f), new(-45, -0.35f, QuayZ + 1.1f)),
+        ];
+        points.ParkingPoints =
+        [
+            Spot(lanes, new(-3, -0.35f, QuayZ + 1.6f), 90),
+            Spot(lanes, new(4.5f, -0.35f, QuayZ + 1.6f), 90),
+            Spot(lanes, new(12, -0.35f, QuayZ + 1.6f), 270),
+            Spot(lanes, new(-11, -0.35f, QuayZ + 1.6f), 270),
+        ];
+        points.Cars =
+        [
+            "Vehicle/Car/Taxi",
+            "Vehicle/Car/Jeep",
+            "Vehicle/Car/SportCar1",
+            "Vehicle/Car/Pickup",
+            "Vehicle/Car/Cadilo",
+        ];
+        points.NPCs = ["Preview/Walker/Jogger", "Preview/Walker/Stroller"];
+        points.NpcPointsList =
+        [
+            Road(lanes, new(-11, 0, 3.9f), new(-2, 0, 3.6f), new(4, 0, 3.8f), new(11, 0, 3.9f)),
+            Road(lanes, new(11, 0, -2.4f), new(3.5f, 0, -3.2f), new(-11, 0, -2.8f)),
+        ];
+    }
+
+    private static RoadContainer Road(SceneObject parent, params Vector3[] places)
+    {
+        var road = parent.AddChild("Road");
+        return new RoadContainer { PointsList = [.. places.Select(place => road.AddChild("Point", place).Transform)] };
+    }
+
+    private static Transform Spot(SceneObject parent, Vector3 position, float yaw)
+    {
+        var spot = parent.AddChild("Parking", position).Transform;
+        spot.Rotation = Quaternion.Euler(0, yaw, 0);
+        return spot;
+    }
+
+    // The turntable turns with the model under the drag; the sign turns by itself, in game time.
+    private static void AddDecorations(SceneObject stage, PreviewPoints points)
+    {
+        var table = Show(
+            stage,
+            MeshBuilder.Build(
+                "Turntable",
+                m =>
+                {
+                    m.Cylinder(new(0, 0, 0), new(0, 0.06f, 0), 0.75f, sides: 40).Paint(Palette.Navy, Finish.Satin);
+                    m.Cylinder(new(0, 0.06f, 0), new(0, 0.07f, 0), 0.7f, sides: 40).Paint(Palette.Coral);
+                    m.Block(new(-0.7f, 0.068f, -0.03f), new(0.7f, 0.075f, 0.03f)).Paint(Palette.Cream);
+                }
+            )
+        );
+        table.Transform.Position = Figure;
+        points.FakeModels = [table.Transform];
+
+        var sign = Show(
+            stage,
+            MeshBuilder.Build(
+                "Shop sign",
+                m =>
+                {
+                    m.Cylinder(new(0, 0, 0), new(0, 2.6f, 0), 0.05f).Paint(Palette.Navy, Finish.Satin);
+                    m.Box(new(0, 2.95f, 0), new(0.9f, 0.55f, 0.08f), 0.03f).Paint(Palette.Coral);
+                    m.Box(new(0, 2.95f, 0), new(0.7f, 0.35f, 0.1f), 0.02f).Paint(Palette.Cream).Glow();
+                }
+            )
+        );
+        sign.Transform.Position = Figure + new Vector3(2.2f, 0, 2.4f);
+        var turning = sign.Add(new RotatingPreviewObjectForUpdate { RotateVector = Vector3.UnitY, Speed = 40 });
+        points.PreviewObjectsForUpdate = [turning];
+    }
+
+    private static void AddShows(SceneObject stage, PreviewPoints points)
+    {
+        (ShopTimeLineType Type, AnimationClip Clip, float Length)[] shows =
+        [
+            (ShopTimeLineType.Appearance, DanceClips.Cheer, 2.4f),
+            (ShopTimeLineType.Dance, DanceClips.Disco, 4),
+            (ShopTimeLineType.Dance, DanceClips.Twist, 4),
+            (ShopTimeLineType.ShopElectroglove, ActionClips.Blast, 2.5f),
+            (ShopTimeLineType.ShopJetpack, MoveClips.Jump, 2),
+            (ShopTimeLineType.ShopCyclops, ActionClips.EyeLaser, 2.5f),
+        ];
+        List<TimeLineContainer> containers = [];
+        foreach (var (type, clip, length) in shows)
+        {
+            var holder = stage.AddChild($"Show {type}", Figure);
+            holder.Transform.Rotation = Quaternion.Euler(0, 200, 0);
+            var player = holder.Add(
+                new TimelinePlayer
+                {
+                    Timeline = new Timeline($"Shop/{type}", length).Clip("Figure", clip, 0),
+                    Clock = TimelineClock.Manual,
+                }
+            );
+            var parent = holder.AddChild("Figure").Transform;
+            containers.Add(
+                new TimeLineContainer
+                {
+                    Player = player,
+                    MannequinTransformParent = parent,
+                    Type = type,
+                }
+            );
+        }
+        points.TimeLineContainers = [.. containers];
+    }
+
+    private static SceneObject Show(SceneObject stage, Mesh mesh)
+    {
+        var model = stage.AddChild(mesh.Name);
+        model.Layer = Layers.Preview;
+        model.Add(new MeshRenderer(mesh, Material.Standard));
+        return model;
+    }
+
+    /// <summary>A copy of the hero's model with its slot table and hand point, and the clips of the previews.</summary>
+    private static ShopMannequin Mannequin()
+    {
+        var template = new SceneObject("Shop mannequin", active: false) { Layer = Layers.Preview };
+        template.Add(
+            new Animator
+            {
+                Controller = AssetLibrary.Get<AnimatorController>(ShopAssets.MannequinController),
+                Clock = AnimatorClock.Unscaled,
+            }
+        );
+        var body = RecordSet.Game.Get<PlayerModelInfo>(PlayerModelInfo.Default);
+        var model = body
+            .Model.Value.Instantiate(Vector3.Zero, Quaternion.Identity, template.Transform)
+            .Require<PlayerModelHelper>();
+        model.SceneObject.SetLayerWithChildren(Layers.Preview);
+        foreach (var collider in model.GetAllInChildren<Engine.Physics.Collider>(includeInactive: true))
+            collider.Enabled = false;
+        return template.Add(
+            new ShopMannequin { WeaponPlaceholder = model.WeaponPlaceholder, ClotheObjectsInfo = model.ClotheObjects }
+        );
+    }
+
+    internal static AnimatorController MannequinController()
+    {
+        var controller = new AnimatorController("Mannequin").Default(ShopMannequin.AnimationTypeStateName, 0);
+        var idle = controller.State(ShopMannequin.IdleStateName, MoveClips.Idle);
+        foreach (
+            var (state, trigger) in new[]
+            {
+                (ShopMannequin.PreviewAnimationStateName1, ShopMannequin.PreviewTriggerName1),
+                (ShopMannequin.PreviewAnimationStateName2, ShopMannequin.PreviewTriggerName2),
+            }
+        )
+        {
+            var preview = controller.State(state, new AnimationClip(state, 1)).FromAny(trigger, 0.25f);
+            preview.To(idle, 0.4f).When(ShopMannequin.AnimationTypeStateName, 0).After(1);
+        }
+        return controller;
+    }
+}

@@ -1,0 +1,115 @@
+using Brightwater.Assets.Scenes;
+using Brightwater.Assets.Screens.Canvases;
+using Brightwater.Assets.Screens.IconSet;
+using Brightwater.Assets.Screens.Widgets;
+using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Drawing;
+using Brightwater.Engine.Canvas.Layout;
+using Brightwater.Engine.Input;
+using Brightwater.Game.Combat.Items;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Meta.Shop.Skills;
+
+namespace Brightwater.Assets.Screens.Shop;
+
+/// <summary>The skill screen: where skill points are spent.</summary>
+public sealed class SkillScreen : IGlobalFeature
+{
+    private const float PageWidth = 440;
+    private const int Pips = 5;
+
+    // The tabs of the categories that have skills; the eye laser and flying have levels of their own elsewhere.
+    private static readonly ShopCategory[] Tabs =
+    [
+        ShopCategory.SkillPower,
+        ShopCategory.SkillDefence,
+        ShopCategory.SkillStamina,
+        ShopCategory.SkillKits,
+        ShopCategory.SkillCarControl,
+        ShopCategory.SkillMeleeWeapon,
+        ShopCategory.SkillPistols,
+        ShopCategory.SkillSubMachineGuns,
+        ShopCategory.SkillRifles,
+        ShopCategory.SkillShotguns,
+        ShopCategory.SkillMachineGuns,
+        ShopCategory.SkillLaunchers,
+        ShopCategory.SkillUniqeGuns,
+    ];
+
+    public int Order => 6;
+
+    public void AddTo(GlobalContext context)
+    {
+        var view = new SkillView();
+        var page = context.AddMenuPage(view, "MenuSkills", PageWidth);
+        var purse = page.Row(20);
+        purse.Label("SkillsLevel", TextStyle.Note);
+        view.LevelLabel = purse.Text("", TextStyle.Heading);
+        purse.Label("SkillsPoints", TextStyle.Note);
+        view.PointsLabel = purse.Text("", TextStyle.Heading);
+
+        var body = page.Row(12, across: Align.Stretch).Growing();
+        var tabs = body.ScrollList(6).Wide(170);
+        foreach (var category in Tabs)
+            view.Tabs.Add(ShopParts.Tab(tabs.Content, category, TabKey(category), withBadge: false));
+        var strip = body.ScrollList(6).Growing();
+        view.SkillStrip = strip.Content;
+        view.CreateSkillButton = SkillButton;
+
+        AddInfoPanel(page.Parent!, view);
+        context.AddBean<SkillUIController>();
+    }
+
+    private static string TabKey(ShopCategory category) => "SkillTab/" + category;
+
+    private static SkillViewButton SkillButton(UiRect strip)
+    {
+        var row = strip.Row(12, new Insets(10, 0)).Tall(56).Named("Skill");
+        var selected = ShopParts.SelectionMark(row);
+        var icon = row.Picture(null, 32);
+        var caption = row.Text("", TextStyle.Strong).Wrapping().Growing();
+        var levels = row.Text("", TextStyle.Note);
+        var button = row.AsButton(null, ButtonKind.Quiet);
+        return row.With(
+            new SkillViewButton
+            {
+                Button = button,
+                Icon = icon,
+                Caption = caption,
+                Levels = levels,
+                Selected = selected,
+            }
+        );
+    }
+
+    private static void AddInfoPanel(UiRect screen, SkillView view)
+    {
+        var panel = ShopParts.SidePanel(screen, 380);
+        var head = panel.Row(14);
+        view.Icon = head.Picture(null, 56);
+        view.Caption = head.Text("", TextStyle.Heading).Wrapping().Growing();
+        view.Description = panel.Text("", TextStyle.Note).Wrapping();
+
+        var pips = panel.Row(8);
+        List<UiBox> active = [];
+        List<UiBox> next = [];
+        for (var i = 0; i < Pips; i++)
+        {
+            var pip = pips.Child("Pip").Sized(40, 12).Backed(Theme.Well, UiBox.Round);
+            next.Add(pip.Box(Theme.Accent.WithAlpha(0.5f), UiBox.Round).Cover());
+            active.Add(pip.Box(Theme.Accent, UiBox.Round).Cover());
+        }
+        view.ProgressBar = pips.With(
+            new UpgradableValueProgressBar { ActiveIcons = [.. active], PreActiveIcons = [.. next] }
+        );
+
+        panel.Spacer();
+        var cost = panel.Row(8);
+        cost.Icon(Icon.Star, 20, Theme.Accent);
+        view.Price = cost.Text("", TextStyle.Heading);
+        view.CostPanel = cost;
+        view.Complete = panel.Label("SkillsComplete", TextStyle.Strong.In(Theme.Confirm));
+        view.BuyButton = panel.Button("SkillsUpgrade", null, ButtonKind.Primary, Icon.Plus).Keyed(Key.Enter);
+        view.InfoPanel = panel;
+    }
+}

@@ -1,0 +1,257 @@
+using Brightwater.Engine.Animation;
+using Brightwater.Game.Combat.Items;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Core.Pooling;
+
+namespace Brightwater.Game.Meta.Preview;
+
+/// <summary>A thing of the stage's street.</summary>
+public abstract class PreviewObject
+{
+    public SceneObject ObjectTransform { get; private set; } = null!;
+
+    public bool IsActive { get; protected set; }
+
+    public abstract PreviewObjectType GetObjectType();
+
+    // A new street object starts hidden without drawing its first wait, so the first car and walker leave at once.
+    public virtual void Init(SceneObject instance)
+    {
+        ObjectTransform = instance;
+        instance.SetActive(false);
+    }
+
+    public virtual void SetActive(bool enable)
+    {
+        IsActive = enable;
+        ObjectTransform.SetActive(enable);
+    }
+
+    public virtual void ProcessUpdate(float deltaTime) { }
+
+    public virtual bool ReadyToActivate() => true;
+}
+
+/// <summary>A car standing at a parking place for good.</summary>
+public sealed class ParkedCarObject : PreviewObject
+{
+    public override PreviewObjectType GetObjectType() => PreviewObjectType.ParkedCar;
+}
+
+/// <summary>A car or a walker that makes one trip along a path, then waits 10 to 20 seconds.</summary>
+public abstract class MovingObject : PreviewObject
+{
+    public const float SqrReachedDistance = 1;
+    public const float MinActivationInterval = 10;
+    public const float MaxActivationInterval = 20;
+
+    private Transform[] roadPoints = [];
+    private int currentItem;
+    private int endItem;
+    private int step;
+    private float activationTimer;
+    private float speed;
+
+    public abstract float MinSpeed { get; }
+
+    public abstract float RandomSpeedMultiplier { get; }
+
+    public float Speed => speed;
+
+    public override void SetActive(bool enable)
+    {
+        base.SetActive(enable);
+        activationTimer = Rng.Range(MinActivationInterval, MaxActivationInterval);
+        speed = Rng.Range(MinSpeed, MinSpeed * RandomSpeedMultiplier);
+    }
+
+    public override bool ReadyToActivate() => activationTimer < 0;
+
+    /// <summary>Puts it on the start of a path, forward or backward.</summary>
+    public void Start(Transform[] path, bool forward)
+    {
+        roadPoints = path;
+        (currentItem, endItem, step) = forward ? (0, path.Length - 1, 1) : (path.Length - 1, 0, -1);
+        ObjectTransform.Transform.Position = path[currentItem].Position;
+    }
+
+    public override void ProcessUpdate(float deltaTime)
+    {
+        if (!IsActive)
+        {
+            activationTimer -= deltaTime;
+            return;
+        }
+        if (roadPoints.Length == 0)
+            return;
+
+        var transform = ObjectTransform.Transform;
+        var target = roadPoints[currentItem].Position;
+        var wasNear = Vector3.DistanceSquared(transform.Position, target) <= SqrReachedDistance;
+        var toTarget = target - transform.Position;
+        var distance = toTarget.Length();
+        transform.Position =
+            distance <= speed * deltaTime ? target : transform.Position + toTarget / distance * speed * deltaTime;
+        transform.Rotation =
+            distance > 0 ? Quaternion.LookRotation(toTarget / distance, Vector3.UnitY) : Quaternion.Identity;
+        if (!wasNear)
+            return;
+        if (currentItem == endItem)
+            SetActive(false);
+        else
+            currentItem += step;
+    }
+}
+
+/// <summary>A car driving along the stage's street.</summary>
+public sealed class MovingCarObject : MovingObject
+{
+    public override PreviewObjectType GetObjectType() => PreviewObjectType.Car;
+
+    public override float MinSpeed => 7;
+
+    public override float RandomSpeedMultiplier => 2;
+}
+
+/// <summary>Someone walking along the stage's promenade.</summary>
+public sealed class MovingNpcObject : MovingObject
+{
+    public const float AnimationSpeed = 0.5f;
+    public const string ForwardAnimationName = "Forward";
+
+    private Animator? animator;
+
+    public override PreviewObjectType GetObjectType() => PreviewObjectType.Npc;
+
+    public override float MinSpeed => 2.5f;
+
+    public override float RandomSpeedMultiplier => 1.3f;
+
+    public override void Init(SceneObject instance)
+    {
+        base.Init(instance);
+        animator = instance.GetInChildren<Animator>(includeInactive: true);
+    }
+
+    public override void ProcessUpdate(float deltaTime)
+    {
+        base.ProcessUpdate(deltaTime);
+        animator?.SetFloat(ForwardAnimationName, AnimationSpeed);
+    }
+}
+
+/// <summary>Parks a few cars at random places, and sends one car and one walker at a time along the stage's paths.</summary>
+public sealed class PreviewObjectsMovingController : ISubBean
+{
+    [Inject]
+    private IPoolManager poolManager = null!;
+
+    [Inject]
+    private IDatabaseManager databaseManager = null!;
+
+    private readonly List<Transform[]> carPathPoints = [];
+    private readonly List<Transform[]> npcPathPoints = [];
+    private readonly List<PreviewObject> previewObjects = [];
+
+    public bool IsInited { get; private set; }
+
+    public IReadOnlyList<PreviewObject> PreviewObjects => previewObjects;
+
+    public void Init(PreviewPoints points)
+    {
+        InitParkingCars(points);
+        foreach (var road in points.RoadPointsList)
+            carPathPoints.Add(road.PointsList);
+        foreach (var road in points.NpcPointsList)
+            npcPathPoints.Add(road.PointsList);
+        if (carPathPoints.Count > 0)
+        {
+            foreach (var name in points.Cars)
+                AddPreviewObject<MovingCarObject>(ModelOf(name), points.Transform, null);
+        }
+        if (npcPathPoints.Count > 0)
+        {
+            foreach (var name in points.NPCs)
+                AddPreviewObject<MovingNpcObject>(ModelOf(name), points.Transform, null);
+        }
+        IsInited = true;
+    }
+
+    public void UpdatePreviewObjects()
+    {
+        if (!IsInited || previewObjects.Count == 0)
+            return;
+        var deltaTime = Time.UnscaledDelta;
+        foreach (var preview in previewObjects)
+        {
+            preview.ProcessUpdate(deltaTime);
+            if (
+                !preview.IsActive
+                && !HasActivePreviewObjectsByType(preview.GetObjectType())
+                && preview.ReadyToActivate()
+            )
+                ActivatePreviewObject(preview);
+        }
+    }
+
+    private void InitParkingCars(PreviewPoints points)
+    {
+        if (points.ParkingPoints.Length < 2)
+            return;
+        List<Transform> free = [.. points.ParkingPoints];
+        var turns = Math.Min(points.Cars.Length / 2, points.ParkingPoints.Length / 2);
+        for (var i = 0; i < turns; i++)
+        {
+            var place = free[Rng.Range(0, free.Count)];
+            var name = points.Cars[Rng.Range(0, points.Cars.Length)];
+            if (ModelOf(name) is not { } model)
+                continue;
+            var parked = AddPreviewObject<ParkedCarObject>(model, points.Transform, place);
+            ActivatePreviewObject(parked);
+            free.Remove(place);
+        }
+    }
+
+    private SceneObject? ModelOf(string name) =>
+        databaseManager.TryGetInfo<IInfo>(name, out var item) ? (item as IPreviewItem)?.GetPreviewModel() : null;
+
+    private T AddPreviewObject<T>(SceneObject? model, Transform parent, Transform? spawn)
+        where T : PreviewObject, new()
+    {
+        var preview = new T();
+        if (model == null)
+            return preview;
+        var at = spawn ?? parent;
+        var copy = poolManager.GetFromPool(model, at.Position, at.Rotation);
+        copy.SetLayerWithChildren(parent.SceneObject.Layer);
+        copy.Transform.SetParent(parent, keepWorld: true);
+        preview.Init(copy);
+        previewObjects.Add(preview);
+        return preview;
+    }
+
+    private void ActivatePreviewObject(PreviewObject preview)
+    {
+        preview.SetActive(true);
+        if (preview is not MovingObject moving)
+            return;
+        var paths = GetRandomRoadPointsByType(preview.GetObjectType());
+        if (paths.Count == 0)
+            return;
+        moving.Start(paths[Rng.Range(0, paths.Count)], Rng.Range(0, 1000) % 2 == 0);
+    }
+
+    private List<Transform[]> GetRandomRoadPointsByType(PreviewObjectType type) =>
+        type == PreviewObjectType.Car ? carPathPoints : npcPathPoints;
+
+    private bool HasActivePreviewObjectsByType(PreviewObjectType type)
+    {
+        foreach (var preview in previewObjects)
+        {
+            if (preview.IsActive && preview.GetObjectType() == type)
+                return true;
+        }
+        return false;
+    }
+}

@@ -1,0 +1,356 @@
+using Brightwater.Engine.Animation;
+using Brightwater.Engine.Animation.Clips;
+using Brightwater.Engine.Animation.Controllers;
+using Brightwater.Engine.Animation.Humanoid;
+using Brightwater.Engine.Rendering;
+using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.Combat.Items;
+using Brightwater.Game.Combat.Weapons.Records;
+using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Core.Pooling;
+using Brightwater.Game.Meta.Shop;
+using Brightwater.Game.Player.Models;
+using Brightwater.Game.Services.Preferences;
+
+namespace Brightwater.Game.Meta.Preview;
+
+/// <summary>
+/// The dressable figure of the hero on the preview stage: clothes on its body slots, accessories on their points, one
+/// weapon in the right hand with the left hand brought onto its grip, one item at its feet, and the item's clip.
+/// </summary>
+public sealed class ShopMannequin : Component, IShopMannequin, IAnimatorIK
+{
+    public const string PreviewAnimationStateName1 = "PreviewAnimation";
+    public const string PreviewAnimationStateName2 = "PreviewAnimation2";
+    public const string PreviewTriggerName1 = "Preview1";
+    public const string PreviewTriggerName2 = "Preview2";
+    public const string AnimationTypeStateName = "AnimationType";
+    public const string IdleStateName = "Idle";
+
+    /// <summary>The saved body type, which the clothes cut for a body type follow.</summary>
+    public const string PersTypeKey = "PersType";
+
+    private IPoolManager poolManager = null!;
+    private IPreferenceManager preferenceManager = null!;
+    private IDatabaseManager databaseManager = null!;
+    private Animator? animator;
+    private AnimatorController? originalAnimatorController;
+    private AnimatorOverrideController? overrideController;
+    private Vector3 startLocalPosition;
+    private Quaternion startLocalRotation;
+    private int curPreviewAnimIndex;
+    private AnimationClip? curClip;
+    private SceneObject? currentWeaponModel;
+    private SceneObject? currentItem;
+    private readonly List<SceneObject> accessories = [];
+    private readonly Dictionary<SkinnedMeshRenderer, Material> ownMaterials = [];
+    private Transform? leftHandTarget;
+    private bool isIkPointsInited;
+    private float forceOfIK;
+    private float iKStartTime = float.MaxValue;
+    private bool hasMask;
+
+    /// <summary>The hand point that carries the weapon model.</summary>
+    public Transform WeaponPlaceholder { get; set; } = null!;
+
+    /// <summary>The body slots of the figure: their points for rigid models and their renderers.</summary>
+    public List<PlayerModelHelper.ClotheObjectsInfo> ClotheObjectsInfo { get; set; } = [];
+
+    public List<ClothesInfo> DefaultClothes { get; set; } = [];
+    public float LagTimeBeforeIkStart { get; set; } = 1;
+    public float ForceOfIKIncreaseStep { get; set; } = 0.02f;
+
+    public SceneObject? CurrentWeaponModel => currentWeaponModel;
+
+    public SceneObject? CurrentItem => currentItem;
+
+    /// <summary>How far the left hand has been brought onto the weapon, from 0 to 1.</summary>
+    public float ForceOfIK => forceOfIK;
+
+    public Transform? LeftHandTarget => leftHandTarget;
+
+    public bool WantsIK => true;
+
+    public void Init(IPoolManager pool, IDatabaseManager database, IPreferenceManager preferences)
+    {
+        (poolManager, databaseManager, preferenceManager) = (pool, database, preferences);
+        if (DefaultClothes.Count == 0)
+            DefaultClothes = database.GetAllInfoByShopCategory<ClothesInfo>(ShopCategory.DefaultCloth);
+        InitAnimator();
+        startLocalPosition = Transform.LocalPosition;
+        startLocalRotation = Transform.LocalRotation;
+        animator?.ApplyRootMotion = false;
+    }
+
+    public void DeInit()
+    {
+        TurnIkOff();
+        Transform.LocalPosition = startLocalPosition;
+        Transform.LocalRotation = startLocalRotation;
+        if (animator != null && originalAnimatorController != null)
+            animator.Controller = originalAnimatorController;
+        overrideController = null;
+        RedressToDefault(-1);
+    }
+
+    public void Redress(List<IInfo> items, ShopPreviewAnimationInfo? animationInfo, bool showWeapon)
+    {
+        RedressToDefault(-1);
+        foreach (var entry in items)
+        {
+            if (entry is not ShopItemInfo record)
+                continue;
+            var type = record.GetShopItemType();
+            switch (type)
+            {
+                case ShopItemType.Weapon:
+                    if (showWeapon && record is not IGadgetWeapon)
+                        SetWeaponModel(ModelOf(record), HandSlotOf(record));
+                    continue;
+                case ShopItemType.Clothes:
+                    PutCloth((ClothesInfo)record);
+                    break;
+                case ShopItemType.Accessory:
+                    PutAccessory((ClothesInfo)record);
+                    break;
+                case ShopItemType.Item:
+                    PutItem(record);
+                    break;
+                case ShopItemType.Support when record is SupportItemInfo support:
+                    if (databaseManager.TryGetInfo<ClothesInfo>(support.ClothesName, out var carried))
+                        PutAccessory(carried);
+                    break;
+            }
+            TurnIkOff();
+        }
+        if (animationInfo != null)
+            Animate(animationInfo.AnimationClip, animationInfo.AnimationType);
+    }
+
+    public void RedressToDefault(int persType)
+    {
+        SetWeaponModel(null, ClothesSlot.None);
+        // The item at the feet goes back with the rest, so that it never stays under a later look.
+        poolManager.ReturnToPool(currentItem);
+        currentItem = null;
+        Undress();
+        RedressClothes(DefaultClothes, persType);
+        foreach (var accessory in accessories)
+            poolManager.ReturnToPool(accessory);
+        accessories.Clear();
+        hasMask = false;
+    }
+
+    public void Animate(AnimationClip? clip, ShopPreviewAnimationType shopPreviewAnimationType)
+    {
+        if (animator == null || overrideController == null)
+            InitAnimator();
+        if (animator == null)
+            return;
+        if (!animator.CurrentState().IsName(IdleStateName) && clip == curClip)
+            return;
+        animator.ResetTrigger(PreviewTriggerName1);
+        animator.ResetTrigger(PreviewTriggerName2);
+        if (clip == null)
+        {
+            animator.SetInt(AnimationTypeStateName, 0);
+            return;
+        }
+        SetPreviewAnimation(clip);
+        animator.SetInt(AnimationTypeStateName, (int)shopPreviewAnimationType);
+        curClip = clip;
+    }
+
+    public void SetPreviewAnimation(AnimationClip clip)
+    {
+        if (overrideController == null || animator == null)
+            return;
+        var first = curPreviewAnimIndex == 0;
+        overrideController[first ? PreviewAnimationStateName1 : PreviewAnimationStateName2] = clip;
+        curPreviewAnimIndex = first ? 1 : 0;
+        animator.SetTrigger(first ? PreviewTriggerName1 : PreviewTriggerName2);
+    }
+
+    /// <summary>Puts a weapon model in the right hand. A weapon of another clothes slot than the hand is not shown.</summary>
+    public void SetWeaponModel(SceneObject? model, ClothesSlot slot)
+    {
+        if (slot is not (ClothesSlot.None or ClothesSlot.RightPalm))
+            return;
+        poolManager.ReturnToPool(currentWeaponModel);
+        currentWeaponModel = null;
+        if (model == null)
+            return;
+
+        var copy = poolManager.GetFromPool(model);
+        copy.SetLayerWithChildren(SceneObject.Layer);
+        copy.Transform.SetParent(WeaponPlaceholder, keepWorld: false);
+        copy.Transform.SetLocalPose(Vector3.Zero, Quaternion.Identity);
+        currentWeaponModel = copy;
+
+        var helper =
+            copy.GetInChildren<WeaponModelHelper>(includeInactive: true)
+            ?? throw new InvalidOperationException("Add WeaponModelHelper on weapon " + model.Name);
+        if (helper.IKLeftHandTarget is { } target)
+        {
+            leftHandTarget = target;
+            isIkPointsInited = true;
+            iKStartTime = Time.UnscaledNow + LagTimeBeforeIkStart;
+        }
+        else
+            TurnIkOff();
+    }
+
+    public void PutCloth(ClothesInfo cloth)
+    {
+        for (var i = 0; i < cloth.OccupiedSlots.Count; i++)
+        {
+            var slot = cloth.OccupiedSlots[i];
+            if (GetRenderer(slot) is not { } renderer)
+                continue;
+            if (i > 0)
+            {
+                renderer.Enabled = false;
+                continue;
+            }
+            var rigged = RiggedModelOf(cloth, -1)?.Value.GetInChildren<SkinnedMeshRenderer>(includeInactive: true);
+            renderer.Enabled = true;
+            if (rigged != null)
+                (renderer.Mesh, renderer.Material) = (rigged.Mesh, rigged.Material);
+            else if (cloth is MaskInfo mask)
+            {
+                hasMask = true;
+                if (!mask.Materials.TrueForAll(material => material.Value.Texture != null))
+                {
+                    UndressMask();
+                    return;
+                }
+                renderer.Material = mask.Materials[^1].Value;
+                GetRenderer(ClothesSlot.Body)?.Enabled = false;
+            }
+            if (cloth.OccupiedSlots[0] == ClothesSlot.Body)
+                UndressMask();
+        }
+    }
+
+    public void PutAccessory(ClothesInfo accessory)
+    {
+        var slot = accessory.OccupiedSlots is [var first, ..] ? first : ClothesSlot.Head;
+        GetRenderer(slot)?.Enabled = false;
+        if (GetPlaceholder(slot) is not { } placeholder || accessory.RiggedModelPrefab?.Value is not { } template)
+            return;
+        var copy = poolManager.GetFromPool(template);
+        copy.SetLayerWithChildren(SceneObject.Layer);
+        copy.Transform.SetParent(placeholder, keepWorld: false);
+        copy.Transform.SetLocalPose(Vector3.Zero, Quaternion.Identity);
+        copy.Transform.LocalScale = Vector3.One;
+        accessories.Add(copy);
+    }
+
+    /// <summary>Stands the item's model at the figure's feet, not attached to it.</summary>
+    public void PutItem(ShopItemInfo itemInfo)
+    {
+        poolManager.ReturnToPool(currentItem);
+        currentItem = null;
+        if (ModelOf(itemInfo) is not { } model)
+            return;
+        currentItem = poolManager.GetFromPool(
+            model,
+            Transform.Position + Transform.Forward * 0.45f,
+            Transform.Rotation
+        );
+        currentItem.SetLayerWithChildren(SceneObject.Layer);
+    }
+
+    public void TurnIkOff()
+    {
+        leftHandTarget = null;
+        isIkPointsInited = false;
+    }
+
+    public void OnAnimatorIK(int layerIndex)
+    {
+        if (animator == null)
+            return;
+        if (!isIkPointsInited || leftHandTarget == null)
+        {
+            forceOfIK = 0;
+            animator.IK.LeftHand.PositionWeight = animator.IK.LeftHand.RotationWeight = 0;
+            return;
+        }
+        if (Time.UnscaledNow > iKStartTime)
+            forceOfIK = Math.Clamp(forceOfIK + ForceOfIKIncreaseStep, 0, 1);
+        animator.IK.LeftHand.Follow(leftHandTarget, forceOfIK);
+    }
+
+    public SkinnedMeshRenderer? GetRenderer(ClothesSlot slot) => Slot(slot)?.Renderer;
+
+    public Transform? GetPlaceholder(ClothesSlot slot) => Slot(slot)?.PlaceHolder;
+
+    private PlayerModelHelper.ClotheObjectsInfo? Slot(ClothesSlot slot) =>
+        ClotheObjectsInfo.Find(entry => entry.Slot == slot);
+
+    // Back to the body's own look, before the default clothes go on.
+    private void Undress()
+    {
+        foreach (var entry in ClotheObjectsInfo)
+        {
+            if (entry.Renderer is not { } renderer)
+                continue;
+            ownMaterials.TryAdd(renderer, renderer.Material);
+            (renderer.Mesh, renderer.Material, renderer.Enabled) = (entry.OwnMesh, ownMaterials[renderer], true);
+        }
+    }
+
+    private void InitAnimator()
+    {
+        animator = GetInChildren<Animator>(includeInactive: true);
+        if (animator?.Controller is not { } controller)
+            return;
+        originalAnimatorController ??= controller;
+        overrideController = new AnimatorOverrideController(originalAnimatorController);
+        animator.Controller = overrideController;
+    }
+
+    private void RedressClothes(List<ClothesInfo> clothes, int persType)
+    {
+        foreach (var cloth in clothes)
+        {
+            for (var i = 0; i < cloth.OccupiedSlots.Count; i++)
+            {
+                if (GetRenderer(cloth.OccupiedSlots[i]) is not { } renderer)
+                    continue;
+                var rigged =
+                    i == 0
+                        ? RiggedModelOf(cloth, persType)
+                            ?.Value.GetInChildren<SkinnedMeshRenderer>(includeInactive: true)
+                        : null;
+                renderer.Enabled = rigged != null;
+                if (rigged != null)
+                    (renderer.Mesh, renderer.Material) = (rigged.Mesh, rigged.Material);
+            }
+        }
+    }
+
+    private AssetRef<SceneObject>? RiggedModelOf(ClothesInfo cloth, int persType)
+    {
+        if (cloth is not ICustomInfo custom)
+            return cloth.RiggedModelPrefab;
+        var type = persType == -1 ? preferenceManager.LoadValue(PersTypeKey, PersType.None) : (PersType)persType;
+        return custom.GetCustomRiggedModel(type);
+    }
+
+    private void UndressMask()
+    {
+        if (!hasMask)
+            return;
+        GetRenderer(ClothesSlot.FaceScan)?.Enabled = false;
+        hasMask = false;
+    }
+
+    private static SceneObject? ModelOf(ShopItemInfo record) =>
+        record.ShopModel?.Value ?? (record as WeaponInfo)?.GameplayModelPrefab?.Value;
+
+    // A hand weapon lists the right palm as its slot: that is the hand the figure holds it in.
+    private static ClothesSlot HandSlotOf(ShopItemInfo record) =>
+        record.OccupiedSlots is [var first, ..] ? first : ClothesSlot.None;
+}

@@ -1,0 +1,337 @@
+using Brightwater.Engine.Animation;
+using Brightwater.Engine.Animation.Clips;
+using Brightwater.Engine.Timelines;
+using Brightwater.Game.Combat.Items;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Core.Pooling;
+using Brightwater.Game.Meta.Shop;
+using Brightwater.Game.Meta.Slots;
+using Brightwater.Game.Services.Preferences;
+using Brightwater.Game.Ui.Canvases;
+
+namespace Brightwater.Game.Meta.Preview;
+
+/// <summary>
+/// The stage behind the menu screens: it moves the menu camera to a shelf's place, shows the item or the hero's figure
+/// there, dresses and animates the figure, and plays the stage's shows. Everything runs on unscaled time, so it lives
+/// while the game is paused behind the menu.
+/// </summary>
+[PostResolveDependency(typeof(IModelPreviewManager), typeof(IDatabaseManager), typeof(ISlotsManager))]
+public sealed class ShopPreviewManager : Behaviour, IShopPreviewManager, IMannequinProvider, IPostResolved
+{
+    public const float MoveCameraSpeed = 15;
+    public const float MinimumDistance = 0.1f;
+    public const float MaxDeltaTimeForTimeLine = 0.05f;
+    public const int DefaultPreviewCategory = 10;
+    public const int MainMenuPreviewCategory = 0;
+
+    [Inject]
+    private IPoolManager poolManager = null!;
+
+    [Inject]
+    private IUICameraManager uiCameraManager = null!;
+
+    [Inject]
+    private IModelPreviewManager modelPreviewManager = null!;
+
+    [Inject]
+    private IDatabaseManager databaseManager = null!;
+
+    [Inject]
+    private IPreferenceManager preferenceManager = null!;
+
+    [Inject]
+    private ISlotsManager slotsManager = null!;
+
+    [Inject]
+    private BindoraContext context = null!;
+
+    private readonly List<IInfo> itemInfoCache = [];
+    private readonly List<TimeLineContainer> timeLinesCache = [];
+    private PreviewPosition[] cameraPreviewPositions = [];
+    private PreviewPosition[] modelsPreviewPositions = [];
+    private bool isCameraMoved;
+    private Transform? newCameraTransform;
+    private ShopMannequin? mannequinInstance;
+    private Animator? mannequinAnimator;
+    private TimeLineContainer? runningShow;
+    private Transform? lastModelPoint;
+    private SceneObject? previewModel;
+    private bool isActive;
+    private ShopMannequin? mannequinTemplate;
+
+    /// <summary>The stage, already standing in the menu's scene, with its places.</summary>
+    public PreviewPoints PreviewPoints { get; set; } = null!;
+
+    /// <summary>Builds the hero's figure, a template the stage and the cutscenes take copies of, on first need.</summary>
+    public Func<ShopMannequin> BuildMannequin { get; set; } = null!;
+
+    private ShopMannequin MannequinTemplate => mannequinTemplate ??= BuildMannequin();
+
+    /// <summary>The street life of the stage.</summary>
+    public PreviewObjectsMovingController MovingObjects { get; } = new();
+
+    public ShopMannequin? Mannequin => mannequinInstance;
+
+    public bool IsCameraMoving => isCameraMoved;
+
+    public TimeLineContainer? RunningShow => runningShow;
+
+    public void PostResolved()
+    {
+        modelPreviewManager.SetFakeModels(PreviewPoints.FakeModels);
+        cameraPreviewPositions = PreviewPoints.CameraPositions;
+        modelsPreviewPositions = PreviewPoints.ModelsPositions;
+        context.InjectDependenciesTo(MovingObjects);
+        MovingObjects.Init(PreviewPoints);
+
+        SetActive(true);
+    }
+
+    /// <summary>The stage's own figure, made when a screen first shows it, so that a run that never opens the menu
+    /// does not pay for it.</summary>
+    public ShopMannequin Figure
+    {
+        get
+        {
+            if (mannequinInstance == null)
+            {
+                mannequinInstance = TakeFigure(PreviewPoints.Transform);
+                mannequinAnimator = mannequinInstance.GetInChildren<Animator>(includeInactive: true);
+            }
+            return mannequinInstance;
+        }
+    }
+
+    public void SetActive(bool enable)
+    {
+        isActive = enable;
+        PreviewPoints.SceneObject.SetActive(enable);
+        if (!enable)
+            StopShow();
+    }
+
+    public void StopShow()
+    {
+        poolManager.ReturnToPool(previewModel);
+        previewModel = null;
+        if (mannequinInstance != null)
+        {
+            mannequinInstance.DeInit();
+            mannequinInstance.Transform.LocalRotation = Quaternion.Identity;
+            DressLikePlayer();
+        }
+        StopTimeLine();
+        modelPreviewManager.StopShow();
+    }
+
+    public void SetCameraByShopCategory(ShopCategory category, bool instantly)
+    {
+        var place = Array.Find(cameraPreviewPositions, position => position.ShopCategory == category);
+        if (place != null)
+            MoveCamera(place.Point, instantly);
+    }
+
+    public void SetCameraByPreviewCategory(PreviewCategory category, bool instantly)
+    {
+        var place = Array.Find(cameraPreviewPositions, position => position.PreviewCategory == category);
+        if (place != null)
+            MoveCamera(place.Point, instantly);
+    }
+
+    public void PreviewModel(ShopCategory category, bool instantly, SceneObject? model)
+    {
+        var place = Array.Find(modelsPreviewPositions, position => position.ShopCategory == category) ?? DefaultPlace();
+        ShowAt(place, model);
+        SetCameraByShopCategory(category, instantly);
+    }
+
+    public void PreviewModel(PreviewCategory category, bool instantly, SceneObject? model)
+    {
+        var place =
+            Array.Find(modelsPreviewPositions, position => position.PreviewCategory == category) ?? DefaultPlace();
+        ShowAt(place, model);
+        SetCameraByPreviewCategory(category, instantly);
+    }
+
+    public SceneObject? GetTargetModel() => previewModel;
+
+    public void AnimateMannequin(AnimationClip? clip, ShopPreviewAnimationType animationType) =>
+        Figure.Animate(clip, animationType);
+
+    public void PreviewItemOnMannequin(string itemForPreview, ShopPreviewAnimationInfo? animationInfo, bool showWeapon)
+    {
+        itemInfoCache.Clear();
+        slotsManager.GetAllEquippedItems(itemInfoCache, itemForPreview, isModelPreview: true);
+        Figure.Redress(itemInfoCache, animationInfo, showWeapon);
+    }
+
+    public void PreviewItemOnHouseMannequin(string itemForPreview)
+    {
+        // The stage on the promenade has no room; house items show as their own models instead.
+        if (databaseManager.TryGetInfo<HouseItemInfo>(itemForPreview, out var item))
+            PreviewModel(item.ShopCategory, false, item.ModelPrefab.Value);
+    }
+
+    public void StartTimeLine(ShopTimeLineType type, bool stopShow)
+    {
+        timeLinesCache.Clear();
+        foreach (var container in PreviewPoints.TimeLineContainers)
+        {
+            if (container.Type == type)
+                timeLinesCache.Add(container);
+        }
+        if (timeLinesCache.Count == 0)
+            return;
+
+        var show = timeLinesCache[Rng.Range(0, timeLinesCache.Count)];
+        if (stopShow)
+        {
+            StopShow();
+            DressLikePlayer();
+        }
+        StopTimeLine();
+        Figure.Transform.SetParent(show.MannequinTransformParent, keepWorld: false);
+        Figure.Transform.SetLocalPose(Vector3.Zero, Quaternion.Identity);
+        mannequinAnimator?.Enabled = false;
+        show.Player.Play();
+        runningShow = show;
+    }
+
+    public IShopMannequin TakeMannequin(Transform? parent) => TakeFigure(parent);
+
+    public void ReturnMannequin(IShopMannequin mannequin)
+    {
+        mannequin.DeInit();
+        poolManager.ReturnToPool(mannequin.SceneObject);
+    }
+
+    protected override void OnFrame()
+    {
+        if (!isActive || !PreviewPoints.SceneObject.ActiveInHierarchy)
+            return;
+        MoveCameraStep();
+        if (MovingObjects.IsInited)
+            MovingObjects.UpdatePreviewObjects();
+        UpdateShow();
+        foreach (var decoration in PreviewPoints.PreviewObjectsForUpdate)
+            decoration.ProcessUpdate();
+    }
+
+    private ShopMannequin TakeFigure(Transform? parent)
+    {
+        var figure = poolManager.GetFromPool(MannequinTemplate);
+        if (parent != null)
+            figure.Transform.SetParent(parent, keepWorld: false);
+        figure.Init(poolManager, databaseManager, preferenceManager);
+        itemInfoCache.Clear();
+        slotsManager.GetAllEquippedItems(itemInfoCache, null, isModelPreview: true);
+        figure.Redress(itemInfoCache, null, false);
+        return figure;
+    }
+
+    private PreviewPosition? DefaultPlace() =>
+        Array.Find(modelsPreviewPositions, position => position.PreviewCategory == PreviewCategory.Default);
+
+    private void ShowAt(PreviewPosition? place, SceneObject? model)
+    {
+        StopTimeLine();
+        poolManager.ReturnToPool(previewModel);
+        previewModel = null;
+        if (place == null)
+            return;
+        lastModelPoint = place.Point;
+        var (position, angles) = (place.Point.Position, place.Point.EulerAngles);
+        if (model != null)
+        {
+            previewModel = poolManager.GetFromPool(model);
+            previewModel.SetLayerWithChildren(PreviewPoints.SceneObject.Layer);
+            previewModel.Transform.SetParent(PreviewPoints.Transform, keepWorld: true);
+            modelPreviewManager.StartShow(previewModel, position, angles);
+        }
+        else
+        {
+            modelPreviewManager.StartShow(Figure.SceneObject, position, angles);
+            DressLikePlayer();
+        }
+        mannequinInstance?.SceneObject.SetActive(model == null);
+    }
+
+    private void DressLikePlayer()
+    {
+        if (mannequinInstance == null)
+            return;
+        itemInfoCache.Clear();
+        slotsManager.GetAllEquippedItems(itemInfoCache, null, isModelPreview: true);
+        mannequinInstance.Redress(itemInfoCache, null, false);
+    }
+
+    private void MoveCamera(Transform place, bool instantly)
+    {
+        if (instantly || !SceneObject.ActiveInHierarchy || !PreviewPoints.SceneObject.ActiveInHierarchy)
+        {
+            uiCameraManager.SetCameraPosition(place.Position);
+            uiCameraManager.SetCameraRotation(place.EulerAngles);
+            isCameraMoved = false;
+            return;
+        }
+        newCameraTransform = place;
+        isCameraMoved = true;
+    }
+
+    private void MoveCameraStep()
+    {
+        if (!isCameraMoved || newCameraTransform == null)
+            return;
+        var t = Scalar.Clamp01(Time.UnscaledDelta * MoveCameraSpeed);
+        var from = Quaternion.Euler(uiCameraManager.GetCameraRotation());
+        var rotation = from.SlerpTo(newCameraTransform.Rotation, t);
+        var position = uiCameraManager.GetCameraPosition().LerpTo(newCameraTransform.Position, t);
+        if (Vector3.DistanceSquared(position, newCameraTransform.Position) < MinimumDistance)
+        {
+            uiCameraManager.SetCameraPosition(newCameraTransform.Position);
+            uiCameraManager.SetCameraRotation(newCameraTransform.EulerAngles);
+            isCameraMoved = false;
+            return;
+        }
+        uiCameraManager.SetCameraPosition(position);
+        uiCameraManager.SetCameraRotation(rotation.EulerAngles);
+    }
+
+    private void UpdateShow()
+    {
+        if (runningShow is not { } show)
+            return;
+        var player = show.Player;
+        if (player.Clock == TimelineClock.Manual)
+            player.Advance(Math.Clamp(Time.UnscaledDelta, 0, MaxDeltaTimeForTimeLine));
+        var ended = player.Elapsed > player.Duration && !player.IsLooping;
+        if (!ended && player.IsPlaying)
+            return;
+        StopTimeLine();
+        if (mannequinInstance != null && lastModelPoint != null)
+            modelPreviewManager.StartShow(
+                mannequinInstance.SceneObject,
+                lastModelPoint.Position,
+                lastModelPoint.EulerAngles
+            );
+    }
+
+    private void StopTimeLine()
+    {
+        if (runningShow is not { } show)
+            return;
+        show.Player.Stop();
+        runningShow = null;
+        mannequinAnimator?.Enabled = true;
+        if (mannequinInstance == null)
+            return;
+        mannequinInstance.Transform.SetParent(PreviewPoints.Transform, keepWorld: false);
+        if (lastModelPoint != null)
+            (mannequinInstance.Transform.Position, mannequinInstance.Transform.Rotation) = (
+                lastModelPoint.Position,
+                lastModelPoint.Rotation
+            );
+    }
+}

@@ -1,0 +1,545 @@
+using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.Abilities.Framework;
+using Brightwater.Game.Combat.Items;
+using Brightwater.Game.Combat.Mods;
+using Brightwater.Game.Combat.Weapons.Records;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Meta.Exchange;
+using Brightwater.Game.Meta.Preview;
+using Brightwater.Game.Meta.Slots;
+using Brightwater.Game.Monetization.Ads;
+using Brightwater.Game.Monetization.Analytics;
+using Brightwater.Game.Monetization.Tracking;
+using Brightwater.Game.Services.Statistics;
+using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.Announcements;
+using Brightwater.Game.Ui.Canvases;
+using Brightwater.Game.Ui.Conditions;
+using Brightwater.Game.Ui.Dialogs;
+using Brightwater.Game.Ui.Panels;
+using Brightwater.Game.Vehicles.Delivery;
+
+namespace Brightwater.Game.Meta.Shop;
+
+/// <summary>The shop screen's logic: what is listed, and buying, equipping, ammunition, unlocking and delivery orders.</summary>
+[PostResolveDependency(typeof(IShopView))]
+public sealed class ShopUIController : BaseUIController, IShopUIController, IPostResolved
+{
+    public const string DeliveryWaterFailOkKey = "OK";
+    public const string DeliveryWaterFailMessageKey = "DeliveryWaterFailMessageKey";
+
+    [Inject]
+    private IShopView shopView = null!;
+
+    [Inject]
+    private IShopManager shopManager = null!;
+
+    [Inject]
+    private IStorageManager storageManager = null!;
+
+    [Inject]
+    private ISlotsManager slotsManager = null!;
+
+    [Inject]
+    private IGameStatisticsManager gameStatisticsManager = null!;
+
+    [Inject]
+    private IShopPreviewManager shopPreviewManager = null!;
+
+    [Inject]
+    private IExchangeView exchangeView = null!;
+
+    [Inject]
+    private IYesNoView yesNoView = null!;
+
+    [Inject]
+    private ICanvasManager canvasManager = null!;
+
+    [Inject]
+    private IGameConditionManager gameConditionManager = null!;
+
+    [Inject]
+    private IAnnouncementManager announcementManager = null!;
+
+    [Inject]
+    private IAdsManager adsManager = null!;
+
+    [Inject]
+    private ITimedAnalyticManager timedAnalyticManager = null!;
+
+    [Inject]
+    private IWeaponModsView weaponModsView = null!;
+
+    [Inject]
+    private BindoraContext context = null!;
+
+    private readonly Dictionary<AbilityInfo, int> equippedAbilities = [];
+    private IReadOnlyList<ShopCategory> shopCategories = [];
+    private HashSet<ShopCategory> categories = [];
+    private ShopCategory currentCategory = ShopCategory.Face;
+    private string currentItemName = "";
+    private ShopItemInfoView? currentItemInfoView;
+    private AbilityInfo? abilityForEquip;
+    private BuyType buyTypeForExchange;
+    private ShopItemInfoView? itemViewForExchange;
+    private bool isQuestInPreparation;
+    private IVehicleDeliveryManager? vehicleDeliveryManager;
+
+    /// <summary>The records of this opening, and how they are worked out.</summary>
+    public ShopItemViews Views { get; } = new();
+
+    public Sprite? MoneyCurrency { get; set; }
+    public Sprite? GemCurrency { get; set; }
+    public Sprite? Warning { get; set; }
+    public List<ShopCategory> NetworkDependentCategories { get; set; } = [];
+
+    /// <summary>Whether the device reaches the network; the shop hides some shelves without it.</summary>
+    public Func<bool> IsOnline { get; set; } = () => true;
+
+    public string CurrentItemName => currentItemName;
+
+    public ShopCategory CurrentCategory => currentCategory;
+
+    public void PostResolved()
+    {
+        context.InjectDependenciesTo(Views);
+        shopCategories = shopView.GetActiveCategories();
+    }
+
+    public override void OnOpen()
+    {
+        adsManager.ToggleBanner(false);
+        base.OnOpen();
+        if (adsManager.IsInterstitialReady() && !isQuestInPreparation)
+            adsManager.ShowInterstitial();
+        else
+            announcementManager.CheckArenaAnnouncement();
+        isQuestInPreparation = false;
+        timedAnalyticManager.SendEvent(AnalyticsEventType.ShopOpen);
+        categories = shopManager.GetDiscountCategories(true);
+        shopView.UpdateCategories(categories);
+    }
+
+    public override void OnClose()
+    {
+        adsManager.ToggleBanner(true);
+        base.OnClose();
+        weaponModsView.Close();
+        Views.Clear();
+        abilityForEquip = null;
+    }
+
+    public override void OnFocus()
+    {
+        base.OnFocus();
+        if (!string.IsNullOrEmpty(currentItemName))
+            RefreshItem(currentItemName);
+    }
+
+    public void SetIsQuestInPreparation(bool value) => isQuestInPreparation = value;
+
+    public void OnCategorySelect(ShopCategory category, bool scrollAndRefreshSelected)
+    {
+        var scroll = scrollAndRefreshSelected || category != currentCategory;
+        currentCategory = category;
+        shopView.UpdateCategoryButtons(category);
+
+        IEnumerable<ShopItemInfo> items = category switch
+        {
+            ShopCategory.Discount => shopManager.GetDiscountItems(true).Keys,
+            ShopCategory.Recommend => shopManager.GetRecommendedItems(),
+            _ => shopManager.GetCategoryItems().GetValueOrDefault(category) ?? [],
+        };
+        var records = SortItemsByTier(items).ConvertAll(item => GetItemInfoView(item.GetName()));
+        shopView.UpdateItemList(records, scroll);
+        shopPreviewManager.SetCameraByShopCategory(category, false);
+    }
+
+    public void OnItemSelect(string itemName)
+    {
+        currentItemName = itemName;
+        currentItemInfoView = GetItemInfoView(itemName);
+        shopView.UpdateItem(currentItemInfoView);
+    }
+
+    public void SetFreePrice(string itemName) => Views.SpecialDiscountItem = itemName;
+
+    public void OnBuyItem(ShopItemInfoView itemView, bool buyMaxCount, bool offerMoreCurrency) =>
+        TryBuyItem(itemView, buyMaxCount, offerMoreCurrency);
+
+    public void OnBuyIapItem(ShopItemInfoView itemView)
+    {
+        // The packs come with the purchase screens; until then a pack item cannot be bought here.
+    }
+
+    public void OnBuyAmmoForItem(ShopItemInfoView itemView, bool buyMax)
+    {
+        var cost = (buyMax ? itemView.AmmoToFull : itemView.AmmoClipSize) * itemView.AmmoPrice;
+        var currency = AmmoCurrencyOf(itemView);
+        if (!SpentCurrency(currency, cost))
+        {
+            GetCurrency(currency, cost, buyMax ? BuyType.BuyMaxAmmo : BuyType.BuyAmmo, itemView);
+            return;
+        }
+
+        if (buyMax)
+            storageManager.SetItemCount(itemView.AmmoName, itemView.MaxAmmo);
+        else
+            storageManager.ChangeItemCount(itemView.AmmoName, itemView.AmmoClipSize);
+        RefreshList();
+        RefreshItem(itemView.Name);
+        gameStatisticsManager.SendSimpleEvent(GameStatisticsType.BuyAmmo, 1);
+    }
+
+    public void OnEquipItem(ShopItemInfoView itemView)
+    {
+        if (!itemView.AbilityEqiup)
+        {
+            slotsManager.EquipItem(itemView.Name);
+            RefreshItem(itemView.Name);
+            return;
+        }
+
+        abilityForEquip = shopManager.GetAbility(itemView.Name);
+        if (abilityForEquip != null)
+            OpenAbilitySlots();
+    }
+
+    public void OnEquipItemByName(string itemName)
+    {
+        if (string.IsNullOrEmpty(itemName))
+            return;
+        slotsManager.EquipItem(itemName);
+        RefreshItem(itemName);
+    }
+
+    public void OnUnequipItem(ShopItemInfoView itemView)
+    {
+        slotsManager.UnequipItem(itemView.Name);
+        RefreshItem(itemView.Name);
+    }
+
+    public void OnOrderItem(ShopItemInfoView itemView)
+    {
+        if (vehicleDeliveryManager != null)
+            OrderItem(itemView);
+    }
+
+    public void OnItemUpgradeButtonClick(ShopItemInfoView itemView) => weaponModsView.Open(itemView.Name);
+
+    public void EquipAbilityInSlot(int slotIndex)
+    {
+        if (abilityForEquip == null)
+            return;
+        slotsManager.EquipAbilityInSlot(abilityForEquip.GetName(), slotIndex);
+        RefreshItem(abilityForEquip.GetName());
+        OpenAbilitySlots();
+    }
+
+    public void SetVehicleDeliveryManager(IVehicleDeliveryManager manager) =>
+        vehicleDeliveryManager = Views.Delivery = manager;
+
+    public void BuyItemAfterExchange(bool offerMoreCurrency)
+    {
+        if (itemViewForExchange is not { } view)
+            return;
+        switch (buyTypeForExchange)
+        {
+            case BuyType.BuyItem:
+                OnBuyItem(view, false, offerMoreCurrency);
+                break;
+            case BuyType.BuyAmmo:
+                OnBuyAmmoForItem(view, false);
+                break;
+            case BuyType.OrderDelivery:
+                OrderItem(view);
+                break;
+            case BuyType.BuyMaxAmmo:
+                OnBuyAmmoForItem(view, true);
+                break;
+            case BuyType.BuyMaxItem:
+                OnBuyItem(view, true, offerMoreCurrency);
+                break;
+        }
+    }
+
+    public bool IsTutorialActive() => gameConditionManager.IsTutorialActive();
+
+    public void OnUnlockItem(ShopItemInfoView itemView)
+    {
+        if (itemView.Requirements.Exists(requirement => !requirement.IsFulfilled))
+            return;
+        storageManager.UnlockItem(itemView.Name);
+        shopView.UpdateCategories(shopManager.GetDiscountCategories(true));
+        RefreshList();
+        RefreshItem(itemView.Name);
+    }
+
+    // The weapon is bought once, then what ammunition is still missing after its first clip, at the ammunition's
+    // price; the weapon's price is never charged for every unit.
+    public void OnBuyMaxCount(ShopItemInfoView itemView)
+    {
+        if (!CanBuyByCount(itemView))
+            return;
+        if (!itemView.IsConsumableWeapon)
+        {
+            OnBuyItem(itemView, true, true);
+            return;
+        }
+        if (!storageManager.IsItemBought(itemView.Name))
+        {
+            TryBuyItem(itemView, true, true);
+            return;
+        }
+        if (!slotsManager.IsItemEquipped(itemView.Name))
+            OnEquipItem(itemView);
+        if (slotsManager.IsItemEquipped(itemView.Name))
+            OnBuyAmmoForItem(itemView, true);
+    }
+
+    public void OnBuyOneItemCount(ShopItemInfoView itemView)
+    {
+        if (!CanBuyByCount(itemView))
+            return;
+        if (!itemView.IsConsumableWeapon)
+        {
+            OnBuyItem(itemView, false, true);
+            return;
+        }
+        if (!storageManager.IsItemBought(itemView.Name))
+        {
+            // A weapon that was not bought gets no ammunition: the purchase may wait for the exchange.
+            if (!TryBuyItem(itemView, false, true))
+                return;
+            itemView = GetItemInfoView(itemView.Name);
+        }
+        else if (!slotsManager.IsItemEquipped(itemView.Name))
+            OnEquipItem(itemView);
+        OnBuyAmmoForItem(itemView, false);
+    }
+
+    public void UseAmmunitionBox(ShopItemInfoView itemView)
+    {
+        if (!itemView.IsPurchased || !storageManager.ChangeAmmoWithAmmunitionBox(itemView.AmmoName, itemView.MaxAmmo))
+            return;
+        RefreshList();
+        RefreshItem(itemView.Name);
+    }
+
+    public void SetQuestItemSuggestion(List<string>? questItems)
+    {
+        if (questItems != null)
+            Views.QuestItems = questItems;
+    }
+
+    public IReadOnlyList<ShopCategory> GetActiveCategories() => shopCategories;
+
+    public void UpdateDiscount()
+    {
+        categories = shopManager.GetDiscountCategories(true);
+        shopView.UpdateCategoryDiscounts(categories);
+        shopView.UpdateCategories(categories);
+    }
+
+    public List<ShopCategory>? GetNetworkDependentCategories() =>
+        NetworkDependentCategories.Count > 0 && !IsOnline() ? NetworkDependentCategories : null;
+
+    public Sprite? GetWeaponTierBackSprite(WeaponTier tier) =>
+        Views.WeaponTierSprites.Find(art => art.WeaponTier == tier)?.TierBackSprite?.Value;
+
+    public Sprite? GetWeaponTierRankSprite(WeaponTier tier) =>
+        Views.WeaponTierSprites.Find(art => art.WeaponTier == tier)?.TierRankSprite?.Value;
+
+    public ShopItemInfoView GetItemInfoView(string itemName) => Views.Get(itemName);
+
+    public bool EnoughGemToBuyItem(int needMoneyToBuy, out int gemOutValue) =>
+        Views.EnoughGemToBuyItem(needMoneyToBuy, out gemOutValue);
+
+    /// <summary>The buy buttons' own gate: the level, the requirements and the way the item is sold.</summary>
+    public static bool CanBeBought(ShopItemInfoView item) =>
+        item.LevelCurrent >= item.LevelReq
+        && item.PurchaseType == PurchaseType.Currency
+        && !item.Requirements.Exists(requirement => !requirement.IsFulfilled);
+
+    private bool TryBuyItem(ShopItemInfoView itemView, bool buyMaxCount, bool offerMoreCurrency)
+    {
+        if (!CanBeBought(itemView))
+            return false;
+        // A consumable weapon is bought once; the rest of its count is ammunition, at the ammunition's price.
+        var fillAfter = buyMaxCount && itemView.IsConsumableWeapon;
+        var buyMax = buyMaxCount && itemView.HasCount && !itemView.IsConsumableWeapon;
+        var amount = buyMax ? Math.Clamp(itemView.MaxCount - itemView.Count, 0, itemView.MaxCount) : 1;
+        var cost = amount * itemView.ChargedPrice;
+        if (!SpentCurrency(itemView.CurrencyName, cost))
+        {
+            if (offerMoreCurrency)
+                GetCurrency(itemView.CurrencyName, cost, buyMax ? BuyType.BuyMaxItem : BuyType.BuyItem, itemView);
+            return false;
+        }
+
+        if (!itemView.HasCount)
+        {
+            storageManager.SetItemCount(itemView.Name, 1);
+            if (!itemView.IsAutoEquipped)
+            {
+                SetFullWeaponCartridgeOnBuy(itemView);
+                OnEquipItem(itemView);
+            }
+        }
+        else if (itemView.IsConsumableWeapon)
+        {
+            storageManager.ChangeItemCount(itemView.AmmoName, itemView.AmmoClipSize);
+            if (!storageManager.IsItemBought(itemView.Name))
+            {
+                storageManager.SetItemCount(itemView.Name, 1);
+                slotsManager.EquipItem(itemView.Name);
+            }
+        }
+        else
+            storageManager.ChangeItemCount(itemView.Name, amount);
+
+        if (StatisticOf(itemView.Category) is { } statistic)
+            gameStatisticsManager.SendSimpleEvent(statistic, 1);
+        OnItemBought(itemView);
+        if (fillAfter && GetItemInfoView(itemView.Name) is { AmmoToFull: > 0 } bought)
+            OnBuyAmmoForItem(bought, true);
+        return true;
+    }
+
+    private void OnItemBought(ShopItemInfoView itemView)
+    {
+        shopView.UpdateCategories(shopManager.GetDiscountCategories(true));
+        if (currentCategory is ShopCategory.Discount or ShopCategory.Recommend)
+        {
+            OnCategorySelect(currentCategory, true);
+            OnItemSelect(itemView.Name);
+        }
+        else
+            RefreshList();
+        RefreshItem(itemView.Name);
+    }
+
+    private static GameStatisticsType? StatisticOf(ShopCategory category) =>
+        category switch
+        {
+            ShopCategory.Body
+            or ShopCategory.Head
+            or ShopCategory.Legs
+            or ShopCategory.Shoes
+            or ShopCategory.Accessory => GameStatisticsType.BuyClothes,
+            ShopCategory.Items => GameStatisticsType.BuyConsumables,
+            ShopCategory.Melee
+            or ShopCategory.Pistols
+            or ShopCategory.SubMachineGun
+            or ShopCategory.MachineGun
+            or ShopCategory.Rifle
+            or ShopCategory.ShotGun
+            or ShopCategory.Launcher => GameStatisticsType.BuyWeapon,
+            ShopCategory.SaleableVehicle => GameStatisticsType.BuyVehicles,
+            ShopCategory.Abilities => GameStatisticsType.BuyAbilities,
+            _ => null,
+        };
+
+    private bool CanBuyByCount(ShopItemInfoView itemView) => CanBeBought(itemView) && itemView.HasCount;
+
+    private bool SpentCurrency(string currency, int cost)
+    {
+        var balance = storageManager.GetItemCount(currency);
+        if (balance < cost)
+            return false;
+        storageManager.SetItemCount(currency, balance - cost);
+        return true;
+    }
+
+    private static string AmmoCurrencyOf(ShopItemInfoView itemView) =>
+        string.IsNullOrEmpty(itemView.AmmoCurrencyName) ? itemView.CurrencyName : itemView.AmmoCurrencyName;
+
+    private void SetFullWeaponCartridgeOnBuy(ShopItemInfoView itemView)
+    {
+        if (!itemView.HasAmmo || shopManager.GetItemInfo(itemView.Name) is not RangeWeaponInfo weapon)
+            return;
+        var clip = storageManager.GetAmmoTypeCartridge(itemView.Name);
+        storageManager.SetItemCount(clip, weapon.IsConsumableWeapon ? 0 : weapon.CartridgeClipSize);
+    }
+
+    private void GetCurrency(string currency, int value, BuyType buyType, ShopItemInfoView itemView)
+    {
+        itemViewForExchange = itemView;
+        buyTypeForExchange = buyType;
+        var balance = storageManager.GetItemCount(currency);
+        if (currency != ShopItemViews.Gems && EnoughGemToBuyItem(value - balance, out var gems))
+        {
+            exchangeView.Open(gems, true, false);
+            return;
+        }
+
+        // The purchase screens are not in the game yet, so the dialog only says that the purse is short.
+        yesNoView.OpenWithSpecificConfig(
+            new YesNoViewConfig("GO TO SHOP", new YesNoViewButtonConfig("NO")) { TopImage = Warning }
+        );
+    }
+
+    private void OrderItem(ShopItemInfoView itemView)
+    {
+        if (vehicleDeliveryManager == null)
+            return;
+        if (vehicleDeliveryManager.IsDeliveryPointInWater(itemView.Name))
+        {
+            yesNoView.OpenWithSpecificConfig(
+                ConfigCreator.CreateConfig(DeliveryWaterFailOkKey, null, true, DeliveryWaterFailMessageKey)
+            );
+            return;
+        }
+        if (!SpentCurrency(itemView.OrderCurrencyName, itemView.OrderPrice))
+        {
+            GetCurrency(itemView.OrderCurrencyName, itemView.OrderPrice, BuyType.OrderDelivery, itemView);
+            return;
+        }
+        vehicleDeliveryManager.OrderVehicle(itemView.Name);
+        RefreshItem(itemView.Name);
+        canvasManager.OpenSceneView();
+    }
+
+    private void OpenAbilitySlots()
+    {
+        equippedAbilities.Clear();
+        slotsManager.GetAllEqippedAbilities(equippedAbilities);
+        shopView.OpenAbilityEquipPanel(equippedAbilities, abilityForEquip!.IsActiveAbility);
+    }
+
+    // Keeps the selection: a refresh that does not scroll would otherwise select the first item.
+    private void RefreshList()
+    {
+        if (currentCategory is ShopCategory.Discount or ShopCategory.Recommend)
+        {
+            var selected = currentItemName;
+            OnCategorySelect(currentCategory, false);
+            if (selected != "")
+                OnItemSelect(selected);
+            return;
+        }
+        var items = shopManager.GetCategoryItems().GetValueOrDefault(currentCategory) ?? [];
+        var keep = currentItemName;
+        shopView.UpdateItemList(items.ConvertAll(item => GetItemInfoView(item.GetName())), false);
+        if (keep != "" && items.Exists(item => item.GetName() == keep))
+            OnItemSelect(keep);
+    }
+
+    private void RefreshItem(string name) => shopView.UpdateItem(GetItemInfoView(name));
+
+    private static List<ShopItemInfo> SortItemsByTier(IEnumerable<ShopItemInfo> items)
+    {
+        List<ShopItemInfo> others = [];
+        List<ShopItemInfo> weapons = [];
+        foreach (var item in items)
+        {
+            if (item is WeaponInfo)
+                weapons.Add(item);
+            else if (!others.Contains(item))
+                others.Add(item);
+        }
+        // A stable order: equal tiers keep their places.
+        others.AddRange(weapons.OrderBy(weapon => ((WeaponInfo)weapon).WeaponTier));
+        return others;
+    }
+}

@@ -1,0 +1,74 @@
+using System.Globalization;
+using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Drawing;
+using Brightwater.Engine.Canvas.Text;
+using Brightwater.Engine.Canvas.Widgets;
+
+namespace Brightwater.Game.Meta.Shop.View;
+
+/// <summary>One item of a list of items: picture, name, ammunition, discount mark and equipped mark.</summary>
+public sealed class ItemViewButton : Component
+{
+    private string itemName = "";
+    private Action<string>? onClick;
+
+    public UiImage Image { get; set; } = null!;
+    public UiRect Selected { get; set; } = null!;
+    public UiRect AmmoPanel { get; set; } = null!;
+    public UiText AmmoCount { get; set; } = null!;
+    public UiText CaptionText { get; set; } = null!;
+    public UiButton Button { get; set; } = null!;
+    public UiRect EquippedMark { get; set; } = null!;
+    public UiRect PromotionPanel { get; set; } = null!;
+    public UiText PromotionText { get; set; } = null!;
+    public UiImage? TierImage { get; set; }
+    public UiText? PriceText { get; set; }
+
+    public string GetItemInfo() => itemName;
+
+    public UiRect GetTransform() => Button.Rect;
+
+    public void Init(ShopItemInfoView record, Action<string> click)
+    {
+        itemName = record.Name;
+        Image.Sprite = record.Icon;
+        Button.Clicked -= Clicked;
+        onClick = click;
+        Button.Clicked += Clicked;
+
+        AmmoCount.Text = (record.AmmoCount + record.AmmoInCartridge).ToString("##00", CultureInfo.InvariantCulture);
+        Show(AmmoPanel, record is { HasAmmo: true, IsPurchased: true, IsConsumableWeapon: false });
+        CaptionText.Text = record.Caption;
+        if (TierImage != null)
+        {
+            TierImage.Sprite = record.TierBackSprite;
+            TierImage.Enabled = record.TierBackSprite != null;
+        }
+        PriceText?.Text =
+            record.IsPurchased && !record.HasCount ? "" : record.ChargedPrice.ToString(CultureInfo.InvariantCulture);
+
+        var marked = record.Discount > 0 && (record.MaxCount >= 2 || !record.IsPurchased);
+        Show(PromotionPanel, marked || record.IsEventItem);
+        PromotionText.Text = marked ? PromotionOf(record.Discount) : "!";
+        SetActiveEquippedMark(record.IsEquiped && record.IsPurchased && !record.IsAutoEquipped);
+    }
+
+    /// <summary>"-N%" with the discount in whole per cent, cut toward zero.</summary>
+    public static string PromotionOf(float discount) =>
+        string.Format(CultureInfo.InvariantCulture, "-{0}%", (int)(discount * 100));
+
+    public void Refresh(bool isSelected) => Show(Selected, isSelected);
+
+    public void SetSelected(bool isSelected, bool callOnClick)
+    {
+        Refresh(isSelected);
+        if (callOnClick)
+            onClick?.Invoke(itemName);
+    }
+
+    public void SetActiveEquippedMark(bool value) => Show(EquippedMark, value);
+
+    private void Clicked() => onClick?.Invoke(itemName);
+
+    private static void Show(UiRect rect, bool visible) => rect.SceneObject.SetActive(visible);
+}

@@ -1,0 +1,266 @@
+using System.Globalization;
+using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Drawing;
+using Brightwater.Engine.Canvas.Text;
+using Brightwater.Engine.Canvas.Widgets;
+using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.Combat.Items;
+using Brightwater.Game.Core.Utilities;
+
+namespace Brightwater.Game.Meta.Shop.View;
+
+/// <summary>One stat bar of the item panel: its name, the value now and the value the hero's skills can bring.</summary>
+public sealed class ShopItemStatView
+{
+    public UiRect Row { get; set; } = null!;
+    public UiText StatName { get; set; } = null!;
+    public UiText ValueText { get; set; } = null!;
+    public UiRect ValueFill { get; set; } = null!;
+    public UiRect UpgradedValueFill { get; set; } = null!;
+
+    public void Init(float baseValue, float upgradedValue, float maxValue, string statName)
+    {
+        StatName.Text = statName;
+        ValueText.Text = baseValue.ToString("0.#", CultureInfo.InvariantCulture);
+        ValueFill.AnchorMax = new Vector2(Fraction(baseValue, maxValue), 1);
+        UpgradedValueFill.AnchorMax = new Vector2(Fraction(upgradedValue, maxValue), 1);
+    }
+
+    private static float Fraction(float value, float max) => max <= 0 ? 0 : Math.Clamp(value / max, 0, 1);
+}
+
+/// <summary>One unlock requirement of the item panel: a check box, the text, and how far the hero has come.</summary>
+public sealed class RequirementInfo
+{
+    public UiRect Row { get; set; } = null!;
+    public UiBox CheckBox { get; set; } = null!;
+    public UiText ShortDescription { get; set; } = null!;
+    public UiRect ProgressionFill { get; set; } = null!;
+    public Color CheckedColor { get; set; } = Color.Hex(0x2EC4B6);
+    public Color UncheckedColor { get; set; } = Color.Hex(0x3A4A63);
+
+    public void InitInfo(bool isFullfiled, string description, float currentProgression, float maxProgression)
+    {
+        CheckBox.Color = isFullfiled ? CheckedColor : UncheckedColor;
+        ShortDescription.Text = description;
+        var fraction = maxProgression <= 0 ? 0 : Math.Clamp(currentProgression / maxProgression, 0, 1);
+        ProgressionFill.AnchorMax = new Vector2(fraction, 1);
+    }
+}
+
+/// <summary>A button of the item panel with the price it charges, if any.</summary>
+public sealed class PricedButton
+{
+    public UiButton Button { get; set; } = null!;
+    public UiText? Price { get; set; }
+    public UiImage? Currency { get; set; }
+
+    public void Show(bool visible) => Button.SceneObject.SetActive(visible);
+
+    public bool IsShown => Button.SceneObject.ActiveSelf;
+}
+
+/// <summary>The detail of the item chosen: picture, name, price, text, bars, requirements, counts and its buttons.</summary>
+public sealed class ShopItemInfoPanel : Component
+{
+    public static readonly Color ActiveColor = new(1, 1, 1, 1);
+    public static readonly Color NotEnoughMoneyColor = new(0.7924528f, 0.5383054f, 0.1968344f, 1);
+
+    private int activeRequirementDescription = -1;
+
+    public UiImage Icon { get; set; } = null!;
+    public UiText CaptionText { get; set; } = null!;
+    public UiRect PriceRow { get; set; } = null!;
+    public UiText PriceText { get; set; } = null!;
+    public UiImage CurrencyIcon { get; set; } = null!;
+    public UiText Description { get; set; } = null!;
+    public UiRect RequirementPanel { get; set; } = null!;
+    public UiText RequiredLevelText { get; set; } = null!;
+    public UiText CountText { get; set; } = null!;
+    public UiText AmmoText { get; set; } = null!;
+    public UiText EventDateText { get; set; } = null!;
+    public UiText RequirementFullDescription { get; set; } = null!;
+    public List<ShopItemStatView> Stats { get; } = [];
+    public List<RequirementInfo> RequirementRows { get; } = [];
+
+    public PricedButton Buy { get; set; } = null!;
+    public PricedButton BuyIap { get; set; } = null!;
+    public PricedButton Unlock { get; set; } = null!;
+    public PricedButton Equip { get; set; } = null!;
+    public PricedButton Unequip { get; set; } = null!;
+    public PricedButton Order { get; set; } = null!;
+    public PricedButton BuyAmmo { get; set; } = null!;
+    public PricedButton BuyMaxAmmo { get; set; } = null!;
+    public PricedButton BuyOneItem { get; set; } = null!;
+    public PricedButton BuyMaxCount { get; set; } = null!;
+    public PricedButton UseAmmunition { get; set; } = null!;
+
+    public Sprite? MoneySprite { get; set; }
+    public Sprite? GemSprite { get; set; }
+
+    public ShopItemInfoView? Info { get; private set; }
+
+    public ShopItemInfoView? GetItemInfoView() => Info;
+
+    public void Init(ShopItemInfoView p)
+    {
+        Info = p;
+        var shownPrice = p.Discount > 0 && (p.MaxCount > 1 || !p.IsPurchased) ? p.DiscountPrice : p.Price;
+        var levelLocked = p.LevelCurrent < p.LevelReq;
+        var unfulfilled = p.Requirements.Exists(requirement => !requirement.IsFulfilled);
+        var maskLocked = p.IsSelfie && !p.SelfieHasTexture;
+        var buyable = !p.IsPurchased && !levelLocked;
+        var ammoShown = p.IsPurchased && p.HasAmmo;
+        var countable = p.HasCount && p.Count < p.MaxCount;
+        var toMax = Math.Clamp(p.MaxCount - p.Count, 0, p.MaxCount);
+        var countedSupport = p.IsSupportItem && p.HasCount;
+        // The level, the requirements and the way of sale gate every button that buys, as they do the buy button.
+        var mayBuy = !levelLocked && !unfulfilled && p.PurchaseType == PurchaseType.Currency;
+
+        Icon.Sprite = p.Icon;
+        CaptionText.Text = p.Caption;
+        Description.Text = p.Descr;
+        Show(RequirementPanel, levelLocked);
+        RequiredLevelText.Text = string.Format(CultureInfo.InvariantCulture, " LVL{0}", p.LevelReq);
+
+        Show(PriceRow, !p.IsPurchased || countable);
+        PriceText.Text = shownPrice.FormatNumber();
+        PriceText.Color = p.IsEnoughCurrencyForBuy ? ActiveColor : NotEnoughMoneyColor;
+        CurrencyIcon.Sprite = CurrencySprite(p.CurrencyName);
+
+        if (countedSupport)
+        {
+            Equip.Show(!p.IsEquiped && p.Count > 0);
+            Unequip.Show(p.IsEquiped && !p.IsAutoEquipped && p.Count > 0);
+        }
+        else
+        {
+            Equip.Show(p.IsPurchased && !maskLocked && !p.IsEquiped);
+            Unequip.Show(p.IsPurchased && p.IsEquiped && !p.IsAutoEquipped);
+        }
+
+        Buy.Show(
+            !unfulfilled
+                && buyable
+                && !countedSupport
+                && p.PurchaseType == PurchaseType.Currency
+                && !p.IsConsumableWeapon
+        );
+        SetPrice(Buy, shownPrice, p.IsEnoughCurrencyForBuy, p.CurrencyName);
+        BuyIap.Show(p.PurchaseType == PurchaseType.Iap && !unfulfilled && buyable && !countedSupport);
+        BuyIap.Button.Interactable = p.IapPrice != "";
+        Unlock.Show(!p.IsUnlocked);
+        Unlock.Button.Interactable = !unfulfilled;
+
+        Order.Show(p.IsPurchased && p.Orderable);
+        Order.Button.Interactable = p.CanOrder;
+        SetPrice(Order, p.OrderPrice, p.IsEnoughCurrencyForOrder, p.OrderCurrencyName);
+
+        var ammoCurrency = p.AmmoCurrencyName == "" ? p.CurrencyName : p.AmmoCurrencyName;
+        BuyAmmo.Show(ammoShown && !p.HasCount);
+        BuyAmmo.Button.Interactable = p.AmmoCount < p.MaxAmmo && p.AmmoClipSize <= p.AmmoToFull;
+        SetPrice(BuyAmmo, p.AmmoPrice * p.AmmoClipSize, p.IsEnoughCurrencyForAmmo, ammoCurrency);
+        BuyMaxAmmo.Show(ammoShown && !p.HasCount);
+        BuyMaxAmmo.Button.Interactable = p.AmmoCount < p.MaxAmmo;
+        SetPrice(BuyMaxAmmo, p.AmmoPrice * p.AmmoToFull, p.IsEnoughCurrencyForMaxItems, ammoCurrency);
+
+        Show(AmmoText.Rect, p.HasAmmo && !p.IsConsumableWeapon);
+        AmmoText.Text = string.Format(
+            CultureInfo.InvariantCulture,
+            "{0} + {1}/{2}",
+            p.AmmoInCartridge,
+            p.AmmoCount,
+            p.MaxAmmo
+        );
+
+        UseAmmunition.Show(p.IsPurchased && p.AmmunitionCount > 0);
+        UseAmmunition.Button.Interactable = p.AmmoCount < p.MaxAmmo;
+        UseAmmunition.Price?.Text = p.AmmunitionCount.ToString(CultureInfo.InvariantCulture);
+
+        BuyOneItem.Show(countable && (p.IsSupportItem || p.IsConsumableWeapon) && mayBuy);
+        var clipPrice = p.AmmoPrice * p.AmmoClipSize;
+        var oneUnit =
+            !p.IsConsumableWeapon ? shownPrice
+            : p.IsPurchased ? clipPrice
+            : shownPrice + clipPrice;
+        SetPrice(BuyOneItem, oneUnit, p.IsEnoughCurrencyForBuy, p.CurrencyName);
+        BuyMaxCount.Show(countable && mayBuy);
+        SetPrice(BuyMaxCount, MaxCountCost(p, toMax, shownPrice), p.IsEnoughCurrencyForMaxItems, p.CurrencyName);
+
+        Show(CountText.Rect, p.HasCount);
+        CountText.Text = string.Format(CultureInfo.InvariantCulture, "{0} / {1}", p.Count, p.MaxCount);
+        Show(EventDateText.Rect, p.IsEventItem);
+        EventDateText.Text = p.EndEventDate;
+
+        ShowStats(p);
+        ShowRequirements(p);
+        if (!p.IsUnlocked)
+            OnRequirementInfoPressed(0);
+        else
+            Show(RequirementFullDescription.Rect, false);
+    }
+
+    public void OnRequirementInfoPressed(int requirementIndex)
+    {
+        if (Info is not { } p || requirementIndex >= p.Requirements.Count)
+            return;
+        Show(RequirementFullDescription.Rect, true);
+        RequirementFullDescription.Text = p.Requirements[requirementIndex].FullDescription;
+        activeRequirementDescription = activeRequirementDescription == requirementIndex ? -1 : requirementIndex;
+    }
+
+    // An unbought consumable weapon fills up as the weapon once and the rest of its count as ammunition.
+    private static int MaxCountCost(ShopItemInfoView p, int toMax, int shownPrice)
+    {
+        if (!p.IsConsumableWeapon)
+            return toMax * shownPrice;
+        if (p.IsPurchased)
+            return p.AmmoPrice * p.AmmoToFull;
+        return shownPrice + p.AmmoPrice * Math.Max(0, p.MaxAmmo - p.AmmoCount - p.AmmoClipSize);
+    }
+
+    private void ShowStats(ShopItemInfoView p)
+    {
+        for (var i = 0; i < Stats.Count; i++)
+        {
+            var row = Stats[i];
+            Show(row.Row, i < p.Stats.Count);
+            if (i >= p.Stats.Count)
+                continue;
+            var (kind, stat) = p.Stats[i];
+            row.Init(stat.Value, stat.MaxValue, ShopItemViews.GetStatMaxValue(kind), stat.Title);
+        }
+    }
+
+    private void ShowRequirements(ShopItemInfoView p)
+    {
+        for (var i = 0; i < RequirementRows.Count; i++)
+        {
+            var row = RequirementRows[i];
+            Show(row.Row, i < p.Requirements.Count);
+            if (i >= p.Requirements.Count)
+                continue;
+            var requirement = p.Requirements[i];
+            row.InitInfo(
+                requirement.IsFulfilled,
+                requirement.ShortDescription,
+                requirement.CurrentProgression,
+                requirement.MaxProgression
+            );
+        }
+    }
+
+    private void SetPrice(PricedButton button, int price, bool enough, string currency)
+    {
+        if (button.Price is { } text)
+        {
+            text.Text = price.FormatNumber();
+            text.Color = enough ? ActiveColor : NotEnoughMoneyColor;
+        }
+        button.Currency?.Sprite = CurrencySprite(currency);
+    }
+
+    private Sprite? CurrencySprite(string currency) => currency == ShopItemViews.Gems ? GemSprite : MoneySprite;
+
+    private static void Show(UiRect rect, bool visible) => rect.SceneObject.SetActive(visible);
+}

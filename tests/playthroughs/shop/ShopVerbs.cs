@@ -1,0 +1,47 @@
+using Brightwater.Engine.Canvas.Widgets;
+using Brightwater.Engine.Input;
+using Brightwater.Game.Meta.Shop;
+using Brightwater.Game.Meta.Shop.View;
+using Brightwater.Game.Services.ServerTime;
+using Brightwater.Testing;
+
+namespace Brightwater.Playthroughs.Shop;
+
+/// <summary>What the shop's playthroughs do in the shop.</summary>
+internal static class ShopVerbs
+{
+    /// <summary>Opens the shop from the menu, once the day's deals are known and their tab stands where it will.</summary>
+    public static void OpenShop(Playthrough game)
+    {
+        game.Until(() => game.Bean<ITimeManager>().ServerTimeAvailable(), within: 10, "the server's time is known");
+        game.Press(Key.Escape);
+        game.Click("MenuShop");
+        game.RunSeconds(0.5f);
+    }
+
+    /// <summary>Scrolls the column of tabs until the tab shows, and opens it.</summary>
+    public static void OpenTab(Playthrough game, string tab)
+    {
+        var view = (ShopView)game.Bean<IShopView>();
+        var button = view.Tabs.Single(entry => entry.Category.ToString() == tab).Button;
+        for (var turns = 0; turns < 12 && !IsInSight(button); turns++)
+        {
+            InputState.MoveMouse(view.Tabs[0].Button.Rect.Parent!.Parent!.ScreenCenter);
+            game.TurnWheel(-2);
+        }
+        game.Click(tab);
+        // The list slides its rows into place.
+        game.RunSeconds(1);
+    }
+
+    public static bool IsShown(string name) =>
+        ScreenProbe.Shown<UiControl>().Any(control => control.SceneObject.Name == name && control.IsUsable);
+
+    private static bool IsInSight(UiControl button)
+    {
+        var list = button.Rect.Parent!.Parent!;
+        var (top, bottom) = (list.LocalToScreen(Vector2.Zero).Y, list.LocalToScreen(list.Extent).Y);
+        var centre = button.Rect.ScreenCenter.Y;
+        return centre < Math.Max(top, bottom) - 20 && centre > Math.Min(top, bottom) + 20;
+    }
+}
