@@ -159,7 +159,7 @@ internal readonly record struct CameraShot(
 );
 
 /// <summary>Who says a dialog's line.</summary>
-internal static class Speakers
+public static class Speakers
 {
     public const int Marco = 0;
     public const int Rosa = 1;

@@ -48,6 +48,9 @@ public sealed class StoryContent : IQuestContent
             }),
     ];
 
+    /// <summary>Where the first drive ends: in the avenue's southbound lane, a block south of the plaza.</summary>
+    public static Place AvenueStop { get; } = new(new Vector3(41.2f, 0, 125), 180);
+
     public static Vector3 SkydiveDrop => Places.StuntField.Position + new Vector3(0, 155, 0);
 
     public void Fill(QuestManager manager)
@@ -120,8 +123,8 @@ public sealed class StoryContent : IQuestContent
             q =>
             {
                 q.TakeCar(1, "Vehicle/Car/Audi", "Vehicle/Car/Taxi", "Vehicle/Car/Chevrole", "Vehicle/Car/BMW");
-                q.Drive(Places.CanalBank.Offset(0, 4), 2);
-                q.GetOut(Places.CanalBank.Offset(0, 4), 3);
+                q.Drive(AvenueStop, 2, radius: 8f);
+                q.GetOut(AvenueStop, 3, radius: 10f);
                 q.Talk(1, 0, Phone("Marco"), Hero);
             },
             "FS1"
@@ -131,7 +134,7 @@ public sealed class StoryContent : IQuestContent
 
         var pistol = Quest(
             "FS3",
-            Places.CanalBank.Offset(-4, -3),
+            AvenueStop.Offset(-12.5f, -3, 180),
             q =>
             {
                 q.Talk(1, 0, Phone("Marco"), Hero, Phone("Marco"));
@@ -148,7 +151,7 @@ public sealed class StoryContent : IQuestContent
 
         var kick = Quest(
             "FS4",
-            Places.CanalBank.Offset(4, -3),
+            AvenueStop.Offset(-12.5f, 5, 180),
             q =>
             {
                 q.Talk(1, 0, Phone("Marco"), Hero);

@@ -102,4 +102,5 @@ public enum Icon
     Brake,
     Wheelie,
     Phone,
+    Speech,
 }

@@ -99,6 +99,7 @@ internal static class ThingIcons
                 .Cut()
                 .Solid("M8.8 4.6H15.2V17.4H8.8Z")
                 .Disc(12, 19.6f, 1),
+            Icon.Speech => pen.Solid("M2.5 4H21.5V16.5H10L5 21V16.5H2.5Z", round: 2.4f),
             Icon.Beacon => pen.Solid("M7 17.5V13A5 5 0 0 1 17 13V17.5Z")
                 .Line("M5.5 20.3H18.5", 2.6f)
                 .Line("M12 2.5V4.8M4.3 5.5L6 7.2M19.7 5.5L18 7.2M2 12.5H4M20 12.5H22", 1.9f),

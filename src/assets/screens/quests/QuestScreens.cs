@@ -98,7 +98,7 @@ public sealed class QuestScreens : IMissionFeature
         var portrait = band.Child("Portrait").Sized(PortraitSize, PortraitSize).Backed(Theme.Well, Theme.Radius);
         view.SpeakerPortraitHolder = portrait.SceneObject;
         view.SpeakerPortrait = portrait.Child("Picture").Cover(new Insets(4, 4)).With(new UiRawImage { Crops = true });
-        view.PhoneSpeechImage = portrait.Icon(Icon.Phone, 44, Theme.Confirm).Pin(Anchor.BottomRight, -6, -6);
+        view.PhoneSpeechImage = portrait.Icon(Icon.Speech, 40, Theme.Accent).Pin(Anchor.BottomRight, -6, -6);
 
         // A far speaker without a portrait: the phone stands in the portrait's place.
         view.PhoneImage = band.Icon(Icon.Phone, 120, Theme.Confirm);
@@ -124,10 +124,10 @@ public sealed class QuestScreens : IMissionFeature
     {
         var stage = new SceneObject("Portrait stage");
         stage.Transform.Position = StagePlace;
+        // The model faces the camera, which looks at its head and shoulders.
         var pivot = stage.AddChild("Pivot");
-        pivot.Transform.EulerAngles = new Vector3(0, 180, 0);
-        var camera = stage.AddChild("Portrait camera", new Vector3(0, 1.55f, 1.5f), active: false);
-        camera.Transform.EulerAngles = new Vector3(6, 180, 0);
+        var camera = stage.AddChild("Portrait camera", new Vector3(0, 1.52f, 1.35f), active: false);
+        camera.Transform.EulerAngles = new Vector3(4, 180, 0);
         return stage.Add(
             new QuestPortraitSetter
             {

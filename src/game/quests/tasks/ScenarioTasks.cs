@@ -2,6 +2,7 @@ using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Timelines;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Meta.Preview;
+using Brightwater.Game.Player.OnFoot;
 using Brightwater.Game.Quests.Engine;
 using Brightwater.Game.Quests.Ui.Dialogs;
 using Brightwater.Game.Ui.Panels;
@@ -141,6 +142,12 @@ public sealed class ShowDialogTask : AbstractTask
     [NotCopied]
     private bool muted;
 
+    [NotCopied]
+    private int framesOnFoot = -1;
+
+    /// <summary>Frames on foot before a talk that waited for him opens, so that his own panel has come up first.</summary>
+    private const int SettledFrames = 2;
+
     /// <summary>Null for none.</summary>
     public CompleteDialog? Dialog { get; set; }
 
@@ -155,14 +162,41 @@ public sealed class ShowDialogTask : AbstractTask
             return;
         }
 
+        // A talk that comes while he is getting out of a vehicle waits until he stands on his feet, or the on-foot
+        // panel that comes up then would take the dialog's place.
+        framesOnFoot = 0;
+        if (IsOnFoot())
+            Open();
+    }
+
+    public override void UpdateProcess()
+    {
+        if (framesOnFoot < 0 || Dialog is null)
+            return;
+        framesOnFoot = IsOnFoot() ? framesOnFoot + 1 : 0;
+        if (framesOnFoot >= SettledFrames)
+            Open();
+    }
+
+    private bool IsOnFoot() =>
+        QuestReferences.CurrentActorProcessorInstance.GetCurrentActor() is IDefaultPlayerActor
+        && !QuestReferences.PlayerManagerInstance.IsPlayerCarDrive();
+
+    private void Open()
+    {
+        framesOnFoot = -1;
         QuestReferences.CanvasManager.OpenSceneView();
         // The effects are muted for the talk only: the player's own setting is neither changed nor saved.
         QuestReferences.SoundManager.SetEffectsMuted(this, true);
         muted = true;
-        QuestReferences.DialogViewInstance.OpenWithDialog(Dialog, AfterDialog);
+        QuestReferences.DialogViewInstance.OpenWithDialog(Dialog!, AfterDialog);
     }
 
-    public override void QuestFail() => Unmute();
+    public override void QuestFail()
+    {
+        framesOnFoot = -1;
+        Unmute();
+    }
 
     private void AfterDialog()
     {

@@ -267,8 +267,14 @@ public sealed class CameraManager : Behaviour, ICameraManager, IAimAssistManager
     // After the animation, because root motion and ragdoll bones move the target that late.
     protected override void OnAfterAnimation()
     {
+        // A camera that is not the player's, such as a dialog's, still moves while the game is paused.
         if (currentBehaviour?.GetLoop() == UpdateLoop.Frame)
-            Move(look.Rate, Time.Scale > 0 ? LookRate.FrameStep : 0);
+            Move(
+                look.Rate,
+                Time.Scale > 0 ? LookRate.FrameStep
+                    : currentBehaviour.IsModeForPlayer() ? 0
+                    : Time.UnscaledDelta
+            );
         else
             look.GatherFrame();
     }

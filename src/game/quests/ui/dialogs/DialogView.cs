@@ -1,6 +1,8 @@
 using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Meta.Preview;
+using Brightwater.Game.Meta.Slots;
 using Brightwater.Game.Monetization.Cloud;
 using Brightwater.Game.Npc.Records;
 using Brightwater.Game.Ui.Panels;
@@ -24,6 +26,12 @@ public sealed class DialogView : BaseView, IDialogView, IBackButtonListener
     [Inject]
     private ICloudServicesManager cloudServices = null!;
 
+    [Inject]
+    private IMannequinProvider mannequinProvider = null!;
+
+    [Inject]
+    private ISlotsManager slotsManager = null!;
+
     private readonly Dictionary<string, SceneObject> npcNameAndModelHolder = [];
     private IView? lastOpenedContent;
     private string questNPCname = "";
@@ -45,6 +53,13 @@ public sealed class DialogView : BaseView, IDialogView, IBackButtonListener
     public IReadOnlyDictionary<string, SceneObject> CachedPortraitModels => npcNameAndModelHolder;
 
     public override ViewType GetViewType() => ViewType.Content;
+
+    public override void PostResolved()
+    {
+        base.PostResolved();
+        if (PortraitSetter is QuestPortraitSetter setter)
+            (setter.Mannequins, setter.Slots) = (mannequinProvider, slotsManager);
+    }
 
     public override IUIController GetCurrentController() => dialogUIController;
 

@@ -1,0 +1,90 @@
+using Brightwater.Assets.City.Plan;
+using Brightwater.Assets.Quests.Story;
+using Brightwater.Engine.Input;
+using Brightwater.Game.Quests.Tasks;
+using Brightwater.Game.Quests.Ui;
+using Brightwater.Game.Quests.Ui.Dialogs;
+using Brightwater.Game.World.Cameras;
+using Brightwater.Testing;
+using Brightwater.Testing.Vehicles;
+
+namespace Brightwater.Playthroughs.Quests;
+
+/// <summary>The first steps, played by keys from the spot where a new player arrives.</summary>
+public sealed class FirstStepsPlaythroughs
+{
+    [Fact]
+    public void The_walk_to_Marco_ends_in_his_talk_and_pays_for_it()
+    {
+        using var game = Playthrough.InCity(Places.TutorialStart.Position, Places.TutorialStart.Yaw);
+        game.Until(() => game.CurrentQuestId == "FS1", 3, "the first steps begin on arrival");
+        var card = game.Quests.TaskDescription;
+        Assert.Equal("Quest/FS1/Step1", card.Key);
+
+        game.WalkTo(Places.Plaza.Offset(0, -4.5f).Position, within: 1.2f);
+        var dialog = (DialogView)game.Quests.References.DialogViewInstance;
+        game.Until(() => dialog.IsActive(), 2, "Marco speaks");
+        Assert.Equal("Quest/FS1/Step2", game.Quests.TaskDescription.Key);
+        Assert.True(dialog.SpeakerPortraitHolder.ActiveSelf, "Marco's portrait shows");
+        Assert.True(dialog.ActorPanel.ActiveSelf, "his name shows");
+        game.RunSeconds(2);
+        var camera = game.Bean<ICameraManager>();
+        var marco = StoryContent.Actors[Speakers.Marco].Place.Position + Vector3.UnitY * 1.5f;
+        Assert.InRange(Vector3.Distance(camera.GetGameCameraPosition(), marco), 0.5f, 10f);
+        Assert.True(camera.IsInCameraFrustrum(marco), "the dialog camera frames Marco");
+        game.Shot("quest-dialog-actor");
+
+        Assert.Equal(5, game.ReadDialog());
+        var reward = game.Bean<IGameRewardView>();
+        game.Until(() => reward.IsActive(), 2, "the reward window opens");
+        game.RunSeconds(1.2f);
+        game.Press(Key.Enter);
+        game.RunFrames(3);
+        Assert.Contains("FS1", game.Quests.FinishedQuests);
+        Assert.Null(game.CurrentQuestId);
+
+        // The next quest's marker is there at once; at it the offer button names it, and T takes it.
+        var wheels = Places.Plaza.Offset(3, -6).Position;
+        game.WalkTo(wheels, within: 1.2f);
+        game.Until(() => game.Shows("Borrowed wheels"), 2, "the offer names the quest");
+        game.Press(Key.T);
+        game.Until(() => game.CurrentQuestId == "FS2", 2, "the car quest begins");
+        Assert.Equal("Quest/FS2/Step1", game.Quests.TaskDescription.Key);
+
+        // The step asks for one of its kinds, picked at random, and marks the cars of that kind; one stands parked in
+        // the avenue's southbound lane.
+        var wanted = ((GetIntoCarTask)game.Quests.CurrentQuest!.CurrentTask!).CarName;
+        Assert.Contains(
+            wanted,
+            new[] { "Vehicle/Car/Audi", "Vehicle/Car/Taxi", "Vehicle/Car/Chevrole", "Vehicle/Car/BMW" }
+        );
+        game.EmptyTheStreets();
+        game.Player.TeleportPlayer(new Vector3(44.5f, 0.2f, 262f), Quaternion.Euler(0, 270, 0));
+        game.RunSeconds(0.5f);
+        var taxi = game.Summon(wanted);
+        game.WalkUpTo(taxi);
+        Assert.Equal("Quest/FS2/Step1", game.Quests.TaskDescription.Key);
+        game.GetIn();
+        game.Until(
+            () => Equals(game.Quests.TaskDescription.Key, "Quest/FS2/Step2"),
+            2,
+            "the drive begins once he is in"
+        );
+
+        game.DriveTo(StoryContent.AvenueStop.Position, within: 6f);
+        game.Until(() => Equals(game.Quests.TaskDescription.Key, "Quest/FS2/Step3"), 3, "he is told to get out");
+        var stoppedAt = game.Player.GetPlayerPosition();
+        game.GetOut();
+        game.RunSeconds(1);
+        Assert.True(
+            game.Quests.References.DialogViewInstance.IsActive(),
+            $"Marco calls; stopped at {stoppedAt}, out at {game.Player.GetPlayerPosition()}, step {game.Quests.CurrentQuest?.CurrentTask}, line {game.Quests.TaskDescription.Key}"
+        );
+        game.ReadDialog();
+        game.Until(() => reward.IsActive(), 2, "the car quest pays");
+        game.RunSeconds(1.2f);
+        game.Press(Key.Enter);
+        game.RunFrames(3);
+        Assert.Contains("FS2", game.Quests.FinishedQuests);
+    }
+}

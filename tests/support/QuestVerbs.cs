@@ -1,0 +1,103 @@
+using Brightwater.Engine.Input;
+using Brightwater.Game.Quests;
+using Brightwater.Game.Quests.Engine;
+using Brightwater.Game.Ui.OnScreen;
+using Brightwater.Game.World.Cameras;
+using Brightwater.Testing.Vehicles;
+
+namespace Brightwater.Testing;
+
+/// <summary>What a playthrough of the quests does as a player would: walk to a point, read a talk, take a reward.</summary>
+public static class QuestVerbs
+{
+    private const float AimTolerance = 4f;
+
+    extension(Playthrough game)
+    {
+        public QuestManager Quests => (QuestManager)game.Bean<IQuestManager>();
+
+        public string? CurrentQuestId => game.Quests.CurrentQuest?.QuestId;
+
+        /// <summary>
+        /// Holds W, turning the view with the mouse towards the goal, until he is that close to it on the ground or a
+        /// window that pauses the game, such as a talk, has opened.
+        /// </summary>
+        public void WalkTo(Vector3 goal, float within = 1f, float seconds = 60f)
+        {
+            var camera = game.Bean<ICameraManager>().GetGameCameraTransform();
+            var perPixel = ScreenProbe.Shown<LookInputCaller>().Single().DegreesPerPixel;
+            var deadline = game.Clock.Seconds + seconds;
+            InputState.Press(Key.W);
+            try
+            {
+                while (Flat(goal - game.Player.GetPlayerPosition()).Length() > within && Time.Scale > 0f)
+                {
+                    if (game.Clock.Seconds > deadline)
+                        throw new TimeoutException(
+                            $"He did not walk to {goal} within {seconds} s; he stands at {game.Player.GetPlayerPosition()}."
+                        );
+                    var to = Flat(goal - game.Player.GetPlayerPosition());
+                    var wanted = MathF.Atan2(to.X, to.Z) * Scalar.RadToDeg;
+                    var turn = Scalar.DeltaAngle(camera.EulerAngles.Y, wanted);
+                    if (MathF.Abs(turn) > AimTolerance)
+                        game.MoveMouse(new Vector2(turn / perPixel, 0), frames: 2);
+                    else
+                        game.RunFrames();
+                }
+            }
+            finally
+            {
+                InputState.Release(Key.W);
+                game.RunFrames(2);
+            }
+        }
+
+        /// <summary>
+        /// Drives with W and S, steering with A and D, towards the goal, slowing down as a driver does near it, until
+        /// the car stands that close to it.
+        /// </summary>
+        public void DriveTo(Vector3 goal, float within, float seconds = 60f)
+        {
+            var deadline = game.Clock.Seconds + seconds;
+            while (game.IsDriving)
+            {
+                var to = Flat(goal - game.Player.GetPlayerPosition());
+                if (to.Length() <= within && game.Speed < 3f)
+                    return;
+                if (game.Clock.Seconds > deadline)
+                    throw new TimeoutException(
+                        $"He did not drive to {goal} within {seconds} s; he is at {game.Player.GetPlayerPosition()}."
+                    );
+                var heading = game.Ride.Forward;
+                var turn = Scalar.DeltaAngle(
+                    MathF.Atan2(heading.X, heading.Z) * Scalar.RadToDeg,
+                    MathF.Atan2(to.X, to.Z) * Scalar.RadToDeg
+                );
+                // Near the goal the car only creeps, and within reach it stops.
+                var allowed = to.Length() <= within ? 0f : Math.Clamp(to.Length() * 2f, 8f, 60f);
+                List<Key> keys = [game.Speed > allowed ? Key.S : Key.W];
+                if (MathF.Abs(turn) > AimTolerance && game.Speed > 1f)
+                    keys.Add(turn > 0 ? Key.D : Key.A);
+                game.Holding([.. keys], () => game.RunFrames(4));
+            }
+        }
+
+        /// <summary>Presses Enter through every line of the open dialog, giving each line time to be typed.</summary>
+        public int ReadDialog(float secondsPerLine = 0.6f)
+        {
+            var lines = 0;
+            while (game.Quests.References.DialogViewInstance.IsActive())
+            {
+                game.RunSeconds(secondsPerLine);
+                game.Press(Key.Enter);
+                game.RunFrames(2);
+                lines++;
+                if (lines > 40)
+                    throw new InvalidOperationException("The dialog never ended.");
+            }
+            return lines;
+        }
+    }
+
+    private static Vector3 Flat(Vector3 vector) => vector with { Y = 0 };
+}
