@@ -71,6 +71,7 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
         heading.KeyCap(Key.M);
         AddFilters(side, view);
         AddMarkCard(side, view);
+        AddQuestCard(side, view);
 
         var hint = screen.Row(10, new Insets(16, 10)).Pin(Anchor.Bottom, 0, Margin).AsPanel(Theme.Ink);
         // It only tells, so a click on it lands on the coast that it covers.
@@ -180,6 +181,26 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
             row.Picture(look.Sprite, 26, look.Color);
             row.Label(key, TextStyle.Note.In(Theme.Text)).Growing();
         }
+    }
+
+    private static void AddQuestCard(UiRect side, MapView view)
+    {
+        const int mostRewards = 6;
+        var card = side.Column(10, 16).AsPanel().EasingIn().Named("Quest card").Hidden();
+        view.QuestCard = card.SceneObject;
+        var title = card.Row(12);
+        view.QuestIcon = title.Icon(Icon.Flag, 36);
+        view.QuestName = title.Text("", TextStyle.Heading).Wrapping();
+        view.QuestName.Rect.Growing();
+        view.QuestDescription = card.Text("", TextStyle.Body).Wrapping();
+        var rewards = card.Row(10);
+        for (var i = 0; i < mostRewards; i++)
+        {
+            var slot = rewards.Row(4).Named("Reward");
+            view.QuestRewards.Add((slot.SceneObject, slot.Icon(Icon.Gift, 24), slot.Text("", TextStyle.Strong)));
+        }
+        view.QuestReason = card.Text("", TextStyle.Note.In(Theme.Danger)).Wrapping();
+        view.StartQuestButton = card.Button("MapStartQuest", kind: ButtonKind.Primary).Keyed(Key.Enter);
     }
 
     private static void AddMarkCard(UiRect side, MapView view)

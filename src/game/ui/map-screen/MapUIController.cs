@@ -1,5 +1,7 @@
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Population.Metro;
+using Brightwater.Game.Quests;
+using Brightwater.Game.Quests.Engine;
 using Brightwater.Game.Ui.Canvases;
 using Brightwater.Game.Ui.Panels;
 using Brightwater.Game.World.Map;
@@ -7,8 +9,26 @@ using Brightwater.Game.World.Map;
 namespace Brightwater.Game.Ui.MapScreen;
 
 /// <summary>Decides what a click on the map means: the player's own mark, a metro station, or a point that was asked for.</summary>
-public sealed class MapUIController : BaseUIController, IMapUIController
+public sealed class MapUIController : BaseUIController, IMapUIController, IQuestManagerSettable
 {
+    /// <summary>The marks of the quests' start points, which a click picks.</summary>
+    private static readonly MapIconType[] QuestMarks =
+    [
+        MapIconType.StartQuestPoint,
+        MapIconType.QuestLine1,
+        MapIconType.QuestLine2,
+        MapIconType.QuestLine3,
+        MapIconType.QuestLine4,
+        MapIconType.QuestLine5,
+        MapIconType.QuestLine6,
+        MapIconType.QuestLine7,
+        MapIconType.QuestLine8,
+        MapIconType.QuestLine9,
+        MapIconType.QuestLineCarSpy,
+        MapIconType.QuestLineCarTheft,
+        MapIconType.QuestLineTime,
+    ];
+
     private const int NoMark = -1;
     private const int TallestTexture = 1080;
 
@@ -24,6 +44,12 @@ public sealed class MapUIController : BaseUIController, IMapUIController
     private MapPointRequest? request;
     private bool returnsToMission;
     private int pickedStation = NoMark;
+    private int pickedQuest = NoMark;
+    private IQuestManager? questManager;
+
+    public void SetQuestManager(IQuestManager manager) => questManager = manager;
+
+    private bool HasQuests => questManager.Exists();
 
     public bool HasMap => mission.Exists() && Map.IsHaveMap();
 
@@ -53,6 +79,11 @@ public sealed class MapUIController : BaseUIController, IMapUIController
         returnsToMission = request != null || parameters.Contains(MapOpenedFrom.Mission);
         ShowMode(request?.HintKey ?? "MapHint", hasFilters: true);
         ShowFilters();
+        if (HasMap)
+        {
+            foreach (var mark in QuestMarks)
+                Map.AddAllowedToClickIconType(mark);
+        }
     }
 
     public override void OnFocus()
@@ -76,6 +107,8 @@ public sealed class MapUIController : BaseUIController, IMapUIController
             Answer(request, Map.MapViewportToPlace(point));
         else if (IsInMetro)
             PickStation(type == MapIconType.MetroStation && id != Map.GetUniqueMarkID() ? id : NoMark);
+        else if (HasQuests && Array.IndexOf(QuestMarks, type) >= 0)
+            PickQuest(id);
         else if (type == MapIconType.UserMark)
             Map.RemoveUserMark();
         else
@@ -83,6 +116,17 @@ public sealed class MapUIController : BaseUIController, IMapUIController
     }
 
     public void Travel() => metro!.OnChangeStation(pickedStation);
+
+    /// <summary>The quest card's start button: the mission takes over, or the card tells why not.</summary>
+    public void StartPickedQuest()
+    {
+        if (pickedQuest == NoMark || !HasQuests)
+            return;
+        if (!questManager!.StartQuestFromMap(pickedQuest, out var reason))
+            view.ShowQuest(questManager.GetQuestMapInfo(pickedQuest), reason);
+        else
+            PickQuest(NoMark);
+    }
 
     public void Leave()
     {
@@ -138,6 +182,15 @@ public sealed class MapUIController : BaseUIController, IMapUIController
         view.Hint.Key = hintKey;
         view.FilterPanel.SetActive(hasFilters);
         PickStation(NoMark);
+        pickedQuest = NoMark;
+        view.ShowQuest(null);
+    }
+
+    private void PickQuest(int id)
+    {
+        pickedQuest = id;
+        Map.SetHighlitedMarkID(id);
+        view.ShowQuest(id == NoMark || !HasQuests ? null : questManager!.GetQuestMapInfo(id));
     }
 
     private void PickStation(int id)

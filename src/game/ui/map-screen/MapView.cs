@@ -36,6 +36,19 @@ public sealed class MapView : MenuScreenView
     public UiText MarkName { get; set; } = null!;
     public UiButton TravelButton { get; set; } = null!;
 
+    public SceneObject QuestCard { get; set; } = null!;
+    public UiImage QuestIcon { get; set; } = null!;
+    public UiText QuestName { get; set; } = null!;
+    public UiText QuestDescription { get; set; } = null!;
+
+    /// <summary>One place for each reward that the card can list, each an icon and an amount.</summary>
+    public List<(SceneObject Slot, UiImage Icon, UiText Amount)> QuestRewards { get; } = [];
+
+    /// <summary>Why the quest may not start now; hidden while there is no reason.</summary>
+    public UiText QuestReason { get; set; } = null!;
+
+    public UiButton StartQuestButton { get; set; } = null!;
+
     public override IUIController GetCurrentController() => controller;
 
     public override void PostResolved()
@@ -43,6 +56,7 @@ public sealed class MapView : MenuScreenView
         base.PostResolved();
         Pad.Clicked += point => controller.ClickAt(Image.ScreenToViewport(point));
         TravelButton.Clicked += controller.Travel;
+        StartQuestButton.Clicked += controller.StartPickedQuest;
         foreach (var (group, toggle) in Filters)
             toggle.Changed += isShown => controller.Filter(group, isShown);
     }
@@ -54,6 +68,32 @@ public sealed class MapView : MenuScreenView
     }
 
     public override void BackButtonClicked(bool isSceneContext) => controller.Leave();
+
+    /// <summary>The quest's title, picture, description and rewards, and the reason it may not start, if any.</summary>
+    public void ShowQuest(IBaseMapInfo? quest, string reason = "")
+    {
+        QuestCard.SetActive(quest != null);
+        if (quest == null)
+            return;
+        MarkCard.SetActive(false);
+        QuestIcon.Sprite = quest.IconSprite;
+        QuestName.Text = quest.Name;
+        QuestDescription.Text = quest.Description;
+        var rewards = (quest as QuestRewardMapInfo)?.Rewards ?? [];
+        for (var i = 0; i < QuestRewards.Count; i++)
+        {
+            var (slot, icon, amount) = QuestRewards[i];
+            slot.SetActive(i < rewards.Count);
+            if (i >= rewards.Count)
+                continue;
+            icon.Sprite = rewards[i].Icon;
+            amount.Text = rewards[i].IsPlural
+                ? $"+{rewards[i].Amount}"
+                : localizationManager.Translate(rewards[i].DescriptionKey);
+        }
+        QuestReason.Text = reason;
+        QuestReason.SceneObject.SetActive(reason.Length > 0);
+    }
 
     public void ShowMark(IBaseMapInfo? mark)
     {

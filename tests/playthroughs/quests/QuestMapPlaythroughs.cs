@@ -1,0 +1,76 @@
+using Brightwater.Assets.World.Cartography;
+using Brightwater.Engine.Input;
+using Brightwater.Game.Meta.Slots;
+using Brightwater.Game.Quests;
+using Brightwater.Game.Quests.Engine;
+using Brightwater.Game.Services.Localization;
+using Brightwater.Game.World.Map;
+using Brightwater.Game.World.Map.Marks;
+using Brightwater.Testing;
+
+namespace Brightwater.Playthroughs.Quests;
+
+/// <summary>The map screen's quest card: what a quest is and pays, its start, and why it may not start.</summary>
+public sealed class QuestMapPlaythroughs
+{
+    [Fact]
+    public void A_click_on_a_quests_icon_shows_its_title_description_and_rewards_and_its_start_begins_it()
+    {
+        using var game = Playthrough.InCity();
+        var manager = (QuestManager)game.Bean<IQuestManager>();
+        var point = manager.MapPoints.MapPoints[0];
+        var info = (Game.Ui.MapScreen.QuestRewardMapInfo)manager.GetQuestMapInfo(point.Id)!;
+
+        OpenCard(game, point);
+        Assert.True(game.Shows(info.Name), "the card shows the title");
+        Assert.True(game.Shows(info.Description[..Math.Min(20, info.Description.Length)]), "and the description");
+        foreach (var reward in info.Rewards.Where(reward => reward.IsPlural))
+            Assert.True(game.Shows($"+{reward.Amount}"), $"and the reward of {reward.Amount}");
+        game.Shot("quest-map");
+
+        game.Press(Key.Enter);
+        game.Until(
+            () => manager.CurrentQuest == point.QuestInstance || manager.PreparedQuest == point.QuestInstance,
+            within: 3f,
+            "the quest starts, or its preparation does"
+        );
+    }
+
+    [Fact]
+    public void With_a_body_that_quests_refuse_the_card_tells_why_and_nothing_starts()
+    {
+        using var game = Playthrough.InCity();
+        game.Bean<ISlotsManager>().EquipItem("Archetype/Transformer");
+        game.RunSeconds(1f);
+        var manager = (QuestManager)game.Bean<IQuestManager>();
+        var point = manager.MapPoints.MapPoints[0];
+
+        OpenCard(game, point);
+        game.Press(Key.Enter);
+        game.RunSeconds(0.5f);
+
+        var reason = game.Bean<ILocalizationManager>().Translate("ArchetypeBlockQuestFromMapKey");
+        Assert.True(game.Shows(reason), "the card tells why");
+        Assert.Null(manager.CurrentQuest);
+        Assert.Null(manager.PreparedQuest);
+    }
+
+    /// <summary>Opens the map and clicks the icon of the quest's start point.</summary>
+    private static void OpenCard(Playthrough game, MapQuest point)
+    {
+        game.Press(Key.M);
+        game.RunSeconds(1.5f);
+        var map = game.Bean<MapManager>();
+        map.ShowAllMarks(point.MapIcon);
+        game.RunSeconds(1.5f);
+        var look = MapMarkLooks.All.Single(pack => pack.Type == point.MapIcon).Get(SpriteState.Icon).Sprite;
+        var badge = SceneSearch
+            .All<MapIcon>()
+            .Where(icon => icon.SceneObject.ActiveInHierarchy && icon.Picture.Sprite == look)
+            .MinBy(icon => Vector2.Distance(icon.Transform.Position.XZ, point.Position.XZ))!
+            .Picture;
+        var middle = badge.Transform.TransformPoint(new Vector3((new Vector2(0.5f) - look.Pivot) * look.Size, 0));
+        game.Click(map.MapCamera.WorldToViewportPoint(middle).XY * Screen.Size);
+        game.RunSeconds(0.5f);
+    }
+}
