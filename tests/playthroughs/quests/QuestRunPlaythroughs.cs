@@ -1,8 +1,6 @@
 using Brightwater.Engine.Input;
 using Brightwater.Game.Player.Hero;
-using Brightwater.Game.Quests;
 using Brightwater.Game.Quests.Engine;
-using Brightwater.Game.Services.Localization;
 using Brightwater.Testing;
 
 namespace Brightwater.Playthroughs.Quests;
@@ -10,8 +8,6 @@ namespace Brightwater.Playthroughs.Quests;
 /// <summary>A quest's road in the real city: offered at its marker, accepted by its key, failed, restarted, given up.</summary>
 public sealed class QuestRunPlaythroughs
 {
-    private const Key OfferKey = Key.T;
-
     [Fact]
     public void The_offer_shows_the_quests_title_at_two_metres_from_its_marker_and_not_at_two_and_a_half()
     {
@@ -95,7 +91,7 @@ public sealed class QuestRunPlaythroughs
         Assert.NotEmpty(QuestStartPlaythroughs.Markers());
     }
 
-    private static QuestManager Manager(Playthrough game) => (QuestManager)game.Bean<IQuestManager>();
+    private static QuestManager Manager(Playthrough game) => QuestPlay.Manager(game);
 
     private static (Quest Quest, Transform Start) FirstOpenQuest(Playthrough game)
     {
@@ -109,12 +105,8 @@ public sealed class QuestRunPlaythroughs
     private static (Quest Quest, Transform Start) Accept(Playthrough game)
     {
         var (quest, start) = FirstOpenQuest(game);
-        var title = Text(game, quest.TitleKey);
-        StandAt(game, start, 1.5f);
-        game.Until(() => OfferShows(game, title), within: 1f, "the offer shows");
-        game.Press(OfferKey);
-        game.Until(() => Manager(game).CurrentQuest == quest, within: 2f, "the quest has started");
-        game.RunFrames(3);
+        QuestPlay.Accept(game, quest);
+        Assert.Same(quest, Manager(game).CurrentQuest);
         return (quest, start);
     }
 
@@ -125,8 +117,7 @@ public sealed class QuestRunPlaythroughs
         game.RunFrames(3);
     }
 
-    private static bool OfferShows(Playthrough game, string title) =>
-        SceneSearch.AllObjects().Any(o => o.Name == "Offer" && o.ActiveInHierarchy) && game.Shows(title);
+    private static bool OfferShows(Playthrough game, string title) => QuestPlay.OfferShows(game, title);
 
-    private static string Text(Playthrough game, string key) => game.Bean<ILocalizationManager>().Translate(key);
+    private static string Text(Playthrough game, string key) => QuestPlay.Text(game, key);
 }

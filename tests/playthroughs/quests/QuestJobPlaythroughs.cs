@@ -1,0 +1,93 @@
+using Brightwater.Engine.Input;
+using Brightwater.Game.Combat.Weapons;
+using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.Hud;
+using Brightwater.Testing;
+
+namespace Brightwater.Playthroughs.Quests;
+
+/// <summary>Quests that the engine treats in their own ways: a repeatable job, a prepared job that locks weapons, a zone.</summary>
+public sealed class QuestJobPlaythroughs
+{
+    private const string RepeatableJob = "OJ1";
+    private const string LockedCourier = "OJ3";
+    private const string ZonePatrol = "NS1";
+
+    [Fact]
+    public void The_repeatable_job_pays_its_containers_in_turn_then_the_last_again_and_its_marker_stays()
+    {
+        using var game = Playthrough.InCity();
+        var storage = game.Bean<IStorageManager>();
+        var paid = new List<int>();
+        for (var i = 0; i < 4; i++)
+        {
+            var job = QuestPlay.Open(game, RepeatableJob);
+            QuestPlay.Accept(game, job);
+            var before = storage.Money;
+            QuestPlay.CompleteByCheat(game);
+            paid.Add(storage.Money - before);
+            game.RunFrames(3);
+            Assert.Contains(QuestPlay.Manager(game).MapPoints.MapPoints, point => point.QuestInstance == job);
+        }
+        Assert.Equal([120, 160, 200, 200], paid);
+    }
+
+    [Fact]
+    public void A_prepared_quest_opens_the_shop_with_ready_and_cancel_and_ready_starts_it_with_weapons_locked()
+    {
+        using var game = Playthrough.InCity();
+        var manager = QuestPlay.Manager(game);
+        var courier = QuestPlay.Open(game, LockedCourier);
+
+        QuestPlay.Accept(game, courier);
+        Assert.Same(courier, manager.PreparedQuest);
+        Assert.True(game.Shows(QuestPlay.Text(game, "ToolbarQuestReady")), "the toolbar shows ready");
+        Assert.True(game.Shows(QuestPlay.Text(game, "ToolbarQuestCancel")), "and cancel");
+        game.Press(Key.N);
+        game.RunSeconds(0.5f);
+        Assert.Null(manager.PreparedQuest);
+        Assert.Null(manager.CurrentQuest);
+
+        QuestPlay.Accept(game, courier);
+        game.Press(Key.Y);
+        game.Until(() => manager.CurrentQuest == courier, within: 2f, "ready starts the quest");
+        game.RunSeconds(0.5f);
+        var weapons = game.Bean<IPlayerWeaponManager>();
+        var held = weapons.GetEquippedWeapon(ShotSlot.Shoot);
+        game.TurnWheel(1);
+        game.TurnWheel(-1);
+        game.TurnWheel(1);
+        Assert.Same(held, weapons.GetEquippedWeapon(ShotSlot.Shoot));
+    }
+
+    [Fact]
+    public void Out_of_the_quests_zone_the_hud_counts_down_from_fifteen_stepping_back_hides_it_and_fifteen_seconds_out_fail()
+    {
+        using var game = Playthrough.InCity();
+        QuestPlay.Accept(game, QuestPlay.Open(game, RepeatableJob));
+        QuestPlay.CompleteByCheat(game);
+        var manager = QuestPlay.Manager(game);
+        var patrol = QuestPlay.Open(game, ZonePatrol);
+        QuestPlay.Accept(game, patrol);
+        game.Until(() => manager.References.ZoneHelper.IsHaveQuestZone, within: 2f, "the zone is set");
+        var zone = manager.References.ZoneHelper.ActiveQuestZone;
+        var counters = ((CommonGameView)game.Bean<ICommonGameView>()).QuestCounters;
+        var player = game.Bean<IPlayerManager>();
+
+        player.TeleportPlayer(zone.Point + new Vector3(zone.Radius + 20f, 0, 0), Quaternion.Identity, true, 0f);
+        game.RunSeconds(1f);
+        Assert.InRange(counters.ShownZoneSeconds, 13, 15);
+        game.Shot("quest-zone");
+        player.TeleportPlayer(zone.Point, Quaternion.Identity, true, 0f);
+        game.RunSeconds(0.5f);
+        Assert.Equal(-1, counters.ShownZoneSeconds);
+
+        player.TeleportPlayer(zone.Point + new Vector3(zone.Radius + 20f, 0, 0), Quaternion.Identity, true, 0f);
+        game.RunSeconds(0.5f);
+        Assert.Equal(15, counters.ShownZoneSeconds);
+        game.RunSeconds(13.5f);
+        Assert.Same(patrol, manager.CurrentQuest);
+        game.Until(() => manager.CurrentQuest == null, within: 2f, "the quest fails after 15 s out");
+    }
+}
