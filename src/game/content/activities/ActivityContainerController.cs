@@ -29,10 +29,11 @@ public sealed class ActivityContainerController : Component, IPostResolved
 
     private void OnLoad(SceneEventParametrs loaded)
     {
-        if (!loaded.IsLocation || loaded.Scene is not { } scene)
+        if (!loaded.IsLocation)
             return;
 
-        foreach (var root in scene.Roots)
+        // A notice that names no scene stands for all that are loaded.
+        foreach (var root in loaded.Scene?.Roots ?? SceneLoader.AllRoots)
         {
             foreach (var container in root.GetAllInChildren<IActivityContainer>())
             {
