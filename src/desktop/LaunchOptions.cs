@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
+using Brightwater.Game.Core.Inputs;
 
 namespace Brightwater.Desktop;
 
@@ -8,6 +9,10 @@ public sealed record LaunchOptions(string? Scene, string? DataDirectory, (int Wi
 {
     private const int LargestSide = 8192;
     private const int BadUsage = 2;
+
+    /// <summary>What --help says before the options: the game, and its controls, keys first.</summary>
+    public static string Description { get; } =
+        $"Brightwater, an open-world action game\n\nControls, on foot | in a vehicle:\n  {string.Join("\n  ", KeyTable.ControlsText())}\n\nHold {KeyTable.FreeMouse} to free the mouse.";
 
     /// <summary>Reads the arguments and runs the game with them, or prints help or one line of complaint.</summary>
     /// <returns>The exit code.</returns>
@@ -29,8 +34,11 @@ public sealed record LaunchOptions(string? Scene, string? DataDirectory, (int Wi
             HelpName = "WxH",
             CustomParser = ParseSize,
         };
-        Option<bool> fullscreen = new("--fullscreen") { Description = "Start on the whole screen; F11 switches" };
-        RootCommand command = new("Brightwater, an open-world action game") { scene, data, size, fullscreen };
+        Option<bool> fullscreen = new("--fullscreen")
+        {
+            Description = $"Start on the whole screen; {KeyTable.FullScreen} switches",
+        };
+        RootCommand command = new(Description) { scene, data, size, fullscreen };
         command.SetAction(given =>
             play(
                 new LaunchOptions(

@@ -11,6 +11,7 @@ using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Content.Minigames;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Core.Records;
 using Brightwater.Game.Quests.Ui.Minigames;
 
@@ -19,7 +20,7 @@ namespace Brightwater.Assets.Activities;
 /// <summary>The rhythm screen of the dance floor: a lane of buttons running to the target circle, and the score.</summary>
 public sealed class DanceScreen : IMissionFeature
 {
-    public const Key StartKey = Key.Space;
+    public const Key StartKey = KeyTable.DanceStart;
 
     /// <summary>Along the lane, in canvas units from its left end: where buttons start, are judged, miss and go.</summary>
     public const float StartX = 1230;
@@ -34,10 +35,10 @@ public sealed class DanceScreen : IMissionFeature
     /// <summary>The four kinds in order: up, right, left, down, with their keys and looks.</summary>
     public static IReadOnlyList<(Icon Icon, Key[] Keys, Color Color)> Kinds { get; } =
     [
-        (Icon.ArrowUp, [Key.Up, Key.Keypad7], Palette.Pink),
-        (Icon.ChevronRight, [Key.Right, Key.Keypad9], Palette.Yellow),
-        (Icon.ChevronLeft, [Key.Left, Key.Keypad1], Palette.Shallows),
-        (Icon.ArrowDown, [Key.Down, Key.Keypad3], Palette.Green),
+        (Icon.ArrowUp, KeyTable.DanceUp, Palette.Pink),
+        (Icon.ChevronRight, KeyTable.DanceRight, Palette.Yellow),
+        (Icon.ChevronLeft, KeyTable.DanceLeft, Palette.Shallows),
+        (Icon.ArrowDown, KeyTable.DanceDown, Palette.Green),
     ];
 
     public void AddTo(SceneContext context)

@@ -5,13 +5,14 @@ using Brightwater.Engine.Canvas.Layout;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Content.Activities;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Inputs;
 
 namespace Brightwater.Assets.Activities;
 
 /// <summary>The one offer button of the HUD, shared by the activities and the quests: a picture, a text and its key.</summary>
 public static class OfferButton
 {
-    public const Key OfferKey = Key.T;
+    public const Key OfferKey = KeyTable.Offer;
 
     private const float Bottom = 132;
     private const float Height = 56;

@@ -18,7 +18,7 @@ namespace Brightwater.Assets.Activities;
 /// <summary>The treadmill screen: the time left, the window's coins and multiplier, the total, and the run control.</summary>
 public sealed class TreadmillScreen : IMissionFeature
 {
-    public const Key RunKey = Key.W;
+    public const Key RunKey = KeyTable.TreadmillRun;
     private const string Addition = "Addition";
 
     public void AddTo(SceneContext context)
@@ -117,5 +117,5 @@ public sealed class TreadmillScreen : IMissionFeature
 public static class MiniGameKeys
 {
     /// <summary>Leaves a mini-game.</summary>
-    public const Key Leave = Key.X;
+    public const Key Leave = KeyTable.TreadmillLeave;
 }

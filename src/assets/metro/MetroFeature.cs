@@ -1,3 +1,4 @@
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Player;
 using Brightwater.Assets.Scenes;
@@ -5,7 +6,6 @@ using Brightwater.Assets.Screens.Canvases;
 using Brightwater.Assets.Screens.IconSet;
 using Brightwater.Assets.Screens.Widgets;
 using Brightwater.Engine.Canvas;
-using Brightwater.Engine.Input;
 using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Timelines;
 using Brightwater.Game.Abilities.Walking;
@@ -126,7 +126,7 @@ public sealed class MetroFeature : IMissionFeature, ILocationFeature
 
         var skip = screen
             .Button("CutsceneSkip", kind: ButtonKind.Quiet)
-            .Keyed(Key.Space)
+            .Keyed(KeyTable.SkipCutscene)
             .Wide(180f)
             .Pin(Anchor.BottomRight, 24f, 12f);
         return root.Add(new CutsceneView { SkipButton = skip });

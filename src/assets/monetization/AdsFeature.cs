@@ -5,9 +5,9 @@ using Brightwater.Assets.Screens.Widgets;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Layout;
-using Brightwater.Engine.Input;
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Core.Records;
 using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Monetization.Prompts;
@@ -73,7 +73,7 @@ public sealed class AdsFeature : IGlobalFeature, IMissionFeature
         var caption = corner.Label("AdCountdown", TextStyle.Strong);
         service.CountdownCaption = caption.Rect.Require<LocalizedText>();
         service.Countdown = corner.Text("", TextStyle.Heading.In(Theme.Accent));
-        corner.Button("AdClose", service.Close, ButtonKind.Plain, Icon.Close).Keyed(Key.Escape);
+        corner.Button("AdClose", service.Close, ButtonKind.Plain, Icon.Close).Keyed(KeyTable.Back);
         Tag(screen).Pin(Anchor.TopLeft, 20, 20);
         return service;
     }
@@ -111,8 +111,8 @@ public sealed class AdsFeature : IGlobalFeature, IMissionFeature
         var tap = words.Row(10, justify: Align.Center);
         resetter.TapText = tap.SceneObject;
         tap.Label("AdsTapToContinue", TextStyle.Heading);
-        tap.KeyCap(Key.Enter);
-        root.AsButton(resetter.OnTap, ButtonKind.Quiet, 0).OnKey(Key.Enter);
+        tap.KeyCap(KeyTable.Press);
+        root.AsButton(resetter.OnTap, ButtonKind.Quiet, 0).OnKey(KeyTable.Press);
         return resetter;
     }
 
@@ -154,11 +154,14 @@ public sealed class AdsFeature : IGlobalFeature, IMissionFeature
             star.FillMethod = FillMethod.FromLeft;
         page.Feedback = rating.Text("", TextStyle.Note);
         rating.Label("AdReviews", TextStyle.Note);
-        card.Button("AdGetGame", page.DownloadButtonClick, ButtonKind.Primary, Icon.Play).Keyed(Key.Enter);
+        card.Button("AdGetGame", page.DownloadButtonClick, ButtonKind.Primary, Icon.Play).Keyed(KeyTable.Press);
 
         // The close control lies under the countdown, and shows once the count is over.
         var corner = root.Child("Corner").Sized(56, 56).Pin(Anchor.TopRight, 24, 24);
-        corner.IconButton(Icon.Close, page.Close, ButtonKind.Plain, 56).Named("OwnAdClose").Keyed(Key.Space);
+        corner
+            .IconButton(Icon.Close, page.Close, ButtonKind.Plain, 56)
+            .Named("OwnAdClose")
+            .Keyed(KeyTable.CloseOwnAdvert);
         var count = corner.Child("Countdown").Cover().Backed(Theme.Raised, UiBox.Round, blocksPointer: true);
         page.CountdownObject = count.SceneObject;
         page.CountdownText = count.Text("5", TextStyle.Title).Pin(Anchor.Center);

@@ -9,6 +9,7 @@ using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Core.Records;
 using Brightwater.Game.Monetization.Purchases;
 using Brightwater.Outside;
@@ -25,10 +26,10 @@ public sealed class PurchasesFeature : IGlobalFeature
 
     private static readonly (IAPViewTab Tab, string Key, Icon Icon, Key Shortcut)[] Tabs =
     [
-        (IAPViewTab.Credits, "IAPTabCredits", Icon.Money, Key.Digit1),
-        (IAPViewTab.Gems, "IAPTabGems", Icon.Gem, Key.Digit2),
-        (IAPViewTab.Packages, "IAPTabPackages", Icon.Gift, Key.Digit3),
-        (IAPViewTab.Donate, "IAPTabDonate", Icon.Heart, Key.Digit4),
+        (IAPViewTab.Credits, "IAPTabCredits", Icon.Money, KeyTable.StoreTabs[0]),
+        (IAPViewTab.Gems, "IAPTabGems", Icon.Gem, KeyTable.StoreTabs[1]),
+        (IAPViewTab.Packages, "IAPTabPackages", Icon.Gift, KeyTable.StoreTabs[2]),
+        (IAPViewTab.Donate, "IAPTabDonate", Icon.Heart, KeyTable.StoreTabs[3]),
     ];
 
     public void AddTo(GlobalContext context)
@@ -69,7 +70,7 @@ public sealed class PurchasesFeature : IGlobalFeature
         var heading = window.Row(16);
         heading.Icon(Icon.Cart, 30, Theme.Accent);
         heading.Label("IAPTitle", TextStyle.Title).Growing();
-        heading.Button("AdClose", view.Close, ButtonKind.Quiet, Icon.Close).Keyed(Key.Escape);
+        heading.Button("AdClose", view.Close, ButtonKind.Quiet, Icon.Close).Keyed(KeyTable.Back);
 
         var tabs = window.Row(10);
         foreach (var (tab, key, icon, shortcut) in Tabs)
@@ -118,8 +119,8 @@ public sealed class PurchasesFeature : IGlobalFeature
         var watch = tile.Row(6, new Insets(12, 6), Align.Center).Backed(Theme.Confirm, Theme.ControlRadius);
         watch.Icon(Icon.Video, 20, Theme.Ink);
         watch.Label("IAPWatchAdvert", TextStyle.Strong.In(Theme.Ink));
-        watch.KeyCap(Key.F);
-        item.Button = tile.AsButton(null, ButtonKind.Quiet, Theme.Radius).OnKey(Key.F);
+        watch.KeyCap(KeyTable.TakeForAdvert);
+        item.Button = tile.AsButton(null, ButtonKind.Quiet, Theme.Radius).OnKey(KeyTable.TakeForAdvert);
         var sandWatch = place.Child("SandWatch").Cover().Backed(Theme.Popup, Theme.Radius, blocksPointer: true);
         item.SandWatch = sandWatch.SceneObject;
         var waiting = sandWatch.Column(10, across: Align.Center).Pin(Anchor.Center);
@@ -167,7 +168,7 @@ public sealed class PurchasesFeature : IGlobalFeature
             body.Spacer();
             var price = body.Row(6, new Insets(16, 6), Align.Center).Backed(Theme.Accent, Theme.ControlRadius);
             item.PriceText = price.Text("", TextStyle.Strong.In(Theme.Ink));
-            price.KeyCap(Key.Enter);
+            price.KeyCap(KeyTable.Press);
             item.BestPricePanel = tile.Row(padding: new Insets(8, 2))
                 .Pin(Anchor.TopRight, 6, 44)
                 .Backed(Theme.Danger, 6)
@@ -196,9 +197,9 @@ public sealed class PurchasesFeature : IGlobalFeature
         view.Title = window.Text("", TextStyle.Title, Align.Center);
         view.Icon = window.Child("Picture").Sized(472, 266).With(new UiImage());
         var buttons = window.Row(12);
-        buttons.Button("AdClose", view.Close, ButtonKind.Plain, Icon.Close).Keyed(Key.Escape);
+        buttons.Button("AdClose", view.Close, ButtonKind.Plain, Icon.Close).Keyed(KeyTable.Back);
         buttons.Spacer();
-        var buy = buttons.Button("IAPTake", view.Buy, ButtonKind.Primary, Icon.Cart).Keyed(Key.Enter);
+        var buy = buttons.Button("IAPTake", view.Buy, ButtonKind.Primary, Icon.Cart).Keyed(KeyTable.Press);
         view.BuyButtonText = buy.Caption().Require<UiText>();
         buy.Caption().Destroy();
     }
@@ -222,8 +223,11 @@ public sealed class PurchasesFeature : IGlobalFeature
             .Wrapping()
             .Growing();
         var buttons = question.Row(12);
-        buttons.Button("StoreCancel", view.Cancel, ButtonKind.Plain).Keyed(Key.Escape).Rect.Growing();
-        buttons.Button("StoreConfirm", view.Confirm, ButtonKind.Primary, Icon.Check).Keyed(Key.Enter).Rect.Growing();
+        buttons.Button("StoreCancel", view.Cancel, ButtonKind.Plain).Keyed(KeyTable.Back).Rect.Growing();
+        buttons
+            .Button("StoreConfirm", view.Confirm, ButtonKind.Primary, Icon.Check)
+            .Keyed(KeyTable.Press)
+            .Rect.Growing();
         var failure = window.Row(12, new Insets(8, 8), Align.Center).Named("Failure").Hidden();
         view.Failure = failure.SceneObject;
         failure.Icon(Icon.Close, 28, Theme.Danger);

@@ -2,7 +2,6 @@ using Brightwater.Assets.Scenes;
 using Brightwater.Assets.Screens.ControlPanels;
 using Brightwater.Assets.Screens.IconSet;
 using Brightwater.Assets.Screens.Widgets;
-using Brightwater.Engine.Input;
 using Brightwater.Game.Abilities.Falling;
 using Brightwater.Game.Abilities.Flight;
 using Brightwater.Game.Abilities.Selfie;
@@ -46,10 +45,10 @@ public sealed class MovesFeature : IMissionFeature, IAssetPack
         panel.Movement.Stick();
         panel.WeaponWheel();
         view.CrossHair = panel.Crosshair().SceneObject;
-        view.InteractButton = panel.Actions.Action(Icon.Skateboard, InputType.Interact, Key.F);
-        panel.Actions.Action(Icon.Jump, InputType.Jump, Key.Space);
+        view.InteractButton = panel.Actions.Action(Icon.Skateboard, InputType.Interact, KeyTable.Interact);
+        panel.Actions.Action(Icon.Jump, InputType.Jump, KeyTable.Jump);
         view.ShootButton = panel
-            .Actions.Action(Icon.Crosshair, InputType.Shoot, Key.MouseLeft, size: ActionButtons.Large)
+            .Actions.Action(Icon.Crosshair, InputType.Shoot, KeyTable.Attack, size: ActionButtons.Large)
             .SceneObject;
         context.AddBean(new SkateboardUIController { InteractButtonSprites = ControlPanel.InteractSprites });
     }
@@ -58,8 +57,8 @@ public sealed class MovesFeature : IMissionFeature, IAssetPack
     {
         var panel = new ControlPanel(context, new SelfieStickView());
         panel.Movement.Label("SelfieHint", TextStyle.Small).Outlined();
-        panel.Actions.Action(Icon.Exit, InputType.SelfieStick, Key.C, ButtonMode.Pulse);
-        panel.Actions.Action(Icon.Camera, InputType.DoSelfie, Key.MouseLeft, ButtonMode.Pulse, ActionButtons.Large);
+        panel.Actions.Action(Icon.Exit, InputType.SelfieStick, KeyTable.Selfie, ButtonMode.Pulse);
+        panel.Actions.Action(Icon.Camera, InputType.DoSelfie, KeyTable.TakeSelfie, ButtonMode.Pulse, ActionButtons.Large);
         context.AddBean<SelfieStickUIController>();
     }
 

@@ -5,9 +5,17 @@ using static SDL.SDL_Scancode;
 namespace Brightwater.Desktop.Windowing;
 
 /// <summary>The engine's name for each key and mouse button.</summary>
-internal static class KeyMap
+public static class KeyMap
 {
-    public static Key Of(SDL_Scancode code) =>
+    /// <summary>Every key and button that this window can press.</summary>
+    public static IReadOnlySet<Key> Pressable { get; } =
+        Enum.GetValues<SDL_Scancode>()
+            .Select(Of)
+            .Concat(Enum.GetValues<SDLButton>().Select(Of))
+            .Where(key => key != Key.None)
+            .ToHashSet();
+
+    internal static Key Of(SDL_Scancode code) =>
         code switch
         {
             >= SDL_SCANCODE_A and <= SDL_SCANCODE_Z => Key.A + (code - SDL_SCANCODE_A),
@@ -38,7 +46,7 @@ internal static class KeyMap
             _ => Key.None,
         };
 
-    public static Key Of(SDLButton button) =>
+    internal static Key Of(SDLButton button) =>
         button switch
         {
             SDLButton.SDL_BUTTON_LEFT => Key.MouseLeft,

@@ -1,4 +1,5 @@
 using Brightwater.Engine.Input;
+using Brightwater.Game.Core.Inputs;
 using SDL;
 using static SDL.SDL_EventType;
 using static SDL.SDL3;
@@ -67,7 +68,7 @@ internal sealed unsafe class WindowInput(GlWindow window)
             case SDL_EVENT_WINDOW_FOCUS_LOST or SDL_EVENT_WINDOW_MINIMIZED:
                 SetFocused(false);
                 break;
-            case SDL_EVENT_KEY_DOWN when happening.key.scancode == SDL_Scancode.SDL_SCANCODE_F11:
+            case SDL_EVENT_KEY_DOWN when KeyMap.Of(happening.key.scancode) == KeyTable.FullScreen:
                 if (!happening.key.repeat)
                     window.IsFullscreen = !window.IsFullscreen;
                 break;

@@ -1,8 +1,8 @@
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Assets.Scenes;
 using Brightwater.Assets.Screens.IconSet;
 using Brightwater.Assets.Screens.Widgets;
 using Brightwater.Engine.Canvas;
-using Brightwater.Engine.Input;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Ui.Canvases;
 using Brightwater.Game.Ui.Notifications;
@@ -15,7 +15,7 @@ public sealed class CanvasFeature : IGlobalFeature, IMissionFeature
 {
     public void AddTo(GlobalContext context)
     {
-        context.AddBean(new CanvasManager { BackKey = Key.Escape });
+        context.AddBean(new CanvasManager { BackKey = KeyTable.Back });
         context.AddBean<GameNotificationsManager>();
         context.AddBean<ButtonSounds>();
     }

@@ -1,3 +1,4 @@
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Assets.Screens.IconSet;
 using Brightwater.Assets.Screens.Widgets;
 using Brightwater.Engine.Canvas;
@@ -50,7 +51,7 @@ public static class ScreenParts
         var heading = page.Row(16);
         heading.IconButton(Icon.Back, () => view.BackButtonClicked(isSceneContext: true)).Named("Back");
         heading.Label(titleKey, TextStyle.Title).Growing();
-        heading.KeyCap(Key.Escape);
+        heading.KeyCap(KeyTable.Back);
         return page;
     }
 

@@ -1,3 +1,4 @@
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Assets.Screens.Canvases;
 using Brightwater.Assets.Screens.Dialogs;
 using Brightwater.Assets.Screens.IconSet;
@@ -7,7 +8,6 @@ using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Layout;
 using Brightwater.Engine.Canvas.Text;
-using Brightwater.Engine.Input;
 using Brightwater.Game.Monetization.Consent;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Ui.OnScreen;
@@ -40,10 +40,10 @@ public sealed class ConsentScene : IAssetPack
 
         var buttons = Card(screen, texts, "Privacy", out var question);
         // Nothing is begun yet, so the key that leaves a screen may as well leave the game.
-        buttons.Button(texts["PrivacyClose"], Runtime.Quit).Keyed(Key.Escape);
+        buttons.Button(texts["PrivacyClose"], Runtime.Quit).Keyed(KeyTable.Back);
         question.Require<KeyNavigation>().First = buttons
             .Button(texts["PrivacyAccept"], privacy.Accept, ButtonKind.Primary, Icon.Check)
-            .Keyed(Key.Enter);
+            .Keyed(KeyTable.Press);
         privacy.Question = question;
 
         // Refusing is as easy and as prominent as agreeing.

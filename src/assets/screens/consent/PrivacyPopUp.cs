@@ -1,8 +1,8 @@
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Assets.Scenes;
 using Brightwater.Assets.Screens.Canvases;
 using Brightwater.Assets.Screens.IconSet;
 using Brightwater.Assets.Screens.Widgets;
-using Brightwater.Engine.Input;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Monetization.Consent;
 
@@ -23,6 +23,6 @@ public sealed class PrivacyPopUp : IGlobalFeature
         buttons.Button("PrivacyShowPolicy", () => ConsentScene.ShowPolicy(noBrowser), ButtonKind.Quiet, Icon.Globe);
         buttons.Spacer();
         buttons.Button("PrivacyClose", Runtime.Quit);
-        buttons.Button("PrivacyAccept", view.Accept, ButtonKind.Primary, Icon.Check).Keyed(Key.Enter);
+        buttons.Button("PrivacyAccept", view.Accept, ButtonKind.Primary, Icon.Check).Keyed(KeyTable.Press);
     }
 }

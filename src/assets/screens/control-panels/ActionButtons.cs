@@ -108,10 +108,10 @@ public static class ActionButtons
             new JoystickInputCaller
             {
                 IsRound = isRound,
-                LeftKeys = [Key.A, Key.Left],
-                RightKeys = [Key.D, Key.Right],
-                UpKeys = [Key.W, Key.Up],
-                DownKeys = [Key.S, Key.Down],
+                LeftKeys = KeyTable.MoveLeft,
+                RightKeys = KeyTable.MoveRight,
+                UpKeys = KeyTable.MoveForward,
+                DownKeys = KeyTable.MoveBack,
                 Knob = ring.Box(Theme.Text.WithAlpha(0.4f), UiBox.Round).Sized(30, 30).Pin(Anchor.Center).Rect,
             }
         );

@@ -3,7 +3,6 @@ using Brightwater.Assets.Screens.IconSet;
 using Brightwater.Assets.Screens.Widgets;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Layout;
-using Brightwater.Engine.Input;
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Inputs;
@@ -18,7 +17,7 @@ namespace Brightwater.Assets.Screens.ControlPanels;
 /// <code>
 /// var panel = new ControlPanel(context, view);
 /// panel.Movement.Stick(isRound: false);
-/// view.JumpButton = panel.Actions.Action(Icon.Jump, InputType.VehicleJump, Key.Space);
+/// view.JumpButton = panel.Actions.Action(Icon.Jump, InputType.VehicleJump, KeyTable.Hop);
 /// </code>
 /// </summary>
 public sealed class ControlPanel
@@ -40,7 +39,7 @@ public sealed class ControlPanel
             .Child("Look pad")
             .Cover()
             .Backed(Color.Clear, 0, blocksPointer: true)
-            .With(new LookInputCaller { FreeingKey = Key.Alt });
+            .With(new LookInputCaller { FreeingKey = KeyTable.FreeMouse });
         Movement = Screen.Row(ButtonGap, across: Align.End).Pin(Anchor.BottomLeft, Edge, Edge);
         Actions = Screen.Row(ButtonGap, across: Align.End).Pin(Anchor.BottomRight, Edge, Floor);
         Prompts = Screen.Row(ButtonGap, across: Align.End).Pin(Anchor.BottomRight, Edge, PromptRow);

@@ -2,7 +2,6 @@ using Brightwater.Assets.Scenes;
 using Brightwater.Assets.Screens.IconSet;
 using Brightwater.Assets.Screens.Widgets;
 using Brightwater.Engine.Canvas;
-using Brightwater.Engine.Input;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Ui.ControlPanels;
@@ -22,12 +21,12 @@ public sealed class OnFootPanel : IMissionFeature
         view.Crosshair = panel.Crosshair();
         panel.WeaponWheel();
 
-        view.InteractButton = panel.Prompts.Action(Icon.Car, InputType.Interact, Key.F);
-        view.AerostatBindButton = panel.Prompts.Action(Icon.Balloon, InputType.AerostatBind, Key.B).Hidden();
-        view.AerostatUnbindButton = panel.Prompts.Action(Icon.Scissors, InputType.AerostatUnbind, Key.B).Hidden();
-        view.ParachuteButton = panel.Prompts.Action(Icon.Parachute, InputType.Parachute, Key.X).Hidden();
+        view.InteractButton = panel.Prompts.Action(Icon.Car, InputType.Interact, KeyTable.Interact);
+        view.AerostatBindButton = panel.Prompts.Action(Icon.Balloon, InputType.AerostatBind, KeyTable.Balloon).Hidden();
+        view.AerostatUnbindButton = panel.Prompts.Action(Icon.Scissors, InputType.AerostatUnbind, KeyTable.Balloon).Hidden();
+        view.ParachuteButton = panel.Prompts.Action(Icon.Parachute, InputType.Parachute, KeyTable.Parachute).Hidden();
         view.WrapUpParachuteButton = panel
-            .Prompts.Action(Icon.Scissors, InputType.WrapUpParachute, Key.X, ButtonMode.Pulse)
+            .Prompts.Action(Icon.Scissors, InputType.WrapUpParachute, KeyTable.Parachute, ButtonMode.Pulse)
             .Hidden();
 
         var sets = Enum.GetValues<RightControllPanelType>()
@@ -37,7 +36,7 @@ public sealed class OnFootPanel : IMissionFeature
         AddUnderwater(sets[RightControllPanelType.Underwater]);
         AddFlying(sets[RightControllPanelType.Fly], view);
         AddWeapon(sets[RightControllPanelType.Parachute]);
-        sets[RightControllPanelType.RopeFly].Action(Icon.Jump, InputType.Jump, Key.Space, size: ActionButtons.Large);
+        sets[RightControllPanelType.RopeFly].Action(Icon.Jump, InputType.Jump, KeyTable.Jump, size: ActionButtons.Large);
         view.RightPanels = sets.ToDictionary(set => set.Key, set => set.Value.SceneObject);
         foreach (var (type, set) in view.RightPanels)
             set.SetActive(type == RightControllPanelType.Walking);
@@ -47,43 +46,43 @@ public sealed class OnFootPanel : IMissionFeature
 
     private static void AddWalking(UiRect set, DefaultView view)
     {
-        view.SelfieButton = set.Action(Icon.Camera, InputType.SelfieStick, Key.C, ButtonMode.Pulse, ActionButtons.Small)
+        view.SelfieButton = set.Action(Icon.Camera, InputType.SelfieStick, KeyTable.Selfie, ButtonMode.Pulse, ActionButtons.Small)
             .Hidden();
         set.With(
             new ThrowButton
             {
-                Button = set.Action(Icon.Grenade, InputType.Throw, Key.G, size: ActionButtons.Small).Counted(),
+                Button = set.Action(Icon.Grenade, InputType.Throw, KeyTable.Grenade, size: ActionButtons.Small).Counted(),
             }
         );
-        view.SprintButton = set.Action(Icon.Run, InputType.Sprint, Key.Shift, ButtonMode.Hold);
-        set.Action(Icon.Jump, InputType.Jump, Key.Space);
+        view.SprintButton = set.Action(Icon.Run, InputType.Sprint, KeyTable.Sprint, ButtonMode.Hold);
+        set.Action(Icon.Jump, InputType.Jump, KeyTable.Jump);
         AddWeapon(set);
     }
 
     private static void AddSwimming(UiRect set, DefaultView view)
     {
-        view.JumpInWaterButton = set.Action(Icon.Jump, InputType.Jump, Key.Space).Hidden();
-        set.Action(Icon.Dive, InputType.Dive, Key.Ctrl);
-        set.Action(Icon.Swim, InputType.Sprint, Key.Shift, ButtonMode.Hold, ActionButtons.Large);
+        view.JumpInWaterButton = set.Action(Icon.Jump, InputType.Jump, KeyTable.Jump).Hidden();
+        set.Action(Icon.Dive, InputType.Dive, KeyTable.Dive);
+        set.Action(Icon.Swim, InputType.Sprint, KeyTable.Sprint, ButtonMode.Hold, ActionButtons.Large);
     }
 
     private static void AddUnderwater(UiRect set)
     {
         // Under water the dive input swims straight up.
-        set.Action(Icon.Jump, InputType.Dive, Key.Space, ButtonMode.Hold);
-        set.Action(Icon.Swim, InputType.Sprint, Key.Shift, ButtonMode.Hold, ActionButtons.Large);
+        set.Action(Icon.Jump, InputType.Dive, KeyTable.SwimUp, ButtonMode.Hold);
+        set.Action(Icon.Swim, InputType.Sprint, KeyTable.Sprint, ButtonMode.Hold, ActionButtons.Large);
     }
 
     private static void AddFlying(UiRect set, DefaultView view)
     {
-        view.FlySprintButton = set.Action(Icon.Wings, InputType.Sprint, Key.Shift, ButtonMode.Hold);
+        view.FlySprintButton = set.Action(Icon.Wings, InputType.Sprint, KeyTable.Sprint, ButtonMode.Hold);
         AddWeapon(set);
     }
 
     private static void AddWeapon(UiRect set)
     {
-        var aim = set.Action(Icon.Focus, InputType.Aim, Key.MouseRight);
-        var attack = set.Action(Icon.Crosshair, InputType.Shoot, Key.MouseLeft, size: ActionButtons.Large);
+        var aim = set.Action(Icon.Focus, InputType.Aim, KeyTable.Aim);
+        var attack = set.Action(Icon.Crosshair, InputType.Shoot, KeyTable.Attack, size: ActionButtons.Large);
         set.With(
             new AttackButtons
             {

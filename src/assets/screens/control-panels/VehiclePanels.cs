@@ -21,8 +21,8 @@ public sealed class VehiclePanels : IMissionFeature
     private const float PadWidth = 168;
     private const float PadKnob = 36;
 
-    private static readonly Key[] Left = [Key.A, Key.Left];
-    private static readonly Key[] Right = [Key.D, Key.Right];
+    private static readonly Key[] Left = KeyTable.MoveLeft;
+    private static readonly Key[] Right = KeyTable.MoveRight;
 
     public void AddTo(SceneContext context)
     {
@@ -43,20 +43,20 @@ public sealed class VehiclePanels : IMissionFeature
         var view = new CarView();
         var panel = GroundPanel(context, view);
         view.BeaconLightsButton = panel
-            .Actions.Action(Icon.Beacon, InputType.VehicleBeaconLights, Key.L, size: ActionButtons.Small)
+            .Actions.Action(Icon.Beacon, InputType.VehicleBeaconLights, KeyTable.Beacon, size: ActionButtons.Small)
             .Hidden();
         foreach (var kind in new[] { VehiclePrototype.Moto, VehiclePrototype.Bicycle })
         {
             var leaning = panel.ActionGroup(kind.ToString());
-            leaning.Axis(InputType.Lean, (Icon.Wheelie, [Key.Shift]), (Icon.ArrowDown, [Key.Ctrl]));
+            leaning.Axis(InputType.Lean, (Icon.Wheelie, [KeyTable.Wheelie]), (Icon.ArrowDown, [KeyTable.LeanForward]));
             view.VehicleControlPanels.Add((kind, leaning.SceneObject));
         }
 
-        view.JumpButton = panel.Actions.Action(Icon.Jump, InputType.VehicleJump, Key.Space).Hidden();
+        view.JumpButton = panel.Actions.Action(Icon.Jump, InputType.VehicleJump, KeyTable.Hop).Hidden();
         panel.WeaponWheel();
         AddGuns(panel, view, ActionButtons.Normal);
         view.MainBigButton = panel
-            .Actions.Action(Icon.Crosshair, InputType.Shoot, Key.MouseLeft, size: ActionButtons.Large)
+            .Actions.Action(Icon.Crosshair, InputType.Shoot, KeyTable.Attack, size: ActionButtons.Large)
             .Hidden();
         context.AddBean(new CarUIController { InteractButtonSprites = InteractSprites });
     }
@@ -73,7 +73,7 @@ public sealed class VehiclePanels : IMissionFeature
         var panel = new ControlPanel(context, view);
         panel.Movement.Stick(isRound: false);
         AddExit(panel, view);
-        panel.Actions.Axis(InputType.VerticalHelicopter, (down, [Key.Ctrl]), (up, [Key.Space]));
+        panel.Actions.Axis(InputType.VerticalHelicopter, (down, [KeyTable.Descend]), (up, [KeyTable.Rise]));
         AddGuns(panel, view, ActionButtons.Large);
     }
 
@@ -93,7 +93,7 @@ public sealed class VehiclePanels : IMissionFeature
             .Tall(ActionButtons.Small)
             .Backed(Theme.Glass, UiBox.Round);
         view.RadioName = dial.Text("", TextStyle.Small);
-        var radio = panel.Actions.Action(Icon.Radio, view.NextStation, Key.R, ActionButtons.Small);
+        var radio = panel.Actions.Action(Icon.Radio, view.NextStation, KeyTable.Radio, ActionButtons.Small);
         (view.RadioButton, view.RadioIcon) = (radio.Control, radio.Icon);
         AddExit(panel, view);
         return panel;
@@ -113,7 +113,7 @@ public sealed class VehiclePanels : IMissionFeature
     }
 
     private static void AddPedals(UiRect row) =>
-        row.Axis(InputType.VerticalMove, (Icon.Brake, [Key.S, Key.Down]), (Icon.Gauge, [Key.W, Key.Up]));
+        row.Axis(InputType.VerticalMove, (Icon.Brake, KeyTable.MoveBack), (Icon.Gauge, KeyTable.MoveForward));
 
     private static void AddSteeringPad(UiRect row)
     {
@@ -136,14 +136,14 @@ public sealed class VehiclePanels : IMissionFeature
     }
 
     private static void AddExit(ControlPanel panel, VehicleBaseView view) =>
-        view.InteractButton = panel.Actions.Action(Icon.Exit, InputType.Interact, Key.F, size: ActionButtons.Small);
+        view.InteractButton = panel.Actions.Action(Icon.Exit, InputType.Interact, KeyTable.Interact, size: ActionButtons.Small);
 
     private static void AddGuns(ControlPanel panel, VehicleBaseView view, float mainSize)
     {
         view.CrossHair = panel.Crosshair().SceneObject;
-        view.SecondButton = panel.Actions.Action(Icon.Rocket, InputType.Fire2, Key.MouseRight).Hidden();
+        view.SecondButton = panel.Actions.Action(Icon.Rocket, InputType.Fire2, KeyTable.SecondGun).Hidden();
         view.MainNormalButton = panel
-            .Actions.Action(Icon.Crosshair, InputType.Shoot, Key.MouseLeft, size: mainSize)
+            .Actions.Action(Icon.Crosshair, InputType.Shoot, KeyTable.Attack, size: mainSize)
             .Hidden();
     }
 }

@@ -1,3 +1,4 @@
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Assets.Scenes;
 using Brightwater.Assets.Screens.Canvases;
 using Brightwater.Assets.Screens.IconSet;
@@ -6,7 +7,6 @@ using Brightwater.Assets.Screens.Widgets;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Layout;
 using Brightwater.Engine.Canvas.Widgets;
-using Brightwater.Engine.Input;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Ui.Dialogs;
 
@@ -46,8 +46,8 @@ public sealed class DialogScreens : IGlobalFeature
             button.Rect.With(new Bobbing());
         // The back key gives its answer by itself, so that cap only shows it.
         if (isBackAnswer)
-            button.Rect.KeyCap(Key.Escape);
-        return answer.IsHighlight ? button.Keyed(Key.Enter) : button;
+            button.Rect.KeyCap(KeyTable.Back);
+        return answer.IsHighlight ? button.Keyed(KeyTable.Press) : button;
     }
 }
 

@@ -1,9 +1,9 @@
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Assets.Scenes;
 using Brightwater.Assets.Screens.Canvases;
 using Brightwater.Assets.Screens.Hud;
 using Brightwater.Assets.Screens.IconSet;
 using Brightwater.Assets.Screens.Widgets;
-using Brightwater.Engine.Input;
 using Brightwater.Game.Abilities.Framework;
 using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Combat.Weapons.Records;
@@ -58,8 +58,8 @@ public sealed class CheatScreen : IMissionFeature
         var heading = window.Row(12);
         heading.Icon(Icon.Wand, 28, Theme.Accent);
         heading.Label("CheatTitle", TextStyle.Title).Growing();
-        heading.KeyCap(Key.F1);
-        heading.IconButton(Icon.Close, view.Close).OnKey(Key.F1);
+        heading.KeyCap(KeyTable.Cheats);
+        heading.IconButton(Icon.Close, view.Close).OnKey(KeyTable.Cheats);
         view.Display = FormPanel.AddTo(window, tabsAtSide: true);
     }
 }

@@ -16,10 +16,10 @@ internal static class EquipmentGauges
 {
     private static readonly (string Item, Icon Icon, InputType Input, Key Key)[] Kits =
     [
-        (UsableType.SmallMedkit, Icon.MedKit, InputType.UseMedKit, Key.Digit1),
-        (UsableType.Armor, Icon.Shield, InputType.UseArmor, Key.Digit2),
-        (UsableType.StaminaKit, Icon.Bolt, InputType.UseStaminaKit, Key.Digit3),
-        (UsableType.RepairKit, Icon.Wrench, InputType.UseRepaitKit, Key.Digit4),
+        (UsableType.SmallMedkit, Icon.MedKit, InputType.UseMedKit, KeyTable.MedKit),
+        (UsableType.Armor, Icon.Shield, InputType.UseArmor, KeyTable.Armour),
+        (UsableType.StaminaKit, Icon.Bolt, InputType.UseStaminaKit, KeyTable.StaminaKit),
+        (UsableType.RepairKit, Icon.Wrench, InputType.UseRepaitKit, KeyTable.RepairKit),
     ];
 
     public static void AddKits(UiRect row)
@@ -41,7 +41,7 @@ internal static class EquipmentGauges
         var words = panel.Column(0, across: Align.End);
         // The wheel's cap goes before the name, where it covers none of the picture.
         var caption = words.Row(6);
-        var switchKey = caption.KeyCap(Key.MouseMiddle);
+        var switchKey = caption.KeyCap(KeyTable.NextWeapon);
         var title = caption.Label("", TextStyle.Small).Caption();
         var rounds = words.Row(4);
         corner.With(

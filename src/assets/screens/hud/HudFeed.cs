@@ -1,9 +1,9 @@
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Assets.Screens.Canvases;
 using Brightwater.Assets.Screens.IconSet;
 using Brightwater.Assets.Screens.Widgets;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Layout;
-using Brightwater.Engine.Input;
 using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Ui.Notifications;
 
@@ -48,7 +48,7 @@ internal static class HudFeed
 
         // The mouse is captured in play, so the card that matters most also answers a key.
         if (answersKey)
-            control.Keyed(Key.Enter);
+            control.Keyed(KeyTable.Press);
 
         return card.With(
             new NotificationCard

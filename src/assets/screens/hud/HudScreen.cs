@@ -44,7 +44,7 @@ public sealed class HudScreen : IMissionFeature
     internal static int HintCount => Hints.Length;
 
     internal static (InputType Input, Key Key)[] AbilityKeys { get; } =
-    [(InputType.Ability1, Key.Q), (InputType.Ability2, Key.E), (InputType.Ability3, Key.R)];
+    [(InputType.Ability1, KeyTable.Ability1), (InputType.Ability2, KeyTable.Ability2), (InputType.Ability3, KeyTable.Ability3)];
 
     public void AddTo(SceneContext context)
     {
@@ -86,12 +86,12 @@ public sealed class HudScreen : IMissionFeature
 
     private static void AddShortcuts(UiRect row, HudShortcuts shortcuts)
     {
-        row.Action(Icon.Wand, shortcuts.OpenCheats, Key.F1, ShortcutSize);
-        row.Action(Icon.Map, shortcuts.OpenMap, Key.M, ShortcutSize);
+        row.Action(Icon.Wand, shortcuts.OpenCheats, KeyTable.Cheats, ShortcutSize);
+        row.Action(Icon.Map, shortcuts.OpenMap, KeyTable.Map, ShortcutSize);
 
         // The back key reaches the menu by itself, so this button only shows it.
         var pause = new UiButton();
-        row.RoundButton(pause, Icon.Pause, Key.Escape, ShortcutSize);
+        row.RoundButton(pause, Icon.Pause, KeyTable.Back, ShortcutSize);
         pause.Clicked += shortcuts.OpenMenu;
     }
 

@@ -11,6 +11,7 @@ using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Layout;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Ui.MapScreen;
 using Brightwater.Game.World.Map;
 using Brightwater.Game.World.Map.Marks;
@@ -57,8 +58,8 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
         view.Pad = sheet.With(
             new MapPad
             {
-                HorizontalKeys = ([Key.A, Key.Left], [Key.D, Key.Right]),
-                VerticalKeys = ([Key.S, Key.Down], [Key.W, Key.Up]),
+                HorizontalKeys = (KeyTable.MoveLeft, KeyTable.MoveRight),
+                VerticalKeys = (KeyTable.MoveBack, KeyTable.MoveForward),
             }
         );
 
@@ -66,9 +67,12 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
 
         var side = screen.Column().Wide(272).Pin(Anchor.TopLeft, Margin, Margin).EasingIn(x: -24, y: 0);
         var heading = side.Row(12, 12).AsPanel();
-        heading.IconButton(Icon.Back, () => view.BackButtonClicked(isSceneContext: true)).OnKey(Key.M).Named("Back");
+        heading
+            .IconButton(Icon.Back, () => view.BackButtonClicked(isSceneContext: true))
+            .OnKey(KeyTable.Map)
+            .Named("Back");
         heading.Label("MenuMap", TextStyle.Heading).Growing();
-        heading.KeyCap(Key.M);
+        heading.KeyCap(KeyTable.Map);
         AddFilters(side, view);
         AddMarkCard(side, view);
         AddQuestCard(side, view);
@@ -82,8 +86,8 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
         var zoom = screen
             .Column(16 + ActionButtons.CapRoom)
             .Pin(Anchor.BottomRight, Margin, Margin + ActionButtons.CapRoom);
-        AddZoomButton(zoom, Icon.Plus, Key.Plus, () => view.Pad.OnWheel(1));
-        AddZoomButton(zoom, Icon.Minus, Key.Minus, () => view.Pad.OnWheel(-1));
+        AddZoomButton(zoom, Icon.Plus, KeyTable.ZoomIn, () => view.Pad.OnWheel(1));
+        AddZoomButton(zoom, Icon.Minus, KeyTable.ZoomOut, () => view.Pad.OnWheel(-1));
         names.Overlays.AddRange([side, hint, zoom]);
 
         context.AddBean<MapUIController>();
@@ -210,6 +214,6 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
         view.MarkCard = card.SceneObject;
         view.MarkIcon = title.Icon(Icon.Metro, 32);
         view.MarkName = title.Text("", TextStyle.Heading).Growing();
-        view.TravelButton = card.Button("MapTravel", kind: ButtonKind.Primary).Keyed(Key.Enter);
+        view.TravelButton = card.Button("MapTravel", kind: ButtonKind.Primary).Keyed(KeyTable.Press);
     }
 }

@@ -11,6 +11,7 @@ using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Diagnostics;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Ui.Canvases;
 using Brightwater.Game.Ui.Menu;
 using Brightwater.Game.Ui.Options;
@@ -61,11 +62,11 @@ public sealed class MenuScreens : IGlobalFeature
         side.Logo(Align.Start);
         var buttons = side.Column(12).Wide(ColumnWidth);
         view.PlayCaption = Entry(buttons, "MenuPlay", Icon.Play, view.Play, ButtonKind.Primary)
-            .Keyed(Key.Enter)
+            .Keyed(KeyTable.Press)
             .Tall(64)
             .Caption();
-        view.QuestRestart = Entry(buttons, "MenuQuestRestart", Icon.Flag).Keyed(Key.R);
-        view.QuestAbort = Entry(buttons, "MenuQuestAbort", Icon.Skull).Keyed(Key.X);
+        view.QuestRestart = Entry(buttons, "MenuQuestRestart", Icon.Flag).Keyed(KeyTable.QuestRestart);
+        view.QuestAbort = Entry(buttons, "MenuQuestAbort", Icon.Skull).Keyed(KeyTable.QuestAbort);
         foreach (var (target, key, icon) in Entries)
             view.Entries[target] = Entry(buttons, key, icon);
         Entry(buttons, "MenuQuit", Icon.Power, view.AskToQuit);
@@ -97,14 +98,14 @@ public sealed class MenuScreens : IGlobalFeature
         var bar = context.AddScreen(view).Row(12).Pin(Anchor.TopRight, Theme.Margin, Theme.Margin);
         var preparation = bar.Row(8).Named("Quest preparation").Hidden();
         view.QuestPreparation = preparation.SceneObject;
-        view.Ready = preparation.Button("ToolbarQuestReady", kind: ButtonKind.Primary).Keyed(Key.Y);
-        view.Cancel = preparation.Button("ToolbarQuestCancel").Keyed(Key.N);
-        view.WatchAdsButton = AddButton(bar, Icon.Video, Key.F7, Theme.Confirm, out _);
+        view.Ready = preparation.Button("ToolbarQuestReady", kind: ButtonKind.Primary).Keyed(KeyTable.QuestReady);
+        view.Cancel = preparation.Button("ToolbarQuestCancel").Keyed(KeyTable.QuestCancel);
+        view.WatchAdsButton = AddButton(bar, Icon.Video, KeyTable.WatchAdverts, Theme.Confirm, out _);
         bar.Purse("Currency/Money", Icon.Money, Theme.Money);
-        view.AddMoneyButton = AddButton(bar, Icon.Plus, Key.F5, Theme.Money, out var moneyMark);
+        view.AddMoneyButton = AddButton(bar, Icon.Plus, KeyTable.AddMoney, Theme.Money, out var moneyMark);
         view.MoneyOpenedMark = moneyMark;
         bar.Purse("Currency/Gems", Icon.Gem, Theme.Gems);
-        view.AddGemsButton = AddButton(bar, Icon.Plus, Key.F6, Theme.Gems, out var gemsMark);
+        view.AddGemsButton = AddButton(bar, Icon.Plus, KeyTable.AddGems, Theme.Gems, out var gemsMark);
         view.GemsOpenedMark = gemsMark;
         bar.LevelBadge();
     }

@@ -1,3 +1,4 @@
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Assets.Player;
 using Brightwater.Assets.Scenes;
 using Brightwater.Assets.Screens.Canvases;
@@ -6,7 +7,6 @@ using Brightwater.Assets.Screens.Widgets;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Layout;
-using Brightwater.Engine.Input;
 using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Atmosphere;
 using Brightwater.Game.Core.Beans;
@@ -45,9 +45,9 @@ public sealed class QuestScreens : IMissionFeature
 
         var buttons = window.Row(12);
         var ads = buttons.Button("QuestRewardDouble", view.DoubleRewardClick, ButtonKind.Confirm, Icon.Video).Growing();
-        ads.Keyed(Key.D);
+        ads.Keyed(KeyTable.DoubleByAdvert);
         view.AdsButton = ads.SceneObject;
-        buttons.Button("QuestRewardTake", view.Close, ButtonKind.Primary).Growing().Keyed(Key.Enter);
+        buttons.Button("QuestRewardTake", view.Close, ButtonKind.Primary).Growing().Keyed(KeyTable.Press);
         context.AddBean<GameRewardUiController>();
     }
 
@@ -81,7 +81,7 @@ public sealed class QuestScreens : IMissionFeature
         view.StarsObjects = [.. lit];
         window.Label("QuestStarsScore", TextStyle.Note, Align.Center);
         view.ScoreText = window.Text("0", TextStyle.Display.In(Theme.Accent), Align.Center);
-        window.Button("QuestStarsContinue", view.Close, ButtonKind.Primary).Keyed(Key.Enter);
+        window.Button("QuestStarsContinue", view.Close, ButtonKind.Primary).Keyed(KeyTable.Press);
         context.AddBean<GameStarsUIController>();
     }
 
@@ -111,8 +111,8 @@ public sealed class QuestScreens : IMissionFeature
         view.DialogTyper = words.With(new DialogTyper());
 
         var buttons = words.Row(12, justify: Align.End);
-        buttons.Button("DialogContinue", view.ContinueClick, ButtonKind.Primary).Keyed(Key.Enter);
-        buttons.Button("DialogExit", view.ExitClick, ButtonKind.Quiet).Keyed(Key.Escape);
+        buttons.Button("DialogContinue", view.ContinueClick, ButtonKind.Primary).Keyed(KeyTable.Press);
+        buttons.Button("DialogExit", view.ExitClick, ButtonKind.Quiet).Keyed(KeyTable.Back);
 
         view.PortraitSetter = PortraitStage();
         context.AddBean(

@@ -1,3 +1,4 @@
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Assets.Scenes;
 using Brightwater.Assets.Screens.Canvases;
 using Brightwater.Assets.Screens.Widgets;
@@ -37,8 +38,8 @@ public sealed class StressScreen : IMissionFeature
             LabelOutcome = panel.Text("", TextStyle.Note).Wrapping().Hidden(),
         };
         var controls = panel.Row(8);
-        StartButton(controls, "StressLog", Key.F5, run.RunFpsLog);
-        StartButton(controls, "StressRun", Key.F6, run.RunStressFpsLog);
+        StartButton(controls, "StressLog", KeyTable.StressLog, run.RunFpsLog);
+        StartButton(controls, "StressRun", KeyTable.StressRun, run.RunStressFpsLog);
         run.StartButton = controls.SceneObject;
         panel.With(run);
         context.AddBean(new StressCheats { Panel = panel.SceneObject });

@@ -1,10 +1,10 @@
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Assets.Screens.Canvases;
 using Brightwater.Assets.Screens.IconSet;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Layout;
 using Brightwater.Engine.Canvas.Widgets;
-using Brightwater.Engine.Input;
 using Brightwater.Game.Ui.OnScreen;
 
 namespace Brightwater.Assets.Screens.Widgets;
@@ -197,7 +197,7 @@ public static class Controls
         var panel = cover.Child("Options").Tall(height).AsPanel(Theme.Popup).EasingIn(y: -8);
         var list = panel.ScrollList(spacing: 0).Cover(Padding);
         var keys = panel.With(new KeyNavigation());
-        cover.Require<UiButton>().OnKey(Key.Escape);
+        cover.Require<UiButton>().OnKey(KeyTable.Back);
         foreach (var (index, option) in dropdown.Options.Index())
         {
             var isCurrent = index == dropdown.Value;

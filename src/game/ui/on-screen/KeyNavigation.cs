@@ -1,3 +1,4 @@
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Pointers;
 using Brightwater.Engine.Canvas.Widgets;
@@ -10,13 +11,7 @@ public sealed class KeyNavigation : UiPart, IKeyHandler
 {
     private const float ScrollStep = 140;
 
-    private static readonly (Key Key, Vector2 Way)[] Arrows =
-    [
-        (Key.Up, Vector2.UnitY),
-        (Key.Down, -Vector2.UnitY),
-        (Key.Left, -Vector2.UnitX),
-        (Key.Right, Vector2.UnitX),
-    ];
+    private static readonly (Key Key, Vector2 Way)[] Arrows = KeyTable.MenuWays;
 
     // Only the last one shown has the keys, so that a dialog or an open list takes them from the screen under it.
     private static readonly List<KeyNavigation> Shown = [];
@@ -58,7 +53,7 @@ public sealed class KeyNavigation : UiPart, IKeyHandler
                 Move(way);
         }
 
-        if (selected is UiButton button && InputState.WasPressed(Key.Enter))
+        if (selected is UiButton button && InputState.WasPressed(KeyTable.Press))
             KeyShortcut.ClickOnce(button);
     }
 

@@ -1,3 +1,4 @@
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Pointers;
 using Brightwater.Engine.Canvas.Widgets;
@@ -37,7 +38,7 @@ public sealed class KeyShortcut : UiPart, IKeyHandler
 
     public void OnKeys()
     {
-        if (InputState.WasPressed(Key) && !InputState.IsTyping && !(Key == Key.Enter && KeyNavigation.HasSelection))
+        if (InputState.WasPressed(Key) && !InputState.IsTyping && !(Key == KeyTable.Press && KeyNavigation.HasSelection))
             ClickOnce(Button);
     }
 }

@@ -1,0 +1,136 @@
+using Brightwater.Engine.Input;
+
+namespace Brightwater.Game.Core.Inputs;
+
+/// <summary>
+/// Every key that the game answers to, by what it does. The on-screen controls take their keys from here, the window
+/// checks that it can press each of them, and the README's controls table and --help are these rows.
+/// </summary>
+public static class KeyTable
+{
+    public static readonly Key[] MoveLeft = [Key.A, Key.Left];
+    public static readonly Key[] MoveRight = [Key.D, Key.Right];
+    public static readonly Key[] MoveForward = [Key.W, Key.Up];
+    public static readonly Key[] MoveBack = [Key.S, Key.Down];
+
+    public const Key Attack = Key.MouseLeft;
+    public const Key Aim = Key.MouseRight;
+    public const Key SecondGun = Key.MouseRight;
+    public const Key Jump = Key.Space;
+    public const Key SwimUp = Key.Space;
+    public const Key Hop = Key.Space;
+    public const Key Rise = Key.Space;
+    public const Key Sprint = Key.Shift;
+    public const Key Wheelie = Key.Shift;
+    public const Key Dive = Key.Ctrl;
+    public const Key LeanForward = Key.Ctrl;
+    public const Key Descend = Key.Ctrl;
+    public const Key Interact = Key.F;
+    public const Key Ability1 = Key.Q;
+    public const Key Ability2 = Key.E;
+    public const Key Ability3 = Key.R;
+    public const Key Radio = Key.R;
+    public const Key NextWeapon = Key.MouseMiddle;
+    public const Key Grenade = Key.G;
+    public const Key MedKit = Key.Digit1;
+    public const Key Armour = Key.Digit2;
+    public const Key StaminaKit = Key.Digit3;
+    public const Key RepairKit = Key.Digit4;
+    public const Key Parachute = Key.X;
+    public const Key Selfie = Key.C;
+    public const Key TakeSelfie = Key.MouseLeft;
+    public const Key Balloon = Key.B;
+    public const Key Beacon = Key.L;
+    public const Key Map = Key.M;
+    public const Key Back = Key.Escape;
+    public const Key Cheats = Key.F1;
+    public const Key FullScreen = Key.F11;
+    public const Key FreeMouse = Key.Alt;
+
+    /// <summary>In a menu, the arrows choose; see <see cref="MenuWays"/>.</summary>
+    public const Key Press = Key.Enter;
+
+    public static readonly (Key Key, Vector2 Way)[] MenuWays =
+    [
+        (Key.Up, Vector2.UnitY),
+        (Key.Down, -Vector2.UnitY),
+        (Key.Left, -Vector2.UnitX),
+        (Key.Right, Vector2.UnitX),
+    ];
+
+    // The keys of single screens, each shown on its own button.
+    public const Key ZoomIn = Key.Plus;
+    public const Key ZoomOut = Key.Minus;
+    public const Key SkipCutscene = Key.Space;
+    public const Key CloseOwnAdvert = Key.Space;
+    public const Key DoubleByAdvert = Key.D;
+    public const Key QuestRestart = Key.R;
+    public const Key QuestAbort = Key.X;
+    public const Key QuestReady = Key.Y;
+    public const Key QuestCancel = Key.N;
+    public const Key WatchAdverts = Key.F7;
+    public const Key AddMoney = Key.F5;
+    public const Key AddGems = Key.F6;
+    public const Key Offer = Key.T;
+    public const Key TreadmillRun = Key.W;
+    public const Key TreadmillLeave = Key.X;
+    public const Key TakeForAdvert = Key.F;
+    public static readonly Key[] StoreTabs = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4];
+    public const Key DanceStart = Key.Space;
+    public static readonly Key[] DanceUp = [Key.Up, Key.Keypad7];
+    public static readonly Key[] DanceRight = [Key.Right, Key.Keypad9];
+    public static readonly Key[] DanceLeft = [Key.Left, Key.Keypad1];
+    public static readonly Key[] DanceDown = [Key.Down, Key.Keypad3];
+    public const Key StressLog = Key.F5;
+    public const Key StressRun = Key.F6;
+
+    /// <summary>The controls as the README and --help give them: a row for each key or group of keys.</summary>
+    public static readonly ControlsRow[] Controls =
+    [
+        new("W A S D, arrows", "move", "drive, steer, fly", [.. MoveLeft, .. MoveRight, .. MoveForward, .. MoveBack]),
+        new("mouse", "look", "look", []),
+        new("left button", "attack, shoot", "shoot, main gun", [Attack, TakeSelfie]),
+        new("right button", "aim", "second gun", [Aim, SecondGun]),
+        new(
+            "Space",
+            "jump; under water: rise",
+            "some hop; helicopter: rise; aeroplane: throttle",
+            [Jump, SwimUp, Hop, Rise]
+        ),
+        new("Shift", "sprint", "two wheels: wheelie", [Sprint, Wheelie]),
+        new(
+            "Ctrl",
+            "in water: dive",
+            "two wheels: lean forward; helicopter: descend; aeroplane: brake",
+            [Dive, LeanForward, Descend]
+        ),
+        new("F", "get in, use, skateboard", "get out", [Interact]),
+        new("Q, E, R", "the three abilities (Q is the rope)", "R: radio", [Ability1, Ability2, Ability3, Radio]),
+        new("wheel; G", "next weapon; grenade", "next weapon", [NextWeapon, Grenade]),
+        new(
+            "1, 2, 3, 4",
+            "med kit, armour, stamina kit, repair kit",
+            "the same",
+            [MedKit, Armour, StaminaKit, RepairKit]
+        ),
+        new(
+            "X; C; B",
+            "parachute, falling with one; selfie, with the selfie stick; tow a balloon, beside one",
+            "L: beacon",
+            [Parachute, Selfie, Balloon, Beacon]
+        ),
+        new("M; Esc; F1; F11", "map; menu or back; cheats; full screen", "the same", [Map, Back, Cheats, FullScreen]),
+        new("arrows; Enter", "in a menu: choose; press", "the same", [.. MenuWays.Select(way => way.Key), Press]),
+    ];
+
+    /// <summary>The controls as lines of plain text, for a terminal.</summary>
+    public static IEnumerable<string> ControlsText()
+    {
+        var width = Controls.Max(row => row.Keys.Length) + 2;
+        foreach (var row in Controls)
+            yield return $"{row.Keys.PadRight(width)}{row.OnFoot} | {row.InVehicle}";
+    }
+}
+
+/// <summary>One row of the controls table: the keys as a player reads them, what they do, and the keys themselves.</summary>
+public sealed record ControlsRow(string Keys, string OnFoot, string InVehicle, Key[] Bound);

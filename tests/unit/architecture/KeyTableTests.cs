@@ -1,0 +1,109 @@
+using System.IO;
+using System.Text.RegularExpressions;
+using Brightwater.Desktop;
+using Brightwater.Desktop.Windowing;
+using Brightwater.Engine.Input;
+using Brightwater.Game.Core.Inputs;
+using Brightwater.Testing;
+
+namespace Brightwater.UnitTests.Architecture;
+
+/// <summary>The key table is the one place that binds a key, and the README and --help say what it says.</summary>
+public sealed class KeyTableTests
+{
+    /// <summary>Files that name keys without binding them, and why.</summary>
+    private static readonly Dictionary<string, string> NamingKeys = new()
+    {
+        ["src/game/core/inputs/KeyTable.cs"] = "the table itself",
+        ["src/assets/screens/widgets/Displays.cs"] =
+            "draws a key cap's picture or letters for whatever key it is given",
+        ["src/game/ui/on-screen/InputCaller.cs"] = "tells mouse buttons from keys, to know when a control is live",
+    };
+
+    [Fact]
+    public void The_readme_s_controls_table_is_the_key_table()
+    {
+        var readme = File.ReadAllText(Path.Combine(Repository.Root, "README.md"));
+        var section = readme[readme.IndexOf("## Controls", StringComparison.Ordinal)..];
+        var rows = section
+            .Split('\n')
+            .SkipWhile(line => !line.StartsWith("| keys |", StringComparison.Ordinal))
+            .Skip(2)
+            .TakeWhile(line => line.StartsWith('|'))
+            .Select(line => line.Trim('|', ' ').Split(" | "))
+            .Select(cells => (cells[0], cells[1], cells[2]));
+
+        Assert.Equal(KeyTable.Controls.Select(row => (row.Keys, row.OnFoot, row.InVehicle)), rows);
+        Assert.Contains($"Hold {KeyTable.FreeMouse} to free the mouse.", section);
+    }
+
+    [Fact]
+    public void Help_lists_the_controls_of_the_key_table()
+    {
+        var said = new StringWriter();
+        var shown = Console.Out;
+        Console.SetOut(said);
+        try
+        {
+            Assert.Equal(0, LaunchOptions.Run(["--help"], _ => 1));
+        }
+        finally
+        {
+            Console.SetOut(shown);
+        }
+
+        var help = said.ToString();
+        Assert.All(KeyTable.ControlsText(), line => Assert.Contains(line, help));
+        Assert.Contains($"Hold {KeyTable.FreeMouse} to free the mouse.", help);
+        Assert.Contains($"{KeyTable.FullScreen} switches", help);
+    }
+
+    [Fact]
+    public void Each_row_names_the_keys_it_binds_and_the_window_can_press_each_of_them()
+    {
+        foreach (var row in KeyTable.Controls)
+        {
+            var text = $"{row.Keys} {row.OnFoot} {row.InVehicle}";
+            Assert.All(row.Bound, key => Assert.Matches($@"(^|[\s,;(]){Regex.Escape(NameOf(key))}($|[\s,;:])", text));
+        }
+        Assert.All(KeyTable.Controls.SelectMany(row => row.Bound), key => Assert.Contains(key, KeyMap.Pressable));
+    }
+
+    [Fact]
+    public void Only_the_key_table_binds_a_key()
+    {
+        var keys = string.Join('|', Enum.GetNames<Key>().Where(name => name != nameof(Key.None)));
+        var literal = new Regex($@"(?<![\w.])Key\.({keys})\b");
+        var findings = new List<string>();
+        foreach (var project in new[] { "game", "assets" })
+        {
+            var folder = Path.Combine(Repository.Root, "src", project);
+            foreach (var file in Directory.EnumerateFiles(folder, "*.cs", SearchOption.AllDirectories))
+            {
+                var name = Path.GetRelativePath(Repository.Root, file).Replace('\\', '/');
+                if (NamingKeys.ContainsKey(name))
+                    continue;
+                var lines = File.ReadAllLines(file);
+                for (var i = 0; i < lines.Length; i++)
+                {
+                    if (!lines[i].TrimStart().StartsWith("//", StringComparison.Ordinal) && literal.IsMatch(lines[i]))
+                        findings.Add($"{name}:{i + 1}: a key is bound outside the key table: {lines[i].Trim()}");
+                }
+            }
+        }
+        Assert.True(findings.Count == 0, string.Join('\n', findings));
+    }
+
+    /// <summary>A key as the controls table writes it.</summary>
+    private static string NameOf(Key key) =>
+        key switch
+        {
+            >= Key.Digit0 and <= Key.Digit9 => $"{key - Key.Digit0}",
+            Key.MouseLeft => "left button",
+            Key.MouseRight => "right button",
+            Key.MouseMiddle => "wheel",
+            Key.Up or Key.Down or Key.Left or Key.Right => "arrows",
+            Key.Escape => "Esc",
+            _ => key.ToString(),
+        };
+}
