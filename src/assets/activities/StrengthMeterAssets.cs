@@ -15,6 +15,7 @@ using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Engine.Timelines;
 using Brightwater.Game.Content.Minigames;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Core.Records;
 using Brightwater.Game.Population.Metro;
 using Brightwater.Game.World;
@@ -28,7 +29,7 @@ namespace Brightwater.Assets.Activities;
 public sealed class StrengthMeterAssets : IMissionFeature, IAssetPack
 {
     public const string PunchController = "Animators/StrengthMeter";
-    public const Key TapKey = Key.Space;
+    public const Key TapKey = KeyTable.StrengthTap;
 
     /// <summary>Where the hero stands to punch, before the machine, facing it.</summary>
     public static readonly Vector3 StationOffset = new(0, 0, 1.25f);

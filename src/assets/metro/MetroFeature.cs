@@ -1,4 +1,3 @@
-using Brightwater.Game.Core.Inputs;
 using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Player;
 using Brightwater.Assets.Scenes;
@@ -10,6 +9,7 @@ using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Timelines;
 using Brightwater.Game.Abilities.Walking;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Population.Metro;
 using Brightwater.Game.Ui.Cutscenes;
 using Brightwater.Game.World;

@@ -58,7 +58,13 @@ public sealed class MovesFeature : IMissionFeature, IAssetPack
         var panel = new ControlPanel(context, new SelfieStickView());
         panel.Movement.Label("SelfieHint", TextStyle.Small).Outlined();
         panel.Actions.Action(Icon.Exit, InputType.SelfieStick, KeyTable.Selfie, ButtonMode.Pulse);
-        panel.Actions.Action(Icon.Camera, InputType.DoSelfie, KeyTable.TakeSelfie, ButtonMode.Pulse, ActionButtons.Large);
+        panel.Actions.Action(
+            Icon.Camera,
+            InputType.DoSelfie,
+            KeyTable.TakeSelfie,
+            ButtonMode.Pulse,
+            ActionButtons.Large
+        );
         context.AddBean<SelfieStickUIController>();
     }
 

@@ -25,6 +25,9 @@ internal static class FenceExceptions
     private const string Declared =
         "debt: a mini-game's contract hands out the street prop itself; the prop wants an interface of its own";
 
+    private const string Cutscene =
+        "debt: the cutscene player that a mini-game plays too lives with the metro; it belongs with the cutscenes";
+
     private const string StaticState = "debt: a static hook that keeps state for every caller";
 
     private const string Cached = "a static lambda, which the compiler makes once and keeps";
@@ -43,6 +46,7 @@ internal static class FenceExceptions
     public static readonly Dictionary<string, string> Crossed = new()
     {
         ["Brightwater.Game.Population.Props.PseudoDynamicObject"] = Declared,
+        ["Brightwater.Game.Population.Metro.TimelineController"] = Cutscene,
         ["Brightwater.Game.Vehicles.Holding.HeldVehicle"] = EntityState,
         ["Brightwater.Game.Npc.Shooting.NPCWeaponConfig"] = EntityState,
         ["Brightwater.Game.Vehicles.Model.VehicleStatus"] = EntityState,

@@ -1,4 +1,3 @@
-using Brightwater.Game.Core.Inputs;
 using Brightwater.Assets.Screens.IconSet;
 using Brightwater.Assets.Screens.Widgets;
 using Brightwater.Engine.Canvas;
@@ -6,6 +5,7 @@ using Brightwater.Engine.Canvas.Layout;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Ui.Menu;
 using Brightwater.Game.Ui.OnScreen;

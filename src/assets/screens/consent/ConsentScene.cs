@@ -1,4 +1,3 @@
-using Brightwater.Game.Core.Inputs;
 using Brightwater.Assets.Screens.Canvases;
 using Brightwater.Assets.Screens.Dialogs;
 using Brightwater.Assets.Screens.IconSet;
@@ -8,6 +7,7 @@ using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Layout;
 using Brightwater.Engine.Canvas.Text;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Monetization.Consent;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Ui.OnScreen;

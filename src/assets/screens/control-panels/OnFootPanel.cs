@@ -23,7 +23,9 @@ public sealed class OnFootPanel : IMissionFeature
 
         view.InteractButton = panel.Prompts.Action(Icon.Car, InputType.Interact, KeyTable.Interact);
         view.AerostatBindButton = panel.Prompts.Action(Icon.Balloon, InputType.AerostatBind, KeyTable.Balloon).Hidden();
-        view.AerostatUnbindButton = panel.Prompts.Action(Icon.Scissors, InputType.AerostatUnbind, KeyTable.Balloon).Hidden();
+        view.AerostatUnbindButton = panel
+            .Prompts.Action(Icon.Scissors, InputType.AerostatUnbind, KeyTable.Balloon)
+            .Hidden();
         view.ParachuteButton = panel.Prompts.Action(Icon.Parachute, InputType.Parachute, KeyTable.Parachute).Hidden();
         view.WrapUpParachuteButton = panel
             .Prompts.Action(Icon.Scissors, InputType.WrapUpParachute, KeyTable.Parachute, ButtonMode.Pulse)
@@ -36,7 +38,8 @@ public sealed class OnFootPanel : IMissionFeature
         AddUnderwater(sets[RightControllPanelType.Underwater]);
         AddFlying(sets[RightControllPanelType.Fly], view);
         AddWeapon(sets[RightControllPanelType.Parachute]);
-        sets[RightControllPanelType.RopeFly].Action(Icon.Jump, InputType.Jump, KeyTable.Jump, size: ActionButtons.Large);
+        sets[RightControllPanelType.RopeFly]
+            .Action(Icon.Jump, InputType.Jump, KeyTable.Jump, size: ActionButtons.Large);
         view.RightPanels = sets.ToDictionary(set => set.Key, set => set.Value.SceneObject);
         foreach (var (type, set) in view.RightPanels)
             set.SetActive(type == RightControllPanelType.Walking);
@@ -46,12 +49,19 @@ public sealed class OnFootPanel : IMissionFeature
 
     private static void AddWalking(UiRect set, DefaultView view)
     {
-        view.SelfieButton = set.Action(Icon.Camera, InputType.SelfieStick, KeyTable.Selfie, ButtonMode.Pulse, ActionButtons.Small)
+        view.SelfieButton = set.Action(
+                Icon.Camera,
+                InputType.SelfieStick,
+                KeyTable.Selfie,
+                ButtonMode.Pulse,
+                ActionButtons.Small
+            )
             .Hidden();
         set.With(
             new ThrowButton
             {
-                Button = set.Action(Icon.Grenade, InputType.Throw, KeyTable.Grenade, size: ActionButtons.Small).Counted(),
+                Button = set.Action(Icon.Grenade, InputType.Throw, KeyTable.Grenade, size: ActionButtons.Small)
+                    .Counted(),
             }
         );
         view.SprintButton = set.Action(Icon.Run, InputType.Sprint, KeyTable.Sprint, ButtonMode.Hold);

@@ -136,7 +136,12 @@ public sealed class VehiclePanels : IMissionFeature
     }
 
     private static void AddExit(ControlPanel panel, VehicleBaseView view) =>
-        view.InteractButton = panel.Actions.Action(Icon.Exit, InputType.Interact, KeyTable.Interact, size: ActionButtons.Small);
+        view.InteractButton = panel.Actions.Action(
+            Icon.Exit,
+            InputType.Interact,
+            KeyTable.Interact,
+            size: ActionButtons.Small
+        );
 
     private static void AddGuns(ControlPanel panel, VehicleBaseView view, float mainSize)
     {

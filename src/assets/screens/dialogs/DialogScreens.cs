@@ -1,4 +1,3 @@
-using Brightwater.Game.Core.Inputs;
 using Brightwater.Assets.Scenes;
 using Brightwater.Assets.Screens.Canvases;
 using Brightwater.Assets.Screens.IconSet;
@@ -8,6 +7,7 @@ using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Layout;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Ui.Dialogs;
 
 namespace Brightwater.Assets.Screens.Dialogs;

@@ -1,4 +1,3 @@
-using Brightwater.Game.Core.Inputs;
 using Brightwater.Assets.Scenes;
 using Brightwater.Assets.Screens.Canvases;
 using Brightwater.Assets.Screens.Hud;
@@ -8,6 +7,7 @@ using Brightwater.Game.Abilities.Framework;
 using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Player.Archetypes;
 using Brightwater.Game.Ui.Cheats;
 

@@ -1,9 +1,9 @@
-using Brightwater.Game.Core.Inputs;
 using Brightwater.Assets.Screens.Canvases;
 using Brightwater.Assets.Screens.IconSet;
 using Brightwater.Assets.Screens.Widgets;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Layout;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Ui.Notifications;
 

@@ -44,7 +44,11 @@ public sealed class HudScreen : IMissionFeature
     internal static int HintCount => Hints.Length;
 
     internal static (InputType Input, Key Key)[] AbilityKeys { get; } =
-    [(InputType.Ability1, KeyTable.Ability1), (InputType.Ability2, KeyTable.Ability2), (InputType.Ability3, KeyTable.Ability3)];
+    [
+        (InputType.Ability1, KeyTable.Ability1),
+        (InputType.Ability2, KeyTable.Ability2),
+        (InputType.Ability3, KeyTable.Ability3),
+    ];
 
     public void AddTo(SceneContext context)
     {

@@ -1,4 +1,3 @@
-using Brightwater.Game.Core.Inputs;
 using Brightwater.Assets.Player;
 using Brightwater.Assets.Scenes;
 using Brightwater.Assets.Screens.Canvases;
@@ -10,6 +9,7 @@ using Brightwater.Engine.Canvas.Layout;
 using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Atmosphere;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Quests.Ui.Dialogs;
 using Brightwater.Game.World;

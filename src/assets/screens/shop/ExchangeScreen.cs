@@ -5,8 +5,8 @@ using Brightwater.Assets.Screens.Widgets;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Layout;
 using Brightwater.Engine.Canvas.Text;
-using Brightwater.Engine.Input;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Meta.Exchange;
 
 namespace Brightwater.Assets.Screens.Shop;
@@ -28,7 +28,7 @@ public sealed class ExchangeScreen : IGlobalFeature
         heading.Icon(Icon.Gem, 28, Theme.Gems);
         heading.Label("ExchangeTitle", TextStyle.Title).Growing();
         heading.IconButton(Icon.Close, view.Close).Named("Close");
-        heading.KeyCap(Key.Escape);
+        heading.KeyCap(KeyTable.Back);
 
         var numbers = new UiText[7];
         var owned = window.Row(24, justify: Align.Center);
@@ -41,9 +41,9 @@ public sealed class ExchangeScreen : IGlobalFeature
         numbers[2] = Amount(rate, Icon.Money, Theme.Money);
 
         var chooser = window.Row(12, justify: Align.Center);
-        var minus = chooser.IconButton(Icon.Minus).Keyed(Key.Minus);
+        var minus = chooser.IconButton(Icon.Minus).Keyed(KeyTable.Fewer);
         view.Slider = chooser.Slider().Wide(260);
-        var plus = chooser.IconButton(Icon.Plus).Keyed(Key.Plus);
+        var plus = chooser.IconButton(Icon.Plus).Keyed(KeyTable.More);
         (view.MinusButton, view.PlusButton) = (minus, plus);
 
         var trade = window.Row(16, justify: Align.Center);
@@ -57,7 +57,7 @@ public sealed class ExchangeScreen : IGlobalFeature
         numbers[6] = Amount(after, Icon.Money, Theme.Money);
         view.Numbers = numbers;
 
-        view.ExchangeButton = window.Button("ExchangeDo", null, ButtonKind.Primary, Icon.Check).Keyed(Key.Enter);
+        view.ExchangeButton = window.Button("ExchangeDo", null, ButtonKind.Primary, Icon.Check).Keyed(KeyTable.Press);
         context.AddBean(new ExchangeUIController { ExchangeValue = Rate, StepValue = Step });
     }
 

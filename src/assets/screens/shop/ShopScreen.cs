@@ -9,6 +9,7 @@ using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Core.Records;
 using Brightwater.Game.Meta.Shop;
 using Brightwater.Game.Meta.Shop.View;
@@ -136,17 +137,17 @@ public sealed class ShopScreen : IGlobalFeature
 
         panel.Spacer();
         var buttons = panel.Column(8);
-        info.Buy = Action(buttons, "ShopBuy", Key.Enter, ButtonKind.Primary, priced: true);
-        info.BuyOneItem = Action(buttons, "ShopBuyOne", Key.B, ButtonKind.Primary, priced: true);
-        info.BuyMaxCount = Action(buttons, "ShopBuyMax", Key.M, ButtonKind.Plain, priced: true);
-        info.BuyAmmo = Action(buttons, "ShopBuyClip", Key.B, ButtonKind.Plain, priced: true);
-        info.BuyMaxAmmo = Action(buttons, "ShopBuyFullAmmo", Key.M, ButtonKind.Plain, priced: true);
-        info.Equip = Action(buttons, "ShopEquip", Key.Q, ButtonKind.Confirm);
-        info.Unequip = Action(buttons, "ShopUnequip", Key.Q, ButtonKind.Plain);
-        info.Unlock = Action(buttons, "ShopUnlock", Key.U, ButtonKind.Confirm);
-        info.Order = Action(buttons, "ShopOrder", Key.O, ButtonKind.Confirm, priced: true);
-        info.UseAmmunition = Action(buttons, "ShopUseBox", Key.X, ButtonKind.Plain, priced: true);
-        info.BuyIap = Action(buttons, "ShopBuyPack", Key.P, ButtonKind.Primary);
+        info.Buy = Action(buttons, "ShopBuy", KeyTable.Press, ButtonKind.Primary, priced: true);
+        info.BuyOneItem = Action(buttons, "ShopBuyOne", KeyTable.BuyOne, ButtonKind.Primary, priced: true);
+        info.BuyMaxCount = Action(buttons, "ShopBuyMax", KeyTable.BuyMost, ButtonKind.Plain, priced: true);
+        info.BuyAmmo = Action(buttons, "ShopBuyClip", KeyTable.BuyOne, ButtonKind.Plain, priced: true);
+        info.BuyMaxAmmo = Action(buttons, "ShopBuyFullAmmo", KeyTable.BuyMost, ButtonKind.Plain, priced: true);
+        info.Equip = Action(buttons, "ShopEquip", KeyTable.Equip, ButtonKind.Confirm);
+        info.Unequip = Action(buttons, "ShopUnequip", KeyTable.Equip, ButtonKind.Plain);
+        info.Unlock = Action(buttons, "ShopUnlock", KeyTable.Unlock, ButtonKind.Confirm);
+        info.Order = Action(buttons, "ShopOrder", KeyTable.Order, ButtonKind.Confirm, priced: true);
+        info.UseAmmunition = Action(buttons, "ShopUseBox", KeyTable.UseAmmunitionBox, ButtonKind.Plain, priced: true);
+        info.BuyIap = Action(buttons, "ShopBuyPack", KeyTable.BuyPack, ButtonKind.Primary);
 
         (info.Icon, info.CaptionText, info.PriceRow, info.PriceText, info.CurrencyIcon) = (
             icon,
@@ -230,17 +231,18 @@ public sealed class ShopScreen : IGlobalFeature
             .AsPanel(Theme.Popup);
         panel.Label("ShopAbilitySlots", TextStyle.Strong);
         var rows = panel.Row(12, justify: Align.Center);
-        for (var index = 0; index < 6; index++)
+        for (var index = 0; index < KeyTable.AbilitySlots.Length; index++)
         {
             var slot = rows.Child("Slot" + index).Sized(64, 64);
             var icon = slot.Picture(null, 44).Pin(Anchor.Center);
-            var key = slot.KeyCap(Key.Digit1 + index).Pin(Anchor.BottomRight, 2, 2);
+            var key = slot.KeyCap(KeyTable.AbilitySlots[index]).Pin(Anchor.BottomRight, 2, 2);
             key.IgnoresLayout = true;
-            var button = slot.AsButton(null, index < 3 ? ButtonKind.Plain : ButtonKind.Quiet).OnKey(Key.Digit1 + index);
+            var button = slot.AsButton(null, index < 3 ? ButtonKind.Plain : ButtonKind.Quiet)
+                .OnKey(KeyTable.AbilitySlots[index]);
             view.EquipAbilitiesButtons.Add(new AbilityEquipButton(button, icon, index, index < 3));
         }
         panel.Row(8).Label("ShopAbilityActive", TextStyle.Note);
-        var close = panel.Button("ShopClose", view.CloseAbilityEquipPanelClick).Keyed(Key.C);
+        var close = panel.Button("ShopClose", view.CloseAbilityEquipPanelClick).Keyed(KeyTable.CloseSlots);
         close.Rect.Growing(0);
         view.EquipAbilitiesPanel = panel;
         panel.Hidden();

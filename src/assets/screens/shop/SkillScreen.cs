@@ -5,9 +5,9 @@ using Brightwater.Assets.Screens.Widgets;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Layout;
-using Brightwater.Engine.Input;
 using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Meta.Shop.Skills;
 
 namespace Brightwater.Assets.Screens.Shop;
@@ -109,7 +109,7 @@ public sealed class SkillScreen : IGlobalFeature
         view.Price = cost.Text("", TextStyle.Heading);
         view.CostPanel = cost;
         view.Complete = panel.Label("SkillsComplete", TextStyle.Strong.In(Theme.Confirm));
-        view.BuyButton = panel.Button("SkillsUpgrade", null, ButtonKind.Primary, Icon.Plus).Keyed(Key.Enter);
+        view.BuyButton = panel.Button("SkillsUpgrade", null, ButtonKind.Primary, Icon.Plus).Keyed(KeyTable.Press);
         view.InfoPanel = panel;
     }
 }

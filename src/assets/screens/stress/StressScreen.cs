@@ -1,4 +1,3 @@
-using Brightwater.Game.Core.Inputs;
 using Brightwater.Assets.Scenes;
 using Brightwater.Assets.Screens.Canvases;
 using Brightwater.Assets.Screens.Widgets;
@@ -7,6 +6,7 @@ using Brightwater.Engine.Canvas.Layout;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Ui.Panels;
 using Brightwater.Game.Ui.Stress;
 

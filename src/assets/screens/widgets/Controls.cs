@@ -1,10 +1,10 @@
-using Brightwater.Game.Core.Inputs;
 using Brightwater.Assets.Screens.Canvases;
 using Brightwater.Assets.Screens.IconSet;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Layout;
 using Brightwater.Engine.Canvas.Widgets;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Ui.OnScreen;
 
 namespace Brightwater.Assets.Screens.Widgets;

@@ -81,6 +81,26 @@ public static class KeyTable
     public static readonly Key[] DanceRight = [Key.Right, Key.Keypad9];
     public static readonly Key[] DanceLeft = [Key.Left, Key.Keypad1];
     public static readonly Key[] DanceDown = [Key.Down, Key.Keypad3];
+    public const Key StrengthTap = Key.Space;
+    public const Key Fewer = Key.Minus;
+    public const Key More = Key.Plus;
+    public const Key BuyOne = Key.B;
+    public const Key BuyMost = Key.M;
+    public const Key Equip = Key.Q;
+    public const Key Unlock = Key.U;
+    public const Key Order = Key.O;
+    public const Key UseAmmunitionBox = Key.X;
+    public const Key BuyPack = Key.P;
+    public const Key CloseSlots = Key.C;
+    public static readonly Key[] AbilitySlots =
+    [
+        Key.Digit1,
+        Key.Digit2,
+        Key.Digit3,
+        Key.Digit4,
+        Key.Digit5,
+        Key.Digit6,
+    ];
     public const Key StressLog = Key.F5;
     public const Key StressRun = Key.F6;
 
