@@ -204,7 +204,7 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
             view.QuestRewards.Add((slot.SceneObject, slot.Icon(Icon.Gift, 24), slot.Text("", TextStyle.Strong)));
         }
         view.QuestReason = card.Text("", TextStyle.Note.In(Theme.Danger)).Wrapping();
-        view.StartQuestButton = card.Button("MapStartQuest", kind: ButtonKind.Primary).Keyed(Key.Enter);
+        view.StartQuestButton = card.Button("MapStartQuest", kind: ButtonKind.Primary).Keyed(KeyTable.Press);
     }
 
     private static void AddMarkCard(UiRect side, MapView view)
