@@ -13,7 +13,6 @@ using Brightwater.Game.Content.Progression.Race;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Meta.Achievements;
 using Brightwater.Game.Meta.DailyTasks;
-using Brightwater.Game.Meta.Rewards;
 using Brightwater.Game.Monetization.Prompts;
 using Brightwater.Game.Quests.Tutorial;
 using Brightwater.Game.Ui.Announcements;
@@ -35,7 +34,6 @@ public static class Unbuilt
         typeof(IDangerAreaManager),
         typeof(IGamblesView),
         typeof(IGameWheelOfFortuneManager),
-        typeof(IMenuRewardView),
         typeof(IPropertyManager),
         typeof(IRaceResultsUIController),
         typeof(IRandomEncountersManager),

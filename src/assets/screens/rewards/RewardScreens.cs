@@ -1,0 +1,66 @@
+using Brightwater.Assets.Scenes;
+using Brightwater.Assets.Screens.Canvases;
+using Brightwater.Assets.Screens.IconSet;
+using Brightwater.Assets.Screens.Widgets;
+using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Layout;
+using Brightwater.Engine.Input;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Meta.Rewards;
+
+namespace Brightwater.Assets.Screens.Rewards;
+
+/// <summary>The menu's reward pop-up.</summary>
+public sealed class RewardScreens : IGlobalFeature
+{
+    private const float WindowWidth = 640;
+    private const float RowHeight = 172;
+
+    public void AddTo(GlobalContext context)
+    {
+        var view = new MenuRewardView { TileTemplate = RewardTiles.Template("MenuRewardTile") };
+        var window = context.AddScreen(view).Window(WindowWidth).Named("RewardWindow");
+        window.Row(justify: Align.Center).Icon(Icon.Gift, 56, Theme.Accent);
+        var titles = window.Row(justify: Align.Center);
+        view.DefaultTitle = titles.Label("RewardTitle", TextStyle.Title, Align.Center);
+        view.CustomTitle = titles.Text("", TextStyle.Heading, Align.Center).Wrapping().Wide(WindowWidth - 96).Hidden();
+
+        var strip = window.Row(8, across: Align.Center).Tall(RowHeight);
+        view.Arrows.Add(strip.Icon(Icon.ChevronLeft, 28, Theme.Secondary).SceneObject);
+        var list = strip.ScrollList(12, horizontal: true).Growing();
+        list.Rect.Tall(RowHeight);
+        list.Content.Require<RowLayout>().Justify = Align.Center;
+        view.ScrollRect = list;
+        view.ContentHolder = list.Content;
+        view.Arrows.Add(strip.Icon(Icon.ChevronRight, 28, Theme.Secondary).SceneObject);
+
+        window.Button("RewardTake", view.Close, ButtonKind.Primary, Icon.Check).Keyed(Key.Enter);
+    }
+}
+
+/// <summary>The tile of one reward: its picture over "+N".</summary>
+public static class RewardTiles
+{
+    public const float Width = 128;
+    public const float Height = 148;
+
+    /// <summary>A template for the pool, under a name of its own.</summary>
+    public static RewardItemView Template(string name) =>
+        Templates.Create(() =>
+        {
+            var root = new SceneObject(name).Add<UiRect>().Sized(Width, Height).Backed(Theme.Wash, Theme.ControlRadius);
+            var column = root.Column(10, new Insets(8, 14), Align.Center, Align.Center).Cover();
+            var icon = column.Picture(null, 72);
+            var amount = column.Row(2, justify: Align.Center);
+            amount.Text("+", TextStyle.Heading.In(Theme.Accent));
+            var label = amount.Text("0", TextStyle.Heading.In(Theme.Accent));
+            return root.With(
+                new RewardItemView
+                {
+                    Icon = icon,
+                    AmountRow = amount.SceneObject,
+                    AmountLabel = label,
+                }
+            );
+        });
+}

@@ -1,0 +1,81 @@
+using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Text;
+using Brightwater.Engine.Canvas.Widgets;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Pooling;
+using Brightwater.Game.Quests.Rewards;
+using Brightwater.Game.Ui.Panels;
+
+namespace Brightwater.Game.Meta.Rewards;
+
+/// <summary>The reward pop-up that every screen shows its rewards in: a row of tiles under a title.</summary>
+public abstract class BaseRewardView : BaseView, IRewardView
+{
+    [Inject]
+    private IPoolManager poolManager = null!;
+
+    private readonly List<RewardItemView> rewardItemViews = [];
+
+    /// <summary>The template of a tile.</summary>
+    public RewardItemView TileTemplate { get; set; } = null!;
+
+    /// <summary>The row that holds the tiles.</summary>
+    public UiRect ContentHolder { get; set; } = null!;
+
+    /// <summary>Hints that the row scrolls, shown only for a long list.</summary>
+    public List<SceneObject> Arrows { get; set; } = [];
+
+    public int ItemCountToShowArrows { get; set; } = 2;
+
+    public UiScrollView? ScrollRect { get; set; }
+
+    public UiText DefaultTitle { get; set; } = null!;
+
+    public UiText CustomTitle { get; set; } = null!;
+
+    /// <summary>The tiles on show.</summary>
+    public IReadOnlyList<RewardItemView> Tiles => rewardItemViews;
+
+    public void Open(List<RewardItem> items)
+    {
+        if (items.Count == 0)
+            return;
+
+        Clear();
+        foreach (var arrow in Arrows)
+            arrow.SetActive(items.Count > ItemCountToShowArrows);
+        foreach (var item in items)
+            AddRewardItem(item);
+        Open();
+        ScrollRect?.JumpTo(0);
+    }
+
+    public void Open(List<RewardItem> items, string message)
+    {
+        if (items.Count == 0)
+            return;
+
+        Open(items);
+        DefaultTitle.SceneObject.SetActive(false);
+        CustomTitle.Text = message;
+        CustomTitle.SceneObject.SetActive(true);
+    }
+
+    public virtual void AddRewardItem(RewardItem item)
+    {
+        var tile = poolManager.GetFromPool(TileTemplate);
+        tile.Setup(item.Icon, item.Amount, item.IsPlural);
+        tile.SceneObject.Transform.SetParent(ContentHolder.Transform, keepWorld: false);
+        rewardItemViews.Add(tile);
+    }
+
+    private void Clear()
+    {
+        foreach (var tile in rewardItemViews)
+            poolManager.ReturnToPool(tile);
+        rewardItemViews.Clear();
+        DefaultTitle.SceneObject.SetActive(true);
+        CustomTitle.Text = "";
+        CustomTitle.SceneObject.SetActive(false);
+    }
+}

@@ -1,0 +1,63 @@
+using Brightwater.Engine.Input;
+using Brightwater.Game.Meta.Rewards;
+using Brightwater.Game.Quests.Rewards;
+using Brightwater.Game.Services.Storage;
+using Brightwater.Testing;
+
+namespace Brightwater.Playthroughs.Meta;
+
+public sealed class RewardPopupPlaythroughs
+{
+    [Fact]
+    public void The_reward_pop_up_counts_each_tile_up_over_a_second_and_hints_at_more_than_two()
+    {
+        using var game = Playthrough.InCity();
+        game.Press(Key.Escape);
+        var popup = game.Bean<IMenuRewardView>();
+        var view = (MenuRewardView)popup;
+
+        popup.Open(Items(game, ("Currency/Money", 1500), ("Currency/Gems", 20)));
+        Assert.True(view.IsOpened);
+        Assert.DoesNotContain(view.Arrows, arrow => arrow.ActiveSelf);
+        game.RunSeconds(0.5f);
+        var midway = int.Parse(
+            view.Tiles[0].AmountLabel.Text.Trim(),
+            System.Globalization.CultureInfo.InvariantCulture
+        );
+        Assert.InRange(midway, 1, 1499);
+        game.RunSeconds(0.7f);
+        Assert.Equal("1500", view.Tiles[0].AmountLabel.Text);
+        Assert.True(game.Shows("You got"));
+
+        game.Press(Key.Enter);
+        Assert.False(view.IsOpened);
+        popup.Open(
+            Items(game, ("Currency/Money", 250), ("Currency/Gems", 5), ("Item/SmallMedkit", 3)),
+            "For old times"
+        );
+        Assert.All(view.Arrows, arrow => Assert.True(arrow.ActiveSelf));
+        Assert.Equal(3, view.Tiles.Count);
+        Assert.True(game.Shows("For old times") && !game.Shows("You got"), "a message takes the title's place");
+        game.RunSeconds(1.2f);
+        Assert.Empty(ScreenProbe.Faults());
+        game.Shot("reward-popup");
+
+        game.Press(Key.Escape);
+        popup.Open([]);
+        Assert.False(view.IsOpened);
+        popup.Open(Items(game, ("Currency/Money", 10)));
+        Assert.True(game.Shows("You got"), "the default title is back without a message");
+        Assert.Single(view.Tiles);
+    }
+
+    private static List<RewardItem> Items(Playthrough game, params (string Name, int Count)[] rewards)
+    {
+        List<RewardItem> items = [];
+        game.Bean<IStorageManager>()
+            .GetUIRewardItems(
+                [.. rewards.Select(reward => new StorageManager.Reward(reward.Name, reward.Count))],
+                items
+            );
+        return items;
+    }
+}
