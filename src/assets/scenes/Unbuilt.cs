@@ -11,8 +11,6 @@ using Brightwater.Game.Content.Progression.Challenges;
 using Brightwater.Game.Content.Progression.Properties;
 using Brightwater.Game.Content.Progression.Race;
 using Brightwater.Game.Core.Beans;
-using Brightwater.Game.Meta.Achievements;
-using Brightwater.Game.Meta.DailyTasks;
 using Brightwater.Game.Monetization.Prompts;
 using Brightwater.Game.Quests.Tutorial;
 using Brightwater.Game.Ui.Announcements;
@@ -24,13 +22,11 @@ public static class Unbuilt
 {
     public static IReadOnlyList<Type> Beans { get; } =
     [
-        typeof(IAchievementManager),
         typeof(IAnnouncementManager),
         typeof(IArenaManager),
         typeof(IBrawlScoreManager),
         typeof(IChallengeManager),
         typeof(ICollectionManager),
-        typeof(IDailyTaskManager),
         typeof(IDangerAreaManager),
         typeof(IGamblesView),
         typeof(IGameWheelOfFortuneManager),

@@ -7,6 +7,7 @@ using Brightwater.Assets.Screens.Widgets;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Layout;
+using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Core.Beans;
@@ -36,6 +37,7 @@ public sealed class MenuScreens : IGlobalFeature
         (GlobalView.Shop, "MenuShop", Icon.Money),
         (GlobalView.Skills, "MenuSkills", Icon.Star),
         (GlobalView.Map, "MenuMap", Icon.Map),
+        (GlobalView.DailyRewards, "MenuRewards", Icon.Gift),
         (GlobalView.Statistics, "MenuStatistics", Icon.Chart),
         (GlobalView.Options, "MenuOptions", Icon.Gear),
     ];
@@ -69,6 +71,7 @@ public sealed class MenuScreens : IGlobalFeature
         view.QuestAbort = Entry(buttons, "MenuQuestAbort", Icon.Skull).Keyed(KeyTable.QuestAbort);
         foreach (var (target, key, icon) in Entries)
             view.Entries[target] = Entry(buttons, key, icon);
+        view.RewardsBadge = Badge(view.Entries[GlobalView.DailyRewards]);
         Entry(buttons, "MenuQuit", Icon.Power, view.AskToQuit);
 
         HudFeed.AddLastingCards(screen.Column().Pin(Anchor.Bottom, 0, Theme.Margin));
@@ -90,6 +93,13 @@ public sealed class MenuScreens : IGlobalFeature
         row.Label(key, (kind == ButtonKind.Primary ? TextStyle.Heading : TextStyle.Strong).In(Controls.InkOn(kind)))
             .Growing();
         return row.AsButton(onClick, kind, Theme.Radius);
+    }
+
+    // The number of rewards waiting, at the end of the entry.
+    private static UiText Badge(UiButton entry)
+    {
+        var badge = entry.Rect.Row(justify: Align.Center).Sized(30, 26).Backed(Theme.Danger, UiBox.Round);
+        return badge.Text("", TextStyle.Small);
     }
 
     private static void AddToolbar(GlobalContext context)

@@ -12,6 +12,7 @@ using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Quests.Ui.Dialogs;
+using Brightwater.Game.Ui.Rewards;
 using Brightwater.Game.World;
 
 namespace Brightwater.Assets.Screens.Quests;

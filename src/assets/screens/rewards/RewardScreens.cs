@@ -7,6 +7,7 @@ using Brightwater.Engine.Canvas.Layout;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Meta.Rewards;
+using Brightwater.Game.Ui.Rewards;
 
 namespace Brightwater.Assets.Screens.Rewards;
 
@@ -51,16 +52,7 @@ public static class RewardTiles
             var root = new SceneObject(name).Add<UiRect>().Sized(Width, Height).Backed(Theme.Wash, Theme.ControlRadius);
             var column = root.Column(10, new Insets(8, 14), Align.Center, Align.Center).Cover();
             var icon = column.Picture(null, 72);
-            var amount = column.Row(2, justify: Align.Center);
-            amount.Text("+", TextStyle.Heading.In(Theme.Accent));
-            var label = amount.Text("0", TextStyle.Heading.In(Theme.Accent));
-            return root.With(
-                new RewardItemView
-                {
-                    Icon = icon,
-                    AmountRow = amount.SceneObject,
-                    AmountLabel = label,
-                }
-            );
+            var label = column.Text("", TextStyle.Heading.In(Theme.Accent), Align.Center);
+            return root.With(new RewardItemView { Icon = icon, AmountLabel = label });
         });
 }

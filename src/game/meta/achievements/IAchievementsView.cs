@@ -1,8 +1,10 @@
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Meta.Progress;
 using Brightwater.Game.Quests.Rewards;
 using Brightwater.Game.Services.Statistics;
+using Brightwater.Game.Ui.Menu;
 using Brightwater.Game.Ui.Panels;
 
 namespace Brightwater.Game.Meta.Achievements;
@@ -110,4 +112,11 @@ public interface IAchievementUIController : IUIController, IPostResolved, ITaskC
 
     /// <summary>The infos, in achievement order.</summary>
     IReadOnlyDictionary<GameStatisticsType, AchievementItemInfo> Infos { get; }
+}
+
+/// <summary>The authored look of the achievements tab: its category buttons and the pictures of rewards.</summary>
+public sealed class AchievementScreenInfo : Info
+{
+    public List<CategoryIcon> CategoryIcons { get; set; } = [];
+    public List<RewardIcon> RewardIcons { get; set; } = [];
 }

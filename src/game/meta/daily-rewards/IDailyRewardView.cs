@@ -10,6 +10,9 @@ public interface IDailyRewardUIController : IUIController
     bool AvailableDailyReward();
 
     void GetRewardButtonPressed();
+
+    /// <summary>What is left till the next day opens; zero without a server time.</summary>
+    TimeSpan TimeToNextReward();
 }
 
 /// <summary>The calendar's tab of the progress window: a strip of day cells.</summary>

@@ -1,5 +1,6 @@
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Core.Saving;
 using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Services.Storage;
 
@@ -140,6 +141,7 @@ public sealed class DailyTask(IDailyTaskItemInfo info, DailyTaskDifficulty diffi
 }
 
 /// <summary>How a task of today's list is saved.</summary>
+[Saved]
 public sealed record DailyTaskSaveData
 {
     public DailyTaskSaveData() { }

@@ -13,7 +13,10 @@ public interface IDailyTaskManager : IBean
     /// <summary>The status of the first of today's tasks on that statistic, or None.</summary>
     DailyTaskStatus GetTaskStatus(GameStatisticsType statisticsType);
 
-    /// <summary>Exchanges the first task on that statistic for a fresh one of the same difficulty.</summary>
+    /// <summary>Whether the first task on that statistic is open and its pool has a statistic that today lacks.</summary>
+    bool CanReplaceTask(GameStatisticsType taskStatType);
+
+    /// <summary>Exchanges the first task on that statistic for a fresh one of the same difficulty; null when it cannot be.</summary>
     DailyTask? ReplaceTask(GameStatisticsType taskStatType);
 
     /// <summary>Adds a gained count, above 0, to today's open tasks on that statistic.</summary>

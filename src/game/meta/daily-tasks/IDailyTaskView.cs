@@ -2,6 +2,7 @@ using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Meta.Progress;
 using Brightwater.Game.Quests.Rewards;
 using Brightwater.Game.Services.Statistics;
+using Brightwater.Game.Ui.Menu;
 using Brightwater.Game.Ui.Panels;
 
 namespace Brightwater.Game.Meta.DailyTasks;

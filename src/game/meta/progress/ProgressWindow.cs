@@ -18,12 +18,6 @@ public interface IHasRewardForCollect
     bool HasReward();
 }
 
-/// <summary>Something whose finished tasks the main menu's rewards badge counts.</summary>
-public interface ITaskContainer
-{
-    int GetCompleteTaskCount();
-}
-
 /// <summary>The frame round the achievements, daily tasks and daily rewards tabs, with their buttons and badges.</summary>
 public interface IPlayerProgressCarcass : IBean
 {

@@ -5,6 +5,7 @@ using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Pooling;
 using Brightwater.Game.Quests.Rewards;
 using Brightwater.Game.Ui.Panels;
+using Brightwater.Game.Ui.Rewards;
 
 namespace Brightwater.Game.Meta.Rewards;
 

@@ -10,6 +10,7 @@ using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Ui.Panels;
+using Brightwater.Game.Ui.Rewards;
 using Brightwater.Game.Ui.TimeScale;
 
 namespace Brightwater.Game.Quests.Ui;

@@ -1,3 +1,4 @@
+using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Ui.Panels;
 
 namespace Brightwater.Game.Ui.Menu;
@@ -24,4 +25,10 @@ public interface IMenuToolbarView : IView
     void ChangeOpenMoneyIAPButton(bool isOpened);
 
     void ChangeOpenGemsIAPButton(bool isOpened);
+}
+
+/// <summary>Something with finished tasks waiting for the player, which the main menu's rewards badge counts.</summary>
+public interface ITaskContainer : IBean
+{
+    int GetCompleteTaskCount();
 }

@@ -1,3 +1,5 @@
+using System.Globalization;
+using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.SceneFlow;
@@ -25,6 +27,9 @@ public sealed class MainUIView : MenuScreenView, IMainUIView, IQuestManagerSetta
     [Inject]
     private IYesNoView yesNoView = null!;
 
+    [Inject]
+    private ITaskContainer[] taskContainers = null!;
+
     private KeyNavigation? keys;
 
     // The entry that led to the screen the player is coming back from, where the arrow keys take up again.
@@ -33,6 +38,9 @@ public sealed class MainUIView : MenuScreenView, IMainUIView, IQuestManagerSetta
     public override GlobalView Kind => GlobalView.Menu;
 
     public LocalizedText PlayCaption { get; set; } = null!;
+
+    /// <summary>The count of the rewards waiting, on the entry of the rewards screen; hidden at none.</summary>
+    public UiText? RewardsBadge { get; set; }
 
     /// <summary>The buttons that lead to other screens. One whose screen is missing is not shown.</summary>
     public Dictionary<GlobalView, UiButton> Entries { get; } = [];
@@ -70,6 +78,7 @@ public sealed class MainUIView : MenuScreenView, IMainUIView, IQuestManagerSetta
             button.SceneObject.SetActive(CanvasManager.HasGlobalView(screen));
         QuestRestart?.SceneObject.SetActive(QuestRuns);
         QuestAbort?.SceneObject.SetActive(QuestRuns);
+        ShowRewardsWaiting();
         keys?.First = leftBy;
         leftBy = null;
         base.Open();
@@ -92,6 +101,17 @@ public sealed class MainUIView : MenuScreenView, IMainUIView, IQuestManagerSetta
             return;
         Play();
         questManager!.AbortCurrentQuest(restart);
+    }
+
+    private void ShowRewardsWaiting()
+    {
+        if (RewardsBadge is null)
+            return;
+        var waiting = 0;
+        foreach (var container in taskContainers)
+            waiting += container.GetCompleteTaskCount();
+        RewardsBadge.Text = waiting.ToString(CultureInfo.InvariantCulture);
+        RewardsBadge.Rect.Parent!.SceneObject.SetActive(waiting > 0);
     }
 
     public void AskToQuit() => yesNoView.OpenWithStandardConfig("MenuQuitQuestion", SaveAndQuit, null);

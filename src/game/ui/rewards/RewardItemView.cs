@@ -3,9 +3,9 @@ using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Core.Utilities;
 
-namespace Brightwater.Game.Quests.Ui;
+namespace Brightwater.Game.Ui.Rewards;
 
-/// <summary>One line of the reward window: an icon and an amount that counts up to its value in a second of real time.</summary>
+/// <summary>One reward of a reward window: an icon and an amount that counts up to its value in a second of real time.</summary>
 public sealed class RewardItemView : Behaviour
 {
     public const float TotalAnimationTime = 1f;

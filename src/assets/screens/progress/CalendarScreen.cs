@@ -1,0 +1,119 @@
+using Brightwater.Assets.Scenes;
+using Brightwater.Assets.Screens.Canvases;
+using Brightwater.Assets.Screens.IconSet;
+using Brightwater.Assets.Screens.Widgets;
+using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Drawing;
+using Brightwater.Engine.Canvas.Layout;
+using Brightwater.Engine.Input;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Meta.DailyRewards;
+
+namespace Brightwater.Assets.Screens.Progress;
+
+/// <summary>The calendar's tab: a day cell for each day of the period, the last one larger, and the claim button.</summary>
+public sealed class CalendarScreen : IGlobalFeature
+{
+    private const float CellWidth = 112;
+    private const float CellHeight = 208;
+    private const float LastCellWidth = 200;
+
+    private static readonly CellColors[] Looks =
+    [
+        new(
+            DailyRewardType.Free,
+            AcceptedColor: Theme.Raised.WithAlpha(0.45f),
+            CurrentDayColor: Theme.Raised,
+            FutureDayColor: Theme.Wash,
+            LightningCurrentDayColor: Theme.Accent.WithAlpha(0.28f),
+            LightningFutureDayColor: Color.Clear,
+            LightningAcceptedColor: Color.Clear,
+            AbrisCurrentDayColor: Theme.Accent,
+            AbrisFutureDayColor: Theme.Hairline,
+            AbrisAcceptedColor: Theme.Confirm
+        ),
+    ];
+
+    public void AddTo(GlobalContext context)
+    {
+        var view = new DailyRewardView { CellTemplate = Cell("CalendarDay", CellWidth, isLastDay: false) };
+        var page = ProgressFrame.TabPage(context.AddScreen(view));
+
+        var main = page.Column(16).Growing().Named("CalendarMain");
+        view.MainPanel = main.SceneObject;
+        var heading = main.Row(12);
+        heading.Icon(Icon.Gift, 28, Theme.Accent);
+        heading.Label("DailyRewardTitle", TextStyle.Heading).Growing();
+        view.WaitText = heading.Text("", TextStyle.Strong.In(Theme.Secondary), Align.End);
+        main.Label("DailyRewardHint", TextStyle.Note).Wrapping();
+
+        var strip = main.Row(12, across: Align.Center).Tall(CellHeight + Containers.ScrollBarRoom);
+        var days = strip.ScrollList(12, horizontal: true).Growing();
+        days.Rect.Tall(CellHeight + Containers.ScrollBarRoom);
+        view.ScrollRect = days;
+        view.ContentPlace = days.Content;
+        view.LastDayContainerUiItem = Cell(strip, "CalendarLastDay", LastCellWidth, isLastDay: true);
+
+        main.Spacer();
+        var claim = main.Row(justify: Align.Center);
+        view.GetRewardButton = claim
+            .Button("DailyRewardClaim", view.AcceptButtonPressed, ButtonKind.Primary, Icon.Gift)
+            .Keyed(Key.Enter)
+            .Wide(360)
+            .SceneObject;
+
+        var blocked = page.Column(16, across: Align.Center, justify: Align.Center).Growing().Named("CalendarBlocked");
+        view.BlockPanel = blocked.SceneObject;
+        blocked.Icon(Icon.Clock, 56, Theme.Secondary);
+        blocked.Label("ProgressNoServerTime", TextStyle.Heading, Align.Center).Wrapping().Wide(560);
+        blocked.Button("ProgressRefresh", view.RefreshClicked, icon: Icon.Refresh).Keyed(Key.R);
+        context.AddBean<DailyRewardUIController>();
+    }
+
+    private static DayRewardsContainerUIItem Cell(string name, float width, bool isLastDay) =>
+        Templates.Create(() => Cell(new SceneObject(name).Add<UiRect>(), name, width, isLastDay));
+
+    private static DayRewardsContainerUIItem Cell(UiRect parent, string name, float width, bool isLastDay)
+    {
+        var cell = parent.Child(name).Sized(width, CellHeight);
+        var background = cell.Box(Theme.Wash, Theme.Radius).Cover();
+        var nonAccepted = cell.Box(Theme.Wash, Theme.Radius).Cover();
+        var current = cell.Box(Color.Clear, Theme.Radius).Cover();
+        (current.BorderColor, current.BorderWidth) = (Theme.Accent, 2);
+        var lightning = cell.Box(Color.Clear, UiBox.Round)
+            .Sized(isLastDay ? 124 : 96, isLastDay ? 124 : 96)
+            .Pin(Anchor.Center, 0, -4);
+        var abris = cell.Box(Theme.Hairline, UiBox.Round).Sized(width - 32, 4).Pin(Anchor.Bottom, 0, 10);
+
+        var column = cell.Column(6, new Insets(8, isLastDay ? 18 : 12), Align.Center).Cover();
+        var dayText = column.Text("", TextStyle.Small.In(Theme.Secondary), Align.Center);
+        column.Spacer();
+        var picture = column.Picture(null, isLastDay ? 104 : 76);
+        column.Spacer();
+        var amount = column.Text("", TextStyle.Heading.In(Theme.Accent), Align.Center);
+
+        var accepted = cell.Box(Theme.Ink.WithAlpha(0.35f), Theme.Radius).Cover();
+        var mark = cell.Icon(Icon.Lock, 26, Theme.Secondary).Pin(Anchor.TopRight, 8, 8);
+        UiRect? mask = null;
+        if (isLastDay)
+        {
+            mask = cell.Row(4, new Insets(10, 3)).Pin(Anchor.Top, 0, -12).Backed(Theme.Accent, UiBox.Round);
+            mask.Icon(Icon.Star, 14, Theme.Ink);
+            mask.Label("DailyRewardBigDay", TextStyle.Small.In(Theme.Ink));
+        }
+
+        return cell.With(
+            new DayRewardsContainerUIItem
+            {
+                DayText = dayText,
+                AcceptedMark = accepted.SceneObject,
+                NonAcceptedBackground = nonAccepted.SceneObject,
+                CurrentDayBackground = current.SceneObject,
+                BaseCell = new RewardCell(background, mark, picture, amount, mask?.SceneObject, lightning, abris),
+                Colors = Looks,
+                AcceptIcon = Icons.Get(Icon.Check),
+                BlockIcon = Icons.Get(Icon.Lock),
+            }
+        );
+    }
+}

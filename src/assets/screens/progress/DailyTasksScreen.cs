@@ -1,0 +1,122 @@
+using Brightwater.Assets.Scenes;
+using Brightwater.Assets.Screens.Canvases;
+using Brightwater.Assets.Screens.IconSet;
+using Brightwater.Assets.Screens.Rewards;
+using Brightwater.Assets.Screens.Widgets;
+using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Layout;
+using Brightwater.Engine.Input;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Meta.DailyTasks;
+
+namespace Brightwater.Assets.Screens.Progress;
+
+/// <summary>The daily tasks tab: today's five tasks, the selected one's reward, and the strip of the week's days.</summary>
+public sealed class DailyTasksScreen : IGlobalFeature
+{
+    private const float RowHeight = 50;
+    private const float InfoWidth = 340;
+    private const float SlotHeight = 64;
+
+    public void AddTo(GlobalContext context)
+    {
+        var view = new DailyTaskPanelView { RewardTileTemplate = RewardTiles.Template("TaskRewardTile"), AddRow = Row };
+        var page = ProgressFrame.TabPage(context.AddScreen(view));
+
+        var main = page.Column(14).Growing().Named("DailyTasksMain");
+        view.MainPanel = main.SceneObject;
+        var heading = main.Row(12);
+        heading.Icon(Icon.Check, 26, Theme.Confirm);
+        heading.Label("DailyTasksTitle", TextStyle.Heading);
+        heading.Label("DailyTasksHint", TextStyle.Note).Growing();
+
+        var body = main.Row(Theme.Margin, across: Align.Stretch).Growing();
+        view.ItemContentPanel = body.Column(4).Growing();
+        view.ItemContentPanel.Child("Top");
+        AddInfo(body.Column(10).Wide(InfoWidth).Backed(Theme.Wash, Theme.Radius), view);
+        AddStrip(main, view);
+
+        var blocked = page.Column(16, across: Align.Center, justify: Align.Center).Growing().Named("DailyTasksBlocked");
+        view.BlockPanel = blocked.SceneObject;
+        blocked.Icon(Icon.Clock, 56, Theme.Secondary);
+        blocked.Label("ProgressNoServerTime", TextStyle.Heading, Align.Center).Wrapping().Wide(560);
+        blocked.Button("ProgressRefresh", () => view.GetCurrentController().OnOpen(), icon: Icon.Refresh).Keyed(Key.R);
+        context.AddBean<DailyTaskUIController>();
+    }
+
+    private static void AddInfo(UiRect info, DailyTaskPanelView view)
+    {
+        var inside = info.Column(8, new Insets(16, 14)).Cover();
+        view.DailyTaskHeader = inside.Text("", TextStyle.Strong.In(Theme.Accent));
+        view.DailyTaskDescription = inside.Text("", TextStyle.Body).Wrapping();
+        view.RewardHeaderText = inside.Label("DailyTaskReward", TextStyle.Note).SceneObject;
+        view.ContentHolder = inside.Row(8);
+        inside.Spacer();
+        var buttons = inside.Row(8);
+        view.AcceptButton = buttons
+            .Button("DailyTaskTake", view.TakeReward, ButtonKind.Primary, Icon.Gift)
+            .Keyed(Key.Enter)
+            .Growing();
+        view.RewardAdsButtonContainer = buttons.Button("DailyTaskExchange", view.ExchangeTask, icon: Icon.Video);
+        view.RewardAdsButtonContainer.Keyed(Key.X);
+    }
+
+    private static void AddStrip(UiRect main, DailyTaskPanelView view)
+    {
+        var top = main.Row(12);
+        top.Label("DailyTaskWeek", TextStyle.Strong).Growing();
+        var bar = top.Bar(Theme.Gems, 8).Wide(200);
+        view.ProgressImageSlider = bar;
+        var slots = main.Row(8, across: Align.Stretch).Tall(SlotHeight);
+        for (var day = 0; day < DailyTaskManager.DayCountInWeek; day++)
+            view.DayRewardUIItems.Add(Slot(slots, day));
+    }
+
+    private static DayRewardUIItem Slot(UiRect slots, int day)
+    {
+        var slot = slots.Column(2, new Insets(6, 6), Align.Center, Align.Center).Growing().Named($"DaySlot{day + 1}");
+        var lit = slot.Box(Theme.Gems.WithAlpha(0.45f), Theme.ControlRadius).Cover();
+        slot.Text($"{day + 1}", TextStyle.Small.In(Theme.Secondary));
+        var amount = slot.Row(4, justify: Align.Center);
+        var gem = amount.Icon(Icon.Gem, 18, Theme.Gems);
+        var count = amount.Text("", TextStyle.Strong.In(Theme.Gems));
+        var taken = slot.Icon(Icon.Check, 18, Theme.Confirm).Pin(Anchor.TopRight, 4, 4);
+        var button = slot.AsButton(kind: ButtonKind.Quiet);
+        return slot.With(
+            new DayRewardUIItem
+            {
+                DayButton = button,
+                BackGround = lit,
+                GemIcon = gem.SceneObject,
+                AmountText = count,
+                TakenMark = taken.SceneObject,
+            }
+        );
+    }
+
+    private static DailyTaskItemView Row(UiRect list)
+    {
+        var (row, background, icon, name, bar, rate) = ProgressFrame.ListRow(list, "TaskRow", RowHeight, 34);
+        rate.Wide(92);
+        var done = row.Icon(Icon.Gift, 22, Theme.Accent);
+        var paid = row.Icon(Icon.Check, 22, Theme.Confirm);
+        var button = row.AsButton(kind: ButtonKind.Quiet);
+        return row.With(
+            new DailyTaskItemView
+            {
+                Icon = icon,
+                Button = button,
+                RateSlider = bar,
+                TaskNameText = name,
+                RateText = rate,
+                BaseColor = Theme.Confirm,
+                FullColor = Theme.Accent,
+                BackgroundImage = background,
+                HighlightedColor = Theme.Accent.WithAlpha(0.22f),
+                SelectedColor = Theme.Raised,
+                DoneMark = done.SceneObject,
+                PaidMark = paid.SceneObject,
+            }
+        );
+    }
+}

@@ -1,0 +1,119 @@
+using Brightwater.Assets.Scenes;
+using Brightwater.Assets.Screens.Canvases;
+using Brightwater.Assets.Screens.IconSet;
+using Brightwater.Assets.Screens.Widgets;
+using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Drawing;
+using Brightwater.Engine.Canvas.Layout;
+using Brightwater.Engine.Canvas.Text;
+using Brightwater.Engine.Input;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Meta.Progress;
+
+namespace Brightwater.Assets.Screens.Progress;
+
+/// <summary>The progress window's frame: its title and the three tab buttons, each with a badge.</summary>
+public sealed class ProgressFrame : IGlobalFeature
+{
+    public const float HeaderHeight = 64;
+    public const float Gap = 12;
+
+    private static readonly (ProgressViewType Tab, string Key, Icon Icon, Key Shortcut)[] Tabs =
+    [
+        (ProgressViewType.DailyReward, "ProgressCalendar", Icon.Gift, Key.Digit1),
+        (ProgressViewType.DailyTask, "ProgressDailyTasks", Icon.Check, Key.Digit2),
+        (ProgressViewType.Achievements, "ProgressAchievements", Icon.Trophy, Key.Digit3),
+    ];
+
+    /// <summary>Where a tab's page lies: under the frame, the width of the screen less its margins.</summary>
+    public static UiRect TabPage(UiRect screen) =>
+        screen
+            .Column(16, Theme.Margin)
+            .Span(
+                Anchor.TopLeft,
+                Anchor.BottomRight,
+                new Insets(
+                    ScreenParts.PageMargin,
+                    ScreenParts.ToolbarRoom + HeaderHeight + Gap,
+                    ScreenParts.PageMargin,
+                    ScreenParts.PageMargin
+                )
+            )
+            .AsPanel(Theme.Sheet)
+            .EasingIn(y: 12)
+            .WalkedByKeys();
+
+    /// <summary>A row of a tab's list: a picture, a name over a bar, and a count at the end.</summary>
+    public static ProgressRow ListRow(
+        UiRect list,
+        string name,
+        float height,
+        float iconSize,
+        Action<UiRect>? underName = null
+    )
+    {
+        var row = list.Row(12, new Insets(12, 4)).Tall(height).Named(name);
+        var background = row.Box(Theme.Raised, Theme.ControlRadius).Cover();
+        var icon = row.Picture(null, iconSize, Theme.Confirm);
+        var words = row.Column(4).Growing();
+        var title = words.Text("", TextStyle.Small);
+        underName?.Invoke(words);
+        var bar = words.Bar(Theme.Confirm, 8);
+        var rate = row.Text("", TextStyle.Strong.In(Theme.Secondary), Align.End);
+        return new ProgressRow(row, background, icon, title, bar, rate);
+    }
+
+    public void AddTo(GlobalContext context)
+    {
+        var view = new PlayerProgressCarcass
+        {
+            SelectedBackgroundColor = Theme.Accent,
+            UnSelectedBackgroundColor = Theme.Raised,
+            SelectedTextColor = Theme.Ink,
+            UnSelectedTextColor = Theme.Text,
+        };
+        var header = context
+            .AddScreen(view)
+            .Row(12, new Insets(12, 0))
+            .Span(
+                Anchor.TopLeft,
+                Anchor.TopRight,
+                new Insets(
+                    ScreenParts.PageMargin,
+                    ScreenParts.ToolbarRoom,
+                    ScreenParts.PageMargin,
+                    -ScreenParts.ToolbarRoom - HeaderHeight
+                )
+            )
+            .AsPanel(Theme.Sheet)
+            .EasingIn(y: -12);
+        header.IconButton(Icon.Back, view.Back).Named("Back");
+        header.Label("MenuRewards", TextStyle.Title);
+        header.KeyCap(Key.Escape);
+        header.Spacer();
+        foreach (var (tab, key, icon, shortcut) in Tabs)
+            view.SwitchButtons.Add(TabButton(header, tab, key, icon, shortcut));
+    }
+
+    private static SwitchButton TabButton(UiRect header, ProgressViewType tab, string key, Icon icon, Key shortcut)
+    {
+        var row = header.Row(10, new Insets(16, 0)).Tall(44).Named(key);
+        var back = row.Box(Theme.Raised, Theme.ControlRadius).Cover();
+        var picture = row.Icon(icon, 22);
+        var name = row.Label(key, TextStyle.Strong);
+        var badge = row.Box(Theme.Danger, UiBox.Round).Sized(12, 12).Pin(Anchor.TopRight, 4, 4);
+        row.KeyCap(shortcut);
+        var button = row.AsButton(kind: ButtonKind.Quiet).OnKey(shortcut);
+        return new SwitchButton(tab, back, picture, name, button, badge.SceneObject);
+    }
+}
+
+/// <summary>The parts of a row of a tab's list.</summary>
+public readonly record struct ProgressRow(
+    UiRect Row,
+    UiBox Background,
+    UiImage Icon,
+    UiText Name,
+    UiBox Bar,
+    UiText Rate
+);

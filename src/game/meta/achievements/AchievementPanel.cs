@@ -1,0 +1,163 @@
+using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Drawing;
+using Brightwater.Engine.Canvas.Text;
+using Brightwater.Engine.Canvas.Widgets;
+using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.Core.Utilities;
+using Brightwater.Game.Services.Statistics;
+
+namespace Brightwater.Game.Meta.Achievements;
+
+/// <summary>One achievement in the list: its picture and name, a star for each level, and a bar to the next one.</summary>
+public sealed class AchievementPanel : UiPart
+{
+    public const float MaxSliderValue = 1f;
+
+    private AchievementsView? view;
+    private AchievementItemInfo? info;
+    private bool inited;
+
+    public UiImage Icon { get; set; } = null!;
+    public UiButton Button { get; set; } = null!;
+    public FillableGraphic RateSlider { get; set; } = null!;
+    public UiText AchievementNameText { get; set; } = null!;
+    public UiText RateText { get; set; } = null!;
+    public Color BaseColor { get; set; }
+    public Color FullColor { get; set; }
+    public List<UiImage> Stars { get; set; } = [];
+    public Sprite? LevelStar { get; set; }
+    public Sprite? EmptyStar { get; set; }
+    public Color LevelStarColor { get; set; }
+    public Color EmptyStarColor { get; set; }
+    public UiBox BackgroundImage { get; set; } = null!;
+    public Color HighlightedColor { get; set; }
+    public Color SelectedColor { get; set; }
+
+    public void Init(AchievementItemInfo info, AchievementsView view)
+    {
+        (this.info, this.view, inited) = (info, view, true);
+        UpdateName();
+        Icon.Sprite = info.Icon;
+        Icon.SceneObject.SetActive(info.Icon is not null);
+        SetStars();
+        Button.Clicked += () => this.view?.ViewAchievement(info.Type);
+        Refresh(false);
+        RefreshBar();
+    }
+
+    public void SetRate(int rate, int nextLevelRate)
+    {
+        if (info is null)
+            return;
+        (info.Rate, info.NextLevelRate) = (rate, nextLevelRate);
+    }
+
+    public void SetLevel(int level, bool updateStars)
+    {
+        if (!inited)
+            return;
+        info!.CurrentLevel = level;
+        if (updateStars)
+            SetStars();
+    }
+
+    public void UpdateName() => AchievementNameText.Text = info?.Title.ToUpperInvariant() ?? "";
+
+    public void SetSelected(bool isSelected, bool callOnClick)
+    {
+        Refresh(isSelected);
+        if (callOnClick && info is not null)
+            view?.ViewAchievement(info.Type);
+    }
+
+    public void Refresh(bool isSelected)
+    {
+        Button.IsSelected = isSelected;
+        var waiting = info?.IsRewardWaiting == true;
+        BackgroundImage.SceneObject.SetActive(isSelected || waiting);
+        BackgroundImage.Color = isSelected ? SelectedColor : HighlightedColor;
+    }
+
+    public void RefreshBar()
+    {
+        if (info is null)
+            return;
+        var shown = info.MaxAchievementRate();
+        RateText.Text = $"{shown.FormatNumber()}/{info.NextLevelRate.FormatNumber()}";
+        var value = info.NextLevelRate >= 1 ? Scalar.Clamp01((float)shown / info.NextLevelRate) : 0f;
+        RateSlider.FillAmount = value;
+        RateSlider.Color = value >= MaxSliderValue ? FullColor : BaseColor;
+    }
+
+    public GameStatisticsType GetAchievementType() => info?.Type ?? GameStatisticsType.None;
+
+    public bool CheckCategory(AchievementCategory category) => info?.Category == category;
+
+    public void SetPanelActive(bool isActive) => SceneObject.SetActive(isActive);
+
+    private void SetStars()
+    {
+        for (var i = 0; i < Stars.Count; i++)
+        {
+            var star = Stars[i];
+            star.SceneObject.SetActive(i < info!.Levels.Length);
+            var reached = i < info.CurrentLevel;
+            star.Sprite = reached ? LevelStar : EmptyStar;
+            star.Color = reached ? LevelStarColor : EmptyStarColor;
+        }
+    }
+}
+
+/// <summary>A category's button, with the number of its achievements waiting to be claimed.</summary>
+public sealed class AchievementCategoryButton : Component
+{
+    private AchievementsView? view;
+    private Sprite? iconOff;
+    private Sprite? iconOn;
+    private bool isBound;
+
+    public UiImage CategoryIcon { get; set; } = null!;
+    public UiButton Button { get; set; } = null!;
+    public UiText? CategoryName { get; set; }
+    public UiBox BackgroundImage { get; set; } = null!;
+    public UiText CompletedAchievementsText { get; set; } = null!;
+    public SceneObject CompletedAchievementsBackground { get; set; } = null!;
+
+    public AchievementCategory Category { get; private set; }
+
+    public void Init(AchievementsView view, AchievementCategory category, Sprite? off, Sprite? on, string name)
+    {
+        (this.view, Category) = (view, category);
+        if (off is not null || on is not null)
+        {
+            CategoryIcon.Sprite = off;
+            (iconOff, iconOn) = (off, on);
+        }
+        SetName(name);
+        SetSelected(false);
+        if (!isBound)
+            Button.Clicked += Click;
+        isBound = true;
+    }
+
+    public void SetName(string name) => CategoryName?.Text = name.ToUpperInvariant();
+
+    public void SetSelected(bool selected)
+    {
+        Button.IsSelected = selected;
+        BackgroundImage.SceneObject.SetActive(selected);
+        CategoryIcon.Sprite = selected ? iconOn : iconOff;
+    }
+
+    public void SetCompleted(int count)
+    {
+        CompletedAchievementsBackground.SetActive(count > 0);
+        CompletedAchievementsText.Text = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    public void Click()
+    {
+        SetSelected(true);
+        view?.ShowCategory(Category);
+    }
+}

@@ -1,0 +1,236 @@
+using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Text;
+using Brightwater.Engine.Canvas.Widgets;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Pooling;
+using Brightwater.Game.Meta.Progress;
+using Brightwater.Game.Services.Localization;
+using Brightwater.Game.Services.Statistics;
+using Brightwater.Game.Ui.Canvases;
+using Brightwater.Game.Ui.Panels;
+using Brightwater.Game.Ui.Rewards;
+
+namespace Brightwater.Game.Meta.Achievements;
+
+/// <summary>
+/// The achievements tab: a button for each category, the category's achievements with their stars and bars, and the
+/// selected one's words and rewards.
+/// </summary>
+public sealed class AchievementsView : ProgressTabView, IAchievementsView
+{
+    [Inject]
+    private IAchievementUIController controller = null!;
+
+    [Inject]
+    private ILocalizationManager localizationManager = null!;
+
+    [Inject]
+    private IPoolManager poolManager = null!;
+
+    private readonly List<RewardItemView> rewardItemViews = [];
+    private readonly List<AchievementPanel> activePanels = [];
+    private readonly OrderedDictionary<GameStatisticsType, AchievementPanel> panelsByType = [];
+    private readonly OrderedDictionary<AchievementCategory, AchievementCategoryButton> buttons = [];
+    private AchievementPanel? currentPanel;
+    private int currentButtonIndex;
+
+    public override GlobalView Kind => GlobalView.Achievements;
+
+    public override ProgressViewType TabType => ProgressViewType.Achievements;
+
+    public RewardItemView RewardTileTemplate { get; set; } = null!;
+    public UiRect ContentHolder { get; set; } = null!;
+    public SceneObject RewardTitle { get; set; } = null!;
+    public UiText InfoTitle { get; set; } = null!;
+    public UiText InfoDescription { get; set; } = null!;
+    public UiButton AcceptButton { get; set; } = null!;
+    public UiRect ItemContentPanel { get; set; } = null!;
+    public UiScrollView? ItemScroll { get; set; }
+
+    /// <summary>Adds an achievement's panel to the list.</summary>
+    public Func<UiRect, AchievementPanel> AddPanel { get; set; } = null!;
+
+    /// <summary>Placed ahead, and taken in order by the categories.</summary>
+    public List<AchievementCategoryButton> CategoryButtons { get; set; } = [];
+    public List<CategoryIcon> CategoryIcons { get; set; } = [];
+    public Color BaseHeaderCategoryColor { get; set; }
+    public Color SelectedHeaderCategoryColor { get; set; }
+
+    public AchievementCategory ActiveCategory { get; private set; } = AchievementCategory.Other;
+
+    public IReadOnlyDictionary<GameStatisticsType, AchievementPanel> Panels => panelsByType;
+
+    public GameStatisticsType SelectedType => currentPanel?.GetAchievementType() ?? GameStatisticsType.None;
+
+    public override IUIController GetCurrentController() => controller;
+
+    public override bool HasReward()
+    {
+        foreach (var type in panelsByType.Keys)
+        {
+            if (controller.Infos.GetValueOrDefault(type)?.IsRewardWaiting == true)
+                return true;
+        }
+        return false;
+    }
+
+    public override void Open()
+    {
+        base.Open();
+        ViewByCategory(ActiveCategory);
+        // The info area always speaks of an achievement of the category shown.
+        if (currentPanel is null || !currentPanel.CheckCategory(ActiveCategory))
+            currentPanel = activePanels.Count > 0 ? activePanels[0] : null;
+        if (currentPanel is not null)
+            ViewAchievement(currentPanel.GetAchievementType());
+    }
+
+    public void CreatePanel(AchievementItemInfo info)
+    {
+        if (panelsByType.ContainsKey(info.Type))
+            return;
+        var panel = AddPanel(ItemContentPanel);
+        panel.SceneObject.SetActive(true);
+        panel.Init(info, this);
+        panelsByType[info.Type] = panel;
+    }
+
+    public void CreateCategoryButton(AchievementCategory category)
+    {
+        if (buttons.ContainsKey(category))
+            return;
+        if (currentButtonIndex >= CategoryButtons.Count)
+            throw new InvalidOperationException($"No button is left for the achievements of {category}.");
+
+        var button = CategoryButtons[currentButtonIndex++];
+        button.SceneObject.SetActive(true);
+        var look = CategoryIcons.Find(icon => icon.Category == category);
+        button.Init(
+            this,
+            category,
+            look?.IconOff?.Value,
+            look?.Icon?.Value,
+            look is null ? "" : localizationManager.Translate(look.CategoryButtonName)
+        );
+        buttons[category] = button;
+    }
+
+    public void UpdatePanel(AchievementItemInfo info)
+    {
+        if (!panelsByType.TryGetValue(info.Type, out var panel))
+            return;
+        panel.SetRate(info.Rate, info.NextLevelRate);
+        panel.SetLevel(info.CurrentLevel, updateStars: true);
+    }
+
+    public void RefreshView()
+    {
+        foreach (var panel in panelsByType.Values)
+            panel.RefreshBar();
+        CollectActivePanels(ActiveCategory);
+    }
+
+    public void SetCategoryButtons(Dictionary<AchievementCategory, int> completedAchievements)
+    {
+        foreach (var (category, button) in buttons)
+            button.SetCompleted(completedAchievements.GetValueOrDefault(category));
+        foreach (var panel in panelsByType.Values)
+            panel.Refresh(panel == currentPanel);
+    }
+
+    public void ViewAchievement(GameStatisticsType type)
+    {
+        if (!panelsByType.TryGetValue(type, out var panel))
+            return;
+        currentPanel = panel;
+        var info = controller.GetInfoByType(type);
+        ItemScroll?.CenterOn(panel.Rect);
+        var waiting = info?.IsRewardWaiting == true;
+        RewardTitle.SetActive(waiting);
+        ShowInfo(info);
+
+        foreach (var tile in rewardItemViews)
+            poolManager.ReturnToPool(tile);
+        rewardItemViews.Clear();
+        foreach (var item in controller.GetUIRewardItems(type, checkLevel: waiting))
+        {
+            var tile = poolManager.GetFromPool(RewardTileTemplate);
+            tile.Setup(item.Icon, item.Amount, isPlural: true);
+            tile.Transform.SetParent(ContentHolder.Transform, keepWorld: false);
+            rewardItemViews.Add(tile);
+        }
+        AcceptButton.SceneObject.SetActive(waiting);
+        foreach (var other in panelsByType.Values)
+            other.Refresh(other == panel);
+    }
+
+    public void ViewByCategory(AchievementCategory category)
+    {
+        ActiveCategory = category;
+        CollectActivePanels(category);
+        foreach (var panel in panelsByType.Values)
+            panel.SetPanelActive(panel.CheckCategory(category));
+        ItemScroll?.JumpTo(0);
+        foreach (var (buttonCategory, button) in buttons)
+        {
+            var selected = buttonCategory == category;
+            button.SetSelected(selected);
+            button.CategoryIcon.Color = selected ? SelectedHeaderCategoryColor : BaseHeaderCategoryColor;
+        }
+    }
+
+    public void ViewCurrentAchievement()
+    {
+        if (activePanels.Count == 0)
+            return;
+        currentPanel = activePanels[0];
+        controller.ViewActiveAchievement(ActiveCategory);
+    }
+
+    public void TranslateAchievementPanel()
+    {
+        foreach (var panel in panelsByType.Values)
+            panel.UpdateName();
+        if (currentPanel is not null)
+            ShowInfo(controller.Infos.GetValueOrDefault(currentPanel.GetAchievementType()));
+        foreach (var (category, button) in buttons)
+        {
+            if (CategoryIcons.Find(icon => icon.Category == category) is { } look)
+                button.SetName(localizationManager.Translate(look.CategoryButtonName));
+        }
+    }
+
+    /// <summary>The accept button: claims the selected achievement.</summary>
+    public void AcceptReward()
+    {
+        controller.GetReward();
+        AcceptButton.SceneObject.SetActive(false);
+        Carcass.UpdateCarcass();
+    }
+
+    /// <summary>A category button's press.</summary>
+    public void ShowCategory(AchievementCategory category)
+    {
+        ViewByCategory(category);
+        ViewCurrentAchievement();
+    }
+
+    private void ShowInfo(AchievementItemInfo? info)
+    {
+        if (info is null)
+            return;
+        var noDescription = info.Description.Length == 0;
+        InfoTitle.Text = noDescription ? "" : info.Title;
+        InfoDescription.Text = noDescription ? info.Title : info.Description;
+    }
+
+    private void CollectActivePanels(AchievementCategory category)
+    {
+        activePanels.Clear();
+        foreach (var panel in panelsByType.Values)
+        {
+            if (panel.CheckCategory(category))
+                activePanels.Add(panel);
+        }
+    }
+}

@@ -1,0 +1,218 @@
+using System.Globalization;
+using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Drawing;
+using Brightwater.Engine.Canvas.Text;
+using Brightwater.Engine.Canvas.Widgets;
+using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Timing;
+using Brightwater.Game.Meta.Progress;
+using Brightwater.Game.Services.Localization;
+using Brightwater.Game.Services.ServerTime;
+using Brightwater.Game.Ui.Canvases;
+using Brightwater.Game.Ui.Panels;
+
+namespace Brightwater.Game.Meta.DailyRewards;
+
+/// <summary>The colours of a day cell in each of its states.</summary>
+public sealed record CellColors(
+    DailyRewardType RewardType,
+    Color AcceptedColor,
+    Color CurrentDayColor,
+    Color FutureDayColor,
+    Color LightningCurrentDayColor,
+    Color LightningFutureDayColor,
+    Color LightningAcceptedColor,
+    Color AbrisCurrentDayColor,
+    Color AbrisFutureDayColor,
+    Color AbrisAcceptedColor
+);
+
+/// <summary>The parts of a cell that show its reward.</summary>
+public sealed record RewardCell(
+    UiBox Background,
+    UiImage AcceptMark,
+    UiImage RewardImage,
+    UiText RewardText,
+    SceneObject? MaskItem,
+    UiBox? LightningItem,
+    UiBox? Abris
+);
+
+/// <summary>One day of the calendar.</summary>
+public sealed class DayRewardsContainerUIItem : Component
+{
+    public UiText DayText { get; set; } = null!;
+    public SceneObject AcceptedMark { get; set; } = null!;
+    public SceneObject NonAcceptedBackground { get; set; } = null!;
+    public SceneObject CurrentDayBackground { get; set; } = null!;
+    public RewardCell BaseCell { get; set; } = null!;
+    public CellColors[] Colors { get; set; } = [];
+    public Sprite? AcceptIcon { get; set; }
+    public Sprite? BlockIcon { get; set; }
+
+    /// <summary>Fills the cell of day <paramref name="day"/>, counted from 0, with its first free reward.</summary>
+    public void Fill(string dayWord, int day, DayRewards rewards, int current, bool isLastDay)
+    {
+        DayText.Text = $"{dayWord} {(day + 1).ToString(CultureInfo.InvariantCulture)}";
+        var (accepted, future, isCurrent) = (rewards.IsAccepted, current < day, day == current);
+        AcceptedMark.SetActive(accepted);
+        NonAcceptedBackground.SetActive(!accepted && !future);
+        CurrentDayBackground.SetActive(isCurrent);
+
+        var cell = BaseCell;
+        cell.AcceptMark.SceneObject.SetActive(accepted || future);
+        cell.AcceptMark.Sprite = accepted ? AcceptIcon : BlockIcon;
+        var first = rewards.Rewards.Count > 0 ? rewards.Rewards[0] : null;
+        cell.RewardImage.Sprite = first?.Icon;
+        cell.RewardText.Text = first is null ? "" : "x" + first.Amount.ToString("0", CultureInfo.InvariantCulture);
+        cell.MaskItem?.SetActive(isLastDay);
+
+        if (Array.Find(Colors, colors => colors.RewardType == DailyRewardType.Free) is not { } look)
+            return;
+        // A day to come wins over one taken, and one taken over today.
+        var (ground, lightning, abris) =
+            future ? (look.FutureDayColor, look.LightningFutureDayColor, look.AbrisFutureDayColor)
+            : accepted ? (look.AcceptedColor, look.LightningAcceptedColor, look.AbrisAcceptedColor)
+            : (look.CurrentDayColor, look.LightningCurrentDayColor, look.AbrisCurrentDayColor);
+        cell.Background.Color = ground;
+        cell.LightningItem?.Color = lightning;
+        cell.Abris?.Color = abris;
+    }
+}
+
+/// <summary>The calendar's tab: a strip of day cells, the claim button, and a notice while there is no server time.</summary>
+public sealed class DailyRewardView : ProgressTabView, IDailyRewardView
+{
+    public const string DayText = "DAY";
+    private const float TimerPeriod = 1f;
+
+    [Inject]
+    private IDailyRewardUIController controller = null!;
+
+    [Inject]
+    private ITimeManager timeManager = null!;
+
+    [Inject]
+    private ILocalizationManager localizationManager = null!;
+
+    private readonly List<DayRewardsContainerUIItem> dayUIContainers = [];
+    private SlowUpdateProc timer = null!;
+
+    public override GlobalView Kind => GlobalView.DailyRewards;
+
+    public override ProgressViewType TabType => ProgressViewType.DailyReward;
+
+    public DayRewardsContainerUIItem CellTemplate { get; set; } = null!;
+
+    /// <summary>The fixed cell of the period's last day, if the strip has one.</summary>
+    public DayRewardsContainerUIItem? LastDayContainerUiItem { get; set; }
+
+    public UiRect ContentPlace { get; set; } = null!;
+    public UiScrollView? ScrollRect { get; set; }
+    public SceneObject GetRewardButton { get; set; } = null!;
+    public SceneObject MainPanel { get; set; } = null!;
+    public SceneObject BlockPanel { get; set; } = null!;
+
+    /// <summary>How long till the next day opens, shown while it waits.</summary>
+    public UiText? WaitText { get; set; }
+
+    public IReadOnlyList<DayRewardsContainerUIItem> Cells => dayUIContainers;
+
+    public override IUIController GetCurrentController() => controller;
+
+    public override void PostResolved()
+    {
+        base.PostResolved();
+        timer = new SlowUpdateProc(ShowWait, TimerPeriod, true);
+    }
+
+    public override bool HasReward() => controller.AvailableDailyReward();
+
+    public override void Open()
+    {
+        base.Open();
+        RefreshPanel();
+    }
+
+    public override void Close()
+    {
+        base.Close();
+        DestroyCells();
+    }
+
+    public void ShowWeekRewards(List<DayRewards> rewardByDayList, int currentDayIndex)
+    {
+        DestroyCells();
+        RefreshPanel();
+        // With nothing to claim, the highlight stays on the day claimed last.
+        if (!controller.AvailableDailyReward() && currentDayIndex > 0)
+            currentDayIndex--;
+
+        var dayWord = localizationManager.Translate(DayText);
+        var lastInCell = LastDayContainerUiItem is not null ? rewardByDayList.Count - 1 : rewardByDayList.Count;
+        for (var day = 0; day < rewardByDayList.Count; day++)
+        {
+            if (day == lastInCell)
+            {
+                LastDayContainerUiItem!.Fill(dayWord, day, rewardByDayList[day], currentDayIndex, isLastDay: true);
+                continue;
+            }
+            var cell = CellTemplate
+                .SceneObject.Instantiate(ContentPlace.Transform)
+                .Require<DayRewardsContainerUIItem>();
+            cell.SceneObject.SetActive(true);
+            cell.Fill(dayWord, day, rewardByDayList[day], currentDayIndex, isLastDay: false);
+            dayUIContainers.Add(cell);
+        }
+        ScrollRect?.JumpTo(0);
+    }
+
+    /// <summary>The claim button's press.</summary>
+    public void AcceptButtonPressed()
+    {
+        controller.GetRewardButtonPressed();
+        RefreshPanel();
+        Carcass.UpdateCarcass();
+    }
+
+    /// <summary>The blocked panel's button: the calendar is built again, which shows it once the time is known.</summary>
+    public void RefreshClicked()
+    {
+        controller.OnOpen();
+        Carcass.UpdateCarcass();
+    }
+
+    protected override void OnFrame() => timer.ProceedOnFixedUpdate(Time.UnscaledDelta);
+
+    private void RefreshPanel()
+    {
+        var connected = timeManager.ServerTimeAvailable();
+        MainPanel.SetActive(connected);
+        BlockPanel.SetActive(!connected);
+        GetRewardButton.SetActive(connected && controller.AvailableDailyReward());
+        ShowWait();
+    }
+
+    private void ShowWait()
+    {
+        if (WaitText is null || !IsOpened)
+            return;
+        var left = controller.TimeToNextReward();
+        WaitText.SceneObject.SetActive(left > TimeSpan.Zero);
+        if (left > TimeSpan.Zero)
+            WaitText.Text = localizationManager.Translate(
+                new LocalizationManager.String(
+                    "DailyRewardNext",
+                    left.ToString(@"hh\:mm\:ss", CultureInfo.InvariantCulture)
+                )
+            );
+    }
+
+    private void DestroyCells()
+    {
+        foreach (var cell in dayUIContainers)
+            cell.SceneObject.Destroy();
+        dayUIContainers.Clear();
+    }
+}

@@ -1,0 +1,139 @@
+using Brightwater.Engine.Canvas.Drawing;
+using Brightwater.Engine.Canvas.Text;
+using Brightwater.Engine.Canvas.Widgets;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Meta.Achievements;
+using Brightwater.Game.Meta.DailyRewards;
+using Brightwater.Game.Meta.DailyTasks;
+using Brightwater.Game.Ui.Canvases;
+using Brightwater.Game.Ui.Panels;
+
+namespace Brightwater.Game.Meta.Progress;
+
+/// <summary>One tab button of the progress window.</summary>
+public sealed record SwitchButton(
+    ProgressViewType TabType,
+    UiBox BackImage,
+    UiImage Icon,
+    UiText NameText,
+    UiButton Button,
+    SceneObject? HasTypeItemsIcon
+);
+
+/// <summary>The frame round the achievements, daily tasks and calendar tabs: their buttons, with a badge each.</summary>
+public sealed class PlayerProgressCarcass : BaseView, IPlayerProgressCarcass
+{
+    [Inject]
+    private IAchievementsView achievementsView = null!;
+
+    [Inject]
+    private IDailyRewardView dailyRewardView = null!;
+
+    [Inject]
+    private IDailyTaskView dailyTaskView = null!;
+
+    [Inject]
+    private ICanvasManager canvasManager = null!;
+
+    private readonly List<ContentView> contentViews = [];
+    private bool isOpened;
+    private bool isBound;
+
+    public List<SwitchButton> SwitchButtons { get; set; } = [];
+    public Color SelectedBackgroundColor { get; set; }
+    public Color UnSelectedBackgroundColor { get; set; }
+    public Color SelectedTextColor { get; set; }
+    public Color UnSelectedTextColor { get; set; }
+
+    /// <summary>The tab shown, kept while the frame is closed.</summary>
+    public ProgressViewType CurrentViewTab { get; private set; } = ProgressViewType.Achievements;
+
+    // Over the tabs, which are content views, and under the pop-ups.
+    public override ViewType GetViewType() => ViewType.Banner;
+
+    public void Open(ProgressViewType type)
+    {
+        if (isOpened)
+            return;
+
+        Open();
+        Bind();
+        isOpened = true;
+        RepaintButtons();
+        SwitchViewTab(type);
+        UpdateCarcass();
+    }
+
+    public override void Close()
+    {
+        isOpened = false;
+        base.Close();
+    }
+
+    bool IPlayerProgressCarcass.IsOpened() => isOpened;
+
+    /// <summary>The frame's back button: to the main menu, which closes the tab and with it the frame.</summary>
+    public void Back() => canvasManager.OpenGlobalView(GlobalView.Menu);
+
+    public void UpdateCarcass()
+    {
+        foreach (var button in SwitchButtons)
+            button.HasTypeItemsIcon?.SetActive(HasReward(button.TabType));
+    }
+
+    public void SwitchViewTab(ProgressViewType newViewTab)
+    {
+        if (newViewTab == CurrentViewTab)
+            return;
+
+        dailyRewardView.CloseTab();
+        dailyTaskView.CloseTab();
+        achievementsView.CloseTab();
+        // The current tab changes first, so that the view opening finds the frame where it is going.
+        CurrentViewTab = newViewTab;
+        contentViews.Find(view => view.ViewType == newViewTab).View?.Open();
+        RepaintButtons();
+    }
+
+    private void Bind()
+    {
+        if (isBound)
+            return;
+        isBound = true;
+        foreach (var button in SwitchButtons)
+        {
+            var tab = button.TabType;
+            button.Button.Clicked += () => SwitchViewTab(tab);
+            contentViews.Add(new ContentView(tab, ViewOf(tab)));
+        }
+    }
+
+    private IView ViewOf(ProgressViewType tab) =>
+        tab switch
+        {
+            ProgressViewType.Achievements => achievementsView,
+            ProgressViewType.DailyTask => dailyTaskView,
+            ProgressViewType.DailyReward => dailyRewardView,
+            _ => throw new ArgumentOutOfRangeException(nameof(tab), tab, null),
+        };
+
+    private bool HasReward(ProgressViewType tab) =>
+        tab switch
+        {
+            ProgressViewType.Achievements => achievementsView.HasReward(),
+            ProgressViewType.DailyTask => dailyTaskView.HasReward(),
+            ProgressViewType.DailyReward => dailyRewardView.HasReward(),
+            _ => false,
+        };
+
+    private void RepaintButtons()
+    {
+        foreach (var button in SwitchButtons)
+        {
+            var selected = button.TabType == CurrentViewTab;
+            button.BackImage.Color = selected ? SelectedBackgroundColor : UnSelectedBackgroundColor;
+            button.Icon.Color = button.NameText.Color = selected ? SelectedTextColor : UnSelectedTextColor;
+            button.Button.IsSelected = selected;
+        }
+    }
+}
