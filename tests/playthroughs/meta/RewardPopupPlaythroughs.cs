@@ -26,7 +26,7 @@ public sealed class RewardPopupPlaythroughs
         );
         Assert.InRange(midway, 1, 1499);
         game.RunSeconds(0.7f);
-        Assert.Equal("1500", view.Tiles[0].AmountLabel.Text);
+        Assert.Equal("+1500", view.Tiles[0].AmountLabel.Text);
         Assert.True(game.Shows("You got"));
 
         game.Press(Key.Enter);

@@ -1,0 +1,102 @@
+using Brightwater.Assets.Scenes;
+using Brightwater.Engine.Input;
+using Brightwater.Game.Meta.DailyRewards;
+using Brightwater.Game.Meta.Progress;
+using Brightwater.Game.Meta.Rewards;
+using Brightwater.Game.Services.Preferences;
+using Brightwater.Game.Services.Storage;
+using Brightwater.Testing;
+
+namespace Brightwater.Playthroughs.Meta;
+
+public sealed class CalendarPlaythroughs
+{
+    private static readonly TimeSpan OneMinuteShort = TimeSpan.FromHours(24) - TimeSpan.FromMinutes(1);
+
+    [Fact]
+    public void A_new_player_takes_the_first_day_and_the_second_opens_a_day_later()
+    {
+        using var game = Playthrough.InCity();
+        game.WaitForServerTime();
+        var storage = game.Bean<IStorageManager>();
+        var money = storage.Money;
+        game.OpenRewards(Key.Digit1);
+        var view = ((DailyRewardView)game.Bean<IDailyRewardView>());
+        Assert.True(CalendarBadge(game), "the calendar's tab is lit for a new player");
+        Assert.True(view.GetRewardButton.ActiveSelf, "day 1 can be claimed");
+        Assert.Empty(ScreenProbe.Faults());
+        game.Shot("rewards-calendar");
+
+        game.Press(Key.Enter);
+        var popup = ((MenuRewardView)game.Bean<IMenuRewardView>());
+        Assert.True(popup.IsOpened, "the gift is shown");
+        game.RunSeconds(0.4f);
+        Assert.NotEqual("+500", popup.Tiles[0].AmountLabel.Text);
+        game.RunSeconds(0.8f);
+        Assert.Equal("+500", popup.Tiles[0].AmountLabel.Text);
+        Assert.Equal(money + 500, storage.Money);
+        game.Press(Key.Enter);
+        Assert.True(view.Cells[0].AcceptedMark.ActiveSelf, "day 1 is marked as taken");
+        Assert.False(view.GetRewardButton.ActiveSelf, "the claim button has gone");
+        Assert.False(CalendarBadge(game));
+
+        // A minute short of a day nothing opens; at a day the second day does.
+        game.Clock.Advance(OneMinuteShort.TotalSeconds);
+        RestartInCity(game);
+        game.OpenRewards(Key.Digit1);
+        Assert.False(
+            ((DailyRewardView)game.Bean<IDailyRewardView>()).GetRewardButton.ActiveSelf,
+            "nothing opens a minute short of a day"
+        );
+        Assert.False(CalendarBadge(game));
+        Assert.True(game.Shows("Next gift in 00:0"), "the wait is shown");
+
+        game.Clock.Advance(TimeSpan.FromMinutes(1).TotalSeconds);
+        RestartInCity(game);
+        game.OpenRewards(Key.Digit1);
+        Assert.True(
+            ((DailyRewardView)game.Bean<IDailyRewardView>()).GetRewardButton.ActiveSelf,
+            "day 2 opens a day after day 1"
+        );
+        Assert.True(CalendarBadge(game));
+        money = game.Bean<IStorageManager>().Money;
+        game.Press(Key.Enter);
+        Assert.Equal(3, game.Bean<IStorageManager>().GetItemCount("Item/SmallMedkit") - 2);
+        Assert.Equal(money + 250, game.Bean<IStorageManager>().Money);
+    }
+
+    [Fact]
+    public void The_last_day_of_a_period_starts_the_next_one_a_day_later()
+    {
+        using var game = Playthrough.InCity();
+        var preferences = game.Bean<IPreferenceManager>();
+        preferences.SaveValue(DailyRewardKeysContainer.LastRewardDayIndex, 6);
+        game.WaitForServerTime();
+        game.OpenRewards(Key.Digit1);
+        var calendar = game.Bean<IDailyRewardManager>();
+        Assert.True(calendar.DoesAnyDailyRewardAvailable(out _));
+
+        game.Press(Key.Enter);
+        Assert.True(((MenuRewardView)game.Bean<IMenuRewardView>()).IsOpened);
+        Assert.Equal(1, game.Bean<IStorageManager>().GetItemCount("Weapon/Pistol/P20"));
+        game.Press(Key.Enter);
+        Assert.NotEqual(RewardPeriodName.Period0, preferences.LoadValue(DailyRewardKeysContainer.LastWeekId, ""));
+        Assert.Equal(0, preferences.LoadValue(DailyRewardKeysContainer.LastRewardDayIndex, -1));
+        Assert.False(calendar.DoesAnyDailyRewardAvailable(out var wait), "the next period's first day waits");
+        Assert.InRange(wait, OneMinuteShort, TimeSpan.FromHours(24));
+        Assert.False(((DailyRewardView)game.Bean<IDailyRewardView>()).GetRewardButton.ActiveSelf);
+        Assert.Empty(ScreenProbe.Faults());
+    }
+
+    private static bool CalendarBadge(Playthrough game) =>
+        ((PlayerProgressCarcass)game.Bean<IPlayerProgressCarcass>())
+            .SwitchButtons.Single(button => button.TabType == ProgressViewType.DailyReward)
+            .HasTypeItemsIcon!.ActiveSelf;
+
+    private static void RestartInCity(Playthrough game)
+    {
+        game.Restart(GameScenes.Mission);
+        game.WaitForCity();
+        game.WaitForServerTime();
+    }
+}
