@@ -60,9 +60,9 @@ public sealed class MenuScreens : IGlobalFeature
         var shade = screen.Box(Theme.Ink.WithAlpha(0.85f)).Span(Vector2.Zero, new Vector2(0.55f, 1));
         (shade.GradientTo, shade.GradientEnd) = (Theme.Ink.WithAlpha(0), Vector2.UnitX);
 
-        var side = screen.Column(40, across: Align.Start).Pin(Anchor.Left, SideMargin).EasingIn(x: -32, y: 0);
+        var side = screen.Column(28, across: Align.Start).Pin(Anchor.Left, SideMargin).EasingIn(x: -32, y: 0);
         side.Logo(Align.Start);
-        var buttons = side.Column(12).Wide(ColumnWidth);
+        var buttons = side.Column(8).Wide(ColumnWidth);
         view.PlayCaption = Entry(buttons, "MenuPlay", Icon.Play, view.Play, ButtonKind.Primary)
             .Keyed(KeyTable.Press)
             .Tall(64)
@@ -88,7 +88,7 @@ public sealed class MenuScreens : IGlobalFeature
         ButtonKind kind = ButtonKind.Plain
     )
     {
-        var row = list.Row(16, new Insets(20, 0)).Tall(52).Named(key);
+        var row = list.Row(16, new Insets(20, 0)).Tall(46).Named(key);
         row.Icon(icon, 24, Controls.InkOn(kind));
         row.Label(key, (kind == ButtonKind.Primary ? TextStyle.Heading : TextStyle.Strong).In(Controls.InkOn(kind)))
             .Growing();
