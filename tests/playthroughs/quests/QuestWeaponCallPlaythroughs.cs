@@ -1,0 +1,62 @@
+using Brightwater.Assets.Scenes;
+using Brightwater.Engine.Input;
+using Brightwater.Game.Combat.Weapons;
+using Brightwater.Game.Combat.Weapons.Records;
+using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Quests.Engine;
+using Brightwater.Game.Services.Preferences;
+using Brightwater.Game.Ui.Conditions;
+using Brightwater.Testing;
+
+namespace Brightwater.Playthroughs.Quests;
+
+/// <summary>The phone's weapon job: the call after a death, the lent weapon, and the day's wait for the next call.</summary>
+public sealed class QuestWeaponCallPlaythroughs
+{
+    [Fact]
+    public void The_first_death_rings_the_phone_answering_lends_a_locked_endless_weapon_and_no_call_comes_for_a_day()
+    {
+        using var game = Playthrough.InCity();
+        var manager = QuestPlay.Manager(game);
+        var weapons = game.Bean<IPlayerWeaponManager>();
+        var before = weapons.GetEquippedWeapon(ShotSlot.Shoot);
+        var call = QuestPlay.Text(game, "IncomingCallKey");
+
+        Die(game);
+        game.Until(() => game.Shows(call), within: 8f, "the phone rings");
+        game.Press(Key.Enter);
+        game.Until(() => manager.CurrentQuest == manager.DefaultWeaponQuest, within: 2f, "the weapon job starts");
+        game.RunSeconds(0.5f);
+
+        var lent = weapons.GetEquippedWeapon(ShotSlot.Shoot);
+        Assert.IsAssignableFrom<RangeWeaponInfo>(lent);
+        Assert.Equal(manager.WeaponOffers.GetWeaponName(), lent!.GetName());
+        Assert.True(weapons.IsInfinityAmmo(ShotSlot.Shoot), "its ammunition is endless");
+        Assert.True(game.Bean<IGameConditionManager>().WeaponChangeLocked(), "switching is locked");
+        game.TurnWheel(1);
+        Assert.Same(lent, weapons.GetEquippedWeapon(ShotSlot.Shoot));
+
+        QuestPlay.CompleteByCheat(game);
+        Assert.Same(before, weapons.GetEquippedWeapon(ShotSlot.Shoot));
+        Assert.False(weapons.IsInfinityAmmo(ShotSlot.Shoot));
+        var next = game.Bean<IPreferenceManager>()
+            .LoadValue(QuestWeaponOfferController.LastOfferKey, DateTime.MinValue);
+        Assert.InRange((next - Time.UtcNow).TotalHours, 23.9, 24.1);
+
+        Die(game);
+        game.RunSeconds(8f);
+        Assert.False(game.Shows(call), "no second call within the day");
+
+        game.Restart(GameScenes.Mission);
+        game.WaitForCity();
+        Die(game);
+        game.RunSeconds(8f);
+        Assert.False(game.Shows(call), "nor after a restart");
+    }
+
+    private static void Die(Playthrough game)
+    {
+        game.Bean<IPlayerManager>().CallDie();
+        game.RunSeconds(0.5f);
+    }
+}
