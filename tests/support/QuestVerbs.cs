@@ -1,6 +1,8 @@
+using Brightwater.Assets.Scenes;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Quests;
 using Brightwater.Game.Quests.Engine;
+using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Ui.OnScreen;
 using Brightwater.Game.World.Cameras;
 using Brightwater.Testing.Vehicles;
@@ -80,6 +82,28 @@ public static class QuestVerbs
                     keys.Add(turn > 0 ? Key.D : Key.A);
                 game.Holding([.. keys], () => game.RunFrames(4));
             }
+        }
+
+        /// <summary>Starts the city again on a profile that has finished those quests already.</summary>
+        public void WithFinishedQuests(params string[] quests)
+        {
+            game.Bean<IPreferenceManager>().SaveValue(QuestManager.FinishedQuestsKey, quests.ToHashSet());
+            game.Restart(GameScenes.Mission);
+            game.WaitForCity();
+            game.RunFrames(2);
+        }
+
+        /// <summary>Stands him a little short of a quest's marker, walks up to it and takes the offer with T.</summary>
+        public void TakeQuestAt(Vector3 start, string questId)
+        {
+            var back = start + new Vector3(0, 0, -4);
+            game.Player.TeleportPlayer(back, Quaternion.Identity);
+            game.RunSeconds(0.5f);
+            game.WalkTo(start, within: 1f);
+            game.RunSeconds(0.5f);
+            if (game.CurrentQuestId != questId)
+                game.Press(Key.T);
+            game.Until(() => game.CurrentQuestId == questId, 3, $"{questId} begins");
         }
 
         /// <summary>Presses Enter through every line of the open dialog, giving each line time to be typed.</summary>

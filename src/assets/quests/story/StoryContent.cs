@@ -203,7 +203,14 @@ public sealed class StoryContent : IQuestContent
                 q.Cutscene(
                     Places.MarketSquare,
                     5f,
-                    new(new(6, 3, -6), new(-5, 4, -7), new(0, 1.2f, 2), new(0, 1.5f, 4), new(0, 0, 2), 200),
+                    new(
+                        new(2.6f, 1.7f, -1.2f),
+                        new(-2.4f, 2.1f, -1.6f),
+                        new(0, 1.3f, 2),
+                        new(0, 1.4f, 2.4f),
+                        new(0, 0, 2),
+                        190
+                    ),
                     hero: true
                 );
                 q.Do(new RestoreTask { FullRestore = true });

@@ -1,12 +1,14 @@
 using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Timelines;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Meta.Preview;
 using Brightwater.Game.Player.OnFoot;
 using Brightwater.Game.Quests.Engine;
 using Brightwater.Game.Quests.Ui.Dialogs;
 using Brightwater.Game.Ui.Panels;
 using Brightwater.Game.Ui.TimeScale;
+using Brightwater.Game.World;
 
 namespace Brightwater.Game.Quests.Tasks;
 
@@ -33,6 +35,12 @@ public sealed class TimelineTask : AbstractTask, ITimeScaleChanger, IUIHider
 
     [NotCopied]
     private IShopMannequin? mannequin;
+
+    [NotCopied]
+    private readonly List<IInfo> itemInfoCache = [];
+
+    [NotCopied]
+    private int mannequinLayer;
 
     /// <summary>The skip button's action, made once when the cutscene starts rather than on every frame it is offered.</summary>
     [NotCopied]
@@ -61,6 +69,18 @@ public sealed class TimelineTask : AbstractTask, ITimeScaleChanger, IUIHider
         if (PlayerInCutscene)
         {
             mannequin = SceneContext.Instance.GetBean<IMannequinProvider>().TakeMannequin(MannequinPlace ?? Transform);
+            itemInfoCache.Clear();
+            refs.SlotsManagerInstance.GetAllEquippedItems(itemInfoCache);
+            mannequin.Redress(itemInfoCache, null, false);
+            // The figure comes from the shop's stage, whose layer no game camera draws.
+            if (mannequin.SceneObject.Exists())
+            {
+                var place = MannequinPlace ?? Transform;
+                mannequin.SceneObject.Transform.SetParent(place, keepWorld: false);
+                mannequin.SceneObject.Transform.SetPose(place.Position, place.Rotation);
+                mannequinLayer = mannequin.SceneObject.Layer;
+                mannequin.SceneObject.SetLayerWithChildren(Layers.Default);
+            }
             refs.PlayerManagerInstance.GetCurrentPlayerPresenter().ToggleActiveModel(false);
         }
         refs.CameraManagerInstance.SetCameraState(false);
@@ -121,7 +141,11 @@ public sealed class TimelineTask : AbstractTask, ITimeScaleChanger, IUIHider
         if (PlayerInCutscene)
         {
             if (mannequin is { } figure)
+            {
+                if (figure.SceneObject.Exists())
+                    figure.SceneObject.SetLayerWithChildren(mannequinLayer);
                 SceneContext.Instance.GetBean<IMannequinProvider>().ReturnMannequin(figure);
+            }
             mannequin = null;
             refs.PlayerManagerInstance.GetCurrentPlayerPresenter().ToggleActiveModel(true);
         }

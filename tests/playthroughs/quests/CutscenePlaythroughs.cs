@@ -1,0 +1,75 @@
+using Brightwater.Assets.City.Plan;
+using Brightwater.Engine.Input;
+using Brightwater.Engine.Rendering;
+using Brightwater.Game.Player.Models;
+using Brightwater.Game.Quests.Tasks;
+using Brightwater.Game.Quests.Ui;
+using Brightwater.Game.Ui.Hud;
+using Brightwater.Game.World.Cameras;
+using Brightwater.Testing;
+
+namespace Brightwater.Playthroughs.Quests;
+
+/// <summary>The story's cutscenes: their own camera moves, the hero is shown as his figure, and skip gives all back.</summary>
+public sealed class CutscenePlaythroughs
+{
+    [Fact]
+    public void Rosas_cutscene_films_the_hero_as_his_figure_and_skip_brings_back_camera_HUD_and_model()
+    {
+        using var game = Playthrough.InCity();
+        game.WithFinishedQuests("FS1", "FS2", "FS3", "FS4");
+        game.TakeQuestAt(Places.MarketSquare.Offset(0, -7).Position, "ST1");
+        game.WalkTo(Places.MarketSquare.Offset(3, -0.5f).Position, within: 1.2f);
+        game.Until(() => game.Quests.References.DialogViewInstance.IsActive(), 3, "Rosa speaks");
+        var heroModel = SceneSearch.All<PlayerModelHelper>().Single().SceneObject;
+        game.ReadDialog();
+
+        game.Until(() => game.Quests.CurrentQuest?.CurrentTask is TimelineTask, 2, "the cutscene begins");
+        var cutscene = (TimelineTask)game.Quests.CurrentQuest!.CurrentTask!;
+        var camera = cutscene.TimelineCamera!.Transform;
+        var first = camera.Position;
+        game.RunSeconds(1);
+        Assert.NotEqual(first, camera.Position);
+        Assert.False(game.Bean<ICameraManager>().CurrentNearCamera().SceneObject.ActiveInHierarchy);
+        Assert.True(cutscene.Mannequin?.SceneObject.ActiveInHierarchy, "the hero's figure stands in the scene");
+        Assert.False(heroModel.ActiveInHierarchy, "his own model is hidden");
+        Assert.False(game.Shows("Skip"), "no skip before two seconds");
+        game.RunSeconds(1.2f);
+        Assert.True(game.Shows("Skip"), "skip after two seconds");
+        game.Shot("quest-cutscene");
+        var figure = cutscene.Mannequin!.SceneObject.Transform.Position;
+        Assert.InRange(Vector3.Distance(figure, Places.MarketSquare.Offset(0, 2).Position), 0, 0.5f);
+        Assert.True(game.Bean<ICameraManager>().CurrentNearCamera() != Camera.Main, "the cutscene's camera films");
+
+        game.Press(Key.Space);
+        game.RunFrames(3);
+        Assert.False(cutscene.IsActive);
+        Assert.True(game.Bean<ICameraManager>().CurrentNearCamera().SceneObject.ActiveInHierarchy);
+        Assert.True(heroModel.ActiveInHierarchy, "his own model is back");
+        game.Until(() => game.Quests.CurrentQuest is null, 3, "the quest completes after the cutscene");
+        game.Until(() => game.Bean<IGameRewardView>().IsActive(), 2, "Rosa pays");
+        game.RunSeconds(1.2f);
+        game.Press(Key.Enter);
+        game.RunFrames(3);
+        Assert.True(game.Bean<ICommonGameView>().IsActive(), "the HUD is back");
+    }
+
+    [Fact]
+    public void The_lighthouse_cutscene_stops_game_time_and_still_offers_skip_after_two_real_seconds()
+    {
+        using var game = Playthrough.InCity();
+        game.WithFinishedQuests("FS1", "FS2", "FS3", "FS4", "ST1", "ST2");
+        game.TakeQuestAt(Places.Lighthouse.Offset(0, -8).Position, "ST3");
+        game.Until(() => game.Quests.CurrentQuest?.CurrentTask is TimelineTask, 2, "the cutscene begins");
+        var cutscene = (TimelineTask)game.Quests.CurrentQuest!.CurrentTask!;
+        Assert.Equal(0f, Time.Scale);
+        var gameTime = Time.Now;
+        game.RunSeconds(2.2f);
+        Assert.Equal(gameTime, Time.Now);
+        Assert.True(game.Shows("Skip"));
+        game.Press(Key.Space);
+        game.RunFrames(3);
+        Assert.False(cutscene.IsActive);
+        Assert.Equal(1f, Time.Scale);
+    }
+}
