@@ -41,9 +41,11 @@ public sealed class ExchangeScreen : IGlobalFeature
         numbers[2] = Amount(rate, Icon.Money, Theme.Money);
 
         var chooser = window.Row(12, justify: Align.Center);
-        var minus = chooser.IconButton(Icon.Minus).Keyed(KeyTable.Fewer);
-        view.Slider = chooser.Slider().Wide(260);
-        var plus = chooser.IconButton(Icon.Plus).Keyed(KeyTable.More);
+        chooser.KeyCap(KeyTable.Fewer);
+        var minus = chooser.IconButton(Icon.Minus).OnKey(KeyTable.Fewer);
+        view.Slider = chooser.Slider().Wide(240);
+        var plus = chooser.IconButton(Icon.Plus).OnKey(KeyTable.More);
+        chooser.KeyCap(KeyTable.More);
         (view.MinusButton, view.PlusButton) = (minus, plus);
 
         var trade = window.Row(16, justify: Align.Center);

@@ -6,6 +6,7 @@ using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Meta.Exchange;
 using Brightwater.Game.Meta.Slots;
+using Brightwater.Game.Monetization.Purchases;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Stats;
 using Brightwater.Game.Services.Storage;
@@ -47,6 +48,9 @@ public sealed class ShopItemViews : ISubBean
 
     [Inject]
     private IExchangeUIController exchangeUIController = null!;
+
+    [Inject]
+    private IIAPManager iapManager = null!;
 
     [Inject]
     private BindoraContext context = null!;
@@ -335,6 +339,15 @@ public sealed class ShopItemViews : ISubBean
         }
         if (record.Orderable)
             record.CanOrder = Delivery?.IsCanOrderVehicle(record.Name) ?? false;
+        if (
+            record.PurchaseType == PurchaseType.Iap
+            && iapManager.GetIapByID(record.IapName, out var pack)
+            && pack != null
+        )
+        {
+            record.IapPrice = pack.Price;
+            record.IapTitle = localizationManager.Translate(pack.NameKey);
+        }
         if (record.IsSelfie && shopManager.GetItemInfo(record.Name) is MaskInfo mask)
             record.SelfieHasTexture = mask.Materials.TrueForAll(material => material.Value.Texture != null);
         var eventItem = shopManager.GetEventItemContainer(record.Name);

@@ -5,6 +5,7 @@ using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Events;
+using Brightwater.Game.Core.Utilities;
 using Brightwater.Game.Meta.Shop.Offers;
 using Brightwater.Game.Meta.Slots;
 using Brightwater.Game.Services.ServerTime;
@@ -155,7 +156,12 @@ public sealed class ShopManager : Behaviour, IShopManager, IOfferPanelHost, IPos
     public float GetDiscount(ShopItemInfo info) =>
         GetDiscountItems(false).TryGetValue(info, out var discount) && CanBuyMore(info) ? discount : 0;
 
-    public void SuggestOffer(OfferContainer offer) => offerPanel?.Open(offer);
+    public void SuggestOffer(OfferContainer offer)
+    {
+        // The pop-up belongs to the mission, and goes with it.
+        if (!VorlanUtils.IsObjectNotAlive(offerPanel))
+            offerPanel.Open(offer);
+    }
 
     public void SetOfferPanel(IOfferPanelView? view) => offerPanel = view;
 

@@ -9,6 +9,7 @@ using Brightwater.Game.Meta.Preview;
 using Brightwater.Game.Meta.Slots;
 using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Monetization.Analytics;
+using Brightwater.Game.Monetization.Purchases;
 using Brightwater.Game.Monetization.Tracking;
 using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Services.Storage;
@@ -69,6 +70,12 @@ public sealed class ShopUIController : BaseUIController, IShopUIController, IPos
 
     [Inject]
     private IWeaponModsView weaponModsView = null!;
+
+    [Inject]
+    private IIAPView iapView = null!;
+
+    [Inject]
+    private IIAPOfferView iapOfferView = null!;
 
     [Inject]
     private BindoraContext context = null!;
@@ -167,10 +174,7 @@ public sealed class ShopUIController : BaseUIController, IShopUIController, IPos
     public void OnBuyItem(ShopItemInfoView itemView, bool buyMaxCount, bool offerMoreCurrency) =>
         TryBuyItem(itemView, buyMaxCount, offerMoreCurrency);
 
-    public void OnBuyIapItem(ShopItemInfoView itemView)
-    {
-        // The packs come with the purchase screens; until then a pack item cannot be bought here.
-    }
+    public void OnBuyIapItem(ShopItemInfoView itemView) => iapOfferView.Open(itemView.IapName);
 
     public void OnBuyAmmoForItem(ShopItemInfoView itemView, bool buyMax)
     {
@@ -473,9 +477,32 @@ public sealed class ShopUIController : BaseUIController, IShopUIController, IPos
             return;
         }
 
-        // The purchase screens are not in the game yet, so the dialog only says that the purse is short.
+        var isGems = currency == ShopItemViews.Gems;
+        var get = new YesNoViewButtonConfig("GET", () => OpenPurchases(isGems, buyType, itemView), true)
+        {
+            ButtonSprite = isGems ? GemCurrency : MoneyCurrency,
+        };
         yesNoView.OpenWithSpecificConfig(
-            new YesNoViewConfig("GO TO SHOP", new YesNoViewButtonConfig("NO")) { TopImage = Warning }
+            new YesNoViewConfig("GO TO SHOP", get, new YesNoViewButtonConfig("NO")) { TopImage = Warning }
+        );
+    }
+
+    // Once the purchase screen closes, the purchase is tried once more, without asking again.
+    private void OpenPurchases(bool isGems, BuyType buyType, ShopItemInfoView itemView)
+    {
+        iapView.Open(
+            isGems ? IAPViewTab.Gems : IAPViewTab.Credits,
+            () =>
+            {
+                if (buyType == BuyType.OrderDelivery)
+                    OnOrderItem(itemView);
+                else
+                {
+                    BuyItemAfterExchange(false);
+                    OnItemSelect(itemView.Name);
+                }
+            },
+            true
         );
     }
 
