@@ -1,0 +1,260 @@
+using System.Reflection;
+using Brightwater.Engine.Canvas.Drawing;
+using Brightwater.Engine.Canvas.Text;
+using Brightwater.Engine.Canvas.Widgets;
+using Brightwater.Game.Content.Activities;
+using Brightwater.Game.Content.Minigames;
+using Brightwater.Game.Quests.Engine;
+using Brightwater.Game.Quests.Ui.Minigames;
+
+namespace Brightwater.UnitTests.Activities;
+
+/// <summary>The rules of the activities that need no scene: rewards, multipliers, paths and punches.</summary>
+public sealed class ActivityRuleTests
+{
+    [Theory]
+    [InlineData(0, 10)]
+    [InlineData(1, 20)]
+    [InlineData(2, 30)]
+    [InlineData(7, 30)]
+    public void Each_completion_pays_its_entry_and_the_last_entry_repeats(int repeatCount, int money)
+    {
+        var container = new PlayerActivitySystem.RewardContainer
+        {
+            CommonRewards = new RewardContainers { Array = [Pay(1, 10), Pay(1, 20), Pay(1, 30)] },
+        };
+        container.SetRepeatCount(repeatCount);
+        container.GetRewardContainer(out _, out var rewards);
+        Assert.Equal(money, Assert.Single(rewards).Count);
+
+        var empty = new PlayerActivitySystem.RewardContainer();
+        empty.SetRepeatCount(repeatCount);
+        empty.GetRewardContainer(out var exp, out var none);
+        Assert.Equal((0, 0), (exp, none.Count));
+    }
+
+    [Fact]
+    public void Stars_pay_their_first_rewards_merged_by_name_until_reached_once_and_their_repeat_rewards_after()
+    {
+        var container = new PlayerActivitySystem.RewardContainer
+        {
+            WorksWithScore = true,
+            StarThreshold = new StarThresholdContainer
+            {
+                Thresholds =
+                [
+                    new(100, Pay(10, 100), Pay(1, 5)),
+                    new(200, Pay(20, 200), Pay(2, 6)),
+                    new(300, Pay(30, 300, ("Item/Armor", 1)), Pay(3, 7)),
+                ],
+            },
+        };
+
+        container.ProcessingScore(350, out var stars);
+        container.GetRewardContainer(out var exp, out var rewards);
+        Assert.Equal(3, stars);
+        Assert.Equal(60, exp);
+        Assert.Equal(
+            [("Currency/Money", 600), ("Item/Armor", 1)],
+            rewards.Select(item => (item.RewardName, item.Count))
+        );
+
+        container.SetBestStars(2);
+        container.GetRewardContainer(out exp, out rewards);
+        Assert.Equal((1 + 2 + 30, 5 + 6 + 300), (exp, rewards[0].Count));
+
+        container.ProcessingScore(99, out stars);
+        container.GetRewardContainer(out exp, out rewards);
+        Assert.Equal((0, 0, 0), (stars, exp, rewards.Count));
+    }
+
+    [Theory]
+    [InlineData(3, 6, 1)]
+    [InlineData(4, 8, 1)]
+    [InlineData(5, 15, 2)]
+    [InlineData(2, 2, 0)]
+    public void A_window_pays_its_taps_times_the_multiplier_its_own_rate_earns(int taps, int coins, int effect)
+    {
+        var treadmill = new TreadmillParameters { ProfitTime = 1, MultiplyThresholds = [new(2, 2), new(4, 3)] };
+        var multiplier = treadmill.GetMultiply(taps / treadmill.ProfitTime);
+        Assert.Equal(coins, multiplier * taps);
+        Assert.Equal(effect, treadmill.GetCeilIndexMultiplay(multiplier));
+
+        var plain = new TreadmillParameters();
+        Assert.Equal((1, 0), (plain.GetMultiply(taps), plain.GetCeilIndexMultiplay(plain.GetMultiply(taps))));
+    }
+
+    [Theory]
+    [InlineData(-0.3f, "00:00")]
+    [InlineData(59.9f, "00:59")]
+    [InlineData(75, "01:15")]
+    [InlineData(3600, "60:00")]
+    public void The_treadmill_clock_shows_whole_seconds_as_minutes_and_seconds(float seconds, string shown)
+    {
+        var controller = new TreadmillUIController { CurrentTime = seconds };
+        Assert.Equal(shown, TreadmillView.FormatTime((int)controller.CurrentTime));
+    }
+
+    [Fact]
+    public void A_path_is_mirrored_as_a_whole_scaled_to_the_area_and_a_complex_one_picks_by_weight()
+    {
+        var simple = new SimpleAtmScheme { Elements = [new(0.25f, 0.5f), new(0.75f, 0.5f)] };
+        for (var i = 0; i < 20; i++)
+        {
+            var path = simple.CalculateScheme(400, 200);
+            Vector2[] ahead = [new(100, 100), new(300, 100)];
+            Assert.True(path.SequenceEqual(ahead) || path.SequenceEqual(ahead.Reverse()), string.Join(" ", path));
+        }
+
+        var second = new SimpleAtmScheme { Elements = [new(0, 0), new(0, 1)] };
+        var complex = new ComplexAtmScheme
+        {
+            ProbableSchemes = [new() { Scheme = simple, Probability = 1 }, new() { Scheme = second, Probability = 3 }],
+        };
+        var seconds = Enumerable.Range(0, 4000).Count(_ => complex.CalculateScheme(1, 1)[0].X is 0 or 1);
+        Assert.InRange(seconds, 2800, 3200);
+
+        Assert.True(complex.IsPlayable);
+        Assert.False(new ComplexAtmScheme().IsPlayable);
+        Assert.Empty(new ComplexAtmScheme().CalculateScheme(1, 1));
+        Assert.False(new SimpleAtmScheme { Elements = [new(0, 0)] }.IsPlayable);
+    }
+
+    [Theory]
+    [InlineData(0.3f, 30)]
+    [InlineData(0.004f, 0)]
+    [InlineData(1, 100)]
+    public void A_hack_scores_the_curve_at_the_share_of_time_left_floored(float left, int score) =>
+        Assert.Equal(score, new AtmParameters { Score = Curve.Linear((0, 0), (1, 100)) }.CalculateScore(left));
+
+    [Fact]
+    public void The_band_holds_near_a_segment_and_round_its_start_and_a_drag_cannot_jump_a_bend()
+    {
+        var (controller, view) = HackingScreen([new(0, 0), new(100, 0), new(100, 100)]);
+        Assert.True(controller.IsInBand(new(50, 9)));
+        Assert.False(controller.IsInBand(new(50, 11)));
+        Assert.True(controller.IsInBand(new(-5, 0)));
+        Assert.False(controller.IsInBand(new(100, 105)));
+
+        view.Handle = new(100, 100);
+        Assert.False(controller.CheckDistance(), "straight across the corner");
+        view.Handle = new(100, 0);
+        Assert.True(controller.CheckDistance(), "along the first segment in one frame");
+        view.Handle = new(100, 90.1f);
+        Assert.True(controller.CheckDestination());
+        view.Handle = new(100, 90);
+        Assert.False(controller.CheckDestination());
+    }
+
+    [Fact]
+    public void Taps_score_by_nearness_to_the_mark_show_the_combo_and_a_fourth_is_refused()
+    {
+        var helper = new MiniGameStrengthMeterHelper
+        {
+            SliderForSetTarget = new UiSlider { Max = 1000 },
+            SliderForTapPlayer = new UiSlider { Max = 1000 },
+            BlackScreen = new UiBox(),
+            TutorialText = new SceneObject(),
+            ComboParticle = new SceneObject(),
+            ComboText = new UiText(),
+        };
+        helper.StartingMiniGame();
+        float[] speeds = [helper.NeedleSpeed, 0, 0];
+        int total = 0;
+        bool finished;
+        foreach (var (offset, tap) in (ReadOnlySpan<(int, int)>)[(50, 0), (150, 1), (0, 2)])
+        {
+            helper.SliderForTapPlayer.Value = helper.Target + (helper.Target > 500 ? -offset : offset);
+            helper.PlayerTappedOnScreen(out finished, out total);
+            Assert.Equal(tap == 2, finished);
+            if (tap == 0)
+                Assert.Equal(("X2", true), (helper.ComboText.Text, helper.ComboParticle.ActiveSelf));
+            if (tap == 1)
+                Assert.False(helper.ComboParticle.ActiveSelf);
+            if (tap < 2)
+                speeds[tap + 1] = helper.NeedleSpeed;
+        }
+        Assert.Equal([1, 2.85f, 4.7f], speeds.Select(speed => MathF.Round(speed, 2)));
+        Assert.Equal((int)(1000 - (50 + 150) / 3f), total);
+
+        helper.PlayerTappedOnScreen(out finished, out var after);
+        Assert.Equal((false, total), (finished, after));
+    }
+
+    [Theory]
+    [InlineData(0, "easy")]
+    [InlineData(1, "medium")]
+    [InlineData(2, "hard")]
+    [InlineData(7, "hard")]
+    public void A_dance_zone_plays_the_track_of_its_difficulty(int difficulty, string track) =>
+        Assert.Equal(
+            track,
+            new HardbassDancingUIController
+            {
+                EasyBitFile = "easy",
+                MediumBitFile = "medium",
+                HardBitFile = "hard",
+            }.GetTrackString(difficulty)
+        );
+
+    private static QuestManager.RewardContainer Pay(int exp, int money, params (string Name, int Count)[] more) =>
+        new()
+        {
+            RewardExp = exp,
+            Rewards = [new("Currency/Money", money), .. more.Select(item => new QuestReward(item.Name, item.Count))],
+        };
+
+    private static (ATMHackingUIController, FakeHackingView) HackingScreen(Vector2[] path)
+    {
+        var view = new FakeHackingView();
+        var controller = new ATMHackingUIController();
+        typeof(ATMHackingUIController)
+            .GetField("atmHackingView", BindingFlags.NonPublic | BindingFlags.Instance)!
+            .SetValue(controller, view);
+        controller.SetCriticalDistance(10);
+        controller.SetScheme(path);
+        return (controller, view);
+    }
+
+    /// <summary>The view's part that the band test reads: where the handle is.</summary>
+    private sealed class FakeHackingView : IATMHackingView
+    {
+        private Vector2 start;
+
+        public Vector2 Handle { get; set; }
+        public float Width => 400;
+        public float Height => 200;
+
+        public void SetTime(int time) { }
+
+        public void CreateGraphicScheme(Vector2[] scheme, float width) { }
+
+        public void ClearGraphicScheme() { }
+
+        public Vector3 GetHandlePosition() => new(Handle, 0);
+
+        public void SetStartHandlePosition(Vector3 position) => start = position.XY;
+
+        public void ResetPosition() => Handle = start;
+
+        public void Open() { }
+
+        public void Close() { }
+
+        public void OnFocus() { }
+
+        public void OnFocusLost() { }
+
+        public Brightwater.Game.Ui.Panels.IUIController? GetCurrentController() => null;
+
+        public SceneObject? GetGameObject() => null;
+
+        public Brightwater.Game.Ui.Panels.ViewType GetViewType() => Brightwater.Game.Ui.Panels.ViewType.Content;
+
+        public bool IsActive() => true;
+
+        public bool IsOverlapFocus() => true;
+
+        public void ResetInputCallers() { }
+    }
+}
