@@ -1,6 +1,12 @@
 using Brightwater.Assets.Activities;
+using Brightwater.Engine.Input;
 using Brightwater.Game.Content.Activities;
 using Brightwater.Game.Content.Minigames;
+using Brightwater.Game.Player.Experience;
+using Brightwater.Game.Player.OnFoot;
+using Brightwater.Game.Quests.Ui;
+using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.Panels;
 using Brightwater.Testing;
 
 namespace Brightwater.Playthroughs.Activities;
@@ -32,5 +38,65 @@ public sealed class TreadmillPlaythroughs
             game.Press(TreadmillScreen.RunKey);
         game.Shot("treadmill");
         Assert.True(actor.Score > 0, $"score {actor.Score}");
+    }
+
+    [Fact]
+    public void A_whole_run_pays_through_the_stars_and_rests_that_treadmill_and_a_slow_runner_is_thrown_off()
+    {
+        var place = ActivitiesLocation.Treadmills[1];
+        using var game = Playthrough.InEmptyCity(place.Offset(0, -1.2f).Position, place.Yaw);
+        var storage = game.Bean<IStorageManager>();
+        var (money, exp) = (storage.Money, game.Bean<IExpManager>().GetExperienceToNextLevel());
+        var treadmill = SceneSearch.All<TreadmillObject>().MinBy(t => Vector3.Distance(t.Position, place.Position))!;
+        var actor = Run(game, treadmill);
+        var windows = 0;
+        while (actor.CurrentState == TreadmillActor.TreadmillActorState.Progress)
+        {
+            game.Press(TreadmillScreen.RunKey);
+            game.Press(TreadmillScreen.RunKey);
+            windows++;
+            Assert.True(windows < 400, "the run ends");
+        }
+        game.Until(() => game.Actor is not ITreadmillActor, within: 1, "the run is over");
+        Assert.True(storage.Money > money, "the coins paid at once");
+        game.Until(() => game.Bean<IGameStarsView>() is BaseView { IsOpened: true }, within: 1, "the stars show");
+        game.Press(Key.Enter);
+        game.Until(() => game.Bean<IGameRewardView>() is BaseView { IsOpened: true }, within: 3, "the reward shows");
+        game.Press(Key.Enter);
+        Assert.True(game.Bean<IExpManager>().GetExperienceToNextLevel() != exp, "experience rose");
+        game.RunSeconds(1);
+        var activities = (PlayerActivityManager)game.Bean<IPlayerActivityManager>();
+        Assert.False(activities.Holds(treadmill), "that treadmill rests");
+        Assert.True(SceneSearch.All<TreadmillObject>().Where(t => t != treadmill).All(activities.Holds), "others wait");
+
+        var other = SceneSearch.All<TreadmillObject>().First(t => t != treadmill);
+        var health = game.Player.GetPlayerHP();
+        actor = Run(game, other);
+        game.Until(() => game.Actor is not ITreadmillActor, within: 5, "a runner who stops is thrown off");
+        Assert.InRange(
+            game.Player.GetPlayerHP(),
+            health - game.Player.GetPlayerMaxHP() * 0.34f,
+            health - game.Player.GetPlayerMaxHP() * 0.32f
+        );
+        Assert.True(activities.Holds(other), "a failed run leaves the treadmill free");
+
+        game.Until(() => game.Actor is IDefaultPlayerActor, within: 8, "he gets up");
+        health = game.Player.GetPlayerHP();
+        Run(game, other);
+        game.Press(MiniGameKeys.Leave);
+        game.Until(() => game.Actor is IDefaultPlayerActor, within: 1, "leaving puts him on his feet");
+        Assert.Equal(health, game.Player.GetPlayerHP());
+    }
+
+    private static TreadmillActor Run(Playthrough game, TreadmillObject treadmill)
+    {
+        game.Player.TeleportPlayer(treadmill.Position + treadmill.Transform.Forward * -1.2f, treadmill.RunRotation);
+        var panel = (ActivityOfferPanel)game.Bean<IActivityOfferPanel>();
+        game.Until(() => panel.Shown is not null, within: 2, "the treadmill is offered");
+        game.Press(OfferButton.OfferKey);
+        game.Until(() => game.Actor is ITreadmillActor, within: 1, "he steps onto the belt");
+        var actor = (TreadmillActor)game.Actor;
+        game.Until(() => actor.CurrentState == TreadmillActor.TreadmillActorState.Progress, within: 4, "he runs");
+        return actor;
     }
 }
