@@ -38,6 +38,7 @@ public sealed class MenuScreens : IGlobalFeature
         (GlobalView.Skills, "MenuSkills", Icon.Star),
         (GlobalView.Map, "MenuMap", Icon.Map),
         (GlobalView.DailyRewards, "MenuRewards", Icon.Gift),
+        (GlobalView.Casino, "MenuCasino", Icon.Dice),
         (GlobalView.Statistics, "MenuStatistics", Icon.Chart),
         (GlobalView.Options, "MenuOptions", Icon.Gear),
     ];

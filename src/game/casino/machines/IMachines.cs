@@ -34,14 +34,35 @@ public sealed class WinSlotsCombination
     /// <summary>The prize for each step of the machine's bets, by the step's position.</summary>
     public int[] Prizes { get; set; } = [];
 
-    /// <summary>The symbols of a row, compared by value.</summary>
+    /// <summary>The prize for a stake: the one at the stake's step of the ladder; 0 for a stake off the ladder.</summary>
+    public int GetPrize(int bet, int[] bets)
+    {
+        var i = Array.IndexOf(bets, bet);
+        return i >= 0 && i < Prizes.Length ? Prizes[i] : 0;
+    }
+
+    /// <summary>
+    /// The symbols of a row. Two match when as many places of the longer list show a symbol of the shorter as the
+    /// shorter is long: a single cherry matches one cherry on the reels, not two.
+    /// </summary>
     public sealed class SlotCombination
     {
         public Slot[] Slots { get; set; } = [];
 
-        public override bool Equals(object? obj) => obj is SlotCombination other && Slots.SequenceEqual(other.Slots);
+        public override bool Equals(object? obj)
+        {
+            if (obj is not SlotCombination other)
+                return false;
+            var (shorter, longer) = Slots.Length <= other.Slots.Length ? (Slots, other.Slots) : (other.Slots, Slots);
+            var count = 0;
+            foreach (var slot in longer)
+                if (Array.IndexOf(shorter, slot) >= 0)
+                    count++;
+            return count == shorter.Length;
+        }
 
-        public override int GetHashCode() => Slots.Aggregate(17, (hash, slot) => hash * 31 + (int)slot);
+        // Rows that match need not be alike, so equal hashes cannot be promised beyond the length of the shorter.
+        public override int GetHashCode() => 0;
     }
 }
 
@@ -72,6 +93,9 @@ public interface IPokerMachine : IGamble
 {
     /// <summary>Takes the stake.</summary>
     void MakeABet();
+
+    /// <summary>Pays the final hand's prize and shows the result.</summary>
+    void CheckCombination(Card[] combination);
 }
 
 public interface IPokerMachineView : ICurrentGambleView;
@@ -93,10 +117,19 @@ public interface IDicesPokerMachine : IGamble, IPostResolved
 {
     /// <summary>Starts a hand: the stake goes into the bank, which the house matches.</summary>
     void MakeBet();
+
+    /// <summary>The player's choice after the first rolls: his dice, with the ones he marked to roll again.</summary>
+    void RollDiceWithChance(Dice[] dices, bool isPlayer, bool isDoubleBet);
+
+    /// <summary>The player gives the hand up; the stake stays lost.</summary>
+    void Pass();
 }
 
 public interface IDicesPokerMachineView : ICurrentGambleView
 {
+    /// <summary>The rolling table shows the hand; the player's or the dealer's table takes it, unmarked.</summary>
+    void SetTableView(IReadOnlyList<HandDie> dices, bool isPlayer, int currentBank);
+
     void SetDicesTable(bool isPlayer, bool isActive);
 
     void SetShuffleDeckToEnemy();
@@ -109,7 +142,11 @@ public interface IDicesPokerMachineView : ICurrentGambleView
 }
 
 /// <summary>One card of blackjack: its value and its face.</summary>
-public sealed record GambleCardInfo(int Rank, Sprite? CardShirt);
+public sealed class GambleCardInfo(int rank, Sprite? cardShirt)
+{
+    public int Rank { get; set; } = rank;
+    public Sprite? CardShirt { get; set; } = cardShirt;
+}
 
 public interface IBlackJackMachine : IGamble, IPostResolved
 {

@@ -21,6 +21,9 @@ public enum GlobalView
     Statistics = 8,
     Skills = 9,
     Customization = 10,
+
+    /// <summary>The casino's menu of games.</summary>
+    Casino = 20,
 }
 
 /// <summary>The family of the events that tell of the menu opening over the mission and closing again.</summary>

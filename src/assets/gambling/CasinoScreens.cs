@@ -1,0 +1,451 @@
+using System.Globalization;
+using Brightwater.Assets.Scenes;
+using Brightwater.Assets.Screens.Canvases;
+using Brightwater.Assets.Screens.IconSet;
+using Brightwater.Assets.Screens.Widgets;
+using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Drawing;
+using Brightwater.Engine.Canvas.Layout;
+using Brightwater.Engine.Canvas.Text;
+using Brightwater.Engine.Canvas.Widgets;
+using Brightwater.Engine.Input;
+using Brightwater.Game.Casino.Frame;
+using Brightwater.Game.Casino.Machines;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Records;
+
+namespace Brightwater.Assets.Gambling;
+
+/// <summary>The casino in the menu: its pager of games and the four machines' screens.</summary>
+public sealed class CasinoScreens : IGlobalFeature
+{
+    private const float TableWidth = 940;
+    private const float TableHeight = 380;
+    private const float SymbolSize = 150;
+
+    private static readonly Color Felt = Color.Hex(0x0E6B4F);
+    private static readonly Color FeltDark = Color.Hex(0x084433);
+    private static readonly Color Lit = Color.Hex(0xFFC83D);
+    private static readonly Gradient Pulse = new(
+        (0, Color.Hex(0xFFC83D).WithAlpha(0.2f)),
+        (0.5f, Color.Hex(0xFFC83D).WithAlpha(0.5f)),
+        (1, Color.Hex(0xFFC83D).WithAlpha(0.2f))
+    );
+
+    public void AddTo(GlobalContext context)
+    {
+        var info = RecordSet.Game.Get<CasinoInfo>("Casino");
+        context.AddBean<BetManager>();
+        context.AddBean(
+            new SlotMachine
+            {
+                CurrencyType = info.Currency,
+                Bets = info.SlotBets,
+                WinSlotsCombinations = info.SlotPrizes,
+                Icon = CasinoArt.Page(GambleType.SlotMachine),
+            }
+        );
+        context.AddBean(
+            new PokerMachine
+            {
+                CurrencyType = info.Currency,
+                Bets = info.PokerBets,
+                CardCombinationManager = new CardCombinationManager { WinCombinations = info.PokerPrizes },
+                Icon = CasinoArt.Page(GambleType.Poker),
+            }
+        );
+        context.AddBean(
+            new DicesPokerMachine
+            {
+                CurrencyType = info.Currency,
+                Bets = info.DiceBets,
+                ChanceCurve = info.DiceChance,
+                DiceDeck = DiceFaces(),
+                Icon = CasinoArt.Page(GambleType.DicesPoker),
+            }
+        );
+        context.AddBean(
+            new BlackJackMachine
+            {
+                CurrencyType = info.Currency,
+                Bets = info.BlackJackBets,
+                ChanceCurve = info.BlackJackChance,
+                Deck = BlackJackDeck(),
+                Icon = CasinoArt.Page(GambleType.BlackJack),
+            }
+        );
+
+        AddMenu(context, info);
+        AddSlotMachine(context, info);
+        AddPoker(context, info);
+        AddDicePoker(context);
+        AddBlackJack(context);
+    }
+
+    /// <summary>Ranks 2 to 14, the ace high, in every suit.</summary>
+    public static Deck PokerDeck() =>
+        new()
+        {
+            Cards =
+            [
+                .. Enum.GetValues<Suits>()
+                    .SelectMany(suit => Enumerable.Range(2, 13).Select(rank => new DeckCard(rank, suit, CasinoArt.CardFace(rank, suit)))),
+            ],
+        };
+
+    /// <summary>The same faces, ranked by what they count: 10 for the court cards, 11 for an ace.</summary>
+    public static Deck BlackJackDeck() =>
+        new()
+        {
+            Cards =
+            [
+                .. PokerDeck()
+                    .Cards.Select(card => card with { Rank = card.Rank == 14 ? 11 : Math.Min(card.Rank, 10) }),
+            ],
+        };
+
+    public static DiceDeck DiceFaces() =>
+        new() { Dices = [.. Enumerable.Range(1, 6).Select(rank => new HandDie(rank, CasinoArt.Die(rank)))] };
+
+    private static void AddMenu(GlobalContext context, CasinoInfo info)
+    {
+        var view = new GamblesView();
+        var screen = context.AddScreen(view);
+        screen.Backed(Theme.Ink.WithAlpha(0.8f), 0);
+        var heading = screen.Row(16).Pin(Anchor.TopLeft, ScreenParts.PageMargin, ScreenParts.ToolbarRoom);
+        heading.IconButton(Icon.Back, () => view.BackButtonClicked(isSceneContext: true)).Named("Back");
+        heading.Label("MenuCasino", TextStyle.Title);
+        heading.KeyCap(Key.Escape);
+
+        var pager = screen.Child("Pager").Span(Anchor.Left, Anchor.Right).Tall(420).Pin(Anchor.Center, 0, 20);
+        pager.Backed(Color.Clear, 0, blocksPointer: true);
+        pager.With(new UiMask());
+        var content = pager.Child("Pages").Pin(Anchor.Center).Sized(0, 0);
+        var snap = pager.With(
+            new SnapScrolling
+            {
+                ContentRect = content,
+                PanOffset = info.PanOffset,
+                SnapSpeed = info.SnapSpeed,
+                ScaleOffset = info.ScaleOffset,
+                ScaleSpeed = info.ScaleSpeed,
+            }
+        );
+        foreach (var game in new[] { "SlotMachine", "Poker", "DicesPoker", "BlackJack", "WheelOfFortune" })
+        {
+            var page = content.Child($"Page{game}").Sized(300, 300).Pin(Anchor.Center);
+            page.IgnoresLayout = true;
+            var image = page.Picture(null, 300);
+            image.Rect.Cover();
+            var button = page.AsButton(radius: 36);
+            snap.PanelPans.Add(page.With(new Pan { PanButton = button, PanImage = image }));
+        }
+
+        var hints = screen.Row(16, justify: Align.Center).Pin(Anchor.Bottom, 0, Theme.Margin);
+        hints.Button("CasinoPrevious", () => snap.OnPanClicked(Math.Max(0, snap.SelectedPanId - 1)), icon: Icon.ChevronLeft)
+            .Keyed(Key.Left);
+        hints.Button("CasinoPlay", () => snap.OnPanClicked(snap.SelectedPanId), ButtonKind.Primary, Icon.Play)
+            .Keyed(Key.Enter);
+        hints.Button("CasinoNext", () => snap.OnPanClicked(Math.Min(snap.PanCount - 1, snap.SelectedPanId + 1)), icon: Icon.ChevronRight)
+            .Keyed(Key.Right);
+    }
+
+    /// <summary>The parts every machine's screen has: title and back, the table, the bar of bet buttons, the result.</summary>
+    private static (UiRect Screen, UiRect Table, UiRect Side, UiRect Bar) Frame(
+        GlobalContext context,
+        GambleMachineView view,
+        string titleKey,
+        float sideWidth
+    )
+    {
+        var screen = context.AddScreen(view);
+        screen.Backed(Theme.Ink.WithAlpha(0.82f), 0, blocksPointer: true);
+        var heading = screen.Row(16).Pin(Anchor.TopLeft, ScreenParts.PageMargin, ScreenParts.ToolbarRoom);
+        var back = heading.Row(16);
+        back.IconButton(Icon.Back, () => view.BackButtonClicked(isSceneContext: true)).Named("Back");
+        back.KeyCap(Key.Escape);
+        heading.Label(titleKey, TextStyle.Title);
+        view.BackButton = back.SceneObject;
+
+        var middle = screen.Row(20, across: Align.Start).Pin(Anchor.Center, 0, 6);
+        var table = middle.Child("Table").Sized(TableWidth - sideWidth, TableHeight).Backed(Felt, 28);
+        var side = middle.Column(4, new Insets(14, 12)).Wide(sideWidth).Tall(TableHeight).Backed(FeltDark, 20);
+
+        var bar = screen.Row(12, justify: Align.Center).Pin(Anchor.Bottom, 0, Theme.Margin);
+        var purse = bar.Row(8, new Insets(14, 0)).Tall(Theme.ControlHeight).Backed(Theme.Raised, Theme.ControlRadius);
+        purse.Icon(Icon.Money, 22, Theme.Money);
+        purse.With(new Brightwater.Game.Ui.Gauges.CounterLabel { ItemName = "Currency/Money", Label = purse.Text("0", TextStyle.Strong.In(Theme.Money)) });
+        purse.IconButton(Icon.Plus, view.AddMoney, size: 32).OnKey(Key.Plus);
+        purse.KeyCap(Key.Plus);
+        view.MoneyDisplay = purse.SceneObject;
+
+        view.StepBetButton = BetButton(bar, view.MakeStepBet, out var stepText).Keyed(Key.B);
+        view.StepBetText = stepText;
+        view.MaxBetButton = bar.Button("CasinoMaxBet", view.MakeMaxBet, icon: Icon.ArrowUp).Keyed(Key.M);
+
+        var result = table.Column(4, new Insets(24, 10), Align.Center).Pin(Anchor.Bottom, 0, 14).Backed(Theme.Ink.WithAlpha(0.9f), 18);
+        var info = result.Text("", TextStyle.Heading);
+        var prizeRow = result.Row(8);
+        prizeRow.Picture(CasinoArt.Coin, 26);
+        var prize = prizeRow.Text("", TextStyle.Heading.In(Lit));
+        view.ResultText = result.With(
+            new TextViewGambleResult
+            {
+                InfoText = info,
+                PrizeText = prize,
+                PrizePanel = prizeRow.SceneObject,
+                WinColor = Lit,
+                LoseColor = Theme.Danger,
+                DrawColor = Theme.Text,
+            }
+        );
+        view.ResultBack = result.SceneObject;
+        result.IgnoresLayout = true;
+
+        var ads = table.Row(10, new Insets(18, 0)).Tall(Theme.ControlHeight).Pin(Anchor.TopRight, 14, 14);
+        ads.IgnoresLayout = true;
+        var adsButton = ads.AsButton(view.DoubleRewardClick, ButtonKind.Primary).Keyed(Key.D);
+        ads.Icon(Icon.Video, 22, Controls.InkOn(ButtonKind.Primary));
+        ads.Label("CasinoDoubleWin", TextStyle.Strong.In(Controls.InkOn(ButtonKind.Primary)));
+        _ = adsButton;
+        view.AdsButton = ads.SceneObject;
+
+        var shower = screen.Child("Coins").Pin(Anchor.Center).Sized(0, 0);
+        shower.IgnoresLayout = true;
+        view.WinParticles = shower.With(new CoinShower());
+        for (var i = 0; i < CoinShower.EmitCount; i++)
+        {
+            var coin = shower.Picture(CasinoArt.Coin, 44);
+            coin.Rect.IgnoresLayout = true;
+            coin.SceneObject.SetActive(false);
+            view.WinParticles.Pieces.Add(coin);
+        }
+        return (screen, table, side, bar);
+    }
+
+    private static UiButton BetButton(UiRect bar, Action onClick, out UiText label)
+    {
+        var row = bar.Row(10, new Insets(20, 0), justify: Align.Center).Tall(Theme.ControlHeight).Named("CasinoBet");
+        row.Icon(Icon.Money, 22, Controls.InkOn(ButtonKind.Plain));
+        label = row.Text("BET 0", TextStyle.Strong);
+        return row.AsButton(onClick);
+    }
+
+    /// <summary>The ladder of stakes as chips along the side, each lit while it is the stake.</summary>
+    private static void BetChips(UiRect side, GambleMachineView view, int[] bets)
+    {
+        var chips = side.Row(6, justify: Align.Center);
+        for (var i = 0; i < bets.Length; i++)
+        {
+            var chip = chips.Child($"Bet{i}").Sized(46, 28);
+            var ground = chip.Box(Theme.Raised, 14);
+            ground.Rect.Cover();
+            chip.Text(bets[i].ToString(CultureInfo.InvariantCulture), TextStyle.Small, Align.Center).Rect.Cover();
+            view.BetHighlighters.Add(chip.With(new BetHighlighter { Index = i, Image = ground, OnColor = Lit.WithAlpha(0.85f), OffColor = Theme.Raised }));
+        }
+    }
+
+    private static UiRect PrizeRow(UiRect side, GambleMachineView view, int index)
+    {
+        var row = side.Row(8, new Insets(8, 0)).Tall(27);
+        var ground = row.Box(Color.Clear, 8);
+        ground.Rect.Cover();
+        ground.Rect.IgnoresLayout = true;
+        view.CombinationHighlighters.Add(
+            row.With(new CombinationHighlighter { Index = index, Image = ground, OnColor = Lit.WithAlpha(0.35f), OffColor = Color.Clear, ColorAnimation = Pulse })
+        );
+        return row;
+    }
+
+    private static void AddSlotMachine(GlobalContext context, CasinoInfo info)
+    {
+        var view = new SlotMachineView { BetKey = "CasinoBet" };
+        var (_, table, side, bar) = Frame(context, view, "CasinoSlotMachine", 300);
+
+        var window = table.Row(18, new Insets(18, 18), justify: Align.Center).Pin(Anchor.Center, 0, -30).Backed(Lit, 24);
+        for (var i = 0; i < SlotMachine.ReelsCount; i++)
+        {
+            var cell = window.Child($"Reel{i}").Sized(SymbolSize, SymbolSize + 40).Backed(Color.White, 16);
+            cell.With(new UiMask { CornerRadius = 16 });
+            var column = cell.Child("Column").Pin(Anchor.Center).Sized(SymbolSize, SymbolSize);
+            column.IgnoresLayout = true;
+            var reel = cell.With(new UiReelRotation { ScrollingPanel = column });
+            var endless = cell.With(new EndlessScroll());
+            reel.Endless = endless;
+            foreach (var slot in Enum.GetValues<Slot>())
+            {
+                var symbol = column.Child(slot.ToString()).Sized(SymbolSize - 20, SymbolSize - 20).Pin(Anchor.Center);
+                symbol.IgnoresLayout = true;
+                symbol.Offset = new Vector2(0, (int)slot * -UiReelRotation.SlotSize);
+                symbol.Picture(CasinoArt.Symbol(slot), SymbolSize - 20).Rect.Cover();
+                reel.Symbols.Add(symbol);
+                endless.Items.Add(symbol);
+            }
+            view.Reels.Add(reel);
+        }
+
+        side.Label("CasinoPrizes", TextStyle.Strong.In(Lit), Align.Center);
+        BetChips(side, view, info.SlotBets);
+        var list = side.Column(2);
+        for (var i = 0; i < info.SlotPrizes.Length; i++)
+        {
+            var row = PrizeRow(list, view, i);
+            foreach (var slot in info.SlotPrizes[i].Combination.Slots)
+                row.Picture(CasinoArt.Symbol(slot), 24);
+            row.Spacer();
+            row.Text($"×{(double)info.SlotPrizes[i].Prizes[0] / info.SlotBets[0]:0.#}", TextStyle.Small.In(Lit));
+        }
+
+        view.PlayButton = bar.Button("CasinoSpin", view.Spin, ButtonKind.Primary, Icon.Refresh).Keyed(Key.Space);
+        view.StopButton = bar.Button("CasinoStop", view.Stop, ButtonKind.Danger, Icon.Pause).Keyed(Key.S);
+    }
+
+    private static void AddPoker(GlobalContext context, CasinoInfo info)
+    {
+        var view = new PokerMachineView { BetKey = "CasinoBet", Deck = PokerDeck() };
+        var (screen, table, side, bar) = Frame(context, view, "CasinoPoker", 260);
+        var hand = table.Row(12, justify: Align.Center).Pin(Anchor.Center, 0, -10);
+        var cards = new List<Card>();
+        for (var i = 0; i < 5; i++)
+        {
+            var place = hand.Column(6, across: Align.Center);
+            var slot = place.Child($"Card{i}").Sized(100, 140);
+            var face = slot.Picture(null, 100);
+            face.Rect.Cover();
+            var back = slot.Picture(CasinoArt.CardBack, 100);
+            back.Rect.Cover();
+            var held = place.Row(4).Tall(24);
+            held.Label("CasinoHeld", TextStyle.Small.In(Lit));
+            var interact = slot.With(new InteractableCard { Backside = back.SceneObject, Selected = held.SceneObject });
+            slot.AsButton(() => interact.SetSelected(), radius: 8).OnKey(Key.Digit1 + i);
+            place.KeyCap(Key.Digit1 + i);
+            cards.Add(slot.With(new Card { CardImage = face, InteractableCard = interact }));
+        }
+        view.Cards = [.. cards];
+
+        side.Label("CasinoPrizes", TextStyle.Strong.In(Lit), Align.Center);
+        BetChips(side, view, info.PokerBets);
+        var rows = new UiRect[Enum.GetValues<PokerCombination>().Length - 1];
+        foreach (var row in info.PokerPrizes)
+        {
+            var line = PrizeRow(side, view, (int)row.CardCombination);
+            line.Label($"CasinoHand{row.CardCombination}", TextStyle.Small).Growing();
+            line.Text($"×{(double)row.Prizes[0] / info.PokerBets[0]:0.#}", TextStyle.Small.In(Lit));
+            rows[(int)row.CardCombination] = line;
+        }
+        view.PlayButton = bar.Button("CasinoDeal", view.Deal, ButtonKind.Primary, Icon.Play).Keyed(Key.Space);
+        view.HelpPanel = Help(screen, "CasinoPokerHelp", view.CloseHowToPlay);
+    }
+
+    private static void AddDicePoker(GlobalContext context)
+    {
+        var view = new DicesPokerMachineView { BetKey = "CasinoBet", Faces = DiceFaces() };
+        var (screen, table, side, bar) = Frame(context, view, "CasinoDicePoker", 220);
+        var rows = table.Column(10, new Insets(16, 16), Align.Center).Cover();
+        view.EnemyDicesTable = DiceTable(rows, "CasinoDealer", out var enemy, selectable: false).SceneObject;
+        view.ShuffleDicesTable = DiceTable(rows, "CasinoRolling", out var shuffle, selectable: false).SceneObject;
+        view.PlayerDicesTable = DiceTable(rows, "CasinoYou", out var player, selectable: true).SceneObject;
+        (view.EnemyDices, view.ShuffleDices, view.PlayerDices) = (enemy, shuffle, player);
+
+        side.Label("CasinoBank", TextStyle.Strong.In(Lit), Align.Center);
+        view.CurrentBankText = side.Text("0", TextStyle.Title.In(Lit), Align.Center);
+        side.Label("CasinoStake", TextStyle.Small, Align.Center);
+        view.CurrentBetText = side.Text("", TextStyle.Heading, Align.Center);
+        side.Label("CasinoDiceRule", TextStyle.Note).Wrapping();
+
+        view.PlayButton = bar.Button("CasinoDeal", view.Deal, ButtonKind.Primary, Icon.Play).Keyed(Key.Space);
+        view.HowToPlay = bar.Button("CasinoHowToPlay", () => view.SetHelpPanel(true), icon: Icon.Question).Keyed(Key.H);
+        view.RollDicesButton = bar.Button("CasinoRoll", view.RollDices, ButtonKind.Primary, Icon.Dice).Keyed(Key.R);
+        view.DoubleBetButton = bar.Button("CasinoDoubleBet", view.DoubleBet, icon: Icon.Plus).Keyed(Key.D);
+        view.PassButton = bar.Button("CasinoPass", view.PlayerPass, ButtonKind.Danger, Icon.Close).Keyed(Key.P);
+        view.HelpPanel = Help(screen, "CasinoDiceHelp", view.CloseHowToPlay);
+    }
+
+    private static UiRect DiceTable(UiRect rows, string key, out Dice[] dice, bool selectable)
+    {
+        var line = rows.Row(10, across: Align.Center);
+        line.Label(key, TextStyle.Small.In(Theme.Secondary)).Wide(110);
+        var list = new List<Dice>();
+        for (var i = 0; i < 5; i++)
+        {
+            var place = line.Column(2, across: Align.Center);
+            var slot = place.Child($"Die{i}").Sized(64, 64);
+            var face = slot.Picture(CasinoArt.Die(i + 1), 64);
+            face.Rect.Cover();
+            InteractableDice? interact = null;
+            if (selectable)
+            {
+                var mark = slot.Box(Lit.WithAlpha(0.35f), 12);
+                mark.Rect.Cover();
+                interact = slot.With(new InteractableDice { Selected = mark.SceneObject });
+                mark.SceneObject.SetActive(false);
+                var marked = interact;
+                slot.AsButton(() => marked.SetSelected(), radius: 12).OnKey(Key.Digit1 + i);
+                place.KeyCap(Key.Digit1 + i);
+            }
+            list.Add(slot.With(new Dice { DiceImage = face, InteractableDice = interact }));
+        }
+        dice = [.. list];
+        return line;
+    }
+
+    private static void AddBlackJack(GlobalContext context)
+    {
+        var view = new BlackJackMachineView { BetKey = "CasinoBet" };
+        var (screen, table, side, bar) = Frame(context, view, "CasinoBlackJack", 220);
+        var rows = table.Column(8, new Insets(16, 16), Align.Center).Cover();
+        view.EnemyCards = CardRow(rows, "CasinoDealer", out var enemyTotal, out var enemyPanel);
+        view.PlayerCards = CardRow(rows, "CasinoYou", out var playerTotal, out var playerPanel);
+        (view.EnemyTotalText, view.EnemyTotalPanel) = (enemyTotal, enemyPanel);
+        (view.PlayerTotalText, view.PlayerTotalPanel) = (playerTotal, playerPanel);
+
+        side.Label("CasinoStake", TextStyle.Strong.In(Lit), Align.Center);
+        view.CurrentBetText = side.Text("0", TextStyle.Title.In(Lit), Align.Center);
+        side.Label("CasinoBlackJackRule", TextStyle.Note).Wrapping();
+
+        view.PlayButton = bar.Button("CasinoDeal", view.Deal, ButtonKind.Primary, Icon.Play).Keyed(Key.Space);
+        view.HowToPlayButton = bar.Button("CasinoHowToPlay", () => view.SetHelpPanel(true), icon: Icon.Question).Keyed(Key.H);
+        view.TakeButton = bar.Button("CasinoTake", view.PlayerTakeOneCard, ButtonKind.Primary, Icon.Plus).Keyed(Key.T);
+        view.StopPlayerTakingButton = bar.Button("CasinoStand", view.LockPlayerTakeCard, icon: Icon.Hand).Keyed(Key.S);
+        view.HelpPanel = Help(screen, "CasinoBlackJackHelp", view.CloseHowToPlay);
+
+        // The result stays until a new round is asked for, by its own button or by choosing the next stake.
+        var again = view.ResultBack.Get<UiRect>()!.Button("CasinoNewRound", view.NewRound, ButtonKind.Primary, Icon.Refresh).Keyed(Key.Enter);
+        view.StepBetButton.Clicked += () => { if (view.ResultBack.ActiveSelf) view.NewRound(); };
+        _ = again;
+    }
+
+    private static Card[] CardRow(UiRect rows, string key, out UiText total, out SceneObject totalPanel)
+    {
+        var line = rows.Row(10, across: Align.Center);
+        var label = line.Column(2, across: Align.Center).Wide(90);
+        label.Label(key, TextStyle.Small.In(Theme.Secondary), Align.Center);
+        var panel = label.Row(4).Tall(36).Backed(Theme.Ink.WithAlpha(0.6f), 10);
+        total = panel.Text("0", TextStyle.Heading.In(Lit), Align.Center);
+        totalPanel = panel.SceneObject;
+        var cards = new List<Card>();
+        for (var i = 0; i < BlackJackMachine.CardsOnTable; i++)
+        {
+            var slot = line.Child($"Card{i}").Sized(96, 134);
+            var face = slot.Picture(null, 96);
+            face.Rect.Cover();
+            var back = slot.Picture(CasinoArt.CardBack, 96);
+            back.Rect.Cover();
+            var interact = slot.With(new InteractableCard { Backside = back.SceneObject, Selected = back.SceneObject });
+            cards.Add(slot.With(new Card { CardImage = face, InteractableCard = interact }));
+        }
+        return [.. cards];
+    }
+
+    private static SceneObject Help(UiRect screen, string textKey, Action close)
+    {
+        var layer = screen.Child("Help").Cover();
+        layer.IgnoresLayout = true;
+        var window = layer.Window(560);
+        window.Label("CasinoHowToPlay", TextStyle.Title);
+        window.Label(textKey, TextStyle.Body).Wrapping();
+        window.Button("CasinoGotIt", close, ButtonKind.Primary, Icon.Check).Keyed(Key.Enter);
+        layer.SceneObject.SetActive(false);
+        return layer.SceneObject;
+    }
+}

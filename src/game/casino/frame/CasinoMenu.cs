@@ -1,0 +1,234 @@
+using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Drawing;
+using Brightwater.Engine.Canvas.Pointers;
+using Brightwater.Engine.Canvas.Widgets;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Ui.Canvases;
+using Brightwater.Game.Ui.Menu;
+
+namespace Brightwater.Game.Casino.Frame;
+
+/// <summary>The casino menu: one page for each game, on a pager that snaps to the nearest.</summary>
+public sealed class GamblesView : MenuScreenView, IGamblesView
+{
+    [Inject]
+    private ISnapScrolling snapScrolling = null!;
+
+    public override GlobalView Kind => GlobalView.Casino;
+
+    public override void Open()
+    {
+        base.Open();
+        snapScrolling.Init();
+    }
+
+    public override void Close()
+    {
+        if (!this.Exists())
+        {
+            base.Close();
+            return;
+        }
+        base.Close();
+        snapScrolling.DeInit();
+    }
+}
+
+/// <summary>One page of the casino menu: the game's picture, which is also its button.</summary>
+public sealed class Pan : Component
+{
+    public UiButton PanButton { get; set; } = null!;
+    public UiImage PanImage { get; set; } = null!;
+}
+
+/// <summary>
+/// The casino menu's pager. Pages stand side by side; the one nearest the middle grows, a drag that lets go snaps to
+/// the nearest, a tap on a side page scrolls to it, and a tap on the middle page opens its game.
+/// </summary>
+[Singleton]
+public sealed class SnapScrolling : Behaviour, ISnapScrolling, IDragHandler
+{
+    public const float MaxScrollingVelocity = 400;
+    public const float MinPanScale = 0.8f;
+    public const float MaxPanScale = 1.3f;
+    public const float DistanceToPan = 20;
+
+    [Inject]
+    private IGamble[] gambles = null!;
+
+    [Inject]
+    private IGamblesView gamblesView = null!;
+
+    private Pan[] instPans = [];
+    private Vector2[] pansPos = [];
+    private Vector2[] pansScale = [];
+    private bool isInit;
+    private bool isAutoScroll;
+    private bool isInertia;
+    private bool horizontalMovement = true;
+    private float velocity;
+
+    public int PanOffset { get; set; } = 60;
+    public float SnapSpeed { get; set; } = 10;
+    public float ScaleOffset { get; set; } = 1.2f;
+    public float ScaleSpeed { get; set; } = 8;
+
+    /// <summary>The authored pages, at least as many as there are games.</summary>
+    public List<Pan> PanelPans { get; } = [];
+
+    /// <summary>The content that carries the pages; its offset is what scrolls.</summary>
+    public UiRect ContentRect { get; set; } = null!;
+
+    public int PanCount { get; private set; }
+
+    public int SelectedPanId { get; private set; }
+
+    public bool IsScrolling { get; private set; }
+
+    public IReadOnlyList<IGamble> Gambles => gambles;
+
+    /// <summary>The content's place along the pager at which each page stands in the middle.</summary>
+    public IReadOnlyList<Vector2> PansPos => pansPos;
+
+    /// <summary>How far the content has moved along the pager; a page stands in the middle at its place in <see cref="PansPos"/>.</summary>
+    public float ContentX
+    {
+        get => ContentRect.Offset.X;
+        private set => ContentRect.Offset = new Vector2(value, ContentRect.Offset.Y);
+    }
+
+    public static float SmoothStep(float from, float to, float t)
+    {
+        t = Scalar.Clamp01(t);
+        var s = t * t * (3 - 2 * t);
+        return to * s + from * (1 - s);
+    }
+
+    public void Init()
+    {
+        if (isInit)
+            return;
+        PanCount = gambles.Length;
+        (instPans, pansPos, pansScale) = (new Pan[PanCount], new Vector2[PanCount], new Vector2[PanCount]);
+        var x = 0f;
+        for (var i = 0; i < PanelPans.Count; i++)
+        {
+            var pan = PanelPans[i];
+            if (i >= PanCount)
+            {
+                pan.SceneObject.SetActive(false);
+                continue;
+            }
+            pan.SceneObject.SetActive(true);
+            instPans[i] = pan;
+            pan.PanImage.Sprite = gambles[i].GetIcon();
+            var id = i;
+            pan.PanButton.Clicked += () => OnPanClicked(id);
+            if (i > 0)
+                x += pan.Get<UiRect>()!.Size.X + PanOffset;
+            pan.Get<UiRect>()!.Offset = new Vector2(x, 0);
+            // The content moves the other way from the page, to bring it to the middle.
+            pansPos[i] = new Vector2(-x, 0);
+            pansScale[i] = Vector2.One;
+        }
+        isInit = true;
+    }
+
+    public void DeInit() { }
+
+    public void Scrolling(bool scroll)
+    {
+        if (isAutoScroll)
+        {
+            horizontalMovement = false;
+            IsScrolling = false;
+            return;
+        }
+        IsScrolling = scroll;
+        if (scroll)
+            isInertia = true;
+    }
+
+    public void OnPanClicked(int panId)
+    {
+        if (panId == SelectedPanId)
+        {
+            gambles[panId].StartGambling();
+            gamblesView.Close();
+        }
+        else
+        {
+            SelectedPanId = panId;
+            isAutoScroll = true;
+        }
+    }
+
+    public void OnBeginDrag(PointerEvent pointer) => Scrolling(true);
+
+    public void OnDrag(PointerEvent pointer)
+    {
+        if (!horizontalMovement || !IsScrolling)
+            return;
+        var dx = pointer.Delta.X;
+        ContentX = ContentPos() + dx;
+        velocity = Time.UnscaledDelta > 0 ? dx / Time.UnscaledDelta : 0;
+    }
+
+    public void OnEndDrag(PointerEvent pointer) => Scrolling(false);
+
+    protected override void OnFrame()
+    {
+        if (!isInit || PanCount == 0)
+            return;
+        var dt = Time.UnscaledDelta;
+        var contentX = ContentPos();
+        if (isAutoScroll && MathF.Abs(contentX - pansPos[SelectedPanId].X) > DistanceToPan)
+        {
+            ContentX = SmoothStep(contentX, pansPos[SelectedPanId].X, dt * SnapSpeed * 2);
+            return;
+        }
+        if (isAutoScroll)
+        {
+            isAutoScroll = false;
+            horizontalMovement = true;
+        }
+
+        if (!IsScrolling && (contentX >= pansPos[0].X || contentX <= pansPos[PanCount - 1].X))
+            isInertia = false;
+
+        var nearest = float.MaxValue;
+        for (var i = 0; i < PanCount; i++)
+        {
+            var d = MathF.Abs(contentX - pansPos[i].X);
+            if (d < nearest)
+            {
+                nearest = d;
+                SelectedPanId = i;
+            }
+            var target = Math.Clamp(ScaleOffset * PanOffset / d, MinPanScale, MaxPanScale);
+            var rect = instPans[i].Get<UiRect>()!;
+            var scale = new Vector2(
+                SmoothStep(rect.Scale.X, target, dt * ScaleSpeed),
+                SmoothStep(rect.Scale.Y, target, dt * ScaleSpeed)
+            );
+            rect.Scale = scale;
+            pansScale[i] = scale;
+        }
+
+        // The pager's own inertia: a flick glides on and slows down.
+        if (isInertia && !IsScrolling)
+        {
+            contentX += velocity * dt;
+            ContentX = contentX;
+            velocity *= MathF.Max(0, 1 - 4 * dt);
+        }
+        var v = MathF.Abs(velocity);
+        if (v < MaxScrollingVelocity && !IsScrolling)
+            isInertia = false;
+        if (IsScrolling || v > MaxScrollingVelocity)
+            return;
+        ContentX = SmoothStep(contentX, pansPos[SelectedPanId].X, dt * SnapSpeed);
+    }
+
+    private float ContentPos() => ContentX;
+}

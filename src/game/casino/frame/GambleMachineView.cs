@@ -1,0 +1,208 @@
+using System.Globalization;
+using Brightwater.Engine.Canvas.Text;
+using Brightwater.Engine.Canvas.Widgets;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Events;
+using Brightwater.Game.Monetization.Ads;
+using Brightwater.Game.Monetization.Purchases;
+using Brightwater.Game.Services.Localization;
+using Brightwater.Game.Services.Preferences;
+using Brightwater.Game.Services.Sound;
+using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.Panels;
+
+namespace Brightwater.Game.Casino.Frame;
+
+/// <summary>What the four machines' screens share: the bet buttons, the result, the win effect, the help panel.</summary>
+[PostResolveDependency(typeof(ILocalizationManager), typeof(IStorageManager))]
+public abstract class GambleMachineView : BaseView, ICurrentGambleView, IBackButtonListener
+{
+    public const string WinSound = "Casino/CoinWin";
+    public const string LoseSound = "Casino/SlotMachine/Wrong";
+
+    [Inject]
+    private IGamblesView gamblesView = null!;
+
+    [Inject]
+    private IIAPView iapView = null!;
+
+    [Inject]
+    private IPreferenceManager preferenceManager = null!;
+
+    private bool isHelpViewed;
+
+    [Inject]
+    private IStorageManager storageManager = null!;
+
+    [Inject]
+    private IBetManager betManager = null!;
+
+    [Inject]
+    private IAdsManager adsManager = null!;
+
+    [Inject]
+    private ILocalizationManager localizationManager = null!;
+
+    [Inject]
+    private ISoundManager soundManager = null!;
+
+    protected IStorageManager StorageManager => storageManager;
+
+    protected IBetManager BetManager => betManager;
+
+    protected IAdsManager AdsManager => adsManager;
+
+    protected ILocalizationManager LocalizationManager => localizationManager;
+
+    protected ISoundManager SoundManager => soundManager;
+
+    public UiButton StepBetButton { get; set; } = null!;
+    public UiButton MaxBetButton { get; set; } = null!;
+
+    /// <summary>Spin, deal: whatever starts a round.</summary>
+    public UiButton PlayButton { get; set; } = null!;
+
+    public UiText StepBetText { get; set; } = null!;
+
+    /// <summary>The key of the step-bet button's label, which the next stake follows.</summary>
+    public string BetKey { get; set; } = "CasinoBet";
+
+    public TextViewGambleResult ResultText { get; set; } = null!;
+    public SceneObject ResultBack { get; set; } = null!;
+    public SceneObject BackButton { get; set; } = null!;
+    public SceneObject MoneyDisplay { get; set; } = null!;
+    public SceneObject AdsButton { get; set; } = null!;
+    public CoinShower WinParticles { get; set; } = null!;
+    public List<BetHighlighter> BetHighlighters { get; } = [];
+    public List<CombinationHighlighter> CombinationHighlighters { get; } = [];
+
+    /// <summary>How to play, shown at the first opening only; none for the slot machine.</summary>
+    public SceneObject? HelpPanel { get; set; }
+
+    public abstract IGamble Gamble { get; }
+
+    /// <summary>Under which the help panel is remembered as read.</summary>
+    protected virtual string? HelpViewedKey => null;
+
+    public override ViewType GetViewType() => ViewType.Content;
+
+    public override void PostResolved()
+    {
+        base.PostResolved();
+        ResultText.Init(LocalizationManager);
+        LocalizationManager.AddListener<LanguageChangedEvent>(_ => ResultText.Init(LocalizationManager), EventContextType.Global);
+    }
+
+    public override void Open()
+    {
+        base.Open();
+        StorageManager.AddListener<StorageChangeCountEvent>(OnCurrencyChanged, EventContextType.Global);
+        ResultBack.SetActive(false);
+        AdsButton.SetActive(false);
+        AdsManager.ToggleBanner(false);
+        if (StopsWinEffectOnOpen)
+            WinParticles.Stop();
+        OnOpened();
+        if (HelpViewedKey is { } key)
+        {
+            isHelpViewed = preferenceManager.LoadValue(key, false);
+            SetHelpPanel(!isHelpViewed);
+        }
+    }
+
+    public override void Close()
+    {
+        if (!this.Exists())
+        {
+            base.Close();
+            return;
+        }
+        base.Close();
+        StorageManager.RemoveListener<StorageChangeCountEvent>(OnCurrencyChanged, EventContextType.Global);
+        AdsManager.ToggleBanner(true);
+        gamblesView.Open();
+        WinParticles.Stop();
+        OnClosed();
+    }
+
+    public virtual void BackButtonClicked(bool isSceneContext)
+    {
+        if (BackButton.ActiveInHierarchy)
+            Close();
+    }
+
+    public virtual void InteractButtons()
+    {
+        var next = BetManager.GetNextBetValue();
+        StepBetText.Text =
+            $"{Languages.ToUpper(LocalizationManager.Translate(BetKey), LocalizationManager.GetCurrentLanguageType())} {next.ToString(CultureInfo.InvariantCulture)}";
+        StepBetButton.Interactable = next > 0;
+        MaxBetButton.Interactable = BetManager.GetMaxBetValue() > 0;
+        PlayButton.Interactable = CanAffordStake();
+    }
+
+    public virtual void ShowResult(int prize)
+    {
+        if (prize != 0)
+        {
+            ResultText.Win(prize);
+            SoundManager.PlayOneShotUI(WinSound);
+            WinParticles.Restart();
+        }
+        else
+        {
+            ResultText.Lose();
+            SoundManager.PlayOneShotUI(LoseSound);
+        }
+        ResultBack.SetActive(true);
+    }
+
+    public virtual void HighlightBets(int index)
+    {
+        foreach (var highlighter in BetHighlighters)
+            highlighter.HighlightBet(index);
+    }
+
+    public virtual void HighlightCombination(int index)
+    {
+        foreach (var highlighter in CombinationHighlighters)
+            highlighter.HighlightWinCombination(index);
+    }
+
+    public void ToggleAdsButton(bool show) => AdsButton.SetActive(show);
+
+    public virtual void MakeStepBet() => BetManager.SetCurrentBetByValue(BetManager.GetNextBetValue());
+
+    public virtual void MakeMaxBet() => BetManager.SetCurrentBetByValue(BetManager.GetMaxBetValue());
+
+    public void AddMoney() => iapView.Open(IAPViewTab.Credits, null, false);
+
+    public void DoubleRewardClick() => Gamble.DoubleRewardClick();
+
+    public void SetHelpPanel(bool show) => HelpPanel?.SetActive(show);
+
+    public void CloseHowToPlay()
+    {
+        SetHelpPanel(false);
+        if (!isHelpViewed && HelpViewedKey is { } key)
+            preferenceManager.SaveValue(key, true);
+    }
+
+    /// <summary>A stake is chosen, and the purse holds it.</summary>
+    protected bool CanAffordStake() =>
+        BetManager.GetCurrentBetValue() > 0
+        && StorageManager.GetItemCount(Gamble.CurrencyType) >= BetManager.GetCurrentBetValue();
+
+    protected virtual bool StopsWinEffectOnOpen => true;
+
+    /// <summary>The game's own set-up, after the shared steps of opening.</summary>
+    protected virtual void OnOpened() { }
+
+    protected virtual void OnClosed() { }
+
+    protected virtual void OnCurrencyChanged(StorageEventParametrs change)
+    {
+        if (change.ItemId == Gamble.CurrencyType)
+            InteractButtons();
+    }
+}

@@ -1,0 +1,99 @@
+using Brightwater.Engine.Canvas.Drawing;
+using Brightwater.Engine.Canvas.Text;
+using Brightwater.Game.Services.Localization;
+
+namespace Brightwater.Game.Casino.Frame;
+
+/// <summary>A marker beside one step of the bet ladder, lit while that step is the stake.</summary>
+public sealed class BetHighlighter : Component
+{
+    public int Index { get; set; }
+    public Graphic Image { get; set; } = null!;
+    public Color OnColor { get; set; } = Color.White;
+    public Color OffColor { get; set; } = Color.Black;
+
+    public void HighlightBet(int index) => Image.Color = index == Index && Enabled ? OnColor : OffColor;
+
+    protected override void OnDisable() => Image.Color = OffColor;
+}
+
+/// <summary>A row of a prize table, which pulses through its gradient while it is the winning row.</summary>
+public sealed class CombinationHighlighter : Behaviour
+{
+    public int Index { get; set; }
+    public Graphic Image { get; set; } = null!;
+    public Color OnColor { get; set; } = Color.White;
+    public Color OffColor { get; set; } = Color.Black;
+    public Gradient ColorAnimation { get; set; } = new((0, Color.White), (1, Color.White));
+
+    public bool IsWinning { get; private set; }
+
+    // Not reset by a new highlight: the pulse goes on where it was.
+    private float time;
+
+    public void HighlightWinCombination(int index)
+    {
+        Image.Color = index == Index ? OnColor : OffColor;
+        IsWinning = index == Index;
+    }
+
+    protected override void OnFrame()
+    {
+        if (!IsWinning)
+            return;
+        time += Time.UnscaledDelta;
+        Image.Color = ColorAnimation.Evaluate(time);
+        if (time > 1)
+            time = 0;
+    }
+
+    protected override void OnDisable()
+    {
+        Image.Color = OffColor;
+        IsWinning = false;
+    }
+}
+
+/// <summary>The line that tells how a round ended, with the prize under it when there is one.</summary>
+public sealed class TextViewGambleResult : Component
+{
+    public UiText InfoText { get; set; } = null!;
+    public UiText PrizeText { get; set; } = null!;
+    public SceneObject PrizePanel { get; set; } = null!;
+    public Color WinColor { get; set; } = Color.White;
+    public Color LoseColor { get; set; } = Color.White;
+    public Color DrawColor { get; set; } = Color.White;
+    public string WonText { get; set; } = "CasinoWon";
+    public string LoseText { get; set; } = "CasinoLost";
+    public string DrawText { get; set; } = "CasinoDraw";
+
+    private string winStr = "";
+    private string loseStr = "";
+    private string drawStr = "";
+
+    public void Init(ILocalizationManager localization) =>
+        (winStr, loseStr, drawStr) = (
+            localization.Translate(WonText),
+            localization.Translate(LoseText),
+            localization.Translate(DrawText)
+        );
+
+    public void Win(int prize)
+    {
+        (InfoText.Text, InfoText.Color) = (winStr, WinColor);
+        PrizeText.Text = prize.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        PrizeText.Enabled = true;
+        PrizePanel.SetActive(true);
+    }
+
+    public void Lose() => Show(loseStr, LoseColor);
+
+    public void Draw() => Show(drawStr, DrawColor);
+
+    private void Show(string text, Color color)
+    {
+        (InfoText.Text, InfoText.Color) = (text, color);
+        PrizeText.Enabled = false;
+        PrizePanel.SetActive(false);
+    }
+}

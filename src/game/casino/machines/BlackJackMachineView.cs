@@ -1,0 +1,201 @@
+using System.Globalization;
+using Brightwater.Engine.Canvas.Text;
+using Brightwater.Engine.Canvas.Widgets;
+using Brightwater.Game.Casino.Frame;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Services.Localization;
+using Brightwater.Game.Services.Storage;
+
+namespace Brightwater.Game.Casino.Machines;
+
+/// <summary>Blackjack's screen: five places a side, the totals, take and stand, and the stake.</summary>
+public sealed class BlackJackMachineView : GambleMachineView, IBlackJackMachineView
+{
+    public const string ZeroText = "0";
+    public const string BlackJackHelpViewedKey = "BlackJackHelpViewed";
+
+    [Inject]
+    private IBlackJackMachine blackJackMachine = null!;
+
+    public UiButton TakeButton { get; set; } = null!;
+    public UiButton StopPlayerTakingButton { get; set; } = null!;
+    public UiButton HowToPlayButton { get; set; } = null!;
+    public UiText EnemyTotalText { get; set; } = null!;
+    public UiText PlayerTotalText { get; set; } = null!;
+    public UiText CurrentBetText { get; set; } = null!;
+    public SceneObject EnemyTotalPanel { get; set; } = null!;
+    public SceneObject PlayerTotalPanel { get; set; } = null!;
+    public Card[] PlayerCards { get; set; } = [];
+    public Card[] EnemyCards { get; set; } = [];
+
+    public int CurrentBet { get; private set; }
+
+    public override IGamble Gamble => blackJackMachine;
+
+    protected override string HelpViewedKey => BlackJackHelpViewedKey;
+
+    public override void InteractButtons() { }
+
+    public override void HighlightBets(int index) { }
+
+    public override void HighlightCombination(int index) { }
+
+    public override void MakeStepBet()
+    {
+        ChangeBet();
+        BetManager.SetCurrentBetByValue(CurrentBet);
+        SetNextBetValue();
+        SetDealButton(CurrentBet > 0);
+    }
+
+    public override void MakeMaxBet()
+    {
+        ShowBet(BetManager.GetMaxBetValue());
+        BetManager.SetCurrentBetByValue(CurrentBet);
+        SetNextBetValue();
+        SetDealButton(CurrentBet > 0);
+    }
+
+    public void Deal()
+    {
+        if (CurrentBet == 0)
+            return;
+        if (StorageManager.Money < CurrentBet)
+        {
+            AddMoney();
+            return;
+        }
+        SetCardsEnabled(false);
+        blackJackMachine.MakeABet();
+        BlockUIElements(true);
+        SetBetElements(false);
+        SetPlayerButtons(false);
+        SetTotalPanels(true);
+    }
+
+    public void NewRound()
+    {
+        SetCardsEnabled(false);
+        SetTotalPanels(false);
+        SetBetElements(true);
+        BlockUIElements(false);
+        ResultBack.SetActive(false);
+        AdsButton.SetActive(false);
+    }
+
+    public void BlockUIElements(bool block)
+    {
+        PlayButton.Interactable = !block;
+        MaxBetButton.Interactable = !block;
+        StepBetButton.Interactable = !block;
+        ResultBack.SetActive(!block);
+        BackButton.SetActive(!block);
+        MoneyDisplay.SetActive(!block);
+    }
+
+    public void SetBetElements(bool isActive)
+    {
+        foreach (var button in new[] { StepBetButton, HowToPlayButton, MaxBetButton, PlayButton })
+            button.SceneObject.SetActive(isActive);
+        TakeButton.SceneObject.SetActive(!isActive);
+        StopPlayerTakingButton.SceneObject.SetActive(!isActive);
+    }
+
+    public void SetCardsEnabled(bool isActive)
+    {
+        foreach (var card in PlayerCards.Concat(EnemyCards))
+            card.SceneObject.SetActive(isActive);
+    }
+
+    public void SetTotalPanels(bool isActive)
+    {
+        EnemyTotalPanel.SetActive(isActive);
+        PlayerTotalPanel.SetActive(isActive);
+        if (isActive)
+            (EnemyTotalText.Text, PlayerTotalText.Text) = (ZeroText, ZeroText);
+    }
+
+    public void SetPlayerButtons(bool isEnabled)
+    {
+        TakeButton.Interactable = isEnabled;
+        StopPlayerTakingButton.Interactable = isEnabled;
+    }
+
+    public void DisablePlayerButtons()
+    {
+        TakeButton.SceneObject.SetActive(false);
+        StopPlayerTakingButton.SceneObject.SetActive(false);
+    }
+
+    public void LockPlayerTakeCard()
+    {
+        DisablePlayerButtons();
+        blackJackMachine.StopPlayerTaking();
+    }
+
+    public void PlayerTakeOneCard() => blackJackMachine.PlayerTakeOneCard();
+
+    public void SetCardsForPlayer(GambleCardInfo[] cards, bool isDealer, int total)
+    {
+        var side = isDealer ? EnemyCards : PlayerCards;
+        for (var i = 0; i < side.Length; i++)
+        {
+            var shown = i < cards.Length;
+            side[i].SceneObject.SetActive(shown);
+            side[i].GetInteractableCard()?.SetBacksideActive(!shown);
+            if (shown)
+                side[i].GetCardImage().Sprite = cards[i].CardShirt;
+        }
+        (isDealer ? EnemyTotalText : PlayerTotalText).Text = total.ToString(CultureInfo.InvariantCulture);
+        SoundManager.PlayOneShotUI("Casino/Card/CardTouch");
+    }
+
+    public override void ShowResult(int prize)
+    {
+        if (prize == 0)
+            ResultText.Draw();
+        else if (prize < 0)
+        {
+            ResultText.Lose();
+            SoundManager.PlayOneShotUI(LoseSound);
+        }
+        else
+        {
+            ResultText.Win(prize);
+            SoundManager.PlayOneShotUI(WinSound);
+            WinParticles.Restart();
+        }
+        ResultBack.SetActive(true);
+        SetNextBetValue();
+    }
+
+    public void SetDealButton(bool isActive) => PlayButton.Interactable = isActive;
+
+    protected override void OnOpened()
+    {
+        SetBetElements(true);
+        SetCardsEnabled(false);
+        SetTotalPanels(false);
+        ChangeBet();
+        BetManager.SetCurrentBetByValue(CurrentBet);
+        SetNextBetValue();
+        ShowBet(0);
+        SetDealButton(CurrentBet > 0);
+        BackButton.SetActive(true);
+        MoneyDisplay.SetActive(true);
+    }
+
+    protected override void OnCurrencyChanged(StorageEventParametrs change) { }
+
+    private void ChangeBet() => ShowBet(BetManager.GetNextBetValue());
+
+    private void ShowBet(int value)
+    {
+        CurrentBet = value;
+        CurrentBetText.Text = value.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private void SetNextBetValue() =>
+        StepBetText.Text =
+            $"{Languages.ToUpper(LocalizationManager.Translate(BetKey), LocalizationManager.GetCurrentLanguageType())} {BetManager.GetNextBetValue().ToString(CultureInfo.InvariantCulture)}";
+}

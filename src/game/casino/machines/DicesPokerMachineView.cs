@@ -1,0 +1,214 @@
+using System.Globalization;
+using Brightwater.Engine.Canvas.Text;
+using Brightwater.Engine.Canvas.Widgets;
+using Brightwater.Game.Casino.Frame;
+using Brightwater.Game.Core.Beans;
+
+namespace Brightwater.Game.Casino.Machines;
+
+/// <summary>Dice poker's screen: the player's, the dealer's and the rolling table, the bank, and the three choices.</summary>
+public sealed class DicesPokerMachineView : GambleMachineView, IDicesPokerMachineView
+{
+    public const string DicePokerHelpViewedKey = "DicePokerHelpViewed";
+
+    [Inject]
+    private IDicesPokerMachine dicesPokerMachine = null!;
+
+    private float tumble;
+    private bool isTumbling;
+
+    public UiButton HowToPlay { get; set; } = null!;
+    public UiButton DoubleBetButton { get; set; } = null!;
+    public UiButton PassButton { get; set; } = null!;
+    public UiButton RollDicesButton { get; set; } = null!;
+    public UiText CurrentBankText { get; set; } = null!;
+    public UiText CurrentBetText { get; set; } = null!;
+    public SceneObject PlayerDicesTable { get; set; } = null!;
+    public SceneObject EnemyDicesTable { get; set; } = null!;
+    public SceneObject ShuffleDicesTable { get; set; } = null!;
+    public Dice[] PlayerDices { get; set; } = [];
+    public Dice[] EnemyDices { get; set; } = [];
+    public Dice[] ShuffleDices { get; set; } = [];
+
+    /// <summary>The faces that tumble on the rolling table while a hand is thrown.</summary>
+    public DiceDeck Faces { get; set; } = new();
+
+    public int CurrentBet { get; private set; }
+
+    public override IGamble Gamble => dicesPokerMachine;
+
+    protected override string HelpViewedKey => DicePokerHelpViewedKey;
+
+    protected override bool StopsWinEffectOnOpen => false;
+
+    public override void InteractButtons()
+    {
+        base.InteractButtons();
+        PlayButton.Interactable =
+            CurrentBet > 0 && StorageManager.GetItemCount(Gamble.CurrencyType) >= CurrentBet;
+    }
+
+    public override void MakeStepBet() => ChooseBet(BetManager.GetNextBetValue());
+
+    public override void MakeMaxBet() => ChooseBet(BetManager.GetMaxBetValue());
+
+    public override void ShowResult(int prize)
+    {
+        base.ShowResult(prize);
+        BlockUIElement(false);
+        BlockDices(false);
+        SetBankDisplay(0);
+    }
+
+    public void Deal()
+    {
+        if (CurrentBet <= 0 || StorageManager.GetItemCount(Gamble.CurrencyType) < CurrentBet)
+            return;
+        BlockUIElement(true);
+        AdsButton.SetActive(false);
+        PlayerDicesTable.SetActive(false);
+        EnemyDicesTable.SetActive(false);
+        ShuffleDicesTable.SetActive(true);
+        BlockDices(false);
+        BlockInGameButtons(false);
+        isTumbling = true;
+        dicesPokerMachine.MakeBet();
+    }
+
+    public void DoubleBet()
+    {
+        if (StorageManager.Money < CurrentBet)
+        {
+            AddMoney();
+            return;
+        }
+        Throw(isDoubleBet: true);
+    }
+
+    public void RollDices() => Throw(isDoubleBet: false);
+
+    public void PlayerPass()
+    {
+        dicesPokerMachine.Pass();
+        ShowResult(0);
+        BlockUIElement(false);
+        BlockDices(false);
+    }
+
+    public void BlockUIElement(bool block)
+    {
+        ResultBack.SetActive(!block);
+        BackButton.SetActive(!block);
+        MoneyDisplay.SetActive(!block);
+        SetBetElement(!block);
+    }
+
+    public void SetBetElement(bool isActive)
+    {
+        foreach (var button in new[] { StepBetButton, MaxBetButton, HowToPlay, PlayButton })
+            button.SceneObject.SetActive(isActive);
+        foreach (var button in new[] { DoubleBetButton, PassButton, RollDicesButton })
+            button.SceneObject.SetActive(!isActive);
+    }
+
+    public void SetDicesTable(bool isPlayer, bool isActive)
+    {
+        ShuffleDicesTable.SetActive(!isActive);
+        (isPlayer ? PlayerDicesTable : EnemyDicesTable).SetActive(isActive);
+    }
+
+    public void SetShuffleDeckToEnemy()
+    {
+        for (var i = 0; i < ShuffleDices.Length && i < EnemyDices.Length; i++)
+            Copy(EnemyDices[i], ShuffleDices[i]);
+        isTumbling = true;
+    }
+
+    public void SetTableView(IReadOnlyList<HandDie> dices, bool isPlayer, int currentBank)
+    {
+        isTumbling = false;
+        var table = isPlayer ? PlayerDices : EnemyDices;
+        for (var i = 0; i < dices.Count && i < table.Length; i++)
+        {
+            Show(ShuffleDices[i], dices[i]);
+            Show(table[i], dices[i]);
+            table[i].GetInteractableDice()?.SetSelected(false);
+        }
+    }
+
+    public void SetBankDisplay(int value) => CurrentBankText.Text = value.ToString(CultureInfo.InvariantCulture);
+
+    public void BlockDices(bool value)
+    {
+        foreach (var die in PlayerDices)
+            if (die.Get<UiButton>() is { } button)
+                button.Interactable = value;
+    }
+
+    public void BlockInGameButtons(bool value)
+    {
+        DoubleBetButton.Interactable = value;
+        PassButton.Interactable = value;
+        RollDicesButton.Interactable = value;
+    }
+
+    protected override void OnOpened()
+    {
+        InteractButtons();
+        PlayerDicesTable.SetActive(true);
+        EnemyDicesTable.SetActive(true);
+        ShuffleDicesTable.SetActive(false);
+        SetBetElement(true);
+        BlockDices(false);
+    }
+
+    protected override void OnClosed()
+    {
+        CurrentBankText.Text = "";
+        CurrentBetText.Text = "";
+        CurrentBet = 0;
+    }
+
+    // While the rolling table is up, its dice tumble through the faces; each throw's result replaces them.
+    protected override void OnFrame()
+    {
+        if (!isTumbling || !ShuffleDicesTable.ActiveSelf || Faces.Dices.Length == 0)
+            return;
+        tumble += Time.UnscaledDelta;
+        if (tumble < 0.08f)
+            return;
+        tumble = 0;
+        foreach (var die in ShuffleDices)
+            die.SetDiceImage(Faces.Dices[Rng.Range(0, Faces.Dices.Length)].Face);
+    }
+
+    private void Throw(bool isDoubleBet)
+    {
+        PlayerDicesTable.SetActive(false);
+        ShuffleDicesTable.SetActive(true);
+        BlockDices(false);
+        BlockInGameButtons(false);
+        isTumbling = true;
+        dicesPokerMachine.RollDiceWithChance(PlayerDices, true, isDoubleBet);
+    }
+
+    private void ChooseBet(int value)
+    {
+        CurrentBet = value;
+        BetManager.SetCurrentBetByValue(CurrentBet);
+        CurrentBetText.Text = CurrentBet.ToString(CultureInfo.InvariantCulture);
+        InteractButtons();
+    }
+
+    private static void Show(Dice die, HandDie value)
+    {
+        die.SetRank(value.Rank);
+        die.SetDiceImage(value.Face);
+    }
+
+    private static void Copy(Dice from, Dice to)
+    {
+        to.SetRank(from.GetRank());
+        to.SetDiceImage(from.GetDiceImage().Sprite);
+    }
+}

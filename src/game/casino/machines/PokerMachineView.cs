@@ -1,0 +1,136 @@
+using Brightwater.Game.Casino.Frame;
+using Brightwater.Game.Core.Beans;
+
+namespace Brightwater.Game.Casino.Machines;
+
+/// <summary>Video poker's screen: it shuffles, deals face down, turns the cards over and draws for the cards not held.</summary>
+public sealed class PokerMachineView : GambleMachineView, IPokerMachineView
+{
+    public const string PokerHelpViewedKey = "PokerHelpViewed";
+
+    [Inject]
+    private IPokerMachine pokerMachine = null!;
+
+    private readonly List<DeckCard> randomCards = [];
+    private float time;
+    private bool isWaiting;
+
+    public Deck Deck { get; set; } = new();
+
+    /// <summary>The five places of the hand, left to right.</summary>
+    public Card[] Cards { get; set; } = [];
+
+    /// <summary>Seconds of real time before dealt cards turn face up.</summary>
+    public int TimeToStopWaiting { get; set; } = 1;
+
+    /// <summary>0: no hand, or the hand is final; 1: dealt, waiting for the draw.</summary>
+    public int Move { get; private set; }
+
+    public bool IsWaiting => isWaiting;
+
+    public override IGamble Gamble => pokerMachine;
+
+    protected override string HelpViewedKey => PokerHelpViewedKey;
+
+    public void CardsShuffle()
+    {
+        var random = new Random(Rng.Range(0, int.MaxValue));
+        randomCards.Clear();
+        randomCards.AddRange(Deck.GetCards().Select(card => (card, key: random.Next())).OrderBy(pair => pair.key).Select(pair => pair.card));
+        for (var i = 0; i < Cards.Length; i++)
+        {
+            Cards[i].GetInteractableCard()?.SetSelected(false);
+            Cards[i].GetInteractableCard()?.SetBacksideActive(true);
+            Take(Cards[i], randomCards[i]);
+        }
+    }
+
+    public void Deal()
+    {
+        if (isWaiting)
+            return;
+        if (Move == 0)
+        {
+            if (!CanAffordStake())
+                return;
+            CardsShuffle();
+            pokerMachine.MakeABet();
+            Move = 1;
+        }
+        else
+        {
+            for (var i = 0; i < Cards.Length; i++)
+            {
+                if (Cards[i].GetInteractableCard()?.IsSelected() == true)
+                    continue;
+                Take(Cards[i], randomCards[i + Cards.Length]);
+                Cards[i].GetInteractableCard()?.SetBacksideActive(true);
+            }
+            Move = 0;
+        }
+
+        BlockUIElements(true);
+        HighlightCombination(-1);
+        time = 0;
+        isWaiting = true;
+    }
+
+    public void OpenCards()
+    {
+        foreach (var card in Cards)
+            card.GetInteractableCard()?.SetBacksideActive(false);
+        BlockUIElements(false);
+        if (Move != 0)
+            return;
+        InteractButtons();
+        // The hand is judged in rank order, while the cards keep their places on the table.
+        pokerMachine.CheckCombination([.. Cards.Order()]);
+    }
+
+    public override void InteractButtons()
+    {
+        base.InteractButtons();
+        if (Move == 1)
+            PlayButton.Interactable = true;
+    }
+
+    public void BlockUIElements(bool block)
+    {
+        var betting = !block && Move == 0;
+        StepBetButton.Interactable = betting;
+        MaxBetButton.Interactable = betting;
+        PlayButton.Interactable = !block && (Move == 1 || CanAffordStake());
+        ResultBack.SetActive(betting);
+        BackButton.SetActive(betting);
+        MoneyDisplay.SetActive(betting);
+        if (Move == 1)
+            AdsButton.SetActive(false);
+    }
+
+    protected override void OnOpened()
+    {
+        InteractButtons();
+        Move = 0;
+        isWaiting = false;
+        CardsShuffle();
+    }
+
+    protected override void OnFrame()
+    {
+        if (!isWaiting)
+            return;
+        time += Time.UnscaledDelta;
+        if (time < TimeToStopWaiting)
+            return;
+        time = 0;
+        isWaiting = false;
+        OpenCards();
+    }
+
+    private static void Take(Card slot, DeckCard card)
+    {
+        slot.SetRank(card.Rank);
+        slot.SetSuit(card.Suit);
+        slot.GetCardImage().Sprite = card.Face;
+    }
+}

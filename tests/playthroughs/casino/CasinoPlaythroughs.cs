@@ -1,0 +1,97 @@
+using Brightwater.Engine.Input;
+using Brightwater.Game.Casino.Frame;
+using Brightwater.Game.Casino.Machines;
+using Brightwater.Game.Services.Storage;
+using Brightwater.Testing;
+
+namespace Brightwater.Playthroughs.Casino;
+
+/// <summary>The casino, reached from the main menu and played by mouse and keys.</summary>
+public sealed class CasinoPlaythroughs
+{
+    [Fact]
+    public void The_menu_entry_opens_a_pager_of_five_games_that_snaps_and_opens_the_middle_one()
+    {
+        using var game = Playthrough.InCity();
+        OpenCasino(game);
+        game.RunSeconds(1.5f);
+        var pager = game.Bean<ISnapScrolling>() as SnapScrolling;
+        Assert.NotNull(pager);
+        Assert.Equal(5, pager.PanCount);
+        game.Shot("casino-menu");
+
+        game.Press(Key.Right);
+        game.RunSeconds(1.5f);
+        Assert.Equal(1, pager.SelectedPanId);
+        game.Press(Key.Enter);
+        game.RunSeconds(1);
+        Assert.True(game.Bean<IPokerMachineView>().IsActive());
+        game.Shot("video-poker");
+    }
+
+    [Fact]
+    public void Each_machine_opens_from_its_page_and_closing_it_returns_to_the_pager()
+    {
+        using var game = Playthrough.InCity();
+        game.Bean<IStorageManager>().SetItemCount("Currency/Money", 5000);
+        OpenCasino(game);
+        game.RunSeconds(1);
+        // Each round by keys: a stake, the round, and whatever ends it.
+        (string Shot, Key[] Finish)[] machines =
+        [
+            ("slot-machine-open", [Key.S]),
+            ("video-poker", [Key.Digit1, Key.Space]),
+            ("dice-poker", [Key.P]),
+            ("blackjack", [Key.S]),
+        ];
+        foreach (var (shot, finish) in machines)
+        {
+            game.Press(Key.Enter);
+            game.RunSeconds(1);
+            game.Press(Key.Enter);
+            game.RunSeconds(0.5f);
+            game.Press(Key.B);
+            game.Press(Key.Space);
+            game.RunSeconds(6.5f);
+            game.Shot(shot);
+            foreach (var key in finish)
+                game.Press(key);
+            game.RunSeconds(6f);
+            game.Press(Key.Enter);
+            game.RunSeconds(0.3f);
+            game.Press(Key.Escape);
+            game.RunSeconds(1);
+            Assert.True(game.Bean<IGamblesView>().IsActive(), $"{shot} closes to the pager");
+            game.Press(Key.Right);
+            game.RunSeconds(1.2f);
+        }
+    }
+
+    private static void OpenCasino(Playthrough game)
+    {
+        game.Press(Key.Escape);
+        game.RunSeconds(0.5f);
+        game.Click("MenuCasino");
+    }
+
+    [Fact]
+    public void The_slot_machine_takes_the_stake_and_pays_what_the_reels_show()
+    {
+        using var game = Playthrough.InCity();
+        game.Bean<IStorageManager>().SetItemCount("Currency/Money", 5000);
+        OpenCasino(game);
+        game.RunSeconds(1);
+        game.Press(Key.Enter);
+        game.RunSeconds(1);
+        var view = (SlotMachineView)game.Bean<ISlotMachineView>();
+        Assert.True(view.IsActive());
+        game.Press(Key.B);
+        game.Press(Key.Space);
+        game.RunSeconds(0.5f);
+        game.Shot("slot-machine");
+        Assert.Equal(4990, game.Bean<IStorageManager>().GetItemCount("Currency/Money"));
+        game.Press(Key.S);
+        game.RunSeconds(1.5f);
+        game.Shot("slot-machine-result");
+    }
+}
