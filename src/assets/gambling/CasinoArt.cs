@@ -20,11 +20,17 @@ public sealed class CasinoArt : IAssetPack
     private static readonly SKColor Night = new(0x12, 0x18, 0x2A);
 
     private static readonly Dictionary<Slot, Sprite> Symbols = Enum.GetValues<Slot>()
-        .ToDictionary(slot => slot, slot => Sprite.Paint($"Casino/Symbol/{slot}", SymbolPixels, SymbolPixels, canvas => PaintSymbol(canvas, slot)));
+        .ToDictionary(
+            slot => slot,
+            slot =>
+                Sprite.Paint($"Casino/Symbol/{slot}", SymbolPixels, SymbolPixels, canvas => PaintSymbol(canvas, slot))
+        );
 
     private static readonly Sprite[] Faces =
     [
-        .. Enumerable.Range(1, 6).Select(rank => Sprite.Paint($"Casino/Die/{rank}", DiePixels, DiePixels, canvas => PaintDie(canvas, rank))),
+        .. Enumerable
+            .Range(1, 6)
+            .Select(rank => Sprite.Paint($"Casino/Die/{rank}", DiePixels, DiePixels, canvas => PaintDie(canvas, rank))),
     ];
 
     private static readonly Dictionary<(int, Suits), Sprite> CardFaces = new();
@@ -57,7 +63,10 @@ public sealed class CasinoArt : IAssetPack
     public static Sprite Page(GambleType game) => Pages[game];
 
     private static readonly Dictionary<GambleType, Sprite> Pages = Enum.GetValues<GambleType>()
-        .ToDictionary(game => game, game => Sprite.Paint($"Casino/Page/{game}", PagePixels, PagePixels, canvas => PaintPage(canvas, game)));
+        .ToDictionary(
+            game => game,
+            game => Sprite.Paint($"Casino/Page/{game}", PagePixels, PagePixels, canvas => PaintPage(canvas, game))
+        );
 
     public void Register()
     {
@@ -69,7 +78,14 @@ public sealed class CasinoArt : IAssetPack
     private static SKPaint Fill(SKColor color) => new() { Color = color, IsAntialias = true };
 
     private static SKPaint Stroke(SKColor color, float width) =>
-        new() { Color = color, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = width, StrokeCap = SKStrokeCap.Round };
+        new()
+        {
+            Color = color,
+            IsAntialias = true,
+            Style = SKPaintStyle.Stroke,
+            StrokeWidth = width,
+            StrokeCap = SKStrokeCap.Round,
+        };
 
     private static void PaintSymbol(SKCanvas canvas, Slot slot)
     {
@@ -172,7 +188,8 @@ public sealed class CasinoArt : IAssetPack
         {
             Suits.Hearts => "M12 21C5 16 2 12.5 2 8.6A5.2 5.2 0 0 1 12 6.5A5.2 5.2 0 0 1 22 8.6C22 12.5 19 16 12 21Z",
             Suits.Diamonds => "M12 2L20 12L12 22L4 12Z",
-            Suits.Clubs => "M12 2A4.6 4.6 0 0 1 16.3 8.4A4.6 4.6 0 1 1 13.2 15.6L14.5 21H9.5L10.8 15.6A4.6 4.6 0 1 1 7.7 8.4A4.6 4.6 0 0 1 12 2Z",
+            Suits.Clubs =>
+                "M12 2A4.6 4.6 0 0 1 16.3 8.4A4.6 4.6 0 1 1 13.2 15.6L14.5 21H9.5L10.8 15.6A4.6 4.6 0 1 1 7.7 8.4A4.6 4.6 0 0 1 12 2Z",
             _ => "M12 2C16 7 21 10 21 14A4.5 4.5 0 0 1 13.3 17L14.5 21H9.5L10.7 17A4.5 4.5 0 0 1 3 14C3 10 8 7 12 2Z",
         };
         using var path = SKPath.ParseSvgPathData(data);

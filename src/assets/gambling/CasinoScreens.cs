@@ -89,7 +89,9 @@ public sealed class CasinoScreens : IGlobalFeature
             Cards =
             [
                 .. Enum.GetValues<Suits>()
-                    .SelectMany(suit => Enumerable.Range(2, 13).Select(rank => new DeckCard(rank, suit, CasinoArt.CardFace(rank, suit)))),
+                    .SelectMany(suit =>
+                        Enumerable.Range(2, 13).Select(rank => new DeckCard(rank, suit, CasinoArt.CardFace(rank, suit)))
+                    ),
             ],
         };
 
@@ -117,7 +119,7 @@ public sealed class CasinoScreens : IGlobalFeature
         heading.Label("MenuCasino", TextStyle.Title);
         heading.KeyCap(Key.Escape);
 
-        var pager = screen.Child("Pager").Span(Anchor.Left, Anchor.Right).Tall(420).Pin(Anchor.Center, 0, 20);
+        var pager = screen.Child("Pager").Span(Anchor.TopLeft, Anchor.BottomRight, new Insets(0, 140, 0, 140));
         pager.Backed(Color.Clear, 0, blocksPointer: true);
         pager.With(new UiMask());
         var content = pager.Child("Pages").Pin(Anchor.Center).Sized(0, 0);
@@ -135,18 +137,38 @@ public sealed class CasinoScreens : IGlobalFeature
         {
             var page = content.Child($"Page{game}").Sized(300, 300).Pin(Anchor.Center);
             page.IgnoresLayout = true;
-            var image = page.Picture(null, 300);
+            // The button's skin answers a press with a scale of its own, so the page's scale sits one level above it.
+            var face = page.Child("Face").Cover();
+            var image = face.Picture(null, 300);
             image.Rect.Cover();
-            var button = page.AsButton(radius: 36);
+            var button = face.AsButton(radius: 36);
             snap.PanelPans.Add(page.With(new Pan { PanButton = button, PanImage = image }));
         }
 
+        var caption = screen.Label("", TextStyle.Heading.In(Lit), Align.Center).Pin(Anchor.Bottom, 0, 96);
+        snap.Caption = caption.Caption();
+        snap.CaptionKeys[GambleType.SlotMachine] = "CasinoSlotMachine";
+        snap.CaptionKeys[GambleType.Poker] = "CasinoPoker";
+        snap.CaptionKeys[GambleType.DicesPoker] = "CasinoDicePoker";
+        snap.CaptionKeys[GambleType.BlackJack] = "CasinoBlackJack";
+        snap.CaptionKeys[GambleType.WheelOfFortune] = "CasinoWheel";
         var hints = screen.Row(16, justify: Align.Center).Pin(Anchor.Bottom, 0, Theme.Margin);
-        hints.Button("CasinoPrevious", () => snap.OnPanClicked(Math.Max(0, snap.SelectedPanId - 1)), icon: Icon.ChevronLeft)
+        hints
+            .Button(
+                "CasinoPrevious",
+                () => snap.OnPanClicked(Math.Max(0, snap.SelectedPanId - 1)),
+                icon: Icon.ChevronLeft
+            )
             .Keyed(Key.Left);
-        hints.Button("CasinoPlay", () => snap.OnPanClicked(snap.SelectedPanId), ButtonKind.Primary, Icon.Play)
+        hints
+            .Button("CasinoPlay", () => snap.OnPanClicked(snap.SelectedPanId), ButtonKind.Primary, Icon.Play)
             .Keyed(Key.Enter);
-        hints.Button("CasinoNext", () => snap.OnPanClicked(Math.Min(snap.PanCount - 1, snap.SelectedPanId + 1)), icon: Icon.ChevronRight)
+        hints
+            .Button(
+                "CasinoNext",
+                () => snap.OnPanClicked(Math.Min(snap.PanCount - 1, snap.SelectedPanId + 1)),
+                icon: Icon.ChevronRight
+            )
             .Keyed(Key.Right);
     }
 
@@ -174,7 +196,13 @@ public sealed class CasinoScreens : IGlobalFeature
         var bar = screen.Row(12, justify: Align.Center).Pin(Anchor.Bottom, 0, Theme.Margin);
         var purse = bar.Row(8, new Insets(14, 0)).Tall(Theme.ControlHeight).Backed(Theme.Raised, Theme.ControlRadius);
         purse.Icon(Icon.Money, 22, Theme.Money);
-        purse.With(new Brightwater.Game.Ui.Gauges.CounterLabel { ItemName = "Currency/Money", Label = purse.Text("0", TextStyle.Strong.In(Theme.Money)) });
+        purse.With(
+            new Brightwater.Game.Ui.Gauges.CounterLabel
+            {
+                ItemName = "Currency/Money",
+                Label = purse.Text("0", TextStyle.Strong.In(Theme.Money)),
+            }
+        );
         purse.IconButton(Icon.Plus, view.AddMoney, size: 32).OnKey(Key.Plus);
         purse.KeyCap(Key.Plus);
         view.MoneyDisplay = purse.SceneObject;
@@ -183,7 +211,10 @@ public sealed class CasinoScreens : IGlobalFeature
         view.StepBetText = stepText;
         view.MaxBetButton = bar.Button("CasinoMaxBet", view.MakeMaxBet, icon: Icon.ArrowUp).Keyed(Key.M);
 
-        var result = table.Column(4, new Insets(24, 10), Align.Center).Pin(Anchor.Bottom, 0, 14).Backed(Theme.Ink.WithAlpha(0.9f), 18);
+        var result = table
+            .Column(4, new Insets(24, 10), Align.Center)
+            .Pin(Anchor.Bottom, 0, 14)
+            .Backed(Theme.Ink.WithAlpha(0.9f), 18);
         var info = result.Text("", TextStyle.Heading);
         var prizeRow = result.Row(8);
         prizeRow.Picture(CasinoArt.Coin, 26);
@@ -241,7 +272,17 @@ public sealed class CasinoScreens : IGlobalFeature
             var ground = chip.Box(Theme.Raised, 14);
             ground.Rect.Cover();
             chip.Text(bets[i].ToString(CultureInfo.InvariantCulture), TextStyle.Small, Align.Center).Rect.Cover();
-            view.BetHighlighters.Add(chip.With(new BetHighlighter { Index = i, Image = ground, OnColor = Lit.WithAlpha(0.85f), OffColor = Theme.Raised }));
+            view.BetHighlighters.Add(
+                chip.With(
+                    new BetHighlighter
+                    {
+                        Index = i,
+                        Image = ground,
+                        OnColor = Lit.WithAlpha(0.85f),
+                        OffColor = Theme.Raised,
+                    }
+                )
+            );
         }
     }
 
@@ -252,7 +293,16 @@ public sealed class CasinoScreens : IGlobalFeature
         ground.Rect.Cover();
         ground.Rect.IgnoresLayout = true;
         view.CombinationHighlighters.Add(
-            row.With(new CombinationHighlighter { Index = index, Image = ground, OnColor = Lit.WithAlpha(0.35f), OffColor = Color.Clear, ColorAnimation = Pulse })
+            row.With(
+                new CombinationHighlighter
+                {
+                    Index = index,
+                    Image = ground,
+                    OnColor = Lit.WithAlpha(0.35f),
+                    OffColor = Color.Clear,
+                    ColorAnimation = Pulse,
+                }
+            )
         );
         return row;
     }
@@ -262,7 +312,10 @@ public sealed class CasinoScreens : IGlobalFeature
         var view = new SlotMachineView { BetKey = "CasinoBet" };
         var (_, table, side, bar) = Frame(context, view, "CasinoSlotMachine", 300);
 
-        var window = table.Row(18, new Insets(18, 18), justify: Align.Center).Pin(Anchor.Center, 0, -30).Backed(Lit, 24);
+        var window = table
+            .Row(18, new Insets(18, 18), justify: Align.Center)
+            .Pin(Anchor.Center, 0, -30)
+            .Backed(Lit, 24);
         for (var i = 0; i < SlotMachine.ReelsCount; i++)
         {
             var cell = window.Child($"Reel{i}").Sized(SymbolSize, SymbolSize + 40).Backed(Color.White, 16);
@@ -404,14 +457,22 @@ public sealed class CasinoScreens : IGlobalFeature
         side.Label("CasinoBlackJackRule", TextStyle.Note).Wrapping();
 
         view.PlayButton = bar.Button("CasinoDeal", view.Deal, ButtonKind.Primary, Icon.Play).Keyed(Key.Space);
-        view.HowToPlayButton = bar.Button("CasinoHowToPlay", () => view.SetHelpPanel(true), icon: Icon.Question).Keyed(Key.H);
+        view.HowToPlayButton = bar.Button("CasinoHowToPlay", () => view.SetHelpPanel(true), icon: Icon.Question)
+            .Keyed(Key.H);
         view.TakeButton = bar.Button("CasinoTake", view.PlayerTakeOneCard, ButtonKind.Primary, Icon.Plus).Keyed(Key.T);
         view.StopPlayerTakingButton = bar.Button("CasinoStand", view.LockPlayerTakeCard, icon: Icon.Hand).Keyed(Key.S);
         view.HelpPanel = Help(screen, "CasinoBlackJackHelp", view.CloseHowToPlay);
 
         // The result stays until a new round is asked for, by its own button or by choosing the next stake.
-        var again = view.ResultBack.Get<UiRect>()!.Button("CasinoNewRound", view.NewRound, ButtonKind.Primary, Icon.Refresh).Keyed(Key.Enter);
-        view.StepBetButton.Clicked += () => { if (view.ResultBack.ActiveSelf) view.NewRound(); };
+        var again = view
+            .ResultBack.Get<UiRect>()!
+            .Button("CasinoNewRound", view.NewRound, ButtonKind.Primary, Icon.Refresh)
+            .Keyed(Key.Enter);
+        view.StepBetButton.Clicked += () =>
+        {
+            if (view.ResultBack.ActiveSelf)
+                view.NewRound();
+        };
         _ = again;
     }
 

@@ -17,7 +17,9 @@ public sealed class CasinoPlaythroughs
         game.RunSeconds(1.5f);
         var pager = game.Bean<ISnapScrolling>() as SnapScrolling;
         Assert.NotNull(pager);
-        Assert.Equal(5, pager.PanCount);
+        Assert.Equal(4, pager.PanCount);
+        var middle = pager.PanelPans[pager.SelectedPanId].Get<Brightwater.Engine.Canvas.UiRect>()!;
+        Assert.True(middle.Scale.X > 1.2f, $"the middle page is the largest: {middle.Scale} {pager.ContentX}");
         game.Shot("casino-menu");
 
         game.Press(Key.Right);

@@ -203,7 +203,7 @@ public sealed class ScreenTour
     {
         game.Press(Key.Escape);
         inspect("menu");
-        foreach (var entry in new[] { "MenuMap", "MenuStatistics", "MenuQuit" })
+        foreach (var entry in new[] { "MenuMap", "MenuCasino", "MenuStatistics", "MenuQuit" })
         {
             game.Click(ScreenProbe.Control<UiButton>(entry));
             ShowLongStatistics(game);

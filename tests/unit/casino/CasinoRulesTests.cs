@@ -61,7 +61,10 @@ public sealed class CasinoRulesTests : EngineTest
     public void A_prize_is_the_one_at_the_stakes_step_and_nothing_off_the_ladder()
     {
         var row = new WinSlotsCombination { Prizes = [10, 25] };
-        Assert.Equal((25, 0, 0), (row.GetPrize(50, [20, 50]), row.GetPrize(30, [20, 50]), row.GetPrize(80, [20, 50, 80])));
+        Assert.Equal(
+            (25, 0, 0),
+            (row.GetPrize(50, [20, 50]), row.GetPrize(30, [20, 50]), row.GetPrize(80, [20, 50, 80]))
+        );
     }
 
     [Theory]
@@ -109,7 +112,9 @@ public sealed class CasinoRulesTests : EngineTest
     public void Blackjack_counts_an_ace_eleven_unless_that_passes_21_and_never_recounts_it(string hand, int total) =>
         Assert.Equal(
             total,
-            BlackJackMachine.CountCardsSum([.. hand.Split(' ').Select(rank => new GambleCardInfo(int.Parse(rank), null))])
+            BlackJackMachine.CountCardsSum([
+                .. hand.Split(' ').Select(rank => new GambleCardInfo(int.Parse(rank), null)),
+            ])
         );
 
     private IBetManager Ladder(int[] bets, int purse, ICurrentGambleView? view = null)

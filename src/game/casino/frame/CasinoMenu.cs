@@ -3,6 +3,7 @@ using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Pointers;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Ui.Canvases;
 using Brightwater.Game.Ui.Menu;
 
@@ -79,6 +80,13 @@ public sealed class SnapScrolling : Behaviour, ISnapScrolling, IDragHandler
     /// <summary>The content that carries the pages; its offset is what scrolls.</summary>
     public UiRect ContentRect { get; set; } = null!;
 
+    /// <summary>The name of the game in the middle, under the pages, by the games' kinds.</summary>
+    public LocalizedText? Caption { get; set; }
+
+    public Dictionary<GambleType, string> CaptionKeys { get; } = [];
+
+    private string[] captionKeys = [];
+
     public int PanCount { get; private set; }
 
     public int SelectedPanId { get; private set; }
@@ -110,6 +118,7 @@ public sealed class SnapScrolling : Behaviour, ISnapScrolling, IDragHandler
             return;
         PanCount = gambles.Length;
         (instPans, pansPos, pansScale) = (new Pan[PanCount], new Vector2[PanCount], new Vector2[PanCount]);
+        captionKeys = [.. gambles.Select(game => CaptionKeys.GetValueOrDefault(game.GetGambleType(), ""))];
         var x = 0f;
         for (var i = 0; i < PanelPans.Count; i++)
         {
@@ -207,6 +216,8 @@ public sealed class SnapScrolling : Behaviour, ISnapScrolling, IDragHandler
             }
             var target = Math.Clamp(ScaleOffset * PanOffset / d, MinPanScale, MaxPanScale);
             var rect = instPans[i].Get<UiRect>()!;
+            // Only the middle page and its neighbours are in sight; the rest wait beyond the screen's edges.
+            instPans[i].SceneObject.SetActive(d < 1.5f * (rect.Size.X + PanOffset));
             var scale = new Vector2(
                 SmoothStep(rect.Scale.X, target, dt * ScaleSpeed),
                 SmoothStep(rect.Scale.Y, target, dt * ScaleSpeed)
@@ -214,6 +225,9 @@ public sealed class SnapScrolling : Behaviour, ISnapScrolling, IDragHandler
             rect.Scale = scale;
             pansScale[i] = scale;
         }
+
+        if (Caption is not null && Caption.Key != captionKeys[SelectedPanId])
+            Caption.Key = captionKeys[SelectedPanId];
 
         // The pager's own inertia: a flick glides on and slows down.
         if (isInertia && !IsScrolling)

@@ -75,7 +75,9 @@ public sealed class CoinShower : Behaviour
         for (var i = coins.Count - 1; i >= 0; i--)
             if (coins[i].Piece == piece)
                 coins.RemoveAt(i);
-        coins.Add(new Coin(piece, new Vector2(Rng.Range(-260f, 260f), Rng.Range(-720f, -480f)), Rng.Range(-360f, 360f)));
+        coins.Add(
+            new Coin(piece, new Vector2(Rng.Range(-260f, 260f), Rng.Range(-720f, -480f)), Rng.Range(-360f, 360f))
+        );
     }
 
     private struct Coin(UiImage piece, Vector2 velocity, float spin)

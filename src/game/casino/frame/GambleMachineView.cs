@@ -90,7 +90,10 @@ public abstract class GambleMachineView : BaseView, ICurrentGambleView, IBackBut
     {
         base.PostResolved();
         ResultText.Init(LocalizationManager);
-        LocalizationManager.AddListener<LanguageChangedEvent>(_ => ResultText.Init(LocalizationManager), EventContextType.Global);
+        LocalizationManager.AddListener<LanguageChangedEvent>(
+            _ => ResultText.Init(LocalizationManager),
+            EventContextType.Global
+        );
     }
 
     public override void Open()

@@ -70,8 +70,7 @@ public static class CardCombinationsContainer
 
     public static bool IsStraightFlush(IReadOnlyList<(int Rank, Suits Suit)> c) => IsRun(c) && IsFlush(c);
 
-    public static bool IsFourofaKind(IReadOnlyList<(int Rank, Suits Suit)> c) =>
-        Same(c, 0, 3) || Same(c, 1, 4);
+    public static bool IsFourofaKind(IReadOnlyList<(int Rank, Suits Suit)> c) => Same(c, 0, 3) || Same(c, 1, 4);
 
     public static bool IsFullHouse(IReadOnlyList<(int Rank, Suits Suit)> c) =>
         (Same(c, 0, 1) && Same(c, 2, 4)) || (Same(c, 0, 2) && Same(c, 3, 4));

@@ -170,7 +170,10 @@ public sealed class DicesPokerMachine : Behaviour, IDicesPokerMachine
         {
             view.SetDicesTable(false, true);
             (isPlayerTurn, isRefreshTable) = (true, false);
-            if ((int)EnemyDicesCombination - (int)PlayerDicesCombination >= 3 && PlayerDicesCombination <= DicesCombination.ThreeOfKind)
+            if (
+                (int)EnemyDicesCombination - (int)PlayerDicesCombination >= 3
+                && PlayerDicesCombination <= DicesCombination.ThreeOfKind
+            )
             {
                 GivePlayerReward();
                 return;
@@ -246,7 +249,10 @@ public sealed class DicesPokerMachine : Behaviour, IDicesPokerMachine
         {
             var rank = enemyDices[i].Rank;
             var paired = ranks.Count(other => other == rank) >= 2;
-            enemyDices[i] = enemyDices[i] with { Marked = enemyFirstCombination != DicesCombination.Straight && !paired };
+            enemyDices[i] = enemyDices[i] with
+            {
+                Marked = enemyFirstCombination != DicesCombination.Straight && !paired,
+            };
         }
     }
 
@@ -260,7 +266,9 @@ public sealed class DicesPokerMachine : Behaviour, IDicesPokerMachine
         {
             if (!hand[i].Marked)
                 continue;
-            var face = faces[favourable ? Rng.Range(Math.Min(3, faces.Length - 1), faces.Length) : Rng.Range(0, faces.Length)];
+            var face = faces[
+                favourable ? Rng.Range(Math.Min(3, faces.Length - 1), faces.Length) : Rng.Range(0, faces.Length)
+            ];
             hand[i] = face with { Marked = false };
         }
     }

@@ -44,8 +44,7 @@ public sealed class DicesPokerMachineView : GambleMachineView, IDicesPokerMachin
     public override void InteractButtons()
     {
         base.InteractButtons();
-        PlayButton.Interactable =
-            CurrentBet > 0 && StorageManager.GetItemCount(Gamble.CurrencyType) >= CurrentBet;
+        PlayButton.Interactable = CurrentBet > 0 && StorageManager.GetItemCount(Gamble.CurrencyType) >= CurrentBet;
     }
 
     public override void MakeStepBet() => ChooseBet(BetManager.GetNextBetValue());

@@ -45,7 +45,14 @@ public sealed class PokerMachine : Component, IPokerMachine
     }
 
     public void DoubleRewardClick() =>
-        GambleDoubling.Run(pokerMachineView, adsManager, gameplayTrackingManager, storageManager, CurrencyType, CurrentPrize);
+        GambleDoubling.Run(
+            pokerMachineView,
+            adsManager,
+            gameplayTrackingManager,
+            storageManager,
+            CurrencyType,
+            CurrentPrize
+        );
 
     public void MakeABet() => storageManager.ChangeItemCount(CurrencyType, -betManager.GetCurrentBetValue(), true);
 

@@ -36,7 +36,12 @@ public sealed class PokerMachineView : GambleMachineView, IPokerMachineView
     {
         var random = new Random(Rng.Range(0, int.MaxValue));
         randomCards.Clear();
-        randomCards.AddRange(Deck.GetCards().Select(card => (card, key: random.Next())).OrderBy(pair => pair.key).Select(pair => pair.card));
+        randomCards.AddRange(
+            Deck.GetCards()
+                .Select(card => (card, key: random.Next()))
+                .OrderBy(pair => pair.key)
+                .Select(pair => pair.card)
+        );
         for (var i = 0; i < Cards.Length; i++)
         {
             Cards[i].GetInteractableCard()?.SetSelected(false);

@@ -55,7 +55,14 @@ public sealed class SlotMachine : Component, ISlotMachine
     }
 
     public void DoubleRewardClick() =>
-        GambleDoubling.Run(slotMachineView, adsManager, gameplayTrackingManager, storageManager, CurrencyType, CurrentPrize);
+        GambleDoubling.Run(
+            slotMachineView,
+            adsManager,
+            gameplayTrackingManager,
+            storageManager,
+            CurrencyType,
+            CurrentPrize
+        );
 
     public void GenerateCombination(ref Slot[] combination)
     {
