@@ -3,7 +3,6 @@ using Brightwater.Game.Casino.Machines;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Testing;
-using NSubstitute;
 
 namespace Brightwater.UnitTests.Casino;
 

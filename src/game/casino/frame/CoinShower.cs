@@ -1,4 +1,3 @@
-using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Drawing;
 
 namespace Brightwater.Game.Casino.Frame;

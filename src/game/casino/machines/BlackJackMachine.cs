@@ -1,9 +1,5 @@
-using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Casino.Frame;
 using Brightwater.Game.Core.Beans;
-using Brightwater.Game.Monetization.Ads;
-using Brightwater.Game.Monetization.Tracking;
-using Brightwater.Game.Services.Storage;
 
 namespace Brightwater.Game.Casino.Machines;
 
@@ -12,7 +8,7 @@ namespace Brightwater.Game.Casino.Machines;
 /// reaches the player's total or 17, and a two-card 21 pays half as much again.
 /// </summary>
 [Singleton]
-public sealed class BlackJackMachine : Behaviour, IBlackJackMachine
+public sealed class BlackJackMachine : GambleMachine, IBlackJackMachine
 {
     public const int BlackJackTotal = 21;
     public const int MainAceRank = 11;
@@ -24,19 +20,7 @@ public sealed class BlackJackMachine : Behaviour, IBlackJackMachine
     public const float BalanceMultiplier = 0.001f;
 
     [Inject]
-    private IStorageManager storageManager = null!;
-
-    [Inject]
-    private IBetManager betManager = null!;
-
-    [Inject]
     private IBlackJackMachineView blackJackMachineView = null!;
-
-    [Inject]
-    private IAdsManager adsManager = null!;
-
-    [Inject]
-    private IGameplayTrackingManager gameplayTrackingManager = null!;
 
     private List<GambleCardInfo> randomCards = [];
     private List<int> availableCards = [];
@@ -50,10 +34,6 @@ public sealed class BlackJackMachine : Behaviour, IBlackJackMachine
     private bool dealerIsStopped;
     private int playerTotal;
     private int enemyTotal;
-
-    public string CurrencyType { get; set; } = "Currency/Money";
-    public int[] Bets { get; set; } = [];
-    public Sprite? Icon { get; set; }
 
     /// <summary>The blackjack deck: ranks are card values, 11 for an ace.</summary>
     public Deck Deck { get; set; } = new();
@@ -70,9 +50,11 @@ public sealed class BlackJackMachine : Behaviour, IBlackJackMachine
     /// <summary>A card is due once <see cref="WaitingTime"/> has passed.</summary>
     public bool IsDealing => isWaiting;
 
-    public Sprite? GetIcon() => Icon;
+    protected override ICurrentGambleView View => blackJackMachineView;
 
-    public GambleType GetGambleType() => GambleType.BlackJack;
+    protected override int PrizeToDouble => 2 * LastBetValue;
+
+    public override GambleType GetGambleType() => GambleType.BlackJack;
 
     public void PostResolved()
     {
@@ -80,27 +62,10 @@ public sealed class BlackJackMachine : Behaviour, IBlackJackMachine
         (randomCards, availableCards, playerCards, enemyCards, roundsResults) = ([], [], [], [], []);
     }
 
-    public void StartGambling()
-    {
-        betManager.Init(this, Bets, blackJackMachineView);
-        betManager.ResetBet();
-        blackJackMachineView.Open();
-    }
-
-    public void DoubleRewardClick() =>
-        GambleDoubling.Run(
-            blackJackMachineView,
-            adsManager,
-            gameplayTrackingManager,
-            storageManager,
-            CurrencyType,
-            2 * LastBetValue
-        );
-
     public void MakeABet()
     {
-        LastBetValue = betManager.GetCurrentBetValue();
-        storageManager.ChangeItemCount(CurrencyType, -LastBetValue, true);
+        LastBetValue = BetManager.GetCurrentBetValue();
+        TakeStake(LastBetValue);
         dealerLoseChance = GetRoundWinChance();
         (playerTotal, enemyTotal) = (0, 0);
         playerCards.Clear();
@@ -275,7 +240,7 @@ public sealed class BlackJackMachine : Behaviour, IBlackJackMachine
         enemyTotal = CountCardsSum(enemyCards);
         if (playerTotal == enemyTotal)
         {
-            storageManager.ChangeItemCount(CurrencyType, LastBetValue, true);
+            StorageManager.ChangeItemCount(CurrencyType, LastBetValue, true);
             blackJackMachineView.ShowResult(0);
             return;
         }
@@ -292,8 +257,7 @@ public sealed class BlackJackMachine : Behaviour, IBlackJackMachine
 
         if (won)
         {
-            storageManager.ChangeItemCount(CurrencyType, 2 * LastBetValue, true);
-            blackJackMachineView.ToggleAdsButton(adsManager.IsRewardReady(false));
+            PayWin(2 * LastBetValue);
         }
         roundsResults.Add(new RoundResult(LastBetValue, !won));
         blackJackMachineView.ShowResult(won ? 2 * LastBetValue : -LastBetValue);

@@ -1,9 +1,5 @@
-using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Casino.Frame;
 using Brightwater.Game.Core.Beans;
-using Brightwater.Game.Monetization.Ads;
-using Brightwater.Game.Monetization.Tracking;
-using Brightwater.Game.Services.Storage;
 
 namespace Brightwater.Game.Casino.Machines;
 
@@ -12,22 +8,10 @@ namespace Brightwater.Game.Casino.Machines;
 /// roll again or double, the dealer rolls again what is not paired, and the better hand takes the bank.
 /// </summary>
 [Singleton]
-public sealed class DicesPokerMachine : Behaviour, IDicesPokerMachine
+public sealed class DicesPokerMachine : GambleMachine, IDicesPokerMachine
 {
     public const int DiceCount = 5;
     public const float WaitingTime = 1.5f;
-
-    [Inject]
-    private IStorageManager storageManager = null!;
-
-    [Inject]
-    private IBetManager betManager = null!;
-
-    [Inject]
-    private IAdsManager adsManager = null!;
-
-    [Inject]
-    private IGameplayTrackingManager gameplayTrackingManager = null!;
 
     [Inject]
     private IDicesPokerMachineView dicesPokerMachineView = null!;
@@ -43,9 +27,6 @@ public sealed class DicesPokerMachine : Behaviour, IDicesPokerMachine
     private bool isRefreshTable;
     private bool isFirstTurn = true;
 
-    public string CurrencyType { get; set; } = "Currency/Money";
-    public int[] Bets { get; set; } = [];
-    public Sprite? Icon { get; set; }
     public DiceDeck DiceDeck { get; set; } = new();
 
     /// <summary>The chance of a hand, over the player's balance from the hands played so far.</summary>
@@ -62,28 +43,13 @@ public sealed class DicesPokerMachine : Behaviour, IDicesPokerMachine
     /// <summary>Whether the machine waits for the player's choice between the two turns.</summary>
     public bool AwaitsPlayer { get; private set; }
 
-    public Sprite? GetIcon() => Icon;
+    protected override ICurrentGambleView View => dicesPokerMachineView;
 
-    public GambleType GetGambleType() => GambleType.DicesPoker;
+    protected override int PrizeToDouble => CurrentPrize;
+
+    public override GambleType GetGambleType() => GambleType.DicesPoker;
 
     public void PostResolved() => (roundResults, playerDices, enemyDices) = ([], [], []);
-
-    public void StartGambling()
-    {
-        betManager.Init(this, Bets, dicesPokerMachineView);
-        betManager.ResetBet();
-        dicesPokerMachineView.Open();
-    }
-
-    public void DoubleRewardClick() =>
-        GambleDoubling.Run(
-            dicesPokerMachineView,
-            adsManager,
-            gameplayTrackingManager,
-            storageManager,
-            CurrencyType,
-            CurrentPrize
-        );
 
     public void MakeBet()
     {
@@ -227,8 +193,8 @@ public sealed class DicesPokerMachine : Behaviour, IDicesPokerMachine
 
     private void AddBetToBank()
     {
-        var stake = betManager.GetCurrentBetValue();
-        storageManager.ChangeItemCount(CurrencyType, -stake, true);
+        var stake = BetManager.GetCurrentBetValue();
+        TakeStake(stake);
         CurrentPrize += 2 * stake;
         dicesPokerMachineView.SetBankDisplay(CurrentPrize);
     }
@@ -326,8 +292,7 @@ public sealed class DicesPokerMachine : Behaviour, IDicesPokerMachine
     {
         if (CurrentPrize != 0)
         {
-            storageManager.ChangeItemCount(CurrencyType, CurrentPrize, true);
-            dicesPokerMachineView.ToggleAdsButton(adsManager.IsRewardReady(false));
+            PayWin(CurrentPrize);
         }
         dicesPokerMachineView.ShowResult(CurrentPrize);
     }

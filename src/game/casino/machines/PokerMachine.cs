@@ -1,60 +1,26 @@
-using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Casino.Frame;
 using Brightwater.Game.Core.Beans;
-using Brightwater.Game.Monetization.Ads;
-using Brightwater.Game.Monetization.Tracking;
-using Brightwater.Game.Services.Storage;
 
 namespace Brightwater.Game.Casino.Machines;
 
 /// <summary>Five-card draw against a prize table: the stake, the final hand's worth and the payout.</summary>
 [Singleton]
-public sealed class PokerMachine : Component, IPokerMachine
+public sealed class PokerMachine : GambleMachine, IPokerMachine
 {
-    [Inject]
-    private IStorageManager storageManager = null!;
-
-    [Inject]
-    private IBetManager betManager = null!;
-
     [Inject]
     private IPokerMachineView pokerMachineView = null!;
 
-    [Inject]
-    private IAdsManager adsManager = null!;
-
-    [Inject]
-    private IGameplayTrackingManager gameplayTrackingManager = null!;
-
-    public string CurrencyType { get; set; } = "Currency/Money";
-    public int[] Bets { get; set; } = [];
-    public Sprite? Icon { get; set; }
     public CardCombinationManager CardCombinationManager { get; set; } = new();
 
     public int CurrentPrize { get; private set; }
 
-    public Sprite? GetIcon() => Icon;
+    protected override ICurrentGambleView View => pokerMachineView;
 
-    public GambleType GetGambleType() => GambleType.Poker;
+    protected override int PrizeToDouble => CurrentPrize;
 
-    public void StartGambling()
-    {
-        betManager.Init(this, Bets, pokerMachineView);
-        betManager.ResetBet();
-        pokerMachineView.Open();
-    }
+    public override GambleType GetGambleType() => GambleType.Poker;
 
-    public void DoubleRewardClick() =>
-        GambleDoubling.Run(
-            pokerMachineView,
-            adsManager,
-            gameplayTrackingManager,
-            storageManager,
-            CurrencyType,
-            CurrentPrize
-        );
-
-    public void MakeABet() => storageManager.ChangeItemCount(CurrencyType, -betManager.GetCurrentBetValue(), true);
+    public void MakeABet() => TakeStake(BetManager.GetCurrentBetValue());
 
     public void CheckCombination(Card[] combination)
     {
@@ -64,9 +30,8 @@ public sealed class PokerMachine : Component, IPokerMachine
             pokerMachineView.ShowResult(0);
             return;
         }
-        CurrentPrize = row.GetPrize(betManager.GetCurrentBetValue(), betManager.GetBets());
-        storageManager.ChangeItemCount(CurrencyType, CurrentPrize, true);
-        pokerMachineView.ToggleAdsButton(adsManager.IsRewardReady(false));
+        CurrentPrize = row.GetPrize(BetManager.GetCurrentBetValue(), BetManager.GetBets());
+        PayWin(CurrentPrize);
         pokerMachineView.ShowResult(CurrentPrize);
         pokerMachineView.HighlightCombination((int)hand);
     }

@@ -1,41 +1,19 @@
-using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Casino.Frame;
 using Brightwater.Game.Core.Beans;
-using Brightwater.Game.Monetization.Ads;
-using Brightwater.Game.Monetization.Tracking;
-using Brightwater.Game.Services.Storage;
 
 namespace Brightwater.Game.Casino.Machines;
 
 /// <summary>Three reels of six symbols against a prize table: the rules and the money of the slot machine.</summary>
 [Singleton]
-public sealed class SlotMachine : Component, ISlotMachine
+public sealed class SlotMachine : GambleMachine, ISlotMachine
 {
     public const int ReelsCount = 3;
     public const int SlotsInReel = 6;
 
     [Inject]
-    private IStorageManager storageManager = null!;
-
-    [Inject]
-    private IBetManager betManager = null!;
-
-    [Inject]
     private ISlotMachineView slotMachineView = null!;
 
-    [Inject]
-    private IAdsManager adsManager = null!;
-
-    [Inject]
-    private IGameplayTrackingManager gameplayTrackingManager = null!;
-
     private readonly WinSlotsCombination.SlotCombination combinationForChecking = new();
-
-    public string CurrencyType { get; set; } = "Currency/Money";
-
-    public int[] Bets { get; set; } = [];
-
-    public Sprite? Icon { get; set; }
 
     /// <summary>Tried in order; the first row that matches pays.</summary>
     public WinSlotsCombination[] WinSlotsCombinations { get; set; } = [];
@@ -43,30 +21,15 @@ public sealed class SlotMachine : Component, ISlotMachine
     /// <summary>The last prize paid, which a rewarded advert pays again.</summary>
     public int CurrentPrize { get; private set; }
 
-    public Sprite? GetIcon() => Icon;
+    protected override ICurrentGambleView View => slotMachineView;
 
-    public GambleType GetGambleType() => GambleType.SlotMachine;
+    protected override int PrizeToDouble => CurrentPrize;
 
-    public void StartGambling()
-    {
-        betManager.Init(this, Bets, slotMachineView);
-        betManager.ResetBet();
-        slotMachineView.Open();
-    }
-
-    public void DoubleRewardClick() =>
-        GambleDoubling.Run(
-            slotMachineView,
-            adsManager,
-            gameplayTrackingManager,
-            storageManager,
-            CurrencyType,
-            CurrentPrize
-        );
+    public override GambleType GetGambleType() => GambleType.SlotMachine;
 
     public void GenerateCombination(ref Slot[] combination)
     {
-        storageManager.ChangeItemCount(CurrencyType, -betManager.GetCurrentBetValue(), true);
+        TakeStake(BetManager.GetCurrentBetValue());
         for (var i = 0; i < ReelsCount; i++)
             combination[i] = (Slot)Rng.Range(0, SlotsInReel);
     }
@@ -80,9 +43,8 @@ public sealed class SlotMachine : Component, ISlotMachine
             if (!row.Combination.Equals(combinationForChecking))
                 continue;
 
-            CurrentPrize = row.GetPrize(betManager.GetCurrentBetValue(), betManager.GetBets());
-            storageManager.ChangeItemCount(CurrencyType, CurrentPrize, true);
-            slotMachineView.ToggleAdsButton(adsManager.IsRewardReady(false));
+            CurrentPrize = row.GetPrize(BetManager.GetCurrentBetValue(), BetManager.GetBets());
+            PayWin(CurrentPrize);
             slotMachineView.ShowResult(CurrentPrize);
             slotMachineView.HighlightCombination(i);
             return;
