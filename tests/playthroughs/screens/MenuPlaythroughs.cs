@@ -191,7 +191,7 @@ public sealed class MenuPlaythroughs
     public void The_menu_is_worked_by_the_keyboard_alone()
     {
         using var game = Playthrough.InCity();
-        Type(Key.Escape, Key.Down, Key.Down, Key.Down, Key.Down, Key.Down, Key.Down, Key.Down, Key.Enter);
+        Type(Key.Escape, Key.Down, Key.Down, Key.Down, Key.Down, Key.Down, Key.Down, Key.Down, Key.Down, Key.Enter);
         Assert.True(game.Shows("Graphics quality"), "Enter opens the selected entry and does not continue the game");
         Assert.True(ScreenProbe.Control<UiControl>("OptionsGeneral").IsSelected, "the arrows start on the page shown");
 
@@ -209,7 +209,7 @@ public sealed class MenuPlaythroughs
         Assert.True(ScreenProbe.Control<UiControl>("MenuOptions").IsSelected, "the menu takes up at the entry left by");
         Type(Key.Up, Key.Enter, Key.Escape);
         Assert.True(ScreenProbe.Control<UiControl>("MenuStatistics").IsSelected, "and so it does from the statistics");
-        Type(Key.Up, Key.Up, Key.Up, Key.Up, Key.Up, Key.Enter);
+        Type(Key.Up, Key.Up, Key.Up, Key.Up, Key.Up, Key.Up, Key.Enter);
         Assert.Equal(1f, Time.Scale);
 
         Type(Key.Escape);

@@ -63,7 +63,7 @@ public sealed class MenuScreens : IGlobalFeature
 
         var side = screen.Column(28, across: Align.Start).Pin(Anchor.Left, SideMargin).EasingIn(x: -32, y: 0);
         side.Logo(Align.Start);
-        var buttons = side.Column(8).Wide(ColumnWidth);
+        var buttons = side.Column(6).Wide(ColumnWidth);
         view.PlayCaption = Entry(buttons, "MenuPlay", Icon.Play, view.Play, ButtonKind.Primary)
             .Keyed(KeyTable.Press)
             .Tall(64)
@@ -89,7 +89,7 @@ public sealed class MenuScreens : IGlobalFeature
         ButtonKind kind = ButtonKind.Plain
     )
     {
-        var row = list.Row(16, new Insets(20, 0)).Tall(46).Named(key);
+        var row = list.Row(16, new Insets(20, 0)).Tall(42).Named(key);
         row.Icon(icon, 24, Controls.InkOn(kind));
         row.Label(key, (kind == ButtonKind.Primary ? TextStyle.Heading : TextStyle.Strong).In(Controls.InkOn(kind)))
             .Growing();
