@@ -1,4 +1,5 @@
 using Brightwater.Assets.Activities;
+using Brightwater.Assets.Scenes;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Content.Activities;
 using Brightwater.Game.Content.Minigames;
@@ -63,5 +64,30 @@ public sealed class StrengthMeterPlaythroughs
         game.Press(Key.Enter);
         game.RunSeconds(1);
         Assert.False(((PlayerActivityManager)game.Bean<IPlayerActivityManager>()).Holds(machine), "a bagless machine");
+        Assert.Equal(650, game.Bean<IStorageManager>().Money - money);
+
+        // After a reload the machine hangs a new bag, shows the best score kept, and three stars again pay the
+        // smaller repeat rewards.
+        var best = actor.Score;
+        game.Restart(GameScenes.Mission);
+        game.WaitForCity();
+        machine = SceneSearch.All<StrengthMeterObject>().Single();
+        Assert.Equal(best, machine.BestScoreShown);
+        game.Player.TeleportPlayer(place.Offset(0, 1.6f).Position, Quaternion.Euler(0, place.Yaw + 180, 0));
+        panel = (ActivityOfferPanel)game.Bean<IActivityOfferPanel>();
+        game.Until(() => panel.Shown is not null, within: 2, "the machine is offered again");
+        money = game.Bean<IStorageManager>().Money;
+        game.Press(OfferButton.OfferKey);
+        game.Until(() => game.Actor is IStrengthMeterActor, within: 1, "he steps up again");
+        actor = (StrengthMeterActor)game.Actor;
+        game.Until(() => actor.CurrentCutscene == actor.CutsceneWithMiniGame, within: 4, "the taps begin again");
+        helper = actor.MiniGameStrengthMeterHelper;
+        while (helper.IndexTap < 3)
+        {
+            game.Until(() => MathF.Abs(helper.SliderForTapPlayer.Value - helper.Target) < 25, within: 4, "on the mark");
+            game.Press(StrengthMeterAssets.TapKey);
+        }
+        game.Until(() => game.Actor is not IStrengthMeterActor, within: 5, "the second game is over");
+        Assert.Equal(30 + 60 + 100, game.Bean<IStorageManager>().Money - money);
     }
 }
