@@ -1,8 +1,8 @@
-using Brightwater.Game.Core.Inputs;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Pointers;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
+using Brightwater.Game.Core.Inputs;
 
 namespace Brightwater.Game.Ui.OnScreen;
 
@@ -38,7 +38,11 @@ public sealed class KeyShortcut : UiPart, IKeyHandler
 
     public void OnKeys()
     {
-        if (InputState.WasPressed(Key) && !InputState.IsTyping && !(Key == KeyTable.Press && KeyNavigation.HasSelection))
+        if (
+            InputState.WasPressed(Key)
+            && !InputState.IsTyping
+            && !(Key == KeyTable.Press && KeyNavigation.HasSelection)
+        )
             ClickOnce(Button);
     }
 }
