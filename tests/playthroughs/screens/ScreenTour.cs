@@ -4,8 +4,11 @@ using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Core.Inputs;
+using Brightwater.Game.Meta.Rewards;
+using Brightwater.Game.Quests.Rewards;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Statistics;
+using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Cheats;
 using Brightwater.Game.Ui.ControlPanels;
 using Brightwater.Game.Ui.Hud;
@@ -34,6 +37,7 @@ public sealed class ScreenTour
             var inspect = Inspector(game, $"{width}x{height}");
             TourMission(game, inspect);
             TourMenu(game, inspect);
+            TourRewards(game, inspect);
             TourLoading(game, inspect);
         }
 
@@ -56,6 +60,7 @@ public sealed class ScreenTour
             localization.ChangeLanguage(language);
             var inspect = Inspector(game, language.ToString(), OwnKeys(language));
             TourMenu(game, inspect);
+            TourRewards(game, inspect);
             Assert.True(game.Shows(localization.Translate("Turn off")), $"the radio speaks {language}");
             TourCards(game, inspect);
             TourLoading(game, inspect);
@@ -218,6 +223,37 @@ public sealed class ScreenTour
             inspect($"{page} options");
         }
 
+        game.Press(Key.Escape);
+        game.Press(Key.Escape);
+    }
+
+    // The three tabs of the rewards screen, and the reward pop-up over them with a long list.
+    private static void TourRewards(Playthrough game, Action<string> inspect)
+    {
+        game.Press(Key.Escape);
+        game.Click(ScreenProbe.Control<UiButton>("MenuRewards"));
+        inspect("calendar");
+        foreach (var (tab, name) in new[] { (Key.Digit2, "daily tasks"), (Key.Digit3, "achievements") })
+        {
+            game.Press(tab);
+            inspect(name);
+        }
+
+        List<RewardItem> items = [];
+        game.Bean<IStorageManager>()
+            .GetUIRewardItems(
+                [
+                    new StorageManager.Reward("Currency/Money", 12500),
+                    new("Currency/Gems", 40),
+                    new("Item/SmallMedkit", 3),
+                    new("Item/Armor", 2),
+                ],
+                items
+            );
+        game.Bean<IMenuRewardView>().Open(items, game.Bean<ILocalizationManager>().Translate("DailyRewardTitle"));
+        game.RunSeconds(1.2f);
+        inspect("reward pop-up");
+        game.Press(Key.Escape);
         game.Press(Key.Escape);
         game.Press(Key.Escape);
     }

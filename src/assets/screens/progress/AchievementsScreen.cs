@@ -27,7 +27,7 @@ public sealed class AchievementsScreen : IGlobalFeature
         var look = RecordSet.Game.Get<AchievementScreenInfo>("AchievementScreen");
         var view = new AchievementsView
         {
-            RewardTileTemplate = RewardTiles.Template("AchievementRewardTile"),
+            RewardTileTemplate = RewardTiles.Template("AchievementRewardTile", small: true),
             AddPanel = Panel,
             CategoryIcons = look.CategoryIcons,
             BaseHeaderCategoryColor = Theme.Text,

@@ -20,7 +20,11 @@ public sealed class DailyTasksScreen : IGlobalFeature
 
     public void AddTo(GlobalContext context)
     {
-        var view = new DailyTaskPanelView { RewardTileTemplate = RewardTiles.Template("TaskRewardTile"), AddRow = Row };
+        var view = new DailyTaskPanelView
+        {
+            RewardTileTemplate = RewardTiles.Template("TaskRewardTile", small: true),
+            AddRow = Row,
+        };
         var page = ProgressFrame.TabPage(context.AddScreen(view));
 
         var main = page.Column(14).Growing().Named("DailyTasksMain");
@@ -97,7 +101,6 @@ public sealed class DailyTasksScreen : IGlobalFeature
     private static DailyTaskItemView Row(UiRect list)
     {
         var (row, background, icon, name, bar, rate) = ProgressFrame.ListRow(list, "TaskRow", RowHeight, 34);
-        rate.Wide(92);
         var done = row.Icon(Icon.Gift, 22, Theme.Accent);
         var paid = row.Icon(Icon.Check, 22, Theme.Confirm);
         var button = row.AsButton(kind: ButtonKind.Quiet);

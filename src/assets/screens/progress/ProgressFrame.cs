@@ -9,6 +9,7 @@ using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Meta.Progress;
+using Brightwater.Game.Ui.Panels;
 
 namespace Brightwater.Assets.Screens.Progress;
 
@@ -17,6 +18,9 @@ public sealed class ProgressFrame : IGlobalFeature
 {
     public const float HeaderHeight = 64;
     public const float Gap = 12;
+
+    // Room for "12.5K/100K" at the end of a row, so that the bars of a list line up.
+    private const float RateWidth = 112;
 
     private static readonly (ProgressViewType Tab, string Key, Icon Icon, Key Shortcut)[] Tabs =
     [
@@ -59,7 +63,7 @@ public sealed class ProgressFrame : IGlobalFeature
         var title = words.Text("", TextStyle.Small);
         underName?.Invoke(words);
         var bar = words.Bar(Theme.Confirm, 8);
-        var rate = row.Text("", TextStyle.Strong.In(Theme.Secondary), Align.End);
+        var rate = row.Text("", TextStyle.Strong.In(Theme.Secondary), Align.End).Wide(RateWidth);
         return new ProgressRow(row, background, icon, title, bar, rate);
     }
 
@@ -72,8 +76,10 @@ public sealed class ProgressFrame : IGlobalFeature
             SelectedTextColor = Theme.Ink,
             UnSelectedTextColor = Theme.Text,
         };
-        var header = context
-            .AddScreen(view)
+        // The frame lies beside the tabs, in the layer of the menu's pages, and is shown and hidden by itself.
+        var screen = ScreenLayers.Of(context)[ViewType.Content].Child(nameof(PlayerProgressCarcass)).Cover().Hidden();
+        screen.With(view);
+        var header = screen
             .Row(12, new Insets(12, 0))
             .Span(
                 Anchor.TopLeft,

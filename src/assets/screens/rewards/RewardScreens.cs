@@ -44,14 +44,17 @@ public static class RewardTiles
 {
     public const float Width = 128;
     public const float Height = 148;
+    public const float SmallWidth = 96;
+    public const float SmallHeight = 96;
 
-    /// <summary>A template for the pool, under a name of its own.</summary>
-    public static RewardItemView Template(string name) =>
+    /// <summary>A template for the pool, under a name of its own; a small one for the side of a tab.</summary>
+    public static RewardItemView Template(string name, bool small = false) =>
         Templates.Create(() =>
         {
-            var root = new SceneObject(name).Add<UiRect>().Sized(Width, Height).Backed(Theme.Wash, Theme.ControlRadius);
-            var column = root.Column(10, new Insets(8, 14), Align.Center, Align.Center).Cover();
-            var icon = column.Picture(null, 72);
+            var (width, height, picture) = small ? (SmallWidth, SmallHeight, 48f) : (Width, Height, 72f);
+            var root = new SceneObject(name).Add<UiRect>().Sized(width, height).Backed(Theme.Wash, Theme.ControlRadius);
+            var column = root.Column(small ? 4 : 10, new Insets(8, small ? 8 : 14), Align.Center, Align.Center).Cover();
+            var icon = column.Picture(null, picture);
             var label = column.Text("", TextStyle.Heading.In(Theme.Accent), Align.Center);
             return root.With(new RewardItemView { Icon = icon, AmountLabel = label });
         });

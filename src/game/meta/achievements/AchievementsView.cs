@@ -64,15 +64,8 @@ public sealed class AchievementsView : ProgressTabView, IAchievementsView
 
     public override IUIController GetCurrentController() => controller;
 
-    public override bool HasReward()
-    {
-        foreach (var type in panelsByType.Keys)
-        {
-            if (controller.Infos.GetValueOrDefault(type)?.IsRewardWaiting == true)
-                return true;
-        }
-        return false;
-    }
+    // By the manager's levels, which are current even before the tab has first been opened.
+    public override bool HasReward() => controller.GetCompleteTaskCount() > 0;
 
     public override void Open()
     {

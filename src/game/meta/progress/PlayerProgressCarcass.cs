@@ -20,8 +20,12 @@ public sealed record SwitchButton(
     SceneObject? HasTypeItemsIcon
 );
 
-/// <summary>The frame round the achievements, daily tasks and calendar tabs: their buttons, with a badge each.</summary>
-public sealed class PlayerProgressCarcass : BaseView, IPlayerProgressCarcass
+/// <summary>
+/// The frame round the achievements, daily tasks and calendar tabs: their buttons, with a badge each. It stands beside
+/// the tab that is open rather than being a view of its own, so that it takes no place of the panels' from another
+/// screen, such as an advert's banner.
+/// </summary>
+public sealed class PlayerProgressCarcass : Behaviour, IPlayerProgressCarcass
 {
     [Inject]
     private IAchievementsView achievementsView = null!;
@@ -48,15 +52,12 @@ public sealed class PlayerProgressCarcass : BaseView, IPlayerProgressCarcass
     /// <summary>The tab shown, kept while the frame is closed.</summary>
     public ProgressViewType CurrentViewTab { get; private set; } = ProgressViewType.Achievements;
 
-    // Over the tabs, which are content views, and under the pop-ups.
-    public override ViewType GetViewType() => ViewType.Banner;
-
     public void Open(ProgressViewType type)
     {
         if (isOpened)
             return;
 
-        Open();
+        SceneObject.SetActive(true);
         Bind();
         isOpened = true;
         RepaintButtons();
@@ -64,13 +65,13 @@ public sealed class PlayerProgressCarcass : BaseView, IPlayerProgressCarcass
         UpdateCarcass();
     }
 
-    public override void Close()
+    public void Close()
     {
         isOpened = false;
-        base.Close();
+        SceneObject.SetActive(false);
     }
 
-    bool IPlayerProgressCarcass.IsOpened() => isOpened;
+    public bool IsOpened() => isOpened;
 
     /// <summary>The frame's back button: to the main menu, which closes the tab and with it the frame.</summary>
     public void Back() => canvasManager.OpenGlobalView(GlobalView.Menu);

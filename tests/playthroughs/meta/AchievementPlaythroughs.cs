@@ -1,0 +1,73 @@
+using Brightwater.Assets.Scenes;
+using Brightwater.Engine.Canvas.Drawing;
+using Brightwater.Engine.Input;
+using Brightwater.Game.Meta.Achievements;
+using Brightwater.Game.Meta.Progress;
+using Brightwater.Game.Player.Experience;
+using Brightwater.Game.Services.Statistics;
+using Brightwater.Game.Services.Storage;
+using Brightwater.Testing;
+
+namespace Brightwater.Playthroughs.Meta;
+
+public sealed class AchievementPlaythroughs
+{
+    [Fact]
+    public void Fifty_jumps_reach_a_level_that_is_told_claimed_once_and_kept_after_a_restart()
+    {
+        using var game = Playthrough.InCity();
+        var achievements = game.Bean<IAchievementManager>();
+        var jumping = achievements.GetAchievements().Single(info => info.Type == GameStatisticsType.Jumping);
+        var told = 0;
+        achievements.AddListener<AchievementUpgradeEvent>(upgrade => told += upgrade.Icon == jumping.Icon ? 1 : 0);
+
+        for (var jump = 0; jump < jumping.Levels[0].Rate; jump++)
+        {
+            game.Press(Key.Space);
+            game.RunSeconds(1.1f);
+        }
+        Assert.Equal(1, told);
+        Assert.True(game.Shows("Achievement level up!"), "the HUD tells of the level");
+        Assert.Contains(ScreenProbe.Shown<UiImage>(), picture => picture.Sprite == jumping.Icon);
+        Assert.True(game.Shows("A new level is waiting to be claimed"), "a card waits");
+
+        game.OpenRewards(Key.Digit3);
+        var view = (AchievementsView)game.Bean<IAchievementsView>();
+        var carcass = (PlayerProgressCarcass)game.Bean<IPlayerProgressCarcass>();
+        Assert.True(
+            carcass
+                .SwitchButtons.Single(button => button.TabType == ProgressViewType.Achievements)
+                .HasTypeItemsIcon!.ActiveSelf
+        );
+        Assert.Equal(GameStatisticsType.Jumping, view.SelectedType);
+        var panel = view.Panels[GameStatisticsType.Jumping];
+        Assert.Equal(panel.LevelStarColor, panel.Stars[0].Color);
+        Assert.Equal(panel.EmptyStarColor, panel.Stars[1].Color);
+        Assert.True(view.AcceptButton.SceneObject.ActiveSelf);
+        Assert.Empty(ScreenProbe.Faults());
+        game.Shot("rewards-achievements");
+
+        var storage = game.Bean<IStorageManager>();
+        var experience = game.Bean<IExpManager>();
+        var (money, progress) = (storage.Money, experience.GetLevelProgress());
+        game.Press(Key.Enter);
+        Assert.Equal(money + 500, storage.Money);
+        Assert.True(experience.GetLevelProgress() > progress, "the level bar moves");
+        game.Press(Key.Enter);
+        Assert.False(view.AcceptButton.SceneObject.ActiveSelf);
+        Assert.False(game.Shows("A new level is waiting to be claimed"));
+
+        game.Restart(GameScenes.Mission);
+        game.WaitForCity();
+        var after = game.Bean<IAchievementManager>();
+        Assert.Equal(
+            (1, 1),
+            (
+                after.GetCurrentLevelByType(GameStatisticsType.Jumping),
+                after.GetRewardLevelByType(GameStatisticsType.Jumping)
+            )
+        );
+        game.Bean<IGameStatisticsManager>().SendSimpleEvent(GameStatisticsType.Jumping, 1);
+        Assert.Equal(1, after.GetCurrentLevelByType(GameStatisticsType.Jumping));
+    }
+}

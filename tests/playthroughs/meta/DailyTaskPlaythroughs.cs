@@ -1,0 +1,115 @@
+using Brightwater.Assets.Scenes;
+using Brightwater.Engine.Input;
+using Brightwater.Game.Meta.DailyTasks;
+using Brightwater.Game.Services.Preferences;
+using Brightwater.Game.Services.Statistics;
+using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.Cheats;
+using Brightwater.Testing;
+
+namespace Brightwater.Playthroughs.Meta;
+
+public sealed class DailyTaskPlaythroughs
+{
+    [Fact]
+    public void Twenty_jumps_finish_a_task_five_finish_the_day_and_the_next_day_brings_five_others()
+    {
+        using var game = Playthrough.InCity();
+        AskForJumpsToday(game);
+        var manager = game.Bean<IDailyTaskManager>();
+        var today = manager.GetCurrentTasks().Select(task => task.StatisticsType).ToList();
+        Assert.Equal(
+            [
+                DailyTaskDifficulty.Easy,
+                DailyTaskDifficulty.Medium,
+                DailyTaskDifficulty.Medium,
+                DailyTaskDifficulty.Hard,
+                DailyTaskDifficulty.Hard,
+            ],
+            manager.GetCurrentTasks().Select(task => task.Difficulty)
+        );
+        Assert.Equal(GameStatisticsType.Jumping, today[0]);
+
+        for (var jump = 0; jump < 20; jump++)
+        {
+            game.Press(Key.Space);
+            game.RunSeconds(1.1f);
+        }
+        Assert.Equal(DailyTaskStatus.Complete, manager.GetTaskStatus(GameStatisticsType.Jumping));
+        game.Until(() => game.Shows("Daily task completed!"), within: 2, "a card tells of the task done");
+
+        // The card's button, which the top card gives to Enter, opens the tab on the task.
+        game.Press(Key.Enter);
+        game.RunSeconds(0.6f);
+        var view = (DailyTaskPanelView)game.Bean<IDailyTaskView>();
+        Assert.True(view.IsOpened, "the card opens the daily tasks");
+        Assert.Equal(5, view.Rows.Count);
+        Assert.Equal(1f, view.Rows[GameStatisticsType.Jumping].RateSlider.FillAmount);
+        Assert.True(view.AcceptButton.SceneObject.ActiveSelf, "the done task can be paid");
+        var storage = game.Bean<IStorageManager>();
+        var money = storage.Money;
+        game.Press(Key.Enter);
+        Assert.Equal(money + 300, storage.Money);
+        game.Press(Key.Enter);
+        Assert.False(view.AcceptButton.SceneObject.ActiveSelf);
+
+        // The other four by the cheat menu, each paid as soon as it is done.
+        for (var task = 2; task <= 5; task++)
+        {
+            game.Press(Key.Escape);
+            game.Press(Key.Escape);
+            game.Cheat(CheatPage.Hero, $"CheatDailyTask{task}");
+            game.OpenRewards(Key.Digit2);
+            game.Press(Key.Enter);
+            game.Press(Key.Enter);
+        }
+        Assert.All(manager.GetCurrentTasks(), task => Assert.Equal(DailyTaskStatus.RewardTook, task.Status));
+
+        var gems = storage.Gems;
+        ScreenProbe.Click(game, "DaySlot2");
+        Assert.Equal(gems, storage.Gems);
+        ScreenProbe.Click(game, "DaySlot1");
+        Assert.Equal(gems + 5, storage.Gems);
+        game.Press(Key.Enter);
+        manager.GetDaysStatInfo(out var strip, out _);
+        Assert.Equal([DayStatus.RewardTook, .. Enumerable.Repeat(DayStatus.InProgress, 6)], strip);
+        Assert.Empty(ScreenProbe.Faults());
+        game.Shot("rewards-tasks");
+
+        game.Clock.Advance(TimeSpan.FromDays(1).TotalSeconds);
+        RestartInCity(game);
+        var tomorrow = game.Bean<IDailyTaskManager>().GetCurrentTasks().Select(task => task.StatisticsType).ToList();
+        Assert.Equal(5, tomorrow.Count);
+        Assert.Empty(tomorrow.Intersect(today));
+    }
+
+    // The easy pool holds four other statistics: remembered as asked for lately, they leave the jumps for today.
+    private static void AskForJumpsToday(Playthrough game)
+    {
+        var preferences = game.Bean<IPreferenceManager>();
+        preferences.SaveValue(
+            DailyTaskKeysContainer.PreviousDailyTasks,
+            new Dictionary<int, List<GameStatisticsType>>
+            {
+                [0] =
+                [
+                    GameStatisticsType.UseRopeAbility,
+                    GameStatisticsType.Walking,
+                    GameStatisticsType.ShootingFromGun,
+                    GameStatisticsType.KickTrashCans,
+                ],
+            }
+        );
+        preferences.SaveValue(DailyTaskKeysContainer.DailyTasksLastSaveDate, game.Clock.UtcNow.Date.AddDays(-1));
+        preferences.EmergencySave();
+        RestartInCity(game);
+    }
+
+    private static void RestartInCity(Playthrough game)
+    {
+        game.Restart(GameScenes.Mission);
+        game.WaitForCity();
+        game.WaitForServerTime();
+        game.Until(() => game.Bean<IDailyTaskManager>().Inited(), within: 12, "today's tasks are chosen");
+    }
+}
