@@ -90,9 +90,9 @@ public sealed class StrengthMeterAssets : IMissionFeature, IAssetPack
             Camera,
             0,
             2.4f,
-            new Vector3(4.5f, 2.6f, 5.5f),
-            new Vector3(2.2f, 1.7f, 2.6f),
-            new Vector3(0, 1.5f, -1.2f)
+            new Vector3(5, 2.8f, -3),
+            new Vector3(3.4f, 1.7f, 0.9f),
+            new Vector3(0, 1.3f, 0.4f)
         );
 
     private static Timeline Taps() =>
@@ -100,9 +100,9 @@ public sealed class StrengthMeterAssets : IMissionFeature, IAssetPack
             Camera,
             0,
             6f,
-            new Vector3(2.3f, 1.6f, 1.8f),
-            new Vector3(2.1f, 1.65f, 1.5f),
-            new Vector3(0, 1.35f, -0.8f)
+            new Vector3(3.4f, 1.7f, 0.9f),
+            new Vector3(3.2f, 1.7f, 0.8f),
+            new Vector3(0, 1.3f, 0.4f)
         );
 
     private static Timeline Punch(string name, float seconds, string? signal)
@@ -111,10 +111,10 @@ public sealed class StrengthMeterAssets : IMissionFeature, IAssetPack
             Camera,
             0,
             seconds,
-            new Vector3(1.8f, 1.3f, 1.6f),
-            new Vector3(2.6f, 1.9f, 2.6f),
-            new Vector3(0, 1.4f, -1),
-            new Vector3(0, signal == StrengthMeterActor.PowerPunchSignal ? 3 : 1.4f, -1.2f)
+            new Vector3(3, 1.5f, 1.2f),
+            new Vector3(3.6f, 2, 0.6f),
+            new Vector3(0, 1.3f, 0.5f),
+            new Vector3(0, signal == StrengthMeterActor.PowerPunchSignal ? 2.6f : 1.3f, 0.8f)
         );
         return signal is null ? timeline : timeline.Signal(signal, 0.45f);
     }
