@@ -70,6 +70,12 @@ public sealed class AtmPlaythroughs
         game.RunSeconds(0.5f);
         Assert.True(game.Bean<IPoliceManager>().CurrentCriminalStars() > stars, "the police heard of it");
         Assert.False(IsOffered(game, other));
+
+        var third = atms[2];
+        StandAt(game, third);
+        third.Prop!.MakeDynamic();
+        game.RunFrames(2);
+        Assert.False(IsOffered(game, third), "a machine knocked loose is never offered");
     }
 
     private static bool IsOffered(Playthrough game, IActivityObject atm) =>

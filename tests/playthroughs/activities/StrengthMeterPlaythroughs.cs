@@ -7,6 +7,7 @@ using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Panels;
 using Brightwater.Testing;
+using Brightwater.Testing.Npc;
 
 namespace Brightwater.Playthroughs.Activities;
 
@@ -22,9 +23,11 @@ public sealed class StrengthMeterPlaythroughs
         var panel = (ActivityOfferPanel)game.Bean<IActivityOfferPanel>();
         game.Until(() => panel.Shown is not null, within: 2, "the machine is offered");
         var money = game.Bean<IStorageManager>().Money;
+        var onlooker = game.SpawnNpc("NPC/Boxer1", game.FromHero(2, 1));
 
         game.Press(OfferButton.OfferKey);
         game.Until(() => game.Actor is IStrengthMeterActor, within: 1, "he steps up to the machine");
+        Assert.Null(game.Npcs.Inspect(onlooker.GetInstanceID()));
         var actor = (StrengthMeterActor)game.Actor;
         Assert.Same(actor.StartingCutscene, actor.CurrentCutscene);
         game.Until(() => actor.CurrentCutscene == actor.CutsceneWithMiniGame, within: 4, "the taps begin");
