@@ -37,7 +37,9 @@ public sealed class OfferScreen : IMissionFeature
         view.CurrencyImages = [oldCurrency, newCurrency];
 
         var buttons = window.Row(12, justify: Align.End);
-        view.AddCurrencyButton = buttons.Button("OfferAddCurrency", null, ButtonKind.Plain, Icon.Gem).Keyed(KeyTable.AddGems);
+        view.AddCurrencyButton = buttons
+            .Button("OfferAddCurrency", null, ButtonKind.Plain, Icon.Gem)
+            .Keyed(KeyTable.AddGems);
         view.BuyButton = buttons.Button("OfferBuy", null, ButtonKind.Primary, Icon.Check).Keyed(KeyTable.Press);
         context.AddBean<OfferPanelUIController>();
         context.AddBean<ShopCheats>();

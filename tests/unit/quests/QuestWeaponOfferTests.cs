@@ -1,0 +1,120 @@
+using Brightwater.Game.Combat.Items;
+using Brightwater.Game.Combat.Weapons.Records;
+using Brightwater.Game.Core.Utilities;
+using Brightwater.Game.Meta.Shop;
+using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Player.Phone;
+using Brightwater.Game.Quests.Engine;
+using Brightwater.Game.Quests.Helpers;
+using Brightwater.Game.Services.Preferences;
+using Brightwater.Game.Services.ServerTime;
+using Brightwater.Game.Services.Storage;
+using Brightwater.Testing;
+
+namespace Brightwater.UnitTests.Quests;
+
+/// <summary>The phone's weapon offer: its discount, its weapon, and the wait between two calls on one clock.</summary>
+public sealed class QuestWeaponOfferTests : EngineTest
+{
+    // The server's clock runs a minute ahead of the machine's.
+    private readonly DateTime server;
+
+    private readonly Dictionary<string, DateTime> saved = [];
+    private readonly IPlayerPhoneManager phone = Substitute.For<IPlayerPhoneManager>();
+    private readonly ITimeManager time = Substitute.For<ITimeManager>();
+    private readonly IOffersManager offers = Substitute.For<IOffersManager>();
+    private readonly QuestReferencesContainer refs;
+    private List<ShopItemInfo> available = [];
+    private bool serverAnswers = true;
+
+    public QuestWeaponOfferTests()
+    {
+        server = Time.UtcNow.AddMinutes(1);
+        var preferences = Substitute.For<IPreferenceManager>();
+        preferences
+            .LoadValue(Arg.Any<string>(), Arg.Any<DateTime>())
+            .Returns(call => saved.GetValueOrDefault(call.ArgAt<string>(0), call.ArgAt<DateTime>(1)));
+        preferences
+            .When(p => p.SaveValue(Arg.Any<string>(), Arg.Any<DateTime>()))
+            .Do(call => saved[call.ArgAt<string>(0)] = call.ArgAt<DateTime>(1));
+        time.GetServerTime(out Arg.Any<DateTime>())
+            .Returns(call =>
+            {
+                call[0] = server;
+                return serverAnswers;
+            });
+        offers
+            .When(o =>
+                o.GetItems(out Arg.Any<List<ShopItemInfo>>(), out Arg.Any<List<ShopItemInfo>>(), Arg.Any<float>())
+            )
+            .Do(call =>
+            {
+                call[0] = available;
+                call[1] = new List<ShopItemInfo>();
+            });
+        refs = new QuestReferencesContainer
+        {
+            PreferenceManagerInstance = preferences,
+            StorageManagerInstance = Substitute.For<IStorageManager>(),
+            PlayerManagerInstance = Substitute.For<IPlayerManager>(),
+        };
+    }
+
+    [Fact]
+    public void Discounts_lie_in_the_range_with_at_most_two_decimals()
+    {
+        available = [new RangeWeaponInfo { ContentName = "Weapon/Rifle/R1", CurrencyPrice = 1000 }];
+        var controller = Controller(seed: 3);
+        for (var i = 0; i < 200; i++)
+        {
+            controller.TryToChangeWeaponOffer();
+            var discount = controller.GetOfferContainer()!.discount;
+            Assert.InRange(discount, 0.7f, 0.9f);
+            Assert.Equal(Math.Round(discount * 100), discount * 100, 3);
+        }
+    }
+
+    [Fact]
+    public void Without_a_ranged_weapon_to_offer_the_tries_ring_nothing_and_go_on()
+    {
+        var controller = Controller();
+        Tick(controller, QuestWeaponOfferController.PauseTimeInterval + 1);
+
+        phone.DidNotReceiveWithAnyArgs().AddIncomingCall(default!);
+        Assert.InRange(controller.Timer, 1, QuestWeaponOfferController.PauseTimeInterval);
+    }
+
+    [Fact]
+    public void After_the_weapon_job_no_call_comes_for_a_day_also_for_a_new_run_and_without_the_server()
+    {
+        available = [new RangeWeaponInfo { ContentName = "Weapon/Rifle/R1" }];
+        var controller = Controller();
+        controller.SetQuestID("WQ1");
+        Tick(controller, QuestWeaponOfferController.PauseTimeInterval + 1);
+        phone.ReceivedWithAnyArgs(1).AddIncomingCall(default!);
+
+        Assert.True(controller.CompleteQuest("WQ1", success: true));
+        Assert.Equal(server.AddHours(24), saved[QuestWeaponOfferController.LastOfferKey]);
+        Assert.False(controller.CheckTime());
+
+        serverAnswers = false;
+        var nextRun = Controller();
+        Assert.False(nextRun.CheckTime());
+        Assert.True(nextRun.Timer > QuestWeaponOfferController.PauseTimeInterval);
+        Assert.False(controller.CompleteQuest("OJ1", success: true));
+    }
+
+    private QuestWeaponOfferController Controller(int seed = 1) =>
+        new(refs, phone, time, offers, 24, new RangedFloat(0.7f, 0.9f), () => { }, 5, new RandomSource(seed));
+
+    private void Tick(QuestWeaponOfferController controller, float seconds)
+    {
+        var end = Time.Now + seconds;
+        while (Time.Now < end)
+        {
+            RunFrames(60);
+            for (var i = 0; i < 60; i++)
+                controller.UpdateProcess();
+        }
+    }
+}
