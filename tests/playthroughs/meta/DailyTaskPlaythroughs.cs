@@ -1,10 +1,13 @@
+using System.IO;
 using Brightwater.Assets.Scenes;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Meta.DailyTasks;
+using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Cheats;
+using Brightwater.Outside;
 using Brightwater.Testing;
 
 namespace Brightwater.Playthroughs.Meta;
@@ -111,5 +114,52 @@ public sealed class DailyTaskPlaythroughs
         game.WaitForCity();
         game.WaitForServerTime();
         game.Until(() => game.Bean<IDailyTaskManager>().Inited(), within: 12, "today's tasks are chosen");
+    }
+}
+
+public sealed class DailyTaskExchangePlaythroughs
+{
+    [Fact]
+    public void A_task_is_exchanged_for_an_advert_watched_to_the_end_and_kept_for_one_closed_early()
+    {
+        using var game = Playthrough.InCity(setUp: WithAdverts);
+        var manager = game.Bean<IDailyTaskManager>();
+        var ads = game.Bean<IAdsManager>();
+        game.WaitForServerTime();
+        game.Until(() => manager.Inited() && ads.IsRewardReady(false), within: 15, "the tasks and an advert are ready");
+        game.OpenRewards(Key.Digit2);
+        var view = (DailyTaskPanelView)game.Bean<IDailyTaskView>();
+        var old = manager.GetCurrentTasks()[1];
+        ScreenProbe.Click(game, view.Rows[old.StatisticsType].Button);
+        var place = view.Rows[old.StatisticsType].Transform.SiblingIndex;
+
+        game.Press(Key.X);
+        game.Until(() => game.Bean<LocalAdService>().IsShowing, within: 2, "the advert shows");
+        game.RunSeconds(1);
+        game.Press(Key.Escape);
+        game.RunSeconds(0.5f);
+        Assert.Contains(old, manager.GetCurrentTasks());
+
+        game.Until(() => ads.IsRewardReady(false), within: 10, "the next advert has loaded");
+        ScreenProbe.Click(game, view.Rows[old.StatisticsType].Button);
+        game.Press(Key.X);
+        game.Until(() => game.Shows("Completed"), within: 20, "the advert has run to its end");
+        game.Press(Key.Escape);
+        game.RunSeconds(0.5f);
+
+        var fresh = manager.GetCurrentTasks()[^1];
+        Assert.DoesNotContain(old, manager.GetCurrentTasks());
+        Assert.Equal(DailyTaskDifficulty.Medium, fresh.Difficulty);
+        Assert.Equal(5, manager.GetCurrentTasks().Select(task => task.StatisticsType).Distinct().Count());
+        Assert.False(view.Rows.ContainsKey(old.StatisticsType));
+        Assert.Equal(place, view.Rows[fresh.StatisticsType].Transform.SiblingIndex);
+        Assert.True(view.Rows[fresh.StatisticsType].IsSelected, "the fresh task is selected");
+    }
+
+    private static void WithAdverts()
+    {
+        Directory.CreateDirectory(DataFolder.Root);
+        File.WriteAllText(DataFolder.PathOf("remote-config.json"), "{\"RewardAdsTime\": 0}");
+        File.WriteAllText(DataFolder.PathOf("settings.yaml"), "outside:\n  rewardedSeconds: 3\n");
     }
 }

@@ -128,7 +128,7 @@ public sealed class DailyTaskUIController : BaseUIController, IDailyTaskUIContro
         if (result != AdsResult.Finished || dailyTaskManager.ReplaceTask(old) is not { } fresh)
             return;
         view.ReplaceTaskItem(old, InfoOf(fresh));
-        SelectTaskCallback(fresh.StatisticsType);
+        view.OnTaskItemClick(fresh.StatisticsType);
     }
 
     private void CheckButtons()

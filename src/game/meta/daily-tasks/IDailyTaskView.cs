@@ -46,6 +46,9 @@ public interface IDailyTaskView : IView, IHasRewardForCollect
     /// <summary>Closes the tab alone, leaving the progress window.</summary>
     void CloseTab();
 
+    /// <summary>Selects a task as a press of its row does.</summary>
+    void OnTaskItemClick(GameStatisticsType statisticsType);
+
     /// <summary>The statistics that have a row.</summary>
     GameStatisticsType[] GetItemsOnView();
 }
