@@ -23,6 +23,15 @@ public sealed class TreadmillPlaythroughs
         var offer = (ActivityOfferPanel)panel;
         game.RunSeconds(0.5f);
         Assert.Null(offer.Shown);
+        var activities = (PlayerActivityManager)game.Bean<IPlayerActivityManager>();
+        var treadmill = SceneSearch.All<TreadmillObject>().MinBy(t => Vector3.Distance(t.Position, place.Position))!;
+        Assert.True(activities.MarkerOf(treadmill)!.ActiveSelf, "its marker shows nearby");
+        game.Player.TeleportPlayer(place.Offset(0, -101).Position, Quaternion.Identity);
+        game.RunFrames(2);
+        Assert.False(activities.MarkerOf(treadmill)!.ActiveSelf, "and not from 100 m");
+        game.Player.TeleportPlayer(place.Offset(0, -99).Position, Quaternion.Identity);
+        game.RunFrames(2);
+        Assert.True(activities.MarkerOf(treadmill)!.ActiveSelf, "but from under 100 m");
 
         game.Player.TeleportPlayer(place.Offset(0.5f, -1.5f).Position, Quaternion.Euler(0, place.Yaw, 0));
         game.Until(() => offer.Shown is not null, within: 1, "the offer shows");

@@ -79,6 +79,13 @@ public sealed class PlayerActivityManager
         objects.Remove(activityObject);
     }
 
+    /// <summary>The marker that stands at a held object.</summary>
+    public SceneObject? MarkerOf(IActivityObject activityObject)
+    {
+        var index = IndexOf(activityObject);
+        return index < 0 ? null : containers[index].VisualModel;
+    }
+
     /// <summary>Whether the object is held now, and so offered when the hero walks into its area.</summary>
     public bool Holds(IActivityObject activityObject) => objects.Contains(activityObject);
 
