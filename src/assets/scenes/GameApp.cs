@@ -1,6 +1,8 @@
 using Brightwater.Assets.Screens.Consent;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.SceneFlow;
+using Brightwater.Game.Quests.Tutorial;
+using Brightwater.Game.Services.Preferences;
 
 namespace Brightwater.Assets.Scenes;
 
@@ -8,7 +10,10 @@ namespace Brightwater.Assets.Scenes;
 public static class GameApp
 {
     /// <summary>The host chooses the data folder first.</summary>
-    /// <param name="scene">A scene to open in place of the first screen. The mission brings its location along.</param>
+    /// <param name="scene">
+    /// A scene to open in place of the first screen. The mission brings its location along, and is played as by a
+    /// player who has been through the tutorial.
+    /// </param>
     /// <exception cref="DataFolderInUseException">Another instance is running on the same data folder.</exception>
     public static void Start(string? scene = null)
     {
@@ -16,7 +21,12 @@ public static class GameApp
         KeyValueStore.Open();
         Precompiler.Begin(typeof(GlobalContext).Assembly);
         SceneLoader.Load(scene == GameScenes.Mission ? GameScenes.Menu : scene ?? ConsentScene.Name);
-        if (scene == GameScenes.Mission)
-            GlobalContext.Instance.GetBean<IGameModeManager>().ContinueGame();
+        if (scene != GameScenes.Mission)
+            return;
+
+        var global = GlobalContext.Instance;
+        global.GetBean<IPreferenceManager>().SaveValue(GameModeManager.TutorialIsPassedKey, true);
+        global.GetBean<IGameModeManager>().ContinueGame();
+        global.GetBean<ITutorialManager>().SkipTutorial();
     }
 }

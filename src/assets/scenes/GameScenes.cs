@@ -12,11 +12,15 @@ public sealed class GameScenes : IAssetPack
     public const string Mission = "Mission0";
     public const string City = "MainLocation";
 
+    /// <summary>The mission of the first run's tutorial, played in the city.</summary>
+    public const string TutorialMission = "TutorialMission";
+
     public void Register()
     {
         SceneCatalog.Register(Global, BuildGlobal);
         SceneCatalog.Register(Menu, () => NewSceneContext().AddBean<MenuStarter>());
-        SceneCatalog.Register(Mission, BuildMission);
+        SceneCatalog.Register(Mission, () => BuildMission());
+        SceneCatalog.Register(TutorialMission, () => Wayfinding.TutorialMission.Adapt(BuildMission()));
         SceneCatalog.RegisterStaged(City, BuildCity);
     }
 
@@ -35,12 +39,13 @@ public sealed class GameScenes : IAssetPack
             feature.AddTo(context);
     }
 
-    private static void BuildMission()
+    private static SceneContext BuildMission()
     {
         var context = NewSceneContext();
         context.AddBean(new LocationStarter { LocationScene = City });
         foreach (var feature in Features<IMissionFeature>())
             feature.AddTo(context);
+        return context;
     }
 
     // A frame passes after each feature but the last, which the location's arrival follows in the same frame.

@@ -20,6 +20,7 @@ public sealed class SceneFlowFeature : IGlobalFeature
                 [
                     new() { SceneName = GameScenes.Menu, SceneType = SceneType.Menu },
                     new() { SceneName = GameScenes.Mission, SceneType = SceneType.Mission },
+                    new() { SceneName = GameScenes.TutorialMission, SceneType = SceneType.Mission },
                     new()
                     {
                         SceneName = GameScenes.City,
@@ -30,7 +31,14 @@ public sealed class SceneFlowFeature : IGlobalFeature
             }
         );
         context.AddBean(
-            new GameModeManager { Modes = [new(GameModeType.GlobalGame, GameScenes.Mission, GameScenes.City)] }
+            new GameModeManager
+            {
+                Modes =
+                [
+                    new(GameModeType.GlobalGame, GameScenes.Mission, GameScenes.City),
+                    new(GameModeType.Tutorial, GameScenes.TutorialMission, GameScenes.City),
+                ],
+            }
         );
         context.AddBean<GameConditionManager>();
         context.AddBean<TimeScaleManager>();

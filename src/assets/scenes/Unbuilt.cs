@@ -12,7 +12,6 @@ using Brightwater.Game.Content.Progression.Properties;
 using Brightwater.Game.Content.Progression.Race;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Monetization.Prompts;
-using Brightwater.Game.Quests.Tutorial;
 using Brightwater.Game.Ui.Announcements;
 
 namespace Brightwater.Assets.Scenes;
@@ -30,11 +29,11 @@ public static class Unbuilt
         typeof(IDangerAreaManager),
         typeof(IGamblesView),
         typeof(IGameWheelOfFortuneManager),
+        typeof(IGameWheelOfFortuneTimeManager),
         typeof(IPropertyManager),
         typeof(IRaceResultsUIController),
         typeof(IRandomEncountersManager),
         typeof(IRateUsUIController),
-        typeof(ITutorialManager),
         typeof(IWeaponModsView),
     ];
 

@@ -32,14 +32,14 @@ public sealed class MenuPlaythroughs
         using var game = Playthrough.Start();
         game.Click("Accept");
         game.Until(
-            () => game.Bean<IGameModeManager>().CurrentGameMode() == GameModeType.GlobalGame,
+            () => game.Bean<IGameModeManager>().CurrentGameMode() == GameModeType.Tutorial,
             within: 5,
-            "the game starts by itself"
+            "the game starts by itself, with the tutorial"
         );
         game.Until(() => game.Bean<LoadingView>().Bar.FillAmount > 0.15f, within: 10, "the bar moves");
         Assert.Empty(ScreenProbe.Faults());
         game.Shot("loading");
-        game.WaitForCity();
+        game.SkipTheTutorial();
         Assert.True(InputState.IsMouseCaptured);
 
         game.Press(Key.Escape);
@@ -176,6 +176,12 @@ public sealed class MenuPlaythroughs
         // The first steps go on to tell him how to take a vehicle, in nearly the same words as the first tip.
         var told = game.Bean<FirstSteps>().Hints.Select(hint => hint.TextKey).Append("LoadingTip1");
         Assert.Empty(shown.Intersect(told));
+
+        // Skipped, the tutorial's mission gives way to the open world, behind the loading screen again.
+        game.Press(Key.End);
+        game.Until(() => game.Bean<LoadingView>().IsOpened, within: 5, "the open world loads");
+        first = game.Bean<LoadingView>().Tip.Key;
+        game.WaitForCity();
         game.Press(Key.Escape);
         game.Click("MenuQuit");
         game.Click("UiYes");

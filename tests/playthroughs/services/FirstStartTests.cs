@@ -106,7 +106,8 @@ public sealed class FirstStartTests
 
         Assert.True(game.Shows("Loading"));
 
-        // The first twenty seconds in the city send a milestone of their own.
+        // The first twenty seconds in the open world send a milestone of their own; the tutorial's mission does not.
+        game.SkipTheTutorial();
         game.RunSeconds(25);
         var analytics = DataFolder.PathOf(LocalAnalytics.FileName);
         Assert.Equal(isRecorded, File.Exists(analytics) && File.ReadAllText(analytics).Contains("al_tm"));

@@ -1,6 +1,7 @@
 using Brightwater.Assets.Scenes;
 using Brightwater.Assets.Screens.IconSet;
 using Brightwater.Assets.Screens.Widgets;
+using Brightwater.Assets.Wayfinding;
 using Brightwater.Engine.Canvas;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Inputs;
@@ -18,10 +19,13 @@ public sealed class OnFootPanel : IMissionFeature
         var panel = new ControlPanel(context, view);
         panel.LookPad.Rect.With(new TapAiming());
         view.Stick = panel.Movement.Stick();
+        view.Stick.Rect.Held(TutorialScenarios.Movement, 1.5f, InputType.VerticalMove);
+        view.Stick.Rect.Held(TutorialScenarios.Strafe, 0.8f, InputType.HorizontalMove);
         view.Crosshair = panel.Crosshair();
         panel.WeaponWheel();
 
         view.InteractButton = panel.Prompts.Action(Icon.Car, InputType.Interact, KeyTable.Interact);
+        view.InteractButton.Clicked(TutorialScenarios.GetInCar);
         view.AerostatBindButton = panel.Prompts.Action(Icon.Balloon, InputType.AerostatBind, KeyTable.Balloon).Hidden();
         view.AerostatUnbindButton = panel
             .Prompts.Action(Icon.Scissors, InputType.AerostatUnbind, KeyTable.Balloon)
@@ -65,8 +69,10 @@ public sealed class OnFootPanel : IMissionFeature
             }
         );
         view.SprintButton = set.Action(Icon.Run, InputType.Sprint, KeyTable.Sprint, ButtonMode.Hold);
-        set.Action(Icon.Jump, InputType.Jump, KeyTable.Jump);
-        AddWeapon(set);
+        set.Action(Icon.Jump, InputType.Jump, KeyTable.Jump).Clicked(TutorialScenarios.Jump);
+        var attack = AddWeapon(set);
+        attack.Clicked(TutorialScenarios.Fight);
+        attack.Clicked(TutorialScenarios.Shoot);
     }
 
     private static void AddSwimming(UiRect set, DefaultView view)
@@ -89,7 +95,7 @@ public sealed class OnFootPanel : IMissionFeature
         AddWeapon(set);
     }
 
-    private static void AddWeapon(UiRect set)
+    private static ShotButton AddWeapon(UiRect set)
     {
         var aim = set.Action(Icon.Focus, InputType.Aim, KeyTable.Aim);
         var attack = set.Action(Icon.Crosshair, InputType.Shoot, KeyTable.Attack, size: ActionButtons.Large);
@@ -102,5 +108,6 @@ public sealed class OnFootPanel : IMissionFeature
                 RangedIcon = Icons.Get(Icon.Crosshair),
             }
         );
+        return attack;
     }
 }

@@ -1,6 +1,7 @@
 using Brightwater.Assets.Scenes;
 using Brightwater.Assets.Screens.IconSet;
 using Brightwater.Assets.Screens.Widgets;
+using Brightwater.Assets.Wayfinding;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Layout;
@@ -42,6 +43,8 @@ public sealed class VehiclePanels : IMissionFeature
     {
         var view = new CarView();
         var panel = GroundPanel(context, view);
+        panel.Movement.Held(TutorialScenarios.Driving, 2, InputType.VerticalMove);
+        view.InteractButton!.Clicked(TutorialScenarios.GetOutFromCar);
         view.BeaconLightsButton = panel
             .Actions.Action(Icon.Beacon, InputType.VehicleBeaconLights, KeyTable.Beacon, size: ActionButtons.Small)
             .Hidden();

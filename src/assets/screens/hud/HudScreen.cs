@@ -91,11 +91,11 @@ public sealed class HudScreen : IMissionFeature
     private static void AddShortcuts(UiRect row, HudShortcuts shortcuts)
     {
         row.Action(Icon.Wand, shortcuts.OpenCheats, KeyTable.Cheats, ShortcutSize);
-        row.Action(Icon.Map, shortcuts.OpenMap, KeyTable.Map, ShortcutSize);
+        row.Action(Icon.Map, shortcuts.OpenMap, KeyTable.Map, ShortcutSize).Clicked(TutorialScenarios.Map);
 
         // The back key reaches the menu by itself, so this button only shows it.
         var pause = new UiButton();
-        row.RoundButton(pause, Icon.Pause, KeyTable.Back, ShortcutSize);
+        row.RoundButton(pause, Icon.Pause, KeyTable.Back, ShortcutSize).Clicked(TutorialScenarios.Pause);
         pause.Clicked += shortcuts.OpenMenu;
     }
 
@@ -131,6 +131,7 @@ public sealed class HudScreen : IMissionFeature
             slot => slot.Input,
             slot => row.Action(Icon.Bolt, slot.Input, slot.Key).Hidden()
         );
+        buttons[InputType.Ability2].Clicked(TutorialScenarios.KickAttack);
         var hidden = row.SceneObject.Add(
             new HiddenButtonKeys
             {

@@ -1,3 +1,5 @@
+using Brightwater.Engine.Animation;
+using Brightwater.Engine.Animation.Controllers;
 using Brightwater.Engine.Canvas;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Ui.Panels;
@@ -10,44 +12,94 @@ namespace Brightwater.Game.Quests.Tutorial;
 /// </summary>
 public abstract class BaseTutorialAgent : Behaviour, IPostResolved, IFocusHandler
 {
+    [Inject]
+    private ITutorialManager tutorialManager = null!;
+
+    private bool inFocus;
+    private Animator? curAnimator;
+
     /// <summary>The key that steps name.</summary>
     public string AgentKey { get; set; } = "";
 
     /// <summary>The agent stays registered when its scene unloads.</summary>
     public bool IsInGlobalContextAgent { get; set; }
 
+    /// <summary>An attention animation, played on the agent's object while it is the target of a step.</summary>
+    public AnimatorController? AdditionalAnimatorController { get; set; }
+
     /// <summary>Whether the agent is the target of the current step.</summary>
     public bool IsActive { get; protected set; }
 
     /// <summary>The agent's own rectangle.</summary>
-    public abstract UiRect AgentRect { get; }
+    public UiRect AgentRect => Require<UiRect>();
 
     /// <summary>The canvas above the agent.</summary>
-    public abstract UiCanvas? ParentCanvas { get; }
+    public UiCanvas? ParentCanvas => GetInParents<UiCanvas>(includeInactive: true);
 
-    public abstract void PostResolved();
+    protected ITutorialManager TutorialManager => tutorialManager;
 
-    public abstract void OnFocus();
+    public virtual void PostResolved() => tutorialManager.TutorialAgentResolved(this);
 
-    public abstract void OnFocusLost();
+    public virtual void OnFocus()
+    {
+        inFocus = true;
+        if (this.Exists() && IsActive && SceneObject.ActiveInHierarchy)
+            tutorialManager.TutorialAgentFocus(this);
+    }
 
-    /// <summary>Makes the agent the target of the current step.</summary>
-    public abstract void ActivateAgent();
+    public virtual void OnFocusLost()
+    {
+        inFocus = false;
+        if (IsActive)
+            tutorialManager.TutorialAgentFocusLost(this);
+    }
 
-    public abstract void DisableAgent();
+    public virtual void ActivateAgent()
+    {
+        IsActive = true;
+        if (AdditionalAnimatorController is { } controller && curAnimator is null)
+            curAnimator = SceneObject.Add(new Animator { Controller = controller, Clock = AnimatorClock.Unscaled });
+    }
+
+    public virtual void DisableAgent()
+    {
+        IsActive = false;
+        if (curAnimator is null)
+            return;
+        curAnimator.Destroy();
+        curAnimator = null;
+        AgentRect.Scale = Vector2.One;
+    }
 
     /// <summary>Called each frame by the manager while the agent is the expected one.</summary>
-    public abstract void UpdateProcess();
+    public virtual void UpdateProcess() { }
 
     /// <summary>Reports the step done, when the agent is active.</summary>
-    public abstract void AgentProcesed();
+    public virtual void AgentProcesed()
+    {
+        if (!IsActive)
+            return;
+        tutorialManager.TutorialAgentProcessed(this);
+        DisableAgent();
+    }
 
     public string GetAgentKey() => AgentKey;
 
-    public abstract bool IsAgentInFocus();
+    public bool IsAgentInFocus() => inFocus;
 
     /// <summary>Whether its object is active in the scene.</summary>
     public bool IsAgentActive() => SceneObject.ActiveInHierarchy;
 
     public bool IsInGlobalContext() => IsInGlobalContextAgent;
+
+    protected override void OnEnable()
+    {
+        if (SceneObject.ActiveInHierarchy && inFocus)
+            tutorialManager?.TutorialAgentFocus(this);
+    }
+
+    protected override void OnDisable() => tutorialManager?.TutorialAgentFocusLost(this);
 }
+
+/// <summary>An agent that never completes by itself: its step ends by a quest's release or a skip.</summary>
+public sealed class SimpleHintTutorialAgent : BaseTutorialAgent;

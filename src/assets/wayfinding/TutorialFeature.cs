@@ -1,0 +1,153 @@
+using Brightwater.Assets.Scenes;
+using Brightwater.Assets.Screens.Canvases;
+using Brightwater.Assets.Screens.IconSet;
+using Brightwater.Assets.Screens.Widgets;
+using Brightwater.Engine.Animation.Clips;
+using Brightwater.Engine.Animation.Controllers;
+using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Drawing;
+using Brightwater.Engine.Canvas.Layout;
+using Brightwater.Engine.Input;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Inputs;
+using Brightwater.Game.Quests.Tutorial;
+using Brightwater.Game.Ui.OnScreen;
+
+namespace Brightwater.Assets.Wayfinding;
+
+/// <summary>
+/// The tutorial for the whole run: its manager with the scenarios, and its overlay on the menu's canvas, which lies
+/// over the mission's HUD. The agents sit on the HUD's own controls (see <see cref="TutorialAgents"/>).
+/// </summary>
+public sealed class TutorialFeature : IGlobalFeature
+{
+    private const float DescriptionWidth = 330;
+    private const float Ring = 4;
+    private const float AnchorSize = 10;
+
+    public void AddTo(GlobalContext context)
+    {
+        context.AddBean(
+            new TutorialManager
+            {
+                Scenarios = TutorialScenarios.SceneBound(),
+                CustomScenarios = TutorialScenarios.Custom(),
+            }
+        );
+        AddView(context);
+    }
+
+    private static void AddView(GlobalContext context)
+    {
+        var view = new TutorialView();
+        var screen = context.AddScreen(view);
+        view.Pointers =
+        [
+            Pointer(screen, TutorialPointerType.Default, UiBox.Round, Anchor.Top),
+            // Clear of the kits, which stand over the stick.
+            Pointer(screen, TutorialPointerType.ForMove, UiBox.Round, Anchor.TopRight, lift: 70),
+            Pointer(screen, TutorialPointerType.ForFight, UiBox.Round, Anchor.TopLeft),
+            Pointer(screen, TutorialPointerType.ForShoot, UiBox.Round, Anchor.TopLeft),
+            Pointer(screen, TutorialPointerType.ForReload, UiBox.Round, Anchor.TopLeft),
+            Pointer(screen, TutorialPointerType.ForDriving, 14, Anchor.Top),
+            Pointer(screen, TutorialPointerType.ForOpenWeaponSelector, 14, Anchor.BottomLeft),
+            Pointer(screen, TutorialPointerType.ForPauseShop, UiBox.Round, Anchor.BottomLeft),
+        ];
+
+        var panel = Floating(screen.Column(8, new Insets(18, 14)).Named("Tutorial text").AsPanel(Theme.Sheet));
+        panel.Wide(DescriptionWidth);
+        panel.FitsHeight = true;
+        view.DescriptionPanel = panel;
+        view.DescriptionText = panel.Text("", TextStyle.Body).Wrapping();
+        view.DescriptionArrow = Floating(screen.Icon(Icon.ArrowUp, 28, Theme.Accent).Rect).Named("Tutorial arrow");
+
+        var skips = screen.Row(12).Pin(Anchor.Top, 0, 92);
+        view.SkipTutorialButton = skips.Button("TutorialSkip", kind: ButtonKind.Plain).Keyed(Key.End);
+        view.GameTutorialSkipButton = skips.Button("TutorialSkipToCity", kind: ButtonKind.Primary).Keyed(Key.Backspace);
+        view.SkipTutorialButton.Rect.Named("TutorialSkip").Hidden();
+        view.GameTutorialSkipButton.Rect.Named("TutorialSkipToCity").Hidden();
+        view.DescriptionPanel.Hidden();
+        view.DescriptionArrow.Hidden();
+    }
+
+    // A ring over the control, with the place for the text just off one of its corners.
+    private static TutorialView.Pointer Pointer(
+        UiRect screen,
+        TutorialPointerType type,
+        float radius,
+        Vector2 corner,
+        float lift = 0
+    )
+    {
+        var panel = screen.Child($"Pointer {type}").Cover().Hidden();
+        var image = Floating(panel.Child("Ring"));
+        image.With(
+            new UiBox
+            {
+                Color = Theme.Accent.WithAlpha(0.12f),
+                CornerRadius = radius,
+                BorderColor = Theme.Accent,
+                BorderWidth = Ring,
+            }
+        );
+        var place = image
+            .Child("Text place")
+            .Sized(AnchorSize, AnchorSize)
+            .Pin(corner, -AnchorSize, -AnchorSize - lift);
+        return new TutorialView.Pointer
+        {
+            PointerType = type,
+            PointerPanel = panel,
+            PointerImage = image,
+            PlaceForDescription = place,
+        };
+    }
+
+    private static UiRect Floating(UiRect rect)
+    {
+        (rect.AnchorMin, rect.AnchorMax, rect.Pivot, rect.Position, rect.IgnoresLayout) = (
+            Vector2.Zero,
+            Vector2.Zero,
+            Anchor.Center,
+            Vector2.Zero,
+            true
+        );
+        return rect;
+    }
+}
+
+/// <summary>Puts tutorial agents on the HUD's controls, each under a key that the scenarios name.</summary>
+public static class TutorialAgents
+{
+    /// <summary>A gentle swell of the control while a step points at it.</summary>
+    public static AnimatorController Attention { get; } =
+        AnimatorController.Playing(
+            "Tutorial/Attention",
+            new AnimationClip("Tutorial/Attention", 1.2f, isLooping: true).Value<UiRect>(
+                "",
+                "scale",
+                static (rect, value) => rect.Scale = new Vector2(value),
+                (0, 1),
+                (0.6f, 1.12f),
+                (1.2f, 1)
+            )
+        );
+
+    /// <summary>The step is done when the button is pressed and let go, by the pointer or by its key.</summary>
+    public static ClickTutorialAgent Clicked(this ShotButton button, string key) =>
+        button.Control.Rect.With(new ClickTutorialAgent { AgentKey = key, AdditionalAnimatorController = Attention });
+
+    public static ClickTutorialAgent Clicked(this UiRect button, string key) =>
+        button.With(new ClickTutorialAgent { AgentKey = key, AdditionalAnimatorController = Attention });
+
+    /// <summary>The step is done once each input has been held for that long.</summary>
+    public static InputTutorialAgent Held(this UiRect control, string key, float seconds, params InputType[] inputs) =>
+        control.With(
+            new InputTutorialAgent
+            {
+                AgentKey = key,
+                TrackedInputs = inputs,
+                TrackTime = seconds,
+            }
+        );
+}

@@ -1,0 +1,77 @@
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Core.Events;
+using Brightwater.Game.Core.SceneFlow;
+using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Quests.Tutorial;
+using Brightwater.Game.Ui.Hud;
+using Brightwater.Game.Vehicles.Model;
+using Brightwater.Game.World.Map;
+
+namespace Brightwater.Assets.Wayfinding;
+
+/// <summary>
+/// Makes the open world's mission into the tutorial's: the hero starts at the tutorial's corner of the city with a car
+/// by him, the first run's cards keep quiet, and the end of the tutorial takes him to the open world.
+/// </summary>
+public static class TutorialMission
+{
+    public const string Car = "Vehicle/Car/Audi";
+
+    public static void Adapt(SceneContext context)
+    {
+        foreach (var holder in context.SingletonBeanPresetObjects)
+        {
+            holder.Get<PlayerManager>()?.DefaultSpawnPlace = PlaceType.TutorialStart;
+            holder.Get<FirstSteps>()?.Enabled = false;
+        }
+        context.AddBean<TutorialMissionDirector>();
+    }
+}
+
+/// <summary>Stands the tutorial's car by the hero once the city is there, and ends the mission with the tutorial.</summary>
+public sealed class TutorialMissionDirector : Behaviour, IBean, IPostResolved
+{
+    [Inject]
+    private ITutorialManager tutorialManager = null!;
+
+    [Inject]
+    private IGameModeManager gameModeManager = null!;
+
+    [Inject]
+    private ILoadSceneManager loadSceneManager = null!;
+
+    [Inject]
+    private VehicleCheats vehicleCheats = null!;
+
+    [Inject]
+    private IDatabaseManager databaseManager = null!;
+
+    private bool hasCar;
+
+    /// <summary>The car that the tutorial has the hero drive, once it stands there.</summary>
+    public VehicleStatus? Car { get; private set; }
+
+    public void PostResolved()
+    {
+        tutorialManager.AddListener<TutorialScenarioEndEvent>(_ =>
+            gameModeManager.RunGameMode(GameModeType.GlobalGame)
+        );
+        loadSceneManager.AddListener<LoadSceneEvent>(OnLoad, EventContextType.Scene);
+    }
+
+    // Skipped, or done with no scenario left, the tutorial leaves nothing to do here.
+    protected override void OnFrame()
+    {
+        if (!tutorialManager.IsTutorialActive())
+            gameModeManager.RunGameMode(GameModeType.GlobalGame);
+    }
+
+    private void OnLoad(SceneEventParametrs scene)
+    {
+        if (!scene.IsLocation || hasCar)
+            return;
+        hasCar = true;
+        CallAfter(1, () => Car = vehicleCheats.Spawn(databaseManager.GetInfo<VehicleInfo>(TutorialMission.Car)));
+    }
+}

@@ -1,0 +1,208 @@
+using Brightwater.Engine.Canvas.Widgets;
+using Brightwater.Engine.Input;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Inputs;
+using Brightwater.Game.Ui.OnScreen;
+using Brightwater.Game.Ui.Scrolls;
+
+namespace Brightwater.Game.Quests.Tutorial;
+
+/// <summary>
+/// An agent on a button: the step is done when the button is pressed and let go, or clicked. In play the mouse is
+/// captured, so the button's key counts as the press and the release as well as a pointer does.
+/// </summary>
+public sealed class ClickTutorialAgent : BaseTutorialAgent
+{
+    private const float DeactivateDelay = 0.1f;
+
+    private bool isPointerDown;
+    private bool wasDown;
+    private Key[] keys = [];
+    private UiControl? control;
+
+    /// <summary>The button is there only for the tutorial: it is shown while the step runs.</summary>
+    public bool OnlyTutorialButton { get; set; }
+
+    /// <summary>The step is done on a click, not on a release after a press.</summary>
+    public bool AgentProcesedOnClick { get; set; }
+
+    /// <summary>The button is clicked for the player as the step starts, so that it stands first in its list.</summary>
+    public bool SetFirstOnScrollrect { get; set; }
+
+    /// <summary>The list around the button holds still while the step runs.</summary>
+    public bool DisableScrollrectOnActivate { get; set; }
+
+    public UiScrollView? ScrollRect { get; set; }
+
+    public LoopedVerticalSelectingScroll? LopperScrollRect { get; set; }
+
+    /// <summary>Nothing records a place in the list, so none is restored.</summary>
+    public int LastSiblingIndex { get; } = -1;
+
+    public override void PostResolved()
+    {
+        base.PostResolved();
+        control = Get<UiControl>();
+        keys = control switch
+        {
+            ButtonInputCaller caller => caller.Keys,
+            _ => GetAllInChildren<KeyShortcut>(includeInactive: true) is [var shortcut, ..] ? [shortcut.Key]
+            : GetAllInChildren<KeyCapKey>(includeInactive: true) is [var cap, ..] ? [cap.Key]
+            : [],
+        };
+        if (control is UiButton button)
+            button.Clicked += () => OnPointerClick();
+    }
+
+    public override void ActivateAgent()
+    {
+        if (DisableScrollrectOnActivate)
+        {
+            ScrollRect?.Enabled = false;
+            LopperScrollRect?.Dragable = false;
+        }
+        if (SetFirstOnScrollrect && control is UiButton button)
+            button.Click();
+        base.ActivateAgent();
+        (isPointerDown, wasDown) = (false, IsDown());
+        if (OnlyTutorialButton)
+            SceneObject.SetActive(true);
+    }
+
+    public override void DisableAgent()
+    {
+        if (DisableScrollrectOnActivate)
+        {
+            ScrollRect?.Enabled = true;
+            LopperScrollRect?.Dragable = true;
+        }
+        base.DisableAgent();
+        if (OnlyTutorialButton)
+            CallAfter(DeactivateDelay, DeferedDeactivate);
+    }
+
+    public void OnPointerDown(object? pointer = null) => isPointerDown = true;
+
+    public void OnPointerUp(object? pointer = null)
+    {
+        if (isPointerDown && !AgentProcesedOnClick)
+            AgentProcesed();
+        isPointerDown = false;
+    }
+
+    public void OnPointerClick(object? pointer = null)
+    {
+        if (AgentProcesedOnClick)
+            AgentProcesed();
+    }
+
+    // A press and a release of the button, by a pointer on it or by its key.
+    public override void UpdateProcess()
+    {
+        var isDown = IsDown();
+        if (isDown && !wasDown)
+            OnPointerDown();
+        else if (!isDown && wasDown)
+            OnPointerUp();
+        wasDown = isDown;
+    }
+
+    private bool IsDown()
+    {
+        if (control is { IsPressed: true })
+            return true;
+        foreach (var key in keys)
+        {
+            if (InputState.IsHeld(key))
+                return true;
+        }
+        return false;
+    }
+
+    private void DeferedDeactivate()
+    {
+        if (!IsActive)
+            SceneObject.SetActive(false);
+    }
+}
+
+/// <summary>An agent on a stick or a pedal: the step is done once every tracked input has been held long enough.</summary>
+/// <remarks>
+/// The input bus sends a value only when it changes, so a held input is counted on every frame of game time while its
+/// last value is not 0, rather than once for each value that arrives.
+/// </remarks>
+public sealed class InputTutorialAgent : BaseTutorialAgent
+{
+    [Inject]
+    private IInputManager inputManager = null!;
+
+    private readonly List<InputTracker> trackers = [];
+
+    public InputType[] TrackedInputs { get; set; } = [];
+
+    /// <summary>Seconds of game time that each input must be held, altogether.</summary>
+    public float TrackTime { get; set; } = 1;
+
+    public override void ActivateAgent()
+    {
+        base.ActivateAgent();
+        foreach (var input in TrackedInputs)
+        {
+            var tracker = new InputTracker(input, TrackTime, this);
+            inputManager.SubscribeToInputEvent(input, tracker.ProcessInput, callWithLastInput: false);
+            trackers.Add(tracker);
+        }
+    }
+
+    public override void UpdateProcess()
+    {
+        for (var i = trackers.Count - 1; i >= 0 && i < trackers.Count; i--)
+        {
+            if (inputManager.GetLastValue(trackers[i].InputType) != 0)
+                trackers[i].Hold(Time.Delta);
+        }
+    }
+
+    public override void AgentProcesed()
+    {
+        base.AgentProcesed();
+        foreach (var tracker in trackers)
+            inputManager.UnsubscribeFromInputEvent(tracker.InputType, tracker.ProcessInput);
+        trackers.Clear();
+    }
+
+    public override void DisableAgent()
+    {
+        base.DisableAgent();
+        foreach (var tracker in trackers)
+            inputManager.UnsubscribeFromInputEvent(tracker.InputType, tracker.ProcessInput);
+        trackers.Clear();
+    }
+
+    private void TrackerPassed(InputTracker tracker)
+    {
+        if (!trackers.Remove(tracker))
+            return;
+        inputManager.UnsubscribeFromInputEvent(tracker.InputType, tracker.ProcessInput);
+        if (trackers.Count == 0)
+            AgentProcesed();
+    }
+
+    /// <summary>How long one input has been held while the step ran.</summary>
+    public sealed class InputTracker(InputType inputType, float trackTime, InputTutorialAgent tutorialAgent)
+    {
+        public InputType InputType => inputType;
+
+        public float CurrentHoldTime { get; private set; }
+
+        /// <summary>Hears the input's new values; the time is counted on each frame instead.</summary>
+        public void ProcessInput(float value) { }
+
+        public void Hold(float seconds)
+        {
+            CurrentHoldTime += seconds;
+            if (CurrentHoldTime >= trackTime)
+                tutorialAgent.TrackerPassed(this);
+        }
+    }
+}

@@ -1,0 +1,405 @@
+using Brightwater.Game.Casino.Wheel;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Events;
+using Brightwater.Game.Core.SceneFlow;
+using Brightwater.Game.Monetization.Analytics;
+using Brightwater.Game.Services.Localization;
+using Brightwater.Game.Services.Preferences;
+using Brightwater.Game.Ui.Canvases;
+using Brightwater.Game.Ui.Conditions;
+using Brightwater.Game.Ui.ControlPanels;
+using Brightwater.Game.Ui.TimeScale;
+
+namespace Brightwater.Game.Quests.Tutorial;
+
+/// <summary>
+/// Runs the tutorial's scenarios for the whole run: the first run's scenarios start with their mission scenes, custom
+/// ones when a quest asks for them. Each step waits for the player to use the control that its agent sits on.
+/// </summary>
+[PostResolveDependency(typeof(IPreferenceManager), typeof(ILoadSceneManager))]
+public sealed class TutorialManager
+    : Behaviour,
+        ITutorialManager,
+        IPostResolved,
+        ITimeScaleChanger,
+        IEventOwner<TutorialScenarioEndEvent, TutorialEventParametrs>
+{
+    /// <summary>Seconds of real time on one step of the game tutorial after which its skip button is offered.</summary>
+    public const float MinIdleTimeInGameTutorial = 15;
+
+    /// <summary>A scene whose coming and going has nothing to do with the tutorial.</summary>
+    public const string PreviewScene = "Preview Scene";
+
+    private const float FirstStepDelay = 0.1f;
+
+    [Inject]
+    private ILoadSceneManager loadSceneManager = null!;
+
+    [Inject]
+    private ITutorialView tutorialView = null!;
+
+    [Inject]
+    private ILocalizationManager localizationManager = null!;
+
+    [Inject]
+    private IPreferenceManager preferenceManager = null!;
+
+    [Inject]
+    private IAnalyticsManager analyticsManager = null!;
+
+    [Inject]
+    private IGameModeManager gameModeManager = null!;
+
+    [Inject]
+    private ITimeScaleManager timeScaleManager = null!;
+
+    [Inject]
+    private IGameConditionHolder gameConditionHolder = null!;
+
+    [Inject]
+    private ICanvasManager canvasManager = null!;
+
+    [Inject]
+    private IGameWheelOfFortuneTimeManager wheelOfFortuneTimeManager = null!;
+
+    private readonly Dictionary<string, BaseTutorialAgent> agents = [];
+    private readonly List<string> dropped = [];
+    private Scenario? currentScenario;
+    private int currentIndexInScenario = -1;
+    private TutorialScenarioElement? currentScenarioElement;
+    private BaseTutorialAgent? currentExpectedAgent;
+    private bool agentShow;
+    private bool isTutorialActive;
+    private bool isTutorialFirstPartFinished;
+    private float lastStepTime;
+    private IDefaultView? defaultView;
+    private bool isListeningToLoads;
+    private bool isRegisteredInMission;
+    private bool wasActiveBeforeCustom;
+
+    public EventController<TutorialScenarioEndEvent, TutorialEventParametrs> Events { get; } = new();
+
+    /// <summary>The scenarios that start with their scenes, on the first run.</summary>
+    public TutorialScenario[] Scenarios { get; set; } = [];
+
+    /// <summary>The scenarios that quests start by name.</summary>
+    public CustomScenario[] CustomScenarios { get; set; } = [];
+
+    /// <summary>The running scenario, or null.</summary>
+    public Scenario? CurrentScenario => currentScenario;
+
+    public TutorialScenarioElement? CurrentScenarioElement => currentScenarioElement;
+
+    public void PostResolved()
+    {
+        Events.SubscribeOnSceneUnload(this, loadSceneManager);
+        loadSceneManager.AddListener<UnloadSceneEvent>(OnSceneUnload, EventContextType.Global);
+        isTutorialActive = !preferenceManager.LoadValue(GameModeManager.TutorialIsPassedKey, false);
+        if (isTutorialActive)
+            ListenToLoads(true);
+    }
+
+    public bool IsTutorialActive() => isTutorialActive;
+
+    public bool IsTutorialShowing() => agentShow;
+
+    /// <summary>The current step stays the last one shown once the index has moved past it.</summary>
+    public bool IsFinalScenarioElement() =>
+        currentScenario is null
+        || currentScenario.ScenarioElements.Length > 0
+            && currentScenarioElement == currentScenario.ScenarioElements[^1];
+
+    public void TutorialAgentResolved(BaseTutorialAgent agent)
+    {
+        if (agents.TryGetValue(agent.GetAgentKey(), out var other) && other != agent)
+            throw new InvalidOperationException(
+                $"Find dublicate tutorial keys on objects: {other.SceneObject.Name} and {agent.SceneObject.Name}."
+            );
+        agents[agent.GetAgentKey()] = agent;
+    }
+
+    public void TutorialAgentProcessed(BaseTutorialAgent agent)
+    {
+        if (agent != currentExpectedAgent)
+            return;
+
+        currentExpectedAgent = null;
+        if (currentScenarioElement!.IsWaitReleaseFromQuest())
+        {
+            tutorialView.ToggleDescription(false);
+            return;
+        }
+
+        tutorialView.Close();
+        InitNextScenarioStep();
+    }
+
+    public void ReleaseFromQuest(string scenarioElementIdentificator)
+    {
+        if (currentScenarioElement is null || scenarioElementIdentificator == ScenarioElementIdentificators.None)
+            return;
+
+        if (
+            currentScenarioElement.IsWaitReleaseFromQuest()
+            && currentScenarioElement.IsContainsScenarioElementIdentificator(scenarioElementIdentificator)
+        )
+        {
+            tutorialView.Close();
+            InitNextScenarioStep();
+            return;
+        }
+
+        FixBrokenGameTutorialPipeline(scenarioElementIdentificator);
+    }
+
+    public void TutorialAgentFocus(BaseTutorialAgent agent)
+    {
+        if (isTutorialActive && agent == currentExpectedAgent && !agentShow)
+            HandleAgent(agent);
+    }
+
+    public void TutorialAgentFocusLost(BaseTutorialAgent agent)
+    {
+        if (!isTutorialActive || agent != currentExpectedAgent || !agentShow)
+            return;
+        tutorialView.Close();
+        agentShow = false;
+    }
+
+    public void SkipTutorial()
+    {
+        tutorialView.Close();
+        (currentScenario, currentIndexInScenario, agentShow, isTutorialActive) = (null, -1, false, false);
+        currentExpectedAgent?.DisableAgent();
+        currentExpectedAgent = null;
+        ListenToLoads(false);
+        timeScaleManager.Resume(this);
+        canvasManager.OpenSceneView();
+        wheelOfFortuneTimeManager.ResetWheelTimer();
+    }
+
+    public void SkipGameTutorial()
+    {
+        if (currentScenario is not { IsGameTutorial: true })
+            return;
+
+        FinishCurrentScenario();
+        tutorialView.Close();
+        analyticsManager.SendEvent(AnalyticsEventType.TutorialSkipped);
+        gameModeManager.RunGameMode(GameModeType.GlobalGame);
+        timeScaleManager.Resume(this);
+    }
+
+    /// <remarks>
+    /// A custom scenario registers the manager with the conditions as a scene's scenario does, once a mission, so
+    /// that those who ask the conditions see it; and whether the tutorial counts as active afterwards is as it was
+    /// before the start, whether the scenario ran or not.
+    /// </remarks>
+    public void RunCustomScenario(string scenarioName)
+    {
+        wasActiveBeforeCustom = isTutorialActive;
+        isTutorialActive = true;
+        var scenario = Array.Find(CustomScenarios, custom => custom.CustomScenarioType == scenarioName);
+        if (scenario is null)
+        {
+            isTutorialActive = wasActiveBeforeCustom;
+            return;
+        }
+
+        if (currentScenario is not null)
+            FinishCurrentScenario();
+        if (scenario.IsPassed)
+        {
+            isTutorialActive = wasActiveBeforeCustom;
+            return;
+        }
+
+        Register();
+        (currentScenario, currentIndexInScenario, lastStepTime) = (scenario, -1, Time.UnscaledNow);
+        InitNextScenarioStep();
+    }
+
+    protected override void OnFrame()
+    {
+        if (!isTutorialActive || currentScenario is null)
+            return;
+        if (currentScenario.IsGameTutorial)
+            ProcessGameTutorial();
+        currentExpectedAgent?.UpdateProcess();
+    }
+
+    private void ListenToLoads(bool listen)
+    {
+        if (listen == isListeningToLoads)
+            return;
+        isListeningToLoads = listen;
+        if (listen)
+            loadSceneManager.AddListener<LoadSceneEvent>(OnSceneLoad, EventContextType.Global);
+        else
+            loadSceneManager.RemoveListener<LoadSceneEvent>(OnSceneLoad, EventContextType.Global);
+    }
+
+    private void OnSceneLoad(SceneEventParametrs scene)
+    {
+        if (scene.IsLocation && SceneContext.CurrentScene is not null)
+            defaultView = SceneContext.Instance.GetBeans<IDefaultView>().FirstOrDefault();
+        if (scene.LoadMode == LoadMode.Additive)
+            return;
+
+        var name = scene.Scene?.Name;
+        currentScenario ??= Array.Find(Scenarios, tutorial => tutorial.ScenarioScene == name && !tutorial.IsPassed)
+            is { } found
+            ? Start(found)
+            : null;
+        if (currentScenario is null)
+            return;
+
+        Register();
+        isTutorialActive = true;
+        CallAfter(FirstStepDelay, InitNextScenarioStep);
+
+        Scenario Start(Scenario found)
+        {
+            (currentIndexInScenario, lastStepTime) = (-1, Time.UnscaledNow);
+            return found;
+        }
+    }
+
+    private void OnSceneUnload(SceneEventParametrs scene)
+    {
+        if (scene.Scene?.Name == PreviewScene)
+            return;
+
+        if (scene.IsMission)
+            isRegisteredInMission = false;
+        dropped.Clear();
+        foreach (var (key, agent) in agents)
+        {
+            if (!agent.IsInGlobalContext())
+                dropped.Add(key);
+        }
+        foreach (var key in dropped)
+        {
+            if (agents.Remove(key, out var agent) && agent == currentExpectedAgent)
+                currentExpectedAgent = null;
+        }
+        if (isTutorialActive)
+            CloseView();
+    }
+
+    // The registry forgets its providers whenever a mission unloads.
+    private void Register()
+    {
+        if (isRegisteredInMission)
+            return;
+        isRegisteredInMission = true;
+        gameConditionHolder.AddCondition(this);
+    }
+
+    private void InitNextScenarioStep()
+    {
+        if (currentScenario is null)
+            return;
+
+        currentIndexInScenario++;
+        if (currentIndexInScenario >= currentScenario.ScenarioElements.Length)
+        {
+            FinishCurrentScenario();
+            return;
+        }
+
+        currentScenarioElement = currentScenario.ScenarioElements[currentIndexInScenario];
+        var agent =
+            agents.GetValueOrDefault(currentScenarioElement.UIElementKey)
+            ?? throw new InvalidOperationException(
+                "Not found tutorial agent for key: " + currentScenarioElement.UIElementKey + "."
+            );
+        agent.ActivateAgent();
+        (currentExpectedAgent, agentShow, lastStepTime) = (agent, false, Time.UnscaledNow);
+        if (currentScenarioElement.PauseGame)
+            timeScaleManager.Pause(this);
+        else
+            timeScaleManager.Resume(this);
+
+        if (agent.IsAgentInFocus() && agent.IsAgentActive())
+            HandleAgent(agent);
+    }
+
+    private void HandleAgent(BaseTutorialAgent agent)
+    {
+        if (currentScenario is null)
+            return;
+
+        defaultView?.ResetInputCallers();
+        tutorialView.Open();
+        tutorialView.ToggleDescription(true);
+        if (agent.ParentCanvas is { } canvas)
+            tutorialView.SetPointerArea(canvas, agent.AgentRect, currentScenarioElement!.PointerType);
+        tutorialView.ToggleSkipTutorialButton(currentScenario.CanSkipped);
+        tutorialView.SetAreaDescription(localizationManager.Translate(currentScenarioElement!.DescriptionKey));
+        agentShow = true;
+    }
+
+    private void FixBrokenGameTutorialPipeline(string id)
+    {
+        if (currentScenario is null)
+            return;
+
+        var index = Array.FindIndex(
+            currentScenario.ScenarioElements,
+            element => element.IsWaitReleaseFromQuest() && element.IsContainsScenarioElementIdentificator(id)
+        );
+        if (index < 0)
+        {
+            SkipGameTutorial();
+            return;
+        }
+
+        if (currentExpectedAgent is { } agent && agent.IsAgentActive())
+            agent.DisableAgent();
+        currentExpectedAgent = null;
+        tutorialView.Close();
+        currentIndexInScenario = index;
+        InitNextScenarioStep();
+    }
+
+    private void ProcessGameTutorial()
+    {
+        var isIdle = Time.UnscaledNow - lastStepTime > MinIdleTimeInGameTutorial;
+        tutorialView.ToggleGameTutorialSkipButton(isIdle);
+        if (!isIdle)
+            return;
+
+        tutorialView.Open();
+        var isShown = currentExpectedAgent is { } agent && agent.IsAgentInFocus() && agent.IsAgentActive();
+        tutorialView.ToggleDescription(isShown);
+        tutorialView.TogglePointer(isShown);
+    }
+
+    private void FinishCurrentScenario()
+    {
+        var scenario = currentScenario!;
+        if (IsFinalScenarioElement())
+        {
+            if (isTutorialFirstPartFinished)
+            {
+                isTutorialActive = false;
+                wheelOfFortuneTimeManager.ResetWheelTimer();
+            }
+            scenario.IsPassed = true;
+        }
+
+        if (scenario is CustomScenario)
+            isTutorialActive = wasActiveBeforeCustom;
+        (currentScenario, isTutorialFirstPartFinished, agentShow, currentIndexInScenario) = (null, true, false, -1);
+        tutorialView.Close();
+        Events.RaiseEvent<TutorialScenarioEndEvent>();
+        timeScaleManager.Resume(this);
+    }
+
+    private void CloseView()
+    {
+        tutorialView.Close();
+        agentShow = false;
+    }
+}

@@ -1,0 +1,92 @@
+using Brightwater.Assets.Wayfinding;
+using Brightwater.Engine.Input;
+using Brightwater.Game.Core.SceneFlow;
+using Brightwater.Game.Quests.Tutorial;
+using Brightwater.Game.Vehicles.Presenters;
+using Brightwater.Testing;
+using Brightwater.Testing.Vehicles;
+
+namespace Brightwater.Playthroughs.Wayfinding;
+
+/// <summary>The first run's tutorial, played as a new user would, on a fresh data folder.</summary>
+public sealed class TutorialPlaythroughs
+{
+    [Fact]
+    public void A_new_player_is_walked_through_the_tutorial_by_keys_and_goes_on_to_the_open_world()
+    {
+        using var game = Playthrough.Start();
+        var tutorial = StartTheTutorial(game);
+        Assert.True(game.Shows("Hold W to walk"), "the step is told in the player's language");
+        game.Shot("tutorial-move");
+
+        // Held for the step's time, however few the values the stick sends.
+        game.HoldUntil(Key.W, () => At(tutorial) == TutorialScenarios.Strafe, within: 1.8f, "the walk is learnt");
+        game.HoldUntil(Key.D, () => At(tutorial) == TutorialScenarios.Jump, within: 1.2f, "the side step is learnt");
+        Pass(game, tutorial, Key.Space, TutorialScenarios.Fight);
+        Pass(game, tutorial, Key.MouseLeft, TutorialScenarios.Map);
+
+        // The map's step holds the game until it is done.
+        game.Until(() => tutorial.IsTutorialShowing(), within: 2, "the map's step shows");
+        Assert.Equal(0, Time.Scale);
+        Pass(game, tutorial, Key.M, TutorialScenarios.GetInCar);
+        game.Press(Key.M);
+        game.RunSeconds(0.5f);
+        Assert.Equal(1, Time.Scale);
+
+        var car = game.Bean<TutorialMissionDirector>().Car!;
+        var presenter = SceneSearch.All<VehiclePresenter>().Single(shown => shown.ID == car.VehicleID);
+        game.Player.TeleportPlayer(presenter.GetSeats()[0].OpenPosition.Position, Quaternion.Identity);
+        game.Until(() => tutorial.IsTutorialShowing(), within: 2, "the step by the car shows");
+        Pass(game, tutorial, Key.F, TutorialScenarios.Driving);
+        game.Until(() => game.IsDriving, within: 6, "he takes the wheel");
+        game.HoldUntil(Key.W, () => At(tutorial) == TutorialScenarios.GetOutFromCar, within: 4, "he has driven");
+        game.Hold(Key.S, 1.5f);
+
+        game.Press(Key.F);
+        game.Until(
+            () => game.Bean<IGameModeManager>().CurrentGameMode() == GameModeType.GlobalGame,
+            within: 8,
+            "the open world comes"
+        );
+        game.WaitForCity();
+        game.Until(() => At(tutorial) == TutorialScenarios.Pause, within: 3, "the open world's last word");
+        game.Press(Key.Escape);
+        game.RunSeconds(0.3f);
+        Assert.False(tutorial.IsTutorialActive(), "the tutorial is over");
+
+        game.Restart();
+        game.Until(() => game.Shows("Statistics"), within: 5, "the menu opens");
+        game.Press(Key.Enter);
+        game.WaitForCity();
+        Assert.Equal(GameModeType.GlobalGame, game.Bean<IGameModeManager>().CurrentGameMode());
+        game.RunSeconds(1);
+        Assert.False(game.Bean<TutorialManager>().IsTutorialShowing());
+        Assert.False(game.Bean<TutorialManager>().IsTutorialActive());
+    }
+
+    internal static TutorialManager StartTheTutorial(Playthrough game)
+    {
+        game.RunSeconds(0.6f);
+        game.Click("Accept");
+        game.Until(
+            () => game.Bean<IGameModeManager>().CurrentGameMode() == GameModeType.Tutorial,
+            within: 5,
+            "the tutorial's mission loads"
+        );
+        game.WaitForCity();
+        var tutorial = game.Bean<TutorialManager>();
+        game.Until(() => tutorial.IsTutorialShowing(), within: 3, "the first step shows");
+        Assert.Equal(TutorialScenarios.Movement, At(tutorial));
+        return tutorial;
+    }
+
+    private static string? At(TutorialManager tutorial) =>
+        tutorial.CurrentScenario is null ? null : tutorial.CurrentScenarioElement?.UIElementKey;
+
+    private static void Pass(Playthrough game, TutorialManager tutorial, Key key, string next)
+    {
+        game.Until(() => tutorial.IsTutorialShowing(), within: 3, $"the step before {next} shows");
+        game.Press(key);
+        game.Until(() => At(tutorial) == next, within: 1, $"the step goes on to {next}");
+    }
+}
