@@ -37,7 +37,8 @@ public sealed class TutorialFeature : IGlobalFeature
         AddView(context);
     }
 
-    private static void AddView(GlobalContext context)
+    /// <summary>The overlay, with a pointer of each kind, on the context's canvas.</summary>
+    public static TutorialView AddView(BaseBindoraContext context)
     {
         var view = new TutorialView();
         var screen = context.AddScreen(view);
@@ -68,6 +69,7 @@ public sealed class TutorialFeature : IGlobalFeature
         view.GameTutorialSkipButton.Rect.Named("TutorialSkipToCity").Hidden();
         view.DescriptionPanel.Hidden();
         view.DescriptionArrow.Hidden();
+        return view;
     }
 
     // A ring over the control, with the place for the text just off one of its corners.

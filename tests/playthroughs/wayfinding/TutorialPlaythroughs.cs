@@ -1,8 +1,10 @@
+using System.IO;
 using Brightwater.Assets.Wayfinding;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Quests.Tutorial;
 using Brightwater.Game.Vehicles.Presenters;
+using Brightwater.Outside;
 using Brightwater.Testing;
 using Brightwater.Testing.Vehicles;
 
@@ -62,6 +64,55 @@ public sealed class TutorialPlaythroughs
         game.RunSeconds(1);
         Assert.False(game.Bean<TutorialManager>().IsTutorialShowing());
         Assert.False(game.Bean<TutorialManager>().IsTutorialActive());
+    }
+
+    [Fact]
+    public void Idle_for_sixteen_seconds_he_is_offered_the_city_and_takes_it_which_the_journal_records()
+    {
+        using var game = Playthrough.Start();
+        var tutorial = StartTheTutorial(game);
+        game.RunSeconds(14);
+        Assert.False(game.Shows("Go to the city"));
+        game.RunSeconds(2);
+        Assert.True(game.Shows("Go to the city"), "the game tutorial's skip button shows");
+        Assert.Empty(ScreenProbe.Faults());
+        game.Shot("tutorial-skip");
+
+        game.Press(Key.Backspace);
+        game.Until(
+            () => game.Bean<IGameModeManager>().CurrentGameMode() == GameModeType.GlobalGame,
+            within: 3,
+            "the open world loads"
+        );
+        game.WaitForCity();
+        Assert.Contains("al_qs_Tutorial_Skipped", File.ReadAllText(DataFolder.PathOf(LocalAnalytics.FileName)));
+        // The game tutorial is skipped, not the tutorial: the open world's last word follows.
+        game.Until(() => At(tutorial) == TutorialScenarios.Pause, within: 3, "the open world's step shows");
+    }
+
+    [Fact]
+    public void The_skip_button_ends_every_overlay_for_the_run()
+    {
+        using var game = Playthrough.Start();
+        var tutorial = StartTheTutorial(game);
+        Assert.True(game.Shows("Skip the tutorial"));
+        game.Press(Key.End);
+        game.RunFrames(2);
+        Assert.False(tutorial.IsTutorialShowing());
+        Assert.False(tutorial.IsTutorialActive());
+
+        game.Until(
+            () => game.Bean<IGameModeManager>().CurrentGameMode() == GameModeType.GlobalGame,
+            within: 3,
+            "the open world loads"
+        );
+        game.WaitForCity();
+        game.RunSeconds(2);
+        Assert.Null(tutorial.CurrentScenario);
+        Assert.False(game.Shows("Skip the tutorial") || game.Shows("Esc opens the menu"));
+        game.Press(Key.Escape);
+        game.RunSeconds(0.3f);
+        Assert.True(game.Shows("Options"), "the menu opens at once");
     }
 
     internal static TutorialManager StartTheTutorial(Playthrough game)

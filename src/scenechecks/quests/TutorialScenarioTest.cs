@@ -1,0 +1,224 @@
+using Brightwater.Assets.Screens.Canvases;
+using Brightwater.Assets.Screens.Widgets;
+using Brightwater.Assets.Wayfinding;
+using Brightwater.Engine.Canvas;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Events;
+using Brightwater.Game.Core.Inputs;
+using Brightwater.Game.Core.SceneFlow;
+using Brightwater.Game.Monetization.Analytics;
+using Brightwater.Game.Quests.Tutorial;
+using Brightwater.Game.Services.Preferences;
+using Brightwater.Game.Ui.Conditions;
+using Brightwater.SceneChecks.Framework.Harness;
+using NSubstitute;
+
+namespace Brightwater.SceneChecks.Quests;
+
+/// <summary>How the tutorial's scenarios run: releases by quests, custom starts, held inputs, idle players, two ends.</summary>
+public sealed class TutorialScenarioTest : BaseLoadSceneForTest
+{
+    private const string Quest = "ScenarioElement/Fight";
+
+    private Action<SceneEventParametrs>? loadSceneEvent;
+    private bool isPassed;
+
+    private TutorialManager Manager => Bean<TutorialManager>();
+
+    private string? At => Manager.CurrentScenario is null ? null : Manager.CurrentScenarioElement?.UIElementKey;
+
+    protected override string SceneName => "TutorialScenarioTestScene";
+
+    [Fact]
+    public void A_release_moves_on_or_jumps_to_the_step_after_the_one_that_waits_for_it_and_one_that_none_waits_for_skips()
+    {
+        Start();
+        Assert.Equal("Button/0", At);
+        Manager.ReleaseFromQuest(Quest);
+        Assert.Equal("Button/2", At);
+        Manager.ReleaseFromQuest("ScenarioElement/None");
+        Assert.Equal("Button/2", At);
+
+        Manager.ReleaseFromQuest("ScenarioElement/Driving");
+        Assert.Null(Manager.CurrentScenario);
+        Mocked<IAnalyticsManager>().Received(1).SendEvent(AnalyticsEventType.TutorialSkipped);
+        Mocked<IGameModeManager>().Received(1).RunGameMode(GameModeType.GlobalGame);
+        Assert.True(Manager.IsTutorialActive(), "skipping the game tutorial leaves the tutorial on");
+    }
+
+    [Fact]
+    public void A_step_that_waits_for_its_quest_hides_its_text_when_done_and_goes_on_at_the_release()
+    {
+        Start();
+        Press("Button/0");
+        Assert.Equal("Button/1", At);
+        Press("Button/1");
+        Assert.Equal("Button/1", At);
+        Manager.ReleaseFromQuest(Quest);
+        Assert.Equal("Button/2", At);
+        Press("Button/2");
+        Assert.Null(Manager.CurrentScenario);
+        Assert.True(Manager.Scenarios[0].IsPassed);
+        Assert.True(Manager.IsTutorialActive(), "the first scenario to end leaves the tutorial on");
+
+        // A custom scenario begun on the way leaves the tutorial as it found it.
+        Manager.RunCustomScenario(CustomScenarioTypes.kickNPCTutorial);
+        Assert.Equal("Button/3", At);
+        Press("Button/3");
+        Assert.True(Manager.IsTutorialActive());
+
+        // The second scene's scenario to end ends the tutorial.
+        Manager.Scenarios[0].IsPassed = false;
+        loadSceneEvent!(new SceneEventParametrs(SceneLoader.Active, null, LoadMode.Single));
+        WaitSeconds(0.2f);
+        Press("Button/0");
+        Manager.ReleaseFromQuest(Quest);
+        Press("Button/2");
+        Assert.False(Manager.IsTutorialActive());
+    }
+
+    // Once passed, the tutorial is off; a custom scenario counts as active while it runs, and then not again.
+    [Fact]
+    public void A_custom_scenario_of_a_passed_tutorial_answers_the_conditions_and_leaves_the_tutorial_off_after_it()
+    {
+        isPassed = true;
+        LoadTheScene();
+        Bean<TutorialAgentsTestView>().Open();
+        Assert.False(Manager.IsTutorialActive());
+
+        Manager.RunCustomScenario("NoSuchScenario");
+        Assert.False(Manager.IsTutorialActive());
+        Manager.RunCustomScenario(CustomScenarioTypes.kickNPCTutorial);
+        Assert.True(Manager.IsTutorialActive());
+        Mocked<IGameConditionHolder>().Received(1).AddCondition(Manager);
+        Press("Button/3");
+        Assert.False(Manager.IsTutorialActive());
+
+        Manager.RunCustomScenario(CustomScenarioTypes.kickNPCTutorial);
+        Assert.Null(Manager.CurrentScenario);
+        Assert.False(Manager.IsTutorialActive());
+        Mocked<IGameConditionHolder>().Received(1).AddCondition(Manager);
+    }
+
+    // The bus sends a held key's value once; the time is counted on every frame of game time while it is held.
+    [Fact]
+    public void A_held_input_counts_game_time_until_the_step_is_done()
+    {
+        Start(holdStep: true);
+        var inputs = Mocked<IInputManager>();
+        inputs.GetLastValue(InputType.VerticalMove).Returns(1);
+        Time.Scale = 0;
+        RunSeconds(2);
+        Assert.Equal("Stick", At);
+
+        Time.Scale = 1;
+        WaitSeconds(1.4f);
+        Assert.Equal("Stick", At);
+        WaitSeconds(0.2f);
+        Assert.Equal("Button/0", At);
+    }
+
+    [Fact]
+    public void An_idle_player_of_the_game_tutorial_is_offered_to_skip_it_after_15_seconds()
+    {
+        Start();
+        var view = Bean<TutorialView>();
+        RunSeconds(14.5f);
+        Assert.False(view.GameTutorialSkipButton.SceneObject.ActiveSelf);
+        RunSeconds(1);
+        Assert.True(view.GameTutorialSkipButton.SceneObject.ActiveSelf);
+        Press("Button/0");
+        RunSeconds(0.1f);
+        Assert.False(view.GameTutorialSkipButton.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_key_that_two_agents_share_is_an_error()
+    {
+        Start();
+        var twin = new SceneObject("Twin").Add(new ClickTutorialAgent { AgentKey = "Button/0" });
+        var error = Assert.Throws<InvalidOperationException>(() => Manager.TutorialAgentResolved(twin));
+        Assert.Equal("Find dublicate tutorial keys on objects: Button/0 and Twin.", error.Message);
+    }
+
+    protected override void Build(SceneContext scene)
+    {
+        scene.AddBean(
+            new TutorialManager
+            {
+                Scenarios =
+                [
+                    new TutorialScenario
+                    {
+                        ScenarioScene = SceneName,
+                        IsGameTutorial = true,
+                        CanSkipped = true,
+                        ScenarioElements = [Step("Button/0"), Step("Button/1", Quest), Step("Button/2")],
+                    },
+                ],
+                CustomScenarios =
+                [
+                    new CustomScenario
+                    {
+                        CustomScenarioType = CustomScenarioTypes.kickNPCTutorial,
+                        ScenarioElements = [Step("Button/3")],
+                    },
+                ],
+            }
+        );
+        TutorialFeature.AddView(scene);
+        var screen = scene.AddScreen(new TutorialAgentsTestView());
+        for (var i = 0; i < 4; i++)
+            screen.Child($"Button/{i}").Sized(60, 60).Pin(Anchor.BottomRight, 20 + 80 * i, 20).Clicked($"Button/{i}");
+        screen.Child("Stick").Sized(90, 90).Pin(Anchor.BottomLeft, 20, 20).Held("Stick", 1.5f, InputType.VerticalMove);
+    }
+
+    private void Start(bool holdStep = false)
+    {
+        if (holdStep)
+            DefineHold();
+        var scenes = Mock<ILoadSceneManager>();
+        scenes
+            .When(manager =>
+                manager.AddListener<LoadSceneEvent>(Arg.Any<Action<SceneEventParametrs>>(), Arg.Any<EventContextType>())
+            )
+            .Do(call => loadSceneEvent = call.Arg<Action<SceneEventParametrs>>());
+        LoadTheScene();
+        Bean<TutorialAgentsTestView>().Open();
+        WaitSeconds(0.1f);
+        loadSceneEvent!(new SceneEventParametrs(SceneLoader.Active, null, LoadMode.Single));
+        WaitSeconds(0.2f);
+    }
+
+    // The stick's step goes first.
+    private void DefineHold() =>
+        LoadSceneBuilt += scene =>
+        {
+            var scenario = scene.GetAllInChildren<TutorialManager>(includeInactive: true)[0].Scenarios[0];
+            scenario.ScenarioElements = [Step("Stick"), .. scenario.ScenarioElements];
+        };
+
+    private event Action<SceneContext>? LoadSceneBuilt;
+
+    private void LoadTheScene()
+    {
+        var preferences = Mock<IPreferenceManager>();
+        preferences.LoadValue(GameModeManager.TutorialIsPassedKey, false).Returns(isPassed);
+        base.LoadScene(scene => LoadSceneBuilt?.Invoke(scene));
+    }
+
+    private void Press(string key)
+    {
+        var agent = (ClickTutorialAgent)SceneSearch.All<BaseTutorialAgent>().First(agent => agent.AgentKey == key);
+        agent.OnPointerDown();
+        agent.OnPointerUp();
+    }
+
+    private static TutorialScenarioElement Step(string key, string waitsFor = "ScenarioElement/None") =>
+        new()
+        {
+            UIElementKey = key,
+            PointerType = TutorialPointerType.Default,
+            WaitReleaseFromQuestIdentificator = waitsFor,
+        };
+}
