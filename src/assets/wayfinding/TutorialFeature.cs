@@ -63,8 +63,10 @@ public sealed class TutorialFeature : IGlobalFeature
         view.DescriptionArrow = Floating(screen.Icon(Icon.ArrowUp, 28, Theme.Accent).Rect).Named("Tutorial arrow");
 
         var skips = screen.Row(12).Pin(Anchor.Top, 0, 92);
-        view.SkipTutorialButton = skips.Button("TutorialSkip", kind: ButtonKind.Plain).Keyed(Key.End);
-        view.GameTutorialSkipButton = skips.Button("TutorialSkipToCity", kind: ButtonKind.Primary).Keyed(Key.Backspace);
+        view.SkipTutorialButton = skips.Button("TutorialSkip", kind: ButtonKind.Plain).Keyed(KeyTable.SkipTutorial);
+        view.GameTutorialSkipButton = skips
+            .Button("TutorialSkipToCity", kind: ButtonKind.Primary)
+            .Keyed(KeyTable.SkipTutorialToCity);
         view.SkipTutorialButton.Rect.Named("TutorialSkip").Hidden();
         view.GameTutorialSkipButton.Rect.Named("TutorialSkipToCity").Hidden();
         view.DescriptionPanel.Hidden();
@@ -136,11 +138,24 @@ public static class TutorialAgents
         );
 
     /// <summary>The step is done when the button is pressed and let go, by the pointer or by its key.</summary>
-    public static ClickTutorialAgent Clicked(this ShotButton button, string key) =>
-        button.Control.Rect.With(new ClickTutorialAgent { AgentKey = key, AdditionalAnimatorController = Attention });
+    public static ClickTutorialAgent Clicked(this ShotButton button, string key) => button.Control.Rect.Clicked(key);
 
     public static ClickTutorialAgent Clicked(this UiRect button, string key) =>
-        button.With(new ClickTutorialAgent { AgentKey = key, AdditionalAnimatorController = Attention });
+        button.With(
+            new ClickTutorialAgent
+            {
+                AgentKey = key,
+                AdditionalAnimatorController = Attention,
+                Keys = KeysOf(button),
+            }
+        );
+
+    // A button that raises an input has its keys; a plain one has its shortcut, or at least the key its cap shows.
+    private static Key[] KeysOf(UiRect button) =>
+        button.Get<ButtonInputCaller>() is { } caller ? caller.Keys
+        : button.GetAllInChildren<KeyShortcut>(includeInactive: true) is [var shortcut, ..] ? [shortcut.Key]
+        : button.GetAllInChildren<KeyCapKey>(includeInactive: true) is [var cap, ..] ? [cap.Key]
+        : [];
 
     /// <summary>The step is done once each input has been held for that long.</summary>
     public static InputTutorialAgent Held(this UiRect control, string key, float seconds, params InputType[] inputs) =>

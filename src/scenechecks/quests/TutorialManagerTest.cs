@@ -9,7 +9,6 @@ using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Quests.Tutorial;
 using Brightwater.Game.Ui.Panels;
 using Brightwater.SceneChecks.Framework.Harness;
-using NSubstitute;
 
 namespace Brightwater.SceneChecks.Quests;
 

@@ -1,7 +1,6 @@
 using Brightwater.Assets.Screens.Canvases;
 using Brightwater.Assets.Screens.Widgets;
 using Brightwater.Assets.Wayfinding;
-using Brightwater.Engine.Canvas;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Events;
 using Brightwater.Game.Core.Inputs;
@@ -11,7 +10,6 @@ using Brightwater.Game.Quests.Tutorial;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Ui.Conditions;
 using Brightwater.SceneChecks.Framework.Harness;
-using NSubstitute;
 
 namespace Brightwater.SceneChecks.Quests;
 

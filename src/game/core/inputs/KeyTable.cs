@@ -101,6 +101,8 @@ public static class KeyTable
         Key.Digit5,
         Key.Digit6,
     ];
+    public const Key SkipTutorial = Key.End;
+    public const Key SkipTutorialToCity = Key.Backspace;
     public const Key StressLog = Key.F5;
     public const Key StressRun = Key.F6;
 

@@ -2,8 +2,6 @@ using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Inputs;
-using Brightwater.Game.Ui.OnScreen;
-using Brightwater.Game.Ui.Scrolls;
 
 namespace Brightwater.Game.Quests.Tutorial;
 
@@ -17,8 +15,10 @@ public sealed class ClickTutorialAgent : BaseTutorialAgent
 
     private bool isPointerDown;
     private bool wasDown;
-    private Key[] keys = [];
     private UiControl? control;
+
+    /// <summary>The keys that work the button.</summary>
+    public Key[] Keys { get; set; } = [];
 
     /// <summary>The button is there only for the tutorial: it is shown while the step runs.</summary>
     public bool OnlyTutorialButton { get; set; }
@@ -34,7 +34,8 @@ public sealed class ClickTutorialAgent : BaseTutorialAgent
 
     public UiScrollView? ScrollRect { get; set; }
 
-    public LoopedVerticalSelectingScroll? LopperScrollRect { get; set; }
+    /// <summary>Lets the looped list around the button be dragged, or not.</summary>
+    public Action<bool>? SetLoopedListDraggable { get; set; }
 
     /// <summary>Nothing records a place in the list, so none is restored.</summary>
     public int LastSiblingIndex { get; } = -1;
@@ -43,13 +44,6 @@ public sealed class ClickTutorialAgent : BaseTutorialAgent
     {
         base.PostResolved();
         control = Get<UiControl>();
-        keys = control switch
-        {
-            ButtonInputCaller caller => caller.Keys,
-            _ => GetAllInChildren<KeyShortcut>(includeInactive: true) is [var shortcut, ..] ? [shortcut.Key]
-            : GetAllInChildren<KeyCapKey>(includeInactive: true) is [var cap, ..] ? [cap.Key]
-            : [],
-        };
         if (control is UiButton button)
             button.Clicked += () => OnPointerClick();
     }
@@ -59,7 +53,7 @@ public sealed class ClickTutorialAgent : BaseTutorialAgent
         if (DisableScrollrectOnActivate)
         {
             ScrollRect?.Enabled = false;
-            LopperScrollRect?.Dragable = false;
+            SetLoopedListDraggable?.Invoke(false);
         }
         if (SetFirstOnScrollrect && control is UiButton button)
             button.Click();
@@ -74,7 +68,7 @@ public sealed class ClickTutorialAgent : BaseTutorialAgent
         if (DisableScrollrectOnActivate)
         {
             ScrollRect?.Enabled = true;
-            LopperScrollRect?.Dragable = true;
+            SetLoopedListDraggable?.Invoke(true);
         }
         base.DisableAgent();
         if (OnlyTutorialButton)
@@ -111,7 +105,7 @@ public sealed class ClickTutorialAgent : BaseTutorialAgent
     {
         if (control is { IsPressed: true })
             return true;
-        foreach (var key in keys)
+        foreach (var key in Keys)
         {
             if (InputState.IsHeld(key))
                 return true;
