@@ -4,6 +4,7 @@ using Brightwater.Game.Content.Minigames;
 using Brightwater.Game.Population.Police;
 using Brightwater.Game.Quests.Ui.Minigames;
 using Brightwater.Testing;
+using Brightwater.Testing.Vehicles;
 
 namespace Brightwater.Playthroughs.Activities;
 
@@ -65,5 +66,24 @@ public sealed class DancePlaythroughs
                 return button;
         }
         return null;
+    }
+
+    [Fact]
+    public void From_a_car_the_offer_key_does_nothing()
+    {
+        var place = ActivitiesLocation.DanceZones[0];
+        using var game = Playthrough.InEmptyCity(place.Offset(0, -4).Position, place.Yaw);
+        var car = game.Summon("Vehicle/Car/BMW");
+        game.WalkUpTo(car);
+        game.GetIn();
+        var panel = (ActivityOfferPanel)game.Bean<IActivityOfferPanel>();
+        var zone = SceneSearch.All<HardbassDancing>().Single(zone => zone.Difficult == 0);
+        game.Player.TeleportPlayer(zone.Transform.Position + Vector3.Up * 0.3f, Quaternion.Euler(0, place.Yaw, 0));
+        game.Until(() => panel.Shown is not null, within: 2, "the car stands in the zone's area");
+        Assert.True(game.IsDriving);
+        game.Press(OfferButton.OfferKey);
+        game.RunSeconds(0.5f);
+        Assert.True(game.IsDriving, "he stays at the wheel");
+        Assert.False(game.Actor is IHardbassDancingActor);
     }
 }
