@@ -34,7 +34,7 @@ public sealed class MenuScreens : IGlobalFeature
 
     private static readonly (GlobalView Screen, string Key, Icon Icon)[] Entries =
     [
-        (GlobalView.Shop, "MenuShop", Icon.Money),
+        (GlobalView.Shop, "MenuShop", Icon.Cart),
         (GlobalView.Skills, "MenuSkills", Icon.Star),
         (GlobalView.Map, "MenuMap", Icon.Map),
         (GlobalView.DailyRewards, "MenuRewards", Icon.Gift),

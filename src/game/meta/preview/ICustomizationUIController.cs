@@ -45,3 +45,15 @@ public enum PreviewObjectType
     Car = 2,
     ParkedCar = 3,
 }
+
+/// <summary>The body types the game offers.</summary>
+public sealed class BodyTypesInfo : Info
+{
+    public List<TypeInfo> Types { get; set; } = [];
+}
+
+/// <summary>Whether a new game asks for the hero's build; a build of the game may turn it on in its settings.</summary>
+public sealed class CustomizationSettings
+{
+    public bool IsNeedCustomization { get; set; }
+}

@@ -46,6 +46,9 @@ public interface IShopPreviewManager : IBean
     void StartTimeLine(ShopTimeLineType type, bool stopShow);
 
     void SetActive(bool enable);
+
+    /// <summary>Dresses the figure as the hero would look with another body type, until the show stops.</summary>
+    void ShowBodyType(PersType persType);
 }
 
 /// <summary>Where a model or the camera goes for a shelf or a stage place.</summary>

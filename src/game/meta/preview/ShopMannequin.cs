@@ -60,6 +60,9 @@ public sealed class ShopMannequin : Component, IShopMannequin, IAnimatorIK
     public float LagTimeBeforeIkStart { get; set; } = 1;
     public float ForceOfIKIncreaseStep { get; set; } = 0.02f;
 
+    /// <summary>A body type to show in place of the saved one, while the player chooses.</summary>
+    public PersType? BodyTypeOverride { get; set; }
+
     public SceneObject? CurrentWeaponModel => currentWeaponModel;
 
     public SceneObject? CurrentItem => currentItem;
@@ -335,7 +338,10 @@ public sealed class ShopMannequin : Component, IShopMannequin, IAnimatorIK
     {
         if (cloth is not ICustomInfo custom)
             return cloth.RiggedModelPrefab;
-        var type = persType == -1 ? preferenceManager.LoadValue(PersTypeKey, PersType.None) : (PersType)persType;
+        var type =
+            persType != -1
+                ? (PersType)persType
+                : BodyTypeOverride ?? preferenceManager.LoadValue(PersTypeKey, PersType.None);
         return custom.GetCustomRiggedModel(type);
     }
 

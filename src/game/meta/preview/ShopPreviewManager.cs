@@ -118,6 +118,7 @@ public sealed class ShopPreviewManager : Behaviour, IShopPreviewManager, IManneq
         previewModel = null;
         if (mannequinInstance != null)
         {
+            mannequinInstance.BodyTypeOverride = null;
             mannequinInstance.DeInit();
             mannequinInstance.Transform.LocalRotation = Quaternion.Identity;
             DressLikePlayer();
@@ -197,6 +198,12 @@ public sealed class ShopPreviewManager : Behaviour, IShopPreviewManager, IManneq
         mannequinAnimator?.Enabled = false;
         show.Player.Play();
         runningShow = show;
+    }
+
+    public void ShowBodyType(PersType persType)
+    {
+        Figure.BodyTypeOverride = persType;
+        DressLikePlayer();
     }
 
     public IShopMannequin TakeMannequin(Transform? parent) => TakeFigure(parent);

@@ -7,7 +7,9 @@ using Brightwater.Game.Core.Pooling;
 using Brightwater.Game.Meta.Slots;
 using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Player.Archetypes;
+using Brightwater.Game.Player.Models;
 using Brightwater.Game.Player.Presenters;
+using Brightwater.Game.Services.Preferences;
 
 namespace Brightwater.Game.Player.Hero;
 
@@ -32,6 +34,12 @@ public sealed class PlayerBody(
 
     [Inject]
     private ICurrentActorProcessor actorProcessor = null!;
+
+    /// <summary>The saved body type, chosen on the body-type screen.</summary>
+    public const string BodyTypeKey = "PersType";
+
+    [Inject]
+    private IPreferenceManager preferenceManager = null!;
 
     private readonly List<ClothesInfo> clothes = [];
     private PlayerModelInfo modelInfo = null!;
@@ -90,7 +98,12 @@ public sealed class PlayerBody(
             return;
 
         clothes.Clear();
+        var bodyType = preferenceManager.LoadValue(BodyTypeKey, PersType.None);
+        // A build of its own starts from the starting pieces cut for it; whatever is worn goes on over them.
+        if (bodyType != PersType.None)
+            clothes.AddRange(BodyTypeClothes.Of(databaseManager));
         slotsManager.GetAllEquippedClothes(clothes);
+        model?.Require<Outfit>().BodyType = bodyType;
         Presenter.SetClothes(clothes);
     }
 

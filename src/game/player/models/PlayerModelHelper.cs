@@ -2,6 +2,7 @@ using Brightwater.Engine.Physics;
 using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Combat.Items;
+using Brightwater.Game.Core.Databases;
 
 namespace Brightwater.Game.Player.Models;
 
@@ -26,9 +27,11 @@ public class PlayerModelHelper : ModelHelper
     public SkinnedMeshRenderer? GetRenderer(ClothesSlot slot) => Find(slot)?.Renderer;
 
     /// <summary>Shows a piece's rigged model in the first of its slots and hides what it covers in the others.</summary>
-    public void Wear(ClothesInfo clothes)
+    /// <param name="bodyType">Picks the cut of a piece made for several body types.</param>
+    public void Wear(ClothesInfo clothes, PersType bodyType = PersType.None)
     {
-        var rigged = clothes.RiggedModelPrefab?.Value.GetInChildren<SkinnedMeshRenderer>(includeInactive: true);
+        var model = clothes is ICustomInfo custom ? custom.GetCustomRiggedModel(bodyType) : clothes.RiggedModelPrefab;
+        var rigged = model?.Value.GetInChildren<SkinnedMeshRenderer>(includeInactive: true);
         for (var i = 0; i < clothes.OccupiedSlots.Count; i++)
         {
             if (GetRenderer(clothes.OccupiedSlots[i]) is not { } renderer)
@@ -76,4 +79,11 @@ public class PlayerModelHelper : ModelHelper
         SkinnedMeshRenderer? Renderer,
         Mesh? OwnMesh = null
     );
+}
+
+/// <summary>The starting pieces that some body types wear in a cut of their own.</summary>
+public static class BodyTypeClothes
+{
+    public static IEnumerable<ClothesInfo> Of(IDatabaseManager database) =>
+        database.GetAllInfoByShopCategory<ClothesInfo>(ShopCategory.DefaultCloth).Where(piece => piece is ICustomInfo);
 }

@@ -17,6 +17,9 @@ public sealed class Outfit : Component, ICombinableMeshContainer
     private ISkinnedMeshCombiner combiner = null!;
     private SceneObject? parachute;
 
+    /// <summary>The hero's body type, which picks the cut of clothes made for several.</summary>
+    public PersType BodyType { get; set; } = PersType.None;
+
     /// <summary>The clothes are on, and merged for drawing.</summary>
     public Action? Finished { get; set; }
 
@@ -74,7 +77,7 @@ public sealed class Outfit : Component, ICombinableMeshContainer
     {
         Model.Undress();
         foreach (var piece in worn)
-            Model.Wear(piece);
+            Model.Wear(piece, BodyType);
 
         foreach (var (slot, placeholder, renderer, _) in Model.ClotheObjects)
         {

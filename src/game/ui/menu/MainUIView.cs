@@ -92,7 +92,15 @@ public sealed class MainUIView : MenuScreenView, IMainUIView, IQuestManagerSetta
             AskToQuit();
     }
 
-    public void Play() => CanvasManager.OpenSceneView();
+    /// <summary>Goes into the game: a new one by way of the body-type screen, which goes straight on when not needed.</summary>
+    public void Play()
+    {
+        var isNewGame = gameModeManager.CurrentGameMode() == GameModeType.None;
+        if (isNewGame && CanvasManager.HasGlobalView(GlobalView.Customization))
+            CanvasManager.OpenGlobalView(GlobalView.Customization);
+        else
+            CanvasManager.OpenSceneView();
+    }
 
     /// <summary>Back to the mission, where the quest fails behind the black screen and may start again.</summary>
     private void EndQuest(bool restart)

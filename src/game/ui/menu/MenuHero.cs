@@ -5,6 +5,7 @@ using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Meta.Slots;
 using Brightwater.Game.Player.Archetypes;
 using Brightwater.Game.Player.Models;
+using Brightwater.Game.Services.Preferences;
 
 namespace Brightwater.Game.Ui.Menu;
 
@@ -13,11 +14,17 @@ public sealed class MenuHero : Component, IBean
 {
     private const float ShownHeight = 1.8f;
 
+    /// <summary>The saved body type, which picks the cut of clothes made for several.</summary>
+    private const string BodyTypeKey = "PersType";
+
     [Inject]
     private ISlotsManager slotsManager = null!;
 
     [Inject]
     private IDatabaseManager databaseManager = null!;
+
+    [Inject]
+    private IPreferenceManager preferenceManager = null!;
 
     private PlayerModelInfo? shownBody;
     private PlayerModelHelper? model;
@@ -51,6 +58,10 @@ public sealed class MenuHero : Component, IBean
         List<ClothesInfo> clothes = [];
         slotsManager.GetAllEquippedClothes(clothes);
         wearer.Undress();
-        clothes.ForEach(wearer.Wear);
+        var bodyType = preferenceManager.LoadValue(BodyTypeKey, PersType.None);
+        if (bodyType != PersType.None)
+            clothes.InsertRange(0, BodyTypeClothes.Of(databaseManager));
+        foreach (var piece in clothes)
+            wearer.Wear(piece, bodyType);
     }
 }

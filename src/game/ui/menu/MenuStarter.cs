@@ -18,7 +18,9 @@ public sealed class MenuStarter : Behaviour, IBean
         if (gameModeManager.CurrentGameMode() != GameModeType.None)
             return;
 
-        if (gameModeManager.IsFirstRun())
+        if (gameModeManager.IsFirstRun() && canvasManager.HasGlobalView(GlobalView.Customization))
+            canvasManager.OpenGlobalView(GlobalView.Customization);
+        else if (gameModeManager.IsFirstRun())
             canvasManager.OpenSceneView();
         else
             canvasManager.OpenGlobalView(GlobalView.Menu);
