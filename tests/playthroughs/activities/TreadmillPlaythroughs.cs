@@ -4,9 +4,11 @@ using Brightwater.Game.Content.Activities;
 using Brightwater.Game.Content.Minigames;
 using Brightwater.Game.Player.Experience;
 using Brightwater.Game.Player.OnFoot;
+using Brightwater.Game.Player.Ragdolls;
 using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Panels;
+using Brightwater.Game.World.Entities;
 using Brightwater.Testing;
 
 namespace Brightwater.Playthroughs.Activities;
@@ -95,6 +97,14 @@ public sealed class TreadmillPlaythroughs
         game.Press(MiniGameKeys.Leave);
         game.Until(() => game.Actor is IDefaultPlayerActor, within: 1, "leaving puts him on his feet");
         Assert.Equal(health, game.Player.GetPlayerHP());
+
+        Run(game, other);
+        var hero = game.Player.GetPlayerPosition();
+        game.Player.Hit(
+            new HitParams(game.Player.GetPlayerID(), 0, 5, DamageType.Blunt, hero + Vector3.Up, Vector3.Right)
+        );
+        game.RunFrames(2);
+        Assert.True(game.Actor is IRagdollPlayerActor, "a punch throws him off the belt");
     }
 
     private static TreadmillActor Run(Playthrough game, TreadmillObject treadmill)
