@@ -358,6 +358,7 @@ public sealed partial class QuestManager
         if (teleportPoint != null && playerManager.IsPlayerCarDrive())
         {
             startPreparedQuest = true;
+            canvasManager.OpenSceneView();
             RemovePlayerCar();
             BeginBlackScreen();
             return;

@@ -3,7 +3,9 @@ using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Pooling;
 using Brightwater.Game.Monetization.Analytics;
 using Brightwater.Game.Monetization.Tracking;
+using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Player.OnFoot;
 using Brightwater.Game.Quests.Engine;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Ui.Conditions;
@@ -15,7 +17,7 @@ using Brightwater.SceneChecks.Framework.Harness;
 
 namespace Brightwater.SceneChecks.World.Quests;
 
-/// <summary>The quest manager where the written rules would go wrong: a quest that ends in its own start, a map start's teleport after a cancel, a finished quest found at its start point again.</summary>
+/// <summary>The quest manager at its edges, where the written rules would go wrong: a quest that ends in its own start, a map start's teleport after a cancel, a finished quest found at its start point again.</summary>
 public sealed class QuestManagerFaultsTest : BaseLoadSceneForTest
 {
     private readonly Quest empty = Quest("Empty", new(50, 0, 0), withStep: false);
@@ -83,6 +85,43 @@ public sealed class QuestManagerFaultsTest : BaseLoadSceneForTest
         Assert.Same(near, Manager.CurrentQuest);
         Mocked<IPlayerManager>()
             .DidNotReceive()
+            .TeleportPlayer(new Vector3(100, 0, 0), Arg.Any<Quaternion>(), Arg.Any<bool>(), Arg.Any<float>());
+    }
+
+    [Fact]
+    public void A_prepared_map_start_while_driving_holds_the_black_screen_until_he_is_on_foot_then_puts_him_at_the_start()
+    {
+        var hero = Mocked<IPlayerManager>();
+        var driving = true;
+        hero.IsPlayerCarDrive().Returns(_ => driving);
+        var car = Substitute.For<IPlayerActor, IPlayerActorWithVehicle, IAvailableToDefaultActor>();
+        ((IPlayerActorWithVehicle)car)
+            .TryGetVehicleId(out Arg.Any<int>())
+            .Returns(call =>
+            {
+                call[0] = 12;
+                return true;
+            });
+        IPlayerActor actor = car;
+        Mocked<ICurrentActorProcessor>().GetCurrentActor().Returns(_ => actor);
+        var screen = Mocked<IQuestUIController>();
+        var farPoint = Manager.MapPoints.MapPoints.Single(point => point.QuestInstance == far);
+
+        Assert.True(Manager.StartQuestFromMap(farPoint.Id, out _));
+        Manager.StartPreparedQuest();
+        screen.Received(1).BeginQuestRestart();
+        ((IAvailableToDefaultActor)car).Received().SetupDefaultActor();
+        RunFrames(5);
+        Assert.Null(Manager.CurrentQuest);
+        screen.DidNotReceive().CompleteQuestRestart();
+
+        driving = false;
+        actor = Substitute.For<IDefaultPlayerActor>();
+        RunFrames(2);
+
+        screen.Received(1).CompleteQuestRestart();
+        Assert.Same(far, Manager.CurrentQuest);
+        hero.Received()
             .TeleportPlayer(new Vector3(100, 0, 0), Arg.Any<Quaternion>(), Arg.Any<bool>(), Arg.Any<float>());
     }
 
