@@ -106,6 +106,23 @@ public static class QuestVerbs
             game.Until(() => game.CurrentQuestId == questId, 3, $"{questId} begins");
         }
 
+        /// <summary>Turns the view towards the goal on the ground plane and holds W for a moment, as in a fall.</summary>
+        public void SteerTowards(Vector3 goal, float seconds)
+        {
+            var camera = game.Bean<ICameraManager>().GetGameCameraTransform();
+            var perPixel = ScreenProbe.Shown<LookInputCaller>().FirstOrDefault()?.DegreesPerPixel ?? 0.11f;
+            var to = Flat(goal - game.Player.GetPlayerPosition());
+            if (to.Length() < 0.5f)
+            {
+                game.RunSeconds(seconds);
+                return;
+            }
+            var turn = Scalar.DeltaAngle(camera.EulerAngles.Y, MathF.Atan2(to.X, to.Z) * Scalar.RadToDeg);
+            if (MathF.Abs(turn) > AimTolerance)
+                game.MoveMouse(new Vector2(turn / perPixel, 0), frames: 2);
+            game.Hold(Key.W, seconds);
+        }
+
         /// <summary>Presses Enter through every line of the open dialog, giving each line time to be typed.</summary>
         public int ReadDialog(float secondsPerLine = 0.6f)
         {

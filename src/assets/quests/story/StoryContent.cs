@@ -44,7 +44,7 @@ public sealed class StoryContent : IQuestContent
             {
                 var angle = i * 0.9f;
                 return Places.StuntField.Position
-                    + new Vector3(MathF.Sin(angle) * 5f, 142f - i * 10.5f, MathF.Cos(angle) * 5f);
+                    + new Vector3(MathF.Sin(angle) * 2.5f, 142f - i * 10.5f, MathF.Cos(angle) * 2.5f);
             }),
     ];
 
@@ -355,7 +355,7 @@ public sealed class StoryContent : IQuestContent
                     {
                         DescriptionKey = q.Line(4),
                         PointTemplate = Templates.Get(QuestWorld.AirPoint),
-                        RadiusPointDetect = 4.5f,
+                        RadiusPointDetect = 7f,
                         ScoreForItem = 10,
                         PickingSound = "Pickup/Money",
                     }
@@ -379,9 +379,9 @@ public sealed class StoryContent : IQuestContent
         {
             Thresholds =
             [
-                new(40, Pay(50, (Money, 150)), Pay(10, (Money, 40))),
-                new(80, Pay(80, (Money, 250)), Pay(20, (Money, 60))),
-                new(110, Pay(120, (Money, 400), (Gems, 10)), Pay(30, (Money, 100))),
+                new(20, Pay(50, (Money, 150)), Pay(10, (Money, 40))),
+                new(60, Pay(80, (Money, 250)), Pay(20, (Money, 60))),
+                new(100, Pay(120, (Money, 400), (Gems, 10)), Pay(30, (Money, 100))),
             ],
         };
 

@@ -1,0 +1,98 @@
+using Brightwater.Assets.City.Plan;
+using Brightwater.Engine.Input;
+using Brightwater.Game.Meta.Slots;
+using Brightwater.Game.Quests.Tasks;
+using Brightwater.Game.Quests.Ui;
+using Brightwater.Game.Services.Storage;
+using Brightwater.Testing;
+using Brightwater.Testing.Vehicles;
+
+namespace Brightwater.Playthroughs.Quests;
+
+/// <summary>The skydive: up by helicopter, out over the stunt field, and the lights caught on the way down for stars.</summary>
+public sealed class SkydivePlaythroughs
+{
+    [Fact]
+    public void The_lights_caught_in_the_fall_light_stars_and_an_equal_second_run_pays_the_repeat_rewards()
+    {
+        using var game = Playthrough.InCity();
+        var storage = game.Bean<IStorageManager>();
+        storage.GiveReward(new StorageManager.Reward("Item/Parachute/Infantry", 1));
+        game.Bean<ISlotsManager>().EquipItem("Item/Parachute/Infantry");
+
+        var first = Dive(game, storage);
+        var second = Dive(game, storage);
+        Assert.Equal(first.Stars, second.Stars);
+        Assert.True(first.Stars >= 1, $"he caught {first.Score / 10} lights");
+        Assert.True(
+            second.Paid < first.Paid,
+            $"the second run pays the repeat rewards: {first.Paid}, then {second.Paid}"
+        );
+    }
+
+    private static (int Stars, int Score, int Paid) Dive(Playthrough game, IStorageManager storage)
+    {
+        game.TakeQuestAt(Places.Airfield.Offset(-10, -4).Position, "OJ2");
+        game.ReadDialog();
+        var wanted = ((GetIntoCarTask)game.Quests.CurrentQuest!.CurrentTask!).CarName;
+
+        // A helicopter waits on the stunt field, right under the drop point.
+        game.Player.TeleportPlayer(Places.StuntField.Position + new Vector3(0, 0.2f, -6), Quaternion.Identity);
+        game.RunSeconds(0.5f);
+        var helicopter = game.Summon(wanted);
+        game.WalkUpTo(helicopter);
+        game.GetIn();
+        game.HoldUntil(
+            Key.Space,
+            () => Equals(game.Quests.TaskDescription.Key, "Quest/OJ2/Step3"),
+            within: 60,
+            "he has flown up to the drop point"
+        );
+        game.RunSeconds(0.5f);
+        var jumpedAt = game.Player.GetPlayerPosition();
+        game.Press(Key.F);
+        game.Until(
+            () => game.Quests.CurrentQuest?.CurrentTask is PickingPointsOnParachute,
+            5,
+            "he falls among the lights"
+        );
+
+        // He steers his fall towards the next light below him, and opens the parachute half way down.
+        var task = (PickingPointsOnParachute)game.Quests.CurrentQuest!.CurrentTask!;
+        var before = storage.Money;
+        var stars = game.Bean<IGameStarsView>();
+        var opened = false;
+        var track = new List<Vector3>();
+        var deadline = game.Clock.Seconds + 90;
+        while (!stars.IsActive() && game.Clock.Seconds < deadline)
+        {
+            var at = game.Player.GetPlayerPosition();
+            if (track.Count == 0 || track[^1].Y - at.Y > 20)
+                track.Add(at);
+            if (!opened && at.Y < 70)
+            {
+                game.Press(Key.X);
+                opened = true;
+            }
+            var next = task.ItemsPositions.FirstOrDefault(item =>
+                item.SceneObject.ActiveSelf && item.Position.Y < at.Y
+            );
+            var goal = next?.Position ?? Places.StuntField.Position;
+            game.SteerTowards(goal, seconds: 0.1f);
+        }
+        Assert.True(stars.IsActive(), "the stars window opens on landing");
+        game.RunSeconds(1.5f);
+        var view = (GameStarsView)stars;
+        var score = int.Parse(view.ScoreText.Text);
+        var lit = view.StarsObjects.Count(star => star.ActiveSelf);
+        Assert.True(lit >= 1, $"he caught {score / 10} lights, jumping at {jumpedAt} along {string.Join(" ", track)}");
+        game.Shot("quest-stars-skydive");
+        game.Press(Key.Enter);
+        var reward = game.Bean<IGameRewardView>();
+        game.Until(() => reward.IsActive(), 3, "the reward window follows");
+        game.RunSeconds(1.2f);
+        game.Press(Key.Enter);
+        game.RunFrames(3);
+        return (lit, score, storage.Money - before);
+    }
+}
