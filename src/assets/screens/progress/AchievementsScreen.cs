@@ -48,7 +48,7 @@ public sealed class AchievementsScreen : IGlobalFeature
         view.InfoTitle = info.Text("", TextStyle.Strong.In(Theme.Accent)).Wrapping();
         view.InfoDescription = info.Text("", TextStyle.Body).Wrapping();
         view.RewardTitle = info.Label("AchievementReward", TextStyle.Note).SceneObject;
-        view.ContentHolder = info.Row(8);
+        view.ContentHolder = info.Grid(3, RewardTiles.SmallHeight);
         info.Spacer();
         view.AcceptButton = info.Button("AchievementTake", view.AcceptReward, ButtonKind.Primary, Icon.Gift)
             .Keyed(Key.Enter);
@@ -80,7 +80,7 @@ public sealed class AchievementsScreen : IGlobalFeature
     private static AchievementPanel Panel(UiRect list)
     {
         List<UiImage> stars = [];
-        var (row, background, icon, name, bar, rate) = ProgressFrame.ListRow(
+        var parts = ProgressFrame.ListRow(
             list,
             "AchievementPanel",
             PanelHeight,
@@ -92,25 +92,15 @@ public sealed class AchievementsScreen : IGlobalFeature
                     stars.Add(line.Icon(Icon.Star, 16));
             }
         );
-        var button = row.AsButton(kind: ButtonKind.Quiet);
-        return row.With(
+        return parts.Attach(
             new AchievementPanel
             {
-                Icon = icon,
-                Button = button,
-                RateSlider = bar,
-                AchievementNameText = name,
-                RateText = rate,
-                BaseColor = Theme.Confirm,
-                FullColor = Theme.Accent,
+                AchievementNameText = parts.Name,
                 Stars = stars,
                 LevelStar = Icons.Get(Icon.Star),
                 EmptyStar = Icons.Get(Icon.Star),
                 LevelStarColor = Theme.Accent,
                 EmptyStarColor = Theme.Secondary.WithAlpha(0.35f),
-                BackgroundImage = background,
-                HighlightedColor = Theme.Accent.WithAlpha(0.22f),
-                SelectedColor = Theme.Raised,
             }
         );
     }

@@ -25,7 +25,7 @@ public sealed class CalendarScreen : IGlobalFeature
             AcceptedColor: Theme.Raised.WithAlpha(0.45f),
             CurrentDayColor: Theme.Raised,
             FutureDayColor: Theme.Wash,
-            LightningCurrentDayColor: Theme.Accent.WithAlpha(0.28f),
+            LightningCurrentDayColor: Theme.Accent.WithAlpha(0.16f),
             LightningFutureDayColor: Color.Clear,
             LightningAcceptedColor: Color.Clear,
             AbrisCurrentDayColor: Theme.Accent,
@@ -47,6 +47,7 @@ public sealed class CalendarScreen : IGlobalFeature
         view.WaitText = heading.Text("", TextStyle.Strong.In(Theme.Secondary), Align.End);
         main.Label("DailyRewardHint", TextStyle.Note).Wrapping();
 
+        main.Spacer();
         var strip = main.Row(12, across: Align.Center).Tall(CellHeight + Containers.ScrollBarRoom);
         var days = strip.ScrollList(12, horizontal: true).Growing();
         days.Rect.Tall(CellHeight + Containers.ScrollBarRoom);

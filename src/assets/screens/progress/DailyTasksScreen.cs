@@ -54,7 +54,7 @@ public sealed class DailyTasksScreen : IGlobalFeature
         view.DailyTaskHeader = inside.Text("", TextStyle.Strong.In(Theme.Accent));
         view.DailyTaskDescription = inside.Text("", TextStyle.Body).Wrapping();
         view.RewardHeaderText = inside.Label("DailyTaskReward", TextStyle.Note).SceneObject;
-        view.ContentHolder = inside.Row(8);
+        view.ContentHolder = inside.Grid(3, RewardTiles.SmallHeight);
         inside.Spacer();
         var buttons = inside.Row(8);
         view.AcceptButton = buttons
@@ -100,23 +100,13 @@ public sealed class DailyTasksScreen : IGlobalFeature
 
     private static DailyTaskItemView Row(UiRect list)
     {
-        var (row, background, icon, name, bar, rate) = ProgressFrame.ListRow(list, "TaskRow", RowHeight, 34);
-        var done = row.Icon(Icon.Gift, 22, Theme.Accent);
-        var paid = row.Icon(Icon.Check, 22, Theme.Confirm);
-        var button = row.AsButton(kind: ButtonKind.Quiet);
-        return row.With(
+        var parts = ProgressFrame.ListRow(list, "TaskRow", RowHeight, 34);
+        var done = parts.Row.Icon(Icon.Gift, 22, Theme.Accent);
+        var paid = parts.Row.Icon(Icon.Check, 22, Theme.Confirm);
+        return parts.Attach(
             new DailyTaskItemView
             {
-                Icon = icon,
-                Button = button,
-                RateSlider = bar,
-                TaskNameText = name,
-                RateText = rate,
-                BaseColor = Theme.Confirm,
-                FullColor = Theme.Accent,
-                BackgroundImage = background,
-                HighlightedColor = Theme.Accent.WithAlpha(0.22f),
-                SelectedColor = Theme.Raised,
+                TaskNameText = parts.Name,
                 DoneMark = done.SceneObject,
                 PaidMark = paid.SceneObject,
             }

@@ -122,4 +122,16 @@ public readonly record struct ProgressRow(
     UiText Name,
     UiBox Bar,
     UiText Rate
-);
+)
+{
+    /// <summary>Makes the row a button and gives the view its parts and colours.</summary>
+    public T Attach<T>(T view)
+        where T : ProgressRowView
+    {
+        view.Button = Row.AsButton(kind: ButtonKind.Quiet);
+        (view.Icon, view.RateSlider, view.RateText, view.BackgroundImage) = (Icon, Bar, Rate, Background);
+        (view.BaseColor, view.FullColor) = (Theme.Confirm, Theme.Accent);
+        (view.HighlightedColor, view.SelectedColor) = (Theme.Accent.WithAlpha(0.22f), Theme.Raised);
+        return Row.With(view);
+    }
+}

@@ -1,37 +1,25 @@
-using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Rendering.Surfaces;
-using Brightwater.Game.Core.Utilities;
+using Brightwater.Game.Meta.Progress;
 using Brightwater.Game.Services.Statistics;
 
 namespace Brightwater.Game.Meta.Achievements;
 
 /// <summary>One achievement in the list: its picture and name, a star for each level, and a bar to the next one.</summary>
-public sealed class AchievementPanel : UiPart
+public sealed class AchievementPanel : ProgressRowView
 {
-    public const float MaxSliderValue = 1f;
-
     private AchievementsView? view;
     private AchievementItemInfo? info;
     private bool inited;
 
-    public UiImage Icon { get; set; } = null!;
-    public UiButton Button { get; set; } = null!;
-    public FillableGraphic RateSlider { get; set; } = null!;
     public UiText AchievementNameText { get; set; } = null!;
-    public UiText RateText { get; set; } = null!;
-    public Color BaseColor { get; set; }
-    public Color FullColor { get; set; }
     public List<UiImage> Stars { get; set; } = [];
     public Sprite? LevelStar { get; set; }
     public Sprite? EmptyStar { get; set; }
     public Color LevelStarColor { get; set; }
     public Color EmptyStarColor { get; set; }
-    public UiBox BackgroundImage { get; set; } = null!;
-    public Color HighlightedColor { get; set; }
-    public Color SelectedColor { get; set; }
 
     public void Init(AchievementItemInfo info, AchievementsView view)
     {
@@ -70,23 +58,13 @@ public sealed class AchievementPanel : UiPart
             view?.ViewAchievement(info.Type);
     }
 
-    public void Refresh(bool isSelected)
-    {
-        Button.IsSelected = isSelected;
-        var waiting = info?.IsRewardWaiting == true;
-        BackgroundImage.SceneObject.SetActive(isSelected || waiting);
-        BackgroundImage.Color = isSelected ? SelectedColor : HighlightedColor;
-    }
+    public void Refresh(bool isSelected) => PaintGround(isSelected, info?.IsRewardWaiting == true);
 
     public void RefreshBar()
     {
         if (info is null)
             return;
-        var shown = info.MaxAchievementRate();
-        RateText.Text = $"{shown.FormatNumber()}/{info.NextLevelRate.FormatNumber()}";
-        var value = info.NextLevelRate >= 1 ? Scalar.Clamp01((float)shown / info.NextLevelRate) : 0f;
-        RateSlider.FillAmount = value;
-        RateSlider.Color = value >= MaxSliderValue ? FullColor : BaseColor;
+        ShowRate(info.MaxAchievementRate(), info.NextLevelRate);
     }
 
     public GameStatisticsType GetAchievementType() => info?.Type ?? GameStatisticsType.None;

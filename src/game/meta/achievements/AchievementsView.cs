@@ -137,7 +137,7 @@ public sealed class AchievementsView : ProgressTabView, IAchievementsView
             return;
         currentPanel = panel;
         var info = controller.GetInfoByType(type);
-        ItemScroll?.CenterOn(panel.Rect);
+        ItemScroll?.CenterOn(panel.Require<UiRect>());
         var waiting = info?.IsRewardWaiting == true;
         RewardTitle.SetActive(waiting);
         ShowInfo(info);

@@ -4,7 +4,6 @@ using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Pooling;
-using Brightwater.Game.Core.Utilities;
 using Brightwater.Game.Meta.Progress;
 using Brightwater.Game.Quests.Rewards;
 using Brightwater.Game.Services.Statistics;
@@ -199,23 +198,12 @@ public sealed class DayRewardUIItem : Component
 }
 
 /// <summary>One task's row: its picture, name and bar.</summary>
-public sealed class DailyTaskItemView : Component
+public sealed class DailyTaskItemView : ProgressRowView
 {
-    public const float MaxSliderValue = 1f;
-
     private Action? onSelect;
     private bool isHighlighted;
 
-    public UiImage Icon { get; set; } = null!;
-    public UiButton Button { get; set; } = null!;
-    public FillableGraphic RateSlider { get; set; } = null!;
     public UiText TaskNameText { get; set; } = null!;
-    public UiText RateText { get; set; } = null!;
-    public Color BaseColor { get; set; }
-    public Color FullColor { get; set; }
-    public UiBox BackgroundImage { get; set; } = null!;
-    public Color HighlightedColor { get; set; }
-    public Color SelectedColor { get; set; }
 
     /// <summary>A tick shown once the task is done, and a mark once it is paid.</summary>
     public SceneObject? DoneMark { get; set; }
@@ -236,32 +224,17 @@ public sealed class DailyTaskItemView : Component
     public void SetSelected(bool selected)
     {
         IsSelected = selected;
-        Button.IsSelected = selected;
-        if (isHighlighted)
-            return;
-        BackgroundImage.SceneObject.SetActive(selected);
-        BackgroundImage.Color = SelectedColor;
+        PaintGround(selected, isHighlighted);
     }
 
     public void SetProgress(int progress, int required, string title, DailyTaskStatus status)
     {
-        RateText.Text = $"{progress.FormatNumber()}/{required.FormatNumber()}";
-        var value = required > 0 ? Scalar.Clamp01((float)progress / required) : MaxSliderValue;
-        RateSlider.FillAmount = value;
+        var full = ShowRate(progress, required);
         TaskNameText.Text = title.ToUpperInvariant();
-        var full = value >= MaxSliderValue;
-        RateSlider.Color = full ? FullColor : BaseColor;
         DoneMark?.SetActive(status == DailyTaskStatus.Complete);
         PaidMark?.SetActive(status == DailyTaskStatus.RewardTook);
-
         // A task waiting to be paid stands out whether or not it is selected.
         isHighlighted = full && status != DailyTaskStatus.RewardTook;
-        if (isHighlighted)
-        {
-            BackgroundImage.SceneObject.SetActive(true);
-            BackgroundImage.Color = HighlightedColor;
-        }
-        else
-            SetSelected(IsSelected);
+        PaintGround(IsSelected, isHighlighted);
     }
 }

@@ -1,0 +1,43 @@
+using Brightwater.Engine.Canvas.Drawing;
+using Brightwater.Engine.Canvas.Text;
+using Brightwater.Engine.Canvas.Widgets;
+using Brightwater.Game.Core.Utilities;
+
+namespace Brightwater.Game.Meta.Progress;
+
+/// <summary>A row of a tab's list: a picture, a name over a bar towards a count, and a ground that marks it.</summary>
+public abstract class ProgressRowView : Component
+{
+    public const float MaxSliderValue = 1f;
+
+    public UiImage Icon { get; set; } = null!;
+    public UiButton Button { get; set; } = null!;
+    public FillableGraphic RateSlider { get; set; } = null!;
+    public UiText RateText { get; set; } = null!;
+    public Color BaseColor { get; set; }
+    public Color FullColor { get; set; }
+    public UiBox BackgroundImage { get; set; } = null!;
+
+    /// <summary>The ground of a row with something to collect.</summary>
+    public Color HighlightedColor { get; set; }
+
+    public Color SelectedColor { get; set; }
+
+    /// <summary>"done/goal" and the bar; a goal under 1 leaves the bar empty. Full when the bar is.</summary>
+    protected bool ShowRate(int done, int goal)
+    {
+        RateText.Text = $"{done.FormatNumber()}/{goal.FormatNumber()}";
+        var value = goal >= 1 ? Scalar.Clamp01((float)done / goal) : 0f;
+        RateSlider.FillAmount = value;
+        RateSlider.Color = value >= MaxSliderValue ? FullColor : BaseColor;
+        return value >= MaxSliderValue;
+    }
+
+    /// <summary>A selected row shows the selected ground, one waiting to be collected the highlight, others none.</summary>
+    protected void PaintGround(bool selected, bool waiting)
+    {
+        Button.IsSelected = selected;
+        BackgroundImage.SceneObject.SetActive(selected || waiting);
+        BackgroundImage.Color = selected ? SelectedColor : HighlightedColor;
+    }
+}
