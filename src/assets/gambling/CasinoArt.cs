@@ -39,6 +39,11 @@ public sealed class CasinoArt : IAssetPack
 
     public static Sprite Coin { get; } = Sprite.Paint("Casino/Coin", 64, 64, PaintCoin);
 
+    /// <summary>Ten coloured sectors, the first starting at the top and running clockwise.</summary>
+    public static Sprite WheelFace { get; } = Sprite.Paint("Casino/Wheel", 512, 512, PaintWheelFace);
+
+    public static Sprite WheelPointer { get; } = Sprite.Paint("Casino/WheelPointer", 64, 64, PaintPointer);
+
     public static Sprite Symbol(Slot slot) => Symbols[slot];
 
     public static Sprite Die(int rank) => Faces[rank - 1];
@@ -342,6 +347,46 @@ public sealed class CasinoArt : IAssetPack
                 PaintWheelBadge(canvas);
                 break;
         }
+    }
+
+    private static void PaintWheelFace(SKCanvas canvas)
+    {
+        const float c = 256;
+        SKColor[] colours = [Red, Gold, new(0x2E, 0xC4, 0xB6), new(0x7E, 0x57, 0xC2), new(0x4F, 0xC3, 0xF7)];
+        using (var rim = Fill(Night))
+            canvas.DrawCircle(c, c, 254, rim);
+        for (var i = 0; i < 10; i++)
+        {
+            // Sector i is centred i × 36 + 18 degrees anticlockwise of the top, so that turning the wheel clockwise
+            // by that much brings it under the pointer.
+            using var slice = Fill(colours[i % colours.Length].WithAlpha(235));
+            canvas.DrawArc(new SKRect(c - 236, c - 236, c + 236, c + 236), -90 - i * 36 - 36, 36, true, slice);
+        }
+        using (var lines = Stroke(SKColors.White.WithAlpha(200), 3))
+            for (var i = 0; i < 10; i++)
+            {
+                var angle = (-90 - i * 36) * MathF.PI / 180;
+                canvas.DrawLine(c, c, c + 236 * MathF.Cos(angle), c + 236 * MathF.Sin(angle), lines);
+            }
+        using (var studs = Fill(Gold))
+            for (var i = 0; i < 20; i++)
+            {
+                var angle = i * 18 * MathF.PI / 180;
+                canvas.DrawCircle(c + 246 * MathF.Cos(angle), c + 246 * MathF.Sin(angle), 5, studs);
+            }
+        using (var hub = Fill(Night))
+            canvas.DrawCircle(c, c, 40, hub);
+        using var ring = Stroke(Gold, 6);
+        canvas.DrawCircle(c, c, 40, ring);
+    }
+
+    private static void PaintPointer(SKCanvas canvas)
+    {
+        using var paint = Fill(SKColors.White);
+        using var edge = Stroke(Night, 4);
+        using var path = SKPath.ParseSvgPathData("M8 6H56L32 60Z");
+        canvas.DrawPath(path, paint);
+        canvas.DrawPath(path, edge);
     }
 
     private static void PaintWheelBadge(SKCanvas canvas)

@@ -7,10 +7,11 @@ using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Layout;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Canvas.Widgets;
-using Brightwater.Engine.Input;
 using Brightwater.Game.Casino.Frame;
 using Brightwater.Game.Casino.Machines;
+using Brightwater.Game.Casino.Wheel;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Core.Records;
 
 namespace Brightwater.Assets.Gambling;
@@ -74,7 +75,18 @@ public sealed class CasinoScreens : IGlobalFeature
             }
         );
 
+        context.AddBean(
+            new CasinoWheelOfFortuneManager
+            {
+                Database = RecordSet.Game.Get<WheelOfFortuneDatabase>("Wheel/Casino"),
+                CurrencyType = info.Currency,
+                Icon = CasinoArt.Page(GambleType.WheelOfFortune),
+            }
+        );
+        context.AddBean<CasinoWheelOfFortuneUiController>();
+
         AddMenu(context, info);
+        AddCasinoWheel(context);
         AddSlotMachine(context, info);
         AddPoker(context, info);
         AddDicePoker(context);
@@ -116,7 +128,7 @@ public sealed class CasinoScreens : IGlobalFeature
         var heading = screen.Row(16).Pin(Anchor.TopLeft, ScreenParts.PageMargin, ScreenParts.ToolbarRoom);
         heading.IconButton(Icon.Back, () => view.BackButtonClicked(isSceneContext: true)).Named("Back");
         heading.Label("MenuCasino", TextStyle.Title);
-        heading.KeyCap(Key.Escape);
+        heading.KeyCap(KeyTable.Back);
 
         var pager = screen.Child("Pager").Span(Anchor.TopLeft, Anchor.BottomRight, new Insets(0, 140, 0, 140));
         pager.Backed(Color.Clear, 0, blocksPointer: true);
@@ -158,17 +170,17 @@ public sealed class CasinoScreens : IGlobalFeature
                 () => snap.OnPanClicked(Math.Max(0, snap.SelectedPanId - 1)),
                 icon: Icon.ChevronLeft
             )
-            .Keyed(Key.Left);
+            .Keyed(KeyTable.CasinoPrevious);
         hints
             .Button("CasinoPlay", () => snap.OnPanClicked(snap.SelectedPanId), ButtonKind.Primary, Icon.Play)
-            .Keyed(Key.Enter);
+            .Keyed(KeyTable.Press);
         hints
             .Button(
                 "CasinoNext",
                 () => snap.OnPanClicked(Math.Min(snap.PanCount - 1, snap.SelectedPanId + 1)),
                 icon: Icon.ChevronRight
             )
-            .Keyed(Key.Right);
+            .Keyed(KeyTable.CasinoNext);
     }
 
     /// <summary>The parts every machine's screen has: title and back, the table, the bar of bet buttons, the result.</summary>
@@ -184,7 +196,7 @@ public sealed class CasinoScreens : IGlobalFeature
         var heading = screen.Row(16).Pin(Anchor.TopLeft, ScreenParts.PageMargin, ScreenParts.ToolbarRoom);
         var back = heading.Row(16);
         back.IconButton(Icon.Back, () => view.BackButtonClicked(isSceneContext: true)).Named("Back");
-        back.KeyCap(Key.Escape);
+        back.KeyCap(KeyTable.Back);
         heading.Label(titleKey, TextStyle.Title);
         view.BackButton = back.SceneObject;
 
@@ -202,13 +214,14 @@ public sealed class CasinoScreens : IGlobalFeature
                 Label = purse.Text("0", TextStyle.Strong.In(Theme.Money)),
             }
         );
-        purse.IconButton(Icon.Plus, view.AddMoney, size: 32).OnKey(Key.Plus);
-        purse.KeyCap(Key.Plus);
+        purse.IconButton(Icon.Plus, view.AddMoney, size: 32).OnKey(KeyTable.CasinoAddMoney);
+        purse.KeyCap(KeyTable.CasinoAddMoney);
         view.MoneyDisplay = purse.SceneObject;
 
-        view.StepBetButton = BetButton(bar, view.MakeStepBet, out var stepText).Keyed(Key.B);
+        view.StepBetButton = BetButton(bar, view.MakeStepBet, out var stepText).Keyed(KeyTable.CasinoStepBet);
         view.StepBetText = stepText;
-        view.MaxBetButton = bar.Button("CasinoMaxBet", view.MakeMaxBet, icon: Icon.ArrowUp).Keyed(Key.M);
+        view.MaxBetButton = bar.Button("CasinoMaxBet", view.MakeMaxBet, icon: Icon.ArrowUp)
+            .Keyed(KeyTable.CasinoMaxBet);
 
         var result = table
             .Column(4, new Insets(24, 10), Align.Center)
@@ -234,7 +247,7 @@ public sealed class CasinoScreens : IGlobalFeature
 
         var ads = table.Row(10, new Insets(18, 0)).Tall(Theme.ControlHeight).Pin(Anchor.TopRight, 14, 14);
         ads.IgnoresLayout = true;
-        var adsButton = ads.AsButton(view.DoubleRewardClick, ButtonKind.Primary).Keyed(Key.D);
+        var adsButton = ads.AsButton(view.DoubleRewardClick, ButtonKind.Primary).Keyed(KeyTable.DoubleByAdvert);
         ads.Icon(Icon.Video, 22, Controls.InkOn(ButtonKind.Primary));
         ads.Label("CasinoDoubleWin", TextStyle.Strong.In(Controls.InkOn(ButtonKind.Primary)));
         _ = adsButton;
@@ -348,8 +361,9 @@ public sealed class CasinoScreens : IGlobalFeature
             row.Text($"×{(double)info.SlotPrizes[i].Prizes[0] / info.SlotBets[0]:0.#}", TextStyle.Small.In(Lit));
         }
 
-        view.PlayButton = bar.Button("CasinoSpin", view.Spin, ButtonKind.Primary, Icon.Refresh).Keyed(Key.Space);
-        view.StopButton = bar.Button("CasinoStop", view.Stop, ButtonKind.Danger, Icon.Pause).Keyed(Key.S);
+        view.PlayButton = bar.Button("CasinoSpin", view.Spin, ButtonKind.Primary, Icon.Refresh)
+            .Keyed(KeyTable.CasinoPlay);
+        view.StopButton = bar.Button("CasinoStop", view.Stop, ButtonKind.Danger, Icon.Pause).Keyed(KeyTable.CasinoStop);
     }
 
     private static void AddPoker(GlobalContext context, CasinoInfo info)
@@ -369,8 +383,8 @@ public sealed class CasinoScreens : IGlobalFeature
             var held = place.Row(4).Tall(24);
             held.Label("CasinoHeld", TextStyle.Small.In(Lit));
             var interact = slot.With(new InteractableCard { Backside = back.SceneObject, Selected = held.SceneObject });
-            slot.AsButton(() => interact.SetSelected(), radius: 8).OnKey(Key.Digit1 + i);
-            place.KeyCap(Key.Digit1 + i);
+            slot.AsButton(() => interact.SetSelected(), radius: 8).OnKey(KeyTable.CasinoPick[i]);
+            place.KeyCap(KeyTable.CasinoPick[i]);
             cards.Add(slot.With(new Card { CardImage = face, InteractableCard = interact }));
         }
         view.Cards = [.. cards];
@@ -385,7 +399,7 @@ public sealed class CasinoScreens : IGlobalFeature
             line.Text($"×{(double)row.Prizes[0] / info.PokerBets[0]:0.#}", TextStyle.Small.In(Lit));
             rows[(int)row.CardCombination] = line;
         }
-        view.PlayButton = bar.Button("CasinoDeal", view.Deal, ButtonKind.Primary, Icon.Play).Keyed(Key.Space);
+        view.PlayButton = bar.Button("CasinoDeal", view.Deal, ButtonKind.Primary, Icon.Play).Keyed(KeyTable.CasinoPlay);
         view.HelpPanel = Help(screen, "CasinoPokerHelp", view.CloseHowToPlay);
     }
 
@@ -405,11 +419,15 @@ public sealed class CasinoScreens : IGlobalFeature
         view.CurrentBetText = side.Text("", TextStyle.Heading, Align.Center);
         side.Label("CasinoDiceRule", TextStyle.Note).Wrapping();
 
-        view.PlayButton = bar.Button("CasinoDeal", view.Deal, ButtonKind.Primary, Icon.Play).Keyed(Key.Space);
-        view.HowToPlay = bar.Button("CasinoHowToPlay", () => view.SetHelpPanel(true), icon: Icon.Question).Keyed(Key.H);
-        view.RollDicesButton = bar.Button("CasinoRoll", view.RollDices, ButtonKind.Primary, Icon.Dice).Keyed(Key.R);
-        view.DoubleBetButton = bar.Button("CasinoDoubleBet", view.DoubleBet, icon: Icon.Plus).Keyed(Key.D);
-        view.PassButton = bar.Button("CasinoPass", view.PlayerPass, ButtonKind.Danger, Icon.Close).Keyed(Key.P);
+        view.PlayButton = bar.Button("CasinoDeal", view.Deal, ButtonKind.Primary, Icon.Play).Keyed(KeyTable.CasinoPlay);
+        view.HowToPlay = bar.Button("CasinoHowToPlay", () => view.SetHelpPanel(true), icon: Icon.Question)
+            .Keyed(KeyTable.CasinoHelp);
+        view.RollDicesButton = bar.Button("CasinoRoll", view.RollDices, ButtonKind.Primary, Icon.Dice)
+            .Keyed(KeyTable.CasinoRoll);
+        view.DoubleBetButton = bar.Button("CasinoDoubleBet", view.DoubleBet, icon: Icon.Plus)
+            .Keyed(KeyTable.CasinoDoubleBet);
+        view.PassButton = bar.Button("CasinoPass", view.PlayerPass, ButtonKind.Danger, Icon.Close)
+            .Keyed(KeyTable.CasinoPass);
         view.HelpPanel = Help(screen, "CasinoDiceHelp", view.CloseHowToPlay);
     }
 
@@ -432,8 +450,8 @@ public sealed class CasinoScreens : IGlobalFeature
                 interact = slot.With(new InteractableDice { Selected = mark.SceneObject });
                 mark.SceneObject.SetActive(false);
                 var marked = interact;
-                slot.AsButton(() => marked.SetSelected(), radius: 12).OnKey(Key.Digit1 + i);
-                place.KeyCap(Key.Digit1 + i);
+                slot.AsButton(() => marked.SetSelected(), radius: 12).OnKey(KeyTable.CasinoPick[i]);
+                place.KeyCap(KeyTable.CasinoPick[i]);
             }
             list.Add(slot.With(new Dice { DiceImage = face, InteractableDice = interact }));
         }
@@ -455,24 +473,109 @@ public sealed class CasinoScreens : IGlobalFeature
         view.CurrentBetText = side.Text("0", TextStyle.Title.In(Lit), Align.Center);
         side.Label("CasinoBlackJackRule", TextStyle.Note).Wrapping();
 
-        view.PlayButton = bar.Button("CasinoDeal", view.Deal, ButtonKind.Primary, Icon.Play).Keyed(Key.Space);
+        view.PlayButton = bar.Button("CasinoDeal", view.Deal, ButtonKind.Primary, Icon.Play).Keyed(KeyTable.CasinoPlay);
         view.HowToPlayButton = bar.Button("CasinoHowToPlay", () => view.SetHelpPanel(true), icon: Icon.Question)
-            .Keyed(Key.H);
-        view.TakeButton = bar.Button("CasinoTake", view.PlayerTakeOneCard, ButtonKind.Primary, Icon.Plus).Keyed(Key.T);
-        view.StopPlayerTakingButton = bar.Button("CasinoStand", view.LockPlayerTakeCard, icon: Icon.Hand).Keyed(Key.S);
+            .Keyed(KeyTable.CasinoHelp);
+        view.TakeButton = bar.Button("CasinoTake", view.PlayerTakeOneCard, ButtonKind.Primary, Icon.Plus)
+            .Keyed(KeyTable.CasinoTake);
+        view.StopPlayerTakingButton = bar.Button("CasinoStand", view.LockPlayerTakeCard, icon: Icon.Hand)
+            .Keyed(KeyTable.CasinoStand);
         view.HelpPanel = Help(screen, "CasinoBlackJackHelp", view.CloseHowToPlay);
 
         // The result stays until a new round is asked for, by its own button or by choosing the next stake.
         var again = view
             .ResultBack.Get<UiRect>()!
             .Button("CasinoNewRound", view.NewRound, ButtonKind.Primary, Icon.Refresh)
-            .Keyed(Key.Enter);
+            .Keyed(KeyTable.Press);
         view.StepBetButton.Clicked += () =>
         {
             if (view.ResultBack.ActiveSelf)
                 view.NewRound();
         };
         _ = again;
+    }
+
+    private static void AddCasinoWheel(GlobalContext context)
+    {
+        const float radius = 190;
+        var view = new CasinoWheelOfFortuneView { MaximumSpeed = 900, WheelSpeed = 1.5f };
+        var screen = context.AddScreen(view);
+        var window = screen.Window(620);
+        var heading = window.Row(12);
+        var back = heading.Row(12);
+        back.IconButton(Icon.Back, view.Back).Named("Back");
+        back.KeyCap(KeyTable.Back);
+        view.BackButton = back.SceneObject;
+        heading.Label("CasinoWheel", TextStyle.Title).Growing();
+
+        var stage = window.Child("Stage").Tall(2 * radius + 40);
+        var wheel = stage.Child("Wheel").Sized(2 * radius, 2 * radius).Pin(Anchor.Center);
+        wheel.Picture(CasinoArt.WheelFace, 2 * radius).Rect.Cover();
+        view.WheelRect = wheel;
+        for (var i = 0; i < CasinoWheelOfFortuneView.CellsCount; i++)
+        {
+            // Cell i comes to rest under the pointer when the wheel has turned i × 36 + 18 degrees.
+            var rest = i * 36f + CasinoWheelOfFortuneView.AdditionalRotation;
+            var towards = -rest * Scalar.DegToRad;
+            var cell = wheel.Child($"Cell{i}").Sized(90, 90).Pin(Anchor.Center);
+            cell.IgnoresLayout = true;
+            cell.Offset = new Vector2(MathF.Sin(towards), -MathF.Cos(towards)) * (radius - 62);
+            cell.Angle = -rest;
+            var container = cell.Column(0, across: Align.Center).Cover();
+            var glow = cell.Box(Lit.WithAlpha(0.55f), 45);
+            glow.Rect.Cover();
+            glow.Rect.IgnoresLayout = true;
+            var icon = container.Picture(null, 46);
+            var count = container.Text("", TextStyle.Strong, Align.Center).Outlined();
+            view.WheelItemViews.Add(
+                cell.With(
+                    new WheelOfFortuneItemView
+                    {
+                        Container = container,
+                        ContentIcon = icon,
+                        CountText = count,
+                        BlinkObject = glow.SceneObject,
+                    }
+                )
+            );
+            glow.SceneObject.SetActive(false);
+        }
+        var pointer = stage.Picture(CasinoArt.WheelPointer, 48).Pin(Anchor.Top, 0, 0);
+        pointer.Rect.IgnoresLayout = true;
+
+        var buttons = window.Row(12, justify: Align.Center);
+        view.StartWheelButton = buttons
+            .Button("CasinoWheelStart", view.StartWheel, ButtonKind.Primary, Icon.Play)
+            .Keyed(KeyTable.CasinoPlay);
+        view.StopWheelButton = buttons
+            .Button("CasinoStop", view.StopWheel, ButtonKind.Danger, Icon.Pause)
+            .Keyed(KeyTable.CasinoStop);
+        view.ClaimRewardButton = buttons
+            .Button("CasinoClaim", view.ClaimReward, ButtonKind.Primary, Icon.Gift)
+            .Keyed(KeyTable.CasinoClaim);
+        var doubled = buttons.Row(10, new Insets(18, 0)).Tall(Theme.ControlHeight);
+        view.DoubleRewardButton = doubled.AsButton(view.DoubleReward).Keyed(KeyTable.DoubleByAdvert);
+        doubled.Icon(Icon.Video, 22);
+        view.DoubleRewardConsumable = doubled.Label("CasinoWheelDouble", TextStyle.Strong).SceneObject;
+        view.DoubleRewardNonConsumable = doubled.Label("CasinoWheelBonus", TextStyle.Strong).SceneObject;
+
+        var blocker = stage
+            .Column(8, new Insets(20, 16), Align.Center)
+            .Pin(Anchor.Center)
+            .Backed(Theme.Ink.WithAlpha(0.92f), 20);
+        blocker.IgnoresLayout = true;
+        blocker.Label("CasinoWheelNextSpin", TextStyle.Strong);
+        view.Timer = blocker.Text("0:00:00", TextStyle.Display.In(Lit), Align.Center);
+        view.BlockPanel = blocker.SceneObject;
+
+        var onlyOne = stage
+            .Column(10, new Insets(20, 16), Align.Center)
+            .Pin(Anchor.Center)
+            .Backed(Theme.Ink.WithAlpha(0.95f), 20);
+        onlyOne.IgnoresLayout = true;
+        view.GoToCasinoMessage = onlyOne.Text("", TextStyle.Body, Align.Center).Wrapping();
+        onlyOne.Button("CasinoGoThere", view.GoToCasino, ButtonKind.Primary, Icon.Navigate);
+        view.OnlyOneGamePanel = onlyOne.SceneObject;
     }
 
     private static Card[] CardRow(UiRect rows, string key, out UiText total, out SceneObject totalPanel)
@@ -504,7 +607,7 @@ public sealed class CasinoScreens : IGlobalFeature
         var window = layer.Window(560);
         window.Label("CasinoHowToPlay", TextStyle.Title);
         window.Label(textKey, TextStyle.Body).Wrapping();
-        window.Button("CasinoGotIt", close, ButtonKind.Primary, Icon.Check).Keyed(Key.Enter);
+        window.Button("CasinoGotIt", close, ButtonKind.Primary, Icon.Check).Keyed(KeyTable.Press);
         layer.SceneObject.SetActive(false);
         return layer.SceneObject;
     }

@@ -1,6 +1,7 @@
 using Brightwater.Engine.Input;
 using Brightwater.Game.Casino.Frame;
 using Brightwater.Game.Casino.Machines;
+using Brightwater.Game.Casino.Wheel;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Testing;
 
@@ -17,7 +18,7 @@ public sealed class CasinoPlaythroughs
         game.RunSeconds(1.5f);
         var pager = game.Bean<ISnapScrolling>() as SnapScrolling;
         Assert.NotNull(pager);
-        Assert.Equal(4, pager.PanCount);
+        Assert.Equal(5, pager.PanCount);
         var middle = pager.PanelPans[pager.SelectedPanId].Get<Brightwater.Engine.Canvas.UiRect>()!;
         Assert.True(middle.Scale.X > 1.2f, $"the middle page is the largest: {middle.Scale} {pager.ContentX}");
         game.Shot("casino-menu");
@@ -67,6 +68,38 @@ public sealed class CasinoPlaythroughs
             game.Press(Key.Right);
             game.RunSeconds(1.2f);
         }
+    }
+
+    [Fact]
+    public void The_casino_wheel_rests_on_the_drawn_cell_pays_exactly_it_and_then_waits_a_day()
+    {
+        using var game = Playthrough.InCity();
+        var storage = game.Bean<IStorageManager>();
+        OpenCasino(game);
+        game.RunSeconds(1);
+        for (var page = 0; page < 4; page++)
+            game.Press(Key.Right);
+        game.RunSeconds(1.5f);
+        game.Press(Key.Enter);
+        game.RunSeconds(0.5f);
+        var wheel = (CasinoWheelOfFortuneView)game.Bean<ICasinoWheelOfFortuneView>();
+        var manager = (CasinoWheelOfFortuneManager)game.Bean<ICasinoWheelOfFortuneManager>();
+        Assert.True(wheel.IsActive(), "the wheel's page opens the wheel");
+        var prize = manager.CurrentReward!.Reward;
+        var before = storage.GetItemCount(prize.RewardName);
+
+        game.Press(Key.Space);
+        game.RunSeconds(2.2f);
+        game.Shot("wheel-casino");
+        game.Press(Key.S);
+        game.Until(() => wheel.CurrentState == WheelState.Stopped, within: 10, "the wheel comes to rest");
+        game.RunSeconds(0.5f);
+        var rest = ((wheel.Angle % 360) + 360) % 360;
+        Assert.InRange(rest, wheel.CurrentId * 36 + 18 - 2, wheel.CurrentId * 36 + 18 + 2);
+        game.Press(Key.Enter);
+        game.RunSeconds(0.5f);
+        Assert.Equal(before + prize.Count, storage.GetItemCount(prize.RewardName));
+        Assert.True(manager.CurrentTimerValue < manager.PeriodOfPlay, "the next free spin waits for its period");
     }
 
     private static void OpenCasino(Playthrough game)

@@ -168,6 +168,13 @@ public sealed class CueSounds : IAssetPack
             0.55f,
             t => t.Melody(0.09f, 0.5f, 84, 88, 91, 96, 91, 96).Scatter(36, t.Shard, 0.5f, 0.1f, 1.4f)
         );
+        // A bell struck twice over a rising run: the wheel's prize is yours.
+        Once(
+            SoundType.CasinoWheelPrize,
+            1.6f,
+            0.5f,
+            t => t.Melody(0.07f, 0.45f, 79, 83, 86, 91).Add(Chime(95, 0.6f), 1f, 0.3f).Add(Chime(98, 0.7f), 0.8f, 0.45f)
+        );
         Once(SoundType.CasinoCardBet, 0.25f, 0.35f, t => t.Repeat(3, 0.045f, _ => Clang(t.About(2000f), 0.04f)), 2);
         Once(
             SoundType.CasinoCardCardTouch,

@@ -103,6 +103,21 @@ public static class KeyTable
     ];
     public const Key SkipTutorial = Key.End;
     public const Key SkipTutorialToCity = Key.Backspace;
+    public const Key CasinoPrevious = Key.Left;
+    public const Key CasinoNext = Key.Right;
+    public const Key CasinoStepBet = Key.B;
+    public const Key CasinoMaxBet = Key.M;
+    public const Key CasinoPlay = Key.Space;
+    public const Key CasinoStop = Key.S;
+    public const Key CasinoAddMoney = Key.Plus;
+    public const Key CasinoHelp = Key.H;
+    public const Key CasinoRoll = Key.R;
+    public const Key CasinoDoubleBet = Key.D;
+    public const Key CasinoPass = Key.P;
+    public const Key CasinoTake = Key.T;
+    public const Key CasinoStand = Key.S;
+    public const Key CasinoClaim = Key.Enter;
+    public static readonly Key[] CasinoPick = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5];
     public const Key StressLog = Key.F5;
     public const Key StressRun = Key.F6;
 

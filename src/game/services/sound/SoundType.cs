@@ -178,6 +178,7 @@ public static class SoundType
     public const string CasinoSlotMachineStopRoll = "Casino/SlotMachine/StopRoll";
     public const string CasinoSlotMachineWrong = "Casino/SlotMachine/Wrong";
     public const string CasinoCoinWin = "Casino/CoinWin";
+    public const string CasinoWheelPrize = "Casino/WheelPrize";
     public const string CasinoCardBet = "Casino/Card/Bet";
     public const string CasinoCardCardTouch = "Casino/Card/CardTouch";
 }

@@ -1,0 +1,133 @@
+using Brightwater.Game.Combat.Items;
+using Brightwater.Game.Combat.Weapons.Records;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Monetization.Ads;
+using Brightwater.Game.Quests.Rewards;
+using Brightwater.Game.Services.Sound;
+using Brightwater.Game.Services.Storage;
+
+namespace Brightwater.Game.Casino.Wheel;
+
+/// <summary>What both wheels of fortune share: the prize drawn before the wheel turns, granted on the claim, and doubled for an advert.</summary>
+public abstract class BaseWheelOfFortuneManager : Behaviour, IWheelOfFortuneManager
+{
+    public const int MaxVariants = 3;
+
+    [Inject]
+    private IAdsManager adsManager = null!;
+
+    [Inject]
+    private IStorageManager storageManager = null!;
+
+    [Inject]
+    private IDatabaseManager databaseManager = null!;
+
+    [Inject]
+    private ISoundManager soundManager = null!;
+
+    protected readonly List<int> selectedItems = [];
+
+    /// <summary>Played once when a prize is claimed.</summary>
+    public string Sound { get; set; } = "Casino/WheelPrize";
+
+    public WheelOfFortuneDatabase Database { get; set; } = new();
+
+    /// <summary>The prize of the current draw.</summary>
+    public WheelReward? CurrentReward { get; protected set; }
+
+    public int CurrentRewardId { get; protected set; } = -1;
+
+    protected IAdsManager AdsManager => adsManager;
+    protected IStorageManager StorageManager => storageManager;
+
+    public virtual bool IsRewardReady() => adsManager.IsRewardReady(true);
+
+    // A skipped or failed advert still grants the prize, once.
+    public virtual void GetReward(bool doubleReward)
+    {
+        if (!doubleReward)
+        {
+            AddReward(false);
+            return;
+        }
+        adsManager.RunRewardAds(result => AddReward(result == AdsResult.Finished), true);
+    }
+
+    public virtual void StopFortuneWheel() { }
+
+    public virtual void StartWheel() { }
+
+    public virtual void CloseWheel() { }
+
+    protected virtual void AddReward(bool hasDouble) => soundManager.PlayOneShotUI(Sound);
+
+    /// <summary>Draws a prize for a wheel of that many cells; -1 when none could be drawn.</summary>
+    protected (int Index, WheelItemsMaker Maker) Draw(int cells)
+    {
+        var maker = new WheelItemsMaker(Database, cells);
+        var index = maker.ChooseReward(selectedItems, MaxVariants, storageManager, out var reward);
+        CurrentReward = reward;
+        CurrentRewardId = index;
+        return (index, maker);
+    }
+
+    /// <summary>Grants the current prize, doubled as the kind of prize allows, and lists the tiles that show it.</summary>
+    public List<RewardItem> GetRewardsList(bool hasDouble)
+    {
+        List<RewardItem> tiles = [];
+        if (CurrentReward is null)
+            return tiles;
+        var reward = CurrentReward.Reward;
+        var count = reward.Count;
+        var current = storageManager.GetItemCount(reward.RewardName);
+        databaseManager.TryGetInfo<Info>(reward.RewardName, out var record);
+        var isPlural = record is AmmoInfo or ItemInfo or CurrencyInfo;
+        var isWeapon = record is WeaponInfo or AmmoInfo;
+        var extra = CurrentReward.DoubleReward is { Count: > 0 } doubled ? doubled : null;
+
+        if (record is RangeWeaponInfo { IsConsumableWeapon: true } gun)
+        {
+            if (current == 0)
+                storageManager.SetItemCount(reward.RewardName, 1);
+            var n = hasDouble ? 2 * count : count;
+            for (var added = 0; n >= 1 && added < n && gun.CartridgeClipSize > 0; added += gun.CartridgeClipSize)
+                storageManager.ChangeItemCount(gun.AmmoType, gun.CartridgeClipSize);
+            tiles.Add(Tile(CurrentReward.ItemSprite, n, isPlural, isWeapon));
+        }
+        else if (hasDouble && record is WeaponInfo or ClothesInfo && extra is not null)
+        {
+            storageManager.ChangeItemCount(extra.RewardName, extra.Count);
+            storageManager.SetItemCount(reward.RewardName, current + count, true);
+            tiles.Add(Tile(CurrentReward.ItemSprite, count, isPlural, isWeapon));
+            tiles.Add(Tile(CurrentReward.DoubleItemSprite, extra.Count, true, false));
+        }
+        else if (hasDouble && record is WeaponInfo or ClothesInfo)
+        {
+            storageManager.SetItemCount(reward.RewardName, current + count, true);
+            // The tile shows what was granted: the prize once, since it cannot be owned twice.
+            tiles.Add(Tile(CurrentReward.ItemSprite, count, isPlural, isWeapon));
+        }
+        else
+        {
+            var granted = hasDouble ? 2 * count : count;
+            storageManager.SetItemCount(reward.RewardName, current + granted, true);
+            tiles.Add(Tile(CurrentReward.ItemSprite, granted, isPlural, isWeapon));
+        }
+        return tiles;
+    }
+
+    private static RewardItem Tile(
+        AssetRef<Engine.Rendering.Surfaces.Sprite>? icon,
+        int amount,
+        bool isPlural,
+        bool isWeapon
+    ) =>
+        new()
+        {
+            Icon = icon?.Value,
+            Amount = amount,
+            IsPlural = isPlural,
+            IsWeaponReward = isWeapon,
+        };
+}

@@ -1,0 +1,146 @@
+using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.Casino.Frame;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.SceneFlow;
+using Brightwater.Game.Core.Timing;
+using Brightwater.Game.Meta.Rewards;
+using Brightwater.Game.Services.Preferences;
+using Brightwater.Game.Ui.Canvases;
+
+namespace Brightwater.Game.Casino.Wheel;
+
+/// <summary>The casino's wheel: one free spin a period, by the device's clock; a game of the casino menu.</summary>
+[Singleton]
+public sealed class CasinoWheelOfFortuneManager : BaseWheelOfFortuneManager, ICasinoWheelOfFortuneManager, IGamble
+{
+    public const float UpdateInterval = 1.0f;
+    public const string TimerKey = "WheelOfFortuneTimerKeyCasino";
+    public const string FirstOpenPreferenceKey = "FirstOpenWheelOfFortune";
+    public const int MaxItems = 10;
+    public const string CasinoGameMode = "Mission/Casino";
+
+    [Inject]
+    private ICanvasManager canvasManager = null!;
+
+    [Inject]
+    private ICasinoWheelOfFortuneView view = null!;
+
+    [Inject]
+    private IMenuRewardView menuRewardView = null!;
+
+    [Inject]
+    private IPreferenceManager preferenceManager = null!;
+
+    [Inject]
+    private IGameModeManager gameModeManager = null!;
+
+    private SlowUpdateProc timerProc = null!;
+    private DateTime lastPlayTimeCasino = DateTime.MinValue;
+    private bool playerInCasino;
+    private bool firstOpen;
+    private bool waitRewardPickUp;
+
+    /// <summary>Seconds between two free spins.</summary>
+    public float PeriodOfPlay { get; set; } = 86400;
+
+    public Sprite? Icon { get; set; }
+
+    public string CurrencyType { get; set; } = "Currency/Money";
+
+    /// <summary>Seconds since the last spin, as of the last check.</summary>
+    public double CurrentTimerValue { get; private set; }
+
+    public Sprite? GetIcon() => Icon;
+
+    public GambleType GetGambleType() => GambleType.WheelOfFortune;
+
+    public void DoubleRewardClick() => GetReward(true);
+
+    public void StartGambling()
+    {
+        firstOpen = preferenceManager.LoadValue(FirstOpenPreferenceKey, true);
+        playerInCasino = gameModeManager.CurrentGameMode() == CasinoGameMode;
+        CheckTimer();
+        if (firstOpen || playerInCasino)
+            OpenPanel();
+        else if (Math.Abs(CurrentTimerValue) > PeriodOfPlay)
+            view.OpenGoToCasinoPanel();
+    }
+
+    public override void StartWheel()
+    {
+        waitRewardPickUp = true;
+        view.RunWheel();
+        AdsManager.ShowInterstitial();
+    }
+
+    public void SetTimer()
+    {
+        lastPlayTimeCasino = Time.LocalNow;
+        preferenceManager.SaveValue(TimerKey, lastPlayTimeCasino);
+    }
+
+    public void GoToCasino()
+    {
+        view.Close();
+        gameModeManager.RunGameMode(CasinoGameMode);
+        canvasManager.OpenSceneView();
+    }
+
+    protected override void OnStart()
+    {
+        lastPlayTimeCasino = preferenceManager.LoadValue(TimerKey, DateTime.MinValue);
+        timerProc = new SlowUpdateProc(CheckTimer, UpdateInterval, true);
+        CheckTimer();
+    }
+
+    protected override void OnFrame() => timerProc.ProceedOnFixedUpdate(Time.UnscaledDelta);
+
+    protected override void AddReward(bool hasDouble)
+    {
+        base.AddReward(hasDouble);
+        SetTimer();
+        var tiles = GetRewardsList(hasDouble);
+        waitRewardPickUp = false;
+        OpenPanel();
+        menuRewardView.Open(tiles);
+    }
+
+    private void OpenPanel()
+    {
+        var cells = view.GetItemsSize() is > 0 and var size ? size : MaxItems;
+        var (index, maker) = Draw(cells);
+        if (index == -1 || CurrentReward is null)
+        {
+            view.Close();
+            return;
+        }
+        view.SetItems(maker.GetItemsUi());
+        selectedItems.Add(index);
+        view.Open(index, CurrentReward.Consumable);
+        CheckTimer();
+    }
+
+    private void CheckTimer()
+    {
+        var now = Time.LocalNow;
+        var remaining =
+            lastPlayTimeCasino == DateTime.MinValue
+                ? TimeSpan.Zero
+                : lastPlayTimeCasino - now + TimeSpan.FromSeconds(PeriodOfPlay);
+        CurrentTimerValue =
+            lastPlayTimeCasino == DateTime.MinValue ? double.MaxValue : (now - lastPlayTimeCasino).TotalSeconds;
+        view.SetTimerValue(
+            string.Format(
+                System.Globalization.CultureInfo.InvariantCulture,
+                "{0}:{1:d2}:{2:d2}",
+                remaining.Hours,
+                Math.Abs(remaining.Minutes),
+                Math.Abs(remaining.Seconds)
+            )
+        );
+        view.SetActiveBlockerPanel(!waitRewardPickUp && Math.Abs(CurrentTimerValue) < PeriodOfPlay);
+        if (!firstOpen && !playerInCasino && remaining <= TimeSpan.Zero && view.IsActive())
+            view.OpenGoToCasinoPanel();
+    }
+}

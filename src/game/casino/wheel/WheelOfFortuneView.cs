@@ -1,0 +1,162 @@
+using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Drawing;
+using Brightwater.Engine.Canvas.Text;
+using Brightwater.Engine.Canvas.Widgets;
+using Brightwater.Game.Quests.Rewards;
+using Brightwater.Game.Ui.Panels;
+
+namespace Brightwater.Game.Casino.Wheel;
+
+/// <summary>One cell of a wheel: the prize's picture and count, and the glow of the cell that won.</summary>
+public sealed class WheelOfFortuneItemView : Component
+{
+    public UiRect Container { get; set; } = null!;
+    public UiImage ContentIcon { get; set; } = null!;
+    public UiText CountText { get; set; } = null!;
+    public SceneObject BlinkObject { get; set; } = null!;
+    public bool UseColors { get; set; }
+    public Graphic? Background { get; set; }
+    public Color NormalBackground { get; set; } = Color.White;
+    public Color WonBackground { get; set; } = Color.White;
+    public Color NormalTextColor { get; set; } = Color.White;
+    public Color WonTextColor { get; set; } = Color.White;
+
+    public UiRect Rect => Get<UiRect>()!;
+
+    public void SetItem(Engine.Rendering.Surfaces.Sprite? icon, int count, Vector2 scale)
+    {
+        Container.Scale = scale;
+        ContentIcon.Sprite = icon;
+        CountText.Text = count >= 2 ? count.ToString(System.Globalization.CultureInfo.InvariantCulture) : "";
+        if (UseColors)
+            Paint(NormalBackground, NormalTextColor);
+    }
+
+    public void SetBlink(bool isActive)
+    {
+        BlinkObject.SetActive(isActive);
+        if (UseColors && isActive)
+            Paint(WonBackground, WonTextColor);
+    }
+
+    private void Paint(Color background, Color text)
+    {
+        Background?.Color = background;
+        CountText.Color = text;
+    }
+}
+
+/// <summary>
+/// What both wheel screens share: start, stop, claim and double, and the four states of a spin. The prize is drawn
+/// before the screen opens; the screen only turns and comes to rest on it.
+/// </summary>
+public abstract class WheelOfFortuneView : BaseView, IWheelOfFortuneView
+{
+    public const float TimeoutAfterPrepare = 2.0f;
+
+    private WheelState currentState;
+
+    public UiButton StartWheelButton { get; set; } = null!;
+    public UiButton StopWheelButton { get; set; } = null!;
+    public UiButton ClaimRewardButton { get; set; } = null!;
+    public UiButton DoubleRewardButton { get; set; } = null!;
+    public SceneObject BackButton { get; set; } = null!;
+
+    /// <summary>The part that turns, or scrolls.</summary>
+    public UiRect WheelRect { get; set; } = null!;
+
+    public List<WheelOfFortuneItemView> WheelItemViews { get; } = [];
+    public SceneObject DoubleRewardNonConsumable { get; set; } = null!;
+    public SceneObject DoubleRewardConsumable { get; set; } = null!;
+    public SceneObject OnlyOneGamePanel { get; set; } = null!;
+    public float MaximumSpeed { get; set; } = 720;
+    public float WheelSpeed { get; set; } = 2;
+
+    public float Speed { get; protected set; }
+    public float NewSpeed { get; protected set; }
+    public int CurrentId { get; protected set; } = -1;
+    public bool IsRewardConsumable { get; protected set; }
+    public int CountWheelDataItems { get; protected set; }
+
+    protected float ViewStopButtonTimer { get; set; } = 1;
+
+    public WheelState CurrentState
+    {
+        get => currentState;
+        protected set
+        {
+            currentState = value;
+            BackButton.SetActive(value is WheelState.Prepared or WheelState.Running);
+        }
+    }
+
+    public override ViewType GetViewType() => ViewType.PopUp;
+
+    protected abstract IWheelOfFortuneUiController Controller { get; }
+
+    public override IUIController? GetCurrentController() => Controller;
+
+    public override void Open()
+    {
+        CurrentState = WheelState.Prepared;
+        Speed = WheelSpeed;
+        SetButtons(true, false, false, false);
+        OnlyOneGamePanel.SetActive(false);
+        base.Open();
+    }
+
+    public virtual void Open(int id, bool isConsumable)
+    {
+        (CurrentId, IsRewardConsumable) = (id, isConsumable);
+        Open();
+    }
+
+    public int GetItemsSize() => WheelItemViews.Count;
+
+    public virtual void StartWheel() => Controller.StartWheel();
+
+    public virtual void Close(List<RewardItem> rewards) => Close();
+
+    public void RunWheel()
+    {
+        if (CurrentState != WheelState.Prepared)
+            return;
+        ViewStopButtonTimer = TimeoutAfterPrepare;
+        SetButtons(false, false, false, false);
+        CurrentState = WheelState.Running;
+    }
+
+    public abstract void StopWheel();
+
+    public void SetItems(WheelItemData[] items)
+    {
+        CountWheelDataItems = items.Length;
+        for (var i = 0; i < items.Length && i < WheelItemViews.Count; i++)
+            WheelItemViews[i].SetItem(items[i].Icon, items[i].Count, Vector2.One);
+    }
+
+    public void ClaimReward() => Controller.GetReward(false);
+
+    public void DoubleReward() => Controller.GetReward(true);
+
+    public void SetButtons(bool start, bool stop, bool claim, bool doubled)
+    {
+        StartWheelButton.SceneObject.SetActive(start);
+        StopWheelButton.SceneObject.SetActive(stop);
+        ClaimRewardButton.SceneObject.SetActive(claim);
+        DoubleRewardButton.SceneObject.SetActive(doubled);
+        if (!doubled)
+            return;
+        DoubleRewardButton.Interactable = Controller.IsRewardReady();
+        DoubleRewardConsumable.SetActive(IsRewardConsumable);
+        DoubleRewardNonConsumable.SetActive(!IsRewardConsumable);
+    }
+
+    protected abstract void WheelMove();
+
+    protected override void OnFrame()
+    {
+        if (IsOpened)
+            WheelMove();
+    }
+}
