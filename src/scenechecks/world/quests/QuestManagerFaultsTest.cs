@@ -126,6 +126,20 @@ public sealed class QuestManagerFaultsTest : BaseLoadSceneForTest
     }
 
     [Fact]
+    public void A_quest_actor_line_left_at_index_minus_one_names_the_index_and_the_cards_slider_keeps_still_while_hidden()
+    {
+        var wrong = Assert.Throws<IndexOutOfRangeException>(() => Manager.GetQuestActorPosition(-1));
+        Assert.Equal("Wrong npc actor index: '-1'.", wrong.Message);
+
+        Manager.EnableSlider(true);
+        Manager.UpdateSliderValues(3, 10);
+        Manager.EnableSlider(false);
+        Manager.UpdateSliderValues(7, 20);
+        Manager.EnableSlider(true);
+        Assert.Equal(new NotificationSlider(true, 3, 10), Manager.GetQuestSlider());
+    }
+
+    [Fact]
     public void A_quest_ended_from_a_menu_at_its_own_start_point_is_not_started_again()
     {
         player = Vector3.Zero;
