@@ -5,7 +5,6 @@ using Brightwater.Game.Combat.Mods;
 using Brightwater.Game.Content.Brawl;
 using Brightwater.Game.Content.Collections;
 using Brightwater.Game.Content.DangerAreas;
-using Brightwater.Game.Content.Encounters;
 using Brightwater.Game.Content.Progression.Arena;
 using Brightwater.Game.Content.Progression.Challenges;
 using Brightwater.Game.Content.Progression.Properties;
@@ -32,7 +31,6 @@ public static class Unbuilt
         typeof(IGameWheelOfFortuneTimeManager),
         typeof(IPropertyManager),
         typeof(IRaceResultsUIController),
-        typeof(IRandomEncountersManager),
         typeof(IRateUsUIController),
         typeof(IWeaponModsView),
     ];
