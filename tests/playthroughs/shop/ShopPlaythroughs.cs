@@ -1,5 +1,6 @@
 using Brightwater.Engine.Input;
 using Brightwater.Game.Abilities.Framework;
+using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Combat.Weapons;
 using Brightwater.Game.Meta.Shop;
 using Brightwater.Game.Meta.Shop.View;
@@ -114,6 +115,20 @@ public sealed class ShopPlaythroughs
         var statistics = game.Bean<IGameStatisticsManager>();
         game.Press(Key.E);
         game.Until(() => statistics.GetRate(GameStatisticsType.UseKickAbility) >= 1, within: 3, "E kicks");
+    }
+
+    [Fact]
+    public void The_weapon_panel_opens_the_shop_on_the_weapon_in_hand()
+    {
+        using var game = Playthrough.InCity();
+        game.TurnWheel(1);
+        game.Until(() => HeldWeapon(game) == "Weapon/Pistol/G71", within: 3, "the G71 is drawn");
+        game.Press(Key.I);
+        game.RunSeconds(1);
+        var view = (ShopView)game.Bean<IShopView>();
+        Assert.True(view.IsOpened, "the shop opens");
+        Assert.Equal("Weapon/Pistol/G71", view.ItemInfoPanel.Info?.Name);
+        Assert.True(view.Tabs.Single(tab => tab.Category == ShopCategory.Pistols).ActivePanel.SceneObject.ActiveSelf);
     }
 
     private static string HeldWeapon(Playthrough game) =>

@@ -4,6 +4,7 @@ using Brightwater.Assets.Screens.IconSet;
 using Brightwater.Assets.Screens.Widgets;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Layout;
+using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Combat.Inventory;
 using Brightwater.Game.Core.Inputs;
@@ -33,7 +34,9 @@ internal static class EquipmentGauges
 
     public static void AddWeapon(UiRect corner)
     {
-        var panel = corner.Row(12, new Insets(4, 4, 14, 4)).Tall(68).Named("Weapon").Backed(Theme.Glass);
+        var panel = corner.Row(12, new Insets(4, 4, 14, 4)).Tall(68).Named("Weapon");
+        // The whole panel is the way into the shop, on the weapon shown.
+        var shop = panel.Skinned(new UiButton(), Theme.Glass, Theme.Radius).OnKey(KeyTable.WeaponShop);
 
         // Most guns are dark, and would be lost on the glass without a lighter plate.
         var plate = panel.Child("Plate").Sized(104, 60).Backed(Theme.Armour.WithAlpha(0.6f), Theme.Radius - 3);
@@ -44,6 +47,7 @@ internal static class EquipmentGauges
         var switchKey = caption.KeyCap(KeyTable.NextWeapon);
         var title = caption.Label("", TextStyle.Small).Caption();
         var rounds = words.Row(4);
+        var shopKey = panel.KeyCap(KeyTable.WeaponShop);
         corner.With(
             new WeaponPanel
             {
@@ -56,6 +60,8 @@ internal static class EquipmentGauges
                 Reserve = rounds.Text("", TextStyle.Strong.In(Theme.Text.WithAlpha(0.75f))),
                 LoadedColor = Theme.Text,
                 EmptyColor = Theme.Danger,
+                ShopButton = shop,
+                ShopKey = shopKey.SceneObject,
             }
         );
     }

@@ -42,6 +42,7 @@ public static class KeyTable
     public const Key Balloon = Key.B;
     public const Key Beacon = Key.L;
     public const Key Map = Key.M;
+    public const Key WeaponShop = Key.I;
     public const Key Back = Key.Escape;
     public const Key Cheats = Key.F1;
     public const Key FullScreen = Key.F11;
@@ -156,7 +157,12 @@ public static class KeyTable
             "L: beacon",
             [Parachute, Selfie, Balloon, Beacon]
         ),
-        new("M; Esc; F1; F11", "map; menu or back; cheats; full screen", "the same", [Map, Back, Cheats, FullScreen]),
+        new(
+            "I; M; Esc; F1; F11",
+            "the shop on the weapon in hand; map; menu or back; cheats; full screen",
+            "the same",
+            [WeaponShop, Map, Back, Cheats, FullScreen]
+        ),
         new("arrows; Enter", "in a menu: choose; press", "the same", [.. MenuWays.Select(way => way.Key), Press]),
     ];
 

@@ -2,11 +2,14 @@ using System.Globalization;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Text;
+using Brightwater.Engine.Canvas.Widgets;
+using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Combat.Weapons;
 using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Services.Localization;
+using Brightwater.Game.Ui.Canvases;
 
 namespace Brightwater.Game.Ui.Gauges;
 
@@ -21,6 +24,9 @@ public sealed class WeaponPanel : Behaviour, IBean
     [Inject]
     private ICurrentActorProcessor actors = null!;
 
+    [Inject]
+    private ICanvasManager canvasManager = null!;
+
     private IPlayerWeapon? shownWeapon;
     private (int Clip, int Total)? shownRounds;
 
@@ -34,6 +40,12 @@ public sealed class WeaponPanel : Behaviour, IBean
     public Color LoadedColor { get; set; }
     public Color EmptyColor { get; set; }
 
+    /// <summary>Opens the shop on the weapon in hand, while there is a shop to open.</summary>
+    public UiButton ShopButton { get; set; } = null!;
+    public SceneObject ShopKey { get; set; } = null!;
+
+    protected override void OnCreate() => ShopButton.Clicked += OpenShop;
+
     protected override void OnFrame()
     {
         var control = weapons.GetEquippedWeaponControl(ShotSlot.Shoot);
@@ -46,6 +58,11 @@ public sealed class WeaponPanel : Behaviour, IBean
             return;
 
         SwitchKey.SetActive(!weapons.IsSwitchLock(ShotSlot.Shoot));
+        var canShop =
+            weapon is ShopItemInfo { ShopCategory: not ShopCategory.None }
+            && canvasManager.HasGlobalView(GlobalView.Shop);
+        ShopKey.SetActive(canShop);
+        ShopButton.Interactable = canShop;
         var ammo = control!.GetAmmo();
         ShowWeapon(weapon!, ammo.GetCartridgeClipSize());
         Rounds.SceneObject.SetActive(
@@ -53,6 +70,12 @@ public sealed class WeaponPanel : Behaviour, IBean
         );
         Rounds.Alpha = ammo.IsReloading() ? ReloadingAlpha : 1;
         ShowRounds(ammo.GetLoadedAmmo(), ammo.GetTotalAmmo());
+    }
+
+    private void OpenShop()
+    {
+        if (shownWeapon is ShopItemInfo record)
+            canvasManager.OpenGlobalView(GlobalView.Shop, [record]);
     }
 
     private void ShowWeapon(IPlayerWeapon weapon, int clipSize)
