@@ -35,6 +35,11 @@ public sealed class CalendarPlaythroughs
         game.RunSeconds(0.8f);
         Assert.Equal("+500", popup.Tiles[0].AmountLabel.Text);
         Assert.Equal(money + 500, storage.Money);
+        game.Press(Key.Digit2);
+        Assert.Equal(
+            ProgressViewType.DailyReward,
+            ((PlayerProgressCarcass)game.Bean<IPlayerProgressCarcass>()).CurrentViewTab
+        );
         game.Press(Key.Enter);
         Assert.True(view.Cells[0].AcceptedMark.ActiveSelf, "day 1 is marked as taken");
         Assert.False(view.GetRewardButton.ActiveSelf, "the claim button has gone");

@@ -79,6 +79,7 @@ public sealed class ProgressFrame : IGlobalFeature
         // The frame lies beside the tabs, in the layer of the menu's pages, and is shown and hidden by itself.
         var screen = ScreenLayers.Of(context)[ViewType.Content].Child(nameof(PlayerProgressCarcass)).Cover().Hidden();
         screen.With(view);
+        view.Controls = screen.With(new UiGroup());
         var header = screen
             .Row(12, new Insets(12, 0))
             .Span(

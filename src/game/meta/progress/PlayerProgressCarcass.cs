@@ -1,3 +1,4 @@
+using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Canvas.Widgets;
@@ -44,6 +45,9 @@ public sealed class PlayerProgressCarcass : Behaviour, IPlayerProgressCarcass
     private bool isBound;
 
     public List<SwitchButton> SwitchButtons { get; set; } = [];
+
+    /// <summary>The group of the frame's controls.</summary>
+    public UiGroup? Controls { get; set; }
     public Color SelectedBackgroundColor { get; set; }
     public Color UnSelectedBackgroundColor { get; set; }
     public Color SelectedTextColor { get; set; }
@@ -72,6 +76,8 @@ public sealed class PlayerProgressCarcass : Behaviour, IPlayerProgressCarcass
     }
 
     public bool IsOpened() => isOpened;
+
+    public void SetInteractable(bool interactable) => Controls?.Interactable = interactable;
 
     /// <summary>The frame's back button: to the main menu, which closes the tab and with it the frame.</summary>
     public void Back() => canvasManager.OpenGlobalView(GlobalView.Menu);

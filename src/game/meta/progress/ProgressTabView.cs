@@ -25,6 +25,18 @@ public abstract class ProgressTabView : MenuScreenView, IHasRewardForCollect
             carcass.Open(TabType);
     }
 
+    public override void OnFocus()
+    {
+        base.OnFocus();
+        carcass.SetInteractable(true);
+    }
+
+    public override void OnFocusLost()
+    {
+        base.OnFocusLost();
+        carcass.SetInteractable(false);
+    }
+
     public override void Close()
     {
         carcass.Close();

@@ -30,6 +30,9 @@ public interface IPlayerProgressCarcass : IBean
 
     /// <summary>Lights each tab's badge while the tab has something to collect.</summary>
     void UpdateCarcass();
+
+    /// <summary>The tab buttons work while the open tab has the focus, and rest while a pop-up lies over it.</summary>
+    void SetInteractable(bool interactable);
 }
 
 /// <summary>The view that a tab button leads to.</summary>
