@@ -261,7 +261,9 @@ public sealed class GetIntoCarTask : AbstractTask
             return;
         }
 
-        carName = VehiclesToChoseList[Rng.Range(0, VehiclesToChoseList.Count)].VehicleName;
+        // The kind is picked once a run: stepping back to this step after leaving the car keeps the car he had.
+        if (carName.Length == 0)
+            carName = VehiclesToChoseList[Rng.Range(0, VehiclesToChoseList.Count)].VehicleName;
         var info = QuestReferences.Database.GetInfo<VehicleInfo>(carName);
         vehicleSprite = info.Icon?.Value;
         vehicleTitleKey = info.TitleKey;
