@@ -12,7 +12,7 @@ public class HeadlessEngine : IDisposable
     private static readonly TimeSpan RealTimeLimit = TimeSpan.FromSeconds(20);
 
     // Another seed deals other traffic and passers-by, which shows up a test that only passes by luck.
-    internal static readonly int Seed = int.Parse(
+    public static readonly int Seed = int.Parse(
         Environment.GetEnvironmentVariable("BRIGHTWATER_SEED") ?? "0",
         CultureInfo.InvariantCulture
     );

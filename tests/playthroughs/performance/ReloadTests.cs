@@ -12,6 +12,28 @@ public sealed class ReloadTests(ITestOutputHelper output)
 {
     private const int Reloads = 10;
 
+    /// <summary>
+    /// The first missions of a process fill what later ones reuse: measured from the first, the heap of the tenth stood
+    /// 15 MB higher, and no higher from the third on, so the reference is taken after two.
+    /// </summary>
+    private const int WarmUps = 2;
+
+    /// <summary>
+    /// After two compacting collections the heap of the same mission varied by 6.5 MB over 20 reloads in one process,
+    /// and rose by 9 MB at the most from the third to the tenth mission over seeds 1 to 10 run five processes at a
+    /// time. 16 MB is nearly twice that, and still shows a mission that leaves two megabytes behind.
+    /// </summary>
+    private const long MegabytesOfNoise = 16;
+
+    /// <summary>
+    /// Dealt alike, the missions still differ a little where the machine's load decides what is built first: over seeds
+    /// 1 to 10 by 12 scene objects outside the pools at the most, and by 5 vacant pooled copies, which a pool refills
+    /// at a moment of its own. Twice that still catches a mission that leaves a few objects behind each time.
+    /// </summary>
+    private const int ObjectsOfNoise = 25;
+
+    private const int CopiesOfNoise = 10;
+
     // Earlier tests in this process ended by a reset, which unloads nothing, so their missions are not held against it.
     private int firstMission;
 
@@ -22,23 +44,35 @@ public sealed class ReloadTests(ITestOutputHelper output)
         firstMission = SceneContext.Instance.InstanceId;
         game.StartStressRun();
 
-        var first = Reload(game);
-        for (var i = 2; i < Reloads; i++)
-            game.ReloadMission();
-        var last = Reload(game);
+        for (var i = 0; i < WarmUps; i++)
+            Reload(game, count: false);
+        var reference = Reload(game)!;
+        for (var i = WarmUps + 2; i < Reloads; i++)
+            Reload(game, count: false);
+        var last = Reload(game)!;
 
-        // Which cars and people happen to be about differs by a handful of objects from one load to the next, so a
-        // tolerance of a couple of hundred still catches a mission that leaves a few dozen objects behind each time.
-        Assert.InRange(last.Objects, first.Objects * 0.995, first.Objects * 1.005);
-        Assert.InRange(last.Listeners, first.Listeners - 8, first.Listeners + 8);
-        Assert.InRange(last.PooledCopies, 1, first.PooledCopies + 15);
-        Assert.InRange(last.Megabytes, 1, first.Megabytes + 10);
+        // Each mission is dealt the same cars and people, and the listeners they leave are counted to the one.
+        Assert.Equal(reference.Listeners, last.Listeners);
+        var (before, after) = (reference.Objects - reference.PooledCopies, last.Objects - last.PooledCopies);
+        Assert.InRange(after, before - ObjectsOfNoise, before + ObjectsOfNoise);
+        Assert.InRange(
+            last.PooledCopies,
+            reference.PooledCopies - CopiesOfNoise,
+            reference.PooledCopies + CopiesOfNoise
+        );
+        Assert.InRange(last.Megabytes, 1, reference.Megabytes + MegabytesOfNoise);
     }
 
-    private Tally Reload(Playthrough game)
+    private Tally? Reload(Playthrough game, bool count = true)
     {
+        Rng.Seed(HeadlessEngine.Seed);
         game.ReloadMission();
         game.RunDrawnFrame();
+        if (!count)
+            return null;
+
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.WaitForPendingFinalizers();
         var megabytes = GC.GetTotalMemory(forceFullCollection: true) >> 20;
         var census = new HeapCensus();
         var tally = new Tally(
