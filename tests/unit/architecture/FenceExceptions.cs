@@ -28,6 +28,12 @@ internal static class FenceExceptions
     private const string Cutscene =
         "debt: the cutscene player that a mini-game plays too lives with the metro; it belongs with the cutscenes";
 
+    private const string ScreenPart =
+        "a part of a screen that the ui builds for every feature's reward windows, as it builds their buttons";
+
+    private const string Converter =
+        "debt: a converter over the records that the reward windows make for themselves; it wants an interface";
+
     private const string StaticState = "debt: a static hook that keeps state for every caller";
 
     private const string Cached = "a static lambda, which the compiler makes once and keeps";
@@ -47,6 +53,8 @@ internal static class FenceExceptions
     {
         ["Brightwater.Game.Population.Props.PseudoDynamicObject"] = Declared,
         ["Brightwater.Game.Population.Metro.TimelineController"] = Cutscene,
+        ["Brightwater.Game.Ui.Rewards.RewardItemView"] = ScreenPart,
+        ["Brightwater.Game.Services.Storage.RewardConvertor"] = Converter,
         ["Brightwater.Game.Vehicles.Holding.HeldVehicle"] = EntityState,
         ["Brightwater.Game.Npc.Shooting.NPCWeaponConfig"] = EntityState,
         ["Brightwater.Game.Vehicles.Model.VehicleStatus"] = EntityState,

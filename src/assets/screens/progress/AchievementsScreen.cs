@@ -6,8 +6,8 @@ using Brightwater.Assets.Screens.Widgets;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Layout;
-using Brightwater.Engine.Input;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Core.Records;
 using Brightwater.Game.Meta.Achievements;
 
@@ -51,7 +51,7 @@ public sealed class AchievementsScreen : IGlobalFeature
         view.ContentHolder = info.Grid(3, RewardTiles.SmallHeight);
         info.Spacer();
         view.AcceptButton = info.Button("AchievementTake", view.AcceptReward, ButtonKind.Primary, Icon.Gift)
-            .Keyed(Key.Enter);
+            .Keyed(KeyTable.Press);
         context.AddBean(new AchievementUIController { RewardIcons = look.RewardIcons });
     }
 

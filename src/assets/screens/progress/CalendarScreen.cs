@@ -5,8 +5,8 @@ using Brightwater.Assets.Screens.Widgets;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Layout;
-using Brightwater.Engine.Input;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Meta.DailyRewards;
 
 namespace Brightwater.Assets.Screens.Progress;
@@ -59,7 +59,7 @@ public sealed class CalendarScreen : IGlobalFeature
         var claim = main.Row(justify: Align.Center);
         view.GetRewardButton = claim
             .Button("DailyRewardClaim", view.AcceptButtonPressed, ButtonKind.Primary, Icon.Gift)
-            .Keyed(Key.Enter)
+            .Keyed(KeyTable.Press)
             .Wide(360)
             .SceneObject;
 
@@ -67,7 +67,7 @@ public sealed class CalendarScreen : IGlobalFeature
         view.BlockPanel = blocked.SceneObject;
         blocked.Icon(Icon.Clock, 56, Theme.Secondary);
         blocked.Label("ProgressNoServerTime", TextStyle.Heading, Align.Center).Wrapping().Wide(560);
-        blocked.Button("ProgressRefresh", view.RefreshClicked, icon: Icon.Refresh).Keyed(Key.R);
+        blocked.Button("ProgressRefresh", view.RefreshClicked, icon: Icon.Refresh).Keyed(KeyTable.Refresh);
         context.AddBean<DailyRewardUIController>();
     }
 

@@ -5,8 +5,8 @@ using Brightwater.Assets.Screens.Rewards;
 using Brightwater.Assets.Screens.Widgets;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Layout;
-using Brightwater.Engine.Input;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Meta.DailyTasks;
 
 namespace Brightwater.Assets.Screens.Progress;
@@ -44,7 +44,9 @@ public sealed class DailyTasksScreen : IGlobalFeature
         view.BlockPanel = blocked.SceneObject;
         blocked.Icon(Icon.Clock, 56, Theme.Secondary);
         blocked.Label("ProgressNoServerTime", TextStyle.Heading, Align.Center).Wrapping().Wide(560);
-        blocked.Button("ProgressRefresh", () => view.GetCurrentController().OnOpen(), icon: Icon.Refresh).Keyed(Key.R);
+        blocked
+            .Button("ProgressRefresh", () => view.GetCurrentController().OnOpen(), icon: Icon.Refresh)
+            .Keyed(KeyTable.Refresh);
         context.AddBean<DailyTaskUIController>();
     }
 
@@ -59,10 +61,10 @@ public sealed class DailyTasksScreen : IGlobalFeature
         var buttons = inside.Row(8);
         view.AcceptButton = buttons
             .Button("DailyTaskTake", view.TakeReward, ButtonKind.Primary, Icon.Gift)
-            .Keyed(Key.Enter)
+            .Keyed(KeyTable.Press)
             .Growing();
         view.RewardAdsButtonContainer = buttons.Button("DailyTaskExchange", view.ExchangeTask, icon: Icon.Video);
-        view.RewardAdsButtonContainer.Keyed(Key.X);
+        view.RewardAdsButtonContainer.Keyed(KeyTable.TakeForAdvertReward);
     }
 
     private static void AddStrip(UiRect main, DailyTaskPanelView view)

@@ -8,6 +8,7 @@ using Brightwater.Engine.Canvas.Layout;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Meta.Progress;
 using Brightwater.Game.Ui.Panels;
 
@@ -24,9 +25,9 @@ public sealed class ProgressFrame : IGlobalFeature
 
     private static readonly (ProgressViewType Tab, string Key, Icon Icon, Key Shortcut)[] Tabs =
     [
-        (ProgressViewType.DailyReward, "ProgressCalendar", Icon.Gift, Key.Digit1),
-        (ProgressViewType.DailyTask, "ProgressDailyTasks", Icon.Check, Key.Digit2),
-        (ProgressViewType.Achievements, "ProgressAchievements", Icon.Trophy, Key.Digit3),
+        (ProgressViewType.DailyReward, "ProgressCalendar", Icon.Gift, KeyTable.Choices[0]),
+        (ProgressViewType.DailyTask, "ProgressDailyTasks", Icon.Check, KeyTable.Choices[1]),
+        (ProgressViewType.Achievements, "ProgressAchievements", Icon.Trophy, KeyTable.Choices[2]),
     ];
 
     /// <summary>Where a tab's page lies: under the frame, the width of the screen less its margins.</summary>
@@ -96,7 +97,7 @@ public sealed class ProgressFrame : IGlobalFeature
             .EasingIn(y: -12);
         header.IconButton(Icon.Back, view.Back).Named("Back");
         header.Label("MenuRewards", TextStyle.Title);
-        header.KeyCap(Key.Escape);
+        header.KeyCap(KeyTable.Back);
         header.Spacer();
         foreach (var (tab, key, icon, shortcut) in Tabs)
             view.SwitchButtons.Add(TabButton(header, tab, key, icon, shortcut));

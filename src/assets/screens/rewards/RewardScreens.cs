@@ -4,8 +4,8 @@ using Brightwater.Assets.Screens.IconSet;
 using Brightwater.Assets.Screens.Widgets;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Layout;
-using Brightwater.Engine.Input;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Meta.Rewards;
 using Brightwater.Game.Ui.Rewards;
 
@@ -35,7 +35,7 @@ public sealed class RewardScreens : IGlobalFeature
         view.ContentHolder = list.Content;
         view.Arrows.Add(strip.Icon(Icon.ChevronRight, 28, Theme.Secondary).SceneObject);
 
-        window.Button("RewardTake", view.Close, ButtonKind.Primary, Icon.Check).Keyed(Key.Enter);
+        window.Button("RewardTake", view.Close, ButtonKind.Primary, Icon.Check).Keyed(KeyTable.Press);
     }
 }
 

@@ -119,6 +119,12 @@ public static class KeyTable
     public const Key CasinoStand = Key.S;
     public const Key CasinoClaim = Key.Enter;
     public static readonly Key[] CasinoPick = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5];
+    public const Key Refresh = Key.R;
+    public const Key TakeForAdvertReward = Key.X;
+
+    /// <summary>The numbers that pick the first, second and further of several tabs.</summary>
+    public static readonly Key[] Choices = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4];
+
     public const Key StressLog = Key.F5;
     public const Key StressRun = Key.F6;
 
