@@ -45,4 +45,53 @@ public sealed class LanguageTests
 
         Assert.Empty(alike);
     }
+
+    // A player picks his language by how it is written in it; the English name of a language helps only those who read English.
+    [Theory]
+    [InlineData(LanguageType.Es, "Español", "Spanish")]
+    [InlineData(LanguageType.It, "Italiano", "Italian")]
+    [InlineData(LanguageType.Ms, "Bahasa Melayu", "Malay")]
+    [InlineData(LanguageType.De, "Deutsch", "German")]
+    [InlineData(LanguageType.Fr, "Français", "French")]
+    [InlineData(LanguageType.Ru, "Русский", "Russian")]
+    [InlineData(LanguageType.Zh, "中文", "Chinese")]
+    public void The_language_list_names_each_language_in_its_own_words(
+        LanguageType language,
+        string shown,
+        string english
+    )
+    {
+        Assert.Equal(shown, Languages.OwnNameOf(language));
+        Assert.NotEqual(english, Languages.OwnNameOf(language));
+    }
+
+    // Malay is read in Latin letters in the game's own texts, so its name must not come in another script.
+    [Fact]
+    public void Every_language_is_named_in_the_script_its_own_texts_are_written_in()
+    {
+        var files = new LocalizationFileManager();
+        var foreign = files
+            .AvaibleLanguages.Where(language => language != LanguageType.En)
+            .Select(language =>
+            {
+                var letters = string.Concat(
+                        files
+                            .ReadFiles(language)
+                            .SelectMany(LocalizationFileManager.ParseCSVToDict)
+                            .Select(line => line.Value)
+                    )
+                    .ToLowerInvariant()
+                    .ToHashSet();
+                var stray = Languages
+                    .OwnNameOf(language)
+                    .ToLowerInvariant()
+                    .Where(char.IsLetter)
+                    .Where(letter => !letters.Contains(letter));
+                return (language, stray: string.Concat(stray));
+            })
+            .Where(name => name.stray.Length > 0)
+            .Select(name => $"{name.language}: \"{Languages.OwnNameOf(name.language)}\" has {name.stray}");
+
+        Assert.Empty(foreign);
+    }
 }

@@ -37,6 +37,20 @@ public static class Languages
             _ => throw new ArgumentException($"Not found language name for type: '{language}'."),
         };
 
+    /// <summary>
+    /// What the language list shows: each language in its own name and script, so a player who reads no English
+    /// still finds his own. The display names above keep their old wording for whatever reads them by value.
+    /// </summary>
+    public static string OwnNameOf(LanguageType language) =>
+        language switch
+        {
+            LanguageType.Es => "Español",
+            LanguageType.It => "Italiano",
+            LanguageType.Ms => "Bahasa Melayu",
+            LanguageType.Zh => "中文",
+            _ => NameOf(language),
+        };
+
     /// <summary>None for a device language that has no match.</summary>
     public static LanguageType OfDevice =>
         Device.Locale.Split('-', '_')[0] switch

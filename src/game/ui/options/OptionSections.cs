@@ -23,7 +23,7 @@ public sealed class GeneralOptions : Component, IOptionsSection
         var languages = localizationManager.GetAvailableLanguages();
         yield return new ChoiceEntry(
             "OptionsLanguage",
-            [.. languages.Select(localizationManager.GetLanguageName)],
+            [.. languages.Select(Languages.OwnNameOf)],
             () => Array.IndexOf(languages, localizationManager.GetCurrentLanguageType()),
             index => localizationManager.ChangeLanguage(languages[index])
         );
