@@ -34,6 +34,24 @@ public sealed class AtmPlaythroughs
         game.RunSeconds(0.3f);
         game.Shot("atm-hack");
 
+        // Letting go half way puts the handle back at the start.
+        InputState.MoveMouse(view.ToScreen(path[0]));
+        game.RunFrames();
+        game.Holding(
+            [Key.MouseLeft],
+            () =>
+            {
+                for (var step = 1; step <= 4; step++)
+                {
+                    InputState.MoveMouse(view.ToScreen(path[0].LerpTo(path[1], step / 8f)));
+                    game.RunFrames();
+                }
+                Assert.True(Vector2.Distance(HandleOf(view), path[0]) > 10, "the handle follows the drag");
+            }
+        );
+        game.RunFrames();
+        Assert.True(Vector2.Distance(HandleOf(view), path[0]) < 1, "and goes back when let go");
+
         InputState.MoveMouse(view.ToScreen(path[0]));
         game.RunFrames();
         game.Holding(
@@ -71,12 +89,26 @@ public sealed class AtmPlaythroughs
         Assert.True(game.Bean<IPoliceManager>().CurrentCriminalStars() > stars, "the police heard of it");
         Assert.False(IsOffered(game, other));
 
+        // The leave key fails as well, with the police told again.
+        var points = game.Bean<IPoliceManager>().CurrentCriminalPoints();
+        var fourth = atms[3];
+        StandAt(game, fourth);
+        game.Press(OfferButton.OfferKey);
+        game.Until(() => game.Actor is IAtmHackingActor, within: 1, "the third hack begins");
+        game.Press(MiniGameKeys.Leave);
+        game.Until(() => game.Actor is not IAtmHackingActor, within: 1, "the leave key ends it");
+        game.RunSeconds(0.5f);
+        Assert.True(game.Bean<IPoliceManager>().CurrentCriminalPoints() > points, "the police heard of that too");
+        Assert.False(IsOffered(game, fourth), "a machine left half hacked rests");
+
         var third = atms[2];
         StandAt(game, third);
         third.Prop!.MakeDynamic();
         game.RunFrames(2);
         Assert.False(IsOffered(game, third), "a machine knocked loose is never offered");
     }
+
+    private static Vector2 HandleOf(ATMHackingView view) => view.GetHandlePosition().XY;
 
     private static bool IsOffered(Playthrough game, IActivityObject atm) =>
         ((PlayerActivityManager)game.Bean<IPlayerActivityManager>()).Holds(atm);

@@ -52,9 +52,42 @@ public sealed class DancePlaythroughs
         Assert.Equal(100, scores[14]);
         Assert.Equal(200, scores[15]);
 
+        // A press a little early is good, for half the points; the wrong arrow fails, scores nothing and ends the run.
+        var good = Approaching(view, 45, 85, game);
+        var score = view.ScoreCounter;
+        game.Press(DanceScreen.Kinds[good.Index].Keys[0]);
+        Assert.Equal(50 * 2, view.ScoreCounter - score);
+        var wrong = Approaching(view, -10, 10, game);
+        score = view.ScoreCounter;
+        game.Press(DanceScreen.Kinds[(wrong.Index + 1) % 4].Keys[0]);
+        Assert.Equal((0, 0, 1), (view.ScoreCounter - score, view.ComboCounter, view.FailsCounter));
+
         game.Until(() => view.FailsCounter >= 4, within: 10, "four buttons go by");
         game.Until(() => game.Actor is not IHardbassDancingActor, within: 1, "the dance ends at the next beat");
         Assert.False(view.IsRunning);
+    }
+
+    /// <summary>Waits for the next unpressed button to come this far from the circle, on the side it comes from.</summary>
+    private static MovingDanceButtonContainer Approaching(
+        HardbassDancingView view,
+        float near,
+        float far,
+        Playthrough game
+    )
+    {
+        MovingDanceButtonContainer? found = null;
+        game.Until(
+            () =>
+                (
+                    found = view.Buttons.FirstOrDefault(button =>
+                        !button.Clicked && button.X - view.TargetX > near && button.X - view.TargetX < far
+                    )
+                )
+                    is not null,
+            within: 5,
+            "a button comes up"
+        );
+        return found!;
     }
 
     /// <summary>The first unpressed button that is within a perfect press of the circle.</summary>

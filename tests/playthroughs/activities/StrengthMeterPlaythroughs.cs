@@ -60,7 +60,8 @@ public sealed class StrengthMeterPlaythroughs
         Assert.Equal(actor.Score, machine.BestScoreShown);
         Assert.True(game.Bean<IStorageManager>().Money > money, "the stars paid at once");
         game.Until(() => game.Bean<IGameStarsView>() is BaseView { IsOpened: true }, within: 1, "the stars show");
-        game.RunSeconds(0.5f);
+        // The score counts up and the stars light one by one for a second: the picture is of the whole result.
+        game.RunSeconds(1.5f);
         game.Shot("stars-window");
         game.Press(Key.Enter);
         game.Until(() => game.Bean<IGameRewardView>() is BaseView { IsOpened: true }, within: 2, "the reward shows");
@@ -92,5 +93,43 @@ public sealed class StrengthMeterPlaythroughs
         }
         game.Until(() => game.Actor is not IStrengthMeterActor, within: 5, "the second game is over");
         Assert.Equal(30 + 60 + 100, game.Bean<IStorageManager>().Money - money);
+    }
+
+    [Fact]
+    public void Taps_well_off_the_mark_knock_the_bag_flat_and_it_hangs_again_after()
+    {
+        var place = ActivitiesLocation.StrengthMeter;
+        using var game = Playthrough.InEmptyCity(place.Offset(0, 1.6f).Position, place.Yaw + 180);
+        var machine = SceneSearch.All<StrengthMeterObject>().Single();
+        var bag = machine.BoxingPearRbody.Transform;
+        var hanging = bag.LocalRotation;
+        var panel = (ActivityOfferPanel)game.Bean<IActivityOfferPanel>();
+        game.Until(() => panel.Shown is not null, within: 2, "the machine is offered");
+        game.Press(OfferButton.OfferKey);
+        game.Until(() => game.Actor is IStrengthMeterActor, within: 1, "he steps up to the machine");
+        var actor = (StrengthMeterActor)game.Actor;
+        game.Until(() => actor.CurrentCutscene == actor.CutsceneWithMiniGame, within: 4, "the taps begin");
+
+        // 400 away from the mark each tap scores about 200, some 600 in all: one star.
+        var helper = actor.MiniGameStrengthMeterHelper;
+        while (helper.IndexTap < 3)
+        {
+            game.Until(
+                () => MathF.Abs(MathF.Abs(helper.SliderForTapPlayer.Value - helper.Target) - 400) < 20,
+                within: 6,
+                "the needle is 400 off the mark"
+            );
+            game.Press(StrengthMeterAssets.TapKey);
+        }
+        game.Until(() => actor.CurrentCutscene == actor.CutsceneMiddlePunch, within: 1, "the middle punch");
+        Assert.InRange(actor.Score, 450, 699);
+        game.Until(() => machine.IsPearLayDown, within: 2, "the punch lands");
+        game.Until(() => Quaternion.Angle(hanging, bag.LocalRotation) > 89.5f, within: 1, "the bag lies flat");
+        Assert.True(machine.BoxingPearRbody.IsKinematic, "a middle punch leaves the bag on its post");
+
+        game.Until(() => game.Actor is not IStrengthMeterActor, within: 4, "the game is over");
+        Assert.False(machine.IsPearLayDown);
+        Assert.True(Quaternion.Angle(hanging, bag.LocalRotation) < 0.5f, "the bag hangs again");
+        Assert.Equal(actor.Score, machine.LastScoreShown);
     }
 }
