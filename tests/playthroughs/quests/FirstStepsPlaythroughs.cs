@@ -4,6 +4,8 @@ using Brightwater.Engine.Input;
 using Brightwater.Game.Quests.Tasks;
 using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Quests.Ui.Dialogs;
+using Brightwater.Game.Services.Preferences;
+using Brightwater.Game.Services.Sound;
 using Brightwater.Game.World.Cameras;
 using Brightwater.Testing;
 using Brightwater.Testing.Vehicles;
@@ -34,7 +36,15 @@ public sealed class FirstStepsPlaythroughs
         Assert.True(camera.IsInCameraFrustrum(marco), "the dialog camera frames Marco");
         game.Shot("quest-dialog-actor");
 
+        // The effects are silent for the talk, without the player's own volume being changed or saved.
+        var sound = (SoundManager)game.Bean<ISoundManager>();
+        var volume = sound.GetEffectVolume();
+        Assert.Equal(MixerVolumes.MinDecibelLevel, sound.Mixer.GetParameter(MixerVolumes.EffectVolumeKey));
+        Assert.Equal(volume, game.Bean<IPreferenceManager>().LoadValue("EffectVolume", -1f));
+
         Assert.Equal(5, game.ReadDialog());
+        Assert.Equal(volume, sound.GetEffectVolume());
+        Assert.True(sound.Mixer.GetParameter(MixerVolumes.EffectVolumeKey) > MixerVolumes.MinDecibelLevel);
         var reward = game.Bean<IGameRewardView>();
         game.Until(() => reward.IsActive(), 2, "the reward window opens");
         game.RunSeconds(1.2f);
