@@ -1,5 +1,6 @@
 using Brightwater.Engine.Input;
 using Brightwater.Game.Combat.Inventory;
+using Brightwater.Game.Meta.Rewards;
 using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Monetization.Purchases;
 using Brightwater.Game.Services.Storage;
@@ -68,6 +69,9 @@ public sealed class FreeCurrencyPlaythroughs
         game.Press(Key.Escape);
         game.RunFrames(3);
         Assert.Equal((money + 500, gems), (storage.Money, storage.Gems));
+        // The reward pop-up shows the money over the store, until it is taken.
+        Assert.True(game.Bean<IMenuRewardView>().IsActive(), "the advert's reward is shown");
+        game.Press(Key.Enter);
 
         game.Press(Key.Digit2);
         WaitUntilReady(game);

@@ -1,4 +1,5 @@
 using Brightwater.Engine.Input;
+using Brightwater.Game.Meta.Rewards;
 using Brightwater.Game.Monetization.Purchases;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Outside;
@@ -51,6 +52,9 @@ public sealed class PurchasePlaythroughs
         game.Press(Key.Enter);
         game.RunFrames(2);
         Assert.Equal((money + 12000, gems), (storage.Money, storage.Gems));
+        // The reward pop-up shows what the pack gave, over the store, until it is taken.
+        Assert.True(game.Bean<IMenuRewardView>().IsActive(), "the pack's reward is shown");
+        game.Press(Key.Enter);
 
         // The starter pack can be taken once, and is gone from the list afterwards.
         game.Press(Key.Digit3);
