@@ -1,7 +1,9 @@
 using Brightwater.Engine.Input;
+using Brightwater.Engine.Rendering;
 using Brightwater.Game.Abilities.Framework;
 using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Combat.Weapons;
+using Brightwater.Game.Meta.Preview;
 using Brightwater.Game.Meta.Shop;
 using Brightwater.Game.Meta.Shop.View;
 using Brightwater.Game.Meta.Slots;
@@ -129,6 +131,36 @@ public sealed class ShopPlaythroughs
         Assert.True(view.IsOpened, "the shop opens");
         Assert.Equal("Weapon/Pistol/G71", view.ItemInfoPanel.Info?.Name);
         Assert.True(view.Tabs.Single(tab => tab.Category == ShopCategory.Pistols).ActivePanel.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_figure_tries_on_a_jacket_and_a_vehicle_stands_on_its_own_place_on_the_deals_of_the_day()
+    {
+        using var game = Playthrough.InCity();
+        ShopVerbs.OpenShop(game);
+        var stage = (ShopPreviewManager)game.Bean<IShopPreviewManager>();
+        ShopVerbs.OpenTab(game, "Body");
+        game.RunSeconds(1.5f);
+        game.Shot("shop-jacket");
+        var shown = stage.Figure.GetRenderer(ClothesSlot.Body)!.Mesh;
+        var listed = ((ShopView)game.Bean<IShopView>()).ItemInfoPanel.Info!.Name;
+        var jacket = game.Bean<IShopManager>().GetItemInfo(listed) as ClothesInfo;
+        Assert.Equal(
+            jacket!.RiggedModelPrefab!.Value.GetInChildren<SkinnedMeshRenderer>(includeInactive: true)!.Mesh,
+            shown
+        );
+
+        ShopVerbs.OpenTab(game, "SaleableVehicle");
+        game.RunSeconds(1.5f);
+        game.Shot("shop-vehicle");
+        Assert.NotNull(stage.GetTargetModel());
+        Assert.False(stage.Figure.SceneObject.ActiveSelf, "the figure makes room for the vehicle");
+
+        ShopVerbs.OpenTab(game, "Discount");
+        game.Shot("shop-discount");
+        var deals = ((ShopView)game.Bean<IShopView>()).ItemButtons;
+        Assert.InRange(deals.Count, 3, 5);
+        Assert.All(deals, button => Assert.StartsWith("-", button.PromotionText.Text));
     }
 
     private static string HeldWeapon(Playthrough game) =>

@@ -24,10 +24,12 @@ internal static class ShopVerbs
     {
         var view = (ShopView)game.Bean<IShopView>();
         var button = view.Tabs.Single(entry => entry.Category.ToString() == tab).Button;
+        var list = button.Rect.Parent!.Parent!;
         for (var turns = 0; turns < 12 && !IsInSight(button); turns++)
         {
-            InputState.MoveMouse(view.Tabs[0].Button.Rect.Parent!.Parent!.ScreenCenter);
-            game.TurnWheel(-2);
+            InputState.MoveMouse(list.ScreenCenter);
+            // Screen points run from the bottom up, so a tab below the list is under its centre.
+            game.TurnWheel(button.Rect.ScreenCenter.Y < list.ScreenCenter.Y ? -2 : 2);
         }
         game.Click(tab);
         // The list slides its rows into place.

@@ -79,6 +79,7 @@ public sealed class ShopScreen : IGlobalFeature
         var words = row.Column(2, justify: Align.Center).Growing();
         var caption = words.Text("", TextStyle.Strong).Wrapping();
         var under = words.Row(8);
+        var currency = under.Picture(null, 14);
         var price = under.Text("", TextStyle.Note);
         var ammo = under.Row(4);
         ammo.Icon(Icon.Ammo, 14, Theme.Secondary);
@@ -101,6 +102,9 @@ public sealed class ShopScreen : IGlobalFeature
                 PromotionPanel = promotion,
                 PromotionText = promotionText,
                 PriceText = price,
+                CurrencyIcon = currency,
+                MoneySprite = Icons.Get(Icon.Money),
+                GemSprite = Icons.Get(Icon.Gem),
             }
         );
     }

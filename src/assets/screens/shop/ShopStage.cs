@@ -87,7 +87,7 @@ public sealed class ShopStage : IGlobalFeature
         yield return Camera(
             places,
             PreviewCategory.Vehicles,
-            Vehicle + new Vector3(-2.8f, 2.2f, -6.4f),
+            Vehicle + new Vector3(-4.2f, 3.4f, -10.5f),
             Vehicle + new Vector3(0.4f, 0.7f, 0)
         );
 
@@ -127,7 +127,7 @@ public sealed class ShopStage : IGlobalFeature
             (ShopCategory.HouseItem, whole),
             (
                 ShopCategory.SaleableVehicle,
-                (Vehicle + new Vector3(-2.8f, 2.2f, -6.4f), Vehicle + new Vector3(0.4f, 0.7f, 0))
+                (Vehicle + new Vector3(-4.2f, 3.4f, -10.5f), Vehicle + new Vector3(0.4f, 0.7f, 0))
             ),
         ];
         foreach (var (shelf, (eye, target)) in shelves)

@@ -3,6 +3,7 @@ using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Canvas.Widgets;
+using Brightwater.Engine.Rendering.Surfaces;
 
 namespace Brightwater.Game.Meta.Shop.View;
 
@@ -23,6 +24,9 @@ public sealed class ItemViewButton : Component
     public UiText PromotionText { get; set; } = null!;
     public UiImage? TierImage { get; set; }
     public UiText? PriceText { get; set; }
+    public UiImage? CurrencyIcon { get; set; }
+    public Sprite? MoneySprite { get; set; }
+    public Sprite? GemSprite { get; set; }
 
     public string GetItemInfo() => itemName;
 
