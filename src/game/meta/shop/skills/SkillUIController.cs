@@ -106,8 +106,12 @@ public sealed class SkillUIController : BaseUIController, ISkillUIController
     {
         selectedCategory = category;
         view.UpdateCategoryButtons(category);
-        if (itemsByCategory.TryGetValue(category, out var skills))
-            view.UpdateSkillList(skills);
+        if (!itemsByCategory.TryGetValue(category, out var skills))
+            return;
+        // The strip names every skill, so all of them are translated before it is drawn.
+        foreach (var skill in skills)
+            Translate(skill);
+        view.UpdateSkillList(skills);
     }
 
     public void OnSkillSelect(string skillName)
