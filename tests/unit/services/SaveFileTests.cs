@@ -123,6 +123,19 @@ public sealed class SaveFileTests : EngineTest
     }
 
     [Fact]
+    public void A_save_that_cannot_be_opened_gives_way_to_the_last_good_copy()
+    {
+        // Held shut by another hand, as an unreadable file is to a player without the right to it.
+        using (new FileStream(SavePath, FileMode.Open, FileAccess.Read, FileShare.None))
+            KeyValueStore.Open();
+        var cards = WatchCards();
+
+        Assert.Equal((1, StoreCondition.Recovered), (KeyValueStore.GetInt(Key), KeyValueStore.Condition));
+        Assert.Equal("SaveRecovered", Assert.Single(cards).Text.Key);
+        Assert.True(File.Exists(SavePath + ".damaged-1"), "the file is kept aside, never saved over");
+    }
+
+    [Fact]
     public void A_file_too_large_to_be_a_save_gives_way_to_the_last_good_copy()
     {
         using (var huge = File.Open(SavePath, FileMode.Create))
