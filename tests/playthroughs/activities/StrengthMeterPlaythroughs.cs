@@ -3,11 +3,14 @@ using Brightwater.Assets.Scenes;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Content.Activities;
 using Brightwater.Game.Content.Minigames;
+using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Panels;
+using Brightwater.Game.Vehicles.Model;
 using Brightwater.Testing;
 using Brightwater.Testing.Npc;
+using Brightwater.Testing.Vehicles;
 
 namespace Brightwater.Playthroughs.Activities;
 
@@ -24,10 +27,14 @@ public sealed class StrengthMeterPlaythroughs
         game.Until(() => panel.Shown is not null, within: 2, "the machine is offered");
         var money = game.Bean<IStorageManager>().Money;
         var onlooker = game.SpawnNpc("NPC/Boxer1", game.FromHero(2, 1));
+        var cars = new[] { game.Summon("Vehicle/Car/Taxi"), game.Summon("Vehicle/Special/HelicopterShark") };
+        var owners = SceneContext.Instance.GetBeans<IVehicleManager>().ToArray();
+        Assert.All(cars, car => Assert.NotNull(owners.OwnerOf(car.VehicleID)));
 
         game.Press(OfferButton.OfferKey);
         game.Until(() => game.Actor is IStrengthMeterActor, within: 1, "he steps up to the machine");
         Assert.Null(game.Npcs.Inspect(onlooker.GetInstanceID()));
+        Assert.All(cars, car => Assert.Null(owners.OwnerOf(car.VehicleID)));
         var actor = (StrengthMeterActor)game.Actor;
         Assert.Same(actor.StartingCutscene, actor.CurrentCutscene);
         game.Until(() => actor.CurrentCutscene == actor.CutsceneWithMiniGame, within: 4, "the taps begin");

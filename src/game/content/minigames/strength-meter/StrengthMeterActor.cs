@@ -7,6 +7,7 @@ using Brightwater.Game.Population.SmartCars;
 using Brightwater.Game.Population.Traffic;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Conditions;
+using Brightwater.Game.Vehicles.Model;
 
 namespace Brightwater.Game.Content.Minigames;
 
@@ -44,6 +45,10 @@ public sealed class StrengthMeterActor
 
     [Inject]
     private IStorageManager storageManager = null!;
+
+    /// <summary>Every owner of vehicles, for those that neither the traffic nor the smart cars own.</summary>
+    [Inject]
+    private IVehicleManager[] vehicleManagers = [];
 
     [Inject]
     private IGameConditionHolder gameConditionHolder = null!;
@@ -240,6 +245,8 @@ public sealed class StrengthMeterActor
                 trafficManager.ForcedRemoveObjectByID(id);
             else if (smartCarManager.IsContainsParentId(id))
                 smartCarManager.ForcedRemoveObjectByID(id);
+            else
+                vehicleManagers.OwnerOf(id)?.ForcedRemoveObjectByID(id);
         }
     }
 }
