@@ -73,6 +73,8 @@ public sealed class TreadmillPlaythroughs
         game.Until(() => game.Bean<IGameStarsView>() is BaseView { IsOpened: true }, within: 1, "the stars show");
         game.Press(Key.Enter);
         game.Until(() => game.Bean<IGameRewardView>() is BaseView { IsOpened: true }, within: 3, "the reward shows");
+        var shown = ((GameRewardView)game.Bean<IGameRewardView>()).Lines;
+        Assert.Equal(storage.Money - money, shown[0].Amount);
         game.Press(Key.Enter);
         Assert.True(game.Bean<IExpManager>().GetExperienceToNextLevel() != exp, "experience rose");
         game.RunSeconds(1);
