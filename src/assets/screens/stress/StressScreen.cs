@@ -12,13 +12,18 @@ using Brightwater.Game.Ui.Stress;
 
 namespace Brightwater.Assets.Screens.Stress;
 
-/// <summary>The stress run's panel, at the right edge under the stars. It is hidden until a cheat shows it.</summary>
+/// <summary>
+/// The stress run's panel, at the right edge under the HUD's corner of stars, and only over the HUD. It is hidden until a
+/// cheat shows it.
+/// </summary>
 public sealed class StressScreen : IMissionFeature
 {
     private const float Width = 300;
 
     // The frame rate, four populations of a heading and a line of counts each, and the helicopters.
     private const int FigureLines = 10;
+
+    // Where it stands before the HUD's corner has been laid out; from then on it keeps under that corner.
     private const float BelowTheStars = 204;
 
     public void AddTo(SceneContext context)
@@ -42,6 +47,7 @@ public sealed class StressScreen : IMissionFeature
         StartButton(controls, "StressRun", KeyTable.StressRun, run.RunStressFpsLog);
         run.StartButton = controls.SceneObject;
         panel.With(run);
+        panel.With(new StressPanelPlace { Panel = panel, Group = panel.SceneObject.Add<UiGroup>() });
         context.AddBean(new StressCheats { Panel = panel.SceneObject });
     }
 
