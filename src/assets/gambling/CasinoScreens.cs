@@ -84,6 +84,8 @@ public sealed class CasinoScreens : IGlobalFeature
             }
         );
         context.AddBean<CasinoWheelOfFortuneUiController>();
+        // The in-game wheel's clock runs for the whole run, and the tutorial's end sets it going.
+        context.AddBean<GameWheelOfFortuneTimeManager>();
 
         AddMenu(context, info);
         AddCasinoWheel(context);

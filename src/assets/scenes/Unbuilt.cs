@@ -1,6 +1,4 @@
 using System.Reflection;
-using Brightwater.Game.Casino.Frame;
-using Brightwater.Game.Casino.Wheel;
 using Brightwater.Game.Combat.Mods;
 using Brightwater.Game.Content.Brawl;
 using Brightwater.Game.Content.Collections;
@@ -26,9 +24,6 @@ public static class Unbuilt
         typeof(IChallengeManager),
         typeof(ICollectionManager),
         typeof(IDangerAreaManager),
-        typeof(IGamblesView),
-        typeof(IGameWheelOfFortuneManager),
-        typeof(IGameWheelOfFortuneTimeManager),
         typeof(IPropertyManager),
         typeof(IRaceResultsUIController),
         typeof(IRateUsUIController),

@@ -1,0 +1,105 @@
+using Brightwater.Assets.Scenes;
+using Brightwater.Assets.Screens.Canvases;
+using Brightwater.Assets.Screens.IconSet;
+using Brightwater.Assets.Screens.Widgets;
+using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Layout;
+using Brightwater.Game.Casino.Wheel;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Inputs;
+using Brightwater.Game.Core.Records;
+
+namespace Brightwater.Assets.Gambling;
+
+/// <summary>The wheel of fortune that comes by itself in the city: a strip of prizes under a stop mark.</summary>
+public sealed class GameWheelScreen : IMissionFeature
+{
+    private const float CellSize = 104;
+    private const int Cells = 19;
+
+    private static readonly Color Lit = Color.Hex(0xFFC83D);
+
+    public void AddTo(SceneContext context)
+    {
+        context.AddBean(
+            new GameWheelOfFortuneManager { Database = RecordSet.Game.Get<WheelOfFortuneDatabase>("Wheel/Game") }
+        );
+        context.AddBean<GameWheelOfFortuneUiController>();
+
+        var view = new GameWheelOfFortuneView { MaximumSpeed = 1800, WheelSpeed = 60 };
+        var screen = context.AddScreen(view);
+        var window = screen.Window(900);
+        var heading = window.Row(12);
+        heading.Icon(Icon.Gift, 30, Lit);
+        heading.Label("CasinoWheel", TextStyle.Title).Growing();
+        view.BackButton = heading.Row(4).SceneObject;
+
+        var stage = window.Child("Stage").Tall(CellSize + 40).Backed(Color.Hex(0x0B1320), 16);
+        stage.With(new UiMask { CornerRadius = 16 });
+        var strip = stage.Child("Strip").Pin(Anchor.Center).Sized(CellSize, CellSize);
+        strip.IgnoresLayout = true;
+        view.WheelRect = strip;
+        for (var i = 0; i < Cells; i++)
+        {
+            var cell = strip.Child($"Cell{i}").Sized(CellSize, CellSize).Pin(Anchor.Center);
+            cell.IgnoresLayout = true;
+            var ground = cell.Box(Theme.Raised, 14);
+            ground.Rect.Cover();
+            var glow = cell.Box(Lit.WithAlpha(0.5f), 14);
+            glow.Rect.Cover();
+            var container = cell.Column(2, across: Align.Center, justify: Align.Center).Cover();
+            var icon = container.Picture(null, 50);
+            var count = container.Text("", TextStyle.Strong, Align.Center);
+            view.WheelItemViews.Add(
+                cell.With(
+                    new WheelOfFortuneItemView
+                    {
+                        Container = container,
+                        ContentIcon = icon,
+                        CountText = count,
+                        BlinkObject = glow.SceneObject,
+                        UseColors = true,
+                        Background = ground,
+                        NormalBackground = Theme.Raised,
+                        WonBackground = Lit,
+                        NormalTextColor = Theme.Text,
+                        WonTextColor = Theme.Ink,
+                    }
+                )
+            );
+            glow.SceneObject.SetActive(false);
+        }
+        var mark = stage.Picture(CasinoArt.WheelPointer, 34).Pin(Anchor.Top, 0, 0);
+        mark.Rect.IgnoresLayout = true;
+
+        var buttons = window.Row(12, justify: Align.Center);
+        view.StartWheelButton = buttons
+            .Button("CasinoWheelStart", view.StartWheel, ButtonKind.Primary, Icon.Play)
+            .Keyed(KeyTable.CasinoPlay);
+        view.StopWheelButton = buttons
+            .Button("CasinoStop", view.StopWheel, ButtonKind.Danger, Icon.Pause)
+            .Keyed(KeyTable.CasinoStop);
+        view.ClaimRewardButton = buttons
+            .Button("CasinoClaim", view.ClaimReward, ButtonKind.Primary, Icon.Gift)
+            .Keyed(KeyTable.CasinoClaim);
+        var doubled = buttons.Row(10, new Insets(18, 0)).Tall(Theme.ControlHeight);
+        view.DoubleRewardButton = doubled.AsButton(view.DoubleReward).Keyed(KeyTable.DoubleByAdvert);
+        doubled.Icon(Icon.Video, 22);
+        view.DoubleRewardConsumable = doubled.Label("CasinoWheelDouble", TextStyle.Strong).SceneObject;
+        view.DoubleRewardNonConsumable = doubled.Label("CasinoWheelBonus", TextStyle.Strong).SceneObject;
+
+        // Without an advert to go with the spin: a word, a retry, and a way out.
+        view.NoInternetLabel = window.Text("", TextStyle.Strong.In(Theme.Danger), Align.Center);
+        var offline = window.Row(12, justify: Align.Center);
+        view.OfflineRetryButton = offline
+            .Button("CasinoRetry", view.CheckAdsButton, ButtonKind.Primary, Icon.Refresh)
+            .Keyed(KeyTable.CasinoPlay)
+            .SceneObject;
+        view.OfflineCloseButton = offline
+            .Button("CasinoLater", view.Close, icon: Icon.Close)
+            .Keyed(KeyTable.Back)
+            .SceneObject;
+        view.OfflineSpinButton = offline.Child("OfflineSpin").SceneObject;
+        view.OnlyOneGamePanel = window.Child("OnlyOne").SceneObject;
+    }
+}

@@ -1,0 +1,403 @@
+using Brightwater.Engine.Canvas.Text;
+using Brightwater.Game.Content.Activities;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Timing;
+using Brightwater.Game.Monetization.Ads;
+using Brightwater.Game.Player.Actors;
+using Brightwater.Game.Quests.Ui;
+using Brightwater.Game.Services.Localization;
+using Brightwater.Game.Services.Preferences;
+using Brightwater.Game.Services.Sound;
+using Brightwater.Game.Ui.Conditions;
+using Brightwater.Game.Ui.Panels;
+using Brightwater.Game.Ui.TimeScale;
+
+namespace Brightwater.Game.Casino.Wheel;
+
+/// <summary>The in-game wheel's clock: unscaled seconds since the last offer, still while the tutorial runs.</summary>
+[Singleton]
+public sealed class GameWheelOfFortuneTimeManager : Behaviour, IGameWheelOfFortuneTimeManager
+{
+    [Inject]
+    private IGameConditionManager conditions = null!;
+
+    private float lastWheelPlayingTime;
+    private bool isTimerActive;
+
+    public bool FirstGamePlayed { get; set; }
+
+    public float GetWheelTimer() => isTimerActive ? Time.UnscaledNow - lastWheelPlayingTime : 0;
+
+    public void ResetWheelTimer() => (isTimerActive, lastWheelPlayingTime) = (true, Time.UnscaledNow);
+
+    public void AddExtraTime(float extraTime) =>
+        (isTimerActive, lastWheelPlayingTime) = (true, Time.UnscaledNow - extraTime);
+
+    protected override void OnStart()
+    {
+        if (!conditions.IsTutorialActive())
+            ResetWheelTimer();
+    }
+}
+
+/// <summary>
+/// Offers a spin of a strip of prizes now and then during free play: never in the tutorial, a quest, a mini-game or
+/// an advert, never to a paying player, and only when a full-screen advert is ready to go with the spin.
+/// </summary>
+[Singleton]
+public sealed class GameWheelOfFortuneManager : BaseWheelOfFortuneManager, IGameWheelOfFortuneManager
+{
+    public const string TimerKey = "WheelOfFortuneTimerKeyGame";
+    public const int MaxItems = 19;
+    public const float UpdateInterval = 1.0f;
+    public const float ExtraTime = 5.0f;
+
+    [Inject]
+    private IGameConditionManager gameConditionManager = null!;
+
+    [Inject]
+    private IGameWheelOfFortuneView view = null!;
+
+    [Inject]
+    private IGameRewardView gameRewardView = null!;
+
+    [Inject]
+    private IPreferenceManager preferenceManager = null!;
+
+    [Inject]
+    private IGameWheelOfFortuneTimeManager timeManager = null!;
+
+    [Inject]
+    private ICurrentActorProcessor currentActorProcessor = null!;
+
+    private SlowUpdateProc checkProc = null!;
+    private bool hasBlock;
+    private bool interstitialShowed;
+
+    public float FirstPeriodForGameWheel { get; set; } = 240;
+    public float PeriodForGameWheel { get; set; } = 240;
+
+    private float Period => timeManager.FirstGamePlayed ? PeriodForGameWheel : FirstPeriodForGameWheel;
+
+    public void SetBlockStatus(bool blocked) => hasBlock = blocked;
+
+    public bool IsFirstPlayed() => timeManager.FirstGamePlayed;
+
+    public bool IsInterstitialShowed() => interstitialShowed;
+
+    public bool IsWheelActive() => view.IsActive();
+
+    public void AddExtraTimeIfNeeded()
+    {
+        if (Period - timeManager.GetWheelTimer() < ExtraTime)
+            timeManager.AddExtraTime(Period - ExtraTime);
+    }
+
+    public override void StartWheel()
+    {
+        view.RunWheel();
+        AdsManager.ShowInterstitial();
+        interstitialShowed = true;
+    }
+
+    public override void CloseWheel() => timeManager.ResetWheelTimer();
+
+    protected override void OnStart() => checkProc = new SlowUpdateProc(CheckPopup, UpdateInterval, true);
+
+    protected override void OnFrame() => checkProc.ProceedOnFixedUpdate(Time.UnscaledDelta);
+
+    protected override void AddReward(bool hasDouble)
+    {
+        base.AddReward(hasDouble);
+        preferenceManager.SaveValue(TimerKey, Time.LocalNow);
+        var tiles = GetRewardsList(hasDouble);
+        view.Close();
+        gameRewardView.Open();
+        foreach (var tile in tiles)
+            gameRewardView.AddRewardItem(tile);
+    }
+
+    /// <summary>The first reason why no offer may come now, in the order they are asked; null when one may.</summary>
+    public string? WhyNoOffer() =>
+        gameConditionManager.IsTutorialActive() ? "the tutorial runs"
+        : hasBlock ? "a quest blocks it"
+        : AdsManager.IsPayUser() ? "the player pays"
+        : AdsManager.GetAdsState() == AdsState.Opened ? "an advert is open"
+        : IsWheelActive() ? "the wheel is up"
+        : gameConditionManager.IsPdoMiniGameActive() ? "the punching machine is in play"
+        : Time.Scale < 1 ? "game time is slowed"
+        : gameConditionManager.IsQuestActive() ? "a quest runs"
+        : currentActorProcessor.GetCurrentActor() is IAdditionalActivityActor ? "a mini-game is played"
+        : timeManager.GetWheelTimer() < Period ? "the period has not passed"
+        : AdsManager.GetInterstitialState() == InterstitialState.Cooldown ? "the full-screen advert cools down"
+        : AdsManager.GetInterstitialState() == InterstitialState.NotAvailable && Device.IsInternetReachable
+            ? "no full-screen advert is ready"
+        : !Runtime.IsFocused ? "the window has no focus"
+        : null;
+
+    private void CheckPopup()
+    {
+        if (WhyNoOffer() is not null)
+            return;
+        OpenPanel();
+        timeManager.FirstGamePlayed = true;
+    }
+
+    private void OpenPanel()
+    {
+        interstitialShowed = false;
+        timeManager.ResetWheelTimer();
+        var cells = view.GetItemsSize() is > 0 and var size ? size : MaxItems;
+        var (index, maker) = Draw(cells);
+        if (index == -1 || CurrentReward is null)
+            return;
+        view.SetItems(maker.GetItemsUi());
+        selectedItems.Add(index);
+        view.Open(index, CurrentReward.Consumable);
+    }
+}
+
+/// <summary>Passes the in-game wheel's buttons to its manager, and holds game time and sound still while it is up.</summary>
+[Singleton]
+public sealed class GameWheelOfFortuneUiController
+    : BaseUIController,
+        IGameWheelOfFortuneUiController,
+        ITimeScaleChanger,
+        ISoundPauseChanger
+{
+    [Inject]
+    private ITimeScaleManager timeScaleManager = null!;
+
+    [Inject]
+    private IGameWheelOfFortuneManager manager = null!;
+
+    [Inject]
+    private ISoundManager soundManager = null!;
+
+    public void StartWheel() => manager.StartWheel();
+
+    public bool IsRewardReady() => manager.IsRewardReady();
+
+    public void GetReward(bool doubleReward) => manager.GetReward(doubleReward);
+
+    public void StopFortuneWheel() => manager.StopFortuneWheel();
+
+    public override void OnOpen()
+    {
+        timeScaleManager.Pause(this);
+        soundManager.SetPause(this, true);
+        base.OnOpen();
+    }
+
+    public override void OnClose()
+    {
+        base.OnClose();
+        manager.CloseWheel();
+        timeScaleManager.Resume(this);
+        soundManager.SetPause(this, false);
+    }
+}
+
+/// <summary>
+/// The in-game wheel: a strip of cells scrolling sideways under a stop mark, which slows until the drawn cell stands at
+/// the mark. Without a full-screen advert to go with the spin it shows the offline panel instead.
+/// </summary>
+public sealed class GameWheelOfFortuneView : WheelOfFortuneView, IGameWheelOfFortuneView, IBackButtonListener
+{
+    public const float MinSpacingHeight = 10.0f;
+    public const float DeltaForStop = 50.0f;
+    public const float BreakMultiplier = 250.0f;
+    public const string NoInternetConnection = "NO INTERNET CONNECTION";
+    public const string NoInternetConnectionTryLater = "NO INTERNET CONNECTION TRY LATER";
+
+    [Inject]
+    private IGameWheelOfFortuneUiController controller = null!;
+
+    [Inject]
+    private IGameWheelOfFortuneManager manager = null!;
+
+    [Inject]
+    private IAdsManager adsManager = null!;
+
+    [Inject]
+    private ILocalizationManager localizationManager = null!;
+
+    private readonly List<Vector2> startPositions = [];
+    private Vector3 moveDirection = new(-1, 0, 0);
+    private float spacing;
+    private float cellWidth;
+    private float halfCellX;
+    private float halfWidth;
+    private float left;
+    private float noInternetLabelAlpha;
+    private bool isFirstPlayed;
+
+    public SceneObject OfflineSpinButton { get; set; } = null!;
+    public SceneObject OfflineCloseButton { get; set; } = null!;
+    public SceneObject OfflineRetryButton { get; set; } = null!;
+    public UiText NoInternetLabel { get; set; } = null!;
+
+    protected override IWheelOfFortuneUiController Controller => controller;
+
+    /// <summary>How far the drawn cell stands from the stop mark.</summary>
+    public float DistanceToMark =>
+        CurrentId >= 0 && CurrentId < WheelItemViews.Count ? halfWidth + WheelItemViews[CurrentId].Rect.Offset.X : 0;
+
+    public override void Open()
+    {
+        base.Open();
+        isFirstPlayed = manager.IsFirstPlayed();
+        NoInternetLabel.Text = localizationManager.Translate(NoInternetConnection);
+        Init();
+        CheckAds();
+    }
+
+    // The platform's back key is ignored while the wheel is up.
+    public void BackButtonClicked(bool isSceneContext) { }
+
+    public override void StartWheel()
+    {
+        Init();
+        SetAdsAvailable(true);
+        controller.StartWheel();
+    }
+
+    public override void StopWheel()
+    {
+        if (CurrentState != WheelState.Running)
+            return;
+        Speed = MaximumSpeed;
+        for (var i = 0; i < CountWheelDataItems && i < WheelItemViews.Count && i < startPositions.Count; i++)
+            WheelItemViews[i].Rect.Offset = startPositions[i];
+        SetButtons(false, false, false, false);
+        CurrentState = WheelState.Breaked;
+        NewSpeed = Speed * 0.9f;
+        controller.StopFortuneWheel();
+    }
+
+    public void CheckAdsButton()
+    {
+        if (CheckAds())
+        {
+            SetAdsAvailable(true);
+            Init();
+        }
+        else
+            NoInternetLabel.Text = localizationManager.Translate(NoInternetConnectionTryLater);
+    }
+
+    public void Init()
+    {
+        CurrentState = WheelState.Prepared;
+        Speed = WheelSpeed;
+        SetButtons(true, false, false, false);
+        cellWidth = WheelItemViews.Count > 0 ? WheelItemViews[0].Rect.Size.X : 0;
+        spacing = MinSpacingHeight;
+        halfCellX = -cellWidth / 2;
+        var n = CountWheelDataItems;
+        var width = cellWidth * n + (n - 1) * spacing;
+        WheelRect.Size = new Vector2(width, WheelRect.Size.Y);
+        WheelRect.Offset = new Vector2(-width / 2, WheelRect.Offset.Y);
+        halfWidth = -width / 2;
+        left = -width;
+        startPositions.Clear();
+        for (var i = 0; i < WheelItemViews.Count; i++)
+        {
+            var cell = WheelItemViews[i];
+            cell.SceneObject.SetActive(i < n);
+            var place = new Vector2(halfCellX - i * (cellWidth + spacing), cell.Rect.Offset.Y);
+            if (i < n)
+                cell.Rect.Offset = place;
+            startPositions.Add(place);
+            cell.SetBlink(false);
+        }
+    }
+
+    protected override void WheelMove()
+    {
+        var dt = Time.UnscaledDelta;
+        switch (CurrentState)
+        {
+            case WheelState.Stopped:
+                if (CurrentId >= 0 && CurrentId < WheelItemViews.Count)
+                    WheelItemViews[CurrentId].SetBlink(true);
+                break;
+            case WheelState.Breaked:
+                SetButtons(false, false, false, false);
+                if (MathF.Abs(DistanceToMark) < DeltaForStop)
+                {
+                    Speed = 0;
+                    CurrentState = WheelState.Stopped;
+                    SetButtons(false, false, true, true);
+                    CheckAds();
+                    return;
+                }
+                if (Speed > NewSpeed)
+                {
+                    Speed -= BreakMultiplier * dt;
+                    if (Speed <= NewSpeed)
+                    {
+                        Speed = NewSpeed;
+                        NewSpeed = MathF.Max(NewSpeed * 0.8f, MaximumSpeed * 0.5f);
+                    }
+                }
+                break;
+            case WheelState.Running:
+                if (Speed < MaximumSpeed)
+                    Speed = MaximumSpeed;
+                if (ViewStopButtonTimer > 0)
+                    ViewStopButtonTimer -= dt;
+                SetButtons(false, ViewStopButtonTimer <= 0, false, false);
+                break;
+        }
+        BlinkLabel(dt);
+        if (Speed <= 0 || CountWheelDataItems == 0)
+            return;
+        // Keep a step within the stop window, so that a slow frame cannot carry the drawn cell past the mark.
+        var step = MathF.Min(Speed * dt, DeltaForStop * 1.5f);
+        var largest = float.MinValue;
+        for (var i = 0; i < CountWheelDataItems && i < WheelItemViews.Count; i++)
+        {
+            var rect = WheelItemViews[i].Rect;
+            rect.Offset += new Vector2(moveDirection.X, moveDirection.Y) * step;
+            largest = MathF.Max(largest, rect.Offset.X);
+        }
+        var moved = 0;
+        for (var i = 0; i < CountWheelDataItems && i < WheelItemViews.Count; i++)
+        {
+            var rect = WheelItemViews[i].Rect;
+            if (rect.Offset.X < left * 0.1f)
+                rect.Offset = new Vector2(largest + ++moved * (cellWidth + spacing), rect.Offset.Y);
+        }
+    }
+
+    private bool CheckAds()
+    {
+        var ads =
+            !isFirstPlayed
+            || manager.IsInterstitialShowed()
+            || adsManager.GetInterstitialState() == InterstitialState.PaidAdsReady;
+        SetAdsAvailable(ads);
+        noInternetLabelAlpha = 1;
+        return ads;
+    }
+
+    private void SetAdsAvailable(bool ads)
+    {
+        if (!ads)
+            SetButtons(false, false, false, false);
+        OfflineSpinButton.SetActive(!ads);
+        OfflineCloseButton.SetActive(!ads);
+        OfflineRetryButton.SetActive(!ads);
+        NoInternetLabel.SceneObject.SetActive(!ads);
+    }
+
+    private void BlinkLabel(float dt)
+    {
+        if (!NoInternetLabel.SceneObject.ActiveSelf || noInternetLabelAlpha <= 0)
+            return;
+        noInternetLabelAlpha -= dt;
+        var blink = noInternetLabelAlpha * 3;
+        NoInternetLabel.Color = NoInternetLabel.Color.WithAlpha(1 - (blink - MathF.Floor(blink)));
+    }
+}
