@@ -1,11 +1,15 @@
 using System.IO;
 using Brightwater.Assets.Wayfinding;
+using Brightwater.Assets.Weapons;
 using Brightwater.Engine.Input;
+using Brightwater.Game.Combat.Weapons;
 using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Quests.Tutorial;
+using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Vehicles.Presenters;
 using Brightwater.Outside;
 using Brightwater.Testing;
+using Brightwater.Testing.Combat;
 using Brightwater.Testing.Vehicles;
 
 namespace Brightwater.Playthroughs.Wayfinding;
@@ -13,6 +17,9 @@ namespace Brightwater.Playthroughs.Wayfinding;
 /// <summary>The first run's tutorial, played as a new user would, on a fresh data folder.</summary>
 public sealed class TutorialPlaythroughs
 {
+    private const string StartingPistol = "Weapon/Pistol/G71";
+    private const string StartingPistolAmmo = "Ammo/G71Ammo";
+
     [Fact]
     public void A_new_player_is_walked_through_the_tutorial_by_keys_and_goes_on_to_the_open_world()
     {
@@ -52,6 +59,7 @@ public sealed class TutorialPlaythroughs
         );
         game.WaitForCity();
         game.Until(() => At(tutorial) == TutorialScenarios.Pause, within: 3, "the open world's last word");
+        AssertArmedAsPromised(game);
         game.Press(Key.Escape);
         game.RunSeconds(0.3f);
         Assert.False(tutorial.IsTutorialActive(), "the tutorial is over");
@@ -110,9 +118,20 @@ public sealed class TutorialPlaythroughs
         game.RunSeconds(2);
         Assert.Null(tutorial.CurrentScenario);
         Assert.False(game.Shows("Skip the tutorial") || game.Shows("Esc opens the menu"));
+        AssertArmedAsPromised(game);
+
         game.Press(Key.Escape);
         game.RunSeconds(0.3f);
         Assert.True(game.Shows("Options"), "the menu opens at once");
+    }
+
+    // The README's promise: he comes into the city with a pistol and a few clips for it, besides his fists.
+    private static void AssertArmedAsPromised(Playthrough game)
+    {
+        var owned = game.Weapons.GetWeapons(ShotSlot.Shoot, _ => true).Select(weapon => weapon.GetName()).ToList();
+        Assert.Contains(CombatFeature.Fists, owned);
+        Assert.Contains(StartingPistol, owned);
+        Assert.InRange(game.Bean<IStorageManager>().GetItemCount(StartingPistolAmmo), 30, 200);
     }
 
     internal static TutorialManager StartTheTutorial(Playthrough game)
