@@ -105,17 +105,11 @@ public sealed class StrengthMeterPlaythroughs
     [Fact]
     public void Taps_well_off_the_mark_knock_the_bag_flat_and_it_hangs_again_after()
     {
-        var place = ActivitiesLocation.StrengthMeter;
-        using var game = Playthrough.InEmptyCity(place.Offset(0, 1.6f).Position, place.Yaw + 180);
+        using var game = AtTheMachine();
         var machine = SceneSearch.All<StrengthMeterObject>().Single();
         var bag = machine.BoxingPearRbody.Transform;
         var hanging = bag.LocalRotation;
-        var panel = (ActivityOfferPanel)game.Bean<IActivityOfferPanel>();
-        game.Until(() => panel.Shown is not null, within: 2, "the machine is offered");
-        game.Press(OfferButton.OfferKey);
-        game.Until(() => game.Actor is IStrengthMeterActor, within: 1, "he steps up to the machine");
-        var actor = (StrengthMeterActor)game.Actor;
-        game.Until(() => actor.CurrentCutscene == actor.CutsceneWithMiniGame, within: 4, "the taps begin");
+        var actor = StepUp(game);
 
         // 400 away from the mark each tap scores about 200, some 600 in all: one star.
         var helper = actor.MiniGameStrengthMeterHelper;
@@ -138,5 +132,45 @@ public sealed class StrengthMeterPlaythroughs
         Assert.False(machine.IsPearLayDown);
         Assert.True(Quaternion.Angle(hanging, bag.LocalRotation) < 0.5f, "the bag hangs again");
         Assert.Equal(actor.Score, machine.LastScoreShown);
+    }
+
+    [Fact]
+    public void A_death_at_the_machine_puts_it_right_and_it_is_offered_again()
+    {
+        using var game = AtTheMachine();
+        var machine = SceneSearch.All<StrengthMeterObject>().Single();
+        var actor = StepUp(game);
+
+        game.Player.CallDie();
+        game.RunFrames(2);
+        Assert.False(actor.IsMiniGameActive());
+        Assert.False(machine.StatusPlayerGame);
+        Assert.False(actor.CanvasActor.ActiveSelf, "the canvas is gone");
+        Assert.Null(actor.CurrentCutscene);
+
+        game.Player.Resurrect();
+        game.RunSeconds(1);
+        var place = ActivitiesLocation.StrengthMeter;
+        game.Player.TeleportPlayer(place.Offset(0, 1.6f).Position, Quaternion.Euler(0, place.Yaw + 180, 0));
+        var panel = (ActivityOfferPanel)game.Bean<IActivityOfferPanel>();
+        game.Until(() => panel.Shown is not null, within: 3, "the machine is offered again");
+    }
+
+    private static Playthrough AtTheMachine()
+    {
+        var place = ActivitiesLocation.StrengthMeter;
+        return Playthrough.InEmptyCity(place.Offset(0, 1.6f).Position, place.Yaw + 180);
+    }
+
+    /// <summary>Takes the machine's offer and waits for the taps to begin.</summary>
+    private static StrengthMeterActor StepUp(Playthrough game)
+    {
+        var panel = (ActivityOfferPanel)game.Bean<IActivityOfferPanel>();
+        game.Until(() => panel.Shown is not null, within: 2, "the machine is offered");
+        game.Press(OfferButton.OfferKey);
+        game.Until(() => game.Actor is IStrengthMeterActor, within: 1, "he steps up to the machine");
+        var actor = (StrengthMeterActor)game.Actor;
+        game.Until(() => actor.CurrentCutscene == actor.CutsceneWithMiniGame, within: 4, "the taps begin");
+        return actor;
     }
 }
