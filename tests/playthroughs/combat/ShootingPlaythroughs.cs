@@ -92,6 +92,30 @@ public sealed class ShootingPlaythroughs
         }
     }
 
+    // A clip that cannot feed one more burst reloads by itself while the trigger is held, down to the last round.
+    [Theory]
+    [InlineData("Weapon/SMG/EGRM")]
+    [InlineData("Weapon/SMG/AS2")]
+    [InlineData("Weapon/SMG/Chick")]
+    [InlineData("Weapon/SMG/Edon")]
+    public void An_emptied_gun_reloads_by_itself_while_the_trigger_is_held(string gun)
+    {
+        using var game = Playthrough.InEmptyCity(Range, Range.Yaw);
+        var control = game.Arm(gun);
+        var clip = control.GetCartridgeClipSize();
+        var lowest = clip;
+        game.HoldUntil(
+            Key.MouseLeft,
+            () =>
+            {
+                lowest = Math.Min(lowest, control.GetLoadedAmmo());
+                return lowest < clip && control.GetLoadedAmmo() == clip;
+            },
+            within: 3f * clip / Math.Max(1f, ((IRangeWeapon)control.GetRangeWeaponConfig()).FireRate) + 6f,
+            $"{gun} runs dry and reloads (lowest {lowest} of {clip}, now {control.GetLoadedAmmo()})"
+        );
+    }
+
     // A man at his elbow is nearer the camera than the muzzle, as a wall between them would be; he is still the one hit.
     [Theory]
     [InlineData(0.9f, -0.2f)]
