@@ -7,5 +7,7 @@ public static class ShopCatalogue
 {
     /// <summary>A new list, in authored order.</summary>
     public static List<T> GetAllInfoByShopCategory<T>(this IDatabaseManager database, ShopCategory category)
-        where T : ShopItemInfo => database.GetAllInfoByType<T>().FindAll(item => item.ShopCategory == category);
+        where T : ShopItemInfo =>
+        // A stand-in database in a check may have no list to give.
+        (database.GetAllInfoByType<T>() ?? []).FindAll(item => item.ShopCategory == category);
 }
