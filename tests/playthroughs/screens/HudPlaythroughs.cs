@@ -69,7 +69,8 @@ public sealed class HudPlaythroughs
         var marks = new List<UserMarkAssignedEventParameters>();
         map.AddListener<UserMarkAssignedEvent>(marks.Add);
         var middle = new Vector2(Screen.Width, Screen.Height) / 2;
-        var spot = middle + new Vector2(160, 60);
+        // A spot of open map, clear of the quests' and activities' badges.
+        var spot = middle + new Vector2(-230, -150);
         Vector3 Under(Vector2 point) => map.MapViewportToWorldXZ(new Vector3(point / (middle * 2), 0)).WithY(0);
 
         game.Press(Key.M);
