@@ -33,7 +33,7 @@ public sealed class LocalStore : Component, IPurchaseStore
     public void FetchProducts(IReadOnlyList<SingleIAP> packs, Action<IReadOnlyDictionary<string, string>> onFetched)
     {
         var price = localizationManager.Translate(PriceKey);
-        var onSale = packs.ToDictionary(pack => pack.Id, _ => price);
+        var onSale = Settings.StoreOpen ? packs.ToDictionary(pack => pack.Id, _ => price) : [];
         mainThreadExecutor.RunGlobal(() => onFetched(onSale));
     }
 

@@ -44,6 +44,9 @@ public sealed class OutsideSettings
     /// <summary>Whether the local services count as reachable.</summary>
     public bool Reachable { get; set; } = true;
 
+    /// <summary>False: the store has nothing on sale, so no pack is listed or offered.</summary>
+    public bool StoreOpen { get; set; } = true;
+
     /// <summary>Every purchase fails after its confirmation.</summary>
     public bool PurchasesFail { get; set; }
 

@@ -29,6 +29,7 @@ public sealed class Playthrough : HeadlessEngine
         Launch(game =>
         {
             (setUp ?? WithoutAdverts)();
+            game.keepsWelcomeBonus = setUp != null;
             game.Boot(scene);
         });
 
@@ -48,13 +49,20 @@ public sealed class Playthrough : HeadlessEngine
         });
 
     /// <summary>
-    /// Unless a playthrough sets the data folder up itself, the local ad service fails to start, so that no advert
-    /// is ready: a lethal hit kills at once, as it did before the game had adverts, instead of offering one.
+    /// Unless a playthrough sets the data folder up itself, the local ad service fails to start and the local store
+    /// has nothing on sale: a lethal hit kills at once instead of offering an advert, and a resurrection offers no
+    /// pack, as before the game had either.
     /// </summary>
+    public const string WelcomeBonusKey = "SceneBonus" + GameScenes.City;
+
+    // Unless the data folder was set up by the playthrough, the city's welcome bonus counts as paid, so that its
+    // reward window does not open over the first moments in the city.
+    private bool keepsWelcomeBonus;
+
     public static void WithoutAdverts()
     {
         Directory.CreateDirectory(DataFolder.Root);
-        File.WriteAllText(DataFolder.PathOf("settings.yaml"), "outside:\n  adsFailStart: true\n");
+        File.WriteAllText(DataFolder.PathOf("settings.yaml"), "outside:\n  adsFailStart: true\n  storeOpen: false\n");
     }
 
     /// <summary>A manager of the current scene, or a global one.</summary>
@@ -96,6 +104,7 @@ public sealed class Playthrough : HeadlessEngine
     {
         Runtime.Quit();
         ResetEngine();
+        SceneLoader.Loaded += ForgoWelcomeBonus;
         Boot(scene);
     }
 
@@ -163,6 +172,7 @@ public sealed class Playthrough : HeadlessEngine
     private static Playthrough Launch(Action<Playthrough> begin)
     {
         var game = new Playthrough();
+        SceneLoader.Loaded += game.ForgoWelcomeBonus;
         try
         {
             begin(game);
@@ -197,6 +207,19 @@ public sealed class Playthrough : HeadlessEngine
                 && CanvasSystem.HitTest(control.Require<UiRect>().ScreenCenter)?.Transform.IsChildOf(control.Transform)
                     == true
             );
+
+    // Once a mission has loaded and before its city has, so that the bonus is looked at afterwards.
+    private void ForgoWelcomeBonus(Scene scene, LoadMode mode)
+    {
+        if (!keepsWelcomeBonus && GlobalContext.IsInitialized && scene.Name == GameScenes.Mission)
+            Bean<IPreferenceManager>().SaveValue(WelcomeBonusKey, true);
+    }
+
+    public override void Dispose()
+    {
+        SceneLoader.Loaded -= ForgoWelcomeBonus;
+        base.Dispose();
+    }
 
     private void Boot(string? scene)
     {

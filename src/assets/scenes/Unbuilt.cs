@@ -8,7 +8,6 @@ using Brightwater.Game.Content.Progression.Challenges;
 using Brightwater.Game.Content.Progression.Properties;
 using Brightwater.Game.Content.Progression.Race;
 using Brightwater.Game.Core.Beans;
-using Brightwater.Game.Monetization.Prompts;
 using Brightwater.Game.Ui.Announcements;
 
 namespace Brightwater.Assets.Scenes;
@@ -26,7 +25,6 @@ public static class Unbuilt
         typeof(IDangerAreaManager),
         typeof(IPropertyManager),
         typeof(IRaceResultsUIController),
-        typeof(IRateUsUIController),
         typeof(IWeaponModsView),
     ];
 

@@ -1,0 +1,136 @@
+using System.Globalization;
+using Brightwater.Engine.Canvas.Drawing;
+using Brightwater.Engine.Canvas.Text;
+using Brightwater.Game.Casino.Wheel;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Events;
+using Brightwater.Game.Core.Timing;
+using Brightwater.Game.Monetization.Purchases;
+using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Quests.Ui;
+using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.Panels;
+using Brightwater.Game.Ui.TimeScale;
+
+namespace Brightwater.Game.Monetization.Prompts;
+
+/// <summary>After the first resurrection of a mission, offers the catalogue's timed pack, once.</summary>
+public sealed class LimitedOfferUIController
+    : BaseUIController,
+        ILimitedOfferUIController,
+        IPostResolved,
+        ITimeScaleChanger
+{
+    [Inject]
+    private ILimitedOfferView view = null!;
+
+    [Inject]
+    private IIAPManager iapManager = null!;
+
+    [Inject]
+    private IGameRewardView gameRewardView = null!;
+
+    [Inject]
+    private IPlayerManager playerManager = null!;
+
+    [Inject]
+    private ITimeScaleManager timeScaleManager = null!;
+
+    [Inject]
+    private IStorageManager storageManager = null!;
+
+    [Inject]
+    private IGameWheelOfFortuneManager wheelOfFortuneManager = null!;
+
+    private IAPInfo? info;
+
+    public void PostResolved() => playerManager.AddListener<PlayerRessurectEvent>(OnResurrect, EventContextType.Scene);
+
+    public override void OnOpen()
+    {
+        base.OnOpen();
+        timeScaleManager.Pause(this);
+        if (info != null)
+            view.ShowIAP(info);
+    }
+
+    public override void OnClose()
+    {
+        base.OnClose();
+        timeScaleManager.Resume(this);
+        wheelOfFortuneManager.AddExtraTimeIfNeeded();
+    }
+
+    public void Buy()
+    {
+        if (info != null)
+            iapManager.Buy(info.Id, OnBuyResult);
+        view.Close();
+    }
+
+    private void OnResurrect(PlayerEventParametrs _)
+    {
+        playerManager.RemoveListener<PlayerRessurectEvent>(OnResurrect, EventContextType.Scene);
+        info = iapManager.GetLimitedOfferIAP();
+        if (info != null)
+            view.Open();
+    }
+
+    private void OnBuyResult(IAPResultEventParametrs result)
+    {
+        if (result.Success)
+            MissionRewards.Show(gameRewardView, storageManager, result.RewardList ?? []);
+    }
+}
+
+/// <summary>The timed pack's window: its picture, price and the time left, falling each second.</summary>
+public sealed class LimitedOfferView : BaseView, ILimitedOfferView, IBackButtonListener
+{
+    public const string TimeSpanFormat = @"{0:d\d\ hh\:mm\:ss}";
+    public const float TimerRepaintPeriod = 0.5f;
+
+    [Inject]
+    private ILimitedOfferUIController controller = null!;
+
+    private SlowUpdateProc? timerSlowUpdate;
+    private DateTime expireTime;
+
+    public UiImage IapImage { get; set; } = null!;
+    public UiText PriceText { get; set; } = null!;
+    public UiText TimerText { get; set; } = null!;
+
+    public override IUIController? GetCurrentController() => controller;
+
+    public override ViewType GetViewType() => ViewType.PopUp;
+
+    public void ShowIAP(IAPInfo info)
+    {
+        PriceText.Text = info.Price;
+        IapImage.Sprite = info.ContentBigSprite?.Value;
+        expireTime = info.ExpireTime;
+        timerSlowUpdate = new SlowUpdateProc(RepaintTimer, TimerRepaintPeriod, true);
+        RepaintTimer();
+    }
+
+    public void BackButtonClicked(bool isSceneContext) => Close();
+
+    /// <summary>The take button.</summary>
+    public void Take() => controller.Buy();
+
+    protected override void OnFrame()
+    {
+        if (IsOpened)
+            timerSlowUpdate?.ProceedOnFixedUpdate(Time.UnscaledDelta);
+    }
+
+    private void RepaintTimer()
+    {
+        if (!IsOpened)
+            return;
+        var remaining = expireTime - Time.LocalNow;
+        if (remaining < TimeSpan.Zero)
+            Close();
+        else
+            TimerText.Text = string.Format(CultureInfo.InvariantCulture, TimeSpanFormat, remaining);
+    }
+}

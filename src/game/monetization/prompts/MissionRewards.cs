@@ -1,0 +1,21 @@
+using Brightwater.Game.Quests.Rewards;
+using Brightwater.Game.Quests.Ui;
+using Brightwater.Game.Services.Storage;
+
+namespace Brightwater.Game.Monetization.Prompts;
+
+/// <summary>Shows granted rewards in the mission's reward window.</summary>
+public static class MissionRewards
+{
+    public static void Show<T>(IGameRewardView view, IStorageManager storage, IReadOnlyList<T> rewards)
+        where T : StorageManager.Reward
+    {
+        List<RewardItem> items = [];
+        storage.GetUIRewardItems(rewards, items);
+        if (items.Count == 0)
+            return;
+        view.Open();
+        foreach (var item in items)
+            view.AddRewardItem(item);
+    }
+}

@@ -1,0 +1,140 @@
+using Brightwater.Assets.Activities;
+using Brightwater.Assets.Monetization;
+using Brightwater.Assets.Scenes;
+using Brightwater.Engine.Input;
+using Brightwater.Game.Content.Activities;
+using Brightwater.Game.Core.Events;
+using Brightwater.Game.Monetization.Prompts;
+using Brightwater.Game.Quests.Ui;
+using Brightwater.Game.Services.Preferences;
+using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.Panels;
+using Brightwater.Game.World.Entities;
+using Brightwater.Outside;
+using Brightwater.Testing;
+
+namespace Brightwater.Playthroughs.Monetization;
+
+/// <summary>The city's welcome bonus, the limited offer after a resurrection and the donate point.</summary>
+public sealed class OfferPlaythroughs
+{
+    [Fact]
+    public void The_first_arrival_in_the_city_pays_its_bonus_once_also_over_a_restart()
+    {
+        using var game = Playthrough.Start(GameScenes.Mission, LocalServices.With());
+        var storage = game.Bean<IStorageManager>();
+        List<(string Item, int Change)> changes = [];
+        storage.AddListener<StorageChangeCountEvent>(
+            change => changes.Add((change.ItemId, change.NewValue - change.OldValue)),
+            EventContextType.Global
+        );
+        game.WaitForCity();
+        game.Until(
+            () => game.Bean<IGameRewardView>() is BaseView { IsOpened: true },
+            within: 2,
+            "the reward window shows"
+        );
+
+        Assert.Contains(("Currency/Money", 1500), changes);
+        Assert.Contains(("Currency/Gems", 15), changes);
+        Assert.True(game.Bean<IPreferenceManager>().LoadValue("SceneBonusMainLocation", false));
+
+        var money = storage.Money;
+        game.Restart(GameScenes.Mission);
+        game.WaitForCity();
+        game.RunSeconds(1);
+        Assert.Equal(money, game.Bean<IStorageManager>().Money);
+        Assert.False(game.Bean<IGameRewardView>() is BaseView { IsOpened: true });
+    }
+
+    [Fact]
+    public void The_first_resurrection_offers_the_timed_pack_with_its_countdown_and_the_second_nothing()
+    {
+        using var game = Playthrough.InCity(setUp: LocalServices.With());
+        game.Press(Key.Enter);
+        var storage = game.Bean<IStorageManager>();
+        var view = game.Bean<LimitedOfferView>();
+
+        Die(game);
+        game.Until(() => view.IsOpened, within: 8, "the offer opens");
+        Assert.Equal(0f, Time.Scale);
+        Assert.Matches(@"^(2d 00:00:00|1d 23:59:5\d)$", view.TimerText.Text);
+        var shown = view.TimerText.Text;
+        game.RunSeconds(1.5f);
+        Assert.NotEqual(shown, view.TimerText.Text);
+        game.Shot("limited-offer");
+
+        var money = storage.Money;
+        game.Press(Key.Enter);
+        game.Until(() => game.Bean<LocalStoreView>().IsAsking, within: 2, "the store asks to confirm");
+        game.Press(Key.Enter);
+        game.RunFrames(3);
+        Assert.Equal(money + 25000, storage.Money);
+        Assert.False(view.IsOpened);
+        Assert.True(game.Bean<IGameRewardView>() is BaseView { IsOpened: true }, "the reward window");
+        game.Press(Key.Enter);
+        game.RunSeconds(0.5f);
+
+        Die(game);
+        game.RunSeconds(8);
+        Assert.False(view.IsOpened);
+    }
+
+    [Fact]
+    public void The_donate_point_is_on_the_map_offers_its_window_and_thanks_for_a_gift()
+    {
+        using var game = Playthrough.InCity(
+            at: PromptsFeature.DonatePoint + new Vector3(0, 0, 6),
+            setUp: LocalServices.With()
+        );
+        game.Press(Key.Enter);
+        var storage = game.Bean<IStorageManager>();
+        var view = game.Bean<DonateView>();
+        var point = SceneSearch.All<DonateManager>().Single();
+        game.Until(() => point.HasVisual, within: 2, "the stand is there");
+
+        game.Player.TeleportPlayer(PromptsFeature.DonatePoint, Quaternion.Identity);
+        var panel = (ActivityOfferPanel)game.Bean<IActivityOfferPanel>();
+        game.Until(() => panel.Shown is not null, within: 3, "the point is offered");
+        game.RunSeconds(0.3f);
+        game.Press(OfferButton.OfferKey);
+        game.Until(() => view.IsOpened, within: 2, "the donate window opens");
+        game.RunSeconds(0.5f);
+        Assert.Equal(0f, Time.Scale);
+        Assert.True(view.DonatePanel.ActiveSelf);
+        Assert.Equal(3, view.BuyButtonContainer.Transform.Children.Count);
+        Assert.True(game.Shows("FREE"), "the price texts");
+        game.Shot("donate");
+
+        var gems = storage.Gems;
+        game.Press(Key.Digit1);
+        game.Until(() => game.Bean<LocalStoreView>().IsAsking, within: 2, "the store asks to confirm");
+        game.Press(Key.Enter);
+        game.RunFrames(3);
+        Assert.Equal(gems + 20, storage.Gems);
+        Assert.True(view.AfterBuyPanel.ActiveSelf, "the thank-you panel");
+        Assert.True(game.Bean<IGameRewardView>() is BaseView { IsOpened: true }, "the reward window");
+
+        view.Close();
+        view.Open();
+        game.RunFrames(2);
+        Assert.True(view.DonatePanel.ActiveSelf, "the packs are listed again");
+        Assert.Equal(3, view.BuyButtonContainer.Transform.Children.Count);
+    }
+
+    private static void Die(Playthrough game)
+    {
+        var player = game.Player;
+        player.Hit(
+            new HitParams
+            {
+                OwnerId = player.GetPlayerID(),
+                OtherId = -1,
+                Damage = 1000,
+                DamageType = DamageType.Bullet,
+            }
+        );
+        game.Until(() => !player.IsAlive(), within: 2, "he dies");
+        game.Until(player.IsAlive, within: 8, "he wakes");
+    }
+}
