@@ -89,8 +89,8 @@ public sealed class LocalAdService : Behaviour, IAdMediationService, ITimeScaleC
     public void Load(AdKind kind, string unitId) =>
         mainThreadExecutor.RunGlobal(() =>
         {
-            if (Settings.AdsFailLoad)
-                FailedToLoad?.Invoke(kind, "loading is switched off in the settings");
+            if (Settings.AdsFailLoad || !Device.IsInternetReachable)
+                FailedToLoad?.Invoke(kind, "loading is switched off in the settings, or there is no network");
             else
                 Loaded?.Invoke(kind);
         });

@@ -45,10 +45,14 @@ public class HeadlessEngine : IDisposable
     {
         for (var i = 0; i < count; i++)
         {
+            BeforeFrame();
             FrameLoop.Tick();
             ThrowOnErrors();
         }
     }
+
+    /// <summary>What a harness does before each frame.</summary>
+    protected virtual void BeforeFrame() { }
 
     /// <summary>Runs frames until that many physics steps have been taken.</summary>
     public void RunSteps(int count = 1)

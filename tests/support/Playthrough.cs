@@ -58,6 +58,7 @@ public sealed class Playthrough : HeadlessEngine
     // Unless the data folder was set up by the playthrough, the city's welcome bonus counts as paid, so that its
     // reward window does not open over the first moments in the city.
     private bool keepsWelcomeBonus;
+    private Scene? bonusForgoneIn;
 
     public static void WithoutAdverts()
     {
@@ -104,7 +105,6 @@ public sealed class Playthrough : HeadlessEngine
     {
         Runtime.Quit();
         ResetEngine();
-        SceneLoader.Loaded += ForgoWelcomeBonus;
         Boot(scene);
     }
 
@@ -172,7 +172,6 @@ public sealed class Playthrough : HeadlessEngine
     private static Playthrough Launch(Action<Playthrough> begin)
     {
         var game = new Playthrough();
-        SceneLoader.Loaded += game.ForgoWelcomeBonus;
         try
         {
             begin(game);
@@ -208,17 +207,13 @@ public sealed class Playthrough : HeadlessEngine
                     == true
             );
 
-    // Once a mission has loaded and before its city has, so that the bonus is looked at afterwards.
-    private void ForgoWelcomeBonus(Scene scene, LoadMode mode)
+    // As soon as a mission runs, and so before its city has loaded and the bonus is looked at.
+    protected override void BeforeFrame()
     {
-        if (!keepsWelcomeBonus && GlobalContext.IsInitialized && scene.Name == GameScenes.Mission)
-            Bean<IPreferenceManager>().SaveValue(WelcomeBonusKey, true);
-    }
-
-    public override void Dispose()
-    {
-        SceneLoader.Loaded -= ForgoWelcomeBonus;
-        base.Dispose();
+        if (keepsWelcomeBonus || SceneContext.CurrentScene is not { } mission || mission == bonusForgoneIn)
+            return;
+        bonusForgoneIn = mission;
+        GlobalContext.Instance.GetBean<IPreferenceManager>().SaveValue(WelcomeBonusKey, true);
     }
 
     private void Boot(string? scene)

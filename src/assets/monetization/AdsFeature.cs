@@ -157,10 +157,11 @@ public sealed class AdsFeature : IGlobalFeature, IMissionFeature
         card.Button("AdGetGame", page.DownloadButtonClick, ButtonKind.Primary, Icon.Play).Keyed(KeyTable.Press);
 
         // The close control lies under the countdown, and shows once the count is over.
-        var corner = root.Child("Corner").Sized(56, 56).Pin(Anchor.TopRight, 24, 24);
+        var corner = root.Child("Corner").Sized(170, 48).Pin(Anchor.TopRight, 24, 24);
         corner
-            .IconButton(Icon.Close, page.Close, ButtonKind.Plain, 56)
+            .Button("AdClose", page.Close, ButtonKind.Plain, Icon.Close)
             .Named("OwnAdClose")
+            .Cover()
             .Keyed(KeyTable.CloseOwnAdvert);
         var count = corner.Child("Countdown").Cover().Backed(Theme.Raised, UiBox.Round, blocksPointer: true);
         page.CountdownObject = count.SceneObject;

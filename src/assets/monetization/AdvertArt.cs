@@ -167,8 +167,8 @@ public sealed class AdvertArt : IAssetPack
         for (var i = 0; i < 40; i++)
             canvas.FillOval(dice.Next(width), dice.Next(height), 3, 3, Color.White.WithAlpha(0.4f));
         var unit = height / 7f;
-        Draw(canvas, game.Emblem, new Vector2(width - unit * 2.2f, height / 2f), unit * 2, Palette.Chalk);
-        canvas.Letter(game.Title, width * 0.4f, height / 2f, unit * 1.4f, Palette.Chalk, widest: width * 0.6f);
+        Draw(canvas, game.Emblem, new Vector2(width - unit * 2.2f, height / 2f), unit * 1.3f, Palette.Chalk);
+        canvas.Letter(game.Title, width * 0.38f, height / 2f, unit * 1.4f, Palette.Chalk, widest: width * 0.56f);
     }
 
     private static void Draw(SKCanvas canvas, Emblem emblem, Vector2 c, float r, Color ink)
@@ -205,9 +205,19 @@ public sealed class AdvertArt : IAssetPack
                     );
                 break;
             case Emblem.Wheel:
-                canvas.FillOval(c.X, c.Y, r, r, ink);
-                canvas.FillOval(c.X, c.Y, r * 0.55f, r * 0.55f, ink.WithAlpha(0.35f));
-                canvas.FillOval(c.X, c.Y, r * 0.2f, r * 0.2f, ink);
+                canvas.FillOval(c.X, c.Y, r, r, Palette.Charcoal);
+                canvas.FillOval(c.X, c.Y, r * 0.62f, r * 0.62f, ink);
+                for (var spoke = 0; spoke < 5; spoke++)
+                {
+                    var angle = spoke * MathF.Tau / 5;
+                    canvas.StrokeLine(
+                        c,
+                        c + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * r * 0.6f,
+                        r * 0.1f,
+                        Palette.Charcoal
+                    );
+                }
+                canvas.FillOval(c.X, c.Y, r * 0.18f, r * 0.18f, Palette.Charcoal);
                 break;
             case Emblem.Dumbbell:
                 canvas.FillRect(c.X - r, c.Y - r * 0.1f, r * 2, r * 0.2f, ink);

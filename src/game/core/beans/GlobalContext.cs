@@ -10,9 +10,6 @@ public sealed class GlobalContext : BaseBindoraContext
 
     internal static GlobalContext? Current { get; private set; }
 
-    /// <summary>Whether the global scene has come to life.</summary>
-    public static bool IsInitialized => Current != null;
-
     protected override void OnCreate()
     {
         if (Current is not null)

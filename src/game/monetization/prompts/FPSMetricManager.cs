@@ -70,8 +70,12 @@ public sealed class FPSMetricManager : Behaviour, IFPSMetricManager, IPostResolv
 
     protected override void OnFrame()
     {
+        // The context turns its beans' objects on after their start, so a metric already done goes off here.
         if (metricPerformed)
+        {
+            SceneObject.SetActive(false);
             return;
+        }
         timer += Time.Delta;
         if (timer <= StartTime)
             return;
@@ -149,6 +153,5 @@ public sealed class FPSMetricManager : Behaviour, IFPSMetricManager, IPostResolv
     {
         metricPerformed = true;
         fpsCounter.Enabled = false;
-        SceneObject.SetActive(false);
     }
 }

@@ -73,8 +73,9 @@ public sealed class IAPManager
             iapGroups[tab] = [];
         Events.SubscribeOnSceneUnload(this, loadSceneManager);
         database = Database.IAPList;
-        purchasedInApps = preferenceManager.LoadValue(PurchasedIAPsKey, new List<string>());
-        timedIAPsExpireTime = preferenceManager.LoadValue(TimedIAPsExpireTimeKey, new Dictionary<string, DateTime>());
+        purchasedInApps = preferenceManager.LoadValue(PurchasedIAPsKey, new List<string>()) ?? [];
+        timedIAPsExpireTime =
+            preferenceManager.LoadValue(TimedIAPsExpireTimeKey, new Dictionary<string, DateTime>()) ?? [];
         if (preferenceManager.LoadValue(PayingUserKey, false))
         {
             analyticsManager.SendEvent(AnalyticsEventType.PayingUser);

@@ -1,0 +1,113 @@
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Monetization.Analytics;
+using Brightwater.Game.Monetization.Prompts;
+using Brightwater.Game.Quests.Tutorial;
+using Brightwater.Game.Services.Preferences;
+using Brightwater.Game.Services.Quality;
+using Brightwater.Game.Services.RemoteConfig;
+using Brightwater.SceneChecks.Framework.Harness;
+
+namespace Brightwater.SceneChecks.Monetization;
+
+/// <summary>The one-time frame-rate metric: what it reports, that it remembers, and the preset it would choose.</summary>
+public sealed class FPSMetricManagerTest : BaseLoadSceneForTest
+{
+    private Dictionary<string, object>? lastParamDict;
+
+    protected override string SceneName => "FPSMetricTestScene";
+
+    // Half a second of game time, then two windows of 60 frames: done well within 3 s on the virtual clock.
+    protected override void Build(SceneContext scene) =>
+        scene
+            .AddBean(
+                new FPSMetricManager
+                {
+                    StartTime = 0.5f,
+                    TestTimeInterval = 2,
+                    StopAfterTutorialScenario = true,
+                }
+            )
+            .SceneObject.Add<FPSCounter>();
+
+    [Fact]
+    public void FPSMetric_Analytic_Send_Test()
+    {
+        var analytics = Mock<IAnalyticsManager>();
+        analytics
+            .When(manager =>
+                manager.SendEventParams(Arg.Any<AnalyticsEventType>(), Arg.Any<Dictionary<string, object>>())
+            )
+            .Do(call => lastParamDict = call.ArgAt<Dictionary<string, object>>(1));
+        var preferences = Mock<IPreferenceManager>();
+        preferences.LoadValue(Arg.Any<string>(), Arg.Any<bool>()).Returns(false);
+        Mock<IQualityManager>().GetCurrentQualityAnalyticId().Returns("qualityTest");
+
+        LoadScene();
+        WaitSeconds(3);
+
+        analytics.Received().SendEvent(AnalyticsEventType.FNormal20p);
+        analytics.Received().SendEventParams(AnalyticsEventType.FPS, Arg.Any<Dictionary<string, object>>());
+        Assert.True((int)lastParamDict!["average_fps"] >= 20);
+        Assert.Equal("qualityTest", lastParamDict["quality"]);
+        analytics.DidNotReceive().SendEvent(AnalyticsEventType.FNormal020);
+        preferences.Received().SaveValue(Arg.Any<string>(), true);
+    }
+
+    [Fact]
+    public void A_metric_already_performed_measures_nothing()
+    {
+        var analytics = Mock<IAnalyticsManager>();
+        Mock<IPreferenceManager>().LoadValue(FPSMetricManager.MetricSentKey, false).Returns(true);
+
+        LoadScene();
+        WaitSeconds(3);
+
+        Assert.Empty(analytics.ReceivedCalls());
+        Assert.False(Bean<FPSMetricManager>().SceneObject.ActiveSelf);
+    }
+
+    // Ended by the tutorial before a single window was measured, the metric would report 0 and be done for good.
+    [Fact]
+    public void The_tutorial_ending_before_any_window_sends_nothing_and_leaves_the_metric_for_the_next_start()
+    {
+        var analytics = Mock<IAnalyticsManager>();
+        var preferences = Mock<IPreferenceManager>();
+        var quality = Mock<IQualityManager>();
+
+        LoadScene();
+        Mocked<ITutorialManager>().Emit<TutorialScenarioEndEvent>();
+        WaitSeconds(3);
+
+        Assert.Empty(analytics.ReceivedCalls());
+        preferences.DidNotReceive().SaveValue(FPSMetricManager.MetricSentKey, Arg.Any<bool>());
+        quality.DidNotReceive().SetConfig(Arg.Any<int>());
+    }
+
+    [Theory]
+    [InlineData(60, false, true, 2)]
+    [InlineData(60, true, true, 3)]
+    [InlineData(41, true, true, 2)]
+    [InlineData(40, true, true, 1)]
+    [InlineData(36, true, true, 1)]
+    [InlineData(30, true, true, 0)]
+    public void The_preset_is_the_best_that_the_device_offers_and_the_average_carries(
+        int average,
+        bool ultraAvailable,
+        bool highAvailable,
+        int preset
+    )
+    {
+        var quality = Mock<IQualityManager>();
+        quality.IsConfigAvailable(3).Returns(ultraAvailable);
+        quality.IsConfigAvailable(2).Returns(highAvailable);
+        quality.IsConfigAvailable(1).Returns(true);
+        var remote = Mock<IRemoteConfigManager>();
+        remote.GetDoubleValue(RemoteConfigParameterName.UltraQualityFPSThreshold).Returns(55.5);
+        remote.GetDoubleValue(RemoteConfigParameterName.HighQualityFPSThreshold).Returns(40.5);
+        remote.GetDoubleValue(RemoteConfigParameterName.MediumQualityFPSThreshold).Returns(35.5);
+
+        LoadScene();
+
+        Assert.Equal(preset, Bean<FPSMetricManager>().PresetFor(average));
+    }
+}

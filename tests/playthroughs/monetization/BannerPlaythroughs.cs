@@ -1,0 +1,102 @@
+using Brightwater.Engine.Input;
+using Brightwater.Game.Monetization.Ads;
+using Brightwater.Game.Ui.Canvases;
+using Brightwater.Outside;
+using Brightwater.Testing;
+
+namespace Brightwater.Playthroughs.Monetization;
+
+/// <summary>The menu's banner, and the maker's own adverts when the services cannot be reached.</summary>
+public sealed class BannerPlaythroughs
+{
+    [Fact]
+    public void The_main_menu_shows_a_banner_at_the_bottom_left_that_the_shop_and_a_pack_take_away()
+    {
+        using var game = Playthrough.InCity(setUp: LocalServices.With());
+        var strip = game.Bean<LocalAdService>().BannerStrip!;
+        game.Press(Key.Escape);
+        game.RunSeconds(0.1f);
+        Assert.False(strip.SceneObject.ActiveInHierarchy, "no banner within 0.2 s");
+        game.RunSeconds(0.3f);
+        Assert.True(strip.SceneObject.ActiveInHierarchy, "the banner");
+
+        // 320 by 50 at the reference size, 5 % of the width in from the left, on the bottom edge.
+        var (corner, size) = (
+            strip.LocalToScreen(Vector2.Zero),
+            strip.LocalToScreen(strip.Extent) - strip.LocalToScreen(Vector2.Zero)
+        );
+        Assert.Equal(new Vector2(Screen.Width * 0.05f, 50), new Vector2(corner.X, corner.Y), new Vec2Near(1));
+        Assert.Equal(new Vector2(320, -50), size, new Vec2Near(1));
+        game.Shot("ad-banner");
+
+        game.Bean<ICanvasManager>().OpenGlobalView(GlobalView.Shop);
+        game.RunSeconds(0.5f);
+        Assert.False(strip.SceneObject.ActiveInHierarchy, "no banner on the shop");
+        game.Bean<ICanvasManager>().OpenGlobalView(GlobalView.Menu);
+        game.RunSeconds(0.5f);
+        Assert.True(strip.SceneObject.ActiveInHierarchy, "the banner is back");
+
+        game.Bean<IAdsManager>().MakeAdsFree();
+        game.RunSeconds(0.5f);
+        Assert.False(strip.SceneObject.ActiveInHierarchy, "no banner after a pack");
+    }
+
+    [Fact]
+    public void Without_a_network_the_banner_and_the_interstitial_are_the_makers_own()
+    {
+        using var game = Playthrough.InCity(
+            setUp: LocalServices.With("  reachable: false\n", "\"InterstitialAdsTime\": 0")
+        );
+        List<string> opened = [];
+        Runtime.UrlOpener = url =>
+        {
+            opened.Add(url);
+            return true;
+        };
+        game.Press(Key.Escape);
+        game.RunSeconds(0.5f);
+        Assert.True(game.Bean<AdsBannerView>().IsOpened, "the own banner");
+        Assert.False(game.Bean<LocalAdService>().BannerStrip!.SceneObject.ActiveInHierarchy);
+        game.Press(Key.Escape);
+        game.RunSeconds(0.5f);
+
+        var ads = game.Bean<IAdsManager>();
+        Assert.Equal(InterstitialState.VorlanAdsReady, ads.GetInterstitialState());
+        ads.ShowInterstitial();
+        var page = game.Bean<AdsFullScreenView>();
+        game.RunFrames(2);
+        Assert.True(page.IsOpened);
+        Assert.Equal(0f, Time.Scale);
+        List<string> counted = [page.CountdownText.Text];
+        game.Until(
+            () =>
+            {
+                if (page.CountdownObject.ActiveSelf && counted[^1] != page.CountdownText.Text)
+                    counted.Add(page.CountdownText.Text);
+                return !page.CountdownObject.ActiveSelf;
+            },
+            within: 7,
+            "the countdown is over"
+        );
+        Assert.Equal(["5", "4", "3", "2", "1"], counted);
+        game.RunSeconds(0.3f);
+        game.Shot("ad-own-page");
+
+        game.Press(Key.Escape);
+        game.RunFrames(3);
+        Assert.True(page.IsOpened, "the back key does not close it");
+        game.Press(Key.Enter);
+        Assert.Contains(opened, url => url.Contains("store-page.html#"));
+        game.Press(Key.Space);
+        game.RunFrames(3);
+        Assert.False(page.IsOpened);
+        Assert.Equal(1f, Time.Scale);
+    }
+
+    private sealed class Vec2Near(float tolerance) : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 x, Vector2 y) => Vector2.Distance(x, y) <= tolerance;
+
+        public int GetHashCode(Vector2 obj) => 0;
+    }
+}

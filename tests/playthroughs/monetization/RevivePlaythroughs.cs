@@ -1,0 +1,108 @@
+using Brightwater.Engine.Input;
+using Brightwater.Game.Combat.Inventory;
+using Brightwater.Game.Monetization.Ads;
+using Brightwater.Game.Services.Storage;
+using Brightwater.Game.World.Entities;
+using Brightwater.Outside;
+using Brightwater.Testing;
+
+namespace Brightwater.Playthroughs.Monetization;
+
+/// <summary>The offer to stay alive: a lethal hit pauses the game and offers an advert.</summary>
+public sealed class RevivePlaythroughs
+{
+    [Theory]
+    [InlineData(30, 50)]
+    [InlineData(70, 70)]
+    public void Watched_to_the_end_the_hero_stands_at_half_his_health_or_keeps_more(int health, int after)
+    {
+        using var game = Playthrough.InCity(setUp: LocalServices.With());
+        var player = game.Player;
+        // A med kit would step in first.
+        game.Bean<IStorageManager>().SetItemCount(UsableType.SmallMedkit, 0);
+        // The first offer can come 10 s after the game started, and then one per 10 s.
+        game.Until(
+            () => game.Bean<IAdsManager>().IsRewardReady(false) && Time.UnscaledNow > 10.5f,
+            within: 12,
+            "a rewarded advert may be offered"
+        );
+        Hit(game, player.GetPlayerMaxHP() - health);
+        Assert.Equal((float)health, player.GetPlayerHP());
+
+        Hit(game, 1000);
+        game.RunSeconds(0.3f);
+        Assert.True(game.Shows("stay alive"), "the offer");
+        Assert.Equal(0f, Time.Scale);
+        game.Click("UiYes");
+        game.Until(() => game.Shows("Completed"), within: 20, "the advert has run to its end");
+        game.Press(Key.Escape);
+        game.RunFrames(3);
+
+        Assert.True(player.IsAlive());
+        Assert.Equal((float)after, player.GetPlayerHP());
+    }
+
+    [Fact]
+    public void Declined_he_dies_and_a_second_lethal_hit_within_ten_seconds_kills_without_an_offer()
+    {
+        using var game = Playthrough.InCity(setUp: LocalServices.With());
+        var player = game.Player;
+        // A med kit would step in first.
+        game.Bean<IStorageManager>().SetItemCount(UsableType.SmallMedkit, 0);
+        // The first offer can come 10 s after the game started, and then one per 10 s.
+        game.Until(
+            () => game.Bean<IAdsManager>().IsRewardReady(false) && Time.UnscaledNow > 10.5f,
+            within: 12,
+            "a rewarded advert may be offered"
+        );
+
+        Hit(game, 1000);
+        game.RunSeconds(0.3f);
+        Assert.True(game.Shows("stay alive"), "the offer");
+        game.Click("UiNo");
+        game.Until(() => !player.IsAlive(), within: 2, "he dies");
+        game.Until(player.IsAlive, within: 8, "he wakes");
+
+        Hit(game, 1000);
+        game.RunSeconds(0.3f);
+        Assert.False(game.Shows("stay alive"), "no second offer");
+        Assert.False(player.IsAlive());
+    }
+
+    [Fact]
+    public void Skipped_he_dies()
+    {
+        using var game = Playthrough.InCity(setUp: LocalServices.With());
+        var player = game.Player;
+        // A med kit would step in first.
+        game.Bean<IStorageManager>().SetItemCount(UsableType.SmallMedkit, 0);
+        // The first offer can come 10 s after the game started, and then one per 10 s.
+        game.Until(
+            () => game.Bean<IAdsManager>().IsRewardReady(false) && Time.UnscaledNow > 10.5f,
+            within: 12,
+            "a rewarded advert may be offered"
+        );
+
+        Hit(game, 1000);
+        game.RunSeconds(0.3f);
+        game.Click("UiYes");
+        game.Until(() => game.Bean<LocalAdService>().IsShowing, within: 2, "the advert shows");
+        game.RunSeconds(2);
+        game.Press(Key.Escape);
+        game.Until(() => !player.IsAlive(), within: 3, "he dies");
+    }
+
+    private static void Hit(Playthrough game, float damage)
+    {
+        game.Player.Hit(
+            new HitParams
+            {
+                OwnerId = game.Player.GetPlayerID(),
+                OtherId = -1,
+                Damage = damage,
+                DamageType = DamageType.Bullet,
+            }
+        );
+        game.RunFrames(2);
+    }
+}
