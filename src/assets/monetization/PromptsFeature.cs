@@ -6,10 +6,10 @@ using Brightwater.Assets.Screens.Widgets;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Layout;
-using Brightwater.Engine.Input;
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Content.Activities;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Core.Records;
 using Brightwater.Game.Monetization.Prompts;
 using Brightwater.Game.Services.Quality;
@@ -20,8 +20,6 @@ namespace Brightwater.Assets.Monetization;
 /// <summary>The prompts around play: rate-us, the limited offer, the donate point, the location bonus and the frame-rate metric.</summary>
 public sealed class PromptsFeature : IGlobalFeature, IMissionFeature
 {
-    private static readonly Key[] Numbers = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5];
-
     private static readonly (EventRateUs Reason, string Key)[] Reasons =
     [
         (EventRateUs.Lags, "RateUsLags"),
@@ -51,7 +49,7 @@ public sealed class PromptsFeature : IGlobalFeature, IMissionFeature
             new DonateManager
             {
                 DonatePoint = DonatePoint,
-                VisualTemplate = Templates.Get(PromptArt.DonateStand),
+                StandTemplate = Templates.Get(PromptArt.DonateStand),
                 Offer = new ActivityOffer(Icons.Get(Icon.Heart), "DonateOffer", true),
             }
         );
@@ -84,8 +82,8 @@ public sealed class PromptsFeature : IGlobalFeature, IMissionFeature
                 .Sized(56, 56)
                 .AsButton(() => view.SetStars(count), ButtonKind.Quiet);
             images.Add(button.Rect.Picture(null, 48).Pin(Anchor.Center));
-            button.OnKey(Numbers[i]);
-            place.KeyCap(Numbers[i]);
+            button.OnKey(KeyTable.RateUsStars[i]);
+            place.KeyCap(KeyTable.RateUsStars[i]);
         }
         view.RateStars = [.. images];
         var reward = main.Row(8, justify: Align.Center);
@@ -93,21 +91,21 @@ public sealed class PromptsFeature : IGlobalFeature, IMissionFeature
         reward.Icon(Icon.Gem, 20, Theme.Gems);
         view.GemsRewardText = reward.Text("", TextStyle.Heading.In(Theme.Gems));
         var buttons = main.Row(12);
-        buttons.Button("RateUsNoThanks", view.NoThanks, ButtonKind.Quiet).Keyed(Key.Escape);
-        buttons.Button("RateUsLater", view.RememberLater).Keyed(Key.L);
+        buttons.Button("RateUsNoThanks", view.NoThanks, ButtonKind.Quiet).Keyed(KeyTable.Back);
+        buttons.Button("RateUsLater", view.RememberLater).Keyed(KeyTable.RateUsLater);
         buttons.Spacer();
-        buttons.Button("RateUsRate", view.Rate, ButtonKind.Primary, Icon.Star).Keyed(Key.Enter);
+        buttons.Button("RateUsRate", view.Rate, ButtonKind.Primary, Icon.Star).Keyed(KeyTable.Press);
 
         var comment = window.Column(14).Named("Comment").Hidden();
         view.CommentPanel = comment.SceneObject;
         comment.Label("RateUsWhatsWrong", TextStyle.Heading).Wrapping();
         var reasons = comment.Grid(2, Theme.ControlHeight, 10);
         foreach (var (index, (reason, key)) in Reasons.Index())
-            reasons.Button(key, () => view.SendRateUsReason((int)reason)).Keyed(Numbers[index]);
+            reasons.Button(key, () => view.SendRateUsReason((int)reason)).Keyed(KeyTable.RateUsReasons[index]);
         comment.Label("RateUsTellUs", TextStyle.Note);
         view.CommentField = comment.TextField("RateUsCommentHint").Wide(552);
         var send = comment.Row(12);
-        send.Button("RateUsBack", view.CloseCommentPanel, ButtonKind.Quiet).Keyed(Key.Escape);
+        send.Button("RateUsBack", view.CloseCommentPanel, ButtonKind.Quiet).Keyed(KeyTable.Back);
         send.Spacer();
         send.Button("RateUsSend", view.SendComment, ButtonKind.Primary).Named("RateUsSend");
     }
@@ -119,7 +117,7 @@ public sealed class PromptsFeature : IGlobalFeature, IMissionFeature
         var heading = window.Row(12, across: Align.Center);
         heading.Icon(Icon.Heart, 30, Theme.Danger);
         heading.Label("DonateTitle", TextStyle.Title).Growing();
-        heading.Button("AdClose", view.Close, ButtonKind.Quiet, Icon.Close).Keyed(Key.Escape);
+        heading.Button("AdClose", view.Close, ButtonKind.Quiet, Icon.Close).Keyed(KeyTable.Back);
         var list = window.Column(12).Named("Donate");
         view.DonatePanel = list.SceneObject;
         list.Label("DonateAbout", TextStyle.Note).Wrapping();
@@ -132,7 +130,7 @@ public sealed class PromptsFeature : IGlobalFeature, IMissionFeature
 
     private static DonateViewItem AddDonateItem(UiRect container)
     {
-        var key = Numbers[container.Transform.Children.Count % Numbers.Length];
+        var key = KeyTable.DonatePacks[container.Transform.Children.Count % KeyTable.DonatePacks.Length];
         var tile = container.Column(8, new Insets(12, 12), Align.Center).Sized(188, 230).Growing();
         var item = tile.With(new DonateViewItem());
         item.Picture = tile.Picture(null, 96);
@@ -158,9 +156,9 @@ public sealed class PromptsFeature : IGlobalFeature, IMissionFeature
         view.TimerText = timer.Text("", TextStyle.Heading.In(Theme.Danger));
         window.Label("LimitedOfferAbout", TextStyle.Note).Wrapping();
         var buttons = window.Row(12);
-        buttons.Button("AdClose", view.Close, ButtonKind.Plain, Icon.Close).Keyed(Key.Escape);
+        buttons.Button("AdClose", view.Close, ButtonKind.Plain, Icon.Close).Keyed(KeyTable.Back);
         buttons.Spacer();
-        var take = buttons.Button("IAPTake", view.Take, ButtonKind.Primary, Icon.Gift).Keyed(Key.Enter);
+        var take = buttons.Button("IAPTake", view.Take, ButtonKind.Primary, Icon.Gift).Keyed(KeyTable.Press);
         view.PriceText = take.Rect.Text("", TextStyle.Strong.In(Theme.Ink));
     }
 }

@@ -77,6 +77,10 @@ public static class KeyTable
     public const Key TreadmillLeave = Key.X;
     public const Key TakeForAdvert = Key.F;
     public static readonly Key[] StoreTabs = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4];
+    public static readonly Key[] RateUsStars = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5];
+    public static readonly Key[] RateUsReasons = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4];
+    public const Key RateUsLater = Key.L;
+    public static readonly Key[] DonatePacks = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5];
     public const Key DanceStart = Key.Space;
     public static readonly Key[] DanceUp = [Key.Up, Key.Keypad7];
     public static readonly Key[] DanceRight = [Key.Right, Key.Keypad9];

@@ -13,18 +13,15 @@ using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Panels;
 using Brightwater.Game.Ui.TimeScale;
-using Brightwater.Game.World.Entities;
-using Brightwater.Game.World.Map;
 using Brightwater.Game.World.Sectors;
 using Brightwater.Game.World.Topologies;
 
 namespace Brightwater.Game.Monetization.Prompts;
 
-/// <summary>The donate point in the city: marked on the map, offered like an activity, it opens the donate window.</summary>
+/// <summary>The donate point in the city: offered like an activity, it opens the donate window.</summary>
 public sealed class DonateManager : Behaviour, IActivityObject, IBean, IPostResolved
 {
     public const float VisualCheckPeriod = 0.1f;
-    public const float UpdateIconMapTime = 0.3f;
     public const float ActivateDistance = 2.0f;
 
     [Inject]
@@ -34,12 +31,6 @@ public sealed class DonateManager : Behaviour, IActivityObject, IBean, IPostReso
     private IPoolManager poolManager = null!;
 
     [Inject]
-    private IMapManager mapManager = null!;
-
-    [Inject]
-    private IRuntimeGeneratorID runtimeGeneratorID = null!;
-
-    [Inject]
     private IDonateView donateView = null!;
 
     [Inject]
@@ -47,11 +38,13 @@ public sealed class DonateManager : Behaviour, IActivityObject, IBean, IPostReso
 
     private SceneObject? visual;
     private SlowUpdateProc visualCheck = null!;
-    private SlowUpdateProc mapIcon = null!;
-    private int mapIconId = -1;
     private Sphere activateAria = new(Vector3.Zero, ActivateDistance);
 
-    public SceneObject? VisualTemplate { get; set; }
+    /// <summary>The stand, which this manager keeps in the active sectors itself.</summary>
+    public SceneObject? StandTemplate { get; set; }
+
+    // The activities would stand a second copy of the stand at the point.
+    SceneObject? IActivityObject.VisualTemplate => null;
 
     /// <summary>Where the point stands.</summary>
     public Vector3 DonatePoint { get; set; }
@@ -72,14 +65,8 @@ public sealed class DonateManager : Behaviour, IActivityObject, IBean, IPostReso
 
     public void PostResolved()
     {
-        mapIconId = runtimeGeneratorID.GetUniqueID();
         activateAria = new Sphere(DonatePoint, ActivateDistance);
         visualCheck = new SlowUpdateProc(CheckVisual, VisualCheckPeriod, true);
-        mapIcon = new SlowUpdateProc(
-            () => mapManager.SetMapIcon(mapIconId, MapIconType.DonateIcon, DonatePoint, Quaternion.Identity),
-            UpdateIconMapTime,
-            true
-        );
         playerActivityManager.AddObject(this);
         playerActivityManager.AddListener<PlayerActivityActivate>(OnActivate, EventContextType.Scene);
     }
@@ -87,14 +74,13 @@ public sealed class DonateManager : Behaviour, IActivityObject, IBean, IPostReso
     protected override void OnFrame()
     {
         visualCheck.ProceedOnFixedUpdate(Time.Delta);
-        mapIcon.ProceedOnFixedUpdate(Time.Delta);
     }
 
     private void CheckVisual()
     {
         var active = sectorManager.IsInActiveSector(DonatePoint);
-        if (active && visual == null && VisualTemplate != null)
-            visual = poolManager.GetFromPool(VisualTemplate, DonatePoint, Quaternion.Identity);
+        if (active && visual == null && StandTemplate != null)
+            visual = poolManager.GetFromPool(StandTemplate, DonatePoint, Quaternion.Identity);
         else if (!active && visual != null)
         {
             poolManager.ReturnToPool(visual);

@@ -37,7 +37,7 @@ public sealed class FPSMetricManager : Behaviour, IFPSMetricManager, IPostResolv
 
     private bool metricPerformed;
     private float timer;
-    private FPSCounter fpsCounter = null!;
+    private IFrameRateCounter fpsCounter = null!;
 
     public bool SendFPSAnalytics { get; set; } = true;
 
@@ -57,7 +57,7 @@ public sealed class FPSMetricManager : Behaviour, IFPSMetricManager, IPostResolv
 
     public void PostResolved()
     {
-        fpsCounter = Require<FPSCounter>();
+        fpsCounter = Require<IFrameRateCounter>();
         metricPerformed = preferenceManager.LoadValue(MetricSentKey, false);
         if (metricPerformed)
         {

@@ -1,7 +1,23 @@
 namespace Brightwater.Game.Services.Quality;
 
+/// <summary>What a frame-rate measurement tells of itself.</summary>
+public interface IFrameRateCounter
+{
+    bool IsTestStarted { get; }
+    bool IsTestFinished { get; }
+
+    /// <summary>The windows measured so far.</summary>
+    IReadOnlyList<FPSCounter.Fps> GetTestFps { get; }
+
+    bool Enabled { get; set; }
+
+    int GetAverageFPS();
+
+    void StartCounter(int intervalCount, int minAvgFPS, int minMinFPS, int drawdownMin);
+}
+
 /// <summary>Measures the frame rate over windows of 60 frames and picks out the slow and the stuttering ones.</summary>
-public sealed class FPSCounter : Behaviour
+public sealed class FPSCounter : Behaviour, IFrameRateCounter
 {
     public const int FrameRange = 60;
 
