@@ -16,16 +16,8 @@ public sealed class RevivePlaythroughs
     [InlineData(70, 70)]
     public void Watched_to_the_end_the_hero_stands_at_half_his_health_or_keeps_more(int health, int after)
     {
-        using var game = Playthrough.InCity(setUp: LocalServices.With());
+        using var game = ReadyForAnOffer();
         var player = game.Player;
-        // A med kit would step in first.
-        game.Bean<IStorageManager>().SetItemCount(UsableType.SmallMedkit, 0);
-        // The first offer can come 10 s after the game started, and then one per 10 s.
-        game.Until(
-            () => game.Bean<IAdsManager>().IsRewardReady(false) && Time.UnscaledNow > 10.5f,
-            within: 12,
-            "a rewarded advert may be offered"
-        );
         Hit(game, player.GetPlayerMaxHP() - health);
         Assert.Equal((float)health, player.GetPlayerHP());
 
@@ -45,16 +37,8 @@ public sealed class RevivePlaythroughs
     [Fact]
     public void Declined_he_dies_and_a_second_lethal_hit_within_ten_seconds_kills_without_an_offer()
     {
-        using var game = Playthrough.InCity(setUp: LocalServices.With());
+        using var game = ReadyForAnOffer();
         var player = game.Player;
-        // A med kit would step in first.
-        game.Bean<IStorageManager>().SetItemCount(UsableType.SmallMedkit, 0);
-        // The first offer can come 10 s after the game started, and then one per 10 s.
-        game.Until(
-            () => game.Bean<IAdsManager>().IsRewardReady(false) && Time.UnscaledNow > 10.5f,
-            within: 12,
-            "a rewarded advert may be offered"
-        );
 
         Hit(game, 1000);
         game.RunSeconds(0.3f);
@@ -72,16 +56,8 @@ public sealed class RevivePlaythroughs
     [Fact]
     public void Skipped_he_dies()
     {
-        using var game = Playthrough.InCity(setUp: LocalServices.With());
+        using var game = ReadyForAnOffer();
         var player = game.Player;
-        // A med kit would step in first.
-        game.Bean<IStorageManager>().SetItemCount(UsableType.SmallMedkit, 0);
-        // The first offer can come 10 s after the game started, and then one per 10 s.
-        game.Until(
-            () => game.Bean<IAdsManager>().IsRewardReady(false) && Time.UnscaledNow > 10.5f,
-            within: 12,
-            "a rewarded advert may be offered"
-        );
 
         Hit(game, 1000);
         game.RunSeconds(0.3f);
@@ -90,6 +66,19 @@ public sealed class RevivePlaythroughs
         game.RunSeconds(2);
         game.Press(Key.Escape);
         game.Until(() => !player.IsAlive(), within: 3, "he dies");
+    }
+
+    /// <summary>In the city with no med kit, once a rewarded advert may be offered: 10 s after the start at the earliest.</summary>
+    private static Playthrough ReadyForAnOffer()
+    {
+        var game = Playthrough.InCity(setUp: LocalServices.With());
+        game.Bean<IStorageManager>().SetItemCount(UsableType.SmallMedkit, 0);
+        game.Until(
+            () => game.Bean<IAdsManager>().IsRewardReady(false) && Time.UnscaledNow > 10.5f,
+            within: 12,
+            "a rewarded advert may be offered"
+        );
+        return game;
     }
 
     private static void Hit(Playthrough game, float damage)
