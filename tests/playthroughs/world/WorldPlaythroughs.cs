@@ -360,9 +360,11 @@ public sealed class WorldPlaythroughs
         );
 
         // The hint at the foot of the map only tells: a click on it marks the place under it, south of the first.
+        // Its right half is clicked, clear of the gym yard's badge that stands over its middle.
         var first = mark!.Value;
         game.Click(
             ScreenProbe.Shown<LocalizedText>().Single(text => text.Key == "MapHint").Require<UiRect>().ScreenCenter
+                + new Vector2(160, 0)
         );
         game.RunSeconds(0.5f);
         Assert.True(mark is { } under && under.Z < first.Z - 50, $"the mark stays at {mark} after a click on the hint");

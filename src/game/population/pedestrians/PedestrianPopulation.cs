@@ -104,7 +104,19 @@ internal sealed class PedestrianPopulation(PedestrianConfig config, PedestrianCr
     private bool isFillingView;
 
     private bool HasRoom => !npcGenerator.MaxNpcOnFootReached() && !npcManager.IsMaxActiveNpcReached;
-    private bool IsDeserted => crowd.All.Count < config.DesertedBelow;
+
+    // Guards stand at their posts, quest actors among them: they do not make a street busy.
+    private bool IsDeserted
+    {
+        get
+        {
+            var walkers = 0;
+            foreach (var pedestrian in crowd.All)
+                if (!pedestrian.IsGuard)
+                    walkers++;
+            return walkers < config.DesertedBelow;
+        }
+    }
     private bool IsRefilling => Time.Now < refillUntil && HasRoom;
     private Vector3 Hero => playerManager.GetPlayerPosition();
 
