@@ -9,6 +9,7 @@ using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Events;
 using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Core.Threading;
+using Brightwater.Game.Monetization.Prompts;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Ui.Loading;
@@ -43,6 +44,9 @@ public sealed class Playthrough : HeadlessEngine
             (setUp ?? WithoutAdverts)();
             GameApp.Start(GameScenes.Mission);
             game.Bean<IPreferenceManager>().SaveValue(FirstSteps.GivenKey, int.MaxValue);
+            // A long playthrough would otherwise meet the prompt for a rating after seven minutes of free play.
+            if (setUp is null)
+                game.Bean<IPreferenceManager>().SaveValue(RateKeyContainer.NeedShowRateUs, false);
             if (at is { } position)
                 game.Bean<IGameModeManager>().PushOverrideSpawnPosition(position, Quaternion.Euler(0f, facing, 0f));
             game.WaitForCity();
