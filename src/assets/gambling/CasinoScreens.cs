@@ -545,21 +545,7 @@ public sealed class CasinoScreens : IGlobalFeature
         var pointer = stage.Picture(CasinoArt.WheelPointer, 48).Pin(Anchor.Top, 0, 0);
         pointer.Rect.IgnoresLayout = true;
 
-        var buttons = window.Row(12, justify: Align.Center);
-        view.StartWheelButton = buttons
-            .Button("CasinoWheelStart", view.StartWheel, ButtonKind.Primary, Icon.Play)
-            .Keyed(KeyTable.CasinoPlay);
-        view.StopWheelButton = buttons
-            .Button("CasinoStop", view.StopWheel, ButtonKind.Danger, Icon.Pause)
-            .Keyed(KeyTable.CasinoStop);
-        view.ClaimRewardButton = buttons
-            .Button("CasinoClaim", view.ClaimReward, ButtonKind.Primary, Icon.Gift)
-            .Keyed(KeyTable.CasinoClaim);
-        var doubled = buttons.Row(10, new Insets(18, 0)).Tall(Theme.ControlHeight);
-        view.DoubleRewardButton = doubled.AsButton(view.DoubleReward).Keyed(KeyTable.DoubleByAdvert);
-        doubled.Icon(Icon.Video, 22);
-        view.DoubleRewardConsumable = doubled.Label("CasinoWheelDouble", TextStyle.Strong).SceneObject;
-        view.DoubleRewardNonConsumable = doubled.Label("CasinoWheelBonus", TextStyle.Strong).SceneObject;
+        CasinoScreens.WheelButtons(window, view);
 
         var blocker = stage
             .Column(8, new Insets(20, 16), Align.Center)
@@ -578,6 +564,26 @@ public sealed class CasinoScreens : IGlobalFeature
         view.GoToCasinoMessage = onlyOne.Text("", TextStyle.Body, Align.Center).Wrapping();
         onlyOne.Button("CasinoGoThere", view.GoToCasino, ButtonKind.Primary, Icon.Navigate);
         view.OnlyOneGamePanel = onlyOne.SceneObject;
+    }
+
+    /// <summary>The row of start, stop, claim and double that both wheels have under them.</summary>
+    internal static void WheelButtons(UiRect window, WheelOfFortuneView view)
+    {
+        var buttons = window.Row(12, justify: Align.Center);
+        view.StartWheelButton = buttons
+            .Button("CasinoWheelStart", view.StartWheel, ButtonKind.Primary, Icon.Play)
+            .Keyed(KeyTable.CasinoPlay);
+        view.StopWheelButton = buttons
+            .Button("CasinoStop", view.StopWheel, ButtonKind.Danger, Icon.Pause)
+            .Keyed(KeyTable.CasinoStop);
+        view.ClaimRewardButton = buttons
+            .Button("CasinoClaim", view.ClaimReward, ButtonKind.Primary, Icon.Gift)
+            .Keyed(KeyTable.CasinoClaim);
+        var doubled = buttons.Row(10, new Insets(18, 0)).Tall(Theme.ControlHeight);
+        view.DoubleRewardButton = doubled.AsButton(view.DoubleReward).Keyed(KeyTable.DoubleByAdvert);
+        doubled.Icon(Icon.Video, 22);
+        view.DoubleRewardConsumable = doubled.Label("CasinoWheelDouble", TextStyle.Strong).SceneObject;
+        view.DoubleRewardNonConsumable = doubled.Label("CasinoWheelBonus", TextStyle.Strong).SceneObject;
     }
 
     private static Card[] CardRow(UiRect rows, string key, out UiText total, out SceneObject totalPanel)

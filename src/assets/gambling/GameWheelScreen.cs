@@ -72,21 +72,7 @@ public sealed class GameWheelScreen : IMissionFeature
         var mark = stage.Picture(CasinoArt.WheelPointer, 34).Pin(Anchor.Top, 0, 0);
         mark.Rect.IgnoresLayout = true;
 
-        var buttons = window.Row(12, justify: Align.Center);
-        view.StartWheelButton = buttons
-            .Button("CasinoWheelStart", view.StartWheel, ButtonKind.Primary, Icon.Play)
-            .Keyed(KeyTable.CasinoPlay);
-        view.StopWheelButton = buttons
-            .Button("CasinoStop", view.StopWheel, ButtonKind.Danger, Icon.Pause)
-            .Keyed(KeyTable.CasinoStop);
-        view.ClaimRewardButton = buttons
-            .Button("CasinoClaim", view.ClaimReward, ButtonKind.Primary, Icon.Gift)
-            .Keyed(KeyTable.CasinoClaim);
-        var doubled = buttons.Row(10, new Insets(18, 0)).Tall(Theme.ControlHeight);
-        view.DoubleRewardButton = doubled.AsButton(view.DoubleReward).Keyed(KeyTable.DoubleByAdvert);
-        doubled.Icon(Icon.Video, 22);
-        view.DoubleRewardConsumable = doubled.Label("CasinoWheelDouble", TextStyle.Strong).SceneObject;
-        view.DoubleRewardNonConsumable = doubled.Label("CasinoWheelBonus", TextStyle.Strong).SceneObject;
+        CasinoScreens.WheelButtons(window, view);
 
         // Without an advert to go with the spin: a word, a retry, and a way out.
         view.NoInternetLabel = window.Text("", TextStyle.Strong.In(Theme.Danger), Align.Center);
