@@ -28,5 +28,22 @@ public static class HeroVerbs
                     9,
                     ForceMode.VelocityChange
                 );
+
+        /// <summary>A bullet of more than his health, then the wait until he stands up again.</summary>
+        public void DieAndWake()
+        {
+            var player = game.Player;
+            player.Hit(
+                new HitParams
+                {
+                    OwnerId = player.GetPlayerID(),
+                    OtherId = -1,
+                    Damage = 1000,
+                    DamageType = DamageType.Bullet,
+                }
+            );
+            game.Until(() => !player.IsAlive(), within: 2, "he dies");
+            game.Until(player.IsAlive, within: 8, "he wakes");
+        }
     }
 }

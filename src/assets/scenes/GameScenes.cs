@@ -15,12 +15,16 @@ public sealed class GameScenes : IAssetPack
     /// <summary>The mission of the first run's tutorial, played in the city.</summary>
     public const string TutorialMission = "TutorialMission";
 
+    /// <summary>The open world again, begun at the casino's door.</summary>
+    public const string CasinoMission = "CasinoMission";
+
     public void Register()
     {
         SceneCatalog.Register(Global, BuildGlobal);
         SceneCatalog.Register(Menu, () => NewSceneContext().AddBean<MenuStarter>());
         SceneCatalog.Register(Mission, () => BuildMission());
         SceneCatalog.Register(TutorialMission, () => Wayfinding.TutorialMission.Adapt(BuildMission()));
+        SceneCatalog.Register(CasinoMission, () => Gambling.CasinoMission.Adapt(BuildMission()));
         SceneCatalog.RegisterStaged(City, BuildCity);
     }
 

@@ -21,6 +21,7 @@ public sealed class SceneFlowFeature : IGlobalFeature
                     new() { SceneName = GameScenes.Menu, SceneType = SceneType.Menu },
                     new() { SceneName = GameScenes.Mission, SceneType = SceneType.Mission },
                     new() { SceneName = GameScenes.TutorialMission, SceneType = SceneType.Mission },
+                    new() { SceneName = GameScenes.CasinoMission, SceneType = SceneType.Mission },
                     new()
                     {
                         SceneName = GameScenes.City,
@@ -37,6 +38,7 @@ public sealed class SceneFlowFeature : IGlobalFeature
                 [
                     new(GameModeType.GlobalGame, GameScenes.Mission, GameScenes.City),
                     new(GameModeType.Tutorial, GameScenes.TutorialMission, GameScenes.City),
+                    new(GameModeType.Casino, GameScenes.CasinoMission, GameScenes.City),
                 ],
             }
         );

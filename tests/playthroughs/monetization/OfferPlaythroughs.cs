@@ -9,7 +9,6 @@ using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Panels;
-using Brightwater.Game.World.Entities;
 using Brightwater.Outside;
 using Brightwater.Testing;
 
@@ -122,19 +121,5 @@ public sealed class OfferPlaythroughs
         Assert.Equal(3, view.BuyButtonContainer.Transform.Children.Count);
     }
 
-    private static void Die(Playthrough game)
-    {
-        var player = game.Player;
-        player.Hit(
-            new HitParams
-            {
-                OwnerId = player.GetPlayerID(),
-                OtherId = -1,
-                Damage = 1000,
-                DamageType = DamageType.Bullet,
-            }
-        );
-        game.Until(() => !player.IsAlive(), within: 2, "he dies");
-        game.Until(player.IsAlive, within: 8, "he wakes");
-    }
+    private static void Die(Playthrough game) => game.DieAndWake();
 }

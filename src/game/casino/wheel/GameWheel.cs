@@ -1,14 +1,19 @@
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Game.Content.Activities;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Events;
 using Brightwater.Game.Core.Timing;
 using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Player.Actors;
+using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Sound;
+using Brightwater.Game.Ui.Canvases;
 using Brightwater.Game.Ui.Conditions;
+using Brightwater.Game.Ui.Dialogs;
+using Brightwater.Game.Ui.Loading;
 using Brightwater.Game.Ui.Panels;
 using Brightwater.Game.Ui.TimeScale;
 
@@ -45,7 +50,7 @@ public sealed class GameWheelOfFortuneTimeManager : Behaviour, IGameWheelOfFortu
 /// an advert, never to a paying player, and only when a full-screen advert is ready to go with the spin.
 /// </summary>
 [Singleton]
-public sealed class GameWheelOfFortuneManager : BaseWheelOfFortuneManager, IGameWheelOfFortuneManager
+public sealed class GameWheelOfFortuneManager : BaseWheelOfFortuneManager, IGameWheelOfFortuneManager, IPostResolved
 {
     public const string TimerKey = "WheelOfFortuneTimerKeyGame";
     public const int MaxItems = 19;
@@ -69,6 +74,18 @@ public sealed class GameWheelOfFortuneManager : BaseWheelOfFortuneManager, IGame
 
     [Inject]
     private ICurrentActorProcessor currentActorProcessor = null!;
+
+    [Inject]
+    private IPlayerManager playerManager = null!;
+
+    [Inject]
+    private ICanvasManager canvasManager = null!;
+
+    [Inject]
+    private ILoadingUIController loadingUIController = null!;
+
+    [Inject]
+    private IYesNoView yesNoView = null!;
 
     private SlowUpdateProc checkProc = null!;
     private bool hasBlock;
@@ -102,6 +119,24 @@ public sealed class GameWheelOfFortuneManager : BaseWheelOfFortuneManager, IGame
 
     public override void CloseWheel() => timeManager.ResetWheelTimer();
 
+    // The dialog, the loading screen and the menu outlive the mission, so it is the wheel that listens for their
+    // closing, as it does for the hero's return to life: each gives the player a moment before the wheel comes.
+    public void PostResolved()
+    {
+        playerManager.AddListener<PlayerRessurectEvent>(OnResurrected, EventContextType.Scene);
+        canvasManager.AddListener<PauseDeactivateEvent>(OnMissionViewBack, EventContextType.Scene);
+        loadingUIController.AddListener<LoadingEvent>(OnLoading, EventContextType.Scene);
+        yesNoView.Closed += AddExtraTimeIfNeeded;
+    }
+
+    protected override void OnDestroy()
+    {
+        playerManager.RemoveListener<PlayerRessurectEvent>(OnResurrected, EventContextType.Scene);
+        canvasManager.RemoveListener<PauseDeactivateEvent>(OnMissionViewBack, EventContextType.Scene);
+        loadingUIController.RemoveListener<LoadingEvent>(OnLoading, EventContextType.Scene);
+        yesNoView.Closed -= AddExtraTimeIfNeeded;
+    }
+
     protected override void OnStart() => checkProc = new SlowUpdateProc(CheckPopup, UpdateInterval, true);
 
     protected override void OnFrame() => checkProc.ProceedOnFixedUpdate(Time.UnscaledDelta);
@@ -134,6 +169,16 @@ public sealed class GameWheelOfFortuneManager : BaseWheelOfFortuneManager, IGame
             ? "no full-screen advert is ready"
         : !Runtime.IsFocused ? "the window has no focus"
         : null;
+
+    private void OnResurrected(PlayerEventParametrs _) => AddExtraTimeIfNeeded();
+
+    private void OnMissionViewBack(PauseEventParametrs _) => AddExtraTimeIfNeeded();
+
+    private void OnLoading(LoadingEventParameters loading)
+    {
+        if (!loading.HasLoading)
+            AddExtraTimeIfNeeded();
+    }
 
     private void CheckPopup()
     {

@@ -9,6 +9,9 @@ public interface IYesNoView : IView
     void OpenWithSpecificConfig(YesNoViewConfig config);
 
     void OpenWithStandardConfig(string message, Action? yesAction, Action? noAction);
+
+    /// <summary>Told each time the dialog closes, whatever the answer.</summary>
+    event Action? Closed;
 }
 
 /// <summary>A screen of plain black, over everything but the loading screen.</summary>

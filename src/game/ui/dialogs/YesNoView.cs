@@ -47,6 +47,16 @@ public sealed class YesNoView : PausingPopUp, IYesNoView, IBackButtonListener
         Open();
     }
 
+    public event Action? Closed;
+
+    public override void Close()
+    {
+        var wasOpen = IsOpened;
+        base.Close();
+        if (wasOpen)
+            Closed?.Invoke();
+    }
+
     public void BackButtonClicked(bool isSceneContext) => Answer(config?.SecondButton);
 
     // Closed first, since the action may ask a question of its own.

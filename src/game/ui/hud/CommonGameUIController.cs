@@ -1,6 +1,7 @@
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.Casino.Frame;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Core.Pooling;
@@ -31,6 +32,9 @@ public sealed class CommonGameUIController : BaseUIController, ICommonGameUICont
 
     [Inject]
     private IPoolManager poolManager = null!;
+
+    [Inject]
+    private IGamble[] gambles = null!;
 
     public void OpenView() => view.Open();
 
@@ -72,6 +76,18 @@ public sealed class CommonGameUIController : BaseUIController, ICommonGameUICont
     {
         if (canvasManager.HasGlobalView(GlobalView.Shop))
             canvasManager.OpenGlobalView(GlobalView.Shop);
+    }
+
+    public void OpenGambles(GambleType type)
+    {
+        canvasManager.OpenGlobalView(GlobalView.Casino);
+        foreach (var gamble in gambles)
+        {
+            if (gamble.GetGambleType() != type)
+                continue;
+            gamble.StartGambling();
+            return;
+        }
     }
 
     public bool MousePositionIsClear() =>

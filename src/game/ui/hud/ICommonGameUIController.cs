@@ -1,4 +1,5 @@
 using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.Casino.Frame;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Quests.Helpers;
 using Brightwater.Game.Quests.Marks;
@@ -78,6 +79,12 @@ public interface ICommonGameUIController : IUIController
 
     /// <summary>Hides the default mark.</summary>
     void ClearMark();
+
+    /// <summary>
+    /// Pauses the mission under the menu, as the pause button does, and opens the casino with the first game of
+    /// that kind started. Closing the game leaves the player in the casino menu.
+    /// </summary>
+    void OpenGambles(GambleType type);
 }
 
 /// <summary>The view of the HUD's common layer.</summary>
