@@ -1,5 +1,4 @@
 using System.Reflection;
-using Brightwater.Game.Combat.Mods;
 using Brightwater.Game.Content.Brawl;
 using Brightwater.Game.Content.Collections;
 using Brightwater.Game.Content.DangerAreas;
@@ -25,7 +24,6 @@ public static class Unbuilt
         typeof(IDangerAreaManager),
         typeof(IPropertyManager),
         typeof(IRaceResultsUIController),
-        typeof(IWeaponModsView),
     ];
 
     /// <summary>Null for a type that is not on the list, so that a bean left out of its scene fails loudly.</summary>

@@ -148,6 +148,7 @@ public sealed class ShopScreen : IGlobalFeature
         info.BuyMaxAmmo = Action(buttons, "ShopBuyFullAmmo", KeyTable.BuyMost, ButtonKind.Plain, priced: true);
         info.Equip = Action(buttons, "ShopEquip", KeyTable.Equip, ButtonKind.Confirm);
         info.Unequip = Action(buttons, "ShopUnequip", KeyTable.Equip, ButtonKind.Plain);
+        info.Upgrade = Action(buttons, "ShopUpgrade", KeyTable.ShopUpgrade, ButtonKind.Plain);
         info.Unlock = Action(buttons, "ShopUnlock", KeyTable.Unlock, ButtonKind.Confirm);
         info.Order = Action(buttons, "ShopOrder", KeyTable.Order, ButtonKind.Confirm, priced: true);
         info.UseAmmunition = Action(buttons, "ShopUseBox", KeyTable.UseAmmunitionBox, ButtonKind.Plain, priced: true);

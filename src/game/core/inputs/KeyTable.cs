@@ -43,6 +43,7 @@ public static class KeyTable
     public const Key Beacon = Key.L;
     public const Key Map = Key.M;
     public const Key WeaponShop = Key.I;
+    public const Key WeaponSelector = Key.Tab;
     public const Key Back = Key.Escape;
     public const Key Cheats = Key.F1;
     public const Key FullScreen = Key.F11;
@@ -124,6 +125,12 @@ public static class KeyTable
     public const Key CasinoClaim = Key.Enter;
     public static readonly Key[] CasinoPick = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5];
     public const Key Refresh = Key.R;
+    public const Key ModUpgrade = Key.U;
+    public const Key ModBuyLevel = Key.L;
+    public const Key ModBuyPoint = Key.P;
+    public const Key ModReset = Key.R;
+    public const Key ShopUpgrade = Key.Y;
+    public const Key SelectorShop = Key.I;
     public const Key TakeForAdvertReward = Key.X;
 
     /// <summary>The numbers that pick the first, second and further of several tabs.</summary>
@@ -154,7 +161,12 @@ public static class KeyTable
         ),
         new("F", "get in, use, skateboard", "get out", [Interact]),
         new("Q, E, R", "the three abilities (Q is the rope)", "R: radio", [Ability1, Ability2, Ability3, Radio]),
-        new("wheel; G", "next weapon; grenade", "next weapon", [NextWeapon, Grenade]),
+        new(
+            "wheel; Tab; G",
+            "next weapon; weapon selector; grenade",
+            "next weapon; weapon selector",
+            [NextWeapon, WeaponSelector, Grenade]
+        ),
         new(
             "1, 2, 3, 4",
             "med kit, armour, stamina kit, repair kit",

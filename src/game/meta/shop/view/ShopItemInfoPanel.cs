@@ -94,6 +94,7 @@ public sealed class ShopItemInfoPanel : Component
     public PricedButton BuyOneItem { get; set; } = null!;
     public PricedButton BuyMaxCount { get; set; } = null!;
     public PricedButton UseAmmunition { get; set; } = null!;
+    public PricedButton Upgrade { get; set; } = null!;
 
     public Sprite? MoneySprite { get; set; }
     public Sprite? GemSprite { get; set; }
@@ -152,6 +153,7 @@ public sealed class ShopItemInfoPanel : Component
         Unlock.Show(!p.IsUnlocked);
         Unlock.Button.Interactable = !unfulfilled;
 
+        Upgrade.Show(p.IsPurchased && p.IsModable);
         Order.Show(p.IsPurchased && p.Orderable);
         Order.Button.Interactable = p.CanOrder;
         SetPrice(Order, p.OrderPrice, p.IsEnoughCurrencyForOrder, p.OrderCurrencyName);

@@ -66,6 +66,7 @@ public sealed class ShopView : MenuScreenView, IShopView
         Bind(ItemInfoPanel.BuyOneItem, controller.OnBuyOneItemCount);
         Bind(ItemInfoPanel.UseAmmunition, controller.UseAmmunitionBox);
         Bind(ItemInfoPanel.Order, controller.OnOrderItem);
+        Bind(ItemInfoPanel.Upgrade, controller.OnItemUpgradeButtonClick);
     }
 
     public override void Open()
