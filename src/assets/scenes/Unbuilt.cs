@@ -1,5 +1,4 @@
 using System.Reflection;
-using Brightwater.Game.Content.Brawl;
 using Brightwater.Game.Content.Collections;
 using Brightwater.Game.Content.DangerAreas;
 using Brightwater.Game.Content.Progression.Arena;
@@ -18,7 +17,6 @@ public static class Unbuilt
     [
         typeof(IAnnouncementManager),
         typeof(IArenaManager),
-        typeof(IBrawlScoreManager),
         typeof(IChallengeManager),
         typeof(ICollectionManager),
         typeof(IDangerAreaManager),

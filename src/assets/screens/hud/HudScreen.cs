@@ -72,6 +72,7 @@ public sealed class HudScreen : IMissionFeature
         AddShortcuts(top, context.AddBean<HudShortcuts>());
         EquipmentGauges.AddWeapon(corner);
         AddStars(corner);
+        view.Brawl = BrawlHud.AddTo(corner);
         view.QuestCounters = QuestHud.AddTo(screen, corner);
         EquipmentGauges.AddKits(screen.Row(ControlPanel.ButtonGap).Pin(Anchor.BottomLeft, Edge, UpperButtonRow + 8));
         (view.AbilityButtons, view.HiddenAbilityKeys) = AddAbilities(

@@ -14,11 +14,17 @@ public static class BrawlActionTypes
 }
 
 /// <summary>The base points of one deed.</summary>
-public sealed record BrawlAction(string Name, int Score);
+public sealed class BrawlAction
+{
+    /// <summary>One of <see cref="BrawlActionTypes"/>.</summary>
+    public string Name { get; set; } = "";
+    public int Score { get; set; }
+}
 
 /// <summary>A title shown once the score passes its border.</summary>
 public sealed class BrawlTitleMessage
 {
+    /// <summary>The title's text key.</summary>
     public string Text { get; set; } = "";
     public int ScoreBorder { get; set; }
 }

@@ -14,6 +14,7 @@ using Brightwater.Game.Meta.Slots;
 using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Npc;
 using Brightwater.Game.Npc.Bosses;
+using Brightwater.Game.Npc.Factions;
 using Brightwater.Game.Npc.Waves;
 using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Player.Hero;
@@ -113,6 +114,10 @@ public sealed class QuestReferencesContainer : ISubBean
 
     [Inject]
     public IPedestrianManager PedestrianManagerInstance = null!;
+
+    /// <summary>Whoever tells an entity's faction: the NPC manager's faction module and the passers-by.</summary>
+    [Inject]
+    public IFractionEntityContainer[] FractionContainers = [];
 
     [Inject]
     public ITransformerManager TransformerManagerInstance = null!;

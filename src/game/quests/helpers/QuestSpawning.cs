@@ -213,6 +213,7 @@ public sealed class QuestSpawnHelper : Helper
     private readonly List<ISpawnContainer> spawnedContainers = [];
     private readonly List<SimplePointVFXParameters> effects = [];
     private readonly Dictionary<SceneObject, Transform?> pointersByTarget = [];
+    private readonly HashSet<Transform> enteredHalf = [];
     private float startTime = -1f;
     private SceneObject? pointerForTarget;
     private SceneObject? pointerForGrab;
@@ -433,8 +434,14 @@ public sealed class QuestSpawnHelper : Helper
             var p = tracked.Position;
             var (entered, exited) = container.TargetType switch
             {
-                TargetType.ReachSpaceFromTop => (area.PointOnRuvoOfBound(p), area.PointOnBottomOfBound(p)),
-                TargetType.ReachSpaceFromBottom => (area.PointOnBottomOfBound(p), area.PointOnRuvoOfBound(p)),
+                TargetType.ReachSpaceFromTop => (
+                    Entered(tracked, area.PointOnRuvoOfBound(p), area, p),
+                    area.PointOnBottomOfBound(p)
+                ),
+                TargetType.ReachSpaceFromBottom => (
+                    Entered(tracked, area.PointOnBottomOfBound(p), area, p),
+                    area.PointOnRuvoOfBound(p)
+                ),
                 _ => (area.ContainsWorldPoint(p), area.ContainsWorldPoint(p)),
             };
             allEntered &= entered;
@@ -442,11 +449,25 @@ public sealed class QuestSpawnHelper : Helper
             {
                 QuestReferences.SoundManager.Play(targetAchieveSound, area.Transform.Position, 0f);
                 PlayEffect(targetAchieveEffect, area.Transform);
+                enteredHalf.Remove(tracked);
                 RemoveSpawn(container, i);
             }
         }
         if (allEntered && container.SpawnsList.Count == 0)
             container.TargetReached = true;
+    }
+
+    /// <summary>
+    /// One sampled position never lies in both halves, so a thing is remembered once it is seen in the entry half, and
+    /// forgotten when it leaves the area; it reaches its goal in the exit half only if it is remembered.
+    /// </summary>
+    private bool Entered(Transform tracked, bool inEntryHalf, SpatialBounds area, Vector3 p)
+    {
+        if (inEntryHalf)
+            enteredHalf.Add(tracked);
+        else if (!area.ContainsWorldPoint(p))
+            enteredHalf.Remove(tracked);
+        return enteredHalf.Contains(tracked);
     }
 
     private void CheckDistance(ISpawnContainer container)
@@ -558,6 +579,7 @@ public sealed class QuestSpawnHelper : Helper
                 RemoveSpawn(container, i);
         }
         spawnedContainers.Clear();
+        enteredHalf.Clear();
         foreach (var pointer in pointersByTarget.Keys)
             QuestReferences.PoolManagerInstance.ReturnToPool(pointer);
         pointersByTarget.Clear();

@@ -2,12 +2,14 @@ using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Casino.Frame;
+using Brightwater.Game.Content.Brawl;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Core.Pooling;
 using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Quests.Helpers;
 using Brightwater.Game.Quests.Marks;
+using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Ui.Canvases;
 using Brightwater.Game.Ui.Dialogs;
 using Brightwater.Game.Ui.OnScreen;
@@ -18,6 +20,9 @@ namespace Brightwater.Game.Ui.Hud;
 /// <summary>Passes the rest of the game's wishes on to the HUD's common layer.</summary>
 public sealed class CommonGameUIController : BaseUIController, ICommonGameUIController
 {
+    /// <summary>The key of "Record: ", which the brawl's record follows.</summary>
+    public const string RecordKey = "BrawlRecord";
+
     [Inject]
     private CommonGameView view = null!;
 
@@ -35,6 +40,12 @@ public sealed class CommonGameUIController : BaseUIController, ICommonGameUICont
 
     [Inject]
     private IGamble[] gambles = null!;
+
+    [Inject]
+    private IBrawlScoreManager brawlScoreManager = null!;
+
+    [Inject]
+    private ILocalizationManager localizationManager = null!;
 
     public void OpenView() => view.Open();
 
@@ -123,4 +134,14 @@ public sealed class CommonGameUIController : BaseUIController, ICommonGameUICont
     public void ToggleKillsCounter(bool state) => view.QuestCounters.ToggleKills(state);
 
     public void SetQuestZoneTimer(float seconds) => view.QuestCounters.SetZoneTimer(seconds);
+
+    public void EnableBrawlPanel(bool state)
+    {
+        view.Brawl.RecordPrefix = localizationManager.Translate(RecordKey);
+        view.Brawl.Enable(state, brawlScoreManager);
+    }
+
+    public void ChangeBrawlScore(int score) => view.Brawl.ShowScore(score, brawlScoreManager.GetRecordScore());
+
+    public void ShowBrawlMessage(string message) => view.Brawl.ShowTitle(message);
 }

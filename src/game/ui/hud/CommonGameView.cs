@@ -33,6 +33,8 @@ public sealed class CommonGameView : BaseView, ICommonGameView
 
     public TargetMarkLayer Marks { get; set; } = null!;
 
+    public BrawlUIPanel Brawl { get; set; } = null!;
+
     public override ViewType GetViewType() => ViewType.Toolbar;
 
     public override IUIController GetCurrentController() => controller;

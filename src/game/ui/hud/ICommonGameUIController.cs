@@ -85,6 +85,15 @@ public interface ICommonGameUIController : IUIController
     /// that kind started. Closing the game leaves the player in the casino menu.
     /// </summary>
     void OpenGambles(GambleType type);
+
+    /// <summary>Shows the brawl's panel with a full time bar, or hides it.</summary>
+    void EnableBrawlPanel(bool state);
+
+    /// <summary>Shows the brawl's score and the record, and fills the time bar again.</summary>
+    void ChangeBrawlScore(int score);
+
+    /// <param name="message">A title that is already translated.</param>
+    void ShowBrawlMessage(string message);
 }
 
 /// <summary>The view of the HUD's common layer.</summary>

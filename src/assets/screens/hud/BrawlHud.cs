@@ -1,0 +1,40 @@
+using Brightwater.Assets.Screens.IconSet;
+using Brightwater.Assets.Screens.Widgets;
+using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Layout;
+using Brightwater.Game.Ui.Hud;
+
+namespace Brightwater.Assets.Screens.Hud;
+
+/// <summary>The brawl's panel, under the wanted stars: a big score, the record, a title when one is won, and the bar.</summary>
+internal static class BrawlHud
+{
+    private const float Width = 210;
+
+    public static BrawlUIPanel AddTo(UiRect corner)
+    {
+        var panel = corner
+            .Column(4, new Insets(12, 8, 12, 10), across: Align.End)
+            .Wide(Width)
+            .Named("Brawl")
+            .Backed(Theme.Glass)
+            .Hidden();
+        var scoreRow = panel.Row(8, justify: Align.End);
+        scoreRow.Icon(Icon.Fist, 26, Theme.Danger);
+        var score = scoreRow.Text("0", TextStyle.Title.In(Theme.Accent)).Named("Brawl score");
+        var record = panel.Text("", TextStyle.Note).Named("Brawl record");
+        var title = panel.Text("", TextStyle.Strong.In(Theme.Danger)).Named("Brawl title").Outlined();
+        title.SceneObject.SetActive(false);
+        var bar = panel.Bar(Theme.Danger, 8);
+        bar.Rect.Wide(Width - 24);
+        return panel.With(
+            new BrawlUIPanel
+            {
+                ScoreSlider = bar,
+                ScoreText = score,
+                TitleText = title,
+                RecordText = record,
+            }
+        );
+    }
+}

@@ -1,0 +1,74 @@
+using Brightwater.Engine.Canvas.Drawing;
+using Brightwater.Engine.Canvas.Text;
+using Brightwater.Game.Content.Brawl;
+
+namespace Brightwater.Game.Ui.Hud;
+
+/// <summary>
+/// The brawl's panel on the HUD: the score, the record, the last title won and a bar that drains until the next deed
+/// is due.
+/// </summary>
+public sealed class BrawlUIPanel : Behaviour
+{
+    /// <summary>How long a title stays, in seconds of game time.</summary>
+    public const float TitleSeconds = 3f;
+
+    [NotCopied]
+    private float titleUntil = -1f;
+
+    [NotCopied]
+    private IBrawlScoreManager? source;
+
+    public FillableGraphic ScoreSlider { get; set; } = null!;
+    public UiText ScoreText { get; set; } = null!;
+    public UiText TitleText { get; set; } = null!;
+    public UiText RecordText { get; set; } = null!;
+
+    /// <summary>The translation of "Record: ", which the record's number follows.</summary>
+    public string RecordPrefix { get; set; } = "Record: ";
+
+    public bool Shown => SceneObject.ActiveSelf;
+
+    /// <summary>The title on show, or the empty text.</summary>
+    public string Title => TitleText.SceneObject.ActiveSelf ? TitleText.Text : "";
+
+    /// <summary>Shown with a full bar, or hidden with its title.</summary>
+    public void Enable(bool state, IBrawlScoreManager brawl)
+    {
+        source = brawl;
+        SceneObject.SetActive(state);
+        ScoreSlider.FillAmount = 1f;
+        if (!state)
+            HideTitle();
+    }
+
+    public void ShowScore(int score, int record)
+    {
+        ScoreText.Text = QuestCounters.Number(score);
+        RecordText.Text = RecordPrefix + QuestCounters.Number(record);
+        ScoreSlider.FillAmount = 1f;
+    }
+
+    public void ShowTitle(string text)
+    {
+        TitleText.Text = text;
+        TitleText.SceneObject.SetActive(true);
+        titleUntil = Time.Now + TitleSeconds;
+    }
+
+    protected override void OnFrame()
+    {
+        if (titleUntil >= 0f && Time.Now > titleUntil)
+            HideTitle();
+        if (source == null || !source.BrawlIsActive())
+            return;
+        var window = source.GetTimeToAggressiveAction();
+        ScoreSlider.FillAmount = window > 0 ? Scalar.Clamp01(source.GetTimeLeft() / window) : 0f;
+    }
+
+    private void HideTitle()
+    {
+        titleUntil = -1f;
+        TitleText.SceneObject.SetActive(false);
+    }
+}
