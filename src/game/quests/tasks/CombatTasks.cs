@@ -32,17 +32,23 @@ public static class CombatRules
     /// <summary>Marks every listed quest NPC that stands in the world: teammates as such, the rest as enemies.</summary>
     public static void MarkQuestNpcs(QuestReferencesContainer refs, List<int> ids)
     {
-        var helper = refs.NpcHelper;
         for (var i = ids.Count - 1; i >= 0; i--)
-        {
-            var id = ids[i];
-            if (helper.GetTargetNpcTransform(id) is not { } at || !helper.IsIDQuestNPC(id))
-                continue;
-            var kind = QuestNpcHelper.IsTeammate(helper.BehaviourType(id))
-                ? TargetMarkType.TeammateTarget
-                : TargetMarkType.EnemyTarget;
-            refs.TargetMarkManagerInstance.SetTarget(kind, id, at.Position, MarkOffset);
-        }
+            MarkQuestNpc(refs, ids[i], out _);
+    }
+
+    /// <summary>Marks one quest NPC where he stands; false when he is not a quest NPC or has no body.</summary>
+    public static bool MarkQuestNpc(QuestReferencesContainer refs, int id, out Vector3 at)
+    {
+        var helper = refs.NpcHelper;
+        at = default;
+        if (helper.GetTargetNpcTransform(id) is not { } body || !helper.IsIDQuestNPC(id))
+            return false;
+        at = body.Position;
+        var kind = QuestNpcHelper.IsTeammate(helper.BehaviourType(id))
+            ? TargetMarkType.TeammateTarget
+            : TargetMarkType.EnemyTarget;
+        refs.TargetMarkManagerInstance.SetTarget(kind, id, at, MarkOffset);
+        return true;
     }
 
     /// <summary>The counter's format filled with two numbers; a format that asks for more shows the bare numbers.</summary>
@@ -342,13 +348,8 @@ public sealed class KillNpcByKickQuestTask : AbstractTask
         for (var i = scratch.Count - 1; i >= 0; i--)
         {
             var id = scratch[i];
-            if (helper.GetTargetNpcTransform(id) is not { } at || !helper.IsIDQuestNPC(id))
+            if (!CombatRules.MarkQuestNpc(QuestReferences, id, out var p))
                 continue;
-            var kind = QuestNpcHelper.IsTeammate(helper.BehaviourType(id))
-                ? TargetMarkType.TeammateTarget
-                : TargetMarkType.EnemyTarget;
-            QuestReferences.TargetMarkManagerInstance.SetTarget(kind, id, at.Position, CombatRules.MarkOffset);
-            var p = at.Position;
             var fallen = hasBottomBound && BottomBound!.ContainsWorldPoint(p);
             if (Vector3.Distance(p, centre) <= RemoveRadius && !fallen)
                 continue;
