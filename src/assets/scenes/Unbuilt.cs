@@ -1,6 +1,5 @@
 using System.Reflection;
 using Brightwater.Game.Content.Collections;
-using Brightwater.Game.Content.DangerAreas;
 using Brightwater.Game.Content.Progression.Arena;
 using Brightwater.Game.Content.Progression.Challenges;
 using Brightwater.Game.Content.Progression.Properties;
@@ -19,7 +18,6 @@ public static class Unbuilt
         typeof(IArenaManager),
         typeof(IChallengeManager),
         typeof(ICollectionManager),
-        typeof(IDangerAreaManager),
         typeof(IPropertyManager),
         typeof(IRaceResultsUIController),
     ];

@@ -4,7 +4,7 @@ using Brightwater.Game.Npc.Factions;
 namespace Brightwater.Game.Content.DangerAreas;
 
 /// <summary>Watches whether the hero, or his fire, is on some faction's ground.</summary>
-public interface IDangerAreaManager : IBean
+public interface IDangerAreaManager : IPostResolved
 {
     /// <summary>The faction whose ground he was on at the last check; the zero value for none.</summary>
     FractionType GetActiveDangerAreaFraction();
