@@ -33,7 +33,7 @@ public sealed class CityLocation : ILocationFeature
         new SceneObject("Street tiles").Add(
             new CustomLodHelper { Entities = [.. scenery.Tiles.Select(tile => tile.NewLod())] }
         );
-        Flotsam.Scatter();
+        Decoration.Strew(Flotsam.Scatter());
         AddPlaces();
         AddLights(scenery);
         new SceneObject("Navigation").Add(

@@ -80,6 +80,8 @@ internal static class FenceExceptions
         ["Brightwater.Game.World.Topologies.SpatialBounds"] = ModelPart,
         ["Brightwater.Game.World.Map.MapPlacesHelper"] = ModelPart,
         ["Brightwater.Game.Population.Metro.MetroStationsHelper"] = ModelPart,
+        ["Brightwater.Game.World.Detail.SemiStaticBatchingHelper"] = ModelPart,
+        ["Brightwater.Game.Population.Props.PDOHelper"] = ModelPart,
         ["Brightwater.Game.Population.Metro.MetroStation"] = ModelPart,
         ["Brightwater.Game.World.Underfoot"] = ModelPart,
         ["Brightwater.Game.Services.Localization.LocalizedText"] = ModelPart,

@@ -30,7 +30,8 @@ internal static class Flotsam
         }
     );
 
-    public static void Scatter()
+    /// <returns>The list of what is batched, for more to be added.</returns>
+    public static SemiStaticBatchingHelper Scatter()
     {
         var root = new SceneObject("Flotsam");
         var buoys = Island
@@ -39,7 +40,7 @@ internal static class Flotsam
         var lilies = ParkGrounds.Pond.Select(
             (point, index) => (Point: point * (0.92f - index % 3 * 0.07f), Turn: index * 50)
         );
-        root.Add(
+        var helper = root.Add(
             new SemiStaticBatchingHelper
             {
                 StaticGlobal = [.. buoys.Select(place => Float(Buoy, place))],
@@ -51,6 +52,7 @@ internal static class Flotsam
                 ],
             }
         );
+        return helper;
 
         SceneObject Float(Mesh mesh, Place place) =>
             place

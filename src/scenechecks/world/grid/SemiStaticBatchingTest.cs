@@ -1,11 +1,13 @@
 using Brightwater.Assets.Kit;
 using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.Content.World.Stash;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Services.Quality;
 using Brightwater.Game.World.Cameras;
 using Brightwater.Game.World.Detail;
+using Brightwater.Game.World.Sectors;
 using Brightwater.SceneChecks.Framework.Harness;
 
 namespace Brightwater.SceneChecks.World.Grid;
@@ -46,6 +48,35 @@ public sealed class SemiStaticBatchingTest : BaseLoadSceneForTest
 
         Mocked<ILoadSceneManager>().AnnounceLoad(SceneType.Location);
         Assert.Equal([24, 36], DrawnTriangles());
+    }
+
+    // Merging switches the objects' own renderers off, so a stash that hid only the objects would hide nothing.
+    [Fact]
+    public void A_sector_whose_objects_the_stash_hides_is_not_drawn_and_comes_back_with_them()
+    {
+        var grid = new SectorManagerConfig();
+        var sectors = Mock<ISectorManager>();
+        sectors.GetSector(default).ReturnsForAnyArgs(call => grid.GetSector(call.Arg<Vector3>()));
+        var near = grid.GetSector(new Vector3(5, 0, 100));
+        sectors.GetActiveSectors(
+            Arg.Do<List<int>>(list =>
+            {
+                list.Clear();
+                list.Add(near);
+            })
+        );
+        LoadScene(scene => scene.AddBean<StashManager>());
+        var far = grid.GetSector(new Vector3(35, 0, 100));
+        helper.SectorStaticObjects = [CrateAt(5, 100), CrateAt(9, 100), CrateAt(35, 100), CrateAt(38, 100)];
+
+        Mocked<ILoadSceneManager>().AnnounceLoad(SceneType.Location);
+        Assert.Equal([24], DrawnTriangles());
+
+        sectors.Emit<SectorActivateEvent>(new SectorEventParametrs([far]));
+        Assert.Equal([24, 24], DrawnTriangles());
+        sectors.Emit<SectorDeactivateEvent>(new SectorEventParametrs([near, far]));
+        Assert.Empty(DrawnTriangles());
+        Assert.All(helper.SectorStaticObjects, crate => Assert.False(crate.ActiveSelf));
     }
 
     [Fact]
