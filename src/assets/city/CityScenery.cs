@@ -46,6 +46,7 @@ public sealed class CityScenery
         Sheets = [.. ground.Result.Sheets.SelectMany(sheet => sheet.InPieces()), .. sea.Result];
         Lawns = ground.Result.Lawns;
         Rotors = [.. plots.SelectMany(plot => plot.Rotors)];
+        Placards = [.. plots.SelectMany(plot => plot.Placards)];
         Tiles = StreetTile.Pair(markings.Result, [.. Lights, .. Props.SelectMany(PropModels.LightsOf)]);
         Shade = ContactShade.Build(plots.SelectMany(plot => plot.Footings));
         PaintAhead(Sheets.Select(sheet => sheet.Material.Texture).Distinct());
@@ -66,6 +67,9 @@ public sealed class CityScenery
     internal IReadOnlyList<GroundSheet> Sheets { get; }
     internal IReadOnlyList<StreetTile> Tiles { get; }
     internal IReadOnlyList<RotorSpot> Rotors { get; }
+
+    /// <summary>The faces of the free-standing billboards, in the world.</summary>
+    internal IReadOnlyList<(Place Face, float Width)> Placards { get; }
     internal IReadOnlyList<Mesh> Shade { get; }
     internal Lawns Lawns { get; }
     internal IReadOnlyList<(Vector2[] Outline, Color Color)> Crops { get; }

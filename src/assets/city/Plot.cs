@@ -49,6 +49,9 @@ public sealed class Plot(int seed)
     internal List<Vector3> Lights { get; } = [];
     internal List<RotorSpot> Rotors { get; } = [];
 
+    /// <summary>The faces of the billboards that stand free, which carry adverts: each centre faces its place's +z.</summary>
+    internal List<(Place Face, float Width)> Placards { get; } = [];
+
     /// <summary>Builds in a frame within the present one.</summary>
     public void At(Place local, Action build)
     {
@@ -160,6 +163,9 @@ public sealed class Plot(int seed)
 
     /// <summary>A halo round a lamp after dusk.</summary>
     public void Glare(Vector3 centre, float radius) => Glares.Add((Placed(centre).Position, radius));
+
+    /// <summary>A billboard's face, centred here and facing the local +z turned by <paramref name="yaw"/>.</summary>
+    public void Placard(Vector3 centre, float yaw, float width) => Placards.Add((Placed(centre, yaw), width));
 
     /// <summary>Stalks that grow in a field, for a camera near enough to tell them apart.</summary>
     public void Crop(Vector2[] field, Color color) => Crops.Add((InWorld(field), color));

@@ -29,7 +29,7 @@ public sealed class PromptsFeature : IGlobalFeature, IMissionFeature
     ];
 
     /// <summary>The donate point's place: on the plaza, beside the way in.</summary>
-    public static Vector3 DonatePoint => Sites.Plaza.At(8, 24).Position;
+    public static Vector3 DonatePoint => Places.Donate.Position;
 
     public void AddTo(GlobalContext context)
     {

@@ -9,6 +9,7 @@ using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Panels;
+using Brightwater.Game.World.Map.Marks;
 using Brightwater.Outside;
 using Brightwater.Testing;
 
@@ -91,6 +92,12 @@ public sealed class OfferPlaythroughs
         var view = game.Bean<DonateView>();
         var point = SceneSearch.All<DonateManager>().Single();
         game.Until(() => point.HasVisual, within: 2, "the stand is there");
+        Assert.Contains(
+            SceneSearch.All<MapIcon>(),
+            icon =>
+                icon.Picture.Enabled
+                && Vector2.Distance(icon.Transform.Position.XZ, PromptsFeature.DonatePoint.XZ) < 0.5f
+        );
 
         game.Player.TeleportPlayer(PromptsFeature.DonatePoint, Quaternion.Identity);
         var panel = (ActivityOfferPanel)game.Bean<IActivityOfferPanel>();

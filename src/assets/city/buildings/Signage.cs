@@ -12,6 +12,9 @@ public static class Signage
     private const int BoardsPerRow = 8;
     private const float LegShare = 0.3f;
 
+    // The advert's sheet lies just over the painted poster.
+    private const float PosterStandOff = 0.3f;
+
     private static readonly string[] Shops = [.. Trade.All.SelectMany(trade => trade.Names).Distinct()];
     private static readonly string[] Blades =
     [
@@ -143,6 +146,9 @@ public static class Signage
             .Finished(CityAtlas.Backlit)
             .Turn(yaw: 180)
             .Move(foot + Vector3.Up * (legs + width / 4));
+        var centre = foot + Vector3.Up * (legs + width / 4);
+        plot.Placard(centre + Vector3.Forward * PosterStandOff, 0, width);
+        plot.Placard(centre - Vector3.Forward * PosterStandOff, 180, width);
         var (low, high) = (
             foot + new Vector3(-width / 2, legs, -0.2f),
             foot + new Vector3(width / 2, legs + width / 2, 0.2f)

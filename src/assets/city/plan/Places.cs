@@ -17,6 +17,9 @@ public static class Places
     /// <summary>The foot of the long avenue, looking up more than a kilometre of straight road.</summary>
     public static Place AvenueStart { get; } = new(new Vector3(48.8f, 0, -530));
     public static Place Plaza { get; } = Sites.Plaza.At(0, 24, 180);
+
+    /// <summary>The stand where the player may give to the game's makers.</summary>
+    public static Place Donate { get; } = Sites.Plaza.At(8, 24);
     public static Place Casino { get; } = Sites.Casino.At(0, 38, 180);
     public static Place CanalBank { get; } = new(new Vector3(0, Island.KerbHeight, -21));
 

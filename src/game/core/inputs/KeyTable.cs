@@ -39,6 +39,9 @@ public static class KeyTable
     public const Key Parachute = Key.X;
     public const Key Selfie = Key.C;
     public const Key TakeSelfie = Key.MouseLeft;
+
+    /// <summary>The primary pointer: what a finger's tap is on a phone.</summary>
+    public const Key Touch = Key.MouseLeft;
     public const Key Balloon = Key.B;
     public const Key Beacon = Key.L;
     public const Key Map = Key.M;

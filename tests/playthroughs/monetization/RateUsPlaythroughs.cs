@@ -1,0 +1,124 @@
+using System.IO;
+using Brightwater.Assets.Scenes;
+using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Input;
+using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Core.Inputs;
+using Brightwater.Game.Monetization.Ads;
+using Brightwater.Game.Monetization.Prompts;
+using Brightwater.Game.Services.Preferences;
+using Brightwater.Game.Services.Storage;
+using Brightwater.Outside;
+using Brightwater.Testing;
+
+namespace Brightwater.Playthroughs.Monetization;
+
+/// <summary>The prompt for a rating that comes after a long spell of free play.</summary>
+public sealed class RateUsPlaythroughs
+{
+    // Seven minutes of free play, and the prompt's check comes every five seconds.
+    private const float FreePlay = RateUsUIController.RateUsDefaultShowSeconds + 2 * RateUsUIController.TimerInterval;
+
+    private const int Reward = 100;
+
+    // With the adverts off, no wheel of fortune comes in between, and nothing else holds the prompt back.
+    private static Playthrough FreshInCity() => Playthrough.InCity(setUp: Playthrough.WithoutAdverts);
+
+    [Fact]
+    public void Seven_minutes_of_free_play_bring_the_prompt_and_five_stars_pay_and_end_it_for_good()
+    {
+        using var game = FreshInCity();
+        var view = game.Bean<IRateUsView>();
+        List<string> opened = [];
+        Runtime.UrlOpener = url =>
+        {
+            opened.Add(url);
+            return true;
+        };
+        game.RunSeconds(RateUsUIController.RateUsDefaultShowSeconds - RateUsUIController.TimerInterval * 2);
+        Assert.False(view.IsActive(), "not before seven minutes");
+        game.RunSeconds(FreePlay - RateUsUIController.RateUsDefaultShowSeconds + RateUsUIController.TimerInterval * 2);
+        Assert.True(view.IsActive(), "the prompt after seven minutes of free play");
+        game.RunSeconds(0.5f);
+        Assert.Equal(0f, Time.Scale);
+        Assert.Equal(5, ((RateUsView)view).GetRate());
+        game.Shot("rate-us");
+
+        var gems = Gems(game);
+        game.Press(KeyTable.Press);
+        game.RunSeconds(0.5f);
+        Assert.False(view.IsActive());
+        Assert.Equal(gems + Reward, Gems(game));
+        Assert.Single(opened);
+        Assert.Contains(StoreLinks.LocalPage.Replace("data/", ""), opened[0]);
+
+        game.Restart(GameScenes.Mission);
+        game.WaitForCity();
+        game.RunSeconds(FreePlay + RateUsUIController.TimerInterval);
+        Assert.False(game.Bean<IRateUsView>().IsActive(), "never again, also after a restart");
+        Assert.False(game.Bean<IPreferenceManager>().LoadValue(RateKeyContainer.NeedShowRateUs, true));
+    }
+
+    [Fact]
+    public void Two_stars_ask_for_a_reason_and_a_reason_pays_and_ends_it()
+    {
+        using var game = FreshInCity();
+        var view = game.Bean<IRateUsView>();
+        game.RunSeconds(FreePlay);
+        Assert.True(view.IsActive());
+        var gems = Gems(game);
+
+        game.Press(KeyTable.RateUsStars[1]);
+        Assert.Equal(2, ((RateUsView)view).GetRate());
+        game.Press(KeyTable.Press);
+        game.RunSeconds(0.3f);
+        Assert.True(((RateUsView)view).CommentPanel.ActiveInHierarchy, "the comment panel");
+        Assert.Equal(gems, Gems(game));
+
+        game.Press(KeyTable.RateUsReasons[0]);
+        game.RunSeconds(0.5f);
+        Assert.False(view.IsActive());
+        Assert.Equal(gems + Reward, Gems(game));
+        Assert.False(game.Bean<IPreferenceManager>().LoadValue(RateKeyContainer.NeedShowRateUs, true));
+    }
+
+    [Fact]
+    public void No_thanks_pays_nothing_and_it_comes_back_and_only_a_written_comment_is_sent()
+    {
+        using var game = FreshInCity();
+        var view = (RateUsView)game.Bean<IRateUsView>();
+        game.RunSeconds(FreePlay);
+        Assert.True(view.IsActive());
+        var gems = Gems(game);
+
+        game.Press(KeyTable.Back);
+        game.RunSeconds(0.5f);
+        Assert.False(view.IsActive());
+        Assert.Equal(gems, Gems(game));
+        game.RunSeconds(RateUsUIController.RateUsDefaultShowSeconds - RateUsUIController.TimerInterval * 2);
+        Assert.False(view.IsActive(), "not back before another seven minutes");
+        game.RunSeconds(RateUsUIController.TimerInterval * 4);
+        Assert.True(view.IsActive(), "back seven minutes later");
+
+        game.Press(KeyTable.RateUsStars[2]);
+        game.Press(KeyTable.Press);
+        game.RunSeconds(0.3f);
+        var journal = DataFolder.PathOf(LocalMail.FileName);
+        game.Click("RateUsSend");
+        game.RunSeconds(0.3f);
+        Assert.True(view.CommentPanel.ActiveInHierarchy, "a blank comment is not sent");
+        Assert.False(File.Exists(journal));
+
+        game.Click(view.CommentField.Require<UiRect>().ScreenCenter);
+        InputState.Type("The boats are slow");
+        game.RunFrames(2);
+        game.Click("RateUsSend");
+        game.RunSeconds(0.5f);
+        Assert.False(view.IsActive());
+        Assert.Contains("The%20boats%20are%20slow", File.ReadAllText(journal));
+        Assert.Equal(gems, Gems(game));
+    }
+
+    private static int Gems(Playthrough game) =>
+        game.Bean<IStorageManager>().GetItemCount(SelectiveStringTagsContainer.Gems);
+}
