@@ -18,6 +18,11 @@ public sealed class GameScenes : IAssetPack
     /// <summary>The open world again, begun at the casino's door.</summary>
     public const string CasinoMission = "CasinoMission";
 
+    /// <summary>The arena's mission, and its own walled location away from the city.</summary>
+    public const string ArenaMission = "Boss1Mission";
+
+    public const string ArenaLocation = "ArenaLocation1";
+
     public void Register()
     {
         SceneCatalog.Register(Global, BuildGlobal);
@@ -25,6 +30,8 @@ public sealed class GameScenes : IAssetPack
         SceneCatalog.Register(Mission, () => BuildMission());
         SceneCatalog.Register(TutorialMission, () => Wayfinding.TutorialMission.Adapt(BuildMission()));
         SceneCatalog.Register(CasinoMission, () => Gambling.CasinoMission.Adapt(BuildMission()));
+        SceneCatalog.Register(ArenaMission, () => Arena.ArenaMission.Adapt(BuildMission()));
+        SceneCatalog.Register(ArenaLocation, Arena.ArenaLocation.Build);
         SceneCatalog.RegisterStaged(City, BuildCity);
     }
 

@@ -22,12 +22,14 @@ public sealed class SceneFlowFeature : IGlobalFeature
                     new() { SceneName = GameScenes.Mission, SceneType = SceneType.Mission },
                     new() { SceneName = GameScenes.TutorialMission, SceneType = SceneType.Mission },
                     new() { SceneName = GameScenes.CasinoMission, SceneType = SceneType.Mission },
+                    new() { SceneName = GameScenes.ArenaMission, SceneType = SceneType.Mission },
                     new()
                     {
                         SceneName = GameScenes.City,
                         SceneType = SceneType.Location,
                         Map = IslandMap.City,
                     },
+                    new() { SceneName = GameScenes.ArenaLocation, SceneType = SceneType.Location },
                 ],
             }
         );
@@ -39,6 +41,7 @@ public sealed class SceneFlowFeature : IGlobalFeature
                     new(GameModeType.GlobalGame, GameScenes.Mission, GameScenes.City),
                     new(GameModeType.Tutorial, GameScenes.TutorialMission, GameScenes.City),
                     new(GameModeType.Casino, GameScenes.CasinoMission, GameScenes.City),
+                    new(GameModeType.ArenaBoss1, GameScenes.ArenaMission, GameScenes.ArenaLocation),
                 ],
             }
         );

@@ -1,6 +1,5 @@
 using System.Reflection;
 using Brightwater.Game.Content.Collections;
-using Brightwater.Game.Content.Progression.Arena;
 using Brightwater.Game.Content.Progression.Challenges;
 using Brightwater.Game.Content.Progression.Properties;
 using Brightwater.Game.Content.Progression.Race;
@@ -15,7 +14,6 @@ public static class Unbuilt
     public static IReadOnlyList<Type> Beans { get; } =
     [
         typeof(IAnnouncementManager),
-        typeof(IArenaManager),
         typeof(IChallengeManager),
         typeof(ICollectionManager),
         typeof(IPropertyManager),

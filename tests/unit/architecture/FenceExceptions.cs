@@ -57,6 +57,7 @@ internal static class FenceExceptions
         ["Brightwater.Game.Services.Storage.RewardConvertor"] = Converter,
         ["Brightwater.Game.Vehicles.Holding.HeldVehicle"] = EntityState,
         ["Brightwater.Game.Npc.Shooting.NPCWeaponConfig"] = EntityState,
+        ["Brightwater.Game.Npc.Waves.Wave"] = StaticState,
         ["Brightwater.Game.Vehicles.Model.VehicleStatus"] = EntityState,
         ["Brightwater.Game.Vehicles.Model.CarStatus"] = EntityState,
         ["Brightwater.Game.Vehicles.Model.TankStatus"] = EntityState,

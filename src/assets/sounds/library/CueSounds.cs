@@ -55,6 +55,12 @@ public sealed class CueSounds : IAssetPack
         );
         Once(SoundType.PickupQuest, 0.9f, 0.5f, t => t.Melody(0.1f, 0.6f, 74, 81, 86).InRoom(0.2f, 0.6f));
         Once(SoundType.QuestComplete, 2.2f, 0.65f, t => Fanfare(t, 0.14f, [67, 72, 76], [72, 76, 79, 84]));
+        Once(
+            SoundType.QuestTargetReached,
+            0.8f,
+            0.5f,
+            t => t.Melody(0.06f, 0.5f, 84, 88, 91, 96).Scatter(3, t.Shard, 0.25f, 0.1f, 0.3f).InRoom(0.2f, 0.6f)
+        );
         Once(SoundType.QuestFail, 2.2f, 0.55f, t => Fanfare(t, 0.26f, [63, 62, 61], [48, 55, 60, 63]));
         Loop(
             SoundType.PhoneRinging,

@@ -73,6 +73,7 @@ public static class KeyTable
     public const Key QuestAbort = Key.X;
     public const Key QuestReady = Key.Y;
     public const Key QuestCancel = Key.N;
+    public const Key ArenaRewards = Key.V;
     public const Key WatchAdverts = Key.F7;
     public const Key AddMoney = Key.F5;
     public const Key AddGems = Key.F6;

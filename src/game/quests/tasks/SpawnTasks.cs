@@ -1,7 +1,8 @@
 using Brightwater.Game.Npc.Behaviours;
-using Brightwater.Game.Npc.Waves;
 using Brightwater.Game.Population.SmartCars;
 using Brightwater.Game.Quests.Engine;
+using Brightwater.Game.Quests.Helpers;
+using Brightwater.Game.Quests.Marks;
 
 namespace Brightwater.Game.Quests.Tasks;
 
@@ -17,6 +18,19 @@ public sealed class SpawnBossTask : AbstractTask
         public string BossName { get; set; } = "";
         public Transform? SpawnPosition { get; set; }
     }
+
+    protected override void SetUpTask()
+    {
+        var bosses = QuestReferences.BossHelper;
+        bosses.RemoveAllBossesFromQuest();
+        foreach (var spawn in SpawnBosses)
+        {
+            var at = spawn.SpawnPosition ?? Transform;
+            QuestReferences.SpawnCleaner.Clear(at.Position, ClearAreaRadius);
+            bosses.SpawnQuestBoss(spawn.BossName, at.Position, at.Rotation);
+        }
+        FinishTask();
+    }
 }
 
 /// <summary>Places an authored object for the quest.</summary>
@@ -24,18 +38,69 @@ public sealed class SpawnCustomTemplateTask : AbstractTask
 {
     public SceneObject? SpawnedTemplate { get; set; }
     public Transform? SpawnPosition { get; set; }
+
+    protected override void SetUpTask()
+    {
+        var at = SpawnPosition ?? Transform;
+        if (SpawnedTemplate != null)
+            QuestReferences.CustomTemplateHelper.SpawnCustomTemplate(SpawnedTemplate, at.Position, at.Rotation);
+        FinishTask();
+    }
 }
 
 /// <summary>Removes the objects that the quest placed.</summary>
-public sealed class RemoveCustomTemplateTask : AbstractTask;
+public sealed class RemoveCustomTemplateTask : AbstractTask
+{
+    protected override void SetUpTask()
+    {
+        QuestReferences.CustomTemplateHelper.RemoveSpawnedTemplates();
+        FinishTask();
+    }
+}
 
 /// <summary>Drops the quest NPCs of its relation and spawns its own.</summary>
 public sealed class SpawnQuestNPCTask : AbstractTask
 {
     public const string HealTeammateButtonText = "Heal";
 
+    public QuestNpcRelation SpawnNpcsRelation { get; set; }
     public List<QwestNPCSpawn> SpawnsNPC { get; set; } = [];
     public float ClearAreaRadius { get; set; } = 1f;
+
+    protected override void SetUpTask()
+    {
+        var npcs = QuestReferences.NpcHelper;
+        npcs.RemoveAllNpcsFromQuest(SpawnNpcsRelation);
+        foreach (var spawn in SpawnsNPC)
+            Spawn(spawn);
+        FinishTask();
+    }
+
+    private void Spawn(QwestNPCSpawn spawn)
+    {
+        var at = spawn.SpawnPosition ?? Transform;
+        QuestReferences.SpawnCleaner.Clear(at.Position, ClearAreaRadius);
+        var id = QuestReferences.NpcHelper.SpawnQuestNPC(
+            spawn.NPCName,
+            at.Position,
+            at.Rotation,
+            spawn.BehaviourType,
+            SpawnNpcsRelation,
+            spawn.IsVIP
+        );
+        if (!QuestNpcHelper.IsTeammate(spawn.BehaviourType))
+            return;
+
+        var quests = QuestReferences.QuestManagerInstance;
+        quests.SetNotificationButtonAction(
+            QuestReferences.InventoryManager.UseMedKitForTeamMate,
+            HealTeammateButtonText
+        );
+        quests.EnableSlider(true);
+        quests.UpdateSliderValues(1, 1);
+        var target = QuestReferences.NpcHelper.GetTargetNpcTransform(id)?.Position ?? at.Position;
+        QuestReferences.TargetMarkManagerInstance.SetTarget(TargetMarkType.TeammateTarget, id, target, Vector3.Up);
+    }
 }
 
 /// <summary>One quest NPC to spawn: who, where, how he behaves, and whether his death fails the quest.</summary>
@@ -52,6 +117,22 @@ public sealed class SpawnQuestTransformerTask : AbstractTask
 {
     public List<QuestTransformerSpawn> SpawnsTransformers { get; set; } = [];
     public float ClearAreaRadius { get; set; } = 1f;
+
+    protected override void SetUpTask()
+    {
+        foreach (var spawn in SpawnsTransformers)
+        {
+            var at = spawn.SpawnPosition ?? Transform;
+            QuestReferences.SpawnCleaner.Clear(at.Position, ClearAreaRadius);
+            QuestReferences.TransformerHelper.SpawnQuestTransformer(
+                spawn.TransformerName,
+                at.Position,
+                at.Rotation,
+                spawn.FirstStateIsNpc
+            );
+        }
+        FinishTask();
+    }
 }
 
 /// <summary>One quest transformer to spawn, as a robot or as a vehicle first.</summary>
@@ -65,6 +146,7 @@ public sealed class QuestTransformerSpawn
 /// <summary>Spawns one quest car at a cleared place.</summary>
 public sealed class SpawnQwestCarTask : AbstractTask
 {
+    public VehicleGroup VehicleGroup { get; set; } = VehicleGroup.Player;
     public bool FailQuestIfDestroy { get; set; } = true;
     public string VehicleName { get; set; } = "";
     public CarBehaviourType CarBehaviourType { get; set; }
@@ -72,57 +154,54 @@ public sealed class SpawnQwestCarTask : AbstractTask
     public Transform? SpawnPosition { get; set; }
     public float ClearAreaRadius { get; set; } = 2f;
     public bool RemoveCarAfterQuest { get; set; }
-}
 
-/// <summary>Releases every quest NPC.</summary>
-public sealed class ReleaseAllSpawnedNPCTask : AbstractTask;
-
-/// <summary>Releases the quest vehicles of a group, which drive on as ordinary cars.</summary>
-public sealed class ReleaseSpawnedCarTask : AbstractTask;
-
-/// <summary>Runs the quest NPC generator with a cap and spawn points of its own.</summary>
-public abstract class NpcGeneratorTask : AbstractTask
-{
-    public int MaxNpcCount { get; set; } = 20;
-    public Transform[] SpawnPoints { get; set; } = [];
-}
-
-/// <summary>Waves of NPCs, cycling without end until the player comes back from dying.</summary>
-public sealed class NpcWaveGeneratorTask : NpcGeneratorTask
-{
-    public const string NotificationNameKey = "NpcWaveNameKey";
-    public const string NotificationDescKey = "NpcWaveDescKey";
-    public const int WaveScore = 5;
-
-    public SpawnData[] Waves { get; set; } = [];
-}
-
-/// <summary>The arena's waves, one picked at random or all in series, rated by the arena.</summary>
-public sealed class ArenaWaveGeneratorTask : NpcGeneratorTask
-{
-    public const string NotificationNameKey = "NpcWaveNameKey";
-    public const string NotificationDescKey = "NpcWaveDescKey";
-    public const int WaveScore = 5;
-
-    public WaveMode Mode { get; set; }
-    public SpawnData[] Waves { get; set; } = [];
-
-    /// <summary>How the arena's waves follow each other.</summary>
-    public enum WaveMode
+    protected override void SetUpTask()
     {
-        /// <summary>One wave, picked at random.</summary>
-        SingleRandom = 0,
-        AllInSeries = 1,
+        var at = SpawnPosition ?? Transform;
+        QuestReferences.SpawnCleaner.Clear(at.Position, ClearAreaRadius);
+        var vehicles = QuestReferences.VehicleHelper;
+        var id = vehicles.SpawnQuestCarAtPosition(
+            VehicleName,
+            NpcNames,
+            CarBehaviourType,
+            at.Position,
+            at.Rotation,
+            VehicleGroup,
+            null,
+            -1f,
+            null,
+            RemoveCarAfterQuest
+        );
+        if (vehicles.GetQuestVehicleStatusById(id) is { } status)
+            status.FailQuestIfDestroyed = FailQuestIfDestroy;
+        FinishTask();
     }
 }
 
-/// <summary>Which wave an arena task runs next.</summary>
-public interface IWaveOrder
+/// <summary>Releases every quest NPC.</summary>
+public sealed class ReleaseAllSpawnedNPCTask : AbstractTask
 {
-    /// <summary>Null before the first <see cref="Next"/>.</summary>
-    SpawnData? GetCurrent();
+    protected override void SetUpTask()
+    {
+        QuestReferences.NpcHelper.RemoveAllNpcsFromQuest();
+        FinishTask();
+    }
+}
 
-    void Next();
+/// <summary>Releases the quest vehicles of a group, which drive on as ordinary cars.</summary>
+public sealed class ReleaseSpawnedCarTask : AbstractTask
+{
+    public VehicleGroup GroupForRemove { get; set; } = VehicleGroup.Player;
 
-    bool IsCompleted();
+    [NotCopied]
+    private readonly List<int> idForRemove = [];
+
+    protected override void SetUpTask()
+    {
+        idForRemove.Clear();
+        QuestReferences.VehicleHelper.GetIdsByGroup(GroupForRemove, idForRemove);
+        foreach (var id in idForRemove)
+            QuestReferences.VehicleHelper.RemoveVehicleFromQuest(id, false);
+        FinishTask();
+    }
 }

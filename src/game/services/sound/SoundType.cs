@@ -131,6 +131,7 @@ public static class SoundType
     public const string WeaponChooseGun = "Weapon/ChooseGun";
     public const string WeaponReload = "Weapon/Reload";
     public const string QuestComplete = "Quest/Complete";
+    public const string QuestTargetReached = "Quest/TargetReached";
     public const string QuestFail = "Quest/Fail";
     public const string PhoneRinging = "Quest/Phone";
     public const string PlayerDeath = "Player/Death";

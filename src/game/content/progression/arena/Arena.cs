@@ -3,6 +3,7 @@ using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Events;
 using Brightwater.Game.Npc.Waves;
+using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Panels;
 
@@ -11,7 +12,7 @@ namespace Brightwater.Game.Content.Progression.Arena;
 /// <summary>A rank of the arena, obtained once when the accumulated rating reaches its threshold.</summary>
 public sealed class ArenaRankInfo : Info
 {
-    public Sprite? RewardSprite { get; set; }
+    public AssetRef<Sprite>? RewardSprite { get; set; }
     public int RankThreshold { get; set; }
     public List<StorageManager.Reward> RewardList { get; set; } = [];
     public string RankTitleKey { get; set; } = "";
@@ -86,10 +87,28 @@ public sealed class ArenaRatingHandler
     }
 }
 
-/// <summary>The ranks of the arena.</summary>
-public sealed class ArenaRankHandler
+/// <summary>
+/// The ranks of the arena, in database order. A rank is obtained once, when the accumulated rating reaches its
+/// threshold; its items are granted then, before the save that records it, so that no way out of the windows loses
+/// them.
+/// </summary>
+public sealed class ArenaRankHandler : IPostInject
 {
     public const string RankRewardObtainedPrefix = "RankRewardObtained";
+
+    [Inject]
+    private IDatabaseManager databaseManager = null!;
+
+    [Inject]
+    private IPreferenceManager preferenceManager = null!;
+
+    [Inject]
+    private IArenaManager arenaManager = null!;
+
+    [Inject]
+    private IStorageManager storageManager = null!;
+
+    private readonly List<RuntimeRankInfo> rewardInfos = [];
 
     /// <summary>One rank as the last run left it.</summary>
     public sealed class RuntimeRankInfo(ArenaRankInfo info)
@@ -102,6 +121,38 @@ public sealed class ArenaRankHandler
         /// <summary>Obtained by the last finished run.</summary>
         public bool ObtainedInLastBattle { get; set; }
     }
+
+    public void PostInject()
+    {
+        rewardInfos.Clear();
+        foreach (var info in databaseManager.GetAllInfoByType<ArenaRankInfo>())
+            rewardInfos.Add(new RuntimeRankInfo(info) { RankObtained = LoadObtained(info) });
+    }
+
+    /// <summary>The live list: the rank window may shorten it.</summary>
+    public List<RuntimeRankInfo> GetRankRewardInfoList() => rewardInfos;
+
+    public void RunFinished() => UpdateRewardInfos();
+
+    public void UpdateRewardInfos()
+    {
+        arenaManager.GetRating(out _, out var rating);
+        foreach (var rank in rewardInfos)
+        {
+            rank.RankObtained = LoadObtained(rank.Info);
+            rank.ObtainedInLastBattle = false;
+            if (rank.RankObtained || rating < rank.Info.RankThreshold)
+                continue;
+            preferenceManager.SaveValue(RankRewardObtainedPrefix + rank.Info.GetName(), true);
+            foreach (var reward in rank.Info.RewardList)
+                storageManager.GiveReward(reward);
+            preferenceManager.EmergencySave();
+            (rank.RankObtained, rank.ObtainedInLastBattle) = (true, true);
+        }
+    }
+
+    private bool LoadObtained(ArenaRankInfo info) =>
+        preferenceManager.LoadValue(RankRewardObtainedPrefix + info.GetName(), false);
 }
 
 /// <summary>The accumulated arena rating, the runs and the ranks.</summary>

@@ -1,0 +1,306 @@
+using Brightwater.Assets.Activities;
+using Brightwater.Assets.Arena;
+using Brightwater.Assets.City.Plan;
+using Brightwater.Assets.Quests.Story;
+using Brightwater.Assets.Screens.IconSet;
+using Brightwater.Game.Casino.Frame;
+using Brightwater.Game.Content.Minigames;
+using Brightwater.Game.Core.SceneFlow;
+using Brightwater.Game.Npc.Waves;
+using Brightwater.Game.Quests.Engine;
+using Brightwater.Game.Quests.Tasks;
+using Brightwater.Game.World.Map;
+using static Brightwater.Assets.Quests.Story.Speakers;
+
+namespace Brightwater.Assets.Quests.Yard;
+
+/// <summary>
+/// The yard's two quests, on the spare lot by the army base: waves of the city's gangs that come until the hero
+/// drops, and the way into the arena. The odd jobs also get three small jobs played on the city's own machines: a cash
+/// machine hack, a treadmill run and a hand at the casino.
+/// </summary>
+public sealed class YardContent : IQuestContent
+{
+    public const string EndlessWaves = "YD1";
+    public const string ArenaEntry = "YD2";
+    public const string AtmJob = "OJ7";
+    public const string TreadmillJob = "OJ8";
+    public const string CasinoJob = "OJ9";
+
+    private const string Money = "Currency/Money";
+    private const string Gems = "Currency/Gems";
+    private const string OddJobsLine = "QuestLine/OddJobs";
+
+    /// <summary>The spare lot that the yard's crew has taken over.</summary>
+    public static Footprint Lot => Sites.SpareLots[3];
+
+    public static Place Middle => Lot.At(0, 0);
+
+    /// <summary>Where the hero comes back from the arena: by the yard's van.</summary>
+    public static Place Van => Lot.At(12, -24, 180);
+
+    /// <summary>Eight points round the lot's edge, where the waves climb in.</summary>
+    public static IReadOnlyList<Place> SpawnPoints { get; } =
+    [
+        Lot.At(-20, -26),
+        Lot.At(0, -27),
+        Lot.At(20, -26),
+        Lot.At(22, 0, 270),
+        Lot.At(20, 26, 180),
+        Lot.At(0, 27, 180),
+        Lot.At(-20, 26, 180),
+        Lot.At(-22, 0, 90),
+    ];
+
+    /// <summary>The cash machine on the plaza, and the first treadmill of the gym yard.</summary>
+    public static Place PlazaAtm => Sites.Plaza.At(-30, 33.9f);
+
+    public static Place Treadmill => ActivitiesLocation.Treadmills[0];
+
+    public void Fill(QuestManager manager)
+    {
+        manager.QuestLinesList.QuestLines.Add(
+            QuestWriting.Line("QuestLine/Yard", MapIconType.QuestLine7, Icon.Skull, [Waves(), Entry()])
+        );
+        var oddJobs = manager.QuestLinesList.QuestLines.Find(line => line.QuestLineName == OddJobsLine);
+        oddJobs?.QuestList.AddRange([Atm(), TreadmillRun(), Casino()]);
+    }
+
+    private static Quest Waves()
+    {
+        var quest = QuestWriting.Quest(
+            EndlessWaves,
+            Lot.At(-4, -20),
+            q =>
+            {
+                q.Talk(1, 0, Phone("Dex"), Hero, Phone("Dex"));
+                q.Walk(Middle, 1);
+                var waves = q.At(
+                    Middle,
+                    new NpcWaveGeneratorTask
+                    {
+                        DescriptionKey = q.Line(2),
+                        MaxNpcCount = 6,
+                        Waves =
+                        [
+                            QuestWriting.Wave("Wave/Yard/Brawlers"),
+                            QuestWriting.Wave("Wave/Yard/Gunmen"),
+                            QuestWriting.Wave("Wave/Yard/Family"),
+                        ],
+                    }
+                );
+                waves.SpawnPoints = QuestWriting.Points(waves, SpawnPoints);
+            }
+        );
+        quest.IsRepeatable = true;
+        quest.IsStarable = true;
+        quest.NeedPreparation = false;
+        quest.StarThresholds = new()
+        {
+            Thresholds =
+            [
+                new(10, QuestWriting.Pay(60, (Money, 300)), QuestWriting.Pay(15, (Money, 80))),
+                new(25, QuestWriting.Pay(100, (Money, 600)), QuestWriting.Pay(25, (Money, 150))),
+                new(45, QuestWriting.Pay(160, (Money, 1000), (Gems, 10)), QuestWriting.Pay(40, (Money, 250))),
+            ],
+        };
+        return quest;
+    }
+
+    private static Quest Entry()
+    {
+        var quest = QuestWriting.Quest(
+            ArenaEntry,
+            Lot.At(4, -20),
+            q =>
+            {
+                q.Talk(1, 0, Phone("Dex"), Hero, Phone("Dex"));
+                q.Walk(Van.Offset(0, -3, 180), 1, onFoot: true);
+                q.Do(new RunGameModeTask { ModeType = GameModeType.ArenaBoss1 });
+            },
+            EndlessWaves
+        );
+        quest.IsRepeatable = true;
+        quest.NeedPreparation = false;
+        quest.RewardContainers = QuestWriting.Once(40, (Money, 100));
+        return quest;
+    }
+
+    private static Quest Atm()
+    {
+        var quest = QuestWriting.Quest(
+            AtmJob,
+            Sites.Plaza.At(-26, 30),
+            q =>
+            {
+                q.Talk(1, 0, Phone("Marco"), Hero);
+                q.At(
+                    PlazaAtm,
+                    new ATMHackingTask
+                    {
+                        DescriptionKey = q.Line(1),
+                        ActorType = typeof(Game.Content.Minigames.AtmHackingActor),
+                        ReachPointTemplate = Templates.Get(QuestWorld.ReachPoint),
+                        RadiusPointDetect = 1.4f,
+                    }
+                );
+            }
+        );
+        quest.IsRepeatable = true;
+        quest.NeedPreparation = false;
+        quest.RewardContainers = QuestWriting.Once(60, (Money, 350));
+        return quest;
+    }
+
+    private static Quest TreadmillRun()
+    {
+        var quest = QuestWriting.Quest(
+            TreadmillJob,
+            Treadmill.Offset(0, -6, 180),
+            q =>
+            {
+                q.Talk(1, 0, Phone("Dex"), Hero);
+                q.At(
+                    Treadmill.Offset(0, 1.2f),
+                    new TrainerTreadmillTask
+                    {
+                        DescriptionKey = q.Line(1),
+                        ActorType = typeof(TreadmillActor),
+                        ReachPointTemplate = Templates.Get(QuestWorld.ReachPoint),
+                        RadiusPointDetect = 1.4f,
+                        ClearAreaRadius = 1.5f,
+                    }
+                );
+            }
+        );
+        quest.IsRepeatable = true;
+        quest.NeedPreparation = false;
+        quest.RewardContainers = QuestWriting.Once(60, (Money, 300));
+        return quest;
+    }
+
+    private static Quest Casino()
+    {
+        var quest = QuestWriting.Quest(
+            CasinoJob,
+            Places.Casino.Offset(3, -4),
+            q =>
+            {
+                q.Talk(1, 0, Phone("Marco"), Hero, Phone("Marco"));
+                q.Do(new RunMiniGameTask { DescriptionKey = q.Line(1), GameType = GambleType.SlotMachine });
+                q.Do(new EmptyWaitTask { WaitTime = 0.5f });
+            }
+        );
+        quest.IsRepeatable = true;
+        quest.NeedPreparation = false;
+        quest.RewardContainers = QuestWriting.Once(30, (Money, 150));
+        return quest;
+    }
+}
+
+/// <summary>The arena mission's own line: a gauntlet of six waves in a row, and one wave drawn at random.</summary>
+public static class ArenaQuests
+{
+    public const string Gauntlet = "AR1";
+    public const string WildCard = "AR2";
+
+    private const string Money = "Currency/Money";
+    private const string Gems = "Currency/Gems";
+
+    public static string[] GauntletWaves { get; } =
+    [
+        "Wave/Arena/Dead",
+        "Wave/Arena/Swift",
+        "Wave/Arena/Recruits",
+        "Wave/Arena/Riot",
+        "Wave/Arena/Horde",
+        "Wave/Arena/Company",
+    ];
+
+    public static string[] WildCardWaves { get; } = [.. GauntletWaves, "Wave/Arena/Mob"];
+
+    public static QuestLine Line() =>
+        QuestWriting.Line(
+            "QuestLine/Arena",
+            MapIconType.QuestLine7,
+            Icon.Trophy,
+            [
+                Fight(
+                    Gauntlet,
+                    ArenaLocation.SeriesStart,
+                    ArenaWaveGeneratorTask.WaveMode.AllInSeries,
+                    GauntletWaves,
+                    1500
+                ),
+                Fight(
+                    WildCard,
+                    ArenaLocation.RandomStart,
+                    ArenaWaveGeneratorTask.WaveMode.SingleRandom,
+                    WildCardWaves,
+                    400
+                ),
+            ]
+        );
+
+    private static Quest Fight(string id, Place start, ArenaWaveGeneratorTask.WaveMode mode, string[] waves, int pay)
+    {
+        var quest = QuestWriting.Quest(
+            id,
+            start,
+            q =>
+            {
+                var task = q.Do(
+                    new ArenaWaveGeneratorTask
+                    {
+                        DescriptionKey = q.Line(1),
+                        Mode = mode,
+                        MaxNpcCount = 8,
+                        Waves = [.. waves.Select(QuestWriting.Wave)],
+                    }
+                );
+                task.SpawnPoints = QuestWriting.Points(task, ArenaLocation.SpawnPoints);
+            }
+        );
+        quest.IsRepeatable = true;
+        quest.NeedPreparation = false;
+        quest.RewardContainers = QuestWriting.Once(pay / 8, (Money, pay), (Gems, pay / 100));
+        return quest;
+    }
+}
+
+/// <summary>The small pieces that the yard's and the arena's quests are written with.</summary>
+internal static class QuestWriting
+{
+    public static QuestLine Line(string name, MapIconType icon, Icon image, List<Quest> quests) =>
+        new()
+        {
+            QuestLineName = name,
+            MapIcon = icon,
+            QuestLineImage = Icons.Get(image),
+            StartMarkerTemplate = Templates.Get(QuestEngineFeature.StartMarker),
+            QuestList = quests,
+        };
+
+    public static Quest Quest(string id, Place start, Action<QuestSteps> steps, params string[] after) =>
+        new()
+        {
+            QuestId = id,
+            AnalyticId = id,
+            TitleKey = $"Quest/{id}/Title",
+            DescritionKey = $"Quest/{id}/About",
+            TaskTemplate = QuestSteps.Template(id, start, steps),
+            QuestDependency = [.. after.Select(quest => new QuestDependency { Quest = quest })],
+        };
+
+    public static QuestManager.RewardContainer Pay(int exp, params (string Item, int Count)[] items) =>
+        new() { RewardExp = exp, Rewards = [.. items.Select(item => new QuestReward(item.Item, item.Count))] };
+
+    public static RewardContainers Once(int exp, params (string Item, int Count)[] items) =>
+        new() { Array = [Pay(exp, items)] };
+
+    public static SpawnData Wave(string name) => Game.Core.Records.RecordSet.Game.Get<SpawnData>(name);
+
+    /// <summary>Spawn points under a step, at their world places.</summary>
+    public static Transform[] Points(AbstractTask task, IReadOnlyList<Place> places) =>
+        [.. places.Select((place, i) => place.NewObject($"Spawn point {i + 1}", task.Transform).Transform)];
+}
