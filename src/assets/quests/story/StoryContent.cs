@@ -74,7 +74,7 @@ public sealed class StoryContent : IQuestContent
     private static QuestActorSpawn SpawnPoint((string Npc, Place Place) actor) =>
         actor.Place.NewObject($"Quest actor {actor.Npc}").Add(new QuestActorSpawn { NPCName = actor.Npc });
 
-    private static QuestLine Line(string name, MapIconType icon, Icon image, List<Quest> quests) =>
+    internal static QuestLine Line(string name, MapIconType icon, Icon image, List<Quest> quests) =>
         new()
         {
             QuestLineName = name,
@@ -84,7 +84,7 @@ public sealed class StoryContent : IQuestContent
             QuestList = quests,
         };
 
-    private static Quest Quest(string id, Place start, Action<QuestSteps> steps, params string[] after) =>
+    internal static Quest Quest(string id, Place start, Action<QuestSteps> steps, params string[] after) =>
         new()
         {
             QuestId = id,
@@ -95,10 +95,10 @@ public sealed class StoryContent : IQuestContent
             QuestDependency = [.. after.Select(quest => new QuestDependency { Quest = quest })],
         };
 
-    private static QuestManager.RewardContainer Pay(int exp, params (string Item, int Count)[] items) =>
+    internal static QuestManager.RewardContainer Pay(int exp, params (string Item, int Count)[] items) =>
         new() { RewardExp = exp, Rewards = [.. items.Select(item => new QuestReward(item.Item, item.Count))] };
 
-    private static RewardContainers Once(int exp, params (string Item, int Count)[] items) =>
+    internal static RewardContainers Once(int exp, params (string Item, int Count)[] items) =>
         new() { Array = [Pay(exp, items)] };
 
     // The first steps: a walk to Marco on the plaza, a car, a lent pistol and the kick from the shop.

@@ -60,7 +60,7 @@ public sealed class YardContent : IQuestContent
     public void Fill(QuestManager manager)
     {
         manager.QuestLinesList.QuestLines.Add(
-            QuestWriting.Line("QuestLine/Yard", MapIconType.QuestLine7, Icon.Skull, [Waves(), Entry()])
+            StoryContent.Line("QuestLine/Yard", MapIconType.QuestLine7, Icon.Skull, [Waves(), Entry()])
         );
         var oddJobs = manager.QuestLinesList.QuestLines.Find(line => line.QuestLineName == OddJobsLine);
         oddJobs?.QuestList.AddRange([Atm(), TreadmillRun(), Casino()]);
@@ -68,7 +68,7 @@ public sealed class YardContent : IQuestContent
 
     private static Quest Waves()
     {
-        var quest = QuestWriting.Quest(
+        var quest = StoryContent.Quest(
             EndlessWaves,
             Lot.At(-4, -20),
             q =>
@@ -99,9 +99,9 @@ public sealed class YardContent : IQuestContent
         {
             Thresholds =
             [
-                new(10, QuestWriting.Pay(60, (Money, 300)), QuestWriting.Pay(15, (Money, 80))),
-                new(25, QuestWriting.Pay(100, (Money, 600)), QuestWriting.Pay(25, (Money, 150))),
-                new(45, QuestWriting.Pay(160, (Money, 1000), (Gems, 10)), QuestWriting.Pay(40, (Money, 250))),
+                new(10, StoryContent.Pay(60, (Money, 300)), StoryContent.Pay(15, (Money, 80))),
+                new(25, StoryContent.Pay(100, (Money, 600)), StoryContent.Pay(25, (Money, 150))),
+                new(45, StoryContent.Pay(160, (Money, 1000), (Gems, 10)), StoryContent.Pay(40, (Money, 250))),
             ],
         };
         return quest;
@@ -109,7 +109,7 @@ public sealed class YardContent : IQuestContent
 
     private static Quest Entry()
     {
-        var quest = QuestWriting.Quest(
+        var quest = StoryContent.Quest(
             ArenaEntry,
             Lot.At(4, -20),
             q =>
@@ -122,13 +122,13 @@ public sealed class YardContent : IQuestContent
         );
         quest.IsRepeatable = true;
         quest.NeedPreparation = false;
-        quest.RewardContainers = QuestWriting.Once(40, (Money, 100));
+        quest.RewardContainers = StoryContent.Once(40, (Money, 100));
         return quest;
     }
 
     private static Quest Atm()
     {
-        var quest = QuestWriting.Quest(
+        var quest = StoryContent.Quest(
             AtmJob,
             Sites.Plaza.At(-26, 30),
             q =>
@@ -148,13 +148,13 @@ public sealed class YardContent : IQuestContent
         );
         quest.IsRepeatable = true;
         quest.NeedPreparation = false;
-        quest.RewardContainers = QuestWriting.Once(60, (Money, 350));
+        quest.RewardContainers = StoryContent.Once(60, (Money, 350));
         return quest;
     }
 
     private static Quest TreadmillRun()
     {
-        var quest = QuestWriting.Quest(
+        var quest = StoryContent.Quest(
             TreadmillJob,
             Treadmill.Offset(0, -6, 180),
             q =>
@@ -175,13 +175,13 @@ public sealed class YardContent : IQuestContent
         );
         quest.IsRepeatable = true;
         quest.NeedPreparation = false;
-        quest.RewardContainers = QuestWriting.Once(60, (Money, 300));
+        quest.RewardContainers = StoryContent.Once(60, (Money, 300));
         return quest;
     }
 
     private static Quest Casino()
     {
-        var quest = QuestWriting.Quest(
+        var quest = StoryContent.Quest(
             CasinoJob,
             Places.Casino.Offset(3, -4),
             q =>
@@ -193,7 +193,7 @@ public sealed class YardContent : IQuestContent
         );
         quest.IsRepeatable = true;
         quest.NeedPreparation = false;
-        quest.RewardContainers = QuestWriting.Once(30, (Money, 150));
+        quest.RewardContainers = StoryContent.Once(30, (Money, 150));
         return quest;
     }
 }
@@ -220,7 +220,7 @@ public static class ArenaQuests
     public static string[] WildCardWaves { get; } = [.. GauntletWaves, "Wave/Arena/Mob"];
 
     public static QuestLine Line() =>
-        QuestWriting.Line(
+        StoryContent.Line(
             "QuestLine/Arena",
             MapIconType.QuestLine7,
             Icon.Trophy,
@@ -244,7 +244,7 @@ public static class ArenaQuests
 
     private static Quest Fight(string id, Place start, ArenaWaveGeneratorTask.WaveMode mode, string[] waves, int pay)
     {
-        var quest = QuestWriting.Quest(
+        var quest = StoryContent.Quest(
             id,
             start,
             q =>
@@ -263,41 +263,14 @@ public static class ArenaQuests
         );
         quest.IsRepeatable = true;
         quest.NeedPreparation = false;
-        quest.RewardContainers = QuestWriting.Once(pay / 8, (Money, pay), (Gems, pay / 100));
+        quest.RewardContainers = StoryContent.Once(pay / 8, (Money, pay), (Gems, pay / 100));
         return quest;
     }
 }
 
-/// <summary>The small pieces that the yard's and the arena's quests are written with.</summary>
+/// <summary>What the yard's and the arena's quests are written with, beside the story's own pieces.</summary>
 internal static class QuestWriting
 {
-    public static QuestLine Line(string name, MapIconType icon, Icon image, List<Quest> quests) =>
-        new()
-        {
-            QuestLineName = name,
-            MapIcon = icon,
-            QuestLineImage = Icons.Get(image),
-            StartMarkerTemplate = Templates.Get(QuestEngineFeature.StartMarker),
-            QuestList = quests,
-        };
-
-    public static Quest Quest(string id, Place start, Action<QuestSteps> steps, params string[] after) =>
-        new()
-        {
-            QuestId = id,
-            AnalyticId = id,
-            TitleKey = $"Quest/{id}/Title",
-            DescritionKey = $"Quest/{id}/About",
-            TaskTemplate = QuestSteps.Template(id, start, steps),
-            QuestDependency = [.. after.Select(quest => new QuestDependency { Quest = quest })],
-        };
-
-    public static QuestManager.RewardContainer Pay(int exp, params (string Item, int Count)[] items) =>
-        new() { RewardExp = exp, Rewards = [.. items.Select(item => new QuestReward(item.Item, item.Count))] };
-
-    public static RewardContainers Once(int exp, params (string Item, int Count)[] items) =>
-        new() { Array = [Pay(exp, items)] };
-
     public static SpawnData Wave(string name) => Game.Core.Records.RecordSet.Game.Get<SpawnData>(name);
 
     /// <summary>Spawn points under a step, at their world places.</summary>
