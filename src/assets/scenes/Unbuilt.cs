@@ -2,7 +2,6 @@ using System.Reflection;
 using Brightwater.Game.Content.Collections;
 using Brightwater.Game.Content.Progression.Challenges;
 using Brightwater.Game.Content.Progression.Properties;
-using Brightwater.Game.Content.Progression.Race;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Ui.Announcements;
 
@@ -17,7 +16,6 @@ public static class Unbuilt
         typeof(IChallengeManager),
         typeof(ICollectionManager),
         typeof(IPropertyManager),
-        typeof(IRaceResultsUIController),
     ];
 
     /// <summary>Null for a type that is not on the list, so that a bean left out of its scene fails loudly.</summary>

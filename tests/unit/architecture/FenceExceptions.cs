@@ -79,6 +79,7 @@ internal static class FenceExceptions
         ["Brightwater.Game.Vehicles.Parts.VehiclePart"] = ModelPart,
         ["Brightwater.Game.Vehicles.Presenters.VehicleSensor"] = ModelPart,
         ["Brightwater.Game.World.Topologies.SpatialBounds"] = ModelPart,
+        ["Brightwater.Game.Content.Progression.Race.Racer"] = ModelPart,
         ["Brightwater.Game.World.Map.MapPlacesHelper"] = ModelPart,
         ["Brightwater.Game.Population.Metro.MetroStationsHelper"] = ModelPart,
         ["Brightwater.Game.World.Detail.SemiStaticBatchingHelper"] = ModelPart,

@@ -1,0 +1,531 @@
+using Brightwater.Game.Content.Progression.Race;
+using Brightwater.Game.Population.SmartCars;
+using Brightwater.Game.Quests.Engine;
+using Brightwater.Game.Quests.Helpers;
+using Brightwater.Game.Ui.Hud;
+
+namespace Brightwater.Game.Quests.Tasks;
+
+/// <summary>
+/// A street race against AI cars: a countdown of "3", "2", "1" and "GO", the same checkpoints for everybody, the
+/// player's place and time on the HUD, and a results table when he reaches the finish. Only a win finishes the step;
+/// any other place puts him back at the start, and the quest fails.
+/// </summary>
+public sealed class RaceTask : AbstractTask
+{
+    public const string GoTag = "GO";
+    public const string PlayerDriverName = "Player";
+    private const float CountdownSeconds = 3f;
+    private const float MessageIconSize = 65f;
+
+    private static readonly string[] CountdownTexts = ["0", "1", "2", "3"];
+
+    /// <summary>The opponents, in grid order.</summary>
+    public Racer[] Racers { get; set; } = [];
+
+    /// <summary>The checkpoints in driving order; the last is the finish.</summary>
+    public Transform[] WayPoints { get; set; } = [];
+
+    /// <summary>Metres within which a checkpoint or the finish counts as reached, inclusive.</summary>
+    public float ReachPointDistance { get; set; } = 3f;
+
+    /// <summary>What the opponents' cars do from their spawn until "2" sends them along the course.</summary>
+    public CarBehaviourType CarBehaviourType { get; set; } = CarBehaviourType.QuestChaseCar;
+    public float ClearAreaRadius { get; set; } = 2f;
+
+    /// <summary>The checkpoint marker.</summary>
+    public SceneObject? ReachPointTemplate { get; set; }
+
+    /// <summary>Where a player who lost is put back.</summary>
+    public Transform? StartPosition { get; set; }
+
+    [NotCopied]
+    private readonly List<Vector3> route = [];
+
+    [NotCopied]
+    private readonly List<float> distancesBetweenPointAndFinish = [];
+
+    [NotCopied]
+    private readonly List<SpeedRacer> racersRuntime = [];
+
+    [NotCopied]
+    private readonly List<SpeedRacer> totalRacers = [];
+
+    [NotCopied]
+    private SpeedRacer playerSpeedRacer = new();
+
+    [NotCopied]
+    private int wayPointsCount;
+
+    [NotCopied]
+    private Vector3 lastWayPoint;
+
+    [NotCopied]
+    private int currentPointIndex;
+
+    [NotCopied]
+    private SceneObject? reachPointGo;
+
+    [NotCopied]
+    private bool countdown;
+
+    [NotCopied]
+    private float currentTime = CountdownSeconds;
+
+    [NotCopied]
+    private int timerCountdown = (int)CountdownSeconds;
+
+    [NotCopied]
+    private string goMessage = GoTag;
+
+    [NotCopied]
+    private bool isRaceActive;
+
+    [NotCopied]
+    private float raceTime;
+
+    [NotCopied]
+    private int playerPlace;
+
+    [NotCopied]
+    private bool tableResultsShowed;
+
+    [NotCopied]
+    private LanguageFollower? language;
+
+    public bool IsRaceActive => isRaceActive;
+    public bool IsCountingDown => countdown;
+    public int PlayerPlace => playerPlace;
+    public int PlayerPointIndex => currentPointIndex;
+    public float RaceTime => raceTime;
+
+    /// <summary>The entrants in the current standing, the player among them once the race has begun.</summary>
+    public IReadOnlyList<SpeedRacer> Standing => racersRuntime;
+
+    /// <summary>The entrants in finishing order, as far as it is known.</summary>
+    public IReadOnlyList<SpeedRacer> Finishers => totalRacers;
+
+    public IReadOnlyList<float> RemainingCourse => distancesBetweenPointAndFinish;
+
+    // Every run value starts afresh: a race set up again after a step back must not meet the racers of the last run.
+    protected override void SetUpTask()
+    {
+        ResetRun();
+        wayPointsCount = WayPoints.Length;
+        foreach (var point in WayPoints)
+            route.Add(point.Position);
+        FillRemainingCourse(route, distancesBetweenPointAndFinish);
+
+        var refs = QuestReferences;
+        foreach (var racer in Racers)
+        {
+            var spawn = racer.SpawnPosition;
+            var position = spawn?.Position ?? racer.Transform.Position;
+            var rotation = spawn?.Rotation ?? racer.Transform.Rotation;
+            refs.SpawnCleaner.Clear(position, ClearAreaRadius);
+            var id = refs.VehicleHelper.SpawnQuestCarAtPosition(
+                racer.VehicleName,
+                racer.NpcNames,
+                CarBehaviourType,
+                position,
+                rotation,
+                VehicleGroup.Enemy,
+                route,
+                racer.SpeedLimit,
+                null,
+                false
+            );
+            racersRuntime.Add(
+                new SpeedRacer
+                {
+                    SpawnedEnemyCarId = id,
+                    RedArrowInstance = refs.RedArrowTemplate is { } arrow
+                        ? refs.PoolManagerInstance.GetFromPool(arrow, position, Quaternion.Identity)
+                        : null,
+                    DriverName = racer.DriverName,
+                }
+            );
+        }
+
+        if (wayPointsCount > 0)
+        {
+            lastWayPoint = route[wayPointsCount - 1];
+            if (ReachPointTemplate is { } template)
+                reachPointGo = refs.PoolManagerInstance.GetFromPool(template, route[0], Quaternion.Identity);
+        }
+        (language ??= new LanguageFollower(Translate)).Start(refs.LocalizationManager);
+        countdown = true;
+    }
+
+    public override void UpdateProcess()
+    {
+        // A course without checkpoints has no finish to reach: the race is called off.
+        if (wayPointsCount == 0)
+        {
+            ClearTask();
+            QuestReferences.QuestManagerInstance.FailCurrentQuest();
+            return;
+        }
+
+        if (countdown)
+        {
+            currentTime -= Time.Delta;
+            if (currentTime < timerCountdown)
+            {
+                CountDown(timerCountdown);
+                timerCountdown--;
+            }
+        }
+
+        if (!RacersControl())
+            return;
+        if (!PlayerControl())
+            return;
+
+        if (isRaceActive)
+        {
+            SortByDistance(racersRuntime);
+            DisplayPlayerPlace();
+            DisplayTime();
+        }
+    }
+
+    public override void VehicleWasDestroy(int vehicleId)
+    {
+        if (!IsRacer(vehicleId))
+            return;
+        ClearTask();
+        FailTask();
+    }
+
+    public override void PlayerGetInVehicleQuestAction(int vehicleId, string vehicleName)
+    {
+        if (!IsRacer(vehicleId))
+            return;
+        ClearTask();
+        QuestReferences.QuestManagerInstance.FailCurrentQuest();
+    }
+
+    public override void PlayerGetOutVehicleQuestAction(Vector3 position)
+    {
+        ClearTask();
+        QuestReferences.QuestManagerInstance.FailCurrentQuest();
+    }
+
+    public override void QuestFail()
+    {
+        ClearTask();
+        language?.Stop();
+    }
+
+    protected override void FinishTask()
+    {
+        language?.Stop();
+        base.FinishTask();
+    }
+
+    protected override void FailTask()
+    {
+        language?.Stop();
+        base.FailTask();
+    }
+
+    /// <summary>
+    /// Hides the panel, lets the opponents' cars go as ordinary cars, takes the arrows and the marker back, and lets
+    /// the player's car accelerate again, which a failure during the countdown would otherwise leave forbidden.
+    /// </summary>
+    public void ClearTask()
+    {
+        var refs = QuestReferences;
+        refs.RaceResultsUiControllerInstance.ActivateRaceView(false);
+        foreach (var racer in racersRuntime)
+        {
+            if (racer.SpawnedEnemyCarId >= 0)
+                refs.VehicleHelper.RemoveVehicleFromQuest(racer.SpawnedEnemyCarId, false);
+            racer.SpawnedEnemyCarId = -1;
+            if (racer.RedArrowInstance is { } arrow)
+                refs.PoolManagerInstance.ReturnToPool(arrow);
+            racer.RedArrowInstance = null;
+        }
+        if (reachPointGo is { } marker)
+            refs.PoolManagerInstance.ReturnToPool(marker);
+        reachPointGo = null;
+        isRaceActive = false;
+        countdown = false;
+        refs.PlayerHelper.IsCarAccelerationAllowed = true;
+    }
+
+    public void CountDown(int count)
+    {
+        var refs = QuestReferences;
+        switch (count)
+        {
+            case 3:
+                refs.PlayerHelper.IsCarAccelerationAllowed = false;
+                break;
+            case 2:
+                foreach (var racer in racersRuntime)
+                {
+                    if (racer != playerSpeedRacer)
+                        refs.SmartCarManagerInstance.SetCarBehaviour(
+                            racer.SpawnedEnemyCarId,
+                            CarBehaviourType.QuestWayPointsCar
+                        );
+                }
+                break;
+            case 0:
+                refs.CommonGameUIControllerInstance.CreateInGameMessage(
+                    goMessage,
+                    MessageType.Undefined,
+                    null,
+                    MessageIconSize
+                );
+                refs.PlayerHelper.IsCarAccelerationAllowed = true;
+                countdown = false;
+                racersRuntime.Add(playerSpeedRacer);
+                raceTime = 0f;
+                refs.RaceResultsUiControllerInstance.DisplayRaceTime(raceTime);
+                isRaceActive = true;
+                refs.RaceResultsUiControllerInstance.ActivateRaceView(true);
+                return;
+        }
+        if (count >= 1 && count < CountdownTexts.Length)
+            refs.CommonGameUIControllerInstance.CreateInGameMessage(
+                CountdownTexts[count],
+                MessageType.Undefined,
+                null,
+                MessageIconSize
+            );
+    }
+
+    /// <summary>Moves each opponent along the course; false when the race was called off in it.</summary>
+    public bool RacersControl()
+    {
+        var refs = QuestReferences;
+        for (var i = 0; i < racersRuntime.Count; i++)
+        {
+            var racer = racersRuntime[i];
+            if (racer == playerSpeedRacer)
+                continue;
+            if (refs.VehicleHelper.GetQuestVehicleStatusById(racer.SpawnedEnemyCarId) is not { } status)
+            {
+                ClearTask();
+                refs.QuestManagerInstance.FailCurrentQuest();
+                return false;
+            }
+            var car = status.CurrentPosition;
+            var d = Vector3.Distance(car, route[racer.CurrentPointIndex]);
+            var r = RemainingAt(racer.CurrentPointIndex);
+            if (d <= ReachPointDistance && racer.CurrentPointIndex < wayPointsCount - 1)
+                racer.CurrentPointIndex++;
+            // An opponent finishes by nearing the finish, whatever checkpoints it passed.
+            if (Vector3.Distance(car, lastWayPoint) <= ReachPointDistance && !totalRacers.Contains(racer))
+            {
+                racer.DistanceToFinish = 0f;
+                racer.IsFinished = true;
+                totalRacers.Add(racer);
+            }
+            if (!racer.IsFinished)
+                racer.DistanceToFinish = d + r;
+            if (racer.RedArrowInstance is { } arrow)
+                arrow.Transform.SetPose(car, Quaternion.Identity);
+        }
+        return true;
+    }
+
+    /// <summary>Moves the player along the course; false once the results have taken the race away.</summary>
+    public bool PlayerControl()
+    {
+        var refs = QuestReferences;
+        var target = route[currentPointIndex];
+        reachPointGo?.Transform.SetPose(target, Quaternion.Identity);
+        refs.TargetMarkManagerInstance.UpdateSetDefaultTargetPoint(target);
+
+        var player = refs.PlayerManagerInstance.GetPlayerPosition();
+        var b = Vector3.Distance(player, target);
+        var r = RemainingAt(currentPointIndex);
+        if (
+            refs.PlayerManagerInstance.IsPlayerCarDrive()
+            && b <= ReachPointDistance
+            && currentPointIndex < wayPointsCount - 1
+        )
+            currentPointIndex++;
+
+        if (Vector3.Distance(player, lastWayPoint) <= ReachPointDistance && currentPointIndex == wayPointsCount - 1)
+        {
+            playerSpeedRacer.DistanceToFinish = 0f;
+            playerSpeedRacer.IsFinished = true;
+            if (!totalRacers.Contains(playerSpeedRacer))
+                totalRacers.Add(playerSpeedRacer);
+            if (!tableResultsShowed)
+            {
+                tableResultsShowed = true;
+                ShowTableResults();
+                return false;
+            }
+        }
+        if (!playerSpeedRacer.IsFinished)
+            playerSpeedRacer.DistanceToFinish = b + r;
+        return true;
+    }
+
+    public void DisplayPlayerPlace()
+    {
+        var place = racersRuntime.IndexOf(playerSpeedRacer) + 1;
+        if (place == playerPlace)
+            return;
+        playerPlace = place;
+        QuestReferences.RaceResultsUiControllerInstance.DisplayPlayerPlace(playerPlace, racersRuntime.Count);
+    }
+
+    public void DisplayTime()
+    {
+        var before = Scalar.FloorToInt(raceTime);
+        raceTime += Time.Delta;
+        if (Scalar.FloorToInt(raceTime) != before)
+            QuestReferences.RaceResultsUiControllerInstance.DisplayRaceTime(raceTime);
+    }
+
+    public void ShowTableResults()
+    {
+        racersRuntime.Remove(playerSpeedRacer);
+        var refs = QuestReferences;
+        foreach (var racer in racersRuntime)
+        {
+            if (totalRacers.Contains(racer))
+                continue;
+            var car = refs.VehicleHelper.GetQuestVehicleStatusById(racer.SpawnedEnemyCarId)?.CurrentPosition;
+            racer.DistanceToFinish = car is { } position ? Vector3.Distance(position, lastWayPoint) : float.MaxValue;
+            totalRacers.Add(racer);
+        }
+        SortByDistance(totalRacers);
+        var place = totalRacers.IndexOf(playerSpeedRacer) + 1;
+        refs.RaceResultsUiControllerInstance.ShowResults(
+            ResultsTable(totalRacers, DriverShownName),
+            () => ContinueAfterResults(place)
+        );
+    }
+
+    private void ContinueAfterResults(int place)
+    {
+        if (place >= 2)
+        {
+            QuestFail();
+            ResetPlayerToStartPoint();
+            return;
+        }
+        ClearTask();
+        FinishTask();
+    }
+
+    /// <summary>Out of his quest car and back at the start, forced; the quest fails on the next frame.</summary>
+    public void ResetPlayerToStartPoint()
+    {
+        var refs = QuestReferences;
+        refs.VehicleHelper.RemovePlayerFromCar();
+        if (StartPosition is { } start)
+            refs.PlayerHelper.TeleportPlayer(start.Position, Quaternion.Identity, true);
+    }
+
+    /// <summary>
+    /// Entry i is the length of the course from checkpoint i to the finish, along straight segments, for every
+    /// checkpoint but the finish.
+    /// </summary>
+    public static void FillRemainingCourse(IReadOnlyList<Vector3> points, List<float> remaining)
+    {
+        remaining.Clear();
+        if (points.Count < 2)
+            return;
+        for (var i = 0; i < points.Count - 1; i++)
+            remaining.Add(0f);
+        var sum = 0f;
+        for (var i = points.Count - 2; i >= 0; i--)
+        {
+            sum += Vector3.Distance(points[i], points[i + 1]);
+            remaining[i] = sum;
+        }
+    }
+
+    /// <summary>Sorts by the distance left, ascending; equal distances keep their order.</summary>
+    public static void SortByDistance(List<SpeedRacer> racers)
+    {
+        for (var i = 1; i < racers.Count; i++)
+        {
+            var moving = racers[i];
+            var j = i - 1;
+            while (j >= 0 && racers[j].CompareTo(moving) > 0)
+            {
+                racers[j + 1] = racers[j];
+                j--;
+            }
+            racers[j + 1] = moving;
+        }
+    }
+
+    /// <summary>One line per racer in order: the place from 1, five spaces, the driver's name as shown.</summary>
+    public static string ResultsTable(IReadOnlyList<SpeedRacer> order, Func<string, string> shownName)
+    {
+        var text = new System.Text.StringBuilder();
+        for (var i = 0; i < order.Count; i++)
+            text.Append(i + 1).Append("     ").Append(shownName(order[i].DriverName)).Append('\n');
+        return text.ToString();
+    }
+
+    /// <summary>A driver's name is a text key; one without a translation is shown as it is.</summary>
+    private string DriverShownName(string name)
+    {
+        var translated = QuestReferences.LocalizationManager.Translate(name);
+        return string.IsNullOrEmpty(translated) ? name : translated;
+    }
+
+    private float RemainingAt(int index) =>
+        index >= 0 && index < distancesBetweenPointAndFinish.Count ? distancesBetweenPointAndFinish[index] : 0f;
+
+    private bool IsRacer(int vehicleId)
+    {
+        foreach (var racer in racersRuntime)
+        {
+            if (racer != playerSpeedRacer && racer.SpawnedEnemyCarId == vehicleId)
+                return true;
+        }
+        return false;
+    }
+
+    private void ResetRun()
+    {
+        route.Clear();
+        distancesBetweenPointAndFinish.Clear();
+        racersRuntime.Clear();
+        totalRacers.Clear();
+        playerSpeedRacer = new SpeedRacer { DriverName = PlayerDriverName };
+        currentPointIndex = 0;
+        countdown = false;
+        currentTime = CountdownSeconds;
+        timerCountdown = (int)CountdownSeconds;
+        isRaceActive = false;
+        raceTime = 0f;
+        playerPlace = 0;
+        tableResultsShowed = false;
+        reachPointGo = null;
+    }
+
+    private void Translate()
+    {
+        var translated = QuestReferences.LocalizationManager.Translate(GoTag);
+        goMessage = string.IsNullOrEmpty(translated) ? GoTag : translated;
+    }
+
+    /// <summary>One entrant's standing; entrants compare by the distance they have left.</summary>
+    public sealed class SpeedRacer : IComparable<SpeedRacer>
+    {
+        public float DistanceToFinish { get; set; }
+        public int SpawnedEnemyCarId { get; set; } = -1;
+        public SceneObject? RedArrowInstance { get; set; }
+        public string DriverName { get; set; } = "";
+        public int CurrentPointIndex { get; set; }
+        public bool IsFinished { get; set; }
+
+        public int CompareTo(SpeedRacer? other) =>
+            other is null ? 1 : DistanceToFinish.CompareTo(other.DistanceToFinish);
+    }
+}
