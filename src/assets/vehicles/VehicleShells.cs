@@ -15,6 +15,7 @@ public sealed class VehicleShells : IAssetPack
     public void Register()
     {
         Add<SimpleCarPresenter>(AddTrafficSensors);
+        Add<PodiumVehicle>(null);
         AddPhysical<DummyPhysicsCarPresenter>();
         AddPhysical<ComplexCarPresenter>(AddDrivingSensors);
         AddPhysical<DummyPhysicsTankPresenter>();

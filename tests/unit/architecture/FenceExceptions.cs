@@ -110,6 +110,7 @@ internal static class FenceExceptions
         ["Brightwater.Game.Npc.Presenters.NPCPresenter"] = Presenter,
         ["Brightwater.Game.Npc.Presenters.TransportNPCPresenter"] = Presenter,
         ["Brightwater.Game.Npc.Presenters.DummyNPCPresenter"] = Presenter,
+        ["Brightwater.Game.Npc.Presenters.TimelineNPCPresenter"] = Presenter,
         ["Brightwater.Game.Vehicles.Physics.VehicleParent"] = Presenter,
         ["Brightwater.Game.Vehicles.Physics.CarVehicleParent"] = Presenter,
         ["Brightwater.Game.Vehicles.Physics.Flight.HelicopterVehicleParent"] = Presenter,

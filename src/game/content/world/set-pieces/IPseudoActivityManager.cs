@@ -52,4 +52,7 @@ public sealed class NpcSpawnPoint
     public bool NeedToOverrideBehaviour { get; set; }
 
     public NPCBehaviourType NPCBehaviourType { get; set; }
+
+    /// <summary>The rig of the timeline that carries this person: the timeline poses whatever body stands under it.</summary>
+    public Transform Animator { get; set; } = null!;
 }
