@@ -1,6 +1,15 @@
+using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.World.SetPieces;
+using Brightwater.Engine.Animation.Humanoid;
+using Brightwater.Engine.Input;
+using Brightwater.Game.Combat.Explosions;
+using Brightwater.Game.Content.Explosions;
 using Brightwater.Game.Content.World.SetPieces;
+using Brightwater.Game.Npc;
+using Brightwater.Game.Services.Quality;
 using Brightwater.Testing;
+using Brightwater.Testing.Combat;
+using Brightwater.Testing.Npc;
 
 namespace Brightwater.Playthroughs.World;
 
@@ -8,6 +17,7 @@ namespace Brightwater.Playthroughs.World;
 public sealed class SetPiecePlaythroughs
 {
     private const string Pistol = "Weapon/Pistol/G71";
+    private const string MachineGun = "Weapon/Rifle/MGun";
 
     [Fact]
     public void A_podium_car_turns_ten_degrees_a_second_and_carries_the_hero_round()
@@ -26,6 +36,125 @@ public sealed class SetPiecePlaythroughs
         Assert.Equal(90, Scalar.DeltaAngle(car, Yaw(podium)), 2f);
         Assert.InRange(Scalar.DeltaAngle(hero, Bearing(game, podium)), 70, 110);
     }
+
+    [Fact]
+    public void Shots_wreck_a_podium_car_that_a_grenade_beside_it_leaves_whole_and_the_podium_is_back_after_a_trip_away()
+    {
+        var (vehicle, place) = SetPiecesFeature.PodiumCars[1];
+        var standAt = place.Offset(0, 12, turn: 180);
+        using var game = Playthrough.InEmptyCity(at: standAt, facing: standAt.Yaw);
+        var podium = PodiumOf(game, vehicle);
+        game.Until(() => podium.Vehicle is not null, within: 3, "the car is on its podium");
+        var car = podium.Vehicle!;
+        var whole = car.CurrentHealth;
+
+        game.Bean<IExplosionManager>()
+            .InitExplosion(game.Player.GetPlayerID(), ExplosionType.Grenade, place.Offset(4.5f, 0, up: 0.2f));
+        game.RunSeconds(1);
+        Assert.Equal(whole, car.CurrentHealth);
+        Assert.Same(car, podium.Vehicle);
+
+        game.Arm(MachineGun);
+        game.AimAt(place.Position + Vector3.Up * 1.2f);
+        game.HoldUntil(Key.MouseLeft, () => podium.Vehicle is null, within: 15, "the shots wreck the car");
+        Assert.True(car.CurrentHealth < 0);
+        Assert.False(podium.SceneObject.ActiveSelf);
+
+        game.Player.TeleportPlayer(Places.Farm, Places.Farm.Rotation);
+        game.RunSeconds(2);
+        game.Player.TeleportPlayer(standAt, standAt.Rotation);
+        game.Until(() => podium.Vehicle is { IsAlive: true }, within: 2, "a new car is back on the podium");
+        Assert.True(podium.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_staged_group_plays_its_scene_and_one_shot_makes_every_member_an_ordinary_npc()
+    {
+        var band = SetPiecesFeature.Groups.Single(group => group.Name == "Street band");
+        var standAt = band.Place.Offset(0, 7, turn: 180);
+        using var game = Playthrough.InEmptyCity(at: standAt, facing: standAt.Yaw);
+        var staged = GroupOf(game, band.Name);
+        game.Until(() => staged.NpcContainers.Count == band.Actors.Length, within: 3, "the band plays");
+        game.RunSeconds(1);
+
+        var first = game.Shot("staged-group");
+        var hands = Hands(staged);
+
+        // The dances beat whole seconds, so the hands are looked at between beats.
+        game.RunSeconds(0.3f);
+        Assert.All(
+            hands.Zip(Hands(staged)),
+            pair => Assert.True(Vector3.Distance(pair.First, pair.Second) > 0.02f, "a player of the band stands still")
+        );
+        game.RunSeconds(0.7f);
+        Assert.True(first.DifferenceFrom(Shots.Take()) > 0, "the pictures a second apart are alike");
+
+        var npcs = game.Bean<INPCManager>().GetNpcCount();
+        var target = staged.NpcContainers[0].Presenter.Transform.Position + Vector3.Up * 1.2f;
+        game.Arm(Pistol);
+        game.AimAt(target);
+        game.Press(Key.MouseLeft);
+        game.Until(() => staged.NpcContainers.Count == 0, within: 2, "the band is handed over");
+        Assert.Equal(npcs + band.Actors.Length, game.Bean<INPCManager>().GetNpcCount());
+        Assert.False(staged.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Walking_up_to_the_quarrel_on_the_docks_makes_its_men_npcs_who_take_the_hero_for_their_attacker()
+    {
+        var quarrel = SetPiecesFeature.Groups.Single(group =>
+            group.TriggerDistance > 0 && group.Name.Contains("docks")
+        );
+        var standAt = quarrel.Place.Offset(0, 12, turn: 180);
+        using var game = Playthrough.InEmptyCity(at: standAt, facing: standAt.Yaw);
+        var staged = GroupOf(game, quarrel.Name);
+        game.Until(() => staged.NpcContainers.Count == quarrel.Actors.Length, within: 5, "the quarrel is on");
+        var ids = staged.NpcContainers.Select(container => container.NpcStatus.NPCID).ToList();
+
+        game.HoldUntil(Key.W, () => staged.NpcContainers.Count == 0, within: 8, "walking up hands them over");
+        Assert.True(
+            Vector3.Distance(game.Player.GetPlayerPosition(), staged.Transform.Position)
+                < quarrel.TriggerDistance + 0.5f
+        );
+        Assert.All(ids, id => Assert.True(game.Npcs.Inspect(id)?.Status.IsWasAttackedByID(game.Player.GetPlayerID())));
+    }
+
+    [Fact]
+    public void At_the_lowest_preset_fewer_set_pieces_live_at_once_than_at_the_highest_and_never_over_its_budget()
+    {
+        var lowest = Living(0);
+        var highest = Living(3);
+        Assert.True(lowest.Count < highest.Count, $"{lowest.Count} live at the lowest, {highest.Count} at the highest");
+
+        static List<PseudoActivity> Living(int preset)
+        {
+            using var game = Playthrough.InEmptyCity(at: SetPiecesFeature.MotorShow, facing: 0);
+            var quality = game.Bean<IQualityManager>();
+            quality.SetConfig(preset);
+            var manager = Manager(game);
+
+            // Whatever the first frames admitted under the default preset goes when its sector does.
+            game.Player.TeleportPlayer(Places.Farm, Places.Farm.Rotation);
+            game.RunSeconds(1);
+            game.Player.TeleportPlayer(SetPiecesFeature.MotorShow, SetPiecesFeature.MotorShow.Rotation);
+            for (var i = 0; i < 20; i++)
+            {
+                game.RunSeconds(0.1f);
+                Assert.InRange(manager.CurrentWeight, 0, quality.GetMaxPseudoActivityWeight());
+            }
+            return [.. manager.Activated];
+        }
+    }
+
+    private static List<Vector3> Hands(TimelinePseudoActivity staged) =>
+        [
+            .. staged.NpcContainers.Select(container =>
+                container.Presenter.GetModelHelper().GetBoneTransform(HumanoidBone.RightHand).Position
+            ),
+        ];
+
+    private static TimelinePseudoActivity GroupOf(Playthrough game, string name) =>
+        Manager(game).AllObjects.OfType<TimelinePseudoActivity>().Single(group => group.SceneObject.Name == name);
 
     private static PodiumVehicleActivity PodiumOf(Playthrough game, string vehicle) =>
         Manager(game).AllObjects.OfType<PodiumVehicleActivity>().Single(podium => podium.SpawnVehicleName == vehicle);

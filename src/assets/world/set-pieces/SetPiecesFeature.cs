@@ -46,13 +46,11 @@ public sealed class SetPiecesFeature : IMissionFeature, ILocationFeature
         }
     );
 
-    private static readonly CollisionMesh PodiumHull = CollisionMesh.FromPoints(
-        [
-            .. Polygons
-                .Circle(PodiumRadius, PodiumSides)
-                .SelectMany(point => new[] { point.AtHeight(0), point.AtHeight(PodiumHeight) }),
-        ]
-    );
+    private static readonly CollisionMesh PodiumHull = CollisionMesh.FromPoints([
+        .. Polygons
+            .Circle(PodiumRadius, PodiumSides)
+            .SelectMany(point => new[] { point.AtHeight(0), point.AtHeight(PodiumHeight) }),
+    ]);
 
     /// <summary>The cars of the motor show, on the lawn between the park's south edge and its pond.</summary>
     public static IReadOnlyList<(string Vehicle, Place Place)> PodiumCars { get; } =

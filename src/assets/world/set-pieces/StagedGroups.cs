@@ -19,7 +19,13 @@ internal static class StagedGroups
 {
     private static readonly string[] StreetGang = ["NPC/BlackGangster1", "NPC/BlackGangster2", "NPC/BlackGangster3"];
     private static readonly string[] Soldiers = ["NPC/Soldier1", "NPC/Soldier2", "NPC/Soldier3"];
-    private static readonly string[] Musicians = ["NPC/SimpleMan1", "NPC/UrbanMan1", "NPC/UrbanMan2", "NPC/SimpleWoman1"];
+    private static readonly string[] Musicians =
+    [
+        "NPC/SimpleMan1",
+        "NPC/UrbanMan1",
+        "NPC/UrbanMan2",
+        "NPC/SimpleWoman1",
+    ];
     private static readonly string[] Picnickers = ["NPC/FatMan1", "NPC/FatMan2", "NPC/OldMan1", "NPC/SimpleWoman2"];
     private static readonly string[] Mob = ["NPC/Mafia1", "NPC/Mafia2"];
     private static readonly string[] Dockers = ["NPC/UrbanMan3", "NPC/FatMan2"];
@@ -59,7 +65,12 @@ internal static class StagedGroups
             [
                 new(new Place(new(-1.6f, 0, 0)), Musicians, Plays(DanceClips.Stomp), NPCBehaviourType.Running),
                 new(new Place(new(-0.5f, 0, 0.3f)), Musicians, Plays(DanceClips.Twist), NPCBehaviourType.Running),
-                new(new Place(new(0.6f, 0, 0.3f)), Musicians, Talks("Happy", "ClapHands", "happy", 3), NPCBehaviourType.Running),
+                new(
+                    new Place(new(0.6f, 0, 0.3f)),
+                    Musicians,
+                    Talks("Happy", "ClapHands", "happy", 3),
+                    NPCBehaviourType.Running
+                ),
                 new(new Place(new(1.7f, 0, 0)), Musicians, Plays(DanceClips.Cheer), NPCBehaviourType.Running),
             ],
             TriggerDistance: 0,
@@ -72,9 +83,24 @@ internal static class StagedGroups
             Sites.Park.At(-24, -80, 180),
             7,
             [
-                new(new Place(new(0, 0, 1.1f), 180), Picnickers, Talks("EasyMan", "Standard", "LookWatch", 4), NPCBehaviourType.Running),
-                new(new Place(new(-1.3f, 0, -0.6f), 60), Picnickers, Talks("SimpleMan", "Verbal", "happy", 2), NPCBehaviourType.Running),
-                new(new Place(new(1.3f, 0, -0.6f), -60), Picnickers, Talks("Happy", "Coffe", "Verbal", 5), NPCBehaviourType.Running),
+                new(
+                    new Place(new(0, 0, 1.1f), 180),
+                    Picnickers,
+                    Talks("EasyMan", "Standard", "LookWatch", 4),
+                    NPCBehaviourType.Running
+                ),
+                new(
+                    new Place(new(-1.3f, 0, -0.6f), 60),
+                    Picnickers,
+                    Talks("SimpleMan", "Verbal", "happy", 2),
+                    NPCBehaviourType.Running
+                ),
+                new(
+                    new Place(new(1.3f, 0, -0.6f), -60),
+                    Picnickers,
+                    Talks("Happy", "Coffe", "Verbal", 5),
+                    NPCBehaviourType.Running
+                ),
             ],
             TriggerDistance: 0,
             Chance: new(0, 1),
@@ -87,7 +113,12 @@ internal static class StagedGroups
             6,
             [
                 new(new Place(new(0, 0, -0.8f)), Mob, Talks("Muscular", "Engry", "Gangsta", 0)),
-                new(new Place(new(0, 0, 0.8f), 180), Dockers, Talks("SimpleMan2", "Verbal", "Engry", 3), NPCBehaviourType.Running),
+                new(
+                    new Place(new(0, 0, 0.8f), 180),
+                    Dockers,
+                    Talks("SimpleMan2", "Verbal", "Engry", 3),
+                    NPCBehaviourType.Running
+                ),
             ],
             TriggerDistance: 4,
             Chance: new(0, 0.7f),
@@ -111,7 +142,8 @@ internal static class StagedGroups
             timeline.Clip(path, a, 0).Clip(path, b, after).Clip(path, a, (after + 2) % timeline.Duration);
         };
 
-    private static Action<Timeline, string> Plays(AnimationClip clip) => (timeline, path) => timeline.Clip(path, clip, 0);
+    private static Action<Timeline, string> Plays(AnimationClip clip) =>
+        (timeline, path) => timeline.Clip(path, clip, 0);
 
     /// <summary>One rank of the squad: up the parade ground, about turn, back, about turn.</summary>
     private static StagedActor Marcher(int rank)
@@ -122,7 +154,10 @@ internal static class StagedGroups
             Soldiers,
             (timeline, path) =>
             {
-                var (walk, halt) = (PedestrianClips.Walk("Confident", "Standard"), PedestrianClips.Idle("Confident", "Standard"));
+                var (walk, halt) = (
+                    PedestrianClips.Walk("Confident", "Standard"),
+                    PedestrianClips.Idle("Confident", "Standard")
+                );
                 var far = start + new Vector3(0, 0, DrillLeg);
                 timeline
                     .Clip(path, walk, 0)
@@ -183,7 +218,8 @@ internal static class StagedGroups
                 foreach (var leg in Polygons.Circle(0.28f, 3))
                     m.Cylinder(leg.AtHeight(0), new Vector3(leg.X * 0.6f, 0.7f, leg.Y * 0.6f), 0.025f, sides: 4)
                         .Paint(Palette.Charcoal);
-                m.Lathe([new(0.05f, 0.62f), new(0.32f, 0.75f), new(0.36f, 0.9f)], 12).Paint(Palette.Charcoal, Finish.Satin);
+                m.Lathe([new(0.05f, 0.62f), new(0.32f, 0.75f), new(0.36f, 0.9f)], 12)
+                    .Paint(Palette.Charcoal, Finish.Satin);
                 m.Floor(Polygons.Circle(0.33f, 12), 0.88f).Paint(Palette.Orange).Glow(0.6f);
                 m.Box(new(0.9f, 0.22f, 0.2f), new(0.6f, 0.44f, 0.4f)).Paint(Palette.Blue);
                 m.Box(new(0.9f, 0.45f, 0.2f), new(0.62f, 0.04f, 0.42f)).Paint(Palette.Chalk);

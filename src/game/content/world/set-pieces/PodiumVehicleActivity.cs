@@ -90,8 +90,7 @@ public sealed class PodiumVehicleActivity : PseudoActivity
     public override float GetQualityConfigWeight() => QualityConfigWeight;
 
     public override bool IsContainsParentId(int id) =>
-        id != RuntimeIDUtils.NoEntity
-        && ((vehicle.Initialized && vehicle.Status!.VehicleID == id) || Podium.ID == id);
+        id != RuntimeIDUtils.NoEntity && ((vehicle.Initialized && vehicle.Status!.VehicleID == id) || Podium.ID == id);
 
     public override void GetIDsInSphereNonAlloc(Vector3 center, float radius, List<int> withIDs) { }
 
@@ -132,7 +131,9 @@ public sealed class PodiumVehicleActivity : PseudoActivity
     ) => ApplyDamageToVehicle(new HitParams(id, initiatorID, 0, damageType, closestPoint, explosionDirection));
 
     public override void Kick(int id, KickParametrs parameters, Vector3 kickPos, Vector3 kickDir) =>
-        ApplyDamageToVehicle(new HitParams(id, RuntimeIDUtils.NoEntity, parameters.Damage, DamageType.Collision, kickPos, kickDir));
+        ApplyDamageToVehicle(
+            new HitParams(id, RuntimeIDUtils.NoEntity, parameters.Damage, DamageType.Collision, kickPos, kickDir)
+        );
 
     public override void CollisionEnter(int ownerID, int otherID, Collision collision)
     {
@@ -140,9 +141,7 @@ public sealed class PodiumVehicleActivity : PseudoActivity
             return;
 
         var contact = collision.Contacts[0];
-        ApplyDamageToVehicle(
-            new HitParams(ownerID, otherID, 0, DamageType.Collision, contact.Point, -contact.Normal)
-        );
+        ApplyDamageToVehicle(new HitParams(ownerID, otherID, 0, DamageType.Collision, contact.Point, -contact.Normal));
     }
 
     public override void IDInBattlefield(int objID, int bfID, bool idIsMemberBf, Vector3 bfCenter, float bfRadius) { }
@@ -178,9 +177,8 @@ public sealed class PodiumVehicleActivity : PseudoActivity
         var (axis, degrees) = (PodiumSettings.RotateAxis.Normalized, PodiumSettings.Angle * step);
         var turn = Quaternion.AngleAxis(degrees, axis);
         var podium = Podium.Transform;
-        var rotation = PodiumSettings.RotationSpace == RotationSpace.World
-            ? turn * podium.Rotation
-            : podium.Rotation * turn;
+        var rotation =
+            PodiumSettings.RotationSpace == RotationSpace.World ? turn * podium.Rotation : podium.Rotation * turn;
         if (Podium.Get<Body>() is { } body)
             body.MoveRotation(rotation);
         else

@@ -41,7 +41,11 @@ public sealed class PseudoActivityManager : HelperManager<PseudoActivity>, IPseu
     public override void PostResolved()
     {
         base.PostResolved();
-        slowUpdateProc = new SlowUpdateProc(UpdateActivityState, UpdateActivityStatePeriod, invokeWhenFirstUpdate: true);
+        slowUpdateProc = new SlowUpdateProc(
+            UpdateActivityState,
+            UpdateActivityStatePeriod,
+            invokeWhenFirstUpdate: true
+        );
         qualityManager.AddListener<QualityManager.QualityChangeEvent>(_ => ReadBudget(), EventContextType.Scene);
         ReadBudget();
     }
@@ -108,8 +112,13 @@ public sealed class PseudoActivityManager : HelperManager<PseudoActivity>, IPseu
     public void IDInBattlefield(int objID, int bfID, bool idIsMemberBf, Vector3 bfCenter, float bfRadius) =>
         Owner(objID)?.IDInBattlefield(objID, bfID, idIsMemberBf, bfCenter, bfRadius);
 
-    public void HitByVoidZone(int targetID, int zoneOwnerID, float damage, DamageType damageType, Vector3 closestPoint) =>
-        Owner(targetID)?.HitByVoidZone(targetID, zoneOwnerID, damage, damageType, closestPoint);
+    public void HitByVoidZone(
+        int targetID,
+        int zoneOwnerID,
+        float damage,
+        DamageType damageType,
+        Vector3 closestPoint
+    ) => Owner(targetID)?.HitByVoidZone(targetID, zoneOwnerID, damage, damageType, closestPoint);
 
     public void ClearAreaFromObject(int idObject, Vector3 worldPos, float radius) =>
         Owner(idObject)?.ClearAreaFromObject(idObject, worldPos, radius);

@@ -156,7 +156,11 @@ public sealed class TimelinePseudoActivity : PseudoActivity
     {
         if (
             Find(ownerID) is not { } container
-            || !ModelUtils.IsEnoughForceForRagdoll(collision, container.Presenter.Transform.Forward, ForceCheckParametrs)
+            || !ModelUtils.IsEnoughForceForRagdoll(
+                collision,
+                container.Presenter.Transform.Forward,
+                ForceCheckParametrs
+            )
         )
             return;
 
@@ -170,8 +174,7 @@ public sealed class TimelinePseudoActivity : PseudoActivity
 
     public override void GrabEnd(int id) => Wake<ITelekinesisReactable>()?.GrabEnd(id);
 
-    public override Transform? GetTransformForGrab(int id) =>
-        Wake<ITelekinesisReactable>()?.GetTransformForGrab(id);
+    public override Transform? GetTransformForGrab(int id) => Wake<ITelekinesisReactable>()?.GetTransformForGrab(id);
 
     public override void Drag(int id, Vector3 atPosition, Vector3 velocity) =>
         Wake<IRopeDraggableManager>()?.Drag(id, atPosition, velocity);
