@@ -11,12 +11,7 @@ namespace Brightwater.Assets.Scenes;
 public static class Unbuilt
 {
     public static IReadOnlyList<Type> Beans { get; } =
-    [
-        typeof(IAnnouncementManager),
-        typeof(IChallengeManager),
-        typeof(ICollectionManager),
-        typeof(IPropertyManager),
-    ];
+    [typeof(IAnnouncementManager), typeof(IChallengeManager), typeof(ICollectionManager), typeof(IPropertyManager)];
 
     /// <summary>Null for a type that is not on the list, so that a bean left out of its scene fails loudly.</summary>
     public static IBean? SubstituteFor(Type type) => Beans.Contains(type) ? (IBean)DoNothing.Of(type) : null;
