@@ -1,0 +1,207 @@
+using Brightwater.Engine.Canvas.Drawing;
+using Brightwater.Game.Casino.Frame;
+using Brightwater.Game.Casino.Machines;
+using Brightwater.Game.Casino.Wheel;
+using Brightwater.Game.Combat.Items;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Meta.Rewards;
+using Brightwater.Game.Monetization.Ads;
+using Brightwater.Game.Quests.Rewards;
+using Brightwater.Game.Services.Preferences;
+using Brightwater.Game.Services.Storage;
+using Brightwater.SceneChecks.Framework.Harness;
+
+namespace Brightwater.SceneChecks.World.Casino;
+
+/// <summary>
+/// The casino's machines and wheel where the rules as first written pay twice, take a stake for nothing, or show
+/// more than they grant.
+/// </summary>
+public sealed class CasinoFaultsTest : BaseLoadSceneForTest
+{
+    private const string Money = "Currency/Money";
+    private const string Jacket = "Clothes/Body/Jacket2-1";
+
+    private readonly Dictionary<string, int> purse = new() { [Money] = 10_000 };
+    private readonly List<int> moneyChanges = [];
+
+    public CasinoFaultsTest()
+    {
+        var storage = Mock<IStorageManager>();
+        storage.GetItemCount(Arg.Any<string>()).Returns(call => purse.GetValueOrDefault(call.Arg<string>()));
+        storage.Money.Returns(_ => purse[Money]);
+        storage
+            .When(s => s.ChangeItemCount(Arg.Any<string>(), Arg.Any<int>(), Arg.Any<bool>()))
+            .Do(call => Change(call.Arg<string>(), call.ArgAt<int>(1)));
+        storage
+            .When(s => s.SetItemCount(Arg.Any<string>(), Arg.Any<int>(), Arg.Any<bool>()))
+            .Do(call => Change(call.Arg<string>(), call.ArgAt<int>(1) - purse.GetValueOrDefault(call.Arg<string>())));
+    }
+
+    protected override void Build(SceneContext scene)
+    {
+        scene.AddBean<BetManager>();
+        scene.AddBean(
+            new BlackJackMachine
+            {
+                CurrencyType = Money,
+                Bets = [100],
+                // Without a bias every card is drawn at random, so the seed alone decides the hand.
+                ChanceCurve = Curve.Constant(0),
+                Deck = new Deck { Cards = [Card(4), Card(6), Card(10)] },
+            }
+        );
+        scene.AddBean(
+            new DicesPokerMachine
+            {
+                CurrencyType = Money,
+                Bets = [100],
+                DiceDeck = new DiceDeck { Dices = [.. Enumerable.Range(1, 6).Select(rank => new HandDie(rank, null))] },
+            }
+        );
+        scene.AddBean(
+            new CasinoWheelOfFortuneManager
+            {
+                CurrencyType = Money,
+                Database = new WheelOfFortuneDatabase
+                {
+                    Rewards =
+                    [
+                        new WheelReward
+                        {
+                            Reward = new() { RewardName = Jacket, Count = 1 },
+                            ChanceRate = 0.1f,
+                        },
+                    ],
+                },
+            }
+        );
+    }
+
+    [Fact]
+    public void Standing_within_a_second_of_the_dealers_first_card_on_its_total_ends_the_hand_once()
+    {
+        LoadScene();
+        var machine = (BlackJackMachine)Bean<IBlackJackMachine>();
+        var view = Bean<IBlackJackMachineView>();
+        StartWithStake(machine, 100);
+
+        // Four and six against the ten: the dealer's one card already equals the player's total.
+        for (var seed = 1; ; seed++)
+        {
+            Assert.True(seed < 60, "some deal gives the player four and six");
+            Rng.Seed(seed);
+            moneyChanges.Clear();
+            view.ClearReceivedCalls();
+            machine.MakeABet();
+            RunSeconds(2.1f);
+            if (BlackJackMachine.CountCardsSum(machine.PlayerCards) == 10 && machine.EnemyCards.Count == 1)
+                break;
+            machine.StopPlayerTaking();
+            RunSeconds(3);
+        }
+
+        machine.StopPlayerTaking();
+        RunSeconds(3);
+
+        Assert.Equal([-100, 100], moneyChanges);
+        view.Received(1).ShowResult(0);
+        Assert.Equal(10_000, purse[Money]);
+    }
+
+    [Fact]
+    public void Roll_and_double_wait_for_the_dealers_hand_and_then_take_one_more_stake()
+    {
+        LoadScene();
+        var machine = (DicesPokerMachine)Bean<IDicesPokerMachine>();
+        var view = Bean<IDicesPokerMachineView>();
+        StartWithStake(machine, 100);
+        Dice[] dice = [.. Enumerable.Range(1, 5).Select(rank => Die(rank, marked: true))];
+
+        for (var seed = 1; ; seed++)
+        {
+            Assert.True(seed < 30, "some deal gives no early win");
+            Rng.Seed(seed);
+            moneyChanges.Clear();
+            view.ClearReceivedCalls();
+            machine.MakeBet();
+            // Steps one to three: both hands rolled, the dealer's not yet shown.
+            RunSeconds(3 * DicesPokerMachine.WaitingTime + 0.1f);
+            view.DidNotReceive().BlockInGameButtons(true);
+            machine.RollDiceWithChance(dice, true, isDoubleBet: true);
+            Assert.Equal([-100], moneyChanges);
+
+            RunSeconds(DicesPokerMachine.WaitingTime);
+            if (machine.AwaitsPlayer)
+                break;
+            // An early win paid the bank, and left the choice to nobody.
+            Assert.Equal([-100, 200], moneyChanges);
+            view.DidNotReceive().BlockInGameButtons(true);
+        }
+
+        view.Received(1).BlockInGameButtons(true);
+        machine.RollDiceWithChance(dice, true, isDoubleBet: true);
+        Assert.Equal([-100, -100], moneyChanges);
+        Assert.Equal(400, machine.CurrentPrize);
+        machine.RollDiceWithChance(dice, true, isDoubleBet: true);
+        Assert.Equal([-100, -100], moneyChanges);
+        RunSeconds(4 * DicesPokerMachine.WaitingTime + 0.1f);
+        view.Received(1).ShowResult(Arg.Any<int>());
+    }
+
+    [Fact]
+    public void A_doubled_prize_that_is_owned_once_and_brings_nothing_instead_shows_what_it_granted()
+    {
+        Mocked<IPreferenceManager>().LoadValue(CasinoWheelOfFortuneManager.FirstOpenPreferenceKey, true).Returns(true);
+        Mocked<IDatabaseManager>()
+            .TryGetInfo<Info>(Jacket, out _)
+            .Returns(call =>
+            {
+                call[1] = new ClothesInfo { ContentName = Jacket };
+                return true;
+            });
+        var ads = Mocked<IAdsManager>();
+        ads.When(a => a.RunRewardAds(Arg.Any<Action<AdsResult>>(), true))
+            .Do(call => call.Arg<Action<AdsResult>>()(AdsResult.Finished));
+        List<RewardItem>? shown = null;
+        Mocked<IMenuRewardView>()
+            .When(view => view.Open(Arg.Any<List<RewardItem>>()))
+            .Do(call => shown = call.Arg<List<RewardItem>>());
+        LoadScene();
+        var wheel = (CasinoWheelOfFortuneManager)Bean<ICasinoWheelOfFortuneManager>();
+
+        wheel.StartGambling();
+        Assert.Equal(Jacket, wheel.CurrentReward?.Reward.RewardName);
+        wheel.GetReward(doubleReward: true);
+
+        Assert.Equal(1, purse[Jacket]);
+        Assert.NotNull(shown);
+        Assert.Equal([1], shown.Select(tile => tile.Amount));
+    }
+
+    private void StartWithStake(GambleMachine machine, int stake)
+    {
+        machine.StartGambling();
+        Bean<IBetManager>().SetCurrentBetByValue(stake);
+    }
+
+    private void Change(string item, int amount)
+    {
+        purse[item] = purse.GetValueOrDefault(item) + amount;
+        if (item == Money)
+            moneyChanges.Add(amount);
+    }
+
+    private static DeckCard Card(int rank) => new(rank, Suits.Spades, null);
+
+    private static Dice Die(int rank, bool marked)
+    {
+        var die = new SceneObject($"Die{rank}");
+        var mark = die.AddChild("Mark", active: marked);
+        var face = die.Add(new Dice { DiceImage = die.AddChild("Face").Add(new UiImage()) });
+        face.InteractableDice = die.Add(new InteractableDice { Selected = mark });
+        face.SetRank(rank);
+        return face;
+    }
+}
