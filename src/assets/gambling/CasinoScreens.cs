@@ -247,7 +247,11 @@ public sealed class CasinoScreens : IGlobalFeature
         view.ResultBack = result.SceneObject;
         result.IgnoresLayout = true;
 
-        var ads = table.Row(10, new Insets(18, 0)).Tall(Theme.ControlHeight).Pin(Anchor.TopRight, 14, 14);
+        var ads = table
+            .Row(10, new Insets(18, 0))
+            .Tall(Theme.ControlHeight)
+            .Pin(Anchor.TopRight, 14, 14)
+            .Named("CasinoDoubleWin");
         ads.IgnoresLayout = true;
         var adsButton = ads.AsButton(view.DoubleRewardClick, ButtonKind.Primary).Keyed(KeyTable.DoubleByAdvert);
         ads.Icon(Icon.Video, 22, Controls.InkOn(ButtonKind.Primary));

@@ -62,7 +62,18 @@ internal static class CasinoPlay
     public static UiButton? FindButton(string name) =>
         SceneSearch.All<UiButton>().FirstOrDefault(button => button.SceneObject.Name == name && button.IsUsable);
 
-    public static bool IsUsable(UiButton button) => button.IsUsable;
+    /// <summary>Whether the app's services are up, as they are from the first screen on.</summary>
+    public static bool IsStarted(Playthrough game)
+    {
+        try
+        {
+            return game.Bean<IStorageManager>() is not null;
+        }
+        catch (Game.Core.Beans.NotInitializedException)
+        {
+            return false;
+        }
+    }
 }
 
 /// <summary>The purse as the rules say it must stand: what it held, less every stake, plus every payout.</summary>

@@ -1,0 +1,197 @@
+using System.Globalization;
+using Brightwater.Engine.Audio;
+using Brightwater.Engine.Input;
+using Brightwater.Game.Casino.Frame;
+using Brightwater.Game.Casino.Machines;
+using Brightwater.Game.Monetization.Ads;
+using Brightwater.Game.Services.Storage;
+using Brightwater.Outside;
+using Brightwater.Testing;
+
+namespace Brightwater.Playthroughs.Casino;
+
+/// <summary>The slot machine, played by mouse until it has both paid and taken.</summary>
+public sealed class SlotMachinePlaythroughs
+{
+    [Fact]
+    public void Step_bet_walks_the_affordable_steps_round_and_max_bet_takes_the_largest()
+    {
+        using var game = Playthrough.InCity();
+        var storage = game.Bean<IStorageManager>();
+        storage.SetItemCount(CasinoPlay.Money, 5000);
+        var view = Open(game);
+        var bets = game.Bean<IBetManager>();
+
+        Assert.Equal([10, 25, 50, 100, 250, 10], Steps(game, 6));
+        Assert.EndsWith(" 25", view.StepBetText.Text);
+        game.Click("CasinoMaxBet");
+        Assert.Equal(250, bets.GetCurrentBetValue());
+
+        // With 60 in the purse, only the first three steps can be staked.
+        storage.SetItemCount(CasinoPlay.Money, 60);
+        game.RunFrames(2);
+        Assert.Equal([10, 25, 50, 10], Steps(game, 4));
+        game.Click("CasinoMaxBet");
+        Assert.Equal(50, bets.GetCurrentBetValue());
+        Assert.EndsWith(" 10", view.StepBetText.Text);
+    }
+
+    [Fact]
+    public void Each_spin_takes_the_stake_rests_on_the_symbols_it_paid_on_and_the_purse_adds_up_after_a_restart()
+    {
+        using var game = Playthrough.InCity();
+        var storage = game.Bean<IStorageManager>();
+        storage.SetItemCount(CasinoPlay.Money, 5000);
+        var view = Open(game);
+        game.Click("CasinoBet");
+        game.Click("CasinoBet");
+        var ledger = new Ledger(storage);
+        Rng.Seed(11);
+
+        var (waited, stopped) = (0, 0);
+        for (var spin = 0; ledger.Wins == 0 || ledger.Losses == 0 || waited == 0 || stopped == 0; spin++)
+        {
+            Assert.True(spin < 24, $"24 spins bring a win and a loss: {ledger.Wins} won, {ledger.Losses} lost");
+            game.Click("CasinoSpin");
+            ledger.Staked(25, $"at spin {spin}");
+            Assert.True(IsRolling(), "the reels sound as they turn");
+            if (spin % 2 == 0)
+            {
+                // Paid at eight seconds, while the reels turn on to ten.
+                game.RunSeconds(7.4f);
+                Assert.False(view.ResultBack.ActiveSelf, "no result before eight seconds");
+                game.RunSeconds(0.8f);
+                Assert.True(view.ResultBack.ActiveSelf, "the result at eight seconds");
+                Assert.True(view.Reels.All(reel => reel.IsRotating), "the reels still turn");
+                ledger.Paid(Prize(view), $"at spin {spin}");
+                game.RunSeconds(2);
+                waited++;
+            }
+            else
+            {
+                game.RunSeconds(0.4f);
+                game.Click("CasinoStop");
+                Assert.True(view.ResultBack.ActiveSelf, "stop shows the result at once");
+                Assert.False(IsRolling(), "stop silences the reels");
+                ledger.Paid(Prize(view), $"at spin {spin}");
+                stopped++;
+            }
+            Assert.False(view.Reels.Any(reel => reel.IsRotating), "the reels rest");
+            AssertShowsWhatWasPaid(game, view, stake: 25);
+            if (spin == 2)
+                game.Shot("slot-machine");
+        }
+
+        game.Restart();
+        game.Click("Accept");
+        game.Until(() => CasinoPlay.IsStarted(game), within: 5, "the game starts again");
+        Assert.Equal(ledger.Expected, game.Bean<IStorageManager>().GetItemCount(CasinoPlay.Money));
+    }
+
+    [Fact]
+    public void A_win_doubled_by_an_advert_watched_to_the_end_pays_again_and_a_skipped_one_pays_nothing()
+    {
+        using var game = Playthrough.InCity(setUp: CasinoPlay.WithQuickAdverts);
+        var storage = game.Bean<IStorageManager>();
+        var ads = game.Bean<IAdsManager>();
+        storage.SetItemCount(CasinoPlay.Money, 5000);
+        var view = Open(game);
+        game.Click("CasinoBet");
+        var ledger = new Ledger(storage);
+        Rng.Seed(5);
+
+        foreach (var watched in new[] { true, false })
+        {
+            var prize = 0;
+            for (var spin = 0; prize == 0; spin++)
+            {
+                Assert.True(spin < 20, "20 spins bring a win");
+                game.Until(() => ads.IsRewardReady(false), within: 10, "a rewarded advert is ready");
+                game.Click("CasinoSpin");
+                ledger.Staked(10, "at the spin");
+                game.RunSeconds(0.3f);
+                game.Click("CasinoStop");
+                prize = Prize(view);
+                ledger.Paid(prize, "with the result");
+                Assert.Equal(prize > 0, view.AdsButton.ActiveSelf);
+            }
+
+            game.Click("CasinoDoubleWin");
+            game.Until(() => game.Bean<LocalAdService>().IsShowing, within: 2, "the advert shows");
+            Assert.False(view.AdsButton.ActiveSelf, "the button goes as the advert starts");
+            if (watched)
+                game.Until(() => game.Shows("Completed"), within: 10, "the advert has run to its end");
+            game.Press(Key.Escape);
+            game.RunSeconds(0.5f);
+            if (watched)
+                ledger.Paid(prize, "for the advert watched");
+            ledger.Check(watched ? "the same prize again" : "nothing for a skipped advert");
+            Assert.False(view.AdsButton.ActiveSelf, "the button does not come back for that win");
+            Assert.True(view.IsActive(), "the machine is still up");
+        }
+    }
+
+    private static SlotMachineView Open(Playthrough game)
+    {
+        CasinoPlay.OpenCasino(game);
+        CasinoPlay.OpenPage(game, GambleType.SlotMachine);
+        var view = (SlotMachineView)game.Bean<ISlotMachineView>();
+        Assert.True(view.IsActive(), "the slot machine is open");
+        return view;
+    }
+
+    private static List<int> Steps(Playthrough game, int count)
+    {
+        var bets = game.Bean<IBetManager>();
+        List<int> stakes = [];
+        for (var i = 0; i < count; i++)
+        {
+            game.Click("CasinoBet");
+            stakes.Add(bets.GetCurrentBetValue());
+        }
+        return stakes;
+    }
+
+    private static bool IsRolling() =>
+        SceneSearch
+            .All<AudioSource>()
+            .Any(source =>
+                source.IsPlaying && source.Clip is { } clip && Earwitness.SoundOf(clip) == SlotMachineView.RollSound
+            );
+
+    /// <summary>The prize the result panel shows; 0 for a loss.</summary>
+    public static int Prize(GambleMachineView view) =>
+        view.ResultText.PrizePanel.ActiveSelf
+            ? int.Parse(view.ResultText.PrizeText.Text, CultureInfo.InvariantCulture)
+            : 0;
+
+    // What stands in the middle of each reel's window is what was paid on, and the row lit is the first that matches.
+    private static void AssertShowsWhatWasPaid(Playthrough game, SlotMachineView view, int stake)
+    {
+        var shown = view
+            .Reels.Select(reel =>
+                reel.Symbols.MinBy(symbol => MathF.Abs(symbol.Offset.Y + reel.ScrollingPanel.Offset.Y))!
+            )
+            .ToList();
+        Assert.All(
+            view.Reels.Zip(shown),
+            pair => Assert.InRange(MathF.Abs(pair.Second.Offset.Y + pair.First.ScrollingPanel.Offset.Y), 0, 1)
+        );
+        var symbols = shown.Select(symbol => Enum.Parse<Slot>(symbol.SceneObject.Name)).ToArray();
+        Assert.Equal(view.Combination, symbols);
+
+        var machine = (SlotMachine)game.Bean<ISlotMachine>();
+        var roll = new WinSlotsCombination.SlotCombination { Slots = symbols };
+        var first = Array.FindIndex(machine.WinSlotsCombinations, row => row.Combination.Equals(roll));
+        var lit = view.CombinationHighlighters.Where(row => row.IsWinning).Select(row => row.Index).ToList();
+        var prize = Prize(view);
+        if (first < 0)
+        {
+            Assert.Equal(0, prize);
+            Assert.Empty(lit);
+            return;
+        }
+        Assert.Equal([first], lit);
+        Assert.Equal(machine.WinSlotsCombinations[first].Prizes[Array.IndexOf(machine.Bets, stake)], prize);
+    }
+}
