@@ -1,0 +1,290 @@
+using System.Globalization;
+using Brightwater.Game.Casino.Frame;
+using Brightwater.Game.Casino.Machines;
+using Brightwater.Game.Services.Storage;
+using Brightwater.Testing;
+
+namespace Brightwater.Playthroughs.Casino;
+
+/// <summary>Video poker, dice poker and blackjack, each played by mouse until it has both paid and taken.</summary>
+public sealed class TablePlaythroughs
+{
+    [Fact]
+    public void Video_poker_turns_its_cards_after_a_second_keeps_the_held_ones_and_pays_the_row_it_lights()
+    {
+        using var game = Playthrough.InCity();
+        var storage = game.Bean<IStorageManager>();
+        storage.SetItemCount(CasinoPlay.Money, 5000);
+        var view = Open<PokerMachineView>(game, GambleType.Poker);
+        Assert.True(view.HelpPanel!.ActiveSelf, "the help panel at the first opening");
+        game.Click("CasinoGotIt");
+        game.Click("Back");
+        game.Click(OpenPageAgain(game, GambleType.Poker));
+        game.RunSeconds(1);
+        Assert.False(view.HelpPanel.ActiveSelf, "and not at the second");
+
+        game.Click("CasinoBet");
+        var ledger = new Ledger(storage);
+        var machine = (PokerMachine)game.Bean<IPokerMachine>();
+        Rng.Seed(3);
+        for (var round = 0; ledger.Wins == 0 || ledger.Losses == 0; round++)
+        {
+            Assert.True(round < 30, $"30 hands bring a win and a loss: {ledger.Wins} won, {ledger.Losses} lost");
+            game.Click("CasinoDeal");
+            ledger.Staked(20, $"at deal {round}");
+            Assert.True(FaceDown(view).All(down => down), "five backs");
+            game.RunSeconds(0.7f);
+            Assert.True(FaceDown(view).All(down => down), "still five backs before a second");
+            game.RunSeconds(0.4f);
+            Assert.True(FaceDown(view).All(down => !down), "five faces after a second");
+
+            game.Click("Card1");
+            game.Click("Card3");
+            var held = new[] { 1, 3 }.Select(i => (view.Cards[i].GetRank(), view.Cards[i].GetSuits())).ToList();
+            game.Click("CasinoDeal");
+            Assert.Equal([false, true, false, true, false], view.Cards.Select(card => !FaceDown(card)));
+            game.RunSeconds(1.1f);
+            Assert.Equal(held, new[] { 1, 3 }.Select(i => (view.Cards[i].GetRank(), view.Cards[i].GetSuits())));
+            Assert.True(view.ResultBack.ActiveSelf, "the hand's result");
+
+            var hand = CardCombinationManager.CheckCombination([.. view.Cards.Order()]);
+            var prize = SlotMachinePlaythroughs.Prize(view);
+            var lit = view.CombinationHighlighters.Where(row => row.IsWinning).Select(row => row.Index).ToList();
+            if (hand == PokerCombination.None)
+            {
+                Assert.Equal((0, 0), (prize, lit.Count));
+            }
+            else
+            {
+                Assert.Equal([(int)hand], lit);
+                var row = machine.CardCombinationManager.GetCurrentWinnerCombination(hand)!;
+                Assert.Equal(row.Prizes[Array.IndexOf(machine.Bets, 20)], prize);
+                if (ledger.Wins == 0)
+                    game.Shot("video-poker");
+            }
+            ledger.Paid(prize, $"with hand {round}, {hand}");
+        }
+    }
+
+    [Fact]
+    public void Dice_poker_banks_twice_the_stake_shows_the_hands_in_turn_and_lets_the_player_choose_only_then()
+    {
+        using var game = Playthrough.InCity();
+        var storage = game.Bean<IStorageManager>();
+        storage.SetItemCount(CasinoPlay.Money, 5000);
+        var view = Open<DicesPokerMachineView>(game, GambleType.DicesPoker);
+        Assert.True(view.HelpPanel!.ActiveSelf, "the help panel at the first opening");
+        game.Click("CasinoGotIt");
+        game.Click("CasinoBet");
+        var ledger = new Ledger(storage);
+        Rng.Seed(7);
+        var choices = new List<string>();
+        var results = new HashSet<string>();
+        for (var round = 0; ledger.Wins == 0 || ledger.Losses == 0 || choices.Distinct().Count() < 3; round++)
+        {
+            Assert.True(round < 30, $"30 hands: {ledger.Wins} won, {ledger.Losses} lost, {string.Join(", ", choices)}");
+            game.Click("CasinoDeal");
+            ledger.Staked(25, $"at deal {round}");
+            Assert.Equal("50", view.CurrentBankText.Text);
+
+            // A step every second and a half: the player's throw, his hand, the dealer's throw, the dealer's hand.
+            game.RunSeconds(1.4f);
+            Assert.False(view.PlayerDicesTable.ActiveSelf || view.EnemyDicesTable.ActiveSelf, "both hands hidden");
+            game.RunSeconds(1.5f);
+            Assert.False(view.PlayerDicesTable.ActiveSelf, "the player's hand not yet at 2.9 s");
+            game.RunSeconds(0.2f);
+            Assert.True(view.PlayerDicesTable.ActiveSelf, "the player's hand at 3 s");
+            var player = Ranks(view.PlayerDices);
+            game.RunSeconds(2.8f);
+            Assert.False(view.EnemyDicesTable.ActiveSelf, "the dealer's not yet at 5.9 s");
+            Assert.False(ChoiceIsOpen(view), "no choice before the dealer's hand shows");
+            if (round == 0)
+                game.Shot("dice-poker-rolling");
+            game.RunSeconds(0.2f);
+            Assert.True(view.EnemyDicesTable.ActiveSelf, "the dealer's hand 3 s after the player's");
+            var dealer = Ranks(view.EnemyDices);
+
+            if (view.ResultBack.ActiveSelf)
+            {
+                // Far the better hand at once: the bank, without a choice.
+                Assert.False(ChoiceIsOpen(view));
+                Assert.Equal(50, SlotMachinePlaythroughs.Prize(view));
+                ledger.Paid(50, "for an early win");
+                results.Add("early");
+                continue;
+            }
+            Assert.True(ChoiceIsOpen(view), "the choice once the dealer's hand shows");
+            var choice = new[] { "pass", "roll", "double" }[round % 3];
+            choices.Add(choice);
+            if (choice == "pass")
+            {
+                game.Click("CasinoPass");
+                Assert.Equal(0, SlotMachinePlaythroughs.Prize(view));
+                Assert.Equal("0", view.CurrentBankText.Text);
+                ledger.Paid(0, "for a pass");
+                continue;
+            }
+
+            game.Click("Die0");
+            game.Click("Die2");
+            if (choice == "double")
+            {
+                game.Click("CasinoDoubleBet");
+                ledger.Staked(25, "for the double");
+                Assert.Equal("100", view.CurrentBankText.Text);
+            }
+            else
+                game.Click("CasinoRoll");
+            var bank = choice == "double" ? 100 : 50;
+            game.Until(() => view.ResultBack.ActiveSelf, within: 7, "the hand ends");
+            var after = Ranks(view.PlayerDices);
+            Assert.Equal(new[] { 1, 3, 4 }.Select(i => player[i]), new[] { 1, 3, 4 }.Select(i => after[i]));
+            var prize = SlotMachinePlaythroughs.Prize(view);
+            var expected = Payout(after, Ranks(view.EnemyDices), bank);
+            Assert.True(
+                prize == expected.Prize,
+                $"{string.Join("", after)} against {string.Join("", Ranks(view.EnemyDices))} pays {expected}, not {prize}"
+            );
+            results.Add(expected.Kind);
+            ledger.Paid(prize, $"for hand {round}, {expected.Kind}");
+            _ = dealer;
+        }
+    }
+
+    [Fact]
+    public void Blackjack_deals_a_card_a_second_and_pays_twice_thrice_for_21_in_two_the_stake_for_a_draw()
+    {
+        using var game = Playthrough.InCity();
+        var storage = game.Bean<IStorageManager>();
+        storage.SetItemCount(CasinoPlay.Money, 20_000);
+        var view = Open<BlackJackMachineView>(game, GambleType.BlackJack);
+        game.Click("CasinoGotIt");
+        var bets = game.Bean<IBetManager>();
+        // The ladder holds the first step while the stake reads 0, and the button offers the next.
+        Assert.Equal((50, "0"), (bets.GetCurrentBetValue(), view.CurrentBetText.Text));
+        Assert.EndsWith(" 100", view.StepBetText.Text);
+        game.Click("CasinoBet");
+        Assert.Equal("100", view.CurrentBetText.Text);
+
+        var ledger = new Ledger(storage);
+        var machine = (BlackJackMachine)game.Bean<IBlackJackMachine>();
+        var seen = new HashSet<string>();
+        for (var round = 0; !seen.IsSupersetOf(["won", "lost", "draw", "21 in two"]); round++)
+        {
+            Assert.True(round < 150, $"150 hands: {string.Join(", ", seen)}");
+            Rng.Seed(1000 + round);
+            game.Click("CasinoDeal");
+            ledger.Staked(100, $"at deal {round}");
+            Assert.Single(Shown(view.PlayerCards));
+            game.RunSeconds(0.8f);
+            Assert.Single(Shown(view.PlayerCards));
+            game.RunSeconds(0.3f);
+            Assert.Equal(2, Shown(view.PlayerCards).Count);
+            Assert.Equal(
+                Total(machine.PlayerCards),
+                int.Parse(view.PlayerTotalText.Text, CultureInfo.InvariantCulture)
+            );
+            string outcome;
+            if (Total(machine.PlayerCards) == 21)
+            {
+                game.RunSeconds(1.1f);
+                Assert.Empty(Shown(view.EnemyCards));
+                outcome = "21 in two";
+            }
+            else
+            {
+                Assert.Empty(Shown(view.EnemyCards));
+                game.RunSeconds(1.1f);
+                Assert.Single(Shown(view.EnemyCards));
+                while (!view.ResultBack.ActiveSelf && Total(machine.PlayerCards) < 15)
+                {
+                    game.Click("CasinoTake");
+                    Assert.Equal(
+                        Total(machine.PlayerCards),
+                        int.Parse(view.PlayerTotalText.Text, CultureInfo.InvariantCulture)
+                    );
+                }
+                if (!view.ResultBack.ActiveSelf && CasinoPlay.FindButton("CasinoStand") is not null)
+                    game.Click("CasinoStand");
+                game.Until(() => view.ResultBack.ActiveSelf, within: 8, "the hand ends");
+                var (mine, theirs) = (Total(machine.PlayerCards), Total(machine.EnemyCards));
+                outcome =
+                    mine == theirs ? "draw"
+                    : mine <= 21 && (theirs < mine || theirs > 21) ? "won"
+                    : "lost";
+            }
+            var payout = outcome switch
+            {
+                "21 in two" => 300,
+                "won" => 200,
+                "draw" => 100,
+                _ => 0,
+            };
+            Assert.Equal(outcome is "won" or "21 in two" ? payout : 0, SlotMachinePlaythroughs.Prize(view));
+            ledger.Paid(payout, $"for hand {round}, {outcome}");
+            if (seen.Add(outcome) && outcome == "won")
+                game.Shot("blackjack");
+
+            game.Click("CasinoNewRound");
+            Assert.False(view.ResultBack.ActiveSelf, "a new round by mouse");
+            Assert.Empty(Shown(view.PlayerCards));
+        }
+    }
+
+    private static T Open<T>(Playthrough game, GambleType kind)
+        where T : GambleMachineView
+    {
+        CasinoPlay.OpenCasino(game);
+        CasinoPlay.OpenPage(game, kind);
+        var view = SceneSearch.All<T>().Single();
+        Assert.True(view.IsActive(), $"{kind} is open");
+        return view;
+    }
+
+    // The pager keeps the page that was played last in the middle.
+    private static Vector2 OpenPageAgain(Playthrough game, GambleType kind)
+    {
+        var pager = (SnapScrolling)game.Bean<ISnapScrolling>();
+        Assert.Equal(CasinoPlay.Index(pager, kind), pager.SelectedPanId);
+        return pager.PanelPans[pager.SelectedPanId].PanButton.Rect.ScreenCenter;
+    }
+
+    private static IEnumerable<bool> FaceDown(PokerMachineView view) => view.Cards.Select(FaceDown);
+
+    private static bool FaceDown(Card card) => card.GetInteractableCard()!.Backside.ActiveSelf;
+
+    private static List<Card> Shown(Card[] side) => [.. side.Where(card => card.SceneObject.ActiveSelf)];
+
+    private static bool ChoiceIsOpen(DicesPokerMachineView view) =>
+        new[] { view.RollDicesButton, view.DoubleBetButton, view.PassButton }.All(button => button.IsUsable);
+
+    private static int[] Ranks(Dice[] dice) => [.. dice.Select(die => die.GetRank())];
+
+    /// <summary>In the order dealt, an ace counts eleven unless that would pass 21.</summary>
+    private static int Total(IReadOnlyList<GambleCardInfo> hand)
+    {
+        var total = 0;
+        foreach (var card in hand)
+            total += card.Rank == 11 && total + 11 > 21 ? 1 : card.Rank;
+        return total;
+    }
+
+    /// <summary>What a finished hand of dice pays: the bank for the better hand, half again for a full house or better, half for a draw.</summary>
+    private static (int Prize, string Kind) Payout(int[] player, int[] dealer, int bank)
+    {
+        var (mine, theirs) = (
+            DiceCombinationManager.CheckCombination(player),
+            DiceCombinationManager.CheckCombination(dealer)
+        );
+        if (mine < theirs)
+            return mine <= DicesCombination.FullHouse ? (bank + bank / 2, "full house or better") : (bank, "won");
+        if (theirs < mine)
+            return (0, "lost");
+        return DicesPokerMachine.Tiebreak(player, dealer) switch
+        {
+            > 0 => (bank, "won on the dice"),
+            < 0 => (0, "lost on the dice"),
+            _ => (bank / 2, "draw"),
+        };
+    }
+}
