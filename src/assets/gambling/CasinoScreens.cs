@@ -413,7 +413,8 @@ public sealed class CasinoScreens : IGlobalFeature
     {
         var view = new DicesPokerMachineView { BetKey = "CasinoBet", Faces = DiceFaces() };
         var (screen, table, side, bar) = Frame(context, view, "CasinoDicePoker", 220);
-        var rows = table.Column(10, new Insets(16, 16), Align.Center).Cover();
+        // The rows stand in the middle of the felt whichever of them are up.
+        var rows = table.Column(10, new Insets(16, 16), Align.Center, Align.Center).Cover();
         view.EnemyDicesTable = DiceTable(rows, "CasinoDealer", out var enemy, selectable: false).SceneObject;
         view.ShuffleDicesTable = DiceTable(rows, "CasinoRolling", out var shuffle, selectable: false).SceneObject;
         view.PlayerDicesTable = DiceTable(rows, "CasinoYou", out var player, selectable: true).SceneObject;
@@ -468,8 +469,8 @@ public sealed class CasinoScreens : IGlobalFeature
     private static void AddBlackJack(GlobalContext context)
     {
         var view = new BlackJackMachineView { BetKey = "CasinoBet" };
-        var (screen, table, side, bar) = Frame(context, view, "CasinoBlackJack", 220);
-        var rows = table.Column(8, new Insets(16, 16), Align.Center).Cover();
+        var (screen, table, side, bar) = Frame(context, view, "CasinoBlackJack", 280);
+        var rows = table.Column(8, new Insets(16, 16), Align.Center, Align.Center).Cover();
         view.EnemyCards = CardRow(rows, "CasinoDealer", out var enemyTotal, out var enemyPanel);
         view.PlayerCards = CardRow(rows, "CasinoYou", out var playerTotal, out var playerPanel);
         (view.EnemyTotalText, view.EnemyTotalPanel) = (enemyTotal, enemyPanel);
@@ -488,9 +489,12 @@ public sealed class CasinoScreens : IGlobalFeature
             .Keyed(KeyTable.CasinoStand);
         view.HelpPanel = Help(screen, "CasinoBlackJackHelp", view.CloseHowToPlay);
 
-        // The result stays until a new round is asked for, by its own button or by choosing the next stake.
-        var again = view
-            .ResultBack.Get<UiRect>()!
+        // The two rows of cards fill the felt, so the result stands under the stake, where it stays until a new round
+        // is asked for, by its own button or by choosing the next stake.
+        var result = view.ResultBack.Get<UiRect>()!;
+        result.Transform.SetParent(side.Transform, keepWorld: false);
+        result.Pin(Anchor.Bottom, 0, 14);
+        var again = result
             .Button("CasinoNewRound", view.NewRound, ButtonKind.Primary, Icon.Refresh)
             .Keyed(KeyTable.Press);
         view.StepBetButton.Clicked += () =>
