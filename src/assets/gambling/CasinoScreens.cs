@@ -555,13 +555,16 @@ public sealed class CasinoScreens : IGlobalFeature
 
         CasinoScreens.WheelButtons(window, view);
 
-        var blocker = stage
+        // While the free spin waits, a cover lies over the wheel and its buttons, and lets no click through.
+        var blocker = window.Child("Blocker").Span(Anchor.TopLeft, Anchor.BottomRight, new Insets(0, 72, 0, 0));
+        blocker.IgnoresLayout = true;
+        blocker.Backed(Theme.Ink.WithAlpha(0.6f), 20, blocksPointer: true);
+        var note = blocker
             .Column(8, new Insets(20, 16), Align.Center)
             .Pin(Anchor.Center)
             .Backed(Theme.Ink.WithAlpha(0.92f), 20);
-        blocker.IgnoresLayout = true;
-        blocker.Label("CasinoWheelNextSpin", TextStyle.Strong);
-        view.Timer = blocker.Text("0:00:00", TextStyle.Display.In(Lit), Align.Center);
+        note.Label("CasinoWheelNextSpin", TextStyle.Strong);
+        view.Timer = note.Text("0:00:00", TextStyle.Display.In(Lit), Align.Center);
         view.BlockPanel = blocker.SceneObject;
 
         var onlyOne = stage
@@ -587,7 +590,7 @@ public sealed class CasinoScreens : IGlobalFeature
         view.ClaimRewardButton = buttons
             .Button("CasinoClaim", view.ClaimReward, ButtonKind.Primary, Icon.Gift)
             .Keyed(KeyTable.CasinoClaim);
-        var doubled = buttons.Row(10, new Insets(18, 0)).Tall(Theme.ControlHeight);
+        var doubled = buttons.Row(10, new Insets(18, 0)).Tall(Theme.ControlHeight).Named("CasinoWheelDouble");
         view.DoubleRewardButton = doubled.AsButton(view.DoubleReward).Keyed(KeyTable.DoubleByAdvert);
         doubled.Icon(Icon.Video, 22);
         view.DoubleRewardConsumable = doubled.Label("CasinoWheelDouble", TextStyle.Strong).SceneObject;

@@ -82,6 +82,13 @@ public sealed class CasinoWheelOfFortuneView : WheelOfFortuneView, ICasinoWheelO
         controller.StopFortuneWheel();
     }
 
+    // The start key reaches under the cover that a click cannot pass, so the cover holds it back as well.
+    public override void StartWheel()
+    {
+        if (!BlockPanel.ActiveSelf)
+            base.StartWheel();
+    }
+
     public void GoToCasino() => controller.GoToCasino();
 
     public void SetTimerValue(string value) => Timer.Text = value;

@@ -1,0 +1,197 @@
+using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Input;
+using Brightwater.Game.Casino.Frame;
+using Brightwater.Game.Casino.Wheel;
+using Brightwater.Game.Combat.Items;
+using Brightwater.Game.Combat.Weapons.Records;
+using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Meta.Rewards;
+using Brightwater.Game.Monetization.Ads;
+using Brightwater.Game.Services.Storage;
+using Brightwater.Outside;
+using Brightwater.Testing;
+
+namespace Brightwater.Playthroughs.Casino;
+
+/// <summary>Both wheels of fortune, spun, stopped and claimed by mouse.</summary>
+public sealed class WheelPlaythroughs
+{
+    [Fact]
+    public void The_casino_wheel_rests_on_its_drawn_cell_pays_it_and_stays_covered_for_a_day()
+    {
+        using var game = Playthrough.InCity();
+        var storage = game.Bean<IStorageManager>();
+        var (view, manager) = OpenCasinoWheel(game);
+        var prize = manager.CurrentReward!.Reward;
+        var before = storage.GetItemCount(prize.RewardName);
+        Assert.False(view.BlockPanel.ActiveSelf, "the first spin is free");
+
+        game.Click("CasinoWheelStart");
+        game.RunSeconds(1.8f);
+        Assert.Null(CasinoPlay.FindButton("CasinoStop"));
+        game.Until(
+            () => CasinoPlay.FindButton("CasinoStop") is not null,
+            within: 0.5f,
+            "the stop button at two seconds"
+        );
+        game.Shot("wheel-casino");
+        game.Click("CasinoStop");
+        var stoppedAt = game.Clock.Seconds;
+        game.Until(() => view.CurrentState == WheelState.Stopped, within: 10, "the wheel comes to rest");
+        Assert.True(game.Clock.Seconds - stoppedAt > 0.3, "it slows down rather than stopping dead");
+        game.RunSeconds(0.5f);
+        var rest = ((view.Angle % 360) + 360) % 360;
+        Assert.InRange(rest, view.CurrentId * 36 + 18 - 1, view.CurrentId * 36 + 18 + 1);
+        Assert.True(view.WheelItemViews[view.CurrentId].BlinkObject.ActiveSelf, "the cell under the pointer lights");
+
+        game.Click("CasinoClaim");
+        game.RunSeconds(0.5f);
+        Assert.Equal(before + prize.Count, storage.GetItemCount(prize.RewardName));
+        Assert.True(game.Bean<IMenuRewardView>().IsActive(), "the reward window shows the prize");
+        game.Press(Key.Enter);
+        game.RunSeconds(1.2f);
+
+        // The next spin is drawn and covered, with the time it waits for.
+        Assert.True(view.IsActive() && view.BlockPanel.ActiveSelf, "the blocker covers the wheel");
+        Assert.StartsWith("23:59:", view.Timer.Text);
+        game.Shot("wheel-casino-covered");
+        Assert.NotEqual(
+            view.StartWheelButton.SceneObject,
+            CanvasSystem.HitTest(view.StartWheelButton.Rect.ScreenCenter)?.SceneObject
+        );
+        game.Press(Key.Space);
+        game.RunSeconds(0.5f);
+        Assert.Equal(WheelState.Prepared, view.CurrentState);
+
+        game.Clock.StartUtc = game.Clock.StartUtc.AddHours(23);
+        game.RunSeconds(1.5f);
+        Assert.True(view.BlockPanel.ActiveSelf, "still covered an hour before the day is out");
+        Assert.StartsWith("0:59:", view.Timer.Text);
+        game.Clock.StartUtc = game.Clock.StartUtc.AddHours(1);
+        game.RunSeconds(1.5f);
+        Assert.False(view.BlockPanel.ActiveSelf, "free again a day after the claim");
+        game.Click("CasinoWheelStart");
+        game.RunSeconds(0.5f);
+        Assert.Equal(WheelState.Running, view.CurrentState);
+    }
+
+    [Fact]
+    public void The_casino_wheel_doubled_by_an_advert_pays_twice_when_watched_and_once_when_skipped()
+    {
+        using var game = Playthrough.InCity(setUp: CasinoPlay.WithQuickAdverts);
+        var storage = game.Bean<IStorageManager>();
+        var ads = game.Bean<IAdsManager>();
+        var (view, manager) = OpenCasinoWheel(game);
+        foreach (var watched in new[] { true, false })
+        {
+            var reward = manager.CurrentReward!;
+            var (prize, extra) = (reward.Reward, reward.DoubleReward);
+            var (before, extraBefore) = (
+                storage.GetItemCount(prize.RewardName),
+                extra is null ? 0 : storage.GetItemCount(extra.RewardName)
+            );
+            game.Click("CasinoWheelStart");
+            // The spin's full-screen advert, shown over the turning wheel.
+            if (game.Bean<LocalAdService>().IsShowing)
+            {
+                game.Until(
+                    () => !game.Bean<LocalAdService>().IsShowing || game.Shows("Completed"),
+                    within: 8,
+                    "the advert runs"
+                );
+                game.Press(Key.Escape);
+            }
+            game.Until(() => CasinoPlay.FindButton("CasinoStop") is not null, within: 4, "the stop button");
+            game.Click("CasinoStop");
+            game.Until(() => view.CurrentState == WheelState.Stopped, within: 10, "the wheel comes to rest");
+            game.Until(() => ads.IsRewardReady(true), within: 10, "a rewarded advert is ready");
+            game.RunFrames(2);
+            game.Click("CasinoWheelDouble");
+            game.Until(() => game.Bean<LocalAdService>().IsShowing, within: 2, "the advert shows");
+            if (watched)
+                game.Until(() => game.Shows("Completed"), within: 10, "the advert has run to its end");
+            game.Press(Key.Escape);
+            game.RunSeconds(0.5f);
+
+            // Money and the like twice; a weapon or clothes once, with what it brings instead.
+            var owned =
+                !reward.Consumable
+                && game.Bean<IDatabaseManager>().TryGetInfo<Info>(prize.RewardName, out var record)
+                && record is WeaponInfo or ClothesInfo;
+            var times = watched && !owned ? 2 : 1;
+            Assert.Equal(before + times * prize.Count, storage.GetItemCount(prize.RewardName));
+            if (extra is not null && owned)
+                Assert.Equal(extraBefore + (watched ? extra.Count : 0), storage.GetItemCount(extra.RewardName));
+            game.Press(Key.Enter);
+            game.RunSeconds(0.5f);
+            game.Clock.StartUtc = game.Clock.StartUtc.AddDays(1);
+            game.RunSeconds(1.5f);
+        }
+    }
+
+    [Fact]
+    public void Free_play_brings_the_strip_wheel_whose_spin_comes_after_an_advert_and_rests_on_its_cell_at_15_frames_a_second()
+    {
+        using var game = Playthrough.InCity(setUp: CasinoPlay.WithQuickAdverts);
+        var storage = game.Bean<IStorageManager>();
+        var wheel = (GameWheelOfFortuneView)game.Bean<IGameWheelOfFortuneView>();
+        var manager = (GameWheelOfFortuneManager)game.Bean<IGameWheelOfFortuneManager>();
+        game.Clock.FrameDuration = 1.0 / 15;
+        // The wheel's clock runs from the game's start, the loading of the city included.
+        var inCity = Time.UnscaledNow;
+        game.Until(() => wheel.IsActive(), within: 260, $"the wheel comes, held by {manager.WhyNoOffer()}");
+        Assert.InRange(Time.UnscaledNow, 240, 250);
+        Assert.InRange(Time.UnscaledNow - inCity, 230, 250);
+        game.RunSeconds(0.5f);
+        Assert.Equal(0f, Time.Scale);
+        game.Shot("wheel-game");
+
+        var prize = manager.CurrentReward!.Reward;
+        var before = storage.GetItemCount(prize.RewardName);
+        game.Click("CasinoWheelStart");
+        game.Until(() => game.Bean<LocalAdService>().IsShowing, within: 2, "the spin's advert shows");
+        game.Until(() => game.Shows("Completed"), within: 10, "the advert has run");
+        game.Press(Key.Escape);
+        game.Until(() => !game.Bean<LocalAdService>().IsShowing, within: 2, "the advert is closed");
+        Assert.Equal(WheelState.Running, wheel.CurrentState);
+        var cell = wheel.WheelItemViews[0].Rect.Offset.X;
+        game.RunFrames(2);
+        Assert.NotEqual(cell, wheel.WheelItemViews[0].Rect.Offset.X);
+        game.Until(() => CasinoPlay.FindButton("CasinoStop") is not null, within: 4, "the stop button");
+        game.Click("CasinoStop");
+        game.Until(() => wheel.CurrentState == WheelState.Stopped, within: 20, "the strip comes to rest");
+        Assert.InRange(wheel.DistanceToMark, -GameWheelOfFortuneView.DeltaForStop, GameWheelOfFortuneView.DeltaForStop);
+        game.Click("CasinoClaim");
+        game.RunSeconds(0.5f);
+        Assert.Equal(before + prize.Count, storage.GetItemCount(prize.RewardName));
+        Assert.False(wheel.IsActive(), "the wheel is gone");
+        game.Press(Key.Enter);
+        game.RunSeconds(0.5f);
+        Assert.Equal(1f, Time.Scale);
+
+        var closed = Time.UnscaledNow;
+        // Seven minutes of free play bring the prompt for a rating too, and turning it down an advert: both are let go.
+        var deadline = Time.UnscaledNow + 300;
+        while (!wheel.IsActive())
+        {
+            Assert.True(Time.UnscaledNow < deadline, $"the wheel comes again, held by {manager.WhyNoOffer()}");
+            game.RunSeconds(1);
+            if (game.Shows("Enjoying"))
+                game.Click("No, thanks");
+            if (game.Bean<LocalAdService>().IsShowing && game.Shows("Completed"))
+                game.Press(Key.Escape);
+        }
+        Assert.True(Time.UnscaledNow - closed >= 239, $"not before its period: {Time.UnscaledNow - closed} s");
+    }
+
+    private static (CasinoWheelOfFortuneView View, CasinoWheelOfFortuneManager Manager) OpenCasinoWheel(
+        Playthrough game
+    )
+    {
+        CasinoPlay.OpenCasino(game);
+        CasinoPlay.OpenPage(game, GambleType.WheelOfFortune);
+        var view = (CasinoWheelOfFortuneView)game.Bean<ICasinoWheelOfFortuneView>();
+        Assert.True(view.IsActive(), "the wheel's page opens the wheel");
+        return (view, (CasinoWheelOfFortuneManager)game.Bean<ICasinoWheelOfFortuneManager>());
+    }
+}
