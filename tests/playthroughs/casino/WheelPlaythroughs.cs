@@ -162,6 +162,7 @@ public sealed class WheelPlaythroughs
         game.Until(() => wheel.CurrentState == WheelState.Stopped, within: 20, "the strip comes to rest");
         Assert.InRange(wheel.DistanceToMark, -GameWheelOfFortuneView.DeltaForStop, GameWheelOfFortuneView.DeltaForStop);
         game.Click("CasinoClaim");
+        var closed = Time.UnscaledNow;
         game.RunSeconds(0.5f);
         Assert.Equal(before + prize.Count, storage.GetItemCount(prize.RewardName));
         Assert.False(wheel.IsActive(), "the wheel is gone");
@@ -169,7 +170,6 @@ public sealed class WheelPlaythroughs
         game.RunSeconds(0.5f);
         Assert.Equal(1f, Time.Scale);
 
-        var closed = Time.UnscaledNow;
         // Seven minutes of free play bring the prompt for a rating too, and turning it down an advert: both are let go.
         var deadline = Time.UnscaledNow + 300;
         while (!wheel.IsActive())
@@ -181,7 +181,7 @@ public sealed class WheelPlaythroughs
             if (game.Bean<LocalAdService>().IsShowing && game.Shows("Completed"))
                 game.Press(Key.Escape);
         }
-        Assert.True(Time.UnscaledNow - closed >= 239, $"not before its period: {Time.UnscaledNow - closed} s");
+        Assert.True(Time.UnscaledNow - closed >= 239.5f, $"not before its period: {Time.UnscaledNow - closed} s");
     }
 
     private static (CasinoWheelOfFortuneView View, CasinoWheelOfFortuneManager Manager) OpenCasinoWheel(
