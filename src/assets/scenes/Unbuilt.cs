@@ -1,7 +1,6 @@
 using System.Reflection;
 using Brightwater.Game.Content.Collections;
 using Brightwater.Game.Content.Progression.Challenges;
-using Brightwater.Game.Content.Progression.Properties;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Ui.Announcements;
 
@@ -11,7 +10,7 @@ namespace Brightwater.Assets.Scenes;
 public static class Unbuilt
 {
     public static IReadOnlyList<Type> Beans { get; } =
-    [typeof(IAnnouncementManager), typeof(IChallengeManager), typeof(ICollectionManager), typeof(IPropertyManager)];
+    [typeof(IAnnouncementManager), typeof(IChallengeManager), typeof(ICollectionManager)];
 
     /// <summary>Null for a type that is not on the list, so that a bean left out of its scene fails loudly.</summary>
     public static IBean? SubstituteFor(Type type) => Beans.Contains(type) ? (IBean)DoNothing.Of(type) : null;

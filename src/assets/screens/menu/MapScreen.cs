@@ -76,6 +76,7 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
         AddFilters(side, view);
         AddMarkCard(side, view);
         AddQuestCard(side, view);
+        AddPropertyCard(side, view);
 
         var hint = screen.Row(10, new Insets(16, 10)).Pin(Anchor.Bottom, 0, Margin).AsPanel(Theme.Ink);
         // It only tells, so a click on it lands on the coast that it covers.
@@ -163,13 +164,19 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
             {
                 (IconSortButtonType.AllMap, Icon.Pin, "MapPlaces"),
                 (IconSortButtonType.MetroStations, Icon.Metro, "MapMetro"),
+                (IconSortButtonType.BoughtProperty, Icon.Home, "MapProperties"),
             }
         )
         {
-            var row = panel.Row(12);
+            var row = panel.Row(12, new Insets(6, 4));
             row.Icon(icon, 22, Theme.Secondary);
             row.Label(key).Growing();
             view.Filters[group] = row.Switch(isOn: true).Named(key);
+            if (group != IconSortButtonType.BoughtProperty)
+                continue;
+            // The row lights up while some property has income to collect.
+            view.PropertyTab = row.With(new UiBox { Color = Color.Clear, CornerRadius = Theme.ControlRadius });
+            view.PropertyTabCollectColor = Theme.Money.WithAlpha(0.35f);
         }
 
         panel.Divider();
@@ -205,6 +212,70 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
         }
         view.QuestReason = card.Text("", TextStyle.Note.In(Theme.Danger)).Wrapping();
         view.StartQuestButton = card.Button("MapStartQuest", kind: ButtonKind.Primary).Keyed(KeyTable.Press);
+    }
+
+    /// <summary>A property's picture, title, description, price or income and period, and what can be done with it.</summary>
+    private static void AddPropertyCard(UiRect side, MapView view)
+    {
+        var card = side.Column(10, 16).AsPanel().EasingIn().Named("Property card").Hidden();
+        view.PropertyCard = card.SceneObject;
+        view.PropertyPicture = card.Child("Picture").Sized(240, 150).With(new UiImage { Color = Color.White });
+        view.PropertyName = card.Text("", TextStyle.Heading).Wrapping();
+        view.PropertyDescription = card.Text("", TextStyle.Body).Wrapping();
+        var earns = card.Row(8);
+        earns.Icon(Icon.Money, 20, Theme.Money);
+        view.PropertyIncome = earns.Text("", TextStyle.Strong.In(Theme.Money));
+        earns.Icon(Icon.Clock, 20, Theme.Secondary);
+        view.PropertyPeriod = earns.Text("", TextStyle.Strong).Growing();
+
+        var forSale = card.Column(8).Named("For sale");
+        view.PropertyForSale = forSale.SceneObject;
+        var price = forSale.Row(8);
+        price.Label("PropertyPrice", TextStyle.Note.In(Theme.Secondary));
+        price.Icon(Icon.Money, 20, Theme.Money);
+        view.PropertyPrice = price.Text("", TextStyle.Strong.In(Theme.Money)).Growing();
+        view.BuyPropertyButton = forSale
+            .Button("PropertyBuy", kind: ButtonKind.Primary, icon: Icon.Cart)
+            .Keyed(KeyTable.BuyProperty)
+            .Named("Buy property");
+
+        var owned = card.Column(8).Named("Owned");
+        view.PropertyOwned = owned.SceneObject;
+        var countdown = owned.Row(8);
+        countdown.Label("PropertyNextIncome", TextStyle.Note.In(Theme.Secondary)).Growing();
+        var timerText = countdown.Text("0:00:00", TextStyle.Strong);
+        var collect = owned.Row(10, new Insets(20, 0), justify: Align.Center).Tall(Theme.ControlHeight);
+        var collectIcon = collect.Icon(Icon.Money, 22, Theme.Ink);
+        collect.Label("PropertyCollect", TextStyle.Strong.In(Theme.Ink));
+        var collectButton = collect.AsButton(kind: ButtonKind.Confirm).Keyed(KeyTable.CollectProperty);
+        collect.Named("Collect income");
+        view.PropertyTimer = owned.With(
+            new PropertyIncomeTimer
+            {
+                PeriodText = timerText,
+                CollectButton = collectButton,
+                CollectFace = collectIcon,
+                ActiveButtonColor = Theme.Ink,
+                DeactiveButtonColor = Theme.Ink.WithAlpha(0.35f),
+            }
+        );
+        view.TeleportButton = owned
+            .Button("PropertyTeleport", icon: Icon.Pin)
+            .Keyed(KeyTable.TeleportToProperty)
+            .Named("Teleport to property");
+        view.AdRushButton = owned
+            .Button("PropertyAdRush", icon: Icon.Video)
+            .Keyed(KeyTable.RushPropertyByAdvert)
+            .Named("Rush by advert");
+
+        var transfer = card.Row(8, justify: Align.Center).Named("Income transfer").Hidden();
+        transfer.Icon(Icon.Money, 26, Theme.Money);
+        view.PropertyTransfer = transfer.With(
+            new AnimatePropertyIncomeTransfer
+            {
+                TextWithMoneyAmount = transfer.Text("0", TextStyle.Heading.In(Theme.Money)),
+            }
+        );
     }
 
     private static void AddMarkCard(UiRect side, MapView view)

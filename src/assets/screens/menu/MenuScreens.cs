@@ -73,6 +73,8 @@ public sealed class MenuScreens : IGlobalFeature
         foreach (var (target, key, icon) in Entries)
             view.Entries[target] = Entry(buttons, key, icon);
         view.RewardsBadge = Badge(view.Entries[GlobalView.DailyRewards]);
+        view.PropertyIcon = PropertyMark(view.Entries[GlobalView.Map]);
+        context.AddBean<MainUIController>();
         Entry(buttons, "MenuQuit", Icon.Power, view.AskToQuit);
 
         HudFeed.AddLastingCards(screen.Column().Pin(Anchor.Bottom, 0, Theme.Margin));
@@ -101,6 +103,15 @@ public sealed class MenuScreens : IGlobalFeature
     {
         var badge = entry.Rect.Row(justify: Align.Center).Sized(30, 26).Backed(Theme.Danger, UiBox.Round);
         return badge.Text("", TextStyle.Small);
+    }
+
+    // A coin at the end of the map's entry, while some property has income to collect.
+    private static SceneObject PropertyMark(UiButton entry)
+    {
+        var mark = entry.Rect.Row(justify: Align.Center).Sized(30, 26).Backed(Theme.Money, UiBox.Round);
+        mark.Named("Property income").Icon(Icon.Money, 18, Theme.Ink);
+        mark.SceneObject.SetActive(false);
+        return mark.SceneObject;
     }
 
     private static void AddToolbar(GlobalContext context)

@@ -66,6 +66,10 @@ public static class KeyTable
     // The keys of single screens, each shown on its own button.
     public const Key ZoomIn = Key.Plus;
     public const Key ZoomOut = Key.Minus;
+    public const Key BuyProperty = Key.B;
+    public const Key CollectProperty = Key.C;
+    public const Key TeleportToProperty = Key.T;
+    public const Key RushPropertyByAdvert = Key.V;
     public const Key SkipCutscene = Key.Space;
     public const Key CloseOwnAdvert = Key.Space;
     public const Key DoubleByAdvert = Key.D;

@@ -1,3 +1,4 @@
+using Brightwater.Game.Content.Progression.Properties;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Monetization.Tracking;
@@ -54,6 +55,9 @@ public sealed class PlayerWhereabouts(PlaceType defaultPlace) : IPostInject, ITi
 
     [Inject]
     private IPlayerTeleportEventReceiver[] teleportReceivers = [];
+
+    [Inject]
+    private IPropertyManager propertyManager = null!;
 
     private bool isInLocation;
 
@@ -132,6 +136,9 @@ public sealed class PlayerWhereabouts(PlaceType defaultPlace) : IPostInject, ITi
         timeScaleManager.Resume(this);
         cameraManager.ResetCameraToDefaultPosition();
         sectorManager.UpdateActiveSectorsNow();
+
+        // The properties' table and the entrances of the bought ones belong to the location just loaded.
+        propertyManager.ForceUpdatePropertyForManage();
     }
 
     private void SendBack(Vector3 position)

@@ -13,7 +13,10 @@ internal static class MapIconGroups
         {
             MapIconType.None or MapIconType.PlayerIcon or MapIconType.UserMark => null,
             MapIconType.MetroStation => IconSortButtonType.MetroStations,
-            MapIconType.MyProperty or MapIconType.PropertyWithRevenue => IconSortButtonType.BoughtProperty,
+            MapIconType.Property
+            or MapIconType.NotBoughtProperty
+            or MapIconType.MyProperty
+            or MapIconType.PropertyWithRevenue => IconSortButtonType.BoughtProperty,
             MapIconType.StartQuestPoint or (>= MapIconType.QuestTarget and <= MapIconType.QuestSpawnedEnemyNPC) =>
                 IconSortButtonType.AllQuests,
             _ => IconSortButtonType.AllMap,

@@ -1,7 +1,13 @@
+using Brightwater.Game.Content.Progression.Properties;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Meta.Exchange;
+using Brightwater.Game.Monetization.Ads;
+using Brightwater.Game.Monetization.Purchases;
 using Brightwater.Game.Population.Metro;
 using Brightwater.Game.Quests;
 using Brightwater.Game.Quests.Engine;
+using Brightwater.Game.Services.ServerTime;
+using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Canvases;
 using Brightwater.Game.Ui.Panels;
 using Brightwater.Game.World.Map;
@@ -38,6 +44,21 @@ public sealed class MapUIController : BaseUIController, IMapUIController, IQuest
     [Inject]
     private ICanvasManager canvasManager = null!;
 
+    [Inject]
+    private ITimeManager timeManager = null!;
+
+    [Inject]
+    private IStorageManager storageManager = null!;
+
+    [Inject]
+    private IAdsManager adsManager = null!;
+
+    [Inject]
+    private IExchangeUIController exchangeUIController = null!;
+
+    [Inject]
+    private IIAPView iapView = null!;
+
     private readonly HashSet<IconSortButtonType> hiddenGroups = [];
     private MissionMap? mission;
     private IMetroManager? metro;
@@ -46,10 +67,19 @@ public sealed class MapUIController : BaseUIController, IMapUIController, IQuest
     private int pickedStation = NoMark;
     private int pickedQuest = NoMark;
     private IQuestManager? questManager;
+    private IPropertyManager? propertyManager;
+    private int pickedProperty = NoMark;
+    private bool propertyTabLit;
 
     public void SetQuestManager(IQuestManager manager) => questManager = manager;
 
     private bool HasQuests => questManager.Exists();
+
+    // The manager goes with its mission, and with it the marks that it set.
+    private bool HasProperties => propertyManager.Exists();
+
+    /// <summary>The id of the property whose card is shown, or -1.</summary>
+    public int PickedProperty => pickedProperty;
 
     public bool HasMap => mission.Exists() && Map.IsHaveMap();
 
@@ -79,6 +109,7 @@ public sealed class MapUIController : BaseUIController, IMapUIController, IQuest
         returnsToMission = request != null || parameters.Contains(MapOpenedFrom.Mission);
         ShowMode(request?.HintKey ?? "MapHint", hasFilters: true);
         ShowFilters();
+        view.LightPropertyTab(propertyTabLit);
         if (HasMap)
         {
             foreach (var mark in QuestMarks)
@@ -109,6 +140,8 @@ public sealed class MapUIController : BaseUIController, IMapUIController, IQuest
             PickStation(type == MapIconType.MetroStation && id != Map.GetUniqueMarkID() ? id : NoMark);
         else if (HasQuests && Array.IndexOf(QuestMarks, type) >= 0)
             PickQuest(id);
+        else if (HasProperties && type is MapIconType.Property or MapIconType.PropertyWithRevenue)
+            PickProperty(id);
         else if (type == MapIconType.UserMark)
             Map.RemoveUserMark();
         else
@@ -136,6 +169,98 @@ public sealed class MapUIController : BaseUIController, IMapUIController, IQuest
             canvasManager.OpenSceneView();
         else
             canvasManager.OpenGlobalView(GlobalView.Menu);
+    }
+
+    public void SetPropertyManager(IPropertyManager manager) => propertyManager = manager;
+
+    public void ChangePropertyTabColor(bool levyAvailable)
+    {
+        propertyTabLit = levyAvailable;
+        if (IsOpened)
+            view.LightPropertyTab(levyAvailable);
+    }
+
+    /// <summary>Buys the picked property; short of money, offers the exchange of gems, or else the shop of money.</summary>
+    public void BuyPickedProperty()
+    {
+        if (pickedProperty == NoMark || !HasProperties)
+            return;
+        if (propertyManager!.BuyProperty(pickedProperty))
+        {
+            ShowPickedProperty();
+            return;
+        }
+        var missing = propertyManager.GetPropertyPrice(pickedProperty) - storageManager.Money;
+        var rate = exchangeUIController.GetExchangeValue();
+        var gems = rate <= 0 ? 0 : (int)MathF.Ceiling((float)missing / rate);
+        if (gems >= 1 && storageManager.Gems >= gems)
+            canvasManager.OpenGlobalView(GlobalView.Exchange, [gems, false, false]);
+        else
+            iapView.Open(IAPViewTab.Credits, null, false);
+    }
+
+    /// <summary>Collects every ready property of the location, and counts the money down on the card.</summary>
+    public void CollectProperties()
+    {
+        if (!HasProperties)
+            return;
+        var paid = propertyManager!.GetAllIncomes();
+        view.PropertyTransfer.StartTransfer(paid);
+        ShowPickedProperty();
+    }
+
+    public void TeleportToProperty()
+    {
+        if (pickedProperty != NoMark && HasProperties && propertyManager!.TeleportPlayerToProperty(pickedProperty))
+        {
+            PickProperty(NoMark);
+            canvasManager.OpenSceneView();
+        }
+    }
+
+    /// <summary>After an advert watched to the end, every bought property of the location is ready at once.</summary>
+    public void RushPropertiesByAdvert()
+    {
+        if (!IsRushOffered)
+            return;
+        adsManager.RunRewardAds(
+            result =>
+            {
+                if (result != AdsResult.Finished || !HasProperties)
+                    return;
+                propertyManager!.RushPropertyIncomeTimer();
+                ShowPickedProperty();
+            },
+            false
+        );
+    }
+
+    private bool IsRushOffered =>
+        HasProperties
+        && pickedProperty != NoMark
+        && propertyManager!.GetPropertyInfoForMap(pickedProperty) is PropertyMapInfo { IsBought: true }
+        && propertyManager.AbleToWatchAds()
+        && adsManager.IsRewardReady(false);
+
+    private void PickProperty(int id)
+    {
+        pickedProperty = id;
+        Map.SetHighlitedMarkID(id);
+        ShowPickedProperty();
+    }
+
+    private void ShowPickedProperty()
+    {
+        var info = pickedProperty == NoMark || !HasProperties
+            ? null
+            : propertyManager!.GetPropertyInfoForMap(pickedProperty) as PropertyMapInfo;
+        if (info == null)
+        {
+            view.ShowProperty(null, TimeSpan.Zero, false);
+            return;
+        }
+        var left = info.LastCollectTime - timeManager.GetCurrentDateTime() + TimeSpan.FromHours(info.Period);
+        view.ShowProperty(info, left < TimeSpan.Zero ? TimeSpan.Zero : left, IsRushOffered);
     }
 
     public void SetupUIMetroElements(Vector3 position)
@@ -184,6 +309,8 @@ public sealed class MapUIController : BaseUIController, IMapUIController, IQuest
         PickStation(NoMark);
         pickedQuest = NoMark;
         view.ShowQuest(null);
+        pickedProperty = NoMark;
+        view.ShowProperty(null, TimeSpan.Zero, false);
     }
 
     private void PickQuest(int id)

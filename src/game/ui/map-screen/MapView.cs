@@ -2,6 +2,7 @@ using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Utilities;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Ui.Canvases;
 using Brightwater.Game.Ui.Menu;
@@ -49,6 +50,30 @@ public sealed class MapView : MenuScreenView
 
     public UiButton StartQuestButton { get; set; } = null!;
 
+    /// <summary>The property filter's row, which takes the collect colour while some income is ready.</summary>
+    public UiBox PropertyTab { get; set; } = null!;
+
+    public Color PropertyTabColor { get; set; } = Color.Clear;
+    public Color PropertyTabCollectColor { get; set; } = Color.White;
+
+    public SceneObject PropertyCard { get; set; } = null!;
+    public UiImage PropertyPicture { get; set; } = null!;
+    public UiText PropertyName { get; set; } = null!;
+    public UiText PropertyDescription { get; set; } = null!;
+    public UiText PropertyPrice { get; set; } = null!;
+    public UiText PropertyIncome { get; set; } = null!;
+    public UiText PropertyPeriod { get; set; } = null!;
+
+    /// <summary>The part of the card that shows only before the purchase, and the part that shows only after it.</summary>
+    public SceneObject PropertyForSale { get; set; } = null!;
+
+    public SceneObject PropertyOwned { get; set; } = null!;
+    public UiButton BuyPropertyButton { get; set; } = null!;
+    public UiButton TeleportButton { get; set; } = null!;
+    public UiButton AdRushButton { get; set; } = null!;
+    public PropertyIncomeTimer PropertyTimer { get; set; } = null!;
+    public AnimatePropertyIncomeTransfer PropertyTransfer { get; set; } = null!;
+
     public override IUIController GetCurrentController() => controller;
 
     public override void PostResolved()
@@ -57,6 +82,10 @@ public sealed class MapView : MenuScreenView
         Pad.Clicked += point => controller.ClickAt(Image.ScreenToViewport(point));
         TravelButton.Clicked += controller.Travel;
         StartQuestButton.Clicked += controller.StartPickedQuest;
+        BuyPropertyButton.Clicked += controller.BuyPickedProperty;
+        PropertyTimer.CollectButton.Clicked += controller.CollectProperties;
+        TeleportButton.Clicked += controller.TeleportToProperty;
+        AdRushButton.Clicked += controller.RushPropertiesByAdvert;
         foreach (var (group, toggle) in Filters)
             toggle.Changed += isShown => controller.Filter(group, isShown);
     }
@@ -76,6 +105,7 @@ public sealed class MapView : MenuScreenView
         if (quest == null)
             return;
         MarkCard.SetActive(false);
+        PropertyCard.SetActive(false);
         QuestIcon.Sprite = quest.IconSprite;
         QuestName.Text = quest.Name;
         QuestDescription.Text = quest.Description;
@@ -98,7 +128,42 @@ public sealed class MapView : MenuScreenView
     public void ShowMark(IBaseMapInfo? mark)
     {
         MarkCard.SetActive(mark != null);
+        if (mark != null)
+            PropertyCard.SetActive(false);
         MarkIcon.Sprite = mark?.IconSprite ?? MarkIcon.Sprite;
         MarkName.Text = localizationManager.Translate(mark?.Name ?? "");
+    }
+
+    /// <summary>The property's card: for sale with its price, or owned with the countdown to its next income.</summary>
+    public void ShowProperty(PropertyMapInfo? property, TimeSpan timeToCollect, bool rushOffered)
+    {
+        PropertyCard.SetActive(property != null);
+        if (property == null)
+            return;
+        MarkCard.SetActive(false);
+        QuestCard.SetActive(false);
+        PropertyPicture.Sprite = property.IconSprite;
+        PropertyName.Text = property.Name;
+        PropertyDescription.Text = property.Description;
+        PropertyPrice.Text = property.Price.FormatNumber();
+        PropertyIncome.Text = "+" + property.Income.FormatNumber();
+        PropertyPeriod.Text = localizationManager.Translate(
+            new LocalizationManager.String("PropertyPeriod", property.Period)
+        );
+        PropertyForSale.SetActive(!property.IsBought);
+        PropertyOwned.SetActive(property.IsBought);
+        AdRushButton.SceneObject.SetActive(property.IsBought && rushOffered);
+        PropertyTimer.SetTimerParameters(timeToCollect, needUpdate: property.IsBought);
+        PropertyTimer.ProcessUpdate(0);
+    }
+
+    public void LightPropertyTab(bool levyAvailable) =>
+        PropertyTab.Color = levyAvailable ? PropertyTabCollectColor : PropertyTabColor;
+
+    protected override void OnFrame()
+    {
+        if (PropertyCard.ActiveSelf)
+            PropertyTimer.ProcessUpdate(Time.UnscaledDelta);
+        PropertyTransfer.Step();
     }
 }

@@ -4,7 +4,11 @@ using Brightwater.Game.Ui.Panels;
 namespace Brightwater.Game.Ui.Menu;
 
 /// <summary>The main menu.</summary>
-public interface IMainUIView : IView;
+public interface IMainUIView : IView
+{
+    /// <summary>Shows or hides the mark of ready property income on the menu's map entry.</summary>
+    void ShowPropertyIcon(bool state);
+}
 
 /// <summary>The kinds of the menu's toolbar.</summary>
 public enum ToolbarType

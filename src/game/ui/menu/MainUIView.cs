@@ -45,6 +45,11 @@ public sealed class MainUIView : MenuScreenView, IMainUIView, IQuestManagerSetta
     /// <summary>The buttons that lead to other screens. One whose screen is missing is not shown.</summary>
     public Dictionary<GlobalView, UiButton> Entries { get; } = [];
 
+    /// <summary>The mark of ready property income, on the map's entry.</summary>
+    public SceneObject? PropertyIcon { get; set; }
+
+    public bool IsPropertyIconShown => PropertyIcon?.ActiveSelf == true;
+
     /// <summary>Starts the running quest over; shown only while one runs.</summary>
     public UiButton? QuestRestart { get; set; }
 
@@ -83,6 +88,8 @@ public sealed class MainUIView : MenuScreenView, IMainUIView, IQuestManagerSetta
         leftBy = null;
         base.Open();
     }
+
+    public void ShowPropertyIcon(bool state) => PropertyIcon?.SetActive(state);
 
     public override void BackButtonClicked(bool isSceneContext)
     {

@@ -1,0 +1,55 @@
+using Brightwater.Engine.Canvas.Text;
+using Brightwater.Game.Core.Utilities;
+
+namespace Brightwater.Game.Ui.MapScreen;
+
+/// <summary>The money just collected, counting down to nothing in ten steps over two seconds of real time.</summary>
+public sealed class AnimatePropertyIncomeTransfer : Component
+{
+    public const int NumberOfValueChangeIterations = 10;
+    public const float ValueChangeDuration = 2f;
+
+    private bool valeIsChanging;
+    private float timeThreshold;
+    private int currentStep;
+    private float animationStepLength;
+    private int transactionAnimationSize;
+    private int lastSetValue;
+
+    public UiText TextWithMoneyAmount { get; set; } = null!;
+
+    public bool IsChanging => valeIsChanging;
+
+    /// <summary>Shows the text and starts the count; the text itself first changes a step later.</summary>
+    public void StartTransfer(int startValue)
+    {
+        animationStepLength = ValueChangeDuration / NumberOfValueChangeIterations;
+        SetStartUpdateTextParameters(startValue);
+        SceneObject.SetActive(true);
+    }
+
+    public void SetStartUpdateTextParameters(int startValue)
+    {
+        currentStep = 1;
+        valeIsChanging = true;
+        timeThreshold = Time.UnscaledNow + animationStepLength;
+        transactionAnimationSize = -startValue / NumberOfValueChangeIterations;
+        lastSetValue = startValue;
+    }
+
+    /// <summary>Called by the map screen once a frame, also while the game is paused.</summary>
+    public void Step()
+    {
+        if (!valeIsChanging || Time.UnscaledNow <= timeThreshold)
+            return;
+        currentStep++;
+        timeThreshold += animationStepLength;
+        TextWithMoneyAmount.Text = (lastSetValue + transactionAnimationSize * currentStep).FormatNumber();
+        if (currentStep < NumberOfValueChangeIterations)
+            return;
+        valeIsChanging = false;
+        currentStep = 0;
+        TextWithMoneyAmount.Text = "0";
+        SceneObject.SetActive(false);
+    }
+}
