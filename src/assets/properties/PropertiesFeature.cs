@@ -16,7 +16,14 @@ public sealed class PropertiesFeature : IMissionFeature
 public sealed class PropertiesLocation : ILocationFeature
 {
     /// <summary>What each property is, earns and costs: the income is paid once a period of so many hours.</summary>
-    public static IReadOnlyList<(string Id, Place Place, string Picture, int Income, float Hours, int Price)> All { get; } =
+    public static IReadOnlyList<(
+        string Id,
+        Place Place,
+        string Picture,
+        int Income,
+        float Hours,
+        int Price
+    )> All { get; } =
     [
         (PropertyNames.PropertyFarm, Places.Farm, PropertyPictures.Farm, 300, 2, 5000),
         (PropertyNames.PropertyCollege, Places.College, PropertyPictures.College, 700, 4, 12000),

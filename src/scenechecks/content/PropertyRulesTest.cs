@@ -33,9 +33,14 @@ public sealed class PropertyRulesTest : BaseLoadSceneForTest
         preferences.LoadValue(Arg.Any<string>(), Arg.Any<DateTime>()).Returns(call => call.ArgAt<DateTime>(1));
         preferences.SaveValue(
             Arg.Any<string>(),
-            Arg.Do<Dictionary<string, DateTime>>(value => saved[PropertyManager.BoughtPropertiesKey] = new Dictionary<string, DateTime>(value))
+            Arg.Do<Dictionary<string, DateTime>>(value =>
+                saved[PropertyManager.BoughtPropertiesKey] = new Dictionary<string, DateTime>(value)
+            )
         );
-        preferences.SaveValue(Arg.Any<string>(), Arg.Do<DateTime>(value => saved[PropertyManager.LastTimeOfRushKey] = value));
+        preferences.SaveValue(
+            Arg.Any<string>(),
+            Arg.Do<DateTime>(value => saved[PropertyManager.LastTimeOfRushKey] = value)
+        );
         Mocked<ITimeManager>().GetCurrentDateTime().Returns(_ => now);
         Mocked<ITimeManager>()
             .GetServerTime(out Arg.Any<DateTime>())
@@ -62,15 +67,16 @@ public sealed class PropertyRulesTest : BaseLoadSceneForTest
         var properties = new[] { ("Property/A", Period), ("Property/B", 5f) }
             .Select(each =>
             {
-                var property = root.AddChild(each.Item1).Add(
-                    new Property
-                    {
-                        Id = each.Item1,
-                        Income = Income,
-                        Period = each.Item2,
-                        Price = 1000,
-                    }
-                );
+                var property = root.AddChild(each.Item1)
+                    .Add(
+                        new Property
+                        {
+                            Id = each.Item1,
+                            Income = Income,
+                            Period = each.Item2,
+                            Price = 1000,
+                        }
+                    );
                 property.EntranceTransform = property.Transform;
                 return property;
             })
@@ -171,10 +177,7 @@ public sealed class PropertyRulesTest : BaseLoadSceneForTest
     [InlineData(1000, new[] { "800", "700", "600", "500", "400", "300", "200", "100", "0" })]
     [InlineData(0, new[] { "0" })]
     [InlineData(95, new[] { "77", "68", "59", "50", "41", "32", "23", "14", "0" })]
-    public void The_money_text_counts_down_every_fifth_of_a_second_and_reads_0_at_1_8_seconds(
-        int start,
-        string[] shown
-    )
+    public void The_money_text_counts_down_every_fifth_of_a_second_and_reads_0_at_1_8_seconds(int start, string[] shown)
     {
         var text = new SceneObject("Money").Add<UiText>();
         var transfer = text.SceneObject.Add(new AnimatePropertyIncomeTransfer { TextWithMoneyAmount = text });

@@ -64,9 +64,7 @@ public sealed class PropertyTest : BaseLoadSceneForTest
             .Received()
             .SaveValue(
                 PropertyManager.BoughtPropertiesKey,
-                Arg.Is<Dictionary<string, DateTime>>(saved =>
-                    saved.ContainsKey(PropertyTestNames.KeyNonBoughtProperty)
-                )
+                Arg.Is<Dictionary<string, DateTime>>(saved => saved.ContainsKey(PropertyTestNames.KeyNonBoughtProperty))
             );
     }
 
@@ -112,7 +110,10 @@ public sealed class PropertyTest : BaseLoadSceneForTest
         preferenceManager = Mock<IPreferenceManager>();
         preferenceManager
             .LoadValue(PropertyManager.BoughtPropertiesKey, Arg.Any<Dictionary<string, DateTime>>())
-            .Returns(_ => new Dictionary<string, DateTime> { [PropertyTestNames.KeyBoughtProperty] = DateTime.MinValue });
+            .Returns(_ => new Dictionary<string, DateTime>
+            {
+                [PropertyTestNames.KeyBoughtProperty] = DateTime.MinValue,
+            });
     }
 
     private void MockLoadSceneManager() =>
@@ -151,17 +152,18 @@ public sealed class PropertyTest : BaseLoadSceneForTest
     private static SceneObject PropertyList(string id)
     {
         var list = new SceneObject(id);
-        var property = list.AddChild("Property").Add(
-            new Property
-            {
-                Id = id,
-                PropertyTitleKey = id,
-                DescriptionKey = id,
-                Income = Income,
-                Period = 3,
-                Price = Price,
-            }
-        );
+        var property = list.AddChild("Property")
+            .Add(
+                new Property
+                {
+                    Id = id,
+                    PropertyTitleKey = id,
+                    DescriptionKey = id,
+                    Income = Income,
+                    Period = 3,
+                    Price = Price,
+                }
+            );
         property.EntranceTransform = property.Transform;
         list.Add(new PropertyHelper { PropertyList = [property] });
         return list;

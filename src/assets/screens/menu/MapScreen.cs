@@ -76,7 +76,13 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
         AddFilters(side, view);
         AddMarkCard(side, view);
         AddQuestCard(side, view);
-        AddPropertyCard(side, view);
+        // Beside the toolbar's purse, on the right, where it leaves the filters and the legend in view.
+        var right = screen
+            .Column()
+            .Wide(300)
+            .Pin(Anchor.TopRight, Margin, ScreenParts.ToolbarRoom)
+            .EasingIn(x: 24, y: 0);
+        AddPropertyCard(right, view);
 
         var hint = screen.Row(10, new Insets(16, 10)).Pin(Anchor.Bottom, 0, Margin).AsPanel(Theme.Ink);
         // It only tells, so a click on it lands on the coast that it covers.
@@ -89,7 +95,7 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
             .Pin(Anchor.BottomRight, Margin, Margin + ActionButtons.CapRoom);
         AddZoomButton(zoom, Icon.Plus, KeyTable.ZoomIn, () => view.Pad.OnWheel(1));
         AddZoomButton(zoom, Icon.Minus, KeyTable.ZoomOut, () => view.Pad.OnWheel(-1));
-        names.Overlays.AddRange([side, hint, zoom]);
+        names.Overlays.AddRange([side, right, hint, zoom]);
 
         context.AddBean<MapUIController>();
     }
@@ -219,7 +225,7 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
     {
         var card = side.Column(10, 16).AsPanel().EasingIn().Named("Property card").Hidden();
         view.PropertyCard = card.SceneObject;
-        view.PropertyPicture = card.Child("Picture").Sized(240, 150).With(new UiImage { Color = Color.White });
+        view.PropertyPicture = card.Child("Picture").Sized(268, 167).With(new UiImage { Color = Color.White });
         view.PropertyName = card.Text("", TextStyle.Heading).Wrapping();
         view.PropertyDescription = card.Text("", TextStyle.Body).Wrapping();
         var earns = card.Row(8);

@@ -251,9 +251,10 @@ public sealed class MapUIController : BaseUIController, IMapUIController, IQuest
 
     private void ShowPickedProperty()
     {
-        var info = pickedProperty == NoMark || !HasProperties
-            ? null
-            : propertyManager!.GetPropertyInfoForMap(pickedProperty) as PropertyMapInfo;
+        var info =
+            pickedProperty == NoMark || !HasProperties
+                ? null
+                : propertyManager!.GetPropertyInfoForMap(pickedProperty) as PropertyMapInfo;
         if (info == null)
         {
             view.ShowProperty(null, TimeSpan.Zero, false);

@@ -1,6 +1,6 @@
+using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Canvas.Widgets;
-using Brightwater.Engine.Canvas.Drawing;
 
 namespace Brightwater.Game.Ui.MapScreen;
 
@@ -9,6 +9,7 @@ public sealed class PropertyIncomeTimer : Component
 {
     private bool isNeedUpdateTimer;
     private TimeSpan spanToCollect = TimeSpan.Zero;
+    private long shownSeconds = -1;
 
     public UiText PeriodText { get; set; } = null!;
     public UiButton CollectButton { get; set; } = null!;
@@ -40,13 +41,23 @@ public sealed class PropertyIncomeTimer : Component
                 isNeedUpdateTimer = false;
             }
         }
+        ShowSpan();
+        ShowButton();
+    }
+
+    // The text is written again only when the whole seconds shown change, so that a frame builds no string.
+    private void ShowSpan()
+    {
+        var shown = (long)Math.Floor(spanToCollect.TotalSeconds);
+        if (shown == shownSeconds)
+            return;
+        shownSeconds = shown;
         PeriodText.Text = string.Format(
             "{0}:{1:d2}:{2:d2}",
             spanToCollect.Hours,
             spanToCollect.Minutes,
             spanToCollect.Seconds
         );
-        ShowButton();
     }
 
     private void ShowButton()

@@ -74,6 +74,11 @@ public sealed class PropertyManager : Behaviour, IPropertyManager, IPostResolved
 
     public IReadOnlyList<Vector3> PropertyEntrancesCoords => allAvailableEntrances;
 
+    /// <summary>The ids of the location's properties, which are also their marks' ids.</summary>
+    public IReadOnlyList<int> MapIconIds => mapIconIds;
+
+    public Property? PropertyOf(int propertyId) => propertiesById.GetValueOrDefault(propertyId);
+
     public void PostResolved()
     {
         boughtProperties = preferenceManager.LoadValue(BoughtPropertiesKey, new Dictionary<string, DateTime>());

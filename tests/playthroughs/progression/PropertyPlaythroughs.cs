@@ -1,0 +1,187 @@
+using Brightwater.Assets.Properties;
+using Brightwater.Assets.Scenes;
+using Brightwater.Assets.World.Cartography;
+using Brightwater.Engine.Input;
+using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.Content.Progression.Properties;
+using Brightwater.Game.Core.Utilities;
+using Brightwater.Game.Meta.Exchange;
+using Brightwater.Game.Monetization.Ads;
+using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Services.ServerTime;
+using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.MapScreen;
+using Brightwater.Game.Ui.Menu;
+using Brightwater.Game.World.Map;
+using Brightwater.Game.World.Map.Marks;
+using Brightwater.Playthroughs.Meta;
+using Brightwater.Playthroughs.Monetization;
+using Brightwater.Testing;
+
+namespace Brightwater.Playthroughs.Progression;
+
+/// <summary>Buying the farm on the map, its countdown, one income however late, the teleport, a restart and the advert's rush.</summary>
+public sealed class PropertyPlaythroughs
+{
+    private const string Farm = PropertyNames.PropertyFarm;
+
+    [Fact]
+    public void The_farm_is_bought_on_the_map_pays_one_income_when_ready_and_keeps_its_time_over_a_restart()
+    {
+        using var game = Playthrough.InCity(setUp: LocalServices.With());
+        var storage = game.Bean<IStorageManager>();
+        var farm = PropertiesLocation.All.Single(each => each.Id == Farm);
+        Assert.Equal(4, Manager(game).MapIconIds.Count);
+
+        // Short of money, with gems to spare: the exchange is offered; with neither, the shop of money.
+        storage.SetItemCount("Currency/Money", farm.Price - 500);
+        storage.SetItemCount("Currency/Gems", 1000);
+        OpenCard(game, Farm);
+        game.Shot("property-panel");
+        Assert.True(game.Shows(farm.Price.FormatNumber()), "the price");
+        Assert.True(game.Shows("+" + farm.Income), "the income");
+        Assert.True(game.Shows($"every {farm.Hours} h"), "the period");
+        Assert.Same(PropertyPictures.Get(farm.Picture), View(game).PropertyPicture.Sprite);
+        game.Press(Key.B);
+        game.RunSeconds(0.5f);
+        Assert.True(((ExchangeView)game.Bean<IExchangeView>()).IsOpened, "the exchange of gems is offered");
+        Assert.Equal(farm.Price - 500, storage.Money);
+        game.Press(Key.Escape);
+        game.RunSeconds(0.5f);
+
+        storage.SetItemCount("Currency/Money", farm.Price + 1234);
+        game.Press(Key.B);
+        game.RunSeconds(0.5f);
+        Assert.Equal(1234, storage.Money);
+        var timer = View(game).PropertyTimer;
+        var before = timer.SpanToCollect;
+        game.RunSeconds(2);
+        Assert.InRange((before - timer.SpanToCollect).TotalSeconds, 1.5, 2.5);
+        Assert.False(timer.CollectButton.Interactable, "nothing to collect yet");
+
+        // Three periods later the mark, the filter and the menu say so, and one income is paid.
+        game.Clock.Advance(TimeSpan.FromHours(3 * farm.Hours).TotalSeconds);
+        game.RunSeconds(1.5f);
+        Assert.True(IsReadyMark(game, Farm), "the mark shows income");
+        Assert.Equal(View(game).PropertyTabCollectColor, View(game).PropertyTab.Color);
+        Assert.True(((MainUIView)game.Bean<IMainUIView>()).IsPropertyIconShown, "the menu's icon is lit");
+        OpenCard(game, Farm);
+        Assert.True(timer.CollectButton.Interactable);
+        var collectedAt = Time.UnscaledNow;
+        game.Press(Key.C);
+        Assert.Equal(1234 + farm.Income, storage.Money);
+        var transfer = View(game).PropertyTransfer;
+        game.Until(() => !transfer.SceneObject.ActiveSelf, within: 3, "the money has counted down");
+        Assert.InRange(Time.UnscaledNow - collectedAt, 1.8f, 1.9f);
+        Assert.Equal("0", transfer.TextWithMoneyAmount.Text);
+        Assert.False(timer.CollectButton.Interactable, "the next period runs");
+
+        game.Press(Key.T);
+        game.RunSeconds(1);
+        var entrance = Manager(game).PropertyOf(IdOf(game, Farm))!.EntranceTransform.Position;
+        Assert.InRange(
+            Vector3.Distance(game.Bean<IPlayerManager>().GetPlayerPosition().WithY(0), entrance.WithY(0)),
+            0,
+            1.5
+        );
+
+        var bought = Info(game, Farm).LastCollectTime;
+        game.Restart(GameScenes.Mission);
+        game.WaitForCity();
+        Assert.True(Info(game, Farm).IsBought, "the purchase is kept");
+        Assert.Equal(bought, Info(game, Farm).LastCollectTime);
+    }
+
+    [Fact]
+    public void An_advert_makes_every_bought_property_ready_and_is_offered_again_only_a_day_later()
+    {
+        using var game = Playthrough.InCity(setUp: LocalServices.With());
+        var storage = game.Bean<IStorageManager>();
+        game.WaitForServerTime();
+        storage.SetItemCount("Currency/Money", 100000);
+        OpenCard(game, Farm);
+        game.Press(Key.B);
+        game.Until(() => game.Bean<IAdsManager>().IsRewardReady(false), within: 10, "a rewarded advert is ready");
+        OpenCard(game, Farm);
+        Assert.True(View(game).AdRushButton.SceneObject.ActiveSelf, "the rush is offered");
+
+        game.Press(Key.V);
+        game.Until(() => game.Shows("Completed"), within: 20, "the advert has run to its end");
+        game.Press(Key.Escape);
+        game.RunSeconds(1.5f);
+        Assert.True(IsReadyMark(game, Farm), "the farm is ready at once");
+        Assert.False(View(game).AdRushButton.SceneObject.ActiveSelf, "and the rush is not offered again");
+
+        // The rush's times were saved with it: quitting before collecting keeps them, and the day's lock holds.
+        game.Clock.Advance(TimeSpan.FromHours(24).TotalSeconds - 60);
+        RestartInCity(game);
+        Assert.True(IsReady(game, Farm));
+        Assert.False(Manager(game).AbleToWatchAds(), "a minute short of a day");
+        game.Clock.Advance(90);
+        RestartInCity(game);
+        Assert.True(Manager(game).AbleToWatchAds(), "a day later");
+    }
+
+    private static PropertyManager Manager(Playthrough game) => (PropertyManager)game.Bean<IPropertyManager>();
+
+    private static MapView View(Playthrough game) => game.Bean<MapView>();
+
+    private static int IdOf(Playthrough game, string name) =>
+        Manager(game).MapIconIds.Single(id => Manager(game).PropertyOf(id)!.Id == name);
+
+    private static PropertyMapInfo Info(Playthrough game, string name) =>
+        (PropertyMapInfo)Manager(game).GetPropertyInfoForMap(IdOf(game, name))!;
+
+    /// <summary>The manager's own word: bought and a whole period past.</summary>
+    private static bool IsReady(Playthrough game, string name)
+    {
+        var info = Info(game, name);
+        return info.IsBought
+            && game.Bean<ITimeManager>().GetCurrentDateTime() - info.LastCollectTime >= TimeSpan.FromHours(info.Period);
+    }
+
+    /// <summary>The badge drawn nearest to the property is that of ready income.</summary>
+    private static bool IsReadyMark(Playthrough game, string name) =>
+        Badge(game, name).Picture.Sprite == LookOf(MapIconType.PropertyWithRevenue);
+
+    private static Sprite LookOf(MapIconType type) =>
+        MapMarkLooks.All.Single(pack => pack.Type == type).Get(SpriteState.Icon).Sprite;
+
+    private static MapIcon Badge(Playthrough game, string name)
+    {
+        var place = Manager(game).PropertyOf(IdOf(game, name))!.Transform.Position;
+        Sprite[] looks = [LookOf(MapIconType.Property), LookOf(MapIconType.PropertyWithRevenue)];
+        return SceneSearch
+            .All<MapIcon>()
+            .Where(icon => icon.SceneObject.ActiveInHierarchy && looks.Contains(icon.Picture.Sprite))
+            .MinBy(icon => Vector2.Distance(icon.Transform.Position.XZ, place.XZ))!;
+    }
+
+    private static void RestartInCity(Playthrough game)
+    {
+        game.Restart(GameScenes.Mission);
+        game.WaitForCity();
+        game.WaitForServerTime();
+        game.RunSeconds(1);
+    }
+
+    /// <summary>Opens the map, if it is not open, and clicks the property's mark.</summary>
+    private static void OpenCard(Playthrough game, string name)
+    {
+        if (!View(game).IsOpened)
+        {
+            game.Press(Key.M);
+            game.RunSeconds(1.5f);
+        }
+        var id = IdOf(game, name);
+        var map = game.Bean<MapManager>();
+        map.ShowAllMarks(IsReady(game, name) ? MapIconType.PropertyWithRevenue : MapIconType.Property);
+        game.RunSeconds(1.5f);
+        var badge = Badge(game, name).Picture;
+        var look = badge.Sprite!;
+        var middle = badge.Transform.TransformPoint(new Vector3((new Vector2(0.5f) - look.Pivot) * look.Size, 0));
+        game.Click(map.MapCamera.WorldToViewportPoint(middle).XY * Screen.Size);
+        game.RunSeconds(0.5f);
+        Assert.Equal(id, game.Bean<MapUIController>().PickedProperty);
+    }
+}
