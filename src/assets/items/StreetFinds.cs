@@ -1,4 +1,5 @@
 using Brightwater.Assets.City.Plan;
+using Brightwater.Assets.Collections;
 using Brightwater.Assets.Kit;
 using Brightwater.Assets.Scenes;
 using Brightwater.Engine.Physics;
@@ -53,6 +54,12 @@ public sealed class StreetFinds : ILocationFeature
                     )
             );
         }
+
+        // Last, so that the collectibles keep the saved indexes they count among themselves.
+        foreach (var (name, place) in Collectibles.All)
+            pickups.PickupSpawners.Add(
+                pickups.SceneObject.AddChild(name, place).Add(new PickupSpawner { PickupName = name, Amount = 1 })
+            );
 
         var pads = new SceneObject("Jump pads").Add<JumperHelper>();
         var mesh = MeshBuilder.Build("Jump pad", DescribePad);

@@ -34,7 +34,9 @@ public sealed class MetroMapPlaythrough
         game.RunFrames(2);
 
         canvases.OpenGlobalView(GlobalView.Map);
+        // As the metro does, the properties too, whose marks could lie under the click.
         screen.HideIconsBySortType(IconSortButtonType.AllMap);
+        screen.HideIconsBySortType(IconSortButtonType.BoughtProperty);
         map.AddAllowedToClickIconType(MapIconType.MetroStation);
         screen.SetupUIMetroElements(here);
         game.RunFrames(2);

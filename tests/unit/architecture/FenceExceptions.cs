@@ -81,6 +81,8 @@ internal static class FenceExceptions
         ["Brightwater.Game.World.Topologies.SpatialBounds"] = ModelPart,
         ["Brightwater.Game.Content.Progression.Race.Racer"] = ModelPart,
         ["Brightwater.Game.World.Map.MapPlacesHelper"] = ModelPart,
+        ["Brightwater.Game.Combat.Pickups.PickupSpawnerHelper"] = ModelPart,
+        ["Brightwater.Game.Combat.Pickups.PickupSpawner"] = ModelPart,
         ["Brightwater.Game.Population.Metro.MetroStationsHelper"] = ModelPart,
         ["Brightwater.Game.World.Detail.SemiStaticBatchingHelper"] = ModelPart,
         ["Brightwater.Game.Population.Props.PDOHelper"] = ModelPart,

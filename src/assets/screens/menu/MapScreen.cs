@@ -174,7 +174,7 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
             }
         )
         {
-            var row = panel.Row(12, new Insets(6, 4));
+            var row = panel.Row(12);
             row.Icon(icon, 22, Theme.Secondary);
             row.Label(key).Growing();
             view.Filters[group] = row.Switch(isOn: true).Named(key);

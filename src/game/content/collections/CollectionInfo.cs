@@ -19,7 +19,7 @@ public sealed class CollectionRewardContainer
 public class CollectionInfo : Info
 {
     public string TitleKey { get; set; } = "";
-    public Sprite? Icon { get; set; }
+    public AssetRef<Sprite>? Icon { get; set; }
     public CollectionRewardContainer RewardContainer { get; set; } = new();
 
     public int GetRewardExp() => RewardContainer.RewardExp;
@@ -40,6 +40,19 @@ public sealed class CollectionSetInfo : Info
     public CollectionRewardContainer CollectionRewardContainer { get; set; } = new();
 }
 
+/// <summary>The keys under which collections keep what the hero has gathered.</summary>
+public static class CollectionKeys
+{
+    /// <summary>Follows a collection's name: the collection was completed and paid.</summary>
+    public const string CollectionCompletePrefix = "CollectionComplete";
+
+    /// <summary>Follows a set's name: the set was paid.</summary>
+    public const string CollectionSetCompletePrefix = "CollectionSetComplete";
+
+    /// <summary>Followed by the index of a collectible's spawn point among the location's collectible ones.</summary>
+    public const string CollectionContainers = "CollectionContainers";
+}
+
 /// <summary>The collections that feed achievements.</summary>
 public static class AchievementTypes
 {
@@ -51,7 +64,7 @@ public static class AchievementTypes
 }
 
 /// <summary>Places the collectibles of the location and pays for completed collections and sets.</summary>
-public interface ICollectionManager : IPostResolved
+public interface ICollectionManager : IPostResolved, IBean
 {
     /// <summary>The number of collection records.</summary>
     int GetCollectionsTypeCount();
