@@ -1,0 +1,218 @@
+using Brightwater.Assets.City.Plan;
+using Brightwater.Engine.Input;
+using Brightwater.Game.Npc;
+using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Player.Humanoid;
+using Brightwater.Game.Population.Police;
+using Brightwater.Game.World.Cameras;
+using Brightwater.Game.World.Entities;
+using Brightwater.Testing;
+using Brightwater.Testing.Combat;
+using Brightwater.Testing.Npc;
+using Brightwater.Testing.Vehicles;
+
+namespace Brightwater.Playthroughs.Population;
+
+/// <summary>A new player's first crime downtown: one star is a warning that he can outrun, two are not to be sat out.</summary>
+public sealed class GetawayPlaythroughs
+{
+    private const int Seeds = 10;
+    private const float LongestGetaway = 90f;
+
+    /// <summary>The west kerb of the avenue downtown, beside the lanes that run south for most of a kilometre.</summary>
+    private static readonly Vector3 WestKerb = Places.HighStreet.Position.WithX(34.5f);
+    private const float SouthboundLane = 41.2f;
+    private const float WestPavement = 30.5f;
+
+    // Over many deals of the crowd and the traffic, not only a lucky one: a hero who runs for it mostly gets away,
+    // and one who drives off nearly always does.
+    [Theory]
+    [InlineData(false, 5)]
+    [InlineData(true, 8)]
+    public void A_hero_who_shoots_a_passer_by_downtown_and_makes_off_at_once_mostly_loses_the_police(
+        bool byCar,
+        int fewestGetaways
+    )
+    {
+        var outcomes = new List<string>();
+        for (var seed = 0; seed < Seeds; seed++)
+        {
+            using var game = Playthrough.InCity(
+                WestKerb,
+                facing: 180f,
+                () =>
+                {
+                    Playthrough.WithoutAdverts();
+                    Rng.Seed(seed);
+                }
+            );
+            ShootAPasserBy(game);
+            if (byCar)
+            {
+                game.Summon("Vehicle/Car/Audi");
+                game.GetIn();
+            }
+            var (arrested, pulledOut, isPictured) = (false, false, seed != 0 || byCar);
+            game.Player.AddListener<PlayerDieEvent>(died => arrested |= died.Death.Type == PlayerDeathType.Busted);
+
+            for (var end = Time.Now + LongestGetaway; Time.Now < end && Stars(game) > 0 && !arrested; )
+            {
+                pulledOut |= byCar && !game.IsDriving;
+                if (byCar && game.IsDriving)
+                    DriveSouth(game);
+                else
+                    RunSouth(game);
+                if (!isPictured && OfficerOnHisHeels(game) is { } officer)
+                    (isPictured, _) = (true, PictureOfTheChase(game, officer));
+            }
+            Array.ForEach([Key.W, Key.Shift, Key.A, Key.D], InputState.Release);
+            outcomes.Add(
+                Stars(game) == 0 ? "got away"
+                : arrested ? "arrested"
+                : pulledOut ? "pulled out"
+                : "still wanted"
+            );
+            outcomes[^1] +=
+                $" {Vector3.Distance(WestKerb, game.Player.GetPlayerPosition()):F0} m off after {Time.Now:F0} s";
+        }
+
+        var getaways = outcomes.Count(outcome => outcome.StartsWith("got away", StringComparison.Ordinal));
+        Assert.True(getaways >= fewestGetaways, $"{getaways} getaways in {Seeds}: {string.Join(", ", outcomes)}");
+    }
+
+    [Fact]
+    public void A_hero_who_stands_still_at_two_stars_downtown_is_arrested()
+    {
+        using var game = Playthrough.InCity(WestKerb.WithX(WestPavement), facing: 180f);
+        var police = game.Bean<IPoliceManager>();
+        police.PlayerCreateCriminal(Criminal.KillNPC, RuntimeIDUtils.NoEntity, game.Player.GetPlayerPosition());
+        police.ChangeCriminalPoints(100 - police.CurrentCriminalPoints());
+        Assert.Equal(2, Stars(game));
+        var death = PlayerDeathType.None;
+        game.Player.AddListener<PlayerDieEvent>(died => death = died.Death.Type);
+
+        game.Until(() => !game.Player.IsAlive(), within: 150f, "the police have taken the hero");
+
+        Assert.Equal(PlayerDeathType.Busted, death);
+    }
+
+    // Stalled against a post, a wanted driver has a moment to back off before the officer at his door pulls him out.
+    [Fact]
+    public void A_driver_who_stops_beside_an_officer_has_a_moment_to_drive_on()
+    {
+        using var game = Playthrough.InEmptyCity(Places.Runway, Places.Runway.Yaw);
+        game.Summon("Vehicle/Car/Audi");
+        game.GetIn();
+        var police = game.Bean<IPoliceManager>();
+        police.PlayerCreateCriminal(Criminal.KillNPC, RuntimeIDUtils.NoEntity, game.Player.GetPlayerPosition());
+        police.ChangeCriminalPoints(300 - police.CurrentCriminalPoints());
+        game.Player.FreezeHp(true);
+        var officer = game.SpawnNpc("NPC/Police1Normal", game.FromHero(-4f, 0f));
+        var door = game.Ride.TransformPoint(new Vector3(-1.2f, 0f, 0.2f));
+
+        game.Until(
+            () => Vector3.Distance(officer.GetInstancePosition().Flat, door.Flat) < 1.2f,
+            within: 15f,
+            "the officer is at the door"
+        );
+        game.RunSeconds(0.8f);
+        game.Hold(Key.W, seconds: 2f);
+
+        Assert.True(game.IsDriving, "he was pulled out the moment the officer reached the door");
+        Assert.True(game.Speed > 10f, "he drives on");
+    }
+
+    private static int Stars(Playthrough game) => game.Bean<IPoliceManager>().CurrentCriminalStars();
+
+    /// <summary>Fires at the nearest passer-by until the police take note, as a new player tries his pistol.</summary>
+    private static void ShootAPasserBy(Playthrough game)
+    {
+        var hero = game.Player.GetPlayerPosition();
+        game.Arm("Weapon/Pistol/G71");
+        var missed = new HashSet<int>();
+        for (var tries = 0; tries < 4 && Stars(game) == 0; tries++)
+        {
+            game.Until(() => VictimNear(game, hero, missed) is not null, within: 20f, "a passer-by comes near");
+            var victim = VictimNear(game, hero, missed)!.Value;
+            missed.Add(victim.ID);
+            game.Holding(
+                [Key.MouseRight],
+                () =>
+                {
+                    for (var shots = 0; shots < 8 && Stars(game) == 0; shots++)
+                    {
+                        game.Track(() => AimPoint(game, victim), seconds: 0.3f);
+                        game.Press(Key.MouseLeft);
+                    }
+                }
+            );
+        }
+        Assert.True(
+            Stars(game) == 1,
+            $"{Stars(game)} stars, {game.Bean<IPoliceManager>().CurrentCriminalPoints()} points after shots at {missed.Count} passers-by"
+        );
+    }
+
+    /// <summary>Once hit, a passer-by is no longer the crowd's but the NPC manager's, under the same id.</summary>
+    private static Vector3 AimPoint(Playthrough game, NPCTarget victim) =>
+        game.Npcs.Inspect(victim.ID) is { } hit ? hit.Chest : victim.Transform!.Position + victim.ShootOffset;
+
+    private static NPCTarget? VictimNear(Playthrough game, Vector3 hero, HashSet<int> missed) =>
+        game.Walkers()
+            .Where(walker => !missed.Contains(walker.ID))
+            .Where(walker => Vector3.Distance(walker.Transform!.Position, hero) < 25f)
+            .OrderBy(walker => Vector3.Distance(walker.Transform!.Position, hero))
+            .Cast<NPCTarget?>()
+            .FirstOrDefault();
+
+    /// <summary>Sprints down the pavement's edge, the mouse keeping the view along the avenue.</summary>
+    private static void RunSouth(Playthrough game)
+    {
+        InputState.Press(Key.W);
+        InputState.Press(Key.Shift);
+        var view = game.Bean<ICameraManager>().CurrentNearCamera().Transform.Forward;
+        var ahead = game.Player.GetPlayerPosition().WithX(WestKerb.X) + Vector3.Back * 30f;
+        var turn = Scalar.DeltaAngle(ModelUtils.Yaw(view), ModelUtils.Yaw(ahead - game.Player.GetPlayerPosition()));
+        game.MoveMouse(new Vector2(Math.Clamp(turn, -20f, 20f) * 4f, 0f));
+    }
+
+    /// <summary>Keeps to the inner southbound lane at about 70 km/h.</summary>
+    private static void DriveSouth(Playthrough game)
+    {
+        var aside = game.Ride.InverseTransformPoint(game.Ride.Position.WithX(SouthboundLane) + Vector3.Back * 25f).X;
+        Keep(Key.W, game.Speed < 70f);
+        Keep(Key.D, aside > 0.6f);
+        Keep(Key.A, aside < -0.6f);
+        game.RunFrames(2);
+
+        static void Keep(Key key, bool isDown)
+        {
+            if (isDown)
+                InputState.Press(key);
+            else
+                InputState.Release(key);
+        }
+    }
+
+    /// <summary>An officer running after him, some way behind.</summary>
+    private static Vector3? OfficerOnHisHeels(Playthrough game)
+    {
+        var (police, hero) = (game.Bean<IPoliceManager>(), game.Player.GetPlayerPosition());
+        game.Npcs.GetPresenters(out var people);
+        foreach (var (id, person) in people)
+        {
+            var at = person.GetTransform().Position;
+            if (police.IsIDCop(id) && at.Z > hero.Z + 8f && Vector3.Distance(at, hero) < 22f)
+                return at;
+        }
+        return null;
+    }
+
+    /// <summary>From ahead of the running hero and to the side, looking back past him at the officer.</summary>
+    private static Picture PictureOfTheChase(Playthrough game, Vector3 officer)
+    {
+        var hero = game.Player.GetPlayerPosition();
+        var between = hero.LerpTo(officer, 0.4f) + Vector3.Up;
+        return game.LookFrom(hero + new Vector3(-3.5f, 2.4f, -7f), between).Save("police-one-star");
+    }
+}
