@@ -1,0 +1,536 @@
+using Brightwater.Assets.City.Plan;
+using Brightwater.Assets.Screens.IconSet;
+using Brightwater.Game.Combat.Weapons;
+using Brightwater.Game.Npc.Behaviours;
+using Brightwater.Game.Npc.Factions;
+using Brightwater.Game.Population.SmartCars;
+using Brightwater.Game.Quests.Engine;
+using Brightwater.Game.Quests.Helpers;
+using Brightwater.Game.Quests.Tasks;
+using Brightwater.Game.World.Map;
+using Brightwater.Game.World.Topologies;
+using Brightwater.Assets.Quests.Story;
+
+namespace Brightwater.Assets.Quests.Turf;
+
+/// <summary>
+/// The turf line: Nico's crew takes the island back from the gangs, one block at a time. Backup at the port, scrap
+/// robots on the runway, two monsters at the farm, a sweep of the Old Town yard, a fight off the pier, a stolen
+/// ledger, a starred brawl on the high street and the gravity gun's stages on the airfield.
+/// </summary>
+public sealed class TurfContent : IQuestContent
+{
+    public const string Line = "QuestLine/Turf";
+    public const string Gravigun = "Weapon/Heavy/Gravigun";
+    public const string GangBadge = "Pickup/Quest/GangBadge";
+    public const string Ledger = "Pickup/Quest/Ledger";
+    public const string Keycard = "Pickup/Quest/Keycard";
+    public const string TargetReachedSound = "Quest/TargetReached";
+
+    private const string Money = "Currency/Money";
+    private const string Gems = "Currency/Gems";
+    private const string MedKit = "Item/SmallMedkit";
+
+    // Who fights in the line.
+    private const string Nico = "NPC/BlackGangster1Teammate";
+    private const string Witness = "NPC/BlackGangster2CowardTeammate";
+    private static readonly string[] Mafia = ["NPC/Mafia1", "NPC/Mafia2", "NPC/Mafia1"];
+    private static readonly string[] Gang = ["NPC/BlackGangster1", "NPC/BlackGangster2", "NPC/BlackGangster3", "NPC/Asian1"];
+
+    // Where each quest starts, clear of the other lines' markers.
+    public static Place BackupStart => Places.Port.Offset(-10, -8);
+    public static Place ScrapStart => Places.Runway.Offset(6, -30);
+    public static Place MonsterStart => Places.Farm.Offset(8, -6);
+    public static Place SweepStart => Places.OldTownTurf.Offset(9, -9);
+    public static Place PierStart => Places.Pier.Offset(-4, -14);
+    public static Place LedgerStart => Places.Park.Offset(10, -8);
+    public static Place BrawlStart => Places.HighStreet.Offset(-6, 4);
+    public static Place GravityStart => Places.Runway.Offset(-40, 20);
+
+    /// <summary>The end of the pier, where the fight off it is fought.</summary>
+    public static Place PierEnd => Places.Pier.Offset(0, 150);
+
+    /// <summary>The gravity stages' field, on the runway's far side.</summary>
+    public static Place GravityField => Places.Runway.Offset(-40, 40);
+
+    public static IReadOnlyList<string> QuestIds { get; } =
+    ["TF1", "TF2", "TF3", "TF4", "TF5", "TF6", "TF7", "TF8"];
+
+    public void Fill(QuestManager manager) =>
+        manager.QuestLinesList.QuestLines.Add(
+            new QuestLine
+            {
+                QuestLineName = Line,
+                MapIcon = MapIconType.QuestLine6,
+                QuestLineImage = Icons.Get(Icon.Fist),
+                StartMarkerTemplate = Templates.Get(QuestEngineFeature.StartMarker),
+                QuestList = [Backup(), Scrap(), Monsters(), Sweep(), OffThePier(), TheLedger(), Brawl(), Gravity()],
+            }
+        );
+
+    private static Quest Quest(string id, Place start, Action<QuestSteps> steps, string? after, int exp, int money)
+    {
+        var quest = new Quest
+        {
+            QuestId = id,
+            AnalyticId = id,
+            TitleKey = $"Quest/{id}/Title",
+            DescritionKey = $"Quest/{id}/About",
+            TaskTemplate = QuestSteps.Template(id, start, steps),
+            QuestDependency = after == null ? [] : [new QuestDependency { Quest = after }],
+            NeedPreparation = false,
+        };
+        quest.RewardContainers = new RewardContainers
+        {
+            Array =
+            [
+                new QuestManager.RewardContainer
+                {
+                    RewardExp = exp,
+                    Rewards = [new QuestReward(Money, money), new QuestReward(MedKit, 1)],
+                },
+            ],
+        };
+        return quest;
+    }
+
+    // Nico and a frightened witness hold the port against three of the mafia. The witness must live.
+    private static Quest Backup() =>
+        Quest(
+            "TF1",
+            BackupStart,
+            q =>
+            {
+                q.Walk(Places.Port.Offset(-10, 4), 1);
+                var friends = q.At(
+                    Places.Port.Offset(-10, 6),
+                    new SpawnQuestNPCTask { DescriptionKey = q.Line(2), SpawnNpcsRelation = QuestNpcRelation.Friend }
+                );
+                friends.SpawnsNPC.Add(Npc(friends, Nico, Places.Port.Offset(-8, 6), NPCBehaviourType.Teammate));
+                var witness = Npc(friends, Witness, Places.Port.Offset(-12, 5), NPCBehaviourType.CowardlyTeammate);
+                witness.IsVIP = true;
+                friends.SpawnsNPC.Add(witness);
+                var enemies = q.At(Places.Port.Offset(-10, 30), new SpawnQuestNPCTask { DescriptionKey = q.Line(2) });
+                for (var i = 0; i < Mafia.Length; i++)
+                    enemies.SpawnsNPC.Add(
+                        Npc(
+                            enemies,
+                            Mafia[i],
+                            Places.Port.Offset(-16 + i * 6, 28, 180),
+                            NPCBehaviourType.ChaseAndAttackPlayerAndTeammate
+                        )
+                    );
+                q.Do(new KillQuestNPCTask { DescriptionKey = q.Line(2) });
+                q.Do(new ReleaseAllSpawnedNPCTask());
+            },
+            null,
+            120,
+            400
+        );
+
+    // Two robots of the scrap dealer, one standing and one parked as a car, and his two guards on the runway.
+    private static Quest Scrap() =>
+        Quest(
+            "TF2",
+            ScrapStart,
+            q =>
+            {
+                var yard = Places.Runway.Offset(6, 0);
+                q.Walk(Places.Runway.Offset(6, -18), 1);
+                var robots = q.At(yard, new SpawnQuestTransformerTask { DescriptionKey = q.Line(2) });
+                robots.SpawnsTransformers.Add(
+                    new QuestTransformerSpawn
+                    {
+                        TransformerName = "Transformer/TransformerCivilian",
+                        SpawnPosition = Point(robots, yard.Offset(-6, 0, 180)),
+                        FirstStateIsNpc = true,
+                    }
+                );
+                robots.SpawnsTransformers.Add(
+                    new QuestTransformerSpawn
+                    {
+                        TransformerName = "Transformer/TransformerPolice",
+                        SpawnPosition = Point(robots, yard.Offset(6, 2, 180)),
+                        FirstStateIsNpc = false,
+                    }
+                );
+                var guards = q.At(yard, new SpawnQuestNPCTask { DescriptionKey = q.Line(2) });
+                guards.SpawnsNPC.Add(
+                    Npc(guards, "NPC/Soldier1", yard.Offset(-2, 6, 180), NPCBehaviourType.ChaseAndAttackPlayer)
+                );
+                guards.SpawnsNPC.Add(
+                    Npc(guards, "NPC/Soldier2", yard.Offset(2, 6, 180), NPCBehaviourType.ChaseAndAttackPlayer)
+                );
+                q.Do(new KillQuestNPCTask { DescriptionKey = q.Line(2) });
+            },
+            "TF1",
+            150,
+            500
+        );
+
+    // Something walks the farm at night: first the zombie, then the robot that came for it.
+    private static Quest Monsters() =>
+        Quest(
+            "TF3",
+            MonsterStart,
+            q =>
+            {
+                var field = Places.Farm.Offset(0, -30);
+                q.Walk(Places.Farm.Offset(8, -14), 1);
+                Boss(q, "Boss/Zombie", field, 2);
+                q.Do(new KillBossTask { DescriptionKey = q.Line(2) });
+                Boss(q, "Boss/Transformer", field.Offset(0, -10), 3);
+                q.Do(new KillBossTask { DescriptionKey = q.Line(3) });
+            },
+            "TF2",
+            250,
+            900
+        );
+
+    // The Old Town yard: a barricade across its gate, four gangsters down, and two of their badges taken.
+    private static Quest Sweep() =>
+        Quest(
+            "TF4",
+            SweepStart,
+            q =>
+            {
+                var yard = Places.OldTownTurf.Offset(0, 12);
+                q.At(
+                    Places.OldTownTurf.Offset(0, -2),
+                    new SpawnCustomTemplateTask { SpawnedTemplate = Templates.Get(TurfWorld.Barricade) }
+                );
+                GangAt(q, yard, 1);
+                q.Do(
+                    new KillNPCFactionTask
+                    {
+                        DescriptionKey = q.Line(1),
+                        NpcFraction = FractionType.Gangster,
+                        TargetKillCount = 4,
+                        ShowTargets = true,
+                        ShowRadius = 40f,
+                    }
+                );
+                GangAt(q, yard.Offset(0, 6), 2);
+                q.Do(
+                    new CollectItemFromNPCFactionTask
+                    {
+                        DescriptionKey = q.Line(2),
+                        PickupName = GangBadge,
+                        NpcFraction = FractionType.Gangster,
+                        TargetPickupCount = 2,
+                    }
+                );
+                q.Do(new RemoveCustomTemplateTask());
+                q.Do(new ReleaseAllSpawnedNPCTask());
+            },
+            "TF3",
+            180,
+            650
+        );
+
+    // Three boxers hold the end of the pier. Only a kick, or the sea, gets rid of them.
+    private static Quest OffThePier() =>
+        Quest(
+            "TF5",
+            PierStart,
+            q =>
+            {
+                q.Walk(PierEnd.Offset(0, -10), 1, onFoot: true);
+                var boxers = q.At(PierEnd, new SpawnQuestNPCTask { DescriptionKey = q.Line(2) });
+                for (var i = 0; i < 3; i++)
+                    boxers.SpawnsNPC.Add(
+                        Npc(boxers, "NPC/Boxer1", PierEnd.Offset(-3 + i * 3, 3, 180), NPCBehaviourType.ChaseAndAttackPlayer)
+                    );
+                var kick = q.At(
+                    PierEnd,
+                    new KillNpcByKickQuestTask
+                    {
+                        DescriptionKey = q.Line(2),
+                        SpawnRadius = 4f,
+                        RemoveRadius = 40f,
+                        UseKillsCounter = true,
+                        KillsDescription = "TurfKickCounter",
+                    }
+                );
+                kick.BottomBound = Bounds(kick, PierEnd.Offset(0, 0, 0, -7), new Vector3(80, 6, 80));
+            },
+            "TF4",
+            200,
+            700
+        );
+
+    // The park: the courier drops the ledger when he dies; the clerk gives up the keycard when he is beaten.
+    private static Quest TheLedger() =>
+        Quest(
+            "TF6",
+            LedgerStart,
+            q =>
+            {
+                var lawn = Places.Park.Offset(10, 10);
+                var courier = q.At(lawn, new SpawnQuestNPCTask { DescriptionKey = q.Line(1) });
+                courier.SpawnsNPC.Add(
+                    Npc(courier, "NPC/Asian2", lawn.Offset(0, 8, 180), NPCBehaviourType.ChaseAndAttackPlayer)
+                );
+                q.Do(new CollectItemFromCustomNPCTask { DescriptionKey = q.Line(1), PickupName = Ledger });
+                var clerk = q.At(lawn, new SpawnQuestNPCTask { DescriptionKey = q.Line(2) });
+                clerk.SpawnsNPC.Add(
+                    Npc(clerk, "NPC/SimpleMan1", lawn.Offset(6, 12, 180), NPCBehaviourType.ChaseAndAttackPlayer)
+                );
+                q.Do(
+                    new CollectItemFromCustomNPCTask
+                    {
+                        DescriptionKey = q.Line(2),
+                        PickupName = Keycard,
+                        DropItemIfDie = false,
+                        PercentHPDrop = 40,
+                    }
+                );
+                q.Do(new ReleaseAllSpawnedNPCTask());
+            },
+            "TF5",
+            160,
+            600
+        );
+
+    // A minute of mayhem on the high street, rated by its brawl score. It can be played again.
+    private static Quest Brawl()
+    {
+        var quest = Quest(
+            "TF7",
+            BrawlStart,
+            q =>
+            {
+                q.Do(
+                    new StartQuestTimerTask
+                    {
+                        DescriptionKey = q.Line(1),
+                        QuestTimeLimit = 60f,
+                        FailQuestIfTimeOver = false,
+                    }
+                );
+                q.Do(new BrawlQuestTask { DescriptionKey = q.Line(1) });
+            },
+            "TF6",
+            0,
+            0
+        );
+        quest.IsRepeatable = true;
+        quest.IsStarable = true;
+        quest.StarThresholds = new StarThresholdContainer
+        {
+            Thresholds =
+            [
+                Star(60, 60, 300, 100),
+                Star(180, 90, 500, 150),
+                Star(400, 150, 900, 250, gems: 10),
+            ],
+        };
+        return quest;
+    }
+
+    // The gravity gun's three stages on the airfield: the lot, the questioning and the scrapyard.
+    private static Quest Gravity() =>
+        Quest(
+            "TF8",
+            GravityStart,
+            q =>
+            {
+                q.Do(
+                    new AddQuestWeaponTask
+                    {
+                        DescriptionKey = q.Line(1),
+                        QuestWeaponName = Gravigun,
+                        LockSwitch = false,
+                    }
+                );
+                var field = GravityField;
+                var stages = q.At(
+                    field,
+                    new GravigunTask
+                    {
+                        DescriptionKey = q.Line(1),
+                        UseTargetCounter = true,
+                        TargetDescription = "TurfStageCounter",
+                        TargetReachedSound = TargetReachedSound,
+                        WaitSpawnTime = 1.5f,
+                    }
+                );
+                stages.Aggregators.Add(TheLot(stages, field));
+                stages.Aggregators.Add(TheQuestioning(stages, field.Offset(0, 20)));
+                stages.Aggregators.Add(TheScrapyard(stages, field.Offset(0, 45)));
+                q.Do(new RemoveQuestWeaponTask { Slot = ShotSlot.Shoot });
+            },
+            "TF7",
+            300,
+            1200
+        );
+
+    /// <summary>Crates to grab, barrels that only stand about, and a car to carry into the green box.</summary>
+    private static SpawnAggregator TheLot(GravigunTask stages, Place at)
+    {
+        var crate = Templates.Get(TurfWorld.Crate);
+        var barrel = Templates.Get(TurfWorld.Barrel);
+        var car = new SpawnVehicleContainer
+        {
+            Goal = TargetType.ReachSpace,
+            Area = Box(stages, "Lot box", at.Offset(-12, 8), new Vector3(6, 4, 7), TurfWorld.Goal),
+            Boundaries = [Box(stages, "Lot keep-out", at.Offset(12, 8), new Vector3(8, 4, 8), TurfWorld.KeepOut)],
+            VehicleSpawns = [Car(stages, "Vehicle/Car/Chevrole", at.Offset(0, 8, 90), respawn: true)],
+        };
+        return new SpawnAggregator
+        {
+            SpawnedTemplates =
+            [
+                new SpawnTemplateContainer
+                {
+                    Goal = TargetType.ForGrab,
+                    TemplateSpawns = [Prop(stages, crate, at.Offset(-3, 3)), Prop(stages, crate, at.Offset(3, 3))],
+                },
+                new SpawnTemplateContainer
+                {
+                    Goal = TargetType.None,
+                    TemplateSpawns = [Prop(stages, barrel, at.Offset(-6, 0)), Prop(stages, barrel, at.Offset(6, 0))],
+                },
+            ],
+            SpawnedVehicles = [car],
+        };
+    }
+
+    /// <summary>A witness to pull close, and two gangsters who must not get away.</summary>
+    private static SpawnAggregator TheQuestioning(GravigunTask stages, Place at) =>
+        new()
+        {
+            SpawnedNpcs =
+            [
+                new SpawnNPCContainer
+                {
+                    Goal = TargetType.PullToPlayer,
+                    NpcSpawns =
+                    [
+                        new QuestNpcSpawn
+                        {
+                            SpawnTransform = Point(stages, at.Offset(0, 12, 180)),
+                            NPCName = "NPC/SimpleMan1",
+                            BehaviourType = NPCBehaviourType.Cower,
+                            FailQuestIfDies = true,
+                        },
+                    ],
+                },
+                new SpawnNPCContainer
+                {
+                    Goal = TargetType.ToBeDestroy,
+                    Boundaries =
+                    [
+                        Box(stages, "Questioning keep-out", at.Offset(0, 30), new Vector3(30, 6, 6), TurfWorld.KeepOut),
+                    ],
+                    NpcSpawns =
+                    [
+                        GravityEnemy(stages, "NPC/BlackGangster1", at.Offset(-6, 16, 180)),
+                        GravityEnemy(stages, "NPC/BlackGangster2", at.Offset(6, 16, 180)),
+                    ],
+                },
+            ],
+        };
+
+    /// <summary>A car to throw far away, one to drop into the pit from above and one to lift through the rack.</summary>
+    private static SpawnAggregator TheScrapyard(GravigunTask stages, Place at) =>
+        new()
+        {
+            SpawnedVehicles =
+            [
+                new SpawnVehicleContainer
+                {
+                    Goal = TargetType.PushFarAwayFromPlayer,
+                    VehicleSpawns = [Car(stages, "Vehicle/Car/Taxi", at.Offset(0, 8, 90), respawn: false)],
+                },
+                new SpawnVehicleContainer
+                {
+                    Goal = TargetType.ReachSpaceFromTop,
+                    Area = Box(stages, "Scrap pit", at.Offset(-14, 14, 0, 0), new Vector3(7, 8, 7), TurfWorld.Goal),
+                    VehicleSpawns = [Car(stages, "Vehicle/Car/BMW", at.Offset(-6, 6, 90), respawn: true)],
+                },
+                new SpawnVehicleContainer
+                {
+                    Goal = TargetType.ReachSpaceFromBottom,
+                    Area = Box(stages, "Scrap rack", at.Offset(14, 14, 0, 0), new Vector3(7, 8, 7), TurfWorld.Goal),
+                    VehicleSpawns = [Car(stages, "Vehicle/Car/Audi", at.Offset(6, 6, 90), respawn: true)],
+                },
+            ],
+        };
+
+    private static QwestNPCSpawn Npc(AbstractTask task, string name, Place at, NPCBehaviourType behaviour) =>
+        new()
+        {
+            NPCName = name,
+            SpawnPosition = Point(task, at),
+            BehaviourType = behaviour,
+        };
+
+    private static void GangAt(QuestSteps q, Place yard, int line)
+    {
+        var gang = q.At(yard, new SpawnQuestNPCTask { DescriptionKey = q.Line(line) });
+        for (var i = 0; i < Gang.Length; i++)
+            gang.SpawnsNPC.Add(
+                Npc(
+                    gang,
+                    Gang[i],
+                    yard.Offset(-6 + i * 4, 4 + i % 2 * 2, 180),
+                    NPCBehaviourType.ChaseAndAttackPlayer
+                )
+            );
+    }
+
+    private static void Boss(QuestSteps q, string name, Place at, int line)
+    {
+        var boss = q.At(at, new SpawnBossTask { DescriptionKey = q.Line(line), ClearAreaRadius = 4f });
+        boss.SpawnBosses.Add(new SpawnBossTask.QuestBossSpawn { BossName = name, SpawnPosition = Point(boss, at) });
+    }
+
+    private static QuestNpcSpawn GravityEnemy(AbstractTask task, string name, Place at) =>
+        new()
+        {
+            SpawnTransform = Point(task, at),
+            NPCName = name,
+            BehaviourType = NPCBehaviourType.ChaseAndAttackPlayer,
+            RespawnIfFarAwayFromSpawn = true,
+        };
+
+    private static QuestTemplateSpawn Prop(AbstractTask task, SceneObject template, Place at) =>
+        new() { SpawnTransform = Point(task, at), Template = template };
+
+    private static QuestVehicleSpawn Car(AbstractTask task, string name, Place at, bool respawn) =>
+        new()
+        {
+            VehicleName = name,
+            VehicleGroup = VehicleGroup.None,
+            CarBehaviourType = CarBehaviourType.None,
+            SpawnTransform = Point(task, at),
+            RespawnIfFarAwayFromSpawn = respawn,
+            ClearAreaRadius = 4f,
+        };
+
+    private static Transform Point(AbstractTask task, Place at) => at.NewObject("Point", task.Transform).Transform;
+
+    private static SpatialBounds Bounds(AbstractTask task, Place at, Vector3 size) =>
+        at.NewObject("Bounds", task.Transform).Add(new SpatialBounds { Size = size });
+
+    /// <summary>A box seen in the world: its edges glow, green for a goal and red for a place to keep out of.</summary>
+    private static SpatialBounds Box(AbstractTask task, string name, Place at, Vector3 size, Color edges)
+    {
+        var box = at.Offset(0, 0, 0, size.Y / 2).NewObject(name, task.Transform);
+        TurfWorld.Frame(box, size, edges);
+        return box.Add(new SpatialBounds { Size = size });
+    }
+
+    private static Threshold Star(int score, int exp, int money, int repeatMoney, int gems = 0)
+    {
+        List<QuestReward> main = [new(Money, money)];
+        if (gems > 0)
+            main.Add(new QuestReward(Gems, gems));
+        return new Threshold(
+            score,
+            new QuestManager.RewardContainer { RewardExp = exp, Rewards = main },
+            new QuestManager.RewardContainer { RewardExp = exp / 3, Rewards = [new QuestReward(Money, repeatMoney)] }
+        );
+    }
+}
