@@ -47,7 +47,11 @@ public sealed class GravityStagePlaythroughs
 
         game.Until(() => spawner.SpawnedContainers.Count == 3, within: 3f, "the scrapyard is out");
         game.Arm(TurfContent.Gravigun);
-        var (far, pit, rack) = (spawner.SpawnedContainers[0], spawner.SpawnedContainers[1], spawner.SpawnedContainers[2]);
+        var (far, pit, rack) = (
+            spawner.SpawnedContainers[0],
+            spawner.SpawnedContainers[1],
+            spawner.SpawnedContainers[2]
+        );
         Throw(game, far.Transforms[0]!);
         game.Until(() => far.TargetReached, within: 4f, "the taxi is thrown 30 m away");
         var top = pit.Target!.Transform.Position + Vector3.Up * 3f;
@@ -120,9 +124,20 @@ public sealed class GravityStagePlaythroughs
         var reach = MathF.Sqrt(MathF.Max(HoldDistance * HoldDistance - half.LengthSquared(), 4f)) - 0.5f;
         var middle = thing + half;
         var at = middle + across * reach;
-        if (Vector3.Distance(at, game.Player.GetPlayerPosition()) > Vector3.Distance(middle - across * reach, game.Player.GetPlayerPosition()))
+        if (
+            Vector3.Distance(at, game.Player.GetPlayerPosition())
+            > Vector3.Distance(middle - across * reach, game.Player.GetPlayerPosition())
+        )
             at = middle - across * reach;
-        game.Player.TeleportPlayer(at with { Y = game.Player.GetPlayerPosition().Y }, Quaternion.LookRotation((middle - at) with { Y = 0 }), true, 0f);
+        game.Player.TeleportPlayer(
+            at with
+            {
+                Y = game.Player.GetPlayerPosition().Y,
+            },
+            Quaternion.LookRotation((middle - at) with { Y = 0 }),
+            true,
+            0f
+        );
         game.RunSeconds(0.5f);
     }
 }

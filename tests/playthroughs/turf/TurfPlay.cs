@@ -13,7 +13,7 @@ namespace Brightwater.Playthroughs.Turf;
 /// <summary>What the turf playthroughs do again and again: open a quest of the line, and shoot its people down.</summary>
 internal static class TurfPlay
 {
-    public const string Rifle = "Weapon/Rifle/AKM";
+    public const string Rifle = "Weapon/Pistol/G71";
 
     /// <summary>Starts the city with the quests before it done, walks to its marker and takes it.</summary>
     public static Quest Begin(Playthrough game, string questId)
@@ -30,7 +30,8 @@ internal static class TurfPlay
 
     public static QuestReferencesContainer Refs(Playthrough game) => QuestPlay.Manager(game).References;
 
-    public static AbstractTask? Step(Playthrough game) => QuestPlay.Manager(game).CurrentQuest?.CurrentTask as AbstractTask;
+    public static AbstractTask? Step(Playthrough game) =>
+        QuestPlay.Manager(game).CurrentQuest?.CurrentTask as AbstractTask;
 
     /// <summary>Waits for a step of that kind to be the current one.</summary>
     public static T UntilStep<T>(Playthrough game, float within = 5f)
@@ -59,8 +60,8 @@ internal static class TurfPlay
     {
         game.Npcs.SetNPCCurrentHP(man.Status.NPCID, hp);
         FaceFrom(game, man.GetInstancePosition(), 8f);
-        game.AimAt(man.Chest);
-        game.HoldUntil(Key.MouseLeft, () => man.Status.IsDead, within: 4f, "he is shot dead");
+        game.Holding([Key.MouseLeft], () => game.Track(() => man.Chest, 6f, () => man.Status.IsDead));
+        Assert.True(man.Status.IsDead, "he is shot dead");
     }
 
     /// <summary>Stands him some metres from the point, facing it.</summary>
@@ -78,11 +79,8 @@ internal static class TurfPlay
     }
 
     public static void UntilDone(Playthrough game, Quest quest, float within = 5f) =>
-        game.Until(
-            () => QuestPlay.Manager(game).CurrentQuest != quest,
-            within,
-            $"{quest.QuestId} ends"
-        );
+        game.Until(() => QuestPlay.Manager(game).CurrentQuest != quest, within, $"{quest.QuestId} ends");
 
-    public static bool Finished(Playthrough game, Quest quest) => QuestPlay.Manager(game).IsQuestFinished(quest.QuestId);
+    public static bool Finished(Playthrough game, Quest quest) =>
+        QuestPlay.Manager(game).IsQuestFinished(quest.QuestId);
 }

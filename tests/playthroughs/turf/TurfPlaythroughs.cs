@@ -42,9 +42,15 @@ public sealed class TurfPlaythroughs
         var quest = Begin(game, "TF1");
         game.WalkTo(Places().BackupMeet, within: 1.5f);
         UntilStep<KillQuestNPCTask>(game);
-        var friends = Refs(game).NpcHelper.GetIdCache().Where(id => Refs(game).NpcHelper.TryGetNpcRelation(id, out var r) && r == QuestNpcRelation.Friend).ToList();
+        var friends = Refs(game)
+            .NpcHelper.GetIdCache()
+            .Where(id => Refs(game).NpcHelper.TryGetNpcRelation(id, out var r) && r == QuestNpcRelation.Friend)
+            .ToList();
         Assert.Equal(2, friends.Count);
-        Assert.Contains(friends, id => Refs(game).NpcHelper.BehaviourType(id) == Game.Npc.Behaviours.NPCBehaviourType.CowardlyTeammate);
+        Assert.Contains(
+            friends,
+            id => Refs(game).NpcHelper.BehaviourType(id) == Game.Npc.Behaviours.NPCBehaviourType.CowardlyTeammate
+        );
         game.Arm(Rifle);
 
         foreach (var man in Enemies(game))

@@ -1,4 +1,5 @@
 using Brightwater.Assets.City.Plan;
+using Brightwater.Assets.Quests.Story;
 using Brightwater.Assets.Screens.IconSet;
 using Brightwater.Game.Combat.Weapons;
 using Brightwater.Game.Npc.Behaviours;
@@ -9,7 +10,6 @@ using Brightwater.Game.Quests.Helpers;
 using Brightwater.Game.Quests.Tasks;
 using Brightwater.Game.World.Map;
 using Brightwater.Game.World.Topologies;
-using Brightwater.Assets.Quests.Story;
 
 namespace Brightwater.Assets.Quests.Turf;
 
@@ -35,7 +35,13 @@ public sealed class TurfContent : IQuestContent
     private const string Nico = "NPC/BlackGangster1Teammate";
     private const string Witness = "NPC/BlackGangster2CowardTeammate";
     private static readonly string[] Mafia = ["NPC/Mafia1", "NPC/Mafia2", "NPC/Mafia1"];
-    private static readonly string[] Gang = ["NPC/BlackGangster1", "NPC/BlackGangster2", "NPC/BlackGangster3", "NPC/Asian1"];
+    private static readonly string[] Gang =
+    [
+        "NPC/BlackGangster1",
+        "NPC/BlackGangster2",
+        "NPC/BlackGangster3",
+        "NPC/Asian1",
+    ];
 
     // Where each quest starts, clear of the other lines' markers.
     public static Place BackupStart => Places.Port.Offset(-10, -8);
@@ -53,44 +59,24 @@ public sealed class TurfContent : IQuestContent
     /// <summary>The gravity stages' field, on the runway's far side.</summary>
     public static Place GravityField => Places.Runway.Offset(-40, 40);
 
-    public static IReadOnlyList<string> QuestIds { get; } =
-    ["TF1", "TF2", "TF3", "TF4", "TF5", "TF6", "TF7", "TF8"];
+    public static IReadOnlyList<string> QuestIds { get; } = ["TF1", "TF2", "TF3", "TF4", "TF5", "TF6", "TF7", "TF8"];
 
     public void Fill(QuestManager manager) =>
         manager.QuestLinesList.QuestLines.Add(
-            new QuestLine
-            {
-                QuestLineName = Line,
-                MapIcon = MapIconType.QuestLine6,
-                QuestLineImage = Icons.Get(Icon.Fist),
-                StartMarkerTemplate = Templates.Get(QuestEngineFeature.StartMarker),
-                QuestList = [Backup(), Scrap(), Monsters(), Sweep(), OffThePier(), TheLedger(), Brawl(), Gravity()],
-            }
+            StoryContent.Line(
+                Line,
+                MapIconType.QuestLine6,
+                Icon.Fist,
+                [Backup(), Scrap(), Monsters(), Sweep(), OffThePier(), TheLedger(), Brawl(), Gravity()]
+            )
         );
 
+    /// <summary>A quest of the line that starts without the shop, paying money, experience and a med kit.</summary>
     private static Quest Quest(string id, Place start, Action<QuestSteps> steps, string? after, int exp, int money)
     {
-        var quest = new Quest
-        {
-            QuestId = id,
-            AnalyticId = id,
-            TitleKey = $"Quest/{id}/Title",
-            DescritionKey = $"Quest/{id}/About",
-            TaskTemplate = QuestSteps.Template(id, start, steps),
-            QuestDependency = after == null ? [] : [new QuestDependency { Quest = after }],
-            NeedPreparation = false,
-        };
-        quest.RewardContainers = new RewardContainers
-        {
-            Array =
-            [
-                new QuestManager.RewardContainer
-                {
-                    RewardExp = exp,
-                    Rewards = [new QuestReward(Money, money), new QuestReward(MedKit, 1)],
-                },
-            ],
-        };
+        var quest = after == null ? StoryContent.Quest(id, start, steps) : StoryContent.Quest(id, start, steps, after);
+        quest.NeedPreparation = false;
+        quest.RewardContainers = StoryContent.Once(exp, (Money, money), (MedKit, 1));
         return quest;
     }
 
@@ -239,7 +225,12 @@ public sealed class TurfContent : IQuestContent
                 var boxers = q.At(PierEnd, new SpawnQuestNPCTask { DescriptionKey = q.Line(2) });
                 for (var i = 0; i < 3; i++)
                     boxers.SpawnsNPC.Add(
-                        Npc(boxers, "NPC/Boxer1", PierEnd.Offset(-3 + i * 3, 3, 180), NPCBehaviourType.ChaseAndAttackPlayer)
+                        Npc(
+                            boxers,
+                            "NPC/Boxer1",
+                            PierEnd.Offset(-3 + i * 3, 3, 180),
+                            NPCBehaviourType.ChaseAndAttackPlayer
+                        )
                     );
                 var kick = q.At(
                     PierEnd,
@@ -318,12 +309,7 @@ public sealed class TurfContent : IQuestContent
         quest.IsStarable = true;
         quest.StarThresholds = new StarThresholdContainer
         {
-            Thresholds =
-            [
-                Star(60, 60, 300, 100),
-                Star(180, 90, 500, 150),
-                Star(400, 150, 900, 250, gems: 10),
-            ],
+            Thresholds = [Star(60, 60, 300, 100), Star(180, 90, 500, 150), Star(400, 150, 900, 250, gems: 10)],
         };
         return quest;
     }
@@ -471,12 +457,7 @@ public sealed class TurfContent : IQuestContent
         var gang = q.At(yard, new SpawnQuestNPCTask { DescriptionKey = q.Line(line) });
         for (var i = 0; i < Gang.Length; i++)
             gang.SpawnsNPC.Add(
-                Npc(
-                    gang,
-                    Gang[i],
-                    yard.Offset(-6 + i * 4, 4 + i % 2 * 2, 180),
-                    NPCBehaviourType.ChaseAndAttackPlayer
-                )
+                Npc(gang, Gang[i], yard.Offset(-6 + i * 4, 4 + i % 2 * 2, 180), NPCBehaviourType.ChaseAndAttackPlayer)
             );
     }
 

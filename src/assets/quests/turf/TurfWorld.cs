@@ -24,7 +24,10 @@ public sealed class TurfWorld : IAssetPack
     public void Register()
     {
         Templates.Register(Barricade, BuildBarricade);
-        Templates.Register(Crate, () => Prop(Crate, m => m.Box(new(0, 0.5f, 0), new(1, 1, 1), 0.04f).Paint(Palette.Wood)));
+        Templates.Register(
+            Crate,
+            () => Prop(Crate, m => m.Box(new(0, 0.5f, 0), new(1, 1, 1), 0.04f).Paint(Palette.Wood))
+        );
         Templates.Register(
             Barrel,
             () =>
