@@ -3,12 +3,14 @@ using Brightwater.Assets.Screens.IconSet;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
+using Brightwater.Game.Combat.Mods;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Meta.Rewards;
 using Brightwater.Game.Quests.Rewards;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.Canvases;
 using Brightwater.Game.Ui.Cheats;
 using Brightwater.Game.Ui.ControlPanels;
 using Brightwater.Game.Ui.Hud;
@@ -39,6 +41,7 @@ public sealed class ScreenTour
             TourMenu(game, inspect);
             TourRewards(game, inspect);
             TourLoading(game, inspect);
+            TourWeapons(game, inspect);
         }
 
         Assert.True(faults.Count == 0, string.Join('\n', faults));
@@ -65,6 +68,7 @@ public sealed class ScreenTour
             TourCards(game, inspect);
             TourLoading(game, inspect);
             TourCheats(game, inspect);
+            TourWeapons(game, inspect);
         }
 
         Assert.True(faults.Count == 0, string.Join('\n', faults));
@@ -153,6 +157,20 @@ public sealed class ScreenTour
 
         view.Close();
         game.RunFrames();
+    }
+
+    // The weapon selector over the HUD, and the mods pop-up over the shop.
+    private static void TourWeapons(Playthrough game, Action<string> inspect)
+    {
+        game.Press(Key.Tab);
+        inspect("weapon selector");
+        game.Press(Key.Escape);
+        game.Bean<ICanvasManager>().OpenGlobalView(GlobalView.Shop);
+        game.Bean<IWeaponModsView>().Open("Weapon/Pistol/G71");
+        inspect("weapon mods");
+        game.Press(Key.Escape);
+        game.Bean<ICanvasManager>().OpenSceneView();
+        game.RunSeconds(0.5f);
     }
 
     private static void TourCheats(Playthrough game, Action<string> inspect)

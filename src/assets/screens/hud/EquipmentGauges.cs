@@ -8,6 +8,7 @@ using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Combat.Inventory;
 using Brightwater.Game.Core.Inputs;
+using Brightwater.Game.Meta.WeaponSelector;
 using Brightwater.Game.Ui.Gauges;
 
 namespace Brightwater.Assets.Screens.Hud;
@@ -34,7 +35,9 @@ internal static class EquipmentGauges
 
     public static void AddWeapon(UiRect corner)
     {
-        var panel = corner.Row(12, new Insets(4, 4, 14, 4)).Tall(68).Named("Weapon");
+        var line = corner.Row(8, across: Align.Center).Named("Weapons");
+        AddSelectorButton(line);
+        var panel = line.Row(12, new Insets(4, 4, 14, 4)).Tall(68).Named("Weapon");
         // The whole panel is the way into the shop, on the weapon shown.
         var shop = panel.Skinned(new UiButton(), Theme.Glass, Theme.Radius).OnKey(KeyTable.WeaponShop);
 
@@ -64,5 +67,16 @@ internal static class EquipmentGauges
                 ShopKey = shopKey.SceneObject,
             }
         );
+    }
+
+    /// <summary>The way into the weapon selector, beside the weapon panel, with its key under it.</summary>
+    private static void AddSelectorButton(UiRect line)
+    {
+        var place = line.Column(2, across: Align.Center).Named("WeaponSelector");
+        var button = place.Child("Open").Sized(48, 48).Skinned(new UiButton(), Theme.Glass, Theme.Radius);
+        button.Rect.Icon(Icon.Pistol, 26).Pin(Anchor.Center);
+        place.KeyCap(KeyTable.WeaponSelector);
+        button.OnKey(KeyTable.WeaponSelector);
+        place.With(new WeaponSelectorOpener { Button = button });
     }
 }

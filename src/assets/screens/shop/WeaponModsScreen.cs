@@ -21,8 +21,9 @@ namespace Brightwater.Assets.Screens.Shop;
 public sealed class WeaponModsScreen : IGlobalFeature
 {
     private const float CellSize = 76;
-    private const int Lines = 2;
     private const int Price = 30;
+
+    private static readonly string[] LineLabels = ["ModsLineLocked1", "ModsLineLocked2"];
 
     public void AddTo(GlobalContext context)
     {
@@ -52,13 +53,13 @@ public sealed class WeaponModsScreen : IGlobalFeature
         view.ExperienceField = experience.Text("", TextStyle.Strong);
 
         var grid = window.Column(10);
-        for (var line = 0; line < Lines; line++)
+        for (var line = 0; line < LineLabels.Length; line++)
         {
             var row = grid.Row(14, across: Align.Center).Named("Mods line " + (line + 1));
             view.LineHolders.Add(row.Row(10).Tall(CellSize + 22).Named("Cells"));
             var label = row.Row(6, across: Align.Center).Named("Line label");
             label.Icon(Icon.Lock, 18, Theme.Secondary);
-            label.Label("ModsLineLocked" + (line + 1), TextStyle.Note);
+            label.Label(LineLabels[line], TextStyle.Note);
             view.LineLabels.Add(label.Hidden());
         }
 

@@ -139,6 +139,21 @@ public static class KeyTable
     public const Key ModReset = Key.R;
     public const Key ShopUpgrade = Key.Y;
     public const Key SelectorShop = Key.I;
+
+    /// <summary>The selector's slot buttons, one key for each weapon slot from the fists to the throw.</summary>
+    public static readonly Key[] SelectorSlots =
+    [
+        Key.Digit1,
+        Key.Digit2,
+        Key.Digit3,
+        Key.Digit4,
+        Key.Digit5,
+        Key.Digit6,
+        Key.Digit7,
+        Key.Digit8,
+        Key.Digit9,
+        Key.Digit0,
+    ];
     public const Key TakeForAdvertReward = Key.X;
 
     /// <summary>The numbers that pick the first, second and further of several tabs.</summary>

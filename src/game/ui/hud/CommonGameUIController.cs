@@ -2,10 +2,13 @@ using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Casino.Frame;
+using Brightwater.Game.Combat.Items;
+using Brightwater.Game.Combat.Weapons;
 using Brightwater.Game.Content.Brawl;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Core.Pooling;
+using Brightwater.Game.Meta.Shop;
 using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Quests.Helpers;
 using Brightwater.Game.Quests.Marks;
@@ -37,6 +40,15 @@ public sealed class CommonGameUIController : BaseUIController, ICommonGameUICont
 
     [Inject]
     private IPoolManager poolManager = null!;
+
+    [Inject]
+    private IPlayerWeaponManager playerWeaponManager = null!;
+
+    [Inject]
+    private IShopView shopView = null!;
+
+    [Inject]
+    private IShopUIController shopUIController = null!;
 
     [Inject]
     private IGamble[] gambles = null!;
@@ -83,10 +95,22 @@ public sealed class CommonGameUIController : BaseUIController, ICommonGameUICont
             onNo
         );
 
+    /// <summary>Selects the weapon in hand in the shop, opening the shop on it when it is not open yet.</summary>
     public void OpenShopOnEquippedWeapon()
     {
-        if (canvasManager.HasGlobalView(GlobalView.Shop))
-            canvasManager.OpenGlobalView(GlobalView.Shop);
+        if (!canvasManager.HasGlobalView(GlobalView.Shop))
+            return;
+        var weapon = playerWeaponManager.GetEquippedWeapon(ShotSlot.Shoot) as ShopItemInfo;
+        var listed = weapon is { ShopCategory: not ShopCategory.None } ? weapon : null;
+        if (!shopView.IsActive())
+        {
+            canvasManager.OpenGlobalView(GlobalView.Shop, listed is null ? null : [listed]);
+            return;
+        }
+        if (listed is null || !shopUIController.GetActiveCategories().Contains(listed.ShopCategory))
+            return;
+        shopUIController.OnCategorySelect(listed.ShopCategory, true);
+        shopUIController.OnItemSelect(listed.GetName());
     }
 
     public void OpenGambles(GambleType type)

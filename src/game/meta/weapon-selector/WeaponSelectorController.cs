@@ -1,0 +1,81 @@
+using Brightwater.Game.Combat.Items;
+using Brightwater.Game.Combat.Weapons;
+using Brightwater.Game.Combat.Weapons.Records;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Services.Sound;
+using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.Panels;
+
+namespace Brightwater.Game.Meta.WeaponSelector;
+
+/// <summary>The logic of the weapon selector: what the hero carries, and taking one of them in hand.</summary>
+public interface IWeaponSelectorController : IUIController
+{
+    /// <summary>Equips for shooting the carried weapon of that slot, or the locked one while switching is locked.</summary>
+    void SelectItem(WeaponSlot slot);
+
+    IReadOnlyList<EquippedItemData> GetEquipedItems();
+}
+
+/// <summary>Reads the carried weapons with their rounds, and holds the sound still while the selector is open.</summary>
+public sealed class WeaponSelectorController : BaseUIController, IWeaponSelectorController, ISoundPauseChanger
+{
+    [Inject]
+    private IPlayerWeaponManager playerWeaponManager = null!;
+
+    [Inject]
+    private IStorageManager storageManager = null!;
+
+    [Inject]
+    private ISoundManager soundManager = null!;
+
+    private readonly List<EquippedItemData> items = [];
+
+    public override void OnOpen()
+    {
+        base.OnOpen();
+        soundManager.SetPause(this, true);
+    }
+
+    public override void OnClose()
+    {
+        base.OnClose();
+        soundManager.SetPause(this, false);
+    }
+
+    public IReadOnlyList<EquippedItemData> GetEquipedItems()
+    {
+        items.Clear();
+        var equipped = playerWeaponManager.GetEquippedWeapon(ShotSlot.Shoot);
+        var carried = playerWeaponManager.IsSwitchLock(ShotSlot.Shoot)
+            ? equipped is null
+                ? []
+                : [equipped]
+            : playerWeaponManager.GetWeapons(ShotSlot.Shoot, weapon => weapon.ShopCategory != ShopCategory.Grenade);
+        foreach (var weapon in carried)
+            items.Add(DataOf(weapon, weapon == equipped));
+        return items;
+    }
+
+    public void SelectItem(WeaponSlot slot)
+    {
+        var weapon =
+            playerWeaponManager.IsSwitchLock(ShotSlot.Shoot) ? playerWeaponManager.GetEquippedWeapon(ShotSlot.Shoot)
+            : GetEquipedItems().TryGetBySlot(slot, out var data) ? data.PlayerWeapon
+            : null;
+        if (weapon is null)
+            return;
+        var control = playerWeaponManager.Create(weapon);
+        playerWeaponManager.Equip(control, ShotSlot.Shoot, cover: false, muzzles: null, isAimed: true);
+    }
+
+    private EquippedItemData DataOf(IPlayerWeapon weapon, bool isSelected)
+    {
+        const int none = EquippedItemData.NotCounted;
+        if (weapon is not IRangeWeapon ranged || playerWeaponManager.IsInfinityAmmo(ShotSlot.Shoot))
+            return new(isSelected, none, none, weapon);
+        var loaded = storageManager.GetItemCount(storageManager.GetAmmoTypeCartridge(weapon.GetName()));
+        var total = weapon is IStaminaWeapon ? none : storageManager.GetItemCount(ranged.AmmoType);
+        return new(isSelected, loaded, total, weapon);
+    }
+}

@@ -1,0 +1,154 @@
+using Brightwater.Engine.Input;
+using Brightwater.Game.Combat.Items;
+using Brightwater.Game.Combat.Weapons;
+using Brightwater.Game.Combat.Weapons.Records;
+using Brightwater.Game.Meta.Shop;
+using Brightwater.Game.Meta.Shop.View;
+using Brightwater.Game.Meta.Slots;
+using Brightwater.Game.Meta.WeaponSelector;
+using Brightwater.Game.Services.Storage;
+using Brightwater.Testing;
+using Brightwater.Testing.Vehicles;
+
+namespace Brightwater.Playthroughs.Combat;
+
+public sealed class WeaponSelectorPlaythroughs
+{
+    private const string G71 = "Weapon/Pistol/G71";
+    private const string Smg = "Weapon/SMG/EGRM";
+    private const string MachineGun = "Weapon/Heavy/MachineGun";
+    private const string Shotgun = "Weapon/Shotgun/shorty";
+
+    [Fact]
+    public void Tab_stops_the_game_on_the_carried_weapons_and_a_slot_takes_one_in_hand()
+    {
+        using var game = Playthrough.InCity();
+        Assert.True(game.Bean<IStorageManager>().IsItemBought("Weapon/Grenade/Usual"), "the hero owns grenades");
+
+        game.Press(Key.Tab);
+        game.RunSeconds(0.5f);
+        var view = Selector(game);
+        Assert.True(view.IsActive(), "Tab opens the selector");
+        Assert.Equal(0f, Time.Scale);
+        var started = Time.Now;
+        game.RunSeconds(1);
+        Assert.Equal(started, Time.Now);
+
+        var fists = Place<DoubleSlot>(view, WeaponSlot.Fist);
+        var pistol = Place<SingleSlot>(view, WeaponSlot.Pistol);
+        Assert.False(fists.IsSplit, "without a melee weapon the fists have the whole place");
+        Assert.True(fists.JointButton.IsSelected, "the fists are in hand");
+        Assert.Equal("15/75", pistol.Button.AmmoText.Text);
+        Assert.True(pistol.Button.AmmoText.SceneObject.ActiveSelf, "the pistol's rounds show");
+        Assert.False(fists.JointButton.AmmoText.SceneObject.ActiveSelf, "fists have no rounds");
+        Assert.NotNull(pistol.Button.Icon.Sprite);
+        Assert.DoesNotContain(view.BoughtWeapons, item => item.ShopCategory == ShopCategory.Grenade);
+        Assert.All(
+            view.WeaponSlotViews.OfType<SingleSlot>(),
+            slot => Assert.True(slot.Slot != WeaponSlot.Throw || !slot.Button.Icon.SceneObject.ActiveSelf)
+        );
+        game.Shot("weapon-selector");
+
+        game.Press(Key.Digit3);
+        game.RunSeconds(0.3f);
+        Assert.False(view.IsActive(), "a slot closes the selector");
+        Assert.True(Time.Scale > 0, "game time runs again");
+        Assert.Equal(G71, HeldWeapon(game));
+    }
+
+    [Fact]
+    public void Owned_weapons_equip_into_their_slot_two_of_a_shared_place_split_it_and_the_shop_opens_on_the_one_in_hand()
+    {
+        using var game = Playthrough.InCity();
+        var storage = game.Bean<IStorageManager>();
+        foreach (var weapon in new[] { Smg, MachineGun })
+            storage.SetItemCount(weapon, 1);
+        game.Press(Key.Tab);
+        game.RunSeconds(0.5f);
+        var view = Selector(game);
+        var shared = Place<DoubleSlot>(view, WeaponSlot.SubMachineGun);
+        Assert.False(shared.JointButton.Icon.SceneObject.ActiveSelf, "nothing carried for the place yet");
+
+        game.Click("SubMachineGun");
+        TapOwned(game, view, Smg);
+        Assert.True(game.Bean<ISlotsManager>().IsItemEquipped(Smg), "the tap equips the SMG");
+        Assert.False(shared.IsSplit, "one weapon of the two slots takes the whole place");
+        Assert.Equal(WeaponSlot.SubMachineGun, shared.JointSlot);
+        Assert.True(shared.JointButton.Icon.SceneObject.ActiveSelf, "the SMG shows in its place");
+
+        game.Click("MachineGun");
+        TapOwned(game, view, MachineGun);
+        Assert.True(shared.IsSplit, "weapons for both slots split the place in two");
+        Assert.True(
+            shared.FirstButton.Icon.SceneObject.ActiveSelf && shared.SecondButton.Icon.SceneObject.ActiveSelf,
+            "each half shows its weapon"
+        );
+        game.Shot("weapon-selector-owned");
+
+        game.Press(Key.Digit5);
+        game.RunSeconds(0.3f);
+        Assert.Equal(MachineGun, HeldWeapon(game));
+
+        game.Press(Key.Tab);
+        game.RunSeconds(0.5f);
+        game.Press(Key.I);
+        game.RunSeconds(1);
+        Assert.False(view.IsActive(), "the shop button closes the selector");
+        var shop = (ShopView)game.Bean<IShopView>();
+        Assert.True(shop.IsOpened, "the shop opens");
+        Assert.Equal(MachineGun, shop.ItemInfoPanel.Info?.Name);
+    }
+
+    [Fact]
+    public void In_a_car_a_weapon_that_cannot_fire_from_it_is_grey_and_answers_neither_tap_nor_key()
+    {
+        using var game = Playthrough.InCity();
+        game.Bean<IStorageManager>().SetItemCount(Shotgun, 1);
+        game.Bean<IShopUIController>().OnEquipItemByName(Shotgun);
+        game.GoToRunway();
+        game.Summon("Vehicle/Car/Audi");
+        game.GetIn();
+        Assert.True(game.IsDriving, "the hero drives");
+
+        game.Press(Key.Tab);
+        game.RunSeconds(0.5f);
+        var view = Selector(game);
+        var shotgun = Place<SingleSlot>(view, WeaponSlot.Shotgun).Button;
+        var pistol = Place<SingleSlot>(view, WeaponSlot.Pistol).Button;
+        Assert.Equal((WeaponButton.CannotShootFromCarColor, false), (shotgun.Icon.Color, shotgun.Button.Interactable));
+        Assert.Equal((Color.White, true), (pistol.Icon.Color, pistol.Button.Interactable));
+        game.Shot("weapon-selector-car");
+
+        game.Press(Key.Digit6);
+        game.Click(shotgun.Button.Rect.ScreenCenter);
+        game.RunSeconds(0.3f);
+        Assert.True(view.IsActive(), "the grey shotgun does nothing");
+        Assert.NotEqual(Shotgun, HeldWeapon(game));
+
+        game.Press(Key.Digit3);
+        game.RunSeconds(0.3f);
+        Assert.False(view.IsActive(), "the pistol closes the selector");
+        Assert.Equal(G71, HeldWeapon(game));
+    }
+
+    private static WeaponSelectorView Selector(Playthrough game) =>
+        (WeaponSelectorView)game.Bean<IWeaponSelectorView>();
+
+    private static T Place<T>(WeaponSelectorView view, WeaponSlot slot)
+        where T : SelectableWeaponSlot =>
+        view
+            .WeaponSlotViews.OfType<T>()
+            .Single(place =>
+                place is SingleSlot single ? single.Slot == slot : ((DoubleSlot)(object)place).FirstSlot == slot
+            );
+
+    private static void TapOwned(Playthrough game, WeaponSelectorView view, string item)
+    {
+        game.RunSeconds(0.3f);
+        game.Click(view.ItemButtons.Single(button => button.GetItemInfo() == item).GetTransform().ScreenCenter);
+        game.RunSeconds(0.3f);
+    }
+
+    private static string? HeldWeapon(Playthrough game) =>
+        game.Bean<IPlayerWeaponManager>().GetEquippedWeapon(ShotSlot.Shoot)?.GetName();
+}
