@@ -156,36 +156,12 @@ public sealed class WeaponSelectorScreen : IMissionFeature
         return weaponButton;
     }
 
-    // One owned weapon or box: its picture, its name and its rounds, and a tick while it is equipped.
+    // One owned weapon or box, as the shop lists it, kept as a template for the pool.
     private static ItemViewButton ItemButton()
     {
-        var row = new SceneObject("Selector item").Add<UiRect>();
-        (row.Size, row.FitsWidth, row.FitsHeight) = (new Vector2(420, 56), false, false);
-        var content = row.Row(12, new Insets(10, 0)).Cover();
-        var mark = ShopParts.SelectionMark(content);
-        var image = content.Picture(null, 44);
-        var caption = content.Text("", TextStyle.Strong).Growing();
-        var ammo = content.Row(4);
-        ammo.Icon(Icon.Ammo, 14, Theme.Secondary);
-        var ammoCount = ammo.Text("", TextStyle.Note);
-        var promotion = content.Row(padding: new Insets(6, 2)).Backed(Theme.Danger, 6).Hidden();
-        var promotionText = promotion.Text("", TextStyle.Small);
-        var equipped = content.Child("Equipped").Sized(22, 22).Backed(Theme.Confirm, UiBox.Round);
-        equipped.Icon(Icon.Check, 16, Theme.Ink).Pin(Anchor.Center);
-        var button = row.AsButton(null, ButtonKind.Quiet);
-        return row.With(
-            new ItemViewButton
-            {
-                Image = image,
-                Selected = mark,
-                AmmoPanel = ammo,
-                AmmoCount = ammoCount,
-                CaptionText = caption,
-                Button = button,
-                EquippedMark = equipped,
-                PromotionPanel = promotion,
-                PromotionText = promotionText,
-            }
-        );
+        var list = new SceneObject("Selector items").Add<UiRect>();
+        (list.Size, list.FitsWidth, list.FitsHeight) = (new Vector2(420, 64), false, false);
+        var button = ShopScreen.ItemButton(list).Named("Selector item");
+        return button;
     }
 }

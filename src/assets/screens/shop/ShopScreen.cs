@@ -71,7 +71,8 @@ public sealed class ShopScreen : IGlobalFeature
 
     private static string TabKey(ShopCategory category) => "ShopTab/" + category;
 
-    private static ItemViewButton ItemButton(UiRect list)
+    /// <summary>A row of a list of items: picture, name, price, rounds, discount and the equipped tick.</summary>
+    internal static ItemViewButton ItemButton(UiRect list)
     {
         var row = list.Row(12, new Insets(10, 0)).Tall(ItemHeight).Named("Item");
         var selected = ShopParts.SelectionMark(row);
