@@ -29,7 +29,7 @@ public sealed class CasinoPlaythroughs
         game.Press(Key.Enter);
         game.RunSeconds(1);
         Assert.True(game.Bean<IPokerMachineView>().IsActive());
-        game.Shot("video-poker");
+        game.Shot("video-poker-opened");
     }
 
     [Fact]
@@ -42,7 +42,7 @@ public sealed class CasinoPlaythroughs
         // Each round by keys: a stake, the round, and whatever ends it.
         (string Shot, Key[] Finish)[] machines =
         [
-            ("slot-machine-open", [Key.S]),
+            ("slot-machine", [Key.S]),
             ("video-poker", [Key.Digit1, Key.Space]),
             ("dice-poker", [Key.P]),
             ("blackjack", [Key.S]),
@@ -56,7 +56,7 @@ public sealed class CasinoPlaythroughs
             game.Press(Key.B);
             game.Press(Key.Space);
             game.RunSeconds(6.5f);
-            game.Shot(shot);
+            game.Shot($"{shot}-by-keys");
             foreach (var key in finish)
                 game.Press(key);
             game.RunSeconds(6f);
@@ -90,7 +90,7 @@ public sealed class CasinoPlaythroughs
 
         game.Press(Key.Space);
         game.RunSeconds(2.2f);
-        game.Shot("wheel-casino");
+        game.Shot("wheel-casino-by-keys");
         game.Press(Key.S);
         game.Until(() => wheel.CurrentState == WheelState.Stopped, within: 10, "the wheel comes to rest");
         game.RunSeconds(0.5f);
@@ -123,7 +123,7 @@ public sealed class CasinoPlaythroughs
         game.Press(Key.B);
         game.Press(Key.Space);
         game.RunSeconds(0.5f);
-        game.Shot("slot-machine");
+        game.Shot("slot-machine-spinning");
         Assert.Equal(4990, game.Bean<IStorageManager>().GetItemCount("Currency/Money"));
         game.Press(Key.S);
         game.RunSeconds(1.5f);

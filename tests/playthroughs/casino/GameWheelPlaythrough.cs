@@ -30,6 +30,6 @@ public sealed class GameWheelPlaythrough
         game.RunSeconds(0.5f);
         Assert.Equal(0f, Time.Scale);
         Assert.True(clock.FirstGamePlayed);
-        game.Shot("wheel-game");
+        game.Shot("wheel-game-offered");
     }
 }

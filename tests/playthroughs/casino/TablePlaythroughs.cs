@@ -114,6 +114,8 @@ public sealed class TablePlaythroughs
                 continue;
             }
             Assert.True(ChoiceIsOpen(view), "the choice once the dealer's hand shows");
+            if (!choices.Any())
+                game.Shot("dice-poker");
             var choice = new[] { "pass", "roll", "double" }[round % 3];
             choices.Add(choice);
             if (choice == "pass")
