@@ -1,0 +1,63 @@
+using Brightwater.Engine.Canvas;
+using Brightwater.Game.Casino.Frame;
+using Brightwater.Game.Casino.Machines;
+using Brightwater.Testing;
+
+namespace Brightwater.Playthroughs.Casino;
+
+/// <summary>The casino menu's pager, by mouse: dragged, let go, and its pages clicked.</summary>
+public sealed class CasinoMenuPlaythroughs
+{
+    [Fact]
+    public void A_drag_snaps_to_the_nearest_page_and_a_side_page_clicked_comes_to_the_middle_before_it_opens()
+    {
+        using var game = Playthrough.InCity();
+        CasinoPlay.OpenCasino(game);
+        var pager = (SnapScrolling)game.Bean<ISnapScrolling>();
+        Assert.Equal(5, pager.PanCount);
+        Assert.Equal(0, pager.SelectedPanId);
+        var middle = pager.PanelPans[0].PanButton.Rect.ScreenCenter;
+        var step = pager.PanelPans[1].PanButton.Rect.ScreenCenter.X - middle.X;
+
+        // A little more than a page's width to the left, slowly, and let go: the second page is nearest.
+        game.Drag(middle, middle - new Vector2(step * 1.3f, 0), frames: 120);
+        game.RunSeconds(1.5f);
+        AssertRestsOn(pager, 1);
+
+        // Not quite half a page back: the drag gives way to the same page.
+        game.Drag(middle, middle + new Vector2(step * 0.4f, 0), frames: 120);
+        game.RunSeconds(1.5f);
+        AssertRestsOn(pager, 1);
+
+        var side = pager.PanelPans[2].PanButton.Rect.ScreenCenter;
+        game.Click(side);
+        game.RunSeconds(0.2f);
+        Assert.False(game.Bean<IDicesPokerMachineView>().IsActive(), "a side page only comes to the middle");
+        game.RunSeconds(1.3f);
+        AssertRestsOn(pager, 2);
+        game.Click(pager.PanelPans[2].PanButton.Rect.ScreenCenter);
+        game.RunSeconds(0.5f);
+        Assert.True(game.Bean<IDicesPokerMachineView>().IsActive(), "the middle page opens its game");
+        Assert.False(game.Bean<IGamblesView>().IsActive());
+        CasinoPlay.DismissHelp(game);
+        game.Click("Back");
+        game.RunSeconds(0.5f);
+        Assert.True(game.Bean<IGamblesView>().IsActive(), "closing the game returns to the pager");
+        AssertRestsOn(pager, 2);
+    }
+
+    private static void AssertRestsOn(SnapScrolling pager, int page)
+    {
+        Assert.Equal(page, pager.SelectedPanId);
+        Assert.InRange(
+            pager.ContentX - pager.PansPos[page].X,
+            -SnapScrolling.DistanceToPan,
+            SnapScrolling.DistanceToPan
+        );
+        var scales = pager.PanelPans.Take(pager.PanCount).Select(pan => pan.Get<UiRect>()!.Scale.X).ToList();
+        Assert.True(
+            scales[page] > 1.2f && scales.Max() == scales[page],
+            $"page {page} is the largest: {string.Join(", ", scales)}"
+        );
+    }
+}
