@@ -1,0 +1,445 @@
+using Brightwater.Assets.City.Plan;
+using Brightwater.Assets.Quests.Story;
+using Brightwater.Assets.Screens.IconSet;
+using Brightwater.Game.Combat.Weapons;
+using Brightwater.Game.Content.Progression.Race;
+using Brightwater.Game.Core.Utilities;
+using Brightwater.Game.Population.SmartCars;
+using Brightwater.Game.Quests.Engine;
+using Brightwater.Game.Quests.Tasks;
+using Brightwater.Game.World.Map;
+using static Brightwater.Assets.Quests.Story.Speakers;
+using static Brightwater.Assets.Quests.Story.StoryContent;
+
+namespace Brightwater.Assets.Quests.Wheels;
+
+/// <summary>
+/// The city's wheels: three street races on the long roads, and five jobs for a driver, a chase, a tail, a van to
+/// stop, two cars to lift by balloon and a car to hand over.
+/// </summary>
+public sealed class WheelsContent : IQuestContent
+{
+    private const string Money = "Currency/Money";
+    private const string Gems = "Currency/Gems";
+    private const string Crew = "NPC/UrbanMan1";
+    private const string Gangster = "NPC/BlackGangster1";
+    private const float Kerb = Island.KerbHeight;
+
+    /// <summary>The avenue's northbound inner lane, and the line between its two northbound lanes.</summary>
+    public const float AvenueNorth = 48.8f;
+    public const float AvenueNorthLine = 50.6f;
+
+    /// <summary>The cross avenue's eastbound inner lane.</summary>
+    public const float CrossEast = 226.2f;
+
+    /// <summary>The eastbound lane of the street a block north of the canal.</summary>
+    public const float CanalStreetEast = 50.1f;
+
+    public static Place SprintStart { get; } = new(new Vector3(59.5f, Kerb, -392f), 270);
+    public static Place SprintGrid { get; } = new(new Vector3(AvenueNorth, 0, -380f));
+
+    /// <summary>The sprint's checkpoints: straight up the avenue, the last one is the finish.</summary>
+    public static IReadOnlyList<Vector3> SprintCourse { get; } =
+    [.. new[] { -300f, -200f, -100f, 0f, 100f, 180f, 290f, 380f }.Select(z => new Vector3(AvenueNorthLine, 0, z))];
+
+    public static Place HarbourStart { get; } = new(new Vector3(-466f, Kerb, 215.5f), 0);
+    public static Place HarbourGrid { get; } = new(new Vector3(-470f, 0, CrossEast), 90);
+
+    public static IReadOnlyList<Vector3> HarbourCourse { get; } =
+    [.. new[] { -400f, -300f, -200f, -100f, 0f, 100f, 200f, 300f, 400f }.Select(x => new Vector3(x, 0, CrossEast))];
+
+    public static Place DoglegStart { get; } = new(new Vector3(59.5f, Kerb, -48f), 270);
+    public static Place DoglegGrid { get; } = new(new Vector3(AvenueNorth, 0, -36f));
+
+    /// <summary>Up the avenue, right at the cross avenue and on to the east.</summary>
+    public static IReadOnlyList<Vector3> DoglegCourse { get; } =
+    [
+        new(AvenueNorthLine, 0, 40),
+        new(AvenueNorthLine, 0, 120),
+        new(AvenueNorthLine, 0, 200),
+        new(60, 0, CrossEast),
+        new(140, 0, CrossEast),
+        new(220, 0, CrossEast),
+        new(300, 0, CrossEast),
+        new(380, 0, CrossEast),
+    ];
+
+    public static Place ChaseStart { get; } = new(new Vector3(59.5f, Kerb, -112f), 270);
+    public static Place ChaseCar { get; } = new(new Vector3(AvenueNorth, 0, -100f));
+    public static Place Chaser { get; } = new(new Vector3(AvenueNorth, 0, -160f));
+
+    public static Place TailStart { get; } = new(new Vector3(-180f, Kerb, 43f), 0);
+    public static Place TailCar { get; } = new(new Vector3(-178f, 0, CanalStreetEast), 90);
+    public static Place TailTarget { get; } = new(new Vector3(-140f, 0, CanalStreetEast), 90);
+
+    /// <summary>The tailed car's way along the street, past the avenue to the far side of town.</summary>
+    public static IReadOnlyList<Vector3> TailRoute { get; } =
+    [
+        .. new[] { -100f, -55f, 0f, 45f, 100f, 145f, 200f, 245f, 300f, 345f }.Select(x => new Vector3(
+            x,
+            0,
+            CanalStreetEast
+        )),
+    ];
+
+    public static Place VanWatch { get; } = new(new Vector3(-60f, Kerb, -44f), 180);
+    public static Place VanSpawn { get; } = new(new Vector3(-300f, 0, -50.1f + 2f * 1.9f - 1.9f), 90);
+
+    /// <summary>The van's way east along the street south of the canal, past the watcher and on to the avenue.</summary>
+    public static IReadOnlyList<Vector3> VanRoute { get; } =
+    [.. new[] { -250f, -200f, -150f, -100f, -55f, 0f, 40f }.Select(x => new Vector3(x, 0, VanSpawn.Position.Z))];
+
+    public static Place BalloonStart => Places.Runway.Offset(0, -6);
+    public static Place BalloonDrop => Places.Runway.Offset(0, 34);
+
+    public static Place HandoverStart { get; } = new(new Vector3(153.5f, Kerb, 124f), 270);
+    public static Place HandoverCar { get; } = new(new Vector3(143.1f, 0, 118f), 180);
+    public static Place HandoverGarage { get; } = new(new Vector3(143.1f, 0, 68f), 180);
+    public static Place HandoverWalk { get; } = new(new Vector3(153.5f, Kerb, 66f), 180);
+
+    public void Fill(QuestManager manager)
+    {
+        manager.QuestLinesList.QuestLines.Add(
+            Line("QuestLine/StreetRacing", MapIconType.QuestLine5, Icon.Flame, [Sprint(), Harbour(), Dogleg()])
+        );
+        manager.QuestLinesList.QuestLines.Add(
+            Line(
+                "QuestLine/Wheels",
+                MapIconType.QuestLineCarSpy,
+                Icon.Eye,
+                [Chase(), Tail(), Van(), Lift(), Handover()]
+            )
+        );
+    }
+
+    private static Quest Sprint()
+    {
+        var quest = Quest(
+            "SR1",
+            SprintStart,
+            q =>
+            {
+                q.Talk(1, 0, Phone("Nico"), Hero);
+                RaceCar(q, SprintGrid, "Vehicle/Car/SportCar1");
+                Race(
+                    q,
+                    SprintCourse,
+                    SprintStart,
+                    reach: 7f,
+                    (SprintGrid.Offset(3.6f, 0), "Vehicle/Car/SportCar2", "Racer/Vince", 24f),
+                    (SprintGrid.Offset(0, -10), "Vehicle/Car/Roadster", "Racer/Lola", 23f),
+                    (SprintGrid.Offset(3.6f, -10), "Vehicle/Car/BMW2", "Racer/Tank", 22f)
+                );
+                q.Do(new ReleaseSpawnedCarTask());
+            }
+        );
+        quest.IsRepeatable = true;
+        quest.NeedPreparation = false;
+        quest.RewardContainers = new()
+        {
+            Array = [Pay(120, (Money, 400)), Pay(60, (Money, 200)), Pay(60, (Money, 200))],
+        };
+        return quest;
+    }
+
+    private static Quest Harbour()
+    {
+        var quest = Quest(
+            "SR2",
+            HarbourStart,
+            q =>
+            {
+                q.Talk(1, 0, Phone("Nico"), Hero);
+                RaceCar(q, HarbourGrid, "Vehicle/Car/SportCar2");
+                Race(
+                    q,
+                    HarbourCourse,
+                    HarbourStart,
+                    reach: 7f,
+                    (HarbourGrid.Offset(-3.6f, 0), "Vehicle/Car/SportCar1", "Racer/Rocco", 25f),
+                    (HarbourGrid.Offset(0, -10), "Vehicle/Car/Audi2", "Racer/Mei", 23f),
+                    (HarbourGrid.Offset(-3.6f, -10), "Vehicle/Car/Jeep", "Racer/Dutch", 21f)
+                );
+                q.Do(new ReleaseSpawnedCarTask());
+            },
+            "SR1"
+        );
+        quest.IsRepeatable = true;
+        quest.NeedPreparation = false;
+        quest.RewardContainers = new()
+        {
+            Array = [Pay(150, (Money, 500)), Pay(80, (Money, 250)), Pay(80, (Money, 250))],
+        };
+        return quest;
+    }
+
+    private static Quest Dogleg()
+    {
+        var quest = Quest(
+            "SR3",
+            DoglegStart,
+            q =>
+            {
+                q.Talk(1, 0, Phone("Nico"), Hero, Phone("Nico"));
+                RaceCar(q, DoglegGrid, "Vehicle/Car/SportCar2");
+                Race(
+                    q,
+                    DoglegCourse,
+                    DoglegStart,
+                    reach: 8f,
+                    (DoglegGrid.Offset(3.6f, 0), "Vehicle/Car/SportCar2", "Racer/Vince", 24f),
+                    (DoglegGrid.Offset(0, -10), "Vehicle/Car/SportCar1", "Racer/Rocco", 23f),
+                    (DoglegGrid.Offset(3.6f, -10), "Vehicle/Car/Roadster", "Racer/Lola", 22f)
+                );
+                q.Do(new ReleaseSpawnedCarTask());
+            },
+            "SR1",
+            "SR2"
+        );
+        quest.NeedPreparation = false;
+        quest.RewardContainers = Once(250, (Money, 1000), (Gems, 10));
+        return quest;
+    }
+
+    private static Quest Chase()
+    {
+        var quest = Quest(
+            "WH1",
+            ChaseStart,
+            q =>
+            {
+                q.Talk(1, 0, Phone("Nico"), Hero);
+                RaceCar(q, ChaseCar, "Vehicle/Car/SportCar1", line: 1);
+                q.At(
+                    Chaser,
+                    new AvoidingChaseCarTask
+                    {
+                        DescriptionKey = q.Line(2),
+                        VehicleName = "Vehicle/Car/Jeep",
+                        NpcNames = [Gangster, Gangster],
+                        AvoidDistance = 150f,
+                        MinDistance = 15f,
+                        MaxFailTime = 10f,
+                        ClearAreaRadius = 4f,
+                    }
+                );
+                q.Do(new ReleaseSpawnedCarTask());
+            }
+        );
+        quest.NeedPreparation = false;
+        quest.RewardContainers = Once(120, (Money, 350));
+        return quest;
+    }
+
+    private static Quest Tail()
+    {
+        var quest = Quest(
+            "WH2",
+            TailStart,
+            q =>
+            {
+                q.Talk(1, 0, Phone("Nico"), Hero);
+                RaceCar(q, TailCar, "Vehicle/Car/Audi", line: 1);
+                var spy = q.At(
+                    TailTarget,
+                    new SpyingCarTask
+                    {
+                        DescriptionKey = q.Line(2),
+                        VehicleName = "Vehicle/Car/Cadilo",
+                        NpcNames = [Gangster, Crew],
+                        TargetDistance = new RangedFloat(8f, 70f),
+                        ReachLastPointDistance = 6f,
+                        ClearAreaRadius = 4f,
+                    }
+                );
+                spy.WayPoints = Points(spy.Transform, "Tail point", TailRoute);
+                q.Do(new ReleaseSpawnedCarTask());
+            },
+            "WH1"
+        );
+        quest.NeedPreparation = false;
+        quest.RewardContainers = Once(150, (Money, 450));
+        return quest;
+    }
+
+    private static Quest Van()
+    {
+        var quest = Quest(
+            "WH3",
+            VanWatch.Offset(0, -4),
+            q =>
+            {
+                q.Do(new RemovePlayerCarTask());
+                q.Talk(1, 0, Phone("Nico"), Hero);
+                q.Do(
+                    new AddQuestWeaponTask
+                    {
+                        DescriptionKey = q.Line(1),
+                        QuestWeaponName = "Weapon/Heavy/RPG",
+                        Slot = ShotSlot.Shoot,
+                    }
+                );
+                q.Walk(VanWatch, 2, onFoot: true, radius: 2f);
+                var van = q.At(
+                    VanSpawn,
+                    new DestroyMoveCarTask
+                    {
+                        DescriptionKey = q.Line(3),
+                        VehicleName = "Vehicle/Car/Van",
+                        NpcNames = [Gangster],
+                        ReachLastPointDistance = 6f,
+                        ClearAreaRadius = 5f,
+                    }
+                );
+                van.WayPoints = Points(van.Transform, "Van point", VanRoute);
+                q.Do(new RemoveQuestWeaponTask { Slot = ShotSlot.Shoot });
+                q.Talk(2, 0, Phone("Nico"));
+            },
+            "WH2"
+        );
+        quest.NeedPreparation = false;
+        quest.RewardContainers = Once(150, (Money, 450), ("Item/SmallMedkit", 1));
+        return quest;
+    }
+
+    private static Quest Lift()
+    {
+        var quest = Quest(
+            "WH4",
+            BalloonStart,
+            q =>
+            {
+                q.Talk(1, 0, Phone("Nico"), Hero);
+                foreach (var (right, name) in new[] { (-5f, "Vehicle/Car/Taxi"), (5f, "Vehicle/Car/Chevrole") })
+                    q.At(
+                        BalloonStart.Offset(right, 14, 90),
+                        new SpawnQwestCarTask
+                        {
+                            VehicleName = name,
+                            CarBehaviourType = CarBehaviourType.QuestCar,
+                            FailQuestIfDestroy = true,
+                            ClearAreaRadius = 4f,
+                        }
+                    );
+                q.Do(
+                    new AddQuestWeaponTask
+                    {
+                        DescriptionKey = q.Line(1),
+                        QuestWeaponName = "Weapon/Pistol/AerostatGun",
+                        Slot = ShotSlot.Shoot,
+                    }
+                );
+                q.Do(new WaitAttachAerostatCar { DescriptionKey = q.Line(2) });
+                q.At(
+                    BalloonDrop,
+                    new BringAerostatCarTo
+                    {
+                        DescriptionKey = q.Line(3),
+                        ReachPointTemplate = Templates.Get(WheelsWorld.BalloonDrop),
+                        RadiusPointDetect = 4f,
+                    }
+                );
+                q.Do(new RemoveQuestWeaponTask { Slot = ShotSlot.Shoot });
+                q.Do(new ReleaseSpawnedCarTask());
+                q.Talk(2, 0, Phone("Nico"));
+            },
+            "WH3"
+        );
+        quest.NeedPreparation = false;
+        quest.RewardContainers = Once(180, (Money, 550));
+        return quest;
+    }
+
+    private static Quest Handover()
+    {
+        var quest = Quest(
+            "WH5",
+            HandoverStart,
+            q =>
+            {
+                q.Talk(1, 0, Phone("Nico"), Hero);
+                q.At(
+                    HandoverCar,
+                    new SpawnQwestCarTask
+                    {
+                        VehicleName = "Vehicle/Car/BMW2",
+                        CarBehaviourType = CarBehaviourType.QuestCar,
+                        FailQuestIfDestroy = true,
+                        ClearAreaRadius = 4f,
+                    }
+                );
+                q.Do(new PutPlayerInCarTask { DescriptionKey = q.Line(1) });
+                q.Drive(HandoverGarage, 2, radius: 6f);
+                q.At(HandoverWalk, new GetOutPlayerFromCarTask { DescriptionKey = q.Line(3) });
+                q.Do(new ReleaseSpawnedCarTask());
+                q.Talk(2, 0, Phone("Nico"), Hero);
+            },
+            "WH4"
+        );
+        quest.NeedPreparation = false;
+        quest.RewardContainers = Once(200, (Money, 600), (Gems, 5));
+        return quest;
+    }
+
+    /// <summary>The player's car, spawned where it stands and to be got into: the quest's first two steps.</summary>
+    private static void RaceCar(QuestSteps q, Place grid, string vehicle, int line = 1)
+    {
+        q.At(
+            grid,
+            new SpawnQwestCarTask
+            {
+                VehicleName = vehicle,
+                CarBehaviourType = CarBehaviourType.QuestCar,
+                FailQuestIfDestroy = true,
+                ClearAreaRadius = 4f,
+            }
+        );
+        q.Do(new GetIntoSpawnedCarTask { DescriptionKey = q.Line(line) });
+    }
+
+    private static void Race(
+        QuestSteps q,
+        IReadOnlyList<Vector3> course,
+        Place start,
+        float reach,
+        params (Place Grid, string Vehicle, string Driver, float Speed)[] racers
+    )
+    {
+        var race = q.Do(
+            new RaceTask
+            {
+                DescriptionKey = q.Line(2),
+                ReachPointDistance = reach,
+                // They wait on the grid until "2": a chasing car would set off for the player at once.
+                CarBehaviourType = CarBehaviourType.QuestCar,
+                ClearAreaRadius = 4f,
+                ReachPointTemplate = Templates.Get(WheelsWorld.Checkpoint),
+            }
+        );
+        var parent = race.Transform;
+        race.WayPoints = Points(parent, "Checkpoint", course);
+        race.StartPosition = start.NewObject("Start", parent).Transform;
+        race.Racers =
+        [
+            .. racers.Select(
+                (racer, i) =>
+                {
+                    var spot = racer.Grid.NewObject($"Racer {i + 1}", parent);
+                    return spot.Add(
+                        new Racer
+                        {
+                            VehicleName = racer.Vehicle,
+                            NpcNames = [Crew],
+                            DriverName = racer.Driver,
+                            SpawnPosition = spot.Transform,
+                            SpeedLimit = racer.Speed,
+                        }
+                    );
+                }
+            ),
+        ];
+    }
+
+    private static Transform[] Points(Transform parent, string name, IReadOnlyList<Vector3> points) =>
+        [.. points.Select((point, i) => new Place(point).NewObject($"{name} {i + 1}", parent).Transform)];
+}

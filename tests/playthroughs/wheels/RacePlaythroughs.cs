@@ -1,0 +1,107 @@
+using Brightwater.Assets.Quests.Wheels;
+using Brightwater.Engine.Input;
+using Brightwater.Game.Content.Progression.Race;
+using Brightwater.Game.Quests.Helpers;
+using Brightwater.Game.Quests.Tasks;
+using Brightwater.Game.Quests.Ui;
+using Brightwater.Testing;
+using Brightwater.Testing.Vehicles;
+using static Brightwater.Playthroughs.Wheels.WheelsPlay;
+
+namespace Brightwater.Playthroughs.Wheels;
+
+/// <summary>The avenue sprint, raced by keys: a countdown that holds the player, a panel, and the results.</summary>
+public sealed class RacePlaythroughs
+{
+    [Fact]
+    public void A_slow_driver_comes_in_last_and_after_the_results_stands_at_the_start_with_the_quest_failed()
+    {
+        using var game = Playthrough.InCity();
+        game.EmptyTheStreets();
+        var race = StartSprint(game);
+        var panel = (RaceResultsUIController)game.Bean<IRaceResultsUIController>();
+
+        // At "2" the others leave the grid along the avenue; the player's car, throttle down, stays until "GO".
+        var opponents = QuestCars(game, VehicleGroup.Enemy);
+        Assert.Equal(3, opponents.Count);
+        var grid = opponents.Select(Where).ToList();
+        var held = game.Player.GetPlayerPosition();
+        game.Holding([Key.W], () => game.Until(() => race.IsRaceActive, within: 4f, "GO"));
+        Assert.True(Vector3.Distance(held, game.Player.GetPlayerPosition()) < 1f, "the player's car was held until GO");
+        for (var i = 0; i < opponents.Count; i++)
+        {
+            var moved = Where(opponents[i]) - grid[i];
+            Assert.True(
+                moved.Z > 4f && MathF.Abs(moved.X) < 3f,
+                $"opponent {i + 1} is on its way up its lane: {moved}"
+            );
+        }
+
+        // The panel shows his place among the four and the time, which counts on.
+        game.RunSeconds(2.2f);
+        Assert.True(panel.IsRaceViewShown, "the race panel shows");
+        Assert.Equal($"{race.PlayerPlace}/4", panel.PlaceText!.Text);
+        Assert.Equal("0:02", panel.TimeText!.Text);
+        Assert.True(game.Shows(panel.PlaceText.Text), "the place is on the screen");
+
+        DriveRace(game, race, kmh: 28f);
+        var results = (RaceResultsView)game.Bean<IRaceResultsView>();
+        game.Until(() => results.IsActive(), within: 1f, "the results open");
+        game.RunSeconds(0.5f);
+        Assert.Equal(0f, Time.Scale);
+        var lines = results.Shown.TrimEnd('\n').Split('\n');
+        Assert.Equal(4, lines.Length);
+        Assert.Equal("4     " + QuestPlayText(game, RaceTask.PlayerDriverName), lines[3]);
+        Assert.Equal(3, race.Finishers.Count(racer => racer.IsFinished && racer.DriverName != "Player"));
+        game.Shot("quest-race-results");
+
+        game.Press(Key.Enter);
+        game.Until(() => game.CurrentQuestId == null, within: 1f, "the lost race fails the quest");
+        Assert.InRange(Vector3.Distance(game.Player.GetPlayerPosition(), WheelsContent.SprintStart.Position), 0f, 1.5f);
+        Assert.True(game.IsOnFoot, "he stands, out of his car");
+        Assert.False(panel.IsRaceViewShown, "the panel is gone");
+        Assert.Equal(1f, Time.Scale);
+    }
+
+    [Fact]
+    public void A_fast_drive_by_keys_wins_and_completes_the_quest()
+    {
+        using var game = Playthrough.InCity();
+        game.EmptyTheStreets();
+        var race = StartSprint(game);
+        game.Until(() => race.IsRaceActive, within: 4f, "GO");
+
+        game.RunSeconds(1f);
+        DriveRace(
+            game,
+            race,
+            kmh: 150f,
+            until: () =>
+                race.PlayerPointIndex >= 2
+                && Vector3.Distance(game.Player.GetPlayerPosition(), race.WayPoints[2].Position) < 40f
+        );
+        game.Shot("quest-race");
+        DriveRace(game, race, kmh: 150f);
+
+        var results = (RaceResultsView)game.Bean<IRaceResultsView>();
+        game.Until(() => results.IsActive(), within: 1f, "the results open");
+        Assert.StartsWith("1     " + QuestPlayText(game, RaceTask.PlayerDriverName), results.Shown);
+        game.Press(Key.Enter);
+        var reward = game.Bean<IGameRewardView>();
+        game.Until(() => reward.IsActive(), within: 3f, "the reward window opens");
+        PressThroughReward(game);
+        Assert.Contains("SR1", game.Quests.FinishedQuests);
+        Assert.Null(game.CurrentQuestId);
+        Assert.True(game.IsDriving, "the winner keeps his car");
+    }
+
+    private static RaceTask StartSprint(Playthrough game)
+    {
+        Take(game, WheelsContent.SprintStart, "SR1");
+        BoardQuestCar(game);
+        return Await<RaceTask>(game);
+    }
+
+    private static string QuestPlayText(Playthrough game, string key) =>
+        game.Bean<Game.Services.Localization.ILocalizationManager>().Translate(key);
+}

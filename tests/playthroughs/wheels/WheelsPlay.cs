@@ -1,0 +1,163 @@
+using Brightwater.Assets.City.Plan;
+using Brightwater.Engine.Input;
+using Brightwater.Game.Quests.Helpers;
+using Brightwater.Game.Quests.Tasks;
+using Brightwater.Game.Vehicles.Presenters;
+using Brightwater.Testing;
+using Brightwater.Testing.Vehicles;
+
+namespace Brightwater.Playthroughs.Wheels;
+
+/// <summary>What the wheels playthroughs do over and over: take a quest, get into its car, drive a line by keys.</summary>
+internal static class WheelsPlay
+{
+    private const float SteerDeadband = 1.5f;
+
+    /// <summary>Walks up to the quest's marker, takes it with T, and reads its opening talk, if any.</summary>
+    public static void Take(Playthrough game, Place start, string questId)
+    {
+        game.TakeQuestAt(start.Position, questId);
+        game.RunSeconds(0.5f);
+        game.ReadDialog();
+    }
+
+    public static T Current<T>(Playthrough game)
+        where T : class => game.Quests.CurrentQuest?.CurrentTask as T ?? throw Wrong<T>(game);
+
+    public static T Await<T>(Playthrough game, float within = 3f)
+        where T : class
+    {
+        game.Until(() => game.Quests.CurrentQuest?.CurrentTask is T, within, $"the quest is at {typeof(T).Name}");
+        return (T)(object)game.Quests.CurrentQuest!.CurrentTask!;
+    }
+
+    /// <summary>The world position of a vehicle that is drawn.</summary>
+    public static Vector3 Where(int vehicleId) =>
+        SceneSearch.All<VehiclePresenter>().Single(shown => shown.ID == vehicleId).GetPosition();
+
+    /// <summary>Walks to the driver's side of the quest's green-arrowed car and gets in with F.</summary>
+    public static void BoardQuestCar(Playthrough game)
+    {
+        var task = Await<GetIntoSpawnedCarTask>(game);
+        var id = task.Ids[0];
+        var car = game.Quests.References.VehicleHelper.GetQuestVehicleStatusById(id)!;
+        var side = car.CurrentRotation * new Vector3(-2.2f, 0, 0);
+        game.WalkTo(car.CurrentPosition + side, within: 0.8f);
+        game.GetIn();
+        Assert.True(game.Bean<Game.Player.Hero.IPlayerManager>().IsCarIDPlayer(id), "he sits in the quest's car");
+    }
+
+    /// <summary>
+    /// Drives by W, S, A and D at no more than the speed given, always at the next point the goal gives, correcting
+    /// his line as a driver does, until the condition holds.
+    /// </summary>
+    public static void DriveAlong(Playthrough game, Func<Vector3> goal, float kmh, Func<bool> done, float seconds) =>
+        DriveAlong(game, goal, () => kmh, done, seconds);
+
+    /// <summary>The same, at a speed that the driver picks afresh all the way, as one does who keeps his distance.</summary>
+    public static void DriveAlong(Playthrough game, Func<Vector3> goal, Func<float> kmh, Func<bool> done, float seconds)
+    {
+        // The keys stay down from frame to frame, as a driver's foot does: pedals and wheel ramp up while held.
+        var held = new HashSet<Key>();
+        var deadline = game.Clock.Seconds + seconds;
+        try
+        {
+            while (!done())
+            {
+                if (game.Clock.Seconds > deadline)
+                    throw new TimeoutException(
+                        $"He drove {seconds} s without getting there; he is at {game.Player.GetPlayerPosition()}."
+                    );
+                var wanted = new HashSet<Key>();
+                if (game.IsDriving && Time.Scale > 0f)
+                {
+                    var to = goal() - game.Player.GetPlayerPosition();
+                    var heading = game.Ride.Forward;
+                    var turn = Scalar.DeltaAngle(
+                        MathF.Atan2(heading.X, heading.Z) * Scalar.RadToDeg,
+                        MathF.Atan2(to.X, to.Z) * Scalar.RadToDeg
+                    );
+                    // Slower into a sharp turn, as a driver brakes for a corner.
+                    var allowed = MathF.Abs(turn) > 35f ? MathF.Min(kmh(), 45f) : kmh();
+                    if (game.Speed > allowed + 2f)
+                        wanted.Add(Key.S);
+                    else if (game.Speed < allowed)
+                        wanted.Add(Key.W);
+                    if (MathF.Abs(turn) > SteerDeadband && game.Speed > 1f)
+                        wanted.Add(turn > 0 ? Key.D : Key.A);
+                }
+                foreach (var key in held.Except(wanted))
+                    InputState.Release(key);
+                foreach (var key in wanted.Except(held))
+                    InputState.Press(key);
+                held = wanted;
+                game.RunFrames(2);
+            }
+        }
+        finally
+        {
+            foreach (var key in held)
+                InputState.Release(key);
+            game.RunFrames();
+        }
+    }
+
+    /// <summary>
+    /// Drives the race's checkpoints in order at no more than that speed, until the results open. He keeps a lane to
+    /// the right of the opponents' line, as one does who means to overtake them rather than run into them.
+    /// </summary>
+    public static void DriveRace(Playthrough game, RaceTask race, float kmh, Func<bool>? until = null)
+    {
+        const float Aside = 3f;
+        var from = game.Player.GetPlayerPosition();
+        var index = race.PlayerPointIndex;
+        DriveAlong(
+            game,
+            () =>
+            {
+                if (race.PlayerPointIndex != index)
+                    (from, index) = (race.WayPoints[index].Position, race.PlayerPointIndex);
+                var to = race.WayPoints[index].Position;
+                var along = ((to - from) with { Y = 0 }).Normalized;
+                var right = new Vector3(along.Z, 0, -along.X) * Aside;
+                return Ahead(game.Player.GetPlayerPosition(), from + right, to + right);
+            },
+            kmh,
+            until ?? (() => race.Finishers.Any(racer => racer.DriverName == RaceTask.PlayerDriverName)),
+            seconds: 240f
+        );
+    }
+
+    /// <summary>A point some way ahead on the line from one point to the next, so that he keeps to the line.</summary>
+    public static Vector3 Ahead(Vector3 at, Vector3 from, Vector3 to)
+    {
+        const float LookAhead = 18f;
+        var line = to - from;
+        line.Y = 0;
+        var length = line.Length();
+        if (length < 1f)
+            return to;
+        var along = Vector3.Dot(at - from, line / length);
+        return along + LookAhead >= length ? to : from + line / length * (along + LookAhead);
+    }
+
+    /// <summary>The quest's vehicles of a group, as the quest sees them.</summary>
+    public static List<int> QuestCars(Playthrough game, VehicleGroup group)
+    {
+        List<int> ids = [];
+        game.Quests.References.VehicleHelper.GetIdsByGroup(group, ids);
+        return ids;
+    }
+
+    public static void PressThroughReward(Playthrough game)
+    {
+        game.RunSeconds(1.5f);
+        game.Press(Key.Enter);
+        game.RunSeconds(0.5f);
+    }
+
+    private static InvalidOperationException Wrong<T>(Playthrough game) =>
+        new(
+            $"The quest is at {game.Quests.CurrentQuest?.CurrentTask?.GetType().Name ?? "nothing"}, not {typeof(T).Name}."
+        );
+}

@@ -1,0 +1,156 @@
+using Brightwater.Assets.Quests.Wheels;
+using Brightwater.Game.Quests.Tasks;
+using Brightwater.Game.Quests.Ui;
+using Brightwater.Game.Ui.Hud;
+using Brightwater.Testing;
+using static Brightwater.Playthroughs.Wheels.WheelsPlay;
+
+namespace Brightwater.Playthroughs.Wheels;
+
+/// <summary>The driver's jobs, each played by keys and mouse to its end and to its failure.</summary>
+public sealed class WheelsPlaythroughs
+{
+    [Fact]
+    public void The_jeep_closes_on_a_player_who_stands_and_ten_seconds_close_by_fail_the_chase()
+    {
+        using var game = Playthrough.InCity();
+        game.EmptyTheStreets();
+        var chase = StartChase(game);
+        var jeep = chase.SpawnedEnemyCarID;
+
+        game.Until(() => Gap(game, jeep) < 30f, within: 20f, "the jeep comes up");
+        game.Shot("quest-chase");
+        game.Until(() => Gap(game, jeep) <= chase.MinDistance, within: 10f, "the jeep is within 15 m");
+        var close = game.Clock.Seconds;
+        game.Until(() => game.CurrentQuestId == null, within: 20f, "the chase fails");
+        Assert.True(game.Clock.Seconds - close >= chase.MaxFailTime - 0.1f, "he had ten seconds close by");
+        Assert.False(game.Quests.IsQuestFinished("WH1"));
+    }
+
+    [Fact]
+    public void Driving_off_to_the_escape_distance_ends_the_chase_and_the_quest()
+    {
+        using var game = Playthrough.InCity();
+        game.EmptyTheStreets();
+        var chase = StartChase(game);
+        var jeep = chase.SpawnedEnemyCarID;
+        game.Until(() => Gap(game, jeep) < 45f, within: 20f, "the jeep comes up");
+
+        var far = new Vector3(WheelsContent.AvenueNorthLine, 0, 520f);
+        var gap = 0f;
+        DriveAlong(
+            game,
+            () => far,
+            200f,
+            () =>
+            {
+                if (game.Quests.CurrentQuest?.CurrentTask != chase)
+                    return true;
+                gap = Gap(game, jeep);
+                return false;
+            },
+            seconds: 60f
+        );
+        Assert.InRange(gap, chase.AvoidDistance - 5f, chase.AvoidDistance);
+        var reward = game.Bean<IGameRewardView>();
+        game.Until(() => reward.IsActive(), within: 3f, "the reward window opens");
+        PressThroughReward(game);
+        Assert.Contains("WH1", game.Quests.FinishedQuests);
+    }
+
+    [Fact]
+    public void On_the_tail_the_slider_follows_the_gap_a_warning_comes_at_the_far_edge_and_the_routes_end_finishes()
+    {
+        using var game = Playthrough.InCity();
+        var spy = StartTail(game);
+        var car = spy.SpawnedEnemyCarID;
+        var counters = SceneSearch.First<QuestCounters>()!;
+        var tooFar = QuestPlayText(game, SpyingCarTask.TooFarStringTag);
+
+        // He creeps after it until it is near the band's far edge, where the warning comes; then he closes right up
+        // until he is warned that he is too close, and then keeps thirty metres behind it to the end of its way.
+        var tooClose = QuestPlayText(game, SpyingCarTask.TooCloseStringTag);
+        var (warnedFar, warnedClose, sliderRead) = (false, false, false);
+        DriveAlong(
+            game,
+            () => Where(car),
+            () =>
+                !warnedFar ? 20f
+                : !warnedClose ? (Gap(game, car) > 20f ? 70f : 36f)
+                : Gap(game, car) > 30f ? 80f
+                : 20f,
+            () =>
+            {
+                warnedFar |= game.Shows(tooFar);
+                warnedClose |= warnedFar && game.Shows(tooClose);
+                if (warnedFar && !sliderRead && counters.DistancePanel.ActiveSelf)
+                {
+                    Assert.InRange(int.Parse(counters.DistanceText.Text) - Gap(game, car), -1.5f, 1.5f);
+                    sliderRead = true;
+                }
+                return game.Quests.CurrentQuest?.CurrentTask != spy;
+            },
+            seconds: 150f
+        );
+        Assert.True(
+            warnedFar && warnedClose && sliderRead,
+            $"far {warnedFar}, close {warnedClose}, slider {sliderRead}"
+        );
+        var reward = game.Bean<IGameRewardView>();
+        game.Until(() => reward.IsActive(), within: 3f, "the reward window opens");
+        PressThroughReward(game);
+        Assert.Contains("WH2", game.Quests.FinishedQuests);
+    }
+
+    [Fact]
+    public void A_tail_that_falls_too_far_behind_fails()
+    {
+        using var game = Playthrough.InCity();
+        var spy = StartTail(game);
+        var car = spy.SpawnedEnemyCarID;
+
+        // He sits still: the car drives away until it is out of the band.
+        var last = 0f;
+        game.Until(
+            () =>
+            {
+                if (game.CurrentQuestId == null)
+                    return true;
+                last = Gap(game, car);
+                return false;
+            },
+            within: 40f,
+            "the tail is lost"
+        );
+        Assert.InRange(last, spy.TargetDistance.MaxValue - 1f, spy.TargetDistance.MaxValue + 1f);
+        Assert.False(game.Quests.IsQuestFinished("WH2"));
+    }
+
+    private static AvoidingChaseCarTask StartChase(Playthrough game)
+    {
+        Take(game, WheelsContent.ChaseStart, "WH1");
+        BoardQuestCar(game);
+        return Await<AvoidingChaseCarTask>(game);
+    }
+
+    private static SpyingCarTask StartTail(Playthrough game)
+    {
+        game.WithFinishedQuests("WH1");
+        game.EmptyTheStreets();
+        Take(game, WheelsContent.TailStart, "WH2");
+        BoardQuestCar(game);
+        return Await<SpyingCarTask>(game);
+    }
+
+    private static float Gap(Playthrough game, int vehicleId)
+    {
+        var status = game.Quests.References.VehicleHelper.GetQuestVehicleStatusById(vehicleId);
+        var at = status?.CurrentPosition ?? Where(vehicleId);
+        var gap = at - game.Player.GetPlayerPosition();
+        gap.Y = 0;
+        return gap.Length();
+    }
+
+    private static string QuestPlayText(Playthrough game, string key) =>
+        game.Bean<Game.Services.Localization.ILocalizationManager>().Translate(key);
+}
