@@ -23,6 +23,8 @@ public static class ArenaMission
             {
                 quests.QuestLinesList = new QuestLinesList { QuestLines = [ArenaQuests.Line()] };
                 quests.QuestActorSpawns = [];
+                // The phone's weapon job is a job in the city.
+                quests.DefaultWeaponQuest = null;
             }
         }
         context.AddBean(

@@ -90,7 +90,7 @@ public sealed class ArenaScreens : IMissionFeature, IAssetPack
         view.RatingCurrentValue = rating.Text("0", TextStyle.Display, Align.Center).Wide(150);
         view.RatingAddValue = rating.Text("+0", TextStyle.Heading.In(Theme.Money)).Wide(110);
 
-        var ranks = window.Row(12, across: Align.Stretch).Tall(250);
+        var ranks = window.Row(12, across: Align.Stretch).Tall(300);
         for (var i = 0; i < RankCount; i++)
         {
             var (item, bar) = Rank(ranks, i);
@@ -127,7 +127,7 @@ public sealed class ArenaScreens : IMissionFeature, IAssetPack
         var light = reward.Child("Light").Cover().Backed(Theme.Accent.WithAlpha(0.35f), UiBox.Round).SceneObject;
         var picture = reward.Picture(null, 56).Pin(Anchor.Center);
         var mark = reward.Icon(Icon.Check, 26, Theme.Money).Pin(Anchor.BottomRight).SceneObject;
-        var rewardTitle = card.Text("", TextStyle.Note, Align.Center).Wrapping();
+        var rewardTitle = card.Text("", TextStyle.Note, Align.Center).Wrapping().Tall(40);
         var bar = card.Bar(Theme.Accent, 10).Wide(160);
         light.SetActive(false);
         mark.SetActive(false);

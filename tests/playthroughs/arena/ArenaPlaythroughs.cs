@@ -1,22 +1,156 @@
+using System.Text.RegularExpressions;
 using Brightwater.Assets.Arena;
+using Brightwater.Assets.Quests.Yard;
+using Brightwater.Assets.Scenes;
+using Brightwater.Engine.Input;
+using Brightwater.Game.Content.Progression.Arena;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Core.SceneFlow;
+using Brightwater.Game.Quests.Ui;
+using Brightwater.Game.Ui.Hud;
+using Brightwater.Game.Services.Storage;
 using Brightwater.Testing;
+using Brightwater.Testing.Combat;
+using Brightwater.Testing.Npc;
 
 namespace Brightwater.Playthroughs.Arena;
 
-/// <summary>The arena's own mode and location, its waves and its windows.</summary>
+/// <summary>The arena: the yard's van takes the hero there, its waves come in series, and a death ends the run.</summary>
 public sealed class ArenaPlaythroughs
 {
     [Fact]
-    public void The_arena_mode_loads_its_walled_location_with_the_hero_at_its_gate()
+    public void The_yards_van_takes_the_hero_to_the_arena_where_a_death_rates_the_run_and_the_windows_retry_or_leave()
+    {
+        using var game = Playthrough.InCity();
+        game.WithFinishedQuests(YardContent.EndlessWaves);
+        var entry = game.Quests.MapPoints.MapPoints.Single(p => p.QuestInstance.QuestId == YardContent.ArenaEntry);
+        game.TakeQuestAt(entry.QuestInstance.GetStartPointTransform().Position, YardContent.ArenaEntry);
+        game.ReadDialog();
+        game.WalkTo(YardContent.Van.Offset(0, -3).Position, within: 1.2f);
+        game.RunFrames(3);
+        game.WaitForCity();
+        var modes = game.Bean<IGameModeManager>();
+        Assert.Equal(GameModeType.ArenaBoss1, modes.CurrentGameMode());
+        Assert.InRange(Vector3.Distance(game.Player.GetPlayerPosition(), ArenaLocation.Entrance.Position), 0, 2);
+        Assert.True(game.Quests.IsQuestFinished(YardContent.ArenaEntry), "the entry is done");
+        Assert.Equal(["QuestLine/Arena"], game.Quests.QuestLinesList.QuestLines.Select(line => line.QuestLineName));
+
+        // Three waves of the gauntlet beaten, one after the other, then a death in the fourth.
+        StartGauntlet(game);
+        var generator = ArenaPlay.Generator(game);
+        game.Until(() => generator.GeneratedNpcs.Count > 0, 5, "the first wave comes");
+        game.RunSeconds(2);
+        game.AimAt(game.Npcs.Inspect(generator.GeneratedNpcs[0])!.Chest, closeEnough: 0.5f);
+        game.Shot("quest-arena");
+        for (var wave = 1; wave <= 3; wave++)
+        {
+            Assert.Equal(wave, ArenaPlay.Card(game).Wave);
+            ArenaPlay.ShootDown(game, () => ArenaPlay.Card(game).Wave == wave + 1, within: 180);
+        }
+        var storage = game.Bean<IStorageManager>();
+        var moneyBefore = storage.Money;
+        game.Player.FreezeHp(false);
+        game.KillHero();
+
+        var result = (ArenaRunResultView)game.Bean<IArenaRunResultView>();
+        game.Until(result.IsActive, 3, "the result window opens");
+        game.RunFrames(2);
+        Assert.Equal(0f, Time.Scale);
+        Assert.True(game.Player.IsAlive(), "the hero is on his feet at once");
+        Assert.DoesNotContain(SceneSearch.All<DeathView>(), view => view.IsActive());
+        Assert.Matches(new Regex(@"^\d+:\d\d$"), result.TimeBonusValueText.Text);
+        Assert.Equal("3", result.WaveBonusValueText.Text);
+        Assert.Equal("45", result.WaveBonusRatingText.Text);
+        var total = int.Parse(result.TotalText.Text, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(
+            45 + int.Parse(result.TimeBonusRatingText.Text, System.Globalization.CultureInfo.InvariantCulture),
+            total
+        );
+        Assert.True(game.Shows("Waves beaten"), "the window names its lines");
+        game.Press(Key.Enter);
+
+        var ranks = (ArenaRankView)game.Bean<IArenaRankView>();
+        game.Until(ranks.IsActive, 2, "the rank window opens");
+        Assert.Equal(0f, Time.Scale);
+        Assert.Equal(4, ranks.RankItems.Count);
+        game.RunSeconds(1f);
+        Assert.InRange(ranks.ShownRating, 0, total);
+        game.RunSeconds(1.5f);
+        game.Shot("arena-rank");
+        Assert.Equal(total.ToString(System.Globalization.CultureInfo.InvariantCulture), ranks.RatingCurrentValue.Text);
+        // The first rank, 50, is reached by this run: its money came with its save, before any window.
+        Assert.True(total >= 50, $"the run earned {total}");
+        Assert.Equal(moneyBefore + 500, storage.Money);
+        Assert.True(ranks.RankItems[0].RewardLight.ActiveSelf, "the new rank is lit");
+
+        game.Press(KeyTable.QuestRestart);
+        game.Until(() => game.Bean<IGameRewardView>().IsActive(), 2, "leaving shows what the rank paid");
+        Assert.Equal(moneyBefore + 500, storage.Money);
+        // Behind the black of the restart, then on its own.
+        game.RunSeconds(2.5f);
+        game.Press(Key.Enter);
+        game.Until(() => !game.Bean<IGameRewardView>().IsActive(), 2, "the reward window is taken");
+        game.Until(
+            () => game.CurrentQuestId == ArenaQuests.Gauntlet && generator.GeneratedNpcs.Count > 0,
+            8,
+            "the gauntlet starts again"
+        );
+        Assert.Equal(1, ArenaPlay.Card(game).Wave);
+
+        // A second death, and OK this time ends the quest; the rank is not paid twice.
+        game.KillHero();
+        game.Until(result.IsActive, 3, "the result window opens again");
+        game.Press(Key.Enter);
+        game.Until(ranks.IsActive, 2, "the rank window opens again");
+        game.Press(Key.Enter);
+        game.Until(() => game.CurrentQuestId == null, 4, "OK ends the quest");
+        Assert.False(game.Bean<IGameRewardView>().IsActive(), "no rank was new this time");
+        Assert.Equal(moneyBefore + 500, storage.Money);
+        game.Arena().GetRating(out _, out var rating);
+
+        game.Restart(GameScenes.Mission);
+        game.WaitForCity();
+        game.Arena().GetRating(out _, out var kept);
+        Assert.Equal(rating, kept);
+        Assert.True(game.Arena().GetLastRunRankResult()[0].RankObtained, "the rank is kept");
+    }
+
+    [Fact]
+    public void A_gauntlet_won_to_its_last_wave_completes_its_quest_and_the_gate_leads_back_to_the_yard()
     {
         using var game = Playthrough.InCity();
         game.Bean<IGameModeManager>().RunGameMode(GameModeType.ArenaBoss1);
         game.RunFrames(2);
         game.WaitForCity();
-        Assert.Equal(GameModeType.ArenaBoss1, game.Bean<IGameModeManager>().CurrentGameMode());
-        Assert.InRange(Vector3.Distance(game.Player.GetPlayerPosition(), ArenaLocation.Entrance.Position), 0, 2);
-        game.RunSeconds(5);
-        game.Shot("arena-first");
+        StartGauntlet(game);
+        for (var wave = 1; wave <= ArenaQuests.GauntletWaves.Length; wave++)
+        {
+            Assert.Equal(wave, ArenaPlay.Card(game).Wave);
+            var last = wave == ArenaQuests.GauntletWaves.Length;
+            ArenaPlay.ShootDown(
+                game,
+                () => last ? game.CurrentQuestId == null : ArenaPlay.Card(game).Wave == wave + 1,
+                within: 240
+            );
+        }
+        game.Until(() => game.Bean<IGameRewardView>().IsActive(), 3, "the gauntlet pays");
+        Assert.True(game.Quests.IsQuestFinished(ArenaQuests.Gauntlet), "the gauntlet is done");
+        game.Press(Key.Enter);
+        game.RunSeconds(0.5f);
+
+        // The last wave's generator is left running, so the gate waits for no fight: the quest is over.
+        game.WalkTo(ArenaLocation.ExitGate.Position, within: 2.8f);
+        var modes = game.Bean<IGameModeManager>();
+        game.HoldUntil(Key.W, () => modes.CurrentGameMode() == GameModeType.GlobalGame, 3, "the gate takes him");
+        game.RunFrames(3);
+        game.WaitForCity();
+        Assert.InRange(Vector3.Distance(game.Player.GetPlayerPosition(), YardContent.Van.Position), 0, 3);
+    }
+
+    private static void StartGauntlet(Playthrough game)
+    {
+        game.Arm(ArenaPlay.Rifle);
+        game.Player.FreezeHp(true);
+        game.TakeQuestAt(ArenaLocation.SeriesStart.Position, ArenaQuests.Gauntlet);
     }
 }

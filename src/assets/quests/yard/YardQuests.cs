@@ -42,14 +42,14 @@ public sealed class YardContent : IQuestContent
     /// <summary>Eight points round the lot's edge, where the waves climb in.</summary>
     public static IReadOnlyList<Place> SpawnPoints { get; } =
     [
-        Lot.At(-20, -26),
-        Lot.At(0, -27),
-        Lot.At(20, -26),
-        Lot.At(22, 0, 270),
-        Lot.At(20, 26, 180),
-        Lot.At(0, 27, 180),
-        Lot.At(-20, 26, 180),
-        Lot.At(-22, 0, 90),
+        Lot.At(-15, -21),
+        Lot.At(0, -22),
+        Lot.At(15, -21),
+        Lot.At(17, 0, 270),
+        Lot.At(15, 21, 180),
+        Lot.At(0, 22, 180),
+        Lot.At(-15, 21, 180),
+        Lot.At(-17, 0, 90),
     ];
 
     /// <summary>The cash machine on the plaza, and the first treadmill of the gym yard.</summary>
@@ -99,9 +99,9 @@ public sealed class YardContent : IQuestContent
         {
             Thresholds =
             [
-                new(10, StoryContent.Pay(60, (Money, 300)), StoryContent.Pay(15, (Money, 80))),
-                new(25, StoryContent.Pay(100, (Money, 600)), StoryContent.Pay(25, (Money, 150))),
-                new(45, StoryContent.Pay(160, (Money, 1000), (Gems, 10)), StoryContent.Pay(40, (Money, 250))),
+                new(5, StoryContent.Pay(60, (Money, 300)), StoryContent.Pay(15, (Money, 80))),
+                new(15, StoryContent.Pay(100, (Money, 600)), StoryContent.Pay(25, (Money, 150))),
+                new(30, StoryContent.Pay(160, (Money, 1000), (Gems, 10)), StoryContent.Pay(40, (Money, 250))),
             ],
         };
         return quest;
@@ -249,6 +249,9 @@ public static class ArenaQuests
             start,
             q =>
             {
+                // The police have no business in the arena.
+                q.Do(new ClearCriminalTask());
+                q.Do(new ChangeFreezeCriminalPoints { IsFreeze = true });
                 var task = q.Do(
                     new ArenaWaveGeneratorTask
                     {

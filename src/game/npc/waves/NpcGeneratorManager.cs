@@ -79,6 +79,9 @@ public sealed class NpcGeneratorManager
     public EventController<NpcGeneratorEvent, NpcGeneratorEventParameters> Events { get; } = new();
     public int CurrentArenaWaveInGlobalContext { get; set; } = -1;
 
+    /// <summary>The ids of the wave's NPCs that are alive, in the order spawned.</summary>
+    public IReadOnlyList<int> GeneratedNpcs => npcList;
+
     public int MaxNpcCount
     {
         get;

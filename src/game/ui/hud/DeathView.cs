@@ -60,8 +60,11 @@ public sealed class DeathView : BaseView
         Darkness.Color = Darkness.Color.WithAlpha(darkness);
     }
 
+    // The arena raises the hero inside the report of his death, before this event: he is already up, so no screen.
     private void Begin(PlayerEventParametrs dying)
     {
+        if (player.IsAlive())
+            return;
         (death, sinceDeath) = (dying.Death, 0f);
         Verdict.Key = death.MessageKey;
         Emblem.Sprite = Emblems.GetValueOrDefault(death.Type, UsualEmblem);

@@ -1,0 +1,95 @@
+using Brightwater.Engine.Input;
+using Brightwater.Game.Npc.Waves;
+using Brightwater.Game.Ui.Notifications;
+using Brightwater.Testing;
+using Brightwater.Testing.Combat;
+using Brightwater.Testing.Npc;
+
+namespace Brightwater.Playthroughs.Arena;
+
+/// <summary>What the playthroughs of the waves do over and over: read the wave's card, and shoot the wave down.</summary>
+internal static class ArenaPlay
+{
+    public const string Rifle = "Weapon/Heavy/Minigun";
+
+    public static NpcGeneratorManager Generator(Playthrough game) =>
+        (NpcGeneratorManager)game.Bean<INpcGeneratorManager>();
+
+    /// <summary>The wave's card: its number, and the wave's NPCs left and in all.</summary>
+    public static (int Wave, int Left, int Max) Card(Playthrough game)
+    {
+        var card = game.Bean<IGameNotificationsManager>()
+            .Notifications.Single(card => Equals(card.Name.Key, "NpcWaveNameKey"));
+        return ((int)card.Name.Args![0], (int)card.Text.Args![0], (int)card.Text.Args![1]);
+    }
+
+    /// <summary>Waits for the wave's first NPC, then shoots each NPC of the wave down in turn, by the mouse.</summary>
+    public static void ShootDown(Playthrough game, Func<bool> until, float within = 120)
+    {
+        var generator = Generator(game);
+        var end = Time.Now + within;
+        while (!until())
+        {
+            if (Time.Now > end)
+                throw new TimeoutException(
+                    $"Wave {Card(game)} was not shot down in time: "
+                        + string.Join(
+                            ", ",
+                            generator.GeneratedNpcs.Select(id =>
+                                $"{game.Npcs.Inspect(id)?.Status.NPCInfo.ContentName} at {game.Npcs.Inspect(id)?.GetInstancePosition()} with {game.Npcs.Inspect(id)?.Status.CurrentHP}"
+                            )
+                        )
+                        + $", the hero at {game.Player.GetPlayerPosition()}"
+                );
+            if (generator.GeneratedNpcs.Count == 0)
+            {
+                game.RunFrames(5);
+                continue;
+            }
+            // The nearest first: he is the one in the way of the rest.
+            var hero = game.Player.GetPlayerPosition();
+            var id = generator.GeneratedNpcs.MinBy(npc =>
+                game.Npcs.Inspect(npc) is { } near ? Vector3.Distance(near.GetInstancePosition(), hero) : float.MaxValue
+            );
+            if (game.Npcs.Inspect(id) is not { } npc)
+            {
+                game.RunFrames(2);
+                continue;
+            }
+            // A rifle does not hit what stands against its muzzle: he backs off first.
+            if (Vector3.Distance(npc.GetInstancePosition(), game.Player.GetPlayerPosition()) < 3f)
+                game.Hold(Key.S, 0.6f);
+            game.Holding(
+                [Key.MouseLeft],
+                () =>
+                    game.Track(
+                        () => npc.Chest,
+                        6,
+                        () =>
+                            !game.Npcs.IsNPCAlive(id)
+                            || until()
+                            || Vector3.Distance(npc.GetInstancePosition(), game.Player.GetPlayerPosition()) < 2f
+                    )
+            );
+        }
+    }
+}
+
+/// <summary>The arena's bean and the hero's sudden end, for its playthroughs.</summary>
+internal static class ArenaVerbs
+{
+    public static Brightwater.Game.Content.Progression.Arena.IArenaManager Arena(this Playthrough game) =>
+        game.Bean<Brightwater.Game.Content.Progression.Arena.IArenaManager>();
+
+    /// <summary>A bullet of more than his health.</summary>
+    public static void KillHero(this Playthrough game) =>
+        game.Player.Hit(
+            new Brightwater.Game.World.Entities.HitParams
+            {
+                OwnerId = game.Player.GetPlayerID(),
+                OtherId = -1,
+                Damage = 10000,
+                DamageType = Brightwater.Game.World.Entities.DamageType.Bullet,
+            }
+        );
+}
