@@ -87,13 +87,7 @@ public sealed class ArenaManagerTest : BaseLoadSceneForTest
     [Fact]
     public void A_rank_is_obtained_once_with_its_items_granted_before_the_save_that_records_it()
     {
-        saved[ArenaRankHandler.RankRewardObtainedPrefix + "ArenaRank1"] = true;
-        Start(rating: 80);
-        var handler = Arena.BeginArenaWaves();
-        handler.OnWaveBegin(0, Wave(50, bonus: false));
-        handler.OnWaveBegin(1, Wave(10));
-
-        Arena.FinishArenaWaves();
+        var handler = RunFrom80To130();
 
         var infos = Arena.GetLastRunRankResult();
         Assert.Equal([true, true, false, false], infos.Select(info => info.RankObtained));
@@ -113,12 +107,7 @@ public sealed class ArenaManagerTest : BaseLoadSceneForTest
     [Fact]
     public void The_rank_window_fills_the_bars_up_to_the_first_rank_not_passed_and_shows_the_rewards_once()
     {
-        saved[ArenaRankHandler.RankRewardObtainedPrefix + "ArenaRank1"] = true;
-        Start(rating: 80);
-        var handler = Arena.BeginArenaWaves();
-        handler.OnWaveBegin(0, Wave(50, bonus: false));
-        handler.OnWaveBegin(1, Wave(10));
-        Arena.FinishArenaWaves();
+        RunFrom80To130();
         Storage
             .When(s => s.GetUIRewardItems(Arg.Any<IReadOnlyList<StorageManager.Reward>>(), Arg.Any<List<RewardItem>>()))
             .Do(call =>
@@ -155,6 +144,18 @@ public sealed class ArenaManagerTest : BaseLoadSceneForTest
         rewards.Received(1).AddRewardItem(Arg.Is<RewardItem>(item => item.Amount == 200));
         Mocked<IQuestManager>().Received(1).AbortCurrentQuest(true);
         Assert.False(view.IsOpened);
+    }
+
+    /// <summary>With the first rank obtained before, a run of one wave of 50 without a bonus, from 80 to 130.</summary>
+    private ArenaRatingHandler RunFrom80To130()
+    {
+        saved[ArenaRankHandler.RankRewardObtainedPrefix + "ArenaRank1"] = true;
+        Start(rating: 80);
+        var handler = Arena.BeginArenaWaves();
+        handler.OnWaveBegin(0, Wave(50, bonus: false));
+        handler.OnWaveBegin(1, Wave(10));
+        Arena.FinishArenaWaves();
+        return handler;
     }
 
     protected override void Build(SceneContext scene)
