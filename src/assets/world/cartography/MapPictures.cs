@@ -53,7 +53,9 @@ public static class MapPictures
             canvas => canvas.FillOval(Middle, Middle, Middle, Middle, Color.White.WithAlpha(0.45f)),
             width: 0.85f
         );
-    public static Sprite Square { get; } = Paint("Square", canvas => canvas.Clear(SKColors.White), width: 1);
+
+    /// <summary>Two units across, as the circle is, so that a square's scale is its half-extents as a circle's is its radius.</summary>
+    public static Sprite Square { get; } = Paint("Square", canvas => canvas.Clear(SKColors.White), width: 2);
     public static Sprite Circle { get; } =
         new(Texture.Paint("Map circle", 512, 512, canvas => canvas.FillOval(256, 256, 255, 255, Color.White)))
         {

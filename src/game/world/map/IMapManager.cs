@@ -23,6 +23,8 @@ public interface IMapManager : IBean, IEventController<UserMarkAssignedEvent, Us
 
     /// <param name="orderInLayer">A <see cref="RenderOrder"/>.</param>
     void SetMapIconCircle(int id, Vector3 position, float radius, Color col, int orderInLayer);
+
+    /// <param name="scale">The square's half-extents along its own x and z, as a circle's radius is.</param>
     void SetMapIconSquare(int id, Vector3 position, Vector2 scale, Quaternion rotation, Color col, int orderInLayer);
 
     /// <param name="position">A point of the map's viewport, from 0 to 1.</param>
