@@ -62,6 +62,26 @@ internal static class CasinoPlay
     public static UiButton? FindButton(string name) =>
         SceneSearch.All<UiButton>().FirstOrDefault(button => button.SceneObject.Name == name && button.IsUsable);
 
+    /// <summary>
+    /// What each item gains from now on, counted as it arrives: a kit that the hero puts on at once, as he does armour
+    /// when he has none, is still counted as given.
+    /// </summary>
+    public static Dictionary<string, int> Gains(Playthrough game)
+    {
+        var gains = new Dictionary<string, int>();
+        game.Bean<IStorageManager>()
+            .AddListener<StorageChangeCountEvent>(
+                change =>
+                {
+                    if (change.NewValue > change.OldValue)
+                        gains[change.ItemId] =
+                            gains.GetValueOrDefault(change.ItemId) + change.NewValue - change.OldValue;
+                },
+                Game.Core.Events.EventContextType.Global
+            );
+        return gains;
+    }
+
     /// <summary>Whether the app's services are up, as they are from the first screen on.</summary>
     public static bool IsStarted(Playthrough game)
     {

@@ -74,7 +74,6 @@ public sealed class CasinoPlaythroughs
     public void The_casino_wheel_rests_on_the_drawn_cell_pays_exactly_it_and_then_waits_a_day()
     {
         using var game = Playthrough.InCity();
-        var storage = game.Bean<IStorageManager>();
         OpenCasino(game);
         game.RunSeconds(1);
         for (var page = 0; page < 4; page++)
@@ -86,7 +85,6 @@ public sealed class CasinoPlaythroughs
         var manager = (CasinoWheelOfFortuneManager)game.Bean<ICasinoWheelOfFortuneManager>();
         Assert.True(wheel.IsActive(), "the wheel's page opens the wheel");
         var prize = manager.CurrentReward!.Reward;
-        var before = storage.GetItemCount(prize.RewardName);
 
         game.Press(Key.Space);
         game.RunSeconds(2.2f);
@@ -96,9 +94,10 @@ public sealed class CasinoPlaythroughs
         game.RunSeconds(0.5f);
         var rest = ((wheel.Angle % 360) + 360) % 360;
         Assert.InRange(rest, wheel.CurrentId * 36 + 18 - 2, wheel.CurrentId * 36 + 18 + 2);
+        var gains = CasinoPlay.Gains(game);
         game.Press(Key.Enter);
         game.RunSeconds(0.5f);
-        Assert.Equal(before + prize.Count, storage.GetItemCount(prize.RewardName));
+        Assert.Equal(prize.Count, gains.GetValueOrDefault(prize.RewardName));
         Assert.True(manager.CurrentTimerValue < manager.PeriodOfPlay, "the next free spin waits for its period");
     }
 

@@ -7,7 +7,6 @@ using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Meta.Rewards;
 using Brightwater.Game.Monetization.Ads;
-using Brightwater.Game.Services.Storage;
 using Brightwater.Outside;
 using Brightwater.Testing;
 
@@ -20,10 +19,8 @@ public sealed class WheelPlaythroughs
     public void The_casino_wheel_rests_on_its_drawn_cell_pays_it_and_stays_covered_for_a_day()
     {
         using var game = Playthrough.InCity();
-        var storage = game.Bean<IStorageManager>();
         var (view, manager) = OpenCasinoWheel(game);
         var prize = manager.CurrentReward!.Reward;
-        var before = storage.GetItemCount(prize.RewardName);
         Assert.False(view.BlockPanel.ActiveSelf, "the first spin is free");
 
         game.Click("CasinoWheelStart");
@@ -44,9 +41,10 @@ public sealed class WheelPlaythroughs
         Assert.InRange(rest, view.CurrentId * 36 + 18 - 1, view.CurrentId * 36 + 18 + 1);
         Assert.True(view.WheelItemViews[view.CurrentId].BlinkObject.ActiveSelf, "the cell under the pointer lights");
 
+        var gains = CasinoPlay.Gains(game);
         game.Click("CasinoClaim");
         game.RunSeconds(0.5f);
-        Assert.Equal(before + prize.Count, storage.GetItemCount(prize.RewardName));
+        Assert.Equal(prize.Count, gains.GetValueOrDefault(prize.RewardName));
         Assert.True(game.Bean<IMenuRewardView>().IsActive(), "the reward window shows the prize");
         game.Press(Key.Enter);
         game.RunSeconds(1.2f);
@@ -79,17 +77,12 @@ public sealed class WheelPlaythroughs
     public void The_casino_wheel_doubled_by_an_advert_pays_twice_when_watched_and_once_when_skipped()
     {
         using var game = Playthrough.InCity(setUp: CasinoPlay.WithQuickAdverts);
-        var storage = game.Bean<IStorageManager>();
         var ads = game.Bean<IAdsManager>();
         var (view, manager) = OpenCasinoWheel(game);
         foreach (var watched in new[] { true, false })
         {
             var reward = manager.CurrentReward!;
             var (prize, extra) = (reward.Reward, reward.DoubleReward);
-            var (before, extraBefore) = (
-                storage.GetItemCount(prize.RewardName),
-                extra is null ? 0 : storage.GetItemCount(extra.RewardName)
-            );
             game.Click("CasinoWheelStart");
             // The spin's full-screen advert, shown over the turning wheel.
             if (game.Bean<LocalAdService>().IsShowing)
@@ -106,6 +99,7 @@ public sealed class WheelPlaythroughs
             game.Until(() => view.CurrentState == WheelState.Stopped, within: 10, "the wheel comes to rest");
             game.Until(() => ads.IsRewardReady(true), within: 10, "a rewarded advert is ready");
             game.RunFrames(2);
+            var gains = CasinoPlay.Gains(game);
             game.Click("CasinoWheelDouble");
             game.Until(() => game.Bean<LocalAdService>().IsShowing, within: 2, "the advert shows");
             if (watched)
@@ -119,9 +113,9 @@ public sealed class WheelPlaythroughs
                 && game.Bean<IDatabaseManager>().TryGetInfo<Info>(prize.RewardName, out var record)
                 && record is WeaponInfo or ClothesInfo;
             var times = watched && !owned ? 2 : 1;
-            Assert.Equal(before + times * prize.Count, storage.GetItemCount(prize.RewardName));
+            Assert.Equal(times * prize.Count, gains.GetValueOrDefault(prize.RewardName));
             if (extra is not null && owned)
-                Assert.Equal(extraBefore + (watched ? extra.Count : 0), storage.GetItemCount(extra.RewardName));
+                Assert.Equal(watched ? extra.Count : 0, gains.GetValueOrDefault(extra.RewardName));
             game.Press(Key.Enter);
             game.RunSeconds(0.5f);
             game.Clock.StartUtc = game.Clock.StartUtc.AddDays(1);
@@ -133,7 +127,6 @@ public sealed class WheelPlaythroughs
     public void Free_play_brings_the_strip_wheel_whose_spin_comes_after_an_advert_and_rests_on_its_cell_at_15_frames_a_second()
     {
         using var game = Playthrough.InCity(setUp: CasinoPlay.WithQuickAdverts);
-        var storage = game.Bean<IStorageManager>();
         var wheel = (GameWheelOfFortuneView)game.Bean<IGameWheelOfFortuneView>();
         var manager = (GameWheelOfFortuneManager)game.Bean<IGameWheelOfFortuneManager>();
         game.Clock.FrameDuration = 1.0 / 15;
@@ -147,7 +140,6 @@ public sealed class WheelPlaythroughs
         game.Shot("wheel-game");
 
         var prize = manager.CurrentReward!.Reward;
-        var before = storage.GetItemCount(prize.RewardName);
         game.Click("CasinoWheelStart");
         game.Until(() => game.Bean<LocalAdService>().IsShowing, within: 2, "the spin's advert shows");
         game.Until(() => game.Shows("Completed"), within: 10, "the advert has run");
@@ -161,10 +153,11 @@ public sealed class WheelPlaythroughs
         game.Click("CasinoStop");
         game.Until(() => wheel.CurrentState == WheelState.Stopped, within: 20, "the strip comes to rest");
         Assert.InRange(wheel.DistanceToMark, -GameWheelOfFortuneView.DeltaForStop, GameWheelOfFortuneView.DeltaForStop);
+        var gains = CasinoPlay.Gains(game);
         game.Click("CasinoClaim");
         var closed = Time.UnscaledNow;
         game.RunSeconds(0.5f);
-        Assert.Equal(before + prize.Count, storage.GetItemCount(prize.RewardName));
+        Assert.Equal(prize.Count, gains.GetValueOrDefault(prize.RewardName));
         Assert.False(wheel.IsActive(), "the wheel is gone");
         game.Press(Key.Enter);
         game.RunSeconds(0.5f);
