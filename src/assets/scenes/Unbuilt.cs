@@ -1,5 +1,4 @@
 using System.Reflection;
-using Brightwater.Game.Content.Progression.Challenges;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Ui.Announcements;
 
@@ -8,7 +7,7 @@ namespace Brightwater.Assets.Scenes;
 /// <summary>The beans that are declared but not written yet. Each gets a substitute that does nothing.</summary>
 public static class Unbuilt
 {
-    public static IReadOnlyList<Type> Beans { get; } = [typeof(IAnnouncementManager), typeof(IChallengeManager)];
+    public static IReadOnlyList<Type> Beans { get; } = [typeof(IAnnouncementManager)];
 
     /// <summary>Null for a type that is not on the list, so that a bean left out of its scene fails loudly.</summary>
     public static IBean? SubstituteFor(Type type) => Beans.Contains(type) ? (IBean)DoNothing.Of(type) : null;

@@ -1,6 +1,7 @@
 using Brightwater.Game.Abilities.Kick;
 using Brightwater.Game.Abilities.Rope;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Events;
 using Brightwater.Game.Npc.Damage;
 using Brightwater.Game.Player.Hero;
@@ -84,6 +85,148 @@ public abstract class Challenge
     }
 
     public abstract ChallengeInfo GetInfo();
+}
+
+/// <summary>One item of a challenge's reward: its count by the reward factor.</summary>
+public sealed class RewardCurve
+{
+    public string RewardName { get; set; } = "None";
+    public Curve CountCurve { get; set; } = new();
+}
+
+/// <summary>Turns a reward factor into experience and items, along authored curves.</summary>
+public sealed class ChallengeRewardGenerator
+{
+    public Curve ExperienceCurve { get; set; } = new();
+    public RewardCurve[] RewardCurves { get; set; } = [];
+
+    /// <summary>One entry per curve, in order; an entry whose count comes to 0 stays.</summary>
+    public ChallengeReward GetReward(float factor)
+    {
+        var rewards = new StorageManager.Reward[RewardCurves.Length];
+        for (var i = 0; i < RewardCurves.Length; i++)
+            rewards[i] = new StorageManager.Reward(
+                RewardCurves[i].RewardName,
+                Math.Max(0, (int)MathF.Floor(RewardCurves[i].CountCurve.Evaluate(factor)))
+            );
+        return new ChallengeReward(Math.Max(0, (int)MathF.Floor(ExperienceCurve.Evaluate(factor))), rewards);
+    }
+}
+
+/// <summary>A challenge that may start again a while after it last finished.</summary>
+public abstract class PeriodicChallenge : Challenge
+{
+    protected float nextValidateTime;
+
+    public float StartProbabilityValue { get; set; } = 0.5f;
+
+    /// <summary>Seconds of game time after a finish before it may start again.</summary>
+    public float OccurrencePeriod { get; set; } = 30f;
+
+    public override float StartProbability => StartProbabilityValue;
+
+    public override void Init(IChallengeContext context)
+    {
+        IsActivate = false;
+        nextValidateTime = Time.Now;
+    }
+
+    public override ChallengeStatus ProcessData() =>
+        IsActivate ? ChallengeStatus.Finish
+        : Time.Now > nextValidateTime ? ChallengeStatus.CanStart
+        : ChallengeStatus.None;
+
+    public override ChallengeReward Finish()
+    {
+        nextValidateTime = Time.Now + OccurrencePeriod;
+        return base.Finish();
+    }
+}
+
+/// <summary>A periodic challenge with a drawn target to reach in a time that grows with it, and a reward by the curves.</summary>
+public abstract class CountablePeriodicChallenge : PeriodicChallenge
+{
+    private float startTime;
+    private int targetInterval;
+    private float targetFactor;
+
+    public int MinTargetCount { get; set; }
+    public int MaxTargetCount { get; set; }
+
+    /// <summary>Seconds allowed, by the target factor.</summary>
+    public Curve DurationForTargetCurve { get; set; } = new();
+
+    /// <summary>The reward factor, by the target factor stretched by how early the target was reached.</summary>
+    public Curve RewardFactorCurve { get; set; } = new();
+
+    public ChallengeRewardGenerator RewardGenerator { get; set; } = new();
+
+    public int CurrentCount { get; protected set; }
+    public int TargetCount { get; protected set; }
+    public float EndTime { get; protected set; }
+    public float Duration { get; protected set; }
+    public float TargetFactor => targetFactor;
+
+    /// <summary>The localization key of the kind's progress message.</summary>
+    protected abstract string MessageKey { get; }
+
+    /// <summary>How many of this pass's facts count towards the target.</summary>
+    public abstract int CheckNewTargetCount();
+
+    /// <summary>Whether this pass's facts may start it, and the count they start it with.</summary>
+    public abstract bool CheckStart(out int validateCount);
+
+    public override ChallengeStatus ProcessData()
+    {
+        if (IsActivate)
+        {
+            CurrentCount += CheckNewTargetCount();
+            return Time.Now > EndTime || CurrentCount >= TargetCount ? ChallengeStatus.Finish : ChallengeStatus.Work;
+        }
+        var canStart = CheckStart(out var validateCount);
+        if (canStart)
+            CurrentCount = validateCount;
+        return Time.Now > nextValidateTime && canStart ? ChallengeStatus.CanStart : ChallengeStatus.None;
+    }
+
+    public override void Start()
+    {
+        base.Start();
+        startTime = Time.Now;
+        targetInterval = Math.Max(MaxTargetCount - MinTargetCount, 0);
+        TargetCount = MinTargetCount + (targetInterval > 0 ? Rng.Range(0, targetInterval) : 0);
+        targetFactor = targetInterval < 1 ? 0 : Scalar.Clamp01((float)TargetCount / targetInterval);
+        Duration = DurationForTargetCurve.Evaluate(targetFactor);
+        EndTime = startTime + Duration;
+    }
+
+    public override ChallengeReward Finish()
+    {
+        nextValidateTime = Time.Now + OccurrencePeriod;
+        IsActivate = false;
+        if (CurrentCount < TargetCount)
+            return ChallengeReward.Empty;
+        var spent = Duration > 0 ? Scalar.Clamp01((Time.Now - startTime) / Duration) : 1f;
+        return RewardGenerator.GetReward(RewardFactorCurve.Evaluate(targetFactor * (2 - spent)));
+    }
+
+    public override ChallengeInfo GetInfo() =>
+        new(
+            new LocalizationManager.String(NameKey),
+            new LocalizationManager.String(MessageKey, MessageArguments()),
+            Math.Max(0, (int)MathF.Ceiling(EndTime - Time.Now))
+        );
+
+    /// <summary>The progress message's arguments: the target and what remains, by default.</summary>
+    protected virtual object[] MessageArguments() => [TargetCount, Remaining];
+
+    protected int Remaining => Math.Max(TargetCount - CurrentCount, 0);
+}
+
+/// <summary>The city's challenges, in the order they are offered.</summary>
+public sealed class ChallengeCollection : Info
+{
+    public List<Challenge> Challenges { get; set; } = [];
 }
 
 /// <summary>Runs one challenge at a time and pays for it through the notification cards.</summary>

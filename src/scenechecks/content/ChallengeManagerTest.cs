@@ -1,0 +1,278 @@
+using Brightwater.Game.Abilities.Kick;
+using Brightwater.Game.Abilities.Rope;
+using Brightwater.Game.Content.Activities;
+using Brightwater.Game.Content.Progression.Challenges;
+using Brightwater.Game.Npc.Damage;
+using Brightwater.Game.Npc.Factions;
+using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Population.SmartCars;
+using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.Conditions;
+using Brightwater.Game.Ui.Notifications;
+using Brightwater.SceneChecks.Framework.Harness;
+
+namespace Brightwater.SceneChecks.Content;
+
+/// <summary>Challenges that start from the facts of a pass, count on, time out or pay through their cards.</summary>
+public sealed class ChallengeManagerTest : BaseLoadSceneForTest
+{
+    private const int Hero = 7;
+
+    private readonly Dictionary<int, GameNotification> cards = [];
+    private int nextCard;
+    private bool tutorial;
+
+    public ChallengeManagerTest()
+    {
+        Mocked<IPlayerManager>().GetPlayerID().Returns(Hero);
+        Mocked<IGameConditionManager>().IsTutorialActive().Returns(_ => tutorial);
+        var notifications = Mocked<IGameNotificationsManager>();
+        notifications
+            .RegisterGameNotification(Arg.Any<GameNotification>())
+            .Returns(call =>
+            {
+                var card = call.Arg<GameNotification>();
+                var id = card.Id == GameNotification.NoId ? nextCard++ : card.Id;
+                cards[id] = card with { Id = id };
+                return id;
+            });
+        notifications.UpdateNotificationParameters(
+            Arg.Do<GameNotification>(card =>
+            {
+                if (cards.ContainsKey(card.Id))
+                    cards[card.Id] = card;
+            })
+        );
+        notifications.RemoveGameNotification(Arg.Do<int>(id => cards.Remove(id)));
+        notifications.SetNotificationTimer(Arg.Any<float>()).Returns(call => $"{call.Arg<float>()}");
+    }
+
+    private ChallengeManager Manager => (ChallengeManager)Bean<IChallengeManager>();
+
+    [Theory]
+    [InlineData(5, 15, 5, 14, 0.5f, 1f)]
+    [InlineData(4, 4, 4, 4, 0f, 0f)]
+    [InlineData(0, 1, 0, 0, 0f, 0f)]
+    public void The_target_is_drawn_below_the_maximum_and_its_factor_is_the_whole_target_over_the_range(
+        int min,
+        int max,
+        int lowest,
+        int highest,
+        float lowestFactor,
+        float highestFactor
+    )
+    {
+        LoadScene();
+        var challenge = Destroy(min, max);
+        challenge.Init(Substitute.For<IChallengeContext>());
+        for (var i = 0; i < 200; i++)
+        {
+            challenge.Start();
+            Assert.InRange(challenge.TargetCount, lowest, highest);
+            Assert.InRange(challenge.TargetFactor, lowestFactor, highestFactor);
+            Assert.Equal(100 + challenge.TargetFactor * 100, challenge.Duration, 3);
+        }
+    }
+
+    [Theory]
+    [InlineData(0.5f, 50, 8, 0)]
+    [InlineData(1.99f, 199, 27, 2)]
+    [InlineData(-1f, 0, 0, 0)]
+    public void A_reward_is_the_floor_of_each_curve_and_never_below_nothing(
+        float factor,
+        int experience,
+        int money,
+        int gems
+    )
+    {
+        var generator = new ChallengeRewardGenerator
+        {
+            ExperienceCurve = Curve.Linear((-1, -100), (0, 0), (2, 200)),
+            RewardCurves =
+            [
+                new() { RewardName = "Currency/Money", CountCurve = Curve.Linear((-1, -5), (0, 2), (2, 27.5f)) },
+                new() { RewardName = "Currency/Gems", CountCurve = Curve.Linear((0, 0), (1.5f, 0.9f), (2, 3)) },
+            ],
+        };
+
+        var reward = generator.GetReward(factor);
+
+        Assert.Equal(experience, reward.Experience);
+        Assert.Equal(
+            [("Currency/Money", money), ("Currency/Gems", gems)],
+            reward.Rewards.Select(each => (each.RewardName, each.Count))
+        );
+    }
+
+    [Fact]
+    public void Two_wrecks_in_one_pass_start_the_challenge_at_two_and_reaching_the_target_at_once_doubles_the_factor()
+    {
+        var challenge = Destroy(4, 4);
+        Load(challenge);
+
+        Wreck(2);
+        Assert.True(Manager.HasActiveChallenge(out var running));
+        Assert.Same(challenge, running);
+        Assert.Equal(2, challenge.CurrentCount);
+        var card = Assert.Single(cards.Values);
+        Assert.Equal("Challenge/Test", card.Name.Key);
+        Assert.Equal(["DestroyVehicleMessage", 4, 2], [card.Text.Key, .. card.Text.Args!]);
+
+        Wreck(2);
+        Assert.False(Manager.HasActiveChallenge(out _));
+        card = Assert.Single(cards.Values);
+        Assert.Equal(ChallengeManager.NotificationKey, card.Text.Key);
+
+        // With equal bounds the factor is 0, and so is the reward's whatever the speed; the card still pays its entry.
+        card.ViewParams.Button.ButtonClickAction!();
+        Mocked<IRewardManager>()
+            .Received(1)
+            .ShowAndGiveReward(0, Arg.Is<IReadOnlyList<StorageManager.Reward>>(rewards => rewards.Count == 1));
+        Assert.Empty(cards);
+    }
+
+    [Fact]
+    public void A_challenge_that_runs_out_of_time_loses_its_card_and_waits_its_period()
+    {
+        var challenge = Destroy(3, 3);
+        Load(challenge);
+
+        Wreck(1);
+        Assert.Single(cards);
+        WaitSeconds(challenge.Duration + 0.2f);
+        Assert.False(Manager.HasActiveChallenge(out _));
+        Assert.Empty(cards);
+
+        Wreck(1);
+        Assert.False(Manager.HasActiveChallenge(out _), "not before its period");
+    }
+
+    [Fact]
+    public void A_completed_challenge_chosen_again_pays_its_waiting_reward_before_it_starts()
+    {
+        var challenge = Destroy(1, 1);
+        challenge.OccurrencePeriod = 0.5f;
+        Load(challenge);
+
+        Wreck(1);
+        RunFrames(2);
+        Assert.Equal(ChallengeManager.NotificationKey, Assert.Single(cards.Values).Text.Key);
+        WaitSeconds(0.6f);
+        Wreck(1);
+
+        Mocked<IRewardManager>().ReceivedWithAnyArgs(1).ShowAndGiveReward(default, default!);
+        Assert.Single(cards);
+    }
+
+    [Fact]
+    public void Nothing_starts_while_a_tutorial_runs()
+    {
+        Load(Destroy(2, 2));
+        tutorial = true;
+
+        Wreck(3);
+
+        Assert.False(Manager.HasActiveChallenge(out _));
+        Assert.Empty(cards);
+    }
+
+    [Fact]
+    public void Kills_count_only_the_heros_and_only_of_the_named_record_or_faction()
+    {
+        var patrolmen = new KillCertainNpcChallenge { NameKey = "A", TargetNpcType = "NPC/Police1Weak" };
+        var gangsters = new KillNpcFactionChallenge { NameKey = "B", TargetNpcFactionType = FractionType.Gangster };
+        foreach (var kill in new CountablePeriodicChallenge[] { patrolmen, gangsters })
+            Bounds(kill, 5, 5);
+        Load(patrolmen, gangsters);
+
+        Fact(new DeadNPCContainer(1, Hero + 1, "NPC/Police1Weak", FractionType.Police));
+        Fact(new DeadNPCContainer(2, Hero, "NPC/Mafia1", FractionType.Gangster));
+        Assert.True(Manager.HasActiveChallenge(out var running));
+        Assert.Same(gangsters, running);
+        Fact(new DeadNPCContainer(3, Hero, "NPC/Police1Weak", FractionType.Police));
+        Fact(new DeadNPCContainer(4, Hero, "NPC/Mafia2", FractionType.Gangster));
+
+        Assert.Equal(2, gangsters.CurrentCount);
+        var text = Assert.Single(cards.Values).Text;
+        Assert.Equal(
+            ["KillNpcFactionMessage", 5, "Gangster", 3],
+            [
+                text.Key,
+                text.Args![0],
+                ((Game.Services.Localization.LocalizationManager.String)text.Args[1]).Key,
+                text.Args[2],
+            ]
+        );
+    }
+
+    [Fact]
+    public void A_rope_target_counts_again_only_far_from_where_it_counted_and_a_kicked_object_only_once()
+    {
+        var rope = new RopeShootChallenge { NameKey = "Rope", DistanceThreshold = 10 };
+        Bounds(rope, 10, 10);
+        Load(rope);
+
+        Fact(new RopeShootTargetContainer(5, Vector3.Zero));
+        Assert.Equal(1, rope.CurrentCount);
+        Fact(new RopeShootTargetContainer(5, new Vector3(9, 0, 0)));
+        Fact(new RopeShootTargetContainer(6, new Vector3(9, 0, 0)));
+        Fact(new RopeShootTargetContainer(5, new Vector3(12, 0, 0)));
+        Fact(new RopeShootTargetContainer(5, new Vector3(22, 0, 0)));
+        Assert.Equal(3, rope.CurrentCount);
+
+        var kick = new KickObjectChallenge { NameKey = "Kick" };
+        Bounds(kick, 10, 10);
+        Load(kick);
+        Fact(new KickObjectContainer(40));
+        Fact(new KickObjectContainer(40));
+        Assert.Equal(1, kick.CurrentCount);
+        Fact(new KickObjectContainer(41));
+        Assert.Equal(2, kick.CurrentCount);
+    }
+
+    private static DestroyVehicleChallenge Destroy(int min, int max) =>
+        Bounds(new DestroyVehicleChallenge { NameKey = "Challenge/Test" }, min, max);
+
+    private static T Bounds<T>(T challenge, int min, int max)
+        where T : CountablePeriodicChallenge
+    {
+        challenge.StartProbabilityValue = 1;
+        challenge.MinTargetCount = min;
+        challenge.MaxTargetCount = max;
+        challenge.DurationForTargetCurve = Curve.Linear((0, 100), (1, 200));
+        challenge.RewardFactorCurve = Curve.Linear((0, 0), (2, 2));
+        challenge.RewardGenerator = new()
+        {
+            ExperienceCurve = Curve.Linear((0, 0), (2, 200)),
+            RewardCurves = [new() { RewardName = "Currency/Money", CountCurve = Curve.Linear((0, 10), (2, 410)) }],
+        };
+        return challenge;
+    }
+
+    private void Load(params Challenge[] challenges)
+    {
+        LoadScene(scene =>
+            scene.AddBean(new ChallengeManager { ChallengeCollections = new() { Challenges = [.. challenges] } })
+        );
+        RunFrames(2);
+    }
+
+    private void Wreck(int count)
+    {
+        for (var i = 0; i < count; i++)
+            Manager.ReceiveEvent(new VehicleDestroyedContainer(false));
+        WaitSeconds(0.25f);
+    }
+
+    private void Fact(DeadNPCContainer fact) => Pass(() => Manager.ReceiveEvent(fact));
+
+    private void Fact(RopeShootTargetContainer fact) => Pass(() => Manager.ReceiveEvent(fact));
+
+    private void Fact(KickObjectContainer fact) => Pass(() => Manager.ReceiveEvent(fact));
+
+    private void Pass(Action receive)
+    {
+        receive();
+        WaitSeconds(0.25f);
+    }
+}
