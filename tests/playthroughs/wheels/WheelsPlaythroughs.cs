@@ -3,6 +3,7 @@ using Brightwater.Game.Quests.Tasks;
 using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Ui.Hud;
 using Brightwater.Testing;
+using Brightwater.Testing.Combat;
 using static Brightwater.Playthroughs.Wheels.WheelsPlay;
 
 namespace Brightwater.Playthroughs.Wheels;
@@ -19,6 +20,8 @@ public sealed class WheelsPlaythroughs
         var jeep = chase.SpawnedEnemyCarID;
 
         game.Until(() => Gap(game, jeep) < 30f, within: 20f, "the jeep comes up");
+        // He looks back over his shoulder at it.
+        game.Track(() => Where(jeep) + Vector3.Up, seconds: 0.6f);
         game.Shot("quest-chase");
         game.Until(() => Gap(game, jeep) <= chase.MinDistance, within: 10f, "the jeep is within 15 m");
         var close = game.Clock.Seconds;

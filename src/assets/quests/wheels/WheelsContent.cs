@@ -369,6 +369,8 @@ public sealed class WheelsContent : IQuestContent
                     }
                 );
                 q.Do(new PutPlayerInCarTask { DescriptionKey = q.Line(1) });
+                // He is put in by walking him to the door: the drive starts once he sits at the wheel.
+                q.Do(new GetIntoSpawnedCarTask { DescriptionKey = q.Line(1) });
                 q.Drive(HandoverGarage, 2, radius: 6f);
                 q.At(HandoverWalk, new GetOutPlayerFromCarTask { DescriptionKey = q.Line(3) });
                 q.Do(new ReleaseSpawnedCarTask());
