@@ -157,6 +157,10 @@ public static class TutorialAgents
         : button.GetAllInChildren<KeyCapKey>(includeInactive: true) is [var cap, ..] ? [cap.Key]
         : [];
 
+    /// <summary>The step is done once the weapon selector is open.</summary>
+    public static WeaponSelectorTutorialAgent OpensSelector(this UiRect control, string key) =>
+        control.With(new WeaponSelectorTutorialAgent { AgentKey = key, AdditionalAnimatorController = Attention });
+
     /// <summary>The step is done once each input has been held for that long.</summary>
     public static InputTutorialAgent Held(this UiRect control, string key, float seconds, params InputType[] inputs) =>
         control.With(

@@ -17,6 +17,7 @@ public static class TutorialScenarios
     public const string Driving = "Tutorial/Driving";
     public const string GetOutFromCar = "Tutorial/GetOutFromCar";
     public const string KickAttack = "Tutorial/KickAttack";
+    public const string WeaponSelector = "Tutorial/WeaponSelector";
 
     /// <summary>
     /// The first run's game tutorial in its own mission, and a last word in the open world, whose end is the end of
@@ -35,6 +36,7 @@ public static class TutorialScenarios
                     Step(Strafe, TutorialPointerType.ForMove, "TutorialStrafe"),
                     Step(Jump, TutorialPointerType.Default, "TutorialJump"),
                     Step(Fight, TutorialPointerType.ForFight, "TutorialFight"),
+                    Step(WeaponSelector, TutorialPointerType.ForOpenWeaponSelector, "TutorialWeaponSelector"),
                     Step(Map, TutorialPointerType.ForPauseShop, "TutorialMap", pauseGame: true),
                     Step(GetInCar, TutorialPointerType.ForDriving, "TutorialGetInCar"),
                     Step(Driving, TutorialPointerType.ForDriving, "TutorialDrive"),

@@ -54,6 +54,13 @@ public sealed class WeaponSelectorPlaythroughs
         Assert.False(view.IsActive(), "a slot closes the selector");
         Assert.True(Time.Scale > 0, "game time runs again");
         Assert.Equal(G71, HeldWeapon(game));
+
+        game.Press(Key.Tab);
+        game.RunSeconds(0.3f);
+        game.Press(Key.Escape);
+        game.RunSeconds(0.3f);
+        Assert.False(view.IsActive(), "Esc closes the selector");
+        Assert.Equal(G71, HeldWeapon(game));
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Brightwater.Assets.Weapons;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Combat.Weapons;
 using Brightwater.Game.Core.SceneFlow;
+using Brightwater.Game.Meta.WeaponSelector;
 using Brightwater.Game.Quests.Tutorial;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Vehicles.Presenters;
@@ -32,7 +33,15 @@ public sealed class TutorialPlaythroughs
         game.HoldUntil(Key.W, () => At(tutorial) == TutorialScenarios.Strafe, within: 1.8f, "the walk is learnt");
         game.HoldUntil(Key.D, () => At(tutorial) == TutorialScenarios.Jump, within: 1.2f, "the side step is learnt");
         Pass(game, tutorial, Key.Space, TutorialScenarios.Fight);
-        Pass(game, tutorial, Key.MouseLeft, TutorialScenarios.Map);
+        Pass(game, tutorial, Key.MouseLeft, TutorialScenarios.WeaponSelector);
+
+        // The selector's step is done once Tab has opened it; the map's step waits until it is closed.
+        Pass(game, tutorial, Key.Tab, TutorialScenarios.Map);
+        Assert.True(game.Bean<IWeaponSelectorView>().IsActive(), "Tab opens the weapon selector");
+        Assert.False(tutorial.IsTutorialShowing(), "no step shows over the selector");
+        game.Press(Key.Escape);
+        game.RunSeconds(0.3f);
+        Assert.False(game.Bean<IWeaponSelectorView>().IsActive(), "Esc closes the selector");
 
         // The map's step holds the game until it is done.
         game.Until(() => tutorial.IsTutorialShowing(), within: 2, "the map's step shows");

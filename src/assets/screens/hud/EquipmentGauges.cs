@@ -2,6 +2,7 @@ using Brightwater.Assets.Screens.Canvases;
 using Brightwater.Assets.Screens.ControlPanels;
 using Brightwater.Assets.Screens.IconSet;
 using Brightwater.Assets.Screens.Widgets;
+using Brightwater.Assets.Wayfinding;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Layout;
 using Brightwater.Engine.Canvas.Widgets;
@@ -78,5 +79,6 @@ internal static class EquipmentGauges
         place.KeyCap(KeyTable.WeaponSelector);
         button.OnKey(KeyTable.WeaponSelector);
         place.With(new WeaponSelectorOpener { Button = button });
+        button.Rect.OpensSelector(TutorialScenarios.WeaponSelector);
     }
 }

@@ -80,7 +80,8 @@ public sealed class WeaponSelectorScreen : IMissionFeature
         heading
             .Button("SelectorShop", view.ShopButtonClick, ButtonKind.Primary, Icon.Cart)
             .Keyed(KeyTable.SelectorShop);
-        heading.IconButton(Icon.Close, view.Close).Named("Close");
+        // Its own key too, since the back key is held back while a tutorial runs.
+        heading.IconButton(Icon.Close, view.Close).Named("Close").OnKey(KeyTable.Back);
         heading.KeyCap(KeyTable.Back);
 
         window.Label("SelectorCarried", TextStyle.Note);

@@ -2,6 +2,7 @@ using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Inputs;
+using Brightwater.Game.Meta.WeaponSelector;
 
 namespace Brightwater.Game.Quests.Tutorial;
 
@@ -198,5 +199,18 @@ public sealed class InputTutorialAgent : BaseTutorialAgent
             if (CurrentHoldTime >= trackTime)
                 tutorialAgent.TrackerPassed(this);
         }
+    }
+}
+
+/// <summary>An agent on the way into the weapon selector: the step is done once the selector is open.</summary>
+public sealed class WeaponSelectorTutorialAgent : BaseTutorialAgent
+{
+    [Inject]
+    private IWeaponSelectorView weaponSelectorView = null!;
+
+    public override void UpdateProcess()
+    {
+        if (weaponSelectorView.IsActive())
+            AgentProcesed();
     }
 }
