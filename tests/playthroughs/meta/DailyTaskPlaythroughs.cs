@@ -86,7 +86,9 @@ public sealed class DailyTaskPlaythroughs
         Assert.Empty(tomorrow.Intersect(today));
     }
 
-    // The easy pool holds four other statistics: remembered as asked for lately, they leave the jumps for today.
+    // The easy pool holds four other statistics: remembered as asked for two days ago, they leave the jumps for
+    // today, and are forgotten by tomorrow. Remembered later, all five easy ones would be remembered tomorrow, and the
+    // draw would be free to bring the jumps back.
     private static void AskForJumpsToday(Playthrough game)
     {
         var preferences = game.Bean<IPreferenceManager>();
@@ -94,7 +96,9 @@ public sealed class DailyTaskPlaythroughs
             DailyTaskKeysContainer.PreviousDailyTasks,
             new Dictionary<int, List<GameStatisticsType>>
             {
-                [0] =
+                [0] = [],
+                [1] = [],
+                [2] =
                 [
                     GameStatisticsType.UseRopeAbility,
                     GameStatisticsType.Walking,

@@ -40,7 +40,8 @@ public sealed class SquareTests
                 }
                 return cameIn.Count >= Newcomers;
             },
-            within: 40,
+            // Over ten seeds the fifth newcomer came after 14 to 77 s: people drift in, they are not marched in.
+            within: 120,
             $"{Newcomers} people have come onto the {walk} from the streets"
         );
     }

@@ -9,9 +9,11 @@ public sealed class JointTests : EngineTest
     private const float Slack = 5f;
 
     // The solver stops a limit only once it is crossed, so in the step of a hard landing a limb may swing past,
-    // but it is to be back within the ordinary slack a couple of steps later.
+    // but it is to be back within the ordinary slack a couple of steps later. How many depends on the order in which
+    // the solver meets the contacts, which changes with the hash salt of the process: a sideways throw onto the
+    // triangles takes three steps under some salts and two under others.
     private const float ImpactSlack = 25f;
-    private const int StepsPastTheSlack = 2;
+    private const int StepsPastTheSlack = 3;
 
     [Theory]
     [InlineData(0, 2, 9.8f, false)]
