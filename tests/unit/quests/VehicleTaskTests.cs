@@ -1,0 +1,282 @@
+using Brightwater.Game.Content.Progression.Race;
+using Brightwater.Game.Core.Pooling;
+using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Population.SmartCars;
+using Brightwater.Game.Quests;
+using Brightwater.Game.Quests.Engine;
+using Brightwater.Game.Quests.Helpers;
+using Brightwater.Game.Quests.Marks;
+using Brightwater.Game.Quests.Tasks;
+using Brightwater.Game.Services.Localization;
+using Brightwater.Game.Ui.Hud;
+using Brightwater.Game.Vehicles.Balloons;
+using Brightwater.Game.Vehicles.Special;
+using Brightwater.Game.World.Entities;
+using Brightwater.Testing;
+
+namespace Brightwater.UnitTests.Quests;
+
+/// <summary>The race, chase and balloon steps over the real vehicle and player helpers, with the world stood in for.</summary>
+public sealed class VehicleTaskTests : EngineTest
+{
+    private readonly IQuestManager manager = Substitute.For<IQuestManager>();
+    private readonly IPlayerManager player = Substitute.For<IPlayerManager>();
+    private readonly IAerostatManager balloons = Substitute.For<IAerostatManager>();
+    private readonly QuestReferencesContainer refs;
+    private readonly QuestHelpersContainer helpers;
+    private readonly List<TaskStatus> reported = [];
+    private Vector3 hero;
+    private int nextCar = 100;
+
+    public VehicleTaskTests()
+    {
+        var cars = Substitute.For<ISmartCarManager>();
+        cars.SpawnSmartCar(
+                Arg.Any<string>(),
+                Arg.Any<string[]>(),
+                Arg.Any<Vector3>(),
+                Arg.Any<Quaternion>(),
+                Arg.Any<float>()
+            )
+            .Returns(_ => nextCar++);
+        var pool = Substitute.For<IPoolManager>();
+        pool.GetFromPool(Arg.Any<SceneObject>(), Arg.Any<Vector3>(), Arg.Any<Quaternion>())
+            .Returns(_ => new SceneObject("Pooled"));
+        player.GetPlayerPosition().Returns(_ => hero);
+        refs = new QuestReferencesContainer
+        {
+            QuestManagerInstance = manager,
+            PlayerManagerInstance = player,
+            PoolManagerInstance = pool,
+            SmartCarManagerInstance = cars,
+            SpecialVehicleManagerInstance = Substitute.For<ISpecialVehicleManager>(),
+            UniversalDialerInstance = Substitute.For<IUniversalDialer>(),
+            RaceResultsUiControllerInstance = Substitute.For<IRaceResultsUIController>(),
+            CommonGameUIControllerInstance = Substitute.For<ICommonGameUIController>(),
+            TargetMarkManagerInstance = Substitute.For<ITargetMarkManager>(),
+            LocalizationManager = Substitute.For<ILocalizationManager>(),
+            AerostatManagerInstance = balloons,
+            VehicleManagerInstances = [],
+            GeneratorIdInstance = Substitute.For<IRuntimeGeneratorID>(),
+        };
+        helpers = new QuestHelpersContainer(default, new Color(0, 1, 1));
+        refs.SetHelpers(helpers, null, null);
+        helpers.SetReferences(refs);
+    }
+
+    [Fact]
+    public void A_race_set_up_again_after_a_failure_in_its_countdown_meets_fresh_racers_and_a_car_free_to_accelerate()
+    {
+        var race = Race(racers: 2, new(0, 0, 0), new(0, 0, 50), new(0, 0, 100));
+        Frame(race);
+        Assert.False(helpers.QuestPlayerHelper.IsCarAccelerationAllowed);
+
+        race.VehicleWasDestroy(race.Standing[0].SpawnedEnemyCarId);
+        Assert.Equal([TaskStatus.Failed], reported);
+        Assert.True(helpers.QuestPlayerHelper.IsCarAccelerationAllowed, "the failure in the countdown frees the car");
+
+        race.StartTask(reported.Add);
+        Assert.Equal(2, race.Standing.Count);
+        Assert.All(
+            race.Standing,
+            racer => Assert.True(helpers.QuestVehicleHelper.IsIDQuestVehicle(racer.SpawnedEnemyCarId))
+        );
+        Assert.True(race.IsCountingDown);
+        Assert.Empty(race.Finishers);
+        for (var i = 0; i < 30; i++)
+            Frame(race);
+        manager.DidNotReceive().FailCurrentQuest();
+        Assert.Equal([TaskStatus.Failed], reported);
+    }
+
+    [Fact]
+    public void An_opponent_finishes_by_nearing_the_finish_alone_while_the_player_must_reach_his_last_checkpoint_first()
+    {
+        var race = Race(racers: 1, new(0, 0, 0), new(100, 0, 0), new(0, 0, 10));
+        while (!race.IsRaceActive)
+            Frame(race);
+        var opponent = race.Standing.Single(racer => racer.DriverName != RaceTask.PlayerDriverName);
+        player.IsPlayerCarDrive().Returns(true);
+        hero = new(0, 0, 1);
+        Frame(race);
+        Assert.Equal(1, race.PlayerPointIndex);
+
+        // Both stand by the finish; only the opponent skipped the corner, and only he has finished.
+        Car(opponent.SpawnedEnemyCarId).CurrentPosition = new(0, 0, 9);
+        hero = new(0, 0, 8);
+        Frame(race);
+
+        Assert.True(opponent.IsFinished, "the opponent cut the corner to the finish and counts as finished");
+        Assert.Equal(0f, opponent.DistanceToFinish);
+        Assert.DoesNotContain(race.Finishers, racer => racer.DriverName == RaceTask.PlayerDriverName);
+        Assert.Equal(1, race.PlayerPointIndex);
+        // Heading for the corner, his distance is the straight line to it and the course on from it.
+        Assert.Equal(Vector3.Distance(hero, new(100, 0, 0)) + 100.5f, race.Standing[1].DistanceToFinish, 0.1f);
+        Assert.Equal(2, race.PlayerPlace);
+    }
+
+    [Fact]
+    public void Two_balloon_cars_brought_at_once_are_both_let_go_with_their_balloons_burst_and_the_step_finishes_once()
+    {
+        var first = SpawnCar(VehicleGroup.Player);
+        var second = SpawnCar(VehicleGroup.Player);
+        helpers.QuestVehicleHelper.AerostatBind(first);
+        helpers.QuestVehicleHelper.AerostatBind(second);
+        var bring = Start(new BringAerostatCarTo { RadiusPointDetect = 2f }, new Vector3(30, 0, 0));
+        hero = new Vector3(31.5f, 0, 0);
+
+        Frame(bring);
+        Frame(bring);
+
+        Assert.Equal([TaskStatus.Finished], reported);
+        Assert.False(helpers.QuestVehicleHelper.IsIDQuestVehicle(first));
+        Assert.False(helpers.QuestVehicleHelper.IsIDQuestVehicle(second));
+        balloons.Received(1).ForceBlow(first);
+        balloons.Received(1).ForceBlow(second);
+    }
+
+    [Fact]
+    public void Waiting_for_balloons_finishes_at_once_without_vehicles_and_otherwise_only_when_every_one_hangs()
+    {
+        var empty = Start(new WaitAttachAerostatCar(), Vector3.Zero);
+        Frame(empty);
+        Assert.Equal([TaskStatus.Finished], reported);
+
+        reported.Clear();
+        var first = SpawnCar(VehicleGroup.Player);
+        var second = SpawnCar(VehicleGroup.Player);
+        var wait = Start(new WaitAttachAerostatCar(), Vector3.Zero);
+        helpers.QuestVehicleHelper.VehicleWasAttachAerostat(first);
+        Frame(wait);
+        Assert.Empty(reported);
+        helpers.QuestVehicleHelper.VehicleWasAttachAerostat(second);
+        Frame(wait);
+        Assert.Equal([TaskStatus.Finished], reported);
+    }
+
+    [Fact]
+    public void The_chase_timer_runs_down_close_by_fills_five_times_as_fast_between_and_the_escape_distance_finishes()
+    {
+        var chase = Start(
+            new AvoidingChaseCarTask
+            {
+                AvoidDistance = 150f,
+                MinDistance = 15f,
+                MaxFailTime = 10f,
+            },
+            Vector3.Zero
+        );
+        var jeep = Car(chase.SpawnedEnemyCarID);
+        jeep.CurrentPosition = new Vector3(0, 0, 10);
+
+        var ranDown = 0f;
+        for (var i = 0; i < 30; i++, ranDown += Time.Delta)
+            Frame(chase);
+        Assert.Equal(10f - ranDown, chase.FailTimer, 0.001f);
+
+        jeep.CurrentPosition = new Vector3(0, 0, 80);
+        var filled = 0f;
+        for (var i = 0; i < 3; i++, filled += Time.Delta)
+            Frame(chase);
+        Assert.Equal(10f - ranDown + filled * AvoidingChaseCarTask.TimerResetCoef, chase.FailTimer, 0.001f);
+        Assert.Empty(reported);
+
+        jeep.CurrentPosition = new Vector3(0, 0, 150);
+        Frame(chase);
+        Assert.Equal([TaskStatus.Finished], reported);
+        Assert.False(helpers.QuestVehicleHelper.IsIDQuestVehicle(jeep.Id), "the jeep drives on as an ordinary car");
+    }
+
+    [Fact]
+    public void Ten_seconds_within_the_least_distance_fail_the_quest_once()
+    {
+        var chase = Start(
+            new AvoidingChaseCarTask
+            {
+                AvoidDistance = 150f,
+                MinDistance = 15f,
+                MaxFailTime = 10f,
+            },
+            Vector3.Zero
+        );
+        Car(chase.SpawnedEnemyCarID).CurrentPosition = new Vector3(0, 0, 15);
+        var close = 0f;
+        while (close < 9.9f)
+        {
+            Frame(chase);
+            close += Time.Delta;
+        }
+        manager.DidNotReceive().FailCurrentQuest();
+
+        for (var i = 0; i < 20; i++)
+            Frame(chase);
+        manager.Received(1).FailCurrentQuest();
+    }
+
+    private RaceTask Race(int racers, params Vector3[] course)
+    {
+        var root = new SceneObject("Race");
+        var race = root.Add(new RaceTask { ReachPointDistance = 3f });
+        race.WayPoints = [.. course.Select(point => At(point, root))];
+        race.Racers =
+        [
+            .. Enumerable
+                .Range(0, racers)
+                .Select(i =>
+                {
+                    var spot = At(new Vector3(4 + i * 4, 0, -5), root);
+                    return spot.SceneObject.Add(
+                        new Racer
+                        {
+                            VehicleName = "Vehicle/Car/SportCar1",
+                            DriverName = $"Racer {i + 1}",
+                            SpawnPosition = spot,
+                        }
+                    );
+                }),
+        ];
+        race.MakeGlobalReference(refs);
+        race.StartTask(reported.Add);
+        return race;
+    }
+
+    private T Start<T>(T task, Vector3 position)
+        where T : AbstractTask
+    {
+        var holder = new SceneObject(typeof(T).Name);
+        holder.Transform.Position = position;
+        holder.Add(task);
+        task.MakeGlobalReference(refs);
+        task.StartTask(reported.Add);
+        return task;
+    }
+
+    private int SpawnCar(VehicleGroup group) =>
+        helpers.QuestVehicleHelper.SpawnQuestCarAtPosition(
+            "Vehicle/Car/Taxi",
+            [],
+            CarBehaviourType.QuestCar,
+            Vector3.Zero,
+            Quaternion.Identity,
+            group,
+            null,
+            -1f,
+            null,
+            false
+        );
+
+    private QuestVehicleStatus Car(int id) => helpers.QuestVehicleHelper.GetQuestVehicleStatusById(id)!;
+
+    private void Frame(AbstractTask task)
+    {
+        RunFrames();
+        task.UpdateProcess();
+    }
+
+    private static Transform At(Vector3 position, SceneObject parent)
+    {
+        var spot = new SceneObject("Spot", parent.Transform);
+        spot.Transform.Position = position;
+        return spot.Transform;
+    }
+}
