@@ -136,10 +136,19 @@ public sealed class CasinoScreens : IGlobalFeature
         pager.Backed(Color.Clear, 0, blocksPointer: true);
         pager.With(new UiMask());
         var content = pager.Child("Pages").Pin(Anchor.Center).Sized(0, 0);
+        var scroll = pager.With(
+            new UiScrollView
+            {
+                Content = content,
+                IsHorizontal = true,
+                RestsOnLines = false,
+            }
+        );
         var snap = pager.With(
             new SnapScrolling
             {
                 ContentRect = content,
+                ScrollRect = scroll,
                 PanOffset = info.PanOffset,
                 SnapSpeed = info.SnapSpeed,
                 ScaleOffset = info.ScaleOffset,

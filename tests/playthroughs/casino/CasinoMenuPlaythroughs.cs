@@ -44,6 +44,15 @@ public sealed class CasinoMenuPlaythroughs
         game.RunSeconds(0.5f);
         Assert.True(game.Bean<IGamblesView>().IsActive(), "closing the game returns to the pager");
         AssertRestsOn(pager, 2);
+
+        // A quick flick of half a page glides on past the page nearest where it was let go.
+        middle = pager.PanelPans[2].PanButton.Rect.ScreenCenter;
+        game.Drag(middle, middle - new Vector2(step * 0.5f, 0), frames: 4);
+        var released = pager.ContentX;
+        game.RunFrames(3);
+        Assert.True(pager.ContentX < released - 5, $"it coasts on from {released} to {pager.ContentX}");
+        game.RunSeconds(2);
+        AssertRestsOn(pager, 4);
     }
 
     private static void AssertRestsOn(SnapScrolling pager, int page)

@@ -197,6 +197,49 @@ public sealed class CanvasTests : EngineTest
     }
 
     [Fact]
+    public void An_unrestricted_list_tells_its_owner_of_drags_and_moves_and_coasts_only_with_inertia()
+    {
+        var list = root.ScrollList(spacing: 0).Sized(200, 300);
+        for (var i = 0; i < 20; i++)
+            list.Content.Button($"{i}");
+        list.Unrestricted = true;
+        List<bool> drags = [];
+        List<float> moves = [];
+        list.Dragging += drags.Add;
+        list.PositionChanged += moves.Add;
+        RunFrames();
+        var start = list.Rect.ScreenCenter;
+
+        // Past the top, and left there: no end holds it and no line draws it back.
+        this.Drag(start, start - new Vector2(0, 120), frames: 3);
+        Assert.True(list.Velocity < 0, $"moving up the list at {list.Velocity}");
+        RunSeconds(2);
+        Assert.True(list.Position < -120, $"at {list.Position}");
+        Assert.Equal([true, false], drags);
+        var rested = list.Position;
+
+        // Without inertia a flick stops where it is let go.
+        list.Inertia = false;
+        this.Drag(start, start + new Vector2(0, 100), frames: 3);
+        var released = list.Position;
+        RunSeconds(1);
+        Assert.Equal(released, list.Position);
+        Assert.Equal(0, list.Velocity);
+
+        // Not movable: the drag is told, and moves nothing.
+        list.Movable = false;
+        this.Drag(start, start + new Vector2(0, 100), frames: 3);
+        Assert.Equal(released, list.Position);
+        Assert.Equal([true, false, true, false, true, false], drags);
+
+        moves.Clear();
+        list.JumpTo(40);
+        Assert.Equal([40f], moves);
+        Assert.Equal(-40, list.Content.Offset.Y);
+        Assert.True(rested < released);
+    }
+
+    [Fact]
     public void Sliders_dropdowns_and_fields_report_what_the_player_did()
     {
         List<object> heard = [];

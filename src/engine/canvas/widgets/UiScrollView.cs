@@ -23,12 +23,47 @@ public sealed class UiScrollView : UiPart, IDragHandler, IWheelHandler
     private Vector2 knownExtents;
     private float reach;
     private bool restsOnLines = true;
+    private bool inertia = true;
+    private float shownPosition;
 
     public UiRect Content { get; set; } = null!;
 
     public bool IsHorizontal { get; set; }
 
     public bool Draggable { get; set; } = true;
+
+    /// <summary>Whether a drag moves the content. Switched off, a drag is still told to the owner, and moves nothing.</summary>
+    public bool Movable { get; set; } = true;
+
+    /// <summary>Whether the content coasts on after a flick. Switched off, it stops where it is.</summary>
+    public bool Inertia
+    {
+        get => inertia;
+        set
+        {
+            inertia = value;
+            if (!value && !isDragging)
+                velocity = 0;
+        }
+    }
+
+    /// <summary>
+    /// No ends and no lines: the content goes wherever it is dragged or coasts, and stays there, for an owner that
+    /// brings it to rest itself.
+    /// </summary>
+    public bool Unrestricted { get; set; }
+
+    /// <summary>How fast the content moves along, in canvas units a second, positive towards larger positions.</summary>
+    public float Velocity => velocity;
+
+    /// <summary>Whether the player is dragging it just now.</summary>
+    public bool IsDragging => isDragging;
+
+    /// <summary>Told when a drag begins and when it ends, with true and false.</summary>
+    public event Action<bool>? Dragging;
+
+    /// <summary>Told whenever the content moves, by a drag, a glide or code.</summary>
+    public event Action<float>? PositionChanged;
 
     /// <summary>Whether it comes to rest on a line. Off for a strip that brings its choice to the middle.</summary>
     public bool RestsOnLines
@@ -66,6 +101,7 @@ public sealed class UiScrollView : UiPart, IDragHandler, IWheelHandler
         velocity = 0;
         Position = position;
         isSettled = true;
+        Show();
     }
 
     public void GlideTo(float position)
@@ -75,9 +111,14 @@ public sealed class UiScrollView : UiPart, IDragHandler, IWheelHandler
         isSettled = true;
     }
 
-    /// <summary>Brings something inside the content as near to the middle as the ends allow.</summary>
+    /// <summary>
+    /// Brings something inside the content as near to the middle as the ends allow. An unrestricted view is left
+    /// alone: its owner places the content.
+    /// </summary>
     public void CenterOn(UiRect item, bool glide = true)
     {
+        if (Unrestricted)
+            return;
         Rect.RebuildLayout();
         var position = Along(Content.ScreenToLocal(item.ScreenCenter) - Rect.Extent / 2);
         if (glide)
@@ -91,26 +132,46 @@ public sealed class UiScrollView : UiPart, IDragHandler, IWheelHandler
     public void OnBeginDrag(PointerEvent pointer)
     {
         isDragging = Draggable;
-        if (isDragging)
-            JumpTo(Position);
+        if (!isDragging)
+            return;
+        JumpTo(Position);
+        Dragging?.Invoke(true);
     }
 
     public void OnDrag(PointerEvent pointer)
     {
-        if (isDragging)
+        if (isDragging && Movable)
             draggedThisFrame += Along(
                 Rect.ScreenToLocal(pointer.Position - pointer.Delta) - Rect.ScreenToLocal(pointer.Position)
             );
     }
 
-    public void OnEndDrag(PointerEvent pointer) => isDragging = false;
+    public void OnEndDrag(PointerEvent pointer)
+    {
+        if (!isDragging)
+            return;
+        isDragging = false;
+        if (!inertia)
+            velocity = 0;
+        Dragging?.Invoke(false);
+    }
 
     protected override void OnAfterAnimation()
     {
         Advance(Time.UnscaledDelta);
-        Position = Scalar.Clamp(Position, 0, Reach);
+        Show();
+    }
+
+    private void Show()
+    {
+        if (!Unrestricted)
+            Position = Scalar.Clamp(Position, 0, Reach);
         Content.Offset = IsHorizontal ? new Vector2(-Position, 0) : new Vector2(0, -Position);
         ShowThumb();
+        if (Position == shownPosition)
+            return;
+        shownPosition = Position;
+        PositionChanged?.Invoke(Position);
     }
 
     private void Advance(float delta)
@@ -127,12 +188,12 @@ public sealed class UiScrollView : UiPart, IDragHandler, IWheelHandler
             if (MathF.Abs(target - Position) < 0.5f)
                 JumpTo(target);
         }
-        else if (MathF.Abs(velocity) > RestSpeed)
+        else if (MathF.Abs(velocity) > RestSpeed && inertia)
         {
             Position += velocity * delta;
             velocity *= MathF.Exp(-Friction * delta);
         }
-        else if (!isDragging && !isSettled)
+        else if (!isDragging && !isSettled && !Unrestricted)
         {
             GlideTo(Position);
         }
@@ -154,6 +215,8 @@ public sealed class UiScrollView : UiPart, IDragHandler, IWheelHandler
     /// <summary>The start of the line nearest to a position, within the reach.</summary>
     private float LineNear(float position)
     {
+        if (Unrestricted)
+            return position;
         var (nearest, limit) = (0f, Reach);
         if (!RestsOnLines)
             return Scalar.Clamp(position, 0, limit);

@@ -1,6 +1,5 @@
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Drawing;
-using Brightwater.Engine.Canvas.Pointers;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Services.Localization;
@@ -47,7 +46,7 @@ public sealed class Pan : Component
 /// the nearest, a tap on a side page scrolls to it, and a tap on the middle page opens its game.
 /// </summary>
 [Singleton]
-public sealed class SnapScrolling : Behaviour, ISnapScrolling, IDragHandler
+public sealed class SnapScrolling : Behaviour, ISnapScrolling
 {
     public const float MaxScrollingVelocity = 400;
     public const float MinPanScale = 0.8f;
@@ -63,11 +62,9 @@ public sealed class SnapScrolling : Behaviour, ISnapScrolling, IDragHandler
     private Pan[] instPans = [];
     private Vector2[] pansPos = [];
     private Vector2[] pansScale = [];
+    private string[] captionKeys = [];
     private bool isInit;
     private bool isAutoScroll;
-    private bool isInertia;
-    private bool horizontalMovement = true;
-    private float velocity;
 
     public int PanOffset { get; set; } = 60;
     public float SnapSpeed { get; set; } = 10;
@@ -77,15 +74,16 @@ public sealed class SnapScrolling : Behaviour, ISnapScrolling, IDragHandler
     /// <summary>The authored pages, at least as many as there are games.</summary>
     public List<Pan> PanelPans { get; } = [];
 
-    /// <summary>The content that carries the pages; its offset is what scrolls.</summary>
+    /// <summary>The content that carries the pages.</summary>
     public UiRect ContentRect { get; set; } = null!;
+
+    /// <summary>The horizontal scroll view that the content moves in: the player drags it, and it coasts after a flick.</summary>
+    public UiScrollView ScrollRect { get; set; } = null!;
 
     /// <summary>The name of the game in the middle, under the pages, by the games' kinds.</summary>
     public LocalizedText? Caption { get; set; }
 
     public Dictionary<GambleType, string> CaptionKeys { get; } = [];
-
-    private string[] captionKeys = [];
 
     public int PanCount { get; private set; }
 
@@ -101,8 +99,9 @@ public sealed class SnapScrolling : Behaviour, ISnapScrolling, IDragHandler
     /// <summary>How far the content has moved along the pager; a page stands in the middle at its place in <see cref="PansPos"/>.</summary>
     public float ContentX
     {
-        get => ContentRect.Offset.X;
-        private set => ContentRect.Offset = new Vector2(value, ContentRect.Offset.Y);
+        // The scroll view counts its position the other way, as the distance the content has moved to the left.
+        get => -ScrollRect.Position;
+        private set => ScrollRect.JumpTo(-value);
     }
 
     public static float SmoothStep(float from, float to, float t)
@@ -119,6 +118,8 @@ public sealed class SnapScrolling : Behaviour, ISnapScrolling, IDragHandler
         PanCount = gambles.Length;
         (instPans, pansPos, pansScale) = (new Pan[PanCount], new Vector2[PanCount], new Vector2[PanCount]);
         captionKeys = [.. gambles.Select(game => CaptionKeys.GetValueOrDefault(game.GetGambleType(), ""))];
+        ScrollRect.Unrestricted = true;
+        ScrollRect.Dragging += Scrolling;
         var x = 0f;
         for (var i = 0; i < PanelPans.Count; i++)
         {
@@ -145,17 +146,18 @@ public sealed class SnapScrolling : Behaviour, ISnapScrolling, IDragHandler
 
     public void DeInit() { }
 
+    /// <summary>Told by the scroll view as a drag begins and ends.</summary>
     public void Scrolling(bool scroll)
     {
         if (isAutoScroll)
         {
-            horizontalMovement = false;
+            ScrollRect.Movable = false;
             IsScrolling = false;
             return;
         }
         IsScrolling = scroll;
         if (scroll)
-            isInertia = true;
+            ScrollRect.Inertia = true;
     }
 
     public void OnPanClicked(int panId)
@@ -172,25 +174,12 @@ public sealed class SnapScrolling : Behaviour, ISnapScrolling, IDragHandler
         }
     }
 
-    public void OnBeginDrag(PointerEvent pointer) => Scrolling(true);
-
-    public void OnDrag(PointerEvent pointer)
-    {
-        if (!horizontalMovement || !IsScrolling)
-            return;
-        var dx = pointer.Delta.X;
-        ContentX = ContentPos() + dx;
-        velocity = Time.UnscaledDelta > 0 ? dx / Time.UnscaledDelta : 0;
-    }
-
-    public void OnEndDrag(PointerEvent pointer) => Scrolling(false);
-
     protected override void OnFrame()
     {
         if (!isInit || PanCount == 0)
             return;
         var dt = Time.UnscaledDelta;
-        var contentX = ContentPos();
+        var contentX = ContentX;
         if (isAutoScroll && MathF.Abs(contentX - pansPos[SelectedPanId].X) > DistanceToPan)
         {
             ContentX = SmoothStep(contentX, pansPos[SelectedPanId].X, dt * SnapSpeed * 2);
@@ -199,11 +188,11 @@ public sealed class SnapScrolling : Behaviour, ISnapScrolling, IDragHandler
         if (isAutoScroll)
         {
             isAutoScroll = false;
-            horizontalMovement = true;
+            ScrollRect.Movable = true;
         }
 
         if (!IsScrolling && (contentX >= pansPos[0].X || contentX <= pansPos[PanCount - 1].X))
-            isInertia = false;
+            ScrollRect.Inertia = false;
 
         var nearest = float.MaxValue;
         for (var i = 0; i < PanCount; i++)
@@ -214,6 +203,7 @@ public sealed class SnapScrolling : Behaviour, ISnapScrolling, IDragHandler
                 nearest = d;
                 SelectedPanId = i;
             }
+            // A page right in the middle divides by nothing, and takes the largest scale.
             var target = Math.Clamp(ScaleOffset * PanOffset / d, MinPanScale, MaxPanScale);
             var rect = instPans[i].Get<UiRect>()!;
             // Only the middle page and its neighbours are in sight; the rest wait beyond the screen's edges.
@@ -229,20 +219,11 @@ public sealed class SnapScrolling : Behaviour, ISnapScrolling, IDragHandler
         if (Caption is not null && Caption.Key != captionKeys[SelectedPanId])
             Caption.Key = captionKeys[SelectedPanId];
 
-        // The pager's own inertia: a flick glides on and slows down.
-        if (isInertia && !IsScrolling)
-        {
-            contentX += velocity * dt;
-            ContentX = contentX;
-            velocity *= MathF.Max(0, 1 - 4 * dt);
-        }
-        var v = MathF.Abs(velocity);
+        var v = MathF.Abs(ScrollRect.Velocity);
         if (v < MaxScrollingVelocity && !IsScrolling)
-            isInertia = false;
+            ScrollRect.Inertia = false;
         if (IsScrolling || v > MaxScrollingVelocity)
             return;
         ContentX = SmoothStep(contentX, pansPos[SelectedPanId].X, dt * SnapSpeed);
     }
-
-    private float ContentPos() => ContentX;
 }
