@@ -36,6 +36,9 @@ internal static class FenceExceptions
 
     private const string StaticState = "debt: a static hook that keeps state for every caller";
 
+    private const string SetPieceStep =
+        "debt: the quest step that ends staged scenes finds them by their class under a collider; it wants an interface";
+
     private const string Cached = "a static lambda, which the compiler makes once and keeps";
 
     private const string Once = "built once, on the first call that needs it";
@@ -53,6 +56,8 @@ internal static class FenceExceptions
     {
         ["Brightwater.Game.Population.Props.PseudoDynamicObject"] = Declared,
         ["Brightwater.Game.Population.Metro.TimelineController"] = Cutscene,
+        ["Brightwater.Game.Content.World.SetPieces.TimelinePseudoActivity"] = SetPieceStep,
+        ["Brightwater.Game.Content.World.SetPieces.PseudoActivity"] = SetPieceStep,
         ["Brightwater.Game.Ui.Rewards.RewardItemView"] = ScreenPart,
         ["Brightwater.Game.Services.Storage.RewardConvertor"] = Converter,
         ["Brightwater.Game.Vehicles.Holding.HeldVehicle"] = EntityState,

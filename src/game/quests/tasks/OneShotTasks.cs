@@ -1,6 +1,8 @@
+using Brightwater.Engine.Physics;
 using Brightwater.Engine.Rendering.Atmosphere;
 using Brightwater.Game.Abilities.Framework;
 using Brightwater.Game.Combat.Weapons;
+using Brightwater.Game.Content.World.SetPieces;
 using Brightwater.Game.Core.Helpers;
 using Brightwater.Game.Quests.Engine;
 using Brightwater.Game.World.Buildings;
@@ -124,6 +126,38 @@ public class ClearAreaTask : AbstractTask
     protected override void SetUpTask()
     {
         QuestReferences.SpawnCleaner.Clear((ClearTransform ?? Transform).Position, ClearAreaRadius);
+        FinishTask();
+    }
+}
+
+/// <summary>
+/// Ends the staged scenes in a sphere: each whose solid parts lie on the given layers goes back to the pool with its
+/// people, who are made into nobody. Vehicles and NPCs in the sphere are left where they are.
+/// </summary>
+public sealed class ClearAreaFromPseudoactivities : AbstractTask
+{
+    private const int Capacity = 32;
+
+    private readonly Collider[] overlaps = new Collider[Capacity];
+    private readonly List<TimelinePseudoActivity> found = [];
+
+    public Transform? ClearTransform { get; set; }
+    public float ClearAreaRadius { get; set; } = 2f;
+    public LayerMask CheckLayerMask { get; set; }
+
+    protected override void SetUpTask()
+    {
+        var centre = (ClearTransform ?? Transform).Position;
+        var count = PhysicsWorld.OverlapSphere(centre, ClearAreaRadius, overlaps, CheckLayerMask, Triggers.Ignore);
+        found.Clear();
+        for (var i = 0; i < count; i++)
+        {
+            if (overlaps[i].GetInParents<TimelinePseudoActivity>() is { } staged && !found.Contains(staged))
+                found.Add(staged);
+        }
+        Array.Clear(overlaps, 0, count);
+        foreach (var staged in found)
+            staged.Deactivate();
         FinishTask();
     }
 }

@@ -1,0 +1,76 @@
+using Brightwater.Assets.City.Plan;
+using Brightwater.Assets.Quests.Story;
+using Brightwater.Assets.Screens.IconSet;
+using Brightwater.Assets.World.SetPieces;
+using Brightwater.Game.Npc.Behaviours;
+using Brightwater.Game.Quests.Engine;
+using Brightwater.Game.Quests.Tasks;
+using Brightwater.Game.World;
+using Brightwater.Game.World.Map;
+
+namespace Brightwater.Assets.Quests.Venues;
+
+/// <summary>
+/// The bandstand line: rowdies take the park's bandstand over from the street band, and the hero runs them off. The
+/// band's own scene is ended first, so that its players are not caught up in the fight.
+/// </summary>
+public sealed class BandstandContent : IQuestContent
+{
+    public const string Line = "QuestLine/Bandstand";
+    public const string QuestId = "BS1";
+
+    private const string Money = "Currency/Money";
+    private static readonly string[] Rowdies = ["NPC/BlackGangster2", "NPC/UrbanMan3", "NPC/BlackGangster1"];
+
+    /// <summary>Where the band plays, and the rowdies stand once it has gone.</summary>
+    public static Place Bandstand => SetPiecesFeature.Groups.Single(group => group.Name == "Street band").Place;
+
+    public static Place Start => Bandstand.Offset(6, 9);
+
+    /// <summary>How far round the bandstand the staged scenes are ended.</summary>
+    public const float ClearRadius = 6;
+
+    public void Fill(QuestManager manager) =>
+        manager.QuestLinesList.QuestLines.Add(
+            StoryContent.Line(Line, MapIconType.QuestLine9, Icon.Music, [NoiseInThePark()])
+        );
+
+    private static Quest NoiseInThePark()
+    {
+        var quest = StoryContent.Quest(
+            QuestId,
+            Start,
+            q =>
+            {
+                q.Walk(Bandstand.Offset(0, 5), 1);
+                q.At(
+                    Bandstand,
+                    new ClearAreaFromPseudoactivities
+                    {
+                        DescriptionKey = q.Line(1),
+                        ClearAreaRadius = ClearRadius,
+                        CheckLayerMask = LayerMask.Of(Layers.Furniture),
+                    }
+                );
+                var rowdies = q.At(Bandstand, new SpawnQuestNPCTask { DescriptionKey = q.Line(2) });
+                for (var i = 0; i < Rowdies.Length; i++)
+                    rowdies.SpawnsNPC.Add(
+                        new QwestNPCSpawn
+                        {
+                            NPCName = Rowdies[i],
+                            SpawnPosition = Bandstand
+                                .Offset(-2 + i * 2, -0.5f, 180)
+                                .NewObject("Point", rowdies.Transform)
+                                .Transform,
+                            BehaviourType = NPCBehaviourType.ChaseAndAttackPlayer,
+                        }
+                    );
+                q.Do(new KillQuestNPCTask { DescriptionKey = q.Line(2) });
+                q.Do(new ReleaseAllSpawnedNPCTask());
+            }
+        );
+        quest.NeedPreparation = false;
+        quest.RewardContainers = StoryContent.Once(90, (Money, 300));
+        return quest;
+    }
+}
