@@ -63,7 +63,8 @@ public sealed class YardContent : IQuestContent
             StoryContent.Line("QuestLine/Yard", MapIconType.QuestLine7, Icon.Skull, [Waves(), Entry()])
         );
         var oddJobs = manager.QuestLinesList.QuestLines.Find(line => line.QuestLineName == OddJobsLine);
-        oddJobs?.QuestList.AddRange([Atm(), TreadmillRun(), Casino()]);
+        // At the head of the line: a line opens its repeatable jobs only up to its first job not yet done.
+        oddJobs?.QuestList.InsertRange(0, [Atm(), TreadmillRun(), Casino()]);
     }
 
     private static Quest Waves()
@@ -156,12 +157,12 @@ public sealed class YardContent : IQuestContent
     {
         var quest = StoryContent.Quest(
             TreadmillJob,
-            Treadmill.Offset(0, -6, 180),
+            Treadmill.Offset(1.5f, -3.5f, 180),
             q =>
             {
                 q.Talk(1, 0, Phone("Dex"), Hero);
                 q.At(
-                    Treadmill.Offset(0, 1.2f),
+                    Treadmill.Offset(0, -1.4f),
                     new TrainerTreadmillTask
                     {
                         DescriptionKey = q.Line(1),

@@ -1,0 +1,75 @@
+using Brightwater.Assets.Activities;
+using Brightwater.Assets.Quests.Yard;
+using Brightwater.Engine.Input;
+using Brightwater.Game.Casino.Machines;
+using Brightwater.Game.Content.Minigames;
+using Brightwater.Testing;
+
+namespace Brightwater.Playthroughs.Arena;
+
+/// <summary>The odd jobs played on the city's machines: a cash machine, a treadmill and a slot machine.</summary>
+public sealed class MiniGameQuestPlaythroughs
+{
+    [Fact]
+    public void The_quick_cash_job_fails_when_the_hack_runs_out_of_time()
+    {
+        using var game = Playthrough.InCity();
+        Take(game, YardContent.AtmJob);
+        game.WalkTo(YardContent.PlazaAtm.Position, within: 1.2f);
+        game.Until(() => game.Actor is IAtmHackingActor, within: 2, "the hack begins");
+        game.RunSeconds(0.3f);
+        game.Shot("quest-atm");
+        game.Until(() => game.Actor is not IAtmHackingActor, within: 14, "the time runs out");
+        game.Until(() => game.CurrentQuestId == null, within: 2, "the job ends");
+        Assert.False(game.Quests.IsQuestFinished(YardContent.AtmJob), "a lost hack fails the job");
+    }
+
+    [Fact]
+    public void The_warm_up_runs_the_first_treadmill_and_a_whole_run_completes_the_job()
+    {
+        using var game = Playthrough.InCity();
+        Take(game, YardContent.TreadmillJob);
+        game.WalkTo(YardContent.Treadmill.Offset(0, -1.4f).Position, within: 1.2f);
+        game.Until(() => game.Actor is ITreadmillActor, within: 2, "he steps onto the belt");
+        var actor = (TreadmillActor)game.Actor;
+        Assert.True(
+            Vector3.Distance(actor.ActivityObject.Position, YardContent.Treadmill.Position) < 0.5f,
+            "the first treadmill"
+        );
+        game.Until(() => actor.CurrentState == TreadmillActor.TreadmillActorState.Progress, within: 4, "he runs");
+        for (var presses = 0; actor.CurrentState == TreadmillActor.TreadmillActorState.Progress; presses++)
+        {
+            game.Press(TreadmillScreen.RunKey);
+            game.Press(TreadmillScreen.RunKey);
+            Assert.True(presses < 400, "the run ends");
+        }
+        game.Until(() => game.CurrentQuestId == null, within: 3, "the job is done");
+        Assert.True(game.Quests.IsQuestFinished(YardContent.TreadmillJob), "and counted finished");
+    }
+
+    [Fact]
+    public void The_lucky_night_opens_the_slot_machine_over_the_paused_city_and_ends_once_the_casino_is_left()
+    {
+        using var game = Playthrough.InCity();
+        Take(game, YardContent.CasinoJob);
+        game.Until(() => game.Bean<ISlotMachineView>().IsActive(), within: 2, "the slot machine opens");
+        Assert.Equal(0f, Time.Scale);
+        Assert.Equal(YardContent.CasinoJob, game.CurrentQuestId);
+        if (game.Shows("Got it"))
+            game.Click("CasinoGotIt");
+        game.Click("Back");
+        game.RunSeconds(0.5f);
+        game.Press(Key.Escape);
+        game.RunSeconds(0.3f);
+        game.Press(Key.Escape);
+        game.Until(() => game.CurrentQuestId == null, within: 3, "the job ends after the casino");
+        Assert.True(game.Quests.IsQuestFinished(YardContent.CasinoJob), "and counted finished");
+    }
+
+    private static void Take(Playthrough game, string quest)
+    {
+        var open = game.Quests.MapPoints.MapPoints.Single(p => p.QuestInstance.QuestId == quest);
+        game.TakeQuestAt(open.QuestInstance.GetStartPointTransform().Position, quest);
+        game.ReadDialog();
+    }
+}
