@@ -39,9 +39,11 @@ internal static class ArenaPlay
                                 $"{game.Npcs.Inspect(id)?.Status.NPCInfo.ContentName} at {game.Npcs.Inspect(id)?.GetInstancePosition()} with {game.Npcs.Inspect(id)?.Status.CurrentHP}"
                             )
                         )
-                        + $", the hero at {game.Player.GetPlayerPosition()}"
+                        + $", the hero at {game.Player.GetPlayerPosition()}, down: {game.Player.IsPlayerRagDoll()}, "
+                        + $"his actor {game.Actor.GetType().Name}"
                 );
-            if (generator.GeneratedNpcs.Count == 0)
+            // Thrown over by a blast, he gets up before he shoots again.
+            if (generator.GeneratedNpcs.Count == 0 || game.Player.IsPlayerRagDoll())
             {
                 game.RunFrames(5);
                 continue;

@@ -126,6 +126,8 @@ public sealed class ArenaPlaythroughs
         for (var wave = 1; wave <= ArenaQuests.GauntletWaves.Length; wave++)
         {
             Assert.Equal(wave, ArenaPlay.Card(game).Wave);
+            // A full reserve for each wave: the gauntlet takes more than one.
+            game.Arm(ArenaPlay.Rifle);
             var last = wave == ArenaQuests.GauntletWaves.Length;
             ArenaPlay.ShootDown(
                 game,
@@ -139,6 +141,7 @@ public sealed class ArenaPlaythroughs
         game.RunSeconds(0.5f);
 
         // The last wave's generator is left running, so the gate waits for no fight: the quest is over.
+        game.WalkTo(ArenaLocation.ExitGate.Offset(0, 6).Position, within: 1f);
         game.WalkTo(ArenaLocation.ExitGate.Position, within: 2.8f);
         var modes = game.Bean<IGameModeManager>();
         game.HoldUntil(Key.W, () => modes.CurrentGameMode() == GameModeType.GlobalGame, 3, "the gate takes him");

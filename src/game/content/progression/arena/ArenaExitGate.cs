@@ -8,7 +8,7 @@ namespace Brightwater.Game.Content.Progression.Arena;
 /// <summary>
 /// The arena's way back to the city: walking into its gate, with no fight under way, takes the hero back to the
 /// open world, where he stands where he left it. The gate waits until he has once stepped away from it, so that
-/// arriving beside it does not send him straight back.
+/// arriving beside it, or ending a fight beside it, does not send him straight back.
 /// </summary>
 public sealed class ArenaExitGate : Behaviour, IBean
 {
@@ -40,10 +40,16 @@ public sealed class ArenaExitGate : Behaviour, IBean
     {
         if (Used || !playerManager.IsAlive())
             return;
+        // A fight that ends with the hero at the gate does not send him home: he has to walk into it afterwards.
+        if (questManager.IsQuestActive())
+        {
+            armed = false;
+            return;
+        }
         var distance = Vector3.Distance(playerManager.GetPlayerPosition(), Position);
         if (distance > Radius + 1.5f)
             armed = true;
-        if (!armed || distance > Radius || questManager.IsQuestActive())
+        if (!armed || distance > Radius)
             return;
         Used = true;
         gameModeManager.PushOverrideSpawnPosition(ReturnPosition, Quaternion.Euler(0, ReturnYaw, 0));
