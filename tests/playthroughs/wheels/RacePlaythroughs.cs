@@ -95,6 +95,61 @@ public sealed class RacePlaythroughs
         Assert.True(game.IsDriving, "the winner keeps his car");
     }
 
+    [Theory]
+    [InlineData("SR2", "SR1")]
+    [InlineData("SR3", "SR1", "SR2")]
+    public void The_later_races_are_won_by_a_fast_drive(string quest, params string[] done)
+    {
+        using var game = Playthrough.InCity();
+        game.WithFinishedQuests(done);
+        game.EmptyTheStreets();
+        var race = StartRace(game, quest);
+        game.Until(() => race.IsRaceActive, within: 4f, "GO");
+        DriveRace(game, race, kmh: 150f);
+
+        var results = (RaceResultsView)game.Bean<IRaceResultsView>();
+        game.Until(() => results.IsActive(), within: 1f, "the results open");
+        Assert.StartsWith("1     " + QuestPlayText(game, RaceTask.PlayerDriverName), results.Shown);
+        game.Press(Key.Enter);
+        var reward = game.Bean<IGameRewardView>();
+        game.Until(() => reward.IsActive(), within: 3f, "the reward window opens");
+        PressThroughReward(game);
+        Assert.Contains(quest, game.Quests.FinishedQuests);
+    }
+
+    [Theory]
+    [InlineData("SR2", "SR1")]
+    [InlineData("SR3", "SR1", "SR2")]
+    public void The_later_races_are_lost_by_a_slow_drive(string quest, params string[] done)
+    {
+        using var game = Playthrough.InCity();
+        game.WithFinishedQuests(done);
+        game.EmptyTheStreets();
+        var race = StartRace(game, quest);
+        game.Until(() => race.IsRaceActive, within: 4f, "GO");
+        DriveRace(game, race, kmh: 28f);
+
+        var results = (RaceResultsView)game.Bean<IRaceResultsView>();
+        game.Until(() => results.IsActive(), within: 1f, "the results open");
+        Assert.EndsWith("4     " + QuestPlayText(game, RaceTask.PlayerDriverName) + "\n", results.Shown);
+        game.Press(Key.Enter);
+        game.Until(() => game.CurrentQuestId == null, within: 1f, "the lost race fails the quest");
+        Assert.DoesNotContain(quest, game.Quests.FinishedQuests);
+    }
+
+    private static RaceTask StartRace(Playthrough game, string quest)
+    {
+        var start = quest switch
+        {
+            "SR2" => WheelsContent.HarbourStart,
+            "SR3" => WheelsContent.DoglegStart,
+            _ => WheelsContent.SprintStart,
+        };
+        Take(game, start, quest);
+        BoardQuestCar(game);
+        return Await<RaceTask>(game);
+    }
+
     private static RaceTask StartSprint(Playthrough game)
     {
         Take(game, WheelsContent.SprintStart, "SR1");

@@ -12,6 +12,7 @@ namespace Brightwater.Playthroughs.Wheels;
 internal static class WheelsPlay
 {
     private const float SteerDeadband = 1.5f;
+    private const float CornerKmh = 40f;
 
     /// <summary>Walks up to the quest's marker, takes it with T, and reads its opening talk, if any.</summary>
     public static void Take(Playthrough game, Place start, string questId)
@@ -122,10 +123,26 @@ internal static class WheelsPlay
                 var right = new Vector3(along.Z, 0, -along.X) * Aside;
                 return Ahead(game.Player.GetPlayerPosition(), from + right, to + right);
             },
-            kmh,
+            () => IsCornerAhead(game, race) ? MathF.Min(kmh, CornerKmh) : kmh,
             until ?? (() => race.Finishers.Any(racer => racer.DriverName == RaceTask.PlayerDriverName)),
             seconds: 240f
         );
+    }
+
+    /// <summary>Whether the course turns hard at the checkpoint he heads for, which he is near enough to brake for.</summary>
+    private static bool IsCornerAhead(Playthrough game, RaceTask race)
+    {
+        const float BrakingRoom = 70f;
+        var index = race.PlayerPointIndex;
+        if (index == 0 || index + 1 >= race.WayPoints.Length)
+            return false;
+        var (from, at, on) = (
+            race.WayPoints[index - 1].Position,
+            race.WayPoints[index].Position,
+            race.WayPoints[index + 1].Position
+        );
+        var bend = Vector3.Dot(((at - from) with { Y = 0 }).Normalized, ((on - at) with { Y = 0 }).Normalized);
+        return bend < 0.85f && Vector3.Distance(game.Player.GetPlayerPosition(), at) < BrakingRoom;
     }
 
     /// <summary>A point some way ahead on the line from one point to the next, so that he keeps to the line.</summary>

@@ -42,7 +42,7 @@ public sealed class WheelsContent : IQuestContent
     public static IReadOnlyList<Vector3> SprintCourse { get; } =
     [.. new[] { -300f, -200f, -100f, 0f, 100f, 180f, 290f, 380f }.Select(z => new Vector3(AvenueNorthLine, 0, z))];
 
-    public static Place HarbourStart { get; } = new(new Vector3(-466f, Kerb, 215.5f), 0);
+    public static Place HarbourStart { get; } = new(new Vector3(-466f, Kerb, 244.5f), 180);
     public static Place HarbourGrid { get; } = new(new Vector3(-470f, 0, CrossEast), 90);
 
     public static IReadOnlyList<Vector3> HarbourCourse { get; } =
@@ -57,7 +57,7 @@ public sealed class WheelsContent : IQuestContent
         new(AvenueNorthLine, 0, 40),
         new(AvenueNorthLine, 0, 120),
         new(AvenueNorthLine, 0, 200),
-        new(60, 0, CrossEast),
+        new(AvenueNorthLine, 0, CrossEast),
         new(140, 0, CrossEast),
         new(220, 0, CrossEast),
         new(300, 0, CrossEast),
