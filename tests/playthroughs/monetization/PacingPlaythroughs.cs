@@ -1,0 +1,65 @@
+using System.IO;
+using Brightwater.Assets.Scenes;
+using Brightwater.Game.Monetization.Ads;
+using Brightwater.Outside;
+using Brightwater.Testing;
+
+namespace Brightwater.Playthroughs.Monetization;
+
+/// <summary>How often the full-screen adverts may come, and the one-time measure of the frame rate.</summary>
+public sealed class PacingPlaythroughs
+{
+    private const float Gap = 30;
+
+    [Fact]
+    public void No_full_screen_advert_comes_in_the_first_half_minute_and_then_at_most_one_each_half_minute()
+    {
+        using var game = Playthrough.InCity(setUp: LocalServices.With(remote: ""));
+        var (ads, service) = (game.Bean<IAdsManager>(), game.Bean<LocalAdService>());
+        // The gaps count from the start of the game.
+        const float started = 0;
+
+        // Asked for every two seconds of play, as the game's pauses and prompts would ask.
+        var shown = new List<float>();
+        while (Time.UnscaledNow - started < Gap * 3.5f)
+        {
+            ads.ShowInterstitial();
+            game.RunSeconds(0.2f);
+            if (service.IsShowing)
+            {
+                shown.Add(Time.UnscaledNow - started);
+                game.Press(Game.Core.Inputs.KeyTable.Back);
+                game.RunSeconds(0.3f);
+                Assert.False(service.IsShowing, "the advert closes from its first frame");
+            }
+            game.RunSeconds(1.8f);
+        }
+
+        Assert.NotEmpty(shown);
+        Assert.True(shown[0] >= Gap, $"the first at {shown[0]:0.0} s");
+        for (var i = 1; i < shown.Count; i++)
+            Assert.True(shown[i] - shown[i - 1] >= Gap, $"{shown[i] - shown[i - 1]:0.0} s between two");
+        Assert.InRange(shown.Count, 2, 3);
+    }
+
+    [Fact]
+    public void A_fresh_profile_measures_its_frame_rate_once_and_the_next_start_measures_nothing()
+    {
+        using var game = Playthrough.InCity(setUp: LocalServices.With("  consentForm: Everybody\n"));
+        var journal = DataFolder.PathOf(LocalAnalytics.FileName);
+
+        // Ten seconds of play, then thirty windows of sixty frames.
+        game.RunSeconds(10 + 30 + 2);
+        var events = Measures(journal);
+        Assert.Single(events, line => line.Contains("\"average_fps\"") && line.Contains("\"quality\""));
+        Assert.Single(events, line => line.Contains("Rate_Over20") || line.Contains("Rate_Under20"));
+
+        game.Restart(GameScenes.Mission);
+        game.WaitForCity();
+        game.RunSeconds(10 + 30 + 5);
+        Assert.Equal(events.Length, Measures(journal).Length);
+    }
+
+    private static string[] Measures(string journal) =>
+        File.Exists(journal) ? Array.FindAll(File.ReadAllLines(journal), line => line.Contains("_fp_Rate_")) : [];
+}
