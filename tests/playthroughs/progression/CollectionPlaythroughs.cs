@@ -1,0 +1,150 @@
+using Brightwater.Assets.Scenes;
+using Brightwater.Engine.Canvas.Drawing;
+using Brightwater.Engine.Input;
+using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.Combat.Pickups;
+using Brightwater.Game.Content.Collections;
+using Brightwater.Game.Content.Loot;
+using Brightwater.Game.Core.Records;
+using Brightwater.Game.Core.Utilities;
+using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Quests.Ui;
+using Brightwater.Game.Services.Preferences;
+using Brightwater.Game.Services.Storage;
+using Brightwater.Testing;
+
+namespace Brightwater.Playthroughs.Progression;
+
+/// <summary>Walking over the city's collectibles, the police's drops, the rewards, and a restart.</summary>
+public sealed class CollectionPlaythroughs
+{
+    [Fact]
+    public void Every_collectible_picked_up_counts_completes_its_collection_pays_its_reward_and_stays_gone_after_a_restart()
+    {
+        using var game = Playthrough.InCity();
+        var storage = game.Bean<IStorageManager>();
+        var placed = Manager(game).Containers!;
+        Assert.Equal(9, placed.Count);
+        Assert.All(placed, each => Assert.False(each.IsCollected));
+        Assert.Equal(9, placed.Select(each => each.Id).Where(id => id >= 0).Distinct().Count());
+
+        WalkOver(game, placed[0], shot: "collectible");
+        Sees(game, "1/3");
+        Assert.True(ShowsIcon(game, "Items/Hook"), "and its icon");
+        game.Shot("collectible-count");
+        WalkOver(game, placed[1]);
+        var gems = storage.Gems;
+        WalkOver(game, placed[2]);
+        game.Until(RewardWindow(game).IsActive, within: 2, "the reward window shows what the collection paid");
+        Sees(game, "+" + 1500.FormatNumber());
+        game.Shot("collection-reward");
+        game.Press(Key.Enter);
+        Sees(game, "3/3");
+        Sees(game, "+250 EXP");
+
+        // The last placed collectible pays the special reward besides its own collection's.
+        foreach (var container in placed.Skip(3))
+        {
+            WalkOver(game, container);
+            if (container != placed[^1] && RewardWindow(game).IsActive())
+                game.Press(Key.Enter);
+        }
+        // The rope's window stops the game; the special reward follows at the next physics step after it.
+        game.Until(RewardWindow(game).IsActive, within: 2, "the rope's reward window opens");
+        game.Press(Key.Enter);
+        game.Until(() => storage.Gems == gems + 50, within: 2, "the special reward is paid");
+        game.Until(RewardWindow(game).IsActive, within: 2, "in a reward window of its own");
+        game.Press(Key.Enter);
+        Sees(game, "+2000 EXP");
+
+        game.Restart(GameScenes.Mission);
+        game.WaitForCity();
+        Assert.All(Manager(game).Containers!, each => Assert.True(each.IsCollected));
+        Assert.All(Manager(game).Containers!, each => Assert.Equal(-1, each.Id));
+        var hooks = game.Bean<Game.Core.Databases.IDatabaseManager>().GetInfo<CollectionInfo>(AchievementTypes.Hook);
+        Manager(game).GetCollectionsCountsByType(hooks, out var total, out var picked);
+        Assert.Equal((3, 3), (total, picked));
+    }
+
+    [Fact]
+    public void Police_loot_drops_badges_and_stars_counted_to_ten_and_both_collections_pay_the_cop_set_once()
+    {
+        using var game = Playthrough.InCity();
+        var storage = game.Bean<IStorageManager>();
+        var preferences = game.Bean<IPreferenceManager>();
+        preferences.SaveValue(AchievementTypes.PoliceDropCollection, 8);
+        preferences.SaveValue(AchievementTypes.PoliceStarDropCollection, 9);
+        var gems = storage.Gems;
+
+        TakeDrop(game, "Loot/Police", "Pickup/Collection/PoliceDropCollection");
+        Assert.Equal(9, preferences.LoadValue(AchievementTypes.PoliceDropCollection, 0));
+        game.Shot("collectible-drop");
+        Sees(game, "9/10");
+        TakeDrop(game, "Loot/Police", "Pickup/Collection/PoliceDropCollection");
+        game.Until(RewardWindow(game).IsActive, within: 2, "the badges' reward window opens");
+        game.Press(Key.Enter);
+        Sees(game, "10/10");
+        Assert.Equal(gems, storage.Gems);
+        TakeDrop(game, "Loot/Swat", "Pickup/Collection/PoliceStarDropCollection");
+        Assert.Equal(gems + 25, storage.Gems);
+        game.Press(Key.Enter);
+        game.RunSeconds(0.5f);
+
+        // Complete: a further badge counts nowhere, and the set is not paid again.
+        TakeDrop(game, "Loot/Police", "Pickup/Collection/PoliceDropCollection");
+        Assert.Equal(10, preferences.LoadValue(AchievementTypes.PoliceDropCollection, 0));
+        Assert.Equal(gems + 25, storage.Gems);
+    }
+
+    /// <summary>The HUD's messages queue, so a count may show a moment after the one before.</summary>
+    private static void Sees(Playthrough game, string text) =>
+        game.Until(() => game.Shows(text), within: 8, $"'{text}' shows");
+
+    private static CollectionManager Manager(Playthrough game) => (CollectionManager)game.Bean<ICollectionManager>();
+
+    private static IGameRewardView RewardWindow(Playthrough game) => game.Bean<IGameRewardView>();
+
+    private static bool ShowsIcon(Playthrough game, string name) =>
+        SceneSearch
+            .All<UiImage>()
+            .Exists(image => image.SceneObject.ActiveInHierarchy && image.Sprite == AssetLibrary.Get<Sprite>(name));
+
+    /// <summary>Stands the hero five metres short of the collectible, facing it, and walks him on until it is taken.</summary>
+    private static void WalkOver(Playthrough game, CollectionManager.CollectionContainer container, string? shot = null)
+    {
+        var spot = SpawnerAt(container.Index).Transform.Position;
+        var hero = game.Bean<IPlayerManager>();
+        hero.TeleportPlayer(spot + Vector3.Back * 5, Quaternion.Identity, true, 0);
+        game.RunSeconds(1);
+        if (shot != null)
+            game.Shot(shot);
+        game.HoldUntil(
+            Key.W,
+            () => container.IsCollected,
+            within: 4,
+            $"the collectible {container.Index} is picked up"
+        );
+        game.RunSeconds(0.3f);
+    }
+
+    private static PickupSpawner SpawnerAt(int index)
+    {
+        var database = RecordSet.Game;
+        return SceneSearch
+            .First<PickupSpawnerHelper>()!
+            .PickupSpawners.Where(spawner => database.Get<PickupInfo>(spawner.PickupName) is CollectionPickup)
+            .ElementAt(index);
+    }
+
+    /// <summary>Draws from an officer's loot table until it yields the collectible, as his death does, and takes it.</summary>
+    private static void TakeDrop(Playthrough game, string loot, string pickup)
+    {
+        var table = RecordSet.Game.Get<LootInfo>(loot);
+        var hero = game.Bean<IPlayerManager>().GetPlayerPosition();
+        List<Drop> drops;
+        do drops = table.GetDropLoot();
+        while (!drops.Exists(drop => drop.LootType == pickup));
+        game.Bean<IPickupManager>().CreatePickupNonConsumable(pickup, 1, hero, Quaternion.Identity, false, false);
+        game.RunSeconds(0.5f);
+    }
+}
