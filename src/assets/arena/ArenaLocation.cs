@@ -79,7 +79,7 @@ public static class ArenaLocation
         [
             new MapPlace(PlaceType.Home, MapIconType.None, Entrance.NewObject("Entrance", root.Transform).Transform),
         ];
-        var sky = new SceneObject("Sky").Add(new Sky { Hour = 20.5f });
+        var sky = new SceneObject("Sky").Add(new Sky { Hour = 17.5f });
         sky.SceneObject.Add<SkyClock>();
         new SceneObject("Navigation").Add(
             new NavSurface

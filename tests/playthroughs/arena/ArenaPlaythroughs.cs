@@ -58,6 +58,7 @@ public sealed class ArenaPlaythroughs
         Assert.Equal(0f, Time.Scale);
         Assert.True(game.Player.IsAlive(), "the hero is on his feet at once");
         Assert.DoesNotContain(SceneSearch.All<DeathView>(), view => view.IsActive());
+        Assert.False(game.Shows("Incoming call"), "the city's phone job does not ring in the arena");
         Assert.Matches(new Regex(@"^\d+:\d\d$"), result.TimeBonusValueText.Text);
         Assert.Equal("3", result.WaveBonusValueText.Text);
         Assert.Equal("45", result.WaveBonusRatingText.Text);
@@ -67,6 +68,8 @@ public sealed class ArenaPlaythroughs
             total
         );
         Assert.True(game.Shows("Waves beaten"), "the window names its lines");
+        game.RunSeconds(0.4f);
+        game.Shot("arena-result");
         game.Press(Key.Enter);
 
         var ranks = (ArenaRankView)game.Bean<IArenaRankView>();

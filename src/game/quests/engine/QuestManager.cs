@@ -224,7 +224,10 @@ public sealed partial class QuestManager
             Offer,
             StartDefaultWeaponQuest,
             DelayRandomWeaponQuest
-        );
+        )
+        {
+            Enabled = DefaultWeaponQuest != null,
+        };
         foreach (var settable in questManagerSettables)
             settable.SetQuestManager(this);
         finishedQuests = preferenceManager.LoadValue(FinishedQuestsKey, new HashSet<string>());

@@ -64,6 +64,9 @@ public sealed class QuestWeaponOfferController
 
     public float Timer => timer;
 
+    /// <summary>Off where there is no weapon quest to offer, as in the arena: no call rings for nothing.</summary>
+    public bool Enabled { get; set; } = true;
+
     /// <summary>Only while no quest runs.</summary>
     public void UpdateProcess()
     {
@@ -115,7 +118,7 @@ public sealed class QuestWeaponOfferController
 
     private void TryToCreateIncomingCall()
     {
-        if (GetSeconds() > 0f)
+        if (!Enabled || GetSeconds() > 0f)
             return;
         CreateNewOffer();
         if (questWeaponInfo == null)
