@@ -349,9 +349,27 @@ public sealed class CasinoScreens : IGlobalFeature
             cell.With(new UiMask { CornerRadius = 16 });
             var column = cell.Child("Column").Pin(Anchor.Center).Sized(SymbolSize, SymbolSize);
             column.IgnoresLayout = true;
-            var reel = cell.With(new UiReelRotation { ScrollingPanel = column });
+            // Neither a drag nor the wheel turns a reel; only the machine does.
+            var scroll = cell.With(
+                new UiScrollView
+                {
+                    Content = column,
+                    Draggable = false,
+                    Movable = false,
+                    RestsOnLines = false,
+                }
+            );
+            // Each reel turns at a speed of its own, so that the three never show the same blur.
+            var reel = cell.With(
+                new UiReelRotation
+                {
+                    ScrollingPanel = column,
+                    Scroll = scroll,
+                    RotationSpeed = 455 + 45 * i,
+                }
+            );
             var endless = cell.With(new EndlessScroll());
-            reel.Endless = endless;
+            endless.Init(scroll);
             foreach (var slot in Enum.GetValues<Slot>())
             {
                 var symbol = column.Child(slot.ToString()).Sized(SymbolSize - 20, SymbolSize - 20).Pin(Anchor.Center);

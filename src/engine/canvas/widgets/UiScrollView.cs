@@ -32,7 +32,10 @@ public sealed class UiScrollView : UiPart, IDragHandler, IWheelHandler
 
     public bool Draggable { get; set; } = true;
 
-    /// <summary>Whether a drag moves the content. Switched off, a drag is still told to the owner, and moves nothing.</summary>
+    /// <summary>
+    /// Whether a drag or the wheel moves the content. Switched off, a drag is still told to the owner, and moves
+    /// nothing; code still moves it.
+    /// </summary>
     public bool Movable { get; set; } = true;
 
     /// <summary>Whether the content coasts on after a flick. Switched off, it stops where it is.</summary>
@@ -127,7 +130,11 @@ public sealed class UiScrollView : UiPart, IDragHandler, IWheelHandler
             JumpTo(LineNear(position));
     }
 
-    public void OnWheel(float notches) => GlideTo((glideTarget ?? Position) - notches * WheelStep);
+    public void OnWheel(float notches)
+    {
+        if (Movable)
+            GlideTo((glideTarget ?? Position) - notches * WheelStep);
+    }
 
     public void OnBeginDrag(PointerEvent pointer)
     {

@@ -1,4 +1,5 @@
 using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Widgets;
 
 namespace Brightwater.Game.Casino.Machines;
 
@@ -14,7 +15,8 @@ public sealed class UiReelRotation : Behaviour
     /// <summary>The moving column, with the symbols in <see cref="Slot"/> order, one <see cref="SlotSize"/> apart.</summary>
     public UiRect ScrollingPanel { get; set; } = null!;
 
-    public EndlessScroll? Endless { get; set; }
+    /// <summary>The vertical scroll view that carries the column; its position is how far the column has risen.</summary>
+    public UiScrollView Scroll { get; set; } = null!;
 
     /// <summary>Canvas units a frame, not a second.</summary>
     public int RotationSpeed { get; set; } = 500;
@@ -42,7 +44,7 @@ public sealed class UiReelRotation : Behaviour
     public void StopRotation()
     {
         IsRotating = false;
-        ScrollingPanel.Offset = new Vector2(0, targetSlot);
+        Scroll.JumpTo(-targetSlot);
         for (var i = 0; i < Symbols.Count && i < defaults.Count; i++)
             Symbols[i].Offset = defaults[i];
         OnStop?.Invoke();
@@ -60,9 +62,8 @@ public sealed class UiReelRotation : Behaviour
             StopRotation();
             return;
         }
-        // Up the screen, which on the canvas is towards smaller y.
-        ScrollingPanel.Offset -= new Vector2(0, RotationSpeed);
-        Endless?.OnScroll(ScrollingPanel.Offset);
+        // Up the screen, which on the canvas is towards smaller y, and so to a larger position of the scroll view.
+        Scroll.JumpTo(Scroll.Position + RotationSpeed);
     }
 
     private void RecordDefaults()
@@ -91,6 +92,14 @@ public sealed class EndlessScroll : Component
     public List<UiRect> Items { get; } = [];
 
     public bool IsVertical { get; set; } = true;
+
+    /// <summary>Follows the scroll view's every move, however it is moved; its movement is made unrestricted.</summary>
+    public void Init(UiScrollView scroll)
+    {
+        scroll.Unrestricted = true;
+        IsVertical = !scroll.IsHorizontal;
+        scroll.PositionChanged += _ => OnScroll(scroll.Content.Offset);
+    }
 
     /// <summary>The content's offset and an item's offset together give its place in the view, from the view's middle.</summary>
     public void OnScroll(Vector2 contentOffset)

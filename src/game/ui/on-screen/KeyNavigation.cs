@@ -80,7 +80,10 @@ public sealed class KeyNavigation : UiPart, IKeyHandler
             slider.Nudge((int)way.X);
         else if (Neighbours.Next(selected, way, UsableControls()) is { } next)
             Select(next);
-        else if (GetInChildren<UiScrollView>() is { } list && !selected.Transform.IsChildOf(list.Transform))
+        else if (
+            GetInChildren<UiScrollView>() is { Movable: true } list
+            && !selected.Transform.IsChildOf(list.Transform)
+        )
             list.GlideTo(list.Position - way.Y * ScrollStep);
     }
 
