@@ -1,6 +1,7 @@
 using Brightwater.Assets.Quests.Turf;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Npc.Management;
+using Brightwater.Game.Population.Police;
 using Brightwater.Game.Quests.Engine;
 using Brightwater.Game.Quests.Helpers;
 using Brightwater.Playthroughs.Quests;
@@ -26,6 +27,13 @@ internal static class TurfPlay
         QuestPlay.Accept(game, quest);
         Assert.Same(quest, QuestPlay.Manager(game).CurrentQuest);
         return quest;
+    }
+
+    /// <summary>A hero who cannot be killed and whom the police leave alone, for a test about the quest's own rules.</summary>
+    public static void Steady(Playthrough game)
+    {
+        game.Player.FreezeHp(true);
+        game.Bean<IPoliceManager>().ToggleFreezeCriminalPoints(true);
     }
 
     public static QuestReferencesContainer Refs(Playthrough game) => QuestPlay.Manager(game).References;
@@ -59,8 +67,12 @@ internal static class TurfPlay
     public static void ShootDead(Playthrough game, INpcContainer man, float hp = 1f)
     {
         game.Npcs.SetNPCCurrentHP(man.Status.NPCID, hp);
-        FaceFrom(game, man.GetInstancePosition(), 8f);
-        game.Holding([Key.MouseLeft], () => game.Track(() => man.Chest, 6f, () => man.Status.IsDead));
+        FaceFrom(game, man.Chest, 8f);
+        for (var shot = 0; shot < 16 && !man.Status.IsDead; shot++)
+        {
+            game.Track(() => man.Chest, 0.25f);
+            game.Press(Key.MouseLeft);
+        }
         Assert.True(man.Status.IsDead, "he is shot dead");
     }
 

@@ -1,8 +1,22 @@
+using Brightwater.Assets.City.Plan;
+using Brightwater.Assets.Quests.Turf;
+using Brightwater.Engine.Input;
+using Brightwater.Game.Combat.Pickups;
+using Brightwater.Game.Content.Brawl;
+using Brightwater.Game.Npc.Behaviours;
+using Brightwater.Game.Npc.Bosses;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Quests.Helpers;
+using Brightwater.Game.Quests.Marks;
 using Brightwater.Game.Quests.Tasks;
+using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.Hud;
+using Brightwater.Game.Vehicles.Transformers;
+using Brightwater.Playthroughs.Quests;
 using Brightwater.Testing;
 using Brightwater.Testing.Combat;
+using Brightwater.Testing.Npc;
+using Brightwater.Testing.Vehicles;
 using static Brightwater.Playthroughs.Turf.TurfPlay;
 
 namespace Brightwater.Playthroughs.Turf;
@@ -36,22 +50,44 @@ public sealed class TurfPlaythroughs
     }
 
     [Fact]
-    public void Backup_at_the_port_with_two_teammates_ends_when_the_mafia_is_down()
+    public void Backup_at_the_port_shows_the_teammates_bar_falling_heals_him_and_ends_when_the_mafia_is_down()
     {
         using var game = Playthrough.InCity();
         var quest = Begin(game, "TF1");
-        game.WalkTo(Places().BackupMeet, within: 1.5f);
+        Steady(game);
+        game.WalkTo(Places.Port.Offset(-10, 4), within: 0.8f);
         UntilStep<KillQuestNPCTask>(game);
-        var friends = Refs(game)
-            .NpcHelper.GetIdCache()
-            .Where(id => Refs(game).NpcHelper.TryGetNpcRelation(id, out var r) && r == QuestNpcRelation.Friend)
-            .ToList();
+        var helper = Refs(game).NpcHelper;
+        var friends = helper.GetIdCache().Where(id => Relation(helper, id) == QuestNpcRelation.Friend).ToList();
         Assert.Equal(2, friends.Count);
-        Assert.Contains(
-            friends,
-            id => Refs(game).NpcHelper.BehaviourType(id) == Game.Npc.Behaviours.NPCBehaviourType.CowardlyTeammate
-        );
+        Assert.Contains(friends, id => helper.BehaviourType(id) == NPCBehaviourType.CowardlyTeammate);
+        var nico = game.Npcs.Inspect(friends.First(id => helper.BehaviourType(id) == NPCBehaviourType.Teammate))!;
         game.Arm(Rifle);
+
+        var most = nico.Status.NPCInfo.MaxHealth;
+        FaceFrom(game, nico.GetInstancePosition(), 6f);
+        // Worn down in the fight so far; the hero's stray shot is the hit that the card shows.
+        game.Npcs.SetNPCCurrentHP(nico.Status.NPCID, most * 0.7f);
+        var worn = nico.Status.CurrentHP;
+        for (var shot = 0; shot < 15 && nico.Status.CurrentHP >= worn; shot++)
+        {
+            game.Track(() => nico.Chest, 0.3f);
+            game.Press(Key.MouseLeft);
+        }
+        Assert.True(nico.Status.CurrentHP < worn, "the hero's stray shot hits Nico");
+        var bar = QuestPlay.Manager(game).GetQuestSlider();
+        Assert.True(bar.Enabled, "the card shows his bar");
+        game.Until(() => bar.Value < bar.MaxValue, within: 1f, "his bar on the card falls");
+        var kits = game.Bean<IStorageManager>().GetItemCount("Item/SmallMedkit");
+        // A med kit goes to whichever teammate the NPCs find first, so both are worn down alike.
+        var mates = friends.Select(id => game.Npcs.Inspect(id)!).ToList();
+        foreach (var mate in mates)
+            game.Npcs.SetNPCCurrentHP(mate.Status.NPCID, mate.Status.NPCInfo.MaxHealth * 0.6f);
+        var hurt = mates.Sum(mate => mate.Status.CurrentHP);
+        Assert.True(game.Shows(QuestPlay.Text(game, SpawnQuestNPCTask.HealTeammateButtonText)), "the card offers Heal");
+        game.Press(Key.Enter); // the card's button, whose key it shows
+        game.Until(() => mates.Sum(mate => mate.Status.CurrentHP) > hurt, within: 2f, "Heal mends a teammate");
+        Assert.Equal(kits - 1, game.Bean<IStorageManager>().GetItemCount("Item/SmallMedkit"));
 
         foreach (var man in Enemies(game))
             ShootDead(game, man);
@@ -60,5 +96,275 @@ public sealed class TurfPlaythroughs
         Assert.True(Finished(game, quest));
     }
 
-    private static (Vector3 BackupMeet, int _) Places() => (Assets.City.Plan.Places.Port.Offset(-10, 4), 0);
+    [Fact]
+    public void The_witness_dying_fails_the_backup()
+    {
+        using var game = Playthrough.InCity();
+        var quest = Begin(game, "TF1");
+        game.WalkTo(Places.Port.Offset(-10, 4), within: 0.8f);
+        UntilStep<KillQuestNPCTask>(game);
+        var helper = Refs(game).NpcHelper;
+        var witness = game.Npcs.Inspect(helper.GetIdCache().First(id => helper.TryGetNpcVip(id, out var vip) && vip))!;
+        game.Arm(Rifle);
+        game.Npcs.SetNPCCurrentHP(witness.Status.NPCID, 1f);
+        FaceFrom(game, witness.GetInstancePosition(), 6f);
+
+        game.Holding(
+            [Key.MouseLeft],
+            () => game.Track(() => witness.Chest, 6f, () => QuestPlay.Manager(game).CurrentQuest != quest)
+        );
+
+        UntilDone(game, quest);
+        Assert.False(Finished(game, quest));
+    }
+
+    [Fact]
+    public void Scrap_metal_ends_once_both_robots_the_parked_one_and_the_standing_one_and_their_guards_are_wrecked()
+    {
+        using var game = Playthrough.InCity();
+        var quest = Begin(game, "TF2");
+        Steady(game);
+        game.WalkTo(Places.Runway.Offset(6, -18), within: 0.8f);
+        UntilStep<KillQuestNPCTask>(game);
+        var robots = Refs(game).TransformerHelper.GetQuestTransformerIds().ToList();
+        Assert.Equal(2, robots.Count);
+        var transformers = game.Bean<ITransformerManager>();
+
+        game.Arm(Rifle);
+        foreach (var man in Enemies(game))
+            ShootDead(game, man);
+        game.Arm("Weapon/Heavy/RPG");
+        foreach (var robot in robots)
+        {
+            for (
+                var shot = 0;
+                shot < 30 && Refs(game).TransformerHelper.GetQuestTransformerIds().Contains(robot);
+                shot++
+            )
+            {
+                if (!transformers.TryGetPositionObjectById(robot, out var at))
+                    break;
+                FaceFrom(game, at, 16f);
+                game.AimAt(at + Vector3.Up * 1.2f, closeEnough: 0.3f);
+                game.Press(Key.MouseLeft);
+                game.RunSeconds(1.2f);
+            }
+        }
+
+        UntilDone(game, quest, 5f);
+        Assert.True(Finished(game, quest));
+    }
+
+    [Fact]
+    public void Monster_night_brings_the_zombie_and_then_the_robot_each_fighting_and_each_death_ending_its_step()
+    {
+        using var game = Playthrough.InCity();
+        var quest = Begin(game, "TF3");
+        Steady(game);
+        game.WalkTo(Places.Farm.Offset(6, 0), within: 0.8f, seconds: 30f);
+        var bosses = game.Bean<BossManager>();
+        game.Arm("Weapon/Heavy/Minigun");
+        foreach (var name in new[] { "Boss/Zombie", "Boss/Transformer" })
+        {
+            UntilStep<KillBossTask>(game);
+            var id = Refs(game).BossHelper.GetSpawnedQuestBossCount() == 1 ? bosses.FeaturedBoss!.BossID : -1;
+            var boss = bosses.Inspect(id)!.Boss;
+            Assert.Equal(name, boss.Status.BossInfo.GetName());
+            game.RunSeconds(3f);
+            boss.Status.CurrentHP = MathF.Min(boss.Status.CurrentHP, 60f);
+            for (var burst = 0; burst < 20 && !boss.Status.IsDead; burst++)
+            {
+                game.Until(() => game.IsOnFoot, within: 15, "he is on his feet");
+                FaceFrom(game, boss.Position, 16f);
+                game.Holding([Key.MouseLeft], () => game.Track(() => boss.Position + Vector3.Up * 2.5f, seconds: 2f));
+            }
+            Assert.True(boss.Status.IsDead, $"{name} dies");
+            var step = Step(game);
+            game.Until(() => Step(game) != step, within: 8f, "its step ends a little after the death");
+        }
+
+        UntilDone(game, quest, 5f);
+        Assert.True(Finished(game, quest));
+    }
+
+    [Fact]
+    public void The_yard_sweep_counts_the_heros_gangster_kills_behind_a_barricade_and_ends_with_two_badges_walked_over()
+    {
+        using var game = Playthrough.InCity();
+        var quest = Begin(game, "TF4");
+        Steady(game);
+        var kills = UntilStep<KillNPCFactionTask>(game);
+        Console.WriteLine(
+            string.Join(
+                ",",
+                SceneSearch
+                    .AllObjects()
+                    .Where(o => o.Name.Contains("arricade"))
+                    .Select(o => o.Name + o.ActiveInHierarchy)
+            )
+        );
+        Assert.Contains(
+            SceneSearch.AllObjects(),
+            o => o.Name.StartsWith(TurfWorld.Barricade, StringComparison.Ordinal) && o.ActiveInHierarchy
+        );
+        game.Arm(Rifle);
+        var first = Enemies(game);
+        ShootDead(game, first[0]);
+        Assert.Equal(1, kills.Killed);
+        foreach (var man in first.Skip(1))
+            ShootDead(game, man);
+
+        var loot = UntilStep<CollectItemFromNPCFactionTask>(game);
+        for (var tries = 0; tries < 8 && Step(game) == loot; tries++)
+        {
+            if (Enemies(game).FirstOrDefault(man => !man.Status.IsDead) is not { } man)
+                break;
+            var before = loot.Dropped.Count;
+            var fell = man.Chest;
+            ShootDead(game, man);
+            // A gangster whom the street killed first, and not the hero, drops nothing.
+            for (var frame = 0; frame < 60 && loot.Dropped.Count <= before; frame++)
+                game.RunFrames();
+            if (loot.Dropped.Count <= before)
+                continue;
+            var badge = SceneSearch
+                .All<PickupObject>()
+                .Where(p => p.SceneObject.ActiveInHierarchy)
+                .MinBy(p => Vector3.Distance(p.Transform.Position, fell))!;
+            Assert.InRange(Vector3.Distance(badge.Transform.Position.Flat, fell.Flat), 0f, 4f);
+            var collected = loot.Collected;
+            game.WalkTo(badge.Transform.Position, within: 0.4f, seconds: 10f);
+            game.Until(
+                () => loot.Collected > collected || Step(game) != loot,
+                within: 3f,
+                "the badge is taken by walking over it"
+            );
+        }
+
+        UntilDone(game, quest, 5f);
+        Assert.True(Finished(game, quest));
+        Assert.DoesNotContain(
+            SceneSearch.AllObjects(),
+            o => o.Name.StartsWith(TurfWorld.Barricade, StringComparison.Ordinal) && o.ActiveInHierarchy
+        );
+    }
+
+    [Fact]
+    public void Off_the_pier_a_shot_boxer_comes_back_on_the_circle_and_those_thrown_into_the_sea_count()
+    {
+        using var game = Playthrough.InCity();
+        var quest = Begin(game, "TF5");
+        Steady(game);
+        game.Arm(Rifle);
+        game.WalkTo(TurfContent.PierEnd.Offset(0, -10), within: 0.8f, seconds: 90f);
+        var kick = UntilStep<KillNpcByKickQuestTask>(game);
+        Assert.Equal(3, kick.EnemiesLeft);
+        var shot = Enemies(game)[0];
+        ShootDead(game, shot);
+        game.RunFrames(2);
+        Assert.Equal(3, kick.EnemiesLeft);
+        Assert.DoesNotContain(shot.Status.NPCID, Refs(game).NpcHelper.GetIdCache());
+
+        game.Arm(TurfContent.Gravigun);
+        for (var tries = 0; tries < 12 && Step(game) == kick; tries++)
+        {
+            var man = Enemies(game).FirstOrDefault();
+            if (man is null)
+                break;
+            // From the pier's west edge, so that the throw goes over the east edge into the sea.
+            var at = man.Chest with
+            {
+                X = TurfContent.PierEnd.Position.X - 6f,
+                Y = TurfContent.PierEnd.Position.Y,
+            };
+            game.Player.TeleportPlayer(at, Quaternion.LookRotation(Vector3.Right), true, 0f);
+            game.RunSeconds(0.3f);
+            game.AimAt(man.Chest, closeEnough: 0.2f);
+            game.Holding([Key.MouseLeft], () => game.RunSeconds(1f));
+            game.RunSeconds(2f);
+        }
+
+        UntilDone(game, quest, 5f);
+        Assert.True(Finished(game, quest));
+    }
+
+    [Fact]
+    public void The_ledger_drops_where_the_courier_dies_and_the_keycard_when_the_clerk_is_beaten_each_marked_and_walked_over()
+    {
+        using var game = Playthrough.InCity();
+        var quest = Begin(game, "TF6");
+        Steady(game);
+        var ledger = UntilStep<CollectItemFromCustomNPCTask>(game);
+        game.Arm(Rifle);
+        var courier = Enemies(game).Single();
+        ShootDead(game, courier);
+        Assert.Single(ledger.Dropped);
+        game.RunFrames(2);
+        Assert.True(MarkShown(game, ledger.Dropped[0]), "the ledger is marked");
+        WalkOver(game, ledger);
+
+        var keycard = UntilStep<CollectItemFromCustomNPCTask>(game);
+        Assert.NotSame(ledger, keycard);
+        var clerk = Enemies(game).Single();
+        game.Npcs.SetNPCCurrentHP(clerk.Status.NPCID, clerk.Status.NPCInfo.MaxHealth * 0.45f);
+        FaceFrom(game, clerk.GetInstancePosition(), 8f);
+        game.Holding([Key.MouseLeft], () => game.Track(() => clerk.Chest, 3f, () => keycard.Dropped.Count > 0));
+        Assert.Single(keycard.Dropped);
+        Assert.False(clerk.Status.IsDead, "he gives it up alive");
+        Assert.DoesNotContain(clerk.Status.NPCID, Refs(game).NpcHelper.GetIdCache());
+        WalkOver(game, keycard);
+
+        UntilDone(game, quest, 5f);
+        Assert.True(Finished(game, quest));
+    }
+
+    private static bool MarkShown(Playthrough game, int id) =>
+        ((TargetMarkManager)game.Bean<ITargetMarkManager>()).Marks.Any(mark => mark.TargetID == id);
+
+    [Fact]
+    public void The_high_street_riot_scores_each_kill_one_and_a_half_times_and_the_timer_hands_the_score_to_the_stars()
+    {
+        using var game = Playthrough.InCity();
+        var quest = Begin(game, "TF7");
+        Steady(game);
+        var riot = UntilStep<BrawlQuestTask>(game);
+        var counters = ((CommonGameView)game.Bean<ICommonGameView>()).QuestCounters;
+        Assert.True(counters.BrawlPanel.ActiveSelf, "the brawl quest's panel shows");
+        var brawl = game.Bean<IBrawlScoreManager>();
+        game.Arm(Rifle);
+        var totals = new List<int>();
+        foreach (var right in new[] { -2.5f, 0f, 2.5f })
+        {
+            var man = game.SpawnNpc("NPC/SimpleMan1", game.FromHero(right, 9));
+            game.RunSeconds(0.3f);
+            ShootDead(game, man);
+            game.RunFrames(2);
+            totals.Add(((BrawlScoreManager)brawl).CurrentScore);
+        }
+        var expected = 0;
+        var last = 0;
+        foreach (var total in totals)
+        {
+            expected += (int)((total - last) * 1.5f);
+            last = total;
+        }
+        Assert.True(brawl.BrawlIsActive());
+        Assert.Equal(expected, riot.Score);
+        Assert.Equal(QuestCounters.Number(expected), counters.BrawlText.Text);
+
+        game.Until(() => QuestPlay.Manager(game).CurrentQuest != quest, within: 70f, "the riot's minute runs out");
+        Assert.True(Finished(game, quest));
+        Assert.Equal(quest.StarThresholds.GetStars(expected), quest.LastStars);
+        Assert.False(counters.BrawlPanel.ActiveSelf, "the panel goes with the quest");
+    }
+
+    private static void WalkOver(Playthrough game, CollectItemFromCustomNPCTask task)
+    {
+        var at = task.DropPositions[task.Dropped[0]];
+        game.WalkTo(at, within: 0.4f, seconds: 15f);
+        game.Until(() => task.Collected > 0 || Step(game) != task, within: 3f, "the item is taken by walking over it");
+    }
+
+    private static QuestNpcRelation Relation(QuestNpcHelper helper, int id) =>
+        helper.TryGetNpcRelation(id, out var relation) ? relation : QuestNpcRelation.Enemy;
 }

@@ -60,10 +60,13 @@ public static class Shooting
             throw new TimeoutException($"The crosshair never came to rest on {point}.");
         }
 
-        /// <summary>Follows something that moves with the mouse, until a condition holds or the time is up.</summary>
+        /// <summary>
+        /// Follows something that moves with the mouse, until a condition holds or the time is up. The time is the
+        /// clock's, which also runs while a window has stopped the game.
+        /// </summary>
         public void Track(Func<Vector3> point, float seconds, Func<bool>? until = null)
         {
-            for (var end = Time.Now + seconds; Time.Now < end && until?.Invoke() != true; )
+            for (var end = game.Clock.Seconds + seconds; game.Clock.Seconds < end && until?.Invoke() != true; )
                 game.MoveMouse(TurnTo(game, point()) * PixelsPerDegree);
         }
     }

@@ -53,8 +53,8 @@ public sealed class TurfContent : IQuestContent
     public static Place BrawlStart => Places.HighStreet.Offset(-6, 4);
     public static Place GravityStart => Places.Runway.Offset(-40, 20);
 
-    /// <summary>The end of the pier, where the fight off it is fought.</summary>
-    public static Place PierEnd => Places.Pier.Offset(0, 150);
+    /// <summary>The open deck before the pavilion at the end of the pier, where the fight off it is fought.</summary>
+    public static Place PierEnd => Places.Pier.Offset(0, 18);
 
     /// <summary>The gravity stages' field, on the runway's far side.</summary>
     public static Place GravityField => Places.Runway.Offset(-40, 40);
@@ -161,11 +161,11 @@ public sealed class TurfContent : IQuestContent
             MonsterStart,
             q =>
             {
-                var field = Places.Farm.Offset(0, -30);
-                q.Walk(Places.Farm.Offset(8, -14), 1);
+                var field = Places.Farm.Offset(-6, 10);
+                q.Walk(Places.Farm.Offset(6, 0), 1);
                 Boss(q, "Boss/Zombie", field, 2);
                 q.Do(new KillBossTask { DescriptionKey = q.Line(2) });
-                Boss(q, "Boss/Transformer", field.Offset(0, -10), 3);
+                Boss(q, "Boss/Transformer", field.Offset(4, 0), 3);
                 q.Do(new KillBossTask { DescriptionKey = q.Line(3) });
             },
             "TF2",
@@ -243,7 +243,8 @@ public sealed class TurfContent : IQuestContent
                         KillsDescription = "TurfKickCounter",
                     }
                 );
-                kick.BottomBound = Bounds(kick, PierEnd.Offset(0, 0, 0, -7), new Vector3(80, 6, 80));
+                // The sea round the pier's end, from just under the deck down: a boxer in it has been kicked off.
+                kick.BottomBound = Bounds(kick, PierEnd.Offset(0, 0, 0, -3.2f), new Vector3(80, 5.4f, 80));
             },
             "TF4",
             200,

@@ -503,6 +503,9 @@ public class CollectItemFromCustomNPCTask : CollectItemTask
     [NotCopied]
     private readonly Dictionary<int, Vector3> itemIDandPositionDict = [];
 
+    /// <summary>Where each listed drop fell, by pickup id.</summary>
+    public IReadOnlyDictionary<int, Vector3> DropPositions => itemIDandPositionDict;
+
     public override void NpcKilledAction(
         int ownerID,
         int otherID,
