@@ -3,6 +3,8 @@ using Brightwater.Assets.Quests.Yard;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Casino.Machines;
 using Brightwater.Game.Content.Minigames;
+using Brightwater.Game.Quests.Ui.Minigames;
+using Brightwater.Game.Services.Storage;
 using Brightwater.Testing;
 
 namespace Brightwater.Playthroughs.Arena;
@@ -10,6 +12,44 @@ namespace Brightwater.Playthroughs.Arena;
 /// <summary>The odd jobs played on the city's machines: a cash machine, a treadmill and a slot machine.</summary>
 public sealed class MiniGameQuestPlaythroughs
 {
+    [Fact]
+    public void The_quick_cash_job_hacks_the_plazas_cash_machine_and_its_win_completes_the_job()
+    {
+        using var game = Playthrough.InCity();
+        Take(game, YardContent.AtmJob);
+        var money = game.Bean<IStorageManager>().Money;
+        game.WalkTo(YardContent.PlazaAtm.Position, within: 1.2f);
+        game.Until(() => game.Actor is IAtmHackingActor, within: 2, "the hack begins");
+        var actor = game.Actor;
+        var view = (ATMHackingView)game.Bean<IATMHackingView>();
+        var controller = (ATMHackingUIController)game.Bean<IATMHackingUIController>();
+        var first = controller.Scheme;
+        game.RunSeconds(0.3f);
+        Assert.Same(actor, game.Actor);
+        Assert.Same(first, controller.Scheme);
+        var path = controller.Scheme;
+        InputState.MoveMouse(view.ToScreen(path[0]));
+        game.RunFrames();
+        game.Holding(
+            [Key.MouseLeft],
+            () =>
+            {
+                for (var i = 1; i < path.Count; i++)
+                {
+                    for (var step = 1; step <= 8; step++)
+                    {
+                        InputState.MoveMouse(view.ToScreen(path[i - 1].LerpTo(path[i], step / 8f)));
+                        game.RunFrames();
+                    }
+                }
+            }
+        );
+        game.Until(() => game.Actor is not IAtmHackingActor, within: 1, "the hack is over");
+        game.Until(() => game.CurrentQuestId == null, within: 2, "the job is done");
+        Assert.True(game.Quests.IsQuestFinished(YardContent.AtmJob), "and counted finished");
+        Assert.True(game.Bean<IStorageManager>().Money > money, "the job paid");
+    }
+
     [Fact]
     public void The_quick_cash_job_fails_when_the_hack_runs_out_of_time()
     {
