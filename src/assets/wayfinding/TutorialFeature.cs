@@ -7,6 +7,7 @@ using Brightwater.Engine.Animation.Controllers;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Layout;
+using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Inputs;
@@ -156,6 +157,17 @@ public static class TutorialAgents
         : button.GetAllInChildren<KeyShortcut>(includeInactive: true) is [var shortcut, ..] ? [shortcut.Key]
         : button.GetAllInChildren<KeyCapKey>(includeInactive: true) is [var cap, ..] ? [cap.Key]
         : [];
+
+    /// <summary>
+    /// An agent on a button of the menu's canvas, which outlives the missions: the step is done on a click, by the
+    /// pointer, by its key or by Enter on the arrows' choice.
+    /// </summary>
+    public static ClickTutorialAgent ClickedInMenu(this UiButton button, string key)
+    {
+        var agent = button.Rect.Clicked(key);
+        (agent.IsInGlobalContextAgent, agent.AgentProcesedOnClick) = (true, true);
+        return agent;
+    }
 
     /// <summary>The step is done once the weapon selector is open.</summary>
     public static WeaponSelectorTutorialAgent OpensSelector(this UiRect control, string key) =>

@@ -18,6 +18,16 @@ public static class TutorialScenarios
     public const string GetOutFromCar = "Tutorial/GetOutFromCar";
     public const string KickAttack = "Tutorial/KickAttack";
     public const string WeaponSelector = "Tutorial/WeaponSelector";
+    public const string MenuShop = "Menu/Shop";
+    public const string ShopAbilities = "Shop/Tab/Abilities";
+    public const string ShopKick = "Shop/Item/Kick";
+    public const string ShopBuy = "Shop/Buy";
+    public const string ShopEquip = "Shop/Equip";
+    public const string ShopSecondSlot = "Shop/AbilitySlot2";
+    public const string ShopCloseSlots = "Shop/CloseSlots";
+
+    /// <summary>The power that the first steps' last quest hands over in the shop.</summary>
+    public const string Kick = "Kick";
 
     /// <summary>
     /// The first run's game tutorial in its own mission, and a last word in the open world, whose end is the end of
@@ -50,7 +60,10 @@ public static class TutorialScenarios
             },
         ];
 
-    /// <summary>The scenarios that quests start. The shop's two wait for the shop's screens.</summary>
+    /// <summary>
+    /// The scenarios that quests start. The shop's two begin on the HUD, so that a step shows at once, and end on the
+    /// slots' close button, which is only reached once the power sits in its slot.
+    /// </summary>
     public static CustomScenario[] Custom() =>
         [
             new()
@@ -58,6 +71,28 @@ public static class TutorialScenarios
                 CustomScenarioType = CustomScenarioTypes.kickNPCTutorial,
                 ScenarioElements = [Step(KickAttack, TutorialPointerType.ForFight, "TutorialKick")],
             },
+            new()
+            {
+                CustomScenarioType = CustomScenarioTypes.BuyKickAbilityTutorial,
+                ScenarioElements = GuidedShop(Step(ShopBuy, TutorialPointerType.Default, "GuidedShopBuy")),
+            },
+            new()
+            {
+                CustomScenarioType = CustomScenarioTypes.EquipKickAbilityTutorial,
+                ScenarioElements = GuidedShop(Step(ShopEquip, TutorialPointerType.Default, "GuidedShopEquip")),
+            },
+        ];
+
+    // From the HUD to the power's row, then the scenario's own step, then the slot.
+    private static TutorialScenarioElement[] GuidedShop(TutorialScenarioElement take) =>
+        [
+            Step(Pause, TutorialPointerType.ForPauseShop, "GuidedShopMenu"),
+            Step(MenuShop, TutorialPointerType.Default, "GuidedShopOpen"),
+            Step(ShopAbilities, TutorialPointerType.Default, "GuidedShopAbilities"),
+            Step(ShopKick, TutorialPointerType.Default, "GuidedShopKick"),
+            take,
+            Step(ShopSecondSlot, TutorialPointerType.Default, "GuidedShopSlot"),
+            Step(ShopCloseSlots, TutorialPointerType.Default, "GuidedShopDone"),
         ];
 
     private static TutorialScenarioElement Step(

@@ -94,9 +94,15 @@ public sealed class HudScreen : IMissionFeature
         row.Action(Icon.Wand, shortcuts.OpenCheats, KeyTable.Cheats, ShortcutSize);
         row.Action(Icon.Map, shortcuts.OpenMap, KeyTable.Map, ShortcutSize).Clicked(TutorialScenarios.Map);
 
-        // The back key reaches the menu by itself, so this button only shows it.
+        // The back key reaches the menu by itself, but not while a tutorial holds it back: then a step that sends
+        // the player to the menu, such as the shop's, needs the button's own key.
         var pause = new UiButton();
-        row.RoundButton(pause, Icon.Pause, KeyTable.Back, ShortcutSize).Clicked(TutorialScenarios.Pause);
+        // Its step is done on the click itself, in the call that opens the menu, so that a guided visit of the shop
+        // goes on to the menu's step without a frame in which no step shows.
+        row.RoundButton(pause, Icon.Pause, KeyTable.Back, ShortcutSize)
+            .Clicked(TutorialScenarios.Pause)
+            .AgentProcesedOnClick = true;
+        pause.OnKey(KeyTable.Back);
         pause.Clicked += shortcuts.OpenMenu;
     }
 

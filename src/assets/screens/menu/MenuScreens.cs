@@ -4,6 +4,7 @@ using Brightwater.Assets.Screens.Forms;
 using Brightwater.Assets.Screens.Hud;
 using Brightwater.Assets.Screens.IconSet;
 using Brightwater.Assets.Screens.Widgets;
+using Brightwater.Assets.Wayfinding;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Layout;
@@ -72,6 +73,7 @@ public sealed class MenuScreens : IGlobalFeature
         view.QuestAbort = Entry(buttons, "MenuQuestAbort", Icon.Skull).Keyed(KeyTable.QuestAbort);
         foreach (var (target, key, icon) in Entries)
             view.Entries[target] = Entry(buttons, key, icon);
+        view.Entries[GlobalView.Shop].ClickedInMenu(TutorialScenarios.MenuShop);
         view.RewardsBadge = Badge(view.Entries[GlobalView.DailyRewards]);
         view.PropertyIcon = PropertyMark(view.Entries[GlobalView.Map]);
         context.AddBean<MainUIController>();

@@ -2,6 +2,7 @@ using Brightwater.Assets.Scenes;
 using Brightwater.Assets.Screens.Canvases;
 using Brightwater.Assets.Screens.IconSet;
 using Brightwater.Assets.Screens.Widgets;
+using Brightwater.Assets.Wayfinding;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Layout;
@@ -60,6 +61,14 @@ public sealed class ShopScreen : IGlobalFeature
             view.Tabs.Add(ShopParts.Tab(tabs.Content, category, TabKey(category), withBadge: true));
 
         var list = body.ScrollList(6).Wide(ListWidth);
+        list.Rect.With(
+            new ShopItemTutorialAgent
+            {
+                AgentKey = TutorialScenarios.ShopKick,
+                ItemName = TutorialScenarios.Kick,
+                IsInGlobalContextAgent = true,
+            }
+        );
         view.ItemScroll = list;
         view.ItemContentPanel = list.Content;
         view.CreateItemButton = ItemButton;
@@ -67,6 +76,12 @@ public sealed class ShopScreen : IGlobalFeature
         var screen = page.Parent!;
         view.ItemInfoPanel = ItemPanel(screen);
         AddAbilitySlots(screen, view);
+
+        view.Tabs.Find(tab => tab.Category == ShopCategory.Abilities)
+            ?.Button.ClickedInMenu(TutorialScenarios.ShopAbilities);
+        view.ItemInfoPanel.Buy.Button.ClickedInMenu(TutorialScenarios.ShopBuy);
+        view.ItemInfoPanel.Equip.Button.ClickedInMenu(TutorialScenarios.ShopEquip);
+        view.EquipAbilitiesButtons[1].Button.ClickedInMenu(TutorialScenarios.ShopSecondSlot);
     }
 
     private static string TabKey(ShopCategory category) => "ShopTab/" + category;
@@ -249,6 +264,7 @@ public sealed class ShopScreen : IGlobalFeature
         }
         panel.Row(8).Label("ShopAbilityActive", TextStyle.Note);
         var close = panel.Button("ShopClose", view.CloseAbilityEquipPanelClick).Keyed(KeyTable.CloseSlots);
+        close.ClickedInMenu(TutorialScenarios.ShopCloseSlots);
         close.Rect.Growing(0);
         view.EquipAbilitiesPanel = panel;
         panel.Hidden();
