@@ -360,8 +360,8 @@ public sealed class TurfContent : IQuestContent
         var car = new SpawnVehicleContainer
         {
             Goal = TargetType.ReachSpace,
-            Area = Box(stages, "Lot box", at.Offset(-12, 8), new Vector3(6, 4, 7), TurfWorld.Goal),
-            Boundaries = [Box(stages, "Lot keep-out", at.Offset(12, 8), new Vector3(8, 4, 8), TurfWorld.KeepOut)],
+            Area = Box(stages, 0, "Lot box", at.Offset(-12, 8), new Vector3(6, 4, 7), TurfWorld.Goal),
+            Boundaries = [Box(stages, 0, "Lot keep-out", at.Offset(12, 8), new Vector3(8, 4, 8), TurfWorld.KeepOut)],
             VehicleSpawns = [Car(stages, "Vehicle/Car/Chevrole", at.Offset(0, 8, 90), respawn: true)],
         };
         return new SpawnAggregator
@@ -408,7 +408,14 @@ public sealed class TurfContent : IQuestContent
                     Goal = TargetType.ToBeDestroy,
                     Boundaries =
                     [
-                        Box(stages, "Questioning keep-out", at.Offset(0, 30), new Vector3(30, 6, 6), TurfWorld.KeepOut),
+                        Box(
+                            stages,
+                            1,
+                            "Questioning keep-out",
+                            at.Offset(0, 30),
+                            new Vector3(30, 6, 6),
+                            TurfWorld.KeepOut
+                        ),
                     ],
                     NpcSpawns =
                     [
@@ -433,13 +440,13 @@ public sealed class TurfContent : IQuestContent
                 new SpawnVehicleContainer
                 {
                     Goal = TargetType.ReachSpaceFromTop,
-                    Area = Box(stages, "Scrap pit", at.Offset(-14, 14, 0, 0), new Vector3(7, 8, 7), TurfWorld.Goal),
+                    Area = Box(stages, 2, "Scrap pit", at.Offset(-14, 14, 0, 0), new Vector3(7, 8, 7), TurfWorld.Goal),
                     VehicleSpawns = [Car(stages, "Vehicle/Car/BMW", at.Offset(-6, 6, 90), respawn: true)],
                 },
                 new SpawnVehicleContainer
                 {
                     Goal = TargetType.ReachSpaceFromBottom,
-                    Area = Box(stages, "Scrap rack", at.Offset(14, 14, 0, 0), new Vector3(7, 8, 7), TurfWorld.Goal),
+                    Area = Box(stages, 2, "Scrap rack", at.Offset(14, 14, 0, 0), new Vector3(7, 8, 7), TurfWorld.Goal),
                     VehicleSpawns = [Car(stages, "Vehicle/Car/Audi", at.Offset(6, 6, 90), respawn: true)],
                 },
             ],
@@ -497,10 +504,18 @@ public sealed class TurfContent : IQuestContent
         at.NewObject("Bounds", task.Transform).Add(new SpatialBounds { Size = size });
 
     /// <summary>A box seen in the world: its edges glow, green for a goal and red for a place to keep out of.</summary>
-    private static SpatialBounds Box(AbstractTask task, string name, Place at, Vector3 size, Color edges)
+    private static SpatialBounds Box(GravigunTask task, int stage, string name, Place at, Vector3 size, Color edges)
     {
         var box = at.Offset(0, 0, 0, size.Y / 2).NewObject(name, task.Transform);
-        TurfWorld.Frame(box, size, edges);
+        var frame = TurfWorld.Frame(box, size, edges);
+        box.Add(
+            new StageFrame
+            {
+                Stages = task,
+                Stage = stage,
+                Frame = frame,
+            }
+        );
         return box.Add(new SpatialBounds { Size = size });
     }
 

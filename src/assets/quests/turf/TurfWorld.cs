@@ -2,6 +2,7 @@ using Brightwater.Assets.Kit;
 using Brightwater.Engine.Physics;
 using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.Quests.Tasks;
 using Brightwater.Game.World;
 
 namespace Brightwater.Assets.Quests.Turf;
@@ -43,7 +44,7 @@ public sealed class TurfWorld : IAssetPack
     }
 
     /// <summary>Glowing bars along the twelve edges of a box of that size, centred on the object.</summary>
-    public static void Frame(SceneObject box, Vector3 size, Color colour)
+    public static MeshRenderer Frame(SceneObject box, Vector3 size, Color colour)
     {
         var half = size / 2;
         var mesh = MeshBuilder.Build(
@@ -61,7 +62,7 @@ public sealed class TurfWorld : IAssetPack
                     m.Box(new(sx * half.X, sy * half.Y, 0), new(Edge, Edge, size.Z)).Paint(colour).Glow();
             }
         );
-        box.Add(new MeshRenderer(mesh, Material.Standard) { Shadows = ShadowCasting.Off });
+        return box.Add(new MeshRenderer(mesh, Material.Standard) { Shadows = ShadowCasting.Off });
     }
 
     /// <summary>Concrete blocks with red and white boards, across a gateway eight metres wide.</summary>
@@ -88,5 +89,19 @@ public sealed class TurfWorld : IAssetPack
         var root = new SceneObject(name) { Layer = Layers.Prop };
         root.Add(new MeshRenderer(MeshBuilder.Build(name, shape), Material.Standard));
         return root;
+    }
+}
+
+/// <summary>Shows a box's frame only while the gravity stage that it belongs to is the one being played.</summary>
+internal sealed class StageFrame : Behaviour
+{
+    public GravigunTask? Stages { get; set; }
+    public int Stage { get; set; }
+    public MeshRenderer? Frame { get; set; }
+
+    protected override void OnFrame()
+    {
+        if (Stages != null && Frame != null)
+            Frame.Enabled = Stages.StagesDone == Stage;
     }
 }
