@@ -48,8 +48,8 @@ public sealed class SlotMachinePlaythroughs
         var ledger = new Ledger(storage);
         Rng.Seed(11);
 
-        var (waited, stopped) = (0, 0);
-        for (var spin = 0; ledger.Wins == 0 || ledger.Losses == 0 || waited == 0 || stopped == 0; spin++)
+        var (waited, stopped, showered) = (0, 0, false);
+        for (var spin = 0; ledger.Wins == 0 || ledger.Losses == 0 || waited == 0 || !showered; spin++)
         {
             Assert.True(spin < 24, $"24 spins bring a win and a loss: {ledger.Wins} won, {ledger.Losses} lost");
             game.Click("CasinoSpin");
@@ -75,6 +75,16 @@ public sealed class SlotMachinePlaythroughs
                 Assert.False(IsRolling(), "stop silences the reels");
                 ledger.Paid(Prize(view), $"at spin {spin}");
                 stopped++;
+                if (Prize(view) > 0 && !showered)
+                {
+                    // A coin every tenth of a second of real time, ten in all, over the paused game.
+                    showered = true;
+                    Assert.Equal(0f, Time.Scale);
+                    game.RunSeconds(0.5f);
+                    Assert.InRange(Coins(view), 4, 6);
+                    game.RunSeconds(0.55f);
+                    Assert.Equal(10, Coins(view));
+                }
             }
             Assert.False(view.Reels.Any(reel => reel.IsRotating), "the reels rest");
             AssertShowsWhatWasPaid(game, view, stake: 25);
@@ -151,6 +161,9 @@ public sealed class SlotMachinePlaythroughs
         }
         return stakes;
     }
+
+    private static int Coins(SlotMachineView view) =>
+        view.WinParticles.Pieces.Count(coin => coin.SceneObject.ActiveSelf);
 
     private static bool IsRolling() =>
         SceneSearch
