@@ -356,7 +356,7 @@ public sealed class DrivingPlaythroughs
             game.HoldUntil(Key.W, () => game.Speed > 28f, within: 6f, $"the {name} does 28");
             game.Holding(
                 [Key.W, Key.A],
-                () => game.Until(() => game.Ride.Right.Y > 0.2f, within: 1f, $"the {name} leans left")
+                () => game.Until(() => game.Ride.Right.Y > 0.2f, within: 1.5f, $"the {name} leans left")
             );
             // From behind on the inside of the turn, where the lean and the whole machine show past the rider.
             game.CloseUp(new(-3.8f, 1.6f, -3.4f)).Save("drive-moto");

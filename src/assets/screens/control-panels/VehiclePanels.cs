@@ -9,6 +9,7 @@ using Brightwater.Engine.Input;
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Inputs;
+using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Ui.ControlPanels;
 using Brightwater.Game.Ui.OnScreen;
 using Brightwater.Game.Vehicles.Model;
@@ -83,12 +84,13 @@ public sealed class VehiclePanels : IMissionFeature
     private static ControlPanel GroundPanel(SceneContext context, GroundVehicleView view)
     {
         var panel = new ControlPanel(context, view);
-        Scheme(UIVehicleControlType.Joystick).Stick(isRound: false);
+        Scheme(UIVehicleControlType.Joystick).Stick(isRound: false).Steering = KeySteering(context);
         var buttons = Scheme(UIVehicleControlType.Buttons);
-        buttons.Axis(InputType.HorizontalMove, (Icon.ChevronLeft, Left), (Icon.ChevronRight, Right));
+        buttons.Axis(InputType.HorizontalMove, (Icon.ChevronLeft, Left), (Icon.ChevronRight, Right)).Steering =
+            KeySteering(context);
         AddPedals(buttons);
         var pad = Scheme(UIVehicleControlType.Pad);
-        AddSteeringPad(pad);
+        AddSteeringPad(pad).Steering = KeySteering(context);
         AddPedals(pad);
 
         var dial = panel
@@ -118,7 +120,14 @@ public sealed class VehiclePanels : IMissionFeature
     private static void AddPedals(UiRect row) =>
         row.Axis(InputType.VerticalMove, (Icon.Brake, KeyTable.MoveBack), (Icon.Gauge, KeyTable.MoveForward));
 
-    private static void AddSteeringPad(UiRect row)
+    /// <summary>A key is all or nothing where a thumb is not, so each scheme's keys steer through a ramp.</summary>
+    private static KeySteering KeySteering(SceneContext context)
+    {
+        IPlayerManager? hero = null;
+        return new(() => (hero ??= context.GetBean<IPlayerManager>()).GetPlayerVelocity().Length());
+    }
+
+    private static JoystickInputCaller AddSteeringPad(UiRect row)
     {
         var track = row.Child("Steering pad")
             .Sized(PadWidth, ActionButtons.Normal)
@@ -126,7 +135,7 @@ public sealed class VehiclePanels : IMissionFeature
         track.Text("A", TextStyle.Small, Align.Center).Sized(PadKnob, PadKnob).Pin(Anchor.Left);
         track.Text("D", TextStyle.Small, Align.Center).Sized(PadKnob, PadKnob).Pin(Anchor.Right);
         var knob = track.Box(Theme.Text.WithAlpha(0.4f), UiBox.Round).Sized(PadKnob, PadKnob).Pin(Anchor.Center);
-        track.With(
+        return track.With(
             new JoystickInputCaller
             {
                 IsRound = false,

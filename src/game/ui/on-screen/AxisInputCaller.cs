@@ -19,10 +19,20 @@ public sealed class AxisInputCaller : InputCaller
 
     public UiButton? Positive { get; set; }
 
-    public override void ResetInput() => Raise(Input, ref raised, 0);
+    /// <summary>When set, the all-or-nothing buttons and keys steer through it, as a stick would.</summary>
+    public KeySteering? Steering { get; set; }
 
-    protected override void Poll() =>
-        Raise(Input, ref raised, Push(Positive, PositiveKeys) - Push(Negative, NegativeKeys));
+    public override void ResetInput()
+    {
+        Steering?.Reset();
+        Raise(Input, ref raised, 0);
+    }
+
+    protected override void Poll()
+    {
+        var pushed = Push(Positive, PositiveKeys) - Push(Negative, NegativeKeys);
+        Raise(Input, ref raised, Steering?.Follow(pushed, Time.Delta) ?? pushed);
+    }
 
     private static float Push(UiButton? button, Key[] keys)
     {

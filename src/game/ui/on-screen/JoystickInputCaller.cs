@@ -33,6 +33,9 @@ public sealed class JoystickInputCaller : InputCaller, IDragHandler
 
     public UiRect? Knob { get; set; }
 
+    /// <summary>When set, the side keys steer through it; a dragged stick is passed on as it is.</summary>
+    public KeySteering? Steering { get; set; }
+
     public override void OnPointerDown(PointerEvent pointer)
     {
         base.OnPointerDown(pointer);
@@ -42,11 +45,17 @@ public sealed class JoystickInputCaller : InputCaller, IDragHandler
     public void OnDrag(PointerEvent pointer) =>
         dragged = (Rect.ScreenToLocal(pointer.Position) / Rect.Extent * 2 - Vector2.One) * new Vector2(1, -1);
 
-    public override void ResetInput() => Push(Vector2.Zero);
+    public override void ResetInput()
+    {
+        Steering?.Reset();
+        Push(Vector2.Zero);
+    }
 
     protected override void Poll()
     {
         var push = IsPressed ? dragged : new Vector2(Axis(LeftKeys, RightKeys), Axis(DownKeys, UpKeys));
+        if (Steering is { } steering)
+            push.X = IsPressed ? push.X : steering.Follow(push.X, Time.Delta);
         Push(IsRound ? Shortened(push) : Vector2.Clamp(push, -Vector2.One, Vector2.One));
     }
 

@@ -1,0 +1,52 @@
+namespace Brightwater.Game.Ui.OnScreen;
+
+/// <summary>
+/// Makes a steering key behave like a thumb on a stick: the input rises while the key is held, falls back when it is
+/// let go, and the faster the vehicle goes the less of the lock a tap reaches. Held on, the key creeps to full lock,
+/// as a thumb pushes the stick home, so that a tight turn can still be made.
+/// </summary>
+/// <param name="speed">The vehicle's speed in metres a second.</param>
+public sealed class KeySteering(Func<float> speed)
+{
+    private float heldFor;
+
+    /// <summary>Seconds from straight ahead to the lock that a tap gives.</summary>
+    public float RiseTime { get; init; } = 0.3f;
+
+    /// <summary>Seconds, after the rise, over which a key held on goes on to full lock.</summary>
+    public float CreepTime { get; init; } = 1.2f;
+
+    /// <summary>Seconds from full lock back to straight ahead once the key is let go.</summary>
+    public float FallTime { get; init; } = 0.2f;
+
+    /// <summary>Below this speed, in metres a second, the keys give the whole lock at once, as when parking.</summary>
+    public float ManoeuvringSpeed { get; init; } = 3f;
+
+    /// <summary>At this speed, in metres a second, a tap gives half the lock.</summary>
+    public float HalfLockSpeed { get; init; } = 12f;
+
+    public float Value { get; private set; }
+
+    /// <summary>The share of the lock that a key gives at that speed, once it has been held for that long.</summary>
+    public float LockAt(float metresPerSecond, float held)
+    {
+        var tap = 1f / (1f + MathF.Abs(metresPerSecond) / HalfLockSpeed);
+        return tap + (1f - tap) * Scalar.Clamp01((held - RiseTime) / CreepTime);
+    }
+
+    /// <param name="keys">-1, 0 or 1: which way the keys are held.</param>
+    public float Follow(float keys, float delta)
+    {
+        var metresPerSecond = speed();
+        heldFor = keys == 0f || keys * Value < 0f ? 0f : heldFor + delta;
+        if (MathF.Abs(metresPerSecond) < ManoeuvringSpeed)
+            return Value = keys;
+        var goal = keys * LockAt(metresPerSecond, heldFor);
+        // Towards the middle the wheel comes back as quickly as a stick that is let go.
+        var isEasing = MathF.Abs(goal) < MathF.Abs(Value) || goal * Value < 0f;
+        Value = Scalar.MoveTowards(Value, goal, delta / (isEasing ? FallTime : RiseTime));
+        return Value;
+    }
+
+    public void Reset() => (Value, heldFor) = (0f, 0f);
+}

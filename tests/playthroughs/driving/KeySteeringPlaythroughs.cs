@@ -1,0 +1,172 @@
+using Brightwater.Assets.City.Plan;
+using Brightwater.Engine.Input;
+using Brightwater.Engine.Physics;
+using Brightwater.Game.Player.Humanoid;
+using Brightwater.Testing;
+using Brightwater.Testing.Vehicles;
+
+namespace Brightwater.Playthroughs.Driving;
+
+/// <summary>Steering a car by keys, which must feel like a thumb on a stick and not like a switch.</summary>
+public sealed class KeySteeringPlaythroughs
+{
+    // A tap of a steering key is a change of lane or the start of a bend, not a turn on the spot; the faster the car,
+    // the less a tap turns it.
+    [Theory]
+    [InlineData(30f, 20f, 45f)]
+    [InlineData(60f, 4f, 20f)]
+    public void A_tap_of_D_turns_a_car_a_little_and_less_at_speed(float kmh, float fewestDegrees, float mostDegrees)
+    {
+        using var game = Playthrough.InEmptyCity(Places.Runway, Places.Runway.Yaw);
+        game.Summon("Vehicle/Car/Audi");
+        game.GetIn();
+        Hold(game, kmh, until: () => game.Speed > kmh - 1f, within: 25f);
+        var before = ModelUtils.Yaw(game.Ride.Forward);
+
+        InputState.Press(Key.D);
+        Hold(game, kmh, seconds: 0.8f);
+        InputState.Release(Key.D);
+        Hold(game, kmh, seconds: 1.5f);
+
+        var turned = Scalar.DeltaAngle(before, ModelUtils.Yaw(game.Ride.Forward));
+        Assert.True(turned >= fewestDegrees && turned <= mostDegrees, $"it turned {turned:F1} degrees");
+    }
+
+    // Up the avenue from its foot, right into the street short of the canal and right again down the next one: corners at a
+    // junction's pace and straights at a town's, all by the four keys, and no tree, post, shop front or wall touched.
+    [Fact]
+    public void A_minute_up_the_avenue_and_round_two_corners_by_keys_hits_nothing()
+    {
+        const float LaneOffset = 1.9f;
+        Vector3[] route =
+        [
+            new(48.8f, 0f, -530f),
+            new(48.8f, 0f, -52f - LaneOffset),
+            new(245f - LaneOffset, 0f, -52f - LaneOffset),
+            new(245f - LaneOffset, 0f, -190f),
+        ];
+        // The car from the cheat menu stands before him facing his left: in the lane, facing up the avenue.
+        using var game = Playthrough.InEmptyCity(route[0] + Vector3.Left * 2.7f, facing: 90f);
+        game.Summon("Vehicle/Car/Audi");
+        game.GetIn();
+        var hits = game.Ride.SceneObject.Add<Knocks>();
+        var driver = new KeyDriver(game, route);
+
+        var start = Time.Now;
+        while (!driver.IsThere && Time.Now < start + 90f)
+            driver.Drive();
+        driver.Stop();
+
+        Assert.True(driver.IsThere, $"the car got only to {game.Ride.Position} in {Time.Now - start:F0} s");
+        Assert.True(Time.Now - start > 45f, $"the drive took only {Time.Now - start:F0} s");
+        Assert.True(hits.Struck.Count == 0, $"it struck {string.Join(", ", hits.Struck)}");
+        game.Shot("drive-keys");
+    }
+
+    /// <summary>Works W to keep near a speed, as a player does with the throttle.</summary>
+    private static void Hold(
+        Playthrough game,
+        float kmh,
+        float seconds = float.MaxValue,
+        Func<bool>? until = null,
+        float within = 0f
+    )
+    {
+        var end = Time.Now + (until is null ? seconds : within);
+        while (until?.Invoke() != true)
+        {
+            if (Time.Now >= end)
+            {
+                if (until is null)
+                    break;
+                throw new TimeoutException($"The car never came up to {kmh} km/h.");
+            }
+            if (game.Speed < kmh)
+                InputState.Press(Key.W);
+            else
+                InputState.Release(Key.W);
+            game.RunFrames();
+        }
+        InputState.Release(Key.W);
+    }
+
+    /// <summary>What the car ran into: anything it met side-on and hard, not the road or a kerb it rolled over.</summary>
+    private sealed class Knocks : Component, ICollisionListener
+    {
+        public List<string> Struck { get; } = [];
+
+        public void OnCollisionEnter(Collision collision)
+        {
+            var isSideOn = Array.Exists(collision.Contacts, contact => MathF.Abs(contact.Normal.Y) < 0.6f);
+            if (isSideOn && collision.Impulse.Length() > 500f)
+                Struck.Add($"{collision.SceneObject.Name} at {collision.Contacts[0].Point}");
+        }
+    }
+
+    /// <summary>
+    /// A player on the keys: looks a little way along the route and taps A or D to keep it ahead, holding the key the
+    /// longer the further off he is. Like a person, he looks again only every 0.4 s.
+    /// </summary>
+    private sealed class KeyDriver(Playthrough game, Vector3[] route)
+    {
+        private const float Cruise = 45f;
+        private const float Cornering = 15f;
+        private const float LookAhead = 9f;
+        private const float Reaction = 0.4f;
+        private int leg = 1;
+
+        public bool IsThere => leg >= route.Length;
+
+        public void Drive()
+        {
+            var car = game.Ride.Position.Flat;
+            while (!IsThere && Vector3.Distance(car, route[leg].Flat) < 6f)
+                leg++;
+            if (IsThere)
+                return;
+
+            var corner = route[leg];
+            var along = (corner - route[leg - 1]).Flat.Normalized;
+            var ahead = car + along * LookAhead;
+            // Onto the line of the leg, so that the car keeps its lane and does not cut the corner.
+            var onLine = route[leg - 1] + along * Vector3.Dot(ahead - route[leg - 1], along);
+            var toCorner = Vector3.Distance(car, corner.Flat);
+            var target = toCorner < LookAhead ? corner : onLine;
+            if (toCorner < LookAhead && leg + 1 < route.Length)
+                target = corner + (route[leg + 1] - corner).Flat.Normalized * (LookAhead - toCorner);
+            var aside = game.Ride.InverseTransformPoint(target.WithY(game.Ride.Position.Y)).X;
+            // He keeps to a corner's pace until the car is lined up with the new street.
+            var isLinedUp = Vector3.Dot(game.Ride.Forward.Flat.Normalized, along) > 0.95f;
+            var pace = (toCorner < 40f && leg + 1 < route.Length) || !isLinedUp ? Cornering : Cruise;
+
+            Keep(Key.W, game.Speed < pace);
+            Keep(Key.S, game.Speed > pace + 8f);
+            // The further off the line, the longer he holds the key; a little off, he only taps it.
+            var hold = Scalar.Clamp(0.1f + 0.1f * MathF.Abs(aside), 0.1f, Reaction);
+            var key =
+                aside > 0.4f ? Key.D
+                : aside < -0.4f ? Key.A
+                : Key.None;
+            if (key != Key.None)
+                InputState.Press(key);
+            game.RunSeconds(hold);
+            InputState.Release(Key.A);
+            InputState.Release(Key.D);
+            game.RunSeconds(Reaction - hold);
+        }
+
+        public void Stop()
+        {
+            Array.ForEach([Key.W, Key.S, Key.A, Key.D], InputState.Release);
+            game.RunFrames(2);
+        }
+
+        private static void Keep(Key key, bool isDown)
+        {
+            if (isDown)
+                InputState.Press(key);
+            else
+                InputState.Release(key);
+        }
+    }
+}
