@@ -1,0 +1,124 @@
+using Brightwater.Engine.Input;
+using Brightwater.Game.Content.Progression.Challenges;
+using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Quests.Ui;
+using Brightwater.Game.Services.Localization;
+using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.Canvases;
+using Brightwater.Game.Ui.Notifications;
+using Brightwater.Testing;
+using Brightwater.Testing.Vehicles;
+
+namespace Brightwater.Playthroughs.Progression;
+
+/// <summary>Stealing cars in the city starts the joyride challenge, whose card counts on, pays by GET, or times out.</summary>
+public sealed class ChallengePlaythroughs
+{
+    private const string Car = "Vehicle/Car/Taxi";
+
+    [Fact]
+    public void Stolen_cars_start_the_joyride_its_card_counts_on_and_Enter_claims_its_reward()
+    {
+        using var game = Playthrough.InCity();
+        var joyride = StartJoyride(game);
+        Assert.True(game.Shows(Translate(game, joyride.NameKey)), "the card shows the challenge's name");
+        Assert.True(game.Shows($"Steal {joyride.TargetCount} vehicles"), "and its target");
+        Assert.Matches(@"\d", Card(game, joyride).ViewParams.TimerText ?? "");
+        game.Shot("challenge-card");
+
+        var money = game.Bean<IStorageManager>().Money;
+        while (IsRunning(game, joyride))
+        {
+            var before = joyride.CurrentCount;
+            Steal(game);
+            Assert.True(joyride.CurrentCount == before + 1 || !IsRunning(game, joyride), "each car counts one");
+        }
+        Assert.True(joyride.CurrentCount >= joyride.TargetCount);
+        game.Until(
+            () => game.Shows(Translate(game, ChallengeManager.NotificationKey)),
+            within: 2,
+            "the card offers GET"
+        );
+
+        // The day's theft task, finished by the same cars, stands first and takes Enter: the player opens and takes
+        // it, and comes back to the city, where the challenge's card is first.
+        var notifications = game.Bean<IGameNotificationsManager>();
+        for (
+            var tries = 0;
+            tries < 3 && notifications.Notifications[0].Text.Key as string != ChallengeManager.NotificationKey;
+            tries++
+        )
+        {
+            game.Press(Key.Enter);
+            game.RunSeconds(0.6f);
+            game.Press(Key.Enter);
+            while (game.Bean<ICanvasManager>().IsMenuOpen())
+            {
+                game.Press(Key.Escape);
+                game.RunSeconds(1);
+            }
+        }
+        game.Shot("challenge-complete");
+        game.Press(Key.Enter);
+        game.Until(game.Bean<IGameRewardView>().IsActive, within: 2, "the reward window opens");
+        game.Press(Key.Enter);
+        game.RunSeconds(0.5f);
+        Assert.True(game.Bean<IStorageManager>().Money > money, "the reward is paid");
+        Assert.DoesNotContain(
+            game.Bean<IGameNotificationsManager>().Notifications,
+            card => card.Name.Key as string == joyride.NameKey
+        );
+    }
+
+    [Fact]
+    public void A_joyride_that_runs_out_of_time_loses_its_card()
+    {
+        using var game = Playthrough.InCity();
+        var joyride = StartJoyride(game);
+        if (joyride.CurrentCount >= joyride.TargetCount)
+            return;
+
+        game.RunSeconds(joyride.Duration + 1);
+
+        Assert.False(IsRunning(game, joyride));
+        Assert.DoesNotContain(
+            game.Bean<IGameNotificationsManager>().Notifications,
+            card => card.Name.Key as string == joyride.NameKey
+        );
+    }
+
+    private static TheftVehicleChallenge StartJoyride(Playthrough game)
+    {
+        for (var tries = 0; tries < 8; tries++)
+        {
+            Steal(game);
+            if (
+                game.Bean<IChallengeManager>().HasActiveChallenge(out var running)
+                && running is TheftVehicleChallenge joyride
+            )
+                return joyride;
+        }
+        throw new InvalidOperationException("Eight stolen cars started no joyride.");
+    }
+
+    /// <summary>A car stands before the hero; he walks up, takes the wheel and gets out again, then steps away from it.</summary>
+    private static void Steal(Playthrough game)
+    {
+        var car = game.Summon(Car);
+        game.WalkUpTo(car);
+        game.GetIn();
+        game.GetOut();
+        var hero = game.Bean<IPlayerManager>();
+        hero.TeleportPlayer(hero.GetPlayerPosition() + Vector3.Right * 15, Quaternion.Identity, true, 0);
+        game.RunSeconds(0.5f);
+    }
+
+    private static bool IsRunning(Playthrough game, Challenge challenge) =>
+        game.Bean<IChallengeManager>().HasActiveChallenge(out var running) && running == challenge;
+
+    private static GameNotification Card(Playthrough game, Challenge challenge) =>
+        game.Bean<IGameNotificationsManager>()
+            .Notifications.Single(card => card.Name.Key as string == challenge.NameKey);
+
+    private static string Translate(Playthrough game, string key) => game.Bean<ILocalizationManager>().Translate(key);
+}
