@@ -271,15 +271,13 @@ public sealed class TurfPlaythroughs
             var man = Enemies(game).FirstOrDefault();
             if (man is null)
                 break;
-            // From the pier's west edge, so that the throw goes over the east edge into the sea.
-            var at = man.Chest with
-            {
-                X = TurfContent.PierEnd.Position.X - 6f,
-                Y = TurfContent.PierEnd.Position.Y,
-            };
-            game.Player.TeleportPlayer(at, Quaternion.LookRotation(Vector3.Right), true, 0f);
+            // From the middle of the deck towards the nearer edge, so that the throw goes over it into the sea.
+            var middle = TurfContent.PierEnd.Position.X;
+            var side = man.Chest.X < middle ? -1f : 1f;
+            var at = man.Chest with { X = man.Chest.X - side * 6f, Y = TurfContent.PierEnd.Position.Y };
+            game.Player.TeleportPlayer(at, Quaternion.LookRotation(Vector3.Right * side), true, 0f);
             game.RunSeconds(0.3f);
-            game.AimAt(man.Chest, closeEnough: 0.2f);
+            game.Track(() => man.Chest, 0.4f);
             game.Holding([Key.MouseLeft], () => game.RunSeconds(1f));
             game.RunSeconds(2f);
         }
@@ -306,9 +304,14 @@ public sealed class TurfPlaythroughs
         var keycard = UntilStep<CollectItemFromCustomNPCTask>(game);
         Assert.NotSame(ledger, keycard);
         var clerk = Enemies(game).Single();
-        game.Npcs.SetNPCCurrentHP(clerk.Status.NPCID, clerk.Status.NPCInfo.MaxHealth * 0.45f);
-        FaceFrom(game, clerk.GetInstancePosition(), 8f);
-        game.Holding([Key.MouseLeft], () => game.Track(() => clerk.Chest, 3f, () => keycard.Dropped.Count > 0));
+        // Worn down so that one more pistol shot, and not two, takes him under the step's 40 %.
+        game.Npcs.SetNPCCurrentHP(clerk.Status.NPCID, clerk.Status.NPCInfo.MaxHealth * 0.65f);
+        FaceFrom(game, clerk.Chest, 8f);
+        for (var shot = 0; shot < 12 && keycard.Dropped.Count == 0; shot++)
+        {
+            game.Track(() => clerk.Chest, 0.25f);
+            game.Press(Key.MouseLeft);
+        }
         Assert.Single(keycard.Dropped);
         Assert.False(clerk.Status.IsDead, "he gives it up alive");
         Assert.DoesNotContain(clerk.Status.NPCID, Refs(game).NpcHelper.GetIdCache());
