@@ -1,5 +1,7 @@
+using Brightwater.Assets.City.Plan;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Content.Progression.Challenges;
+using Brightwater.Game.Npc.Management;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Services.Localization;
@@ -7,11 +9,13 @@ using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Canvases;
 using Brightwater.Game.Ui.Notifications;
 using Brightwater.Testing;
+using Brightwater.Testing.Combat;
+using Brightwater.Testing.Npc;
 using Brightwater.Testing.Vehicles;
 
 namespace Brightwater.Playthroughs.Progression;
 
-/// <summary>Stealing cars in the city starts the joyride challenge, whose card counts on, pays by GET, or times out.</summary>
+/// <summary>Deeds in the city start their challenges: stolen cars the joyride, shot gangsters the turf war; cards count on, pay by GET, or time out.</summary>
 public sealed class ChallengePlaythroughs
 {
     private const string Car = "Vehicle/Car/Taxi";
@@ -85,6 +89,41 @@ public sealed class ChallengePlaythroughs
             game.Bean<IGameNotificationsManager>().Notifications,
             card => card.Name.Key as string == joyride.NameKey
         );
+    }
+
+    [Fact]
+    public void Shooting_gangsters_starts_the_turf_war_which_counts_gangsters_and_no_one_else()
+    {
+        var field = Places.Runway.Offset(0, 60);
+        using var game = Playthrough.InEmptyCity(field, field.Yaw);
+        game.Arm("Weapon/Pistol/G71");
+        KillNpcFactionChallenge? war = null;
+        for (var tries = 0; tries < 8 && war == null; tries++)
+        {
+            ShootDead(game, game.SpawnNpc("NPC/Mafia1", game.FromHero(0, 9)));
+            game.RunSeconds(0.3f);
+            if (game.Bean<IChallengeManager>().HasActiveChallenge(out var running))
+                war = running as KillNpcFactionChallenge;
+        }
+        Assert.NotNull(war);
+        Assert.True(game.Shows(Translate(game, war.NameKey)));
+        Assert.True(game.Shows($"Take down {war.TargetCount} of the gangsters"), "the card names the faction");
+
+        var counted = war.CurrentCount;
+        ShootDead(game, game.SpawnNpc("NPC/SimpleMan1", game.FromHero(0, 9)));
+        game.RunSeconds(0.3f);
+        Assert.Equal(counted, war.CurrentCount);
+        ShootDead(game, game.SpawnNpc("NPC/Mafia2", game.FromHero(0, 9)));
+        game.RunSeconds(0.3f);
+        Assert.True(war.CurrentCount == counted + 1 || !IsRunning(game, war), "a gangster counts one");
+    }
+
+    private static void ShootDead(Playthrough game, INpcContainer man)
+    {
+        game.RunSeconds(0.3f);
+        game.Npcs.SetNPCCurrentHP(man.Status.NPCID, 1f);
+        game.AimAt(man.Chest);
+        game.HoldUntil(Key.MouseLeft, () => man.Status.IsDead, within: 3f, "he is shot dead");
     }
 
     private static TheftVehicleChallenge StartJoyride(Playthrough game)
