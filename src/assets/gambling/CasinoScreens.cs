@@ -442,9 +442,16 @@ public sealed class CasinoScreens : IGlobalFeature
         var (screen, table, side, bar) = Frame(context, view, "CasinoDicePoker", 220);
         // The rows stand in the middle of the felt whichever of them are up.
         var rows = table.Column(10, new Insets(16, 16), Align.Center, Align.Center).Cover();
-        view.EnemyDicesTable = DiceTable(rows, "CasinoDealer", out var enemy, selectable: false).SceneObject;
-        view.ShuffleDicesTable = DiceTable(rows, "CasinoRolling", out var shuffle, selectable: false).SceneObject;
-        view.PlayerDicesTable = DiceTable(rows, "CasinoYou", out var player, selectable: true).SceneObject;
+        var enemyTable = DiceTable(rows, "CasinoDealer", out var enemy, selectable: false);
+        view.EnemyDicesTable = enemyTable.SceneObject;
+        view.EnemyHandText = HandName(enemyTable);
+        var shuffleTable = DiceTable(rows, "CasinoRolling", out var shuffle, selectable: false);
+        view.ShuffleDicesTable = shuffleTable.SceneObject;
+        // The rolling table keeps the room of a name too, so that its dice stand where the hands' do.
+        HandName(shuffleTable);
+        var playerTable = DiceTable(rows, "CasinoYou", out var player, selectable: true);
+        view.PlayerDicesTable = playerTable.SceneObject;
+        view.PlayerHandText = HandName(playerTable);
         (view.EnemyDices, view.ShuffleDices, view.PlayerDices) = (enemy, shuffle, player);
 
         side.Label("CasinoBank", TextStyle.Strong.In(Lit), Align.Center);
@@ -464,6 +471,8 @@ public sealed class CasinoScreens : IGlobalFeature
             .Keyed(KeyTable.CasinoPass);
         view.HelpPanel = Help(screen, "CasinoDiceHelp", view.CloseHowToPlay);
     }
+
+    private static UiText HandName(UiRect table) => table.Text("", TextStyle.Strong.In(Lit)).Wide(150);
 
     private static UiRect DiceTable(UiRect rows, string key, out Dice[] dice, bool selectable)
     {

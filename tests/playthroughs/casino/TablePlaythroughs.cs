@@ -1,6 +1,7 @@
 using System.Globalization;
 using Brightwater.Game.Casino.Frame;
 using Brightwater.Game.Casino.Machines;
+using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Testing;
 
@@ -95,6 +96,7 @@ public sealed class TablePlaythroughs
             game.RunSeconds(0.2f);
             Assert.True(view.PlayerDicesTable.ActiveSelf, "the player's hand at 3 s");
             var player = Ranks(view.PlayerDices);
+            Assert.Equal(HandName(game, player), view.PlayerHandText!.Text);
             game.RunSeconds(2.8f);
             Assert.False(view.EnemyDicesTable.ActiveSelf, "the dealer's not yet at 5.9 s");
             Assert.False(ChoiceIsOpen(view), "no choice before the dealer's hand shows");
@@ -103,6 +105,7 @@ public sealed class TablePlaythroughs
             game.RunSeconds(0.2f);
             Assert.True(view.EnemyDicesTable.ActiveSelf, "the dealer's hand 3 s after the player's");
             var dealer = Ranks(view.EnemyDices);
+            Assert.Equal(HandName(game, dealer), view.EnemyHandText!.Text);
 
             if (view.ResultBack.ActiveSelf)
             {
@@ -149,7 +152,7 @@ public sealed class TablePlaythroughs
             );
             results.Add(expected.Kind);
             ledger.Paid(prize, $"for hand {round}, {expected.Kind}");
-            _ = dealer;
+            Assert.Equal(HandName(game, after), view.PlayerHandText.Text);
         }
     }
 
@@ -261,6 +264,9 @@ public sealed class TablePlaythroughs
         new[] { view.RollDicesButton, view.DoubleBetButton, view.PassButton }.All(button => button.IsUsable);
 
     private static int[] Ranks(Dice[] dice) => [.. dice.Select(die => die.GetRank())];
+
+    private static string HandName(Playthrough game, int[] dice) =>
+        game.Bean<ILocalizationManager>().Translate($"CasinoDiceHand{DiceCombinationManager.CheckCombination(dice)}");
 
     /// <summary>In the order dealt, an ace counts eleven unless that would pass 21.</summary>
     private static int Total(IReadOnlyList<GambleCardInfo> hand)

@@ -30,6 +30,11 @@ public sealed class DicesPokerMachineView : GambleMachineView, IDicesPokerMachin
     public Dice[] EnemyDices { get; set; } = [];
     public Dice[] ShuffleDices { get; set; } = [];
 
+    /// <summary>What the player's and the dealer's dice make, beside each table.</summary>
+    public UiText? PlayerHandText { get; set; }
+
+    public UiText? EnemyHandText { get; set; }
+
     /// <summary>The faces that tumble on the rolling table while a hand is thrown.</summary>
     public DiceDeck Faces { get; set; } = new();
 
@@ -133,7 +138,13 @@ public sealed class DicesPokerMachineView : GambleMachineView, IDicesPokerMachin
             Show(table[i], dices[i]);
             table[i].GetInteractableDice()?.SetSelected(false);
         }
+        if ((isPlayer ? PlayerHandText : EnemyHandText) is { } hand)
+            hand.Text = LocalizationManager.Translate(HandKey(table));
     }
+
+    /// <summary>The key of the name of what a table's dice make.</summary>
+    public static string HandKey(Dice[] table) =>
+        $"CasinoDiceHand{DiceCombinationManager.CheckCombination([.. table.Select(die => die.GetRank())])}";
 
     public void SetBankDisplay(int value) => CurrentBankText.Text = value.ToString(CultureInfo.InvariantCulture);
 
@@ -163,6 +174,8 @@ public sealed class DicesPokerMachineView : GambleMachineView, IDicesPokerMachin
 
     protected override void OnClosed()
     {
+        foreach (var hand in new[] { PlayerHandText, EnemyHandText })
+            hand?.Text = "";
         CurrentBankText.Text = "";
         CurrentBetText.Text = "";
         CurrentBet = 0;
