@@ -153,6 +153,41 @@ public sealed class ArenaPlaythroughs
         Assert.InRange(Vector3.Distance(game.Player.GetPlayerPosition(), YardContent.Van.Position), 0, 3);
     }
 
+    [Fact]
+    public void The_wild_card_is_one_wave_whose_fall_completes_it_and_a_fight_given_up_takes_its_wave_away()
+    {
+        using var game = Playthrough.InCity();
+        game.Bean<IGameModeManager>().RunGameMode(GameModeType.ArenaBoss1);
+        game.RunFrames(2);
+        game.WaitForCity();
+        var generator = ArenaPlay.Generator(game);
+        game.Arm(ArenaPlay.Rifle);
+        game.Player.FreezeHp(true);
+        game.TakeQuestAt(ArenaLocation.RandomStart.Position, ArenaQuests.WildCard);
+        Assert.Equal(1, ArenaPlay.Card(game).Wave);
+        ArenaPlay.ShootDown(game, () => game.CurrentQuestId == null, within: 240);
+        Assert.True(game.Quests.IsQuestFinished(ArenaQuests.WildCard), "one wave beaten is the whole wild card");
+        game.Until(() => game.Bean<IGameRewardView>().IsActive(), 3, "the wild card pays");
+        game.RunSeconds(1.2f);
+        game.Press(Key.Enter);
+        game.RunSeconds(0.5f);
+
+        // A won fight leaves the generator as it was, running with its cap: only a stopped quest puts it back.
+        var cap = generator.MaxNpcCount;
+        game.TakeQuestAt(ArenaLocation.RandomStart.Position, ArenaQuests.WildCard);
+        game.Until(() => generator.GeneratedNpcs.Count > 0, 5, "its wave comes again");
+        game.Press(Key.Escape);
+        game.Click("MenuQuestAbort");
+        game.RunSeconds(3f);
+        Assert.Null(game.CurrentQuestId);
+        Assert.Empty(generator.GeneratedNpcs);
+        Assert.Equal(cap, generator.MaxNpcCount);
+        Assert.DoesNotContain(
+            game.Bean<Brightwater.Game.Ui.Notifications.IGameNotificationsManager>().Notifications,
+            card => Equals(card.Name.Key, "NpcWaveNameKey")
+        );
+    }
+
     private static void StartGauntlet(Playthrough game)
     {
         game.Arm(ArenaPlay.Rifle);

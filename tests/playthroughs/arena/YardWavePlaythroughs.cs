@@ -1,4 +1,6 @@
 using Brightwater.Assets.Quests.Yard;
+using Brightwater.Engine.Input;
+using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Meta.Shop;
 using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Services.Preferences;
@@ -57,5 +59,34 @@ public sealed class YardWavePlaythroughs
         Assert.Null(game.CurrentQuestId);
         Assert.Equal(1, start.QuestInstance.BestStars);
         Assert.Empty(generator.GeneratedNpcs);
+    }
+
+    [Fact]
+    public void Giving_up_the_yard_takes_its_waves_away_and_a_death_on_the_way_to_the_van_fails_the_entry()
+    {
+        using var game = Playthrough.InCity();
+        var generator = ArenaPlay.Generator(game);
+        var cap = generator.MaxNpcCount;
+        var waves = game.Quests.MapPoints.MapPoints.Single(p => p.QuestInstance.QuestId == YardContent.EndlessWaves);
+        game.TakeQuestAt(waves.QuestInstance.GetStartPointTransform().Position, YardContent.EndlessWaves);
+        game.ReadDialog();
+        game.WalkTo(YardContent.Middle.Position, within: 1.2f);
+        game.Until(() => generator.GeneratedNpcs.Count > 0, 5, "the wave comes");
+        game.Press(Key.Escape);
+        game.Click("MenuQuestAbort");
+        game.RunSeconds(3f);
+        Assert.Null(game.CurrentQuestId);
+        Assert.Empty(generator.GeneratedNpcs);
+        Assert.Equal(cap, generator.MaxNpcCount);
+        Assert.False(game.Quests.IsQuestFinished(YardContent.EndlessWaves), "given up, the yard is not held");
+
+        game.WithFinishedQuests(YardContent.EndlessWaves);
+        var entry = game.Quests.MapPoints.MapPoints.Single(p => p.QuestInstance.QuestId == YardContent.ArenaEntry);
+        game.TakeQuestAt(entry.QuestInstance.GetStartPointTransform().Position, YardContent.ArenaEntry);
+        game.ReadDialog();
+        game.DieAndWake();
+        Assert.Null(game.CurrentQuestId);
+        Assert.Equal(GameModeType.GlobalGame, game.Bean<IGameModeManager>().CurrentGameMode());
+        Assert.False(game.Quests.IsQuestFinished(YardContent.ArenaEntry), "a death on the way fails the entry");
     }
 }
