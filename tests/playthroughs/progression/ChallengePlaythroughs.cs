@@ -3,6 +3,7 @@ using Brightwater.Engine.Input;
 using Brightwater.Game.Content.Progression.Challenges;
 using Brightwater.Game.Npc.Management;
 using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Population.Police;
 using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Storage;
@@ -116,6 +117,62 @@ public sealed class ChallengePlaythroughs
         ShootDead(game, game.SpawnNpc("NPC/Mafia2", game.FromHero(0, 9)));
         game.RunSeconds(0.3f);
         Assert.True(war.CurrentCount == counted + 1 || !IsRunning(game, war), "a gangster counts one");
+    }
+
+    [Fact]
+    public void Shooting_patrolmen_starts_the_badge_hunt_and_rockets_at_cars_start_the_scrap_metal_run()
+    {
+        var field = Places.Runway.Offset(0, 60);
+        using var game = Playthrough.InEmptyCity(field, field.Yaw);
+        game.Bean<IPoliceManager>().ToggleFreezeCriminalPoints(true);
+        game.Arm("Weapon/Pistol/G71");
+        var hunt = Until<KillCertainNpcChallenge>(
+            game,
+            () => ShootDead(game, game.SpawnNpc("NPC/Police1Weak", game.FromHero(0, 9)))
+        );
+        Assert.True(game.Shows($"Take down {hunt.TargetCount}: Patrolman"), "the card names the kind of NPC");
+        Assert.True(hunt.CurrentCount >= 1);
+
+        // Once the hunt is over, wrecked cars start the other.
+        game.RunSeconds(hunt.Duration + 1);
+        game.Arm("Weapon/Heavy/RPG");
+        var scrap = Until<DestroyVehicleChallenge>(game, () => Wreck(game, field));
+        Assert.True(game.Shows($"Wreck {scrap.TargetCount} vehicles"));
+        Assert.True(scrap.CurrentCount >= 1);
+    }
+
+    /// <summary>Does the deed until the challenge of that kind runs.</summary>
+    private static T Until<T>(Playthrough game, Action deed)
+        where T : Challenge
+    {
+        for (var tries = 0; tries < 8; tries++)
+        {
+            deed();
+            game.RunSeconds(0.3f);
+            if (game.Bean<IChallengeManager>().HasActiveChallenge(out var running) && running is T challenge)
+                return challenge;
+        }
+        throw new InvalidOperationException($"Eight deeds started no {typeof(T).Name}.");
+    }
+
+    /// <summary>A car set down ahead, and a rocket into it.</summary>
+    private static void Wreck(Playthrough game, Place field)
+    {
+        game.Player.TeleportPlayer(field.Offset(0, 14), Quaternion.Euler(0, field.Yaw, 0));
+        var car = game.Summon("Vehicle/Car/Pickup");
+        game.Player.TeleportPlayer(field, Quaternion.Euler(0, field.Yaw, 0));
+        game.RunSeconds(0.3f);
+        game.Holding(
+            [Key.MouseRight],
+            () =>
+            {
+                game.RunSeconds(0.5f);
+                game.AimAt(field.Offset(0, 18, up: 0.8f));
+                game.Press(Key.MouseLeft);
+                game.Until(() => !car.IsAlive, within: 3, "the rocket wrecks the car");
+            }
+        );
+        game.RunSeconds(1);
     }
 
     private static void ShootDead(Playthrough game, INpcContainer man)
