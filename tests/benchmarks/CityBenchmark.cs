@@ -74,7 +74,7 @@ public sealed class CityBenchmark : IBenchmark
     }
 
     /// <summary>What the cameras draw on the screen, shadow maps aside.</summary>
-    private static (int Calls, int Triangles) Count(RenderFrame frame)
+    internal static (int Calls, int Triangles) Count(RenderFrame frame)
     {
         var (calls, indices) = (0, 0);
         foreach (var list in frame.ScreenViews.SelectMany(view => new[] { view.Solid, view.Water, view.SeeThrough }))

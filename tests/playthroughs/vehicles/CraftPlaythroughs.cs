@@ -8,6 +8,7 @@ using Brightwater.Game.Combat.Weapons;
 using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Player.Humanoid;
 using Brightwater.Game.Player.Ragdolls;
+using Brightwater.Game.Population.Police;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Ui.Cheats;
@@ -603,6 +604,10 @@ public sealed class CraftPlaythroughs : IDisposable
         var place = Spot(kind, index);
         var offset = Quaternion.Euler(0f, place.Yaw, 0f) * from;
         game = Playthrough.InEmptyCity(place.Position + offset, ModelUtils.Yaw(-offset));
+
+        // Some crafts stand on the army base, where the hero is a trespasser whom its guards and the police fire on.
+        game.KeepPassersByAway();
+        game.Bean<IPoliceManager>().ToggleFreezeCriminalPoints(true);
         game.RunSeconds(1f);
         var parked = Parked.Vehicles.MinBy(vehicle => Vector3.Distance(vehicle.Position, place.Position))!;
         status = parked.Status;

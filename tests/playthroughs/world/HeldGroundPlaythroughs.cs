@@ -13,7 +13,7 @@ using Brightwater.Testing.Npc;
 namespace Brightwater.Playthroughs.World;
 
 /// <summary>The grounds that factions hold, walked into and shot into in the real city.</summary>
-public sealed class TurfPlaythroughs
+public sealed class HeldGroundPlaythroughs
 {
     private const string Pistol = "Weapon/Pistol/G71";
 
