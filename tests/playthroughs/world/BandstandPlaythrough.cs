@@ -11,7 +11,7 @@ public sealed class BandstandPlaythrough
     [Fact]
     public void The_quest_sends_the_band_back_to_the_pool_without_making_npcs_of_it_and_sets_the_rowdies_on_the_hero()
     {
-        using var game = Playthrough.InEmptyCity(at: BandstandContent.Start.Offset(0, -6));
+        using var game = Playthrough.InEmptyCity(at: BandstandContent.Bandstand.Offset(0, 12));
         var manager = (PseudoActivityManager)game.Bean<IPseudoActivityManager>();
         var band = manager
             .AllObjects.OfType<TimelinePseudoActivity>()
@@ -20,6 +20,10 @@ public sealed class BandstandPlaythrough
         var npcs = game.Bean<INPCManager>().GetNpcCount();
 
         game.TakeQuestAt(BandstandContent.Start.Position, BandstandContent.QuestId);
+        // Round the pond to the bandstand, the last stretch on foot.
+        var approach = BandstandContent.Bandstand.Offset(0, 12);
+        game.Player.TeleportPlayer(approach, approach.Rotation * Quaternion.Euler(0, 180, 0));
+        game.RunSeconds(0.5f);
         game.WalkTo(BandstandContent.Bandstand.Offset(0, 5).Position, within: 1.2f);
         game.Until(() => band.NpcContainers.Count == 0, within: 3, "the band's scene is over");
         Assert.False(band.SceneObject.ActiveSelf);

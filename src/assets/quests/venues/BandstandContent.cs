@@ -25,7 +25,8 @@ public sealed class BandstandContent : IQuestContent
     /// <summary>Where the band plays, and the rowdies stand once it has gone.</summary>
     public static Place Bandstand => SetPiecesFeature.Groups.Single(group => group.Name == "Street band").Place;
 
-    public static Place Start => Bandstand.Offset(6, 9);
+    /// <summary>By the park's north gate: a map badge's width clear of the Parkside metro's, which stands by the band.</summary>
+    public static Place Start => Sites.Park.At(0, 84, 180);
 
     /// <summary>How far round the bandstand the staged scenes are ended.</summary>
     public const float ClearRadius = 6;

@@ -79,7 +79,8 @@ public sealed class SetPiecesFeature : IMissionFeature, ILocationFeature
         root.Add<PseudoActivityHelper>().Fill(WorldFeature.Grid, all);
     }
 
-    private static PodiumVehicleActivity Podium(SceneObject root, string vehicle, Place place)
+    /// <summary>A podium with its car, hidden until the set pieces' manager brings it to life.</summary>
+    public static PodiumVehicleActivity Podium(SceneObject root, string vehicle, Place place)
     {
         var holder = place.NewObject($"Podium car {vehicle}", root.Transform);
         var podium = holder.AddChild("Podium");
