@@ -4,6 +4,7 @@ using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Combat.Mods;
+using Brightwater.Game.Content.Progression.Race;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Meta.Rewards;
 using Brightwater.Game.Quests.Rewards;
@@ -42,6 +43,7 @@ public sealed class ScreenTour
             TourRewards(game, inspect);
             TourLoading(game, inspect);
             TourWeapons(game, inspect);
+            TourRace(game, inspect);
         }
 
         Assert.True(faults.Count == 0, string.Join('\n', faults));
@@ -69,6 +71,7 @@ public sealed class ScreenTour
             TourLoading(game, inspect);
             TourCheats(game, inspect);
             TourWeapons(game, inspect);
+            TourRace(game, inspect);
         }
 
         Assert.True(faults.Count == 0, string.Join('\n', faults));
@@ -171,6 +174,28 @@ public sealed class ScreenTour
         game.Press(Key.Escape);
         game.Bean<ICanvasManager>().OpenSceneView();
         game.RunSeconds(0.5f);
+    }
+
+    // The race's panel among the quest counters, and its results with the longest names the races have.
+    private static void TourRace(Playthrough game, Action<string> inspect)
+    {
+        var race = game.Bean<IRaceResultsUIController>();
+        var names = game.Bean<ILocalizationManager>();
+        race.ActivateRaceView(true);
+        race.DisplayPlayerPlace(4, 4);
+        race.DisplayRaceTime(75f);
+        inspect("HUD with the race panel");
+        var table = string.Concat(
+            new[] { "Racer/Vince", "Racer/Rocco", "Racer/Dutch", "Player" }.Select(
+                (key, i) => $"{i + 1}     {names.Translate(key)}\n"
+            )
+        );
+        race.ShowResults(table, () => { });
+        game.RunSeconds(0.5f);
+        inspect("race results");
+        race.OnContinueClick();
+        race.ActivateRaceView(false);
+        game.RunFrames(2);
     }
 
     private static void TourCheats(Playthrough game, Action<string> inspect)

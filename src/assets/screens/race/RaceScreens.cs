@@ -14,7 +14,7 @@ namespace Brightwater.Assets.Screens.Race;
 /// <summary>The race's panel among the HUD's quest counters, and the results window that a race ends with.</summary>
 public sealed class RaceScreens : IMissionFeature
 {
-    private const float ResultsWidth = 440;
+    private const float ResultsWidth = 520;
     private const string HudName = "CommonGameView";
     private const string CountersName = "Quest counters";
 
