@@ -121,7 +121,9 @@ internal static class WheelsPlay
                 var to = race.WayPoints[index].Position;
                 var along = ((to - from) with { Y = 0 }).Normalized;
                 var right = new Vector3(along.Z, 0, -along.X) * Aside;
-                return Ahead(game.Player.GetPlayerPosition(), from + right, to + right);
+                // The faster he goes, the farther ahead he looks, as a driver does who would not weave.
+                var lookAhead = Math.Clamp(game.Speed / 3.6f * 1.1f, 15f, 45f);
+                return Ahead(game.Player.GetPlayerPosition(), from + right, to + right, lookAhead);
             },
             () => IsCornerAhead(game, race) ? MathF.Min(kmh, CornerKmh) : kmh,
             until ?? (() => race.Finishers.Any(racer => racer.DriverName == RaceTask.PlayerDriverName)),
@@ -146,16 +148,15 @@ internal static class WheelsPlay
     }
 
     /// <summary>A point some way ahead on the line from one point to the next, so that he keeps to the line.</summary>
-    public static Vector3 Ahead(Vector3 at, Vector3 from, Vector3 to)
+    public static Vector3 Ahead(Vector3 at, Vector3 from, Vector3 to, float lookAhead)
     {
-        const float LookAhead = 18f;
         var line = to - from;
         line.Y = 0;
         var length = line.Length();
         if (length < 1f)
             return to;
         var along = Vector3.Dot(at - from, line / length);
-        return along + LookAhead >= length ? to : from + line / length * (along + LookAhead);
+        return along + lookAhead >= length ? to : from + line / length * (along + lookAhead);
     }
 
     /// <summary>The quest's vehicles of a group, as the quest sees them.</summary>

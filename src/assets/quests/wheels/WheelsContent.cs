@@ -29,8 +29,9 @@ public sealed class WheelsContent : IQuestContent
     public const float AvenueNorth = 48.8f;
     public const float AvenueNorthLine = 50.6f;
 
-    /// <summary>The cross avenue's eastbound inner lane.</summary>
+    /// <summary>The cross avenue's eastbound inner lane, and the line between its two eastbound lanes.</summary>
     public const float CrossEast = 226.2f;
+    public const float CrossEastLine = 224.4f;
 
     /// <summary>The eastbound lane of the street a block north of the canal.</summary>
     public const float CanalStreetEast = 50.1f;
@@ -46,7 +47,7 @@ public sealed class WheelsContent : IQuestContent
     public static Place HarbourGrid { get; } = new(new Vector3(-470f, 0, CrossEast), 90);
 
     public static IReadOnlyList<Vector3> HarbourCourse { get; } =
-    [.. new[] { -400f, -300f, -200f, -100f, 0f, 100f, 200f, 300f, 400f }.Select(x => new Vector3(x, 0, CrossEast))];
+    [.. new[] { -400f, -300f, -200f, -100f, 0f, 100f, 200f, 300f, 400f }.Select(x => new Vector3(x, 0, CrossEastLine))];
 
     public static Place DoglegStart { get; } = new(new Vector3(59.5f, Kerb, -48f), 270);
     public static Place DoglegGrid { get; } = new(new Vector3(AvenueNorth, 0, -36f));
@@ -57,11 +58,11 @@ public sealed class WheelsContent : IQuestContent
         new(AvenueNorthLine, 0, 40),
         new(AvenueNorthLine, 0, 120),
         new(AvenueNorthLine, 0, 200),
-        new(AvenueNorthLine, 0, CrossEast),
-        new(140, 0, CrossEast),
-        new(220, 0, CrossEast),
-        new(300, 0, CrossEast),
-        new(380, 0, CrossEast),
+        new(AvenueNorthLine, 0, CrossEastLine),
+        new(140, 0, CrossEastLine),
+        new(220, 0, CrossEastLine),
+        new(300, 0, CrossEastLine),
+        new(380, 0, CrossEastLine),
     ];
 
     public static Place ChaseStart { get; } = new(new Vector3(59.5f, Kerb, -112f), 270);
@@ -156,9 +157,9 @@ public sealed class WheelsContent : IQuestContent
                     HarbourCourse,
                     HarbourStart,
                     reach: 7f,
-                    (HarbourGrid.Offset(-3.6f, 0), "Vehicle/Car/SportCar1", "Racer/Rocco", 25f),
+                    (HarbourGrid.Offset(3.6f, 0), "Vehicle/Car/SportCar1", "Racer/Rocco", 25f),
                     (HarbourGrid.Offset(0, -10), "Vehicle/Car/Audi2", "Racer/Mei", 23f),
-                    (HarbourGrid.Offset(-3.6f, -10), "Vehicle/Car/Jeep", "Racer/Dutch", 21f)
+                    (HarbourGrid.Offset(3.6f, -10), "Vehicle/Car/Jeep", "Racer/Dutch", 21f)
                 );
                 q.Do(new ReleaseSpawnedCarTask());
             },
