@@ -22,6 +22,8 @@ public sealed class VehicleTaskTests : EngineTest
     private readonly IQuestManager manager = Substitute.For<IQuestManager>();
     private readonly IPlayerManager player = Substitute.For<IPlayerManager>();
     private readonly IAerostatManager balloons = Substitute.For<IAerostatManager>();
+    private readonly ISmartCarManager cars = Substitute.For<ISmartCarManager>();
+    private readonly ICommonGameUIController hud = Substitute.For<ICommonGameUIController>();
     private readonly QuestReferencesContainer refs;
     private readonly QuestHelpersContainer helpers;
     private readonly List<TaskStatus> reported = [];
@@ -30,7 +32,6 @@ public sealed class VehicleTaskTests : EngineTest
 
     public VehicleTaskTests()
     {
-        var cars = Substitute.For<ISmartCarManager>();
         cars.SpawnSmartCar(
                 Arg.Any<string>(),
                 Arg.Any<string[]>(),
@@ -52,7 +53,7 @@ public sealed class VehicleTaskTests : EngineTest
             SpecialVehicleManagerInstance = Substitute.For<ISpecialVehicleManager>(),
             UniversalDialerInstance = Substitute.For<IUniversalDialer>(),
             RaceResultsUiControllerInstance = Substitute.For<IRaceResultsUIController>(),
-            CommonGameUIControllerInstance = Substitute.For<ICommonGameUIController>(),
+            CommonGameUIControllerInstance = hud,
             TargetMarkManagerInstance = Substitute.For<ITargetMarkManager>(),
             LocalizationManager = Substitute.For<ILocalizationManager>(),
             AerostatManagerInstance = balloons,
@@ -211,6 +212,38 @@ public sealed class VehicleTaskTests : EngineTest
         for (var i = 0; i < 20; i++)
             Frame(chase);
         manager.Received(1).FailCurrentQuest();
+    }
+
+    [Fact]
+    public void The_tail_warns_every_two_and_a_half_seconds_near_the_far_edge_holds_at_it_and_fails_just_beyond()
+    {
+        cars.GetDriverInfo(Arg.Any<int>()).Returns(new Game.Npc.NPCStatus());
+        var route = new SceneObject("Route end");
+        route.Transform.Position = new Vector3(0, 0, 500);
+        var spy = Start(new SpyingCarTask { WayPoints = [route.Transform] }, Vector3.Zero);
+        var tailed = spy.SpawnedEnemyCarID;
+        Car(tailed).CurrentPosition = Vector3.Zero;
+        hero = new Vector3(0, 0, 50f);
+
+        Frame(spy);
+        Assert.True(spy.IsTooFar);
+        hud.Received(1).CreateInGameMessage(SpyingCarTask.TooFarStringTag, MessageType.Chase, null, 65);
+        var waited = 0f;
+        while (waited + Time.Delta < SpyingCarTask.TimeBetweenMassages)
+        {
+            Frame(spy);
+            waited += Time.Delta;
+        }
+        hud.Received(1).CreateInGameMessage(SpyingCarTask.TooFarStringTag, MessageType.Chase, null, 65);
+        for (var i = 0; i < 3; i++)
+            Frame(spy);
+        hud.Received(2).CreateInGameMessage(SpyingCarTask.TooFarStringTag, MessageType.Chase, null, 65);
+        manager.DidNotReceive().FailCurrentQuest();
+
+        hero = new Vector3(0, 0, 50.05f);
+        Frame(spy);
+        manager.Received(1).FailCurrentQuest();
+        Assert.False(helpers.QuestVehicleHelper.IsIDQuestVehicle(tailed), "the lost car leaves the quest");
     }
 
     private RaceTask Race(int racers, params Vector3[] course)
