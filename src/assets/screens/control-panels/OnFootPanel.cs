@@ -3,6 +3,8 @@ using Brightwater.Assets.Screens.IconSet;
 using Brightwater.Assets.Screens.Widgets;
 using Brightwater.Assets.Wayfinding;
 using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Drawing;
+using Brightwater.Engine.Canvas.Layout;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Ui.ControlPanels;
@@ -26,6 +28,12 @@ public sealed class OnFootPanel : IMissionFeature
 
         view.InteractButton = panel.Prompts.Action(Icon.Car, InputType.Interact, KeyTable.Interact);
         view.InteractButton.Clicked(TutorialScenarios.GetInCar);
+        view.InteractCaption = view
+            .InteractButton.Control.Rect.Row(padding: new Insets(8, 0))
+            .Tall(26)
+            .Pin(Anchor.Top, 0, -32)
+            .Backed(Theme.Ink, UiBox.Round)
+            .Text("", TextStyle.Small);
         view.AerostatBindButton = panel.Prompts.Action(Icon.Balloon, InputType.AerostatBind, KeyTable.Balloon).Hidden();
         view.AerostatUnbindButton = panel
             .Prompts.Action(Icon.Scissors, InputType.AerostatUnbind, KeyTable.Balloon)

@@ -113,6 +113,8 @@ public sealed class DefaultPlayerActor
         launcher!.Play(activityObject, parameters);
     }
 
+    private int vehicleAtHand;
+
     public override void ProcessUpdate()
     {
         base.ProcessUpdate();
@@ -122,8 +124,11 @@ public sealed class DefaultPlayerActor
         UIController.ToggleSelfieButton(
             Movement.OnGround && Weaponry.Weapon is IPlayerWeapon { WeaponAbility: WeaponAbilityType.SelfieStick }
         );
-        var hasVehicle = Entrance.TryFindAtHand(Body.Transform, out _);
-        UIController.ToggleInteractButton(hasVehicle || CanSkate);
+        // The button offers only what F would do: off the ground, as on a roof's ledge, F does nothing.
+        var canInteract = Movement.OnGround;
+        var hasVehicle = canInteract && Entrance.TryFindAtHand(Body.Transform, out vehicleAtHand);
+        UIController.ToggleInteractButton(hasVehicle || (canInteract && CanSkate));
+        UIController.NameInteractTarget(hasVehicle ? Entrance.TitleOf(vehicleAtHand) : "");
         if (hasVehicle || CanSkate)
             UIController.ChangeInteractButtonType(hasVehicle ? InteractButtonType.Car : InteractButtonType.SkateBoard);
     }

@@ -40,17 +40,21 @@ public sealed class VehicleEntrance : ISubBean
     public bool IsForBoatsOnly { get; init; }
 
     /// <summary>
-    /// The nearest that would let him in, where one to his side counts as twice as far and one behind him as three
-    /// times: by a car that he looks at, the tail of a craft at his back is not what the player means.
+    /// What F takes: of the vehicles within reach that would let him in, one that he faces wins over any beside or
+    /// behind him, and then the nearest; one to his side counts as twice as far and one behind him as three times.
+    /// At the same distance the newer wins, so that a vehicle just asked for beats one that stood there before.
     /// </summary>
     public bool TryFindAtHand(Transform hero, out int id)
     {
         const float Reach = 3f;
-        // So near, the way to it says nothing of which way he faces.
+        // So near, the way to the closest point says little: the way to the middle of the vehicle says more.
         const float Touching = 0.3f;
+        // Within 60 degrees of where he looks.
+        const float Faced = 0.5f;
+        const float SameDistance = 0.5f;
 
         var (position, facing) = (hero.Position, hero.Forward.Flat.Normalized);
-        (id, var least) = (RuntimeIDUtils.NoEntity, float.PositiveInfinity);
+        (id, var best) = (RuntimeIDUtils.NoEntity, (IsFaced: false, Distance: float.PositiveInfinity));
         var count = PhysicsWorld.OverlapSphere(position, Reach, nearby, LayerMask.Of(Layers.Sources));
         foreach (var collider in nearby.AsSpan(0, count))
         {
@@ -64,18 +68,33 @@ public sealed class VehicleEntrance : ISubBean
 
             var towards = collider.ClosestPoint(position) - position;
             var distance = towards.Length();
-            var ahead = distance < Touching ? 1f : Vector3.Dot(towards.Flat.Normalized, facing);
-            var weighed = distance * (2f - ahead);
+            var way = distance < Touching ? collider.Bounds.Center - position : towards;
+            var ahead = Vector3.Dot(way.Flat.Normalized, facing);
+            var candidate = (IsFaced: ahead > Faced, Distance: distance * (2f - ahead));
             if (
                 distance < Reach
-                && weighed < least
+                && IsBetter(candidate, source.GetID(), best, id)
                 && vehicleManagers.OwnerOf(source.GetID())?.IsPlayerCanGetInVehicle(source.GetID()) == true
             )
-                (id, least) = (source.GetID(), weighed);
+                (id, best) = (source.GetID(), candidate);
         }
 
         return id != RuntimeIDUtils.NoEntity;
+
+        // Ids are handed out in turn, so the higher is the newer.
+        static bool IsBetter(
+            (bool IsFaced, float Distance) candidate,
+            int candidateId,
+            (bool IsFaced, float Distance) best,
+            int bestId
+        ) =>
+            candidate.IsFaced != best.IsFaced ? candidate.IsFaced
+            : MathF.Abs(candidate.Distance - best.Distance) < SameDistance ? candidateId > bestId
+            : candidate.Distance < best.Distance;
     }
+
+    /// <summary>The name of a vehicle's kind, as a key of the texts; empty for an id that no manager owns.</summary>
+    public string TitleOf(int id) => vehicleManagers.OwnerOf(id)?.InfoOf(id)?.TitleKey ?? "";
 
     /// <summary>What to run once the present actor has stopped. Null for a transformer, which wakes up instead.</summary>
     public Action? Open(int id, bool isForceTeleport)

@@ -16,8 +16,18 @@ public sealed class DefaultUIController : VehicleInteractUIController, IDefaultU
     private (string? Text, LanguageType Language, string? Translation) overclock;
     private bool isCrosshairWanted;
     private bool isCrosshairKept;
+    private (string Key, LanguageType Language) interactTarget = ("", default);
 
     public void ChangeRightControlPanel(RightControllPanelType type) => view.ChangeRightControlPanel(type);
+
+    public void NameInteractTarget(string titleKey)
+    {
+        var language = localizationManager.GetCurrentLanguageType();
+        if (interactTarget == (titleKey, language))
+            return;
+        interactTarget = (titleKey, language);
+        view.NameInteractTarget(titleKey.Length == 0 ? "" : localizationManager.Translate(titleKey));
+    }
 
     public void ToggleCrosshair(bool state) => view.ToggleCrosshair((isCrosshairWanted = state) || isCrosshairKept);
 

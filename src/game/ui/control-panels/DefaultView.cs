@@ -1,3 +1,4 @@
+using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Ui.OnScreen;
@@ -18,6 +19,9 @@ public sealed class DefaultView : BaseView, IDefaultView
     public Crosshair Crosshair { get; set; } = null!;
 
     public ShotButton InteractButton { get; set; } = null!;
+
+    /// <summary>The name of the vehicle that the interact button takes, beside it.</summary>
+    public UiText? InteractCaption { get; set; }
 
     public ShotButton SelfieButton { get; set; } = null!;
     public ShotButton SprintButton { get; set; } = null!;
@@ -53,4 +57,12 @@ public sealed class DefaultView : BaseView, IDefaultView
     public void ToggleInteractButton(bool status) => InteractButton.Toggle(status);
 
     public void SetInteractButtonSprite(Sprite? sprite) => InteractButton.SetIcon(sprite);
+
+    public void NameInteractTarget(string name)
+    {
+        if (InteractCaption is not { } caption)
+            return;
+        caption.Text = name;
+        caption.Transform.Parent!.SceneObject.SetActive(name.Length > 0);
+    }
 }

@@ -29,6 +29,9 @@ public interface IDefaultUIController : IVehicleInteractUIController
 
     void ToggleCrosshair(bool state);
 
+    /// <summary>Names, beside the interact button, the vehicle that it will take: a key of the texts, or empty for none.</summary>
+    void NameInteractTarget(string titleKey);
+
     /// <summary>Shows the crosshair whatever the weapon, for a power that is aimed with it.</summary>
     void KeepCrosshair(bool state);
 

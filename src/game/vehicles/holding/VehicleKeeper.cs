@@ -114,6 +114,8 @@ public abstract class VehicleKeeper<TVehicle> : Behaviour, IPostResolved, IDiala
         }
     }
 
+    public VehicleInfo? InfoOf(int id) => Find(id)?.Status.Info;
+
     public virtual bool IsPlayerCanGetInVehicle(int id) =>
         Find(id) is { } vehicle
         && VehicleUtils.PossibleGetInInteract(

@@ -28,6 +28,9 @@ public interface IVehicleManager
     void GetVehiclesPositionByName(string vehicleName, out List<Vector3> positions, int percentHPCarFail);
 
     bool IsPlayerCanGetInVehicle(int id);
+
+    /// <summary>The record of a vehicle it owns; null for an id it does not own.</summary>
+    VehicleInfo? InfoOf(int id);
 }
 
 /// <summary>Questions to several owners of vehicles at once.</summary>

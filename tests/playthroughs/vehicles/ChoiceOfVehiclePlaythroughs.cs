@@ -1,0 +1,70 @@
+using Brightwater.Assets.City.Plan;
+using Brightwater.Engine.Canvas.Text;
+using Brightwater.Engine.Input;
+using Brightwater.Engine.Physics;
+using Brightwater.Game.Vehicles.Driving;
+using Brightwater.Game.Vehicles.Presenters;
+using Brightwater.Game.Vehicles.Special;
+using Brightwater.Testing;
+using Brightwater.Testing.Vehicles;
+
+namespace Brightwater.Playthroughs.Vehicles;
+
+/// <summary>Which vehicle F takes when several are within reach: the prompt names it, and F does what it offers.</summary>
+public sealed class ChoiceOfVehiclePlaythroughs
+{
+    private const string Tank = "Vehicle/Special/Tank";
+    private const string Mech = "Vehicle/Special/MechBD100";
+
+    // His back to the tank's flank, he looks at the mech that he has just asked for: the tank is the nearer, but not
+    // the one he means.
+    [Fact]
+    public void Between_a_tank_at_his_back_and_the_mech_he_faces_the_prompt_names_the_mech_and_F_takes_it()
+    {
+        using var game = Playthrough.InEmptyCity(Places.Runway, Places.Runway.Yaw);
+        var hero = game.Player.GetPlayerTransform();
+        var (facing, at) = (hero.Forward.Flat.Normalized, hero.Position);
+        var tank = Spawn(game, Tank, at - facing * 4f, Quaternion.LookRotation(hero.Right));
+        // Backs up against its flank, as a player does who has walked round it.
+        var flank = HullOf(tank).ClosestPoint(at + Vector3.Up);
+        game.Player.TeleportPlayer(flank.WithY(at.Y) + facing * 0.4f, Quaternion.LookRotation(facing));
+        game.RunSeconds(0.5f);
+        var mech = game.Summon(Mech).VehicleID;
+        game.RunSeconds(1.2f);
+        Assert.True(
+            Vector3.Distance(
+                HullOf(tank).ClosestPoint(game.Player.GetPlayerPosition()),
+                game.Player.GetPlayerPosition()
+            )
+                < Vector3.Distance(
+                    HullOf(mech).ClosestPoint(game.Player.GetPlayerPosition()),
+                    game.Player.GetPlayerPosition()
+                ),
+            "the tank is the nearer"
+        );
+
+        Assert.True(PromptNames(game, "Strider"), "the prompt names the mech");
+        var side = game.Player.GetPlayerPosition() + hero.Right * 8f + Vector3.Up * 7f;
+        game.LookFrom(side, game.Player.GetPlayerPosition() + Vector3.Up).Save("prompt-mech");
+        game.Press(Key.F);
+        game.Until(() => game.Actor is IDrivingActor, within: 8f, "the hero is aboard");
+        Assert.Equal(mech, game.Player.GetPlayerTransform().GetInParents<VehiclePresenter>()!.ID);
+    }
+
+    private static int Spawn(Playthrough game, string vehicle, Vector3 at, Quaternion facing)
+    {
+        Assert.True(
+            game.Bean<ISpecialVehicleManager>()
+                .TrySpawnSpecialVehicle(vehicle, at, facing, out var id, isQuestSpawn: true),
+            $"{vehicle} stands at {at}"
+        );
+        game.RunSeconds(0.5f);
+        return id;
+    }
+
+    private static Collider HullOf(int id) =>
+        SceneSearch.All<VehiclePresenter>().Single(shown => shown.ID == id).Source.Require<Collider>();
+
+    private static bool PromptNames(Playthrough game, string name) =>
+        SceneSearch.All<UiText>().Any(label => label.SceneObject.ActiveInHierarchy && label.Text == name);
+}
