@@ -64,7 +64,11 @@ internal static class TurfPlay
     }
 
     /// <summary>Worn down first, so that the test is about aiming and not about the rifle's damage.</summary>
-    public static void ShootDead(Playthrough game, INpcContainer man, float hp = 1f)
+    public static void ShootDead(Playthrough game, INpcContainer man, float hp = 1f) =>
+        Assert.True(TryShootDead(game, man, hp), "he is shot dead");
+
+    /// <summary>As <see cref="ShootDead"/>; false when he stays out of the sights, behind a wall or a crowd.</summary>
+    public static bool TryShootDead(Playthrough game, INpcContainer man, float hp = 1f)
     {
         game.Npcs.SetNPCCurrentHP(man.Status.NPCID, hp);
         FaceFrom(game, man.Chest, 8f);
@@ -73,7 +77,7 @@ internal static class TurfPlay
             game.Track(() => man.Chest, 0.25f);
             game.Press(Key.MouseLeft);
         }
-        Assert.True(man.Status.IsDead, "he is shot dead");
+        return man.Status.IsDead;
     }
 
     /// <summary>Stands him some metres from the point, facing it.</summary>

@@ -86,8 +86,12 @@ public sealed class TurfPlaythroughs
         var hurt = mates.Sum(mate => mate.Status.CurrentHP);
         Assert.True(game.Shows(QuestPlay.Text(game, SpawnQuestNPCTask.HealTeammateButtonText)), "the card offers Heal");
         game.Press(Key.Enter); // the card's button, whose key it shows
-        game.Until(() => mates.Sum(mate => mate.Status.CurrentHP) > hurt, within: 2f, "Heal mends a teammate");
-        Assert.Equal(kits - 1, game.Bean<IStorageManager>().GetItemCount("Item/SmallMedkit"));
+        game.Until(
+            () => game.Bean<IStorageManager>().GetItemCount("Item/SmallMedkit") == kits - 1,
+            within: 2f,
+            "Heal uses a med kit"
+        );
+        Assert.True(mates.Sum(mate => mate.Status.CurrentHP) > hurt, "and mends a teammate");
 
         foreach (var man in Enemies(game))
             ShootDead(game, man);
@@ -194,15 +198,6 @@ public sealed class TurfPlaythroughs
         var quest = Begin(game, "TF4");
         Steady(game);
         var kills = UntilStep<KillNPCFactionTask>(game);
-        Console.WriteLine(
-            string.Join(
-                ",",
-                SceneSearch
-                    .AllObjects()
-                    .Where(o => o.Name.Contains("arricade"))
-                    .Select(o => o.Name + o.ActiveInHierarchy)
-            )
-        );
         Assert.Contains(
             SceneSearch.AllObjects(),
             o => o.Name.StartsWith(TurfWorld.Barricade, StringComparison.Ordinal) && o.ActiveInHierarchy
@@ -221,7 +216,8 @@ public sealed class TurfPlaythroughs
                 break;
             var before = loot.Dropped.Count;
             var fell = man.Chest;
-            ShootDead(game, man);
+            if (!TryShootDead(game, man))
+                continue;
             // A gangster whom the street killed first, and not the hero, drops nothing.
             for (var frame = 0; frame < 60 && loot.Dropped.Count <= before; frame++)
                 game.RunFrames();
