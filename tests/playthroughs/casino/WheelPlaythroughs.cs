@@ -1,3 +1,4 @@
+using System.IO;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Casino.Frame;
@@ -7,6 +8,7 @@ using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Meta.Rewards;
 using Brightwater.Game.Monetization.Ads;
+using Brightwater.Game.Services.Localization;
 using Brightwater.Outside;
 using Brightwater.Testing;
 
@@ -175,6 +177,48 @@ public sealed class WheelPlaythroughs
                 game.Press(Key.Escape);
         }
         Assert.True(Time.UnscaledNow - closed >= 239.5f, $"not before its period: {Time.UnscaledNow - closed} s");
+    }
+
+    [Fact]
+    public void A_later_offer_without_an_advert_and_without_a_network_shows_the_offline_panel_whose_close_resumes_play()
+    {
+        using var game = Playthrough.InCity(setUp: WithoutNetwork);
+        var wheel = (GameWheelOfFortuneView)game.Bean<IGameWheelOfFortuneView>();
+        var clock = game.Bean<IGameWheelOfFortuneTimeManager>();
+        var ads = game.Bean<IAdsManager>();
+        // The first full-screen advert of a run waits half a minute, and the offer waits with it.
+        game.Until(() => ads.GetInterstitialState() != InterstitialState.Cooldown, within: 40, "the first gap is over");
+        // As if the first offer of the run had been made: the next finds no full-screen advert to go with its spin.
+        clock.FirstGamePlayed = true;
+        clock.AddExtraTime(238);
+        game.Until(() => wheel.IsActive(), within: 5, "the offer comes without a network");
+        game.RunSeconds(0.3f);
+        var texts = game.Bean<ILocalizationManager>();
+        Assert.True(wheel.NoInternetLabel.SceneObject.ActiveInHierarchy, "the offline panel is up");
+        Assert.Equal(texts.Translate(GameWheelOfFortuneView.NoInternetConnection), wheel.NoInternetLabel.Text);
+        game.Shot("wheel-game-offline");
+        Assert.Null(CasinoPlay.FindButton("CasinoWheelStart"));
+        Assert.Equal(0f, Time.Scale);
+
+        game.Click("CasinoRetry");
+        game.RunSeconds(0.3f);
+        Assert.Equal(texts.Translate(GameWheelOfFortuneView.NoInternetConnectionTryLater), wheel.NoInternetLabel.Text);
+        Assert.True(wheel.IsActive(), "a retry that finds no advert leaves the panel up");
+
+        game.Click("CasinoLater");
+        game.RunSeconds(0.3f);
+        Assert.False(wheel.IsActive(), "the close button closes the wheel");
+        Assert.Equal(1f, Time.Scale);
+        Assert.InRange(clock.GetWheelTimer(), 0, 1);
+    }
+
+    private static void WithoutNetwork()
+    {
+        CasinoPlay.WithQuickAdverts();
+        File.WriteAllText(
+            DataFolder.PathOf("settings.yaml"),
+            "outside:\n  reachable: false\n  adsFailLoad: true\n  storeOpen: false\n"
+        );
     }
 
     private static (CasinoWheelOfFortuneView View, CasinoWheelOfFortuneManager Manager) OpenCasinoWheel(
