@@ -63,8 +63,13 @@ public sealed class YardContent : IQuestContent
             StoryContent.Line("QuestLine/Yard", MapIconType.QuestLine7, Icon.Skull, [Waves(), Entry()])
         );
         var oddJobs = manager.QuestLinesList.QuestLines.Find(line => line.QuestLineName == OddJobsLine);
-        // At the head of the line: a line opens its repeatable jobs only up to its first job not yet done.
-        oddJobs?.QuestList.InsertRange(0, [Atm(), TreadmillRun(), Casino()]);
+        // After the line's leading repeatable jobs: a line opens its repeatable jobs only up to its first job not yet
+        // done, and the jobs before them keep their places.
+        if (oddJobs is { QuestList: var jobs })
+        {
+            var first = jobs.FindIndex(job => !job.IsRepeatable);
+            jobs.InsertRange(first < 0 ? jobs.Count : first, [Atm(), TreadmillRun(), Casino()]);
+        }
     }
 
     private static Quest Waves()
