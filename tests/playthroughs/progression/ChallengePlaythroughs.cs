@@ -1,5 +1,6 @@
 using Brightwater.Assets.City.Plan;
 using Brightwater.Engine.Input;
+using Brightwater.Game.Abilities.Framework;
 using Brightwater.Game.Content.Progression.Challenges;
 using Brightwater.Game.Npc.Management;
 using Brightwater.Game.Player.Hero;
@@ -9,6 +10,7 @@ using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Canvases;
 using Brightwater.Game.Ui.Notifications;
+using Brightwater.Game.World;
 using Brightwater.Testing;
 using Brightwater.Testing.Combat;
 using Brightwater.Testing.Npc;
@@ -139,6 +141,35 @@ public sealed class ChallengePlaythroughs
         var scrap = Until<DestroyVehicleChallenge>(game, () => Wreck(game, field));
         Assert.True(game.Shows($"Wreck {scrap.TargetCount} vehicles"));
         Assert.True(scrap.CurrentCount >= 1);
+    }
+
+    [Fact]
+    public void Rope_shots_at_the_high_streets_walls_start_the_swing_shots()
+    {
+        using var game = Playthrough.InCity(Places.HighStreet);
+        var heading = 0f;
+        var swings = Until<RopeShootChallenge>(game, () => ShootRope(game, heading += 35));
+        game.Until(
+            () =>
+                game.Shows(
+                    $"Hit {swings.TargetCount} targets with the rope. {swings.TargetCount - swings.CurrentCount} to go"
+                ),
+            within: 1,
+            "the card shows the target and what remains"
+        );
+    }
+
+    /// <summary>From the street, a rope shot at a wall of the way he looks, and back to the street after the flight.</summary>
+    private static void ShootRope(Playthrough game, float heading)
+    {
+        game.Player.TeleportPlayer(Places.HighStreet, Quaternion.Euler(0, Places.HighStreet.Yaw + heading, 0));
+        game.RunSeconds(1.6f);
+        var eye = game.Player.GetPlayerPosition() + Vector3.Up * 1.5f;
+        var way = Quaternion.Euler(0, Places.HighStreet.Yaw + heading, 0) * Vector3.Forward;
+        var wall = new Ray(eye, (eye + way * 40).WithY(15) - eye).EndWithin(120, Layers.SceneryMask);
+        game.AimAt(wall, closeEnough: 0.5f);
+        game.Press(Key.Q);
+        game.RunSeconds(1.6f);
     }
 
     /// <summary>Does the deed until the challenge of that kind runs.</summary>
