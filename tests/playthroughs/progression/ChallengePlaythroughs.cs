@@ -2,6 +2,7 @@ using Brightwater.Assets.City.Plan;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Abilities.Framework;
 using Brightwater.Game.Content.Progression.Challenges;
+using Brightwater.Game.Meta.Slots;
 using Brightwater.Game.Npc.Management;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Population.Police;
@@ -157,6 +158,33 @@ public sealed class ChallengePlaythroughs
             within: 1,
             "the card shows the target and what remains"
         );
+    }
+
+    [Fact]
+    public void Kicking_passers_by_starts_the_kick_about()
+    {
+        var field = Places.Runway.Offset(0, 60);
+        using var game = Playthrough.InEmptyCity(field, field.Yaw);
+        game.Bean<IPoliceManager>().ToggleFreezeCriminalPoints(true);
+        game.Bean<ISlotsManager>().EquipAbilityInSlot(AbilityNames.KickAbility, slot: 1);
+        var kicks = Until<KickObjectChallenge>(
+            game,
+            () => Kick(game, game.SpawnNpc("NPC/SimpleMan1", game.FromHero(0, 1.4f)))
+        );
+        Assert.True(game.Shows($"Kick {kicks.TargetCount} different things"));
+
+        Assert.True(
+            game.Shows($"{kicks.TargetCount - kicks.CurrentCount} to go"),
+            "and what remains after the kicks that started it"
+        );
+    }
+
+    private static void Kick(Playthrough game, INpcContainer man)
+    {
+        game.RunSeconds(0.3f);
+        game.Player.AddStamina(game.Player.GetPlayerMaxStamina());
+        game.Press(Key.E);
+        game.RunSeconds(1.5f);
     }
 
     /// <summary>From the street, a rope shot at a wall of the way he looks, and back to the street after the flight.</summary>
