@@ -20,7 +20,7 @@ namespace Brightwater.Assets.Arena;
 public sealed class ArenaScreens : IMissionFeature, IAssetPack
 {
     public const int RankCount = 4;
-    private const float ResultWidth = 480;
+    private const float ResultWidth = 560;
     private const float RanksWidth = 820;
 
     /// <summary>The arena's location has no districts, so no passer-by or traffic comes there.</summary>

@@ -4,6 +4,7 @@ using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Combat.Mods;
+using Brightwater.Game.Content.Progression.Arena;
 using Brightwater.Game.Content.Progression.Race;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Meta.Rewards;
@@ -44,6 +45,7 @@ public sealed class ScreenTour
             TourLoading(game, inspect);
             TourWeapons(game, inspect);
             TourRace(game, inspect);
+            TourArena(game, inspect);
         }
 
         Assert.True(faults.Count == 0, string.Join('\n', faults));
@@ -72,6 +74,7 @@ public sealed class ScreenTour
             TourCheats(game, inspect);
             TourWeapons(game, inspect);
             TourRace(game, inspect);
+            TourArena(game, inspect);
         }
 
         Assert.True(faults.Count == 0, string.Join('\n', faults));
@@ -160,6 +163,27 @@ public sealed class ScreenTour
 
         view.Close();
         game.RunFrames();
+    }
+
+    // The arena's result with long numbers, and its ranks while the rating counts up.
+    private static void TourArena(Playthrough game, Action<string> inspect)
+    {
+        var result = game.Bean<IArenaRunResultView>();
+        result.Open();
+        result.SetTimeBonusValue(12, 5);
+        result.SetTimeBonusRating(1234);
+        result.SetWaveBonusValue(12);
+        result.SetWaveBonusRating(888);
+        result.SetTotalRating(2122);
+        game.RunSeconds(0.5f);
+        inspect("arena result");
+        result.Close();
+        var ranks = game.Bean<IArenaRankView>();
+        ranks.Open();
+        game.RunSeconds(1f);
+        inspect("arena ranks");
+        ranks.Close();
+        game.RunFrames(2);
     }
 
     // The weapon selector over the HUD, and the mods pop-up over the shop.
