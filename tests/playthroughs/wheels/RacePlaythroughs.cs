@@ -28,6 +28,8 @@ public sealed class RacePlaythroughs
         var held = game.Player.GetPlayerPosition();
         game.Holding([Key.W], () => game.Until(() => race.IsRaceActive, within: 4f, "GO"));
         Assert.True(Vector3.Distance(held, game.Player.GetPlayerPosition()) < 1f, "the player's car was held until GO");
+        game.RunFrames(2);
+        Assert.True(game.Shows(QuestPlayText(game, RaceTask.GoTag)), "the start signal is on the screen");
         for (var i = 0; i < opponents.Count; i++)
         {
             var moved = Where(opponents[i]) - grid[i];
