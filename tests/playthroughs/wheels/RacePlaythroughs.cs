@@ -103,14 +103,7 @@ public sealed class RacePlaythroughs
     public void The_later_races_are_won_by_a_fast_drive(string quest, params string[] done)
     {
         using var game = Playthrough.InCity();
-        game.WithFinishedQuests(done);
-        game.EmptyTheStreets();
-        var race = StartRace(game, quest);
-        game.Until(() => race.IsRaceActive, within: 4f, "GO");
-        DriveRace(game, race, kmh: 150f);
-
-        var results = (RaceResultsView)game.Bean<IRaceResultsView>();
-        game.Until(() => results.IsActive(), within: 1f, "the results open");
+        var results = RaceLaterOne(game, quest, done, kmh: 150f);
         Assert.StartsWith("1     " + QuestPlayText(game, RaceTask.PlayerDriverName), results.Shown);
         game.Press(Key.Enter);
         var reward = game.Bean<IGameRewardView>();
@@ -125,18 +118,24 @@ public sealed class RacePlaythroughs
     public void The_later_races_are_lost_by_a_slow_drive(string quest, params string[] done)
     {
         using var game = Playthrough.InCity();
-        game.WithFinishedQuests(done);
-        game.EmptyTheStreets();
-        var race = StartRace(game, quest);
-        game.Until(() => race.IsRaceActive, within: 4f, "GO");
-        DriveRace(game, race, kmh: 28f);
-
-        var results = (RaceResultsView)game.Bean<IRaceResultsView>();
-        game.Until(() => results.IsActive(), within: 1f, "the results open");
+        var results = RaceLaterOne(game, quest, done, kmh: 28f);
         Assert.EndsWith("4     " + QuestPlayText(game, RaceTask.PlayerDriverName) + "\n", results.Shown);
         game.Press(Key.Enter);
         game.Until(() => game.CurrentQuestId == null, within: 1f, "the lost race fails the quest");
         Assert.DoesNotContain(quest, game.Quests.FinishedQuests);
+    }
+
+    /// <summary>On a profile that has won the races before it, drives a race at that speed to its results.</summary>
+    private static RaceResultsView RaceLaterOne(Playthrough game, string quest, string[] done, float kmh)
+    {
+        game.WithFinishedQuests(done);
+        game.EmptyTheStreets();
+        var race = StartRace(game, quest);
+        game.Until(() => race.IsRaceActive, within: 4f, "GO");
+        DriveRace(game, race, kmh);
+        var results = (RaceResultsView)game.Bean<IRaceResultsView>();
+        game.Until(() => results.IsActive(), within: 1f, "the results open");
+        return results;
     }
 
     private static RaceTask StartRace(Playthrough game, string quest)

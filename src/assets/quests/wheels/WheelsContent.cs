@@ -7,6 +7,7 @@ using Brightwater.Game.Core.Utilities;
 using Brightwater.Game.Population.SmartCars;
 using Brightwater.Game.Quests.Engine;
 using Brightwater.Game.Quests.Tasks;
+using Brightwater.Game.Quests.Ui.Dialogs;
 using Brightwater.Game.World.Map;
 using static Brightwater.Assets.Quests.Story.Speakers;
 using static Brightwater.Assets.Quests.Story.StoryContent;
@@ -115,27 +116,21 @@ public sealed class WheelsContent : IQuestContent
 
     private static Quest Sprint()
     {
-        var quest = Quest(
+        var quest = StreetRace(
             "SR1",
             SprintStart,
-            q =>
-            {
-                q.Talk(1, 0, Phone("Nico"), Hero);
-                RaceCar(q, SprintGrid, "Vehicle/Car/SportCar1");
-                Race(
-                    q,
-                    SprintCourse,
-                    SprintStart,
-                    reach: 7f,
-                    (SprintGrid.Offset(3.6f, 0), "Vehicle/Car/SportCar2", "Racer/Vince", 24f),
-                    (SprintGrid.Offset(0, -10), "Vehicle/Car/Roadster", "Racer/Lola", 23f),
-                    (SprintGrid.Offset(3.6f, -10), "Vehicle/Car/BMW2", "Racer/Tank", 22f)
-                );
-                q.Do(new ReleaseSpawnedCarTask());
-            }
+            SprintGrid,
+            "Vehicle/Car/SportCar1",
+            SprintCourse,
+            reach: 7f,
+            [
+                ("Vehicle/Car/SportCar2", "Racer/Vince", 24f),
+                ("Vehicle/Car/Roadster", "Racer/Lola", 23f),
+                ("Vehicle/Car/BMW2", "Racer/Tank", 22f),
+            ],
+            [Phone("Nico"), Hero]
         );
         quest.IsRepeatable = true;
-        quest.NeedPreparation = false;
         quest.RewardContainers = new()
         {
             Array = [Pay(120, (Money, 400)), Pay(60, (Money, 200)), Pay(60, (Money, 200))],
@@ -145,28 +140,22 @@ public sealed class WheelsContent : IQuestContent
 
     private static Quest Harbour()
     {
-        var quest = Quest(
+        var quest = StreetRace(
             "SR2",
             HarbourStart,
-            q =>
-            {
-                q.Talk(1, 0, Phone("Nico"), Hero);
-                RaceCar(q, HarbourGrid, "Vehicle/Car/SportCar2");
-                Race(
-                    q,
-                    HarbourCourse,
-                    HarbourStart,
-                    reach: 7f,
-                    (HarbourGrid.Offset(3.6f, 0), "Vehicle/Car/SportCar1", "Racer/Rocco", 25f),
-                    (HarbourGrid.Offset(0, -10), "Vehicle/Car/Audi2", "Racer/Mei", 23f),
-                    (HarbourGrid.Offset(3.6f, -10), "Vehicle/Car/Jeep", "Racer/Dutch", 21f)
-                );
-                q.Do(new ReleaseSpawnedCarTask());
-            },
+            HarbourGrid,
+            "Vehicle/Car/SportCar2",
+            HarbourCourse,
+            reach: 7f,
+            [
+                ("Vehicle/Car/SportCar1", "Racer/Rocco", 25f),
+                ("Vehicle/Car/Audi2", "Racer/Mei", 23f),
+                ("Vehicle/Car/Jeep", "Racer/Dutch", 21f),
+            ],
+            [Phone("Nico"), Hero],
             "SR1"
         );
         quest.IsRepeatable = true;
-        quest.NeedPreparation = false;
         quest.RewardContainers = new()
         {
             Array = [Pay(150, (Money, 500)), Pay(80, (Money, 250)), Pay(80, (Money, 250))],
@@ -176,29 +165,62 @@ public sealed class WheelsContent : IQuestContent
 
     private static Quest Dogleg()
     {
-        var quest = Quest(
+        var quest = StreetRace(
             "SR3",
             DoglegStart,
-            q =>
-            {
-                q.Talk(1, 0, Phone("Nico"), Hero, Phone("Nico"));
-                RaceCar(q, DoglegGrid, "Vehicle/Car/SportCar2");
-                Race(
-                    q,
-                    DoglegCourse,
-                    DoglegStart,
-                    reach: 8f,
-                    (DoglegGrid.Offset(3.6f, 0), "Vehicle/Car/SportCar2", "Racer/Vince", 24f),
-                    (DoglegGrid.Offset(0, -10), "Vehicle/Car/SportCar1", "Racer/Rocco", 23f),
-                    (DoglegGrid.Offset(3.6f, -10), "Vehicle/Car/Roadster", "Racer/Lola", 22f)
-                );
-                q.Do(new ReleaseSpawnedCarTask());
-            },
+            DoglegGrid,
+            "Vehicle/Car/SportCar2",
+            DoglegCourse,
+            reach: 8f,
+            [
+                ("Vehicle/Car/SportCar2", "Racer/Vince", 24f),
+                ("Vehicle/Car/SportCar1", "Racer/Rocco", 23f),
+                ("Vehicle/Car/Roadster", "Racer/Lola", 22f),
+            ],
+            [Phone("Nico"), Hero, Phone("Nico")],
             "SR1",
             "SR2"
         );
-        quest.NeedPreparation = false;
         quest.RewardContainers = Once(250, (Money, 1000), (Gems, 10));
+        return quest;
+    }
+
+    /// <summary>
+    /// A street race: a call, the player's car at the front of the grid, three opponents beside and behind him in the
+    /// outer lane and the row behind, and the car his own again after a win.
+    /// </summary>
+    private static Quest StreetRace(
+        string id,
+        Place start,
+        Place grid,
+        string car,
+        IReadOnlyList<Vector3> course,
+        float reach,
+        (string Vehicle, string Driver, float Speed)[] racers,
+        Func<string, DialogReplica>[] call,
+        params string[] after
+    )
+    {
+        Place[] spots = [grid.Offset(3.6f, 0), grid.Offset(0, -10), grid.Offset(3.6f, -10)];
+        var quest = Quest(
+            id,
+            start,
+            q =>
+            {
+                q.Talk(1, 0, call);
+                RaceCar(q, grid, car);
+                Race(
+                    q,
+                    course,
+                    start,
+                    reach,
+                    [.. racers.Select((racer, i) => (spots[i], racer.Vehicle, racer.Driver, racer.Speed))]
+                );
+                q.Do(new ReleaseSpawnedCarTask());
+            },
+            after
+        );
+        quest.NeedPreparation = false;
         return quest;
     }
 
