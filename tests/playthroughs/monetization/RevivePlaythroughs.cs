@@ -1,10 +1,12 @@
 using Brightwater.Engine.Input;
 using Brightwater.Game.Combat.Inventory;
 using Brightwater.Game.Monetization.Ads;
+using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.World.Entities;
 using Brightwater.Outside;
 using Brightwater.Testing;
+using Brightwater.Testing.Vehicles;
 
 namespace Brightwater.Playthroughs.Monetization;
 
@@ -32,6 +34,32 @@ public sealed class RevivePlaythroughs
 
         Assert.True(player.IsAlive());
         Assert.Equal((float)after, player.GetPlayerHP());
+    }
+
+    [Fact]
+    public void Watched_to_the_end_in_a_car_the_car_regains_half_its_health()
+    {
+        using var game = ReadyForAnOffer();
+        var car = game.Summon("Vehicle/Car/Taxi");
+        game.WalkUpTo(car);
+        game.GetIn();
+        var driver = (IPlayerActorWithVehicle)game.Actor;
+        var full = driver.GetVehicleMaxHP();
+        driver.RepairVehicle(-0.8f * full);
+        var worn = driver.GetVehicleHP();
+        Assert.InRange(worn, 0.15f * full, 0.25f * full);
+
+        Hit(game, 1000);
+        game.RunSeconds(0.3f);
+        Assert.True(game.Shows("stay alive"), "the offer in the car");
+        game.Click("UiYes");
+        game.Until(() => game.Shows("Completed"), within: 20, "the advert has run to its end");
+        game.Press(Key.Escape);
+        game.RunFrames(3);
+
+        Assert.True(game.Player.IsAlive());
+        Assert.True(game.IsDriving, "still at the wheel");
+        Assert.Equal(worn + full / 2, driver.GetVehicleHP(), 1f);
     }
 
     [Fact]
