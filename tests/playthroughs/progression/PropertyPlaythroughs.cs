@@ -20,36 +20,37 @@ using Brightwater.Testing;
 
 namespace Brightwater.Playthroughs.Progression;
 
-/// <summary>Buying the farm on the map, its countdown, one income however late, the teleport, a restart and the advert's rush.</summary>
+/// <summary>Buying the lighthouse on the map, its countdown, one income however late, the teleport, a restart and the advert's rush.</summary>
 public sealed class PropertyPlaythroughs
 {
-    private const string Farm = PropertyNames.PropertyFarm;
+    // The lighthouse's mark stands apart on the map, where no quest's badge covers it.
+    private const string Lighthouse = PropertyNames.PropertyLighthouse;
 
     [Fact]
-    public void The_farm_is_bought_on_the_map_pays_one_income_when_ready_and_keeps_its_time_over_a_restart()
+    public void The_lighthouse_is_bought_on_the_map_pays_one_income_when_ready_and_keeps_its_time_over_a_restart()
     {
         using var game = Playthrough.InCity(setUp: LocalServices.With());
         var storage = game.Bean<IStorageManager>();
-        var farm = PropertiesLocation.All.Single(each => each.Id == Farm);
+        var lighthouse = PropertiesLocation.All.Single(each => each.Id == Lighthouse);
         Assert.Equal(4, Manager(game).MapIconIds.Count);
 
         // Short of money, with gems to spare: the exchange is offered; with neither, the shop of money.
-        storage.SetItemCount("Currency/Money", farm.Price - 500);
+        storage.SetItemCount("Currency/Money", lighthouse.Price - 500);
         storage.SetItemCount("Currency/Gems", 1000);
-        OpenCard(game, Farm);
+        OpenCard(game, Lighthouse);
         game.Shot("property-panel");
-        Assert.True(game.Shows(farm.Price.FormatNumber()), "the price");
-        Assert.True(game.Shows("+" + farm.Income), "the income");
-        Assert.True(game.Shows($"every {farm.Hours} h"), "the period");
-        Assert.Same(PropertyPictures.Get(farm.Picture), View(game).PropertyPicture.Sprite);
+        Assert.True(game.Shows(lighthouse.Price.FormatNumber()), "the price");
+        Assert.True(game.Shows("+" + lighthouse.Income), "the income");
+        Assert.True(game.Shows($"every {lighthouse.Hours} h"), "the period");
+        Assert.Same(PropertyPictures.Get(lighthouse.Picture), View(game).PropertyPicture.Sprite);
         game.Press(Key.B);
         game.RunSeconds(0.5f);
         Assert.True(((ExchangeView)game.Bean<IExchangeView>()).IsOpened, "the exchange of gems is offered");
-        Assert.Equal(farm.Price - 500, storage.Money);
+        Assert.Equal(lighthouse.Price - 500, storage.Money);
         game.Press(Key.Escape);
         game.RunSeconds(0.5f);
 
-        storage.SetItemCount("Currency/Money", farm.Price + 1234);
+        storage.SetItemCount("Currency/Money", lighthouse.Price + 1234);
         game.Press(Key.B);
         game.RunSeconds(0.5f);
         Assert.Equal(1234, storage.Money);
@@ -60,16 +61,16 @@ public sealed class PropertyPlaythroughs
         Assert.False(timer.CollectButton.Interactable, "nothing to collect yet");
 
         // Three periods later the mark, the filter and the menu say so, and one income is paid.
-        game.Clock.Advance(TimeSpan.FromHours(3 * farm.Hours).TotalSeconds);
+        game.Clock.Advance(TimeSpan.FromHours(3 * lighthouse.Hours).TotalSeconds);
         game.RunSeconds(1.5f);
-        Assert.True(IsReadyMark(game, Farm), "the mark shows income");
+        Assert.True(IsReadyMark(game, Lighthouse), "the mark shows income");
         Assert.Equal(View(game).PropertyTabCollectColor, View(game).PropertyTab.Color);
         Assert.True(((MainUIView)game.Bean<IMainUIView>()).IsPropertyIconShown, "the menu's icon is lit");
-        OpenCard(game, Farm);
+        OpenCard(game, Lighthouse);
         Assert.True(timer.CollectButton.Interactable);
         var collectedAt = Time.UnscaledNow;
         game.Press(Key.C);
-        Assert.Equal(1234 + farm.Income, storage.Money);
+        Assert.Equal(1234 + lighthouse.Income, storage.Money);
         var transfer = View(game).PropertyTransfer;
         game.Until(() => !transfer.SceneObject.ActiveSelf, within: 3, "the money has counted down");
         Assert.InRange(Time.UnscaledNow - collectedAt, 1.8f, 1.9f);
@@ -78,18 +79,18 @@ public sealed class PropertyPlaythroughs
 
         game.Press(Key.T);
         game.RunSeconds(1);
-        var entrance = Manager(game).PropertyOf(IdOf(game, Farm))!.EntranceTransform.Position;
+        var entrance = Manager(game).PropertyOf(IdOf(game, Lighthouse))!.EntranceTransform.Position;
         Assert.InRange(
             Vector3.Distance(game.Bean<IPlayerManager>().GetPlayerPosition().WithY(0), entrance.WithY(0)),
             0,
             1.5
         );
 
-        var bought = Info(game, Farm).LastCollectTime;
+        var bought = Info(game, Lighthouse).LastCollectTime;
         game.Restart(GameScenes.Mission);
         game.WaitForCity();
-        Assert.True(Info(game, Farm).IsBought, "the purchase is kept");
-        Assert.Equal(bought, Info(game, Farm).LastCollectTime);
+        Assert.True(Info(game, Lighthouse).IsBought, "the purchase is kept");
+        Assert.Equal(bought, Info(game, Lighthouse).LastCollectTime);
     }
 
     [Fact]
@@ -99,23 +100,23 @@ public sealed class PropertyPlaythroughs
         var storage = game.Bean<IStorageManager>();
         game.WaitForServerTime();
         storage.SetItemCount("Currency/Money", 100000);
-        OpenCard(game, Farm);
+        OpenCard(game, Lighthouse);
         game.Press(Key.B);
         game.Until(() => game.Bean<IAdsManager>().IsRewardReady(false), within: 10, "a rewarded advert is ready");
-        OpenCard(game, Farm);
+        OpenCard(game, Lighthouse);
         Assert.True(View(game).AdRushButton.SceneObject.ActiveSelf, "the rush is offered");
 
         game.Press(Key.V);
         game.Until(() => game.Shows("Completed"), within: 20, "the advert has run to its end");
         game.Press(Key.Escape);
         game.RunSeconds(1.5f);
-        Assert.True(IsReadyMark(game, Farm), "the farm is ready at once");
+        Assert.True(IsReadyMark(game, Lighthouse), "the lighthouse is ready at once");
         Assert.False(View(game).AdRushButton.SceneObject.ActiveSelf, "and the rush is not offered again");
 
         // The rush's times were saved with it: quitting before collecting keeps them, and the day's lock holds.
         game.Clock.Advance(TimeSpan.FromHours(24).TotalSeconds - 60);
         RestartInCity(game);
-        Assert.True(IsReady(game, Farm));
+        Assert.True(IsReady(game, Lighthouse));
         Assert.False(Manager(game).AbleToWatchAds(), "a minute short of a day");
         game.Clock.Advance(90);
         RestartInCity(game);
