@@ -85,8 +85,8 @@ public sealed class HeldGroundPlaythroughs
         foreach (var shoot in new[] { false, true })
         {
             using var game = Playthrough.InCity(at: street, facing: street.Yaw);
-            game.Until(() => Gangsters(game).Count > 0, within: 5, "the gang stands in its yard");
-            var gang = Gangsters(game);
+            game.Until(() => Gangsters(game, yard).Count > 0, within: 5, "the gang stands in its yard");
+            var gang = Gangsters(game, yard);
             var civilians = game.Walkers().Where(walker => walker.Fraction == FractionType.Civilian).ToList();
 
             // Until the roused gang opens fire, which sends any bystander running, the civilians walk on.
@@ -100,8 +100,7 @@ public sealed class HeldGroundPlaythroughs
             }
             else
                 game.HoldUntil(Key.W, Roused, within: 10, "walking into the yard rouses the gang");
-            var local = yard.Place.Rotation.Inverted * (game.Player.GetPlayerPosition() - yard.Place.Position);
-            var inside = MathF.Abs(local.X) <= yard.Size.X / 2 && MathF.Abs(local.Z) <= yard.Size.Y / 2;
+            var inside = Inside(yard, game.Player.GetPlayerPosition());
             Assert.True(inside != shoot, shoot ? "he shot from inside the yard" : "he was roused from outside it");
             // A shot is a fight of its own, which any bystander runs from.
             if (shoot)
@@ -111,6 +110,17 @@ public sealed class HeldGroundPlaythroughs
         }
     }
 
-    private static List<int> Gangsters(Playthrough game) =>
-        [.. game.Walkers().Where(walker => walker.Fraction == FractionType.Gangster).Select(walker => walker.ID)];
+    /// <summary>The gangsters who stand in the yard itself; others may be passing in the streets of Old Town.</summary>
+    private static List<int> Gangsters(Playthrough game, DangerAreasFeature.Ground yard) =>
+        [
+            .. game.Walkers()
+                .Where(walker => walker.Fraction == FractionType.Gangster && Inside(yard, walker.Transform!.Position))
+                .Select(walker => walker.ID),
+        ];
+
+    private static bool Inside(DangerAreasFeature.Ground ground, Vector3 point)
+    {
+        var local = ground.Place.Rotation.Inverted * (point - ground.Place.Position);
+        return MathF.Abs(local.X) <= ground.Size.X / 2 && MathF.Abs(local.Z) <= ground.Size.Y / 2;
+    }
 }
