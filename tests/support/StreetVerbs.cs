@@ -1,3 +1,4 @@
+using Brightwater.Game.Content.Progression.Challenges;
 using Brightwater.Game.Core.Pooling;
 using Brightwater.Game.Core.Utilities;
 using Brightwater.Game.Npc;
@@ -21,8 +22,15 @@ public static class StreetVerbs
         {
             var city = Playthrough.InCity(at, facing);
             city.EmptyTheStreets();
+            city.HoldTheChallenges(true);
             return city;
         }
+
+        /// <summary>
+        /// Holds back the challenges that start by themselves: a theft or a kill of the test's own could start one, and
+        /// the reward that it leaves waiting opens its window and pauses the game when the same challenge is chosen again.
+        /// </summary>
+        public void HoldTheChallenges(bool held) => game.Bean<ChallengeManager>().Enabled = !held;
 
         /// <summary>Clears them, and lets no car or passer-by appear again: not even those of the police.</summary>
         public void EmptyTheStreets(params TrafficCar[] except)

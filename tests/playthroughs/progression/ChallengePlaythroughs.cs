@@ -100,6 +100,7 @@ public sealed class ChallengePlaythroughs
     {
         var field = Places.Runway.Offset(0, 60);
         using var game = Playthrough.InEmptyCity(field, field.Yaw);
+        game.HoldTheChallenges(false);
         game.Arm("Weapon/Pistol/G71");
         KillNpcFactionChallenge? war = null;
         for (var tries = 0; tries < 8 && war == null; tries++)
@@ -127,6 +128,7 @@ public sealed class ChallengePlaythroughs
     {
         var field = Places.Runway.Offset(0, 60);
         using var game = Playthrough.InEmptyCity(field, field.Yaw);
+        game.HoldTheChallenges(false);
         game.Bean<IPoliceManager>().ToggleFreezeCriminalPoints(true);
         game.Arm("Weapon/Pistol/G71");
         var hunt = Until<KillCertainNpcChallenge>(
