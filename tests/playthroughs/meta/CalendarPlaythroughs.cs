@@ -1,4 +1,5 @@
 using Brightwater.Assets.Scenes;
+using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Meta.DailyRewards;
 using Brightwater.Game.Meta.Progress;
@@ -91,6 +92,31 @@ public sealed class CalendarPlaythroughs
         Assert.InRange(wait, OneMinuteShort, TimeSpan.FromHours(24));
         Assert.False(((DailyRewardView)game.Bean<IDailyRewardView>()).GetRewardButton.ActiveSelf);
         Assert.Empty(ScreenProbe.Faults());
+    }
+
+    [Theory]
+    // Six day cells 112 wide at the row's 208 (the seventh day has the fixed cell): 672 times height over width.
+    [InlineData(1280, 720, 378f)]
+    [InlineData(1024, 768, 504f)]
+    public void The_strip_is_as_wide_as_its_day_cells_times_the_screens_height_over_its_width(
+        int width,
+        int height,
+        float strip
+    )
+    {
+        using var game = Playthrough.InCity();
+        Screen.Resize(width, height);
+        game.WaitForServerTime();
+        game.OpenRewards(Key.Digit1);
+        var view = (DailyRewardView)game.Bean<IDailyRewardView>();
+        game.RunSeconds(0.2f);
+
+        Assert.Equal(6, view.Cells.Count);
+        Assert.All(view.Cells, cell => Assert.Equal(112f, cell.SceneObject.Require<UiRect>().Extent.X, 0.01f));
+        Assert.Equal(200f, view.LastDayContainerUiItem!.SceneObject.Require<UiRect>().Extent.X, 0.01f);
+        Assert.Equal(height / (float)width, view.ScrollRectRate, 0.0001f);
+        Assert.Equal(strip, view.ContentPlace.Extent.X, 0.01f);
+        Assert.Equal(0f, view.ScrollRect!.Position);
     }
 
     private static bool CalendarBadge(Playthrough game) =>

@@ -53,6 +53,7 @@ public sealed class CalendarScreen : IGlobalFeature
         days.Rect.Tall(CellHeight + Containers.ScrollBarRoom);
         view.ScrollRect = days;
         view.ContentPlace = days.Content;
+        view.LayoutGroupTransform = days.Content;
         view.LastDayContainerUiItem = Cell(strip, "CalendarLastDay", LastCellWidth, isLastDay: true);
 
         main.Spacer();
@@ -114,6 +115,7 @@ public sealed class CalendarScreen : IGlobalFeature
                 Colors = Looks,
                 AcceptIcon = Icons.Get(Icon.Check),
                 BlockIcon = Icons.Get(Icon.Lock),
+                LayoutSettings = new DayCellLayout(width, CellHeight),
             }
         );
     }

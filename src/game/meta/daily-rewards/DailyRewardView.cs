@@ -39,9 +39,15 @@ public sealed record RewardCell(
     UiBox? Abris
 );
 
+/// <summary>The shape a day cell keeps: the strip gives it this width for each unit of height it has.</summary>
+public sealed record DayCellLayout(float PreferredWidth, float PreferredHeight);
+
 /// <summary>One day of the calendar.</summary>
 public sealed class DayRewardsContainerUIItem : Component
 {
+    /// <summary>Without it the cell keeps the width it was made with.</summary>
+    public DayCellLayout? LayoutSettings { get; set; }
+
     public UiText DayText { get; set; } = null!;
     public SceneObject AcceptedMark { get; set; } = null!;
     public SceneObject NonAcceptedBackground { get; set; } = null!;
@@ -97,6 +103,7 @@ public sealed class DailyRewardView : ProgressTabView, IDailyRewardView
     private ILocalizationManager localizationManager = null!;
 
     private readonly List<DayRewardsContainerUIItem> dayUIContainers = [];
+    private float scrollRectRate = 0.7f;
     private SlowUpdateProc timer = null!;
 
     public override GlobalView Kind => GlobalView.DailyRewards;
@@ -110,6 +117,12 @@ public sealed class DailyRewardView : ProgressTabView, IDailyRewardView
 
     public UiRect ContentPlace { get; set; } = null!;
     public UiScrollView? ScrollRect { get; set; }
+
+    /// <summary>The row that lays the cells out; it is laid out at once before the cells are sized.</summary>
+    public UiRect LayoutGroupTransform { get; set; } = null!;
+
+    /// <summary>The screen's height over its width at the last layout of the strip.</summary>
+    public float ScrollRectRate => scrollRectRate;
     public SceneObject GetRewardButton { get; set; } = null!;
     public SceneObject MainPanel { get; set; } = null!;
     public SceneObject BlockPanel { get; set; } = null!;
@@ -165,7 +178,7 @@ public sealed class DailyRewardView : ProgressTabView, IDailyRewardView
             cell.Fill(dayWord, day, rewardByDayList[day], currentDayIndex, isLastDay: false);
             dayUIContainers.Add(cell);
         }
-        ScrollRect?.JumpTo(0);
+        LayOutStrip();
     }
 
     /// <summary>The claim button's press.</summary>
@@ -192,6 +205,35 @@ public sealed class DailyRewardView : ProgressTabView, IDailyRewardView
         BlockPanel.SetActive(!connected);
         GetRewardButton.SetActive(connected && controller.AvailableDailyReward());
         ShowWait();
+        LayOutStrip();
+    }
+
+    /// <summary>
+    /// Each cell takes the width its shape gives at the height the row lends it; the strip is as wide as the days'
+    /// cells together (the fixed last day not counted) times the screen's height over its width.
+    /// </summary>
+    private void LayOutStrip()
+    {
+        LayoutGroupTransform.RebuildLayout();
+        var sum = 0f;
+        foreach (var cell in dayUIContainers)
+            sum += Resize(cell);
+        if (LastDayContainerUiItem is { } last)
+            Resize(last);
+        scrollRectRate = Screen.Height / (float)Screen.Width;
+        ContentPlace.FitsWidth = false;
+        ContentPlace.Size = new Vector2(sum * scrollRectRate, ContentPlace.Size.Y);
+        ScrollRect?.JumpTo(0);
+    }
+
+    private static float Resize(DayRewardsContainerUIItem cell)
+    {
+        if (cell.LayoutSettings is not { } shape)
+            return 0;
+        var rect = cell.SceneObject.Require<UiRect>();
+        var width = shape.PreferredWidth / shape.PreferredHeight * rect.Extent.Y;
+        rect.Size = new Vector2(width, rect.Size.Y);
+        return width;
     }
 
     private void ShowWait()
