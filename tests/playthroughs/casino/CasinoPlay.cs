@@ -123,6 +123,19 @@ internal sealed class Ledger(IStorageManager storage)
         Check($"the payout of {payout} has arrived {when}");
     }
 
+    /// <summary>The game closed and started again: the purse comes back from the save as it stood.</summary>
+    public void CheckAfterRestart(Playthrough game)
+    {
+        game.Restart();
+        game.Click("Accept");
+        game.Until(() => CasinoPlay.IsStarted(game), within: 5, "the game starts again");
+        var purse = game.Bean<IStorageManager>().GetItemCount(CasinoPlay.Money);
+        Assert.True(
+            purse == Expected,
+            $"after a restart the purse holds {purse}, and {Start} - {Stakes} + {Payouts} = {Expected}"
+        );
+    }
+
     public void Check(string what) =>
         Assert.True(
             storage.GetItemCount(CasinoPlay.Money) == Expected,

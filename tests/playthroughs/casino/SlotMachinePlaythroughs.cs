@@ -92,10 +92,7 @@ public sealed class SlotMachinePlaythroughs
                 game.Shot("slot-machine");
         }
 
-        game.Restart();
-        game.Click("Accept");
-        game.Until(() => CasinoPlay.IsStarted(game), within: 5, "the game starts again");
-        Assert.Equal(ledger.Expected, game.Bean<IStorageManager>().GetItemCount(CasinoPlay.Money));
+        ledger.CheckAfterRestart(game);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brightwater.Engine.Input;
 using Brightwater.Game.Casino.Frame;
 using Brightwater.Game.Casino.Machines;
 using Brightwater.Game.Services.Localization;
@@ -65,6 +66,7 @@ public sealed class TablePlaythroughs
             }
             ledger.Paid(prize, $"with hand {round}, {hand}");
         }
+        ledger.CheckAfterRestart(game);
     }
 
     [Fact]
@@ -154,6 +156,7 @@ public sealed class TablePlaythroughs
             ledger.Paid(prize, $"for hand {round}, {expected.Kind}");
             Assert.Equal(HandName(game, after), view.PlayerHandText.Text);
         }
+        ledger.CheckAfterRestart(game);
     }
 
     [Fact]
@@ -180,6 +183,11 @@ public sealed class TablePlaythroughs
             Rng.Seed(1000 + round);
             game.Click("CasinoDeal");
             ledger.Staked(100, $"at deal {round}");
+            if (round == 0)
+            {
+                game.Press(Key.Escape);
+                Assert.True(view.IsActive(), "the back key does not leave a hand being dealt");
+            }
             Assert.Single(Shown(view.PlayerCards));
             game.RunSeconds(0.8f);
             Assert.Single(Shown(view.PlayerCards));
@@ -226,6 +234,14 @@ public sealed class TablePlaythroughs
                 _ => 0,
             };
             Assert.Equal(outcome is "won" or "21 in two" ? payout : 0, SlotMachinePlaythroughs.Prize(view));
+            if (round == 0)
+            {
+                // The result waits for a new round with the back button hidden, and the back key cannot leave it.
+                Assert.False(view.BackButton.ActiveSelf, "no back button over the result");
+                game.Press(Key.Escape);
+                game.RunSeconds(0.3f);
+                Assert.True(view.IsActive() && view.ResultBack.ActiveSelf, "the back key leaves the result up");
+            }
             ledger.Paid(payout, $"for hand {round}, {outcome}");
             if (seen.Add(outcome) && outcome == "won")
                 game.Shot("blackjack");
@@ -234,6 +250,7 @@ public sealed class TablePlaythroughs
             Assert.False(view.ResultBack.ActiveSelf, "a new round by mouse");
             Assert.Empty(Shown(view.PlayerCards));
         }
+        ledger.CheckAfterRestart(game);
     }
 
     private static T Open<T>(Playthrough game, GambleType kind)
