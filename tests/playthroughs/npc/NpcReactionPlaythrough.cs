@@ -44,6 +44,8 @@ public sealed class NpcReactionPlaythrough
         game.Until(() => LootNearHero() > lootBefore, within: 3, "his loot has dropped");
         game.RunSeconds(0.5f);
         game.Shot("npc-loot");
+        // A body is taken away where the player does not see it go.
+        game.Player.TeleportPlayer(Places.Runway, Quaternion.Identity);
         game.Until(() => !game.Npcs.IsContainsParentId(man.Status.NPCID), within: 7, "the body has gone");
 
         int LootNearHero()

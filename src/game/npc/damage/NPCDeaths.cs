@@ -7,6 +7,7 @@ using Brightwater.Game.Monetization.Tracking;
 using Brightwater.Game.Npc.Factions;
 using Brightwater.Game.Npc.Management;
 using Brightwater.Game.Services.Sound;
+using Brightwater.Game.World.Cameras;
 using Brightwater.Game.World.Map;
 
 namespace Brightwater.Game.Npc.Damage;
@@ -15,6 +16,12 @@ namespace Brightwater.Game.Npc.Damage;
 internal sealed class NPCDeaths(NPCRoster roster, NPCStateChanger states, NPCTargeting targeting) : ISubBean
 {
     private const float DeadRagdollLifeTime = 5f;
+
+    /// <summary>However long a body lies in view, it goes by then.</summary>
+    private const float LongestLying = 60f;
+
+    /// <summary>Nearer than this and in the picture, a body that went would be seen to go.</summary>
+    private const float InSight = 60f;
     private const float LootMinSpreadForce = 3f;
     private const float LootMaxSpreadForce = 4f;
     private const float LootYOffset = 1f;
@@ -42,6 +49,9 @@ internal sealed class NPCDeaths(NPCRoster roster, NPCStateChanger states, NPCTar
     [Inject]
     private IFactManager factManager = null!;
 
+    [Inject]
+    private ICameraManager cameraManager = null!;
+
     /// <param name="byPlayer">Whether the hero brought it about: only his kills are counted as his.</param>
     public void Die(NPCContainer npc, bool byPlayer)
     {
@@ -62,15 +72,26 @@ internal sealed class NPCDeaths(NPCRoster roster, NPCStateChanger states, NPCTar
         factManager.SendEvent(new DeadNPCContainer(npc.Id, status.LastHit.DamagerId, info.GetName(), info.Fraction));
     }
 
-    /// <summary>Takes a body away once it has lain long enough. One that cannot lie down goes at once.</summary>
+    /// <summary>
+    /// Takes a body away once it has lain long enough, where the player does not see it go. One that cannot lie down
+    /// goes at once.
+    /// </summary>
     public void ProcessDead(NPCContainer npc)
     {
         var options = npc.Info.AfterDeathOptions;
         var lifeTime = options.RagdollDisappearTime > 0f ? options.RagdollDisappearTime : DeadRagdollLifeTime;
-        if (npc.CurrentState == NPCState.Aerostat || (npc.IsLimp && Time.Now - npc.Status.NPCDieTime < lifeTime))
+        var lain = Time.Now - npc.Status.NPCDieTime;
+        if (npc.CurrentState == NPCState.Aerostat || (npc.IsLimp && lain < lifeTime))
             return;
         if (options.ExplodeRagdollAfterDeathType != ExplosionType.None)
             explosionManager.InitExplosion(npc.Id, options.ExplodeRagdollAfterDeathType, npc.Position);
+        // A body that the player can see stays where it fell, or it would vanish before his eyes.
+        else if (npc.IsLimp && lain < LongestLying && IsInSight(npc.Position))
+            return;
         roster.Remove(npc);
     }
+
+    private bool IsInSight(Vector3 body) =>
+        cameraManager.IsInCameraFrustrum(body)
+        && Vector3.Distance(cameraManager.GetGameCameraPosition(), body) < InSight;
 }

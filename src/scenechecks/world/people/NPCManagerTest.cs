@@ -164,6 +164,8 @@ public sealed class NPCManagerTest : BaseLoadSceneForTest
         Tracking.DidNotReceive().TrackEvent(TrackingId.KnockNPC, Arg.Any<int>());
 
         box.SceneObject.SetActive(false);
+        // The dead man's body goes once nobody looks.
+        isEverythingInView = false;
         WaitSeconds(10f);
         Assert.Equal((2, 0), (Count<SmartNPCPresenter>(), Count<RagdollNPCPresenter>()));
     }
