@@ -48,7 +48,7 @@ public sealed class CalendarScreen : IGlobalFeature
         main.Label("DailyRewardHint", TextStyle.Note).Wrapping();
 
         main.Spacer();
-        var strip = main.Row(12, across: Align.Center).Tall(CellHeight + Containers.ScrollBarRoom);
+        var strip = main.Row(12, across: Align.Start).Tall(CellHeight + Containers.ScrollBarRoom);
         var days = strip.ScrollList(12, horizontal: true).Growing();
         days.Rect.Tall(CellHeight + Containers.ScrollBarRoom);
         view.ScrollRect = days;
