@@ -83,9 +83,19 @@ public sealed class TablePlaythroughs
         Rng.Seed(7);
         var choices = new List<string>();
         var results = new HashSet<string>();
-        for (var round = 0; ledger.Wins == 0 || ledger.Losses == 0 || choices.Distinct().Count() < 3; round++)
+        for (
+            var round = 0;
+            ledger.Wins == 0
+                || ledger.Losses == 0
+                || choices.Distinct().Count() < 3
+                || !results.Contains("full house or better");
+            round++
+        )
         {
-            Assert.True(round < 30, $"30 hands: {ledger.Wins} won, {ledger.Losses} lost, {string.Join(", ", choices)}");
+            Assert.True(
+                round < 150,
+                $"150 hands: {ledger.Wins} won, {ledger.Losses} lost, {string.Join(", ", choices)}; {string.Join(", ", results)}"
+            );
             game.Click("CasinoDeal");
             ledger.Staked(25, $"at deal {round}");
             Assert.Equal("50", view.CurrentBankText.Text);
