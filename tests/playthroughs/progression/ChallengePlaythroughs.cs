@@ -3,6 +3,7 @@ using Brightwater.Engine.Input;
 using Brightwater.Game.Abilities.Framework;
 using Brightwater.Game.Content.Progression.Challenges;
 using Brightwater.Game.Meta.Slots;
+using Brightwater.Game.Npc.Behaviours;
 using Brightwater.Game.Npc.Management;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Population.Police;
@@ -179,6 +180,44 @@ public sealed class ChallengePlaythroughs
             game.Shows($"{kicks.TargetCount - kicks.CurrentCount} to go"),
             "and what remains after the kicks that started it"
         );
+    }
+
+    [Fact]
+    public void Running_passers_by_down_starts_the_knock_down()
+    {
+        var field = Places.Runway.Offset(0, 60);
+        using var game = Playthrough.InEmptyCity(field, field.Yaw);
+        game.Bean<IPoliceManager>().ToggleFreezeCriminalPoints(true);
+        game.HoldTheChallenges(false);
+        var manager = game.Bean<IChallengeManager>();
+        var log = new List<string>();
+        KnockDownNpcChallenge? knocks = null;
+        for (var tries = 0; tries < 8 && knocks == null; tries++)
+        {
+            if (game.IsDriving)
+                game.GetOut();
+            game.Player.TeleportPlayer(field, Quaternion.Euler(0, field.Yaw, 0));
+            game.RunSeconds(0.3f);
+            var car = game.Summon(Car);
+            game.WalkUpTo(car);
+            game.GetIn();
+            var man = game.SpawnNpc(
+                "NPC/DefaultNPC",
+                game.Ride.Position + game.Ride.Forward * 9,
+                NPCBehaviourType.QuestActor1
+            );
+            game.Holding([Key.W], () => game.RunSeconds(2.5f));
+            game.RunSeconds(0.5f);
+            manager.HasActiveChallenge(out var running);
+            log.Add($"run down {man.Status.IsDead}, running {running?.GetType().Name ?? "none"}");
+            knocks = running as KnockDownNpcChallenge;
+            // The cars taken on the way may start the joyride first: it is let run out.
+            if (running is CountablePeriodicChallenge { } other and not KnockDownNpcChallenge)
+                game.RunSeconds(other.Duration + 1);
+        }
+        Assert.True(knocks != null, string.Join("; ", log));
+        Assert.True(game.Shows(Translate(game, knocks.NameKey)), "the card shows the challenge's name");
+        Assert.True(knocks.CurrentCount >= 1, "the knock that started it counts");
     }
 
     private static void Kick(Playthrough game, INpcContainer man)
