@@ -168,6 +168,7 @@ public sealed class ChallengePlaythroughs
     {
         var field = Places.Runway.Offset(0, 60);
         using var game = Playthrough.InEmptyCity(field, field.Yaw);
+        game.HoldTheChallenges(false);
         game.Bean<IPoliceManager>().ToggleFreezeCriminalPoints(true);
         game.Bean<ISlotsManager>().EquipAbilityInSlot(AbilityNames.KickAbility, slot: 1);
         var kicks = Until<KickObjectChallenge>(
