@@ -56,6 +56,7 @@ public sealed class RacePlaythroughs
         Assert.Equal("4     " + QuestPlayText(game, RaceTask.PlayerDriverName), lines[3]);
         Assert.Equal(3, race.Finishers.Count(racer => racer.IsFinished && racer.DriverName != "Player"));
         game.Shot("quest-race-results");
+        game.Shot("race-results");
 
         game.Press(Key.Enter);
         game.Until(() => game.CurrentQuestId == null, within: 1f, "the lost race fails the quest");
