@@ -11,6 +11,7 @@ using Brightwater.Game.Npc;
 using Brightwater.Game.Npc.Behaviours;
 using Brightwater.Game.Player.OnFoot;
 using Brightwater.Game.Population.Police;
+using Brightwater.Game.Services.Effects.Controllers;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.OnScreen;
@@ -82,6 +83,14 @@ public sealed class PowerPlaythroughs : MovePlaythrough
         var victim = Face(12);
 
         Game.Press(Key.MouseLeft);
+        Game.Until(
+            () => SceneSearch.All<LightningRendererController>().Any(bolt => bolt.LineRenderer.Enabled),
+            within: 1,
+            "the bolt flashes"
+        );
+        var bolt = SceneSearch.All<LightningRendererController>().Single(bolt => bolt.LineRenderer.Enabled);
+        Game.Shot("lightning-bolt");
+        Assert.True(bolt.LineRenderer.PointCount > 2, "the bolt is drawn jagged");
         Game.RunSeconds(1);
 
         AssertHurt(victim, "the gauntlet");

@@ -6,11 +6,14 @@ using Brightwater.Game.Abilities.Falling;
 using Brightwater.Game.Abilities.Flight;
 using Brightwater.Game.Abilities.Swimming;
 using Brightwater.Game.Combat.Items;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Meta.Slots;
 using Brightwater.Game.Player.Models;
 using Brightwater.Game.Player.OnFoot;
 using Brightwater.Game.Player.Ragdolls;
+using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.Notifications;
 using Brightwater.Testing;
 
 namespace Brightwater.Playthroughs.Moves;
@@ -169,6 +172,36 @@ public sealed class AirPlaythroughs : MovePlaythrough
                 hero.GetPlaceholder(slot)!.GetInChildren<T>() is not null
             );
         }
+    }
+
+    [Fact]
+    public void The_first_flight_tells_how_to_climb_which_then_works_and_the_next_flight_does_not_repeat_it()
+    {
+        StartAt(Places.HighStreetSouth.Offset(0, 20) with { Yaw = 0 }, "Clothes/Suit/Steel");
+        var cards = Game.Bean<IGameNotificationsManager>();
+        bool IsHintShown() => cards.Notifications.Any(card => Equals(card.Text.Key, FlightHint.TextKey));
+        TakeOff();
+        Game.RunSeconds(0.3f);
+
+        var hint = Assert.Single(cards.Notifications, card => Equals(card.Text.Key, FlightHint.TextKey));
+        var text = Game.Bean<ILocalizationManager>().Translate(hint.Text);
+        Assert.Contains($" {KeyTable.MoveForward[0]} ", text);
+        Assert.Contains($" {KeyTable.Sprint} ", text);
+        Assert.True(Game.Shows(text), $"the card \"{text}\" is on the screen");
+        Game.Shot("flight-hint");
+
+        // What it says is so: with the view raised, the key ahead climbs.
+        var start = Position.Y;
+        Look(0, 65);
+        Game.Holding([KeyTable.MoveForward[0]], () => Game.RunSeconds(1.2f));
+        Assert.True(Position.Y > start + 4, $"he climbed from {start} to {Position.Y}");
+
+        Game.Press(Key.R);
+        Becomes<DefaultPlayerActor>(within: 8);
+        Game.Until(() => !IsHintShown(), within: 10, "the card has gone");
+        TakeOff();
+        Game.RunSeconds(0.5f);
+        Assert.False(IsHintShown(), "the second flight shows the card again");
     }
 
     private void TakeOff()

@@ -2,13 +2,16 @@ using Brightwater.Assets.City.Plan;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Physics;
 using Brightwater.Engine.Rendering;
+using Brightwater.Game.Abilities.Falling;
 using Brightwater.Game.Abilities.Flight;
 using Brightwater.Game.Abilities.Swimming;
 using Brightwater.Game.Combat.Weapons;
 using Brightwater.Game.Combat.Weapons.Records;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Player.Humanoid;
 using Brightwater.Game.Player.Ragdolls;
 using Brightwater.Game.Population.Police;
+using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Ui.Cheats;
@@ -154,6 +157,29 @@ public sealed class CraftPlaythroughs : IDisposable
         game.RunSeconds(1f);
         Assert.IsNotAssignableFrom<IRagdollPlayerActor>(game.Actor);
         Assert.Equal(health, Parked.GetSpecialVehicleStatus(status.VehicleID)!.CurrentHealth);
+    }
+
+    [Fact]
+    public void Bailing_out_of_the_plane_with_no_parachute_X_tells_him_why_none_opens()
+    {
+        Board(CraftKind.Aircraft, 0, from: new(-7f, 0f, 0f));
+        game.AimAt(game.Ride.TransformPoint(Vector3.Forward * 500f));
+        TakeOff(height: 50f);
+        game.Press(Key.F);
+        game.Until(() => game.Actor is IFreeFallPlayerActor, within: 3f, "he falls in control");
+
+        game.Press(Key.X);
+        game.RunSeconds(0.3f);
+
+        var card = Assert.Single(
+            game.Bean<IGameNotificationsManager>().Notifications,
+            shown => Equals(shown.Text.Key, FreeFallPlayerActor.NoParachuteKey)
+        );
+        var text = game.Bean<ILocalizationManager>().Translate(card.Text);
+        Assert.Contains($" {KeyTable.Parachute} ", text);
+        Assert.True(game.Shows(text), $"the card \"{text}\" is on the screen");
+        Assert.IsAssignableFrom<IFreeFallPlayerActor>(game.Actor);
+        game.Shot("no-parachute");
     }
 
     [Fact]
@@ -327,6 +353,44 @@ public sealed class CraftPlaythroughs : IDisposable
         );
         Assert.Equal(WeaponSlot.Fist, game.Weapons.GetEquippedWeapon(ShotSlot.Shoot)!.WeaponSlot);
         Assert.False(Parked.IsContainsParentId(status.VehicleID));
+    }
+
+    [Fact]
+    public void Teleported_from_a_boat_to_the_plaza_he_arrives_on_foot_and_the_boat_floats_where_he_left_it()
+    {
+        Board(CraftKind.Boat, 0, from: new(0f, 1.5f, -7f));
+        var cheats = game.Bean<CheatManager>();
+        var seaward = game.Ride.Position + game.Ride.Forward.Flat.Normalized * 40f;
+
+        // To water the boat goes with him.
+        cheats.TeleportTo(seaward);
+        game.RunSeconds(1f);
+        Assert.True(game.IsDriving, $"teleported out to sea, he is {game.Actor.GetType().Name}");
+        Assert.True(Vector2.Distance(game.Ride.Position.XZ, seaward.XZ) < 5f, $"the boat is at {game.Ride.Position}");
+
+        cheats.TeleportTo(Places.Plaza.Position);
+
+        var boat = Parked.Vehicles.Single(vehicle => vehicle.ID == status.VehicleID).Position;
+        Assert.True(Vector2.Distance(boat.XZ, seaward.XZ) < 5f, $"the boat was left at {boat}");
+        Assert.True(
+            game.Bean<IWaterManager>().IsInWater(boat + Vector3.Down * 0.3f),
+            $"the boat was left at {boat}, out of the water"
+        );
+        game.RunSeconds(2f);
+        Assert.True(game.IsOnFoot, $"on the plaza he is {game.Actor.GetType().Name}");
+        Assert.True(Vector2.Distance(game.Player.GetPlayerPosition().XZ, Places.Plaza.Position.XZ) < 3f);
+        Assert.DoesNotContain(
+            Parked.Vehicles,
+            vehicle => Vector2.Distance(vehicle.Position.XZ, Places.Plaza.Position.XZ) < 30f
+        );
+        var arrived = game.Player.GetPlayerPosition();
+        game.HoldUntil(
+            Key.W,
+            () => Vector3.Distance(game.Player.GetPlayerPosition(), arrived) > 3f,
+            within: 3f,
+            "he walks on"
+        );
+        game.Shot("boat-teleport-plaza");
     }
 
     [Fact]

@@ -39,6 +39,10 @@ public sealed class OnFootPanel : IMissionFeature
             .Prompts.Action(Icon.Scissors, InputType.AerostatUnbind, KeyTable.Balloon)
             .Hidden();
         view.ParachuteButton = panel.Prompts.Action(Icon.Parachute, InputType.Parachute, KeyTable.Parachute).Hidden();
+        view.NoParachuteButton = panel
+            .Prompts.Action(Icon.Parachute, InputType.Parachute, KeyTable.Parachute)
+            .Named("NoParachute")
+            .Hidden();
         view.WrapUpParachuteButton = panel
             .Prompts.Action(Icon.Scissors, InputType.WrapUpParachute, KeyTable.Parachute, ButtonMode.Pulse)
             .Hidden();

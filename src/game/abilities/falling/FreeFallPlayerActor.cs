@@ -12,6 +12,7 @@ using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.ControlPanels;
+using Brightwater.Game.Ui.Notifications;
 using Brightwater.Game.World.Cameras;
 using Brightwater.Game.World.Entities;
 
@@ -37,6 +38,9 @@ public sealed class FreeFallPlayerActor
     private const float JumperForceMultiplier = 1.2f;
     private const float TumbleSpeed = 6f;
 
+    /// <summary>The card for the parachute key pressed in a fall with none on his back.</summary>
+    public const string NoParachuteKey = "NoParachuteKey";
+
     private static readonly AnimatorKey XInput = "XInput";
     private static readonly AnimatorKey YInput = "YInput";
 
@@ -48,6 +52,9 @@ public sealed class FreeFallPlayerActor
 
     [Inject]
     private IParachutePlayerActor parachuteActor = null!;
+
+    [Inject]
+    private INotification notification = null!;
 
     [Inject]
     private IImpactLandingPlayerActor impactLandingActor = null!;
@@ -72,7 +79,9 @@ public sealed class FreeFallPlayerActor
     public override void ProcessUpdate()
     {
         Rush.Follow(Body);
-        UIController.ToggleParachuteButton(HasParachute());
+        var hasParachute = HasParachute();
+        UIController.ToggleParachuteButton(hasParachute);
+        UIController.ToggleNoParachuteButton(!hasParachute);
     }
 
     public override void ProcessFixedUpdate()
@@ -141,6 +150,7 @@ public sealed class FreeFallPlayerActor
         Hero.GetModelHelper().HipsOrientedCollider.Enabled = false;
         Hero.ShowWeapon(true);
         UIController.ToggleParachuteButton(false);
+        UIController.ToggleNoParachuteButton(false);
         Fallen.Report();
     }
 
@@ -178,10 +188,18 @@ public sealed class FreeFallPlayerActor
         && storageManager.GetItemCount(parachute.GetName()) > 0
         && slotsManager.IsItemsActual(parachute.GetName());
 
+    /// <summary>Opens the parachute worn on his back. Without one, a card says so and where one is had.</summary>
     private void StartParachute(float value)
     {
-        if (value != 0f && parachuteActor.GetCurrentParachute() is not null)
+        const float RepeatPeriod = 4f;
+        const float ShownTime = 4f;
+
+        if (value == 0f)
+            return;
+        if (parachuteActor.GetCurrentParachute() is not null)
             HandOverAtSpeed(parachuteActor);
+        else
+            notification.CreateNotification(NoParachuteKey, RepeatPeriod, ShownTime, KeyTable.Parachute.ToString());
     }
 
     private void HandOverAtSpeed(IPlayerActor next)

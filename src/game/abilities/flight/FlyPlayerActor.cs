@@ -42,6 +42,7 @@ public sealed class FlyPlayerActor : ArmedMoveActor, IFlyPlayerActor, IAvailable
     protected override bool ShowsWeapon => IsAiming;
 
     private FlightGear Gear => field ??= Context.InjectDependenciesTo<FlightGear>();
+    private FlightHint Hint => field ??= Context.InjectDependenciesTo<FlightHint>();
 
     public override bool IsCanShoot() =>
         !IsStopped() && Weaponry.IsRanged && (Weaponry.Weapon!.CanShootOnAir || Gear.IsSuit);
@@ -146,6 +147,7 @@ public sealed class FlyPlayerActor : ArmedMoveActor, IFlyPlayerActor, IAvailable
         ListenToMove();
         Listen(InputType.Sprint, value => isSprintHeld = value > 0f, callWithLastInput: true);
         OnRedressFinished();
+        Hint.OnTakeOff();
     }
 
     protected override void OnStop()

@@ -54,6 +54,8 @@ public sealed class DefaultUIController : VehicleInteractUIController, IDefaultU
 
     public void ToggleParachuteButton(bool state) => view.ParachuteButton.Toggle(state);
 
+    public void ToggleNoParachuteButton(bool state) => view.NoParachuteButton.Toggle(state);
+
     public void InteractParachuteButton(bool state) => view.ParachuteButton.Control.Interactable = state;
 
     public void ToggleWrapUpParachuteButton(bool state) => view.WrapUpParachuteButton.Toggle(state);

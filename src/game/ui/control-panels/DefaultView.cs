@@ -29,6 +29,9 @@ public sealed class DefaultView : BaseView, IDefaultView
     public ShotButton FlySprintButton { get; set; } = null!;
     public ShotButton ParachuteButton { get; set; } = null!;
 
+    /// <summary>In a fall with no parachute on his back: the same key, which then says why none opens.</summary>
+    public ShotButton NoParachuteButton { get; set; } = null!;
+
     public ShotButton WrapUpParachuteButton { get; set; } = null!;
 
     public ShotButton JumpInWaterButton { get; set; } = null!;

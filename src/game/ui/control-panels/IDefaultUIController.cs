@@ -46,6 +46,8 @@ public interface IDefaultUIController : IVehicleInteractUIController
 
     void ToggleParachuteButton(bool state);
 
+    void ToggleNoParachuteButton(bool state);
+
     void InteractParachuteButton(bool state);
 
     void ToggleWrapUpParachuteButton(bool state);

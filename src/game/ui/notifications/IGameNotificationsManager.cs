@@ -34,7 +34,13 @@ public interface IGameNotificationsManager
 public interface INotification : IBean
 {
     /// <summary>Shows the warning at the start of each period. Calls while the period runs change nothing.</summary>
-    void CreateNotification(string localizationKey, float notificationPeriodTime, float notificationShowTime);
+    /// <param name="args">What fills the text's numbered gaps, such as the name of a key.</param>
+    void CreateNotification(
+        string localizationKey,
+        float notificationPeriodTime,
+        float notificationShowTime,
+        params object[] args
+    );
 
     /// <param name="isNeedRestartTimer">Whether the next call shows the warning at once.</param>
     void RemoveNotification(bool isNeedRestartTimer);

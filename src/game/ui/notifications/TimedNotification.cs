@@ -17,14 +17,19 @@ public sealed class TimedNotification : Behaviour, INotification
 
     public string TitleKey { get; set; } = "";
 
-    public void CreateNotification(string localizationKey, float notificationPeriodTime, float notificationShowTime)
+    public void CreateNotification(
+        string localizationKey,
+        float notificationPeriodTime,
+        float notificationShowTime,
+        params object[] args
+    )
     {
         if (Time.Now < periodEnd)
             return;
 
         periodEnd = Time.Now + notificationPeriodTime;
         showEnd = Time.Now + notificationShowTime;
-        var card = new GameNotification(Icon, new(TitleKey), new(localizationKey))
+        var card = new GameNotification(Icon, new(TitleKey), new(localizationKey, args))
         {
             Id = cardId,
             Priority = GameNotificationPriority.Major,

@@ -36,6 +36,23 @@ public sealed class ShipPlayerActor : CraftActor, IShipPlayerActor
 
     private ActorVehicleWeapon Weapon => field ??= Context.InjectDependenciesTo<ActorVehicleWeapon>();
 
+    /// <summary>
+    /// A boat is carried only to water. Sent to dry land, the hero steps off where the boat floats, and it is left
+    /// there for its keeper, rather than stranded on a street where it cannot move and stands in the way.
+    /// </summary>
+    public override bool TeleportPlayer(Vector3 pos, Quaternion rot, bool isForceTeleport)
+    {
+        // The sea bed below the surface, or a point on the surface itself.
+        const float Above = 0.3f;
+        const float Below = 0.6f;
+
+        if (!Vehicle.IsHeld || Water.IsInWater(pos + Vector3.Up * Above) || Water.IsInWater(pos + Vector3.Down * Below))
+            return base.TeleportPlayer(pos, rot, isForceTeleport);
+
+        SetupDefaultActor();
+        return DefaultActor.TeleportPlayer(pos, rot, isForceTeleport);
+    }
+
     public override bool IsOnGround() => Vehicle.IsHeld && ship.IsOnGround();
 
     public override bool IsCanShoot() => Vehicle.IsHeld && Weapon.IsCanShoot();
