@@ -2,6 +2,7 @@ using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Core.Utilities;
 using Brightwater.Game.Meta.Shop;
+using Brightwater.Game.Meta.Shop.Offers;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Player.Phone;
 using Brightwater.Game.Quests.Engine;
@@ -71,6 +72,26 @@ public sealed class QuestWeaponOfferTests : EngineTest
             var discount = controller.GetOfferContainer()!.discount;
             Assert.InRange(discount, 0.7f, 0.9f);
             Assert.Equal(Math.Round(discount * 100), discount * 100, 3);
+        }
+    }
+
+    [Theory]
+    [InlineData(1000, true)]
+    [InlineData(2599, false)]
+    public void The_shop_charges_the_share_of_the_price_that_the_call_checked_the_purse_for(int price, bool inGems)
+    {
+        available = [new RangeWeaponInfo { ContentName = "Weapon/Rifle/R1", CurrencyPrice = price }];
+        var controller = Controller(seed: 5);
+        for (var i = 0; i < 50; i++)
+        {
+            controller.TryToChangeWeaponOffer();
+            var factor = controller.GetOfferContainer()!.discount;
+            var shop = controller.GetShopOffer()!;
+            Assert.Equal("Weapon/Rifle/R1", shop.itemName);
+            Assert.InRange(shop.discount, 0.1f - 1e-4f, 0.3f + 1e-4f);
+            // A money price is cut down to end in 00 or 50, so it may lie up to 50 below the share.
+            var charged = OfferPanelUIController.OfferPrice(price, shop.discount, inGems);
+            Assert.InRange(charged, price * factor - (inGems ? 1 : 51), price * factor + 1);
         }
     }
 

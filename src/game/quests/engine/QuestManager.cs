@@ -444,7 +444,7 @@ public sealed partial class QuestManager
         var rateReason = isCompleted || quest.UseFailInRateUs;
         if (questWeaponOfferController.CompleteQuest(id, isCompleted))
         {
-            var offer = questWeaponOfferController.GetOfferContainer();
+            var offer = questWeaponOfferController.GetShopOffer();
             if (
                 isCompleted
                 && offer != null

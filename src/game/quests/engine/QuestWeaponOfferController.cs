@@ -101,6 +101,16 @@ public sealed class QuestWeaponOfferController
         return offerContainer;
     }
 
+    /// <summary>
+    /// The offer as the shop's offer window reads it: the drawn discount is the share of the price the player pays,
+    /// the window takes the share off, so it gets one less the factor (to two decimals). Handing the factor on as it
+    /// is would sell a weapon checked as affordable at 80 % of its price for 20 % of it.
+    /// </summary>
+    public OfferContainer? GetShopOffer() =>
+        GetOfferContainer() is { } offer
+            ? new OfferContainer(offer.itemName, MathF.Round(1f - offer.discount, 2, MidpointRounding.ToEven))
+            : null;
+
     public string GetWeaponName() => questWeaponInfo?.GetName() ?? "";
 
     /// <summary>At a restart of the weapon quest: another weapon if one can be found, else the same offer.</summary>
