@@ -84,6 +84,9 @@ public sealed class GetawayPlaythroughs
     public void A_hero_who_stands_still_at_two_stars_downtown_is_arrested()
     {
         using var game = Playthrough.InCity(WestKerb.WithX(WestPavement), facing: 180f);
+        // A passer-by who joins the beating and strikes the last blow makes it a death, not an arrest, by the rule
+        // that what hit the hero last decides where he wakes.
+        game.KeepPassersByAway();
         var police = game.Bean<IPoliceManager>();
         police.PlayerCreateCriminal(Criminal.KillNPC, RuntimeIDUtils.NoEntity, game.Player.GetPlayerPosition());
         police.ChangeCriminalPoints(100 - police.CurrentCriminalPoints());
