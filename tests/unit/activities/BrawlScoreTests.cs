@@ -44,6 +44,11 @@ public sealed class BrawlScoreTests : EngineTest
         brawl.OnBrawlAction("Brawl/Nothing");
 
         quests.Received(2).QuestBrawlScoreChange(28);
+
+        // 1.3 x 95 = 123.5 exactly, which goes up to 124: the tenths must not drift below the half.
+        police.CurrentCriminalStars().Returns(3);
+        brawl.OnBrawlAction(BrawlActionTypes.CivilCar);
+        quests.Received(1).QuestBrawlScoreChange(28 + 124);
     }
 
     [Fact]
@@ -135,6 +140,7 @@ public sealed class BrawlScoreTests : EngineTest
                             new() { Name = BrawlActionTypes.PeacefulNPC, Score = 10 },
                             new() { Name = BrawlActionTypes.ArmedNPC, Score = 25 },
                             new() { Name = BrawlActionTypes.PoliceCar, Score = 40 },
+                            new() { Name = BrawlActionTypes.CivilCar, Score = 95 },
                         ],
                         BrawlTitleMessages =
                         [

@@ -104,8 +104,9 @@ public sealed class BrawlScoreManager : Behaviour, IBrawlScoreManager, IPostReso
         }
         if (FindAction(brawlName) is { } action)
         {
-            var factor = 1f + 0.1f * policeManager.CurrentCriminalStars();
-            currentScore += (int)MathF.Round(factor * action.Score, MidpointRounding.ToEven);
+            // In exact tenths: a float factor lands a half such as 1.3 x 95 just below it.
+            var factor = 1m + 0.1m * policeManager.CurrentCriminalStars();
+            currentScore += (int)decimal.Round(factor * action.Score, MidpointRounding.ToEven);
             timeLeft = TimeToAggressiveAction;
         }
         ShowNextTitle();
