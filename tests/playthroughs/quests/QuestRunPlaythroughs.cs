@@ -12,7 +12,7 @@ public sealed class QuestRunPlaythroughs
     public void The_offer_shows_the_quests_title_at_two_metres_from_its_marker_and_not_at_two_and_a_half()
     {
         using var game = Playthrough.InCity();
-        var (quest, start) = FirstOpenQuest(game);
+        var (quest, start) = DeliveryJob(game);
         var title = Text(game, quest.TitleKey);
 
         StandAt(game, start, 2.5f);
@@ -93,18 +93,23 @@ public sealed class QuestRunPlaythroughs
 
     private static QuestManager Manager(Playthrough game) => QuestPlay.Manager(game);
 
-    private static (Quest Quest, Transform Start) FirstOpenQuest(Playthrough game)
+    /// <summary>
+    /// The delivery job, named rather than taken as whichever marker comes first, which moves as lines are added. Its
+    /// first step is a walk in the street, so its run can be failed, restarted and given up at once; a job that opens
+    /// on a talk holds the game and the back key until the talk ends.
+    /// </summary>
+    private static (Quest Quest, Transform Start) DeliveryJob(Playthrough game)
     {
-        var quest = Manager(game)
-            .MapPoints.MapPoints.First(point => !point.QuestInstance.DontShowStartOffer)
-            .QuestInstance;
+        var quest = QuestPlay.Open(game, DeliveryJobId);
         return (quest, quest.GetStartPointTransform());
     }
 
-    /// <summary>Walks up to the first open quest's marker and takes its offer by its key.</summary>
+    private const string DeliveryJobId = "OJ1";
+
+    /// <summary>Walks up to the delivery job's marker and takes its offer by its key.</summary>
     private static (Quest Quest, Transform Start) Accept(Playthrough game)
     {
-        var (quest, start) = FirstOpenQuest(game);
+        var (quest, start) = DeliveryJob(game);
         QuestPlay.Accept(game, quest);
         Assert.Same(quest, Manager(game).CurrentQuest);
         return (quest, start);
