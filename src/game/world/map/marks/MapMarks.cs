@@ -77,12 +77,15 @@ internal sealed class MapMarks(MapLook look, MapObjects objects)
         mark.Icon.Picture.SortingOrder = (int)(type == MapIconType.PlayerIcon ? RenderOrder.Player : RenderOrder.Ruvo);
     }
 
-    /// <summary>The first shown, clickable mark whose picture covers a point of the map.</summary>
+    /// <summary>Of the shown, clickable marks whose picture covers a point of the map, the one drawn nearest to it.</summary>
     public MapMark? ClickableAt(Vector3 point, bool mustHaveUniqueLook = false) =>
-        marks.Find(mark =>
-            Clickable.Contains(mark.Type)
-            && (!mustHaveUniqueLook || mark.Pack.Find(SpriteState.Unique) is not null)
-            && IsShownAt(mark, point)
+        NearestOf(
+            marks.FindAll(mark =>
+                Clickable.Contains(mark.Type)
+                && (!mustHaveUniqueLook || mark.Pack.Find(SpriteState.Unique) is not null)
+                && IsShownAt(mark, point)
+            ),
+            point
         );
 
     /// <summary>
@@ -96,7 +99,22 @@ internal sealed class MapMarks(MapLook look, MapObjects objects)
             && mark.Icon.SceneObject.ActiveSelf
             && IsShownAt(mark, point)
         );
-        return under.Exists(mark => mark.Type == MapIconType.UserMark) ? null : under.FirstOrDefault();
+        return under.Exists(mark => mark.Type == MapIconType.UserMark) ? null : NearestOf(under, point);
+    }
+
+    // A picture's bounds are looser than what it draws, so several can cover one point: the badge whose middle is
+    // nearest is the one under the pointer, not whichever was listed first.
+    private static MapMark? NearestOf(List<MapMark> covering, Vector3 point)
+    {
+        MapMark? nearest = null;
+        var best = float.MaxValue;
+        foreach (var mark in covering)
+        {
+            var distance = Vector2.Distance(mark.Icon.Picture.Bounds.Center.XZ, point.XZ);
+            if (distance < best)
+                (nearest, best) = (mark, distance);
+        }
+        return nearest;
     }
 
     private bool IsShownAt(MapMark mark, Vector3 point) =>
