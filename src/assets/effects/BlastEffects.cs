@@ -154,9 +154,11 @@ internal static class BlastEffects
             Motes(EffectMaterials.Bolt, 14, radius * 0.3f, 0.5f, Volt, Color.White)
                 .Thrown(radius * 3f, 0f, 4f)
                 .Within(radius * 0.2f),
-            Wave(Volt.Lighter(0.5f), radius * 1.4f, 0.3f, flat: false),
-            Flash(Frost, radius, 0.12f),
-            Glow(Volt, radius * 2.2f, 0.35f),
+            // A sphere of light all round the camera would white out the screen: the shell and the flash are kept
+            // thin and small, and the glow is what lights the street.
+            Wave(Volt.Lighter(0.5f).WithAlpha(0.35f), radius * 1.4f, 0.3f, flat: false),
+            Flash(Frost, radius * 0.45f, 0.08f),
+            Glow(Volt.WithAlpha(0.5f), radius * 2.2f, 0.35f),
             Sparks(Volt, 30, radius * 4f, 0.07f, 0.6f),
         ];
 

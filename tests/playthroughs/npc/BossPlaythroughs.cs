@@ -1,5 +1,7 @@
 using Brightwater.Assets.City.Plan;
+using Brightwater.Assets.People.Cast;
 using Brightwater.Engine.Input;
+using Brightwater.Engine.Rendering;
 using Brightwater.Game.Npc.Bosses;
 using Brightwater.Game.Npc.Bosses.Behaviours;
 using Brightwater.Game.Npc.Bosses.Control;
@@ -154,6 +156,76 @@ public sealed class BossPlaythroughs
 
         Assert.NotNull(SceneSearch.First<RangeGroundHitObject>());
         game.Until(runner.Boss.IsOnActionOrAttack, within: 10, "it attacks again");
+    }
+
+    [Fact]
+    public void The_robot_giant_towers_over_the_hero_its_clap_leaves_the_street_in_view_and_it_takes_a_long_fight()
+    {
+        using var game = Playthrough.InEmptyCity(Arena, Arena.Yaw);
+        var runner = Summon(game, "Boss/Transformer");
+        game.Until(() => !runner.Boss.IsOnActionOrAttack(), within: 3, "it has made its entrance");
+        Face(game, runner.Boss, distance: 12f);
+
+        // The robot hero is the man at the robots' scale.
+        var giant = HeightOf(runner.Boss.Presenter.SceneObject);
+        var robotHero = HeightOf(game.Player.GetCurrentPlayerPresenter().GetModelHelper().SceneObject) * Robots.Size;
+        Assert.True(giant > 1.8f * robotHero, $"the giant stands {giant:0.0} m, the robot hero {robotHero:0.0} m");
+
+        Face(game, runner.Boss, distance: 3.1f);
+        runner.Boss.TimeMark = Time.Now;
+        runner.TransitionToState(runner.Graph!.States["Clap"]);
+        var (whitest, worst) = (-1f, (Picture?)null);
+        for (var frame = 0; frame < 90 && runner.CurrentState!.Name == "Clap"; frame++)
+        {
+            game.RunFrames();
+            if (frame % 6 != 0)
+                continue;
+            var picture = Shots.Take();
+            if (WhiteShare(picture) is var share && share > whitest)
+                (whitest, worst) = (share, picture);
+        }
+        worst?.Save("boss-giant-clap");
+        Assert.True(whitest < 0.25f, $"at its worst the clap whites out {whitest:P0} of the screen");
+
+        game.Player.FreezeHp(true);
+        game.Until(() => game.IsOnFoot && !game.Player.IsPlayerRagDoll(), within: 15, "he is up after the clap");
+        game.RunSeconds(1f);
+        game.Arm("Weapon/Heavy/Minigun");
+        var firing = 0f;
+        for (var burst = 0; burst < 60 && !runner.Boss.Status.IsDead; burst++)
+        {
+            game.Until(() => game.IsOnFoot, within: 15, "he is on his feet");
+            Face(game, runner.Boss, distance: 16f);
+            if (burst == 0)
+                game.Shot("boss-giant");
+            game.Holding([Key.MouseLeft], () => game.Track(() => runner.Boss.Position + Vector3.Up * 4f, seconds: 2f));
+            firing += 2f;
+        }
+        Assert.True(runner.Boss.Status.IsDead, "the minigun brings it down at last");
+        Assert.True(firing >= 16f, $"it fell after {firing} s of the minigun");
+    }
+
+    private static float HeightOf(SceneObject model)
+    {
+        var parts = model.GetAllInChildren<Renderer>().Select(part => part.Bounds).ToList();
+        var (low, high) = (parts.Min(part => part.Min.Y), parts.Max(part => part.Max.Y));
+        return high - low;
+    }
+
+    /// <summary>The share of a grid of points across the picture that are nearly white.</summary>
+    private static float WhiteShare(Picture picture)
+    {
+        var (white, all) = (0, 0);
+        for (var x = 8; x < picture.Width; x += 16)
+        {
+            for (var y = 8; y < picture.Height; y += 16, all++)
+            {
+                var color = picture.At(new(x, y));
+                if (color.R > 0.9f && color.G > 0.9f && color.B > 0.9f)
+                    white++;
+            }
+        }
+        return white / (float)all;
     }
 
     private static BossBehaviourController Summon(Playthrough game, string name)

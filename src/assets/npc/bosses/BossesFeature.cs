@@ -1,4 +1,5 @@
 using Brightwater.Assets.Motion.Library;
+using Brightwater.Assets.People.Cast;
 using Brightwater.Assets.Scenes;
 using Brightwater.Engine.Animation;
 using Brightwater.Engine.Animation.Clips;
@@ -17,7 +18,9 @@ namespace Brightwater.Assets.Npc.Bosses;
 public sealed class BossesFeature : IMissionFeature, IAssetPack
 {
     private const float ZombieSize = 2.2f;
-    private const float RobotSize = 3f;
+
+    /// <summary>The robot giant's scale: twice the height of the hero in his own robot form.</summary>
+    public const float RobotSize = 2f * Robots.Size;
     private const float QuickFade = 0.1f;
 
     public void Register()

@@ -1,4 +1,5 @@
 using Brightwater.Assets.Kit;
+using Brightwater.Assets.Npc.Bosses;
 using Brightwater.Assets.People.Anatomy;
 using Brightwater.Assets.People.Cast;
 using Brightwater.Assets.People.Sculpting;
@@ -42,7 +43,7 @@ public sealed class NpcModels : IAssetPack
             "RobotBoss",
             () => Robots.Model(Palette.Gunmetal, Palette.Red),
             Robots.Physique,
-            1.5f * Robots.Size
+            BossesFeature.RobotSize
         );
 
         foreach (var (name, kind) in Crowds.All)
