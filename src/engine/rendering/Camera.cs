@@ -61,6 +61,23 @@ public sealed class Camera : Component
     /// <summary>Where it draws; the window when null.</summary>
     public RenderTexture? Target { get; set; }
 
+    /// <summary>
+    /// Draws into its target once more and then keeps that picture, drawing nothing until this is unset: for a view that
+    /// a covered screen goes on showing, as the minimap under a window that pauses the game.
+    /// </summary>
+    public bool IsStill
+    {
+        get;
+        set
+        {
+            field = value;
+            StillIn = null;
+        }
+    }
+
+    /// <summary>The picture in which a still camera drew last.</summary>
+    internal long? StillIn { get; set; }
+
     /// <summary>A light of its own in place of the sky's: for a shop stage, a map or a portrait.</summary>
     public Lighting? Lighting { get; set; }
 

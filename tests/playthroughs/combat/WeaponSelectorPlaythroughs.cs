@@ -48,6 +48,7 @@ public sealed class WeaponSelectorPlaythroughs
             slot => Assert.True(slot.Slot != WeaponSlot.Throw || !slot.Button.Icon.SceneObject.ActiveSelf)
         );
         game.Shot("weapon-selector");
+        Assert.True(MinimapProbe.Colours() > MinimapProbe.DrawnColours, "the minimap keeps its map under the selector");
 
         game.Press(Key.Digit3);
         game.RunSeconds(0.3f);

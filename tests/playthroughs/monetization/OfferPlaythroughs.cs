@@ -63,6 +63,7 @@ public sealed class OfferPlaythroughs
         game.RunSeconds(1.5f);
         Assert.NotEqual(shown, view.TimerText.Text);
         game.Shot("limited-offer");
+        Assert.True(MinimapProbe.Colours() > MinimapProbe.DrawnColours, "the minimap keeps its map under the offer");
 
         var money = storage.Money;
         game.Press(Key.Enter);

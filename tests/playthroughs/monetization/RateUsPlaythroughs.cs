@@ -43,6 +43,7 @@ public sealed class RateUsPlaythroughs
         Assert.Equal(0f, Time.Scale);
         Assert.Equal(5, ((RateUsView)view).GetRate());
         game.Shot("rate-us");
+        Assert.True(MinimapProbe.Colours() > MinimapProbe.DrawnColours, "the minimap keeps its map under the prompt");
 
         var gems = Gems(game);
         game.Press(KeyTable.Press);

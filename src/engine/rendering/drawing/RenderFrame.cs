@@ -81,6 +81,9 @@ public sealed class RenderFrame
                 : ScreenViews;
             if (views == ScreenViews && i < firstSeen)
                 continue;
+            // Filled again in the same picture when the detail budget is cut, so it is the picture that counts.
+            if (camera.IsStill && (camera.StillIn ??= Picture) != Picture)
+                continue;
 
             while (pool.Count <= i)
                 pool.Add(new RenderView());

@@ -103,7 +103,7 @@ public sealed class MapManager
             return;
 
         activeCanvas = null;
-        view.Close();
+        view.Hold();
     }
 
     public void InitMapCanvas(UiRawImage mapImage) => mapImage.Texture = MapCamera.Target;

@@ -57,11 +57,18 @@ internal sealed class MapViewpoint(Camera camera)
     {
         baseRange = canvas.MapRange;
         Camera.Orthographic = !canTilt || canvas.PreferedCameraState == MapCameraState.Ortho;
-        Camera.Enabled = true;
+        (Camera.Enabled, Camera.IsStill) = (true, false);
         isOpening = true;
     }
 
     public void Close() => (Zoom, scroll, isPreviewing, Camera.Enabled) = (0, Vector2.Zero, false, false);
+
+    /// <summary>
+    /// Closes the view but leaves its last picture in the texture, drawn once more, for a canvas that stays on screen
+    /// under a window, as the minimap under a pop-up. A camera merely turned off would leave a texture that it has not
+    /// yet drawn into blank.
+    /// </summary>
+    public void Hold() => (Zoom, scroll, isPreviewing, Camera.IsStill) = (0, Vector2.Zero, false, true);
 
     /// <summary>Scrolls a point to the middle, and zooms out if need be until so many metres show on each side of it.</summary>
     public void Frame(Vector3 middle, float range) =>
