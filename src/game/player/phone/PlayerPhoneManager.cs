@@ -27,7 +27,10 @@ public interface IPlayerPhoneManager : IBean
     void BlockPhone(bool isBlocked);
 }
 
-/// <summary>Rings each call on a notification card, whose button answers it.</summary>
+/// <summary>
+/// Rings each call on a notification card, whose button answers it. While the game is paused, as under a window that
+/// asks the player something, the call waits with its card put away, and rings on for the time it had left.
+/// </summary>
 public sealed class PlayerPhoneManager : Behaviour, IPlayerPhoneManager
 {
     private const string TitleKey = "IncomingCallKey";
@@ -58,6 +61,11 @@ public sealed class PlayerPhoneManager : Behaviour, IPlayerPhoneManager
     {
         if (isDisabled || !calls.TryPeek(out var call))
             return;
+        if (Time.Scale == 0f)
+        {
+            StopRinging();
+            return;
+        }
 
         var shown = card ??= Ring(call);
         timeLeft -= Time.Delta;
@@ -75,7 +83,8 @@ public sealed class PlayerPhoneManager : Behaviour, IPlayerPhoneManager
 
     private GameNotification Ring(IncomingCall call)
     {
-        timeLeft = call.CallTime;
+        if (timeLeft <= 0f)
+            timeLeft = call.CallTime;
         ringing = soundManager.Play(SoundType.PhoneRinging);
         var notification = new GameNotification(call.Icon, new(TitleKey), call.Message)
         {
@@ -94,6 +103,7 @@ public sealed class PlayerPhoneManager : Behaviour, IPlayerPhoneManager
     private IncomingCall HangUp()
     {
         StopRinging();
+        timeLeft = 0f;
         return calls.Dequeue();
     }
 

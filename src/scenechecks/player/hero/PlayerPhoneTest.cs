@@ -36,4 +36,32 @@ public sealed class PlayerPhoneTest : BaseLoadSceneForTest
 
         Assert.Equal(["Jo answered", "Simon missed"], outcomes);
     }
+
+    [Fact]
+    public void A_call_puts_its_card_away_while_the_game_is_paused_and_rings_on_for_the_time_it_had_left()
+    {
+        List<GameNotification> cards = [];
+        List<string> outcomes = [];
+        var notifications = Mocked<IGameNotificationsManager>();
+        notifications.RegisterGameNotification(Arg.Do<GameNotification>(cards.Add)).Returns(7);
+        LoadScene(scene => scene.AddBean<PlayerPhoneManager>());
+        Bean<IPlayerPhoneManager>()
+            .AddIncomingCall(new(() => outcomes.Add("answered"), () => outcomes.Add("missed"), null, new("Jo"), 2f));
+
+        WaitSeconds(0.5f);
+        Assert.Single(cards);
+        Time.Scale = 0;
+        RunSeconds(0.2f);
+        notifications.Received(1).RemoveGameNotification(7);
+        RunSeconds(2.5f);
+        Assert.Single(cards);
+        Assert.Empty(outcomes);
+
+        Time.Scale = 1;
+        WaitSeconds(1f);
+        Assert.Equal(2, cards.Count);
+        Assert.Empty(outcomes);
+        WaitSeconds(1f);
+        Assert.Equal(["missed"], outcomes);
+    }
 }
