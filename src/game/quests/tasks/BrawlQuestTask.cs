@@ -1,0 +1,66 @@
+using Brightwater.Game.Quests.Engine;
+
+namespace Brightwater.Game.Quests.Tasks;
+
+/// <summary>A brawl scored while the quest timer runs; at its end the score goes to the quest's stars.</summary>
+/// <remarks>
+/// The brawl reports its running total. Only the rise since the last report is scored, and all of a total that fell,
+/// which is a new brawl's.
+/// </remarks>
+public sealed class BrawlQuestTask : AbstractTask
+{
+    [NotCopied]
+    private int score;
+
+    [NotCopied]
+    private int lastTotal;
+
+    [NotCopied]
+    private bool running;
+
+    public int Score => score;
+
+    protected override void SetUpTask()
+    {
+        score = 0;
+        lastTotal = 0;
+        running = true;
+        QuestReferences.CommonGameViewInstance.ActivateBrawlQuestPanel(true);
+    }
+
+    public override void QuestBrawlScoreChange(int value)
+    {
+        if (!running)
+            return;
+        var rise = value >= lastTotal ? value - lastTotal : value;
+        lastTotal = value;
+        score = QuestReferences.BrawlQuestHelper.ChangeBrawlScore(rise);
+    }
+
+    public override void UpdateProcess()
+    {
+        if (!running || QuestReferences.TimerHelper.IsTimerActive())
+            return;
+        QuestReferences.ScoreHelper.AddScore(score);
+        FinishTask();
+    }
+
+    protected override void FinishTask()
+    {
+        running = false;
+        base.FinishTask();
+        ClearTask();
+    }
+
+    public override void QuestFail()
+    {
+        running = false;
+        ClearTask();
+    }
+
+    public void ClearTask()
+    {
+        QuestReferences.CommonGameViewInstance.ActivateBrawlQuestPanel(false);
+        score = 0;
+    }
+}
