@@ -30,7 +30,7 @@ public sealed class QuestWindowPlaythroughs
         Assert.InRange(halfway, 60, 190);
         game.RunSeconds(0.7f);
         Assert.Equal("+250", money.AmountLabel.Text);
-        game.Shot("quest-reward");
+        game.Shot("quest-reward-counting");
 
         game.Press(Engine.Input.Key.Enter);
         game.RunFrames(3);

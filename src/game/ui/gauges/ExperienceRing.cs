@@ -8,7 +8,11 @@ using Brightwater.Game.Ui.Hud;
 
 namespace Brightwater.Game.Ui.Gauges;
 
-/// <summary>Shows how near the next level is, and announces gains of experience and levels.</summary>
+/// <summary>
+/// Shows how near the next level is, and announces gains of experience and levels. A reward, a challenge or a
+/// collection that gives experience puts up its own message for it right after the gain; such a gain is not
+/// announced a second time.
+/// </summary>
 [PostResolveDependency]
 public sealed class ExperienceRing : Behaviour, IPostResolved
 {
@@ -23,21 +27,44 @@ public sealed class ExperienceRing : Behaviour, IPostResolved
 
     public FillableGraphic Ring { get; set; } = null!;
 
+    /// <summary>The last gain not yet announced, with the count of experience messages up at the moment of it.</summary>
+    private (int Amount, int MessagesBefore)? pending;
+
     public void PostResolved()
     {
         expManager.AddListener<PlayerAddExpEvent>(AnnounceGain, EventContextType.Global);
         expManager.AddListener<PlayerLevelUpEvent>(AnnounceLevel, EventContextType.Global);
     }
 
-    protected override void OnFrame() => Ring.FillAmount = expManager.GetLevelProgress();
+    protected override void OnFrame()
+    {
+        Ring.FillAmount = expManager.GetLevelProgress();
+        SettlePending();
+    }
 
     private void AnnounceGain(PlayerEventParametrs gain)
     {
+        SettlePending();
         if (gain.Experience.Amount >= 1)
-            Announce("HudExperience", Scalar.RoundToInt(gain.Experience.Amount));
+            pending = (Scalar.RoundToInt(gain.Experience.Amount), hud.ExperienceMessageCount);
     }
 
-    private void AnnounceLevel(PlayerEventParametrs rise) => Announce("HudLevelUp", rise.Level.NewLevel);
+    // The giver's own message follows its gain within the same call, so by the next gain or the next frame it is
+    // known whether one came.
+    private void SettlePending()
+    {
+        if (pending is not { } gain)
+            return;
+        pending = null;
+        if (hud.ExperienceMessageCount == gain.MessagesBefore)
+            Announce("HudExperience", gain.Amount);
+    }
+
+    private void AnnounceLevel(PlayerEventParametrs rise)
+    {
+        SettlePending();
+        Announce("HudLevelUp", rise.Level.NewLevel);
+    }
 
     private void Announce(string key, int number) =>
         hud.CreateInGameMessage(

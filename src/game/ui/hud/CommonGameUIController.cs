@@ -63,8 +63,14 @@ public sealed class CommonGameUIController : BaseUIController, ICommonGameUICont
 
     public void CloseView() => view.Close();
 
-    public void CreateInGameMessage(string msg, MessageType messageType, Sprite? icon = null, float iconSize = 65) =>
+    public int ExperienceMessageCount { get; private set; }
+
+    public void CreateInGameMessage(string msg, MessageType messageType, Sprite? icon = null, float iconSize = 65)
+    {
+        if (messageType == MessageType.Experience)
+            ExperienceMessageCount++;
         view.Messages.Add(new HudMessage(msg, messageType, icon, iconSize));
+    }
 
     public void ToggleAbilityButtons(InputType input, bool state) => AbilityButton(input).Toggle(state);
 

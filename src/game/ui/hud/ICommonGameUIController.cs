@@ -33,6 +33,9 @@ public interface ICommonGameUIController : IUIController
     /// <param name="msg">Text that is already translated.</param>
     void CreateInGameMessage(string msg, MessageType messageType, Sprite? icon = null, float iconSize = 65);
 
+    /// <summary>How many messages of the kind <see cref="MessageType.Experience"/> have been put up so far.</summary>
+    int ExperienceMessageCount { get; }
+
     void ToggleAbilityButtons(InputType input, bool state);
 
     /// <summary>Called with the input of an ability button whose key is pressed while the button is hidden.</summary>
