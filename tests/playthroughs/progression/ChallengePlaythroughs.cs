@@ -2,6 +2,7 @@ using Brightwater.Assets.City.Plan;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Abilities.Framework;
 using Brightwater.Game.Content.Progression.Challenges;
+using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Meta.Slots;
 using Brightwater.Game.Npc.Behaviours;
 using Brightwater.Game.Npc.Management;
@@ -12,7 +13,9 @@ using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Canvases;
 using Brightwater.Game.Ui.Notifications;
+using Brightwater.Game.Vehicles.Presenters;
 using Brightwater.Game.World;
+using Brightwater.Playthroughs.Wayfinding;
 using Brightwater.Testing;
 using Brightwater.Testing.Combat;
 using Brightwater.Testing.Npc;
@@ -94,6 +97,39 @@ public sealed class ChallengePlaythroughs
             game.Bean<IGameNotificationsManager>().Notifications,
             card => card.Name.Key as string == joyride.NameKey
         );
+    }
+
+    [Fact]
+    public void No_challenge_starts_while_the_tutorial_runs_though_the_same_thefts_start_one_in_the_open_world()
+    {
+        using var game = Playthrough.Start();
+        var tutorial = TutorialPlaythroughs.StartTheTutorial(game);
+        var manager = game.Bean<IChallengeManager>();
+        var started = new List<string>();
+        manager.AddListener<ChallengeStartEvent>(info => started.Add(info.ToString()!));
+        for (var theft = 0; theft < 8; theft++)
+        {
+            StealAtTheDoor(game);
+            Assert.True(tutorial.IsTutorialActive(), "the thefts come within the tutorial");
+        }
+        Assert.False(manager.HasActiveChallenge(out _));
+        Assert.Empty(started);
+        var names = game.Bean<ChallengeManager>().ChallengeCollections!.Challenges.Select(each => each.NameKey);
+        Assert.DoesNotContain(
+            game.Bean<IGameNotificationsManager>().Notifications,
+            card => names.Contains(card.Name.Key as string)
+        );
+
+        game.Press(Key.End);
+        game.Until(
+            () => game.Bean<IGameModeManager>().CurrentGameMode() == GameModeType.GlobalGame,
+            within: 3,
+            "the open world loads"
+        );
+        game.WaitForCity();
+        Assert.False(tutorial.IsTutorialActive());
+        var joyride = StartJoyride(game);
+        Assert.True(game.Shows(Translate(game, joyride.NameKey)), "out of the tutorial the card shows");
     }
 
     [Fact]
@@ -307,6 +343,19 @@ public sealed class ChallengePlaythroughs
         game.GetOut();
         var hero = game.Bean<IPlayerManager>();
         hero.TeleportPlayer(hero.GetPlayerPosition() + Vector3.Right * 15, Quaternion.Identity, true, 0);
+        game.RunSeconds(0.5f);
+    }
+
+    /// <summary>Stands the hero at a summoned car's door, for the tutorial's street leaves him no room to walk up.</summary>
+    private static void StealAtTheDoor(Playthrough game)
+    {
+        var car = game.Summon(Car);
+        var door = SceneSearch.All<VehiclePresenter>().Single(shown => shown.ID == car.VehicleID).GetSeats()[0];
+        game.Player.TeleportPlayer(door.OpenPosition.Position, Quaternion.Identity);
+        game.RunSeconds(0.3f);
+        game.GetIn();
+        game.GetOut();
+        game.Player.TeleportPlayer(game.Player.GetPlayerPosition() + Vector3.Right * 15, Quaternion.Identity);
         game.RunSeconds(0.5f);
     }
 
