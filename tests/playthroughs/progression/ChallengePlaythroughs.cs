@@ -2,7 +2,6 @@ using Brightwater.Assets.City.Plan;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Abilities.Framework;
 using Brightwater.Game.Content.Progression.Challenges;
-using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Meta.Slots;
 using Brightwater.Game.Npc.Behaviours;
 using Brightwater.Game.Npc.Management;
@@ -120,13 +119,7 @@ public sealed class ChallengePlaythroughs
             card => names.Contains(card.Name.Key as string)
         );
 
-        game.Press(Key.End);
-        game.Until(
-            () => game.Bean<IGameModeManager>().CurrentGameMode() == GameModeType.GlobalGame,
-            within: 3,
-            "the open world loads"
-        );
-        game.WaitForCity();
+        game.SkipTheTutorial();
         Assert.False(tutorial.IsTutorialActive());
         var joyride = StartJoyride(game);
         Assert.True(game.Shows(Translate(game, joyride.NameKey)), "out of the tutorial the card shows");

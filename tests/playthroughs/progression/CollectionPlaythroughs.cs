@@ -1,17 +1,21 @@
+using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Scenes;
 using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Combat.Pickups;
 using Brightwater.Game.Content.Collections;
-using Brightwater.Game.Content.Loot;
+using Brightwater.Game.Core.Events;
 using Brightwater.Game.Core.Records;
 using Brightwater.Game.Core.Utilities;
 using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Population.Police;
 using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Testing;
+using Brightwater.Testing.Combat;
+using Brightwater.Testing.Npc;
 
 namespace Brightwater.Playthroughs.Progression;
 
@@ -67,31 +71,35 @@ public sealed class CollectionPlaythroughs
     }
 
     [Fact]
-    public void Police_loot_drops_badges_and_stars_counted_to_ten_and_both_collections_pay_the_cop_set_once()
+    public void Officers_shot_dead_drop_badges_and_stars_at_their_bodies_counted_to_ten_and_both_pay_the_cop_set_once()
     {
-        using var game = Playthrough.InCity();
+        var field = Places.Runway.Offset(0, 60);
+        using var game = Playthrough.InEmptyCity(field, field.Yaw);
+        game.Bean<IPoliceManager>().ToggleFreezeCriminalPoints(true);
+        game.Arm("Weapon/Pistol/G71");
         var storage = game.Bean<IStorageManager>();
         var preferences = game.Bean<IPreferenceManager>();
         preferences.SaveValue(AchievementTypes.PoliceDropCollection, 8);
         preferences.SaveValue(AchievementTypes.PoliceStarDropCollection, 9);
         var gems = storage.Gems;
 
-        TakeDrop(game, "Loot/Police", "Pickup/Collection/PoliceDropCollection");
+        KillUntilDropped(game, field, "NPC/Police1Weak", Badge, shot: "collectible-drop");
         Assert.Equal(9, preferences.LoadValue(AchievementTypes.PoliceDropCollection, 0));
-        game.Shot("collectible-drop");
         Sees(game, "9/10");
-        TakeDrop(game, "Loot/Police", "Pickup/Collection/PoliceDropCollection");
+        Assert.True(ShowsIcon(game, "Items/Badge"), "and the badge's icon");
+        KillUntilDropped(game, field, "NPC/Police1Weak", Badge);
         game.Until(RewardWindow(game).IsActive, within: 2, "the badges' reward window opens");
         game.Press(Key.Enter);
         Sees(game, "10/10");
         Assert.Equal(gems, storage.Gems);
-        TakeDrop(game, "Loot/Swat", "Pickup/Collection/PoliceStarDropCollection");
+        KillUntilDropped(game, field, "NPC/PoliceSwat1", Star);
+        game.Until(RewardWindow(game).IsActive, within: 2, "the stars' and the set's reward window opens");
         Assert.Equal(gems + 25, storage.Gems);
         game.Press(Key.Enter);
         game.RunSeconds(0.5f);
 
         // Complete: a further badge counts nowhere, and the set is not paid again.
-        TakeDrop(game, "Loot/Police", "Pickup/Collection/PoliceDropCollection");
+        KillUntilDropped(game, field, "NPC/Police1Weak", Badge);
         Assert.Equal(10, preferences.LoadValue(AchievementTypes.PoliceDropCollection, 0));
         Assert.Equal(gems + 25, storage.Gems);
     }
@@ -136,15 +144,56 @@ public sealed class CollectionPlaythroughs
             .ElementAt(index);
     }
 
-    /// <summary>Draws from an officer's loot table until it yields the collectible, as his death does, and takes it.</summary>
-    private static void TakeDrop(Playthrough game, string loot, string pickup)
+    private const string Badge = "Pickup/Collection/PoliceDropCollection";
+    private const string Star = "Pickup/Collection/PoliceStarDropCollection";
+
+    /// <summary>
+    /// Officers come up ahead of the hero and are shot dead one after another until one of them drops the pickup,
+    /// which must lie by his body; the hero then walks over it. The other drops are left where they fell.
+    /// </summary>
+    private static void KillUntilDropped(
+        Playthrough game,
+        Place field,
+        string officer,
+        string pickup,
+        string? shot = null
+    )
     {
-        var table = RecordSet.Game.Get<LootInfo>(loot);
-        var hero = game.Bean<IPlayerManager>().GetPlayerPosition();
-        List<Drop> drops;
-        do drops = table.GetDropLoot();
-        while (!drops.Exists(drop => drop.LootType == pickup));
-        game.Bean<IPickupManager>().CreatePickupNonConsumable(pickup, 1, hero, Quaternion.Identity, false, false);
-        game.RunSeconds(0.5f);
+        const int MostKills = 150;
+        // A pickup's model is a copy of its record's, and named after it.
+        var model = RecordSet.Game.Get<PickupInfo>(pickup).ModelPrefab.Value.SceneObject.Name + "(Clone)";
+        var taken = new List<string>();
+        game.Bean<IPickupManager>()
+            .AddListener<PickupCollectedEvent>(
+                parameters => taken.Add(parameters.Info.GetName()),
+                EventContextType.Scene
+            );
+        for (var kills = 0; kills < MostKills; kills++)
+        {
+            game.Player.TeleportPlayer(field, Quaternion.Euler(0, field.Yaw, 0));
+            game.RunSeconds(0.3f);
+            var man = game.SpawnNpc(officer, game.FromHero(0, 8));
+            game.RunSeconds(0.3f);
+            game.Npcs.SetNPCCurrentHP(man.Status.NPCID, 1f);
+            game.AimAt(man.Chest);
+            game.HoldUntil(Key.MouseLeft, () => man.Status.IsDead, within: 3f, "the officer is shot dead");
+            var body = man.Chest;
+            game.RunSeconds(1.5f);
+            var dropped = SceneSearch
+                .All<PickupObject>()
+                .Where(each => each.SceneObject.ActiveInHierarchy && each.SceneObject.Name == model)
+                .MinBy(each => Vector3.Distance(each.Transform.Position, body));
+            if (dropped is null)
+                continue;
+            Assert.InRange(Vector3.Distance(dropped.Transform.Position.Flat, body.Flat), 0f, 5f);
+            if (shot != null)
+                game.Shot(shot);
+            game.WalkTo(dropped.Transform.Position, within: 0.4f, seconds: 10f);
+            game.Until(() => taken.Contains(pickup), within: 3f, "the drop is taken by walking over it");
+            game.Npcs.RemoveAllNotQuestActorNPC();
+            game.RunSeconds(0.5f);
+            return;
+        }
+        throw new InvalidOperationException($"{MostKills} officers shot dead dropped no {pickup}.");
     }
 }
