@@ -3,6 +3,8 @@ using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Events;
 using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Quests;
+using Brightwater.Game.Quests.Engine;
 using Brightwater.Game.Quests.Tutorial;
 using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Vehicles.Model;
@@ -12,7 +14,8 @@ namespace Brightwater.Assets.Wayfinding;
 
 /// <summary>
 /// Makes the open world's mission into the tutorial's: the hero starts at the tutorial's corner of the city with a car
-/// by him, the first run's cards keep quiet, and the end of the tutorial takes him to the open world.
+/// by him, the first run's cards keep quiet, the tutorial's quest stands in for the city's, and the end of the tutorial
+/// takes him to the open world.
 /// </summary>
 public static class TutorialMission
 {
@@ -24,6 +27,13 @@ public static class TutorialMission
         {
             holder.Get<PlayerManager>()?.DefaultSpawnPlace = PlaceType.TutorialStart;
             holder.Get<FirstSteps>()?.Enabled = false;
+            // The city's quests wait for the open world: here only the tutorial's own quest runs.
+            if (holder.Get<QuestManager>() is { } quests)
+            {
+                quests.QuestLinesList = new QuestLinesList { QuestLines = [TutorialQuest.Line()] };
+                quests.QuestActorSpawns = [];
+                quests.DefaultWeaponQuest = null;
+            }
         }
         context.AddBean<TutorialMissionDirector>();
     }
@@ -47,6 +57,9 @@ public sealed class TutorialMissionDirector : Behaviour, IBean, IPostResolved
     [Inject]
     private IDatabaseManager databaseManager = null!;
 
+    [Inject]
+    private IQuestManager questManager = null!;
+
     private bool hasCar;
 
     /// <summary>The car that the tutorial has the hero drive, once it stands there.</summary>
@@ -54,9 +67,12 @@ public sealed class TutorialMissionDirector : Behaviour, IBean, IPostResolved
 
     public void PostResolved()
     {
+        // The tutorial's quest takes him on once he is out of the car; without it, the end of the steps does.
         tutorialManager.AddListener<TutorialScenarioEndEvent>(_ =>
-            gameModeManager.RunGameMode(GameModeType.GlobalGame)
-        );
+        {
+            if (!questManager.IsQuestActive())
+                gameModeManager.RunGameMode(GameModeType.GlobalGame);
+        });
         loadSceneManager.AddListener<LoadSceneEvent>(OnLoad, EventContextType.Scene);
     }
 

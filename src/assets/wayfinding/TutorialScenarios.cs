@@ -31,7 +31,9 @@ public static class TutorialScenarios
 
     /// <summary>
     /// The first run's game tutorial in its own mission, and a last word in the open world, whose end is the end of
-    /// the tutorial. No step waits for game time while the game is held, and none points at what is not built.
+    /// the tutorial. No step waits for game time while the game is held, and none points at what is not built. The
+    /// walk, the fight, the shots and the drive each wait, once their control has been used, for the tutorial's quest
+    /// to see the goal reached (see <see cref="TutorialQuest"/>).
     /// </summary>
     public static TutorialScenario[] SceneBound() =>
         [
@@ -42,14 +44,35 @@ public static class TutorialScenarios
                 CanSkipped = true,
                 ScenarioElements =
                 [
-                    Step(Movement, TutorialPointerType.ForMove, "TutorialMove"),
+                    Step(
+                        Movement,
+                        TutorialPointerType.ForMove,
+                        "TutorialMove",
+                        release: ScenarioElementIdentificators.MovePointFirst
+                    ),
                     Step(Strafe, TutorialPointerType.ForMove, "TutorialStrafe"),
                     Step(Jump, TutorialPointerType.Default, "TutorialJump"),
-                    Step(Fight, TutorialPointerType.ForFight, "TutorialFight"),
+                    Step(
+                        Fight,
+                        TutorialPointerType.ForFight,
+                        "TutorialFight",
+                        release: ScenarioElementIdentificators.Fight
+                    ),
+                    Step(
+                        Shoot,
+                        TutorialPointerType.ForShoot,
+                        "TutorialShoot",
+                        release: ScenarioElementIdentificators.Shoot
+                    ),
                     Step(WeaponSelector, TutorialPointerType.ForOpenWeaponSelector, "TutorialWeaponSelector"),
                     Step(Map, TutorialPointerType.ForPauseShop, "TutorialMap", pauseGame: true),
                     Step(GetInCar, TutorialPointerType.ForDriving, "TutorialGetInCar"),
-                    Step(Driving, TutorialPointerType.ForDriving, "TutorialDrive"),
+                    Step(
+                        Driving,
+                        TutorialPointerType.ForDriving,
+                        "TutorialDrive",
+                        release: ScenarioElementIdentificators.Driving
+                    ),
                     Step(GetOutFromCar, TutorialPointerType.ForDriving, "TutorialGetOut"),
                 ],
             },
@@ -99,7 +122,8 @@ public static class TutorialScenarios
         string agent,
         TutorialPointerType pointer,
         string text,
-        bool pauseGame = false
+        bool pauseGame = false,
+        string release = ScenarioElementIdentificators.None
     ) =>
         new()
         {
@@ -107,5 +131,6 @@ public static class TutorialScenarios
             PointerType = pointer,
             DescriptionKey = text,
             PauseGame = pauseGame,
+            WaitReleaseFromQuestIdentificator = release,
         };
 }

@@ -9,8 +9,10 @@ using Brightwater.Game.Quests.Tutorial;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Vehicles.Presenters;
 using Brightwater.Outside;
+using Brightwater.Playthroughs.Turf;
 using Brightwater.Testing;
 using Brightwater.Testing.Combat;
+using Brightwater.Testing.Npc;
 using Brightwater.Testing.Vehicles;
 
 namespace Brightwater.Playthroughs.Wayfinding;
@@ -22,18 +24,38 @@ public sealed class TutorialPlaythroughs
     private const string StartingPistolAmmo = "Ammo/G71Ammo";
 
     [Fact]
-    public void A_new_player_is_walked_through_the_tutorial_by_keys_and_goes_on_to_the_open_world()
+    public void A_new_player_is_walked_through_the_tutorial_by_keys_and_mouse_and_goes_on_to_the_open_world()
     {
         using var game = Playthrough.Start();
         var tutorial = StartTheTutorial(game);
         Assert.True(game.Shows("Hold W to walk"), "the step is told in the player's language");
+        Assert.Equal(TutorialQuest.Id, game.CurrentQuestId);
         game.Shot("tutorial-move");
 
-        // Held for the step's time, however few the values the stick sends.
-        game.HoldUntil(Key.W, () => At(tutorial) == TutorialScenarios.Strafe, within: 1.8f, "the walk is learnt");
+        // Held for the step's time, however few the values the stick sends; then the step waits for the mark.
+        game.HoldUntil(Key.W, () => !game.Shows("Hold W to walk"), within: 2f, "the walk is learnt");
+        Assert.Equal(TutorialScenarios.Movement, At(tutorial));
+        game.WalkTo(TutorialQuest.FirstPoint.Position, within: 1.2f);
+        game.Until(() => At(tutorial) == TutorialScenarios.Strafe, within: 1, "reaching the mark moves on");
         game.HoldUntil(Key.D, () => At(tutorial) == TutorialScenarios.Jump, within: 1.2f, "the side step is learnt");
         Pass(game, tutorial, Key.Space, TutorialScenarios.Fight);
-        Pass(game, tutorial, Key.MouseLeft, TutorialScenarios.WeaponSelector);
+
+        // The punch is learnt at once, and the step waits until the bully is down.
+        game.Until(() => tutorial.IsTutorialShowing(), within: 3, "the fight's step shows");
+        var bully = TurfPlay.Enemies(game).Single();
+        game.Shot("tutorial-fight");
+        game.Npcs.SetNPCCurrentHP(bully.Status.NPCID, 1f);
+        TurfPlay.FaceFrom(game, bully.Chest, 1.2f);
+        game.HoldUntil(Key.MouseLeft, () => bully.Status.IsDead, within: 6, "the bully goes down");
+        game.Until(() => At(tutorial) == TutorialScenarios.Shoot, within: 2, "the fight is over");
+
+        game.Until(() => TurfPlay.Enemies(game).Count == 2, within: 3, "his friends come");
+        game.Until(() => tutorial.IsTutorialShowing(), within: 3, "the shooting step shows");
+        Assert.Equal(TutorialQuest.LentPistol, game.Weapons.GetEquippedWeapon(ShotSlot.Shoot)?.GetName());
+        game.Shot("tutorial-shoot");
+        foreach (var friend in TurfPlay.Enemies(game))
+            TurfPlay.ShootDead(game, friend, hp: 5f);
+        game.Until(() => At(tutorial) == TutorialScenarios.WeaponSelector, within: 2, "the shooting is over");
 
         // The selector's step is done once Tab has opened it; the map's step waits until it is closed.
         Pass(game, tutorial, Key.Tab, TutorialScenarios.Map);
@@ -46,6 +68,7 @@ public sealed class TutorialPlaythroughs
         // The map's step holds the game until it is done.
         game.Until(() => tutorial.IsTutorialShowing(), within: 2, "the map's step shows");
         Assert.Equal(0, Time.Scale);
+        game.Shot("tutorial-map");
         Pass(game, tutorial, Key.M, TutorialScenarios.GetInCar);
         game.Press(Key.M);
         game.RunSeconds(0.5f);
@@ -53,21 +76,28 @@ public sealed class TutorialPlaythroughs
 
         var car = game.Bean<TutorialMissionDirector>().Car!;
         var presenter = SceneSearch.All<VehiclePresenter>().Single(shown => shown.ID == car.VehicleID);
-        game.Player.TeleportPlayer(presenter.GetSeats()[0].OpenPosition.Position, Quaternion.Identity);
+        game.WalkTo(presenter.GetSeats()[0].OpenPosition.Position, within: 1.2f);
         game.Until(() => tutorial.IsTutorialShowing(), within: 2, "the step by the car shows");
+        game.Shot("tutorial-car");
         Pass(game, tutorial, Key.F, TutorialScenarios.Driving);
         game.Until(() => game.IsDriving, within: 6, "he takes the wheel");
-        game.HoldUntil(Key.W, () => At(tutorial) == TutorialScenarios.GetOutFromCar, within: 4, "he has driven");
-        game.Hold(Key.S, 1.5f);
+        game.Until(() => tutorial.IsTutorialShowing(), within: 2, "the driving step shows");
+        game.HoldUntil(Key.W, () => !game.Shows("Hold W to drive"), within: 4, "he has driven");
+        Assert.Equal(TutorialScenarios.Driving, At(tutorial));
+        game.DriveTo(TutorialQuest.DriveEnd.Position, within: 6f);
+        game.Until(() => At(tutorial) == TutorialScenarios.GetOutFromCar, within: 2, "the drive's mark is reached");
+        game.Shot("tutorial-drive");
 
         game.Press(Key.F);
         game.Until(
             () => game.Bean<IGameModeManager>().CurrentGameMode() == GameModeType.GlobalGame,
             within: 8,
-            "the open world comes"
+            "the open world comes once he is out"
         );
+        Assert.True(game.Quests.IsQuestFinished(TutorialQuest.Id), "the tutorial's quest is done");
         game.WaitForCity();
         game.Until(() => At(tutorial) == TutorialScenarios.Pause, within: 3, "the open world's last word");
+        game.Shot("tutorial-city");
         AssertArmedAsPromised(game);
         game.Press(Key.Escape);
         game.RunSeconds(0.3f);

@@ -1,0 +1,90 @@
+using Brightwater.Assets.City.Plan;
+using Brightwater.Assets.Quests.Story;
+using Brightwater.Assets.Screens.IconSet;
+using Brightwater.Game.Core.SceneFlow;
+using Brightwater.Game.Npc.Behaviours;
+using Brightwater.Game.Quests.Engine;
+using Brightwater.Game.Quests.Tasks;
+using Brightwater.Game.Quests.Tutorial;
+using Brightwater.Game.World.Map;
+
+namespace Brightwater.Assets.Wayfinding;
+
+/// <summary>
+/// The tutorial's own quest, which starts by itself where the hero stands: a walk to a mark, a bully to knock down, two
+/// of his friends to shoot with a lent pistol and a drive down the avenue. Each goal reached moves the tutorial's
+/// overlay on, and the last one takes him to the open world.
+/// </summary>
+public static class TutorialQuest
+{
+    public const string Id = "TU1";
+    public const string LineName = "QuestLine/Tutorial";
+    public const string Bully = "NPC/UrbanMan2";
+    public const string LentPistol = "Weapon/Pistol/G71";
+    public static readonly string[] Friends = ["NPC/BlackGangster1", "NPC/BlackGangster2"];
+
+    /// <summary>Where the first walk ends: a little way up the pavement, in sight of the start.</summary>
+    public static Place FirstPoint { get; } = Places.TutorialStart.Offset(0, 14);
+
+    /// <summary>Where the bully steps out, facing the hero.</summary>
+    public static Place BullyPlace { get; } = Places.TutorialStart.Offset(0, 19, 180);
+
+    /// <summary>Where his two friends come from, further up the pavement.</summary>
+    public static Place[] FriendPlaces { get; } =
+    [Places.TutorialStart.Offset(-2.5f, 30, 180), Places.TutorialStart.Offset(2.5f, 32, 180)];
+
+    /// <summary>Where the drive ends: in the avenue's southbound lane, a block south of the start.</summary>
+    public static Place DriveEnd { get; } = new(new Vector3(41.2f, 0, 200), 180);
+
+    public static QuestLine Line() => StoryContent.Line(LineName, MapIconType.QuestLine1, Icon.Flag, [Quest()]);
+
+    private static Quest Quest()
+    {
+        var quest = StoryContent.Quest(
+            Id,
+            Places.TutorialStart,
+            q =>
+            {
+                // Nobody dies in the tutorial: the blows and shots still land, but his health stays.
+                q.Do(new SetPlayerFreezeHPTask { IsFreeze = true });
+                q.Walk(FirstPoint, 1, onFoot: true, radius: 2f);
+                q.Do(
+                    new TutorialManagerReleaseTask { ScenarioelementKey = ScenarioElementIdentificators.MovePointFirst }
+                );
+
+                var bully = q.At(BullyPlace, new SpawnQuestNPCTask { DescriptionKey = q.Line(2) });
+                bully.SpawnsNPC.Add(Npc(bully, Bully, BullyPlace));
+                q.Do(new KillQuestNPCTask { DescriptionKey = q.Line(2) });
+                q.Do(new TutorialManagerReleaseTask { ScenarioelementKey = ScenarioElementIdentificators.Fight });
+
+                q.Do(new AddQuestWeaponTask { DescriptionKey = q.Line(3), QuestWeaponName = LentPistol });
+                var friends = q.At(FriendPlaces[0], new SpawnQuestNPCTask { DescriptionKey = q.Line(3) });
+                for (var i = 0; i < Friends.Length; i++)
+                    friends.SpawnsNPC.Add(Npc(friends, Friends[i], FriendPlaces[i]));
+                q.Do(new KillQuestNPCTask { DescriptionKey = q.Line(3) });
+                q.Do(new TutorialManagerReleaseTask { ScenarioelementKey = ScenarioElementIdentificators.Shoot });
+                q.Do(new RemoveQuestWeaponTask { DescriptionKey = q.Line(3) });
+                q.Do(new ClearCriminalTask());
+
+                q.TakeCar(4, TutorialMission.Car);
+                q.Drive(DriveEnd, 5, radius: 8f);
+                q.Do(new TutorialManagerReleaseTask { ScenarioelementKey = ScenarioElementIdentificators.Driving });
+                q.GetOut(DriveEnd, 6, radius: 12f);
+                q.Do(new SetPlayerFreezeHPTask { IsFreeze = false });
+                q.Do(new RunGameModeTask { ModeType = GameModeType.GlobalGame });
+            }
+        );
+        quest.DontShowStartOffer = true;
+        quest.NeedPreparation = false;
+        quest.RewardContainers = StoryContent.Once(50, ("Currency/Money", 100));
+        return quest;
+    }
+
+    private static QwestNPCSpawn Npc(AbstractTask task, string name, Place at) =>
+        new()
+        {
+            NPCName = name,
+            SpawnPosition = at.NewObject("Point", task.Transform).Transform,
+            BehaviourType = NPCBehaviourType.ChaseAndAttackPlayer,
+        };
+}
