@@ -55,6 +55,26 @@ public sealed class QuestRunPlaythroughs
     }
 
     [Fact]
+    public void Death_during_an_opening_phone_talk_ends_the_talk_and_the_quest_and_tells_the_failure()
+    {
+        using var game = Playthrough.InCity();
+        var manager = Manager(game);
+        var ears = Earwitness.Attend();
+        var atm = QuestPlay.Open(game, "OJ7");
+        QuestPlay.Accept(game, atm);
+        var dialog = manager.References.DialogViewInstance;
+        game.Until(() => dialog.IsActive(), within: 2f, "Marco calls");
+        game.RunSeconds(1f);
+        game.Shot("quest-dialog-phone");
+
+        game.Bean<IPlayerManager>().CallDie();
+        game.Until(() => manager.CurrentQuest == null, within: 2f, "the quest has failed");
+        game.Until(() => game.Shows(Text(game, QuestManager.FailKey)), within: 12f, "the failure is told");
+        Assert.False(dialog.IsActive(), "the talk has gone with its quest");
+        Assert.Contains(QuestManager.FailSound, ears.Sounds);
+    }
+
+    [Fact]
     public void The_pause_menus_restart_gives_two_seconds_of_black_with_time_stopped_and_then_the_first_step_again()
     {
         using var game = Playthrough.InCity();

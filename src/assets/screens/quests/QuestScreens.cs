@@ -22,6 +22,8 @@ public sealed class QuestScreens : IMissionFeature
 {
     private const float RewardWidth = 460;
     private const float PortraitSize = 176;
+    private const float DialogHeight = 226;
+    private const float DialogPadding = 18;
 
     /// <summary>Where the portrait stage stands, far under the island, where no game camera looks.</summary>
     private static readonly Vector3 StagePlace = new(0, -400, 0);
@@ -91,8 +93,8 @@ public sealed class QuestScreens : IMissionFeature
         var view = new DialogView();
         var screen = context.AddScreen(view);
         var band = screen
-            .Row(20, new Insets(Theme.Margin, 18), across: Align.End)
-            .Span(new Vector2(0, 1), new Vector2(1, 1), new Insets(40, -250, 40, 24))
+            .Row(20, new Insets(Theme.Margin, DialogPadding), across: Align.Center)
+            .Span(new Vector2(0, 1), new Vector2(1, 1), new Insets(40, -(DialogHeight + 24), 40, 24))
             .AsPanel(Theme.Panel)
             .EasingIn();
 
@@ -104,11 +106,14 @@ public sealed class QuestScreens : IMissionFeature
         // A far speaker without a portrait: the phone stands in the portrait's place.
         view.PhoneImage = band.Icon(Icon.Phone, 120, Theme.Confirm);
 
-        var words = band.Column(10).Growing();
+        // The words fill the band's height, the line taking what the name leaves: a speaker shown without his name,
+        // such as one on the phone, has his line at the top rather than under an empty strip.
+        var words = band.Column(10).Growing().Tall(DialogHeight - 2 * DialogPadding);
         var name = words.Row(0).Tall(34).Named("Name panel").Backed(Theme.Accent, Theme.ControlRadius);
         view.ActorPanel = name.SceneObject;
         view.ActorText = name.Text("", TextStyle.Strong.In(Theme.Ink)).Pin(Anchor.Left, 12);
-        view.DialogText = words.Text("", TextStyle.Body).Wrapping().Tall(96);
+        view.DialogText = words.Text("", TextStyle.Body).Wrapping().Growing();
+        view.DialogText.Vertical = Align.Start;
         view.DialogTyper = words.With(new DialogTyper());
 
         var buttons = words.Row(12, justify: Align.End);

@@ -216,9 +216,13 @@ public sealed class ShowDialogTask : AbstractTask
         QuestReferences.DialogViewInstance.OpenWithDialog(Dialog!, AfterDialog);
     }
 
+    // A quest that ends during its talk, by a death or the pause menu, takes the talk with it: left open, the window
+    // would hold the game paused, the HUD and its failure message hidden, and the player dead with no way back.
     public override void QuestFail()
     {
         framesOnFoot = -1;
+        if (muted)
+            QuestReferences.DialogViewInstance.Dismiss();
         Unmute();
     }
 

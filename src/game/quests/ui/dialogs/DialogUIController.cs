@@ -120,6 +120,14 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
         (lastCameraBehaviour, lastCameraConfig, lastCameraTarget) = (null, "", null);
     }
 
+    public void Dismiss()
+    {
+        if (currentDialog is null)
+            return;
+        currentCallback = null;
+        OnExitClick();
+    }
+
     protected override void OnFrame()
     {
         if (needToCleanPortraits && Time.Now - lastTimePortraitOpen > TimeOfRefreshingPortraitSetter)

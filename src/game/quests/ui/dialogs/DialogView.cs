@@ -161,6 +161,8 @@ public sealed class DialogView : BaseView, IDialogView, IBackButtonListener
 
     public void ExitClick() => dialogUIController.OnExitClick();
 
+    public void Dismiss() => dialogUIController.Dismiss();
+
     public void BackButtonClicked(bool isSceneContext) => ExitClick();
 
     private void RefreshNPCPortraits(NPCInfo record)

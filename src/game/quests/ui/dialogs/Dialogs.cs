@@ -72,6 +72,9 @@ public interface IDialogView : IView
     void ContinueClick();
 
     void ExitClick();
+
+    /// <summary>Closes the window as its exit does, but without the action after the dialog: its quest has ended.</summary>
+    void Dismiss();
 }
 
 /// <summary>The logic of the dialog window: the lines in turn, the dialog camera and the pause.</summary>
@@ -82,6 +85,9 @@ public interface IDialogUIController : IUIController
     void OnContinueClick();
 
     void OnExitClick();
+
+    /// <summary>Ends the dialog shown as its exit does, without calling the action after it.</summary>
+    void Dismiss();
 }
 
 /// <summary>Stands a speaker's model before the portrait camera and renders it into a texture.</summary>
