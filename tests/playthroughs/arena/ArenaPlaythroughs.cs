@@ -76,9 +76,18 @@ public sealed class ArenaPlaythroughs
         game.Until(ranks.IsActive, 2, "the rank window opens");
         Assert.Equal(0f, Time.Scale);
         Assert.Equal(4, ranks.RankItems.Count);
-        game.RunSeconds(1f);
-        Assert.InRange(ranks.ShownRating, 0, total);
-        game.RunSeconds(1.5f);
+        // The rating counts up from nothing to the run's, in steps and never back, while the bars stand filled.
+        var counted = new List<int>();
+        for (var frame = 0; frame < 150; frame++)
+        {
+            counted.Add(int.Parse(ranks.RatingCurrentValue.Text, System.Globalization.CultureInfo.InvariantCulture));
+            game.RunFrames();
+        }
+        Assert.InRange(counted[0], 0, total / 4);
+        Assert.Equal(total, counted[^1]);
+        Assert.Equal(counted.Order(), counted);
+        Assert.True(counted.Distinct().Count() > 3, "it counts, rather than jumps");
+        Assert.Equal(1f, ranks.ProgressBars[0].FillAmount);
         game.Shot("arena-rank");
         Assert.Equal(total.ToString(System.Globalization.CultureInfo.InvariantCulture), ranks.RatingCurrentValue.Text);
         // The first rank, 50, is reached by this run: its money came with its save, before any window.

@@ -7,6 +7,7 @@ using Brightwater.Game.Content.Progression.Properties;
 using Brightwater.Game.Core.Utilities;
 using Brightwater.Game.Meta.Exchange;
 using Brightwater.Game.Monetization.Ads;
+using Brightwater.Game.Monetization.Purchases;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Services.ServerTime;
 using Brightwater.Game.Services.Storage;
@@ -49,6 +50,16 @@ public sealed class PropertyPlaythroughs
         Assert.Equal(lighthouse.Price - 500, storage.Money);
         game.Press(Key.Escape);
         game.RunSeconds(0.5f);
+        storage.SetItemCount("Currency/Gems", 0);
+        game.Press(Key.B);
+        game.RunSeconds(0.5f);
+        var store = game.Bean<IIAPView>();
+        Assert.True(store.IsActive(), "without gems the shop is offered");
+        Assert.Equal(IAPViewTab.Credits, store.GetOpenedViewTab());
+        Assert.Equal(lighthouse.Price - 500, storage.Money);
+        game.Press(Key.Escape);
+        game.RunSeconds(0.5f);
+        Assert.False(store.IsActive());
 
         storage.SetItemCount("Currency/Money", lighthouse.Price + 1234);
         game.Press(Key.B);

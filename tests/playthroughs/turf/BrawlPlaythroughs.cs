@@ -55,6 +55,40 @@ public sealed class BrawlPlaythroughs
     }
 
     [Fact]
+    public void A_passer_by_scores_half_as_much_again_at_five_stars_and_the_first_border_passed_shows_its_title()
+    {
+        using var game = Playthrough.InEmptyCity(Field, Field.Yaw);
+        var panel = game.Bean<CommonGameView>().Brawl;
+        var police = game.Bean<IPoliceManager>();
+        var men = new[] { -2.5f, 0f, 2.5f }
+            .Select(right => game.SpawnNpc("NPC/SimpleMan1", game.FromHero(right, 9)))
+            .ToList();
+        game.Arm("Weapon/Pistol/G71");
+        int Score() => panel.Shown ? int.Parse(panel.ScoreText.Text) : 0;
+
+        // Held at no stars, the kill is worth a passer-by's 10.
+        police.ToggleFreezeCriminalPoints(true);
+        ShootDead(game, men[0]);
+        game.Until(() => panel.Shown, within: 1f, "the panel shows");
+        Assert.Equal(10, Score());
+        Assert.Equal("", panel.Title);
+
+        // At the most stars it is worth 15, and the total of 25 is short of the first border, 30.
+        // The stars are raised once he has aimed, so that none are lost before the shot.
+        police.ToggleFreezeCriminalPoints(false);
+        ShootDead(game, men[1], beforeTheShot: () => AtMostStars(game, police));
+        game.RunFrames(2);
+        Assert.Equal(25, Score());
+        Assert.False(game.Shows("Troublemaker!"));
+
+        ShootDead(game, men[2], beforeTheShot: () => AtMostStars(game, police));
+        game.RunFrames(2);
+        Assert.Equal(40, Score());
+        game.Until(() => game.Shows("Troublemaker!"), within: 1f, "the first title shows on the panel");
+        Assert.False(game.Shows("Hooligan!"), "the next border, 120, is not passed");
+    }
+
+    [Fact]
     public void The_police_losing_the_hero_ends_the_brawl_and_the_record_survives_a_restart()
     {
         using var game = Playthrough.InEmptyCity(Field, Field.Yaw);
@@ -81,10 +115,23 @@ public sealed class BrawlPlaythroughs
         Assert.Equal(best, game.Bean<IBrawlScoreManager>().GetRecordScore());
     }
 
-    private static void ShootDead(Playthrough game, INpcContainer man)
+    /// <summary>
+    /// Crimes beside the hero start the police's search round him, or they would give him up at once; each kind counts
+    /// again only after a while, so several serve.
+    /// </summary>
+    private static void AtMostStars(Playthrough game, IPoliceManager police)
+    {
+        foreach (var crime in new[] { Criminal.RangeHitCar, Criminal.MeleeHitCar, Criminal.KillCar })
+            police.PlayerCreateCriminal(crime, -1, game.Player.GetPlayerPosition());
+        police.ChangeCriminalPoints(police.MaxCriminalPoints());
+        Assert.Equal(5, police.CurrentCriminalStars());
+    }
+
+    private static void ShootDead(Playthrough game, INpcContainer man, Action? beforeTheShot = null)
     {
         game.Npcs.SetNPCCurrentHP(man.Status.NPCID, 1f);
         game.AimAt(man.Chest);
+        beforeTheShot?.Invoke();
         game.HoldUntil(Key.MouseLeft, () => man.Status.IsDead, within: 3f, "he is shot dead");
     }
 }

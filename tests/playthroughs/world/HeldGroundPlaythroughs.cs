@@ -48,7 +48,7 @@ public sealed class HeldGroundPlaythroughs
     }
 
     [Fact]
-    public void Trespass_on_the_army_base_alone_raises_three_stars_and_no_more_and_the_soldiers_open_fire()
+    public void Trespass_on_the_army_base_alone_raises_three_stars_and_no_more_the_soldiers_open_fire_and_leaving_clears_it()
     {
         var army = Ground("Army base");
         var gate = army.Place.Offset(0, army.Size.Y / 2 + 6, turn: 180);
@@ -72,8 +72,15 @@ public sealed class HeldGroundPlaythroughs
         game.RunSeconds(3);
         Assert.Equal(3, police.CurrentCriminalStars());
 
-        game.Player.TeleportPlayer(Places.Farm, Places.Farm.Rotation);
-        game.RunSeconds(0.5f);
+        // He backs out of the gate the way he came: the next check finds him in no area, alive, and the flag is down.
+        game.HoldUntil(
+            Key.S,
+            () => !Inside(army, game.Player.GetPlayerPosition()),
+            within: 6,
+            "he backs out of the base"
+        );
+        game.RunSeconds(0.3f);
+        Assert.True(game.Player.GetPlayerHP() > 0, "he left alive, for a death would clear the flag as well");
         Assert.False(conditions.IsPlayerInCriminalArea());
     }
 
