@@ -6,6 +6,7 @@ using Brightwater.Assets.Screens.ControlPanels;
 using Brightwater.Assets.Screens.IconSet;
 using Brightwater.Assets.Screens.Widgets;
 using Brightwater.Assets.World.Cartography;
+using Brightwater.Assets.World.Turf;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Layout;
@@ -122,6 +123,9 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
         button.Rect.KeyCap(key).Pin(Anchor.Bottom, 0, -ActionButtons.CapRoom);
     }
 
+    /// <summary>Metres round held ground that a district's name keeps clear of, as wide as half a long name.</summary>
+    private const float HeldGroundMargin = 40;
+
     private static MapNames AddNames(UiRect layer)
     {
         const float widestForDistricts = 3200;
@@ -157,8 +161,9 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
             .ToList();
         var mean = points.Aggregate(Vector3.Add) / points.Count;
 
-        // The mean of a bent district may lie outside it.
-        return points.MinBy(point => Vector3.Distance(point, mean));
+        // The mean of a bent district may lie outside it; and a name over held ground would hide its square.
+        var clear = points.Where(point => !DangerAreasFeature.IsHeld(point, margin: HeldGroundMargin)).ToList();
+        return (clear.Count > 0 ? clear : points).MinBy(point => Vector3.Distance(point, mean));
     }
 
     private static void AddFilters(UiRect side, MapView view)
@@ -198,6 +203,22 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
             row.Picture(look.Sprite, 26, look.Color);
             row.Label(key, TextStyle.Note.In(Theme.Text)).Growing();
         }
+        // Held ground is a square drawn over the streets, as its sample here is.
+        var held = list.Row(10);
+        var sample = held.Child("Held ground").Sized(26, 26);
+        sample
+            .Child("Square")
+            .Sized(20, 20)
+            .Pin(Anchor.Center)
+            .With(
+                new UiBox
+                {
+                    Color = DangerAreasFeature.MapColor.WithAlpha(MapPictures.SquareMiddleShare),
+                    BorderColor = DangerAreasFeature.MapColor,
+                    BorderWidth = 2,
+                }
+            );
+        held.Label("MapLegendHeldGround", TextStyle.Note.In(Theme.Text)).Growing();
     }
 
     private static void AddQuestCard(UiRect side, MapView view)

@@ -54,8 +54,34 @@ public static class MapPictures
             width: 0.85f
         );
 
-    /// <summary>Two units across, as the circle is, so that a square's scale is its half-extents as a circle's is its radius.</summary>
-    public static Sprite Square { get; } = Paint("Square", canvas => canvas.Clear(SKColors.White), width: 2);
+    /// <summary>
+    /// Two units across, as the circle is, so that a square's scale is its half-extents as a circle's is its radius. A
+    /// solid rim round a see-through middle: held ground is marked without hiding its streets.
+    /// </summary>
+    public static Sprite Square { get; } =
+        Paint(
+            "Square",
+            canvas =>
+            {
+                canvas.Clear(SKColors.White);
+                using var middle = new SKPaint
+                {
+                    Color = SKColors.White.WithAlpha(SquareMiddleAlpha),
+                    BlendMode = SKBlendMode.Src,
+                };
+                canvas.DrawRect(
+                    SKRect.Create(SquareRim, SquareRim, Size - 2 * SquareRim, Size - 2 * SquareRim),
+                    middle
+                );
+            },
+            width: 2
+        );
+
+    /// <summary>The legend's sample of <see cref="Square"/>, for a fill of that colour.</summary>
+    public const float SquareMiddleShare = SquareMiddleAlpha / 255f;
+
+    private const byte SquareMiddleAlpha = 120;
+    private const int SquareRim = 5;
     public static Sprite Circle { get; } =
         new(Texture.Paint("Map circle", 512, 512, canvas => canvas.FillOval(256, 256, 255, 255, Color.White)))
         {

@@ -29,6 +29,9 @@ public sealed class DangerAreasFeature : IMissionFeature, ILocationFeature
         public Place Place => Site.At(Offset.X, Offset.Y, Turn);
     }
 
+    /// <summary>The red of held ground on the map; its squares and their legend let the streets show through.</summary>
+    public static Color MapColor { get; } = new(0.88f, 0.1f, 0.08f, 1);
+
     public static IReadOnlyList<Ground> Grounds { get; } =
     [
         new("Old Town gang yard", Sites.OldTownYard, Vector2.Zero, new(34, 40), 0, FractionType.Gangster, false),
@@ -37,7 +40,15 @@ public sealed class DangerAreasFeature : IMissionFeature, ILocationFeature
         new("Army base", Sites.ArmyYard, Vector2.Zero, new(170, 140), 0, FractionType.Army, true),
     ];
 
-    public void AddTo(SceneContext context) => context.AddBean<DangerAreaManager>();
+    public void AddTo(SceneContext context) => context.AddBean(new DangerAreaManager { MapAreaColor = MapColor });
+
+    /// <summary>Whether a point of the world lies on some held ground, seen from above.</summary>
+    public static bool IsHeld(Vector3 point, float margin = 0) =>
+        Grounds.Any(ground =>
+        {
+            var local = ground.Place.Rotation.Inverted * (point - ground.Place.Position);
+            return MathF.Abs(local.X) <= ground.Size.X / 2 + margin && MathF.Abs(local.Z) <= ground.Size.Y / 2 + margin;
+        });
 
     public void Build()
     {
