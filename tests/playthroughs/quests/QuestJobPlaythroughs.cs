@@ -1,5 +1,6 @@
 using Brightwater.Engine.Input;
 using Brightwater.Game.Combat.Weapons;
+using Brightwater.Game.Meta.WeaponSelector;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Hud;
@@ -58,6 +59,20 @@ public sealed class QuestJobPlaythroughs
         game.TurnWheel(1);
         game.TurnWheel(-1);
         game.TurnWheel(1);
+        Assert.Same(held, weapons.GetEquippedWeapon(ShotSlot.Shoot));
+
+        // Nor does the weapon selector: it shows only the weapon in hand, and a slot's key keeps it.
+        game.Press(Key.Tab);
+        game.RunSeconds(0.5f);
+        var selector = (WeaponSelectorView)game.Bean<IWeaponSelectorView>();
+        Assert.True(selector.IsActive(), "Tab opens the selector");
+        game.Shot("quest-weapon-locked");
+        game.Press(Key.Digit1);
+        game.RunSeconds(0.3f);
+        Assert.Same(held, weapons.GetEquippedWeapon(ShotSlot.Shoot));
+        if (selector.IsActive())
+            game.Press(Key.Escape);
+        game.RunSeconds(0.3f);
         Assert.Same(held, weapons.GetEquippedWeapon(ShotSlot.Shoot));
     }
 

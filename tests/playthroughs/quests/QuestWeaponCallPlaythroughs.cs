@@ -1,7 +1,11 @@
+using System.Globalization;
 using Brightwater.Assets.Scenes;
 using Brightwater.Engine.Input;
+using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Combat.Weapons;
 using Brightwater.Game.Combat.Weapons.Records;
+using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Meta.Shop.Offers;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Quests.Engine;
 using Brightwater.Game.Services.Preferences;
@@ -39,6 +43,18 @@ public sealed class QuestWeaponCallPlaythroughs
         QuestPlay.CompleteByCheat(game);
         Assert.Same(before, weapons.GetEquippedWeapon(ShotSlot.Shoot));
         Assert.False(weapons.IsInfinityAmmo(ShotSlot.Shoot));
+
+        // The shop then offers the lent weapon, under its name, below its price.
+        var offer = (OfferPanelView)game.Bean<IOfferPanelView>();
+        game.Until(() => offer.IsActive(), within: 3f, "the shop offers the weapon");
+        var item = game.Bean<IDatabaseManager>().GetInfo<ShopItemInfo>(lent.GetName());
+        Assert.Equal(QuestPlay.Text(game, item.TitleKey), offer.Caption.Text);
+        Assert.Equal(item.CurrencyPrice.ToString(CultureInfo.InvariantCulture), offer.OldPriceText.Text);
+        Assert.True(int.Parse(offer.NewPriceText.Text, CultureInfo.InvariantCulture) < item.CurrencyPrice);
+        game.Shot("quest-weapon-offer");
+        game.Press(Key.Escape);
+        game.Click("NO");
+        game.Until(() => !offer.IsActive(), within: 2f, "the offer is put away");
         var next = game.Bean<IPreferenceManager>()
             .LoadValue(QuestWeaponOfferController.LastOfferKey, DateTime.MinValue);
         Assert.InRange((next - Time.UtcNow).TotalHours, 23.9, 24.1);

@@ -4,6 +4,7 @@ using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.Conditions;
 using Brightwater.Game.Ui.Panels;
 
 namespace Brightwater.Game.Meta.WeaponSelector;
@@ -29,6 +30,9 @@ public sealed class WeaponSelectorController : BaseUIController, IWeaponSelector
     [Inject]
     private ISoundManager soundManager = null!;
 
+    [Inject]
+    private IGameConditionManager gameConditionManager = null!;
+
     private readonly List<EquippedItemData> items = [];
 
     public override void OnOpen()
@@ -43,11 +47,15 @@ public sealed class WeaponSelectorController : BaseUIController, IWeaponSelector
         soundManager.SetPause(this, false);
     }
 
+    // A quest that locks weapons, such as a lent one, keeps the one in hand as a locked slot does.
+    private bool IsLocked() =>
+        playerWeaponManager.IsSwitchLock(ShotSlot.Shoot) || gameConditionManager.WeaponChangeLocked();
+
     public IReadOnlyList<EquippedItemData> GetEquipedItems()
     {
         items.Clear();
         var equipped = playerWeaponManager.GetEquippedWeapon(ShotSlot.Shoot);
-        var carried = playerWeaponManager.IsSwitchLock(ShotSlot.Shoot)
+        var carried = IsLocked()
             ? equipped is null
                 ? []
                 : [equipped]
@@ -60,7 +68,7 @@ public sealed class WeaponSelectorController : BaseUIController, IWeaponSelector
     public void SelectItem(WeaponSlot slot)
     {
         var weapon =
-            playerWeaponManager.IsSwitchLock(ShotSlot.Shoot) ? playerWeaponManager.GetEquippedWeapon(ShotSlot.Shoot)
+            IsLocked() ? playerWeaponManager.GetEquippedWeapon(ShotSlot.Shoot)
             : GetEquipedItems().TryGetBySlot(slot, out var data) ? data.PlayerWeapon
             : null;
         if (weapon is null)

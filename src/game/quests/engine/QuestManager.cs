@@ -19,6 +19,7 @@ using Brightwater.Game.Player.Phone;
 using Brightwater.Game.Population.Pedestrians;
 using Brightwater.Game.Population.Traffic;
 using Brightwater.Game.Quests.Helpers;
+using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Quests.Ui.Dialogs;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Preferences;
@@ -145,6 +146,18 @@ public sealed partial class QuestManager
     [Inject]
     private IRateUsUIController rateUsUIController = null!;
 
+    [Inject]
+    private IGameRewardView gameRewardView = null!;
+
+    [Inject]
+    private IGameStarsView gameStarsView = null!;
+
+    /// <summary>
+    /// The weapon job's shop offer, put up once the quest's own windows are closed: over the reward window, the key
+    /// that takes the reward would buy the weapon.
+    /// </summary>
+    private OfferContainer? pendingOffer;
+
     private readonly Dictionary<Quest, int> questToNotificationId = [];
     private readonly Dictionary<Quest, Sprite?> questToNotificationIcon = [];
     private readonly ActivityOffer activityOffer = new();
@@ -242,6 +255,11 @@ public sealed partial class QuestManager
     {
         if (dialogView.IsActive())
             return;
+        if (pendingOffer is { } offer && !gameRewardView.IsActive() && !gameStarsView.IsActive())
+        {
+            pendingOffer = null;
+            shopManager.SuggestOffer(offer);
+        }
         if (isRestarting)
         {
             if (startPreparedQuest)
@@ -450,7 +468,7 @@ public sealed partial class QuestManager
                 && offer != null
                 && !questReferencesContainer.StorageManagerInstance.IsItemBought(offer.itemName)
             )
-                shopManager.SuggestOffer(offer);
+                pendingOffer = offer;
         }
         RemoveNotification(quest);
         questHelpersContainer.ResetHelpers();
