@@ -377,19 +377,23 @@ public sealed class WallClimbingCameraBehaviour : ThirdPersonCameraBehaviour
 
     private static readonly LayerMask Trim = LayerMask.Of(Layers.CameraStop);
 
+    /// <summary>How far beside the trim the camera stays out of its height, and how fast it eases there, per second.</summary>
+    private const float TrimMargin = 0.1f;
+    private const float TrimEaseRate = 30f;
+    private const float HeadAboveMiddle = 0.7f;
+
     private readonly WallSwing swing = new();
+    private readonly Collider[] found = new Collider[4];
+
+    /// <summary>How far the camera is raised, or lowered, to the height of the trim he climbs through.</summary>
+    private float trimLift;
 
     public override string GetName() => CameraBehaviourNames.WallClimbingCameraName;
 
-    public override void OnActivate(Transform? target)
-    {
-        swing.Restart();
-        base.OnActivate(target);
-    }
-
     /// <summary>
     /// He climbs through awnings and cornices, which are trim. Rather than dive in after his head and look down on his
-    /// hair, the camera keeps its distance and lets the trim hide him for the moment that it takes.
+    /// hair, the camera keeps its distance, and eases to the height of the trim, from where the line to his head passes
+    /// over its edge and the line to his feet under it, where from above or below it would hide half of him.
     /// </summary>
     public override CameraPosture ProceedCameraPosture(
         Transform target,
@@ -400,19 +404,53 @@ public sealed class WallClimbingCameraBehaviour : ThirdPersonCameraBehaviour
     )
     {
         var head = target.DrawnPosition + Vector3.Up * HeadOffset.Y;
-        if (!PhysicsWorld.CheckSphere(head, TrimReach, Trim, Triggers.Ignore))
-            return base.ProceedCameraPosture(target, currentPosture, input, deltaTime, useRawInput);
+        var count = PhysicsWorld.OverlapSphere(head, TrimReach, found, Trim, Triggers.Ignore);
+        if (count == 0)
+            return Levelled(
+                base.ProceedCameraPosture(target, currentPosture, input, deltaTime, useRawInput),
+                null,
+                0,
+                deltaTime
+            );
 
         var obstacles = Dummy.LayerMask;
         Dummy.LayerMask = obstacles & ~Trim;
         try
         {
-            return base.ProceedCameraPosture(target, currentPosture, input, deltaTime, useRawInput);
+            var posture = base.ProceedCameraPosture(target, currentPosture, input, deltaTime, useRawInput);
+            return Levelled(posture, found[0].Bounds, head.Y - HeadAboveMiddle, deltaTime);
         }
         finally
         {
             Dummy.LayerMask = obstacles;
         }
+    }
+
+    public override void OnActivate(Transform? target)
+    {
+        swing.Restart();
+        trimLift = 0;
+        base.OnActivate(target);
+    }
+
+    private static bool IsOver(Bounds band, Vector3 point) =>
+        point.X > band.Min.X - TrimMargin
+        && point.X < band.Max.X + TrimMargin
+        && point.Z > band.Min.Z - TrimMargin
+        && point.Z < band.Max.Z + TrimMargin;
+
+    /// <summary>
+    /// The pose raised or lowered into the trim's height, as near the middle of his body as it goes, so that the more of
+    /// him is on the camera's side; eased in, and back out.
+    /// </summary>
+    private CameraPosture Levelled(CameraPosture posture, Bounds? trim, float middle, float deltaTime)
+    {
+        var wanted = 0f;
+        // Over or under the trim itself, at its height it would stand in it.
+        if (trim is { } band && !IsOver(band, posture.Position))
+            wanted = Scalar.Clamp(middle, band.Min.Y + TrimMargin, band.Max.Y - TrimMargin) - posture.Position.Y;
+        trimLift = Scalar.Lerp(trimLift, wanted, Scalar.Clamp01(TrimEaseRate * deltaTime));
+        return trimLift == 0 || !posture.IsFinite ? posture : posture.MovedBy(Vector3.Up * trimLift);
     }
 
     protected override bool SeesThroughWalls => swing.IsThrough;

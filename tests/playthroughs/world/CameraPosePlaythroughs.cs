@@ -1,0 +1,330 @@
+using Brightwater.Assets.City.Plan;
+using Brightwater.Engine.Animation.Humanoid;
+using Brightwater.Engine.Input;
+using Brightwater.Engine.Physics;
+using Brightwater.Game.Meta.Slots;
+using Brightwater.Game.Services.Storage;
+using Brightwater.Game.World;
+using Brightwater.Game.World.Cameras;
+using Brightwater.Game.World.Water;
+using Brightwater.Testing;
+using Brightwater.Testing.Vehicles;
+
+namespace Brightwater.Playthroughs.World;
+
+/// <summary>
+/// Where the camera stands while the hero walks, climbs, drives and flies through the most crowded parts of the city:
+/// never with its near plane inside something solid, and never with the hero mostly hidden.
+/// </summary>
+public sealed class CameraPosePlaythroughs
+{
+    /// <summary>The most of the hero, by the points of his body or his vehicle, that scenery may hide from the camera.</summary>
+    private const float MostHidden = 0.25f;
+
+    /// <summary>Frames between two poses sampled.</summary>
+    private const int Interval = 4;
+
+    /// <summary>Everything solid that the camera would show from inside: scenery, posts, props, leaves and vehicles.</summary>
+    private static readonly LayerMask Solid =
+        Layers.SceneryMask | Layers.VehicleMask | LayerMask.Of(Layers.Prop, Layers.CameraStop);
+
+    private static readonly HumanoidBone[] BodyPoints =
+    [
+        HumanoidBone.Head,
+        HumanoidBone.Chest,
+        HumanoidBone.Hips,
+        HumanoidBone.LeftHand,
+        HumanoidBone.RightHand,
+        HumanoidBone.LeftLowerArm,
+        HumanoidBone.RightLowerArm,
+        HumanoidBone.LeftLowerLeg,
+        HumanoidBone.RightLowerLeg,
+        HumanoidBone.LeftFoot,
+        HumanoidBone.RightFoot,
+    ];
+
+    private readonly List<string> faults = [];
+    private readonly Collider[] found = new Collider[32];
+    private readonly RayHit[] hits = new RayHit[16];
+    private int poses;
+    private readonly List<string> throughScenery = [];
+
+    public static TheoryData<string> Districts => ["Stadium", "OldTownTurf", "Port", "Park"];
+
+    [Theory]
+    [MemberData(nameof(Districts))]
+    public void Walking_climbing_driving_and_flying_the_camera_stays_out_of_the_scenery_and_keeps_the_hero_in_sight(
+        string district
+    )
+    {
+        var place = Places.All[district];
+        using var game = Playthrough.InEmptyCity(place, place.Yaw);
+        game.TurnWheel(1);
+        game.RunSeconds(0.5f);
+
+        // On foot past the nearest clutter, with the view swung round him as a player looks about while he walks.
+        foreach (var (spot, along) in Clutter(place, count: 3))
+            Walk(game, spot, along);
+        game.Shot(
+            district switch
+            {
+                "Stadium" => "camera-stadium",
+                "OldTownTurf" => "camera-alley",
+                _ => $"camera-{district.ToLowerInvariant()}",
+            }
+        );
+        Climb(game);
+        Fly(game, place);
+        Drive(game, place);
+
+        Assert.True(poses >= 75, $"only {poses} poses were sampled");
+        Assert.True(
+            throughScenery.Count <= poses / 20,
+            $"in {throughScenery.Count} of {poses} poses he was half inside the scenery: {string.Join(", ", throughScenery.Distinct())}"
+        );
+        Assert.True(faults.Count == 0, $"{faults.Count} of {poses} poses: {string.Join("; ", faults.Take(12))}");
+    }
+
+    private void Walk(Playthrough game, Vector3 spot, Vector3 along)
+    {
+        game.Player.TeleportPlayer(spot, Quaternion.LookRotation(along));
+        game.RunSeconds(0.4f);
+        game.Bean<ICameraManager>().ResetCameraToDefaultPosition();
+        game.RunSeconds(0.2f);
+        Sample(game, $"walking by {spot}", seconds: 2.5f, turn: 180f, keys: [Key.W]);
+    }
+
+    /// <summary>
+    /// Spots beside the things nearest the place that stand out of the ground, such as seats, beds, trunks, posts and
+    /// walls, a few metres apart, each with a way along the thing.
+    /// </summary>
+    private static List<(Vector3 Spot, Vector3 Along)> Clutter(Place place, int count)
+    {
+        var shapes = new Collider[4096];
+        var many = PhysicsWorld.OverlapSphere(place.Position, 80, shapes, Solid & ~Layers.VehicleMask, Triggers.Ignore);
+        var spots = new List<(Vector3, Vector3)>();
+        foreach (
+            var shape in shapes
+                .Take(many)
+                .Where(shape => shape.Bounds.Size is { Y: < 30 and > 0.4f, X: < 60, Z: < 60 })
+                .OrderBy(shape => Vector3.Distance(shape.Bounds.Center.Flat, place.Position.Flat))
+        )
+        {
+            var near = shape.ClosestPoint(place.Position.WithY(shape.Bounds.Min.Y + 0.3f));
+            var outward = (place.Position - near).Flat;
+            if (outward.LengthSquared() < 0.01f)
+                continue;
+            var spot = (near + outward.Normalized * 1.2f).WithY(MathF.Max(place.Position.Y, shape.Bounds.Min.Y) + 0.3f);
+            if (spots.Any(other => Vector3.Distance(other.Item1, spot) < 8))
+                continue;
+            spots.Add((spot, Vector3.Cross(Vector3.Up, outward.Normalized)));
+            if (spots.Count == count)
+                break;
+        }
+
+        return spots;
+    }
+
+    /// <summary>Up the nearest wall of a building round him, one that stands higher than a storey.</summary>
+    private void Climb(Playthrough game)
+    {
+        var hero = game.Player.GetPlayerTransform();
+        var (at, nearest) = (
+            hero.Position + Vector3.Up,
+            (Distance: float.PositiveInfinity, Point: Vector3.Zero, Normal: Vector3.Zero)
+        );
+        for (var yaw = 0; yaw < 360; yaw += 15)
+        {
+            var way = Quaternion.Euler(0, yaw, 0) * Vector3.Forward;
+            if (
+                PhysicsWorld.Raycast(at, way, out var wall, 150, Layers.CameraObstacleMask, Triggers.Ignore)
+                && MathF.Abs(wall.Normal.Y) < 0.2f
+                && wall.Collider.Bounds.Size.Y > 6
+                && wall.Distance < nearest.Distance
+            )
+                nearest = (wall.Distance, wall.Point, wall.Normal);
+        }
+
+        Assert.True(nearest.Distance < 150, "a building stands within 150 m");
+        var foot = (nearest.Point + nearest.Normal.Flat.Normalized * 1.2f).WithY(hero.Position.Y + 0.5f);
+        game.Player.TeleportPlayer(foot, Quaternion.LookRotation(-nearest.Normal.Flat.Normalized));
+        game.RunSeconds(0.6f);
+        game.Bean<ICameraManager>().ResetCameraToDefaultPosition();
+        game.Holding(
+            [Key.W],
+            () =>
+            {
+                game.RunSeconds(0.3f);
+                game.Press(Key.Space);
+                Sample(game, "climbing", seconds: 2.5f, turn: 60f, keys: []);
+            }
+        );
+        game.Player.TeleportPlayer(foot, Quaternion.LookRotation(nearest.Normal.Flat.Normalized));
+        game.RunSeconds(1f);
+    }
+
+    /// <summary>The heading from the place that runs longest over dry land before it meets a wall.</summary>
+    private static Quaternion OpenWay(Playthrough game, Place place)
+    {
+        var water = game.Bean<IWaterManager>();
+        var (best, longest) = (place.Yaw, -1f);
+        for (var yaw = 0f; yaw < 360; yaw += 45)
+        {
+            var way = Quaternion.Euler(0, yaw, 0) * Vector3.Forward;
+            var from = place.Position + Vector3.Up;
+            var free = PhysicsWorld.Raycast(from, way, out var hit, 40, Layers.SceneryMask, Triggers.Ignore)
+                ? hit.Distance
+                : 40;
+            var wet = false;
+            for (var step = 4f; step < free; step += 4)
+                wet |= water.IsInWater((from + way * step).WithY(place.Position.Y - 0.3f));
+            if (!wet && free > longest)
+                (best, longest) = (yaw, free);
+        }
+
+        return Quaternion.Euler(0, best, 0);
+    }
+
+    private void Fly(Playthrough game, Place place)
+    {
+        game.Player.TeleportPlayer(place.Position, OpenWay(game, place));
+        game.Bean<IStorageManager>().GiveReward(new StorageManager.Reward("Clothes/Suit/Steel", 1));
+        game.Bean<ISlotsManager>().EquipItem("Clothes/Suit/Steel");
+        game.RunSeconds(0.5f);
+        game.Press(Key.R);
+        game.RunSeconds(0.3f);
+        Sample(game, "flying", seconds: 4f, turn: -60f, keys: [Key.W]);
+        game.Press(Key.R);
+        game.RunSeconds(2f);
+        game.Bean<ISlotsManager>().UnequipItem("Clothes/Suit/Steel");
+    }
+
+    private void Drive(Playthrough game, Place place)
+    {
+        game.Player.TeleportPlayer(place.Position, OpenWay(game, place));
+        game.RunSeconds(0.5f);
+        game.WalkUpTo(game.Summon("Vehicle/Car/Taxi"));
+        game.GetIn();
+        Sample(game, "driving", seconds: 2f, turn: 0f, keys: [Key.W, Key.D]);
+        Sample(game, "driving", seconds: 2f, turn: 30f, keys: [Key.W, Key.A]);
+    }
+
+    /// <summary>Holds the keys and turns the view by so many degrees over the time, and tries the camera every few frames.</summary>
+    private void Sample(Playthrough game, string doing, float seconds, float turn, Key[] keys)
+    {
+        var frames = (int)(seconds * 60);
+        var camera = game.Bean<ICameraManager>();
+        game.Holding(
+            keys,
+            () =>
+            {
+                for (var frame = 0; frame < frames; frame += Interval)
+                {
+                    game.MoveMouse(new Vector2(turn / 0.11f * Interval / frames, 0), frames: Interval);
+                    Try(game, camera, doing);
+                }
+            }
+        );
+    }
+
+    private void Try(Playthrough game, ICameraManager camera, string doing)
+    {
+        poses++;
+        var eye = camera.CurrentNearCamera();
+        var ride = game.IsDriving
+            ? game.Ride.SceneObject.GetInParents<Body>(includeInactive: true)?.Transform ?? game.Ride
+            : null;
+        var hero = game.Player.GetPlayerTransform();
+        bool IsOwn(Collider shape) =>
+            shape.Transform.IsChildOf(hero) || (ride is not null && shape.Transform.IsChildOf(ride));
+
+        // The near plane, as a thin slab, touches nothing.
+        camera.GetNearClipPlaneSize(out var halfWidth, out var halfHeight);
+        var pose = eye.Transform;
+        var plane = pose.Position + pose.Forward * eye.NearClip;
+        var count = PhysicsWorld.OverlapBox(
+            plane,
+            new Vector3(halfWidth, halfHeight, 0.01f),
+            pose.Rotation,
+            found,
+            Solid,
+            Triggers.Ignore
+        );
+        for (var i = 0; i < count; i++)
+            if (!IsOwn(found[i]))
+            {
+                faults.Add(
+                    $"{doing}: near plane in {found[i].SceneObject.Name} ({LayerNames.NameOf(found[i].SceneObject.Layer)}) at {plane}"
+                );
+                return;
+            }
+
+        // A point under water, or inside a wall or an awning that he climbs through, is seen from nowhere: that is no
+        // fault of the camera's, and the point is left out.
+        var water = game.Bean<IWaterManager>();
+        var points = (ride is null ? BodyOf(game) : HullOf(ride)).Where(point => !water.IsInWater(point)).ToList();
+        var inside = points.Count(point => IsInside(point, IsOwn));
+        points.RemoveAll(point => IsInside(point, IsOwn));
+        var (hidden, by) = (0, "");
+        foreach (var point in points)
+        {
+            var way = point - pose.Position;
+            var met = PhysicsWorld.RaycastAll(
+                pose.Position,
+                way.Normalized,
+                hits,
+                way.Length() - 0.05f,
+                Solid,
+                Triggers.Ignore
+            );
+            for (var i = 0; i < met; i++)
+                if (!IsOwn(hits[i].Collider))
+                {
+                    (hidden, by) = (
+                        hidden + 1,
+                        $"{hits[i].Collider.SceneObject.Name} ({LayerNames.NameOf(hits[i].Collider.SceneObject.Layer)}) at {hits[i].Point}"
+                    );
+                    break;
+                }
+        }
+
+        // Half in an awning that he climbs through, he is hidden from everywhere; such poses are counted, and must be few.
+        if (inside > points.Count)
+            throughScenery.Add(doing);
+        else if (hidden > points.Count * MostHidden)
+            faults.Add($"{doing}: {hidden} of {points.Count} points hidden by {by}, camera at {pose.Position}");
+    }
+
+    private bool IsInside(Vector3 point, Func<Collider, bool> isOwn)
+    {
+        // A limb is some ten centimetres thick round the bone's point.
+        var count = PhysicsWorld.OverlapSphere(point, 0.1f, found, Solid, Triggers.Ignore);
+        return found.Take(count).Any(shape => !isOwn(shape));
+    }
+
+    private static List<Vector3> BodyOf(Playthrough game)
+    {
+        var model = game.Player.GetCurrentPlayerPresenter().GetModelHelper();
+        return BodyPoints.Select(bone => model.GetBoneTransform(bone)!.Position).ToList();
+    }
+
+    /// <summary>The middle of the vehicle's body and eight points within its corners.</summary>
+    private static List<Vector3> HullOf(Transform ride)
+    {
+        var shapes = ride
+            .SceneObject.GetAllInChildren<Collider>()
+            .Where(shape => !shape.IsTrigger && Layers.VehicleMask.Contains(shape.SceneObject.Layer))
+            .Select(shape => shape.Bounds)
+            .ToList();
+        var (least, most) = (shapes[0].Min, shapes[0].Max);
+        foreach (var box in shapes)
+            (least, most) = (Vector3.Min(least, box.Min), Vector3.Max(most, box.Max));
+        var outline = new Bounds((least + most) / 2, most - least);
+        var points = new List<Vector3> { outline.Center };
+        foreach (var x in (ReadOnlySpan<float>)[-0.6f, 0.6f])
+        foreach (var y in (ReadOnlySpan<float>)[-0.6f, 0.6f])
+        foreach (var z in (ReadOnlySpan<float>)[-0.6f, 0.6f])
+            points.Add(outline.Center + new Vector3(x, y, z) * outline.Extents);
+        return points;
+    }
+}
