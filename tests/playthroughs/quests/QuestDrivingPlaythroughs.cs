@@ -1,0 +1,83 @@
+using Brightwater.Assets.City.Plan;
+using Brightwater.Engine.Canvas.Text;
+using Brightwater.Game.Quests.Gps;
+using Brightwater.Game.Quests.Tasks;
+using Brightwater.Testing;
+using Brightwater.Testing.Vehicles;
+
+namespace Brightwater.Playthroughs.Quests;
+
+/// <summary>Quest steps met at the wheel: an on-foot goal reached by car, and a drive left half way.</summary>
+public sealed class QuestDrivingPlaythroughs
+{
+    [Fact]
+    public void Arriving_by_car_at_an_on_foot_goal_repeats_step_out_of_the_car_every_three_seconds_with_the_route_drawn()
+    {
+        using var game = Playthrough.InCity();
+        var manager = QuestPlay.Manager(game);
+        var delivery = QuestPlay.Open(game, "OJ1");
+        QuestPlay.Accept(game, delivery);
+        var walk = (MoveToTask)delivery.CurrentTask!;
+        var route = Array.Find(game.Bean<GpsManager>().GpsLines, line => line.Type == GpsLineType.QuestMark)!;
+        Assert.False(route.IsGpsActive(), "no route is drawn on foot");
+
+        // He takes a car a little way up the pavement from the police station and drives to the door.
+        game.EmptyTheStreets();
+        var goal = walk.Transform.Position;
+        game.Player.TeleportPlayer(goal + new Vector3(14, 0, -3), Quaternion.Identity);
+        game.RunSeconds(0.5f);
+        var car = game.Summon("Vehicle/Car/Taxi");
+        game.WalkUpTo(car);
+        game.GetIn();
+        game.Until(() => route.IsGpsActive(), within: 2f, "the route is drawn while he drives");
+        game.Shot("quest-drive-route");
+        game.DriveTo(goal, within: walk.RadiusPointDetect * 0.7f, seconds: 30f);
+
+        var reminders = new HashSet<UiText>();
+        var start = Time.Now;
+        while (Time.Now - start < 7.5f)
+        {
+            game.RunFrames();
+            foreach (var label in ScreenProbe.Shown<UiText>())
+                if (label.Text == walk.MessageTranslated)
+                    reminders.Add(label);
+        }
+        game.Shot("quest-step-out");
+        Assert.Equal(3, reminders.Count);
+        Assert.Same(walk, delivery.CurrentTask);
+        Assert.Equal("Step out of the car", walk.MessageTranslated);
+
+        game.GetOut();
+        game.Until(() => delivery.CurrentTask != walk, within: 3f, "on foot the goal counts");
+        Assert.Same(delivery, manager.CurrentQuest);
+    }
+
+    [Fact]
+    public void Leaving_the_car_before_the_drives_end_steps_back_to_taking_a_car()
+    {
+        using var game = Playthrough.InCity(Places.TutorialStart.Position, Places.TutorialStart.Yaw);
+        game.WithFinishedQuests("FS1");
+        game.TakeQuestAt(Places.Plaza.Offset(3, -6).Position, "FS2");
+        var quest = game.Quests.CurrentQuest!;
+        var wanted = ((GetIntoCarTask)quest.CurrentTask!).CarName;
+        game.EmptyTheStreets();
+        game.Player.TeleportPlayer(new Vector3(44.5f, 0.2f, 262f), Quaternion.Euler(0, 270, 0));
+        game.RunSeconds(0.5f);
+        var car = game.Summon(wanted);
+        game.WalkUpTo(car);
+        game.GetIn();
+        game.Until(() => quest.CurrentTask is DriveToPointTask, 2, "the drive begins once he is in");
+        Assert.Equal("Quest/FS2/Step2", game.Quests.TaskDescription.Key);
+
+        game.GetOut();
+        game.Until(() => quest.CurrentTask is GetIntoCarTask, 2, "out of the car, the step goes back");
+        Assert.Equal("Quest/FS2/Step1", game.Quests.TaskDescription.Key);
+        Assert.Same(quest, game.Quests.CurrentQuest);
+
+        game.Shot("quest-drive-step-back");
+        game.RunSeconds(1f);
+        game.WalkUpTo(car);
+        game.GetIn();
+        game.Until(() => quest.CurrentTask is DriveToPointTask, 2, "in again, the drive is on again");
+    }
+}
