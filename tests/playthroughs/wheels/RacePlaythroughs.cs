@@ -23,7 +23,7 @@ public sealed class RacePlaythroughs
 
         // At "2" the others leave the grid along the avenue; the player's car, throttle down, stays until "GO".
         var opponents = QuestCars(game, VehicleGroup.Enemy);
-        Assert.Equal(3, opponents.Count);
+        Assert.Equal(4, opponents.Count);
         var grid = opponents.Select(Where).ToList();
         var held = game.Player.GetPlayerPosition();
         game.Holding([Key.W], () => game.Until(() => race.IsRaceActive, within: 4f, "GO"));
@@ -39,10 +39,10 @@ public sealed class RacePlaythroughs
             );
         }
 
-        // The panel shows his place among the four and the time, which counts on.
+        // The panel shows his place among the five and the time, which counts on.
         game.RunSeconds(2.2f);
         Assert.True(panel.IsRaceViewShown, "the race panel shows");
-        Assert.Equal($"{race.PlayerPlace}/4", panel.PlaceText!.Text);
+        Assert.Equal($"{race.PlayerPlace}/5", panel.PlaceText!.Text);
         Assert.Equal("0:02", panel.TimeText!.Text);
         Assert.True(game.Shows(panel.PlaceText.Text), "the place is on the screen");
 
@@ -52,9 +52,9 @@ public sealed class RacePlaythroughs
         game.RunSeconds(0.5f);
         Assert.Equal(0f, Time.Scale);
         var lines = results.Shown.TrimEnd('\n').Split('\n');
-        Assert.Equal(4, lines.Length);
-        Assert.Equal("4     " + QuestPlayText(game, RaceTask.PlayerDriverName), lines[3]);
-        Assert.Equal(3, race.Finishers.Count(racer => racer.IsFinished && racer.DriverName != "Player"));
+        Assert.Equal(5, lines.Length);
+        Assert.Equal("5     " + QuestPlayText(game, RaceTask.PlayerDriverName), lines[4]);
+        Assert.Equal(4, race.Finishers.Count(racer => racer.IsFinished && racer.DriverName != "Player"));
         game.Shot("quest-race-results");
         game.Shot("race-results");
 
@@ -120,7 +120,7 @@ public sealed class RacePlaythroughs
     {
         using var game = Playthrough.InCity();
         var results = RaceLaterOne(game, quest, done, kmh: 28f);
-        Assert.EndsWith("4     " + QuestPlayText(game, RaceTask.PlayerDriverName) + "\n", results.Shown);
+        Assert.EndsWith("5     " + QuestPlayText(game, RaceTask.PlayerDriverName) + "\n", results.Shown);
         game.Press(Key.Enter);
         game.Until(() => game.CurrentQuestId == null, within: 1f, "the lost race fails the quest");
         Assert.DoesNotContain(quest, game.Quests.FinishedQuests);

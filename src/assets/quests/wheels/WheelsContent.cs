@@ -127,6 +127,7 @@ public sealed class WheelsContent : IQuestContent
                 ("Vehicle/Car/SportCar2", "Racer/Vince", 24f),
                 ("Vehicle/Car/Roadster", "Racer/Lola", 23f),
                 ("Vehicle/Car/BMW2", "Racer/Tank", 22f),
+                ("Vehicle/Car/Audi2", "Racer/Mei", 21f),
             ],
             [Phone("Nico"), Hero]
         );
@@ -151,6 +152,7 @@ public sealed class WheelsContent : IQuestContent
                 ("Vehicle/Car/SportCar1", "Racer/Rocco", 25f),
                 ("Vehicle/Car/Audi2", "Racer/Mei", 23f),
                 ("Vehicle/Car/Jeep", "Racer/Dutch", 21f),
+                ("Vehicle/Car/Roadster", "Racer/Lola", 20f),
             ],
             [Phone("Nico"), Hero],
             "SR1"
@@ -176,6 +178,7 @@ public sealed class WheelsContent : IQuestContent
                 ("Vehicle/Car/SportCar2", "Racer/Vince", 24f),
                 ("Vehicle/Car/SportCar1", "Racer/Rocco", 23f),
                 ("Vehicle/Car/Roadster", "Racer/Lola", 22f),
+                ("Vehicle/Car/BMW2", "Racer/Tank", 21f),
             ],
             [Phone("Nico"), Hero, Phone("Nico")],
             "SR1",
@@ -186,8 +189,8 @@ public sealed class WheelsContent : IQuestContent
     }
 
     /// <summary>
-    /// A street race: a call, the player's car at the front of the grid, three opponents beside and behind him in the
-    /// outer lane and the row behind, and the car his own again after a win.
+    /// A street race: a call, the player's car at the front of the grid, four opponents beside and behind him in the
+    /// outer lane and the two rows behind, and the car his own again after a win.
     /// </summary>
     private static Quest StreetRace(
         string id,
@@ -201,7 +204,7 @@ public sealed class WheelsContent : IQuestContent
         params string[] after
     )
     {
-        Place[] spots = [grid.Offset(3.6f, 0), grid.Offset(0, -10), grid.Offset(3.6f, -10)];
+        Place[] spots = [grid.Offset(3.6f, 0), grid.Offset(0, -10), grid.Offset(3.6f, -10), grid.Offset(0, -20)];
         var quest = Quest(
             id,
             start,
