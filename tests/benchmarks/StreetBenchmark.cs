@@ -28,8 +28,8 @@ public sealed class StreetBenchmark : IBenchmark
         game.Player.FreezeHp(true);
         Measure.Each(game.RunDrawnFrame, WarmUpFrames);
 
-        var frames = new List<double>(WalkFrames + DriveFrames);
-        game.Holding([Key.W, Key.Shift], () => frames.AddRange(Measure.Each(game.RunDrawnFrame, WalkFrames)));
+        var tally = new FrameTally("street");
+        game.Holding([Key.W, Key.Shift], () => tally.Frames(WalkFrames, () => game.RunFrames()));
         var walked = Vector3.Distance(Pavement, game.Player.GetPlayerPosition());
 
         game.Player.TeleportPlayer(Pavement.WithX(38.5f), Quaternion.Euler(0f, 90f, 0f));
@@ -37,17 +37,20 @@ public sealed class StreetBenchmark : IBenchmark
         game.Summon("Vehicle/Car/Audi");
         game.GetIn();
         var start = game.Player.GetPlayerPosition();
-        frames.AddRange(Measure.Each(() => Drive(game), DriveFrames));
+        tally.Frames(DriveFrames, () => Drive(game));
         var driven = Vector3.Distance(start, game.Player.GetPlayerPosition());
         Array.ForEach([Key.W, Key.A, Key.D], InputState.Release);
 
         if (walked < 60f || driven < 150f)
             Log.Error($"The hero walked only {walked:F0} m and drove {driven:F0} m.");
+        var frames = tally.Milliseconds.ToList();
         report.Add("street_frame_ms_median", Measure.Percentile(frames, 50), atMost: 33);
         report.Add("street_frame_ms_p99", Measure.Percentile(frames, 99));
         report.Add("street_worst_second_fps", WorstSecond(frames));
         report.Add("street_walk_frame_ms_median", Measure.Percentile(frames.Take(WalkFrames), 50));
         report.Add("street_drive_frame_ms_median", Measure.Percentile(frames.Skip(WalkFrames), 50));
+        tally.Report(report, "street");
+        tally.Save();
     }
 
     /// <summary>Keeps to the inner southbound lane at town speed, by the keys.</summary>
@@ -57,7 +60,7 @@ public sealed class StreetBenchmark : IBenchmark
         Keep(Key.W, game.Speed < 50f);
         Keep(Key.D, aside > 0.6f);
         Keep(Key.A, aside < -0.6f);
-        game.RunDrawnFrame();
+        game.RunFrames();
 
         static void Keep(Key key, bool isDown)
         {

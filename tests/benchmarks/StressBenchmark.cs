@@ -11,6 +11,7 @@ public sealed class StressBenchmark : IBenchmark
     private const int Frames = 3600;
     private const int DrawnFrames = 1800;
     private const int WarmUpFrames = 600;
+    private const int TalliedFrames = 600;
 
     public void Run(BenchReport report)
     {
@@ -24,8 +25,13 @@ public sealed class StressBenchmark : IBenchmark
         MeasureSimulation(game, report);
         game.AssertStressScene("after the frames without drawing");
         MeasureDrawing(game, report);
-        game.AssertStressScene("after the drawn frames");
         report.Add("rss_mb", Process.GetCurrentProcess().PeakWorkingSet64 >> 20, atMost: 900);
+        // What the frames held, to set beside the streets' own tally.
+        var tally = new FrameTally("stress");
+        tally.Frames(TalliedFrames, () => game.RunFrames());
+        tally.Report(report, "stress");
+        tally.Save();
+        game.AssertStressScene("after the drawn frames");
     }
 
     private static void MeasureSimulation(Playthrough game, BenchReport report)

@@ -1,0 +1,157 @@
+using System.Globalization;
+using System.IO;
+using System.Text;
+using Brightwater.Desktop.Opengl;
+using Brightwater.Engine.Rendering;
+using Brightwater.Engine.Rendering.Drawing;
+using Brightwater.Game.Npc.Management;
+using Brightwater.Game.Population.Pedestrians;
+using Brightwater.Game.Population.Traffic;
+using Brightwater.Testing;
+
+namespace Brightwater.Benchmarks;
+
+/// <summary>
+/// Draws frames as the window does and notes, for each, what it cost and what it held: the draw calls and triangles,
+/// the things drawn, the shadow casters, the street lamps and the people and cars about. Two benchmarks' tallies side by
+/// side show what makes one scene dearer than the other, and its log, frame by frame, what the slowest second held.
+/// </summary>
+public sealed class FrameTally(string name)
+{
+    private readonly List<Row> rows = [];
+    private readonly OpenGlDevice device = Shots.UseGraphics();
+    private PedestrianManager? pedestrians;
+    private TrafficManager? traffic;
+    private NPCManager? npcs;
+    private double? gameThread = 0,
+        rasteriser = 0,
+        drawing = 0;
+
+    /// <summary>The wall-clock time of each frame so far, in milliseconds.</summary>
+    public IEnumerable<double> Milliseconds => rows.Select(row => row.Milliseconds);
+
+    /// <summary>Runs the frame, then has it described and handed to the drawing thread beside the next.</summary>
+    private void Frame(Action run)
+    {
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        run();
+        var row = new Row();
+        device.PresentBeside(() =>
+        {
+            var frame = Graphics.Describe();
+            // What the driver was last given is the frame before, which describing has just waited for.
+            (row.DrawCalls, row.Triangles) = device.LastFrame;
+            Count(frame, ref row);
+            return frame;
+        });
+        row.Milliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        rows.Add(row);
+    }
+
+    /// <summary>
+    /// Draws so many frames, each run by <paramref name="run"/>, and adds the processor time that the game thread and
+    /// the rasteriser's threads spent on them, up to the last one's pixels.
+    /// </summary>
+    public void Frames(int count, Action run)
+    {
+        var (ownBefore, threadsBefore) = (ThreadClock.Now(), ThreadGroups.Now());
+        for (var i = 0; i < count; i++)
+            Frame(run);
+        device.WaitForDrawing();
+        var (ownAfter, threadsAfter) = (ThreadClock.Now(), ThreadGroups.Now());
+        gameThread += ownAfter - ownBefore;
+        rasteriser += threadsAfter?.Rasteriser - threadsBefore?.Rasteriser;
+        drawing += threadsAfter?.Drawing - threadsBefore?.Drawing;
+    }
+
+    /// <summary>The means of every count over the frames from <paramref name="first"/> on, with the given prefix.</summary>
+    public void Report(BenchReport report, string prefix, int first = 0)
+    {
+        if (first == 0 && gameThread is { } own)
+            report.Add($"{prefix}_frame_game_cpu_ms_mean", own / rows.Count);
+        if (first == 0 && rasteriser is { } pixels)
+            report.Add($"{prefix}_frame_raster_cpu_ms_mean", pixels / rows.Count);
+        // The driver's work on vertices and calls, on the thread that draws beside the game.
+        if (first == 0 && drawing is { } calls)
+            report.Add($"{prefix}_frame_render_cpu_ms_mean", calls / rows.Count);
+        var kept = rows.Skip(first).ToList();
+        foreach (var (key, value) in Row.Columns)
+            report.Add($"{prefix}_{key}_mean", kept.Average(row => (double)value(row)));
+    }
+
+    /// <summary>Writes every frame's row to a file of its own beside the report, for reading by eye or in a sheet.</summary>
+    public void Save()
+    {
+        var text = new StringBuilder("frame;ms;");
+        text.AppendJoin(';', Row.Columns.Select(column => column.Key)).Append('\n');
+        for (var i = 0; i < rows.Count; i++)
+        {
+            text.Append(CultureInfo.InvariantCulture, $"{i};{rows[i].Milliseconds:F2};");
+            text.AppendJoin(';', Row.Columns.Select(column => column.Value(rows[i]))).Append('\n');
+        }
+        Directory.CreateDirectory("artifacts/frames");
+        File.WriteAllText($"artifacts/frames/{name}.csv", text.ToString());
+    }
+
+    private void Count(RenderFrame frame, ref Row row)
+    {
+        foreach (var view in frame.ScreenViews)
+        {
+            row.Solids += view.Solid.Count;
+            row.SeeThrough += view.SeeThrough.Count + view.Water.Count;
+        }
+        row.TextureViews = frame.TextureViews.Count;
+        row.ScreenViews = frame.ScreenViews.Count;
+        if (frame.Shadows.IsOn)
+        {
+            row.MovingCasters = frame.Shadows.Movers.View.Solid.Count;
+            // Whether the scenery's map is being drawn afresh in this frame, a share at a time.
+            var coming = frame.Shadows.ComingScenery;
+            row.SceneryCasters = frame.Shadows.Scenery.View.Solid.Count;
+            row.SceneryRedrawn = coming.Edition > frame.Shadows.Scenery.Edition ? 1 : 0;
+        }
+        row.LampPools = frame.Lamps.IsOn ? frame.Lamps.Pools.IndexCount / 6 : 0;
+
+        pedestrians = pedestrians.Exists() ? pedestrians : SceneSearch.First<PedestrianManager>();
+        traffic = traffic.Exists() ? traffic : SceneSearch.First<TrafficManager>();
+        npcs = npcs.Exists() ? npcs : SceneSearch.First<NPCManager>();
+        row.Pedestrians = pedestrians?.GetDebugInfo().PedestrianNpcCount ?? 0;
+        row.Cars = traffic?.GetDebugInfo().TrafficCarCount ?? 0;
+        row.Npcs = npcs?.GetDebugInfo().NpcCount ?? 0;
+    }
+
+    private struct Row
+    {
+        public double Milliseconds;
+        public int DrawCalls,
+            Triangles,
+            Solids,
+            SeeThrough,
+            ScreenViews,
+            TextureViews,
+            MovingCasters,
+            SceneryCasters,
+            SceneryRedrawn,
+            LampPools,
+            Pedestrians,
+            Cars,
+            Npcs;
+
+        public static readonly (string Key, Func<Row, int> Value)[] Columns =
+        [
+            ("draw_calls", row => row.DrawCalls),
+            ("triangles", row => row.Triangles),
+            ("solids", row => row.Solids),
+            ("see_through", row => row.SeeThrough),
+            ("screen_views", row => row.ScreenViews),
+            ("texture_views", row => row.TextureViews),
+            ("moving_casters", row => row.MovingCasters),
+            ("scenery_casters", row => row.SceneryCasters),
+            ("scenery_shadow_redrawn", row => row.SceneryRedrawn),
+            ("lamp_pools", row => row.LampPools),
+            ("pedestrians", row => row.Pedestrians),
+            ("cars", row => row.Cars),
+            ("npcs", row => row.Npcs),
+        ];
+    }
+}
