@@ -1,0 +1,92 @@
+using Brightwater.Assets.City.Plan;
+using Brightwater.Assets.Scenes;
+using Brightwater.Engine.Input;
+using Brightwater.Game.Quests;
+using Brightwater.Game.Quests.Tasks;
+using Brightwater.Game.Quests.Ui.Dialogs;
+using Brightwater.Game.Services.Sound;
+using Brightwater.Game.World.Cameras;
+using Brightwater.Testing;
+
+namespace Brightwater.Playthroughs.Quests;
+
+/// <summary>Talks held from afar, and the effects' volume around a talk that the game is quit in.</summary>
+public sealed class QuestTalkPlaythroughs
+{
+    [Fact]
+    public void From_twelve_metres_a_line_comes_by_phone_with_the_camera_on_the_hero()
+    {
+        using var game = Playthrough.InCity(Places.TutorialStart.Position, Places.TutorialStart.Yaw);
+        game.Until(() => game.CurrentQuestId == "FS1", 3, "the first steps begin on arrival");
+        var talk = game.Quests.CurrentQuest!.QuestTasks.OfType<ShowDialogTask>().First().Dialog!;
+        var marcosLine = talk.Replics.First(line => line.SpeakerType == SpeakerType.QuestActor);
+        var marco = game.Bean<IQuestManager>().GetQuestActorPosition(marcosLine.QuestActorIndex);
+        var hero = marco + new Vector3(0, 0, -12);
+        game.Player.TeleportPlayer(hero, Quaternion.Identity);
+        game.RunSeconds(1f);
+
+        // Marco speaks from where he stands, then a voice from a fixed place as far off.
+        var fromAfar = new CompleteDialog
+        {
+            UseLocalizasion = talk.UseLocalizasion,
+            Replics =
+            [
+                marcosLine,
+                new DialogReplica
+                {
+                    SpeakerType = SpeakerType.StaticPoint,
+                    SpeakerNameKey = marcosLine.SpeakerNameKey,
+                    SpeakerName = marcosLine.SpeakerName,
+                    ReplicaKey = marcosLine.ReplicaKey,
+                    Replica = marcosLine.Replica,
+                    SpeakerPosition = marco,
+                    SpeakerDirection = Vector3.Forward,
+                },
+            ],
+        };
+        var view = (DialogView)game.Quests.References.DialogViewInstance;
+        view.OpenWithDialog(fromAfar, null);
+        game.RunSeconds(1.5f);
+        var camera = game.Bean<ICameraManager>();
+        var at = game.Player.GetPlayerPosition();
+        Assert.InRange(Vector3.Distance(camera.GetGameCameraPosition(), at), 0.5f, 8f);
+        Assert.True(
+            Vector3.Distance(camera.GetGameCameraPosition(), at)
+                < Vector3.Distance(camera.GetGameCameraPosition(), marco),
+            "the camera stays with the hero"
+        );
+        Assert.True(view.SpeakerPortraitHolder.ActiveSelf, "Marco keeps his portrait");
+        Assert.True(view.PhoneSpeechImage.SceneObject.ActiveInHierarchy, "beside the phone's speech mark");
+        Assert.True(view.ActorPanel.ActiveSelf, "and his name");
+        game.Shot("quest-dialog-far-actor");
+
+        game.Press(Key.Enter);
+        game.RunSeconds(1.5f);
+        Assert.False(view.SpeakerPortraitHolder.ActiveSelf, "a fixed place has no portrait");
+        Assert.True(view.PhoneImage.SceneObject.ActiveInHierarchy, "the phone stands in for the speaker");
+        Assert.False(view.ActorPanel.ActiveSelf, "and for his name");
+        game.Shot("quest-dialog-far-place");
+        game.Press(Key.Enter);
+        game.RunFrames(3);
+        Assert.False(view.IsActive());
+    }
+
+    [Fact]
+    public void A_game_quit_in_the_middle_of_a_talk_starts_again_with_the_effects_at_their_old_volume()
+    {
+        using var game = Playthrough.InCity(Places.TutorialStart.Position, Places.TutorialStart.Yaw);
+        game.Until(() => game.CurrentQuestId == "FS1", 3, "the first steps begin on arrival");
+        var volume = game.Bean<ISoundManager>().GetEffectVolume();
+        game.WalkTo(Places.Plaza.Offset(0, -4.5f).Position, within: 1.2f);
+        game.Until(() => game.Quests.References.DialogViewInstance.IsActive(), 2, "Marco speaks");
+        var sound = (SoundManager)game.Bean<ISoundManager>();
+        Assert.Equal(MixerVolumes.MinDecibelLevel, sound.Mixer.GetParameter(MixerVolumes.EffectVolumeKey));
+
+        game.Restart(GameScenes.Mission);
+        game.WaitForCity();
+        game.RunFrames(2);
+        sound = (SoundManager)game.Bean<ISoundManager>();
+        Assert.Equal(volume, sound.GetEffectVolume());
+        Assert.True(sound.Mixer.GetParameter(MixerVolumes.EffectVolumeKey) > MixerVolumes.MinDecibelLevel);
+    }
+}
