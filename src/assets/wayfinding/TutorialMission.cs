@@ -1,10 +1,9 @@
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
-using Brightwater.Game.Core.Events;
 using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Player.Hero;
-using Brightwater.Game.Quests;
 using Brightwater.Game.Quests.Engine;
+using Brightwater.Game.Quests.Tasks;
 using Brightwater.Game.Quests.Tutorial;
 using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Vehicles.Model;
@@ -19,7 +18,8 @@ namespace Brightwater.Assets.Wayfinding;
 /// </summary>
 public static class TutorialMission
 {
-    public const string Car = "Vehicle/Car/Audi";
+    /// <summary>The tutorial's own car, which the traffic never drives, so that the quest marks no other.</summary>
+    public const string Car = "Vehicle/Tutorial/Car/QuestCarDodge";
 
     public static void Adapt(SceneContext context)
     {
@@ -39,7 +39,7 @@ public static class TutorialMission
     }
 }
 
-/// <summary>Stands the tutorial's car by the hero once the city is there, and ends the mission with the tutorial.</summary>
+/// <summary>Brings the tutorial's car when its quest asks for one, and ends the mission with the tutorial.</summary>
 public sealed class TutorialMissionDirector : Behaviour, IBean, IPostResolved
 {
     [Inject]
@@ -49,16 +49,13 @@ public sealed class TutorialMissionDirector : Behaviour, IBean, IPostResolved
     private IGameModeManager gameModeManager = null!;
 
     [Inject]
-    private ILoadSceneManager loadSceneManager = null!;
-
-    [Inject]
     private VehicleCheats vehicleCheats = null!;
 
     [Inject]
     private IDatabaseManager databaseManager = null!;
 
     [Inject]
-    private IQuestManager questManager = null!;
+    private QuestManager questManager = null!;
 
     private bool hasCar;
 
@@ -73,7 +70,6 @@ public sealed class TutorialMissionDirector : Behaviour, IBean, IPostResolved
             if (!questManager.IsQuestActive())
                 gameModeManager.RunGameMode(GameModeType.GlobalGame);
         });
-        loadSceneManager.AddListener<LoadSceneEvent>(OnLoad, EventContextType.Scene);
     }
 
     // Skipped, or done with no scenario left, the tutorial leaves nothing to do here.
@@ -81,13 +77,14 @@ public sealed class TutorialMissionDirector : Behaviour, IBean, IPostResolved
     {
         if (!tutorialManager.IsTutorialActive())
             gameModeManager.RunGameMode(GameModeType.GlobalGame);
+        else if (!hasCar && questManager.CurrentQuest?.CurrentTask is GetIntoCarTask)
+            BringCar();
     }
 
-    private void OnLoad(SceneEventParametrs scene)
+    // The car comes when the lesson needs it, by wherever he stands: left at the start, it stood across his first walk.
+    private void BringCar()
     {
-        if (!scene.IsLocation || hasCar)
-            return;
         hasCar = true;
-        CallAfter(1, () => Car = vehicleCheats.Spawn(databaseManager.GetInfo<VehicleInfo>(TutorialMission.Car)));
+        Car = vehicleCheats.Spawn(databaseManager.GetInfo<VehicleInfo>(TutorialMission.Car));
     }
 }

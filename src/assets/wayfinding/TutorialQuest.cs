@@ -56,6 +56,8 @@ public static class TutorialQuest
                 bully.SpawnsNPC.Add(Npc(bully, Bully, BullyPlace));
                 q.Do(new KillQuestNPCTask { DescriptionKey = q.Line(2) });
                 q.Do(new TutorialManagerReleaseTask { ScenarioelementKey = ScenarioElementIdentificators.Fight });
+                // A brawl in the street brings the police; the tutorial is no place for a chase.
+                q.Do(new ClearCriminalTask());
 
                 q.Do(new AddQuestWeaponTask { DescriptionKey = q.Line(3), QuestWeaponName = LentPistol });
                 var friends = q.At(FriendPlaces[0], new SpawnQuestNPCTask { DescriptionKey = q.Line(3) });

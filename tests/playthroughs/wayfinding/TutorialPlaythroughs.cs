@@ -6,6 +6,7 @@ using Brightwater.Game.Combat.Weapons;
 using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Meta.WeaponSelector;
 using Brightwater.Game.Quests.Tutorial;
+using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Vehicles.Presenters;
 using Brightwater.Outside;
@@ -65,14 +66,22 @@ public sealed class TutorialPlaythroughs
         game.RunSeconds(0.3f);
         Assert.False(game.Bean<IWeaponSelectorView>().IsActive(), "Esc closes the selector");
 
-        // The map's step holds the game until it is done.
+        // The map's step holds the game, and the traffic with it, until it is done.
         game.Until(() => tutorial.IsTutorialShowing(), within: 2, "the map's step shows");
         Assert.Equal(0, Time.Scale);
+        var held = CarsWhere();
+        game.RunSeconds(1);
+        Assert.All(held, car => Assert.Equal(car.At, car.Body.Position));
         game.Shot("tutorial-map");
         Pass(game, tutorial, Key.M, TutorialScenarios.GetInCar);
         game.Press(Key.M);
         game.RunSeconds(0.5f);
         Assert.Equal(1, Time.Scale);
+        game.Until(
+            () => held.Any(car => Vector3.Distance(car.At, car.Body.Position) > 0.5f),
+            within: 3,
+            "the traffic drives on"
+        );
 
         var car = game.Bean<TutorialMissionDirector>().Car!;
         var presenter = SceneSearch.All<VehiclePresenter>().Single(shown => shown.ID == car.VehicleID);
@@ -111,6 +120,22 @@ public sealed class TutorialPlaythroughs
         game.RunSeconds(1);
         Assert.False(game.Bean<TutorialManager>().IsTutorialShowing());
         Assert.False(game.Bean<TutorialManager>().IsTutorialActive());
+    }
+
+    [Theory]
+    [InlineData(LanguageType.De, "Halte W, um zu laufen", "Geh zur Markierung")]
+    [InlineData(LanguageType.Ja, "Wを押し続けると歩きます", "歩道の先のマークまで歩こう")]
+    public void The_first_step_and_the_quest_card_speak_the_language_chosen_before_the_tutorial(
+        LanguageType language,
+        string step,
+        string card
+    )
+    {
+        using var game = Playthrough.Start();
+        StartTheTutorial(game, () => game.Bean<ILocalizationManager>().ChangeLanguage(language));
+        Assert.True(game.Shows(step), "the overlay speaks the player's language");
+        Assert.True(game.Shows(card), "and so does the tutorial quest's card");
+        Assert.False(game.Shows("Hold W to walk"));
     }
 
     [Fact]
@@ -164,6 +189,9 @@ public sealed class TutorialPlaythroughs
         Assert.True(game.Shows("Options"), "the menu opens at once");
     }
 
+    private static List<(Transform Body, Vector3 At)> CarsWhere() =>
+        [.. SceneSearch.All<VehiclePresenter>().Select(car => (car.Transform, car.Transform.Position))];
+
     // The README's promise: he comes into the city with a pistol and a few clips for it, besides his fists.
     private static void AssertArmedAsPromised(Playthrough game)
     {
@@ -173,10 +201,12 @@ public sealed class TutorialPlaythroughs
         Assert.InRange(game.Bean<IStorageManager>().GetItemCount(StartingPistolAmmo), 30, 200);
     }
 
-    internal static TutorialManager StartTheTutorial(Playthrough game)
+    /// <param name="chosen">What the player sets once the game is there, before the tutorial's mission.</param>
+    internal static TutorialManager StartTheTutorial(Playthrough game, Action? chosen = null)
     {
         game.RunSeconds(0.6f);
         game.Click("Accept");
+        chosen?.Invoke();
         game.Until(
             () => game.Bean<IGameModeManager>().CurrentGameMode() == GameModeType.Tutorial,
             within: 5,
