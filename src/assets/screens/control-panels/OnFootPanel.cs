@@ -31,7 +31,8 @@ public sealed class OnFootPanel : IMissionFeature
         view.InteractCaption = view
             .InteractButton.Control.Rect.Row(padding: new Insets(8, 0))
             .Tall(26)
-            .Pin(Anchor.Top, 0, -32)
+            // Its right edge on the button's, which stands at the screen's edge: centred, a long name ran off it.
+            .Pin(Anchor.TopRight, 0, -32)
             .Backed(Theme.Ink, UiBox.Round)
             .Text("", TextStyle.Small);
         view.AerostatBindButton = panel.Prompts.Action(Icon.Balloon, InputType.AerostatBind, KeyTable.Balloon).Hidden();
