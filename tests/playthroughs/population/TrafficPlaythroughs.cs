@@ -115,10 +115,7 @@ public sealed class TrafficPlaythroughs
         );
     }
 
-    // Held back while a traffic fault stands: on most seeds the cars of both junctions either side of the house stand
-    // at their stop lines for good (at z 261 and 319, four cars at 0 km/h through the whole wait), so none reaches
-    // him. The jam is the game's to mend; this test is to come back with the mend.
-    [Fact(Skip = "cars jam at the two junctions by the house on most seeds, so none comes to stop for the hero")]
+    [Fact]
     public void A_driver_stops_for_the_hero_standing_in_his_lane_outside_the_house_and_drives_on_when_he_steps_aside()
     {
         using var game = Playthrough.InCity(Places.Home, Places.Home.Yaw);

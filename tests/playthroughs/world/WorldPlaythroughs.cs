@@ -402,6 +402,27 @@ public sealed class WorldPlaythroughs
         Assert.False(sectors.IsInActiveSector(start));
     }
 
+    /// <summary>
+    /// A long teleport looks like great speed to the sectors, which reach far ahead of it; once he stands, the streets
+    /// behind and beside him are to come back, or no car and no passer-by would ever appear there.
+    /// </summary>
+    [Fact]
+    public void Sectors_round_a_hero_who_stands_after_a_teleport_reach_every_way_again()
+    {
+        using var game = Playthrough.InEmptyCity(Places.MarketSquare);
+        var sectors = game.Bean<ISectorManager>();
+        game.RunSeconds(1);
+        var spot = Places.AvenueStart.Position;
+        var heading = (spot - game.Player.GetPlayerPosition()).Flat.Normalized;
+        game.Player.TeleportPlayer(spot, Quaternion.Identity);
+        game.Until(() => sectors.IsInActiveSector(spot), within: 5, "the sectors have followed");
+        game.RunSeconds(5);
+
+        var across = Vector3.Cross(Vector3.Up, heading);
+        foreach (var way in new[] { -heading, across, -across, heading })
+            Assert.True(sectors.IsInActiveSector(spot + way * 75), $"Nothing is alive 75 m towards {way:F1}.");
+    }
+
     [Fact]
     public void The_canal_is_measured_against_the_heros_own_height()
     {

@@ -27,6 +27,9 @@ public sealed class SectorManager : Behaviour, ISectorManager, IPostResolved
     private SlowUpdateProc sectorUpdateProc = null!;
     private int targetSector;
     private Vector3 targetXZVelocity;
+
+    /// <summary>The speed that the active area was last shaped for.</summary>
+    private float shapedForSpeed;
     private Vector3 lastTargetPosition;
     private float lastTickTime;
     private float activeSectorsWeight;
@@ -140,8 +143,10 @@ public sealed class SectorManager : Behaviour, ISectorManager, IPostResolved
 
     private void SlowProcUpdate()
     {
+        // A target that has come to rest is owed a circle once more: the ellipse reaching ahead of his last speed, or of
+        // a teleport's, would otherwise stand for as long as he does, and keep the streets behind him empty.
         var hasMoved = MeasureTravel();
-        if (!forceUpdate && !hasMoved)
+        if (!forceUpdate && !hasMoved && shapedForSpeed < VelocityMinSpeed)
             return;
 
         // Everything that can fail comes first, so that an error leaves the active set whole.
@@ -184,6 +189,7 @@ public sealed class SectorManager : Behaviour, ISectorManager, IPostResolved
     private void ActivateAroundTarget()
     {
         var area = new ActiveArea(lastTargetPosition, targetXZVelocity, ActiveArea, PlayerConstAreaRadius);
+        shapedForSpeed = targetXZVelocity.Length();
         foreach (var sector in SectorsAround(lastTargetPosition, area.Reach))
         {
             var center = GetSectorCenter(sector);
