@@ -238,6 +238,13 @@ public sealed class ShopMannequin : Component, IShopMannequin, IAnimatorIK
     public void PutAccessory(ClothesInfo accessory)
     {
         var slot = accessory.OccupiedSlots is [var first, ..] ? first : ClothesSlot.Head;
+        // A hat or a scarf is cut to the body, as a piece of clothes is, and goes on as one; only a rigid piece hangs
+        // from the slot's placeholder. Hung on it, a cut piece has no bones to follow and is never seen.
+        if (accessory.RiggedModelPrefab?.Value.GetInChildren<SkinnedMeshRenderer>(includeInactive: true) is not null)
+        {
+            PutCloth(accessory);
+            return;
+        }
         GetRenderer(slot)?.Enabled = false;
         if (GetPlaceholder(slot) is not { } placeholder || accessory.RiggedModelPrefab?.Value is not { } template)
             return;
