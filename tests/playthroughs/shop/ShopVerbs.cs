@@ -23,17 +23,32 @@ internal static class ShopVerbs
     public static void OpenTab(Playthrough game, string tab)
     {
         var view = (ShopView)game.Bean<IShopView>();
-        var button = view.Tabs.Single(entry => entry.Category.ToString() == tab).Button;
-        var list = button.Rect.Parent!.Parent!;
-        for (var turns = 0; turns < 12 && !IsInSight(button); turns++)
-        {
-            InputState.MoveMouse(list.ScreenCenter);
-            // Screen points run from the bottom up, so a tab below the list is under its centre.
-            game.TurnWheel(button.Rect.ScreenCenter.Y < list.ScreenCenter.Y ? -2 : 2);
-        }
+        ScrollTo(game, view.Tabs.Single(entry => entry.Category.ToString() == tab).Button);
         game.Click(tab);
         // The list slides its rows into place.
         game.RunSeconds(1);
+    }
+
+    /// <summary>Scrolls the list of the open tab until the item's row shows, and clicks it.</summary>
+    public static void OpenItem(Playthrough game, string item)
+    {
+        var view = (ShopView)game.Bean<IShopView>();
+        var row = view.ItemButtons.Single(entry => entry.GetItemInfo() == item);
+        ScrollTo(game, row.Button);
+        game.RunSeconds(0.5f);
+        game.Click(row.Button.Rect.ScreenCenter);
+        game.RunSeconds(0.3f);
+    }
+
+    private static void ScrollTo(Playthrough game, UiControl button)
+    {
+        var list = button.Rect.Parent!.Parent!;
+        for (var turns = 0; turns < 16 && !IsInSight(button); turns++)
+        {
+            InputState.MoveMouse(list.ScreenCenter);
+            // Screen points run from the bottom up, so a row below the list is under its centre.
+            game.TurnWheel(button.Rect.ScreenCenter.Y < list.ScreenCenter.Y ? -2 : 2);
+        }
     }
 
     public static bool IsShown(string name) =>

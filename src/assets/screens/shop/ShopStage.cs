@@ -15,6 +15,7 @@ using Brightwater.Game.Player.Archetypes;
 using Brightwater.Game.Player.Models;
 using Brightwater.Game.Ui.Canvases;
 using Brightwater.Game.World;
+using Brightwater.Game.World.Buildings;
 
 namespace Brightwater.Assets.Screens.Shop;
 
@@ -28,6 +29,9 @@ public sealed class ShopStage : IGlobalFeature
     private static readonly Vector3 Figure = new(7, 0, 0.6f);
 
     private static readonly Vector3 Vehicle = new(-7.5f, 0, 1.6f);
+
+    /// <summary>The furnished corner at the far end of the terrace, where the house shelf's pieces are tried out.</summary>
+    private static readonly Vector3 Lounge = new(17, 0, 1.2f);
 
     private const float QuayZ = 8.2f;
 
@@ -53,12 +57,13 @@ public sealed class ShopStage : IGlobalFeature
             Model(places, PreviewCategory.Vehicles, Vehicle, 150, ShopCategory.UnsaleableVehicle),
             Model(places, PreviewCategory.Default, Figure + new Vector3(0, 0.2f, 0), 200, ShopCategory.Archetypes),
             Model(places, PreviewCategory.Default, Figure + new Vector3(0, 1f, 0), 200, ShopCategory.Abilities),
-            Model(places, PreviewCategory.Default, Figure + new Vector3(0, 0.3f, 0), 200, ShopCategory.HouseItem),
+            Model(places, PreviewCategory.Default, Lounge + new Vector3(2.3f, 0, 0.2f), 235, ShopCategory.HouseItem),
         ];
         points.CameraPositions = [.. CameraPlaces(places)];
         AddStreet(stage, points);
         AddDecorations(stage, points);
         AddShows(stage, points);
+        points.HouseItemMannequin = AddLounge(stage);
 
         context.AddBean(
             new ModelPreviewManager
@@ -124,7 +129,7 @@ public sealed class ShopStage : IGlobalFeature
             (ShopCategory.Fly, whole),
             (ShopCategory.Abilities, whole),
             (ShopCategory.Archetypes, whole),
-            (ShopCategory.HouseItem, whole),
+            (ShopCategory.HouseItem, (Lounge + new Vector3(1.1f, 3f, -6.8f), Lounge + new Vector3(-0.1f, 0.75f, 0.7f))),
             (
                 ShopCategory.SaleableVehicle,
                 (Vehicle + new Vector3(-4.2f, 3.4f, -10.5f), Vehicle + new Vector3(0.4f, 0.7f, 0))
@@ -261,6 +266,56 @@ public sealed class ShopStage : IGlobalFeature
         sign.Transform.Position = Figure + new Vector3(2.2f, 0, 2.4f);
         var turning = sign.Add(new RotatingPreviewObjectForUpdate { RotateVector = Vector3.UnitY, Speed = 40 });
         points.PreviewObjectsForUpdate = [turning];
+    }
+
+    // A rug, a back wall with a window and a lamp, and a place each for the television, the sofa and the table.
+    private static HouseItemMannequin AddLounge(SceneObject stage)
+    {
+        var room = Show(
+            stage,
+            MeshBuilder.Build(
+                "Lounge",
+                m =>
+                {
+                    // A wooden deck that carries the terrace on past its end, with its railing.
+                    for (var plank = 0; plank < 16; plank++)
+                    {
+                        var x = -5 + plank * 0.625f;
+                        var shade =
+                            plank % 3 == 0 ? 0.1f
+                            : plank % 3 == 1 ? 0.02f
+                            : 0.16f;
+                        m.Block(new(x, -0.3f, -4.8f), new(x + 0.6f, -0.005f, 4.35f)).Paint(Palette.Wood.Darker(shade));
+                    }
+                    m.Block(new(-5, 0, 4.05f), new(5, 0.14f, 4.35f), 0.02f).Paint(Palette.Chalk);
+                    m.Cylinder(new(-5, 0.78f, 4.2f), new(5, 0.78f, 4.2f), 0.035f).Paint(Palette.Teal, Finish.Satin);
+                    m.Block(new(-2.3f, 0, -1f), new(2.3f, 0.02f, 2f)).Paint(Palette.Teal.Darker(0.25f));
+                    m.Block(new(-2.6f, 0, -1.2f), new(-2.45f, 2.8f, 2.3f)).Paint(Palette.Sand.Darker(0.08f));
+                    m.Block(new(-2.6f, 0, 2.3f), new(2.6f, 2.8f, 2.45f)).Paint(Palette.Sand);
+                    m.Block(new(-2.6f, 2.8f, 2.2f), new(2.6f, 2.95f, 2.5f)).Paint(Palette.Chalk);
+                    m.Block(new(1.0f, 1.0f, 2.2f), new(2.2f, 2.2f, 2.3f)).Paint(Palette.Chalk);
+                    m.Block(new(1.08f, 1.08f, 2.18f), new(2.12f, 2.12f, 2.22f)).Paint(Palette.Shallows).Glow();
+                    m.Cylinder(new(-2.1f, 0, 1.7f), new(-2.1f, 0.03f, 1.7f), 0.2f).Paint(Palette.Charcoal);
+                    m.Cylinder(new(-2.1f, 0, 1.7f), new(-2.1f, 1.6f, 1.7f), 0.025f).Paint(Palette.Gold, Finish.Satin);
+                    m.Cylinder(new(-2.1f, 1.55f, 1.7f), new(-2.1f, 1.85f, 1.7f), 0.2f, sides: 16)
+                        .Paint(Palette.Cream)
+                        .Glow();
+                }
+            )
+        );
+        room.Transform.Position = Lounge;
+        var pieces = room.Add(new HouseItemMannequin { ItemsLayer = Layers.Preview });
+        pieces.ItemsPositions[HouseSlot.TV] = Place(new(-0.9f, 0.035f, 1.5f), 165);
+        pieces.ItemsPositions[HouseSlot.Table] = Place(new(0.2f, 0.035f, 0.5f), 20);
+        pieces.ItemsPositions[HouseSlot.Sofa] = Place(new(1.3f, 0.035f, -0.2f), -65);
+        return pieces;
+
+        Transform Place(Vector3 at, float yaw)
+        {
+            var place = room.AddChild("Furniture", at).Transform;
+            place.Rotation = Quaternion.Euler(0, yaw, 0);
+            return place;
+        }
     }
 
     private static void AddShows(SceneObject stage, PreviewPoints points)

@@ -1,6 +1,7 @@
 using Brightwater.Engine.Timelines;
 using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Core.Databases;
+using Brightwater.Game.World.Buildings;
 
 namespace Brightwater.Game.Meta.Preview;
 
@@ -25,6 +26,9 @@ public sealed class PreviewPoints : Component
     public PreviewObjectForUpdate[] PreviewObjectsForUpdate { get; set; } = [];
     public TimeLineContainer[] TimeLineContainers { get; set; } = [];
     public Transform[] FakeModels { get; set; } = [];
+
+    /// <summary>The room where the furniture of the house shelf is tried out, if the stage has one.</summary>
+    public IHouseItemMannequin? HouseItemMannequin { get; set; }
 }
 
 /// <summary>A decoration of the stage that the stage moves every frame.</summary>

@@ -49,6 +49,7 @@ public sealed class ShopPreviewManager : Behaviour, IShopPreviewManager, IManneq
 
     private readonly List<IInfo> itemInfoCache = [];
     private readonly List<TimeLineContainer> timeLinesCache = [];
+    private readonly List<HouseItemInfo> houseItemInfoCache = [];
     private PreviewPosition[] cameraPreviewPositions = [];
     private PreviewPosition[] modelsPreviewPositions = [];
     private bool isCameraMoved;
@@ -85,6 +86,8 @@ public sealed class ShopPreviewManager : Behaviour, IShopPreviewManager, IManneq
         modelsPreviewPositions = PreviewPoints.ModelsPositions;
         context.InjectDependenciesTo(MovingObjects);
         MovingObjects.Init(PreviewPoints);
+        if (PreviewPoints.HouseItemMannequin is { } room)
+            context.InjectDependenciesTo(room);
 
         SetActive(true);
     }
@@ -125,6 +128,7 @@ public sealed class ShopPreviewManager : Behaviour, IShopPreviewManager, IManneq
         }
         StopTimeLine();
         modelPreviewManager.StopShow();
+        PreviewPoints.HouseItemMannequin?.Undress();
     }
 
     public void SetCameraByShopCategory(ShopCategory category, bool instantly)
@@ -168,11 +172,20 @@ public sealed class ShopPreviewManager : Behaviour, IShopPreviewManager, IManneq
         Figure.Redress(itemInfoCache, animationInfo, showWeapon);
     }
 
+    /// <summary>Furnishes the stage's room as the house is, with this piece in place of the one in its slot.</summary>
     public void PreviewItemOnHouseMannequin(string itemForPreview)
     {
-        // The stage on the promenade has no room; house items show as their own models instead.
-        if (databaseManager.TryGetInfo<HouseItemInfo>(itemForPreview, out var item))
-            PreviewModel(item.ShopCategory, false, item.ModelPrefab.Value);
+        if (PreviewPoints.HouseItemMannequin is not { } room)
+            return;
+        houseItemInfoCache.Clear();
+        slotsManager.GetAllEquippedHouseItems(houseItemInfoCache);
+        if (!databaseManager.TryGetInfo<HouseItemInfo>(itemForPreview, out var item))
+            return;
+        var same = houseItemInfoCache.FindIndex(piece => piece.HouseSlot == item.HouseSlot);
+        if (same >= 0)
+            houseItemInfoCache.RemoveAt(same);
+        houseItemInfoCache.Add(item);
+        room.Redress(houseItemInfoCache);
     }
 
     public void StartTimeLine(ShopTimeLineType type, bool stopShow)

@@ -5,14 +5,20 @@ using Brightwater.Game.Core.Pooling;
 namespace Brightwater.Game.World.Buildings;
 
 /// <summary>A room with a place for each kind of furniture, which shows the pieces it is given.</summary>
-public sealed class HouseItemMannequin : Component, ISubBean
+public sealed class HouseItemMannequin : Component, ISubBean, IHouseItemMannequin
 {
     [Inject]
     private IPoolManager poolManager = null!;
 
-    private readonly List<SceneObject> instances = [];
+    private readonly List<(SceneObject Model, int Layer)> instances = [];
 
     public Dictionary<HouseSlot, Transform> ItemsPositions { get; set; } = [];
+
+    /// <summary>The layer the pieces are drawn on, when it is not their own, as on a stage that one camera sees.</summary>
+    public int? ItemsLayer { get; set; }
+
+    /// <summary>The pieces standing in the room now.</summary>
+    public IEnumerable<SceneObject> PlacedModels => instances.Select(instance => instance.Model);
 
     public Transform GetItemPositionBySlot(HouseSlot slot) =>
         ItemsPositions.GetValueOrDefault(slot) ?? throw new InvalidOperationException($"there is no slot {slot}");
@@ -25,16 +31,25 @@ public sealed class HouseItemMannequin : Component, ISubBean
             var point = GetItemPositionBySlot(item.HouseSlot);
             var model = poolManager.GetFromPool(item.ModelPrefab.Value, point.Position, point.Rotation);
             model.Transform.LocalScale = Vector3.One;
+            var own = model.Layer;
+            if (ItemsLayer is { } layer)
+                model.SetLayerWithChildren(layer);
 
             // In the room's scene it goes when the room does; a loose copy would outlive it.
             model.MoveToScene(SceneObject.Scene);
-            instances.Add(model);
+            instances.Add((model, own));
         }
     }
 
     public void Undress()
     {
-        instances.ForEach(model => poolManager.ReturnToPool(model));
+        // The pool hands the copy to the home next, which draws its pieces on their own layer.
+        foreach (var (model, layer) in instances)
+        {
+            if (ItemsLayer != null)
+                model.SetLayerWithChildren(layer);
+            poolManager.ReturnToPool(model);
+        }
         instances.Clear();
     }
 }
