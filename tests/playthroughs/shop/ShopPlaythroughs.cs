@@ -7,6 +7,7 @@ using Brightwater.Game.Meta.Preview;
 using Brightwater.Game.Meta.Shop;
 using Brightwater.Game.Meta.Shop.View;
 using Brightwater.Game.Meta.Slots;
+using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Testing;
@@ -149,6 +150,10 @@ public sealed class ShopPlaythroughs
             jacket!.RiggedModelPrefab!.Value.GetInChildren<SkinnedMeshRenderer>(includeInactive: true)!.Mesh,
             shown
         );
+        var said = ((ShopView)game.Bean<IShopView>()).ItemInfoPanel.Description;
+        Assert.True(said.SceneObject.ActiveInHierarchy, "the panel describes the jacket");
+        Assert.Equal(game.Bean<ILocalizationManager>().Translate(jacket.DescriptionKey), said.Text);
+        Assert.NotEqual(jacket.DescriptionKey, said.Text);
 
         ShopVerbs.OpenTab(game, "SaleableVehicle");
         game.RunSeconds(1.5f);
