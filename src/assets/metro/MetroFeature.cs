@@ -1,9 +1,11 @@
 using Brightwater.Assets.City.Plan;
+using Brightwater.Assets.Motion.Library;
 using Brightwater.Assets.Player;
 using Brightwater.Assets.Scenes;
 using Brightwater.Assets.Screens.Canvases;
 using Brightwater.Assets.Screens.IconSet;
 using Brightwater.Assets.Screens.Widgets;
+using Brightwater.Engine.Animation.Clips;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Timelines;
@@ -20,27 +22,53 @@ namespace Brightwater.Assets.Metro;
 public sealed class MetroFeature : IMissionFeature, ILocationFeature
 {
     private const string CameraPath = "Camera";
+
+    /// <summary>Where the figure in the hero's clothes walks while the camera films it.</summary>
+    private const string FigurePath = "Figure";
     private const float CutsceneSeconds = 4.2f;
     private const float BarShare = 0.1f;
 
-    private static readonly Timeline GoingDown = new Timeline("Into the metro", CutsceneSeconds).Shot(
-        CameraPath,
-        0f,
-        CutsceneSeconds,
-        from: new(2.6f, 2.6f, 8f),
-        to: new(0.7f, 1.9f, 3.6f),
-        lookAt: new(0f, 2.4f, -1f),
-        lookAtEnd: new(0f, 1.9f, -4f)
-    );
-    private static readonly Timeline ComingUp = new Timeline("Out of the metro", CutsceneSeconds).Shot(
-        CameraPath,
-        0f,
-        CutsceneSeconds,
-        from: new(-0.9f, 1.3f, 3.4f),
-        to: new(-2.6f, 2.2f, 7f),
-        lookAt: new(0f, 1.4f, -2f),
-        lookAtEnd: new(0f, 1.8f, 0.5f)
-    );
+    private static readonly Timeline GoingDown = new Timeline("Into the metro", CutsceneSeconds)
+        .Shot(
+            CameraPath,
+            0f,
+            CutsceneSeconds,
+            from: new(2.6f, 2.6f, 8f),
+            to: new(0.7f, 1.9f, 3.6f),
+            lookAt: new(0f, 2.4f, -1f),
+            lookAtEnd: new(0f, 1.9f, -4f)
+        )
+        // From between the ticket gates into the lift, where he turns to face the doors.
+        .Clip(FigurePath, MoveClips.Walk, 0f)
+        .Clip(FigurePath, MoveClips.Idle, 3.2f, fade: 0.3f)
+        .Animate(clip =>
+            clip.Position(FigurePath, (0f, new Vector3(0f, 0f, -1f)), (3.2f, new Vector3(0f, 0f, -5.2f), Ease.Linear))
+                .Rotation(
+                    FigurePath,
+                    (0f, new Vector3(0f, 180f, 0f)),
+                    (3.2f, new Vector3(0f, 180f, 0f)),
+                    (4f, Vector3.Zero)
+                )
+        );
+    private static readonly Timeline ComingUp = new Timeline("Out of the metro", CutsceneSeconds)
+        .Shot(
+            CameraPath,
+            0f,
+            CutsceneSeconds,
+            from: new(-0.9f, 1.3f, 3.4f),
+            to: new(-2.6f, 2.2f, 7f),
+            lookAt: new(0f, 1.4f, -2f),
+            lookAtEnd: new(0f, 1.8f, 0.5f)
+        )
+        .Clip(FigurePath, MoveClips.Walk, 0f)
+        .Animate(clip =>
+            clip.Position(
+                    FigurePath,
+                    (0f, new Vector3(0f, 0f, -4.6f)),
+                    (CutsceneSeconds, new Vector3(0f, 0f, 1.2f), Ease.Linear)
+                )
+                .Rotation(FigurePath, (0f, Vector3.Zero))
+        );
 
     public void AddTo(SceneContext context)
     {
@@ -92,6 +120,7 @@ public sealed class MetroFeature : IMissionFeature, ILocationFeature
     {
         var root = new SceneObject(timeline.Name);
         var stage = root.AddChild("Stage", active: false);
+        var figure = stage.AddChild(FigurePath);
         stage
             .AddChild(CameraPath)
             .Add(
@@ -103,7 +132,12 @@ public sealed class MetroFeature : IMissionFeature, ILocationFeature
                 }
             );
         return root.Add(
-            new TimelineController { TimelinePlayer = stage.Add(new TimelinePlayer { Timeline = timeline }) }
+            new TimelineController
+            {
+                TimelinePlayer = stage.Add(new TimelinePlayer { Timeline = timeline }),
+                PlayerInCutscene = true,
+                MannequinPlace = figure.Transform,
+            }
         );
     }
 

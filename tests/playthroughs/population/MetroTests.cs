@@ -2,6 +2,7 @@ using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.World.Cartography;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Physics;
+using Brightwater.Engine.Rendering;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Population.Metro;
 using Brightwater.Game.Ui.Cheats;
@@ -34,6 +35,14 @@ public sealed class MetroTests
         Assert.Equal(hero.GetPlayerMaxHP(), hero.GetPlayerHP());
         Assert.False(game.Shows("Skip"));
         game.Until(() => game.Shows("Skip"), within: 2.5f, "the cutscene can be skipped");
+        // The camera films a figure in the hero's clothes, walking into the lift in his place.
+        var figure = ((MetroManager)metro).EnterCutScene.Mannequin!.SceneObject;
+        Assert.True(figure.ActiveInHierarchy && figure.Layer == Layers.Default, "the figure is drawn");
+        Assert.DoesNotContain(
+            hero.GetCurrentPlayerPresenter().GetTransform().SceneObject.GetAllInChildren<Renderer>(),
+            renderer => renderer.Enabled
+        );
+        Assert.InRange(Vector3.Distance(figure.Transform.Position, from.Place.Position), 1, 6);
         game.Shot("metro");
         game.Press(Key.Space);
 
@@ -53,6 +62,7 @@ public sealed class MetroTests
         Assert.InRange(Vector3.Distance(hero.GetPlayerPosition(), to.Outside), 2.5f, 7f);
         game.Shot("metro-arrival");
         game.Until(() => !metro.IsInMetro, within: 3, "the ride is over");
+        Assert.Null(((MetroManager)metro).ExitCutScene.Mannequin);
         var outside = hero.GetPlayerPosition();
         game.Hold(Key.W, seconds: 1);
         Assert.True(Vector3.Distance(outside, hero.GetPlayerPosition()) > 2f);
