@@ -3,11 +3,14 @@ using Brightwater.Assets.Screens.IconSet;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
+using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Combat.Mods;
 using Brightwater.Game.Content.Progression.Arena;
 using Brightwater.Game.Content.Progression.Race;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Meta.Rewards;
+using Brightwater.Game.Meta.Shop;
+using Brightwater.Game.Meta.Shop.View;
 using Brightwater.Game.Quests.Rewards;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Statistics;
@@ -42,6 +45,7 @@ public sealed class ScreenTour
             TourMission(game, inspect);
             TourMenu(game, inspect);
             TourRewards(game, inspect);
+            TourShop(game, inspect);
             TourLoading(game, inspect);
             TourWeapons(game, inspect);
             TourRace(game, inspect);
@@ -70,6 +74,7 @@ public sealed class ScreenTour
             TourRewards(game, inspect);
             Assert.True(game.Shows(localization.Translate("Turn off")), $"the radio speaks {language}");
             TourCards(game, inspect);
+            TourShop(game, inspect);
             TourLoading(game, inspect);
             TourCheats(game, inspect);
             TourWeapons(game, inspect);
@@ -184,6 +189,50 @@ public sealed class ScreenTour
         inspect("arena ranks");
         ranks.Close();
         game.RunFrames(2);
+    }
+
+    // The shop on shelves of each kind of panel, the gem exchange over it, the skills, the body types, and the weapon
+    // offer over the mission with its question on leaving.
+    private static void TourShop(Playthrough game, Action<string> inspect)
+    {
+        var canvases = game.Bean<ICanvasManager>();
+        canvases.OpenGlobalView(GlobalView.Shop);
+        game.RunSeconds(0.5f);
+        var shop = (ShopView)game.Bean<IShopView>();
+        ShopCategory[] shelves =
+        [
+            ShopCategory.Recommend,
+            ShopCategory.Pistols,
+            ShopCategory.Grenade,
+            ShopCategory.Body,
+            ShopCategory.Abilities,
+            ShopCategory.SaleableVehicle,
+            ShopCategory.Archetypes,
+            ShopCategory.HouseItem,
+        ];
+        foreach (var shelf in shelves)
+        {
+            shop.OnItemTypeButtonClick(shelf);
+            game.RunSeconds(0.75f);
+            inspect($"shop, {shelf}");
+        }
+
+        canvases.OpenGlobalView(GlobalView.Exchange);
+        inspect("exchange");
+        game.Press(Key.Escape);
+        canvases.OpenGlobalView(GlobalView.Skills);
+        inspect("skills");
+        canvases.OpenGlobalView(GlobalView.Customization);
+        inspect("body types");
+        canvases.OpenSceneView();
+        game.RunSeconds(0.5f);
+
+        game.Bean<IShopManager>().SuggestOffer(new OfferContainer("Weapon/Pistol/AssaultRevolver", 0.25f));
+        inspect("weapon offer");
+        game.Press(Key.Escape);
+        inspect("weapon offer, leaving");
+        game.Click("NO");
+        game.RunSeconds(0.3f);
     }
 
     // The weapon selector over the HUD, and the mods pop-up over the shop.

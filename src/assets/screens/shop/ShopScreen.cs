@@ -187,7 +187,7 @@ public sealed class ShopScreen : IGlobalFeature
     private static ShopItemStatView StatRow(UiRect stats)
     {
         var row = stats.Row(10).Named("Stat");
-        var name = row.Text("", TextStyle.Note).Wide(120);
+        var name = row.Text("", TextStyle.Note).Wide(150);
         var track = row.Child("Track").Tall(10).Growing().Backed(Theme.Well, UiBox.Round);
         var upgraded = track.Box(Theme.Accent.WithAlpha(0.35f), UiBox.Round).Rect;
         upgraded.AnchorMin = Vector2.Zero;

@@ -15,7 +15,7 @@ namespace Brightwater.Assets.Screens.Shop;
 /// <summary>The skill screen: where skill points are spent.</summary>
 public sealed class SkillScreen : IGlobalFeature
 {
-    private const float PageWidth = 440;
+    private const float PageWidth = 560;
     private const int Pips = 5;
 
     // The tabs of the categories that have skills; the eye laser and flying have levels of their own elsewhere.
@@ -49,7 +49,7 @@ public sealed class SkillScreen : IGlobalFeature
         view.PointsLabel = purse.Text("", TextStyle.Heading);
 
         var body = page.Row(12, across: Align.Stretch).Growing();
-        var tabs = body.ScrollList(6).Wide(170);
+        var tabs = body.ScrollList(6).Wide(184);
         foreach (var category in Tabs)
             view.Tabs.Add(ShopParts.Tab(tabs.Content, category, TabKey(category), withBadge: false));
         var strip = body.ScrollList(6).Growing();
@@ -64,7 +64,7 @@ public sealed class SkillScreen : IGlobalFeature
 
     private static SkillViewButton SkillButton(UiRect strip)
     {
-        var row = strip.Row(12, new Insets(10, 0)).Tall(56).Named("Skill");
+        var row = strip.Row(12, new Insets(10, 0)).Tall(66).Named("Skill");
         var selected = ShopParts.SelectionMark(row);
         var icon = row.Picture(null, 32);
         var caption = row.Text("", TextStyle.Strong).Wrapping().Growing();
