@@ -2,6 +2,7 @@ using System.IO;
 using Brightwater.Game.Monetization.Ads;
 using Brightwater.Outside;
 using Brightwater.Testing;
+using Brightwater.Testing.Vehicles;
 
 namespace Brightwater.Playthroughs.Monetization;
 
@@ -37,7 +38,9 @@ public sealed class BillboardPlaythroughs
         );
         game.UntilWorkedOut(() => board.WasSeen, within: 5, "the board in front of the hero is seen");
         game.RunSeconds(1);
-        game.Shot("billboard-ad");
+        // The picture is taken from halfway up, square to the face, so that the whole board is in it.
+        var eye = board.Centre + board.Facing * (board.Width * 1.1f + 3);
+        game.LookFrom(eye with { Y = MathF.Max(2, board.Centre.Y * 0.6f) }, board.Centre).Save("billboard-ad");
 
         var journal = File.ReadAllLines(DataFolder.PathOf(LocalAnalytics.FileName));
         var impressions = Array.FindAll(journal, line => line.Contains("\"MREC\""));

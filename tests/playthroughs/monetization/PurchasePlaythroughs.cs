@@ -74,6 +74,47 @@ public sealed class PurchasePlaythroughs
     }
 
     [Fact]
+    public void Once_every_package_is_taken_the_packages_tab_is_gone_and_stays_gone()
+    {
+        using var game = Playthrough.InCity(setUp: LocalServices.With());
+        game.Press(Key.Escape);
+        game.Press(Key.F5);
+        var view = game.Bean<IAPView>();
+        game.Until(() => view.IsOpened, within: 2, "the purchase screen opens");
+        var packages = view.SwitchButtons.Single(button => button.TabType == IAPViewTab.Packages).Button.SceneObject;
+        Assert.True(packages.ActiveSelf, "a new player is offered packages");
+
+        game.Press(Key.Digit3);
+        var taken = new List<string>();
+        for (var round = 0; round < 6 && view.GetOpenedViewTab() == IAPViewTab.Packages; round++)
+        {
+            Assert.NotEmpty(view.Tiles);
+            var pack = view.Tiles[0].NameText.Text;
+            taken.Add(pack);
+            game.Click(pack);
+            game.Until(() => game.Bean<LocalStoreView>().IsAsking, within: 2, $"the store asks for {pack}");
+            game.Press(Key.Enter);
+            game.RunFrames(2);
+            game.Press(Key.Enter);
+            game.RunSeconds(0.3f);
+        }
+
+        // The last one taken empties the list: the screen goes back to money, and the tab's button is gone.
+        Assert.Equal(IAPViewTab.Credits, view.GetOpenedViewTab());
+        Assert.False(packages.ActiveSelf, "no tab for an empty list");
+        Assert.Empty(game.Bean<IIAPManager>().GetInAppsOfType(IAPViewTab.Packages));
+        Assert.Equal(taken.Distinct().Count(), taken.Count);
+        game.Shot("purchase-no-packages");
+
+        game.Press(Key.Escape);
+        game.Press(Key.F5);
+        game.Until(() => view.IsOpened, within: 2, "the purchase screen opens again");
+        game.Press(Key.Digit3);
+        Assert.False(packages.ActiveSelf, "still no tab");
+        Assert.Equal(IAPViewTab.Credits, view.GetOpenedViewTab());
+    }
+
+    [Fact]
     public void A_failing_store_says_so_and_gives_nothing()
     {
         using var game = Playthrough.InCity(setUp: LocalServices.With("  purchasesFail: true\n"));
