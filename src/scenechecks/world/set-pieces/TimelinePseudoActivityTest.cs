@@ -1,6 +1,7 @@
 using Brightwater.Assets.Motion.Library;
 using Brightwater.Assets.Npc;
 using Brightwater.Assets.Scenes;
+using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Engine.Timelines;
 using Brightwater.Game.Content.Battlefields;
 using Brightwater.Game.Content.DangerAreas;
@@ -72,6 +73,33 @@ public sealed class TimelinePseudoActivityTest : BaseLoadSceneForTest
         List<int> near = [];
         staged.GetIDsInSphereNonAlloc(staged.SpawnPoints[0].Animator.Position, 0.5f, near);
         Assert.Equal([Ids[0]], near);
+    }
+
+    [Fact]
+    public void Each_time_it_comes_to_life_the_timeline_moves_the_bodies_it_was_just_given()
+    {
+        LoadAndActivate();
+        for (var life = 0; life < 2; life++)
+        {
+            var skeletons = staged
+                .NpcContainers.Select(container => container.Presenter.GetModel().Get<HumanSkeleton>()!)
+                .ToList();
+            Assert.All(skeletons, Assert.NotNull);
+            var before = skeletons.Select(Pose).ToList();
+            RunFrames(90);
+            var after = skeletons.Select(Pose).ToList();
+            Assert.All(
+                before.Zip(after),
+                pair => Assert.Contains(pair.First.Zip(pair.Second), two => Quaternion.Angle(two.First, two.Second) > 1)
+            );
+
+            // Back to the pool and out again, perhaps in other bodies.
+            staged.Deactivate();
+            staged.Activate();
+            RunFrames();
+        }
+
+        static List<Quaternion> Pose(HumanSkeleton skeleton) => [.. skeleton.Bones.Select(bone => bone.LocalRotation)];
     }
 
     [Theory]
