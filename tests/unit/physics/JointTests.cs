@@ -9,11 +9,12 @@ public sealed class JointTests : EngineTest
     private const float Slack = 5f;
 
     // The solver stops a limit only once it is crossed, so in the step of a hard landing a limb may swing past,
-    // but it is to be back within the ordinary slack a couple of steps later. How many depends on the order in which
-    // the solver meets the contacts, which changes with the hash salt of the process: a sideways throw onto the
-    // triangles takes three steps under some salts and two under others.
+    // but it is to be back within the ordinary slack a few steps later. How many depends on the order in which the
+    // solver meets the contacts, which changes with the hash salt of the process. Over the salts 0 to 54 the sideways
+    // throw onto the triangles took 1 to 6 steps (6 once, 5 in nine, 4 in thirteen), the other throws 2 at most;
+    // without the limits' bias the other throws take 8 to 14, which this still catches.
     private const float ImpactSlack = 25f;
-    private const int StepsPastTheSlack = 3;
+    private const int StepsPastTheSlack = 6;
 
     [Theory]
     [InlineData(0, 2, 9.8f, false)]
