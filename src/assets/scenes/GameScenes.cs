@@ -37,15 +37,11 @@ public sealed class GameScenes : IAssetPack
 
     /// <summary>A context for the scene being built, which brings the global scene along if it is not there yet.</summary>
     public static SceneContext NewSceneContext() =>
-        new SceneObject(nameof(SceneContext)).Add(
-            new SceneContext { GlobalContextSceneName = Global, SubstituteFactory = Unbuilt.SubstituteFor }
-        );
+        new SceneObject(nameof(SceneContext)).Add(new SceneContext { GlobalContextSceneName = Global });
 
     private static void BuildGlobal()
     {
-        var context = new SceneObject(nameof(GlobalContext)).Add(
-            new GlobalContext { SubstituteFactory = Unbuilt.SubstituteFor }
-        );
+        var context = new SceneObject(nameof(GlobalContext)).Add(new GlobalContext());
         foreach (var feature in Features<IGlobalFeature>())
             feature.AddTo(context);
     }

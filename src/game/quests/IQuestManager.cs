@@ -33,6 +33,9 @@ public interface IQuestManager : IBean
     /// <param name="reasonText">Why the quest may not start, when it may not.</param>
     bool StartQuestFromMap(int questMapId, out string reasonText);
 
+    /// <summary>The id of the map point that stands for the quest, while the map offers it.</summary>
+    bool TryGetOpenQuestMapId(string questId, out int questMapId);
+
     /// <summary>The preparation toolbar's ready button.</summary>
     void StartPreparedQuest();
 

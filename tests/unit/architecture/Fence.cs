@@ -46,7 +46,7 @@ internal static partial class Fence
     [
         typeof(Behaviour).Assembly,
         Game,
-        typeof(Brightwater.Assets.Scenes.Unbuilt).Assembly,
+        typeof(Brightwater.Assets.Scenes.GameScenes).Assembly,
         typeof(Brightwater.Outside.Journal).Assembly,
         typeof(Brightwater.Desktop.GameHost).Assembly,
     ];

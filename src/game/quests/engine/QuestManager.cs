@@ -352,6 +352,20 @@ public sealed partial class QuestManager
         return true;
     }
 
+    public bool TryGetOpenQuestMapId(string questId, out int questMapId)
+    {
+        foreach (var point in questMapPointsContainer.MapPoints)
+        {
+            if (point.QuestId == questId)
+            {
+                questMapId = point.Id;
+                return true;
+            }
+        }
+        questMapId = -1;
+        return false;
+    }
+
     public void StartDefaultWeaponQuest()
     {
         if (currentQuest != null || DefaultWeaponQuest == null)
