@@ -18,10 +18,13 @@ public sealed class ContentNameTests
 {
     private const string Literal = @"""([^""{]+)""";
 
+    // The names of people, clothes, furniture and vehicles, and the stress panel: English in every language.
+    private const string EnglishOnly = "^(NPC|Zombie|Clothes|TV|Sofa|Table|Vehicle|Transformer)/|^Stress";
+
     private readonly List<string> missing = [];
 
     [Fact]
-    public void Every_sound_effect_template_animator_parameter_and_text_key_exists()
+    public void Every_sound_effect_template_animator_parameter_text_key_record_and_quest_exists()
     {
         using var game = Playthrough.InCity();
         var settings = GameContent.Settings();
@@ -31,6 +34,8 @@ public sealed class ContentNameTests
         CheckAssets(settings);
         CheckAnimators(settings);
         CheckTexts(settings);
+        CheckRecords();
+        CheckQuests(settings, game);
 
         Assert.True(missing.Count == 0, string.Join('\n', missing));
     }
@@ -161,7 +166,46 @@ public sealed class ContentNameTests
             .. GameContent.InSource($@"(?:{takesKey})\s*{Literal}"),
             .. GameContent.InSource($@"const string \w*(?:Title|Message|Text)Key = {Literal}"),
         ];
-        Require("text", named, new LocalizationFileManager().LoadLanguage(LanguageType.En).ContainsKey);
+        var files = new LocalizationFileManager();
+        Require("text", named, files.LoadLanguage(LanguageType.En).ContainsKey);
+        // Every language has its own line for each of them, since the English that would stand in is no translation;
+        // only the names that the game leaves in English everywhere are spared.
+        var translated = named.Where(key => !Regex.IsMatch(key, EnglishOnly)).ToList();
+        foreach (var language in files.AvaibleLanguages.Where(language => language != LanguageType.En))
+        {
+            var own = files.ReadFiles(language).SelectMany(LocalizationFileManager.ParseCSVToDict).ToDictionary();
+            Require($"{language} text", translated, own.ContainsKey);
+        }
+    }
+
+    /// <summary>A record asked for by a name that no file defines fails only when that line of code first runs.</summary>
+    private void CheckRecords()
+    {
+        var records = RecordSet.Game.All.ToDictionary(record => record.ContentName);
+        var asked = GameContent.InSource(@"RecordSet\.Game\.Get<(\w+>\(\s*""[^""]+)""");
+        Require(
+            "record",
+            asked.Select(call => call.Replace(">(", " ").Replace("\"", "")),
+            call =>
+                records.TryGetValue(call.Split(' ', 2)[1].Trim(), out var record)
+                && record.GetType().Name == call.Split(' ', 2)[0]
+        );
+    }
+
+    /// <summary>Whatever waits for a quest to be finished waits for ever on one that no line holds.</summary>
+    private void CheckQuests(List<Setting> settings, Playthrough game)
+    {
+        var quests = game
+            .Quests.QuestLinesList.QuestLines.SelectMany(line => line.QuestList)
+            .Append(game.Quests.DefaultWeaponQuest)
+            .Select(quest => quest?.QuestId)
+            .ToHashSet();
+        string[] named =
+        [
+            .. Texts(settings, "^(NeededQuest|QuestId|QuestName)$"),
+            .. GameContent.InSource($@"IsQuestFinished\(\s*{Literal}"),
+        ];
+        Require("quest", named, quests.Contains);
     }
 
     private static IEnumerable<string> Texts(List<Setting> settings, string name, string except = "^$") =>
