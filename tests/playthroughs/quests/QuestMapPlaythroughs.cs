@@ -4,9 +4,11 @@ using Brightwater.Game.Meta.Slots;
 using Brightwater.Game.Quests;
 using Brightwater.Game.Quests.Engine;
 using Brightwater.Game.Services.Localization;
+using Brightwater.Game.Ui.Dialogs;
 using Brightwater.Game.World.Map;
 using Brightwater.Game.World.Map.Marks;
 using Brightwater.Testing;
+using Brightwater.Testing.Vehicles;
 
 namespace Brightwater.Playthroughs.Quests;
 
@@ -54,6 +56,56 @@ public sealed class QuestMapPlaythroughs
         Assert.Null(manager.CurrentQuest);
         Assert.Null(manager.PreparedQuest);
     }
+
+    [Fact]
+    public void A_start_from_the_map_while_driving_takes_him_out_of_the_car_and_to_the_start_point()
+    {
+        using var game = Playthrough.InCity();
+        game.WithFinishedQuests(JobsBeforeIt);
+        var manager = (QuestManager)game.Bean<IQuestManager>();
+        var point = manager.MapPoints.MapPoints.First(point => point.QuestInstance.QuestId == TeleportingQuest);
+        var start = point.QuestInstance.GetStartPointTransform().Position;
+        game.EmptyTheStreets();
+        game.WalkUpTo(game.Summon("Vehicle/Car/Taxi"));
+        game.GetIn();
+
+        Assert.True(game.IsDriving);
+        OpenCard(game, point);
+        game.Press(Key.Enter);
+        game.Until(() => manager.CurrentQuest == point.QuestInstance, within: 3f, "the quest starts");
+        Assert.False(game.Bean<IBlackScreenView>().IsActive(), "a quest with nothing to prepare takes him out at once");
+        Assert.True(game.IsOnFoot, "he is on his feet");
+        game.RunSeconds(0.5f);
+        game.Shot("quest-map-start-driving");
+        Assert.InRange(Vector3.Distance(game.Player.GetPlayerPosition(), start), 0, 1.5f);
+    }
+
+    [Fact]
+    public void The_pause_menus_restart_of_a_teleporting_quest_puts_him_back_at_its_start_point()
+    {
+        using var game = Playthrough.InCity();
+        game.WithFinishedQuests(JobsBeforeIt);
+        var manager = (QuestManager)game.Bean<IQuestManager>();
+        var quest = QuestPlay.Open(game, TeleportingQuest);
+        var start = quest.GetStartPointTransform().Position;
+        QuestPlay.Accept(game, quest);
+        Assert.Same(quest, manager.CurrentQuest);
+        game.Player.TeleportPlayer(start + new Vector3(0, 0, 14), Quaternion.Identity);
+        game.RunSeconds(0.5f);
+
+        game.Press(Key.Escape);
+        game.Click("MenuQuestRestart");
+        game.RunSeconds(0.5f);
+        Assert.True(game.Bean<IBlackScreenView>().IsActive(), "the restart is black");
+        game.Until(() => manager.CurrentQuest == quest, within: 4f, "the quest starts again");
+        Assert.Same(quest.QuestTasks[0], quest.CurrentTask);
+        Assert.InRange(Vector3.Distance(game.Player.GetPlayerPosition(), start), 0, 1.5f);
+    }
+
+    private const string TeleportingQuest = "OJ4";
+
+    /// <summary>The odd jobs open in turn: the old town's walk waits for the skydive and the courier.</summary>
+    private static readonly string[] JobsBeforeIt = ["OJ2", "OJ3"];
 
     /// <summary>Opens the map and clicks the icon of the quest's start point.</summary>
     private static void OpenCard(Playthrough game, MapQuest point)
