@@ -16,6 +16,7 @@ using Brightwater.Game.Services.Storage;
 using Brightwater.Testing;
 using Brightwater.Testing.Combat;
 using Brightwater.Testing.Npc;
+using Brightwater.Testing.Vehicles;
 
 namespace Brightwater.Playthroughs.Progression;
 
@@ -170,6 +171,8 @@ public sealed class CollectionPlaythroughs
             );
         for (var kills = 0; kills < MostKills; kills++)
         {
+            // The bodies of those who dropped nothing are taken away, and the drops they left lie further back.
+            game.Npcs.RemoveAllNotQuestActorNPC();
             game.Player.TeleportPlayer(field, Quaternion.Euler(0, field.Yaw, 0));
             game.RunSeconds(0.3f);
             var man = game.SpawnNpc(officer, game.FromHero(0, 8));
@@ -186,8 +189,9 @@ public sealed class CollectionPlaythroughs
             if (dropped is null)
                 continue;
             Assert.InRange(Vector3.Distance(dropped.Transform.Position.Flat, body.Flat), 0f, 5f);
+            // From beside the body, so that the hero does not stand between the camera and the drop.
             if (shot != null)
-                game.Shot(shot);
+                game.LookFrom(body + new Vector3(5, 1.8f, 4), dropped.Transform.Position).Save(shot);
             game.WalkTo(dropped.Transform.Position, within: 0.4f, seconds: 10f);
             game.Until(() => taken.Contains(pickup), within: 3f, "the drop is taken by walking over it");
             game.Npcs.RemoveAllNotQuestActorNPC();
