@@ -2,6 +2,7 @@ using Brightwater.Assets.City.Plan;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Combat.Inventory;
 using Brightwater.Game.Combat.Items;
+using Brightwater.Game.Combat.Weapons;
 using Brightwater.Game.Meta.Slots;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Player.OnFoot;
@@ -132,6 +133,8 @@ public sealed class OnFootPlaythrough
         using var game = Playthrough.InEmptyCity(Places.Stadium, facing: 90);
         game.Bean<IPoliceManager>().ToggleFreezeCriminalPoints(true);
         var boxer = game.SpawnNpc("NPC/Boxer1", game.FromHero(0.3f, 1.5f));
+        // One blow in twenty hits half as hard again, which would outweigh the skill's fifth.
+        game.Bean<IPlayerWeaponManager>().GetEquippedWeaponControl(ShotSlot.Shoot)!.GetResultingWeapon().CritChance = 0;
 
         var plain = Jab();
         game.Bean<ISlotsManager>().EquipItem($"{StatTypes.MeleeDamage}/lvl2");
