@@ -36,7 +36,7 @@ public sealed class ShelfPlaythroughs
         Assert.Contains(Jacket, Listed(game));
         ShopVerbs.OpenTab(game, "Head");
         ShopVerbs.OpenItem(game, Cap);
-        Assert.False(Panel(game).EventDateText.SceneObject.ActiveInHierarchy, "no end date while the sale runs");
+        Assert.False(Panel(game).EventDatePanel!.SceneObject.ActiveInHierarchy, "no end date while the sale runs");
         game.Click("ShopBuy");
         Assert.Equal((0, 1), (storage.Gems, storage.GetItemCount(Cap)));
         Assert.True(game.Bean<ISlotsManager>().IsItemEquipped(Cap));
@@ -60,7 +60,8 @@ public sealed class ShelfPlaythroughs
         ShopVerbs.OpenItem(game, Cap);
         var button = ((ShopView)game.Bean<IShopView>()).ItemButtons.Single(entry => entry.GetItemInfo() == Cap);
         Assert.Equal("!", button.PromotionText.Text);
-        Assert.True(Panel(game).EventDateText.SceneObject.ActiveInHierarchy, "the end date shows");
+        Assert.True(Panel(game).EventDatePanel!.SceneObject.ActiveInHierarchy, "the end date shows");
+        Assert.True(game.Shows("Yours until"), "the date says what it is");
         Assert.Contains("31", Panel(game).EventDateText.Text);
         Assert.Contains("2027", Panel(game).EventDateText.Text);
         game.Shot("shop-event");

@@ -144,7 +144,9 @@ public sealed class ShopScreen : IGlobalFeature
         var counts = panel.Row(16);
         var count = counts.Text("", TextStyle.Strong);
         var ammo = counts.Text("", TextStyle.Strong);
-        var eventDate = panel.Text("", TextStyle.Note.In(Theme.Accent));
+        var until = panel.Row(6);
+        until.Label("ShopEventUntil", TextStyle.Note);
+        var eventDate = until.Text("", TextStyle.Note.In(Theme.Accent));
 
         var stats = panel.Column(6);
         var info = new ShopItemInfoPanel();
@@ -178,7 +180,7 @@ public sealed class ShopScreen : IGlobalFeature
             currency
         );
         (info.Description, info.RequirementPanel, info.RequiredLevelText) = (description, levelLock, levelText);
-        (info.CountText, info.AmmoText, info.EventDateText) = (count, ammo, eventDate);
+        (info.CountText, info.AmmoText, info.EventDateText, info.EventDatePanel) = (count, ammo, eventDate, until);
         info.RequirementFullDescription = requirementText;
         (info.MoneySprite, info.GemSprite) = (Icons.Get(Icon.Money), Icons.Get(Icon.Gem));
         return panel.With(info);

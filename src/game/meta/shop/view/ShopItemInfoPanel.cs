@@ -79,6 +79,9 @@ public sealed class ShopItemInfoPanel : Component
     public UiText CountText { get; set; } = null!;
     public UiText AmmoText { get; set; } = null!;
     public UiText EventDateText { get; set; } = null!;
+
+    /// <summary>The row that says until when an event item is the owner's, with its date.</summary>
+    public UiRect? EventDatePanel { get; set; }
     public UiText RequirementFullDescription { get; set; } = null!;
     public List<ShopItemStatView> Stats { get; } = [];
     public List<RequirementInfo> RequirementRows { get; } = [];
@@ -191,7 +194,7 @@ public sealed class ShopItemInfoPanel : Component
 
         Show(CountText.Rect, p.HasCount);
         CountText.Text = string.Format(CultureInfo.InvariantCulture, "{0} / {1}", p.Count, p.MaxCount);
-        Show(EventDateText.Rect, p.IsEventItem);
+        Show(EventDatePanel ?? EventDateText.Rect, p.IsEventItem);
         EventDateText.Text = p.EndEventDate;
 
         ShowStats(p);
