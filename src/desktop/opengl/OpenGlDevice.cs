@@ -37,6 +37,10 @@ public sealed class OpenGlDevice : IGraphicsDevice, IDisposable
     private readonly WorldRenderer world;
     private readonly GRContext skia;
     private RenderTarget? picture;
+
+    // The world's picture as the last frame drew it, while frames ask to hold it.
+    private RenderTarget? still;
+    private bool isStillKept;
     private RenderTarget? offscreen;
     private SKSurface? canvasSurface;
     private Viewport canvasViewport;
@@ -197,8 +201,14 @@ public sealed class OpenGlDevice : IGraphicsDevice, IDisposable
     private void PresentNow(RenderFrame frame, int width, int height, SKPicture? canvas = null)
     {
         using var _ = window.UseContext();
+        var isHeld =
+            frame.HoldsWorld
+            && isStillKept
+            && still is { Drawn: var kept }
+            && (kept.Width, kept.Height) == (width, height);
+        isStillKept &= frame.HoldsWorld;
         // Shadow maps and views into textures leave the screen alone, so the driver can fill them before the swap.
-        var scene = DrawIntoTextures(frame);
+        var scene = DrawIntoTextures(frame, drawsLight: !isHeld);
         gl.Flush();
         FinishCanvas();
         ShowHandedOver();
@@ -206,7 +216,16 @@ public sealed class OpenGlDevice : IGraphicsDevice, IDisposable
         var output = window.IsOffscreen
             ? RenderTarget.Fit(gl, ref offscreen, width, height).Drawn
             : new Viewport(0, width, height);
-        Compose(frame, scene, output, withCanvas: true, canvas);
+        Compose(
+            frame,
+            scene,
+            output,
+            withCanvas: true,
+            canvas,
+            isHeld ? Still.Shown
+                : frame.HoldsWorld ? Still.Kept
+                : Still.None
+        );
         gl.Flush();
         isHandedOver = true;
     }
@@ -245,6 +264,23 @@ public sealed class OpenGlDevice : IGraphicsDevice, IDisposable
         Compose(frame, scene, RenderTarget.Fit(gl, ref offscreen, Screen.Width, Screen.Height).Drawn, withCanvas);
         FinishCanvas();
         gl.Finish();
+    }
+
+    /// <summary>
+    /// The picture that the last frame handed over showed, canvas and all, once it is drawn; null unless the window
+    /// draws off screen. Unlike <see cref="Capture"/>, it draws nothing afresh, so it shows what a player would see.
+    /// </summary>
+    public SKImage? ReadShown()
+    {
+        WaitForDrawing();
+        return drawer is { IsOwnThread: false } ? drawer.Invoke(ReadShownNow) : ReadShownNow();
+    }
+
+    private SKImage? ReadShownNow()
+    {
+        using var _ = window.UseContext();
+        FinishCanvas();
+        return window.IsOffscreen ? offscreen?.Resolved.Read(gl, SKAlphaType.Opaque) : null;
     }
 
     public SKImage Capture(RenderFrame frame, bool withCanvas)
@@ -346,14 +382,27 @@ public sealed class OpenGlDevice : IGraphicsDevice, IDisposable
 
     /// <returns>The kinds of light that the frame has.</returns>
     /// <remarks>The views into textures are resolved by <see cref="ResolveViewsIntoTextures"/>.</remarks>
-    private ShaderFeatures DrawIntoTextures(RenderFrame frame)
+    /// <param name="drawsLight">Draws the shadow maps, which a world's picture held from the frame before needs not.</param>
+    private ShaderFeatures DrawIntoTextures(RenderFrame frame, bool drawsLight = true)
     {
         DeviceObject.DeleteDiscarded(gl);
         world.TakeOver();
         (world.Lists.DrawCalls, world.Lists.Triangles) = (0, 0);
         foreach (var view in frame.TextureViews)
             DrawToTexture(view, resolves: false);
-        return frame.ScreenViews.Count > 0 ? world.DrawLight(frame) : ShaderFeatures.None;
+        return frame.ScreenViews.Count > 0 && drawsLight ? world.DrawLight(frame) : ShaderFeatures.None;
+    }
+
+    /// <summary>What a frame does with the world's picture held from the frame before.</summary>
+    private enum Still
+    {
+        None,
+
+        /// <summary>Draws the world and keeps its picture for the frames after.</summary>
+        Kept,
+
+        /// <summary>Shows the picture kept instead of drawing the world.</summary>
+        Shown,
     }
 
     /// <param name="scene">The kinds of light, from <see cref="DrawIntoTextures"/>.</param>
@@ -363,7 +412,8 @@ public sealed class OpenGlDevice : IGraphicsDevice, IDisposable
         ShaderFeatures scene,
         Viewport output,
         bool withCanvas,
-        SKPicture? canvas = null
+        SKPicture? canvas = null,
+        Still held = Still.None
     )
     {
         var paintsInMemory = withCanvas && PaintsCanvasInMemory;
@@ -371,8 +421,19 @@ public sealed class OpenGlDevice : IGraphicsDevice, IDisposable
             BeginCanvas(output, canvas);
         if (frame.ScreenViews is not [{ Clear: not ClearMode.Depth }, ..])
             Blank(output);
-        if (frame.ScreenViews.Count > 0)
+        if (held == Still.Shown)
+        {
+            still!.Drawn.CopyTo(gl, output);
+            output.Bind(gl);
+        }
+        else if (frame.ScreenViews.Count > 0)
             DrawWorld(frame, scene, output);
+        if (held == Still.Kept)
+        {
+            output.CopyTo(gl, RenderTarget.Fit(gl, ref still, output.Width, output.Height).Drawn);
+            output.Bind(gl);
+            isStillKept = true;
+        }
         if (!withCanvas)
             return;
 

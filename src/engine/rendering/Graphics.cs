@@ -43,6 +43,7 @@ public static class Graphics
     private static long posedPicture;
     private static long pictureBeingDrawn;
     private static Action? awaitDrawing;
+    private static bool holdsWorld;
 
     static Graphics() =>
         Runtime.OnReset(() =>
@@ -98,9 +99,17 @@ public static class Graphics
     {
         AwaitDrawing();
         PictureCount++;
-        frame.Fill(PictureCount);
+        frame.Fill(PictureCount, holdsWorld);
+        holdsWorld = false;
         return frame;
     }
+
+    /// <summary>
+    /// Lets the next frame show the world's picture as the last frame drew it, where nothing in it can have changed, as
+    /// behind a window over the paused game; only the views into textures and the canvas are drawn again. It holds for
+    /// one description, so whatever asks for it asks again in every frame, and a frame that does not ask draws all.
+    /// </summary>
+    public static void HoldWorld() => holdsWorld = true;
 
     /// <summary>
     /// Whether changing a mesh that the frame being drawn shows fails, rather than waiting for the drawing. Tests

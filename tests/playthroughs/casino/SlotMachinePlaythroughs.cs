@@ -7,6 +7,7 @@ using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Outside;
 using Brightwater.Testing;
+using Brightwater.Testing.Performance;
 
 namespace Brightwater.Playthroughs.Casino;
 
@@ -136,6 +137,41 @@ public sealed class SlotMachinePlaythroughs
             Assert.False(view.AdsButton.ActiveSelf, "the button does not come back for that win");
             Assert.True(view.IsActive(), "the machine is still up");
         }
+    }
+
+    [Fact]
+    public void Behind_a_spin_the_paused_city_is_shown_as_last_drawn_and_drawn_afresh_once_the_machine_closes()
+    {
+        using var game = Playthrough.InCity();
+        game.Bean<IStorageManager>().SetItemCount(CasinoPlay.Money, 5000);
+        var view = Open(game);
+        var device = Shots.UseGraphics();
+        for (var i = 0; i < 3; i++)
+            game.RunDrawnFrame();
+        device.WaitForDrawing();
+        var drawnAtOpening = device.LastFrame.Triangles;
+
+        game.Click("CasinoBet");
+        game.Click("CasinoSpin");
+        for (var i = 0; i < 10; i++)
+            game.RunDrawnFrame();
+        Assert.True(view.Reels.All(reel => reel.IsRotating), "the reels turn");
+        using var shown = device.ReadShown()!;
+        device.WaitForDrawing();
+        // The minimap's view is still drawn, not the city's.
+        Assert.InRange(device.LastFrame.Triangles, 0, drawnAtOpening / 4);
+        var drawn = Shots.Take();
+        Assert.InRange(new Picture(shown).DifferenceFrom(drawn), 0f, 0.01f);
+        new Picture(shown).Save("slot-machine-held");
+
+        game.Click("CasinoStop");
+        game.Press(Key.Escape);
+        game.RunSeconds(0.5f);
+        Assert.False(view.IsActive(), "the machine is closed");
+        for (var i = 0; i < 3; i++)
+            game.RunDrawnFrame();
+        device.WaitForDrawing();
+        Assert.True(device.LastFrame.Triangles > drawnAtOpening / 2, $"{device.LastFrame.Triangles} triangles drawn");
     }
 
     private static SlotMachineView Open(Playthrough game)

@@ -29,9 +29,13 @@ public sealed class RenderFrame
         private set;
     }
 
-    internal void Fill(long picture)
+    /// <summary>Whether the world's picture may be shown as the frame before drew it (see <see cref="Graphics.HoldWorld"/>).</summary>
+    public bool HoldsWorld { get; private set; }
+
+    internal void Fill(long picture, bool holdsWorld = false)
     {
         Picture = picture;
+        HoldsWorld = holdsWorld;
         Settings = (
             RenderSettings.PictureScale,
             RenderSettings.HasMultisampling,

@@ -86,6 +86,16 @@ public abstract class GambleMachineView : BaseView, ICurrentGambleView, IBackBut
 
     public override ViewType GetViewType() => ViewType.Content;
 
+    /// <summary>
+    /// Nothing behind a machine moves while it stands over the paused game, so the city's picture is kept from the
+    /// frame before and only the machine's screen is drawn again.
+    /// </summary>
+    protected override void OnAfterAnimation()
+    {
+        if (IsOpened && Time.Scale == 0f)
+            Engine.Rendering.Graphics.HoldWorld();
+    }
+
     public override void PostResolved()
     {
         base.PostResolved();
