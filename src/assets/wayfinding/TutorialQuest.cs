@@ -13,7 +13,7 @@ namespace Brightwater.Assets.Wayfinding;
 /// <summary>
 /// The tutorial's own quest, which starts by itself where the hero stands: a walk to a mark, a bully to knock down, two
 /// of his friends to shoot with a lent pistol and a drive down the avenue. Each goal reached moves the tutorial's
-/// overlay on, and the last one takes him to the open world.
+/// overlay on; out of the car, Marco rings to say where to find him, and the open world follows.
 /// </summary>
 public static class TutorialQuest
 {
@@ -72,6 +72,7 @@ public static class TutorialQuest
                 q.Drive(DriveEnd, 5, radius: 8f);
                 q.Do(new TutorialManagerReleaseTask { ScenarioelementKey = ScenarioElementIdentificators.Driving });
                 q.GetOut(DriveEnd, 6, radius: 12f);
+                q.Talk(1, 0, Speakers.Phone("Marco"), Speakers.Hero, Speakers.Phone("Marco"));
                 q.Do(new SetPlayerFreezeHPTask { IsFreeze = false });
                 q.Do(new RunGameModeTask { ModeType = GameModeType.GlobalGame });
             }

@@ -97,14 +97,29 @@ public sealed class TutorialPlaythroughs
         game.Until(() => At(tutorial) == TutorialScenarios.GetOutFromCar, within: 2, "the drive's mark is reached");
         game.Shot("tutorial-drive");
 
+        // Out of the car, Marco rings; once the call is read, the open world comes.
         game.Press(Key.F);
+        var calls = game.Quests.References.DialogViewInstance;
+        game.Until(() => calls.IsActive(), within: 6, "Marco rings once he is out");
+        Assert.Equal(GameModeType.Tutorial, game.Bean<IGameModeManager>().CurrentGameMode());
+        game.RunSeconds(0.8f);
+        game.Shot("tutorial-call");
+        // Read line by line on the view itself: the last line's Enter ends the mission that the quest verbs ask.
+        var lines = 0;
+        for (; calls.IsActive() && lines < 10; lines++)
+        {
+            game.RunSeconds(0.6f);
+            game.Press(Key.Enter);
+            game.RunFrames(2);
+        }
+        Assert.Equal(3, lines);
         game.Until(
             () => game.Bean<IGameModeManager>().CurrentGameMode() == GameModeType.GlobalGame,
-            within: 8,
-            "the open world comes once he is out"
+            within: 3,
+            "the open world comes after the call"
         );
-        Assert.True(game.Quests.IsQuestFinished(TutorialQuest.Id), "the tutorial's quest is done");
         game.WaitForCity();
+        Assert.True(game.Quests.IsQuestFinished(TutorialQuest.Id), "the tutorial's quest is kept as done");
         game.Until(() => At(tutorial) == TutorialScenarios.Pause, within: 3, "the open world's last word");
         game.Shot("tutorial-city");
         AssertArmedAsPromised(game);
