@@ -23,7 +23,14 @@ public class ThirdPersonCarCameraBehaviour : VehicleCameraBehaviour, IFOVControl
     /// <summary>How high over the roof the camera swinging round passes, so that the roof does not fill the picture.</summary>
     private const float BlendHeadroom = 1f;
 
+    /// <summary>How far over the roof the middle of the picture passes, in metres, and the most it tilts up for that.</summary>
+    private const float RoofClearance = 0.35f;
+    private const float MostRoofTilt = 15f * Scalar.DegToRad;
+
     private Vector3 lastTargetPos;
+
+    /// <summary>Radians that the pose given out was tilted up from <see cref="VehicleCameraBehaviour.View"/>, to pass over the roof.</summary>
+    private float roofTilt;
     private Vector3 smoothDirection;
     private Vector3 velDamp;
     private float lastInputTime;
@@ -74,6 +81,12 @@ public class ThirdPersonCarCameraBehaviour : VehicleCameraBehaviour, IFOVControl
         bool useRawInput
     )
     {
+        // The pose kept is the one given out, tilted; the trailing below works on the view itself.
+        if (roofTilt != 0)
+            currentPosture = currentPosture with
+            {
+                Rotation = ViewAngles.Of(currentPosture.Rotation).Turned(new Vector2(0, roofTilt)).Rotation,
+            };
         var travel = target.Position - lastTargetPos;
         lastTargetPos = target.Position;
         if (travel.Flat.Normalized != Vector3.Zero)
@@ -101,7 +114,57 @@ public class ThirdPersonCarCameraBehaviour : VehicleCameraBehaviour, IFOVControl
                 ? goal
                 : Trail(currentPosture, followPoint, goal, deltaTime);
         jumpToPlace = false;
-        return CorrectForWater(Dummy.KeepClear(target, onBody, new CameraPosture(position, View)), target);
+        var clear = Dummy.KeepClear(target, onBody, new CameraPosture(position, View));
+        var placed = CorrectForWater(clear with { Position = OutOfBody(target, clear.Position) }, target);
+        roofTilt = placed.IsFinite ? TiltOverRoof(target, placed) : 0;
+        return roofTilt == 0
+            ? placed
+            : placed with
+            {
+                Rotation = ViewAngles.Of(placed.Rotation).Turned(new Vector2(0, -roofTilt)).Rotation,
+            };
+    }
+
+    /// <summary>
+    /// A camera that a wall behind has squeezed into the vehicle itself stands over its roof instead, where it sees the
+    /// road ahead rather than the inside of the cab and the back of the driver's head.
+    /// </summary>
+    private Vector3 OutOfBody(Transform target, Vector3 camera)
+    {
+        if (TargetBox is not { } box)
+            return camera;
+
+        Manager.GetNearClipPlaneSize(out var halfWidth, out var halfHeight);
+        var margin = halfWidth + halfHeight;
+        var local = target.InverseTransformPoint(camera);
+        var isInside =
+            MathF.Abs(local.X - box.Center.X) < box.Extents.X + margin
+            && MathF.Abs(local.Z - box.Center.Z) < box.Extents.Z + margin
+            && local.Y < box.Max.Y + margin;
+        return isInside ? target.TransformPoint(local with { Y = box.Max.Y + RoofClearance + margin }) : camera;
+    }
+
+    /// <summary>
+    /// How far up the view has to tilt for the middle of the picture, where the crosshair is, to pass over the roof
+    /// rather than through the cab and the driver's head: as it would from a camera pulled in close by a wall behind.
+    /// </summary>
+    private float TiltOverRoof(Transform target, CameraPosture pose)
+    {
+        if (TargetBox is not { } box)
+            return 0;
+
+        var needed = 0f;
+        foreach (var x in (ReadOnlySpan<float>)[box.Min.X, box.Center.X, box.Max.X])
+        foreach (var z in (ReadOnlySpan<float>)[box.Min.Z, box.Max.Z])
+        {
+            var seen =
+                pose.Rotation.Inverted
+                * (target.TransformPoint(new Vector3(x, box.Max.Y + RoofClearance, z)) - pose.Position);
+            if (seen.Z > 0)
+                needed = MathF.Max(needed, MathF.Atan2(seen.Y, seen.Z));
+        }
+
+        return MathF.Min(needed, MostRoofTilt);
     }
 
     private Vector3 FollowPoint(Transform target) =>
