@@ -102,6 +102,22 @@ public sealed class QuestMapPlaythroughs
         Assert.InRange(Vector3.Distance(game.Player.GetPlayerPosition(), start), 0, 1.5f);
     }
 
+    [Fact]
+    public void The_skydives_card_lists_the_rewards_of_all_its_stars_merged()
+    {
+        using var game = Playthrough.InCity();
+        var manager = (QuestManager)game.Bean<IQuestManager>();
+        var point = manager.MapPoints.MapPoints.First(point => point.QuestInstance.QuestId == "OJ2");
+
+        OpenCard(game, point);
+        // Its three stars pay 150, 250 and 400 of money the first time, and the third 10 gems: one line each.
+        var info = (Game.Ui.MapScreen.QuestRewardMapInfo)manager.GetQuestMapInfo(point.Id)!;
+        Assert.Equal([800, 10], info.Rewards.Where(reward => reward.IsPlural).Select(reward => reward.Amount));
+        Assert.True(game.Shows("+800"), "the card shows the merged money");
+        Assert.True(game.Shows("+10"), "and the gems");
+        game.Shot("quest-map-stars");
+    }
+
     private const string TeleportingQuest = "OJ4";
 
     /// <summary>The odd jobs open in turn: the old town's walk waits for the skydive and the courier.</summary>

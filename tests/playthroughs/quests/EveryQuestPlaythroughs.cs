@@ -1,0 +1,137 @@
+using Brightwater.Engine.Input;
+using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Quests.Engine;
+using Brightwater.Game.Quests.Tasks;
+using Brightwater.Game.Quests.Ui;
+using Brightwater.Testing;
+
+namespace Brightwater.Playthroughs.Quests;
+
+/// <summary>
+/// Every quest of the city's four lines and the phone's weapon job, each begun as a player begins it, failed by a
+/// death, begun again and completed as the cheat menu completes a quest.
+/// </summary>
+public sealed class EveryQuestPlaythroughs
+{
+    private const string WeaponJob = "WQ1";
+
+    private static readonly string[] LineQuests =
+    [
+        "FS1",
+        "FS2",
+        "FS3",
+        "FS4",
+        "ST1",
+        "ST2",
+        "ST3",
+        "ST4",
+        "ST5",
+        "ST6",
+        "OJ1",
+        "OJ2",
+        "OJ3",
+        "OJ4",
+        "OJ5",
+        "OJ6",
+        "NS1",
+        "NS2",
+        "NS3",
+    ];
+
+    public static TheoryData<string> Quests => [.. LineQuests, WeaponJob];
+
+    [Theory]
+    [MemberData(nameof(Quests))]
+    public void The_quest_fails_by_a_death_and_then_completes(string questId)
+    {
+        using var game = Playthrough.InCity();
+        game.WithFinishedQuests([.. LineQuests.Where(id => id != questId)]);
+        var manager = QuestPlay.Manager(game);
+
+        Begin(game, questId);
+        game.RunSeconds(1f);
+        game.Bean<IPlayerManager>().CallDie();
+        game.Until(() => manager.CurrentQuest == null, within: 3f, $"{questId} fails by the death");
+        game.Until(() => game.Shows(QuestPlay.Text(game, QuestManager.FailKey)), within: 12f, "the failure is told");
+        Assert.DoesNotContain(questId, manager.FinishedQuests);
+        game.Until(() => game.Bean<IPlayerManager>().IsAlive(), within: 15f, "he is back on his feet");
+        game.RunSeconds(1f);
+
+        Begin(game, questId);
+        PlayThroughScenes(game);
+        // What the cheat menu's complete does; the menu itself would end a guided visit of the shop, and with it the
+        // quest that leads it.
+        if (manager.CurrentQuest != null)
+            manager.CompleteCurrentQuest();
+        game.Until(() => manager.CurrentQuest == null, within: 2f, $"{questId} is done");
+        Assert.Contains(questId, manager.FinishedQuests);
+        var windows = new Func<bool>[]
+        {
+            () => game.Bean<IGameStarsView>().IsActive(),
+            () => game.Bean<IGameRewardView>().IsActive(),
+        };
+        for (var i = 0; i < 4 && windows.Any(open => open()); i++)
+        {
+            game.RunSeconds(1.5f);
+            game.Press(Key.Enter);
+            game.RunSeconds(0.3f);
+        }
+        Assert.DoesNotContain(windows, open => open());
+    }
+
+    /// <summary>Skips a cutscene and reads a talk, which hold the cheat menu back, as long as the quest opens one.</summary>
+    private static void PlayThroughScenes(Playthrough game)
+    {
+        var manager = QuestPlay.Manager(game);
+        for (var i = 0; i < 10; i++)
+        {
+            if (manager.CurrentQuest?.CurrentTask is TimelineTask)
+            {
+                game.RunSeconds(2.2f);
+                game.Press(Key.Space);
+                game.RunSeconds(0.5f);
+            }
+            else if (manager.References.DialogViewInstance.IsActive())
+                game.ReadDialog();
+            else
+                return;
+        }
+    }
+
+    /// <summary>
+    /// The weapon job as the phone's answer starts it; a line's quest at its marker, by its offer, on arrival or
+    /// through the shop's preparation.
+    /// </summary>
+    private static void Begin(Playthrough game, string questId)
+    {
+        var manager = QuestPlay.Manager(game);
+        if (questId == WeaponJob)
+        {
+            manager.StartDefaultWeaponQuest();
+            game.Until(() => manager.CurrentQuest?.QuestId == WeaponJob, within: 2f, "the weapon job starts");
+            return;
+        }
+
+        var quest = QuestPlay.Open(game, questId);
+        var title = QuestPlay.Text(game, quest.TitleKey);
+        QuestPlay.StandAt(game, quest, 1.5f);
+        game.Until(
+            () => manager.CurrentQuest == quest || manager.PreparedQuest == quest || QuestPlay.OfferShows(game, title),
+            within: 2f,
+            $"{questId} is offered or begins"
+        );
+        if (manager.CurrentQuest != quest && manager.PreparedQuest != quest)
+            game.Press(QuestPlay.OfferKey);
+        game.Until(
+            () => manager.CurrentQuest == quest || manager.PreparedQuest == quest,
+            within: 2f,
+            $"{questId} begins"
+        );
+        if (manager.PreparedQuest == quest)
+        {
+            game.RunSeconds(0.5f);
+            game.Press(Key.Y);
+            game.Until(() => manager.CurrentQuest == quest, within: 3f, "ready starts it");
+        }
+    }
+}
