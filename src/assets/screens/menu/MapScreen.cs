@@ -76,14 +76,15 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
         heading.KeyCap(KeyTable.Map);
         AddFilters(side, view);
         AddMarkCard(side, view);
-        AddQuestCard(side, view);
-        // Beside the toolbar's purse, on the right, where it leaves the filters and the legend in view.
+        // Beside the toolbar's purse, on the right, where it leaves the filters and the legend in view: under them a
+        // quest's card ran off the bottom of the screen, start button and all.
         var right = screen
             .Column()
             .Wide(300)
             .Pin(Anchor.TopRight, Margin, ScreenParts.ToolbarRoom)
             .EasingIn(x: 24, y: 0);
         AddPropertyCard(right, view);
+        AddQuestCard(right, view);
 
         var hint = screen.Row(10, new Insets(16, 10)).Pin(Anchor.Bottom, 0, Margin).AsPanel(Theme.Ink);
         // It only tells, so a click on it lands on the coast that it covers.
