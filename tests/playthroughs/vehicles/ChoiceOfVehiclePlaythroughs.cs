@@ -51,6 +51,45 @@ public sealed class ChoiceOfVehiclePlaythroughs
         Assert.Equal(mech, game.Player.GetPlayerTransform().GetInParents<VehiclePresenter>()!.ID);
     }
 
+    // He asks for a motorbike beside one he asked for before, and stands between the two, facing neither.
+    [Fact]
+    public void Between_two_motorbikes_at_the_same_distance_F_takes_the_one_just_summoned()
+    {
+        const string Bike = "Vehicle/Moto/Sport";
+        using var game = Playthrough.InEmptyCity(Places.Runway, Places.Runway.Yaw);
+        var hero = game.Player.GetPlayerTransform();
+        var (start, heading) = (hero.Position, hero.Rotation);
+        var older = game.Summon(Bike).VehicleID;
+        game.Player.TeleportPlayer(start + hero.Right * 2.6f, heading);
+        game.RunSeconds(0.5f);
+        var newer = game.Summon(Bike).VehicleID;
+        Assert.True(newer > older, "the bike asked for last is the newer");
+
+        var (first, second) = (HullOf(older).Bounds.Center, HullOf(newer).Bounds.Center);
+        game.Player.TeleportPlayer(((first + second) / 2).WithY(start.Y), heading);
+        game.RunSeconds(0.8f);
+        var at = game.Player.GetPlayerPosition();
+        var (toOlder, toNewer) = (
+            Vector3.Distance(HullOf(older).ClosestPoint(at), at),
+            Vector3.Distance(HullOf(newer).ClosestPoint(at), at)
+        );
+        Assert.True(
+            MathF.Abs(toOlder - toNewer) < 0.2f && toNewer < 2f,
+            $"the bikes stand {toOlder:0.00} m and {toNewer:0.00} m from him"
+        );
+        var facing = game.Player.GetPlayerTransform().Forward.Flat.Normalized;
+        Assert.True(
+            MathF.Abs(Vector3.Dot((first - at).Flat.Normalized, facing)) < 0.5f
+                && MathF.Abs(Vector3.Dot((second - at).Flat.Normalized, facing)) < 0.5f,
+            "he faces neither bike"
+        );
+
+        game.Press(Key.F);
+        game.Until(() => game.Actor is IDrivingActor, within: 8f, "the hero is aboard");
+        Assert.Equal(newer, game.Player.GetPlayerTransform().GetInParents<VehiclePresenter>()!.ID);
+        game.Shot("summoned-bike-taken");
+    }
+
     private static int Spawn(Playthrough game, string vehicle, Vector3 at, Quaternion facing)
     {
         Assert.True(
