@@ -28,8 +28,11 @@ public sealed class CutscenePlaythroughs
         var cutscene = (TimelineTask)game.Quests.CurrentQuest!.CurrentTask!;
         var camera = cutscene.TimelineCamera!.Transform;
         var first = camera.Position;
+        var early = game.Shot("quest-cutscene-early");
         game.RunSeconds(1);
         Assert.NotEqual(first, camera.Position);
+        var later = game.Shot("quest-cutscene-later");
+        Assert.True(later.DifferenceFrom(early) > 0.05f, "a second on, the cutscene's picture has moved");
         Assert.False(game.Bean<ICameraManager>().CurrentNearCamera().SceneObject.ActiveInHierarchy);
         Assert.True(cutscene.Mannequin?.SceneObject.ActiveInHierarchy, "the hero's figure stands in the scene");
         Assert.False(heroModel.ActiveInHierarchy, "his own model is hidden");
