@@ -1,11 +1,16 @@
 using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Scenes;
 using Brightwater.Engine.Input;
+using Brightwater.Game.Meta.Shop;
+using Brightwater.Game.Meta.Shop.View;
+using Brightwater.Game.Meta.Slots;
 using Brightwater.Game.Quests;
 using Brightwater.Game.Quests.Tasks;
 using Brightwater.Game.Quests.Ui.Dialogs;
 using Brightwater.Game.Services.Sound;
+using Brightwater.Game.Services.Storage;
 using Brightwater.Game.World.Cameras;
+using Brightwater.Playthroughs.Shop;
 using Brightwater.Testing;
 
 namespace Brightwater.Playthroughs.Quests;
@@ -69,6 +74,62 @@ public sealed class QuestTalkPlaythroughs
         game.Press(Key.Enter);
         game.RunFrames(3);
         Assert.False(view.IsActive());
+    }
+
+    [Fact]
+    public void The_heros_own_line_shows_him_in_the_shirt_just_bought()
+    {
+        using var game = Playthrough.InCity();
+        game.Bean<IStorageManager>().Money = 1_000_000;
+        game.Bean<IStorageManager>().Gems = 10_000;
+        var before = PortraitOfHisLine(game, "quest-dialog-hero-before");
+
+        ShopVerbs.OpenShop(game);
+        ShopVerbs.OpenTab(game, "Body");
+        var slots = game.Bean<ISlotsManager>();
+        var view = (ShopView)game.Bean<IShopView>();
+        var shirt = view.ItemButtons.Select(entry => entry.GetItemInfo()).First(name => !slots.IsItemEquipped(name));
+        ShopVerbs.OpenItem(game, shirt);
+        game.Click("ShopBuy");
+        game.RunSeconds(0.3f);
+        if (!slots.IsItemEquipped(shirt))
+            game.Click("ShopEquip");
+        Assert.True(slots.IsItemEquipped(shirt), $"he wears {shirt}");
+        game.Press(Key.Escape);
+        game.RunSeconds(0.5f);
+        game.Press(Key.Escape);
+        game.RunSeconds(0.5f);
+
+        var after = PortraitOfHisLine(game, "quest-dialog-hero-after");
+        var changed = before.Zip(after).Count(pair => pair.First != pair.Second);
+        Assert.True(changed > before.Length / 10, $"the portrait changed in {changed} of {before.Length} points");
+    }
+
+    /// <summary>Opens a talk on his own line and samples its portrait, a grid of points over the picture.</summary>
+    private static Color[] PortraitOfHisLine(Playthrough game, string shot)
+    {
+        var view = (DialogView)game.Bean<IDialogView>();
+        var line = new CompleteDialog
+        {
+            UseLocalizasion = false,
+            Replics = [new DialogReplica { SpeakerType = SpeakerType.Player, Replica = "Looking sharp." }],
+        };
+        view.OpenWithDialog(line, null);
+        game.RunSeconds(1f);
+        Assert.True(view.SpeakerPortraitHolder.ActiveSelf, "his own line shows his portrait");
+        var picture = game.Shot(shot);
+        var rect = view.SpeakerPortrait.Rect;
+        var (low, high) = (rect.LocalToScreen(Vector2.Zero), rect.LocalToScreen(rect.Extent));
+        var points = new List<Color>();
+        for (var i = 1; i < 12; i++)
+        for (var j = 1; j < 12; j++)
+        {
+            points.Add(picture.At(low + (high - low) * new Vector2(i / 12f, j / 12f)));
+        }
+        game.Press(Key.Enter);
+        game.RunFrames(3);
+        Assert.False(view.IsActive());
+        return [.. points];
     }
 
     [Fact]
