@@ -4,6 +4,7 @@ using Brightwater.Game.Content.Progression.Race;
 using Brightwater.Game.Quests.Helpers;
 using Brightwater.Game.Quests.Tasks;
 using Brightwater.Game.Quests.Ui;
+using Brightwater.Game.Services.Sound;
 using Brightwater.Testing;
 using Brightwater.Testing.Vehicles;
 using static Brightwater.Playthroughs.Wheels.WheelsPlay;
@@ -51,6 +52,7 @@ public sealed class RacePlaythroughs
         game.Until(() => results.IsActive(), within: 1f, "the results open");
         game.RunSeconds(0.5f);
         Assert.Equal(0f, Time.Scale);
+        Assert.Equal(SoundManager.PauseSnapshotName, Mixer(game).CurrentSnapshot?.Name);
         var lines = results.Shown.TrimEnd('\n').Split('\n');
         Assert.Equal(5, lines.Length);
         Assert.Equal("5     " + QuestPlayText(game, RaceTask.PlayerDriverName), lines[4]);
@@ -64,7 +66,10 @@ public sealed class RacePlaythroughs
         Assert.True(game.IsOnFoot, "he stands, out of his car");
         Assert.False(panel.IsRaceViewShown, "the panel is gone");
         Assert.Equal(1f, Time.Scale);
+        Assert.Equal(SoundManager.MainSnapshotName, Mixer(game).CurrentSnapshot?.Name);
     }
+
+    private static Engine.Audio.AudioMixer Mixer(Playthrough game) => ((SoundManager)game.Bean<ISoundManager>()).Mixer;
 
     [Fact]
     public void A_fast_drive_by_keys_wins_and_completes_the_quest()
