@@ -123,10 +123,15 @@ public sealed class CollectionPlaythroughs
     {
         var spot = SpawnerAt(container.Index).Transform.Position;
         var hero = game.Bean<IPlayerManager>();
+        if (shot != null)
+        {
+            // From beside the way in, so that the hero does not stand between the camera and the collectible.
+            hero.TeleportPlayer(spot + Vector3.Back * 3.5f + Vector3.Right * 2, Quaternion.Identity, true, 0);
+            game.RunSeconds(1);
+            game.Shot(shot);
+        }
         hero.TeleportPlayer(spot + Vector3.Back * 5, Quaternion.Identity, true, 0);
         game.RunSeconds(1);
-        if (shot != null)
-            game.Shot(shot);
         game.HoldUntil(
             Key.W,
             () => container.IsCollected,

@@ -62,6 +62,8 @@ public sealed class WeaponModsPlaythroughs
         );
         game.Press(Key.R);
         Assert.Equal("1/5", view.Cells[0][0].Progress.Text);
+        // The toolbar counts the gems down to what is left before the picture.
+        game.RunSeconds(1.5f);
         game.Shot("weapon-mods");
 
         storage.Gems = 30;
