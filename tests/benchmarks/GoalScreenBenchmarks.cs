@@ -171,6 +171,7 @@ public sealed class QuestHudBenchmark : IBenchmark
             Log.Error($"The chase lasted only {frames.Count} measured frames.");
         report.Add("quest_hud_sim_ms_mean", frames.Average(), atMost: 3);
         report.Add("quest_hud_sim_ms_p99", Measure.Percentile(frames, 99));
+        report.Add("quest_hud_frames", frames.Count);
         if (ThreadClock.Now() is not null)
             report.Add("quest_hud_sim_cpu_ms_mean", work.Average());
     }
