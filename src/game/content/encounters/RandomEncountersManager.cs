@@ -63,7 +63,12 @@ public sealed class RandomEncountersManager
     }
 
     /// <summary>Seconds of game time between two encounters, drawn anew for each pause.</summary>
-    public RangedFloat IdleTimeRange { get; set; } = new(60, 120);
+    /// <remarks>A new range starts the pause under way again, so that it does not run on at the old length.</remarks>
+    public RangedFloat IdleTimeRange
+    {
+        get;
+        set => (field, startIdleTime) = (value, -1);
+    } = new(60, 120);
 
     public ManagerState CurrentState { get; private set; }
 
