@@ -215,9 +215,10 @@ public sealed class TurfPlaythroughs
             if (Enemies(game).FirstOrDefault(man => !man.Status.IsDead) is not { } man)
                 break;
             var before = loot.Dropped.Count;
-            var fell = man.Chest;
             if (!TryShootDead(game, man))
                 continue;
+            // Where he fell, not where he stood when the shooting began: a gangster runs on between the shots.
+            var fell = man.Chest;
             // A gangster whom the street killed first, and not the hero, drops nothing.
             for (var frame = 0; frame < 60 && loot.Dropped.Count <= before; frame++)
                 game.RunFrames();
