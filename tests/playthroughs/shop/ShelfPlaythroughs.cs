@@ -28,7 +28,7 @@ public sealed class ShelfPlaythroughs
     public void The_winter_sale_is_offered_in_december_kept_by_an_owner_until_its_use_end_and_then_taken_off_him()
     {
         using var game = Playthrough.InCity();
-        RestartOn(game, new DateTime(2026, 12, 15, 12, 0, 0, DateTimeKind.Utc));
+        ShopVerbs.RestartOn(game, new DateTime(2026, 12, 15, 12, 0, 0, DateTimeKind.Utc));
         var storage = game.Bean<IStorageManager>();
         storage.Gems = 25;
         ShopVerbs.OpenShop(game);
@@ -52,7 +52,7 @@ public sealed class ShelfPlaythroughs
         Assert.True(figure.GetRenderer(ClothesSlot.Head)!.Enabled, "the figure wears the cap");
 
         // After the sale: the cap's owner keeps it, marked, until the use end; the jacket is gone for one who has none.
-        RestartOn(game, new DateTime(2027, 1, 10, 12, 0, 0, DateTimeKind.Utc));
+        ShopVerbs.RestartOn(game, new DateTime(2027, 1, 10, 12, 0, 0, DateTimeKind.Utc));
         ShopVerbs.OpenShop(game);
         ShopVerbs.OpenTab(game, "Body");
         Assert.DoesNotContain(Jacket, Listed(game));
@@ -67,7 +67,7 @@ public sealed class ShelfPlaythroughs
         game.Shot("shop-event");
         Assert.True(game.Bean<ISlotsManager>().IsItemEquipped(Cap), "he still wears it");
 
-        RestartOn(game, new DateTime(2027, 2, 2, 12, 0, 0, DateTimeKind.Utc));
+        ShopVerbs.RestartOn(game, new DateTime(2027, 2, 2, 12, 0, 0, DateTimeKind.Utc));
         Assert.False(game.Bean<ISlotsManager>().IsItemEquipped(Cap), "at the use end it is taken off him");
         ShopVerbs.OpenShop(game);
         ShopVerbs.OpenTab(game, "Head");
@@ -153,14 +153,6 @@ public sealed class ShelfPlaythroughs
         game.Until(() => booked != 0, within: 10, "the vehicle is on its way");
         var crate = SceneSearch.First<DeliveryVehiclePresenter>()!.Transform;
         game.LookFrom(crate.Position + new Vector3(-6, 2, 12), crate.Position + Vector3.Up * 2).Save("shop-delivery");
-    }
-
-    // The server's time is read at start-up, so the day is set and the game started again.
-    private static void RestartOn(Playthrough game, DateTime day)
-    {
-        game.Clock.StartUtc = day.AddSeconds(-game.Clock.Seconds);
-        game.Restart(Brightwater.Assets.Scenes.GameScenes.Mission);
-        game.WaitForCity();
     }
 
     private static ShopItemInfoPanel Panel(Playthrough game) => ((ShopView)game.Bean<IShopView>()).ItemInfoPanel;

@@ -3,6 +3,7 @@ using Brightwater.Engine.Rendering;
 using Brightwater.Game.Abilities.Framework;
 using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Combat.Weapons;
+using Brightwater.Game.Core.Utilities;
 using Brightwater.Game.Meta.Preview;
 using Brightwater.Game.Meta.Shop;
 using Brightwater.Game.Meta.Shop.View;
@@ -52,6 +53,10 @@ public sealed class ShopPlaythroughs
             record.Stats.Select(stat => (stat.Key, stat.Value.Value))
         );
         game.Shot("shop-weapon");
+        var rows = ((ShopView)game.Bean<IShopView>()).ItemButtons;
+        var panel = ((ShopView)game.Bean<IShopView>()).ItemInfoPanel;
+        Assert.Equal(panel.MoneySprite, rows.Single(row => row.GetItemInfo() == P20).CurrencyIcon!.Sprite);
+        Assert.Equal(panel.GemSprite, rows.Single(row => row.GetItemInfo() == P20 + "_2").CurrencyIcon!.Sprite);
 
         game.Click("ShopBuy");
         Assert.Equal(0, storage.Money);
@@ -167,6 +172,108 @@ public sealed class ShopPlaythroughs
         Assert.InRange(deals.Count, 3, 5);
         Assert.All(deals, button => Assert.StartsWith("-", button.PromotionText.Text));
     }
+
+    [Fact]
+    public void Fire_bottles_cost_their_price_and_a_clip_for_two_and_fill_up_to_ten_paying_the_bottle_once()
+    {
+        const string Molotov = "Weapon/Grenade/Molotov";
+        using var game = Playthrough.InCity();
+        var storage = game.Bean<IStorageManager>();
+        (storage.Money, storage.Lvl) = (5000, 3);
+        var panel = ((ShopView)game.Bean<IShopView>()).ItemInfoPanel;
+        ShopVerbs.OpenShop(game);
+        ShopVerbs.OpenTab(game, "Grenade");
+        ShopVerbs.OpenItem(game, Molotov);
+        Assert.Equal((270.FormatNumber(), 1230.FormatNumber()), (Price(panel.BuyOneItem), Price(panel.BuyMaxCount)));
+        game.Click("ShopBuyOne");
+        Assert.Equal((4730, 2), (storage.Money, storage.GetItemCount("Ammo/Molotov")));
+
+        // From none again: the bottle is paid once and the nine more at the clip's price.
+        storage.SetItemCount(Molotov, 0);
+        storage.SetItemCount("Ammo/Molotov", 0);
+        game.Press(Key.Escape);
+        game.Press(Key.Escape);
+        ShopVerbs.OpenShop(game);
+        ShopVerbs.OpenTab(game, "Grenade");
+        ShopVerbs.OpenItem(game, Molotov);
+        game.Click("ShopBuyMax");
+        Assert.Equal((4730 - 1230, 10), (storage.Money, storage.GetItemCount("Ammo/Molotov")));
+        Assert.True(game.Bean<ISlotsManager>().IsItemEquipped(Molotov), "the bottles are in the grenade slot");
+    }
+
+    [Fact]
+    public void A_quest_suggested_item_leads_its_shelf_only_while_the_quest_suggests_it()
+    {
+        const string Veteran = "Weapon/Pistol/ColtM4";
+        using var game = Playthrough.InCity();
+        var shop = game.Bean<IShopManager>();
+        shop.SetQuestItemsSuggestion([Veteran]);
+        ShopVerbs.OpenShop(game);
+        ShopVerbs.OpenTab(game, "Pistols");
+        Assert.Equal(Veteran, Listed(game)[0]);
+        Assert.True(game.Bean<IShopUIController>().GetItemInfoView(Veteran).IsQuestItem);
+
+        shop.ResetQuestItems();
+        game.Press(Key.Escape);
+        game.Press(Key.Escape);
+        ShopVerbs.OpenShop(game);
+        ShopVerbs.OpenTab(game, "Pistols");
+        Assert.Equal("Weapon/Pistol/G71", Listed(game)[0]);
+        Assert.False(game.Bean<IShopUIController>().GetItemInfoView(Veteran).IsQuestItem, "the quest is over");
+        Assert.False(shop.GetItemInfo(Veteran).IsQuestItem, "the shared record is never marked");
+    }
+
+    [Fact]
+    public void The_days_deals_hold_over_a_restart_change_the_next_day_and_charge_the_price_they_show()
+    {
+        using var game = Playthrough.InCity();
+        var morning = new DateTime(2027, 3, 10, 9, 0, 0, DateTimeKind.Utc);
+        ShopVerbs.RestartOn(game, morning);
+        var deals = Deals(game);
+        Assert.InRange(deals.Count, 3, 5);
+
+        ShopVerbs.RestartOn(game, morning.AddHours(12));
+        Assert.Equal(deals, Deals(game));
+        ShopVerbs.RestartOn(game, morning.AddDays(1));
+        var tomorrow = Deals(game);
+        Assert.InRange(tomorrow.Count, 3, 5);
+        Assert.NotEqual(deals.Select(deal => deal.Name), tomorrow.Select(deal => deal.Name));
+
+        var storage = game.Bean<IStorageManager>();
+        (storage.Money, storage.Gems, storage.Lvl) = (1_000_000, 10_000, 20);
+        ShopVerbs.OpenShop(game);
+        ShopVerbs.OpenTab(game, "Discount");
+        var controller = game.Bean<IShopUIController>();
+        var deal = tomorrow
+            .Select(entry => controller.GetItemInfoView(entry.Name))
+            .First(record => record is { HasCount: false, AbilityEqiup: false, IsConsumableWeapon: false });
+        ShopVerbs.OpenItem(game, deal.Name);
+        var panel = ((ShopView)game.Bean<IShopView>()).ItemInfoPanel;
+        Assert.Equal(ShopItemViews.DiscountedPrice(deal.Price, deal.Discount), deal.DiscountPrice);
+        Assert.True(deal.DiscountPrice < deal.Price, "the deal is cheaper");
+        Assert.Equal(deal.DiscountPrice.FormatNumber(), panel.PriceText.Text);
+        var (before, charged) = (storage.GetItemCount(deal.CurrencyName), deal.DiscountPrice);
+        game.Click("ShopBuy");
+        Assert.Equal(before - charged, storage.GetItemCount(deal.CurrencyName));
+        Assert.True(storage.IsItemBought(deal.Name), "the deal is bought");
+    }
+
+    // The deals listed, with their marks, after opening the shop on their tab; the shop is closed again after.
+    private static List<(string Name, string Mark)> Deals(Playthrough game)
+    {
+        ShopVerbs.OpenShop(game);
+        ShopVerbs.OpenTab(game, "Discount");
+        var deals = ((ShopView)game.Bean<IShopView>())
+            .ItemButtons.Select(button => (button.GetItemInfo(), button.PromotionText.Text))
+            .ToList();
+        Assert.All(deals, deal => Assert.Matches("^-[1-5][0-9]%$", deal.Item2));
+        game.Press(Key.Escape);
+        game.Press(Key.Escape);
+        game.RunSeconds(0.5f);
+        return deals;
+    }
+
+    private static string Price(PricedButton button) => button.Price!.Text;
 
     private static string HeldWeapon(Playthrough game) =>
         game.Bean<IPlayerWeaponManager>().GetEquippedWeapon(ShotSlot.Shoot)?.GetName() ?? "";

@@ -19,6 +19,14 @@ internal static class ShopVerbs
         game.RunSeconds(0.5f);
     }
 
+    /// <summary>Starts the game again on that day: the server's time is read at start-up.</summary>
+    public static void RestartOn(Playthrough game, DateTime day)
+    {
+        game.Clock.StartUtc = day.AddSeconds(-game.Clock.Seconds);
+        game.Restart(Brightwater.Assets.Scenes.GameScenes.Mission);
+        game.WaitForCity();
+    }
+
     /// <summary>Scrolls the column of tabs until the tab shows, and opens it.</summary>
     public static void OpenTab(Playthrough game, string tab)
     {

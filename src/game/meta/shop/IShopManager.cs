@@ -30,6 +30,9 @@ public interface IShopManager : IBean
 
     void ResetQuestItems();
 
+    /// <summary>The items the current quest suggests, empty when no quest does.</summary>
+    IReadOnlyList<string> QuestItems { get; }
+
     AbilityInfo? GetAbility(string name);
 
     ShopItemInfo GetItemInfo(string name);

@@ -64,9 +64,6 @@ public sealed class ShopItemViews : ISubBean
     /// <summary>The one item that is free, for a guided purchase; empty for none.</summary>
     public string SpecialDiscountItem { get; set; } = "";
 
-    /// <summary>The items the current quest suggests, marked on their records.</summary>
-    public List<string> QuestItems { get; set; } = [];
-
     /// <summary>The running mission's delivery service, or null in the menu before a mission.</summary>
     public IVehicleDeliveryManager? Delivery { get; set; }
 
@@ -87,7 +84,7 @@ public sealed class ShopItemViews : ISubBean
                 LevelReq = info.LvlRequier,
                 Icon = info.Icon?.Value,
             };
-            record.IsQuestItem = QuestItems.Contains(itemName);
+            record.IsQuestItem = shopManager.QuestItems.Contains(itemName);
             ApplyDiscount(itemName, record, info);
             ApplyItemPriority(record);
             record.Caption = localizationManager.Translate(info.TitleKey);
@@ -103,7 +100,7 @@ public sealed class ShopItemViews : ISubBean
         }
         else
         {
-            record.IsQuestItem = QuestItems.Contains(itemName);
+            record.IsQuestItem = shopManager.QuestItems.Contains(itemName);
             ApplyDiscount(itemName, record);
             ApplyItemPriority(record);
         }

@@ -92,6 +92,9 @@ public sealed class ShopUIController : BaseUIController, IShopUIController, IPos
     private bool isQuestInPreparation;
     private IVehicleDeliveryManager? vehicleDeliveryManager;
 
+    // Only kept: the records mark quest items from the catalogue's current suggestion, which ends with the quest.
+    private List<string> questItemsSuggestion = [];
+
     /// <summary>The records of this opening, and how they are worked out.</summary>
     public ShopItemViews Views { get; } = new();
 
@@ -333,7 +336,7 @@ public sealed class ShopUIController : BaseUIController, IShopUIController, IPos
     public void SetQuestItemSuggestion(List<string>? questItems)
     {
         if (questItems != null)
-            Views.QuestItems = questItems;
+            questItemsSuggestion = questItems;
     }
 
     public IReadOnlyList<ShopCategory> GetActiveCategories() => shopCategories;

@@ -48,8 +48,13 @@ public sealed class ItemViewButton : Component
             TierImage.Sprite = record.TierBackSprite;
             TierImage.Enabled = record.TierBackSprite != null;
         }
-        PriceText?.Text =
-            record.IsPurchased && !record.HasCount ? "" : record.ChargedPrice.ToString(CultureInfo.InvariantCulture);
+        var priced = !record.IsPurchased || record.HasCount;
+        PriceText?.Text = priced ? record.ChargedPrice.ToString(CultureInfo.InvariantCulture) : "";
+        if (CurrencyIcon != null)
+        {
+            CurrencyIcon.Sprite = record.CurrencyName == ShopItemViews.Gems ? GemSprite : MoneySprite;
+            CurrencyIcon.Enabled = priced && CurrencyIcon.Sprite != null;
+        }
 
         var marked = record.Discount > 0 && (record.MaxCount >= 2 || !record.IsPurchased);
         Show(PromotionPanel, marked || record.IsEventItem);
