@@ -3,6 +3,8 @@ using Brightwater.Game.Combat.Mods;
 using Brightwater.Game.Combat.Weapons;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Testing;
+using Brightwater.Testing.Combat;
+using Brightwater.Testing.Npc;
 
 namespace Brightwater.Playthroughs.Shop;
 
@@ -20,6 +22,8 @@ public sealed class WeaponModsPlaythroughs
         game.TurnWheel(1);
         game.Until(() => HeldWeapon(game) == G71, within: 3, "the G71 is drawn");
         var damage = HeldDamage(game);
+        var dummy = TargetDummy.Place(game, game.FromHero(0, 6));
+        var shotBefore = OneShot(game, dummy);
 
         game.Press(Key.I);
         game.RunSeconds(1);
@@ -92,6 +96,23 @@ public sealed class WeaponModsPlaythroughs
         game.Press(Key.Escape);
         game.RunSeconds(0.5f);
         Assert.Equal(damage * 1.08f, HeldDamage(game), 3);
+        // Back out of the menu that the shop was opened over, and the next shot is as much stronger.
+        game.Press(Key.Enter);
+        game.RunSeconds(1);
+        Assert.InRange(OneShot(game, dummy), shotBefore * 1.08f - 0.01f, shotBefore * 1.08f + 0.01f);
+    }
+
+    /// <summary>What one shot of the weapon in hand does to the man ahead, without the chance of a critical blow.</summary>
+    private static float OneShot(Playthrough game, TargetDummy dummy)
+    {
+        game.Bean<IPlayerWeaponManager>().GetEquippedWeaponControl(ShotSlot.Shoot)!.GetResultingWeapon().CritChance = 0;
+        dummy.Damage = 0;
+        game.RunSeconds(0.5f);
+        game.AimAt(dummy.Chest);
+        game.Press(Key.MouseLeft);
+        game.Until(() => dummy.Damage > 0, within: 1, "the shot lands in him");
+        game.RunSeconds(0.3f);
+        return dummy.Damage;
     }
 
     private static string? HeldWeapon(Playthrough game) =>
