@@ -40,6 +40,16 @@ public sealed class PropertyPlaythroughs
         storage.SetItemCount("Currency/Gems", 1000);
         OpenCard(game, Lighthouse);
         game.Shot("property-panel");
+        foreach (var each in PropertiesLocation.All)
+        {
+            var mark = Badge(game, each.Id).Transform.Position.XZ;
+            var place = Manager(game).PropertyOf(IdOf(game, each.Id))!.Transform.Position.XZ;
+            Assert.True(
+                Vector2.Distance(mark, place) < 1,
+                $"{each.Id} has its mark on the map, not {mark} for {place}"
+            );
+        }
+        Assert.True(game.Shows(Info(game, Lighthouse).Name), "the title");
         Assert.True(game.Shows(lighthouse.Price.FormatNumber()), "the price");
         Assert.True(game.Shows("+" + lighthouse.Income), "the income");
         Assert.True(game.Shows($"every {lighthouse.Hours} h"), "the period");
