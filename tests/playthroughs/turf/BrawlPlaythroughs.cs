@@ -92,13 +92,16 @@ public sealed class BrawlPlaythroughs
     public void The_police_losing_the_hero_ends_the_brawl_and_the_record_survives_a_restart()
     {
         using var game = Playthrough.InEmptyCity(Field, Field.Yaw);
-        var man = game.SpawnNpc("NPC/SimpleMan1", game.FromHero(0, 9));
+        var men = new[] { -1.5f, 1.5f }
+            .Select(right => game.SpawnNpc("NPC/SimpleMan1", game.FromHero(right, 9)))
+            .ToList();
         game.Arm("Weapon/Pistol/G71");
-        ShootDead(game, man);
         var brawl = game.Bean<IBrawlScoreManager>();
+        foreach (var man in men)
+            ShootDead(game, man);
         game.Until(() => brawl.BrawlIsActive(), within: 1f, "the brawl begins");
         var best = game.Bean<IPreferenceManager>().LoadValue(BrawlScoreManager.RecordKey, 0);
-        Assert.True(best > 0, "the first kill is a record");
+        Assert.True(best > 0, "the first brawl is a record");
 
         game.Bean<IPoliceManager>().ResetCriminalPoints(false, false);
         game.RunFrames(2);
@@ -112,7 +115,12 @@ public sealed class BrawlPlaythroughs
         game.Arm("Weapon/Pistol/G71");
         ShootDead(game, next);
         game.Until(() => game.Bean<IBrawlScoreManager>().BrawlIsActive(), within: 1f, "a new brawl begins");
+        // One kill scores less than the two before the restart, so only the kept record can stand above it.
+        var panel = game.Bean<CommonGameView>().Brawl;
+        game.RunFrames(2);
+        Assert.True(int.Parse(panel.ScoreText.Text) < best, $"{panel.ScoreText.Text} is short of the record {best}");
         Assert.Equal(best, game.Bean<IBrawlScoreManager>().GetRecordScore());
+        Assert.EndsWith(QuestCounters.Number(best), panel.RecordText.Text);
     }
 
     /// <summary>
