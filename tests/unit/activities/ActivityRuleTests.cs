@@ -146,6 +146,24 @@ public sealed class ActivityRuleTests
         Assert.False(controller.CheckDestination());
     }
 
+    /// <summary>
+    /// A drag that ends right on the path's last point has hacked the machine. Turned to the screen and back, that point
+    /// comes out a hair beyond the slanting last segment, which sent the handle back to the start; a pixel beyond, there
+    /// is still no band.
+    /// </summary>
+    [Fact]
+    public void The_last_point_of_a_slanting_path_is_reached_through_the_rounding_of_the_screen()
+    {
+        Vector2 end = new(614.6789f, 262.92892f);
+        var (controller, view) = HackingScreen([new(394.2799f, 261.88034f), end]);
+        Assert.True(controller.IsInBand(new(614.6789f, 262.9289f)));
+        Assert.False(controller.IsInBand(end + new Vector2(1, 0)));
+
+        view.Handle = new(614.6789f, 262.9289f);
+        Assert.True(controller.CheckDistance(), "the drag is lost at the last point");
+        Assert.True(controller.CheckDestination());
+    }
+
     [Fact]
     public void Taps_score_by_nearness_to_the_mark_show_the_combo_and_a_fourth_is_refused()
     {

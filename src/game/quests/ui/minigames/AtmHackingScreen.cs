@@ -19,6 +19,9 @@ public sealed class ATMHackingUIController : BaseUIController, IATMHackingUICont
 {
     public const int DeltaCount = 10;
 
+    /// <summary>In the scheme area's units, far below a pixel.</summary>
+    private const float RoundingTolerance = 1e-3f;
+
     [Inject]
     private ITimeScaleManager timeScaleManager = null!;
 
@@ -125,8 +128,12 @@ public sealed class ATMHackingUIController : BaseUIController, IATMHackingUICont
             if (across > criticalDistance)
                 continue;
 
+            // A handle dropped right on a point, once turned to the screen and back, may lie a hair beyond it.
             var along = Vector2.Dot(fromStart, directions[j]);
-            if ((along >= 0 && along <= distances[j]) || (along < 0 && fromStart.Length() < criticalDistance))
+            if (
+                (along >= 0 && along <= distances[j] + RoundingTolerance)
+                || (along < 0 && fromStart.Length() < criticalDistance)
+            )
                 return true;
         }
         return false;
