@@ -190,6 +190,8 @@ public sealed class BossPlaythroughs
         game.Player.FreezeHp(true);
         game.Until(() => game.IsOnFoot && !game.Player.IsPlayerRagDoll(), within: 15, "he is up after the clap");
         game.RunSeconds(1f);
+        // Out of its reach, where it does not knock him over again while the gun loads.
+        Face(game, runner.Boss, distance: 16f);
         game.Arm("Weapon/Heavy/Minigun");
         var firing = 0f;
         for (var burst = 0; burst < 60 && !runner.Boss.Status.IsDead; burst++)
