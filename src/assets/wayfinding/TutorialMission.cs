@@ -39,7 +39,10 @@ public static class TutorialMission
     }
 }
 
-/// <summary>Brings the tutorial's car when its quest asks for one, and ends the mission with the tutorial.</summary>
+/// <summary>
+/// Brings the tutorial's car when its quest asks for one, and another when no car of its kind is left to take, and ends
+/// the mission with the tutorial.
+/// </summary>
 public sealed class TutorialMissionDirector : Behaviour, IBean, IPostResolved
 {
     [Inject]
@@ -57,7 +60,10 @@ public sealed class TutorialMissionDirector : Behaviour, IBean, IPostResolved
     [Inject]
     private QuestManager questManager = null!;
 
-    private bool hasCar;
+    /// <summary>Seconds of game time that a car just brought is given to appear among the cars to take.</summary>
+    private const float BringAgainAfter = 1f;
+
+    private float broughtAt = float.NegativeInfinity;
 
     /// <summary>The car that the tutorial has the hero drive, once it stands there.</summary>
     public VehicleStatus? Car { get; private set; }
@@ -77,14 +83,27 @@ public sealed class TutorialMissionDirector : Behaviour, IBean, IPostResolved
     {
         if (!tutorialManager.IsTutorialActive())
             gameModeManager.RunGameMode(GameModeType.GlobalGame);
-        else if (!hasCar && questManager.CurrentQuest?.CurrentTask is GetIntoCarTask)
+        else if (questManager.CurrentQuest?.CurrentTask is GetIntoCarTask task && !IsThereACarToTake(task))
             BringCar();
+    }
+
+    // A wrecked car, or one too battered for the step to mark it, cannot be taken: he would look for it in vain.
+    private bool IsThereACarToTake(GetIntoCarTask task)
+    {
+        if (Time.Now - broughtAt < BringAgainAfter)
+            return true;
+        questManager.References.VehicleHelper.GetVehiclePositionsByName(
+            TutorialMission.Car,
+            out var cars,
+            task.PercentHPCarFail
+        );
+        return cars.Count > 0;
     }
 
     // The car comes when the lesson needs it, by wherever he stands: left at the start, it stood across his first walk.
     private void BringCar()
     {
-        hasCar = true;
+        broughtAt = Time.Now;
         Car = vehicleCheats.Spawn(databaseManager.GetInfo<VehicleInfo>(TutorialMission.Car));
     }
 }

@@ -9,6 +9,7 @@ using Brightwater.Game.Quests.Tutorial;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Vehicles.Presenters;
+using Brightwater.Game.World.Entities;
 using Brightwater.Outside;
 using Brightwater.Playthroughs.Turf;
 using Brightwater.Testing;
@@ -24,64 +25,15 @@ public sealed class TutorialPlaythroughs
     private const string StartingPistol = "Weapon/Pistol/G71";
     private const string StartingPistolAmmo = "Ammo/G71Ammo";
 
+    // Whoever wrecks the car, it is not the hero.
+    private const int Stranger = 999_999;
+
     [Fact]
     public void A_new_player_is_walked_through_the_tutorial_by_keys_and_mouse_and_goes_on_to_the_open_world()
     {
         using var game = Playthrough.Start();
         var tutorial = StartTheTutorial(game);
-        Assert.True(game.Shows("Hold W to walk"), "the step is told in the player's language");
-        Assert.Equal(TutorialQuest.Id, game.CurrentQuestId);
-        game.Shot("tutorial-move");
-
-        // Held for the step's time, however few the values the stick sends; then the step waits for the mark.
-        game.HoldUntil(Key.W, () => !game.Shows("Hold W to walk"), within: 2f, "the walk is learnt");
-        Assert.Equal(TutorialScenarios.Movement, At(tutorial));
-        game.WalkTo(TutorialQuest.FirstPoint.Position, within: 1.2f);
-        game.Until(() => At(tutorial) == TutorialScenarios.Strafe, within: 1, "reaching the mark moves on");
-        game.HoldUntil(Key.D, () => At(tutorial) == TutorialScenarios.Jump, within: 1.2f, "the side step is learnt");
-        Pass(game, tutorial, Key.Space, TutorialScenarios.Fight);
-
-        // The punch is learnt at once, and the step waits until the bully is down.
-        game.Until(() => tutorial.IsTutorialShowing(), within: 3, "the fight's step shows");
-        var bully = TurfPlay.Enemies(game).Single();
-        game.Shot("tutorial-fight");
-        game.Npcs.SetNPCCurrentHP(bully.Status.NPCID, 1f);
-        TurfPlay.FaceFrom(game, bully.Chest, 1.2f);
-        game.HoldUntil(Key.MouseLeft, () => bully.Status.IsDead, within: 6, "the bully goes down");
-        game.Until(() => At(tutorial) == TutorialScenarios.Shoot, within: 2, "the fight is over");
-
-        game.Until(() => TurfPlay.Enemies(game).Count == 2, within: 3, "his friends come");
-        game.Until(() => tutorial.IsTutorialShowing(), within: 3, "the shooting step shows");
-        Assert.Equal(TutorialQuest.LentPistol, game.Weapons.GetEquippedWeapon(ShotSlot.Shoot)?.GetName());
-        game.Shot("tutorial-shoot");
-        foreach (var friend in TurfPlay.Enemies(game))
-            TurfPlay.ShootDead(game, friend, hp: 5f);
-        game.Until(() => At(tutorial) == TutorialScenarios.WeaponSelector, within: 2, "the shooting is over");
-
-        // The selector's step is done once Tab has opened it; the map's step waits until it is closed.
-        Pass(game, tutorial, Key.Tab, TutorialScenarios.Map);
-        Assert.True(game.Bean<IWeaponSelectorView>().IsActive(), "Tab opens the weapon selector");
-        Assert.False(tutorial.IsTutorialShowing(), "no step shows over the selector");
-        game.Press(Key.Escape);
-        game.RunSeconds(0.3f);
-        Assert.False(game.Bean<IWeaponSelectorView>().IsActive(), "Esc closes the selector");
-
-        // The map's step holds the game, and the traffic with it, until it is done.
-        game.Until(() => tutorial.IsTutorialShowing(), within: 2, "the map's step shows");
-        Assert.Equal(0, Time.Scale);
-        var held = CarsWhere();
-        game.RunSeconds(1);
-        Assert.All(held, car => Assert.Equal(car.At, car.Body.Position));
-        game.Shot("tutorial-map");
-        Pass(game, tutorial, Key.M, TutorialScenarios.GetInCar);
-        game.Press(Key.M);
-        game.RunSeconds(0.5f);
-        Assert.Equal(1, Time.Scale);
-        game.Until(
-            () => held.Any(car => Vector3.Distance(car.At, car.Body.Position) > 0.5f),
-            within: 3,
-            "the traffic drives on"
-        );
+        PlayUpToTheCar(game, tutorial, shots: true);
 
         var car = game.Bean<TutorialMissionDirector>().Car!;
         var presenter = SceneSearch.All<VehiclePresenter>().Single(shown => shown.ID == car.VehicleID);
@@ -135,6 +87,32 @@ public sealed class TutorialPlaythroughs
         game.RunSeconds(1);
         Assert.False(game.Bean<TutorialManager>().IsTutorialShowing());
         Assert.False(game.Bean<TutorialManager>().IsTutorialActive());
+    }
+
+    [Fact]
+    public void A_tutorial_car_wrecked_before_he_takes_it_is_replaced_by_another_that_the_step_marks_and_he_drives()
+    {
+        using var game = Playthrough.Start();
+        var tutorial = StartTheTutorial(game);
+        PlayUpToTheCar(game, tutorial, shots: false);
+        var director = game.Bean<TutorialMissionDirector>();
+        var wreck = director.Car!;
+        game.Bean<IUniversalDialer>()
+            .Dial<IHitReceiverManager>(wreck.VehicleID)
+            .Hit(new HitParams(wreck.VehicleID, Stranger, 1e6f, DamageType.Simple, default, Vector3.Up));
+        game.Until(() => !wreck.IsAlive && director.Car != wreck, within: 2, "another car is brought");
+        var car = director.Car!;
+        game.RunSeconds(1.5f);
+        Assert.Same(car, director.Car);
+        Assert.True(car.IsAlive);
+        Assert.Equal(TutorialScenarios.GetInCar, At(tutorial));
+
+        var presenter = SceneSearch.All<VehiclePresenter>().Single(shown => shown.ID == car.VehicleID);
+        game.WalkTo(presenter.GetSeats()[0].OpenPosition.Position, within: 1.2f);
+        game.Until(() => tutorial.IsTutorialShowing(), within: 2, "the step by the car shows");
+        Pass(game, tutorial, Key.F, TutorialScenarios.Driving);
+        game.Until(() => game.IsDriving, within: 6, "he takes the wheel of the new car");
+        Assert.True(game.Player.IsCarIDPlayer(car.VehicleID), "the car he drives is the new one");
     }
 
     [Theory]
@@ -202,6 +180,70 @@ public sealed class TutorialPlaythroughs
         game.Press(Key.Escape);
         game.RunSeconds(0.3f);
         Assert.True(game.Shows("Options"), "the menu opens at once");
+    }
+
+    /// <summary>From the first step to the one by the tutorial's car, which the quest has just brought.</summary>
+    private static void PlayUpToTheCar(Playthrough game, TutorialManager tutorial, bool shots)
+    {
+        Assert.True(game.Shows("Hold W to walk"), "the step is told in the player's language");
+        Assert.Equal(TutorialQuest.Id, game.CurrentQuestId);
+        Look(game, shots, "tutorial-move");
+
+        // Held for the step's time, however few the values the stick sends; then the step waits for the mark.
+        game.HoldUntil(Key.W, () => !game.Shows("Hold W to walk"), within: 2f, "the walk is learnt");
+        Assert.Equal(TutorialScenarios.Movement, At(tutorial));
+        game.WalkTo(TutorialQuest.FirstPoint.Position, within: 1.2f);
+        game.Until(() => At(tutorial) == TutorialScenarios.Strafe, within: 1, "reaching the mark moves on");
+        game.HoldUntil(Key.D, () => At(tutorial) == TutorialScenarios.Jump, within: 1.2f, "the side step is learnt");
+        Pass(game, tutorial, Key.Space, TutorialScenarios.Fight);
+
+        // The punch is learnt at once, and the step waits until the bully is down.
+        game.Until(() => tutorial.IsTutorialShowing(), within: 3, "the fight's step shows");
+        var bully = TurfPlay.Enemies(game).Single();
+        Look(game, shots, "tutorial-fight");
+        game.Npcs.SetNPCCurrentHP(bully.Status.NPCID, 1f);
+        TurfPlay.FaceFrom(game, bully.Chest, 1.2f);
+        game.HoldUntil(Key.MouseLeft, () => bully.Status.IsDead, within: 6, "the bully goes down");
+        game.Until(() => At(tutorial) == TutorialScenarios.Shoot, within: 2, "the fight is over");
+
+        game.Until(() => TurfPlay.Enemies(game).Count == 2, within: 3, "his friends come");
+        game.Until(() => tutorial.IsTutorialShowing(), within: 3, "the shooting step shows");
+        Assert.Equal(TutorialQuest.LentPistol, game.Weapons.GetEquippedWeapon(ShotSlot.Shoot)?.GetName());
+        Look(game, shots, "tutorial-shoot");
+        foreach (var friend in TurfPlay.Enemies(game))
+            TurfPlay.ShootDead(game, friend, hp: 5f);
+        game.Until(() => At(tutorial) == TutorialScenarios.WeaponSelector, within: 2, "the shooting is over");
+
+        // The selector's step is done once Tab has opened it; the map's step waits until it is closed.
+        Pass(game, tutorial, Key.Tab, TutorialScenarios.Map);
+        Assert.True(game.Bean<IWeaponSelectorView>().IsActive(), "Tab opens the weapon selector");
+        Assert.False(tutorial.IsTutorialShowing(), "no step shows over the selector");
+        game.Press(Key.Escape);
+        game.RunSeconds(0.3f);
+        Assert.False(game.Bean<IWeaponSelectorView>().IsActive(), "Esc closes the selector");
+
+        // The map's step holds the game, and the traffic with it, until it is done.
+        game.Until(() => tutorial.IsTutorialShowing(), within: 2, "the map's step shows");
+        Assert.Equal(0, Time.Scale);
+        var held = CarsWhere();
+        game.RunSeconds(1);
+        Assert.All(held, car => Assert.Equal(car.At, car.Body.Position));
+        Look(game, shots, "tutorial-map");
+        Pass(game, tutorial, Key.M, TutorialScenarios.GetInCar);
+        game.Press(Key.M);
+        game.RunSeconds(0.5f);
+        Assert.Equal(1, Time.Scale);
+        game.Until(
+            () => held.Any(car => Vector3.Distance(car.At, car.Body.Position) > 0.5f),
+            within: 3,
+            "the traffic drives on"
+        );
+    }
+
+    private static void Look(Playthrough game, bool shots, string name)
+    {
+        if (shots)
+            game.Shot(name);
     }
 
     private static List<(Transform Body, Vector3 At)> CarsWhere() =>
