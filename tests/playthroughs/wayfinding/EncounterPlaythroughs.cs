@@ -31,11 +31,10 @@ public sealed class EncounterPlaythroughs
         Assert.Equal(NPCRandomEncounterController.ControllerState.CheckNPCState, thief.CurrentState);
 
         // Within 40 m of him the hero sees him marked, and the mark follows him.
+        // He stands 25 m off, facing the thief, so that the picture has both the man and his mark.
         var at = walkers.GetTargetTransform(id)!.Position;
-        game.Player.TeleportPlayer(
-            at + (game.Player.GetPlayerPosition() - at).Flat.Normalized * 25,
-            Quaternion.Identity
-        );
+        var away = (game.Player.GetPlayerPosition() - at).Flat.Normalized;
+        game.Player.TeleportPlayer(at + away * 25, Quaternion.LookRotation(-away));
         game.Until(() => IsMarked(game, walkers, id), within: 2, "he is marked on the map");
         Assert.Equal(NPCRandomEncounterController.ControllerState.PointOnNPC, thief.CurrentState);
         game.RunSeconds(1);
