@@ -129,7 +129,6 @@ public sealed class CityLocation : ILocationFeature
             Mark(PlaceType.Police, MapIconType.PolicePlace, Places.Police),
             Mark(PlaceType.Port, MapIconType.PortPlace, Places.Port),
             Mark(PlaceType.TutorialStart, MapIconType.None, Places.TutorialStart),
-            Mark(PlaceType.None, MapIconType.DonateIcon, Places.Donate),
         ];
 
         MapPlace Mark(PlaceType type, MapIconType icon, Place place) =>

@@ -13,15 +13,18 @@ using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Panels;
 using Brightwater.Game.Ui.TimeScale;
+using Brightwater.Game.World.Entities;
+using Brightwater.Game.World.Map;
 using Brightwater.Game.World.Sectors;
 using Brightwater.Game.World.Topologies;
 
 namespace Brightwater.Game.Monetization.Prompts;
 
-/// <summary>The donate point in the city: offered like an activity, it opens the donate window.</summary>
+/// <summary>The donate point in the city: marked on the map, offered like an activity, it opens the donate window.</summary>
 public sealed class DonateManager : Behaviour, IActivityObject, IBean, IPostResolved
 {
     public const float VisualCheckPeriod = 0.1f;
+    public const float UpdateIconMapTime = 0.3f;
     public const float ActivateDistance = 2.0f;
 
     [Inject]
@@ -31,6 +34,12 @@ public sealed class DonateManager : Behaviour, IActivityObject, IBean, IPostReso
     private IPoolManager poolManager = null!;
 
     [Inject]
+    private IMapManager mapManager = null!;
+
+    [Inject]
+    private IRuntimeGeneratorID runtimeGeneratorID = null!;
+
+    [Inject]
     private IDonateView donateView = null!;
 
     [Inject]
@@ -38,6 +47,8 @@ public sealed class DonateManager : Behaviour, IActivityObject, IBean, IPostReso
 
     private SceneObject? visual;
     private SlowUpdateProc visualCheck = null!;
+    private SlowUpdateProc mapIconUpdate = null!;
+    private int mapIconId = -1;
     private Sphere activateAria = new(Vector3.Zero, ActivateDistance);
 
     /// <summary>The stand, which this manager keeps in the active sectors itself.</summary>
@@ -63,10 +74,15 @@ public sealed class DonateManager : Behaviour, IActivityObject, IBean, IPostReso
 
     public bool HasVisual => visual != null;
 
+    /// <summary>The id of the point's mark on the map; -1 until the point has started.</summary>
+    public int MapIconId => mapIconId;
+
     public void PostResolved()
     {
+        mapIconId = runtimeGeneratorID.GetUniqueID();
         activateAria = new Sphere(DonatePoint, ActivateDistance);
         visualCheck = new SlowUpdateProc(CheckVisual, VisualCheckPeriod, true);
+        mapIconUpdate = new SlowUpdateProc(UpdateMapIcon, UpdateIconMapTime, true);
         playerActivityManager.AddObject(this);
         playerActivityManager.AddListener<PlayerActivityActivate>(OnActivate, EventContextType.Scene);
     }
@@ -74,7 +90,11 @@ public sealed class DonateManager : Behaviour, IActivityObject, IBean, IPostReso
     protected override void OnFrame()
     {
         visualCheck.ProceedOnFixedUpdate(Time.Delta);
+        mapIconUpdate.ProceedOnFixedUpdate(Time.Delta);
     }
+
+    private void UpdateMapIcon() =>
+        mapManager.SetMapIcon(mapIconId, MapIconType.DonateIcon, DonatePoint, Quaternion.Identity);
 
     private void CheckVisual()
     {
