@@ -97,7 +97,8 @@ public sealed class IAPManagerTest : BaseLoadSceneForTest
         );
 
         analytics.Received().SendEvent(AnalyticsEventType.PayingUser);
-        Assert.Empty(iaps.GetInAppsOfType(IAPViewTab.Credits));
+        var credits = iaps.GetInAppsOfType(IAPViewTab.Credits).Count;
+        Assert.True(credits == 0, $"IAPShop no initialize during long time: {credits} on Credits");
     }
 
     // A pack that can be taken once is granted once, wherever it is still offered; a plain pack again and again.

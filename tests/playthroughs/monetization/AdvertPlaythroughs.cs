@@ -28,6 +28,8 @@ public sealed class AdvertPlaythroughs
         var gameTime = Time.Now;
         game.RunSeconds(3);
         Assert.Equal(gameTime, Time.Now);
+        Assert.True(game.Shows("Ends in"), "the countdown");
+        game.Shot("ad-rewarded");
         game.Press(Key.Escape);
         game.RunSeconds(0.5f);
         Assert.Equal(0, storage.GetItemCount(UsableType.SmallMedkit));
@@ -39,7 +41,6 @@ public sealed class AdvertPlaythroughs
         game.Click("UiYes");
         game.Until(() => game.Shows("Completed"), within: 20, "the advert has run to its end");
         game.RunSeconds(0.2f);
-        game.Shot("ad-rewarded");
         Assert.Equal(1, storage.GetItemCount(UsableType.SmallMedkit));
         game.Press(Key.Escape);
         game.RunSeconds(0.5f);

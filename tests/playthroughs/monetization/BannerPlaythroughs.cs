@@ -1,5 +1,8 @@
+using Brightwater.Assets.Scenes;
 using Brightwater.Engine.Input;
+using Brightwater.Game.Casino.Frame;
 using Brightwater.Game.Monetization.Ads;
+using Brightwater.Game.Monetization.Purchases;
 using Brightwater.Game.Ui.Canvases;
 using Brightwater.Outside;
 using Brightwater.Testing;
@@ -36,9 +39,48 @@ public sealed class BannerPlaythroughs
         game.RunSeconds(0.5f);
         Assert.True(strip.SceneObject.ActiveInHierarchy, "the banner is back");
 
+        // A casino machine takes it down as well; its pager and the menu have it again.
+        game.Click("MenuCasino");
+        game.RunSeconds(1);
+        Assert.True(strip.SceneObject.ActiveInHierarchy, "the banner under the casino's pager");
+        game.Press(Key.Enter);
+        game.RunSeconds(1);
+        Assert.Contains(SceneSearch.All<GambleMachineView>(), machine => machine.IsOpened);
+        Assert.False(strip.SceneObject.ActiveInHierarchy, "no banner on a machine");
+        Casino.CasinoPlay.DismissHelp(game);
+        game.Click("Back");
+        game.RunSeconds(1);
+        Assert.DoesNotContain(SceneSearch.All<GambleMachineView>(), machine => machine.IsOpened);
+        Assert.True(strip.SceneObject.ActiveInHierarchy, "the banner is back after the machine");
+
         game.Bean<IAdsManager>().MakeAdsFree();
         game.RunSeconds(0.5f);
         Assert.False(strip.SceneObject.ActiveInHierarchy, "no banner after a pack");
+    }
+
+    // Taking a pack turns the banner off until a start seven days on by the local clock, not until the next start.
+    [Fact]
+    public void A_pack_takes_the_banner_away_for_seven_days()
+    {
+        using var game = Playthrough.InCity(setUp: LocalServices.With());
+        Assert.True(BannerOnTheMenu(game), "the banner before any pack");
+
+        game.Press(Key.F5);
+        game.Until(() => game.Bean<IAPView>().IsOpened, within: 2, "the purchase screen opens");
+        game.RunSeconds(0.5f);
+        game.Click("Pocket money");
+        game.Until(() => game.Bean<LocalStoreView>().IsAsking, within: 2, "the store asks to confirm");
+        game.Press(Key.Enter);
+        game.RunSeconds(0.5f);
+        Assert.False(Strip(game).ActiveInHierarchy, "no banner once the pack is taken");
+
+        game.Clock.Advance(TimeSpan.FromDays(6.9).TotalSeconds);
+        RestartInCity(game);
+        Assert.False(BannerOnTheMenu(game), "no banner six days and more on");
+
+        game.Clock.Advance(TimeSpan.FromDays(0.2).TotalSeconds);
+        RestartInCity(game);
+        Assert.True(BannerOnTheMenu(game), "the banner is back after seven days");
     }
 
     [Fact]
@@ -91,6 +133,23 @@ public sealed class BannerPlaythroughs
         game.RunFrames(3);
         Assert.False(page.IsOpened);
         Assert.Equal(1f, Time.Scale);
+    }
+
+    private static SceneObject Strip(Playthrough game) => game.Bean<LocalAdService>().BannerStrip!.SceneObject;
+
+    /// <summary>Opens the menu from the city and says whether the banner has come after its delay.</summary>
+    private static bool BannerOnTheMenu(Playthrough game)
+    {
+        game.Press(Key.Escape);
+        game.RunSeconds(0.5f);
+        return Strip(game).ActiveInHierarchy;
+    }
+
+    private static void RestartInCity(Playthrough game)
+    {
+        game.Restart(GameScenes.Mission);
+        game.WaitForCity();
+        game.RunSeconds(1);
     }
 
     private sealed class Vec2Near(float tolerance) : IEqualityComparer<Vector2>
