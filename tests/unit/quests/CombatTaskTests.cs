@@ -1,4 +1,5 @@
 using Brightwater.Game.Combat.Pickups;
+using Brightwater.Game.Content.Brawl;
 using Brightwater.Game.Core.Pooling;
 using Brightwater.Game.Npc;
 using Brightwater.Game.Npc.Behaviours;
@@ -33,6 +34,7 @@ public sealed class CombatTaskTests : EngineTest
     private readonly IPickupManager pickups = Substitute.For<IPickupManager>();
     private readonly ITargetMarkManager marks = Substitute.For<ITargetMarkManager>();
     private readonly ICommonGameView view = Substitute.For<ICommonGameView>();
+    private readonly IBrawlScoreManager brawl = Substitute.For<IBrawlScoreManager>();
     private readonly QuestReferencesContainer refs;
     private readonly QuestHelpersContainer helpers;
     private readonly HashSet<int> dead = [];
@@ -89,6 +91,7 @@ public sealed class CombatTaskTests : EngineTest
             VfxManagerInstance = Substitute.For<IVFXManager>(),
             CommonGameUIControllerInstance = Substitute.For<ICommonGameUIController>(),
             GeneratorIdInstance = Substitute.For<IRuntimeGeneratorID>(),
+            BrawlScoreManagerInstance = brawl,
         };
         helpers = new QuestHelpersContainer(default, new Color(0, 1, 1));
         refs.SetHelpers(helpers, new SceneObject("Green"), new SceneObject("Red"));
@@ -300,6 +303,26 @@ public sealed class CombatTaskTests : EngineTest
         Assert.Equal(score, step.Score);
         Assert.Empty(reports);
         view.Received(1).DisplayQuestScore(score);
+    }
+
+    [Fact]
+    public void A_brawl_that_ended_leaves_the_next_ones_total_scored_whole_though_it_reaches_the_last_ones()
+    {
+        helpers.QuestTimerHelper.SetQuestTime(30, false);
+        var step = Start(new BrawlQuestTask());
+        brawl.BrawlIsActive().Returns(true);
+        Send(receiver => receiver.QuestBrawlScoreChange(10));
+        step.UpdateProcess();
+
+        // The bar ran out; a kill at a star more starts the next brawl at 11, above the last total of 10.
+        brawl.BrawlIsActive().Returns(false);
+        step.UpdateProcess();
+        brawl.BrawlIsActive().Returns(true);
+        Send(receiver => receiver.QuestBrawlScoreChange(11));
+        step.UpdateProcess();
+        Send(receiver => receiver.QuestBrawlScoreChange(21));
+
+        Assert.Equal(15 + 16 + 15, step.Score);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using Brightwater.Game.Abilities.Framework;
 using Brightwater.Game.Combat.Inventory;
 using Brightwater.Game.Combat.Pickups;
 using Brightwater.Game.Combat.Weapons;
+using Brightwater.Game.Content.Brawl;
 using Brightwater.Game.Content.JumpPads;
 using Brightwater.Game.Content.Progression.Arena;
 using Brightwater.Game.Content.Progression.Race;
@@ -127,6 +128,10 @@ public sealed class QuestReferencesContainer : ISubBean
 
     [Inject]
     public IPoliceManager PoliceManagerInstance = null!;
+
+    /// <summary>Tells the brawl quest when a brawl has ended, so that the next one's total is read from nothing.</summary>
+    [Inject]
+    public IBrawlScoreManager BrawlScoreManagerInstance = null!;
 
     [Inject]
     public IRuntimeGeneratorID GeneratorIdInstance = null!;

@@ -5,7 +5,8 @@ namespace Brightwater.Game.Quests.Tasks;
 /// <summary>A brawl scored while the quest timer runs; at its end the score goes to the quest's stars.</summary>
 /// <remarks>
 /// The brawl reports its running total. Only the rise since the last report is scored, and all of a total that fell,
-/// which is a new brawl's.
+/// which is a new brawl's. A brawl that has ended is seen to have ended, for the next one's first total may be as high
+/// as the last one's, and would otherwise score nothing.
 /// </remarks>
 public sealed class BrawlQuestTask : AbstractTask
 {
@@ -39,7 +40,11 @@ public sealed class BrawlQuestTask : AbstractTask
 
     public override void UpdateProcess()
     {
-        if (!running || QuestReferences.TimerHelper.IsTimerActive())
+        if (!running)
+            return;
+        if (!QuestReferences.BrawlScoreManagerInstance.BrawlIsActive())
+            lastTotal = 0;
+        if (QuestReferences.TimerHelper.IsTimerActive())
             return;
         QuestReferences.ScoreHelper.AddScore(score);
         FinishTask();
