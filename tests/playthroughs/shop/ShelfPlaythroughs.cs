@@ -128,8 +128,7 @@ public sealed class ShelfPlaythroughs
         ShopVerbs.OpenShop(game);
         ShopVerbs.OpenTab(game, "SaleableVehicle");
         ShopVerbs.OpenItem(game, Marble);
-        // The button shows its key, O.
-        game.Press(Key.O);
+        game.Click("Deliver");
         game.RunSeconds(0.5f);
         Assert.True(game.Shows("A vehicle cannot be dropped into the water"), "the dialog says why");
         game.Shot("shop-delivery-water");
@@ -146,7 +145,7 @@ public sealed class ShelfPlaythroughs
         ShopVerbs.OpenTab(game, "SaleableVehicle");
         ShopVerbs.OpenItem(game, Marble);
         game.Shot("shop-order");
-        game.Press(Key.O);
+        game.Click("Deliver");
         game.RunSeconds(0.5f);
         Assert.False(game.Bean<ICanvasManager>().IsMenuOpen(), "the menu closes");
         Assert.Equal(10_000 - order, storage.Money);
