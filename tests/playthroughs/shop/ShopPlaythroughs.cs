@@ -67,6 +67,21 @@ public sealed class ShopPlaythroughs
 
         record = game.Bean<IShopUIController>().GetItemInfoView(P20);
         Assert.Equal((24, 360), (record.AmmoPrice * record.AmmoClipSize, record.AmmoPrice * record.AmmoToFull));
+
+        // In the city it is the pistol he draws, with its clip full and nothing in reserve.
+        game.Press(Key.Escape);
+        game.Press(Key.Escape);
+        game.RunSeconds(1);
+        List<string> held = [];
+        for (var turn = 0; turn < 6 && HeldWeapon(game) != P20; turn++)
+        {
+            game.TurnWheel(1);
+            game.RunSeconds(0.5f);
+            held.Add(HeldWeapon(game));
+        }
+        Assert.True(HeldWeapon(game) == P20, string.Join(", ", held));
+        var pistol = game.Bean<IPlayerWeaponManager>().GetEquippedWeaponControl(ShotSlot.Shoot)!;
+        Assert.Equal((12, 12), (pistol.GetLoadedAmmo(), pistol.GetTotalAmmo()));
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.Core.Utilities;
 
 namespace Brightwater.Game.Meta.Shop.View;
 
@@ -49,7 +50,7 @@ public sealed class ItemViewButton : Component
             TierImage.Enabled = record.TierBackSprite != null;
         }
         var priced = !record.IsPurchased || record.HasCount;
-        PriceText?.Text = priced ? record.ChargedPrice.ToString(CultureInfo.InvariantCulture) : "";
+        PriceText?.Text = priced ? record.ChargedPrice.FormatNumber() : "";
         if (CurrencyIcon != null)
         {
             CurrencyIcon.Sprite = record.CurrencyName == ShopItemViews.Gems ? GemSprite : MoneySprite;
