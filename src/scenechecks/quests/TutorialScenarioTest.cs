@@ -98,6 +98,29 @@ public sealed class TutorialScenarioTest : BaseLoadSceneForTest
         Mocked<IGameConditionHolder>().Received(1).AddCondition(Manager);
     }
 
+    // A quest that starts a second custom scenario over the first ends the first; the second's end still leaves the
+    // tutorial as it was before either, not as the first had it.
+    [Fact]
+    public void A_custom_scenario_started_over_another_leaves_a_passed_tutorial_off_after_it()
+    {
+        isPassed = true;
+        LoadTheScene();
+        Bean<TutorialAgentsTestView>().Open();
+        Manager.RunCustomScenario(CustomScenarioTypes.kickNPCTutorial);
+        Manager.RunCustomScenario(CustomScenarioTypes.BuyKickAbilityTutorial);
+        Assert.Equal(
+            CustomScenarioTypes.BuyKickAbilityTutorial,
+            (Manager.CurrentScenario as CustomScenario)?.CustomScenarioType
+        );
+        Assert.True(Manager.IsTutorialActive());
+
+        Manager.RunCustomScenario("NoSuchScenario");
+        Assert.True(Manager.IsTutorialActive(), "a name that starts nothing leaves the running scenario's mark");
+        Press("Button/2");
+        Assert.Null(Manager.CurrentScenario);
+        Assert.False(Manager.IsTutorialActive());
+    }
+
     // The bus sends a held key's value once; the time is counted on every frame of game time while it is held.
     [Fact]
     public void A_held_input_counts_game_time_until_the_step_is_done()
@@ -160,6 +183,11 @@ public sealed class TutorialScenarioTest : BaseLoadSceneForTest
                     {
                         CustomScenarioType = CustomScenarioTypes.kickNPCTutorial,
                         ScenarioElements = [Step("Button/3")],
+                    },
+                    new CustomScenario
+                    {
+                        CustomScenarioType = CustomScenarioTypes.BuyKickAbilityTutorial,
+                        ScenarioElements = [Step("Button/2")],
                     },
                 ],
             }

@@ -193,27 +193,22 @@ public sealed class TutorialManager
     /// <remarks>
     /// A custom scenario registers the manager with the conditions as a scene's scenario does, once a mission, so
     /// that those who ask the conditions see it; and whether the tutorial counts as active afterwards is as it was
-    /// before the start, whether the scenario ran or not.
+    /// before the start, whether the scenario ran or not. A scenario that it ends puts back its own mark first, so
+    /// that one custom scenario started over another leaves the tutorial as it was before the first.
     /// </remarks>
     public void RunCustomScenario(string scenarioName)
     {
-        wasActiveBeforeCustom = isTutorialActive;
-        isTutorialActive = true;
         var scenario = Array.Find(CustomScenarios, custom => custom.CustomScenarioType == scenarioName);
         if (scenario is null)
-        {
-            isTutorialActive = wasActiveBeforeCustom;
             return;
-        }
 
         if (currentScenario is not null)
             FinishCurrentScenario();
+        wasActiveBeforeCustom = isTutorialActive;
         if (scenario.IsPassed)
-        {
-            isTutorialActive = wasActiveBeforeCustom;
             return;
-        }
 
+        isTutorialActive = true;
         Register();
         (currentScenario, currentIndexInScenario, lastStepTime) = (scenario, -1, Time.UnscaledNow);
         InitNextScenarioStep();
