@@ -64,7 +64,9 @@ public sealed class TrafficPlaythroughs
         game.Until(() => queue.Any(car => NoseBeyondLine(car) > 0f), within: 14f, "the queue moves off");
         game.Until(() => queue.Count(car => NoseBeyondLine(car) > 5f) >= 2, within: 2f * TwoPhases, "others follow");
 
-        var (eye, sight) = (Approach.StopLine.Offset(9f, -13f, turn: -28f), Approach.StopLine.Offset(-4f, 14f));
+        // By the kerb, off the pavement's walking line: passers-by are slow to get round someone who stands on it, and
+        // those who queue behind him stand at the lens.
+        var (eye, sight) = (Approach.StopLine.Offset(7.8f, -13f, turn: -28f), Approach.StopLine.Offset(-4f, 14f));
         game.Player.TeleportPlayer(eye.Position.WithY(Island.KerbHeight), eye.Rotation);
         game.RunSeconds(1f);
         game.AimAt(sight.Position + Vector3.Up);
