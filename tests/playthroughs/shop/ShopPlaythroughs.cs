@@ -194,11 +194,19 @@ public sealed class ShopPlaythroughs
         const string Molotov = "Weapon/Grenade/Molotov";
         using var game = Playthrough.InCity();
         var storage = game.Bean<IStorageManager>();
-        (storage.Money, storage.Lvl) = (5000, 3);
+        (storage.Money, storage.Lvl) = (130, 3);
         var panel = ((ShopView)game.Bean<IShopView>()).ItemInfoPanel;
         ShopVerbs.OpenShop(game);
         ShopVerbs.OpenTab(game, "Grenade");
         ShopVerbs.OpenItem(game, Molotov);
+        // Short of the bottle, though not of a clip: nothing is bought, and no clip for a bottle not owned.
+        game.Click("ShopBuyOne");
+        Assert.Equal((130, 0), (storage.Money, storage.GetItemCount("Ammo/Molotov")));
+        Assert.False(storage.IsItemBought(Molotov), "the bottle is not bought");
+        Assert.True(game.Shows("You have not got enough to buy this."), "the player is told why");
+        game.Click("No");
+
+        storage.Money = 5000;
         Assert.Equal((270.FormatNumber(), 1230.FormatNumber()), (Price(panel.BuyOneItem), Price(panel.BuyMaxCount)));
         game.Click("ShopBuyOne");
         Assert.Equal((4730, 2), (storage.Money, storage.GetItemCount("Ammo/Molotov")));
@@ -214,6 +222,30 @@ public sealed class ShopPlaythroughs
         game.Click("ShopBuyMax");
         Assert.Equal((4730 - 1230, 10), (storage.Money, storage.GetItemCount("Ammo/Molotov")));
         Assert.True(game.Bean<ISlotsManager>().IsItemEquipped(Molotov), "the bottles are in the grenade slot");
+    }
+
+    [Fact]
+    public void A_gem_pistols_clip_sold_for_money_is_affordable_with_money_and_paid_in_money()
+    {
+        const string Frost = P20 + "_2";
+        using var game = Playthrough.InCity();
+        var storage = game.Bean<IStorageManager>();
+        (storage.Money, storage.Gems, storage.Lvl) = (500, 15, 2);
+        storage.SetItemCount(Frost, 1);
+        ShopVerbs.OpenShop(game);
+        ShopVerbs.OpenTab(game, "Pistols");
+        ShopVerbs.OpenItem(game, Frost);
+        var record = game.Bean<IShopUIController>().GetItemInfoView(Frost);
+        var clip = record.AmmoPrice * record.AmmoClipSize;
+        Assert.Equal((ShopItemViews.Gems, ShopItemViews.Money), (record.CurrencyName, record.AmmoCurrencyName));
+        Assert.True(clip > 15, "a clip costs more than the gems held");
+        Assert.True(record.IsEnoughCurrencyForAmmo, "500 money pays for a clip");
+        var panel = ((ShopView)game.Bean<IShopView>()).ItemInfoPanel;
+        Assert.Equal(ShopItemInfoPanel.ActiveColor, panel.BuyAmmo.Price!.Color);
+
+        game.Click("ShopBuyClip");
+        Assert.Equal((500 - clip, 15), (storage.Money, storage.Gems));
+        Assert.Equal(record.AmmoClipSize, storage.GetItemCount(record.AmmoName));
     }
 
     [Fact]
