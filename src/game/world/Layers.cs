@@ -61,6 +61,12 @@ public static class Layers
     /// <summary>The bulk of leaves and awnings, which the camera keeps out of and nothing else touches or sees.</summary>
     public const int CameraStop = 24;
 
+    /// <summary>
+    /// The room that the hero's swinging arms take round his body, which only other people's bodies touch: it keeps a
+    /// passer-by or an officer he runs into out of his arms, and his arms out of their chests.
+    /// </summary>
+    public const int ElbowRoom = 25;
+
     public static readonly LayerMask SceneryMask = LayerMask.Of(Default, Furniture);
     public static readonly LayerMask VehicleMask = LayerMask.Of(Vehicle, IgnoreWheelController);
     public static readonly LayerMask PeopleMask = LayerMask.Of(Player, NPC, Ragdoll, HurtlingRagdoll);
@@ -96,6 +102,8 @@ public static class Layers
         TouchOnly(CameraStop, LayerMask.None);
         PhysicsWorld.SeenOnlyByName(CameraStop);
         TouchOnly(WalkerStop, LayerMask.None);
+        TouchOnly(ElbowRoom, LayerMask.Of(NPC));
+        PhysicsWorld.SeenOnlyByName(ElbowRoom);
         TouchOnly(Sources, LayerMask.Of(CollisionSensor));
         TouchOnly(Debris, SceneryMask);
         TouchOnly(Zone, EntityMask);

@@ -98,6 +98,9 @@ public sealed class PlayerModels : IAssetPack
         return helper;
     }
 
+    /// <summary>How far from his middle his arms swing as he runs.</summary>
+    private const float ElbowRoom = 0.45f;
+
     private static PlayerModelHelper Rig(Physique physique)
     {
         var helper = PersonRig.Build<PlayerModelHelper>(physique, Layers.Player);
@@ -116,6 +119,23 @@ public sealed class PlayerModels : IAssetPack
                     Enabled = false,
                 }
             );
+        // Upright, his body keeps others' bodies a forearm further off than its own capsule would, and goes and comes
+        // with it, limp or in a seat.
+        var body = (CapsuleCollider)helper.UprightColliders[0];
+        var room = helper.SceneObject.AddChild("Elbow Room");
+        room.Layer = Layers.ElbowRoom;
+        helper.UprightColliders =
+        [
+            .. helper.UprightColliders,
+            room.Add(
+                new CapsuleCollider
+                {
+                    Radius = ElbowRoom,
+                    Height = body.Height,
+                    Center = body.Center,
+                }
+            ),
+        ];
         helper.SwimmingCollider = helper
             .SceneObject.AddChild("Swimming Collider", Vector3.Up)
             .Add(
