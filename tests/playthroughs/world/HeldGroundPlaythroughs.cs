@@ -45,6 +45,13 @@ public sealed class HeldGroundPlaythroughs
                 failures.Add($"{ground.Name} shows {colour} at {screen}");
         }
         Assert.Empty(failures);
+
+        // Under the advert's room at the foot of the screen the sea runs on, rather than the street behind the map.
+        foreach (var x in new[] { 0.1f, 0.5f, 0.9f })
+        {
+            var foot = picture.At(new Vector2(x * picture.Width, 4));
+            Assert.True(foot.B > foot.R + 0.2f, $"the screen's foot at {x} shows {foot}");
+        }
     }
 
     [Fact]

@@ -38,6 +38,9 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
         ("Airfield", () => Places.Airfield),
     ];
 
+    /// <summary>More than the advert's room at any screen scale.</summary>
+    private const float UnderTheBanner = 240;
+
     private static readonly (MapIconType Mark, string Key)[] Legend =
     [
         (MapIconType.PlayerIcon, "MapLegendHero"),
@@ -54,6 +57,10 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
     {
         var view = new MapView();
         var screen = context.AddScreen(view).Backed(Palette.DeepWater, 0);
+        // The sea runs on under the advert's room, which lifts the screen and would leave the street showing below it.
+        var under = screen.Child("Under the banner").Backed(IslandMap.Sea, 0);
+        (under.AnchorMin, under.AnchorMax, under.Pivot) = (Vector2.UnitY, Vector2.One, Vector2.Zero);
+        (under.Position, under.Size) = (Vector2.Zero, new Vector2(0, UnderTheBanner));
         var sheet = screen.Child("Map").Cover();
         view.Image = sheet.With(new UiRawImage { Crops = true, BlocksPointer = true });
         view.Pad = sheet.With(
