@@ -39,7 +39,10 @@ public static class DrivingVerbs
             return status;
         }
 
-        /// <summary>Walks straight on until the vehicle is within his reach, as a player does to one that stands off.</summary>
+        /// <summary>
+        /// Turns to the vehicle and walks straight on until it is within his reach, as a player does to one that stands
+        /// off. A summoned one stands to his side when something stood before him.
+        /// </summary>
         public void WalkUpTo(VehicleStatus vehicle)
         {
             const float Reach = 2.5f;
@@ -48,8 +51,13 @@ public static class DrivingVerbs
                 .All<VehiclePresenter>()
                 .Single(shown => shown.ID == vehicle.VehicleID)
                 .Source.Require<Collider>();
-            if (!IsWithinReach())
-                game.HoldUntil(Key.W, IsWithinReach, within: 4f, "he is beside it");
+            if (IsWithinReach())
+                return;
+            var feet = game.Player.GetPlayerPosition();
+            var towards = (outline.ClosestPoint(feet) - feet).Flat;
+            if (towards.Length() > 0.1f)
+                game.Player.TeleportPlayer(feet, Quaternion.LookRotation(towards.Normalized));
+            game.HoldUntil(Key.W, IsWithinReach, within: 4f, "he is beside it");
 
             bool IsWithinReach()
             {
