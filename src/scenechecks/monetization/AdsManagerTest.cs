@@ -1,10 +1,13 @@
+using System.Threading;
 using Brightwater.Engine.Canvas;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Threading;
 using Brightwater.Game.Monetization.Ads;
+using Brightwater.Game.Monetization.Metrics;
 using Brightwater.Game.Services.RemoteConfig;
 using Brightwater.Game.Ui.Canvases;
 using Brightwater.SceneChecks.Framework.Harness;
+using NSubstitute.ClearExtensions;
 
 namespace Brightwater.SceneChecks.Monetization;
 
@@ -184,6 +187,27 @@ public sealed class AdsManagerTest : BaseLoadSceneForTest
         Until(() => ads.GetInterstitialState() != InterstitialState.Cooldown, within: 200, "the cooldown is over");
         Assert.InRange(Time.UnscaledNow, interstitialFrom - 0.1f, interstitialFrom + 0.2f);
         Assert.Equal(InterstitialState.PaidAdsReady, ads.GetInterstitialState());
+    }
+
+    // The ad service reports an interstitial's revenue on its own thread; the profile it reaches lives on the main one.
+    [Fact]
+    public void An_interstitials_revenue_reaches_the_profile_only_on_the_main_thread()
+    {
+        LoadScene();
+        var executor = Mocked<IMainThreadExecutor>();
+        executor.ClearSubstitute(ClearOptions.CallActions);
+        List<Action> queued = [];
+        executor.When(main => main.RunGlobal(Arg.Any<Action>())).Do(call => queued.Add(call.Arg<Action>()));
+        var profile = Mocked<IMobileMetricsProfileUpdater>();
+
+        var ads = Bean<AdsManager>();
+        var worker = new Thread(() => ads.OnInterstitialRevenuePaid(new AdImpression("unit", 0.25, 0, "check")));
+        worker.Start();
+        worker.Join();
+        profile.DidNotReceive().ReportRevenueAttributes(Arg.Any<double>());
+
+        Assert.Single(queued)();
+        profile.Received(1).ReportRevenueAttributes(0.25);
     }
 
     /// <summary>An ad service that starts at once and does what it is told, for the check to answer.</summary>

@@ -3,6 +3,7 @@ using Brightwater.Game.Core.Threading;
 using Brightwater.Game.Monetization.Analytics;
 using Brightwater.Game.Monetization.Purchases;
 using Brightwater.Game.Services.Preferences;
+using Brightwater.Game.Services.Storage;
 using Brightwater.SceneChecks.Framework.Harness;
 
 namespace Brightwater.SceneChecks.Monetization;
@@ -104,11 +105,15 @@ public sealed class IAPManagerTest : BaseLoadSceneForTest
     // A pack that can be taken once is granted once, wherever it is still offered; a plain pack again and again.
     [Theory]
     [InlineData("Starter", true, false)]
+    [InlineData("Credits", true, false)]
     [InlineData("Gems", true, true)]
     [InlineData("Unknown", false, false)]
     public void A_pack_is_granted_as_its_group_allows(string id, bool first, bool second)
     {
         Mock<IPreferenceManager>().LoadValue("PurchasedIAPs", Arg.Any<List<string>>()).Returns(new List<string>());
+        Mock<IStorageManager>()
+            .ReplaceBoughtRewardToEquivalent(Arg.Any<StorageManager.Reward>())
+            .Returns(call => call.Arg<StorageManager.Reward>());
         LoadScene();
         Answer();
         var iaps = Bean<IIAPManager>();
