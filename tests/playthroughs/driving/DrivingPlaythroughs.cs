@@ -385,8 +385,9 @@ public sealed class DrivingPlaythroughs
                 within: 40f,
                 "a car waits at a light"
             );
-            var beside = side * (car!.Status.Info.VehicleDimensions / 2f + Vector3.One * 0.6f);
-            game.Player.TeleportPlayer(car.Root.TransformPoint(beside), Quaternion.Identity);
+            // Facing it: with his back to it, he would take the car that queues behind it.
+            var beside = car!.Root.TransformPoint(side * (car.Status.Info.VehicleDimensions / 2f + Vector3.One * 0.6f));
+            game.Player.TeleportPlayer(beside, Quaternion.LookRotation((car.Position - beside).Flat.Normalized));
             game.RunSeconds(0.2f);
 
             game.GetIn();
