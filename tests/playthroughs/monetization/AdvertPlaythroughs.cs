@@ -72,6 +72,8 @@ public sealed class FreeCurrencyPlaythroughs
         Assert.Equal((money + 500, gems), (storage.Money, storage.Gems));
         // The reward pop-up shows the money over the store, until it is taken.
         Assert.True(game.Bean<IMenuRewardView>().IsActive(), "the advert's reward is shown");
+        game.RunSeconds(2);
+        Assert.True(game.Shows("+500"), "the reward pop-up counts the money");
         game.Press(Key.Enter);
 
         game.Press(Key.Digit2);
@@ -81,6 +83,8 @@ public sealed class FreeCurrencyPlaythroughs
         game.Press(Key.Escape);
         game.RunFrames(3);
         Assert.Equal((money + 500, gems + 10), (storage.Money, storage.Gems));
+        game.RunSeconds(2);
+        Assert.True(game.Shows("+10"), "the reward pop-up counts the gems");
     }
 
     [Fact]
