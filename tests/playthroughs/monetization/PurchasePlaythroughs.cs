@@ -29,6 +29,12 @@ public sealed class PurchasePlaythroughs
         Assert.Equal(IAPViewTab.Gems, view.GetOpenedViewTab());
         Assert.True(game.Shows("Gems buy the rarest"), "the help line of the gems tab");
         Assert.Equal(
+            [IAPViewTab.Gems],
+            view.SwitchButtons.Where(button => button.BackImage.Color == view.SelectedBackColor)
+                .Select(button => button.TabType)
+        );
+        Assert.NotEqual(view.SelectedBackColor, view.UnselectedBackColor);
+        Assert.Equal(
             ["Handful of gems", "Pouch of gems", "Chest of gems", "Dragon's hoard"],
             view.Tiles.Select(tile => tile.NameText.Text)
         );
