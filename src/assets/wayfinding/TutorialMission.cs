@@ -60,10 +60,13 @@ public sealed class TutorialMissionDirector : Behaviour, IBean, IPostResolved
     [Inject]
     private QuestManager questManager = null!;
 
-    /// <summary>Seconds of game time that a car just brought is given to appear among the cars to take.</summary>
-    private const float BringAgainAfter = 1f;
+    /// <summary>
+    /// Seconds of game time for which no car of the kind may be found before another is brought: a car that he has
+    /// just left is missing from the lists while he gets out, and one just brought until it stands there.
+    /// </summary>
+    private const float MissingFor = 3f;
 
-    private float broughtAt = float.NegativeInfinity;
+    private float missingSince = float.PositiveInfinity;
 
     /// <summary>The car that the tutorial has the hero drive, once it stands there.</summary>
     public VehicleStatus? Car { get; private set; }
@@ -90,20 +93,24 @@ public sealed class TutorialMissionDirector : Behaviour, IBean, IPostResolved
     // A wrecked car, or one too battered for the step to mark it, cannot be taken: he would look for it in vain.
     private bool IsThereACarToTake(GetIntoCarTask task)
     {
-        if (Time.Now - broughtAt < BringAgainAfter)
-            return true;
+        if (Car is null || Car.HealthPercent <= task.PercentHPCarFail)
+            return false;
         questManager.References.VehicleHelper.GetVehiclePositionsByName(
             TutorialMission.Car,
             out var cars,
             task.PercentHPCarFail
         );
-        return cars.Count > 0;
+        if (cars.Count > 0)
+            missingSince = float.PositiveInfinity;
+        else
+            missingSince = MathF.Min(missingSince, Time.Now);
+        return Time.Now - missingSince < MissingFor;
     }
 
     // The car comes when the lesson needs it, by wherever he stands: left at the start, it stood across his first walk.
     private void BringCar()
     {
-        broughtAt = Time.Now;
+        missingSince = float.PositiveInfinity;
         Car = vehicleCheats.Spawn(databaseManager.GetInfo<VehicleInfo>(TutorialMission.Car));
     }
 }

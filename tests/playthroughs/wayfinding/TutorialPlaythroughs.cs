@@ -5,6 +5,7 @@ using Brightwater.Engine.Input;
 using Brightwater.Game.Combat.Weapons;
 using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Meta.WeaponSelector;
+using Brightwater.Game.Quests.Tasks;
 using Brightwater.Game.Quests.Tutorial;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Storage;
@@ -113,6 +114,34 @@ public sealed class TutorialPlaythroughs
         Pass(game, tutorial, Key.F, TutorialScenarios.Driving);
         game.Until(() => game.IsDriving, within: 6, "he takes the wheel of the new car");
         Assert.True(game.Player.IsCarIDPlayer(car.VehicleID), "the car he drives is the new one");
+    }
+
+    [Fact]
+    public void Out_of_the_car_before_the_mark_he_is_sent_back_to_the_same_car_and_drives_on_in_it()
+    {
+        using var game = Playthrough.Start();
+        var tutorial = StartTheTutorial(game);
+        PlayUpToTheCar(game, tutorial, shots: false);
+        var car = game.Bean<TutorialMissionDirector>().Car!;
+        var presenter = SceneSearch.All<VehiclePresenter>().Single(shown => shown.ID == car.VehicleID);
+        game.WalkTo(presenter.GetSeats()[0].OpenPosition.Position, within: 1.2f);
+        Pass(game, tutorial, Key.F, TutorialScenarios.Driving);
+        game.Until(() => game.IsDriving, within: 6, "he takes the wheel");
+        game.RunSeconds(1);
+
+        game.Press(Key.F);
+        game.Until(() => game.IsOnFoot, within: 6, "he is out");
+        game.Until(() => game.Quests.CurrentQuest?.CurrentTask is GetIntoCarTask, within: 1, "he is sent back to it");
+        game.RunSeconds(4);
+        Assert.Same(car, game.Bean<TutorialMissionDirector>().Car);
+        game.Quests.References.VehicleHelper.GetVehiclePositionsByName(TutorialMission.Car, out var cars, 0);
+        Assert.Single(cars);
+        Assert.Equal(TutorialQuest.Id, game.CurrentQuestId);
+
+        game.GetIn();
+        Assert.True(game.Player.IsCarIDPlayer(car.VehicleID), "of the same car");
+        game.Until(() => game.Quests.CurrentQuest?.CurrentTask is DriveToPointTask, within: 1, "the drive goes on");
+        Assert.Equal(TutorialScenarios.Driving, At(tutorial));
     }
 
     [Theory]
