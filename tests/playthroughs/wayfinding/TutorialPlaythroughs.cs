@@ -9,6 +9,7 @@ using Brightwater.Game.Quests.Tasks;
 using Brightwater.Game.Quests.Tutorial;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Vehicles.Model;
 using Brightwater.Game.Vehicles.Presenters;
 using Brightwater.Game.World.Entities;
 using Brightwater.Outside;
@@ -36,13 +37,7 @@ public sealed class TutorialPlaythroughs
         var tutorial = StartTheTutorial(game);
         PlayUpToTheCar(game, tutorial, shots: true);
 
-        var car = game.Bean<TutorialMissionDirector>().Car!;
-        var presenter = SceneSearch.All<VehiclePresenter>().Single(shown => shown.ID == car.VehicleID);
-        game.WalkTo(presenter.GetSeats()[0].OpenPosition.Position, within: 1.2f);
-        game.Until(() => tutorial.IsTutorialShowing(), within: 2, "the step by the car shows");
-        game.Shot("tutorial-car");
-        Pass(game, tutorial, Key.F, TutorialScenarios.Driving);
-        game.Until(() => game.IsDriving, within: 6, "he takes the wheel");
+        TakeTheWheel(game, tutorial, game.Bean<TutorialMissionDirector>().Car!, shot: "tutorial-car");
         game.Until(() => tutorial.IsTutorialShowing(), within: 2, "the driving step shows");
         game.HoldUntil(Key.W, () => !game.Shows("Hold W to drive"), within: 4, "he has driven");
         Assert.Equal(TutorialScenarios.Driving, At(tutorial));
@@ -108,11 +103,7 @@ public sealed class TutorialPlaythroughs
         Assert.True(car.IsAlive);
         Assert.Equal(TutorialScenarios.GetInCar, At(tutorial));
 
-        var presenter = SceneSearch.All<VehiclePresenter>().Single(shown => shown.ID == car.VehicleID);
-        game.WalkTo(presenter.GetSeats()[0].OpenPosition.Position, within: 1.2f);
-        game.Until(() => tutorial.IsTutorialShowing(), within: 2, "the step by the car shows");
-        Pass(game, tutorial, Key.F, TutorialScenarios.Driving);
-        game.Until(() => game.IsDriving, within: 6, "he takes the wheel of the new car");
+        TakeTheWheel(game, tutorial, car);
         Assert.True(game.Player.IsCarIDPlayer(car.VehicleID), "the car he drives is the new one");
     }
 
@@ -123,10 +114,7 @@ public sealed class TutorialPlaythroughs
         var tutorial = StartTheTutorial(game);
         PlayUpToTheCar(game, tutorial, shots: false);
         var car = game.Bean<TutorialMissionDirector>().Car!;
-        var presenter = SceneSearch.All<VehiclePresenter>().Single(shown => shown.ID == car.VehicleID);
-        game.WalkTo(presenter.GetSeats()[0].OpenPosition.Position, within: 1.2f);
-        Pass(game, tutorial, Key.F, TutorialScenarios.Driving);
-        game.Until(() => game.IsDriving, within: 6, "he takes the wheel");
+        TakeTheWheel(game, tutorial, car);
         game.RunSeconds(1);
 
         game.Press(Key.F);
@@ -267,6 +255,18 @@ public sealed class TutorialPlaythroughs
             within: 3,
             "the traffic drives on"
         );
+    }
+
+    /// <summary>Walks up to the car's door, where the step shows, and gets in by its key.</summary>
+    private static void TakeTheWheel(Playthrough game, TutorialManager tutorial, VehicleStatus car, string? shot = null)
+    {
+        var presenter = SceneSearch.All<VehiclePresenter>().Single(shown => shown.ID == car.VehicleID);
+        game.WalkTo(presenter.GetSeats()[0].OpenPosition.Position, within: 1.2f);
+        game.Until(() => tutorial.IsTutorialShowing(), within: 2, "the step by the car shows");
+        if (shot is not null)
+            game.Shot(shot);
+        Pass(game, tutorial, Key.F, TutorialScenarios.Driving);
+        game.Until(() => game.IsDriving, within: 6, "he takes the wheel");
     }
 
     private static void Look(Playthrough game, bool shots, string name)
