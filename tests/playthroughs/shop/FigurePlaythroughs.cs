@@ -53,4 +53,51 @@ public sealed class FigurePlaythroughs
         game.RunSeconds(0.5f);
         Assert.False(kit.ActiveInHierarchy, "nothing of the shop stays on the promenade");
     }
+
+    [Fact]
+    public void A_drag_across_the_stage_turns_the_figure_in_the_paused_menu_and_it_eases_back_and_then_sways()
+    {
+        using var game = Playthrough.InCity();
+        ShopVerbs.OpenShop(game);
+        ShopVerbs.OpenTab(game, "Body");
+        game.RunSeconds(1);
+        Assert.Equal(0f, Time.Scale);
+        var preview = (ModelPreviewManager)game.Bean<IModelPreviewManager>();
+        Assert.NotNull(preview.TargetModel);
+        Assert.True(Turned(preview) < 12, "the figure stands nearly square before the drag");
+
+        // Across the middle of the screen, where the figure stands between the panels.
+        var start = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f);
+        InputState.MoveMouse(start);
+        game.RunFrames();
+        game.Holding(
+            [Key.MouseLeft],
+            () =>
+            {
+                for (var step = 1; step <= 20; step++)
+                {
+                    InputState.MoveMouse(start + new Vector2(6 * step, 0));
+                    game.RunFrames();
+                }
+            }
+        );
+        var dragged = Turned(preview);
+        Assert.True(dragged > 45, $"the drag turned the figure {dragged} degrees");
+
+        game.Until(() => Turned(preview) < 1, within: 4, "the figure eases back");
+        List<float> sway = [];
+        for (var sample = 0; sample < 30; sample++)
+        {
+            game.RunSeconds(0.1f);
+            sway.Add(Turned(preview));
+        }
+        Assert.InRange(sway.Max(), 0.2f, 15f);
+    }
+
+    // The figure's turn about its upright, in degrees from square.
+    private static float Turned(ModelPreviewManager preview)
+    {
+        var turn = preview.HorizontalTurn;
+        return 2 * MathF.Acos(Math.Clamp(MathF.Abs(turn.W), 0, 1)) * 180 / MathF.PI;
+    }
 }

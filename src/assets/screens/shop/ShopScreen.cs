@@ -12,6 +12,7 @@ using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Core.Records;
+using Brightwater.Game.Meta.Preview;
 using Brightwater.Game.Meta.Shop;
 using Brightwater.Game.Meta.Shop.View;
 
@@ -74,6 +75,13 @@ public sealed class ShopScreen : IGlobalFeature
         view.CreateItemButton = ItemButton;
 
         var screen = page.Parent!;
+        // Behind the panels, where the stage shows: a drag there turns the model.
+        var pad = screen
+            .Child("Preview pad")
+            .Cover()
+            .Backed(Color.Clear, 0, blocksPointer: true)
+            .With(new PreviewDragPad());
+        pad.Transform.SiblingIndex = 0;
         view.ItemInfoPanel = ItemPanel(screen);
         AddAbilitySlots(screen, view);
 
