@@ -14,11 +14,12 @@ public sealed class AdvertArt : IAssetPack
     private const int Wide = 1280;
     private const int High = 720;
 
-    /// <summary>Brand, line, colours and emblem of each full-screen house advert.</summary>
+    /// <summary>Brand, line, the tag on its button, colours and emblem of each full-screen house advert.</summary>
     private static readonly (
         string Name,
         string Brand,
         string Line,
+        string Tag,
         Color Top,
         Color Bottom,
         Color Ink,
@@ -29,6 +30,7 @@ public sealed class AdvertArt : IAssetPack
             "Burgers",
             "SURFSIDE BURGERS",
             "Double stack, ocean view",
+            "ON THE BOARDWALK",
             Color.Hex(0xFFB627),
             Color.Hex(0xE0572E),
             Color.Hex(0x2B1406),
@@ -38,6 +40,7 @@ public sealed class AdvertArt : IAssetPack
             "Ferries",
             "HARBOUR FERRIES",
             "Every island, every hour",
+            "FROM PIER 3",
             Color.Hex(0x5EB3F8),
             Color.Hex(0x14608F),
             Palette.Chalk,
@@ -47,6 +50,7 @@ public sealed class AdvertArt : IAssetPack
             "Cola",
             "SUNNY COLA",
             "Ice cold since 1962",
+            "IN EVERY SHOP",
             Color.Hex(0xF0483E),
             Color.Hex(0x7A1420),
             Palette.Chalk,
@@ -56,6 +60,7 @@ public sealed class AdvertArt : IAssetPack
             "Radio",
             "WAVE 98.4 FM",
             "The sound of the bay",
+            "TUNE IN NOW",
             Color.Hex(0xC792FF),
             Color.Hex(0x3A2270),
             Palette.Chalk,
@@ -122,7 +127,7 @@ public sealed class AdvertArt : IAssetPack
 
     private static void House(
         SKCanvas canvas,
-        (string Name, string Brand, string Line, Color Top, Color Bottom, Color Ink, Emblem Emblem) house
+        (string Name, string Brand, string Line, string Tag, Color Top, Color Bottom, Color Ink, Emblem Emblem) house
     )
     {
         canvas.FadeRect(0, 0, Wide, High, house.Top, house.Bottom);
@@ -132,7 +137,7 @@ public sealed class AdvertArt : IAssetPack
         canvas.Letter(house.Brand, Wide * 0.3f, High * 0.36f, 74, house.Ink, widest: Wide * 0.46f);
         canvas.Letter(house.Line, Wide * 0.3f, High * 0.52f, 38, house.Ink.WithAlpha(0.85f), widest: Wide * 0.46f);
         canvas.FillRect(Wide * 0.3f - 170, High * 0.66f, 340, 70, house.Ink, 35);
-        canvas.Letter("BRIGHTWATER", Wide * 0.3f, High * 0.66f + 35, 30, house.Top, widest: 300);
+        canvas.Letter(house.Tag, Wide * 0.3f, High * 0.66f + 35, 30, house.Top, widest: 300);
     }
 
     private static void Strip(
