@@ -90,6 +90,7 @@ public sealed class SetPiecePlaythroughs
         Assert.True(first.DifferenceFrom(Shots.Take()) > 0, "the pictures a second apart are alike");
 
         var npcs = game.Bean<INPCManager>().GetNpcCount();
+        var ids = staged.NpcContainers.Select(container => container.NpcStatus.NPCID).ToList();
         var target = staged.NpcContainers[0].Presenter.Transform.Position + Vector3.Up * 1.2f;
         game.Arm(Pistol);
         game.AimAt(target);
@@ -97,6 +98,18 @@ public sealed class SetPiecePlaythroughs
         game.Until(() => staged.NpcContainers.Count == 0, within: 2, "the band is handed over");
         Assert.Equal(npcs + band.Actors.Length, game.Bean<INPCManager>().GetNpcCount());
         Assert.False(staged.SceneObject.ActiveSelf);
+
+        // The players, ordinary people now, run from the shot.
+        var stood = ids.Select(id => game.Npcs.Inspect(id)!.GetInstancePosition()).ToList();
+        game.RunSeconds(2);
+        Assert.All(
+            ids.Zip(stood),
+            each =>
+                Assert.True(
+                    Vector3.Distance(each.Second, game.Npcs.Inspect(each.First)!.GetInstancePosition()) > 1.5f,
+                    $"the player {each.First} stays where he played"
+                )
+        );
     }
 
     [Fact]
