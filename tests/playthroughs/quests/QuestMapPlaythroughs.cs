@@ -61,23 +61,58 @@ public sealed class QuestMapPlaythroughs
     public void A_start_from_the_map_while_driving_takes_him_out_of_the_car_and_to_the_start_point()
     {
         using var game = Playthrough.InCity();
-        game.WithFinishedQuests(JobsBeforeIt);
-        var manager = (QuestManager)game.Bean<IQuestManager>();
-        var point = manager.MapPoints.MapPoints.First(point => point.QuestInstance.QuestId == TeleportingQuest);
-        var start = point.QuestInstance.GetStartPointTransform().Position;
-        game.EmptyTheStreets();
-        game.WalkUpTo(game.Summon("Vehicle/Car/Taxi"));
-        game.GetIn();
-
-        Assert.True(game.IsDriving);
-        OpenCard(game, point);
-        game.Press(Key.Enter);
+        var (manager, point, start) = StartFromTheMapWhileDriving(game, JobsBeforeIt, TeleportingQuest);
         game.Until(() => manager.CurrentQuest == point.QuestInstance, within: 3f, "the quest starts");
         Assert.False(game.Bean<IBlackScreenView>().IsActive(), "a quest with nothing to prepare takes him out at once");
         Assert.True(game.IsOnFoot, "he is on his feet");
         game.RunSeconds(0.5f);
         game.Shot("quest-map-start-driving");
         Assert.InRange(Vector3.Distance(game.Player.GetPlayerPosition(), start), 0, 1.5f);
+    }
+
+    [Fact]
+    public void A_prepared_start_from_the_map_while_driving_begins_only_once_he_is_on_foot_and_its_reward_names_the_weapon()
+    {
+        using var game = Playthrough.InCity();
+        var (manager, point, start) = StartFromTheMapWhileDriving(game, ["OJ2"], PreparedTeleportingQuest);
+        game.Until(() => manager.PreparedQuest == point.QuestInstance, within: 3f, "the shop prepares the quest");
+        // Frame by frame from the press of ready: the quest waits behind the black screen until he is out of the car.
+        // The car is taken from under him at once, so that wait ends within the frame of the press.
+        var black = game.Bean<IBlackScreenView>();
+        var frames = new List<(bool Black, bool Driving, bool Started)>();
+        InputState.Press(Key.Y);
+        try
+        {
+            for (var i = 0; i < 120 && manager.CurrentQuest != point.QuestInstance; i++)
+            {
+                game.RunFrames();
+                frames.Add((black.IsActive(), game.IsDriving, manager.CurrentQuest == point.QuestInstance));
+            }
+        }
+        finally
+        {
+            InputState.Release(Key.Y);
+        }
+        Assert.True(frames[^1].Started, "the quest starts");
+        Assert.DoesNotContain(frames, frame => frame.Started && frame.Driving);
+        Assert.DoesNotContain(frames, frame => !frame.Black && !frame.Started);
+        Assert.True(game.IsOnFoot, "he is on his feet when it starts");
+        Assert.False(black.IsActive(), "and the black has lifted");
+        Assert.InRange(Vector3.Distance(game.Player.GetPlayerPosition(), start), 0, 1.5f);
+
+        // The courier pays a baton on top of the money, and the window says so by name.
+        game.Press(Key.F1);
+        game.Click("World");
+        game.Click("CheatQuestComplete");
+        var reward = (Game.Quests.Ui.GameRewardView)game.Bean<Game.Quests.Ui.IGameRewardView>();
+        game.Until(reward.IsActive, within: 3f, "the reward window opens");
+        game.RunSeconds(1.2f);
+        var baton = game.Bean<ILocalizationManager>().Translate("Weapon/Melee/PoliceBaton");
+        var money = game.Bean<ILocalizationManager>().Translate("Currency/Money");
+        Assert.Contains(baton, reward.Lines.Select(line => line.NameLabel!.Require<Engine.Canvas.Text.UiText>().Text));
+        Assert.True(game.Shows(baton), "the baton is named on screen");
+        Assert.True(game.Shows(money), "and so is the money");
+        game.Shot("quest-reward-weapon");
     }
 
     [Fact]
@@ -120,8 +155,30 @@ public sealed class QuestMapPlaythroughs
 
     private const string TeleportingQuest = "OJ4";
 
+    /// <summary>The courier, met at the gym from the map, and prepared in the shop first.</summary>
+    private const string PreparedTeleportingQuest = "OJ3";
+
     /// <summary>The odd jobs open in turn: the old town's walk waits for the skydive and the courier.</summary>
     private static readonly string[] JobsBeforeIt = ["OJ2", "OJ3"];
+
+    /// <summary>Gets into a taxi, opens the quest's card on the map and presses its start.</summary>
+    private static (QuestManager Manager, MapQuest Point, Vector3 Start) StartFromTheMapWhileDriving(
+        Playthrough game,
+        string[] finished,
+        string questId
+    )
+    {
+        game.WithFinishedQuests(finished);
+        var manager = (QuestManager)game.Bean<IQuestManager>();
+        var point = manager.MapPoints.MapPoints.First(point => point.QuestInstance.QuestId == questId);
+        game.EmptyTheStreets();
+        game.WalkUpTo(game.Summon("Vehicle/Car/Taxi"));
+        game.GetIn();
+        Assert.True(game.IsDriving);
+        OpenCard(game, point);
+        game.Press(Key.Enter);
+        return (manager, point, point.QuestInstance.GetStartPointTransform().Position);
+    }
 
     /// <summary>Opens the map and clicks the icon of the quest's start point.</summary>
     private static void OpenCard(Playthrough game, MapQuest point)

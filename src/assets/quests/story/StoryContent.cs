@@ -22,6 +22,7 @@ public sealed class StoryContent : IQuestContent
     private const string Gems = "Currency/Gems";
     private const string MedKit = "Item/SmallMedkit";
     private const string Armour = "Item/Armor";
+    private const string Baton = "Weapon/Melee/PoliceBaton";
     private const string LentPistol = "Weapon/Pistol/G71";
     private const string Kick = "Kick";
 
@@ -398,7 +399,10 @@ public sealed class StoryContent : IQuestContent
         );
         courier.LockChangeWeapon = true;
         courier.QuestItemsSuggestion = [Armour, MedKit];
-        courier.RewardContainers = Once(100, (Money, 300));
+        // From the map it is met at the gym, and a start out of a car goes dark until he stands on his feet.
+        courier.IsNeedTeleportToStartPoint = true;
+        // Marco keeps the pistol, but the courier keeps the baton that came with the parcel.
+        courier.RewardContainers = Once(100, (Money, 300), (Baton, 1));
 
         var oldTown = Quest(
             "OJ4",

@@ -12,6 +12,7 @@ using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Quests.Ui.Dialogs;
+using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Ui.Rewards;
 using Brightwater.Game.World;
 
@@ -62,8 +63,17 @@ public sealed class QuestScreens : IMissionFeature
             .Named("Reward line")
             .Backed(Theme.Wash, Theme.ControlRadius);
         var icon = row.Picture(null, 40);
-        var amount = row.Text("", TextStyle.Heading.In(Theme.Money)).Growing();
-        var line = row.With(new RewardItemView { Icon = icon, AmountLabel = amount });
+        var amount = row.Text("", TextStyle.Heading.In(Theme.Money));
+        var name = row.Text("", TextStyle.Body, Align.End).Growing();
+        var localized = name.Rect.With(new LocalizedText());
+        var line = row.With(
+            new RewardItemView
+            {
+                Icon = icon,
+                AmountLabel = amount,
+                NameLabel = localized,
+            }
+        );
         row.SceneObject.SetActive(false);
         return line;
     }

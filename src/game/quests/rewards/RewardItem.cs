@@ -7,6 +7,9 @@ public sealed class RewardItem
 {
     public Sprite? Icon { get; set; }
     public int Amount { get; set; }
+
+    /// <summary>The key of what was won, such as a weapon's or a currency's title; empty where none is known.</summary>
+    public string TitleKey { get; set; } = "";
     public bool IsWeaponReward { get; set; }
 
     /// <summary>Whether the amount is worth showing.</summary>

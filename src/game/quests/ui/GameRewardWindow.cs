@@ -144,7 +144,7 @@ public sealed class GameRewardView : BaseView, IGameRewardView, IBackButtonListe
     {
         var line = ItemTemplate.Instantiate(ItemsParent.Transform);
         line.SceneObject.SetActive(true);
-        line.Setup(item.Icon, item.Amount, item.IsPlural);
+        line.Setup(item.Icon, item.Amount, item.IsPlural, item.TitleKey);
         shownLines.Add(line);
         if (item.Icon is { } icon)
             commonGameView.RewardVisualize(icon, line.Transform, item.IsWeaponReward);

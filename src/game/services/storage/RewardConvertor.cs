@@ -17,6 +17,7 @@ public sealed class RewardConvertor(IDatabaseManager databaseManager)
         {
             Icon = IconOf(record),
             Amount = reward.Count,
+            TitleKey = TitleOf(record),
             IsPlural = record is AmmoInfo or ItemInfo or CurrencyInfo,
             IsWeaponReward = record is WeaponInfo or AmmoInfo,
         };
@@ -41,6 +42,14 @@ public sealed class RewardConvertor(IDatabaseManager databaseManager)
 
     public RewardItem ToRewardItemAlwaysPluralNoDescription(StorageManager.Reward reward) =>
         ToRewardItem(reward, false);
+
+    private static string TitleOf(IInfo? record) =>
+        record switch
+        {
+            ShopItemInfo goods => goods.TitleKey,
+            CurrencyInfo currency => currency.TitleKey,
+            _ => "",
+        };
 
     private static Sprite? IconOf(IInfo? record) =>
         record switch

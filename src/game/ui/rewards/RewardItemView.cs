@@ -2,6 +2,7 @@ using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Core.Utilities;
+using Brightwater.Game.Services.Localization;
 
 namespace Brightwater.Game.Ui.Rewards;
 
@@ -12,6 +13,9 @@ public sealed class RewardItemView : Behaviour
 
     public UiImage Icon { get; set; } = null!;
     public UiText AmountLabel { get; set; } = null!;
+
+    /// <summary>The name of what was won, where the window has room for it: a player wants to see what he got.</summary>
+    public LocalizedText? NameLabel { get; set; }
 
     [NotCopied]
     private bool isPlural;
@@ -32,8 +36,14 @@ public sealed class RewardItemView : Behaviour
     public int Amount => amount;
     public bool IsPlural => isPlural;
 
-    public void Setup(Sprite? sprite, int amount, bool isPlural)
+    public void Setup(Sprite? sprite, int amount, bool isPlural, string titleKey = "")
     {
+        if (NameLabel is not null)
+        {
+            NameLabel.SceneObject.SetActive(titleKey.Length > 0);
+            if (titleKey.Length > 0)
+                NameLabel.Key = titleKey;
+        }
         this.isPlural = isPlural;
         oldAmount = 0;
         this.amount = amount;
