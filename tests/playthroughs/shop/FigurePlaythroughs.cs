@@ -94,6 +94,32 @@ public sealed class FigurePlaythroughs
         Assert.InRange(sway.Max(), 0.2f, 15f);
     }
 
+    [Fact]
+    public void The_electric_glove_plays_its_show_while_a_car_drives_by_and_a_walker_passes_on_the_promenade()
+    {
+        using var game = Playthrough.InCity();
+        game.Bean<Game.Services.Storage.IStorageManager>().Lvl = 14;
+        ShopVerbs.OpenShop(game);
+        var stage = (ShopPreviewManager)game.Bean<IShopPreviewManager>();
+        ShopVerbs.OpenTab(game, "Abilities");
+        ShopVerbs.OpenItem(game, "ElectroGlove");
+        game.RunSeconds(1);
+        Assert.Equal(Game.Combat.Items.ShopTimeLineType.ShopElectroglove, stage.RunningShow?.Type);
+        Assert.True(
+            stage.Figure.Transform.IsChildOf(stage.RunningShow!.MannequinTransformParent),
+            "the figure plays it"
+        );
+        game.Shot("shop-show");
+
+        var street = stage.MovingObjects.PreviewObjects.OfType<MovingObject>().ToList();
+        var car = street.OfType<MovingCarObject>().First(entry => entry.IsActive);
+        var walker = street.OfType<MovingNpcObject>().First(entry => entry.IsActive);
+        var (carFrom, walkerFrom) = (car.ObjectTransform.Transform.Position, walker.ObjectTransform.Transform.Position);
+        game.RunSeconds(1);
+        Assert.True(Vector3.Distance(carFrom, car.ObjectTransform.Transform.Position) > 3, "the car drives by");
+        Assert.True(Vector3.Distance(walkerFrom, walker.ObjectTransform.Transform.Position) > 1, "the walker walks");
+    }
+
     // The figure's turn about its upright, in degrees from square.
     private static float Turned(ModelPreviewManager preview)
     {
