@@ -1,9 +1,16 @@
 using Brightwater.Assets.City.Plan;
+using Brightwater.Assets.Kit;
 using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Engine.Input;
+using Brightwater.Engine.Physics;
+using Brightwater.Engine.Rendering;
 using Brightwater.Game.Player.Models;
+using Brightwater.Game.Population.Police;
+using Brightwater.Game.World;
+using Brightwater.Game.World.Entities;
 using Brightwater.Testing;
 using Brightwater.Testing.Npc;
+using Brightwater.Testing.Vehicles;
 
 namespace Brightwater.Playthroughs.Moves;
 
@@ -50,6 +57,75 @@ public sealed class SolidBodyPlaythroughs
         Assert.True(passerBy >= Chest, $"an arm came {passerBy:0.00} m from the passer-by's spine");
         Assert.True(police >= Chest, $"an arm came {police:0.00} m from the officer's spine");
     }
+
+    // The car stopped with its driver's side against a wall, so the officer comes round to the other door.
+    [Fact]
+    public void A_driver_pulled_out_of_a_car_that_stands_against_a_wall_comes_out_of_the_other_door_and_not_through_the_wall()
+    {
+        using var game = Playthrough.InEmptyCity(Places.Runway, Places.Runway.Yaw);
+        game.Summon("Vehicle/Car/Audi");
+        game.GetIn();
+        var car = game.Ride;
+        var wall = new SceneObject("Wall") { Layer = Layers.Default };
+        (wall.Transform.Position, wall.Transform.Rotation) = (car.TransformPoint(new(-1.5f, 1.25f, 0f)), car.Rotation);
+        var size = new Vector3(0.3f, 2.5f, 6f);
+        wall.Add(new BoxCollider { Size = size });
+        wall.Add(new MeshRenderer(MeshBuilder.Build("Wall", m => m.Box(default, size, 0.02f).Paint(Palette.Concrete))));
+        game.RunSeconds(0.2f);
+
+        var police = game.Bean<IPoliceManager>();
+        police.PlayerCreateCriminal(Criminal.MeleeHitNPC, RuntimeIDUtils.NoEntity, game.Player.GetPlayerPosition());
+        police.ChangeCriminalPoints(300 - police.CurrentCriminalPoints());
+        game.Player.FreezeHp(true);
+        game.SpawnNpc("NPC/Police1Normal", car.TransformPoint(new(4f, 0f, 0f)));
+        game.Until(() => !game.IsDriving, within: 15f, "the officer pulls the hero out");
+
+        var hero = game.Player.GetCurrentPlayerPresenter().GetModelHelper();
+        var found = new Collider[16];
+        var (through, nearest) = (0, float.PositiveInfinity);
+        for (var frame = 0; frame < 120; frame++)
+        {
+            game.RunFrames(1);
+            through += Body.Count(bone =>
+            {
+                var count = PhysicsWorld.OverlapSphere(
+                    hero.GetBoneTransform(bone).Position,
+                    0.05f,
+                    found,
+                    LayerMask.Of(Layers.Default),
+                    Triggers.Ignore
+                );
+                return found.Take(count).Any(shape => shape.SceneObject == wall);
+            });
+            nearest = MathF.Min(
+                nearest,
+                wall.Transform.InverseTransformPoint(hero.GetBoneTransform(HumanoidBone.Hips).Position).X
+            );
+            if (frame == 40)
+                game.Shot("pulled-out");
+        }
+
+        Assert.True(through == 0, $"his joints were {through} times inside the wall");
+        Assert.True(
+            nearest > size.X / 2,
+            $"his hips came {nearest:0.00} m from the middle of the wall, and went into it or past it"
+        );
+    }
+
+    private static readonly HumanoidBone[] Body =
+    [
+        HumanoidBone.Head,
+        HumanoidBone.Chest,
+        HumanoidBone.Hips,
+        HumanoidBone.LeftHand,
+        HumanoidBone.RightHand,
+        HumanoidBone.LeftLowerArm,
+        HumanoidBone.RightLowerArm,
+        HumanoidBone.LeftLowerLeg,
+        HumanoidBone.RightLowerLeg,
+        HumanoidBone.LeftFoot,
+        HumanoidBone.RightFoot,
+    ];
 
     /// <summary>Sprints at him, and gives the nearest that an arm of either came to the other's trunk.</summary>
     private static float Nearest(Playthrough game, ModelHelper other, float seconds)

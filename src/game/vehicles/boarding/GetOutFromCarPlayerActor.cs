@@ -137,11 +137,22 @@ public sealed class GetOutFromCarPlayerActor : BoardingActor, IGetOutFromCarPlay
 
     private void CheckExitObstacles()
     {
-        if (!isGrabbedByForce && !IsDoorClear)
+        // Pulled out or not, nobody goes out through a wall: a blocked door gives way to the other one.
+        if (!IsDoorClear)
             door = SitPosition.FirstPassenger;
         if (!isGrabbedByForce && (Vehicle.Root.Up.Y < TeleportDotThreshold || !IsDoorClear || Door.Instantsit))
         {
             SetupDefaultActor();
+            return;
+        }
+
+        // With both doors blocked he is hauled out where there is room, and falls there.
+        if (isGrabbedByForce && !IsDoorClear)
+        {
+            var velocity = Vector3.ClampLength(Vehicle.Velocity, MaxSpeedForRagdoll);
+            PutAtFreePoint();
+            Finish();
+            Tumble(velocity);
             return;
         }
 
