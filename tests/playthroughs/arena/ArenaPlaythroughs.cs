@@ -114,6 +114,15 @@ public sealed class ArenaPlaythroughs
         game.Until(result.IsActive, 3, "the result window opens again");
         game.Press(Key.Enter);
         game.Until(ranks.IsActive, 2, "the rank window opens again");
+        // A run that finished no wave adds nothing: the rating stands at the first run's, not counting up from 0.
+        for (var frame = 0; frame < 30; frame++)
+        {
+            Assert.Equal(
+                total.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                ranks.RatingCurrentValue.Text
+            );
+            game.RunFrames();
+        }
         game.Press(Key.Enter);
         game.Until(() => game.CurrentQuestId == null, 4, "OK ends the quest");
         Assert.False(game.Bean<IGameRewardView>().IsActive(), "no rank was new this time");
