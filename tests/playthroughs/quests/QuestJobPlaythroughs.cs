@@ -66,6 +66,8 @@ public sealed class QuestJobPlaythroughs
         game.RunSeconds(0.5f);
         var selector = (WeaponSelectorView)game.Bean<IWeaponSelectorView>();
         Assert.True(selector.IsActive(), "Tab opens the selector");
+        Assert.False(selector.OwnedList.ActiveInHierarchy, "the owned weapons, none of which can be taken, are hidden");
+        Assert.True(game.Shows(QuestPlay.Text(game, "SelectorLocked")), "and the selector says why");
         game.Shot("quest-weapon-locked");
         game.Press(Key.Digit1);
         game.RunSeconds(0.3f);

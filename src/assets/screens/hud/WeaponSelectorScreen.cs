@@ -95,6 +95,10 @@ public sealed class WeaponSelectorScreen : IMissionFeature
         foreach (var shelf in Shelves)
             view.Categories.Add(ShopParts.Tab(tabs.Content, shelf, "ShopTab/" + shelf, withBadge: false));
         view.ItemsContentParent = owned.ScrollList(6).Growing().Content;
+        view.OwnedList = owned.SceneObject;
+        var note = window.Label("SelectorLocked", TextStyle.Body);
+        view.LockedNote = note.SceneObject;
+        note.SceneObject.SetActive(false);
 
         context.AddBean<WeaponSelectorController>();
     }

@@ -16,6 +16,9 @@ public interface IWeaponSelectorController : IUIController
     void SelectItem(WeaponSlot slot);
 
     IReadOnlyList<EquippedItemData> GetEquipedItems();
+
+    /// <summary>Whether the weapon in hand is locked, by its slot or by a quest, so that nothing else can be taken.</summary>
+    bool IsChangeLocked { get; }
 }
 
 /// <summary>Reads the carried weapons with their rounds, and holds the sound still while the selector is open.</summary>
@@ -50,6 +53,8 @@ public sealed class WeaponSelectorController : BaseUIController, IWeaponSelector
     // A quest that locks weapons, such as a lent one, keeps the one in hand as a locked slot does.
     private bool IsLocked() =>
         playerWeaponManager.IsSwitchLock(ShotSlot.Shoot) || gameConditionManager.WeaponChangeLocked();
+
+    public bool IsChangeLocked => IsLocked();
 
     public IReadOnlyList<EquippedItemData> GetEquipedItems()
     {

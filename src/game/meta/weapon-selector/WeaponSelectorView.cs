@@ -79,6 +79,12 @@ public sealed class WeaponSelectorView : BaseView, IWeaponSelectorView, ITimeSca
     public ItemViewButton WeaponPrefab { get; set; } = null!;
     public List<ItemTypeButton> Categories { get; } = [];
 
+    /// <summary>The owned weapons by shelf, hidden while the weapon in hand is locked, when none of them can be taken.</summary>
+    public SceneObject OwnedList { get; set; } = null!;
+
+    /// <summary>Says, in the owned list's place, that the weapons stay as they are.</summary>
+    public SceneObject LockedNote { get; set; } = null!;
+
     public IReadOnlyList<ItemViewButton> ItemButtons => weaponsButtons;
     public IReadOnlyList<ShopItemInfo> BoughtWeapons => boughtWeapons;
 
@@ -90,6 +96,9 @@ public sealed class WeaponSelectorView : BaseView, IWeaponSelectorView, ITimeSca
     {
         base.Open();
         RefreshPanel();
+        var locked = controller.IsChangeLocked;
+        OwnedList.SetActive(!locked);
+        LockedNote.SetActive(locked);
 
         allItems.Clear();
         storageManager.GetAllItems(allItems);
@@ -174,6 +183,8 @@ public sealed class WeaponSelectorView : BaseView, IWeaponSelectorView, ITimeSca
 
     public void InventoryItemButtonClick(string itemName)
     {
+        if (controller.IsChangeLocked)
+            return;
         if (!slotsManager.IsItemEquipped(itemName))
         {
             shopUIController.OnEquipItem(GetBaseItemInfoView(itemName));
