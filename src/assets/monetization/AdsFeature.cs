@@ -45,6 +45,8 @@ public sealed class AdsFeature : IGlobalFeature, IMissionFeature
             }
         );
         AddOwnAds(context);
+        context.AddBean<IosAdNetworkInit>();
+        context.SceneObject.Add<UnscaledTimeShaderProvider>();
     }
 
     public void AddTo(SceneContext context) => context.AddBean<DontDieManager>();

@@ -10,6 +10,8 @@ public sealed class RenderView
     // Culling goes by true poses, which are up to one physics step ahead of the drawn ones.
     private const float CullMargin = 1f;
 
+    private static readonly int UnscaledTimeId = ShaderGlobals.PropertyToID(ShaderGlobals.UnscaledTime);
+
     // Rounding aside, bounds of what is drawn need none.
     private const float DrawnMargin = 0.01f;
 
@@ -35,7 +37,7 @@ public sealed class RenderView
     public Color Background { get; private set; }
     public RenderTexture? Target { get; private set; }
 
-    /// <summary>The unscaled time at which it was described, which moves ripples and clouds.</summary>
+    /// <summary>The shaders' clock when it was described, which moves ripples and clouds: unscaled time, by default.</summary>
     public float Clock { get; private set; }
 
     /// <summary>Front to back, with like things side by side.</summary>
@@ -94,7 +96,7 @@ public sealed class RenderView
         Clear = clear;
         Background = background;
         Target = target;
-        Clock = Time.UnscaledNow;
+        Clock = ShaderGlobals.GetFloat(UnscaledTimeId, Time.UnscaledNow);
         frustum = new Frustum(lens.ViewProjection);
         (forward, horizon) = (lens.Forward, null);
         Solid.Clear();
