@@ -94,12 +94,17 @@ public sealed class TrafficPlaythroughs
         using var game = Playthrough.InCity(lane.Point, ahead.Yaw + 180f);
         game.Player.FreezeHp(true);
 
+        // Before him in his lane, not one queuing at the lights of the road beside.
         game.Until(
             () =>
                 game.Bean<TrafficManager>()
                     .Vehicles.Any(car =>
                         car is { Parking: false, Velocity: 0f }
                         && Vector3.Distance(car.Position, game.Player.GetPlayerPosition()) < 12f
+                        && Vector3.Dot(
+                            (game.Player.GetPlayerPosition() - car.Position).Flat.Normalized,
+                            car.Presenter.ForwardDir()
+                        ) > 0.9f
                     ),
             within: 60f,
             "a car stops before him"
