@@ -92,8 +92,8 @@ public sealed class ShopStage : IGlobalFeature
         yield return Camera(
             places,
             PreviewCategory.Vehicles,
-            Vehicle + new Vector3(-4.2f, 3.4f, -10.5f),
-            Vehicle + new Vector3(0.4f, 0.7f, 0)
+            Vehicle + new Vector3(-5.6f, 4f, -12.6f),
+            Vehicle + new Vector3(-0.9f, 0.7f, 0)
         );
 
         var whole = (Figure + new Vector3(-1.2f, 1.2f, -3.6f), chest);
@@ -132,7 +132,7 @@ public sealed class ShopStage : IGlobalFeature
             (ShopCategory.HouseItem, (Lounge + new Vector3(1.1f, 3f, -6.8f), Lounge + new Vector3(-0.1f, 0.75f, 0.7f))),
             (
                 ShopCategory.SaleableVehicle,
-                (Vehicle + new Vector3(-4.2f, 3.4f, -10.5f), Vehicle + new Vector3(0.4f, 0.7f, 0))
+                (Vehicle + new Vector3(-5.6f, 4f, -12.6f), Vehicle + new Vector3(-0.9f, 0.7f, 0))
             ),
         ];
         foreach (var (shelf, (eye, target)) in shelves)

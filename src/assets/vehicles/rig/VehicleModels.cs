@@ -33,10 +33,11 @@ public static class VehicleModels
         );
     }
 
+    // The preview, in the shop and on its icon, is in the first palette: the one a vehicle is sold in.
     private static VehiclePalette PaletteOf(string model) =>
         RecordSet.Game.All.OfType<VehicleInfo>().FirstOrDefault(info => info.Model.Name == model)
-            is { VehicleColors: [_, ..] } painted
-            ? RecordSet.Game.Get<VehicleColorsInfo>(painted.GetShowroomPaint()).Palette
+            is { VehicleColors: [var first, ..] }
+            ? RecordSet.Game.Get<VehicleColorsInfo>(first).Palette
             : new VehiclePalette(Palette.Red, Palette.Chalk);
 
     private static SceneObject BuildPreview(VehicleBlueprint blueprint, VehiclePalette palette)
