@@ -70,8 +70,11 @@ public sealed class CasinoPlaythroughs
         }
     }
 
-    [Fact]
-    public void The_casino_wheel_rests_on_the_drawn_cell_pays_exactly_it_and_then_waits_a_day()
+    // The back key takes the prize as it stands, so that it neither strands the player nor forfeits what he won.
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Escape)]
+    public void The_casino_wheel_rests_on_the_drawn_cell_pays_exactly_it_and_then_waits_a_day(Key take)
     {
         using var game = Playthrough.InCity();
         OpenCasino(game);
@@ -95,7 +98,7 @@ public sealed class CasinoPlaythroughs
         var rest = ((wheel.Angle % 360) + 360) % 360;
         Assert.InRange(rest, wheel.CurrentId * 36 + 18 - 2, wheel.CurrentId * 36 + 18 + 2);
         var gains = CasinoPlay.Gains(game);
-        game.Press(Key.Enter);
+        game.Press(take);
         game.RunSeconds(0.5f);
         Assert.Equal(prize.Count, gains.GetValueOrDefault(prize.RewardName));
         Assert.True(manager.CurrentTimerValue < manager.PeriodOfPlay, "the next free spin waits for its period");
@@ -127,5 +130,6 @@ public sealed class CasinoPlaythroughs
         game.Press(Key.S);
         game.RunSeconds(1.5f);
         game.Shot("slot-machine-result");
+        game.Shot("readme-casino");
     }
 }

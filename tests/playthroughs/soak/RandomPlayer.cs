@@ -1,11 +1,18 @@
+using Brightwater.Assets.Activities;
 using Brightwater.Assets.City.Plan;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
+using Brightwater.Game.Casino.Frame;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Meta.Shop;
+using Brightwater.Game.Meta.Shop.View;
+using Brightwater.Game.Monetization.Purchases;
+using Brightwater.Game.Ui.Canvases;
 using Brightwater.Game.Ui.Cheats;
 using Brightwater.Game.Ui.Forms;
 using Brightwater.Game.Vehicles.Parts;
+using Brightwater.Outside;
 using Brightwater.Testing;
 
 namespace Brightwater.Playthroughs.Soak;
@@ -52,6 +59,13 @@ internal sealed class RandomPlayer
             (TakeVehicle, 6),
             (DropFromSky, 1),
             (Die, 1),
+            (TakeQuest, 3),
+            (Shop, 3),
+            (ClaimDailyReward, 1),
+            (PlayMiniGame, 2),
+            (Gamble, 2),
+            (Advert, 2),
+            (Purchase, 2),
         ];
         moves = [.. odds.SelectMany(move => Enumerable.Repeat(move.Move, move.Weight))];
     }
@@ -69,15 +83,37 @@ internal sealed class RandomPlayer
             history.Dequeue();
     }
 
-    /// <summary>Backs out of whatever screens are open. False when the back key does not lead to the city.</summary>
+    /// <summary>
+    /// Backs out of whatever screens are open, as a player would: by the back key, and where a screen waits for an
+    /// answer that the back key does not give (a hand of cards being played, a prize to take), by one of its buttons.
+    /// False when nothing leads back to the city.
+    /// </summary>
     public bool ReturnToCity()
     {
-        for (var presses = 0; presses < 12 && Time.Scale == 0f; presses++)
+        for (var presses = 0; presses < 24 && Time.Scale == 0f; presses++)
         {
-            game.Press(Key.Escape);
+            if (presses % 3 == 2)
+                AnswerTheScreen();
+            else
+                game.Press(Key.Escape);
             game.RunSeconds(0.5f);
         }
         return Time.Scale > 0f;
+    }
+
+    /// <summary>Presses one of the open screen's own buttons: not the toolbar's, which would only open another.</summary>
+    private void AnswerTheScreen()
+    {
+        var buttons = ScreenProbe
+            .Shown<UiButton>()
+            .Where(button =>
+                button.IsUsable
+                && !button.SceneObject.Name.StartsWith("Toolbar", StringComparison.Ordinal)
+                && !button.SceneObject.Name.Contains("Quit")
+            )
+            .ToList();
+        if (buttons.Count > 0)
+            game.Click(random.Pick(buttons).Rect.ScreenCenter);
     }
 
     /// <summary>Tries what a stuck player would, and tells whether the hero got anywhere.</summary>
@@ -193,6 +229,215 @@ internal sealed class RandomPlayer
         game.Press(Key.F);
         game.RunSeconds(4f);
         return nearest?.SceneObject.Name ?? "";
+    }
+
+    /// <summary>Walks onto the start of a quest that the map offers, takes it, and reads what is said.</summary>
+    private string TakeQuest()
+    {
+        // A quest that runs is given up, or started again, from the pause menu as often as another is looked for.
+        if (game.CurrentQuestId is { } running)
+        {
+            var entry = random.Pick<string>(["MenuQuestAbort", "MenuQuestRestart"]);
+            OpenMenu();
+            if (Clickable(entry))
+                game.Click(entry);
+            game.RunSeconds(1);
+            ReturnToCity();
+            return $"{running}: {entry}";
+        }
+        var open = game.Quests.MapPoints.MapPoints;
+        if (open.Count == 0)
+            return "";
+        var quest = random.Pick([.. open]);
+        var start = quest.QuestInstance.GetStartPointTransform().Position;
+        game.Player.TeleportPlayer(start + new Vector3(0, 0.3f, -2), Quaternion.Identity);
+        game.Hold(Key.W, 0.6f);
+        game.Press(Key.T);
+        game.RunSeconds(1);
+        for (var lines = 0; lines < 12 && game.Quests.References.DialogViewInstance.IsActive(); lines++)
+        {
+            game.Press(Key.Enter);
+            game.RunSeconds(0.6f);
+        }
+        return $"{quest.QuestId}: {(game.CurrentQuestId == quest.QuestId ? "taken" : "not taken")}";
+    }
+
+    /// <summary>Opens a shelf of the shop, picks something on it and presses buy, whatever it costs.</summary>
+    private string Shop()
+    {
+        OpenMenu();
+        if (!Clickable("MenuShop"))
+            return "no shop";
+        game.Click("MenuShop");
+        game.RunSeconds(0.6f);
+        var view = (ShopView)game.Bean<IShopView>();
+        var tabs = view.Tabs.Where(tab => tab.IsVisible && tab.Button.IsUsable).ToList();
+        if (tabs.Count > 0)
+        {
+            game.Click(random.Pick(tabs).Button.Rect.ScreenCenter);
+            game.RunSeconds(0.6f);
+        }
+        var items = ScreenProbe
+            .Shown<UiControl>()
+            .Where(control => control.IsUsable && control.Transform.IsChildOf(view.ItemContentPanel.Transform))
+            .ToList();
+        var item = items.Count > 0 ? random.Pick(items) : null;
+        if (item is not null)
+        {
+            game.Click(item.Require<UiRect>().ScreenCenter);
+            game.RunSeconds(0.4f);
+            game.Press(Key.Enter);
+            game.RunSeconds(1);
+        }
+        ReturnToCity();
+        return item?.SceneObject.Name ?? "an empty shelf";
+    }
+
+    /// <summary>Sometimes lets a day go by first, then takes whatever the calendar holds.</summary>
+    private string ClaimDailyReward()
+    {
+        var nextDay = random.Chance(0.4f);
+        if (nextDay)
+            game.Clock.Advance(TimeSpan.FromDays(1).TotalSeconds);
+        OpenMenu();
+        if (!Clickable("MenuRewards"))
+            return "no rewards";
+        game.Click("MenuRewards");
+        game.Press(Key.Digit1);
+        game.RunSeconds(0.6f);
+        for (var presses = 0; presses < 3; presses++)
+        {
+            game.Press(Key.Enter);
+            game.RunSeconds(1.5f);
+        }
+        ReturnToCity();
+        return nextDay ? "a day later" : "the same day";
+    }
+
+    /// <summary>Steps up to one of the city's machines, takes its offer and plays at it a while.</summary>
+    private string PlayMiniGame()
+    {
+        var (name, place, key) = random.Pick<(string, Place, Key)>([
+            ("treadmill", ActivitiesLocation.Treadmills[0], TreadmillScreen.RunKey),
+            ("strength meter", ActivitiesLocation.StrengthMeter, StrengthMeterAssets.TapKey),
+            ("dance", ActivitiesLocation.DanceZones[0], DanceScreen.StartKey),
+        ]);
+        game.Player.TeleportPlayer(
+            place.Offset(0.5f, -1.5f).Position + Vector3.Up * 0.2f,
+            Quaternion.Euler(0, place.Yaw, 0)
+        );
+        game.RunSeconds(1);
+        game.Press(OfferButton.OfferKey);
+        game.RunSeconds(1);
+        Key[] playing = [key, key, key, Key.W, Key.A, Key.D, Key.Space, Key.Enter];
+        for (var taps = random.Range(10, 60); taps > 0; taps--)
+            game.Press(random.Pick(playing));
+        game.RunSeconds(random.Range(0f, 4f));
+        ReturnToCity();
+        return name;
+    }
+
+    /// <summary>Opens a game of the casino from the menu and clicks about in it: bets, spins, cards, the wheel.</summary>
+    private string Gamble()
+    {
+        OpenMenu();
+        if (!Clickable("MenuCasino"))
+            return "no casino";
+        game.Click("MenuCasino");
+        game.RunSeconds(1);
+        var pager = (SnapScrolling)game.Bean<ISnapScrolling>();
+        var page = random.Range(0, pager.PanCount);
+        for (var steps = 0; steps < 6 && pager.SelectedPanId != page; steps++)
+        {
+            game.Click(
+                pager.PanelPans[pager.SelectedPanId + Math.Sign(page - pager.SelectedPanId)].PanButton.Rect.ScreenCenter
+            );
+            game.RunSeconds(1.2f);
+        }
+        game.Click(pager.PanelPans[pager.SelectedPanId].PanButton.Rect.ScreenCenter);
+        game.RunSeconds(1);
+        var clicked = ClickAbout(random.Range(3, 15), seconds: 1.5f);
+        ReturnToCity();
+        return $"{pager.Gambles[pager.SelectedPanId].GetGambleType()}: {clicked}";
+    }
+
+    /// <summary>The store's free tile: an advert watched to its end, closed early, or one that fails to show.</summary>
+    private string Advert()
+    {
+        var ads = game.Bean<LocalAdService>();
+        var (outcome, fails) = random.Pick<(string, bool)>([("watched", false), ("skipped", false), ("failed", true)]);
+        OpenMenu();
+        game.Press(random.Chance(0.5f) ? Key.F5 : Key.F6);
+        game.RunSeconds(1);
+        ads.Settings.AdsFailShow = fails;
+        game.Press(Key.F);
+        game.RunSeconds(0.5f);
+        if (outcome == "watched")
+        {
+            for (var waited = 0f; waited < 40 && ads.IsShowing && !game.Shows("Completed"); waited += 0.5f)
+                game.RunSeconds(0.5f);
+        }
+        else
+            game.RunSeconds(random.Range(0f, 2f));
+        game.Press(Key.Escape);
+        game.RunSeconds(0.5f);
+        ads.Settings.AdsFailShow = false;
+        ReturnToCity();
+        return outcome;
+    }
+
+    /// <summary>Picks a pack in the store and, mostly, thinks better of it at the store's question.</summary>
+    private string Purchase()
+    {
+        OpenMenu();
+        game.Press(random.Chance(0.5f) ? Key.F5 : Key.F6);
+        game.RunSeconds(1);
+        var view = game.Bean<IAPView>();
+        if (!view.IsOpened || view.Tiles.Count == 0)
+        {
+            ReturnToCity();
+            return "no store";
+        }
+        var tile = random.Pick([.. view.Tiles]);
+        game.Click(tile.ItemButton.Rect.ScreenCenter);
+        game.RunSeconds(0.5f);
+        var confirm = random.Chance(0.2f);
+        game.Press(confirm ? Key.Enter : Key.Escape);
+        game.RunSeconds(0.5f);
+        ReturnToCity();
+        return $"{tile.NameText.Text}: {(confirm ? "bought" : "cancelled")}";
+    }
+
+    private void OpenMenu()
+    {
+        if (!game.Bean<ICanvasManager>().IsMenuOpen())
+            game.Press(Key.Escape);
+        game.RunSeconds(0.5f);
+    }
+
+    private static bool Clickable(string name) =>
+        ScreenProbe.Shown<UiControl>().Any(control => control.SceneObject.Name == name && control.IsUsable);
+
+    /// <summary>Clicks usable controls at random, some time apart; names what it clicked.</summary>
+    private string ClickAbout(int clicks, float seconds)
+    {
+        List<string> clicked = [];
+        for (; clicks > 0; clicks--)
+        {
+            var controls = ScreenProbe
+                .Shown<UiControl>()
+                .Where(control =>
+                    control.IsUsable && !control.SceneObject.Name.Contains("Quit") && control.SceneObject.Name != "Back"
+                )
+                .ToList();
+            if (Time.Scale > 0f || controls.Count == 0)
+                break;
+            var control = random.Pick(controls);
+            clicked.Add(control.SceneObject.Name);
+            game.Click(control.Require<UiRect>().ScreenCenter);
+            game.RunSeconds(random.Range(0.2f, seconds));
+        }
+        return string.Join(", ", clicked);
     }
 
     private string Die()

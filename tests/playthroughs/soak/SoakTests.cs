@@ -1,5 +1,8 @@
+using System.IO;
 using Brightwater.Assets.City.Plan;
+using Brightwater.Assets.Scenes;
 using Brightwater.Game.Population.Police;
+using Brightwater.Game.Services.Storage;
 using Brightwater.Game.World.Cameras;
 using Brightwater.Testing;
 
@@ -32,11 +35,12 @@ public sealed class SoakTests
     [MemberData(nameof(Runs))]
     public void A_random_player_breaks_nothing_and_is_never_stuck(int seed, float minutes)
     {
-        using var game = Playthrough.InCity(Places.TutorialStart);
+        using var game = Playthrough.InCity(Places.TutorialStart, setUp: WithOutsideServices);
         var player = new RandomPlayer(game, seed);
         try
         {
             Play(game, player, minutes * 60f);
+            AssertSaveLoads(game);
         }
         catch (Exception failure)
         {
@@ -71,7 +75,7 @@ public sealed class SoakTests
         for (var (end, nextEscape) = (Time.Now + seconds, Time.Now + SecondsBetweenEscapes); Time.Now < end; )
         {
             player.Move();
-            Assert.True(player.ReturnToCity(), "The back key does not lead to the city.");
+            Assert.True(player.ReturnToCity(), "Neither the back key nor the buttons lead back to the city.");
             AssertInWorld(game);
             if (Time.Now < nextEscape)
                 continue;
@@ -79,6 +83,29 @@ public sealed class SoakTests
             Assert.True(player.CanGetAway(), "No key moves the hero.");
             nextEscape = Time.Now + SecondsBetweenEscapes;
         }
+    }
+
+    /// <summary>
+    /// Adverts that load at once and run three seconds, and a store that sells, as a player on a network has them.
+    /// </summary>
+    private static void WithOutsideServices()
+    {
+        Directory.CreateDirectory(DataFolder.Root);
+        File.WriteAllText(DataFolder.PathOf("remote-config.json"), "{\"RewardAdsTime\": 0}");
+        File.WriteAllText(DataFolder.PathOf("settings.yaml"), "outside:\n  rewardedSeconds: 3\n");
+    }
+
+    /// <summary>Closed and started again, the game comes back with what the hero had and had done.</summary>
+    private static void AssertSaveLoads(Playthrough game)
+    {
+        var storage = game.Bean<IStorageManager>();
+        var (money, gems, level) = (storage.Money, storage.Gems, storage.Lvl);
+        var finished = game.Quests.FinishedQuests.ToHashSet();
+        game.Restart(GameScenes.Mission);
+        game.WaitForCity();
+        storage = game.Bean<IStorageManager>();
+        Assert.Equal((money, gems, level), (storage.Money, storage.Gems, storage.Lvl));
+        Assert.Subset(game.Quests.FinishedQuests.ToHashSet(), finished);
     }
 
     private static void AssertInWorld(Playthrough game)

@@ -59,10 +59,13 @@ public sealed class CasinoWheelOfFortuneView : WheelOfFortuneView, ICasinoWheelO
         base.Close();
     }
 
+    /// <summary>Leaves the wheel before a spin; on a prize, takes it as it stands rather than leave it waiting.</summary>
     public void BackButtonClicked(bool isSceneContext)
     {
         if (BackButton.ActiveInHierarchy)
             Back();
+        else if (ClaimRewardButton.SceneObject.ActiveInHierarchy && ClaimRewardButton.Interactable)
+            ClaimReward();
     }
 
     /// <summary>The back button: the wheel closes and the casino menu comes back.</summary>
