@@ -180,6 +180,35 @@ public sealed class QuestMapPlaythroughs
         return (manager, point, point.QuestInstance.GetStartPointTransform().Position);
     }
 
+    // A quest that starts by itself on its mark asks a robot to change back once; "abort" leaves him standing there
+    // in the city, and only a new step onto the mark asks again.
+    [Fact]
+    public void A_start_under_foot_refused_for_his_body_is_not_asked_again_until_he_steps_onto_the_mark_anew()
+    {
+        using var game = Playthrough.InCity();
+        var manager = (QuestManager)game.Bean<IQuestManager>();
+        var dialog = (YesNoView)game.Bean<IYesNoView>();
+        game.Bean<ISlotsManager>().EquipItem("Archetype/Transformer");
+        game.RunSeconds(1f);
+        var mark = manager.MapPoints.MapPoints.Single(point => point.QuestInstance.DontShowStartOffer);
+        var start = mark.QuestInstance.GetStartPointTransform().Position;
+
+        game.Player.TeleportPlayer(start, Quaternion.Identity);
+        game.Until(dialog.IsActive, within: 2, "he is asked to change back");
+        game.Press(Key.Escape);
+        game.RunSeconds(2);
+        Assert.False(dialog.IsActive(), "the answer holds while he stays on the mark");
+        Assert.Equal(1f, Time.Scale);
+        Assert.Null(manager.CurrentQuest);
+
+        game.Player.TeleportPlayer(start + new Vector3(0, 0, 40), Quaternion.Identity);
+        game.RunSeconds(1);
+        game.Player.TeleportPlayer(start, Quaternion.Identity);
+        game.Until(dialog.IsActive, within: 2, "back on the mark he is asked again");
+        game.Press(Key.Enter);
+        game.Until(() => manager.CurrentQuest == mark.QuestInstance, within: 3, "changed back, the quest starts");
+    }
+
     /// <summary>Opens the map and clicks the icon of the quest's start point.</summary>
     private static void OpenCard(Playthrough game, MapQuest point)
     {

@@ -171,6 +171,9 @@ public sealed partial class QuestManager
     private HashSet<string> finishedQuests = [];
     private Quest? currentQuest;
     private Quest? preparedQuest;
+
+    // The quest that starts by itself at the mark he stands on, once asked for, until he steps off.
+    private Quest? startedUnderFoot;
     private Quest? copyCurrentQuest;
     private Quest? lastOfferQuest;
     private bool questRestart;
@@ -249,6 +252,15 @@ public sealed partial class QuestManager
         questMapPointsContainer.requiredStartPointsState = true;
         activityOfferPanel.AddListener<AcceptOfferEvent>(AcceptOfferEventHandler, EventContextType.Scene);
         gameConditionHolder.AddCondition(this);
+    }
+
+    // The quest's card belongs to the menu's canvas, which outlives the mission: a mission unloaded while a quest ran,
+    // by a restart or a change of game mode, takes the card of its quest along instead of leaving it on the HUD.
+    protected override void OnDestroy()
+    {
+        foreach (var id in questToNotificationId.Values)
+            notificationsManager.RemoveGameNotification(id);
+        questToNotificationId.Clear();
     }
 
     protected override void OnFrame()
@@ -606,13 +618,21 @@ public sealed partial class QuestManager
                 continue;
             if (quest.DontShowStartOffer)
             {
-                StartQuest(quest);
+                // Once a start under his feet has been asked for, it waits for him to step off its mark: a start
+                // that a blocker refused would otherwise ask its question again every frame, and its answer "no"
+                // would never be heard.
+                if (quest != startedUnderFoot)
+                {
+                    startedUnderFoot = quest;
+                    StartQuest(quest);
+                }
                 DeleteOfferByQuest();
             }
             else
                 CreateOfferByQuest(quest);
             return;
         }
+        startedUnderFoot = null;
         DeleteOfferByQuest();
     }
 

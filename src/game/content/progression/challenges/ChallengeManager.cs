@@ -166,6 +166,9 @@ public sealed class ChallengeManager
     )
         where TR : ChallengeEvent => eventController.RemoveListener<TR>(action, eventContextType);
 
+    // However the mission goes, the running challenge's card goes with it; a won challenge's card waits for its claim.
+    protected override void OnDestroy() => RemoveActiveCard();
+
     protected override void OnFrame()
     {
         if (hasActiveChallenge)
