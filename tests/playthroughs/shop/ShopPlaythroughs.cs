@@ -57,6 +57,7 @@ public sealed class ShopPlaythroughs
         var panel = ((ShopView)game.Bean<IShopView>()).ItemInfoPanel;
         Assert.Equal(panel.MoneySprite, rows.Single(row => row.GetItemInfo() == P20).CurrencyIcon!.Sprite);
         Assert.Equal(panel.GemSprite, rows.Single(row => row.GetItemInfo() == P20 + "_2").CurrencyIcon!.Sprite);
+        game.Shot("readme-shop");
 
         game.Click("ShopBuy");
         Assert.Equal(0, storage.Money);

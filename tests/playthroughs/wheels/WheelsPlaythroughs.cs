@@ -23,6 +23,7 @@ public sealed class WheelsPlaythroughs
         // He looks back over his shoulder at it.
         game.Track(() => Where(jeep) + Vector3.Up, seconds: 0.6f);
         game.Shot("quest-chase");
+        game.Shot("readme-quest");
         game.Until(() => Gap(game, jeep) <= chase.MinDistance, within: 10f, "the jeep is within 15 m");
         var close = game.Clock.Seconds;
         game.Until(() => game.CurrentQuestId == null, within: 20f, "the chase fails");
