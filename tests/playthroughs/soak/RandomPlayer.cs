@@ -177,24 +177,11 @@ internal sealed class RandomPlayer
 
     private string BrowseMenus()
     {
-        List<string> clicked = [];
         game.Press(random.Pick<Key>([Key.Escape, Key.M, Key.F1, Key.Tab]));
-        for (var clicks = random.Range(1, 8); clicks > 0; clicks--)
-        {
-            game.RunSeconds(0.4f);
-            var controls = ScreenProbe
-                .Shown<UiControl>()
-                .Where(control => control.IsUsable && !control.SceneObject.Name.Contains("Quit"))
-                .ToList();
-            if (Time.Scale > 0f || controls.Count == 0)
-                break;
-
-            var control = random.Pick(controls);
-            clicked.Add(control.SceneObject.Name);
-            game.Click(control.Require<UiRect>().ScreenCenter);
-        }
+        game.RunSeconds(0.4f);
+        var clicked = ClickAbout(random.Range(1, 8), seconds: 0.4f);
         ReturnToCity();
-        return string.Join(", ", clicked);
+        return clicked;
     }
 
     private string Teleport()
@@ -265,11 +252,8 @@ internal sealed class RandomPlayer
     /// <summary>Opens a shelf of the shop, picks something on it and presses buy, whatever it costs.</summary>
     private string Shop()
     {
-        OpenMenu();
-        if (!Clickable("MenuShop"))
+        if (!OpenMenuEntry("MenuShop"))
             return "no shop";
-        game.Click("MenuShop");
-        game.RunSeconds(0.6f);
         var view = (ShopView)game.Bean<IShopView>();
         var tabs = view.Tabs.Where(tab => tab.IsVisible && tab.Button.IsUsable).ToList();
         if (tabs.Count > 0)
@@ -299,10 +283,8 @@ internal sealed class RandomPlayer
         var nextDay = random.Chance(0.4f);
         if (nextDay)
             game.Clock.Advance(TimeSpan.FromDays(1).TotalSeconds);
-        OpenMenu();
-        if (!Clickable("MenuRewards"))
+        if (!OpenMenuEntry("MenuRewards"))
             return "no rewards";
-        game.Click("MenuRewards");
         game.Press(Key.Digit1);
         game.RunSeconds(0.6f);
         for (var presses = 0; presses < 3; presses++)
@@ -340,11 +322,8 @@ internal sealed class RandomPlayer
     /// <summary>Opens a game of the casino from the menu and clicks about in it: bets, spins, cards, the wheel.</summary>
     private string Gamble()
     {
-        OpenMenu();
-        if (!Clickable("MenuCasino"))
+        if (!OpenMenuEntry("MenuCasino"))
             return "no casino";
-        game.Click("MenuCasino");
-        game.RunSeconds(1);
         var pager = (SnapScrolling)game.Bean<ISnapScrolling>();
         var page = random.Range(0, pager.PanCount);
         for (var steps = 0; steps < 6 && pager.SelectedPanId != page; steps++)
@@ -413,6 +392,17 @@ internal sealed class RandomPlayer
         if (!game.Bean<ICanvasManager>().IsMenuOpen())
             game.Press(Key.Escape);
         game.RunSeconds(0.5f);
+    }
+
+    /// <summary>The pause menu's entry of that name, if the menu shows it.</summary>
+    private bool OpenMenuEntry(string entry)
+    {
+        OpenMenu();
+        if (!Clickable(entry))
+            return false;
+        game.Click(entry);
+        game.RunSeconds(1);
+        return true;
     }
 
     private static bool Clickable(string name) =>
