@@ -1,6 +1,7 @@
 using Brightwater.Assets.City.Plan;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Rendering;
+using Brightwater.Game.Npc.Presenters;
 using Brightwater.Game.Player.Models;
 using Brightwater.Game.Quests.Tasks;
 using Brightwater.Game.Quests.Ui;
@@ -42,6 +43,12 @@ public sealed class CutscenePlaythroughs
         game.Shot("quest-cutscene");
         var figure = cutscene.Mannequin!.SceneObject.Transform.Position;
         Assert.InRange(Vector3.Distance(figure, Places.MarketSquare.Offset(0, 2).Position), 0, 0.5f);
+        var crowding = SceneSearch
+            .All<NPCPresenter>()
+            .Where(npc => npc.SceneObject.ActiveInHierarchy)
+            .Select(npc => Vector3.Distance(npc.Transform.Position.Flat, figure.Flat))
+            .Where(distance => distance < 1.2f);
+        Assert.Empty(crowding);
         Assert.True(game.Bean<ICameraManager>().CurrentNearCamera() != Camera.Main, "the cutscene's camera films");
 
         game.Press(Key.Space);

@@ -201,6 +201,8 @@ public sealed class StoryContent : IQuestContent
                     At("Crier", Places.MarketSquare.Offset(-6, 4)),
                     Actor(Rosa)
                 );
+                // Whoever idles where his figure will stand is sent off first; Rosa, three metres on, stays.
+                q.At(Places.MarketSquare.Offset(0, 2), new ClearAreaTask { ClearAreaRadius = 2.2f });
                 q.Cutscene(
                     Places.MarketSquare,
                     5f,
