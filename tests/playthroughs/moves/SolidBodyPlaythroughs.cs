@@ -9,6 +9,7 @@ using Brightwater.Game.Population.Police;
 using Brightwater.Game.World;
 using Brightwater.Game.World.Entities;
 using Brightwater.Testing;
+using Brightwater.Testing.Combat;
 using Brightwater.Testing.Npc;
 using Brightwater.Testing.Vehicles;
 
@@ -109,6 +110,73 @@ public sealed class SolidBodyPlaythroughs
         Assert.True(
             nearest > size.X / 2,
             $"his hips came {nearest:0.00} m from the middle of the wall, and went into it or past it"
+        );
+    }
+
+    /// <summary>
+    /// How near the axis of the launcher's tube may come to the line up the middle of his head: the tube is some 6 cm
+    /// round, and his head 13 cm wide from its middle to the tip of an ear.
+    /// </summary>
+    private const float TubeClearOfHead = 0.2f;
+
+    [Fact]
+    public void The_rocket_launcher_rests_on_his_shoulder_clear_of_his_head_standing_walking_sprinting_and_aiming()
+    {
+        using var game = Playthrough.InEmptyCity(Places.Runway, Places.Runway.Yaw);
+        game.Arm("Weapon/Heavy/RPG");
+        game.RunSeconds(1f);
+        var hero = game.Player.GetCurrentPlayerPresenter().GetModelHelper();
+        var (head, grip) = (hero.GetBoneTransform(HumanoidBone.Head), hero.WeaponPlaceholder);
+
+        // The gun's origin is at its grip, with the tube 0.15 m above it along +z.
+        float Gap()
+        {
+            var least = float.PositiveInfinity;
+            for (var along = -0.7f; along <= 0.7f; along += 0.02f)
+            for (var up = 0f; up <= 0.22f; up += 0.02f)
+                least = MathF.Min(
+                    least,
+                    Vector3.Distance(grip.TransformPoint(new(0, 0.15f, along)), head.Position + head.Up * up)
+                );
+            return least;
+        }
+
+        var gaps = new List<(string Doing, float Gap)>();
+        void Watch(string doing, Key[] keys, float seconds) =>
+            game.Holding(
+                keys,
+                () =>
+                {
+                    for (var frame = 0; frame < seconds * 60; frame++)
+                    {
+                        game.RunFrames(1);
+                        gaps.Add((doing, Gap()));
+                    }
+                }
+            );
+        Watch("standing", [], seconds: 8f);
+        var camera = new SceneObject("Side camera").Add(
+            new Camera
+            {
+                FieldOfView = 30,
+                NearClip = 0.1f,
+                FarClip = 500,
+                Order = 100,
+            }
+        );
+        camera.Transform.Position = head.Position - game.Player.GetPlayerTransform().Forward * 2.2f + Vector3.Up * 0.3f;
+        camera.Transform.Rotation = Quaternion.LookRotation(head.Position - camera.Transform.Position);
+        game.RunFrames(2);
+        game.Shot("launcher-on-shoulder");
+        camera.SceneObject.Destroy();
+        Watch("walking", [Key.W], seconds: 3f);
+        Watch("sprinting", [Key.W, Key.Shift], seconds: 3f);
+        Watch("aiming", [Key.MouseRight], seconds: 2f);
+
+        var worst = gaps.MinBy(gap => gap.Gap);
+        Assert.True(
+            worst.Gap >= TubeClearOfHead,
+            $"{worst.Doing}, the tube came {worst.Gap:0.000} m from his head's middle"
         );
     }
 

@@ -43,7 +43,7 @@ public sealed class WeaponHold
 
     /// <summary>Rests on the shoulder, with its tube 0.15 m above the grip.</summary>
     public static WeaponHold Launcher { get; } =
-        new(nameof(Launcher), 34, new(0.19f, 1.37f, 0.26f), new(0, 0, 0.2f), 10, 1.2f);
+        new(nameof(Launcher), 34, new(0.24f, 1.37f, 0.26f), new(0, 0, 0.2f), 10, 1.2f);
 
     public static IReadOnlyList<WeaponHold> All { get; } = [Pistol, Smg, Rifle, Shotgun, Heavy, Launcher];
 
