@@ -1,3 +1,4 @@
+using Brightwater.Engine.Canvas.Text;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Monetization.Analytics;
 using Brightwater.Game.Monetization.Prompts;
@@ -17,7 +18,9 @@ public sealed class FPSMetricManagerTest : BaseLoadSceneForTest
     protected override string SceneName => "FPSMetricTestScene";
 
     // Half a second of game time, then two windows of 60 frames: done well within 3 s on the virtual clock.
-    protected override void Build(SceneContext scene) =>
+    // The scene also carries the development frame-rate label.
+    protected override void Build(SceneContext scene)
+    {
         scene
             .AddBean(
                 new FPSMetricManager
@@ -28,6 +31,9 @@ public sealed class FPSMetricManagerTest : BaseLoadSceneForTest
                 }
             )
             .SceneObject.Add<FPSCounter>();
+        var label = scene.SceneObject.AddChild("DebugFps");
+        label.Add(new DebugFps { Label = label.Add<UiText>() });
+    }
 
     [Fact]
     public void FPSMetric_Analytic_Send_Test()
@@ -82,6 +88,27 @@ public sealed class FPSMetricManagerTest : BaseLoadSceneForTest
         preferences.DidNotReceive().SaveValue(FPSMetricManager.MetricSentKey, Arg.Any<bool>());
         quality.DidNotReceive().SetConfig(Arg.Any<int>());
     }
+
+    [Fact]
+    public void The_debug_label_gathers_half_a_second_then_shows_the_mean_rate()
+    {
+        LoadScene();
+        var label = SceneSearch.All<DebugFps>().Single().Label;
+        Assert.Equal("Gathering data...", label.Text);
+
+        WaitSeconds(1.2f);
+
+        Assert.Matches(@"^<color=#00FF00ff>(59\.9\d|60\.0\d) FPS</color> $", label.Text);
+    }
+
+    [Theory]
+    [InlineData(5f, "#ff0000ff")]
+    [InlineData(9.99f, "#ff0000ff")]
+    [InlineData(10f, "#ffFF00ff")]
+    [InlineData(29.99f, "#ffFF00ff")]
+    [InlineData(30f, "#00FF00ff")]
+    public void The_debug_label_turns_green_from_thirty_frames_a_second(float mean, string colour) =>
+        Assert.Equal(colour, DebugFps.ColourOf(mean));
 
     [Theory]
     [InlineData(60, false, true, 2)]

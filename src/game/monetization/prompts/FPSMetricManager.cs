@@ -155,3 +155,52 @@ public sealed class FPSMetricManager : Behaviour, IFPSMetricManager, IPostResolv
         fpsCounter.Enabled = false;
     }
 }
+
+/// <summary>A frame-rate label for development: the mean rate of the last half second, red, yellow or green.</summary>
+public sealed class DebugFps : Behaviour
+{
+    public const string Format = "<color={0}>{1:F2} FPS</color> ";
+
+    private float accum;
+    private int frames;
+    private float timeleft;
+
+    public Engine.Canvas.Text.UiText Label { get; set; } = null!;
+
+    /// <summary>Seconds of real time over which the rate is averaged.</summary>
+    public float UpdateInterval { get; set; } = 0.5f;
+
+    protected override void OnStart()
+    {
+        Label.Text = "Gathering data...";
+        timeleft = UpdateInterval;
+    }
+
+    protected override void OnFrame()
+    {
+        var frameTime = Time.UnscaledDelta;
+        if (frameTime <= 0)
+            return;
+        timeleft -= frameTime;
+        accum += 1 / frameTime;
+        frames++;
+        if (timeleft <= 0)
+            Show();
+    }
+
+    /// <summary>The colour for a mean rate: red below 10, yellow below 30, green from there.</summary>
+    public static string ColourOf(float mean) =>
+        mean < 10 ? "#ff0000ff"
+        : mean < 30 ? "#ffFF00ff"
+        : "#00FF00ff";
+
+    private void Show()
+    {
+        var mean = accum / frames;
+        Label.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, Format, ColourOf(mean), mean);
+        (accum, frames, timeleft) = (0, 0, UpdateInterval);
+    }
+}
+
+/// <summary>The profiler's viewer, which this game draws nothing for.</summary>
+public sealed class SimpleProfilerViewer : Component;
