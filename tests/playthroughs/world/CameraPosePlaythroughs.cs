@@ -4,6 +4,7 @@ using Brightwater.Engine.Input;
 using Brightwater.Engine.Physics;
 using Brightwater.Game.Meta.Slots;
 using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Vehicles.Presenters;
 using Brightwater.Game.World;
 using Brightwater.Game.World.Cameras;
 using Brightwater.Game.World.Water;
@@ -76,6 +77,8 @@ public sealed class CameraPosePlaythroughs
         Climb(game);
         Fly(game, place);
         Drive(game, place);
+        if (district == "Port")
+            Sail(game);
 
         Assert.True(poses >= 75, $"only {poses} poses were sampled");
         Assert.True(
@@ -207,6 +210,29 @@ public sealed class CameraPosePlaythroughs
         game.GetIn();
         Sample(game, "driving", seconds: 2f, turn: 0f, keys: [Key.W, Key.D]);
         Sample(game, "driving", seconds: 2f, turn: 30f, keys: [Key.W, Key.A]);
+    }
+
+    /// <summary>Out on the water in a boat, with the view swung right round it.</summary>
+    private void Sail(Playthrough game)
+    {
+        game.GetOut();
+        game.RunSeconds(1f);
+        var id = game.Summon("Vehicle/Special/Boat").VehicleID;
+        var hull = SceneSearch.All<VehiclePresenter>().Single(shown => shown.ID == id).Source.Require<Collider>();
+        var (stand, side) = (game.Player.GetPlayerPosition(), hull.ClosestPoint(game.Player.GetPlayerPosition()));
+        game.Player.TeleportPlayer(
+            (side + (stand - side).Flat.Normalized * 1.5f) with
+            {
+                Y = stand.Y,
+            },
+            Quaternion.LookRotation((side - stand).Flat)
+        );
+        game.RunSeconds(0.5f);
+        game.GetIn();
+        game.RunSeconds(1f);
+        Sample(game, "sailing", seconds: 3f, turn: 180f, keys: [Key.W]);
+        Sample(game, "sailing", seconds: 3f, turn: 180f, keys: [Key.W, Key.A]);
+        game.Shot("camera-boat");
     }
 
     /// <summary>Holds the keys and turns the view by so many degrees over the time, and tries the camera every few frames.</summary>
