@@ -1,7 +1,9 @@
 using Brightwater.Assets.Wayfinding;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Abilities.Framework;
+using Brightwater.Game.Meta.Shop;
 using Brightwater.Game.Meta.Slots;
+using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Quests.Tutorial;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Playthroughs.Shop;
@@ -67,6 +69,25 @@ public sealed class GuidedShopPlaythroughs
         game.Press(Key.Enter);
         game.Until(() => tutorial.IsTutorialShowing(), within: 3, "the kick's step shows on the HUD");
         Assert.Equal(Quest, game.CurrentQuestId);
+    }
+
+    // A death leaves the guided visit, which fails the quest and not the step; the kick must not stay free after it.
+    [Fact]
+    public void A_quest_failed_in_the_guided_visit_takes_the_kicks_free_price_back()
+    {
+        using var game = Playthrough.InCity();
+        game.WithFinishedQuests("FS1", "FS2", "FS3");
+        var start = game.Quests.MapPoints.MapPoints.Single(point => point.QuestInstance.QuestId == Quest);
+        game.TakeQuestAt(start.QuestInstance.GetStartPointTransform().Position, Quest);
+        game.ReadDialog();
+        var tutorial = game.Bean<TutorialManager>();
+        game.Until(() => At(tutorial) == TutorialScenarios.Pause, within: 2, "the guided visit begins on the HUD");
+        var shop = (ShopUIController)game.Bean<IShopUIController>();
+        Assert.Equal(TutorialScenarios.Kick, shop.Views.SpecialDiscountItem);
+
+        game.Bean<IPlayerManager>().CallDie();
+        game.Until(() => game.CurrentQuestId == null, within: 3, "the quest fails by the death");
+        Assert.NotEqual(TutorialScenarios.Kick, shop.Views.SpecialDiscountItem);
     }
 
     private static void Step(Playthrough game, TutorialManager tutorial, string agent)
