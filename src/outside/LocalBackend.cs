@@ -7,7 +7,10 @@ using Brightwater.Game.Services.Requests;
 
 namespace Brightwater.Outside;
 
-/// <summary>A real HTTP client: to the host of the settings or, with none, to a time server inside this process.</summary>
+/// <summary>
+/// A real HTTP client: to the host of the settings or, with none, to a time server inside this process, which is out of
+/// reach while the device counts as offline.
+/// </summary>
 [Singleton]
 public sealed class LocalBackend : Component, IBackend
 {
@@ -40,6 +43,9 @@ public sealed class LocalBackend : Component, IBackend
 
         private static HttpResponseMessage Answer(HttpRequestMessage request)
         {
+            // Without a network no answer comes, as from a real server out of reach.
+            if (!Device.IsInternetReachable)
+                throw new HttpRequestException("The network is unreachable.");
             if (request.RequestUri?.Segments[^1] != GetTimeRequest.Path)
                 return new HttpResponseMessage(HttpStatusCode.NotFound);
             if (!request.Headers.Contains(RequestManager.AuthTokenName))

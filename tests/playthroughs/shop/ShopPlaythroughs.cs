@@ -9,8 +9,10 @@ using Brightwater.Game.Meta.Shop;
 using Brightwater.Game.Meta.Shop.View;
 using Brightwater.Game.Meta.Slots;
 using Brightwater.Game.Services.Localization;
+using Brightwater.Game.Services.ServerTime;
 using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Services.Storage;
+using Brightwater.Playthroughs.Monetization;
 using Brightwater.Testing;
 
 namespace Brightwater.Playthroughs.Shop;
@@ -304,6 +306,29 @@ public sealed class ShopPlaythroughs
         game.Click("ShopBuy");
         Assert.Equal(before - charged, storage.GetItemCount(deal.CurrencyName));
         Assert.True(storage.IsItemBought(deal.Name), "the deal is bought");
+    }
+
+    [Theory]
+    // A backend on a port where nobody listens, and the local time server with the device offline.
+    [InlineData("  backendHost: http://127.0.0.1:9\n")]
+    [InlineData("  reachable: false\n")]
+    public void Without_the_servers_time_there_is_no_discount_tab_and_the_rest_of_the_shop_sells(string outside)
+    {
+        using var game = Playthrough.InCity(setUp: LocalServices.With(outside));
+        game.RunSeconds(TimeManager.FirstSyncDelay + 2);
+        Assert.False(game.Bean<ITimeManager>().ServerTimeAvailable(), "the server's time is not known");
+        game.Press(Key.Escape);
+        game.Click("MenuShop");
+        game.RunSeconds(1);
+        var view = (ShopView)game.Bean<IShopView>();
+        Assert.True(view.IsOpened, "the shop opens");
+        Assert.False(
+            view.Tabs.Single(tab => tab.Category == ShopCategory.Discount).Button.SceneObject.ActiveInHierarchy,
+            "no discount tab"
+        );
+        Assert.Empty(game.Bean<IShopManager>().GetDiscountItems(true));
+        ShopVerbs.OpenTab(game, "Pistols");
+        Assert.Contains("Weapon/Pistol/G71", Listed(game));
     }
 
     // The deals listed, with their marks, after opening the shop on their tab; the shop is closed again after.
