@@ -39,11 +39,13 @@ public sealed class ShopPlaythroughs
     }
 
     [Fact]
-    public void A_pistol_bought_with_the_mouse_costs_its_price_and_is_the_heros_with_a_full_clip()
+    public void A_pistol_earned_in_the_city_and_bought_with_the_mouse_costs_its_price_and_is_the_heros_with_a_full_clip()
     {
         using var game = Playthrough.InCity();
         var storage = game.Bean<IStorageManager>();
-        (storage.Money, storage.Lvl) = (900, 2);
+        Assert.Equal((500, 1), (storage.Money, storage.Lvl));
+        var earned = EarningVerbs.EarnInTheCity(game, money: 900, level: 2);
+        Assert.Equal(2, storage.Lvl);
         ShopVerbs.OpenShop(game);
         ShopVerbs.OpenTab(game, "Pistols");
         game.Click("Whisper");
@@ -62,7 +64,7 @@ public sealed class ShopPlaythroughs
         game.Shot("readme-shop");
 
         game.Click("ShopBuy");
-        Assert.Equal(0, storage.Money);
+        Assert.Equal(earned - 900, storage.Money);
         Assert.Equal(1, game.Bean<IGameStatisticsManager>().GetRate(GameStatisticsType.BuyWeapon));
         Assert.True(game.Bean<ISlotsManager>().IsItemEquipped(P20));
         Assert.Equal(12, storage.GetItemCount(storage.GetAmmoTypeCartridge(P20)));
