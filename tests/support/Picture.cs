@@ -55,6 +55,14 @@ public sealed class Picture(SKImage image)
         return changed.Count(difference => difference > Noticeable) / (float)(Width * Height);
     }
 
+    /// <summary>The part of the picture in a rectangle, in pixels from the upper left.</summary>
+    public Picture Cut(int x, int y, int width, int height)
+    {
+        using var part = new SKBitmap();
+        pixels.ExtractSubset(part, new SKRectI(x, y, x + width, y + height));
+        return new Picture(SKImage.FromBitmap(part));
+    }
+
     /// <summary>How many pixels differ at all from those of another picture of the same size.</summary>
     public int PixelsUnlike(Picture other) =>
         pixels.Pixels.Zip(other.pixels.Pixels).Count(pair => pair.First != pair.Second);

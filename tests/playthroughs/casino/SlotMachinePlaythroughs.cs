@@ -160,8 +160,14 @@ public sealed class SlotMachinePlaythroughs
         device.WaitForDrawing();
         // The minimap's view is still drawn, not the city's.
         Assert.InRange(device.LastFrame.Triangles, 0, drawnAtOpening / 4);
-        var drawn = Shots.Take();
-        Assert.InRange(new Picture(shown).DifferenceFrom(drawn), 0f, 0.01f);
+        // The promenade behind the menu lives on in real time, so a fresh picture of it would have its walkers
+        // elsewhere. What the player sees of it beside the machine stays as it was, and is not a blank.
+        for (var i = 0; i < 10; i++)
+            game.RunDrawnFrame();
+        using var later = device.ReadShown()!;
+        var (beside, afterwards) = (Beside(new Picture(shown)), Beside(new Picture(later)));
+        Assert.Equal(0, beside.PixelsUnlike(afterwards));
+        Assert.True(beside.DifferenceFrom(Beside(Blank(shown.Width, shown.Height))) > 0.5f, "the city shows beside it");
         new Picture(shown).Save("slot-machine-held");
 
         game.Click("CasinoStop");
@@ -172,6 +178,17 @@ public sealed class SlotMachinePlaythroughs
             game.RunDrawnFrame();
         device.WaitForDrawing();
         Assert.True(device.LastFrame.Triangles > drawnAtOpening / 2, $"{device.LastFrame.Triangles} triangles drawn");
+    }
+
+    /// <summary>The strip of the screen left of the machine, under the title and above the buttons.</summary>
+    private static Picture Beside(Picture screen) =>
+        screen.Cut(0, screen.Height / 4, screen.Width / 8, screen.Height / 2);
+
+    private static Picture Blank(int width, int height)
+    {
+        using var surface = SkiaSharp.SKSurface.Create(new SkiaSharp.SKImageInfo(width, height));
+        surface.Canvas.Clear(SkiaSharp.SKColors.Black);
+        return new Picture(surface.Snapshot());
     }
 
     private static SlotMachineView Open(Playthrough game)
