@@ -50,7 +50,8 @@ public sealed class TutorialFeature : IGlobalFeature
             Pointer(screen, TutorialPointerType.ForMove, UiBox.Round, Anchor.TopRight, lift: 70),
             Pointer(screen, TutorialPointerType.ForFight, UiBox.Round, Anchor.TopLeft),
             Pointer(screen, TutorialPointerType.ForShoot, UiBox.Round, Anchor.TopLeft),
-            Pointer(screen, TutorialPointerType.ForReload, UiBox.Round, Anchor.TopLeft),
+            // The text hangs below the clip's count, clear of the weapon it belongs to.
+            Pointer(screen, TutorialPointerType.ForReload, UiBox.Round, Anchor.BottomRight),
             Pointer(screen, TutorialPointerType.ForDriving, 14, Anchor.Top),
             Pointer(screen, TutorialPointerType.ForOpenWeaponSelector, 14, Anchor.BottomLeft),
             Pointer(screen, TutorialPointerType.ForPauseShop, UiBox.Round, Anchor.BottomLeft),
@@ -168,6 +169,10 @@ public static class TutorialAgents
         (agent.IsInGlobalContextAgent, agent.AgentProcesedOnClick) = (true, true);
         return agent;
     }
+
+    /// <summary>A pointer at a gauge, which nobody works: the quest ends the step once it sees what was told.</summary>
+    public static SimpleHintTutorialAgent Hint(this UiRect gauge, string key) =>
+        gauge.With(new SimpleHintTutorialAgent { AgentKey = key, AdditionalAnimatorController = Attention });
 
     /// <summary>The step is done once the weapon selector is open.</summary>
     public static WeaponSelectorTutorialAgent OpensSelector(this UiRect control, string key) =>

@@ -12,7 +12,7 @@ namespace Brightwater.Assets.Wayfinding;
 
 /// <summary>
 /// The tutorial's own quest, which starts by itself where the hero stands: a walk to a mark, a bully to knock down, two
-/// of his friends to shoot with a lent pistol and a drive down the avenue. Each goal reached moves the tutorial's
+/// of his friends to shoot with a lent pistol, fired on until it reloads, and a drive down the avenue. Each goal reached moves the tutorial's
 /// overlay on; out of the car, Marco rings to say where to find him, and the open world follows.
 /// </summary>
 public static class TutorialQuest
@@ -20,7 +20,7 @@ public static class TutorialQuest
     public const string Id = "TU1";
     public const string LineName = "QuestLine/Tutorial";
     public const string Bully = "NPC/UrbanMan2";
-    public const string LentPistol = "Weapon/Pistol/G71";
+    public const string LentPistol = "Weapon/Pistol/G71Lent";
     public static readonly string[] Friends = ["NPC/BlackGangster1", "NPC/BlackGangster2"];
 
     /// <summary>Where the first walk ends: a little way up the pavement, in sight of the start.</summary>
@@ -47,6 +47,9 @@ public static class TutorialQuest
             {
                 // Nobody dies in the tutorial: the blows and shots still land, but his health stays.
                 q.Do(new SetPlayerFreezeHPTask { IsFreeze = true });
+                // Nor does the police come: a clip fired dry in the street, or a passer-by run down while learning to
+                // drive, would otherwise send a patrol after the new player.
+                q.Do(new ChangeFreezeCriminalPoints { IsFreeze = true });
                 q.Walk(FirstPoint, 1, onFoot: true, radius: 2f);
                 q.Do(
                     new TutorialManagerReleaseTask { ScenarioelementKey = ScenarioElementIdentificators.MovePointFirst }
@@ -59,12 +62,24 @@ public static class TutorialQuest
                 // A brawl in the street brings the police; the tutorial is no place for a chase.
                 q.Do(new ClearCriminalTask());
 
-                q.Do(new AddQuestWeaponTask { DescriptionKey = q.Line(3), QuestWeaponName = LentPistol });
+                // Counted rounds, so that its clip runs dry and the reload can be shown.
+                q.Do(
+                    new AddQuestWeaponTask
+                    {
+                        DescriptionKey = q.Line(3),
+                        QuestWeaponName = LentPistol,
+                        InfinityAmmo = false,
+                    }
+                );
                 var friends = q.At(FriendPlaces[0], new SpawnQuestNPCTask { DescriptionKey = q.Line(3) });
                 for (var i = 0; i < Friends.Length; i++)
                     friends.SpawnsNPC.Add(Npc(friends, Friends[i], FriendPlaces[i]));
                 q.Do(new KillQuestNPCTask { DescriptionKey = q.Line(3) });
                 q.Do(new TutorialManagerReleaseTask { ScenarioelementKey = ScenarioElementIdentificators.Shoot });
+                q.Do(new ReloadTask { DescriptionKey = q.Line(7) });
+                q.Do(new TutorialManagerReleaseTask { ScenarioelementKey = ScenarioElementIdentificators.Reload });
+                // He sees the clip fill again before the pistol is taken back.
+                q.Do(new EmptyWaitTask { DescriptionKey = q.Line(7), WaitTime = 2f });
                 q.Do(new RemoveQuestWeaponTask { DescriptionKey = q.Line(3) });
                 q.Do(new ClearCriminalTask());
 
@@ -74,6 +89,7 @@ public static class TutorialQuest
                 q.GetOut(DriveEnd, 6, radius: 12f);
                 q.Talk(1, 0, Speakers.Phone("Marco"), Speakers.Hero, Speakers.Phone("Marco"));
                 q.Do(new SetPlayerFreezeHPTask { IsFreeze = false });
+                q.Do(new ChangeFreezeCriminalPoints { IsFreeze = false });
                 q.Do(new RunGameModeTask { ModeType = GameModeType.GlobalGame });
             }
         );

@@ -11,6 +11,7 @@ public static class TutorialScenarios
     public const string Jump = "Tutorial/Jump";
     public const string Fight = "Tutorial/Fight";
     public const string Shoot = "Tutorial/Shoot";
+    public const string Reload = "Tutorial/Reload";
     public const string Map = "Tutorial/Map";
     public const string Pause = "Game/Pause";
     public const string GetInCar = "Tutorial/GetInCar";
@@ -32,7 +33,7 @@ public static class TutorialScenarios
     /// <summary>
     /// The first run's game tutorial in its own mission, and a last word in the open world, whose end is the end of
     /// the tutorial. No step waits for game time while the game is held, and none points at what is not built. The
-    /// walk, the fight, the shots and the drive each wait, once their control has been used, for the tutorial's quest
+    /// walk, the fight, the shots, the reload and the drive each wait, once their control has been used, for the tutorial's quest
     /// to see the goal reached (see <see cref="TutorialQuest"/>).
     /// </summary>
     public static TutorialScenario[] SceneBound() =>
@@ -63,6 +64,13 @@ public static class TutorialScenarios
                         TutorialPointerType.ForShoot,
                         "TutorialShoot",
                         release: ScenarioElementIdentificators.Shoot
+                    ),
+                    // On the clip's count, until the lent pistol has been fired dry and reloads by itself.
+                    Step(
+                        Reload,
+                        TutorialPointerType.ForReload,
+                        "TutorialReload",
+                        release: ScenarioElementIdentificators.Reload
                     ),
                     Step(WeaponSelector, TutorialPointerType.ForOpenWeaponSelector, "TutorialWeaponSelector"),
                     Step(Map, TutorialPointerType.ForPauseShop, "TutorialMap", pauseGame: true),

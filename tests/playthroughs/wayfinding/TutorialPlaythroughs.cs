@@ -3,6 +3,7 @@ using Brightwater.Assets.Wayfinding;
 using Brightwater.Assets.Weapons;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Combat.Weapons;
+using Brightwater.Game.Core.Events;
 using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Meta.WeaponSelector;
 using Brightwater.Game.Quests.Tasks;
@@ -41,6 +42,8 @@ public sealed class TutorialPlaythroughs
         game.Until(() => tutorial.IsTutorialShowing(), within: 2, "the driving step shows");
         game.HoldUntil(Key.W, () => !game.Shows("Hold W to drive"), within: 4, "he has driven");
         Assert.Equal(TutorialScenarios.Driving, At(tutorial));
+        // Into the avenue beside the car first, then down it, rather than across the kerb towards the mark.
+        game.DriveTo(TutorialQuest.DriveEnd.Position with { Z = game.Player.GetPlayerPosition().Z }, within: 8f);
         game.DriveTo(TutorialQuest.DriveEnd.Position, within: 6f);
         game.Until(() => At(tutorial) == TutorialScenarios.GetOutFromCar, within: 2, "the drive's mark is reached");
         game.Shot("tutorial-drive");
@@ -229,7 +232,29 @@ public sealed class TutorialPlaythroughs
         Look(game, shots, "tutorial-shoot");
         foreach (var friend in TurfPlay.Enemies(game))
             TurfPlay.ShootDead(game, friend, hp: 5f);
-        game.Until(() => At(tutorial) == TutorialScenarios.WeaponSelector, within: 2, "the shooting is over");
+        game.Until(() => At(tutorial) == TutorialScenarios.Reload, within: 2, "the shooting is over");
+
+        // The reload's step points at the clip's count and holds until the lent pistol, fired dry, reloads by itself.
+        game.Until(() => tutorial.IsTutorialShowing(), within: 2, "the reload's step shows");
+        Assert.True(game.Shows("the gun reloads by itself"), "the step says what an empty clip does");
+        var pistol = game.Weapons.GetEquippedWeaponControl(ShotSlot.Shoot)!.GetAmmo();
+        Assert.InRange(pistol.GetCartridgeClipSize(), 2, 8);
+        Look(game, shots, "tutorial-reload");
+        // Into the sky over the empty street, as a player tries a gun with nobody about.
+        game.MoveMouse(new Vector2(0, 300), frames: 6);
+        var reloads = 0;
+        game.Weapons.AddListener<StartReloadEvent>(_ => reloads++, EventContextType.Scene);
+        game.HoldUntil(
+            Key.MouseLeft,
+            () => pistol.GetLoadedAmmo() <= 1 && !pistol.IsReloading(),
+            within: 4,
+            "all but the last round are fired"
+        );
+        Assert.Equal(TutorialScenarios.Reload, At(tutorial));
+        Assert.Equal(0, reloads);
+        game.HoldUntil(Key.MouseLeft, () => reloads > 0, within: 2, "the last round starts the reload");
+        game.Until(() => At(tutorial) == TutorialScenarios.WeaponSelector, within: 1, "the reload is learnt");
+        game.MoveMouse(new Vector2(0, -300), frames: 6);
 
         // The selector's step is done once Tab has opened it; the map's step waits until it is closed.
         Pass(game, tutorial, Key.Tab, TutorialScenarios.Map);
@@ -255,6 +280,7 @@ public sealed class TutorialPlaythroughs
             within: 3,
             "the traffic drives on"
         );
+        game.Until(() => game.Bean<TutorialMissionDirector>().Car is not null, within: 3, "the car is brought");
     }
 
     /// <summary>Walks up to the car's door, where the step shows, and gets in by its key.</summary>

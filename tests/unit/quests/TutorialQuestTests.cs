@@ -32,6 +32,7 @@ public sealed class TutorialQuestTests
                 ScenarioElementIdentificators.MovePointFirst,
                 ScenarioElementIdentificators.Fight,
                 ScenarioElementIdentificators.Shoot,
+                ScenarioElementIdentificators.Reload,
                 ScenarioElementIdentificators.Driving,
             ],
             waited

@@ -51,6 +51,7 @@ internal static class EquipmentGauges
         var switchKey = caption.KeyCap(KeyTable.NextWeapon);
         var title = caption.Label("", TextStyle.Small).Caption();
         var rounds = words.Row(4);
+        rounds.Hint(TutorialScenarios.Reload);
         var shopKey = panel.KeyCap(KeyTable.WeaponShop);
         corner.With(
             new WeaponPanel

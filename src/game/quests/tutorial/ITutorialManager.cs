@@ -74,5 +74,6 @@ public static class ScenarioElementIdentificators
     public const string MovePointFirst = "ScenarioElement/MovePointFirst";
     public const string Fight = "ScenarioElement/Fight";
     public const string Shoot = "ScenarioElement/Shoot";
+    public const string Reload = "ScenarioElement/Reload";
     public const string Driving = "ScenarioElement/Driving";
 }

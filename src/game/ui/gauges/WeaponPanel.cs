@@ -29,6 +29,7 @@ public sealed class WeaponPanel : Behaviour, IBean
 
     private IPlayerWeapon? shownWeapon;
     private (int Clip, int Total)? shownRounds;
+    private bool shopOpens;
 
     public SceneObject Panel { get; set; } = null!;
     public SceneObject SwitchKey { get; set; } = null!;
@@ -62,7 +63,9 @@ public sealed class WeaponPanel : Behaviour, IBean
             weapon is ShopItemInfo { ShopCategory: not ShopCategory.None }
             && canvasManager.HasGlobalView(GlobalView.Shop);
         ShopKey.SetActive(canShop);
-        ShopButton.Interactable = canShop;
+        // The button stays enabled, for a disabled one is drawn faded: a weapon that no shop sells, such as a lent
+        // one, would have its rounds shown too faint to read.
+        shopOpens = canShop;
         var ammo = control!.GetAmmo();
         ShowWeapon(weapon!, ammo.GetCartridgeClipSize());
         Rounds.SceneObject.SetActive(
@@ -74,7 +77,7 @@ public sealed class WeaponPanel : Behaviour, IBean
 
     private void OpenShop()
     {
-        if (shownWeapon is ShopItemInfo record)
+        if (shopOpens && shownWeapon is ShopItemInfo record)
             canvasManager.OpenGlobalView(GlobalView.Shop, [record]);
     }
 
