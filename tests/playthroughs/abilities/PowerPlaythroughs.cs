@@ -108,6 +108,9 @@ public sealed class PowerPlaythroughs : MovePlaythrough
         Assert.InRange(Vector3.Distance(BodyOf(person).Position, Position), 0, 8);
 
         Remove(person);
+        // With the street busy, the rope shot at the car 14 m off left it where it stood on some seeds; with nobody
+        // about, it pulls the car on every seed tried.
+        Game.EmptyTheStreets();
         var car = FaceCar(distance: 14);
         Game.Hold(Key.Q, 0.25f);
         Film("car", 0.4f, pictures: 4);
