@@ -76,10 +76,11 @@ public sealed class QuestMapPlaythroughs
         using var game = Playthrough.InCity();
         var (manager, point, start) = StartFromTheMapWhileDriving(game, ["OJ2"], PreparedTeleportingQuest);
         game.Until(() => manager.PreparedQuest == point.QuestInstance, within: 3f, "the shop prepares the quest");
-        // Frame by frame from the press of ready: the quest waits behind the black screen until he is out of the car.
-        // The car is taken from under him at once, so that wait ends within the frame of the press.
+        // Frame by frame from the press of ready: the screen goes black with him still at the wheel, the car is taken
+        // away behind the black, and the quest starts once he stands on his feet.
         var black = game.Bean<IBlackScreenView>();
         var frames = new List<(bool Black, bool Driving, bool Started)>();
+        Picture? dark = null;
         InputState.Press(Key.Y);
         try
         {
@@ -87,18 +88,25 @@ public sealed class QuestMapPlaythroughs
             {
                 game.RunFrames();
                 frames.Add((black.IsActive(), game.IsDriving, manager.CurrentQuest == point.QuestInstance));
+                if (dark == null && black.IsActive())
+                    dark = game.Shot("quest-map-start-black");
             }
         }
         finally
         {
             InputState.Release(Key.Y);
         }
+        Assert.Equal((true, true, false), frames[0]);
+        Assert.NotNull(dark);
+        Assert.True(DarkShare(dark) > 0.97f, $"the picture of the black frame is {DarkShare(dark):P0} black");
         Assert.True(frames[^1].Started, "the quest starts");
         Assert.DoesNotContain(frames, frame => frame.Started && frame.Driving);
         Assert.DoesNotContain(frames, frame => !frame.Black && !frame.Started);
         Assert.True(game.IsOnFoot, "he is on his feet when it starts");
         Assert.False(black.IsActive(), "and the black has lifted");
         Assert.InRange(Vector3.Distance(game.Player.GetPlayerPosition(), start), 0, 1.5f);
+        game.RunSeconds(0.5f);
+        Assert.True(DarkShare(game.Shot("quest-map-start-prepared")) < 0.5f, "after it the street is seen again");
 
         // The courier pays a baton on top of the money, and the window says so by name.
         game.Press(Key.F1);
@@ -207,6 +215,21 @@ public sealed class QuestMapPlaythroughs
         game.Until(dialog.IsActive, within: 2, "back on the mark he is asked again");
         game.Press(Key.Enter);
         game.Until(() => manager.CurrentQuest == mark.QuestInstance, within: 3, "changed back, the quest starts");
+    }
+
+    /// <summary>The share of a grid of points over the picture that are all but black.</summary>
+    private static float DarkShare(Picture picture)
+    {
+        var (dark, all) = (0, 0);
+        for (var x = 0.5f; x < 32; x++)
+        for (var y = 0.5f; y < 18; y++)
+        {
+            var colour = picture.At(new Vector2(x / 32 * picture.Width, y / 18 * picture.Height));
+            all++;
+            if (MathF.Max(colour.R, MathF.Max(colour.G, colour.B)) < 0.04f)
+                dark++;
+        }
+        return dark / (float)all;
     }
 
     /// <summary>Opens the map and clicks the icon of the quest's start point.</summary>

@@ -180,6 +180,7 @@ public sealed partial class QuestManager
     private bool startPreparedQuest;
     private bool isRestarting;
     private float restartTime;
+    private int blackScreenFrame = -1;
     private Vector3 playerPosition;
     private Transform? teleportPoint;
     private int activityOfferId = -1;
@@ -402,11 +403,11 @@ public sealed partial class QuestManager
         if (preparedQuest == null)
             return;
         shopUIController.SetIsQuestInPreparation(false);
+        // Out of a car, the screen goes black first and the car is taken away behind it, in the steps that follow.
         if (teleportPoint != null && playerManager.IsPlayerCarDrive())
         {
             startPreparedQuest = true;
             canvasManager.OpenSceneView();
-            RemovePlayerCar();
             BeginBlackScreen();
             return;
         }
@@ -444,6 +445,10 @@ public sealed partial class QuestManager
 
     private void PreparedStartStep()
     {
+        // The frame that put the black up draws it only at its end: until then the car stays where it is seen.
+        if (Time.FrameCount == blackScreenFrame)
+            return;
+        RemovePlayerCar();
         var actor = questReferencesContainer.CurrentActorProcessorInstance.GetCurrentActor();
         actor?.OnQuestRestart();
         if (playerManager.IsPlayerCarDrive() || actor is not IDefaultPlayerActor)
@@ -569,6 +574,7 @@ public sealed partial class QuestManager
     private void BeginBlackScreen()
     {
         isRestarting = true;
+        blackScreenFrame = Time.FrameCount;
         questUIController.BeginQuestRestart();
     }
 

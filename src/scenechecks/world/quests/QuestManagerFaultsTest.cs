@@ -110,6 +110,11 @@ public sealed class QuestManagerFaultsTest : BaseLoadSceneForTest
         Assert.True(Manager.StartQuestFromMap(farPoint.Id, out _));
         Manager.StartPreparedQuest();
         screen.Received(1).BeginQuestRestart();
+        // The black is drawn before the car goes: not within the call, but in a frame after it.
+        ((IAvailableToDefaultActor)car)
+            .DidNotReceive()
+            .SetupDefaultActor();
+        RunFrames(1);
         ((IAvailableToDefaultActor)car).Received().SetupDefaultActor();
         RunFrames(5);
         Assert.Null(Manager.CurrentQuest);
