@@ -22,6 +22,11 @@ public sealed class QuestEngineFeature : IMissionFeature, IAssetPack
 
     private static readonly Color Beacon = Color.Hex(0xFFB627);
 
+    // The haze over the ring: how high it rises, and how thick it is at the ground, where each of its two walls
+    // covers this share of what is behind.
+    private const float LightHeight = 3.2f;
+    private const float LightAlpha = 0.4f;
+
     public int Order => 50;
 
     public void Register() => Templates.Register(StartMarker, BuildStartMarker);
@@ -46,8 +51,10 @@ public sealed class QuestEngineFeature : IMissionFeature, IAssetPack
     }
 
     /// <summary>
-    /// A glowing ring on the ground, a column of light over it and a turning diamond on top: bright by day and by night,
-    /// so that it is seen from across a street.
+    /// A glowing ring on the ground, a haze of amber light over it that thins out upwards, and a turning diamond on
+    /// top: the ring and the diamond glow by day and by night, so that it is seen from across a street. The haze is an
+    /// open tube laid over the street by its alpha: added light, and a closed column's caps, turned the pale pavement
+    /// behind it white, a solid pillar at every start point.
     /// </summary>
     private static SceneObject BuildStartMarker()
     {
@@ -63,9 +70,11 @@ public sealed class QuestEngineFeature : IMissionFeature, IAssetPack
         root.AddChild("Ring").Add(new MeshRenderer(solid, Material.Standard) { Shadows = ShadowCasting.Off });
         var light = MeshBuilder.Build(
             "Quest start light",
-            m => m.Cylinder(Vector3.Zero, new(0, 3.2f, 0), 0.8f, 0.35f, sides: 16).Paint(Beacon.Darker(0.75f))
+            m =>
+                m.Lathe([new(0.85f, 0.02f), new(0.6f, LightHeight)], 20)
+                    .Paint(point => Beacon.WithAlpha(LightAlpha * (1 - point.Y / LightHeight)))
         );
-        root.AddChild("Light").Add(new MeshRenderer(light, Material.Additive) { Shadows = ShadowCasting.Off });
+        root.AddChild("Light").Add(new MeshRenderer(light, Material.Translucent) { Shadows = ShadowCasting.Off });
         var gem = MeshBuilder.Build("Quest start diamond", m => m.Sphere(Vector3.Zero, 0.32f, 4).Paint(Beacon).Glow());
         var top = root.AddChild("Diamond", new Vector3(0, 3.6f, 0));
         top.Transform.LocalScale = new Vector3(0.8f, 1.4f, 0.8f);

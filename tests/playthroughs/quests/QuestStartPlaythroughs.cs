@@ -1,7 +1,10 @@
 using Brightwater.Assets.Quests;
+using Brightwater.Assets.Quests.Yard;
 using Brightwater.Assets.Scenes;
 using Brightwater.Assets.World.Cartography;
 using Brightwater.Engine.Input;
+using Brightwater.Engine.Rendering;
+using Brightwater.Engine.Rendering.Atmosphere;
 using Brightwater.Game.Quests;
 using Brightwater.Game.Quests.Engine;
 using Brightwater.Game.World.Map.Marks;
@@ -86,6 +89,43 @@ public sealed class QuestStartPlaythroughs
         Assert.DoesNotContain(manager.MapPoints.MapPoints, point => point.QuestInstance.QuestId == quest.QuestId);
         Assert.DoesNotContain(Markers(), marker => Vector3.Distance(marker.Transform.Position, at) < 0.01f);
         AssertMarkersStandAt(manager.MapPoints.MapPoints);
+    }
+
+    // The light over a start point once was added to the picture, walls, caps and all, and stood as a white pillar on
+    // the plaza's pale paving by day and by night. It must tint what is behind it amber and never whiten it.
+    [Theory]
+    [InlineData(12f, "day")]
+    [InlineData(22f, "night")]
+    public void The_light_over_a_start_point_tints_the_plaza_amber_and_whitens_nothing(float hour, string name)
+    {
+        using var game = Playthrough.InCity();
+        var start = QuestPlay.Open(game, YardContent.AtmJob).GetStartPointTransform();
+        // Beside the line of sight, so that the hero stands clear of the light.
+        var stand = start.Position + start.Forward * 8f + start.Right * 2.5f;
+        game.Bean<Game.Player.Hero.IPlayerManager>()
+            .TeleportPlayer(stand, Quaternion.LookRotation((start.Position - stand).Flat), true, 0f);
+        game.RunSeconds(1.5f);
+        Sky.Current!.Hour = hour;
+        game.RunFrames(2);
+        var marker = Markers().Single(o => Vector3.Distance(o.Transform.Position, start.Position) < 0.01f);
+        var light = marker.Transform.Children.Single(child => child.SceneObject.Name == "Light").SceneObject;
+        var lit = game.Shot($"quest-marker-{name}");
+        light.SetActive(false);
+        game.RunFrames(1);
+        var bare = Shots.Take();
+        light.SetActive(true);
+
+        var spots = Enumerable
+            .Range(1, 7)
+            .Select(step => Camera.Main!.WorldToScreenPoint(start.Position + Vector3.Up * (0.4f * step)).XY)
+            .ToList();
+        var whitened = spots.Max(spot => lit.At(spot).B - bare.At(spot).B);
+        Assert.True(whitened < 0.03f, $"the light whitens the {name} street behind it by {whitened:0.00} of blue");
+        var tint = spots
+            .Select(spot => (lit.At(spot).R - lit.At(spot).B) - (bare.At(spot).R - bare.At(spot).B))
+            .Order()
+            .ElementAt(spots.Count / 2);
+        Assert.True(tint > 0.05f, $"the light is seen: it tints the {name} street amber by {tint:0.00}");
     }
 
     private static QuestManager Manager(Playthrough game) => (QuestManager)game.Bean<IQuestManager>();
