@@ -14,7 +14,6 @@ using Brightwater.Game.Npc.Damage;
 using Brightwater.Game.Npc.Management;
 using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Player.Hero;
-using Brightwater.Game.Player.OnFoot;
 using Brightwater.Game.Player.Phone;
 using Brightwater.Game.Population.Pedestrians;
 using Brightwater.Game.Population.Traffic;
@@ -28,10 +27,8 @@ using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Ui.Canvases;
 using Brightwater.Game.Ui.Conditions;
-using Brightwater.Game.Ui.ControlPanels;
 using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Ui.MapScreen;
-using Brightwater.Game.Ui.Menu;
 using Brightwater.Game.Ui.Notifications;
 using Brightwater.Game.World.Sectors;
 
@@ -96,16 +93,7 @@ public sealed partial class QuestManager
     private IGameStatisticsManager statisticsManager = null!;
 
     [Inject]
-    private IQuestUIController questUIController = null!;
-
-    [Inject]
-    private IDefaultView defaultView = null!;
-
-    [Inject]
     private ICanvasManager canvasManager = null!;
-
-    [Inject]
-    private IMenuToolbarView menuToolbarView = null!;
 
     [Inject]
     private IPlayerPhoneManager playerPhoneManager = null!;
@@ -141,9 +129,6 @@ public sealed partial class QuestManager
     private IGameConditionHolder gameConditionHolder = null!;
 
     [Inject]
-    private IShopUIController shopUIController = null!;
-
-    [Inject]
     private IRateUsUIController rateUsUIController = null!;
 
     [Inject]
@@ -169,20 +154,13 @@ public sealed partial class QuestManager
     private QuestMapPointsContainer questMapPointsContainer = null!;
     private QuestWeaponOfferController questWeaponOfferController = null!;
     private HashSet<string> finishedQuests = [];
+    private QuestRestartFlow restartFlow = null!;
     private Quest? currentQuest;
-    private Quest? preparedQuest;
 
     // The quest that starts by itself at the mark he stands on, once asked for, until he steps off.
     private Quest? startedUnderFoot;
-    private Quest? copyCurrentQuest;
     private Quest? lastOfferQuest;
-    private bool questRestart;
-    private bool startPreparedQuest;
-    private bool isRestarting;
-    private float restartTime;
-    private int blackScreenFrame = -1;
     private Vector3 playerPosition;
-    private Transform? teleportPoint;
     private int activityOfferId = -1;
     private LocalizationManager.String taskDescriptionKey;
     private NotificationSlider questSlider;
@@ -215,7 +193,7 @@ public sealed partial class QuestManager
     /// <summary>The running quest.</summary>
     public Quest? CurrentQuest => currentQuest;
 
-    public Quest? PreparedQuest => preparedQuest;
+    public Quest? PreparedQuest => restartFlow.PreparedQuest;
     public QuestReferencesContainer References => questReferencesContainer;
     public QuestMapPointsContainer MapPoints => questMapPointsContainer;
     public QuestWeaponOfferController WeaponOffers => questWeaponOfferController;
@@ -232,6 +210,8 @@ public sealed partial class QuestManager
         questReferencesContainer.SetHelpers(questHelpersContainer, GreenArrow, RedArrow);
         questHelpersContainer.SetReferences(questReferencesContainer);
         questMapPointsContainer.SetUp(questReferencesContainer, QuestLinesList, DefaultQuestIcon);
+        restartFlow = context.InjectDependenciesTo(new QuestRestartFlow());
+        restartFlow.SetUp(this, questReferencesContainer, questHelpersContainer);
         questWeaponOfferController = new QuestWeaponOfferController(
             questReferencesContainer,
             playerPhoneManager,
@@ -273,12 +253,9 @@ public sealed partial class QuestManager
             pendingOffer = null;
             shopManager.SuggestOffer(offer);
         }
-        if (isRestarting)
+        if (restartFlow.IsBlack)
         {
-            if (startPreparedQuest)
-                PreparedStartStep();
-            else
-                RestartStep();
+            restartFlow.Step();
             return;
         }
         sectorManager.GetActiveSectors(activeSectors);
@@ -313,7 +290,7 @@ public sealed partial class QuestManager
         if (currentQuest != null)
             throw new InvalidOperationException("Some quest already activated");
         if (quest.NeedPreparation)
-            OpenPreparationView(quest);
+            restartFlow.OpenPreparationView(quest);
         else
             StartQuestImmediately(quest);
     }
@@ -344,7 +321,8 @@ public sealed partial class QuestManager
             return false;
         if (quest.IsNeedTeleportToStartPoint)
         {
-            teleportPoint = quest.GetStartPointTransform();
+            var teleportPoint = quest.GetStartPointTransform();
+            restartFlow.TeleportPoint = teleportPoint;
             if (!quest.NeedPreparation)
             {
                 (
@@ -355,7 +333,7 @@ public sealed partial class QuestManager
                     teleportPoint.Rotation,
                     true
                 );
-                teleportPoint = null;
+                restartFlow.TeleportPoint = null;
                 if (!teleported)
                     return false;
             }
@@ -387,77 +365,13 @@ public sealed partial class QuestManager
         StartQuest(DefaultWeaponQuest);
     }
 
-    // Preparation in the shop.
+    // Preparation in the shop, and the restart: both pass behind the black screen.
 
-    public void OpenPreparationView(Quest quest)
-    {
-        preparedQuest = quest;
-        shopUIController.SetIsQuestInPreparation(true);
-        shopManager.SetQuestItemsSuggestion(quest.QuestItemsSuggestion);
-        canvasManager.OpenGlobalView(GlobalView.Shop);
-        menuToolbarView.Open(ToolbarType.QuestPreparation);
-    }
+    public void StartPreparedQuest() => restartFlow.StartPreparedQuest();
 
-    public void StartPreparedQuest()
-    {
-        if (preparedQuest == null)
-            return;
-        shopUIController.SetIsQuestInPreparation(false);
-        // Out of a car, the screen goes black first and the car is taken away behind it, in the steps that follow.
-        if (teleportPoint != null && playerManager.IsPlayerCarDrive())
-        {
-            startPreparedQuest = true;
-            canvasManager.OpenSceneView();
-            BeginBlackScreen();
-            return;
-        }
-        if (teleportPoint != null)
-            questReferencesContainer.PlayerHelper.TeleportPlayer(teleportPoint.Position, teleportPoint.Rotation, true);
-        var quest = preparedQuest;
-        ResetPreparedQuest();
-        canvasManager.OpenSceneView();
-        StartQuestImmediately(quest);
-        startPreparedQuest = false;
-        teleportPoint = null;
-    }
+    public void ResetPreparedQuest() => restartFlow.ResetPreparedQuest();
 
-    /// <summary>The toolbar's cancel: a map start's teleport is forgotten too, so no later quest inherits it.</summary>
-    public void ResetPreparedQuest()
-    {
-        shopManager.ResetQuestItems();
-        shopUIController.SetIsQuestInPreparation(false);
-        preparedQuest = null;
-        teleportPoint = null;
-    }
-
-    public void RemovePlayerCar()
-    {
-        if (
-            !playerManager.IsPlayerCarDrive()
-            || questReferencesContainer.CurrentActorProcessorInstance.GetCurrentActor()
-                is not IPlayerActorWithVehicle carActor
-            || !carActor.TryGetVehicleId(out var id)
-        )
-            return;
-        (carActor as IAvailableToDefaultActor)?.SetupDefaultActor();
-        questReferencesContainer.VehicleHelper.RemoveTrafficVehicleById(id);
-    }
-
-    private void PreparedStartStep()
-    {
-        // The frame that put the black up draws it only at its end: until then the car stays where it is seen.
-        if (Time.FrameCount == blackScreenFrame)
-            return;
-        RemovePlayerCar();
-        var actor = questReferencesContainer.CurrentActorProcessorInstance.GetCurrentActor();
-        actor?.OnQuestRestart();
-        if (playerManager.IsPlayerCarDrive() || actor is not IDefaultPlayerActor)
-            return;
-        EndBlackScreen();
-        if (!defaultView.IsActive())
-            defaultView.Open();
-        StartPreparedQuest();
-    }
+    public void RemovePlayerCar() => restartFlow.RemovePlayerCar();
 
     // The ends.
 
@@ -524,65 +438,17 @@ public sealed partial class QuestManager
     {
         if (currentQuest == null)
             return;
-        copyCurrentQuest = null;
+        restartFlow.ForgetRestart();
         currentQuest.QuestFail();
     }
 
     public void AbortCurrentQuest(bool needRestart)
     {
-        if (currentQuest == null)
-            return;
-        copyCurrentQuest = currentQuest;
-        currentQuest.QuestFail();
-        BeginBlackScreen();
-        questRestart = needRestart;
-        restartTime = Time.UnscaledNow;
+        if (currentQuest != null)
+            restartFlow.Abort(currentQuest, needRestart);
     }
 
-    public void SetRestart(bool needRestartQuest)
-    {
-        questRestart = needRestartQuest;
-        restartTime = Time.UnscaledNow;
-    }
-
-    private void RestartStep()
-    {
-        if (Time.UnscaledNow - restartTime < PauseForRestartTime)
-        {
-            questReferencesContainer.CurrentActorProcessorInstance.GetCurrentActor()?.OnQuestRestart();
-            questHelpersContainer.ProcessUpdate();
-            return;
-        }
-        EndBlackScreen();
-        defaultView.Open();
-        var copy = copyCurrentQuest;
-        copyCurrentQuest = null;
-        var restart = questRestart;
-        questRestart = false;
-        if (copy == null || !restart)
-            return;
-        if (copy.IsNeedTeleportToStartPoint)
-        {
-            var start = copy.GetStartPointTransform();
-            questReferencesContainer.PlayerHelper.TeleportPlayer(start.Position, start.Rotation, true);
-        }
-        if (DefaultWeaponQuest != null && copy.QuestId == DefaultWeaponQuest.QuestId)
-            questWeaponOfferController.TryToChangeWeaponOffer();
-        StartQuest(copy);
-    }
-
-    private void BeginBlackScreen()
-    {
-        isRestarting = true;
-        blackScreenFrame = Time.FrameCount;
-        questUIController.BeginQuestRestart();
-    }
-
-    private void EndBlackScreen()
-    {
-        isRestarting = false;
-        questUIController.CompleteQuestRestart();
-    }
+    public void SetRestart(bool needRestartQuest) => restartFlow.SetRestart(needRestartQuest);
 
     private void ShowScore(Quest quest) =>
         rewardManager.ShowAndGiveScoreReward(
@@ -608,7 +474,7 @@ public sealed partial class QuestManager
 
     private void TryToActivateQuest()
     {
-        if (currentQuest != null || preparedQuest != null)
+        if (currentQuest != null || restartFlow.PreparedQuest != null)
             return;
         foreach (var sector in activeSectors)
         {
