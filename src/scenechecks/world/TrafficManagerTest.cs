@@ -6,9 +6,11 @@ using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Facts;
 using Brightwater.Game.Core.Pooling;
+using Brightwater.Game.Core.Records;
 using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Core.Utilities;
 using Brightwater.Game.Npc;
+using Brightwater.Game.Npc.Records;
 using Brightwater.Game.Player.Experience;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Population.Police;
@@ -102,6 +104,46 @@ public sealed class TrafficManagerTest : BaseLoadSceneForTest
 
         girya.DestroyNow();
         Until(() => car.CurrentState == TrafficCar.State.Simple, within: 12, "the driver recovers");
+    }
+
+    [Fact]
+    public void A_car_driven_out_of_its_bay_lets_the_lanes_car_go_by_and_pulls_in_behind_it()
+    {
+        LayLane(spawners: [0]);
+        map.Add(new() { Point = new(LaneX + 3f, 0f, 60f) });
+        Start(maxMoving: 1, maxParked: 1);
+        Until(() => Traffic.Vehicles.Count(car => car.Parking) == 1, within: 2, "a car is parked");
+        var parked = Traffic.Vehicles.Single(car => car.Parking);
+        var (id, bay) = (parked.ID, parked.Position);
+        Until(
+            () => Traffic.Vehicles.Any(car => car is { Parking: false, Position.Z: > 30f }),
+            within: 8,
+            "one comes down the lane"
+        );
+        var coming = Traffic.Vehicles.Single(car => !car.Parking);
+        Assert.True(coming.Position.Z < bay.Z - 20f);
+
+        var driver = NPCStatus.Create(Hero + 1, RecordSet.Game.Get<NPCInfo>("NPC/UrbanMan1"), null);
+        Traffic.SetNpcAsDriver(id, driver, new SceneObject("Walker"));
+        var leaving = Traffic.Find(id)!;
+        Assert.Equal((false, driver), (leaving.Parking, leaving.Crew[0]));
+
+        Until(
+            () =>
+            {
+                Assert.True(Vector3.Distance(leaving.Position, bay) < 0.01f, "it waits in its bay");
+                return coming.Position.Z > bay.Z + 20f;
+            },
+            within: 8,
+            "the lane's car has gone by"
+        );
+        Until(
+            () => MathF.Abs(leaving.Position.X - LaneX) < 0.3f && leaving.Position.Z > bay.Z + 24f,
+            within: 10,
+            "it has pulled into the lane"
+        );
+        Assert.Equal(TrafficCar.State.Simple, leaving.CurrentState);
+        Assert.True(leaving.Position.Z < coming.Position.Z, "behind the one that went by");
     }
 
     [Fact]

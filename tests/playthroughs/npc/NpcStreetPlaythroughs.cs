@@ -4,7 +4,6 @@ using Brightwater.Game.Npc;
 using Brightwater.Game.Npc.Behaviours;
 using Brightwater.Game.Npc.Damage;
 using Brightwater.Game.Population.Police;
-using Brightwater.Game.Population.SmartCars;
 using Brightwater.Game.Population.Traffic;
 using Brightwater.Testing;
 using Brightwater.Testing.Npc;
@@ -96,8 +95,11 @@ public sealed class NpcStreetPlaythroughs
         game.Until(() => traffic.GetCarDoorState(id, 0), within: 15, "he has walked round and opened the door");
         game.RunSeconds(1.2f);
         game.LookFrom(car.Root.TransformPoint(new(-4, 2, 3)), bay + Vector3.Up).Save("npc-boarding");
-        game.Until(() => game.Bean<SmartCarManager>().GetDriverInfo(id) == man.Status, within: 3, "he is at the wheel");
-        game.Until(() => traffic.Find(id) is { Parking: false }, within: 20, "he has joined the traffic");
+        game.Until(
+            () => traffic.Find(id) is { Parking: false, Crew: [var driver, ..] } && driver == man.Status,
+            within: 3,
+            "he is at the wheel, in the traffic"
+        );
         game.Until(
             () => Vector3.Dot(traffic.Find(id)!.Position - bay, heading) > 8,
             within: 40,

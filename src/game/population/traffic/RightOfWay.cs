@@ -19,6 +19,10 @@ internal sealed class RightOfWay(IReadOnlyList<TrafficCar> cars)
     private const float HalfLaneWidth = 1.8f;
     private const float Patience = 1.5f;
 
+    /// <summary>Seconds that a car takes to get from its bay into the lane, and the room it wants round it there.</summary>
+    private const float PullingOutSeconds = 4f;
+    private const float GiveWayMargin = 2f;
+
     /// <summary>In the order in which they were asked for.</summary>
     private readonly List<Passage> passages = [];
     private readonly Stack<Passage> spare = [];
@@ -46,6 +50,35 @@ internal sealed class RightOfWay(IReadOnlyList<TrafficCar> cars)
             first = exit;
         }
         return Clear;
+    }
+
+    /// <summary>
+    /// Whether one who is about to pull out of his bay has to let a car of the lane go first: one beside him, or one
+    /// coming that would be on him before he is out.
+    /// </summary>
+    public bool MustGiveWay(TrafficCar car)
+    {
+        if (car.NextNode is not { } join)
+            return false;
+
+        var (intoLane, along) = (join.Rotation.Inverted, join.Rotation * Vector3.Forward);
+        var beside = car.HalfLength + GiveWayMargin;
+        for (var i = 0; i < cars.Count; i++)
+        {
+            if (cars[i] is not { Parking: false } other || other == car)
+                continue;
+
+            var offset = intoLane * (other.Position - join.Point);
+            var behind = Vector3.Distance(car.Position, join.Point) + beside + other.Velocity * PullingOutSeconds;
+            if (
+                MathF.Abs(offset.X) < HalfLaneWidth + GiveWayMargin
+                && offset.Z > -behind - other.HalfLength
+                && offset.Z < other.HalfLength + GiveWayMargin
+                && Vector3.Dot(other.Root.Forward, along) > 0f
+            )
+                return true;
+        }
+        return false;
     }
 
     public void Forget(TrafficCar car)

@@ -3,7 +3,6 @@ using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Pooling;
 using Brightwater.Game.Npc;
 using Brightwater.Game.Population.Roads;
-using Brightwater.Game.Population.SmartCars;
 using Brightwater.Game.Quests;
 using Brightwater.Game.Vehicles.Parts;
 
@@ -27,9 +26,6 @@ internal sealed class TrafficBoarding(TrafficManager traffic) : ISubBean
 
     [Inject]
     private INPCManager npcManager = null!;
-
-    [Inject]
-    private ISmartCarManager smartCarManager = null!;
 
     /// <summary>From the name of a model to those who may drive it.</summary>
     private Dictionary<string, HashSet<string>> DriversByCar => field ??= ListDrivers();
@@ -78,8 +74,7 @@ internal sealed class TrafficBoarding(TrafficManager traffic) : ISubBean
             return;
 
         (car.PreparedForBoarding, car.Status.NpcStatus) = (false, [driver]);
-        traffic.MakeSmart(car);
-        smartCarManager.SetCarBehaviour(carID, CarBehaviourType.ReturnToTraffic);
+        traffic.PullOut(car);
     }
 
     /// <summary>Tells whoever was coming for the car to give up.</summary>

@@ -60,6 +60,9 @@ public sealed class TrafficCar : HeldVehicle
 
     /// <summary>He is getting in.</summary>
     public bool Boarding { get; set; }
+
+    /// <summary>Just driven off from its bay: it waits for the lane's traffic to pass before it first moves.</summary>
+    public bool PullingOut { get; set; }
     public float HalfLength => Info.VehicleDimensions.Z / 2f;
 
     public void ChangePresenter(ICarPresenter presenter)

@@ -28,6 +28,8 @@ internal sealed class TrafficDriver(
     {
         if (car.Parking || car.NextNode is not { } next)
             car.Halt();
+        else if (car.PullingOut && rightOfWay.MustGiveWay(car))
+            car.Halt();
         else if (car.StopWaitingTime < car.MaxStopWaitingTime)
         {
             car.Halt();
@@ -39,6 +41,8 @@ internal sealed class TrafficDriver(
 
     private void MoveSimpleCar(TrafficCar car, ISimpleCarPresenter presenter, RoadPoint next, bool animateWheels)
     {
+        // Once out of his bay he is in the lane's way himself, and those behind wait for him.
+        car.PullingOut = false;
         Hoot(car, presenter);
         var layers = settings.CheckCollisionLayer;
         var stopGap = sensors.GapToStop(car, presenter, layers);

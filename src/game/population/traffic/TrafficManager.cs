@@ -310,6 +310,24 @@ public sealed class TrafficManager : LiftableVehicleHolder<TrafficCar>, ITraffic
         return true;
     }
 
+    /// <summary>
+    /// A parked car whose new driver is at the wheel joins the traffic where it stands, and is driven as any other:
+    /// driven by the physics to the lane instead, it went its own way through the queues and the junctions.
+    /// </summary>
+    internal void PullOut(TrafficCar car)
+    {
+        var status = RemoveVehicleControl(car.ID)!;
+        AddVehicleControl(status);
+        if (Find(status.VehicleID) is not { Parking: false } joining)
+            return;
+
+        joining.Route.Clear();
+        if ((roads.PullingOutPoint(joining) ?? roads.JoiningPoint(joining)) is { } first)
+            joining.Route.Add(first);
+        roads.Plan(joining);
+        joining.PullingOut = true;
+    }
+
     /// <summary>A car that has lost its driver counts as parked, and keeps nobody out of a junction.</summary>
     internal void Abandon(TrafficCar car)
     {

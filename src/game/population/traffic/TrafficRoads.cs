@@ -16,6 +16,13 @@ internal sealed class TrafficRoads(RandomSource random) : ISubBean
     private const float NearestInFront = 2f;
     private const float FarthestInFront = 10f;
 
+    /// <summary>Metres ahead of a parked car's middle where it means to be in the lane, and no nearer than this.</summary>
+    private const float PullOutAhead = 10f;
+    private const float PullOutShortest = 6f;
+
+    /// <summary>The cosine of the most that a lane may turn from the car's heading for it to join it.</summary>
+    private const float SameWay = 0.8f;
+
     [Inject]
     private IRoadManager roadManager = null!;
 
@@ -134,6 +141,22 @@ internal sealed class TrafficRoads(RandomSource random) : ISubBean
             IsOnLane(point)
             && Vector3.Distance(point.Point, car.LastPosition) is >= NearestInFront and <= FarthestInFront
             && IsInFront(point);
+    }
+
+    /// <summary>
+    /// The point of the lane beside a bay that a car pulling out of it makes for: some way ahead, in its own direction
+    /// and short of any junction. Null when there is none such.
+    /// </summary>
+    public RoadPoint? PullingOutPoint(TrafficCar car)
+    {
+        var forward = car.Root.Forward.Flat.Normalized;
+        return NearestActive(car.Position + forward * PullOutAhead, Suits);
+
+        bool Suits(RoadPoint point) =>
+            IsOnLane(point)
+            && !point.InJunction
+            && Vector3.Dot((point.Rotation * Vector3.Forward).Flat.Normalized, forward) > SameWay
+            && Vector3.Dot(point.Point - car.Position, forward) > PullOutShortest;
     }
 
     private static bool IsOnLane(RoadPoint point) => !point.Parking;
