@@ -1,5 +1,4 @@
 using Brightwater.Assets.City.Plan;
-using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Physics;
 using Brightwater.Game.Meta.Slots;
@@ -19,36 +18,10 @@ namespace Brightwater.Playthroughs.World;
 /// </summary>
 public sealed class CameraPosePlaythroughs
 {
-    /// <summary>The most of the hero, by the points of his body or his vehicle, that scenery may hide from the camera.</summary>
-    private const float MostHidden = 0.25f;
-
     /// <summary>Frames between two poses sampled.</summary>
     private const int Interval = 4;
 
-    /// <summary>Everything solid that the camera would show from inside: scenery, posts, props, leaves and vehicles.</summary>
-    private static readonly LayerMask Solid =
-        Layers.SceneryMask | Layers.VehicleMask | LayerMask.Of(Layers.Prop, Layers.CameraStop);
-
-    private static readonly HumanoidBone[] BodyPoints =
-    [
-        HumanoidBone.Head,
-        HumanoidBone.Chest,
-        HumanoidBone.Hips,
-        HumanoidBone.LeftHand,
-        HumanoidBone.RightHand,
-        HumanoidBone.LeftLowerArm,
-        HumanoidBone.RightLowerArm,
-        HumanoidBone.LeftLowerLeg,
-        HumanoidBone.RightLowerLeg,
-        HumanoidBone.LeftFoot,
-        HumanoidBone.RightFoot,
-    ];
-
-    private readonly List<string> faults = [];
-    private readonly Collider[] found = new Collider[32];
-    private readonly RayHit[] hits = new RayHit[16];
-    private int poses;
-    private readonly List<string> throughScenery = [];
+    private readonly CameraSight sight = new();
 
     public static TheoryData<string> Districts => ["Stadium", "OldTownTurf", "Port", "Park"];
 
@@ -80,12 +53,15 @@ public sealed class CameraPosePlaythroughs
         if (district == "Port")
             Sail(game);
 
-        Assert.True(poses >= 75, $"only {poses} poses were sampled");
+        Assert.True(sight.Poses >= 75, $"only {sight.Poses} poses were sampled");
         Assert.True(
-            throughScenery.Count <= poses / 20,
-            $"in {throughScenery.Count} of {poses} poses he was half inside the scenery: {string.Join(", ", throughScenery.Distinct())}"
+            sight.ThroughScenery.Count <= sight.Poses / 20,
+            $"in {sight.ThroughScenery.Count} of {sight.Poses} poses he was half inside the scenery: {string.Join(", ", sight.ThroughScenery.Distinct())}"
         );
-        Assert.True(faults.Count == 0, $"{faults.Count} of {poses} poses: {string.Join("; ", faults.Take(12))}");
+        Assert.True(
+            sight.Faults.Count == 0,
+            $"{sight.Faults.Count} of {sight.Poses} poses: {string.Join("; ", sight.Faults.Take(12))}"
+        );
     }
 
     private void Walk(Playthrough game, Vector3 spot, Vector3 along)
@@ -104,7 +80,13 @@ public sealed class CameraPosePlaythroughs
     private static List<(Vector3 Spot, Vector3 Along)> Clutter(Place place, int count)
     {
         var shapes = new Collider[4096];
-        var many = PhysicsWorld.OverlapSphere(place.Position, 80, shapes, Solid & ~Layers.VehicleMask, Triggers.Ignore);
+        var many = PhysicsWorld.OverlapSphere(
+            place.Position,
+            80,
+            shapes,
+            CameraSight.Solid & ~Layers.VehicleMask,
+            Triggers.Ignore
+        );
         var spots = new List<(Vector3, Vector3)>();
         foreach (
             var shape in shapes
@@ -239,7 +221,6 @@ public sealed class CameraPosePlaythroughs
     private void Sample(Playthrough game, string doing, float seconds, float turn, Key[] keys)
     {
         var frames = (int)(seconds * 60);
-        var camera = game.Bean<ICameraManager>();
         game.Holding(
             keys,
             () =>
@@ -247,110 +228,9 @@ public sealed class CameraPosePlaythroughs
                 for (var frame = 0; frame < frames; frame += Interval)
                 {
                     game.MoveMouse(new Vector2(turn / 0.11f * Interval / frames, 0), frames: Interval);
-                    Try(game, camera, doing);
+                    sight.Try(game, doing);
                 }
             }
         );
-    }
-
-    private void Try(Playthrough game, ICameraManager camera, string doing)
-    {
-        poses++;
-        var eye = camera.CurrentNearCamera();
-        var ride = game.IsDriving
-            ? game.Ride.SceneObject.GetInParents<Body>(includeInactive: true)?.Transform ?? game.Ride
-            : null;
-        var hero = game.Player.GetPlayerTransform();
-        bool IsOwn(Collider shape) =>
-            shape.Transform.IsChildOf(hero) || (ride is not null && shape.Transform.IsChildOf(ride));
-
-        // The near plane, as a thin slab, touches nothing.
-        camera.GetNearClipPlaneSize(out var halfWidth, out var halfHeight);
-        var pose = eye.Transform;
-        var plane = pose.Position + pose.Forward * eye.NearClip;
-        var count = PhysicsWorld.OverlapBox(
-            plane,
-            new Vector3(halfWidth, halfHeight, 0.01f),
-            pose.Rotation,
-            found,
-            Solid,
-            Triggers.Ignore
-        );
-        for (var i = 0; i < count; i++)
-            if (!IsOwn(found[i]))
-            {
-                faults.Add(
-                    $"{doing}: near plane in {found[i].SceneObject.Name} ({LayerNames.NameOf(found[i].SceneObject.Layer)}) at {plane}"
-                );
-                return;
-            }
-
-        // A point under water, or inside a wall or an awning that he climbs through, is seen from nowhere: that is no
-        // fault of the camera's, and the point is left out.
-        var water = game.Bean<IWaterManager>();
-        var points = (ride is null ? BodyOf(game) : HullOf(ride)).Where(point => !water.IsInWater(point)).ToList();
-        var inside = points.Count(point => IsInside(point, IsOwn));
-        points.RemoveAll(point => IsInside(point, IsOwn));
-        var (hidden, by) = (0, "");
-        foreach (var point in points)
-        {
-            var way = point - pose.Position;
-            var met = PhysicsWorld.RaycastAll(
-                pose.Position,
-                way.Normalized,
-                hits,
-                way.Length() - 0.05f,
-                Solid,
-                Triggers.Ignore
-            );
-            for (var i = 0; i < met; i++)
-                if (!IsOwn(hits[i].Collider))
-                {
-                    (hidden, by) = (
-                        hidden + 1,
-                        $"{hits[i].Collider.SceneObject.Name} ({LayerNames.NameOf(hits[i].Collider.SceneObject.Layer)}) at {hits[i].Point}"
-                    );
-                    break;
-                }
-        }
-
-        // Half in an awning that he climbs through, he is hidden from everywhere; such poses are counted, and must be few.
-        if (inside > points.Count)
-            throughScenery.Add(doing);
-        else if (hidden > points.Count * MostHidden)
-            faults.Add($"{doing}: {hidden} of {points.Count} points hidden by {by}, camera at {pose.Position}");
-    }
-
-    private bool IsInside(Vector3 point, Func<Collider, bool> isOwn)
-    {
-        // A limb is some ten centimetres thick round the bone's point.
-        var count = PhysicsWorld.OverlapSphere(point, 0.1f, found, Solid, Triggers.Ignore);
-        return found.Take(count).Any(shape => !isOwn(shape));
-    }
-
-    private static List<Vector3> BodyOf(Playthrough game)
-    {
-        var model = game.Player.GetCurrentPlayerPresenter().GetModelHelper();
-        return BodyPoints.Select(bone => model.GetBoneTransform(bone)!.Position).ToList();
-    }
-
-    /// <summary>The middle of the vehicle's body and eight points within its corners.</summary>
-    private static List<Vector3> HullOf(Transform ride)
-    {
-        var shapes = ride
-            .SceneObject.GetAllInChildren<Collider>()
-            .Where(shape => !shape.IsTrigger && Layers.VehicleMask.Contains(shape.SceneObject.Layer))
-            .Select(shape => shape.Bounds)
-            .ToList();
-        var (least, most) = (shapes[0].Min, shapes[0].Max);
-        foreach (var box in shapes)
-            (least, most) = (Vector3.Min(least, box.Min), Vector3.Max(most, box.Max));
-        var outline = new Bounds((least + most) / 2, most - least);
-        var points = new List<Vector3> { outline.Center };
-        foreach (var x in (ReadOnlySpan<float>)[-0.6f, 0.6f])
-        foreach (var y in (ReadOnlySpan<float>)[-0.6f, 0.6f])
-        foreach (var z in (ReadOnlySpan<float>)[-0.6f, 0.6f])
-            points.Add(outline.Center + new Vector3(x, y, z) * outline.Extents);
-        return points;
     }
 }

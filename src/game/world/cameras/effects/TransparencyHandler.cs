@@ -14,6 +14,9 @@ public sealed class TransparencyHandler
     /// <summary>Opacity by how much of <see cref="FadeDistance"/> the camera has covered.</summary>
     public Curve FadeCurve { get; set; } = Curve.Linear((0, 1), (1, 0));
 
+    /// <summary>How much of the body is drawn, from 0 for none to 1 for all of it, as the camera last stood.</summary>
+    public float Opacity { get; private set; } = 1;
+
     /// <summary>The distance is taken to the nearest point between the body's pivot and this height above it.</summary>
     public float BodyHeight { get; set; }
 
@@ -37,6 +40,7 @@ public sealed class TransparencyHandler
         foreach (var (material, alpha) in materials)
             material.Color = material.Color.WithAlpha(alpha);
         materials.Clear();
+        Opacity = 1;
     }
 
     public void Process(Vector3 camera, Vector3 pivot)
@@ -48,6 +52,7 @@ public sealed class TransparencyHandler
 
     private void SetAlpha(float value)
     {
+        Opacity = value;
         foreach (var (material, _) in materials)
             material.Color = material.Color.WithAlpha(value);
     }

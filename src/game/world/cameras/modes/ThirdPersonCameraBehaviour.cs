@@ -29,6 +29,15 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     /// </summary>
     private const float LiftTiltShare = 0.85f;
 
+    /// <summary>
+    /// How far from his head a camera pressed in by a wall wants to stay, rising over him for what it lacks behind him:
+    /// well out of the fade that starts 0.62 m from his body.
+    /// </summary>
+    private const float HeadRoom = 1.1f;
+
+    /// <summary>Half the thickness of the slab by which the near plane is tried against the scenery.</summary>
+    private const float NearPlaneDepth = 0.02f;
+
     private readonly SimpleCameraInterpolation interpolationer = new();
     private Config? currentConfig;
     private FramingGlide framing;
@@ -43,6 +52,12 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
 
     private Vector3 vehicleShift;
     private Vector3 crowdLift;
+
+    /// <summary>How far the camera has risen over him for want of room behind him.</summary>
+    private float wallLift;
+
+    /// <summary>Where the camera would have stood without rising.</summary>
+    private Vector3 unraised;
 
     /// <summary>
     /// Radians that the camera, raised over the people round him or over a car, tilts down to keep him where the view
@@ -184,6 +199,17 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
 
         var tilt = MathF.Atan2(Lift, Vector3.Distance(next.Position.Flat, head.Flat)) * LiftTiltShare;
         liftTilt = Scalar.Lerp(liftTilt, tilt, ReleaseRate * deltaTime);
+        // Tilted down, the near plane swings nearer the wall that the camera rose along, and it may catch the corner of
+        // a ledge over him; then it holds where it stood, or stays down if that is no better.
+        if (liftTilt != 0 && !SeesThroughWalls)
+            next = next with { Position = Dummy.KeepClear(target, head, Tilted(next)).Position };
+        if (wallLift > 0 && NearPlaneTouches(Tilted(next)))
+            next = next with
+            {
+                Position = NearPlaneTouches(Tilted(next with { Position = posture.Position }))
+                    ? unraised
+                    : posture.Position,
+            };
         isSettled =
             deltaTime > 0
             && Vector3.Distance(next.Position, posture.Position) < SettledDistance
@@ -193,7 +219,20 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     }
 
     /// <summary>How far the camera is raised over the people or the car before it; a car that it stands in front of is no lift.</summary>
-    private float Lift => crowdLift.Y + (vehicleShift is { X: 0, Z: 0 } ? vehicleShift.Y : 0);
+    private float Lift => crowdLift.Y + wallLift + (vehicleShift is { X: 0, Z: 0 } ? vehicleShift.Y : 0);
+
+    private bool NearPlaneTouches(CameraPosture pose)
+    {
+        Manager.GetNearClipPlaneSize(out var halfWidth, out var halfHeight);
+        var middle = pose.Position + pose.Forward * Manager.CurrentNearCamera().NearClip;
+        return PhysicsWorld.CheckBox(
+            middle,
+            new Vector3(halfWidth, halfHeight, NearPlaneDepth),
+            pose.Rotation,
+            Dummy.LayerMask,
+            Triggers.Ignore
+        );
+    }
 
     /// <summary>The pose as shown; the view that the player turns is kept without the tilt.</summary>
     private CameraPosture Tilted(CameraPosture view) =>
@@ -208,6 +247,7 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     {
         posture = new CameraPosture(Manager.GetGameCameraPosition(), CameraUtils.Level(view));
         (pull, trail, heightLag, shoulderShare, isSettled, liftTilt) = (Vector3.Zero, Vector3.Zero, 0, 1, false, 0);
+        wallLift = 0;
         hasTurnedAbout = false;
     }
 
@@ -322,7 +362,35 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
         // beside it that the camera looks at may pass behind a door's jamb, which is no reason to jump in to him.
         var clear = Dummy.KeepClear(target, head, wished.MovedBy(view * pull));
         pull = view.Inverted * (clear.Position - wished.Position);
-        return clear;
+        return Raised(clear, target, deltaTime);
+    }
+
+    /// <summary>
+    /// With his back to a wall there is no room behind him, and a camera that only closed in would end in his back,
+    /// fading him out with its near plane against the wall. It rises over his shoulder instead, as far as the ceiling
+    /// lets it, and looks down on him from there. An aimed gun keeps its level view.
+    /// </summary>
+    private CameraPosture Raised(CameraPosture camera, Transform target, float deltaTime)
+    {
+        unraised = camera.Position;
+        var near = Vector3.Distance(camera.Position.Flat, head.Flat);
+        var wanted =
+            KeepsBodyInPicture
+            && near < HeadRoom
+            && CurrentConfig.Name is not (ThirdPersonConfigType.Aim or ThirdPersonConfigType.AirAim)
+                ? MathF.Max(0, head.Y + MathF.Sqrt(HeadRoom * HeadRoom - near * near) - camera.Position.Y)
+                : 0;
+        wallLift = Scalar.Lerp(
+            wallLift,
+            wanted,
+            Scalar.Clamp01((wanted > wallLift ? PullInRate : ReleaseRate) * deltaTime)
+        );
+        if (wallLift < SettledDistance)
+            return camera;
+
+        var top = Dummy.Reach(target, camera.Position, camera.Position + Vector3.Up * wallLift);
+        wallLift = top.Y - camera.Position.Y;
+        return Dummy.KeepClear(target, head, camera with { Position = top });
     }
 
     /// <summary>Whether the camera stands where walls are no obstacle, as inside the building that the hero climbs.</summary>

@@ -1,0 +1,155 @@
+using Brightwater.Engine.Animation.Humanoid;
+using Brightwater.Engine.Physics;
+using Brightwater.Game.World;
+using Brightwater.Game.World.Cameras;
+using Brightwater.Game.World.Water;
+using Brightwater.Testing;
+using Brightwater.Testing.Vehicles;
+
+namespace Brightwater.Playthroughs.World;
+
+/// <summary>
+/// Tries the camera's pose as it stands: whether its near plane is inside something solid, and how much of the hero, by
+/// the points of his body or his vehicle, the scenery hides from it.
+/// </summary>
+internal sealed class CameraSight
+{
+    /// <summary>The most of the hero that scenery may hide from the camera.</summary>
+    public const float MostHidden = 0.25f;
+
+    /// <summary>Everything solid that the camera would show from inside: scenery, posts, props, leaves and vehicles.</summary>
+    public static readonly LayerMask Solid =
+        Layers.SceneryMask | Layers.VehicleMask | LayerMask.Of(Layers.Prop, Layers.CameraStop);
+
+    private static readonly HumanoidBone[] BodyPoints =
+    [
+        HumanoidBone.Head,
+        HumanoidBone.Chest,
+        HumanoidBone.Hips,
+        HumanoidBone.LeftHand,
+        HumanoidBone.RightHand,
+        HumanoidBone.LeftLowerArm,
+        HumanoidBone.RightLowerArm,
+        HumanoidBone.LeftLowerLeg,
+        HumanoidBone.RightLowerLeg,
+        HumanoidBone.LeftFoot,
+        HumanoidBone.RightFoot,
+    ];
+
+    private readonly Collider[] found = new Collider[32];
+    private readonly RayHit[] hits = new RayHit[16];
+
+    public List<string> Faults { get; } = [];
+
+    /// <summary>Poses in which he was half inside an awning that he climbs through, and so hidden from everywhere.</summary>
+    public List<string> ThroughScenery { get; } = [];
+
+    public int Poses { get; private set; }
+
+    /// <summary>The share of the hero's points that the scenery hid in the last pose tried.</summary>
+    public float LastHidden { get; private set; }
+
+    public void Try(Playthrough game, string doing)
+    {
+        Poses++;
+        LastHidden = 0;
+        var camera = game.Bean<ICameraManager>();
+        var eye = camera.CurrentNearCamera();
+        var ride = game.IsDriving
+            ? game.Ride.SceneObject.GetInParents<Body>(includeInactive: true)?.Transform ?? game.Ride
+            : null;
+        var hero = game.Player.GetPlayerTransform();
+        bool IsOwn(Collider shape) =>
+            shape.Transform.IsChildOf(hero) || (ride is not null && shape.Transform.IsChildOf(ride));
+
+        // The near plane, as a thin slab, touches nothing.
+        camera.GetNearClipPlaneSize(out var halfWidth, out var halfHeight);
+        var pose = eye.Transform;
+        var plane = pose.Position + pose.Forward * eye.NearClip;
+        var count = PhysicsWorld.OverlapBox(
+            plane,
+            new Vector3(halfWidth, halfHeight, 0.01f),
+            pose.Rotation,
+            found,
+            Solid,
+            Triggers.Ignore
+        );
+        for (var i = 0; i < count; i++)
+            if (!IsOwn(found[i]))
+            {
+                Faults.Add(
+                    $"{doing}: near plane in {found[i].SceneObject.Name} ({LayerNames.NameOf(found[i].SceneObject.Layer)}) at {plane}"
+                );
+                return;
+            }
+
+        // A point under water, or inside a wall or an awning that he climbs through, is seen from nowhere: that is no
+        // fault of the camera's, and the point is left out.
+        var water = game.Bean<IWaterManager>();
+        var points = (ride is null ? BodyOf(game) : HullOf(ride)).Where(point => !water.IsInWater(point)).ToList();
+        var inside = points.Count(point => IsInside(point, IsOwn));
+        points.RemoveAll(point => IsInside(point, IsOwn));
+        var (hidden, by) = (0, "");
+        foreach (var point in points)
+        {
+            var way = point - pose.Position;
+            var met = PhysicsWorld.RaycastAll(
+                pose.Position,
+                way.Normalized,
+                hits,
+                way.Length() - 0.05f,
+                Solid,
+                Triggers.Ignore
+            );
+            for (var i = 0; i < met; i++)
+                if (!IsOwn(hits[i].Collider))
+                {
+                    (hidden, by) = (
+                        hidden + 1,
+                        $"{hits[i].Collider.SceneObject.Name} ({LayerNames.NameOf(hits[i].Collider.SceneObject.Layer)}) at {hits[i].Point}"
+                    );
+                    break;
+                }
+        }
+
+        // Half in an awning that he climbs through, he is hidden from everywhere; such poses are counted, and must be few.
+        LastHidden = points.Count == 0 ? 0 : (float)hidden / points.Count;
+        if (inside > points.Count)
+            ThroughScenery.Add(doing);
+        else if (hidden > points.Count * MostHidden)
+            Faults.Add($"{doing}: {hidden} of {points.Count} points hidden by {by}, camera at {pose.Position}");
+    }
+
+    private bool IsInside(Vector3 point, Func<Collider, bool> isOwn)
+    {
+        // A limb is some ten centimetres thick round the bone's point.
+        var count = PhysicsWorld.OverlapSphere(point, 0.1f, found, Solid, Triggers.Ignore);
+        return found.Take(count).Any(shape => !isOwn(shape));
+    }
+
+    public static List<Vector3> BodyOf(Playthrough game)
+    {
+        var model = game.Player.GetCurrentPlayerPresenter().GetModelHelper();
+        return BodyPoints.Select(bone => model.GetBoneTransform(bone)!.Position).ToList();
+    }
+
+    /// <summary>The middle of the vehicle's body and eight points within its corners.</summary>
+    public static List<Vector3> HullOf(Transform ride)
+    {
+        var shapes = ride
+            .SceneObject.GetAllInChildren<Collider>()
+            .Where(shape => !shape.IsTrigger && Layers.VehicleMask.Contains(shape.SceneObject.Layer))
+            .Select(shape => shape.Bounds)
+            .ToList();
+        var (least, most) = (shapes[0].Min, shapes[0].Max);
+        foreach (var box in shapes)
+            (least, most) = (Vector3.Min(least, box.Min), Vector3.Max(most, box.Max));
+        var outline = new Bounds((least + most) / 2, most - least);
+        var points = new List<Vector3> { outline.Center };
+        foreach (var x in (ReadOnlySpan<float>)[-0.6f, 0.6f])
+        foreach (var y in (ReadOnlySpan<float>)[-0.6f, 0.6f])
+        foreach (var z in (ReadOnlySpan<float>)[-0.6f, 0.6f])
+            points.Add(outline.Center + new Vector3(x, y, z) * outline.Extents);
+        return points;
+    }
+}
