@@ -464,7 +464,7 @@ public sealed class WorldPlaythroughs
     }
 
     [Fact]
-    public void Squeezed_by_a_van_the_camera_keeps_the_hero_in_the_picture_and_with_no_room_at_all_fades_him()
+    public void Squeezed_by_a_van_the_camera_keeps_the_hero_in_the_picture_and_with_no_room_behind_him_rises_over_him()
     {
         var start = Places.Runway.Offset(0, 60);
         using var game = Playthrough.InEmptyCity(start, start.Yaw);
@@ -475,7 +475,11 @@ public sealed class WorldPlaythroughs
         LookAt(game, start.Offset(0, -50));
         game.RunSeconds(0.7f);
         var gun = hero.WeaponPlaceholder.GetInChildren<MeshRenderer>()!;
-        Assert.All(hero.GetAllInChildren<Renderer>(), part => Assert.Equal(0, part.Material.Color.A));
+        // Between him and the van there is no room, but over his shoulder there is: he is drawn, and not faded out.
+        game.Shot("camera-van-squeeze");
+        Assert.True(camera.GetGameCameraPosition().Y > game.Player.GetPlayerPosition().Y + 2.2f, "the camera rose");
+        Assert.True(camera.IsInCameraFrustrum(hero.GetBoneTransform(HumanoidBone.Head).Position));
+        Assert.All(hero.GetAllInChildren<Renderer>(), part => Assert.Equal(1, part.Material.Color.A));
 
         game.Hold(Key.W, seconds: 0.2f);
         for (var turn = 0; turn < 12; turn++)
