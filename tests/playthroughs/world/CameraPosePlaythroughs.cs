@@ -114,25 +114,9 @@ public sealed class CameraPosePlaythroughs
     private void Climb(Playthrough game)
     {
         var hero = game.Player.GetPlayerTransform();
-        var (at, nearest) = (
-            hero.Position + Vector3.Up,
-            (Distance: float.PositiveInfinity, Point: Vector3.Zero, Normal: Vector3.Zero)
-        );
-        for (var yaw = 0; yaw < 360; yaw += 15)
-        {
-            var way = Quaternion.Euler(0, yaw, 0) * Vector3.Forward;
-            if (
-                PhysicsWorld.Raycast(at, way, out var wall, 150, Layers.CameraObstacleMask, Triggers.Ignore)
-                && MathF.Abs(wall.Normal.Y) < 0.2f
-                && wall.Collider.Bounds.Size.Y > 6
-                && wall.Distance < nearest.Distance
-            )
-                nearest = (wall.Distance, wall.Point, wall.Normal);
-        }
-
-        Assert.True(nearest.Distance < 150, "a building stands within 150 m");
-        var foot = (nearest.Point + nearest.Normal.Flat.Normalized * 1.2f).WithY(hero.Position.Y + 0.5f);
-        game.Player.TeleportPlayer(foot, Quaternion.LookRotation(-nearest.Normal.Flat.Normalized));
+        var (point, normal) = CameraSight.NearestWall(hero.Position, range: 150, taller: 6);
+        var foot = (point + normal * 1.2f).WithY(hero.Position.Y + 0.5f);
+        game.Player.TeleportPlayer(foot, Quaternion.LookRotation(-normal));
         game.RunSeconds(0.6f);
         game.Bean<ICameraManager>().ResetCameraToDefaultPosition();
         game.Holding(
@@ -144,7 +128,7 @@ public sealed class CameraPosePlaythroughs
                 Sample(game, "climbing", seconds: 2.5f, turn: 60f, keys: []);
             }
         );
-        game.Player.TeleportPlayer(foot, Quaternion.LookRotation(nearest.Normal.Flat.Normalized));
+        game.Player.TeleportPlayer(foot, Quaternion.LookRotation(normal));
         game.RunSeconds(1f);
     }
 

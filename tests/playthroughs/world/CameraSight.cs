@@ -49,6 +49,33 @@ internal sealed class CameraSight
     /// <summary>The share of the hero's points that the scenery hid in the last pose tried.</summary>
     public float LastHidden { get; private set; }
 
+    /// <summary>
+    /// The nearest face of a building round the point, by a ray every fifteen degrees at knee height: one that stands
+    /// higher than <paramref name="taller"/> metres and no nearer than <paramref name="beyond"/>. Its normal is level.
+    /// </summary>
+    public static (Vector3 Point, Vector3 Normal) NearestWall(Vector3 from, float range, float taller, float beyond = 0)
+    {
+        var (at, nearest) = (
+            from + Vector3.Up,
+            (Distance: float.PositiveInfinity, Point: Vector3.Zero, Normal: Vector3.Zero)
+        );
+        for (var yaw = 0; yaw < 360; yaw += 15)
+        {
+            var way = Quaternion.Euler(0, yaw, 0) * Vector3.Forward;
+            if (
+                PhysicsWorld.Raycast(at, way, out var wall, range, Layers.CameraObstacleMask, Triggers.Ignore)
+                && MathF.Abs(wall.Normal.Y) < 0.2f
+                && wall.Collider.Bounds.Size.Y > taller
+                && wall.Distance > beyond
+                && wall.Distance < nearest.Distance
+            )
+                nearest = (wall.Distance, wall.Point, wall.Normal.Flat.Normalized);
+        }
+
+        Assert.True(nearest.Distance < range, $"a building stands within {range} m");
+        return (nearest.Point, nearest.Normal);
+    }
+
     public void Try(Playthrough game, string doing)
     {
         Poses++;

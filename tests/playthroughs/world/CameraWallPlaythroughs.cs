@@ -1,7 +1,5 @@
 using Brightwater.Assets.City.Plan;
 using Brightwater.Engine.Input;
-using Brightwater.Engine.Physics;
-using Brightwater.Game.World;
 using Brightwater.Game.World.Cameras;
 using Brightwater.Testing;
 
@@ -33,7 +31,7 @@ public sealed class CameraWallPlaythroughs
         var at = Places.All[place];
         using var game = Playthrough.InEmptyCity(at, at.Yaw);
         game.RunSeconds(0.5f);
-        var (point, normal) = NearestWall(game.Player.GetPlayerPosition());
+        var (point, normal) = CameraSight.NearestWall(game.Player.GetPlayerPosition(), range: 80, taller: 4, beyond: 2);
         var foot = (point + normal * BackToWall).WithY(game.Player.GetPlayerPosition().Y + 0.3f);
         game.Player.TeleportPlayer(foot, Quaternion.LookRotation(normal));
         game.RunSeconds(0.6f);
@@ -76,29 +74,5 @@ public sealed class CameraWallPlaythroughs
             sight.Faults.Count == 0,
             $"{sight.Faults.Count} of {sight.Poses} poses: {string.Join("; ", sight.Faults.Take(8))}"
         );
-    }
-
-    /// <summary>The nearest face of a building round the point, one that stands higher than a storey.</summary>
-    private static (Vector3 Point, Vector3 Normal) NearestWall(Vector3 from)
-    {
-        var (at, nearest) = (
-            from + Vector3.Up,
-            (Distance: float.PositiveInfinity, Point: Vector3.Zero, Normal: Vector3.Zero)
-        );
-        for (var yaw = 0; yaw < 360; yaw += 10)
-        {
-            var way = Quaternion.Euler(0, yaw, 0) * Vector3.Forward;
-            if (
-                PhysicsWorld.Raycast(at, way, out var wall, 80, Layers.CameraObstacleMask, Triggers.Ignore)
-                && MathF.Abs(wall.Normal.Y) < 0.1f
-                && wall.Collider.Bounds.Size.Y > 4
-                && wall.Distance > 2
-                && wall.Distance < nearest.Distance
-            )
-                nearest = (wall.Distance, wall.Point, wall.Normal.Flat.Normalized);
-        }
-
-        Assert.True(nearest.Distance < 80, "a building stands within 80 m");
-        return (nearest.Point, nearest.Normal);
     }
 }
