@@ -1,5 +1,9 @@
 using System.IO;
+using Brightwater.Engine.Input;
 using Brightwater.Game.Casino.Wheel;
+using Brightwater.Game.Core.Events;
+using Brightwater.Game.Services.Storage;
+using Brightwater.Outside;
 using Brightwater.Testing;
 
 namespace Brightwater.Playthroughs.Casino;
@@ -31,5 +35,43 @@ public sealed class GameWheelPlaythrough
         Assert.Equal(0f, Time.Scale);
         Assert.True(clock.FirstGamePlayed);
         game.Shot("wheel-game-offered");
+    }
+
+    [Fact]
+    public void The_back_key_stops_the_spinning_wheel_and_then_takes_the_prize_that_it_shows()
+    {
+        using var game = Playthrough.InCity(setUp: () => Directory.CreateDirectory(DataFolder.Root));
+        var wheel = (GameWheelOfFortuneView)game.Bean<IGameWheelOfFortuneView>();
+        game.RunSeconds(32);
+        game.Bean<IGameWheelOfFortuneTimeManager>().AddExtraTime(236);
+        game.Until(() => wheel.IsActive(), within: 10, "the wheel is offered");
+        game.Press(Key.Space);
+        game.RunSeconds(0.5f);
+        Assert.Equal(WheelState.Running, wheel.CurrentState);
+
+        // The back key first closes the full-screen advert that comes with the spin, and then, before the stop
+        // button shows, already stops the wheel.
+        var ads = game.Bean<LocalAdService>();
+        Assert.True(ads.IsShowing, "a full-screen advert comes with the spin");
+        game.Press(Key.Escape);
+        Assert.False(ads.IsShowing);
+        Assert.Equal(WheelState.Running, wheel.CurrentState);
+        game.Press(Key.Escape);
+        Assert.Equal(WheelState.Breaked, wheel.CurrentState);
+        game.Until(() => wheel.CurrentState == WheelState.Stopped, within: 15, "the wheel comes to rest");
+        Assert.InRange(MathF.Abs(wheel.DistanceToMark), 0, GameWheelOfFortuneView.DeltaForStop);
+
+        var changes = new List<string>();
+        var storage = game.Bean<IStorageManager>();
+        storage.AddListener<StorageChangeCountEvent>(change => changes.Add(change.ItemId), EventContextType.Scene);
+        game.Press(Key.Escape);
+        Assert.False(wheel.IsActive(), "the back key took the prize and closed the wheel");
+        Assert.NotEmpty(changes);
+        for (var presses = 0; presses < 4 && Time.Scale == 0f; presses++)
+        {
+            game.Press(Key.Escape);
+            game.RunSeconds(0.5f);
+        }
+        Assert.Equal(1f, Time.Scale);
     }
 }

@@ -11,6 +11,7 @@ using Brightwater.Game.Monetization.Purchases;
 using Brightwater.Game.Ui.Canvases;
 using Brightwater.Game.Ui.Cheats;
 using Brightwater.Game.Ui.Forms;
+using Brightwater.Game.Ui.OnScreen;
 using Brightwater.Game.Vehicles.Parts;
 using Brightwater.Outside;
 using Brightwater.Testing;
@@ -101,7 +102,10 @@ internal sealed class RandomPlayer
         return Time.Scale > 0f;
     }
 
-    /// <summary>Presses one of the open screen's own buttons: not the toolbar's, which would only open another.</summary>
+    /// <summary>
+    /// Works one of the open screen's own buttons that the pointer can reach, not the toolbar's, which would only open
+    /// another: by a click, or by the key that the button shows.
+    /// </summary>
     private void AnswerTheScreen()
     {
         var buttons = ScreenProbe
@@ -110,10 +114,17 @@ internal sealed class RandomPlayer
                 button.IsUsable
                 && !button.SceneObject.Name.StartsWith("Toolbar", StringComparison.Ordinal)
                 && !button.SceneObject.Name.Contains("Quit")
+                && CanvasSystem.HitTest(button.Rect.ScreenCenter) is { } hit
+                && hit.Transform.IsChildOf(button.Transform)
             )
             .ToList();
-        if (buttons.Count > 0)
-            game.Click(random.Pick(buttons).Rect.ScreenCenter);
+        if (buttons.Count == 0)
+            return;
+        var button = random.Pick(buttons);
+        if (button.Get<KeyShortcut>() is { } shortcut && random.Chance(0.5f))
+            game.Press(shortcut.Key);
+        else
+            game.Click(button.Rect.ScreenCenter);
     }
 
     /// <summary>Tries what a stuck player would, and tells whether the hero got anywhere.</summary>

@@ -297,8 +297,24 @@ public sealed class GameWheelOfFortuneView : WheelOfFortuneView, IGameWheelOfFor
         CheckAds();
     }
 
-    // The platform's back key is ignored while the wheel is up.
-    public void BackButtonClicked(bool isSceneContext) { }
+    /// <summary>
+    /// The back key answers the wheel as its own buttons would, so that it always leads out: before the spin it lets
+    /// the offer go, on a spin it stops the wheel, and on a prize it takes the prize as it stands. A wheel that is
+    /// coming to rest settles by itself in a moment. Without an advert the offline panel's own close button has it.
+    /// </summary>
+    public void BackButtonClicked(bool isSceneContext)
+    {
+        if (CurrentState == WheelState.Prepared && StartWheelButton.SceneObject.ActiveInHierarchy)
+            Close();
+        else if (CurrentState == WheelState.Running)
+            StopWheel();
+        else if (
+            CurrentState == WheelState.Stopped
+            && ClaimRewardButton.SceneObject.ActiveInHierarchy
+            && ClaimRewardButton.Interactable
+        )
+            ClaimReward();
+    }
 
     public override void StartWheel()
     {
