@@ -156,7 +156,8 @@ public sealed class LedgerPlaythroughs
         LeaveTheMenu(game);
     }
 
-    private static void RunOnTheTreadmill(Playthrough game)
+    /// <summary>Boarded by the offer key, run to its end by fast taps, and its windows closed.</summary>
+    internal static void RunOnTheTreadmill(Playthrough game)
     {
         var place = ActivitiesLocation.Treadmills[0];
         game.Player.TeleportPlayer(place.Offset(0.5f, -1.5f).Position, Quaternion.Euler(0, place.Yaw, 0));

@@ -1,13 +1,25 @@
 using Brightwater.Assets.City.Plan;
+using Brightwater.Engine.Input;
+using Brightwater.Game.Content.Minigames;
+using Brightwater.Game.Content.Progression.Challenges;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Pooling;
+using Brightwater.Game.Meta.DailyTasks;
+using Brightwater.Game.Quests.Engine;
+using Brightwater.Game.Quests.Ui;
+using Brightwater.Game.Services.Preferences;
+using Brightwater.Game.Ui.Cheats;
+using Brightwater.Game.Ui.Notifications;
+using Brightwater.Playthroughs.Economy;
+using Brightwater.Playthroughs.Progression;
+using Brightwater.Playthroughs.Quests;
 using Brightwater.Testing;
 using Brightwater.Testing.Performance;
 using Xunit.Abstractions;
 
 namespace Brightwater.Playthroughs.Performance;
 
-/// <summary>What a mission leaves behind.</summary>
+/// <summary>What a mission leaves behind, each played a while: a quest, a challenge and a run on a treadmill.</summary>
 public sealed class ReloadTests(ITestOutputHelper output)
 {
     private const int Reloads = 10;
@@ -33,6 +45,9 @@ public sealed class ReloadTests(ITestOutputHelper output)
     private const int ObjectsOfNoise = 25;
 
     private const int CopiesOfNoise = 10;
+
+    /// <summary>An odd job, open again in every mission: the other quests of the lines are counted as done.</summary>
+    private const string Quest = "OJ1";
 
     // Earlier tests in this process ended by a reset, which unloads nothing, so their missions are not held against it.
     private int firstMission;
@@ -65,12 +80,21 @@ public sealed class ReloadTests(ITestOutputHelper output)
 
     private Tally? Reload(Playthrough game, bool count = true)
     {
+        game.Bean<IPreferenceManager>()
+            .SaveValue(
+                QuestManager.FinishedQuestsKey,
+                EveryQuestPlaythroughs.LineQuests.Where(id => id != Quest).ToHashSet()
+            );
         Rng.Seed(HeadlessEngine.Seed);
         game.ReloadMission();
         game.RunDrawnFrame();
-        if (!count)
-            return null;
+        var tally = count ? Count() : null;
+        PlayTheMission(game);
+        return tally;
+    }
 
+    private Tally Count()
+    {
         GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
         GC.WaitForPendingFinalizers();
         var megabytes = GC.GetTotalMemory(forceFullCollection: true) >> 20;
@@ -90,6 +114,75 @@ public sealed class ReloadTests(ITestOutputHelper output)
         )
             Assert.Fail($"An old mission is kept alive by {census.PathTo(old)}");
         return tally;
+    }
+
+    /// <summary>What a player does in the mission before it is loaded again: each left as a player leaves it.</summary>
+    private static void PlayTheMission(Playthrough game)
+    {
+        var mission = SceneContext.Instance.InstanceId;
+        RunTheQuest(game);
+        RunAChallenge(game);
+        LedgerPlaythroughs.RunOnTheTreadmill(game);
+        Assert.False(game.Actor is ITreadmillActor, "the run has ended");
+        LeaveADailyTaskUnclaimed(game);
+        Assert.Equal(mission, SceneContext.Instance.InstanceId);
+    }
+
+    /// <summary>Taken at its marker by its offer, and completed from the cheat menu.</summary>
+    private static void RunTheQuest(Playthrough game)
+    {
+        var manager = QuestPlay.Manager(game);
+        QuestPlay.Accept(game, QuestPlay.Open(game, Quest));
+        if (manager.PreparedQuest is not null)
+        {
+            game.RunSeconds(0.5f);
+            game.Press(Key.Y);
+        }
+        game.Until(() => manager.CurrentQuest?.QuestId == Quest, within: 3, $"{Quest} runs");
+        for (var lines = 0; lines < 10 && manager.References.DialogViewInstance.IsActive(); lines++)
+            game.ReadDialog();
+        QuestPlay.CompleteByCheat(game);
+        for (
+            var i = 0;
+            i < 4 && (game.Bean<IGameStarsView>().IsActive() || game.Bean<IGameRewardView>().IsActive());
+            i++
+        )
+        {
+            game.Press(Key.Enter);
+            game.RunSeconds(0.5f);
+        }
+        Assert.Contains(Quest, manager.FinishedQuests);
+    }
+
+    /// <summary>Cars are stolen until the joyride starts, and then until it is won or over; its card is left waiting.</summary>
+    private static void RunAChallenge(Playthrough game)
+    {
+        var challenges = game.Bean<IChallengeManager>();
+        TheftVehicleChallenge? joyride = null;
+        for (var cars = 0; cars < 8 && joyride is null; cars++)
+        {
+            ChallengePlaythroughs.Steal(game);
+            joyride = challenges.HasActiveChallenge(out var running) ? running as TheftVehicleChallenge : null;
+        }
+        Assert.True(joyride is not null, "eight stolen cars started the joyride");
+        var start = joyride!.CurrentCount;
+        for (var cars = 0; cars < 8 && challenges.HasActiveChallenge(out var still) && still == joyride; cars++)
+            ChallengePlaythroughs.Steal(game);
+        Assert.True(joyride.CurrentCount > start, "the joyride counted the cars");
+    }
+
+    /// <summary>The first mission finishes a task of the day by the cheat menu, and its card waits through the rest.</summary>
+    private static void LeaveADailyTaskUnclaimed(Playthrough game)
+    {
+        var tasks = game.Bean<IDailyTaskManager>();
+        game.Until(tasks.Inited, within: 15, "the day's tasks are known");
+        if (!tasks.GetCurrentTasks().Any(task => task.Status == DailyTaskStatus.Complete))
+            game.Cheat(CheatPage.Hero, "CheatDailyTask1");
+        Assert.Contains(tasks.GetCurrentTasks(), task => task.Status == DailyTaskStatus.Complete);
+        Assert.Contains(
+            game.Bean<IGameNotificationsManager>().Notifications,
+            card => card.Text.Key as string == DailyTaskManager.DailyTaskCompletedMessageKey
+        );
     }
 
     private sealed record Tally(int Objects, int Listeners, int PooledCopies, long Megabytes);

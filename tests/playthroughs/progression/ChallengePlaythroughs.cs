@@ -328,7 +328,7 @@ public sealed class ChallengePlaythroughs
     }
 
     /// <summary>A car stands before the hero; he walks up, takes the wheel and gets out again, then steps away from it.</summary>
-    private static void Steal(Playthrough game)
+    internal static void Steal(Playthrough game)
     {
         var car = game.Summon(Car);
         game.WalkUpTo(car);

@@ -15,7 +15,7 @@ public sealed class EveryQuestPlaythroughs
 {
     private const string WeaponJob = "WQ1";
 
-    private static readonly string[] LineQuests =
+    internal static readonly string[] LineQuests =
     [
         "FS1",
         "FS2",

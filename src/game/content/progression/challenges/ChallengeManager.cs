@@ -136,7 +136,7 @@ public sealed class ChallengeManager
     {
         eventController = new EventController<ChallengeEvent, ChallengeInfo>(this, loadSceneManager);
         challengeContext = new ChallengeContext(playerManager);
-        loadSceneManager.AddListener<BeforeLoadSceneEvent>(_ => RemoveActiveCard(), EventContextType.Scene);
+        loadSceneManager.AddListener<BeforeLoadSceneEvent>(_ => LeaveTheMission(), EventContextType.Scene);
         (activeChallenge, hasActiveChallenge) = (null, false);
         foreach (var challenge in ChallengeCollections?.Challenges ?? [])
         {
@@ -167,7 +167,12 @@ public sealed class ChallengeManager
         where TR : ChallengeEvent => eventController.RemoveListener<TR>(action, eventContextType);
 
     // However the mission goes, the running challenge's card goes with it; a won challenge's card waits for its claim.
-    protected override void OnDestroy() => RemoveActiveCard();
+    // A mission torn down without a load before it, as at quitting, takes all its cards along: their buttons are its own.
+    protected override void OnDestroy()
+    {
+        foreach (var challenge in challengeToNotificationId.Keys.ToList())
+            RemoveCard(challenge);
+    }
 
     protected override void OnFrame()
     {
@@ -299,6 +304,23 @@ public sealed class ChallengeManager
     {
         if (hasActiveChallenge && activeChallenge != null)
             RemoveCard(activeChallenge);
+    }
+
+    /// <summary>
+    /// Before another scene loads, the running challenge's card goes. So does the card of a won challenge whose reward
+    /// waits to be collected, for its button belongs to this mission and would hold it in memory after it has gone:
+    /// the reward that the card announced is paid there and then, without a window, rather than lost.
+    /// </summary>
+    private void LeaveTheMission()
+    {
+        RemoveActiveCard();
+        foreach (var (challenge, reward) in completedChallenges.ToList())
+        {
+            RemoveCard(challenge);
+            context.GetBean<IRewardManager>().GiveReward(reward.Rewards);
+            if (reward.Experience >= 1)
+                expManager.AddExperience(reward.Experience);
+        }
     }
 
     private void GiveReward(ChallengeReward reward)
