@@ -44,6 +44,16 @@ public sealed class Picture(SKImage image)
         return new PackedColor(pixel.Red, pixel.Green, pixel.Blue, pixel.Alpha);
     }
 
+    /// <summary>The pixel at a column and a row from the upper left.</summary>
+    public Color this[int x, int y]
+    {
+        get
+        {
+            var pixel = pixels.GetPixel(x, y);
+            return new PackedColor(pixel.Red, pixel.Green, pixel.Blue, pixel.Alpha);
+        }
+    }
+
     /// <summary>The share of the pixels that look clearly different in another picture of the same size.</summary>
     public float DifferenceFrom(Picture other)
     {

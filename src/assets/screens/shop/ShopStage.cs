@@ -28,7 +28,14 @@ public sealed class ShopStage : IGlobalFeature
     /// <summary>The figure stands a few steps along the terrace from the hero of the main menu.</summary>
     private static readonly Vector3 Figure = new(7, 0, 0.6f);
 
-    private static readonly Vector3 Vehicle = new(-7.5f, 0, 1.6f);
+    /// <summary>A vehicle stands on a pier of its own past the terrace's end, clear of the palms and the walkers.</summary>
+    private static readonly Vector3 Vehicle = new(-22, 0, 0.4f);
+
+    /// <summary>
+    /// The window between the shop's panels, as the menu camera sees it on a wide screen: its middle a little right of the
+    /// view's axis. It is drawn in a little from the panels' edges, so that the vehicle's sway keeps within it.
+    /// </summary>
+    private static readonly PreviewFrame BetweenThePanels = new(Aside: 0.061f, HalfWidth: 0.085f, HalfHeight: 0.2f);
 
     /// <summary>The furnished corner at the far end of the terrace, where the house shelf's pieces are tried out.</summary>
     private static readonly Vector3 Lounge = new(17, 0, 1.2f);
@@ -89,12 +96,15 @@ public sealed class ShopStage : IGlobalFeature
             chest + new Vector3(0.45f, 0, 0)
         );
         yield return Camera(places, PreviewCategory.Customization, Figure + new Vector3(-0.3f, 1.2f, -3.4f), chest);
-        yield return Camera(
-            places,
-            PreviewCategory.Vehicles,
-            Vehicle + new Vector3(-5.6f, 4f, -12.6f),
-            Vehicle + new Vector3(-0.9f, 0.7f, 0)
-        );
+        var (vehicleEye, vehicleTarget) = (Vehicle + new Vector3(-5.6f, 4f, -12.6f), Vehicle + new Vector3(0, 0.7f, 0));
+        foreach (var shelf in new[] { ShopCategory.None, ShopCategory.SaleableVehicle, ShopCategory.UnsaleableVehicle })
+        {
+            var place = Camera(places, PreviewCategory.Vehicles, vehicleEye, vehicleTarget, shelf);
+            place.Frame = BetweenThePanels;
+            if (shelf != ShopCategory.None)
+                place.PreviewCategory = PreviewCategory.Default;
+            yield return place;
+        }
 
         var whole = (Figure + new Vector3(-1.2f, 1.2f, -3.6f), chest);
         var head = (Figure + new Vector3(-0.5f, 1.65f, -1.5f), Figure + new Vector3(-0.12f, 1.58f, 0));
@@ -130,10 +140,6 @@ public sealed class ShopStage : IGlobalFeature
             (ShopCategory.Abilities, whole),
             (ShopCategory.Archetypes, whole),
             (ShopCategory.HouseItem, (Lounge + new Vector3(1.1f, 3f, -6.8f), Lounge + new Vector3(-0.1f, 0.75f, 0.7f))),
-            (
-                ShopCategory.SaleableVehicle,
-                (Vehicle + new Vector3(-5.6f, 4f, -12.6f), Vehicle + new Vector3(-0.9f, 0.7f, 0))
-            ),
         ];
         foreach (var (shelf, (eye, target)) in shelves)
             yield return Camera(places, PreviewCategory.Default, eye, target, shelf);
@@ -202,7 +208,7 @@ public sealed class ShopStage : IGlobalFeature
             Spot(lanes, new(-3, -0.35f, QuayZ + 1.6f), 90),
             Spot(lanes, new(4.5f, -0.35f, QuayZ + 1.6f), 90),
             Spot(lanes, new(12, -0.35f, QuayZ + 1.6f), 270),
-            Spot(lanes, new(-11, -0.35f, QuayZ + 1.6f), 270),
+            Spot(lanes, new(20, -0.35f, QuayZ + 1.6f), 270),
         ];
         points.Cars =
         [
@@ -249,7 +255,44 @@ public sealed class ShopStage : IGlobalFeature
             )
         );
         table.Transform.Position = Figure;
-        points.FakeModels = [table.Transform];
+
+        // The vehicles' pier carries the terrace on past its end over the water, with a turntable of its own.
+        var pier = Show(
+            stage,
+            MeshBuilder.Build(
+                "Vehicle pier",
+                m =>
+                {
+                    m.Block(new(-8, -0.3f, -5.8f), new(10, -0.005f, 5.6f)).Paint(Palette.Sand.Darker(0.2f));
+                    for (var slab = 0; slab < 9; slab++)
+                    {
+                        var x = -8 + slab * 2f;
+                        m.Block(new(x + 0.03f, -0.01f, -5.8f), new(x + 1.97f, 0, 5.6f))
+                            .Paint(slab % 2 == 0 ? Palette.Cream : Palette.Cream.Mixed(Palette.Sand, 0.4f));
+                    }
+                    m.Block(new(-8, -0.3f, -5.9f), new(10, 0.1f, -5.7f)).Paint(Palette.Coral);
+                    m.Block(new(-8, 0, 5.25f), new(10, 0.14f, 5.55f), 0.02f).Paint(Palette.Chalk);
+                    // A quay wall down to the water, as the terrace stands on.
+                    m.Block(new(-8, -6, -5.8f), new(10, -0.3f, 5.6f)).Paint(Palette.Sand.Darker(0.35f));
+                    m.Block(new(-8, -4.6f, -5.85f), new(10, -4.3f, -5.8f)).Paint(Palette.Sand.Darker(0.5f));
+                }
+            )
+        );
+        pier.Transform.Position = Vehicle;
+        var platter = Show(
+            stage,
+            MeshBuilder.Build(
+                "Vehicle turntable",
+                m =>
+                {
+                    m.Cylinder(new(0, 0, 0), new(0, 0.05f, 0), 4.6f, sides: 64).Paint(Palette.Navy, Finish.Satin);
+                    m.Cylinder(new(0, 0.05f, 0), new(0, 0.06f, 0), 4.4f, sides: 64).Paint(Palette.Chalk);
+                    m.Block(new(-4.4f, 0.058f, -0.05f), new(4.4f, 0.066f, 0.05f)).Paint(Palette.Coral);
+                }
+            )
+        );
+        platter.Transform.Position = Vehicle - new Vector3(0, 0.055f, 0);
+        points.FakeModels = [table.Transform, platter.Transform];
 
         var sign = Show(
             stage,

@@ -57,7 +57,17 @@ public sealed class PreviewPosition
     public ShopCategory ShopCategory { get; set; } = ShopCategory.None;
     public PreviewCategory PreviewCategory { get; set; }
     public Transform Point { get; set; } = null!;
+
+    /// <summary>For a camera place: the window between the menu's panels that a model shown there is framed in.</summary>
+    public PreviewFrame? Frame { get; set; }
 }
+
+/// <summary>
+/// A window of the camera's view, as tangents of the angles from its axis: how far right of the axis its middle lies,
+/// and its half width and half height. A model framed in it is seen whole from its place's direction, from as near as
+/// it fits.
+/// </summary>
+public sealed record PreviewFrame(float Aside, float HalfWidth, float HalfHeight);
 
 /// <summary>An ordered path of places.</summary>
 public sealed class RoadContainer

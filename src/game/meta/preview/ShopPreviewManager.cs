@@ -1,5 +1,6 @@
 using Brightwater.Engine.Animation;
 using Brightwater.Engine.Animation.Clips;
+using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Timelines;
 using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Core.Beans;
@@ -25,6 +26,9 @@ public sealed class ShopPreviewManager : Behaviour, IShopPreviewManager, IManneq
     public const float MaxDeltaTimeForTimeLine = 0.05f;
     public const int DefaultPreviewCategory = 10;
     public const int MainMenuPreviewCategory = 0;
+
+    /// <summary>The farthest the camera stands back to frame a model.</summary>
+    public const float MaxFramedDistance = 120;
 
     [Inject]
     private IPoolManager poolManager = null!;
@@ -61,6 +65,8 @@ public sealed class ShopPreviewManager : Behaviour, IShopPreviewManager, IManneq
     private SceneObject? previewModel;
     private bool isActive;
     private ShopMannequin? mannequinTemplate;
+    private Transform? framedCamera;
+    private readonly List<Vector3> framedCorners = [];
 
     /// <summary>The stage, already standing in the menu's scene, with its places.</summary>
     public PreviewPoints PreviewPoints { get; set; } = null!;
@@ -89,6 +95,7 @@ public sealed class ShopPreviewManager : Behaviour, IShopPreviewManager, IManneq
         if (PreviewPoints.HouseItemMannequin is { } room)
             context.InjectDependenciesTo(room);
 
+        framedCamera = PreviewPoints.SceneObject.AddChild("Framed camera").Transform;
         SetActive(true);
     }
 
@@ -135,14 +142,14 @@ public sealed class ShopPreviewManager : Behaviour, IShopPreviewManager, IManneq
     {
         var place = Array.Find(cameraPreviewPositions, position => position.ShopCategory == category);
         if (place != null)
-            MoveCamera(place.Point, instantly);
+            MoveCamera(Framed(place), instantly);
     }
 
     public void SetCameraByPreviewCategory(PreviewCategory category, bool instantly)
     {
         var place = Array.Find(cameraPreviewPositions, position => position.PreviewCategory == category);
         if (place != null)
-            MoveCamera(place.Point, instantly);
+            MoveCamera(Framed(place), instantly);
     }
 
     public void PreviewModel(ShopCategory category, bool instantly, SceneObject? model)
@@ -276,6 +283,72 @@ public sealed class ShopPreviewManager : Behaviour, IShopPreviewManager, IManneq
             DressLikePlayer();
         }
         mannequinInstance?.SceneObject.SetActive(model == null);
+    }
+
+    // A place with a frame puts the camera where the model, at rest on its place, fills the frame: back along the ray
+    // through the frame's middle from the middle of the model's bounds, as near as every corner of them fits.
+    private Transform Framed(PreviewPosition camera)
+    {
+        if (camera.Frame is not { } frame || previewModel == null || lastModelPoint == null || framedCamera == null)
+            return camera.Point;
+        previewModel.Transform.Rotation = lastModelPoint.Rotation;
+        framedCorners.Clear();
+        Bounds? whole = null;
+        foreach (var renderer in previewModel.GetAllInChildren<Renderer>())
+        {
+            if (!renderer.Enabled)
+                continue;
+            var bounds = renderer.Bounds;
+            whole = whole is { } sofar ? sofar.Including(bounds) : bounds;
+            // A mesh's own box, turned with it, is closer than the upright box round it.
+            var (own, toWorld) = renderer is MeshRenderer { Mesh: { } mesh }
+                ? (mesh.Bounds, renderer.Transform.LocalToWorld)
+                : (bounds, Matrix4x4.Identity);
+            for (var corner = 0; corner < 8; corner++)
+                framedCorners.Add(
+                    Vector3.Transform(
+                        new Vector3(
+                            (corner & 1) == 0 ? own.Min.X : own.Max.X,
+                            (corner & 2) == 0 ? own.Min.Y : own.Max.Y,
+                            (corner & 4) == 0 ? own.Min.Z : own.Max.Z
+                        ),
+                        toWorld
+                    )
+                );
+        }
+        if (whole is not { } box)
+            return camera.Point;
+
+        var rotation = camera.Point.Rotation;
+        var (right, up, forward) = (rotation * Vector3.UnitX, rotation * Vector3.UnitY, rotation * Vector3.UnitZ);
+        var ray = (forward + right * frame.Aside).Normalized;
+        var (near, far) = (0.5f, MaxFramedDistance);
+        for (var step = 0; step < 40 && far - near > 0.01f; step++)
+        {
+            var middle = (near + far) / 2;
+            if (Fits(box.Center - ray * middle))
+                far = middle;
+            else
+                near = middle;
+        }
+        framedCamera.Position = box.Center - ray * far;
+        framedCamera.Rotation = rotation;
+        return framedCamera;
+
+        bool Fits(Vector3 eye)
+        {
+            foreach (var corner in framedCorners)
+            {
+                var seen = corner - eye;
+                var depth = Vector3.Dot(seen, forward);
+                if (depth <= 0)
+                    return false;
+                var (x, y) = (Vector3.Dot(seen, right) / depth, Vector3.Dot(seen, up) / depth);
+                if (MathF.Abs(x - frame.Aside) > frame.HalfWidth || MathF.Abs(y) > frame.HalfHeight)
+                    return false;
+            }
+            return true;
+        }
     }
 
     private void DressLikePlayer()

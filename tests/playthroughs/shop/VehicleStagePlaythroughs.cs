@@ -1,0 +1,149 @@
+using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Rendering;
+using Brightwater.Game.Combat.Items;
+using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Meta.Preview;
+using Brightwater.Game.Meta.Shop;
+using Brightwater.Game.Meta.Shop.View;
+using Brightwater.Game.Ui.Canvases;
+using Brightwater.Game.Vehicles.Model;
+using Brightwater.Testing;
+
+namespace Brightwater.Playthroughs.Shop;
+
+/// <summary>The vehicles of the shop on their own place of the stage, seen between the shop's panels.</summary>
+public sealed class VehicleStagePlaythroughs
+{
+    [Fact]
+    public void Every_saleable_vehicle_is_drawn_whole_between_the_panels_for_seconds_and_in_its_first_palette()
+    {
+        using var game = Playthrough.InCity();
+        ShopVerbs.OpenShop(game);
+        var stage = (ShopPreviewManager)game.Bean<IShopPreviewManager>();
+        var view = (ShopView)game.Bean<IShopView>();
+        var database = game.Bean<IDatabaseManager>();
+        var camera = ((UICameraManager)game.Bean<IUICameraManager>()).Camera;
+        ShopVerbs.OpenTab(game, "SaleableVehicle");
+        // In the order listed; the first is shown by the tab itself.
+        var vehicles = view
+            .ItemButtons.Select(row => database.GetInfo<VehicleInfo>(row.GetItemInfo()))
+            .Where(info => info.ShopCategory == ShopCategory.SaleableVehicle)
+            .ToList();
+        Assert.Equal(8, vehicles.Count);
+
+        foreach (var vehicle in vehicles)
+        {
+            if (vehicle != vehicles[0])
+                ShopVerbs.OpenItem(game, vehicle.GetName());
+            var gap = Gap(view);
+            for (var sample = 0; sample < 4; sample++)
+            {
+                game.RunSeconds(1.5f);
+                var model = stage.GetTargetModel();
+                Assert.NotNull(model);
+                Assert.True(model.ActiveInHierarchy, $"{vehicle.GetName()} is on the stage");
+                var seen = Seen(model, gap);
+                var name = $"{vehicle.GetName()} after {1.5f * (sample + 1)} s";
+                Assert.True(seen.Count > 1500, $"{name}: only {seen.Count} pixels of it are drawn");
+                var (from, to) = Reach(model, camera);
+                Assert.True(
+                    from >= gap.Left && to <= gap.Right,
+                    $"{name} reaches from {from} to {to}, the gap is {gap}"
+                );
+                if (sample == 0)
+                    AssertFirstPalette(vehicle, [.. seen.Where(pixel => pixel != Color.Clear)], database);
+            }
+        }
+        game.Shot("shop-vehicles-last");
+
+        // The pixels that the model changes between the panels; those of its shadow are left clear.
+        static List<Color> Seen(SceneObject model, (int Left, int Right) gap)
+        {
+            var shown = Shots.Take();
+            model.SetActive(false);
+            var hidden = Shots.Take();
+            model.SetActive(true);
+            List<Color> inside = [];
+            for (var y = 0; y < shown.Height; y++)
+            for (var x = gap.Left; x < gap.Right; x++)
+            {
+                var (a, b) = (shown[x, y], hidden[x, y]);
+                // A shadow darkens what is under it, leaving its mix of colours as it was.
+                if (MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B) >= 0.1f)
+                    inside.Add(Vector2.Distance(Mix(a).Share, Mix(b).Share) < MixTolerance / 2 ? Color.Clear : a);
+            }
+            return inside;
+        }
+    }
+
+    // Of the vehicle's palettes, its first is the one whose body paint is nearest to most of its coloured pixels, the
+    // light of the stage tinting them as it may, and a fair share of them are near it.
+    private static void AssertFirstPalette(VehicleInfo vehicle, List<Color> drawn, IDatabaseManager database)
+    {
+        var paints = vehicle
+            .VehicleColors.Select(name => Mix(database.GetInfo<VehicleColorsInfo>(name).Palette.ColorRedChannel).Share)
+            .ToList();
+        var coloured = drawn.Where(pixel => Chroma(pixel) > 0.12f).ToList();
+        var votes = new int[paints.Count];
+        foreach (var pixel in coloured)
+        {
+            var share = Mix(pixel).Share;
+            var nearest = paints.IndexOf(paints.MinBy(paint => Vector2.Distance(share, paint)));
+            if (Vector2.Distance(share, paints[nearest]) < PaintTolerance)
+                votes[nearest]++;
+        }
+        var said =
+            $"{vehicle.GetName()}: of {coloured.Count} coloured pixels, {string.Join(", ", vehicle.VehicleColors.Zip(votes))}";
+        Assert.True(votes[0] >= coloured.Count / 20, said);
+        Assert.True(votes.Skip(1).All(other => votes[0] > other), said);
+    }
+
+    private const float PaintTolerance = 0.1f;
+
+    private static float Chroma(Color pixel) =>
+        MathF.Max(pixel.R, MathF.Max(pixel.G, pixel.B)) - MathF.Min(pixel.R, MathF.Min(pixel.G, pixel.B));
+
+    private const float MixTolerance = 0.06f;
+
+    // The shares of red and green in the colour's light, and how much light there is.
+    private static (Vector2 Share, float Brightness) Mix(Color colour)
+    {
+        var light = colour.Linear;
+        var sum = light.X + light.Y + light.Z;
+        return sum <= 0 ? (Vector2.Zero, 0) : (new Vector2(light.X, light.Y) / sum, sum);
+    }
+
+    // How far left and right on the screen the boxes of the model's meshes reach.
+    private static (float From, float To) Reach(SceneObject model, Camera camera)
+    {
+        var (from, to) = (float.MaxValue, float.MinValue);
+        foreach (var part in model.GetAllInChildren<MeshRenderer>())
+        {
+            if (!part.Enabled || part.Mesh is not { } mesh)
+                continue;
+            var (box, toWorld) = (mesh.Bounds, part.Transform.LocalToWorld);
+            for (var corner = 0; corner < 8; corner++)
+            {
+                var local = new Vector3(
+                    (corner & 1) == 0 ? box.Min.X : box.Max.X,
+                    (corner & 2) == 0 ? box.Min.Y : box.Max.Y,
+                    (corner & 4) == 0 ? box.Min.Z : box.Max.Z
+                );
+                var x = camera.WorldToScreenPoint(Vector3.Transform(local, toWorld)).X;
+                (from, to) = (MathF.Min(from, x), MathF.Max(to, x));
+            }
+        }
+        return (from, to);
+    }
+
+    // The columns between the list's panel and the item's panel.
+    private static (int Left, int Right) Gap(ShopView view)
+    {
+        var list = view.ItemButtons[0].Button.Rect.Parent!.Parent!;
+        var panel = view.ItemInfoPanel.SceneObject.Get<UiRect>()!;
+        var listRight = MathF.Max(list.LocalToScreen(Vector2.Zero).X, list.LocalToScreen(list.Extent).X);
+        var panelLeft = MathF.Min(panel.LocalToScreen(Vector2.Zero).X, panel.LocalToScreen(panel.Extent).X);
+        Assert.True(panelLeft > listRight + 100, $"the panels leave a gap from {listRight} to {panelLeft}");
+        return ((int)listRight, (int)panelLeft);
+    }
+}
