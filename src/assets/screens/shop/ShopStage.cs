@@ -242,18 +242,7 @@ public sealed class ShopStage : IGlobalFeature
     // The turntable turns with the model under the drag; the sign turns by itself, in game time.
     private static void AddDecorations(SceneObject stage, PreviewPoints points)
     {
-        var table = Show(
-            stage,
-            MeshBuilder.Build(
-                "Turntable",
-                m =>
-                {
-                    m.Cylinder(new(0, 0, 0), new(0, 0.06f, 0), 0.75f, sides: 40).Paint(Palette.Navy, Finish.Satin);
-                    m.Cylinder(new(0, 0.06f, 0), new(0, 0.07f, 0), 0.7f, sides: 40).Paint(Palette.Coral);
-                    m.Block(new(-0.7f, 0.068f, -0.03f), new(0.7f, 0.075f, 0.03f)).Paint(Palette.Cream);
-                }
-            )
-        );
+        var table = Turntable(stage, "Turntable", 0.75f, Palette.Coral, Palette.Cream);
         table.Transform.Position = Figure;
 
         // The vehicles' pier carries the terrace on past its end over the water, with a turntable of its own.
@@ -279,19 +268,8 @@ public sealed class ShopStage : IGlobalFeature
             )
         );
         pier.Transform.Position = Vehicle;
-        var platter = Show(
-            stage,
-            MeshBuilder.Build(
-                "Vehicle turntable",
-                m =>
-                {
-                    m.Cylinder(new(0, 0, 0), new(0, 0.05f, 0), 4.6f, sides: 64).Paint(Palette.Navy, Finish.Satin);
-                    m.Cylinder(new(0, 0.05f, 0), new(0, 0.06f, 0), 4.4f, sides: 64).Paint(Palette.Chalk);
-                    m.Block(new(-4.4f, 0.058f, -0.05f), new(4.4f, 0.066f, 0.05f)).Paint(Palette.Coral);
-                }
-            )
-        );
-        platter.Transform.Position = Vehicle - new Vector3(0, 0.055f, 0);
+        var platter = Turntable(stage, "Vehicle turntable", 4.6f, Palette.Chalk, Palette.Coral);
+        platter.Transform.Position = Vehicle - new Vector3(0, 0.065f, 0);
         points.FakeModels = [table.Transform, platter.Transform];
 
         var sign = Show(
@@ -310,6 +288,22 @@ public sealed class ShopStage : IGlobalFeature
         var turning = sign.Add(new RotatingPreviewObjectForUpdate { RotateVector = Vector3.UnitY, Speed = 40 });
         points.PreviewObjectsForUpdate = [turning];
     }
+
+    // A navy disc with a top of another colour and a stripe across it, which shows it turn.
+    private static SceneObject Turntable(SceneObject stage, string name, float radius, Color top, Color stripe) =>
+        Show(
+            stage,
+            MeshBuilder.Build(
+                name,
+                m =>
+                {
+                    var (inner, half, sides) = (radius - 0.05f, 0.03f + radius * 0.005f, radius > 2 ? 64 : 40);
+                    m.Cylinder(new(0, 0, 0), new(0, 0.06f, 0), radius, sides: sides).Paint(Palette.Navy, Finish.Satin);
+                    m.Cylinder(new(0, 0.06f, 0), new(0, 0.07f, 0), inner, sides: sides).Paint(top);
+                    m.Block(new(-inner, 0.068f, -half), new(inner, 0.075f, half)).Paint(stripe);
+                }
+            )
+        );
 
     // A rug, a back wall with a window and a lamp, and a place each for the television, the sofa and the table.
     private static HouseItemMannequin AddLounge(SceneObject stage)
