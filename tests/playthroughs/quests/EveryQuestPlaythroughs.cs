@@ -1,19 +1,21 @@
 using Brightwater.Engine.Input;
+using Brightwater.Game.Meta.Slots;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Quests.Engine;
-using Brightwater.Game.Quests.Tasks;
 using Brightwater.Game.Quests.Ui;
+using Brightwater.Game.Services.Storage;
 using Brightwater.Testing;
 
 namespace Brightwater.Playthroughs.Quests;
 
 /// <summary>
 /// Every quest of the city's four lines and the phone's weapon job, each begun as a player begins it, failed by a
-/// death, begun again and completed as the cheat menu completes a quest.
+/// death, begun again and played through its own steps to its end.
 /// </summary>
 public sealed class EveryQuestPlaythroughs
 {
     private const string WeaponJob = "WQ1";
+    private const string Parachute = "Item/Parachute/Infantry";
 
     internal static readonly string[] LineQuests =
     [
@@ -47,6 +49,9 @@ public sealed class EveryQuestPlaythroughs
         using var game = Playthrough.InCity();
         game.WithFinishedQuests([.. LineQuests.Where(id => id != questId)]);
         var manager = QuestPlay.Manager(game);
+        // The skydive's fall wants a parachute, which a player has bought in the shop by then.
+        game.Bean<IStorageManager>().GiveReward(new StorageManager.Reward(Parachute, 1));
+        game.Bean<ISlotsManager>().EquipItem(Parachute);
 
         Begin(game, questId);
         game.RunSeconds(1f);
@@ -58,13 +63,10 @@ public sealed class EveryQuestPlaythroughs
         game.RunSeconds(1f);
 
         Begin(game, questId);
-        PlayThroughScenes(game);
-        // What the cheat menu's complete does; the menu itself would end a guided visit of the shop, and with it the
-        // quest that leads it.
-        if (manager.CurrentQuest != null)
-            manager.CompleteCurrentQuest();
-        game.Until(() => manager.CurrentQuest == null, within: 2f, $"{questId} is done");
-        Assert.Contains(questId, manager.FinishedQuests);
+        var steps = QuestPlay.PlayToTheEnd(game);
+        if (!manager.FinishedQuests.Contains(questId))
+            game.Shot($"quest-undone-{questId}");
+        Assert.True(manager.FinishedQuests.Contains(questId), $"{questId} ended undone after {steps}");
         var windows = new Func<bool>[]
         {
             () => game.Bean<IGameStarsView>().IsActive(),
@@ -77,25 +79,6 @@ public sealed class EveryQuestPlaythroughs
             game.RunSeconds(0.3f);
         }
         Assert.DoesNotContain(windows, open => open());
-    }
-
-    /// <summary>Skips a cutscene and reads a talk, which hold the cheat menu back, as long as the quest opens one.</summary>
-    private static void PlayThroughScenes(Playthrough game)
-    {
-        var manager = QuestPlay.Manager(game);
-        for (var i = 0; i < 10; i++)
-        {
-            if (manager.CurrentQuest?.CurrentTask is TimelineTask)
-            {
-                game.RunSeconds(2.2f);
-                game.Press(Key.Space);
-                game.RunSeconds(0.5f);
-            }
-            else if (manager.References.DialogViewInstance.IsActive())
-                game.ReadDialog();
-            else
-                return;
-        }
     }
 
     /// <summary>

@@ -1,5 +1,6 @@
 using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Screens.IconSet;
+using Brightwater.Assets.Wayfinding;
 using Brightwater.Game.Combat.Weapons;
 using Brightwater.Game.Meta.Shop;
 using Brightwater.Game.Quests.Engine;
@@ -23,7 +24,6 @@ public sealed class StoryContent : IQuestContent
     private const string MedKit = "Item/SmallMedkit";
     private const string Armour = "Item/Armor";
     private const string Baton = "Weapon/Melee/PoliceBaton";
-    private const string LentPistol = "Weapon/Pistol/G71";
     private const string Kick = "Kick";
 
     /// <summary>Where the quest actors stand, in the order of their indexes.</summary>
@@ -139,10 +139,21 @@ public sealed class StoryContent : IQuestContent
             q =>
             {
                 q.Talk(1, 0, Phone("Marco"), Hero, Phone("Marco"));
-                q.Do(new AddQuestWeaponTask { DescriptionKey = q.Line(1), QuestWeaponName = LentPistol });
+                // Shots in the avenue would bring the police down on a beginner: the lesson is not a crime.
+                q.Do(new ChangeFreezeCriminalPoints { IsFreeze = true });
+                // Counted rounds, as in the tutorial: with endless ones its clip never runs dry, and so never reloads.
+                q.Do(
+                    new AddQuestWeaponTask
+                    {
+                        DescriptionKey = q.Line(1),
+                        QuestWeaponName = TutorialQuest.LentPistol,
+                        InfinityAmmo = false,
+                    }
+                );
                 q.Do(new ReloadTask { DescriptionKey = q.Line(2) });
                 q.Do(new EmptyWaitTask { DescriptionKey = q.Line(3), WaitTime = 1.5f });
                 q.Do(new RemoveQuestWeaponTask { DescriptionKey = q.Line(4), Slot = ShotSlot.Shoot });
+                q.Do(new ChangeFreezeCriminalPoints { IsFreeze = false });
                 q.Talk(2, 0, Phone("Marco"));
             },
             "FS2"
@@ -535,8 +546,9 @@ public sealed class StoryContent : IQuestContent
             q =>
             {
                 q.Do(new GetQuestWeaponTask { DescriptionKey = q.Line(1) });
-                q.Walk(Places.Hospital.Offset(-10, -22), 2);
-                q.At(Places.Hospital.Offset(-10, -22), new SetQuestZoneTask { ZoneRadius = 30f });
+                // The yard is the forecourt's east end, clear of the tower that stands behind it.
+                q.Walk(Places.Hospital.Offset(-14, -3), 2);
+                q.At(Places.Hospital.Offset(-14, -3), new SetQuestZoneTask { ZoneRadius = 30f });
                 q.Do(new StartQuestTimerTask { QuestTimeLimit = 31f, FailQuestIfTimeOver = false });
                 q.Do(new EmptyWaitTask { DescriptionKey = q.Line(3), WaitTime = 30f });
                 q.Do(new StopQuestTimerTask());
