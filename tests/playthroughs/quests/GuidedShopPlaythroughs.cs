@@ -1,12 +1,10 @@
 using Brightwater.Assets.Wayfinding;
-using Brightwater.Engine.Input;
 using Brightwater.Game.Abilities.Framework;
 using Brightwater.Game.Meta.Shop;
 using Brightwater.Game.Meta.Slots;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Quests.Tutorial;
 using Brightwater.Game.Services.Storage;
-using Brightwater.Playthroughs.Shop;
 using Brightwater.Testing;
 
 namespace Brightwater.Playthroughs.Quests;
@@ -17,13 +15,9 @@ public sealed class GuidedShopPlaythroughs
     private const string Quest = "FS4";
 
     [Theory]
-    [InlineData(false, TutorialScenarios.ShopBuy, Key.Enter)]
-    [InlineData(true, TutorialScenarios.ShopEquip, Key.Q)]
-    public void The_kick_is_bought_or_equipped_by_the_tutorials_steps_and_the_quest_goes_on(
-        bool owned,
-        string take,
-        Key takeKey
-    )
+    [InlineData(false, TutorialScenarios.ShopBuy)]
+    [InlineData(true, TutorialScenarios.ShopEquip)]
+    public void The_kick_is_bought_or_equipped_by_the_tutorials_steps_and_the_quest_goes_on(bool owned, string take)
     {
         using var game = Playthrough.InCity();
         game.WithFinishedQuests("FS1", "FS2", "FS3");
@@ -36,39 +30,44 @@ public sealed class GuidedShopPlaythroughs
         game.ReadDialog();
 
         var tutorial = game.Bean<TutorialManager>();
-        game.Until(() => At(tutorial) == TutorialScenarios.Pause, within: 2, "the guided visit begins on the HUD");
+        game.Until(
+            () => QuestPlay.At(tutorial) == TutorialScenarios.Pause,
+            within: 2,
+            "the guided visit begins on the HUD"
+        );
         Assert.True(tutorial.IsTutorialShowing(), "its first step is on the screen at once");
         game.Shot(owned ? "guided-shop-equip" : "guided-shop-buy");
 
-        game.Press(Key.Escape);
-        Step(game, tutorial, TutorialScenarios.MenuShop);
-        game.Click("MenuShop");
-        Step(game, tutorial, TutorialScenarios.ShopAbilities);
-        ShopVerbs.OpenTab(game, "Abilities");
-        game.Until(
-            () => At(tutorial) == TutorialScenarios.ShopKick || At(tutorial) == take,
-            within: 2,
-            "the shelf's step is done"
+        List<string> steps = [];
+        QuestPlay.GuidedShopVisit(
+            game,
+            atStep: step =>
+            {
+                steps.Add(step);
+                Assert.Equal(Quest, game.CurrentQuestId);
+            }
         );
-        game.Click("Power Kick");
-        Step(game, tutorial, take);
-        game.Press(takeKey);
-        Step(game, tutorial, TutorialScenarios.ShopSecondSlot);
-        game.Press(Key.Digit2);
+        Assert.Equal(
+            [
+                TutorialScenarios.Pause,
+                TutorialScenarios.MenuShop,
+                TutorialScenarios.ShopAbilities,
+                take,
+                TutorialScenarios.ShopSecondSlot,
+                TutorialScenarios.KickAttack,
+            ],
+            steps
+        );
 
-        // The slot is the last step that asks for anything: the quest takes the power and starts the kick's step.
-        game.Until(() => At(tutorial) == TutorialScenarios.KickAttack, within: 2, "the quest goes on to the kick");
+        // The slot is the last step that asks for anything: the quest took the power and started the kick's step,
+        // which shows on the HUD once he is back in the street.
         Assert.Equal(Quest, game.CurrentQuestId);
         Dictionary<AbilityInfo, int> slots = [];
         game.Bean<ISlotsManager>().GetAllEqippedAbilities(slots);
         Assert.Equal(1, slots.Single(slot => slot.Key.GetName() == TutorialScenarios.Kick).Value);
         Assert.Equal(money, storage.Money);
-
-        game.Press(Key.C);
-        game.Click("Back");
-        game.Press(Key.Enter);
-        game.Until(() => tutorial.IsTutorialShowing(), within: 3, "the kick's step shows on the HUD");
-        Assert.Equal(Quest, game.CurrentQuestId);
+        Assert.True(tutorial.IsTutorialShowing(), "the kick's step shows on the HUD");
+        Assert.Equal(TutorialScenarios.KickAttack, QuestPlay.At(tutorial));
     }
 
     // A death leaves the guided visit, which fails the quest and not the step; the kick must not stay free after it.
@@ -81,7 +80,11 @@ public sealed class GuidedShopPlaythroughs
         game.TakeQuestAt(start.QuestInstance.GetStartPointTransform().Position, Quest);
         game.ReadDialog();
         var tutorial = game.Bean<TutorialManager>();
-        game.Until(() => At(tutorial) == TutorialScenarios.Pause, within: 2, "the guided visit begins on the HUD");
+        game.Until(
+            () => QuestPlay.At(tutorial) == TutorialScenarios.Pause,
+            within: 2,
+            "the guided visit begins on the HUD"
+        );
         var shop = (ShopUIController)game.Bean<IShopUIController>();
         Assert.Equal(TutorialScenarios.Kick, shop.Views.SpecialDiscountItem);
 
@@ -89,14 +92,4 @@ public sealed class GuidedShopPlaythroughs
         game.Until(() => game.CurrentQuestId == null, within: 3, "the quest fails by the death");
         Assert.NotEqual(TutorialScenarios.Kick, shop.Views.SpecialDiscountItem);
     }
-
-    private static void Step(Playthrough game, TutorialManager tutorial, string agent)
-    {
-        game.Until(() => At(tutorial) == agent, within: 2, $"the step on {agent} comes");
-        game.Until(() => tutorial.IsTutorialShowing(), within: 2, $"the step on {agent} shows");
-        Assert.Equal(Quest, game.CurrentQuestId);
-    }
-
-    private static string? At(TutorialManager tutorial) =>
-        tutorial.CurrentScenario is null ? null : tutorial.CurrentScenarioElement?.UIElementKey;
 }

@@ -61,25 +61,7 @@ public sealed class SkydivePlaythroughs
         var task = (PickingPointsOnParachute)game.Quests.CurrentQuest!.CurrentTask!;
         var before = storage.Money;
         var stars = game.Bean<IGameStarsView>();
-        var opened = false;
-        var track = new List<Vector3>();
-        var deadline = game.Clock.Seconds + 90;
-        while (!stars.IsActive() && game.Clock.Seconds < deadline)
-        {
-            var at = game.Player.GetPlayerPosition();
-            if (track.Count == 0 || track[^1].Y - at.Y > 20)
-                track.Add(at);
-            if (!opened && at.Y < 70)
-            {
-                game.Press(Key.X);
-                opened = true;
-            }
-            var next = task.ItemsPositions.FirstOrDefault(item =>
-                item.SceneObject.ActiveSelf && item.Position.Y < at.Y
-            );
-            var goal = next?.Position ?? Places.StuntField.Position;
-            game.SteerTowards(goal, seconds: 0.1f);
-        }
+        var track = QuestPlay.Fall(game, task);
         Assert.True(stars.IsActive(), "the stars window opens on landing");
         game.RunSeconds(1.5f);
         var view = (GameStarsView)stars;
