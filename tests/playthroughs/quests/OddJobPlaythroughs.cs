@@ -6,7 +6,7 @@ using Brightwater.Testing;
 
 namespace Brightwater.Playthroughs.Quests;
 
-/// <summary>The odd jobs: the delivery pays more each time and stays on offer.</summary>
+/// <summary>The odd jobs: the delivery, walked and reported by phone, pays more each time and stays on offer.</summary>
 public sealed class OddJobPlaythroughs
 {
     [Fact]
@@ -20,9 +20,7 @@ public sealed class OddJobPlaythroughs
         {
             game.TakeQuestAt(start, "OJ1");
             var before = storage.Money;
-            game.Press(Key.F1);
-            game.Click("World");
-            game.Click("CheatQuestComplete");
+            QuestPlay.PlayToTheEnd(game);
             game.Until(() => game.Bean<IGameRewardView>().IsActive(), 3, "the job pays");
             game.RunSeconds(1.2f);
             game.Press(Key.Enter);
