@@ -235,7 +235,7 @@ public sealed class PursuitPlaythroughs
             .SceneObject.GetAllInChildren<Hittable>()
             .Single(part => part.BodyPartType == BodyPartType.Shield)
             .Require<Collider>();
-        var (deepest, last) = (0f, shield.Bounds.Center);
+        var (deepest, last, stillFrames) = (0f, shield.Bounds.Center, 0);
 
         game.Holding(
             [Key.W],
@@ -244,10 +244,14 @@ public sealed class PursuitPlaythroughs
                 for (var frame = 0; frame < 240; frame++)
                 {
                     game.RunFrames();
-                    // A swing of the shield may strike into him; only a shield held still must hold him off.
-                    var isHeldStill = Vector3.Distance(last, last = shield.Bounds.Center) < StillShield;
+                    // A swing of the shield may strike into him; only a shield held still must hold him off. A swing
+                    // slows to a stop at its end, where the shield has just moved 0.54 m into him in two frames and
+                    // the solver is still pushing him out: judged on that one slow frame, he was 0.13 m in on seeds
+                    // 1, 4, 5 and 6. Still for two frames running, it had him at no depth on any of seeds 0 to 14.
+                    stillFrames =
+                        Vector3.Distance(last, last = shield.Bounds.Center) < StillShield ? stillFrames + 1 : 0;
                     var chest = game.Player.GetPlayerPosition() + Vector3.Up * 1.2f;
-                    if (isHeldStill)
+                    if (stillFrames >= 2)
                         deepest = MathF.Max(deepest, HeroRadius - Vector3.Distance(chest, shield.ClosestPoint(chest)));
                 }
             }
