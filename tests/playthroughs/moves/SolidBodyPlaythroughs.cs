@@ -6,6 +6,8 @@ using Brightwater.Engine.Physics;
 using Brightwater.Engine.Rendering;
 using Brightwater.Game.Player.Models;
 using Brightwater.Game.Population.Police;
+using Brightwater.Game.Vehicles.Physics.Flight;
+using Brightwater.Game.Vehicles.Presenters;
 using Brightwater.Game.World;
 using Brightwater.Game.World.Entities;
 using Brightwater.Testing;
@@ -218,4 +220,70 @@ public sealed class SolidBodyPlaythroughs
         Arms.Min(arm =>
             Trunk.Min(bone => Vector3.Distance(from.GetBoneTransform(arm).Position, to.GetBoneTransform(bone).Position))
         );
+
+    [Fact]
+    public void A_helicopter_flown_at_a_tree_strikes_it_with_its_rotor_and_is_thrown_off_it_rather_than_fly_through()
+    {
+        using var game = Playthrough.InEmptyCity(Places.Park, Places.Park.Yaw);
+        var found = new Collider[256];
+        var count = PhysicsWorld.OverlapSphere(
+            Places.Park.Position,
+            60,
+            found,
+            LayerMask.Of(Layers.CameraStop),
+            Triggers.Ignore
+        );
+        var crown = found
+            .Take(count)
+            .Where(crown => crown.Bounds.Size.X > 4f)
+            .MinBy(crown => Vector3.Distance(crown.Bounds.Center, Places.Park.Position))!;
+        var trunk = crown.Bounds.Center.WithY(Places.Park.Position.Y);
+
+        // Some way off, with the tree ahead a little to one side, so that the cabin would pass the trunk and the rotor
+        // not.
+        var craft = game.Summon("Vehicle/Special/HelicopterShark");
+        var hull = SceneSearch.All<VehiclePresenter>().Single(shown => shown.ID == craft.VehicleID).Source;
+        var body = hull.SceneObject.GetInParents<Body>(includeInactive: true) ?? hull.Require<Body>();
+        var (from, aside) = (trunk + Vector3.Left * 16f, Vector3.Forward * 1.5f);
+        body.Transform.SetPose(from + aside + Vector3.Up * 0.5f, Quaternion.LookRotation(Vector3.Right));
+        game.Player.TeleportPlayer(from + aside + Vector3.Back * 4f, Quaternion.LookRotation(Vector3.Forward));
+        game.RunSeconds(1f);
+        game.WalkUpTo(craft);
+        game.GetIn();
+        var rotor = game.Ride.SceneObject.GetInChildren<HelicopterVehicleParent>(includeInactive: true)!;
+        // A moment's lift takes the rotor up among the crown's lower boughs, where it stays without the key.
+        game.Hold(Key.Space, seconds: 0.3f);
+        game.RunSeconds(2f);
+        var height = rotor.BladesBig[0].Position.Y;
+        Assert.InRange(height, trunk.Y + 2f, crown.Bounds.Max.Y - 1f);
+        game.AimAt(trunk.WithY(height) + aside + Vector3.Right * 40f);
+
+        // How near the tree's axis the hub comes while the disc is below the top of the crown.
+        var nearest = float.PositiveInfinity;
+        game.Holding(
+            [Key.W],
+            () =>
+            {
+                for (var step = 0; step < 40; step++)
+                {
+                    game.RunSeconds(0.1f);
+                    var hub = rotor.BladesBig[0].Position;
+                    var off = Vector3.Distance(hub.Flat, trunk.Flat);
+                    // The picture as the blades meet the crown's edge.
+                    if (
+                        nearest > rotor.RotorRadius + crown.Bounds.Extents.X
+                        && off <= rotor.RotorRadius + crown.Bounds.Extents.X
+                    )
+                        game.Shot("rotor-tree");
+                    if (hub.Y < crown.Bounds.Max.Y)
+                        nearest = MathF.Min(nearest, off);
+                }
+            }
+        );
+
+        Assert.True(
+            nearest > rotor.RotorRadius,
+            $"the rotor's hub came {nearest:0.00} m from the trunk, with blades {rotor.RotorRadius:0.00} m long"
+        );
+    }
 }

@@ -57,6 +57,7 @@ public sealed class HelicopterBlueprint : VehicleBlueprint
                 vehicle.BladesSmall = [AddRotor(root, TailRotor, Quaternion.Euler(0f, 0f, 90f))];
                 var blur = root.At("Rotor blur", MainRotor.Pivot, Quaternion.Euler(90f, 0f, 0f));
                 var size = MainRotor.Mesh.Bounds.Size;
+                vehicle.RotorRadius = MathF.Max(size.X, size.Z) / 2f;
                 blur.Transform.LocalScale = Vector3.One * (MathF.Max(size.X, size.Z) / Disc.Size.X);
                 vehicle.BladesBlur = [blur.Add(new SpriteRenderer { Sprite = Disc, Color = Color.Clear })];
             }

@@ -1,11 +1,22 @@
 using Brightwater.Engine.Physics;
 using Brightwater.Engine.Rendering;
+using Brightwater.Game.World;
 
 namespace Brightwater.Game.Vehicles.Physics.Flight;
 
 /// <summary>An arcade hover: once the rotor is up to speed, gravity is off and the nose follows the camera.</summary>
 public sealed class HelicopterVehicleParent : VehicleParent
 {
+    /// <summary>How far over and under the main rotor's hub its blades sweep.</summary>
+    private const float BladeSweep = 0.4f;
+
+    /// <summary>Metres a second at which a rotor that meets a wall, a trunk or a crown throws the craft back off it.</summary>
+    private const float StrikeSpeed = 3f;
+
+    /// <summary>What the blades strike: scenery, and the crowns of trees, which nothing else touches.</summary>
+    private static readonly LayerMask Struck = Layers.SceneryMask | LayerMask.Of(Layers.CameraStop);
+
+    private readonly Collider[] struck = new Collider[8];
     private Inputs inputForMove;
     private float forwardSpeedMultiplier;
     private float liftForce;
@@ -21,6 +32,9 @@ public sealed class HelicopterVehicleParent : VehicleParent
     public List<SpriteRenderer> BladesBlur { get; set; } = [];
     public Curve BlurByRotaionSpeed { get; set; } = Curve.Eased((0f, 0f), (900f, 1f));
     public float BladeRotationSpeed { get; set; }
+
+    /// <summary>The reach of the main rotor's blades from its hub; 0 for a craft whose blades strike nothing.</summary>
+    public float RotorRadius { get; set; }
 
     /// <summary>Degrees of tilt at full stick.</summary>
     public float ForwardTiltConst { get; set; } = 20f;
@@ -82,6 +96,33 @@ public sealed class HelicopterVehicleParent : VehicleParent
         TurnFromCamera(body);
         Move(body);
         Tilt(body);
+        KeepRotorClear(body);
+    }
+
+    /// <summary>
+    /// The blades of a turning rotor strike what stands in their disc, a tree or a wall, and the craft is thrown back
+    /// off it rather than fly on with its rotor through the trunk.
+    /// </summary>
+    private void KeepRotorClear(Body body)
+    {
+        if (RotorRadius <= 0f || BladesBig.Count == 0)
+            return;
+
+        var hub = BladesBig[0].Position;
+        var count = PhysicsWorld.OverlapSphere(hub, RotorRadius, struck, Struck, Triggers.Ignore);
+        for (var i = 0; i < count; i++)
+        {
+            var point = struck[i].ClosestPoint(hub);
+            // The ground under a landed craft, or a roof, lies well below the disc.
+            if (MathF.Abs((body.Rotation.Inverted * (point - hub)).Y) > BladeSweep)
+                continue;
+
+            var away = (hub - point).Flat;
+            away = away.LengthSquared() > 1e-6f ? away.Normalized : -body.Transform.Forward.Flat.Normalized;
+            var outward = Vector3.Dot(body.Velocity, away);
+            if (outward < StrikeSpeed)
+                body.Velocity += away * (StrikeSpeed - outward);
+        }
     }
 
     private void RunEngine()
