@@ -3,6 +3,7 @@ using Brightwater.Engine.Input;
 using Brightwater.Engine.Rendering;
 using Brightwater.Game.Abilities.Swimming;
 using Brightwater.Game.Combat.Items;
+using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Records;
 using Brightwater.Game.Meta.Preview;
 using Brightwater.Game.Meta.Shop;
@@ -11,6 +12,9 @@ using Brightwater.Game.Meta.Slots;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Canvases;
 using Brightwater.Game.Vehicles.Delivery;
+using Brightwater.Game.Vehicles.Model;
+using Brightwater.Game.Vehicles.Presenters;
+using Brightwater.Game.Vehicles.Special;
 using Brightwater.Game.World;
 using Brightwater.Testing;
 using Brightwater.Testing.Vehicles;
@@ -152,6 +156,26 @@ public sealed class ShelfPlaythroughs
         game.Until(() => booked != 0, within: 10, "the vehicle is on its way");
         var crate = SceneSearch.First<DeliveryVehiclePresenter>()!.Transform;
         game.LookFrom(crate.Position + new Vector3(-6, 2, 12), crate.Position + Vector3.Up * 2).Save("shop-delivery");
+
+        // Landed, it is in its first palette, the one the shop showed, to the eye as to its record.
+        var owner = game.Bean<ISpecialVehicleManager>();
+        game.Until(() => owner.IsContainsParentId(booked), within: 10, "it has landed");
+        game.RunSeconds(1);
+        var database = game.Bean<IDatabaseManager>();
+        var info = database.GetInfo<VehicleInfo>(Marble);
+        var first = database.GetInfo<VehicleColorsInfo>(info.VehicleColors[0]).Palette;
+        Assert.Equal(first, owner.GetSpecialVehicleStatus(booked)!.CurrentVehiclePalette);
+        var landed = SceneSearch.All<VehiclePresenter>().Single(presenter => presenter.ID == booked);
+        owner.GetVehiclePositionAndRotation(booked, out var at, out _);
+        var eye = at + new Vector3(-4, 2.5f, 5);
+        var shown = game.LookFrom(eye, at + Vector3.Up * 0.8f);
+        landed.SceneObject.SetActive(false);
+        var hidden = game.LookFrom(eye, at + Vector3.Up * 0.8f);
+        landed.SceneObject.SetActive(true);
+        shown.Save("shop-delivered");
+        var changed = PaintVerbs.Changed(shown, hidden, 0, shown.Width);
+        Assert.True(changed.Count > 3000, $"only {changed.Count} pixels of the delivered vehicle are seen");
+        PaintVerbs.AssertFirstPalette(info, changed, database);
     }
 
     private static ShopItemInfoPanel Panel(Playthrough game) => ((ShopView)game.Bean<IShopView>()).ItemInfoPanel;

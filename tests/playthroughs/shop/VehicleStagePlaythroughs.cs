@@ -51,66 +51,20 @@ public sealed class VehicleStagePlaythroughs
                     $"{name} reaches from {from} to {to}, the gap is {gap}"
                 );
                 if (sample == 0)
-                    AssertFirstPalette(vehicle, [.. seen.Where(pixel => pixel != Color.Clear)], database);
+                    PaintVerbs.AssertFirstPalette(vehicle, seen, database);
             }
         }
         game.Shot("shop-vehicles-last");
 
-        // The pixels that the model changes between the panels; those of its shadow are left clear.
+        // The pixels that the model changes between the panels.
         static List<Color> Seen(SceneObject model, (int Left, int Right) gap)
         {
             var shown = Shots.Take();
             model.SetActive(false);
             var hidden = Shots.Take();
             model.SetActive(true);
-            List<Color> inside = [];
-            for (var y = 0; y < shown.Height; y++)
-            for (var x = gap.Left; x < gap.Right; x++)
-            {
-                var (a, b) = (shown[x, y], hidden[x, y]);
-                // A shadow darkens what is under it, leaving its mix of colours as it was.
-                if (MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B) >= 0.1f)
-                    inside.Add(Vector2.Distance(Mix(a).Share, Mix(b).Share) < MixTolerance / 2 ? Color.Clear : a);
-            }
-            return inside;
+            return PaintVerbs.Changed(shown, hidden, gap.Left, gap.Right);
         }
-    }
-
-    // Of the vehicle's palettes, its first is the one whose body paint is nearest to most of its coloured pixels, the
-    // light of the stage tinting them as it may, and a fair share of them are near it.
-    private static void AssertFirstPalette(VehicleInfo vehicle, List<Color> drawn, IDatabaseManager database)
-    {
-        var paints = vehicle
-            .VehicleColors.Select(name => Mix(database.GetInfo<VehicleColorsInfo>(name).Palette.ColorRedChannel).Share)
-            .ToList();
-        var coloured = drawn.Where(pixel => Chroma(pixel) > 0.12f).ToList();
-        var votes = new int[paints.Count];
-        foreach (var pixel in coloured)
-        {
-            var share = Mix(pixel).Share;
-            var nearest = paints.IndexOf(paints.MinBy(paint => Vector2.Distance(share, paint)));
-            if (Vector2.Distance(share, paints[nearest]) < PaintTolerance)
-                votes[nearest]++;
-        }
-        var said =
-            $"{vehicle.GetName()}: of {coloured.Count} coloured pixels, {string.Join(", ", vehicle.VehicleColors.Zip(votes))}";
-        Assert.True(votes[0] >= coloured.Count / 20, said);
-        Assert.True(votes.Skip(1).All(other => votes[0] > other), said);
-    }
-
-    private const float PaintTolerance = 0.1f;
-
-    private static float Chroma(Color pixel) =>
-        MathF.Max(pixel.R, MathF.Max(pixel.G, pixel.B)) - MathF.Min(pixel.R, MathF.Min(pixel.G, pixel.B));
-
-    private const float MixTolerance = 0.06f;
-
-    // The shares of red and green in the colour's light, and how much light there is.
-    private static (Vector2 Share, float Brightness) Mix(Color colour)
-    {
-        var light = colour.Linear;
-        var sum = light.X + light.Y + light.Z;
-        return sum <= 0 ? (Vector2.Zero, 0) : (new Vector2(light.X, light.Y) / sum, sum);
     }
 
     // How far left and right on the screen the boxes of the model's meshes reach.
