@@ -63,10 +63,13 @@ public sealed class EveryQuestPlaythroughs
         game.RunSeconds(1f);
 
         Begin(game, questId);
+        // Every step that waits for the player is met and played, none passed over.
+        var waiting = manager.CurrentQuest!.QuestTasks.Select(task => task.GetType().Name).Where(QuestPlay.IsPlayed);
         var steps = QuestPlay.PlayToTheEnd(game);
         if (!manager.FinishedQuests.Contains(questId))
             game.Shot($"quest-undone-{questId}");
         Assert.True(manager.FinishedQuests.Contains(questId), $"{questId} ended undone after {steps}");
+        Assert.All(waiting, kind => Assert.Contains(kind, steps));
         var windows = new Func<bool>[]
         {
             () => game.Bean<IGameStarsView>().IsActive(),

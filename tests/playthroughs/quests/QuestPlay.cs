@@ -137,6 +137,23 @@ internal static class QuestPlay
         return string.Join(", ", trail);
     }
 
+    /// <summary>Whether the player plays steps of that kind; the others the quest does by itself or with time.</summary>
+    public static bool IsPlayed(string kind) => Played.Contains(kind);
+
+    private static readonly HashSet<string> Played =
+    [
+        nameof(ShowDialogTask),
+        nameof(TimelineTask),
+        nameof(MoveToTask),
+        nameof(GetIntoCarTask),
+        nameof(DriveToPointTask),
+        nameof(GetOutToPointTask),
+        nameof(ReloadTask),
+        nameof(GuidedShopTask),
+        nameof(CustomScenarioTask),
+        nameof(PickingPointsOnParachute),
+    ];
+
     /// <summary>Skip shows after two seconds of real time, also with game time paused; Space takes it.</summary>
     private static void SkipCutscene(Playthrough game, Quest quest, IQuestTask task)
     {
