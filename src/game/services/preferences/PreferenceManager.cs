@@ -45,6 +45,8 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostReso
     private SlowUpdateProc serializationKeysUpdateProc = null!;
     private SlowUpdateProc serializationPrefsUpdateProc = null!;
     private bool forceSave;
+    private bool isSaveDue;
+    private readonly List<Action> afterSaving = [];
 
     private string NameListKey => serializationKeyBuilder.BuildKey(serializationKeyBuilder.GetSerializationPostfix());
 
@@ -100,6 +102,13 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostReso
         forceSave = true;
     }
 
+    public void SaveBeforeDrawing(Action? saved = null)
+    {
+        isSaveDue = true;
+        if (saved is not null && !afterSaving.Contains(saved))
+            afterSaving.Add(saved);
+    }
+
     protected override void OnFrame()
     {
         if (forceSave)
@@ -111,6 +120,18 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostReso
 
         serializationKeysUpdateProc.ProceedOnFixedUpdate();
         serializationPrefsUpdateProc.ProceedOnFixedUpdate();
+    }
+
+    // After the animators every behaviour has had its frame, and nothing of it has been drawn yet.
+    protected override void OnAfterAnimation()
+    {
+        if (!isSaveDue)
+            return;
+        isSaveDue = false;
+        SaveNow();
+        for (var i = 0; i < afterSaving.Count; i++)
+            afterSaving[i]();
+        afterSaving.Clear();
     }
 
     protected override void OnApplicationPause(bool isPaused) => SaveNow();

@@ -21,6 +21,8 @@ public sealed class MemoryPreferences(Dictionary<string, object?> values) : Comp
     public bool HasValue(string key) => values.ContainsKey(key);
 
     public void EmergencySave() { }
+
+    public void SaveBeforeDrawing(Action? saved = null) => saved?.Invoke();
 }
 
 /// <summary>The base of checks whose scene reads and writes saved values.</summary>

@@ -54,6 +54,28 @@ public sealed class PreferenceManagerTest : BaseLoadSceneForTest
     }
 
     [Fact]
+    public void A_save_asked_for_before_drawing_is_written_at_the_end_of_that_frame_once_and_then_says_so()
+    {
+        LoadScene();
+        RunFrames();
+        var told = 0;
+        Action tell = () => told++;
+        Preferences.SaveValue("purse", 10);
+        Preferences.SaveBeforeDrawing(tell);
+        Preferences.SaveValue("purse", 20);
+        Preferences.SaveBeforeDrawing(tell);
+        Assert.False(KeyValueStore.HasKey("Testpurse"), "nothing is written before the frame's end");
+
+        RunFrames();
+        Assert.Equal(1, told);
+        LoadScene();
+        Assert.Equal(20, Preferences.LoadValue("purse", 0));
+
+        RunFrames(3);
+        Assert.Equal(1, told);
+    }
+
+    [Fact]
     public void Neither_a_damaged_name_list_nor_a_bad_value_costs_the_other_values()
     {
         LoadScene();

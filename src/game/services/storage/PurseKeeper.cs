@@ -1,0 +1,116 @@
+using System.IO;
+using System.Text.Json;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Core.Events;
+using Brightwater.Game.Services.Preferences;
+
+namespace Brightwater.Game.Services.Storage;
+
+/// <summary>
+/// Sees that whatever the player is given or charged is on disk before a frame can show it: a game closed by a crash,
+/// a flat battery or the system the moment after a reward window opened still has the reward on its next start.
+/// Each such save gets a number, kept in the save itself, and is entered in a book of receipts in the data folder,
+/// purse.jsonl, with what the purse then held; each start enters what it found. A player who asks where his gems went
+/// can be answered from it.
+/// </summary>
+[Singleton]
+[PostResolveDependency(typeof(IPreferenceManager), typeof(IStorageManager))]
+public sealed class PurseKeeper : Component, IBean, IPostResolved
+{
+    public const string FileName = "purse.jsonl";
+    public const string SaveNumberKey = "PurseSaveNumber";
+
+    /// <summary>The calendar's stamp of its last gift, which only ever moves on.</summary>
+    public const string LastGiftKey = "LastRewardDate";
+
+    private const string FinishedQuestsKey = "FinishedQuests";
+    private const long MaxBytes = 512 * 1024;
+
+    [Inject]
+    private IPreferenceManager preferenceManager = null!;
+
+    [Inject]
+    private IStorageManager storageManager = null!;
+
+    private readonly List<IInfo> owned = [];
+    private Action written = null!;
+    private int saveNumber;
+
+    public void PostResolved()
+    {
+        written = Written;
+        saveNumber = preferenceManager.LoadValue(SaveNumberKey, 0);
+        Enter("loaded");
+        storageManager.AddListener<StorageChangeCountEvent>(Keep, EventContextType.Global);
+    }
+
+    /// <summary>
+    /// Money and gems are kept at every change, a price or a stake as much as a prize; anything else when more of it is
+    /// had, or when it is had at all or no longer. The rounds in a clip, spent shot by shot, wait for the next save.
+    /// </summary>
+    public static bool IsKept(string itemId, int oldCount, int newCount) =>
+        itemId is SelectiveStringTagsContainer.DefaultCurrency or SelectiveStringTagsContainer.Gems
+        || newCount > oldCount
+        || (oldCount > 0) != (newCount > 0);
+
+    private void Keep(StorageEventParametrs change)
+    {
+        if (!IsKept(change.ItemId, change.OldValue, change.NewValue))
+            return;
+        // One number for all the changes of a frame, since they go to disk together.
+        if (preferenceManager.LoadValue(SaveNumberKey, 0) == saveNumber)
+            preferenceManager.SaveValue(SaveNumberKey, saveNumber + 1);
+        preferenceManager.SaveBeforeDrawing(written);
+    }
+
+    private void Written()
+    {
+        // What could not be written is not entered as kept; the next change tries again under the same number.
+        if (KeyValueStore.IsReadOnly || KeyValueStore.SaveError is not null)
+            return;
+        saveNumber = preferenceManager.LoadValue(SaveNumberKey, saveNumber);
+        Enter("saved");
+    }
+
+    private void Enter(string kind)
+    {
+        owned.Clear();
+        storageManager.GetAllItems(owned);
+        var line = JsonSerializer.Serialize(
+            new
+            {
+                time = Time.UtcNow,
+                kind,
+                save = saveNumber,
+                condition = KeyValueStore.Condition.ToString(),
+                money = storageManager.Money,
+                gems = storageManager.Gems,
+                owned = owned.Select(item => item.GetName()).Order(StringComparer.Ordinal),
+                quests = (Saved<HashSet<string>>(FinishedQuestsKey) ?? []).Order(StringComparer.Ordinal),
+                lastGift = Saved<DateTime?>(LastGiftKey),
+            }
+        );
+        Append(line);
+    }
+
+    // Asked without the side effect of LoadValue, which saves the default of a value it does not have.
+    private T? Saved<T>(string key) =>
+        preferenceManager.HasValue(key) ? preferenceManager.LoadValue<T?>(key, default) : default;
+
+    private static void Append(string line)
+    {
+        try
+        {
+            var file = new FileInfo(DataFolder.PathOf(FileName));
+            Directory.CreateDirectory(DataFolder.Root);
+            if (file.Exists && file.Length >= MaxBytes)
+                File.Move(file.FullName, file.FullName + ".old", overwrite: true);
+            File.AppendAllText(file.FullName, line + '\n');
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"{FileName} cannot be written: {exception.Message}");
+        }
+    }
+}
