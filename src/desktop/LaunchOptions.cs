@@ -5,7 +5,13 @@ using Brightwater.Game.Core.Inputs;
 namespace Brightwater.Desktop;
 
 /// <summary>What the command line asks for.</summary>
-public sealed record LaunchOptions(string? Scene, string? DataDirectory, (int Width, int Height) Size, bool Fullscreen)
+public sealed record LaunchOptions(
+    string? Scene,
+    string? DataDirectory,
+    (int Width, int Height) Size,
+    bool Fullscreen,
+    int? Seed = null
+)
 {
     private const int LargestSide = 8192;
     private const int BadUsage = 2;
@@ -38,14 +44,20 @@ public sealed record LaunchOptions(string? Scene, string? DataDirectory, (int Wi
         {
             Description = $"Start on the whole screen; {KeyTable.FullScreen} switches",
         };
-        RootCommand command = new(Description) { scene, data, size, fullscreen };
+        Option<int?> seed = new("--seed")
+        {
+            Description = "Deal the same traffic, passers-by and chances on every run started with this number",
+            HelpName = "N",
+        };
+        RootCommand command = new(Description) { scene, data, size, fullscreen, seed };
         command.SetAction(given =>
             play(
                 new LaunchOptions(
                     given.GetValue(scene),
                     given.GetValue(data),
                     given.GetValue(size) ?? (1280, 720),
-                    given.GetValue(fullscreen)
+                    given.GetValue(fullscreen),
+                    given.GetValue(seed)
                 )
             )
         );

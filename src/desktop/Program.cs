@@ -40,7 +40,7 @@ public static class Program
         try
         {
             Runtime.Reset();
-            Rng.Seed(Environment.TickCount);
+            Rng.Seed(options.Seed ?? Environment.TickCount);
             Log.Written += Print;
             ChooseDataFolder(options.DataDirectory);
             GameAssets.Register();
