@@ -3,6 +3,7 @@ using Brightwater.Assets.Scenes;
 using Brightwater.Desktop.Opengl;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Rendering;
+using Brightwater.Game.Monetization.Consent;
 using Brightwater.Game.Services.Quality;
 using Brightwater.Game.Services.ServerTime;
 using Brightwater.Game.Services.Statistics;
@@ -112,6 +113,26 @@ public sealed class FirstStartTests
         var analytics = DataFolder.PathOf(LocalAnalytics.FileName);
         Assert.Equal(isRecorded, File.Exists(analytics) && File.ReadAllText(analytics).Contains("al_tm"));
         Assert.Equal(isRecorded, File.Exists(DataFolder.PathOf(LocalMetrics.FileName)));
+    }
+
+    /// <summary>Enter, still held from the policy's card, must not answer the question that follows it.</summary>
+    [Theory]
+    [InlineData(Key.N, '0')]
+    [InlineData(Key.Y, '1')]
+    public void The_consent_question_is_answered_by_its_own_keys_and_not_by_enter(Key key, char answer)
+    {
+        using var game = Playthrough.Start();
+        Directory.CreateDirectory(DataFolder.Root);
+        File.WriteAllText(DataFolder.PathOf("settings.yaml"), "outside: { consentForm: Everybody }");
+        game.Restart();
+        game.RunSeconds(0.6f);
+        game.Press(Key.Enter);
+        game.RunSeconds(0.6f);
+        Assert.False(KeyValueStore.HasKey(SharedPreferencesManager.PurposeConsentsKey), "Enter answered");
+
+        game.Press(key);
+        game.RunSeconds(0.6f);
+        Assert.Equal(answer, KeyValueStore.GetString(SharedPreferencesManager.PurposeConsentsKey).FirstOrDefault());
     }
 
     [Fact]

@@ -48,8 +48,8 @@ public sealed class ConsentScene : IAssetPack
 
         // Refusing is as easy and as prominent as agreeing.
         buttons = Card(screen, texts, "Consent", out question);
-        buttons.Button(texts["ConsentRefuse"], () => form.Answer(consents: false));
-        buttons.Button(texts["ConsentAgree"], () => form.Answer(consents: true));
+        buttons.Button(texts["ConsentRefuse"], () => form.Answer(consents: false)).Keyed(KeyTable.ConsentRefuse);
+        buttons.Button(texts["ConsentAgree"], () => form.Answer(consents: true)).Keyed(KeyTable.ConsentAgree);
         form.Form = question;
     }
 

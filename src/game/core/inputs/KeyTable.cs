@@ -77,6 +77,10 @@ public static class KeyTable
     public const Key QuestAbort = Key.X;
     public const Key QuestReady = Key.Y;
     public const Key QuestCancel = Key.N;
+
+    // Not Enter, which a player still holds from accepting the policy on the card before.
+    public const Key ConsentAgree = Key.Y;
+    public const Key ConsentRefuse = Key.N;
     public const Key ArenaRewards = Key.V;
     public const Key WatchAdverts = Key.F7;
     public const Key AddMoney = Key.F5;
