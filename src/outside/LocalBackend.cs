@@ -23,9 +23,12 @@ public sealed class LocalBackend : Component, IBackend
 
     public string Host { get; set; } = "";
 
+    /// <summary>How far ahead of this machine's clock the local time server runs, to try what a later day brings.</summary>
+    public TimeSpan ClockAhead { get; set; }
+
     public HttpClient Client =>
         client ??= new HttpClient(
-            Host.Length > 0 ? new SocketsHttpHandler { AllowAutoRedirect = false } : new TimeServer()
+            Host.Length > 0 ? new SocketsHttpHandler { AllowAutoRedirect = false } : new TimeServer(ClockAhead)
         )
         {
             BaseAddress = new Uri(Host.Length > 0 ? Host.TrimEnd('/') + '/' : InProcessAddress),
@@ -34,14 +37,14 @@ public sealed class LocalBackend : Component, IBackend
 
     protected override void OnDestroy() => client?.Dispose();
 
-    private sealed class TimeServer : HttpMessageHandler
+    private sealed class TimeServer(TimeSpan ahead) : HttpMessageHandler
     {
         protected override Task<HttpResponseMessage> SendAsync(
             HttpRequestMessage request,
             CancellationToken cancellationToken
         ) => Task.FromResult(Answer(request));
 
-        private static HttpResponseMessage Answer(HttpRequestMessage request)
+        private HttpResponseMessage Answer(HttpRequestMessage request)
         {
             // Without a network no answer comes, as from a real server out of reach.
             if (!Device.IsInternetReachable)
@@ -51,7 +54,7 @@ public sealed class LocalBackend : Component, IBackend
             if (!request.Headers.Contains(RequestManager.AuthTokenName))
                 return new HttpResponseMessage(HttpStatusCode.Unauthorized);
 
-            var now = (long)(Time.UtcNow - DateTime.UnixEpoch).TotalMilliseconds;
+            var now = (long)(Time.UtcNow + ahead - DateTime.UnixEpoch).TotalMilliseconds;
             return new HttpResponseMessage(HttpStatusCode.OK)
             {
                 Content = new StringContent($$"""{"message":{{now}}}"""),

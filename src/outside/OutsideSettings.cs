@@ -41,6 +41,12 @@ public sealed class OutsideSettings
     /// <summary>An advert asked to show never appears and never answers.</summary>
     public bool AdsNeverAnswer { get; set; }
 
+    /// <summary>
+    /// Hours by which the local time server runs ahead of this machine's clock: 24 lets the calendar's next gift, the
+    /// day's tasks and the properties' income come due without waiting a day. Nothing else in the game is moved.
+    /// </summary>
+    public float ClockHoursAhead { get; set; }
+
     /// <summary>Whether the local services count as reachable.</summary>
     public bool Reachable { get; set; } = true;
 

@@ -22,7 +22,9 @@ public sealed class OutsideFeature : IGlobalFeature
     public void AddTo(GlobalContext context)
     {
         var settings = OutsideSettings.Read();
-        context.AddBean(new LocalBackend { Host = settings.BackendHost });
+        context.AddBean(
+            new LocalBackend { Host = settings.BackendHost, ClockAhead = TimeSpan.FromHours(settings.ClockHoursAhead) }
+        );
         context.AddBean(new LocalCloud { AccessToken = settings.AccessToken });
         context.AddBean<LocalAnalytics>();
         context.AddBean<LocalMetrics>();

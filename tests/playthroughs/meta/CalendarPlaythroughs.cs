@@ -1,3 +1,4 @@
+using System.IO;
 using Brightwater.Assets.Scenes;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Input;
@@ -117,6 +118,32 @@ public sealed class CalendarPlaythroughs
         Assert.Equal(height / (float)width, view.ScrollRectRate, 0.0001f);
         Assert.Equal(strip, view.ContentPlace.Extent.X, 0.01f);
         Assert.Equal(0f, view.ScrollRect!.Position);
+    }
+
+    /// <summary>A day later by the settings alone, as a player trying the game in its real window would have it.</summary>
+    [Fact]
+    public void The_local_time_server_set_a_day_ahead_opens_the_next_gift_and_nothing_less_does()
+    {
+        using var game = Playthrough.InCity();
+        game.WaitForServerTime();
+        game.OpenRewards(Key.Digit1);
+        game.Press(Key.Enter);
+        game.RunSeconds(1.5f);
+        game.Press(Key.Enter);
+
+        foreach (var (hours, opens) in (ReadOnlySpan<(int, bool)>)[(23, false), (24, true)])
+        {
+            File.WriteAllText(
+                DataFolder.PathOf("settings.yaml"),
+                $"outside:\n  adsFailStart: true\n  storeOpen: false\n  clockHoursAhead: {hours}\n"
+            );
+            RestartInCity(game);
+            game.OpenRewards(Key.Digit1);
+            Assert.True(
+                ((DailyRewardView)game.Bean<IDailyRewardView>()).GetRewardButton.ActiveSelf == opens,
+                $"{hours} hours ahead, the second day {(opens ? "opens" : "stays shut")}"
+            );
+        }
     }
 
     private static bool CalendarBadge(Playthrough game) =>
