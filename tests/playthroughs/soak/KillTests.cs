@@ -1,0 +1,281 @@
+using System.Diagnostics;
+using System.IO;
+using System.Text;
+using System.Text.Json;
+using System.Threading;
+using Brightwater.Engine.Input;
+using Brightwater.Game.Services.Storage;
+using Brightwater.Playthroughs.Window;
+using Brightwater.Testing;
+using Xunit.Abstractions;
+
+namespace Brightwater.Playthroughs.Soak;
+
+/// <summary>
+/// The real executable, in a window of its own, played by keys and mouse and killed without warning at random
+/// moments, then started again on the same data folder: every start finds a save that loads, and in it whatever the
+/// player last saw given or charged.
+/// </summary>
+public sealed class KillTests(ITestOutputHelper output)
+{
+    private const int Seed = 38;
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(4);
+
+    /// <summary>The moments of the kills, in seconds after the game has entered its start in the receipts.</summary>
+    private const double EarliestKill = 2;
+    private const double LatestKill = 30;
+
+    /// <summary>A few, or as many as BRIGHTWATER_KILLS says, which <c>./test --soak</c> sets to fifty.</summary>
+    private static int Kills =>
+        int.TryParse(Environment.GetEnvironmentVariable("BRIGHTWATER_KILLS"), out var kills) ? kills : 3;
+
+    [XvfbFact]
+    public void Killed_at_random_moments_the_game_keeps_every_save_and_everything_it_showed_as_given()
+    {
+        var menu = MenuButtons();
+        var random = new Random(Seed);
+        using var desktop = new VirtualDesktop();
+        var receipts = Path.Combine(desktop.DataFolder, PurseKeeper.FileName);
+        File.WriteAllText(
+            Path.Combine(desktop.DataFolder, "settings.yaml"),
+            "outside:\n  consentForm: Nobody\n  interstitialSeconds: 1\n  rewardedSeconds: 2\n"
+        );
+        List<string> moments = [];
+        var complaints = new StringBuilder();
+
+        // Each life but the last is killed at a random moment. The last plays the slot machine until a stake or a
+        // prize has been saved, so that something surely passed through the purse, is killed on the spot, and its
+        // save is checked by one more start.
+        for (var life = 0; life <= Kills + 1; life++)
+        {
+            var before = Entries(receipts);
+            var game = desktop.StartGame(["--seed", $"{Seed + life}"]);
+            Drain(game, complaints);
+            var window = "";
+            Repeat(
+                () => (window = desktop.Do("search --onlyvisible --name Brightwater")).Length > 0,
+                "the window opens"
+            );
+            // A first start asks the player to accept the privacy policy before anything loads; a later one opens on
+            // the menu, where the same key would go into the city.
+            var start = WaitForStart(
+                receipts,
+                before.Count,
+                game,
+                $"start {life}",
+                life == 0 ? () => desktop.Do($"windowfocus {window} key Return") : () => { }
+            );
+            Check(before, start, moments);
+            if (life == Kills + 1)
+            {
+                game.Kill();
+                game.WaitForExit();
+                break;
+            }
+
+            string moves;
+            if (life < Kills)
+            {
+                var moment = EarliestKill + random.NextDouble() * (LatestKill - EarliestKill);
+                moves = $"{moment:0.0} s in, after {Play(desktop, window, menu, random, moment, game)}";
+            }
+            else
+            {
+                // A start may open on the menu, whose Enter goes into the city, or in the city, where it does no harm;
+                // from the city the back key opens the menu, and the slot machine's back keys lead to it again.
+                desktop.Do($"windowfocus {window} key Return sleep 8");
+                Repeat(
+                    () =>
+                    {
+                        Assert.False(game.HasExited, "The game ended while the slot machine was being played.");
+                        desktop.Do(
+                            $"windowfocus {window} key Escape sleep 0.8 {SlotSpin(window, menu)} sleep 0.6 key Escape"
+                        );
+                        return Entries(receipts)
+                            .Skip(before.Count)
+                            .Any(entry => entry.Kind == "saved" && entry.Money != start.Money);
+                    },
+                    "a stake or a prize of the slot machine is saved"
+                );
+                moves = "once the slot machine's stake or prize was saved";
+            }
+            game.Kill();
+            game.WaitForExit();
+            var last = Entries(receipts).LastOrDefault(entry => entry.Kind == "saved");
+            moments.Add($"life {life}: killed {moves}; last kept save {last?.Save ?? 0}");
+            output.WriteLine(moments[^1]);
+        }
+
+        Assert.DoesNotContain("damaged", complaints.ToString());
+        Assert.DoesNotContain("Error:", complaints.ToString());
+    }
+
+    /// <summary>What a start finds against the last save that was entered before the kill.</summary>
+    private static void Check(IReadOnlyList<Entry> before, Entry start, List<string> moments)
+    {
+        var history = string.Join('\n', moments);
+        Assert.True(start.Condition == "Sound", $"The save was found {start.Condition}.\n{history}");
+        if (before.LastOrDefault(entry => entry.Kind == "saved") is not { } last)
+            return;
+
+        // The kill may fall after a save was written and before it was entered, but never may a save be lost.
+        Assert.True(
+            start.Save == last.Save || start.Save == last.Save + 1,
+            $"The start found save {start.Save}, the last entered was {last.Save}.\n{history}"
+        );
+        if (start.Save == last.Save)
+        {
+            Assert.True(
+                (start.Money, start.Gems) == (last.Money, last.Gems),
+                $"The start found {start.Money} money and {start.Gems} gems, the last save showed {last.Money} and {last.Gems}.\n{history}"
+            );
+            Assert.Equal(last.Owned, start.Owned);
+        }
+        Assert.Subset(start.Quests.ToHashSet(), last.Quests.ToHashSet());
+        Assert.True(
+            (start.LastGift ?? DateTime.MinValue) >= (last.LastGift ?? DateTime.MinValue),
+            $"The calendar's last gift went back.\n{history}"
+        );
+    }
+
+    /// <summary>Random keys, clicks and walks, and now and then the menu's rewards, shop or casino, until the moment.</summary>
+    private static string Play(
+        VirtualDesktop desktop,
+        string window,
+        Dictionary<string, Vector2> menu,
+        Random random,
+        double moment,
+        Process game
+    )
+    {
+        string[] keys =
+        [
+            "Return",
+            "Return",
+            "Escape",
+            "End",
+            "BackSpace",
+            "space",
+            "f",
+            "1",
+            "Up",
+            "Down",
+            "Left",
+            "Right",
+        ];
+        string[] walks = ["w", "a", "s", "d", "shift+w"];
+        var clock = Stopwatch.StartNew();
+        var moves = new List<string>();
+        while (clock.Elapsed.TotalSeconds < moment && !game.HasExited)
+        {
+            var move = random.Next(10) switch
+            {
+                < 4 => $"key {keys[random.Next(keys.Length)]}",
+                < 6 => $"keydown {walks[random.Next(walks.Length)]} sleep 1 keyup {walks[random.Next(walks.Length)]}",
+                < 7 => At(menu.ElementAt(random.Next(menu.Count))),
+                < 8 => $"key Escape sleep 0.6 {SlotSpin(window, menu)}",
+                _ => $"mousemove --window {window} {random.Next(1280)} {random.Next(720)} click 1",
+            };
+            moves.Add(move);
+            desktop.Do($"windowfocus {window} {move} sleep 0.{random.Next(2, 9)}");
+        }
+        return string.Join("; ", moves.TakeLast(6));
+
+        string At(KeyValuePair<string, Vector2> button) =>
+            $"key Escape sleep 0.6 mousemove --window {window} {button.Value.X:0} {button.Value.Y:0} click 1 sleep 1 key Return";
+    }
+
+    /// <summary>From the menu: the casino's first game, the slot machine, at its smallest stake, and back to the menu.</summary>
+    private static string SlotSpin(string window, Dictionary<string, Vector2> menu) =>
+        $"mousemove --window {window} {menu["MenuCasino"].X:0} {menu["MenuCasino"].Y:0} click 1 sleep 1.5 "
+        + "key Return sleep 1.5 key b sleep 0.3 key space sleep 1.5 key s sleep 2 key Escape sleep 0.6 key Escape";
+
+    /// <summary>Rehearses without a window where the menu's buttons lie, in pixels from the top left as X counts them.</summary>
+    private static Dictionary<string, Vector2> MenuButtons()
+    {
+        using var rehearsal = Playthrough.InCity();
+        Dictionary<string, Vector2> buttons = [];
+        foreach (var name in (string[])["MenuRewards", "MenuShop", "MenuCasino"])
+        {
+            rehearsal.Press(Key.Escape);
+            rehearsal.RunSeconds(0.5f);
+            rehearsal.Click(name);
+            buttons[name] = InputState.MousePosition with { Y = Screen.Height - InputState.MousePosition.Y };
+            rehearsal.Press(Key.Escape);
+            rehearsal.RunSeconds(0.5f);
+            rehearsal.Press(Key.Escape);
+            rehearsal.RunSeconds(0.5f);
+        }
+        return buttons;
+    }
+
+    private static Entry WaitForStart(string receipts, int entriesBefore, Process game, string what, Action nudge)
+    {
+        Entry? start = null;
+        var nextNudge = Stopwatch.StartNew();
+        Repeat(
+            () =>
+            {
+                start = Entries(receipts).Skip(entriesBefore).FirstOrDefault(entry => entry.Kind == "loaded");
+                Assert.False(game.HasExited && start is null, $"The game ended before its {what}.");
+                if (start is null && nextNudge.Elapsed.TotalSeconds > 5)
+                {
+                    nudge();
+                    nextNudge.Restart();
+                }
+                if (start is null)
+                    Thread.Sleep(250);
+                return start is not null;
+            },
+            $"the game's {what}"
+        );
+        return start!;
+    }
+
+    /// <summary>The receipts so far; a line cut off by the kill is not one.</summary>
+    private static List<Entry> Entries(string receipts)
+    {
+        if (!File.Exists(receipts))
+            return [];
+        List<Entry> entries = [];
+        foreach (var line in File.ReadAllLines(receipts))
+        {
+            try
+            {
+                if (JsonSerializer.Deserialize<Entry>(line, Json) is { } entry)
+                    entries.Add(entry);
+            }
+            catch (JsonException) when (line == File.ReadLines(receipts).Last()) { }
+        }
+        return entries;
+    }
+
+    private static readonly JsonSerializerOptions Json = new() { PropertyNameCaseInsensitive = true };
+
+    /// <summary>The game's complaints are kept, and its pipes kept empty, so that a full one never holds it up.</summary>
+    private static void Drain(Process game, StringBuilder complaints)
+    {
+        game.ErrorDataReceived += (_, line) =>
+        {
+            lock (complaints)
+                complaints.AppendLine(line.Data);
+        };
+        game.OutputDataReceived += (_, _) => { };
+        game.BeginErrorReadLine();
+        game.BeginOutputReadLine();
+    }
+
+    private static void Repeat(Func<bool> attempt, string what) =>
+        Assert.True(SpinWait.SpinUntil(attempt, Patience), $"Waited in vain until {what}.");
+
+    private sealed record Entry(
+        string Kind,
+        int Save,
+        string Condition,
+        int Money,
+        int Gems,
+        List<string> Owned,
+        List<string> Quests,
+        DateTime? LastGift
+    );
+}
