@@ -1,3 +1,5 @@
+using Brightwater.Assets.City;
+using Brightwater.Assets.City.Furniture;
 using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Kit;
 using Brightwater.Engine.Animation.Humanoid;
@@ -6,9 +8,11 @@ using Brightwater.Engine.Physics;
 using Brightwater.Engine.Rendering;
 using Brightwater.Game.Player.Models;
 using Brightwater.Game.Population.Police;
+using Brightwater.Game.Population.Props;
 using Brightwater.Game.Vehicles.Physics.Flight;
 using Brightwater.Game.Vehicles.Presenters;
 using Brightwater.Game.World;
+using Brightwater.Game.World.Cameras;
 using Brightwater.Game.World.Entities;
 using Brightwater.Testing;
 using Brightwater.Testing.Combat;
@@ -222,6 +226,45 @@ public sealed class SolidBodyPlaythroughs
         );
 
     [Fact]
+    public void A_street_lamp_knocked_onto_a_van_rests_on_it_or_pushes_it_and_does_not_sink_through()
+    {
+        using var game = Playthrough.InEmptyCity(Places.Home, Places.Home.Yaw);
+        var spot = CityScenery
+            .Made.Props.Where(prop => prop.Kind == PropKind.StreetLamp)
+            .MinBy(prop => Vector3.Distance(prop.Place, Places.Home))
+            .Place.Position;
+        var lamp = SceneSearch
+            .First<PDOHelper>()!
+            .PseudoDynObjects.MinBy(prop => Vector3.Distance(prop.Transform.Position, spot))!;
+        game.Until(() => lamp.IsShown, within: 8f, "the lamp is in play");
+
+        // A van parked broadside in the road some three metres off, where the pole comes down across its roof.
+        var van = game.Summon("Vehicle/Car/Van").VehicleID;
+        var hull = SceneSearch.All<VehiclePresenter>().Single(shown => shown.ID == van).Source;
+        var body = hull.SceneObject.GetInParents<Body>(includeInactive: true) ?? hull.Require<Body>();
+        var (side, along) = (lamp.Transform.Forward.Flat.Normalized, lamp.Transform.Right.Flat.Normalized);
+        body.Transform.SetPose(spot.WithY(body.Transform.Position.Y) + side * 3f, Quaternion.LookRotation(along));
+        game.Player.TeleportPlayer(spot + side * 2f + along * 9f, Quaternion.LookRotation(-along));
+        game.RunSeconds(1f);
+        game.Bean<ICameraManager>().ResetCameraToDefaultPosition();
+
+        game.Bean<PDOManager>().Push(lamp.ID, side * 3f);
+        var (deepest, nearest) = (0, float.PositiveInfinity);
+        for (var step = 0; step < 40; step++)
+        {
+            game.RunSeconds(0.1f);
+            deepest = Math.Max(deepest, PoleInside(lamp.Transform, body.Transform));
+            nearest = MathF.Min(nearest, PoleGap(lamp.Transform, hull.Require<Collider>()));
+            if (step == 15)
+                game.Shot("lamp-on-van");
+        }
+
+        Assert.True(nearest < 0.3f, $"the pole came down {nearest:0.00} m from the van, not on it");
+        Assert.True(lamp.Transform.Up.Y < 0.95f, "the lamp went over");
+        Assert.True(deepest == 0, $"{deepest} points of the pole were inside the van");
+    }
+
+    [Fact]
     public void A_helicopter_flown_at_a_tree_strikes_it_with_its_rotor_and_is_thrown_off_it_rather_than_fly_through()
     {
         using var game = Playthrough.InEmptyCity(Places.Park, Places.Park.Yaw);
@@ -285,5 +328,39 @@ public sealed class SolidBodyPlaythroughs
             nearest > rotor.RotorRadius,
             $"the rotor's hub came {nearest:0.00} m from the trunk, with blades {rotor.RotorRadius:0.00} m long"
         );
+    }
+
+    /// <summary>How near the pole of a lamp comes to a collider.</summary>
+    private static float PoleGap(Transform lamp, Collider shape)
+    {
+        var gap = float.PositiveInfinity;
+        for (var height = 0.5f; height < 7f; height += 0.25f)
+        {
+            var point = lamp.Position + lamp.Up * height;
+            gap = MathF.Min(gap, Vector3.Distance(point, shape.ClosestPoint(point)));
+        }
+
+        return gap;
+    }
+
+    /// <summary>How many of the points up the pole of a lamp lie inside the vehicle's colliders.</summary>
+    private static int PoleInside(Transform lamp, Transform vehicle)
+    {
+        var found = new Collider[8];
+        var inside = 0;
+        for (var height = 0.5f; height < 7f; height += 0.25f)
+        {
+            var count = PhysicsWorld.OverlapSphere(
+                lamp.Position + lamp.Up * height,
+                0.02f,
+                found,
+                Layers.VehicleMask,
+                Triggers.Ignore
+            );
+            if (found.Take(count).Any(shape => shape.Transform.IsChildOf(vehicle)))
+                inside++;
+        }
+
+        return inside;
     }
 }
