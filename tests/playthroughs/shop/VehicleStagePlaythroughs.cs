@@ -14,10 +14,17 @@ namespace Brightwater.Playthroughs.Shop;
 /// <summary>The vehicles of the shop on their own place of the stage, seen between the shop's panels.</summary>
 public sealed class VehicleStagePlaythroughs
 {
-    [Fact]
-    public void Every_saleable_vehicle_is_drawn_whole_between_the_panels_for_seconds_and_in_its_first_palette()
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(1920, 1080)]
+    public void Every_saleable_vehicle_is_drawn_whole_between_the_panels_for_seconds_and_in_its_first_palette(
+        int width,
+        int height
+    )
     {
         using var game = Playthrough.InCity();
+        Screen.Resize(width, height);
         ShopVerbs.OpenShop(game);
         var stage = (ShopPreviewManager)game.Bean<IShopPreviewManager>();
         var view = (ShopView)game.Bean<IShopView>();
@@ -54,7 +61,7 @@ public sealed class VehicleStagePlaythroughs
                     PaintVerbs.AssertFirstPalette(vehicle, seen, database);
             }
         }
-        game.Shot("shop-vehicles-last");
+        game.Shot($"shop-vehicles-{width}x{height}");
 
         // The pixels that the model changes between the panels.
         static List<Color> Seen(SceneObject model, (int Left, int Right) gap)
@@ -90,14 +97,20 @@ public sealed class VehicleStagePlaythroughs
         return (from, to);
     }
 
-    // The columns between the list's panel and the item's panel.
+    // The columns between the panel of the tabs and the list, and the item's panel: the list's right edge, out to the
+    // edge of the first of its holders that reaches farther.
     private static (int Left, int Right) Gap(ShopView view)
     {
-        var list = view.ItemButtons[0].Button.Rect.Parent!.Parent!;
         var panel = view.ItemInfoPanel.SceneObject.Get<UiRect>()!;
-        var listRight = MathF.Max(list.LocalToScreen(Vector2.Zero).X, list.LocalToScreen(list.Extent).X);
         var panelLeft = MathF.Min(panel.LocalToScreen(Vector2.Zero).X, panel.LocalToScreen(panel.Extent).X);
+        var list = view.ItemButtons[0].Button.Rect.Parent!.Parent!;
+        var listRight = RightOf(list);
+        for (var holder = list.Parent; holder != null && RightOf(holder) < panelLeft; holder = holder.Parent)
+            listRight = MathF.Max(listRight, RightOf(holder));
         Assert.True(panelLeft > listRight + 100, $"the panels leave a gap from {listRight} to {panelLeft}");
         return ((int)listRight, (int)panelLeft);
+
+        static float RightOf(UiRect rect) =>
+            MathF.Max(rect.LocalToScreen(Vector2.Zero).X, rect.LocalToScreen(rect.Extent).X);
     }
 }
