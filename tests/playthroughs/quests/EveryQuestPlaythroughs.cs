@@ -1,7 +1,11 @@
+using Brightwater.Assets.Wayfinding;
 using Brightwater.Engine.Input;
+using Brightwater.Game.Combat.Weapons.Records;
+using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Meta.Slots;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Quests.Engine;
+using Brightwater.Game.Quests.Tasks;
 using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Testing;
@@ -82,6 +86,26 @@ public sealed class EveryQuestPlaythroughs
             game.RunSeconds(0.3f);
         }
         Assert.DoesNotContain(windows, open => open());
+    }
+
+    [Fact]
+    public void The_pistol_lesson_is_finished_by_a_hero_who_has_fired_off_every_pistol_round_and_leaves_none_richer()
+    {
+        using var game = Playthrough.InCity();
+        game.WithFinishedQuests([.. LineQuests.Where(id => id != "FS3")]);
+        var storage = game.Bean<IStorageManager>();
+        var reserve = game.Bean<IDatabaseManager>().GetInfo<RangeWeaponInfo>(TutorialQuest.LentPistol).AmmoType;
+        var clip = storage.GetAmmoTypeCartridge(TutorialQuest.LentPistol);
+        storage.SetItemCount(reserve, 0);
+        storage.SetItemCount(clip, 0);
+        game.RunSeconds(0.5f);
+
+        Begin(game, "FS3");
+        var steps = QuestPlay.PlayToTheEnd(game);
+
+        Assert.True(QuestPlay.Manager(game).FinishedQuests.Contains("FS3"), $"FS3 ended undone after {steps}");
+        Assert.Contains(nameof(ReloadTask), steps);
+        Assert.Equal((0, 0), (storage.GetItemCount(clip), storage.GetItemCount(reserve)));
     }
 
     /// <summary>

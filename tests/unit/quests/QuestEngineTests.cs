@@ -256,6 +256,67 @@ public sealed class QuestEngineTests : EngineTest
         weapons.Manager.Received().SetIgnoreInput(ShotSlot.Throw, false);
     }
 
+    [Theory]
+    // No round of his own left: the lent gun comes loaded with a clip in reserve, fires dry, reloads, and the loan
+    // goes back with it, leaving him as he was.
+    [InlineData(0, 0, true, false, 0, 0)]
+    // Enough of his own: nothing is lent, and what he fires is his.
+    [InlineData(6, 69, true, false, 6, 63)]
+    // A little of each, not fired: the reset of a failed quest takes back exactly what was put in.
+    [InlineData(2, 3, false, true, 2, 3)]
+    public void A_gun_lent_with_counted_rounds_can_always_be_fired_dry_and_reloaded_and_its_rounds_go_back_with_it(
+        int clipBefore,
+        int reserveBefore,
+        bool fireAndReload,
+        bool byReset,
+        int clipAfter,
+        int reserveAfter
+    )
+    {
+        const string gun = "Weapon/Pistol/Lent";
+        const string clip = "Clip:" + gun;
+        const string rounds = "Ammo/Pistol";
+        var counts = new Dictionary<string, int> { [clip] = clipBefore, [rounds] = reserveBefore };
+        var storage = Substitute.For<Game.Services.Storage.IStorageManager>();
+        storage.GetAmmoTypeCartridge(gun).Returns(clip);
+        storage.GetItemCount(Arg.Any<string>()).Returns(call => counts.GetValueOrDefault(call.Arg<string>()));
+        storage
+            .When(s => s.ChangeItemCount(Arg.Any<string>(), Arg.Any<int>(), Arg.Any<bool>()))
+            .Do(call => counts[call.Arg<string>()] = Math.Max(0, counts[call.Arg<string>()] + call.Arg<int>()));
+        var database = Substitute.For<IDatabaseManager>();
+        database
+            .GetInfo<WeaponInfo>(gun)
+            .Returns(
+                new RangeWeaponInfo
+                {
+                    ContentName = gun,
+                    AmmoType = rounds,
+                    CartridgeClipSize = 6,
+                }
+            );
+        refs.PlayerWeaponManager = new FakeWeapons().Manager;
+        refs.Database = database;
+        refs.StorageManagerInstance = storage;
+        refs.AbilityManager = Substitute.For<Game.Abilities.Framework.IAbilityManager>();
+        helpers.SetReferences(refs);
+        var player = helpers.QuestPlayerHelper;
+
+        player.EquipQuestWeapon(gun, ShotSlot.Shoot, infinityAmmo: false, lockSwitch: true, autoEquip: true);
+
+        Assert.Equal(6, counts[clip]);
+        Assert.True(counts[rounds] >= 6, "a clip in reserve for the reload");
+        if (fireAndReload)
+        {
+            counts[clip] = 6;
+            counts[rounds] -= 6;
+        }
+        if (byReset)
+            player.ResetHelper();
+        else
+            player.UnequipQuestWeapon(ShotSlot.Shoot);
+        Assert.Equal((clipAfter, reserveAfter), (counts[clip], counts[rounds]));
+    }
+
     private void Current(Quest quest)
     {
         quest.MakeGlobalReference(refs);

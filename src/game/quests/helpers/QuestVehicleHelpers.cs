@@ -257,6 +257,9 @@ public sealed class QuestPlayerHelper : Helper
     private readonly HashSet<IPlayerWeapon> equippedWeapons = [];
     private readonly Dictionary<ShotSlot, bool> lockedWeaponSlots = [];
     private readonly Dictionary<ShotSlot, bool> infinitedWeaponSlots = [];
+
+    // Rounds put in for a lent gun with counted ammunition, by slot and storage item, to be taken back with it.
+    private readonly List<(ShotSlot Slot, string Item, int Count)> lentRounds = [];
     private bool isFreezeHpPoints;
     private bool isFreezeStaminaPoints;
 
@@ -292,6 +295,8 @@ public sealed class QuestPlayerHelper : Helper
             lockedWeaponSlots.TryAdd(slot, weapons.IsSwitchLock(slot));
             weapons.SetLockSwitch(lockSwitch, slot);
         }
+        if (!infinityAmmo)
+            LendRounds(weapon, slot);
         if (autoEquip)
             weapons.Equip(weapons.Create(weapon), slot, cover: true, muzzles: null, isAimed: true);
         else
@@ -308,6 +313,7 @@ public sealed class QuestPlayerHelper : Helper
             equippedWeapons.Remove(equipped);
             weapons.Unequip(slot);
         }
+        TakeBackRounds(slot);
     }
 
     /// <summary>The reset: every changed slot gets its states back, and the lent weapons of every slot go.</summary>
@@ -325,8 +331,40 @@ public sealed class QuestPlayerHelper : Helper
                 weapons.Unequip(slot);
             if (equippedWeapons.Count > 0)
                 weapons.RemoveWeapons(slot, equippedWeapons.Contains);
+            TakeBackRounds(slot);
         }
         equippedWeapons.Clear();
+    }
+
+    /// <summary>
+    /// A gun lent with counted ammunition comes loaded and with a clip in reserve, whatever the hero has left of its
+    /// rounds: a step that waits for him to fire it dry and reload must be one he can always finish.
+    /// </summary>
+    private void LendRounds(WeaponInfo weapon, ShotSlot slot)
+    {
+        if (weapon is not RangeWeaponInfo { CartridgeClipSize: > 0 } gun || gun.AmmoType is "" or "Ammo/None")
+            return;
+        var storage = QuestReferences.StorageManagerInstance;
+        foreach (var item in (string[])[storage.GetAmmoTypeCartridge(gun.GetName()), gun.AmmoType])
+        {
+            var missing = gun.CartridgeClipSize - storage.GetItemCount(item);
+            if (missing <= 0)
+                continue;
+            storage.ChangeItemCount(item, missing);
+            lentRounds.Add((slot, item, missing));
+        }
+    }
+
+    /// <summary>What the loan put in goes back, as far as it is left: the rounds fired are the lent ones first.</summary>
+    private void TakeBackRounds(ShotSlot slot)
+    {
+        for (var i = lentRounds.Count - 1; i >= 0; i--)
+        {
+            if (lentRounds[i].Slot != slot)
+                continue;
+            QuestReferences.StorageManagerInstance.ChangeItemCount(lentRounds[i].Item, -lentRounds[i].Count);
+            lentRounds.RemoveAt(i);
+        }
     }
 
     public bool TeleportPlayer(Vector3 pos, Quaternion rot, bool isForceTeleport)
