@@ -1,20 +1,29 @@
+using System.Globalization;
 using System.IO;
 using System.Text.Json;
 using Brightwater.Assets.Activities;
 using Brightwater.Assets.Scenes;
+using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Content.Minigames;
+using Brightwater.Game.Content.Progression.Challenges;
+using Brightwater.Game.Content.Progression.Properties;
 using Brightwater.Game.Core.Events;
+using Brightwater.Game.Meta.Exchange;
 using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Monetization.Prompts;
 using Brightwater.Game.Monetization.Purchases;
+using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.Notifications;
 using Brightwater.Outside;
 using Brightwater.Playthroughs.Casino;
 using Brightwater.Playthroughs.Meta;
 using Brightwater.Playthroughs.Monetization;
+using Brightwater.Playthroughs.Progression;
+using Brightwater.Playthroughs.Quests;
 using Brightwater.Playthroughs.Shop;
 using Brightwater.Testing;
 
@@ -29,6 +38,12 @@ public sealed class LedgerPlaythroughs
     private const string Money = "Currency/Money";
     private const string Gems = "Currency/Gems";
     private const float SessionSeconds = 30 * 60;
+
+    /// <summary>A quest of the odd jobs' line that a new game has open.</summary>
+    private const string OddJob = "OJ1";
+
+    /// <summary>The money that one gem buys at the exchange.</summary>
+    private const int ExchangeRate = 100;
 
     // The gameplay counters go to the journal every twenty seconds, the shortest period the game allows.
     private const float CounterPeriod = 20;
@@ -62,15 +77,26 @@ public sealed class LedgerPlaythroughs
         seen.Mark("the calendar's first day");
         WatchFreeAdverts(game);
         seen.Mark("the store's free adverts");
-        BuyAPack(game);
-        seen.Mark("a pack of the store");
+        BuyPacks(game);
+        seen.Mark("packs of the store");
         BuyInTheShop(game);
         seen.Mark("the shop");
         RunOnTheTreadmill(game);
         seen.Mark("the treadmill");
         SpinTheSlots(game);
         seen.Mark("the slot machine");
-        Assert.True(seen.Earned(Money) > 0 && seen.Spent(Money) > 0 && seen.Earned(Gems) > 0, seen.ToString());
+        PickUpMoney(game);
+        seen.Mark("a chest and the wallets of passers-by");
+        DoAnOddJob(game);
+        seen.Mark("an odd job");
+        WinTheJoyride(game);
+        seen.Mark("the joyride");
+        BuyPropertiesAndCollect(game);
+        seen.Mark("the farm, the college bought with gems changed into money, and the farm's income");
+        Assert.True(
+            seen.Earned(Money) > 0 && seen.Spent(Money) > 0 && seen.Earned(Gems) > 0 && seen.Spent(Gems) > 0,
+            seen.ToString()
+        );
 
         // The rest of the half hour in the streets, then one more period for the last counters to go out.
         // Whatever comes up meanwhile, a call or the city's wheel, is answered with the back key.
@@ -87,6 +113,14 @@ public sealed class LedgerPlaythroughs
             Gems: statistics.GetRate(GameStatisticsType.SpendGems) - spentBefore.Item2
         );
         OpenStatistics(game);
+        // The statistics screen, scrolled to the money spent, reads what the statistics count.
+        var row = game.Bean<GameStatisticsView>().Panels[GameStatisticsType.SpendMoney];
+        row.Rate.GetInParents<UiScrollView>()!.CenterOn(row.Rate.Rect, glide: false);
+        game.RunSeconds(0.5f);
+        Assert.Equal(
+            ((long)statistics.GetRate(GameStatisticsType.SpendMoney)).ToString("N0", CultureInfo.InvariantCulture),
+            row.Rate.Text
+        );
         game.Shot("ledger");
 
         Assert.Equal(seen.Earned(Money), counted.GetValueOrDefault("MoneyEarned"));
@@ -135,16 +169,20 @@ public sealed class LedgerPlaythroughs
         LeaveTheMenu(game);
     }
 
-    private static void BuyAPack(Playthrough game)
+    /// <summary>A pack of money, and one of gems for the exchange later.</summary>
+    private static void BuyPacks(Playthrough game)
     {
-        OpenStore(game);
-        game.Press(Key.Digit1);
-        game.Click("Wallet");
-        game.Until(() => game.Bean<LocalStoreView>().IsAsking, within: 2, "the store asks to confirm");
-        game.Press(Key.Enter);
-        game.RunSeconds(1);
-        game.Press(Key.Enter);
-        LeaveTheMenu(game);
+        foreach (var (tab, pack) in new[] { (Key.Digit1, "Wallet"), (Key.Digit2, "Handful of gems") })
+        {
+            OpenStore(game);
+            game.Press(tab);
+            game.Click(pack);
+            game.Until(() => game.Bean<LocalStoreView>().IsAsking, within: 2, "the store asks to confirm");
+            game.Press(Key.Enter);
+            game.RunSeconds(1);
+            game.Press(Key.Enter);
+            LeaveTheMenu(game);
+        }
     }
 
     /// <summary>The first thing the shop offers, bought with its key.</summary>
@@ -188,6 +226,105 @@ public sealed class LedgerPlaythroughs
             game.RunSeconds(1.5f);
         }
         LeaveTheMenu(game);
+    }
+
+    /// <summary>A chest broken open and passers-by robbed, the money taken by walking over it.</summary>
+    private static void PickUpMoney(Playthrough game)
+    {
+        var storage = game.Bean<IStorageManager>();
+        var before = storage.Money;
+        EarningVerbs.EarnInTheCity(game, money: before + 150, level: 0);
+        game.HoldTheChallenges(false);
+        Assert.True(storage.Money >= before + 150, "the pick-ups raised the purse");
+    }
+
+    /// <summary>The first odd job, taken at its marker and finished from the cheat menu, which pays its reward.</summary>
+    private static void DoAnOddJob(Playthrough game)
+    {
+        var storage = game.Bean<IStorageManager>();
+        var before = storage.Money;
+        var manager = QuestPlay.Manager(game);
+        QuestPlay.Accept(game, QuestPlay.Open(game, OddJob));
+        game.Until(() => manager.CurrentQuest?.QuestId == OddJob, within: 3, $"{OddJob} runs");
+        for (var lines = 0; lines < 10 && manager.References.DialogViewInstance.IsActive(); lines++)
+            game.ReadDialog();
+        QuestPlay.CompleteByCheat(game);
+        LeaveTheMenu(game);
+        Assert.Contains(OddJob, manager.FinishedQuests);
+        Assert.True(storage.Money > before, "the job paid");
+    }
+
+    /// <summary>Cars stolen until the joyride starts and then until it is won; its card's GET takes the reward.</summary>
+    private static void WinTheJoyride(Playthrough game)
+    {
+        var challenges = game.Bean<IChallengeManager>();
+        ChallengePlaythroughs.GoStealing(game);
+        var joyride = ChallengePlaythroughs.StartJoyride(game);
+        for (var cars = 0; cars < 12 && challenges.HasActiveChallenge(out var still) && still == joyride; cars++)
+            ChallengePlaythroughs.Steal(game);
+        var notifications = game.Bean<IGameNotificationsManager>();
+        var card = notifications.Notifications.Single(each =>
+            each.Text.Key as string == ChallengeManager.NotificationKey
+        );
+        var before = game.Bean<IStorageManager>().Money;
+        // The top card answers Enter.
+        game.Until(() => notifications.Notifications[0].Id == card.Id, within: 2, "the won joyride's card is first");
+        game.Press(Key.Enter);
+        game.Until(game.Bean<IGameRewardView>().IsActive, within: 2, "the reward window opens");
+        game.Press(Key.Enter);
+        game.RunSeconds(0.5f);
+        LeaveTheMenu(game);
+        Assert.True(game.Bean<IStorageManager>().Money > before, "the joyride paid");
+    }
+
+    /// <summary>
+    /// The farm is bought on the map, and then the college, for which the purse falls short: the gems that make up the
+    /// rest are changed into money first. Two hours on, the farm's income is collected there.
+    /// </summary>
+    private static void BuyPropertiesAndCollect(Playthrough game)
+    {
+        var storage = game.Bean<IStorageManager>();
+        var farm = PropertyPlaythroughs.Info(game, PropertyNames.PropertyFarm);
+        var college = PropertyPlaythroughs.Info(game, PropertyNames.PropertyCollege);
+        Assert.InRange(storage.Money, farm.Price, farm.Price + college.Price - 1);
+        Buy(game, PropertyNames.PropertyFarm);
+
+        Assert.True(
+            storage.Gems * ExchangeRate >= college.Price - storage.Money,
+            $"{storage.Gems} gems make up the {college.Price - storage.Money} money that the college needs"
+        );
+        PropertyPlaythroughs.OpenCard(game, PropertyNames.PropertyCollege);
+        game.Press(Key.B);
+        game.RunSeconds(0.5f);
+        var exchange = (ExchangeView)game.Bean<IExchangeView>();
+        Assert.True(exchange.IsOpened, "the exchange of gems is offered");
+        var gems = storage.Gems;
+        game.Press(Key.Enter);
+        game.RunSeconds(0.5f);
+        Assert.True(storage.Gems < gems && storage.Money >= college.Price, "enough gems were changed into money");
+        if (exchange.IsOpened)
+            game.Press(Key.Escape);
+        Buy(game, PropertyNames.PropertyCollege);
+
+        game.Clock.Advance(TimeSpan.FromHours(farm.Period).TotalSeconds + 60);
+        game.RunSeconds(1.5f);
+        PropertyPlaythroughs.OpenCard(game, PropertyNames.PropertyFarm);
+        var money = storage.Money;
+        game.Press(Key.C);
+        game.RunSeconds(2.5f);
+        Assert.Equal(money + farm.Income, storage.Money);
+        LeaveTheMenu(game);
+    }
+
+    private static void Buy(Playthrough game, string property)
+    {
+        var storage = game.Bean<IStorageManager>();
+        PropertyPlaythroughs.OpenCard(game, property);
+        var money = storage.Money;
+        game.Press(Key.B);
+        game.RunSeconds(0.5f);
+        Assert.True(PropertyPlaythroughs.Info(game, property).IsBought, $"{property} is bought");
+        Assert.Equal(money - PropertyPlaythroughs.Info(game, property).Price, storage.Money);
     }
 
     private static void OpenStore(Playthrough game)

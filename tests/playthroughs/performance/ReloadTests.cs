@@ -158,14 +158,9 @@ public sealed class ReloadTests(ITestOutputHelper output)
     private static void RunAChallenge(Playthrough game)
     {
         var challenges = game.Bean<IChallengeManager>();
-        TheftVehicleChallenge? joyride = null;
-        for (var cars = 0; cars < 8 && joyride is null; cars++)
-        {
-            ChallengePlaythroughs.Steal(game);
-            joyride = challenges.HasActiveChallenge(out var running) ? running as TheftVehicleChallenge : null;
-        }
-        Assert.True(joyride is not null, "eight stolen cars started the joyride");
-        var start = joyride!.CurrentCount;
+        ChallengePlaythroughs.GoStealing(game);
+        var joyride = ChallengePlaythroughs.StartJoyride(game);
+        var start = joyride.CurrentCount;
         for (var cars = 0; cars < 8 && challenges.HasActiveChallenge(out var still) && still == joyride; cars++)
             ChallengePlaythroughs.Steal(game);
         Assert.True(joyride.CurrentCount > start, "the joyride counted the cars");

@@ -313,7 +313,7 @@ public sealed class ChallengePlaythroughs
         game.HoldUntil(Key.MouseLeft, () => man.Status.IsDead, within: 3f, "he is shot dead");
     }
 
-    private static TheftVehicleChallenge StartJoyride(Playthrough game)
+    internal static TheftVehicleChallenge StartJoyride(Playthrough game)
     {
         for (var tries = 0; tries < 8; tries++)
         {
@@ -328,6 +328,14 @@ public sealed class ChallengePlaythroughs
     }
 
     /// <summary>A car stands before the hero; he walks up, takes the wheel and gets out again, then steps away from it.</summary>
+    /// <summary>The joyride's place: the high street, before a busy road's cars and passers-by are sent away.</summary>
+    internal static void GoStealing(Playthrough game)
+    {
+        game.Player.TeleportPlayer(Places.HighStreet.Position + Vector3.Up * 0.2f, Places.HighStreet.Rotation);
+        game.RunSeconds(0.5f);
+        game.ClearTheStreets();
+    }
+
     internal static void Steal(Playthrough game)
     {
         var car = game.Summon(Car);

@@ -151,7 +151,7 @@ public sealed class PropertyPlaythroughs
     private static int IdOf(Playthrough game, string name) =>
         Manager(game).MapIconIds.Single(id => Manager(game).PropertyOf(id)!.Id == name);
 
-    private static PropertyMapInfo Info(Playthrough game, string name) =>
+    internal static PropertyMapInfo Info(Playthrough game, string name) =>
         (PropertyMapInfo)Manager(game).GetPropertyInfoForMap(IdOf(game, name))!;
 
     /// <summary>The manager's own word: bought and a whole period past.</summary>
@@ -188,7 +188,7 @@ public sealed class PropertyPlaythroughs
     }
 
     /// <summary>Opens the map, if it is not open, and clicks the property's mark.</summary>
-    private static void OpenCard(Playthrough game, string name)
+    internal static void OpenCard(Playthrough game, string name)
     {
         if (!View(game).IsOpened)
         {
