@@ -120,6 +120,53 @@ public sealed class FigurePlaythroughs
         Assert.True(Vector3.Distance(walkerFrom, walker.ObjectTransform.Transform.Position) > 1, "the walker walks");
     }
 
+    [Fact]
+    public void The_camera_glides_between_the_places_of_two_tabs_while_the_menu_holds_the_game_still()
+    {
+        using var game = Playthrough.InCity();
+        // The shop opens on the suggestions, whose place shows the figure whole.
+        ShopVerbs.OpenShop(game);
+        game.RunSeconds(1);
+        var cameras = game.Bean<Game.Ui.Canvases.IUICameraManager>();
+        var places = ((ShopPreviewManager)game.Bean<IShopPreviewManager>())
+            .PreviewPoints.CameraPositions.Select(entry => entry.Point.Position)
+            .ToList();
+        var start = cameras.GetCameraPosition();
+        Assert.Contains(places, place => Vector3.Distance(place, start) < 0.01f);
+
+        // From the whole figure to the head, clicked by hand, so that the frames of the press are watched too.
+        var tab = ShopVerbs.ShowTab(game, "Head");
+        game.RunSeconds(0.5f);
+        Assert.Equal(start, cameras.GetCameraPosition());
+        InputState.MoveMouse(tab.Rect.ScreenCenter);
+        game.RunFrames();
+        List<Vector3> path = [cameras.GetCameraPosition()];
+        void Watch(int frames)
+        {
+            for (var frame = 0; frame < frames; frame++)
+            {
+                game.RunFrames();
+                Assert.Equal(0f, Time.Scale);
+                path.Add(cameras.GetCameraPosition());
+            }
+        }
+        InputState.Press(Key.MouseLeft);
+        Watch(3);
+        InputState.Release(Key.MouseLeft);
+        Watch(120);
+        var end = path[^1];
+        Assert.True(Vector3.Distance(start, end) > 0.5f, $"the camera moved for the hats, from {start} to {end}");
+        Assert.Contains(places, place => Vector3.Distance(place, end) < 0.01f);
+        // On its way it stands in several places between the two, no frame taking it half the way.
+        var between = path.Where(point =>
+                Vector3.Distance(point, start) > 0.05f && Vector3.Distance(point, end) > 0.05f
+            )
+            .ToList();
+        Assert.True(between.Count >= 4, $"the camera stood between the places for {between.Count} frames only");
+        var longest = path.Zip(path.Skip(1), Vector3.Distance).Max();
+        Assert.True(longest < Vector3.Distance(start, end) / 2, $"the camera leapt {longest} m in one frame");
+    }
+
     // The figure's turn about its upright, in degrees from square.
     private static float Turned(ModelPreviewManager preview)
     {

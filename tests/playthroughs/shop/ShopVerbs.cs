@@ -30,11 +30,19 @@ internal static class ShopVerbs
     /// <summary>Scrolls the column of tabs until the tab shows, and opens it.</summary>
     public static void OpenTab(Playthrough game, string tab)
     {
-        var view = (ShopView)game.Bean<IShopView>();
-        ScrollTo(game, view.Tabs.Single(entry => entry.Category.ToString() == tab).Button);
+        ShowTab(game, tab);
         game.Click(tab);
         // The list slides its rows into place.
         game.RunSeconds(1);
+    }
+
+    /// <summary>Scrolls the column of tabs until the tab shows, and returns its button.</summary>
+    public static UiControl ShowTab(Playthrough game, string tab)
+    {
+        var view = (ShopView)game.Bean<IShopView>();
+        var button = view.Tabs.Single(entry => entry.Category.ToString() == tab).Button;
+        ScrollTo(game, button);
+        return button;
     }
 
     /// <summary>Scrolls the list of the open tab until the item's row shows, and clicks it.</summary>

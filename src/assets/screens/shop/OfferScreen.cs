@@ -33,7 +33,7 @@ public sealed class OfferScreen : IMissionFeature
         var newCurrency = prices.Picture(null, 22);
         view.NewPriceText = prices.Text("", TextStyle.Heading.In(Theme.Accent));
         var badge = words.Row(padding: new Insets(10, 4)).Backed(Theme.Danger, 8);
-        view.DiscountText = badge.Text("", TextStyle.Strong, Align.Center).Wrapping();
+        view.DiscountText = badge.Text("", TextStyle.Strong, Align.Center).Wrapping().Growing();
         view.CurrencyImages = [oldCurrency, newCurrency];
 
         var buttons = window.Row(12, justify: Align.End);
