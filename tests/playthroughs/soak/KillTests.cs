@@ -53,8 +53,16 @@ public sealed class KillTests(ITestOutputHelper output)
             Drain(game, complaints);
             var window = "";
             Repeat(
-                () => (window = desktop.Do("search --onlyvisible --name Brightwater")).Length > 0,
-                "the window opens"
+                () =>
+                {
+                    Assert.False(
+                        game.HasExited,
+                        $"The game ended at start {life}, with {(game.HasExited ? game.ExitCode : 0)}:\n{Said(complaints)}\n{string.Join('\n', moments)}"
+                    );
+                    window = desktop.Do("search --onlyvisible --name Brightwater");
+                    return window.Length > 0;
+                },
+                () => $"the window of start {life} opens; the game said:\n{Said(complaints)}"
             );
             // A first start asks the player to accept the privacy policy before anything loads; a later one opens on
             // the menu, where the same key would go into the city.
@@ -106,8 +114,8 @@ public sealed class KillTests(ITestOutputHelper output)
             output.WriteLine(moments[^1]);
         }
 
-        Assert.DoesNotContain("damaged", complaints.ToString());
-        Assert.DoesNotContain("Error:", complaints.ToString());
+        Assert.DoesNotContain("damaged", Said(complaints));
+        Assert.DoesNotContain("Error:", Said(complaints));
     }
 
     /// <summary>What a start finds against the last save that was entered before the kill.</summary>
@@ -252,6 +260,12 @@ public sealed class KillTests(ITestOutputHelper output)
 
     private static readonly JsonSerializerOptions Json = new() { PropertyNameCaseInsensitive = true };
 
+    private static string Said(StringBuilder complaints)
+    {
+        lock (complaints)
+            return complaints.ToString();
+    }
+
     /// <summary>The game's complaints are kept, and its pipes kept empty, so that a full one never holds it up.</summary>
     private static void Drain(Process game, StringBuilder complaints)
     {
@@ -265,8 +279,10 @@ public sealed class KillTests(ITestOutputHelper output)
         game.BeginOutputReadLine();
     }
 
-    private static void Repeat(Func<bool> attempt, string what) =>
-        Assert.True(SpinWait.SpinUntil(attempt, Patience), $"Waited in vain until {what}.");
+    private static void Repeat(Func<bool> attempt, string what) => Repeat(attempt, () => what);
+
+    private static void Repeat(Func<bool> attempt, Func<string> what) =>
+        Assert.True(SpinWait.SpinUntil(attempt, Patience), $"Waited in vain until {what()}.");
 
     private sealed record Entry(
         string Kind,
