@@ -56,7 +56,10 @@ public sealed class ShopBenchmark : IBenchmark
         game.Shot("bench-shop");
     }
 
-    /// <summary>Scrolls the column of tabs by the wheel until the tab shows, and clicks it.</summary>
+    /// <summary>
+    /// Scrolls the column of tabs by the wheel until the tab shows, and clicks it. The list glides on after each turn,
+    /// so it is let come to rest before the tab's place is read.
+    /// </summary>
     private static void OpenTab(Playthrough game, ShopView view, ShopCategory category)
     {
         var button = view.Tabs.Single(tab => tab.Category == category).Button;
@@ -66,6 +69,7 @@ public sealed class ShopBenchmark : IBenchmark
             InputState.MoveMouse(list.ScreenCenter);
             // Screen points run from the bottom up, so a tab below the list is under its centre.
             game.TurnWheel(button.Rect.ScreenCenter.Y < list.ScreenCenter.Y ? -2 : 2);
+            game.RunSeconds(0.5f);
         }
         game.Click(button.Rect.ScreenCenter);
         game.RunSeconds(1);

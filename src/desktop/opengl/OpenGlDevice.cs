@@ -427,7 +427,11 @@ public sealed class OpenGlDevice : IGraphicsDevice, IDisposable
             output.Bind(gl);
         }
         else if (frame.ScreenViews.Count > 0)
-            DrawWorld(frame, scene, output);
+        {
+            // A picture kept to be shown again may outlast the panels over it, so it is drawn whole.
+            var covered = withCanvas && held == Still.None ? CollectionsMarshal.AsSpan(frame.Covered) : default;
+            DrawWorld(frame, scene, output, covered);
+        }
         if (held == Still.Kept)
         {
             output.CopyTo(gl, RenderTarget.Fit(gl, ref still, output.Width, output.Height).Drawn);
@@ -454,19 +458,20 @@ public sealed class OpenGlDevice : IGraphicsDevice, IDisposable
         gl.Clear(ClearBufferMask.ColorBufferBit);
     }
 
-    private void DrawWorld(RenderFrame frame, ShaderFeatures scene, Viewport output)
+    /// <param name="covered">The parts of the screen that the canvas covers, where the world is not drawn.</param>
+    private void DrawWorld(RenderFrame frame, ShaderFeatures scene, Viewport output, ReadOnlySpan<Rect> covered)
     {
         var views = CollectionsMarshal.AsSpan(frame.ScreenViews);
         var (scale, multisampling, _, _) = frame.Settings;
         if (scale == 1 && !multisampling)
         {
-            world.DrawViews(views, output, frame, scene);
+            world.DrawViews(views, output, frame, scene, covered);
             return;
         }
 
         var (width, height) = (Math.Max(1, (int)(output.Width * scale)), Math.Max(1, (int)(output.Height * scale)));
         var target = RenderTarget.Fit(gl, ref picture, width, height, multisampling);
-        world.DrawViews(views, target.Drawn, frame, scene);
+        world.DrawViews(views, target.Drawn, frame, scene, covered);
         target.Resolve(gl);
         target.Resolved.CopyTo(gl, output);
     }

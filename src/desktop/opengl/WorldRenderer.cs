@@ -82,11 +82,13 @@ internal sealed unsafe class WorldRenderer
     /// <param name="frame">The frame that the views belong to. Views drawn without one, into textures, are drawn with the
     /// shaders' level of the last frame.</param>
     /// <param name="scene">The kinds of light, from <paramref name="frame"/>, that the nearest view has.</param>
+    /// <param name="covered">The parts of the picture that the canvas covers, in fractions of it, left undrawn.</param>
     public void DrawViews(
         ReadOnlySpan<RenderView> views,
         Viewport into,
         RenderFrame? frame = null,
-        ShaderFeatures scene = ShaderFeatures.None
+        ShaderFeatures scene = ShaderFeatures.None,
+        ReadOnlySpan<Rect> covered = default
     )
     {
         if (frame is not null)
@@ -95,6 +97,7 @@ internal sealed unsafe class WorldRenderer
         var farLight = frame is { Shadows.ReachFar: true } ? scene & ShaderFeatures.Shadows : ShaderFeatures.None;
         into.Bind(gl);
         Clear(views[0]);
+        Cover(covered, into);
         gl.CullFace(TriangleFace.Back);
         for (var i = nearest; i >= 0; i--)
         {
@@ -129,6 +132,32 @@ internal sealed unsafe class WorldRenderer
                 | ClearBufferMask.StencilBufferBit
                 | (view.Clear == ClearMode.Depth ? 0 : ClearBufferMask.ColorBufferBit)
         );
+    }
+
+    /// <summary>
+    /// Sets the depth of the covered parts nearer than anything can be drawn, so that every pixel there fails the depth
+    /// test before it is shaded, the sky's included. Each part shrinks to the whole pixels inside it.
+    /// </summary>
+    private void Cover(ReadOnlySpan<Rect> covered, Viewport into)
+    {
+        if (covered.IsEmpty)
+            return;
+        gl.Enable(EnableCap.ScissorTest);
+        gl.DepthMask(true);
+        gl.ClearDepth(0);
+        foreach (var part in covered)
+        {
+            var (left, bottom) = ((int)MathF.Ceiling(part.X * into.Width), (int)MathF.Ceiling(part.Y * into.Height));
+            var (right, top) = ((int)MathF.Floor(part.XMax * into.Width), (int)MathF.Floor(part.YMax * into.Height));
+            (left, bottom) = (Math.Max(left, 0), Math.Max(bottom, 0));
+            (right, top) = (Math.Min(right, into.Width), Math.Min(top, into.Height));
+            if (right <= left || top <= bottom)
+                continue;
+            gl.Scissor(left, bottom, (uint)(right - left), (uint)(top - bottom));
+            gl.Clear(ClearBufferMask.DepthBufferBit);
+        }
+        gl.ClearDepth(1);
+        gl.Disable(EnableCap.ScissorTest);
     }
 
     private void Enter(ReadOnlySpan<RenderView> views, int index, RenderFrame? frame)

@@ -24,6 +24,13 @@ public interface IGraphicsDevice
     SKImage Read(RenderTexture texture);
 }
 
+/// <summary>Something painted over the world, such as a panel of the canvas, that may hide parts of it.</summary>
+public interface IWorldCover
+{
+    /// <summary>Adds the parts of the screen that it hides now, in fractions of it from the lower left.</summary>
+    void AddHiddenParts(List<Rect> parts);
+}
+
 /// <summary>A renderer that moves on by itself, once a frame.</summary>
 internal interface ISimulated
 {
@@ -44,6 +51,8 @@ public static class Graphics
     private static long pictureBeingDrawn;
     private static Action? awaitDrawing;
     private static bool holdsWorld;
+    private static readonly List<Rect> covered = [];
+    private static readonly List<IWorldCover> covers = [];
 
     static Graphics() =>
         Runtime.OnReset(() =>
@@ -51,6 +60,7 @@ public static class Graphics
             renderers.Clear();
             simulated.Clear();
             looseMeshes.Clear();
+            covers.Clear();
             (frame, extraView) = (new RenderFrame(), new RenderView());
         });
 
@@ -99,10 +109,30 @@ public static class Graphics
     {
         AwaitDrawing();
         PictureCount++;
-        frame.Fill(PictureCount, holdsWorld);
+        foreach (var cover in covers)
+            cover.AddHiddenParts(covered);
+        frame.Fill(PictureCount, holdsWorld, covered);
         holdsWorld = false;
+        covered.Clear();
         return frame;
     }
+
+    /// <summary>
+    /// Tells the next description that the canvas paints over this part of the screen, in fractions of it from the lower
+    /// left, all but opaquely, so that the world's views are not drawn under it: only the sky's colour is left there,
+    /// for the little that a panel nearly opaque lets through. Like <see cref="HoldWorld"/>, it holds for one
+    /// description, so a panel that is shown asks again in every frame. Pictures taken without the canvas draw all.
+    /// </summary>
+    public static void CoverWorld(Rect screenPart)
+    {
+        if (screenPart.Width > 0 && screenPart.Height > 0)
+            covered.Add(screenPart);
+    }
+
+    /// <summary>Asks the cover, at every description from now until it is withdrawn, what it hides of the world.</summary>
+    public static void AddCover(IWorldCover cover) => covers.Add(cover);
+
+    public static void RemoveCover(IWorldCover cover) => covers.Remove(cover);
 
     /// <summary>
     /// Lets the next frame show the world's picture as the last frame drew it, where nothing in it can have changed, as

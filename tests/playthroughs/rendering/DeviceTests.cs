@@ -229,6 +229,36 @@ public sealed class DeviceTests : EngineTest
         }
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.5f)]
+    public void The_world_is_left_undrawn_where_the_canvas_covers_it_but_not_in_a_picture_without_it(float scale)
+    {
+        RenderSettings.PictureScale = scale;
+        var box = Gallery.Box(new Vector3(1.5f, 1.5f, 1.5f), Color.Red);
+        var (left, right) = (Vector3.Left * 2, Vector3.Right * 2);
+        Studio.Place(box, left);
+        Studio.Place(box, right);
+        Shots.UseGraphics();
+
+        Graphics.CoverWorld(new Rect(0, 0, 0.5f, 1));
+        var covered = new Picture(Graphics.Capture()!.Image!);
+        Graphics.CoverWorld(new Rect(0, 0, 0.5f, 1));
+        var whole = new Picture(Graphics.Capture(withCanvas: false)!.Image!);
+
+        bool IsRed(Color color) => color is { R: > 0.5f, G: < 0.25f, B: < 0.25f };
+        var (leftBox, rightBox) = (Point(left), Point(right));
+        Assert.False(IsRed(covered.At(leftBox)), $"{covered.At(leftBox)}");
+        // What is left there is the plain colour of the sky's horizon, as in the covered corner far from the box.
+        var corner = covered.At(new Vector2(4, 4));
+        var under = covered.At(leftBox);
+        Assert.True(MathF.Max(MathF.Abs(corner.R - under.R), MathF.Abs(corner.B - under.B)) < 0.01f, $"{under}");
+        Assert.True(IsRed(covered.At(rightBox)), $"{covered.At(rightBox)}");
+        Assert.True(IsRed(whole.At(leftBox)) && IsRed(whole.At(rightBox)));
+
+        Vector2 Point(Vector3 at) => studio.Camera.WorldToScreenPoint(at).XY;
+    }
+
     [Fact]
     public void A_screen_of_one_pixel_still_draws()
     {

@@ -46,6 +46,7 @@ public static class ScreenParts
                 new Insets(PageMargin, ToolbarRoom, -PageMargin - width, PageMargin)
             )
             .AsPanel(Theme.Sheet)
+            .HidingWorld()
             .EasingIn(x: -24, y: 0)
             .WalkedByKeys();
         var heading = page.Row(16);

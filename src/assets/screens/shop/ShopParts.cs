@@ -55,5 +55,6 @@ internal static class ShopParts
                 )
             )
             .AsPanel(Theme.Sheet)
+            .HidingWorld()
             .WalkedByKeys();
 }

@@ -111,6 +111,9 @@ public static class Containers
         return rect;
     }
 
+    /// <summary>Leaves the world undrawn behind this panel while it is shown all but opaque, as a sheet is.</summary>
+    public static UiRect HidingWorld(this UiRect rect) => rect.With(new WorldCover()).Rect;
+
     /// <summary>Makes this rectangle fade and slide in from an offset whenever it is shown.</summary>
     public static UiRect EasingIn(this UiRect rect, float x = 0, float y = 16)
     {

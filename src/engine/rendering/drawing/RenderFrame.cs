@@ -32,10 +32,19 @@ public sealed class RenderFrame
     /// <summary>Whether the world's picture may be shown as the frame before drew it (see <see cref="Graphics.HoldWorld"/>).</summary>
     public bool HoldsWorld { get; private set; }
 
-    internal void Fill(long picture, bool holdsWorld = false)
+    /// <summary>
+    /// The parts of the screen, in fractions of it from the lower left, that the canvas covers all but opaquely, where
+    /// the screen's views need not be drawn (see <see cref="Graphics.CoverWorld"/>).
+    /// </summary>
+    public List<Rect> Covered { get; } = [];
+
+    internal void Fill(long picture, bool holdsWorld = false, List<Rect>? covered = null)
     {
         Picture = picture;
         HoldsWorld = holdsWorld;
+        Covered.Clear();
+        if (covered is not null)
+            Covered.AddRange(covered);
         Settings = (
             RenderSettings.PictureScale,
             RenderSettings.HasMultisampling,
