@@ -33,6 +33,9 @@ public sealed class FrameTally(string name)
     /// <summary>Runs the frame, then has it described and handed to the drawing thread beside the next.</summary>
     private void Frame(Action run)
     {
+        var (own, threads) = (ThreadClock.Now(), ThreadGroups.Now());
+        var (young, middle, old) = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
+        var compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
         run();
         var row = new Row();
@@ -45,6 +48,17 @@ public sealed class FrameTally(string name)
             return frame;
         });
         row.Milliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        // What the threads did over the frame's wall-clock time: the rasteriser fills the frame before meanwhile.
+        row.GameThreadMs = ThreadClock.Now() - own ?? 0;
+        if ((threads, ThreadGroups.Now()) is ({ } before, { } after))
+            (row.RasteriserMs, row.DrawingMs) = (after.Rasteriser - before.Rasteriser, after.Drawing - before.Drawing);
+        // The collection of the oldest generation that fell in the frame, if any: 1 for the young, 3 for the old.
+        row.Collection =
+            GC.CollectionCount(2) > old ? 3
+            : GC.CollectionCount(1) > middle ? 2
+            : GC.CollectionCount(0) > young ? 1
+            : 0;
+        row.Compiled = (int)(System.Runtime.JitInfo.GetCompiledMethodCount() - compiled);
         rows.Add(row);
     }
 
@@ -82,11 +96,16 @@ public sealed class FrameTally(string name)
     /// <summary>Writes every frame's row to a file of its own beside the report, for reading by eye or in a sheet.</summary>
     public void Save()
     {
-        var text = new StringBuilder("frame;ms;");
+        var text = new StringBuilder("frame;ms;game_cpu_ms;raster_cpu_ms;drawing_cpu_ms;collection;compiled;");
         text.AppendJoin(';', Row.Columns.Select(column => column.Key)).Append('\n');
         for (var i = 0; i < rows.Count; i++)
         {
-            text.Append(CultureInfo.InvariantCulture, $"{i};{rows[i].Milliseconds:F2};");
+            var row = rows[i];
+            text.Append(
+                CultureInfo.InvariantCulture,
+                $"{i};{row.Milliseconds:F2};{row.GameThreadMs:F2};{row.RasteriserMs:F1};{row.DrawingMs:F2};"
+            );
+            text.Append(CultureInfo.InvariantCulture, $"{row.Collection};{row.Compiled};");
             text.AppendJoin(';', Row.Columns.Select(column => column.Value(rows[i]))).Append('\n');
         }
         Directory.CreateDirectory("artifacts/frames");
@@ -122,7 +141,12 @@ public sealed class FrameTally(string name)
 
     private struct Row
     {
-        public double Milliseconds;
+        public double Milliseconds,
+            GameThreadMs,
+            RasteriserMs,
+            DrawingMs;
+        public int Collection,
+            Compiled;
         public int DrawCalls,
             Triangles,
             Solids,

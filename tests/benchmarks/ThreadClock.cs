@@ -21,6 +21,20 @@ public static class ThreadClock
         return time.Seconds * 1e3 + time.Nanoseconds / 1e6;
     }
 
+    /// <summary>
+    /// The processor time that another thread of this process has had, named by its id, in milliseconds, or null where
+    /// the system does not say or the thread has ended.
+    /// </summary>
+    public static double? OfThread(int id)
+    {
+        // The system's clock of one thread's scheduled time, made from its id.
+        const int PerThread = 4;
+        const int Scheduled = 2;
+        if (!isKnown || clock_gettime((~id << 3) | PerThread | Scheduled, out var time) != 0)
+            return null;
+        return time.Seconds * 1e3 + time.Nanoseconds / 1e6;
+    }
+
     /// <summary>The processor time that an action takes on this thread, in milliseconds, or null.</summary>
     public static double? Of(Action action)
     {
