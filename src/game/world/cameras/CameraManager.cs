@@ -74,6 +74,7 @@ public sealed class CameraManager : Behaviour, ICameraManager, IAimAssistManager
     private CameraPair cameras = null!;
     private AimAssistController aimAssist = null!;
     private ICameraBehaviour? currentBehaviour;
+    private ICameraBehaviour? previousBehaviour;
     private CameraFovController? fovController;
     private CameraPosture currentPosture;
     private CameraRayResult lastFocus = CameraRayResult.Miss(0);
@@ -141,6 +142,7 @@ public sealed class CameraManager : Behaviour, ICameraManager, IAimAssistManager
 
         var mode = modes[modeName];
         currentBehaviour?.OnDeactivate();
+        previousBehaviour = currentBehaviour;
         NearCamera.NearClip = modeName switch
         {
             CameraBehaviourNames.ThirdPersonCameraName => OnFootNearClip,
@@ -168,6 +170,8 @@ public sealed class CameraManager : Behaviour, ICameraManager, IAimAssistManager
     public Transform? GetFollowTarget() => FollowTarget;
 
     public ICameraBehaviour? GetCurrentMode() => currentBehaviour;
+
+    public ICameraBehaviour? GetPreviousMode() => previousBehaviour;
 
     public float GetSpeedMultiplier() => currentBehaviour?.GetSpeedMultiplier() ?? 0;
 

@@ -23,6 +23,9 @@ public interface ICameraManager : IBean
     void SetCameraState(bool state);
     Transform? GetFollowTarget();
     ICameraBehaviour? GetCurrentMode();
+
+    /// <summary>The mode that the current one took over from; null before the first change.</summary>
+    ICameraBehaviour? GetPreviousMode();
     void SetCrosshairPosition(Vector2 normalizedPosition);
 
     /// <summary>The ray through the crosshair, from the near plane.</summary>

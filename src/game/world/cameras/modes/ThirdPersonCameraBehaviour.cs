@@ -35,6 +35,9 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     /// </summary>
     private const float HeadRoom = 1.1f;
 
+    /// <summary>Degrees between the view and the way he faces beyond which a view handed over looks him in the face.</summary>
+    private const float LooksInTheFace = 120f;
+
     /// <summary>Half the thickness of the slab by which the near plane is tried against the scenery.</summary>
     private const float NearPlaneDepth = 0.02f;
 
@@ -121,9 +124,22 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     public override void OnActivate(Transform? target)
     {
         base.OnActivate(target);
-        Restart(Manager.GetGameCameraRotation());
+        var view = Manager.GetGameCameraRotation();
+        Restart(Manager.GetPreviousMode() is VehicleCameraBehaviour ? Behind(view, target) : view);
         inheritsFraming = true;
     }
+
+    /// <summary>
+    /// The view that a vehicle's camera left, unless it looks him in the face, as when he gets out of a car whose camera
+    /// the player had turned round to look back: then it starts from behind him, the way he faces. From his own modes,
+    /// as out of the water, the view goes on as it was, or the keys that he walks by would turn about.
+    /// </summary>
+    private Quaternion Behind(Quaternion view, Transform? target) =>
+        target is not null
+        && MathF.Abs(Vector3.SignedAngle((view * Vector3.Forward).Flat, target.Forward.Flat, Vector3.Up))
+            > LooksInTheFace
+            ? DefaultRotation(target)
+            : view;
 
     public override void SetNewTarget(Transform? target)
     {
