@@ -2,6 +2,8 @@ using Brightwater.Engine.Input;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.Gauges;
+using Brightwater.Game.World.Entities;
 using Brightwater.Testing;
 
 namespace Brightwater.Playthroughs.Shop;
@@ -24,8 +26,23 @@ public sealed class SkillPlaythroughs
         game.Click("SkillsUpgrade");
         Assert.Equal(4, storage.SkillPoints);
         Assert.True(storage.IsItemBought("Stat/MaxHP/lvl1"));
-        Assert.True(hero.GetPlayerMaxHP() > health, $"the hero's health rises above {health}");
+        var raised = hero.GetPlayerMaxHP();
+        Assert.True(raised > health, $"the hero's health rises above {health}");
 
+        // In the city the health bar measures him against the raised maximum: at the old one he is no longer full.
+        game.Press(Key.Escape);
+        game.Press(Key.Escape);
+        game.RunSeconds(1);
+        var hit = hero.GetPlayerHP() - health;
+        hero.Hit(new HitParams(hero.GetPlayerID(), RuntimeIDUtils.NoEntity, hit, DamageType.Simple, default, default));
+        game.RunFrames(2);
+        Assert.Equal(health, hero.GetPlayerHP());
+        var bar = SceneSearch.All<VitalsPanel>().Single(panel => panel.SceneObject.ActiveInHierarchy).Health;
+        Assert.Equal(health / raised, bar.Fill.FillAmount, 0.001f);
+
+        game.Press(Key.Escape);
+        game.Click("MenuSkills");
+        game.RunSeconds(1);
         storage.SkillPoints = 14;
         for (var level = 2; level <= 5; level++)
             game.Click("SkillsUpgrade");
