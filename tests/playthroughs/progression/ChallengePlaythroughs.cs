@@ -2,6 +2,8 @@ using Brightwater.Assets.City.Plan;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Abilities.Framework;
 using Brightwater.Game.Content.Progression.Challenges;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Meta.Slots;
 using Brightwater.Game.Npc.Behaviours;
 using Brightwater.Game.Npc.Management;
@@ -78,6 +80,37 @@ public sealed class ChallengePlaythroughs
         Assert.DoesNotContain(
             game.Bean<IGameNotificationsManager>().Notifications,
             card => card.Name.Key as string == joyride.NameKey
+        );
+    }
+
+    [Fact]
+    public void A_won_joyride_left_on_its_card_is_paid_when_the_player_goes_to_another_mission()
+    {
+        using var game = Playthrough.InCity();
+        GoStealing(game);
+        var joyride = StartJoyride(game);
+        for (var cars = 0; cars < 12 && IsRunning(game, joyride); cars++)
+            Steal(game);
+        var notifications = game.Bean<IGameNotificationsManager>();
+        Assert.Contains(
+            notifications.Notifications,
+            card => card.Text.Key as string == ChallengeManager.NotificationKey
+        );
+        var storage = game.Bean<IStorageManager>();
+        var money = storage.Money;
+
+        // As the casino's button to go there does.
+        var (mission, scenes) = (SceneContext.CurrentScene, game.Bean<ILoadSceneManager>());
+        game.Bean<IGameModeManager>().RunGameMode(GameModeType.Casino);
+        game.Until(
+            () => SceneContext.CurrentScene is { } now && now != mission && !scenes.IsLoading(),
+            within: 30,
+            "the casino's mission has loaded"
+        );
+        Assert.True(storage.Money > money, "the reward that the card held is paid");
+        Assert.DoesNotContain(
+            notifications.Notifications,
+            card => card.Text.Key as string == ChallengeManager.NotificationKey
         );
     }
 
