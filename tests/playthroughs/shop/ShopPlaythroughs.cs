@@ -106,6 +106,12 @@ public sealed class ShopPlaythroughs
 
         ShopVerbs.OpenTab(game, "Parachute");
         game.Click("Sport parachute");
+        game.RunSeconds(0.5f);
+        Assert.True(game.Shows(" LVL3"), "the parachute's lock shows its level");
+        Assert.False(
+            ShopVerbs.IsShown("ShopBuy") || ShopVerbs.IsShown("ShopBuyMax") || ShopVerbs.IsShown("ShopBuyOne"),
+            "no button buys the parachute"
+        );
         var controller = game.Bean<IShopUIController>();
         var parachute = controller.GetItemInfoView("Item/Parachute/Controllable");
         controller.OnBuyMaxCount(parachute);
