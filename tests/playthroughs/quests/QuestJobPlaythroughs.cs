@@ -1,5 +1,7 @@
 using Brightwater.Engine.Input;
 using Brightwater.Game.Combat.Weapons;
+using Brightwater.Game.Meta.Shop;
+using Brightwater.Game.Meta.Shop.View;
 using Brightwater.Game.Meta.WeaponSelector;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Services.Storage;
@@ -43,6 +45,12 @@ public sealed class QuestJobPlaythroughs
 
         QuestPlay.Accept(game, courier);
         Assert.Same(courier, manager.PreparedQuest);
+        game.RunSeconds(0.5f);
+        // The shop opens on its suggestions, and the quest's two lead them.
+        var shelf = (ShopView)game.Bean<IShopView>();
+        Assert.Equal(2, courier.QuestItemsSuggestion.Count);
+        Assert.Equal(courier.QuestItemsSuggestion, shelf.ItemButtons.Take(2).Select(button => button.GetItemInfo()));
+        game.Shot("quest-preparation");
         Assert.True(game.Shows(QuestPlay.Text(game, "ToolbarQuestReady")), "the toolbar shows ready");
         Assert.True(game.Shows(QuestPlay.Text(game, "ToolbarQuestCancel")), "and cancel");
         game.Press(Key.N);
