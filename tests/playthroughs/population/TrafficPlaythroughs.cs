@@ -10,6 +10,7 @@ using Brightwater.Game.Population.Traffic;
 using Brightwater.Game.Services.Quality;
 using Brightwater.Game.Vehicles.Model;
 using Brightwater.Game.World.Cameras;
+using Brightwater.Game.World.Entities;
 using Brightwater.Testing;
 using Brightwater.Testing.Combat;
 using Brightwater.Testing.Vehicles;
@@ -286,6 +287,46 @@ public sealed class TrafficPlaythroughs
         }
         Assert.False(crossing.IsBroken);
         Assert.True(pole.IsShown && Vector3.Distance(pole.Transform.Position, Approach.LightPole) < 0.1f);
+    }
+
+    [Fact]
+    public void A_prop_knocked_into_the_lane_holds_the_cars_up_and_is_cleared_once_out_of_sight()
+    {
+        using var game = Playthrough.InCity(Kerb, Kerb.Yaw);
+        var watch = new TrafficWatch(game);
+        TrafficCar? coming = null;
+        game.Until(
+            () =>
+                (
+                    coming = game.Bean<TrafficManager>()
+                        .Vehicles.FirstOrDefault(car =>
+                            car is { Parking: false, Velocity: > 5f }
+                            && Vector3.Dot(car.Root.Forward, Approach.StopLine.Forward) > 0.9f
+                            && NoseBeyondLine(car) is > -80f and < -50f
+                        )
+                )
+                    is not null,
+            within: 60f,
+            "a car comes up the avenue"
+        );
+        var (spot, along) = (coming!.PointAhead(30f), coming.Root.Forward);
+        var prop = SceneSearch
+            .All<PseudoDynamicObject>()
+            .Where(prop => prop.IsShown)
+            .MinBy(prop => Vector3.Distance(prop.Transform.Position, spot))!;
+        Assert.True(game.Bean<IPDOManager>() is ITelekinesisReactable props && props.Grab(prop.ID, Vector3.Zero));
+        prop.ControlledBody.Position = spot + Vector3.Up * 0.6f;
+        game.AimAt(spot);
+
+        watch.Watch(20f);
+        Assert.True(prop.IsShown, "in sight, it lies where it fell");
+        Assert.True(coming.IsHeld && coming.Velocity == 0f, "the car waits before it");
+        Assert.InRange(Vector3.Dot(spot - coming.Position, along), coming.HalfLength, 15f);
+
+        game.AimAt(game.Player.GetPlayerPosition() - (spot - game.Player.GetPlayerPosition()).Flat);
+        game.Until(() => !prop.IsShown, within: 10f, "it is cleared away unseen");
+        game.Until(() => Vector3.Dot(coming.Position - spot, along) > 5f, within: 15f, "the car drives on");
+        Assert.Empty(watch.Faults);
     }
 
     private static StreetIntersection Crossing() =>

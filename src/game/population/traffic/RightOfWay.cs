@@ -20,7 +20,7 @@ internal sealed class RightOfWay(IReadOnlyList<TrafficCar> cars)
     private const float Patience = 1.5f;
 
     /// <summary>Seconds that a car takes to get from its bay into the lane, and the room it wants round it there.</summary>
-    private const float PullingOutSeconds = 4f;
+    private const float PullingOutSeconds = 3f;
     private const float GiveWayMargin = 2f;
 
     /// <summary>In the order in which they were asked for.</summary>
@@ -53,8 +53,9 @@ internal sealed class RightOfWay(IReadOnlyList<TrafficCar> cars)
     }
 
     /// <summary>
-    /// Whether one who is about to pull out of his bay has to let a car of the lane go first: one beside him, or one
-    /// coming that would be on him before he is out.
+    /// Whether one who is about to pull out of his bay has to let a car of the lane go first: one that stands in the
+    /// stretch he would pull into, or one coming that would be on him before he is out. Those in the next lane, and
+    /// those who stand in a queue behind him, keep him in no longer.
     /// </summary>
     public bool MustGiveWay(TrafficCar car)
     {
@@ -62,17 +63,17 @@ internal sealed class RightOfWay(IReadOnlyList<TrafficCar> cars)
             return false;
 
         var (intoLane, along) = (join.Rotation.Inverted, join.Rotation * Vector3.Forward);
-        var beside = car.HalfLength + GiveWayMargin;
+        var reach = Vector3.Distance(car.Position, join.Point) + car.HalfLength + GiveWayMargin;
         for (var i = 0; i < cars.Count; i++)
         {
             if (cars[i] is not { Parking: false } other || other == car)
                 continue;
 
             var offset = intoLane * (other.Position - join.Point);
-            var behind = Vector3.Distance(car.Position, join.Point) + beside + other.Velocity * PullingOutSeconds;
+            var farthest = reach + other.HalfLength + other.Velocity * PullingOutSeconds;
             if (
-                MathF.Abs(offset.X) < HalfLaneWidth + GiveWayMargin
-                && offset.Z > -behind - other.HalfLength
+                MathF.Abs(offset.X) < HalfLaneWidth
+                && offset.Z > -farthest
                 && offset.Z < other.HalfLength + GiveWayMargin
                 && Vector3.Dot(other.Root.Forward, along) > 0f
             )

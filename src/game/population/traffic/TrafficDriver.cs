@@ -1,7 +1,9 @@
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Population.Props;
 using Brightwater.Game.Population.Roads;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Vehicles.Presenters;
+using Brightwater.Game.World.Cameras;
 
 namespace Brightwater.Game.Population.Traffic;
 
@@ -23,6 +25,9 @@ internal sealed class TrafficDriver(
 
     [Inject]
     private ISoundManager soundManager = null!;
+
+    [Inject]
+    private ICameraManager cameraManager = null!;
 
     public void Drive(TrafficCar car, ISimpleCarPresenter presenter, bool animateWheels)
     {
@@ -52,6 +57,7 @@ internal sealed class TrafficDriver(
         {
             car.StopWaitingTime = 0f;
             car.Halt();
+            ClearAway(sensors.LooseProp);
             return;
         }
 
@@ -70,6 +76,17 @@ internal sealed class TrafficDriver(
         if (car.Route.Count == 0 && roads.GetNextPoint(next) is { } following)
             car.Route.Add(following);
         roads.Plan(car);
+    }
+
+    /// <summary>
+    /// A fallen prop in the lane is taken away, to stand again when its street next wakes, as soon as nobody sees it
+    /// go. Until then the drivers wait before it: they cannot steer round it off their lanes, and driven into, it
+    /// knocked each one in turn out of the traffic.
+    /// </summary>
+    private void ClearAway(PseudoDynamicObject? prop)
+    {
+        if (prop is { IsShown: true } && !cameraManager.IsInCameraFrustrum(prop.ControlledBody.Position))
+            prop.TogglePDO(false);
     }
 
     /// <summary>He keeps whatever speed he could shed within the gap, so a queue moves off briskly instead of crawling.</summary>

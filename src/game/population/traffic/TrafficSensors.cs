@@ -1,5 +1,6 @@
 using Brightwater.Engine.Physics;
 using Brightwater.Game.Population.Lights;
+using Brightwater.Game.Population.Props;
 using Brightwater.Game.Vehicles.Presenters;
 using Brightwater.Game.World;
 using Brightwater.Game.World.Sectors;
@@ -13,6 +14,10 @@ internal sealed class TrafficSensors(ISectorManager sectorManager)
     private const float ProbeSpacing = 1f;
 
     private readonly Collider[] seen = new Collider[16];
+    private float nearestPropGap;
+
+    /// <summary>The knocked-down prop that the last look to stop found nearest on the car's way, if it was a prop.</summary>
+    public PseudoDynamicObject? LooseProp { get; private set; }
 
     /// <summary>From the bumper to the far end of the box in which he stops.</summary>
     public static float StopReach(TrafficCar car) =>
@@ -25,6 +30,7 @@ internal sealed class TrafficSensors(ISectorManager sectorManager)
     /// <summary>Metres from the bumper to what he has to stop for; endless when there is nothing.</summary>
     public float GapToStop(TrafficCar car, ISimpleCarPresenter presenter, LayerMask layers)
     {
+        (LooseProp, nearestPropGap) = (null, float.PositiveInfinity);
         var info = car.Info;
         var gap = Gap(car, presenter.GetFullStopForwardSensor(), info.FullStopForwardSensorHalfExtends, layers);
         if (float.IsInfinity(gap))
@@ -51,8 +57,18 @@ internal sealed class TrafficSensors(ISectorManager sectorManager)
         );
         foreach (var obstacle in seen.AsSpan(0, count))
         {
-            if (obstacle.Transform.Root != car.Root.Root && !IsStaleRedLight(obstacle))
-                gap = MathF.Min(gap, GapAlongRoute(car, obstacle, sensor.LocalPosition.Z + halfExtents.Z));
+            if (obstacle.Transform.Root == car.Root.Root || IsStaleRedLight(obstacle))
+                continue;
+
+            // Of the props, only a fallen one can lie in a lane; the standing ones are the kerb's.
+            var prop = obstacle.SceneObject.Layer == Layers.Prop ? obstacle.GetInParents<PseudoDynamicObject>() : null;
+            if (obstacle.SceneObject.Layer == Layers.Prop && prop?.PhysicsState != RigidbodyState.Dynamic)
+                continue;
+
+            var along = GapAlongRoute(car, obstacle, sensor.LocalPosition.Z + halfExtents.Z);
+            gap = MathF.Min(gap, along);
+            if (prop is not null && along < nearestPropGap)
+                (LooseProp, nearestPropGap) = (prop, along);
         }
         return gap;
     }

@@ -21,9 +21,9 @@ public sealed class TrafficSettings
     public RangedFloat SpawnCarRange { get; set; } = new(30f, 150f);
     public float MinDistanceBetweenCarSpawn { get; set; } = 15f;
 
-    /// <summary>What a driver brakes for.</summary>
+    /// <summary>What a driver brakes for. Of the props, only those that have been knocked down count.</summary>
     public LayerMask CheckCollisionLayer { get; set; } =
-        Layers.VehicleMask | Layers.PeopleMask | LayerMask.Of(Layers.CarStop);
+        Layers.VehicleMask | Layers.PeopleMask | LayerMask.Of(Layers.CarStop, Layers.Prop);
     public KlaxonTargetLayers[] KlaxonLayers { get; set; } = [];
     public RangedFloat AfterStopWaitingTime { get; set; } = new(1f, 4f);
 
