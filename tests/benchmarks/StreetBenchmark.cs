@@ -46,7 +46,10 @@ public sealed class StreetBenchmark : IBenchmark
         var frames = tally.Milliseconds.ToList();
         report.Add("street_frame_ms_median", Measure.Percentile(frames, 50), atMost: 33);
         report.Add("street_frame_ms_p99", Measure.Percentile(frames, 99));
-        report.Add("street_worst_second_fps", WorstSecond(frames));
+        var (worstRate, worstFrame) = WorstSecond(frames);
+        report.Add("street_worst_second_fps", worstRate);
+        // Where it begins, to find in the frame log.
+        report.Add("street_worst_second_frame", worstFrame);
         report.Add("street_walk_frame_ms_median", Measure.Percentile(frames.Take(WalkFrames), 50));
         report.Add("street_drive_frame_ms_median", Measure.Percentile(frames.Skip(WalkFrames), 50));
         tally.Report(report, "street");
@@ -71,18 +74,21 @@ public sealed class StreetBenchmark : IBenchmark
         }
     }
 
-    /// <summary>The frame rate of the slowest run of frames that together took a second of real time.</summary>
-    private static double WorstSecond(List<double> frames)
+    /// <summary>
+    /// The frame rate of the slowest run of frames that together took a second of real time, and the first of them.
+    /// </summary>
+    private static (double Rate, int First) WorstSecond(List<double> frames)
     {
-        var (worst, sum, first) = (double.MaxValue, 0.0, 0);
+        var (worst, at, sum, first) = (double.MaxValue, 0, 0.0, 0);
         for (var last = 0; last < frames.Count; last++)
         {
             sum += frames[last];
             while (sum - frames[first] >= 1000.0)
                 sum -= frames[first++];
-            if (sum >= 1000.0)
-                worst = Math.Min(worst, (last - first + 1) * 1000.0 / sum);
+            var rate = (last - first + 1) * 1000.0 / sum;
+            if (sum >= 1000.0 && rate < worst)
+                (worst, at) = (rate, first);
         }
-        return worst == double.MaxValue ? frames.Count * 1000.0 / sum : worst;
+        return worst == double.MaxValue ? (frames.Count * 1000.0 / sum, 0) : (worst, at);
     }
 }
