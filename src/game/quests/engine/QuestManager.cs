@@ -419,7 +419,7 @@ public sealed partial class QuestManager
         questHelpersContainer.ResetHelpers();
         currentQuest = null;
         questHelpersContainer.SetQuest(null);
-        questMapPointsContainer.requiredStartPointsState = true;
+        questMapPointsContainer.ShowStartPointsAfresh();
         wheelOfFortuneManager.SetBlockStatus(false);
         if (rateReason)
             rateUsUIController.QuestComplete(id);

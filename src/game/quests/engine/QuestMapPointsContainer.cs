@@ -66,6 +66,18 @@ public sealed class QuestMapPointsContainer : ISubBean
 
     public void SetStartPointsState(bool value) => requiredStartPointsState = value;
 
+    /// <summary>
+    /// After a quest's end the start points come back as it leaves the lines. A quest that ended within the frame step
+    /// that began it finds them still up as they were before it, its own among them; they are taken down at once, so
+    /// that the next step puts them up anew.
+    /// </summary>
+    public void ShowStartPointsAfresh()
+    {
+        if (currentStartPointsState)
+            DeactivateQuestStartPoint();
+        requiredStartPointsState = true;
+    }
+
     public void ProcessUpdate()
     {
         if (currentStartPointsState != requiredStartPointsState)

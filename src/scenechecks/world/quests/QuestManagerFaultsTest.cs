@@ -69,6 +69,17 @@ public sealed class QuestManagerFaultsTest : BaseLoadSceneForTest
         cards.Received(1).RemoveGameNotification(5);
         var blocks = wheel.ReceivedCalls().Select(call => (bool)call.GetArguments()[0]!).ToList();
         Assert.Equal([true, false], blocks);
+
+        // Finished before its start points were taken down, it leaves them anew all the same: no point of its own
+        // stays, and standing there neither offers nor starts it again.
+        RunFrames(1);
+        Assert.True(Manager.IsQuestFinished("Empty"));
+        Assert.DoesNotContain(Manager.MapPoints.MapPoints, point => point.QuestInstance == empty);
+        Assert.Contains(Manager.MapPoints.MapPoints, point => point.QuestInstance == near);
+        player = new Vector3(50, 0, 0);
+        RunFrames(2);
+        Assert.Null(Manager.CurrentQuest);
+        Mocked<Game.Content.Activities.IActivityOfferPanel>().DidNotReceiveWithAnyArgs().Add(default!);
     }
 
     [Fact]
