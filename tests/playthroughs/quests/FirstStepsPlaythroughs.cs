@@ -34,7 +34,13 @@ public sealed class FirstStepsPlaythroughs
         var marco = StoryContent.Actors[Speakers.Marco].Place.Position + Vector3.UnitY * 1.5f;
         Assert.InRange(Vector3.Distance(camera.GetGameCameraPosition(), marco), 0.5f, 10f);
         Assert.True(camera.IsInCameraFrustrum(marco), "the dialog camera frames Marco");
-        game.Shot("quest-dialog-actor");
+        var first = Portrait(game, dialog, "quest-dialog-actor");
+        // The game stands still for the talk, but Marco in his portrait does not.
+        Assert.Equal(0f, Time.Scale);
+        game.RunSeconds(1f);
+        var later = Portrait(game, dialog, "quest-dialog-actor-later");
+        var moved = first.Zip(later).Count(pair => pair.First != pair.Second);
+        Assert.True(moved > first.Length / 50, $"his portrait moved in {moved} of {first.Length} points");
 
         // The effects are silent for the talk, without the player's own volume being changed or saved.
         var sound = (SoundManager)game.Bean<ISoundManager>();
@@ -96,5 +102,20 @@ public sealed class FirstStepsPlaythroughs
         game.Press(Key.Enter);
         game.RunFrames(3);
         Assert.Contains("FS2", game.Quests.FinishedQuests);
+    }
+
+    /// <summary>Samples the speaker's portrait in a picture of the screen, a grid of points over it.</summary>
+    private static Color[] Portrait(Playthrough game, DialogView dialog, string shot)
+    {
+        var picture = game.Shot(shot);
+        var rect = dialog.SpeakerPortrait.Rect;
+        var (low, high) = (rect.LocalToScreen(Vector2.Zero), rect.LocalToScreen(rect.Extent));
+        List<Color> points = [];
+        for (var i = 1; i < 16; i++)
+        for (var j = 1; j < 16; j++)
+        {
+            points.Add(picture.At(low + (high - low) * new Vector2(i / 16f, j / 16f)));
+        }
+        return [.. points];
     }
 }
