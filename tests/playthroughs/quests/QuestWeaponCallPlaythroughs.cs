@@ -8,6 +8,7 @@ using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Meta.Shop.Offers;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Quests.Engine;
+using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Ui.Conditions;
 using Brightwater.Testing;
@@ -40,7 +41,17 @@ public sealed class QuestWeaponCallPlaythroughs
         game.TurnWheel(1);
         Assert.Same(lent, weapons.GetEquippedWeapon(ShotSlot.Shoot));
 
-        QuestPlay.CompleteByCheat(game);
+        // The job played to its own end, not ended from the developer menu.
+        var job = manager.DefaultWeaponQuest!.QuestId;
+        var steps = QuestPlay.PlayToTheEnd(game);
+        Assert.True(manager.FinishedQuests.Contains(job), $"the weapon job ended undone after {steps}");
+        var reward = game.Bean<IGameRewardView>();
+        for (var i = 0; i < 4 && reward.IsActive(); i++)
+        {
+            game.RunSeconds(1.5f);
+            game.Press(Key.Enter);
+            game.RunSeconds(0.3f);
+        }
         Assert.Same(before, weapons.GetEquippedWeapon(ShotSlot.Shoot));
         Assert.False(weapons.IsInfinityAmmo(ShotSlot.Shoot));
 
