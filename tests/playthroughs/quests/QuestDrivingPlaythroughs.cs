@@ -80,4 +80,45 @@ public sealed class QuestDrivingPlaythroughs
         game.GetIn();
         game.Until(() => quest.CurrentTask is DriveToPointTask, 2, "in again, the drive is on again");
     }
+
+    [Fact]
+    public void Leaving_the_car_away_from_the_drives_end_steps_back_past_the_drive_set_up_on_foot_to_taking_a_car()
+    {
+        using var game = Playthrough.InCity(Places.TutorialStart.Position, Places.TutorialStart.Yaw);
+        game.WithFinishedQuests("FS1");
+        game.TakeQuestAt(Places.Plaza.Offset(3, -6).Position, "FS2");
+        var quest = game.Quests.CurrentQuest!;
+        var wanted = ((GetIntoCarTask)quest.CurrentTask!).CarName;
+        game.EmptyTheStreets();
+        game.Player.TeleportPlayer(new Vector3(44.5f, 0.2f, 262f), Quaternion.Euler(0, 270, 0));
+        game.RunSeconds(0.5f);
+        var car = game.Summon(wanted);
+        game.WalkUpTo(car);
+        game.GetIn();
+        game.Until(() => quest.CurrentTask is DriveToPointTask, 2, "the drive begins once he is in");
+        var drive = (DriveToPointTask)quest.CurrentTask!;
+        var end = drive.Transform.Position;
+        game.DriveTo(end, within: drive.RadiusPointDetect * 0.6f, seconds: 60f);
+        game.Until(() => quest.CurrentTask is GetOutToPointTask, 2, "at the drive's end he is to get out");
+        var stop = (GetOutToPointTask)quest.CurrentTask!;
+
+        // On past the stop, and out well beyond it.
+        game.DriveTo(end + new Vector3(0, 0, -30f), within: 4f, seconds: 30f);
+        Assert.True(
+            Vector3.Distance(game.Player.GetPlayerPosition(), stop.Transform.Position) > stop.RadiusPointDetect
+        );
+        game.GetOut();
+        // Leaving the car there fails the stop; the drive it steps back to is set up on foot, fails as well, and
+        // the quest is back at taking a car, still running.
+        game.Until(
+            () => quest.CurrentTask is GetIntoCarTask,
+            2,
+            "out away from the stop, the quest goes back to the car"
+        );
+        Assert.Same(quest, game.Quests.CurrentQuest);
+        Assert.Equal("Quest/FS2/Step1", game.Quests.TaskDescription.Key);
+        game.RunSeconds(1f);
+        Assert.IsType<GetIntoCarTask>(quest.CurrentTask);
+        game.Shot("quest-stop-step-back");
+    }
 }
