@@ -109,6 +109,8 @@ public sealed class FigurePlaythroughs
             stage.Figure.Transform.IsChildOf(stage.RunningShow!.MannequinTransformParent),
             "the figure plays it"
         );
+        var bolt = stage.RunningShow!.Player.Transform.Find("Bolt")!.SceneObject;
+        Assert.True(bolt.ActiveInHierarchy, "the glove's lightning strikes");
         game.Shot("shop-show");
 
         var street = stage.MovingObjects.PreviewObjects.OfType<MovingObject>().ToList();
@@ -118,6 +120,7 @@ public sealed class FigurePlaythroughs
         game.RunSeconds(1);
         Assert.True(Vector3.Distance(carFrom, car.ObjectTransform.Transform.Position) > 3, "the car drives by");
         Assert.True(Vector3.Distance(walkerFrom, walker.ObjectTransform.Transform.Position) > 1, "the walker walks");
+        Assert.False(bolt.ActiveInHierarchy, "the lightning is over with the blast");
     }
 
     [Fact]

@@ -380,6 +380,8 @@ public sealed class ShopStage : IGlobalFeature
                 }
             );
             var parent = holder.AddChild("Figure").Transform;
+            if (type == ShopTimeLineType.ShopElectroglove)
+                AddBolt(holder, player.Timeline!);
             containers.Add(
                 new TimeLineContainer
                 {
@@ -390,6 +392,34 @@ public sealed class ShopStage : IGlobalFeature
             );
         }
         points.TimeLineContainers = [.. containers];
+    }
+
+    // The glove's lightning: a jagged bolt from the figure's left hand down to the paving before him, while the blast
+    // lasts.
+    private static void AddBolt(SceneObject holder, Timeline timeline)
+    {
+        Vector3[] path =
+        [
+            new(-0.3f, 0.88f, 0.2f),
+            new(-0.18f, 0.7f, 0.34f),
+            new(-0.36f, 0.52f, 0.44f),
+            new(-0.2f, 0.34f, 0.54f),
+            new(-0.38f, 0.16f, 0.62f),
+            new(-0.24f, 0.01f, 0.7f),
+        ];
+        var bolt = Show(
+            holder,
+            MeshBuilder.Build(
+                "Glove bolt",
+                m =>
+                {
+                    for (var i = 1; i < path.Length; i++)
+                        m.Cylinder(path[i - 1], path[i], 0.03f, sides: 6).Paint(Palette.Teal.Lighter(0.35f)).Glow(0.5f);
+                }
+            )
+        );
+        bolt.Name = "Bolt";
+        timeline.Active("Bolt", 0.8f, 1.9f);
     }
 
     private static SceneObject Show(SceneObject stage, Mesh mesh)
