@@ -28,6 +28,7 @@ public sealed class PlayerModels : IAssetPack
         ClothesSlot.Hat,
         ClothesSlot.Glass,
         ClothesSlot.Mask,
+        ClothesSlot.FaceScan,
         ClothesSlot.BackPack,
         ClothesSlot.Cloak,
         ClothesSlot.Suit,
@@ -80,7 +81,7 @@ public sealed class PlayerModels : IAssetPack
         var hero = Rig(Heroes.Hero.Physique);
         foreach (var slot in SkinnedSlots)
         {
-            var mesh = Wardrobe.OwnMeshOf(slot);
+            var mesh = slot == ClothesSlot.FaceScan ? Masks.Shell : Wardrobe.OwnMeshOf(slot);
             var index = hero.ClotheObjects.FindIndex(entry => entry.Slot == slot);
             hero.ClotheObjects[index] = hero.ClotheObjects[index] with
             {

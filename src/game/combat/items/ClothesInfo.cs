@@ -78,6 +78,10 @@ public sealed class MaskInfo : ClothesInfo
 {
     public List<AssetRef<Material>> Materials { get; set; } = [];
 
+    /// <summary>Every one of its materials has its main texture: only then can the mask be worn and shown.</summary>
+    /// <remarks>A mask with no material at all has nothing to draw, and so no picture either.</remarks>
+    public bool HasPicture => Materials.Count > 0 && Materials.TrueForAll(material => material.Value.Texture != null);
+
     public void ChangeMaterialTexture(Texture texture)
     {
         if (Materials is [.., var face])

@@ -138,6 +138,12 @@ public sealed class ShopMannequin : Component, IShopMannequin, IAnimatorIK
         currentItem = null;
         Undress();
         RedressClothes(DefaultClothes, persType);
+        // Only what the default clothes cover shows: the face-scan shell, for one, waits for a mask.
+        foreach (var entry in ClotheObjectsInfo)
+        {
+            if (entry.Renderer is { } renderer)
+                renderer.Enabled = DefaultClothes.Exists(cloth => cloth.OccupiedSlots.Contains(entry.Slot));
+        }
         foreach (var accessory in accessories)
             poolManager.ReturnToPool(accessory);
         accessories.Clear();
@@ -222,15 +228,17 @@ public sealed class ShopMannequin : Component, IShopMannequin, IAnimatorIK
             else if (cloth is MaskInfo mask)
             {
                 hasMask = true;
-                if (!mask.Materials.TrueForAll(material => material.Value.Texture != null))
+                if (!mask.HasPicture)
                 {
                     UndressMask();
                     return;
                 }
+                // The picture goes on the shell; the face under it is hidden as one of the mask's further slots. The
+                // body's renderer is the figure's top here, which a mask leaves on.
                 renderer.Material = mask.Materials[^1].Value;
-                GetRenderer(ClothesSlot.Body)?.Enabled = false;
             }
-            if (cloth.OccupiedSlots[0] == ClothesSlot.Body)
+            // A face put on after the mask takes its place.
+            if (cloth.OccupiedSlots[0] == ClothesSlot.Face)
                 UndressMask();
         }
     }

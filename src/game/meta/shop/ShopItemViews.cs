@@ -346,7 +346,7 @@ public sealed class ShopItemViews : ISubBean
             record.IapTitle = localizationManager.Translate(pack.NameKey);
         }
         if (record.IsSelfie && shopManager.GetItemInfo(record.Name) is MaskInfo mask)
-            record.SelfieHasTexture = mask.Materials.TrueForAll(material => material.Value.Texture != null);
+            record.SelfieHasTexture = mask.HasPicture;
         var eventItem = shopManager.GetEventItemContainer(record.Name);
         record.IsEventItem = eventItem != null;
         if (eventItem != null)

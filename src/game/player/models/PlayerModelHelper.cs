@@ -30,6 +30,11 @@ public class PlayerModelHelper : ModelHelper
     /// <param name="bodyType">Picks the cut of a piece made for several body types.</param>
     public void Wear(ClothesInfo clothes, PersType bodyType = PersType.None)
     {
+        if (clothes is MaskInfo { RiggedModelPrefab: null } mask)
+        {
+            WearMask(mask);
+            return;
+        }
         var model = clothes is ICustomInfo custom ? custom.GetCustomRiggedModel(bodyType) : clothes.RiggedModelPrefab;
         var rigged = model?.Value.GetInChildren<SkinnedMeshRenderer>(includeInactive: true);
         for (var i = 0; i < clothes.OccupiedSlots.Count; i++)
@@ -49,7 +54,27 @@ public class PlayerModelHelper : ModelHelper
         foreach (var slot in ClotheObjects)
         {
             if (slot.Renderer is { } renderer)
-                (renderer.Mesh, renderer.Material, renderer.Enabled) = (slot.OwnMesh, OwnMaterial, true);
+                (renderer.Mesh, renderer.Material, renderer.Enabled) = (
+                    slot.OwnMesh,
+                    OwnMaterial,
+                    slot.Slot != ClothesSlot.FaceScan
+                );
+        }
+    }
+
+    // The picture goes on the face-scan shell, the first slot, and the face under it is hidden. Without its picture
+    // the mask is not shown and hides nothing.
+    private void WearMask(MaskInfo mask)
+    {
+        if (!mask.HasPicture)
+            return;
+        for (var i = 0; i < mask.OccupiedSlots.Count; i++)
+        {
+            if (GetRenderer(mask.OccupiedSlots[i]) is not { } renderer)
+                continue;
+            renderer.Enabled = i == 0;
+            if (i == 0)
+                renderer.Material = mask.Materials[^1].Value;
         }
     }
 
