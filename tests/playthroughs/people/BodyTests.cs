@@ -124,7 +124,14 @@ public sealed class BodyTests : PeopleTest
         foreach (var piece in SelectiveStringTagsContainer.Clothes.Select(RecordSet.Game.Get<ClothesInfo>))
         {
             hero.Wear(piece);
-            Assert.Contains(piece.GetName(), Shown());
+            // A mask is its picture on the face-scan shell, whose mesh all masks share.
+            if (piece is MaskInfo mask)
+                Assert.Same(
+                    mask.Materials[^1].Value,
+                    hero.GetRenderer(ClothesSlot.FaceScan) is { Enabled: true } shell ? shell.Material : null
+                );
+            else
+                Assert.Contains(piece.GetName(), Shown());
             Assert.All(piece.OccupiedSlots.Skip(1), slot => Assert.False(hero.GetRenderer(slot)!.Enabled));
 
             hero.Undress();

@@ -31,13 +31,16 @@ public sealed class MaskPlaythroughs
         // The shelf opens on its first mask; on another shelf the figure shows its own face.
         ShopVerbs.OpenTab(game, "Body");
         game.RunSeconds(1);
-        var bare = FoxShare(Shots.Take(), figure);
+        var bare = FoxShare(Shots.Take(), Head(figure));
 
         ShopVerbs.OpenTab(game, "Face");
         ShopVerbs.OpenItem(game, Fox);
         game.RunSeconds(1);
         var tried = Shots.Take();
-        Assert.True(FoxShare(tried, figure) > 0.2f, $"the fox covers {FoxShare(tried, figure):P0} of the face");
+        Assert.True(
+            FoxShare(tried, Head(figure)) > 0.2f,
+            $"the fox covers {FoxShare(tried, Head(figure)):P0} of the face"
+        );
         Assert.True(bare < 0.05f, $"the bare face is {bare:P0} fox already");
         Assert.False(figure.GetRenderer(ClothesSlot.Face)!.Enabled, "the face under the mask is hidden");
         Assert.True(figure.GetRenderer(ClothesSlot.Body)!.Enabled, "the top stays on under a mask");
@@ -52,6 +55,12 @@ public sealed class MaskPlaythroughs
 
         LeaveShop(game);
         Assert.Equal(Mask(Fox), WornMask(game));
+        // The camera swung round to his front, the fox looks back from his face.
+        game.MoveMouse(new Vector2(180 / 0.11f, 0), frames: 12);
+        game.RunSeconds(0.5f);
+        var city = Shots.Save("city-mask");
+        var hero = HeroModel().GetBoneTransform(HumanoidBone.Head).Position;
+        Assert.True(FoxShare(city, hero) > 0.2f, $"the fox covers {FoxShare(city, hero):P0} of his face in the city");
 
         // The other mask, bought with gems, is a rival for the shell: on goes the carnival, off goes the fox.
         ShopVerbs.OpenShop(game);
@@ -64,8 +73,11 @@ public sealed class MaskPlaythroughs
         Assert.False(game.Bean<ISlotsManager>().IsItemEquipped(Fox), "the carnival mask took the fox's place");
         game.RunSeconds(0.5f);
         var carnival = Shots.Save("shop-mask-carnival");
-        Assert.True(FoxShare(carnival, figure) < 0.05f, $"{FoxShare(carnival, figure):P0} fox is left on the figure");
-        Assert.True(VioletShare(carnival, figure) > 0.2f, "the carnival mask is on the figure");
+        Assert.True(
+            FoxShare(carnival, Head(figure)) < 0.05f,
+            $"{FoxShare(carnival, Head(figure)):P0} fox is left on the figure"
+        );
+        Assert.True(VioletShare(carnival, Head(figure)) > 0.2f, "the carnival mask is on the figure");
 
         // Off, by its own button, and the hero's face is bare again; then the fox goes back on.
         game.Click("ShopUnequip");
@@ -116,17 +128,19 @@ public sealed class MaskPlaythroughs
         return worn;
     }
 
-    private static float FoxShare(Picture picture, ShopMannequin figure) =>
-        ShareOfFace(picture, figure, colour => colour.R > 0.55f && colour.R - colour.G > 0.25f && colour.B < 0.3f);
+    private static Vector3 Head(ShopMannequin figure) =>
+        figure.GetInChildren<Animator>()!.GetBoneTransform(HumanoidBone.Head)!.Position;
 
-    private static float VioletShare(Picture picture, ShopMannequin figure) =>
-        ShareOfFace(picture, figure, colour => colour.B > colour.G + 0.1f && colour.R > colour.G + 0.05f);
+    private static float FoxShare(Picture picture, Vector3 head) =>
+        ShareOfFace(picture, head, colour => colour.R > 0.55f && colour.R - colour.G > 0.25f && colour.B < 0.3f);
 
-    // The share of the pixels, over a square on the figure's face seen from the camera, that the test picks out.
-    private static float ShareOfFace(Picture picture, ShopMannequin figure, Func<Color, bool> picks)
+    private static float VioletShare(Picture picture, Vector3 head) =>
+        ShareOfFace(picture, head, colour => colour.B > colour.G + 0.1f && colour.R > colour.G + 0.05f);
+
+    // The share of the pixels, over a square on the face of a head seen from the camera, that the test picks out.
+    private static float ShareOfFace(Picture picture, Vector3 head, Func<Color, bool> picks)
     {
         var camera = Camera.Main!;
-        var head = figure.GetInChildren<Animator>()!.GetBoneTransform(HumanoidBone.Head)!.Position;
         var toward = (camera.Transform.Position - head).Normalized;
         var (right, up) = (Vector3.Cross(Vector3.Up, toward).Normalized, Vector3.Up);
         var centre = head + up * 0.09f + toward * 0.1f;

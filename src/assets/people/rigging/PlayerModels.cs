@@ -88,6 +88,8 @@ public sealed class PlayerModels : IAssetPack
                 Renderer = hero.AddSkin(slot.ToString(), mesh),
                 OwnMesh = mesh,
             };
+            // The mask's shell shows only under a mask.
+            hero.ClotheObjects[index].Renderer!.Enabled = slot != ClothesSlot.FaceScan;
         }
         return hero.SceneObject;
     }
