@@ -132,7 +132,7 @@ public sealed class MaskPlaythroughs
         figure.GetInChildren<Animator>()!.GetBoneTransform(HumanoidBone.Head)!.Position;
 
     private static float FoxShare(Picture picture, Vector3 head) =>
-        ShareOfFace(picture, head, colour => colour.R > 0.55f && colour.R - colour.G > 0.25f && colour.B < 0.3f);
+        ShareOfFace(picture, head, colour => colour.R > 0.5f && colour.G < colour.R * 0.62f && colour.B < 0.3f);
 
     private static float VioletShare(Picture picture, Vector3 head) =>
         ShareOfFace(picture, head, colour => colour.B > colour.G + 0.1f && colour.R > colour.G + 0.05f);
