@@ -1,6 +1,7 @@
 using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Combat.Items;
+using Brightwater.Game.Meta.Preview;
 using Brightwater.Game.Player.Models;
 
 namespace Brightwater.UnitTests.Meta;
@@ -37,6 +38,23 @@ public sealed class MaskTests
         Assert.True(face.Enabled, "and hides nothing");
     }
 
+    [Fact]
+    public void The_shops_figure_wears_a_mask_over_its_face_with_its_top_on_and_a_face_put_on_after_takes_it_off()
+    {
+        var (figure, shell, face, top) = Figure();
+        var mask = MaskOf([true]);
+        figure.PutCloth(mask);
+        Assert.Equal((true, false, true), (shell.Enabled, face.Enabled, top.Enabled));
+        Assert.Same(mask.Materials[^1].Value, shell.Material);
+
+        figure.PutCloth(new ClothesInfo { OccupiedSlots = [ClothesSlot.Face] });
+        Assert.False(shell.Enabled, "a face put on after the mask takes its place");
+
+        figure.PutCloth(MaskOf([true, false]));
+        Assert.False(shell.Enabled, "a mask without its picture is taken off at once");
+        Assert.True(top.Enabled, "and leaves the top alone");
+    }
+
     private static MaskInfo MaskOf(bool[] textured) =>
         new()
         {
@@ -54,6 +72,21 @@ public sealed class MaskTests
                 ),
             ],
         };
+
+    private static (ShopMannequin, SkinnedMeshRenderer, SkinnedMeshRenderer, SkinnedMeshRenderer) Figure()
+    {
+        var figure = new SceneObject("Figure").Add(new ShopMannequin());
+        var (shell, face, top) = (Skin(figure, "FaceScan"), Skin(figure, "Face"), Skin(figure, "Body"));
+        figure.ClotheObjectsInfo.AddRange([
+            new(ClothesSlot.FaceScan, null, shell),
+            new(ClothesSlot.Face, null, face),
+            new(ClothesSlot.Body, null, top),
+        ]);
+        return (figure, shell, face, top);
+    }
+
+    private static SkinnedMeshRenderer Skin(Component owner, string name) =>
+        owner.SceneObject.AddChild(name).Add(new SkinnedMeshRenderer { Mesh = new Mesh(name) });
 
     private static (PlayerModelHelper Hero, SkinnedMeshRenderer Shell, SkinnedMeshRenderer Face) Hero()
     {
