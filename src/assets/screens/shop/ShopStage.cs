@@ -110,7 +110,7 @@ public sealed class ShopStage : IGlobalFeature
         var whole = (Figure + new Vector3(-1.2f, 1.2f, -3.6f), chest);
         var head = (Figure + new Vector3(-0.5f, 1.65f, -1.5f), Figure + new Vector3(-0.12f, 1.58f, 0));
         // A mask is looked at face to face, the head between the panels.
-        var face = (Figure + new Vector3(-0.42f, 1.64f, -1.55f), Figure + new Vector3(-0.02f, 1.56f, 0));
+        var face = (Figure + new Vector3(-0.52f, 1.64f, -1.55f), Figure + new Vector3(-0.12f, 1.56f, 0));
         var legs = (Figure + new Vector3(-0.8f, 0.75f, -2.3f), Figure + new Vector3(-0.2f, 0.5f, 0));
         var hands = (Figure + new Vector3(-0.9f, 1.3f, -2.4f), Figure + new Vector3(-0.2f, 1.15f, 0));
         var feet = (Figure + new Vector3(-1f, 1.1f, -2.6f), Figure + new Vector3(-0.2f, 0.45f, -0.3f));
