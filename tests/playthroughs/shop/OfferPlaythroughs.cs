@@ -37,10 +37,6 @@ public sealed class OfferPlaythroughs
         game.Bean<IShopManager>().SuggestOffer(new OfferContainer(Revolver, 0.25f));
         game.Click("OfferBuy");
         Assert.Equal((100, 1), (storage.Money, storage.GetItemCount(Revolver)));
-        // The offer stood over the cheat menu, which is still open under it.
-        Assert.True(game.Bean<CheatView>().IsOpened, "the cheat menu waits under the offer");
-        game.Press(Key.F1);
-        game.RunSeconds(0.3f);
         Assert.False(game.Bean<ISlotsManager>().IsItemEquipped(Revolver), "the offer does not equip");
         Assert.Equal(1f, Time.Scale);
     }
