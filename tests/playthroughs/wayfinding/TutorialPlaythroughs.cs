@@ -3,6 +3,8 @@ using Brightwater.Assets.Wayfinding;
 using Brightwater.Assets.Weapons;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Combat.Weapons;
+using Brightwater.Game.Content.Brawl;
+using Brightwater.Game.Content.Progression.Challenges;
 using Brightwater.Game.Core.Events;
 using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Meta.WeaponSelector;
@@ -225,6 +227,10 @@ public sealed class TutorialPlaythroughs
         TurfPlay.FaceFrom(game, bully.Chest, 1.2f);
         game.HoldUntil(Key.MouseLeft, () => bully.Status.IsDead, within: 6, "the bully goes down");
         game.Until(() => At(tutorial) == TutorialScenarios.Shoot, within: 2, "the fight is over");
+        // Nothing but the lesson runs: no brawl's score and record, no timed challenge's card.
+        Assert.False(game.Bean<IBrawlScoreManager>().BrawlIsActive(), "no brawl starts in the tutorial");
+        Assert.False(game.Shows("Record: "), "no brawl record shows");
+        Assert.False(game.Bean<IChallengeManager>().HasActiveChallenge(out _), "no challenge starts");
 
         game.Until(() => TurfPlay.Enemies(game).Count == 2, within: 3, "his friends come");
         game.Until(() => tutorial.IsTutorialShowing(), within: 3, "the shooting step shows");
