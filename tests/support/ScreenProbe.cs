@@ -127,6 +127,16 @@ public static class ScreenProbe
                 );
     }
 
+    /// <summary>The keys that more than one usable button on the screen answers at once.</summary>
+    public static IEnumerable<string> SharedKeys() =>
+        Shown<KeyShortcut>()
+            .Where(shortcut => shortcut.Button.IsUsable)
+            .GroupBy(shortcut => shortcut.Key)
+            .Where(group => group.Select(shortcut => shortcut.Button).Distinct().Count() > 1)
+            .Select(group =>
+                $"{group.Key} answers {string.Join(", ", group.Select(shortcut => $"'{shortcut.Rect.SceneObject.Name}'"))}"
+            );
+
     public static void ClickAt(this HeadlessEngine engine, Vector2 screenPoint) =>
         engine.Drag(screenPoint, screenPoint, frames: 0);
 

@@ -12,6 +12,7 @@ using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Core.Records;
 using Brightwater.Game.Monetization.Purchases;
+using Brightwater.Game.Ui.OnScreen;
 using Brightwater.Outside;
 
 namespace Brightwater.Assets.Monetization;
@@ -102,6 +103,7 @@ public sealed class PurchasesFeature : IGlobalFeature
             new(IAPViewTab.Donate, TileTemplate("IAP tile", pack: false)),
         ]);
         view.RowTemplate = RowTemplate();
+        view.TileKeys = KeyTable.StoreTiles;
     }
 
     private static AdsViewItem AddFreeTile(UiRect list)
@@ -168,13 +170,15 @@ public sealed class PurchasesFeature : IGlobalFeature
             body.Spacer();
             var price = body.Row(6, new Insets(16, 6), Align.Center).Backed(Theme.Accent, Theme.ControlRadius);
             item.PriceText = price.Text("", TextStyle.Strong.In(Theme.Ink));
-            price.KeyCap(KeyTable.Press);
+            // Each place in the row has its own key; the tile shows the one that its place gives it.
+            item.KeyCaps = [.. KeyTable.StoreTiles.Select(key => price.KeyCap(key).Require<KeyCapKey>())];
             item.BestPricePanel = tile.Row(padding: new Insets(8, 2))
                 .Pin(Anchor.TopRight, 6, 44)
                 .Backed(Theme.Danger, 6)
                 .SceneObject;
             item.BestPricePanel.Require<UiRect>().Label("IAPBestPrice", TextStyle.Small);
             item.ItemButton = tile.Skinned(new Brightwater.Engine.Canvas.Widgets.UiButton(), Color.Clear, Theme.Radius);
+            item.Shortcut = tile.With(new KeyShortcut { Button = item.ItemButton, Key = KeyTable.StoreTiles[0] });
             return item;
         });
 

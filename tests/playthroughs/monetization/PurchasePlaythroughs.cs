@@ -80,6 +80,47 @@ public sealed class PurchasePlaythroughs
     }
 
     [Fact]
+    public void Each_pack_tile_shows_a_key_of_its_own_which_asks_for_that_pack_alone()
+    {
+        using var game = Playthrough.InCity(setUp: LocalServices.With());
+        var storage = game.Bean<IStorageManager>();
+        game.Press(Key.Escape);
+        game.Press(Key.F5);
+        var view = game.Bean<IAPView>();
+        game.Until(() => view.IsOpened, within: 2, "the purchase screen opens");
+        game.RunSeconds(0.5f);
+        foreach (var tab in new[] { Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4 })
+        {
+            game.Press(tab);
+            game.RunFrames(2);
+            Assert.NotEmpty(view.Tiles);
+            Assert.All(
+                view.Tiles,
+                tile =>
+                    Assert.Equal(
+                        [tile.Key!.Value],
+                        tile.KeyCaps.Where(cap => cap.SceneObject.ActiveInHierarchy).Select(cap => cap.Key)
+                    )
+            );
+            Assert.Equal(view.Tiles.Count, view.Tiles.Select(tile => tile.Key).Distinct().Count());
+            Assert.Empty(ScreenProbe.UnshownKeys());
+            Assert.Empty(ScreenProbe.SharedKeys());
+        }
+        game.Shot("purchase-keys");
+
+        // The second money tile's key asks for the wallet, and Enter then belongs to the confirmation alone.
+        game.Press(Key.Digit1);
+        var money = storage.Money;
+        Assert.Equal("Wallet", view.Tiles[1].NameText.Text);
+        game.Press(view.Tiles[1].Key!.Value);
+        game.Until(() => game.Bean<LocalStoreView>().IsAsking, within: 2, "the store asks to confirm");
+        Assert.Empty(ScreenProbe.SharedKeys());
+        game.Press(Key.Enter);
+        game.RunFrames(2);
+        Assert.Equal(money + 12000, storage.Money);
+    }
+
+    [Fact]
     public void Once_every_package_is_taken_the_packages_tab_is_gone_and_stays_gone()
     {
         using var game = Playthrough.InCity(setUp: LocalServices.With());

@@ -3,6 +3,7 @@ using Brightwater.Assets.Screens.IconSet;
 using Brightwater.Assets.Screens.Widgets;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Layout;
+using Brightwater.Engine.Input;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Ui.Notifications;
@@ -12,29 +13,25 @@ namespace Brightwater.Assets.Screens.Hud;
 /// <summary>The cards and messages at the left edge of the HUD.</summary>
 internal static class HudFeed
 {
-    private const int ShownCards = 2;
+    // A key for each card shown, so that every card's button names its own key and no key answers two.
+    private static readonly Key[] CardKeys = [KeyTable.Press, KeyTable.SecondCard];
     private const float CardWidth = 300;
     private const float LongestMessage = 360;
 
     public static void AddCards(UiRect feed)
     {
         var list = feed.Column();
-        list.With(
-            new NotificationList
-            {
-                Cards = [.. Enumerable.Range(0, ShownCards).Select(place => AddCard(list, answersKey: place == 0))],
-            }
-        );
+        list.With(new NotificationList { Cards = [.. CardKeys.Select(key => AddCard(list, key))] });
     }
 
     /// <summary>For the menu: the first card that is not about the mission, such as trouble with the save.</summary>
     public static void AddLastingCards(UiRect list) =>
-        list.With(new NotificationList { Cards = [AddCard(list, answersKey: false)], ShowsSceneCards = false });
+        list.With(new NotificationList { Cards = [AddCard(list, key: null)], ShowsSceneCards = false });
 
     public static MessageFeed AddMessages(UiRect feed) =>
         feed.Column(4, across: Align.Start).With(new MessageFeed { AddRow = AddMessage });
 
-    private static NotificationCard AddCard(UiRect list, bool answersKey)
+    private static NotificationCard AddCard(UiRect list, Key? key)
     {
         var card = list.Column(8, 12).Wide(CardWidth).Named("Card").AsPanel().EasingIn(x: -32, y: 0).Hidden();
         var top = card.Row(12, across: Align.Start);
@@ -46,9 +43,9 @@ internal static class HudFeed
         var label = button.Text("", TextStyle.Small.In(Theme.Ink));
         var control = button.AsButton(kind: ButtonKind.Confirm);
 
-        // The mouse is captured in play, so the card that matters most also answers a key.
-        if (answersKey)
-            control.Keyed(KeyTable.Press);
+        // The mouse is captured in play, so each card's button also answers a key.
+        if (key is { } shortcut)
+            control.Keyed(shortcut);
 
         return card.With(
             new NotificationCard

@@ -55,6 +55,12 @@ public static class KeyTable
     /// <summary>In a menu, the arrows choose; see <see cref="MenuWays"/>.</summary>
     public const Key Press = Key.Enter;
 
+    /// <summary>The button of the second notification card on the HUD; the first answers <see cref="Press"/>.</summary>
+    public const Key SecondCard = Key.J;
+
+    /// <summary>The purchase screen's pack tiles, one key for each place in the row.</summary>
+    public static readonly Key[] StoreTiles = [Key.Z, Key.X, Key.C, Key.V];
+
     public static readonly (Key Key, Vector2 Way)[] MenuWays =
     [
         (Key.Up, Vector2.UnitY),

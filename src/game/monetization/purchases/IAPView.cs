@@ -3,6 +3,7 @@ using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Canvas.Widgets;
+using Brightwater.Engine.Input;
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Core.Beans;
@@ -13,6 +14,7 @@ using Brightwater.Game.Core.Utilities;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Menu;
+using Brightwater.Game.Ui.OnScreen;
 using Brightwater.Game.Ui.Panels;
 
 namespace Brightwater.Game.Monetization.Purchases;
@@ -84,6 +86,9 @@ public sealed class IAPView : BaseView, IIAPView, IBackButtonListener
     public AdsViewItem AdsViewItem { get; set; } = null!;
     public ContainerForIAPItems ContainerForIAPItems { get; set; } = new();
     public RowWithItemInfoForPack RowTemplate { get; set; } = null!;
+
+    /// <summary>The keys of the tiles' places in the row, first to last.</summary>
+    public Key[] TileKeys { get; set; } = [];
     public Sprite? MoneyAdsSprite { get; set; }
     public Sprite? GemAdsSprite { get; set; }
     public Sprite? MoneySprite { get; set; }
@@ -197,6 +202,8 @@ public sealed class IAPView : BaseView, IIAPView, IBackButtonListener
             tile.Transform.SetParent(ContentPlace.Transform);
             tile.Transform.SiblingIndex = tile.Transform.Parent!.Children.Count - 1;
             tile.SetBackground(InAppBackgroundColor, true);
+            if (viewItemInstances.Count < TileKeys.Length)
+                tile.AnswerKey(TileKeys[viewItemInstances.Count]);
             viewItemInstances.Add(tile);
 
             if (tile is IAPViewPackItem pack)
@@ -301,6 +308,22 @@ public class IAPViewItem : Behaviour
     public UiText TimerText { get; set; } = null!;
     public UiBox? BackgroundPanel { get; set; }
     public SceneObject? Pattern { get; set; }
+
+    /// <summary>Clicks the tile when its key is pressed.</summary>
+    public KeyShortcut? Shortcut { get; set; }
+
+    /// <summary>A cap for each key that the tile may be given; only the given one shows.</summary>
+    public KeyCapKey[] KeyCaps { get; set; } = [];
+
+    /// <summary>The key that the tile answers and shows, or none when the place has none.</summary>
+    public Key? Key => Shortcut?.Key;
+
+    public void AnswerKey(Key key)
+    {
+        Shortcut?.Key = key;
+        foreach (var cap in KeyCaps)
+            cap.SceneObject.SetActive(cap.Key == key);
+    }
 
     /// <summary>What pressing the tile does; nothing once the tile is cleared.</summary>
     public Action? Pressed { get; set; }
