@@ -384,6 +384,8 @@ public sealed class CasinoScreens : IGlobalFeature
 
         side.Label("CasinoPrizes", TextStyle.Strong.In(Lit), Align.Center);
         BetChips(side, view, info.SlotBets);
+        view.StakeText = side.Text("", TextStyle.Strong, Align.Center).Wrapping();
+        (view.StakeColor, view.NoStakeColor) = (Lit, Theme.Secondary);
         var list = side.Column(2);
         for (var i = 0; i < info.SlotPrizes.Length; i++)
         {

@@ -122,7 +122,14 @@ public sealed class CasinoPlaythroughs
         game.RunSeconds(1);
         var view = (SlotMachineView)game.Bean<ISlotMachineView>();
         Assert.True(view.IsActive());
+        // It opens with nothing staked, and says so rather than leave a faded Spin beside "BET 10" to explain it.
+        Assert.Equal("No stake yet: choose a bet to spin", view.StakeText!.Text);
+        Assert.True(game.Shows("No stake yet: choose a bet to spin"));
+        Assert.False(view.PlayButton.Interactable);
+        game.Shot("slot-machine-open");
         game.Press(Key.B);
+        Assert.Equal("Your stake: 10", view.StakeText.Text);
+        Assert.True(view.PlayButton.Interactable);
         game.Press(Key.Space);
         game.RunSeconds(0.5f);
         game.Shot("slot-machine-spinning");

@@ -64,6 +64,14 @@ public abstract class GambleMachineView : BaseView, ICurrentGambleView, IBackBut
 
     public UiText StepBetText { get; set; } = null!;
 
+    /// <summary>The line that says what is staked; none on a screen without it.</summary>
+    public UiText? StakeText { get; set; }
+
+    public string StakeKey { get; set; } = "CasinoStakeChosen";
+    public string NoStakeKey { get; set; } = "CasinoNoStake";
+    public Color StakeColor { get; set; } = Color.White;
+    public Color NoStakeColor { get; set; } = Color.White;
+
     /// <summary>The key of the step-bet button's label, which the next stake follows.</summary>
     public string BetKey { get; set; } = "CasinoBet";
 
@@ -146,6 +154,7 @@ public abstract class GambleMachineView : BaseView, ICurrentGambleView, IBackBut
 
     public virtual void InteractButtons()
     {
+        ShowStake();
         var next = BetManager.GetNextBetValue();
         StepBetText.Text =
             $"{Languages.ToUpper(LocalizationManager.Translate(BetKey), LocalizationManager.GetCurrentLanguageType())} {next.ToString(CultureInfo.InvariantCulture)}";
@@ -199,6 +208,26 @@ public abstract class GambleMachineView : BaseView, ICurrentGambleView, IBackBut
         SetHelpPanel(false);
         if (!isHelpViewed && HelpViewedKey is { } key)
             preferenceManager.SaveValue(key, true);
+    }
+
+    /// <summary>
+    /// Says what is staked, or that nothing is yet: a machine opens with no stake chosen, and the step-bet button's
+    /// label names the next stake it offers, which a new player reads as one already placed.
+    /// </summary>
+    protected void ShowStake()
+    {
+        if (StakeText is null)
+            return;
+        var stake = BetManager.GetCurrentBetValue();
+        StakeText.Text =
+            stake > 0
+                ? string.Format(
+                    CultureInfo.CurrentCulture,
+                    LocalizationManager.Translate(StakeKey),
+                    stake.ToString(CultureInfo.InvariantCulture)
+                )
+                : LocalizationManager.Translate(NoStakeKey);
+        StakeText.Color = stake > 0 ? StakeColor : NoStakeColor;
     }
 
     /// <summary>A stake is chosen, and the purse holds it.</summary>
