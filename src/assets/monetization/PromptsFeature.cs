@@ -7,6 +7,7 @@ using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Layout;
 using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Content.Activities;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Inputs;
@@ -43,7 +44,13 @@ public sealed class PromptsFeature : IGlobalFeature, IMissionFeature
         context.AddBean(new FPSMetricManager()).SceneObject.Add<FPSCounter>();
         context.AddBean<LimitedOfferUIController>();
         AddLimitedOffer(context);
-        context.AddBean(new RateUsUIController { IconForGems = new AssetRef<Sprite>("Items/Gem") });
+        context.AddBean(
+            new RateUsUIController
+            {
+                IconForGems = new AssetRef<Sprite>("Items/Gem"),
+                GemsTitleKey = RecordSet.Game.Get<CurrencyInfo>("Currency/Gems").TitleKey,
+            }
+        );
         AddRateUs(context);
         context.AddBean(
             new DonateManager

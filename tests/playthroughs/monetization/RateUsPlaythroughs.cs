@@ -1,6 +1,7 @@
 using System.IO;
 using Brightwater.Assets.Scenes;
 using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Inputs;
@@ -8,6 +9,7 @@ using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Monetization.Prompts;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.Rewards;
 using Brightwater.Outside;
 using Brightwater.Testing;
 
@@ -50,6 +52,11 @@ public sealed class RateUsPlaythroughs
         game.RunSeconds(0.5f);
         Assert.False(view.IsActive());
         Assert.Equal(gems + Reward, Gems(game));
+        // The reward window names what the count is of.
+        var line = SceneSearch.All<RewardItemView>().Single(shown => shown.SceneObject.ActiveInHierarchy);
+        Assert.Equal(Reward, line.Amount);
+        Assert.Equal("Gems", line.NameLabel!.SceneObject.Require<UiText>().Text);
+        game.Shot("rate-us-reward");
         Assert.Single(opened);
         Assert.Contains(StoreLinks.LocalPage.Replace("data/", ""), opened[0]);
 

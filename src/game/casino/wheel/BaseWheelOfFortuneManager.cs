@@ -93,26 +93,27 @@ public abstract class BaseWheelOfFortuneManager : Behaviour, IWheelOfFortuneMana
             var n = hasDouble ? 2 * count : count;
             for (var added = 0; n >= 1 && added < n && gun.CartridgeClipSize > 0; added += gun.CartridgeClipSize)
                 storageManager.ChangeItemCount(gun.AmmoType, gun.CartridgeClipSize);
-            tiles.Add(Tile(CurrentReward.ItemSprite, n, isPlural, isWeapon));
+            tiles.Add(Tile(CurrentReward.ItemSprite, n, isPlural, isWeapon, record));
         }
         else if (hasDouble && record is WeaponInfo or ClothesInfo && extra is not null)
         {
             storageManager.ChangeItemCount(extra.RewardName, extra.Count);
             storageManager.SetItemCount(reward.RewardName, current + count, true);
-            tiles.Add(Tile(CurrentReward.ItemSprite, count, isPlural, isWeapon));
-            tiles.Add(Tile(CurrentReward.DoubleItemSprite, extra.Count, true, false));
+            tiles.Add(Tile(CurrentReward.ItemSprite, count, isPlural, isWeapon, record));
+            databaseManager.TryGetInfo<Info>(extra.RewardName, out var extraRecord);
+            tiles.Add(Tile(CurrentReward.DoubleItemSprite, extra.Count, true, false, extraRecord));
         }
         else if (hasDouble && record is WeaponInfo or ClothesInfo)
         {
             storageManager.SetItemCount(reward.RewardName, current + count, true);
             // The tile shows what was granted: the prize once, since it cannot be owned twice.
-            tiles.Add(Tile(CurrentReward.ItemSprite, count, isPlural, isWeapon));
+            tiles.Add(Tile(CurrentReward.ItemSprite, count, isPlural, isWeapon, record));
         }
         else
         {
             var granted = hasDouble ? 2 * count : count;
             storageManager.SetItemCount(reward.RewardName, current + granted, true);
-            tiles.Add(Tile(CurrentReward.ItemSprite, granted, isPlural, isWeapon));
+            tiles.Add(Tile(CurrentReward.ItemSprite, granted, isPlural, isWeapon, record));
         }
         return tiles;
     }
@@ -121,11 +122,13 @@ public abstract class BaseWheelOfFortuneManager : Behaviour, IWheelOfFortuneMana
         AssetRef<Engine.Rendering.Surfaces.Sprite>? icon,
         int amount,
         bool isPlural,
-        bool isWeapon
+        bool isWeapon,
+        IInfo? record
     ) =>
         new()
         {
             Icon = icon?.Value,
+            TitleKey = RewardConvertor.TitleOf(record),
             Amount = amount,
             IsPlural = isPlural,
             IsWeaponReward = isWeapon,

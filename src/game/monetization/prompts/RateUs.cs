@@ -151,6 +151,9 @@ public sealed class RateUsUIController
     public int QuestsCompletedInRow { get; set; } = 3;
     public int GemsForReward { get; set; } = 100;
     public AssetRef<Sprite>? IconForGems { get; set; }
+
+    /// <summary>The gems' name beside their count in the reward window.</summary>
+    public string GemsTitleKey { get; set; } = "";
     public List<string> IgnoredQuests { get; set; } = [];
 
     /// <summary>Whether the prompt is still wanted in this run.</summary>
@@ -370,6 +373,7 @@ public sealed class RateUsUIController
                     Icon = icon,
                     Amount = GemsForReward,
                     IsPlural = true,
+                    TitleKey = GemsTitleKey,
                 }
             );
         }

@@ -43,7 +43,8 @@ public sealed class RewardConvertor(IDatabaseManager databaseManager)
     public RewardItem ToRewardItemAlwaysPluralNoDescription(StorageManager.Reward reward) =>
         ToRewardItem(reward, false);
 
-    private static string TitleOf(IInfo? record) =>
+    /// <summary>The key of a reward's name, where its record has one.</summary>
+    public static string TitleOf(IInfo? record) =>
         record switch
         {
             ShopItemInfo goods => goods.TitleKey,
