@@ -50,15 +50,25 @@ public sealed class OfferPlaythroughs
     [Fact]
     public void The_first_resurrection_offers_the_timed_pack_with_its_countdown_and_the_second_nothing()
     {
-        using var game = Playthrough.InCity(setUp: LocalServices.With());
+        // No advert's rescue to be asked about: each blow here is meant to kill.
+        using var game = Playthrough.InCity(
+            setUp: LocalServices.With(remote: "\"RewardAdsTime\": 0, \"EnableDontDie\": false")
+        );
         game.Press(Key.Enter);
         var storage = game.Bean<IStorageManager>();
         var view = game.Bean<LimitedOfferView>();
 
         Die(game);
-        game.Until(() => view.IsOpened, within: 8, "the offer opens");
+        // Not over the waking: the hero is up for a while first, and a death meanwhile starts the wait again.
+        game.RunSeconds(LimitedOfferUIController.AfterWakingSeconds / 2);
+        Assert.False(view.IsOpened, "no offer over the death's aftermath");
+        Assert.True(game.Bean<LimitedOfferUIController>().IsWaiting);
+        Die(game);
+        game.RunSeconds(LimitedOfferUIController.AfterWakingSeconds / 2);
+        Assert.False(view.IsOpened, "nor over the next waking");
+        game.Until(() => view.IsOpened, within: LimitedOfferUIController.AfterWakingSeconds, "the offer opens");
         Assert.Equal(0f, Time.Scale);
-        Assert.Matches(@"^(2d 00:00:00|1d 23:59:5\d)$", view.TimerText.Text);
+        Assert.Matches(@"^(2d 00:00:00|1d 23:5\d:\d\d)$", view.TimerText.Text);
         var shown = view.TimerText.Text;
         game.RunSeconds(1.5f);
         Assert.NotEqual(shown, view.TimerText.Text);
@@ -77,7 +87,7 @@ public sealed class OfferPlaythroughs
         game.RunSeconds(0.5f);
 
         Die(game);
-        game.RunSeconds(8);
+        game.RunSeconds(LimitedOfferUIController.AfterWakingSeconds + 2);
         Assert.False(view.IsOpened);
     }
 

@@ -14,7 +14,10 @@ using Brightwater.Game.Ui.TimeScale;
 
 namespace Brightwater.Game.Monetization.Prompts;
 
-/// <summary>After the first resurrection of a mission, offers the catalogue's timed pack, once.</summary>
+/// <summary>
+/// After the first resurrection of a mission, offers the catalogue's timed pack, once; not over the waking itself, but
+/// once the hero has been back on his feet for a while.
+/// </summary>
 public sealed class LimitedOfferUIController
     : BaseUIController,
         ILimitedOfferUIController,
@@ -42,7 +45,15 @@ public sealed class LimitedOfferUIController
     [Inject]
     private IGameWheelOfFortuneManager wheelOfFortuneManager = null!;
 
+    /// <summary>Seconds of game time that the hero is alive after his waking before the offer opens.</summary>
+    public const float AfterWakingSeconds = 10f;
+
     private IAPInfo? info;
+    private bool waiting;
+    private float alive;
+
+    /// <summary>Whether an offer waits for the death's aftermath to pass.</summary>
+    public bool IsWaiting => waiting;
 
     public void PostResolved() => playerManager.AddListener<PlayerRessurectEvent>(OnResurrect, EventContextType.Scene);
 
@@ -72,8 +83,26 @@ public sealed class LimitedOfferUIController
     {
         playerManager.RemoveListener<PlayerRessurectEvent>(OnResurrect, EventContextType.Scene);
         info = iapManager.GetLimitedOfferIAP();
-        if (info != null)
-            view.Open();
+        (waiting, alive) = (info != null, 0f);
+    }
+
+    // A new player who has just died reads the death's verdict and wakes somewhere else: a pack offered on top of
+    // that reads as a price for the death. The offer waits until he has been up for a while, and starts its wait
+    // again if he dies once more; game time stands still under a menu, and so does the wait.
+    protected override void OnFrame()
+    {
+        if (!waiting)
+            return;
+        if (!playerManager.IsAlive())
+        {
+            alive = 0f;
+            return;
+        }
+        alive += Time.Delta;
+        if (alive < AfterWakingSeconds)
+            return;
+        waiting = false;
+        view.Open();
     }
 
     private void OnBuyResult(IAPResultEventParametrs result)
