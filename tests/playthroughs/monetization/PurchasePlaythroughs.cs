@@ -84,11 +84,7 @@ public sealed class PurchasePlaythroughs
     {
         using var game = Playthrough.InCity(setUp: LocalServices.With());
         var storage = game.Bean<IStorageManager>();
-        game.Press(Key.Escape);
-        game.Press(Key.F5);
-        var view = game.Bean<IAPView>();
-        game.Until(() => view.IsOpened, within: 2, "the purchase screen opens");
-        game.RunSeconds(0.5f);
+        var view = OpenStore(game);
         foreach (var tab in new[] { Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4 })
         {
             game.Press(tab);
@@ -182,5 +178,16 @@ public sealed class PurchasePlaythroughs
         Assert.Equal((money, gems), (storage.Money, storage.Gems));
         game.RunSeconds(3);
         Assert.False(game.Bean<LocalStoreView>().IsOpened);
+    }
+
+    /// <summary>From the game, by the menu's key and the purse's.</summary>
+    private static IAPView OpenStore(Playthrough game)
+    {
+        game.Press(Key.Escape);
+        game.Press(Key.F5);
+        var view = game.Bean<IAPView>();
+        game.Until(() => view.IsOpened, within: 2, "the purchase screen opens");
+        game.RunSeconds(0.5f);
+        return view;
     }
 }

@@ -31,6 +31,10 @@ internal static class FenceExceptions
     private const string ScreenPart =
         "a part of a screen that the ui builds for every feature's reward windows, as it builds their buttons";
 
+    private const string KeyPart =
+        "a key's shortcut and the cap that shows it, which the ui puts on every feature's buttons; a pooled tile is "
+        + "given the key of its place in its row";
+
     private const string Converter =
         "debt: a converter over the records that the reward windows make for themselves; it wants an interface";
 
@@ -59,6 +63,8 @@ internal static class FenceExceptions
         ["Brightwater.Game.Content.World.SetPieces.TimelinePseudoActivity"] = SetPieceStep,
         ["Brightwater.Game.Content.World.SetPieces.PseudoActivity"] = SetPieceStep,
         ["Brightwater.Game.Ui.Rewards.RewardItemView"] = ScreenPart,
+        ["Brightwater.Game.Ui.OnScreen.KeyShortcut"] = KeyPart,
+        ["Brightwater.Game.Ui.OnScreen.KeyCapKey"] = KeyPart,
         ["Brightwater.Game.Services.Storage.RewardConvertor"] = Converter,
         ["Brightwater.Game.Vehicles.Holding.HeldVehicle"] = EntityState,
         ["Brightwater.Game.Npc.Shooting.NPCWeaponConfig"] = EntityState,
