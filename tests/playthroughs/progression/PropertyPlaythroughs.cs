@@ -80,6 +80,11 @@ public sealed class PropertyPlaythroughs
         game.RunSeconds(2);
         Assert.InRange((before - timer.SpanToCollect).TotalSeconds, 1.5, 2.5);
         Assert.False(timer.CollectButton.Interactable, "nothing to collect yet");
+        // The owned card's words fit their buttons, and no zoom button is left under the card where none can click it.
+        Assert.True(View(game).AdRushButton.SceneObject.ActiveInHierarchy, "the advert's rush is offered");
+        Assert.Empty(ScreenProbe.BrokenTexts());
+        Assert.False(View(game).ZoomButtons!.ActiveInHierarchy, "the zoom buttons are put away under the card");
+        game.Shot("property-owned");
 
         // Three periods later the mark, the filter and the menu say so, and one income is paid.
         game.Clock.Advance(TimeSpan.FromHours(3 * lighthouse.Hours).TotalSeconds);

@@ -104,6 +104,8 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
             .Pin(Anchor.BottomRight, Margin, Margin + ActionButtons.CapRoom);
         AddZoomButton(zoom, Icon.Plus, KeyTable.ZoomIn, () => view.Pad.OnWheel(1));
         AddZoomButton(zoom, Icon.Minus, KeyTable.ZoomOut, () => view.Pad.OnWheel(-1));
+        // The owned property's card reaches down to them, and it is the card that the player came for.
+        view.ZoomButtons = zoom.SceneObject;
         names.Overlays.AddRange([side, right, hint, zoom]);
 
         context.AddBean<MapUIController>();
@@ -298,10 +300,11 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
             .Button("PropertyTeleport", icon: Icon.Pin)
             .Keyed(KeyTable.TeleportToProperty)
             .Named("Teleport to property");
-        view.AdRushButton = owned
-            .Button("PropertyAdRush", icon: Icon.Video)
-            .Keyed(KeyTable.RushPropertyByAdvert)
-            .Named("Rush by advert");
+        // Its words are the longest of the card's: they wrap rather than run past the button's edge and its key.
+        var rush = owned.Row(10, new Insets(20, 11)).Named("Rush by advert");
+        rush.Icon(Icon.Video, 22, Controls.InkOn(ButtonKind.Plain));
+        rush.Label("PropertyAdRush", TextStyle.Strong.In(Controls.InkOn(ButtonKind.Plain))).Wrapping().Growing();
+        view.AdRushButton = rush.AsButton().Keyed(KeyTable.RushPropertyByAdvert);
 
         var transfer = card.Row(8, justify: Align.Center).Named("Income transfer").Hidden();
         transfer.Icon(Icon.Money, 26, Theme.Money);

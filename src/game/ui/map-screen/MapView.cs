@@ -57,6 +57,9 @@ public sealed class MapView : MenuScreenView
     public Color PropertyTabCollectColor { get; set; } = Color.White;
 
     public SceneObject PropertyCard { get; set; } = null!;
+
+    /// <summary>The zoom buttons, put away while the property's card stands over them.</summary>
+    public SceneObject? ZoomButtons { get; set; }
     public UiImage PropertyPicture { get; set; } = null!;
     public UiText PropertyName { get; set; } = null!;
     public UiText PropertyDescription { get; set; } = null!;
@@ -162,6 +165,9 @@ public sealed class MapView : MenuScreenView
 
     protected override void OnFrame()
     {
+        // Under the property's card the zoom buttons could not be clicked; the wheel and the keys still zoom.
+        if (ZoomButtons is { } zoom && zoom.ActiveSelf == PropertyCard.ActiveSelf)
+            zoom.SetActive(!PropertyCard.ActiveSelf);
         if (PropertyCard.ActiveSelf)
             PropertyTimer.ProcessUpdate(Time.UnscaledDelta);
         PropertyTransfer.Step();
