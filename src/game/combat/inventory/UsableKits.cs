@@ -74,7 +74,8 @@ public sealed class UsableMedKit()
     {
         var atOnce = amount * InstantlyRestoreProcent;
         playerManager.HealPlayer(atOnce);
-        regenHPTotal = amount - atOnce;
+        // A kit taken while the last one still heals adds to what is left of it rather than throwing that away.
+        regenHPTotal += amount - atOnce;
         regenHPPerSecond = regenHPTotal / RegenDuration;
     }
 

@@ -48,12 +48,7 @@ public sealed class InventoryManagerTest : SavingCheck
     [Fact]
     public void With_automatic_use_off_a_med_kit_waits_for_its_button_and_then_heals_over_time()
     {
-        Saved[InventoryManager.AutoUseKey] = false;
-        var player = Mocked<IPlayerManager>();
-        player.IsAlive().Returns(true);
-        player.GetPlayerHP().Returns(_ => health);
-        player.GetPlayerMaxHP().Returns(100);
-        player.HealPlayer(Arg.Do<float>(amount => health += amount));
+        HealByHand();
         health = 10;
         LoadWithKits(UsableType.SmallMedkit);
         Assert.False(Bean<IInventoryManager>().UseExtraUsable(UsableType.SmallMedkit));
@@ -63,6 +58,23 @@ public sealed class InventoryManagerTest : SavingCheck
         WaitSeconds(8);
 
         Assert.Equal(60, health, tolerance: 0.01f);
+    }
+
+    // Kits burnt one after another in a beating, each saving the hero from a lethal blow, must each heal in full.
+    [Fact]
+    public void A_med_kit_taken_while_another_still_heals_adds_to_what_is_left()
+    {
+        HealByHand();
+        Mocked<IStorageManager>().GetItemCount(UsableType.SmallMedkit).Returns(2);
+        LoadScene();
+
+        Assert.Equal(15, PressAt(10, InputType.UseMedKit));
+        WaitSeconds(1);
+        var leftOfTheFirst = 45f - (health - 15f);
+        Assert.Equal(5, PressAt(0, InputType.UseMedKit));
+        WaitSeconds(16);
+
+        Assert.Equal(5 + 45 + leftOfTheFirst, health, tolerance: 0.5f);
     }
 
     protected override void Build(SceneContext scene)
@@ -76,6 +88,17 @@ public sealed class InventoryManagerTest : SavingCheck
                 UsableMedKit = { RestoreProcent = 0.5f, ValueProcentForAuto = 0.3f },
             }
         );
+    }
+
+    /// <summary>A hero of 100 health, alive, whose kits wait for their buttons.</summary>
+    private void HealByHand()
+    {
+        Saved[InventoryManager.AutoUseKey] = false;
+        var player = Mocked<IPlayerManager>();
+        player.IsAlive().Returns(true);
+        player.GetPlayerHP().Returns(_ => health);
+        player.GetPlayerMaxHP().Returns(100);
+        player.HealPlayer(Arg.Do<float>(amount => health += amount));
     }
 
     private void LoadWithKits(string kit)
