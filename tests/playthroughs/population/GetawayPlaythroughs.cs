@@ -80,6 +80,46 @@ public sealed class GetawayPlaythroughs
         Assert.True(getaways >= fewestGetaways, $"{getaways} getaways in {Seeds}: {string.Join(", ", outcomes)}");
     }
 
+    // A new player who stood and took the beating at one star lost all his med kits in it within a minute, most of it
+    // to passers-by who took the officers' side: the officers alone, and lightly, must leave him time to run.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_hero_who_stands_in_the_beating_at_one_star_has_time_to_run_for_it(int seed)
+    {
+        using var game = Playthrough.InCity(
+            WestKerb.WithX(WestPavement),
+            facing: 180f,
+            () =>
+            {
+                Playthrough.WithoutAdverts();
+                Rng.Seed(seed);
+            }
+        );
+        var police = game.Bean<IPoliceManager>();
+        police.PlayerCreateCriminal(Criminal.KillNPC, RuntimeIDUtils.NoEntity, game.Player.GetPlayerPosition());
+        Assert.Equal(1, Stars(game));
+        var (firstBlow, strangers) = (float.NaN, new List<string>());
+        game.Player.AddListener<PlayerHitEvent>(struck =>
+        {
+            if (!police.IsIDCop(struck.Hit.OtherId))
+                strangers.Add(
+                    $"{game.Npcs.Inspect(struck.Hit.OtherId)?.Status.NPCInfo.ContentName} {struck.Hit.Damage:F0}"
+                );
+            else if (float.IsNaN(firstBlow))
+                firstBlow = Time.Now;
+        });
+
+        game.Until(() => !float.IsNaN(firstBlow), within: 60f, "an officer strikes the hero");
+        game.RunSeconds(10f);
+
+        Assert.Empty(strangers);
+        Assert.True(game.Player.IsAlive(), "the hero went down within ten seconds of the first blow");
+        var health = game.Player.GetPlayerHP() / game.Player.GetPlayerMaxHP();
+        Assert.True(health > 0.55f, $"{health:P0} of his health is left ten seconds after the first blow");
+    }
+
     [Fact]
     public void A_hero_who_stands_still_at_two_stars_downtown_is_arrested()
     {
