@@ -110,6 +110,11 @@ internal sealed class CameraSight
                 return;
             }
 
+        // Dithered away as the camera closes in on him, he is as hidden as behind a wall.
+        var opacity = ((CameraManager)camera).Fading.Opacity;
+        if (opacity < 1f - MostHidden)
+            Faults.Add($"{doing}: faded to {opacity:0.00}, camera at {pose.Position}");
+
         // A point under water, or inside a wall or an awning that he climbs through, is seen from nowhere: that is no
         // fault of the camera's, and the point is left out.
         var water = game.Bean<IWaterManager>();

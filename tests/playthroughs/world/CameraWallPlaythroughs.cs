@@ -15,10 +15,11 @@ public sealed class CameraWallPlaythroughs
     private const float BackToWall = 1f;
 
     /// <summary>
-    /// The least opacity of his body by which he is still drawn rather than dissolved. Where an awning over his head
-    /// stops the camera rising, it stays within the fade's first reach of his head.
+    /// The least opacity of his body by which he is still drawn rather than dissolved: no more than a quarter of him
+    /// dithered away. Where an awning over his head stops the camera rising, it stays within the fade's first reach of
+    /// his head.
     /// </summary>
-    private const float Drawn = 0.5f;
+    private const float Drawn = 1f - CameraSight.MostHidden;
 
     private readonly CameraSight sight = new();
 
