@@ -69,7 +69,7 @@ public sealed class GameStatisticsManager
                     Value = preferenceManager.LoadValue(RatePrefix + type, 0f),
                 };
         }
-        saveUpdateProc = new SlowUpdateProc(SaveDeferred, SaveIntervalTime, true);
+        saveUpdateProc = new SlowUpdateProc(() => SaveDeferred(), SaveIntervalTime, true);
     }
 
     public void SendSimpleEvent(GameStatisticsType type, int count) => Add(type, count, dailyCount: count);
@@ -164,6 +164,21 @@ public sealed class GameStatisticsManager
 
     protected override void OnPhysicsStep() => saveUpdateProc?.ProceedOnFixedUpdate();
 
+    // The totals saved in batches would otherwise lose what changed since the last batch, or since the game was paused.
+    protected override void OnApplicationQuit() => SaveBeforeLeaving();
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+            SaveBeforeLeaving();
+    }
+
+    private void SaveBeforeLeaving()
+    {
+        if (SaveDeferred())
+            preferenceManager.EmergencySave();
+    }
+
     private void CountKillBy(string? weaponName)
     {
         if (string.IsNullOrEmpty(weaponName))
@@ -202,14 +217,17 @@ public sealed class GameStatisticsManager
             preferenceManager.SaveValue(total.Key, (float)value);
     }
 
-    private void SaveDeferred()
+    /// <summary>True when any total was waiting to be saved.</summary>
+    private bool SaveDeferred()
     {
-        foreach (var total in totals.Values)
+        var saved = false;
+        foreach (var total in totals.Values.Where(total => total.IsUnsaved))
         {
-            if (total.IsUnsaved)
-                preferenceManager.SaveValue(total.Key, (float)total.Value);
+            preferenceManager.SaveValue(total.Key, (float)total.Value);
             total.IsUnsaved = false;
+            saved = true;
         }
+        return saved;
     }
 
     private sealed record Total(string Key, bool IsDeferred)
