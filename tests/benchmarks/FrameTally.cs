@@ -4,9 +4,13 @@ using System.Text;
 using Brightwater.Desktop.Opengl;
 using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Drawing;
+using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Npc.Management;
+using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Population.Pedestrians;
+using Brightwater.Game.Population.Police;
 using Brightwater.Game.Population.Traffic;
+using Brightwater.Game.Vehicles.Physics;
 using Brightwater.Testing;
 
 namespace Brightwater.Benchmarks;
@@ -23,6 +27,7 @@ public sealed class FrameTally(string name)
     private PedestrianManager? pedestrians;
     private TrafficManager? traffic;
     private NPCManager? npcs;
+    private readonly List<Policeman> police = [];
     private double? gameThread = 0,
         rasteriser = 0,
         drawing = 0;
@@ -137,6 +142,23 @@ public sealed class FrameTally(string name)
         row.Pedestrians = pedestrians?.GetDebugInfo().PedestrianNpcCount ?? 0;
         row.Cars = traffic?.GetDebugInfo().TrafficCarCount ?? 0;
         row.Npcs = npcs?.GetDebugInfo().NpcCount ?? 0;
+        CountTrouble(ref row);
+    }
+
+    /// <summary>The hero's speed, his stars and the police about: a wreck or a chase shows in them.</summary>
+    private void CountTrouble(ref Row row)
+    {
+        var context = SceneContext.Instance;
+        var hero = context.GetBean<IPlayerManager>();
+        row.HeroKmh = (int)MathF.Round(hero.GetPlayerVelocity().Length() * VehicleParent.MsecToKmh);
+        row.Stars = context.GetBean<IPoliceManager>().CurrentCriminalStars();
+        row.Police = 0;
+        foreach (var holder in context.GetBeans<IPolicemanHolder>())
+        {
+            police.Clear();
+            holder.GetAlivePolicemansPositions(police);
+            row.Police += police.Count;
+        }
     }
 
     private struct Row
@@ -159,7 +181,10 @@ public sealed class FrameTally(string name)
             LampPools,
             Pedestrians,
             Cars,
-            Npcs;
+            Npcs,
+            HeroKmh,
+            Stars,
+            Police;
 
         public static readonly (string Key, Func<Row, int> Value)[] Columns =
         [
@@ -176,6 +201,9 @@ public sealed class FrameTally(string name)
             ("pedestrians", row => row.Pedestrians),
             ("cars", row => row.Cars),
             ("npcs", row => row.Npcs),
+            ("hero_kmh", row => row.HeroKmh),
+            ("stars", row => row.Stars),
+            ("police", row => row.Police),
         ];
     }
 }
