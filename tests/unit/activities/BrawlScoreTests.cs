@@ -4,6 +4,7 @@ using Brightwater.Game.Population.Police;
 using Brightwater.Game.Quests;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Preferences;
+using Brightwater.Game.Ui.Conditions;
 using Brightwater.Game.Ui.Hud;
 using Brightwater.Testing;
 
@@ -15,6 +16,7 @@ public sealed class BrawlScoreTests : EngineTest
     private readonly ICommonGameUIController hud = Substitute.For<ICommonGameUIController>();
     private readonly IQuestAction quests = Substitute.For<IQuestAction>();
     private readonly IPoliceManager police = Substitute.For<IPoliceManager>();
+    private readonly IGameConditionManager conditions = Substitute.For<IGameConditionManager>();
     private readonly Dictionary<string, int> saved = [];
 
     [Theory]
@@ -32,6 +34,22 @@ public sealed class BrawlScoreTests : EngineTest
         hud.Received(1).EnableBrawlPanel(true);
         hud.Received(1).ChangeBrawlScore(score);
         quests.Received(1).QuestBrawlScoreChange(score);
+    }
+
+    [Fact]
+    public void No_brawl_starts_while_the_tutorial_runs_but_one_begun_before_it_goes_on()
+    {
+        var brawl = Brawl();
+        conditions.IsTutorialActive().Returns(true);
+        brawl.OnBrawlAction(BrawlActionTypes.PeacefulNPC);
+        Assert.False(brawl.BrawlIsActive());
+        hud.DidNotReceive().EnableBrawlPanel(true);
+
+        conditions.IsTutorialActive().Returns(false);
+        brawl.OnBrawlAction(BrawlActionTypes.PeacefulNPC);
+        conditions.IsTutorialActive().Returns(true);
+        brawl.OnBrawlAction(BrawlActionTypes.PeacefulNPC);
+        quests.Received(1).QuestBrawlScoreChange(20);
     }
 
     [Fact]
@@ -125,6 +143,7 @@ public sealed class BrawlScoreTests : EngineTest
         Mocks.Add(typeof(IPoliceManager), police);
         Mocks.Add(typeof(IPreferenceManager), preferences);
         Mocks.Add(typeof(ILocalizationManager), localization);
+        Mocks.Add(typeof(IGameConditionManager), conditions);
         SceneCatalog.Register(
             "Brawl",
             () =>
