@@ -12,6 +12,7 @@ using Brightwater.Game.Quests.Tasks;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Vehicles.Transformers;
+using Brightwater.Game.World.Water;
 using Brightwater.Playthroughs.Quests;
 using Brightwater.Testing;
 using Brightwater.Testing.Combat;
@@ -62,6 +63,8 @@ public sealed class TurfPlaythroughs
         Assert.Equal(2, friends.Count);
         Assert.Contains(friends, id => helper.BehaviourType(id) == NPCBehaviourType.CowardlyTeammate);
         var nico = game.Npcs.Inspect(friends.First(id => helper.BehaviourType(id) == NPCBehaviourType.Teammate))!;
+        var mafia = Enemies(game);
+        Assert.Equal(3, mafia.Count);
         game.Arm(Rifle);
 
         var most = nico.Status.NPCInfo.MaxHealth;
@@ -92,6 +95,10 @@ public sealed class TurfPlaythroughs
             "Heal uses a med kit"
         );
         Assert.True(mates.Sum(mate => mate.Status.CurrentHP) > hurt, "and mends a teammate");
+        // The mafia come over the quay to fight: none of them has walked into the sea.
+        var water = game.Bean<IWaterManager>();
+        foreach (var man in mafia)
+            Assert.Equal(WaterInteractionType.None, water.GetWaterInteractionType(man.GetInstancePosition()));
 
         foreach (var man in Enemies(game))
             ShootDead(game, man);

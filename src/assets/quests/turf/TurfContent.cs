@@ -96,13 +96,15 @@ public sealed class TurfContent : IQuestContent
                 var witness = Npc(friends, Witness, Places.Port.Offset(-12, 5), NPCBehaviourType.CowardlyTeammate);
                 witness.IsVIP = true;
                 friends.SpawnsNPC.Add(witness);
-                var enemies = q.At(Places.Port.Offset(-10, 30), new SpawnQuestNPCTask { DescriptionKey = q.Line(2) });
+                // They come up the aisle between the container stacks: the quay ends in the sea a few metres
+                // behind Nico, so men spawned on that side would drown before they fired a shot.
+                var enemies = q.At(Places.Port.Offset(-10, -24), new SpawnQuestNPCTask { DescriptionKey = q.Line(2) });
                 for (var i = 0; i < Mafia.Length; i++)
                     enemies.SpawnsNPC.Add(
                         Npc(
                             enemies,
                             Mafia[i],
-                            Places.Port.Offset(-16 + i * 6, 28, 180),
+                            Places.Port.Offset(-16 + i * 6, -24),
                             NPCBehaviourType.ChaseAndAttackPlayerAndTeammate
                         )
                     );
