@@ -78,7 +78,8 @@ internal static class EarningVerbs
             game.AimAt(man.Chest);
             game.HoldUntil(Key.MouseLeft, () => man.Status.IsDead, within: 3f, "the passer-by is shot dead");
             var body = man.Chest;
-            game.RunSeconds(1.5f);
+            // The wallet flies out as he falls, and a toss that lands it on a bench or a step takes longer to lie.
+            game.Until(() => Lying(body, 6f).Count > 0, within: 5f, "he dropped his wallet");
             var taken = purse.Rises.Count;
             TakeAll(game, purse, body, 6f);
             Assert.True(purse.Rises.Count > taken, "he dropped his wallet");
