@@ -9,7 +9,8 @@ namespace Brightwater.Benchmarks;
 
 /// <summary>
 /// A new player's streets at the medium preset, drawn: a sprint down the avenue's pavement downtown among the crowd,
-/// then a drive on down the avenue in the traffic. Not the stress scene: what the first half hour looks like.
+/// then a drive on down the avenue in the traffic, by the keys, braking for the cars and lights ahead as a careful player
+/// does. Not the stress scene, nor a wreck and a chase: what the first half hour looks like.
 /// </summary>
 public sealed class StreetBenchmark : IBenchmark
 {
@@ -19,6 +20,14 @@ public sealed class StreetBenchmark : IBenchmark
 
     /// <summary>The west pavement of the avenue downtown, with most of a kilometre of it to the south.</summary>
     private static readonly Vector3 Pavement = Places.HighStreet.Position.WithX(30.5f);
+
+    /// <summary>The middle of the avenue's inner southbound lane, abreast of the start of the walk.</summary>
+    private static readonly Vector3 Lane = Pavement.WithX(41.2f);
+
+    /// <summary>The lights that he waits for before he sets off are at the next crossing, 84 m on.</summary>
+    private const float LightsReach = 100f;
+
+    private const float TownSpeed = 50f;
 
     public void Run(BenchReport report)
     {
@@ -32,14 +41,17 @@ public sealed class StreetBenchmark : IBenchmark
         game.Holding([Key.W, Key.Shift], () => tally.Frames(WalkFrames, () => game.RunFrames()));
         var walked = Vector3.Distance(Pavement, game.Player.GetPlayerPosition());
 
-        game.Player.TeleportPlayer(Pavement.WithX(38.5f), Quaternion.Euler(0f, 90f, 0f));
+        // Facing west beside the lane, so that the car summoned before him stands in it, facing south.
+        game.Player.TeleportPlayer(Lane + Vector3.Right * 2.5f, Quaternion.Euler(0f, 270f, 0f));
         game.RunSeconds(0.5f);
         game.Summon("Vehicle/Car/Audi");
         game.GetIn();
+        var driver = new CarefulDriver(game, Lane, Vector3.Back, TownSpeed);
+        driver.WaitForGreen(LightsReach, within: 80f);
         var start = game.Player.GetPlayerPosition();
-        tally.Frames(DriveFrames, () => Drive(game));
+        tally.Frames(DriveFrames, driver.Frame);
         var driven = Vector3.Distance(start, game.Player.GetPlayerPosition());
-        Array.ForEach([Key.W, Key.A, Key.D], InputState.Release);
+        CarefulDriver.ReleaseAll();
 
         if (walked < 60f || driven < 150f)
             Log.Error($"The hero walked only {walked:F0} m and drove {driven:F0} m.");
@@ -50,28 +62,12 @@ public sealed class StreetBenchmark : IBenchmark
         report.Add("street_worst_second_fps", worstRate);
         // Where it begins, to find in the frame log.
         report.Add("street_worst_second_frame", worstFrame);
+        report.Add("street_walk_m", walked);
+        report.Add("street_drive_m", driven);
         report.Add("street_walk_frame_ms_median", Measure.Percentile(frames.Take(WalkFrames), 50));
         report.Add("street_drive_frame_ms_median", Measure.Percentile(frames.Skip(WalkFrames), 50));
         tally.Report(report, "street");
         tally.Save();
-    }
-
-    /// <summary>Keeps to the inner southbound lane at town speed, by the keys.</summary>
-    private static void Drive(Playthrough game)
-    {
-        var aside = game.Ride.InverseTransformPoint(game.Ride.Position.WithX(41.2f) + Vector3.Back * 25f).X;
-        Keep(Key.W, game.Speed < 50f);
-        Keep(Key.D, aside > 0.6f);
-        Keep(Key.A, aside < -0.6f);
-        game.RunFrames();
-
-        static void Keep(Key key, bool isDown)
-        {
-            if (isDown)
-                InputState.Press(key);
-            else
-                InputState.Release(key);
-        }
     }
 
     /// <summary>
