@@ -119,6 +119,27 @@ public sealed class CameraTests : EngineTest
         }
     }
 
+    [Theory]
+    [InlineData(40f, 0)]
+    [InlineData(60f, 1)]
+    public void A_view_that_begins_beyond_a_things_reach_leaves_it_out(float reach, int described)
+    {
+        // The distant view of two, beginning where the near one ends; the strip runs from near by into it.
+        (camera.NearClip, camera.FarClip) = (50, 300);
+        var strip = new Mesh(
+            "Strip",
+            [
+                new(new Vector3(-1, 0, 10), Vector3.Up, Color.White),
+                new(new Vector3(0, 0, 150), Vector3.Up, Color.White),
+                new(new Vector3(1, 0, 10), Vector3.Up, Color.White),
+            ],
+            [0, 1, 2]
+        );
+        Studio.Place(strip, Vector3.Down * 2).MaxDistance = reach;
+
+        Assert.Equal(described, Graphics.Describe().ScreenViews[0].Solid.Count);
+    }
+
     [Fact]
     public void Without_graphics_pictures_are_simply_absent()
     {

@@ -121,7 +121,7 @@ public sealed class RenderView
     /// <param name="eye">Where the renderer's own distance limit is measured from.</param>
     internal bool Sees(Renderer renderer, Vector3 eye)
     {
-        if (!renderer.HasContent)
+        if (!renderer.HasContent || IsBeyondReachOf(renderer))
             return false;
 
         var bounds = renderer.Bounds;
@@ -133,6 +133,12 @@ public sealed class RenderView
             && !IsSpeck(bounds, distance)
             && (renderer.CullsItsOwnParts || !renderer.Material.TestsDepth || !IsBehindBuildings(bounds));
     }
+
+    /// <summary>
+    /// Whether the view begins farther off than the renderer shows at all, as the distant view does beyond the road
+    /// paint's reach: what of a large piece lies in it is farther than the piece is meant to be seen.
+    /// </summary>
+    private bool IsBeyondReachOf(Renderer renderer) => !Lens.Orthographic && renderer.MaxDistance <= Lens.Near;
 
     /// <summary>Whether a mesh drawn without a renderer shows from here.</summary>
     private bool Sees(Bounds bounds, Material material) =>
