@@ -161,6 +161,68 @@ public sealed class QuestMapPlaythroughs
         game.Shot("quest-map-stars");
     }
 
+    [Fact]
+    public void Every_pin_on_the_map_stands_clear_of_the_others_and_a_click_on_a_quests_pin_picks_that_quest()
+    {
+        using var game = Playthrough.InCity();
+        var manager = (QuestManager)game.Bean<IQuestManager>();
+        game.Press(Key.M);
+        game.RunSeconds(1.5f);
+        var map = game.Bean<MapManager>();
+        // Seen whole, where the farm's quest, the plaza's and the docks' each share their place with another pin.
+        map.ShowAllMarks(MapIconType.Property);
+        game.RunSeconds(1.5f);
+        game.Shot("map-pins");
+
+        var pinLooks = MapMarkLooks
+            .All.Where(pack => pack.Type is not (MapIconType.PlayerIcon or MapIconType.UserMark))
+            .SelectMany(pack => pack.Sprites.Select(look => look.Sprite))
+            .ToHashSet();
+        var pins = SceneSearch
+            .All<MapIcon>()
+            .Where(icon =>
+                icon.SceneObject.ActiveInHierarchy && icon.Picture.Sprite is { } look && pinLooks.Contains(look)
+            )
+            .Select(icon => (Middle: OnScreen(map, Middle(icon.Picture)), Width: WidthOnScreen(map, icon.Picture)))
+            .ToList();
+        Assert.True(pins.Count > manager.MapPoints.MapPoints.Count, "the quests' pins and the places' are drawn");
+        for (var i = 0; i < pins.Count; i++)
+        for (var j = i + 1; j < pins.Count; j++)
+        {
+            var (gap, width) = (
+                Vector2.Distance(pins[i].Middle, pins[j].Middle),
+                MathF.Max(pins[i].Width, pins[j].Width)
+            );
+            Assert.True(
+                gap >= 0.8f * width,
+                $"two pins {width:0} pixels wide stand {gap:0} apart, at {pins[i].Middle}"
+            );
+        }
+
+        foreach (var point in manager.MapPoints.MapPoints)
+        {
+            var look = MapMarkLooks.All.Single(pack => pack.Type == point.MapIcon).Get(SpriteState.Icon).Sprite;
+            var badge = SceneSearch
+                .All<MapIcon>()
+                .Where(icon => icon.SceneObject.ActiveInHierarchy && icon.Picture.Sprite == look)
+                .MinBy(icon => Vector2.Distance(icon.Transform.Position.XZ, point.Position.XZ))!
+                .Picture;
+            map.GetPressedMark(map.MapCamera.WorldToViewportPoint(Middle(badge)), out _, out var picked);
+            Assert.True(picked == point.Id, $"a click on the pin of {point.QuestInstance.QuestId} picks that quest");
+        }
+
+        static Vector3 Middle(Engine.Rendering.SpriteRenderer picture, float across = 0) =>
+            picture.Transform.TransformPoint(
+                new Vector3((new Vector2(0.5f + across, 0.5f) - picture.Sprite!.Pivot) * picture.Sprite.Size, 0)
+            );
+
+        static Vector2 OnScreen(MapManager map, Vector3 point) =>
+            map.MapCamera.WorldToViewportPoint(point).XY * Screen.Size;
+
+        static float WidthOnScreen(MapManager map, Engine.Rendering.SpriteRenderer picture) =>
+            Vector2.Distance(OnScreen(map, Middle(picture, -0.5f)), OnScreen(map, Middle(picture, 0.5f)));
+    }
+
     private const string TeleportingQuest = "OJ4";
 
     /// <summary>The courier, met at the gym from the map, and prepared in the shop first.</summary>

@@ -14,6 +14,7 @@ public sealed class MapIcon : Component
 {
     private MapIconState currentState;
     private MapSprite? currentMapSprite;
+    private Vector3 pictureAtRest;
 
     public SpriteRenderer Picture { get; set; } = null!;
 
@@ -37,11 +38,16 @@ public sealed class MapIcon : Component
             return;
 
         var lowered = pose.NeedDownOffsetOnAlpha ? sprite.DownPartAlphaSize : 0;
-        Picture.Transform.SetLocalPose(
-            pose.LocalPosition + Vector3.Down * lowered,
-            Quaternion.Euler(pose.LocalEulerAngels)
-        );
+        pictureAtRest = pose.LocalPosition + Vector3.Down * lowered;
+        Picture.Transform.SetLocalPose(pictureAtRest, Quaternion.Euler(pose.LocalEulerAngels));
     }
+
+    /// <summary>
+    /// Draws the picture, and so what a click on it finds, this far aside of the icon's place, in world metres; the
+    /// icon itself stays on its place. Zero puts the picture back.
+    /// </summary>
+    public void SetAside(Vector3 offset) =>
+        Picture.Transform.LocalPosition = pictureAtRest + Transform.InverseTransformVector(offset);
 
     public void SetActiveAvailableEffect(bool value, Color color)
     {

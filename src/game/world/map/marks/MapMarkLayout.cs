@@ -19,7 +19,17 @@ internal sealed class MapMarkLayout(MapLook look, MapMarks marks, MapViewpoint v
     private const float RimGap = 0.1f;
     private const int RimSteps = 6;
 
+    // Pins that still cover one another once pushed, such as a quest's at a property or two quests at one place,
+    // stand side by side in a row about their middle: closer than this share of the wider one's width is covering,
+    // and the row gives each a whole width. A row that comes to cover another pin takes it in, and is laid out anew.
+    private const float CoveringShare = 0.9f;
+    private const int SpreadRounds = 16;
+
     private readonly List<MapMark> atRim = [];
+    private readonly List<MapMark> pins = [];
+    private readonly List<int> row = [];
+    private int[] groupOf = [];
+    private Vector3[] asideOf = [];
 
     private static readonly Vector2 ViewportCenter = new(0.5f);
 
@@ -28,6 +38,7 @@ internal sealed class MapMarkLayout(MapLook look, MapMarks marks, MapViewpoint v
     public void Arrange(MapCanvas canvas)
     {
         atRim.Clear();
+        pins.Clear();
         for (var i = 0; i < marks.All.Count; i++)
         {
             var mark = marks.All[i];
@@ -41,6 +52,8 @@ internal sealed class MapMarkLayout(MapLook look, MapMarks marks, MapViewpoint v
             PushApart();
         else if (view.IsPerspective)
             SpreadAlongRim(canvas.RimCover);
+        if (!view.IsPerspective)
+            SpreadCoveringPins();
     }
 
     private void Arrange(MapMark mark, MapCanvas canvas)
@@ -55,9 +68,12 @@ internal sealed class MapMarkLayout(MapLook look, MapMarks marks, MapViewpoint v
             : AtRangeEdge(mark, sprite);
         if (state == SpriteState.Arrow && view.IsPerspective)
             atRim.Add(mark);
+        else if (state != SpriteState.Arrow && mark.Type is not (MapIconType.UserMark or MapIconType.PlayerIcon))
+            pins.Add(mark);
 
         var icon = mark.Icon;
         icon.Show(sprite, facesCamera ? MapIconState.LookOnCamera : MapIconState.Flat);
+        icon.SetAside(Vector3.Zero);
         icon.Transform.SetPose(position, facesCamera ? view.Camera.Transform.Rotation : rotation);
         icon.Transform.LocalScale = new Vector3(SizeOf(state, sprite, position, canvas));
         icon.SetActiveAvailableEffect(
@@ -221,4 +237,106 @@ internal sealed class MapMarkLayout(MapLook look, MapMarks marks, MapViewpoint v
                 Type: not (MapIconType.UserMark or MapIconType.PlayerIcon),
                 Icon.SceneObject.ActiveSelf: true
             };
+
+    /// <summary>
+    /// Lays the pins that cover one another out in rows, each row centred where its pins stood. The icons stay on
+    /// their places; their pictures are drawn aside.
+    /// </summary>
+    private void SpreadCoveringPins()
+    {
+        if (groupOf.Length < pins.Count)
+            (groupOf, asideOf) = (new int[pins.Count * 2], new Vector3[pins.Count * 2]);
+        for (var i = 0; i < pins.Count; i++)
+            asideOf[i] = Vector3.Zero;
+        for (var round = 0; round < SpreadRounds && GroupCovering(); round++)
+        {
+            for (var first = 0; first < pins.Count; first++)
+            {
+                if (groupOf[first] != first)
+                    continue;
+                row.Clear();
+                for (var i = first; i < pins.Count; i++)
+                {
+                    if (GroupOf(i) == first)
+                        row.Add(i);
+                }
+                if (row.Count > 1)
+                    LayOutRow();
+            }
+        }
+        for (var i = 0; i < pins.Count; i++)
+        {
+            if (asideOf[i] != Vector3.Zero)
+                pins[i].Icon.SetAside(asideOf[i]);
+        }
+    }
+
+    /// <summary>Joins every two pins that cover each other into one group; false when none do.</summary>
+    private bool GroupCovering()
+    {
+        for (var i = 0; i < pins.Count; i++)
+            groupOf[i] = i;
+        var any = false;
+        for (var i = 0; i < pins.Count; i++)
+        {
+            for (var j = i + 1; j < pins.Count; j++)
+            {
+                var reach = CoveringShare * MathF.Max(WidthOf(pins[i]), WidthOf(pins[j]));
+                if (Vector2.Distance(Drawn(i), Drawn(j)) >= reach)
+                    continue;
+                var (a, b) = (GroupOf(i), GroupOf(j));
+                groupOf[Math.Max(a, b)] = Math.Min(a, b);
+                any = true;
+            }
+        }
+        return any;
+    }
+
+    private int GroupOf(int index)
+    {
+        while (groupOf[index] != index)
+            index = groupOf[index] = groupOf[groupOf[index]];
+        return index;
+    }
+
+    /// <summary>
+    /// Puts the pins of the row side by side, west to east as they were drawn (by id where they stood together), a
+    /// whole width of the widest apart, about the middle of where they were drawn.
+    /// </summary>
+    private void LayOutRow()
+    {
+        var (middle, width) = (Vector2.Zero, 0f);
+        foreach (var pin in row)
+        {
+            middle += Drawn(pin) / row.Count;
+            width = MathF.Max(width, WidthOf(pins[pin]));
+        }
+        for (var i = 1; i < row.Count; i++)
+        {
+            var pin = row[i];
+            var j = i - 1;
+            for (; j >= 0 && ComesAfter(row[j], pin); j--)
+                row[j + 1] = row[j];
+            row[j + 1] = pin;
+        }
+        for (var i = 0; i < row.Count; i++)
+        {
+            var place = pins[row[i]].Icon.Transform.Position;
+            var x = middle.X + (i - (row.Count - 1) / 2f) * width;
+            asideOf[row[i]] = new Vector3(x - place.X, 0, middle.Y - place.Z);
+        }
+    }
+
+    private bool ComesAfter(int a, int b)
+    {
+        var (x, y) = (Drawn(a).X, Drawn(b).X);
+        return x > y || (x == y && pins[a].ID > pins[b].ID);
+    }
+
+    /// <summary>Where on the map the pin's picture stands, in the x and z of the world.</summary>
+    private Vector2 Drawn(int pin) => pins[pin].Icon.Transform.Position.XZ + asideOf[pin].XZ;
+
+    /// <summary>How wide the mark's picture is drawn on the map, in metres.</summary>
+    private static float WidthOf(MapMark mark) =>
+        mark.Icon.Picture.Sprite is { } sprite ? sprite.Size.X * mark.Icon.Picture.Transform.LossyScale.X : 0;
 }
