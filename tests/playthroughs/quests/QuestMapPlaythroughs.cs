@@ -201,13 +201,7 @@ public sealed class QuestMapPlaythroughs
 
         foreach (var point in manager.MapPoints.MapPoints)
         {
-            var look = MapMarkLooks.All.Single(pack => pack.Type == point.MapIcon).Get(SpriteState.Icon).Sprite;
-            var badge = SceneSearch
-                .All<MapIcon>()
-                .Where(icon => icon.SceneObject.ActiveInHierarchy && icon.Picture.Sprite == look)
-                .MinBy(icon => Vector2.Distance(icon.Transform.Position.XZ, point.Position.XZ))!
-                .Picture;
-            map.GetPressedMark(map.MapCamera.WorldToViewportPoint(Middle(badge)), out _, out var picked);
+            map.GetPressedMark(map.MapCamera.WorldToViewportPoint(Middle(BadgeOf(point))), out _, out var picked);
             Assert.True(picked == point.Id, $"a click on the pin of {point.QuestInstance.QuestId} picks that quest");
         }
 
@@ -302,14 +296,21 @@ public sealed class QuestMapPlaythroughs
         var map = game.Bean<MapManager>();
         map.ShowAllMarks(point.MapIcon);
         game.RunSeconds(1.5f);
+        var badge = BadgeOf(point);
+        var look = badge.Sprite!;
+        var middle = badge.Transform.TransformPoint(new Vector3((new Vector2(0.5f) - look.Pivot) * look.Size, 0));
+        game.Click(map.MapCamera.WorldToViewportPoint(middle).XY * Screen.Size);
+        game.RunSeconds(0.5f);
+    }
+
+    /// <summary>The picture of the quest's icon on the map, which may be drawn aside of its place.</summary>
+    private static Engine.Rendering.SpriteRenderer BadgeOf(MapQuest point)
+    {
         var look = MapMarkLooks.All.Single(pack => pack.Type == point.MapIcon).Get(SpriteState.Icon).Sprite;
-        var badge = SceneSearch
+        return SceneSearch
             .All<MapIcon>()
             .Where(icon => icon.SceneObject.ActiveInHierarchy && icon.Picture.Sprite == look)
             .MinBy(icon => Vector2.Distance(icon.Transform.Position.XZ, point.Position.XZ))!
             .Picture;
-        var middle = badge.Transform.TransformPoint(new Vector3((new Vector2(0.5f) - look.Pivot) * look.Size, 0));
-        game.Click(map.MapCamera.WorldToViewportPoint(middle).XY * Screen.Size);
-        game.RunSeconds(0.5f);
     }
 }
