@@ -105,7 +105,7 @@ internal sealed class CameraSight
             if (!IsOwn(found[i]))
             {
                 Faults.Add(
-                    $"{doing}: near plane in {found[i].SceneObject.Name} ({LayerNames.NameOf(found[i].SceneObject.Layer)}) at {plane}"
+                    $"{doing}: near plane in {found[i].SceneObject.Name} ({LayerNames.NameOf(found[i].SceneObject.Layer)}, {found[i].Bounds.Min} to {found[i].Bounds.Max}) at {plane}, by {camera.GetCurrentMode()?.GetName()}"
                 );
                 return;
             }

@@ -84,10 +84,18 @@ public abstract class CameraBehaviour : Component, ICameraBehaviour
     protected static float HeadingOffset(Quaternion view, Transform body) =>
         Vector3.SignedAngle((view * Vector3.Forward).Flat, body.Forward.Flat, Vector3.Up);
 
-    /// <summary>The point of the body's box nearest to the camera, from which obstacles are looked for.</summary>
+    /// <summary>
+    /// The point of the body's box nearest to the camera, from which obstacles are looked for. It is drawn back towards
+    /// the point followed out of whatever the body rubs against: a boat along a ship's side has that corner of its box
+    /// inside the hull, and the sweeps from there, blind to what they start in, let the camera into the ship.
+    /// </summary>
     protected Vector3 NearestOnTarget(Transform target, Vector3 camera, Vector3 withoutBox) =>
         TargetBox is { } box
-            ? target.TransformPoint(box.ClosestPoint(target.InverseTransformPoint(camera)))
+            ? Dummy.Reach(
+                target,
+                withoutBox,
+                target.TransformPoint(box.ClosestPoint(target.InverseTransformPoint(camera)))
+            )
             : withoutBox;
 
     protected bool IsBlocked(CameraPosture wished, Transform? ignored, Vector3 lookedAt, out float obstacleOffset)

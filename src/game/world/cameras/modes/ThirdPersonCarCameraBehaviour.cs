@@ -27,6 +27,13 @@ public class ThirdPersonCarCameraBehaviour : VehicleCameraBehaviour, IFOVControl
     private const float RoofClearance = 0.35f;
     private const float MostRoofTilt = 15f * Scalar.DegToRad;
 
+    /// <summary>
+    /// How far over the vehicle's pivot, and out from it, the camera is in the head of one who sits up in it: a standing
+    /// man's height and the reach of his fade round it, in metres.
+    /// </summary>
+    private const float RiderHeight = 2.4f;
+    private const float RiderReach = 0.7f;
+
     private Vector3 lastTargetPos;
 
     /// <summary>Radians that the pose given out was tilted up from <see cref="VehicleCameraBehaviour.View"/>, to pass over the roof.</summary>
@@ -127,7 +134,9 @@ public class ThirdPersonCarCameraBehaviour : VehicleCameraBehaviour, IFOVControl
 
     /// <summary>
     /// A camera that a wall behind has squeezed into the vehicle itself stands over its roof instead, where it sees the
-    /// road ahead rather than the inside of the cab and the back of the driver's head.
+    /// road ahead rather than the inside of the cab and the back of the driver's head. In an open boat or on a bike the
+    /// rider sits up out of the hull, and a camera squeezed in over its middle would end in his face: that one rises over
+    /// his head. It rises only as far as whatever hangs over the vehicle lets it, such as the flare of a ship's side.
     /// </summary>
     private Vector3 OutOfBody(Transform target, Vector3 camera)
     {
@@ -141,7 +150,14 @@ public class ThirdPersonCarCameraBehaviour : VehicleCameraBehaviour, IFOVControl
             MathF.Abs(local.X - box.Center.X) < box.Extents.X + margin
             && MathF.Abs(local.Z - box.Center.Z) < box.Extents.Z + margin
             && local.Y < box.Max.Y + margin;
-        return isInside ? target.TransformPoint(local with { Y = box.Max.Y + RoofClearance + margin }) : camera;
+        var isOnRider = new Vector2(local.X, local.Z).Length() < RiderReach && local.Y < RiderHeight;
+        var height =
+            isOnRider ? MathF.Max(box.Max.Y, RiderHeight) + RoofClearance
+            : isInside ? box.Max.Y + RoofClearance + margin
+            : local.Y;
+        return height <= local.Y
+            ? camera
+            : Dummy.Reach(target, camera, target.TransformPoint(local with { Y = height }));
     }
 
     /// <summary>

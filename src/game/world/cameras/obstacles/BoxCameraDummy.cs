@@ -8,6 +8,9 @@ public sealed class BoxCameraDummy : Component, ICameraDummy
     /// <summary>The room kept around the camera. It is less than a body's radius, so a sweep from the head starts free.</summary>
     private const float Clearance = 0.2f;
 
+    /// <summary>How far out from a face that it is kept clear of each corner of the near plane stays, in metres.</summary>
+    private const float Skin = 0.03f;
+
     private static readonly Vector2[] Corners = [new(-1, -1), new(-1, 1), new(1, 1), new(1, -1)];
 
     private CameraPosture posture = new(Vector3.Zero, Quaternion.Identity);
@@ -76,7 +79,9 @@ public sealed class BoxCameraDummy : Component, ICameraDummy
         var clear = posture with { Position = Reach(followTransform, from, posture.Position) };
         foreach (var corner in Corners)
         {
-            var tip = OnNearPlane(clear, corner);
+            // A corner set down on a face would be inside it at the least shake or sway of the view.
+            var near = OnNearPlane(clear, corner);
+            var tip = near + (near - clear.Position).Normalized * Skin;
             if (IsBlocked(followTransform, clear.Position, tip, out var hit))
                 clear = clear.MovedBy(hit.Normal * Vector3.Dot(hit.Point - tip, hit.Normal));
         }
