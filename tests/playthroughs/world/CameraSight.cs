@@ -51,9 +51,16 @@ internal sealed class CameraSight
 
     /// <summary>
     /// The nearest face of a building round the point, by a ray every fifteen degrees at knee height: one that stands
-    /// higher than <paramref name="taller"/> metres and no nearer than <paramref name="beyond"/>. Its normal is level.
+    /// higher than <paramref name="taller"/> metres, lower than <paramref name="shorter"/>, and no nearer than
+    /// <paramref name="beyond"/>. Its normal is level.
     /// </summary>
-    public static (Vector3 Point, Vector3 Normal) NearestWall(Vector3 from, float range, float taller, float beyond = 0)
+    public static (Vector3 Point, Vector3 Normal) NearestWall(
+        Vector3 from,
+        float range,
+        float taller,
+        float beyond = 0,
+        float shorter = float.PositiveInfinity
+    )
     {
         var (at, nearest) = (
             from + Vector3.Up,
@@ -66,6 +73,7 @@ internal sealed class CameraSight
                 PhysicsWorld.Raycast(at, way, out var wall, range, Layers.CameraObstacleMask, Triggers.Ignore)
                 && MathF.Abs(wall.Normal.Y) < 0.2f
                 && wall.Collider.Bounds.Size.Y > taller
+                && wall.Collider.Bounds.Size.Y < shorter
                 && wall.Distance > beyond
                 && wall.Distance < nearest.Distance
             )

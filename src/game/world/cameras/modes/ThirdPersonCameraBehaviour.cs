@@ -280,6 +280,9 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
             return Turn(posture.Rotation, Look.TurnFor(input, deltaTime, useRawInput));
         }
 
+        if (TurnsWithBody)
+            return CameraUtils.Level(posture.Rotation.SlerpTo(DefaultRotation(target), RotationSpeed * deltaTime));
+
         if (IsCornered(travel, deltaTime))
         {
             hasTurnedAbout = true;
@@ -412,6 +415,9 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     /// <summary>Whether the camera stands where walls are no obstacle, as inside the building that the hero climbs.</summary>
     protected virtual bool SeesThroughWalls => false;
 
+    /// <summary>Whether the view, untouched by the player, comes round behind the body as it turns.</summary>
+    protected virtual bool TurnsWithBody => false;
+
     /// <summary>The way from the point looked at to the camera; a mode may bend it round what it knows the body is on.</summary>
     protected virtual Vector3 Arm(Vector3 behind, Vector3 head, Transform target, Quaternion view, float deltaTime) =>
         behind;
@@ -538,6 +544,12 @@ public sealed class WallClimbingCameraBehaviour : ThirdPersonCameraBehaviour
     }
 
     protected override bool SeesThroughWalls => swing.IsThrough;
+
+    /// <summary>
+    /// Jumping off the wall, he turns round in the air to face out from it, towards a camera that would otherwise look
+    /// him in the face as he lands; it comes round behind him instead, unless the player turns it.
+    /// </summary>
+    protected override bool TurnsWithBody => swing.IsTurnedAway;
 
     protected override Vector3 Arm(Vector3 behind, Vector3 head, Transform target, Quaternion view, float deltaTime) =>
         swing.Swing(behind, head, target, view, deltaTime);

@@ -51,7 +51,10 @@ internal sealed class WallSwing
     private float side = 1;
     private bool isStarted;
 
-    public void Restart() => (wall, isStarted, IsThrough) = (Vector3.Zero, false, false);
+    /// <summary>He is turning from the wall he climbed, as he does jumping off it: he faces it squarely no more.</summary>
+    public bool IsTurnedAway { get; private set; }
+
+    public void Restart() => (wall, isStarted, IsThrough, IsTurnedAway) = (Vector3.Zero, false, false, false);
 
     /// <summary>The arm from the point looked at to the camera, swung out to the side of the hero where the wall would cut it.</summary>
     public Vector3 Swing(Vector3 wished, Vector3 head, Transform body, Quaternion view, float deltaTime)
@@ -75,11 +78,12 @@ internal sealed class WallSwing
     private void FindWall(Vector3 head, Transform body)
     {
         var facing = (body.DrawnRotation * Vector3.Forward).Flat.Normalized;
-        if (
+        var isFacing =
             PhysicsWorld.Raycast(head, facing, out var hit, WallReach, Layers.CameraObstacleMask, Triggers.Ignore)
-            && Vector3.Dot(hit.Normal, facing) < -Facing
-        )
+            && Vector3.Dot(hit.Normal, facing) < -Facing;
+        if (isFacing)
             wall = hit.Normal.Flat.Normalized;
+        IsTurnedAway = wall != Vector3.Zero && Vector3.Dot(wall, facing) > -Facing;
     }
 
     /// <summary>
