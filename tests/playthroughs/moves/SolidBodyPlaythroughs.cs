@@ -14,6 +14,7 @@ using Brightwater.Game.Vehicles.Presenters;
 using Brightwater.Game.World;
 using Brightwater.Game.World.Cameras;
 using Brightwater.Game.World.Entities;
+using Brightwater.Playthroughs.World;
 using Brightwater.Testing;
 using Brightwater.Testing.Combat;
 using Brightwater.Testing.Npc;
@@ -93,7 +94,7 @@ public sealed class SolidBodyPlaythroughs
         for (var frame = 0; frame < 120; frame++)
         {
             game.RunFrames(1);
-            through += Body.Count(bone =>
+            through += CameraSight.BodyPoints.Count(bone =>
             {
                 var count = PhysicsWorld.OverlapSphere(
                     hero.GetBoneTransform(bone).Position,
@@ -186,21 +187,6 @@ public sealed class SolidBodyPlaythroughs
         );
     }
 
-    private static readonly HumanoidBone[] Body =
-    [
-        HumanoidBone.Head,
-        HumanoidBone.Chest,
-        HumanoidBone.Hips,
-        HumanoidBone.LeftHand,
-        HumanoidBone.RightHand,
-        HumanoidBone.LeftLowerArm,
-        HumanoidBone.RightLowerArm,
-        HumanoidBone.LeftLowerLeg,
-        HumanoidBone.RightLowerLeg,
-        HumanoidBone.LeftFoot,
-        HumanoidBone.RightFoot,
-    ];
-
     /// <summary>Sprints at him, and gives the nearest that an arm of either came to the other's trunk.</summary>
     private static float Nearest(Playthrough game, ModelHelper other, float seconds)
     {
@@ -229,14 +215,8 @@ public sealed class SolidBodyPlaythroughs
     public void A_street_lamp_knocked_onto_a_van_rests_on_it_or_pushes_it_and_does_not_sink_through()
     {
         using var game = Playthrough.InEmptyCity(Places.Home, Places.Home.Yaw);
-        var spot = CityScenery
-            .Made.Props.Where(prop => prop.Kind == PropKind.StreetLamp)
-            .MinBy(prop => Vector3.Distance(prop.Place, Places.Home))
-            .Place.Position;
-        var lamp = SceneSearch
-            .First<PDOHelper>()!
-            .PseudoDynObjects.MinBy(prop => Vector3.Distance(prop.Transform.Position, spot))!;
-        game.Until(() => lamp.IsShown, within: 8f, "the lamp is in play");
+        var lamp = LampNear(game, Places.Home);
+        var spot = lamp.Transform.Position;
 
         // A van parked broadside in the road some three metres off, where the pole comes down across its roof.
         var van = game.Summon("Vehicle/Car/Van").VehicleID;
@@ -261,6 +241,61 @@ public sealed class SolidBodyPlaythroughs
 
         Assert.True(nearest < 0.3f, $"the pole came down {nearest:0.00} m from the van, not on it");
         Assert.True(lamp.Transform.Up.Y < 0.95f, "the lamp went over");
+        Assert.True(deepest == 0, $"{deepest} points of the pole were inside the van");
+    }
+
+    [Fact]
+    public void A_street_lamp_knocked_down_before_a_van_that_he_drives_by_keys_stays_out_of_it_as_the_van_runs_into_it()
+    {
+        using var game = Playthrough.InEmptyCity(Places.Home, Places.Home.Yaw);
+        var lamp = LampNear(game, Places.Home);
+        var spot = lamp.Transform.Position;
+        var (side, along) = (lamp.Transform.Forward.Flat.Normalized, lamp.Transform.Right.Flat.Normalized);
+
+        // The van comes down the road three metres out from the lamp, with the hero at the wheel.
+        var van = game.Summon("Vehicle/Car/Van");
+        var parked = SceneSearch.All<VehiclePresenter>().Single(shown => shown.ID == van.VehicleID).Source;
+        var start = spot.WithY(parked.Transform.Position.Y) + side * 3f - along * 22f;
+        (parked.SceneObject.GetInParents<Body>(includeInactive: true) ?? parked.Require<Body>()).Transform.SetPose(
+            start,
+            Quaternion.LookRotation(along)
+        );
+        game.Player.TeleportPlayer(start + side * 2.5f, Quaternion.LookRotation(-side));
+        game.RunSeconds(0.5f);
+        game.WalkUpTo(van);
+        game.GetIn();
+        // Taken over by the driving actor, the van is shown by another body than the one that stood parked.
+        var hull = SceneSearch.All<VehiclePresenter>().Single(shown => shown.ID == van.VehicleID).Source;
+        var ride = hull.SceneObject.GetInParents<Body>(includeInactive: true)!.Transform;
+
+        // Knocked over as the van's nose comes within ten metres of it, the pole falls across its way as it arrives.
+        var (deepest, nearest, speed) = (0, float.PositiveInfinity, float.NaN);
+        game.Holding(
+            [Key.W],
+            () =>
+            {
+                for (var step = 0; step < 100; step++)
+                {
+                    game.RunSeconds(0.05f);
+                    var ahead = Vector3.Dot(spot - ride.Position, along);
+                    if (float.IsNaN(speed) && ahead < 10f)
+                    {
+                        speed = game.Speed;
+                        game.Bean<PDOManager>().Push(lamp.ID, side * 3f);
+                    }
+
+                    if (float.IsNaN(speed))
+                        continue;
+                    deepest = Math.Max(deepest, PoleInside(lamp.Transform, ride));
+                    nearest = MathF.Min(nearest, PoleGap(lamp.Transform, hull.Require<Collider>()));
+                    if (ahead is < 2f and > 1.4f)
+                        game.Shot("lamp-on-moving-van");
+                }
+            }
+        );
+
+        Assert.True(speed > 15f, $"the van came by the lamp at {speed:0} km/h");
+        Assert.True(nearest < 0.3f, $"the pole came down {nearest:0.00} m from the van, not on it");
         Assert.True(deepest == 0, $"{deepest} points of the pole were inside the van");
     }
 
@@ -328,6 +363,20 @@ public sealed class SolidBodyPlaythroughs
             nearest > rotor.RotorRadius,
             $"the rotor's hub came {nearest:0.00} m from the trunk, with blades {rotor.RotorRadius:0.00} m long"
         );
+    }
+
+    /// <summary>The street lamp nearest the place, once it is in play.</summary>
+    private static PseudoDynamicObject LampNear(Playthrough game, Place place)
+    {
+        var spot = CityScenery
+            .Made.Props.Where(prop => prop.Kind == PropKind.StreetLamp)
+            .MinBy(prop => Vector3.Distance(prop.Place, place))
+            .Place.Position;
+        var lamp = SceneSearch
+            .First<PDOHelper>()!
+            .PseudoDynObjects.MinBy(prop => Vector3.Distance(prop.Transform.Position, spot))!;
+        game.Until(() => lamp.IsShown, within: 8f, "the lamp is in play");
+        return lamp;
     }
 
     /// <summary>How near the pole of a lamp comes to a collider.</summary>

@@ -21,7 +21,8 @@ internal sealed class CameraSight
     public static readonly LayerMask Solid =
         Layers.SceneryMask | Layers.VehicleMask | LayerMask.Of(Layers.Prop, Layers.CameraStop);
 
-    private static readonly HumanoidBone[] BodyPoints =
+    /// <summary>The points of a body, from head to feet, by which the camera's sight of it and its passing through things are judged.</summary>
+    public static readonly HumanoidBone[] BodyPoints =
     [
         HumanoidBone.Head,
         HumanoidBone.Chest,
