@@ -65,7 +65,7 @@ public sealed class CameraClimbPlaythroughs
                         game.Shot(jumpsOff ? "camera-off-the-wall" : "camera-over-the-top");
                     }
 
-                    var off = Off(game);
+                    var off = CameraSight.OffHeading(game);
                     if (off > worst)
                         (worst, when) = (
                             off,
@@ -83,14 +83,4 @@ public sealed class CameraClimbPlaythroughs
         Assert.True(worst < InTheFace, $"the view was {worst:0} degrees off his heading, {when}");
         Assert.True(landed < BehindOnLanding, $"as he landed the view was {landed:0} degrees off his heading");
     }
-
-    /// <summary>Degrees between the camera's heading and the hero's.</summary>
-    private static float Off(Playthrough game) =>
-        MathF.Abs(
-            Vector3.SignedAngle(
-                game.Bean<ICameraManager>().GetGameCameraForward().Flat,
-                game.Player.GetPlayerTransform().Forward.Flat,
-                Vector3.Up
-            )
-        );
 }

@@ -1,6 +1,5 @@
 using Brightwater.Assets.City.Plan;
 using Brightwater.Engine.Input;
-using Brightwater.Game.World.Cameras;
 using Brightwater.Testing;
 using Brightwater.Testing.Vehicles;
 
@@ -21,7 +20,7 @@ public sealed class CameraFacingPlaythroughs
         var hero = game.Player.GetPlayerTransform();
         game.Player.TeleportPlayer(hero.Position + Vector3.Right * 5, Quaternion.LookRotation(-hero.Forward));
         game.RunSeconds(1f);
-        var teleported = Off(game);
+        var teleported = CameraSight.OffHeading(game);
 
         // Reversing, with the view turned round to look the way the car goes.
         game.WalkUpTo(game.Summon("Vehicle/Car/Taxi"));
@@ -29,23 +28,16 @@ public sealed class CameraFacingPlaythroughs
         game.Hold(Key.W, seconds: 2f);
         game.Hold(Key.S, seconds: 2f);
         game.MoveMouse(new Vector2(1500, 0), frames: 20);
-        var lookingBack = Off(game);
+        var lookingBack = CameraSight.OffHeading(game);
         game.GetOut();
         game.RunSeconds(1.5f);
         game.Shot("camera-out-of-car");
 
         Assert.True(teleported < InTheFace, $"after the teleport the view was {teleported:0} degrees off his heading");
         Assert.True(lookingBack > InTheFace, $"the car's camera looked {lookingBack:0} degrees off his heading");
-        Assert.True(Off(game) < InTheFace, $"out of the car the view was {Off(game):0} degrees off his heading");
-    }
-
-    /// <summary>Degrees between the camera's heading and the hero's.</summary>
-    private static float Off(Playthrough game) =>
-        MathF.Abs(
-            Vector3.SignedAngle(
-                game.Bean<ICameraManager>().GetGameCameraForward().Flat,
-                game.Player.GetPlayerTransform().Forward.Flat,
-                Vector3.Up
-            )
+        Assert.True(
+            CameraSight.OffHeading(game) < InTheFace,
+            $"out of the car the view was {CameraSight.OffHeading(game):0} degrees off his heading"
         );
+    }
 }

@@ -85,6 +85,16 @@ internal sealed class CameraSight
         return (nearest.Point, nearest.Normal);
     }
 
+    /// <summary>Degrees between the camera's heading and the hero's.</summary>
+    public static float OffHeading(Playthrough game) =>
+        MathF.Abs(
+            Vector3.SignedAngle(
+                game.Bean<ICameraManager>().GetGameCameraForward().Flat,
+                game.Player.GetPlayerTransform().Forward.Flat,
+                Vector3.Up
+            )
+        );
+
     public void Try(Playthrough game, string doing)
     {
         Poses++;
