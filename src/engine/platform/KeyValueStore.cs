@@ -22,6 +22,7 @@ public static class KeyValueStore
     private static readonly System.Threading.Lock fileGate = new();
     private static readonly WaitCallback writeQueued = WriteQueued;
     private static Dictionary<string, string> values = [];
+    private static volatile Dictionary<string, string> written = [];
     private static StoreFile? file;
     private static bool isChanged;
     private static bool isFreshLoad;
@@ -42,6 +43,9 @@ public static class KeyValueStore
     /// <summary>While the save is unreadable or newer than the game, nothing is written over it.</summary>
     public static bool IsReadOnly => Condition is StoreCondition.Unreadable or StoreCondition.Newer;
 
+    /// <summary>Whether the store has a file behind it, rather than living in memory only.</summary>
+    public static bool IsOpen => file is not null;
+
     /// <summary>Loads the store from the data folder, and keeps other instances of the game out of it.</summary>
     /// <exception cref="DataFolderInUseException">Another instance has it open.</exception>
     public static void Open()
@@ -49,6 +53,7 @@ public static class KeyValueStore
         Close();
         file = new StoreFile(DataFolder.Root);
         (values, Condition) = file.Read();
+        written = new Dictionary<string, string>(values);
         isFreshLoad = true;
     }
 
@@ -72,6 +77,7 @@ public static class KeyValueStore
             lock (gate)
             {
                 (values, Condition) = file.Reject(reason);
+                written = new Dictionary<string, string>(values);
                 isChanged = false;
             }
             return Condition == StoreCondition.Recovered;
@@ -93,6 +99,9 @@ public static class KeyValueStore
     }
 
     public static bool HasKey(string key) => GetString(key, null) is not null;
+
+    /// <summary>What the key held in the file on disk, as it was loaded or last written; null where it held nothing.</summary>
+    public static string? Written(string key) => written.GetValueOrDefault(key);
 
     [return: System.Diagnostics.CodeAnalysis.NotNullIfNotNull(nameof(fallback))]
     public static string? GetString(string key, string? fallback = "")
@@ -137,6 +146,7 @@ public static class KeyValueStore
             try
             {
                 file.Write(snapshot);
+                written = snapshot;
                 (SaveError, SaveFailure) = (null, SaveFailure.None);
                 return true;
             }
@@ -176,6 +186,7 @@ public static class KeyValueStore
         {
             file?.Dispose();
             (file, SaveError, SaveFailure, Condition) = (null, null, SaveFailure.None, StoreCondition.Sound);
+            written = [];
             DeleteAll();
             isChanged = false;
         }

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.IO;
 using System.Threading.Tasks;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Saving;
@@ -7,7 +9,11 @@ using Brightwater.Game.Services.Migrations;
 
 namespace Brightwater.Game.Services.Preferences;
 
-/// <summary>Caches the saved values and writes the changed ones as encrypted JSON: periodically, on pause and on quit.</summary>
+/// <summary>
+/// Caches the saved values and writes the changed ones as encrypted JSON: periodically, on pause and on quit. What must
+/// be on disk before it is drawn goes to the journal beside the save, which the next whole save takes in and a start
+/// plays back over the save it loads.
+/// </summary>
 [Singleton]
 [PostResolveDependency(
     typeof(IMainThreadExecutor),
@@ -19,6 +25,9 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostReso
 {
     public const float SerializationCountdown = 30f;
     public const float SerializationCallBias = 1f;
+
+    /// <summary>The key in the store of the last batch of the journal that the save has taken in.</summary>
+    public const string JournalFoldKey = "$journal";
 
     [Inject]
     private IJSONSerializer serializer = null!;
@@ -48,6 +57,18 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostReso
     private bool isSaveDue;
     private readonly List<Action> afterSaving = [];
 
+    private SaveJournal? journal;
+    private long journalNumber;
+
+    // The dictionaries of counts that go to the journal count by count, and the counts due this frame.
+    private readonly HashSet<string> countedNames = [];
+    private readonly HashSet<(string Name, string Key)> dueCounts = [];
+
+    // The number of each value's change when it last went to the journal.
+    private readonly Dictionary<string, long> journaled = [];
+    private readonly List<JournalEntry> dueEntries = [];
+    private readonly List<JournalValue> dueValues = [];
+
     private string NameListKey => serializationKeyBuilder.BuildKey(serializationKeyBuilder.GetSerializationPostfix());
 
     public void PostResolved()
@@ -56,6 +77,7 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostReso
             SetAsideWhileUnreadable();
         foreach (var name in Read(KeyValueStore.GetString(NameListKey)) as List<string> ?? [])
             cache[name] = Read(StoredText(name));
+        OpenJournal();
 
         serializationKeysUpdateProc = new SlowUpdateProc(PushDataParallelKeys, SerializationCountdown, true);
         serializationPrefsUpdateProc = new SlowUpdateProc(
@@ -109,14 +131,24 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostReso
             afterSaving.Add(saved);
     }
 
+    public void SaveCountBeforeDrawing(string name, string key, Action? saved = null)
+    {
+        countedNames.Add(name);
+        dueCounts.Add((name, key));
+        SaveBeforeDrawing(saved);
+    }
+
     protected override void OnFrame()
     {
         if (forceSave)
         {
             forceSave = false;
             KeyValueStore.Save();
+            FoldJournal();
             return;
         }
+        if (journal is { FirstNumber: > 0 })
+            FoldJournal();
 
         serializationKeysUpdateProc.ProceedOnFixedUpdate();
         serializationPrefsUpdateProc.ProceedOnFixedUpdate();
@@ -128,7 +160,9 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostReso
         if (!isSaveDue)
             return;
         isSaveDue = false;
-        SaveNow();
+        if (!Journal())
+            SaveNow();
+        dueCounts.Clear();
         for (var i = 0; i < afterSaving.Count; i++)
             afterSaving[i]();
         afterSaving.Clear();
@@ -138,12 +172,147 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostReso
 
     protected override void OnApplicationQuit() => SaveNow();
 
+    protected override void OnDestroy() => journal?.Dispose();
+
     private void SaveNow()
     {
         WriteNames(cache.Count, serializer.Serialize(cache.Keys.ToList()));
-        WriteValues([.. changes.Select(change => Serialize(new Change(change.Key, change.Value, cache[change.Key])))]);
+        WriteValues(
+            [.. changes.Select(change => Serialize(new Change(change.Key, change.Value, cache[change.Key])))],
+            journalNumber
+        );
         KeyValueStore.Save();
+        FoldJournal();
     }
+
+    // Plays back over the save what the journal holds beyond it, and folds it in at once. A journal that does not go
+    // on from the save, as when the save was damaged and its copy loaded, cannot be played over it and is dropped.
+    private void OpenJournal()
+    {
+        if (!KeyValueStore.IsOpen || KeyValueStore.IsReadOnly)
+            return;
+        try
+        {
+            journal = new SaveJournal(
+                DataFolder.PathOf(SaveJournal.FileName),
+                cryptoManager.Encrypt,
+                cryptoManager.Decrypt
+            );
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"{SaveJournal.FileName} cannot be opened, so each change is saved whole: {exception.Message}");
+            return;
+        }
+
+        var folded = StoredFold(KeyValueStore.GetString(JournalFoldKey));
+        journalNumber = Math.Max(folded, journal.LastNumber);
+        var newer = journal.Found.SkipWhile(batch => batch.Number <= folded).ToList();
+        if (newer.Count == 0)
+        {
+            FoldJournal();
+            return;
+        }
+        if (newer[0].Number == folded + 1)
+            newer.ForEach(PlayBack);
+        else
+            Log.Warning(
+                $"{SaveJournal.FileName} does not go on from the save, which took in batch {folded}: "
+                    + $"batches {newer[0].Number} to {newer[^1].Number} are dropped"
+            );
+        SaveNow();
+    }
+
+    private void PlayBack(JournalBatch batch)
+    {
+        foreach (var value in batch.Values)
+        {
+            try
+            {
+                cache[value.Name] = serializer.Deserialize(value.Json);
+                changes[value.Name] = ++lastChange;
+            }
+            catch (Exception exception)
+            {
+                Log.Warning($"The journaled value '{value.Name}' cannot be read: {exception.Message}");
+            }
+        }
+        foreach (var entry in batch.Entries)
+        {
+            if (cache.GetValueOrDefault(entry.Name) is not Dictionary<string, int> counts)
+                cache[entry.Name] = counts = [];
+            counts[entry.Key] = entry.Count;
+            changes[entry.Name] = ++lastChange;
+        }
+    }
+
+    // One batch for the frame: the counts asked for, and every other value changed since it last went to disk or to
+    // the journal. False where there is no journal to write to, or it cannot be written.
+    private bool Journal()
+    {
+        if (journal is null)
+            return false;
+        dueEntries.Clear();
+        dueValues.Clear();
+        foreach (var (name, key) in dueCounts)
+        {
+            if (cache.GetValueOrDefault(name) is Dictionary<string, int> counts)
+                dueEntries.Add(new JournalEntry(name, key, counts.GetValueOrDefault(key)));
+            else
+                countedNames.Remove(name);
+        }
+        foreach (var (name, number) in changes)
+        {
+            if (countedNames.Contains(name) || journaled.GetValueOrDefault(name) >= number)
+                continue;
+            // A value that cannot be serialised is named by the next whole save.
+            if (Serialize(new Change(name, number, cache[name])).Json is { } json)
+                dueValues.Add(new JournalValue(name, json));
+        }
+
+        try
+        {
+            journal.Append(journalNumber + 1, dueEntries, dueValues);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning(
+                $"{SaveJournal.FileName} cannot be written, so each change is saved whole: {exception.Message}"
+            );
+            journal.Dispose();
+            journal = null;
+            return false;
+        }
+        journalNumber++;
+        foreach (var value in dueValues)
+            journaled[value.Name] = changes[value.Name];
+        return true;
+    }
+
+    // Drops from the journal what the save on disk has taken in.
+    private void FoldJournal()
+    {
+        if (journal is null)
+            return;
+        var folded = StoredFold(KeyValueStore.Written(JournalFoldKey));
+        if (folded < journal.FirstNumber || journal.FirstNumber == 0)
+            return;
+        try
+        {
+            journal.DropThrough(folded);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning(
+                $"{SaveJournal.FileName} cannot be emptied, so each change is saved whole: {exception.Message}"
+            );
+            journal.Dispose();
+            journal = null;
+        }
+    }
+
+    private static long StoredFold(string? text) =>
+        long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var number) ? number : 0;
 
     private void PushDataParallelKeys()
     {
@@ -156,7 +325,9 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostReso
         var snapshot = changes
             .Select(change => new Change(change.Key, change.Value, ValueSnapshot.Of(cache[change.Key])))
             .ToList();
-        InBackground(() => snapshot.ConvertAll(Serialize), WriteValues);
+        // Whatever the journal held at this moment is in the snapshot.
+        var fold = journalNumber;
+        InBackground(() => snapshot.ConvertAll(Serialize), serialized => WriteValues(serialized, fold));
     }
 
     private void InBackground<T>(Func<T> build, Action<T> write) =>
@@ -192,8 +363,11 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostReso
         KeyValueStore.SetString(NameListKey, cryptoManager.Encrypt(json));
     }
 
-    private void WriteValues(List<Change> serialized)
+    private void WriteValues(List<Change> serialized, long fold)
     {
+        // A slower write of an older snapshot that lands after a newer one takes nothing back.
+        if (fold > StoredFold(KeyValueStore.GetString(JournalFoldKey)))
+            KeyValueStore.SetString(JournalFoldKey, fold.ToString(CultureInfo.InvariantCulture));
         foreach (var change in serialized.Where(change => change.Number > written.GetValueOrDefault(change.Name)))
         {
             written[change.Name] = change.Number;

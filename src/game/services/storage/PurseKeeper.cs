@@ -8,14 +8,15 @@ using Brightwater.Game.Services.Preferences;
 namespace Brightwater.Game.Services.Storage;
 
 /// <summary>
-/// Sees that whatever the player is given or charged is on disk before a frame can show it: a game closed by a crash,
-/// a flat battery or the system the moment after a reward window opened still has the reward on its next start.
-/// Each such save gets a number, kept in the save itself, and is entered in a book of receipts in the data folder,
+/// Sees that whatever the player is given or charged is on disk before a frame can show it: a game closed by a crash
+/// or by the system the moment after a reward window opened still has the reward on its next start. The changed count
+/// goes to the save's journal by itself, a few bytes, with whatever else changed since the save was last written.
+/// Each such keeping gets a number, kept in the save itself, and is entered in a book of receipts in the data folder,
 /// purse.jsonl, with what the purse then held; each start enters what it found. A player who asks where his gems went
 /// can be answered from it.
 /// </summary>
 [Singleton]
-[PostResolveDependency(typeof(IPreferenceManager), typeof(IStorageManager))]
+[PostResolveDependency(typeof(IPreferenceManager), typeof(IStorageManager), typeof(IDatabaseManager))]
 public sealed class PurseKeeper : Component, IBean, IPostResolved
 {
     public const string FileName = "purse.jsonl";
@@ -33,7 +34,12 @@ public sealed class PurseKeeper : Component, IBean, IPostResolved
     [Inject]
     private IStorageManager storageManager = null!;
 
-    private readonly List<IInfo> owned = [];
+    [Inject]
+    private IDatabaseManager databaseManager = null!;
+
+    // The names of the records owned, kept up to date change by change: looking through every record at each
+    // receipt took more of the frame than the journal.
+    private readonly SortedSet<string> owned = new(StringComparer.Ordinal);
     private Action written = null!;
     private int saveNumber;
 
@@ -41,6 +47,9 @@ public sealed class PurseKeeper : Component, IBean, IPostResolved
     {
         written = Written;
         saveNumber = preferenceManager.LoadValue(SaveNumberKey, 0);
+        List<IInfo> items = [];
+        storageManager.GetAllItems(items);
+        owned.UnionWith(items.Select(item => item.GetName()));
         Enter("loaded");
         storageManager.AddListener<StorageChangeCountEvent>(Keep, EventContextType.Global);
     }
@@ -56,12 +65,22 @@ public sealed class PurseKeeper : Component, IBean, IPostResolved
 
     private void Keep(StorageEventParametrs change)
     {
+        if (
+            (change.OldValue > 0) != (change.NewValue > 0)
+            && databaseManager.FindInfo<IInfo>(change.ItemId) is not null
+        )
+        {
+            if (change.NewValue > 0)
+                owned.Add(change.ItemId);
+            else
+                owned.Remove(change.ItemId);
+        }
         if (!IsKept(change.ItemId, change.OldValue, change.NewValue))
             return;
         // One number for all the changes of a frame, since they go to disk together.
         if (preferenceManager.LoadValue(SaveNumberKey, 0) == saveNumber)
             preferenceManager.SaveValue(SaveNumberKey, saveNumber + 1);
-        preferenceManager.SaveBeforeDrawing(written);
+        preferenceManager.SaveCountBeforeDrawing(StorageManager.BoughtItemsKey, change.ItemId, written);
     }
 
     private void Written()
@@ -75,8 +94,6 @@ public sealed class PurseKeeper : Component, IBean, IPostResolved
 
     private void Enter(string kind)
     {
-        owned.Clear();
-        storageManager.GetAllItems(owned);
         var line = JsonSerializer.Serialize(
             new
             {
@@ -86,7 +103,7 @@ public sealed class PurseKeeper : Component, IBean, IPostResolved
                 condition = KeyValueStore.Condition.ToString(),
                 money = storageManager.Money,
                 gems = storageManager.Gems,
-                owned = owned.Select(item => item.GetName()).Order(StringComparer.Ordinal),
+                owned,
                 quests = (Saved<HashSet<string>>(FinishedQuestsKey) ?? []).Order(StringComparer.Ordinal),
                 lastGift = Saved<DateTime?>(LastGiftKey),
             }

@@ -23,6 +23,8 @@ public sealed class MemoryPreferences(Dictionary<string, object?> values) : Comp
     public void EmergencySave() { }
 
     public void SaveBeforeDrawing(Action? saved = null) => saved?.Invoke();
+
+    public void SaveCountBeforeDrawing(string name, string key, Action? saved = null) => saved?.Invoke();
 }
 
 /// <summary>The base of checks whose scene reads and writes saved values.</summary>
