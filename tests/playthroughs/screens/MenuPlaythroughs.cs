@@ -238,6 +238,22 @@ public sealed class MenuPlaythroughs
     }
 
     [Fact]
+    public void The_paused_menu_of_a_running_quest_is_tidy_with_its_two_more_entries()
+    {
+        using var game = Playthrough.InCity();
+        // The old town's walk, which opens once the skydive and the courier are done.
+        game.WithFinishedQuests(["OJ2", "OJ3"]);
+        Quests.QuestPlay.Accept(game, Quests.QuestPlay.Open(game, "OJ4"));
+        game.Press(Key.Escape);
+        game.RunSeconds(0.5f);
+        game.Shot("menu-quest");
+
+        Assert.NotNull(ScreenProbe.Control<UiControl>("MenuQuestRestart"));
+        var faults = ScreenProbe.Faults();
+        Assert.True(faults.Count == 0, string.Join('\n', faults));
+    }
+
+    [Fact]
     public void The_question_before_leaving_stands_clear_of_the_key_caps_of_the_paused_menu()
     {
         using var game = Playthrough.InCity();

@@ -81,7 +81,8 @@ public sealed class MenuScreens : IGlobalFeature
 
         HudFeed.AddLastingCards(screen.Column().Pin(Anchor.Bottom, 0, Theme.Margin));
 
-        var version = screen.Text("", TextStyle.Note).Pin(Anchor.BottomLeft, SideMargin, Theme.Margin);
+        // In the corner that neither the entries, which grow by the quest's two while one runs, nor the banner reach.
+        var version = screen.Text("", TextStyle.Note).Pin(Anchor.BottomRight, SideMargin, Theme.Margin);
         version.Rect.With(new VersionDisplay { VersionLabel = version });
     }
 
