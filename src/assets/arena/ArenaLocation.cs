@@ -28,6 +28,7 @@ public static class ArenaLocation
 
     public const float WallHeight = 5f;
     private const float WallThickness = 1.2f;
+    private const float ScreenHeight = 25f;
 
     private static readonly Color Sand = Color.Hex(0xC9A66B);
     private static readonly Color Concrete = Color.Hex(0x8A8F99);
@@ -142,6 +143,11 @@ public static class ArenaLocation
         {
             var wall = holder.AddChild("Wall", centre);
             climbable.Add(wall.Add(new BoxCollider { Size = size }));
+            // An unseen screen goes on up from the top, which a climber cannot take hold of: a blast that throws a
+            // man high no longer carries him out over the wall, where no way leads back in.
+            var screen = holder.AddChild("Screen", centre with { Y = WallHeight + ScreenHeight / 2 });
+            screen.Layer = Layers.Furniture;
+            screen.Add(new BoxCollider { Size = size with { Y = ScreenHeight } });
         }
     }
 

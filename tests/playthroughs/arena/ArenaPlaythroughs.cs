@@ -155,6 +155,9 @@ public sealed class ArenaPlaythroughs
                 () => last ? game.CurrentQuestId == null : ArenaPlay.Card(game).Wave == wave + 1,
                 within: 240
             );
+            // The launchers' blasts throw him about, but never out over the walls.
+            var (from, inside) = (game.Player.GetPlayerPosition() - ArenaLocation.Centre, ArenaLocation.HalfSize);
+            Assert.True(MathF.Max(MathF.Abs(from.X), MathF.Abs(from.Z)) < inside, $"wave {wave} left him at {from}");
         }
         game.Until(() => game.Bean<IGameRewardView>().IsActive(), 3, "the gauntlet pays");
         Assert.True(game.Quests.IsQuestFinished(ArenaQuests.Gauntlet), "the gauntlet is done");
