@@ -12,6 +12,9 @@ internal static class ArenaPlay
 {
     public const string Rifle = "Weapon/Heavy/Minigun";
 
+    // Metres: well within the gun's range, past which its bullets weaken and scatter.
+    private const float FarthestShot = 30f;
+
     public static NpcGeneratorManager Generator(Playthrough game) =>
         (NpcGeneratorManager)game.Bean<INpcGeneratorManager>();
 
@@ -58,20 +61,14 @@ internal static class ArenaPlay
                 game.RunFrames(2);
                 continue;
             }
-            // A rifle does not hit what stands against its muzzle: he backs off first.
-            if (Vector3.Distance(npc.GetInstancePosition(), game.Player.GetPlayerPosition()) < 3f)
-                game.Hold(Key.S, 0.6f);
+            // One who keeps his distance across the floor is out of the gun's reach: he closes in first.
+            if (Vector3.Distance(npc.GetInstancePosition(), game.Player.GetPlayerPosition()) > FarthestShot)
+                game.WalkTo(npc.GetInstancePosition(), within: FarthestShot - 10f, seconds: 30f);
+            // He stands his ground and fires at whoever is nearest, even one at his elbow: backing off from each
+            // who came close walked him into a corner, where the whole wave stood round him.
             game.Holding(
                 [Key.MouseLeft],
-                () =>
-                    game.Track(
-                        () => npc.Chest,
-                        6,
-                        () =>
-                            !game.Npcs.IsNPCAlive(id)
-                            || until()
-                            || Vector3.Distance(npc.GetInstancePosition(), game.Player.GetPlayerPosition()) < 2f
-                    )
+                () => game.Track(() => npc.Chest, 6, () => !game.Npcs.IsNPCAlive(id) || until())
             );
         }
     }
