@@ -42,7 +42,7 @@ public sealed class SaveFileTests : EngineTest
         var random = new Random(1);
         for (var kill = 0; kill < 50; kill++)
         {
-            var finished = SavingProcess.RunAndKill(folder, TimeSpan.FromMilliseconds(random.Next(30)));
+            var finished = SavingProcess.RunAndKill(TimeSpan.FromMilliseconds(random.Next(30)), folder);
 
             OpenStoreIn(folder);
             Assert.InRange(KeyValueStore.GetInt(Key), finished, finished + 1);
