@@ -37,4 +37,33 @@ public sealed class CardPlaythroughs
         Assert.Equal(2, pressed.Distinct().Count());
         Assert.Empty(ScreenProbe.Shown<NotificationCard>());
     }
+
+    [Fact]
+    public void In_the_menu_a_card_shows_a_key_of_its_own_and_answers_it()
+    {
+        using var game = Playthrough.InCity();
+        var cards = game.Bean<IGameNotificationsManager>();
+        foreach (var id in cards.Notifications.Select(card => card.Id).ToList())
+            cards.RemoveGameNotification(id);
+        var pressed = 0;
+        // A card of the whole game, such as a daily task's, which the menu shows too.
+        var card = new GameNotification(
+            null,
+            new("HintTitle"),
+            new("SaveLost"),
+            Game.Core.Events.EventContextType.Global
+        );
+        card.ViewParams.Button.ButtonClickAction = () => pressed++;
+        cards.RegisterGameNotification(card);
+        game.Press(Engine.Input.Key.Escape);
+        game.RunSeconds(0.5f);
+        Assert.Single(ScreenProbe.Shown<NotificationCard>());
+        Assert.Empty(ScreenProbe.UnshownKeys());
+        Assert.Empty(ScreenProbe.SharedKeys());
+        game.Shot("menu-card");
+
+        game.Press(KeyTable.SecondCard);
+        game.RunFrames(2);
+        Assert.Equal(1, pressed);
+    }
 }

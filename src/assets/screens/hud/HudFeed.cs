@@ -24,9 +24,12 @@ internal static class HudFeed
         list.With(new NotificationList { Cards = [.. CardKeys.Select(key => AddCard(list, key))] });
     }
 
-    /// <summary>For the menu: the first card that is not about the mission, such as trouble with the save.</summary>
+    /// <summary>
+    /// For the menu: the first card that is not about the mission, such as trouble with the save or a daily task done.
+    /// Enter is the menu's own there, so the card answers, and shows, the key of the HUD's second card.
+    /// </summary>
     public static void AddLastingCards(UiRect list) =>
-        list.With(new NotificationList { Cards = [AddCard(list, key: null)], ShowsSceneCards = false });
+        list.With(new NotificationList { Cards = [AddCard(list, KeyTable.SecondCard)], ShowsSceneCards = false });
 
     public static MessageFeed AddMessages(UiRect feed) =>
         feed.Column(4, across: Align.Start).With(new MessageFeed { AddRow = AddMessage });
