@@ -60,9 +60,14 @@ public sealed class Scene : ISharedAsset
     {
         while (roots.Count > 0)
         {
-            var root = roots[^1];
+            var last = roots.Count - 1;
+            var root = roots[last];
             root.DestroyNow();
-            RemoveRoot(root);
+            // A root takes itself out as it goes, so the list is not searched again for it: over the city's 4,770
+            // roots that search took a tenth of a second. One that was already going stays in place, before any
+            // made meanwhile, and is taken out here.
+            if (last < roots.Count && roots[last] == root)
+                roots.RemoveAt(last);
         }
         IsValid = IsLoaded = false;
     }

@@ -216,6 +216,46 @@ public sealed class SceneTests : EngineTest
 
     private sealed record Link(Transform To);
 
+    [Fact]
+    public void An_unload_destroys_every_root_newest_first_and_those_made_while_the_others_go()
+    {
+        SceneObject Root(string name, Action? onDestroy = null) =>
+            new SceneObject(name)
+                .Add(
+                    new Probe
+                    {
+                        Tell = what =>
+                        {
+                            if (what != "destroy")
+                                return;
+                            heard.Add(name);
+                            onDestroy?.Invoke();
+                        },
+                    }
+                )
+                .SceneObject;
+        SceneCatalog.Register(
+            "Old",
+            () =>
+            {
+                Root("first");
+                // The middle one makes another root of its scene as it goes, which goes too.
+                Root("middle", () => Root("late"));
+                Root("last");
+            }
+        );
+        SceneCatalog.Register("New", () => Root("new"));
+        var old = SceneLoader.Load("Old");
+        RunFrames();
+
+        SceneLoader.Load("New");
+        RunFrames();
+
+        Assert.Equal(["last", "middle", "late", "first"], heard);
+        Assert.Empty(old.Roots);
+        Assert.DoesNotContain(SceneLoader.AllRoots, root => root.Name is "first" or "middle" or "late" or "last");
+    }
+
     private sealed class Probe : Behaviour
     {
         public Action<string>? Tell { get; set; }
