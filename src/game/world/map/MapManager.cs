@@ -273,10 +273,10 @@ public sealed class MapManager
         MapCamera.Background = map.Background;
         activeCanvas?.OnFocus();
 
-        foreach (
-            var place in SceneSearch.First<MapPlacesHelper>()?.Places.Where(place => place.IconType != MapIconType.None)
-                ?? []
-        )
+        // The places stand on a root of the location itself, which is found without walking every object of every
+        // scene; a location that keeps them further down is searched.
+        var places = scene.FindHelper<MapPlacesHelper>() ?? SceneSearch.First<MapPlacesHelper>();
+        foreach (var place in places?.Places.Where(place => place.IconType != MapIconType.None) ?? [])
             marks.Set(MapMarks.Static, place.IconType, place.PlacePoint.Position, place.PlacePoint.Rotation);
     }
 
