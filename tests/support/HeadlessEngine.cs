@@ -64,6 +64,28 @@ public class HeadlessEngine : IDisposable
     /// <summary>Runs frames for that long on the virtual clock, whatever the time scale.</summary>
     public void RunSeconds(float seconds) => RunFrames((int)Math.Ceiling(seconds / Clock.FrameDuration - 1e-3));
 
+    /// <summary>
+    /// As <see cref="RunSeconds"/>, for a long stretch that the test only waits through, such as minutes of free
+    /// play before a prompt: the frames come at <see cref="IdleFramesPerSecond"/>, as on a slow machine, while
+    /// the physics steps and every clock of the game keep their pace. An idle city costs half as much a second so.
+    /// </summary>
+    public void RunIdle(float seconds)
+    {
+        var usual = Clock.FrameDuration;
+        Clock.FrameDuration = Math.Max(usual, 1.0 / IdleFramesPerSecond);
+        try
+        {
+            RunSeconds(seconds);
+        }
+        finally
+        {
+            Clock.FrameDuration = usual;
+        }
+    }
+
+    /// <summary>The slowest rate at which the game is played through, as by the wheel of fortune's playthrough.</summary>
+    public const double IdleFramesPerSecond = 15;
+
     /// <param name="within">Seconds on the virtual clock.</param>
     /// <param name="what">Completes "waited in vain until ...".</param>
     public void Until(Func<bool> condition, float within, string what)

@@ -22,7 +22,7 @@ public sealed class ArenaAnnouncementPlaythroughs
         var dialog = (YesNoView)game.Bean<IYesNoView>();
 
         // Before the yard is held the arena's way in is shut, and the shop opens on its own, however long he played.
-        game.RunSeconds(AnnouncementManager.SecondsBetween + 1);
+        game.RunIdle(AnnouncementManager.SecondsBetween + 1);
         ShopVerbs.OpenShop(game);
         Assert.False(dialog.IsActive(), "no announcement while the way in is shut");
         LeaveTheMenu(game);
@@ -33,7 +33,7 @@ public sealed class ArenaAnnouncementPlaythroughs
         game.HoldTheChallenges(true);
         dialog = (YesNoView)game.Bean<IYesNoView>();
         var announcement = (AnnouncementManager)game.Bean<IAnnouncementManager>();
-        game.RunSeconds(AnnouncementManager.SecondsBetween + 1);
+        game.RunIdle(AnnouncementManager.SecondsBetween + 1);
         ShopVerbs.OpenShop(game);
         game.Until(dialog.IsActive, 2, "the announcement comes over the shop");
         Assert.True(game.Shows("To the arena"), "its answer that leads there");
@@ -51,7 +51,7 @@ public sealed class ArenaAnnouncementPlaythroughs
         LeaveTheMenu(game);
 
         // The minute runs in play only; the skills screen asks as the shop does, and the answer starts the way in.
-        game.RunSeconds(AnnouncementManager.SecondsBetween + 1);
+        game.RunIdle(AnnouncementManager.SecondsBetween + 1);
         game.Press(Key.Escape);
         game.Click("MenuSkills");
         game.Until(dialog.IsActive, 2, "the announcement comes over the skills screen");
@@ -63,7 +63,7 @@ public sealed class ArenaAnnouncementPlaythroughs
         Assert.Equal(GameModeType.GlobalGame, game.Bean<IGameModeManager>().CurrentGameMode());
 
         // While it runs, nothing announces the arena.
-        game.RunSeconds(AnnouncementManager.SecondsBetween + 1);
+        game.RunIdle(AnnouncementManager.SecondsBetween + 1);
         ShopVerbs.OpenShop(game);
         Assert.False(dialog.IsActive(), "not during a quest");
         LeaveTheMenu(game);

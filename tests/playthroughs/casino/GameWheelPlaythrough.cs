@@ -18,7 +18,7 @@ public sealed class GameWheelPlaythrough
         var wheel = game.Bean<IGameWheelOfFortuneView>();
         var clock = game.Bean<IGameWheelOfFortuneTimeManager>();
         // The first full-screen advert of a run waits half a minute, and the wheel waits for it.
-        game.RunSeconds(32);
+        game.RunIdle(32);
         Assert.False(wheel.IsActive(), "no wheel in the first half minute of play");
 
         // The clock is put on to four seconds before the first offer is due.
@@ -42,7 +42,7 @@ public sealed class GameWheelPlaythrough
     {
         using var game = Playthrough.InCity(setUp: () => Directory.CreateDirectory(DataFolder.Root));
         var wheel = (GameWheelOfFortuneView)game.Bean<IGameWheelOfFortuneView>();
-        game.RunSeconds(32);
+        game.RunIdle(32);
         game.Bean<IGameWheelOfFortuneTimeManager>().AddExtraTime(236);
         game.Until(() => wheel.IsActive(), within: 10, "the wheel is offered");
         game.Press(Key.Space);

@@ -139,7 +139,7 @@ public sealed class DrivingPlaythroughs
         var car = SaloonFromTheMenu(game);
         var (landed, place) = (car.Status.CurrentHealth, car.Position);
 
-        game.RunSeconds(60f);
+        game.RunIdle(60f);
 
         Assert.True(traffic.IsContainsParentId(car.ID));
         Assert.True(Vector3.Distance(car.Position, place) < 0.5f, $"It was moved from {place} to {car.Position}.");

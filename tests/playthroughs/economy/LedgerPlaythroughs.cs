@@ -102,10 +102,10 @@ public sealed class LedgerPlaythroughs
         // Whatever comes up meanwhile, a call or the city's wheel, is answered with the back key.
         while (Time.Now < start.Clock + SessionSeconds)
         {
-            game.RunSeconds(30);
+            game.RunIdle(30);
             LeaveTheMenu(game);
         }
-        game.RunSeconds(CounterPeriod + 1);
+        game.RunIdle(CounterPeriod + 1);
         LeaveTheMenu(game);
         var counted = Counted(Lines(journal)[start.Lines..]);
         var spent = (

@@ -37,9 +37,9 @@ public sealed class RateUsPlaythroughs
             opened.Add(url);
             return true;
         };
-        game.RunSeconds(RateUsUIController.RateUsDefaultShowSeconds - RateUsUIController.TimerInterval * 2);
+        game.RunIdle(RateUsUIController.RateUsDefaultShowSeconds - RateUsUIController.TimerInterval * 2);
         Assert.False(view.IsActive(), "not before seven minutes");
-        game.RunSeconds(FreePlay - RateUsUIController.RateUsDefaultShowSeconds + RateUsUIController.TimerInterval * 2);
+        game.RunIdle(FreePlay - RateUsUIController.RateUsDefaultShowSeconds + RateUsUIController.TimerInterval * 2);
         Assert.True(view.IsActive(), "the prompt after seven minutes of free play");
         game.RunSeconds(0.5f);
         Assert.Equal(0f, Time.Scale);
@@ -62,7 +62,7 @@ public sealed class RateUsPlaythroughs
 
         game.Restart(GameScenes.Mission);
         game.WaitForCity();
-        game.RunSeconds(FreePlay + RateUsUIController.TimerInterval);
+        game.RunIdle(FreePlay + RateUsUIController.TimerInterval);
         Assert.False(game.Bean<IRateUsView>().IsActive(), "never again, also after a restart");
         Assert.False(game.Bean<IPreferenceManager>().LoadValue(RateKeyContainer.NeedShowRateUs, true));
     }
@@ -72,7 +72,7 @@ public sealed class RateUsPlaythroughs
     {
         using var game = FreshInCity();
         var view = game.Bean<IRateUsView>();
-        game.RunSeconds(FreePlay);
+        game.RunIdle(FreePlay);
         Assert.True(view.IsActive());
         var gems = Gems(game);
 
@@ -95,7 +95,7 @@ public sealed class RateUsPlaythroughs
     {
         using var game = FreshInCity();
         var view = (RateUsView)game.Bean<IRateUsView>();
-        game.RunSeconds(FreePlay);
+        game.RunIdle(FreePlay);
         Assert.True(view.IsActive());
         var gems = Gems(game);
 
@@ -103,9 +103,9 @@ public sealed class RateUsPlaythroughs
         game.RunSeconds(0.5f);
         Assert.False(view.IsActive());
         Assert.Equal(gems, Gems(game));
-        game.RunSeconds(RateUsUIController.RateUsDefaultShowSeconds - RateUsUIController.TimerInterval * 2);
+        game.RunIdle(RateUsUIController.RateUsDefaultShowSeconds - RateUsUIController.TimerInterval * 2);
         Assert.False(view.IsActive(), "not back before another seven minutes");
-        game.RunSeconds(RateUsUIController.TimerInterval * 4);
+        game.RunIdle(RateUsUIController.TimerInterval * 4);
         Assert.True(view.IsActive(), "back seven minutes later");
 
         game.Press(KeyTable.RateUsStars[2]);
