@@ -3,7 +3,6 @@ using Brightwater.Game.Abilities.Framework;
 using Brightwater.Game.Meta.Shop;
 using Brightwater.Game.Meta.Slots;
 using Brightwater.Game.Player.Hero;
-using Brightwater.Game.Quests.Tutorial;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Testing;
 
@@ -25,16 +24,7 @@ public sealed class GuidedShopPlaythroughs
         if (owned)
             storage.SetItemCount(TutorialScenarios.Kick, 1);
         var money = storage.Money;
-        var start = game.Quests.MapPoints.MapPoints.Single(point => point.QuestInstance.QuestId == Quest);
-        game.TakeQuestAt(start.QuestInstance.GetStartPointTransform().Position, Quest);
-        game.ReadDialog();
-
-        var tutorial = game.Bean<TutorialManager>();
-        game.Until(
-            () => QuestPlay.At(tutorial) == TutorialScenarios.Pause,
-            within: 2,
-            "the guided visit begins on the HUD"
-        );
+        var tutorial = QuestPlay.BeginGuidedVisit(game, Quest);
         Assert.True(tutorial.IsTutorialShowing(), "its first step is on the screen at once");
         game.Shot(owned ? "guided-shop-equip" : "guided-shop-buy");
 
@@ -76,15 +66,7 @@ public sealed class GuidedShopPlaythroughs
     {
         using var game = Playthrough.InCity();
         game.WithFinishedQuests("FS1", "FS2", "FS3");
-        var start = game.Quests.MapPoints.MapPoints.Single(point => point.QuestInstance.QuestId == Quest);
-        game.TakeQuestAt(start.QuestInstance.GetStartPointTransform().Position, Quest);
-        game.ReadDialog();
-        var tutorial = game.Bean<TutorialManager>();
-        game.Until(
-            () => QuestPlay.At(tutorial) == TutorialScenarios.Pause,
-            within: 2,
-            "the guided visit begins on the HUD"
-        );
+        QuestPlay.BeginGuidedVisit(game, Quest);
         var shop = (ShopUIController)game.Bean<IShopUIController>();
         Assert.Equal(TutorialScenarios.Kick, shop.Views.SpecialDiscountItem);
 

@@ -56,17 +56,7 @@ public sealed class QuestDrivingPlaythroughs
     public void Leaving_the_car_before_the_drives_end_steps_back_to_taking_a_car()
     {
         using var game = Playthrough.InCity(Places.TutorialStart.Position, Places.TutorialStart.Yaw);
-        game.WithFinishedQuests("FS1");
-        game.TakeQuestAt(Places.Plaza.Offset(3, -6).Position, "FS2");
-        var quest = game.Quests.CurrentQuest!;
-        var wanted = ((GetIntoCarTask)quest.CurrentTask!).CarName;
-        game.EmptyTheStreets();
-        game.Player.TeleportPlayer(new Vector3(44.5f, 0.2f, 262f), Quaternion.Euler(0, 270, 0));
-        game.RunSeconds(0.5f);
-        var car = game.Summon(wanted);
-        game.WalkUpTo(car);
-        game.GetIn();
-        game.Until(() => quest.CurrentTask is DriveToPointTask, 2, "the drive begins once he is in");
+        var (quest, car) = QuestPlay.AtTheWheelOfTheFirstDrive(game);
         Assert.Equal("Quest/FS2/Step2", game.Quests.TaskDescription.Key);
 
         game.GetOut();
@@ -85,17 +75,7 @@ public sealed class QuestDrivingPlaythroughs
     public void Leaving_the_car_away_from_the_drives_end_steps_back_past_the_drive_set_up_on_foot_to_taking_a_car()
     {
         using var game = Playthrough.InCity(Places.TutorialStart.Position, Places.TutorialStart.Yaw);
-        game.WithFinishedQuests("FS1");
-        game.TakeQuestAt(Places.Plaza.Offset(3, -6).Position, "FS2");
-        var quest = game.Quests.CurrentQuest!;
-        var wanted = ((GetIntoCarTask)quest.CurrentTask!).CarName;
-        game.EmptyTheStreets();
-        game.Player.TeleportPlayer(new Vector3(44.5f, 0.2f, 262f), Quaternion.Euler(0, 270, 0));
-        game.RunSeconds(0.5f);
-        var car = game.Summon(wanted);
-        game.WalkUpTo(car);
-        game.GetIn();
-        game.Until(() => quest.CurrentTask is DriveToPointTask, 2, "the drive begins once he is in");
+        var (quest, car) = QuestPlay.AtTheWheelOfTheFirstDrive(game);
         var drive = (DriveToPointTask)quest.CurrentTask!;
         var end = drive.Transform.Position;
         game.DriveTo(end, within: drive.RadiusPointDetect * 0.6f, seconds: 60f);

@@ -1,3 +1,4 @@
+using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Wayfinding;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Physics;
@@ -9,6 +10,7 @@ using Brightwater.Game.Quests.Tasks;
 using Brightwater.Game.Quests.Tutorial;
 using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Services.Localization;
+using Brightwater.Game.Vehicles.Model;
 using Brightwater.Game.World;
 using Brightwater.Playthroughs.Shop;
 using Brightwater.Testing;
@@ -279,6 +281,40 @@ internal static class QuestPlay
             game.RunSeconds(0.3f);
         }
         game.MoveMouse(new Vector2(0, -600), frames: 6);
+    }
+
+    /// <summary>
+    /// Takes the first steps' quest of the shop at its marker and reads its talk; returns the tutorial once the guided
+    /// visit has begun on the HUD.
+    /// </summary>
+    public static TutorialManager BeginGuidedVisit(Playthrough game, string questId)
+    {
+        var start = game.Quests.MapPoints.MapPoints.Single(point => point.QuestInstance.QuestId == questId);
+        game.TakeQuestAt(start.QuestInstance.GetStartPointTransform().Position, questId);
+        game.ReadDialog();
+        var tutorial = game.Bean<TutorialManager>();
+        game.Until(() => At(tutorial) == TutorialScenarios.Pause, within: 2, "the guided visit begins on the HUD");
+        return tutorial;
+    }
+
+    /// <summary>
+    /// Takes the first steps' drive at the plaza, and gets into the car it asks for, brought beside him in an empty
+    /// street; returns once the drive has begun.
+    /// </summary>
+    public static (Quest Quest, VehicleStatus Car) AtTheWheelOfTheFirstDrive(Playthrough game)
+    {
+        game.WithFinishedQuests("FS1");
+        game.TakeQuestAt(Places.Plaza.Offset(3, -6).Position, "FS2");
+        var quest = game.Quests.CurrentQuest!;
+        var wanted = ((GetIntoCarTask)quest.CurrentTask!).CarName;
+        game.EmptyTheStreets();
+        game.Player.TeleportPlayer(new Vector3(44.5f, 0.2f, 262f), Quaternion.Euler(0, 270, 0));
+        game.RunSeconds(0.5f);
+        var car = game.Summon(wanted);
+        game.WalkUpTo(car);
+        game.GetIn();
+        game.Until(() => quest.CurrentTask is DriveToPointTask, 2, "the drive begins once he is in");
+        return (quest, car);
     }
 
     /// <summary>
