@@ -70,7 +70,9 @@ public sealed class NPCManager
     [Inject]
     private IPlayerManager playerManager = null!;
 
-    private Func<int, bool>? heroOnTheGround;
+    // One for all the NPCs, made with the manager, so that the delegates that a mission holds do not depend on
+    // whether anybody has been taken in yet.
+    private Func<int, bool> heroOnTheGround = null!;
     private float heroLastDownAt = float.NegativeInfinity;
 
     [Inject]
@@ -101,6 +103,7 @@ public sealed class NPCManager
     public void PostResolved()
     {
         context.InjectDependenciesTo(roster);
+        heroOnTheGround = IsHeroOnTheGround;
         states = context.InjectDependenciesTo(new NPCStateChanger(this));
         targeting = context.InjectDependenciesTo(new NPCTargeting(roster));
         teammate = context.InjectDependenciesTo(new NPCTeammate(roster));
@@ -148,7 +151,7 @@ public sealed class NPCManager
     public void TakeControllAboveNPC(SceneObject npcModel, NPCStatus status)
     {
         var controller = context.InjectDependenciesTo(new NPCController { Status = status });
-        controller.Spares = heroOnTheGround ??= IsHeroOnTheGround;
+        controller.Spares = heroOnTheGround;
         controller.Weaponry.Configs = maintainer.GetPrepareWeapons(status.NPCInfo);
         var npc = new NPCContainer(status, new NPCBehaviourController(context, controller, status.NPCID), states);
         SetBehaviourToController(npc.BehaviourController, status.NPCInfo.PreferedBehaviour);
