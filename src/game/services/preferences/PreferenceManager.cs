@@ -269,6 +269,10 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostReso
             if (Serialize(new Change(name, number, cache[name])).Json is { } json)
                 dueValues.Add(new JournalValue(name, json));
         }
+        // A whole save asked for in the same frame may have put it all on disk already. A batch of what the save holds
+        // would only have the next save written again to take it in, which pushes the last good copy out of the backup.
+        if (dueValues.Count == 0 && dueEntries.TrueForAll(entry => IsOnDisk(entry.Name)))
+            return true;
 
         try
         {
@@ -287,6 +291,14 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostReso
         foreach (var value in dueValues)
             journaled[value.Name] = changes[value.Name];
         return true;
+    }
+
+    private bool IsOnDisk(string name)
+    {
+        var key = serializationKeyBuilder.BuildKey(name);
+        return !changes.ContainsKey(name)
+            && KeyValueStore.Written(key) is { } onDisk
+            && onDisk == KeyValueStore.GetString(key, null);
     }
 
     // Drops from the journal what the save on disk has taken in.
