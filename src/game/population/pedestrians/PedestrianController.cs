@@ -38,9 +38,20 @@ public sealed class PedestrianController(
     /// <summary>Seconds between two looks at whatever is in his way.</summary>
     private const float Glance = 0.5f;
 
+    /// <summary>
+    /// How far to the right he turns to let someone coming the other way pass. Two who only waited for each other
+    /// stood face to face until both ran out of patience, and then each turned no further than his box was free and
+    /// steered straight back into the other's way.
+    /// </summary>
+    private const float SideStepDegrees = 45f;
+
+    /// <summary>Below this between two people's headings, the other is coming towards him.</summary>
+    private const float OncomingDot = -0.5f;
+
     private static readonly RangedFloat Patience = new(2f, 5f);
     private static readonly RangedFloat SearchTime = new(0.5f, 2f);
     private static readonly Collider[] Barriers = new Collider[2];
+    private static readonly Collider[] InTheWay = new Collider[4];
 
     private State state = State.WalkToNextPoint;
     private float pause = Rng.Range(ShortestSearchRest, LongestSearchRest);
@@ -112,8 +123,10 @@ public sealed class PedestrianController(
 
         if (IsObstacleAhead(SqueezedWidth))
         {
-            // Most obstacles are people and cars, which move on by themselves.
-            Wait(Glance, (patience -= Glance) > 0f ? State.WalkToNextPoint : State.SearchAvoidPointRight);
+            // Most obstacles are people and cars, which move on by themselves; but one coming the other way waits for
+            // him as he waits for them, so both step aside.
+            if (!IsOnlyOncomingPeopleAhead() || !TrySideStep())
+                Wait(Glance, (patience -= Glance) > 0f ? State.WalkToNextPoint : State.SearchAvoidPointRight);
             return;
         }
         patience = Patience.Random();
@@ -133,6 +146,20 @@ public sealed class PedestrianController(
             Wait(0.5f, State.WalkToNextPoint);
         else
             StepTowards(avoidPosition);
+    }
+
+    /// <summary>Keeps to the right of one who comes the other way, as the other does of him.</summary>
+    /// <returns>Whether he steps aside; otherwise he faces as before.</returns>
+    private bool TrySideStep()
+    {
+        Body.Rotate(Vector3.Up * SideStepDegrees);
+        if (!IsObstacleAhead() && FindGround(presenter.SensorForward.Position, out avoidPosition, out _))
+        {
+            Wait(0f, State.WalkToAvoidPoint);
+            return true;
+        }
+        Body.Rotate(Vector3.Up * -SideStepDegrees);
+        return false;
     }
 
     /// <summary>Turns on the spot until the way is free and there is ground to step on.</summary>
@@ -187,6 +214,32 @@ public sealed class PedestrianController(
             config.ObstacleLayerMask,
             Triggers.Ignore
         );
+
+    /// <summary>Whether all that stands in his way are people who face him, whom he and they can pass by stepping aside.</summary>
+    private bool IsOnlyOncomingPeopleAhead()
+    {
+        var count = PhysicsWorld.OverlapBox(
+            SensorCentre,
+            sensorHalfExtends with
+            {
+                X = sensorHalfExtends.X * SqueezedWidth,
+            },
+            Body.Rotation,
+            InTheWay,
+            config.ObstacleLayerMask,
+            Triggers.Ignore
+        );
+        for (var i = 0; i < count; i++)
+        {
+            var other = InTheWay[i];
+            if (
+                !Layers.PeopleMask.Contains(other.SceneObject.Layer)
+                || Vector3.Dot(other.Transform.Root.Forward, Body.Forward) > OncomingDot
+            )
+                return false;
+        }
+        return count > 0;
+    }
 
     /// <summary>A barrier holds only those who go the way it faces, so whoever is already crossing gets over.</summary>
     private bool IsAtRedLight() =>
