@@ -36,6 +36,9 @@ public sealed class TrafficManagerTest : BaseLoadSceneForTest
     private const int Hero = 1000;
     private const float LaneX = 40f;
 
+    /// <summary>From a junction's middle to the line where its lanes come in.</summary>
+    private const float JunctionArm = 8f;
+
     private readonly RoadMap map = new();
     private readonly List<int> playbackList = [];
     private int activeSector;
@@ -144,6 +147,56 @@ public sealed class TrafficManagerTest : BaseLoadSceneForTest
         );
         Assert.Equal(TrafficCar.State.Simple, leaving.CurrentState);
         Assert.True(leaving.Position.Z < coming.Position.Z, "behind the one that went by");
+    }
+
+    /// <summary>
+    /// The light turns red as the westbound car or bike comes up to it, so many metres from its nose. Whoever was given
+    /// the way through as he came must not keep it standing at the light: the light's barrier stands on the line, and
+    /// the sensors, which place it only to the metre, may see it a little beyond. Whoever has reached the junction
+    /// drives on out of it.
+    /// </summary>
+    [Theory]
+    [InlineData("Traffic/Audi", 0.2f)]
+    [InlineData("Traffic/Audi", 0.6f)]
+    [InlineData("Traffic/Audi", 3f)]
+    [InlineData("Traffic/SportBike", 0.6f)]
+    [InlineData("Traffic/SportBike", 2f)]
+    [InlineData("Traffic/SportBike", 3f)]
+    public void A_car_that_meets_a_red_light_keeps_nobody_out_of_the_junction(string kind, float metresAway)
+    {
+        var junction = new Vector3(LaneX, 0f, 60f);
+        var line = junction + Vector3.Right * JunctionArm;
+        LayThrough(junction, Vector3.Left, before: 3, after: 6);
+        LayThrough(junction, Vector3.Forward, before: 15, after: 6);
+        Start(maxMoving: 2, maxParked: 0, kind);
+        var light = new SceneObject("Barrier") { Layer = Layers.CarStop };
+        light.Transform.SetPose(line, Quaternion.LookRotation(Vector3.Left));
+        var barrier = light.Add(
+            new BoxCollider
+            {
+                Center = Vector3.Up,
+                Size = new(3f, 2f, 0.4f),
+                Enabled = false,
+            }
+        );
+
+        Until(
+            () =>
+                Traffic.Vehicles.Any(car =>
+                    car.Position.X - car.HalfLength - line.X is > 0f and var gap && gap < metresAway
+                ),
+            within: 15,
+            "the westbound one comes up to the light"
+        );
+        var westbound = Traffic.Vehicles.Single(car => car.Position.X > line.X);
+        barrier.Enabled = true;
+        Until(
+            () => Traffic.Vehicles.Any(car => car.Position.Z > junction.Z + JunctionArm + 5f),
+            within: 30,
+            "the northbound one is through the junction"
+        );
+        var nose = westbound.Position.X - westbound.HalfLength;
+        Assert.True(nose > line.X || nose < junction.X - JunctionArm, $"the westbound one stands at {nose:F1}");
     }
 
     [Fact]
@@ -281,13 +334,41 @@ public sealed class TrafficManagerTest : BaseLoadSceneForTest
             );
     }
 
+    /// <summary>
+    /// A lane of <paramref name="before"/> stretches of ten metres into a junction, through its middle and out the other
+    /// side for <paramref name="after"/> more. Its first point is where cars appear.
+    /// </summary>
+    private void LayThrough(Vector3 middle, Vector3 direction, int before, int after)
+    {
+        var first = map.Count;
+        for (var i = 0; i <= before + after; i++)
+        {
+            var along =
+                i < before ? -JunctionArm - (before - i) * 10f
+                : i == before ? -JunctionArm
+                : i == before + 1 ? 0f
+                : JunctionArm + (i - before - 2) * 10f;
+            map.Add(
+                new()
+                {
+                    Point = middle + direction * along,
+                    Rotation = Quaternion.LookRotation(direction),
+                    Parking = false,
+                    Spawner = i == 0,
+                    InJunction = i == before + 1,
+                    LinkedPointIndexes = i < before + after ? [first + i + 1] : [],
+                }
+            );
+        }
+    }
+
     private void LayBay(float z) => map.Add(new() { Point = new(LaneX, 0f, z) });
 
-    private void Start(int maxMoving, int maxParked)
+    private void Start(int maxMoving, int maxParked, string kindName = "Traffic/Audi")
     {
         MockManagers(maxMoving, maxParked);
         LoadScene();
-        var kind = Bean<IDatabaseManager>().GetInfo<CarForSpawn>("Traffic/Audi");
+        var kind = Bean<IDatabaseManager>().GetInfo<CarForSpawn>(kindName);
         Mocked<IDistrictManager>()
             .TryGetCarForPosition(default, out _)
             .ReturnsForAnyArgs(call =>

@@ -30,8 +30,9 @@ internal sealed class RightOfWay(IReadOnlyList<TrafficCar> cars)
     /// <summary>Asks for the junction ahead, if it is near, and gives up the ones that the car has left.</summary>
     /// <param name="reach">How far the driver looks from his bumper.</param>
     /// <param name="obstacleGap">How far it is to the first thing in his way.</param>
+    /// <param name="isStopping">He has to stop for it now, wherever it is.</param>
     /// <returns>Metres from the bumper to where the car must wait, or <see cref="Clear"/>.</returns>
-    public float Negotiate(TrafficCar car, float reach, float obstacleGap)
+    public float Negotiate(TrafficCar car, float reach, float obstacleGap, bool isStopping)
     {
         ReleasePassed(car);
         var route = car.Route;
@@ -44,7 +45,7 @@ internal sealed class RightOfWay(IReadOnlyList<TrafficCar> cars)
             var gap = first == 0 ? 0f : car.DistanceAlongRoute(first - 1) - car.HalfLength;
             if (exit < 0 || gap > reach)
                 break;
-            if (!MayEnter(car, first, exit, gap, obstacleGap))
+            if (!MayEnter(car, first, exit, gap, isStopping || obstacleGap <= gap))
                 return gap;
 
             first = exit;
@@ -91,12 +92,17 @@ internal sealed class RightOfWay(IReadOnlyList<TrafficCar> cars)
         }
     }
 
-    private bool MayEnter(TrafficCar car, int first, int exit, float gap, float obstacleGap)
+    /// <param name="isHeld">
+    /// Something stops him before the line. A red light stands on the line itself, and the sensors place it only to
+    /// the metre, so one who stops for it now is held, though it may seem to stand a little beyond: with the way given
+    /// him, he kept everybody else out of the junction for as long as the light was red.
+    /// </param>
+    private bool MayEnter(TrafficCar car, int first, int exit, float gap, bool isHeld)
     {
         // One who is over the line has to get out of the others' way; one who is held before it must not block them.
         var isCommitted = gap <= 0f;
         var index = IndexOf(car, car.Route[exit]);
-        if (!isCommitted && (obstacleGap <= gap || !HasRoomBeyond(car.Route[exit])))
+        if (!isCommitted && (isHeld || !HasRoomBeyond(car.Route[exit])))
         {
             if (index >= 0)
                 Release(index);

@@ -52,7 +52,12 @@ internal sealed class TrafficDriver(
         var layers = settings.CheckCollisionLayer;
         var stopGap = sensors.GapToStop(car, presenter, layers);
         var obstacleGap = float.IsFinite(stopGap) ? stopGap : sensors.GapToSlow(car, presenter, layers);
-        var junctionGap = rightOfWay.Negotiate(car, TrafficSensors.SlowReach(car), obstacleGap);
+        var junctionGap = rightOfWay.Negotiate(
+            car,
+            TrafficSensors.SlowReach(car),
+            obstacleGap,
+            isStopping: float.IsFinite(stopGap)
+        );
         if (float.IsFinite(stopGap) || junctionGap < TrafficSensors.StopReach(car))
         {
             car.StopWaitingTime = 0f;

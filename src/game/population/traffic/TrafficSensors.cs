@@ -57,7 +57,11 @@ internal sealed class TrafficSensors(ISectorManager sectorManager)
         );
         foreach (var obstacle in seen.AsSpan(0, count))
         {
-            if (obstacle.Transform.Root == car.Root.Root || IsStaleRedLight(obstacle))
+            if (
+                obstacle.Transform.Root == car.Root.Root
+                || IsStaleRedLight(obstacle)
+                || IsRedLightPassed(car, obstacle)
+            )
                 continue;
 
             // Of the props, only a fallen one can lie in a lane; the standing ones are the kerb's.
@@ -78,6 +82,13 @@ internal sealed class TrafficSensors(ISectorManager sectorManager)
         obstacle.SceneObject.Layer == Layers.CarStop
         && obstacle.GetInParents<StreetIntersection>() is { } crossing
         && !sectorManager.IsInActiveSector(crossing.Transform.Position);
+
+    /// <summary>
+    /// One who has reached the junction when his light turns red drives on out of it: he has the way through, and
+    /// stopped with his nose at the line he held it, and so the crossing traffic, until his light was green again.
+    /// </summary>
+    private static bool IsRedLightPassed(TrafficCar car, Collider obstacle) =>
+        obstacle.SceneObject.Layer == Layers.CarStop && car.NextNode is { InJunction: true };
 
     /// <summary>In a bend the boxes sweep over the kerb and the other lane. Only what is on the car's own way counts.</summary>
     private static float GapAlongRoute(TrafficCar car, Collider obstacle, float farthest)
