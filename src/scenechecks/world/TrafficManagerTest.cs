@@ -149,6 +149,38 @@ public sealed class TrafficManagerTest : BaseLoadSceneForTest
         Assert.True(leaving.Position.Z < coming.Position.Z, "behind the one that went by");
     }
 
+    [Fact]
+    public void A_car_driven_out_of_its_bay_beside_a_queue_at_a_red_light_pulls_in_behind_it()
+    {
+        LayLane(spawners: [0]);
+        map.Add(new() { Point = new(LaneX + 3f, 0f, 80f), Rotation = Quaternion.Identity });
+        Start(maxMoving: 2, maxParked: 1);
+        var light = new SceneObject("Barrier") { Layer = Layers.CarStop };
+        light.Transform.Position = new(LaneX, 0f, 100f);
+        light.Add(new BoxCollider { Center = Vector3.Up, Size = new(3f, 2f, 0.4f) });
+        Until(
+            () => Traffic.Vehicles.Count(car => car is { Parking: false, Velocity: 0f, Position.Z: > 84f }) == 2,
+            within: 20,
+            "two cars queue at the light, ahead of the bay"
+        );
+        var parked = Traffic.Vehicles.Single(car => car.Parking);
+        var (id, bay) = (parked.ID, parked.Position);
+
+        var driver = NPCStatus.Create(Hero + 1, RecordSet.Game.Get<NPCInfo>("NPC/UrbanMan1"), null);
+        Traffic.SetNpcAsDriver(id, driver, new SceneObject("Walker"));
+        var leaving = Traffic.Find(id)!;
+
+        Until(() => leaving.Position.Z > bay.Z + 2f, within: 10, "it pulls out while the light is red");
+        WaitSeconds(5f);
+        Assert.All(Traffic.Vehicles, car => Assert.Equal(TrafficCar.State.Simple, car.CurrentState));
+        Assert.True(
+            Traffic
+                .Vehicles.Where(car => car != leaving)
+                .All(car => car.Position.Z - car.HalfLength > leaving.Position.Z + leaving.HalfLength),
+            "it stands behind the queue"
+        );
+    }
+
     /// <summary>
     /// The light turns red as the westbound car or bike comes up to it, so many metres from its nose. Whoever was given
     /// the way through as he came must not keep it standing at the light: the light's barrier stands on the line, and

@@ -55,8 +55,9 @@ internal sealed class RightOfWay(IReadOnlyList<TrafficCar> cars)
 
     /// <summary>
     /// Whether one who is about to pull out of his bay has to let a car of the lane go first: one that stands in the
-    /// stretch he would pull into, or one coming that would be on him before he is out. Those in the next lane, and
-    /// those who stand in a queue behind him, keep him in no longer.
+    /// stretch he would pull into, or one coming that would be on him before he is out. Those in the next lane, those
+    /// who stand in a queue behind him, and those who stand clear ahead of him, keep him in no longer: where the lane
+    /// beside his bay runs up to a red light, its queue held him in for good.
     /// </summary>
     public bool MustGiveWay(TrafficCar car)
     {
@@ -65,12 +66,16 @@ internal sealed class RightOfWay(IReadOnlyList<TrafficCar> cars)
 
         var (intoLane, along) = (join.Rotation.Inverted, join.Rotation * Vector3.Forward);
         var reach = Vector3.Distance(car.Position, join.Point) + car.HalfLength + GiveWayMargin;
+        var nose = (intoLane * (car.Position - join.Point)).Z + car.HalfLength;
         for (var i = 0; i < cars.Count; i++)
         {
             if (cars[i] is not { Parking: false } other || other == car)
                 continue;
 
             var offset = intoLane * (other.Position - join.Point);
+            // One who stands in the queue ahead of him, short of a red light, he pulls in behind.
+            if (other.Velocity == 0f && offset.Z - other.HalfLength > nose + GiveWayMargin)
+                continue;
             var farthest = reach + other.HalfLength + other.Velocity * PullingOutSeconds;
             if (
                 MathF.Abs(offset.X) < HalfLaneWidth
