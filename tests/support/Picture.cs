@@ -7,6 +7,8 @@ namespace Brightwater.Testing;
 /// <summary>A finished picture, to be saved or looked into.</summary>
 public sealed class Picture(SKImage image)
 {
+    private static readonly SKPngEncoderOptions Quick = new(SKPngEncoderFilterFlags.Sub, zLibLevel: 1);
+
     private readonly SKBitmap pixels = SKBitmap.FromImage(image);
 
     public int Width => pixels.Width;
@@ -79,7 +81,10 @@ public sealed class Picture(SKImage image)
 
     public Picture Save(string name)
     {
-        using var png = pixels.Encode(SKEncodedImageFormat.Png, 100);
+        // The quickest deflate, after one filter a row: a 1280x720 view of the city is written in 28 ms instead of the
+        // default's 152, for a file a fifth larger, and a whole run leaves some 250 of them.
+        using var pixmap = pixels.PeekPixels();
+        using var png = pixmap.Encode(Quick) ?? throw new InvalidOperationException($"{name} could not be made a PNG.");
         File.WriteAllBytes(Shots.PathOf(name), png.ToArray());
         return this;
     }
