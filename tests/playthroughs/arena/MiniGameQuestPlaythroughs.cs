@@ -5,6 +5,7 @@ using Brightwater.Game.Casino.Machines;
 using Brightwater.Game.Content.Minigames;
 using Brightwater.Game.Quests.Ui.Minigames;
 using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.Hud;
 using Brightwater.Testing;
 
 namespace Brightwater.Playthroughs.Arena;
@@ -18,8 +19,13 @@ public sealed class MiniGameQuestPlaythroughs
         using var game = Playthrough.InCity();
         Take(game, YardContent.AtmJob);
         var money = game.Bean<IStorageManager>().Money;
+        // The mark on the screen's edge leads him to the machine, and goes once the hack has begun.
+        var marks = SceneSearch.All<TargetMarkLayer>().Single();
+        game.RunSeconds(0.5f);
+        Assert.True(marks.DefaultMark.SceneObject.ActiveInHierarchy, "a mark shows the way to the cash machine");
         game.WalkTo(YardContent.PlazaAtm.Position, within: 1.2f);
         game.Until(() => game.Actor is IAtmHackingActor, within: 2, "the hack begins");
+        game.Until(() => !marks.DefaultMark.SceneObject.ActiveInHierarchy, within: 1, "the mark goes");
         var actor = game.Actor;
         var view = (ATMHackingView)game.Bean<IATMHackingView>();
         var controller = (ATMHackingUIController)game.Bean<IATMHackingUIController>();

@@ -50,6 +50,9 @@ public abstract class MiniGameTask<T> : AbstractTask
     {
         if (hasTargetActor)
             return;
+        // The ring stands only where he can see it: the mark on the screen's edge and on the map leads him there, as
+        // every step that sends him somewhere does. It goes by itself once the mini-game has begun.
+        QuestReferences.TargetMarkManagerInstance.UpdateSetDefaultTargetPoint(Transform.Position + Vector3.Up);
         var player = QuestReferences.PlayerManagerInstance.GetPlayerPosition();
         if (
             Vector3.Distance(player, Transform.Position) > RadiusPointDetect
