@@ -60,6 +60,11 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostReso
     private SaveJournal? journal;
     private long journalNumber;
 
+    // The last batch taken in by the save on disk, and by the one before it, which is the copy that a damaged save
+    // gives way to: the journal keeps what came after the older, so that it goes on from either.
+    private long diskFold;
+    private long copyFold;
+
     // The dictionaries of counts that go to the journal count by count, and the counts due this frame.
     private readonly HashSet<string> countedNames = [];
     private readonly HashSet<(string Name, string Key)> dueCounts = [];
@@ -147,8 +152,7 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostReso
             FoldJournal();
             return;
         }
-        if (journal is { FirstNumber: > 0 })
-            FoldJournal();
+        FoldJournal();
 
         serializationKeysUpdateProc.ProceedOnFixedUpdate();
         serializationPrefsUpdateProc.ProceedOnFixedUpdate();
@@ -186,7 +190,7 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostReso
     }
 
     // Plays back over the save what the journal holds beyond it, and folds it in at once. A journal that does not go
-    // on from the save, as when the save was damaged and its copy loaded, cannot be played over it and is dropped.
+    // on from the save, as when both the save and its copy are older than it reaches back, is not played over it.
     private void OpenJournal()
     {
         if (!KeyValueStore.IsOpen || KeyValueStore.IsReadOnly)
@@ -206,6 +210,7 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostReso
         }
 
         var folded = StoredFold(KeyValueStore.GetString(JournalFoldKey));
+        (diskFold, copyFold) = (folded, folded);
         journalNumber = Math.Max(folded, journal.LastNumber);
         var newer = journal.Found.SkipWhile(batch => batch.Number <= folded).ToList();
         if (newer.Count == 0)
@@ -301,17 +306,19 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostReso
             && onDisk == KeyValueStore.GetString(key, null);
     }
 
-    // Drops from the journal what the save on disk has taken in.
+    // Drops from the journal what both the save on disk and the copy behind it have taken in.
     private void FoldJournal()
     {
         if (journal is null)
             return;
         var folded = StoredFold(KeyValueStore.Written(JournalFoldKey));
-        if (folded < journal.FirstNumber || journal.FirstNumber == 0)
+        if (folded != diskFold)
+            (copyFold, diskFold) = (diskFold, folded);
+        if (copyFold < journal.FirstNumber || journal.FirstNumber == 0)
             return;
         try
         {
-            journal.DropThrough(folded);
+            journal.DropThrough(copyFold);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {

@@ -50,7 +50,7 @@ public sealed class SaveJournalTest : BaseLoadSceneForTest
         Assert.Equal(expected.OrderBy(count => count.Key), Counts().OrderBy(count => count.Key));
         Assert.Equal(stamp, Preferences.LoadValue("stamp", -1));
         // The start takes the journal into the save at once, so that a second kill finds the same.
-        Assert.Equal(0, new FileInfo(JournalPath).Length);
+        Assert.NotNull(KeyValueStore.Written("Test" + Purse));
         Kill();
         Assert.Equal(expected.OrderBy(count => count.Key), Counts().OrderBy(count => count.Key));
     }
@@ -72,7 +72,7 @@ public sealed class SaveJournalTest : BaseLoadSceneForTest
         if (isSaveWritten)
         {
             Preferences.EmergencySave();
-            Assert.Equal(0, new FileInfo(JournalPath).Length);
+            Assert.Equal("1", KeyValueStore.Written(PreferenceManager.JournalFoldKey));
             File.WriteAllBytes(JournalPath, journal);
         }
 
@@ -118,12 +118,15 @@ public sealed class SaveJournalTest : BaseLoadSceneForTest
     }
 
     [Fact]
-    public void A_background_save_takes_in_the_batches_before_it_and_leaves_the_ones_after_it()
+    public void A_background_save_lets_the_journal_drop_what_the_copy_behind_it_holds_and_keeps_what_came_after()
     {
         var writes = new System.Collections.Concurrent.ConcurrentQueue<Action>();
         Mock<IMainThreadExecutor>().RunGlobal(Arg.Do<Action>(writes.Enqueue));
         LoadScene();
         Keep(Coins, 10);
+        RunFrames();
+        Preferences.EmergencySave();
+        Keep(Coins, 20);
         RunFrames();
         WaitSeconds(PreferenceManager.SerializationCountdown + 2);
         Assert.True(
@@ -136,12 +139,35 @@ public sealed class SaveJournalTest : BaseLoadSceneForTest
         var both = new FileInfo(JournalPath).Length;
         while (writes.TryDequeue(out var write))
             write();
-        UntilReally(() => KeyValueStore.Written("Test" + Purse) is not null, "the background save is on disk");
+        UntilReally(
+            () => KeyValueStore.Written(PreferenceManager.JournalFoldKey) == "2",
+            "the background save is on disk"
+        );
         RunFrames();
 
+        // The first batch is in both saves, the second in the newer only, and the third in neither.
         Assert.InRange(new FileInfo(JournalPath).Length, 1, both - 1);
         Kill();
-        Assert.Equal((10, 4), (Counts()[Coins], Counts()[Gems]));
+        Assert.Equal((20, 4), (Counts()[Coins], Counts()[Gems]));
+    }
+
+    [Fact]
+    public void A_damaged_save_gives_way_to_its_copy_and_the_journal_brings_back_what_came_after_the_copy()
+    {
+        LoadScene();
+        Keep(Coins, 10);
+        RunFrames();
+        Preferences.EmergencySave();
+        Keep(Coins, 20);
+        RunFrames();
+        Preferences.EmergencySave();
+        Keep(Gems, 5);
+        RunFrames();
+        File.WriteAllText(DataFolder.PathOf("save.json"), """{"damaged""");
+
+        Kill();
+        Assert.Equal(StoreCondition.Recovered, KeyValueStore.Condition);
+        Assert.Equal((20, 5), (Counts()[Coins], Counts()[Gems]));
     }
 
     [Fact]
@@ -158,13 +184,16 @@ public sealed class SaveJournalTest : BaseLoadSceneForTest
         Kill();
         Assert.Equal(40, Counts()[Coins]);
 
-        Keep(Coins, 50);
+        for (var coins = 50; coins <= 70; coins += 10)
+        {
+            Keep(Coins, coins);
+            RunFrames();
+            Preferences.EmergencySave();
+        }
+        Keep(Coins, 80);
         RunFrames();
-        Preferences.EmergencySave();
-        Keep(Coins, 60);
-        RunFrames();
-        // The save is taken back to the one before, as when a damaged save gives way to its copy: the journal holds
-        // only what came after the newer one, and played over the older it would give coins but not what they bought.
+        // The save is taken back three saves, further than any copy: the journal holds only what came after the copy
+        // of the newest, and played over the older it would give coins but not what they bought.
         var folded = KeyValueStore.GetString(PreferenceManager.JournalFoldKey);
         KeyValueStore.SetString(PreferenceManager.JournalFoldKey, "0");
         KeyValueStore.SetString("Test" + Purse, Bean<ICryptographyManager>().Encrypt(json.Serialize(Counts40())));
