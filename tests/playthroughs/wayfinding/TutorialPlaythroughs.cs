@@ -33,6 +33,10 @@ public sealed class TutorialPlaythroughs
     // Whoever wrecks the car, it is not the hero.
     private const int Stranger = 999_999;
 
+    // Metres from a car's middle, clear of its bumper and of its flank, to walk round it by.
+    private const float RoundTheEnd = 3.5f;
+    private const float RoundTheSide = 1.8f;
+
     [Fact]
     public void A_new_player_is_walked_through_the_tutorial_by_keys_and_mouse_and_goes_on_to_the_open_world()
     {
@@ -293,7 +297,17 @@ public sealed class TutorialPlaythroughs
     private static void TakeTheWheel(Playthrough game, TutorialManager tutorial, VehicleStatus car, string? shot = null)
     {
         var presenter = SceneSearch.All<VehiclePresenter>().Single(shown => shown.ID == car.VehicleID);
-        game.WalkTo(presenter.GetSeats()[0].OpenPosition.Position, within: 1.2f);
+        var door = presenter.GetSeats()[0].OpenPosition.Position;
+        // A car brought with its door on the far side is walked round by the nearer end, not walked into.
+        var (middle, ahead) = (presenter.Transform.Position, presenter.Transform.Forward.Flat.Normalized);
+        var (side, from) = ((door - middle).Flat.Normalized, game.Player.GetPlayerPosition() - middle);
+        if (Vector3.Dot(from, side) < 0f)
+        {
+            var end = middle + ahead * (Vector3.Dot(from, ahead) < 0f ? -RoundTheEnd : RoundTheEnd);
+            game.WalkTo(end, within: 0.8f);
+            game.WalkTo(end + side * RoundTheSide, within: 0.8f);
+        }
+        game.WalkTo(door, within: 1.2f);
         game.Until(() => tutorial.IsTutorialShowing(), within: 2, "the step by the car shows");
         if (shot is not null)
             game.Shot(shot);
