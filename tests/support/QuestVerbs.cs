@@ -14,6 +14,11 @@ public static class QuestVerbs
 {
     private const float AimTolerance = 4f;
 
+    // A car held below this many metres a second for so long, with the goal not yet reached, is stuck.
+    private const float StuckSpeed = 0.5f;
+    private const float StuckSeconds = 2f;
+    private const float BackingSeconds = 1.2f;
+
     extension(Playthrough game)
     {
         public QuestManager Quests => (QuestManager)game.Bean<IQuestManager>();
@@ -61,11 +66,14 @@ public static class QuestVerbs
         public void DriveTo(Vector3 goal, float within, float seconds = 60f)
         {
             var deadline = game.Clock.Seconds + seconds;
+            var movedAt = game.Clock.Seconds;
             while (game.IsDriving)
             {
                 var to = Flat(goal - game.Player.GetPlayerPosition());
                 if (to.Length() <= within && game.Speed < 3f)
                     return;
+                if (MathF.Abs(game.Speed) > StuckSpeed || to.Length() <= within)
+                    movedAt = game.Clock.Seconds;
                 if (game.Clock.Seconds > deadline)
                     throw new TimeoutException(
                         $"He did not drive to {goal} within {seconds} s; he is at {game.Player.GetPlayerPosition()}."
@@ -75,6 +83,13 @@ public static class QuestVerbs
                     MathF.Atan2(heading.X, heading.Z) * Scalar.RadToDeg,
                     MathF.Atan2(to.X, to.Z) * Scalar.RadToDeg
                 );
+                // Pressed against a car or a post, he backs off, the wheel turned to swing the nose towards the goal.
+                if (game.Clock.Seconds - movedAt > StuckSeconds)
+                {
+                    game.Holding([Key.S, turn > 0 ? Key.A : Key.D], () => game.RunSeconds(BackingSeconds));
+                    movedAt = game.Clock.Seconds;
+                    continue;
+                }
                 // Near the goal the car only creeps, and within reach it stops.
                 var allowed = to.Length() <= within ? 0f : Math.Clamp(to.Length() * 2f, 8f, 60f);
                 List<Key> keys = [game.Speed > allowed ? Key.S : Key.W];
