@@ -1,6 +1,9 @@
 using Brightwater.Engine.Animation;
 using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Engine.Input;
+using Brightwater.Engine.Rendering;
+using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Meta.Preview;
 using Brightwater.Testing;
 
@@ -52,6 +55,45 @@ public sealed class FigurePlaythroughs
         game.Press(Key.Escape);
         game.RunSeconds(0.5f);
         Assert.False(kit.ActiveInHierarchy, "nothing of the shop stays on the promenade");
+    }
+
+    [Fact]
+    public void The_armour_is_worn_on_the_chest_and_a_kit_after_it_stands_on_the_floor_and_leaves_with_the_figure()
+    {
+        using var game = Playthrough.InCity();
+        ShopVerbs.OpenShop(game);
+        var figure = ((ShopPreviewManager)game.Bean<IShopPreviewManager>()).Figure;
+        ShopVerbs.OpenTab(game, "Items");
+        ShopVerbs.OpenItem(game, "Item/Armor");
+        game.RunSeconds(1);
+        var vest = figure.GetRenderer(ClothesSlot.ExternalBody)!;
+        Assert.True(vest.IsActiveAndEnabled, "the vest is on the figure");
+        Assert.Equal(AssetLibrary.Get<Mesh>("Clothes/Other/Armour"), vest.Mesh);
+        Assert.Null(figure.CurrentItem);
+        var glove = ((ShopPreviewManager)game.Bean<IShopPreviewManager>()).PreviewPoints.TimeLineContainers.Single(
+            show => show.Type == ShopTimeLineType.ShopElectroglove
+        );
+        Assert.False(
+            glove.Player.Transform.Find("Bolt")!.SceneObject.ActiveInHierarchy,
+            "no lightning without its show"
+        );
+        // Cut to the body, its heights are the figure's own: from the waist to the shoulders.
+        var (waist, shoulders) = (vest.Mesh!.Bounds.Min.Y, vest.Mesh.Bounds.Max.Y);
+        Assert.True(waist > 0.95f && shoulders < 1.6f, $"the vest runs from {waist} m to {shoulders} m");
+        game.Shot("shop-armour");
+
+        ShopVerbs.OpenItem(game, "Item/SmallMedkit");
+        game.RunSeconds(0.5f);
+        Assert.False(vest.Enabled, "the vest comes off for the next item");
+        var kit = figure.CurrentItem!;
+        var bottom = kit.GetAllInChildren<Renderer>().Min(renderer => renderer.Bounds.Min.Y);
+        // The figure and its turntable sway a little, and the kit with them.
+        Assert.Equal(figure.Transform.Position.Y, bottom, 0.03);
+        Assert.True(kit.Transform.IsChildOf(figure.Transform), "the kit goes where the figure goes");
+
+        ShopVerbs.OpenTab(game, "SaleableVehicle");
+        game.RunSeconds(1);
+        Assert.False(kit.ActiveInHierarchy, "the kit leaves the stage with the figure when a vehicle is shown");
     }
 
     [Fact]

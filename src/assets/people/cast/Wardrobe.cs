@@ -103,6 +103,8 @@ public sealed class Wardrobe : IAssetPack
         Shoes("Boots/SneakWhite2", new(White, Palette.Charcoal, Palette.Green, 0.15f)),
         new("Other/MaskBackpack", ClothesSlot.BackPack, Trappings.Backpack(Palette.Red, Ink) + Kerchief(Ink)),
         new("Other/Scarf", ClothesSlot.ExternalBody, Trappings.Scarf(Palette.Red, White)),
+        // The shop's armour, as the figure wears it over whatever top it has on.
+        new("Other/Armour", ClothesSlot.ExternalBody, Trappings.ArmourVest(Palette.Navy, Palette.Chalk, over: 0.03f)),
         new("Other/Tsoi", ClothesSlot.BackPack, Trappings.Guitar),
         Hat("Cap1", Cap(Palette.Red, White)),
         Hat("Cap2", Cap(Palette.Navy, Palette.Orange, backwards: true)),

@@ -43,10 +43,11 @@ public static class Trappings
                 .On(HumanoidBone.Hips);
     }
 
-    public static Action<Figure> ArmourVest(Dye dye, Dye? flash = null) =>
+    /// <param name="over">How far it stands off the trunk: a shirt's worth, or more to go over a jacket.</param>
+    public static Action<Figure> ArmourVest(Dye dye, Dye? flash = null, float over = 0.017f) =>
         figure =>
         {
-            var (m, vest) = (figure.Mesh, figure.Trunk.Reshaped(ring => ring.Padded(0.017f)));
+            var (m, vest) = (figure.Mesh, figure.Trunk.Reshaped(ring => ring.Padded(over)));
             m.Wrap(vest, 1.07f, 1.38f, dye);
             m.Band(vest, 1.06f, 1.09f, dye.Darker(0.3f));
             figure.OnBothSides(() =>

@@ -134,7 +134,8 @@ public sealed class ShopStage : IGlobalFeature
             (ShopCategory.Launcher, hands),
             (ShopCategory.Grenade, hands),
             (ShopCategory.UniqueStuff, hands),
-            (ShopCategory.Items, feet),
+            // The armour is worn on the chest and the other kits stand at the feet, so the kits' shelf shows both.
+            (ShopCategory.Items, whole),
             (ShopCategory.Ammo, feet),
             (ShopCategory.AmmunitionBox, feet),
             (ShopCategory.Buff, feet),
@@ -383,7 +384,7 @@ public sealed class ShopStage : IGlobalFeature
             );
             var parent = holder.AddChild("Figure").Transform;
             if (type == ShopTimeLineType.ShopElectroglove)
-                AddBolt(holder, player.Timeline!);
+                AddBolt(holder, player);
             containers.Add(
                 new TimeLineContainer
                 {
@@ -397,8 +398,8 @@ public sealed class ShopStage : IGlobalFeature
     }
 
     // The glove's lightning: a jagged bolt from the figure's left hand down to the paving before him, while the blast
-    // lasts.
-    private static void AddBolt(SceneObject holder, Timeline timeline)
+    // lasts. It waits hidden, and a show stopped in the middle of the blast takes it away too.
+    private static void AddBolt(SceneObject holder, TimelinePlayer player)
     {
         Vector3[] path =
         [
@@ -421,7 +422,9 @@ public sealed class ShopStage : IGlobalFeature
             )
         );
         bolt.Name = "Bolt";
-        timeline.Active("Bolt", 0.8f, 1.9f);
+        bolt.SetActive(false);
+        player.Timeline!.Active("Bolt", 0.8f, 1.9f);
+        player.Stopped += _ => bolt.SetActive(false);
     }
 
     private static SceneObject Show(SceneObject stage, Mesh mesh)

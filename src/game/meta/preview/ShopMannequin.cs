@@ -16,7 +16,7 @@ namespace Brightwater.Game.Meta.Preview;
 
 /// <summary>
 /// The dressable figure of the hero on the preview stage: clothes on its body slots, accessories on their points, one
-/// weapon in the right hand with the left hand brought onto its grip, one item at its feet, and the item's clip.
+/// weapon in the right hand with the left hand brought onto its grip, one item worn or at its feet, and the item's clip.
 /// </summary>
 public sealed class ShopMannequin : Component, IShopMannequin, IAnimatorIK
 {
@@ -264,12 +264,15 @@ public sealed class ShopMannequin : Component, IShopMannequin, IAnimatorIK
         accessories.Add(copy);
     }
 
-    /// <summary>Stands the item's model at the figure's feet, not attached to it.</summary>
+    /// <summary>
+    /// Puts on an item that is worn, such as the armour, on the body slot that it names; stands any other at the
+    /// figure's feet, on the floor, where it turns and leaves the stage with the figure.
+    /// </summary>
     public void PutItem(ShopItemInfo itemInfo)
     {
         poolManager.ReturnToPool(currentItem);
         currentItem = null;
-        if (ModelOf(itemInfo) is not { } model)
+        if (ModelOf(itemInfo) is not { } model || Wear(itemInfo, model))
             return;
         currentItem = poolManager.GetFromPool(
             model,
@@ -277,6 +280,31 @@ public sealed class ShopMannequin : Component, IShopMannequin, IAnimatorIK
             Transform.Rotation
         );
         currentItem.SetLayerWithChildren(SceneObject.Layer);
+        currentItem.Transform.SetParent(Transform, keepWorld: true);
+        StandOnFloor(currentItem);
+    }
+
+    // A worn item's model is cut to the body, as a piece of clothes is, and goes on its slot in the same way.
+    private bool Wear(ShopItemInfo item, SceneObject model)
+    {
+        if (
+            item.OccupiedSlots is not [var slot, ..]
+            || GetRenderer(slot) is not { } renderer
+            || model.GetInChildren<SkinnedMeshRenderer>(includeInactive: true) is not { } worn
+        )
+            return false;
+        (renderer.Mesh, renderer.Material, renderer.Enabled) = (worn.Mesh, worn.Material, true);
+        return true;
+    }
+
+    // A kit's model is centred on its own middle, so it is lifted until its lowest point rests on the floor.
+    private void StandOnFloor(SceneObject item)
+    {
+        var lowest = float.PositiveInfinity;
+        foreach (var renderer in item.GetAllInChildren<Renderer>())
+            lowest = MathF.Min(lowest, renderer.Bounds.Min.Y);
+        if (float.IsFinite(lowest))
+            item.Transform.Position += Vector3.Up * (Transform.Position.Y - lowest);
     }
 
     public void TurnIkOff()
