@@ -1,5 +1,6 @@
 using Brightwater.Assets.Kit;
 using Brightwater.Engine.Rendering;
+using Brightwater.Engine.Rendering.Atmosphere;
 using Brightwater.Engine.Rendering.Drawing;
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Testing;
@@ -93,6 +94,31 @@ public sealed class CameraTests : EngineTest
         Assert.Equal(first, Graphics.Describe().Shadows.Scenery.Edition);
         camera.Transform.Position = Vector3.Forward * 60;
         Assert.NotEqual(first, Graphics.Describe().Shadows.Scenery.Edition);
+    }
+
+    [Theory]
+    [InlineData(0, 0f, 1f, true)]
+    [InlineData(3, 0f, 1f, false)]
+    [InlineData(0, 1000f, 1f, false)]
+    [InlineData(0, 0f, 0f, false)]
+    public void Only_a_lamp_on_a_shown_layer_within_the_map_lights_the_night_picture(
+        int layer,
+        float aside,
+        float night,
+        bool isLit
+    )
+    {
+        camera.Mask = LayerMask.Of(0);
+        camera.Lighting = Lighting.Studio with { Night = night };
+        Place(new Vector3(0, 0, 10));
+        var lamp = new SceneObject("Lamp") { Layer = layer };
+        lamp.Transform.Position = new Vector3(aside, 0, 20);
+        lamp.Add(new Lamplight());
+
+        var lamps = Graphics.Describe().Lamps;
+
+        Assert.Equal(isLit, lamps.IsOn);
+        Assert.Equal(isLit ? 6 : 0, lamps.IsOn ? lamps.Pools.IndexCount : 0);
     }
 
     [Theory]

@@ -47,19 +47,26 @@ public sealed class LampMap
     /// <summary>A quad per pool, with positions from -1 to 1 across the map and uv from -1 to 1 across the pool.</summary>
     public Mesh Pools { get; } = new("Lamp pools");
 
-    internal void Fill(RenderView? view)
+    /// <param name="layers">The layers that the screen shows: a lamp on any other, such as the city's behind the menu's
+    /// stage, lights nothing in the picture.</param>
+    internal void Fill(RenderView? view, LayerMask layers)
     {
-        IsOn = view is { Lighting.Night: > 0 } && Lamplight.Active.Count > 0;
-        if (!IsOn)
+        IsOn = false;
+        if (view is not { Lighting.Night: > 0 } || Lamplight.Active.Count == 0)
             return;
 
         // Moving by whole texels keeps the pools from shimmering.
         const float Texel = Width / Resolution;
-        var ahead = view!.Lens.Position + view.Lens.Forward * (Width / 3);
+        var ahead = view.Lens.Position + view.Lens.Forward * (Width / 3);
         Centre = Vector2.Round(new Vector2(ahead.X, ahead.Z) / Texel) * Texel;
         Pools.Clear();
         foreach (var lamp in Lamplight.Active)
-            AddPools(lamp, view.Lighting.Night);
+        {
+            if (layers.Contains(lamp.SceneObject.Layer))
+                AddPools(lamp, view.Lighting.Night);
+        }
+        // A map without a pool on it would be drawn and looked up in every pixel for nothing.
+        IsOn = Pools.IndexCount > 0;
     }
 
     private void AddPools(Lamplight lamp, float night)

@@ -57,7 +57,7 @@ public sealed class RenderFrame
 
         var nearest = ScreenViews.Count > 0 ? ScreenViews[^1] : null;
         Shadows.Fill(nearest, screenLayers);
-        Lamps.Fill(nearest);
+        Lamps.Fill(nearest, screenLayers);
     }
 
     private static int SolidTriangles(List<RenderView> views)
