@@ -105,12 +105,17 @@ public static class Graphics
     ) => LooseMeshes.Add(new LooseMesh(mesh, matrix, material, layer, values));
 
     /// <summary>All that the cameras see now. The result is reused by the next call.</summary>
-    public static RenderFrame Describe()
+    public static RenderFrame Describe() => Describe(withCanvas: true);
+
+    /// <param name="withCanvas">Whether the canvas is to be painted over it, which may hide parts of the world.</param>
+    private static RenderFrame Describe(bool withCanvas)
     {
         AwaitDrawing();
         PictureCount++;
         foreach (var cover in covers)
             cover.AddHiddenParts(covered);
+        if (!withCanvas)
+            covered.Clear();
         frame.Fill(PictureCount, holdsWorld, covered);
         holdsWorld = false;
         covered.Clear();
@@ -120,7 +125,7 @@ public static class Graphics
     /// <summary>
     /// Tells the next description that the canvas paints over this part of the screen, in fractions of it from the lower
     /// left, all but opaquely, so that the world's views are not drawn under it: only the sky's colour is left there,
-    /// for the little that a panel nearly opaque lets through. Like <see cref="HoldWorld"/>, it holds for one
+    /// for the little that a panel nearly opaque lets through, and whatever lies wholly under it is not described. Like <see cref="HoldWorld"/>, it holds for one
     /// description, so a panel that is shown asks again in every frame. Pictures taken without the canvas draw all.
     /// </summary>
     public static void CoverWorld(Rect screenPart)
@@ -190,7 +195,7 @@ public static class Graphics
 
     /// <summary>A picture of the screen as it is now; null without graphics.</summary>
     public static Texture? Capture(bool withCanvas = true) =>
-        Device is null ? null : new Texture("Screen", Device.Capture(Describe(), withCanvas));
+        Device is null ? null : new Texture("Screen", Device.Capture(Describe(withCanvas), withCanvas));
 
     internal static void Render(Camera camera)
     {

@@ -54,6 +54,28 @@ public sealed class CameraTests : EngineTest
     }
 
     [Fact]
+    public void What_lies_wholly_under_a_panel_is_left_out_unless_the_picture_is_kept_to_be_shown_again()
+    {
+        camera.Mask = LayerMask.Of(0);
+        // Under the left half of the screen, across its middle, and in the left half but reaching the top.
+        Place(new Vector3(-5, -1, 10));
+        Place(new Vector3(-0.5f, 0, 10));
+        Place(new Vector3(-5, 9, 10));
+
+        int Described(bool holds)
+        {
+            Graphics.CoverWorld(new Rect(0, 0, 0.5f, 0.8f));
+            if (holds)
+                Graphics.HoldWorld();
+            return Graphics.Describe().ScreenViews[0].Solid.Count;
+        }
+
+        Assert.Equal(2, Described(holds: false));
+        Assert.Equal(3, Described(holds: true));
+        Assert.Equal(3, Graphics.Describe().ScreenViews[0].Solid.Count);
+    }
+
+    [Fact]
     public void A_visibility_group_reports_each_change_once()
     {
         List<(int, bool)> changes = [];

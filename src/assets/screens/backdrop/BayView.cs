@@ -10,6 +10,9 @@ internal static class BayView
     private const float Shore = 400;
     private const float DowntownX = 55;
 
+    // The width of each piece of the far shore, which a view shows or leaves out whole.
+    private const float PieceWidth = 60;
+
     private static readonly Color[] Walls = [Palette.Cream, Palette.Coral, Palette.Mint, Palette.Sand, Palette.Chalk];
     private static readonly Color[] Glazing =
     [
@@ -28,36 +31,57 @@ internal static class BayView
                     .MapUv(static _ => new Vector2(16, 0))
         );
 
-    public static Mesh City() =>
-        MeshBuilder.Build(
-            "Skyline",
+    /// <summary>
+    /// The far shore: the beach and the hills in one mesh, then its houses and towers in pieces side by side, so that a
+    /// view draws only the pieces that it shows and not those that the menu's panels hide.
+    /// </summary>
+    public static IEnumerable<Mesh> City()
+    {
+        var dice = new System.Random(8);
+        var ground = MeshBuilder.Build(
+            "Skyline hills",
             m =>
             {
-                var dice = new System.Random(8);
                 using var frame = m.At(Vector3.Up * SeaLevel);
                 m.Block(new(-600, -1, Shore - 16), new(600, 1.2f, Shore + 400)).Paint(Palette.Beach);
                 for (var x = -700; x < 700; x += 170)
                     m.Ellipsoid(new(x, 0, Shore + 420), new(190, dice.Next(35, 80), 120), sides: 9)
                         .Faceted()
                         .Paint(Palette.Grass.Darker(0.15f));
-
-                for (var x = -330f; x < 330; x += dice.Next(15, 22))
-                {
-                    m.Ellipsoid(new(x + 8, 5, Shore - 8), new(4, 3.5f, 4), sides: 5).Faceted().Paint(Palette.Leaf);
-                    House(m, new Vector3(x, 1, Shore + dice.Next(12)), dice.Next(2, 5), dice);
-                    House(m, new Vector3(x + 7, 1, Shore + 36), dice.Next(4, 8), dice);
-                }
-
-                for (var x = -150f; x < 250; x += dice.Next(16, 26))
-                {
-                    var downtown = MathF.Exp(-MathF.Pow((x - DowntownX) / 105, 2));
-                    Tower(m, new Vector3(x, 0, Shore + dice.Next(70, 190)), 30 + downtown * dice.Next(45, 125), dice);
-                }
-
-                SailingBoat(m, new Vector3(-2, 0, 190), Palette.Coral);
-                SailingBoat(m, new Vector3(62, 0, 150), Palette.Yellow);
             }
         );
+        var pieces = new SortedDictionary<int, MeshBuilder>();
+        MeshBuilder PieceAt(float x)
+        {
+            var key = (int)MathF.Floor(x / PieceWidth);
+            if (!pieces.TryGetValue(key, out var piece))
+                pieces[key] = piece = new MeshBuilder();
+            return piece;
+        }
+
+        for (var x = -330f; x < 330; x += dice.Next(15, 22))
+        {
+            var m = PieceAt(x);
+            m.Ellipsoid(new(x + 8, SeaLevel + 5, Shore - 8), new(4, 3.5f, 4), sides: 5).Faceted().Paint(Palette.Leaf);
+            House(m, new Vector3(x, SeaLevel + 1, Shore + dice.Next(12)), dice.Next(2, 5), dice);
+            House(m, new Vector3(x + 7, SeaLevel + 1, Shore + 36), dice.Next(4, 8), dice);
+        }
+        for (var x = -150f; x < 250; x += dice.Next(16, 26))
+        {
+            var downtown = MathF.Exp(-MathF.Pow((x - DowntownX) / 105, 2));
+            var foot = new Vector3(x, SeaLevel, Shore + dice.Next(70, 190));
+            Tower(PieceAt(x), foot, 30 + downtown * dice.Next(45, 125), dice);
+        }
+        var boats = MeshBuilder.Build(
+            "Sailing boats",
+            m =>
+            {
+                SailingBoat(m, new Vector3(-2, SeaLevel, 190), Palette.Coral);
+                SailingBoat(m, new Vector3(62, SeaLevel, 150), Palette.Yellow);
+            }
+        );
+        return [ground, .. pieces.Values.Select(piece => piece.ToMesh("Skyline")), boats];
+    }
 
     private static void House(MeshBuilder m, Vector3 foot, int storeys, System.Random dice)
     {

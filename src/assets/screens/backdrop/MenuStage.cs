@@ -66,7 +66,8 @@ internal sealed class StageDresser : Component
     {
         Show(Promenade.Terrace(), Material.Standard);
         Show(Promenade.Palms(), Material.Standard);
-        Show(BayView.City(), Material.Standard).Shadows = ShadowCasting.Off;
+        foreach (var piece in BayView.City())
+            Show(piece, Material.Standard).Shadows = ShadowCasting.Off;
         Show(BayView.Sea(), Material.Water);
     }
 

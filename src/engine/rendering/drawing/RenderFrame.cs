@@ -104,7 +104,8 @@ public sealed class RenderFrame
             if (camera.Target is { } target)
                 target.ShownIn = Graphics.PictureCount;
             pool[i].Coarseness = budget.Coarseness;
-            pool[i].Fill(camera);
+            // A picture kept to be shown again may outlast the panels over it, so it leaves nothing out.
+            pool[i].Fill(camera, views == ScreenViews && !HoldsWorld ? Covered : null);
             views.Add(pool[i]);
             if (views == ScreenViews)
                 screenLayers |= camera.Mask;

@@ -57,7 +57,9 @@ public sealed class RenderView
     /// <summary>Geometry made for this view alone, such as whatever turns to face it.</summary>
     internal Mesh Scratch { get; } = new("View scratch");
 
-    internal void Fill(Camera camera)
+    /// <param name="covered">The parts of the screen, in fractions of it from the lower left, that the canvas hides:
+    /// whatever lies wholly within one of them is left out.</param>
+    internal void Fill(Camera camera, List<Rect>? covered = null)
     {
         var lens = camera.DrawnLens;
         var mask = camera.Mask;
@@ -69,6 +71,7 @@ public sealed class RenderView
                 renderer.Shadows != ShadowCasting.Only
                 && mask.Contains(renderer.SceneObject.Layer)
                 && Sees(renderer, lens.Position)
+                && !IsHidden(renderer.Bounds, covered)
             )
                 renderer.Describe(this);
         }
@@ -139,6 +142,37 @@ public sealed class RenderView
     /// paint's reach: what of a large piece lies in it is farther than the piece is meant to be seen.
     /// </summary>
     private bool IsBeyondReachOf(Renderer renderer) => !Lens.Orthographic && renderer.MaxDistance <= Lens.Near;
+
+    /// <summary>Whether the bounds, with the margin of culling, fall on the screen wholly within one covered part.</summary>
+    private bool IsHidden(Bounds bounds, List<Rect>? covered)
+    {
+        if (covered is not { Count: > 0 })
+            return false;
+
+        var (low, high) = (bounds.Min - new Vector3(CullMargin), bounds.Max + new Vector3(CullMargin));
+        var (least, most) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        var projection = Lens.ViewProjection;
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var point = new Vector3(
+                (corner & 1) == 0 ? low.X : high.X,
+                (corner & 2) == 0 ? low.Y : high.Y,
+                (corner & 4) == 0 ? low.Z : high.Z
+            );
+            var clip = Vector4.Transform(point, projection);
+            // A corner level with the eye or behind it spreads over the whole screen.
+            if (!Lens.Orthographic && clip.W <= Lens.Near)
+                return false;
+            var onScreen = new Vector2(clip.X, clip.Y) / clip.W * 0.5f + new Vector2(0.5f);
+            (least, most) = (Vector2.Min(least, onScreen), Vector2.Max(most, onScreen));
+        }
+        foreach (var part in covered)
+        {
+            if (least.X >= part.X && least.Y >= part.Y && most.X <= part.XMax && most.Y <= part.YMax)
+                return true;
+        }
+        return false;
+    }
 
     /// <summary>Whether a mesh drawn without a renderer shows from here.</summary>
     private bool Sees(Bounds bounds, Material material) =>
