@@ -96,6 +96,31 @@ public sealed class AdvertArt : IAssetPack
 
     public static IEnumerable<string> StripNames => Strips.Select(strip => Prefix + strip.Name);
 
+    /// <summary>
+    /// Each full-screen house advert as a billboard shows it: the middle band of the picture, so many pixels across and
+    /// half as high, painted on its own so that the screen's picture is never made for the boards. It is dropped from
+    /// memory once the device has its copy.
+    /// </summary>
+    public static IEnumerable<Texture> Boards(int width) =>
+        Houses.Select(house =>
+        {
+            var height = width / 2;
+            var board = Texture.Paint(
+                $"{Prefix}{house.Name} board",
+                width,
+                height,
+                canvas =>
+                {
+                    var scale = (float)width / Wide;
+                    canvas.Scale(scale);
+                    canvas.Translate(0, -(High - height / scale) / 2);
+                    House(canvas, house);
+                }
+            );
+            board.KeepsImage = false;
+            return board;
+        });
+
     public void Register()
     {
         foreach (var house in Houses)

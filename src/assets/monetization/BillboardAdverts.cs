@@ -16,8 +16,9 @@ namespace Brightwater.Assets.Monetization;
 /// </summary>
 public sealed class BillboardAdverts : IGlobalFeature, IMissionFeature, ILocationFeature
 {
-    // The adverts are drawn 16 by 9 and the boards are twice as wide as high: the sheet shows the middle band.
-    private const float BoardAspect = 2;
+    // The boards are twice as wide as high and eleven to eighteen metres across, seen from the street: 640 pixels
+    // across give them a pixel to every two or three centimetres.
+    private const int BoardPixels = 640;
 
     /// <summary>After the city, whose billboards these sheets lie on.</summary>
     public int Order => 10;
@@ -39,17 +40,22 @@ public sealed class BillboardAdverts : IGlobalFeature, IMissionFeature, ILocatio
     public void Build()
     {
         var placards = CityScenery.Made.Placards;
-        var adverts = AdvertArt.FullScreenNames.Select(AssetLibrary.Get<Sprite>).ToArray();
+        var boards = AdvertArt.Boards(BoardPixels).ToArray();
         var root = new SceneObject("Billboard adverts");
-        for (var advert = 0; advert < adverts.Length; advert++)
+        for (var advert = 0; advert < boards.Length; advert++)
         {
             var sheets = new MeshBuilder();
-            for (var i = advert; i < placards.Count; i += adverts.Length)
-                Sheet(sheets, placards[i].Face.Frame, placards[i].Width, adverts[advert]);
+            for (var i = advert; i < placards.Count; i += boards.Length)
+            {
+                using (sheets.At(placards[i].Face.Frame))
+                    sheets
+                        .Panel(default, placards[i].Width, placards[i].Width / 2, new Rect(0, 0, 1, 1))
+                        .Paint(Color.White);
+            }
             if (!sheets.IsEmpty)
-                root.AddChild(adverts[advert].Name)
+                root.AddChild(boards[advert].Name)
                     .Add(
-                        new MeshRenderer(sheets.ToMesh(adverts[advert].Name), Material(adverts[advert]))
+                        new MeshRenderer(sheets.ToMesh(boards[advert].Name), Material(boards[advert]))
                         {
                             IsStatic = true,
                             Shadows = ShadowCasting.Off,
@@ -68,20 +74,5 @@ public sealed class BillboardAdverts : IGlobalFeature, IMissionFeature, ILocatio
                 );
     }
 
-    private static void Sheet(MeshBuilder sheets, in Matrix4x4 frame, float width, Sprite advert)
-    {
-        var (texture, region) = (advert.Texture, advert.Region);
-        var band = region.Width / BoardAspect;
-        var picture = new Rect(
-            region.X / texture.Width,
-            (region.Y + (region.Height - band) / 2) / texture.Height,
-            region.Width / texture.Width,
-            band / texture.Height
-        );
-        using (sheets.At(frame))
-            sheets.Panel(default, width, width / BoardAspect, picture).Paint(Color.White);
-    }
-
-    private static Material Material(Sprite advert) =>
-        new(advert.Name) { Shading = Shading.Unlit, Texture = advert.Texture };
+    private static Material Material(Texture board) => new(board.Name) { Shading = Shading.Unlit, Texture = board };
 }
