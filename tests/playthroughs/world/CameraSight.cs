@@ -37,6 +37,9 @@ internal sealed class CameraSight
         HumanoidBone.RightFoot,
     ];
 
+    /// <summary>Posts, lamps, bins, benches and planters.</summary>
+    private static readonly LayerMask Clutter = LayerMask.Of(Layers.Furniture, Layers.Prop);
+
     private readonly Collider[] found = new Collider[32];
     private readonly RayHit[] hits = new RayHit[16];
 
@@ -44,6 +47,12 @@ internal sealed class CameraSight
 
     /// <summary>Poses in which he was half inside an awning that he climbs through, and so hidden from everywhere.</summary>
     public List<string> ThroughScenery { get; } = [];
+
+    /// <summary>
+    /// Poses on foot in which a post, a bin or a planter stood within two metres of the lens and in the picture, filling
+    /// a corner of it, though it hid nothing of him.
+    /// </summary>
+    public List<string> Cluttered { get; } = [];
 
     public int Poses { get; private set; }
 
@@ -129,6 +138,9 @@ internal sealed class CameraSight
                 return;
             }
 
+        if (ride is null && IsCluttered(pose, eye.NearClip, new Vector2(halfWidth, halfHeight), IsOwn) is { } clutter)
+            Cluttered.Add($"{doing}: {clutter} before the camera at {pose.Position}");
+
         // Dithered away as the camera closes in on him, he is as hidden as behind a wall.
         var opacity = ((CameraManager)camera).Fading.Opacity;
         if (opacity < 1f - MostHidden)
@@ -169,6 +181,27 @@ internal sealed class CameraSight
             ThroughScenery.Add(doing);
         else if (hidden > points.Count * MostHidden)
             Faults.Add($"{doing}: {hidden} of {points.Count} points hidden by {by}, camera at {pose.Position}");
+    }
+
+    /// <summary>
+    /// The name of the post, bin or planter that a line through the picture meets close before the lens, if any: lines
+    /// through five points across and three up it, corners and edges included.
+    /// </summary>
+    private string? IsCluttered(Transform pose, float near, Vector2 halfSize, Func<Collider, bool> isOwn)
+    {
+        const float Close = 2f;
+        var spread = halfSize / near;
+        for (var x = -2; x <= 2; x++)
+        for (var y = -1; y <= 1; y++)
+        {
+            var way = pose.Rotation * new Vector3(spread.X * x / 2, spread.Y * y, 1);
+            var met = PhysicsWorld.RaycastAll(pose.Position, way.Normalized, hits, Close, Clutter, Triggers.Ignore);
+            for (var i = 0; i < met; i++)
+                if (!isOwn(hits[i].Collider))
+                    return hits[i].Collider.SceneObject.Name;
+        }
+
+        return null;
     }
 
     private bool IsInside(Vector3 point, Func<Collider, bool> isOwn)

@@ -41,6 +41,17 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     /// <summary>Half the thickness of the slab by which the near plane is tried against the scenery.</summary>
     private const float NearPlaneDepth = 0.02f;
 
+    /// <summary>Posts, lamps, bins and planters, which the camera passes rather than stands behind.</summary>
+    private static readonly LayerMask Clutter = LayerMask.Of(Layers.Furniture, Layers.Prop);
+
+    /// <summary>
+    /// How near the camera the clutter has to stand for it to come past, how far past it comes, and the least it keeps
+    /// from the point it looks at in doing so, in metres.
+    /// </summary>
+    private const float ClutterReach = 2.5f;
+    private const float ClutterRoom = 0.3f;
+    private const float LeastClutterDistance = 1.2f;
+
     private readonly SimpleCameraInterpolation interpolationer = new();
     private Config? currentConfig;
     private FramingGlide framing;
@@ -336,6 +347,39 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     private Vector3 ShiftFromVehicles(Quaternion view) =>
         VehicleClearance.ShiftOf(CameraPosture.Behind(lookedAt, view, Distance + framing.Distance).Position, lookedAt);
 
+    /// <summary>
+    /// A lamp's pole, a bollard or a planter's bush that stands just before the camera, where the walls have put it,
+    /// fills a corner of the picture though it hides nothing of him; the camera comes forward past it, unless that would
+    /// take it too near him.
+    /// </summary>
+    private float DepthPastClutter(CameraPosture camera, Transform target)
+    {
+        var depth = NearClutter.DepthPast(
+            camera,
+            Manager.CurrentNearCamera().Lens.HalfSizeAt(1),
+            Clutter,
+            ClutterReach,
+            ClutterRoom,
+            target
+        );
+        if (depth <= 0 || depth >= Vector3.Distance(camera.Position, lookedAt) - LeastClutterDistance)
+            return 0;
+
+        // Brought forward, the lens passes the post beside it, and not through it.
+        Manager.GetNearClipPlaneSize(out var halfWidth, out var halfHeight);
+        return PhysicsWorld.SphereCast(
+            camera.Position,
+            MathF.Sqrt(halfWidth * halfWidth + halfHeight * halfHeight) + Manager.CurrentNearCamera().NearClip,
+            camera.Forward,
+            out _,
+            depth,
+            Clutter,
+            Triggers.Ignore
+        )
+            ? 0
+            : depth;
+    }
+
     /// <summary>Only the camera that keeps him in the picture looks over the people round him.</summary>
     private Vector3 LiftOverCrowd(Quaternion view) =>
         KeepsBodyInPicture
@@ -362,6 +406,7 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
         // Unlike walls, vehicles and people only ease the camera away, so that one who passes does not jerk the view.
         var eased = vehicleShift + crowdLift;
         var shift = eased + WallPull(wished.MovedBy(eased), target);
+        shift += wished.Forward * DepthPastClutter(wished.MovedBy(shift), target);
         if (KeepsBodyInPicture && shift != Vector3.Zero)
             shift += TightFraming.ShiftOf(
                 wished.MovedBy(shift),
