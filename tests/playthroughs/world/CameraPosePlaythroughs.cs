@@ -23,7 +23,10 @@ public sealed class CameraPosePlaythroughs
 
     private readonly CameraSight sight = new();
 
-    public static TheoryData<string> Districts => ["Stadium", "OldTownTurf", "Port", "Park"];
+    /// <summary>No place of the city's own: the narrowest of the Old Town's alleys, found between its terraced houses.</summary>
+    private const string Alley = "OldTownAlley";
+
+    public static TheoryData<string> Districts => ["Stadium", "OldTownTurf", Alley, "Port", "Park"];
 
     [Theory]
     [MemberData(nameof(Districts))]
@@ -31,10 +34,21 @@ public sealed class CameraPosePlaythroughs
         string district
     )
     {
-        var place = Places.All[district];
+        var place = Places.All[district == Alley ? "OldTownTurf" : district];
         using var game = Playthrough.InEmptyCity(place, place.Yaw);
         game.TurnWheel(1);
         game.RunSeconds(0.5f);
+        if (district == Alley)
+        {
+            // Down the middle of the alley, with the view swung right round him between the houses.
+            place = NarrowestAlley();
+            game.Player.TeleportPlayer(place, place.Rotation);
+            game.RunSeconds(1f);
+            game.Bean<ICameraManager>().ResetCameraToDefaultPosition();
+            game.RunSeconds(0.5f);
+            game.Shot("camera-alley");
+            Sample(game, "walking down the alley", seconds: 4f, turn: 360f, keys: [Key.W]);
+        }
 
         // On foot past the nearest clutter, with the view swung round him as a player looks about while he walks.
         foreach (var (spot, along) in Clutter(place, count: 3))
@@ -43,7 +57,6 @@ public sealed class CameraPosePlaythroughs
             district switch
             {
                 "Stadium" => "camera-stadium",
-                "OldTownTurf" => "camera-alley",
                 _ => $"camera-{district.ToLowerInvariant()}",
             }
         );
@@ -59,6 +72,10 @@ public sealed class CameraPosePlaythroughs
             $"in {sight.ThroughScenery.Count} of {sight.Poses} poses he was half inside the scenery: {string.Join(", ", sight.ThroughScenery.Distinct())}"
         );
         Assert.True(
+            sight.Cluttered.Count <= sight.Poses / 50,
+            $"in {sight.Cluttered.Count} of {sight.Poses} poses clutter stood before the lens: {string.Join("; ", sight.Cluttered.Take(6))}"
+        );
+        Assert.True(
             sight.Faults.Count == 0,
             $"{sight.Faults.Count} of {sight.Poses} poses: {string.Join("; ", sight.Faults.Take(12))}"
         );
@@ -71,6 +88,40 @@ public sealed class CameraPosePlaythroughs
         game.Bean<ICameraManager>().ResetCameraToDefaultPosition();
         game.RunSeconds(0.2f);
         Sample(game, $"walking by {spot}", seconds: 2.5f, turn: 180f, keys: [Key.W]);
+    }
+
+    /// <summary>
+    /// The middle of the Old Town's alley that is narrowest between the faces of the houses on either side, at head
+    /// height, facing along it.
+    /// </summary>
+    private static Place NarrowestAlley()
+    {
+        const float Reach = 20;
+        var (narrowest, best) = (float.PositiveInfinity, default(Place));
+        foreach (var arm in CityPlan.Streets.Arms.Where(arm => arm.Kind == StreetKind.Alley && arm.Length > 40))
+        {
+            var middle = arm.OnRoad(arm.Length / 2, 0);
+            var across = arm.Right.AtHeight(0);
+            var width = 0f;
+            foreach (var way in (ReadOnlySpan<Vector3>)[across, -across])
+                width +=
+                    PhysicsWorld.Raycast(
+                        middle + Vector3.Up * 1.5f,
+                        way,
+                        out var wall,
+                        Reach,
+                        Layers.CameraObstacleMask,
+                        Triggers.Ignore
+                    )
+                    && wall.Collider.Bounds.Size.Y > 6
+                        ? wall.Distance
+                        : Reach;
+            if (width < narrowest)
+                (narrowest, best) = (width, Place.Facing(middle, arm.Direction));
+        }
+
+        Assert.True(narrowest < 2 * StreetKind.Alley.Frontage + 1, $"the narrowest alley is {narrowest:0.0} m wide");
+        return best;
     }
 
     /// <summary>
