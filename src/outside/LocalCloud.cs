@@ -29,6 +29,10 @@ public sealed class LocalCloud : Component, ICloudPlatform, IRemoteConfigService
         {
             [nameof(RemoteConfigParameterName.CloudAccessToken)] = AccessToken,
             [nameof(RemoteConfigParameterName.ApplyResolutionScale)] = bool.TrueString,
+            // Three minutes at least between two full-screen adverts. Without a value the game waits only half a
+            // minute, and a new player met one after his first job, another after the next job's call and a third on
+            // opening the map, all within his first ten minutes.
+            [nameof(RemoteConfigParameterName.InterstitialAdsTime)] = "180",
         };
         var path = DataFolder.PathOf(ConfigFileName);
         try

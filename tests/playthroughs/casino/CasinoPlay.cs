@@ -16,9 +16,21 @@ internal static class CasinoPlay
     public static void WithQuickAdverts()
     {
         Directory.CreateDirectory(DataFolder.Root);
-        File.WriteAllText(DataFolder.PathOf("remote-config.json"), "{\"RewardAdsTime\": 0}");
+        File.WriteAllText(
+            DataFolder.PathOf("remote-config.json"),
+            "{\"RewardAdsTime\": 0, \"InterstitialAdsTime\": " + AdvertGap + "}"
+        );
         File.WriteAllText(DataFolder.PathOf("settings.yaml"), "outside:\n  rewardedSeconds: 2\n  storeOpen: false\n");
     }
+
+    /// <summary>Full-screen adverts half a minute apart, as the game has them when no remote value is set.</summary>
+    public static void WithAdvertsEveryHalfMinute()
+    {
+        Directory.CreateDirectory(DataFolder.Root);
+        File.WriteAllText(DataFolder.PathOf("remote-config.json"), "{\"InterstitialAdsTime\": " + AdvertGap + "}");
+    }
+
+    private const int AdvertGap = 30;
 
     /// <summary>From the city, by the pause menu's casino entry.</summary>
     public static void OpenCasino(Playthrough game)

@@ -1,4 +1,3 @@
-using System.IO;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Casino.Wheel;
 using Brightwater.Game.Core.Events;
@@ -14,7 +13,7 @@ public sealed class GameWheelPlaythrough
     [Fact]
     public void Free_play_past_the_period_brings_the_wheel_with_game_time_stopped_and_not_before()
     {
-        using var game = Playthrough.InCity(setUp: () => Directory.CreateDirectory(DataFolder.Root));
+        using var game = Playthrough.InCity(setUp: CasinoPlay.WithAdvertsEveryHalfMinute);
         var wheel = game.Bean<IGameWheelOfFortuneView>();
         var clock = game.Bean<IGameWheelOfFortuneTimeManager>();
         // The first full-screen advert of a run waits half a minute, and the wheel waits for it.
@@ -40,7 +39,7 @@ public sealed class GameWheelPlaythrough
     [Fact]
     public void The_back_key_stops_the_spinning_wheel_and_then_takes_the_prize_that_it_shows()
     {
-        using var game = Playthrough.InCity(setUp: () => Directory.CreateDirectory(DataFolder.Root));
+        using var game = Playthrough.InCity(setUp: CasinoPlay.WithAdvertsEveryHalfMinute);
         var wheel = (GameWheelOfFortuneView)game.Bean<IGameWheelOfFortuneView>();
         game.RunIdle(32);
         game.Bean<IGameWheelOfFortuneTimeManager>().AddExtraTime(236);

@@ -14,7 +14,8 @@ public sealed class PacingPlaythroughs
     [Fact]
     public void No_full_screen_advert_comes_in_the_first_half_minute_and_then_at_most_one_each_half_minute()
     {
-        using var game = Playthrough.InCity(setUp: LocalServices.With(remote: ""));
+        // With no gap set remotely; the game's own remote configuration sets three minutes.
+        using var game = Playthrough.InCity(setUp: LocalServices.With(remote: "\"InterstitialAdsTime\": -1"));
         var (ads, service) = (game.Bean<IAdsManager>(), game.Bean<LocalAdService>());
         // The gaps count from the start of the game.
         const float started = 0;
