@@ -300,6 +300,69 @@ public sealed class SolidBodyPlaythroughs
     }
 
     [Fact]
+    public void A_street_lamp_knocked_down_before_a_van_in_the_traffic_stays_out_of_it_as_the_van_glides_into_it()
+    {
+        using var game = Playthrough.InEmptyCity(Places.Home, Places.Home.Yaw);
+        var lamp = LampNear(game, Places.Home);
+        var spot = lamp.Transform.Position;
+        var side = lamp.Transform.Forward.Flat.Normalized;
+
+        // A van in the nearest lane, some twenty metres before the lamp, the way the lane's traffic goes; knocked over
+        // as the van comes within eleven metres, the pole comes down on it as it passes.
+        var lane = CityPlan
+            .Lanes.Points.Where(point =>
+                MathF.Abs(Vector3.Dot(point.Rotation * Vector3.Forward, lamp.Transform.Right.Flat.Normalized)) > 0.95f
+                && Vector3.Distance(point.Point.Flat, spot.Flat) is > 16 and < 28
+                && Vector3.Dot(spot - point.Point, point.Rotation * Vector3.Forward) > 14
+            )
+            .MinBy(point => MathF.Abs(Vector3.Dot(point.Point - spot, side)))!;
+        var along = (lane.Rotation * Vector3.Forward).Flat.Normalized;
+        var van = game.Summon("Vehicle/Car/Van");
+        var parked = SceneSearch.All<VehiclePresenter>().Single(shown => shown.ID == van.VehicleID).Source;
+        (parked.SceneObject.GetInParents<Body>(includeInactive: true) ?? parked.Require<Body>()).Transform.SetPose(
+            lane.Point.WithY(parked.Transform.Position.Y),
+            Quaternion.LookRotation(along)
+        );
+        game.Player.TeleportPlayer(spot - side * 4f, Quaternion.LookRotation(side));
+        game.RunSeconds(0.3f);
+        game.SeatDriver(van);
+
+        // Struck, the van leaves the traffic for the cars that run on their wheels, and another body shows it.
+        (Collider Hull, Transform Body) Shown()
+        {
+            var shown = SceneSearch.All<VehiclePresenter>().Single(shown => shown.ID == van.VehicleID);
+            var body = shown.Source.SceneObject.GetInParents<Body>(includeInactive: true)?.Transform;
+            return (shown.Source.Require<Collider>(), body ?? shown.Transform);
+        }
+
+        var (deepest, nearest, speed) = (0, float.PositiveInfinity, float.NaN);
+        var last = Shown().Body.Position;
+        for (var step = 0; step < 100; step++)
+        {
+            game.RunSeconds(0.05f);
+            var (hull, body) = Shown();
+            var ahead = Vector3.Dot(spot - body.Position, along);
+            if (float.IsNaN(speed) && ahead < 11f)
+            {
+                speed = Vector3.Dot(body.Position - last, along) / 0.05f * 3.6f;
+                game.Bean<PDOManager>().Push(lamp.ID, side * 6f);
+            }
+
+            last = body.Position;
+            if (float.IsNaN(speed))
+                continue;
+            deepest = Math.Max(deepest, PoleInside(lamp.Transform, body));
+            nearest = MathF.Min(nearest, PoleGap(lamp.Transform, hull));
+            if (ahead is < 2f and > 1.4f)
+                game.Shot("lamp-on-van-in-traffic");
+        }
+
+        Assert.True(speed > 15f, $"the van came by the lamp at {speed:0} km/h");
+        Assert.True(nearest < 0.3f, $"the pole came down {nearest:0.00} m from the van, not on it");
+        Assert.True(deepest == 0, $"{deepest} points of the pole were inside the van");
+    }
+
+    [Fact]
     public void A_helicopter_flown_at_a_tree_strikes_it_with_its_rotor_and_is_thrown_off_it_rather_than_fly_through()
     {
         using var game = Playthrough.InEmptyCity(Places.Park, Places.Park.Yaw);
