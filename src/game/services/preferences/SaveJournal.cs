@@ -145,9 +145,16 @@ public sealed class SaveJournal : IDisposable
             lock (gate)
             {
                 file.Dispose();
-                File.Move(temporary, path, overwrite: true);
-                file = Open(path);
-                length = RandomAccess.GetLength(file);
+                try
+                {
+                    File.Move(temporary, path, overwrite: true);
+                }
+                finally
+                {
+                    // Where the copy could not take its place, the file goes on as it was.
+                    file = Open(path);
+                    length = RandomAccess.GetLength(file);
+                }
             }
         }
         kept.RemoveRange(0, dropped);
