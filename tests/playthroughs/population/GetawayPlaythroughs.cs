@@ -123,9 +123,10 @@ public sealed class GetawayPlaythroughs
     [Fact]
     public void A_hero_who_stands_still_at_two_stars_downtown_is_arrested()
     {
-        using var game = Playthrough.InCity(WestKerb.WithX(WestPavement), facing: 180f);
         // A passer-by who joins the beating and strikes the last blow makes it a death, not an arrest, by the rule
-        // that what hit the hero last decides where he wakes.
+        // that what hit the hero last decides where he wakes; so does a car, and by the kerb the drivers that the
+        // officers' shots frighten swerve onto the pavement. He stands in the plaza, away from the road.
+        using var game = Playthrough.InCity(Places.Plaza.Position, Places.Plaza.Yaw);
         game.KeepPassersByAway();
         var police = game.Bean<IPoliceManager>();
         police.PlayerCreateCriminal(Criminal.KillNPC, RuntimeIDUtils.NoEntity, game.Player.GetPlayerPosition());
