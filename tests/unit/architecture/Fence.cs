@@ -1,6 +1,7 @@
 using System.IO;
 using System.Reflection;
 using System.Reflection.Emit;
+using System.Runtime.CompilerServices;
 using System.Text.RegularExpressions;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
@@ -35,8 +36,10 @@ internal static partial class Fence
         "ProcessFixedUpdate",
         "FixedUpdateProcess",
         "ProceedOnFixedUpdate",
+        "ProceedFixedUpdate",
         "OnDrivingFrame",
         "ProcessLateUpdate",
+        "LateUpdateProcess",
     ];
 
     public static Assembly Game { get; } = typeof(IBean).Assembly;
@@ -143,14 +146,37 @@ internal static partial class Fence
             foreach (var method in CompiledCode.MethodsOf(type).Where(method => Callbacks.Contains(method.Name)))
             {
                 var callback = $"{Name(type)}.{method.Name}";
-                foreach (var instruction in CompiledCode.Operands(method).Cast<CompiledCode.Instruction>())
-                {
-                    if (Building(instruction) is { } what)
-                        yield return ($"{CompiledCode.FileOf(method)}: {CallbackRule}: {callback} {what}", callback);
-                }
+                foreach (var what in Builds(method))
+                    yield return ($"{CompiledCode.FileOf(method)}: {CallbackRule}: {callback} {what}", callback);
             }
         }
     }
+
+    /// <summary>What the body of a method builds each time it runs: queries, delegates and strings.</summary>
+    public static IEnumerable<string> Builds(MethodBase method)
+    {
+        var body = CompiledCode.Operands(method).Cast<CompiledCode.Instruction>().ToList();
+        for (var at = 0; at < body.Count; at++)
+        {
+            if (!MadeOnce(body, at) && Building(body[at]) is { } what)
+                yield return what;
+        }
+    }
+
+    /// <summary>
+    /// Whether the delegate made at this instruction is the compiler's own cached one: a lambda that captures nothing,
+    /// or a static method passed by name, is made on the first call and kept in a static field of a class the compiler
+    /// writes, which every later call reads instead.
+    /// </summary>
+    private static bool MadeOnce(List<CompiledCode.Instruction> body, int at) =>
+        body[at].Code == OpCodes.Ldftn
+        && at + 2 < body.Count
+        && body[at + 1] is { Member: ConstructorInfo { DeclaringType: { } made } } construct
+        && construct.Code == OpCodes.Newobj
+        && typeof(Delegate).IsAssignableFrom(made)
+        && body[at + 2] is { Member: FieldInfo { IsStatic: true } cache } keep
+        && keep.Code == OpCodes.Stsfld
+        && cache.DeclaringType?.IsDefined(typeof(CompilerGeneratedAttribute)) == true;
 
     private static string? Building(CompiledCode.Instruction instruction)
     {

@@ -43,8 +43,6 @@ internal static class FenceExceptions
     private const string SetPieceStep =
         "debt: the quest step that ends staged scenes finds them by their class under a collider; it wants an interface";
 
-    private const string Cached = "a static lambda, which the compiler makes once and keeps";
-
     private const string Once = "built once, on the first call that needs it";
 
     private const string OnChange = "made only when the state changes, not in a step that changes nothing";
@@ -146,9 +144,6 @@ internal static class FenceExceptions
     {
         ["Brightwater.Assets.Props.StreetLamps.OnFrame"] = Once,
         ["Brightwater.Game.Ui.MapScreen.MapNames.OnAfterAnimation"] = Once,
-        ["Brightwater.Game.Combat.Pickups.PickupManager.OnFrame"] = Cached,
-        ["Brightwater.Game.Player.Models.GearFade.OnAfterAnimation"] = Cached,
-        ["Brightwater.Game.Population.Lights.StreetIntersectionManager.OnFrame"] = Cached,
         ["Brightwater.Game.Services.ServerTime.TimeManager.OnFrame"] = OnChange,
         ["Brightwater.Game.Population.Metro.TimelineController.OnFrame"] = OnChange,
         ["Brightwater.Game.Abilities.Swimming.SwimmingPlayerActor.ProcessFixedUpdate"] = OnChange,
