@@ -18,6 +18,7 @@ public sealed class KeyTableTests
         ["src/assets/screens/widgets/Displays.cs"] =
             "draws a key cap's picture or letters for whatever key it is given",
         ["src/game/ui/on-screen/InputCaller.cs"] = "tells mouse buttons from keys, to know when a control is live",
+        ["src/desktop/windowing/KeyMap.cs"] = "turns the window's scan codes and mouse buttons into the game's keys",
     };
 
     [Fact]
@@ -75,7 +76,7 @@ public sealed class KeyTableTests
         var keys = string.Join('|', Enum.GetNames<Key>().Where(name => name != nameof(Key.None)));
         var literal = new Regex($@"(?<![\w.])Key\.({keys})\b");
         var findings = new List<string>();
-        foreach (var project in new[] { "game", "assets" })
+        foreach (var project in new[] { "game", "assets", "desktop" })
         {
             var folder = Path.Combine(Repository.Root, "src", project);
             foreach (var file in Directory.EnumerateFiles(folder, "*.cs", SearchOption.AllDirectories))
