@@ -22,6 +22,7 @@ public sealed class CameraClimbPlaythroughs
     [InlineData("OldTownTurf", 0f, false)]
     [InlineData("OldTownTurf", 40f, false)]
     [InlineData("OldTownTurf", 0f, true)]
+    [InlineData("MarketSquare", -30f, true)]
     public void Up_a_wall_and_over_its_top_or_off_it_the_camera_stays_behind_him_and_never_looks_him_in_the_face(
         string place,
         float slant,

@@ -67,6 +67,9 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     private Vector3 vehicleShift;
     private Vector3 crowdLift;
 
+    /// <summary>How far forward the camera has come, so far, to pass the post or the planter just before it.</summary>
+    private float clutterDepth;
+
     /// <summary>How far the camera has risen over him for want of room behind him.</summary>
     private float wallLift;
 
@@ -274,8 +277,12 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     {
         posture = new CameraPosture(Manager.GetGameCameraPosition(), CameraUtils.Level(view));
         (pull, trail, heightLag, shoulderShare, isSettled, liftTilt) = (Vector3.Zero, Vector3.Zero, 0, 1, false, 0);
-        wallLift = 0;
+        (wallLift, clutterDepth) = (0, 0);
         hasTurnedAbout = false;
+        // Where his head was when the mode last ran, perhaps at the foot of the wall he has since climbed, would have
+        // the first step take a camera over that spot for one that he runs at, and turn it round.
+        if (Target is not null)
+            head = Target.DrawnPosition + Vector3.Up * (HeadOffset.Y + framing.Offset.Y);
     }
 
     private Quaternion DefaultRotation(Transform target) =>
@@ -406,7 +413,9 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
         // Unlike walls, vehicles and people only ease the camera away, so that one who passes does not jerk the view.
         var eased = vehicleShift + crowdLift;
         var shift = eased + WallPull(wished.MovedBy(eased), target);
-        shift += wished.Forward * DepthPastClutter(wished.MovedBy(shift), target);
+        // A post is passed gently, both ways, or the view would leap forward as each came into the picture.
+        var past = DepthPastClutter(wished.MovedBy(shift), target);
+        clutterDepth = past > clutterDepth ? Scalar.Lerp(clutterDepth, past, ReleaseRate * deltaTime) : past;
         if (KeepsBodyInPicture && shift != Vector3.Zero)
             shift += TightFraming.ShiftOf(
                 wished.MovedBy(shift),
@@ -417,7 +426,7 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
                 distance
             );
 
-        var needed = view.Inverted * shift;
+        var needed = view.Inverted * shift + Vector3.Forward * clutterDepth;
         var isUrgent = needed.Z > MathF.Max(pull.Z, 0) || (vehicleShift.Y > 0 && needed.Y > pull.Y);
         pull = pull.LerpTo(needed, (isUrgent ? PullInRate : ReleaseRate) * deltaTime);
         pull.Z = MathF.Min(pull.Z, MathF.Max(0, distance - NearestDistance));
