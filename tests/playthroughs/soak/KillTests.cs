@@ -57,12 +57,14 @@ public sealed class KillTests(ITestOutputHelper output)
                 {
                     Assert.False(
                         game.HasExited,
-                        $"The game ended at start {life}, with {(game.HasExited ? game.ExitCode : 0)}:\n{Said(complaints)}\n{string.Join('\n', moments)}"
+                        $"The game ended at start {life}, with {(game.HasExited ? game.ExitCode : 0)}:\n{Said(complaints)}\n{desktop.ServerState}\n{string.Join('\n', moments)}"
                     );
                     window = desktop.Do("search --onlyvisible --name Brightwater");
+                    if (window.Length == 0)
+                        Thread.Sleep(250);
                     return window.Length > 0;
                 },
-                () => $"the window of start {life} opens; the game said:\n{Said(complaints)}"
+                () => $"the window of start {life} opens; the game said:\n{Said(complaints)}\n{desktop.ServerState}"
             );
             // A first start asks the player to accept the privacy policy before anything loads; a later one opens on
             // the menu, where the same key would go into the city.
