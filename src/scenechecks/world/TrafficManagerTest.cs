@@ -182,6 +182,44 @@ public sealed class TrafficManagerTest : BaseLoadSceneForTest
     }
 
     /// <summary>
+    /// One turns left into the junction's southbound exit and stands short of it, his tail still over the line, as at the
+    /// back of a queue; one comes straight on northwards over the far side, where the first came by before he turned.
+    /// </summary>
+    [Fact]
+    public void A_car_that_stands_at_the_junctions_exit_keeps_out_only_those_who_would_meet_it_there()
+    {
+        var junction = new Vector3(LaneX, 0f, 60f);
+        var turning = junction + new Vector3(JunctionArm, 0f, 1.8f);
+        Lay(turning + Vector3.Right * 40f, Vector3.Left, stretches: 4);
+        Lay(turning, junction + new Vector3(2f, 0f, 0.5f), junction + new Vector3(-1f, 0f, -3f));
+        var exit = junction + new Vector3(-1.8f, 0f, -JunctionArm);
+        map.Add(
+            new()
+            {
+                Point = exit,
+                Rotation = Quaternion.LookRotation(Vector3.Back),
+                Parking = false,
+                Spawner = false,
+            }
+        );
+        LayThrough(junction + Vector3.Right * 3.6f, Vector3.Forward, before: 15, after: 6);
+        Start(maxMoving: 2, maxParked: 0);
+
+        Until(
+            () => Traffic.Vehicles.Any(car => car is { NextNode: null, Velocity: 0f }),
+            within: 15,
+            "the one who turned stands at the exit"
+        );
+        var standing = Traffic.Vehicles.Single(car => car.NextNode is null);
+        Assert.True(standing.Position.Z > exit.Z, "he stands short of his exit");
+        Until(
+            () => Traffic.Vehicles.Any(car => car.Position.Z > junction.Z + JunctionArm + 5f),
+            within: 30,
+            "the northbound one is through the junction"
+        );
+    }
+
+    /// <summary>
     /// The light turns red as the westbound car or bike comes up to it, so many metres from its nose. Whoever was given
     /// the way through as he came must not keep it standing at the light: the light's barrier stands on the line, and
     /// the sensors, which place it only to the metre, may see it a little beyond. Whoever has reached the junction
@@ -364,6 +402,43 @@ public sealed class TrafficManagerTest : BaseLoadSceneForTest
                     LinkedPointIndexes = i + 1 < points ? [i + 1] : [],
                 }
             );
+    }
+
+    /// <summary>A lane of so many ten-metre stretches from where cars appear, on to <see cref="Lay(Vector3[])"/>.</summary>
+    private void Lay(Vector3 from, Vector3 direction, int stretches)
+    {
+        var first = map.Count;
+        for (var i = 0; i < stretches; i++)
+            map.Add(
+                new()
+                {
+                    Point = from + direction * (i * 10f),
+                    Rotation = Quaternion.LookRotation(direction),
+                    Parking = false,
+                    Spawner = i == 0,
+                    LinkedPointIndexes = [first + i + 1],
+                }
+            );
+    }
+
+    /// <summary>The line into a junction and the points of a way through it, each linked to the next.</summary>
+    private void Lay(params Vector3[] points)
+    {
+        for (var i = 0; i < points.Length; i++)
+        {
+            var ahead = i + 1 < points.Length ? points[i + 1] - points[i] : points[i] - points[i - 1];
+            map.Add(
+                new()
+                {
+                    Point = points[i],
+                    Rotation = Quaternion.LookRotation(ahead),
+                    Parking = false,
+                    Spawner = false,
+                    InJunction = i > 0,
+                    LinkedPointIndexes = [map.Count + 1],
+                }
+            );
+        }
     }
 
     /// <summary>

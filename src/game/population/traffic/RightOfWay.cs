@@ -213,6 +213,11 @@ internal sealed class RightOfWay(IReadOnlyList<TrafficCar> cars)
             samples.Add(from);
         }
 
+        /// <summary>
+        /// Whether the two ways come near each other, on what is still before each car: the part of the junction that a
+        /// car has left behind is free again. One that stood at its exit behind a queue, its tail still over the line,
+        /// held up every way that crossed any of its own, and those who waited for them in turn.
+        /// </summary>
         public bool Crosses(Passage other)
         {
             var bothStraight = isStraight && other.isStraight;
@@ -221,11 +226,18 @@ internal sealed class RightOfWay(IReadOnlyList<TrafficCar> cars)
                 return false;
 
             var clearance = bothStraight ? StraightClearance : TurningClearance;
+            var (myTail, myHeading) = Car.TailAndHeading();
+            var (theirTail, theirHeading) = other.Car.TailAndHeading();
             foreach (var mine in samples)
             {
+                if (Vector3.Dot(mine - myTail, myHeading) < 0f)
+                    continue;
                 foreach (var theirs in other.samples)
                 {
-                    if (Vector3.DistanceSquared(mine, theirs) < clearance * clearance)
+                    if (
+                        Vector3.Dot(theirs - theirTail, theirHeading) >= 0f
+                        && Vector3.DistanceSquared(mine, theirs) < clearance * clearance
+                    )
                         return true;
                 }
             }

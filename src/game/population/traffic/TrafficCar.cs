@@ -84,6 +84,13 @@ public sealed class TrafficCar : HeldVehicle
     /// <summary>Draws the wheels standing on the road.</summary>
     public void SettleWheels() => VehicleParent.UpdateProcessFake(0f, 0f, Info.Compression, Time.PhysicsStep);
 
+    /// <summary>The middle of its back bumper, and the way it faces.</summary>
+    public (Vector3 Tail, Vector3 Heading) TailAndHeading()
+    {
+        var heading = Presenter.ForwardDir();
+        return (Position - heading * HalfLength, heading);
+    }
+
     /// <summary>The place so many metres on along its route, from the car's middle.</summary>
     public Vector3 PointAhead(float distance)
     {
