@@ -23,6 +23,12 @@ internal sealed class RightOfWay(IReadOnlyList<TrafficCar> cars)
     private const float PullingOutSeconds = 3f;
     private const float GiveWayMargin = 2f;
 
+    /// <summary>Metres a second below which one who comes up behind a car pulling out lets it in.</summary>
+    private const float LettingInSpeed = 3f;
+
+    /// <summary>Seconds that one pulling out waits for a gap before he follows whoever has gone by.</summary>
+    private const float PullingOutPatience = 10f;
+
     /// <summary>In the order in which they were asked for.</summary>
     private readonly List<Passage> passages = [];
     private readonly Stack<Passage> spare = [];
@@ -56,8 +62,9 @@ internal sealed class RightOfWay(IReadOnlyList<TrafficCar> cars)
     /// <summary>
     /// Whether one who is about to pull out of his bay has to let a car of the lane go first: one that stands in the
     /// stretch he would pull into, or one coming that would be on him before he is out. Those in the next lane, those
-    /// who stand in a queue behind him, and those who stand clear ahead of him, keep him in no longer: where the lane
-    /// beside his bay runs up to a red light, its queue held him in for good.
+    /// who stand or creep in a queue behind him, and those who stand clear ahead of him, or have gone by him once he has
+    /// waited long, keep him in no longer: where the lane beside his bay runs up to a red light, its queue held him in at
+    /// the red, and its stream at the green, for over a minute.
     /// </summary>
     public bool MustGiveWay(TrafficCar car)
     {
@@ -66,15 +73,21 @@ internal sealed class RightOfWay(IReadOnlyList<TrafficCar> cars)
 
         var (intoLane, along) = (join.Rotation.Inverted, join.Rotation * Vector3.Forward);
         var reach = Vector3.Distance(car.Position, join.Point) + car.HalfLength + GiveWayMargin;
-        var nose = (intoLane * (car.Position - join.Point)).Z + car.HalfLength;
+        var abreast = (intoLane * (car.Position - join.Point)).Z;
+        var (nose, tail) = (abreast + car.HalfLength, abreast - car.HalfLength);
         for (var i = 0; i < cars.Count; i++)
         {
             if (cars[i] is not { Parking: false } other || other == car)
                 continue;
 
             var offset = intoLane * (other.Position - join.Point);
-            // One who stands in the queue ahead of him, short of a red light, he pulls in behind.
-            if (other.Velocity == 0f && offset.Z - other.HalfLength > nose + GiveWayMargin)
+            // One who stands in the queue ahead of him, short of a red light, he pulls in behind, and one who has
+            // gone by once he has waited long; one who creeps up behind him in it lets him in, and stops for him as
+            // for anyone who steps into the lane.
+            var isAhead = offset.Z - other.HalfLength > nose + GiveWayMargin;
+            if (isAhead && (other.Velocity == 0f || car.GivingWayTime > PullingOutPatience))
+                continue;
+            if (other.Velocity < LettingInSpeed && offset.Z + other.HalfLength < tail)
                 continue;
             var farthest = reach + other.HalfLength + other.Velocity * PullingOutSeconds;
             if (

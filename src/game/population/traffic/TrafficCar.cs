@@ -63,6 +63,9 @@ public sealed class TrafficCar : HeldVehicle
 
     /// <summary>Just driven off from its bay: it waits for the lane's traffic to pass before it first moves.</summary>
     public bool PullingOut { get; set; }
+
+    /// <summary>Seconds he has waited in his bay for the lane's cars.</summary>
+    public float GivingWayTime { get; set; }
     public float HalfLength => Info.VehicleDimensions.Z / 2f;
 
     public void ChangePresenter(ICarPresenter presenter)

@@ -34,7 +34,10 @@ internal sealed class TrafficDriver(
         if (car.Parking || car.NextNode is not { } next)
             car.Halt();
         else if (car.PullingOut && rightOfWay.MustGiveWay(car))
+        {
             car.Halt();
+            car.GivingWayTime += Time.PhysicsStep;
+        }
         else if (car.StopWaitingTime < car.MaxStopWaitingTime)
         {
             car.Halt();
