@@ -1,9 +1,11 @@
 using Brightwater.Assets.City.Plan;
 using Brightwater.Engine.Input;
+using Brightwater.Engine.Physics;
 using Brightwater.Game.Npc;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Player.Humanoid;
 using Brightwater.Game.Population.Police;
+using Brightwater.Game.World;
 using Brightwater.Game.World.Cameras;
 using Brightwater.Game.World.Entities;
 using Brightwater.Testing;
@@ -35,6 +37,8 @@ public sealed class GetawayPlaythroughs
     )
     {
         var outcomes = new List<string>();
+        // The picture is of the first chase on foot in which an officer gets close behind him, whichever seed that is.
+        var isPictured = byCar;
         for (var seed = 0; seed < Seeds; seed++)
         {
             using var game = Playthrough.InCity(
@@ -52,7 +56,7 @@ public sealed class GetawayPlaythroughs
                 game.Summon("Vehicle/Car/Audi");
                 game.GetIn();
             }
-            var (arrested, pulledOut, isPictured) = (false, false, seed != 0 || byCar);
+            var (arrested, pulledOut) = (false, false);
             game.Player.AddListener<PlayerDieEvent>(died => arrested |= died.Death.Type == PlayerDeathType.Busted);
 
             for (var end = Time.Now + LongestGetaway; Time.Now < end && Stars(game) > 0 && !arrested; )
@@ -77,6 +81,7 @@ public sealed class GetawayPlaythroughs
         }
 
         var getaways = outcomes.Count(outcome => outcome.StartsWith("got away", StringComparison.Ordinal));
+        Assert.True(isPictured, $"no officer came close behind him on foot: {string.Join(", ", outcomes)}");
         Assert.True(getaways >= fewestGetaways, $"{getaways} getaways in {Seeds}: {string.Join(", ", outcomes)}");
     }
 
@@ -252,11 +257,33 @@ public sealed class GetawayPlaythroughs
         return null;
     }
 
-    /// <summary>From ahead of the running hero and to the side, looking back past him at the officer.</summary>
+    /// <summary>
+    /// From ahead of the running hero, on the line from the officer through him and a little aside, looking back past
+    /// him at the officer: from the first of a few places, each higher than the last, that sees both over the cars and
+    /// the palms in between.
+    /// </summary>
     private static Picture PictureOfTheChase(Playthrough game, Vector3 officer)
     {
         var hero = game.Player.GetPlayerPosition();
-        var between = hero.LerpTo(officer, 0.4f) + Vector3.Up;
-        return game.LookFrom(hero + new Vector3(-3.5f, 2.4f, -7f), between).Save("police-one-star");
+        var between = hero.LerpTo(officer, 0.5f) + Vector3.Up;
+        var ahead = (hero - officer).Flat.Normalized;
+        var aside = Vector3.Cross(Vector3.Up, ahead);
+        (float Aside, float Up)[] places = [(1.5f, 2.4f), (-1.5f, 2.4f), (2f, 4f), (-2f, 4f), (1f, 7f), (0f, 10f)];
+        var eyes = places.Select(place => hero + ahead * 7f + aside * place.Aside + Vector3.Up * place.Up).ToList();
+        var from = eyes.FirstOrDefault(
+            eye => Sees(eye, hero + Vector3.Up) && Sees(eye, officer + Vector3.Up),
+            eyes[^1]
+        );
+        return game.LookFrom(from, between).Save("police-one-star");
+
+        static bool Sees(Vector3 eye, Vector3 point) =>
+            !PhysicsWorld.Raycast(
+                eye,
+                (point - eye).Normalized,
+                out _,
+                Vector3.Distance(eye, point),
+                Layers.SceneryMask | Layers.VehicleMask | LayerMask.Of(Layers.Prop, Layers.Furniture),
+                Triggers.Ignore
+            );
     }
 }
