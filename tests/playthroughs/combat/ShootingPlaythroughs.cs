@@ -25,6 +25,7 @@ using Brightwater.Game.Npc.Management;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Population.Police;
 using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.Gauges;
 using Brightwater.Game.Vehicles.Presenters;
 using Brightwater.Game.World;
 using Brightwater.Game.World.Cameras;
@@ -114,6 +115,43 @@ public sealed class ShootingPlaythroughs
             within: 3f * clip / Math.Max(1f, ((IRangeWeapon)control.GetRangeWeaponConfig()).FireRate) + 6f,
             $"{gun} runs dry and reloads (lowest {lowest} of {clip}, now {control.GetLoadedAmmo()})"
         );
+    }
+
+    // With endless ammunition on, a submachine gun's count once read "1 / 200" and would not fire, and read so again
+    // after a ride in the helicopter: endless rounds read endless and fire, in hand and after the craft's own guns.
+    [Fact]
+    public void With_endless_ammunition_a_submachine_gun_reads_endless_and_fires_before_and_after_the_helicopter()
+    {
+        using var game = Playthrough.InEmptyCity(Range, Range.Yaw);
+        game.KeepPassersByAway();
+        var control = game.Arm("Weapon/SMG/EGRM");
+        game.HoldUntil(Key.MouseLeft, () => control.GetLoadedAmmo() == 1, within: 10f, "the clip is down to one");
+        game.Weapons.SetAllInfinityAmmo(true);
+        game.RunSeconds(0.2f);
+        AssertEndlessAndFiring(game, "with the clip down to one");
+
+        game.WalkUpTo(game.Summon("Vehicle/Special/HelicopterShark"));
+        game.GetIn();
+        game.HoldUntil(Key.Space, () => game.Ride.Position.Y > Range.Position.Y + 4f, within: 5f, "it lifts");
+        game.Hold(Key.MouseLeft, seconds: 1f);
+        game.HoldUntil(Key.Ctrl, () => game.Ride.Position.Y < Range.Position.Y + 0.3f, within: 10f, "it lands");
+        game.RunSeconds(1f);
+        game.GetOut();
+        game.RunSeconds(1f);
+        Assert.True(game.IsOnFoot, "he is out of the helicopter");
+
+        Assert.Equal("Weapon/SMG/EGRM", game.Weapons.GetEquippedWeapon(ShotSlot.Shoot)?.GetName());
+        AssertEndlessAndFiring(game, "after the helicopter");
+
+        static void AssertEndlessAndFiring(Playthrough game, string when)
+        {
+            var panel = SceneSearch.All<WeaponPanel>().Single(panel => panel.SceneObject.ActiveInHierarchy);
+            Assert.Equal(("∞", ""), (panel.Clip.Text, panel.Reserve.Text));
+            var gun = game.Weapons.GetEquippedWeaponControl(ShotSlot.Shoot)!;
+            game.Hold(Key.MouseLeft, seconds: 0.6f);
+            Assert.True(gun.TimeSinceLastShot() < 0.2f, $"the gun does not fire {when}");
+            Assert.Equal(("∞", ""), (panel.Clip.Text, panel.Reserve.Text));
+        }
     }
 
     // A man at his elbow is nearer the camera than the muzzle, as a wall between them would be; he is still the one hit.

@@ -17,7 +17,7 @@ public sealed class MountedGuns : ISubBean
     [Inject]
     private IDatabaseManager databaseManager = null!;
 
-    private List<ShotSlot> equippedGunSlots = [];
+    private List<MountedSlot> equippedGunSlots = [];
 
     public bool HasAny => equippedGunSlots.Count > 0;
 

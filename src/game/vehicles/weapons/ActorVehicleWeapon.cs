@@ -39,7 +39,7 @@ public sealed class ActorVehicleWeapon : ISubBean
     [Inject]
     private ICameraManager cameraManager = null!;
 
-    private List<ShotSlot> equippedGunSlots = [];
+    private List<MountedSlot> equippedGunSlots = [];
     private IVehicleView view = null!;
     private IPlayerPresenter? player;
     private IVehiclePresenter driven = null!;

@@ -15,8 +15,8 @@ public static class VehicleGuns
 {
     private const float CameraRayLenght = 400f;
 
-    /// <summary>Answers the slots that now hold a gun, which <see cref="ReleaseGuns"/> gives back.</summary>
-    public static List<ShotSlot> SetupGuns(
+    /// <summary>Answers the slots that now hold a gun, which <see cref="ReleaseGuns"/> gives back as they were.</summary>
+    public static List<MountedSlot> SetupGuns(
         IPlayerWeaponManager weapons,
         IDatabaseManager database,
         IVehicleView view,
@@ -24,7 +24,7 @@ public static class VehicleGuns
         VehicleInfo info
     )
     {
-        var slots = new List<ShotSlot>();
+        var slots = new List<MountedSlot>();
         view.MainShootButtonToggle(info.MainGunAvailable);
         view.SecondShootButtonToggle(info.SecondGunAvailable);
         view.CrossHairToggle(info.MainGunAvailable || info.SecondGunAvailable);
@@ -41,22 +41,26 @@ public static class VehicleGuns
         Sprite? Mount(string name, ShotSlot slot, TurretSlot turrets, bool isAimed)
         {
             var gun = database.GetInfo<WeaponInfo>(name);
+            slots.Add(new MountedSlot(slot, weapons.IsInfinityAmmo(slot), weapons.IsSwitchLock(slot)));
             weapons.SetInfinityAmmo(true, slot);
             weapons.SetLockSwitch(true, slot);
             weapons.Equip(weapons.Create(gun), slot, cover: true, presenter.GetShootTransforms(turrets), isAimed);
-            slots.Add(slot);
             return gun.VehicleShootButtonIcon?.Value;
         }
     }
 
-    /// <summary>Uncovers the player's own weapons, and empties the list.</summary>
-    public static void ReleaseGuns(IPlayerWeaponManager weapons, List<ShotSlot> slots)
+    /// <summary>
+    /// Uncovers the player's own weapons, with the endless ammunition and the switch lock that each slot had before,
+    /// such as the cheat's endless rounds or a quest's lent weapon, and empties the list.
+    /// </summary>
+    public static void ReleaseGuns(IPlayerWeaponManager weapons, List<MountedSlot> slots)
     {
-        foreach (var slot in slots)
+        foreach (var (slot, wasEndless, wasLocked) in slots)
         {
-            weapons.SetInfinityAmmo(false, slot);
             weapons.SetLockSwitch(false, slot);
             weapons.Unequip(slot);
+            weapons.SetInfinityAmmo(wasEndless, slot);
+            weapons.SetLockSwitch(wasLocked, slot);
         }
         slots.Clear();
     }
@@ -78,3 +82,6 @@ public static class VehicleGuns
         return isTarget ? focus.HitInfo.Point : camera.GetShootRay().GetPoint(CameraRayLenght);
     }
 }
+
+/// <summary>A slot that a vehicle's gun holds, with the endless ammunition and the switch lock it had before.</summary>
+public readonly record struct MountedSlot(ShotSlot Slot, bool WasEndless, bool WasLocked);
