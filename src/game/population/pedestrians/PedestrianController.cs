@@ -215,7 +215,11 @@ public sealed class PedestrianController(
             Triggers.Ignore
         );
 
-    /// <summary>Whether all that stands in his way are people who face him, whom he and they can pass by stepping aside.</summary>
+    /// <summary>
+    /// Whether all that stands in his way are other passers-by who face him, whom he and they can pass by stepping
+    /// aside. The hero and those who chase or fight are left to move as they will: he waits for them, for his step
+    /// aside is blind to anyone coming from that side, and took him into the arms of the hero who sprinted at him.
+    /// </summary>
     private bool IsOnlyOncomingPeopleAhead()
     {
         var count = PhysicsWorld.OverlapBox(
@@ -233,7 +237,8 @@ public sealed class PedestrianController(
         {
             var other = InTheWay[i];
             if (
-                !Layers.PeopleMask.Contains(other.SceneObject.Layer)
+                other.SceneObject.Layer != Layers.NPC
+                || other.SceneObject.GetInParents<DummyNPCPresenter>() is null
                 || Vector3.Dot(other.Transform.Root.Forward, Body.Forward) > OncomingDot
             )
                 return false;
