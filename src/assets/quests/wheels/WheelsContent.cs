@@ -114,6 +114,9 @@ public sealed class WheelsContent : IQuestContent
         );
     }
 
+    // The sprint and the harbour run start him at the back of the grid, where his car is put square on its spot:
+    // from rows behind him the opponents, let go at "2" while he is held, had to pass his standing car on their way
+    // to the course's line and knocked it askew. The dogleg's grid is as it was, with two of them behind him.
     private static Quest Sprint()
     {
         var quest = StreetRace(
@@ -129,7 +132,8 @@ public sealed class WheelsContent : IQuestContent
                 ("Vehicle/Car/BMW2", "Racer/Tank", 22f),
                 ("Vehicle/Car/Audi2", "Racer/Mei", 21f),
             ],
-            [Phone("Nico"), Hero]
+            [Phone("Nico"), Hero],
+            fromTheBack: true
         );
         quest.IsRepeatable = true;
         quest.RewardContainers = new()
@@ -155,6 +159,7 @@ public sealed class WheelsContent : IQuestContent
                 ("Vehicle/Car/Roadster", "Racer/Lola", 20f),
             ],
             [Phone("Nico"), Hero],
+            fromTheBack: true,
             "SR1"
         );
         quest.IsRepeatable = true;
@@ -181,6 +186,7 @@ public sealed class WheelsContent : IQuestContent
                 ("Vehicle/Car/BMW2", "Racer/Tank", 21f),
             ],
             [Phone("Nico"), Hero, Phone("Nico")],
+            fromTheBack: false,
             "SR1",
             "SR2"
         );
@@ -189,8 +195,8 @@ public sealed class WheelsContent : IQuestContent
     }
 
     /// <summary>
-    /// A street race: a call, the player's car at the front of the grid, four opponents beside and behind him in the
-    /// outer lane and the two rows behind, and the car his own again after a win.
+    /// A street race: a call, the player's car on the grid with four opponents about him, and the car his own again
+    /// after a win. The opponents set off at "2" while he is held until "GO".
     /// </summary>
     private static Quest StreetRace(
         string id,
@@ -201,10 +207,13 @@ public sealed class WheelsContent : IQuestContent
         float reach,
         (string Vehicle, string Driver, float Speed)[] racers,
         Func<string, DialogReplica>[] call,
+        bool fromTheBack,
         params string[] after
     )
     {
-        Place[] spots = [grid.Offset(3.6f, 0), grid.Offset(0, -10), grid.Offset(3.6f, -10), grid.Offset(0, -20)];
+        Place[] spots = fromTheBack
+            ? [grid.Offset(0, 40), grid.Offset(3.6f, 30), grid.Offset(0, 20), grid.Offset(3.6f, 10)]
+            : [grid.Offset(3.6f, 0), grid.Offset(0, -10), grid.Offset(3.6f, -10), grid.Offset(0, -20)];
         var quest = Quest(
             id,
             start,
@@ -217,6 +226,7 @@ public sealed class WheelsContent : IQuestContent
                     course,
                     start,
                     reach,
+                    fromTheBack,
                     [.. racers.Select((racer, i) => (spots[i], racer.Vehicle, racer.Driver, racer.Speed))]
                 );
                 q.Do(new ReleaseSpawnedCarTask());
@@ -430,6 +440,7 @@ public sealed class WheelsContent : IQuestContent
         IReadOnlyList<Vector3> course,
         Place start,
         float reach,
+        bool fromTheBack,
         params (Place Grid, string Vehicle, string Driver, float Speed)[] racers
     )
     {
@@ -442,6 +453,7 @@ public sealed class WheelsContent : IQuestContent
                 CarBehaviourType = CarBehaviourType.QuestCar,
                 ClearAreaRadius = 4f,
                 ReachPointTemplate = Templates.Get(WheelsWorld.Checkpoint),
+                LinesUpPlayerCar = fromTheBack,
             }
         );
         var parent = race.Transform;

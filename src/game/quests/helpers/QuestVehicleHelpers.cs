@@ -35,6 +35,10 @@ public sealed class QuestVehicleStatus
     public Vector3 CurrentPosition;
     public Quaternion CurrentRotation = Quaternion.Identity;
 
+    /// <summary>Where the quest put it.</summary>
+    public Vector3 SpawnPosition;
+    public Quaternion SpawnRotation = Quaternion.Identity;
+
     /// <summary>The route given at spawning; null for none.</summary>
     public List<Vector3>? QuestWayPoints = [];
 }
@@ -79,6 +83,8 @@ public sealed class QuestVehicleHelper : Helper
             Group = group,
             QuestWayPoints = wayPoints,
             RemoveCarAfterQuest = removeCarAfterQuest,
+            SpawnPosition = pos,
+            SpawnRotation = rot,
         };
         idCache.Add(id);
         if (sliderConfig != null)

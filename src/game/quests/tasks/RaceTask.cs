@@ -39,6 +39,12 @@ public sealed class RaceTask : AbstractTask
     /// <summary>Where a player who lost is put back.</summary>
     public Transform? StartPosition { get; set; }
 
+    /// <summary>
+    /// Whether the countdown puts the player's car square on its grid spot; for a grid where nobody starts behind him,
+    /// since the opponents behind him, let go at "2", could not pass a car that stands square in their way.
+    /// </summary>
+    public bool LinesUpPlayerCar { get; set; }
+
     [NotCopied]
     private readonly List<Vector3> route = [];
 
@@ -53,6 +59,12 @@ public sealed class RaceTask : AbstractTask
 
     [NotCopied]
     private SpeedRacer playerSpeedRacer = new();
+
+    [NotCopied]
+    private readonly List<int> lineUp = [];
+
+    [NotCopied]
+    private bool linedUp;
 
     [NotCopied]
     private int wayPointsCount;
@@ -255,6 +267,34 @@ public sealed class RaceTask : AbstractTask
         refs.PlayerHelper.IsCarAccelerationAllowed = true;
     }
 
+    /// <summary>
+    /// Puts the player's car square on the grid spot that the quest gave it, if it still stands there: a hero who walks
+    /// into the car on his way to its door pushes it aside and turns it a degree or two, and a car that sets off askew
+    /// meets the pavement a few hundred metres up a straight, however straight it is held. Until he sits at the wheel
+    /// it is tried again at each count.
+    /// </summary>
+    private void LineUpPlayerCar()
+    {
+        const float StillOnItsSpot = 3f;
+        var refs = QuestReferences;
+        if (!LinesUpPlayerCar || linedUp || !refs.PlayerManagerInstance.IsPlayerCarDrive())
+            return;
+        lineUp.Clear();
+        refs.VehicleHelper.GetIdsByGroup(VehicleGroup.Player, lineUp);
+        foreach (var id in lineUp)
+        {
+            if (
+                refs.PlayerManagerInstance.IsCarIDPlayer(id)
+                && refs.VehicleHelper.GetQuestVehicleStatusById(id) is { } car
+                && Vector3.Distance(car.CurrentPosition, car.SpawnPosition) < StillOnItsSpot
+            )
+            {
+                linedUp = refs.PlayerManagerInstance.TeleportPlayer(car.SpawnPosition, car.SpawnRotation);
+                return;
+            }
+        }
+    }
+
     public void CountDown(int count)
     {
         var refs = QuestReferences;
@@ -262,8 +302,10 @@ public sealed class RaceTask : AbstractTask
         {
             case 3:
                 refs.PlayerHelper.IsCarAccelerationAllowed = false;
+                LineUpPlayerCar();
                 break;
             case 2:
+                LineUpPlayerCar();
                 foreach (var racer in racersRuntime)
                 {
                     if (racer != playerSpeedRacer)
@@ -497,6 +539,7 @@ public sealed class RaceTask : AbstractTask
         distancesBetweenPointAndFinish.Clear();
         racersRuntime.Clear();
         totalRacers.Clear();
+        linedUp = false;
         playerSpeedRacer = new SpeedRacer { DriverName = PlayerDriverName };
         currentPointIndex = 0;
         countdown = false;
