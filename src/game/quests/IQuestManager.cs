@@ -16,6 +16,9 @@ public interface IQuestManager : IBean
 
     void FailCurrentQuest();
 
+    /// <summary>The quest that runs, or null.</summary>
+    Quest? CurrentQuest { get; }
+
     /// <summary>Fails the current quest behind a black screen, and starts it again when asked.</summary>
     void AbortCurrentQuest(bool needRestart);
 

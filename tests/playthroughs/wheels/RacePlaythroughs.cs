@@ -1,6 +1,7 @@
 using Brightwater.Assets.Quests.Wheels;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Content.Progression.Race;
+using Brightwater.Game.Player.Humanoid;
 using Brightwater.Game.Quests.Helpers;
 using Brightwater.Game.Quests.Tasks;
 using Brightwater.Game.Quests.Ui;
@@ -67,6 +68,68 @@ public sealed class RacePlaythroughs
         Assert.False(panel.IsRaceViewShown, "the panel is gone");
         Assert.Equal(1f, Time.Scale);
         Assert.Equal(SoundManager.MainSnapshotName, Mixer(game).CurrentSnapshot?.Name);
+    }
+
+    // A new player's first try: the race car, W held from "GO" and no steering key at all. At the frame rate of a
+    // fast machine and of a loaded one alike, the car runs up its lane and keeps its heading.
+    [Theory]
+    [InlineData(60)]
+    [InlineData(15)]
+    public void The_race_car_held_straight_by_W_alone_keeps_to_its_lane(int framesPerSecond)
+    {
+        using var game = Playthrough.InCity();
+        game.EmptyTheStreets();
+        game.Clock.FrameDuration = 1.0 / framesPerSecond;
+        var race = StartSprint(game);
+        var lane = WheelsContent.SprintGrid.Position;
+        var heading = WheelsContent.SprintGrid.Yaw;
+
+        InputState.Press(Key.W);
+        game.Until(() => race.IsRaceActive, within: 4f, "GO");
+        var track = new List<Vector3>();
+        var yaws = new List<float>();
+        for (var t = 0f; t < 7f; t += 0.5f)
+        {
+            game.RunSeconds(0.5f);
+            track.Add(game.Player.GetPlayerPosition());
+            yaws.Add(ModelUtils.Yaw(game.Ride.Forward));
+        }
+        var at = game.Player.GetPlayerPosition();
+        var turned = Scalar.DeltaAngle(heading, ModelUtils.Yaw(game.Ride.Forward));
+        game.Shot($"race-straight-{framesPerSecond}");
+        InputState.Release(Key.W);
+
+        var path =
+            $"heading {heading:F2} to {string.Join(",", yaws.Select(y => y.ToString("F2")))}: "
+            + string.Join(" ", track.Select(p => $"({p.X - lane.X:F2},{p.Z - lane.Z:F0})"));
+        Assert.True(at.Z - lane.Z > 80f, $"the car ran up the avenue: {path}");
+        Assert.True(MathF.Abs(at.X - lane.X) < 0.75f, $"the car kept its lane: {path}");
+        Assert.True(MathF.Abs(turned) < 1.5f, $"its heading held, it turned {turned:F2} degrees; {path}");
+    }
+
+    // Halfway up the avenue he asks for the race again: behind the black he is back on the grid, at the wheel of the
+    // race car that waits there, and not left on foot where he stopped, a long walk from it.
+    [Fact]
+    public void Restarting_the_race_puts_him_at_the_wheel_of_the_race_car_on_the_grid()
+    {
+        using var game = Playthrough.InCity();
+        game.EmptyTheStreets();
+        var race = StartSprint(game);
+        game.Until(() => race.IsRaceActive, within: 4f, "GO");
+        game.Hold(Key.W, seconds: 6f);
+        Assert.True(game.Player.GetPlayerPosition().Z > WheelsContent.SprintGrid.Position.Z + 60f, "he is on his way");
+
+        game.Press(Key.Escape);
+        game.Click("MenuQuestRestart");
+        game.Until(() => game.CurrentQuestId == "SR1", within: 5f, "the race starts again");
+        game.ReadDialog();
+        var again = Await<RaceTask>(game, within: 5f);
+        Assert.True(game.IsDriving, "he sits at the wheel");
+        var car = Assert.Single(QuestCars(game, VehicleGroup.Player));
+        Assert.True(game.Bean<Game.Player.Hero.IPlayerManager>().IsCarIDPlayer(car), "of the new race car");
+        Assert.InRange(Vector3.Distance(game.Player.GetPlayerPosition(), WheelsContent.SprintGrid.Position), 0f, 2f);
+        game.Until(() => again.IsCountingDown && game.Shows("3"), within: 2f, "the countdown runs");
+        game.Shot("race-restart");
     }
 
     private static Engine.Audio.AudioMixer Mixer(Playthrough game) => ((SoundManager)game.Bean<ISoundManager>()).Mixer;

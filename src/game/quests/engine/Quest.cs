@@ -31,6 +31,12 @@ public sealed class Quest
     public bool LockChangeWeapon { get; set; }
     public bool IsRepeatable { get; set; }
     public bool IsNeedTeleportToStartPoint { get; set; }
+
+    /// <summary>
+    /// Whether this run was asked for again from the pause menu: the car that its first steps give him is boarded for
+    /// him, so that he starts again at its wheel and not wherever the last run left him. Ends with the run.
+    /// </summary>
+    public bool IsRestartedRun { get; set; }
     public bool IsStarable { get; set; }
     public RewardContainers RewardContainers { get; set; } = new();
     public StarThresholdContainer StarThresholds { get; set; } = new();
@@ -282,6 +288,7 @@ public sealed class Quest
 
     private void TearDownQuest()
     {
+        IsRestartedRun = false;
         if (taskObject.Exists())
             taskObject.Destroy();
         taskObject = null;

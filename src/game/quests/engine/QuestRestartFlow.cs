@@ -190,6 +190,7 @@ public sealed class QuestRestartFlow : ISubBean
         }
         if (manager.DefaultWeaponQuest != null && copy.QuestId == manager.DefaultWeaponQuest.QuestId)
             manager.WeaponOffers.TryToChangeWeaponOffer();
+        copy.IsRestartedRun = true;
         manager.StartQuest(copy);
     }
 

@@ -3,7 +3,10 @@ using Brightwater.Game.Quests.Helpers;
 
 namespace Brightwater.Game.Quests.Tasks;
 
-/// <summary>The player must get into one of the quest's vehicles of a group, the first of which a green arrow shows.</summary>
+/// <summary>
+/// The player must get into one of the quest's vehicles of a group, the first of which a green arrow shows. In a run
+/// started again from the pause menu he is put at the wheel of that first one.
+/// </summary>
 public sealed class GetIntoSpawnedCarTask : AbstractTask
 {
     public VehicleGroup VehicleGroup { get; set; } = VehicleGroup.Player;
@@ -13,6 +16,9 @@ public sealed class GetIntoSpawnedCarTask : AbstractTask
 
     [NotCopied]
     private SceneObject? greenArrowInstance;
+
+    [NotCopied]
+    private bool boardedForHim;
 
     public IReadOnlyList<int> Ids => ids;
 
@@ -29,6 +35,12 @@ public sealed class GetIntoSpawnedCarTask : AbstractTask
     {
         if (ids.Count == 0 || QuestReferences.VehicleHelper.GetQuestVehicleStatusById(ids[0]) is not { } status)
             return;
+        if (QuestReferences.QuestManagerInstance.CurrentQuest is { IsRestartedRun: true } && !boardedForHim)
+        {
+            boardedForHim = true;
+            QuestReferences.PlayerHelper.PutPlayerInCar(ids[0]);
+            return;
+        }
         greenArrowInstance?.Transform.SetPose(status.CurrentPosition, Quaternion.Identity);
         QuestReferences.TargetMarkManagerInstance.UpdateSetDefaultTargetPoint(
             status.CurrentPosition + PointTask.DefaultTargetShift
