@@ -2,6 +2,7 @@ using Brightwater.Assets.City.Plan;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Physics;
+using Brightwater.Game.Ui.ControlPanels;
 using Brightwater.Game.Vehicles.Driving;
 using Brightwater.Game.Vehicles.Presenters;
 using Brightwater.Game.Vehicles.Special;
@@ -88,6 +89,30 @@ public sealed class ChoiceOfVehiclePlaythroughs
         game.Until(() => game.Actor is IDrivingActor, within: 8f, "the hero is aboard");
         Assert.Equal(newer, game.Player.GetPlayerTransform().GetInParents<VehiclePresenter>()!.ID);
         game.Shot("summoned-bike-taken");
+    }
+
+    // On a roof's ledge the prompt showed and F did nothing, for F takes no vehicle off the ground: in a jump beside a
+    // car the prompt is gone and F does nothing, and once he stands again it is back and F takes him in.
+    [Fact]
+    public void In_a_jump_beside_a_car_F_is_not_offered_and_on_his_feet_again_it_is_and_takes_him_in()
+    {
+        using var game = Playthrough.InEmptyCity(Places.Runway, Places.Runway.Yaw);
+        game.WalkUpTo(game.Summon("Vehicle/Car/Audi"));
+        game.RunSeconds(0.3f);
+        var button = SceneSearch.All<DefaultView>().Single().InteractButton.SceneObject;
+        Assert.True(button.ActiveInHierarchy, "on his feet beside the car, F is not offered");
+        var ground = game.Player.GetPlayerPosition().Y;
+
+        game.Press(Key.Space);
+        game.Until(() => game.Player.GetPlayerPosition().Y > ground + 0.3f, within: 1f, "he is in the air");
+        Assert.False(button.ActiveInHierarchy, "in the air, F is offered");
+        game.Press(Key.F);
+        game.Until(() => game.Player.GetPlayerPosition().Y < ground + 0.05f, within: 3f, "he has landed");
+        game.RunSeconds(0.5f);
+
+        Assert.True(game.IsOnFoot, "F in the air took him in after all");
+        Assert.True(button.ActiveInHierarchy, "landed beside the car, F is not offered again");
+        game.GetIn();
     }
 
     private static int Spawn(Playthrough game, string vehicle, Vector3 at, Quaternion facing)
