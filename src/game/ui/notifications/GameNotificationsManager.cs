@@ -4,7 +4,10 @@ using Brightwater.Game.Core.SceneFlow;
 
 namespace Brightwater.Game.Ui.Notifications;
 
-/// <summary>Keeps the notification cards in order of priority, and drops a mission's cards with the mission.</summary>
+/// <summary>
+/// Keeps the notification cards in order of priority, the latest sent first among equals, and drops a mission's cards
+/// with the mission.
+/// </summary>
 [PostResolveDependency(typeof(ILoadSceneManager))]
 public sealed class GameNotificationsManager
     : Behaviour,
@@ -36,12 +39,9 @@ public sealed class GameNotificationsManager
             notification.Id = lastId + 1;
         lastId = Math.Max(lastId, notification.Id);
 
-        var index = IndexOf(notification.Id);
-        if (index >= 0 && cards[index].Priority == notification.Priority)
-            cards[index] = notification;
-        else
-            Insert(notification);
-
+        // A card sent again brings news, such as a challenge won on the card that counted it, so it comes first among
+        // its equals as a new card does.
+        Insert(notification);
         if (cards.Count > MaxCards)
             RemoveGameNotification(cards[^1].Id);
         Announce();
@@ -50,8 +50,16 @@ public sealed class GameNotificationsManager
 
     public void UpdateNotificationParameters(GameNotification notification)
     {
-        if (IndexOf(notification.Id) >= 0)
-            RegisterGameNotification(notification);
+        var index = IndexOf(notification.Id);
+        if (index < 0)
+            return;
+
+        // A counter or a timer ticking on keeps the card where it stands.
+        if (cards[index].Priority == notification.Priority)
+            cards[index] = notification;
+        else
+            Insert(notification);
+        Announce();
     }
 
     public void RemoveGameNotification(int id)

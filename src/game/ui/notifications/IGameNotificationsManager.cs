@@ -16,10 +16,13 @@ public interface IGameNotificationsManager
 {
     IReadOnlyList<GameNotification> Notifications { get; }
 
-    /// <summary>Adds a card, or replaces the one with its id, and returns the id.</summary>
+    /// <summary>
+    /// Adds a card, or replaces the one with its id, and returns the id. The card comes first among those of its
+    /// priority.
+    /// </summary>
     int RegisterGameNotification(GameNotification notification);
 
-    /// <summary>Replaces the card with the same id, if it is still shown.</summary>
+    /// <summary>Replaces the card with the same id, if it is still shown, where it stands among its equals.</summary>
     void UpdateNotificationParameters(GameNotification notification);
 
     void RemoveGameNotification(int id);
