@@ -23,7 +23,7 @@ public sealed class CombatFeature : IGlobalFeature, IMissionFeature
 {
     public const string Fists = "Weapon/Melee/Fist";
 
-    /// <summary>Measured from the hero's feet, and wide enough to reach loot that has landed in the air.</summary>
+    /// <summary>Measured from the hero's feet, and wide enough to reach loot that lies on a bench or a low wall.</summary>
     private const float PickReach = 1.4f;
     private const string KitSound = "Player/Healthpack";
 

@@ -22,9 +22,12 @@ public abstract class DeferredPickupEssence : Component, IInitable
     protected void SetComplete(Vector3 position) => (SpawnPosition, IsComplete) = (position, true);
 }
 
-/// <summary>A thrown pickup, which lands on the first ground that it touches.</summary>
+/// <summary>A thrown pickup, which comes down on the ground below the first scenery that it touches.</summary>
 public sealed class PickupFlyOut : DeferredPickupEssence, ITriggerEnterListener
 {
+    /// <summary>How far below the point where it stopped a thrown pickup looks for something to lie on.</summary>
+    private const float LongestDrop = 100f;
+
     private Collider? lastIgnoredCollider;
 
     public LayerMask GroundLayerMask { get; set; }
@@ -34,14 +37,25 @@ public sealed class PickupFlyOut : DeferredPickupEssence, ITriggerEnterListener
 
     public void OnTriggerEnter(Collider other)
     {
-        // A step back along the flight is sure to be in the open.
         if (
-            !IsComplete
-            && !other.IsTrigger
-            && other != lastIgnoredCollider
-            && GroundLayerMask.Contains(other.SceneObject.Layer)
+            IsComplete
+            || other.IsTrigger
+            || other == lastIgnoredCollider
+            || !GroundLayerMask.Contains(other.SceneObject.Layer)
         )
-            SetComplete(Transform.Position - RBody.Velocity.Normalized);
+            return;
+        // A step back along the flight is sure to be in the open, but it may stand a metre over the ground it fell on,
+        // or high beside the wall or the trunk it struck: from there it drops onto whatever lies below.
+        var open = Transform.Position - RBody.Velocity.Normalized;
+        var lies = PhysicsWorld.Raycast(
+            open,
+            Vector3.Down,
+            out var below,
+            LongestDrop,
+            GroundLayerMask,
+            Triggers.Ignore
+        );
+        SetComplete(lies ? below.Point : open);
     }
 }
 

@@ -123,6 +123,37 @@ public sealed class PickupManagerTest : BaseLoadSceneForTest
         ExpectGifts(1, 14);
     }
 
+    // A wall stands across the way ahead and a bench to the left. Thrown at the wall, loot once stayed in the air a
+    // metre before it, out of the reach of anyone walking by, and dropped straight down it stayed a metre up.
+    [Theory]
+    [InlineData(0f, 3f, 12f, 0f)]
+    [InlineData(0f, 6f, 0f, 0f)]
+    [InlineData(-3f, 6f, 0f, 0.5f)]
+    public void Thrown_loot_comes_to_lie_on_what_is_below_where_it_stopped(
+        float x,
+        float height,
+        float ahead,
+        float lies
+    )
+    {
+        PhysicsProps.Ground();
+        PhysicsProps.Block(new(0, 3, 5), new(4, 6, 0.4f));
+        PhysicsProps.Block(new(-3, 0.25f, 0), new(1.5f, 0.5f, 1.5f));
+        GoTo(new(6, 0, -6));
+        Pickups.CreatePickupFlyOut(Name, 10, new(x, height, 0), true, Vector3.Forward * ahead, null, join: false);
+
+        WaitSeconds(3);
+
+        var landed = Assert.Single(
+            SceneSearch.All<PickupObject>().ConvertAll(pickup => pickup.Transform.Position),
+            point => point.Flat.Length() < 10
+        );
+        Assert.Equal(lies, landed.Y, 0.05f);
+        Assert.InRange(landed.Z, ahead > 0 ? 2f : -0.1f, ahead > 0 ? 4.8f : 0.1f);
+        GoTo(landed);
+        ExpectGifts(1, 10);
+    }
+
     protected override void Build(SceneContext scene)
     {
         scene.AddBean(
