@@ -15,6 +15,34 @@ namespace Brightwater.Playthroughs.Quests;
 /// <summary>The first steps, played by keys from the spot where a new player arrives.</summary>
 public sealed class FirstStepsPlaythroughs
 {
+    // The car step of the first car quest marks cars of its kind about the city: in the traffic as it runs, none of the
+    // marks within his sight may be on a car that drives off with it.
+    [Fact]
+    public void The_car_step_marks_no_car_that_drives_away()
+    {
+        using var game = Playthrough.InCity();
+        game.WithFinishedQuests("FS1");
+        game.TakeQuestAt(Places.Plaza.Offset(3, -6).Position, "FS2");
+        game.Until(() => game.Quests.CurrentQuest?.CurrentTask is GetIntoCarTask, 3, "the car step");
+        var wanted = ((GetIntoCarTask)game.Quests.CurrentQuest!.CurrentTask!).CarName;
+        var helper = game.Quests.References.VehicleHelper;
+        var moved = new List<string>();
+        for (var look = 0; look < 10; look++)
+        {
+            helper.GetVehiclePositionsByName(wanted, out var marked, 0);
+            // Far off, at the edge of the traffic's range, cars are taken away and others brought: those he cannot see.
+            var hero = game.Player.GetPlayerPosition();
+            var before = marked.Where(at => Vector3.Distance(at, hero) < 200f).ToList();
+            game.RunSeconds(1f);
+            helper.GetVehiclePositionsByName(wanted, out marked, 0);
+            foreach (var at in before)
+                if (!marked.Exists(now => Vector3.Distance(now, at) < 1.5f))
+                    moved.Add($"{at}");
+        }
+        game.Shot("first-car-step");
+        Assert.True(moved.Count == 0, $"marked cars drove off from {string.Join(", ", moved)}");
+    }
+
     [Fact]
     public void The_walk_to_Marco_ends_in_his_talk_and_pays_for_it()
     {

@@ -116,6 +116,28 @@ public sealed class TutorialPlaythroughs
         Assert.True(game.Player.IsCarIDPlayer(car.VehicleID), "the car he drives is the new one");
     }
 
+    // The car step marks a car that stands there for him to take, never one that drives off with the mark on it.
+    [Fact]
+    public void The_car_step_marks_only_a_car_that_stands_still()
+    {
+        using var game = Playthrough.Start();
+        var tutorial = StartTheTutorial(game);
+        PlayUpToTheCar(game, tutorial, shots: false);
+        var helper = game.Quests.References.VehicleHelper;
+        helper.GetVehiclePositionsByName(TutorialMission.Car, out var marked, 0);
+        var first = marked.ToList();
+        Assert.NotEmpty(first);
+        game.RunSeconds(5f);
+        helper.GetVehiclePositionsByName(TutorialMission.Car, out marked, 0);
+        Assert.Equal(first.Count, marked.Count);
+        for (var i = 0; i < first.Count; i++)
+            Assert.True(
+                Vector3.Distance(first[i], marked[i]) < 0.5f,
+                $"a marked car moved from {first[i]} to {marked[i]}"
+            );
+        game.Shot("tutorial-car-step");
+    }
+
     [Fact]
     public void Out_of_the_car_before_the_mark_he_is_sent_back_to_the_same_car_and_drives_on_in_it()
     {

@@ -59,6 +59,9 @@ public abstract class VehicleKeeper<TVehicle> : Behaviour, IPostResolved, IDiala
     private IFakeShadowManager fakeShadowManager = null!;
 
     private readonly List<TVehicle> vehicles = [];
+
+    /// <summary>Metres a second under which a vehicle stands, for the quests' marks.</summary>
+    private const float StandsBelow = 0.5f;
     private readonly List<Vector3> tempVehiclePositions = [];
 
     /// <summary>Needed only by a holder whose vehicles carry people.</summary>
@@ -103,13 +106,20 @@ public abstract class VehicleKeeper<TVehicle> : Behaviour, IPostResolved, IDiala
         return presenter is not null;
     }
 
+    // Only a car that nobody drives and that stands: one with a driver at the wheel, or one on its way, would leave
+    // with the mark that shows it him.
     public virtual void GetVehiclesPositionByName(string vehicleName, out List<Vector3> positions, int percentHPCarFail)
     {
         positions = tempVehiclePositions;
         positions.Clear();
         foreach (var vehicle in vehicles)
         {
-            if (vehicle.Status.Info.GetName() == vehicleName && vehicle.Status.HealthPercent > percentHPCarFail)
+            if (
+                vehicle.Status.Info.GetName() == vehicleName
+                && vehicle.Status.HealthPercent > percentHPCarFail
+                && !vehicle.HasLivingDriver
+                && !(vehicle.Body?.Velocity.Length() > StandsBelow)
+            )
                 positions.Add(vehicle.Position);
         }
     }
