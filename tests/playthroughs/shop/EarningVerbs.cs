@@ -76,7 +76,12 @@ internal static class EarningVerbs
             game.RunSeconds(0.3f);
             game.Npcs.SetNPCCurrentHP(man.Status.NPCID, 1f);
             game.AimAt(man.Chest);
-            game.HoldUntil(Key.MouseLeft, () => man.Status.IsDead, within: 3f, "the passer-by is shot dead");
+            // One who hears the shots before he is hit runs off, and the sights follow him.
+            game.Holding(
+                [Key.MouseLeft],
+                () => game.Track(() => man.Chest, seconds: 3f, until: () => man.Status.IsDead)
+            );
+            Assert.True(man.Status.IsDead, "the passer-by is shot dead");
             var body = man.Chest;
             // The wallet flies out as he falls, and a toss that lands it on a bench or a step takes longer to lie.
             game.Until(() => Lying(body, 6f).Count > 0, within: 5f, "he dropped his wallet");
