@@ -308,8 +308,9 @@ public sealed class TurfPlaythroughs
         var keycard = UntilStep<CollectItemFromCustomNPCTask>(game);
         Assert.NotSame(ledger, keycard);
         var clerk = Enemies(game).Single();
-        // Worn down so that one more pistol shot, and not two, takes him under the step's 40 %.
-        game.Npcs.SetNPCCurrentHP(clerk.Status.NPCID, clerk.Status.NPCInfo.MaxHealth * 0.65f);
+        // Worn down so that one more rifle shot, and not two, takes him under the step's 40 %, and a shot that finds
+        // his head, at twice the damage, still leaves him standing.
+        game.Npcs.SetNPCCurrentHP(clerk.Status.NPCID, clerk.Status.NPCInfo.MaxHealth * 0.7f);
         FaceFrom(game, clerk.Chest, 8f);
         for (var shot = 0; shot < 12 && keycard.Dropped.Count == 0; shot++)
         {

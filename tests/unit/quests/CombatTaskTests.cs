@@ -262,6 +262,30 @@ public sealed class CombatTaskTests : EngineTest
         pickups.Received(1).RemovePickup(left);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)] // killed outright from above the mark: dead is under it too
+    public void A_quest_npc_killed_drops_the_loot_once_whether_it_drops_on_death_or_on_low_health(bool onDeath)
+    {
+        var carrier = Enemy();
+        var step = Start(
+            new CollectItemFromCustomNPCTask
+            {
+                PickupName = "Pickup/Quest/Keycard",
+                DropItemIfDie = onDeath,
+                PercentHPDrop = 40,
+            }
+        );
+
+        step.NpcKilledAction(carrier, Player, new Vector3(2, 0, 2), FractionType.Gangster, DamageType.Bullet);
+        step.NpcKilledAction(carrier, Player, new Vector3(2, 0, 2), FractionType.Gangster, DamageType.Bullet);
+        step.NpcKilledAction(999, Player, new Vector3(2, 0, 2), FractionType.Gangster, DamageType.Bullet);
+
+        Assert.Single(step.Dropped);
+        Assert.Equal(new Vector3(2, 0, 2), step.DropPositions[step.Dropped[0]]);
+        Assert.False(helpers.QuestNpcHelper.IsIDQuestNPC(carrier));
+    }
+
     [Fact]
     public void Faction_loot_drops_for_the_players_kills_only_and_a_restart_clears_what_lies_about()
     {

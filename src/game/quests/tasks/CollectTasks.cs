@@ -97,7 +97,9 @@ public class CollectItemFromCustomNPCTask : CollectItemTask
         DamageType damageType
     )
     {
-        if (DropItemIfDie && QuestReferences.NpcHelper.IsIDQuestNPC(ownerID))
+        // Without drop-on-death he gives it up at low health; a blow that kills him outright from above the mark
+        // takes him to none at all, which is under it too, or the step could never be done.
+        if (QuestReferences.NpcHelper.IsIDQuestNPC(ownerID))
             Drop(ownerID, pos);
     }
 
