@@ -112,6 +112,26 @@ public sealed class CarAutopilotTest : BaseLoadSceneForTest
         Assert.InRange(overshoot, 0f, 7f);
     }
 
+    // A right-angle bend is taken wide, but not where the wide line would run into a post beyond the corner, such as
+    // a traffic light on the pavement: there the bend stays where the path put it.
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_bend_is_widened_only_where_the_wide_line_is_clear(bool hasPost, bool isWidened)
+    {
+        LoadScene();
+        var bend = new Vector3(600f, 0f, 0f);
+        if (hasPost)
+            PhysicsProps.Block(bend + new Vector3(1f, 1.5f, 2.3f), new(0.3f, 3f, 0.3f)).SceneObject.Layer = Layers.Prop;
+        WaitSeconds(0.1f);
+        List<Vector3> points = [bend - Vector3.Forward * 40f, bend, bend + Vector3.Right * 40f];
+
+        RacingLine.Smooth(points);
+
+        Assert.Equal(3, points.Count);
+        Assert.Equal(isWidened, Vector3.Distance(points[1], bend) > 1f);
+    }
+
     [Fact]
     public void A_car_boxed_in_at_rest_backs_out_to_a_point_behind_it()
     {

@@ -4,7 +4,7 @@ using Brightwater.Game.World;
 namespace Brightwater.Game.Population.SmartCars.Autopilot;
 
 /// <summary>Turns a found path, which follows every kink of the kerb and grazes every corner, into one to drive along.</summary>
-internal static class RacingLine
+public static class RacingLine
 {
     /// <summary>How far outside a right angle the line passes, since a car turns in early.</summary>
     private const float Berth = 3.5f;
@@ -39,8 +39,29 @@ internal static class RacingLine
             Triggers.Ignore
         );
 
-    /// <summary>The sharper the bend the farther out, but never by more than half of the room that there is.</summary>
+    /// <summary>
+    /// The sharper the bend the farther out, but never by more than half of the room that there is, and not at all
+    /// where the way on from there would run into a post or a kerbside bench: out past a street corner the line cut
+    /// over the pavement, and a fleeing car wedged itself between a traffic light and a bench.
+    /// </summary>
     private static Vector3 Widened(Vector3 before, Vector3 bend, Vector3 after)
+    {
+        var widened = WidenedFreely(before, bend, after);
+        return IsBlocked(before, widened) || IsBlocked(widened, after) ? bend : widened;
+    }
+
+    private static bool IsBlocked(Vector3 from, Vector3 to) =>
+        PhysicsWorld.SphereCast(
+            from + Lift,
+            CarRadius,
+            (to - from).Normalized,
+            out _,
+            Vector3.Distance(from, to),
+            Layers.SceneryMask | LayerMask.Of(Layers.Prop),
+            Triggers.Ignore
+        );
+
+    private static Vector3 WidenedFreely(Vector3 before, Vector3 bend, Vector3 after)
     {
         var sharpness = (bend - before).Flat.Normalized + (bend - after).Flat.Normalized;
         var (outward, berth) = (sharpness.Normalized, Berth * MathF.Min(sharpness.Length(), 1f));
