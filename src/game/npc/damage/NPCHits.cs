@@ -87,6 +87,7 @@ internal sealed class NPCHits(NPCDeaths deaths, NPCTeammate teammate) : IPostInj
 
     private void ApplyHit(NPCContainer npc, HitParams hit)
     {
+        var wasDead = npc.Status.IsDead;
         var fact = Wound(npc, hit);
         var isTelekinetic = fact.NPCWasDie && (IsFloating(hit.OtherId) || IsFloating(hit.OwnerId));
         var isRunOver = playerManager.IsCarIDPlayer(hit.OtherId);
@@ -99,6 +100,9 @@ internal sealed class NPCHits(NPCDeaths deaths, NPCTeammate teammate) : IPostInj
         else if (hit is { DamageType: DamageType.Bullet or DamageType.Energy, Damage: > 0f })
             npc.Controller.Flinch(hit);
         effects.Show(hit, npc.Info.HitableType);
+        // A body takes the blow, but has no health left to lose: a quest that watches health must not see it fall.
+        if (wasDead)
+            return;
 
         if (fact.IsPlayerKill || isTelekinetic || isRunOver)
         {
@@ -109,7 +113,7 @@ internal sealed class NPCHits(NPCDeaths deaths, NPCTeammate teammate) : IPostInj
                 fact.WeaponType = weaponManager.GetEquippedWeapon(ShotSlot.Shoot)?.WeaponType ?? WeaponType.Melee;
                 CreditKill(npc);
             }
-            else if (!npc.Status.IsDead)
+            else
             {
                 Report(Criminal.RangeHitNPC, npc);
             }
@@ -120,9 +124,12 @@ internal sealed class NPCHits(NPCDeaths deaths, NPCTeammate teammate) : IPostInj
     private void ApplyMeleeHit(NPCContainer npc, HitParams hit)
     {
         npc.RagdollController?.SetStandUpState(false);
+        var wasDead = npc.Status.IsDead;
         var fact = Wound(npc, hit);
         if (hit is { Damage: > 0f, DamageType: DamageType.Blunt or DamageType.Slice or DamageType.Collision })
             effects.Show(hit, npc.Info.HitableType);
+        if (wasDead)
+            return;
         if (fact.NPCWasDie)
         {
             deaths.Die(npc, fact.IsPlayerKill);
