@@ -184,10 +184,15 @@ public sealed class AirPlaythroughs : MovePlaythrough
         Game.RunSeconds(0.3f);
 
         var hint = Assert.Single(cards.Notifications, card => Equals(card.Text.Key, FlightHint.TextKey));
-        var text = Game.Bean<ILocalizationManager>().Translate(hint.Text);
+        var texts = Game.Bean<ILocalizationManager>();
+        var text = texts.Translate(hint.Text);
         Assert.Contains($" {KeyTable.MoveForward[0]} ", text);
         Assert.Contains($" {KeyTable.Sprint} ", text);
         Assert.True(Game.Shows(text), $"the card \"{text}\" is on the screen");
+        // A tip, under the title that the other tips have, where it came under the warning card's "Warning".
+        var (title, warning) = (texts.Translate(hint.Name), texts.Translate(new("HudWarning")));
+        Assert.NotEqual(warning, title);
+        Assert.True(Game.Shows(title), $"the card's title \"{title}\" is on the screen");
         Game.Shot("flight-hint");
 
         // What it says is so: with the view raised, the key ahead climbs.
@@ -196,9 +201,13 @@ public sealed class AirPlaythroughs : MovePlaythrough
         Game.Holding([KeyTable.MoveForward[0]], () => Game.RunSeconds(1.2f));
         Assert.True(Position.Y > start + 4, $"he climbed from {start} to {Position.Y}");
 
+        // Read, it goes by itself while he is still in the air, and keeps its corner of the screen clear.
+        Assert.True(IsHintShown(), "the card went before there was time to read it");
+        Game.Until(() => !IsHintShown(), within: 8, "the card goes in flight");
+        Assert.IsType<FlyPlayerActor>(Game.Actor);
+
         Game.Press(Key.R);
         Becomes<DefaultPlayerActor>(within: 8);
-        Game.Until(() => !IsHintShown(), within: 10, "the card has gone");
         TakeOff();
         Game.RunSeconds(0.5f);
         Assert.False(IsHintShown(), "the second flight shows the card again");

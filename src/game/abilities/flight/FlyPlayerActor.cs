@@ -153,6 +153,7 @@ public sealed class FlyPlayerActor : ArmedMoveActor, IFlyPlayerActor, IAvailable
     protected override void OnStop()
     {
         Gear.TakeOff();
+        Hint.Hide();
         Rush.End();
         (Body.ContinuousDetection, Body.Velocity) = (wasContinuous, Vector3.Zero);
         Hero.ToggleColliders(true);

@@ -29,6 +29,9 @@ public record struct GameNotification(
 
     public GameNotificationPriority Priority { get; set; }
 
+    /// <summary>Seconds after which the card goes by itself; for ever unless set.</summary>
+    public float ShownFor { get; set; } = float.PositiveInfinity;
+
     public bool RemoveAfterButtonClick { get; set; } = true;
 }
 

@@ -21,6 +21,9 @@ public sealed class GameNotificationsManager
     private ILoadSceneManager loadSceneManager = null!;
 
     private readonly List<GameNotification> cards = [];
+
+    /// <summary>When each card that was sent for a time is taken away, by its id.</summary>
+    private readonly Dictionary<int, float> endings = [];
     private int lastId;
 
     public EventController<GameNotificationsChangedEvent, GameNotificationsEventParameters> Events { get; } = new();
@@ -42,6 +45,10 @@ public sealed class GameNotificationsManager
         // A card sent again brings news, such as a challenge won on the card that counted it, so it comes first among
         // its equals as a new card does.
         Insert(notification);
+        if (float.IsFinite(notification.ShownFor))
+            endings[notification.Id] = Time.Now + notification.ShownFor;
+        else
+            endings.Remove(notification.Id);
         if (cards.Count > MaxCards)
             RemoveGameNotification(cards[^1].Id);
         Announce();
@@ -70,6 +77,7 @@ public sealed class GameNotificationsManager
 
         var card = cards[index];
         cards.RemoveAt(index);
+        endings.Remove(id);
         card.RemoveCallback?.Invoke();
         Announce();
     }
@@ -90,6 +98,14 @@ public sealed class GameNotificationsManager
     {
         var left = TimeSpan.FromSeconds(Scalar.CeilToInt(MathF.Max(0, remaintTime)));
         return left.TotalHours >= 1 ? $"{(int)left.TotalHours}:{left:mm\\:ss}" : $"{left:m\\:ss}";
+    }
+
+    protected override void OnFrame()
+    {
+        // A card's callback on its way out may take others with it.
+        for (var i = cards.Count - 1; i >= 0; i = Math.Min(i, cards.Count) - 1)
+            if (endings.TryGetValue(cards[i].Id, out var end) && Time.Now >= end)
+                RemoveGameNotification(cards[i].Id);
     }
 
     private void Insert(GameNotification notification)

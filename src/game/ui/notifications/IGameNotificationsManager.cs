@@ -18,7 +18,7 @@ public interface IGameNotificationsManager
 
     /// <summary>
     /// Adds a card, or replaces the one with its id, and returns the id. The card comes first among those of its
-    /// priority.
+    /// priority, and one sent for a time goes by itself when that time is up.
     /// </summary>
     int RegisterGameNotification(GameNotification notification);
 
