@@ -14,8 +14,9 @@ public static class QuestVerbs
 {
     private const float AimTolerance = 4f;
 
-    // A car held below this many metres a second for so long, with the goal not yet reached, is stuck.
-    private const float StuckSpeed = 0.5f;
+    // A car held below this many km/h for so long, with the goal not yet reached, is stuck: pressed against a car
+    // or a post, or pushing a parked car along at walking pace, which a player would not keep his foot down for.
+    private const float StuckSpeed = 2f;
     private const float StuckSeconds = 2f;
     private const float BackingSeconds = 1.2f;
 
