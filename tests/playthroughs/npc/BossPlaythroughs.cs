@@ -142,6 +142,32 @@ public sealed class BossPlaythroughs
         );
     }
 
+    // The market's fountain stands on the straight way across the square, its rim a step that the way takes and that
+    // a giant takes in his stride: from these spots he had stood pressed against the rim for as long as the hero waited.
+    [Theory]
+    [InlineData(0f, 16f)]
+    [InlineData(4f, 14f)]
+    [InlineData(-4f, 14f)]
+    public void The_zombie_steps_over_the_market_fountain_that_stands_between_him_and_the_hero(float x, float z)
+    {
+        const float PastTheRim = 6f;
+
+        using var game = Playthrough.InEmptyCity(Places.MarketSquare, Places.MarketSquare.Yaw);
+        game.Player.FreezeHp(true);
+        var bosses = game.Bean<BossManager>();
+        var start = Sites.Market.At(x, z).Position;
+        var boss = bosses.Inspect(bosses.SpawnBoss("Boss/Zombie", start, Quaternion.Identity))!.Boss;
+        var fountain = Sites.Market.At(0, 0).Position;
+        var across = (game.Player.GetPlayerPosition() - fountain).Flat.Normalized;
+        Assert.True(Vector3.Dot(start - fountain, across) < -PastTheRim, "he starts on the far side of the fountain");
+
+        game.Until(
+            () => Vector3.Dot(boss.Position - fountain, across) > PastTheRim,
+            within: 40,
+            "he is past the fountain"
+        );
+    }
+
     [Fact]
     public void A_frame_that_spans_a_whole_special_move_still_gives_its_result_and_ends_it()
     {

@@ -2,7 +2,9 @@ using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Engine.Navigation;
 using Brightwater.Engine.Physics;
 using Brightwater.Game.Npc.Presenters;
+using Brightwater.Game.Player.Humanoid;
 using Brightwater.Game.Player.Sources;
+using Brightwater.Game.World;
 
 namespace Brightwater.Game.Npc.Bosses;
 
@@ -18,6 +20,9 @@ public sealed class BossPresenter : NPCPresenter, IAnimatorIK
     public NavAgent NavMeshAgent { get; set; } = null!;
     public BossSource? BossSource { get; set; }
 
+    [NotCopied]
+    private Footing? footing;
+
     [field: NotCopied]
     public TrunkAim Aim => field ??= new();
 
@@ -27,15 +32,28 @@ public sealed class BossPresenter : NPCPresenter, IAnimatorIK
             Aim.Apply(Animator);
     }
 
+    /// <summary>
+    /// Stands a boss that its own strides carry on its feet, so that it steps up what its way runs over, as high as its
+    /// knees: a fountain's rim or a bench that the way leads across, which its capsule would only push against.
+    /// </summary>
+    public void StandOnFeet()
+    {
+        footing ??= SceneObject.GetOrAdd<Footing>();
+        footing.Carry(Require<Body>(), (CapsuleCollider)GetMainCollider()!, Layers.GroundMask);
+    }
+
     /// <summary>Once it has fallen, the column that it stood in must not bar the way to its loot.</summary>
     public void SetUpright(bool isUpright)
     {
+        if (!isUpright)
+            footing?.Release();
         Require<Body>().Enabled = isUpright;
         EnableColliders(isUpright);
     }
 
     public override void DeInit()
     {
+        footing?.Release();
         SetUpright(true);
         Aim.Reset();
         base.DeInit();

@@ -16,6 +16,7 @@ public sealed class ZombieBossController : BaseBossController
     {
         base.Init(status, presenter);
         (Animator.ApplyRootMotion, Agent.UpdatePosition) = (true, false);
+        Presenter.StandOnFeet();
     }
 
     public override void ChangeSpeed(float speed) => movementSpeed = speed;
