@@ -243,38 +243,55 @@ public sealed class GetawayPlaythroughs
         }
     }
 
-    /// <summary>An officer running after him, some way behind.</summary>
+    /// <summary>The nearest officer running after him, some way behind.</summary>
     private static Vector3? OfficerOnHisHeels(Playthrough game)
     {
         var (police, hero) = (game.Bean<IPoliceManager>(), game.Player.GetPlayerPosition());
         game.Npcs.GetPresenters(out var people);
+        Vector3? nearest = null;
         foreach (var (id, person) in people)
         {
             var at = person.GetTransform().Position;
-            if (police.IsIDCop(id) && at.Z > hero.Z + 8f && Vector3.Distance(at, hero) < 22f)
-                return at;
+            if (
+                police.IsIDCop(id)
+                && at.Z > hero.Z + 8f
+                && Vector3.Distance(at, hero) < (nearest is { } other ? Vector3.Distance(other, hero) : 22f)
+            )
+                nearest = at;
         }
-        return null;
+        return nearest;
     }
 
     /// <summary>
-    /// From ahead of the running hero, on the line from the officer through him and a little aside, looking back past
-    /// him at the officer: from the first of a few places, each higher than the last, that sees both over the cars and
-    /// the palms in between.
+    /// Over the officer's shoulder, looking past him at the hero he runs after, so that the uniform fills the front of
+    /// the picture and the quarry runs off ahead: from the first of a few places, each further back and higher than the
+    /// last, that stands in the open and sees both over the cars and the palms in between.
     /// </summary>
     private static Picture PictureOfTheChase(Playthrough game, Vector3 officer)
     {
         var hero = game.Player.GetPlayerPosition();
-        var between = hero.LerpTo(officer, 0.5f) + Vector3.Up;
         var ahead = (hero - officer).Flat.Normalized;
         var aside = Vector3.Cross(Vector3.Up, ahead);
-        (float Aside, float Up)[] places = [(1.5f, 2.4f), (-1.5f, 2.4f), (2f, 4f), (-2f, 4f), (1f, 7f), (0f, 10f)];
-        var eyes = places.Select(place => hero + ahead * 7f + aside * place.Aside + Vector3.Up * place.Up).ToList();
+        (float Back, float Aside, float Up)[] places =
+        [
+            (3.5f, 1.2f, 2.2f),
+            (3.5f, -1.2f, 2.2f),
+            (5f, 2f, 3.5f),
+            (5f, -2f, 3.5f),
+            (6f, 1f, 6f),
+        ];
+        var eyes = places
+            .Select(place => officer - ahead * place.Back + aside * place.Aside + Vector3.Up * place.Up)
+            .Append(hero + ahead * 7f + Vector3.Up * 10f)
+            .ToList();
         var from = eyes.FirstOrDefault(
-            eye => Sees(eye, hero + Vector3.Up) && Sees(eye, officer + Vector3.Up),
+            eye => IsOpen(eye) && Sees(eye, hero + Vector3.Up * 1.3f) && Sees(eye, officer + Vector3.Up * 1.3f),
             eyes[^1]
         );
-        return game.LookFrom(from, between).Save("police-one-star");
+        return game.LookFrom(from, hero.LerpTo(officer, 0.3f) + Vector3.Up).Save("police-one-star");
+
+        static bool IsOpen(Vector3 eye) =>
+            PhysicsWorld.OverlapSphere(eye, 0.5f, new Collider[1], Solid(), Triggers.Ignore) == 0;
 
         static bool Sees(Vector3 eye, Vector3 point) =>
             !PhysicsWorld.Raycast(
@@ -282,8 +299,10 @@ public sealed class GetawayPlaythroughs
                 (point - eye).Normalized,
                 out _,
                 Vector3.Distance(eye, point),
-                Layers.SceneryMask | Layers.VehicleMask | LayerMask.Of(Layers.Prop, Layers.Furniture),
+                Solid(),
                 Triggers.Ignore
             );
+
+        static LayerMask Solid() => Layers.SceneryMask | Layers.VehicleMask | LayerMask.Of(Layers.Prop);
     }
 }
