@@ -3,12 +3,15 @@ using Brightwater.Assets.Screens.Widgets;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
+using Brightwater.Engine.Rendering;
 using Brightwater.Game.Core.Events;
 using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Sound;
+using Brightwater.Game.Ui.Canvases;
 using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Ui.Loading;
+using Brightwater.Game.Ui.Menu;
 using Brightwater.Game.Ui.Options;
 using Brightwater.Testing;
 using Brightwater.Testing.Vehicles;
@@ -280,6 +283,40 @@ public sealed class MenuPlaythroughs
             var rect = ScreenProbe.Control<UiControl>(entry).Rect;
             var right = rect.LocalToScreen(rect.Extent).X;
             Assert.True(right < left, $"the question's window begins at {left}, over {entry}, which ends at {right}");
+        }
+    }
+
+    [Theory]
+    [InlineData("MenuShop")]
+    [InlineData("MenuSkills")]
+    public void Back_from_a_screen_along_the_promenade_the_menu_looks_at_its_hero_again(string screen)
+    {
+        using var game = Playthrough.InCity();
+        game.Press(Key.Escape);
+        game.RunSeconds(0.5f);
+        var cameras = (UICameraManager)game.Bean<IUICameraManager>();
+        var hero = SceneSearch.All<MenuHero>().Single();
+        var (place, view) = (cameras.GetCameraPosition(), cameras.GetCameraRotation());
+        AssertInSight(cameras.Camera, hero, "at first");
+
+        game.Click(screen);
+        game.RunSeconds(1);
+        var away = Vector3.Distance(place, cameras.GetCameraPosition());
+        Assert.True(away > 2, $"the screen takes the camera {away} m along the promenade");
+
+        game.Press(Key.Escape);
+        game.RunSeconds(1);
+        Assert.InRange(Vector3.Distance(place, cameras.GetCameraPosition()), 0, 0.01f);
+        Assert.InRange(Vector3.Distance(view, cameras.GetCameraRotation()), 0, 0.1f);
+        AssertInSight(cameras.Camera, hero, $"back from {screen}");
+
+        static void AssertInSight(Camera camera, MenuHero hero, string when)
+        {
+            var chest = camera.WorldToViewportPoint(hero.Transform.Position + new Vector3(0, 1.2f, 0));
+            Assert.True(
+                chest.Z > 0 && chest.X is > 0.5f and < 1 && chest.Y is > 0 and < 1,
+                $"the hero's chest stands at {chest} of the menu's view {when}"
+            );
         }
     }
 

@@ -25,6 +25,9 @@ public interface IShopPreviewManager : IBean
     /// <summary>Moves the menu camera to the shelf's place; a shelf without one leaves it where it is.</summary>
     void SetCameraByShopCategory(ShopCategory category, bool instantly);
 
+    /// <summary>Moves the menu camera to the place kept for a screen, such as the main menu's view of its hero.</summary>
+    void SetCameraByPreviewCategory(PreviewCategory category, bool instantly);
+
     /// <summary>Shows a model, or without one the figure dressed like the hero, at the shelf's place.</summary>
     void PreviewModel(ShopCategory category, bool instantly, SceneObject? model);
 

@@ -3,6 +3,7 @@ using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.SceneFlow;
+using Brightwater.Game.Meta.Preview;
 using Brightwater.Game.Monetization.Purchases;
 using Brightwater.Game.Quests;
 using Brightwater.Game.Quests.Engine;
@@ -29,6 +30,9 @@ public sealed class MainUIView : MenuScreenView, IMainUIView, IQuestManagerSetta
 
     [Inject]
     private ITaskContainer[] taskContainers = null!;
+
+    [Inject]
+    private IShopPreviewManager shopPreviewManager = null!;
 
     private KeyNavigation? keys;
 
@@ -86,6 +90,8 @@ public sealed class MainUIView : MenuScreenView, IMainUIView, IQuestManagerSetta
         ShowRewardsWaiting();
         keys?.First = leftBy;
         leftBy = null;
+        // The shop and the skills screen take the camera along the promenade; the menu looks at its hero again.
+        shopPreviewManager.SetCameraByPreviewCategory(PreviewCategory.MainMenu, instantly: false);
         base.Open();
     }
 
