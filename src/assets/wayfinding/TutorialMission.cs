@@ -67,6 +67,7 @@ public sealed class TutorialMissionDirector : Behaviour, IBean, IPostResolved
     private const float MissingFor = 3f;
 
     private float missingSince = float.PositiveInfinity;
+    private bool isInTheCar;
 
     /// <summary>The car that the tutorial has the hero drive, once it stands there.</summary>
     public VehicleStatus? Car { get; private set; }
@@ -85,9 +86,22 @@ public sealed class TutorialMissionDirector : Behaviour, IBean, IPostResolved
     protected override void OnFrame()
     {
         if (!tutorialManager.IsTutorialActive())
+        {
             gameModeManager.RunGameMode(GameModeType.GlobalGame);
-        else if (questManager.CurrentQuest?.CurrentTask is GetIntoCarTask task && !IsThereACarToTake(task))
+            return;
+        }
+        var task = questManager.CurrentQuest?.CurrentTask;
+        if (task is GetIntoCarTask take && !IsThereACarToTake(take))
             BringCar();
+        TellWhenInTheCar(task is DriveToPointTask);
+    }
+
+    // Once each time he takes the wheel: the steps of the car go on from there, wherever the overlay still was.
+    private void TellWhenInTheCar(bool isDriving)
+    {
+        if (isDriving && !isInTheCar)
+            tutorialManager.ReleaseFromQuest(ScenarioElementIdentificators.GetInCar);
+        isInTheCar = isDriving;
     }
 
     // A wrecked car, or one too battered for the step to mark it, cannot be taken: he would look for it in vain.

@@ -33,8 +33,9 @@ public static class TutorialScenarios
     /// <summary>
     /// The first run's game tutorial in its own mission, and a last word in the open world, whose end is the end of
     /// the tutorial. No step waits for game time while the game is held, and none points at what is not built. The
-    /// walk, the fight, the shots, the reload and the drive each wait, once their control has been used, for the tutorial's quest
-    /// to see the goal reached (see <see cref="TutorialQuest"/>).
+    /// walk, the fight, the shots, the reload, the car and the drive each wait, once their control has been used, for the
+    /// tutorial's quest to see the goal reached (see <see cref="TutorialQuest"/>; the car's by
+    /// <see cref="TutorialMissionDirector"/>).
     /// </summary>
     public static TutorialScenario[] SceneBound() =>
         [
@@ -74,7 +75,14 @@ public static class TutorialScenarios
                     ),
                     Step(WeaponSelector, TutorialPointerType.ForOpenWeaponSelector, "TutorialWeaponSelector"),
                     Step(Map, TutorialPointerType.ForPauseShop, "TutorialMap", pauseGame: true),
-                    Step(GetInCar, TutorialPointerType.ForDriving, "TutorialGetInCar"),
+                    // Held until he sits in the car: one who takes the car the quest brings without trying the
+                    // selector and the map first is told how to drive it, not still how to open the selector.
+                    Step(
+                        GetInCar,
+                        TutorialPointerType.ForDriving,
+                        "TutorialGetInCar",
+                        release: ScenarioElementIdentificators.GetInCar
+                    ),
                     Step(
                         Driving,
                         TutorialPointerType.ForDriving,

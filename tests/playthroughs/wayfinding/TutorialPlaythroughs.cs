@@ -80,6 +80,13 @@ public sealed class TutorialPlaythroughs
         game.Until(() => At(tutorial) == TutorialScenarios.Pause, within: 3, "the open world's last word");
         game.Shot("tutorial-city");
         AssertArmedAsPromised(game);
+        // A screen opened over the game while the step waits goes back by the key on its own cap.
+        game.Press(Key.M);
+        game.Until(() => game.Shows("Places"), within: 2, "the map opens");
+        game.Press(Key.Escape);
+        game.Until(() => !game.Shows("Places"), within: 2, "Esc closes the map");
+        Assert.Equal(TutorialScenarios.Pause, At(tutorial));
+        game.Until(() => tutorial.IsTutorialShowing(), within: 2, "the last word shows again");
         game.Press(Key.Escape);
         game.RunSeconds(0.3f);
         Assert.False(tutorial.IsTutorialActive(), "the tutorial is over");
@@ -163,6 +170,51 @@ public sealed class TutorialPlaythroughs
         Assert.Equal(TutorialScenarios.Driving, At(tutorial));
     }
 
+    // The card sends him to the car while the overlay still offers the selector; he follows the card.
+    [Fact]
+    public void One_who_takes_the_car_without_trying_the_selector_is_told_how_to_drive_it()
+    {
+        using var game = Playthrough.Start();
+        var tutorial = StartTheTutorial(game);
+        PlayUpToTheCar(game, tutorial, shots: false, triesTheSelector: false);
+        Assert.Equal(TutorialScenarios.WeaponSelector, At(tutorial));
+
+        TakeTheWheel(game, tutorial, game.Bean<TutorialMissionDirector>().Car!);
+        game.Until(() => tutorial.IsTutorialShowing(), within: 2, "the driving step shows");
+        Assert.True(game.Shows("Hold W to drive"), "the step says how to drive");
+        Assert.False(game.Shows("weapon selector"), "and no longer how to open the selector");
+        game.Shot("tutorial-drive-after-skipped-selector");
+    }
+
+    [Fact]
+    public void Out_of_the_car_past_the_mark_he_walks_back_to_it_and_Marco_rings()
+    {
+        using var game = Playthrough.Start();
+        var tutorial = StartTheTutorial(game);
+        PlayUpToTheCar(game, tutorial, shots: false, triesTheSelector: false);
+        TakeTheWheel(game, tutorial, game.Bean<TutorialMissionDirector>().Car!);
+        var mark = TutorialQuest.DriveEnd.Position;
+        game.DriveTo(mark with { Z = game.Player.GetPlayerPosition().Z }, within: 8f);
+        game.DriveTo(mark, within: 6f);
+        game.Until(() => game.Quests.CurrentQuest?.CurrentTask is GetOutToPointTask, within: 2, "the mark is reached");
+
+        // On down the avenue, as one who brakes late does, and out there.
+        game.DriveTo(mark - 30 * Vector3.UnitZ, within: 6f);
+        game.Press(Key.F);
+        game.Until(() => game.IsOnFoot, within: 6, "he is out");
+        Assert.True(Vector3.Distance(game.Player.GetPlayerPosition(), mark) > 12f, "he got out past the mark");
+        game.RunSeconds(1);
+        Assert.IsType<GetOutToPointTask>(game.Quests.CurrentQuest?.CurrentTask);
+        Assert.False(game.Quests.References.DialogViewInstance.IsActive(), "nobody rings while he is away");
+
+        game.WalkTo(mark, within: 2f);
+        game.Until(
+            () => game.Quests.References.DialogViewInstance.IsActive(),
+            within: 3,
+            "Marco rings once he stands at the mark"
+        );
+    }
+
     [Theory]
     [InlineData(LanguageType.De, "Halte W, um zu laufen", "Geh zur Markierung")]
     [InlineData(LanguageType.Ja, "Wを押し続けると歩きます", "歩道の先のマークまで歩こう")]
@@ -201,6 +253,8 @@ public sealed class TutorialPlaythroughs
         Assert.Contains("al_qs_Tutorial_Skipped", File.ReadAllText(DataFolder.PathOf(LocalAnalytics.FileName)));
         // The game tutorial is skipped, not the tutorial: the open world's last word follows.
         game.Until(() => At(tutorial) == TutorialScenarios.Pause, within: 3, "the open world's step shows");
+        game.Until(() => tutorial.IsTutorialShowing(), within: 2, "and is shown");
+        Assert.False(game.Shows("Go to the city"), "the city's step offers no way to the city");
     }
 
     [Fact]
@@ -231,7 +285,13 @@ public sealed class TutorialPlaythroughs
     }
 
     /// <summary>From the first step to the one by the tutorial's car, which the quest has just brought.</summary>
-    private static void PlayUpToTheCar(Playthrough game, TutorialManager tutorial, bool shots)
+    /// <param name="triesTheSelector">Whether he does the selector's and the map's steps before the car comes.</param>
+    private static void PlayUpToTheCar(
+        Playthrough game,
+        TutorialManager tutorial,
+        bool shots,
+        bool triesTheSelector = true
+    )
     {
         Assert.True(game.Shows("Hold W to walk"), "the step is told in the player's language");
         Assert.Equal(TutorialQuest.Id, game.CurrentQuestId);
@@ -287,6 +347,11 @@ public sealed class TutorialPlaythroughs
         game.HoldUntil(Key.MouseLeft, () => reloads > 0, within: 2, "the last round starts the reload");
         game.Until(() => At(tutorial) == TutorialScenarios.WeaponSelector, within: 1, "the reload is learnt");
         game.MoveMouse(new Vector2(0, -300), frames: 6);
+        if (!triesTheSelector)
+        {
+            game.Until(() => game.Bean<TutorialMissionDirector>().Car is not null, within: 5, "the car is brought");
+            return;
+        }
 
         // The selector's step is done once Tab has opened it; the map's step waits until it is closed.
         Pass(game, tutorial, Key.Tab, TutorialScenarios.Map);
@@ -333,8 +398,9 @@ public sealed class TutorialPlaythroughs
         game.Until(() => tutorial.IsTutorialShowing(), within: 2, "the step by the car shows");
         if (shot is not null)
             game.Shot(shot);
-        Pass(game, tutorial, Key.F, TutorialScenarios.Driving);
+        game.Press(Key.F);
         game.Until(() => game.IsDriving, within: 6, "he takes the wheel");
+        game.Until(() => At(tutorial) == TutorialScenarios.Driving, within: 1, "the driving step follows");
     }
 
     private static void Look(Playthrough game, bool shots, string name)

@@ -193,7 +193,17 @@ public sealed class GetOutToPointTask : PointTask
 
     protected override void SetUpTask() => ShowDestination();
 
-    public override void UpdateProcess() => MarkDestination();
+    // Out of the car short of the mark or past it, he is shown it again and only has to walk there: where the step
+    // before is one that goes straight on, as the tutorial's is, he was left on foot with "Get out of the car" and no
+    // car step to take him back.
+    public override void UpdateProcess()
+    {
+        MarkDestination();
+        if (QuestReferences.PlayerManagerInstance.IsPlayerCarDrive() || !PlayerIsWithin())
+            return;
+        ClearTaskStaff();
+        FinishTask();
+    }
 
     public override void VehicleChangeHPAction(int ownerID, int otherID, float currentHP, float maxHP)
     {

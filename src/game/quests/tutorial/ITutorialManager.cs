@@ -75,5 +75,6 @@ public static class ScenarioElementIdentificators
     public const string Fight = "ScenarioElement/Fight";
     public const string Shoot = "ScenarioElement/Shoot";
     public const string Reload = "ScenarioElement/Reload";
+    public const string GetInCar = "ScenarioElement/GetInCar";
     public const string Driving = "ScenarioElement/Driving";
 }

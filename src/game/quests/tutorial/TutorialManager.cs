@@ -387,6 +387,8 @@ public sealed class TutorialManager
         if (scenario is CustomScenario)
             isTutorialActive = wasActiveBeforeCustom;
         (currentScenario, isTutorialFirstPartFinished, agentShow, currentIndexInScenario) = (null, true, false, -1);
+        // The way to the city belongs to the game tutorial alone: left on, it showed over the city's own step.
+        tutorialView.ToggleGameTutorialSkipButton(false);
         tutorialView.Close();
         Events.RaiseEvent<TutorialScenarioEndEvent>();
         timeScaleManager.Resume(this);

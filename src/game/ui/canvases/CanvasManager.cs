@@ -118,9 +118,20 @@ public sealed class CanvasManager
     protected override void OnFrame()
     {
         var isBackPressed = InputState.WasPressed(BackKey) && !InputState.IsTyping && !KeyShortcut.IsSpent;
-        if (isBackPressed && !gameConditionManager.IsTutorialActive())
+        if (isBackPressed && (!gameConditionManager.IsTutorialActive() || IsScreenOverTheGame()))
             GoBack();
     }
+
+    // In the tutorial the game's own pause button takes the back key, so that the step on it sees it pressed; a
+    // screen opened over the game still goes back by the key shown on it, as it does by its back button. The rewards
+    // that a card opened while the tutorial's last step waited could otherwise only be left with the mouse.
+    private bool IsScreenOverTheGame() =>
+        isMenuOpen
+        || Mission is { } mission
+            && (
+                mission.PanelManager.IsCoveredByPopUp()
+                || mission.PanelManager.GetCurrentOpenedContentView() is IBackButtonListener
+            );
 
     protected override void OnAfterAnimation()
     {
