@@ -1,4 +1,6 @@
+using System.Collections.Concurrent;
 using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Drawing;
 using Silk.NET.OpenGL;
 using SkiaSharp;
 
@@ -7,7 +9,8 @@ namespace Brightwater.Desktop.Opengl;
 /// <summary>
 /// The canvas as a software driver is best given it. The game thread only records what the canvas draws; another
 /// thread paints that with the processor while the game thread hands over the world, and the result goes over the
-/// picture as one texture. Only the tiles that show anything are drawn, and only those that changed are sent.
+/// picture as one texture. Only the tiles that show anything are drawn, and only those whose look changed are painted
+/// and sent.
 /// </summary>
 /// <remarks>
 /// A driver that draws on the processor does Skia's many small draws on the game thread, one state check and one
@@ -37,15 +40,17 @@ internal sealed unsafe class CanvasLayer(GL gl, ShaderLibrary shaders) : IDispos
     }
 
     /// <summary>Records the canvas as it is now, at the given size, with a recorder that only this thread uses.</summary>
-    public static SKPicture Record(SKPictureRecorder recorder, int width, int height)
+    public static RecordedCanvas Record(SKPictureRecorder recorder, int width, int height)
     {
+        var looks = RecordedCanvas.SpareLooks.TryTake(out var spare) ? spare : new CanvasLooks();
+        looks.Begin(width, height);
         var canvas = recorder.BeginRecording(SKRect.Create(width, height));
-        CanvasSystem.Paint(canvas);
-        return recorder.EndRecording();
+        CanvasSystem.Paint(canvas, looks);
+        return new RecordedCanvas(recorder.EndRecording(), looks);
     }
 
     /// <summary>Starts painting a recorded canvas, which this then owns, for the picture that <paramref name="output"/> holds.</summary>
-    public void Start(SKPicture recorded, Viewport output)
+    public void Start(RecordedCanvas recorded, Viewport output)
     {
         tiles.Begin(recorded, output.Width, output.Height);
         begunFor = output;
@@ -177,5 +182,18 @@ internal sealed unsafe class CanvasLayer(GL gl, ShaderLibrary shaders) : IDispos
         ReadOnlySpan<float> run = [left, top, left, bottom, right, bottom, left, top, right, bottom, right, top];
         run.CopyTo(corners.AsSpan(count));
         return count + run.Length;
+    }
+}
+
+/// <summary>A canvas as recorded, with the look of each of its tiles.</summary>
+internal readonly record struct RecordedCanvas(SKPicture Picture, CanvasLooks Looks) : IDisposable
+{
+    /// <summary>Looks that no recorded canvas holds, for the next ones.</summary>
+    public static readonly ConcurrentBag<CanvasLooks> SpareLooks = [];
+
+    public void Dispose()
+    {
+        Picture.Dispose();
+        SpareLooks.Add(Looks);
     }
 }

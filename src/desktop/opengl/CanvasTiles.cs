@@ -1,31 +1,32 @@
 using System.Runtime.InteropServices;
 using System.Threading;
+using Brightwater.Engine.Canvas.Drawing;
 using SkiaSharp;
 
 namespace Brightwater.Desktop.Opengl;
 
 /// <summary>
-/// Plays recorded canvases into the processor's memory on a thread of its own, and finds the tiles of the result that
-/// show anything and those that differ from the canvas before.
+/// Plays recorded canvases into the processor's memory on a thread of its own. The picture is kept from one canvas to
+/// the next, and only the tiles whose looks have changed are painted again; it knows which of its tiles show anything.
 /// </summary>
 /// <remarks>
-/// Two pictures take turns, so that the one the last canvas was painted into can be sent to the driver while the next
-/// is being painted, and so that each tile can be compared with what the driver already holds.
+/// The driver copies each tile sent before the next canvas is begun, so one picture serves every canvas.
 /// </remarks>
 internal sealed unsafe class CanvasTiles : IDisposable
 {
     /// <summary>The side of a tile in pixels. Most of the canvas is clear, and its panels are small.</summary>
-    public const int Size = 32;
+    public const int Size = CanvasLooks.TileSize;
 
     private readonly Thread thread;
     private readonly AutoResetEvent started = new(false);
     private readonly ManualResetEventSlim finished = new(true);
-    private readonly Surface[] surfaces = [new(), new()];
-    private SKPicture? picture;
+    private readonly Surface surface = new();
+    private readonly Surface scratch = new();
+    private readonly CanvasLooks painted = new();
+    private readonly SKRegion region = new();
+    private RecordedCanvas? recorded;
     private Exception? failure;
     private bool isStopping;
-    private bool isFresh;
-    private int current;
 
     public CanvasTiles()
     {
@@ -41,20 +42,19 @@ internal sealed unsafe class CanvasTiles : IDisposable
     /// <summary>Tiles with a pixel that is not clear, by row from the top.</summary>
     public bool[] Shown { get; private set; } = [];
 
-    /// <summary>Tiles that differ from the canvas painted before, or all of them after a change of size.</summary>
+    /// <summary>Tiles painted again for the last canvas, or all of them after a change of size.</summary>
     public bool[] Changed { get; private set; } = [];
 
     /// <summary>The last painted canvas: premultiplied, its rows from the top, <see cref="Width"/> pixels apart.</summary>
-    public uint* Pixels => surfaces[current].Pixels;
+    public uint* Pixels => surface.Pixels;
 
-    /// <summary>Starts painting the picture, which this then owns, at the given size.</summary>
-    public void Begin(SKPicture recorded, int width, int height)
+    /// <summary>Starts painting the canvas, which this then owns, at the given size.</summary>
+    public void Begin(RecordedCanvas canvas, int width, int height)
     {
         finished.Wait();
         if ((width, height) != (Width, Height))
             Resize(width, height);
-        picture = recorded;
-        current ^= 1;
+        recorded = canvas;
         finished.Reset();
         started.Set();
     }
@@ -63,8 +63,8 @@ internal sealed unsafe class CanvasTiles : IDisposable
     public void Finish()
     {
         finished.Wait();
-        picture?.Dispose();
-        picture = null;
+        recorded?.Dispose();
+        recorded = null;
         if (Interlocked.Exchange(ref failure, null) is { } thrown)
             throw new InvalidOperationException("The canvas could not be painted.", thrown);
     }
@@ -75,9 +75,10 @@ internal sealed unsafe class CanvasTiles : IDisposable
         isStopping = true;
         started.Set();
         thread.Join();
-        foreach (var surface in surfaces)
-            surface.Dispose();
-        picture?.Dispose();
+        surface.Dispose();
+        scratch.Dispose();
+        region.Dispose();
+        recorded?.Dispose();
     }
 
     private void Resize(int width, int height)
@@ -85,10 +86,10 @@ internal sealed unsafe class CanvasTiles : IDisposable
         (Width, Height) = (width, height);
         (Columns, Rows) = ((width + Size - 1) / Size, (height + Size - 1) / Size);
         (Shown, Changed) = (new bool[Columns * Rows], new bool[Columns * Rows]);
-        foreach (var surface in surfaces)
-            surface.Make(width, height);
-        // The driver's copy holds nothing yet, so every tile counts as changed once.
-        isFresh = true;
+        surface.Make(width, height);
+        scratch.Make(width, height);
+        // Neither the picture nor the driver's copy holds anything yet, so every tile is painted and sent once.
+        painted.Begin(0, 0);
     }
 
     private void Run()
@@ -104,6 +105,7 @@ internal sealed unsafe class CanvasTiles : IDisposable
             }
             catch (Exception thrown)
             {
+                painted.Begin(0, 0);
                 failure = thrown;
             }
             finished.Set();
@@ -112,53 +114,53 @@ internal sealed unsafe class CanvasTiles : IDisposable
 
     private void Paint()
     {
-        var canvas = surfaces[current].Canvas;
-        canvas.Clear(SKColors.Transparent);
-        canvas.DrawPicture(picture);
-        canvas.Flush();
-        FindTiles(surfaces[current].Pixels, surfaces[current ^ 1].Pixels);
-        isFresh = false;
+        var (picture, looks) = recorded!.Value;
+        if ((looks.Width, looks.Height) != (Width, Height))
+            throw new InvalidOperationException($"A canvas of {looks.Width}x{looks.Height} came for {Width}x{Height}.");
+        if (looks.Repaint(surface.Pixmap!, scratch.Made!, picture, painted, region, Changed) > 0)
+            FindShown();
+        looks.CopyTo(painted);
     }
 
-    private void FindTiles(uint* now, uint* before)
+    private void FindShown()
     {
         for (var row = 0; row < Rows; row++)
         for (var column = 0; column < Columns; column++)
         {
+            var tile = row * Columns + column;
+            if (!Changed[tile])
+                continue;
             var (left, top) = (column * Size, row * Size);
             var (width, bottom) = (Math.Min(Size, Width - left), Math.Min(top + Size, Height));
-            var (isShown, isChanged) = (false, isFresh);
-            for (var y = top; y < bottom && !(isShown && isChanged); y++)
-            {
-                var line = new ReadOnlySpan<uint>(now + (long)y * Width + left, width);
-                isShown |= line.ContainsAnyExcept(0u);
-                isChanged |= !line.SequenceEqual(new ReadOnlySpan<uint>(before + (long)y * Width + left, width));
-            }
-            Shown[row * Columns + column] = isShown;
-            Changed[row * Columns + column] = isChanged;
+            var isShown = false;
+            for (var y = top; y < bottom && !isShown; y++)
+                isShown = new ReadOnlySpan<uint>(surface.Pixels + (long)y * Width + left, width).ContainsAnyExcept(0u);
+            Shown[tile] = isShown;
         }
     }
 
     /// <summary>A picture in memory of its own, which the driver can read straight from.</summary>
     private sealed class Surface : IDisposable
     {
-        private SKSurface? surface;
-
         public uint* Pixels { get; private set; }
-        public SKCanvas Canvas => surface!.Canvas;
+        public SKSurface? Made { get; private set; }
+        public SKPixmap? Pixmap { get; private set; }
 
         public void Make(int width, int height)
         {
             Dispose();
             var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
             Pixels = (uint*)NativeMemory.AllocZeroed((nuint)info.BytesSize64);
-            surface = SKSurface.Create(info, (IntPtr)Pixels, info.RowBytes);
+            Made = SKSurface.Create(info, (IntPtr)Pixels, info.RowBytes);
+            Pixmap = new SKPixmap(info, (IntPtr)Pixels, info.RowBytes);
         }
 
         public void Dispose()
         {
-            surface?.Dispose();
-            surface = null;
+            Pixmap?.Dispose();
+            Pixmap = null;
+            Made?.Dispose();
+            Made = null;
             if (Pixels != null)
                 NativeMemory.Free(Pixels);
             Pixels = null;

@@ -171,11 +171,11 @@ public sealed class OpenGlDevice : IGraphicsDevice, IDisposable
     }
 
     /// <returns>The canvas as it is now, where it is painted in memory; otherwise Skia draws it with the frame.</returns>
-    private SKPicture? RecordCanvas() =>
+    private RecordedCanvas? RecordCanvas() =>
         PaintsCanvasInMemory ? CanvasLayer.Record(canvasRecorder, Screen.Width, Screen.Height) : null;
 
     /// <param name="canvas">The canvas recorded for the frame, or null where Skia draws it through the driver.</param>
-    private void HandOver(RenderFrame frame, SKPicture? canvas)
+    private void HandOver(RenderFrame frame, RecordedCanvas? canvas)
     {
         var (width, height) = (Screen.Width, Screen.Height);
         if (canvas is null)
@@ -198,7 +198,7 @@ public sealed class OpenGlDevice : IGraphicsDevice, IDisposable
     }
 
     /// <param name="canvas">The canvas as recorded with the frame, or null to record it now.</param>
-    private void PresentNow(RenderFrame frame, int width, int height, SKPicture? canvas = null)
+    private void PresentNow(RenderFrame frame, int width, int height, RecordedCanvas? canvas = null)
     {
         using var _ = window.UseContext();
         var isHeld =
@@ -412,7 +412,7 @@ public sealed class OpenGlDevice : IGraphicsDevice, IDisposable
         ShaderFeatures scene,
         Viewport output,
         bool withCanvas,
-        SKPicture? canvas = null,
+        RecordedCanvas? canvas = null,
         Still held = Still.None
     )
     {
@@ -491,11 +491,11 @@ public sealed class OpenGlDevice : IGraphicsDevice, IDisposable
     /// is now. What that shows of views into textures is read back first, which costs no waiting once the frame before
     /// is shown, since those were drawn before it.
     /// </summary>
-    private void BeginCanvas(Viewport output, SKPicture? recorded)
+    private void BeginCanvas(Viewport output, RecordedCanvas? recorded)
     {
         canvasLayer ??= new CanvasLayer(gl, new ShaderLibrary(gl));
         if (recorded is not null)
-            canvasLayer.Start(recorded, output);
+            canvasLayer.Start(recorded.Value, output);
         else
             canvasLayer.Begin(output);
         world.TakeOver();

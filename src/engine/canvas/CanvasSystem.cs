@@ -17,11 +17,12 @@ public static class CanvasSystem
     public static IReadOnlyList<UiCanvas> Shown => Canvases;
 
     /// <summary>Paints over what the target already shows. Its origin is top left and its size the screen's.</summary>
-    public static void Paint(SKCanvas target)
+    /// <param name="looks">Takes what each tile of the screen shows, where given, begun for the target's size.</param>
+    public static void Paint(SKCanvas target, CanvasLooks? looks = null)
     {
         LayOut();
         foreach (var canvas in Canvases)
-            Painter.PaintTree(target, canvas.Rect);
+            Painter.PaintTree(target, canvas.Rect, looks);
     }
 
     /// <summary>The topmost rectangle that stops a pointer at a screen point, or null.</summary>

@@ -10,6 +10,20 @@ public abstract class Graphic : UiPart
 
     /// <summary>Paints from the origin to <paramref name="size"/>, with y down.</summary>
     protected internal abstract void Paint(UiPainter painter, Vector2 size);
+
+    /// <summary>
+    /// Adds to the hash all that its pixels depend on besides its colour, its rectangle, its fade and its clip, so that
+    /// a canvas kept from the frame before is painted again only where something changed.
+    /// </summary>
+    /// <returns>False where it cannot tell, as for a view into a texture: it is then painted afresh in every frame.</returns>
+    protected internal virtual bool AddLook(ref LookHash look) => false;
+
+    internal bool DescribeLook(ref LookHash look)
+    {
+        look.AddIdentity(GetType());
+        look.Add(Color);
+        return AddLook(ref look);
+    }
 }
 
 /// <summary>How a partly filled graphic grows.</summary>
@@ -53,6 +67,13 @@ public abstract class FillableGraphic : Graphic
     }
 
     protected abstract void PaintWhole(UiPainter painter, Vector2 size);
+
+    /// <summary>Adds how much of it is shown, for <see cref="Graphic.AddLook"/>.</summary>
+    protected void AddFill(ref LookHash look)
+    {
+        look.Add((int)FillMethod);
+        look.Add(FillAmount);
+    }
 
     protected override void OnDestroy() => sector?.Dispose();
 }

@@ -49,6 +49,18 @@ public sealed class UiBox : FillableGraphic
         painter.Canvas.DrawRoundRect(box, radius, radius, painter.Stroke(BorderColor, BorderWidth));
     }
 
+    protected internal override bool AddLook(ref LookHash look)
+    {
+        AddFill(ref look);
+        look.Add(CornerRadius);
+        look.Add(BorderColor);
+        look.Add(BorderWidth);
+        look.Add(GradientTo is not null);
+        look.Add(GradientTo ?? default);
+        look.Add(GradientEnd);
+        return true;
+    }
+
     protected override void OnDestroy()
     {
         base.OnDestroy();

@@ -29,6 +29,24 @@ public sealed class UiImage : FillableGraphic
             );
     }
 
+    protected internal override bool AddLook(ref LookHash look)
+    {
+        AddFill(ref look);
+        look.Add(PreserveAspect);
+        look.AddIdentity(Sprite);
+        return Sprite is null || AddPicture(ref look, Sprite.Texture);
+    }
+
+    /// <summary>Adds the picture that a texture holds now; false for a view into a texture, which changes by itself.</summary>
+    internal static bool AddPicture(ref LookHash look, Texture? texture)
+    {
+        if (texture is RenderTexture)
+            return false;
+        look.AddIdentity(texture);
+        look.Add(texture?.Image?.UniqueId ?? 0);
+        return true;
+    }
+
     private void PaintSliced(UiPainter painter, SKImage image, SKRect source, Vector2 size, Vector4 border)
     {
         ReadOnlySpan<float> fromX = [source.Left, source.Left + border.X, source.Right - border.Z, source.Right];
@@ -84,6 +102,13 @@ public sealed class UiRawImage : Graphic
 
         var pixels = new Vector2(Texture.Width, Texture.Height);
         return pixels * MathF.Max(room.X / pixels.X, room.Y / pixels.Y);
+    }
+
+    protected internal override bool AddLook(ref LookHash look)
+    {
+        look.Add(Crops);
+        look.Add(ClearMiddle);
+        return UiImage.AddPicture(ref look, Texture);
     }
 
     protected internal override void Paint(UiPainter painter, Vector2 size)

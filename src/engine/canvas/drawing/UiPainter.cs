@@ -23,6 +23,10 @@ public sealed class UiPainter
     private readonly SKRoundRect roundClip = new();
     private readonly Dictionary<SKColor, SKColorFilter> tints = [];
     private float alpha = 1;
+    private CanvasLooks? looks;
+
+    // What the masks over the rectangle being painted clip it to, as a hash.
+    private ulong clip;
 
     public SKCanvas Canvas { get; private set; } = null!;
 
@@ -74,11 +78,14 @@ public sealed class UiPainter
         return isUpright ? new PixelGrid(new Vector2(m.ScaleX, m.ScaleY), new Vector2(m.TransX, m.TransY)) : null;
     }
 
-    internal void PaintTree(SKCanvas canvas, UiRect root)
+    /// <param name="looks">Takes the look of each graphic painted, where given.</param>
+    internal void PaintTree(SKCanvas canvas, UiRect root, CanvasLooks? looks)
     {
         Canvas = canvas;
         alpha = 1;
+        (this.looks, clip) = (looks, 0);
         Paint(root);
+        this.looks = null;
     }
 
     internal void ClipToBox(Vector2 size, float cornerRadius)
@@ -150,6 +157,7 @@ public sealed class UiPainter
             return;
 
         alpha = ownAlpha;
+        var outerClip = clip;
         Canvas.Save();
         var m = rect.LocalToParent;
         if (rect.IsUpright)
@@ -159,12 +167,17 @@ public sealed class UiPainter
 
         PaintGraphics(rect);
         if (rect.Mask is { } mask)
+        {
             ClipToBox(rect.Extent, mask.CornerRadius);
+            if (looks is not null)
+                clip = LookOfMask(rect.Extent, mask.CornerRadius);
+        }
         foreach (var child in rect.Children)
             Paint(child);
 
         Canvas.Restore();
         alpha = outerAlpha;
+        clip = outerClip;
     }
 
     private void PaintGraphics(UiRect rect)
@@ -174,8 +187,54 @@ public sealed class UiPainter
         if (Canvas.QuickReject(new SKRect(-Overhang, -Overhang, rect.Extent.X + Overhang, rect.Extent.Y + Overhang)))
             return;
 
+        if (looks is not null)
+            AddLooks(rect);
         foreach (var graphic in rect.Graphics)
             graphic.Paint(this, rect.Extent);
+    }
+
+    // Each graphic's look goes to the tiles that it may paint, as far as the clip lets it.
+    private void AddLooks(UiRect rect)
+    {
+        var reach = Canvas.TotalMatrix.MapRect(
+            new SKRect(-Overhang, -Overhang, rect.Extent.X + Overhang, rect.Extent.Y + Overhang)
+        );
+        SKRect clipped = Canvas.DeviceClipBounds;
+        if (!reach.IntersectsWith(clipped))
+            return;
+        reach.Intersect(clipped);
+        var start = new LookHash(clip);
+        AddPlace(ref start, rect.Extent);
+        foreach (var graphic in rect.Graphics)
+        {
+            var look = start;
+            looks!.Add(reach, graphic.DescribeLook(ref look) ? look.Value : CanvasLooks.Fresh());
+        }
+    }
+
+    private ulong LookOfMask(Vector2 size, float cornerRadius)
+    {
+        var look = new LookHash(clip);
+        AddPlace(ref look, size);
+        look.Add(cornerRadius);
+        return look.Value;
+    }
+
+    // Where the rectangle lies on the screen, and how faded.
+    private void AddPlace(ref LookHash look, Vector2 size)
+    {
+        var m = Canvas.TotalMatrix;
+        look.Add(m.ScaleX);
+        look.Add(m.SkewX);
+        look.Add(m.TransX);
+        look.Add(m.SkewY);
+        look.Add(m.ScaleY);
+        look.Add(m.TransY);
+        look.Add(m.Persp0);
+        look.Add(m.Persp1);
+        look.Add(m.Persp2);
+        look.Add(size);
+        look.Add(alpha);
     }
 }
 

@@ -109,6 +109,22 @@ public sealed class UiText : Graphic, ILayoutContent
             painter.Canvas.DrawText(blob, 0, 0, painter.Fill(color is { } tagged ? Faded(tagged) : Color));
     }
 
+    protected internal override bool AddLook(ref LookHash look)
+    {
+        look.Add(Text.Length);
+        look.Add(Text.GetHashCode(StringComparison.Ordinal));
+        look.Add(Bold);
+        look.Add(ReadsTags);
+        look.Add(FontSize);
+        look.Add(MinFontSize);
+        look.Add(Wraps);
+        look.Add((int)Horizontal);
+        look.Add((int)Vertical);
+        look.Add(OutlineColor);
+        look.Add(OutlineWidth);
+        return true;
+    }
+
     protected override void OnDestroy() => DropBlock();
 
     private Color Faded(Color color) => color with { A = color.A * Color.A };
