@@ -12,7 +12,14 @@ internal sealed unsafe class WorldRenderer
     private readonly GL gl;
     private readonly ShaderLibrary shaders;
     private readonly uint uniforms;
-    private readonly uint emptyLayout;
+    private readonly uint skyLayout;
+    private readonly uint skyCorners;
+
+    // What the canvas covers of the picture being drawn, what it leaves open, and room for working that out.
+    private readonly List<PixelBox> covers = [];
+    private readonly List<PixelBox> open = [];
+    private readonly List<int> edges = [];
+    private float[] skyNumbers = new float[12];
     private DeviceTexture? noise;
     private RenderTarget? lampMap;
 
@@ -22,7 +29,11 @@ internal sealed unsafe class WorldRenderer
         shaders = new ShaderLibrary(gl);
         Lists = new ListDrawer(gl, shaders);
         uniforms = gl.GenBuffer();
-        emptyLayout = gl.GenVertexArray();
+        (skyLayout, skyCorners) = (gl.GenVertexArray(), gl.GenBuffer());
+        gl.BindVertexArray(skyLayout);
+        gl.BindBuffer(BufferTargetARB.ArrayBuffer, skyCorners);
+        gl.EnableVertexAttribArray(0);
+        gl.VertexAttribPointer(0, 2, VertexAttribPointerType.Float, false, 2 * sizeof(float), null);
     }
 
     public ListDrawer Lists { get; }
@@ -113,7 +124,7 @@ internal sealed unsafe class WorldRenderer
         {
             Enter(views, i, frame);
             if (views[i].Clear == ClearMode.Sky)
-                DrawSky(views[i].Lighting);
+                DrawSky(views[i].Lighting, into);
             Lists.Draw(views[i].SeeThrough, views[i], LightOf(i));
         }
         gl.DepthRange(0, 1);
@@ -140,6 +151,7 @@ internal sealed unsafe class WorldRenderer
     /// </summary>
     private void Cover(ReadOnlySpan<Rect> covered, Viewport into)
     {
+        covers.Clear();
         if (covered.IsEmpty)
             return;
         gl.Enable(EnableCap.ScissorTest);
@@ -147,13 +159,11 @@ internal sealed unsafe class WorldRenderer
         gl.ClearDepth(0);
         foreach (var part in covered)
         {
-            var (left, bottom) = ((int)MathF.Ceiling(part.X * into.Width), (int)MathF.Ceiling(part.Y * into.Height));
-            var (right, top) = ((int)MathF.Floor(part.XMax * into.Width), (int)MathF.Floor(part.YMax * into.Height));
-            (left, bottom) = (Math.Max(left, 0), Math.Max(bottom, 0));
-            (right, top) = (Math.Min(right, into.Width), Math.Min(top, into.Height));
-            if (right <= left || top <= bottom)
+            var box = PixelBox.Inside(part, into.Width, into.Height);
+            if (box.IsEmpty)
                 continue;
-            gl.Scissor(left, bottom, (uint)(right - left), (uint)(top - bottom));
+            covers.Add(box);
+            gl.Scissor(box.Left, box.Bottom, (uint)(box.Right - box.Left), (uint)(box.Top - box.Bottom));
             gl.Clear(ClearBufferMask.DepthBufferBit);
         }
         gl.ClearDepth(1);
@@ -172,15 +182,69 @@ internal sealed unsafe class WorldRenderer
         gl.BufferData(BufferTargetARB.UniformBuffer, (nuint)sizeof(ViewUniforms), &values, BufferUsageARB.StreamDraw);
     }
 
-    private void DrawSky(in Lighting lighting)
+    /// <summary>
+    /// Draws the sky wherever nothing nearer has been drawn. Where the canvas covers parts of the picture, it is drawn
+    /// only over the rest, since a software driver otherwise tests the depth of every covered pixel against it.
+    /// </summary>
+    private void DrawSky(in Lighting lighting, Viewport into)
     {
         shaders.Use(ShaderKind.Sky, lighting.Night > 0 ? ShaderFeatures.Stars : ShaderFeatures.None);
         gl.Disable(EnableCap.Blend);
         gl.Disable(EnableCap.CullFace);
         gl.Enable(EnableCap.DepthTest);
         gl.DepthMask(false);
-        gl.BindVertexArray(emptyLayout);
-        gl.DrawArrays(PrimitiveType.Triangles, 0, 3);
+        var count = SkyCorners(into);
+        if (count == 0)
+            return;
+        gl.BindVertexArray(skyLayout);
+        gl.BindBuffer(BufferTargetARB.ArrayBuffer, skyCorners);
+        fixed (float* numbers = skyNumbers)
+            gl.BufferData(
+                BufferTargetARB.ArrayBuffer,
+                (nuint)(count * 2 * sizeof(float)),
+                numbers,
+                BufferUsageARB.StreamDraw
+            );
+        gl.DrawArrays(PrimitiveType.Triangles, 0, (uint)count);
+    }
+
+    /// <returns>How many corners, in the window's units, the sky's triangles have in <see cref="skyNumbers"/>.</returns>
+    private int SkyCorners(Viewport into)
+    {
+        if (covers.Count == 0)
+        {
+            // One triangle over the whole view.
+            ReadOnlySpan<float> whole = [-1, -1, -1, 3, 3, -1];
+            whole.CopyTo(skyNumbers);
+            return 3;
+        }
+        PixelParts.Open(CollectionsMarshal.AsSpan(covers), into.Width, into.Height, open, edges);
+        if (skyNumbers.Length < open.Count * 12)
+            skyNumbers = new float[open.Count * 12];
+        var count = 0;
+        foreach (var box in open)
+        {
+            var (left, right) = (box.Left * 2f / into.Width - 1, box.Right * 2f / into.Width - 1);
+            var (bottom, top) = (box.Bottom * 2f / into.Height - 1, box.Top * 2f / into.Height - 1);
+            ReadOnlySpan<float> corners =
+            [
+                left,
+                bottom,
+                right,
+                bottom,
+                right,
+                top,
+                left,
+                bottom,
+                right,
+                top,
+                left,
+                top,
+            ];
+            corners.CopyTo(skyNumbers.AsSpan(count * 2));
+            count += 6;
+        }
+        return count;
     }
 
     /// <summary>Brings the pass's map as far as is due.</summary>
