@@ -58,12 +58,15 @@ public sealed class SlotMachinePlaythroughs
             Assert.True(IsRolling(), "the reels sound as they turn");
             if (spin % 2 == 0)
             {
-                // Paid at eight seconds, while the reels turn on to ten.
+                // Paid at eight seconds, as the reels come to rest: the verdict is of what the window shows.
                 game.RunSeconds(7.4f);
                 Assert.False(view.ResultBack.ActiveSelf, "no result before eight seconds");
+                Assert.True(view.Reels.All(reel => reel.IsRotating), "the reels turn until eight seconds");
                 game.RunSeconds(0.8f);
                 Assert.True(view.ResultBack.ActiveSelf, "the result at eight seconds");
-                Assert.True(view.Reels.All(reel => reel.IsRotating), "the reels still turn");
+                Assert.False(view.Reels.Any(reel => reel.IsRotating), "the reels rest with the result");
+                AssertShowsWhatWasPaid(game, view, stake: 25);
+                Assert.False(IsRolling(), "the reels fall silent with the result");
                 ledger.Paid(Prize(view), $"at spin {spin}");
                 game.RunSeconds(2);
                 waited++;
@@ -134,6 +137,7 @@ public sealed class SlotMachinePlaythroughs
             if (watched)
                 ledger.Paid(prize, "for the advert watched");
             ledger.Check(watched ? "the same prize again" : "nothing for a skipped advert");
+            Assert.Equal(watched ? 2 * prize : prize, Prize(view));
             Assert.False(view.AdsButton.ActiveSelf, "the button does not come back for that win");
             Assert.True(view.IsActive(), "the machine is still up");
         }

@@ -59,8 +59,10 @@ public abstract class GambleMachine : Behaviour, IGamble
         adsManager.RunRewardAds(
             result =>
             {
-                if (result == AdsResult.Finished)
-                    storageManager.ChangeItemCount(CurrencyType, prize, true);
+                if (result != AdsResult.Finished)
+                    return;
+                storageManager.ChangeItemCount(CurrencyType, prize, true);
+                View.ShowDoubledWin(2 * prize);
             },
             false
         );

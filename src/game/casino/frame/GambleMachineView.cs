@@ -193,6 +193,14 @@ public abstract class GambleMachineView : BaseView, ICurrentGambleView, IBackBut
 
     public void ToggleAdsButton(bool show) => AdsButton.SetActive(show);
 
+    public void ShowDoubledWin(int total)
+    {
+        ResultText.Win(total);
+        SoundManager.PlayOneShotUI(WinSound);
+        WinParticles.Restart();
+        ResultBack.SetActive(true);
+    }
+
     public virtual void MakeStepBet() => BetManager.SetCurrentBetByValue(BetManager.GetNextBetValue());
 
     public virtual void MakeMaxBet() => BetManager.SetCurrentBetByValue(BetManager.GetMaxBetValue());

@@ -47,6 +47,9 @@ public interface ICurrentGambleView : IView
     void HighlightCombination(int index);
 
     void ToggleAdsButton(bool show);
+
+    /// <summary>The win once an advert has paid it again: the whole that the machine has now paid for the round.</summary>
+    void ShowDoubledWin(int total);
 }
 
 /// <summary>The ladder of stakes of the game bound last.</summary>

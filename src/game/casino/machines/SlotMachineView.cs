@@ -19,7 +19,7 @@ public sealed class SlotMachineView : GambleMachineView, ISlotMachineView
 
     public List<UiReelRotation> Reels { get; } = [];
 
-    /// <summary>Seconds of real time after which a spin is paid by itself, the reels still turning out their own time.</summary>
+    /// <summary>Seconds of real time after which the reels come to rest by themselves and the spin is paid.</summary>
     public int TimeToStopRotation { get; set; } = 8;
 
     public UiButton StopButton { get; set; } = null!;
@@ -115,10 +115,9 @@ public sealed class SlotMachineView : GambleMachineView, ISlotMachineView
         timer += Time.UnscaledDelta;
         if (timer < TimeToStopRotation)
             return;
-        StopButton.SceneObject.SetActive(false);
         timer = 0;
-        IsRotating = false;
-        CheckCombination();
+        // The verdict waits for the reels: shown while they still turned, it told of symbols not yet in the window.
+        Stop();
     }
 
     private void CheckCombination()
