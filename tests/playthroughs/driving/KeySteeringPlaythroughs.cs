@@ -105,14 +105,16 @@ public sealed class KeySteeringPlaythroughs
 
     /// <summary>
     /// A player on the keys: looks a little way along the route and taps A or D to keep it ahead, holding the key the
-    /// longer the further off he is. Like a person, he looks again only every 0.4 s.
+    /// longer the further off he is. Like a person, he looks again only every 0.6 s. He drives the avenue at 60 km/h, as
+    /// players do: at that pace keys that gave the whole lock at once swung the car from kerb to kerb under his taps,
+    /// and onto the pavement at the first corner.
     /// </summary>
     private sealed class KeyDriver(Playthrough game, Vector3[] route)
     {
-        private const float Cruise = 45f;
+        private const float Cruise = 60f;
         private const float Cornering = 15f;
         private const float LookAhead = 9f;
-        private const float Reaction = 0.4f;
+        private const float Reaction = 0.6f;
         private int leg = 1;
 
         public bool IsThere => leg >= route.Length;
@@ -142,7 +144,7 @@ public sealed class KeySteeringPlaythroughs
             Keep(Key.W, game.Speed < pace);
             Keep(Key.S, game.Speed > pace + 8f);
             // The further off the line, the longer he holds the key; a little off, he only taps it.
-            var hold = Scalar.Clamp(0.1f + 0.1f * MathF.Abs(aside), 0.1f, Reaction);
+            var hold = Scalar.Clamp(0.1f + 0.2f * MathF.Abs(aside), 0.1f, Reaction);
             var key =
                 aside > 0.4f ? Key.D
                 : aside < -0.4f ? Key.A
