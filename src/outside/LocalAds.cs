@@ -107,7 +107,8 @@ public sealed class LocalAdService : Behaviour, IAdMediationService, ITimeScaleC
 
         (showing, showingUnit, shownAt, completed) = (kind, unitId, Time.UnscaledNow, false);
         Picture.Sprite = FullScreenAdverts[Rng.Range(0, FullScreenAdverts.Count)];
-        CountdownCaption.Key = "AdCountdown";
+        // A rewarded advert says what its seconds are for: closed before they run out, it gives nothing.
+        CountdownCaption.Key = kind == AdKind.Rewarded ? "AdRewardCountdown" : "AdCountdown";
         Canvas.SceneObject.SetActive(true);
         Cover.Open();
         LiftAboveTheRest();

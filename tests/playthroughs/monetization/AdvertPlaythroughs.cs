@@ -28,7 +28,8 @@ public sealed class AdvertPlaythroughs
         var gameTime = Time.Now;
         game.RunSeconds(3);
         Assert.Equal(gameTime, Time.Now);
-        Assert.True(game.Shows("Ends in"), "the countdown");
+        // The countdown says that the kit waits at its end, so that closing early is a choice made knowingly.
+        Assert.True(game.Shows("Reward in"), "the countdown to the reward");
         game.Shot("ad-rewarded");
         game.Press(Key.Escape);
         game.RunSeconds(0.5f);
@@ -65,7 +66,7 @@ public sealed class FreeCurrencyPlaythroughs
         var (clock, hero) = (Time.Now, game.Player.GetPlayerPosition());
         game.Hold(Key.W, 2);
         Assert.Equal((clock, hero), (Time.Now, game.Player.GetPlayerPosition()));
-        Assert.True(game.Shows("Ends in"), "the countdown");
+        Assert.True(game.Shows("Reward in"), "the countdown to the reward");
         game.Until(() => game.Shows("Completed"), within: 20, "the advert has run to its end");
         game.Press(Key.Escape);
         game.RunFrames(3);

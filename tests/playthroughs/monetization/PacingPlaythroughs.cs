@@ -29,6 +29,7 @@ public sealed class PacingPlaythroughs
             if (service.IsShowing)
             {
                 shown.Add(Time.UnscaledNow - started);
+                Assert.True(game.Shows("Ends in") && !game.Shows("Reward in"), "a full-screen advert promises nothing");
                 game.Press(Game.Core.Inputs.KeyTable.Back);
                 game.RunSeconds(0.3f);
                 Assert.False(service.IsShowing, "the advert closes from its first frame");
