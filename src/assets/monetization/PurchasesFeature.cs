@@ -160,7 +160,8 @@ public sealed class PurchasesFeature : IGlobalFeature
             item.BonusText = body.Text("", TextStyle.Small.In(Theme.Accent), Align.Center);
             item.VipBonusPanel = body.Child("Vip").Hidden().SceneObject;
             item.AdsFreePanel = body.Row(4, justify: Align.Center).SceneObject;
-            item.AdsFreePanel.Require<UiRect>().Icon(Icon.Close, 14, Theme.Secondary);
+            // A tick, for what the pack brings besides: a cross read as "no" to the week without adverts.
+            item.AdsFreePanel.Require<UiRect>().Icon(Icon.Check, 14, Theme.Confirm);
             item.AdsFreePanel.Require<UiRect>().Label("IAPNoAdsWeek", TextStyle.Note with { Size = 12 });
             if (item is IAPViewPackItem packItem)
                 packItem.CanvasForItemsInfo = body.Column(2).Wide(PackTileWidth - 28);
@@ -220,6 +221,10 @@ public sealed class PurchasesFeature : IGlobalFeature
         words.Label("StoreConfirmTitle", TextStyle.Note);
         view.Title = words.Text("", TextStyle.Title).Wrapping();
         view.Rows = question.Column(4);
+        // Every pack taken switches the banners and the full-screen adverts off for a week.
+        var quiet = question.Row(10, across: Align.Center).Named("No adverts");
+        quiet.Icon(Icon.Check, 20, Theme.Confirm);
+        quiet.Label("IAPNoAdsWeek", TextStyle.Body).Growing();
         question
             .Row(8, new Insets(12, 8))
             .Backed(Theme.Well, 8)

@@ -1,4 +1,5 @@
 using Brightwater.Assets.Scenes;
+using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Casino.Frame;
 using Brightwater.Game.Monetization.Ads;
@@ -70,6 +71,8 @@ public sealed class BannerPlaythroughs
         game.RunSeconds(0.5f);
         game.Click("Pocket money");
         game.Until(() => game.Bean<LocalStoreView>().IsAsking, within: 2, "the store asks to confirm");
+        var said = game.Bean<LocalStoreView>().Question.GetAllInChildren<UiText>();
+        Assert.Contains(said, line => line.Text == "No adverts for 7 days" && line.SceneObject.ActiveInHierarchy);
         game.Press(Key.Enter);
         game.RunSeconds(0.5f);
         Assert.False(Strip(game).ActiveInHierarchy, "no banner once the pack is taken");
