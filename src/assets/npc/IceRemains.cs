@@ -21,28 +21,22 @@ public sealed class IceRemains : IAssetPack
         var helper = PersonRig.Build<ModelHelper>(Physique.Man, Layers.NPC);
         helper.Joints = [];
         var random = new RandomSource(7);
-        foreach (var limb in helper.LimbColliders.Cast<CapsuleCollider>())
-            limb.SceneObject.Add(new MeshRenderer { Mesh = Lumps(limb, random) });
+        foreach (var limb in helper.LimbColliders)
+            limb.SceneObject.Add(new MeshRenderer { Mesh = Lumps(Reach.Of(limb), random) });
         helper.SceneObject.Add<Shattering>();
         return helper.SceneObject;
     }
 
-    private static Mesh Lumps(CapsuleCollider limb, RandomSource random) =>
+    private static Mesh Lumps(Reach limb, RandomSource random) =>
         MeshBuilder.Build(
             "Ice",
             mesh =>
             {
-                var along = limb.Direction switch
-                {
-                    CapsuleAxis.X => Vector3.Right,
-                    CapsuleAxis.Y => Vector3.Up,
-                    _ => Vector3.Forward,
-                };
                 for (var i = 0; i < LumpsPerLimb; i++)
                 {
                     var center =
                         limb.Center
-                        + along * limb.Height * 0.28f * (i - 1)
+                        + limb.Along * limb.Length * 0.28f * (i - 1)
                         + random.InsideUnitSphere * limb.Radius * 0.6f;
                     var radii = new Vector3(
                         random.Range(0.8f, 1.5f),
@@ -55,6 +49,29 @@ public sealed class IceRemains : IAssetPack
                 }
             }
         );
+}
+
+/// <summary>The line that a limb's collider runs along, and how thick the limb is round it.</summary>
+internal readonly record struct Reach(Vector3 Center, Vector3 Along, float Length, float Radius)
+{
+    // The chest is a box across the shoulders, so its lumps lie from one shoulder to the other.
+    public static Reach Of(Collider limb) =>
+        limb switch
+        {
+            CapsuleCollider capsule => new(
+                capsule.Center,
+                capsule.Direction switch
+                {
+                    CapsuleAxis.X => Vector3.Right,
+                    CapsuleAxis.Y => Vector3.Up,
+                    _ => Vector3.Forward,
+                },
+                capsule.Height,
+                capsule.Radius
+            ),
+            BoxCollider box => new(box.Center, Vector3.Right, box.Size.X, MathF.Min(box.Size.Y, box.Size.Z) / 2),
+            _ => throw new ArgumentException($"A limb has no lumps for a {limb.GetType().Name}.", nameof(limb)),
+        };
 }
 
 /// <summary>Throws a model's limbs apart as it appears.</summary>

@@ -32,7 +32,9 @@ public sealed class BossPlaythroughs
         runner.Boss.Status.CurrentHP /= 2f;
         var (wanted, pictures) = (moves.Split(' ').ToHashSet(), new List<(string, Picture)>());
 
-        for (var round = 0; round < 90 && wanted.Count > 0; round++)
+        // The zombie's quake comes about one round in eighteen: from afar, and only when he neither raises the dead
+        // nor charges. Ninety rounds were not always enough for it: on the default seed it came in the 94th.
+        for (var round = 0; round < 150 && wanted.Count > 0; round++)
         {
             game.Until(() => !runner.Boss.IsOnActionOrAttack() && !game.Player.IsPlayerRagDoll(), 15, "both are ready");
             Face(game, runner.Boss, distance: round % 3 == 0 ? 4f : 15f);

@@ -18,6 +18,9 @@ public static class PersonRig
     private const float BodyRadius = 0.3f;
     private const float HeadRadius = 0.15f;
 
+    /// <summary>How far the flesh of an arm reaches round its bone.</summary>
+    private const float ArmFlesh = 0.05f;
+
     /// <summary>A model with a single mesh.</summary>
     public static SceneObject Plain(Mesh mesh, Physique physique, float size = 1)
     {
@@ -107,7 +110,7 @@ public static class PersonRig
         var (up, down) = (Vector3.Up, Vector3.Down);
         var hips = Flesh(Hips, bones[Spine].Position, girth, 16);
         // The back bends forward more than it arches or leans aside, so a body that lies down curls rather than folds.
-        var chest = Flesh(Chest, bones[Neck].Position - up * 0.05f, girth + 0.01f, 18)
+        var chest = Torso(bones[Neck].Position - up * 0.05f, physique.ArmX + ArmFlesh, girth + 0.01f, 18)
             .SwingFrom(hips, up, 18, 18, new Vector3(0, 1, 0.18f));
         Flesh(Head, bones[Head].Position + up * 0.2f, 0.105f, 5).SwingFrom(chest, up, 35, 45);
         foreach (var side in (ReadOnlySpan<int>)[-1, 1])
@@ -125,9 +128,22 @@ public static class PersonRig
         }
         helper.Joints = [.. helper.SceneObject.GetAllInChildren<Joint>(includeInactive: true)];
 
-        Body Flesh(HumanoidBone bone, Vector3 end, float radius, float mass)
+        // The chest is a box as broad as the shoulders, so that a body on its side lies on a shoulder. On a capsule no
+        // broader than the ribs, the arm's joint would lie under the ground and press the arm into it.
+        Body Torso(Vector3 top, float halfWidth, float halfDepth, float mass)
         {
-            var body = bones[bone].AddLimb(end, radius, mass);
+            var bottom = bones[Chest].Position;
+            var box = bones[Chest].SceneObject.AddChild("Chest Collider");
+            box.Transform.Position = (bottom + top) / 2;
+            box.Add(new BoxCollider { Size = new(2 * halfWidth, top.Y - bottom.Y + halfDepth, 2 * halfDepth) });
+            return Limb(Chest, bones[Chest].AddLimbBody(mass));
+        }
+
+        Body Flesh(HumanoidBone bone, Vector3 end, float radius, float mass) =>
+            Limb(bone, bones[bone].AddLimb(end, radius, mass));
+
+        Body Limb(HumanoidBone bone, Body body)
+        {
             var collider = bones[bone].Children[^1].SceneObject.Get<Collider>()!;
             collider.SceneObject.Layer = Layers.Ragdoll;
             collider.SceneObject.Add(
