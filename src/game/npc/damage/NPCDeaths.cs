@@ -1,3 +1,4 @@
+using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Game.Combat.Explosions;
 using Brightwater.Game.Combat.Pickups;
 using Brightwater.Game.Content.Explosions;
@@ -17,11 +18,20 @@ internal sealed class NPCDeaths(NPCRoster roster, NPCStateChanger states, NPCTar
 {
     private const float DeadRagdollLifeTime = 5f;
 
-    /// <summary>However long a body lies in view, it goes by then.</summary>
-    private const float LongestLying = 60f;
+    /// <summary>However long a body lies in view, it begins to sink into the ground by then.</summary>
+    private const float LongestLying = 20f;
 
     /// <summary>Nearer than this and in the picture, a body that went would be seen to go.</summary>
     private const float InSight = 60f;
+
+    /// <summary>How far flesh reaches beyond the joints of the limbs, as a shin does from the knee to the sole.</summary>
+    private const float LimbReach = 0.5f;
+
+    /// <summary>Deep enough to take the stoutest body lying on its side wholly under the ground.</summary>
+    private const float SinkDepth = 0.7f;
+
+    /// <summary>Slow enough to be seen as a sinking rather than a vanishing.</summary>
+    private const float SinkTime = 2.5f;
     private const float LootMinSpreadForce = 3f;
     private const float LootMaxSpreadForce = 4f;
     private const float LootYOffset = 1f;
@@ -73,8 +83,8 @@ internal sealed class NPCDeaths(NPCRoster roster, NPCStateChanger states, NPCTar
     }
 
     /// <summary>
-    /// Takes a body away once it has lain long enough, where the player does not see it go. One that cannot lie down
-    /// goes at once.
+    /// Takes a body away once it has lain long enough, where the player does not see it go; one that he sees sinks
+    /// into the ground first. One that cannot lie down goes at once.
     /// </summary>
     public void ProcessDead(NPCContainer npc)
     {
@@ -85,13 +95,34 @@ internal sealed class NPCDeaths(NPCRoster roster, NPCStateChanger states, NPCTar
             return;
         if (options.ExplodeRagdollAfterDeathType != ExplosionType.None)
             explosionManager.InitExplosion(npc.Id, options.ExplodeRagdollAfterDeathType, npc.Position);
-        // A body that the player can see stays where it fell, or it would vanish before his eyes.
-        else if (npc.IsLimp && lain < LongestLying && IsInSight(npc.Position))
+        // A body that the player can see does not vanish before his eyes: it lies where it fell, then sinks.
+        else if (npc.IsLimp && IsInSight(npc) && !HasSunk(npc, lain))
             return;
         roster.Remove(npc);
     }
 
-    private bool IsInSight(Vector3 body) =>
-        cameraManager.IsInCameraFrustrum(body)
-        && Vector3.Distance(cameraManager.GetGameCameraPosition(), body) < InSight;
+    // The whole body counts, or one whose hips lay just off the screen's edge would go while its legs were in view.
+    private bool IsInSight(NPCContainer npc)
+    {
+        var body = new Bounds(npc.Position, Vector3.Zero);
+        foreach (var limb in npc.Model.Rigidbodies)
+            body = body.Including(limb.Transform.Position);
+        body = body.Expanded(LimbReach);
+        return cameraManager.IsBoxInCameraFrustrum(body)
+            && body.DistanceSquared(cameraManager.GetGameCameraPosition()) < InSight * InSight;
+    }
+
+    /// <summary>Lowers a body that has lain its time into the ground, and answers whether it is under.</summary>
+    /// <remarks>One that has begun to sink goes on, even if a shot would have it lie longer.</remarks>
+    private static bool HasSunk(NPCContainer npc, float lain)
+    {
+        if (npc.SunkBy == 0f && lain < LongestLying)
+            return false;
+        if (npc.SunkBy == 0f)
+            npc.Model.LayStill();
+        var step = MathF.Min(SinkDepth / SinkTime * Time.Delta, SinkDepth - npc.SunkBy);
+        npc.Model.GetBoneTransform(HumanoidBone.Hips).Position += Vector3.Down * step;
+        npc.SunkBy += step;
+        return npc.SunkBy >= SinkDepth;
+    }
 }

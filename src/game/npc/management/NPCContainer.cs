@@ -89,6 +89,9 @@ internal sealed class NPCContainer(NPCStatus status, NPCBehaviourController beha
 
     public float KickedAt { get; set; } = float.MinValue;
 
+    /// <summary>How far its dead body has sunk into the ground; above 0 once it has begun to go.</summary>
+    public float SunkBy { get; set; }
+
     /// <summary>The template of the model that it has now.</summary>
     public SceneObject ModelPrefab { get; set; } = status.NPCInfo.ModelPrefab;
     public AnimatorController? PassingAnimator { get; private set; }

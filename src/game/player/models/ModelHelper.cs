@@ -83,6 +83,14 @@ public class ModelHelper : Component, IInitable
         Switch(Colliders, true);
     }
 
+    /// <summary>Takes the ragdoll from physics as it lies: nothing moves its limbs or touches them any more.</summary>
+    public void LayStill()
+    {
+        Switch(Joints, false);
+        Switch(LimbColliders, false);
+        Switch(Rigidbodies, false);
+    }
+
     /// <summary>Puts every joint but the hips back to its rest.</summary>
     public void ReestablishRagdoll()
     {

@@ -221,6 +221,8 @@ public sealed class CameraManager : Behaviour, ICameraManager, IAimAssistManager
     public bool IsInCameraFrustrum(Vector3 point) =>
         WorldToViewportPoint(point) is { X: > 0 and < 1, Y: > 0 and < 1, Z: > 0 };
 
+    public bool IsBoxInCameraFrustrum(Bounds box) => NearCamera.Frustum.Intersects(box);
+
     public void SetCameraSensitivity(float value)
     {
         look.Sensitivity = Scalar.Clamp(value, MinCameraSensivityValue, MaxCameraSensivityValue);

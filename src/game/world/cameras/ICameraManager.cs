@@ -66,6 +66,9 @@ public interface ICameraManager : IBean
     bool IsCurrentModeForPlayer();
     bool IsInCameraFrustrum(Vector3 point);
 
+    /// <summary>Whether any part of the box is in the picture.</summary>
+    bool IsBoxInCameraFrustrum(Bounds box);
+
     /// <summary>Puts the camera behind the target at once, as after a teleport.</summary>
     void ResetCameraToDefaultPosition();
 }

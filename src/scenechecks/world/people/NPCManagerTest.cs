@@ -49,7 +49,9 @@ public sealed class NPCManagerTest : BaseLoadSceneForTest
         Layers.Install();
         Mock<ISectorManager>().IsInActiveSector(default).ReturnsForAnyArgs(true);
         Mock<IQualityManager>().GetMaxActiveNpcCount().Returns(10);
-        Mock<ICameraManager>().IsInCameraFrustrum(default).ReturnsForAnyArgs(_ => isEverythingInView);
+        var camera = Mock<ICameraManager>();
+        camera.IsInCameraFrustrum(default).ReturnsForAnyArgs(_ => isEverythingInView);
+        camera.IsBoxInCameraFrustrum(default).ReturnsForAnyArgs(_ => isEverythingInView);
         Mock<IFractionManager>()
             .GetRelation(default, default)
             .ReturnsForAnyArgs(call => RelationOf(call.ArgAt<FractionType>(0), call.ArgAt<FractionType>(1)));
