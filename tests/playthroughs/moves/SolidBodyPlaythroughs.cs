@@ -269,34 +269,12 @@ public sealed class SolidBodyPlaythroughs
         var ride = hull.SceneObject.GetInParents<Body>(includeInactive: true)!.Transform;
 
         // Knocked over as the van's nose comes within ten metres of it, the pole falls across its way as it arrives.
-        var (deepest, nearest, speed) = (0, float.PositiveInfinity, float.NaN);
         game.Holding(
             [Key.W],
             () =>
-            {
-                for (var step = 0; step < 100; step++)
-                {
-                    game.RunSeconds(0.05f);
-                    var ahead = Vector3.Dot(spot - ride.Position, along);
-                    if (float.IsNaN(speed) && ahead < 10f)
-                    {
-                        speed = game.Speed;
-                        game.Bean<PDOManager>().Push(lamp.ID, side * 3f);
-                    }
-
-                    if (float.IsNaN(speed))
-                        continue;
-                    deepest = Math.Max(deepest, PoleInside(lamp.Transform, ride));
-                    nearest = MathF.Min(nearest, PoleGap(lamp.Transform, hull.Require<Collider>()));
-                    if (ahead is < 2f and > 1.4f)
-                        game.Shot("lamp-on-moving-van");
-                }
-            }
+                KnockOverBeforeVan(game, lamp, along, (10f, side * 3f), () => (hull.Require<Collider>(), ride))
+                    .CameDownOnItAndStayedOut("lamp-on-moving-van")
         );
-
-        Assert.True(speed > 15f, $"the van came by the lamp at {speed:0} km/h");
-        Assert.True(nearest < 0.3f, $"the pole came down {nearest:0.00} m from the van, not on it");
-        Assert.True(deepest == 0, $"{deepest} points of the pole were inside the van");
     }
 
     [Fact]
@@ -335,31 +313,66 @@ public sealed class SolidBodyPlaythroughs
             return (shown.Source.Require<Collider>(), body ?? shown.Transform);
         }
 
-        var (deepest, nearest, speed) = (0, float.PositiveInfinity, float.NaN);
-        var last = Shown().Body.Position;
+        KnockOverBeforeVan(game, lamp, along, (11f, side * 6f), Shown)
+            .CameDownOnItAndStayedOut("lamp-on-van-in-traffic");
+    }
+
+    /// <summary>
+    /// Knocks the lamp over, the way of the push, as a van coming along the road comes within so many metres of it, and
+    /// watches the pole come down on the van for the next five seconds. The van is asked for its shape and body each
+    /// time, since another body may show it once it is struck.
+    /// </summary>
+    private static PoleOnVan KnockOverBeforeVan(
+        Playthrough game,
+        PseudoDynamicObject lamp,
+        Vector3 along,
+        (float Within, Vector3 Push) knock,
+        Func<(Collider Hull, Transform Body)> van
+    )
+    {
+        const float Step = 0.05f;
+
+        var spot = lamp.Transform.Position;
+        var (fall, last) = (new PoleOnVan(float.NaN, float.PositiveInfinity, 0), van().Body.Position);
         for (var step = 0; step < 100; step++)
         {
-            game.RunSeconds(0.05f);
-            var (hull, body) = Shown();
+            game.RunSeconds(Step);
+            var (hull, body) = van();
             var ahead = Vector3.Dot(spot - body.Position, along);
-            if (float.IsNaN(speed) && ahead < 11f)
+            if (float.IsNaN(fall.Speed) && ahead < knock.Within)
             {
-                speed = Vector3.Dot(body.Position - last, along) / 0.05f * 3.6f;
-                game.Bean<PDOManager>().Push(lamp.ID, side * 6f);
+                fall = fall with { Speed = Vector3.Dot(body.Position - last, along) / Step * 3.6f };
+                game.Bean<PDOManager>().Push(lamp.ID, knock.Push);
             }
 
             last = body.Position;
-            if (float.IsNaN(speed))
+            if (float.IsNaN(fall.Speed))
                 continue;
-            deepest = Math.Max(deepest, PoleInside(lamp.Transform, body));
-            nearest = MathF.Min(nearest, PoleGap(lamp.Transform, hull));
+            fall = fall with
+            {
+                Deepest = Math.Max(fall.Deepest, PoleInside(lamp.Transform, body)),
+                Nearest = MathF.Min(fall.Nearest, PoleGap(lamp.Transform, hull)),
+            };
             if (ahead is < 2f and > 1.4f)
-                game.Shot("lamp-on-van-in-traffic");
+                fall = fall with { Picture = Shots.Take() };
         }
+        return fall;
+    }
 
-        Assert.True(speed > 15f, $"the van came by the lamp at {speed:0} km/h");
-        Assert.True(nearest < 0.3f, $"the pole came down {nearest:0.00} m from the van, not on it");
-        Assert.True(deepest == 0, $"{deepest} points of the pole were inside the van");
+    /// <summary>How a lamp knocked over before a van came down: the van's speed then, and how the pole met it.</summary>
+    private sealed record PoleOnVan(float Speed, float Nearest, int Deepest)
+    {
+        /// <summary>The moment the van's nose passed the lamp.</summary>
+        public Picture? Picture { get; init; }
+
+        /// <summary>Holds that it came down on the van and stayed out of it, and leaves the picture of it.</summary>
+        public void CameDownOnItAndStayedOut(string picture)
+        {
+            Picture?.Save(picture);
+            Assert.True(Speed > 15f, $"the van came by the lamp at {Speed:0} km/h");
+            Assert.True(Nearest < 0.3f, $"the pole came down {Nearest:0.00} m from the van, not on it");
+            Assert.True(Deepest == 0, $"{Deepest} points of the pole were inside the van");
+        }
     }
 
     [Fact]
