@@ -94,6 +94,7 @@ public sealed class PropertyPlaythroughs
         Assert.True(((MainUIView)game.Bean<IMainUIView>()).IsPropertyIconShown, "the menu's icon is lit");
         OpenCard(game, Lighthouse);
         Assert.True(timer.CollectButton.Interactable);
+        Assert.True(game.Shows("Income ready") && !game.Shows("0:00:00"), "the card says the income waits");
         var collectedAt = Time.UnscaledNow;
         game.Press(Key.C);
         Assert.Equal(1234 + lighthouse.Income, storage.Money);
@@ -102,6 +103,7 @@ public sealed class PropertyPlaythroughs
         Assert.InRange(Time.UnscaledNow - collectedAt, 1.8f, 1.9f);
         Assert.Equal("0", transfer.TextWithMoneyAmount.Text);
         Assert.False(timer.CollectButton.Interactable, "the next period runs");
+        Assert.True(game.Shows("Next income in") && !game.Shows("Income ready"), "the card counts down again");
 
         game.Press(Key.T);
         game.RunSeconds(1);

@@ -13,6 +13,7 @@ using Brightwater.Engine.Canvas.Layout;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Inputs;
+using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Ui.MapScreen;
 using Brightwater.Game.World.Map;
 using Brightwater.Game.World.Map.Marks;
@@ -279,7 +280,7 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
         var owned = card.Column(8).Named("Owned");
         view.PropertyOwned = owned.SceneObject;
         var countdown = owned.Row(8);
-        countdown.Label("PropertyNextIncome", TextStyle.Note.In(Theme.Secondary)).Growing();
+        var caption = countdown.Label(PropertyIncomeTimer.CountingKey, TextStyle.Note.In(Theme.Secondary)).Growing();
         var timerText = countdown.Text("0:00:00", TextStyle.Strong);
         var collect = owned.Row(10, new Insets(20, 0), justify: Align.Center).Tall(Theme.ControlHeight);
         var collectIcon = collect.Icon(Icon.Money, 22, Theme.Ink);
@@ -290,6 +291,7 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
             new PropertyIncomeTimer
             {
                 PeriodText = timerText,
+                Caption = caption.Rect.Require<LocalizedText>(),
                 CollectButton = collectButton,
                 CollectFace = collectIcon,
                 ActiveButtonColor = Theme.Ink,

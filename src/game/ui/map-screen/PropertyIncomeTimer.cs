@@ -1,6 +1,7 @@
 using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Canvas.Widgets;
+using Brightwater.Game.Services.Localization;
 
 namespace Brightwater.Game.Ui.MapScreen;
 
@@ -10,8 +11,15 @@ public sealed class PropertyIncomeTimer : Component
     private bool isNeedUpdateTimer;
     private TimeSpan spanToCollect = TimeSpan.Zero;
     private long shownSeconds = -1;
+    private bool? shownReady;
 
     public UiText PeriodText { get; set; } = null!;
+
+    /// <summary>The words before the countdown, which say that the income is ready once it has run out.</summary>
+    public LocalizedText? Caption { get; set; }
+
+    public const string CountingKey = "PropertyNextIncome";
+    public const string ReadyKey = "PropertyIncomeReady";
     public UiButton CollectButton { get; set; } = null!;
 
     /// <summary>The part of the button tinted by whether it can be pressed.</summary>
@@ -52,6 +60,14 @@ public sealed class PropertyIncomeTimer : Component
         if (shown == shownSeconds)
             return;
         shownSeconds = shown;
+        // At zero the card says that the income waits, where a countdown of 0:00:00 told of nothing to come.
+        var ready = shown <= 0;
+        if (ready != shownReady)
+        {
+            shownReady = ready;
+            Caption?.Key = ready ? ReadyKey : CountingKey;
+            PeriodText.SceneObject.SetActive(!ready);
+        }
         PeriodText.Text = string.Format(
             "{0}:{1:d2}:{2:d2}",
             spanToCollect.Hours,
