@@ -66,6 +66,12 @@ public sealed class CalendarPlaythroughs
             "day 2 opens a day after day 1"
         );
         Assert.True(CalendarBadge(game));
+        // The second day gives money besides its kits, and its cell says so; the first gives money alone.
+        var cells = ((DailyRewardView)game.Bean<IDailyRewardView>()).Cells;
+        Assert.False(cells[0].Bonus!.ActiveInHierarchy, "day 1 has nothing besides");
+        Assert.True(cells[1].Bonus!.ActiveInHierarchy, "day 2 shows what it gives besides");
+        Assert.Equal(("x3", "+250"), (cells[1].BaseCell.RewardText.Text, cells[1].BonusText!.Text));
+        game.Shot("rewards-calendar-day-2");
         money = game.Bean<IStorageManager>().Money;
         game.Press(Key.Enter);
         Assert.Equal(3, game.Bean<IStorageManager>().GetItemCount("Item/SmallMedkit") - 2);

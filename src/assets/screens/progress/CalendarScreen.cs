@@ -90,7 +90,10 @@ public sealed class CalendarScreen : IGlobalFeature
         var column = cell.Column(6, new Insets(8, isLastDay ? 18 : 12), Align.Center).Cover();
         var dayText = column.Text("", TextStyle.Small.In(Theme.Secondary), Align.Center);
         column.Spacer();
-        var picture = column.Picture(null, isLastDay ? 104 : 76);
+        var picture = column.Picture(null, isLastDay ? 96 : 68);
+        var bonus = column.Row(4, across: Align.Center, justify: Align.Center).Tall(20);
+        var bonusImage = bonus.Picture(null, 18);
+        var bonusText = bonus.Text("", TextStyle.Small.In(Theme.Money));
         column.Spacer();
         var amount = column.Text("", TextStyle.Heading.In(Theme.Accent), Align.Center);
 
@@ -116,6 +119,9 @@ public sealed class CalendarScreen : IGlobalFeature
                 AcceptIcon = Icons.Get(Icon.Check),
                 BlockIcon = Icons.Get(Icon.Lock),
                 LayoutSettings = new DayCellLayout(width, CellHeight),
+                Bonus = bonus.SceneObject,
+                BonusImage = bonusImage,
+                BonusText = bonusText,
             }
         );
     }

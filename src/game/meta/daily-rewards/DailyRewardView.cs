@@ -57,7 +57,13 @@ public sealed class DayRewardsContainerUIItem : Component
     public Sprite? AcceptIcon { get; set; }
     public Sprite? BlockIcon { get; set; }
 
-    /// <summary>Fills the cell of day <paramref name="day"/>, counted from 0, with its first free reward.</summary>
+    /// <summary>The line under the picture that names what the day gives besides its first reward.</summary>
+    public SceneObject? Bonus { get; set; }
+
+    public UiImage? BonusImage { get; set; }
+    public UiText? BonusText { get; set; }
+
+    /// <summary>Fills the cell of day <paramref name="day"/>, counted from 0, with its first free reward and the next.</summary>
     public void Fill(string dayWord, int day, DayRewards rewards, int current, bool isLastDay)
     {
         DayText.Text = $"{dayWord} {(day + 1).ToString(CultureInfo.InvariantCulture)}";
@@ -73,6 +79,14 @@ public sealed class DayRewardsContainerUIItem : Component
         cell.RewardImage.Sprite = first?.Icon;
         cell.RewardText.Text = first is null ? "" : "x" + first.Amount.ToString("0", CultureInfo.InvariantCulture);
         cell.MaskItem?.SetActive(isLastDay);
+        // A second reward is shown too, so that what the day is seen to give is all that it gives.
+        var second = rewards.Rewards.Count > 1 ? rewards.Rewards[1] : null;
+        Bonus?.SetActive(second is not null);
+        if (second is not null)
+        {
+            BonusImage?.Sprite = second.Icon;
+            BonusText?.Text = "+" + second.Amount.ToString("0", CultureInfo.InvariantCulture);
+        }
 
         if (Array.Find(Colors, colors => colors.RewardType == DailyRewardType.Free) is not { } look)
             return;
