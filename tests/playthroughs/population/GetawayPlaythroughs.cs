@@ -21,6 +21,9 @@ public sealed class GetawayPlaythroughs
     private const int Seeds = 10;
     private const float LongestGetaway = 90f;
 
+    /// <summary>The criminal points at which a second star is earned.</summary>
+    private const int TwoStars = 100;
+
     /// <summary>The west kerb of the avenue downtown, beside the lanes that run south for most of a kilometre.</summary>
     private static readonly Vector3 WestKerb = Places.HighStreet.Position.WithX(34.5f);
     private const float SouthboundLane = 41.2f;
@@ -36,9 +39,34 @@ public sealed class GetawayPlaythroughs
         int fewestGetaways
     )
     {
-        var outcomes = new List<string>();
         // The picture is of the first chase on foot in which an officer gets close behind him, whichever seed that is.
         var isPictured = byCar;
+        var outcomes = Getaways(byCar, stars: 1, ref isPictured);
+
+        var getaways = outcomes.Count(outcome => outcome.StartsWith("got away", StringComparison.Ordinal));
+        Assert.True(isPictured, $"no officer came close behind him on foot: {string.Join(", ", outcomes)}");
+        Assert.True(getaways >= fewestGetaways, $"{getaways} getaways in {Seeds}: {string.Join(", ", outcomes)}");
+    }
+
+    // Each star is harder than the last: the same run from the same crime, with two stars on him, mostly leaves him
+    // still wanted a minute and a half later, where at one star nearly every run had lost the police in under one.
+    [Fact]
+    public void A_hero_who_runs_for_it_on_foot_at_two_stars_gets_away_no_more_than_half_the_time()
+    {
+        var isPictured = true;
+        var outcomes = Getaways(byCar: false, stars: 2, ref isPictured);
+
+        var getaways = outcomes.Count(outcome => outcome.StartsWith("got away", StringComparison.Ordinal));
+        Assert.True(getaways <= Seeds / 2, $"{getaways} getaways in {Seeds}: {string.Join(", ", outcomes)}");
+    }
+
+    /// <summary>
+    /// On each seed, shoots a passer-by at the kerb, is made as wanted as the stars say, and makes off south on foot
+    /// or by car: how each run ended, and how far from the kerb and when.
+    /// </summary>
+    private static List<string> Getaways(bool byCar, int stars, ref bool isPictured)
+    {
+        var outcomes = new List<string>();
         for (var seed = 0; seed < Seeds; seed++)
         {
             using var game = Playthrough.InCity(
@@ -51,6 +79,12 @@ public sealed class GetawayPlaythroughs
                 }
             );
             ShootAPasserBy(game);
+            if (stars == 2)
+            {
+                var police = game.Bean<IPoliceManager>();
+                police.ChangeCriminalPoints(TwoStars - police.CurrentCriminalPoints());
+            }
+            Assert.Equal(stars, Stars(game));
             if (byCar)
             {
                 game.Summon("Vehicle/Car/Audi");
@@ -80,9 +114,7 @@ public sealed class GetawayPlaythroughs
                 $" {Vector3.Distance(WestKerb, game.Player.GetPlayerPosition()):F0} m off after {Time.Now:F0} s";
         }
 
-        var getaways = outcomes.Count(outcome => outcome.StartsWith("got away", StringComparison.Ordinal));
-        Assert.True(isPictured, $"no officer came close behind him on foot: {string.Join(", ", outcomes)}");
-        Assert.True(getaways >= fewestGetaways, $"{getaways} getaways in {Seeds}: {string.Join(", ", outcomes)}");
+        return outcomes;
     }
 
     // A new player who stood and took the beating at one star lost all his med kits in it within a minute, most of it
@@ -135,7 +167,7 @@ public sealed class GetawayPlaythroughs
         game.KeepPassersByAway();
         var police = game.Bean<IPoliceManager>();
         police.PlayerCreateCriminal(Criminal.KillNPC, RuntimeIDUtils.NoEntity, game.Player.GetPlayerPosition());
-        police.ChangeCriminalPoints(100 - police.CurrentCriminalPoints());
+        police.ChangeCriminalPoints(TwoStars - police.CurrentCriminalPoints());
         Assert.Equal(2, Stars(game));
         var death = PlayerDeathType.None;
         game.Player.AddListener<PlayerDieEvent>(died => death = died.Death.Type);
