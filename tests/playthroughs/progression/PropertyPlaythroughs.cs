@@ -64,6 +64,10 @@ public sealed class PropertyPlaythroughs
         game.Press(Key.B);
         game.RunSeconds(0.5f);
         var store = game.Bean<IIAPView>();
+        Assert.False(store.IsActive(), "the shop waits for the player's answer");
+        Assert.True(game.Shows("You have not got enough to buy this."), "the player is told why");
+        game.Press(Key.Enter);
+        game.RunSeconds(0.5f);
         Assert.True(store.IsActive(), "without gems the shop is offered");
         Assert.Equal(IAPViewTab.Credits, store.GetOpenedViewTab());
         Assert.Equal(lighthouse.Price - 500, storage.Money);

@@ -109,7 +109,7 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
         view.ZoomButtons = zoom.SceneObject;
         names.Overlays.AddRange([side, right, hint, zoom]);
 
-        context.AddBean<MapUIController>();
+        context.AddBean(new MapUIController { Warning = Icons.Get(Icon.Warning), MoneyIcon = Icons.Get(Icon.Money) });
     }
 
     public void AddTo(SceneContext context)

@@ -1,3 +1,4 @@
+using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Content.Progression.Properties;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Meta.Exchange;
@@ -9,6 +10,7 @@ using Brightwater.Game.Quests.Engine;
 using Brightwater.Game.Services.ServerTime;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Canvases;
+using Brightwater.Game.Ui.Dialogs;
 using Brightwater.Game.Ui.Panels;
 using Brightwater.Game.World.Map;
 
@@ -58,6 +60,14 @@ public sealed class MapUIController : BaseUIController, IMapUIController, IQuest
 
     [Inject]
     private IIAPView iapView = null!;
+
+    [Inject]
+    private IYesNoView yesNoView = null!;
+
+    /// <summary>The pictures of the question asked when the money falls short: a warning, and money on its button.</summary>
+    public Sprite? Warning { get; set; }
+
+    public Sprite? MoneyIcon { get; set; }
 
     private readonly HashSet<IconSortButtonType> hiddenGroups = [];
     private MissionMap? mission;
@@ -194,9 +204,18 @@ public sealed class MapUIController : BaseUIController, IMapUIController, IQuest
         var rate = exchangeUIController.GetExchangeValue();
         var gems = rate <= 0 ? 0 : (int)MathF.Ceiling((float)missing / rate);
         if (gems >= 1 && storageManager.Gems >= gems)
+        {
             canvasManager.OpenGlobalView(GlobalView.Exchange, [gems, false, false]);
-        else
-            iapView.Open(IAPViewTab.Credits, null, false);
+            return;
+        }
+        // Asked first, as the shop asks: the store opening by itself left the player to guess why.
+        var get = new YesNoViewButtonConfig("GET", () => iapView.Open(IAPViewTab.Credits, null, false), true)
+        {
+            ButtonSprite = MoneyIcon,
+        };
+        yesNoView.OpenWithSpecificConfig(
+            new YesNoViewConfig("GO TO SHOP", get, new YesNoViewButtonConfig("NO")) { TopImage = Warning }
+        );
     }
 
     /// <summary>Collects every ready property of the location, and counts the money down on the card.</summary>
