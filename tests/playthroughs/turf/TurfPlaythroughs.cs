@@ -1,5 +1,6 @@
 using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Quests.Turf;
+using Brightwater.Assets.Weapons;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Combat.Pickups;
 using Brightwater.Game.Content.Brawl;
@@ -290,8 +291,14 @@ public sealed class TurfPlaythroughs
         Assert.True(Finished(game, quest));
     }
 
-    [Fact]
-    public void The_ledger_drops_where_the_courier_dies_and_the_keycard_when_the_clerk_is_beaten_each_marked_and_walked_over()
+    // He gives the keycard up when he is beaten, by fists as by a gun, and runs for it; a blow that kills him
+    // outright drops it too, so that the step can always be done, but that is no surrender.
+    [Theory]
+    [InlineData("shot")]
+    [InlineData("punched")]
+    public void The_ledger_drops_where_the_courier_dies_and_the_keycard_when_the_clerk_is_beaten_each_marked_and_walked_over(
+        string beaten
+    )
     {
         using var game = Playthrough.InCity();
         var quest = Begin(game, "TF6");
@@ -308,19 +315,49 @@ public sealed class TurfPlaythroughs
         var keycard = UntilStep<CollectItemFromCustomNPCTask>(game);
         Assert.NotSame(ledger, keycard);
         var clerk = Enemies(game).Single();
-        // Worn down so that one more rifle shot, and not two, takes him under the step's 40 %, and a shot that finds
-        // his head, at twice the damage, still leaves him standing.
+        // Worn down so that one more rifle shot or a few punches, and not two shots, take him under the step's 40 %,
+        // and a shot that finds his head, at twice the damage, still leaves him standing.
         game.Npcs.SetNPCCurrentHP(clerk.Status.NPCID, clerk.Status.NPCInfo.MaxHealth * 0.7f);
-        FaceFrom(game, clerk.Chest, 8f);
-        for (var shot = 0; shot < 12 && keycard.Dropped.Count == 0; shot++)
+        var gaveUp = () => keycard.Dropped.Count > 0 || keycard.Collected > 0;
+        if (beaten == "punched")
         {
-            game.Track(() => clerk.Chest, 0.25f);
-            game.Press(Key.MouseLeft);
+            game.Arm(CombatFeature.Fists);
+            FaceFrom(game, clerk.Chest, 1.2f);
+            game.HoldUntil(
+                Key.MouseLeft,
+                () => gaveUp() || clerk.Status.IsDead,
+                within: 10f,
+                "the blows beat him down"
+            );
         }
-        Assert.Single(keycard.Dropped);
+        else
+        {
+            FaceFrom(game, clerk.Chest, 8f);
+            for (var shot = 0; shot < 12 && !gaveUp(); shot++)
+            {
+                game.Track(() => clerk.Chest, 0.25f);
+                game.Press(Key.MouseLeft);
+            }
+        }
+        Assert.True(gaveUp(), "he drops the keycard");
         Assert.False(clerk.Status.IsDead, "he gives it up alive");
         Assert.DoesNotContain(clerk.Status.NPCID, Refs(game).NpcHelper.GetIdCache());
-        WalkOver(game, keycard);
+        Assert.Equal(NPCBehaviourType.Running, clerk.BehaviourController.CurrentBehaviourType);
+        if (beaten == "punched")
+        {
+            // At arm's length the keycard falls within his reach, and is his at once.
+            Assert.Equal(1, keycard.Collected);
+        }
+        else
+        {
+            var near = game.DistanceTo(clerk);
+            game.RunSeconds(3f);
+            Assert.True(
+                game.DistanceTo(clerk) > near + 4f,
+                $"he stays {game.DistanceTo(clerk):0.0} m off, where he gave up at {near:0.0} m, and does not run"
+            );
+            WalkOver(game, keycard);
+        }
 
         UntilDone(game, quest, 5f);
         Assert.True(Finished(game, quest));
