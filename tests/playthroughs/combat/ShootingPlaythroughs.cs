@@ -426,6 +426,68 @@ public sealed class ShootingPlaythroughs
         Assert.Equal(1, storage.GetItemCount(AmmunitionCategory.HeavyWeapon));
     }
 
+    // A wallet or a clip flung up onto a stack of containers lay on its roof, 2.6 m and more over the quay, where a
+    // man walking by never reaches it: what lands on something that tall comes down over its edge, back towards him.
+    [Fact]
+    public void Loot_flung_onto_a_stack_of_containers_comes_down_beside_it_where_the_hero_walks_over_it()
+    {
+        using var game = Playthrough.InEmptyCity(Places.Port, Places.Port.Yaw);
+        var stack = ContainersBy(Places.Port);
+        var quay = new Vector3(stack.Min.X - 2.5f, 0f, stack.Center.Z);
+        Assert.True(PhysicsWorld.Raycast(quay + Vector3.Up * 3f, Vector3.Down, out var ground, 6f));
+        game.Player.TeleportPlayer(ground.Point, Quaternion.LookRotation(Vector3.Right));
+        game.RunSeconds(1f);
+        var storage = game.Bean<IStorageManager>();
+        var money = storage.Money;
+
+        // Up over the near edge, to come down on the roof about a metre and a half in.
+        var from = ground.Point + new Vector3(0.8f, 1.2f, 0f);
+        var rise = stack.Max.Y + 1f - from.Y;
+        var up = MathF.Sqrt(2f * 9.81f * rise);
+        var across = (stack.Min.X + 1.5f - from.X) / (up / 9.81f);
+        game.Bean<IPickupManager>()
+            .CreatePickupFlyOut("Pickup/Currency/Money", 40, from, true, new(across, up, 0f), null, join: false);
+        game.RunSeconds(3f);
+
+        var landed = SceneSearch
+            .All<PickupObject>()
+            .Where(pickup => pickup.SceneObject.ActiveInHierarchy)
+            .MinBy(pickup => Vector3.Distance(pickup.Transform.Position, from))!
+            .Transform.Position;
+        Assert.True(
+            landed.Y < ground.Point.Y + 1f,
+            $"it lies {landed.Y - ground.Point.Y:0.0} m over the quay, on a stack {stack.Max.Y - ground.Point.Y:0.0} m tall"
+        );
+        Assert.True(landed.X < stack.Min.X, $"it came down at {landed}, not on his side of the stack {stack.Min} to {stack.Max}");
+        game.Shot("loot-by-containers");
+        game.WalkTo(landed, within: 0.4f, seconds: 10f);
+        game.Until(() => storage.Money == money + 40, within: 3f, "he takes it by walking over it");
+    }
+
+    /// <summary>The outer row of the stack of containers on the quay nearest the place, with the open quay before it.</summary>
+    private static Bounds ContainersBy(Vector3 place)
+    {
+        const float Width = 2.5f;
+        const float Length = 12f;
+
+        var containers = SceneSearch
+            .All<BoxCollider>()
+            .Where(box => !box.IsTrigger && box.SceneObject.Layer == Layers.Default)
+            .Select(box => box.Bounds)
+            .Where(box =>
+                MathF.Abs(box.Size.X - Width) < 0.1f
+                && MathF.Abs(box.Size.Z - Length) < 0.1f
+                && box.Size.Y > 2.5f
+                && box.Min.Y < 0.5f
+            )
+            .ToList();
+        var nearest = containers.MinBy(box => Vector3.Distance(box.Center, place));
+        var rows = containers.Where(box =>
+            MathF.Abs(box.Center.Z - nearest.Center.Z) < 1f && MathF.Abs(box.Center.X - nearest.Center.X) < 15f
+        );
+        return rows.MinBy(box => box.Min.X);
+    }
+
     // Over open ground a rocket meets nothing unseen: no trigger, sensor, parked copy or his own body stops it.
     // At the runway's end stands a parked plane, and aimed at it the rocket bursts on its drawn body.
     [Theory]
