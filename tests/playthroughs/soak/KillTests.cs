@@ -91,16 +91,13 @@ public sealed class KillTests(ITestOutputHelper output)
             }
             else
             {
-                // A start may open on the menu, whose Enter goes into the city, or in the city, where it does no harm;
-                // from the city the back key opens the menu, and the slot machine's back keys lead to it again.
+                // A start may open on the menu, whose Enter goes into the city, or in the city, where it does no harm.
                 desktop.Do($"windowfocus {window} key Return sleep 8");
                 Repeat(
                     () =>
                     {
                         Assert.False(game.HasExited, "The game ended while the slot machine was being played.");
-                        desktop.Do(
-                            $"windowfocus {window} key Escape sleep 0.8 {SlotSpin(window, menu)} sleep 0.6 key Escape"
-                        );
+                        desktop.Do($"windowfocus {window} {SlotSpin(window, menu)} sleep 0.6 key Escape");
                         return Entries(receipts)
                             .Skip(before.Count)
                             .Any(entry => entry.Kind == "saved" && entry.Money != start.Money);
@@ -183,7 +180,7 @@ public sealed class KillTests(ITestOutputHelper output)
                 < 4 => $"key {keys[random.Next(keys.Length)]}",
                 < 6 => $"keydown {walks[random.Next(walks.Length)]} sleep 1 keyup {walks[random.Next(walks.Length)]}",
                 < 7 => At(menu.ElementAt(random.Next(menu.Count))),
-                < 8 => $"key Escape sleep 0.6 {SlotSpin(window, menu)}",
+                < 8 => SlotSpin(window, menu),
                 _ => $"mousemove --window {window} {random.Next(1280)} {random.Next(720)} click 1",
             };
             moves.Add(move);
@@ -195,10 +192,18 @@ public sealed class KillTests(ITestOutputHelper output)
             $"key Escape sleep 0.6 mousemove --window {window} {button.Value.X:0} {button.Value.Y:0} click 1 sleep 1 key Return";
     }
 
-    /// <summary>From the menu: the casino's first game, the slot machine, at its smallest stake, and back to the menu.</summary>
-    private static string SlotSpin(string window, Dictionary<string, Vector2> menu) =>
-        $"mousemove --window {window} {menu["MenuCasino"].X:0} {menu["MenuCasino"].Y:0} click 1 sleep 1.5 "
-        + "key Return sleep 1.5 key b sleep 0.3 key space sleep 1.5 key s sleep 2 key Escape sleep 0.6 key Escape";
+    /// <summary>
+    /// The casino's first game, the slot machine, at its smallest stake, and back to the menu, from the menu or the city
+    /// alike: the menu's casino entry is clicked, which in the city only throws a punch, then the back key and the entry
+    /// again, which lead into the casino from either. A key that a slow frame missed so costs one try, where each try
+    /// opened the menu by the back key, and after one missed key the tries that followed closed it instead.
+    /// </summary>
+    private static string SlotSpin(string window, Dictionary<string, Vector2> menu)
+    {
+        var casino = $"mousemove --window {window} {menu["MenuCasino"].X:0} {menu["MenuCasino"].Y:0} click 1";
+        return $"{casino} sleep 1.5 key Escape sleep 0.8 {casino} sleep 1.5 "
+            + "key Return sleep 1.5 key b sleep 0.3 key space sleep 1.5 key s sleep 2 key Escape sleep 0.6 key Escape";
+    }
 
     /// <summary>Rehearses without a window where the menu's buttons lie, in pixels from the top left as X counts them.</summary>
     private static Dictionary<string, Vector2> MenuButtons()
