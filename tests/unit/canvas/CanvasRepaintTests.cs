@@ -63,6 +63,7 @@ public sealed class CanvasRepaintTests : EngineTest
     public static TheoryData<string> Changes =>
         [
             "a text",
+            "a text too long for its rectangle",
             "a colour",
             "a shift",
             "a fade",
@@ -112,6 +113,9 @@ public sealed class CanvasRepaintTests : EngineTest
         {
             case "a text":
                 title.Text = "Deals of the week";
+                break;
+            case "a text too long for its rectangle":
+                title.Text = "Deals of the day, of the week and of every week after that";
                 break;
             case "a colour":
                 badge.Color = Color.Yellow;

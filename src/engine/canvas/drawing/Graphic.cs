@@ -1,3 +1,5 @@
+using SkiaSharp;
+
 namespace Brightwater.Engine.Canvas.Drawing;
 
 /// <summary>Anything drawn in a rectangle. Derive from it to paint something of your own.</summary>
@@ -17,6 +19,10 @@ public abstract class Graphic : UiPart
     /// </summary>
     /// <returns>False where it cannot tell, as for a view into a texture: it is then painted afresh in every frame.</returns>
     protected internal virtual bool AddLook(ref LookHash look) => false;
+
+    /// <summary>Where it may paint, beyond its rectangle from the origin to <paramref name="size"/>.</summary>
+    internal virtual SKRect Reach(Vector2 size) =>
+        new(-UiPainter.Overhang, -UiPainter.Overhang, size.X + UiPainter.Overhang, size.Y + UiPainter.Overhang);
 
     internal bool DescribeLook(ref LookHash look)
     {

@@ -9,7 +9,7 @@ public sealed class UiPainter
     private const int TintCacheLimit = 512;
 
     // Outlines, shadows and badges may overhang their rectangle by this much without being culled.
-    private const float Overhang = 32;
+    internal const float Overhang = 32;
 
     internal static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear, SKMipmapMode.Linear);
     internal static readonly SKSamplingOptions Live = new(SKFilterMode.Linear);
@@ -196,17 +196,15 @@ public sealed class UiPainter
     // Each graphic's look goes to the tiles that it may paint, as far as the clip lets it.
     private void AddLooks(UiRect rect)
     {
-        var reach = Canvas.TotalMatrix.MapRect(
-            new SKRect(-Overhang, -Overhang, rect.Extent.X + Overhang, rect.Extent.Y + Overhang)
-        );
         SKRect clipped = Canvas.DeviceClipBounds;
-        if (!reach.IntersectsWith(clipped))
-            return;
-        reach.Intersect(clipped);
         var start = new LookHash(clip);
         AddPlace(ref start, rect.Extent);
         foreach (var graphic in rect.Graphics)
         {
+            var reach = Canvas.TotalMatrix.MapRect(graphic.Reach(rect.Extent));
+            if (!reach.IntersectsWith(clipped))
+                continue;
+            reach.Intersect(clipped);
             var look = start;
             looks!.Add(reach, graphic.DescribeLook(ref look) ? look.Value : CanvasLooks.Fresh());
         }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Layout;
+using SkiaSharp;
 
 namespace Brightwater.Engine.Canvas.Text;
 
@@ -123,6 +124,21 @@ public sealed class UiText : Graphic, ILayoutContent
         look.Add(OutlineColor);
         look.Add(OutlineWidth);
         return true;
+    }
+
+    /// <remarks>A text too long for its rectangle, even at its smallest, runs on beyond it.</remarks>
+    internal override SKRect Reach(Vector2 size)
+    {
+        var reach = base.Reach(size);
+        if (Text.Length == 0)
+            return reach;
+        foreach (var (blob, _) in SetIn(size).Pieces)
+        {
+            var bounds = blob.Bounds;
+            bounds.Inflate(OutlineWidth, OutlineWidth);
+            reach.Union(bounds);
+        }
+        return reach;
     }
 
     protected override void OnDestroy() => DropBlock();
