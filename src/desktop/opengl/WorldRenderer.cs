@@ -12,14 +12,7 @@ internal sealed unsafe class WorldRenderer
     private readonly GL gl;
     private readonly ShaderLibrary shaders;
     private readonly uint uniforms;
-    private readonly uint skyLayout;
-    private readonly uint skyCorners;
-
-    // What the canvas covers of the picture being drawn, what it leaves open, and room for working that out.
-    private readonly List<PixelBox> covers = [];
-    private readonly List<PixelBox> open = [];
-    private readonly List<int> edges = [];
-    private float[] skyNumbers = new float[12];
+    private readonly uint emptyLayout;
     private DeviceTexture? noise;
     private RenderTarget? lampMap;
 
@@ -29,11 +22,7 @@ internal sealed unsafe class WorldRenderer
         shaders = new ShaderLibrary(gl);
         Lists = new ListDrawer(gl, shaders);
         uniforms = gl.GenBuffer();
-        (skyLayout, skyCorners) = (gl.GenVertexArray(), gl.GenBuffer());
-        gl.BindVertexArray(skyLayout);
-        gl.BindBuffer(BufferTargetARB.ArrayBuffer, skyCorners);
-        gl.EnableVertexAttribArray(0);
-        gl.VertexAttribPointer(0, 2, VertexAttribPointerType.Float, false, 2 * sizeof(float), null);
+        emptyLayout = gl.GenVertexArray();
     }
 
     public ListDrawer Lists { get; }
@@ -124,7 +113,7 @@ internal sealed unsafe class WorldRenderer
         {
             Enter(views, i, frame);
             if (views[i].Clear == ClearMode.Sky)
-                DrawSky(views[i].Lighting, into);
+                DrawSky(views[i].Lighting);
             Lists.Draw(views[i].SeeThrough, views[i], LightOf(i));
         }
         gl.DepthRange(0, 1);
@@ -151,7 +140,6 @@ internal sealed unsafe class WorldRenderer
     /// </summary>
     private void Cover(ReadOnlySpan<Rect> covered, Viewport into)
     {
-        covers.Clear();
         if (covered.IsEmpty)
             return;
         gl.Enable(EnableCap.ScissorTest);
@@ -159,11 +147,13 @@ internal sealed unsafe class WorldRenderer
         gl.ClearDepth(0);
         foreach (var part in covered)
         {
-            var box = PixelBox.Inside(part, into.Width, into.Height);
-            if (box.IsEmpty)
+            var (left, bottom) = ((int)MathF.Ceiling(part.X * into.Width), (int)MathF.Ceiling(part.Y * into.Height));
+            var (right, top) = ((int)MathF.Floor(part.XMax * into.Width), (int)MathF.Floor(part.YMax * into.Height));
+            (left, bottom) = (Math.Max(left, 0), Math.Max(bottom, 0));
+            (right, top) = (Math.Min(right, into.Width), Math.Min(top, into.Height));
+            if (right <= left || top <= bottom)
                 continue;
-            covers.Add(box);
-            gl.Scissor(box.Left, box.Bottom, (uint)(box.Right - box.Left), (uint)(box.Top - box.Bottom));
+            gl.Scissor(left, bottom, (uint)(right - left), (uint)(top - bottom));
             gl.Clear(ClearBufferMask.DepthBufferBit);
         }
         gl.ClearDepth(1);
@@ -182,69 +172,15 @@ internal sealed unsafe class WorldRenderer
         gl.BufferData(BufferTargetARB.UniformBuffer, (nuint)sizeof(ViewUniforms), &values, BufferUsageARB.StreamDraw);
     }
 
-    /// <summary>
-    /// Draws the sky wherever nothing nearer has been drawn. Where the canvas covers parts of the picture, it is drawn
-    /// only over the rest, since a software driver otherwise tests the depth of every covered pixel against it.
-    /// </summary>
-    private void DrawSky(in Lighting lighting, Viewport into)
+    private void DrawSky(in Lighting lighting)
     {
         shaders.Use(ShaderKind.Sky, lighting.Night > 0 ? ShaderFeatures.Stars : ShaderFeatures.None);
         gl.Disable(EnableCap.Blend);
         gl.Disable(EnableCap.CullFace);
         gl.Enable(EnableCap.DepthTest);
         gl.DepthMask(false);
-        var count = SkyCorners(into);
-        if (count == 0)
-            return;
-        gl.BindVertexArray(skyLayout);
-        gl.BindBuffer(BufferTargetARB.ArrayBuffer, skyCorners);
-        fixed (float* numbers = skyNumbers)
-            gl.BufferData(
-                BufferTargetARB.ArrayBuffer,
-                (nuint)(count * 2 * sizeof(float)),
-                numbers,
-                BufferUsageARB.StreamDraw
-            );
-        gl.DrawArrays(PrimitiveType.Triangles, 0, (uint)count);
-    }
-
-    /// <returns>How many corners, in the window's units, the sky's triangles have in <see cref="skyNumbers"/>.</returns>
-    private int SkyCorners(Viewport into)
-    {
-        if (covers.Count == 0)
-        {
-            // One triangle over the whole view.
-            ReadOnlySpan<float> whole = [-1, -1, -1, 3, 3, -1];
-            whole.CopyTo(skyNumbers);
-            return 3;
-        }
-        PixelParts.Open(CollectionsMarshal.AsSpan(covers), into.Width, into.Height, open, edges);
-        if (skyNumbers.Length < open.Count * 12)
-            skyNumbers = new float[open.Count * 12];
-        var count = 0;
-        foreach (var box in open)
-        {
-            var (left, right) = (box.Left * 2f / into.Width - 1, box.Right * 2f / into.Width - 1);
-            var (bottom, top) = (box.Bottom * 2f / into.Height - 1, box.Top * 2f / into.Height - 1);
-            ReadOnlySpan<float> corners =
-            [
-                left,
-                bottom,
-                right,
-                bottom,
-                right,
-                top,
-                left,
-                bottom,
-                right,
-                top,
-                left,
-                top,
-            ];
-            corners.CopyTo(skyNumbers.AsSpan(count * 2));
-            count += 6;
-        }
-        return count;
+        gl.BindVertexArray(emptyLayout);
+        gl.DrawArrays(PrimitiveType.Triangles, 0, 3);
     }
 
     /// <summary>Brings the pass's map as far as is due.</summary>
