@@ -36,6 +36,9 @@ public sealed class FallenBodyPlaythroughs(ITestOutputHelper output)
     /// <summary>A sinking that a player sees as one goes down a few millimetres a frame.</summary>
     private const float DeepestSinkInAFrame = 0.04f;
 
+    /// <summary>Hips so far under where they came to rest have begun to sink, which takes them some 5 mm a frame.</summary>
+    private const float SinkingFrom = 0.004f;
+
     private const float LongestWatch = 90f;
 
     /// <summary>The time at which the view is turned so that only a part of the body stays on the screen's edge.</summary>
@@ -149,7 +152,7 @@ public sealed class FallenBodyPlaythroughs(ITestOutputHelper output)
                 restingHips = hips.Y;
                 game.LookFrom(hips + Aside(game, hips) * 2.2f + Vector3.Up * 2.2f, hips).Save(name);
             }
-            var isSinking = restingHips is { } rest && hips.Y < rest - 0.02f;
+            var isSinking = restingHips is { } rest && hips.Y < rest - SinkingFrom;
             if (restingHips is not null && !isSinking)
                 CheckLying(bones, since, faults);
             if (isSinking && track.Count > 1)
@@ -248,8 +251,9 @@ public sealed class FallenBodyPlaythroughs(ITestOutputHelper output)
 
     private static bool IsInside(Vector3 viewport) => viewport is { X: > 0 and < 1, Y: > 0 and < 1, Z: > 0 };
 
+    // Loose things such as the loot he drops may lie on him, and are not the ground.
     private static float GroundUnder(Vector3 point) =>
-        PhysicsWorld.Raycast(point + Vector3.Up, Vector3.Down, out var hit, 4f, Layers.GroundMask)
+        PhysicsWorld.Raycast(point + Vector3.Up, Vector3.Down, out var hit, 4f, Layers.SceneryMask | Layers.VehicleMask)
             ? hit.Point.Y
             : float.NegativeInfinity;
 

@@ -177,6 +177,8 @@ internal sealed class NPCStateChanger(NPCManager manager) : ISubBean
         ChangeModel(npc, npc.Info.GetSpecialRagdoll(npc.Status.LastHit.DamageType, npc.Status.IsDead));
         ShowWeapons(npc, primary: false, secondary: true);
         npc.RagdollController = new NPCRagdollController(npc, manager.RagdollWakeUpGroundLayerMask);
+        if (npc.Status.IsDead)
+            npc.Model.SlackenFeet();
     }
 
     private void KnockOut(NPCContainer npc)

@@ -91,6 +91,17 @@ public class ModelHelper : Component, IInitable
         Switch(Rigidbodies, false);
     }
 
+    /// <summary>
+    /// Lets the feet fall slack, pointing on along the shins, as a dead man's do: a foot held square to its shin would
+    /// dig its toes into the ground under one who lies on his face.
+    /// </summary>
+    public void SlackenFeet()
+    {
+        const float Slack = 60f;
+        foreach (var foot in (ReadOnlySpan<HumanoidBone>)[HumanoidBone.LeftFoot, HumanoidBone.RightFoot])
+            Skeleton[foot].LocalRotation = Quaternion.Euler(Slack, 0f, 0f);
+    }
+
     /// <summary>Puts every joint but the hips back to its rest.</summary>
     public void ReestablishRagdoll()
     {
