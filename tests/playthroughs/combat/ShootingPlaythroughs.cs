@@ -458,7 +458,10 @@ public sealed class ShootingPlaythroughs
             landed.Y < ground.Point.Y + 1f,
             $"it lies {landed.Y - ground.Point.Y:0.0} m over the quay, on a stack {stack.Max.Y - ground.Point.Y:0.0} m tall"
         );
-        Assert.True(landed.X < stack.Min.X, $"it came down at {landed}, not on his side of the stack {stack.Min} to {stack.Max}");
+        Assert.True(
+            landed.X < stack.Min.X,
+            $"it came down at {landed}, not on his side of the stack {stack.Min} to {stack.Max}"
+        );
         game.Shot("loot-by-containers");
         game.WalkTo(landed, within: 0.4f, seconds: 10f);
         game.Until(() => storage.Money == money + 40, within: 3f, "he takes it by walking over it");
