@@ -1,4 +1,5 @@
 using Brightwater.Assets.City.Plan;
+using Brightwater.Assets.Screens.IconSet;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Physics;
@@ -50,6 +51,23 @@ public sealed class ChoiceOfVehiclePlaythroughs
         game.Press(Key.F);
         game.Until(() => game.Actor is IDrivingActor, within: 8f, "the hero is aboard");
         Assert.Equal(mech, game.Player.GetPlayerTransform().GetInParents<VehiclePresenter>()!.ID);
+    }
+
+    // The button beside the vehicle shows what F takes: a car's outline stood beside a tank, a helicopter and the mech.
+    [Theory]
+    [InlineData("Vehicle/Car/Audi", Icon.Car)]
+    [InlineData("Vehicle/Special/HelicopterShark", Icon.Helicopter)]
+    [InlineData(Tank, Icon.Tank)]
+    [InlineData(Mech, Icon.Robot)]
+    public void Beside_a_vehicle_the_F_button_shows_its_kind(string vehicle, Icon kind)
+    {
+        using var game = Playthrough.InEmptyCity(Places.Runway, Places.Runway.Yaw);
+        game.WalkUpTo(game.Summon(vehicle));
+        game.RunSeconds(0.3f);
+
+        var button = SceneSearch.All<DefaultView>().Single().InteractButton;
+        Assert.True(button.SceneObject.ActiveInHierarchy, "F is offered");
+        Assert.Same(Icons.Get(kind), button.Icon.Sprite);
     }
 
     // He asks for a motorbike beside one he asked for before, and stands between the two, facing neither.

@@ -54,6 +54,11 @@ public sealed class ControlPanel
             [InteractButtonType.SkateBoard] = Icons.Get(Icon.Skateboard),
             [InteractButtonType.TransformerToCar] = Icons.Get(Icon.Car),
             [InteractButtonType.TransformerToRobot] = Icons.Get(Icon.Robot),
+            [InteractButtonType.Helicopter] = Icons.Get(Icon.Helicopter),
+            [InteractButtonType.Plane] = Icons.Get(Icon.Plane),
+            [InteractButtonType.Tank] = Icons.Get(Icon.Tank),
+            [InteractButtonType.Boat] = Icons.Get(Icon.Boat),
+            [InteractButtonType.Mech] = Icons.Get(Icon.Robot),
         };
 
     /// <summary>The whole screen, for gauges of the panel's own.</summary>

@@ -62,7 +62,9 @@ public sealed class SkateBoardPlayerActor : ArmedMoveActor, ISkateBoardPlayerAct
         view.CrossHairToggle(Weaponry.IsRanged);
         view.MainShootButtonToggle(Weaponry.IsRanged);
         panel.ChangeInteractButtonType(
-            Entrance.TryFindAtHand(Hero.Transform, out _) ? InteractButtonType.Car : InteractButtonType.SkateBoard
+            Entrance.TryFindAtHand(Hero.Transform, out var atHand)
+                ? Entrance.ButtonFor(atHand)
+                : InteractButtonType.SkateBoard
         );
         if (!isUnEquipping || !Hero.Animator.NextState().IsTag(SteppedOff))
             return;

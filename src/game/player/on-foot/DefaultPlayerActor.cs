@@ -130,7 +130,9 @@ public sealed class DefaultPlayerActor
         UIController.ToggleInteractButton(hasVehicle || (canInteract && CanSkate));
         UIController.NameInteractTarget(hasVehicle ? Entrance.TitleOf(vehicleAtHand) : "");
         if (hasVehicle || CanSkate)
-            UIController.ChangeInteractButtonType(hasVehicle ? InteractButtonType.Car : InteractButtonType.SkateBoard);
+            UIController.ChangeInteractButtonType(
+                hasVehicle ? Entrance.ButtonFor(vehicleAtHand) : InteractButtonType.SkateBoard
+            );
     }
 
     public override void OnPlayerCollisionEnter(int ownerID, int otherID, Collision collision)

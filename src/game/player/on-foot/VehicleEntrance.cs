@@ -1,6 +1,7 @@
 using Brightwater.Engine.Physics;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Player.Sources;
+using Brightwater.Game.Ui.ControlPanels;
 using Brightwater.Game.Vehicles.Driving;
 using Brightwater.Game.Vehicles.Model;
 using Brightwater.Game.Vehicles.Presenters;
@@ -95,6 +96,18 @@ public sealed class VehicleEntrance : ISubBean
 
     /// <summary>The name of a vehicle's kind, as a key of the texts; empty for an id that no manager owns.</summary>
     public string TitleOf(int id) => vehicleManagers.OwnerOf(id)?.InfoOf(id)?.TitleKey ?? "";
+
+    /// <summary>The picture of the interact button beside that vehicle: its kind, and a car for anything on wheels.</summary>
+    public InteractButtonType ButtonFor(int id) =>
+        vehicleManagers.OwnerOf(id)?.InfoOf(id)?.Prototype switch
+        {
+            VehiclePrototype.Heli => InteractButtonType.Helicopter,
+            VehiclePrototype.Aircraft => InteractButtonType.Plane,
+            VehiclePrototype.Tank => InteractButtonType.Tank,
+            VehiclePrototype.Ship => InteractButtonType.Boat,
+            VehiclePrototype.Mech => InteractButtonType.Mech,
+            _ => InteractButtonType.Car,
+        };
 
     /// <summary>What to run once the present actor has stopped. Null for a transformer, which wakes up instead.</summary>
     public Action? Open(int id, bool isForceTeleport)

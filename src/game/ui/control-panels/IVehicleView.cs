@@ -11,6 +11,13 @@ public enum InteractButtonType
     SkateBoard = 20,
     TransformerToCar = 30,
     TransformerToRobot = 31,
+
+    /// <summary>On foot beside a vehicle that is no car: the button shows the kind that F takes.</summary>
+    Helicopter = 40,
+    Plane = 41,
+    Tank = 42,
+    Boat = 43,
+    Mech = 44,
 }
 
 /// <summary>The on-screen steering schemes.</summary>
