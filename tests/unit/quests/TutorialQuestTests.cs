@@ -10,7 +10,8 @@ namespace Brightwater.UnitTests.Quests;
 public sealed class TutorialQuestTests
 {
     // A release that no step waits for ends the game tutorial and sends the new player to the city; one that a later
-    // step waits for skips the steps between. So the quest releases exactly what the scenario waits for, in order.
+    // step waits for skips the steps between. So the quest releases exactly what the scenario waits for, in order,
+    // but for the car's step, which the mission's director releases once the hero sits at the wheel.
     [Fact]
     public void The_quest_releases_each_step_that_the_game_tutorial_waits_for_once_and_in_the_same_order()
     {
@@ -33,11 +34,12 @@ public sealed class TutorialQuestTests
                 ScenarioElementIdentificators.Fight,
                 ScenarioElementIdentificators.Shoot,
                 ScenarioElementIdentificators.Reload,
+                ScenarioElementIdentificators.GetInCar,
                 ScenarioElementIdentificators.Driving,
             ],
             waited
         );
-        Assert.Equal(waited, released);
+        Assert.Equal(waited.Where(step => step != ScenarioElementIdentificators.GetInCar), released);
         Assert.True(quest.DontShowStartOffer, "the quest starts by itself, with no offer to take");
         Assert.IsType<RunGameModeTask>(quest.TaskTemplate.GetAllInChildren<AbstractTask>(includeInactive: true).Last());
     }
