@@ -146,13 +146,16 @@ public sealed class BossPlaythroughs
 
     // The market's fountain stands on the straight way across the square, its rim a step that the way takes and that
     // a giant takes in his stride: from these spots he had stood pressed against the rim for as long as the hero waited.
+    // His throws may land the hero anywhere, on the fountain even, so what is asked is only that he comes over the rim.
     [Theory]
     [InlineData(0f, 16f)]
     [InlineData(4f, 14f)]
     [InlineData(-4f, 14f)]
     public void The_zombie_steps_over_the_market_fountain_that_stands_between_him_and_the_hero(float x, float z)
     {
-        const float PastTheRim = 6f;
+        // The fountain's radius, to the outside of its rim.
+        const float Rim = 4.5f;
+        const float Margin = 1.5f;
 
         using var game = Playthrough.InEmptyCity(Places.MarketSquare, Places.MarketSquare.Yaw);
         game.Player.FreezeHp(true);
@@ -161,12 +164,14 @@ public sealed class BossPlaythroughs
         var boss = bosses.Inspect(bosses.SpawnBoss("Boss/Zombie", start, Quaternion.Identity))!.Boss;
         var fountain = Sites.Market.At(0, 0).Position;
         var across = (game.Player.GetPlayerPosition() - fountain).Flat.Normalized;
-        Assert.True(Vector3.Dot(start - fountain, across) < -PastTheRim, "he starts on the far side of the fountain");
+        Assert.True(Vector3.Dot(start - fountain, across) < -Rim - Margin, "he starts on the far side of the fountain");
 
         game.Until(
-            () => Vector3.Dot(boss.Position - fountain, across) > PastTheRim,
+            () =>
+                (boss.Position - fountain).Flat.Length() < Rim - Margin
+                || Vector3.Dot(boss.Position - fountain, across) > Rim + Margin,
             within: 40,
-            "he is past the fountain"
+            "he is on the fountain or past it"
         );
     }
 
