@@ -212,13 +212,22 @@ public sealed class TablePlaythroughs
             {
                 game.RunSeconds(1.1f);
                 Assert.Empty(Shown(view.EnemyCards));
+                Assert.False(view.EnemyTotalPanel.ActiveInHierarchy, "no dealer's total beside no card of his");
                 outcome = "21 in two";
             }
             else
             {
                 Assert.Empty(Shown(view.EnemyCards));
+                Assert.False(view.EnemyTotalPanel.ActiveInHierarchy, "the dealer's total waits for his card");
                 game.RunSeconds(1.1f);
                 Assert.Single(Shown(view.EnemyCards));
+                Assert.Equal(
+                    (true, Total(machine.EnemyCards)),
+                    (
+                        view.EnemyTotalPanel.ActiveInHierarchy,
+                        int.Parse(view.EnemyTotalText.Text, CultureInfo.InvariantCulture)
+                    )
+                );
                 while (!view.ResultBack.ActiveSelf && Total(machine.PlayerCards) < 15)
                 {
                     game.Click("CasinoTake");

@@ -107,9 +107,10 @@ public sealed class BlackJackMachineView : GambleMachineView, IBlackJackMachineV
             card.SceneObject.SetActive(isActive);
     }
 
+    /// <summary>The dealer's total waits for his first card: a hand won on two cards ended with "0" beside no card.</summary>
     public void SetTotalPanels(bool isActive)
     {
-        EnemyTotalPanel.SetActive(isActive);
+        EnemyTotalPanel.SetActive(false);
         PlayerTotalPanel.SetActive(isActive);
         if (isActive)
             (EnemyTotalText.Text, PlayerTotalText.Text) = (ZeroText, ZeroText);
@@ -147,6 +148,8 @@ public sealed class BlackJackMachineView : GambleMachineView, IBlackJackMachineV
                 side[i].GetCardImage().Sprite = cards[i].CardShirt;
         }
         (isDealer ? EnemyTotalText : PlayerTotalText).Text = total.ToString(CultureInfo.InvariantCulture);
+        if (isDealer)
+            EnemyTotalPanel.SetActive(cards.Length > 0);
         SoundManager.PlayOneShotUI("Casino/Card/CardTouch");
     }
 
