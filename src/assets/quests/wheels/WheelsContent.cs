@@ -28,6 +28,7 @@ public sealed class WheelsContent : IQuestContent
 
     /// <summary>The avenue's northbound inner lane, and the line between its two northbound lanes.</summary>
     public const float AvenueNorth = 48.8f;
+    public const float LaneWidth = 3.6f;
     public const float AvenueNorthLine = 50.6f;
 
     /// <summary>The cross avenue's eastbound inner lane, and the line between its two eastbound lanes.</summary>
@@ -50,8 +51,11 @@ public sealed class WheelsContent : IQuestContent
     public static IReadOnlyList<Vector3> HarbourCourse { get; } =
     [.. new[] { -400f, -300f, -200f, -100f, 0f, 100f, 200f, 300f, 400f }.Select(x => new Vector3(x, 0, CrossEastLine))];
 
-    public static Place DoglegStart { get; } = new(new Vector3(59.5f, Kerb, -48f), 270);
-    public static Place DoglegGrid { get; } = new(new Vector3(AvenueNorth, 0, -36f));
+    // The grid stands between the Old Town's first alley and the street south of the canal, from the outer lane: further
+    // north its front rows stood on the bridge, whose deck held the cars that were put there fast, and the inner
+    // lane's door opens onto the raised verge, from which he could not get in.
+    public static Place DoglegStart { get; } = new(new Vector3(59.5f, Kerb, -96f), 270);
+    public static Place DoglegGrid { get; } = new(new Vector3(AvenueNorth + LaneWidth, 0, -109f));
 
     /// <summary>Up the avenue, right at the cross avenue and on to the east.</summary>
     public static IReadOnlyList<Vector3> DoglegCourse { get; } =
@@ -114,9 +118,9 @@ public sealed class WheelsContent : IQuestContent
         );
     }
 
-    // The sprint and the harbour run start him at the back of the grid, where his car is put square on its spot:
-    // from rows behind him the opponents, let go at "2" while he is held, had to pass his standing car on their way
-    // to the course's line and knocked it askew. The dogleg's grid is as it was, with two of them behind him.
+    // Every race starts him at the back of the grid, where his car is put square on its spot: from rows behind him
+    // the opponents, let go at "2" while he is held, had to pass his standing car on their way to the course's line
+    // and knocked it askew.
     private static Quest Sprint()
     {
         var quest = StreetRace(
@@ -132,8 +136,7 @@ public sealed class WheelsContent : IQuestContent
                 ("Vehicle/Car/BMW2", "Racer/Tank", 22f),
                 ("Vehicle/Car/Audi2", "Racer/Mei", 21f),
             ],
-            [Phone("Nico"), Hero],
-            fromTheBack: true
+            [Phone("Nico"), Hero]
         );
         quest.IsRepeatable = true;
         quest.RewardContainers = new()
@@ -159,7 +162,7 @@ public sealed class WheelsContent : IQuestContent
                 ("Vehicle/Car/Roadster", "Racer/Lola", 20f),
             ],
             [Phone("Nico"), Hero],
-            fromTheBack: true,
+            LaneWidth,
             "SR1"
         );
         quest.IsRepeatable = true;
@@ -186,7 +189,7 @@ public sealed class WheelsContent : IQuestContent
                 ("Vehicle/Car/BMW2", "Racer/Tank", 21f),
             ],
             [Phone("Nico"), Hero, Phone("Nico")],
-            fromTheBack: false,
+            -LaneWidth,
             "SR1",
             "SR2"
         );
@@ -195,8 +198,8 @@ public sealed class WheelsContent : IQuestContent
     }
 
     /// <summary>
-    /// A street race: a call, the player's car on the grid with four opponents about him, and the car his own again
-    /// after a win. The opponents set off at "2" while he is held until "GO".
+    /// A street race: a call, the player's car at the back of the grid with four opponents ahead of him, and the car
+    /// his own again after a win. The opponents set off at "2" while he is held until "GO".
     /// </summary>
     private static Quest StreetRace(
         string id,
@@ -207,13 +210,11 @@ public sealed class WheelsContent : IQuestContent
         float reach,
         (string Vehicle, string Driver, float Speed)[] racers,
         Func<string, DialogReplica>[] call,
-        bool fromTheBack,
+        float beside = LaneWidth,
         params string[] after
     )
     {
-        Place[] spots = fromTheBack
-            ? [grid.Offset(0, 40), grid.Offset(3.6f, 30), grid.Offset(0, 20), grid.Offset(3.6f, 10)]
-            : [grid.Offset(3.6f, 0), grid.Offset(0, -10), grid.Offset(3.6f, -10), grid.Offset(0, -20)];
+        Place[] spots = [grid.Offset(0, 40), grid.Offset(beside, 30), grid.Offset(0, 20), grid.Offset(beside, 10)];
         var quest = Quest(
             id,
             start,
@@ -226,7 +227,6 @@ public sealed class WheelsContent : IQuestContent
                     course,
                     start,
                     reach,
-                    fromTheBack,
                     [.. racers.Select((racer, i) => (spots[i], racer.Vehicle, racer.Driver, racer.Speed))]
                 );
                 q.Do(new ReleaseSpawnedCarTask());
@@ -440,7 +440,6 @@ public sealed class WheelsContent : IQuestContent
         IReadOnlyList<Vector3> course,
         Place start,
         float reach,
-        bool fromTheBack,
         params (Place Grid, string Vehicle, string Driver, float Speed)[] racers
     )
     {
@@ -453,7 +452,7 @@ public sealed class WheelsContent : IQuestContent
                 CarBehaviourType = CarBehaviourType.QuestCar,
                 ClearAreaRadius = 4f,
                 ReachPointTemplate = Templates.Get(WheelsWorld.Checkpoint),
-                LinesUpPlayerCar = fromTheBack,
+                LinesUpPlayerCar = true,
             }
         );
         var parent = race.Transform;
