@@ -2,10 +2,12 @@ using Brightwater.Assets.Quests.Wheels;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Content.Progression.Race;
 using Brightwater.Game.Player.Humanoid;
+using Brightwater.Game.Quests.Engine;
 using Brightwater.Game.Quests.Helpers;
 using Brightwater.Game.Quests.Tasks;
 using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Services.Sound;
+using Brightwater.Game.Services.Statistics;
 using Brightwater.Testing;
 using Brightwater.Testing.Vehicles;
 using static Brightwater.Playthroughs.Wheels.WheelsPlay;
@@ -132,7 +134,10 @@ public sealed class RacePlaythroughs
         var car = Assert.Single(QuestCars(game, VehicleGroup.Player));
         Assert.True(game.Bean<Game.Player.Hero.IPlayerManager>().IsCarIDPlayer(car), "of the new race car");
         Assert.InRange(Vector3.Distance(game.Player.GetPlayerPosition(), WheelsContent.SprintGrid.Position), 0f, 2f);
+        // Neither the race car he got into nor the one he is put in again is a car he stole.
+        Assert.Equal(0, game.Bean<IGameStatisticsManager>().GetRate(GameStatisticsType.TheftVehicle));
         game.Until(() => again.IsCountingDown && game.Shows("3"), within: 2f, "the countdown runs");
+        Assert.False(game.Shows(QuestPlayText(game, QuestManager.FailKey)), "a restart he asked for is no failure");
         game.Shot("race-restart");
     }
 

@@ -394,7 +394,9 @@ public sealed partial class QuestManager
             statisticsManager.SendSimpleEvent(GameStatisticsType.CompleteQuest, 1);
             questReferencesContainer.PoliceHelper.ResetCriminal();
         }
-        else
+        // A restart that he asked for is no failure to him: game time stands still behind the black, so the word stayed
+        // up over the countdown of the quest started again.
+        else if (!restartFlow.IsStartingAgain(quest))
         {
             commonGameUIController.CreateInGameMessage(
                 localizationManager.Translate(FailKey),

@@ -127,11 +127,14 @@ public sealed class QuestRestartFlow : ISubBean
     public void Abort(Quest quest, bool needRestart)
     {
         copyCurrentQuest = quest;
+        questRestart = needRestart;
         quest.QuestFail();
         BeginBlackScreen();
-        questRestart = needRestart;
         restartTime = Time.UnscaledNow;
     }
+
+    /// <summary>Whether the quest is being ended only to be started again, as the player asked.</summary>
+    public bool IsStartingAgain(Quest quest) => questRestart && copyCurrentQuest == quest;
 
     /// <summary>A quest failed outside the restart is not started again.</summary>
     public void ForgetRestart() => copyCurrentQuest = null;

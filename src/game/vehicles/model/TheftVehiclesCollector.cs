@@ -1,12 +1,16 @@
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Facts;
 using Brightwater.Game.Player.Actors;
+using Brightwater.Game.Quests;
 using Brightwater.Game.Vehicles.Delivery;
 using Brightwater.Game.Vehicles.Driving;
 
 namespace Brightwater.Game.Vehicles.Model;
 
-/// <summary>Reports each vehicle that the player takes the wheel of as stolen, once. Those he ordered are his own.</summary>
+/// <summary>
+/// Reports each vehicle that the player takes the wheel of as stolen, once. Those he ordered are his own, and those a
+/// quest puts there for him are the quest's: a race car counted for the joyride, and again at each restart.
+/// </summary>
 [PostResolveDependency(typeof(ICurrentActorProcessor), typeof(IVehicleDeliveryManager))]
 public sealed class TheftVehiclesCollector : Behaviour, IPostResolved
 {
@@ -22,6 +26,9 @@ public sealed class TheftVehiclesCollector : Behaviour, IPostResolved
     [Inject]
     private IVehicleDeliveryManager vehicleDeliveryManager = null!;
 
+    [Inject]
+    private IQuestManager questManager = null!;
+
     private bool actorHasBeenChanged;
 
     public void PostResolved()
@@ -34,7 +41,7 @@ public sealed class TheftVehiclesCollector : Behaviour, IPostResolved
 
     public void AddCollection(int id)
     {
-        if (!ignoreVehicleIds.Contains(id) && collectionVehicleIds.Add(id))
+        if (!ignoreVehicleIds.Contains(id) && !questManager.IsIDQuestVehicle(id) && collectionVehicleIds.Add(id))
             factManager.SendEvent(new TheftVehicleContainer(id));
     }
 
