@@ -107,6 +107,26 @@ public sealed class CanvasRepaintTests : EngineTest
         Assert.True(kept.Pixels.SequenceEqual(PaintedWhole()));
     }
 
+    [Fact]
+    public void Taking_the_looks_of_a_canvas_as_it_is_recorded_allocates_nothing()
+    {
+        using var recorder = new SKPictureRecorder();
+        var looks = new CanvasLooks();
+        long Recording()
+        {
+            looks.Begin(Width, Height);
+            var canvas = recorder.BeginRecording(SKRect.Create(Width, Height));
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            CanvasSystem.Paint(canvas, looks);
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            recorder.EndRecording().Dispose();
+            return allocated;
+        }
+
+        Recording();
+        Assert.Equal(0, Recording());
+    }
+
     private void Make(string change)
     {
         switch (change)
