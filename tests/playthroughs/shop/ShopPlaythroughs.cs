@@ -1,3 +1,4 @@
+using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Rendering;
 using Brightwater.Game.Abilities.Framework;
@@ -20,6 +21,26 @@ namespace Brightwater.Playthroughs.Shop;
 public sealed class ShopPlaythroughs
 {
     private const string P20 = "Weapon/Pistol/P20";
+
+    [Fact]
+    public void A_gun_shows_its_rounds_under_a_picture_of_rounds_and_a_kit_shows_neither()
+    {
+        using var game = Playthrough.InCity();
+        ShopVerbs.OpenShop(game);
+        var panel = ((ShopView)game.Bean<IShopView>()).ItemInfoPanel;
+        ShopVerbs.OpenTab(game, "Pistols");
+        ShopVerbs.OpenItem(game, "Weapon/Pistol/G71");
+        Assert.True(panel.AmmoText.SceneObject.ActiveInHierarchy, "the held pistol's rounds");
+        Assert.Same(panel.AmmoPanel, panel.AmmoText.Rect.Parent);
+        Assert.Contains(
+            panel.AmmoPanel!.SceneObject.GetAllInChildren<UiImage>(),
+            picture => picture.SceneObject.ActiveInHierarchy
+        );
+
+        ShopVerbs.OpenTab(game, "Recommend");
+        ShopVerbs.OpenItem(game, "Item/SmallMedkit");
+        Assert.False(panel.AmmoPanel.SceneObject.ActiveInHierarchy, "a kit has no rounds, nor their picture");
+    }
 
     [Fact]
     public void A_new_player_opens_the_shop_on_the_kits_and_the_pistol_he_holds()

@@ -151,7 +151,10 @@ public sealed class ShopScreen : IGlobalFeature
         var description = panel.Text("", TextStyle.Note).Wrapping();
         var counts = panel.Row(16);
         var count = counts.Text("", TextStyle.Strong);
-        var ammo = counts.Text("", TextStyle.Strong);
+        // The rounds in the clip, then those carried out of the most: under a picture of rounds, or it read as a sum.
+        var rounds = counts.Row(6);
+        rounds.Icon(Icon.Ammo, 18, Theme.Secondary);
+        var ammo = rounds.Text("", TextStyle.Strong);
         var until = panel.Row(6);
         until.Label("ShopEventUntil", TextStyle.Note);
         var eventDate = until.Text("", TextStyle.Note.In(Theme.Accent));
@@ -190,6 +193,7 @@ public sealed class ShopScreen : IGlobalFeature
         (info.Description, info.RequirementPanel, info.RequiredLevelText) = (description, levelLock, levelText);
         (info.CountText, info.AmmoText, info.EventDateText, info.EventDatePanel) = (count, ammo, eventDate, until);
         info.RequirementFullDescription = requirementText;
+        info.AmmoPanel = rounds;
         (info.MoneySprite, info.GemSprite) = (Icons.Get(Icon.Money), Icons.Get(Icon.Gem));
         return panel.With(info);
     }

@@ -78,6 +78,9 @@ public sealed class ShopItemInfoPanel : Component
     public UiText RequiredLevelText { get; set; } = null!;
     public UiText CountText { get; set; } = null!;
     public UiText AmmoText { get; set; } = null!;
+
+    /// <summary>The rounds' line with its picture, shown and hidden as one.</summary>
+    public UiRect? AmmoPanel { get; set; }
     public UiText EventDateText { get; set; } = null!;
 
     /// <summary>The row that says until when an event item is the owner's, with its date.</summary>
@@ -169,7 +172,7 @@ public sealed class ShopItemInfoPanel : Component
         BuyMaxAmmo.Button.Interactable = p.AmmoCount < p.MaxAmmo;
         SetPrice(BuyMaxAmmo, p.AmmoPrice * p.AmmoToFull, p.IsEnoughCurrencyForMaxItems, ammoCurrency);
 
-        Show(AmmoText.Rect, p.HasAmmo && !p.IsConsumableWeapon);
+        Show(AmmoPanel ?? AmmoText.Rect, p.HasAmmo && !p.IsConsumableWeapon);
         AmmoText.Text = string.Format(
             CultureInfo.InvariantCulture,
             "{0} + {1}/{2}",
