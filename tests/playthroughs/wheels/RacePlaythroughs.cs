@@ -141,6 +141,23 @@ public sealed class RacePlaythroughs
         game.Shot("race-restart");
     }
 
+    [Fact]
+    public void Started_from_the_map_a_race_takes_him_to_its_start_by_his_car()
+    {
+        using var game = Playthrough.InCity();
+        var far = Vector3.Distance(game.Player.GetPlayerPosition(), WheelsContent.SprintStart.Position);
+        Assert.True(far > 300f, $"he begins {far:F0} m from the sprint");
+        Assert.True(game.Quests.TryGetOpenQuestMapId("SR1", out var pin), "the sprint is on the map");
+        game.Press(Key.M);
+        game.RunSeconds(0.5f);
+        Assert.True(game.Quests.StartQuestFromMap(pin, out var refused), refused);
+        game.ReadDialog();
+        var task = Await<GetIntoSpawnedCarTask>(game);
+        var car = game.Quests.References.VehicleHelper.GetQuestVehicleStatusById(task.Ids[0])!;
+        Assert.InRange(Vector3.Distance(game.Player.GetPlayerPosition(), WheelsContent.SprintStart.Position), 0f, 2f);
+        Assert.InRange(Vector3.Distance(game.Player.GetPlayerPosition(), car.CurrentPosition), 0f, 25f);
+    }
+
     private static Engine.Audio.AudioMixer Mixer(Playthrough game) => ((SoundManager)game.Bean<ISoundManager>()).Mixer;
 
     [Fact]

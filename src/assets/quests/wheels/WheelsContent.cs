@@ -234,6 +234,9 @@ public sealed class WheelsContent : IQuestContent
             after
         );
         quest.NeedPreparation = false;
+        // Started from the map's card, a race is raced at once: it rang him wherever he was and left him to cross the
+        // island to his car.
+        quest.IsNeedTeleportToStartPoint = true;
         return quest;
     }
 
