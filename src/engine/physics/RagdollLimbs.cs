@@ -9,6 +9,10 @@ public static class RagdollLimbs
     private const float LimbDepenetration = 3f;
     private const float JointFriction = 25f;
 
+    // Knees and elbows turn far more freely than the other joints: held as stiffly, a shin left standing on its knee
+    // would stay up, the foot of one who lies on his face in the air.
+    private const float HingeFriction = 4f;
+
     extension(Transform bone)
     {
         /// <summary>Gives the bone a body and a capsule that reaches to <paramref name="end"/>, such as the next joint.</summary>
@@ -65,7 +69,7 @@ public static class RagdollLimbs
                 Axis = limb.Rotation.Inverted * Vector3.Cross(along, towards).Normalized,
                 MinAngle = 0f,
                 MaxAngle = bend,
-                Friction = JointFriction,
+                Friction = HingeFriction,
             };
             limb.SceneObject.Add(joint).ConnectedBody = parent;
             return limb;

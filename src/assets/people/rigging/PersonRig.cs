@@ -123,8 +123,10 @@ public static class PersonRig
                 .BendFrom(arm, down, Vector3.Forward, 135);
             var thigh = Flesh(Own(RightUpperLeg), bones[Own(RightLowerLeg)].Position, 0.075f, 8)
                 .SwingFrom(hips, down, 55, 20, new Vector3(side * 0.25f, -1, 0.6f));
+            // A knee bends short of square, so that the shin of one who lies on his face falls back to the
+            // ground rather than come to rest past upright.
             Flesh(Own(RightLowerLeg), bones[Own(RightFoot)].Position + down * 0.04f, 0.06f, 5)
-                .BendFrom(thigh, down, Vector3.Back, 130);
+                .BendFrom(thigh, down, Vector3.Back, 80);
         }
         helper.Joints = [.. helper.SceneObject.GetAllInChildren<Joint>(includeInactive: true)];
 

@@ -97,7 +97,7 @@ public class ModelHelper : Component, IInitable
     /// </summary>
     public void SlackenFeet()
     {
-        const float Slack = 60f;
+        const float Slack = 45f;
         foreach (var foot in (ReadOnlySpan<HumanoidBone>)[HumanoidBone.LeftFoot, HumanoidBone.RightFoot])
             Skeleton[foot].LocalRotation = Quaternion.Euler(Slack, 0f, 0f);
     }
