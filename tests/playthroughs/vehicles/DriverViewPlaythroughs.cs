@@ -6,6 +6,7 @@ using Brightwater.Game.Ui.ControlPanels;
 using Brightwater.Game.World;
 using Brightwater.Game.World.Cameras;
 using Brightwater.Testing;
+using Brightwater.Testing.Combat;
 using Brightwater.Testing.Vehicles;
 
 namespace Brightwater.Playthroughs.Vehicles;
@@ -16,14 +17,26 @@ public sealed class DriverViewPlaythroughs
     /// <summary>Nearer than this to the line of the crosshair, the sight is drawn on his head.</summary>
     private const float HeadRoom = 0.4f;
 
+    /// <summary>Metres from the middle of his head to its crown.</summary>
+    private const float HeadRadius = 0.12f;
+
+    /// <summary>How far from the line of the sight a pistol's shot may strike a man at 14 m, with its scatter, in metres.</summary>
+    private const float SightSlack = 0.5f;
+
+    /// <summary>A car, a van and a motorbike, on which the rider sits up over the frame.</summary>
+    public static TheoryData<string> Rides => ["Vehicle/Car/Taxi", "Vehicle/Car/Van", "Vehicle/Moto/Sport"];
+
     // With the pistol out of the window, the sight shows where he shoots: past the car, and not at his own head.
-    [Fact]
-    public void At_the_wheel_with_a_pistol_the_crosshair_passes_over_the_car_and_not_through_the_drivers_head()
+    [Theory]
+    [MemberData(nameof(Rides))]
+    public void Backed_against_a_wall_with_a_pistol_the_crosshair_passes_over_the_ride_and_not_through_the_drivers_head(
+        string vehicle
+    )
     {
         using var game = Playthrough.InEmptyCity(Places.HighStreet, Places.HighStreet.Yaw);
         game.TurnWheel(1);
         game.RunSeconds(0.5f);
-        game.WalkUpTo(game.Summon("Vehicle/Car/Taxi"));
+        game.WalkUpTo(game.Summon(vehicle));
         game.GetIn();
         var camera = game.Bean<ICameraManager>();
 
@@ -71,9 +84,72 @@ public sealed class DriverViewPlaythroughs
                 }
             }
         );
-        game.Shot("crosshair-driving");
+        if (vehicle == "Vehicle/Car/Taxi")
+            game.Shot("crosshair-driving");
         Assert.True(IsSightShown(), "the pistol is out of the window, with its sight");
         Assert.True(passes == readings.Count, string.Join("; ", readings));
+    }
+
+    // On the open road the chase camera looks down the road over the ride: the sight stands clear of the driver's head
+    // on the screen, the line under it meets the road ahead and not the hero or his ride, and a shot goes where it shows.
+    [Theory]
+    [MemberData(nameof(Rides))]
+    public void On_the_open_road_the_crosshair_stands_clear_of_the_drivers_head_and_his_shots_go_where_it_shows(
+        string vehicle
+    )
+    {
+        using var game = Playthrough.InEmptyCity(Places.AvenueStart.Position + Vector3.Left * 2.7f, facing: 90f);
+        game.Arm("Weapon/Pistol/G71");
+        game.Summon(vehicle);
+        game.GetIn();
+        var camera = game.Bean<ICameraManager>();
+        var lens = camera.CurrentNearCamera();
+        var head = game.Player.GetCurrentPlayerPresenter().GetModelHelper().GetBoneTransform(HumanoidBone.Head)!;
+        var faults = new List<string>();
+        game.Holding(
+            [Key.W],
+            () =>
+            {
+                for (var frame = 0; frame < 90; frame += 10)
+                {
+                    game.RunFrames(10);
+                    var sight = SceneSearch
+                        .All<Crosshair>()
+                        .Single(crosshair => crosshair.Sight.SceneObject.ActiveInHierarchy)
+                        .Sight;
+                    // How far the drawn sight stands from his head, against the head's and the sight's own half breadths.
+                    var face = lens.WorldToScreenPoint(head.Position).AsVector2();
+                    var crown = lens.WorldToScreenPoint(head.Position + lens.Transform.Up * HeadRadius).AsVector2();
+                    var apart = Vector2.Distance(sight.ScreenCenter, face);
+                    var within = Vector2.Distance(face, crown) + sight.Size.X / 2;
+                    var ray = camera.GetShootRay();
+                    var first = PhysicsWorld.Raycast(ray, out var met, 60, Layers.ShotMask, Triggers.Ignore)
+                        ? met.Collider.Transform
+                        : null;
+                    if (apart < within)
+                        faults.Add($"the sight {apart:0} px from his head, within {within:0} at {game.Speed:0} km/h");
+                    if (first is not null && first.IsChildOf(game.Ride.Root))
+                        faults.Add(
+                            $"the line of the sight meets his own {first.SceneObject.Name} at {met.Distance:0.0} m"
+                        );
+                }
+            }
+        );
+        game.Shot($"crosshair-open-road-{vehicle.Split('/')[^1].ToLowerInvariant()}");
+        Assert.True(faults.Count == 0, string.Join("; ", faults));
+
+        // Stopped, with a man standing in the road ahead, the sight laid on his chest and the trigger pulled.
+        game.HoldUntil(Key.S, () => MathF.Abs(game.Speed) < 2, within: 4, "the ride has stopped");
+        var dummy = TargetDummy.Place(
+            game,
+            game.Ride.TransformPoint(new Vector3(0, 0, 14)).WithY(game.Ride.Position.Y)
+        );
+        game.AimAt(dummy.Chest);
+        var aimedAt = camera.GetShootRay();
+        game.Hold(Key.MouseLeft, 0.6f);
+        Assert.True(dummy.Damage > 0, "the shot at the man the sight covered went wide");
+        var along = Vector3.Dot(dummy.LastHitPosition - aimedAt.Origin, aimedAt.Direction);
+        Assert.InRange(Vector3.Distance(dummy.LastHitPosition, aimedAt.GetPoint(along)), 0, SightSlack);
     }
 
     private static bool IsSightShown() =>

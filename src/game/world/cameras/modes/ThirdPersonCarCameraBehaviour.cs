@@ -28,11 +28,23 @@ public class ThirdPersonCarCameraBehaviour : VehicleCameraBehaviour, IFOVControl
     private const float MostRoofTilt = 15f * Scalar.DegToRad;
 
     /// <summary>
+    /// How far from the middle of the picture the rider and his vehicle are kept, in metres: a little over the sight's
+    /// half breadth at the distance the camera trails him; how far ahead they are looked for; and the steps by which
+    /// the view tilts up over him.
+    /// </summary>
+    private const float SightBreadth = 0.2f;
+    private const float OwnBodyReach = 12f;
+    private const float RiderTiltStep = 1f * Scalar.DegToRad;
+
+    private static readonly RayHit[] ownBodyHits = new RayHit[16];
+
+    /// <summary>
     /// How far over the vehicle's pivot, and out from it, the camera is in the head of one who sits up in it: a standing
-    /// man's height and the reach of his fade round it, in metres.
+    /// man's height and the reach of his fade round it, in metres: within that reach of his head no tilt of the view
+    /// passes over it, as behind a bike backed against a wall.
     /// </summary>
     private const float RiderHeight = 2.4f;
-    private const float RiderReach = 0.7f;
+    private const float RiderReach = 1.3f;
 
     private Vector3 lastTargetPos;
 
@@ -180,7 +192,33 @@ public class ThirdPersonCarCameraBehaviour : VehicleCameraBehaviour, IFOVControl
                 needed = MathF.Max(needed, MathF.Atan2(seen.Y, seen.Z));
         }
 
-        return MathF.Min(needed, MostRoofTilt);
+        needed = MathF.Min(needed, MostRoofTilt);
+        while (needed < MostRoofTilt && MeetsOwnBody(target, pose, needed))
+            needed = MathF.Min(needed + RiderTiltStep, MostRoofTilt);
+        return needed;
+    }
+
+    /// <summary>
+    /// Whether the middle of the picture, tilted up so far, passes within a sight's breadth of the vehicle or of the
+    /// one who rides it. On a bike he sits up far over its frame, and the view down onto the road ahead runs through
+    /// his head and back, which no box of the vehicle takes in.
+    /// </summary>
+    private static bool MeetsOwnBody(Transform target, CameraPosture pose, float tilt)
+    {
+        var along = ViewAngles.Of(pose.Rotation).Turned(new Vector2(0, -tilt)).Rotation * Vector3.Forward;
+        var count = PhysicsWorld.SphereCastAll(
+            pose.Position,
+            SightBreadth,
+            along,
+            ownBodyHits,
+            OwnBodyReach,
+            Layers.ShotMask,
+            Triggers.Ignore
+        );
+        for (var i = 0; i < count; i++)
+            if (ownBodyHits[i].Collider.Transform.IsChildOf(target))
+                return true;
+        return false;
     }
 
     private Vector3 FollowPoint(Transform target) =>
