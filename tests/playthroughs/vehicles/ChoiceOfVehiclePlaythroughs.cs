@@ -46,8 +46,11 @@ public sealed class ChoiceOfVehiclePlaythroughs
         );
 
         Assert.True(PromptNames(game, "Strider"), "the prompt names the mech");
-        var side = game.Player.GetPlayerPosition() + hero.Right * 8f + Vector3.Up * 7f;
-        game.LookFrom(side, game.Player.GetPlayerPosition() + Vector3.Up).Save("prompt-mech");
+        // From his side and well back, over the ground between him and the mech: the sight in the middle of the screen
+        // falls there, not on him, and the tank at his back, he and the mech he faces are all in the picture.
+        var feet = game.Player.GetPlayerPosition();
+        var between = feet.LerpTo(HullOf(mech).Bounds.Center.WithY(feet.Y), 0.5f) + Vector3.Up * 1.5f;
+        game.LookFrom(between + hero.Right * 14f + Vector3.Up * 5f, between).Save("prompt-mech");
         game.Press(Key.F);
         game.Until(() => game.Actor is IDrivingActor, within: 8f, "the hero is aboard");
         Assert.Equal(mech, game.Player.GetPlayerTransform().GetInParents<VehiclePresenter>()!.ID);
