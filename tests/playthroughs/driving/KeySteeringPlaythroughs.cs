@@ -53,14 +53,20 @@ public sealed class KeySteeringPlaythroughs
         var driver = new KeyDriver(game, route);
 
         var start = Time.Now;
+        // The picture is of the car under way down the avenue, as the player watches it, not standing at the end.
+        Picture? underWay = null;
         while (!driver.IsThere && Time.Now < start + 90f)
+        {
             driver.Drive();
+            if (underWay is null && Time.Now > start + 12f && game.Speed > 30f)
+                underWay = Shots.Take();
+        }
         driver.Stop();
 
         Assert.True(driver.IsThere, $"the car got only to {game.Ride.Position} in {Time.Now - start:F0} s");
         Assert.True(Time.Now - start > 45f, $"the drive took only {Time.Now - start:F0} s");
         Assert.True(hits.Struck.Count == 0, $"it struck {string.Join(", ", hits.Struck)}");
-        game.Shot("drive-keys");
+        (underWay ?? Shots.Take()).Save("drive-keys");
     }
 
     /// <summary>Works W to keep near a speed, as a player does with the throttle.</summary>
