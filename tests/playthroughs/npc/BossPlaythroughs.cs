@@ -231,9 +231,18 @@ public sealed class BossPlaythroughs
         {
             game.Until(() => game.IsOnFoot, within: 15, "he is on his feet");
             Face(game, runner.Boss, distance: 16f);
-            if (burst == 0)
-                game.Shot("boss-giant");
-            game.Holding([Key.MouseLeft], () => game.Track(() => runner.Boss.Position + Vector3.Up * 4f, seconds: 2f));
+            var isPictured = burst == 0;
+            game.Holding(
+                [Key.MouseLeft],
+                () =>
+                {
+                    // The picture is of the gun up and spinning, a second into the first burst, not of it held low.
+                    game.Track(() => runner.Boss.Position + Vector3.Up * 4f, seconds: 1f);
+                    if (isPictured)
+                        game.Shot("boss-giant");
+                    game.Track(() => runner.Boss.Position + Vector3.Up * 4f, seconds: 1f);
+                }
+            );
             firing += 2f;
         }
         Assert.True(runner.Boss.Status.IsDead, "the minigun brings it down at last");
