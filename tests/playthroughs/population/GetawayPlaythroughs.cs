@@ -297,10 +297,12 @@ public sealed class GetawayPlaythroughs
     /// <summary>
     /// Over the officer's shoulder, looking past him at the hero he runs after, so that the uniform fills the front of
     /// the picture and the quarry runs off ahead: from the first of a few places, each further back and higher than the
-    /// last, that stands in the open and sees both over the cars and the palms in between.
+    /// last, that stands in the open and sees both, the hero from his head to his hips, over the cars and the palms in
+    /// between.
     /// </summary>
     private static Picture PictureOfTheChase(Playthrough game, Vector3 officer)
     {
+        const float ChaseLens = 38f;
         var hero = game.Player.GetPlayerPosition();
         var ahead = (hero - officer).Flat.Normalized;
         var aside = Vector3.Cross(Vector3.Up, ahead);
@@ -312,15 +314,21 @@ public sealed class GetawayPlaythroughs
             (5f, -2f, 3.5f),
             (6f, 1f, 6f),
         ];
+        var middle = hero.LerpTo(officer, 0.3f) + Vector3.Up;
         var eyes = places
             .Select(place => officer - ahead * place.Back + aside * place.Aside + Vector3.Up * place.Up)
             .Append(hero + ahead * 7f + Vector3.Up * 10f)
             .ToList();
         var from = eyes.FirstOrDefault(
-            eye => IsOpen(eye) && Sees(eye, hero + Vector3.Up * 1.3f) && Sees(eye, officer + Vector3.Up * 1.3f),
+            eye =>
+                IsOpen(eye)
+                && Sees(eye, hero + Vector3.Up * 1.3f)
+                && Sees(eye, hero + Vector3.Up * 0.5f)
+                && Sees(eye, officer + Vector3.Up * 1.3f),
             eyes[^1]
         );
-        return game.LookFrom(from, hero.LerpTo(officer, 0.3f) + Vector3.Up).Save("police-one-star");
+        // A longer lens than the player's, so that the hero some 15 m off is not a speck beyond the officer.
+        return game.LookFrom(from, middle, fieldOfView: ChaseLens).Save("police-one-star");
 
         static bool IsOpen(Vector3 eye) =>
             PhysicsWorld.OverlapSphere(eye, 0.5f, new Collider[1], Solid(), Triggers.Ignore) == 0;

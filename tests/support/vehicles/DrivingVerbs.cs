@@ -147,14 +147,18 @@ public static class DrivingVerbs
         }
 
         /// <summary>A picture from anywhere, which leaves the game's camera as it was.</summary>
-        public Picture LookFrom(Vector3 from, Vector3 target)
+        /// <param name="fieldOfView">Degrees from top to bottom of the picture; the game's own when not given.</param>
+        public Picture LookFrom(Vector3 from, Vector3 target, float? fieldOfView = null)
         {
-            var eye = game.Bean<ICameraManager>().CurrentNearCamera().Transform;
+            var lens = game.Bean<ICameraManager>().CurrentNearCamera();
+            var (eye, angle) = (lens.Transform, lens.FieldOfView);
             var (position, rotation) = (eye.Position, eye.Rotation);
+            lens.FieldOfView = fieldOfView ?? angle;
             eye.SetPose(from, Quaternion.LookRotation(target - from));
             eye.SkipInterpolation();
             var picture = Shots.Take();
             eye.SetPose(position, rotation);
+            lens.FieldOfView = angle;
             return picture;
         }
     }
