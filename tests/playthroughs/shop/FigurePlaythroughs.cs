@@ -4,7 +4,9 @@ using Brightwater.Engine.Input;
 using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Combat.Items;
+using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Meta.Preview;
+using Brightwater.Game.Ui.Canvases;
 using Brightwater.Testing;
 
 namespace Brightwater.Playthroughs.Shop;
@@ -12,6 +14,35 @@ namespace Brightwater.Playthroughs.Shop;
 /// <summary>The figure on the shop's stage holding what is looked at.</summary>
 public sealed class FigurePlaythroughs
 {
+    [Theory]
+    [InlineData("Pistols", "Weapon/Pistol/P20")]
+    [InlineData("Rifle", "Weapon/Rifle/AKM")]
+    [InlineData("ShotGun", "Weapon/Shotgun/T4")]
+    public void A_gun_held_up_on_the_stage_points_across_the_view_beside_the_heros_face_not_into_the_camera(
+        string tab,
+        string gun
+    )
+    {
+        using var game = Playthrough.InCity();
+        ShopVerbs.OpenShop(game);
+        var figure = ((ShopPreviewManager)game.Bean<IShopPreviewManager>()).Figure;
+        ShopVerbs.OpenTab(game, tab);
+        ShopVerbs.OpenItem(game, gun);
+        // The figure raises the gun and the camera glides to the shelf's place.
+        game.RunSeconds(3);
+        var model = figure.CurrentWeaponModel;
+        Assert.NotNull(model);
+        var muzzle = model.GetInChildren<WeaponModelHelper>()!.WeaponMuzzle!.Position;
+        var barrel = (muzzle - model.Transform.Position).Normalized;
+        var camera = game.Bean<IUICameraManager>();
+        var toCamera = (camera.GetCameraPosition() - muzzle).Normalized;
+        var off = Vector3.Angle(barrel, toCamera);
+        Assert.True(off > 35, $"the barrel is {off} degrees off the line to the camera");
+        var head = figure.GetInChildren<Animator>()!.GetBoneTransform(HumanoidBone.Head)!.Position;
+        var aside = Vector3.Dot(muzzle - head, camera.GetCameraRightDirection());
+        Assert.True(aside > 0.2f, $"the muzzle is {aside} m to the right of the face on the screen");
+    }
+
     [Fact]
     public void A_rifle_is_held_in_the_right_hand_with_the_left_on_its_grip_and_a_kit_stands_at_the_feet_until_a_jacket()
     {

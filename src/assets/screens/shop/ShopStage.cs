@@ -43,6 +43,9 @@ public sealed class ShopStage : IGlobalFeature
 
     private const float QuayZ = 8.2f;
 
+    /// <summary>The figure's turn while it aims a gun: its facing turned to the screen's right of the camera.</summary>
+    private const float AimingYaw = 148;
+
     // After the menu's stage, and before the shop's screen, which asks the stage where its shelves are.
     public int Order => 3;
 
@@ -66,6 +69,7 @@ public sealed class ShopStage : IGlobalFeature
             Model(places, PreviewCategory.Default, Figure + new Vector3(0, 0.2f, 0), 200, ShopCategory.Archetypes),
             Model(places, PreviewCategory.Default, Figure + new Vector3(0, 1f, 0), 200, ShopCategory.Abilities),
             Model(places, PreviewCategory.Default, Lounge + new Vector3(2.3f, 0, 0.2f), 235, ShopCategory.HouseItem),
+            .. AimingPlaces(places),
         ];
         points.CameraPositions = [.. CameraPlaces(places)];
         AddStreet(stage, points);
@@ -84,6 +88,20 @@ public sealed class ShopStage : IGlobalFeature
             new ShopPreviewManager { PreviewPoints = points, BuildMannequin = () => Templates.Create(Mannequin) }
         );
     }
+
+    // A gun is shown held up as it is fired, so the figure stands turned with its right side to the camera: the gun
+    // lies across the gap between the panels in profile beside the hero's face, where facing the camera put the
+    // barrel in the player's eye and the gun over the face.
+    private static IEnumerable<PreviewPosition> AimingPlaces(SceneObject places) =>
+        new[]
+        {
+            ShopCategory.Pistols,
+            ShopCategory.SubMachineGun,
+            ShopCategory.MachineGun,
+            ShopCategory.Rifle,
+            ShopCategory.ShotGun,
+            ShopCategory.Launcher,
+        }.Select(shelf => Model(places, PreviewCategory.Default, Figure, AimingYaw, shelf));
 
     private static IEnumerable<PreviewPosition> CameraPlaces(SceneObject places)
     {
@@ -113,6 +131,8 @@ public sealed class ShopStage : IGlobalFeature
         var face = (Figure + new Vector3(-0.52f, 1.64f, -1.55f), Figure + new Vector3(-0.12f, 1.56f, 0));
         var legs = (Figure + new Vector3(-0.8f, 0.75f, -2.3f), Figure + new Vector3(-0.2f, 0.5f, 0));
         var hands = (Figure + new Vector3(-0.9f, 1.3f, -2.4f), Figure + new Vector3(-0.2f, 1.15f, 0));
+        // A gun held up is seen from further back, the figure on the left of the gap so that the gun points into it.
+        var aiming = (Figure + new Vector3(-0.5f, 1.4f, -3.3f), Figure + new Vector3(0.1f, 1.2f, 0));
         var feet = (Figure + new Vector3(-1f, 1.1f, -2.6f), Figure + new Vector3(-0.2f, 0.45f, -0.3f));
         (ShopCategory Shelf, (Vector3 Eye, Vector3 Target) View)[] shelves =
         [
@@ -126,12 +146,12 @@ public sealed class ShopStage : IGlobalFeature
             (ShopCategory.Legs, legs),
             (ShopCategory.Shoes, legs),
             (ShopCategory.Melee, hands),
-            (ShopCategory.Pistols, hands),
-            (ShopCategory.SubMachineGun, hands),
-            (ShopCategory.MachineGun, hands),
-            (ShopCategory.Rifle, hands),
-            (ShopCategory.ShotGun, hands),
-            (ShopCategory.Launcher, hands),
+            (ShopCategory.Pistols, aiming),
+            (ShopCategory.SubMachineGun, aiming),
+            (ShopCategory.MachineGun, aiming),
+            (ShopCategory.Rifle, aiming),
+            (ShopCategory.ShotGun, aiming),
+            (ShopCategory.Launcher, aiming),
             (ShopCategory.Grenade, hands),
             (ShopCategory.UniqueStuff, hands),
             // The armour is worn on the chest and the other kits stand at the feet, so the kits' shelf shows both.
