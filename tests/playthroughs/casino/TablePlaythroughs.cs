@@ -178,11 +178,18 @@ public sealed class TablePlaythroughs
         var view = Open<BlackJackMachineView>(game, GambleType.BlackJack);
         game.Click("CasinoGotIt");
         var bets = game.Bean<IBetManager>();
-        // The ladder holds the first step while the stake reads 0, and the button offers the next.
-        Assert.Equal((50, "0"), (bets.GetCurrentBetValue(), view.CurrentBetText.Text));
-        Assert.EndsWith(" 100", view.StepBetText.Text);
+        // The table opens with nothing staked; the first press stakes the ladder's first chip, and the button names it.
+        Assert.Equal((0, "0", "BET"), (bets.GetCurrentBetValue(), view.CurrentBetText.Text, view.StepBetText.Text));
         game.Click("CasinoBet");
-        Assert.Equal("100", view.CurrentBetText.Text);
+        Assert.Equal(
+            (50, "50", "BET 50"),
+            (bets.GetCurrentBetValue(), view.CurrentBetText.Text, view.StepBetText.Text)
+        );
+        game.Click("CasinoBet");
+        Assert.Equal(
+            (100, "100", "BET 100"),
+            (bets.GetCurrentBetValue(), view.CurrentBetText.Text, view.StepBetText.Text)
+        );
 
         var ledger = new Ledger(storage);
         var machine = (BlackJackMachine)game.Bean<IBlackJackMachine>();

@@ -155,10 +155,8 @@ public abstract class GambleMachineView : BaseView, ICurrentGambleView, IBackBut
     public virtual void InteractButtons()
     {
         ShowStake();
-        var next = BetManager.GetNextBetValue();
-        StepBetText.Text =
-            $"{Languages.ToUpper(LocalizationManager.Translate(BetKey), LocalizationManager.GetCurrentLanguageType())} {next.ToString(CultureInfo.InvariantCulture)}";
-        StepBetButton.Interactable = next > 0;
+        ShowStepBet(BetManager.GetCurrentBetValue());
+        StepBetButton.Interactable = BetManager.GetNextBetValue() > 0;
         MaxBetButton.Interactable = BetManager.GetMaxBetValue() > 0;
         PlayButton.Interactable = CanAffordStake();
     }
@@ -222,6 +220,19 @@ public abstract class GambleMachineView : BaseView, ICurrentGambleView, IBackBut
     /// Says what is staked, or that nothing is yet: a machine opens with no stake chosen, and the step-bet button's
     /// label names the next stake it offers, which a new player reads as one already placed.
     /// </summary>
+    /// <summary>
+    /// The step button names the stake that is on now; its chevron says a press moves it along the ladder. Naming the
+    /// next stake instead read as a second, different stake beside "Your stake".
+    /// </summary>
+    protected void ShowStepBet(int stake)
+    {
+        var word = Languages.ToUpper(
+            LocalizationManager.Translate(BetKey),
+            LocalizationManager.GetCurrentLanguageType()
+        );
+        StepBetText.Text = stake > 0 ? $"{word} {stake.ToString(CultureInfo.InvariantCulture)}" : word;
+    }
+
     protected void ShowStake()
     {
         if (StakeText is null)

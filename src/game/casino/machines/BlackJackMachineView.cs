@@ -3,7 +3,6 @@ using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Game.Casino.Frame;
 using Brightwater.Game.Core.Beans;
-using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Storage;
 
 namespace Brightwater.Game.Casino.Machines;
@@ -179,10 +178,10 @@ public sealed class BlackJackMachineView : GambleMachineView, IBlackJackMachineV
         SetBetElements(true);
         SetCardsEnabled(false);
         SetTotalPanels(false);
-        ChangeBet();
-        BetManager.SetCurrentBetByValue(CurrentBet);
-        SetNextBetValue();
+        // Nothing is staked as the table opens, so the first press of the step button stakes the ladder's first chip.
+        BetManager.ResetBet();
         ShowBet(0);
+        SetNextBetValue();
         SetDealButton(CurrentBet > 0);
         BackButton.SetActive(true);
         MoneyDisplay.SetActive(true);
@@ -198,7 +197,5 @@ public sealed class BlackJackMachineView : GambleMachineView, IBlackJackMachineV
         CurrentBetText.Text = value.ToString(CultureInfo.InvariantCulture);
     }
 
-    private void SetNextBetValue() =>
-        StepBetText.Text =
-            $"{Languages.ToUpper(LocalizationManager.Translate(BetKey), LocalizationManager.GetCurrentLanguageType())} {BetManager.GetNextBetValue().ToString(CultureInfo.InvariantCulture)}";
+    private void SetNextBetValue() => ShowStepBet(CurrentBet);
 }
