@@ -1,11 +1,13 @@
 using Brightwater.Assets.Scenes;
 using Brightwater.Engine.Canvas.Drawing;
+using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Meta.Achievements;
 using Brightwater.Game.Meta.Progress;
 using Brightwater.Game.Player.Experience;
 using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.OnScreen;
 using Brightwater.Testing;
 
 namespace Brightwater.Playthroughs.Meta;
@@ -70,4 +72,41 @@ public sealed class AchievementPlaythroughs
         game.Bean<IGameStatisticsManager>().SendSimpleEvent(GameStatisticsType.Jumping, 1);
         Assert.Equal(1, after.GetCurrentLevelByType(GameStatisticsType.Jumping));
     }
+
+    [Fact]
+    public void The_arrows_start_on_the_category_shown_and_enter_on_another_shows_that_one()
+    {
+        using var game = Playthrough.InCity();
+        game.OpenRewards(Key.Digit3);
+        var view = (AchievementsView)game.Bean<IAchievementsView>();
+        var shown = view.ActiveCategory;
+
+        // The first arrow only puts the selection down; it must land where the category already lights, so that
+        // no second category looks chosen.
+        game.Press(Key.Down);
+        game.RunFrames(2);
+        var keys = view.GetInChildren<KeyNavigation>()!;
+        Assert.Same(ButtonOf(view, shown), keys.Selection);
+        game.Shot("achievements-by-keys");
+
+        game.Press(Key.Up);
+        game.RunFrames(2);
+        var picked = view.CategoryButtons.Single(button => button.Button == keys.Selection).Category;
+        Assert.NotEqual(shown, picked);
+        game.Press(Key.Enter);
+        game.RunFrames(2);
+        Assert.Equal(picked, view.ActiveCategory);
+        Assert.All(
+            view.Panels.Values.Where(panel => panel.SceneObject.ActiveInHierarchy),
+            panel => panel.CheckCategory(picked)
+        );
+    }
+
+    private static UiButton ButtonOf(AchievementsView view, AchievementCategory category) =>
+        view
+            .CategoryButtons.Single(button => button.Category == category && button.SceneObject.ActiveInHierarchy)
+            .Button;
+
+    private static List<UiControl> Selected() =>
+        [.. ScreenProbe.Shown<UiControl>().Where(control => control.IsSelected)];
 }

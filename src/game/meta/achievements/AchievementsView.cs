@@ -7,6 +7,7 @@ using Brightwater.Game.Meta.Progress;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Ui.Canvases;
+using Brightwater.Game.Ui.OnScreen;
 using Brightwater.Game.Ui.Panels;
 using Brightwater.Game.Ui.Rewards;
 
@@ -170,6 +171,12 @@ public sealed class AchievementsView : ProgressTabView, IAchievementsView
             button.SetSelected(selected);
             button.CategoryIcon.Color = selected ? SelectedHeaderCategoryColor : BaseHeaderCategoryColor;
         }
+        // The arrows start from the category shown, not from the top of the column.
+        if (
+            buttons.TryGetValue(category, out var shown)
+            && GetInChildren<KeyNavigation>(includeInactive: true) is { } keys
+        )
+            keys.First = shown.Button;
     }
 
     public void ViewCurrentAchievement()

@@ -33,7 +33,10 @@ public sealed class KeyNavigation : UiPart, IKeyHandler
     /// <summary>Whether Enter belongs to a selected control, and not to the screen's usual answer.</summary>
     public static bool HasSelection => Shown is [.., { selected: not null }];
 
-    /// <summary>Where the selection starts; on the first control when null.</summary>
+    /// <summary>The control the arrows rest on, if they are in use.</summary>
+    public UiControl? Selection => selected;
+
+    /// <summary>Where the selection starts; on the first control when null or when it cannot be used now.</summary>
     public UiControl? First { get; set; }
 
     public void OnKeys()
@@ -92,8 +95,9 @@ public sealed class KeyNavigation : UiPart, IKeyHandler
     {
         Rect.RebuildLayout();
         return lastSpot is { } spot
-            ? UsableControls().MinBy(control => Vector2.Distance(control.Rect.ScreenCenter, spot))
-            : First ?? UsableControls().FirstOrDefault();
+                ? UsableControls().MinBy(control => Vector2.Distance(control.Rect.ScreenCenter, spot))
+            : First is { IsUsable: true } ? First
+            : UsableControls().FirstOrDefault();
     }
 
     private IEnumerable<UiControl> UsableControls() => GetAllInChildren<UiControl>().Where(control => control.IsUsable);
