@@ -37,14 +37,8 @@ public sealed class ReloadTests(ITestOutputHelper output)
     /// </summary>
     private const long MegabytesOfNoise = 16;
 
-    /// <summary>
-    /// Dealt alike, the missions still differ a little where the machine's load decides what is built first: over seeds
-    /// 1 to 10 by 12 scene objects outside the pools at the most, and by 5 vacant pooled copies, which a pool refills
-    /// at a moment of its own. Twice that still catches a mission that leaves a few objects behind each time.
-    /// </summary>
-    private const int ObjectsOfNoise = 25;
-
-    private const int CopiesOfNoise = 10;
+    /// <summary>At 60 frames a second the frames fall on a step or a sixth, a third ... of one after it.</summary>
+    private const float StepDue = 0.01f;
 
     /// <summary>An odd job, open again in every mission: the other quests of the lines are counted as done.</summary>
     private const string Quest = "OJ1";
@@ -66,15 +60,10 @@ public sealed class ReloadTests(ITestOutputHelper output)
             Reload(game, count: false);
         var last = Reload(game)!;
 
-        // Each mission is dealt the same cars and people, and the listeners they leave are counted to the one.
+        // Each mission is dealt the same cars and people, so what they leave is counted to the one.
         Assert.Equal(reference.Listeners, last.Listeners);
-        var (before, after) = (reference.Objects - reference.PooledCopies, last.Objects - last.PooledCopies);
-        Assert.InRange(after, before - ObjectsOfNoise, before + ObjectsOfNoise);
-        Assert.InRange(
-            last.PooledCopies,
-            reference.PooledCopies - CopiesOfNoise,
-            reference.PooledCopies + CopiesOfNoise
-        );
+        Assert.Equal(reference.Objects - reference.PooledCopies, last.Objects - last.PooledCopies);
+        Assert.Equal(reference.PooledCopies, last.PooledCopies);
         Assert.InRange(last.Megabytes, 1, reference.Megabytes + MegabytesOfNoise);
     }
 
@@ -85,13 +74,28 @@ public sealed class ReloadTests(ITestOutputHelper output)
                 QuestManager.FinishedQuestsKey,
                 EveryQuestPlaythroughs.LineQuests.Where(id => id != Quest).ToHashSet()
             );
-        Rng.Seed(HeadlessEngine.Seed);
-        game.ReloadMission();
+        // The physics steps go on across a load from wherever the last mission left them, and a mission whose first
+        // steps fall a frame earlier or later after its load is dealt other cars and people in them: each load is
+        // asked for as a step falls due.
+        game.Until(() => Time.StepFraction < StepDue, within: 1, "a physics step falls due");
+        // Dealt when the old mission goes, not when the load is asked for: the old one plays on behind the loading
+        // screen, and draws as much as its own play has left it to.
+        SceneLoader.Unloaded += Deal;
+        try
+        {
+            game.ReloadMission();
+        }
+        finally
+        {
+            SceneLoader.Unloaded -= Deal;
+        }
         game.RunDrawnFrame();
         var tally = count ? Count() : null;
         PlayTheMission(game);
         return tally;
     }
+
+    private static void Deal(Scene unloaded) => Rng.Seed(HeadlessEngine.Seed);
 
     private Tally Count()
     {

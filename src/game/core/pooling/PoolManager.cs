@@ -223,7 +223,10 @@ public sealed class PoolManager : Behaviour, IPoolManager, IPostResolved
     /// <summary>A copy that has served a scene remembers that scene's managers, and would keep them all in memory.</summary>
     private void DropUsedPools(Scene unloaded)
     {
+        // The refills start again with the next mission, so that it finds its pools refilled at the same moments
+        // whenever the one before it ended.
         fillRequests.Clear();
+        autoFill?.Reset();
         foreach (var pool in pools.Values)
         {
             pool.ToFillCount = 0;

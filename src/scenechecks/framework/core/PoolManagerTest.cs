@@ -85,6 +85,28 @@ public sealed class PoolManagerTest : BaseLoadSceneForTest
         Assert.Equal(3, pool.GetAllInChildren<PoolManagerTestChecker>(includeInactive: true).Count);
     }
 
+    // The refills went on by a clock of their own across loads, so that a mission loaded a little earlier or later
+    // found a pool that its first frames had emptied refilled at another moment.
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(0.3f)]
+    [InlineData(0.5f)]
+    public void A_pool_emptied_after_a_load_regains_its_first_copy_a_period_after_the_load(float loadedAfter)
+    {
+        SceneCatalog.Register("Errand", () => new SceneObject("Errand"));
+        var errand = SceneLoader.Load("Errand", LoadMode.Additive);
+        WaitSeconds(loadedAfter);
+        var unload = SceneLoader.UnloadAsync(errand);
+        Until(() => unload.IsDone, within: 1f, "the errand's scene has gone");
+
+        pool.GetFromPool(template);
+        pool.GetFromPool(template);
+        WaitSeconds(0.5f);
+        Assert.Equal(2, pool.CopyCount);
+        WaitSeconds(0.2f);
+        Assert.Equal(3, pool.CopyCount);
+    }
+
     [Fact]
     public void Copies_destroyed_with_their_scene_do_not_count_against_the_limit()
     {
