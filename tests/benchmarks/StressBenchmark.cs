@@ -24,8 +24,13 @@ public sealed class StressBenchmark : IBenchmark
         game.AssertStressScene("as the measuring begins");
         MeasureSimulation(game, report);
         game.AssertStressScene("after the frames without drawing");
+        var heapBeforeDrawing = LiveHeapMegabytes();
         MeasureDrawing(game, report);
         report.Add("rss_mb", Process.GetCurrentProcess().PeakWorkingSet64 >> 20, atMost: 900);
+        // What the drawn frames leave on the managed heap: the detailed scenery round the eye, the plainer versions of
+        // the meshes seen afar, the buffer that skinned meshes are posed into, and the models first made for them.
+        report.Add("heap_live_mb_before_drawing", heapBeforeDrawing);
+        report.Add("heap_live_mb_after_drawing", LiveHeapMegabytes());
         // What the frames held, to set beside the streets' own tally.
         var tally = new FrameTally("stress");
         tally.Frames(TalliedFrames, () => game.RunFrames());
@@ -33,6 +38,9 @@ public sealed class StressBenchmark : IBenchmark
         tally.Save();
         game.AssertStressScene("after the drawn frames");
     }
+
+    /// <summary>What is still reachable after a full collection.</summary>
+    private static double LiveHeapMegabytes() => GC.GetTotalMemory(forceFullCollection: true) / (double)(1 << 20);
 
     private static void MeasureSimulation(Playthrough game, BenchReport report)
     {
