@@ -328,7 +328,8 @@ public sealed class HudPlaythroughs
         {
             for (var frame = 0; frame < frames; frame++)
             {
-                if (frame % 8 == 0)
+                // Each pull lasts two frames: at 60 frames a second one frame in six has no physics step to see it.
+                if (frame % 8 < 2)
                     InputState.Press(Key.MouseLeft);
                 else
                     InputState.Release(Key.MouseLeft);
