@@ -8,6 +8,7 @@ using Brightwater.Game.Quests.Tasks;
 using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Services.Statistics;
+using Brightwater.Game.Ui.Hud;
 using Brightwater.Testing;
 using Brightwater.Testing.Vehicles;
 using static Brightwater.Playthroughs.Wheels.WheelsPlay;
@@ -30,7 +31,23 @@ public sealed class RacePlaythroughs
         Assert.Equal(4, opponents.Count);
         var grid = opponents.Select(Where).ToList();
         var held = game.Player.GetPlayerPosition();
-        game.Holding([Key.W], () => game.Until(() => race.IsRaceActive, within: 4f, "GO"));
+        var banner = SceneSearch.All<CountdownBanner>().Single();
+        game.Holding(
+            [Key.W],
+            () =>
+            {
+                // Each number stands large in the middle of the screen, where the driver is looking.
+                game.Until(() => banner.Shown == "2", within: 3f, "the countdown reaches 2");
+                game.RunSeconds(0.3f);
+                Assert.Equal("2", banner.Shown);
+                var middle = banner.Label.Rect.ScreenCenter;
+                Assert.InRange(middle.X, Screen.Width * 0.4f, Screen.Width * 0.6f);
+                Assert.InRange(middle.Y, Screen.Height * 0.3f, Screen.Height * 0.6f);
+                Assert.True(banner.Label.FontSize >= 96, "the number is large");
+                game.Shot("race-countdown");
+                game.Until(() => race.IsRaceActive, within: 4f, "GO");
+            }
+        );
         Assert.True(Vector3.Distance(held, game.Player.GetPlayerPosition()) < 1f, "the player's car was held until GO");
         game.RunFrames(2);
         Assert.True(game.Shows(QuestPlayText(game, RaceTask.GoTag)), "the start signal is on the screen");
@@ -45,6 +62,7 @@ public sealed class RacePlaythroughs
 
         // The panel shows his place among the five and the time, which counts on.
         game.RunSeconds(2.2f);
+        Assert.Equal("", banner.Shown);
         Assert.True(panel.IsRaceViewShown, "the race panel shows");
         Assert.Equal($"{race.PlayerPlace}/5", panel.PlaceText!.Text);
         Assert.Equal("0:02", panel.TimeText!.Text);

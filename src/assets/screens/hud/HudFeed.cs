@@ -34,6 +34,18 @@ internal static class HudFeed
     public static MessageFeed AddMessages(UiRect feed) =>
         feed.Column(4, across: Align.Start).With(new MessageFeed { AddRow = AddMessage });
 
+    /// <summary>A race's "3, 2, 1, GO": large in the middle of the screen, where the eyes are on the road.</summary>
+    public static CountdownBanner AddCountdown(UiRect screen)
+    {
+        var middle = screen.Column(justify: Align.Center).Named("Countdown").Pin(Anchor.Center);
+        var label = middle.Text("", CountdownStyle, Align.Center).Outlined();
+        return middle.With(
+            new CountdownBanner { Label = label, Fader = middle.With(new UiGroup { BlocksPointer = false }) }
+        );
+    }
+
+    private static readonly TextStyle CountdownStyle = new(120, true, Theme.Accent);
+
     private static NotificationCard AddCard(UiRect list, Key? key)
     {
         var card = list.Column(8, 12).Wide(CardWidth).Named("Card").AsPanel().EasingIn(x: -32, y: 0).Hidden();

@@ -65,6 +65,7 @@ public sealed class HudScreen : IMissionFeature
         var feed = screen.Column(across: Align.Start).Pin(Anchor.TopLeft, Edge, FeedTop);
         HudFeed.AddCards(feed);
         view.Messages = HudFeed.AddMessages(feed);
+        view.Countdown = HudFeed.AddCountdown(screen);
 
         var corner = screen.Column(8, across: Align.End).Pin(Anchor.TopRight, Edge, Edge);
         var top = corner.Row(padding: new Insets(0, 0, 0, ActionButtons.CapRoom));

@@ -32,6 +32,14 @@ public sealed class CueSounds : IAssetPack
             0.3f,
             t => t.Repeat(2, 0.09f, i => Tone(0.09f, Pitch(64 - 5 * i), Timbres.Square).Low(1400f).Decay())
         );
+        // A race's countdown: a short square beep on each number, a longer one an octave up on GO.
+        Once(
+            SoundType.CountdownBeep,
+            0.25f,
+            0.5f,
+            t => t.Add(Tone(0.18f, Pitch(69), Timbres.Square).Low(2200f).Decay())
+        );
+        Once(SoundType.CountdownGo, 0.6f, 0.55f, t => t.Add(Tone(0.5f, Pitch(81), Timbres.Square).Low(2600f).Decay()));
         Once(
             SoundType.PickupAmmo,
             0.35f,

@@ -2,7 +2,7 @@ using Brightwater.Game.Content.Progression.Race;
 using Brightwater.Game.Population.SmartCars;
 using Brightwater.Game.Quests.Engine;
 using Brightwater.Game.Quests.Helpers;
-using Brightwater.Game.Ui.Hud;
+using Brightwater.Game.Services.Sound;
 
 namespace Brightwater.Game.Quests.Tasks;
 
@@ -16,7 +16,6 @@ public sealed class RaceTask : AbstractTask
     public const string GoTag = "GO";
     public const string PlayerDriverName = "Player";
     private const float CountdownSeconds = 3f;
-    private const float MessageIconSize = 65f;
 
     private static readonly string[] CountdownTexts = ["0", "1", "2", "3"];
 
@@ -316,12 +315,8 @@ public sealed class RaceTask : AbstractTask
                 }
                 break;
             case 0:
-                refs.CommonGameUIControllerInstance.CreateInGameMessage(
-                    goMessage,
-                    MessageType.Undefined,
-                    null,
-                    MessageIconSize
-                );
+                refs.CommonGameUIControllerInstance.ShowCountdown(goMessage);
+                refs.SoundManager.PlayOneShotUI(SoundType.CountdownGo);
                 refs.PlayerHelper.IsCarAccelerationAllowed = true;
                 countdown = false;
                 racersRuntime.Add(playerSpeedRacer);
@@ -332,12 +327,10 @@ public sealed class RaceTask : AbstractTask
                 return;
         }
         if (count >= 1 && count < CountdownTexts.Length)
-            refs.CommonGameUIControllerInstance.CreateInGameMessage(
-                CountdownTexts[count],
-                MessageType.Undefined,
-                null,
-                MessageIconSize
-            );
+        {
+            refs.CommonGameUIControllerInstance.ShowCountdown(CountdownTexts[count]);
+            refs.SoundManager.PlayOneShotUI(SoundType.CountdownBeep);
+        }
     }
 
     /// <summary>Moves each opponent along the course; false when the race was called off in it.</summary>

@@ -145,6 +145,10 @@ public static class SoundType
     public const string ButtonClick = "UI/ButtonClick";
     public const string MenuTabSelect = "UI/MenuTabSelect";
     public const string PowerRefused = "UI/PowerRefused";
+
+    /// <summary>The short beep under each number of a race's countdown, and the higher one under its GO.</summary>
+    public const string CountdownBeep = "UI/CountdownBeep";
+    public const string CountdownGo = "UI/CountdownGo";
     public const string PickupAmmo = "Pickup/Ammo";
     public const string PickupMoney = "Pickup/Money";
     public const string PickupCollectible = "Pickup/Collectible";

@@ -72,6 +72,8 @@ public sealed class CommonGameUIController : BaseUIController, ICommonGameUICont
         view.Messages.Add(new HudMessage(msg, messageType, icon, iconSize));
     }
 
+    public void ShowCountdown(string text) => view.Countdown.Show(text);
+
     public void ToggleAbilityButtons(InputType input, bool state) => AbilityButton(input).Toggle(state);
 
     public void ListenToHiddenAbilityKeys(Action<InputType> onPress) => view.HiddenAbilityKeys.Pressed += onPress;

@@ -27,6 +27,8 @@ public sealed class CommonGameView : BaseView, ICommonGameView
 
     public MessageFeed Messages { get; set; } = null!;
 
+    public CountdownBanner Countdown { get; set; } = null!;
+
     public AirRushEffect AirRush { get; set; } = null!;
 
     public QuestCounters QuestCounters { get; set; } = null!;

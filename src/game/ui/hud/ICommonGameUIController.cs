@@ -33,6 +33,9 @@ public interface ICommonGameUIController : IUIController
     /// <param name="msg">Text that is already translated.</param>
     void CreateInGameMessage(string msg, MessageType messageType, Sprite? icon = null, float iconSize = 65);
 
+    /// <summary>Puts one big word, already translated, in the middle of the screen for about a second.</summary>
+    void ShowCountdown(string text);
+
     /// <summary>How many messages of the kind <see cref="MessageType.Experience"/> have been put up so far.</summary>
     int ExperienceMessageCount { get; }
 
