@@ -8,6 +8,7 @@ using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Meta.Shop;
 using Brightwater.Game.Meta.Shop.View;
 using Brightwater.Game.Monetization.Purchases;
+using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Canvases;
 using Brightwater.Game.Ui.Cheats;
 using Brightwater.Game.Ui.Forms;
@@ -45,6 +46,7 @@ internal sealed class RandomPlayer
     private readonly RandomSource random;
     private readonly Func<string>[] moves;
     private readonly Queue<string> history = [];
+    private readonly SortedDictionary<string, (int Times, SortedSet<string> Outcomes)> made = [];
 
     public RandomPlayer(Playthrough game, int seed)
     {
@@ -73,13 +75,24 @@ internal sealed class RandomPlayer
 
     public string LastMoves => string.Join('\n', history);
 
+    /// <summary>Each kind of move made in the run, how often, and the different ends it came to.</summary>
+    public string MovesMade =>
+        string.Join(
+            '\n',
+            made.Select(move => $"{move.Key} x{move.Value.Times}: {string.Join("; ", move.Value.Outcomes)}")
+        );
+
     public void Move()
     {
         var move = random.Pick(moves);
         history.Enqueue(
             $"{Time.Now:0.0} s, {game.Actor?.GetType().Name} at {game.Player.GetPlayerPosition():0.0}: {move.Method.Name}"
         );
-        history.Enqueue($"    {move()}");
+        var outcome = move();
+        history.Enqueue($"    {outcome}");
+        var (times, outcomes) = made.GetValueOrDefault(move.Method.Name, (0, []));
+        outcomes.Add(outcome);
+        made[move.Method.Name] = (times + 1, outcomes);
         while (history.Count > RememberedMoves * 2)
             history.Dequeue();
     }
@@ -276,16 +289,30 @@ internal sealed class RandomPlayer
             .Shown<UiControl>()
             .Where(control => control.IsUsable && control.Transform.IsChildOf(view.ItemContentPanel.Transform))
             .ToList();
-        var item = items.Count > 0 ? random.Pick(items) : null;
-        if (item is not null)
+        // Mostly what the purse and the level allow, so that something is bought; now and then anything at all.
+        var shop = game.Bean<IShopUIController>();
+        var affordable = items.FindAll(control =>
+            view.ItemButtons.FirstOrDefault(row => row.Button == control)?.GetItemInfo() is { } shown
+            && shop.GetItemInfoView(shown) is { IsPurchased: false, IsEnoughCurrencyForBuy: true } record
+            && record.LevelReq <= record.LevelCurrent
+        );
+        var choice = affordable.Count > 0 && random.Chance(0.7f) ? affordable : items;
+        var item = choice.Count > 0 ? random.Pick(choice) : null;
+        if (item is null)
         {
-            game.Click(item.Require<UiRect>().ScreenCenter);
-            game.RunSeconds(0.4f);
-            game.Press(Key.Enter);
-            game.RunSeconds(1);
+            ReturnToCity();
+            return "an empty shelf";
         }
+        var storage = game.Bean<IStorageManager>();
+        var purse = (storage.Money, storage.Gems);
+        game.Click(item.Require<UiRect>().ScreenCenter);
+        game.RunSeconds(0.4f);
+        game.Press(Key.Enter);
+        game.RunSeconds(1);
+        var paid = purse != (storage.Money, storage.Gems);
         ReturnToCity();
-        return item?.SceneObject.Name ?? "an empty shelf";
+        var name = view.ItemButtons.FirstOrDefault(row => row.Button == item)?.GetItemInfo() ?? item.SceneObject.Name;
+        return $"{name}: {(paid ? "paid for" : "not paid for")}";
     }
 
     /// <summary>Sometimes lets a day go by first, then takes whatever the calendar holds.</summary>

@@ -5,11 +5,12 @@ using Brightwater.Game.Population.Police;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.World.Cameras;
 using Brightwater.Testing;
+using Xunit.Abstractions;
 
 namespace Brightwater.Playthroughs.Soak;
 
 /// <summary>The whole game under a random player. <c>./test --soak</c> runs the long form.</summary>
-public sealed class SoakTests
+public sealed class SoakTests(ITestOutputHelper output)
 {
     private const float SecondsBetweenEscapes = 60f;
 
@@ -46,6 +47,10 @@ public sealed class SoakTests
         {
             game.Shot($"soak-{seed}");
             throw new InvalidOperationException($"Seed {seed} failed after these moves:\n{player.LastMoves}", failure);
+        }
+        finally
+        {
+            output.WriteLine($"Seed {seed}, {minutes} minutes:\n{player.MovesMade}");
         }
     }
 
