@@ -69,6 +69,33 @@ public sealed class ContactTests : EngineTest
         Assert.True(plank.Position.Y > 0, $"the plank went through, to {plank.Position}");
     }
 
+    // A mesh's face is the skin of a solid. A forearm pressed under a fallen body deeper than its own radius into the
+    // triangles of a floor has its axis behind the face, and must still come back out of the top, not be pushed on
+    // through, out of the bottom.
+    [Theory]
+    [InlineData(0.02f)]
+    [InlineData(0.06f)]
+    [InlineData(0.075f)]
+    public void A_thin_limb_sunk_into_a_triangle_floor_comes_back_out_of_its_top(float sunk)
+    {
+        const float Radius = 0.04f;
+        TriangleFloor(new Vector3(-5, 0, -5), 10, 1);
+        var arm = At("Forearm", new Vector3(0.3f, Radius - sunk, 0.4f));
+        arm.Add(
+            new CapsuleCollider
+            {
+                Radius = Radius,
+                Height = 0.35f,
+                Direction = CapsuleAxis.X,
+            }
+        );
+        var body = arm.Add(new Body { Mass = 2.5f, MaxDepenetrationVelocity = 3f });
+
+        RunSeconds(1);
+
+        Assert.InRange(body.Position.Y, Radius - 0.015f, Radius + 0.02f);
+    }
+
     // Shapes whose capsules are plainly apart are never handed to the solver, so each kind of limb and block must
     // still be caught by the other as it lands, from a slow drop and from a fall fast enough to be swept, and so must
     // a body that is always swept once it moves fast, as thrown props and projectiles are.

@@ -14,6 +14,11 @@ internal sealed class FaceShape(SimulatedCollider owner, CollisionMesh mesh, int
 
     public override Vector3 Center => (a + b + c) / 3;
 
+    /// <summary>The way the face looks, out of the solid it is the skin of.</summary>
+    public Vector3 WorldFront => Vector3.Transform(faceNormal, FrameRotation);
+
+    public Vector3 WorldCorner => FramePosition + Vector3.Transform(a, FrameRotation);
+
     public override (Vector3, float, Quaternion) Bulk => (Vector3.Zero, 0f, Quaternion.Identity);
 
     public override void Fit(in Placement placement)

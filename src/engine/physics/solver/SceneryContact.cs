@@ -12,6 +12,9 @@ internal record struct SceneryContact(
     float Depth
 )
 {
+    /// <summary>A contact that pushes a shape this squarely at a face's back pushes it out the solid's far side.</summary>
+    private const float BehindCosine = 0.5f;
+
     /// <summary>False for a contact that a sweep only foresees.</summary>
     private readonly bool IsTouching => Depth > -ContactData.Contact.BreakThreshold;
 
@@ -24,6 +27,8 @@ internal record struct SceneryContact(
     {
         if (Mover.IsBall && IsTouching)
             AimAtCentre();
+        if (Scenery is FaceShape skin)
+            KeepInFrontOf(skin);
 
         // Close to an edge the normal leans by a fraction of a degree, which at speed is already a ramp.
         var ownFace = Scenery.WorldFaceAlong(Normal);
@@ -36,6 +41,29 @@ internal record struct SceneryContact(
         if (IsTouching && ownFace is not null)
             Seams.Remember(Scenery, OnScenery, Normal, step);
         return true;
+    }
+
+    /// <summary>
+    /// A mesh's face is the skin of a solid, so a shape that has sunk past it is pushed back out of its front. Pushed the
+    /// shortest way, a thin limb pressed deeper than its own radius into a slab went on through, into the hollow
+    /// between the slab's faces, and lay there under the ground.
+    /// </summary>
+    private void KeepInFrontOf(FaceShape face)
+    {
+        var front = face.WorldFront;
+        if (Vector3.Dot(Normal, front) > -BehindCosine)
+            return;
+
+        var deepest = Mover.WorldSupport(-front);
+        var highest = Mover.WorldSupport(front);
+        // A shape wholly behind the face is inside the solid or behind a face seen only from the other side.
+        if (Vector3.Dot(highest - face.WorldCorner, front) <= 0f)
+            return;
+
+        Normal = front;
+        OnMover = deepest;
+        Depth = Vector3.Dot(face.WorldCorner - deepest, front);
+        OnScenery = OnMover + Normal * Depth;
     }
 
     private bool FlattenOnto(SeamFilter.Face face, int step)
