@@ -129,7 +129,11 @@ internal sealed class TrafficPopulation(TrafficManager traffic, TrafficRoads roa
             deliveryManager.IsDeliveredVehicle(car.ID)
                 ? deliveryManager.IsRemoveByDistance(car.Position)
                 : !sectorManager.IsInActiveSector(car.Position)
-                    && !cameraManager.CanSeeCarAt(car.Position, car.Presenter.GetRotation())
+                    && !cameraManager.CanSeeCarAt(
+                        car.Position,
+                        car.Presenter.GetRotation(),
+                        StreetSight.ComingAndGoingEdge
+                    )
         ) && !questManager.IsIDQuestVehicle(car.ID);
 
     private void WearOutExcessCars()
@@ -163,5 +167,5 @@ internal sealed class TrafficPopulation(TrafficManager traffic, TrafficRoads roa
     /// </summary>
     private bool IsNearHero(TrafficCar car) =>
         Vector3.Distance(car.Position, playerManager.GetPlayerPosition()) < SpareWithin
-        || cameraManager.CanSeeCarAt(car.Position, car.Presenter.GetRotation());
+        || cameraManager.CanSeeCarAt(car.Position, car.Presenter.GetRotation(), StreetSight.ComingAndGoingEdge);
 }
