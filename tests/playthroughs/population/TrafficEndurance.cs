@@ -14,6 +14,9 @@ public sealed class TrafficEndurance(ITestOutputHelper output)
     {
         using var game = Playthrough.InCity(Places.All[place]);
         game.Clock.FrameDuration = 1.0 / 25;
+        // Ten minutes idle by the road is long enough for a passer-by to pick a fight, and a hero beaten down wakes far
+        // from the lanes that the watch knows.
+        game.Player.FreezeHp(true);
         var watch = new TrafficWatch(game);
 
         watch.Watch(seconds);
