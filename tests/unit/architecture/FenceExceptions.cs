@@ -35,6 +35,10 @@ internal static class FenceExceptions
         "a key's shortcut and the cap that shows it, which the ui puts on every feature's buttons; a pooled tile is "
         + "given the key of its place in its row";
 
+    private const string ArrowsPart =
+        "the arrow keys' walk over a screen's controls, which the ui puts in every feature's screens; a screen with "
+        + "tabs tells it which control the walk starts from";
+
     private const string Converter =
         "debt: a converter over the records that the reward windows make for themselves; it wants an interface";
 
@@ -63,6 +67,7 @@ internal static class FenceExceptions
         ["Brightwater.Game.Ui.Rewards.RewardItemView"] = ScreenPart,
         ["Brightwater.Game.Ui.OnScreen.KeyShortcut"] = KeyPart,
         ["Brightwater.Game.Ui.OnScreen.KeyCapKey"] = KeyPart,
+        ["Brightwater.Game.Ui.OnScreen.KeyNavigation"] = ArrowsPart,
         ["Brightwater.Game.Services.Storage.RewardConvertor"] = Converter,
         ["Brightwater.Game.Vehicles.Holding.HeldVehicle"] = EntityState,
         ["Brightwater.Game.Npc.Shooting.NPCWeaponConfig"] = EntityState,
