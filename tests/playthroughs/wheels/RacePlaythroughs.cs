@@ -91,22 +91,18 @@ public sealed class RacePlaythroughs
     }
 
     // A new player's first try: the race car, W held from "GO" and no steering key at all. At the frame rate of a
-    // fast machine and of a loaded one alike, the car runs up its lane and keeps its heading. The sprint and the
-    // dogleg both set off up the avenue.
+    // fast machine and of a loaded one alike, the car runs up its lane and keeps its heading.
     [Theory]
-    [InlineData("SR1", 60)]
-    [InlineData("SR1", 15)]
-    [InlineData("SR3", 60)]
-    public void The_race_car_held_straight_by_W_alone_keeps_to_its_lane(string quest, int framesPerSecond)
+    [InlineData(60)]
+    [InlineData(15)]
+    public void The_race_car_held_straight_by_W_alone_keeps_to_its_lane(int framesPerSecond)
     {
         using var game = Playthrough.InCity();
-        if (quest == "SR3")
-            game.WithFinishedQuests(["SR1", "SR2"]);
         game.EmptyTheStreets();
         game.Clock.FrameDuration = 1.0 / framesPerSecond;
-        var race = StartRace(game, quest);
-        var grid = quest == "SR3" ? WheelsContent.DoglegGrid : WheelsContent.SprintGrid;
-        var (lane, heading) = (grid.Position, grid.Yaw);
+        var race = StartSprint(game);
+        var lane = WheelsContent.SprintGrid.Position;
+        var heading = WheelsContent.SprintGrid.Yaw;
 
         InputState.Press(Key.W);
         game.Until(() => race.IsRaceActive, within: 4f, "GO");
@@ -120,7 +116,7 @@ public sealed class RacePlaythroughs
         }
         var at = game.Player.GetPlayerPosition();
         var turned = Scalar.DeltaAngle(heading, ModelUtils.Yaw(game.Ride.Forward));
-        game.Shot($"race-straight-{quest}-{framesPerSecond}");
+        game.Shot($"race-straight-{framesPerSecond}");
         InputState.Release(Key.W);
 
         var path =

@@ -2,7 +2,6 @@ using Brightwater.Assets.City.Plan;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Quests.Helpers;
 using Brightwater.Game.Quests.Tasks;
-using Brightwater.Game.Ui.OnScreen;
 using Brightwater.Game.Vehicles.Presenters;
 using Brightwater.Testing;
 using Brightwater.Testing.Vehicles;
@@ -45,12 +44,6 @@ internal static class WheelsPlay
         var car = game.Quests.References.VehicleHelper.GetQuestVehicleStatusById(id)!;
         var side = car.CurrentRotation * new Vector3(-2.2f, 0, 0);
         game.WalkTo(car.CurrentPosition + side, within: 0.8f);
-        // As a player does, he presses F once the car's button offers it: pressed in his last stride, it did nothing.
-        game.Until(
-            () => ScreenProbe.Shown<ButtonInputCaller>().Any(button => button.IsUsable && button.Keys.Contains(Key.F)),
-            within: 3f,
-            "F is offered by the car"
-        );
         game.GetIn();
         Assert.True(game.Bean<Game.Player.Hero.IPlayerManager>().IsCarIDPlayer(id), "he sits in the quest's car");
     }

@@ -28,7 +28,6 @@ public sealed class WheelsContent : IQuestContent
 
     /// <summary>The avenue's northbound inner lane, and the line between its two northbound lanes.</summary>
     public const float AvenueNorth = 48.8f;
-    public const float LaneWidth = 3.6f;
     public const float AvenueNorthLine = 50.6f;
 
     /// <summary>The cross avenue's eastbound inner lane, and the line between its two eastbound lanes.</summary>
@@ -51,11 +50,8 @@ public sealed class WheelsContent : IQuestContent
     public static IReadOnlyList<Vector3> HarbourCourse { get; } =
     [.. new[] { -400f, -300f, -200f, -100f, 0f, 100f, 200f, 300f, 400f }.Select(x => new Vector3(x, 0, CrossEastLine))];
 
-    // The grid stands between the Old Town's first alley and the street south of the canal, from the outer lane: further
-    // north its front rows stood on the bridge, whose deck held the cars that were put there fast, and the inner
-    // lane's door opens onto the raised verge, from which he could not get in.
-    public static Place DoglegStart { get; } = new(new Vector3(59.5f, Kerb, -96f), 270);
-    public static Place DoglegGrid { get; } = new(new Vector3(AvenueNorth + LaneWidth, 0, -109f));
+    public static Place DoglegStart { get; } = new(new Vector3(59.5f, Kerb, -48f), 270);
+    public static Place DoglegGrid { get; } = new(new Vector3(AvenueNorth, 0, -36f));
 
     /// <summary>Up the avenue, right at the cross avenue and on to the east.</summary>
     public static IReadOnlyList<Vector3> DoglegCourse { get; } =
@@ -118,9 +114,9 @@ public sealed class WheelsContent : IQuestContent
         );
     }
 
-    // Every race starts him at the back of the grid, where his car is put square on its spot: from rows behind him
-    // the opponents, let go at "2" while he is held, had to pass his standing car on their way to the course's line
-    // and knocked it askew.
+    // The sprint and the harbour run start him at the back of the grid, where his car is put square on its spot:
+    // from rows behind him the opponents, let go at "2" while he is held, had to pass his standing car on their way
+    // to the course's line and knocked it askew. The dogleg's grid is as it was, with two of them behind him.
     private static Quest Sprint()
     {
         var quest = StreetRace(
@@ -136,7 +132,8 @@ public sealed class WheelsContent : IQuestContent
                 ("Vehicle/Car/BMW2", "Racer/Tank", 22f),
                 ("Vehicle/Car/Audi2", "Racer/Mei", 21f),
             ],
-            [Phone("Nico"), Hero]
+            [Phone("Nico"), Hero],
+            fromTheBack: true
         );
         quest.IsRepeatable = true;
         quest.RewardContainers = new()
@@ -162,7 +159,7 @@ public sealed class WheelsContent : IQuestContent
                 ("Vehicle/Car/Roadster", "Racer/Lola", 20f),
             ],
             [Phone("Nico"), Hero],
-            LaneWidth,
+            fromTheBack: true,
             "SR1"
         );
         quest.IsRepeatable = true;
@@ -189,7 +186,7 @@ public sealed class WheelsContent : IQuestContent
                 ("Vehicle/Car/BMW2", "Racer/Tank", 21f),
             ],
             [Phone("Nico"), Hero, Phone("Nico")],
-            -LaneWidth,
+            fromTheBack: false,
             "SR1",
             "SR2"
         );
@@ -198,8 +195,8 @@ public sealed class WheelsContent : IQuestContent
     }
 
     /// <summary>
-    /// A street race: a call, the player's car at the back of the grid with four opponents ahead of him, and the car
-    /// his own again after a win. The opponents set off at "2" while he is held until "GO".
+    /// A street race: a call, the player's car on the grid with four opponents about him, and the car his own again
+    /// after a win. The opponents set off at "2" while he is held until "GO".
     /// </summary>
     private static Quest StreetRace(
         string id,
@@ -210,11 +207,13 @@ public sealed class WheelsContent : IQuestContent
         float reach,
         (string Vehicle, string Driver, float Speed)[] racers,
         Func<string, DialogReplica>[] call,
-        float beside = LaneWidth,
+        bool fromTheBack,
         params string[] after
     )
     {
-        Place[] spots = [grid.Offset(0, 40), grid.Offset(beside, 30), grid.Offset(0, 20), grid.Offset(beside, 10)];
+        Place[] spots = fromTheBack
+            ? [grid.Offset(0, 40), grid.Offset(3.6f, 30), grid.Offset(0, 20), grid.Offset(3.6f, 10)]
+            : [grid.Offset(3.6f, 0), grid.Offset(0, -10), grid.Offset(3.6f, -10), grid.Offset(0, -20)];
         var quest = Quest(
             id,
             start,
@@ -227,6 +226,7 @@ public sealed class WheelsContent : IQuestContent
                     course,
                     start,
                     reach,
+                    fromTheBack,
                     [.. racers.Select((racer, i) => (spots[i], racer.Vehicle, racer.Driver, racer.Speed))]
                 );
                 q.Do(new ReleaseSpawnedCarTask());
@@ -443,6 +443,7 @@ public sealed class WheelsContent : IQuestContent
         IReadOnlyList<Vector3> course,
         Place start,
         float reach,
+        bool fromTheBack,
         params (Place Grid, string Vehicle, string Driver, float Speed)[] racers
     )
     {
@@ -455,7 +456,7 @@ public sealed class WheelsContent : IQuestContent
                 CarBehaviourType = CarBehaviourType.QuestCar,
                 ClearAreaRadius = 4f,
                 ReachPointTemplate = Templates.Get(WheelsWorld.Checkpoint),
-                LinesUpPlayerCar = true,
+                LinesUpPlayerCar = fromTheBack,
             }
         );
         var parent = race.Transform;
