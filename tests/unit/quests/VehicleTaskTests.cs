@@ -8,6 +8,7 @@ using Brightwater.Game.Quests.Helpers;
 using Brightwater.Game.Quests.Marks;
 using Brightwater.Game.Quests.Tasks;
 using Brightwater.Game.Services.Localization;
+using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Vehicles.Balloons;
 using Brightwater.Game.Vehicles.Special;
@@ -56,6 +57,7 @@ public sealed class VehicleTaskTests : EngineTest
             CommonGameUIControllerInstance = hud,
             TargetMarkManagerInstance = Substitute.For<ITargetMarkManager>(),
             LocalizationManager = Substitute.For<ILocalizationManager>(),
+            SoundManager = Substitute.For<ISoundManager>(),
             AerostatManagerInstance = balloons,
             VehicleManagerInstances = [],
             GeneratorIdInstance = Substitute.For<IRuntimeGeneratorID>(),
