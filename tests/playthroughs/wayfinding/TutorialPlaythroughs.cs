@@ -238,10 +238,8 @@ public sealed class TutorialPlaythroughs
         var tutorial = StartTheTutorial(game);
         game.RunSeconds(14);
         Assert.False(game.Shows("Go to the city"));
-        Assert.True(game.Shows("Skip the tutorial"));
         game.RunSeconds(2);
         Assert.True(game.Shows("Go to the city"), "the game tutorial's skip button shows");
-        Assert.False(game.Shows("Skip the tutorial"), "in place of the plain skip, not beside it");
         Assert.Empty(ScreenProbe.Faults());
         game.Shot("tutorial-skip");
 

@@ -23,8 +23,6 @@ public sealed class TutorialView : BaseView, ITutorialView
     private Pointer? currentPointer;
     private UiRect? lastTargetTransform;
     private UiCanvas? lastTargetCanvas;
-    private bool skipOffered;
-    private bool cityOffered;
 
     /// <summary>One for each kind of pointer that the steps use.</summary>
     public Pointer[] Pointers { get; set; } = [];
@@ -101,25 +99,9 @@ public sealed class TutorialView : BaseView, ITutorialView
         DescriptionPanel.RebuildLayout();
     }
 
-    public void ToggleSkipTutorialButton(bool status)
-    {
-        skipOffered = status;
-        ShowSkips();
-    }
+    public void ToggleSkipTutorialButton(bool status) => SkipTutorialButton.SceneObject.SetActive(status);
 
-    public void ToggleGameTutorialSkipButton(bool status)
-    {
-        cityOffered = status;
-        ShowSkips();
-    }
-
-    // One way out at a time: while the idle player is offered the city, the plain skip steps aside for it, and comes
-    // back when he acts and the offer goes.
-    private void ShowSkips()
-    {
-        GameTutorialSkipButton.SceneObject.SetActive(cityOffered);
-        SkipTutorialButton.SceneObject.SetActive(skipOffered && !cityOffered);
-    }
+    public void ToggleGameTutorialSkipButton(bool status) => GameTutorialSkipButton.SceneObject.SetActive(status);
 
     // After the HUD has been laid out for the frame, so that the pointer stands on the control where it is drawn.
     protected override void OnAfterAnimation()
