@@ -1,6 +1,7 @@
 using Brightwater.Assets.City.Plan;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Navigation;
+using Brightwater.Engine.Physics;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Testing;
 
@@ -40,5 +41,47 @@ public sealed class CityWalks
             game.RunSeconds(0.5f);
             game.HoldUntil(Key.W, () => until(player.GetPlayerPosition()), within: 15, what);
         }
+    }
+
+    // People's ways step up only what the hero himself walks onto without a jump: a kerb, and the market fountain's
+    // 0.55 m rim, which his stride takes as well; a ledge that stops him is one that their ways go round.
+    [Theory]
+    [InlineData(0.15f, true)]
+    [InlineData(0.55f, true)]
+    [InlineData(0.8f, false)]
+    public void A_ledge_that_people_s_ways_step_onto_is_one_that_the_hero_walks_onto(float height, bool isSteppedOnto)
+    {
+        const float Ahead = 4f;
+        const float Depth = 3f;
+
+        using var game = Playthrough.InEmptyCity(Places.Plaza, Places.Plaza.Yaw);
+        var player = game.Bean<IPlayerManager>();
+        game.RunSeconds(0.5f);
+        var start = new Place(player.GetPlayerPosition(), Places.Plaza.Yaw);
+        var ledge = start.Offset(0, Ahead + Depth / 2, up: height / 2).NewObject("Ledge");
+        ledge.Add(new BoxCollider { Size = new Vector3(6, height, Depth) });
+        bool IsOnTop(Vector3 point) =>
+            point.Y > start.Position.Y + height / 2
+            && Vector3.Dot(point - start.Position, start.Forward) is > Ahead and < Ahead + Depth;
+
+        var path = new NavPath();
+        NavSurface.FindPath(start.Position, start.Offset(0, 2 * Ahead + Depth).Position, path);
+        Assert.Equal(PathStatus.Complete, path.Status);
+        // A way straight over it has no corner between its ends; one round it turns at its ends.
+        Assert.Equal(isSteppedOnto, path.Corners.Count == 2);
+
+        var wasOnTop = false;
+        game.Holding(
+            [Key.W],
+            () =>
+            {
+                for (var frame = 0; frame < 90; frame++)
+                {
+                    game.RunFrames();
+                    wasOnTop |= IsOnTop(player.GetPlayerPosition());
+                }
+            }
+        );
+        Assert.Equal(isSteppedOnto, wasOnTop);
     }
 }
