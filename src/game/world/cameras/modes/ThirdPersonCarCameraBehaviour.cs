@@ -136,12 +136,18 @@ public class ThirdPersonCarCameraBehaviour : VehicleCameraBehaviour, IFOVControl
         var clear = Dummy.KeepClear(target, onBody, new CameraPosture(position, View));
         var placed = CorrectForWater(clear with { Position = OutOfBody(target, clear.Position) }, target);
         roofTilt = placed.IsFinite ? TiltOverRoof(target, placed) : 0;
-        return roofTilt == 0
-            ? placed
-            : placed with
-            {
-                Rotation = ViewAngles.Of(placed.Rotation).Turned(new Vector2(0, -roofTilt)).Rotation,
-            };
+
+        // Raised over the rider or tilted over the roof, the near plane is turned and moved from where it was kept
+        // clear: beside a ship, whose side flares out over the boat, its corners would come to lie in the hull.
+        return Dummy.ClearCorners(
+            target,
+            roofTilt == 0
+                ? placed
+                : placed with
+                {
+                    Rotation = ViewAngles.Of(placed.Rotation).Turned(new Vector2(0, -roofTilt)).Rotation,
+                }
+        );
     }
 
     /// <summary>

@@ -74,9 +74,12 @@ public sealed class BoxCameraDummy : Component, ICameraDummy
         return from + direction * free;
     }
 
-    public CameraPosture KeepClear(Transform? followTransform, Vector3 from, CameraPosture posture)
+    public CameraPosture KeepClear(Transform? followTransform, Vector3 from, CameraPosture posture) =>
+        ClearCorners(followTransform, posture with { Position = Reach(followTransform, from, posture.Position) });
+
+    public CameraPosture ClearCorners(Transform? followTransform, CameraPosture posture)
     {
-        var clear = posture with { Position = Reach(followTransform, from, posture.Position) };
+        var clear = posture;
         foreach (var corner in Corners)
         {
             // A corner set down on a face would be inside it at the least shake or sway of the view.

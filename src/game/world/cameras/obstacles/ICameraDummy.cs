@@ -28,6 +28,12 @@ public interface ICameraDummy : IBean
 
     /// <summary>The pose moved just enough to be in sight of the point, with its whole near plane in the open.</summary>
     CameraPosture KeepClear(Transform? followTransform, Vector3 from, CameraPosture posture);
+
+    /// <summary>
+    /// The pose moved off whatever the corners of its near plane touch, as it stands: for a pose turned or moved after
+    /// it was kept clear.
+    /// </summary>
+    CameraPosture ClearCorners(Transform? followTransform, CameraPosture posture);
 }
 
 /// <summary>A dummy that only knows whether its ball touches something, and never moves the camera.</summary>
@@ -64,4 +70,6 @@ public sealed class SimpleCameraDummy : Component, ICameraDummy
     public Vector3 Reach(Transform? followTransform, Vector3 from, Vector3 to) => to;
 
     public CameraPosture KeepClear(Transform? followTransform, Vector3 from, CameraPosture posture) => posture;
+
+    public CameraPosture ClearCorners(Transform? followTransform, CameraPosture posture) => posture;
 }
