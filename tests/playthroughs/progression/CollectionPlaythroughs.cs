@@ -11,6 +11,7 @@ using Brightwater.Game.Core.Utilities;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Population.Police;
 using Brightwater.Game.Quests.Ui;
+using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Testing;
@@ -47,7 +48,9 @@ public sealed class CollectionPlaythroughs
         Sees(game, "3/3");
         Sees(game, "+250 EXP");
 
-        // The last placed collectible pays the special reward besides its own collection's.
+        // The last placed collectible pays the special reward besides its own collection's, told in the language
+        // the player has chosen meanwhile, as the experience ring tells a gain.
+        game.Bean<ILocalizationManager>().ChangeLanguage(LanguageType.De);
         foreach (var container in placed.Skip(3))
         {
             WalkOver(game, container);
@@ -60,7 +63,7 @@ public sealed class CollectionPlaythroughs
         game.Until(() => storage.Gems == gems + 50, within: 2, "the special reward is paid");
         game.Until(RewardWindow(game).IsActive, within: 2, "in a reward window of its own");
         game.Press(Key.Enter);
-        Sees(game, "+2000 EXP");
+        Sees(game, "+2000 EP");
 
         game.Restart(GameScenes.Mission);
         game.WaitForCity();

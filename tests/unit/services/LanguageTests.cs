@@ -46,6 +46,30 @@ public sealed class LanguageTests
         Assert.Empty(alike);
     }
 
+    // Rewards, challenges, collections and the experience ring all tell a gain by this one text, so each language's
+    // must read as a gain, with its plus sign, wherever the number is put.
+    [Fact]
+    public void Every_language_tells_a_gain_of_experience_with_its_plus_sign()
+    {
+        var files = new LocalizationFileManager();
+        var unsigned = files
+            .AvaibleLanguages.Select(language =>
+                (
+                    language,
+                    text: files
+                        .ReadFiles(language)
+                        .SelectMany(LocalizationFileManager.ParseCSVToDict)
+                        .LastOrDefault(line => line.Key == "HudExperience")
+                        .Value
+                )
+            )
+            .Where(entry => entry.text is null || !entry.text.Contains("+{0}", StringComparison.Ordinal))
+            .Select(entry => $"{entry.language}: \"{entry.text}\"");
+
+        Assert.Equal(15, files.AvaibleLanguages.Length);
+        Assert.Empty(unsigned);
+    }
+
     // A player picks his language by how it is written in it; the English name of a language helps only those who read English.
     [Theory]
     [InlineData(LanguageType.Es, "Español", "Spanish")]

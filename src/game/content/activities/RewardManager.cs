@@ -18,9 +18,6 @@ namespace Brightwater.Game.Content.Activities;
 /// </summary>
 public sealed class RewardManager : Component, IRewardManager
 {
-    public const string ExperienceMessage = "+{0} EXP";
-    public const float MessageIconSize = 65;
-
     [Inject]
     private ICommonGameUIController commonGameUIController = null!;
 
@@ -137,11 +134,7 @@ public sealed class RewardManager : Component, IRewardManager
         if (rewardExp >= 1)
         {
             expManager.AddExperience(rewardExp);
-            commonGameUIController.CreateInGameMessage(
-                string.Format(ExperienceMessage, rewardExp),
-                MessageType.Experience,
-                iconSize: MessageIconSize
-            );
+            commonGameUIController.ShowExperienceGain(rewardExp);
         }
         return shown;
     }

@@ -214,12 +214,7 @@ public sealed class CollectionManager : Behaviour, ICollectionManager
         if (experience > 0)
         {
             expManager.AddExperience(experience);
-            commonGameUIController.CreateInGameMessage(
-                "+" + experience + " EXP",
-                MessageType.Experience,
-                null,
-                MessageIconSize
-            );
+            commonGameUIController.ShowExperienceGain(experience);
         }
         foreach (var reward in rewards)
             storageManager.GiveReward(reward);

@@ -57,7 +57,7 @@ public sealed class ExperienceRing : Behaviour, IPostResolved
             return;
         pending = null;
         if (hud.ExperienceMessageCount == gain.MessagesBefore)
-            Announce("HudExperience", gain.Amount);
+            hud.ShowExperienceGain(gain.Amount);
     }
 
     private void AnnounceLevel(PlayerEventParametrs rise)

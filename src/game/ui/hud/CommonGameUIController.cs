@@ -26,6 +26,9 @@ public sealed class CommonGameUIController : BaseUIController, ICommonGameUICont
     /// <summary>The key of "Record: ", which the brawl's record follows.</summary>
     public const string RecordKey = "BrawlRecord";
 
+    /// <summary>The key of "+{0} EXP", in every language's own word for experience.</summary>
+    public const string ExperienceKey = "HudExperience";
+
     [Inject]
     private CommonGameView view = null!;
 
@@ -71,6 +74,12 @@ public sealed class CommonGameUIController : BaseUIController, ICommonGameUICont
             ExperienceMessageCount++;
         view.Messages.Add(new HudMessage(msg, messageType, icon, iconSize));
     }
+
+    public void ShowExperienceGain(int amount) =>
+        CreateInGameMessage(
+            localizationManager.Translate(new LocalizationManager.String(ExperienceKey, amount)),
+            MessageType.Experience
+        );
 
     public void ShowCountdown(string text) => view.Countdown.Show(text);
 

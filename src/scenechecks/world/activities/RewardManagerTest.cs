@@ -62,7 +62,7 @@ public sealed class RewardManagerTest : BaseLoadSceneForTest
         storage.Received(1).SetItemCount("Weapon/Bat", 1, false);
         Mocked<ISlotsManager>().Received(1).EquipItem("Weapon/Bat");
         Mocked<IExpManager>().Received(1).AddExperience(150f);
-        Mocked<ICommonGameUIController>().Received(1).CreateInGameMessage("+150 EXP", MessageType.Experience, null, 65);
+        Mocked<ICommonGameUIController>().Received(1).ShowExperienceGain(150);
 
         storage.IsItemBought("Weapon/Bat").Returns(true);
         storage.ClearReceivedCalls();

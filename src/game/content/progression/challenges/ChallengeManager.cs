@@ -93,7 +93,6 @@ public sealed class ChallengeManager
     public const int SecondsInMinute = 60;
 
     private const int Seed = 666;
-    private const float MessageIconSize = 65;
 
     [Inject]
     private ILoadSceneManager loadSceneManager = null!;
@@ -333,12 +332,7 @@ public sealed class ChallengeManager
         if (reward.Experience < 1)
             return;
         expManager.AddExperience(reward.Experience);
-        commonGameUIController.CreateInGameMessage(
-            string.Format("+{0} EXP", reward.Experience),
-            MessageType.Experience,
-            null,
-            MessageIconSize
-        );
+        commonGameUIController.ShowExperienceGain(reward.Experience);
     }
 
     public void ReceiveEvent(DeadNPCContainer data) => challengeContext.Add(data);
