@@ -46,6 +46,7 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
     [
         (MapIconType.PlayerIcon, "MapLegendHero"),
         (MapIconType.UserMark, "MapLegendMark"),
+        (MapIconType.StartQuestPoint, "MapLegendQuest"),
         (MapIconType.PlayerHome, "MapLegendHome"),
         (MapIconType.HospitalPlace, "MapLegendHospital"),
         (MapIconType.PolicePlace, "MapLegendPolice"),
