@@ -619,6 +619,8 @@ public sealed class CasinoScreens : IGlobalFeature
     /// <summary>The row of start, stop, claim and double that both wheels have under them.</summary>
     internal static void WheelButtons(UiRect window, WheelOfFortuneView view)
     {
+        view.PrizeLabel = window.Text("", TextStyle.Heading.In(Lit), Align.Center);
+        view.PrizeLabel.SceneObject.SetActive(false);
         var buttons = window.Row(12, justify: Align.Center);
         view.StartWheelButton = buttons
             .Button("CasinoWheelStart", view.StartWheel, ButtonKind.Primary, Icon.Play)

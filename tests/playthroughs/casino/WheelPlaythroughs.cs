@@ -9,6 +9,7 @@ using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Meta.Rewards;
 using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Services.Localization;
+using Brightwater.Game.Services.Storage;
 using Brightwater.Outside;
 using Brightwater.Testing;
 
@@ -27,6 +28,7 @@ public sealed class WheelPlaythroughs
 
         game.Click("CasinoWheelStart");
         game.RunSeconds(1.8f);
+        Assert.False(view.PrizeLabel.SceneObject.ActiveInHierarchy, "the prize is not named while the wheel turns");
         Assert.Null(CasinoPlay.FindButton("CasinoStop"));
         game.Until(
             () => CasinoPlay.FindButton("CasinoStop") is not null,
@@ -42,6 +44,8 @@ public sealed class WheelPlaythroughs
         var rest = ((view.Angle % 360) + 360) % 360;
         Assert.InRange(rest, view.CurrentId * 36 + 18 - 1, view.CurrentId * 36 + 18 + 1);
         Assert.True(view.WheelItemViews[view.CurrentId].BlinkObject.ActiveSelf, "the cell under the pointer lights");
+        SaysWhatWasWon(game, view, prize);
+        game.Shot("wheel-casino-prize");
 
         var gains = CasinoPlay.Gains(game);
         game.Click("CasinoClaim");
@@ -155,6 +159,8 @@ public sealed class WheelPlaythroughs
         game.Click("CasinoStop");
         game.Until(() => wheel.CurrentState == WheelState.Stopped, within: 20, "the strip comes to rest");
         Assert.InRange(wheel.DistanceToMark, -GameWheelOfFortuneView.DeltaForStop, GameWheelOfFortuneView.DeltaForStop);
+        SaysWhatWasWon(game, wheel, prize);
+        game.Shot("wheel-game-prize");
         var gains = CasinoPlay.Gains(game);
         game.Click("CasinoClaim");
         var closed = Time.UnscaledNow;
@@ -210,6 +216,22 @@ public sealed class WheelPlaythroughs
         Assert.False(wheel.IsActive(), "the close button closes the wheel");
         Assert.Equal(1f, Time.Scale);
         Assert.InRange(clock.GetWheelTimer(), 0, 1);
+    }
+
+    // A wheel at rest names its prize, with the count of a prize of more than one, before the player takes it.
+    private static void SaysWhatWasWon(Playthrough game, WheelOfFortuneView view, StorageManager.Reward prize)
+    {
+        var record = game.Bean<IDatabaseManager>().FindInfo<IInfo>(prize.RewardName);
+        var name = game.Bean<ILocalizationManager>().Translate(RewardConvertor.TitleOf(record));
+        Assert.NotEqual("", name);
+        Assert.True(view.PrizeLabel.SceneObject.ActiveInHierarchy, "the prize is named");
+        Assert.Contains(name, view.PrizeLabel.Text);
+        if (prize.Count >= 2)
+            Assert.EndsWith(
+                "×" + prize.Count.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                view.PrizeLabel.Text
+            );
+        Assert.True(game.Shows(view.PrizeLabel.Text), "where the player sees it");
     }
 
     private static void WithoutNetwork()

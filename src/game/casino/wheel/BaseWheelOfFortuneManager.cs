@@ -39,6 +39,7 @@ public abstract class BaseWheelOfFortuneManager : Behaviour, IWheelOfFortuneMana
     public int CurrentRewardId { get; protected set; } = -1;
 
     protected IAdsManager AdsManager => adsManager;
+    protected IDatabaseManager DatabaseManager => databaseManager;
     protected IStorageManager StorageManager => storageManager;
 
     public virtual bool IsRewardReady() => adsManager.IsRewardReady(true);

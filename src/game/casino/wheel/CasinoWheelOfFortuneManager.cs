@@ -115,7 +115,7 @@ public sealed class CasinoWheelOfFortuneManager : BaseWheelOfFortuneManager, ICa
             view.Close();
             return;
         }
-        view.SetItems(maker.GetItemsUi());
+        view.SetItems(maker.GetItemsUi(DatabaseManager));
         selectedItems.Add(index);
         view.Open(index, CurrentReward.Consumable);
         CheckTimer();

@@ -196,7 +196,7 @@ public sealed class GameWheelOfFortuneManager : BaseWheelOfFortuneManager, IGame
         var (index, maker) = Draw(cells);
         if (index == -1 || CurrentReward is null)
             return;
-        view.SetItems(maker.GetItemsUi());
+        view.SetItems(maker.GetItemsUi(DatabaseManager));
         selectedItems.Add(index);
         view.Open(index, CurrentReward.Consumable);
     }

@@ -1,3 +1,4 @@
+using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Services.Storage;
 
 namespace Brightwater.Game.Casino.Wheel;
@@ -100,7 +101,13 @@ public sealed class WheelItemsMaker
         return index;
     }
 
-    /// <summary>One cell for each prize: its picture and its count.</summary>
-    public WheelItemData[] GetItemsUi() =>
-        [.. allRewards.Select(reward => new WheelItemData(reward.ItemSprite?.Value, reward.Reward.Count))];
+    /// <summary>One cell for each prize: its picture, its count and the key of its name.</summary>
+    public WheelItemData[] GetItemsUi(IDatabaseManager records) =>
+        [
+            .. allRewards.Select(reward => new WheelItemData(
+                reward.ItemSprite?.Value,
+                reward.Reward.Count,
+                RewardConvertor.TitleOf(records.FindInfo<IInfo>(reward.Reward.RewardName))
+            )),
+        ];
 }

@@ -2,7 +2,9 @@ using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Canvas.Widgets;
+using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Quests.Rewards;
+using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Ui.Panels;
 
 namespace Brightwater.Game.Casino.Wheel;
@@ -54,13 +56,26 @@ public abstract class WheelOfFortuneView : BaseView, IWheelOfFortuneView
 {
     public const float TimeoutAfterPrepare = 2.0f;
 
+    /// <summary>The key of "You win: {0}", for a prize of one.</summary>
+    public const string PrizeKey = "CasinoWheelPrize";
+
+    /// <summary>The key of "You win: {0} ×{1}", for a prize of more than one.</summary>
+    public const string PrizesKey = "CasinoWheelPrizes";
+
+    [Inject]
+    private ILocalizationManager words = null!;
+
     private WheelState currentState;
+    private WheelItemData[] cells = [];
 
     public UiButton StartWheelButton { get; set; } = null!;
     public UiButton StopWheelButton { get; set; } = null!;
     public UiButton ClaimRewardButton { get; set; } = null!;
     public UiButton DoubleRewardButton { get; set; } = null!;
     public SceneObject BackButton { get; set; } = null!;
+
+    /// <summary>Names what the wheel has stopped on, so that the player sees what he won before he takes it.</summary>
+    public UiText PrizeLabel { get; set; } = null!;
 
     /// <summary>The part that turns, or scrolls.</summary>
     public UiRect WheelRect { get; set; } = null!;
@@ -87,6 +102,7 @@ public abstract class WheelOfFortuneView : BaseView, IWheelOfFortuneView
         {
             currentState = value;
             BackButton.SetActive(value is WheelState.Prepared or WheelState.Running);
+            ShowPrize(value == WheelState.Stopped);
         }
     }
 
@@ -130,6 +146,7 @@ public abstract class WheelOfFortuneView : BaseView, IWheelOfFortuneView
 
     public void SetItems(WheelItemData[] items)
     {
+        cells = items;
         CountWheelDataItems = items.Length;
         for (var i = 0; i < items.Length && i < WheelItemViews.Count; i++)
             WheelItemViews[i].SetItem(items[i].Icon, items[i].Count, Vector2.One);
@@ -153,6 +170,21 @@ public abstract class WheelOfFortuneView : BaseView, IWheelOfFortuneView
     }
 
     protected abstract void WheelMove();
+
+    private void ShowPrize(bool shown)
+    {
+        var prize = shown && CurrentId >= 0 && CurrentId < cells.Length ? cells[CurrentId] : default;
+        var named = prize.TitleKey is { Length: > 0 };
+        PrizeLabel.SceneObject.SetActive(named);
+        if (!named)
+            return;
+        var title = new LocalizationManager.String(prize.TitleKey);
+        PrizeLabel.Text = words.Translate(
+            prize.Count >= 2
+                ? new LocalizationManager.String(PrizesKey, title, prize.Count)
+                : new LocalizationManager.String(PrizeKey, title)
+        );
+    }
 
     protected override void OnFrame()
     {

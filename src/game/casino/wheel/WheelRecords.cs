@@ -37,7 +37,8 @@ public sealed class WheelOfFortuneDatabase : Info
 }
 
 /// <summary>One cell of a wheel.</summary>
-public readonly record struct WheelItemData(Sprite? Icon, int Count);
+/// <param name="TitleKey">The key of the prize's name, empty where its record has none.</param>
+public readonly record struct WheelItemData(Sprite? Icon, int Count, string TitleKey = "");
 
 /// <summary>Where a wheel's spin stands.</summary>
 public enum WheelState
