@@ -1,4 +1,3 @@
-using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Surfaces;
 using Silk.NET.OpenGL;
 using SkiaSharp;
@@ -11,7 +10,8 @@ internal sealed unsafe class DeviceTexture : DeviceObject
     private const float Anisotropy = 8;
 
     /// <summary>Leaves the new texture bound to the active unit.</summary>
-    public DeviceTexture(GL gl, int width, int height, void* rgba, bool repeats)
+    /// <param name="isSoftware">Whether the driver draws on the processor, which is spared the finer sampling.</param>
+    public DeviceTexture(GL gl, int width, int height, void* rgba, bool repeats, bool isSoftware)
     {
         Handle = gl.GenTexture();
         gl.BindTexture(TextureTarget.Texture2D, Handle);
@@ -19,7 +19,6 @@ internal sealed unsafe class DeviceTexture : DeviceObject
         AllocateRgba(gl, width, height, rgba);
         gl.GenerateMipmap(TextureTarget.Texture2D);
 
-        var isSoftware = Graphics.Device!.IsSoftware;
         SetSampling(
             gl,
             isSoftware ? GLEnum.LinearMipmapNearest : GLEnum.LinearMipmapLinear,
@@ -38,12 +37,14 @@ internal sealed unsafe class DeviceTexture : DeviceObject
         gl.BindTexture(TextureTarget.Texture2D, handle);
     }
 
-    public static void Bind(GL gl, SamplerSlot slot, Texture texture)
+    /// <summary>Binds the texture, sending it to the driver first if it has not been yet.</summary>
+    /// <param name="isSoftware">Whether the driver draws on the processor, for the sampling of one sent now.</param>
+    public static void Bind(GL gl, SamplerSlot slot, Texture texture, bool isSoftware)
     {
         gl.ActiveTexture(TextureUnit.Texture0 + (int)slot);
         var handle = texture is RenderTexture target
             ? (target.DeviceCopy as RenderTarget)?.Texture
-            : ((DeviceTexture?)(texture.DeviceCopy ??= Upload(gl, texture)))?.Handle;
+            : ((DeviceTexture?)(texture.DeviceCopy ??= Upload(gl, texture, isSoftware)))?.Handle;
         Bind(gl, slot, handle ?? 0);
     }
 
@@ -72,7 +73,7 @@ internal sealed unsafe class DeviceTexture : DeviceObject
 
     protected override void Delete(GL gl) => gl.DeleteTexture(Handle);
 
-    private static DeviceTexture? Upload(GL gl, Texture texture)
+    private static DeviceTexture? Upload(GL gl, Texture texture, bool isSoftware)
     {
         if (texture.Image is not { } image)
             return null;
@@ -80,6 +81,13 @@ internal sealed unsafe class DeviceTexture : DeviceObject
         using var pixels = new SKBitmap(image.Width, image.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
         image.ReadPixels(pixels.Info, pixels.GetPixels(), pixels.RowBytes);
         texture.Uploaded();
-        return new DeviceTexture(gl, pixels.Width, pixels.Height, (void*)pixels.GetPixels(), texture.Repeats);
+        return new DeviceTexture(
+            gl,
+            pixels.Width,
+            pixels.Height,
+            (void*)pixels.GetPixels(),
+            texture.Repeats,
+            isSoftware
+        );
     }
 }

@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Atmosphere;
 using Brightwater.Engine.Rendering.Drawing;
 using Brightwater.Engine.Rendering.Surfaces;
@@ -8,7 +7,8 @@ using Silk.NET.OpenGL;
 namespace Brightwater.Desktop.Opengl;
 
 /// <summary>Draws a sorted list, with one instanced call for each run of items that can share it.</summary>
-internal sealed unsafe class ListDrawer(GL gl, ShaderLibrary shaders)
+/// <param name="isSoftware">Whether the driver draws on the processor, as its device found at the start.</param>
+internal sealed unsafe class ListDrawer(GL gl, ShaderLibrary shaders, bool isSoftware)
 {
     private const uint FirstInstanceLocation = 5;
     private const int TrianglesPerFlush = 25_000;
@@ -107,9 +107,9 @@ internal sealed unsafe class ListDrawer(GL gl, ShaderLibrary shaders)
     {
         var features = FeaturesOf(material, texture, lighting, scene);
         if (texture is not null)
-            DeviceTexture.Bind(gl, SamplerSlot.MainMap, texture);
+            DeviceTexture.Bind(gl, SamplerSlot.MainMap, texture, isSoftware);
         if ((features & ShaderFeatures.GlowMap) != 0)
-            DeviceTexture.Bind(gl, SamplerSlot.GlowMap, material.GlowMap!);
+            DeviceTexture.Bind(gl, SamplerSlot.GlowMap, material.GlowMap!, isSoftware);
 
         var program = isShadowPass
             ? shaders.Use(
@@ -148,7 +148,7 @@ internal sealed unsafe class ListDrawer(GL gl, ShaderLibrary shaders)
     {
         Triangles += drawn;
         unflushed += drawn;
-        if (unflushed < TrianglesPerFlush || !Graphics.Device!.IsSoftware)
+        if (unflushed < TrianglesPerFlush || !isSoftware)
             return;
         unflushed = 0;
         gl.Flush();

@@ -60,7 +60,7 @@ public sealed class OpenGlDevice : IGraphicsDevice, IDisposable
         Version = gl.GetStringS(StringName.Version);
         ShadingLanguageVersion = gl.GetStringS(StringName.ShadingLanguageVersion);
         IsSoftware = SoftwareDrivers.Any(DriverName.Contains);
-        world = new WorldRenderer(gl);
+        world = new WorldRenderer(gl, IsSoftware);
 
         // Some drivers hand out an address for any name at all, and Skia would then call into an EGL that is not there.
         using var functions = GRGlInterface.CreateOpenGl(name =>

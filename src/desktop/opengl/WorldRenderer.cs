@@ -10,17 +10,20 @@ namespace Brightwater.Desktop.Opengl;
 internal sealed unsafe class WorldRenderer
 {
     private readonly GL gl;
+    private readonly bool isSoftware;
     private readonly ShaderLibrary shaders;
     private readonly uint uniforms;
     private readonly uint emptyLayout;
     private DeviceTexture? noise;
     private RenderTarget? lampMap;
 
-    public WorldRenderer(GL gl)
+    /// <param name="isSoftware">Whether the driver draws on the processor, as its device found at the start.</param>
+    public WorldRenderer(GL gl, bool isSoftware)
     {
         this.gl = gl;
+        this.isSoftware = isSoftware;
         shaders = new ShaderLibrary(gl);
-        Lists = new ListDrawer(gl, shaders);
+        Lists = new ListDrawer(gl, shaders, isSoftware);
         uniforms = gl.GenBuffer();
         emptyLayout = gl.GenVertexArray();
     }
@@ -227,6 +230,6 @@ internal sealed unsafe class WorldRenderer
     private DeviceTexture MakeNoise()
     {
         fixed (byte* pixels = MemoryMarshal.AsBytes(NoiseMap.Make().AsSpan()))
-            return new DeviceTexture(gl, NoiseMap.Size, NoiseMap.Size, pixels, repeats: true);
+            return new DeviceTexture(gl, NoiseMap.Size, NoiseMap.Size, pixels, repeats: true, isSoftware);
     }
 }

@@ -13,12 +13,14 @@ namespace Brightwater.Playthroughs.Rendering;
 /// <summary>The canvas painted in memory beside the game thread, and laid over the picture tile by tile.</summary>
 public sealed class CanvasLayerTests : EngineTest
 {
-    private readonly OpenGlDevice device = Shots.UseGraphics();
+    private readonly OpenGlDevice device;
     private readonly bool wasInMemory;
     private readonly MeshRenderer box;
 
     public CanvasLayerTests()
     {
+        // After the engine's reset, which takes the graphics away: a field's initializer would run before it.
+        device = Shots.UseGraphics();
         wasInMemory = device.PaintsCanvasInMemory;
         Screen.Resize(640, 360);
         new Studio().LookFrom(new Vector3(0, 4, -9), Vector3.Zero);

@@ -200,6 +200,31 @@ public sealed class DeviceTests : EngineTest
         }
     }
 
+    // The engine lets go of its device at a reset, while the frame handed over last may still be being drawn.
+    [Fact]
+    public void A_frame_handed_over_is_drawn_whole_though_the_engine_lets_go_of_its_device_meanwhile()
+    {
+        // More triangles in one call than a software driver is left to gather unflushed, and a texture never sent.
+        var box = Gallery.Box(Vector3.One * 2, Color.White);
+        var heap = Gallery.Box(Vector3.One * 2, Color.White);
+        for (var i = 0; i < 2500; i++)
+            heap.Append(box, Matrix4x4.Identity);
+        var material = new Material { Texture = Texture.Shade("Red", 4, 4, _ => Color.Red), Shading = Shading.Unlit };
+        Studio.Place(heap, Vector3.Zero, material);
+        var device = Shots.UseGraphics();
+
+        device.PresentBeside(() =>
+        {
+            var frame = Graphics.Describe();
+            Graphics.Device = null;
+            return frame;
+        });
+        device.WaitForDrawing();
+
+        using var shown = device.ReadShown()!;
+        Assert.True(new Picture(shown).At(Screen.Size / 2) is { R: > 0.9f, G: < 0.1f }, "the heap is drawn");
+    }
+
     [Fact]
     public void Meshes_textures_and_targets_are_freed_with_their_owners()
     {
