@@ -2,6 +2,7 @@ using Brightwater.Assets.Scenes;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Quests;
 using Brightwater.Game.Quests.Engine;
+using Brightwater.Game.Quests.Ui.Dialogs;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Ui.OnScreen;
 using Brightwater.Game.World.Cameras;
@@ -139,20 +140,37 @@ public static class QuestVerbs
             game.Hold(Key.W, seconds);
         }
 
-        /// <summary>Presses Enter through every line of the open dialog, giving each line time to be typed.</summary>
+        /// <summary>
+        /// Presses Enter through every line of the open dialog, reading each for a while: a line still typing takes
+        /// one press to stand whole and another to go on. Returns the number of lines.
+        /// </summary>
         public int ReadDialog(float secondsPerLine = 0.6f)
         {
+            var dialog = game.Quests.References.DialogViewInstance;
             var lines = 0;
-            while (game.Quests.References.DialogViewInstance.IsActive())
+            while (dialog.IsActive())
             {
                 game.RunSeconds(secondsPerLine);
-                game.Press(Key.Enter);
-                game.RunFrames(2);
+                game.NextLine(dialog);
                 lines++;
                 if (lines > 40)
                     throw new InvalidOperationException("The dialog never ended.");
             }
             return lines;
+        }
+
+        /// <summary>Goes on from the line shown, finishing it first if it is still typing, as a reader does.</summary>
+        public void NextLine(IDialogView dialog)
+        {
+            if (dialog.IsLineTyping)
+            {
+                game.Press(Key.Enter);
+                game.RunFrames(2);
+                if (dialog.IsLineTyping)
+                    throw new InvalidOperationException("Enter did not finish the line that was typing.");
+            }
+            game.Press(Key.Enter);
+            game.RunFrames(2);
         }
     }
 

@@ -65,14 +65,14 @@ public sealed class QuestTalkPlaythroughs
         Assert.True(view.ActorPanel.ActiveSelf, "and his name");
         game.Shot("quest-dialog-far-actor");
 
-        game.Press(Key.Enter);
+        game.NextLine(view);
         game.RunSeconds(1.5f);
         Assert.False(view.SpeakerPortraitHolder.ActiveSelf, "a fixed place has no portrait");
         Assert.True(view.PhoneImage.SceneObject.ActiveInHierarchy, "the phone stands in for the speaker");
         Assert.False(view.ActorPanel.ActiveSelf, "and for his name");
         game.Shot("quest-dialog-far-place");
-        game.Press(Key.Enter);
-        game.RunFrames(3);
+        game.NextLine(view);
+        game.RunFrames(1);
         Assert.False(view.IsActive());
     }
 
@@ -126,8 +126,8 @@ public sealed class QuestTalkPlaythroughs
         {
             points.Add(picture.At(low + (high - low) * new Vector2(i / 12f, j / 12f)));
         }
-        game.Press(Key.Enter);
-        game.RunFrames(3);
+        game.NextLine(view);
+        game.RunFrames(1);
         Assert.False(view.IsActive());
         return [.. points];
     }

@@ -111,7 +111,16 @@ public sealed class QuestWindowPlaythroughs
         Assert.False(view.ActorPanel.ActiveInHierarchy, "the phone stands in for the name");
         game.Shot("quest-dialog");
 
+        // Enter while the next line types finishes it, and the one after goes on: the line's end is not missed.
         game.Press(Engine.Input.Key.Enter);
+        game.RunSeconds(0.3f);
+        Assert.True(view.IsLineTyping, "the second line types");
+        Assert.NotEqual("On my way.", view.DialogText.Text);
+        game.Press(Engine.Input.Key.Enter);
+        game.RunFrames(2);
+        Assert.Equal("On my way.", view.DialogText.Text);
+        Assert.False(view.IsLineTyping, "the first press finishes the line");
+        Assert.True(view.IsActive() && !finished, "and goes no further");
         game.RunSeconds(1.5f);
         Assert.Equal("On my way.", view.DialogText.Text);
         game.Press(Engine.Input.Key.Enter);

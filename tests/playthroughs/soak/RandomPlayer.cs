@@ -265,11 +265,7 @@ internal sealed class RandomPlayer
         game.Hold(Key.W, 0.6f);
         game.Press(Key.T);
         game.RunSeconds(1);
-        for (var lines = 0; lines < 12 && game.Quests.References.DialogViewInstance.IsActive(); lines++)
-        {
-            game.Press(Key.Enter);
-            game.RunSeconds(0.6f);
-        }
+        game.ReadDialog();
         return $"{quest.QuestId}: {(game.CurrentQuestId == quest.QuestId ? "taken" : "not taken")}";
     }
 

@@ -66,8 +66,7 @@ public sealed class TutorialPlaythroughs
         for (; calls.IsActive() && lines < 10; lines++)
         {
             game.RunSeconds(0.6f);
-            game.Press(Key.Enter);
-            game.RunFrames(2);
+            game.NextLine(calls);
         }
         Assert.Equal(3, lines);
         game.Until(

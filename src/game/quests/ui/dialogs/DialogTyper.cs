@@ -36,6 +36,15 @@ public sealed class DialogTyper : Behaviour
         needToType = true;
     }
 
+    /// <summary>Puts the whole line in at once.</summary>
+    public void Finish()
+    {
+        if (!needToType)
+            return;
+        dialogText!.Text = textToWrite;
+        needToType = false;
+    }
+
     protected override void OnFrame()
     {
         if (!needToType)

@@ -157,7 +157,16 @@ public sealed class DialogView : BaseView, IDialogView, IBackButtonListener
         SpeakerPortrait.Texture = null;
     }
 
-    public void ContinueClick() => dialogUIController.OnContinueClick();
+    public bool IsLineTyping => DialogTyper.IsTyping;
+
+    // A reader who presses on while the line types wants to read it whole, not to lose its end.
+    public void ContinueClick()
+    {
+        if (DialogTyper.IsTyping)
+            DialogTyper.Finish();
+        else
+            dialogUIController.OnContinueClick();
+    }
 
     public void ExitClick() => dialogUIController.OnExitClick();
 

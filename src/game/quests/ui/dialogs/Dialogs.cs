@@ -69,6 +69,10 @@ public interface IDialogView : IView
 
     void DeletePortrait();
 
+    /// <summary>Whether the line is still being typed out.</summary>
+    bool IsLineTyping { get; }
+
+    /// <summary>Finishes the line that is being typed; once it stands whole, goes on to the next line.</summary>
     void ContinueClick();
 
     void ExitClick();
