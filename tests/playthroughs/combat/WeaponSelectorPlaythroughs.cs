@@ -1,3 +1,4 @@
+using Brightwater.Assets.Wayfinding;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Combat.Weapons;
@@ -7,6 +8,7 @@ using Brightwater.Game.Meta.Shop.View;
 using Brightwater.Game.Meta.Slots;
 using Brightwater.Game.Meta.WeaponSelector;
 using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.Gauges;
 using Brightwater.Testing;
 using Brightwater.Testing.Vehicles;
 
@@ -137,6 +139,34 @@ public sealed class WeaponSelectorPlaythroughs
         game.RunSeconds(0.3f);
         Assert.False(view.IsActive(), "the pistol closes the selector");
         Assert.Equal(G71, HeldWeapon(game));
+    }
+
+    [Fact]
+    public void A_lent_gun_in_hand_beside_his_own_of_its_slot_has_its_button_count_the_rounds_that_the_HUD_counts()
+    {
+        using var game = Playthrough.InCity();
+        game.Quests.References.PlayerHelper.EquipQuestWeapon(
+            TutorialQuest.LentPistol,
+            ShotSlot.Shoot,
+            infinityAmmo: false,
+            lockSwitch: false,
+            autoEquip: true
+        );
+        game.RunSeconds(0.5f);
+        Assert.Equal(TutorialQuest.LentPistol, HeldWeapon(game));
+        var ammo = game.Bean<IPlayerWeaponManager>().GetEquippedWeaponControl(ShotSlot.Shoot)!.GetAmmo();
+        game.MoveMouse(new Vector2(0, 300), frames: 6);
+        game.HoldUntil(Key.MouseLeft, () => ammo.GetLoadedAmmo() <= 3, within: 3, "a few rounds are fired");
+        game.RunSeconds(0.5f);
+        var (loaded, reserve) = (ammo.GetLoadedAmmo(), ammo.GetTotalAmmo() - ammo.GetLoadedAmmo());
+        Assert.Equal($"/ {reserve}", SceneSearch.First<WeaponPanel>()!.Reserve.Text);
+
+        game.Press(Key.Tab);
+        game.RunSeconds(0.5f);
+        var pistol = Place<SingleSlot>(Selector(game), WeaponSlot.Pistol).Button;
+        Assert.Equal($"{loaded}/{reserve}", pistol.AmmoText.Text);
+        Assert.True(pistol.IsSelected, "the button is the gun in hand");
+        game.Shot("weapon-selector-lent");
     }
 
     private static WeaponSelectorView Selector(Playthrough game) =>

@@ -3,6 +3,7 @@ using Brightwater.Assets.Wayfinding;
 using Brightwater.Assets.Weapons;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Combat.Weapons;
+using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Content.Brawl;
 using Brightwater.Game.Content.Progression.Challenges;
 using Brightwater.Game.Core.Events;
@@ -355,6 +356,13 @@ public sealed class TutorialPlaythroughs
         // The selector's step is done once Tab has opened it; the map's step waits until it is closed.
         Pass(game, tutorial, Key.Tab, TutorialScenarios.Map);
         Assert.True(game.Bean<IWeaponSelectorView>().IsActive(), "Tab opens the weapon selector");
+        // The pistol's button counts the rounds of the lent pistol in hand, as the HUD does, not of his own.
+        var place = ((WeaponSelectorView)game.Bean<IWeaponSelectorView>())
+            .WeaponSlotViews.OfType<SingleSlot>()
+            .Single(slot => slot.Slot == WeaponSlot.Pistol);
+        var rounds = (pistol.GetLoadedAmmo(), pistol.GetTotalAmmo() - pistol.GetLoadedAmmo());
+        Assert.Equal($"{rounds.Item1}/{rounds.Item2}", place.Button.AmmoText.Text);
+        Assert.True(place.Button.IsSelected, "and is marked as the one in hand");
         Assert.False(tutorial.IsTutorialShowing(), "no step shows over the selector");
         game.Press(Key.Escape);
         game.RunSeconds(0.3f);

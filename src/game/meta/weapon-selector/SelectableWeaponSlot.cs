@@ -91,23 +91,29 @@ public sealed class DoubleSlot : SelectableWeaponSlot
 /// <summary>How the slot buttons are found their weapon, filled and cleared.</summary>
 public static class WeaponSelectorExtensions
 {
-    /// <summary>The first carried weapon of that slot.</summary>
+    /// <summary>
+    /// The weapon in hand when it is of that slot, otherwise the first carried one: a lent gun in hand beside the
+    /// hero's own of the same slot is the one its button shows, with the rounds that the HUD shows for it.
+    /// </summary>
     public static bool TryGetBySlot(
         this IReadOnlyList<EquippedItemData> items,
         WeaponSlot slot,
         [NotNullWhen(true)] out EquippedItemData? data
     )
     {
+        data = null;
         foreach (var item in items)
         {
-            if (item.PlayerWeapon.WeaponSlot == slot)
+            if (item.PlayerWeapon.WeaponSlot != slot)
+                continue;
+            if (item.IsSelected)
             {
                 data = item;
                 return true;
             }
+            data ??= item;
         }
-        data = null;
-        return false;
+        return data is not null;
     }
 
     /// <summary>Shows the weapon; in a car, one that cannot shoot from it is grey and does nothing.</summary>

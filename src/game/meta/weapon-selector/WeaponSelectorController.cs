@@ -65,6 +65,9 @@ public sealed class WeaponSelectorController : BaseUIController, IWeaponSelector
                 ? []
                 : [equipped]
             : playerWeaponManager.GetWeapons(ShotSlot.Shoot, weapon => weapon.ShopCategory != ShopCategory.Grenade);
+        // A lent gun is held without being carried; it is in hand all the same.
+        if (equipped is not null && !carried.Contains(equipped))
+            items.Add(DataOf(equipped, true));
         foreach (var weapon in carried)
             items.Add(DataOf(weapon, weapon == equipped));
         return items;
