@@ -79,6 +79,22 @@ public sealed class OpenGlDevice : IGraphicsDevice, IDisposable
     public bool DrawsBeside => drawer is not null;
 
     /// <summary>
+    /// Whether the sky below the horizon is drawn by a shader of the open sea alone, rather than all of it by the whole
+    /// sky's, which gives the same picture for more work; it is switched off to compare the two.
+    /// </summary>
+    public bool SplitsSkyAtHorizon
+    {
+        get => world.SplitsSky;
+        set
+        {
+            if (drawer is { IsOwnThread: false })
+                drawer.Invoke(() => world.SplitsSky = value);
+            else
+                world.SplitsSky = value;
+        }
+    }
+
+    /// <summary>
     /// Whether the canvas is painted in memory, beside the game thread, and laid over the picture as a texture, rather
     /// than drawn by Skia through the driver. That spares a software driver its work; a graphics card does it faster.
     /// </summary>

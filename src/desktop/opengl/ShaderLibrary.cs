@@ -34,6 +34,12 @@ internal enum ShaderFeatures
     Lamps = 1 << 9,
     Stars = 1 << 10,
     Stippled = 1 << 11,
+
+    /// <summary>The sky's pass over the open sea below the horizon, which draws the sea alone.</summary>
+    OpenSea = 1 << 12,
+
+    /// <summary>The sky's pass over the rest of the view, down to a little below the horizon.</summary>
+    AboveSea = 1 << 13,
 }
 
 /// <summary>The texture unit of each sampler, which is named alike in the shaders.</summary>

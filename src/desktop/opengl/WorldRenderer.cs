@@ -30,6 +30,9 @@ internal sealed unsafe class WorldRenderer
 
     public ListDrawer Lists { get; }
 
+    /// <summary>Whether the open sea below the horizon is drawn by a shader of its own (see <see cref="DrawSky"/>).</summary>
+    public bool SplitsSky { get; set; } = true;
+
     /// <summary>Sets all the state that this class counts on, since the canvas leaves its own behind.</summary>
     public void TakeOver()
     {
@@ -175,15 +178,31 @@ internal sealed unsafe class WorldRenderer
         gl.BufferData(BufferTargetARB.UniformBuffer, (nuint)sizeof(ViewUniforms), &values, BufferUsageARB.StreamDraw);
     }
 
+    /// <remarks>
+    /// Where there is haze, what lies below the horizon is the open sea alone, so that part is drawn by a shader that
+    /// works out nothing else, and the clouds, the hills and the sun's disc are worked out only above it. The two parts
+    /// overlap by a sliver at the horizon, where both give the same colour, so that no pixel is left out.
+    /// </remarks>
     private void DrawSky(in Lighting lighting)
     {
-        shaders.Use(ShaderKind.Sky, lighting.Night > 0 ? ShaderFeatures.Stars : ShaderFeatures.None);
+        var stars = lighting.Night > 0 ? ShaderFeatures.Stars : ShaderFeatures.None;
         gl.Disable(EnableCap.Blend);
         gl.Disable(EnableCap.CullFace);
         gl.Enable(EnableCap.DepthTest);
         gl.DepthMask(false);
         gl.BindVertexArray(emptyLayout);
+        if (lighting.FogDensity <= 0 || !SplitsSky)
+        {
+            shaders.Use(ShaderKind.Sky, stars);
+            gl.DrawArrays(PrimitiveType.Triangles, 0, 3);
+            return;
+        }
+        gl.Enable(EnableCap.ClipDistance0);
+        shaders.Use(ShaderKind.Sky, stars | ShaderFeatures.AboveSea);
         gl.DrawArrays(PrimitiveType.Triangles, 0, 3);
+        shaders.Use(ShaderKind.Sky, ShaderFeatures.OpenSea);
+        gl.DrawArrays(PrimitiveType.Triangles, 0, 3);
+        gl.Disable(EnableCap.ClipDistance0);
     }
 
     /// <summary>Brings the pass's map as far as is due.</summary>

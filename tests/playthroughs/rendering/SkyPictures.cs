@@ -37,5 +37,39 @@ public sealed class SkyPictures : EngineTest
         Assert.True(rim.Min() < 0.4f, $"at {hour} h a side of the rim lies in shadow: {string.Join(", ", rim)}");
     }
 
+    // The open sea below the horizon is drawn by a shader of its own. Looking level, down, up and with the view
+    // rolled, by day and by night, the picture is the one the whole sky's shader gives, with no pixel left undrawn
+    // along the horizon.
+    [Theory]
+    [InlineData(10f, 0f, 0f)]
+    [InlineData(10f, -12f, 0f)]
+    [InlineData(10f, 3f, 25f)]
+    [InlineData(10f, 25f, -40f)]
+    [InlineData(22f, -4f, 60f)]
+    public void The_sky_drawn_in_two_parts_at_the_horizon_is_the_sky_drawn_whole(float hour, float pitch, float roll)
+    {
+        var studio = new Studio(hour, floor: false).LookFrom(new Vector3(0, 8, 0), Vector3.Forward, fieldOfView: 60);
+        studio.Camera.Transform.Rotation = Quaternion.Euler(-pitch, 0, roll);
+        RunFrames(2);
+        var device = Shots.UseGraphics();
+
+        var split = Shots.Take();
+        device.SplitsSkyAtHorizon = false;
+        var whole = Shots.Take();
+        device.SplitsSkyAtHorizon = true;
+
+        Assert.True(Daylight.At(hour).FogDensity > 0, "the haze that lets the sea be drawn apart");
+        // The two shaders may round a channel a step apart.
+        var unlike = Enumerable
+            .Range(0, split.Width * split.Height)
+            .Select(i => (X: i % split.Width, Y: i / split.Width))
+            .Where(at => Apart(split[at.X, at.Y], whole[at.X, at.Y]) > 1.5f / 255)
+            .ToList();
+        Assert.True(unlike.Count == 0, $"{unlike.Count} pixels differ, the first at {unlike.FirstOrDefault()}");
+    }
+
+    private static float Apart(Color a, Color b) =>
+        MathF.Max(MathF.Abs(a.R - b.R), MathF.Max(MathF.Abs(a.G - b.G), MathF.Abs(a.B - b.B)));
+
     private static float Brightness(Color color) => (color.R + color.G + color.B) / 3;
 }

@@ -34,6 +34,15 @@ vec3 withMainland(vec3 color, vec3 direction) {
     return mix(color, slopes, clamp((near - direction.y) * 700.0, 0.0, 1.0) * (0.24 + direction.y * 4.0));
 }
 
+// A dither hides the steps in the gradient.
+float dither() { return fract(dot(gl_FragCoord.xy, vec2(0.7549, 0.5698))) / 255.0; }
+
+#ifdef OPEN_SEA
+void main() {
+    vec3 direction = normalize(ray);
+    pixel = vec4(openSea(direction, haloAround(direction)) + dither(), 1.0);
+}
+#else
 void main() {
     vec3 direction = normalize(ray);
     float height = max(direction.y, 0.0);
@@ -64,7 +73,6 @@ void main() {
     if (direction.y < 0.0 && fogDensity > 0.0)
         color = openSea(direction, halo);
 
-    // A little noise hides the steps in the gradient.
-    float dither = fract(dot(gl_FragCoord.xy, vec2(0.7549, 0.5698))) / 255.0;
-    pixel = vec4(color + dither, 1.0);
+    pixel = vec4(color + dither(), 1.0);
 }
+#endif
