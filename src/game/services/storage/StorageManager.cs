@@ -104,13 +104,12 @@ public sealed class StorageManager
 
     public int GetItemCount(string itemID) => boughtItems.GetValueOrDefault(itemID);
 
-    public void SetItemCount(string itemID, int newCount, bool forceSave = false) =>
-        Store(itemID, newCount, (long)newCount - GetItemCount(itemID), forceSave);
+    public void SetItemCount(string itemID, int newCount, bool forceSave = false) => Store(itemID, newCount, forceSave);
 
     public void ChangeItemCount(string itemID, int amount, bool forceSave = false)
     {
         if (amount != 0)
-            Store(itemID, (int)Math.Clamp((long)GetItemCount(itemID) + amount, 0, int.MaxValue), amount, forceSave);
+            Store(itemID, (int)Math.Clamp((long)GetItemCount(itemID) + amount, 0, int.MaxValue), forceSave);
     }
 
     public void GiveReward(Reward reward)
@@ -218,9 +217,12 @@ public sealed class StorageManager
             );
     }
 
-    private void Store(string itemID, int newCount, long trackedChange, bool forceSave)
+    // What is tracked is what the count moved by: a charge of more than is held takes only what there was, and a
+    // gain past the largest count only what fitted.
+    private void Store(string itemID, int newCount, bool forceSave)
     {
         var oldCount = GetItemCount(itemID);
+        var trackedChange = (long)newCount - oldCount;
         boughtItems[itemID] = newCount;
         if (newCount == oldCount)
             return;

@@ -4,6 +4,7 @@ using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Monetization.Tracking;
 using Brightwater.Game.Quests.Rewards;
+using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Services.Storage;
 
 namespace Brightwater.SceneChecks.Framework.Services;
@@ -103,6 +104,37 @@ public sealed class StorageManagerTest : SavingCheck
         storage.ChangeItemCount(item, -29);
 
         Assert.Equal(new[] { (gain, 100), (loss, 29) }.Where(entry => entry.Item1 is not null), tracked);
+    }
+
+    /// <summary>
+    /// A change that the count cannot take in full is counted as far as it went: the ledger of money and gems must
+    /// add up to what the purse holds.
+    /// </summary>
+    [Theory]
+    [InlineData(Money, -7000, 5000, TrackingId.MoneySpent, GameStatisticsType.SpendMoney)]
+    [InlineData("Currency/Gems", -80, 50, TrackingId.GemsSpent, GameStatisticsType.SpendGems)]
+    [InlineData(Money, int.MaxValue, int.MaxValue - 5000, TrackingId.MoneyEarned, null)]
+    public void A_change_past_the_ends_of_the_count_is_tracked_as_far_as_it_went(
+        string item,
+        int amount,
+        int moved,
+        TrackingId counter,
+        GameStatisticsType? statistic
+    )
+    {
+        List<(TrackingId, int)> tracked = [];
+        Mocked<IGameplayTrackingManager>()
+            .WhenForAnyArgs(tracking => tracking.TrackEvent(default, 0))
+            .Do(call => tracked.Add((call.Arg<TrackingId>(), call.Arg<int>())));
+        List<(GameStatisticsType, int)> counted = [];
+        Mocked<IGameStatisticsManager>()
+            .WhenForAnyArgs(statistics => statistics.SendSimpleEvent(default, 0))
+            .Do(call => counted.Add((call.Arg<GameStatisticsType>(), call.Arg<int>())));
+
+        storage.ChangeItemCount(item, amount);
+
+        Assert.Equal([(counter, moved)], tracked);
+        Assert.Equal(statistic is { } spent ? [(spent, moved)] : [], counted);
     }
 
     [Theory]
