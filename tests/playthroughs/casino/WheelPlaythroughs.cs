@@ -243,7 +243,7 @@ public sealed class WheelPlaythroughs
         );
     }
 
-    private static (CasinoWheelOfFortuneView View, CasinoWheelOfFortuneManager Manager) OpenCasinoWheel(
+    internal static (CasinoWheelOfFortuneView View, CasinoWheelOfFortuneManager Manager) OpenCasinoWheel(
         Playthrough game
     )
     {

@@ -5,18 +5,33 @@ using Brightwater.Assets.Activities;
 using Brightwater.Assets.Scenes;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
+using Brightwater.Game.Casino.Frame;
+using Brightwater.Game.Casino.Machines;
+using Brightwater.Game.Casino.Wheel;
+using Brightwater.Game.Combat.Mods;
+using Brightwater.Game.Combat.Weapons;
 using Brightwater.Game.Content.Minigames;
+using Brightwater.Game.Content.Progression.Arena;
 using Brightwater.Game.Content.Progression.Challenges;
 using Brightwater.Game.Content.Progression.Properties;
+using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Events;
+using Brightwater.Game.Core.Inputs;
+using Brightwater.Game.Meta.Achievements;
+using Brightwater.Game.Meta.DailyTasks;
 using Brightwater.Game.Meta.Exchange;
+using Brightwater.Game.Meta.Shop;
+using Brightwater.Game.Meta.Shop.Offers;
 using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Monetization.Prompts;
 using Brightwater.Game.Monetization.Purchases;
+using Brightwater.Game.Npc.Waves;
 using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.Cheats;
+using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Ui.Notifications;
 using Brightwater.Outside;
 using Brightwater.Playthroughs.Casino;
@@ -42,27 +57,85 @@ public sealed class LedgerPlaythroughs
     /// <summary>A quest of the odd jobs' line that a new game has open.</summary>
     private const string OddJob = "OJ1";
 
+    /// <summary>What the shop offers at a quarter off, as it does after a job.</summary>
+    private const string OfferedWeapon = "Weapon/Pistol/AssaultRevolver";
+
+    /// <summary>The pistol that a new player carries, whose level is bought with gems.</summary>
+    private const string ModdedWeapon = "Weapon/Pistol/G71";
+
+    /// <summary>Seconds of free play between two offers of the city's wheel.</summary>
+    private const float GameWheelPeriod = 240;
+
     /// <summary>The money that one gem buys at the exchange.</summary>
     private const int ExchangeRate = 100;
 
     // The gameplay counters go to the journal every twenty seconds, the shortest period the game allows.
     private const float CounterPeriod = 20;
 
+    /// <summary>What a step of the session must move, at the least: a prize of chance may move more.</summary>
+    [Flags]
+    private enum Moves
+    {
+        Nothing = 0,
+        EarnsMoney = 1,
+        SpendsMoney = 2,
+        EarnsGems = 4,
+        SpendsGems = 8,
+    }
+
+    /// <summary>
+    /// Every way the game grants or charges money or gems, in the order the session takes them, each by the game's own
+    /// path: keys and mouse on its screen, or the game's service where the screen would take minutes. The way that is
+    /// not a way of its own, the exchange of gems, is taken within the properties.
+    /// </summary>
+    private static readonly (string Way, Moves Moves, Action<Playthrough> Play)[] Ways =
+    [
+        ("the city's welcome bonus", Moves.EarnsMoney | Moves.EarnsGems, TakeTheWelcomeBonus),
+        ("the calendar's first day", Moves.EarnsMoney, ClaimTheDay),
+        // Offered only to a player who has bought nothing.
+        ("the city's wheel, whose prize may be a thing", Moves.Nothing, SpinTheCityWheel),
+        ("the store's free adverts", Moves.EarnsMoney | Moves.EarnsGems, WatchFreeAdverts),
+        ("packs of the store", Moves.EarnsMoney | Moves.EarnsGems, BuyPacks),
+        ("a weapon offered at a discount", Moves.SpendsMoney, TakeTheShopOffer),
+        ("the shop", Moves.SpendsMoney, BuyInTheShop),
+        ("the treadmill", Moves.EarnsMoney, RunOnTheTreadmill),
+        ("the slot machine, its wins doubled by adverts", Moves.SpendsMoney, SpinTheSlots),
+        ("a chest and the wallets of passers-by", Moves.EarnsMoney, PickUpMoney),
+        ("an odd job, its reward doubled by an advert", Moves.EarnsMoney, DoAnOddJob),
+        ("the joyride", Moves.EarnsMoney, WinTheJoyride),
+        (
+            "the farm, the college bought with gems changed into money, and the farm's income",
+            Moves.EarnsMoney | Moves.SpendsMoney | Moves.SpendsGems,
+            BuyPropertiesAndCollect
+        ),
+        ("the day's five tasks and the strip's gems for the day", Moves.EarnsMoney | Moves.EarnsGems, DoTheDaysTasks),
+        ("an achievement's level", Moves.EarnsMoney, ClaimAnAchievement),
+        ("a collection", Moves.EarnsMoney, CompleteACollection),
+        ("the arena's first rank", Moves.EarnsMoney, RankInTheArena),
+        ("the casino's wheel, whose prize may be a thing", Moves.Nothing, SpinTheCasinoWheel),
+        ("blackjack", Moves.SpendsMoney, PlayBlackjack),
+        ("dice poker, a stake doubled", Moves.SpendsMoney, PlayDicePoker),
+        ("a weapon's level bought with gems", Moves.SpendsGems, LevelAWeaponWithGems),
+        ("a skill, which costs skill points and no money", Moves.Nothing, LearnASkill),
+    ];
+
     [Fact]
     public void Half_an_hour_of_earning_and_spending_leaves_the_saved_purse_as_the_counters_say()
     {
-        using var game = Playthrough.InCity(
-            setUp: LocalServices.With(
+        // From a new player's first arrival in the city, so that the welcome bonus is in the ledger too.
+        using var game = Playthrough.Start(
+            GameScenes.Mission,
+            LocalServices.With(
                 "  consentForm: Everybody\n  rewardedSeconds: 2\n",
-                $"\"RewardAdsTime\": 0, \"GameplayStatusUpdateTime\": {CounterPeriod}"
+                $"\"RewardAdsTime\": 0, \"InterstitialAdsTime\": 30, \"GameplayStatusUpdateTime\": {CounterPeriod}"
             )
         );
+        var preferences = game.Bean<IPreferenceManager>();
+        preferences.SaveValue(FirstSteps.GivenKey, int.MaxValue);
         // Half an hour would otherwise meet the prompt for a rating.
-        game.Bean<IPreferenceManager>().SaveValue(RateKeyContainer.NeedShowRateUs, false);
+        preferences.SaveValue(RateKeyContainer.NeedShowRateUs, false);
+        Assert.False(preferences.LoadValue(Playthrough.WelcomeBonusKey, false), "the welcome bonus is still to come");
         var journal = DataFolder.PathOf(LocalAnalytics.FileName);
-        game.WaitForServerTime();
-        // Whatever came before the start is in the counters already sent.
-        game.RunSeconds(CounterPeriod + 1);
         var storage = game.Bean<IStorageManager>();
         var statistics = game.Bean<IGameStatisticsManager>();
         var start = (Money: storage.Money, Gems: storage.Gems, Clock: Time.Now, Lines: Lines(journal).Length);
@@ -73,33 +146,14 @@ public sealed class LedgerPlaythroughs
         var seen = new Ledger();
         storage.AddListener<StorageChangeCountEvent>(seen.Note, EventContextType.Global);
 
-        ClaimTheDay(game);
-        seen.Mark("the calendar's first day");
-        WatchFreeAdverts(game);
-        seen.Mark("the store's free adverts");
-        BuyPacks(game);
-        seen.Mark("packs of the store");
-        BuyInTheShop(game);
-        seen.Mark("the shop");
-        RunOnTheTreadmill(game);
-        seen.Mark("the treadmill");
-        SpinTheSlots(game);
-        seen.Mark("the slot machine");
-        PickUpMoney(game);
-        seen.Mark("a chest and the wallets of passers-by");
-        DoAnOddJob(game);
-        seen.Mark("an odd job");
-        WinTheJoyride(game);
-        seen.Mark("the joyride");
-        BuyPropertiesAndCollect(game);
-        seen.Mark("the farm, the college bought with gems changed into money, and the farm's income");
-        Assert.True(
-            seen.Earned(Money) > 0 && seen.Spent(Money) > 0 && seen.Earned(Gems) > 0 && seen.Spent(Gems) > 0,
-            seen.ToString()
-        );
+        foreach (var (way, moves, play) in Ways)
+        {
+            play(game);
+            seen.Mark(way, moves);
+        }
 
         // The rest of the half hour in the streets, then one more period for the last counters to go out.
-        // Whatever comes up meanwhile, a call or the city's wheel, is answered with the back key.
+        // Whatever comes up meanwhile, a call or a full-screen advert, is answered with the back key.
         while (Time.Now < start.Clock + SessionSeconds)
         {
             game.RunIdle(30);
@@ -211,7 +265,7 @@ public sealed class LedgerPlaythroughs
     private static void SpinTheSlots(Playthrough game)
     {
         CasinoPlay.OpenCasino(game);
-        CasinoPlay.OpenPage(game, Game.Casino.Frame.GambleType.SlotMachine);
+        CasinoPlay.OpenPage(game, GambleType.SlotMachine);
         game.RunSeconds(1);
         CasinoPlay.DismissHelp(game);
         // A stake is chosen before the first spin.
@@ -248,7 +302,21 @@ public sealed class LedgerPlaythroughs
         game.Until(() => manager.CurrentQuest?.QuestId == OddJob, within: 3, $"{OddJob} runs");
         for (var lines = 0; lines < 10 && manager.References.DialogViewInstance.IsActive(); lines++)
             game.ReadDialog();
-        QuestPlay.CompleteByCheat(game);
+        // Finished from the cheat menu; its reward is doubled by an advert watched to its end.
+        game.Press(Key.F1);
+        game.Click("World");
+        game.Click("CheatQuestComplete");
+        game.Until(() => manager.CurrentQuest == null, within: 2f, "the job is done");
+        var window = (GameRewardView)game.Bean<IGameRewardView>();
+        game.Until(window.IsActive, within: 5, "the job's reward window opens");
+        game.Until(() => game.Bean<IAdsManager>().IsRewardReady(true), within: 10, "a rewarded advert is ready");
+        game.RunSeconds(1.2f);
+        Assert.True(window.AdsButton.ActiveInHierarchy, "the window offers to double the reward");
+        game.Press(KeyTable.DoubleByAdvert);
+        game.Until(() => game.Shows("Completed"), within: 20, "the advert has run to its end");
+        game.Press(Key.Escape);
+        game.RunSeconds(1.2f);
+        game.Press(Key.Enter);
         LeaveTheMenu(game);
         Assert.Contains(OddJob, manager.FinishedQuests);
         Assert.True(storage.Money > before, "the job paid");
@@ -316,6 +384,289 @@ public sealed class LedgerPlaythroughs
         LeaveTheMenu(game);
     }
 
+    /// <summary>The reward window of the first arrival, taken with its button once the city has loaded.</summary>
+    private static void TakeTheWelcomeBonus(Playthrough game)
+    {
+        game.WaitForCity();
+        game.Until(game.Bean<IGameRewardView>().IsActive, within: 3, "the welcome bonus's window opens");
+        game.Press(Key.Enter);
+        game.RunSeconds(0.5f);
+        LeaveTheMenu(game);
+        game.WaitForServerTime();
+    }
+
+    /// <summary>A weapon offered at a quarter off after a job, bought with its button.</summary>
+    private static void TakeTheShopOffer(Playthrough game)
+    {
+        var storage = game.Bean<IStorageManager>();
+        game.Bean<IShopManager>().SuggestOffer(new OfferContainer(OfferedWeapon, 0.25f));
+        game.RunSeconds(0.5f);
+        var price = game.Bean<IOfferPanelUIController>().GetPrice();
+        Assert.True(storage.Money >= price, $"{storage.Money} pays the offer's {price}");
+        game.Click("OfferBuy");
+        game.RunSeconds(0.5f);
+        Assert.Equal(1, storage.GetItemCount(OfferedWeapon));
+        LeaveTheMenu(game);
+    }
+
+    /// <summary>The five tasks of the day, done from the cheat menu and each paid on its tab; then the strip's gems.</summary>
+    private static void DoTheDaysTasks(Playthrough game)
+    {
+        var manager = game.Bean<IDailyTaskManager>();
+        game.Until(() => manager.Inited(), within: 12, "today's tasks are chosen");
+        for (var task = 1; task <= 5; task++)
+        {
+            game.Cheat(CheatPage.Hero, $"CheatDailyTask{task}");
+            game.OpenRewards(Key.Digit2);
+            game.Press(Key.Enter);
+            game.RunSeconds(0.5f);
+            game.Press(Key.Enter);
+            LeaveTheMenu(game);
+        }
+        Assert.All(manager.GetCurrentTasks(), task => Assert.Equal(DailyTaskStatus.RewardTook, task.Status));
+        manager.GetDaysStatInfo(out var strip, out _);
+        var day = strip.IndexOf(DayStatus.AllTasksCompleted);
+        Assert.True(day >= 0, "the strip holds the day's gems");
+        game.OpenRewards(Key.Digit2);
+        ScreenProbe.Click(game, $"DaySlot{day + 1}");
+        game.RunSeconds(0.5f);
+        game.Press(Key.Enter);
+        LeaveTheMenu(game);
+    }
+
+    /// <summary>Jumps up to the first level of the jumping achievement, claimed on its tab.</summary>
+    private static void ClaimAnAchievement(Playthrough game)
+    {
+        var achievements = game.Bean<IAchievementManager>();
+        var jumping = achievements.GetAchievements().Single(info => info.Type == GameStatisticsType.Jumping);
+        var statistics = game.Bean<IGameStatisticsManager>();
+        for (
+            var jump = 0;
+            jump <= jumping.Levels[0].Rate && achievements.GetCurrentLevelByType(GameStatisticsType.Jumping) == 0;
+            jump++
+        )
+        {
+            game.Press(Key.Space);
+            game.RunSeconds(1.1f);
+        }
+        Assert.True(
+            achievements.GetCurrentLevelByType(GameStatisticsType.Jumping) == 1,
+            $"{statistics.GetRate(GameStatisticsType.Jumping)} jumps of {jumping.Levels[0].Rate} reach the first level"
+        );
+        // The tab opens on a level waiting to be claimed; the half hour may have reached others besides.
+        for (var claims = 0; claims < 10; claims++)
+        {
+            game.OpenRewards(Key.Digit3);
+            if (!((AchievementsView)game.Bean<IAchievementsView>()).AcceptButton.SceneObject.ActiveSelf)
+                break;
+            game.Press(Key.Enter);
+            game.RunSeconds(0.5f);
+            game.Press(Key.Enter);
+            LeaveTheMenu(game);
+        }
+        LeaveTheMenu(game);
+        Assert.Equal(1, achievements.GetRewardLevelByType(GameStatisticsType.Jumping));
+    }
+
+    /// <summary>The three hooks walked over, and the collection's reward window closed.</summary>
+    private static void CompleteACollection(Playthrough game)
+    {
+        var placed = CollectionPlaythroughs.Manager(game).Containers!;
+        for (var hook = 0; hook < 3; hook++)
+            CollectionPlaythroughs.WalkOver(game, placed[hook]);
+        var window = CollectionPlaythroughs.RewardWindow(game);
+        game.Until(window.IsActive, within: 2, "the reward window shows what the collection paid");
+        game.Press(Key.Enter);
+        LeaveTheMenu(game);
+    }
+
+    /// <summary>
+    /// A run of three quick waves, reported to the arena as its waves' task reports them: shooting down the waves
+    /// themselves would take minutes. The rating reaches the first rank, which pays.
+    /// </summary>
+    private static void RankInTheArena(Playthrough game)
+    {
+        var arena = game.Bean<IArenaManager>();
+        var waves = game.Bean<IDatabaseManager>()
+            .GetAllInfoByType<SpawnData>()
+            .Where(wave => wave.GetName().StartsWith("Wave/Yard/", StringComparison.Ordinal))
+            .ToList();
+        var run = arena.BeginArenaWaves();
+        for (var wave = 0; wave < waves.Count; wave++)
+        {
+            run.OnWaveBegin(wave, waves[wave]);
+            game.RunSeconds(5);
+        }
+        run.OnWaveBegin(waves.Count, waves[0]);
+        arena.FinishArenaWaves();
+        arena.GetRating(out _, out var rating);
+        Assert.True(
+            arena.GetLastRunRankResult()[0].ObtainedInLastBattle,
+            $"a rating of {rating} obtains the first rank"
+        );
+        game.RunSeconds(0.5f);
+        LeaveTheMenu(game);
+    }
+
+    /// <summary>The casino's free spin, stopped and claimed by mouse, its prize's window closed.</summary>
+    private static void SpinTheCasinoWheel(Playthrough game)
+    {
+        var (view, _) = WheelPlaythroughs.OpenCasinoWheel(game);
+        game.Click("CasinoWheelStart");
+        CloseAnAdvert(game);
+        game.Until(() => CasinoPlay.FindButton("CasinoStop") is not null, within: 4, "the stop button");
+        game.Click("CasinoStop");
+        game.Until(() => view.CurrentState == WheelState.Stopped, within: 10, "the wheel comes to rest");
+        game.RunSeconds(0.5f);
+        game.Click("CasinoClaim");
+        game.RunSeconds(0.5f);
+        game.Press(Key.Enter);
+        game.RunSeconds(1);
+        LeaveTheMenu(game);
+    }
+
+    /// <summary>The city's wheel, brought on by its clock, spun, stopped and taken with the back key.</summary>
+    private static void SpinTheCityWheel(Playthrough game)
+    {
+        var wheel = (GameWheelOfFortuneView)game.Bean<IGameWheelOfFortuneView>();
+        var manager = (GameWheelOfFortuneManager)game.Bean<IGameWheelOfFortuneManager>();
+        game.Bean<IGameWheelOfFortuneTimeManager>().AddExtraTime(GameWheelPeriod);
+        // A full-screen advert of free play that comes first is watched and closed.
+        var ads = game.Bean<LocalAdService>();
+        for (var waited = 0; !wheel.IsActive(); waited++)
+        {
+            Assert.True(waited < 150, $"the wheel is offered, not held by {manager.WhyNoOffer()}");
+            game.RunSeconds(1);
+            if (ads.IsShowing && game.Shows("Completed"))
+                game.Press(Key.Escape);
+        }
+        game.RunSeconds(0.5f);
+        game.Press(Key.Space);
+        game.RunSeconds(0.5f);
+        CloseAnAdvert(game);
+        game.Until(() => wheel.CurrentState != WheelState.Prepared, within: 3, "the wheel turns");
+        game.Press(Key.Escape);
+        game.Until(() => wheel.CurrentState == WheelState.Stopped, within: 20, "the wheel comes to rest");
+        game.Press(Key.Escape);
+        game.RunSeconds(0.5f);
+        Assert.False(wheel.IsActive(), "the back key took the prize and closed the wheel");
+        LeaveTheMenu(game);
+    }
+
+    /// <summary>Three hands at the lowest stake, each drawn to fifteen and stood on.</summary>
+    private static void PlayBlackjack(Playthrough game)
+    {
+        var view = OpenTable<BlackJackMachineView>(game, GambleType.BlackJack);
+        var machine = (BlackJackMachine)game.Bean<IBlackJackMachine>();
+        game.Click("CasinoBet");
+        for (var hand = 0; hand < 3; hand++)
+        {
+            game.Click("CasinoDeal");
+            game.RunSeconds(2.3f);
+            while (!view.ResultBack.ActiveSelf && machine.PlayerCards.Sum(card => card.Rank) < 15)
+                game.Click("CasinoTake");
+            if (!view.ResultBack.ActiveSelf && CasinoPlay.FindButton("CasinoStand") is not null)
+                game.Click("CasinoStand");
+            game.Until(() => view.ResultBack.ActiveSelf, within: 8, "the hand ends");
+            game.Click("CasinoNewRound");
+        }
+        LeaveTheMenu(game);
+    }
+
+    /// <summary>Three hands of dice; where the choice comes, two dice are thrown again on a doubled stake.</summary>
+    private static void PlayDicePoker(Playthrough game)
+    {
+        var view = OpenTable<DicesPokerMachineView>(game, GambleType.DicesPoker);
+        game.Click("CasinoBet");
+        for (var hand = 0; hand < 3; hand++)
+        {
+            game.Click("CasinoDeal");
+            game.Until(
+                () => view.ResultBack.ActiveSelf || view.DoubleBetButton.IsUsable,
+                within: 8,
+                "the dealer's hand shows"
+            );
+            if (!view.ResultBack.ActiveSelf)
+            {
+                game.Click("Die0");
+                game.Click("Die2");
+                game.Click("CasinoDoubleBet");
+                game.Until(() => view.ResultBack.ActiveSelf, within: 7, "the hand ends");
+            }
+            game.RunSeconds(0.5f);
+        }
+        LeaveTheMenu(game);
+    }
+
+    /// <summary>The pistol in hand gets a level from its mods' pop-up, bought with gems by its key.</summary>
+    private static void LevelAWeaponWithGems(Playthrough game)
+    {
+        var progress = game.Bean<IWeaponProgressionTracker>();
+        // The wheel of weapons is turned on to the pistol, past whatever else the session has given him.
+        var weapons = game.Bean<IPlayerWeaponManager>();
+        for (
+            var notches = 0;
+            notches < 12 && weapons.GetEquippedWeapon(ShotSlot.Shoot)?.GetName() != ModdedWeapon;
+            notches++
+        )
+        {
+            game.TurnWheel(1);
+            game.RunSeconds(0.8f);
+        }
+        Assert.Equal(ModdedWeapon, weapons.GetEquippedWeapon(ShotSlot.Shoot)?.GetName());
+        var level = progress.CurrentLevel(ModdedWeapon);
+        game.Press(Key.I);
+        game.RunSeconds(1);
+        game.Click("ShopUpgrade");
+        game.RunSeconds(0.5f);
+        Assert.True(((WeaponModsView)game.Bean<IWeaponModsView>()).IsOpened, "the mods' pop-up opens");
+        game.Press(Key.L);
+        game.RunSeconds(0.5f);
+        Assert.Equal(level + 1, progress.CurrentLevel(ModdedWeapon));
+        LeaveTheMenu(game);
+    }
+
+    /// <summary>A level of health learnt on the skills screen: skill points go, and the purse stays as it was.</summary>
+    private static void LearnASkill(Playthrough game)
+    {
+        var storage = game.Bean<IStorageManager>();
+        var (money, gems, points) = (storage.Money, storage.Gems, storage.SkillPoints);
+        Assert.True(points > 0, "the levels of the session have brought skill points");
+        game.Press(Key.Escape);
+        game.Click("MenuSkills");
+        game.RunSeconds(1);
+        game.Click("SkillsUpgrade");
+        game.RunSeconds(0.5f);
+        Assert.True(storage.SkillPoints < points, "the skill took its points");
+        Assert.Equal((money, gems), (storage.Money, storage.Gems));
+        LeaveTheMenu(game);
+    }
+
+    private static T OpenTable<T>(Playthrough game, GambleType kind)
+        where T : GambleMachineView
+    {
+        CasinoPlay.OpenCasino(game);
+        CasinoPlay.OpenPage(game, kind);
+        var view = SceneSearch.All<T>().Single();
+        Assert.True(view.IsActive(), $"{kind} is open");
+        game.RunSeconds(0.5f);
+        CasinoPlay.DismissHelp(game);
+        return view;
+    }
+
+    /// <summary>A full-screen advert that came with a spin, closed once it lets itself be.</summary>
+    private static void CloseAnAdvert(Playthrough game)
+    {
+        var ads = game.Bean<LocalAdService>();
+        game.RunSeconds(0.3f);
+        if (!ads.IsShowing)
+            return;
+        game.Until(() => !ads.IsShowing || game.Shows("Completed"), within: 10, "the advert runs");
+        if (ads.IsShowing)
+            game.Press(Key.Escape);
+        game.RunSeconds(0.3f);
+    }
+
     private static void Buy(Playthrough game, string property)
     {
         var storage = game.Bean<IStorageManager>();
@@ -376,6 +727,7 @@ public sealed class LedgerPlaythroughs
     {
         private readonly List<(string Item, int Change)> changes = [];
         private readonly List<string> steps = [];
+        private readonly List<(long, long, long, long)> totals = [];
 
         public void Note(StorageEventParametrs change)
         {
@@ -383,8 +735,23 @@ public sealed class LedgerPlaythroughs
                 changes.Add((change.ItemId, change.NewValue - change.OldValue));
         }
 
-        public void Mark(string step) =>
-            steps.Add($"{step}: {Earned(Money)} in, {Spent(Money)} out, gems {Earned(Gems)} in, {Spent(Gems)} out");
+        /// <summary>Ends a step: what it must move has moved.</summary>
+        public void Mark(string step, Moves moves)
+        {
+            var now = (Earned(Money), Spent(Money), Earned(Gems), Spent(Gems));
+            var was = totals.Count > 0 ? totals[^1] : default;
+            totals.Add(now);
+            steps.Add(
+                $"{step}: money {now.Item1 - was.Item1} in, {now.Item2 - was.Item2} out, "
+                    + $"gems {now.Item3 - was.Item3} in, {now.Item4 - was.Item4} out"
+            );
+            var moved =
+                (now.Item1 > was.Item1 ? Moves.EarnsMoney : 0)
+                | (now.Item2 > was.Item2 ? Moves.SpendsMoney : 0)
+                | (now.Item3 > was.Item3 ? Moves.EarnsGems : 0)
+                | (now.Item4 > was.Item4 ? Moves.SpendsGems : 0);
+            Assert.True((moved & moves) == moves, $"{step} moves {moves}, not only {moved}:\n{this}");
+        }
 
         public long Earned(string item) => changes.Where(c => c.Item == item && c.Change > 0).Sum(c => (long)c.Change);
 

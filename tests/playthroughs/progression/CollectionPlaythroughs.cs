@@ -112,9 +112,9 @@ public sealed class CollectionPlaythroughs
     private static void Sees(Playthrough game, string text) =>
         game.Until(() => game.Shows(text), within: 8, $"'{text}' shows");
 
-    private static CollectionManager Manager(Playthrough game) => (CollectionManager)game.Bean<ICollectionManager>();
+    internal static CollectionManager Manager(Playthrough game) => (CollectionManager)game.Bean<ICollectionManager>();
 
-    private static IGameRewardView RewardWindow(Playthrough game) => game.Bean<IGameRewardView>();
+    internal static IGameRewardView RewardWindow(Playthrough game) => game.Bean<IGameRewardView>();
 
     private static bool ShowsIcon(Playthrough game, string name) =>
         SceneSearch
@@ -122,7 +122,11 @@ public sealed class CollectionPlaythroughs
             .Exists(image => image.SceneObject.ActiveInHierarchy && image.Sprite == AssetLibrary.Get<Sprite>(name));
 
     /// <summary>Stands the hero five metres short of the collectible, facing it, and walks him on until it is taken.</summary>
-    private static void WalkOver(Playthrough game, CollectionManager.CollectionContainer container, string? shot = null)
+    internal static void WalkOver(
+        Playthrough game,
+        CollectionManager.CollectionContainer container,
+        string? shot = null
+    )
     {
         var spot = SpawnerAt(container.Index).Transform.Position;
         var hero = game.Bean<IPlayerManager>();
