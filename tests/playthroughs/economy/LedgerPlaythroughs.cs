@@ -139,10 +139,14 @@ public sealed class LedgerPlaythroughs
         var storage = game.Bean<IStorageManager>();
         var statistics = game.Bean<IGameStatisticsManager>();
         var start = (Money: storage.Money, Gems: storage.Gems, Clock: Time.Now, Lines: Lines(journal).Length);
-        var spentBefore = (
-            statistics.GetRate(GameStatisticsType.SpendMoney),
-            statistics.GetRate(GameStatisticsType.SpendGems)
-        );
+        GameStatisticsType[] purse =
+        [
+            GameStatisticsType.EarnMoney,
+            GameStatisticsType.SpendMoney,
+            GameStatisticsType.EarnGems,
+            GameStatisticsType.SpendGems,
+        ];
+        var countedBefore = purse.Select(statistics.GetRate).ToArray();
         var seen = new Ledger();
         storage.AddListener<StorageChangeCountEvent>(seen.Note, EventContextType.Global);
 
@@ -162,18 +166,17 @@ public sealed class LedgerPlaythroughs
         game.RunIdle(CounterPeriod + 1);
         LeaveTheMenu(game);
         var counted = Counted(Lines(journal)[start.Lines..]);
-        var spent = (
-            Money: statistics.GetRate(GameStatisticsType.SpendMoney) - spentBefore.Item1,
-            Gems: statistics.GetRate(GameStatisticsType.SpendGems) - spentBefore.Item2
-        );
+        var countedSince = purse.Select((type, i) => statistics.GetRate(type) - countedBefore[i]).ToArray();
         OpenStatistics(game);
-        // The statistics screen, scrolled to the money spent, reads what the statistics count.
-        var row = game.Bean<GameStatisticsView>().Panels[GameStatisticsType.SpendMoney];
+        // The statistics screen, scrolled to the money earned, reads what the statistics count, the money and gems
+        // earned beside those spent.
+        var view = game.Bean<GameStatisticsView>();
+        var row = view.Panels[GameStatisticsType.EarnMoney];
         row.Rate.GetInParents<UiScrollView>()!.CenterOn(row.Rate.Rect, glide: false);
         game.RunSeconds(0.5f);
         Assert.Equal(
-            ((long)statistics.GetRate(GameStatisticsType.SpendMoney)).ToString("N0", CultureInfo.InvariantCulture),
-            row.Rate.Text
+            purse.Select(type => ((long)statistics.GetRate(type)).ToString("N0", CultureInfo.InvariantCulture)),
+            purse.Select(type => view.Panels[type].Rate.Text)
         );
         game.Shot("ledger");
 
@@ -181,8 +184,22 @@ public sealed class LedgerPlaythroughs
         Assert.Equal(seen.Spent(Money), counted.GetValueOrDefault("MoneySpent"));
         Assert.Equal(seen.Earned(Gems), counted.GetValueOrDefault("GemsEarned"));
         Assert.Equal(seen.Spent(Gems), counted.GetValueOrDefault("GemsSpent"));
-        Assert.Equal((float)seen.Spent(Money), spent.Money);
-        Assert.Equal((float)seen.Spent(Gems), spent.Gems);
+        Assert.Equal(
+            [seen.Earned(Money), seen.Spent(Money), seen.Earned(Gems), seen.Spent(Gems)],
+            countedSince.Select(count => (long)count)
+        );
+        // A new player's purse, counted from his first coin: what the screen says came in less what went out.
+        Assert.Equal(
+            (
+                (long)(
+                    statistics.GetRate(GameStatisticsType.EarnMoney) - statistics.GetRate(GameStatisticsType.SpendMoney)
+                ),
+                (long)(
+                    statistics.GetRate(GameStatisticsType.EarnGems) - statistics.GetRate(GameStatisticsType.SpendGems)
+                )
+            ),
+            ((long)storage.Money, (long)storage.Gems)
+        );
         var expected = (
             Money: start.Money + counted.GetValueOrDefault("MoneyEarned") - counted.GetValueOrDefault("MoneySpent"),
             Gems: start.Gems + counted.GetValueOrDefault("GemsEarned") - counted.GetValueOrDefault("GemsSpent")

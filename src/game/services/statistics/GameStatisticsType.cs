@@ -74,6 +74,8 @@ public enum GameStatisticsType
     BuyConsumables = 706,
     BuyAmmo = 707,
     SpendSP = 708,
+    EarnMoney = 709,
+    EarnGems = 710,
     DropCopCollection = 800,
     DropCopStarCollection = 801,
     BicepsCollection = 802,

@@ -251,10 +251,16 @@ public sealed class StorageManager
         };
         if (counter is { } id)
             trackingManager.TrackEvent(id, amount);
-        if (counter == TrackingId.MoneySpent)
-            statisticsManager.SendSimpleEvent(GameStatisticsType.SpendMoney, amount);
-        if (counter == TrackingId.GemsSpent)
-            statisticsManager.SendSimpleEvent(GameStatisticsType.SpendGems, amount);
+        GameStatisticsType? statistic = counter switch
+        {
+            TrackingId.MoneyEarned => GameStatisticsType.EarnMoney,
+            TrackingId.MoneySpent => GameStatisticsType.SpendMoney,
+            TrackingId.GemsEarned => GameStatisticsType.EarnGems,
+            TrackingId.GemsSpent => GameStatisticsType.SpendGems,
+            _ => null,
+        };
+        if (statistic is { } type)
+            statisticsManager.SendSimpleEvent(type, amount);
     }
 
     /// <summary>An amount of some item to give the player.</summary>

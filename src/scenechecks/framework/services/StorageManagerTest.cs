@@ -113,13 +113,13 @@ public sealed class StorageManagerTest : SavingCheck
     [Theory]
     [InlineData(Money, -7000, 5000, TrackingId.MoneySpent, GameStatisticsType.SpendMoney)]
     [InlineData("Currency/Gems", -80, 50, TrackingId.GemsSpent, GameStatisticsType.SpendGems)]
-    [InlineData(Money, int.MaxValue, int.MaxValue - 5000, TrackingId.MoneyEarned, null)]
+    [InlineData(Money, int.MaxValue, int.MaxValue - 5000, TrackingId.MoneyEarned, GameStatisticsType.EarnMoney)]
     public void A_change_past_the_ends_of_the_count_is_tracked_as_far_as_it_went(
         string item,
         int amount,
         int moved,
         TrackingId counter,
-        GameStatisticsType? statistic
+        GameStatisticsType statistic
     )
     {
         List<(TrackingId, int)> tracked = [];
@@ -134,7 +134,7 @@ public sealed class StorageManagerTest : SavingCheck
         storage.ChangeItemCount(item, amount);
 
         Assert.Equal([(counter, moved)], tracked);
-        Assert.Equal(statistic is { } spent ? [(spent, moved)] : [], counted);
+        Assert.Equal([(statistic, moved)], counted);
     }
 
     [Theory]
