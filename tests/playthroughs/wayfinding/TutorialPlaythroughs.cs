@@ -11,12 +11,14 @@ using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Meta.WeaponSelector;
 using Brightwater.Game.Quests.Tasks;
 using Brightwater.Game.Quests.Tutorial;
+using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Vehicles.Model;
 using Brightwater.Game.Vehicles.Presenters;
 using Brightwater.Game.World.Entities;
 using Brightwater.Outside;
+using Brightwater.Playthroughs.Monetization;
 using Brightwater.Playthroughs.Turf;
 using Brightwater.Testing;
 using Brightwater.Testing.Combat;
@@ -255,6 +257,40 @@ public sealed class TutorialPlaythroughs
         game.Until(() => At(tutorial) == TutorialScenarios.Pause, within: 3, "the open world's step shows");
         game.Until(() => tutorial.IsTutorialShowing(), within: 2, "and is shown");
         Assert.False(game.Shows("Go to the city"), "the city's step offers no way to the city");
+    }
+
+    [Fact]
+    public void A_window_he_has_open_stays_over_the_tutorial_and_the_way_to_the_city_waits_until_it_is_closed()
+    {
+        // A data folder of his own, so that the welcome bonus is paid and its window opens as on a first start.
+        using var game = Playthrough.Start(setUp: LocalServices.With());
+        game.RunSeconds(0.6f);
+        game.Click("Accept");
+        game.Until(
+            () => game.Bean<IGameModeManager>().CurrentGameMode() == GameModeType.Tutorial,
+            within: 5,
+            "the tutorial's mission loads"
+        );
+        game.WaitForCity();
+        var tutorial = game.Bean<TutorialManager>();
+        var window = (GameRewardView)game.Bean<IGameRewardView>();
+        game.Until(window.IsActive, within: 3, "the welcome bonus shows");
+
+        game.RunSeconds(16);
+        Assert.True(window.IsActive(), "read for 16 s, the window is still open");
+        Assert.False(game.Shows("Go to the city"), "nothing is offered over it");
+        Assert.False(game.Shows("Hold W to walk"), "nor is the step's text put over it");
+        game.Shot("tutorial-welcome-bonus");
+
+        game.Press(Key.Enter);
+        game.RunSeconds(0.5f);
+        Assert.False(window.IsActive(), "Enter takes the bonus");
+        game.Until(() => tutorial.IsTutorialShowing(), within: 2, "the first step shows once the window is closed");
+        Assert.True(game.Shows("Hold W to walk"));
+        game.RunSeconds(14);
+        Assert.False(game.Shows("Go to the city"), "closing the window is no idling");
+        game.RunSeconds(2);
+        Assert.True(game.Shows("Go to the city"), "idle after it, he is offered the city");
     }
 
     [Fact]

@@ -358,8 +358,16 @@ public sealed class TutorialManager
         InitNextScenarioStep();
     }
 
+    // A window that the player has open, such as the welcome bonus's, is not idling: the overlay is not put over it,
+    // and the way to the city is offered once he has been idle that long after closing it.
     private void ProcessGameTutorial()
     {
+        if (canvasManager.IsCoveredByPopUp())
+        {
+            lastStepTime = Time.UnscaledNow;
+            tutorialView.ToggleGameTutorialSkipButton(false);
+            return;
+        }
         var isIdle = Time.UnscaledNow - lastStepTime > MinIdleTimeInGameTutorial;
         tutorialView.ToggleGameTutorialSkipButton(isIdle);
         if (!isIdle)

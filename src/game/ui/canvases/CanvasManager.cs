@@ -100,6 +100,9 @@ public sealed class CanvasManager
 
     public bool IsMenuOpen() => isMenuOpen;
 
+    public bool IsCoveredByPopUp() =>
+        panelManager.IsCoveredByPopUp() || Mission?.PanelManager.IsCoveredByPopUp() == true;
+
     public void ResetAllActiveInputCallers()
     {
         panelManager.ResetInputCallers();

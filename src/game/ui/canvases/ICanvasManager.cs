@@ -51,6 +51,12 @@ public interface ICanvasManager : IBean, IEventController<PauseEvent, PauseEvent
 
     bool IsMenuOpen();
 
+    /// <summary>
+    /// Whether a pop-up that takes the focus is open, over the menu's screens or over the mission's: a window the
+    /// player is reading, which an overlay must not be put over.
+    /// </summary>
+    bool IsCoveredByPopUp();
+
     void ResetAllActiveInputCallers();
 
     /// <summary>Keeps the mouse captured through this frame.</summary>
