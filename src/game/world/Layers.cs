@@ -67,6 +67,12 @@ public static class Layers
     /// </summary>
     public const int ElbowRoom = 25;
 
+    /// <summary>
+    /// The room that the hero's arms and elbows take as they swing, which only walls, fences and posts touch: pressed
+    /// along a wall, he keeps them out of it.
+    /// </summary>
+    public const int ArmRoom = 26;
+
     public static readonly LayerMask SceneryMask = LayerMask.Of(Default, Furniture);
     public static readonly LayerMask VehicleMask = LayerMask.Of(Vehicle, IgnoreWheelController);
     public static readonly LayerMask PeopleMask = LayerMask.Of(Player, NPC, Ragdoll, HurtlingRagdoll);
@@ -104,6 +110,8 @@ public static class Layers
         TouchOnly(WalkerStop, LayerMask.None);
         TouchOnly(ElbowRoom, LayerMask.Of(NPC));
         PhysicsWorld.SeenOnlyByName(ElbowRoom);
+        TouchOnly(ArmRoom, SceneryMask);
+        PhysicsWorld.SeenOnlyByName(ArmRoom);
         TouchOnly(Sources, LayerMask.Of(CollisionSensor));
         TouchOnly(Debris, SceneryMask);
         TouchOnly(Zone, EntityMask);

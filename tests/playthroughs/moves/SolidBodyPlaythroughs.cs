@@ -187,6 +187,99 @@ public sealed class SolidBodyPlaythroughs
         );
     }
 
+    /// <summary>How thick a hand or a limb is round its bone's point, in metres.</summary>
+    private const float Limb = 0.05f;
+
+    /// <summary>
+    /// Along the stadium's stand, whose low wall bends round the track in flat sections, and along a house's straight
+    /// front, steered a little into it as a player holding a key against a wall does: the wall stops him with his hands,
+    /// arms and legs outside it, swinging as they do.
+    /// </summary>
+    [Theory]
+    [InlineData("Stadium", false)]
+    [InlineData("Stadium", true)]
+    [InlineData("OldTownTurf", true)]
+    public void Walking_or_sprinting_pressed_along_a_wall_no_part_of_him_goes_into_it(string place, bool sprints)
+    {
+        var at = Places.All[place];
+        using var game = Playthrough.InEmptyCity(at, at.Yaw);
+        game.RunSeconds(0.5f);
+        var (point, normal) = CameraSight.NearestWall(game.Player.GetPlayerPosition(), range: 80, taller: 4, beyond: 1);
+        var along = Quaternion.Euler(0, 12, 0) * Vector3.Cross(Vector3.Up, normal);
+        if (Vector3.Dot(along, normal) > 0)
+            along = Quaternion.Euler(0, -24, 0) * along;
+        game.Player.TeleportPlayer(
+            (point + normal * 0.6f).WithY(game.Player.GetPlayerPosition().Y + 0.3f),
+            Quaternion.LookRotation(along)
+        );
+        game.RunSeconds(0.6f);
+        game.Bean<ICameraManager>().ResetCameraToDefaultPosition();
+        game.RunSeconds(0.3f);
+
+        var hero = game.Player.GetCurrentPlayerPresenter().GetModelHelper();
+        var body = game.Player.GetPlayerTransform();
+        var (deepest, where, nearest) = (0f, "", float.PositiveInfinity);
+        game.Holding(
+            sprints ? [Key.W, Key.Shift] : [Key.W],
+            () =>
+            {
+                for (var frame = 0; frame < 60 * 3; frame++)
+                {
+                    game.RunFrames(1);
+                    nearest = MathF.Min(nearest, ToWall(body.Position + Vector3.Up));
+                    foreach (var bone in CameraSight.BodyPoints)
+                    {
+                        // Level out from the middle of his body at the point's height, to the far side of the limb.
+                        var limb = hero.GetBoneTransform(bone)!.Position;
+                        var middle = body.Position.WithY(limb.Y);
+                        var way = (limb - middle).Normalized;
+                        var reach = Vector3.Distance(middle, limb) + Limb;
+                        if (
+                            way != Vector3.Zero
+                            && PhysicsWorld.Linecast(
+                                middle,
+                                middle + way * reach,
+                                out var hit,
+                                Layers.SceneryMask,
+                                Triggers.Ignore
+                            )
+                            && reach - hit.Distance > deepest
+                        )
+                            (deepest, where) = (
+                                reach - hit.Distance,
+                                $"{bone} in {hit.Collider.SceneObject.Name} at {limb}"
+                            );
+                    }
+                }
+            }
+        );
+        if (place == "Stadium" && sprints)
+            game.Shot("hero-along-the-stand");
+
+        var doing = sprints ? "sprinting" : "walking";
+        Assert.True(nearest < 0.6f, $"{doing}, he kept {nearest:0.00} m from the wall and never pressed on it");
+        Assert.True(deepest <= 0, $"{doing}: {where}, {deepest * 100:0.0} cm into the wall");
+    }
+
+    /// <summary>The level distance from the point to the nearest wall round it, by a ray every fifteen degrees.</summary>
+    private static float ToWall(Vector3 from)
+    {
+        var nearest = float.PositiveInfinity;
+        for (var yaw = 0; yaw < 360; yaw += 15)
+            if (
+                PhysicsWorld.Raycast(
+                    from,
+                    Quaternion.Euler(0, yaw, 0) * Vector3.Forward,
+                    out var wall,
+                    2,
+                    Layers.SceneryMask,
+                    Triggers.Ignore
+                )
+            )
+                nearest = MathF.Min(nearest, wall.Distance);
+        return nearest;
+    }
+
     /// <summary>Sprints at him, and gives the nearest that an arm of either came to the other's trunk.</summary>
     private static float Nearest(Playthrough game, ModelHelper other, float seconds)
     {

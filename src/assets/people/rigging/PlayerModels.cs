@@ -104,6 +104,15 @@ public sealed class PlayerModels : IAssetPack
     /// <summary>How far from his middle his arms swing as he runs.</summary>
     private const float ElbowRoom = 0.45f;
 
+    /// <summary>
+    /// How far from his middle the outside of an elbow or a hand comes as his arms swing, walking or sprinting, in
+    /// metres; and the band of his height, as shares of it, over which the room is that wide: from the hand's lowest to
+    /// under the shoulder. Its rounded ends reach down to his knees and up to his ears.
+    /// </summary>
+    private const float ArmRoom = 0.41f;
+    private const float ArmsFrom = 0.42f;
+    private const float ArmsTo = 0.75f;
+
     private static PlayerModelHelper Rig(Physique physique)
     {
         var helper = PersonRig.Build<PlayerModelHelper>(physique, Layers.Player);
@@ -138,6 +147,7 @@ public sealed class PlayerModels : IAssetPack
                     Center = body.Center,
                 }
             ),
+            ArmBand(helper, body.Height),
         ];
         helper.SwimmingCollider = helper
             .SceneObject.AddChild("Swimming Collider", Vector3.Up)
@@ -151,6 +161,27 @@ public sealed class PlayerModels : IAssetPack
                 }
             );
         return helper;
+    }
+
+    /// <summary>
+    /// The walls keep his swinging arms out of them, as they keep his body: the body's capsule is no wider than his
+    /// chest, and pressed along a wall his elbow swung some ten centimetres into it. The band stands clear of the
+    /// ground, so kerbs and steps still meet only his body's capsule.
+    /// </summary>
+    private static Collider ArmBand(ModelHelper helper, float height)
+    {
+        var band = helper.SceneObject.AddChild("Arm Room");
+        band.Layer = Layers.ArmRoom;
+        return band.Add(
+            new CapsuleCollider
+            {
+                Radius = ArmRoom,
+                Height = (ArmsTo - ArmsFrom) * height + 2 * ArmRoom,
+                Center = Vector3.Up * (ArmsFrom + ArmsTo) / 2 * height,
+                // Arms brush along a wall: they never slow his stride along it.
+                Material = PhysicsMaterial.Frictionless,
+            }
+        );
     }
 
     private static Transform AddPlaceholder(ModelHelper helper, ClothesSlot slot)

@@ -35,6 +35,17 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     /// </summary>
     private const float HeadRoom = 1.1f;
 
+    /// <summary>
+    /// How high over his feet the lowest point is that a camera over a low wall behind him rises to see, in metres: his
+    /// shins; the most it rises for it, and the steps by which that is sought.
+    /// </summary>
+    private const float Shins = 0.25f;
+
+    /// <summary>How far to either side of his middle, across the view, his legs and hands are looked for.</summary>
+    private const float LegsApart = 0.25f;
+    private const float MostRiseOverWall = 1f;
+    private const float RiseStep = 0.1f;
+
     /// <summary>Degrees between the view and the way he faces beyond which a view handed over looks him in the face.</summary>
     private const float LooksInTheFace = 120f;
 
@@ -447,12 +458,14 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     {
         unraised = camera.Position;
         var near = Vector3.Distance(camera.Position.Flat, head.Flat);
-        var wanted =
-            KeepsBodyInPicture
-            && near < HeadRoom
-            && CurrentConfig.Name is not (ThirdPersonConfigType.Aim or ThirdPersonConfigType.AirAim)
-                ? MathF.Max(0, head.Y + MathF.Sqrt(HeadRoom * HeadRoom - near * near) - camera.Position.Y)
-                : 0;
+        var rises =
+            KeepsBodyInPicture && CurrentConfig.Name is not (ThirdPersonConfigType.Aim or ThirdPersonConfigType.AirAim);
+        var wanted = rises
+            ? MathF.Max(
+                near < HeadRoom ? head.Y + MathF.Sqrt(HeadRoom * HeadRoom - near * near) - camera.Position.Y : 0,
+                OverWall(camera.Position, target)
+            )
+            : 0;
         wallLift = Scalar.Lerp(
             wallLift,
             wanted,
@@ -465,6 +478,31 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
         wallLift = top.Y - camera.Position.Y;
         return Dummy.KeepClear(target, head, camera with { Position = top });
     }
+
+    /// <summary>
+    /// How far a camera over a wall lower than his head has to rise to see his legs over its top: from over the front of
+    /// a stand behind him, it sees his head, and the top of the wall hides the rest of him.
+    /// </summary>
+    private float OverWall(Vector3 camera, Transform target)
+    {
+        var across = Vector3.Cross(Vector3.Up, (target.DrawnPosition - camera).Flat).Normalized * LegsApart;
+        var shins = target.DrawnPosition + Vector3.Up * Shins;
+        var rise = 0f;
+        while (
+            rise < MostRiseOverWall
+            && (
+                Hides(shins, camera + Vector3.Up * rise, target)
+                || Hides(shins + across, camera + Vector3.Up * rise, target)
+                || Hides(shins - across, camera + Vector3.Up * rise, target)
+            )
+        )
+            rise += RiseStep;
+        return rise < MostRiseOverWall ? rise : 0;
+    }
+
+    private bool Hides(Vector3 point, Vector3 camera, Transform target) =>
+        PhysicsWorld.Linecast(point, camera, out var hit, Dummy.LayerMask, Triggers.Ignore)
+        && !hit.Collider.Transform.IsChildOf(target);
 
     /// <summary>Whether the camera stands where walls are no obstacle, as inside the building that the hero climbs.</summary>
     protected virtual bool SeesThroughWalls => false;
