@@ -528,18 +528,28 @@ public sealed class LedgerPlaythroughs
     /// <summary>The casino's free spin, stopped and claimed by mouse, its prize's window closed.</summary>
     private static void SpinTheCasinoWheel(Playthrough game)
     {
-        var (view, _) = WheelPlaythroughs.OpenCasinoWheel(game);
+        var (view, manager) = WheelPlaythroughs.OpenCasinoWheel(game);
+        var prize = manager.CurrentReward!.Reward;
         game.Click("CasinoWheelStart");
         CloseAnAdvert(game);
         game.Until(() => CasinoPlay.FindButton("CasinoStop") is not null, within: 4, "the stop button");
         game.Click("CasinoStop");
         game.Until(() => view.CurrentState == WheelState.Stopped, within: 10, "the wheel comes to rest");
         game.RunSeconds(0.5f);
+        var gains = CasinoPlay.Gains(game);
         game.Click("CasinoClaim");
         game.RunSeconds(0.5f);
+        PaidInFull(prize, gains);
         game.Press(Key.Enter);
         game.RunSeconds(1);
         LeaveTheMenu(game);
+    }
+
+    /// <summary>A prize of money or gems arrives whole, by the count that its cell shows.</summary>
+    private static void PaidInFull(StorageManager.Reward prize, Dictionary<string, int> gains)
+    {
+        if (prize.RewardName is Money or Gems)
+            Assert.Equal(prize.Count, gains.GetValueOrDefault(prize.RewardName));
     }
 
     /// <summary>The city's wheel, brought on by its clock, spun, stopped and taken with the back key.</summary>
@@ -564,9 +574,12 @@ public sealed class LedgerPlaythroughs
         game.Until(() => wheel.CurrentState != WheelState.Prepared, within: 3, "the wheel turns");
         game.Press(Key.Escape);
         game.Until(() => wheel.CurrentState == WheelState.Stopped, within: 20, "the wheel comes to rest");
+        var prize = manager.CurrentReward!.Reward;
+        var gains = CasinoPlay.Gains(game);
         game.Press(Key.Escape);
         game.RunSeconds(0.5f);
         Assert.False(wheel.IsActive(), "the back key took the prize and closed the wheel");
+        PaidInFull(prize, gains);
         LeaveTheMenu(game);
     }
 
