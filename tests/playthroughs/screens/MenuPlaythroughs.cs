@@ -1,11 +1,13 @@
 using Brightwater.Assets.Scenes;
 using Brightwater.Assets.Screens.Widgets;
 using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Rendering;
 using Brightwater.Game.Core.Events;
 using Brightwater.Game.Core.SceneFlow;
+using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Ui.Canvases;
@@ -127,6 +129,47 @@ public sealed class MenuPlaythroughs
             within: 60,
             "the hints go on to the one after it"
         );
+    }
+
+    /// <summary>The letters of the Arabic script, in which Malay is also written, but not by the players who read it here.</summary>
+    private static bool IsArabicScript(char letter) => letter is >= '\u0600' and <= '\u06FF';
+
+    private static bool IsIn(Transform? part, string name) =>
+        part is not null && (part.SceneObject.Name == name || IsIn(part.Parent, name));
+
+    [Fact]
+    public void The_options_language_list_names_each_language_in_its_own_words_and_Malay_in_latin_letters()
+    {
+        using var game = Playthrough.InCity();
+        game.Press(Key.Escape);
+        game.Click("Options");
+        game.Click("OptionsGeneral");
+        game.Click("OptionsLanguage");
+        game.RunSeconds(0.3f);
+
+        // The rows of the open list as they are drawn, top to bottom.
+        var list = ScreenProbe
+            .Shown<UiText>()
+            .Where(text => IsIn(text.Transform, "Dropdown"))
+            .Select(text => text.Text)
+            .ToList();
+        var languages = game.Bean<ILocalizationManager>().GetAvailableLanguages();
+        Assert.Equal(languages.Select(Languages.OwnNameOf), list);
+        foreach (
+            var (language, own) in new[]
+            {
+                (LanguageType.En, "English"),
+                (LanguageType.De, "Deutsch"),
+                (LanguageType.Es, "Español"),
+                (LanguageType.It, "Italiano"),
+                (LanguageType.Ms, "Bahasa Melayu"),
+                (LanguageType.Ja, "日本語"),
+            }
+        )
+            Assert.Equal(own, list[Array.IndexOf(languages, language)]);
+        Assert.DoesNotContain(list, name => name is "Spanish" or "Italian" or "Malay");
+        Assert.DoesNotContain(list[Array.IndexOf(languages, LanguageType.Ms)], IsArabicScript);
+        game.Shot("options-languages");
     }
 
     [Fact]
