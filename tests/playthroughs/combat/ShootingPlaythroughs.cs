@@ -179,6 +179,24 @@ public sealed class ShootingPlaythroughs
         );
     }
 
+    // A new player at arm's length from a man shoots from the hip at once, his gun still held low: the shot, traced
+    // from behind the muzzle for a man the gun pokes into, had started under the pavement and struck it.
+    [Theory]
+    [InlineData(0f, 0.9f)]
+    [InlineData(0.3f, 1.2f)]
+    [InlineData(-0.3f, 1.5f)]
+    public void A_man_at_arms_length_is_hit_by_the_first_shot_from_the_hip(float right, float ahead)
+    {
+        using var game = Playthrough.InEmptyCity(Range, Range.Yaw);
+        var dummy = TargetDummy.Place(game, game.FromHero(right, ahead));
+        game.Arm("Weapon/Pistol/G71Lent");
+        game.AimAt(dummy.Chest);
+
+        game.Press(Key.MouseLeft);
+
+        game.Until(() => dummy.Damage > 0, within: 0.5f, "the shot lands in him");
+    }
+
     // A car that drives itself feels its way with box triggers on its sides, which nobody sees: a shot goes through.
     [Theory]
     [InlineData("Weapon/Pistol/G71")]

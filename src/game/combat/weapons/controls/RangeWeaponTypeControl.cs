@@ -99,7 +99,8 @@ public class RangeWeaponTypeControl : WeaponTypeControl
     {
         var shot = ShotUtils.MakePreshotDirection(Weapon, TimeSinceLastShot(), direction, distance);
         var start = Modificator.BoundsExitPoint(muzzle.Position, direction, distance);
-        return ShotUtils.MakePreshot(Modificator, start, shot, Host.Config.ShotLayerMask, useRaycastOffset: true);
+        var eye = cameraManager.GetShootRay().Origin;
+        return ShotUtils.MakePreshot(Modificator, start, shot, Host.Config.ShotLayerMask, eye);
     }
 
     protected void ShowMuzzleFire(Transform muzzle)

@@ -71,8 +71,7 @@ internal sealed class SecondaryShots
             modificator,
             from.HitPosition + shot.Normalized * ShotUtils.BoundsExitOffset,
             shot,
-            config.ShotLayerMask,
-            useRaycastOffset: false
+            config.ShotLayerMask
         );
 
     private void FindCandidates(Vector3 point, float radius, LayerMask mask)

@@ -1,5 +1,6 @@
 using Brightwater.Engine.Physics;
 using Brightwater.Game.Combat.Weapons.Records;
+using Brightwater.Game.World;
 using Brightwater.Game.World.Entities;
 
 namespace Brightwater.Game.Combat.Weapons.Shots;
@@ -16,6 +17,7 @@ public static class ShotUtils
     /// <summary>Shots start behind the muzzle, which may already be poking through a wall or a body.</summary>
     private const float RayCastOffsetZ = -1f;
     private const float NewRayOffsetAfterCollision = 6f;
+    private const float IntoTheBody = 0.15f;
     private const float HeadshotDamageMultiplier = 2f;
     private const float ReduceDamageMultiplier = 0f;
 
@@ -64,29 +66,49 @@ public static class ShotUtils
         * distance;
 
     /// <summary>Traces as far as <paramref name="toDirection"/> is long.</summary>
+    /// <param name="eye">
+    /// Where the shooter looks from, for a shot that is also traced from behind the muzzle: a muzzle may already poke
+    /// into a man at arm's length, or through a wall that stands between the eye and it. Behind a muzzle on the eye's
+    /// side of the scenery, only bodies count: the ground under a gun held low at the hip is not what he shot at.
+    /// </param>
     public static ShotResult MakePreshot(
         IWeaponModificator? modificator,
         Vector3 fromPosition,
         Vector3 toDirection,
         LayerMask shootLayerMask,
-        bool useRaycastOffset
+        Vector3? eye = null
     )
     {
         var length = toDirection.Length();
         var start = modificator?.BoundsExitPoint(fromPosition, toDirection, length) ?? fromPosition;
-        if (useRaycastOffset && modificator?.GetType() == typeof(DefaultWeaponModificator))
-            start += toDirection.Normalized * RayCastOffsetZ;
+        if (eye is { } from && modificator?.GetType() == typeof(DefaultWeaponModificator))
+        {
+            var behind = start + toDirection.Normalized * RayCastOffsetZ;
+            var isThroughScenery = PhysicsWorld.Raycast(
+                from,
+                (start - from).Normalized,
+                out _,
+                Vector3.Distance(from, start),
+                shootLayerMask & Layers.SceneryMask,
+                Triggers.Ignore
+            );
+            if (isThroughScenery)
+                start = behind;
+            else if (
+                PhysicsWorld.Raycast(
+                    behind,
+                    toDirection,
+                    out var close,
+                    -RayCastOffsetZ,
+                    shootLayerMask & (Layers.PeopleMask | Layers.VehicleMask),
+                    Triggers.Ignore
+                )
+            )
+                return Struck(close, toDirection);
+        }
 
         return PhysicsWorld.Raycast(start, toDirection, out var hit, length, shootLayerMask, Triggers.Ignore)
-            ? new(
-                hit.Collider.Get<Hittable>(),
-                hit.Collider.EntityId(),
-                hit.Point,
-                toDirection,
-                hit.Normal,
-                hit.Distance,
-                Missed: false
-            )
+            ? Struck(hit, toDirection)
             : new(
                 null,
                 RuntimeIDUtils.NoEntity,
@@ -95,6 +117,17 @@ public static class ShotUtils
                 toDirection,
                 length,
                 Missed: true
+            );
+
+        static ShotResult Struck(in RayHit hit, Vector3 direction) =>
+            new(
+                hit.Collider.Get<Hittable>(),
+                hit.Collider.EntityId(),
+                hit.Point,
+                direction,
+                hit.Normal,
+                hit.Distance,
+                Missed: false
             );
     }
 
@@ -109,8 +142,11 @@ public static class ShotUtils
         var target = start + view.Direction * MaxRayLength;
         if (PhysicsWorld.Raycast(start, view.Direction, out var hit, MaxRayLength, mask, Triggers.Ignore))
         {
-            target = hit.Point;
-            if (hit.Distance < Vector3.Distance(from, start) && hit.Collider.Get<Hittable>() is null)
+            // Into the body that the crosshair covers, not on the skin that the eye sees: from a gun held at the hip
+            // the line to a point on the top of a near man's shoulder only grazes him.
+            var isBody = hit.Collider.Get<Hittable>() is not null;
+            target = isBody ? hit.Point + view.Direction * IntoTheBody : hit.Point;
+            if (hit.Distance < Vector3.Distance(from, start) && !isBody)
             {
                 var beyond = hit.Point + view.Direction * NewRayOffsetAfterCollision;
                 target = PhysicsWorld.Raycast(beyond, view.Direction, out hit, MaxRayLength, mask, Triggers.Ignore)
