@@ -154,6 +154,61 @@ public sealed class CarAutopilotTest : BaseLoadSceneForTest
         Assert.InRange(Time.Now - start, 0f, 30f);
     }
 
+    // A frightened driver who has no way round brakes for someone on foot, where he shoves a crate along: he had come
+    // on at a walking pace into the man, as into any loose thing, and pushed him over the pavement.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_fast_car_in_a_lane_with_no_way_round_stops_short_of_a_man_and_shoves_a_crate(bool isMan)
+    {
+        const float Ahead = 45f;
+
+        LoadScene();
+        // Walls either side, a hand's breadth clear of the car's flanks, from the start to beyond the man.
+        PhysicsProps.Block(new(-2.1f, 1f, 40f), new(1f, 2f, 70f));
+        PhysicsProps.Block(new(2.1f, 1f, 40f), new(1f, 2f, 70f));
+        var inTheWay = isMan
+            ? PhysicsProps.Block(new(0f, 0.9f, Ahead), new(0.6f, 1.8f, 0.6f)).SceneObject
+            : PhysicsProps.Crate(new(0f, 0.5f, Ahead), mass: 40f).SceneObject;
+        if (isMan)
+            inTheWay.Layer = Layers.NPC;
+        var car = AddCar(Vector3.Zero);
+        WaitSeconds(1f);
+
+        car.Autopilot.FastDrive(true, 22f);
+        car.Autopilot.SetWayPoints([new(0f, 0f, 150f)]);
+        var (touched, fastest) = (false, 0f);
+        var deadline = Time.Now + 20f;
+        Until(
+            () =>
+            {
+                fastest = MathF.Max(fastest, car.Body.Velocity.Length());
+                touched |= PhysicsWorld.CheckBox(
+                    inTheWay.Transform.Position,
+                    new Vector3(0.35f, 0.95f, 0.55f),
+                    Quaternion.Identity,
+                    Layers.VehicleMask,
+                    Triggers.Ignore
+                );
+                return Time.Now > deadline || inTheWay.Transform.Position.Z > Ahead + 5f;
+            },
+            30f,
+            "the car has stood or shoved"
+        );
+
+        Assert.True(fastest > 10f, $"it came on at {fastest:0.0} m/s at most");
+        if (isMan)
+        {
+            Assert.False(touched, "it drove into the man");
+            Assert.True(
+                car.Body.Position.Z > Ahead - 12f,
+                $"it stopped at {car.Body.Position.Z:0.0}, far short of him"
+            );
+        }
+        else
+            Assert.True(inTheWay.Transform.Position.Z > Ahead + 5f, "the crate was not shoved along");
+    }
+
     private PilotedCar AddCar(Vector3 position)
     {
         var info = RecordSet.Game.Get<CarInfo>("Vehicle/Car/Police/Police");

@@ -12,7 +12,7 @@ internal sealed class GapFinder(Body body, Vector3 carDimensions)
     private const float SideMargin = 0.35f;
     private const float BrakingDeceleration = 8f;
 
-    /// <summary>It never stops of its own accord, so what cannot be passed is shoved.</summary>
+    /// <summary>It never stops of its own accord for a thing, so what cannot be passed is shoved; a person is not.</summary>
     private const float ShovingSpeed = 4f;
 
     /// <summary>From this speed on, poles and bins are not worth a swerve.</summary>
@@ -21,8 +21,8 @@ internal sealed class GapFinder(Body body, Vector3 carDimensions)
     /// <summary>The degrees between the directions of the fan, which narrows with the speed.</summary>
     private static readonly Curve FanStep = Curve.Linear((3f, 16f), (12f, 8f), (30f, 3f));
     private static readonly int[] Fan = [0, 1, -1, 2, -2, 3, -3, 5, -5];
-    private static readonly LayerMask Obstacles =
-        Layers.SceneryMask | Layers.VehicleMask | LayerMask.Of(Layers.NPC, Layers.Player);
+    private static readonly LayerMask People = LayerMask.Of(Layers.NPC, Layers.Player);
+    private static readonly LayerMask Obstacles = Layers.SceneryMask | Layers.VehicleMask | People;
 
     private readonly RayHit[] hits = new RayHit[16];
     private float nextLook = float.MinValue;
@@ -56,15 +56,21 @@ internal sealed class GapFinder(Body body, Vector3 carDimensions)
         IsDodging = turn != 0f;
         side = IsDodging ? Scalar.Sign(turn) : side;
 
-        var roomAhead = RoomAlong(nose, range, speed);
+        var roomAhead = RoomAlong(nose, range, speed, out var isPerson);
         var stoppingRoom = MathF.Max(roomAhead - carDimensions.Z / 2f, 0f);
         SafeSpeed =
-            roomAhead < range ? ShovingSpeed + MathF.Sqrt(2f * BrakingDeceleration * stoppingRoom) : float.MaxValue;
+            roomAhead >= range ? float.MaxValue
+            : isPerson ? MathF.Sqrt(2f * BrakingDeceleration * stoppingRoom)
+            : ShovingSpeed + MathF.Sqrt(2f * BrakingDeceleration * stoppingRoom);
     }
 
+    private float RoomAlong(Vector3 direction, float range, float speed) => RoomAlong(direction, range, speed, out _);
+
     /// <summary>How far the car gets before it meets something, counting what that has moved on meanwhile.</summary>
-    private float RoomAlong(Vector3 direction, float range, float speed)
+    /// <param name="isPerson">What it meets first is someone on foot, who is braked for and never shoved.</param>
+    private float RoomAlong(Vector3 direction, float range, float speed, out bool isPerson)
     {
+        isPerson = false;
         var radius = carDimensions.X / 2f + SideMargin;
         var eye = body.Position + Vector3.Up * (radius + SideMargin);
         var count = PhysicsWorld.SphereCastAll(
@@ -86,9 +92,10 @@ internal sealed class GapFinder(Body body, Vector3 carDimensions)
             if (hit.Distance <= 0f)
                 continue;
 
+            var isOnFoot = People.Contains(hit.Collider.SceneObject.Layer);
             var closing = 1f - Vector3.Dot(hit.Body?.Velocity ?? Vector3.Zero, direction) / MathF.Max(speed, 1f);
-            if (closing > 0f)
-                room = MathF.Min(room, hit.Distance / closing);
+            if (closing > 0f && hit.Distance / closing < room)
+                (room, isPerson) = (hit.Distance / closing, isOnFoot);
         }
         return room;
     }
