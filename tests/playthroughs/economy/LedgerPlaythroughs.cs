@@ -206,10 +206,15 @@ public sealed class LedgerPlaythroughs
         );
         Assert.Equal(expected, (storage.Money, storage.Gems));
 
+        // Read back as the game reads its save when it starts again; the book of receipts enters what it found.
         game.Restart(GameScenes.Mission);
         game.WaitForCity();
         storage = game.Bean<IStorageManager>();
         Assert.Equal(expected, (storage.Money, storage.Gems));
+        var loaded = Lines(DataFolder.PathOf(PurseKeeper.FileName))
+            .Select(line => JsonDocument.Parse(line).RootElement)
+            .Last(entry => entry.GetProperty("kind").GetString() == "loaded");
+        Assert.Equal(expected, (loaded.GetProperty("money").GetInt32(), loaded.GetProperty("gems").GetInt32()));
     }
 
     private static void ClaimTheDay(Playthrough game)
