@@ -50,6 +50,8 @@ public sealed class TargetMarksFeature : IMissionFeature, IAssetPack
     public static TargetMarkLayer AddLayer(UiRect screen)
     {
         var layer = screen.Child("Target marks").Cover().With(new TargetMarkLayer());
+        // The marks show the way and take no clicks, so that what lies under them is found, and the pointer reaches it.
+        layer.SceneObject.Add<UiGroup>().BlocksPointer = false;
         var mark = layer.Rect.Column(2, across: Align.Center).Named("Default mark").Hidden();
         (mark.AnchorMin, mark.AnchorMax, mark.Pivot, mark.IgnoresLayout) = (
             Vector2.Zero,

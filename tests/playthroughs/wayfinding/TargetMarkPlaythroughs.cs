@@ -54,6 +54,33 @@ public sealed class TargetMarkPlaythroughs
         Assert.Equal(TargetMarkManager.Offset, badge.Rect.ScreenCenter.Y, 1f);
         game.Shot("target-mark-behind");
 
+        // Turned all the way round, the pinned mark is never drawn over a button of the HUD: along the foot it
+        // slides off the stick and off the buttons in the corners.
+        var (onButtons, pinnedAtFoot, slid) = (new List<string>(), 0, 0);
+        for (var turn = 0; turn < 36; turn++)
+        {
+            game.MoveMouse(new Vector2(10 / DegreesPerPixel, 0), frames: 3);
+            game.RunFrames(2);
+            var container = game.Bean<TargetMarkManager>().Marks.First(mark => mark.TargetID == id);
+            if (container.ScreenPosition.Z > 0)
+                continue;
+            var centre = badge.Rect.ScreenCenter;
+            pinnedAtFoot += MathF.Abs(centre.Y - TargetMarkManager.Offset) < 1 ? 1 : 0;
+            if (Vector2.Distance(centre, container.ScreenPosition.XY) > 1 && slid++ == 0)
+                game.Shot("target-mark-off-the-buttons");
+            // Over the whole badge, to its rim, not only at its middle.
+            var rim =
+                Vector2.Abs(badge.Rect.LocalToScreen(badge.Rect.Extent) - badge.Rect.LocalToScreen(Vector2.Zero)) / 2;
+            var covered = Enumerable
+                .Range(0, 9)
+                .Select(at => centre + rim * new Vector2(at % 3 - 1, at / 3 - 1) * 0.95f)
+                .Where(point => !CommonGameUIController.IsClearOfControls(point));
+            if (covered.Any())
+                onButtons.Add($"{turn * 10}°: {centre}");
+        }
+        Assert.Empty(onButtons);
+        Assert.True(pinnedAtFoot > 5 && slid > 0, $"pinned at the foot {pinnedAtFoot} times, slid {slid}");
+
         // The cheat screen stops the game, and the mark stays over it.
         game.Press(Key.F1);
         game.RunSeconds(2);

@@ -142,10 +142,12 @@ public sealed class CommonGameUIController : BaseUIController, ICommonGameUICont
         }
     }
 
-    public bool MousePositionIsClear() =>
-        InputState.IsMouseCaptured
-        || CanvasSystem.HitTest(InputState.MousePosition) is not { } hit
-        || hit.Get<LookInputCaller>() != null;
+    public bool MousePositionIsClear() => InputState.IsMouseCaptured || IsClearOfControls(InputState.MousePosition);
+
+    /// <summary>Whether no control of the screens lies at a point, in screen pixels from the lower left.</summary>
+    /// <remarks>The field that turns the view takes the whole screen, and counts as no control.</remarks>
+    public static bool IsClearOfControls(Vector2 screenPoint) =>
+        CanvasSystem.HitTest(screenPoint) is not { } hit || hit.Get<LookInputCaller>() != null;
 
     public void AddTargetMark(TargetMarkContainer container)
     {

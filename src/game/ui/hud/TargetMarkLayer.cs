@@ -6,10 +6,18 @@ namespace Brightwater.Game.Ui.Hud;
 
 /// <summary>
 /// The HUD's layer of target marks: the default mark with its distance in metres, and the typed marks, of which only
-/// the nearest few are shown. Screen points come in window pixels from the lower left.
+/// the nearest few are shown. Screen points come in window pixels from the lower left. A mark pinned to the screen's
+/// edge slides along it off the HUD's buttons, so that it neither hides a button nor is hidden under one.
 /// </summary>
 public sealed class TargetMarkLayer : UiPart
 {
+    /// <summary>Pixels along the edge between the places tried for a mark that lies on a button.</summary>
+    public const float SlideStep = 12;
+
+    /// <summary>Of a mark's half size, how far from its middle no button may lie: a little past its rim, so that a
+    /// mark beside the buttons stands apart from them rather than passing for one.</summary>
+    private const float SolidShare = 1.2f;
+
     private readonly List<TargetMarkContainer> containers = [];
     private readonly List<TargetMarkObject> objects = [];
     private int shownDistance = -1;
@@ -53,7 +61,7 @@ public sealed class TargetMarkLayer : UiPart
 
     public void SetMarkPosition(Vector3 screenPoint, int distance)
     {
-        DefaultMark.Offset = Place(DefaultMark, screenPoint);
+        DefaultMark.Offset = Place(DefaultMark, ClearOfButtons(DefaultMark, screenPoint));
         if (distance != shownDistance)
         {
             shownDistance = distance;
@@ -77,7 +85,7 @@ public sealed class TargetMarkLayer : UiPart
             if (!isShown)
                 continue;
 
-            mark.Rect.Offset = Place(mark.Rect, container.ScreenPosition);
+            mark.Rect.Offset = Place(mark.Rect, ClearOfButtons(mark.Rect, container.ScreenPosition));
             mark.SetDistanceText(container.DistanceToPlayer);
         }
     }
@@ -87,6 +95,54 @@ public sealed class TargetMarkLayer : UiPart
     {
         var local = Rect.ScreenToLocal(new Vector2(screenPoint.X, screenPoint.Y));
         return screenPoint.Z > 0 ? local - new Vector2(0, mark.Extent.Y / 2) : local;
+    }
+
+    // A pinned mark, of depth 0, is moved along its edge to the nearest place where no button lies under it; one on
+    // the screen stands over its target, wherever that is.
+    private Vector3 ClearOfButtons(UiRect mark, Vector3 screenPoint)
+    {
+        var half = Vector2.Abs(mark.LocalToScreen(mark.Extent) - mark.LocalToScreen(Vector2.Zero)) / 2;
+        var point = new Vector2(screenPoint.X, screenPoint.Y);
+        if (screenPoint.Z > 0 || IsClear(point, half))
+            return screenPoint;
+
+        // Within the screen, for a mark pinned at a corner lies partly past it.
+        var low = Rect.LocalToScreen(new Vector2(0, Rect.Extent.Y)) + half;
+        var high = Vector2.Max(low, Rect.LocalToScreen(new Vector2(Rect.Extent.X, 0)) - half);
+        point = Vector2.Clamp(point, low, high);
+        var fromSides = MathF.Min(point.X - low.X, high.X - point.X);
+        var fromEnds = MathF.Min(point.Y - low.Y, high.Y - point.Y);
+        var along = fromEnds <= fromSides ? Vector2.UnitX : Vector2.UnitY;
+        var reach = Vector2.Dot(high - low, along);
+        for (var step = SlideStep; step <= reach; step += SlideStep)
+        {
+            foreach (var sign in (ReadOnlySpan<float>)[-1, 1])
+            {
+                var tried = point + along * (sign * step);
+                if (
+                    tried.X >= low.X
+                    && tried.X <= high.X
+                    && tried.Y >= low.Y
+                    && tried.Y <= high.Y
+                    && IsClear(tried, half)
+                )
+                    return new Vector3(tried, screenPoint.Z);
+            }
+        }
+        return screenPoint;
+    }
+
+    // Its middle, the middles of its sides and its corners, a little out from its rim.
+    private static bool IsClear(Vector2 centre, Vector2 half)
+    {
+        var solid = half * SolidShare;
+        for (var x = -1; x <= 1; x++)
+        for (var y = -1; y <= 1; y++)
+        {
+            if (!CommonGameUIController.IsClearOfControls(centre + solid * new Vector2(x, y)))
+                return false;
+        }
+        return true;
     }
 
     // Of marks equally near, the one made first counts as nearer.
