@@ -1,4 +1,6 @@
+using Brightwater.Engine.Canvas;
 using Brightwater.Game.Core.Inputs;
+using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Ui.Notifications;
 using Brightwater.Testing;
 
@@ -66,4 +68,45 @@ public sealed class CardPlaythroughs
         game.RunFrames(2);
         Assert.Equal(1, pressed);
     }
+
+    [Fact]
+    public void Under_two_cards_the_messages_keep_above_the_kits_and_those_that_wait_come_once_the_cards_go()
+    {
+        using var game = Playthrough.InCity();
+        var cards = game.Bean<IGameNotificationsManager>();
+        foreach (var id in cards.Notifications.Select(card => card.Id).ToList())
+            cards.RemoveGameNotification(id);
+        var ids = new[] { "first", "second" }
+            .Select(_ => cards.RegisterGameNotification(new GameNotification(null, new("HintTitle"), new("SaveLost"))))
+            .ToList();
+        game.RunSeconds(0.5f);
+        var feed = ((CommonGameView)game.Bean<ICommonGameView>()).Messages;
+        var hud = game.Bean<ICommonGameUIController>();
+        foreach (var text in new[] { "Level 3!", "+50 EXP", "Achievement level up!" })
+            hud.CreateInGameMessage(text, MessageType.Experience);
+
+        // Over the messages' whole showing, no row reaches down to the kit buttons.
+        var kitsTop = feed.Floor!.LocalToScreen(Vector2.Zero).Y;
+        var most = 0;
+        for (var frame = 0; frame < 60; frame++)
+        {
+            game.RunFrames();
+            var rows = feed.Rows.Where(row => row.Extent.Y > 0).ToList();
+            most = Math.Max(most, rows.Count);
+            foreach (var row in rows)
+                Assert.True(
+                    Bottom(row) >= kitsTop,
+                    $"a message's row reaches {kitsTop - Bottom(row)} px into the kits"
+                );
+        }
+        game.Shot("messages-under-two-cards");
+        Assert.InRange(most, 1, 2);
+
+        foreach (var id in ids)
+            cards.RemoveGameNotification(id);
+        game.RunSeconds(0.5f);
+        Assert.Equal(3, feed.Rows.Count());
+    }
+
+    private static float Bottom(UiRect rect) => rect.LocalToScreen(new Vector2(0, rect.Extent.Y)).Y;
 }

@@ -75,7 +75,9 @@ public sealed class HudScreen : IMissionFeature
         AddStars(corner);
         view.Brawl = BrawlHud.AddTo(corner);
         view.QuestCounters = QuestHud.AddTo(screen, corner);
-        EquipmentGauges.AddKits(screen.Row(ControlPanel.ButtonGap).Pin(Anchor.BottomLeft, Edge, UpperButtonRow + 8));
+        var kits = screen.Row(ControlPanel.ButtonGap).Pin(Anchor.BottomLeft, Edge, UpperButtonRow + 8);
+        EquipmentGauges.AddKits(kits);
+        view.Messages.Floor = kits;
         (view.AbilityButtons, view.HiddenAbilityKeys) = AddAbilities(
             screen.Row(ControlPanel.ButtonGap).Pin(Anchor.BottomRight, Edge, UpperButtonRow)
         );
