@@ -87,10 +87,23 @@ internal sealed class WayPointRoute(Transform sensor)
     private static float TurnAt(List<Vector3> points, int i, Vector3 from) =>
         i + 1 < points.Count ? Vector3.Angle((points[i] - from).Flat, (points[i + 1] - points[i]).Flat) : 0f;
 
+    /// <summary>
+    /// Within reach, or gone by close enough: a point that a swerve has put abeam or behind the car is not driven back
+    /// to round a circle at walking pace, while the next one lies ahead.
+    /// </summary>
     private bool HasReachedCurrent()
     {
         var distance = Vector3.Distance(sensor.Position, Current);
         lazyDistanceTimer = distance < LazyReachDistance ? lazyDistanceTimer + Time.PhysicsStep : 0f;
-        return distance < ReachDistance || lazyDistanceTimer > LazyWayPointCheckTime;
+        return distance < ReachDistance || lazyDistanceTimer > LazyWayPointCheckTime || IsGoneBy(distance);
+    }
+
+    private bool IsGoneBy(float distance)
+    {
+        if (distance >= LazyReachDistance || index + 1 >= wayPoints.Count)
+            return false;
+        var nose = sensor.Forward.Flat;
+        return Vector3.Dot((Current - sensor.Position).Flat, nose) <= 0f
+            && Vector3.Dot((wayPoints[index + 1] - sensor.Position).Flat, nose) > 0f;
     }
 }
