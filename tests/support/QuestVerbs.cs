@@ -21,6 +21,10 @@ public static class QuestVerbs
     private const float StuckSeconds = 2f;
     private const float BackingSeconds = 1.2f;
 
+    /// <summary>What a walk must gain on its goal to count as getting on, and how long he steps aside when it does not.</summary>
+    private const float WalkingGain = 0.2f;
+    private const float SidestepSeconds = 1.5f;
+
     extension(Playthrough game)
     {
         public QuestManager Quests => (QuestManager)game.Bean<IQuestManager>();
@@ -29,13 +33,15 @@ public static class QuestVerbs
 
         /// <summary>
         /// Holds W, turning the view with the mouse towards the goal, until he is that close to it on the ground or a
-        /// window that pauses the game, such as a talk, has opened.
+        /// window that pauses the game, such as a talk, has opened. Stopped against a car or a post, he steps along it
+        /// with A or D, as a player goes round what stands in his way.
         /// </summary>
         public void WalkTo(Vector3 goal, float within = 1f, float seconds = 60f)
         {
             var camera = game.Bean<ICameraManager>().GetGameCameraTransform();
             var perPixel = ScreenProbe.Shown<LookInputCaller>().Single().DegreesPerPixel;
             var deadline = game.Clock.Seconds + seconds;
+            var (nearest, gainedAt, round) = (float.PositiveInfinity, game.Clock.Seconds, Key.D);
             InputState.Press(Key.W);
             try
             {
@@ -46,6 +52,14 @@ public static class QuestVerbs
                             $"He did not walk to {goal} within {seconds} s; he stands at {game.Player.GetPlayerPosition()}."
                         );
                     var to = Flat(goal - game.Player.GetPlayerPosition());
+                    if (to.Length() < nearest - WalkingGain)
+                        (nearest, gainedAt) = (to.Length(), game.Clock.Seconds);
+                    else if (game.Clock.Seconds - gainedAt > StuckSeconds / 2f)
+                    {
+                        game.Holding([round], () => game.RunSeconds(SidestepSeconds));
+                        (gainedAt, round) = (game.Clock.Seconds, round == Key.D ? Key.A : Key.D);
+                        continue;
+                    }
                     var wanted = MathF.Atan2(to.X, to.Z) * Scalar.RadToDeg;
                     var turn = Scalar.DeltaAngle(camera.EulerAngles.Y, wanted);
                     if (MathF.Abs(turn) > AimTolerance)

@@ -120,6 +120,40 @@ public sealed class SolidBodyPlaythroughs
         );
     }
 
+    // A parked car is a ton or more on its hand brake: the hero stops at its side, as at a wall, and does not shove it.
+    [Theory]
+    [InlineData("Vehicle/Car/Audi", false)]
+    [InlineData("Vehicle/Car/Audi", true)]
+    [InlineData("Vehicle/Car/Van", true)]
+    public void The_hero_who_walks_or_sprints_into_a_parked_car_stops_at_its_side_and_leaves_it_where_it_stood(
+        string vehicle,
+        bool sprints
+    )
+    {
+        using var game = Playthrough.InEmptyCity(Places.Runway, Places.Runway.Yaw);
+        var car = game.Summon(vehicle);
+        var hull = SceneSearch.All<VehiclePresenter>().Single(shown => shown.ID == car.VehicleID).Source;
+        var outline = hull.Require<Collider>();
+        var body = hull.SceneObject.GetInParents<Body>(includeInactive: true) ?? hull.Require<Body>();
+        var (place, heading) = (body.Transform.Position, body.Transform.Forward);
+        var feet = game.Player.GetPlayerPosition();
+        var towards = (outline.ClosestPoint(feet) - feet).Flat.Normalized;
+        game.Player.TeleportPlayer(feet, Quaternion.LookRotation(towards));
+        game.RunSeconds(0.3f);
+
+        Key[] keys = sprints ? [Key.W, Key.Shift] : [Key.W];
+        game.Holding(keys, () => game.RunSeconds(3f));
+        game.RunSeconds(0.5f);
+
+        var waist = game.Player.GetPlayerPosition() + Vector3.Up;
+        var gap = Vector3.Distance(outline.ClosestPoint(waist), waist);
+        Assert.True(gap < 0.6f, $"he stopped {gap:0.00} m from its side, and never reached it");
+        var moved = (body.Transform.Position - place).Flat.Length();
+        var turned = Vector3.Angle(heading, body.Transform.Forward);
+        Assert.True(moved < 0.05f, $"the {vehicle} was shoved {moved:0.00} m");
+        Assert.True(turned < 1f, $"the {vehicle} was turned {turned:0.0} degrees");
+    }
+
     /// <summary>
     /// How near the axis of the launcher's tube may come to the line up the middle of his head: the tube is some 6 cm
     /// round, and his head 13 cm wide from its middle to the tip of an ear.

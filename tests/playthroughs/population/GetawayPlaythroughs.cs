@@ -29,6 +29,9 @@ public sealed class GetawayPlaythroughs
     private const float SouthboundLane = 41.2f;
     private const float WestPavement = 30.5f;
 
+    /// <summary>A stride in from the kerb, clear of the cars parked along it, which stop a man who runs into one.</summary>
+    private const float RunningLine = 33.3f;
+
     // Over many deals of the crowd and the traffic, not only a lucky one: a hero who runs for it mostly gets away,
     // and one who drives off nearly always does.
     [Theory]
@@ -246,13 +249,13 @@ public sealed class GetawayPlaythroughs
             .Cast<NPCTarget?>()
             .FirstOrDefault();
 
-    /// <summary>Sprints down the pavement's edge, the mouse keeping the view along the avenue.</summary>
+    /// <summary>Sprints down the pavement by its edge, the mouse keeping the view along the avenue.</summary>
     private static void RunSouth(Playthrough game)
     {
         InputState.Press(Key.W);
         InputState.Press(Key.Shift);
         var view = game.Bean<ICameraManager>().CurrentNearCamera().Transform.Forward;
-        var ahead = game.Player.GetPlayerPosition().WithX(WestKerb.X) + Vector3.Back * 30f;
+        var ahead = game.Player.GetPlayerPosition().WithX(RunningLine) + Vector3.Back * 30f;
         var turn = Scalar.DeltaAngle(ModelUtils.Yaw(view), ModelUtils.Yaw(ahead - game.Player.GetPlayerPosition()));
         game.MoveMouse(new Vector2(Math.Clamp(turn, -20f, 20f) * 4f, 0f));
     }

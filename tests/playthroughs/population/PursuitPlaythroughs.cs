@@ -263,7 +263,9 @@ public sealed class PursuitPlaythroughs
     [Fact]
     public void A_hero_on_foot_outruns_an_officer_and_loses_the_stars()
     {
-        using var game = Playthrough.InEmptyCity(Places.Runway, Places.Runway.Yaw);
+        // Beyond the plane that is parked on the runway, which stops a man who runs into it.
+        var field = Places.Runway.Offset(0, 60);
+        using var game = Playthrough.InEmptyCity(field, field.Yaw);
         Offend(game, TwoStars);
         game.Player.FreezeHp(true);
         var officer = game.SpawnNpc("NPC/Police1Normal", game.FromHero(0, -12));

@@ -98,8 +98,8 @@ public sealed class TargetMarkPlaythroughs
     [Fact]
     public void The_players_map_mark_shows_on_the_screen_until_he_has_walked_to_it()
     {
-        // Along the runway, where no quest's badge lies under the click.
-        var start = Places.Runway;
+        // Along the runway beyond its parked plane, where no quest's badge lies under the click.
+        var start = Places.Runway.Offset(0, 40);
         using var game = Playthrough.InEmptyCity(start, start.Yaw);
         var ahead = start.Position + Quaternion.Euler(0, start.Yaw, 0) * Vector3.Forward * 80;
         var (map, marks) = (game.Bean<IMapManager>(), game.Bean<TargetMarkManager>());

@@ -1,9 +1,11 @@
 using Brightwater.Assets.Quests.Wheels;
 using Brightwater.Engine.Input;
+using Brightwater.Engine.Physics;
 using Brightwater.Game.Quests.Helpers;
 using Brightwater.Game.Quests.Tasks;
 using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Vehicles.Balloons;
+using Brightwater.Game.Vehicles.Presenters;
 using Brightwater.Testing;
 using Brightwater.Testing.Combat;
 using Brightwater.Testing.Vehicles;
@@ -101,6 +103,7 @@ public sealed class DeliveryPlaythroughs
         var balloon = SceneSearch.All<Ballon>().MinBy(shown => Vector3.Distance(shown.Middle, Where(towed)))!;
         game.Shot("quest-balloons");
 
+        RoundTheParkedPlane(game);
         game.WalkTo(bring.Transform.Position, within: bring.RadiusPointDetect - 1f);
         game.Until(() => game.Quests.CurrentQuest?.CurrentTask != bring, within: 1f, "the delivery is taken");
         Assert.False(helper.IsIDQuestVehicle(towed), "the delivered car is let go");
@@ -111,6 +114,23 @@ public sealed class DeliveryPlaythroughs
         game.Until(() => reward.IsActive(), within: 3f, "the reward window opens");
         PressThroughReward(game);
         Assert.Contains("WH4", game.Quests.FinishedQuests);
+    }
+
+    // The plane parked on the runway stands between the job's start and the ring, and stops a man who walks into it.
+    private static void RoundTheParkedPlane(Playthrough game)
+    {
+        const float Clear = 2f;
+
+        var hero = game.Player.GetPlayerPosition();
+        var plane = SceneSearch
+            .All<DummyPhysicsAircraftPresenter>()
+            .MinBy(shown => Vector3.Distance(shown.Transform.Position, hero))!;
+        var shape = plane.SceneObject.GetAllInChildren<Collider>().Select(part => part.Bounds).ToList();
+        var (least, most) = (shape.Min(box => box.Min.X) - Clear, shape.Max(box => box.Max.X) + Clear);
+        var side = shape.Min(box => box.Min.Z) - Clear;
+        var (near, far) = MathF.Abs(hero.X - least) < MathF.Abs(hero.X - most) ? (least, most) : (most, least);
+        game.WalkTo(new Vector3(near, hero.Y, side), within: 0.8f);
+        game.WalkTo(new Vector3(far, hero.Y, side), within: 0.8f);
     }
 
     [Fact]

@@ -72,7 +72,19 @@ public sealed class HumanoidMovementController(
     private const float JumpAsideRoom = 2.5f;
     private const float JumpAsideStartTime = 0.25f;
 
+    // A stride that the last step's contacts cut by more than this was stopped by something.
+    private const float BlockedLoss = 0.3f;
+
+    // What a man's legs can shove with, for his own weight: some hundreds of newtons, never the ton that the solver
+    // would put behind a stride that is asked for again at full pace each step.
+    private const float LeaningAcceleration = 10f;
+
+    // A body this many times his own weight is leaned on rather than shoved, such as any car.
+    private const float HeavyShare = 4f;
+    private const float TouchSkin = 0.05f;
+
     private readonly Footsteps footsteps = new(soundManager);
+    private readonly Collider[] touching = new Collider[4];
     private Body body = null!;
     private Transform transform = null!;
     private Collider mainCollider = null!;
@@ -82,6 +94,12 @@ public sealed class HumanoidMovementController(
     private bool isJumping;
     private float landedAt = float.NegativeInfinity;
     private float jumpAsideAt;
+
+    // The flat velocity that the last stride asked for, if the last move was a stride.
+    private Vector3? lastStride;
+
+    // The way into the heavy body that he is pressed against.
+    private Vector3? leaningOn;
 
     /// <summary>As the last step found it.</summary>
     public bool OnGround { get; private set; }
@@ -137,7 +155,7 @@ public sealed class HumanoidMovementController(
         Settle();
     }
 
-    public void DeInit() => (additionalJump, isJumping) = (null, false);
+    public void DeInit() => (additionalJump, isJumping, lastStride, leaningOn) = (null, false, null, null);
 
     /// <summary>Forgets the motion so far, after the body has been put somewhere.</summary>
     public void Settle()
@@ -165,6 +183,10 @@ public sealed class HumanoidMovementController(
             Stride(footing, move);
         else
             Steer(move, input.JumperMovement);
+        if (OnGround)
+            lastStride = body.Velocity.Flat;
+        else
+            (lastStride, leaningOn) = (null, null);
 
         footing.GravityScale = GravityScale * (isJumping && body.Velocity.Y > JumpGravityUntilSpeed ? JumpGravity : 1f);
         Grip(OnGround && move == Vector2.Zero ? highFrictionMaterial : zeroFrictionMaterial);
@@ -220,8 +242,48 @@ public sealed class HumanoidMovementController(
                 stride = move.Normalized.AtHeight(0f) * least;
         }
 
-        body.Velocity = (transform.Rotation * stride + GroundVelocity(feet)).WithY(body.Velocity.Y);
+        var velocity = Lean(transform.Rotation * stride + GroundVelocity(feet));
+        body.Velocity = velocity.WithY(body.Velocity.Y);
         footsteps.Follow(state, stride.Length(), transform.Position, feet.Ground);
+    }
+
+    /// <summary>
+    /// Against a car he stops as at a wall: he may press into it only as hard as his legs push, which does not shift a
+    /// ton of parked car, where a stride given again in full each step would shove it along at his pace.
+    /// </summary>
+    private Vector3 Lean(Vector3 wanted)
+    {
+        if (lastStride is { } asked && asked - body.Velocity.Flat is var lost && lost.Length() >= BlockedLoss)
+            leaningOn = IsPressedAgainstHeavyBody() ? lost.Normalized : null;
+        else if (leaningOn is not null && !IsPressedAgainstHeavyBody())
+            leaningOn = null;
+        if (leaningOn is not { } against)
+            return wanted;
+
+        var most = Vector3.Dot(body.Velocity, against) + LeaningAcceleration * Time.Delta;
+        var into = Vector3.Dot(wanted, against);
+        return into > most ? wanted - against * (into - most) : wanted;
+    }
+
+    private bool IsPressedAgainstHeavyBody()
+    {
+        var bounds = mainCollider.Bounds;
+        var radius = MathF.Min(bounds.Extents.X, bounds.Extents.Z);
+        var half = Vector3.Up * MathF.Max(bounds.Extents.Y - radius, 0f);
+        var count = PhysicsWorld.OverlapCapsule(
+            bounds.Center - half,
+            bounds.Center + half,
+            radius + TouchSkin,
+            touching,
+            Layers.VehicleMask,
+            Triggers.Ignore
+        );
+        for (var i = 0; i < count; i++)
+        {
+            if (touching[i].AttachedBody is { IsKinematic: false } other && other.Mass >= body.Mass * HeavyShare)
+                return true;
+        }
+        return false;
     }
 
     private Vector3 GroundVelocity(Footing feet) =>
