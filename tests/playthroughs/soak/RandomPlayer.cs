@@ -4,10 +4,19 @@ using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Casino.Frame;
+using Brightwater.Game.Casino.Wheel;
+using Brightwater.Game.Content.Activities;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Events;
+using Brightwater.Game.Core.Inputs;
+using Brightwater.Game.Meta.DailyRewards;
 using Brightwater.Game.Meta.Shop;
 using Brightwater.Game.Meta.Shop.View;
+using Brightwater.Game.Meta.Slots;
+using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Monetization.Purchases;
+using Brightwater.Game.Player.Archetypes;
+using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Canvases;
 using Brightwater.Game.Ui.Cheats;
@@ -46,7 +55,10 @@ internal sealed class RandomPlayer
     private readonly RandomSource random;
     private readonly Func<string>[] moves;
     private readonly Queue<string> history = [];
-    private readonly SortedDictionary<string, (int Times, SortedSet<string> Outcomes)> made = [];
+    private readonly SortedDictionary<string, (int Times, SortedDictionary<string, int> Outcomes)> made = [];
+
+    /// <summary>What a move clicked or pressed on its way, kept with the last moves but not counted among the outcomes.</summary>
+    private string detail = "";
 
     public RandomPlayer(Playthrough game, int seed)
     {
@@ -75,11 +87,13 @@ internal sealed class RandomPlayer
 
     public string LastMoves => string.Join('\n', history);
 
-    /// <summary>Each kind of move made in the run, how often, and the different ends it came to.</summary>
+    /// <summary>Each kind of move made in the run, how often, and how often it came to each of its ends.</summary>
     public string MovesMade =>
         string.Join(
             '\n',
-            made.Select(move => $"{move.Key} x{move.Value.Times}: {string.Join("; ", move.Value.Outcomes)}")
+            made.Select(move =>
+                $"{move.Key} x{move.Value.Times}: {string.Join("; ", move.Value.Outcomes.Select(end => $"{end.Key} x{end.Value}"))}"
+            )
         );
 
     public void Move()
@@ -88,10 +102,11 @@ internal sealed class RandomPlayer
         history.Enqueue(
             $"{Time.Now:0.0} s, {game.Actor?.GetType().Name} at {game.Player.GetPlayerPosition():0.0}: {move.Method.Name}"
         );
+        detail = "";
         var outcome = move();
-        history.Enqueue($"    {outcome}");
+        history.Enqueue($"    {outcome}{(detail.Length > 0 ? $" ({detail})" : "")}");
         var (times, outcomes) = made.GetValueOrDefault(move.Method.Name, (0, []));
-        outcomes.Add(outcome);
+        outcomes[outcome] = outcomes.GetValueOrDefault(outcome) + 1;
         made[move.Method.Name] = (times + 1, outcomes);
         while (history.Count > RememberedMoves * 2)
             history.Dequeue();
@@ -117,7 +132,9 @@ internal sealed class RandomPlayer
 
     /// <summary>
     /// Works one of the open screen's own buttons that the pointer can reach, not the toolbar's, which would only open
-    /// another: by a click, or by the key that the button shows.
+    /// another: by a click, or by the key that the button shows. Half the time it is one that goes on, by the confirm
+    /// or the play key, as a player does who wants to be done: a hand of five cards is left by dealing it, not by
+    /// turning its cards over and back, which as often as not is all that a pick among all six buttons did.
     /// </summary>
     private void AnswerTheScreen()
     {
@@ -133,7 +150,10 @@ internal sealed class RandomPlayer
             .ToList();
         if (buttons.Count == 0)
             return;
-        var button = random.Pick(buttons);
+        var onwards = buttons.FindAll(button =>
+            button.Get<KeyShortcut>()?.Key is KeyTable.Press or KeyTable.CasinoPlay
+        );
+        var button = random.Pick(onwards.Count > 0 && random.Chance(0.5f) ? onwards : buttons);
         if (button.Get<KeyShortcut>() is { } shortcut && random.Chance(0.5f))
             game.Press(shortcut.Key);
         else
@@ -201,11 +221,12 @@ internal sealed class RandomPlayer
 
     private string BrowseMenus()
     {
-        game.Press(random.Pick<Key>([Key.Escape, Key.M, Key.F1, Key.Tab]));
+        var key = random.Pick<Key>([Key.Escape, Key.M, Key.F1, Key.Tab]);
+        game.Press(key);
         game.RunSeconds(0.4f);
-        var clicked = ClickAbout(random.Range(1, 8), seconds: 0.4f);
+        detail = ClickAbout(random.Range(1, 8), seconds: 0.4f);
         ReturnToCity();
-        return clicked;
+        return $"{key}";
     }
 
     private string Teleport()
@@ -317,8 +338,11 @@ internal sealed class RandomPlayer
         var nextDay = random.Chance(0.4f);
         if (nextDay)
             game.Clock.Advance(TimeSpan.FromDays(1).TotalSeconds);
+        var when = nextDay ? "a day later" : "the same day";
+        var open = game.Bean<IDailyRewardManager>().DoesAnyDailyRewardAvailable(out _);
+        var stamp = LastGift();
         if (!OpenMenuEntry("MenuRewards"))
-            return "no rewards";
+            return $"{when}: no rewards";
         game.Press(Key.Digit1);
         game.RunSeconds(0.6f);
         for (var presses = 0; presses < 3; presses++)
@@ -327,7 +351,15 @@ internal sealed class RandomPlayer
             game.RunSeconds(1.5f);
         }
         ReturnToCity();
-        return nextDay ? "a day later" : "the same day";
+        var claimed = LastGift() != stamp;
+        return $"{when}: {(claimed, open) switch {
+            (true, _) => "claimed",
+            (false, true) => "open but not claimed",
+            _ => "none open",
+        }}";
+
+        DateTime LastGift() =>
+            game.Bean<IPreferenceManager>().LoadValue(DailyRewardKeysContainer.LastRewardDate, DateTime.MinValue);
     }
 
     /// <summary>Steps up to one of the city's machines, takes its offer and plays at it a while.</summary>
@@ -338,19 +370,35 @@ internal sealed class RandomPlayer
             ("strength meter", ActivitiesLocation.StrengthMeter, StrengthMeterAssets.TapKey),
             ("dance", ActivitiesLocation.DanceZones[0], DanceScreen.StartKey),
         ]);
+        // The machines are for a man on foot: the player steps out of a car, and back into his own body as the
+        // wardrobe puts him, first.
+        var slots = game.Bean<ISlotsManager>();
+        var body = slots.GetEquippedArchetype().GetName();
+        if (body != ArchetypeInfo.Default)
+            slots.EquipItem(ArchetypeInfo.Default);
+        if (game.Player.IsPlayerCarDrive())
+        {
+            game.Press(Key.F);
+            game.RunSeconds(3);
+        }
         game.Player.TeleportPlayer(
             place.Offset(0.5f, -1.5f).Position + Vector3.Up * 0.2f,
             Quaternion.Euler(0, place.Yaw, 0)
         );
         game.RunSeconds(1);
+        detail = $"as {game.Actor?.GetType().Name}, was {body}";
         game.Press(OfferButton.OfferKey);
         game.RunSeconds(1);
+        var played = game.Actor is IAdditionalActivityActor;
         Key[] playing = [key, key, key, Key.W, Key.A, Key.D, Key.Space, Key.Enter];
         for (var taps = random.Range(10, 60); taps > 0; taps--)
+        {
             game.Press(random.Pick(playing));
+            played |= game.Actor is IAdditionalActivityActor;
+        }
         game.RunSeconds(random.Range(0f, 4f));
         ReturnToCity();
-        return name;
+        return $"{name}: {(played ? "played" : $"not started, {detail}")}";
     }
 
     /// <summary>Opens a game of the casino from the menu and clicks about in it: bets, spins, cards, the wheel.</summary>
@@ -367,36 +415,91 @@ internal sealed class RandomPlayer
             );
             game.RunSeconds(1.2f);
         }
+        var gamble = pager.Gambles[pager.SelectedPanId];
         game.Click(pager.PanelPans[pager.SelectedPanId].PanButton.Rect.ScreenCenter);
         game.RunSeconds(1);
-        var clicked = ClickAbout(random.Range(3, 15), seconds: 1.5f);
+        // Only a stake leaves the purse in the casino: the toolbar's store and adverts only ever add to it.
+        using var purse = new PurseWatch(game.Bean<IStorageManager>(), gamble.CurrencyType);
+        var spun = WheelSpun();
+        if (Clickable("CasinoGotIt"))
+            game.Click("CasinoGotIt");
+        // A round by the game's own keys, as a player who has read its help plays it: a stake, then play, then
+        // whatever the round asks for (cards taken or kept, dice held, the reels stopped).
+        game.Press(KeyTable.CasinoStepBet);
+        game.RunSeconds(0.3f);
+        game.Press(KeyTable.CasinoPlay);
+        game.RunSeconds(1.5f);
+        for (var keys = random.Range(1, 5); keys > 0; keys--)
+        {
+            game.Press(random.Pick(RoundKeys));
+            game.RunSeconds(random.Range(0.2f, 1.5f));
+        }
+        var clicked = ClickAbout(random.Range(0, 8), seconds: 1.5f);
         ReturnToCity();
-        return $"{pager.Gambles[pager.SelectedPanId].GetGambleType()}: {clicked}";
+        detail = $"{purse.Losses} stakes, {purse.Gains} gains: {clicked}";
+        var type = gamble.GetGambleType();
+        if (type == GambleType.WheelOfFortune)
+            return $"{type}: {(WheelSpun() != spun ? "spun" : "not spun")}";
+        return $"{type}: {(purse.Losses > 0 ? "staked" : "no stake")}";
+
+        DateTime WheelSpun() =>
+            game.Bean<IPreferenceManager>().LoadValue(CasinoWheelOfFortuneManager.TimerKey, DateTime.MinValue);
     }
+
+    private static readonly Key[] RoundKeys =
+    [
+        KeyTable.CasinoPlay,
+        KeyTable.CasinoStop,
+        KeyTable.CasinoTake,
+        KeyTable.CasinoRoll,
+        KeyTable.CasinoPass,
+        KeyTable.CasinoDoubleBet,
+        KeyTable.CasinoClaim,
+        .. KeyTable.CasinoPick,
+    ];
 
     /// <summary>The store's free tile: an advert watched to its end, closed early, or one that fails to show.</summary>
     private string Advert()
     {
         var ads = game.Bean<LocalAdService>();
-        var (outcome, fails) = random.Pick<(string, bool)>([("watched", false), ("skipped", false), ("failed", true)]);
-        OpenMenu();
-        game.Press(random.Chance(0.5f) ? Key.F5 : Key.F6);
-        game.RunSeconds(1);
-        ads.Settings.AdsFailShow = fails;
-        game.Press(Key.F);
-        game.RunSeconds(0.5f);
-        if (outcome == "watched")
+        var (intent, fails) = random.Pick<(string, bool)>([("watched", false), ("skipped", false), ("failed", true)]);
+        var (shown, completed, failed) = (false, false, false);
+        Action complete = () => completed = true;
+        Action<AdKind, string> fail = (_, _) => failed = true;
+        ads.Completed += complete;
+        ads.FailedToShow += fail;
+        try
         {
-            for (var waited = 0f; waited < 40 && ads.IsShowing && !game.Shows("Completed"); waited += 0.5f)
-                game.RunSeconds(0.5f);
+            OpenMenu();
+            game.Press(random.Chance(0.5f) ? Key.F5 : Key.F6);
+            game.RunSeconds(1);
+            ads.Settings.AdsFailShow = fails;
+            game.Press(Key.F);
+            game.RunSeconds(0.5f);
+            shown = ads.IsShowing;
+            if (intent == "watched")
+            {
+                for (var waited = 0f; waited < 40 && ads.IsShowing && !game.Shows("Completed"); waited += 0.5f)
+                    game.RunSeconds(0.5f);
+            }
+            else
+                game.RunSeconds(random.Range(0f, 2f));
+            game.Press(Key.Escape);
+            game.RunSeconds(0.5f);
         }
-        else
-            game.RunSeconds(random.Range(0f, 2f));
-        game.Press(Key.Escape);
-        game.RunSeconds(0.5f);
-        ads.Settings.AdsFailShow = false;
+        finally
+        {
+            ads.Settings.AdsFailShow = false;
+            ads.Completed -= complete;
+            ads.FailedToShow -= fail;
+        }
         ReturnToCity();
-        return outcome;
+        return $"{intent}: {(completed, shown, failed) switch {
+            (true, _, _) => "seen to the end",
+            (false, true, _) => "closed early",
+            (false, false, true) => "failed to show",
+            _ => "never asked for",
+        }}";
     }
 
     /// <summary>Picks a pack in the store and, mostly, thinks better of it at the store's question.</summary>
@@ -412,13 +515,15 @@ internal sealed class RandomPlayer
             return "no store";
         }
         var tile = random.Pick([.. view.Tiles]);
+        using var purse = new PurseWatch(game.Bean<IStorageManager>());
         game.Click(tile.ItemButton.Rect.ScreenCenter);
         game.RunSeconds(0.5f);
         var confirm = random.Chance(0.2f);
         game.Press(confirm ? Key.Enter : Key.Escape);
         game.RunSeconds(0.5f);
         ReturnToCity();
-        return $"{tile.NameText.Text}: {(confirm ? "bought" : "cancelled")}";
+        detail = tile.NameText.Text;
+        return $"{(confirm ? "confirmed" : "cancelled")}: {(purse.Gains > 0 ? "given" : "nothing given")}";
     }
 
     private void OpenMenu()
@@ -468,5 +573,35 @@ internal sealed class RandomPlayer
     {
         game.Player.CallDie();
         return "";
+    }
+
+    /// <summary>Counts the changes to the purse, or to one item of it, while it is held.</summary>
+    private sealed class PurseWatch : IDisposable
+    {
+        private readonly IStorageManager storage;
+        private readonly string? item;
+        private readonly Action<StorageEventParametrs> note;
+
+        public PurseWatch(IStorageManager storage, string? item = null)
+        {
+            (this.storage, this.item) = (storage, item);
+            note = Note;
+            storage.AddListener<StorageChangeCountEvent>(note, EventContextType.Global);
+        }
+
+        public int Gains { get; private set; }
+        public int Losses { get; private set; }
+
+        public void Dispose() => storage.RemoveListener<StorageChangeCountEvent>(note, EventContextType.Global);
+
+        private void Note(StorageEventParametrs change)
+        {
+            if (item is not null && change.ItemId != item)
+                return;
+            if (change.NewValue > change.OldValue)
+                Gains++;
+            else if (change.NewValue < change.OldValue)
+                Losses++;
+        }
     }
 }
