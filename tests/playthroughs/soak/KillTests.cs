@@ -25,7 +25,10 @@ public sealed class KillTests(ITestOutputHelper output)
     private const double EarliestKill = 2;
     private const double LatestKill = 30;
 
-    /// <summary>A few, or as many as BRIGHTWATER_KILLS says, which <c>./test --soak</c> sets to fifty.</summary>
+    /// <summary>
+    /// The kills at random moments: a few, or as many as BRIGHTWATER_KILLS says, which <c>./test --soak</c> sets to
+    /// fifty. The kills on the slot machine come on top.
+    /// </summary>
     private static int Kills =>
         int.TryParse(Environment.GetEnvironmentVariable("BRIGHTWATER_KILLS"), out var kills) ? kills : 3;
 
@@ -43,10 +46,11 @@ public sealed class KillTests(ITestOutputHelper output)
         List<string> moments = [];
         var complaints = new StringBuilder();
 
-        // Each life but the last is killed at a random moment. The last plays the slot machine until a stake or a
-        // prize has been saved, so that something surely passed through the purse, is killed on the spot, and its
-        // save is checked by one more start.
-        for (var life = 0; life <= Kills + 1; life++)
+        // Most lives are killed at a random moment. After each five of them, and last, a life plays the slot machine
+        // until a stake or a prize has been saved, so that something surely passed through the purse, and is killed
+        // on the spot; its save is checked by the next start, the last by one more.
+        var lives = Kills + Kills / 5 + 1;
+        for (var life = 0; life <= lives; life++)
         {
             var before = Entries(receipts);
             var game = desktop.StartGame(["--seed", $"{Seed + life}"]);
@@ -76,7 +80,7 @@ public sealed class KillTests(ITestOutputHelper output)
                 life == 0 ? () => desktop.Do($"windowfocus {window} key Return") : () => { }
             );
             Check(before, start, moments);
-            if (life == Kills + 1)
+            if (life == lives)
             {
                 game.Kill();
                 game.WaitForExit();
@@ -84,7 +88,7 @@ public sealed class KillTests(ITestOutputHelper output)
             }
 
             string moves;
-            if (life < Kills)
+            if (life % 6 != 5 && life < lives - 1)
             {
                 var moment = EarliestKill + random.NextDouble() * (LatestKill - EarliestKill);
                 moves = $"{moment:0.0} s in, after {Play(desktop, window, menu, random, moment, game)}";
