@@ -19,6 +19,9 @@ internal sealed unsafe class ListDrawer(GL gl, ShaderLibrary shaders, bool isSof
     private readonly List<Instance> instances = [];
     private int unflushed;
 
+    /// <summary>Whether surfaces beyond the movers' shadow map are lit without reading it.</summary>
+    public bool SkipsMoversMapBeyondIt { get; set; } = true;
+
     public int DrawCalls { get; set; }
     public int Triangles { get; set; }
 
@@ -37,16 +40,17 @@ internal sealed unsafe class ListDrawer(GL gl, ShaderLibrary shaders, bool isSof
             return;
 
         UploadInstances(list);
-        (Material, Texture?)? applied = null;
+        (Material, Texture?, bool)? applied = null;
         for (int first = start, count; first < end; first += count)
         {
             ref readonly var item = ref list[first];
             for (count = 1; first + count < end && item.SharesCallWith(list[first + count]); )
                 count++;
 
-            if (applied != (item.Material, item.Texture))
-                Apply(item.Material, item.Texture, view.Lighting, scene, isShadowPass);
-            applied = (item.Material, item.Texture);
+            var look = (item.Material, item.Texture, item.IsBeyondMovers && SkipsMoversMapBeyondIt);
+            if (applied != look)
+                Apply(item.Material, item.Texture, view.Lighting, scene, isShadowPass, look.Item3);
+            applied = look;
 
             gl.FrontFace(item.IsMirrored ? FrontFaceDirection.Ccw : FrontFaceDirection.CW);
             DeviceMesh.Bind(gl, item.Mesh);
@@ -102,10 +106,13 @@ internal sealed unsafe class ListDrawer(GL gl, ShaderLibrary shaders, bool isSof
         Texture? texture,
         in Lighting lighting,
         ShaderFeatures scene,
-        bool isShadowPass
+        bool isShadowPass,
+        bool isBeyondMovers
     )
     {
         var features = FeaturesOf(material, texture, lighting, scene);
+        if (isBeyondMovers && (features & ShaderFeatures.Shadows) != 0)
+            features |= ShaderFeatures.BeyondMovers;
         if (texture is not null)
             DeviceTexture.Bind(gl, SamplerSlot.MainMap, texture, isSoftware);
         if ((features & ShaderFeatures.GlowMap) != 0)

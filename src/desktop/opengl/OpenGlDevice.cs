@@ -95,6 +95,22 @@ public sealed class OpenGlDevice : IGraphicsDevice, IDisposable
     }
 
     /// <summary>
+    /// Whether a surface wholly beyond the map of moving things' shadows is lit without reading that map, rather than
+    /// reading it everywhere, which gives the same picture for more work; it is switched off to compare the two.
+    /// </summary>
+    public bool SkipsMoversMapBeyondIt
+    {
+        get => world.Lists.SkipsMoversMapBeyondIt;
+        set
+        {
+            if (drawer is { IsOwnThread: false })
+                drawer.Invoke(() => world.Lists.SkipsMoversMapBeyondIt = value);
+            else
+                world.Lists.SkipsMoversMapBeyondIt = value;
+        }
+    }
+
+    /// <summary>
     /// Whether the canvas is painted in memory, beside the game thread, and laid over the picture as a texture, rather
     /// than drawn by Skia through the driver. That spares a software driver its work; a graphics card does it faster.
     /// </summary>

@@ -40,6 +40,9 @@ internal enum ShaderFeatures
 
     /// <summary>The sky's pass over the rest of the view, down to a little below the horizon.</summary>
     AboveSea = 1 << 13,
+
+    /// <summary>A surface wholly beyond the map of moving things' shadows, which is lit by the scenery's map alone.</summary>
+    BeyondMovers = 1 << 14,
 }
 
 /// <summary>The texture unit of each sampler, which is named alike in the shaders.</summary>
@@ -92,7 +95,13 @@ internal sealed class ShaderLibrary(GL gl)
     {
         var level = ShaderLevels.Drawn(kind, MaxLevel);
         if (!programs.TryGetValue((kind, features, level), out var program))
+        {
             programs[(kind, features, level)] = program = Link(kind, features, level);
+            // Its twin for surfaces near and far from moving things is made with it, rather than at another first use.
+            var twin = features ^ ShaderFeatures.BeyondMovers;
+            if ((features & ShaderFeatures.Shadows) != 0 && !programs.ContainsKey((kind, twin, level)))
+                programs[(kind, twin, level)] = Link(kind, twin, level);
+        }
         gl.UseProgram(program.Handle);
         return program;
     }

@@ -36,6 +36,36 @@ public sealed class DeviceTests : EngineTest
         Assert.True(shaded.B > shaded.R);
     }
 
+    // What lies wholly beyond the map of moving things' shadows is lit without reading it. Seen down a street, with a
+    // small box moving near by on a pavement and houses standing from near to far, some of them beyond that map, the picture is the
+    // one that reading it everywhere gives, by day and towards evening, when the shadows are long.
+    [Theory]
+    [InlineData(10f)]
+    [InlineData(17.5f)]
+    public void Surfaces_beyond_the_movers_shadow_map_look_as_they_do_when_it_is_read(float hour)
+    {
+        studio.Sky.Hour = hour;
+        studio.LookFrom(new Vector3(0, 3, -10), new Vector3(0, 2, 60), fieldOfView: 50);
+        // The box throws its shadow on a pavement of its own, which the map reaches.
+        Studio.Place(Gallery.Box(new Vector3(1, 1, 1), Color.White), new Vector3(1, 0.6f, 2));
+        Studio.Place(Gallery.Box(new Vector3(8, 0.1f, 8), Color.Hex(0xB0B0B0)), new Vector3(1, 0.05f, 2));
+        for (var z = 10; z <= 130; z += 15)
+        {
+            var house = Gallery.Box(new Vector3(6, 9, 6), Color.Hex(0xE8C9A0));
+            Studio.Place(house, new Vector3(z % 2 == 0 ? -9 : 9, 4.5f, z));
+            Studio.Place(Gallery.Box(new Vector3(0.6f, 0.6f, 0.6f), Color.Red), new Vector3(3, 0.3f, z + 4));
+        }
+        var device = Shots.UseGraphics();
+        RunFrames(2);
+
+        var skipping = Shots.Take();
+        device.SkipsMoversMapBeyondIt = false;
+        var reading = Shots.Take();
+        device.SkipsMoversMapBeyondIt = true;
+
+        Assert.Equal(0, skipping.PixelsUnlike(reading));
+    }
+
     [Fact]
     public void Copies_of_a_mesh_are_one_draw_call_and_keep_their_own_paint()
     {

@@ -22,7 +22,12 @@ float unshadowed(sampler2DShadow map, vec3 at, float stride) {
 }
 
 float sunShare() {
+#ifdef BEYOND_MOVERS
+    // Here the movers' map would give full light.
+    return unshadowed(sceneryMap, inScenery, sceneryStep);
+#else
     return min(unshadowed(sceneryMap, inScenery, sceneryStep), unshadowed(moversMap, inMovers, moversStep));
+#endif
 }
 #else
 float sunShare() { return 1.0; }

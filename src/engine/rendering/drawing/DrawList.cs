@@ -16,6 +16,12 @@ public struct DrawItem
     public Matrix4x4 Matrix;
     public MaterialValues Values;
 
+    /// <summary>
+    /// Whether it lies wholly beyond the map of the shadows that people and vehicles throw, so that none can fall on it
+    /// and that map need not be read for its pixels.
+    /// </summary>
+    public bool IsBeyondMovers;
+
     public readonly bool IsMirrored => Matrix.GetDeterminant() < 0;
 
     /// <summary>Whether the two differ only in what each instance of one draw call carries for itself.</summary>
@@ -25,7 +31,8 @@ public struct DrawItem
         && Texture == other.Texture
         && FirstIndex == other.FirstIndex
         && IndexCount == other.IndexCount
-        && IsMirrored == other.IsMirrored;
+        && IsMirrored == other.IsMirrored
+        && IsBeyondMovers == other.IsBeyondMovers;
 
     internal readonly bool CanJoin(in DrawItem other) =>
         Math.Max(IndexCount, other.IndexCount) <= MostIndicesToJoin
@@ -75,6 +82,22 @@ public sealed class DrawList
         order.Add(items.Count);
         items.Add(item);
         keys.Add(key);
+    }
+
+    /// <summary>Marks the items that lie wholly beyond a shadow map, given the map's view and projection.</summary>
+    internal void MarkBeyond(in Matrix4x4 mapProjection)
+    {
+        foreach (ref var item in CollectionsMarshal.AsSpan(items))
+            item.IsBeyondMovers = IsBeyond(item.Mesh.Bounds.Transformed(item.Matrix), mapProjection);
+    }
+
+    // What a surface reads of a map is taken a little off it, along its facing, and a map's own edge fades in.
+    private static bool IsBeyond(Bounds world, in Matrix4x4 mapProjection)
+    {
+        const float Offset = 0.25f;
+        const float Edge = 1.02f;
+        var inMap = world.Expanded(Offset).Transformed(mapProjection);
+        return inMap.Min.X > Edge || inMap.Max.X < -Edge || inMap.Min.Y > Edge || inMap.Max.Y < -Edge;
     }
 
     internal void Sort() => CollectionsMarshal.AsSpan(keys).Sort(CollectionsMarshal.AsSpan(order));

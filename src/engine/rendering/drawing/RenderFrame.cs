@@ -58,6 +58,15 @@ public sealed class RenderFrame
         var nearest = ScreenViews.Count > 0 ? ScreenViews[^1] : null;
         Shadows.Fill(nearest, screenLayers);
         Lamps.Fill(nearest, screenLayers);
+        if (!Shadows.IsOn)
+            return;
+        var movers = Shadows.Movers.View.Lens.ViewProjection;
+        foreach (var view in ScreenViews)
+        {
+            view.Solid.MarkBeyond(movers);
+            view.Water.MarkBeyond(movers);
+            view.SeeThrough.MarkBeyond(movers);
+        }
     }
 
     private static int SolidTriangles(List<RenderView> views)
