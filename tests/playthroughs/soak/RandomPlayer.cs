@@ -596,7 +596,11 @@ internal sealed class RandomPlayer
 
         private void Note(StorageEventParametrs change)
         {
-            if (item is not null && change.ItemId != item)
+            // A clip that is filled takes its rounds from the hero's own ammunition: nothing is given by it.
+            if (
+                (item is not null && change.ItemId != item)
+                || change.ItemId.StartsWith(StorageManager.CartridgeAmmoPrefix, StringComparison.Ordinal)
+            )
                 return;
             if (change.NewValue > change.OldValue)
                 Gains++;
