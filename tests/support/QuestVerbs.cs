@@ -25,6 +25,13 @@ public static class QuestVerbs
     private const float WalkingGain = 0.2f;
     private const float SidestepSeconds = 1.5f;
 
+    // Stopped again this close to where he last stopped, he is stopped by the same thing; he then goes round it by a
+    // point this far aside of where he stopped and on from it, a car's width and a half clear of what stopped his nose.
+    private const float SameStop = 3f;
+    private const float RoundAside = 2.8f;
+    private const float RoundAhead = 2f;
+    private const float RoundWithin = 2f;
+
     extension(Playthrough game)
     {
         public QuestManager Quests => (QuestManager)game.Bean<IQuestManager>();
@@ -81,28 +88,53 @@ public static class QuestVerbs
         /// </summary>
         public void DriveTo(Vector3 goal, float within, float seconds = 60f)
         {
-            var deadline = game.Clock.Seconds + seconds;
+            if (!game.Drive(goal, within, game.Clock.Seconds + seconds, goesRound: true))
+                throw new TimeoutException(
+                    $"He did not drive to {goal} within {seconds} s; he is at {game.Player.GetPlayerPosition()}."
+                );
+        }
+
+        /// <returns>Whether he got there by the deadline, on the virtual clock.</returns>
+        /// <param name="goesRound">Whether he goes round what stops him twice over, rather than only backing off.</param>
+        private bool Drive(Vector3 goal, float within, double deadline, bool goesRound)
+        {
             var movedAt = game.Clock.Seconds;
+            Vector3? stoppedAt = null;
+            var side = 0f;
             while (game.IsDriving)
             {
                 var to = Flat(goal - game.Player.GetPlayerPosition());
                 if (to.Length() <= within && game.Speed < 3f)
-                    return;
+                    return true;
                 if (MathF.Abs(game.Speed) > StuckSpeed || to.Length() <= within)
                     movedAt = game.Clock.Seconds;
                 if (game.Clock.Seconds > deadline)
-                    throw new TimeoutException(
-                        $"He did not drive to {goal} within {seconds} s; he is at {game.Player.GetPlayerPosition()}."
-                    );
+                    return false;
                 var heading = game.Ride.Forward;
                 var turn = Scalar.DeltaAngle(
                     MathF.Atan2(heading.X, heading.Z) * Scalar.RadToDeg,
                     MathF.Atan2(to.X, to.Z) * Scalar.RadToDeg
                 );
                 // Pressed against a car or a post, he backs off, the wheel turned to swing the nose towards the goal.
+                // Stopped again where he stopped before, it stands between him and the goal, however he swings the
+                // nose: he backs off straight and goes round it, by a point beside it on the goal's side, then on the
+                // other side the next time.
                 if (game.Clock.Seconds - movedAt > StuckSeconds)
                 {
-                    game.Holding([Key.S, turn > 0 ? Key.A : Key.D], () => game.RunSeconds(BackingSeconds));
+                    var here = game.Player.GetPlayerPosition();
+                    var isAgain = goesRound && stoppedAt is { } before && Flat(here - before).Length() < SameStop;
+                    stoppedAt = here;
+                    if (!isAgain)
+                    {
+                        game.Holding([Key.S, turn > 0 ? Key.A : Key.D], () => game.RunSeconds(BackingSeconds));
+                        movedAt = game.Clock.Seconds;
+                        continue;
+                    }
+                    side = side == 0f ? (turn > 0 ? 1f : -1f) : -side;
+                    var ahead = Flat(heading).Normalized;
+                    var right = new Vector3(ahead.Z, 0f, -ahead.X);
+                    game.Hold(Key.S, BackingSeconds);
+                    game.Drive(here + right * (side * RoundAside) + ahead * RoundAhead, RoundWithin, deadline, false);
                     movedAt = game.Clock.Seconds;
                     continue;
                 }
@@ -113,6 +145,7 @@ public static class QuestVerbs
                     keys.Add(turn > 0 ? Key.D : Key.A);
                 game.Holding([.. keys], () => game.RunFrames(4));
             }
+            return true;
         }
 
         /// <summary>Starts the city again on a profile that has finished those quests already.</summary>
