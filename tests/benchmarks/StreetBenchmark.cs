@@ -1,6 +1,9 @@
 using Brightwater.Assets.City.Plan;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Rendering;
+using Brightwater.Game.Player.Humanoid;
+using Brightwater.Game.Ui.OnScreen;
+using Brightwater.Game.World.Cameras;
 using Brightwater.Testing;
 using Brightwater.Testing.Performance;
 using Brightwater.Testing.Vehicles;
@@ -29,6 +32,9 @@ public sealed class StreetBenchmark : IBenchmark
 
     private const float TownSpeed = 50f;
 
+    /// <summary>How far ahead on the pavement a walker makes him step round.</summary>
+    private const float SidestepReach = 6f;
+
     public void Run(BenchReport report)
     {
         using var game = Playthrough.InCity(Pavement, facing: 180f);
@@ -38,7 +44,19 @@ public sealed class StreetBenchmark : IBenchmark
         Measure.Each(game.RunDrawnFrame, WarmUpFrames);
 
         var tally = new FrameTally("street");
-        game.Holding([Key.W, Key.Shift], () => tally.Frames(WalkFrames, () => game.RunFrames()));
+        var degreesPerPixel = ScreenProbe.Shown<LookInputCaller>().Single().DegreesPerPixel;
+        game.Holding(
+            [Key.W, Key.Shift],
+            () =>
+                tally.Frames(
+                    WalkFrames,
+                    () =>
+                    {
+                        SteerRoundTheCrowd(game, degreesPerPixel);
+                        game.RunFrames();
+                    }
+                )
+        );
         var walked = Vector3.Distance(Pavement, game.Player.GetPlayerPosition());
 
         // Facing west beside the lane, so that the car summoned before him stands in it, facing south.
@@ -68,6 +86,27 @@ public sealed class StreetBenchmark : IBenchmark
         report.Add("street_drive_frame_ms_median", Measure.Percentile(frames.Skip(WalkFrames), 50));
         tally.Report(report, "street");
         tally.Save();
+    }
+
+    /// <summary>
+    /// Turns him as a player's mouse would, down the pavement and round anyone a few strides ahead: run straight on, he
+    /// stood behind slower walkers for seconds at a time, and the walk's figures were a man standing in a crowd.
+    /// </summary>
+    private static void SteerRoundTheCrowd(Playthrough game, float degreesPerPixel)
+    {
+        var hero = game.Player.GetPlayerPosition();
+        var line = Pavement.X;
+        foreach (var walker in game.Walkers())
+        {
+            var at = walker.Transform!.Position;
+            if (hero.Z - at.Z is > 0f and < SidestepReach && MathF.Abs(at.X - hero.X) < 1.2f)
+                line = at.X > Pavement.X ? at.X - 1.5f : at.X + 1.5f;
+        }
+        line = Math.Clamp(line, Pavement.X - 2f, Pavement.X + 2.5f);
+        var aim = hero.WithX(line) + Vector3.Back * SidestepReach - hero;
+        var view = game.Bean<ICameraManager>().GetGameCameraTransform().EulerAngles.Y;
+        var turn = Math.Clamp(Scalar.DeltaAngle(view, ModelUtils.Yaw(aim)), -10f, 10f);
+        InputState.MoveMouse(InputState.MousePosition, new Vector2(turn / degreesPerPixel, 0f));
     }
 
     /// <summary>
