@@ -66,7 +66,8 @@ public sealed class FootworkTest : OnFootScene
 
         WaitSeconds(4);
 
-        Assert.InRange(Position.X, 0.6f, 0.75f);
+        // Pressed to the wall's face at 1 m, it is the room his swinging arms take, 0.41 m, that keeps him off it.
+        Assert.InRange(Position.X, 0.57f, 0.75f);
         Assert.True(Position.Z > 11, $"he only got to {Position}");
     }
 
