@@ -77,7 +77,8 @@ public sealed class ShotTest : WeaponCheck
     public void Range_Test()
     {
         PrepareForTest(Gun());
-        var (near, far) = (Target(Ahead), Target(new(0, 0, 39.5f)));
+        // The far one's face 40 m from the muzzle, twice the gun's full range, where a shot does a quarter of its damage.
+        var (near, far) = (Target(Ahead), Target(new(0, 0, 40.5f)));
 
         FireOnce();
         near.SceneObject.SetActive(false);
