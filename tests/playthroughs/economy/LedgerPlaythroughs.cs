@@ -113,6 +113,7 @@ public sealed class LedgerPlaythroughs
         ("a collection", Moves.EarnsMoney, CompleteACollection),
         ("the arena's first rank", Moves.EarnsMoney, RankInTheArena),
         ("the casino's wheel, whose prize may be a thing", Moves.Nothing, SpinTheCasinoWheel),
+        ("video poker", Moves.SpendsMoney, PlayVideoPoker),
         ("blackjack", Moves.SpendsMoney, PlayBlackjack),
         ("dice poker, a stake doubled", Moves.SpendsMoney, PlayDicePoker),
         ("a weapon's level bought with gems", Moves.SpendsGems, LevelAWeaponWithGems),
@@ -585,6 +586,24 @@ public sealed class LedgerPlaythroughs
         game.RunSeconds(0.5f);
         Assert.False(wheel.IsActive(), "the back key took the prize and closed the wheel");
         PaidInFull(prize, gains);
+        LeaveTheMenu(game);
+    }
+
+    /// <summary>Three hands at the lowest stake, the second and fourth cards held and the rest drawn again.</summary>
+    private static void PlayVideoPoker(Playthrough game)
+    {
+        var view = OpenTable<PokerMachineView>(game, GambleType.Poker);
+        game.Click("CasinoBet");
+        for (var hand = 0; hand < 3; hand++)
+        {
+            game.Click("CasinoDeal");
+            game.RunSeconds(1.1f);
+            game.Click("Card1");
+            game.Click("Card3");
+            game.Click("CasinoDeal");
+            game.Until(() => view.ResultBack.ActiveSelf, within: 3, "the hand ends");
+            game.RunSeconds(0.5f);
+        }
         LeaveTheMenu(game);
     }
 

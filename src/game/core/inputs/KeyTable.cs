@@ -219,6 +219,12 @@ public static class KeyTable
             [WeaponShop, Map, Back, Cheats, FullScreen]
         ),
         new("arrows; Enter", "in a menu: choose; press", "the same", [.. MenuWays.Select(way => way.Key), Press]),
+        new(
+            "F5 or F7; F6",
+            "in a menu: the store on its money; on its gems",
+            "the same",
+            [AddMoney, WatchAdverts, AddGems]
+        ),
     ];
 
     /// <summary>The controls as lines of plain text, for a terminal.</summary>
