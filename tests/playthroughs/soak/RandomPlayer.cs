@@ -515,15 +515,21 @@ internal sealed class RandomPlayer
             return "no store";
         }
         var tile = random.Pick([.. view.Tiles]);
-        using var purse = new PurseWatch(game.Bean<IStorageManager>());
-        game.Click(tile.ItemButton.Rect.ScreenCenter);
-        game.RunSeconds(0.5f);
         var confirm = random.Chance(0.2f);
-        game.Press(confirm ? Key.Enter : Key.Escape);
-        game.RunSeconds(0.5f);
+        // Only what the answer itself brings: on the way back the screen's own buttons may be worked, another tile
+        // among them, which read as a cancelled pack that gave.
+        bool given;
+        using (var purse = new PurseWatch(game.Bean<IStorageManager>()))
+        {
+            game.Click(tile.ItemButton.Rect.ScreenCenter);
+            game.RunSeconds(0.5f);
+            game.Press(confirm ? Key.Enter : Key.Escape);
+            game.RunSeconds(0.5f);
+            given = purse.Gains > 0;
+        }
         ReturnToCity();
         detail = tile.NameText.Text;
-        return $"{(confirm ? "confirmed" : "cancelled")}: {(purse.Gains > 0 ? "given" : "nothing given")}";
+        return $"{(confirm ? "confirmed" : "cancelled")}: {(given ? "given" : "nothing given")}";
     }
 
     private void OpenMenu()
