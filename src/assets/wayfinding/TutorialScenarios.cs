@@ -74,7 +74,9 @@ public static class TutorialScenarios
                         release: ScenarioElementIdentificators.Reload
                     ),
                     Step(WeaponSelector, TutorialPointerType.ForOpenWeaponSelector, "TutorialWeaponSelector"),
-                    Step(Map, TutorialPointerType.ForPauseShop, "TutorialMap", pauseGame: true),
+                    // The world runs on under the map's hint: the quest may already send him to the car, and a held
+                    // world left F doing nothing until the map had been opened and closed.
+                    Step(Map, TutorialPointerType.ForPauseShop, "TutorialMap"),
                     // Held until he sits in the car: one who takes the car the quest brings without trying the
                     // selector and the map first is told how to drive it, not still how to open the selector.
                     Step(

@@ -188,6 +188,22 @@ public sealed class TutorialPlaythroughs
         game.Shot("tutorial-drive-after-skipped-selector");
     }
 
+    // The card sends him to the car while the map's hint shows: the world runs, F is offered by the car and takes him
+    // in, and the overlay goes on to the drive.
+    [Fact]
+    public void Under_the_map_hint_he_follows_the_card_to_the_car_and_F_takes_him_in()
+    {
+        using var game = Playthrough.Start();
+        var tutorial = StartTheTutorial(game);
+        PlayUpToTheCar(game, tutorial, shots: false, opensTheMap: false);
+        Assert.Equal(TutorialScenarios.Map, At(tutorial));
+        Assert.True(game.Shows("Get into the car"), "the card says to get into the car");
+
+        TakeTheWheel(game, tutorial, game.Bean<TutorialMissionDirector>().Car!);
+        Assert.True(game.Shows("Hold W to drive"), "the step says how to drive");
+        game.Shot("tutorial-car-under-map-hint");
+    }
+
     [Fact]
     public void Out_of_the_car_past_the_mark_he_walks_back_to_it_and_Marco_rings()
     {
@@ -326,7 +342,8 @@ public sealed class TutorialPlaythroughs
         Playthrough game,
         TutorialManager tutorial,
         bool shots,
-        bool triesTheSelector = true
+        bool triesTheSelector = true,
+        bool opensTheMap = true
     )
     {
         Assert.True(game.Shows("Hold W to walk"), "the step is told in the player's language");
@@ -404,22 +421,24 @@ public sealed class TutorialPlaythroughs
         game.RunSeconds(0.3f);
         Assert.False(game.Bean<IWeaponSelectorView>().IsActive(), "Esc closes the selector");
 
-        // The map's step holds the game, and the traffic with it, until it is done.
+        // The map's step holds nothing: the traffic drives on under its hint.
         game.Until(() => tutorial.IsTutorialShowing(), within: 2, "the map's step shows");
-        Assert.Equal(0, Time.Scale);
-        var held = CarsWhere();
-        game.RunSeconds(1);
-        Assert.All(held, car => Assert.Equal(car.At, car.Body.Position));
+        Assert.Equal(1, Time.Scale);
+        var passing = CarsWhere();
+        game.Until(
+            () => passing.Any(car => Vector3.Distance(car.At, car.Body.Position) > 0.5f),
+            within: 3,
+            "the traffic drives on under the map's hint"
+        );
         Look(game, shots, "tutorial-map");
+        if (!opensTheMap)
+        {
+            game.Until(() => game.Bean<TutorialMissionDirector>().Car is not null, within: 5, "the car is brought");
+            return;
+        }
         Pass(game, tutorial, Key.M, TutorialScenarios.GetInCar);
         game.Press(Key.M);
         game.RunSeconds(0.5f);
-        Assert.Equal(1, Time.Scale);
-        game.Until(
-            () => held.Any(car => Vector3.Distance(car.At, car.Body.Position) > 0.5f),
-            within: 3,
-            "the traffic drives on"
-        );
         game.Until(() => game.Bean<TutorialMissionDirector>().Car is not null, within: 3, "the car is brought");
     }
 
