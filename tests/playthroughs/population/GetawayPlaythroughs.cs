@@ -104,7 +104,7 @@ public sealed class GetawayPlaythroughs
                 else
                     RunSouth(game);
                 if (!isPictured && OfficerOnHisHeels(game) is { } officer)
-                    (isPictured, _) = (true, PictureOfTheChase(game, officer));
+                    isPictured = PictureOfTheChase(game, officer);
             }
             Array.ForEach([Key.W, Key.Shift, Key.A, Key.D], InputState.Release);
             outcomes.Add(
@@ -303,7 +303,9 @@ public sealed class GetawayPlaythroughs
     /// last, that stands in the open and sees both, the hero from his head to his hips, over the cars and the palms in
     /// between.
     /// </summary>
-    private static Picture PictureOfTheChase(Playthrough game, Vector3 officer)
+    /// <returns>Whether the picture was taken: where no place frames the two, as with the hero under an awning, it waits
+    /// for a later moment of the chase rather than look down on a roof.</returns>
+    private static bool PictureOfTheChase(Playthrough game, Vector3 officer)
     {
         const float ChaseLens = 38f;
         var hero = game.Player.GetPlayerPosition();
@@ -320,18 +322,23 @@ public sealed class GetawayPlaythroughs
         var middle = hero.LerpTo(officer, 0.3f) + Vector3.Up;
         var eyes = places
             .Select(place => officer - ahead * place.Back + aside * place.Aside + Vector3.Up * place.Up)
-            .Append(hero + ahead * 7f + Vector3.Up * 10f)
             .ToList();
-        var from = eyes.FirstOrDefault(
-            eye =>
+        // Of the places that frame both, one whose view of the way between them no palm's trunk or lamp post cuts in
+        // two, where there is such a place.
+        var from = eyes.Where(eye =>
                 IsOpen(eye)
                 && Sees(eye, hero + Vector3.Up * 1.3f)
                 && Sees(eye, hero + Vector3.Up * 0.5f)
-                && Sees(eye, officer + Vector3.Up * 1.3f),
-            eyes[^1]
-        );
+                && Sees(eye, officer + Vector3.Up * 1.3f)
+            )
+            .OrderBy(eye => Sees(eye, officer.LerpTo(hero, 0.5f) + Vector3.Up * 1.3f) ? 0 : 1)
+            .Cast<Vector3?>()
+            .FirstOrDefault();
+        if (from is null)
+            return false;
         // A longer lens than the player's, so that the hero some 15 m off is not a speck beyond the officer.
-        return game.LookFrom(from, middle, fieldOfView: ChaseLens).Save("police-one-star");
+        game.LookFrom(from.Value, middle, fieldOfView: ChaseLens).Save("police-one-star");
+        return true;
 
         static bool IsOpen(Vector3 eye) =>
             PhysicsWorld.OverlapSphere(eye, 0.5f, new Collider[1], Solid(), Triggers.Ignore) == 0;
