@@ -7,6 +7,7 @@ using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Monetization.Prompts;
+using Brightwater.Game.Population.Police;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Rewards;
@@ -125,6 +126,28 @@ public sealed class RateUsPlaythroughs
         Assert.False(view.IsActive());
         Assert.Contains("The%20boats%20are%20slow", File.ReadAllText(journal));
         Assert.Equal(gems, Gems(game));
+    }
+
+    [Fact]
+    public void The_prompt_waits_while_the_police_want_the_hero_and_comes_once_they_give_up()
+    {
+        using var game = FreshInCity();
+        var view = game.Bean<IRateUsView>();
+        var police = game.Bean<IPoliceManager>();
+        game.RunIdle(RateUsUIController.RateUsDefaultShowSeconds - RateUsUIController.TimerInterval * 2);
+        Assert.False(view.IsActive());
+
+        // A crime beside the hero starts the search round him, so the police do not give him up at once.
+        police.ToggleFreezeCriminalPoints(false);
+        police.PlayerCreateCriminal(Criminal.KillCar, -1, game.Player.GetPlayerPosition());
+        police.ChangeCriminalPoints(police.MaxCriminalPoints());
+        game.RunIdle(RateUsUIController.TimerInterval * 4);
+        Assert.True(police.CurrentCriminalStars() > 0, "still wanted");
+        Assert.False(view.IsActive(), "no prompt while the hero is wanted, though the seven minutes are up");
+
+        police.ResetCriminalPoints(false, false);
+        game.RunIdle(RateUsUIController.TimerInterval * 4);
+        Assert.True(view.IsActive(), "the prompt once the hero is calm again");
     }
 
     private static int Gems(Playthrough game) =>

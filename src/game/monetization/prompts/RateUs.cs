@@ -13,6 +13,7 @@ using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Monetization.Analytics;
 using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Population.Police;
 using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Sound;
@@ -136,6 +137,9 @@ public sealed class RateUsUIController
     [Inject]
     private IMailService mailService = null!;
 
+    [Inject]
+    private IPoliceManager policeManager = null!;
+
     private string rateLink = "";
     private string feedbackAddress = "";
     private bool needShowRateUs;
@@ -146,6 +150,7 @@ public sealed class RateUsUIController
     private int completedQuestCount;
     private bool needAfterQuest;
     private bool hasLock;
+    private float lastHeroHp = float.NaN;
     private SlowUpdateProc? slowUpdateProc;
 
     public int QuestsCompletedInRow { get; set; } = 3;
@@ -333,7 +338,21 @@ public sealed class RateUsUIController
         gameConditionManager.IsQuestActive()
         || playerManager.GetPlayerHP() <= 0
         || currentActorProcessor.GetCurrentActor() is IAdditionalActivityActor
-        || wheelOfFortuneManager.IsWheelActive();
+        || wheelOfFortuneManager.IsWheelActive()
+        || !IsCalm();
+
+    // A request for a rating waits for a quiet moment: not while the police want the hero, while he drives, while he
+    // strikes, or while he has lost health since the last check.
+    private bool IsCalm()
+    {
+        var hp = playerManager.GetPlayerHP();
+        var hurt = hp < lastHeroHp;
+        lastHeroHp = hp;
+        return !hurt
+            && policeManager.CurrentCriminalStars() == 0
+            && !playerManager.IsPlayerCarDrive()
+            && !playerManager.IsAttacking();
+    }
 
     // A blocked tick before only clears the lock, so the prompt opens at the earliest on the next good tick.
     private void TryOpen()
