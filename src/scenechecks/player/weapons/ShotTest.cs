@@ -77,8 +77,7 @@ public sealed class ShotTest : WeaponCheck
     public void Range_Test()
     {
         PrepareForTest(Gun());
-        // The far one's face 40 m from the muzzle, twice the gun's full range, where a shot does a quarter of its damage.
-        var (near, far) = (Target(Ahead), Target(new(0, 0, 40.5f)));
+        var (near, far) = (Target(Ahead), Target(new(0, 0, 39.5f)));
 
         FireOnce();
         near.SceneObject.SetActive(false);

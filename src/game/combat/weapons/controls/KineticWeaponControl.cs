@@ -90,7 +90,13 @@ public sealed class KineticWeaponControl : WeaponTypeControl
     private Vector3 Reach(Transform muzzle)
     {
         var ray = GetCameraUseDirection(muzzle) * ShotUtils.MaxRayLength;
-        var result = ShotUtils.MakePreshot(Modificator, muzzle.Position, ray, Host.Config.ShotLayerMask);
+        var result = ShotUtils.MakePreshot(
+            Modificator,
+            muzzle.Position,
+            ray,
+            Host.Config.ShotLayerMask,
+            useRaycastOffset: false
+        );
         grabId = result.ShootedHittableID;
         dangerAreaManager.SetPlayerActivityPoint(result.HitPosition);
         return result.HitPosition;

@@ -53,7 +53,7 @@ public class ProjectileWeaponControl : RangeWeaponTypeControl, IProjectileCollis
         {
             var shot = ShotUtils.MakePreshotDirection(Weapon, ShotUtils.Rested, AimOf(muzzle), ShotUtils.MaxRayLength);
             var target = ShotUtils
-                .MakePreshot(Modificator, muzzle.Position, shot, Host.Config.ShotLayerMask)
+                .MakePreshot(Modificator, muzzle.Position, shot, Host.Config.ShotLayerMask, useRaycastOffset: false)
                 .HitPosition;
             Launch(muzzle, target, salvoStart);
             soundManager.Play(Weapon.ShootSound, muzzle);

@@ -100,7 +100,7 @@ public class RangeWeaponTypeControl : WeaponTypeControl
         var shot = ShotUtils.MakePreshotDirection(Weapon, TimeSinceLastShot(), direction, distance);
         var start = Modificator.BoundsExitPoint(muzzle.Position, direction, distance);
         var eye = cameraManager.GetShootRay().Origin;
-        return ShotUtils.MakePreshot(Modificator, start, shot, Host.Config.ShotLayerMask, eye);
+        return ShotUtils.MakeHeldPreshot(Modificator, start, shot, Host.Config.ShotLayerMask, eye);
     }
 
     protected void ShowMuzzleFire(Transform muzzle)

@@ -71,7 +71,8 @@ internal sealed class SecondaryShots
             modificator,
             from.HitPosition + shot.Normalized * ShotUtils.BoundsExitOffset,
             shot,
-            config.ShotLayerMask
+            config.ShotLayerMask,
+            useRaycastOffset: false
         );
 
     private void FindCandidates(Vector3 point, float radius, LayerMask mask)

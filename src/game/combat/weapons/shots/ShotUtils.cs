@@ -18,6 +18,7 @@ public static class ShotUtils
     private const float RayCastOffsetZ = -1f;
     private const float NewRayOffsetAfterCollision = 6f;
     private const float IntoTheBody = 0.15f;
+    private const float ArmsLength = 1.5f;
     private const float HeadshotDamageMultiplier = 2f;
     private const float ReduceDamageMultiplier = 0f;
 
@@ -66,49 +67,21 @@ public static class ShotUtils
         * distance;
 
     /// <summary>Traces as far as <paramref name="toDirection"/> is long.</summary>
-    /// <param name="eye">
-    /// Where the shooter looks from, for a shot that is also traced from behind the muzzle: a muzzle may already poke
-    /// into a man at arm's length, or through a wall that stands between the eye and it. Behind a muzzle on the eye's
-    /// side of the scenery, only bodies count: the ground under a gun held low at the hip is not what he shot at.
-    /// </param>
     public static ShotResult MakePreshot(
         IWeaponModificator? modificator,
         Vector3 fromPosition,
         Vector3 toDirection,
         LayerMask shootLayerMask,
-        Vector3? eye = null
+        bool useRaycastOffset
     )
     {
         var length = toDirection.Length();
         var start = modificator?.BoundsExitPoint(fromPosition, toDirection, length) ?? fromPosition;
-        if (eye is { } from && modificator?.GetType() == typeof(DefaultWeaponModificator))
-        {
-            var behind = start + toDirection.Normalized * RayCastOffsetZ;
-            var isThroughScenery = PhysicsWorld.Raycast(
-                from,
-                (start - from).Normalized,
-                out _,
-                Vector3.Distance(from, start),
-                shootLayerMask & Layers.SceneryMask,
-                Triggers.Ignore
-            );
-            if (isThroughScenery)
-                start = behind;
-            else if (
-                PhysicsWorld.Raycast(
-                    behind,
-                    toDirection,
-                    out var close,
-                    -RayCastOffsetZ,
-                    shootLayerMask & (Layers.PeopleMask | Layers.VehicleMask),
-                    Triggers.Ignore
-                )
-            )
-                return Struck(close, toDirection);
-        }
+        if (useRaycastOffset && modificator?.GetType() == typeof(DefaultWeaponModificator))
+            start += toDirection.Normalized * RayCastOffsetZ;
 
         return PhysicsWorld.Raycast(start, toDirection, out var hit, length, shootLayerMask, Triggers.Ignore)
-            ? Struck(hit, toDirection)
+            ? Struck(hit, toDirection, hit.Distance)
             : new(
                 null,
                 RuntimeIDUtils.NoEntity,
@@ -118,18 +91,71 @@ public static class ShotUtils
                 length,
                 Missed: true
             );
+    }
 
-        static ShotResult Struck(in RayHit hit, Vector3 direction) =>
-            new(
-                hit.Collider.Get<Hittable>(),
-                hit.Collider.EntityId(),
-                hit.Point,
-                direction,
-                hit.Normal,
-                hit.Distance,
-                Missed: false
+    /// <summary>
+    /// A shot from a gun in the hero's hands, traced as every shot is from a metre behind the muzzle, which may already
+    /// poke into a man at arm's length or through a wall that stands between the eye and it. Where that metre meets
+    /// scenery while the eye sees the muzzle clear of it, the scenery is the ground under a gun held low at the hip,
+    /// not what he shot at: only bodies count there, and the shot goes on from the muzzle, its distance still counted
+    /// from behind it.
+    /// </summary>
+    public static ShotResult MakeHeldPreshot(
+        IWeaponModificator modificator,
+        Vector3 fromPosition,
+        Vector3 toDirection,
+        LayerMask shootLayerMask,
+        Vector3 eye
+    )
+    {
+        var shot = MakePreshot(modificator, fromPosition, toDirection, shootLayerMask, useRaycastOffset: true);
+        var behindBy = -RayCastOffsetZ;
+        if (
+            shot.Missed
+            || shot.ShootedHittable is not null
+            || shot.RayLength >= behindBy
+            || modificator.GetType() != typeof(DefaultWeaponModificator)
+        )
+            return shot;
+        var start = modificator.BoundsExitPoint(fromPosition, toDirection, toDirection.Length());
+        var isThroughScenery = PhysicsWorld.Raycast(
+            eye,
+            (start - eye).Normalized,
+            out _,
+            Vector3.Distance(eye, start),
+            shootLayerMask & Layers.SceneryMask,
+            Triggers.Ignore
+        );
+        if (isThroughScenery)
+            return shot;
+        var behind = start + toDirection.Normalized * RayCastOffsetZ;
+        var bodies = shootLayerMask & (Layers.PeopleMask | Layers.VehicleMask);
+        if (PhysicsWorld.Raycast(behind, toDirection, out var close, behindBy, bodies, Triggers.Ignore))
+            return Struck(close, toDirection, close.Distance);
+        var reach = toDirection.Length() - behindBy;
+        return PhysicsWorld.Raycast(start, toDirection, out var hit, reach, shootLayerMask, Triggers.Ignore)
+            ? Struck(hit, toDirection, hit.Distance + behindBy)
+            : new(
+                null,
+                RuntimeIDUtils.NoEntity,
+                fromPosition + toDirection,
+                toDirection,
+                toDirection,
+                toDirection.Length(),
+                Missed: true
             );
     }
+
+    private static ShotResult Struck(in RayHit hit, Vector3 direction, float distance) =>
+        new(
+            hit.Collider.Get<Hittable>(),
+            hit.Collider.EntityId(),
+            hit.Point,
+            direction,
+            hit.Normal,
+            distance,
+            Missed: false
+        );
 
     /// <summary>
     /// The direction from a muzzle to what the crosshair covers, looking past any wall or scenery between camera and
@@ -142,10 +168,12 @@ public static class ShotUtils
         var target = start + view.Direction * MaxRayLength;
         if (PhysicsWorld.Raycast(start, view.Direction, out var hit, MaxRayLength, mask, Triggers.Ignore))
         {
-            // Into the body that the crosshair covers, not on the skin that the eye sees: from a gun held at the hip
-            // the line to a point on the top of a near man's shoulder only grazes him.
+            // Into a body at arm's length that the crosshair covers, not on the skin that the eye sees: from a gun held
+            // at the hip the line to a point on the top of a near man's shoulder only grazes him. Further off, the line
+            // meets the skin where the crosshair does.
             var isBody = hit.Collider.Get<Hittable>() is not null;
-            target = isBody ? hit.Point + view.Direction * IntoTheBody : hit.Point;
+            var isAtArmsLength = isBody && Vector3.Distance(from, hit.Point) < ArmsLength;
+            target = isAtArmsLength ? hit.Point + view.Direction * IntoTheBody : hit.Point;
             if (hit.Distance < Vector3.Distance(from, start) && !isBody)
             {
                 var beyond = hit.Point + view.Direction * NewRayOffsetAfterCollision;
