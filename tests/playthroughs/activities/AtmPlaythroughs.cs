@@ -115,7 +115,7 @@ public sealed class AtmPlaythroughs
 
     private static void StandAt(Playthrough game, AtmObject atm)
     {
-        var front = atm.Transform.Position;
+        var front = atm.Transform.Position + atm.Transform.Forward * 0.9f;
         game.Player.TeleportPlayer(front, Quaternion.LookRotation(-atm.Transform.Forward));
         var panel = (ActivityOfferPanel)game.Bean<IActivityOfferPanel>();
         game.Until(() => panel.Shown is not null, within: 3, "the machine is offered");
