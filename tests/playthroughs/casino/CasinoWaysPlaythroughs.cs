@@ -4,6 +4,7 @@ using Brightwater.Game.Casino.Frame;
 using Brightwater.Game.Casino.Machines;
 using Brightwater.Game.Casino.Wheel;
 using Brightwater.Game.Core.SceneFlow;
+using Brightwater.Game.Ui.Canvases;
 using Brightwater.Game.Ui.Dialogs;
 using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Ui.Loading;
@@ -71,10 +72,10 @@ public sealed class CasinoWaysPlaythroughs
             game.RunSeconds(0.5f);
             Assert.False(isOpen(), $"{kind} closes");
             Assert.True(game.Bean<IGamblesView>().IsActive(), $"{kind} closes to the pager");
-            game.Press(Key.Escape);
-            game.RunSeconds(0.3f);
+            // The pager came over the game, so the back key goes straight back to it, not by the menu.
             game.Press(Key.Escape);
             game.RunSeconds(0.5f);
+            Assert.False(game.Bean<ICanvasManager>().IsMenuOpen(), $"{kind}'s pager goes back to the game");
             Assert.Equal(1f, Time.Scale);
         }
     }

@@ -6,7 +6,9 @@ using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.Canvases;
 using Brightwater.Game.Ui.Cheats;
+using Brightwater.Game.Ui.OnScreen;
 using Brightwater.Outside;
 using Brightwater.Testing;
 
@@ -56,11 +58,17 @@ public sealed class DailyTaskPlaythroughs
         game.Press(Key.Enter);
         Assert.False(view.AcceptButton.SceneObject.ActiveSelf);
 
+        // The card opened the tab over the game, so the back key goes straight back to it; the tab reached by the
+        // menu goes back by the menu.
+        game.Press(Key.Escape);
         // The other four by the cheat menu, each paid as soon as it is done.
         for (var task = 2; task <= 5; task++)
         {
-            game.Press(Key.Escape);
-            game.Press(Key.Escape);
+            if (task > 2)
+            {
+                game.Press(Key.Escape);
+                game.Press(Key.Escape);
+            }
             game.Cheat(CheatPage.Hero, $"CheatDailyTask{task}");
             game.OpenRewards(Key.Digit2);
             game.Press(Key.Enter);
@@ -84,6 +92,42 @@ public sealed class DailyTaskPlaythroughs
         var tomorrow = game.Bean<IDailyTaskManager>().GetCurrentTasks().Select(task => task.StatisticsType).ToList();
         Assert.Equal(5, tomorrow.Count);
         Assert.Empty(tomorrow.Intersect(today));
+    }
+
+    [Fact]
+    public void The_back_key_leaves_the_tasks_for_the_game_when_a_card_opened_them_and_for_the_menu_when_the_menu_did()
+    {
+        using var game = Playthrough.InCity();
+        game.WaitForServerTime();
+        game.Until(() => game.Bean<IDailyTaskManager>().Inited(), within: 12, "today's tasks are chosen");
+        var canvas = game.Bean<ICanvasManager>();
+        var view = (DailyTaskPanelView)game.Bean<IDailyTaskView>();
+        game.Cheat(CheatPage.Hero, "CheatDailyTask1");
+        game.Until(() => game.Shows("Daily task completed!"), within: 2, "a card tells of the task done");
+        game.Press(Key.Enter);
+        game.RunSeconds(0.6f);
+        Assert.True(view.IsOpened, "the card opens the daily tasks");
+
+        game.Press(Key.Escape);
+        game.RunSeconds(0.6f);
+        Assert.False(view.IsOpened);
+        Assert.False(canvas.IsMenuOpen(), "the back key from the card's tab goes back to the game, not to the menu");
+        Assert.NotEqual(0f, Time.Scale);
+        Assert.NotEmpty(ScreenProbe.Shown<LookInputCaller>());
+
+        // The same tab reached by the menu goes back to the menu, and from there the back key goes on to the game.
+        game.OpenRewards(Key.Digit2);
+        Assert.True(view.IsOpened, "the menu's rewards entry opens the daily tasks");
+        game.Press(Key.Escape);
+        game.RunSeconds(0.6f);
+        Assert.False(view.IsOpened);
+        Assert.True(canvas.IsMenuOpen(), "the back key from the menu's tab goes back to the menu");
+        Assert.Empty(ScreenProbe.Shown<LookInputCaller>());
+        game.Press(Key.Escape);
+        game.RunSeconds(0.6f);
+        Assert.False(canvas.IsMenuOpen());
+        Assert.NotEqual(0f, Time.Scale);
+        Assert.NotEmpty(ScreenProbe.Shown<LookInputCaller>());
     }
 
     // The easy pool holds four other statistics: remembered as asked for two days ago, they leave the jumps for

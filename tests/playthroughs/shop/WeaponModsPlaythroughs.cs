@@ -93,12 +93,10 @@ public sealed class WeaponModsPlaythroughs
         game.Press(Key.Escape);
         game.RunSeconds(0.3f);
         Assert.False(view.IsOpened, "Esc closes the pop-up");
+        // The shop came over the game, so Esc goes straight back to it, and the next shot is as much stronger.
         game.Press(Key.Escape);
-        game.RunSeconds(0.5f);
-        Assert.Equal(damage * 1.08f, HeldDamage(game), 3);
-        // Back out of the menu that the shop was opened over, and the next shot is as much stronger.
-        game.Press(Key.Enter);
         game.RunSeconds(1);
+        Assert.Equal(damage * 1.08f, HeldDamage(game), 3);
         Assert.InRange(OneShot(game, dummy), shotBefore * 1.08f - 0.01f, shotBefore * 1.08f + 0.01f);
     }
 

@@ -79,8 +79,11 @@ public sealed class PlayerProgressCarcass : Behaviour, IPlayerProgressCarcass
 
     public void SetInteractable(bool interactable) => Controls?.Interactable = interactable;
 
-    /// <summary>The frame's back button: to the main menu, which closes the tab and with it the frame.</summary>
-    public void Back() => canvasManager.OpenGlobalView(GlobalView.Menu);
+    /// <summary>
+    /// The frame's back button: the tab's own way back, to the main menu or to the game that opened it, either of
+    /// which closes the tab and with it the frame.
+    /// </summary>
+    public void Back() => canvasManager.LeaveScreen();
 
     public void UpdateCarcass()
     {

@@ -61,6 +61,9 @@ public sealed class CanvasManager
     private bool isMenuOpen;
     private bool wantsMouse;
 
+    // A screen opened straight from play, by a card or a button of the game, rather than by way of the main menu.
+    private bool isScreenFromPlay;
+
     public EventController<PauseEvent, PauseEventParametrs> Events { get; } = new();
 
     public Key BackKey { get; set; }
@@ -76,7 +79,12 @@ public sealed class CanvasManager
         // The banner stands under every menu screen but the shop's.
         adsManager.ToggleBanner(type != GlobalView.Shop);
         toolbar.Open();
-        (Find(type) ?? Find(GlobalView.Menu))?.Open(param);
+        var screen = Find(type) ?? Find(GlobalView.Menu);
+        if (screen is null || screen.Kind == GlobalView.Menu)
+            isScreenFromPlay = false;
+        else if (wasPlaying)
+            isScreenFromPlay = true;
+        screen?.Open(param);
         if (!wasPlaying)
             return;
 
@@ -86,6 +94,7 @@ public sealed class CanvasManager
 
     public void OpenSceneView()
     {
+        isScreenFromPlay = false;
         var wasInMenu = isMenuOpen;
         panelManager.GetCurrentOpenedContentView()?.Close();
         toolbar.Close();
@@ -94,6 +103,14 @@ public sealed class CanvasManager
         SwitchTo(menu: false);
         if (wasInMenu)
             Events.RaiseEvent<PauseDeactivateEvent>();
+    }
+
+    public void LeaveScreen()
+    {
+        if (isScreenFromPlay && Mission != null)
+            OpenSceneView();
+        else
+            OpenGlobalView(GlobalView.Menu);
     }
 
     public bool HasGlobalView(GlobalView type) => Find(type) != null;

@@ -47,6 +47,13 @@ public interface ICanvasManager : IBean, IEventController<PauseEvent, PauseEvent
     /// <summary>Leaves the menu for the mission, starting one if none is running.</summary>
     void OpenSceneView();
 
+    /// <summary>
+    /// A menu screen's way back: to the game when the screen was opened straight from play (a card, a button of the
+    /// game) and the game is still there, otherwise to the main menu. Moving between screens keeps where the player
+    /// came from; passing through the main menu forgets it.
+    /// </summary>
+    void LeaveScreen();
+
     bool HasGlobalView(GlobalView type);
 
     bool IsMenuOpen();

@@ -4,7 +4,10 @@ using Brightwater.Game.Ui.Panels;
 
 namespace Brightwater.Game.Ui.Menu;
 
-/// <summary>A screen that the main menu leads to, and that the back key leaves for the main menu again.</summary>
+/// <summary>
+/// A screen that the main menu leads to, and that the back key leaves for the main menu again, or for the game when
+/// the game opened it.
+/// </summary>
 public abstract class MenuScreenView : BaseView, IMenuScreen, IBackButtonListener
 {
     [Inject]
@@ -20,5 +23,5 @@ public abstract class MenuScreenView : BaseView, IMenuScreen, IBackButtonListene
 
     public virtual void Open(object[]? parameters) => Open();
 
-    public virtual void BackButtonClicked(bool isSceneContext) => canvasManager.OpenGlobalView(GlobalView.Menu);
+    public virtual void BackButtonClicked(bool isSceneContext) => canvasManager.LeaveScreen();
 }
