@@ -315,9 +315,11 @@ public sealed class TurfPlaythroughs
         var keycard = UntilStep<CollectItemFromCustomNPCTask>(game);
         Assert.NotSame(ledger, keycard);
         var clerk = Enemies(game).Single();
-        // Worn down so that one more rifle shot or a few punches, and not two shots, take him under the step's 40 %,
-        // and a shot that finds his head, at twice the damage, still leaves him standing.
-        game.Npcs.SetNPCCurrentHP(clerk.Status.NPCID, clerk.Status.NPCInfo.MaxHealth * 0.7f);
+        // Worn down so that one more rifle shot, and not two, takes him under the step's 40 %, and a shot that finds
+        // his head, at twice the damage, still leaves him standing. For the fists, so that the first blow takes him
+        // under it: a second, landing harder (on seed 10, 27 of his 55 after a first of 14), killed him outright.
+        var worn = beaten == "punched" ? 0.6f : 0.7f;
+        game.Npcs.SetNPCCurrentHP(clerk.Status.NPCID, clerk.Status.NPCInfo.MaxHealth * worn);
         var gaveUp = () => keycard.Dropped.Count > 0 || keycard.Collected > 0;
         if (beaten == "punched")
         {
