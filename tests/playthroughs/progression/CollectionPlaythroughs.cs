@@ -108,9 +108,12 @@ public sealed class CollectionPlaythroughs
         Assert.Equal(gems + 25, storage.Gems);
     }
 
-    /// <summary>The HUD's messages queue, so a count may show a moment after the one before.</summary>
+    /// <summary>
+    /// The HUD's messages queue, and under a new level's cards the feed holds one row: a count may wait behind the
+    /// kills' experience, at most twelve messages of 3 s each, or 1.5 s while more than three wait.
+    /// </summary>
     private static void Sees(Playthrough game, string text) =>
-        game.Until(() => game.Shows(text), within: 8, $"'{text}' shows");
+        game.Until(() => game.Shows(text), within: 30, $"'{text}' shows");
 
     internal static CollectionManager Manager(Playthrough game) => (CollectionManager)game.Bean<ICollectionManager>();
 

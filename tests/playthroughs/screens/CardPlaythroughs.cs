@@ -108,5 +108,31 @@ public sealed class CardPlaythroughs
         Assert.Equal(3, feed.Rows.Count());
     }
 
+    [Fact]
+    public void A_message_that_a_card_pushes_off_the_feed_before_its_time_is_shown_again_once_there_is_room()
+    {
+        using var game = Playthrough.InCity();
+        var cards = game.Bean<IGameNotificationsManager>();
+        foreach (var id in cards.Notifications.Select(card => card.Id).ToList())
+            cards.RemoveGameNotification(id);
+        game.RunSeconds(0.5f);
+        var feed = ((CommonGameView)game.Bean<ICommonGameView>()).Messages;
+        var hud = game.Bean<ICommonGameUIController>();
+        var texts = new[] { "Level 3!", "+50 EXP", "10/10" };
+        foreach (var text in texts)
+            hud.CreateInGameMessage(text, MessageType.Experience);
+        game.RunSeconds(0.3f);
+        Assert.Equal(3, feed.Rows.Count());
+
+        // Two cards come in at once, as a level's card does in the frame that a reward window closes.
+        for (var card = 0; card < 2; card++)
+            cards.RegisterGameNotification(new GameNotification(null, new("HintTitle"), new("SaveLost")));
+        game.Until(() => feed.Rows.Count() < 3, within: 2, "the cards push a row off the feed");
+        var pushed = texts.Where(text => !game.Shows(text)).ToList();
+        Assert.NotEmpty(pushed);
+        foreach (var text in pushed)
+            game.Until(() => game.Shows(text), within: 8, $"'{text}' is shown again");
+    }
+
     private static float Bottom(UiRect rect) => rect.LocalToScreen(new Vector2(0, rect.Extent.Y)).Y;
 }

@@ -20,7 +20,11 @@ public sealed class MessageFeed : UiPart
     private const float ShowSeconds = 3;
     private const float FadeSeconds = 0.4f;
 
-    private readonly Queue<HudMessage> waiting = [];
+    // The space between rows, which the screen's column sets.
+    private const float RowGap = 4;
+
+    // Oldest first, each with the room it waits for: a line's, or that of its row once it was pushed off before its time.
+    private readonly List<(HudMessage Message, float Room)> waiting = [];
     private readonly List<(HudMessage Message, UiGroup Row, float End)> shown = [];
 
     /// <summary>Adds the row of a message to the feed.</summary>
@@ -44,8 +48,8 @@ public sealed class MessageFeed : UiPart
         }
 
         if (waiting.Count == MaxWaiting)
-            waiting.Dequeue();
-        waiting.Enqueue(message);
+            waiting.RemoveAt(0);
+        waiting.Add((message, RowRoom));
     }
 
     protected override void OnFrame()
@@ -55,20 +59,30 @@ public sealed class MessageFeed : UiPart
             var left = shown[i].End - Time.Now;
             if (left < FadeSeconds)
                 shown[i].Row.Alpha = left / FadeSeconds;
-            // A card that came above it since pushed it onto the floor: it goes at once.
             if (left > 0 && RoomUnder(shown[i].Row.Rect) >= 0)
                 continue;
 
+            // A card that came above it since, or a picture taller than a line, pushed it onto the floor: it goes at
+            // once, and waits at the head to be shown again in full once there is the room it took, since a card
+            // often comes in the very frame that a count or a reward is told.
+            if (left > FadeSeconds && waiting.Count < MaxWaiting)
+                waiting.Insert(0, (shown[i].Message, Math.Max(RowRoom, Height(shown[i].Row.Rect) + RowGap)));
             shown[i].Row.SceneObject.Destroy();
             shown.RemoveAt(i);
         }
 
+        if (shown.Count >= MaxShown || waiting.Count == 0 || RoomUnder(Rect) < waiting[0].Room)
+            return;
+        var message = waiting[0].Message;
+        waiting.RemoveAt(0);
         // With a backlog the messages pass twice as fast, so that the feed keeps up with the action.
-        if (shown.Count < MaxShown && RoomUnder(Rect) >= RowRoom && waiting.TryDequeue(out var message))
-            shown.Add(
-                (message, AddRow(Rect, message), Time.Now + (waiting.Count > MaxShown ? ShowSeconds / 2 : ShowSeconds))
-            );
+        var seconds = waiting.Count > MaxShown ? ShowSeconds / 2 : ShowSeconds;
+        shown.Add((message, AddRow(Rect, message), Time.Now + seconds));
     }
+
+    private float Height(UiRect rect) =>
+        Rect.ScreenToLocal(rect.LocalToScreen(new Vector2(0, rect.Extent.Y))).Y
+        - Rect.ScreenToLocal(rect.LocalToScreen(Vector2.Zero)).Y;
 
     // From the rectangle's lower edge down to the floor's top, in the feed's units; negative where it reaches below.
     private float RoomUnder(UiRect rect)
