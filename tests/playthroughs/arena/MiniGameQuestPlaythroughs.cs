@@ -105,8 +105,7 @@ public sealed class MiniGameQuestPlaythroughs
             game.Click("CasinoGotIt");
         game.Click("Back");
         game.RunSeconds(0.5f);
-        game.Press(Key.Escape);
-        game.RunSeconds(0.3f);
+        // The casino's list of games, opened from the city, goes back to the city with one press.
         game.Press(Key.Escape);
         game.Until(() => game.CurrentQuestId == null, within: 3, "the job ends after the casino");
         Assert.True(game.Quests.IsQuestFinished(YardContent.CasinoJob), "and counted finished");
