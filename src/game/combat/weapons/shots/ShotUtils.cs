@@ -82,15 +82,7 @@ public static class ShotUtils
 
         return PhysicsWorld.Raycast(start, toDirection, out var hit, length, shootLayerMask, Triggers.Ignore)
             ? Struck(hit, toDirection, hit.Distance)
-            : new(
-                null,
-                RuntimeIDUtils.NoEntity,
-                fromPosition + toDirection,
-                toDirection,
-                toDirection,
-                length,
-                Missed: true
-            );
+            : Miss(fromPosition, toDirection);
     }
 
     /// <summary>
@@ -135,16 +127,12 @@ public static class ShotUtils
         var reach = toDirection.Length() - behindBy;
         return PhysicsWorld.Raycast(start, toDirection, out var hit, reach, shootLayerMask, Triggers.Ignore)
             ? Struck(hit, toDirection, hit.Distance + behindBy)
-            : new(
-                null,
-                RuntimeIDUtils.NoEntity,
-                fromPosition + toDirection,
-                toDirection,
-                toDirection,
-                toDirection.Length(),
-                Missed: true
-            );
+            : Miss(fromPosition, toDirection);
     }
+
+    /// <summary>A shot that met nothing: it ends where it was aimed, as long as it was.</summary>
+    private static ShotResult Miss(Vector3 from, Vector3 shot) =>
+        new(null, RuntimeIDUtils.NoEntity, from + shot, shot, shot, shot.Length(), Missed: true);
 
     private static ShotResult Struck(in RayHit hit, Vector3 direction, float distance) =>
         new(
