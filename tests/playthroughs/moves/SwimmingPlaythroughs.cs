@@ -5,6 +5,10 @@ using Brightwater.Game.Abilities.Rope;
 using Brightwater.Game.Abilities.Swimming;
 using Brightwater.Game.Meta.Slots;
 using Brightwater.Game.Player.OnFoot;
+using Brightwater.Game.Services.Localization;
+using Brightwater.Game.Ui.ControlPanels;
+using Brightwater.Game.Vehicles.Presenters;
+using Brightwater.Game.Vehicles.Special;
 using Brightwater.Game.World.Water;
 using Brightwater.Testing;
 using Brightwater.Testing.Vehicles;
@@ -90,6 +94,16 @@ public sealed class SwimmingPlaythroughs : MovePlaythrough
         Teleport(new Vector3(0, -1, -7), 180);
         Becomes<SwimmingPlayerActor>(within: 2);
         Game.Hold(Key.W, seconds: 3);
+        // The caption beside the button names the boat, as it names a car on land.
+        var caption = SceneSearch.All<DefaultView>().Single().InteractCaption!;
+        var named = caption.Transform.Parent!.SceneObject.ActiveInHierarchy ? caption.Text : "";
+        var boats = Game.Bean<ISpecialVehicleManager>();
+        var titles = SceneSearch
+            .All<VehiclePresenter>()
+            .Select(shown => boats.InfoOf(shown.ID)?.TitleKey)
+            .OfType<string>()
+            .Select(Game.Bean<ILocalizationManager>().Translate);
+        Assert.Contains(named, titles);
         Game.GetIn();
         Game.HoldUntil(Key.W, () => Game.Speed > 20, within: 5, "the boat is under way");
         Game.HoldUntil(Key.S, () => Game.Speed < 1, within: 8, "it has stopped");

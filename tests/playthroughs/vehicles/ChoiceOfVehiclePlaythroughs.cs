@@ -3,10 +3,13 @@ using Brightwater.Assets.Screens.IconSet;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Physics;
+using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Ui.ControlPanels;
 using Brightwater.Game.Vehicles.Driving;
+using Brightwater.Game.Vehicles.Model;
 using Brightwater.Game.Vehicles.Presenters;
 using Brightwater.Game.Vehicles.Special;
+using Brightwater.Game.World.Cameras;
 using Brightwater.Testing;
 using Brightwater.Testing.Vehicles;
 
@@ -134,6 +137,85 @@ public sealed class ChoiceOfVehiclePlaythroughs
         Assert.True(game.IsOnFoot, "F in the air took him in after all");
         Assert.True(button.ActiveInHierarchy, "landed beside the car, F is not offered again");
         game.GetIn();
+    }
+
+    // Two cars stand at his hand, nearly as near as each other, and he turns from one to the other by keys: whatever
+    // frame F comes on, and however he has turned since, it takes the car that the caption named on the frame drawn
+    // before it.
+    [Fact]
+    public void Turning_between_two_cars_at_his_hand_F_takes_the_one_the_prompt_names()
+    {
+        using var game = Playthrough.InEmptyCity(Places.Runway, Places.Runway.Yaw);
+        var (first, second) = (game.Summon("Vehicle/Car/Taxi"), game.Summon("Vehicle/Car/SportCar1"));
+        var (hullA, hullB) = (HullOf(first.VehicleID), HullOf(second.VehicleID));
+        var spot = BetweenAtHand(game.Player.GetPlayerPosition(), hullA, hullB);
+        var (toA, toB) = ((hullA.Bounds.Center - spot).Flat.Normalized, (hullB.Bounds.Center - spot).Flat.Normalized);
+        var caption = SceneSearch.All<DefaultView>().Single().InteractCaption!;
+        var localization = game.Bean<ILocalizationManager>();
+        string TitleOf(VehicleStatus car) => localization.Translate(car.Info.TitleKey);
+        Assert.NotEqual(TitleOf(first), TitleOf(second));
+
+        var named = new HashSet<string>();
+        foreach (var (from, to) in new[] { (toA, toB), (toB, toA) })
+            for (var frames = 1; frames <= 24; frames += 2)
+            {
+                game.Player.TeleportPlayer(spot, Quaternion.LookRotation(from));
+                game.RunSeconds(0.4f);
+                var turn =
+                    Vector3.Dot(to, Vector3.Cross(Vector3.Up, game.Bean<ICameraManager>().GetGameCameraForward().Flat))
+                    > 0f
+                        ? Key.D
+                        : Key.A;
+                InputState.Press(turn);
+                game.RunFrames(frames);
+                var shown = caption.Transform.Parent!.SceneObject.ActiveInHierarchy ? caption.Text : "";
+                // What moves him after the prompt is drawn (the rest of the frame, the next frame's steps) can turn
+                // him to the other car before the key is read: F still takes what he read.
+                if (shown.Length > 0)
+                    game.Player.GetPlayerTransform().Rotation = Quaternion.LookRotation(
+                        shown == TitleOf(first) ? toB : toA
+                    );
+                InputState.Press(Key.F);
+                game.RunFrames(2);
+                InputState.Release(Key.F);
+                InputState.Release(turn);
+
+                var taken = game.Actor is IGoToCarPlayerActor walk && walk.TryGetVehicleId(out var id) ? id : -1;
+                var takenName =
+                    taken == first.VehicleID ? TitleOf(first)
+                    : taken == second.VehicleID ? TitleOf(second)
+                    : "";
+                Assert.True(
+                    shown == takenName,
+                    $"after {frames} frames of turning the prompt read '{shown}' and F took '{takenName}'"
+                );
+                named.Add(shown);
+                // Walking off ends the way to the door, and the car goes back where it stood.
+                game.Press(Key.S);
+                game.Until(() => game.IsOnFoot, within: 3f, "he is on his feet again");
+            }
+
+        Assert.True(named.SetEquals([TitleOf(first), TitleOf(second)]), $"the prompt named {string.Join(", ", named)}");
+    }
+
+    /// <summary>A spot on open ground about as near to one hull as to the other, both within his reach.</summary>
+    private static Vector3 BetweenAtHand(Vector3 near, Collider a, Collider b)
+    {
+        var (best, score) = (near, float.PositiveInfinity);
+        for (var x = -8f; x <= 8f; x += 0.1f)
+        for (var z = -8f; z <= 8f; z += 0.1f)
+        {
+            var at = near + new Vector3(x, 0f, z);
+            var (da, db) = (
+                Vector3.Distance(a.ClosestPoint(at + Vector3.Up), at + Vector3.Up),
+                Vector3.Distance(b.ClosestPoint(at + Vector3.Up), at + Vector3.Up)
+            );
+            var off = MathF.Abs(da - db) + MathF.Abs(da - 1.2f);
+            if (da > 0.8f && db > 0.8f && off < score)
+                (best, score) = (at, off);
+        }
+        Assert.True(score < 0.2f, $"no spot between the cars: {score:0.00} m off");
+        return best;
     }
 
     private static int Spawn(Playthrough game, string vehicle, Vector3 at, Quaternion facing)

@@ -62,9 +62,7 @@ public sealed class SkateBoardPlayerActor : ArmedMoveActor, ISkateBoardPlayerAct
         view.CrossHairToggle(Weaponry.IsRanged);
         view.MainShootButtonToggle(Weaponry.IsRanged);
         panel.ChangeInteractButtonType(
-            Entrance.TryFindAtHand(Hero.Transform, out var atHand)
-                ? Entrance.ButtonFor(atHand)
-                : InteractButtonType.SkateBoard
+            Entrance.Offer(Hero.Transform) is { } atHand ? Entrance.ButtonFor(atHand) : InteractButtonType.SkateBoard
         );
         if (!isUnEquipping || !Hero.Animator.NextState().IsTag(SteppedOff))
             return;
@@ -131,6 +129,7 @@ public sealed class SkateBoardPlayerActor : ArmedMoveActor, ISkateBoardPlayerAct
         FrameBody(CameraBehaviourNames.ScateboardCameraName);
         view.Open();
         panel.ToggleInteractButton(true);
+        Entrance.Withdraw();
         ListenToMove();
         Listen(InputType.Interact, OnInteract);
         Listen(InputType.Jump, OnJump);
@@ -190,7 +189,7 @@ public sealed class SkateBoardPlayerActor : ArmedMoveActor, ISkateBoardPlayerAct
         if (value < 1f || !movement.IsOnGround || isUnEquipping)
             return;
 
-        awaitedVehicle = Entrance.TryFindAtHand(Hero.Transform, out var id) ? id : null;
+        awaitedVehicle = Entrance.TryTakeOffered(out var id) ? id : null;
         StepOff();
     }
 

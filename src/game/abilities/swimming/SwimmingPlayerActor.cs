@@ -67,7 +67,9 @@ public sealed class SwimmingPlayerActor
     public override void ProcessUpdate()
     {
         defaultView.ToggleJumpInWaterButton(exitPoint is not null);
-        UIController.ToggleInteractButton(Boats.TryFindAtHand(Hero.Transform, out _));
+        var boat = Boats.Offer(Hero.Transform);
+        UIController.ToggleInteractButton(boat is not null);
+        UIController.NameInteractTarget(boat is { } named ? Boats.TitleOf(named) : "");
         Climb.Update();
     }
 
@@ -113,6 +115,7 @@ public sealed class SwimmingPlayerActor
         UIController.ChangeInteractButtonType(InteractButtonType.Car);
         Listen(InputType.Dive, OnDive);
         Listen(InputType.Jump, OnJump);
+        Boats.Withdraw();
         Listen(InputType.Interact, OnInteract);
     }
 
@@ -178,7 +181,7 @@ public sealed class SwimmingPlayerActor
 
     private void OnInteract(float value)
     {
-        if (value >= 1f && !Climb.IsRunning && Boats.TryFindAtHand(Hero.Transform, out var boat))
+        if (value >= 1f && !Climb.IsRunning && Boats.TryTakeOffered(out var boat))
             HandOver(() => shipActor.Play(boat));
     }
 }

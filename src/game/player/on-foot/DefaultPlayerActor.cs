@@ -113,8 +113,6 @@ public sealed class DefaultPlayerActor
         launcher!.Play(activityObject, parameters);
     }
 
-    private int vehicleAtHand;
-
     public override void ProcessUpdate()
     {
         base.ProcessUpdate();
@@ -126,12 +124,14 @@ public sealed class DefaultPlayerActor
         );
         // The button offers only what F would do: off the ground, as on a roof's ledge, F does nothing.
         var canInteract = Movement.OnGround;
-        var hasVehicle = canInteract && Entrance.TryFindAtHand(Body.Transform, out vehicleAtHand);
-        UIController.ToggleInteractButton(hasVehicle || (canInteract && CanSkate));
-        UIController.NameInteractTarget(hasVehicle ? Entrance.TitleOf(vehicleAtHand) : "");
-        if (hasVehicle || CanSkate)
+        var atHand = canInteract ? Entrance.Offer(Body.Transform) : null;
+        if (!canInteract)
+            Entrance.Withdraw();
+        UIController.ToggleInteractButton(atHand is not null || (canInteract && CanSkate));
+        UIController.NameInteractTarget(atHand is { } named ? Entrance.TitleOf(named) : "");
+        if (atHand is not null || CanSkate)
             UIController.ChangeInteractButtonType(
-                hasVehicle ? Entrance.ButtonFor(vehicleAtHand) : InteractButtonType.SkateBoard
+                atHand is { } shown ? Entrance.ButtonFor(shown) : InteractButtonType.SkateBoard
             );
     }
 
@@ -211,6 +211,8 @@ public sealed class DefaultPlayerActor
     protected override void OnPlay()
     {
         base.OnPlay();
+        // Until his first frame draws the prompt, F has nothing to take.
+        Entrance.Withdraw();
         Listen(InputType.SelfieStick, _ => HandOver(selfieStickActor.Play));
         Listen(InputType.Parachute, OnParachute);
     }
@@ -233,9 +235,9 @@ public sealed class DefaultPlayerActor
 
     protected override void Interact()
     {
-        if (Entrance.TryFindAtHand(Body.Transform, out var id))
+        if (Entrance.TryTakeOffered(out var id))
             SelectVehicle(id, isForceTeleport: false);
-        else if (CanSkate)
+        else if (Entrance.Offered is null && CanSkate)
             HandOver(skateBoardActor.Play);
     }
 

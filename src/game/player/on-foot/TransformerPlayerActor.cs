@@ -40,6 +40,8 @@ public sealed class TransformerPlayerActor : OnFootActor
         Movement.Footsteps.WalkSound = SoundType.MoveTransformer;
         Movement.Footsteps.RunSound = SoundType.MoveTransformerFast;
         UIController.ChangeInteractButtonType(InteractButtonType.TransformerToCar);
+        // The button turns him into his car: no vehicle at hand is named beside it.
+        UIController.NameInteractTarget("");
         UIController.ToggleInteractButton(HasCarForm);
     }
 

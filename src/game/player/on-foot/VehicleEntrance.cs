@@ -41,11 +41,30 @@ public sealed class VehicleEntrance : ISubBean
     public bool IsForBoatsOnly { get; init; }
 
     /// <summary>
+    /// The vehicle that the prompt named when it was last drawn, and so the one F takes. The key is read before the
+    /// frame moves the hero, so a pick made again at the key would judge a hero turned since the prompt was drawn.
+    /// </summary>
+    public int? Offered { get; private set; }
+
+    /// <summary>Chooses what the prompt names this frame; F takes it until the next choice.</summary>
+    public int? Offer(Transform hero) => Offered = TryFindAtHand(hero, out var id) ? id : null;
+
+    /// <summary>Nothing is offered: the prompt is gone or its actor no longer plays.</summary>
+    public void Withdraw() => Offered = null;
+
+    /// <summary>The vehicle last offered, while it still stands to be taken.</summary>
+    public bool TryTakeOffered(out int id)
+    {
+        id = Offered ?? RuntimeIDUtils.NoEntity;
+        return Offered is { } offered && vehicleManagers.OwnerOf(offered)?.IsPlayerCanGetInVehicle(offered) == true;
+    }
+
+    /// <summary>
     /// What F takes: of the vehicles within reach that would let him in, one that he faces wins over any beside or
     /// behind him, and then the nearest; one to his side counts as twice as far and one behind him as three times.
     /// At the same distance the newer wins, so that a vehicle just asked for beats one that stood there before.
     /// </summary>
-    public bool TryFindAtHand(Transform hero, out int id)
+    private bool TryFindAtHand(Transform hero, out int id)
     {
         const float Reach = 3f;
         // So near, the way to the closest point says little: the way to the middle of the vehicle says more.
