@@ -4,7 +4,10 @@ using Brightwater.Engine.Input;
 using Brightwater.Game.Npc;
 using Brightwater.Game.Npc.Behaviours;
 using Brightwater.Game.Population.Police;
+using Brightwater.Game.Population.SmartCars;
+using Brightwater.Game.Quests.Helpers;
 using Brightwater.Game.Vehicles.Balloons;
+using Brightwater.Game.Vehicles.Model;
 using Brightwater.Game.Vehicles.Presenters;
 using Brightwater.Testing;
 using Brightwater.Testing.Combat;
@@ -43,6 +46,51 @@ public sealed class BalloonPlaythroughs
         game.Until(() => Where().Y < 2f, within: 3f, "the car has fallen");
 
         Vector3 Where() => SceneSearch.All<VehiclePresenter>().Single(shown => shown.ID == car.VehicleID).GetPosition();
+    }
+
+    // A car keeps its height under the balloon, whoever owns it: the traffic's, as the menu hands one out, and the
+    // kind that quests park for a job, whose own physics step goes on under the balloon. A car that fell back to the
+    // ground between its climbs would come down on whoever stood under it and rise again under his feet.
+    [Theory]
+    [InlineData("traffic")]
+    [InlineData("quest")]
+    public void A_car_lifted_by_a_balloon_floats_round_its_height_and_never_drops_back_to_the_ground(string owner)
+    {
+        using var game = OnTheRunway();
+        var car = owner == "traffic" ? game.Summon("Vehicle/Car/Audi") : ParkQuestCar(game, "Vehicle/Car/Audi");
+        game.Hold(Key.S, 1.5f);
+        game.Arm(BalloonGun);
+        var stood = Where().Y;
+        game.AimAt(Where() + Vector3.Up * 0.7f);
+        game.HoldUntil(Key.MouseLeft, () => car.AerostatController is not null, within: 2f, "the balloon is tied on");
+        game.Until(() => Where().Y > stood + AerostatHeights.CarHeight * 0.8f, within: 10f, "the car rises");
+
+        var (lowest, highest) = (float.PositiveInfinity, float.NegativeInfinity);
+        for (var end = game.Clock.Seconds + 30f; game.Clock.Seconds < end; game.RunFrames())
+            (lowest, highest) = (MathF.Min(lowest, Where().Y), MathF.Max(highest, Where().Y));
+        Assert.InRange(lowest - stood, AerostatHeights.CarHeight * 0.5f, AerostatHeights.CarHeight);
+        Assert.InRange(highest - stood, AerostatHeights.CarHeight, AerostatHeights.CarHeight * 1.5f);
+
+        Vector3 Where() => SceneSearch.All<VehiclePresenter>().Single(shown => shown.ID == car.VehicleID).GetPosition();
+    }
+
+    /// <summary>A car without a driver before the hero, parked as a quest parks one for a job.</summary>
+    private static VehicleStatus ParkQuestCar(Playthrough game, string name)
+    {
+        var id = game.Quests.References.VehicleHelper.SpawnQuestCarAtPosition(
+            name,
+            [],
+            CarBehaviourType.QuestCar,
+            game.FromHero(0f, 5f),
+            game.Player.GetPlayerTransform().Rotation,
+            VehicleGroup.Player,
+            wayPoints: null,
+            overrideSpeedLimit: -1f,
+            sliderConfig: null,
+            removeCarAfterQuest: false
+        );
+        game.RunSeconds(1.1f);
+        return game.Bean<SmartCarManager>().Vehicles.Single(car => car.ID == id).Status;
     }
 
     [Fact]

@@ -78,9 +78,13 @@ public sealed class AerostatController(float accelerationMultiplier = 1f, float 
 
     public void ProceedFixedUpdate()
     {
-        if (Ballon is null || target?.Body is not { } body)
+        if (Ballon is null || target is not { } held)
             return;
 
+        // A car's own physics step, which its owner runs before this one, sets its drag afresh every step: without the
+        // balloon's, a quest's car climbed to nearly twice its height, fell back onto the ground and climbed again.
+        held.Hold();
+        var body = held.Body;
         var point = body.Transform.TransformPoint(localAttachPoint);
         HangOver(point);
         if ((timer += Time.PhysicsStep) < Ballon.BlowAnimationTime)
@@ -137,9 +141,11 @@ public sealed class AerostatController(float accelerationMultiplier = 1f, float 
         public static SlowedBody Of(Body body)
         {
             var slowed = new SlowedBody(body, body.Drag, body.AngularDrag);
-            body.Drag = body.AngularDrag = AerostatDrag;
+            slowed.Hold();
             return slowed;
         }
+
+        public void Hold() => Body.Drag = Body.AngularDrag = AerostatDrag;
 
         public void ResetDrags() => (Body.Drag, Body.AngularDrag) = (Drag, AngularDrag);
     }
