@@ -217,7 +217,9 @@ public sealed class CasinoScreens : IGlobalFeature
 
         var bar = screen.Row(12, justify: Align.Center).Pin(Anchor.Bottom, 0, Theme.Margin);
         var purse = bar.Row(8, new Insets(14, 0)).Tall(Theme.ControlHeight).Backed(Theme.Raised, Theme.ControlRadius);
-        purse.Icon(Icon.Money, 22, Theme.Money);
+        var purseIcon = purse.Icon(Icon.Money, 22, Theme.Money).Rect;
+        // The coins of a win land in it, and it bounces about its middle as they do.
+        purseIcon.Pivot = new Vector2(0.5f, 0.5f);
         purse.With(
             new Brightwater.Game.Ui.Gauges.CounterLabel
             {
@@ -240,7 +242,7 @@ public sealed class CasinoScreens : IGlobalFeature
             .Backed(Theme.Ink.WithAlpha(0.9f), 18);
         var info = result.Text("", TextStyle.Heading);
         var prizeRow = result.Row(8);
-        prizeRow.Picture(CasinoArt.Coin, 26);
+        var prizeCoin = prizeRow.Picture(CasinoArt.Coin, 26);
         var prize = prizeRow.Text("", TextStyle.Heading.In(Lit));
         view.ResultText = result.With(
             new TextViewGambleResult
@@ -270,10 +272,12 @@ public sealed class CasinoScreens : IGlobalFeature
 
         var shower = screen.Child("Coins").Pin(Anchor.Center).Sized(0, 0);
         shower.IgnoresLayout = true;
-        view.WinParticles = shower.With(new CoinShower());
+        // A win's coins fly from the prize into the purse.
+        view.WinParticles = shower.With(new CoinShower { From = prizeCoin.Rect, To = purseIcon });
         for (var i = 0; i < CoinShower.EmitCount; i++)
         {
-            var coin = shower.Picture(CasinoArt.Coin, 44);
+            var coin = shower.Picture(CasinoArt.Coin, 36);
+            coin.Rect.Pin(Anchor.Center);
             coin.Rect.IgnoresLayout = true;
             coin.SceneObject.SetActive(false);
             view.WinParticles.Pieces.Add(coin);
@@ -337,16 +341,18 @@ public sealed class CasinoScreens : IGlobalFeature
 
     private static void AddSlotMachine(GlobalContext context, CasinoInfo info)
     {
-        var view = new SlotMachineView { BetKey = "CasinoBet" };
+        // The reels come to rest one a second, left to right, and the spin is paid as the last of them rests.
+        var view = new SlotMachineView { BetKey = "CasinoBet", TimeToStopRotation = SlotMachine.ReelsCount };
         var (_, table, side, bar) = Frame(context, view, "CasinoSlotMachine", 300);
 
         var window = table
             .Row(18, new Insets(18, 18), justify: Align.Center)
-            .Pin(Anchor.Center, 0, -30)
+            .Pin(Anchor.Center, 0, -22)
             .Backed(Lit, 24);
         for (var i = 0; i < SlotMachine.ReelsCount; i++)
         {
-            var cell = window.Child($"Reel{i}").Sized(SymbolSize, SymbolSize + 40).Backed(Color.White, 16);
+            // Short enough that the window leaves the felt's corner to the button that doubles a win.
+            var cell = window.Child($"Reel{i}").Sized(SymbolSize, SymbolSize + 20).Backed(Color.White, 16);
             cell.With(new UiMask { CornerRadius = 16 });
             var column = cell.Child("Column").Pin(Anchor.Center).Sized(SymbolSize, SymbolSize);
             column.IgnoresLayout = true;
@@ -367,6 +373,7 @@ public sealed class CasinoScreens : IGlobalFeature
                     ScrollingPanel = column,
                     Scroll = scroll,
                     RotationSpeed = 455 + 45 * i,
+                    RotationTime = 1 + i,
                 }
             );
             var endless = cell.With(new EndlessScroll());

@@ -1,10 +1,16 @@
 using System.Globalization;
 using Brightwater.Engine.Audio;
+using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Drawing;
+using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Casino.Frame;
 using Brightwater.Game.Casino.Machines;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Monetization.Ads;
+using Brightwater.Game.Monetization.Purchases;
 using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.OnScreen;
 using Brightwater.Outside;
 using Brightwater.Testing;
 using Brightwater.Testing.Performance;
@@ -53,20 +59,35 @@ public sealed class SlotMachinePlaythroughs
         Rng.Seed(11);
 
         var (waited, stopped, showered) = (0, 0, false);
-        for (var spin = 0; ledger.Wins == 0 || ledger.Losses == 0 || waited == 0 || !showered; spin++)
+        // A win above the stake, one that only gives it back, and a loss, each said as such.
+        var wordings = new HashSet<string>();
+        for (
+            var spin = 0;
+            ledger.Wins == 0 || ledger.Losses == 0 || waited == 0 || !showered || wordings.Count < 3;
+            spin++
+        )
         {
-            Assert.True(spin < 24, $"24 spins bring a win and a loss: {ledger.Wins} won, {ledger.Losses} lost");
+            Assert.True(spin < 40, $"40 spins bring a win and a loss: {ledger.Wins} won, {ledger.Losses} lost");
             game.Click("CasinoSpin");
             ledger.Staked(25, $"at spin {spin}");
             Assert.True(IsRolling(), "the reels sound as they turn");
             if (spin % 2 == 0)
             {
-                // Paid at eight seconds, as the reels come to rest: the verdict is of what the window shows.
-                game.RunSeconds(7.4f);
-                Assert.False(view.ResultBack.ActiveSelf, "no result before eight seconds");
-                Assert.True(view.Reels.All(reel => reel.IsRotating), "the reels turn until eight seconds");
-                game.RunSeconds(0.8f);
-                Assert.True(view.ResultBack.ActiveSelf, "the result at eight seconds");
+                // Left alone, the reels come to rest one a second from the left, and the spin is paid as the last
+                // rests: the verdict is of what the window shows.
+                var elapsed = 0f;
+                foreach (var (at, resting) in new[] { (0.8f, 0), (1.2f, 1), (2.2f, 2) })
+                {
+                    game.RunSeconds(at - elapsed);
+                    elapsed = at;
+                    Assert.Equal(
+                        [.. Enumerable.Range(0, 3).Select(reel => reel >= resting)],
+                        view.Reels.Select(reel => reel.IsRotating)
+                    );
+                    Assert.False(view.ResultBack.ActiveSelf, $"no result at {at} s, with a reel still turning");
+                }
+                game.RunSeconds(3.2f - elapsed);
+                Assert.True(view.ResultBack.ActiveSelf, "the result as the last reel rests");
                 Assert.False(view.Reels.Any(reel => reel.IsRotating), "the reels rest with the result");
                 AssertShowsWhatWasPaid(game, view, stake: 25);
                 Assert.False(IsRolling(), "the reels fall silent with the result");
@@ -76,7 +97,8 @@ public sealed class SlotMachinePlaythroughs
             }
             else
             {
-                game.RunSeconds(0.4f);
+                // Stopped before any reel rests, or once the first has.
+                game.RunSeconds(spin % 4 == 1 ? 0.4f : 1.5f);
                 game.Click("CasinoStop");
                 Assert.True(view.ResultBack.ActiveSelf, "stop shows the result at once");
                 Assert.False(IsRolling(), "stop silences the reels");
@@ -84,17 +106,12 @@ public sealed class SlotMachinePlaythroughs
                 stopped++;
                 if (Prize(view) > 0 && !showered)
                 {
-                    // A coin every tenth of a second of real time, ten in all, over the paused game.
                     showered = true;
-                    Assert.Equal(0f, Time.Scale);
-                    game.RunSeconds(0.5f);
-                    Assert.InRange(Coins(view), 4, 6);
-                    game.RunSeconds(0.55f);
-                    Assert.Equal(10, Coins(view));
+                    AssertCoinsFlyIntoThePurse(game, view);
                 }
             }
             Assert.False(view.Reels.Any(reel => reel.IsRotating), "the reels rest");
-            AssertShowsWhatWasPaid(game, view, stake: 25);
+            wordings.Add(AssertShowsWhatWasPaid(game, view, stake: 25));
             if (spin == 2)
                 game.Shot("slot-machine");
         }
@@ -219,8 +236,90 @@ public sealed class SlotMachinePlaythroughs
         return stakes;
     }
 
+    [Fact]
+    public void The_purse_opens_the_store_by_the_key_its_one_cap_names_and_a_spin_sends_the_last_wins_coins_away()
+    {
+        using var game = Playthrough.InCity();
+        game.Bean<IStorageManager>().SetItemCount(CasinoPlay.Money, 5000);
+        var view = Open(game);
+
+        var caps = view.MoneyDisplay.GetAllInChildren<KeyCapKey>(includeInactive: true);
+        Assert.Equal([KeyTable.AddMoney], caps.Select(cap => cap.Key));
+        // The cap names the key in letters, beside the button's own plus.
+        Assert.Equal(["F5"], caps[0].SceneObject.GetAllInChildren<UiText>().Select(text => text.Text));
+        game.Press(KeyTable.CasinoAddMoney);
+        game.RunSeconds(0.5f);
+        var store = game.Bean<IIAPView>();
+        Assert.True(store.IsActive(), "the store opens from the machine's purse");
+        Assert.Equal(IAPViewTab.Credits, store.GetOpenedViewTab());
+        game.Press(Key.Escape);
+        game.RunSeconds(0.5f);
+        Assert.False(store.IsActive());
+        Assert.True(view.IsActive(), "the machine is still up");
+
+        // A win, and at once the next spin: its coins go with it rather than fly on over the turning reels.
+        game.Click("CasinoBet");
+        Rng.Seed(3);
+        for (var spin = 0; ; spin++)
+        {
+            Assert.True(spin < 20, "20 spins bring a win");
+            game.Click("CasinoSpin");
+            game.Click("CasinoStop");
+            game.RunSeconds(0.3f);
+            if (Prize(view) > 0)
+                break;
+        }
+        Assert.True(Coins(view) > 0, "the win's coins fly");
+        game.Click("CasinoSpin");
+        game.RunFrames(1);
+        Assert.Equal(0, Coins(view));
+        Assert.False(view.WinParticles.IsPlaying);
+    }
+
     private static int Coins(SlotMachineView view) =>
         view.WinParticles.Pieces.Count(coin => coin.SceneObject.ActiveSelf);
+
+    // A coin leaves the prize every tenth of a second of real time, ten in all, over the paused game; each flies into
+    // the purse, never over the reels, and is gone as it lands.
+    private static void AssertCoinsFlyIntoThePurse(Playthrough game, SlotMachineView view)
+    {
+        Assert.Equal(0f, Time.Scale);
+        var shower = view.WinParticles;
+        var purse = shower.To!;
+        var start = Time.UnscaledNow;
+        var reels = view.Reels.Select(reel => ScreenBox(reel.SceneObject.Get<UiRect>()!)).ToList();
+        var nearestToPurse = new Dictionary<UiImage, float>();
+        for (var frame = 0; frame < 180 && shower.IsPlaying; frame++)
+        {
+            game.RunFrames(1);
+            foreach (var coin in shower.Pieces.Where(coin => coin.SceneObject.ActiveSelf))
+            {
+                var at = coin.Rect.ScreenCenter;
+                Assert.DoesNotContain(reels, box => box.Contains(at));
+                var distance = Vector2.Distance(at, purse.ScreenCenter);
+                nearestToPurse[coin] = MathF.Min(nearestToPurse.GetValueOrDefault(coin, float.MaxValue), distance);
+            }
+            if (MathF.Abs(Time.UnscaledNow - start - 0.5f) < 0.01f)
+                Assert.InRange(shower.Emitted, 4, 6);
+        }
+        Assert.False(shower.IsPlaying, "the effect ends");
+        Assert.Equal((CoinShower.EmitCount, CoinShower.EmitCount), (shower.Emitted, shower.Landed));
+        Assert.Equal(0, Coins(view));
+        Assert.All(nearestToPurse.Values, distance => Assert.InRange(distance, 0, 30));
+        Assert.Equal(Vector2.One, purse.Scale);
+    }
+
+    private readonly record struct Box(Vector2 Min, Vector2 Max)
+    {
+        public bool Contains(Vector2 point) =>
+            point.X >= Min.X && point.X <= Max.X && point.Y >= Min.Y && point.Y <= Max.Y;
+    }
+
+    private static Box ScreenBox(UiRect rect)
+    {
+        var (a, b) = (rect.LocalToScreen(Vector2.Zero), rect.LocalToScreen(rect.Extent));
+        return new Box(Vector2.Min(a, b), Vector2.Max(a, b));
+    }
 
     private static bool IsRolling() =>
         SceneSearch
@@ -236,7 +335,7 @@ public sealed class SlotMachinePlaythroughs
             : 0;
 
     // What stands in the middle of each reel's window is what was paid on, and the row lit is the first that matches.
-    private static void AssertShowsWhatWasPaid(Playthrough game, SlotMachineView view, int stake)
+    private static string AssertShowsWhatWasPaid(Playthrough game, SlotMachineView view, int stake)
     {
         var shown = view
             .Reels.Select(reel =>
@@ -249,19 +348,26 @@ public sealed class SlotMachinePlaythroughs
         );
         var symbols = shown.Select(symbol => Enum.Parse<Slot>(symbol.SceneObject.Name)).ToArray();
         Assert.Equal(view.Combination, symbols);
+        var prize = Prize(view);
+        // A prize that only returns the stake is not called a win.
+        var words =
+            prize == 0 ? "No luck this time"
+            : prize == stake ? "Your stake back"
+            : "You win!";
+        Assert.Equal(words, view.ResultText.InfoText.Text);
 
         var machine = (SlotMachine)game.Bean<ISlotMachine>();
         var roll = new WinSlotsCombination.SlotCombination { Slots = symbols };
         var first = Array.FindIndex(machine.WinSlotsCombinations, row => row.Combination.Equals(roll));
         var lit = view.CombinationHighlighters.Where(row => row.IsWinning).Select(row => row.Index).ToList();
-        var prize = Prize(view);
         if (first < 0)
         {
             Assert.Equal(0, prize);
             Assert.Empty(lit);
-            return;
+            return words;
         }
         Assert.Equal([first], lit);
         Assert.Equal(machine.WinSlotsCombinations[first].Prizes[Array.IndexOf(machine.Bets, stake)], prize);
+        return words;
     }
 }

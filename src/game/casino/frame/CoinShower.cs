@@ -1,32 +1,54 @@
+using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Drawing;
 
 namespace Brightwater.Game.Casino.Frame;
 
 /// <summary>
 /// The win effect drawn on the canvas, over a screen: after each wait of <see cref="EmitDelay"/> s of real time one
-/// coin leaps from the emitter and falls away, <see cref="EmitCount"/> times in a row.
+/// coin leaps from the prize and flies in an arc into the purse, <see cref="EmitCount"/> times in a row. Each coin is
+/// gone the moment it lands, and the purse gives a little bounce for it.
 /// </summary>
 public sealed class CoinShower : Behaviour
 {
     public const int EmitCount = 10;
     public const float EmitDelay = 0.1f;
-    private const float Life = 1.2f;
-    private const float Gravity = 900;
+
+    /// <summary>Seconds of real time from the prize to the purse.</summary>
+    public const float FlightTime = 0.8f;
+
+    private const float BounceTime = 0.2f;
+    private const float BounceScale = 0.35f;
+    private const float LandedScale = 0.6f;
 
     private readonly List<Coin> coins = [];
     private int toEmit;
     private float sinceEmit;
+    private float bounce;
 
-    /// <summary>The coins, hidden until they fly; as many as can be in the air at once.</summary>
+    /// <summary>The coins, each a picture pinned to the middle of this rectangle, hidden until it flies.</summary>
     public List<UiImage> Pieces { get; } = [];
 
-    public bool IsPlaying => toEmit > 0 || coins.Exists(coin => coin.Age < Life);
+    /// <summary>Where the coins leap from: the prize as the result shows it. Without one, this rectangle's middle.</summary>
+    public UiRect? From { get; set; }
+
+    /// <summary>Where the coins land: the purse. Without one, they fall back where they started.</summary>
+    public UiRect? To { get; set; }
+
+    /// <summary>The coins sent off since the effect last started.</summary>
+    public int Emitted { get; private set; }
+
+    /// <summary>The coins that have reached the purse since the effect last started.</summary>
+    public int Landed { get; private set; }
+
+    /// <summary>Coins are still to leave, in the air, or the purse still bounces from the last.</summary>
+    public bool IsPlaying => toEmit > 0 || coins.Count > 0 || bounce > 0;
 
     public void Restart()
     {
         Stop();
         toEmit = EmitCount;
         sinceEmit = 0;
+        (Emitted, Landed) = (0, 0);
     }
 
     public void Stop()
@@ -35,6 +57,8 @@ public sealed class CoinShower : Behaviour
         coins.Clear();
         foreach (var piece in Pieces)
             piece.SceneObject.SetActive(false);
+        bounce = 0;
+        SetBounce(0);
     }
 
     protected override void OnFrame()
@@ -47,19 +71,24 @@ public sealed class CoinShower : Behaviour
             Emit();
         }
 
-        for (var i = 0; i < coins.Count; i++)
+        for (var i = coins.Count - 1; i >= 0; i--)
         {
             var coin = coins[i];
             coin.Age += dt;
-            coin.Velocity.Y += Gravity * dt;
-            coin.Offset += coin.Velocity * dt;
-            coin.Piece.Rect.Offset = coin.Offset;
-            coin.Piece.Rect.Angle += coin.Spin * dt;
-            coin.Piece.Color = Color.White.WithAlpha(Scalar.Clamp01(2 * (Life - coin.Age)));
-            if (coin.Age >= Life)
+            if (coin.Age >= FlightTime)
+            {
                 coin.Piece.SceneObject.SetActive(false);
+                coins.RemoveAt(i);
+                Landed++;
+                bounce = BounceTime;
+                continue;
+            }
+            Place(coin);
             coins[i] = coin;
         }
+
+        if (bounce > 0)
+            SetBounce(bounce = MathF.Max(0, bounce - dt));
     }
 
     private void Emit()
@@ -70,21 +99,54 @@ public sealed class CoinShower : Behaviour
                 piece ??= candidate;
         if (piece is null)
             return;
+
+        var start = Here(From);
+        var end = To is null ? start : Here(To);
+        // The arc rises above the straighter of the two ends, to one side or the other, so the coins fan out.
+        var lift = new Vector2(Rng.Range(-90f, 90f), Rng.Range(-160f, -90f));
+        var control = (start + end) / 2 + lift;
+        var coin = new Coin(piece, start, control, end, Rng.Range(-360f, 360f));
         piece.SceneObject.SetActive(true);
-        for (var i = coins.Count - 1; i >= 0; i--)
-            if (coins[i].Piece == piece)
-                coins.RemoveAt(i);
-        coins.Add(
-            new Coin(piece, new Vector2(Rng.Range(-260f, 260f), Rng.Range(-720f, -480f)), Rng.Range(-360f, 360f))
-        );
+        piece.Rect.Angle = 0;
+        coins.Add(coin);
+        Place(coin);
+        Emitted++;
     }
 
-    private struct Coin(UiImage piece, Vector2 velocity, float spin)
+    private static void Place(Coin coin)
+    {
+        // Slow out of the prize, quick into the purse.
+        var u = coin.Age / FlightTime;
+        var eased = u * u * (3 - 2 * u);
+        var rest = 1 - eased;
+        var rect = coin.Piece.Rect;
+        rect.Offset = rest * rest * coin.Start + 2 * rest * eased * coin.Control + eased * eased * coin.End;
+        rect.Angle = coin.Spin * coin.Age;
+        rect.Scale = Vector2.One * Scalar.Lerp(1, LandedScale, u * u);
+    }
+
+    /// <summary>The middle of a rectangle in this one's own units, which the pieces' offsets are in.</summary>
+    private Vector2 Here(UiRect? rect)
+    {
+        var own = SceneObject.Get<UiRect>()!;
+        return rect is null ? Vector2.Zero : own.ScreenToLocal(rect.ScreenCenter) - own.Extent / 2;
+    }
+
+    private void SetBounce(float left)
+    {
+        if (To is null)
+            return;
+        var up = left / BounceTime;
+        To.Scale = Vector2.One * (1 + BounceScale * MathF.Sin(MathF.PI * up));
+    }
+
+    private struct Coin(UiImage piece, Vector2 start, Vector2 control, Vector2 end, float spin)
     {
         public readonly UiImage Piece = piece;
+        public readonly Vector2 Start = start;
+        public readonly Vector2 Control = control;
+        public readonly Vector2 End = end;
         public readonly float Spin = spin;
-        public Vector2 Velocity = velocity;
-        public Vector2 Offset;
         public float Age;
     }
 }

@@ -165,7 +165,10 @@ public abstract class GambleMachineView : BaseView, ICurrentGambleView, IBackBut
     {
         if (prize != 0)
         {
-            ResultText.Win(prize);
+            if (prize == StakeOfRound)
+                ResultText.StakeBack(prize);
+            else
+                ResultText.Win(prize);
             SoundManager.PlayOneShotUI(WinSound);
             WinParticles.Restart();
         }
@@ -217,10 +220,6 @@ public abstract class GambleMachineView : BaseView, ICurrentGambleView, IBackBut
     }
 
     /// <summary>
-    /// Says what is staked, or that nothing is yet: a machine opens with no stake chosen, and the step-bet button's
-    /// label names the next stake it offers, which a new player reads as one already placed.
-    /// </summary>
-    /// <summary>
     /// The step button names the stake that is on now; its chevron says a press moves it along the ladder. Naming the
     /// next stake instead read as a second, different stake beside "Your stake".
     /// </summary>
@@ -233,6 +232,7 @@ public abstract class GambleMachineView : BaseView, ICurrentGambleView, IBackBut
         StepBetText.Text = stake > 0 ? $"{word} {stake.ToString(CultureInfo.InvariantCulture)}" : word;
     }
 
+    /// <summary>Says what is staked, or that nothing is yet: a machine opens with no stake chosen.</summary>
     protected void ShowStake()
     {
         if (StakeText is null)
@@ -253,6 +253,9 @@ public abstract class GambleMachineView : BaseView, ICurrentGambleView, IBackBut
     protected bool CanAffordStake() =>
         BetManager.GetCurrentBetValue() > 0
         && StorageManager.GetItemCount(Gamble.CurrencyType) >= BetManager.GetCurrentBetValue();
+
+    /// <summary>What the round just ended took from the purse, all told.</summary>
+    protected virtual int StakeOfRound => BetManager.GetCurrentBetValue();
 
     protected virtual bool StopsWinEffectOnOpen => true;
 

@@ -67,20 +67,30 @@ public sealed class TextViewGambleResult : Component
     public string LoseText { get; set; } = "CasinoLost";
     public string DrawText { get; set; } = "CasinoDraw";
 
+    /// <summary>Said over a prize that only gives back what was staked, which is no win.</summary>
+    public string StakeBackText { get; set; } = "CasinoStakeBack";
+
     private string winStr = "";
     private string loseStr = "";
     private string drawStr = "";
+    private string stakeBackStr = "";
 
     public void Init(ILocalizationManager localization) =>
-        (winStr, loseStr, drawStr) = (
+        (winStr, loseStr, drawStr, stakeBackStr) = (
             localization.Translate(WonText),
             localization.Translate(LoseText),
-            localization.Translate(DrawText)
+            localization.Translate(DrawText),
+            localization.Translate(StakeBackText)
         );
 
-    public void Win(int prize)
+    public void Win(int prize) => ShowPrize(winStr, WinColor, prize);
+
+    /// <summary>The stake comes back: the coins are shown coming, but not called a win.</summary>
+    public void StakeBack(int prize) => ShowPrize(stakeBackStr, DrawColor, prize);
+
+    private void ShowPrize(string text, Color color, int prize)
     {
-        (InfoText.Text, InfoText.Color) = (winStr, WinColor);
+        (InfoText.Text, InfoText.Color) = (text, color);
         PrizeText.Text = prize.ToString(System.Globalization.CultureInfo.InvariantCulture);
         PrizeText.Enabled = true;
         PrizePanel.SetActive(true);

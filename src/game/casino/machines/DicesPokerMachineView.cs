@@ -42,6 +42,11 @@ public sealed class DicesPokerMachineView : GambleMachineView, IDicesPokerMachin
 
     public override IGamble Gamble => dicesPokerMachine;
 
+    // The bank last shown while a hand was on: the player's stakes and the house's match of them.
+    private int bank;
+
+    protected override int StakeOfRound => bank / 2;
+
     protected override string HelpViewedKey => DicePokerHelpViewedKey;
 
     protected override bool StopsWinEffectOnOpen => false;
@@ -146,7 +151,12 @@ public sealed class DicesPokerMachineView : GambleMachineView, IDicesPokerMachin
     public static string HandKey(Dice[] table) =>
         $"CasinoDiceHand{DiceCombinationManager.CheckCombination([.. table.Select(die => die.GetRank())])}";
 
-    public void SetBankDisplay(int value) => CurrentBankText.Text = value.ToString(CultureInfo.InvariantCulture);
+    public void SetBankDisplay(int value)
+    {
+        if (value > 0)
+            bank = value;
+        CurrentBankText.Text = value.ToString(CultureInfo.InvariantCulture);
+    }
 
     public void BlockDices(bool value)
     {

@@ -19,7 +19,7 @@ public sealed class SlotMachineView : GambleMachineView, ISlotMachineView
 
     public List<UiReelRotation> Reels { get; } = [];
 
-    /// <summary>Seconds of real time after which the reels come to rest by themselves and the spin is paid.</summary>
+    /// <summary>Seconds of real time after which the spin is paid, whether or not every reel has come to rest.</summary>
     public int TimeToStopRotation { get; set; } = 8;
 
     public UiButton StopButton { get; set; } = null!;
@@ -52,6 +52,8 @@ public sealed class SlotMachineView : GambleMachineView, ISlotMachineView
         slotMachine.GenerateCombination(ref combination);
         StopButton.SceneObject.SetActive(true);
         AdsButton.SetActive(false);
+        // The last win's coins would otherwise fly on over the turning reels into a purse that is hidden.
+        WinParticles.Stop();
         BlockUIElements(true);
         HighlightCombination(-1);
         for (var i = 0; i < Reels.Count && i < combination.Length; i++)
@@ -62,13 +64,16 @@ public sealed class SlotMachineView : GambleMachineView, ISlotMachineView
         StartRollSound();
     }
 
+    /// <summary>Stops the reels still turning at once, on the symbols they were sent to, and pays.</summary>
     public void Stop()
     {
         if (!IsRotating)
             return;
         StopButton.SceneObject.SetActive(false);
+        // A reel already at rest has clacked once; stopping it again would clack a second time.
         foreach (var reel in Reels)
-            reel.StopRotation();
+            if (reel.IsRotating)
+                reel.StopRotation();
         IsRotating = false;
         CheckCombination();
     }
@@ -115,9 +120,11 @@ public sealed class SlotMachineView : GambleMachineView, ISlotMachineView
         timer += Time.UnscaledDelta;
         if (timer < TimeToStopRotation)
             return;
+        // The reels are left to come to rest by their own time; the machine's are authored to have rested by now.
+        StopButton.SceneObject.SetActive(false);
         timer = 0;
-        // The verdict waits for the reels: shown while they still turned, it told of symbols not yet in the window.
-        Stop();
+        IsRotating = false;
+        CheckCombination();
     }
 
     private void CheckCombination()

@@ -133,7 +133,9 @@ public static class KeyTable
     public const Key CasinoMaxBet = Key.M;
     public const Key CasinoPlay = Key.Space;
     public const Key CasinoStop = Key.S;
-    public const Key CasinoAddMoney = Key.Plus;
+
+    /// <summary>A machine's purse opens the store on its money by the toolbar's key for it, whose cap reads plainly.</summary>
+    public const Key CasinoAddMoney = AddMoney;
     public const Key CasinoHelp = Key.H;
     public const Key CasinoRoll = Key.R;
     public const Key CasinoDoubleBet = Key.D;
