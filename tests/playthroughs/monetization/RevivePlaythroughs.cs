@@ -1,11 +1,15 @@
+using Brightwater.Assets.City.Plan;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Combat.Inventory;
 using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Player.Actors;
+using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Population.Police;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.World.Entities;
 using Brightwater.Outside;
 using Brightwater.Testing;
+using Brightwater.Testing.Npc;
 using Brightwater.Testing.Vehicles;
 
 namespace Brightwater.Playthroughs.Monetization;
@@ -96,10 +100,57 @@ public sealed class RevivePlaythroughs
         game.Until(() => !player.IsAlive(), within: 3, "he dies");
     }
 
-    /// <summary>In the city with no med kit, once a rewarded advert may be offered: 10 s after the start at the earliest.</summary>
-    private static Playthrough ReadyForAnOffer()
+    // Beaten down at one star by the officers round him, the hero who watches the advert stands up among them, and
+    // the one who declines wakes at the station: either is out of the chase, and walks off unharmed for half a
+    // minute. Revived where he fell, he was struck again within four seconds and down again in eleven.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Beaten_down_at_one_star_and_revived_or_released_he_walks_off_unharmed(bool watches)
     {
-        var game = Playthrough.InCity(setUp: LocalServices.With());
+        using var game = ReadyForAnOffer(Places.Plaza.Position, Places.Plaza.Yaw);
+        var (hero, police) = (game.Player, game.Bean<IPoliceManager>());
+        police.PlayerCreateCriminal(Criminal.KillNPC, RuntimeIDUtils.NoEntity, hero.GetPlayerPosition());
+        Assert.Equal(1, police.CurrentCriminalStars());
+        for (var right = -3; right <= 3; right += 3)
+            game.SpawnNpc("NPC/Police1Weak", game.FromHero(right, 4f));
+        game.Until(() => game.Shows("stay alive"), within: 90, "the officers' blows bring the offer");
+        Assert.Equal(1, police.CurrentCriminalStars());
+
+        if (watches)
+        {
+            game.Click("UiYes");
+            game.Until(() => game.Shows("Completed"), within: 20, "the advert has run to its end");
+            game.Press(Key.Escape);
+        }
+        else
+            game.Click("UiNo");
+        game.Until(() => hero.IsAlive() && Time.Scale > 0, within: 20, "he is on his feet");
+        var (up, from) = (Time.Now, hero.GetPlayerPosition());
+        var blows = new List<string>();
+        hero.AddListener<PlayerHitEvent>(struck =>
+        {
+            if (police.IsIDCop(struck.Hit.OtherId))
+                blows.Add($"{Time.Now - up:F1} s");
+        });
+        // The timed pack that follows a first waking is put away.
+        while (Time.Now < up + 30)
+        {
+            game.Hold(Key.W, 1);
+            if (Time.Scale == 0)
+                game.Press(Key.Escape);
+        }
+
+        Assert.True(hero.IsAlive(), "he is still standing");
+        Assert.Empty(blows);
+        Assert.Equal(0, police.CurrentCriminalStars());
+        Assert.InRange(Vector3.Distance(hero.GetPlayerPosition(), from), 10, float.MaxValue);
+    }
+
+    /// <summary>In the city with no med kit, once a rewarded advert may be offered: 10 s after the start at the earliest.</summary>
+    private static Playthrough ReadyForAnOffer(Vector3? at = null, float facing = 0)
+    {
+        var game = Playthrough.InCity(at, facing, LocalServices.With());
         game.Bean<IStorageManager>().SetItemCount(UsableType.SmallMedkit, 0);
         game.Until(
             () => game.Bean<IAdsManager>().IsRewardReady(false) && Time.UnscaledNow > 10.5f,

@@ -3,6 +3,7 @@ using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Monetization.Tracking;
 using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Population.Police;
 using Brightwater.Game.Services.RemoteConfig;
 using Brightwater.Game.Ui.Dialogs;
 using Brightwater.Game.Ui.TimeScale;
@@ -11,7 +12,7 @@ namespace Brightwater.Game.Monetization.Prompts;
 
 /// <summary>
 /// Pauses a lethal hit and offers a rewarded advert instead: watched to the end, the hero is healed to half his
-/// health, or the fallen mate revived; declined, skipped or failed, the death goes ahead.
+/// health and let off the chase, or the fallen mate revived; declined, skipped or failed, the death goes ahead.
 /// </summary>
 public sealed class DontDieManager : Component, IDontDieManager, IPostResolved, ITimeScaleChanger
 {
@@ -43,6 +44,9 @@ public sealed class DontDieManager : Component, IDontDieManager, IPostResolved, 
 
     [Inject]
     private IRemoteConfigManager remoteConfigManager = null!;
+
+    [Inject]
+    private IPoliceManager policeManager = null!;
 
     // Mates felled while an offer is pending are kept, all of them, and answered together with it.
     private readonly List<Action> mateDontDieActionYes = [];
@@ -169,5 +173,10 @@ public sealed class DontDieManager : Component, IDontDieManager, IPostResolved, 
         playerManager.ApplyGodModeEffect();
         if (currentActorProcessor.GetCurrentActor() is IPlayerActorWithVehicle driver)
             driver.RepairVehicle(PlayerVehicleRepairPercent * driver.GetVehicleMaxHP());
+        // Saved from the blow that would have ended it, he is out of the chase, as a death or an arrest would have
+        // put him: the officers who had him down stood over him at half his health and set about him again at once,
+        // with no second offer for ten seconds. The few seconds of grace keep his first stumble from calling them back.
+        if (policeManager.CurrentCriminalPoints() > 0)
+            policeManager.ResetCriminalPoints(sendStatistics: false, setCooldown: true);
     }
 }
