@@ -6,6 +6,7 @@ using Brightwater.Game.Content.Minigames;
 using Brightwater.Game.Quests.Ui.Minigames;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Hud;
+using Brightwater.Playthroughs.Quests;
 using Brightwater.Testing;
 
 namespace Brightwater.Playthroughs.Arena;
@@ -91,6 +92,34 @@ public sealed class MiniGameQuestPlaythroughs
         }
         game.Until(() => game.CurrentQuestId == null, within: 3, "the job is done");
         Assert.True(game.Quests.IsQuestFinished(YardContent.TreadmillJob), "and counted finished");
+    }
+
+    // A new player starts at home, far from the plaza's cash machine and the gym yard: the map's card is how he finds
+    // these jobs, and its start must bring him to the machine rather than leave him a long way off.
+    [Theory]
+    [InlineData(YardContent.AtmJob)]
+    [InlineData(YardContent.TreadmillJob)]
+    public void A_machine_job_started_from_the_maps_card_meets_him_at_the_machine_and_its_game_begins_a_step_on(
+        string job
+    )
+    {
+        using var game = Playthrough.InCity();
+        var manager = game.Quests;
+        var point = manager.MapPoints.MapPoints.Single(p => p.QuestInstance.QuestId == job);
+        var (machine, playing) =
+            job == YardContent.AtmJob
+                ? (YardContent.PlazaAtm.Position, (Func<bool>)(() => game.Actor is IAtmHackingActor))
+                : (YardContent.Treadmill.Offset(0, -1.4f).Position, () => game.Actor is ITreadmillActor);
+        Assert.True(Vector3.Distance(game.Player.GetPlayerPosition(), machine) > 100f, "he starts far from it");
+
+        QuestMapPlaythroughs.OpenCard(game, point);
+        game.Press(Key.Enter);
+        game.Until(() => game.CurrentQuestId == job, within: 3, "the job starts");
+        game.ReadDialog();
+        var away = Vector3.Distance(game.Player.GetPlayerPosition(), machine);
+        Assert.True(away < 8f, $"the job meets him a few steps from the machine, where he stands {away:0} m from it");
+        game.WalkTo(machine, within: 1.2f, seconds: 10);
+        game.Until(playing, within: 2, "its game begins");
     }
 
     [Fact]

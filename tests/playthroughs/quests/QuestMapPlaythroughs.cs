@@ -289,7 +289,8 @@ public sealed class QuestMapPlaythroughs
     }
 
     /// <summary>Opens the map and clicks the icon of the quest's start point.</summary>
-    private static void OpenCard(Playthrough game, MapQuest point)
+    /// <summary>Opens the map and clicks the quest's pin, which shows its card.</summary>
+    internal static void OpenCard(Playthrough game, MapQuest point)
     {
         game.Press(Key.M);
         game.RunSeconds(1.5f);

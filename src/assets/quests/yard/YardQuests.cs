@@ -154,6 +154,8 @@ public sealed class YardContent : IQuestContent
         );
         quest.IsRepeatable = true;
         quest.NeedPreparation = false;
+        // Taken from the map, a job played on a machine meets him beside it, where a new player might never walk.
+        quest.IsNeedTeleportToStartPoint = true;
         quest.RewardContainers = StoryContent.Once(60, (Money, 350));
         return quest;
     }
@@ -181,6 +183,8 @@ public sealed class YardContent : IQuestContent
         );
         quest.IsRepeatable = true;
         quest.NeedPreparation = false;
+        // The gym yard lies some 900 m from home and the hospital: from the map the run is met at the treadmill.
+        quest.IsNeedTeleportToStartPoint = true;
         quest.RewardContainers = StoryContent.Once(60, (Money, 300));
         return quest;
     }
