@@ -10,6 +10,7 @@ using Brightwater.Game.Vehicles.Model;
 using Brightwater.Game.Vehicles.Presenters;
 using Brightwater.Game.Vehicles.Special;
 using Brightwater.Game.World.Cameras;
+using Brightwater.Playthroughs.World;
 using Brightwater.Testing;
 using Brightwater.Testing.Vehicles;
 
@@ -27,15 +28,7 @@ public sealed class ChoiceOfVehiclePlaythroughs
     public void Between_a_tank_at_his_back_and_the_mech_he_faces_the_prompt_names_the_mech_and_F_takes_it()
     {
         using var game = Playthrough.InEmptyCity(Places.Runway, Places.Runway.Yaw);
-        var hero = game.Player.GetPlayerTransform();
-        var (facing, at) = (hero.Forward.Flat.Normalized, hero.Position);
-        var tank = Spawn(game, Tank, at - facing * 4f, Quaternion.LookRotation(hero.Right));
-        // Backs up against its flank, as a player does who has walked round it.
-        var flank = HullOf(tank).ClosestPoint(at + Vector3.Up);
-        game.Player.TeleportPlayer(flank.WithY(at.Y) + facing * 0.4f, Quaternion.LookRotation(facing));
-        game.RunSeconds(0.5f);
-        var mech = game.Summon(Mech).VehicleID;
-        game.RunSeconds(1.2f);
+        var (tank, mech) = BetweenTankAndMech(game);
         Assert.True(
             Vector3.Distance(
                 HullOf(tank).ClosestPoint(game.Player.GetPlayerPosition()),
@@ -49,14 +42,61 @@ public sealed class ChoiceOfVehiclePlaythroughs
         );
 
         Assert.True(PromptNames(game, "Strider"), "the prompt names the mech");
-        // From his side and well back, over the ground between him and the mech: the sight in the middle of the screen
-        // falls there, not on him, and the tank at his back, he and the mech he faces are all in the picture.
-        var feet = game.Player.GetPlayerPosition();
-        var between = feet.LerpTo(HullOf(mech).Bounds.Center.WithY(feet.Y), 0.5f) + Vector3.Up * 1.5f;
-        game.LookFrom(between + hero.Right * 14f + Vector3.Up * 5f, between).Save("prompt-mech");
         game.Press(Key.F);
         game.Until(() => game.Actor is IDrivingActor, within: 8f, "the hero is aboard");
         Assert.Equal(mech, game.Player.GetPlayerTransform().GetInParents<VehiclePresenter>()!.ID);
+    }
+
+    // With the tank's flank 0.4 m behind him there is no room for the camera at his back: risen over him, it looked 67
+    // degrees down on his hair with the sight on his head, and the mech's feet at the top of the picture. It comes round
+    // beside him along the flank instead, and shows him whole beside the mech that he faces.
+    [Fact]
+    public void Between_a_tank_at_his_back_and_the_mech_the_camera_shows_him_whole_beside_the_mech()
+    {
+        using var game = Playthrough.InEmptyCity(Places.Runway, Places.Runway.Yaw);
+        var (_, mech) = BetweenTankAndMech(game);
+        game.RunSeconds(1f);
+
+        var camera = game.Bean<ICameraManager>();
+        var down = MathF.Asin(-camera.GetGameCameraForward().Y) * Scalar.RadToDeg;
+        Assert.True(down < 30, $"the camera looks {down:0} degrees down");
+        var sight = new CameraSight();
+        sight.Try(game, "standing with his back to the tank");
+        Assert.True(sight.Faults.Count == 0, string.Join("; ", sight.Faults));
+        var eye = camera.CurrentNearCamera();
+        var body = HullOf(mech).Bounds;
+        foreach (
+            var (point, what) in CameraSight
+                .BodyOf(game)
+                .Select(point => (point, "his body"))
+                .Append((body.Center, "the mech"))
+        )
+        {
+            var seen = eye.WorldToViewportPoint(point);
+            Assert.True(
+                seen is { Z: > 0, X: > 0 and < 1, Y: > 0 and < 1 },
+                $"{what} at {point} is out of the picture, at {seen}"
+            );
+        }
+        Assert.True(PromptNames(game, "Strider"), "the prompt names the mech");
+        game.Shot("prompt-mech");
+    }
+
+    /// <summary>
+    /// Backs him up against the flank of a tank, as a player does who has walked round it, and asks for the mech, which
+    /// comes to stand before him: the tank and the mech, by their ids.
+    /// </summary>
+    private static (int Tank, int Mech) BetweenTankAndMech(Playthrough game)
+    {
+        var hero = game.Player.GetPlayerTransform();
+        var (facing, at) = (hero.Forward.Flat.Normalized, hero.Position);
+        var tank = Spawn(game, Tank, at - facing * 4f, Quaternion.LookRotation(hero.Right));
+        var flank = HullOf(tank).ClosestPoint(at + Vector3.Up);
+        game.Player.TeleportPlayer(flank.WithY(at.Y) + facing * 0.4f, Quaternion.LookRotation(facing));
+        game.RunSeconds(0.5f);
+        var mech = game.Summon(Mech).VehicleID;
+        game.RunSeconds(1.2f);
+        return (tank, mech);
     }
 
     // The button beside the vehicle shows what F takes: a car's outline stood beside a tank, a helicopter and the mech.

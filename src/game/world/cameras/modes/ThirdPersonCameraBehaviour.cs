@@ -64,6 +64,7 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     private const float LeastClutterDistance = 1.2f;
 
     private readonly SimpleCameraInterpolation interpolationer = new();
+    private readonly CornerTurn cornerTurn = new();
     private Config? currentConfig;
     private FramingGlide framing;
     private CameraPosture posture;
@@ -132,6 +133,10 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     public CameraFovControllerSettings Fov { get; set; } = new();
 
     private Config CurrentConfig => currentConfig ?? DefaultConfig;
+
+    /// <summary>The camera that keeps him in the picture may leave its place behind him, unless he aims a gun.</summary>
+    private bool MovesFreely =>
+        KeepsBodyInPicture && CurrentConfig.Name is not (ThirdPersonConfigType.Aim or ThirdPersonConfigType.AirAim);
 
     public override string GetName() => CameraBehaviourNames.ThirdPersonCameraName;
 
@@ -211,6 +216,7 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
         // A vehicle may draw up behind a hero who stands still.
         isSettled =
             isSettled
+            && !cornerTurn.IsTurning
             && ShiftFromVehicles(posture.Rotation) == vehicleShift
             && LiftOverCrowd(posture.Rotation) == crowdLift;
         if (isSettled && !hasMoved && !HasInput(input) && interpolationer.IsInterpolationFinish)
@@ -290,6 +296,7 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
         (pull, trail, heightLag, shoulderShare, isSettled, liftTilt) = (Vector3.Zero, Vector3.Zero, 0, 1, false, 0);
         (wallLift, clutterDepth) = (0, 0);
         hasTurnedAbout = false;
+        cornerTurn.Restart();
         // Where his head was when the mode last ran, perhaps at the foot of the wall he has since climbed, would have
         // the first step take a camera over that spot for one that he runs at, and turn it round.
         if (Target is not null)
@@ -306,7 +313,25 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
         if (HasInput(input))
         {
             (rotationTimeOutTimer, hasTurnedAbout) = (0, false);
+            cornerTurn.OnLook();
             return Turn(posture.Rotation, Look.TurnFor(input, deltaTime, useRawInput));
+        }
+
+        if (MovesFreely)
+        {
+            var arm = new Vector3(HeadOffset.X + framing.Offset.X, 0, -(Distance + framing.Distance));
+            var turned = cornerTurn.Turn(
+                posture.Rotation,
+                travel,
+                deltaTime,
+                Dummy,
+                target,
+                head,
+                arm,
+                Vector3.Distance(unraised.Flat, head.Flat)
+            );
+            if (turned != posture.Rotation)
+                return turned;
         }
 
         if (TurnsWithBody)
@@ -458,9 +483,7 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     {
         unraised = camera.Position;
         var near = Vector3.Distance(camera.Position.Flat, head.Flat);
-        var rises =
-            KeepsBodyInPicture && CurrentConfig.Name is not (ThirdPersonConfigType.Aim or ThirdPersonConfigType.AirAim);
-        var wanted = rises
+        var wanted = MovesFreely
             ? MathF.Max(
                 near < HeadRoom ? head.Y + MathF.Sqrt(HeadRoom * HeadRoom - near * near) - camera.Position.Y : 0,
                 OverWall(camera.Position, target)

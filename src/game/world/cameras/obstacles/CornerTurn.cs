@@ -1,0 +1,142 @@
+using Brightwater.Engine.Physics;
+
+namespace Brightwater.Game.World.Cameras.Obstacles;
+
+/// <summary>
+/// With his back to a tank's flank or a van's side there is no room behind him, and a camera risen over him could only
+/// look steeply down on his hair. As he comes to a stand there the view comes round beside him, along the vehicle, by
+/// the least turn that gives the camera room: from there it sees him whole, at its own height, with what he faces
+/// beside him. It turns once for each stand; a view that the player turns there himself is kept. A wall at his back
+/// keeps the camera that rises over his shoulder.
+/// </summary>
+internal sealed class CornerTurn
+{
+    /// <summary>
+    /// How near his head, in metres, the camera is pressed before it rises, under which he is cornered; and the room
+    /// behind him that a turn has to find.
+    /// </summary>
+    private const float Cornered = 0.6f;
+    private const float Roomy = 1.5f;
+
+    /// <summary>The room kept round the camera, as the walls keep it.</summary>
+    private const float Clearance = 0.2f;
+
+    /// <summary>The turns tried, in degrees, from the least to the most, either way.</summary>
+    private const float TurnStep = 5f;
+    private const float FarthestTurn = 105f;
+
+    /// <summary>Seconds that the camera has to stay pressed into him before he is taken as cornered.</summary>
+    private const float Settling = 0.3f;
+
+    /// <summary>Metres a second above which he walks rather than stands.</summary>
+    private const float Walking = 0.5f;
+
+    /// <summary>How fast the view comes round, as a share of what is left a second, and the degrees left at which it is done.</summary>
+    private const float TurnRate = 4f;
+    private const float Done = 0.5f;
+
+    /// <summary>Degrees still to turn about the vertical; zero while no turn is under way.</summary>
+    private float left;
+
+    /// <summary>
+    /// Seconds for which the camera has been pressed into him by a vehicle. Just after a jump or a turn it passes near
+    /// him on its way, and it is a corner only where it stays.
+    /// </summary>
+    private float cornered;
+
+    /// <summary>He has come to a stand since the last turn or the player's own, and the view may come round once.</summary>
+    private bool mayTurn;
+
+    public bool IsTurning => left != 0;
+
+    public void Restart() => (left, mayTurn, cornered) = (0, true, 0);
+
+    /// <summary>The player turns the view himself: it is his to keep until he walks on.</summary>
+    public void OnLook() => (left, mayTurn) = (0, false);
+
+    /// <summary>
+    /// The view, turned on its way round out of the corner where he stands; the view as it was where he walks, has the
+    /// room he needs, or has nowhere better to go.
+    /// </summary>
+    /// <param name="arm">The camera's place from his head for a view looking straight ahead.</param>
+    /// <param name="near">How far from his head, across the ground, the camera stood before it rose over him.</param>
+    public Quaternion Turn(
+        Quaternion view,
+        Vector3 travel,
+        float deltaTime,
+        ICameraDummy dummy,
+        Transform body,
+        Vector3 head,
+        Vector3 arm,
+        float near
+    )
+    {
+        if (deltaTime <= 0)
+            return view;
+
+        if (travel.Flat.Length() > Walking * deltaTime)
+        {
+            (left, mayTurn, cornered) = (0, true, 0);
+            return view;
+        }
+
+        var isPressed = mayTurn && near < Cornered && RoomBehind(view, 0, dummy, body, head, arm).ByVehicle;
+        cornered = isPressed ? cornered + deltaTime : 0;
+        if (mayTurn && left == 0 && cornered >= Settling)
+        {
+            left = LeastTurnToRoom(view, dummy, body, head, arm);
+            mayTurn = false;
+        }
+
+        if (left == 0)
+            return view;
+
+        var step = MathF.Abs(left) < Done ? left : left * (1 - MathF.Exp(-TurnRate * deltaTime));
+        left -= step;
+        if (MathF.Abs(left) < float.Epsilon)
+            left = 0;
+        return Quaternion.Euler(0, step, 0) * view;
+    }
+
+    /// <summary>The least turn, either way, after which the camera has its room behind him; zero where none has.</summary>
+    private static float LeastTurnToRoom(Quaternion view, ICameraDummy dummy, Transform body, Vector3 head, Vector3 arm)
+    {
+        for (var turn = TurnStep; turn <= FarthestTurn; turn += TurnStep)
+        {
+            var (right, leftward) = (
+                RoomBehind(view, turn, dummy, body, head, arm).Room,
+                RoomBehind(view, -turn, dummy, body, head, arm).Room
+            );
+            if (MathF.Max(right, leftward) >= Roomy)
+                return right >= leftward ? turn : -turn;
+        }
+
+        return 0;
+    }
+
+    /// <summary>The room for the camera behind his head with the view so turned, and whether a vehicle is what ends it.</summary>
+    private static (float Room, bool ByVehicle) RoomBehind(
+        Quaternion view,
+        float turn,
+        ICameraDummy dummy,
+        Transform body,
+        Vector3 head,
+        Vector3 arm
+    )
+    {
+        var way = Quaternion.Euler(0, turn, 0) * view * arm;
+        var room = Vector3.Distance(head, dummy.Reach(body, head, head + way));
+        return
+            PhysicsWorld.SphereCast(
+                head,
+                Clearance,
+                way.Normalized,
+                out var hit,
+                room,
+                Layers.VehicleMask,
+                Triggers.Ignore
+            ) && !hit.Collider.Transform.IsChildOf(body)
+            ? (hit.Distance, true)
+            : (room, false);
+    }
+}
