@@ -1,6 +1,9 @@
 using Brightwater.Engine.Input;
+using Brightwater.Engine.Physics;
 using Brightwater.Game.Npc.Waves;
 using Brightwater.Game.Ui.Notifications;
+using Brightwater.Game.World;
+using Brightwater.Game.World.Cameras;
 using Brightwater.Testing;
 using Brightwater.Testing.Combat;
 using Brightwater.Testing.Npc;
@@ -14,6 +17,11 @@ internal static class ArenaPlay
 
     // Metres: well within the gun's range, past which its bullets weaken and scatter.
     private const float FarthestShot = 30f;
+
+    // Seconds that he steps aside, turned to his man, when a mast hides the man or the gun; and the metres that show
+    // the step got him nowhere, pressed against a wall or a man.
+    private const float StepAside = 0.4f;
+    private const float NoStep = 0.1f;
 
     public static NpcGeneratorManager Generator(Playthrough game) =>
         (NpcGeneratorManager)game.Bean<INpcGeneratorManager>();
@@ -31,6 +39,7 @@ internal static class ArenaPlay
     {
         var generator = Generator(game);
         var end = Time.Now + within;
+        var aside = Key.D;
         while (!until())
         {
             if (Time.Now > end)
@@ -64,14 +73,47 @@ internal static class ArenaPlay
             // One who keeps his distance across the floor is out of the gun's reach: he closes in first.
             if (Vector3.Distance(npc.GetInstancePosition(), game.Player.GetPlayerPosition()) > FarthestShot)
                 game.WalkTo(npc.GetInstancePosition(), within: FarthestShot - 10f, seconds: 30f);
+            // A light mast takes every bullet, as the player sees it does, where it stands between the camera and his
+            // man, or where the gun at his hip pokes into it: he steps round it, the same way while that gets him on,
+            // until he sees both the man's chest and the muzzle.
+            if (IsOutOfSight(game, npc.Chest))
+            {
+                var from = game.Player.GetPlayerPosition();
+                game.Holding([aside], () => game.Track(() => npc.Chest, StepAside));
+                if ((game.Player.GetPlayerPosition() - from).Flat.Length() < NoStep)
+                    aside = aside == Key.D ? Key.A : Key.D;
+                continue;
+            }
             // He stands his ground and fires at whoever is nearest, even one at his elbow: backing off from each
             // who came close walked him into a corner, where the whole wave stood round him.
             game.Holding(
                 [Key.MouseLeft],
-                () => game.Track(() => npc.Chest, 6, () => !game.Npcs.IsNPCAlive(id) || until())
+                () =>
+                    game.Track(
+                        () => npc.Chest,
+                        6,
+                        () => !game.Npcs.IsNPCAlive(id) || until() || IsOutOfSight(game, npc.Chest)
+                    )
             );
         }
     }
+
+    private static bool IsOutOfSight(Playthrough game, Vector3 chest)
+    {
+        var eye = game.Bean<ICameraManager>().GetShootRay().Origin;
+        var muzzle = game.Player.GetCurrentPlayerPresenter().GetMuzzleTransform()?.Position ?? eye;
+        return IsSceneryBetween(eye, chest) || IsSceneryBetween(eye, muzzle);
+    }
+
+    private static bool IsSceneryBetween(Vector3 from, Vector3 to) =>
+        PhysicsWorld.Raycast(
+            from,
+            (to - from).Normalized,
+            out _,
+            Vector3.Distance(from, to),
+            Layers.SceneryMask,
+            Triggers.Ignore
+        );
 }
 
 /// <summary>The arena's bean and the hero's sudden end, for its playthroughs.</summary>
