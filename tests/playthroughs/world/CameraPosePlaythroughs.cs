@@ -50,16 +50,13 @@ public sealed class CameraPosePlaythroughs
             Sample(game, "walking down the alley", seconds: 4f, turn: 360f, keys: [Key.W]);
         }
 
+        if (district == "Stadium")
+            AlongTheStand(game);
+
         // On foot past the nearest clutter, with the view swung round him as a player looks about while he walks.
         foreach (var (spot, along) in Clutter(place, count: 3))
             Walk(game, spot, along);
-        game.Shot(
-            district switch
-            {
-                "Stadium" => "camera-stadium",
-                _ => $"camera-{district.ToLowerInvariant()}",
-            }
-        );
+        game.Shot($"camera-{district.ToLowerInvariant()}{(district == "Stadium" ? "-looking-about" : "")}");
         Climb(game);
         Fly(game, place);
         Drive(game, place);
@@ -79,6 +76,24 @@ public sealed class CameraPosePlaythroughs
             sight.Faults.Count == 0,
             $"{sight.Faults.Count} of {sight.Poses} poses: {string.Join("; ", sight.Faults.Take(12))}"
         );
+    }
+
+    /// <summary>
+    /// Along the foot of the stand nearest him, with the view kept along it, as a player walks round the track: the stand
+    /// on his left, so that the camera over his right shoulder is on the track's side of him. The picture is taken as he
+    /// goes, where it was taken at the end of a half turn of the view beside the clutter, with the lens up against the
+    /// seats.
+    /// </summary>
+    private void AlongTheStand(Playthrough game)
+    {
+        var (point, normal) = CameraSight.NearestWall(game.Player.GetPlayerPosition(), range: 150, taller: 10);
+        var spot = (point + normal * 1.2f).WithY(game.Player.GetPlayerPosition().Y + 0.3f);
+        game.Player.TeleportPlayer(spot, Quaternion.LookRotation(Vector3.Cross(normal, Vector3.Up)));
+        game.RunSeconds(0.4f);
+        game.Bean<ICameraManager>().ResetCameraToDefaultPosition();
+        game.RunSeconds(0.2f);
+        Sample(game, "walking along the stand", seconds: 2f, turn: 0, keys: [Key.W]);
+        game.Shot("camera-stadium");
     }
 
     private void Walk(Playthrough game, Vector3 spot, Vector3 along)
