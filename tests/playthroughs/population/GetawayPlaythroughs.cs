@@ -301,13 +301,13 @@ public sealed class GetawayPlaythroughs
     /// Over the officer's shoulder, looking past him at the hero he runs after, so that the uniform fills the front of
     /// the picture and the quarry runs off ahead: from the first of a few places, each further back and higher than the
     /// last, that stands in the open and sees both, the hero from his head to his hips, over the cars and the palms in
-    /// between.
+    /// between. The view is turned between the two and given the longest lens that holds them both, the officer from
+    /// his head to his hips and the hero from his head to his feet.
     /// </summary>
     /// <returns>Whether the picture was taken: where no place frames the two, as with the hero under an awning, it waits
     /// for a later moment of the chase rather than look down on a roof.</returns>
     private static bool PictureOfTheChase(Playthrough game, Vector3 officer)
     {
-        const float ChaseLens = 38f;
         var hero = game.Player.GetPlayerPosition();
         var ahead = (hero - officer).Flat.Normalized;
         var aside = Vector3.Cross(Vector3.Up, ahead);
@@ -319,26 +319,59 @@ public sealed class GetawayPlaythroughs
             (5f, -2f, 3.5f),
             (6f, 1f, 6f),
         ];
-        var middle = hero.LerpTo(officer, 0.3f) + Vector3.Up;
         var eyes = places
             .Select(place => officer - ahead * place.Back + aside * place.Aside + Vector3.Up * place.Up)
             .ToList();
         // Of the places that frame both, one whose view of the way between them no palm's trunk or lamp post cuts in
         // two, where there is such a place.
-        var from = eyes.Where(eye =>
+        var shot = eyes.Where(eye =>
                 IsOpen(eye)
                 && Sees(eye, hero + Vector3.Up * 1.3f)
                 && Sees(eye, hero + Vector3.Up * 0.5f)
                 && Sees(eye, officer + Vector3.Up * 1.3f)
             )
             .OrderBy(eye => Sees(eye, officer.LerpTo(hero, 0.5f) + Vector3.Up * 1.3f) ? 0 : 1)
-            .Cast<Vector3?>()
-            .FirstOrDefault();
-        if (from is null)
+            .Select(eye => (Eye: eye, Framing: Framing(eye, hero, officer)))
+            .FirstOrDefault(shot => shot.Framing is not null);
+        if (shot.Framing is not { } framing)
             return false;
-        // A longer lens than the player's, so that the hero some 15 m off is not a speck beyond the officer.
-        game.LookFrom(from.Value, middle, fieldOfView: ChaseLens).Save("police-one-star");
+        game.LookFrom(shot.Eye, shot.Eye + framing.Look, fieldOfView: framing.Lens).Save("police-one-star");
         return true;
+
+        // A longer lens than the player's where one holds both, so that the hero some 15 m off is not a speck beyond
+        // the officer; the player's own where only that does.
+        static (Vector3 Look, float Lens)? Framing(Vector3 eye, Vector3 hero, Vector3 officer)
+        {
+            ReadOnlySpan<Vector3> held =
+            [
+                hero + Vector3.Up * 1.8f,
+                hero,
+                officer + Vector3.Up * 1.8f,
+                officer + Vector3.Up * 0.9f,
+            ];
+            var look = (
+                (hero + Vector3.Up - eye).Normalized + (officer + Vector3.Up * 1.2f - eye).Normalized
+            ).Normalized;
+            var turn = Quaternion.LookRotation(look).Inverted;
+            foreach (var lens in (ReadOnlySpan<float>)[38f, 45f, 52f, 60f])
+            {
+                // A tenth of the picture is left round the two, at the screen's own shape.
+                var half = MathF.Tan(lens / 2 * Scalar.DegToRad) * 0.9f;
+                var fits = true;
+                foreach (var point in held)
+                {
+                    var seen = turn * (point - eye);
+                    fits &=
+                        seen.Z > 0
+                        && MathF.Abs(seen.Y) < seen.Z * half
+                        && MathF.Abs(seen.X) < seen.Z * half * Screen.Width / (float)Screen.Height;
+                }
+                if (fits)
+                    return (look, lens);
+            }
+
+            return null;
+        }
 
         static bool IsOpen(Vector3 eye) =>
             PhysicsWorld.OverlapSphere(eye, 0.5f, new Collider[1], Solid(), Triggers.Ignore) == 0;
