@@ -2,6 +2,7 @@ using System.Globalization;
 using System.IO;
 using System.Text.Json;
 using Brightwater.Assets.Activities;
+using Brightwater.Assets.Monetization;
 using Brightwater.Assets.Scenes;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
@@ -10,6 +11,7 @@ using Brightwater.Game.Casino.Machines;
 using Brightwater.Game.Casino.Wheel;
 using Brightwater.Game.Combat.Mods;
 using Brightwater.Game.Combat.Weapons;
+using Brightwater.Game.Content.Activities;
 using Brightwater.Game.Content.Minigames;
 using Brightwater.Game.Content.Progression.Arena;
 using Brightwater.Game.Content.Progression.Challenges;
@@ -96,6 +98,7 @@ public sealed class LedgerPlaythroughs
         ("the city's wheel, whose prize may be a thing", Moves.Nothing, SpinTheCityWheel),
         ("the store's free adverts", Moves.EarnsMoney | Moves.EarnsGems, WatchFreeAdverts),
         ("packs of the store", Moves.EarnsMoney | Moves.EarnsGems, BuyPacks),
+        ("the prompt for a rating, which free play brings", Moves.EarnsGems, RateTheGame),
         ("a weapon offered at a discount", Moves.SpendsMoney, TakeTheShopOffer),
         ("the shop", Moves.SpendsMoney, BuyInTheShop),
         ("the treadmill", Moves.EarnsMoney, RunOnTheTreadmill),
@@ -108,6 +111,13 @@ public sealed class LedgerPlaythroughs
             Moves.EarnsMoney | Moves.SpendsMoney | Moves.SpendsGems,
             BuyPropertiesAndCollect
         ),
+        // The lent weapon is offered in its own currency, money or gems; either is counted.
+        (
+            "a death: the phone's weapon job, the lent weapon offered after it, and the timed pack of a first waking",
+            Moves.EarnsMoney | Moves.EarnsGems,
+            WakeToTheWeaponJobAndTheTimedPack
+        ),
+        ("a gift at the donate point", Moves.EarnsGems, GiveAtTheDonatePoint),
         ("the day's five tasks and the strip's gems for the day", Moves.EarnsMoney | Moves.EarnsGems, DoTheDaysTasks),
         ("an achievement's level", Moves.EarnsMoney, ClaimAnAchievement),
         ("a collection", Moves.EarnsMoney, CompleteACollection),
@@ -133,8 +143,6 @@ public sealed class LedgerPlaythroughs
         );
         var preferences = game.Bean<IPreferenceManager>();
         preferences.SaveValue(FirstSteps.GivenKey, int.MaxValue);
-        // Half an hour would otherwise meet the prompt for a rating.
-        preferences.SaveValue(RateKeyContainer.NeedShowRateUs, false);
         Assert.False(preferences.LoadValue(Playthrough.WelcomeBonusKey, false), "the welcome bonus is still to come");
         var journal = DataFolder.PathOf(LocalAnalytics.FileName);
         var storage = game.Bean<IStorageManager>();
@@ -260,6 +268,122 @@ public sealed class LedgerPlaythroughs
             game.Press(Key.Enter);
             LeaveTheMenu(game);
         }
+    }
+
+    /// <summary>
+    /// Free play until the prompt for a rating opens by itself, as it does after seven minutes of it; five stars, the
+    /// prompt's own choice, pay its gems, and the reward window that shows them is closed.
+    /// </summary>
+    private static void RateTheGame(Playthrough game)
+    {
+        var view = game.Bean<IRateUsView>();
+        var ads = game.Bean<LocalAdService>();
+        for (var waited = 0; !view.IsActive(); waited++)
+        {
+            Assert.True(waited < RateUsUIController.RateUsDefaultShowSeconds, "the prompt for a rating opens");
+            game.RunIdle(1);
+            if (ads.IsShowing && game.Shows("Completed"))
+                game.Press(Key.Escape);
+        }
+        game.RunSeconds(0.5f);
+        Assert.Equal(5, ((RateUsView)view).GetRate());
+        game.Press(KeyTable.Press);
+        game.RunSeconds(0.5f);
+        Assert.False(view.IsActive(), "the rating is given");
+        var window = game.Bean<IGameRewardView>();
+        Assert.True(window.IsActive(), "the reward window shows the rating's gems");
+        game.Press(Key.Enter);
+        LeaveTheMenu(game);
+    }
+
+    /// <summary>
+    /// A death, which rings the phone with the weapon job, answered by its card's key: the job is played to its end
+    /// with the weapon it lends, and its reward taken. Up again for a while, he is offered the timed pack, bought by its
+    /// key and the store's confirmation. The lent weapon, which the shop offers below its price once the job is done,
+    /// is bought by the offer's button; where the purse falls short, the offer sends him to change gems or to the store,
+    /// as it sends a player, and he comes back to buy.
+    /// </summary>
+    private static void WakeToTheWeaponJobAndTheTimedPack(Playthrough game)
+    {
+        var (hero, manager) = (game.Player, QuestPlay.Manager(game));
+        var call = QuestPlay.Text(game, "IncomingCallKey");
+        hero.CallDie();
+        game.Until(() => game.Shows(call), within: 8, "the phone rings");
+        game.Press(KeyTable.Press);
+        game.Until(() => manager.CurrentQuest == manager.DefaultWeaponQuest, within: 2, "the weapon job starts");
+        game.Until(hero.IsAlive, within: 10, "he wakes");
+
+        var pack = game.Bean<LimitedOfferView>();
+        game.Until(() => pack.IsOpened, within: 2 * LimitedOfferUIController.AfterWakingSeconds, "the pack is offered");
+        game.RunSeconds(0.5f);
+        game.Press(Key.Enter);
+        game.Until(() => game.Bean<LocalStoreView>().IsAsking, within: 2, "the store asks to confirm");
+        game.Press(Key.Enter);
+        game.RunSeconds(0.5f);
+        Assert.False(pack.IsOpened, "the pack is bought");
+        game.Until(game.Bean<IGameRewardView>().IsActive, within: 2, "the reward window shows the pack");
+        game.Press(Key.Enter);
+        game.RunSeconds(0.5f);
+
+        var lent = game.Bean<IPlayerWeaponManager>().GetEquippedWeapon(ShotSlot.Shoot)!.GetName();
+        Assert.Equal(manager.WeaponOffers.GetWeaponName(), lent);
+        QuestPlay.PlayToTheEnd(game);
+        Assert.Contains(manager.DefaultWeaponQuest!.QuestId, manager.FinishedQuests);
+        var reward = game.Bean<IGameRewardView>();
+        game.Until(reward.IsActive, within: 5, "the job's reward window opens");
+        game.RunSeconds(1.5f);
+        game.Press(Key.Enter);
+
+        var storage = game.Bean<IStorageManager>();
+        var offer = (OfferPanelView)game.Bean<IOfferPanelView>();
+        game.Until(offer.IsActive, within: 5, "the shop offers the lent weapon");
+        var panel = (OfferPanelUIController)game.Bean<IOfferPanelUIController>();
+        Assert.Equal(lent, panel.OfferedItem!.GetName());
+        var exchange = (ExchangeView)game.Bean<IExchangeView>();
+        var store = game.Bean<IAPView>();
+        for (var tries = 0; tries < 4 && storage.GetItemCount(lent) == 0; tries++)
+        {
+            game.Click("OfferBuy");
+            game.RunSeconds(0.5f);
+            if (exchange.IsOpened)
+            {
+                game.Press(Key.Enter);
+                game.RunSeconds(0.5f);
+            }
+            else if (store.IsOpened)
+            {
+                game.Click(store.GetOpenedViewTab() == IAPViewTab.Gems ? "Handful of gems" : "Wallet");
+                game.Until(() => game.Bean<LocalStoreView>().IsAsking, within: 2, "the store asks to confirm");
+                game.Press(Key.Enter);
+                game.RunSeconds(1);
+                game.Press(Key.Enter);
+                game.RunSeconds(0.5f);
+                if (store.IsOpened)
+                    game.Press(Key.Escape);
+                game.RunSeconds(0.5f);
+            }
+        }
+        Assert.Equal(1, storage.GetItemCount(lent));
+        LeaveTheMenu(game);
+    }
+
+    /// <summary>The first gift of the donate point's window, chosen by its key at the stand, and the store's confirmation.</summary>
+    private static void GiveAtTheDonatePoint(Playthrough game)
+    {
+        game.Player.TeleportPlayer(PromptsFeature.DonatePoint, Quaternion.Identity);
+        var panel = (ActivityOfferPanel)game.Bean<IActivityOfferPanel>();
+        game.Until(() => panel.Shown is not null, within: 3, "the stand offers itself");
+        game.RunSeconds(0.3f);
+        game.Press(OfferButton.OfferKey);
+        var view = game.Bean<DonateView>();
+        game.Until(() => view.IsOpened, within: 2, "the donate window opens");
+        game.RunSeconds(0.5f);
+        game.Press(Key.Digit1);
+        game.Until(() => game.Bean<LocalStoreView>().IsAsking, within: 2, "the store asks to confirm");
+        game.Press(Key.Enter);
+        game.RunSeconds(0.5f);
+        Assert.True(view.AfterBuyPanel.ActiveSelf, "the window thanks him for the gift");
+        LeaveTheMenu(game);
     }
 
     /// <summary>The first thing the shop offers, bought with its key.</summary>
