@@ -302,7 +302,7 @@ public sealed class GetawayPlaythroughs
     /// the picture and the quarry runs off ahead: from the first of a few places, each further back and higher than the
     /// last, that stands in the open and sees both, the hero from his head to his hips, over the cars and the palms in
     /// between. The view is turned between the two and given the longest lens that holds them both, the officer from
-    /// his head to his hips and the hero from his head to his feet.
+    /// his head to his feet and the hero from his head to his feet.
     /// </summary>
     /// <returns>Whether the picture was taken: where no place frames the two, as with the hero under an awning, it waits
     /// for a later moment of the chase rather than look down on a roof.</returns>
@@ -347,7 +347,7 @@ public sealed class GetawayPlaythroughs
                 hero + Vector3.Up * 1.8f,
                 hero,
                 officer + Vector3.Up * 1.8f,
-                officer + Vector3.Up * 0.9f,
+                officer,
             ];
             var look = (
                 (hero + Vector3.Up - eye).Normalized + (officer + Vector3.Up * 1.2f - eye).Normalized
