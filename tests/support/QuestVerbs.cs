@@ -84,13 +84,19 @@ public static class QuestVerbs
 
         /// <summary>
         /// Drives with W and S, steering with A and D, towards the goal, slowing down as a driver does near it, until
-        /// the car stands that close to it.
+        /// the car stands that close to it. A goal by the road he drives to by the lanes, as the traffic does, keeping
+        /// to his own and turning back in a junction where the goal lies behind him; off the road, straight there.
         /// </summary>
         public void DriveTo(Vector3 goal, float within, float seconds = 60f)
         {
-            if (!game.Drive(goal, within, game.Clock.Seconds + seconds, goesRound: true))
+            var deadline = game.Clock.Seconds + seconds;
+            var here = game.Player.GetPlayerPosition();
+            var route = Flat(goal - here).Length() > within ? LaneRoute.Find(here, game.Ride.Forward, goal) : null;
+            var driver = route is null ? null : new LaneDriver(game, route, goal);
+            if (driver?.Follow(ref deadline) == false || !game.Drive(goal, within, deadline, goesRound: true))
                 throw new TimeoutException(
-                    $"He did not drive to {goal} within {seconds} s; he is at {game.Player.GetPlayerPosition()}."
+                    $"He did not drive to {goal} within {seconds} s; he is at {game.Player.GetPlayerPosition()}"
+                        + (driver is { HeldUp: not "" } ? $", last held up {driver.HeldUp}." : ".")
                 );
         }
 

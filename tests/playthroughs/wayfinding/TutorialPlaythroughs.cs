@@ -51,8 +51,6 @@ public sealed class TutorialPlaythroughs
         game.Until(() => tutorial.IsTutorialShowing(), within: 2, "the driving step shows");
         game.HoldUntil(Key.W, () => !game.Shows("Hold W to drive"), within: 4, "he has driven");
         Assert.Equal(TutorialScenarios.Driving, At(tutorial));
-        // Into the avenue beside the car first, then down it, rather than across the kerb towards the mark.
-        game.DriveTo(TutorialQuest.DriveEnd.Position with { Z = game.Player.GetPlayerPosition().Z }, within: 8f);
         game.DriveTo(TutorialQuest.DriveEnd.Position, within: 6f);
         game.Until(() => At(tutorial) == TutorialScenarios.GetOutFromCar, within: 2, "the drive's mark is reached");
         game.Shot("tutorial-drive");
@@ -212,7 +210,6 @@ public sealed class TutorialPlaythroughs
         PlayUpToTheCar(game, tutorial, shots: false, triesTheSelector: false);
         TakeTheWheel(game, tutorial, game.Bean<TutorialMissionDirector>().Car!);
         var mark = TutorialQuest.DriveEnd.Position;
-        game.DriveTo(mark with { Z = game.Player.GetPlayerPosition().Z }, within: 8f);
         game.DriveTo(mark, within: 6f);
         game.Until(() => game.Quests.CurrentQuest?.CurrentTask is GetOutToPointTask, within: 2, "the mark is reached");
 
