@@ -342,13 +342,7 @@ public sealed class GetawayPlaythroughs
         // the officer; the player's own where only that does.
         static (Vector3 Look, float Lens)? Framing(Vector3 eye, Vector3 hero, Vector3 officer)
         {
-            ReadOnlySpan<Vector3> held =
-            [
-                hero + Vector3.Up * 1.8f,
-                hero,
-                officer + Vector3.Up * 1.8f,
-                officer,
-            ];
+            ReadOnlySpan<Vector3> held = [hero + Vector3.Up * 1.8f, hero, officer + Vector3.Up * 1.8f, officer];
             var look = (
                 (hero + Vector3.Up - eye).Normalized + (officer + Vector3.Up * 1.2f - eye).Normalized
             ).Normalized;
