@@ -197,6 +197,26 @@ public sealed class CanvasTests : EngineTest
     }
 
     [Fact]
+    public void A_strip_of_a_few_tiles_stands_in_the_middle_of_its_window_and_a_long_one_scrolls_from_its_edge()
+    {
+        var strip = root.ScrollList(spacing: 0, horizontal: true).Sized(400, 100);
+        strip.CentresShortContent = true;
+        for (var i = 0; i < 2; i++)
+            strip.Content.Child($"{i}").Sized(100, 80);
+        RunFrames(3);
+        var middle = strip.Content.ScreenCenter.X - strip.Rect.ScreenCenter.X;
+        Assert.True(MathF.Abs(middle) < 0.5f, $"two tiles stand {middle} off the middle");
+
+        for (var i = 2; i < 8; i++)
+            strip.Content.Child($"{i}").Sized(100, 80);
+        RunFrames(3);
+        Assert.Equal(0, strip.Content.Offset.X);
+        strip.JumpTo(100);
+        RunFrames();
+        Assert.Equal(-100, strip.Content.Offset.X);
+    }
+
+    [Fact]
     public void An_unrestricted_list_tells_its_owner_of_drags_and_moves_and_coasts_only_with_inertia()
     {
         var list = root.ScrollList(spacing: 0).Sized(200, 300);

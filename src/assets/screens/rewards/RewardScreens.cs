@@ -30,7 +30,7 @@ public sealed class RewardScreens : IGlobalFeature
         view.Arrows.Add(strip.Icon(Icon.ChevronLeft, 28, Theme.Secondary).SceneObject);
         var list = strip.ScrollList(12, horizontal: true).Growing();
         list.Rect.Tall(RowHeight);
-        list.Content.Require<RowLayout>().Justify = Align.Center;
+        list.CentresShortContent = true;
         view.ScrollRect = list;
         view.ContentHolder = list.Content;
         view.Arrows.Add(strip.Icon(Icon.ChevronRight, 28, Theme.Secondary).SceneObject);

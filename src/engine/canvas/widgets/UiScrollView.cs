@@ -75,6 +75,12 @@ public sealed class UiScrollView : UiPart, IDragHandler, IWheelHandler
         set => (restsOnLines, knownExtents) = (value, default);
     }
 
+    /// <summary>
+    /// Whether content shorter than the window stands in its middle, as a few tiles in a wide strip should, rather
+    /// than at its leading edge with the rest of the window empty.
+    /// </summary>
+    public bool CentresShortContent { get; set; }
+
     /// <summary>An optional bar, anchored within its parent to show which part is in view.</summary>
     public UiRect? Thumb { get; set; }
 
@@ -173,7 +179,9 @@ public sealed class UiScrollView : UiPart, IDragHandler, IWheelHandler
     {
         if (!Unrestricted)
             Position = Scalar.Clamp(Position, 0, Reach);
-        Content.Offset = IsHorizontal ? new Vector2(-Position, 0) : new Vector2(0, -Position);
+        var slack = Along(Rect.Extent) - Along(Content.Extent);
+        var lead = CentresShortContent && slack > 0 ? slack / 2 : -Position;
+        Content.Offset = IsHorizontal ? new Vector2(lead, 0) : new Vector2(0, lead);
         ShowThumb();
         if (Position == shownPosition)
             return;
