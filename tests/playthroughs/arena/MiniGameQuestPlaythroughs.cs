@@ -99,7 +99,7 @@ public sealed class MiniGameQuestPlaythroughs
     [Theory]
     [InlineData(YardContent.AtmJob)]
     [InlineData(YardContent.TreadmillJob)]
-    public void A_machine_job_started_from_the_maps_card_meets_him_at_the_machine_and_its_game_begins_a_step_on(
+    public void A_machine_job_started_from_the_maps_card_meets_him_facing_the_machine_and_its_game_begins_a_step_on(
         string job
     )
     {
@@ -118,6 +118,17 @@ public sealed class MiniGameQuestPlaythroughs
         game.ReadDialog();
         var away = Vector3.Distance(game.Player.GetPlayerPosition(), machine);
         Assert.True(away < 8f, $"the job meets him a few steps from the machine, where he stands {away:0} m from it");
+        var turn = Vector3.Angle(
+            (machine - game.Player.GetPlayerPosition()) with
+            {
+                Y = 0,
+            },
+            game.Player.GetPlayerTransform().Forward with
+            {
+                Y = 0,
+            }
+        );
+        Assert.True(turn < 60, $"and facing it, where it lies {turn:0} degrees off his nose");
         game.WalkTo(machine, within: 1.2f, seconds: 10);
         game.Until(playing, within: 2, "its game begins");
     }

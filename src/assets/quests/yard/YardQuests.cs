@@ -164,7 +164,7 @@ public sealed class YardContent : IQuestContent
     {
         var quest = StoryContent.Quest(
             TreadmillJob,
-            Treadmill.Offset(1.5f, -3.5f, 180),
+            Treadmill.Offset(1.5f, -3.5f),
             q =>
             {
                 q.Talk(1, 0, Phone("Dex"), Hero);
