@@ -125,26 +125,38 @@ internal static class WheelsPlay
                 var lookAhead = Math.Clamp(game.Speed / 3.6f * 1.1f, 15f, 45f);
                 return Ahead(game.Player.GetPlayerPosition(), from + right, to + right, lookAhead);
             },
-            () => IsCornerAhead(game, race) ? MathF.Min(kmh, CornerKmh) : kmh,
+            () => MathF.Min(kmh, CornerSpeedAhead(game, race)),
             until ?? (() => race.Finishers.Any(racer => racer.DriverName == RaceTask.PlayerDriverName)),
             seconds: 240f
         );
     }
 
-    /// <summary>Whether the course turns hard at the checkpoint he heads for, which he is near enough to brake for.</summary>
-    private static bool IsCornerAhead(Playthrough game, RaceTask race)
+    /// <summary>
+    /// The speed from which he can still brake for the next hard turn of the course ahead of him, in km/h: a driver who
+    /// means to make the turn and not run on past it brakes the sooner the faster he comes, and no sooner than that.
+    /// </summary>
+    private static float CornerSpeedAhead(Playthrough game, RaceTask race)
     {
-        const float BrakingRoom = 70f;
-        var index = race.PlayerPointIndex;
-        if (index == 0 || index + 1 >= race.WayPoints.Length)
-            return false;
-        var (from, at, on) = (
-            race.WayPoints[index - 1].Position,
-            race.WayPoints[index].Position,
-            race.WayPoints[index + 1].Position
-        );
-        var bend = Vector3.Dot(((at - from) with { Y = 0 }).Normalized, ((on - at) with { Y = 0 }).Normalized);
-        return bend < 0.85f && Vector3.Distance(game.Player.GetPlayerPosition(), at) < BrakingRoom;
+        const float Braking = 6f;
+        const float Margin = 15f;
+        var points = race.WayPoints.Select(point => point.Position with { Y = 0 }).ToArray();
+        var here = game.Player.GetPlayerPosition() with { Y = 0 };
+        var way = 0f;
+        for (var i = race.PlayerPointIndex; i + 1 < points.Length; i++)
+        {
+            var before = i == race.PlayerPointIndex ? here : points[i - 1];
+            way += Vector3.Distance(before, points[i]);
+            var bend = Vector3.Dot(
+                (points[i] - (i == 0 ? here : points[i - 1])).Normalized,
+                (points[i + 1] - points[i]).Normalized
+            );
+            if (bend < 0.85f)
+            {
+                var corner = CornerKmh / 3.6f;
+                return MathF.Sqrt(corner * corner + 2f * Braking * MathF.Max(way - Margin, 0f)) * 3.6f;
+            }
+        }
+        return float.PositiveInfinity;
     }
 
     /// <summary>A point some way ahead on the line from one point to the next, so that he keeps to the line.</summary>

@@ -1,5 +1,7 @@
+using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Quests.Yard;
 using Brightwater.Game.Quests.Engine;
+using Brightwater.Game.Quests.Tasks;
 using Brightwater.Testing;
 
 namespace Brightwater.UnitTests.Quests;
@@ -26,5 +28,36 @@ public sealed class ShippedQuestTests
 
         Assert.True(kinds.Count > 0);
         Assert.Empty(kinds.Where(kind => !used.Contains(kind)).Select(kind => kind.Name).Order());
+    }
+
+    // A car put at street level where the road is a bridge's deck stands under the deck and drops into the canal:
+    // every car of a race's grid, his and the opponents', stands on the road's own surface.
+    [Fact]
+    public void Every_car_on_a_race_grid_stands_on_the_road_surface()
+    {
+        using var game = Playthrough.InCity();
+        var steps = game
+            .Quests.QuestLinesList.QuestLines.SelectMany(line => line.QuestList)
+            .Where(quest => quest.TaskTemplate?.GetAllInChildren<RaceTask>(includeInactive: true).Count > 0)
+            .Select(quest => (quest.QuestId, Steps: quest.TaskTemplate!))
+            .ToList();
+        Assert.NotEmpty(steps);
+
+        var spots = steps.SelectMany(race =>
+            race.Steps.GetAllInChildren<RaceTask>(includeInactive: true)
+                .SelectMany(task => task.Racers)
+                .Select(racer => (race.QuestId, Car: racer.DriverName, At: racer.SpawnPosition!.Position))
+                .Concat(
+                    race.Steps.GetAllInChildren<SpawnQwestCarTask>(includeInactive: true)
+                        .Select(car =>
+                            (race.QuestId, Car: car.VehicleName, At: (car.SpawnPosition ?? car.Transform).Position)
+                        )
+                )
+        );
+        Assert.Empty(
+            spots
+                .Where(spot => MathF.Abs(spot.At.Y - Island.RoadHeight(new Vector2(spot.At.X, spot.At.Z))) > 0.1f)
+                .Select(spot => $"{spot.QuestId} {spot.Car} at {spot.At}")
+        );
     }
 }

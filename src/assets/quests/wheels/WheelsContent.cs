@@ -50,8 +50,11 @@ public sealed class WheelsContent : IQuestContent
     public static IReadOnlyList<Vector3> HarbourCourse { get; } =
     [.. new[] { -400f, -300f, -200f, -100f, 0f, 100f, 200f, 300f, 400f }.Select(x => new Vector3(x, 0, CrossEastLine))];
 
-    public static Place DoglegStart { get; } = new(new Vector3(59.5f, Kerb, -48f), 270);
-    public static Place DoglegGrid { get; } = new(new Vector3(AvenueNorth, 0, -36f));
+    // The grid stands on the level avenue short of the canal, so that all five cars meet the bridge's hump at speed:
+    // lined up from the back at the old spot, three of them were put on the bridge at street level, under its deck, and
+    // fell into the canal at the start.
+    public static Place DoglegStart { get; } = new(new Vector3(59.5f, Kerb, -122f), 270);
+    public static Place DoglegGrid { get; } = new(new Vector3(AvenueNorth, 0, -110f));
 
     /// <summary>Up the avenue, right at the cross avenue and on to the east.</summary>
     public static IReadOnlyList<Vector3> DoglegCourse { get; } =
@@ -114,9 +117,9 @@ public sealed class WheelsContent : IQuestContent
         );
     }
 
-    // The sprint and the harbour run start him at the back of the grid, where his car is put square on its spot:
-    // from rows behind him the opponents, let go at "2" while he is held, had to pass his standing car on their way
-    // to the course's line and knocked it askew. The dogleg's grid is as it was, with two of them behind him.
+    // Every race starts him at the back of the grid, where his car is put square on its spot: from rows behind him
+    // the opponents, let go at "2" while he is held, had to pass his standing car on their way to the course's line
+    // and knocked it askew.
     private static Quest Sprint()
     {
         var quest = StreetRace(
@@ -132,8 +135,7 @@ public sealed class WheelsContent : IQuestContent
                 ("Vehicle/Car/BMW2", "Racer/Tank", 22f),
                 ("Vehicle/Car/Audi2", "Racer/Mei", 21f),
             ],
-            [Phone("Nico"), Hero],
-            fromTheBack: true
+            [Phone("Nico"), Hero]
         );
         quest.IsRepeatable = true;
         quest.RewardContainers = new()
@@ -159,7 +161,6 @@ public sealed class WheelsContent : IQuestContent
                 ("Vehicle/Car/Roadster", "Racer/Lola", 20f),
             ],
             [Phone("Nico"), Hero],
-            fromTheBack: true,
             "SR1"
         );
         quest.IsRepeatable = true;
@@ -180,13 +181,12 @@ public sealed class WheelsContent : IQuestContent
             DoglegCourse,
             reach: 8f,
             [
-                ("Vehicle/Car/SportCar2", "Racer/Vince", 24f),
-                ("Vehicle/Car/SportCar1", "Racer/Rocco", 23f),
-                ("Vehicle/Car/Roadster", "Racer/Lola", 22f),
-                ("Vehicle/Car/BMW2", "Racer/Tank", 21f),
+                ("Vehicle/Car/SportCar2", "Racer/Vince", 22f),
+                ("Vehicle/Car/SportCar1", "Racer/Rocco", 21f),
+                ("Vehicle/Car/Roadster", "Racer/Lola", 20f),
+                ("Vehicle/Car/BMW2", "Racer/Tank", 19f),
             ],
             [Phone("Nico"), Hero, Phone("Nico")],
-            fromTheBack: false,
             "SR1",
             "SR2"
         );
@@ -195,8 +195,8 @@ public sealed class WheelsContent : IQuestContent
     }
 
     /// <summary>
-    /// A street race: a call, the player's car on the grid with four opponents about him, and the car his own again
-    /// after a win. The opponents set off at "2" while he is held until "GO".
+    /// A street race: a call, the player's car at the back of the grid with four opponents in two lanes ahead of him,
+    /// and the car his own again after a win. The opponents set off at "2" while he is held until "GO".
     /// </summary>
     private static Quest StreetRace(
         string id,
@@ -207,13 +207,10 @@ public sealed class WheelsContent : IQuestContent
         float reach,
         (string Vehicle, string Driver, float Speed)[] racers,
         Func<string, DialogReplica>[] call,
-        bool fromTheBack,
         params string[] after
     )
     {
-        Place[] spots = fromTheBack
-            ? [grid.Offset(0, 40), grid.Offset(3.6f, 30), grid.Offset(0, 20), grid.Offset(3.6f, 10)]
-            : [grid.Offset(3.6f, 0), grid.Offset(0, -10), grid.Offset(3.6f, -10), grid.Offset(0, -20)];
+        Place[] spots = [grid.Offset(0, 40), grid.Offset(3.6f, 30), grid.Offset(0, 20), grid.Offset(3.6f, 10)];
         var quest = Quest(
             id,
             start,
@@ -226,7 +223,6 @@ public sealed class WheelsContent : IQuestContent
                     course,
                     start,
                     reach,
-                    fromTheBack,
                     [.. racers.Select((racer, i) => (spots[i], racer.Vehicle, racer.Driver, racer.Speed))]
                 );
                 q.Do(new ReleaseSpawnedCarTask());
@@ -443,7 +439,6 @@ public sealed class WheelsContent : IQuestContent
         IReadOnlyList<Vector3> course,
         Place start,
         float reach,
-        bool fromTheBack,
         params (Place Grid, string Vehicle, string Driver, float Speed)[] racers
     )
     {
@@ -456,7 +451,7 @@ public sealed class WheelsContent : IQuestContent
                 CarBehaviourType = CarBehaviourType.QuestCar,
                 ClearAreaRadius = 4f,
                 ReachPointTemplate = Templates.Get(WheelsWorld.Checkpoint),
-                LinesUpPlayerCar = fromTheBack,
+                LinesUpPlayerCar = true,
             }
         );
         var parent = race.Transform;

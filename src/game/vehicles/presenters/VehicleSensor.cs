@@ -1,4 +1,5 @@
 using Brightwater.Engine.Physics;
+using Brightwater.Game.World;
 
 namespace Brightwater.Game.Vehicles.Presenters;
 
@@ -10,6 +11,12 @@ public sealed class VehicleSensor : Component, ITriggerStayListener
 
     public BoxCollider Trigger { get; set; } = null!;
     public bool IsBlocked { get; set; }
+
+    /// <summary>
+    /// Feels only what moves or breaks, not the ground, walls and roofs: for a box that looks ahead along a line
+    /// laid on the road, where a bridge's ramp rising into it is the road itself.
+    /// </summary>
+    public bool IgnoresScenery { get; set; }
 
     public void SetStartCenterAndSize(Vector3 center, Vector3 size)
     {
@@ -30,5 +37,6 @@ public sealed class VehicleSensor : Component, ITriggerStayListener
 
     public void SetActiveSensor(bool active) => SceneObject.SetActive(active);
 
-    public void OnTriggerStay(Collider other) => IsBlocked |= !other.IsTrigger;
+    public void OnTriggerStay(Collider other) =>
+        IsBlocked |= !other.IsTrigger && !(IgnoresScenery && other.SceneObject.Layer == Layers.Default);
 }

@@ -58,9 +58,15 @@ public sealed class CarAutopilotController
     public bool LastWaypointReached => route.IsDone;
     public Vector3 CurrentWaypoint => route.Current;
 
-    public void SetWayPoints(List<Vector3>? points)
+    /// <param name="isLaidOnRoad">
+    /// The points are a line laid along the streets, such as a race's course: the car keeps to it over whatever the
+    /// road does under it, and looks ahead only for what moves or breaks. A path that was searched for may cross open
+    /// ground and kerbs, and so the car minds the scenery along it.
+    /// </param>
+    public void SetWayPoints(List<Vector3>? points, bool isLaidOnRoad = false)
     {
         StopMoveClearPath();
+        feelers.IsAheadOnRoad = isLaidOnRoad;
         if (points is [_, ..])
             route.Load(points, body.Velocity);
     }

@@ -56,6 +56,17 @@ internal sealed class ObstacleFeelers
 
     public bool IsFrontBlocked { get; private set; }
 
+    /// <summary>
+    /// The way ahead is a line laid on the road: the boxes that look ahead feel no ground, walls or roofs, for the
+    /// rising ramp of a bridge filled them and the car swerved onto the pavement or stood braking at its foot. The boxes
+    /// at the sides still feel the kerbs' walls and the parapets.
+    /// </summary>
+    public bool IsAheadOnRoad
+    {
+        get => front.IgnoresScenery;
+        set => front.IgnoresScenery = left.IgnoresScenery = right.IgnoresScenery = value;
+    }
+
     /// <summary>Reads what the boxes have touched since the last step, and fits their length to the speed.</summary>
     public void Feel(float speed, bool fastDrive)
     {

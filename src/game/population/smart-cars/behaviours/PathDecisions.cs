@@ -126,7 +126,7 @@ public sealed class GetPathFromQuestManager : CarDecision
 
     protected override bool Decide(CarBehaviourController runner)
     {
-        runner.Car.Autopilot.SetWayPoints(questManager.GetQuestVehicleWayPoints(runner.Car.ID));
+        runner.Car.Autopilot.SetWayPoints(questManager.GetQuestVehicleWayPoints(runner.Car.ID), isLaidOnRoad: true);
         return true;
     }
 }
