@@ -23,6 +23,11 @@ public sealed class CasinoScreens : IGlobalFeature
     private const float TableHeight = 380;
     private const float SymbolSize = 150;
 
+    // The back button with its key cap, and the purse with a six-figure sum.
+    private const float BackRoom = 92;
+    private const float PurseRoom = 210;
+    private const float PrizeLineHeight = 34;
+
     private static readonly Color Felt = Color.Hex(0x0E6B4F);
     private static readonly Color FeltDark = Color.Hex(0x084433);
     private static readonly Color Lit = Color.Hex(0xFFC83D);
@@ -205,7 +210,8 @@ public sealed class CasinoScreens : IGlobalFeature
         var screen = context.AddScreen(view);
         screen.Backed(Theme.Ink.WithAlpha(0.82f), 0, blocksPointer: true);
         var heading = screen.Row(16).Pin(Anchor.TopLeft, ScreenParts.PageMargin, ScreenParts.ToolbarRoom);
-        var back = heading.Row(16);
+        // A round hides the way back, and its room stays, so that the title keeps its place.
+        var back = heading.Child("BackRoom").Sized(BackRoom, Theme.ControlHeight).Row(16).Pin(Anchor.Left);
         back.IconButton(Icon.Back, () => view.BackButtonClicked(isSceneContext: true)).Named("Back");
         back.KeyCap(KeyTable.Back);
         heading.Label(titleKey, TextStyle.Title);
@@ -216,7 +222,12 @@ public sealed class CasinoScreens : IGlobalFeature
         var side = middle.Column(4, new Insets(14, 12)).Wide(sideWidth).Tall(TableHeight).Backed(FeltDark, 20);
 
         var bar = screen.Row(12, justify: Align.Center).Pin(Anchor.Bottom, 0, Theme.Margin);
-        var purse = bar.Row(8, new Insets(14, 0)).Tall(Theme.ControlHeight).Backed(Theme.Raised, Theme.ControlRadius);
+        // The purse goes while a round is on, and its room stays, so that the buttons beside it keep their places.
+        var purse = bar.Row(justify: Align.End)
+            .Sized(PurseRoom, Theme.ControlHeight)
+            .Row(8, new Insets(14, 0))
+            .Tall(Theme.ControlHeight)
+            .Backed(Theme.Raised, Theme.ControlRadius);
         var purseIcon = purse.Icon(Icon.Money, 22, Theme.Money).Rect;
         // The coins of a win land in it, and it bounces about its middle as they do.
         purseIcon.Pivot = new Vector2(0.5f, 0.5f);
@@ -406,7 +417,11 @@ public sealed class CasinoScreens : IGlobalFeature
 
         view.PlayButton = bar.Button("CasinoSpin", view.Spin, ButtonKind.Primary, Icon.Refresh)
             .Keyed(KeyTable.CasinoPlay);
-        view.StopButton = bar.Button("CasinoStop", view.Stop, ButtonKind.Danger, Icon.Pause).Keyed(KeyTable.CasinoStop);
+        // While the reels turn, the stop button stands under them, where the result will be.
+        view.StopButton = table
+            .Button("CasinoStop", view.Stop, ButtonKind.Danger, Icon.Pause)
+            .Keyed(KeyTable.CasinoStop);
+        view.StopButton.Rect.Pin(Anchor.Bottom, 0, 20);
     }
 
     private static void AddPoker(GlobalContext context, CasinoInfo info)
@@ -553,18 +568,20 @@ public sealed class CasinoScreens : IGlobalFeature
 
     private static void AddCasinoWheel(GlobalContext context)
     {
-        const float radius = 190;
+        const float radius = 170;
         var view = new CasinoWheelOfFortuneView { MaximumSpeed = 900, WheelSpeed = 1.5f };
         var screen = context.AddScreen(view);
-        var window = screen.Window(620);
+        // Low enough on the screen to leave the toolbar's purse in sight above it.
+        var window = screen.Window(620).Pin(Anchor.Center, 0, 20);
         var heading = window.Row(12);
-        var back = heading.Row(12);
+        // The way back goes once the wheel is stopped, and its room stays, so that the title keeps its place.
+        var back = heading.Child("BackRoom").Sized(BackRoom - 4, Theme.ControlHeight).Row(12).Pin(Anchor.Left);
         back.IconButton(Icon.Back, view.Back).Named("Back");
         back.KeyCap(KeyTable.Back);
         view.BackButton = back.SceneObject;
         heading.Label("CasinoWheel", TextStyle.Title).Growing();
 
-        var stage = window.Child("Stage").Tall(2 * radius + 40);
+        var stage = window.Child("Stage").Tall(2 * radius + 20);
         var wheel = stage.Child("Wheel").Sized(2 * radius, 2 * radius).Pin(Anchor.Center);
         wheel.Picture(CasinoArt.WheelFace, 2 * radius).Rect.Cover();
         view.WheelRect = wheel;
@@ -626,9 +643,15 @@ public sealed class CasinoScreens : IGlobalFeature
     /// <summary>The row of start, stop, claim and double that both wheels have under them.</summary>
     internal static void WheelButtons(UiRect window, WheelOfFortuneView view)
     {
-        view.PrizeLabel = window.Text("", TextStyle.Heading.In(Lit), Align.Center);
+        // The prize's line and the buttons keep their room while empty, so that the window does not jump about as
+        // the wheel starts, runs and stops.
+        view.PrizeLabel = window
+            .Child("PrizeRoom")
+            .Tall(PrizeLineHeight)
+            .Text("", TextStyle.Heading.In(Lit), Align.Center)
+            .Pin(Anchor.Center);
         view.PrizeLabel.SceneObject.SetActive(false);
-        var buttons = window.Row(12, justify: Align.Center);
+        var buttons = window.Row(12, justify: Align.Center).Tall(Theme.ControlHeight);
         view.StartWheelButton = buttons
             .Button("CasinoWheelStart", view.StartWheel, ButtonKind.Primary, Icon.Play)
             .Keyed(KeyTable.CasinoPlay);
@@ -647,19 +670,23 @@ public sealed class CasinoScreens : IGlobalFeature
 
     private static Card[] CardRow(UiRect rows, string key, out UiText total, out SceneObject totalPanel)
     {
-        var line = rows.Row(10, across: Align.Center);
-        var label = line.Column(2, across: Align.Center).Wide(90);
+        // Both rows are as wide as a full hand, so that the dealer's cards stand over the player's.
+        const float cardWidth = 96;
+        const float labelWidth = 90;
+        var line = rows.Row(10, across: Align.Center)
+            .Wide(labelWidth + BlackJackMachine.CardsOnTable * (cardWidth + 10));
+        var label = line.Column(2, across: Align.Center).Wide(labelWidth);
         label.Label(key, TextStyle.Small.In(Theme.Secondary), Align.Center);
-        var panel = label.Row(4).Tall(36).Backed(Theme.Ink.WithAlpha(0.6f), 10);
+        var panel = label.Row(4, justify: Align.Center).Sized(52, 36).Backed(Theme.Ink.WithAlpha(0.6f), 10);
         total = panel.Text("0", TextStyle.Heading.In(Lit), Align.Center);
         totalPanel = panel.SceneObject;
         var cards = new List<Card>();
         for (var i = 0; i < BlackJackMachine.CardsOnTable; i++)
         {
-            var slot = line.Child($"Card{i}").Sized(96, 134);
-            var face = slot.Picture(null, 96);
+            var slot = line.Child($"Card{i}").Sized(cardWidth, 134);
+            var face = slot.Picture(null, cardWidth);
             face.Rect.Cover();
-            var back = slot.Picture(CasinoArt.CardBack, 96);
+            var back = slot.Picture(CasinoArt.CardBack, cardWidth);
             back.Rect.Cover();
             var interact = slot.With(new InteractableCard { Backside = back.SceneObject, Selected = back.SceneObject });
             cards.Add(slot.With(new Card { CardImage = face, InteractableCard = interact }));

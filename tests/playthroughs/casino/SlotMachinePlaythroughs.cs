@@ -68,8 +68,15 @@ public sealed class SlotMachinePlaythroughs
         )
         {
             Assert.True(spin < 40, $"40 spins bring a win and a loss: {ledger.Wins} won, {ledger.Losses} lost");
+            var idle = Places(view);
+            Assert.Equal(4, idle.Count);
             game.Click("CasinoSpin");
             ledger.Staked(25, $"at spin {spin}");
+            // The back button and the purse go while the reels turn, and nothing else moves up for them.
+            game.RunFrames(2);
+            Assert.False(view.BackButton.ActiveSelf || view.MoneyDisplay.ActiveSelf);
+            // A button eases back from a press by a pixel or so; a place given up would be half a button.
+            Assert.All(idle.Zip(Places(view)), pair => Assert.InRange(Vector2.Distance(pair.First, pair.Second), 0, 2));
             Assert.True(IsRolling(), "the reels sound as they turn");
             if (spin % 2 == 0)
             {
@@ -275,6 +282,18 @@ public sealed class SlotMachinePlaythroughs
         Assert.Equal(0, Coins(view));
         Assert.False(view.WinParticles.IsPlaying);
     }
+
+    /// <summary>Where the title and the buttons of the bar stand on the screen.</summary>
+    private static List<Vector2> Places(SlotMachineView view) =>
+        [
+            .. view
+                .SceneObject.GetAllInChildren<UiText>()
+                .Where(text => text.Text == "Slot machine")
+                .Select(text => text.Rect.ScreenCenter),
+            .. new[] { view.StepBetButton, view.MaxBetButton, view.PlayButton }.Select(button =>
+                button.Rect.ScreenCenter
+            ),
+        ];
 
     private static int Coins(SlotMachineView view) =>
         view.WinParticles.Pieces.Count(coin => coin.SceneObject.ActiveSelf);

@@ -25,9 +25,12 @@ public sealed class WheelPlaythroughs
         var (view, manager) = OpenCasinoWheel(game);
         var prize = manager.CurrentReward!.Reward;
         Assert.False(view.BlockPanel.ActiveSelf, "the first spin is free");
+        var wheelAt = view.WheelRect.ScreenCenter;
 
         game.Click("CasinoWheelStart");
         game.RunSeconds(1.8f);
+        // The buttons go while it speeds up, and the wheel does not move up into their room.
+        Assert.InRange(Vector2.Distance(wheelAt, view.WheelRect.ScreenCenter), 0, 0.5f);
         Assert.False(view.PrizeLabel.SceneObject.ActiveInHierarchy, "the prize is not named while the wheel turns");
         Assert.Null(CasinoPlay.FindButton("CasinoStop"));
         game.Until(
@@ -45,6 +48,9 @@ public sealed class WheelPlaythroughs
         Assert.InRange(rest, view.CurrentId * 36 + 18 - 1, view.CurrentId * 36 + 18 + 1);
         Assert.True(view.WheelItemViews[view.CurrentId].BlinkObject.ActiveSelf, "the cell under the pointer lights");
         SaysWhatWasWon(game, view, prize);
+        // Nor down for the prize's line, or sideways for the back button that has gone.
+        Assert.InRange(Vector2.Distance(wheelAt, view.WheelRect.ScreenCenter), 0, 0.5f);
+        Assert.False(view.BackButton.ActiveSelf);
         game.Shot("wheel-casino-prize");
 
         var gains = CasinoPlay.Gains(game);
