@@ -83,6 +83,8 @@ public sealed class ShopPlaythroughs
         Assert.Equal(panel.MoneySprite, rows.Single(row => row.GetItemInfo() == P20).CurrencyIcon!.Sprite);
         Assert.Equal(panel.GemSprite, rows.Single(row => row.GetItemInfo() == P20 + "_2").CurrencyIcon!.Sprite);
         game.Shot("readme-shop");
+        // Before it is his, the rounds read as the pistol comes: a full clip and the reserve he has, none.
+        Assert.Equal("12 + 0/180", panel.AmmoText.Text);
 
         game.Click("ShopBuy");
         Assert.Equal(earned - 900, storage.Money);
@@ -93,6 +95,8 @@ public sealed class ShopPlaythroughs
 
         record = game.Bean<IShopUIController>().GetItemInfoView(P20);
         Assert.Equal((24, 360), (record.AmmoPrice * record.AmmoClipSize, record.AmmoPrice * record.AmmoToFull));
+        game.RunSeconds(0.3f);
+        Assert.Equal("12 + 0/180", panel.AmmoText.Text);
 
         // In the city it is the pistol he draws, with its clip full and nothing in reserve.
         game.Press(Key.Escape);

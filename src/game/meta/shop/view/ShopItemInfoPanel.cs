@@ -173,10 +173,11 @@ public sealed class ShopItemInfoPanel : Component
         SetPrice(BuyMaxAmmo, p.AmmoPrice * p.AmmoToFull, p.IsEnoughCurrencyForMaxItems, ammoCurrency);
 
         Show(AmmoPanel ?? AmmoText.Rect, p.HasAmmo && !p.IsConsumableWeapon);
+        // A gun not yet bought reads as it will be bought: its clip full, beside the rounds already in his pockets.
         AmmoText.Text = string.Format(
             CultureInfo.InvariantCulture,
             "{0} + {1}/{2}",
-            p.AmmoInCartridge,
+            p.IsPurchased ? p.AmmoInCartridge : p.AmmoClipSize,
             p.AmmoCount,
             p.MaxAmmo
         );
