@@ -20,12 +20,14 @@ internal sealed unsafe class WindowInput(GlWindow window)
             Handle(happening);
     }
 
-    private static void Switch(Key key, bool isDown)
+    // The event's time is on the window's own clock; the game places the press by how long ago it was.
+    private static void Switch(Key key, bool isDown, ulong happenedNs)
     {
         if (key == Key.None)
             return;
+        var now = SDL_GetTicksNS();
         if (isDown)
-            InputState.Press(key);
+            InputState.Press(key, TimeSpan.FromTicks((long)((now - Math.Min(happenedNs, now)) / 100)));
         else
             InputState.Release(key);
     }
@@ -73,7 +75,7 @@ internal sealed unsafe class WindowInput(GlWindow window)
                     window.IsFullscreen = !window.IsFullscreen;
                 break;
             case SDL_EVENT_KEY_DOWN or SDL_EVENT_KEY_UP:
-                Switch(KeyMap.Of(happening.key.scancode), happening.key.down);
+                Switch(KeyMap.Of(happening.key.scancode), happening.key.down, happening.key.timestamp);
                 break;
             case SDL_EVENT_TEXT_INPUT:
                 InputState.Type(PtrToStringUTF8(happening.text.text) ?? "");
@@ -86,7 +88,11 @@ internal sealed unsafe class WindowInput(GlWindow window)
                 break;
             case SDL_EVENT_MOUSE_BUTTON_DOWN or SDL_EVENT_MOUSE_BUTTON_UP:
                 InputState.MoveMouse(ToScreen(happening.button.x, happening.button.y));
-                Switch(KeyMap.Of((SDLButton)happening.button.button), happening.button.down);
+                Switch(
+                    KeyMap.Of((SDLButton)happening.button.button),
+                    happening.button.down,
+                    happening.button.timestamp
+                );
                 break;
             case SDL_EVENT_MOUSE_WHEEL:
                 InputState.TurnWheel(happening.wheel.y);

@@ -43,6 +43,9 @@ public static class CanvasSystem
         KeyRouter.Dispatch();
     }
 
+    /// <summary>Ends the frame: the widgets that appeared in it are now on the screen.</summary>
+    internal static void EndFrame() => KeyRouter.EndFrame();
+
     internal static void LayOut()
     {
         SortByOrder();

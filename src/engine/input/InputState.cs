@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Brightwater.Engine.Input;
 
 /// <summary>Keys, mouse, fingers and typed text as of this frame. The window or a test feeds it between frames.</summary>
@@ -8,6 +10,8 @@ public static class InputState
     private static readonly KeyState[] Keys = new KeyState[KeyCount];
     private static readonly List<Touch> FrameTouches = [];
     private static readonly HashSet<int> FingersDown = [];
+    private static readonly double TicksPerTimeSpanTick = (double)Stopwatch.Frequency / TimeSpan.TicksPerSecond;
+    private static long lastMoment;
 
     static InputState() => Runtime.OnReset(Reset);
 
@@ -43,15 +47,41 @@ public static class InputState
 
     public static bool IsHeld(Key key) => Keys[(int)key].Held;
 
-    public static bool WasPressed(Key key) => Keys[(int)key].Pressed;
+    public static bool WasPressed(Key key) => Keys[(int)key].Pressed && Keys[(int)key].DownAt >= HeededFrom;
 
     public static bool WasReleased(Key key) => Keys[(int)key].Released;
 
     /// <summary>True on the press and on each of the keyboard's own repeats.</summary>
-    public static bool WasPressedOrRepeated(Key key) => Keys[(int)key].Pressed || Keys[(int)key].Repeated;
+    public static bool WasPressedOrRepeated(Key key) =>
+        (Keys[(int)key].Pressed || Keys[(int)key].Repeated) && Keys[(int)key].DownAt >= HeededFrom;
 
     /// <summary>Pressing a key that is already held counts as a repeat.</summary>
-    public static void Press(Key key) => Pending.Enqueue(new Change(ChangeKind.Press) { Key = key });
+    public static void Press(Key key) => Press(key, TimeSpan.Zero);
+
+    /// <summary>
+    /// A press that happened a while ago: a window hands its events over a little after they happened, and the press
+    /// is placed before a screen that opened since.
+    /// </summary>
+    public static void Press(Key key, TimeSpan ago) =>
+        Pending.Enqueue(
+            new Change(ChangeKind.Press) { Key = key, At = Moment() - (long)(ago.Ticks * TicksPerTimeSpanTick) }
+        );
+
+    /// <summary>
+    /// Now, on the clock that key presses are placed on. Every call reads later than the one before, so that a press
+    /// and a screen's opening are never at the same moment.
+    /// </summary>
+    public static long Moment()
+    {
+        lastMoment = Math.Max(lastMoment + 1, Stopwatch.GetTimestamp());
+        return lastMoment;
+    }
+
+    /// <summary>
+    /// While set, the presses of keys that went down before this moment read as not pressed: a screen that opened
+    /// after the key went down must not act on it. The key router sets it around each handler that it calls.
+    /// </summary>
+    internal static long HeededFrom { get; set; } = long.MinValue;
 
     public static void Release(Key key) => Pending.Enqueue(new Change(ChangeKind.Release) { Key = key });
 
@@ -71,7 +101,7 @@ public static class InputState
     internal static void BeginFrame()
     {
         foreach (ref var key in Keys.AsSpan())
-            key = new KeyState { Held = key.Held };
+            key = new KeyState { Held = key.Held, DownAt = key.DownAt };
         MouseDelta = Vector2.Zero;
         Wheel = 0;
         TypedText = "";
@@ -96,7 +126,7 @@ public static class InputState
         switch (change.Kind)
         {
             case ChangeKind.Press when change.Key != Key.None:
-                Keys[(int)change.Key].Press();
+                Keys[(int)change.Key].Press(change.At);
                 break;
             case ChangeKind.Release:
                 Keys[(int)change.Key].Release();
@@ -148,6 +178,7 @@ public static class InputState
         MousePosition = Vector2.Zero;
         IsMouseCaptured = false;
         IsTyping = false;
+        HeededFrom = long.MinValue;
         BeginFrame();
     }
 
@@ -158,6 +189,9 @@ public static class InputState
         public Vector2 Delta { get; init; }
         public string? Text { get; init; }
         public Touch Touch { get; init; }
+
+        /// <summary>When a press happened, as <see cref="Moment"/> reads.</summary>
+        public long At { get; init; }
     }
 
     private struct KeyState
@@ -167,10 +201,14 @@ public static class InputState
         public bool Released;
         public bool Repeated;
 
-        public void Press()
+        /// <summary>When the key last went down, as <see cref="Moment"/> reads; kept while it is held.</summary>
+        public long DownAt;
+
+        public void Press(long at)
         {
             Repeated |= Held;
-            Pressed |= !Held;
+            if (!Held)
+                (Pressed, DownAt) = (true, at);
             Held = true;
         }
 

@@ -66,5 +66,6 @@ public static class FrameLoop
         SceneLoader.CompleteOperations();
         DestructionQueue.Flush();
         AudioOutput.Update();
+        CanvasSystem.EndFrame();
     }
 }

@@ -8,6 +8,7 @@ using Brightwater.Game.Monetization.Prompts;
 using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.Notifications;
 using Brightwater.Game.Ui.Panels;
 using Brightwater.Game.World.Map.Marks;
 using Brightwater.Outside;
@@ -89,6 +90,62 @@ public sealed class OfferPlaythroughs
         Die(game);
         game.RunSeconds(LimitedOfferUIController.AfterWakingSeconds + 2);
         Assert.False(view.IsOpened);
+    }
+
+    [Fact]
+    public void Enter_pressed_for_a_card_as_the_timed_pack_opens_buys_nothing_and_the_pack_waits_for_a_press_of_its_own()
+    {
+        using var game = Playthrough.InCity(
+            setUp: LocalServices.With(remote: "\"RewardAdsTime\": 0, \"EnableDontDie\": false")
+        );
+        game.Press(Key.Enter);
+        var cards = game.Bean<IGameNotificationsManager>();
+        foreach (var id in cards.Notifications.Select(card => card.Id).ToList())
+            cards.RemoveGameNotification(id);
+        var cardPressed = 0;
+        var card = new GameNotification(null, new("HintTitle"), new("SaveLost"));
+        card.ViewParams.Button.ButtonClickAction = () => cardPressed++;
+        cards.RegisterGameNotification(card);
+        var view = game.Bean<LimitedOfferView>();
+        var store = game.Bean<LocalStoreView>();
+
+        Die(game);
+        game.Until(() => ScreenProbe.Shown<NotificationCard>().Any(), within: 2, "the card shows");
+        // The player reads the card and presses Enter for its button while the game works out the frame in which the
+        // offer opens by itself: he has not seen the offer yet.
+        var finger = new SceneObject().Add(new PressOnOpening(view, Key.Enter));
+        game.Until(() => view.IsOpened, within: LimitedOfferUIController.AfterWakingSeconds + 2, "the offer opens");
+        Assert.True(finger.HasPressed);
+        game.RunFrames(3);
+        Assert.False(store.IsAsking, "the offer took the card's Enter for a purchase");
+        Assert.True(view.IsOpened, "the offer is still there to be read");
+        game.Shot("limited-offer-after-card");
+
+        // Once it is on the screen, Enter is the offer's; declined, it leaves the card as it was, to be pressed.
+        game.Press(Key.Enter);
+        game.Until(() => store.IsAsking, within: 2, "the store asks to confirm");
+        game.Press(Key.Escape);
+        game.Until(() => !store.IsAsking && !view.IsOpened, within: 2, "the purchase is declined");
+        game.RunSeconds(0.5f);
+        Assert.Equal(0, cardPressed);
+        game.Press(Key.Enter);
+        game.RunFrames(3);
+        Assert.Equal(1, cardPressed);
+    }
+
+    // Presses a key in the frame that a screen opens, after it opened: a press between two pictures of the game.
+    private sealed class PressOnOpening(BaseView screen, Key key) : Behaviour
+    {
+        public bool HasPressed { get; private set; }
+
+        protected override void OnAfterAnimation()
+        {
+            if (HasPressed || !screen.IsOpened)
+                return;
+            InputState.Press(key);
+            InputState.Release(key);
+            HasPressed = true;
+        }
     }
 
     [Fact]

@@ -1,6 +1,8 @@
+using System.Diagnostics;
 using Brightwater.Assets.Screens.Widgets;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Drawing;
+using Brightwater.Engine.Canvas.Pointers;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
 using Brightwater.Testing;
@@ -296,5 +298,102 @@ public sealed class CanvasTests : EngineTest
         Assert.True(InputState.WasPressed(Key.Space) && InputState.IsHeld(Key.Space));
         RunFrames();
         Assert.True(InputState.WasReleased(Key.Space) && !InputState.IsHeld(Key.Space));
+    }
+
+    public enum Opening
+    {
+        BetweenFrames,
+        InAFrame,
+    }
+
+    public enum Press
+    {
+        AfterItOpened,
+        InTheFrameItOpened,
+        BeforeItOpenedHandedOverLate,
+        HeldFromBefore,
+    }
+
+    // What a screen hears of Enter when it opens around the player's press, and what the screen under it hears.
+    [Theory]
+    [InlineData(Opening.BetweenFrames, Press.AfterItOpened, true)]
+    [InlineData(Opening.InAFrame, Press.AfterItOpened, true)]
+    [InlineData(Opening.InAFrame, Press.InTheFrameItOpened, false)]
+    [InlineData(Opening.InAFrame, Press.BeforeItOpenedHandedOverLate, false)]
+    [InlineData(Opening.BetweenFrames, Press.BeforeItOpenedHandedOverLate, false)]
+    [InlineData(Opening.InAFrame, Press.HeldFromBefore, false)]
+    public void A_screen_that_opens_hears_no_key_pressed_before_it_could_be_seen(
+        Opening opening,
+        Press press,
+        bool opensOnIt
+    )
+    {
+        var under = root.Child().With(new KeyEar());
+        var popup = root.Child().With(new KeyEar());
+        popup.SceneObject.SetActive(false);
+        RunFrames();
+        var start = InputState.Moment();
+        if (press == Press.HeldFromBefore)
+        {
+            InputState.Press(Key.Enter);
+            RunFrames();
+        }
+
+        if (opening == Opening.BetweenFrames)
+            popup.SceneObject.SetActive(true);
+        else
+        {
+            var opener = new SceneObject().Add(new Opener(popup.SceneObject));
+            opener.PressAfter = press == Press.InTheFrameItOpened;
+            RunFrames();
+            opener.SceneObject.Destroy();
+        }
+
+        if (press == Press.AfterItOpened)
+            InputState.Press(Key.Enter);
+        else if (press == Press.BeforeItOpenedHandedOverLate)
+            // The window hands the press over now, but it happened before the screen opened.
+            InputState.Press(Key.Enter, Stopwatch.GetElapsedTime(start));
+        else if (press == Press.HeldFromBefore)
+            // The keyboard's own repeat of the held key.
+            InputState.Press(Key.Enter);
+        RunFrames(2);
+
+        Assert.Equal(opensOnIt ? 1 : 0, popup.Heard);
+        if (press is Press.InTheFrameItOpened or Press.BeforeItOpenedHandedOverLate)
+            Assert.Equal(1, under.Heard);
+
+        // Once it is shown, the next press is its own.
+        InputState.Release(Key.Enter);
+        RunFrames();
+        InputState.Press(Key.Enter);
+        RunFrames();
+        Assert.Equal(opensOnIt ? 2 : 1, popup.Heard);
+    }
+
+    private sealed class KeyEar : UiPart, IKeyHandler
+    {
+        public int Heard { get; private set; }
+
+        public void OnKeys()
+        {
+            if (InputState.WasPressedOrRepeated(Key.Enter))
+                Heard++;
+        }
+    }
+
+    // Shows a screen from the game's frame, as a pack offer does by itself, and the player presses in that frame.
+    private sealed class Opener(SceneObject screen) : Behaviour
+    {
+        public bool PressAfter { get; set; }
+
+        protected override void OnFrame()
+        {
+            if (screen.ActiveSelf)
+                return;
+            screen.SetActive(true);
+            if (PressAfter)
+                InputState.Press(Key.Enter);
+        }
     }
 }

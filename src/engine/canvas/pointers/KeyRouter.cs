@@ -1,3 +1,5 @@
+using Brightwater.Engine.Input;
+
 namespace Brightwater.Engine.Canvas.Pointers;
 
 /// <summary>A part of a canvas that reads the keys once a frame, before the physics steps, while it is shown.</summary>
@@ -6,33 +8,80 @@ public interface IKeyHandler
     void OnKeys();
 }
 
-/// <summary>Calls the key handlers. One that appears during the pass waits for the next frame, and so for fresh keys.</summary>
+/// <summary>
+/// Calls the key handlers. A key press belongs to what was on the screen when it was pressed: a handler that appears
+/// in a frame is deaf to the keys that went down before that frame ended, the first picture it can be seen in. One
+/// that appears during the pass waits for the next frame, and so for fresh keys.
+/// </summary>
 internal static class KeyRouter
 {
-    private static readonly List<IKeyHandler> Shown = [];
-    private static readonly List<IKeyHandler> Pass = [];
+    private static readonly List<Listener> Shown = [];
+    private static readonly List<Listener> Pass = [];
 
-    static KeyRouter() => Runtime.OnReset(Shown.Clear);
+    // Those that appeared in the frame under way, to be told when it ends.
+    private static readonly List<Listener> Arrived = [];
 
-    public static void Add(IKeyHandler handler) => Shown.Add(handler);
+    static KeyRouter() =>
+        Runtime.OnReset(() =>
+        {
+            Shown.Clear();
+            Arrived.Clear();
+        });
 
-    public static void Remove(IKeyHandler handler) => Shown.Remove(handler);
+    public static void Add(IKeyHandler handler)
+    {
+        var listener = new Listener(handler, InputState.Moment());
+        Shown.Add(listener);
+        Arrived.Add(listener);
+    }
+
+    public static void Remove(IKeyHandler handler)
+    {
+        var index = Shown.FindIndex(listener => listener.Handler == handler);
+        if (index < 0)
+            return;
+        Arrived.Remove(Shown[index]);
+        Shown.RemoveAt(index);
+    }
 
     public static void Dispatch()
     {
         Pass.AddRange(Shown);
-        foreach (var handler in Pass)
+        foreach (var listener in Pass)
         {
             try
             {
-                if (handler is Component { IsActiveAndEnabled: true })
-                    handler.OnKeys();
+                InputState.HeededFrom = listener.HeedsFrom;
+                if (listener.Handler is Component { IsActiveAndEnabled: true })
+                    listener.Handler.OnKeys();
             }
             catch (Exception exception)
             {
-                Log.Exception(exception, handler);
+                Log.Exception(exception, listener.Handler);
+            }
+            finally
+            {
+                InputState.HeededFrom = long.MinValue;
             }
         }
         Pass.Clear();
+    }
+
+    /// <summary>The frame is described: what appeared in it hears only the keys pressed from now on.</summary>
+    public static void EndFrame()
+    {
+        if (Arrived.Count == 0)
+            return;
+        var now = InputState.Moment();
+        foreach (var listener in Arrived)
+            listener.HeedsFrom = now;
+        Arrived.Clear();
+    }
+
+    private sealed class Listener(IKeyHandler handler, long heedsFrom)
+    {
+        public IKeyHandler Handler { get; } = handler;
+
+        public long HeedsFrom { get; set; } = heedsFrom;
     }
 }
