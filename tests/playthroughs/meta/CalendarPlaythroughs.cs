@@ -5,6 +5,7 @@ using Brightwater.Engine.Input;
 using Brightwater.Game.Meta.DailyRewards;
 using Brightwater.Game.Meta.Progress;
 using Brightwater.Game.Meta.Rewards;
+using Brightwater.Game.Quests.Tutorial;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Testing;
@@ -150,6 +151,35 @@ public sealed class CalendarPlaythroughs
                 $"{hours} hours ahead, the second day {(opens ? "opens" : "stays shut")}"
             );
         }
+    }
+
+    [Fact]
+    public void While_a_tutorial_holds_the_first_day_the_calendar_says_so_and_once_taken_counts_down_to_the_next()
+    {
+        using var game = Playthrough.InCity();
+        game.WaitForServerTime();
+        // A quest's tutorial runs, as the first fights' do, and the player looks in at the calendar meanwhile.
+        var tutorial = game.Bean<ITutorialManager>();
+        tutorial.RunCustomScenario(CustomScenarioTypes.kickNPCTutorial);
+        Assert.True(tutorial.IsTutorialActive());
+        game.OpenRewards(Key.Digit1);
+        var view = (DailyRewardView)game.Bean<IDailyRewardView>();
+        Assert.False(view.GetRewardButton.ActiveSelf, "nothing is taken while the tutorial runs");
+        Assert.True(game.Shows("Yours once the tutorial is done"), "day 1 says why it waits");
+        game.Shot("rewards-calendar-tutorial");
+
+        game.Press(Key.Escape);
+        tutorial.SkipTutorial();
+        game.OpenRewards(Key.Digit1);
+        Assert.True(view.GetRewardButton.ActiveSelf, "day 1 can be taken");
+        Assert.False(game.Shows("Yours once the tutorial is done"));
+        game.Press(Key.Enter);
+        game.RunSeconds(1.5f);
+        game.Press(Key.Enter);
+        game.RunSeconds(0.5f);
+        Assert.False(view.GetRewardButton.ActiveSelf);
+        Assert.True(view.Cells[0].AcceptedMark.ActiveSelf, "day 1 is marked as taken");
+        Assert.True(game.Shows("Next gift in 23:59:5"), "the wait for day 2 is shown at once");
     }
 
     private static bool CalendarBadge(Playthrough game) =>

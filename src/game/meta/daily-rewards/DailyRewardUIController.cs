@@ -36,6 +36,9 @@ public sealed class DailyRewardUIController : BaseUIController, IDailyRewardUICo
     /// <summary>A day waiting counts as one thing to collect on the main menu's badge.</summary>
     public int GetCompleteTaskCount() => AvailableDailyReward() ? 1 : 0;
 
+    public bool WaitsForTutorial() =>
+        gameConditionManager.IsTutorialActive() && dailyRewardManager.DoesAnyDailyRewardAvailable(out _);
+
     public TimeSpan TimeToNextReward()
     {
         dailyRewardManager.DoesAnyDailyRewardAvailable(out var timer);

@@ -105,6 +105,7 @@ public sealed class DayRewardsContainerUIItem : Component
 public sealed class DailyRewardView : ProgressTabView, IDailyRewardView
 {
     public const string DayText = "DAY";
+    private const string AfterTutorialText = "DailyRewardAfterTutorial";
     private const float TimerPeriod = 1f;
 
     [Inject]
@@ -254,9 +255,13 @@ public sealed class DailyRewardView : ProgressTabView, IDailyRewardView
     {
         if (WaitText is null || !IsOpened)
             return;
+        // Day 1 lit with neither the button nor a countdown left a new player to guess: the tutorial holds it.
+        var waitsForTutorial = controller.WaitsForTutorial();
         var left = controller.TimeToNextReward();
-        WaitText.SceneObject.SetActive(left > TimeSpan.Zero);
-        if (left > TimeSpan.Zero)
+        WaitText.SceneObject.SetActive(left > TimeSpan.Zero || waitsForTutorial);
+        if (waitsForTutorial)
+            WaitText.Text = localizationManager.Translate(AfterTutorialText);
+        else if (left > TimeSpan.Zero)
             WaitText.Text = localizationManager.Translate(
                 new LocalizationManager.String(
                     "DailyRewardNext",

@@ -13,6 +13,9 @@ public interface IDailyRewardUIController : IUIController
 
     /// <summary>What is left till the next day opens; zero without a server time.</summary>
     TimeSpan TimeToNextReward();
+
+    /// <summary>Whether a day could be taken now but for the tutorial, which holds every gift till it ends.</summary>
+    bool WaitsForTutorial();
 }
 
 /// <summary>The calendar's tab of the progress window: a strip of day cells.</summary>
