@@ -1,6 +1,7 @@
 using System.IO;
 using Brightwater.Assets.Scenes;
 using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Meta.DailyRewards;
 using Brightwater.Game.Meta.Progress;
@@ -8,6 +9,7 @@ using Brightwater.Game.Meta.Rewards;
 using Brightwater.Game.Quests.Tutorial;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Storage;
+using Brightwater.Playthroughs.Wayfinding;
 using Brightwater.Testing;
 
 namespace Brightwater.Playthroughs.Meta;
@@ -154,22 +156,33 @@ public sealed class CalendarPlaythroughs
     }
 
     [Fact]
-    public void While_a_tutorial_holds_the_first_day_the_calendar_says_so_and_once_taken_counts_down_to_the_next()
+    public void In_the_tutorial_the_calendar_says_the_first_day_waits_for_its_end_and_once_taken_counts_down_to_the_next()
     {
-        using var game = Playthrough.InCity();
+        using var game = Playthrough.Start();
+        TutorialPlaythroughs.StartTheTutorial(game);
         game.WaitForServerTime();
-        // A quest's tutorial runs, as the first fights' do, and the player looks in at the calendar meanwhile.
         var tutorial = game.Bean<ITutorialManager>();
-        tutorial.RunCustomScenario(CustomScenarioTypes.kickNPCTutorial);
+        // The player looks round the menu before his first steps, as the menu lets him.
+        game.Press(Key.Escape);
+        game.RunSeconds(0.5f);
+        // Once he has idled a while, the way out of the tutorial is offered over the menu.
+        game.Until(() => IsShown("TutorialSkip"), within: 20, "the way out of the tutorial stands over the menu");
+        game.Click("MenuRewards");
+        game.Press(Key.Digit1);
+        game.RunSeconds(0.6f);
         Assert.True(tutorial.IsTutorialActive());
-        game.OpenRewards(Key.Digit1);
         var view = (DailyRewardView)game.Bean<IDailyRewardView>();
         Assert.False(view.GetRewardButton.ActiveSelf, "nothing is taken while the tutorial runs");
         Assert.True(game.Shows("Yours once the tutorial is done"), "day 1 says why it waits");
+        Assert.False(IsShown("TutorialSkip") || IsShown("TutorialSkipToCity"), "the tabs are left clear");
         game.Shot("rewards-calendar-tutorial");
 
         game.Press(Key.Escape);
-        tutorial.SkipTutorial();
+        game.RunSeconds(0.5f);
+        game.Until(() => IsShown("TutorialSkip"), within: 20, "back on the menu, the way out is offered again");
+        game.Press(Key.End);
+        game.Until(() => !tutorial.IsTutorialActive(), within: 2, "the tutorial is skipped from the menu");
+        game.WaitForCity();
         game.OpenRewards(Key.Digit1);
         Assert.True(view.GetRewardButton.ActiveSelf, "day 1 can be taken");
         Assert.False(game.Shows("Yours once the tutorial is done"));
@@ -181,6 +194,9 @@ public sealed class CalendarPlaythroughs
         Assert.True(view.Cells[0].AcceptedMark.ActiveSelf, "day 1 is marked as taken");
         Assert.True(game.Shows("Next gift in 23:59:5"), "the wait for day 2 is shown at once");
     }
+
+    private static bool IsShown(string name) =>
+        ScreenProbe.Shown<UiControl>().Any(control => control.SceneObject.Name == name && control.IsUsable);
 
     private static bool CalendarBadge(Playthrough game) =>
         ((PlayerProgressCarcass)game.Bean<IPlayerProgressCarcass>())

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Threading;
 using Brightwater.Assets.Screens.Widgets;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Drawing;
@@ -333,6 +334,8 @@ public sealed class CanvasTests : EngineTest
         popup.SceneObject.SetActive(false);
         RunFrames();
         var start = InputState.Moment();
+        // A press placed at this moment must lie clearly before the screen opens, whatever the clock's jitter.
+        Thread.Sleep(5);
         if (press == Press.HeldFromBefore)
         {
             InputState.Press(Key.Enter);

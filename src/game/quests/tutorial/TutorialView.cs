@@ -2,6 +2,8 @@ using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Ui.Canvases;
+using Brightwater.Game.Ui.Menu;
 using Brightwater.Game.Ui.Panels;
 
 namespace Brightwater.Game.Quests.Tutorial;
@@ -20,6 +22,14 @@ public sealed class TutorialView : BaseView, ITutorialView
     [Inject]
     private ITutorialManager tutorialManager = null!;
 
+    [Inject]
+    private ICanvasManager canvasManager = null!;
+
+    [Inject]
+    private IMainUIView mainMenu = null!;
+
+    private bool skipOffered;
+    private bool gameSkipOffered;
     private Pointer? currentPointer;
     private UiRect? lastTargetTransform;
     private UiCanvas? lastTargetCanvas;
@@ -99,9 +109,28 @@ public sealed class TutorialView : BaseView, ITutorialView
         DescriptionPanel.RebuildLayout();
     }
 
-    public void ToggleSkipTutorialButton(bool status) => SkipTutorialButton.SceneObject.SetActive(status);
+    public void ToggleSkipTutorialButton(bool status)
+    {
+        skipOffered = status;
+        ShowSkips();
+    }
 
-    public void ToggleGameTutorialSkipButton(bool status) => GameTutorialSkipButton.SceneObject.SetActive(status);
+    public void ToggleGameTutorialSkipButton(bool status)
+    {
+        gameSkipOffered = status;
+        ShowSkips();
+    }
+
+    protected override void OnFrame() => ShowSkips();
+
+    // The ways out of the tutorial are offered over the game and over the main menu. Over the menu's other screens,
+    // the rewards or the shop, they stood on the screen's own heading and hid its tabs.
+    private void ShowSkips()
+    {
+        var overAScreen = canvasManager.IsMenuOpen() && !mainMenu.IsActive();
+        SkipTutorialButton.SceneObject.SetActive(skipOffered && !overAScreen);
+        GameTutorialSkipButton.SceneObject.SetActive(gameSkipOffered && !overAScreen);
+    }
 
     // After the HUD has been laid out for the frame, so that the pointer stands on the control where it is drawn.
     protected override void OnAfterAnimation()
