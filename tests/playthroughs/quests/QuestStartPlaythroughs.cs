@@ -7,6 +7,8 @@ using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Atmosphere;
 using Brightwater.Game.Quests;
 using Brightwater.Game.Quests.Engine;
+using Brightwater.Game.Ui.MapScreen;
+using Brightwater.Game.World.Map;
 using Brightwater.Game.World.Map.Marks;
 using Brightwater.Testing;
 
@@ -126,6 +128,72 @@ public sealed class QuestStartPlaythroughs
             .Order()
             .ElementAt(spots.Count / 2);
         Assert.True(tint > 0.05f, $"the light is seen: it tints the {name} street amber by {tint:0.00}");
+    }
+
+    [Fact]
+    public void The_quest_pin_just_picked_on_the_map_is_the_one_drawn_larger()
+    {
+        using var game = Playthrough.InCity();
+        var open = Manager(game).MapPoints.MapPoints;
+        game.Press(Key.M);
+        game.RunSeconds(1.5f);
+        var map = game.Bean<MapManager>();
+        var onScreen = open.Where(point =>
+                PinOf(point) is { } pin
+                && map.MapCamera.WorldToViewportPoint(pin.Transform.Position).XY is var spot
+                // Clear of the legend at the left and of the quest's card at the upper right.
+                && spot.X is > 0.3f and < 0.7f
+                && spot.Y is > 0.15f and < 0.85f
+            )
+            .ToList();
+        var (first, second) = (onScreen[0], onScreen.Last());
+        Assert.True(
+            Vector2.Distance(first.Position.XZ, second.Position.XZ) > 100,
+            "two pins that the screen shows apart"
+        );
+
+        // A pin higher up the tilted map is drawn larger, so each is measured against itself unpicked.
+        var unpicked = new[] { first, second }.ToDictionary(
+            point => point,
+            point => PinOf(point)!.Transform.LocalScale.X
+        );
+        foreach (var (picked, other) in new[] { (first, second), (second, first), (first, second) })
+        {
+            var pin = PinOf(picked)!;
+            var look = pin.Picture.Sprite!;
+            var middle = pin.Picture.Transform.TransformPoint(
+                new Vector3((new Vector2(0.5f) - look.Pivot) * look.Size, 0)
+            );
+            game.Click(OnScreen(game, map.MapCamera.WorldToViewportPoint(middle).XY));
+            game.RunSeconds(0.5f);
+            var (grown, before) = (
+                PinOf(picked)!.Transform.LocalScale.X / unpicked[picked],
+                PinOf(other)!.Transform.LocalScale.X / unpicked[other]
+            );
+            Assert.True(
+                grown > 1.25f && Math.Abs(before - 1) < 0.05f,
+                $"the pin picked is drawn {grown} times its size, the other {before} times"
+            );
+        }
+        game.Shot("map-pin-picked");
+    }
+
+    // Where a point of the map's picture is on the screen: the picture fills the map screen's image, not the screen.
+    private static Vector2 OnScreen(Playthrough game, Vector2 viewport)
+    {
+        var image = game.Bean<MapView>().Image;
+        var drawn = image.DrawnSize(image.Rect.Extent);
+        var local = image.Rect.Extent / 2 + new Vector2(viewport.X - 0.5f, 0.5f - viewport.Y) * drawn;
+        return image.Rect.LocalToScreen(local);
+    }
+
+    private static MapIcon? PinOf(MapQuest point)
+    {
+        var looks = MapMarkLooks.All.Single(pack => pack.Type == point.MapIcon).Sprites.Select(look => look.Sprite);
+        return SceneSearch
+            .All<MapIcon>()
+            .Where(icon => icon.SceneObject.ActiveInHierarchy && looks.Contains(icon.Picture.Sprite))
+            .MinBy(icon => Vector2.Distance(icon.Transform.Position.XZ, point.Position.XZ));
     }
 
     private static QuestManager Manager(Playthrough game) => (QuestManager)game.Bean<IQuestManager>();
