@@ -15,6 +15,13 @@ public sealed class WheelsWorld : IAssetPack
     public const string BalloonDrop = "Quests/Balloon drop";
 
     private static readonly Color Race = Color.Hex(0xFFD23F);
+
+    /// <summary>
+    /// The ring's radius: the least distance within which a race counts its checkpoint as reached, so that a driver
+    /// who passes inside the ring always has it. It spans both lanes of a carriageway; the column and the chequered
+    /// flag on it stand above the traffic lights, where the flag shows over the opponents' cars and arrows.
+    /// </summary>
+    private const float ShownReach = 7f;
     private static readonly Color Drop = Color.Hex(0xFF6FB5);
 
     public void Register()
@@ -34,14 +41,14 @@ public sealed class WheelsWorld : IAssetPack
             "Checkpoint ring",
             m =>
             {
-                m.Torus(new(0, 0.08f, 0), Vector3.Up, 5f, 0.16f, 40, 6).Paint(Race).Glow();
-                m.Torus(new(0, 0.06f, 0), Vector3.Up, 4.2f, 0.08f, 36, 4).Paint(Color.White).Glow();
+                m.Torus(new(0, 0.08f, 0), Vector3.Up, ShownReach, 0.2f, 48, 6).Paint(Race).Glow();
+                m.Torus(new(0, 0.06f, 0), Vector3.Up, ShownReach - 0.8f, 0.1f, 44, 4).Paint(Color.White).Glow();
             }
         );
         root.AddChild("Ring").Add(new MeshRenderer(ring, Material.Standard) { Shadows = ShadowCasting.Off });
         var beam = MeshBuilder.Build(
             "Checkpoint beam",
-            m => m.Cylinder(Vector3.Zero, new(0, 9f, 0), 1.2f, 0.6f, sides: 14).Paint(Color.White)
+            m => m.Cylinder(Vector3.Zero, new(0, 14f, 0), 2.2f, 1.2f, sides: 16).Paint(Color.White)
         );
         root.AddChild("Beam").Add(new MeshRenderer(beam, EffectMaterials.Beam(Race)) { Shadows = ShadowCasting.Off });
         var flag = MeshBuilder.Build(
@@ -58,7 +65,7 @@ public sealed class WheelsWorld : IAssetPack
                 }
             }
         );
-        var top = root.AddChild("Flag", new Vector3(0, 10.2f, 0));
+        var top = root.AddChild("Flag", new Vector3(0, 15.2f, 0));
         top.Add(new MeshRenderer(flag, Material.Standard) { Shadows = ShadowCasting.Off });
         top.Add(new Spinner());
         return root;
