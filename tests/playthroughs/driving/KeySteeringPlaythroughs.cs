@@ -34,6 +34,8 @@ public sealed class KeySteeringPlaythroughs
 
     // Up the avenue from its foot, right into the street short of the canal and right again down the next one: corners at a
     // junction's pace and straights at a town's, all by the four keys, and no tree, post, shop front or wall touched.
+    // The route is a full minute of driving (about a minute and a quarter at these paces), so that a drive cut short
+    // cannot pass for it.
     [Fact]
     public void A_minute_up_the_avenue_and_round_two_corners_by_keys_hits_nothing()
     {
@@ -64,7 +66,7 @@ public sealed class KeySteeringPlaythroughs
         driver.Stop();
 
         Assert.True(driver.IsThere, $"the car got only to {game.Ride.Position} in {Time.Now - start:F0} s");
-        Assert.True(Time.Now - start > 45f, $"the drive took only {Time.Now - start:F0} s");
+        Assert.True(Time.Now - start >= 60f, $"the drive took only {Time.Now - start:F0} s");
         Assert.True(hits.Struck.Count == 0, $"it struck {string.Join(", ", hits.Struck)}");
         (underWay ?? Shots.Take()).Save("drive-keys");
     }
