@@ -137,6 +137,20 @@ public sealed class CasinoPlaythroughs
         game.Press(Key.S);
         game.RunSeconds(1.5f);
         game.Shot("slot-machine-result");
+
+        // The README shows a spin that won more than its stake, once the prize's coins have landed in the purse.
+        Rng.Seed(5);
+        for (var spin = 0; SlotMachinePlaythroughs.Prize(view) <= 10; spin++)
+        {
+            Assert.True(spin < 30, "30 spins bring a win above the stake");
+            var before = game.Bean<IStorageManager>().Money;
+            game.Press(Key.Space);
+            game.RunSeconds(0.3f);
+            game.Press(Key.S);
+            game.RunSeconds(0.5f);
+            Assert.Equal(before - 10 + SlotMachinePlaythroughs.Prize(view), game.Bean<IStorageManager>().Money);
+        }
+        game.RunSeconds(3);
         game.Shot("readme-casino");
     }
 }
