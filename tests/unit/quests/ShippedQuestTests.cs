@@ -1,5 +1,6 @@
 using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Quests.Yard;
+using Brightwater.Engine.Rendering;
 using Brightwater.Game.Quests.Engine;
 using Brightwater.Game.Quests.Tasks;
 using Brightwater.Testing;
@@ -28,6 +29,42 @@ public sealed class ShippedQuestTests
 
         Assert.True(kinds.Count > 0);
         Assert.Empty(kinds.Where(kind => !used.Contains(kind)).Select(kind => kind.Name).Order());
+    }
+
+    // The ring on the road is where a driver aims: passing anywhere inside it must count, so no race counts its
+    // checkpoints within less than the ring's radius.
+    [Fact]
+    public void Every_race_counts_its_checkpoint_anywhere_inside_the_ring_that_marks_it()
+    {
+        using var game = Playthrough.InCity();
+        var races = game
+            .Quests.QuestLinesList.QuestLines.SelectMany(line => line.QuestList)
+            .SelectMany(quest =>
+                quest
+                    .TaskTemplate?.GetAllInChildren<RaceTask>(includeInactive: true)
+                    .Select(race => (quest.QuestId, race))
+                ?? []
+            )
+            .ToList();
+        Assert.NotEmpty(races);
+
+        Assert.Empty(
+            races
+                .Where(each => each.race.ReachPointTemplate is not null)
+                .Select(each =>
+                    (
+                        each.QuestId,
+                        each.race.ReachPointDistance,
+                        Ring: each.race.ReachPointTemplate!.GetAllInChildren<MeshRenderer>(includeInactive: true)
+                            .Where(shown => shown.SceneObject.Name == "Ring")
+                            .Max(shown => shown.Bounds.Size.X / 2f)
+                    )
+                )
+                .Where(each => each.ReachPointDistance < each.Ring - 0.5f)
+                .Select(each =>
+                    $"{each.QuestId}: reached within {each.ReachPointDistance} m, ringed at {each.Ring:0.0} m"
+                )
+        );
     }
 
     // A car put at street level where the road is a bridge's deck stands under the deck and drops into the canal:
