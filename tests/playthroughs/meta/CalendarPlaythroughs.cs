@@ -186,6 +186,7 @@ public sealed class CalendarPlaythroughs
         game.OpenRewards(Key.Digit1);
         Assert.True(view.GetRewardButton.ActiveSelf, "day 1 can be taken");
         Assert.False(game.Shows("Yours once the tutorial is done"));
+        var dayOneAt = view.Cells[0].SceneObject.Require<UiRect>().ScreenCenter;
         game.Press(Key.Enter);
         game.RunSeconds(1.5f);
         game.Press(Key.Enter);
@@ -193,6 +194,10 @@ public sealed class CalendarPlaythroughs
         Assert.False(view.GetRewardButton.ActiveSelf);
         Assert.True(view.Cells[0].AcceptedMark.ActiveSelf, "day 1 is marked as taken");
         Assert.True(game.Shows("Next gift in 23:59:5"), "the wait for day 2 is shown at once");
+        Assert.True(
+            Vector2.Distance(dayOneAt, view.Cells[0].SceneObject.Require<UiRect>().ScreenCenter) < 1,
+            "the days stand where they stood while the button was there"
+        );
     }
 
     private static bool IsShown(string name) =>

@@ -57,7 +57,8 @@ public sealed class CalendarScreen : IGlobalFeature
         view.LastDayContainerUiItem = Cell(strip, "CalendarLastDay", LastCellWidth, isLastDay: true);
 
         main.Spacer();
-        var claim = main.Row(justify: Align.Center);
+        // The button's row keeps its room once the day is taken, so that the days do not jump down as it goes.
+        var claim = main.Row(justify: Align.Center).Tall(Theme.ControlHeight);
         view.GetRewardButton = claim
             .Button("DailyRewardClaim", view.AcceptButtonPressed, ButtonKind.Primary, Icon.Gift)
             .Keyed(KeyTable.Press)
