@@ -5,6 +5,7 @@ using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Casino.Frame;
 using Brightwater.Game.Casino.Wheel;
+using Brightwater.Game.Combat.Weapons;
 using Brightwater.Game.Content.Activities;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Events;
@@ -197,10 +198,16 @@ internal sealed class RandomPlayer
         return $"{key}";
     }
 
+    /// <summary>A notch of the mouse wheel, which steps to the next or the last weapon carried, on foot or in a seat.</summary>
     private string TurnWheel()
     {
-        game.TurnWheel(random.Chance(0.5f) ? 1f : -1f);
-        return "";
+        var weapons = game.Bean<IPlayerWeaponManager>();
+        var before = weapons.GetEquippedWeapon(ShotSlot.Shoot)?.GetName();
+        var up = random.Chance(0.5f);
+        game.TurnWheel(up ? 1f : -1f);
+        var after = weapons.GetEquippedWeapon(ShotSlot.Shoot)?.GetName();
+        detail = $"{before ?? "empty hands"} to {after ?? "empty hands"}";
+        return $"{(up ? "up" : "down")}: {(after != before ? "another weapon" : "the same weapon")}";
     }
 
     private string Cheat()
