@@ -1,6 +1,7 @@
 using System.IO;
 using Brightwater.Assets.Wayfinding;
 using Brightwater.Assets.Weapons;
+using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Combat.Weapons;
 using Brightwater.Game.Combat.Weapons.Records;
@@ -200,6 +201,36 @@ public sealed class TutorialPlaythroughs
         TakeTheWheel(game, tutorial, game.Bean<TutorialMissionDirector>().Car!);
         Assert.True(game.Shows("Hold W to drive"), "the step says how to drive");
         game.Shot("tutorial-car-under-map-hint");
+    }
+
+    // The way to the city is offered to one who idles over the map's hint, and it stands clear of the hint's words.
+    [Fact]
+    public void Idle_under_the_map_hint_he_is_offered_the_city_beside_the_hint_not_over_it()
+    {
+        using var game = Playthrough.Start();
+        var tutorial = StartTheTutorial(game);
+        PlayUpToTheCar(game, tutorial, shots: false, opensTheMap: false);
+        Assert.Equal(TutorialScenarios.Map, At(tutorial));
+        game.Until(() => game.Shows("Go to the city"), within: 17, "idle, he is offered the city");
+        Assert.True(game.Shows("press M for the map"), "over the map's hint");
+        game.Shot("tutorial-map-skip");
+        var view = (TutorialView)game.Bean<ITutorialView>();
+        foreach (var skip in new[] { view.GameTutorialSkipButton.Rect, view.SkipTutorialButton.Rect })
+        {
+            Assert.False(Overlap(skip, view.DescriptionPanel), $"'{skip.SceneObject.Name}' is clear of the hint");
+            Assert.InRange(skip.LocalToScreen(Vector2.Zero).X, 0, Screen.Width);
+            Assert.InRange(skip.LocalToScreen(skip.Extent).X, 0, Screen.Width);
+        }
+
+        static bool Overlap(UiRect a, UiRect b)
+        {
+            var (aMin, aMax) = (a.LocalToScreen(Vector2.Zero), a.LocalToScreen(a.Extent));
+            var (bMin, bMax) = (b.LocalToScreen(Vector2.Zero), b.LocalToScreen(b.Extent));
+            var shared =
+                Vector2.Min(Vector2.Max(aMin, aMax), Vector2.Max(bMin, bMax))
+                - Vector2.Max(Vector2.Min(aMin, aMax), Vector2.Min(bMin, bMax));
+            return shared is { X: > 1, Y: > 1 };
+        }
     }
 
     [Fact]

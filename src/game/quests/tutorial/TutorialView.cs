@@ -19,6 +19,9 @@ public sealed class TutorialView : BaseView, ITutorialView
 
     private const float CloseDelay = 0.1f;
 
+    /// <summary>Pixels, at the layout's size, kept between the skip buttons and a step's text moved out of their way.</summary>
+    private const float SkipsGap = 12;
+
     [Inject]
     private ITutorialManager tutorialManager = null!;
 
@@ -135,11 +138,54 @@ public sealed class TutorialView : BaseView, ITutorialView
     // After the HUD has been laid out for the frame, so that the pointer stands on the control where it is drawn.
     protected override void OnAfterAnimation()
     {
-        if (currentPointer is null || !IsOpened)
+        if (currentPointer is not null && IsOpened)
+        {
+            if (currentPointer.PointerImage is not null)
+                UpdatePointerPosition(currentPointer.PointerImage);
+            UpdateDescriptionPanelPosition(currentPointer.PlaceForDescription);
+        }
+        KeepSkipsClearOfDescription();
+    }
+
+    // The skips stand at the top middle, where a step's text may come too: the map's, hung under the toolbar's map
+    // button, had the way to the city over its first words. The buttons slide aside to the side with the room, or
+    // below the text where neither side has it; the text stays by the control it points at.
+    private void KeepSkipsClearOfDescription()
+    {
+        var row = SkipTutorialButton.Rect.Parent!;
+        row.Offset = Vector2.Zero;
+        var offered = SkipTutorialButton.SceneObject.ActiveSelf || GameTutorialSkipButton.SceneObject.ActiveSelf;
+        if (!offered || !DescriptionPanel.SceneObject.ActiveSelf)
             return;
-        if (currentPointer.PointerImage is not null)
-            UpdatePointerPosition(currentPointer.PointerImage);
-        UpdateDescriptionPanelPosition(currentPointer.PlaceForDescription);
+        // The row is laid out at the end of the frame; a button shown this frame has no place in it yet.
+        row.RebuildLayout();
+        // By the buttons themselves: the row is only their holder and is not sized to them.
+        var (skipMin, skipMax) = ScreenBounds(SkipTutorialButton.Rect);
+        var (cityMin, cityMax) = ScreenBounds(GameTutorialSkipButton.Rect);
+        var (rowMin, rowMax) = (Vector2.Min(skipMin, cityMin), Vector2.Max(skipMax, cityMax));
+        var (textMin, textMax) = ScreenBounds(DescriptionPanel);
+        var shared = Vector2.Min(rowMax, textMax) - Vector2.Max(rowMin, textMin);
+        if (shared.X <= 0 || shared.Y <= 0)
+            return;
+
+        var gap = SkipsGap * Screen.Width / StandartResolution.X;
+        var toLeft = textMin.X - gap - rowMax.X;
+        var toRight = textMax.X + gap - rowMin.X;
+        var shift =
+            rowMin.X + toLeft >= 0 ? new Vector2(toLeft, 0)
+            : rowMax.X + toRight <= Screen.Width ? new Vector2(toRight, 0)
+            : new Vector2(0, Below());
+        var parent = row.Parent!;
+        row.Offset = parent.ScreenToLocal(rowMin + shift) - parent.ScreenToLocal(rowMin);
+
+        // Screen pixels have their origin at the lower left, so the text's bottom is its smaller y.
+        float Below() => textMin.Y - gap - rowMax.Y;
+    }
+
+    private static (Vector2 Min, Vector2 Max) ScreenBounds(UiRect rect)
+    {
+        var (a, b) = (rect.LocalToScreen(Vector2.Zero), rect.LocalToScreen(rect.Extent));
+        return (Vector2.Min(a, b), Vector2.Max(a, b));
     }
 
     // The image covers the target's rectangle, whatever the target's pivot.
