@@ -14,10 +14,13 @@ namespace Brightwater.Game.Content.Activities;
 
 /// <summary>
 /// Hands out rewards and shows them. A reward is given as soon as it is known; the stars and reward windows only show
-/// it, so that closing the game with a window open loses nothing.
+/// it, so that closing the game with a window open loses nothing. A rated run's stars wait for a reward window that
+/// is still open, and show once it is closed, so that one window is never drawn over the other.
 /// </summary>
-public sealed class RewardManager : Component, IRewardManager
+public sealed class RewardManager : Behaviour, IRewardManager
 {
+    private readonly Queue<Action> waitingStars = new();
+
     [Inject]
     private ICommonGameUIController commonGameUIController = null!;
 
@@ -86,6 +89,25 @@ public sealed class RewardManager : Component, IRewardManager
     )
     {
         var shown = Give(rewardExp, questRewards);
+        if (gameRewardView.IsActive() || gameStarsView.IsActive() || waitingStars.Count > 0)
+            waitingStars.Enqueue(() => ShowStars(stars, score, shown, questRewards));
+        else
+            ShowStars(stars, score, shown, questRewards);
+    }
+
+    protected override void OnFrame()
+    {
+        if (waitingStars.Count > 0 && !gameRewardView.IsActive() && !gameStarsView.IsActive())
+            waitingStars.Dequeue()();
+    }
+
+    private void ShowStars(
+        int stars,
+        int score,
+        List<RewardItem> shown,
+        IReadOnlyList<StorageManager.Reward> questRewards
+    )
+    {
         gameStarsView.Open();
         gameStarsUIController.ActivateStars = stars;
         gameStarsUIController.Score = score;

@@ -51,6 +51,28 @@ public sealed class RewardManagerTest : BaseLoadSceneForTest
         storage.Received(1).ChangeItemCount("Currency/Money", 7 + 200 + 300);
     }
 
+    // A rated run ended while a quest's reward window is open: its stars wait for that window, and then show alone.
+    [Fact]
+    [Trait("Category", "Unit")]
+    public void A_rated_result_ended_over_an_open_reward_window_pays_at_once_and_shows_its_stars_once_it_closes()
+    {
+        var (manager, storage) = Load();
+        var rewardOpen = true;
+        Mocked<IGameRewardView>().IsActive().Returns(_ => rewardOpen);
+
+        manager.ShowAndGiveScoreReward(stars: 2, score: 40, rewardExp: 0, [new("Currency/Money", 30)]);
+        storage.Received(1).ChangeItemCount("Currency/Money", 30);
+        WaitSeconds(0.2f);
+        Mocked<IGameStarsView>().DidNotReceive().Open();
+
+        rewardOpen = false;
+        WaitSeconds(0.1f);
+        Mocked<IGameStarsView>().Received(1).Open();
+        Assert.Equal(2, Mocked<IGameStarsUIController>().ActivateStars);
+        WaitSeconds(0.1f);
+        Mocked<IGameStarsView>().Received(1).Open();
+    }
+
     [Fact]
     [Trait("Category", "Unit")]
     public void A_weapon_is_given_once_and_equipped_and_experience_shows_its_message()
