@@ -97,16 +97,27 @@ public sealed class KillTests(ITestOutputHelper output)
             {
                 // A start may open on the menu, whose Enter goes into the city, or in the city, where it does no harm.
                 desktop.Do($"windowfocus {window} key Return sleep 8");
+                var tries = 0;
                 Repeat(
                     () =>
                     {
                         Assert.False(game.HasExited, "The game ended while the slot machine was being played.");
                         desktop.Do($"windowfocus {window} {SlotSpin(window, menu)} sleep 0.6 key Escape");
+                        tries++;
                         return Entries(receipts)
                             .Skip(before.Count)
                             .Any(entry => entry.Kind == "saved" && entry.Money != start.Money);
                     },
-                    "a stake or a prize of the slot machine is saved"
+                    // What the receipts held and the game said, so that a machine that never took a stake can be told
+                    // from a save that never came.
+                    () =>
+                        $"a stake or a prize of the slot machine is saved, in {tries} tries at start {life} with "
+                        + $"{start.Money} in the purse; the receipts since:\n"
+                        + string.Join(
+                            '\n',
+                            Entries(receipts).Skip(before.Count).Select(e => $"{e.Kind} {e.Save} {e.Money}")
+                        )
+                        + $"\nthe game said:\n{Said(complaints)}\n{string.Join('\n', moments)}"
                 );
                 moves = "once the slot machine's stake or prize was saved";
             }
