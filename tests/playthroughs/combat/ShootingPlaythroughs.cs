@@ -3,6 +3,7 @@ using Brightwater.Assets.Kit;
 using Brightwater.Assets.Scenes;
 using Brightwater.Assets.Weapons;
 using Brightwater.Engine.Animation.Humanoid;
+using Brightwater.Engine.Audio;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Physics;
 using Brightwater.Engine.Rendering;
@@ -115,6 +116,60 @@ public sealed class ShootingPlaythroughs
             within: 3f * clip / Math.Max(1f, ((IRangeWeapon)control.GetRangeWeaponConfig()).FireRate) + 6f,
             $"{gun} runs dry and reloads (lowest {lowest} of {clip}, now {control.GetLoadedAmmo()})"
         );
+    }
+
+    // A submachine gun once stopped at "1 / 200" with no reload and no sound. One with no rounds left anywhere fires
+    // its clip to the last, then reads "0 / 0" in the empty colour and clicks dry once for each pull of the trigger.
+    [Theory]
+    [InlineData("Weapon/SMG/EGRM")]
+    [InlineData("Weapon/SMG/Chick")]
+    public void A_gun_spent_to_the_last_round_reads_nothing_left_and_clicks_dry_at_each_pull(string gun)
+    {
+        using var game = Playthrough.InEmptyCity(Range, Range.Yaw);
+        game.KeepPassersByAway();
+        var control = game.Arm(gun);
+        var record = (RangeWeaponInfo)control.GetRangeWeaponConfig();
+        game.Bean<IStorageManager>().SetItemCount(record.AmmoType, 0);
+        game.RunSeconds(0.3f);
+        var panel = SceneSearch.All<WeaponPanel>().Single(panel => panel.SceneObject.ActiveInHierarchy);
+        var clicks = 0;
+        void Count(AudioSource source, AudioClip clip)
+        {
+            if (Earwitness.SoundOf(clip) == record.FailedAttackSound)
+                clicks++;
+        }
+        AudioOutput.Started += Count;
+        try
+        {
+            game.HoldUntil(
+                Key.MouseLeft,
+                () => control.GetLoadedAmmo() == 0,
+                within: 2f * control.GetCartridgeClipSize() / Math.Max(1f, record.FireRate) + 3f,
+                $"{gun} fires its clip to the last round (left {control.GetLoadedAmmo()})"
+            );
+            game.RunSeconds(0.3f);
+            Assert.Equal(("0", "/ 0"), Shown(panel));
+            Assert.Equal(panel.EmptyColor, panel.Clip.Color);
+            Assert.False(control.IsReloading(), "a gun with nothing in reserve does not pretend to reload");
+
+            // The pull that spent the last round may have clicked as it ran dry; each pull from here clicks once.
+            var before = clicks;
+            Assert.InRange(before, 0, 1);
+            for (var pull = 1; pull <= 3; pull++)
+            {
+                game.Hold(Key.MouseLeft, seconds: 0.6f);
+                game.RunSeconds(0.3f);
+                Assert.Equal(before + pull, clicks);
+            }
+            Assert.Equal(("0", "/ 0"), Shown(panel));
+        }
+        finally
+        {
+            AudioOutput.Started -= Count;
+        }
+
+        // The clip's count is padded to the width of a full clip, so that the digits do not shift as it falls.
+        static (string Clip, string Reserve) Shown(WeaponPanel panel) => (panel.Clip.Text.Trim(), panel.Reserve.Text);
     }
 
     // With endless ammunition on, a submachine gun's count once read "1 / 200" and would not fire, and read so again

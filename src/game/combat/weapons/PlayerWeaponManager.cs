@@ -12,6 +12,7 @@ using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Player.Archetypes;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Services.Effects;
+using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Services.Stats;
 using Brightwater.Game.Services.Storage;
@@ -61,6 +62,9 @@ public sealed class PlayerWeaponManager
 
     [Inject]
     private IGameConditionManager gameConditionManager = null!;
+
+    [Inject]
+    private ISoundManager soundManager = null!;
 
     private readonly WeaponStack[] stacks =
     [
@@ -328,11 +332,29 @@ public sealed class PlayerWeaponManager
     private void HandOverTrigger(WeaponStack stack)
     {
         if (!stack.TakeTriggerChange() || stack.Current is not { } control)
+        {
+            if (stack.WasPressDropped)
+                ClickDry(stack.Current);
             return;
+        }
 
         actorProcessor.GetCurrentActor()?.ApplyWeapon(control.GetResultingWeapon());
         playerManager.ChangeWeapon(control.GetRangeWeaponConfig());
         control.InputChanged(stack.IsTriggerDown);
+    }
+
+    /// <summary>
+    /// A gun with no round in the clip or in reserve never hears the press, yet the player who pulls its trigger
+    /// hears it click, each time, and knows why nothing comes out.
+    /// </summary>
+    private void ClickDry(IWeaponTypeControl? control)
+    {
+        if (
+            control?.GetRangeWeaponConfig() is IRangeWeapon { IsConsumableWeapon: false } gun
+            && ShotUtils.NeedToDisplayAmmoForWeapon(gun)
+            && playerManager.GetCurrentPlayerPresenter()?.GetTransform() is { } body
+        )
+            soundManager.Play(gun.FailedAttackSound, body.Position);
     }
 
     private void AddDefaultWeapons()
