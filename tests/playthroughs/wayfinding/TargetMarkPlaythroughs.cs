@@ -1,4 +1,5 @@
 using Brightwater.Assets.City.Plan;
+using Brightwater.Assets.Quests.Yard;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Population.Traffic;
 using Brightwater.Game.Quests.Marks;
@@ -93,6 +94,39 @@ public sealed class TargetMarkPlaythroughs
         game.Press(Key.F);
         game.Until(() => game.IsDriving, within: 6, "the hero takes the wheel");
         game.Until(() => Badge(game, id) is null, within: 0.5f, "the mark goes");
+    }
+
+    // The quest's card stands at the top left and takes no clicks; a mark pinned to the left edge beside it, at its
+    // top, middle or foot, slides along the edge off it rather than hiding under it.
+    [Fact]
+    public void A_mark_pinned_to_the_left_edge_beside_the_quest_card_slides_along_the_edge_off_the_card()
+    {
+        using var game = Playthrough.InCity();
+        var open = game.Quests.MapPoints.MapPoints.Single(p => p.QuestInstance.QuestId == YardContent.AtmJob);
+        game.TakeQuestAt(open.QuestInstance.GetStartPointTransform().Position, YardContent.AtmJob);
+        game.ReadDialog();
+        game.RunSeconds(0.5f);
+        var marks = SceneSearch.All<TargetMarkLayer>().Single();
+        var card = marks.KeepOff.Single(panel => panel.SceneObject.ActiveInHierarchy);
+        var (cardMin, cardMax) = Bounds(card);
+        Assert.True(cardMin.X < TargetMarkManager.Offset, "the card reaches the left edge's marks");
+
+        game.Shot("target-mark-by-the-card");
+        foreach (var share in new[] { 0.05f, 0.5f, 0.95f })
+        {
+            var y = cardMin.Y + (cardMax.Y - cardMin.Y) * share;
+            marks.SetMarkPosition(new Vector3(TargetMarkManager.Offset, y, 0), 120);
+            var (markMin, markMax) = Bounds(marks.DefaultMark);
+            var shared = Vector2.Min(markMax, cardMax) - Vector2.Max(markMin, cardMin);
+            Assert.False(shared is { X: > 1, Y: > 1 }, $"a mark pinned at {share:P0} of the card's height lies on it");
+            Assert.InRange(markMin.X, 0, TargetMarkManager.Offset);
+        }
+
+        static (Vector2 Min, Vector2 Max) Bounds(Brightwater.Engine.Canvas.UiRect rect)
+        {
+            var (a, b) = (rect.LocalToScreen(Vector2.Zero), rect.LocalToScreen(rect.Extent));
+            return (Vector2.Min(a, b), Vector2.Max(a, b));
+        }
     }
 
     [Fact]

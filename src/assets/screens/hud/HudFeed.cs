@@ -18,10 +18,11 @@ internal static class HudFeed
     private const float CardWidth = 300;
     private const float LongestMessage = 360;
 
-    public static void AddCards(UiRect feed)
+    /// <summary>The mission's cards, such as the quest's, in a list at the top of the feed; returns the list.</summary>
+    public static NotificationList AddCards(UiRect feed)
     {
         var list = feed.Column();
-        list.With(new NotificationList { Cards = [.. CardKeys.Select(key => AddCard(list, key))] });
+        return list.With(new NotificationList { Cards = [.. CardKeys.Select(key => AddCard(list, key))] });
     }
 
     /// <summary>

@@ -63,7 +63,8 @@ public sealed class HudScreen : IMissionFeature
         OfferButton.AddTo(screen, context);
 
         var feed = screen.Column(across: Align.Start).Pin(Anchor.TopLeft, Edge, FeedTop);
-        HudFeed.AddCards(feed);
+        // A mark pinned to the left edge slides off the quest's card rather than hiding under it.
+        view.Marks.KeepOff.AddRange(HudFeed.AddCards(feed).Cards.Select(card => card.Require<UiRect>()));
         view.Messages = HudFeed.AddMessages(feed);
         view.Countdown = HudFeed.AddCountdown(screen);
 

@@ -7,7 +7,8 @@ namespace Brightwater.Game.Ui.Hud;
 /// <summary>
 /// The HUD's layer of target marks: the default mark with its distance in metres, and the typed marks, of which only
 /// the nearest few are shown. Screen points come in window pixels from the lower left. A mark pinned to the screen's
-/// edge slides along it off the HUD's buttons, so that it neither hides a button nor is hidden under one.
+/// edge slides along it off the HUD's buttons and off the panels it is told to keep off, so that it neither hides a
+/// button nor is hidden under one or under a card.
 /// </summary>
 public sealed class TargetMarkLayer : UiPart
 {
@@ -31,6 +32,9 @@ public sealed class TargetMarkLayer : UiPart
     public UiText DefaultDistance { get; set; } = null!;
 
     public int Count => containers.Count;
+
+    /// <summary>Panels that take no clicks but that a pinned mark keeps off while they show, as the quest's card.</summary>
+    public List<UiRect> KeepOff { get; } = [];
 
     public void Add(TargetMarkContainer container, TargetMarkObject mark)
     {
@@ -133,16 +137,26 @@ public sealed class TargetMarkLayer : UiPart
     }
 
     // Its middle, the middles of its sides and its corners, a little out from its rim.
-    private static bool IsClear(Vector2 centre, Vector2 half)
+    private bool IsClear(Vector2 centre, Vector2 half)
     {
         var solid = half * SolidShare;
         for (var x = -1; x <= 1; x++)
         for (var y = -1; y <= 1; y++)
         {
-            if (!CommonGameUIController.IsClearOfControls(centre + solid * new Vector2(x, y)))
+            var point = centre + solid * new Vector2(x, y);
+            if (!CommonGameUIController.IsClearOfControls(point) || KeepOff.Exists(panel => Covers(panel, point)))
                 return false;
         }
         return true;
+    }
+
+    private static bool Covers(UiRect panel, Vector2 point)
+    {
+        if (!panel.SceneObject.ActiveInHierarchy)
+            return false;
+        var (a, b) = (panel.LocalToScreen(Vector2.Zero), panel.LocalToScreen(panel.Extent));
+        var (min, max) = (Vector2.Min(a, b), Vector2.Max(a, b));
+        return point.X >= min.X && point.X <= max.X && point.Y >= min.Y && point.Y <= max.Y;
     }
 
     // Of marks equally near, the one made first counts as nearer.
