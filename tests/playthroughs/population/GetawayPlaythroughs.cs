@@ -279,45 +279,64 @@ public sealed class GetawayPlaythroughs
     }
 
     /// <summary>The nearest officer running after him, some way behind.</summary>
-    private static Vector3? OfficerOnHisHeels(Playthrough game)
+    private static int? OfficerOnHisHeels(Playthrough game)
     {
         var (police, hero) = (game.Bean<IPoliceManager>(), game.Player.GetPlayerPosition());
         game.Npcs.GetPresenters(out var people);
-        Vector3? nearest = null;
+        (int Id, float Gap)? nearest = null;
         foreach (var (id, person) in people)
         {
             var at = person.GetTransform().Position;
-            if (
-                police.IsIDCop(id)
-                && at.Z > hero.Z + 8f
-                && Vector3.Distance(at, hero) < (nearest is { } other ? Vector3.Distance(other, hero) : 22f)
-            )
-                nearest = at;
+            var gap = Vector3.Distance(at, hero);
+            if (police.IsIDCop(id) && at.Z > hero.Z + 8f && gap < (nearest?.Gap ?? 22f))
+                nearest = (id, gap);
         }
-        return nearest;
+        return nearest?.Id;
+    }
+
+    private static Vector3? PlaceOf(Playthrough game, int id)
+    {
+        game.Npcs.GetPresenters(out var people);
+        return people.TryGetValue(id, out var person) ? person.GetTransform().Position : null;
     }
 
     /// <summary>
-    /// Over the officer's shoulder, looking past him at the hero he runs after, so that the uniform fills the front of
-    /// the picture and the quarry runs off ahead: from the first of a few places, each further back and higher than the
-    /// last, that stands in the open and sees both, the hero from his head to his hips, over the cars and the palms in
-    /// between. The view is turned between the two and given the longest lens that holds them both, the officer from
-    /// his head to his feet and the hero from his head to his feet.
+    /// From behind the officer at about a man's height, as the player's own camera would stand if it followed him,
+    /// looking past him at the hero he runs after, so that the uniform stands large in front and the quarry runs off
+    /// ahead: taken only while both run and the officer has closed to within 16 m, from the first of a few
+    /// places a little to one side of him (so that he does not hide the hero) that stands in the open and sees both,
+    /// the hero whole, from his head to his feet and from side to side, over the cars and the palms in between. The view is turned between the two
+    /// and given the longest lens that holds them both, each from his head to his feet.
     /// </summary>
-    /// <returns>Whether the picture was taken: where no place frames the two, as with the hero under an awning, it waits
-    /// for a later moment of the chase rather than look down on a roof.</returns>
-    private static bool PictureOfTheChase(Playthrough game, Vector3 officer)
+    /// <returns>Whether the picture was taken: where no place frames the two, as with the hero under an awning, or one
+    /// of them walks, it waits for a later moment of the chase.</returns>
+    private static bool PictureOfTheChase(Playthrough game, int officerId)
     {
+        // An officer's run is slower than the hero's sprint, and both well above a walk.
+        const float HeroRuns = 3.5f;
+        const float OfficerRuns = 2.2f;
+        var (heroBefore, officerBefore, since) = (game.Player.GetPlayerPosition(), PlaceOf(game, officerId), Time.Now);
+        game.RunFrames(8);
+        if (officerBefore is not { } before || PlaceOf(game, officerId) is not { } officer)
+            return false;
         var hero = game.Player.GetPlayerPosition();
+        var lapse = Time.Now - since;
+        if (
+            Vector3.Distance(hero.Flat, heroBefore.Flat) < HeroRuns * lapse
+            || Vector3.Distance(officer.Flat, before.Flat) < OfficerRuns * lapse
+            || Vector3.Distance(hero, officer) > 16f
+        )
+            return false;
         var ahead = (hero - officer).Flat.Normalized;
         var aside = Vector3.Cross(Vector3.Up, ahead);
         (float Back, float Aside, float Up)[] places =
         [
-            (3.5f, 1.2f, 2.2f),
-            (3.5f, -1.2f, 2.2f),
-            (5f, 2f, 3.5f),
-            (5f, -2f, 3.5f),
-            (6f, 1f, 6f),
+            (6f, 1.6f, 1.9f),
+            (6f, -1.6f, 1.9f),
+            (7.5f, 2f, 2.4f),
+            (7.5f, -2f, 2.4f),
+            (9f, 2.2f, 3.2f),
+            (9f, -2.2f, 3.2f),
         ];
         var eyes = places
             .Select(place => officer - ahead * place.Back + aside * place.Aside + Vector3.Up * place.Up)
@@ -328,7 +347,11 @@ public sealed class GetawayPlaythroughs
                 IsOpen(eye)
                 && Sees(eye, hero + Vector3.Up * 1.3f)
                 && Sees(eye, hero + Vector3.Up * 0.5f)
+                && Sees(eye, hero + Vector3.Up * 0.15f)
+                && Sees(eye, hero + Vector3.Up + aside * 0.4f)
+                && Sees(eye, hero + Vector3.Up - aside * 0.4f)
                 && Sees(eye, officer + Vector3.Up * 1.3f)
+                && Sees(eye, officer + Vector3.Up * 0.2f)
             )
             .OrderBy(eye => Sees(eye, officer.LerpTo(hero, 0.5f) + Vector3.Up * 1.3f) ? 0 : 1)
             .Select(eye => (Eye: eye, Framing: Framing(eye, hero, officer)))
@@ -347,7 +370,7 @@ public sealed class GetawayPlaythroughs
                 (hero + Vector3.Up - eye).Normalized + (officer + Vector3.Up * 1.2f - eye).Normalized
             ).Normalized;
             var turn = Quaternion.LookRotation(look).Inverted;
-            foreach (var lens in (ReadOnlySpan<float>)[38f, 45f, 52f, 60f])
+            foreach (var lens in (ReadOnlySpan<float>)[30f, 34f, 38f, 45f, 52f])
             {
                 // A tenth of the picture is left round the two, at the screen's own shape.
                 var half = MathF.Tan(lens / 2 * Scalar.DegToRad) * 0.9f;
@@ -360,6 +383,8 @@ public sealed class GetawayPlaythroughs
                         && MathF.Abs(seen.Y) < seen.Z * half
                         && MathF.Abs(seen.X) < seen.Z * half * Screen.Width / (float)Screen.Height;
                 }
+                var (near, far) = (turn * (officer + Vector3.Up - eye), turn * (hero + Vector3.Up - eye));
+                fits &= MathF.Abs(near.X / near.Z - far.X / far.Z) > 0.12f;
                 if (fits)
                     return (look, lens);
             }
