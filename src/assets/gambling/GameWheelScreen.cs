@@ -74,7 +74,7 @@ public sealed class GameWheelScreen : IMissionFeature
         var mark = stage.Picture(CasinoArt.WheelPointer, 34).Pin(Anchor.Top, 0, 0);
         mark.Rect.IgnoresLayout = true;
 
-        CasinoScreens.WheelButtons(window, view);
+        CasinoWheelScreen.WheelButtons(window, view);
 
         // Without an advert to go with the spin: a word, a retry, and a way out.
         view.NoInternetLabel = window.Text("", TextStyle.Strong.In(Theme.Danger), Align.Center);

@@ -1,0 +1,81 @@
+using Brightwater.Assets.Screens.Canvases;
+using Brightwater.Assets.Screens.IconSet;
+using Brightwater.Assets.Screens.Widgets;
+using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Layout;
+using Brightwater.Engine.Canvas.Text;
+using Brightwater.Game.Casino.Machines;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Inputs;
+using static Brightwater.Assets.Gambling.MachineFrame;
+
+namespace Brightwater.Assets.Gambling;
+
+/// <summary>Blackjack's screen: the dealer's cards over the player's, each with its total, and the stake beside them.</summary>
+internal static class BlackJackScreen
+{
+    internal static void AddBlackJack(GlobalContext context)
+    {
+        var view = new BlackJackMachineView { BetKey = "CasinoBet" };
+        var (screen, table, side, bar) = MachineFrame.Add(context, view, "CasinoBlackJack", 280);
+        var rows = table.Column(8, new Insets(16, 16), Align.Center, Align.Center).Cover();
+        view.EnemyCards = CardRow(rows, "CasinoDealer", out var enemyTotal, out var enemyPanel);
+        view.PlayerCards = CardRow(rows, "CasinoYou", out var playerTotal, out var playerPanel);
+        (view.EnemyTotalText, view.EnemyTotalPanel) = (enemyTotal, enemyPanel);
+        (view.PlayerTotalText, view.PlayerTotalPanel) = (playerTotal, playerPanel);
+
+        side.Label("CasinoStake", TextStyle.Strong.In(Lit), Align.Center);
+        view.CurrentBetText = side.Text("0", TextStyle.Title.In(Lit), Align.Center);
+        side.Label("CasinoBlackJackRule", TextStyle.Note).Wrapping();
+
+        view.PlayButton = bar.Button("CasinoDeal", view.Deal, ButtonKind.Primary, Icon.Play).Keyed(KeyTable.CasinoPlay);
+        view.HowToPlayButton = bar.Button("CasinoHowToPlay", () => view.SetHelpPanel(true), icon: Icon.Question)
+            .Keyed(KeyTable.CasinoHelp);
+        view.TakeButton = bar.Button("CasinoTake", view.PlayerTakeOneCard, ButtonKind.Primary, Icon.Plus)
+            .Keyed(KeyTable.CasinoTake);
+        view.StopPlayerTakingButton = bar.Button("CasinoStand", view.LockPlayerTakeCard, icon: Icon.Hand)
+            .Keyed(KeyTable.CasinoStand);
+        view.HelpPanel = Help(screen, "CasinoBlackJackHelp", view.CloseHowToPlay);
+
+        // The two rows of cards fill the felt, so the result stands under the stake, where it stays until a new round
+        // is asked for, by its own button or by choosing the next stake.
+        var result = view.ResultBack.Get<UiRect>()!;
+        result.Transform.SetParent(side.Transform, keepWorld: false);
+        result.Pin(Anchor.Bottom, 0, 14);
+        var again = result
+            .Button("CasinoNewRound", view.NewRound, ButtonKind.Primary, Icon.Refresh)
+            .Keyed(KeyTable.Press);
+        view.StepBetButton.Clicked += () =>
+        {
+            if (view.ResultBack.ActiveSelf)
+                view.NewRound();
+        };
+        _ = again;
+    }
+
+    private static Card[] CardRow(UiRect rows, string key, out UiText total, out SceneObject totalPanel)
+    {
+        // Both rows are as wide as a full hand, so that the dealer's cards stand over the player's.
+        const float cardWidth = 96;
+        const float labelWidth = 90;
+        var line = rows.Row(10, across: Align.Center)
+            .Wide(labelWidth + BlackJackMachine.CardsOnTable * (cardWidth + 10));
+        var label = line.Column(2, across: Align.Center).Wide(labelWidth);
+        label.Label(key, TextStyle.Small.In(Theme.Secondary), Align.Center);
+        var panel = label.Row(4, justify: Align.Center).Sized(52, 36).Backed(Theme.Ink.WithAlpha(0.6f), 10);
+        total = panel.Text("0", TextStyle.Heading.In(Lit), Align.Center);
+        totalPanel = panel.SceneObject;
+        var cards = new List<Card>();
+        for (var i = 0; i < BlackJackMachine.CardsOnTable; i++)
+        {
+            var slot = line.Child($"Card{i}").Sized(cardWidth, 134);
+            var face = slot.Picture(null, cardWidth);
+            face.Rect.Cover();
+            var back = slot.Picture(CasinoArt.CardBack, cardWidth);
+            back.Rect.Cover();
+            var interact = slot.With(new InteractableCard { Backside = back.SceneObject, Selected = back.SceneObject });
+            cards.Add(slot.With(new Card { CardImage = face, InteractableCard = interact }));
+        }
+        return [.. cards];
+    }
+}

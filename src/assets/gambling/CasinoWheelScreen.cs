@@ -1,0 +1,119 @@
+using Brightwater.Assets.Screens.Canvases;
+using Brightwater.Assets.Screens.IconSet;
+using Brightwater.Assets.Screens.Widgets;
+using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Layout;
+using Brightwater.Game.Casino.Wheel;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Inputs;
+using static Brightwater.Assets.Gambling.MachineFrame;
+
+namespace Brightwater.Assets.Gambling;
+
+/// <summary>The casino's free wheel: ten cells on a turning wheel under a pointer, and the spin's buttons.</summary>
+internal static class CasinoWheelScreen
+{
+    private const float PrizeLineHeight = 34;
+
+    internal static void AddCasinoWheel(GlobalContext context)
+    {
+        const float radius = 170;
+        var view = new CasinoWheelOfFortuneView { MaximumSpeed = 900, WheelSpeed = 1.5f };
+        var screen = context.AddScreen(view);
+        // Low enough on the screen to leave the toolbar's purse in sight above it.
+        var window = screen.Window(620).Pin(Anchor.Center, 0, 20);
+        var heading = window.Row(12);
+        // The way back goes once the wheel is stopped, and its room stays, so that the title keeps its place.
+        var back = heading.Child("BackRoom").Sized(BackRoom - 4, Theme.ControlHeight).Row(12).Pin(Anchor.Left);
+        back.IconButton(Icon.Back, view.Back).Named("Back");
+        back.KeyCap(KeyTable.Back);
+        view.BackButton = back.SceneObject;
+        heading.Label("CasinoWheel", TextStyle.Title).Growing();
+
+        var stage = window.Child("Stage").Tall(2 * radius + 20);
+        var wheel = stage.Child("Wheel").Sized(2 * radius, 2 * radius).Pin(Anchor.Center);
+        wheel.Picture(CasinoArt.WheelFace, 2 * radius).Rect.Cover();
+        view.WheelRect = wheel;
+        for (var i = 0; i < CasinoWheelOfFortuneView.CellsCount; i++)
+        {
+            // Cell i comes to rest under the pointer when the wheel has turned i × 36 + 18 degrees.
+            var rest = i * 36f + CasinoWheelOfFortuneView.AdditionalRotation;
+            var towards = -rest * Scalar.DegToRad;
+            var cell = wheel.Child($"Cell{i}").Sized(90, 90).Pin(Anchor.Center);
+            cell.IgnoresLayout = true;
+            cell.Offset = new Vector2(MathF.Sin(towards), -MathF.Cos(towards)) * (radius - 62);
+            cell.Angle = -rest;
+            var container = cell.Column(0, across: Align.Center).Cover();
+            var glow = cell.Box(Lit.WithAlpha(0.55f), 45);
+            glow.Rect.Cover();
+            glow.Rect.IgnoresLayout = true;
+            var icon = container.Picture(null, 46);
+            var count = container.Text("", TextStyle.Strong, Align.Center).Outlined();
+            view.WheelItemViews.Add(
+                cell.With(
+                    new WheelOfFortuneItemView
+                    {
+                        Container = container,
+                        ContentIcon = icon,
+                        CountText = count,
+                        BlinkObject = glow.SceneObject,
+                    }
+                )
+            );
+            glow.SceneObject.SetActive(false);
+        }
+        var pointer = stage.Picture(CasinoArt.WheelPointer, 48).Pin(Anchor.Top, 0, 0);
+        pointer.Rect.IgnoresLayout = true;
+
+        CasinoWheelScreen.WheelButtons(window, view);
+
+        // While the free spin waits, a cover lies over the wheel and its buttons, and lets no click through.
+        var blocker = window.Child("Blocker").Span(Anchor.TopLeft, Anchor.BottomRight, new Insets(0, 72, 0, 0));
+        blocker.IgnoresLayout = true;
+        blocker.Backed(Theme.Ink.WithAlpha(0.6f), 20, blocksPointer: true);
+        var note = blocker
+            .Column(8, new Insets(20, 16), Align.Center)
+            .Pin(Anchor.Center)
+            .Backed(Theme.Ink.WithAlpha(0.92f), 20);
+        note.Label("CasinoWheelNextSpin", TextStyle.Strong);
+        view.Timer = note.Text("0:00:00", TextStyle.Display.In(Lit), Align.Center);
+        view.BlockPanel = blocker.SceneObject;
+
+        var onlyOne = stage
+            .Column(10, new Insets(20, 16), Align.Center)
+            .Pin(Anchor.Center)
+            .Backed(Theme.Ink.WithAlpha(0.95f), 20);
+        onlyOne.IgnoresLayout = true;
+        view.GoToCasinoMessage = onlyOne.Text("", TextStyle.Body, Align.Center).Wrapping();
+        onlyOne.Button("CasinoGoThere", view.GoToCasino, ButtonKind.Primary, Icon.Navigate);
+        view.OnlyOneGamePanel = onlyOne.SceneObject;
+    }
+
+    /// <summary>The row of start, stop, claim and double that both wheels have under them.</summary>
+    internal static void WheelButtons(UiRect window, WheelOfFortuneView view)
+    {
+        // The prize's line and the buttons keep their room while empty, so that the window does not jump about as
+        // the wheel starts, runs and stops.
+        view.PrizeLabel = window
+            .Child("PrizeRoom")
+            .Tall(PrizeLineHeight)
+            .Text("", TextStyle.Heading.In(Lit), Align.Center)
+            .Pin(Anchor.Center);
+        view.PrizeLabel.SceneObject.SetActive(false);
+        var buttons = window.Row(12, justify: Align.Center).Tall(Theme.ControlHeight);
+        view.StartWheelButton = buttons
+            .Button("CasinoWheelStart", view.StartWheel, ButtonKind.Primary, Icon.Play)
+            .Keyed(KeyTable.CasinoPlay);
+        view.StopWheelButton = buttons
+            .Button("CasinoStop", view.StopWheel, ButtonKind.Danger, Icon.Pause)
+            .Keyed(KeyTable.CasinoStop);
+        view.ClaimRewardButton = buttons
+            .Button("CasinoClaim", view.ClaimReward, ButtonKind.Primary, Icon.Gift)
+            .Keyed(KeyTable.CasinoClaim);
+        var doubled = buttons.Row(10, new Insets(18, 0)).Tall(Theme.ControlHeight).Named("CasinoWheelDouble");
+        view.DoubleRewardButton = doubled.AsButton(view.DoubleReward).Keyed(KeyTable.DoubleByAdvert);
+        doubled.Icon(Icon.Video, 22);
+        view.DoubleRewardConsumable = doubled.Label("CasinoWheelDouble", TextStyle.Strong).SceneObject;
+        view.DoubleRewardNonConsumable = doubled.Label("CasinoWheelBonus", TextStyle.Strong).SceneObject;
+    }
+}

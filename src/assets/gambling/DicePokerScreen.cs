@@ -1,0 +1,82 @@
+using Brightwater.Assets.Screens.Canvases;
+using Brightwater.Assets.Screens.IconSet;
+using Brightwater.Assets.Screens.Widgets;
+using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Layout;
+using Brightwater.Engine.Canvas.Text;
+using Brightwater.Game.Casino.Machines;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Inputs;
+using static Brightwater.Assets.Gambling.MachineFrame;
+
+namespace Brightwater.Assets.Gambling;
+
+/// <summary>Dice poker's screen: the dealer's dice over the player's, the bank, and pass, roll or double.</summary>
+internal static class DicePokerScreen
+{
+    internal static void AddDicePoker(GlobalContext context)
+    {
+        var view = new DicesPokerMachineView { BetKey = "CasinoBet", Faces = CasinoScreens.DiceFaces() };
+        var (screen, table, side, bar) = MachineFrame.Add(context, view, "CasinoDicePoker", 220);
+        // The rows stand in the middle of the felt whichever of them are up.
+        var rows = table.Column(10, new Insets(16, 16), Align.Center, Align.Center).Cover();
+        var enemyTable = DiceTable(rows, "CasinoDealer", out var enemy, selectable: false);
+        view.EnemyDicesTable = enemyTable.SceneObject;
+        view.EnemyHandText = HandName(enemyTable);
+        var shuffleTable = DiceTable(rows, "CasinoRolling", out var shuffle, selectable: false);
+        view.ShuffleDicesTable = shuffleTable.SceneObject;
+        // The rolling table keeps the room of a name too, so that its dice stand where the hands' do.
+        HandName(shuffleTable);
+        var playerTable = DiceTable(rows, "CasinoYou", out var player, selectable: true);
+        view.PlayerDicesTable = playerTable.SceneObject;
+        view.PlayerHandText = HandName(playerTable);
+        (view.EnemyDices, view.ShuffleDices, view.PlayerDices) = (enemy, shuffle, player);
+
+        side.Label("CasinoBank", TextStyle.Strong.In(Lit), Align.Center);
+        view.CurrentBankText = side.Text("0", TextStyle.Title.In(Lit), Align.Center);
+        side.Label("CasinoStake", TextStyle.Small, Align.Center);
+        view.CurrentBetText = side.Text("", TextStyle.Heading, Align.Center);
+        side.Label("CasinoDiceRule", TextStyle.Note).Wrapping();
+
+        view.PlayButton = bar.Button("CasinoDeal", view.Deal, ButtonKind.Primary, Icon.Play).Keyed(KeyTable.CasinoPlay);
+        view.HowToPlay = bar.Button("CasinoHowToPlay", () => view.SetHelpPanel(true), icon: Icon.Question)
+            .Keyed(KeyTable.CasinoHelp);
+        view.RollDicesButton = bar.Button("CasinoRoll", view.RollDices, ButtonKind.Primary, Icon.Dice)
+            .Keyed(KeyTable.CasinoRoll);
+        view.DoubleBetButton = bar.Button("CasinoDoubleBet", view.DoubleBet, icon: Icon.Plus)
+            .Keyed(KeyTable.CasinoDoubleBet);
+        view.PassButton = bar.Button("CasinoPass", view.PlayerPass, ButtonKind.Danger, Icon.Close)
+            .Keyed(KeyTable.CasinoPass);
+        view.HelpPanel = Help(screen, "CasinoDiceHelp", view.CloseHowToPlay);
+    }
+
+    private static UiText HandName(UiRect table) => table.Text("", TextStyle.Strong.In(Lit)).Wide(150);
+
+    private static UiRect DiceTable(UiRect rows, string key, out Dice[] dice, bool selectable)
+    {
+        var line = rows.Row(10, across: Align.Center);
+        line.Label(key, TextStyle.Small.In(Theme.Secondary)).Wide(110);
+        var list = new List<Dice>();
+        for (var i = 0; i < 5; i++)
+        {
+            var place = line.Column(2, across: Align.Center);
+            var slot = place.Child($"Die{i}").Sized(64, 64);
+            var face = slot.Picture(CasinoArt.Die(i + 1), 64);
+            face.Rect.Cover();
+            InteractableDice? interact = null;
+            if (selectable)
+            {
+                var mark = slot.Box(Lit.WithAlpha(0.35f), 12);
+                mark.Rect.Cover();
+                interact = slot.With(new InteractableDice { Selected = mark.SceneObject });
+                mark.SceneObject.SetActive(false);
+                var marked = interact;
+                slot.AsButton(() => marked.SetSelected(), radius: 12).OnKey(KeyTable.CasinoPick[i]);
+                place.KeyCap(KeyTable.CasinoPick[i]);
+            }
+            list.Add(slot.With(new Dice { DiceImage = face, InteractableDice = interact }));
+        }
+        dice = [.. list];
+        return line;
+    }
+}

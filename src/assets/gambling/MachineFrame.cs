@@ -1,0 +1,196 @@
+using System.Globalization;
+using Brightwater.Assets.Screens.Canvases;
+using Brightwater.Assets.Screens.IconSet;
+using Brightwater.Assets.Screens.Widgets;
+using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Layout;
+using Brightwater.Engine.Canvas.Text;
+using Brightwater.Engine.Canvas.Widgets;
+using Brightwater.Game.Casino.Frame;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Inputs;
+
+namespace Brightwater.Assets.Gambling;
+
+/// <summary>What every machine's screen is built on: title and back, the felt, the side panel, the bar, the result.</summary>
+internal static class MachineFrame
+{
+    private const float TableWidth = 940;
+    private const float TableHeight = 380;
+
+    // The back button with its key cap, and the purse with a six-figure sum.
+    public const float BackRoom = 92;
+    private const float PurseRoom = 210;
+
+    private static readonly Color Felt = Color.Hex(0x0E6B4F);
+    private static readonly Color FeltDark = Color.Hex(0x084433);
+    public static readonly Color Lit = Color.Hex(0xFFC83D);
+    private static readonly Gradient Pulse = new(
+        (0, Color.Hex(0xFFC83D).WithAlpha(0.2f)),
+        (0.5f, Color.Hex(0xFFC83D).WithAlpha(0.5f)),
+        (1, Color.Hex(0xFFC83D).WithAlpha(0.2f))
+    );
+
+    /// <summary>The parts every machine's screen has: title and back, the table, the bar of bet buttons, the result.</summary>
+    public static (UiRect Screen, UiRect Table, UiRect Side, UiRect Bar) Add(
+        GlobalContext context,
+        GambleMachineView view,
+        string titleKey,
+        float sideWidth
+    )
+    {
+        var screen = context.AddScreen(view);
+        screen.Backed(Theme.Ink.WithAlpha(0.82f), 0, blocksPointer: true);
+        var heading = screen.Row(16).Pin(Anchor.TopLeft, ScreenParts.PageMargin, ScreenParts.ToolbarRoom);
+        // A round hides the way back, and its room stays, so that the title keeps its place.
+        var back = heading.Child("BackRoom").Sized(BackRoom, Theme.ControlHeight).Row(16).Pin(Anchor.Left);
+        back.IconButton(Icon.Back, () => view.BackButtonClicked(isSceneContext: true)).Named("Back");
+        back.KeyCap(KeyTable.Back);
+        heading.Label(titleKey, TextStyle.Title);
+        view.BackButton = back.SceneObject;
+
+        var middle = screen.Row(20, across: Align.Start).Pin(Anchor.Center, 0, 6);
+        var table = middle.Child("Table").Sized(TableWidth - sideWidth, TableHeight).Backed(Felt, 28);
+        var side = middle.Column(4, new Insets(14, 12)).Wide(sideWidth).Tall(TableHeight).Backed(FeltDark, 20);
+
+        var bar = screen.Row(12, justify: Align.Center).Pin(Anchor.Bottom, 0, Theme.Margin);
+        // The purse goes while a round is on, and its room stays, so that the buttons beside it keep their places.
+        var purse = bar.Row(justify: Align.End)
+            .Sized(PurseRoom, Theme.ControlHeight)
+            .Row(8, new Insets(14, 0))
+            .Tall(Theme.ControlHeight)
+            .Backed(Theme.Raised, Theme.ControlRadius);
+        var purseIcon = purse.Icon(Icon.Money, 22, Theme.Money).Rect;
+        // The coins of a win land in it, and it bounces about its middle as they do.
+        purseIcon.Pivot = new Vector2(0.5f, 0.5f);
+        purse.With(
+            new Brightwater.Game.Ui.Gauges.CounterLabel
+            {
+                ItemName = "Currency/Money",
+                Label = purse.Text("0", TextStyle.Strong.In(Theme.Money)),
+            }
+        );
+        purse.IconButton(Icon.Plus, view.AddMoney, size: 32).OnKey(KeyTable.CasinoAddMoney);
+        purse.KeyCap(KeyTable.CasinoAddMoney);
+        view.MoneyDisplay = purse.SceneObject;
+
+        view.StepBetButton = BetButton(bar, view.MakeStepBet, out var stepText).Keyed(KeyTable.CasinoStepBet);
+        view.StepBetText = stepText;
+        view.MaxBetButton = bar.Button("CasinoMaxBet", view.MakeMaxBet, icon: Icon.ArrowUp)
+            .Keyed(KeyTable.CasinoMaxBet);
+
+        var result = table
+            .Column(4, new Insets(24, 10), Align.Center)
+            .Pin(Anchor.Bottom, 0, 14)
+            .Backed(Theme.Ink.WithAlpha(0.9f), 18);
+        var info = result.Text("", TextStyle.Heading);
+        var prizeRow = result.Row(8);
+        var prizeCoin = prizeRow.Picture(CasinoArt.Coin, 26);
+        var prize = prizeRow.Text("", TextStyle.Heading.In(Lit));
+        view.ResultText = result.With(
+            new TextViewGambleResult
+            {
+                InfoText = info,
+                PrizeText = prize,
+                PrizePanel = prizeRow.SceneObject,
+                WinColor = Lit,
+                LoseColor = Theme.Danger,
+                DrawColor = Theme.Text,
+            }
+        );
+        view.ResultBack = result.SceneObject;
+        result.IgnoresLayout = true;
+
+        var ads = table
+            .Row(10, new Insets(18, 0))
+            .Tall(Theme.ControlHeight)
+            .Pin(Anchor.TopRight, 14, 14)
+            .Named("CasinoDoubleWin");
+        ads.IgnoresLayout = true;
+        var adsButton = ads.AsButton(view.DoubleRewardClick, ButtonKind.Primary).Keyed(KeyTable.DoubleByAdvert);
+        ads.Icon(Icon.Video, 22, Controls.InkOn(ButtonKind.Primary));
+        ads.Label("CasinoDoubleWin", TextStyle.Strong.In(Controls.InkOn(ButtonKind.Primary)));
+        _ = adsButton;
+        view.AdsButton = ads.SceneObject;
+
+        var shower = screen.Child("Coins").Pin(Anchor.Center).Sized(0, 0);
+        shower.IgnoresLayout = true;
+        // A win's coins fly from the prize into the purse.
+        view.WinParticles = shower.With(new CoinShower { From = prizeCoin.Rect, To = purseIcon });
+        for (var i = 0; i < CoinShower.EmitCount; i++)
+        {
+            var coin = shower.Picture(CasinoArt.Coin, 36);
+            coin.Rect.Pin(Anchor.Center);
+            coin.Rect.IgnoresLayout = true;
+            coin.SceneObject.SetActive(false);
+            view.WinParticles.Pieces.Add(coin);
+        }
+        return (screen, table, side, bar);
+    }
+
+    private static UiButton BetButton(UiRect bar, Action onClick, out UiText label)
+    {
+        var row = bar.Row(10, new Insets(20, 0), justify: Align.Center).Tall(Theme.ControlHeight).Named("CasinoBet");
+        row.Icon(Icon.Money, 22, Controls.InkOn(ButtonKind.Plain));
+        label = row.Text("BET", TextStyle.Strong);
+        row.Icon(Icon.ChevronRight, 20, Controls.InkOn(ButtonKind.Plain));
+        return row.AsButton(onClick);
+    }
+
+    /// <summary>The ladder of stakes as chips along the side, each lit while it is the stake.</summary>
+    public static void BetChips(UiRect side, GambleMachineView view, int[] bets)
+    {
+        var chips = side.Row(6, justify: Align.Center);
+        for (var i = 0; i < bets.Length; i++)
+        {
+            var chip = chips.Child($"Bet{i}").Sized(46, 28);
+            var ground = chip.Box(Theme.Raised, 14);
+            ground.Rect.Cover();
+            chip.Text(bets[i].ToString(CultureInfo.InvariantCulture), TextStyle.Small, Align.Center).Rect.Cover();
+            view.BetHighlighters.Add(
+                chip.With(
+                    new BetHighlighter
+                    {
+                        Index = i,
+                        Image = ground,
+                        OnColor = Lit.WithAlpha(0.85f),
+                        OffColor = Theme.Raised,
+                    }
+                )
+            );
+        }
+    }
+
+    public static UiRect PrizeRow(UiRect side, GambleMachineView view, int index)
+    {
+        var row = side.Row(8, new Insets(8, 0)).Tall(27);
+        var ground = row.Box(Color.Clear, 8);
+        ground.Rect.Cover();
+        ground.Rect.IgnoresLayout = true;
+        view.CombinationHighlighters.Add(
+            row.With(
+                new CombinationHighlighter
+                {
+                    Index = index,
+                    Image = ground,
+                    OnColor = Lit.WithAlpha(0.35f),
+                    OffColor = Color.Clear,
+                    ColorAnimation = Pulse,
+                }
+            )
+        );
+        return row;
+    }
+
+    public static SceneObject Help(UiRect screen, string textKey, Action close)
+    {
+        var layer = screen.Child("Help").Cover();
+        layer.IgnoresLayout = true;
+        var window = layer.Window(560);
+        window.Label("CasinoHowToPlay", TextStyle.Title);
+        window.Label(textKey, TextStyle.Body).Wrapping();
+        window.Button("CasinoGotIt", close, ButtonKind.Primary, Icon.Check).Keyed(KeyTable.Press);
+        layer.SceneObject.SetActive(false);
+        return layer.SceneObject;
+    }
+}

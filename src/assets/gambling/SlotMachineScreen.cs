@@ -1,0 +1,93 @@
+using Brightwater.Assets.Screens.Canvases;
+using Brightwater.Assets.Screens.IconSet;
+using Brightwater.Assets.Screens.Widgets;
+using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Layout;
+using Brightwater.Engine.Canvas.Widgets;
+using Brightwater.Game.Casino.Frame;
+using Brightwater.Game.Casino.Machines;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Inputs;
+using static Brightwater.Assets.Gambling.MachineFrame;
+
+namespace Brightwater.Assets.Gambling;
+
+/// <summary>The slot machine's screen: three reels in a lit window, the prize table and the stop under the reels.</summary>
+internal static class SlotMachineScreen
+{
+    private const float SymbolSize = 150;
+
+    internal static void AddSlotMachine(GlobalContext context, CasinoInfo info)
+    {
+        // The reels come to rest one a second, left to right, and the spin is paid as the last of them rests.
+        var view = new SlotMachineView { BetKey = "CasinoBet", TimeToStopRotation = SlotMachine.ReelsCount };
+        var (_, table, side, bar) = MachineFrame.Add(context, view, "CasinoSlotMachine", 300);
+
+        var window = table
+            .Row(18, new Insets(18, 18), justify: Align.Center)
+            .Pin(Anchor.Center, 0, -22)
+            .Backed(Lit, 24);
+        for (var i = 0; i < SlotMachine.ReelsCount; i++)
+        {
+            // Short enough that the window leaves the felt's corner to the button that doubles a win.
+            var cell = window.Child($"Reel{i}").Sized(SymbolSize, SymbolSize + 20).Backed(Color.White, 16);
+            cell.With(new UiMask { CornerRadius = 16 });
+            var column = cell.Child("Column").Pin(Anchor.Center).Sized(SymbolSize, SymbolSize);
+            column.IgnoresLayout = true;
+            // Neither a drag nor the wheel turns a reel; only the machine does.
+            var scroll = cell.With(
+                new UiScrollView
+                {
+                    Content = column,
+                    Draggable = false,
+                    Movable = false,
+                    RestsOnLines = false,
+                }
+            );
+            // Each reel turns at a speed of its own, so that the three never show the same blur.
+            var reel = cell.With(
+                new UiReelRotation
+                {
+                    ScrollingPanel = column,
+                    Scroll = scroll,
+                    RotationSpeed = 455 + 45 * i,
+                    RotationTime = 1 + i,
+                }
+            );
+            var endless = cell.With(new EndlessScroll());
+            endless.Init(scroll);
+            foreach (var slot in Enum.GetValues<Slot>())
+            {
+                var symbol = column.Child(slot.ToString()).Sized(SymbolSize - 20, SymbolSize - 20).Pin(Anchor.Center);
+                symbol.IgnoresLayout = true;
+                symbol.Offset = new Vector2(0, (int)slot * -UiReelRotation.SlotSize);
+                symbol.Picture(CasinoArt.Symbol(slot), SymbolSize - 20).Rect.Cover();
+                reel.Symbols.Add(symbol);
+                endless.Items.Add(symbol);
+            }
+            view.Reels.Add(reel);
+        }
+
+        side.Label("CasinoPrizes", TextStyle.Strong.In(Lit), Align.Center);
+        BetChips(side, view, info.SlotBets);
+        view.StakeText = side.Text("", TextStyle.Strong, Align.Center).Wrapping();
+        (view.StakeColor, view.NoStakeColor) = (Lit, Theme.Secondary);
+        var list = side.Column(2);
+        for (var i = 0; i < info.SlotPrizes.Length; i++)
+        {
+            var row = PrizeRow(list, view, i);
+            foreach (var slot in info.SlotPrizes[i].Combination.Slots)
+                row.Picture(CasinoArt.Symbol(slot), 24);
+            row.Spacer();
+            row.Text($"×{(double)info.SlotPrizes[i].Prizes[0] / info.SlotBets[0]:0.#}", TextStyle.Small.In(Lit));
+        }
+
+        view.PlayButton = bar.Button("CasinoSpin", view.Spin, ButtonKind.Primary, Icon.Refresh)
+            .Keyed(KeyTable.CasinoPlay);
+        // While the reels turn, the stop button stands under them, where the result will be.
+        view.StopButton = table
+            .Button("CasinoStop", view.Stop, ButtonKind.Danger, Icon.Pause)
+            .Keyed(KeyTable.CasinoStop);
+        view.StopButton.Rect.Pin(Anchor.Bottom, 0, 20);
+    }
+}
