@@ -1,9 +1,11 @@
 using Brightwater.Assets.Quests.Wheels;
+using Brightwater.Engine.Input;
 using Brightwater.Game.Quests.Tasks;
 using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Ui.Hud;
 using Brightwater.Testing;
 using Brightwater.Testing.Combat;
+using Brightwater.Testing.Vehicles;
 using static Brightwater.Playthroughs.Wheels.WheelsPlay;
 
 namespace Brightwater.Playthroughs.Wheels;
@@ -23,7 +25,6 @@ public sealed class WheelsPlaythroughs
         // He looks back over his shoulder at it.
         game.Track(() => Where(jeep) + Vector3.Up, seconds: 0.6f);
         game.Shot("quest-chase");
-        game.Shot("readme-quest");
         game.Until(() => Gap(game, jeep) <= chase.MinDistance, within: 10f, "the jeep is within 15 m");
         var close = game.Clock.Seconds;
         game.Until(() => game.CurrentQuestId == null, within: 20f, "the chase fails");
@@ -38,7 +39,18 @@ public sealed class WheelsPlaythroughs
         game.EmptyTheStreets();
         var chase = StartChase(game);
         var jeep = chase.SpawnedEnemyCarID;
-        game.Until(() => Gap(game, jeep) < 45f, within: 20f, "the jeep comes up");
+        // He lets the jeep come right up and floors it, looking back past his shoulder as it tears after him.
+        game.Until(() => Gap(game, jeep) < 18f, within: 20f, "the jeep comes up");
+        var past = () => Where(jeep) + Vector3.Up + game.Ride.Right * 6f;
+        game.Track(past, seconds: 0.6f);
+        game.Holding(
+            [Key.W],
+            () =>
+            {
+                game.Track(past, seconds: 0.6f);
+                game.Shot("readme-quest");
+            }
+        );
 
         var far = new Vector3(WheelsContent.AvenueNorthLine, 0, 520f);
         var gap = 0f;
