@@ -3,6 +3,8 @@ using Brightwater.Assets.Effects;
 using Brightwater.Engine.Animation;
 using Brightwater.Engine.Animation.Controllers;
 using Brightwater.Game.Core.Records;
+using Brightwater.Game.Meta.Achievements;
+using Brightwater.Game.Meta.DailyTasks;
 using Brightwater.Game.Npc.Bosses;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Sound;
@@ -154,6 +156,12 @@ public sealed class ContentNameTests
             .. Texts(settings, @"(Title|Description|Message|Text|Name|Format|Tip|Localization)Keys?$|^StatisticsName$"),
             .. settings.Select(setting => setting.Value).OfType<StatisticsData>().Select(data => data.Description),
             .. settings.Select(setting => setting.Value).OfType<BossInfo>().Select(boss => boss.GetName()),
+            // An achievement's title is its record's own name; a daily task names its title and description plainly.
+            .. settings.Select(setting => setting.Value).OfType<AchievementInfo>().Select(info => info.GetName()),
+            .. settings
+                .Select(setting => setting.Value)
+                .OfType<DailyTaskDifficultyInfo.DailyTaskData>()
+                .SelectMany(task => new[] { task.Title, task.Description }),
             .. GameContent.Components().OfType<LocalizedText>().Select(label => label.Key),
             .. SceneSearch
                 .All<ICheatSection>()
