@@ -1,8 +1,11 @@
 using Brightwater.Assets.Activities;
+using Brightwater.Engine.Input;
 using Brightwater.Game.Content.Activities;
 using Brightwater.Game.Content.Minigames;
 using Brightwater.Game.Population.Police;
+using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Quests.Ui.Minigames;
+using Brightwater.Game.Ui.Panels;
 using Brightwater.Testing;
 using Brightwater.Testing.Vehicles;
 
@@ -65,6 +68,35 @@ public sealed class DancePlaythroughs
         game.Until(() => view.FailsCounter >= 4, within: 10, "four buttons go by");
         game.Until(() => game.Actor is not IHardbassDancingActor, within: 1, "the dance ends at the next beat");
         Assert.False(view.IsRunning);
+    }
+
+    /// <summary>
+    /// A dance rests its zone for a second, and the zone comes back while the dancer still stands on it: he is offered
+    /// another dance there and then, without first stepping off the zone and on again.
+    /// </summary>
+    [Fact]
+    public void A_dancer_who_stays_on_the_zone_is_offered_the_next_dance()
+    {
+        var place = ActivitiesLocation.DanceZones[0];
+        using var game = Playthrough.InEmptyCity(place.Offset(0, 0.8f).Position, place.Yaw);
+        var panel = (ActivityOfferPanel)game.Bean<IActivityOfferPanel>();
+        var view = (HardbassDancingView)game.Bean<IHardbassDancingView>();
+        var zone = SceneSearch.All<HardbassDancing>().Single(zone => zone.Difficult == 0);
+        for (var dance = 1; dance <= 2; dance++)
+        {
+            game.Until(() => panel.Shown is not null, within: 3, $"the zone is offered for dance {dance}");
+            game.Press(OfferButton.OfferKey);
+            game.Until(() => game.Actor is IHardbassDancingActor, within: 1, $"he starts dance {dance}");
+            game.Press(DanceScreen.StartKey);
+            // No arrow pressed: four buttons go by and the dance is over.
+            game.Until(() => game.Actor is not IHardbassDancingActor, within: 20, $"dance {dance} ends");
+            Assert.False(view.IsRunning);
+            // The result's stars, closed by Enter as a player does; a dance without a hit earns no reward window.
+            game.Until(() => game.Bean<IGameStarsView>() is BaseView { IsOpened: true }, within: 3, "the stars show");
+            game.Press(Key.Enter);
+            game.Until(() => Time.Scale > 0f, within: 1, "the game goes on");
+            Assert.True(zone.ActivateArea.ContainsWorldPoint(game.Player.GetPlayerPosition()), "he stays on the zone");
+        }
     }
 
     /// <summary>Waits for the next unpressed button to come this far from the circle, on the side it comes from.</summary>
