@@ -393,7 +393,7 @@ internal sealed class RandomPlayer
             Quaternion.Euler(0, place.Yaw, 0)
         );
         game.RunSeconds(1);
-        detail = $"as {game.Actor?.GetType().Name}, was {body}";
+        detail = $"as {game.Actor?.GetType().Name}, was {body}, {WhyNoOffer(place.Position)}";
         game.Press(OfferButton.OfferKey);
         game.RunSeconds(1);
         var played = game.Actor is IAdditionalActivityActor;
@@ -406,6 +406,24 @@ internal sealed class RandomPlayer
         game.RunSeconds(random.Range(0f, 4f));
         ReturnToCity();
         return $"{name}: {(played ? "played" : $"not started, {detail}")}";
+    }
+
+    /// <summary>What stood between the hero and the offer of the machine nearest the place.</summary>
+    private string WhyNoOffer(Vector3 place)
+    {
+        var machine = SceneSearch
+            .All<ActivityObject>()
+            .MinBy(found => Vector3.Distance(found.ActivityPosition, place))!;
+        var hero = game.Player.GetPlayerPosition();
+        var shown = ((ActivityOfferPanel)game.Bean<IActivityOfferPanel>()).Shown;
+        return string.Join(
+            ", ",
+            $"{Vector3.Distance(hero, machine.Transform.Position):0.0} m from {machine.SceneObject.Name}",
+            machine.ActivateArea.ContainsWorldPoint(hero) ? "in its area" : "outside its area",
+            ((PlayerActivityManager)game.Bean<IPlayerActivityManager>()).Holds(machine) ? "offered" : "not offered",
+            game.CurrentQuestId is { } quest ? $"{quest} running" : "no quest",
+            shown is null ? "no offer shown" : $"{shown.DescriptionKey} shown"
+        );
     }
 
     /// <summary>Opens a game of the casino from the menu and clicks about in it: bets, spins, cards, the wheel.</summary>
