@@ -197,6 +197,36 @@ public sealed class FigurePlaythroughs
     }
 
     [Fact]
+    public void No_walker_on_the_promenade_passes_close_before_a_camera_of_the_menu_or_the_shop()
+    {
+        // Nearer than this a passer-by's body fills the frame of the menu's narrow lens.
+        const float clear = 3f;
+        using var game = Playthrough.InCity();
+        ShopVerbs.OpenShop(game);
+        var points = ((ShopPreviewManager)game.Bean<IShopPreviewManager>()).PreviewPoints;
+        var cameras = points.CameraPositions.Select(place => place.Point).ToList();
+        var walks = points.NpcPointsList.Select(walk => walk.PointsList.Select(point => point.Position).ToList());
+        Assert.NotEmpty(points.NpcPointsList);
+
+        foreach (var walk in walks)
+        foreach (var (from, to) in walk.Zip(walk.Skip(1)))
+        foreach (var camera in cameras)
+        {
+            // The middle of the walker's body, where it comes nearest along this stretch of the walk.
+            var nearest = Enumerable
+                .Range(0, 101)
+                .Select(step => from.LerpTo(to, step / 100f) + Vector3.UnitY * 1.1f)
+                .MinBy(body => Vector3.Distance(body, camera.Position));
+            var inView = Vector3.Dot(nearest - camera.Position, camera.Forward) > 0;
+            var distance = Vector3.Distance(nearest, camera.Position);
+            Assert.False(
+                inView && distance < clear,
+                $"{camera.SceneObject.Name} at {camera.Position} sees a walker {distance:0.0} m away at {nearest}"
+            );
+        }
+    }
+
+    [Fact]
     public void The_camera_glides_between_the_places_of_two_tabs_while_the_menu_holds_the_game_still()
     {
         using var game = Playthrough.InCity();

@@ -243,10 +243,12 @@ public sealed class ShopStage : IGlobalFeature
             "Vehicle/Car/Cadilo",
         ];
         points.NPCs = ["Preview/Walker/Jogger", "Preview/Walker/Stroller"];
+        // Both walks pass behind the hero and the figure, between them and the railing: a walk on the camera's side
+        // of them crossed a step or two before the menu's and the shop's cameras, and a passer-by's back filled the view.
         points.NpcPointsList =
         [
             Road(lanes, new(-11, 0, 3.9f), new(-2, 0, 3.6f), new(4, 0, 3.8f), new(11, 0, 3.9f)),
-            Road(lanes, new(11, 0, -2.4f), new(3.5f, 0, -3.2f), new(-11, 0, -2.8f)),
+            Road(lanes, new(11, 0, 2.5f), new(3.5f, 0, 2.2f), new(-11, 0, 2.4f)),
         ];
     }
 
