@@ -6,6 +6,7 @@ using Brightwater.Game.Core.Records;
 using Brightwater.Game.Meta.Achievements;
 using Brightwater.Game.Meta.DailyTasks;
 using Brightwater.Game.Npc.Bosses;
+using Brightwater.Game.Quests.Engine;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Services.Statistics;
@@ -35,7 +36,7 @@ public sealed class ContentNameTests
         CheckEffects(settings);
         CheckAssets(settings);
         CheckAnimators(settings);
-        CheckTexts(settings);
+        CheckTexts(settings, game);
         CheckRecords();
         CheckQuests(settings, game);
 
@@ -147,7 +148,7 @@ public sealed class ContentNameTests
         Require("animator key", named, name => controllers.Exists(controller => controller.Knows(name)));
     }
 
-    private void CheckTexts(List<Setting> settings)
+    private void CheckTexts(List<Setting> settings, Playthrough game)
     {
         const string takesKey =
             @"\.(?:Label|Button|TextField)\(|new (?:Button|Switch|Slider|Choice|Tile)Entry\(|Translate\(|CreateNotification\(|OpenWithStandardConfig\(|MapPointRequest\(|texts\[|(?:\.|Title|Message|Answer)Key = |new GameNotification\([^,]+,\s*new\(";
@@ -173,6 +174,7 @@ public sealed class ContentNameTests
                 .Select(entry => entry.LabelKey),
             .. GameContent.InSource($@"(?:{takesKey})\s*{Literal}"),
             .. GameContent.InSource($@"const string \w*(?:Title|Message|Text)Key = {Literal}"),
+            .. QuestTexts(game),
         ];
         var files = new LocalizationFileManager();
         Require("text", named, files.LoadLanguage(LanguageType.En).ContainsKey);
@@ -184,6 +186,28 @@ public sealed class ContentNameTests
             var own = files.ReadFiles(language).SelectMany(LocalizationFileManager.ParseCSVToDict).ToDictionary();
             Require($"{language} text", translated, own.ContainsKey);
         }
+    }
+
+    /// <summary>
+    /// The quests are built in code, their keys made from their ids: each line's name, each quest's title and note, and
+    /// the card's line of each of its steps.
+    /// </summary>
+    private static IEnumerable<string> QuestTexts(Playthrough game)
+    {
+        var lines = game.Quests.QuestLinesList.QuestLines;
+        var quests = lines
+            .SelectMany(line => line.QuestList)
+            .Append(game.Quests.DefaultWeaponQuest)
+            .OfType<Quest>()
+            .ToList();
+        return
+        [
+            .. lines.Select(line => line.QuestLineName),
+            .. quests.SelectMany(quest => new[] { quest.TitleKey, quest.DescritionKey }),
+            .. quests
+                .SelectMany(quest => quest.TaskTemplate?.GetAllInChildren<AbstractTask>(includeInactive: true) ?? [])
+                .Select(task => task.DescriptionKey),
+        ];
     }
 
     /// <summary>A record asked for by a name that no file defines fails only when that line of code first runs.</summary>
