@@ -180,9 +180,10 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostReso
 
     private void SaveNow()
     {
-        WriteNames(cache.Count, serializer.Serialize(cache.Keys.ToList()));
+        if (cache.Count > writtenNameCount)
+            WriteNames(cache.Count, SealNames([.. cache.Keys]));
         WriteValues(
-            [.. changes.Select(change => Serialize(new Change(change.Key, change.Value, cache[change.Key])))],
+            [.. changes.Select(change => Seal(new Change(change.Key, change.Value, cache[change.Key])))],
             journalNumber
         );
         KeyValueStore.Save();
@@ -336,7 +337,7 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostReso
     private void PushDataParallelKeys()
     {
         var names = cache.Keys.ToList();
-        InBackground(() => serializer.Serialize(names), json => WriteNames(names.Count, json));
+        InBackground(() => SealNames(names), text => WriteNames(names.Count, text));
     }
 
     private void PushDataParallelPrefs()
@@ -346,7 +347,22 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostReso
             .ToList();
         // Whatever the journal held at this moment is in the snapshot.
         var fold = journalNumber;
-        InBackground(() => snapshot.ConvertAll(Serialize), serialized => WriteValues(serialized, fold));
+        InBackground(() => snapshot.ConvertAll(Seal), sealedChanges => WriteValues(sealedChanges, fold));
+    }
+
+    // The text and the cipher of a save are worked out on the background thread: the frame only stores them.
+    private string SealNames(List<string> names) => cryptoManager.Encrypt(serializer.Serialize(names));
+
+    private Change Seal(Change change)
+    {
+        var serialized = Serialize(change);
+        return serialized.Json is { } json
+            ? serialized with
+            {
+                Key = serializationKeyBuilder.BuildKey(change.Name),
+                Sealed = cryptoManager.Encrypt(json),
+            }
+            : serialized;
     }
 
     private void InBackground<T>(Func<T> build, Action<T> write) =>
@@ -373,30 +389,29 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostReso
         }
     }
 
-    private void WriteNames(int count, string json)
+    private void WriteNames(int count, string sealedNames)
     {
         if (count <= writtenNameCount)
             return;
 
         writtenNameCount = count;
-        KeyValueStore.SetString(NameListKey, cryptoManager.Encrypt(json));
+        KeyValueStore.SetString(NameListKey, sealedNames);
     }
 
-    private void WriteValues(List<Change> serialized, long fold)
+    private void WriteValues(List<Change> sealedChanges, long fold)
     {
         // A slower write of an older snapshot that lands after a newer one takes nothing back.
         if (fold > StoredFold(KeyValueStore.GetString(JournalFoldKey)))
             KeyValueStore.SetString(JournalFoldKey, fold.ToString(CultureInfo.InvariantCulture));
-        foreach (var change in serialized.Where(change => change.Number > written.GetValueOrDefault(change.Name)))
+        foreach (var change in sealedChanges)
         {
+            if (change.Number <= written.GetValueOrDefault(change.Name))
+                continue;
             written[change.Name] = change.Number;
-            if (change.Json is null)
-                Log.Error($"The value '{change.Name}' cannot be saved: {change.Failure?.Message}");
+            if (change is { Key: { } key, Sealed: { } text })
+                KeyValueStore.SetString(key, text);
             else
-                KeyValueStore.SetString(
-                    serializationKeyBuilder.BuildKey(change.Name),
-                    cryptoManager.Encrypt(change.Json)
-                );
+                Log.Error($"The value '{change.Name}' cannot be saved: {change.Failure?.Message}");
 
             if (changes.GetValueOrDefault(change.Name) == change.Number)
                 changes.Remove(change.Name);
@@ -450,11 +465,14 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostReso
         }
     }
 
+    /// <summary>A value as it changed, then as text, then as it goes into the store under its key.</summary>
     private sealed record Change(
         string Name,
         long Number,
         object? Value,
         string? Json = null,
-        Exception? Failure = null
+        Exception? Failure = null,
+        string? Key = null,
+        string? Sealed = null
     );
 }

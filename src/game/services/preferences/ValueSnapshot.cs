@@ -28,6 +28,10 @@ internal sealed class ValueSnapshot
                 or SceneObject
         || value.GetType().IsPrimitive;
 
+    // For each type, the fields that can lead to something the game may change: a copy made field by field already
+    // holds the numbers, texts and other plain values, and only these have to be followed.
+    private static readonly Dictionary<Type, FieldInfo[]> deepFields = [];
+
     private object? Copy(object? value)
     {
         if (value is null || IsShared(value))
@@ -37,7 +41,10 @@ internal sealed class ValueSnapshot
 
         var copy = copies[value] = ShallowCopy(value);
         if (copy is Array { Rank: 1 } array)
-            CopyElements(array);
+        {
+            if (NeedsCopy(array.GetType().GetElementType()!))
+                CopyElements(array);
+        }
         else
             CopyFields(copy);
         return copy;
@@ -51,10 +58,30 @@ internal sealed class ValueSnapshot
 
     private void CopyFields(object copy)
     {
-        for (var type = copy.GetType(); type is not null; type = type.BaseType)
-        {
-            foreach (var field in type.GetFields(OwnFields))
-                field.SetValue(copy, Copy(field.GetValue(copy)));
-        }
+        foreach (var field in DeepFieldsOf(copy.GetType()))
+            field.SetValue(copy, Copy(field.GetValue(copy)));
     }
+
+    private static FieldInfo[] DeepFieldsOf(Type type)
+    {
+        if (deepFields.TryGetValue(type, out var fields))
+            return fields;
+        var found = new List<FieldInfo>();
+        for (var level = type; level is not null; level = level.BaseType)
+            found.AddRange(level.GetFields(OwnFields).Where(field => NeedsCopy(field.FieldType)));
+        return deepFields[type] = [.. found];
+    }
+
+    // A plain value, a text, or a structure of nothing else holds nothing of the game's.
+    private static bool NeedsCopy(Type type) =>
+        type != typeof(string)
+        && !type.IsPrimitive
+        && !type.IsEnum
+        && !type.IsPointer
+        && (
+            !type.IsValueType
+            || type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic).Any(NeedsCopy)
+        );
+
+    private static bool NeedsCopy(FieldInfo field) => NeedsCopy(field.FieldType);
 }

@@ -19,6 +19,8 @@ public sealed class PreferenceManagerTest : BaseLoadSceneForTest
 
     private IPreferenceManager Preferences => Bean<IPreferenceManager>();
 
+    private HeldSerializer? serializer;
+
     [Fact]
     public void Saving_and_loading_from_cash()
     {
@@ -113,6 +115,48 @@ public sealed class PreferenceManagerTest : BaseLoadSceneForTest
         Assert.Equal([2], Preferences.LoadValue("counts", new List<int>()));
     }
 
+    // The round copies each value when it begins and works the copy out on another thread while the game goes on:
+    // what changes afterwards, however deep inside a value, waits for the next round.
+    [Fact]
+    public void The_half_minute_save_writes_each_value_as_it_stood_when_its_round_began()
+    {
+        var writes = new System.Collections.Concurrent.ConcurrentQueue<Action>();
+        Mock<IMainThreadExecutor>().RunGlobal(Arg.Do<Action>(writes.Enqueue));
+        using var held = serializer = new HeldSerializer();
+        LoadScene();
+        var kills = new Dictionary<string, List<int>> { ["pistol"] = [1, 2] };
+        var owned = new HashSet<string> { "pistol" };
+        var named = new List<PreferenceTestPrimitive> { new(1, "Ann") };
+        Preferences.SaveValue("kills", kills);
+        Preferences.SaveValue("owned", owned);
+        Preferences.SaveValue("named", named);
+        WaitSeconds(PreferenceManager.SerializationCountdown + 2);
+
+        kills["pistol"].Add(3);
+        kills["rifle"] = [4];
+        owned.Add("rifle");
+        named[0] = new(2, "Bob");
+        named.Add(new(3, "Cy"));
+        held.Release.Set();
+        Assert.True(
+            System.Threading.SpinWait.SpinUntil(() => writes.Count == 4, TimeSpan.FromMinutes(2)),
+            "Waited in vain until two rounds of both cycles were ready to write."
+        );
+        while (writes.TryDequeue(out var write))
+            write();
+
+        var storedKills = Stored<Dictionary<string, List<int>>>("kills")!;
+        Assert.Equal(["pistol"], storedKills.Keys);
+        Assert.Equal([1, 2], storedKills["pistol"]);
+        Assert.Equal(["pistol"], Stored<HashSet<string>>("owned"));
+        Assert.Equal([new(1, "Ann")], Stored<List<PreferenceTestPrimitive>>("named"));
+    }
+
+    private T? Stored<T>(string name) =>
+        new JSONSerializer().Deserialize<T>(
+            Bean<ICryptographyManager>().Decrypt(KeyValueStore.GetString("Test" + name))
+        );
+
     [Fact]
     public void An_old_plain_save_is_encrypted_once_and_its_equipment_renamed()
     {
@@ -189,7 +233,10 @@ public sealed class PreferenceManagerTest : BaseLoadSceneForTest
     protected override void Build(SceneContext scene)
     {
         scene.AddBean(new SerializationKeyBuilder { Prefix = "Test", Postfix = "Keys" });
-        scene.AddBean<JSONSerializer>();
+        if (serializer is { } held)
+            scene.AddBean(held);
+        else
+            scene.AddBean<JSONSerializer>();
         scene.AddBean<CryptographyManager>();
         scene.AddBean<PreferenceManager>();
     }
@@ -207,6 +254,28 @@ public sealed class PreferenceManagerTest : BaseLoadSceneForTest
 /// <summary>An object that is saved whole.</summary>
 [Saved]
 public sealed record PreferenceTestPrimitive(int Index, string Name);
+
+/// <summary>Writes as the game's serialiser does, but holds every write off the main thread until it is released.</summary>
+public sealed class HeldSerializer : Behaviour, IJSONSerializer, IDisposable
+{
+    private readonly JSONSerializer serializer = new();
+    private readonly int mainThread = Environment.CurrentManagedThreadId;
+
+    public System.Threading.ManualResetEventSlim Release { get; } = new();
+
+    public string Serialize(object? value)
+    {
+        if (Environment.CurrentManagedThreadId != mainThread)
+            Release.Wait();
+        return serializer.Serialize(value);
+    }
+
+    public object? Deserialize(string json) => serializer.Deserialize(json);
+
+    public T? Deserialize<T>(string json) => serializer.Deserialize<T>(json);
+
+    public void Dispose() => Release.Set();
+}
 
 /// <summary>A migration step that fails for as long as it is told to.</summary>
 public sealed class FailingStep : ChangeSet
