@@ -69,11 +69,23 @@ public sealed class QuestTalkPlaythroughs
         game.RunSeconds(1.5f);
         Assert.False(view.SpeakerPortraitHolder.ActiveSelf, "a fixed place has no portrait");
         Assert.True(view.PhoneImage.SceneObject.ActiveInHierarchy, "the phone stands in for the speaker");
-        Assert.False(view.ActorPanel.ActiveSelf, "and for his name");
+        Assert.False(view.ActorPanel.ActiveSelf, "and for his name's panel");
+        var caller = view.PhoneCaption!;
+        Assert.True(caller.SceneObject.ActiveInHierarchy, "his name stands under the phone");
+        Assert.Equal(view.ActorText.Text, caller.Text);
+        Assert.NotEmpty(caller.Text);
+        var (phone, band) = (view.PhoneImage.Rect, view.PhoneImage.Rect.Parent!);
+        Assert.True(
+            Bottom(phone) > caller.Rect.ScreenCenter.Y && Bottom(caller.Rect) >= Bottom(band),
+            $"the name under the phone {Bottom(phone)} and within the window's bottom {Bottom(band)}: {caller.Rect.ScreenCenter}"
+        );
         game.Shot("quest-dialog-far-place");
         game.NextLine(view);
         game.RunFrames(1);
         Assert.False(view.IsActive());
+
+        // Screen pixels count up from the lower left.
+        static float Bottom(Engine.Canvas.UiRect rect) => rect.ScreenCenter.Y - rect.Extent.Y / 2;
     }
 
     [Fact]

@@ -113,8 +113,13 @@ public sealed class QuestScreens : IMissionFeature
         view.SpeakerPortrait = portrait.Child("Picture").Cover(new Insets(4, 4)).With(new UiRawImage { Crops = true });
         view.PhoneSpeechImage = portrait.Icon(Icon.Speech, 40, Theme.Accent).Pin(Anchor.BottomRight, -6, -6);
 
-        // A far speaker without a portrait: the phone stands in the portrait's place.
+        // A far speaker without a portrait: the phone stands in the portrait's place, and his name under it, so that
+        // a player who is rung up knows who is calling.
         view.PhoneImage = band.Icon(Icon.Phone, 120, Theme.Confirm);
+        view.PhoneCaption = view
+            .PhoneImage.Rect.Text("", TextStyle.Strong.In(Theme.Confirm), Align.Center)
+            .Named("Caller")
+            .Pin(Anchor.Bottom, 0, -30);
 
         // The words fill the band's height, the line taking what the name leaves: a speaker shown without his name,
         // such as one on the phone, has his line at the top rather than under an empty strip.

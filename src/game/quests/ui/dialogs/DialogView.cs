@@ -40,6 +40,9 @@ public sealed class DialogView : BaseView, IDialogView, IBackButtonListener
     public UiImage PhoneImage { get; set; } = null!;
     public UiImage PhoneSpeechImage { get; set; } = null!;
 
+    /// <summary>The caller's name under the phone, which takes the name panel's place while the phone is shown.</summary>
+    public UiText? PhoneCaption { get; set; }
+
     /// <summary>Holds the speaker's name.</summary>
     public SceneObject ActorPanel { get; set; } = null!;
     public UiText ActorText { get; set; } = null!;
@@ -98,6 +101,8 @@ public sealed class DialogView : BaseView, IDialogView, IBackButtonListener
             return;
 
         ActorText.Text = "";
+        if (PhoneCaption is { } caption)
+            caption.Text = "";
         DialogText.Text = "";
         DialogTyper.TypeDialog("", null);
         DeletePortrait();
@@ -109,6 +114,8 @@ public sealed class DialogView : BaseView, IDialogView, IBackButtonListener
     public void ShowReplica(string actorName, string replicaText)
     {
         ActorText.Text = actorName;
+        if (PhoneCaption is { } caption)
+            caption.Text = actorName;
         DialogTyper.TypeDialog(replicaText, DialogText);
         ActorPanel.SetActive(actorName.Length > 0);
     }
