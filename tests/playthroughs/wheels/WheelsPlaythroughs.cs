@@ -41,7 +41,7 @@ public sealed class WheelsPlaythroughs
         var jeep = chase.SpawnedEnemyCarID;
         // He lets the jeep come right up and floors it, looking back past his shoulder as it tears after him.
         game.Until(() => Gap(game, jeep) < 18f, within: 20f, "the jeep comes up");
-        var past = () => Where(jeep) + Vector3.Up + game.Ride.Right * 6f;
+        var past = () => Where(jeep) + Vector3.Up + game.Ride.Right * 3f;
         game.Track(past, seconds: 0.6f);
         game.Holding(
             [Key.W],
