@@ -31,9 +31,15 @@ internal static class BlackJackScreen
         view.PlayButton = bar.Button("CasinoDeal", view.Deal, ButtonKind.Primary, Icon.Play).Keyed(KeyTable.CasinoPlay);
         view.HowToPlayButton = bar.Button("CasinoHowToPlay", () => view.SetHelpPanel(true), icon: Icon.Question)
             .Keyed(KeyTable.CasinoHelp);
-        view.TakeButton = bar.Button("CasinoTake", view.PlayerTakeOneCard, ButtonKind.Primary, Icon.Plus)
+        // Take and stand stand under the stake, where the result will come: in the bar they took the bet buttons'
+        // places with the purse's empty room beside them, and the bar jumped at every deal.
+        var choices = side.Column(10, across: Align.Center).Pin(Anchor.Bottom, 0, 14).Named("CasinoChoices");
+        choices.IgnoresLayout = true;
+        view.TakeButton = choices
+            .Button("CasinoTake", view.PlayerTakeOneCard, ButtonKind.Primary, Icon.Plus)
             .Keyed(KeyTable.CasinoTake);
-        view.StopPlayerTakingButton = bar.Button("CasinoStand", view.LockPlayerTakeCard, icon: Icon.Hand)
+        view.StopPlayerTakingButton = choices
+            .Button("CasinoStand", view.LockPlayerTakeCard, icon: Icon.Hand)
             .Keyed(KeyTable.CasinoStand);
         view.HelpPanel = Help(screen, "CasinoBlackJackHelp", view.CloseHowToPlay);
 

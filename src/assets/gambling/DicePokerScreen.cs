@@ -35,17 +35,25 @@ internal static class DicePokerScreen
         side.Label("CasinoBank", TextStyle.Strong.In(Lit), Align.Center);
         view.CurrentBankText = side.Text("0", TextStyle.Title.In(Lit), Align.Center);
         side.Label("CasinoStake", TextStyle.Small, Align.Center);
-        view.CurrentBetText = side.Text("", TextStyle.Heading, Align.Center);
+        // The stake's line keeps its room while empty, so that the rule under it stays put when a stake is chosen.
+        view.CurrentBetText = side.Text("", TextStyle.Heading, Align.Center).Tall(30);
         side.Label("CasinoDiceRule", TextStyle.Note).Wrapping();
 
         view.PlayButton = bar.Button("CasinoDeal", view.Deal, ButtonKind.Primary, Icon.Play).Keyed(KeyTable.CasinoPlay);
         view.HowToPlay = bar.Button("CasinoHowToPlay", () => view.SetHelpPanel(true), icon: Icon.Question)
             .Keyed(KeyTable.CasinoHelp);
-        view.RollDicesButton = bar.Button("CasinoRoll", view.RollDices, ButtonKind.Primary, Icon.Dice)
+        // The hand's choices stand on the felt under the dice they are about, where the result will come: in the bar
+        // they took the bet buttons' places with the purse's empty room beside them, and the bar jumped at every deal.
+        var choices = table.Row(12, justify: Align.Center).Pin(Anchor.Bottom, 0, 14).Named("CasinoChoices");
+        choices.IgnoresLayout = true;
+        view.RollDicesButton = choices
+            .Button("CasinoRoll", view.RollDices, ButtonKind.Primary, Icon.Dice)
             .Keyed(KeyTable.CasinoRoll);
-        view.DoubleBetButton = bar.Button("CasinoDoubleBet", view.DoubleBet, icon: Icon.Plus)
+        view.DoubleBetButton = choices
+            .Button("CasinoDoubleBet", view.DoubleBet, icon: Icon.Plus)
             .Keyed(KeyTable.CasinoDoubleBet);
-        view.PassButton = bar.Button("CasinoPass", view.PlayerPass, ButtonKind.Danger, Icon.Close)
+        view.PassButton = choices
+            .Button("CasinoPass", view.PlayerPass, ButtonKind.Danger, Icon.Close)
             .Keyed(KeyTable.CasinoPass);
         view.HelpPanel = Help(screen, "CasinoDiceHelp", view.CloseHowToPlay);
     }

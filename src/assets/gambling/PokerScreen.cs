@@ -27,14 +27,28 @@ internal static class PokerScreen
             face.Rect.Cover();
             var back = slot.Picture(CasinoArt.CardBack, 100);
             back.Rect.Cover();
-            var held = place.Row(4).Tall(24);
-            held.Label("CasinoHeld", TextStyle.Small.In(Lit));
+            // The mark's line keeps its room while empty, so that a card held does not hop up out of the row.
+            var held = place.Row(4, justify: Align.Center).Sized(100, 24).Label("CasinoHeld", TextStyle.Small.In(Lit));
             var interact = slot.With(new InteractableCard { Backside = back.SceneObject, Selected = held.SceneObject });
-            slot.AsButton(() => interact.SetSelected(), radius: 8).OnKey(KeyTable.CasinoPick[i]);
+            interact.SetSelected(false);
+            var index = i;
+            slot.AsButton(() => view.HoldCard(index), radius: 8).OnKey(KeyTable.CasinoPick[i]);
             place.KeyCap(KeyTable.CasinoPick[i]);
             cards.Add(slot.With(new Card { CardImage = face, InteractableCard = interact }));
         }
         view.Cards = [.. cards];
+
+        // Where the result will stand, the hint says while the hand waits for the draw what the cards are for.
+        var hint = table
+            .Row(10, new Insets(20, 10))
+            .Pin(Anchor.Bottom, 0, 14)
+            .Backed(Theme.Ink.WithAlpha(0.75f), 18)
+            .Named("CasinoHoldHint");
+        hint.IgnoresLayout = true;
+        hint.Icon(Icon.Hand, 22, Lit);
+        hint.Label("CasinoHoldHint", TextStyle.Strong);
+        view.HoldHint = hint.SceneObject;
+        hint.SceneObject.SetActive(false);
 
         side.Label("CasinoPrizes", TextStyle.Strong.In(Lit), Align.Center);
         BetChips(side, view, info.PokerBets);
@@ -45,6 +59,7 @@ internal static class PokerScreen
             line.Text($"×{(double)row.Prizes[0] / info.PokerBets[0]:0.#}", TextStyle.Small.In(Lit));
         }
         view.PlayButton = bar.Button("CasinoDeal", view.Deal, ButtonKind.Primary, Icon.Play).Keyed(KeyTable.CasinoPlay);
+        view.DealLabel = view.PlayButton.Caption();
         view.HelpPanel = Help(screen, "CasinoPokerHelp", view.CloseHowToPlay);
     }
 }

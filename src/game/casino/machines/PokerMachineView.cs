@@ -1,5 +1,6 @@
 using Brightwater.Game.Casino.Frame;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Services.Localization;
 
 namespace Brightwater.Game.Casino.Machines;
 
@@ -7,6 +8,8 @@ namespace Brightwater.Game.Casino.Machines;
 public sealed class PokerMachineView : GambleMachineView, IPokerMachineView
 {
     public const string PokerHelpViewedKey = "PokerHelpViewed";
+    public const string DealKey = "CasinoDeal";
+    public const string DrawKey = "CasinoDrawCards";
 
     [Inject]
     private IPokerMachine pokerMachine = null!;
@@ -19,6 +22,12 @@ public sealed class PokerMachineView : GambleMachineView, IPokerMachineView
 
     /// <summary>The five places of the hand, left to right.</summary>
     public Card[] Cards { get; set; } = [];
+
+    /// <summary>The line that tells the player, while he holds, that the cards are his to click.</summary>
+    public SceneObject? HoldHint { get; set; }
+
+    /// <summary>The deal button's label, which reads "draw" while the hand waits for the draw.</summary>
+    public LocalizedText? DealLabel { get; set; }
 
     /// <summary>Seconds of real time before dealt cards turn face up.</summary>
     public int TimeToStopWaiting { get; set; } = 1;
@@ -80,6 +89,16 @@ public sealed class PokerMachineView : GambleMachineView, IPokerMachineView
         isWaiting = true;
     }
 
+    /// <summary>
+    /// A click on a card, or its key, holds it or lets it go; only while the hand waits for the draw, since a mark on
+    /// a final hand, or on one about to be dealt, would hold nothing.
+    /// </summary>
+    public void HoldCard(int index)
+    {
+        if (Move == 1 && !isWaiting)
+            Cards[index].GetInteractableCard()?.SetSelected();
+    }
+
     public void OpenCards()
     {
         foreach (var card in Cards)
@@ -87,6 +106,9 @@ public sealed class PokerMachineView : GambleMachineView, IPokerMachineView
         BlockUIElements(false);
         if (Move != 0)
             return;
+        // The hand is final: a "Held" mark left under a card would read as if it still counted for something.
+        foreach (var card in Cards)
+            card.GetInteractableCard()?.SetSelected(false);
         InteractButtons();
         // The hand is judged in rank order, while the cards keep their places on the table.
         pokerMachine.CheckCombination([.. Cards.Order()]);
@@ -110,6 +132,7 @@ public sealed class PokerMachineView : GambleMachineView, IPokerMachineView
         MoneyDisplay.SetActive(betting);
         if (Move == 1)
             AdsButton.SetActive(false);
+        ShowHolding(!block && Move == 1);
     }
 
     protected override void OnOpened()
@@ -118,6 +141,7 @@ public sealed class PokerMachineView : GambleMachineView, IPokerMachineView
         Move = 0;
         isWaiting = false;
         CardsShuffle();
+        ShowHolding(false);
     }
 
     protected override void OnFrame()
@@ -130,6 +154,14 @@ public sealed class PokerMachineView : GambleMachineView, IPokerMachineView
         time = 0;
         isWaiting = false;
         OpenCards();
+    }
+
+    /// <summary>While the hand waits for the draw, the hint says what the cards are for, and the deal button draws.</summary>
+    private void ShowHolding(bool holding)
+    {
+        HoldHint?.SetActive(holding);
+        if (DealLabel is not null)
+            DealLabel.Key = Move == 1 ? DrawKey : DealKey;
     }
 
     private static void Take(Card slot, DeckCard card)

@@ -1,0 +1,144 @@
+using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Text;
+using Brightwater.Engine.Canvas.Widgets;
+using Brightwater.Engine.Input;
+using Brightwater.Game.Casino.Frame;
+using Brightwater.Game.Casino.Machines;
+using Brightwater.Game.Core.Inputs;
+using Brightwater.Game.Services.Localization;
+using Brightwater.Game.Services.Storage;
+using Brightwater.Testing;
+
+namespace Brightwater.Playthroughs.Casino;
+
+/// <summary>What the tables say and where their buttons stand as a hand goes on, played by keys and mouse.</summary>
+public sealed class TableChoicesPlaythroughs
+{
+    [Fact]
+    public void Video_poker_says_the_cards_are_clicked_to_hold_draws_by_the_same_button_and_clears_the_holds_with_the_result()
+    {
+        using var game = Playthrough.InCity();
+        game.Bean<IStorageManager>().SetItemCount(CasinoPlay.Money, 5000);
+        var view = TablePlaythroughs.Open<PokerMachineView>(game, GambleType.Poker);
+        CasinoPlay.DismissHelp(game);
+        var words = game.Bean<ILocalizationManager>();
+        var hint = view.HoldHint!;
+        game.Press(KeyTable.CasinoStepBet);
+        Assert.Equal((false, words.Translate("CasinoDeal")), (hint.ActiveInHierarchy, DealCaption(view)));
+
+        game.Press(KeyTable.CasinoPlay);
+        game.Press(KeyTable.CasinoPick[0]);
+        Assert.False(hint.ActiveInHierarchy, "no hint while the cards lie face down");
+        game.RunSeconds(1.1f);
+        Assert.Equal(Held(), HeldMarks(view));
+        Assert.True(hint.ActiveInHierarchy, "the hint once the cards are face up");
+        Assert.True(game.Shows(words.Translate("CasinoHoldHint")), "and it reads as the table says");
+        Assert.Equal(words.Translate("CasinoDrawCards"), DealCaption(view));
+
+        var place = Place(view.Cards[0]);
+        game.Press(KeyTable.CasinoPick[0]);
+        game.Click("Card2");
+        game.Click("Card4");
+        game.Click("Card4");
+        game.RunFrames(2);
+        Assert.Equal(Held(0, 2), HeldMarks(view));
+        Assert.Equal(place, Place(view.Cards[0]));
+
+        game.Press(KeyTable.CasinoPlay);
+        Assert.False(hint.ActiveInHierarchy, "the hint goes with the draw");
+        game.Until(() => view.ResultBack.ActiveSelf, within: 3, "the hand's result");
+        Assert.Equal(Held(), HeldMarks(view));
+        Assert.Equal(words.Translate("CasinoDeal"), DealCaption(view));
+        game.Press(KeyTable.CasinoPick[1]);
+        game.Click("Card3");
+        Assert.Equal(Held(), HeldMarks(view));
+        game.Shot("video-poker-result");
+    }
+
+    [Fact]
+    public void Blackjack_leaves_by_Esc_from_the_result_with_the_purse_back_beside_it()
+    {
+        using var game = Playthrough.InCity();
+        game.Bean<IStorageManager>().SetItemCount(CasinoPlay.Money, 5000);
+        var view = TablePlaythroughs.Open<BlackJackMachineView>(game, GambleType.BlackJack);
+        game.Press(Key.Enter);
+        game.Press(KeyTable.CasinoStepBet);
+        Rng.Seed(4);
+        game.Press(KeyTable.CasinoPlay);
+        game.RunSeconds(0.3f);
+        game.Press(Key.Escape);
+        Assert.True(view.IsActive(), "Esc does not leave a hand being dealt");
+        game.Until(() => view.ResultBack.ActiveSelf || view.StopPlayerTakingButton.IsUsable, within: 4, "a choice");
+        if (!view.ResultBack.ActiveSelf)
+            game.Press(KeyTable.CasinoStand);
+        game.Until(() => view.ResultBack.ActiveSelf, within: 8, "the hand ends");
+        Assert.True(view.MoneyDisplay.ActiveInHierarchy, "the purse beside the result");
+
+        game.Press(Key.Escape);
+        game.RunSeconds(0.5f);
+        Assert.False(view.IsActive(), "Esc leaves the table from the result");
+        Assert.True(game.Bean<IGamblesView>().IsActive(), "for the casino's pages");
+
+        // Back at the table, a new round is on, and the stake is chosen by key again.
+        game.Press(Key.Enter);
+        game.RunSeconds(1);
+        Assert.True(view.IsActive() && !view.ResultBack.ActiveSelf, "the table again, on a new round");
+        Assert.DoesNotContain(view.PlayerCards, card => card.SceneObject.ActiveSelf);
+        game.Press(KeyTable.CasinoStepBet);
+        Assert.True(view.CurrentBet > 0 && view.PlayButton.IsUsable, $"a stake by key, {view.CurrentBet}");
+    }
+
+    [Theory]
+    [InlineData(GambleType.DicesPoker)]
+    [InlineData(GambleType.BlackJack)]
+    public void A_hand_s_choices_stand_over_the_bar_and_the_bar_keeps_its_places(GambleType kind)
+    {
+        using var game = Playthrough.InCity();
+        game.Bean<IStorageManager>().SetItemCount(CasinoPlay.Money, 5000);
+        GambleMachineView view =
+            kind == GambleType.BlackJack
+                ? TablePlaythroughs.Open<BlackJackMachineView>(game, kind)
+                : TablePlaythroughs.Open<DicesPokerMachineView>(game, kind);
+        CasinoPlay.DismissHelp(game);
+        game.Press(KeyTable.CasinoStepBet);
+        game.RunFrames(2);
+        var bar = new[] { view.StepBetButton, view.MaxBetButton, view.PlayButton };
+        var places = bar.Select(button => Place(button)).ToList();
+
+        UiControl[] choices = view switch
+        {
+            BlackJackMachineView table => [table.TakeButton, table.StopPlayerTakingButton],
+            DicesPokerMachineView table => [table.RollDicesButton, table.DoubleBetButton, table.PassButton],
+            _ => [],
+        };
+        Rng.Seed(2);
+        for (var hand = 0; hand < 3; hand++)
+        {
+            game.Press(KeyTable.CasinoPlay);
+            game.Until(() => view.ResultBack.ActiveSelf || choices[^1].IsUsable, within: 8, "the choice comes");
+            if (view.ResultBack.ActiveSelf)
+                continue;
+            foreach (var choice in choices)
+            {
+                // Screen rows count up from the bottom: the bar is the lowest, and the choice stands over it.
+                var gap = Place(choice).Y - places[0].Y;
+                Assert.True(gap > 60, $"{choice.SceneObject.Name} stands {gap} px over the bar of hand {hand}");
+            }
+            game.Press(kind == GambleType.BlackJack ? KeyTable.CasinoStand : KeyTable.CasinoPass);
+            game.Until(() => view.ResultBack.ActiveSelf, within: 8, "the hand ends");
+            if (kind == GambleType.BlackJack)
+                game.Press(Key.Enter);
+            game.RunFrames(2);
+            Assert.Equal(places, bar.Select(button => Place(button)));
+        }
+    }
+
+    private static bool[] Held(params int[] cards) => [.. Enumerable.Range(0, 5).Select(cards.Contains)];
+
+    private static bool[] HeldMarks(PokerMachineView view) =>
+        [.. view.Cards.Select(card => card.GetInteractableCard()!.IsSelected())];
+
+    private static string DealCaption(PokerMachineView view) => view.DealLabel!.SceneObject.Get<UiText>()!.Text;
+
+    private static Vector2 Place(Component part) => part.SceneObject.Get<UiRect>()!.ScreenCenter;
+}
