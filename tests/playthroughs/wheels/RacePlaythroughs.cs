@@ -234,6 +234,76 @@ public sealed class RacePlaythroughs
         Assert.DoesNotContain(quest, game.Quests.FinishedQuests);
     }
 
+    // The grid stands two abreast, one car in each lane of the two that the course runs between, and each keeps to
+    // its own lane: when all four took the line between the lanes, no lane was left free and the player coming from
+    // the back could only pass them by rubbing doors, on the kerb or over the median. A car's middle half a metre off
+    // the line still leaves 3 m of the other lane clear. The dogleg's corner, round which a car swings wide, and the
+    // leg after it, on which it comes back to its lane, are left out.
+    [Theory]
+    [InlineData("SR1")]
+    [InlineData("SR2", "SR1")]
+    [InlineData("SR3", "SR1", "SR2")]
+    public void The_opponents_keep_to_their_lanes_and_leave_one_free_to_pass_in(string quest, params string[] done)
+    {
+        using var game = Playthrough.InCity();
+        game.WithFinishedQuests(done);
+        game.EmptyTheStreets();
+        var race = StartRace(game, quest);
+        game.Until(() => race.IsRaceActive, within: 4f, "GO");
+        var course = race.WayPoints.Select(point => point.Position).ToList();
+        var corners = course.Where((point, i) => i > 0 && i < course.Count - 1 && IsCorner(course, i)).ToList();
+        var opponents = QuestCars(game, VehicleGroup.Enemy);
+        var sides = opponents.Select(_ => new List<float>()).ToList();
+        var across = new List<string>();
+        for (var t = 0f; t < 22f && opponents.All(id => !IsDone(race, id)); t += 0.5f)
+        {
+            game.RunSeconds(0.5f);
+            for (var i = 0; i < opponents.Count; i++)
+            {
+                var at = Where(opponents[i]);
+                if (corners.Any(corner => Vector3.Distance(corner, at) < 60f))
+                    continue;
+                var side = SideOfCourse(course, at);
+                sides[i].Add(side);
+                if (MathF.Abs(side) < 0.5f)
+                    across.Add($"opponent {i + 1} at {t:F1} s: {side:F2} m off the line at {at}");
+            }
+        }
+        Assert.All(sides, seen => Assert.True(seen.Count >= 10, $"{seen.Count} looks along the course"));
+        Assert.True(across.Count == 0, string.Join("\n", across));
+        // Two in the one lane and two in the other, as they were lined up, and each mostly in its lane's middle.
+        Assert.Equal(2, sides.Count(seen => seen.Average() < 0f));
+        Assert.All(
+            sides,
+            seen => Assert.True(MathF.Abs(seen.Average()) > 1.4f, $"on average {seen.Average():F2} m off the line")
+        );
+
+        static bool IsDone(RaceTask race, int id) =>
+            race.Finishers.Any(racer => racer.SpawnedEnemyCarId == id && racer.IsFinished);
+    }
+
+    private static bool IsCorner(List<Vector3> course, int i) =>
+        Vector3.Angle((course[i] - course[i - 1]).Flat, (course[i + 1] - course[i]).Flat) > 20f;
+
+    /// <summary>
+    /// How far to the right of the course's nearest leg a point lies, in metres; to its left is below zero. The first leg
+    /// runs on back past its checkpoint, through the grid.
+    /// </summary>
+    private static float SideOfCourse(List<Vector3> course, Vector3 at)
+    {
+        var (best, side) = (float.MaxValue, 0f);
+        for (var i = 0; i + 1 < course.Count; i++)
+        {
+            var leg = (course[i + 1] - course[i]).Flat;
+            var along = MathF.Min(Vector3.Dot((at - course[i]).Flat, leg) / leg.LengthSquared(), 1f);
+            along = i == 0 ? along : MathF.Max(along, 0f);
+            var off = (at - (course[i] + leg * along)).Flat;
+            if (off.Length() < best)
+                (best, side) = (off.Length(), Vector3.Dot(off, new Vector3(leg.Z, 0f, -leg.X).Normalized));
+        }
+        return side;
+    }
+
     /// <summary>On a profile that has won the races before it, drives a race at that speed to its results.</summary>
     private static RaceResultsView RaceLaterOne(Playthrough game, string quest, string[] done, float kmh)
     {

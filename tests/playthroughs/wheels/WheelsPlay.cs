@@ -104,31 +104,88 @@ internal static class WheelsPlay
     }
 
     /// <summary>
-    /// Drives the race's checkpoints in order at no more than that speed, until the results open. He keeps a lane to
-    /// the right of the opponents' line, as one does who means to overtake them rather than run into them.
+    /// Drives the race's checkpoints in order at no more than that speed, until the results open. He keeps to one of the
+    /// two lanes beside the course's line and moves over to the other when an opponent ahead holds his and the other
+    /// lies clearer, as one does who means to overtake them rather than run into them.
     /// </summary>
     public static void DriveRace(Playthrough game, RaceTask race, float kmh, Func<bool>? until = null)
     {
-        const float Aside = 3f;
-        var from = game.Player.GetPlayerPosition();
-        var index = race.PlayerPointIndex;
+        const float Lane = 1.8f;
+        const float Looking = 60f;
+        const float Clearer = 10f;
+        var (side, room, cornering) = (-1f, Looking, false);
+        var opponents = QuestCars(game, VehicleGroup.Enemy);
         DriveAlong(
             game,
             () =>
             {
-                if (race.PlayerPointIndex != index)
-                    (from, index) = (race.WayPoints[index].Position, race.PlayerPointIndex);
-                var to = race.WayPoints[index].Position;
-                var along = ((to - from) with { Y = 0 }).Normalized;
-                var right = new Vector3(along.Z, 0, -along.X) * Aside;
+                // The leg he is on, the first one running on back through the grid.
+                var index = race.PlayerPointIndex;
+                var to = race.WayPoints[index].Position with { Y = 0 };
+                var from = index > 0 ? race.WayPoints[index - 1].Position with { Y = 0 } : to;
+                if (index == 0)
+                    from = to - (race.WayPoints[1].Position with { Y = 0 } - to).Normalized * 200f;
+                var along = (to - from).Normalized;
+                var right = new Vector3(along.Z, 0, -along.X);
+                var at = game.Player.GetPlayerPosition();
+                // Into a corner and out of it he keeps to the lane on its inside, which is the shorter way round and
+                // away from the median that the outside lane runs beside.
+                var inside = InsideOfCornerAhead(race, index, at);
+                cornering = inside != 0f;
+                if (cornering)
+                    side = inside;
+                else if (RoomInLane(-side) > RoomInLane(side) + Clearer)
+                    side = -side;
+                room = RoomInLane(side);
                 // The faster he goes, the farther ahead he looks, as a driver does who would not weave.
                 var lookAhead = Math.Clamp(game.Speed / 3.6f * 1.1f, 15f, 45f);
-                return Ahead(game.Player.GetPlayerPosition(), from + right, to + right, lookAhead);
+                return Ahead(at, from + right * (Lane * side), to + right * (Lane * side), lookAhead);
+
+                // How far up a lane he can see before the first opponent in it.
+                float RoomInLane(float lane)
+                {
+                    var room = Looking;
+                    foreach (var id in opponents)
+                    {
+                        if (game.Quests.References.VehicleHelper.GetQuestVehicleStatusById(id) is not { } car)
+                            continue;
+                        var ahead = Vector3.Dot((car.CurrentPosition - at) with { Y = 0 }, along);
+                        var across = Vector3.Dot((car.CurrentPosition with { Y = 0 }) - from, right);
+                        if (ahead > -3f && MathF.Abs(across - Lane * lane) < Lane)
+                            room = MathF.Min(room, MathF.Max(ahead, 0f));
+                    }
+                    return room;
+                }
             },
-            () => MathF.Min(kmh, CornerSpeedAhead(game, race)),
+            // With an opponent ahead in his lane he brakes to follow, as a driver does who waits for a way past, and
+            // the more so where they all brake for a corner.
+            () =>
+                MathF.Min(
+                    MathF.Min(kmh, CornerSpeedAhead(game, race)),
+                    room >= Looking ? kmh
+                        : cornering ? 40f + MathF.Sqrt(12f * MathF.Max(room - 10f, 0f)) * 3.6f
+                        : 90f + MathF.Sqrt(12f * MathF.Max(room - 4f, 0f)) * 3.6f
+                ),
             until ?? (() => race.Finishers.Any(racer => racer.DriverName == RaceTask.PlayerDriverName)),
             seconds: 240f
         );
+    }
+
+    /// <summary>
+    /// The side, right 1 or left -1, to which the course turns at a corner within reach ahead of him or just behind him;
+    /// 0 on a straight.
+    /// </summary>
+    private static float InsideOfCornerAhead(RaceTask race, int index, Vector3 at)
+    {
+        const float Reach = 60f;
+        var points = race.WayPoints.Select(point => point.Position with { Y = 0 }).ToArray();
+        for (var i = Math.Max(index - 1, 1); i + 1 < points.Length && i <= index; i++)
+        {
+            var (into, outOf) = ((points[i] - points[i - 1]).Normalized, (points[i + 1] - points[i]).Normalized);
+            if (Vector3.Dot(into, outOf) < 0.85f && Vector3.Distance(points[i], at with { Y = 0 }) < Reach)
+                return into.Z * outOf.X - into.X * outOf.Z > 0f ? 1f : -1f;
+        }
+        return 0f;
     }
 
     /// <summary>

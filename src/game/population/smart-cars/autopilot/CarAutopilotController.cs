@@ -61,14 +61,15 @@ public sealed class CarAutopilotController
     /// <param name="isLaidOnRoad">
     /// The points are a line laid along the streets, such as a race's course: the car keeps to it over whatever the
     /// road does under it, and looks ahead only for what moves or breaks. A path that was searched for may cross open
-    /// ground and kerbs, and so the car minds the scenery along it.
+    /// ground and kerbs, and so the car minds the scenery along it. Such a line runs down the middle of the road, and
+    /// the car keeps to the lane beside it in which it set off.
     /// </param>
     public void SetWayPoints(List<Vector3>? points, bool isLaidOnRoad = false)
     {
         StopMoveClearPath();
         feelers.IsAheadOnRoad = isLaidOnRoad;
         if (points is [_, ..])
-            route.Load(points, body.Velocity);
+            route.Load(points, body.Velocity, keepsLane: isLaidOnRoad);
     }
 
     /// <summary>From the next step on, the car counts as arrived and holds its brake.</summary>
@@ -128,7 +129,7 @@ public sealed class CarAutopilotController
         recovery.Watch(pace < (fastDrive ? HastyStackVelocity : StackVelocity), fastDrive);
         TotalStackedTime = pace < StackVelocity ? TotalStackedTime + Time.PhysicsStep : 0f;
 
-        var heading = sensorTransform.InverseTransformPoint(route.Current).Normalized;
+        var heading = sensorTransform.InverseTransformPoint(route.Aim(speed)).Normalized;
         var (throttle, steer) =
             recovery.IsStacked ? recovery.Manoeuvre(SteerTowards(heading), fastDrive)
             : fastDrive ? Race(speed)
@@ -149,7 +150,7 @@ public sealed class CarAutopilotController
     /// <summary>Flat out half-way along a leg and a fifth slower at its ends, as far as bends and gaps allow.</summary>
     private (float Throttle, float Steer) Race(float speed)
     {
-        gaps.Look(route.Current);
+        gaps.Look(route.Aim(speed));
         var fromMiddle = route.LegLeft - 0.5f;
         var target = MathF.Min(
             MathF.Exp(-fromMiddle * fromMiddle) * cruiseVel,

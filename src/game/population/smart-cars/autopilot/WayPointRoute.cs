@@ -14,10 +14,22 @@ internal sealed class WayPointRoute(Transform sensor)
     private const float CornerAngle = 20f;
     private const float BrakingDeceleration = 7f;
 
+    /// <summary>
+    /// Half a lane and a little: a car that sets off this far to one side of a line laid along the road keeps to that
+    /// side of it, in its own lane.
+    /// </summary>
+    private const float LaneOffset = 2f;
+
     /// <summary>From the degrees of a turn to the speed at which the tyres hold it.</summary>
     private static readonly Curve TurnSpeed = Curve.Linear((8f, 60f), (20f, 24f), (45f, 14f), (90f, 9f), (140f, 5f));
 
+    /// <summary>Seconds of the car's speed, and the least metres, ahead of it along its leg at which a lane is aimed at.</summary>
+    private const float AimSeconds = 1.2f;
+    private const float LeastAim = 12f;
+
     private readonly List<Vector3> wayPoints = new(10);
+    private Vector3 setOff;
+    private bool keepsLane;
     private int index;
     private float lazyDistanceTimer;
 
@@ -37,6 +49,7 @@ internal sealed class WayPointRoute(Transform sensor)
     public void Clear()
     {
         wayPoints.Clear();
+        keepsLane = false;
         index = 0;
         Current = sensor.Position;
         IsDone = false;
@@ -44,19 +57,57 @@ internal sealed class WayPointRoute(Transform sensor)
     }
 
     /// <summary>Leaves out the points that the car is about to pass anyway.</summary>
-    public void Load(List<Vector3> points, Vector3 velocity)
+    /// <param name="keepsLane">
+    /// The points run along the middle of a road: the car drives them in the lane it stands in, beside the line. Cars
+    /// lined up two abreast in the two lanes of a race's grid all took the line between them, and so left no lane free
+    /// for the one that came from behind to pass in.
+    /// </param>
+    public void Load(List<Vector3> points, Vector3 velocity, bool keepsLane = false)
     {
+        (this.keepsLane, setOff) = (keepsLane, sensor.Position);
+        var offset = keepsLane ? SideOf(points) : 0f;
         for (var i = 0; i < points.Count; i++)
         {
-            var toPoint = points[i] - sensor.Position;
+            var point = offset == 0f ? points[i] : points[i] + offset * Across(points, i);
+            var toPoint = point - sensor.Position;
             var isCorner =
                 i > 0 && TurnAt(points, i, points[i - 1]) > CornerAngle && Vector3.Dot(toPoint, velocity) > 0f;
             if (isCorner || toPoint.LengthSquared() > SqrSecondsTreshhold * velocity.LengthSquared())
-                wayPoints.Add(points[i]);
+                wayPoints.Add(point);
         }
         if (wayPoints.Count == 0)
-            wayPoints.Add(points[^1]);
+            wayPoints.Add(points[^1] + offset * Across(points, points.Count - 1));
         Current = wayPoints[0];
+    }
+
+    /// <summary>How far to the right of the line through the first two points the car stands, at most a lane's width.</summary>
+    private float SideOf(List<Vector3> points) =>
+        points.Count < 2
+            ? 0f
+            : Scalar.Clamp(Vector3.Dot((sensor.Position - points[0]).Flat, Across(points, 0)), -LaneOffset, LaneOffset);
+
+    /// <summary>The unit to the right of the route at a point, square to the way it runs there.</summary>
+    private static Vector3 Across(List<Vector3> points, int i)
+    {
+        var along = (points[Math.Min(i + 1, points.Count - 1)] - points[Math.Max(i - 1, 0)]).Flat;
+        return along.LengthSquared() > 0f ? new Vector3(along.Z, 0f, -along.X).Normalized : Vector3.Zero;
+    }
+
+    /// <summary>
+    /// Where to steer for at this speed: the way point itself, or for a car that keeps its lane, a point a little ahead
+    /// on the leg that leads to it, so that the car runs along its lane and not across it to a point far up the road.
+    /// </summary>
+    public Vector3 Aim(float speed)
+    {
+        if (!keepsLane || IsDone)
+            return Current;
+        var from = index > 0 ? wayPoints[index - 1] : setOff;
+        var leg = (Current - from).Flat;
+        var length = leg.Length();
+        if (length < 1f)
+            return Current;
+        var along = Vector3.Dot((sensor.Position - from).Flat, leg) / length + MathF.Max(LeastAim, speed * AimSeconds);
+        return along >= length ? Current : from + leg * (along / length);
     }
 
     public void Advance()
