@@ -217,6 +217,71 @@ public sealed class QuestMapPlaythroughs
             Vector2.Distance(OnScreen(map, Middle(picture, -0.5f)), OnScreen(map, Middle(picture, 0.5f)));
     }
 
+    /// <summary>
+    /// Two badges on pins, one above the other and just clear of it, where the upper pin's point stands nearer the
+    /// middle of the lower badge than the lower pin's own point does: a click on either badge's middle picks that
+    /// badge. The map once judged a click by the pins' points, and a click on the college's badge took the quest
+    /// whose pin stood above it.
+    /// </summary>
+    [Fact]
+    public void A_click_on_the_middle_of_a_badge_picks_it_though_the_pin_above_has_its_point_nearer()
+    {
+        const int Lower = int.MaxValue - 2;
+        const int Upper = int.MaxValue - 3;
+        using var game = Playthrough.InCity();
+        game.Press(Key.M);
+        game.RunSeconds(1.5f);
+        var map = game.Bean<MapManager>();
+        // Out on the sea west of the island, where no other pin stands.
+        var lowerPlace = map.MapViewportToWorldXZ(new Vector3(0.3f, 0.3f, 0)).WithY(0);
+        Vector3? upperPlace = null;
+        void Keep()
+        {
+            for (var frame = 0; frame < 5; frame++)
+            {
+                map.SetMapIcon(Lower, MapIconType.Property, lowerPlace, Quaternion.Identity);
+                if (upperPlace is { } place)
+                    map.SetMapIcon(Upper, MapIconType.Property, place, Quaternion.Identity);
+                game.RunFrames();
+            }
+        }
+
+        Keep();
+        var lower = IconAt(lowerPlace);
+        var (lowerPoint, lowerMiddle) = (lower.Transform.Position.XZ, lower.DrawnMiddle.XZ);
+        var rise = Vector2.Distance(lowerPoint, lowerMiddle);
+        var width = lower.Picture.Sprite!.Size.X * lower.Picture.Transform.LossyScale.X;
+        // The layout spreads pins whose middles stand closer than 0.9 of a width: the upper stands just that far off.
+        var gap = 0.9f * width - rise + 0.02f * width;
+        Assert.True(gap < rise, $"a badge {width:0.0} m wide on a pin {rise:0.0} m tall leaves no such place");
+        var up = (lowerMiddle - lowerPoint).Normalized;
+        var upperPoint = lowerMiddle + up * gap;
+        upperPlace = new Vector3(upperPoint.X, 0, upperPoint.Y);
+        Keep();
+
+        var upper = IconAt(upperPlace.Value);
+        Assert.Equal((lowerPoint, lowerMiddle), (lower.Transform.Position.XZ, lower.DrawnMiddle.XZ));
+        Assert.Equal(upperPoint, upper.Transform.Position.XZ);
+        Assert.True(
+            Vector2.Distance(upperPoint, lowerMiddle) < Vector2.Distance(lowerPoint, lowerMiddle),
+            "the upper pin's point stands nearer the lower badge's middle than its own pin's point"
+        );
+        foreach (var (icon, id) in new[] { (lower, Lower), (upper, Upper) })
+        {
+            map.GetPressedMark(map.MapCamera.WorldToViewportPoint(icon.DrawnMiddle), out _, out var picked);
+            Assert.True(
+                picked == id,
+                $"a click on the middle of the {(id == Lower ? "lower" : "upper")} badge picks it"
+            );
+        }
+
+        static MapIcon IconAt(Vector3 place) =>
+            SceneSearch
+                .All<MapIcon>()
+                .Where(icon => icon.SceneObject.ActiveInHierarchy && icon.Picture.Sprite is not null)
+                .MinBy(icon => Vector2.Distance(icon.Transform.Position.XZ, place.XZ))!;
+    }
+
     private const string TeleportingQuest = "OJ4";
 
     /// <summary>The courier, met at the gym from the map, and prepared in the shop first.</summary>

@@ -261,9 +261,13 @@ public sealed class MapUIController : BaseUIController, IMapUIController, IQuest
         && propertyManager.AbleToWatchAds()
         && adsManager.IsRewardReady(false);
 
+    // One card is shown at a time, and what is picked is what its card shows: a quest picked after a property hid
+    // the property's card but left the property picked, for its card to come back over the quest's when refreshed.
     private void PickProperty(int id)
     {
         pickedProperty = id;
+        if (id != NoMark)
+            pickedQuest = NoMark;
         Map.SetHighlitedMarkID(id);
         ShowPickedProperty();
     }
@@ -336,6 +340,8 @@ public sealed class MapUIController : BaseUIController, IMapUIController, IQuest
     private void PickQuest(int id)
     {
         pickedQuest = id;
+        if (id != NoMark)
+            pickedProperty = NoMark;
         Map.SetHighlitedMarkID(id);
         view.ShowQuest(id == NoMark || !HasQuests ? null : questManager!.GetQuestMapInfo(id));
     }

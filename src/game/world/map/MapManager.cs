@@ -212,7 +212,7 @@ public sealed class MapManager
 
     public void HighlightUniqueMark(Vector3 markPosition)
     {
-        if (marks.ClickableAt(markPosition, mustHaveUniqueLook: true) is { } mark)
+        if (marks.UniqueLookAt(markPosition) is { } mark)
             marks.UniqueID = mark.ID;
     }
 

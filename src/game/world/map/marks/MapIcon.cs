@@ -46,6 +46,15 @@ public sealed class MapIcon : Component
     /// Draws the picture, and so what a click on it finds, this far aside of the icon's place, in world metres; the
     /// icon itself stays on its place. Zero puts the picture back.
     /// </summary>
+    /// <summary>
+    /// Where the middle of the picture is drawn, which for a badge on a pin stands well above the pin's point, the
+    /// icon's place.
+    /// </summary>
+    public Vector3 DrawnMiddle =>
+        Picture.Sprite is { } sprite
+            ? Picture.Transform.TransformPoint(new Vector3((new Vector2(0.5f) - sprite.Pivot) * sprite.Size, 0))
+            : Picture.Transform.Position;
+
     public void SetAside(Vector3 offset) =>
         Picture.Transform.LocalPosition = pictureAtRest + Transform.InverseTransformVector(offset);
 

@@ -78,14 +78,19 @@ internal sealed class MapMarks(MapLook look, MapObjects objects)
     }
 
     /// <summary>Of the shown, clickable marks whose picture covers a point of the map, the one drawn nearest to it.</summary>
-    public MapMark? ClickableAt(Vector3 point, bool mustHaveUniqueLook = false) =>
+    public MapMark? ClickableAt(Vector3 point) =>
+        NearestOf(marks.FindAll(mark => Clickable.Contains(mark.Type) && IsShownAt(mark, point)), point);
+
+    /// <summary>Of the shown, clickable marks with a look for standing out that cover a place, the one set nearest it.</summary>
+    public MapMark? UniqueLookAt(Vector3 place) =>
         NearestOf(
             marks.FindAll(mark =>
                 Clickable.Contains(mark.Type)
-                && (!mustHaveUniqueLook || mark.Pack.Find(SpriteState.Unique) is not null)
-                && IsShownAt(mark, point)
+                && mark.Pack.Find(SpriteState.Unique) is not null
+                && IsShownAt(mark, place)
             ),
-            point
+            place,
+            byPlace: true
         );
 
     /// <summary>
@@ -102,15 +107,16 @@ internal sealed class MapMarks(MapLook look, MapObjects objects)
         return under.Exists(mark => mark.Type == MapIconType.UserMark) ? null : NearestOf(under, point);
     }
 
-    // A picture's bounds are looser than what it draws, so several can cover one point: the badge whose middle is
-    // nearest is the one under the pointer, not whichever was listed first.
-    private static MapMark? NearestOf(List<MapMark> covering, Vector3 point)
+    // A picture's bounds are looser than what it draws, so several can cover one point: the badge whose drawn middle
+    // is nearest is the one under the pointer, not whichever was listed first. The bounds stand about the pin's
+    // point, below its badge, so a click on the middle of one badge may lie nearer the point of the pin beside it.
+    private static MapMark? NearestOf(List<MapMark> covering, Vector3 point, bool byPlace = false)
     {
         MapMark? nearest = null;
         var best = float.MaxValue;
         foreach (var mark in covering)
         {
-            var distance = Vector2.Distance(mark.Icon.Picture.Bounds.Center.XZ, point.XZ);
+            var distance = Vector2.Distance((byPlace ? mark.Position : mark.Icon.DrawnMiddle).XZ, point.XZ);
             if (distance < best)
                 (nearest, best) = (mark, distance);
         }
