@@ -34,6 +34,7 @@ using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Cheats;
 using Brightwater.Game.Ui.Hud;
+using Brightwater.Game.Ui.MapScreen;
 using Brightwater.Game.Ui.Notifications;
 using Brightwater.Outside;
 using Brightwater.Playthroughs.Casino;
@@ -517,8 +518,7 @@ public sealed class LedgerPlaythroughs
         game.Press(Key.Enter);
         game.RunSeconds(0.5f);
         Assert.True(storage.Gems < gems && storage.Money >= college.Price, "enough gems were changed into money");
-        if (exchange.IsOpened)
-            game.Press(Key.Escape);
+        Assert.False(exchange.IsOpened, "the exchange closes once the gems are changed");
         Buy(game, PropertyNames.PropertyCollege);
 
         game.Clock.Advance(TimeSpan.FromHours(farm.Period).TotalSeconds + 60);
@@ -849,6 +849,8 @@ public sealed class LedgerPlaythroughs
     {
         var storage = game.Bean<IStorageManager>();
         PropertyPlaythroughs.OpenCard(game, property);
+        var buy = game.Bean<MapView>().BuyPropertyButton;
+        game.Until(() => buy.IsUsable, within: 1, $"the card's Buy of {property} can be pressed");
         var money = storage.Money;
         game.Press(Key.B);
         game.RunSeconds(0.5f);

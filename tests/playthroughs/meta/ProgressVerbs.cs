@@ -20,7 +20,16 @@ internal static class ProgressVerbs
             game.RunSeconds(0.6f);
         }
 
+        /// <summary>
+        /// Until the first answer of the server's clock, which the game asks for a few seconds after it starts. The
+        /// question goes by the background thread, which is let finish before each frame: how soon the answer comes
+        /// back on this machine then changes no frame of the game, and a seed plays the same whatever ran before it.
+        /// </summary>
         public void WaitForServerTime() =>
-            game.UntilReally(game.Bean<ITimeManager>().ServerTimeAvailable, "the server's time is known");
+            game.UntilWorkedOut(
+                game.Bean<ITimeManager>().ServerTimeAvailable,
+                within: TimeManager.FirstSyncDelay + 5,
+                "the server's time is known"
+            );
     }
 }

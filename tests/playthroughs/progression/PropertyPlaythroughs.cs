@@ -215,6 +215,11 @@ public sealed class PropertyPlaythroughs
         var middle = badge.Transform.TransformPoint(new Vector3((new Vector2(0.5f) - look.Pivot) * look.Size, 0));
         game.Click(map.MapCamera.WorldToViewportPoint(middle).XY * Screen.Size);
         game.RunSeconds(0.5f);
+        // The card itself, as the player sees it: the pick alone could be one made before, under another's card.
         Assert.Equal(id, game.Bean<MapUIController>().PickedProperty);
+        Assert.True(
+            View(game).PropertyCard.ActiveInHierarchy && View(game).PropertyName.Text == Info(game, name).Name,
+            $"the card of {name} shows, not that of {(View(game).QuestCard.ActiveInHierarchy ? View(game).QuestName.Text : View(game).PropertyName.Text)}"
+        );
     }
 }
