@@ -131,8 +131,10 @@ public sealed class ShopStage : IGlobalFeature
         var face = (Figure + new Vector3(-0.52f, 1.64f, -1.55f), Figure + new Vector3(-0.12f, 1.56f, 0));
         var legs = (Figure + new Vector3(-0.8f, 0.75f, -2.3f), Figure + new Vector3(-0.2f, 0.5f, 0));
         var hands = (Figure + new Vector3(-0.9f, 1.3f, -2.4f), Figure + new Vector3(-0.2f, 1.15f, 0));
-        // A gun held up is seen from further back, the figure on the left of the gap so that the gun points into it.
-        var aiming = (Figure + new Vector3(-0.5f, 1.4f, -3.3f), Figure + new Vector3(0.1f, 1.2f, 0));
+        // A gun held up is seen from further back, the figure on the left of the gap so that the gun points into it,
+        // looking down a little: the whole figure stands on its turntable, and the turning sign's board stays above
+        // the view instead of peeking in behind the purse.
+        var aiming = (Figure + new Vector3(-0.5f, 1.4f, -3.3f), Figure + new Vector3(0.1f, 1.0f, 0));
         var feet = (Figure + new Vector3(-1f, 1.1f, -2.6f), Figure + new Vector3(-0.2f, 0.45f, -0.3f));
         (ShopCategory Shelf, (Vector3 Eye, Vector3 Target) View)[] shelves =
         [
