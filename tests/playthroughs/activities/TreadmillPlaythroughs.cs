@@ -2,11 +2,14 @@ using Brightwater.Assets.Activities;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Content.Activities;
 using Brightwater.Game.Content.Minigames;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Player.Experience;
 using Brightwater.Game.Player.OnFoot;
 using Brightwater.Game.Player.Ragdolls;
 using Brightwater.Game.Quests.Ui;
+using Brightwater.Game.Quests.Ui.Minigames;
 using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.Canvases;
 using Brightwater.Game.Ui.Panels;
 using Brightwater.Game.World.Entities;
 using Brightwater.Testing;
@@ -107,6 +110,55 @@ public sealed class TreadmillPlaythroughs
         );
         game.RunFrames(2);
         Assert.True(game.Actor is IRagdollPlayerActor, "a punch throws him off the belt");
+    }
+
+    // Seconds away from the belt, in the menu or in another window, and a moment more to find the key again: the run
+    // is where he left it, its clock held, and he runs on. The menu stops the game's clock; another window does not.
+    [Theory]
+    [InlineData("the menu")]
+    [InlineData("another window")]
+    public void Seconds_away_hold_the_run_and_he_runs_on_where_he_stopped(string away)
+    {
+        var place = ActivitiesLocation.Treadmills[0];
+        using var game = Playthrough.InEmptyCity(place.Offset(0, -1.2f).Position, place.Yaw);
+        var treadmill = SceneSearch.All<TreadmillObject>().MinBy(t => Vector3.Distance(t.Position, place.Position))!;
+        var actor = Run(game, treadmill);
+        var screen = game.Bean<ITreadmillUIController>();
+        // Past the grace of the run's first seconds, where a slow runner is thrown off.
+        for (var i = 0; i < 60; i++)
+            game.Press(TreadmillScreen.RunKey);
+        var (score, left) = (actor.Score, screen.CurrentTime);
+        Assert.True(score > 0, $"he earned before he stopped: {score}");
+
+        if (away == "the menu")
+        {
+            var menu = game.Bean<ICanvasManager>();
+            game.Press(KeyTable.Back);
+            Assert.True(menu.IsMenuOpen(), "the back key opens the menu over the run");
+            game.RunSeconds(3);
+            game.Press(KeyTable.Back);
+            Assert.False(menu.IsMenuOpen(), "and closes it");
+        }
+        else
+        {
+            InputState.ReleaseAll();
+            Runtime.SetFocused(false);
+            Runtime.SetPaused(true);
+            game.RunSeconds(3);
+            Runtime.SetFocused(true);
+            Runtime.SetPaused(false);
+        }
+        game.RunFrames(2);
+        // The keys themselves take a moment of the run.
+        Assert.InRange(screen.CurrentTime, left - 1, left);
+        Assert.True(actor.Score >= score, $"the coins are kept: {actor.Score} of {score}");
+        game.RunSeconds(1.2f);
+
+        for (var i = 0; i < 30; i++)
+            game.Press(TreadmillScreen.RunKey);
+        Assert.Same(actor, game.Actor);
+        Assert.Equal(TreadmillActor.TreadmillActorState.Progress, actor.CurrentState);
+        Assert.True(actor.Score > score, $"and he earns on: {actor.Score} after {score}");
     }
 
     private static TreadmillActor Run(Playthrough game, TreadmillObject treadmill)

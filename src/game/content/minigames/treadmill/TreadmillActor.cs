@@ -48,6 +48,12 @@ public sealed class TreadmillActor : AdditionalActivityActor<ITreadmillObject, T
     private float lastScoreAddition;
     private bool isPaused;
 
+    // The game time at which the run was held for the application's pause or its lost focus.
+    private float pausedAt;
+
+    // Whether the game itself stood still, as it does under the menu, in the last frame.
+    private bool wasGameStopped;
+
     public float StopChaseDistance { get; set; } = 0.05f;
     public float StopChaseRotation { get; set; } = 2;
 
@@ -73,6 +79,7 @@ public sealed class TreadmillActor : AdditionalActivityActor<ITreadmillObject, T
         EnablePlayerColliders(false);
         // The last window of an earlier run is no part of this one.
         lastScoreAddition = 0;
+        wasGameStopped = false;
         CurrentState = TreadmillActorState.Enter;
     }
 
@@ -89,6 +96,8 @@ public sealed class TreadmillActor : AdditionalActivityActor<ITreadmillObject, T
                 CurrentState = TreadmillActorState.Progress;
                 break;
             case TreadmillActorState.Progress:
+                if (HoldsForStoppedGame())
+                    break;
                 if (!isPaused)
                     PerformProgress();
                 break;
@@ -142,12 +151,39 @@ public sealed class TreadmillActor : AdditionalActivityActor<ITreadmillObject, T
         CurrentState = TreadmillActorState.None;
     }
 
-    protected override void OnApplicationFocus(bool focused) => isPaused = !focused;
+    protected override void OnApplicationFocus(bool focused) => Hold(!focused);
 
     protected override void OnApplicationPause(bool paused)
     {
-        isPaused = paused;
+        Hold(paused);
         checkBreakTime = Time.Now + Settings.DelayBreakTime;
+    }
+
+    // Game time goes on while the window is away, and the run's clock and its window stand still with the run: the
+    // player comes back to the seconds and the window he left.
+    private void Hold(bool paused)
+    {
+        if (paused && !isPaused)
+            pausedAt = Time.Now;
+        else if (!paused && isPaused && CurrentState == TreadmillActorState.Progress)
+        {
+            var away = Time.Now - pausedAt;
+            lastScoreAdditionTime += away;
+            nextScoreAdditionTime += away;
+            finishTime += away;
+        }
+        isPaused = paused;
+    }
+
+    // The menu and the screens over the game stop its clock, and the run with it; coming back, the player has the
+    // grace of a run's start to find the run control again, as after the application's own pause.
+    private bool HoldsForStoppedGame()
+    {
+        var isStopped = Time.Scale == 0;
+        if (wasGameStopped && !isStopped)
+            checkBreakTime = Time.Now + Settings.DelayBreakTime;
+        wasGameStopped = isStopped;
+        return isStopped;
     }
 
     private void Enter()
