@@ -1,4 +1,5 @@
 using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
@@ -79,6 +80,7 @@ public static class ScreenProbe
                 .Where(part => part.List != null && IsCutAtLeadingEdge(part))
                 .Select(part => $"{Describe(part.Rect)} is cut at the top of its list"),
             .. UnshownKeys(),
+            .. CrowdedKeyCaps(),
         ];
 
         // A list at rest starts with a whole line; one cut at the far end shows that there is more.
@@ -95,8 +97,6 @@ public static class ScreenProbe
         }
 
         static string Describe(UiRect rect) => $"'{rect.Get<UiText>()?.Text ?? rect.SceneObject.Name}'";
-        static bool IsInFocus(UiRect? rect) =>
-            rect == null || rect.Get<UiGroup>() is not { Interactable: false } && IsInFocus(rect.Parent);
     }
 
     /// <summary>The controls that a key works but that do not show it, on themselves or in the row they stand in.</summary>
@@ -126,6 +126,40 @@ public static class ScreenProbe
                     && (cap.Transform.Parent == control.Transform.Parent || cap.Transform.IsChildOf(control.Transform))
                 );
     }
+
+    /// <summary>
+    /// The key caps that a badge or a dot touches or lies on, as the dot on a tab's corner did: a mark smaller than the
+    /// cap, closer to it than <paramref name="room"/> pixels, reads as part of the key's name.
+    /// </summary>
+    public static IEnumerable<string> CrowdedKeyCaps(float room = 2)
+    {
+        var drawn = Shown<Graphic>()
+            .Where(graphic => graphic.Color.A > 0 && IsInFocus(graphic.Rect))
+            .Select(graphic => (graphic.Rect, Bounds: ScreenBounds(graphic.Rect)))
+            .ToList();
+        return from cap in drawn
+            where cap.Rect.Get<KeyCapKey>() != null
+            let height = cap.Bounds.Max.Y - cap.Bounds.Min.Y
+            from mark in drawn
+            let size = mark.Bounds.Max - mark.Bounds.Min
+            where
+                MathF.Max(size.X, size.Y) < height
+                && !mark.Rect.Transform.IsChildOf(cap.Rect.Transform)
+                && !cap.Rect.Transform.IsChildOf(mark.Rect.Transform)
+            let gap = Vector2.Max(cap.Bounds.Min, mark.Bounds.Min) - Vector2.Min(cap.Bounds.Max, mark.Bounds.Max)
+            where gap.X < room && gap.Y < room
+            select $"'{mark.Rect.SceneObject.Name}' touches the key cap of {cap.Rect.Require<KeyCapKey>().Key} "
+                + $"in '{cap.Rect.Parent?.SceneObject.Name}'";
+    }
+
+    private static (Vector2 Min, Vector2 Max) ScreenBounds(UiRect rect)
+    {
+        var (a, b) = (rect.LocalToScreen(Vector2.Zero), rect.LocalToScreen(rect.Extent));
+        return (Vector2.Min(a, b), Vector2.Max(a, b));
+    }
+
+    private static bool IsInFocus(UiRect? rect) =>
+        rect == null || rect.Get<UiGroup>() is not { Interactable: false } && IsInFocus(rect.Parent);
 
     /// <summary>The keys that more than one usable button on the screen answers at once.</summary>
     public static IEnumerable<string> SharedKeys() =>

@@ -20,6 +20,8 @@ public sealed class ProgressFrame : IGlobalFeature
     public const float HeaderHeight = 64;
     public const float Gap = 12;
 
+    private const float BadgeOverhang = 4;
+
     // Room for "12.5K/100K" at the end of a row, so that the bars of a list line up.
     private const float RateWidth = 112;
 
@@ -109,7 +111,11 @@ public sealed class ProgressFrame : IGlobalFeature
         var back = row.Box(Theme.Raised, Theme.ControlRadius).Cover();
         var picture = row.Icon(icon, 22);
         var name = row.Label(key, TextStyle.Strong);
-        var badge = row.Box(Theme.Danger, UiBox.Round).Sized(12, 12).Pin(Anchor.TopRight, 4, 4);
+        // Standing out past the tab's corner, clear of the key cap at its end.
+        var badge = row.Box(Theme.Danger, UiBox.Round)
+            .Sized(12, 12)
+            .Pin(Anchor.TopRight, -BadgeOverhang, -BadgeOverhang);
+        badge.SceneObject.Name = "Badge";
         row.KeyCap(shortcut);
         var button = row.AsButton(kind: ButtonKind.Quiet).OnKey(shortcut);
         return new SwitchButton(tab, back, picture, name, button, badge.SceneObject);
