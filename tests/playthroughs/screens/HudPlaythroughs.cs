@@ -227,6 +227,50 @@ public sealed class HudPlaythroughs
     }
 
     [Fact]
+    public void The_map_opens_with_the_heros_arrow_above_its_hint_bar_wherever_he_stands_on_the_south_shore()
+    {
+        using var game = Playthrough.InEmptyCity(at: Places.Home);
+        var hero = MapMarkLooks.All.Single(pack => pack.Type == MapIconType.PlayerIcon).Get(SpriteState.Icon).Sprite;
+        var pierEnds = new[] { -1, 1 }.Select(end => Sites.Pier.At(0, end * Sites.Pier.Depth / 2).Position);
+        Vector3[] shore = [Places.Beach.Position, Places.SkatePark.Position, .. pierEnds];
+        var covered = new List<string>();
+        foreach (var (width, height) in new[] { (1280, 720), (1920, 1080), (1024, 768) })
+        {
+            Screen.Resize(width, height);
+            foreach (var place in shore)
+            {
+                game.Bean<IPlayerManager>().TeleportPlayer(place + Vector3.Up * 0.3f, Quaternion.Identity);
+                game.RunSeconds(0.5f);
+                game.Press(Key.M);
+                game.RunSeconds(0.5f);
+
+                // In the map's viewport, from 0 at its foot to 1 at its top: the banner's room lifts the map above
+                // the screen's foot.
+                var arrow = SceneSearch.All<MapIcon>().Single(icon => icon.Picture.Sprite == hero).Picture;
+                var (from, to) = game.Bean<MapUIController>().ShownArea;
+                var middle = (arrow.Transform.Position.Z - from.Z) / (to.Z - from.Z);
+                var reach = hero.Size.Y / 2 * arrow.Transform.LossyScale.X / (to.Z - from.Z);
+                var bar = ScreenProbe.Shown<LocalizedText>().Single(text => text.Key == "MapHint").Require<UiRect>();
+                var image = game.Bean<MapView>().Image;
+                var (corner, farCorner) = (
+                    bar.Parent!.LocalToScreen(Vector2.Zero),
+                    bar.Parent.LocalToScreen(bar.Parent.Extent)
+                );
+                var top = MathF.Max(image.ScreenToViewport(corner).Y, image.ScreenToViewport(farCorner).Y);
+                if (middle - reach < top)
+                    covered.Add(
+                        $"at {place.XZ}, {width}x{height}: the arrow's foot at {middle - reach}, the bar's top at {top}"
+                    );
+                Assert.True(middle + reach < 1, $"the arrow is on the map at {place.XZ}, {width}x{height}");
+                if (place == Places.Beach.Position && width == 1280)
+                    game.Shot("map-on-the-beach");
+                game.Press(Key.M);
+            }
+        }
+        Assert.True(covered.Count == 0, $"The hint bar covers the arrow:\n{string.Join('\n', covered)}");
+    }
+
+    [Fact]
     public void The_names_on_the_map_give_way_to_its_panels_at_every_size_and_zoom()
     {
         using var game = Playthrough.InCity();

@@ -100,6 +100,7 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
         hint.Get<UiBox>()!.BlocksPointer = false;
         hint.Icon(Icon.MouseLeft, 20, Theme.Accent);
         view.Hint = hint.Label("MapHint").Caption();
+        view.HintBar = hint;
 
         var zoom = screen
             .Column(16 + ActionButtons.CapRoom)

@@ -132,6 +132,16 @@ public sealed class MapUIController : BaseUIController, IMapUIController, IQuest
         var scale = MathF.Min(1, TallestTexture / (float)Screen.Height);
         mission!.Canvas.PreferredTextureSize = ((int)(Screen.Width * scale), (int)(Screen.Height * scale));
         mission.Canvas.OnFocus();
+        // Once the map's texture is given, so that the cover is measured on the map as it is drawn.
+        view.HintBar.RebuildLayout();
+        FollowFootCover();
+    }
+
+    /// <summary>Tells the map how much of its foot the hint bar covers, as the screen is now laid out.</summary>
+    public void FollowFootCover()
+    {
+        if (mission.Exists())
+            mission.Canvas.FootCover = view.FootCover();
     }
 
     public override void OnFocusLost()

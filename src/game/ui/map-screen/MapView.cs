@@ -1,3 +1,4 @@
+using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Canvas.Widgets;
@@ -13,6 +14,9 @@ namespace Brightwater.Game.Ui.MapScreen;
 /// <summary>The map screen's widgets.</summary>
 public sealed class MapView : MenuScreenView
 {
+    // Half the hero's arrow at the map's opening zoom, and a little air.
+    private const float HeroArrowRoom = 28;
+
     [Inject]
     private MapUIController controller = null!;
 
@@ -28,6 +32,9 @@ public sealed class MapView : MenuScreenView
 
     /// <summary>Says what a click on the map will do.</summary>
     public LocalizedText Hint { get; set; } = null!;
+
+    /// <summary>The bar along the map's foot that holds the hint.</summary>
+    public UiRect HintBar { get; set; } = null!;
 
     public SceneObject FilterPanel { get; set; } = null!;
     public Dictionary<IconSortButtonType, UiToggle> Filters { get; } = [];
@@ -160,11 +167,24 @@ public sealed class MapView : MenuScreenView
         PropertyTimer.ProcessUpdate(0);
     }
 
+    /// <summary>
+    /// The share of the map's height, from its foot, that the hint bar covers, with room above it for the hero's arrow,
+    /// which the map opens above.
+    /// </summary>
+    public float FootCover()
+    {
+        var (corner, farCorner) = (HintBar.LocalToScreen(Vector2.Zero), HintBar.LocalToScreen(HintBar.Extent));
+        var pixelsPerUnit = MathF.Abs(corner.Y - farCorner.Y) / MathF.Max(HintBar.Extent.Y, 1);
+        var top = MathF.Max(corner.Y, farCorner.Y) + HeroArrowRoom * pixelsPerUnit;
+        return Image.ScreenToViewport(new Vector2(corner.X, top)).Y;
+    }
+
     public void LightPropertyTab(bool levyAvailable) =>
         PropertyTab.Color = levyAvailable ? PropertyTabCollectColor : PropertyTabColor;
 
     protected override void OnFrame()
     {
+        controller.FollowFootCover();
         // Under the property's card the zoom buttons could not be clicked; the wheel and the keys still zoom.
         if (ZoomButtons is { } zoom && zoom.ActiveSelf == PropertyCard.ActiveSelf)
             zoom.SetActive(!PropertyCard.ActiveSelf);

@@ -32,6 +32,12 @@ public sealed class MapCanvas : Component, IBean, IFocusHandler
     /// waiting at the rim keep off.
     /// </summary>
     public (Vector2 Centre, float Radius)? RimCover { get; set; }
+
+    /// <summary>
+    /// The share of the view's height, from its foot up, that a panel lies over. The view opens with the followed mark
+    /// above it, zoomed out as far as that takes to keep the far coast in view.
+    /// </summary>
+    public float FootCover { get; set; }
     public bool CanScroll { get; set; }
     public bool CanZoom { get; set; }
     public UiRawImage MapImage { get; set; } = null!;

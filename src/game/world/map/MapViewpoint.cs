@@ -18,6 +18,9 @@ internal sealed class MapViewpoint(Camera camera)
     private const float ScrollDistance = 1500f;
     private const float PreviewTime = 1f;
 
+    // A panel over more of the view than this is not along its foot, and is left to the player to scroll from.
+    private const float MostFootCover = 0.5f;
+
     // Metres of sea kept beyond the coast when the whole breadth shows, so that a mark on the shore shows whole.
     private const float CoastRoom = 40f;
 
@@ -78,11 +81,13 @@ internal sealed class MapViewpoint(Camera camera)
 
     public void Move(MapCanvas canvas, Bounds mapExtent)
     {
+        // The view that opens is placed afresh each frame until the player first scrolls or zooms it, since the
+        // panels over it may still be settling.
+        isOpening &= scrollInput == Vector2.Zero && zoomInput == 0;
         if (canvas.CanZoom)
             ApplyZoom();
         if (canvas.CanScroll && isOpening && !IsPerspective)
-            scroll = ShowingTheWholeBreadth(mapExtent);
-        isOpening = false;
+            OpenOnTheWholeBreadth(mapExtent, canvas.FootCover);
         if (canvas.CanScroll)
             ApplyScroll(mapExtent);
 
@@ -115,6 +120,29 @@ internal sealed class MapViewpoint(Camera camera)
         ray.Hits(new Plane(Vector3.Up, -MapObjects.YPosition), out var distance);
         return MapObjects.OnMap(ray.GetPoint(distance), FlatCameraHeight);
     }
+
+    /// <summary>
+    /// Shows the whole breadth of the map, with the followed mark above the panel along the view's foot: from a mark
+    /// at the near coast the view zooms out until the far coast shows above it.
+    /// </summary>
+    private void OpenOnTheWholeBreadth(Bounds map, float footCover)
+    {
+        if (!isPreviewing)
+            Zoom = 0;
+        scroll = ShowingTheWholeBreadth(map);
+        if (footCover is <= 0 or >= MostFootCover || MarkHeightInView() >= footCover)
+            return;
+
+        // The mark at the cover's edge and the far coast at the view's top edge, as far as the zoom goes.
+        var reach = map.Max.Z + CoastRoom - Center.Z;
+        var range = reach / (2 * (1 - footCover));
+        Zoom = Scalar.Clamp(range - baseRange, Zoom, MaxRangeWithZoom - baseRange);
+        scroll = ShowingTheWholeBreadth(map);
+        scroll.Y = MathF.Min(scroll.Y, MapRange * (1 - 2 * footCover));
+    }
+
+    /// <summary>Where the followed mark stands in the view, from 0 at its foot to 1 at its top.</summary>
+    private float MarkHeightInView() => 0.5f - scroll.Y / (2 * MapRange);
 
     /// <summary>
     /// The scroll that moves the view inland from the followed mark just far enough for the whole breadth of the map to
