@@ -1,5 +1,7 @@
 using System.IO;
 using Brightwater.Assets.Scenes;
+using Brightwater.Game.Meta.Shop;
+using Brightwater.Game.Meta.Shop.View;
 using Brightwater.Game.Monetization.Ads;
 using Brightwater.Outside;
 using Brightwater.Testing;
@@ -42,6 +44,35 @@ public sealed class PacingPlaythroughs
         for (var i = 1; i < shown.Count; i++)
             Assert.True(shown[i] - shown[i - 1] >= Gap, $"{shown[i] - shown[i - 1]:0.0} s between two");
         Assert.InRange(shown.Count, 2, 3);
+    }
+
+    [Fact]
+    public void The_shop_opened_from_the_menu_shows_an_advert_once_the_gap_has_passed_and_none_again_within_it()
+    {
+        using var game = Playthrough.InCity(setUp: LocalServices.With(remote: "\"InterstitialAdsTime\": -1"));
+        var service = game.Bean<LocalAdService>();
+        game.Press(Game.Core.Inputs.KeyTable.Back);
+        game.RunSeconds(Gap + 1);
+
+        var adverts = new List<bool>();
+        // Opened at once, twice more within the gap, and once it has passed again.
+        foreach (var wait in new[] { 0, 5, 5, Gap })
+        {
+            game.RunSeconds(wait);
+            game.Click("MenuShop");
+            game.RunSeconds(0.5f);
+            adverts.Add(service.IsShowing);
+            if (service.IsShowing)
+            {
+                game.Press(Game.Core.Inputs.KeyTable.Back);
+                game.RunSeconds(0.3f);
+                Assert.True(((ShopView)game.Bean<IShopView>()).IsOpened, "the shop is there when its advert is closed");
+            }
+            game.Press(Game.Core.Inputs.KeyTable.Back);
+            game.RunSeconds(0.3f);
+        }
+
+        Assert.Equal([true, false, false, true], adverts);
     }
 
     [Fact]
