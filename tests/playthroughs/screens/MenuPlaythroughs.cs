@@ -13,6 +13,7 @@ using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Ui.Canvases;
 using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Ui.Loading;
+using Brightwater.Game.Ui.MapScreen;
 using Brightwater.Game.Ui.Menu;
 using Brightwater.Game.Ui.Options;
 using Brightwater.Testing;
@@ -297,6 +298,36 @@ public sealed class MenuPlaythroughs
         Assert.NotNull(ScreenProbe.Control<UiControl>("MenuQuestRestart"));
         var faults = ScreenProbe.Faults();
         Assert.True(faults.Count == 0, string.Join('\n', faults));
+    }
+
+    [Fact]
+    public void The_map_goes_back_by_Esc_or_M_to_where_it_was_opened_from()
+    {
+        using var game = Playthrough.InCity();
+        var (canvases, map) = (game.Bean<ICanvasManager>(), game.Bean<MapView>());
+        var menu = (MainUIView)game.Bean<IMainUIView>();
+        foreach (var back in new[] { Key.Escape, Key.M })
+        {
+            // Opened by its key from the street, it goes back to the street.
+            game.Press(Key.M);
+            game.RunSeconds(0.5f);
+            Assert.True(map.IsOpened, "M opens the map");
+            game.Press(back);
+            game.RunSeconds(0.5f);
+            Assert.False(canvases.IsMenuOpen(), $"{back} on the map opened by M goes back to the game");
+
+            // Opened from the paused menu, it goes back to the menu, and the next Esc to the game.
+            game.Press(Key.Escape);
+            game.Click("MenuMap");
+            game.RunSeconds(0.5f);
+            Assert.True(map.IsOpened, "the menu's entry opens the map");
+            game.Press(back);
+            game.RunSeconds(0.5f);
+            Assert.True(menu.IsOpened && !map.IsOpened, $"{back} on the map opened from the menu goes back to it");
+            game.Press(Key.Escape);
+            game.RunSeconds(0.5f);
+            Assert.False(canvases.IsMenuOpen(), "Esc on the menu goes back to the game");
+        }
     }
 
     [Fact]
