@@ -64,8 +64,10 @@ internal static class BlackJackScreen
         // Both rows are as wide as a full hand, so that the dealer's cards stand over the player's.
         const float cardWidth = 96;
         const float labelWidth = 90;
+        const float cardHeight = 134;
+        // Each row keeps a card's height while it holds none, so that "Dealer" and "You" stand apart on an empty table.
         var line = rows.Row(10, across: Align.Center)
-            .Wide(labelWidth + BlackJackMachine.CardsOnTable * (cardWidth + 10));
+            .Sized(labelWidth + BlackJackMachine.CardsOnTable * (cardWidth + 10), cardHeight);
         var label = line.Column(2, across: Align.Center).Wide(labelWidth);
         label.Label(key, TextStyle.Small.In(Theme.Secondary), Align.Center);
         var panel = label.Row(4, justify: Align.Center).Sized(52, 36).Backed(Theme.Ink.WithAlpha(0.6f), 10);
@@ -74,7 +76,7 @@ internal static class BlackJackScreen
         var cards = new List<Card>();
         for (var i = 0; i < BlackJackMachine.CardsOnTable; i++)
         {
-            var slot = line.Child($"Card{i}").Sized(cardWidth, 134);
+            var slot = line.Child($"Card{i}").Sized(cardWidth, cardHeight);
             var face = slot.Picture(null, cardWidth);
             face.Rect.Cover();
             var back = slot.Picture(CasinoArt.CardBack, cardWidth);

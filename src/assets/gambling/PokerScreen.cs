@@ -16,7 +16,7 @@ internal static class PokerScreen
     internal static void AddPoker(GlobalContext context, CasinoInfo info)
     {
         var view = new PokerMachineView { BetKey = "CasinoBet", Deck = CasinoScreens.PokerDeck() };
-        var (screen, table, side, bar) = MachineFrame.Add(context, view, "CasinoPoker", 260);
+        var (screen, table, side, bar) = MachineFrame.Add(context, view, "CasinoPoker", 290);
         var hand = table.Row(12, justify: Align.Center).Pin(Anchor.Center, 0, -10);
         var cards = new List<Card>();
         for (var i = 0; i < 5; i++)
