@@ -163,7 +163,8 @@ internal static class MachineFrame
 
     public static UiRect PrizeRow(UiRect side, GambleMachineView view, int index)
     {
-        var row = side.Row(8, new Insets(8, 0)).Tall(27);
+        // Short enough that nine rows and a stake's line of two leave the panel's foot clear.
+        var row = side.Row(8, new Insets(8, 0)).Tall(25);
         var ground = row.Box(Color.Clear, 8);
         ground.Rect.Cover();
         ground.Rect.IgnoresLayout = true;

@@ -1,6 +1,9 @@
 using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Widgets;
+using Brightwater.Engine.Input;
 using Brightwater.Game.Casino.Frame;
 using Brightwater.Game.Casino.Machines;
+using Brightwater.Playthroughs.Wayfinding;
 using Brightwater.Testing;
 
 namespace Brightwater.Playthroughs.Casino;
@@ -54,6 +57,36 @@ public sealed class CasinoMenuPlaythroughs
         game.RunSeconds(2);
         AssertRestsOn(pager, 4);
     }
+
+    [Fact]
+    public void The_tutorial_s_ways_out_stay_off_the_casino_and_its_machines()
+    {
+        using var game = Playthrough.Start();
+        TutorialPlaythroughs.StartTheTutorial(game);
+        game.Press(Key.Escape);
+        game.RunSeconds(0.5f);
+        // A new player who idles over the menu is offered the way out of the tutorial there, and looks in at the casino.
+        game.Until(() => IsShown("TutorialSkip"), within: 20, "the way out of the tutorial stands over the menu");
+        game.Click("MenuCasino");
+        game.RunSeconds(1);
+        Assert.False(SkipIsShown(), "the casino's heading is left clear");
+        var pager = (SnapScrolling)game.Bean<ISnapScrolling>();
+        for (var page = 0; page < pager.PanCount; page++)
+        {
+            CasinoPlay.OpenPage(game, pager.Gambles[page].GetGambleType());
+            Assert.False(SkipIsShown(), $"{pager.Gambles[page].GetGambleType()}'s heading is left clear");
+            game.Shot($"casino-tutorial-{page}");
+            CasinoPlay.DismissHelp(game);
+            game.Press(Key.Escape);
+            game.RunSeconds(1);
+            Assert.True(game.Bean<IGamblesView>().IsActive(), "back at the pages");
+        }
+
+        static bool SkipIsShown() => IsShown("TutorialSkip") || IsShown("TutorialSkipToCity");
+    }
+
+    private static bool IsShown(string name) =>
+        ScreenProbe.Shown<UiControl>().Any(control => control.SceneObject.Name == name && control.IsUsable);
 
     private static void AssertRestsOn(SnapScrolling pager, int page)
     {
