@@ -16,6 +16,7 @@ using Brightwater.Game.Meta.Shop.View;
 using Brightwater.Game.Meta.Slots;
 using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Monetization.Purchases;
+using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Player.Archetypes;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Storage;
@@ -33,6 +34,9 @@ namespace Brightwater.Playthroughs.Soak;
 internal sealed class RandomPlayer
 {
     private const int RememberedMoves = 25;
+
+    /// <summary>How long a dead hero is waited for: his fall, the screen that offers to save him, and the hospital.</summary>
+    private const float SecondsToComeBack = 20f;
 
     private static readonly Key[] Directions = [Key.W, Key.W, Key.W, Key.A, Key.S, Key.D];
     private static readonly Key[] Actions =
@@ -369,7 +373,11 @@ internal sealed class RandomPlayer
             game.Bean<IPreferenceManager>().LoadValue(DailyRewardKeysContainer.LastRewardDate, DateTime.MinValue);
     }
 
-    /// <summary>Steps up to one of the city's machines, takes its offer and plays at it a while.</summary>
+    /// <summary>
+    /// Steps up to one of the city's machines, takes its offer and plays at it a while. Where it does not start, says
+    /// why: a machine rests after a game (the punching machine for three minutes, and while its bag is off) and none
+    /// is offered while a quest runs.
+    /// </summary>
     private string PlayMiniGame()
     {
         var (name, place, key) = random.Pick<(string, Place, Key)>([
@@ -377,13 +385,18 @@ internal sealed class RandomPlayer
             ("strength meter", ActivitiesLocation.StrengthMeter, StrengthMeterAssets.TapKey),
             ("dance", ActivitiesLocation.DanceZones[0], DanceScreen.StartKey),
         ]);
-        // The machines are for a man on foot: the player steps out of a car, and back into his own body as the
-        // wardrobe puts him, first.
+        // The machines are for a man on his feet: a hero who has just died is waited for, the player steps out of
+        // a car, and back into his own body as the wardrobe puts him, first.
+        for (var waited = 0f; waited < SecondsToComeBack && !game.Player.IsAlive(); waited += 0.5f)
+        {
+            game.RunSeconds(0.5f);
+            ReturnToCity();
+        }
         var slots = game.Bean<ISlotsManager>();
         var body = slots.GetEquippedArchetype().GetName();
         if (body != ArchetypeInfo.Default)
             slots.EquipItem(ArchetypeInfo.Default);
-        if (game.Player.IsPlayerCarDrive())
+        for (var tries = 0; tries < 3 && game.Actor is IPlayerActorWithVehicle; tries++)
         {
             game.Press(Key.F);
             game.RunSeconds(3);
@@ -393,10 +406,31 @@ internal sealed class RandomPlayer
             Quaternion.Euler(0, place.Yaw, 0)
         );
         game.RunSeconds(1);
-        detail = $"as {game.Actor?.GetType().Name}, was {body}, {WhyNoOffer(place.Position)}";
+        // A window that opened on the way stops the clock, and no offer comes while it is up: a quest failed for
+        // leaving its car, say. It is closed first.
+        if (Time.Scale == 0f && ReturnToCity())
+            game.RunSeconds(1);
+        var machine = SceneSearch
+            .All<ActivityObject>()
+            .MinBy(found => Vector3.Distance(found.ActivityPosition, place.Position))!;
+        var (hero, quest) = (game.Player.GetPlayerPosition(), game.CurrentQuestId);
+        var (atIt, offered, shown) = (
+            machine.ActivateArea.ContainsWorldPoint(hero),
+            ((PlayerActivityManager)game.Bean<IPlayerActivityManager>()).Holds(machine),
+            ((ActivityOfferPanel)game.Bean<IActivityOfferPanel>()).Shown is not null
+        );
+        detail =
+            $"as {game.Actor?.GetType().Name}, was {body}, {Vector3.Distance(hero, machine.Transform.Position):0.0} m "
+            + $"from {machine.SceneObject.Name}{(quest is null ? "" : $", {quest} running")}";
+
+        // A game can be over within the second, when a blow ends it: each frame is looked at.
         game.Press(OfferButton.OfferKey);
-        game.RunSeconds(1);
-        var played = game.Actor is IAdditionalActivityActor;
+        var played = false;
+        for (var frames = FramesOf(1f); frames > 0 && !played; frames--)
+        {
+            game.RunFrames();
+            played = game.Actor is IAdditionalActivityActor;
+        }
         Key[] playing = [key, key, key, Key.W, Key.A, Key.D, Key.Space, Key.Enter];
         for (var taps = random.Range(10, 60); taps > 0; taps--)
         {
@@ -405,26 +439,17 @@ internal sealed class RandomPlayer
         }
         game.RunSeconds(random.Range(0f, 4f));
         ReturnToCity();
-        return $"{name}: {(played ? "played" : $"not started, {detail}")}";
+        return $"{name}: {(played, atIt, quest, offered, shown) switch {
+            (true, _, _, _, _) => "played",
+            (_, false, _, _, _) => "not at it",
+            (_, _, not null, _, _) => "not offered while a quest runs",
+            (_, _, _, false, _) => "resting",
+            (_, _, _, _, false) => "offered, but no offer on show",
+            _ => "offer taken, but not started",
+        }}";
     }
 
-    /// <summary>What stood between the hero and the offer of the machine nearest the place.</summary>
-    private string WhyNoOffer(Vector3 place)
-    {
-        var machine = SceneSearch
-            .All<ActivityObject>()
-            .MinBy(found => Vector3.Distance(found.ActivityPosition, place))!;
-        var hero = game.Player.GetPlayerPosition();
-        var shown = ((ActivityOfferPanel)game.Bean<IActivityOfferPanel>()).Shown;
-        return string.Join(
-            ", ",
-            $"{Vector3.Distance(hero, machine.Transform.Position):0.0} m from {machine.SceneObject.Name}",
-            machine.ActivateArea.ContainsWorldPoint(hero) ? "in its area" : "outside its area",
-            ((PlayerActivityManager)game.Bean<IPlayerActivityManager>()).Holds(machine) ? "offered" : "not offered",
-            game.CurrentQuestId is { } quest ? $"{quest} running" : "no quest",
-            shown is null ? "no offer shown" : $"{shown.DescriptionKey} shown"
-        );
-    }
+    private int FramesOf(float seconds) => (int)Math.Ceiling(seconds / game.Clock.FrameDuration);
 
     /// <summary>Opens a game of the casino from the menu and clicks about in it: bets, spins, cards, the wheel.</summary>
     private string Gamble()

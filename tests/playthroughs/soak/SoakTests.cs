@@ -1,8 +1,10 @@
 using System.IO;
 using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Scenes;
+using Brightwater.Engine.Physics;
 using Brightwater.Game.Population.Police;
 using Brightwater.Game.Services.Storage;
+using Brightwater.Game.World;
 using Brightwater.Game.World.Cameras;
 using Brightwater.Testing;
 using Xunit.Abstractions;
@@ -113,13 +115,26 @@ public sealed class SoakTests(ITestOutputHelper output)
         Assert.Subset(game.Quests.FinishedQuests.ToHashSet(), finished);
     }
 
+    /// <summary>
+    /// The hero, the camera and every body that moves freely, such as a car, a man thrown limp or a crate, stand in
+    /// the world. A portrait's figure stands on its own stage far below, drawn on the screens' layer, and is left out.
+    /// </summary>
     private static void AssertInWorld(Playthrough game)
     {
         var hero = game.Player.GetPlayerPosition();
         Assert.True(hero.IsAllFinite && game.Bean<ICameraManager>().GetGameCameraPosition().IsAllFinite);
-        Assert.True(
-            hero.Y > (Island.IsLand(hero.XZ) ? 0f : Island.SeaBed) - DeepestDent,
-            $"The hero has fallen through the world at {hero}."
-        );
+        Assert.True(AboveTheFloor(hero), $"The hero has fallen through the world at {hero}.");
+        foreach (var body in SceneSearch.All<Body>())
+        {
+            if (!body.SceneObject.ActiveInHierarchy || body.IsKinematic || body.SceneObject.Layer == Layers.UI)
+                continue;
+            var at = body.Position;
+            Assert.True(
+                at.IsAllFinite && AboveTheFloor(at),
+                $"{body.Transform.Root.SceneObject.Name}, {body.SceneObject.Name}, has fallen through the world at {at}."
+            );
+        }
     }
+
+    private static bool AboveTheFloor(Vector3 at) => at.Y > (Island.IsLand(at.XZ) ? 0f : Island.SeaBed) - DeepestDent;
 }
