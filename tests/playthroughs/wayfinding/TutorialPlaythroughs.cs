@@ -252,6 +252,15 @@ public sealed class TutorialPlaythroughs
         game.RunSeconds(1);
         Assert.IsType<GetOutToPointTask>(game.Quests.CurrentQuest?.CurrentTask);
         Assert.False(game.Quests.References.DialogViewInstance.IsActive(), "nobody rings while he is away");
+        Assert.True(game.Shows("Walk back to the mark"), "he is told to walk back, the card still saying to get out");
+        // Told again and again while he stays away, it is the one line that stays up, not a column of them.
+        game.RunSeconds(7);
+        var feed = ((Game.Ui.Hud.CommonGameView)game.Bean<Game.Ui.Hud.ICommonGameView>()).Messages;
+        Assert.Single(
+            feed.Rows,
+            row => row.GetAllInChildren<Engine.Canvas.Text.UiText>().Any(text => text.Text == "Walk back to the mark")
+        );
+        game.Shot("tutorial-walk-back");
 
         game.WalkTo(mark, within: 2f);
         game.Until(

@@ -189,20 +189,50 @@ public sealed class DriveToPointTask : PointTask
 /// <summary>Leave the vehicle at the task's own position.</summary>
 public sealed class GetOutToPointTask : PointTask
 {
+    /// <summary>The reminder while he is out of the car away from the mark; a key without a translation is shown itself.</summary>
+    public const string WalkBackMessage = "Walk back to the mark";
+
+    private const float TimeBetweenMessages = 3f;
+
+    [NotCopied]
+    private float timer;
+
     public int PercentHPCarFail { get; set; } = 1;
 
-    protected override void SetUpTask() => ShowDestination();
+    protected override void SetUpTask()
+    {
+        timer = 0f;
+        ShowDestination();
+    }
 
     // Out of the car short of the mark or past it, he is shown it again and only has to walk there: where the step
     // before is one that goes straight on, as the tutorial's is, he was left on foot with "Get out of the car" and no
-    // car step to take him back.
+    // car step to take him back. The card still says to get out, so he is told to walk back as well.
     public override void UpdateProcess()
     {
         MarkDestination();
-        if (QuestReferences.PlayerManagerInstance.IsPlayerCarDrive() || !PlayerIsWithin())
+        if (QuestReferences.PlayerManagerInstance.IsPlayerCarDrive())
             return;
+        if (!PlayerIsWithin())
+        {
+            RemindToWalkBack();
+            return;
+        }
         ClearTaskStaff();
         FinishTask();
+    }
+
+    private void RemindToWalkBack()
+    {
+        if ((timer -= Time.Delta) > 0f)
+            return;
+        timer = TimeBetweenMessages;
+        var translated = QuestReferences.LocalizationManager.Translate(WalkBackMessage);
+        QuestReferences.CommonGameUIControllerInstance.CreateInGameMessage(
+            string.IsNullOrEmpty(translated) ? WalkBackMessage : translated,
+            // A plain hint raised again is kept up as the one line, where a car's would stack one under another.
+            MessageType.Undefined
+        );
     }
 
     public override void VehicleChangeHPAction(int ownerID, int otherID, float currentHP, float maxHP)
