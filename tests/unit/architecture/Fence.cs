@@ -37,7 +37,11 @@ internal static partial class Fence
         "FixedUpdateProcess",
         "ProceedOnFixedUpdate",
         "ProceedFixedUpdate",
+        "InactiveFixedUpdate",
+        "FixedUpdateStatusEffect",
+        "UpdateProcessFake",
         "OnDrivingFrame",
+        "InactiveUpdate",
         "ProcessLateUpdate",
         "LateUpdateProcess",
     ];
