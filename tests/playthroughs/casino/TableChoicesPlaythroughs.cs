@@ -56,7 +56,7 @@ public sealed class TableChoicesPlaythroughs
     }
 
     [Fact]
-    public void Blackjack_leaves_by_Esc_from_the_result_with_the_purse_back_beside_it()
+    public void Blackjack_leaves_by_Esc_once_its_result_is_put_away_for_a_new_round()
     {
         using var game = Playthrough.InCity();
         game.Bean<IStorageManager>().SetItemCount(CasinoPlay.Money, 5000);
@@ -72,20 +72,23 @@ public sealed class TableChoicesPlaythroughs
         if (!view.ResultBack.ActiveSelf)
             game.Press(KeyTable.CasinoStand);
         game.Until(() => view.ResultBack.ActiveSelf, within: 8, "the hand ends");
-        Assert.True(view.MoneyDisplay.ActiveInHierarchy, "the purse beside the result");
 
+        // The result stays until a new round is asked for; its own key asks, and the way out comes back with it.
         game.Press(Key.Escape);
-        game.RunSeconds(0.5f);
-        Assert.False(view.IsActive(), "Esc leaves the table from the result");
-        Assert.True(game.Bean<IGamblesView>().IsActive(), "for the casino's pages");
-
-        // Back at the table, a new round is on, and the stake is chosen by key again.
-        game.Press(Key.Enter);
-        game.RunSeconds(1);
-        Assert.True(view.IsActive() && !view.ResultBack.ActiveSelf, "the table again, on a new round");
+        game.RunSeconds(0.3f);
+        Assert.True(view.IsActive() && view.ResultBack.ActiveSelf, "the result stays over Esc");
+        game.Press(KeyTable.Press);
+        game.RunSeconds(0.3f);
+        Assert.True(!view.ResultBack.ActiveSelf && view.BackButton.ActiveInHierarchy, "a new round, with the way out");
+        Assert.True(view.MoneyDisplay.ActiveInHierarchy, "and the purse");
         Assert.DoesNotContain(view.PlayerCards, card => card.SceneObject.ActiveSelf);
         game.Press(KeyTable.CasinoStepBet);
         Assert.True(view.CurrentBet > 0 && view.PlayButton.IsUsable, $"a stake by key, {view.CurrentBet}");
+
+        game.Press(Key.Escape);
+        game.RunSeconds(0.5f);
+        Assert.False(view.IsActive(), "Esc leaves the table from a new round");
+        Assert.True(game.Bean<IGamblesView>().IsActive(), "for the casino's pages");
     }
 
     [Theory]

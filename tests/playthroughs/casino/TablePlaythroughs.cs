@@ -260,11 +260,14 @@ public sealed class TablePlaythroughs
                 _ => 0,
             };
             Assert.Equal(outcome is "won" or "21 in two" ? payout : 0, SlotMachinePlaythroughs.Prize(view));
-            // The hand is over: the way back and the purse, which the deal put away, come back with its result.
-            Assert.True(
-                view.BackButton.ActiveSelf && view.MoneyDisplay.ActiveSelf,
-                $"the way back and the purse beside the result of hand {round}"
-            );
+            if (round == 0)
+            {
+                // The result waits for a new round with the back button hidden, and the back key cannot leave it.
+                Assert.False(view.BackButton.ActiveSelf, "no back button over the result");
+                game.Press(Key.Escape);
+                game.RunSeconds(0.3f);
+                Assert.True(view.IsActive() && view.ResultBack.ActiveSelf, "the back key leaves the result up");
+            }
             ledger.Paid(payout, $"for hand {round}, {outcome}");
             if (seen.Add(outcome) && outcome == "won")
                 game.Shot("blackjack");

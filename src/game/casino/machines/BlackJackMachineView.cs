@@ -168,11 +168,6 @@ public sealed class BlackJackMachineView : GambleMachineView, IBlackJackMachineV
             WinParticles.Restart();
         }
         ResultBack.SetActive(true);
-        // The hand is over and nothing more is at stake, so the way back and the purse, which the deal put away, come
-        // back with the result, as on the other machines: Esc did nothing here, and a win's coins flew to a purse that
-        // was not there.
-        BackButton.SetActive(true);
-        MoneyDisplay.SetActive(true);
         SetNextBetValue();
     }
 
@@ -180,8 +175,9 @@ public sealed class BlackJackMachineView : GambleMachineView, IBlackJackMachineV
 
     protected override void OnOpened()
     {
-        // A table left from a hand's result opens on a new round: the bet buttons the deal locked are live again.
-        NewRound();
+        SetBetElements(true);
+        SetCardsEnabled(false);
+        SetTotalPanels(false);
         // Nothing is staked as the table opens, so the first press of the step button stakes the ladder's first chip.
         BetManager.ResetBet();
         ShowBet(0);
