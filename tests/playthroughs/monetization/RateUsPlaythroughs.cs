@@ -8,6 +8,8 @@ using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Monetization.Prompts;
 using Brightwater.Game.Population.Police;
+using Brightwater.Game.Quests;
+using Brightwater.Game.Quests.Engine;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Rewards;
@@ -148,6 +150,26 @@ public sealed class RateUsPlaythroughs
         police.ResetCriminalPoints(false, false);
         game.RunIdle(RateUsUIController.TimerInterval * 4);
         Assert.True(view.IsActive(), "the prompt once the hero is calm again");
+    }
+
+    [Fact]
+    public void The_prompt_does_not_follow_a_failed_quest_at_once_and_comes_a_minute_later()
+    {
+        using var game = FreshInCity();
+        var view = game.Bean<IRateUsView>();
+        var quests = (QuestManager)game.Bean<IQuestManager>();
+        game.RunIdle(RateUsUIController.RateUsDefaultShowSeconds - RateUsUIController.TimerInterval * 2);
+        quests.StartQuest(quests.MapPoints.MapPoints.First().QuestInstance);
+        game.RunIdle(RateUsUIController.TimerInterval * 4);
+        Assert.False(view.IsActive(), "no prompt while the quest runs");
+
+        quests.FailCurrentQuest();
+        game.RunIdle(RateUsUIController.TimerInterval * 4);
+        Assert.False(quests.IsQuestActive());
+        Assert.False(view.IsActive(), "no prompt straight after the failure, though the seven minutes are up");
+
+        game.RunIdle(RateUsUIController.AfterFailurePause);
+        Assert.True(view.IsActive(), "the prompt once a minute has passed in calm");
     }
 
     private static int Gems(Playthrough game) =>

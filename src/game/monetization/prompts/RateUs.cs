@@ -95,6 +95,9 @@ public sealed class RateUsUIController
     public const float GameTimeScale = 1;
     public const string ProductName = "Brightwater";
 
+    /// <summary>Seconds after a quest that ended without success before the prompt may ask.</summary>
+    public const float AfterFailurePause = 60;
+
     [Inject]
     private IRateUsManager manager = null!;
 
@@ -151,6 +154,9 @@ public sealed class RateUsUIController
     private bool needAfterQuest;
     private bool hasLock;
     private float lastHeroHp = float.NaN;
+    private bool wasQuestActive;
+    private bool questEndedWell;
+    private float questFailedAt = float.NegativeInfinity;
     private SlowUpdateProc? slowUpdateProc;
 
     public int QuestsCompletedInRow { get; set; } = 3;
@@ -243,6 +249,7 @@ public sealed class RateUsUIController
 
     public void QuestComplete(string questName)
     {
+        questEndedWell = true;
         if (!needShowRateUs || IgnoredQuests.Contains(questName))
             return;
         completedQuestCount++;
@@ -335,7 +342,7 @@ public sealed class RateUsUIController
     }
 
     private bool IsGameBusy() =>
-        gameConditionManager.IsQuestActive()
+        HasQuestRunOrJustFailed()
         || playerManager.GetPlayerHP() <= 0
         || currentActorProcessor.GetCurrentActor() is IAdditionalActivityActor
         || wheelOfFortuneManager.IsWheelActive()
@@ -352,6 +359,19 @@ public sealed class RateUsUIController
             && policeManager.CurrentCriminalStars() == 0
             && !playerManager.IsPlayerCarDrive()
             && !playerManager.IsAttacking();
+    }
+
+    // Asked straight after "Quest failed", the question reads as a taunt: a quest that ended without counting for the
+    // prompt holds it for a minute, while one that ended well lets it come at the next good tick.
+    private bool HasQuestRunOrJustFailed()
+    {
+        var isActive = gameConditionManager.IsQuestActive();
+        if (wasQuestActive && !isActive && !questEndedWell)
+            questFailedAt = Time.UnscaledNow;
+        if (isActive)
+            questEndedWell = false;
+        wasQuestActive = isActive;
+        return isActive || Time.UnscaledNow - questFailedAt < AfterFailurePause;
     }
 
     // A blocked tick before only clears the lock, so the prompt opens at the earliest on the next good tick.
