@@ -1,3 +1,4 @@
+using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Quests.Wheels;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Content.Progression.Race;
@@ -9,6 +10,7 @@ using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Ui.Hud;
+using Brightwater.Game.Vehicles.Presenters;
 using Brightwater.Testing;
 using Brightwater.Testing.Vehicles;
 using static Brightwater.Playthroughs.Wheels.WheelsPlay;
@@ -172,6 +174,71 @@ public sealed class RacePlaythroughs
         Assert.InRange(Vector3.Distance(game.Player.GetPlayerPosition(), car.CurrentPosition), 0f, 25f);
     }
 
+    // The dogleg's five cars meet the canal bridge's hump at full speed, with the traffic about, and the traffic goes
+    // on over it for a while after. No car there is thrown up off the deck, lifted clear of it or tipped on it: a step
+    // or a gap where the deck meets the road, or a car pushed out of the deck, shows as all three.
+    [Fact]
+    public void Cars_cross_the_canal_bridge_without_being_thrown_up_or_tipped()
+    {
+        using var game = Playthrough.InCity();
+        var worst = new Dictionary<int, (float Rise, float Lift, float Tilt, Vector3 At)>();
+        var last = new Dictionary<VehiclePresenter, Vector3>();
+        game.WithFinishedQuests(["SR1", "SR2"]);
+        var race = StartRace(game, "SR3");
+        game.Until(() => race.IsRaceActive, within: 4f, "GO");
+        DriveRace(
+            game,
+            race,
+            kmh: 150f,
+            until: () =>
+            {
+                Look();
+                return game.Player.GetPlayerPosition().Z > Island.BridgeHalfLength + 20f;
+            }
+        );
+        for (var frame = 0; frame < 1200; frame++)
+        {
+            game.RunFrames(1);
+            Look();
+        }
+
+        var seen = string.Join(
+            "\n",
+            worst.Select(car =>
+                $"car {car.Key}: up {car.Value.Rise:F1} m/s beyond the slope, {car.Value.Lift:F2} m above the deck, "
+                + $"tilted {car.Value.Tilt:F0} degrees from it, at {car.Value.At}"
+            )
+        );
+        Assert.True(worst.Count >= 5, $"the racers crossed the bridge: {seen}");
+        Assert.True(worst.Values.All(car => car.Rise < 3f && car.Lift < 0.5f && car.Tilt < 12f), seen);
+
+        void Look()
+        {
+            foreach (var car in SceneSearch.All<VehiclePresenter>())
+            {
+                var at = car.GetPosition();
+                var was = last.GetValueOrDefault(car, at);
+                last[car] = at;
+                if (MathF.Abs(at.Z) > Island.BridgeHalfLength + 2f || MathF.Abs(at.X - 45f) > 15f)
+                    continue;
+                var flat = new Vector2(at.X, at.Z);
+                var slope =
+                    Island.RoadHeight(flat + Vector2.UnitY * 0.5f) - Island.RoadHeight(flat - Vector2.UnitY * 0.5f);
+                var rise = (at.Y - was.Y - slope * (at.Z - was.Z)) / (float)game.Clock.FrameDuration;
+                var lift = at.Y - Island.RoadHeight(flat);
+                var tilt = Vector3.Angle(car.GetRootObject().Transform.Up, new Vector3(0f, 1f, -slope).Normalized);
+                var before = worst.GetValueOrDefault(car.ID);
+                var worse = rise > before.Rise || lift > before.Lift || tilt > before.Tilt;
+                worst[car.ID] = (
+                    MathF.Max(before.Rise, rise),
+                    MathF.Max(before.Lift, lift),
+                    MathF.Max(before.Tilt, tilt),
+                    worse ? at : before.At
+                );
+            }
+        }
+    }
+
     private static Engine.Audio.AudioMixer Mixer(Playthrough game) => ((SoundManager)game.Bean<ISoundManager>()).Mixer;
 
     [Fact]
@@ -183,11 +250,12 @@ public sealed class RacePlaythroughs
         game.Until(() => race.IsRaceActive, within: 4f, "GO");
 
         game.RunSeconds(1f);
-        DriveRace(
+        DriveAlong(
             game,
-            race,
+            () => new Vector3(WheelsContent.AvenueNorth, 0f, 200f),
             kmh: 150f,
-            until: () =>
+            seconds: 60f,
+            done: () =>
                 race.PlayerPointIndex >= 2
                 && Vector3.Distance(game.Player.GetPlayerPosition(), race.WayPoints[2].Position) < 40f
         );
