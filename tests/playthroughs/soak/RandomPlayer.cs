@@ -297,8 +297,17 @@ internal sealed class RandomPlayer
         game.Hold(Key.W, 0.6f);
         game.Press(Key.T);
         game.RunSeconds(1);
+        // A quest that has the hero get ready first opens the shop on what it suggests: mostly he is ready, now
+        // and then he thinks better of it.
+        var prepared = game.Quests.PreparedQuest == quest.QuestInstance;
+        if (prepared)
+        {
+            game.Press(random.Chance(0.8f) ? KeyTable.QuestReady : KeyTable.QuestCancel);
+            game.RunSeconds(1);
+        }
         game.ReadDialog();
-        return $"{quest.QuestId}: {(game.CurrentQuestId == quest.QuestId ? "taken" : "not taken")}";
+        var taken = game.CurrentQuestId == quest.QuestId ? "taken" : "not taken";
+        return $"{quest.QuestId}: {(prepared ? $"made ready, {taken}" : taken)}";
     }
 
     /// <summary>Opens a shelf of the shop, picks something on it and presses buy, whatever it costs.</summary>
