@@ -37,6 +37,9 @@ public sealed class LocalAdService : Behaviour, IAdMediationService, ITimeScaleC
     private float shownAt;
     private bool completed;
 
+    // The whole seconds the countdown shows; none before an advert's first frame.
+    private int shownSeconds = -1;
+
     public OutsideSettings Settings { get; set; } = new();
 
     /// <summary>The advert's screen, hidden until an advert shows.</summary>
@@ -105,7 +108,7 @@ public sealed class LocalAdService : Behaviour, IAdMediationService, ITimeScaleC
             return;
         }
 
-        (showing, showingUnit, shownAt, completed) = (kind, unitId, Time.UnscaledNow, false);
+        (showing, showingUnit, shownAt, completed, shownSeconds) = (kind, unitId, Time.UnscaledNow, false, -1);
         Picture.Sprite = FullScreenAdverts[Rng.Range(0, FullScreenAdverts.Count)];
         // A rewarded advert says what its seconds are for: closed before they run out, it gives nothing.
         CountdownCaption.Key = kind == AdKind.Rewarded ? "AdRewardCountdown" : "AdCountdown";
@@ -139,7 +142,7 @@ public sealed class LocalAdService : Behaviour, IAdMediationService, ITimeScaleC
             return;
         LiftAboveTheRest();
         var left = SecondsLeft;
-        Countdown.Text = left > 0 ? MathF.Ceiling(left).ToString(CultureInfo.InvariantCulture) : "";
+        ShowCountdown(left > 0 ? (int)MathF.Ceiling(left) : 0);
         if (left > 0 || completed)
             return;
 
@@ -147,6 +150,15 @@ public sealed class LocalAdService : Behaviour, IAdMediationService, ITimeScaleC
         CountdownCaption.Key = "AdCompleted";
         if (kind == AdKind.Rewarded)
             Completed?.Invoke();
+    }
+
+    /// <summary>Writes the countdown when its whole second changes, not a new text every frame.</summary>
+    private void ShowCountdown(int seconds)
+    {
+        if (seconds == shownSeconds)
+            return;
+        shownSeconds = seconds;
+        Countdown.Text = seconds > 0 ? seconds.ToString(CultureInfo.InvariantCulture) : "";
     }
 
     protected override void OnDestroy()

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Combat.Inventory;
 using Brightwater.Game.Meta.Rewards;
@@ -104,6 +105,34 @@ public sealed class FreeCurrencyPlaythroughs
 
         Assert.Equal(money, storage.Money);
         Assert.True(game.Bean<IAPView>().IsOpened, "the store stays open");
+    }
+
+    [Fact]
+    public void The_advert_s_countdown_reads_the_whole_seconds_left_as_they_run_down()
+    {
+        using var game = Playthrough.InCity(setUp: LocalServices.With());
+        OpenStore(game, Key.F5);
+        game.Press(Key.F);
+        var ads = game.Bean<LocalAdService>();
+        game.Until(() => ads.IsShowing, within: 2, "the advert shows");
+
+        var written = new List<string>();
+        var until = ads.SecondsLeft - 2.5f;
+        while (ads.SecondsLeft > until)
+        {
+            game.RunFrames();
+            var text = ads.Countdown.Text;
+            Assert.Equal(((int)MathF.Ceiling(ads.SecondsLeft)).ToString(CultureInfo.InvariantCulture), text);
+            if (written.Count == 0 || written[^1] != text)
+                written.Add(text);
+        }
+
+        // Two and a half seconds show three or four whole seconds, one after another, counting down.
+        Assert.InRange(written.Count, 3, 4);
+        Assert.Equal(
+            written,
+            written.Select(int.Parse).OrderDescending().Select(second => second.ToString(CultureInfo.InvariantCulture))
+        );
     }
 
     [Fact]

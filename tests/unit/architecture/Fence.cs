@@ -16,6 +16,28 @@ internal static partial class Fence
 {
     private static readonly Dictionary<Type, bool> Plain = [];
 
+    /// <summary>The methods of a string that give a new one.</summary>
+    private static readonly HashSet<string> NewStrings =
+    [
+        "Concat",
+        "Format",
+        "Join",
+        "Substring",
+        "Replace",
+        "Insert",
+        "Remove",
+        "PadLeft",
+        "PadRight",
+        "Trim",
+        "TrimStart",
+        "TrimEnd",
+        "ToUpper",
+        "ToLower",
+        "ToUpperInvariant",
+        "ToLowerInvariant",
+        "Split",
+    ];
+
     public const string CoreRule = "core names no feature";
     public const string ConcreteRule =
         "a feature names no behaviour class of another feature, only its interfaces and data";
@@ -190,8 +212,11 @@ internal static partial class Fence
             return null;
         if (owner.Namespace == "System.Linq")
             return $"calls Enumerable.{method.Name}";
-        if (owner == typeof(string) && method.Name is "Concat" or "Format" or "Join")
+        if (owner == typeof(string) && NewStrings.Contains(method.Name))
             return $"calls string.{method.Name}";
+        // A number or any other value written out is a new string each time.
+        if (method.Name == "ToString" && owner != typeof(string))
+            return $"calls {owner.Name}.ToString";
         if (owner.Name is "DefaultInterpolatedStringHandler" or "StringBuilder" or "FormattableStringFactory")
             return $"builds a string with {owner.Name}";
         return null;

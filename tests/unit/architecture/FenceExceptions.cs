@@ -151,6 +151,7 @@ internal static class FenceExceptions
         ["Brightwater.Game.Ui.MapScreen.MapNames.OnAfterAnimation"] = Once,
         ["Brightwater.Game.Services.ServerTime.TimeManager.OnFrame"] = OnChange,
         ["Brightwater.Game.Population.Metro.TimelineController.OnFrame"] = OnChange,
+        ["Brightwater.Game.Quests.Ui.Dialogs.DialogTyper.OnFrame"] = OnChange,
         ["Brightwater.Game.Abilities.Swimming.SwimmingPlayerActor.ProcessFixedUpdate"] = OnChange,
         ["Brightwater.Game.Abilities.Swimming.UnderwaterSwimmingPlayerActor.ProcessFixedUpdate"] = OnChange,
         ["Brightwater.Game.Abilities.Flight.FlyPlayerActor.ProcessFixedUpdate"] = OnChange,

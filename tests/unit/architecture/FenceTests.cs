@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.IO;
 using Brightwater.Testing;
 
@@ -71,6 +72,8 @@ public sealed class FenceTests
             { nameof(Samples.Query), ["calls Enumerable.Count"] },
             { nameof(Samples.Interpolated), ["builds a string with DefaultInterpolatedStringHandler"] },
             { nameof(Samples.Joined), ["calls string.Concat"] },
+            { nameof(Samples.Counted), ["calls Single.ToString"] },
+            { nameof(Samples.Cut), ["calls string.Substring"] },
         };
 
     [Theory]
@@ -125,6 +128,10 @@ public sealed class FenceTests
         public void Interpolated(int count) => name = $"{count} left";
 
         public void Joined(string more) => name += more;
+
+        public void Counted(float left) => name = MathF.Ceiling(left).ToString(CultureInfo.InvariantCulture);
+
+        public void Cut(int letters) => name = name[..letters];
 
         private static bool Negative(int value) => value < 0;
 
