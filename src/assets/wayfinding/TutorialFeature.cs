@@ -54,7 +54,8 @@ public sealed class TutorialFeature : IGlobalFeature
             Pointer(screen, TutorialPointerType.ForReload, UiBox.Round, Anchor.BottomRight),
             Pointer(screen, TutorialPointerType.ForDriving, 14, Anchor.Top),
             Pointer(screen, TutorialPointerType.ForOpenWeaponSelector, 14, Anchor.BottomLeft),
-            Pointer(screen, TutorialPointerType.ForPauseShop, UiBox.Round, Anchor.BottomLeft),
+            // The menu's and the map's buttons stand over the weapon card and the stars: the text hangs below them.
+            Pointer(screen, TutorialPointerType.ForPauseShop, UiBox.Round, Anchor.BottomLeft, lift: 140),
         ];
 
         var panel = Floating(screen.Column(8, new Insets(18, 14)).Named("Tutorial text").AsPanel(Theme.Sheet));

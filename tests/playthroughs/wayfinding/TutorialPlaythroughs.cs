@@ -310,6 +310,17 @@ public sealed class TutorialPlaythroughs
         game.Until(() => At(tutorial) == TutorialScenarios.Pause, within: 3, "the open world's step shows");
         game.Until(() => tutorial.IsTutorialShowing(), within: 2, "and is shown");
         Assert.False(game.Shows("Go to the city"), "the city's step offers no way to the city");
+
+        // Its words hang below the weapon card, which stands under the menu's button that it points at.
+        game.RunSeconds(0.5f);
+        var hint = ((TutorialView)game.Bean<ITutorialView>()).DescriptionPanel;
+        var weapons = ScreenProbe.Shown<UiRect>().Last(rect => rect.SceneObject.Name == "Weapons");
+        var (hintTop, weaponsBottom) = (
+            hint.ScreenCenter.Y + hint.Extent.Y / 2,
+            weapons.ScreenCenter.Y - weapons.Extent.Y / 2
+        );
+        Assert.True(hintTop < weaponsBottom, $"the hint's top {hintTop} under the weapon card's {weaponsBottom}");
+        game.Shot("tutorial-city-menu-hint");
     }
 
     [Fact]
