@@ -70,11 +70,28 @@ public sealed class KeyTableTests
         Assert.All(KeyTable.Controls.SelectMany(row => row.Bound), key => Assert.Contains(key, KeyMap.Pressable));
     }
 
+    /// <summary>A named key, by its type's short or whole name, or the type taken in under another name.</summary>
+    private static readonly Regex Binding = new(
+        $@"(?<![\w.])(global::)?(Brightwater\.Engine\.Input\.)?Key\.({string.Join('|', Enum.GetNames<Key>().Where(name => name != nameof(Key.None)))})\b"
+            + @"|^\s*using\s+(static\s+Brightwater\.Engine\.Input\.Key\s*;|\w+\s*=\s*(global::)?Brightwater\.Engine\.Input\.Key\s*;)"
+    );
+
+    [Theory]
+    [InlineData("if (input.IsDown(Key.W))", true)]
+    [InlineData("var jump = Brightwater.Engine.Input.Key.Space;", true)]
+    [InlineData("var jump = global::Brightwater.Engine.Input.Key.Space;", true)]
+    [InlineData("using static Brightwater.Engine.Input.Key;", true)]
+    [InlineData("using Keys = Brightwater.Engine.Input.Key;", true)]
+    [InlineData("if (input.IsDown(KeyTable.Jump))", false)]
+    [InlineData("var name = pair.Key.Length;", false)]
+    [InlineData("if (key == Key.None)", false)]
+    [InlineData("using Brightwater.Engine.Input;", false)]
+    public void A_key_is_found_however_its_name_is_written(string line, bool binds) =>
+        Assert.Equal(binds, Binding.IsMatch(line));
+
     [Fact]
     public void Only_the_key_table_binds_a_key()
     {
-        var keys = string.Join('|', Enum.GetNames<Key>().Where(name => name != nameof(Key.None)));
-        var literal = new Regex($@"(?<![\w.])Key\.({keys})\b");
         var findings = new List<string>();
         foreach (var project in new[] { "game", "assets", "desktop" })
         {
@@ -87,7 +104,7 @@ public sealed class KeyTableTests
                 var lines = File.ReadAllLines(file);
                 for (var i = 0; i < lines.Length; i++)
                 {
-                    if (!lines[i].TrimStart().StartsWith("//", StringComparison.Ordinal) && literal.IsMatch(lines[i]))
+                    if (!lines[i].TrimStart().StartsWith("//", StringComparison.Ordinal) && Binding.IsMatch(lines[i]))
                         findings.Add($"{name}:{i + 1}: a key is bound outside the key table: {lines[i].Trim()}");
                 }
             }
