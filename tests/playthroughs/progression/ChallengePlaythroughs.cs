@@ -9,6 +9,8 @@ using Brightwater.Game.Npc.Behaviours;
 using Brightwater.Game.Npc.Management;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Population.Police;
+using Brightwater.Game.Quests;
+using Brightwater.Game.Quests.Engine;
 using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Storage;
@@ -156,6 +158,31 @@ public sealed class ChallengePlaythroughs
         Assert.False(tutorial.IsTutorialActive());
         var joyride = StartJoyride(game);
         Assert.True(game.Shows(Translate(game, joyride.NameKey)), "out of the tutorial the card shows");
+    }
+
+    [Fact]
+    public void No_challenge_starts_while_a_quest_runs_and_the_same_thefts_start_one_once_it_is_over()
+    {
+        using var game = Playthrough.InCity();
+        var quests = (QuestManager)game.Bean<IQuestManager>();
+        var manager = game.Bean<IChallengeManager>();
+        var started = new List<string>();
+        manager.AddListener<ChallengeStartEvent>(info => started.Add(info.ToString()!));
+        quests.StartQuest(quests.MapPoints.MapPoints.First().QuestInstance);
+        game.RunSeconds(0.5f);
+        GoStealing(game);
+        for (var theft = 0; theft < 8; theft++)
+        {
+            Steal(game);
+            Assert.True(quests.IsQuestActive(), "the thefts come within the quest");
+        }
+        Assert.False(manager.HasActiveChallenge(out _));
+        Assert.Empty(started);
+
+        quests.FailCurrentQuest();
+        game.RunSeconds(1f);
+        var joyride = StartJoyride(game);
+        Assert.True(game.Shows(Translate(game, joyride.NameKey)), "with the quest over the card shows");
     }
 
     [Fact]

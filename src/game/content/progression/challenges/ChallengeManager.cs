@@ -220,7 +220,13 @@ public sealed class ChallengeManager
             if (random.Value < challenge.StartProbability)
                 canStartChallenges.Add(challenge);
         }
-        if (canStartChallenges.Count == 0 || gameConditionManager.IsTutorialActive())
+        // Nor while a quest runs: a challenge's card under a race's or a chase's counts on a clock the player is not
+        // watching, for deeds he does for the quest.
+        if (
+            canStartChallenges.Count == 0
+            || gameConditionManager.IsTutorialActive()
+            || gameConditionManager.IsQuestActive()
+        )
             return;
 
         var pick = canStartChallenges[random.Range(0, canStartChallenges.Count)];
