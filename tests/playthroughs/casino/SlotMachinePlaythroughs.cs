@@ -10,6 +10,7 @@ using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Monetization.Purchases;
 using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.Menu;
 using Brightwater.Game.Ui.OnScreen;
 using Brightwater.Outside;
 using Brightwater.Testing;
@@ -248,7 +249,14 @@ public sealed class SlotMachinePlaythroughs
     {
         using var game = Playthrough.InCity();
         game.Bean<IStorageManager>().SetItemCount(CasinoPlay.Money, 5000);
-        var view = Open(game);
+        var toolbar = game.Bean<IMenuToolbarView>();
+        CasinoPlay.OpenCasino(game);
+        Assert.True(toolbar.IsActive(), "the casino menu has the strip with the purse along its top");
+        CasinoPlay.OpenPage(game, GambleType.SlotMachine);
+        var view = (SlotMachineView)game.Bean<ISlotMachineView>();
+        // One purse on the screen, the machine's own: the menu's strip is down while it is up.
+        Assert.True(view.MoneyDisplay.ActiveInHierarchy);
+        Assert.False(toolbar.IsActive(), "the menu's strip, with a second purse, is down under the machine");
 
         var caps = view.MoneyDisplay.GetAllInChildren<KeyCapKey>(includeInactive: true);
         Assert.Equal([KeyTable.AddMoney], caps.Select(cap => cap.Key));
@@ -263,6 +271,7 @@ public sealed class SlotMachinePlaythroughs
         game.RunSeconds(0.5f);
         Assert.False(store.IsActive());
         Assert.True(view.IsActive(), "the machine is still up");
+        Assert.False(toolbar.IsActive(), "the store closed leaves the menu's strip down");
 
         // A win, and at once the next spin: its coins go with it rather than fly on over the turning reels.
         game.Click("CasinoBet");
@@ -281,6 +290,13 @@ public sealed class SlotMachinePlaythroughs
         game.RunFrames(1);
         Assert.Equal(0, Coins(view));
         Assert.False(view.WinParticles.IsPlaying);
+
+        game.Click("CasinoStop");
+        game.RunSeconds(0.5f);
+        game.Press(Key.Escape);
+        game.RunSeconds(0.5f);
+        Assert.False(view.IsActive());
+        Assert.True(toolbar.IsActive(), "the menu's strip comes back with the casino menu");
     }
 
     /// <summary>Where the title and the buttons of the bar stand on the screen.</summary>

@@ -9,6 +9,7 @@ using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.Menu;
 using Brightwater.Game.Ui.Panels;
 
 namespace Brightwater.Game.Casino.Frame;
@@ -25,6 +26,12 @@ public abstract class GambleMachineView : BaseView, ICurrentGambleView, IBackBut
 
     [Inject]
     private IIAPView iapView = null!;
+
+    [Inject]
+    private IMenuToolbarView menuToolbar = null!;
+
+    // The machine shows its own purse, so the menu's strip along the top goes while it is open, and comes back after.
+    private bool toolbarWasOpen;
 
     [Inject]
     private IPreferenceManager preferenceManager = null!;
@@ -117,6 +124,8 @@ public abstract class GambleMachineView : BaseView, ICurrentGambleView, IBackBut
     public override void Open()
     {
         base.Open();
+        toolbarWasOpen |= menuToolbar.IsActive();
+        menuToolbar.Close();
         StorageManager.AddListener<StorageChangeCountEvent>(OnCurrencyChanged, EventContextType.Global);
         ResultBack.SetActive(false);
         AdsButton.SetActive(false);
@@ -141,6 +150,9 @@ public abstract class GambleMachineView : BaseView, ICurrentGambleView, IBackBut
         base.Close();
         StorageManager.RemoveListener<StorageChangeCountEvent>(OnCurrencyChanged, EventContextType.Global);
         AdsManager.ToggleBanner(true);
+        if (toolbarWasOpen)
+            menuToolbar.Open();
+        toolbarWasOpen = false;
         gamblesView.Open();
         WinParticles.Stop();
         OnClosed();
