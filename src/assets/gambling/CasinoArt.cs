@@ -42,6 +42,9 @@ public sealed class CasinoArt : IAssetPack
     /// <summary>Ten coloured sectors, the first starting at the top and running clockwise.</summary>
     public static Sprite WheelFace { get; } = Sprite.Paint("Casino/Wheel", 512, 512, PaintWheelFace);
 
+    /// <summary>The outline of the wheel's top slice, turned onto the cell that won.</summary>
+    public static Sprite WheelCellGlow { get; } = Sprite.Paint("Casino/WheelCellGlow", 512, 512, PaintCellGlow);
+
     public static Sprite WheelPointer { get; } = Sprite.Paint("Casino/WheelPointer", 64, 64, PaintPointer);
 
     public static Sprite Symbol(Slot slot) => Symbols[slot];
@@ -347,6 +350,28 @@ public sealed class CasinoArt : IAssetPack
                 PaintWheelBadge(canvas);
                 break;
         }
+    }
+
+    private static void PaintCellGlow(SKCanvas canvas)
+    {
+        const float c = 256;
+        // The top slice as the face draws it, from the hub's ring out to the rim, 36 degrees about the top.
+        using var slice = new SKPathBuilder();
+        slice.ArcTo(new SKRect(c - 232, c - 232, c + 232, c + 232), -108, 36, true);
+        slice.ArcTo(new SKRect(c - 44, c - 44, c + 44, c + 44), -72, -36, false);
+        slice.Close();
+        using var path = slice.Detach();
+        using (var wash = Fill(Gold.WithAlpha(70)))
+            canvas.DrawPath(path, wash);
+        using (var halo = Stroke(Gold.WithAlpha(110), 18))
+        {
+            halo.StrokeJoin = SKStrokeJoin.Round;
+            halo.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 6);
+            canvas.DrawPath(path, halo);
+        }
+        using var edge = Stroke(SKColors.White, 7);
+        edge.StrokeJoin = SKStrokeJoin.Round;
+        canvas.DrawPath(path, edge);
     }
 
     private static void PaintWheelFace(SKCanvas canvas)

@@ -39,16 +39,20 @@ internal static class CasinoWheelScreen
             // Cell i comes to rest under the pointer when the wheel has turned i × 36 + 18 degrees.
             var rest = i * 36f + CasinoWheelOfFortuneView.AdditionalRotation;
             var towards = -rest * Scalar.DegToRad;
+            // The won cell's glow is its own slice of the wheel, outlined from the hub to the rim.
+            var glow = wheel.Picture(CasinoArt.WheelCellGlow, 2 * radius);
+            glow.Rect.Cover();
+            glow.Rect.IgnoresLayout = true;
+            glow.Rect.Pivot = new Vector2(0.5f, 0.5f);
+            glow.Rect.Angle = -rest;
             var cell = wheel.Child($"Cell{i}").Sized(90, 90).Pin(Anchor.Center);
             cell.IgnoresLayout = true;
             cell.Offset = new Vector2(MathF.Sin(towards), -MathF.Cos(towards)) * (radius - 62);
             cell.Angle = -rest;
             var container = cell.Column(0, across: Align.Center).Cover();
-            var glow = cell.Box(Lit.WithAlpha(0.55f), 45);
-            glow.Rect.Cover();
-            glow.Rect.IgnoresLayout = true;
             var icon = container.Picture(null, 46);
             var count = container.Text("", TextStyle.Strong, Align.Center).Outlined();
+            count.Rect.Pivot = new Vector2(0.5f, 0.5f);
             view.WheelItemViews.Add(
                 cell.With(
                     new WheelOfFortuneItemView

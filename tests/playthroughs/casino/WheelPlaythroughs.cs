@@ -39,6 +39,7 @@ public sealed class WheelPlaythroughs
             "the stop button at two seconds"
         );
         game.Shot("wheel-casino");
+        CountsReadLevel(view);
         game.Click("CasinoStop");
         var stoppedAt = game.Clock.Seconds;
         game.Until(() => view.CurrentState == WheelState.Stopped, within: 10, "the wheel comes to rest");
@@ -47,6 +48,7 @@ public sealed class WheelPlaythroughs
         var rest = ((view.Angle % 360) + 360) % 360;
         Assert.InRange(rest, view.CurrentId * 36 + 18 - 1, view.CurrentId * 36 + 18 + 1);
         Assert.True(view.WheelItemViews[view.CurrentId].BlinkObject.ActiveSelf, "the cell under the pointer lights");
+        CountsReadLevel(view);
         SaysWhatWasWon(game, view, prize);
         // Nor down for the prize's line, or sideways for the back button that has gone.
         Assert.InRange(Vector2.Distance(wheelAt, view.WheelRect.ScreenCenter), 0, 0.5f);
@@ -225,6 +227,21 @@ public sealed class WheelPlaythroughs
     }
 
     // A wheel at rest names its prize, with the count of a prize of more than one, before the player takes it.
+    /// <summary>Every cell's count runs left to right along a level line on the screen, wherever the wheel stands.</summary>
+    private static void CountsReadLevel(CasinoWheelOfFortuneView view)
+    {
+        foreach (var cell in view.WheelItemViews.Where(cell => cell.CountText.Text.Length > 0))
+        {
+            var rect = cell.CountText.Rect;
+            var left = rect.LocalToScreen(new Vector2(0, rect.Extent.Y / 2));
+            var right = rect.LocalToScreen(new Vector2(rect.Extent.X, rect.Extent.Y / 2));
+            Assert.True(
+                right.X - left.X > rect.Extent.X * 0.99f && MathF.Abs(right.Y - left.Y) < 0.5f,
+                $"the count \"{cell.CountText.Text}\" reads upright: from {left} to {right}"
+            );
+        }
+    }
+
     private static void SaysWhatWasWon(Playthrough game, WheelOfFortuneView view, StorageManager.Reward prize)
     {
         var record = game.Bean<IDatabaseManager>().FindInfo<IInfo>(prize.RewardName);

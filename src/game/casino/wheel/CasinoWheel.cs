@@ -137,12 +137,16 @@ public sealed class CasinoWheelOfFortuneView : WheelOfFortuneView, ICasinoWheelO
                 }
                 break;
         }
-        if (Speed <= 0)
-            return;
-        var z = WheelRect.Angle;
-        // The pointer stands at the top, so the wheel turns the drawn cell's middle under it.
-        WheelRect.Angle =
-            CurrentState == WheelState.Breaked ? z + a * (stoppedAngle + AdditionalRotation - z) : z + Speed * dt;
+        if (Speed > 0)
+        {
+            var z = WheelRect.Angle;
+            // The pointer stands at the top, so the wheel turns the drawn cell's middle under it.
+            WheelRect.Angle =
+                CurrentState == WheelState.Breaked ? z + a * (stoppedAngle + AdditionalRotation - z) : z + Speed * dt;
+        }
+        // The counts turn against the wheel, so that those on its lower side read upright too.
+        foreach (var cell in WheelItemViews)
+            cell.KeepCountUpright(WheelRect.Angle);
     }
 }
 

@@ -34,6 +34,9 @@ public sealed class WheelOfFortuneItemView : Component
             Paint(NormalBackground, NormalTextColor);
     }
 
+    /// <summary>Turns the count against the cell's and the wheel's turn, so that it reads level wherever it stands.</summary>
+    public void KeepCountUpright(float wheelAngle) => CountText.Rect.Angle = -(wheelAngle + Rect.Angle);
+
     public void SetBlink(bool isActive)
     {
         BlinkObject.SetActive(isActive);
