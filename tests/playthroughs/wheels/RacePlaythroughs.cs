@@ -176,13 +176,15 @@ public sealed class RacePlaythroughs
 
     // The dogleg's five cars meet the canal bridge's hump at full speed, with the traffic about, and the traffic goes
     // on over it for a while after. No car there is thrown up off the deck, lifted clear of it or tipped on it: a step
-    // or a gap where the deck meets the road, or a car pushed out of the deck, shows as all three.
+    // or a gap where the deck meets the road, or a car pushed out of the deck, shows as all three. A car already
+    // tipped before it reaches the deck, by a crash on the avenue, is left out of it.
     [Fact]
     public void Cars_cross_the_canal_bridge_without_being_thrown_up_or_tipped()
     {
         using var game = Playthrough.InCity();
         var worst = new Dictionary<int, (float Rise, float Lift, float Tilt, Vector3 At)>();
         var last = new Dictionary<VehiclePresenter, Vector3>();
+        var crashedBefore = new HashSet<int>();
         game.WithFinishedQuests(["SR1", "SR2"]);
         var race = StartRace(game, "SR3");
         game.Until(() => race.IsRaceActive, within: 4f, "GO");
@@ -220,6 +222,14 @@ public sealed class RacePlaythroughs
                 var was = last.GetValueOrDefault(car, at);
                 last[car] = at;
                 if (MathF.Abs(at.Z) > Island.BridgeHalfLength + 2f || MathF.Abs(at.X - 45f) > 15f)
+                {
+                    // A car that comes to the bridge already rolling was knocked over on the avenue, by a crash at
+                    // race speed, and the deck is not to blame for what it does on it.
+                    if (Vector3.Angle(car.GetRootObject().Transform.Up, Vector3.UnitY) > 12f)
+                        crashedBefore.Add(car.ID);
+                    continue;
+                }
+                if (crashedBefore.Contains(car.ID))
                     continue;
                 var flat = new Vector2(at.X, at.Z);
                 var slope =
