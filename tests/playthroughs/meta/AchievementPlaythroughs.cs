@@ -81,18 +81,19 @@ public sealed class AchievementPlaythroughs
         var view = (AchievementsView)game.Bean<IAchievementsView>();
         var shown = view.ActiveCategory;
 
-        // The first arrow only puts the selection down; it must land where the category already lights, so that
-        // no second category looks chosen.
-        game.Press(Key.Down);
+        // The first arrow already moves, and from the category that lights: back down, it is there again.
+        game.Press(Key.Up);
         game.RunFrames(2);
         var keys = view.GetInChildren<KeyNavigation>()!;
-        Assert.Same(ButtonOf(view, shown), keys.Selection);
+        var picked = view.CategoryButtons.Single(button => button.Button == keys.Selection).Category;
+        Assert.NotEqual(shown, picked);
         game.Shot("achievements-by-keys");
+        game.Press(Key.Down);
+        game.RunFrames(2);
+        Assert.Same(ButtonOf(view, shown), keys.Selection);
 
         game.Press(Key.Up);
         game.RunFrames(2);
-        var picked = view.CategoryButtons.Single(button => button.Button == keys.Selection).Category;
-        Assert.NotEqual(shown, picked);
         game.Press(Key.Enter);
         game.RunFrames(2);
         Assert.Equal(picked, view.ActiveCategory);

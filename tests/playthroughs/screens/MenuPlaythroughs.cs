@@ -244,7 +244,8 @@ public sealed class MenuPlaythroughs
     public void The_menu_is_worked_by_the_keyboard_alone()
     {
         using var game = Playthrough.InCity();
-        Type(Key.Escape, Key.Down, Key.Down, Key.Down, Key.Down, Key.Down, Key.Down, Key.Down, Key.Down, Key.Enter);
+        // The first arrow already moves, from Continue on: seven steps down is the eighth entry, the options.
+        Type(Key.Escape, Key.Down, Key.Down, Key.Down, Key.Down, Key.Down, Key.Down, Key.Down, Key.Enter);
         Assert.True(game.Shows("Graphics quality"), "Enter opens the selected entry and does not continue the game");
         Assert.True(ScreenProbe.Control<UiControl>("OptionsGeneral").IsSelected, "the arrows start on the page shown");
 

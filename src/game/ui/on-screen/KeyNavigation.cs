@@ -77,9 +77,13 @@ public sealed class KeyNavigation : UiPart, IKeyHandler
     private void Move(Vector2 way)
     {
         (isInUse, restingMouse) = (true, InputState.MousePosition);
+        // Nothing is shown selected before the first arrow, so that arrow starts where the screen would and goes on
+        // from there at once: a press that only lit the start would read as lost.
         if (selected is null)
             Select(Resume());
-        else if (selected is UiSlider slider && way.X != 0)
+        if (selected is null)
+            return;
+        if (selected is UiSlider slider && way.X != 0)
             slider.Nudge((int)way.X);
         else if (Neighbours.Next(selected, way, UsableControls()) is { } next)
             Select(next);
