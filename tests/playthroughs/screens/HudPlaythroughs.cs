@@ -450,6 +450,19 @@ public sealed class HudPlaythroughs
     }
 
     [Fact]
+    public void Waking_after_a_beating_says_on_the_HUD_where_he_came_to()
+    {
+        using var game = Playthrough.InCity();
+        const string line = "Patched up at the hospital";
+        game.DieAndWake();
+        game.RunSeconds(0.5f);
+        Assert.True(game.Shows(line), "the waking is told");
+        Assert.False(game.Shows("Knocked out"));
+        game.Shot("woken-at-hospital");
+        Assert.Empty(ScreenProbe.Faults());
+    }
+
+    [Fact]
     public void The_HUD_of_a_hero_at_rest_is_neither_laid_out_nor_shaped_again()
     {
         using var game = Playthrough.InCity();

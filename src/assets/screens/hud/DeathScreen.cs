@@ -34,6 +34,12 @@ public sealed class DeathScreen : IMissionFeature
                 [PlayerDeathType.Drown] = Waking(MapIconType.PortPlace, "MapLegendPort"),
                 [PlayerDeathType.Busted] = Waking(MapIconType.PolicePlace, "MapLegendPolice"),
             },
+            WokenLines =
+            {
+                [PlayerDeathType.Usual] = "PlayerWokeHospital",
+                [PlayerDeathType.Drown] = "PlayerWokePort",
+                [PlayerDeathType.Busted] = "PlayerWokePolice",
+            },
         };
         var screen = context.AddScreen(view);
         view.Controls = ScreenLayers.Of(context)[ViewType.Content].With(new UiGroup());

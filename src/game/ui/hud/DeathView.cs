@@ -18,6 +18,12 @@ public sealed class DeathView : BaseView
     [Inject]
     private IPlayerManager player = null!;
 
+    [Inject]
+    private ICommonGameUIController hud = null!;
+
+    [Inject]
+    private ILocalizationManager localization = null!;
+
     private DeathNotice death;
 
     // Counted as the wait for the waking is, which stands still under a menu, so that the picture is not black long
@@ -31,6 +37,10 @@ public sealed class DeathView : BaseView
 
     /// <summary>The place that the hero wakes at after each kind of death, as a tinted picture and a text key.</summary>
     public Dictionary<PlayerDeathType, (Sprite Picture, Color Tint, string Key)> Wakings { get; } = [];
+
+    /// <summary>The line on the HUD that says, once he is up, where he came to and how.</summary>
+    public Dictionary<PlayerDeathType, string> WokenLines { get; } = [];
+
     public SceneObject Waking { get; set; } = null!;
     public UiImage WakingPicture { get; set; } = null!;
     public LocalizedText WakingPlace { get; set; } = null!;
@@ -80,6 +90,9 @@ public sealed class DeathView : BaseView
     private void End(PlayerEventParametrs _)
     {
         Controls.Alpha = 1;
+        var wasDown = IsOpened;
         Close();
+        if (wasDown && WokenLines.TryGetValue(death.Type, out var line))
+            hud.CreateInGameMessage(localization.Translate(line), MessageType.Undefined);
     }
 }
