@@ -374,14 +374,39 @@ public sealed class CanvasTests : EngineTest
         Assert.Equal(opensOnIt ? 2 : 1, popup.Heard);
     }
 
+    // A talk that Enter ends, over a card that Enter answers: the press that ends the talk is not the card's.
+    [Fact]
+    public void A_press_that_closes_a_screen_is_not_heard_by_what_it_stood_over()
+    {
+        var talk = root.Child().With(new KeyEar { ClosesOnIt = true });
+        var card = root.Child().With(new KeyEar());
+        RunFrames();
+
+        InputState.Press(Key.Enter);
+        RunFrames();
+        Assert.Equal((1, false), (talk.Heard, talk.SceneObject.ActiveSelf));
+        Assert.Equal(0, card.Heard);
+
+        InputState.Release(Key.Enter);
+        RunFrames();
+        InputState.Press(Key.Enter);
+        RunFrames();
+        Assert.Equal(1, card.Heard);
+    }
+
     private sealed class KeyEar : UiPart, IKeyHandler
     {
         public int Heard { get; private set; }
 
+        public bool ClosesOnIt { get; init; }
+
         public void OnKeys()
         {
-            if (InputState.WasPressedOrRepeated(Key.Enter))
-                Heard++;
+            if (!InputState.WasPressedOrRepeated(Key.Enter))
+                return;
+            Heard++;
+            if (ClosesOnIt)
+                SceneObject.SetActive(false);
         }
     }
 
