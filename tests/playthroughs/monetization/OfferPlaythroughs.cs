@@ -133,6 +133,40 @@ public sealed class OfferPlaythroughs
         Assert.Equal(1, cardPressed);
     }
 
+    [Fact]
+    public void The_timed_pack_waits_for_a_reward_window_over_the_waking_to_close_and_a_calm_after_it()
+    {
+        using var game = Playthrough.InCity(
+            setUp: LocalServices.With(remote: "\"RewardAdsTime\": 0, \"EnableDontDie\": false")
+        );
+        game.Press(Key.Enter);
+        var offer = game.Bean<LimitedOfferView>();
+        var reward = (BaseView)game.Bean<IGameRewardView>();
+
+        Die(game);
+        // A reward is shown just before the offer's own wait is over, and the player takes his time over it.
+        game.RunSeconds(LimitedOfferUIController.AfterWakingSeconds - 1);
+        MissionRewards.Show(
+            game.Bean<IGameRewardView>(),
+            game.Bean<IStorageManager>(),
+            [new StorageManager.Reward("Currency/Money", 100)]
+        );
+        game.RunSeconds(4);
+        Assert.True(reward.IsOpened && !offer.IsOpened, "the offer stays out while the reward window is up");
+
+        game.Press(Key.Enter);
+        game.RunSeconds(0.5f);
+        Assert.False(reward.IsOpened, "Enter takes the reward");
+        game.RunSeconds(LimitedOfferUIController.CalmSeconds - 1.5f);
+        Assert.False(offer.IsOpened, "the offer does not follow in the same breath");
+        game.Until(
+            () => offer.IsOpened,
+            within: LimitedOfferUIController.CalmSeconds + 1,
+            "the offer comes after a calm"
+        );
+        game.Shot("limited-offer-after-reward");
+    }
+
     // Presses a key in the frame that a screen opens, after it opened: a press between two pictures of the game.
     private sealed class PressOnOpening(BaseView screen, Key key) : Behaviour
     {

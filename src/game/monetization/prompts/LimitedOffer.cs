@@ -45,6 +45,12 @@ public sealed class LimitedOfferUIController
     [Inject]
     private IGameWheelOfFortuneManager wheelOfFortuneManager = null!;
 
+    [Inject]
+    private IPanelManager panelManager = null!;
+
+    /// <summary>Seconds without a window, after the last one closed, before the offer may follow it.</summary>
+    public const float CalmSeconds = 3f;
+
     /// <summary>Seconds of game time that the hero is alive after his waking before the offer opens.</summary>
     public const float AfterWakingSeconds = 10f;
 
@@ -99,7 +105,7 @@ public sealed class LimitedOfferUIController
             return;
         }
         alive += Time.Delta;
-        if (alive < AfterWakingSeconds)
+        if (alive < AfterWakingSeconds || !panelManager.IsCalm(CalmSeconds))
             return;
         waiting = false;
         view.Open();

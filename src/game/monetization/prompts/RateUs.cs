@@ -95,6 +95,9 @@ public sealed class RateUsUIController
     public const float GameTimeScale = 1;
     public const string ProductName = "Brightwater";
 
+    /// <summary>Seconds after another window closed before the prompt may follow it.</summary>
+    public const float AfterWindowPause = 3;
+
     /// <summary>Seconds after a quest that ended without success before the prompt may ask.</summary>
     public const float AfterFailurePause = 60;
 
@@ -142,6 +145,9 @@ public sealed class RateUsUIController
 
     [Inject]
     private IPoliceManager policeManager = null!;
+
+    [Inject]
+    private IPanelManager panelManager = null!;
 
     private string rateLink = "";
     private string feedbackAddress = "";
@@ -346,6 +352,7 @@ public sealed class RateUsUIController
         || playerManager.GetPlayerHP() <= 0
         || currentActorProcessor.GetCurrentActor() is IAdditionalActivityActor
         || wheelOfFortuneManager.IsWheelActive()
+        || !panelManager.IsCalm(AfterWindowPause)
         || !IsCalm();
 
     // A request for a rating waits for a quiet moment: not while the police want the hero, while he drives, while he

@@ -19,6 +19,12 @@ public interface IPanelManager : IBean
     /// <summary>Whether a pop-up has taken the focus from the content view.</summary>
     bool IsCoveredByPopUp();
 
+    /// <summary>
+    /// Whether a window that opens by itself may open now: nothing hides the screens, no pop-up holds the focus,
+    /// and the last one to close went at least that many seconds ago, so that such windows come one at a time.
+    /// </summary>
+    bool IsCalm(float seconds);
+
     /// <summary>Offers the back key to the most important open view. False when there is none to offer it to.</summary>
     bool PressBackButton(bool isSceneContext);
 

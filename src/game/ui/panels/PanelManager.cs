@@ -7,6 +7,7 @@ public sealed class PanelManager : Behaviour, IPanelManager
     private readonly List<IView> popUps = [];
     private readonly List<IView> focused = [];
     private readonly HashSet<object> hiders = [];
+    private float lastCoverClosedAt = float.NegativeInfinity;
 
     private bool IsHidden => hiders.Count > 0;
 
@@ -41,7 +42,10 @@ public sealed class PanelManager : Behaviour, IPanelManager
     {
         var type = TypeOf(view);
         if (type == ViewType.PopUp)
-            popUps.Remove(view);
+        {
+            if (popUps.Remove(view) && view.IsOverlapFocus())
+                lastCoverClosedAt = Time.UnscaledNow;
+        }
         else if (slots.GetValueOrDefault(type) == view)
             slots.Remove(type);
 
@@ -64,6 +68,9 @@ public sealed class PanelManager : Behaviour, IPanelManager
     }
 
     public bool IsCoveredByPopUp() => UppermostCover() >= 0;
+
+    public bool IsCalm(float seconds) =>
+        !IsHidden && !IsCoveredByPopUp() && Time.UnscaledNow - lastCoverClosedAt >= seconds;
 
     public bool PressBackButton(bool isSceneContext)
     {
