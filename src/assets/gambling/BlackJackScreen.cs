@@ -16,7 +16,7 @@ internal static class BlackJackScreen
 {
     internal static void AddBlackJack(GlobalContext context)
     {
-        var view = new BlackJackMachineView { BetKey = "CasinoBet" };
+        var view = new BlackJackMachineView();
         var (screen, table, side, bar) = MachineFrame.Add(context, view, "CasinoBlackJack", 280);
         var rows = table.Column(8, new Insets(16, 16), Align.Center, Align.Center).Cover();
         view.EnemyCards = CardRow(rows, "CasinoDealer", out var enemyTotal, out var enemyPanel);
@@ -28,9 +28,8 @@ internal static class BlackJackScreen
         view.CurrentBetText = side.Text("0", TextStyle.Title.In(Lit), Align.Center);
         side.Label("CasinoBlackJackRule", TextStyle.Note).Wrapping();
 
-        view.PlayButton = bar.Button("CasinoDeal", view.Deal, ButtonKind.Primary, Icon.Play).Keyed(KeyTable.CasinoPlay);
-        view.HowToPlayButton = bar.Button("CasinoHowToPlay", () => view.SetHelpPanel(true), icon: Icon.Question)
-            .Keyed(KeyTable.CasinoHelp);
+        view.PlayButton = DealButton(bar, view.Deal);
+        view.HowToPlayButton = HowToPlayButton(bar, view);
         // Take and stand stand under the stake, where the result will come: in the bar they took the bet buttons'
         // places with the purse's empty room beside them, and the bar jumped at every deal.
         var choices = side.Column(10, across: Align.Center).Pin(Anchor.Bottom, 0, 14).Named("CasinoChoices");
@@ -41,7 +40,7 @@ internal static class BlackJackScreen
         view.StopPlayerTakingButton = choices
             .Button("CasinoStand", view.LockPlayerTakeCard, icon: Icon.Hand)
             .Keyed(KeyTable.CasinoStand);
-        view.HelpPanel = Help(screen, "CasinoBlackJackHelp", view.CloseHowToPlay);
+        Help(screen, view, "CasinoBlackJackHelp");
 
         // The two rows of cards fill the felt, so the result stands under the stake, where it stays until a new round
         // is asked for, by its own button or by choosing the next stake.

@@ -16,7 +16,7 @@ internal static class DicePokerScreen
 {
     internal static void AddDicePoker(GlobalContext context)
     {
-        var view = new DicesPokerMachineView { BetKey = "CasinoBet", Faces = CasinoScreens.DiceFaces() };
+        var view = new DicesPokerMachineView { Faces = CasinoScreens.DiceFaces() };
         var (screen, table, side, bar) = MachineFrame.Add(context, view, "CasinoDicePoker", 220);
         // The rows stand in the middle of the felt whichever of them are up.
         var rows = table.Column(10, new Insets(16, 16), Align.Center, Align.Center).Cover();
@@ -39,9 +39,8 @@ internal static class DicePokerScreen
         view.CurrentBetText = side.Text("", TextStyle.Heading, Align.Center).Tall(30);
         side.Label("CasinoDiceRule", TextStyle.Note).Wrapping();
 
-        view.PlayButton = bar.Button("CasinoDeal", view.Deal, ButtonKind.Primary, Icon.Play).Keyed(KeyTable.CasinoPlay);
-        view.HowToPlay = bar.Button("CasinoHowToPlay", () => view.SetHelpPanel(true), icon: Icon.Question)
-            .Keyed(KeyTable.CasinoHelp);
+        view.PlayButton = DealButton(bar, view.Deal);
+        view.HowToPlay = HowToPlayButton(bar, view);
         // The hand's choices stand on the felt under the dice they are about, where the result will come: in the bar
         // they took the bet buttons' places with the purse's empty room beside them, and the bar jumped at every deal.
         var choices = table.Row(12, justify: Align.Center).Pin(Anchor.Bottom, 0, 14).Named("CasinoChoices");
@@ -55,7 +54,7 @@ internal static class DicePokerScreen
         view.PassButton = choices
             .Button("CasinoPass", view.PlayerPass, ButtonKind.Danger, Icon.Close)
             .Keyed(KeyTable.CasinoPass);
-        view.HelpPanel = Help(screen, "CasinoDiceHelp", view.CloseHowToPlay);
+        Help(screen, view, "CasinoDiceHelp");
     }
 
     private static UiText HandName(UiRect table) => table.Text("", TextStyle.Strong.In(Lit)).Wide(150);

@@ -17,8 +17,6 @@ public sealed class GameWheelScreen : IMissionFeature
     private const float CellSize = 104;
     private const int Cells = 19;
 
-    private static readonly Color Lit = Color.Hex(0xFFC83D);
-
     public void AddTo(SceneContext context)
     {
         context.AddBean(
@@ -32,7 +30,7 @@ public sealed class GameWheelScreen : IMissionFeature
         screen.Backed(Theme.Ink.WithAlpha(0.55f), 0, blocksPointer: true);
         var window = screen.Window(900);
         var heading = window.Row(12);
-        heading.Icon(Icon.Gift, 30, Lit);
+        heading.Icon(Icon.Gift, 30, MachineFrame.Lit);
         heading.Label("CasinoWheel", TextStyle.Title).Growing();
         view.BackButton = heading.Row(4).SceneObject;
 
@@ -47,7 +45,7 @@ public sealed class GameWheelScreen : IMissionFeature
             cell.IgnoresLayout = true;
             var ground = cell.Box(Theme.Raised, 14);
             ground.Rect.Cover();
-            var glow = cell.Box(Lit.WithAlpha(0.5f), 14);
+            var glow = cell.Box(MachineFrame.Lit.WithAlpha(0.5f), 14);
             glow.Rect.Cover();
             var container = cell.Column(2, across: Align.Center, justify: Align.Center).Cover();
             var icon = container.Picture(null, 50);
@@ -63,7 +61,7 @@ public sealed class GameWheelScreen : IMissionFeature
                         UseColors = true,
                         Background = ground,
                         NormalBackground = Theme.Raised,
-                        WonBackground = Lit,
+                        WonBackground = MachineFrame.Lit,
                         NormalTextColor = Theme.Text,
                         WonTextColor = Theme.Ink,
                     }

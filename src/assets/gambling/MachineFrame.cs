@@ -24,11 +24,13 @@ internal static class MachineFrame
 
     private static readonly Color Felt = Color.Hex(0x0E6B4F);
     private static readonly Color FeltDark = Color.Hex(0x084433);
+
+    /// <summary>The casino's gold: a stake, a prize, a won cell, lit.</summary>
     public static readonly Color Lit = Color.Hex(0xFFC83D);
     private static readonly Gradient Pulse = new(
-        (0, Color.Hex(0xFFC83D).WithAlpha(0.2f)),
-        (0.5f, Color.Hex(0xFFC83D).WithAlpha(0.5f)),
-        (1, Color.Hex(0xFFC83D).WithAlpha(0.2f))
+        (0, Lit.WithAlpha(0.2f)),
+        (0.5f, Lit.WithAlpha(0.5f)),
+        (1, Lit.WithAlpha(0.2f))
     );
 
     /// <summary>The parts every machine's screen has: title and back, the table, the bar of bet buttons, the result.</summary>
@@ -138,7 +140,7 @@ internal static class MachineFrame
     }
 
     /// <summary>The ladder of stakes as chips along the side, each lit while it is the stake.</summary>
-    public static void BetChips(UiRect side, GambleMachineView view, int[] bets)
+    private static void BetChips(UiRect side, GambleMachineView view, int[] bets)
     {
         var chips = side.Row(6, justify: Align.Center);
         for (var i = 0; i < bets.Length; i++)
@@ -183,15 +185,35 @@ internal static class MachineFrame
         return row;
     }
 
-    public static SceneObject Help(UiRect screen, string textKey, Action close)
+    /// <summary>The bar's button that deals a hand, on the key every machine is played by.</summary>
+    public static UiButton DealButton(UiRect bar, Action deal) =>
+        bar.Button("CasinoDeal", deal, ButtonKind.Primary, Icon.Play).Keyed(KeyTable.CasinoPlay);
+
+    /// <summary>The bar's button that opens the machine's rules.</summary>
+    public static UiButton HowToPlayButton(UiRect bar, GambleMachineView view) =>
+        bar.Button("CasinoHowToPlay", () => view.SetHelpPanel(true), icon: Icon.Question).Keyed(KeyTable.CasinoHelp);
+
+    /// <summary>The head of a prize table: its title over the ladder of stakes.</summary>
+    public static void PrizesHeading(UiRect side, GambleMachineView view, int[] bets)
+    {
+        side.Label("CasinoPrizes", TextStyle.Strong.In(Lit), Align.Center);
+        BetChips(side, view, bets);
+    }
+
+    /// <summary>What a row of a prize table pays, as a multiple of the lowest stake: "×2.5".</summary>
+    public static void Multiple(UiRect row, int prize, int lowestBet) =>
+        row.Text($"×{(double)prize / lowestBet:0.#}", TextStyle.Small.In(Lit));
+
+    /// <summary>The rules over the whole screen, hidden until the machine's help is asked for.</summary>
+    public static void Help(UiRect screen, GambleMachineView view, string textKey)
     {
         var layer = screen.Child("Help").Cover();
         layer.IgnoresLayout = true;
         var window = layer.Window(560);
         window.Label("CasinoHowToPlay", TextStyle.Title);
         window.Label(textKey, TextStyle.Body).Wrapping();
-        window.Button("CasinoGotIt", close, ButtonKind.Primary, Icon.Check).Keyed(KeyTable.Press);
+        window.Button("CasinoGotIt", view.CloseHowToPlay, ButtonKind.Primary, Icon.Check).Keyed(KeyTable.Press);
         layer.SceneObject.SetActive(false);
-        return layer.SceneObject;
+        view.HelpPanel = layer.SceneObject;
     }
 }

@@ -15,7 +15,7 @@ internal static class PokerScreen
 {
     internal static void AddPoker(GlobalContext context, CasinoInfo info)
     {
-        var view = new PokerMachineView { BetKey = "CasinoBet", Deck = CasinoScreens.PokerDeck() };
+        var view = new PokerMachineView { Deck = CasinoScreens.PokerDeck() };
         var (screen, table, side, bar) = MachineFrame.Add(context, view, "CasinoPoker", 290);
         var hand = table.Row(12, justify: Align.Center).Pin(Anchor.Center, 0, -10);
         var cards = new List<Card>();
@@ -50,16 +50,15 @@ internal static class PokerScreen
         view.HoldHint = hint.SceneObject;
         hint.SceneObject.SetActive(false);
 
-        side.Label("CasinoPrizes", TextStyle.Strong.In(Lit), Align.Center);
-        BetChips(side, view, info.PokerBets);
+        PrizesHeading(side, view, info.PokerBets);
         foreach (var row in info.PokerPrizes)
         {
             var line = PrizeRow(side, view, (int)row.CardCombination);
             line.Label($"CasinoHand{row.CardCombination}", TextStyle.Small).Growing();
-            line.Text($"×{(double)row.Prizes[0] / info.PokerBets[0]:0.#}", TextStyle.Small.In(Lit));
+            Multiple(line, row.Prizes[0], info.PokerBets[0]);
         }
-        view.PlayButton = bar.Button("CasinoDeal", view.Deal, ButtonKind.Primary, Icon.Play).Keyed(KeyTable.CasinoPlay);
+        view.PlayButton = DealButton(bar, view.Deal);
         view.DealLabel = view.PlayButton.Caption();
-        view.HelpPanel = Help(screen, "CasinoPokerHelp", view.CloseHowToPlay);
+        Help(screen, view, "CasinoPokerHelp");
     }
 }

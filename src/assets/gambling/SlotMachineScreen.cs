@@ -20,7 +20,7 @@ internal static class SlotMachineScreen
     internal static void AddSlotMachine(GlobalContext context, CasinoInfo info)
     {
         // The reels come to rest one a second, left to right, and the spin is paid as the last of them rests.
-        var view = new SlotMachineView { BetKey = "CasinoBet", TimeToStopRotation = SlotMachine.ReelsCount };
+        var view = new SlotMachineView { TimeToStopRotation = SlotMachine.ReelsCount };
         var (_, table, side, bar) = MachineFrame.Add(context, view, "CasinoSlotMachine", 300);
 
         var window = table
@@ -68,8 +68,7 @@ internal static class SlotMachineScreen
             view.Reels.Add(reel);
         }
 
-        side.Label("CasinoPrizes", TextStyle.Strong.In(Lit), Align.Center);
-        BetChips(side, view, info.SlotBets);
+        PrizesHeading(side, view, info.SlotBets);
         view.StakeText = side.Text("", TextStyle.Strong, Align.Center).Wrapping();
         (view.StakeColor, view.NoStakeColor) = (Lit, Theme.Secondary);
         var list = side.Column(2);
@@ -79,7 +78,7 @@ internal static class SlotMachineScreen
             foreach (var slot in info.SlotPrizes[i].Combination.Slots)
                 row.Picture(CasinoArt.Symbol(slot), 24);
             row.Spacer();
-            row.Text($"×{(double)info.SlotPrizes[i].Prizes[0] / info.SlotBets[0]:0.#}", TextStyle.Small.In(Lit));
+            Multiple(row, info.SlotPrizes[i].Prizes[0], info.SlotBets[0]);
         }
 
         view.PlayButton = bar.Button("CasinoSpin", view.Spin, ButtonKind.Primary, Icon.Refresh)
