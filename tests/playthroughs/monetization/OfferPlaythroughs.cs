@@ -6,6 +6,7 @@ using Brightwater.Game.Content.Activities;
 using Brightwater.Game.Core.Events;
 using Brightwater.Game.Monetization.Prompts;
 using Brightwater.Game.Quests.Ui;
+using Brightwater.Game.Quests.Ui.Dialogs;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Notifications;
@@ -133,30 +134,37 @@ public sealed class OfferPlaythroughs
         Assert.Equal(1, cardPressed);
     }
 
-    [Fact]
-    public void The_timed_pack_waits_for_a_reward_window_over_the_waking_to_close_and_a_calm_after_it()
+    public enum Cover
+    {
+        RewardWindow,
+        Talk,
+    }
+
+    // What comes up over the waking just before the pack's own wait is over, and is taken away by Enter.
+    [Theory]
+    [InlineData(Cover.RewardWindow)]
+    [InlineData(Cover.Talk)]
+    public void The_timed_pack_waits_for_what_is_up_over_the_waking_and_a_calm_after_it(Cover cover)
     {
         using var game = Playthrough.InCity(
             setUp: LocalServices.With(remote: "\"RewardAdsTime\": 0, \"EnableDontDie\": false")
         );
         game.Press(Key.Enter);
         var offer = game.Bean<LimitedOfferView>();
-        var reward = (BaseView)game.Bean<IGameRewardView>();
 
         Die(game);
-        // A reward is shown just before the offer's own wait is over, and the player takes his time over it.
         game.RunSeconds(LimitedOfferUIController.AfterWakingSeconds - 1);
-        MissionRewards.Show(
-            game.Bean<IGameRewardView>(),
-            game.Bean<IStorageManager>(),
-            [new StorageManager.Reward("Currency/Money", 100)]
-        );
+        var isUp = cover == Cover.RewardWindow ? ShowReward(game) : StartTalk(game);
+        // The player takes his time over it.
         game.RunSeconds(4);
-        Assert.True(reward.IsOpened && !offer.IsOpened, "the offer stays out while the reward window is up");
+        Assert.True(isUp() && !offer.IsOpened, $"the offer stays out while the {cover} is up");
 
-        game.Press(Key.Enter);
-        game.RunSeconds(0.5f);
-        Assert.False(reward.IsOpened, "Enter takes the reward");
+        for (var press = 0; press < 6 && isUp(); press++)
+        {
+            game.Press(Key.Enter);
+            game.RunSeconds(0.25f);
+        }
+        Assert.False(isUp(), $"Enter takes the {cover} away");
         game.RunSeconds(LimitedOfferUIController.CalmSeconds - 1.5f);
         Assert.False(offer.IsOpened, "the offer does not follow in the same breath");
         game.Until(
@@ -164,7 +172,22 @@ public sealed class OfferPlaythroughs
             within: LimitedOfferUIController.CalmSeconds + 1,
             "the offer comes after a calm"
         );
-        game.Shot("limited-offer-after-reward");
+        game.Shot($"limited-offer-after-{cover}");
+    }
+
+    private static Func<bool> ShowReward(Playthrough game)
+    {
+        var reward = game.Bean<IGameRewardView>();
+        MissionRewards.Show(reward, game.Bean<IStorageManager>(), [new StorageManager.Reward("Currency/Money", 100)]);
+        return () => ((BaseView)reward).IsOpened;
+    }
+
+    private static Func<bool> StartTalk(Playthrough game)
+    {
+        var talk = (DialogView)game.Bean<IDialogView>();
+        var line = new DialogReplica { SpeakerType = SpeakerType.Player, Replica = "Where am I?" };
+        talk.OpenWithDialog(new CompleteDialog { UseLocalizasion = false, Replics = [line] }, null);
+        return () => talk.IsOpened;
     }
 
     // Presses a key in the frame that a screen opens, after it opened: a press between two pictures of the game.

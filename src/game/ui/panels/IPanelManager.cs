@@ -20,8 +20,9 @@ public interface IPanelManager : IBean
     bool IsCoveredByPopUp();
 
     /// <summary>
-    /// Whether a window that opens by itself may open now: nothing hides the screens, no pop-up holds the focus,
-    /// and the last one to close went at least that many seconds ago, so that such windows come one at a time.
+    /// Whether a window that opens by itself may open now: nothing hides the screens, no pop-up holds the focus, no
+    /// talk is up, and the last of them to close went at least that many seconds ago, so that such windows come one
+    /// at a time.
     /// </summary>
     bool IsCalm(float seconds);
 

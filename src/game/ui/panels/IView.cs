@@ -37,6 +37,9 @@ public interface IView : IBean
     void ResetInputCallers();
 }
 
+/// <summary>A view that no window may open over by itself while it is up, such as a talk.</summary>
+public interface IHoldsOffWindows;
+
 /// <summary>The logic half of a screen.</summary>
 public interface IUIController : IBean
 {

@@ -41,13 +41,11 @@ public sealed class PanelManager : Behaviour, IPanelManager
     public void ClosePanel(IView view)
     {
         var type = TypeOf(view);
-        if (type == ViewType.PopUp)
-        {
-            if (popUps.Remove(view) && view.IsOverlapFocus())
-                lastCoverClosedAt = Time.UnscaledNow;
-        }
-        else if (slots.GetValueOrDefault(type) == view)
+        var wasOpen = type == ViewType.PopUp ? popUps.Remove(view) : slots.GetValueOrDefault(type) == view;
+        if (wasOpen && type != ViewType.PopUp)
             slots.Remove(type);
+        if (wasOpen && (view is IHoldsOffWindows || (type == ViewType.PopUp && view.IsOverlapFocus())))
+            lastCoverClosedAt = Time.UnscaledNow;
 
         Show(view, false);
         RefreshFocus();
@@ -69,8 +67,17 @@ public sealed class PanelManager : Behaviour, IPanelManager
 
     public bool IsCoveredByPopUp() => UppermostCover() >= 0;
 
-    public bool IsCalm(float seconds) =>
-        !IsHidden && !IsCoveredByPopUp() && Time.UnscaledNow - lastCoverClosedAt >= seconds;
+    public bool IsCalm(float seconds)
+    {
+        if (IsHidden || IsCoveredByPopUp() || Time.UnscaledNow - lastCoverClosedAt < seconds)
+            return false;
+        foreach (var view in slots.Values)
+        {
+            if (view is IHoldsOffWindows)
+                return false;
+        }
+        return true;
+    }
 
     public bool PressBackButton(bool isSceneContext)
     {

@@ -13,7 +13,7 @@ namespace Brightwater.Game.Quests.Ui.Dialogs;
 /// The dialog window: the speaker's name on its panel, the line typed letter by letter, the speaker's live portrait,
 /// and the phone when he is far away. It opens only with a dialog.
 /// </summary>
-public sealed class DialogView : BaseView, IDialogView, IBackButtonListener
+public sealed class DialogView : BaseView, IDialogView, IBackButtonListener, IHoldsOffWindows
 {
     public const string UILayer = "UI";
 
