@@ -172,6 +172,7 @@ public sealed class OfferPlaythroughs
             within: LimitedOfferUIController.CalmSeconds + 1,
             "the offer comes after a calm"
         );
+        game.RunSeconds(0.5f);
         game.Shot($"limited-offer-after-{cover}");
     }
 
