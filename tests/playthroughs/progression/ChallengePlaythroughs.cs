@@ -186,6 +186,30 @@ public sealed class ChallengePlaythroughs
     }
 
     [Fact]
+    public void A_quest_started_over_a_running_challenge_ends_it_and_takes_its_card_away()
+    {
+        using var game = Playthrough.InCity();
+        var quests = (QuestManager)game.Bean<IQuestManager>();
+        var manager = game.Bean<IChallengeManager>();
+        var joyride = StartJoyride(game);
+        var name = Translate(game, joyride.NameKey);
+        Assert.True(game.Shows(name), "the joyride's card shows");
+        var finished = new List<string>();
+        manager.AddListener<ChallengeFinishEvent>(info => finished.Add(info.ToString()!));
+
+        quests.StartQuest(quests.MapPoints.MapPoints.First().QuestInstance);
+        game.RunSeconds(0.5f);
+
+        Assert.True(quests.IsQuestActive(), "the quest runs");
+        Assert.False(manager.HasActiveChallenge(out _), "the joyride is over");
+        Assert.Single(finished);
+        Assert.False(game.Shows(name), "its card is gone");
+        // Nor does a car stolen in the quest start it again.
+        Steal(game);
+        Assert.False(manager.HasActiveChallenge(out _));
+    }
+
+    [Fact]
     public void Shooting_gangsters_starts_the_turf_war_which_counts_gangsters_and_no_one_else()
     {
         var field = Places.Runway.Offset(0, 60);

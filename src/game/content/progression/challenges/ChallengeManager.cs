@@ -177,7 +177,10 @@ public sealed class ChallengeManager
     {
         if (hasActiveChallenge)
         {
-            ProcessActive(activeChallenge!);
+            if (IsQuestTakingOver())
+                EndForQuest(activeChallenge!);
+            else
+                ProcessActive(activeChallenge!);
             challengeContext.ClearAll();
             timer = 0;
             return;
@@ -206,6 +209,19 @@ public sealed class ChallengeManager
                 Settle(challenge);
                 break;
         }
+    }
+
+    // A quest started or restarted over a running challenge ends it as if its time had run out: its card would
+    // otherwise sit under the quest's and count on a clock the player is not watching, through the quest's restarts
+    // too. A tutorial is not a quest here: a challenge under way when one starts carries on.
+    private bool IsQuestTakingOver() =>
+        gameConditionManager.IsQuestActive() && !gameConditionManager.IsTutorialActive();
+
+    private void EndForQuest(Challenge challenge)
+    {
+        eventController.RaiseEvent<ChallengeFinishEvent>(challenge.GetInfo());
+        hasActiveChallenge = false;
+        Settle(challenge);
     }
 
     private void ProcessAll()
