@@ -80,6 +80,12 @@ public sealed class RacePlaythroughs
         Assert.Equal(5, lines.Length);
         Assert.Equal("5     " + QuestPlayText(game, RaceTask.PlayerDriverName), lines[4]);
         Assert.Equal(4, race.Finishers.Count(racer => racer.IsFinished && racer.DriverName != "Player"));
+        // Beside each place, the time at which that racer crossed the line, the player's last and his own clock's.
+        var times = results.ShownTimes.TrimEnd('\n').Split('\n');
+        Assert.Equal(5, times.Length);
+        Assert.Equal(RaceTask.FormatFinishTime(race.RaceTime), times[4]);
+        Assert.Equal(times.Order(StringComparer.Ordinal), times);
+        Assert.True(game.Shows(times[4]), "the player's time is on the screen");
         game.Shot("quest-race-results");
         game.Shot("race-results");
 

@@ -56,5 +56,32 @@ public sealed class RaceArithmeticTests
     public void The_race_time_reads_minutes_and_two_digits_of_whole_seconds(float seconds, string shown) =>
         Assert.Equal(shown, RaceResultsUIController.FormatTime(seconds));
 
+    [Theory]
+    [InlineData(0f, "0:00.0")]
+    [InlineData(9.96f, "0:09.9")]
+    [InlineData(36.47f, "0:36.4")]
+    [InlineData(59.99f, "0:59.9")]
+    [InlineData(75f, "1:15.0")]
+    [InlineData(600.25f, "10:00.2")]
+    public void A_finishing_time_reads_minutes_two_digits_of_seconds_and_the_tenth_it_is_in(
+        float seconds,
+        string shown
+    ) => Assert.Equal(shown, FormatFinishTime(seconds));
+
+    // The times stand beside the table, so they go line for line with it: a racer still on the course when the
+    // player finished has no time, only a dash.
+    [Fact]
+    public void The_times_column_has_a_line_per_racer_in_the_table_order_and_a_dash_for_one_not_finished()
+    {
+        SpeedRacer[] order =
+        [
+            new() { DriverName = "Racer/Vince", FinishTime = 41.25f },
+            new() { DriverName = PlayerDriverName, FinishTime = 43.9f },
+            new() { DriverName = "Racer/Lola", DistanceToFinish = 40f },
+        ];
+
+        Assert.Equal("0:41.2\n0:43.9\n-\n", TimesColumn(order));
+    }
+
     private static SpeedRacer Racer(string name, float left) => new() { DriverName = name, DistanceToFinish = left };
 }

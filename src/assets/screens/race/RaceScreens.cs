@@ -28,8 +28,9 @@ public sealed class RaceScreens : IMissionFeature
         var heading = window.Row(12, justify: Align.Center);
         heading.Icon(Icon.Trophy, 36, Theme.Accent);
         heading.Label("RaceResultsTitle", TextStyle.Title);
-        var table = window.Column(0, new Insets(18, 12)).Named("Race table").Backed(Theme.Wash, Theme.ControlRadius);
-        view.ResultsText = table.Text("", TextStyle.Heading);
+        var table = window.Row(24, new Insets(18, 12)).Named("Race table").Backed(Theme.Wash, Theme.ControlRadius);
+        view.ResultsText = table.Text("", TextStyle.Heading).Growing();
+        view.TimesText = table.Text("", TextStyle.Heading.In(Theme.Accent), Align.End);
         window.Button("RaceResultsContinue", view.ContinueClick, ButtonKind.Primary).Keyed(KeyTable.Press);
 
         var controller = new RaceResultsUIController();

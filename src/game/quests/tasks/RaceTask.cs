@@ -358,6 +358,7 @@ public sealed class RaceTask : AbstractTask
             {
                 racer.DistanceToFinish = 0f;
                 racer.IsFinished = true;
+                racer.FinishTime = raceTime;
                 totalRacers.Add(racer);
             }
             if (!racer.IsFinished)
@@ -391,7 +392,10 @@ public sealed class RaceTask : AbstractTask
             playerSpeedRacer.DistanceToFinish = 0f;
             playerSpeedRacer.IsFinished = true;
             if (!totalRacers.Contains(playerSpeedRacer))
+            {
+                playerSpeedRacer.FinishTime = raceTime;
                 totalRacers.Add(playerSpeedRacer);
+            }
             if (!tableResultsShowed)
             {
                 tableResultsShowed = true;
@@ -439,6 +443,7 @@ public sealed class RaceTask : AbstractTask
             ResultsTable(totalRacers, DriverShownName),
             () => ContinueAfterResults(place)
         );
+        refs.RaceResultsUiControllerInstance.ShowTimes(TimesColumn(totalRacers));
     }
 
     private void ContinueAfterResults(int place)
@@ -506,6 +511,27 @@ public sealed class RaceTask : AbstractTask
         return text.ToString();
     }
 
+    /// <summary>
+    /// One line per racer in the table's order: the race time at which he finished, or a dash for one still on the
+    /// course when the player finished.
+    /// </summary>
+    public static string TimesColumn(IReadOnlyList<SpeedRacer> order)
+    {
+        var text = new System.Text.StringBuilder();
+        foreach (var racer in order)
+        {
+            text.Append(racer.FinishTime is { } time ? FormatFinishTime(time) : "-").Append('\n');
+        }
+        return text.ToString();
+    }
+
+    /// <summary>A finishing time to the tenth: 36.47 s is "0:36.4", 75 s "1:15.0".</summary>
+    public static string FormatFinishTime(float seconds)
+    {
+        var tenths = Math.Max(0, Scalar.FloorToInt(seconds * 10f));
+        return $"{tenths / 600}:{tenths / 10 % 60:00}.{tenths % 10}";
+    }
+
     /// <summary>A driver's name is a text key; one without a translation is shown as it is.</summary>
     private string DriverShownName(string name)
     {
@@ -560,6 +586,9 @@ public sealed class RaceTask : AbstractTask
         public string DriverName { get; set; } = "";
         public int CurrentPointIndex { get; set; }
         public bool IsFinished { get; set; }
+
+        /// <summary>The race time at which he reached the finish; none while he has not.</summary>
+        public float? FinishTime { get; set; }
 
         public int CompareTo(SpeedRacer? other) =>
             other is null ? 1 : DistanceToFinish.CompareTo(other.DistanceToFinish);

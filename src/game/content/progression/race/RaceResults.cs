@@ -20,6 +20,9 @@ public interface IRaceResultsUIController : IUIController
 {
     void ShowResults(string text, Action continueAction);
 
+    /// <summary>Beside the table of the results shown, one line a racer: the race time at which he finished.</summary>
+    void ShowTimes(string times);
+
     void OnContinueClick();
 
     void ActivateRaceView(bool value);
@@ -35,4 +38,6 @@ public interface IRaceResultsUIController : IUIController
 public interface IRaceResultsView : IView
 {
     void ShowResults(string text);
+
+    void ShowTimes(string times);
 }

@@ -57,6 +57,8 @@ public sealed class RaceResultsUIController
         soundManager.SetPause(this, true);
     }
 
+    public void ShowTimes(string times) => raceResultsView.ShowTimes(times);
+
     /// <summary>The remembered action runs once per showing, however often the button is pressed.</summary>
     public void OnContinueClick()
     {
@@ -101,13 +103,24 @@ public sealed class RaceResultsView : BaseView, IRaceResultsView, IBackButtonLis
 
     public UiText ResultsText { get; set; } = null!;
 
+    /// <summary>The finishing times, a line each beside the table's.</summary>
+    public UiText? TimesText { get; set; }
+
     public override ViewType GetViewType() => ViewType.Content;
 
     public override IUIController GetCurrentController() => raceResultsUiController;
 
-    public void ShowResults(string text) => ResultsText.Text = text;
+    public void ShowResults(string text)
+    {
+        ResultsText.Text = text;
+        TimesText?.Text = "";
+    }
+
+    public void ShowTimes(string times) => TimesText?.Text = times;
 
     public string Shown => ResultsText.Text;
+
+    public string ShownTimes => TimesText?.Text ?? "";
 
     public override void Open()
     {
