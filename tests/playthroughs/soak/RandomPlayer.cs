@@ -517,7 +517,11 @@ internal sealed class RandomPlayer
         .. KeyTable.CasinoPick,
     ];
 
-    /// <summary>The store's free tile: an advert watched to its end, closed early, or one that fails to show.</summary>
+    /// <summary>
+    /// The store's free tile: an advert watched to its end, closed early, or one that fails to show. After one failed
+    /// to show, the next is loaded only by the check of failed loads, up to half a minute later; until then the tile
+    /// shows its sand watch and its key asks for nothing. A ready tile's key always comes to an advert or its failure.
+    /// </summary>
     private string Advert()
     {
         var ads = game.Bean<LocalAdService>();
@@ -527,11 +531,17 @@ internal sealed class RandomPlayer
         Action<AdKind, string> fail = (_, _) => failed = true;
         ads.Completed += complete;
         ads.FailedToShow += fail;
+        var store = game.Bean<IAPView>();
+        var (open, waiting, usable) = (false, false, false);
         try
         {
             OpenMenu();
             game.Press(random.Chance(0.5f) ? Key.F5 : Key.F6);
             game.RunSeconds(1);
+            var tile = store.AdsViewItem;
+            open = store.IsOpened && tile.ItemObject.ActiveInHierarchy;
+            waiting = tile.SandWatch.ActiveInHierarchy;
+            usable = tile.Button.IsUsable;
             ads.Settings.AdsFailShow = fails;
             game.Press(Key.F);
             game.RunSeconds(0.5f);
@@ -553,12 +563,18 @@ internal sealed class RandomPlayer
             ads.FailedToShow -= fail;
         }
         ReturnToCity();
-        return $"{intent}: {(completed, shown, failed) switch {
-            (true, _, _) => "seen to the end",
-            (false, true, _) => "closed early",
-            (false, false, true) => "failed to show",
-            _ => "never asked for",
-        }}";
+        var asked = completed || shown || failed;
+        if (!open)
+            return $"{intent}: no store";
+        if (waiting)
+        {
+            Assert.False(asked, "The free tile showed an advert while its sand watch said that none was ready.");
+            return $"{intent}: not ready";
+        }
+        if (!usable)
+            return $"{intent}: tile covered";
+        Assert.True(asked, "The free tile's key, with an advert ready, neither showed one nor said that it failed.");
+        return $"{intent}: {(completed ? "seen to the end" : shown ? "closed early" : "failed to show")}";
     }
 
     /// <summary>Picks a pack in the store and, mostly, thinks better of it at the store's question.</summary>
