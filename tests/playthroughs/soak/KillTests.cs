@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.IO;
 using System.Text;
 using System.Text.Json;
@@ -20,6 +21,13 @@ public sealed class KillTests(ITestOutputHelper output)
 {
     private const int Seed = 38;
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(4);
+
+    /// <summary>
+    /// How many times slower than the first a try at the slot machine may go, and how long the tries may take in all
+    /// before a stake or a prize is saved: at that pace even a game drawing a frame a second keeps up with the keys.
+    /// </summary>
+    private const int SlowestPace = 8;
+    private static readonly TimeSpan SlotPatience = TimeSpan.FromMinutes(8);
 
     /// <summary>The moments of the kills, in seconds after the game has entered its start in the receipts.</summary>
     private const double EarliestKill = 2;
@@ -102,8 +110,15 @@ public sealed class KillTests(ITestOutputHelper output)
                     () =>
                     {
                         Assert.False(game.HasExited, "The game ended while the slot machine was being played.");
-                        desktop.Do($"windowfocus {window} {SlotSpin(window, menu)} sleep 0.6 key Escape");
-                        tries++;
+                        // On a machine so busy that the game draws a frame or two a second, each tap takes two frames
+                        // and the keys queue up behind each other, and one that comes before its screen is drawn goes
+                        // to the screen before or to none. So each try that saved nothing goes slower than the last,
+                        // after a pause that lets the keys of the try before run out, as a player waits for a slow
+                        // screen to answer.
+                        var pace = Math.Min(++tries, SlowestPace);
+                        desktop.Do(
+                            $"windowfocus {window} {Sleep(2 * (pace - 1))} {SlotSpin(window, menu, pace)} {Sleep(0.6 * pace)} key Escape"
+                        );
                         return Entries(receipts)
                             .Skip(before.Count)
                             .Any(entry => entry.Kind == "saved" && entry.Money != start.Money);
@@ -117,7 +132,8 @@ public sealed class KillTests(ITestOutputHelper output)
                             '\n',
                             Entries(receipts).Skip(before.Count).Select(e => $"{e.Kind} {e.Save} {e.Money}")
                         )
-                        + $"\nthe game said:\n{Said(complaints)}\n{string.Join('\n', moments)}"
+                        + $"\nthe game said:\n{Said(complaints)}\n{string.Join('\n', moments)}",
+                    SlotPatience
                 );
                 moves = "once the slot machine's stake or prize was saved";
             }
@@ -195,7 +211,7 @@ public sealed class KillTests(ITestOutputHelper output)
                 < 4 => $"key {keys[random.Next(keys.Length)]}",
                 < 6 => $"keydown {walks[random.Next(walks.Length)]} sleep 1 keyup {walks[random.Next(walks.Length)]}",
                 < 7 => At(menu.ElementAt(random.Next(menu.Count))),
-                < 8 => SlotSpin(window, menu),
+                < 8 => SlotSpin(window, menu, pace: 1),
                 _ => $"mousemove --window {window} {random.Next(1280)} {random.Next(720)} click 1",
             };
             moves.Add(move);
@@ -211,14 +227,18 @@ public sealed class KillTests(ITestOutputHelper output)
     /// The casino's first game, the slot machine, at its smallest stake, and back to the menu, from the menu or the city
     /// alike: the menu's casino entry is clicked, which in the city only throws a punch, then the back key and the entry
     /// again, which lead into the casino from either. A key that a slow frame missed so costs one try, where each try
-    /// opened the menu by the back key, and after one missed key the tries that followed closed it instead.
+    /// opened the menu by the back key, and after one missed key the tries that followed closed it instead. The pause
+    /// after each key is so many times the one that an idle machine needs.
     /// </summary>
-    private static string SlotSpin(string window, Dictionary<string, Vector2> menu)
+    private static string SlotSpin(string window, Dictionary<string, Vector2> menu, int pace)
     {
         var casino = $"mousemove --window {window} {menu["MenuCasino"].X:0} {menu["MenuCasino"].Y:0} click 1";
-        return $"{casino} sleep 1.5 key Escape sleep 0.8 {casino} sleep 1.5 "
-            + "key Return sleep 1.5 key b sleep 0.3 key space sleep 1.5 key s sleep 2 key Escape sleep 0.6 key Escape";
+        return $"{casino} {Sleep(1.5 * pace)} key Escape {Sleep(0.8 * pace)} {casino} {Sleep(1.5 * pace)} "
+            + $"key Return {Sleep(1.5 * pace)} key b {Sleep(0.3 * pace)} key space {Sleep(1.5 * pace)} key s "
+            + $"{Sleep(2 * pace)} key Escape {Sleep(0.6 * pace)} key Escape";
     }
+
+    private static string Sleep(double seconds) => string.Create(CultureInfo.InvariantCulture, $"sleep {seconds:0.0}");
 
     /// <summary>Rehearses without a window where the menu's buttons lie, in pixels from the top left as X counts them.</summary>
     private static Dictionary<string, Vector2> MenuButtons()
@@ -303,8 +323,8 @@ public sealed class KillTests(ITestOutputHelper output)
 
     private static void Repeat(Func<bool> attempt, string what) => Repeat(attempt, () => what);
 
-    private static void Repeat(Func<bool> attempt, Func<string> what) =>
-        Assert.True(SpinWait.SpinUntil(attempt, Patience), $"Waited in vain until {what()}.");
+    private static void Repeat(Func<bool> attempt, Func<string> what, TimeSpan? patience = null) =>
+        Assert.True(SpinWait.SpinUntil(attempt, patience ?? Patience), $"Waited in vain until {what()}.");
 
     private sealed record Entry(
         string Kind,
