@@ -10,6 +10,7 @@ using Brightwater.Game.Monetization.Prompts;
 using Brightwater.Game.Population.Police;
 using Brightwater.Game.Quests;
 using Brightwater.Game.Quests.Engine;
+using Brightwater.Game.Quests.Ui.Dialogs;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Rewards;
@@ -170,6 +171,29 @@ public sealed class RateUsPlaythroughs
 
         game.RunIdle(RateUsUIController.AfterFailurePause);
         Assert.True(view.IsActive(), "the prompt once a minute has passed in calm");
+    }
+
+    [Fact]
+    public void The_prompt_does_not_open_over_a_talk_and_comes_after_it()
+    {
+        using var game = FreshInCity();
+        var view = game.Bean<IRateUsView>();
+        game.RunIdle(RateUsUIController.RateUsDefaultShowSeconds - RateUsUIController.TimerInterval * 2);
+        var talk = (DialogView)game.Bean<IDialogView>();
+        var line = new DialogReplica { SpeakerType = SpeakerType.Player, Replica = "Nice day for it." };
+        talk.OpenWithDialog(new CompleteDialog { UseLocalizasion = false, Replics = [line] }, null);
+        game.RunIdle(RateUsUIController.TimerInterval * 4);
+        Assert.True(talk.IsOpened);
+        Assert.False(view.IsActive(), "no prompt over the talk, though the seven minutes are up");
+
+        for (var press = 0; press < 4 && talk.IsOpened; press++)
+        {
+            game.Press(KeyTable.Press);
+            game.RunSeconds(0.25f);
+        }
+        Assert.False(talk.IsOpened);
+        game.RunIdle(RateUsUIController.TimerInterval * 4);
+        Assert.True(view.IsActive(), "the prompt once the talk is over");
     }
 
     private static int Gems(Playthrough game) =>
