@@ -52,7 +52,8 @@ public sealed class TutorialFeature : IGlobalFeature
             Pointer(screen, TutorialPointerType.ForShoot, UiBox.Round, Anchor.TopLeft),
             // The text hangs below the clip's count, clear of the weapon it belongs to.
             Pointer(screen, TutorialPointerType.ForReload, UiBox.Round, Anchor.BottomRight),
-            Pointer(screen, TutorialPointerType.ForDriving, 14, Anchor.Top),
+            // Clear of the kits, which stand over the driving controls, with the arrow between.
+            Pointer(screen, TutorialPointerType.ForDriving, 14, Anchor.Top, lift: 104),
             Pointer(screen, TutorialPointerType.ForOpenWeaponSelector, 14, Anchor.BottomLeft),
             // The menu's and the map's buttons stand over the weapon card and the stars: the text hangs below them.
             Pointer(screen, TutorialPointerType.ForPauseShop, UiBox.Round, Anchor.BottomLeft, lift: 140),

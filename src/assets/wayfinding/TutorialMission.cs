@@ -122,9 +122,11 @@ public sealed class TutorialMissionDirector : Behaviour, IBean, IPostResolved
     }
 
     // The car comes when the lesson needs it, by wherever he stands: left at the start, it stood across his first walk.
+    // It stands in a lane towards the drive's mark, so that a new player who holds W drives the right way.
     private void BringCar()
     {
         missingSince = float.PositiveInfinity;
-        Car = vehicleCheats.Spawn(databaseManager.GetInfo<VehicleInfo>(TutorialMission.Car));
+        var info = databaseManager.GetInfo<VehicleInfo>(TutorialMission.Car);
+        Car = vehicleCheats.SpawnHeadingFor(info, TutorialQuest.DriveEnd.Position);
     }
 }

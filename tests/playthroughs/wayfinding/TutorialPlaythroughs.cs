@@ -124,6 +124,42 @@ public sealed class TutorialPlaythroughs
         Assert.True(game.Player.IsCarIDPlayer(car.VehicleID), "the car he drives is the new one");
     }
 
+    // A new player takes the wheel and holds W, as the step tells him: the car must already point the way to the mark.
+    [Fact]
+    public void The_tutorial_car_stands_in_a_lane_towards_the_mark_so_that_W_leads_there_under_a_hint_clear_of_the_kits()
+    {
+        using var game = Playthrough.Start();
+        var tutorial = StartTheTutorial(game);
+        PlayUpToTheCar(game, tutorial, shots: false);
+        var car = game.Bean<TutorialMissionDirector>().Car!;
+        var body = SceneSearch.All<VehiclePresenter>().Single(shown => shown.ID == car.VehicleID).Transform;
+        var mark = TutorialQuest.DriveEnd.Position;
+        var towards = Vector3.Dot(body.Forward.Flat.Normalized, (mark - body.Position).Flat.Normalized);
+        Assert.True(towards > 0.9f, $"the car faces the mark: the cosine between them is {towards:0.00}");
+
+        TakeTheWheel(game, tutorial, car);
+        game.Until(() => tutorial.IsTutorialShowing(), within: 2, "the driving step shows");
+        game.RunSeconds(0.3f);
+        var view = (TutorialView)game.Bean<ITutorialView>();
+        var kits = ((Game.Ui.Hud.CommonGameView)game.Bean<Game.Ui.Hud.ICommonGameView>()).Messages.Floor!;
+        // Screen points run from the bottom up: the hint's bottom, and its arrow's, must stand above the kits' top.
+        var kitsTop = kits.ScreenCenter.Y + kits.Extent.Y / 2;
+        foreach (var part in new[] { view.DescriptionPanel, view.DescriptionArrow })
+        {
+            var bottom = part.ScreenCenter.Y - part.Extent.Y / 2;
+            Assert.True(
+                bottom > kitsTop,
+                $"'{part.SceneObject.Name}' reaches down to {bottom}, the kits' top is {kitsTop}"
+            );
+        }
+        game.Shot("tutorial-car-heading");
+
+        var before = (mark - game.Player.GetPlayerPosition()).Flat.Length();
+        game.Hold(Key.W, seconds: 3);
+        var after = (mark - game.Player.GetPlayerPosition()).Flat.Length();
+        Assert.True(after < before - 15f, $"held W takes him from {before:0} m to {after:0} m of the mark");
+    }
+
     // The car step marks a car that stands there for him to take, never one that drives off with the mark on it.
     [Fact]
     public void The_car_step_marks_only_a_car_that_stands_still()
@@ -243,9 +279,14 @@ public sealed class TutorialPlaythroughs
         var mark = TutorialQuest.DriveEnd.Position;
         game.DriveTo(mark, within: 6f);
         game.Until(() => game.Quests.CurrentQuest?.CurrentTask is GetOutToPointTask, within: 2, "the mark is reached");
+        // Reached, the mark's pin goes: it would stand over the roof of the car he sits in.
+        var pin = ((Game.Ui.Hud.CommonGameView)game.Bean<Game.Ui.Hud.ICommonGameView>()).Marks.DefaultMark;
+        game.RunSeconds(0.3f);
+        Assert.False(pin.SceneObject.ActiveInHierarchy, "no pin over the mark he has reached");
 
         // On down the avenue, as one who brakes late does, and out there.
         game.DriveTo(mark - 30 * Vector3.UnitZ, within: 6f);
+        Assert.True(pin.SceneObject.ActiveInHierarchy, "past the mark, its pin shows the way back");
         game.Press(Key.F);
         game.Until(() => game.IsOnFoot, within: 6, "he is out");
         Assert.True(Vector3.Distance(game.Player.GetPlayerPosition(), mark) > 12f, "he got out past the mark");

@@ -210,10 +210,16 @@ public sealed class GetOutToPointTask : PointTask
     // car step to take him back. The card still says to get out, so he is told to walk back as well.
     public override void UpdateProcess()
     {
-        MarkDestination();
+        // Sitting in the car at the mark, he has reached it: its pin would only stand over his roof. Out of reach, in
+        // the car or on foot, it shows him the way back.
+        var isThere = PlayerIsWithin();
+        if (isThere)
+            QuestReferences.TargetMarkManagerInstance.ClearDefaultTarget();
+        else
+            MarkDestination();
         if (QuestReferences.PlayerManagerInstance.IsPlayerCarDrive())
             return;
-        if (!PlayerIsWithin())
+        if (!isThere)
         {
             RemindToWalkBack();
             return;

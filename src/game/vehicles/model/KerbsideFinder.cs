@@ -29,17 +29,19 @@ internal sealed class KerbsideFinder : ISubBean
 
     /// <summary>The nearest such spot, within reach, where something of that width stands; null where there is none.</summary>
     /// <param name="standsAt">Where it would stand at that spot and facing, or null when it does not fit there.</param>
+    /// <param name="reach">How far from him, in metres, a spot may be.</param>
     public (Vector3 Place, Quaternion Facing)? Find(
         Vector3 feet,
         float width,
-        Func<Vector3, Quaternion, Vector3?> standsAt
+        Func<Vector3, Quaternion, Vector3?> standsAt,
+        float reach = Reach
     )
     {
         points.Clear();
         trafficManager.GetActivePointsByDistance(points, feet, 0f);
         var spots = new List<(Vector3 Place, Vector3 Heading, float Distance)>();
         foreach (var point in points)
-            AddSpots(point, feet, spots);
+            AddSpots(point, feet, reach, spots);
         spots.Sort((a, b) => a.Distance.CompareTo(b.Distance));
         foreach (var (place, heading, _) in spots)
         {
@@ -51,7 +53,7 @@ internal sealed class KerbsideFinder : ISubBean
     }
 
     /// <summary>A bay, or the point of each lane out of this one that comes nearest him, within reach.</summary>
-    private void AddSpots(RoadPoint point, Vector3 feet, List<(Vector3, Vector3, float)> spots)
+    private void AddSpots(RoadPoint point, Vector3 feet, float reach, List<(Vector3, Vector3, float)> spots)
     {
         // A car left standing in a junction would be in everybody's way.
         if (point.InJunction)
@@ -68,7 +70,7 @@ internal sealed class KerbsideFinder : ISubBean
         void Add(Vector3 place, Vector3 heading)
         {
             var distance = (place - feet).Flat.Length();
-            if (distance <= Reach && heading.Flat.Length() > 0f)
+            if (distance <= reach && heading.Flat.Length() > 0f)
                 spots.Add((place, heading.Flat.Normalized, distance));
         }
     }

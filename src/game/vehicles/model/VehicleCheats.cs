@@ -39,6 +39,11 @@ public sealed class VehicleCheats : Component, ICheatSection, IPostResolved
     // A car by the road is put where the camera looks, within so many degrees of the middle of the picture.
     private const float InViewAngle = 30f;
 
+    // A car that is to lead somewhere may stand across the widest road from him, in a lane that points within so many
+    // degrees of the place.
+    private const float AcrossTheRoad = 25f;
+    private const float LeadingAngle = 30f;
+
     // A boat is looked for so far out, and the water so far below his feet, beyond a quay's edge or a canal's wall.
     private const int WaterSteps = 20;
     private const float WaterDepth = 6f;
@@ -108,6 +113,32 @@ public sealed class VehicleCheats : Component, ICheatSection, IPostResolved
         var (place, facing) = BesideHero(info);
         return Put(info, place, facing);
     }
+
+    /// <summary>
+    /// Stands it in the nearest lane in sight that runs towards a place, facing along it, so that one who drives
+    /// straight on heads there: a lane the other way would have him drive off from it. A lane by the kerb puts it at
+    /// the kerb. Where no such lane is free, as Spawn puts it.
+    /// </summary>
+    public VehicleStatus SpawnHeadingFor(VehicleInfo info, Vector3 destination)
+    {
+        var feet = playerManager.GetPlayerPosition();
+        var reach = Reach(info);
+        var (place, facing) =
+            kerbside.Find(
+                feet,
+                reach.X,
+                (centre, facing) =>
+                    Leads(centre, facing, destination) && IsInSight(feet, centre)
+                        ? StandsFree(feet, centre, facing, reach)
+                        : null,
+                AcrossTheRoad
+            ) ?? BesideHero(info);
+        return Put(info, place, facing);
+    }
+
+    private static bool Leads(Vector3 centre, Quaternion facing, Vector3 destination) =>
+        Vector3.Dot((facing * Vector3.Forward).Flat, (destination - centre).Flat.Normalized)
+        > MathF.Cos(LeadingAngle * Scalar.DegToRad);
 
     /// <summary>
     /// As the menu hands it out: a car, motorbike or bicycle stands at the kerb of the nearest road in sight instead,
