@@ -1,6 +1,5 @@
 using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Quests.Story;
-using Brightwater.Assets.Screens.IconSet;
 using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Npc.Behaviours;
 using Brightwater.Game.Quests.Engine;
@@ -36,7 +35,7 @@ public static class TutorialQuest
     /// <summary>Where the drive ends: in the avenue's southbound lane, a block south of the start.</summary>
     public static Place DriveEnd { get; } = new(new Vector3(41.2f, 0, 200), 180);
 
-    public static QuestLine Line() => StoryContent.Line(LineName, MapIconType.QuestLine1, Icon.Flag, [Quest()]);
+    public static QuestLine Line() => StoryContent.Line(LineName, MapIconType.QuestLine1, [Quest()]);
 
     private static Quest Quest()
     {

@@ -53,7 +53,15 @@ public sealed class MetroTests
             SpawnSpots.Stations,
             station => Assert.InRange((station.Place.Position.Z - corner.Y) / (opposite.Y - corner.Y), 0.15f, 0.85f)
         );
-        game.Click((to.Place.Position.XZ - corner) / (opposite - corner) * Screen.Size);
+        // On the station's badge, which stands on its pin above the station's place.
+        var look = MapMarkLooks.All.Single(pack => pack.Type == MapIconType.MetroStation).Get(SpriteState.Icon).Sprite;
+        var badge = SceneSearch
+            .All<MapIcon>()
+            .Where(icon => icon.SceneObject.ActiveInHierarchy && icon.Picture.Sprite == look)
+            .MinBy(icon => Vector2.Distance(icon.Transform.Position.XZ, to.Place.Position.XZ))!
+            .Picture;
+        var middle = badge.Transform.TransformPoint(new Vector3((new Vector2(0.5f) - look.Pivot) * look.Size, 0));
+        game.Click(Quests.MapClicks.OnScreen(game, ((MapManager)map).MapCamera.WorldToViewportPoint(middle).XY));
         game.RunSeconds(0.5f);
         game.Shot("metro-map");
         game.Click("Travel");

@@ -213,7 +213,7 @@ public sealed class PropertyPlaythroughs
         var badge = Badge(game, name).Picture;
         var look = badge.Sprite!;
         var middle = badge.Transform.TransformPoint(new Vector3((new Vector2(0.5f) - look.Pivot) * look.Size, 0));
-        game.Click(map.MapCamera.WorldToViewportPoint(middle).XY * Screen.Size);
+        game.Click(Quests.MapClicks.OnScreen(game, map.MapCamera.WorldToViewportPoint(middle).XY));
         game.RunSeconds(0.5f);
         // The card itself, as the player sees it: the pick alone could be one made before, under another's card.
         Assert.Equal(id, game.Bean<MapUIController>().PickedProperty);

@@ -38,6 +38,43 @@ public sealed class QuestMapPlaythroughs
         );
     }
 
+    // A quest picked on the map by the sign of its badge is known again by the same sign on its card.
+    [Fact]
+    public void Every_quests_badge_on_the_map_wears_the_sign_of_its_card_one_sign_a_kind()
+    {
+        using var game = Playthrough.InCity();
+        var manager = (QuestManager)game.Bean<IQuestManager>();
+        var points = manager.MapPoints.MapPoints;
+        Assert.True(points.Select(point => point.MapIcon).Distinct().Count() > 2, "quests of several kinds are open");
+        OpenCard(game, points[0]);
+        var card = game.Bean<Game.Ui.MapScreen.MapView>().QuestIcon;
+        Assert.True(card.SceneObject.ActiveInHierarchy, "the card shows its sign");
+        game.Shot("quest-map-sign");
+
+        var kinds = new Dictionary<MapIconType, string>();
+        foreach (var point in points)
+        {
+            var badge = SignOf(BadgeOf(point).Sprite!.Name, "Map ", " badge");
+            var shown = point == points[0] ? card.Sprite : manager.GetQuestMapInfo(point.Id)!.IconSprite;
+            var onCard = SignOf(shown!.Name, "Icons/", "");
+            Assert.True(
+                badge == onCard,
+                $"{point.QuestInstance.QuestId}: a {badge} on the map, a {onCard} on its card"
+            );
+            Assert.Equal(badge, kinds.GetValueOrDefault(point.MapIcon, badge));
+            kinds[point.MapIcon] = badge;
+        }
+        Assert.Equal(kinds.Count, kinds.Values.Distinct().Count());
+
+        // The pictures' names say what they draw: "Map Flag badge" on the map, "Icons/Flag" on the card.
+        static string SignOf(string picture, string before, string after)
+        {
+            Assert.StartsWith(before, picture);
+            Assert.EndsWith(after, picture);
+            return picture[before.Length..^after.Length];
+        }
+    }
+
     [Fact]
     public void With_a_body_that_quests_refuse_the_card_tells_why_and_nothing_starts()
     {
@@ -282,6 +319,57 @@ public sealed class QuestMapPlaythroughs
                 .MinBy(icon => Vector2.Distance(icon.Transform.Position.XZ, place.XZ))!;
     }
 
+    /// <summary>
+    /// A click on a badge picks it, a click beside it picks nothing: the map once took any click within a box round the
+    /// pin twice the picture's diagonal wide, so a click a badge's width to its side still opened its card.
+    /// </summary>
+    [Fact]
+    public void A_click_beside_a_badge_picks_nothing_and_one_on_its_edge_picks_it()
+    {
+        const int Badge = int.MaxValue - 4;
+        using var game = Playthrough.InCity();
+        game.Press(Key.M);
+        game.RunSeconds(1.5f);
+        var map = game.Bean<MapManager>();
+        // Out on the sea west of the island, where no other pin stands.
+        var place = map.MapViewportToWorldXZ(new Vector3(0.3f, 0.3f, 0)).WithY(0);
+        for (var frame = 0; frame < 5; frame++)
+        {
+            map.SetMapIcon(Badge, MapIconType.Property, place, Quaternion.Identity);
+            game.RunFrames();
+        }
+        var picture = SceneSearch
+            .All<MapIcon>()
+            .Where(icon => icon.SceneObject.ActiveInHierarchy && icon.Picture.Sprite is not null)
+            .MinBy(icon => Vector2.Distance(icon.Transform.Position.XZ, place.XZ))!
+            .Picture;
+
+        // Across and up from the picture's middle, in its own widths and heights.
+        (float Across, float Up, bool Picks)[] clicks =
+        [
+            (0, 0, true),
+            (0.45f, 0, true),
+            (-0.45f, 0.4f, true),
+            (0.7f, 0, false),
+            (-0.7f, 0, false),
+            (1.2f, 0.3f, false),
+            (0, 0.7f, false),
+            (0, -0.7f, false),
+        ];
+        foreach (var (across, up, picks) in clicks)
+        {
+            var sprite = picture.Sprite!;
+            var local = (new Vector2(0.5f + across, 0.5f + up) - sprite.Pivot) * sprite.Size;
+            var point = picture.Transform.TransformPoint(new Vector3(local, 0));
+            var picked =
+                map.GetPressedMark(map.MapCamera.WorldToViewportPoint(point), out _, out var id) && id == Badge;
+            Assert.True(
+                picked == picks,
+                $"a click {across} across and {up} up of the badge's middle picks it: {picked}"
+            );
+        }
+    }
+
     private const string TeleportingQuest = "OJ4";
 
     /// <summary>The courier, met at the gym from the map, and prepared in the shop first.</summary>
@@ -365,7 +453,7 @@ public sealed class QuestMapPlaythroughs
         var badge = BadgeOf(point);
         var look = badge.Sprite!;
         var middle = badge.Transform.TransformPoint(new Vector3((new Vector2(0.5f) - look.Pivot) * look.Size, 0));
-        game.Click(map.MapCamera.WorldToViewportPoint(middle).XY * Screen.Size);
+        game.Click(MapClicks.OnScreen(game, map.MapCamera.WorldToViewportPoint(middle).XY));
         game.RunSeconds(0.5f);
     }
 

@@ -7,7 +7,6 @@ using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Atmosphere;
 using Brightwater.Game.Quests;
 using Brightwater.Game.Quests.Engine;
-using Brightwater.Game.Ui.MapScreen;
 using Brightwater.Game.World.Map;
 using Brightwater.Game.World.Map.Marks;
 using Brightwater.Testing;
@@ -164,7 +163,7 @@ public sealed class QuestStartPlaythroughs
             var middle = pin.Picture.Transform.TransformPoint(
                 new Vector3((new Vector2(0.5f) - look.Pivot) * look.Size, 0)
             );
-            game.Click(OnScreen(game, map.MapCamera.WorldToViewportPoint(middle).XY));
+            game.Click(MapClicks.OnScreen(game, map.MapCamera.WorldToViewportPoint(middle).XY));
             game.RunSeconds(0.5f);
             var (grown, before) = (
                 PinOf(picked)!.Transform.LocalScale.X / unpicked[picked],
@@ -179,14 +178,6 @@ public sealed class QuestStartPlaythroughs
     }
 
     // Where a point of the map's picture is on the screen: the picture fills the map screen's image, not the screen.
-    private static Vector2 OnScreen(Playthrough game, Vector2 viewport)
-    {
-        var image = game.Bean<MapView>().Image;
-        var drawn = image.DrawnSize(image.Rect.Extent);
-        var local = image.Rect.Extent / 2 + new Vector2(viewport.X - 0.5f, 0.5f - viewport.Y) * drawn;
-        return image.Rect.LocalToScreen(local);
-    }
-
     private static MapIcon? PinOf(MapQuest point)
     {
         var looks = MapMarkLooks.All.Single(pack => pack.Type == point.MapIcon).Sprites.Select(look => look.Sprite);

@@ -82,6 +82,8 @@ public sealed class HudPlaythroughs
                 && Enum.TryParse<DistrictKind>(name.Key["MapName".Length..], out _)
             );
         Assert.True(districts >= 4, $"the map opens on {districts} named districts, too few to find one's way");
+        // Clicked once the map has come to rest, so that the mark set by the first click stays under the pointer.
+        game.RunSeconds(1.5f);
         game.Click(spot);
         game.Click(spot);
         game.Click(spot);

@@ -63,10 +63,10 @@ public sealed class StoryContent : IQuestContent
         {
             QuestLines =
             [
-                Line("QuestLine/FirstSteps", MapIconType.QuestLine1, Icon.Flag, FirstSteps()),
-                Line("QuestLine/Story", MapIconType.QuestLine2, Icon.Star, Story()),
-                Line("QuestLine/OddJobs", MapIconType.QuestLine3, Icon.Money, OddJobs()),
-                Line("QuestLine/NightShift", MapIconType.QuestLine4, Icon.Clock, NightShift()),
+                Line("QuestLine/FirstSteps", MapIconType.QuestLine1, FirstSteps()),
+                Line("QuestLine/Story", MapIconType.QuestLine2, Story()),
+                Line("QuestLine/OddJobs", MapIconType.QuestLine3, OddJobs()),
+                Line("QuestLine/NightShift", MapIconType.QuestLine4, NightShift()),
             ],
         };
         manager.DefaultWeaponQuest = WeaponJob();
@@ -75,12 +75,13 @@ public sealed class StoryContent : IQuestContent
     private static QuestActorSpawn SpawnPoint((string Npc, Place Place) actor) =>
         actor.Place.NewObject($"Quest actor {actor.Npc}").Add(new QuestActorSpawn { NPCName = actor.Npc });
 
-    internal static QuestLine Line(string name, MapIconType icon, Icon image, List<Quest> quests) =>
+    /// <summary>A line of quests of one kind, whose sign its map badges and its cards share.</summary>
+    internal static QuestLine Line(string name, MapIconType kind, List<Quest> quests) =>
         new()
         {
             QuestLineName = name,
-            MapIcon = icon,
-            QuestLineImage = Icons.Get(image),
+            MapIcon = kind,
+            QuestLineImage = Icons.Get(QuestSigns.Of(kind)),
             StartMarkerTemplate = Templates.Get(QuestEngineFeature.StartMarker),
             QuestList = quests,
         };

@@ -1,6 +1,5 @@
 using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Quests.Story;
-using Brightwater.Assets.Screens.IconSet;
 using Brightwater.Game.Combat.Weapons;
 using Brightwater.Game.Npc.Behaviours;
 using Brightwater.Game.Npc.Factions;
@@ -66,7 +65,6 @@ public sealed class TurfContent : IQuestContent
             StoryContent.Line(
                 Line,
                 MapIconType.QuestLine6,
-                Icon.Fist,
                 [Backup(), Scrap(), Monsters(), Sweep(), OffThePier(), TheLedger(), Brawl(), Gravity()]
             )
         );

@@ -1,6 +1,5 @@
 using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Quests.Story;
-using Brightwater.Assets.Screens.IconSet;
 using Brightwater.Assets.World.SetPieces;
 using Brightwater.Game.Npc.Behaviours;
 using Brightwater.Game.Quests.Engine;
@@ -32,9 +31,7 @@ public sealed class BandstandContent : IQuestContent
     public const float ClearRadius = 6;
 
     public void Fill(QuestManager manager) =>
-        manager.QuestLinesList.QuestLines.Add(
-            StoryContent.Line(Line, MapIconType.QuestLine9, Icon.Music, [NoiseInThePark()])
-        );
+        manager.QuestLinesList.QuestLines.Add(StoryContent.Line(Line, MapIconType.QuestLine9, [NoiseInThePark()]));
 
     private static Quest NoiseInThePark()
     {

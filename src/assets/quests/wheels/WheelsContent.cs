@@ -1,6 +1,5 @@
 using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Quests.Story;
-using Brightwater.Assets.Screens.IconSet;
 using Brightwater.Game.Combat.Weapons;
 using Brightwater.Game.Content.Progression.Race;
 using Brightwater.Game.Core.Utilities;
@@ -105,15 +104,10 @@ public sealed class WheelsContent : IQuestContent
     public void Fill(QuestManager manager)
     {
         manager.QuestLinesList.QuestLines.Add(
-            Line("QuestLine/StreetRacing", MapIconType.QuestLine5, Icon.Flame, [Sprint(), Harbour(), Dogleg()])
+            Line("QuestLine/StreetRacing", MapIconType.QuestLine5, [Sprint(), Harbour(), Dogleg()])
         );
         manager.QuestLinesList.QuestLines.Add(
-            Line(
-                "QuestLine/Wheels",
-                MapIconType.QuestLineCarSpy,
-                Icon.Eye,
-                [Chase(), Tail(), Van(), Lift(), Handover()]
-            )
+            Line("QuestLine/Wheels", MapIconType.QuestLineCarSpy, [Chase(), Tail(), Van(), Lift(), Handover()])
         );
     }
 

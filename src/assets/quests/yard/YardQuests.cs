@@ -2,7 +2,6 @@ using Brightwater.Assets.Activities;
 using Brightwater.Assets.Arena;
 using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Quests.Story;
-using Brightwater.Assets.Screens.IconSet;
 using Brightwater.Game.Casino.Frame;
 using Brightwater.Game.Content.Minigames;
 using Brightwater.Game.Core.SceneFlow;
@@ -60,7 +59,7 @@ public sealed class YardContent : IQuestContent
     public void Fill(QuestManager manager)
     {
         manager.QuestLinesList.QuestLines.Add(
-            StoryContent.Line("QuestLine/Yard", MapIconType.QuestLine7, Icon.Skull, [Waves(), Entry()])
+            StoryContent.Line("QuestLine/Yard", MapIconType.QuestLine7, [Waves(), Entry()])
         );
         var oddJobs = manager.QuestLinesList.QuestLines.Find(line => line.QuestLineName == OddJobsLine);
         // After the line's leading repeatable jobs: a line opens its repeatable jobs only up to its first job not yet
@@ -232,8 +231,7 @@ public static class ArenaQuests
     public static QuestLine Line() =>
         StoryContent.Line(
             "QuestLine/Arena",
-            MapIconType.QuestLine7,
-            Icon.Trophy,
+            MapIconType.QuestLine8,
             [
                 Fight(
                     Gauntlet,

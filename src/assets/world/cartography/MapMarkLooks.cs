@@ -1,4 +1,5 @@
 using Brightwater.Assets.Kit;
+using Brightwater.Assets.Quests;
 using Brightwater.Assets.Screens.IconSet;
 using Brightwater.Assets.Screens.Widgets;
 using Brightwater.Engine.Rendering.Surfaces;
@@ -60,18 +61,7 @@ public static class MapMarkLooks
         Place(CasinoPoker, Icon.Money, Palette.Brick),
         Place(CasinoWheelOfFortune, Icon.Refresh, Palette.Brick),
         Pinned(Place(StartQuestPoint, Icon.Flag, Quest)),
-        Place(QuestLine1, Icon.Star, Quest),
-        Place(QuestLine2, Icon.Pistol, Quest),
-        Place(QuestLine3, Icon.Fist, Quest),
-        Place(QuestLine4, Icon.Skull, Quest),
-        Place(QuestLine5, Icon.Flame, Quest),
-        Place(QuestLine6, Icon.Box, Quest),
-        Place(QuestLine7, Icon.Trophy, Quest),
-        Place(QuestLine8, Icon.Robot, Quest),
-        Place(QuestLine9, Icon.Bolt, Quest),
-        Place(QuestLineCarSpy, Icon.Eye, Quest),
-        Place(QuestLineCarTheft, Icon.Car, Quest),
-        Place(QuestLineTime, Icon.Clock, Quest),
+        .. QuestSigns.All.Select(kind => Place(kind.Key, kind.Value, Quest)),
     ];
 
     private static MapSprite Standing(Sprite picture) =>

@@ -134,7 +134,7 @@ public sealed class MapManager
 
     // A badge stands on a pin above its place, so a click on the badge means the place, not the ground it covers.
     public Vector3 MapViewportToPlace(Vector3 viewPortPosition) =>
-        marks.PlaceAt(view.PointUnder(viewPortPosition.XY)) is { } mark
+        marks.PlaceAt(view.PointUnder(viewPortPosition.XY), view.RayUnder(viewPortPosition.XY)) is { } mark
             ? mark.Position
             : MapViewportToWorldXZ(viewPortPosition);
 
@@ -187,7 +187,7 @@ public sealed class MapManager
 
     public bool GetPressedMark(Vector3 viewPortPosition, out MapIconType type, out int id)
     {
-        var mark = marks.ClickableAt(view.PointUnder(viewPortPosition.XY));
+        var mark = marks.ClickableAt(view.PointUnder(viewPortPosition.XY), view.RayUnder(viewPortPosition.XY));
         (type, id) = mark is null ? (MapIconType.None, MapMarks.Static) : (mark.Type, mark.ID);
         return mark is not null;
     }

@@ -113,6 +113,9 @@ internal sealed class MapViewpoint(Camera camera)
         );
     }
 
+    /// <summary>The camera's ray through a point of the viewport.</summary>
+    public Ray RayUnder(Vector2 viewportPoint) => Camera.ViewportPointToRay(viewportPoint);
+
     /// <summary>The point of the map under a point of the viewport, at the height of the flat view's camera.</summary>
     public Vector3 PointUnder(Vector2 viewportPoint)
     {

@@ -43,10 +43,6 @@ public sealed class MapIcon : Component
     }
 
     /// <summary>
-    /// Draws the picture, and so what a click on it finds, this far aside of the icon's place, in world metres; the
-    /// icon itself stays on its place. Zero puts the picture back.
-    /// </summary>
-    /// <summary>
     /// Where the middle of the picture is drawn, which for a badge on a pin stands well above the pin's point, the
     /// icon's place.
     /// </summary>
@@ -55,6 +51,29 @@ public sealed class MapIcon : Component
             ? Picture.Transform.TransformPoint(new Vector3((new Vector2(0.5f) - sprite.Pivot) * sprite.Size, 0))
             : Picture.Transform.Position;
 
+    /// <summary>
+    /// Whether a ray from the map's camera meets the picture where it is drawn, a rectangle about its pivot: the
+    /// renderer's bounds are a box round the pivot twice the picture's diagonal wide, and a click well beside a badge
+    /// fell inside them. The ray is met on the picture's own plane, which stands above the map's ground.
+    /// </summary>
+    public bool Covers(Ray ray)
+    {
+        if (Picture.Sprite is not { } sprite)
+            return false;
+        var picture = Picture.Transform;
+        var normal = picture.TransformDirection(Vector3.UnitZ);
+        if (!ray.Hits(new Plane(normal, -Vector3.Dot(normal, picture.Position)), out var distance))
+            return false;
+        var local = picture.InverseTransformPoint(ray.GetPoint(distance));
+        var from = -sprite.Pivot * sprite.Size;
+        var to = from + sprite.Size;
+        return local.X >= from.X && local.X <= to.X && local.Y >= from.Y && local.Y <= to.Y;
+    }
+
+    /// <summary>
+    /// Draws the picture, and so what a click on it finds, this far aside of the icon's place, in world metres; the
+    /// icon itself stays on its place. Zero puts the picture back.
+    /// </summary>
     public void SetAside(Vector3 offset) =>
         Picture.Transform.LocalPosition = pictureAtRest + Transform.InverseTransformVector(offset);
 

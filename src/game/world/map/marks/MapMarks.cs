@@ -78,8 +78,9 @@ internal sealed class MapMarks(MapLook look, MapObjects objects)
     }
 
     /// <summary>Of the shown, clickable marks whose picture covers a point of the map, the one drawn nearest to it.</summary>
-    public MapMark? ClickableAt(Vector3 point) =>
-        NearestOf(marks.FindAll(mark => Clickable.Contains(mark.Type) && IsShownAt(mark, point)), point);
+    /// <param name="ray">The camera's ray through the clicked point, which meets each picture on its own plane.</param>
+    public MapMark? ClickableAt(Vector3 point, Ray ray) =>
+        NearestOf(marks.FindAll(mark => Clickable.Contains(mark.Type) && IsDrawnOn(mark, ray)), point);
 
     /// <summary>Of the shown, clickable marks with a look for standing out that cover a place, the one set nearest it.</summary>
     public MapMark? UniqueLookAt(Vector3 place) =>
@@ -97,19 +98,19 @@ internal sealed class MapMarks(MapLook look, MapObjects objects)
     /// A place's badge drawn over the point, clickable or not. The hero's arrow is none; the player's own mark, drawn
     /// over every place, stands where he clicked, so under it there is none.
     /// </summary>
-    public MapMark? PlaceAt(Vector3 point)
+    public MapMark? PlaceAt(Vector3 point, Ray ray)
     {
         var under = marks.FindAll(mark =>
             mark.Type is not (MapIconType.PlayerIcon or MapIconType.Empty)
             && mark.Icon.SceneObject.ActiveSelf
-            && IsShownAt(mark, point)
+            && IsDrawnOn(mark, ray)
         );
         return under.Exists(mark => mark.Type == MapIconType.UserMark) ? null : NearestOf(under, point);
     }
 
-    // A picture's bounds are looser than what it draws, so several can cover one point: the badge whose drawn middle
-    // is nearest is the one under the pointer, not whichever was listed first. The bounds stand about the pin's
-    // point, below its badge, so a click on the middle of one badge may lie nearer the point of the pin beside it.
+    // Pictures that overlap may both cover one point: the badge whose drawn middle is nearest is the one under the
+    // pointer, not whichever was listed first. A pin's point stands below its badge, so a click on the middle of one
+    // badge may lie nearer the point of the pin beside it.
     private static MapMark? NearestOf(List<MapMark> covering, Vector3 point, bool byPlace = false)
     {
         MapMark? nearest = null;
@@ -123,6 +124,9 @@ internal sealed class MapMarks(MapLook look, MapObjects objects)
         return nearest;
     }
 
+    private bool IsDrawnOn(MapMark mark, Ray ray) => !Hidden.Contains(mark.Type) && mark.Icon.Covers(ray);
+
+    // A mark set at a place: its picture's bounds stand round its pin, wherever the layout has drawn it aside.
     private bool IsShownAt(MapMark mark, Vector3 point) =>
         !Hidden.Contains(mark.Type)
         && mark.Icon.Picture.Bounds is var bounds
