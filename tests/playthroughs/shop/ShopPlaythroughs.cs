@@ -114,6 +114,44 @@ public sealed class ShopPlaythroughs
         Assert.Equal((12, 12), (pistol.GetLoadedAmmo(), pistol.GetTotalAmmo()));
     }
 
+    // With money to spare, "For you" offers guns he may not buy yet: each such row says why, as the item's panel does.
+    [Fact]
+    public void For_you_offers_a_gun_above_his_level_with_its_lock_and_level_in_place_of_a_price()
+    {
+        using var game = Playthrough.InCity();
+        game.Bean<IStorageManager>().Money = 2_000;
+        ShopVerbs.OpenShop(game);
+        game.RunSeconds(1);
+        var controller = game.Bean<IShopUIController>();
+        var rows = ((ShopView)game.Bean<IShopView>()).ItemButtons.Where(row =>
+            row.Button.SceneObject.ActiveInHierarchy
+        );
+        var guns = rows.Select(row => (Row: row, Record: controller.GetItemInfoView(row.GetItemInfo())))
+            .Where(entry => entry.Record.Category is >= ShopCategory.Pistols and <= ShopCategory.Launcher)
+            .Where(entry => !entry.Record.IsPurchased)
+            .ToList();
+        var locked = guns.Where(entry => entry.Record.LevelReq > entry.Record.LevelCurrent).ToList();
+        Assert.NotEmpty(locked);
+        game.Shot("shop-for-you-locked");
+        foreach (var (row, record) in guns)
+        {
+            var isLocked = record.LevelReq > record.LevelCurrent;
+            var lockShown = row.LevelLock!.SceneObject.ActiveInHierarchy;
+            Assert.True(lockShown == isLocked, $"{record.Name} at level {record.LevelReq}: the lock shows {lockShown}");
+            if (isLocked)
+            {
+                Assert.Equal($" LVL{record.LevelReq}", row.LevelLockText!.Text);
+                Assert.Equal("", row.PriceText!.Text);
+            }
+            else
+                Assert.Equal(record.ChargedPrice.FormatNumber(), row.PriceText!.Text);
+        }
+
+        ShopVerbs.OpenItem(game, locked[0].Record.Name);
+        Assert.True(game.Shows($" LVL{locked[0].Record.LevelReq}"), "its panel says the same");
+        Assert.False(ShopVerbs.IsShown("ShopBuy"), "and offers no way to buy it");
+    }
+
     [Fact]
     public void At_level_one_nothing_buys_what_asks_for_a_higher_level()
     {

@@ -94,7 +94,7 @@ public sealed class ShopScreen : IGlobalFeature
 
     private static string TabKey(ShopCategory category) => "ShopTab/" + category;
 
-    /// <summary>A row of a list of items: picture, name, price, rounds, discount and the equipped tick.</summary>
+    /// <summary>A row of a list of items: picture, name, price or level lock, rounds, discount and the equipped tick.</summary>
     internal static ItemViewButton ItemButton(UiRect list)
     {
         var row = list.Row(12, new Insets(10, 0)).Tall(ItemHeight).Named("Item");
@@ -105,6 +105,9 @@ public sealed class ShopScreen : IGlobalFeature
         var under = words.Row(8);
         var currency = under.Picture(null, 14);
         var price = under.Text("", TextStyle.Note);
+        var levelLock = under.Row(4);
+        levelLock.Icon(Icon.Lock, 14, Theme.Accent);
+        var levelText = levelLock.Text("", TextStyle.Note.In(Theme.Accent));
         var ammo = under.Row(4);
         ammo.Icon(Icon.Ammo, 14, Theme.Secondary);
         var ammoCount = ammo.Text("", TextStyle.Note);
@@ -126,6 +129,8 @@ public sealed class ShopScreen : IGlobalFeature
                 PromotionPanel = promotion,
                 PromotionText = promotionText,
                 PriceText = price,
+                LevelLock = levelLock,
+                LevelLockText = levelText,
                 CurrencyIcon = currency,
                 MoneySprite = Icons.Get(Icon.Money),
                 GemSprite = Icons.Get(Icon.Gem),

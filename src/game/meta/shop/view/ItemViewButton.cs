@@ -8,7 +8,7 @@ using Brightwater.Game.Core.Utilities;
 
 namespace Brightwater.Game.Meta.Shop.View;
 
-/// <summary>One item of a list of items: picture, name, ammunition, discount mark and equipped mark.</summary>
+/// <summary>One item of a list of items: picture, name, price or the level it waits for, ammunition, discount mark and equipped mark.</summary>
 public sealed class ItemViewButton : Component
 {
     private string itemName = "";
@@ -25,6 +25,10 @@ public sealed class ItemViewButton : Component
     public UiText PromotionText { get; set; } = null!;
     public UiImage? TierImage { get; set; }
     public UiText? PriceText { get; set; }
+
+    /// <summary>In place of the price while the item asks for a higher level than his: a lock and that level.</summary>
+    public UiRect? LevelLock { get; set; }
+    public UiText? LevelLockText { get; set; }
     public UiImage? CurrencyIcon { get; set; }
     public Sprite? MoneySprite { get; set; }
     public Sprite? GemSprite { get; set; }
@@ -49,7 +53,12 @@ public sealed class ItemViewButton : Component
             TierImage.Sprite = record.TierBackSprite;
             TierImage.Enabled = record.TierBackSprite != null;
         }
-        var priced = !record.IsPurchased || record.HasCount;
+        // A gun he cannot buy yet says why in the list, as its panel does, where a price alone read as for sale.
+        var levelLocked = !record.IsPurchased && record.LevelCurrent < record.LevelReq;
+        if (LevelLock != null)
+            Show(LevelLock, levelLocked);
+        LevelLockText?.Text = string.Format(CultureInfo.InvariantCulture, " LVL{0}", record.LevelReq);
+        var priced = (!record.IsPurchased || record.HasCount) && !(levelLocked && LevelLock != null);
         PriceText?.Text = priced ? record.ChargedPrice.FormatNumber() : "";
         if (CurrencyIcon != null)
         {
