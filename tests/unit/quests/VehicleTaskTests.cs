@@ -28,6 +28,9 @@ public sealed class VehicleTaskTests : EngineTest
     private readonly QuestReferencesContainer refs;
     private readonly QuestHelpersContainer helpers;
     private readonly List<TaskStatus> reported = [];
+    private readonly List<SceneObject> pooled = [];
+    private SceneObject? nextMarker;
+    private SceneObject? afterMarker;
     private Vector3 hero;
     private int nextCar = 100;
 
@@ -43,7 +46,14 @@ public sealed class VehicleTaskTests : EngineTest
             .Returns(_ => nextCar++);
         var pool = Substitute.For<IPoolManager>();
         pool.GetFromPool(Arg.Any<SceneObject>(), Arg.Any<Vector3>(), Arg.Any<Quaternion>())
-            .Returns(_ => new SceneObject("Pooled"));
+            .Returns(call =>
+            {
+                var taken = new SceneObject(call.Arg<SceneObject>()?.Name ?? "Pooled");
+                taken.Transform.Position = call.Arg<Vector3>();
+                pooled.Add(taken);
+                return taken;
+            });
+        pool.When(it => it.ReturnToPool(Arg.Any<SceneObject>())).Do(call => pooled.Remove(call.Arg<SceneObject>()));
         player.GetPlayerPosition().Returns(_ => hero);
         refs = new QuestReferencesContainer
         {
@@ -116,6 +126,36 @@ public sealed class VehicleTaskTests : EngineTest
         // Heading for the corner, his distance is the straight line to it and the course on from it.
         Assert.Equal(Vector3.Distance(hero, new(100, 0, 0)) + 100.5f, race.Standing[1].DistanceToFinish, 0.1f);
         Assert.Equal(2, race.PlayerPlace);
+    }
+
+    // The next checkpoint's marker and, fainter, the one after it: both move on as the player passes a checkpoint, and
+    // on the last leg only the finish is marked.
+    [Fact]
+    public void The_checkpoint_after_the_next_is_marked_and_the_mark_moves_on_with_the_player_and_goes_on_the_last_leg()
+    {
+        (nextMarker, afterMarker) = (new SceneObject("Next"), new SceneObject("After"));
+        var race = Race(racers: 1, new(0, 0, 0), new(0, 0, 50), new(0, 0, 100));
+        SceneObject Marker(string name) => pooled.Single(taken => taken.Name == name);
+        while (!race.IsRaceActive)
+            Frame(race);
+        Assert.Equal(new Vector3(0, 0, 0), Marker("Next").Transform.Position);
+        Assert.Equal(new Vector3(0, 0, 50), Marker("After").Transform.Position);
+
+        player.IsPlayerCarDrive().Returns(true);
+        hero = new(0, 0, 1);
+        Frame(race);
+        Frame(race);
+        Assert.Equal(new Vector3(0, 0, 50), Marker("Next").Transform.Position);
+        Assert.Equal(new Vector3(0, 0, 100), Marker("After").Transform.Position);
+
+        hero = new(0, 0, 49);
+        Frame(race);
+        Frame(race);
+        Assert.Equal(new Vector3(0, 0, 100), Marker("Next").Transform.Position);
+        Assert.DoesNotContain(pooled, taken => taken.Name == "After");
+
+        race.ClearTask();
+        Assert.DoesNotContain(pooled, taken => taken.Name is "Next" or "After");
     }
 
     [Fact]
@@ -251,7 +291,14 @@ public sealed class VehicleTaskTests : EngineTest
     private RaceTask Race(int racers, params Vector3[] course)
     {
         var root = new SceneObject("Race");
-        var race = root.Add(new RaceTask { ReachPointDistance = 3f });
+        var race = root.Add(
+            new RaceTask
+            {
+                ReachPointDistance = 3f,
+                ReachPointTemplate = nextMarker,
+                NextReachPointTemplate = afterMarker,
+            }
+        );
         race.WayPoints = [.. course.Select(point => At(point, root))];
         race.Racers =
         [

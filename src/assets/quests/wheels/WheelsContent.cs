@@ -445,6 +445,7 @@ public sealed class WheelsContent : IQuestContent
                 CarBehaviourType = CarBehaviourType.QuestCar,
                 ClearAreaRadius = 4f,
                 ReachPointTemplate = Templates.Get(WheelsWorld.Checkpoint),
+                NextReachPointTemplate = Templates.Get(WheelsWorld.CheckpointAfter),
                 LinesUpPlayerCar = true,
             }
         );

@@ -12,6 +12,7 @@ namespace Brightwater.Assets.Quests.Wheels;
 public sealed class WheelsWorld : IAssetPack
 {
     public const string Checkpoint = "Quests/Checkpoint";
+    public const string CheckpointAfter = "Quests/Checkpoint after";
     public const string BalloonDrop = "Quests/Balloon drop";
 
     private static readonly Color Race = Color.Hex(0xFFD23F);
@@ -24,9 +25,13 @@ public sealed class WheelsWorld : IAssetPack
     private const float ShownReach = 7f;
     private static readonly Color Drop = Color.Hex(0xFF6FB5);
 
+    /// <summary>Metres above the road of the halo over a checkpoint's ring: over a car's roof, under a lamp's arm.</summary>
+    private const float HaloHeight = 5.5f;
+
     public void Register()
     {
         Templates.Register(Checkpoint, BuildCheckpoint);
+        Templates.Register(CheckpointAfter, BuildCheckpointAfter);
         Templates.Register(BalloonDrop, BuildBalloonDrop);
     }
 
@@ -41,8 +46,10 @@ public sealed class WheelsWorld : IAssetPack
             "Checkpoint ring",
             m =>
             {
-                m.Torus(new(0, 0.08f, 0), Vector3.Up, ShownReach, 0.2f, 48, 6).Paint(Race).Glow();
-                m.Torus(new(0, 0.06f, 0), Vector3.Up, ShownReach - 0.8f, 0.1f, 44, 4).Paint(Color.White).Glow();
+                m.Torus(new(0, 0.3f, 0), Vector3.Up, ShownReach, 0.4f, 64, 8).Paint(Race).Glow();
+                m.Torus(new(0, 0.1f, 0), Vector3.Up, ShownReach - 1f, 0.14f, 56, 6).Paint(Color.White).Glow();
+                // A halo over the ring, above the cars, which reads as a gate from a block away.
+                m.Torus(new(0, HaloHeight, 0), Vector3.Up, ShownReach, 0.35f, 64, 8).Paint(Race).Glow();
             }
         );
         root.AddChild("Ring").Add(new MeshRenderer(ring, Material.Standard) { Shadows = ShadowCasting.Off });
@@ -68,6 +75,26 @@ public sealed class WheelsWorld : IAssetPack
         var top = root.AddChild("Flag", new Vector3(0, 15.2f, 0));
         top.Add(new MeshRenderer(flag, Material.Standard) { Shadows = ShadowCasting.Off });
         top.Add(new Spinner());
+        return root;
+    }
+
+    /// <summary>
+    /// The checkpoint after the next: its ring and halo, thinner and pale, without the column and the flag, so that the
+    /// way on shows without being taken for the one to drive through.
+    /// </summary>
+    private static SceneObject BuildCheckpointAfter()
+    {
+        var root = new SceneObject(CheckpointAfter);
+        var pale = Race.LerpTo(Color.White, 0.45f);
+        var rings = MeshBuilder.Build(
+            "Checkpoint after rings",
+            m =>
+            {
+                m.Torus(new(0, 0.15f, 0), Vector3.Up, ShownReach, 0.2f, 48, 6).Paint(pale);
+                m.Torus(new(0, HaloHeight, 0), Vector3.Up, ShownReach, 0.18f, 48, 6).Paint(pale);
+            }
+        );
+        root.AddChild("Rings").Add(new MeshRenderer(rings, Material.Standard) { Shadows = ShadowCasting.Off });
         return root;
     }
 

@@ -35,6 +35,12 @@ public sealed class RaceTask : AbstractTask
     /// <summary>The checkpoint marker.</summary>
     public SceneObject? ReachPointTemplate { get; set; }
 
+    /// <summary>
+    /// A fainter marker on the checkpoint after the next, so that the player sees which way the course goes on; none
+    /// when the race shows only the next.
+    /// </summary>
+    public SceneObject? NextReachPointTemplate { get; set; }
+
     /// <summary>Where a player who lost is put back.</summary>
     public Transform? StartPosition { get; set; }
 
@@ -76,6 +82,9 @@ public sealed class RaceTask : AbstractTask
 
     [NotCopied]
     private SceneObject? reachPointGo;
+
+    [NotCopied]
+    private SceneObject? followingPointGo;
 
     [NotCopied]
     private bool countdown;
@@ -163,6 +172,8 @@ public sealed class RaceTask : AbstractTask
             lastWayPoint = route[wayPointsCount - 1];
             if (ReachPointTemplate is { } template)
                 reachPointGo = refs.PoolManagerInstance.GetFromPool(template, route[0], Quaternion.Identity);
+            if (NextReachPointTemplate is { } following && wayPointsCount > 1)
+                followingPointGo = refs.PoolManagerInstance.GetFromPool(following, route[1], Quaternion.Identity);
         }
         (language ??= new LanguageFollower(Translate)).Start(refs.LocalizationManager);
         countdown = true;
@@ -261,6 +272,7 @@ public sealed class RaceTask : AbstractTask
         if (reachPointGo is { } marker)
             refs.PoolManagerInstance.ReturnToPool(marker);
         reachPointGo = null;
+        ReturnFollowingPoint();
         isRaceActive = false;
         countdown = false;
         refs.PlayerHelper.IsCarAccelerationAllowed = true;
@@ -375,6 +387,10 @@ public sealed class RaceTask : AbstractTask
         var refs = QuestReferences;
         var target = route[currentPointIndex];
         reachPointGo?.Transform.SetPose(target, Quaternion.Identity);
+        if (currentPointIndex + 1 < wayPointsCount)
+            followingPointGo?.Transform.SetPose(route[currentPointIndex + 1], Quaternion.Identity);
+        else
+            ReturnFollowingPoint();
         refs.TargetMarkManagerInstance.UpdateSetDefaultTargetPoint(target);
 
         var player = refs.PlayerManagerInstance.GetPlayerPosition();
@@ -539,6 +555,13 @@ public sealed class RaceTask : AbstractTask
         return string.IsNullOrEmpty(translated) ? name : translated;
     }
 
+    private void ReturnFollowingPoint()
+    {
+        if (followingPointGo is { } marker)
+            QuestReferences.PoolManagerInstance.ReturnToPool(marker);
+        followingPointGo = null;
+    }
+
     private float RemainingAt(int index) =>
         index >= 0 && index < distancesBetweenPointAndFinish.Count ? distancesBetweenPointAndFinish[index] : 0f;
 
@@ -569,6 +592,7 @@ public sealed class RaceTask : AbstractTask
         playerPlace = 0;
         tableResultsShowed = false;
         reachPointGo = null;
+        followingPointGo = null;
     }
 
     private void Translate()
