@@ -401,19 +401,6 @@ public sealed class RacePlaythroughs
         return results;
     }
 
-    private static RaceTask StartRace(Playthrough game, string quest)
-    {
-        var start = quest switch
-        {
-            "SR2" => WheelsContent.HarbourStart,
-            "SR3" => WheelsContent.DoglegStart,
-            _ => WheelsContent.SprintStart,
-        };
-        Take(game, start, quest);
-        BoardQuestCar(game);
-        return Await<RaceTask>(game);
-    }
-
     private static RaceTask StartSprint(Playthrough game)
     {
         Take(game, WheelsContent.SprintStart, "SR1");

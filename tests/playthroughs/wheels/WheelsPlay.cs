@@ -1,4 +1,5 @@
 using Brightwater.Assets.City.Plan;
+using Brightwater.Assets.Quests.Wheels;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Quests.Helpers;
 using Brightwater.Game.Quests.Tasks;
@@ -101,6 +102,20 @@ internal static class WheelsPlay
                 InputState.Release(key);
             game.RunFrames();
         }
+    }
+
+    /// <summary>Takes a race at its start, gets into its car and waits for the grid.</summary>
+    public static RaceTask StartRace(Playthrough game, string quest)
+    {
+        var start = quest switch
+        {
+            "SR2" => WheelsContent.HarbourStart,
+            "SR3" => WheelsContent.DoglegStart,
+            _ => WheelsContent.SprintStart,
+        };
+        Take(game, start, quest);
+        BoardQuestCar(game);
+        return Await<RaceTask>(game);
     }
 
     /// <summary>

@@ -1,6 +1,7 @@
 using Brightwater.Game.Content.Progression.Race;
 using Brightwater.Game.Core.Pooling;
 using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Population.Lights;
 using Brightwater.Game.Population.SmartCars;
 using Brightwater.Game.Quests;
 using Brightwater.Game.Quests.Engine;
@@ -25,6 +26,7 @@ public sealed class VehicleTaskTests : EngineTest
     private readonly IAerostatManager balloons = Substitute.For<IAerostatManager>();
     private readonly ISmartCarManager cars = Substitute.For<ISmartCarManager>();
     private readonly ICommonGameUIController hud = Substitute.For<ICommonGameUIController>();
+    private readonly IGreenWave lights = Substitute.For<IGreenWave>();
     private readonly QuestReferencesContainer refs;
     private readonly QuestHelpersContainer helpers;
     private readonly List<TaskStatus> reported = [];
@@ -61,6 +63,7 @@ public sealed class VehicleTaskTests : EngineTest
             PlayerManagerInstance = player,
             PoolManagerInstance = pool,
             SmartCarManagerInstance = cars,
+            GreenWave = lights,
             SpecialVehicleManagerInstance = Substitute.For<ISpecialVehicleManager>(),
             UniversalDialerInstance = Substitute.For<IUniversalDialer>(),
             RaceResultsUiControllerInstance = Substitute.For<IRaceResultsUIController>(),
@@ -100,6 +103,29 @@ public sealed class VehicleTaskTests : EngineTest
             Frame(race);
         manager.DidNotReceive().FailCurrentQuest();
         Assert.Equal([TaskStatus.Failed], reported);
+    }
+
+    // The lights are held green from the grid to beyond the finish, where the opponents roll on to a stop, for as long
+    // as the race runs, and let go however it ends: a failure in the countdown and a race started afresh alike.
+    [Fact]
+    public void A_race_holds_the_lights_green_from_its_grid_to_past_its_finish_until_it_ends()
+    {
+        IReadOnlyList<Vector3>? held = null;
+        lights.HoldGreenAlong(Arg.Do<IReadOnlyList<Vector3>>(way => held = [.. way]));
+        var race = Race(racers: 2, new(0, 0, 0), new(0, 0, 50), new(0, 0, 100));
+        lights.Received(1).HoldGreenAlong(Arg.Any<IReadOnlyList<Vector3>>());
+        Assert.NotNull(held);
+        Assert.Equal(new Vector3(4, 0, -5), held[0]);
+        Assert.Equal([new(0, 0, 0), new(0, 0, 50), new(0, 0, 100)], held.Skip(1).Take(3));
+        Assert.True(held[^1].Z > 100f + 30f && held[^1].X == 0f, $"the way runs on past the finish to {held[^1]}");
+        lights.DidNotReceive().LetGo();
+
+        race.VehicleWasDestroy(race.Standing[0].SpawnedEnemyCarId);
+        lights.Received(1).LetGo();
+        race.StartTask(reported.Add);
+        lights.Received(2).HoldGreenAlong(Arg.Any<IReadOnlyList<Vector3>>());
+        race.QuestFail();
+        lights.Received(2).LetGo();
     }
 
     [Fact]

@@ -59,6 +59,7 @@ public sealed class StreetIntersection : Component
     private const int NoLine = -1;
 
     private int currentActiveLineIndex;
+    private int heldLine = NoLine;
 
     public enum IntersectionType
     {
@@ -75,11 +76,42 @@ public sealed class StreetIntersection : Component
     public void ChangeLine()
     {
         currentActiveLineIndex =
-            Intersection == IntersectionType.Multi ? (currentActiveLineIndex + 1) % Lines.Count
+            heldLine != NoLine ? heldLine
+            : Intersection == IntersectionType.Multi ? (currentActiveLineIndex + 1) % Lines.Count
             : currentActiveLineIndex == NoLine ? 0
             : NoLine;
         for (var i = 0; i < Lines.Count && !IsBroken; i++)
             Lines[i].SetState(freeForCar: i == currentActiveLineIndex);
+    }
+
+    /// <summary>Opens the line for cars at once and keeps it open, the others closed, until it is let go.</summary>
+    public void HoldOpen(int line)
+    {
+        heldLine = line;
+        ChangeLine();
+    }
+
+    /// <summary>The lines take their turns again from the next switch on, starting after the one that was held.</summary>
+    public void LetGo() => heldLine = NoLine;
+
+    /// <summary>
+    /// The line whose cars go the way given, either way along it, as their stop lines face: null when no line runs
+    /// within a few degrees of it.
+    /// </summary>
+    public int? LineAlong(Vector3 way)
+    {
+        const float LeastCosine = 0.9f;
+        var (best, most) = ((int?)null, LeastCosine);
+        for (var i = 0; i < Lines.Count; i++)
+        {
+            foreach (var barrier in Lines[i].CarsColliders)
+            {
+                var along = MathF.Abs(Vector3.Dot(barrier.Transform.Forward.Flat.Normalized, way.Flat.Normalized));
+                if (along > most)
+                    (best, most) = (i, along);
+            }
+        }
+        return best;
     }
 
     public void ChangeTrafficLightPdoState()

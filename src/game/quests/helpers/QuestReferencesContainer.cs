@@ -20,6 +20,7 @@ using Brightwater.Game.Npc.Waves;
 using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Player.OnFoot;
+using Brightwater.Game.Population.Lights;
 using Brightwater.Game.Population.Pedestrians;
 using Brightwater.Game.Population.Police;
 using Brightwater.Game.Population.SmartCars;
@@ -76,6 +77,10 @@ public sealed class QuestReferencesContainer : ISubBean
 
     [Inject]
     public ISmartCarManager SmartCarManagerInstance = null!;
+
+    /// <summary>Null where the scene has no traffic lights.</summary>
+    [Inject]
+    public IGreenWave? GreenWave;
 
     [Inject]
     public ITrafficManager TrafficManagerInctance = null!;

@@ -57,6 +57,12 @@ public sealed class RaceTask : AbstractTask
     private readonly List<float> distancesBetweenPointAndFinish = [];
 
     [NotCopied]
+    private readonly List<Vector3> opponentsWay = [];
+
+    [NotCopied]
+    private readonly List<Vector3> courseFromGrid = [];
+
+    [NotCopied]
     private readonly List<SpeedRacer> racersRuntime = [];
 
     [NotCopied]
@@ -135,6 +141,7 @@ public sealed class RaceTask : AbstractTask
         foreach (var point in WayPoints)
             route.Add(point.Position);
         FillRemainingCourse(route, distancesBetweenPointAndFinish);
+        FillOpponentsWay();
 
         var refs = QuestReferences;
         foreach (var racer in Racers)
@@ -150,7 +157,7 @@ public sealed class RaceTask : AbstractTask
                 position,
                 rotation,
                 VehicleGroup.Enemy,
-                route,
+                opponentsWay,
                 racer.SpeedLimit,
                 null,
                 false
@@ -176,7 +183,37 @@ public sealed class RaceTask : AbstractTask
                 followingPointGo = refs.PoolManagerInstance.GetFromPool(following, route[1], Quaternion.Identity);
         }
         (language ??= new LanguageFollower(Translate)).Start(refs.LocalizationManager);
+        HoldTheCrossings();
         countdown = true;
+    }
+
+    /// <summary>
+    /// The course and a run-out beyond the finish, on which the opponents roll to a stop: stopped on the line itself,
+    /// with the traffic about, two of them stood abreast across it, and a player who came after them could not get
+    /// near enough to the finish to be placed at all.
+    /// </summary>
+    private void FillOpponentsWay()
+    {
+        const float RunOut = 60f;
+        opponentsWay.Clear();
+        opponentsWay.AddRange(route);
+        if (route is [.., var before, var finish])
+            opponentsWay.Add(finish + (finish - before).Flat.Normalized * RunOut);
+    }
+
+    /// <summary>
+    /// From the grid to the end of the run-out the crossings' lights stay green for the race and red for the streets
+    /// across it: the opponents come up to a crossing at race speed, faster than any driver can stop for a car that
+    /// pulls out across them, and a car that had set off over it on its green stood in their lane, waiting for them to
+    /// pass. Beyond the finish, the queue at a red light stood over the line and held them short of it.
+    /// </summary>
+    private void HoldTheCrossings()
+    {
+        courseFromGrid.Clear();
+        if (Racers is [var first, ..])
+            courseFromGrid.Add(first.SpawnPosition?.Position ?? first.Transform.Position);
+        courseFromGrid.AddRange(opponentsWay);
+        QuestReferences.GreenWave?.HoldGreenAlong(courseFromGrid);
     }
 
     public override void UpdateProcess()
@@ -276,6 +313,7 @@ public sealed class RaceTask : AbstractTask
         isRaceActive = false;
         countdown = false;
         refs.PlayerHelper.IsCarAccelerationAllowed = true;
+        refs.GreenWave?.LetGo();
     }
 
     /// <summary>

@@ -67,7 +67,7 @@ public sealed class CarAutopilotController
     public void SetWayPoints(List<Vector3>? points, bool isLaidOnRoad = false)
     {
         StopMoveClearPath();
-        feelers.IsAheadOnRoad = isLaidOnRoad;
+        feelers.IsAheadOnRoad = gaps.IgnoresScenery = isLaidOnRoad;
         if (points is [_, ..])
             route.Load(points, body.Velocity, keepsLane: isLaidOnRoad);
     }
@@ -144,7 +144,25 @@ public sealed class CarAutopilotController
         var target = feelers.IsFrontBlocked
             ? speed * BlockedSpeedShare
             : Scalar.Lerp(PassingSpeed, cruiseVel, Scalar.InverseLerp(AbeamCosine, AheadCosine, heading.Z));
-        return (target - speed, feelers.Avoid(SteerTowards(heading), fastDrive: false));
+        return feelers.IsAheadOnRoad
+            ? AlongRoad(heading, target, speed)
+            : (target - speed, feelers.Avoid(SteerTowards(heading), fastDrive: false));
+    }
+
+    /// <summary>
+    /// Along a line laid on the road, such as a race's, the car keeps to its lane at its own speed through the traffic:
+    /// it looks as far ahead as it needs to stop, brakes for a car that stands or crosses in its way or a slower one
+    /// ahead, and moves over to pass where the next lane has room. The boxes round its nose see only a car's length or
+    /// two ahead, too short to stop in from a racer's speed, and swerving as they ask took it across the median into
+    /// the oncoming cars; the side boxes still keep it from steering into what is beside it.
+    /// </summary>
+    private (float Throttle, float Steer) AlongRoad(Vector3 heading, float target, float speed)
+    {
+        gaps.Look(route.Aim(speed));
+        var way = gaps.IsDodging ? sensorTransform.InverseTransformDirection(gaps.Direction) : heading;
+        target = MathF.Min(target, gaps.StoppingSpeed);
+        var throttle = speed > target ? MathF.Min(target + CoastingExcess - speed, 0f) : target - speed;
+        return (throttle, feelers.KeepClear(SteerTowards(way)));
     }
 
     /// <summary>Flat out half-way along a leg and a fifth slower at its ends, as far as bends and gaps allow.</summary>

@@ -12,6 +12,13 @@ internal sealed class GapFinder(Body body, Vector3 carDimensions)
     private const float SideMargin = 0.35f;
     private const float BrakingDeceleration = 8f;
 
+    /// <summary>The room kept to what is ahead once stopped or following, and the seconds of speed added to it.</summary>
+    private const float FollowingGap = 2f;
+    private const float FollowingSeconds = 0.3f;
+
+    /// <summary>The height of the sphere's middle on a road, in its radius.</summary>
+    private const float LowEye = 0.75f;
+
     /// <summary>It never stops of its own accord for a thing, so what cannot be passed is shoved; a person is not.</summary>
     private const float ShovingSpeed = 4f;
 
@@ -22,7 +29,9 @@ internal sealed class GapFinder(Body body, Vector3 carDimensions)
     private static readonly Curve FanStep = Curve.Linear((3f, 16f), (12f, 8f), (30f, 3f));
     private static readonly int[] Fan = [0, 1, -1, 2, -2, 3, -3, 5, -5];
     private static readonly LayerMask People = LayerMask.Of(Layers.NPC, Layers.Player);
-    private static readonly LayerMask Obstacles = Layers.SceneryMask | Layers.VehicleMask | People;
+
+    /// <summary>Of the scenery, what stands by the kerb; the ground and the buildings are not looked for.</summary>
+    private static readonly LayerMask Kerbside = LayerMask.Of(Layers.Furniture);
 
     private readonly RayHit[] hits = new RayHit[16];
     private float nextLook = float.MinValue;
@@ -32,7 +41,18 @@ internal sealed class GapFinder(Body body, Vector3 carDimensions)
 
     public Vector3 Direction { get; private set; }
     public bool IsDodging { get; private set; }
+
+    /// <summary>The speed at which what is ahead is met at a shove, or braked for in time when it is a person.</summary>
     public float SafeSpeed { get; private set; }
+
+    /// <summary>The speed from which the car still stops short of what is ahead, whatever that is.</summary>
+    public float StoppingSpeed { get; private set; }
+
+    /// <summary>
+    /// The way is a line laid on the road: the ground, walls and roofs are not looked for, since a bridge's ramp that
+    /// rises ahead is the road itself; what moves, what breaks and what stands by the kerb still counts.
+    /// </summary>
+    public bool IgnoresScenery { get; set; }
 
     public void Look(Vector3 wayPoint)
     {
@@ -56,47 +76,69 @@ internal sealed class GapFinder(Body body, Vector3 carDimensions)
         IsDodging = turn != 0f;
         side = IsDodging ? Scalar.Sign(turn) : side;
 
-        var roomAhead = RoomAlong(nose, range, speed, out var isPerson);
+        var roomAhead = RoomAlong(nose, range, speed, out var isPerson, out var stopping);
         var stoppingRoom = MathF.Max(roomAhead - carDimensions.Z / 2f, 0f);
+        var braking = MathF.Sqrt(2f * BrakingDeceleration * stoppingRoom);
         SafeSpeed =
             roomAhead >= range ? float.MaxValue
-            : isPerson ? MathF.Sqrt(2f * BrakingDeceleration * stoppingRoom)
-            : ShovingSpeed + MathF.Sqrt(2f * BrakingDeceleration * stoppingRoom);
+            : isPerson ? braking
+            : ShovingSpeed + braking;
+        StoppingSpeed = stopping;
     }
 
-    private float RoomAlong(Vector3 direction, float range, float speed) => RoomAlong(direction, range, speed, out _);
+    private float RoomAlong(Vector3 direction, float range, float speed) =>
+        RoomAlong(direction, range, speed, out _, out _);
 
     /// <summary>How far the car gets before it meets something, counting what that has moved on meanwhile.</summary>
     /// <param name="isPerson">What it meets first is someone on foot, who is braked for and never shoved.</param>
-    private float RoomAlong(Vector3 direction, float range, float speed, out bool isPerson)
+    /// <param name="stopping">
+    /// The speed from which the car can still stop a little short of whatever is on its way, were that to brake as hard
+    /// at once: a car that goes the same way is followed at a distance, one that crosses or stands is stopped for,
+    /// and one that comes towards it is met the sooner.
+    /// </param>
+    private float RoomAlong(Vector3 direction, float range, float speed, out bool isPerson, out float stopping)
     {
         isPerson = false;
         var radius = carDimensions.X / 2f + SideMargin;
-        var eye = body.Position + Vector3.Up * (radius + SideMargin);
+        // Off the road the sphere is kept clear of the ground; on it the ground is not looked for, and so the sphere
+        // sweeps at the height of other cars' bodies, where it passed over the shoulders of one that stood askew.
+        var eye = body.Position + Vector3.Up * (IgnoresScenery ? radius * LowEye : radius + SideMargin);
+        var gap = carDimensions.Z / 2f + FollowingGap + speed * FollowingSeconds;
+        var scenery = IgnoresScenery ? Kerbside : Layers.SceneryMask;
+        var obstacles = scenery | Layers.VehicleMask | People;
         var count = PhysicsWorld.SphereCastAll(
             eye,
             radius,
             direction,
             hits,
             range,
-            speed < PloughingSpeed ? Obstacles | LayerMask.Of(Layers.Prop) : Obstacles,
+            speed < PloughingSpeed ? obstacles | LayerMask.Of(Layers.Prop) : obstacles,
             Triggers.Ignore,
             except: body
         );
         // The sphere is blind to a wall that it touches already, and the car would grind along that for ever.
-        var room = PhysicsWorld.Raycast(eye, direction, out var wall, range, Layers.SceneryMask, Triggers.Ignore)
+        var room = PhysicsWorld.Raycast(eye, direction, out var wall, range, scenery, Triggers.Ignore)
             ? wall.Distance
             : range;
+        stopping = room >= range ? float.MaxValue : StopFrom(room - gap, 0f);
         foreach (var hit in hits.AsSpan(0, count))
         {
             if (hit.Distance <= 0f)
                 continue;
 
             var isOnFoot = People.Contains(hit.Collider.SceneObject.Layer);
-            var closing = 1f - Vector3.Dot(hit.Body?.Velocity ?? Vector3.Zero, direction) / MathF.Max(speed, 1f);
+            var along = Vector3.Dot(hit.Body?.Velocity ?? Vector3.Zero, direction);
+            var closing = 1f - along / MathF.Max(speed, 1f);
             if (closing > 0f && hit.Distance / closing < room)
                 (room, isPerson) = (hit.Distance / closing, isOnFoot);
+            stopping = MathF.Min(
+                stopping,
+                along >= 0f ? StopFrom(hit.Distance - gap, along) : StopFrom(hit.Distance / closing - gap, 0f)
+            );
         }
         return room;
+
+        static float StopFrom(float room, float speedThere) =>
+            MathF.Sqrt(speedThere * speedThere + 2f * BrakingDeceleration * MathF.Max(room, 0f));
     }
 }

@@ -101,8 +101,12 @@ internal sealed class ObstacleFeelers
             steer = toLeft;
         else if (isCornerBlocked.Left && !isSideBlocked.Right)
             steer = toRight;
-        return Scalar.Clamp(steer, isSideBlocked.Left ? 0f : -1f, isSideBlocked.Right ? 0f : 1f);
+        return KeepClear(steer);
     }
+
+    /// <summary>Keeps the wanted steering from turning into what is felt beside the car, and leaves it else alone.</summary>
+    public float KeepClear(float steer) =>
+        Scalar.Clamp(steer, isSideBlocked.Left ? 0f : -1f, isSideBlocked.Right ? 0f : 1f);
 
     private static bool Take(VehicleSensor sensor)
     {

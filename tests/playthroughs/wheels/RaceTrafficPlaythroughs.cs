@@ -1,0 +1,120 @@
+using Brightwater.Engine.Physics;
+using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Population.Lights;
+using Brightwater.Game.Quests.Helpers;
+using Brightwater.Game.Quests.Tasks;
+using Brightwater.Game.Vehicles.Presenters;
+using Brightwater.Testing;
+using static Brightwater.Playthroughs.Wheels.WheelsPlay;
+
+namespace Brightwater.Playthroughs.Wheels;
+
+/// <summary>The races run through the city's traffic.</summary>
+public sealed class RaceTrafficPlaythroughs
+{
+    /// <summary>Metres a second at which two cars that touch have crashed rather than brushed.</summary>
+    private const float CrashSpeed = 3f;
+
+    // Each race with the traffic about, the player well behind the field, so that the results wait for them all. Every crossing with lights on the
+    // course is green along it for the race; from the grid to the finish no opponent crashes into a car of the
+    // traffic, nor is thrown onto its side, and each gets through to the finish. At race speed they ran into cars that
+    // crossed the course or stood in the crossings waiting to turn, rear-ended slower ones, and swerved across the
+    // median into the oncoming lanes, up to 70 km/h into a car that stood, and some were left stuck against them.
+    [Theory]
+    [InlineData("SR1")]
+    [InlineData("SR2", "SR1")]
+    [InlineData("SR3", "SR1", "SR2")]
+    public void The_opponents_race_through_the_traffic_without_crashing_into_it(string quest, params string[] done)
+    {
+        using var game = Playthrough.InCity();
+        game.WithFinishedQuests(done);
+        var race = StartRace(game, quest);
+        game.Until(() => race.IsRaceActive, within: 4f, "GO");
+        var course = race.WayPoints.Select(point => point.Position).ToList();
+        foreach (var crossing in SceneSearch.All<StreetIntersection>().Where(c => IsOn(course, c.Transform.Position)))
+        {
+            var open = crossing.Lines.Single(line => line.CarsColliders.TrueForAll(barrier => !barrier.Enabled));
+            Assert.True(
+                open.CarsColliders.Exists(barrier => IsAlong(course, barrier.Transform)),
+                $"the crossing at {crossing.Transform.Position} is green along the course"
+            );
+        }
+        var opponents = QuestCars(game, VehicleGroup.Enemy);
+        var crashes = new List<string>();
+        var tipped = new HashSet<int>();
+        foreach (var id in opponents)
+        {
+            var body = SceneSearch.All<VehiclePresenter>().Single(shown => shown.ID == id).PresenterBody!;
+            body.SceneObject.Add(new Crashes(id, race, opponents, game.Bean<IPlayerManager>(), crashes));
+        }
+        DriveRace(
+            game,
+            race,
+            kmh: 30f,
+            until: () =>
+            {
+                foreach (var id in opponents)
+                {
+                    var car = SceneSearch.All<VehiclePresenter>().Single(shown => shown.ID == id);
+                    if (!HasFinished(race, id) && Vector3.Angle(car.GetRootObject().Transform.Up, Vector3.UnitY) > 30f)
+                        tipped.Add(id);
+                }
+                return race.Finishers.Any(racer => racer.DriverName == RaceTask.PlayerDriverName);
+            }
+        );
+        var behind = opponents
+            .Where(id => !HasFinished(race, id))
+            .Select(id => $"opponent {id} at {Where(id)}, {race.Standing.Count}");
+        Assert.True(race.Finishers.Count(racer => racer.IsFinished) == 5, string.Join("\n", behind));
+        Assert.True(crashes.Count == 0, string.Join("\n", crashes));
+        Assert.Empty(tipped);
+    }
+
+    /// <summary>Within a crossing's half width of a leg of the course.</summary>
+    private static bool IsOn(List<Vector3> course, Vector3 at) =>
+        course.Zip(course.Skip(1)).Any(leg => DistanceTo(leg.First, leg.Second, at) < 8f);
+
+    /// <summary>A stop line across the leg that it stands on, so that it holds those who drive along the course.</summary>
+    private static bool IsAlong(List<Vector3> course, Transform barrier) =>
+        course
+            .Zip(course.Skip(1))
+            .Any(leg =>
+                DistanceTo(leg.First, leg.Second, barrier.Position) < 20f
+                && MathF.Abs(Vector3.Dot(barrier.Forward.Flat.Normalized, (leg.Second - leg.First).Flat.Normalized))
+                    > 0.95f
+            );
+
+    private static float DistanceTo(Vector3 from, Vector3 to, Vector3 at)
+    {
+        var leg = (to - from).Flat;
+        var along = Math.Clamp(Vector3.Dot((at - from).Flat, leg) / leg.LengthSquared(), 0f, 1f);
+        return (from.Flat + leg * along - at.Flat).Length();
+    }
+
+    private static bool HasFinished(RaceTask race, int id) =>
+        race.Finishers.Any(racer => racer.SpawnedEnemyCarId == id && racer.IsFinished);
+
+    /// <summary>Hears an opponent's body meet a car that is neither another opponent nor the player's.</summary>
+    private sealed class Crashes(int id, RaceTask race, List<int> racers, IPlayerManager player, List<string> seen)
+        : Component,
+            ICollisionListener
+    {
+        public void OnCollisionEnter(Collision collision)
+        {
+            if (
+                collision.SceneObject.GetInParents<VehiclePresenter>() is not { } other
+                || racers.Contains(other.ID)
+                || player.IsCarIDPlayer(other.ID)
+                || HasFinished(race, id)
+                || collision.RelativeVelocity.Length() < CrashSpeed
+            )
+                return;
+            var me = SceneObject.Require<Body>();
+            seen.Add(
+                $"at {Time.Now:F1} s opponent {id} at {me.Position} going {me.Velocity.Length() * 3.6f:F0} km/h met "
+                    + $"car {other.ID} at {other.GetPosition()} heading {other.ForwardDir()}, "
+                    + $"{collision.RelativeVelocity.Length() * 3.6f:F0} km/h between them"
+            );
+        }
+    }
+}
