@@ -121,11 +121,74 @@ public sealed class TargetMarkPlaythroughs
             Assert.False(shared is { X: > 1, Y: > 1 }, $"a mark pinned at {share:P0} of the card's height lies on it");
             Assert.InRange(markMin.X, 0, TargetMarkManager.Offset);
         }
+    }
 
-        static (Vector2 Min, Vector2 Max) Bounds(Brightwater.Engine.Canvas.UiRect rect)
+    // A target in view stands under its mark, but where the quest's card or a button of the HUD lies over the
+    // target's place on the screen the mark steps off it by the shortest way and stands beside it, near its target.
+    [Fact]
+    public void A_mark_over_a_target_in_view_that_falls_on_the_quest_card_or_a_button_stands_beside_it()
+    {
+        using var game = Playthrough.InCity();
+        var open = game.Quests.MapPoints.MapPoints.Single(p => p.QuestInstance.QuestId == YardContent.AtmJob);
+        game.TakeQuestAt(open.QuestInstance.GetStartPointTransform().Position, YardContent.AtmJob);
+        game.ReadDialog();
+        game.RunSeconds(0.5f);
+        var marks = SceneSearch.All<TargetMarkLayer>().Single();
+        var card = marks.KeepOff.Single(panel => panel.SceneObject.ActiveInHierarchy);
+        var (cardMin, cardMax) = Bounds(card);
+        var button = FirstControl(new Vector2(16, 120), new Vector2(400, 260));
+        Assert.True(button is not null, "a kit button lies at the lower left");
+
+        var middle = (cardMin + cardMax) / 2;
+        var places = new (string Name, Vector2 Point, Func<Vector2, Vector2, bool> Covered)[]
         {
-            var (a, b) = (rect.LocalToScreen(Vector2.Zero), rect.LocalToScreen(rect.Extent));
-            return (Vector2.Min(a, b), Vector2.Max(a, b));
+            ("the card's middle", middle, (min, max) => Overlaps(min, max, cardMin, cardMax)),
+            (
+                "the card's right end",
+                new Vector2(cardMax.X - 8, middle.Y),
+                (min, max) => Overlaps(min, max, cardMin, cardMax)
+            ),
+            ("a kit button", button!.Value, (min, max) => !ClearOfControls(min, max)),
+        };
+        var shown = new List<string>();
+        foreach (var (name, point, covered) in places)
+        {
+            // A pin stands above its point: its foot is the point asked for.
+            var foot = point - new Vector2(0, Bounds(marks.DefaultMark).Max.Y - Bounds(marks.DefaultMark).Min.Y) / 2;
+            marks.SetMarkPosition(new Vector3(foot, 0.5f), 30);
+            var (markMin, markMax) = Bounds(marks.DefaultMark);
+            var centre = (markMin + markMax) / 2;
+            if (covered(markMin, markMax))
+                shown.Add($"on {name}: {centre}");
+            else if (Vector2.Distance(centre, point) > 200)
+                shown.Add($"for {name}, {Vector2.Distance(centre, point):0} px away at {centre}");
+        }
+        Assert.Empty(shown);
+
+        // Where nothing lies, it stands over its target as before.
+        var clear = new Vector2(640, 300);
+        marks.SetMarkPosition(new Vector3(clear, 0.5f), 30);
+        var (clearMin, clearMax) = Bounds(marks.DefaultMark);
+        Assert.Equal(clear.X, (clearMin.X + clearMax.X) / 2, 1f);
+        Assert.Equal(clear.Y, clearMin.Y, 1f);
+        game.Shot("target-mark-beside-the-card");
+
+        static bool Overlaps(Vector2 aMin, Vector2 aMax, Vector2 bMin, Vector2 bMax) =>
+            Vector2.Min(aMax, bMax) - Vector2.Max(aMin, bMin) is { X: > 1, Y: > 1 };
+
+        static bool ClearOfControls(Vector2 min, Vector2 max) =>
+            Enumerable
+                .Range(0, 9)
+                .Select(at => min + (max - min) * new Vector2(at % 3, at / 3) / 2)
+                .All(CommonGameUIController.IsClearOfControls);
+
+        static Vector2? FirstControl(Vector2 from, Vector2 to)
+        {
+            for (var y = from.Y; y <= to.Y; y += 4)
+            for (var x = from.X; x <= to.X; x += 4)
+                if (!CommonGameUIController.IsClearOfControls(new Vector2(x, y)))
+                    return new Vector2(x, y);
+            return null;
         }
     }
 
@@ -164,4 +227,10 @@ public sealed class TargetMarkPlaythroughs
             : null;
 
     private static string Text(TargetMarkObject badge) => badge.DistanceText!.Text;
+
+    private static (Vector2 Min, Vector2 Max) Bounds(Brightwater.Engine.Canvas.UiRect rect)
+    {
+        var (a, b) = (rect.LocalToScreen(Vector2.Zero), rect.LocalToScreen(rect.Extent));
+        return (Vector2.Min(a, b), Vector2.Max(a, b));
+    }
 }

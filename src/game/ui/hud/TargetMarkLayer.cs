@@ -8,7 +8,8 @@ namespace Brightwater.Game.Ui.Hud;
 /// The HUD's layer of target marks: the default mark with its distance in metres, and the typed marks, of which only
 /// the nearest few are shown. Screen points come in window pixels from the lower left. A mark pinned to the screen's
 /// edge slides along it off the HUD's buttons and off the panels it is told to keep off, so that it neither hides a
-/// button nor is hidden under one or under a card.
+/// button nor is hidden under one or under a card. A mark over a target in view whose point falls on a button or a
+/// card steps off it by the shortest way, up, down or to a side, and stands beside it.
 /// </summary>
 public sealed class TargetMarkLayer : UiPart
 {
@@ -101,40 +102,69 @@ public sealed class TargetMarkLayer : UiPart
         return screenPoint.Z > 0 ? local - new Vector2(0, mark.Extent.Y / 2) : local;
     }
 
-    // A pinned mark, of depth 0, is moved along its edge to the nearest place where no button lies under it; one on
-    // the screen stands over its target, wherever that is.
+    // A pinned mark, of depth 0, is moved along its edge to the nearest place where no button lies under it. One on
+    // the screen stands over its target, unless a button or a card lies there: a pin under the quest's card, or over
+    // a kit button as the target comes into view low on the left, showed the player neither the way nor the button.
     private Vector3 ClearOfButtons(UiRect mark, Vector3 screenPoint)
     {
         var half = Vector2.Abs(mark.LocalToScreen(mark.Extent) - mark.LocalToScreen(Vector2.Zero)) / 2;
-        var point = new Vector2(screenPoint.X, screenPoint.Y);
-        if (screenPoint.Z > 0 || IsClear(point, half))
+        // An on-screen pin stands above its point, so it is its own middle that must be clear.
+        var lift = screenPoint.Z > 0 ? new Vector2(0, half.Y) : Vector2.Zero;
+        var point = new Vector2(screenPoint.X, screenPoint.Y) + lift;
+        if (IsClear(point, half))
             return screenPoint;
 
         // Within the screen, for a mark pinned at a corner lies partly past it.
         var low = Rect.LocalToScreen(new Vector2(0, Rect.Extent.Y)) + half;
         var high = Vector2.Max(low, Rect.LocalToScreen(new Vector2(Rect.Extent.X, 0)) - half);
         point = Vector2.Clamp(point, low, high);
+        if (screenPoint.Z > 0)
+            return StepOff(point, half, low, high, screenPoint.Z) is { } beside
+                ? beside - new Vector3(lift, 0)
+                : screenPoint;
+
         var fromSides = MathF.Min(point.X - low.X, high.X - point.X);
         var fromEnds = MathF.Min(point.Y - low.Y, high.Y - point.Y);
         var along = fromEnds <= fromSides ? Vector2.UnitX : Vector2.UnitY;
+        return Slide(point, along, half, low, high, screenPoint.Z) ?? screenPoint;
+    }
+
+    // The nearest clear place straight up, down or to a side: the panels and buttons are upright boxes, so one of
+    // the four ways off them is the shortest.
+    private Vector3? StepOff(Vector2 point, Vector2 half, Vector2 low, Vector2 high, float depth)
+    {
+        var reach = MathF.Max(high.X - low.X, high.Y - low.Y);
+        for (var step = SlideStep; step <= reach; step += SlideStep)
+        {
+            if (Tried(point + new Vector2(0, step), half, low, high) is { } up)
+                return new Vector3(up, depth);
+            if (Tried(point - new Vector2(0, step), half, low, high) is { } down)
+                return new Vector3(down, depth);
+            if (Tried(point + new Vector2(step, 0), half, low, high) is { } right)
+                return new Vector3(right, depth);
+            if (Tried(point - new Vector2(step, 0), half, low, high) is { } left)
+                return new Vector3(left, depth);
+        }
+        return null;
+    }
+
+    private Vector3? Slide(Vector2 point, Vector2 along, Vector2 half, Vector2 low, Vector2 high, float depth)
+    {
         var reach = Vector2.Dot(high - low, along);
         for (var step = SlideStep; step <= reach; step += SlideStep)
         {
-            foreach (var sign in (ReadOnlySpan<float>)[-1, 1])
-            {
-                var tried = point + along * (sign * step);
-                if (
-                    tried.X >= low.X
-                    && tried.X <= high.X
-                    && tried.Y >= low.Y
-                    && tried.Y <= high.Y
-                    && IsClear(tried, half)
-                )
-                    return new Vector3(tried, screenPoint.Z);
-            }
+            if (Tried(point - along * step, half, low, high) is { } before)
+                return new Vector3(before, depth);
+            if (Tried(point + along * step, half, low, high) is { } after)
+                return new Vector3(after, depth);
         }
-        return screenPoint;
+        return null;
     }
+
+    private Vector2? Tried(Vector2 tried, Vector2 half, Vector2 low, Vector2 high) =>
+        tried.X >= low.X && tried.X <= high.X && tried.Y >= low.Y && tried.Y <= high.Y && IsClear(tried, half)
+            ? tried
+            : null;
 
     // Its middle, the middles of its sides and its corners, a little out from its rim.
     private bool IsClear(Vector2 centre, Vector2 half)
@@ -144,10 +174,18 @@ public sealed class TargetMarkLayer : UiPart
         for (var y = -1; y <= 1; y++)
         {
             var point = centre + solid * new Vector2(x, y);
-            if (!CommonGameUIController.IsClearOfControls(point) || KeepOff.Exists(panel => Covers(panel, point)))
+            if (!CommonGameUIController.IsClearOfControls(point) || IsKeptOff(point))
                 return false;
         }
         return true;
+    }
+
+    private bool IsKeptOff(Vector2 point)
+    {
+        foreach (var panel in KeepOff)
+            if (Covers(panel, point))
+                return true;
+        return false;
     }
 
     private static bool Covers(UiRect panel, Vector2 point)
