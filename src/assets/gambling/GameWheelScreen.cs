@@ -32,7 +32,13 @@ public sealed class GameWheelScreen : IMissionFeature
         var heading = window.Row(12);
         heading.Icon(Icon.Gift, 30, MachineFrame.Lit);
         heading.Label("CasinoWheel", TextStyle.Title).Growing();
-        view.BackButton = heading.Row(4).SceneObject;
+        // The way out, shown until the wheel is stopped. The back key is the view's own (on a spin it stops the
+        // wheel), so the cap only names it before the spin and the button answers the mouse.
+        var later = heading.Button("CasinoLater", view.Close, icon: Icon.Close);
+        view.LeaveKeyCap = later.Require<UiRect>().KeyCap(KeyTable.Back).SceneObject;
+        view.BackButton = later.SceneObject;
+        // Why it came: a player meets it unasked in the middle of the street.
+        window.Label("GameWheelWhy", TextStyle.Note.In(Theme.Text)).Wrapping();
 
         var stage = window.Child("Stage").Tall(CellSize + 40).Backed(Color.Hex(0x0B1320), 16);
         stage.With(new UiMask { CornerRadius = 16 });

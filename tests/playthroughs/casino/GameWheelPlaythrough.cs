@@ -1,6 +1,7 @@
 using Brightwater.Engine.Input;
 using Brightwater.Game.Casino.Wheel;
 using Brightwater.Game.Core.Events;
+using Brightwater.Game.Quests.Ui.Dialogs;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Outside;
 using Brightwater.Testing;
@@ -34,6 +35,24 @@ public sealed class GameWheelPlaythrough
         Assert.Equal(0f, Time.Scale);
         Assert.True(clock.FirstGamePlayed);
         game.Shot("wheel-game-offered");
+    }
+
+    [Fact]
+    public void The_wheel_says_why_it_came_and_a_click_on_its_way_out_lets_it_go_with_the_game_running_again()
+    {
+        using var game = Playthrough.InCity(setUp: CasinoPlay.WithAdvertsEveryHalfMinute);
+        var wheel = game.Bean<IGameWheelOfFortuneView>();
+        game.RunIdle(32);
+        game.Bean<IGameWheelOfFortuneTimeManager>().AddExtraTime(236);
+        game.Until(() => wheel.IsActive(), within: 10, "the wheel is offered");
+        Assert.True(game.Shows("A free spin now and then for your time in the city"), "it says why it came");
+        Assert.Empty(ScreenProbe.CrowdedKeyCaps());
+
+        game.Click("Later");
+        game.RunSeconds(0.5f);
+        Assert.False(wheel.IsActive(), "Later lets the wheel go");
+        Assert.Equal(1f, Time.Scale);
+        Assert.False(game.Bean<LocalAdService>().IsShowing, "no advert comes with a wheel let go unspun");
     }
 
     [Fact]
@@ -72,5 +91,39 @@ public sealed class GameWheelPlaythrough
             game.RunSeconds(0.5f);
         }
         Assert.Equal(1f, Time.Scale);
+    }
+
+    [Fact]
+    public void A_wheel_that_falls_due_over_a_talk_waits_for_it_to_end_and_a_calm_after_it()
+    {
+        using var game = Playthrough.InCity(setUp: CasinoPlay.WithAdvertsEveryHalfMinute);
+        var wheel = game.Bean<IGameWheelOfFortuneView>();
+        game.RunIdle(32);
+
+        // A passer-by's talk is up when the wheel falls due, and the player reads it a while. The talk slows the
+        // game, which holds the wheel off while it lasts; the wheel must not then jump up the moment it ends.
+        var talk = (DialogView)game.Bean<IDialogView>();
+        var line = new DialogReplica { SpeakerType = SpeakerType.Player, Replica = "Nice day for it." };
+        talk.OpenWithDialog(new CompleteDialog { UseLocalizasion = false, Replics = [line] }, null);
+        game.Bean<IGameWheelOfFortuneTimeManager>().AddExtraTime(238);
+        game.RunSeconds(5);
+        Assert.False(wheel.IsActive(), "no wheel over the talk");
+
+        // Enter reads the line through and ends the talk.
+        for (var press = 0; press < 6 && talk.IsOpened; press++)
+        {
+            game.Press(Key.Enter);
+            game.RunSeconds(0.25f);
+        }
+        Assert.False(talk.IsOpened, "Enter ends the talk");
+        game.RunSeconds(GameWheelOfFortuneManager.CalmSeconds - 1.5f);
+        Assert.False(wheel.IsActive(), "nor in the same breath as its end");
+        game.Until(
+            () => wheel.IsActive(),
+            within: GameWheelOfFortuneManager.CalmSeconds + 2,
+            "the wheel comes after a calm"
+        );
+        game.RunSeconds(0.5f);
+        game.Shot("wheel-game-after-talk");
     }
 }

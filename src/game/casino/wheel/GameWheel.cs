@@ -57,6 +57,9 @@ public sealed class GameWheelOfFortuneManager : BaseWheelOfFortuneManager, IGame
     public const float UpdateInterval = 1.0f;
     public const float ExtraTime = 5.0f;
 
+    /// <summary>Seconds without a window or a talk, after the last one went, before the wheel may follow it.</summary>
+    public const float CalmSeconds = 3f;
+
     [Inject]
     private IGameConditionManager gameConditionManager = null!;
 
@@ -86,6 +89,9 @@ public sealed class GameWheelOfFortuneManager : BaseWheelOfFortuneManager, IGame
 
     [Inject]
     private IYesNoView yesNoView = null!;
+
+    [Inject]
+    private IPanelManager panelManager = null!;
 
     private SlowUpdateProc checkProc = null!;
     private bool hasBlock;
@@ -159,6 +165,7 @@ public sealed class GameWheelOfFortuneManager : BaseWheelOfFortuneManager, IGame
         : AdsManager.IsPayUser() ? "the player pays"
         : AdsManager.GetAdsState() == AdsState.Opened ? "an advert is open"
         : IsWheelActive() ? "the wheel is up"
+        : !panelManager.IsCalm(CalmSeconds) ? "another window holds the screen"
         : gameConditionManager.IsPdoMiniGameActive() ? "the punching machine is in play"
         : Time.Scale < 1 ? "game time is slowed"
         : gameConditionManager.IsQuestActive() ? "a quest runs"
@@ -282,6 +289,9 @@ public sealed class GameWheelOfFortuneView : WheelOfFortuneView, IGameWheelOfFor
     public SceneObject OfflineRetryButton { get; set; } = null!;
     public UiText NoInternetLabel { get; set; } = null!;
 
+    /// <summary>The back key's cap beside the way out: shown only while the back key leaves, before the spin.</summary>
+    public SceneObject? LeaveKeyCap { get; set; }
+
     protected override IWheelOfFortuneUiController Controller => controller;
 
     /// <summary>How far the drawn cell stands from the stop mark.</summary>
@@ -321,6 +331,8 @@ public sealed class GameWheelOfFortuneView : WheelOfFortuneView, IGameWheelOfFor
         Init();
         SetAdsAvailable(true);
         controller.StartWheel();
+        // On a spin the back key stops the wheel, and only a click on the way out leaves.
+        LeaveKeyCap?.SetActive(CurrentState == WheelState.Prepared);
     }
 
     public override void StopWheel()
@@ -350,6 +362,7 @@ public sealed class GameWheelOfFortuneView : WheelOfFortuneView, IGameWheelOfFor
     public void Init()
     {
         CurrentState = WheelState.Prepared;
+        LeaveKeyCap?.SetActive(true);
         Speed = WheelSpeed;
         SetButtons(true, false, false, false);
         cellWidth = WheelItemViews.Count > 0 ? WheelItemViews[0].Rect.Size.X : 0;
