@@ -279,6 +279,76 @@ public sealed class TablePlaythroughs
         ledger.CheckAfterRestart(game);
     }
 
+    // The rules hide the purse through a round; a win's coins still land in it, so it shows while they fly.
+    [Theory]
+    [InlineData(GambleType.BlackJack)]
+    [InlineData(GambleType.Poker)]
+    [InlineData(GambleType.DicesPoker)]
+    public void A_wins_coins_fly_into_the_purse_which_shows_while_they_fly(GambleType kind)
+    {
+        using var game = Playthrough.InCity();
+        game.Bean<IStorageManager>().SetItemCount(CasinoPlay.Money, 20_000);
+        GambleMachineView view = kind switch
+        {
+            GambleType.BlackJack => Open<BlackJackMachineView>(game, kind),
+            GambleType.Poker => Open<PokerMachineView>(game, kind),
+            _ => Open<DicesPokerMachineView>(game, kind),
+        };
+        game.Click("CasinoGotIt");
+        game.Click("CasinoBet");
+        var coins = view.WinParticles;
+        Rng.Seed(11);
+        for (var round = 0; !coins.IsPlaying; round++)
+        {
+            Assert.True(round < 40, $"40 rounds of {kind} bring a win");
+            PlayARound(game, view, kind);
+        }
+
+        game.RunSeconds(0.5f);
+        game.Shot($"casino-coins-{kind}");
+        for (var frames = 0; coins.IsPlaying; frames++)
+        {
+            Assert.True(frames < 600, "the coins land");
+            Assert.True(
+                view.MoneyDisplay.ActiveInHierarchy && coins.To!.SceneObject.ActiveInHierarchy,
+                $"the purse shows while coin {coins.Landed + 1} of {CoinShower.EmitCount} flies to it"
+            );
+            game.RunFrames();
+        }
+        Assert.Equal(CoinShower.EmitCount, coins.Landed);
+    }
+
+    /// <summary>One round by the mouse, plainly played, until its result shows or a win's coins fly.</summary>
+    private static void PlayARound(Playthrough game, GambleMachineView view, GambleType kind)
+    {
+        bool Over() => view.WinParticles.IsPlaying || view.ResultBack.ActiveSelf;
+        if (kind == GambleType.BlackJack && view.ResultBack.ActiveSelf)
+            game.Click("CasinoNewRound");
+        game.Click("CasinoDeal");
+        switch (kind)
+        {
+            case GambleType.Poker:
+                game.RunSeconds(1.1f);
+                game.Click("CasinoDeal");
+                break;
+            case GambleType.DicesPoker:
+                // Rolled again, not passed: a pass pays nothing, and a win after the roll comes when the round is over.
+                game.Until(() => Over() || CasinoPlay.FindButton("CasinoRoll") is not null, 8, "the dealer's hand");
+                if (!Over())
+                {
+                    game.Click("Die0");
+                    game.Click("CasinoRoll");
+                }
+                break;
+            default:
+                game.Until(() => Over() || CasinoPlay.FindButton("CasinoStand") is not null, 4, "the deal");
+                if (!Over())
+                    game.Click("CasinoStand");
+                break;
+        }
+        game.Until(Over, within: 8, $"the round of {kind} ends");
+    }
+
     internal static T Open<T>(Playthrough game, GambleType kind)
         where T : GambleMachineView
     {

@@ -38,6 +38,9 @@ public abstract class GambleMachineView : BaseView, ICurrentGambleView, IBackBut
 
     private bool isHelpViewed;
 
+    // The purse as the machine's rules show it, which during a round is hidden.
+    private bool isPurseShown = true;
+
     [Inject]
     private IStorageManager storageManager = null!;
 
@@ -109,6 +112,24 @@ public abstract class GambleMachineView : BaseView, ICurrentGambleView, IBackBut
     {
         if (IsOpened && Time.Scale == 0f)
             Engine.Rendering.Graphics.HoldWorld();
+        KeepPurseInSight();
+    }
+
+    /// <summary>
+    /// Shows or hides the purse as the rules have it. While a win's coins fly to it, it stays in sight whatever the
+    /// rules say, so that they land in it and not on an empty spot; it goes again as they land.
+    /// </summary>
+    protected void ShowPurse(bool shown)
+    {
+        isPurseShown = shown;
+        KeepPurseInSight();
+    }
+
+    private void KeepPurseInSight()
+    {
+        var shown = isPurseShown || WinParticles.IsPlaying;
+        if (MoneyDisplay.ActiveSelf != shown)
+            MoneyDisplay.SetActive(shown);
     }
 
     public override void PostResolved()

@@ -89,7 +89,7 @@ public sealed class BlackJackMachineView : GambleMachineView, IBlackJackMachineV
         StepBetButton.Interactable = !block;
         ResultBack.SetActive(!block);
         BackButton.SetActive(!block);
-        MoneyDisplay.SetActive(!block);
+        ShowPurse(!block);
     }
 
     public void SetBetElements(bool isActive)
@@ -184,7 +184,7 @@ public sealed class BlackJackMachineView : GambleMachineView, IBlackJackMachineV
         SetNextBetValue();
         SetDealButton(CurrentBet > 0);
         BackButton.SetActive(true);
-        MoneyDisplay.SetActive(true);
+        ShowPurse(true);
     }
 
     protected override void OnCurrencyChanged(StorageEventParametrs change) { }

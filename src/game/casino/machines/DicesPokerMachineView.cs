@@ -108,7 +108,7 @@ public sealed class DicesPokerMachineView : GambleMachineView, IDicesPokerMachin
     {
         ResultBack.SetActive(!block);
         BackButton.SetActive(!block);
-        MoneyDisplay.SetActive(!block);
+        ShowPurse(!block);
         SetBetElement(!block);
     }
 

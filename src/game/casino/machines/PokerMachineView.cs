@@ -129,7 +129,7 @@ public sealed class PokerMachineView : GambleMachineView, IPokerMachineView
         PlayButton.Interactable = !block && (Move == 1 || CanAffordStake());
         ResultBack.SetActive(betting);
         BackButton.SetActive(betting);
-        MoneyDisplay.SetActive(betting);
+        ShowPurse(betting);
         if (Move == 1)
             AdsButton.SetActive(false);
         ShowHolding(!block && Move == 1);

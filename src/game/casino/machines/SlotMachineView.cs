@@ -100,7 +100,7 @@ public sealed class SlotMachineView : GambleMachineView, ISlotMachineView
         MaxBetButton.Interactable = !block;
         ResultBack.SetActive(!block);
         BackButton.SetActive(!block);
-        MoneyDisplay.SetActive(!block);
+        ShowPurse(!block);
     }
 
     protected override void OnOpened()
