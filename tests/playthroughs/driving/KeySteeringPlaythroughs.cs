@@ -11,15 +11,18 @@ namespace Brightwater.Playthroughs.Driving;
 public sealed class KeySteeringPlaythroughs
 {
     // A tap of a steering key is a change of lane or the start of a bend, not a turn on the spot; the faster the car,
-    // the less a tap turns it.
+    // the less a tap turns it. The car drives along the runway, with hundreds of metres of open tarmac ahead, so that
+    // the turn is the steering's own and not a knock against the airfield's edge.
     [Theory]
     [InlineData(30f, 20f, 45f)]
-    [InlineData(60f, 4f, 20f)]
+    [InlineData(60f, 10f, 30f)]
     public void A_tap_of_D_turns_a_car_a_little_and_less_at_speed(float kmh, float fewestDegrees, float mostDegrees)
     {
-        using var game = Playthrough.InEmptyCity(Places.Runway, Places.Runway.Yaw);
+        // The car from the cheat menu stands before him facing his left: he faces across, the car along the runway.
+        using var game = Playthrough.InEmptyCity(Places.Runway, Places.Runway.Yaw + 90f);
         game.Summon("Vehicle/Car/Audi");
         game.GetIn();
+        var hits = game.Ride.SceneObject.Add<Knocks>();
         Hold(game, kmh, until: () => game.Speed > kmh - 1f, within: 25f);
         var before = ModelUtils.Yaw(game.Ride.Forward);
 
@@ -29,6 +32,7 @@ public sealed class KeySteeringPlaythroughs
         Hold(game, kmh, seconds: 1.5f);
 
         var turned = Scalar.DeltaAngle(before, ModelUtils.Yaw(game.Ride.Forward));
+        Assert.True(hits.Struck.Count == 0, $"it struck {string.Join(", ", hits.Struck)}");
         Assert.True(turned >= fewestDegrees && turned <= mostDegrees, $"it turned {turned:F1} degrees");
     }
 
