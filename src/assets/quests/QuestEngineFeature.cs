@@ -27,6 +27,9 @@ public sealed class QuestEngineFeature : IMissionFeature, IAssetPack
     private const float LightHeight = 3.2f;
     private const float LightAlpha = 0.4f;
 
+    // From the haze's axis, in metres: its own 0.85 and some room, so that a camera at its rim sees no flat band.
+    private const float CameraClearance = 2.4f;
+
     public int Order => 50;
 
     public void Register() => Templates.Register(StartMarker, BuildStartMarker);
@@ -74,13 +77,47 @@ public sealed class QuestEngineFeature : IMissionFeature, IAssetPack
                 m.Lathe([new(0.85f, 0.02f), new(0.6f, LightHeight)], 20)
                     .Paint(point => Beacon.WithAlpha(LightAlpha * (1 - point.Y / LightHeight)))
         );
-        root.AddChild("Light").Add(new MeshRenderer(light, Material.Translucent) { Shadows = ShadowCasting.Off });
+        var haze = root.AddChild("Light");
+        var hazeRenderer = haze.Add(new MeshRenderer(light, Material.Translucent) { Shadows = ShadowCasting.Off });
+        haze.Add(
+            new ClearOfTheCamera
+            {
+                Haze = hazeRenderer,
+                Radius = CameraClearance,
+                Height = LightHeight,
+            }
+        );
         var gem = MeshBuilder.Build("Quest start diamond", m => m.Sphere(Vector3.Zero, 0.32f, 4).Paint(Beacon).Glow());
         var top = root.AddChild("Diamond", new Vector3(0, 3.6f, 0));
         top.Transform.LocalScale = new Vector3(0.8f, 1.4f, 0.8f);
         top.Add(new MeshRenderer(gem, Material.Standard) { Shadows = ShadowCasting.Off });
         top.Add(new Spinner());
         return root;
+    }
+}
+
+/// <summary>
+/// Hides a start marker's haze while the camera stands in it or at its rim: a camera beside the start of the next
+/// quest, as after a talk on the plaza, saw the near side of the tube as an amber band over a third of the screen.
+/// </summary>
+internal sealed class ClearOfTheCamera : Behaviour
+{
+    public Renderer Haze { get; set; } = null!;
+
+    /// <summary>How near the haze's axis, in metres across the ground, the camera hides it.</summary>
+    public float Radius { get; set; }
+
+    /// <summary>Above this, in metres over its foot, the camera looks down on it and it shows again.</summary>
+    public float Height { get; set; }
+
+    protected override void OnAfterAnimation()
+    {
+        if (Camera.Main is not { } camera)
+            return;
+        var offset = camera.Transform.Position - Transform.Position;
+        var inside = offset.Y < Height && offset.X * offset.X + offset.Z * offset.Z < Radius * Radius;
+        if (Haze.Enabled == inside)
+            Haze.Enabled = !inside;
     }
 }
 

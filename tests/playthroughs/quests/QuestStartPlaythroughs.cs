@@ -52,6 +52,48 @@ public sealed class QuestStartPlaythroughs
         }
     }
 
+    // A camera at the rim of a start point's haze, as one beside the next quest's start after a talk on the plaza,
+    // sees no amber band over the screen; from a few steps off, and from above it, the haze shows as before.
+    [Fact]
+    public void The_haze_over_a_start_point_goes_while_the_camera_stands_at_its_rim_and_comes_back_beyond()
+    {
+        using var game = Playthrough.InCity();
+        var start = Manager(game).MapPoints.MapPoints[0].QuestInstance.GetStartPointTransform();
+        game.Bean<Game.Player.Hero.IPlayerManager>()
+            .TeleportPlayer(
+                start.Position + start.Forward * 7f,
+                start.Rotation * Quaternion.Euler(0f, 180f, 0f),
+                true,
+                0f
+            );
+        game.RunSeconds(1.5f);
+        var marker = Markers().MinBy(m => Vector3.Distance(m.Transform.Position, start.Position))!;
+        var haze = marker.Transform.FindDescendant("Light")!.SceneObject.Require<MeshRenderer>();
+        Assert.True(haze.IsActiveAndEnabled, "the haze shows from the street");
+        var home = marker.Transform.Position;
+
+        var camera = Camera.Main!.Transform.Position;
+        var cases = new (string Where, Vector3 Foot, bool Shows)[]
+        {
+            ("the camera at its rim", camera + new Vector3(1.2f, -1.6f, 0.6f), false),
+            ("the camera in it", camera + new Vector3(0f, -1.6f, 0f), false),
+            ("the camera four metres off", camera + new Vector3(4f, -1.6f, 0f), true),
+            ("the camera above its top", camera + new Vector3(0.5f, -4f, 0f), true),
+        };
+        var wrong = new List<string>();
+        foreach (var (where, foot, shows) in cases)
+        {
+            marker.Transform.Position = foot;
+            game.RunFrames(2);
+            if (haze.IsActiveAndEnabled != shows)
+                wrong.Add($"with {where} the haze {(shows ? "is hidden" : "shows")}");
+        }
+        marker.Transform.Position = home;
+        game.RunFrames(2);
+        Assert.Empty(wrong);
+        Assert.True(haze.IsActiveAndEnabled, "the haze is back once the camera is away");
+    }
+
     [Fact]
     public void A_finished_quest_that_is_not_repeatable_loses_its_marker_also_after_save_and_quit()
     {
