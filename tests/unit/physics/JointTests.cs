@@ -76,6 +76,27 @@ public sealed class JointTests : EngineTest
         Assert.InRange(Quaternion.Angle(shin.Transform.LocalRotation, Quaternion.Identity), 0, Slack);
     }
 
+    // Bodies jointed to each other overlap by design and so do not touch; once the joint is cut they are two solids
+    // in one place, and must push apart whether they were still swinging or had long come to rest.
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(3f)]
+    public void Bodies_cut_apart_push_each_other_out(float secondsJointed)
+    {
+        Ground();
+        var body = Crate(new Vector3(0, 0.5f, 0));
+        var limb = Crate(new Vector3(0.5f, 0.5f, 0));
+        var joint = limb.SceneObject.Add(new SwingTwistJoint { Anchor = Vector3.Left * 0.5f });
+        joint.ConnectedBody = body;
+        RunSeconds(secondsJointed);
+        Assert.InRange(Vector3.Distance(body.Position, limb.Position), 0.4f, 0.6f);
+
+        joint.ConnectedBody = null;
+        RunSeconds(2);
+
+        Assert.InRange(Vector3.Distance(body.Position, limb.Position), 0.95f, 1.5f);
+    }
+
     [Fact]
     public void The_same_inputs_give_the_same_run()
     {

@@ -212,6 +212,20 @@ internal sealed class SimulatedBody : ITransformWatcher
         || other.JointParent?.JointParent == this
         || (JointParent is not null && JointParent == other.JointParent);
 
+    /// <summary>
+    /// Has the solver's tree look again for what its shapes and its children's overlap, once its joint has gone: the
+    /// tree leaves out limbs jointed near each other, and does not ask again about shapes that stay where they are.
+    /// </summary>
+    public void RenewPairs()
+    {
+        foreach (var collider in colliders)
+            collider.RenewPairs();
+        foreach (var joint in Joints)
+            if (joint.Child is { } child && child != this)
+                foreach (var collider in child.colliders)
+                    collider.RenewPairs();
+    }
+
     private void InvalidatePose()
     {
         if (!isPoseStale)

@@ -138,6 +138,15 @@ internal sealed class SimulatedCollider : ITransformWatcher
         Simulation.Triggers.Forget(this);
     }
 
+    /// <summary>Has the solver's tree pair the shapes anew with whatever they overlap.</summary>
+    public void RenewPairs()
+    {
+        if (!IsAttached || OwnTree is not null || Simulation.IsDisposed)
+            return;
+        foreach (var shape in Shapes)
+            Simulation.World.DynamicTree.Update(shape);
+    }
+
     /// <summary>Fits the shapes to their body, whose origin in the solver is its centre of mass.</summary>
     public void FitAround(Vector3 centerOfMass) => Fit(placement with { Position = placement.Position - centerOfMass });
 

@@ -11,6 +11,9 @@ internal sealed class SimulatedJoint
     private SimulatedBody? own;
     private SimulatedBody? connected;
 
+    /// <summary>The body that hangs by this joint, while the joint links two.</summary>
+    public SimulatedBody? Child => own;
+
     public SimulatedJoint(Joint joint, Simulation simulation)
     {
         this.joint = joint;
@@ -84,6 +87,8 @@ internal sealed class SimulatedJoint
         own?.Joints.Remove(this);
         connected?.Joints.Remove(this);
         own?.JointParent = null;
+        if (!simulation.IsDisposed)
+            own?.RenewPairs();
         (own, connected) = (null, null);
     }
 

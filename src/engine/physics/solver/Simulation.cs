@@ -32,7 +32,8 @@ internal sealed class Simulation
     private Simulation()
     {
         World = new World { SolverIterations = (SolverIterations, RelaxationIterations) };
-        World.DynamicTree.Filter = static (a, b) => ColliderShape.Of(a).Owner.Owner != ColliderShape.Of(b).Owner.Owner;
+        World.DynamicTree.Filter = static (a, b) =>
+            MayPair(ColliderShape.Of(a).Owner.Owner, ColliderShape.Of(b).Owner.Owner);
         contacts = new ContactTracker(World, Layers);
         Triggers = new TriggerTracker(World.DynamicTree, Layers);
         Queries = new SceneQueries(this);
@@ -181,6 +182,15 @@ internal sealed class Simulation
         Triggers.Report();
         contacts.Report();
     }
+
+    /// <summary>
+    /// Whether the solver's tree keeps the pair at all. Two pieces of scenery never meet, nor do two shapes of one
+    /// body, nor limbs jointed near each other, which overlap by design: a ragdoll would otherwise hold dozens of such
+    /// pairs, each handed to the contact filter in every step only to be refused. The filter still judges the rest.
+    /// A joint that comes or goes has its bodies paired anew (<see cref="SimulatedBody.RenewPairs"/>).
+    /// </summary>
+    private static bool MayPair(SimulatedBody? one, SimulatedBody? other) =>
+        one != other && (one is null || other is null || !one.IsJointedNear(other));
 
     private static void Drain<T>(List<T> queue, Action<T> synchronize)
     {
