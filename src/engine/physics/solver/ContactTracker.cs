@@ -73,7 +73,22 @@ internal sealed class ContactTracker
     {
         if (touch.A.RigidBody is not { } a || touch.B.RigidBody is not { } b)
             return false;
-        return step - touch.Step <= PartingSteps || (!a.IsActive && !b.IsActive) || touch.A.GapTo(touch.B) < PartingGap;
+        return step - touch.Step <= PartingSteps
+            || (!a.IsActive && !b.IsActive)
+            || AreWithinPartingGap(touch.A, touch.B);
+    }
+
+    /// <summary>Limbs and balls are measured as the capsules they are, which is exact and far cheaper than the solver's test.</summary>
+    private static bool AreWithinPartingGap(ColliderShape a, ColliderShape b)
+    {
+        if (a is RoundedBoxShape first && b is RoundedBoxShape second)
+        {
+            if (first.IsFartherThan(second, PartingGap))
+                return false;
+            if (first.IsCapsule && second.IsCapsule)
+                return true;
+        }
+        return a.GapTo(b) < PartingGap;
     }
 
     private static ref ContactData.Contact ContactAt(ref ContactData data, int index) =>

@@ -19,11 +19,15 @@ internal sealed class RoundedBoxShape(SimulatedCollider owner, PrimitiveCollider
 
     public override bool IsBall => halfExtents == Vector3.Zero;
 
+    /// <summary>A capsule, a ball or a bare segment: then the capsule that <see cref="IsFartherThan"/> measures is the shape itself.</summary>
+    public bool IsCapsule { get; private set; }
+
     public override (Vector3, float, Quaternion) Bulk => (halfExtents, radius, rotation);
 
     public override void Fit(in Placement placement)
     {
         (halfExtents, radius) = primitive.Measure(Vector3.Abs(placement.Scale));
+        IsCapsule = (halfExtents.X == 0f ? 1 : 0) + (halfExtents.Y == 0f ? 1 : 0) + (halfExtents.Z == 0f ? 1 : 0) >= 2;
         if (primitive is not BoxCollider)
             radius = MathF.Max(radius, LeastRadius);
         center = placement.Apply(primitive.Center);
