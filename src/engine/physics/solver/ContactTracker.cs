@@ -108,8 +108,13 @@ internal sealed class ContactTracker
         filter.DropHiddenEdges();
         // Touches are told in the order they are first met, which must not hang on the order the solver found them in.
         filter.Accepted.Sort(InShapeOrder);
+        var previous = default((ColliderShape? A, ColliderShape? B));
         foreach (var (a, b) in filter.Accepted)
         {
+            // A pair accepted twice in a step, by the step's own test and by a sweep, is measured once; sorted, the two
+            // stand side by side.
+            var isRepeat = previous.A == a && previous.B == b;
+            previous = (a, b);
             if (!world.GetArbiter(a.ShapeId, b.ShapeId, out var arbiter) || arbiter.Handle.Data.UsageMask == 0)
                 continue;
 
@@ -118,7 +123,7 @@ internal sealed class ContactTracker
             data.Restitution = a.Owner.Material.BouncinessWith(b.Owner.Material);
 
             var touch = Renew(a, b);
-            if (touch.IsReported || measured.Contains((arbiter, touch)))
+            if (touch.IsReported || isRepeat)
                 continue;
             measured.Add((arbiter, touch));
             NotePoints(ref data, touch);

@@ -15,6 +15,11 @@ internal sealed class RoundedBoxShape(SimulatedCollider owner, PrimitiveCollider
     private Vector3 up;
     private Vector3 forward;
 
+    // Half the core's longest axis and how far the core reaches off it, worked out once a fit, for the contact filter's
+    // capsule test of every candidate pair.
+    private Vector3 spine;
+    private float across;
+
     public override Vector3 Center => center;
 
     public override bool IsBall => halfExtents == Vector3.Zero;
@@ -33,6 +38,8 @@ internal sealed class RoundedBoxShape(SimulatedCollider owner, PrimitiveCollider
         center = placement.Apply(primitive.Center);
         rotation = placement.Rotation;
         (right, up, forward) = (rotation * Vector3.UnitX, rotation * Vector3.UnitY, rotation * Vector3.UnitZ);
+        (spine, across) = Spine();
+        Span = center.Length() + spine.Length() + radius + across;
     }
 
     public override Vector3 Support(Vector3 direction)
@@ -89,20 +96,12 @@ internal sealed class RoundedBoxShape(SimulatedCollider owner, PrimitiveCollider
     }
 
     /// <summary>How far the shape's farthest point lies from its solver body's centre.</summary>
-    public float Span
-    {
-        get
-        {
-            var (spine, across) = Spine();
-            return center.Length() + spine.Length() + radius + across;
-        }
-    }
+    public float Span { get; private set; }
 
     /// <summary>The middle, half the spine and the radius of a capsule that holds the shape, in the world.</summary>
     private (Vector3 Middle, Vector3 Half, float Radius) WorldCapsule()
     {
         var rotation = FrameRotation;
-        var (spine, across) = Spine();
         return (FramePosition + rotation * center, rotation * spine, radius + across);
     }
 
