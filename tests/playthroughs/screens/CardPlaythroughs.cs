@@ -17,9 +17,10 @@ public sealed class CardPlaythroughs
         foreach (var id in cards.Notifications.Select(card => card.Id).ToList())
             cards.RemoveGameNotification(id);
         var pressed = new List<string>();
-        foreach (var name in new[] { "first", "second" })
+        // Two cards of different kinds: cards of one kind come one at a time.
+        foreach (var name in new[] { "SaveLost", "SaveRecovered" })
         {
-            var card = new GameNotification(null, new("HintTitle"), new("SaveLost"));
+            var card = new GameNotification(null, new("HintTitle"), new(name));
             card.ViewParams.Button.ButtonClickAction = () => pressed.Add(name);
             cards.RegisterGameNotification(card);
         }
@@ -76,9 +77,7 @@ public sealed class CardPlaythroughs
         var cards = game.Bean<IGameNotificationsManager>();
         foreach (var id in cards.Notifications.Select(card => card.Id).ToList())
             cards.RemoveGameNotification(id);
-        var ids = new[] { "first", "second" }
-            .Select(_ => cards.RegisterGameNotification(new GameNotification(null, new("HintTitle"), new("SaveLost"))))
-            .ToList();
+        var ids = new[] { null, "0:30" }.Select(clock => cards.RegisterGameNotification(TallCard(clock))).ToList();
         game.RunSeconds(0.5f);
         var feed = ((CommonGameView)game.Bean<ICommonGameView>()).Messages;
         var hud = game.Bean<ICommonGameUIController>();
@@ -125,13 +124,22 @@ public sealed class CardPlaythroughs
         Assert.Equal(3, feed.Rows.Count());
 
         // Two cards come in at once, as a level's card does in the frame that a reward window closes.
-        for (var card = 0; card < 2; card++)
-            cards.RegisterGameNotification(new GameNotification(null, new("HintTitle"), new("SaveLost")));
+        foreach (var clock in new[] { null, "0:30" })
+            cards.RegisterGameNotification(TallCard(clock));
         game.Until(() => feed.Rows.Count() < 3, within: 2, "the cards push a row off the feed");
         var pushed = texts.Where(text => !game.Shows(text)).ToList();
         Assert.NotEmpty(pushed);
         foreach (var text in pushed)
             game.Until(() => game.Shows(text), within: 8, $"'{text}' is shown again");
+    }
+
+    // A card whose text takes three lines. Cards of one kind come one at a time, so the second of two has a clock,
+    // as a street challenge's card has, and keeps a place of its own.
+    private static GameNotification TallCard(string? clock)
+    {
+        var card = new GameNotification(null, new("HintTitle"), new("SaveLost"));
+        card.ViewParams.TimerText = clock;
+        return card;
     }
 
     private static float Bottom(UiRect rect) => rect.LocalToScreen(new Vector2(0, rect.Extent.Y)).Y;

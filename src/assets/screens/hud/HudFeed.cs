@@ -69,6 +69,7 @@ internal static class HudFeed
                 Icon = icon,
                 Title = heading.Text("", TextStyle.Strong.In(Theme.Accent)).Growing(),
                 Timer = heading.Text("", TextStyle.Small),
+                WaitingLabel = heading.Text("", TextStyle.Strong.In(Theme.Accent)),
                 Body = words.Text("", TextStyle.Note.In(Theme.Text)).Wrapping(),
                 Progress = progress,
                 ButtonLabel = label,

@@ -1,0 +1,48 @@
+using Brightwater.Engine.Input;
+using Brightwater.Game.Meta.Achievements;
+using Brightwater.Game.Services.Statistics;
+using Brightwater.Game.Ui.Notifications;
+using Brightwater.Testing;
+
+namespace Brightwater.Playthroughs.Meta;
+
+/// <summary>The cards that levels won together leave on the HUD.</summary>
+public sealed class AchievementCardsPlaythrough
+{
+    [Fact]
+    public void Levels_won_together_show_one_card_that_counts_the_others_and_each_is_claimed_in_turn()
+    {
+        using var game = Playthrough.InCity();
+        var achievements = game.Bean<IAchievementManager>();
+        var statistics = game.Bean<IGameStatisticsManager>();
+        var three = achievements.GetAchievements().Take(3).ToList();
+        foreach (var info in three)
+            statistics.SendSimpleEvent(info.Type, (int)info.Levels[0].Rate);
+        game.RunSeconds(1);
+
+        var cards = ScreenProbe.Shown<NotificationCard>().ToList();
+        Assert.Single(cards);
+        Assert.True(game.Shows("+2"), "the card counts the two waiting behind it");
+        Assert.Empty(ScreenProbe.CrowdedKeyCaps());
+        game.Shot("achievement-cards-together");
+
+        // Its button, by key, opens the achievements at its own; claimed there, the next comes up counting one.
+        var first = three.Single(info => info.Icon == cards[0].Icon.Sprite);
+        game.Press(Key.Enter);
+        game.RunSeconds(0.5f);
+        var view = (AchievementsView)game.Bean<IAchievementsView>();
+        Assert.Equal(first.Type, view.SelectedType);
+        game.Press(Key.Enter);
+        Assert.Equal(1, achievements.GetRewardLevelByType(first.Type));
+        for (var press = 0; press < 4 && view.IsOpened; press++)
+        {
+            game.Press(Key.Escape);
+            game.RunSeconds(0.5f);
+        }
+        Assert.False(view.IsOpened, "the back key leads back to the city");
+        game.RunSeconds(1);
+        var next = Assert.Single(ScreenProbe.Shown<NotificationCard>());
+        Assert.NotEqual(first.Icon, next.Icon.Sprite);
+        Assert.True(game.Shows("+1"), "one more waits behind it");
+    }
+}
