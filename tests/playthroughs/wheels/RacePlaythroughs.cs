@@ -3,6 +3,7 @@ using Brightwater.Assets.Quests.Wheels;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Content.Progression.Race;
 using Brightwater.Game.Player.Humanoid;
+using Brightwater.Game.Population.Police;
 using Brightwater.Game.Quests.Engine;
 using Brightwater.Game.Quests.Helpers;
 using Brightwater.Game.Quests.Tasks;
@@ -11,7 +12,9 @@ using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Vehicles.Presenters;
+using Brightwater.Game.World.Entities;
 using Brightwater.Testing;
+using Brightwater.Testing.Npc;
 using Brightwater.Testing.Vehicles;
 using static Brightwater.Playthroughs.Wheels.WheelsPlay;
 
@@ -161,6 +164,32 @@ public sealed class RacePlaythroughs
         game.Until(() => again.IsCountingDown && game.Shows("3"), within: 2f, "the countdown runs");
         Assert.False(game.Shows(QuestPlayText(game, QuestManager.FailKey)), "a restart he asked for is no failure");
         game.Shot("race-restart");
+    }
+
+    // A new player who crashed at the avenue's end with the police after him was pulled out of his car, and the race
+    // was gone without a word. Out of the car the race is lost, however he got out, and he is told so.
+    [Fact]
+    public void Pulled_out_of_his_car_by_an_officer_he_is_told_that_the_race_failed()
+    {
+        using var game = Playthrough.InCity();
+        game.EmptyTheStreets();
+        var race = StartSprint(game);
+        game.Until(() => race.IsRaceActive, within: 4f, "GO");
+        game.Player.FreezeHp(true);
+        var police = game.Bean<IPoliceManager>();
+        police.PlayerCreateCriminal(Criminal.MeleeHitNPC, RuntimeIDUtils.NoEntity, game.Player.GetPlayerPosition());
+        police.ChangeCriminalPoints(300 - police.CurrentCriminalPoints());
+        game.SpawnNpc("NPC/Police1Normal", game.FromHero(-4f, 0f));
+
+        game.Until(() => !game.IsDriving, within: 15f, "the officer pulls the hero out");
+        game.Until(() => game.CurrentQuestId == null, within: 2f, "out of his car, the race is lost");
+        game.Until(() => game.Shows(QuestPlayText(game, QuestManager.FailKey)), within: 1f, "the failure is shown");
+        // The word stays up beside the card that tells him why he lies in the street, long enough to read.
+        game.RunSeconds(1.5f);
+        Assert.True(game.Shows(QuestPlayText(game, QuestManager.FailKey)), "the failure is still on the screen");
+        Assert.False(race.IsRaceActive, "the race is over");
+        Assert.False(((RaceResultsUIController)game.Bean<IRaceResultsUIController>()).IsRaceViewShown, "no panel");
+        game.Shot("race-pulled-out");
     }
 
     [Fact]
