@@ -14,8 +14,13 @@ public sealed class RequestManagerTest : BaseLoadSceneForTest
     private const int Attempts = 2;
 
     private readonly LoopbackServer server = new();
-    private readonly string token = OutsideSettings.Read().AccessToken;
+
+    // Read once the engine has chosen this check's data folder: a field initialiser would run before the base
+    // constructor, and read the settings of the check before it, or of none.
+    private readonly string token;
     private int timeout = 10_000;
+
+    public RequestManagerTest() => token = OutsideSettings.Read().AccessToken;
 
     [Fact]
     public void TimeRequestWorks()
