@@ -51,6 +51,7 @@ public abstract class DrivingActor : VehicleActor, IDrivingActor
 
     private float dropTime;
     private bool isAtControls;
+    private bool questsToldOut;
 
     /// <summary>Health lost per second under water, once breath has run out.</summary>
     public float UnderWaterDPS { get; set; } = 5f;
@@ -104,6 +105,7 @@ public abstract class DrivingActor : VehicleActor, IDrivingActor
         Hero.SetParent(null);
         if (Vehicle.IsHeld)
             SetHeroDown();
+        TellQuestsHeIsOut();
         Abandon();
         if (IsPlayerDead)
             RagdollActor.Play();
@@ -224,7 +226,7 @@ public abstract class DrivingActor : VehicleActor, IDrivingActor
 
     protected sealed override void OnPlay()
     {
-        IsPlayerDead = PlayerInWater = MotorInWater = false;
+        IsPlayerDead = PlayerInWater = MotorInWater = questsToldOut = false;
         (isAtControls, dropTime) = (true, float.PositiveInfinity);
         DriverAppearance.Apply(Presenter, Vehicle.Info);
         PutHeroAt(Vehicle.DriverSeat.SitPosition);
@@ -331,8 +333,22 @@ public abstract class DrivingActor : VehicleActor, IDrivingActor
     protected void DropHero(Vector3 velocity)
     {
         Hero.SetParent(null);
+        TellQuestsHeIsOut();
         Abandon();
         Tumble(velocity);
+    }
+
+    /// <summary>
+    /// Climbing out, the get-out actor tells the quests where he left the vehicle. Every other way out (thrown off,
+    /// dropped limp from a wreck or at the wheel of a crash, put on his feet by a restart or a ride's end) tells them
+    /// here, from where the vehicle stood, once a ride: a drive, a race or a stop waiting for him to get out hears it.
+    /// </summary>
+    protected void TellQuestsHeIsOut()
+    {
+        if (questsToldOut)
+            return;
+        questsToldOut = true;
+        Quests.PlayerGetOutVehicleQuestAction(Vehicle.Root.Position);
     }
 
     /// <summary>Whether that pedal would take the vehicle past its limit.</summary>
