@@ -11,7 +11,8 @@ namespace Brightwater.Game.Ui.Gauges;
 /// <summary>
 /// Shows how near the next level is, and announces gains of experience and levels. A reward, a challenge or a
 /// collection that gives experience puts up its own message for it right after the gain; such a gain is not
-/// announced a second time.
+/// announced a second time. Levels gained together, by one reward or by several that land in the same moment (a quest's
+/// reward and the challenge it completes), are told once, by the level reached.
 /// </summary>
 [PostResolveDependency]
 public sealed class ExperienceRing : Behaviour, IPostResolved
@@ -27,8 +28,14 @@ public sealed class ExperienceRing : Behaviour, IPostResolved
 
     public FillableGraphic Ring { get; set; } = null!;
 
+    /// <summary>Rewards that land together follow one another within this many seconds, in real time.</summary>
+    public const float LevelsTogetherSeconds = 0.25f;
+
     /// <summary>The last gain not yet announced, with the count of experience messages up at the moment of it.</summary>
     private (int Amount, int MessagesBefore)? pending;
+
+    /// <summary>The level reached and not yet announced, and when its message is due.</summary>
+    private (int Level, float Due)? pendingLevel;
 
     public void PostResolved()
     {
@@ -40,6 +47,11 @@ public sealed class ExperienceRing : Behaviour, IPostResolved
     {
         Ring.FillAmount = expManager.GetLevelProgress();
         SettlePending();
+        if (pendingLevel is { } level && Time.UnscaledNow >= level.Due)
+        {
+            pendingLevel = null;
+            Announce("HudLevelUp", level.Level);
+        }
     }
 
     private void AnnounceGain(PlayerEventParametrs gain)
@@ -63,7 +75,8 @@ public sealed class ExperienceRing : Behaviour, IPostResolved
     private void AnnounceLevel(PlayerEventParametrs rise)
     {
         SettlePending();
-        Announce("HudLevelUp", rise.Level.NewLevel);
+        var reached = Math.Max(rise.Level.NewLevel, pendingLevel?.Level ?? 0);
+        pendingLevel = (reached, Time.UnscaledNow + LevelsTogetherSeconds);
     }
 
     private void Announce(string key, int number) =>
