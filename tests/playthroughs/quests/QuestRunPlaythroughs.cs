@@ -71,7 +71,8 @@ public sealed class QuestRunPlaythroughs
         game.Until(() => manager.CurrentQuest == null, within: 2f, "the quest has failed");
         game.Until(() => game.Shows(Text(game, QuestManager.FailKey)), within: 12f, "the failure is told");
         Assert.False(dialog.IsActive(), "the talk has gone with its quest");
-        Assert.Contains(QuestManager.FailSound, ears.Sounds);
+        // The band goes up in the frame the quest fails; its sound is heard from the next.
+        game.Until(() => ears.Sounds.Contains(QuestManager.FailSound), within: 2f, "the failure is heard");
     }
 
     [Fact]

@@ -47,6 +47,24 @@ internal static class HudFeed
 
     private static readonly TextStyle CountdownStyle = new(120, true, Theme.Accent);
 
+    /// <summary>
+    /// A failed quest: a band high in the middle, clear of the cards at the left (one of which may say why) and of the
+    /// countdown and the death's band further down.
+    /// </summary>
+    public static FailureBanner AddFailure(UiRect screen)
+    {
+        const float top = 118;
+        var holder = screen.Column().Named("Failure").Pin(Anchor.Top, 0, top);
+        var band = holder.Row(18, new Insets(32, 14, 40, 14), justify: Align.Center).Backed(Theme.Panel).Hidden();
+        band.Icon(Icon.Skull, 48, Theme.Danger);
+        var label = band.Text("", FailureStyle).Outlined();
+        return holder.With(
+            new FailureBanner { Label = label, Fader = band.With(new UiGroup { BlocksPointer = false }) }
+        );
+    }
+
+    private static readonly TextStyle FailureStyle = new(44, true, Theme.Danger);
+
     private static NotificationCard AddCard(UiRect list, Key? key)
     {
         var card = list.Column(8, 12).Wide(CardWidth).Named("Card").AsPanel().EasingIn(x: -32, y: 0).Hidden();

@@ -67,6 +67,7 @@ public sealed class HudScreen : IMissionFeature
         view.Marks.KeepOff.AddRange(HudFeed.AddCards(feed).Cards.Select(card => card.Require<UiRect>()));
         view.Messages = HudFeed.AddMessages(feed);
         view.Countdown = HudFeed.AddCountdown(screen);
+        view.Failure = HudFeed.AddFailure(screen);
 
         var corner = screen.Column(8, across: Align.End).Pin(Anchor.TopRight, Edge, Edge);
         var top = corner.Row(padding: new Insets(0, 0, 0, ActionButtons.CapRoom));

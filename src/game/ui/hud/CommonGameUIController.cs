@@ -72,7 +72,11 @@ public sealed class CommonGameUIController : BaseUIController, ICommonGameUICont
     {
         if (messageType == MessageType.Experience)
             ExperienceMessageCount++;
-        view.Messages.Add(new HudMessage(msg, messageType, icon, iconSize));
+        // A failed quest is told large, once, where the eyes are; every other message goes to the feed.
+        if (messageType == MessageType.QuestFailed)
+            view.Failure.Show(msg);
+        else
+            view.Messages.Add(new HudMessage(msg, messageType, icon, iconSize));
     }
 
     public void ShowExperienceGain(int amount) =>

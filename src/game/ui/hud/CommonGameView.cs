@@ -29,6 +29,8 @@ public sealed class CommonGameView : BaseView, ICommonGameView
 
     public CountdownBanner Countdown { get; set; } = null!;
 
+    public FailureBanner Failure { get; set; } = null!;
+
     public AirRushEffect AirRush { get; set; } = null!;
 
     public QuestCounters QuestCounters { get; set; } = null!;

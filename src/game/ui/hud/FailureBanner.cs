@@ -1,0 +1,46 @@
+using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Text;
+
+namespace Brightwater.Game.Ui.Hud;
+
+/// <summary>
+/// A failed quest, told on a band high in the middle of the screen for a few seconds, where a line in the feed at the
+/// edge passed unread in the middle of a chase. It leaves the cards at the left, which may say why, in view.
+/// </summary>
+public sealed class FailureBanner : UiPart
+{
+    public const float HoldSeconds = 4.5f;
+    private const float FadeSeconds = 0.5f;
+    private const float PopSeconds = 0.2f;
+    private const float PopScale = 1.2f;
+
+    private float shownAt = float.NegativeInfinity;
+
+    public UiText Label { get; set; } = null!;
+
+    public UiGroup Fader { get; set; } = null!;
+
+    /// <summary>The words up now, or empty when the band is gone.</summary>
+    public string Shown => Fader.SceneObject.ActiveSelf ? Label.Text : "";
+
+    public void Show(string text)
+    {
+        Label.Text = text;
+        shownAt = Time.Now;
+        Fader.Alpha = 1;
+        Fader.SceneObject.SetActive(true);
+        Label.Rect.Scale = new Vector2(PopScale);
+    }
+
+    protected override void OnFrame()
+    {
+        if (!Fader.SceneObject.ActiveSelf)
+            return;
+
+        var age = Time.Now - shownAt;
+        Label.Rect.Scale = new Vector2(PopScale + (1 - PopScale) * Scalar.Clamp(age / PopSeconds, 0, 1));
+        Fader.Alpha = Scalar.Clamp(1 - (age - HoldSeconds) / FadeSeconds, 0, 1);
+        if (age >= HoldSeconds + FadeSeconds)
+            Fader.SceneObject.SetActive(false);
+    }
+}
