@@ -1,5 +1,4 @@
 using Brightwater.Assets.City.Plan;
-using Brightwater.Assets.Effects;
 using Brightwater.Assets.Kit;
 using Brightwater.Assets.Scenes;
 using Brightwater.Assets.World;
@@ -78,11 +77,13 @@ public sealed class QuestWorld : ILocationFeature, IAssetPack
             m => m.Torus(new(0, 0.05f, 0), Vector3.Up, radius, 0.07f, 24, 6).Paint(colour).Glow()
         );
         root.AddChild("Ring").Add(new MeshRenderer(ring, Material.Standard) { Shadows = ShadowCasting.Off });
-        var beam = MeshBuilder.Build(
-            name + " beam",
-            m => m.Cylinder(Vector3.Zero, new(0, beamHeight, 0), radius * 0.6f, sides: 12).Paint(Color.White)
+        // The hero walks into the ring: the camera a few steps behind him stays out of the column until he is in it.
+        MarkerLight.AddColumn(
+            root,
+            MarkerLight.Column(name + " beam", colour, radius * 0.8f, beamHeight, 0.4f),
+            gone: radius * 1.5f,
+            whole: radius * 4f
         );
-        root.AddChild("Beam").Add(new MeshRenderer(beam, EffectMaterials.Beam(colour)) { Shadows = ShadowCasting.Off });
         return root;
     }
 

@@ -1,6 +1,8 @@
 using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Quests.Wheels;
 using Brightwater.Engine.Input;
+using Brightwater.Engine.Rendering;
+using Brightwater.Engine.Rendering.Atmosphere;
 using Brightwater.Game.Content.Progression.Race;
 using Brightwater.Game.Player.Humanoid;
 using Brightwater.Game.Population.Police;
@@ -100,6 +102,84 @@ public sealed class RacePlaythroughs
         Assert.Equal(1f, Time.Scale);
         Assert.Equal(SoundManager.MainSnapshotName, Mixer(game).CurrentSnapshot?.Name);
     }
+
+    // The next checkpoint's column of light stands out against the avenue ahead of the grid, by day against the sky
+    // and the walls, and by night: it was once drawn with a picture that its mesh had no place on, and showed nothing
+    // at all. The column and the halo over the ring fade as the car comes up to them, so that the driver does not meet
+    // them as bands and hoops over the screen, while the slimmer column of the checkpoint after it shows the way on;
+    // passed, the checkpoint's marker stands whole again at the next one.
+    [Theory]
+    [InlineData(12.5f, "day")]
+    [InlineData(23f, "night")]
+    public void The_next_checkpoints_column_shows_up_the_avenue_and_fades_as_the_car_comes_up_to_it(
+        float hour,
+        string name
+    )
+    {
+        using var game = Playthrough.InCity();
+        game.EmptyTheStreets();
+        var race = StartSprint(game);
+        game.Until(() => race.IsRaceActive, within: 4f, "GO");
+        Sky.Current!.Hour = hour;
+        // Until the start signal has gone from the middle of the screen.
+        game.RunSeconds(2.5f);
+        var next = Part(Marker(WheelsWorld.Checkpoint), "Beam");
+        var after = Part(Marker(WheelsWorld.CheckpointAfter), "Beam");
+        Assert.True(Renderer(next).IsActiveAndEnabled, "the next checkpoint's column shows from the grid");
+
+        var lit = game.Shot($"race-checkpoint-{name}");
+        next.SetActive(false);
+        game.RunFrames(1);
+        var bare = Shots.Take();
+        next.SetActive(true);
+        // Up the column, above the quest's pin at its foot and below the flag on its top.
+        var foot = race.WayPoints[0].Position;
+        var spots = Enumerable
+            .Range(0, 9)
+            .Select(step => Camera.Main!.WorldToScreenPoint(foot + Vector3.Up * (8f + 1.5f * step)).XY)
+            .ToList();
+        var yellowing = spots
+            .Select(spot => Yellowness(lit.At(spot)) - Yellowness(bare.At(spot)))
+            .Order()
+            .ElementAt(spots.Count / 2);
+        Assert.True(yellowing > 0.15f, $"the column turns what is behind it yellow by {yellowing:0.00} by {name}");
+
+        // The car is some 12 m short of the ring, just before it counts as reached and the marker moves on.
+        DriveRace(game, race, kmh: 60f, until: () => Across(Camera.Main!.Transform.Position, foot) < 20f);
+        Assert.Equal(0, race.PlayerPointIndex);
+        var halo = Part(Marker(WheelsWorld.Checkpoint), "Halo");
+        Assert.True(Shown(next) < 0.1f, $"the column has faded as the camera comes up to it: {Shown(next):0.00}");
+        Assert.True(Shown(halo) < 0.1f, $"the halo has faded as the car comes under it: {Shown(halo):0.00}");
+        Assert.True(Shown(after) > 0.99f, "the column of the checkpoint after it shows the way on");
+        game.Shot($"race-checkpoint-close-{name}");
+
+        DriveRace(game, race, kmh: 60f, until: () => race.PlayerPointIndex == 1);
+        game.RunFrames(2);
+        Assert.True(Across(next.Transform.Position, race.WayPoints[1].Position) < 0.01f, "the marker moved on");
+        Assert.True(Shown(next) > 0.99f, "the column stands whole at the next checkpoint");
+        Assert.True(Shown(halo) > 0.99f, "and so does the halo");
+
+        static SceneObject Part(SceneObject marker, string part) => marker.Transform.Find(part)!.SceneObject;
+        static MeshRenderer Renderer(SceneObject part) => part.Require<MeshRenderer>();
+        static float Shown(SceneObject part) =>
+            Renderer(part) is { IsActiveAndEnabled: true } shown ? shown.Values.Color?.A ?? 1f : 0f;
+        static float Across(Vector3 from, Vector3 to) => (to - from).Flat.Length();
+        static float Yellowness(Color colour) => (colour.R + colour.G) / 2f - colour.B;
+    }
+
+    /// <summary>The race's marker of this kind that stands in the city: of the next checkpoint, or of the one after.</summary>
+    private static SceneObject Marker(string kind) =>
+        SceneSearch
+            .AllObjects()
+            .Single(o =>
+                o.ActiveInHierarchy
+                && o.Transform.Parent == null
+                && o.Name.StartsWith(kind, StringComparison.Ordinal)
+                && (
+                    kind == WheelsWorld.CheckpointAfter
+                    || !o.Name.StartsWith(WheelsWorld.CheckpointAfter, StringComparison.Ordinal)
+                )
+            );
 
     // A new player's first try: the race car, W held from "GO" and no steering key at all. At the frame rate of a
     // fast machine and of a loaded one alike, the car runs up its lane and keeps its heading.

@@ -1,4 +1,3 @@
-using Brightwater.Assets.Effects;
 using Brightwater.Assets.Kit;
 using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Surfaces;
@@ -28,6 +27,21 @@ public sealed class WheelsWorld : IAssetPack
     /// <summary>Metres above the road of the halo over a checkpoint's ring: over a car's roof, under a lamp's arm.</summary>
     private const float HaloHeight = 5.5f;
 
+    /// <summary>
+    /// The halo shows whole to a camera this far off across the ground, where it reads as one gate over the road, and
+    /// is gone within the nearer distance, where the car is about to pass under it and it would read as hoops.
+    /// </summary>
+    private const float HaloWhole = 40f;
+    private const float HaloGone = 18f;
+
+    /// <summary>The column stands over the roofs of the low streets, so that it shows against the sky.</summary>
+    private const float ColumnHeight = 22f;
+
+    // The car drives through the column: it thins from a block off, so that the traffic shows through it, and is gone
+    // before the camera behind the car enters it.
+    private const float ColumnWhole = 50f;
+    private const float ColumnGone = 15f;
+
     public void Register()
     {
         Templates.Register(Checkpoint, BuildCheckpoint);
@@ -36,8 +50,10 @@ public sealed class WheelsWorld : IAssetPack
     }
 
     /// <summary>
-    /// A wide ring across both lanes, a tall column of light and a chequered cube turning on top of it: the marker
-    /// stands unrotated, so nothing about it may depend on the way the road runs.
+    /// A wide ring across both lanes, a halo over it, a tall column of light and a chequered cube turning on top of it:
+    /// the marker stands unrotated, so nothing about it may depend on the way the road runs. The halo and the column
+    /// read from a block away and fade as the car comes up to them, since the driver passes under the one and through
+    /// the other.
     /// </summary>
     private static SceneObject BuildCheckpoint()
     {
@@ -48,16 +64,16 @@ public sealed class WheelsWorld : IAssetPack
             {
                 m.Torus(new(0, 0.3f, 0), Vector3.Up, ShownReach, 0.4f, 64, 8).Paint(Race).Glow();
                 m.Torus(new(0, 0.1f, 0), Vector3.Up, ShownReach - 1f, 0.14f, 56, 6).Paint(Color.White).Glow();
-                // A halo over the ring, above the cars, which reads as a gate from a block away.
-                m.Torus(new(0, HaloHeight, 0), Vector3.Up, ShownReach, 0.35f, 64, 8).Paint(Race).Glow();
             }
         );
         root.AddChild("Ring").Add(new MeshRenderer(ring, Material.Standard) { Shadows = ShadowCasting.Off });
-        var beam = MeshBuilder.Build(
-            "Checkpoint beam",
-            m => m.Cylinder(Vector3.Zero, new(0, 14f, 0), 2.2f, 1.2f, sides: 16).Paint(Color.White)
+        AddHalo(root, "Checkpoint halo", Race, 0.35f);
+        MarkerLight.AddColumn(
+            root,
+            MarkerLight.Column("Checkpoint beam", Race, 2.4f, ColumnHeight, 0.55f),
+            ColumnGone,
+            ColumnWhole
         );
-        root.AddChild("Beam").Add(new MeshRenderer(beam, EffectMaterials.Beam(Race)) { Shadows = ShadowCasting.Off });
         var flag = MeshBuilder.Build(
             "Checkpoint flag",
             m =>
@@ -72,30 +88,46 @@ public sealed class WheelsWorld : IAssetPack
                 }
             }
         );
-        var top = root.AddChild("Flag", new Vector3(0, 15.2f, 0));
+        var top = root.AddChild("Flag", new Vector3(0, ColumnHeight + 1.2f, 0));
         top.Add(new MeshRenderer(flag, Material.Standard) { Shadows = ShadowCasting.Off });
         top.Add(new Spinner());
         return root;
     }
 
     /// <summary>
-    /// The checkpoint after the next: its ring and halo, thinner and pale, without the column and the flag, so that the
-    /// way on shows without being taken for the one to drive through.
+    /// The checkpoint after the next: a pale ring and halo and a slimmer, lower and fainter column, without the flag, so
+    /// that the way on shows from the next checkpoint, a block beyond it, without being taken for the one to drive
+    /// through. Its column is of the race's colour: a pale one was lost against the sky and the pale walls.
     /// </summary>
     private static SceneObject BuildCheckpointAfter()
     {
         var root = new SceneObject(CheckpointAfter);
-        var pale = Race.LerpTo(Color.White, 0.45f);
-        var rings = MeshBuilder.Build(
-            "Checkpoint after rings",
-            m =>
-            {
-                m.Torus(new(0, 0.15f, 0), Vector3.Up, ShownReach, 0.2f, 48, 6).Paint(pale);
-                m.Torus(new(0, HaloHeight, 0), Vector3.Up, ShownReach, 0.18f, 48, 6).Paint(pale);
-            }
+        var pale = Race.LerpTo(Color.White, 0.55f);
+        var ring = MeshBuilder.Build(
+            "Checkpoint after ring",
+            m => m.Torus(new(0, 0.2f, 0), Vector3.Up, ShownReach, 0.3f, 48, 6).Paint(pale).Glow(0.6f)
         );
-        root.AddChild("Rings").Add(new MeshRenderer(rings, Material.Standard) { Shadows = ShadowCasting.Off });
+        root.AddChild("Ring").Add(new MeshRenderer(ring, Material.Standard) { Shadows = ShadowCasting.Off });
+        AddHalo(root, "Checkpoint after halo", pale.WithAlpha(0.8f), 0.28f);
+        MarkerLight.AddColumn(
+            root,
+            MarkerLight.Column("Checkpoint after beam", Race, 1.6f, ColumnHeight * 0.7f, 0.4f),
+            ColumnGone,
+            ColumnWhole
+        );
         return root;
+    }
+
+    /// <summary>The ring of light over a checkpoint, above the cars, which fades as the car comes under it.</summary>
+    private static void AddHalo(SceneObject root, string name, Color colour, float thickness)
+    {
+        var halo = MeshBuilder.Build(
+            name,
+            m => m.Torus(new(0, HaloHeight, 0), Vector3.Up, ShownReach, thickness, 64, 8).Paint(colour)
+        );
+        var child = root.AddChild("Halo");
+        child.Add(new MeshRenderer(halo, Material.Translucent) { Shadows = ShadowCasting.Off });
+        child.Add(new FadesNearTheCamera { Gone = HaloGone, Whole = HaloWhole });
     }
 
     /// <summary>A pink ring with a ring of posts round it, and a balloon of light floating over the middle.</summary>
