@@ -259,16 +259,20 @@ public sealed class QuestEngineTests : EngineTest
     [Theory]
     // No round of his own left: the lent gun comes loaded with a clip in reserve, fires dry, reloads, and the loan
     // goes back with it, leaving him as he was.
-    [InlineData(0, 0, true, false, 0, 0)]
+    [InlineData(0, 0, true, false, false, 0, 0)]
     // Enough of his own: nothing is lent, and what he fires is his.
-    [InlineData(6, 69, true, false, 6, 63)]
+    [InlineData(6, 69, true, false, false, 6, 63)]
     // A little of each, not fired: the reset of a failed quest takes back exactly what was put in.
-    [InlineData(2, 3, false, true, 2, 3)]
+    [InlineData(2, 3, false, true, false, 2, 3)]
+    // Every round of his own fired off while it is lent: the next frame puts a clip back in reserve, so that the gun
+    // is never left empty before the step is done, and that clip goes back with the loan.
+    [InlineData(6, 69, false, false, true, 6, 0)]
     public void A_gun_lent_with_counted_rounds_can_always_be_fired_dry_and_reloaded_and_its_rounds_go_back_with_it(
         int clipBefore,
         int reserveBefore,
         bool fireAndReload,
         bool byReset,
+        bool spendsTheReserve,
         int clipAfter,
         int reserveAfter
     )
@@ -309,6 +313,14 @@ public sealed class QuestEngineTests : EngineTest
         {
             counts[clip] = 6;
             counts[rounds] -= 6;
+        }
+        if (spendsTheReserve)
+        {
+            counts[rounds] = 0;
+            player.UpdateProcess();
+            Assert.Equal(6, counts[rounds]);
+            player.UpdateProcess();
+            Assert.Equal(6, counts[rounds]);
         }
         if (byReset)
             player.ResetHelper();

@@ -266,6 +266,9 @@ public sealed class QuestPlayerHelper : Helper
 
     // Rounds put in for a lent gun with counted ammunition, by slot and storage item, to be taken back with it.
     private readonly List<(ShotSlot Slot, string Item, int Count)> lentRounds = [];
+
+    // Guns lent with counted ammunition, by slot: each keeps a clip in reserve for as long as it is lent.
+    private readonly List<(ShotSlot Slot, RangeWeaponInfo Gun)> countedLoans = [];
     private bool isFreezeHpPoints;
     private bool isFreezeStaminaPoints;
 
@@ -350,20 +353,36 @@ public sealed class QuestPlayerHelper : Helper
     {
         if (weapon is not RangeWeaponInfo { CartridgeClipSize: > 0 } gun || gun.AmmoType is "" or "Ammo/None")
             return;
+        PutIn(slot, QuestReferences.StorageManagerInstance.GetAmmoTypeCartridge(gun.GetName()), gun.CartridgeClipSize);
+        PutIn(slot, gun.AmmoType, gun.CartridgeClipSize);
+        countedLoans.Add((slot, gun));
+    }
+
+    /// <summary>
+    /// While it is lent, the reserve never falls below a clip: one who misses a great deal, or fires off his own
+    /// rounds, is not left with an empty gun before the step that lent it is done. The clip itself still runs dry and
+    /// reloads, as the lesson shows.
+    /// </summary>
+    public override void UpdateProcess()
+    {
+        foreach (var (slot, gun) in countedLoans)
+            PutIn(slot, gun.AmmoType, gun.CartridgeClipSize);
+    }
+
+    private void PutIn(ShotSlot slot, string item, int wanted)
+    {
         var storage = QuestReferences.StorageManagerInstance;
-        foreach (var item in (string[])[storage.GetAmmoTypeCartridge(gun.GetName()), gun.AmmoType])
-        {
-            var missing = gun.CartridgeClipSize - storage.GetItemCount(item);
-            if (missing <= 0)
-                continue;
-            storage.ChangeItemCount(item, missing);
-            lentRounds.Add((slot, item, missing));
-        }
+        var missing = wanted - storage.GetItemCount(item);
+        if (missing <= 0)
+            return;
+        storage.ChangeItemCount(item, missing);
+        lentRounds.Add((slot, item, missing));
     }
 
     /// <summary>What the loan put in goes back, as far as it is left: the rounds fired are the lent ones first.</summary>
     private void TakeBackRounds(ShotSlot slot)
     {
+        countedLoans.RemoveAll(loan => loan.Slot == slot);
         for (var i = lentRounds.Count - 1; i >= 0; i--)
         {
             if (lentRounds[i].Slot != slot)
