@@ -1,14 +1,17 @@
 using System.IO;
 using Brightwater.Assets.Scenes;
+using Brightwater.Assets.Wayfinding;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
+using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Meta.DailyRewards;
 using Brightwater.Game.Meta.Progress;
 using Brightwater.Game.Meta.Rewards;
 using Brightwater.Game.Quests.Tutorial;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.Canvases;
 using Brightwater.Playthroughs.Wayfinding;
 using Brightwater.Testing;
 
@@ -198,6 +201,43 @@ public sealed class CalendarPlaythroughs
             Vector2.Distance(dayOneAt, view.Cells[0].SceneObject.Require<UiRect>().ScreenCenter) < 1,
             "the days stand where they stood while the button was there"
         );
+    }
+
+    // The city's last word of the tutorial points at the menu's button; a card's button that opens the rewards takes
+    // him to the menu as well, and the calendar there is his, not held for a tutorial that is over.
+    [Fact]
+    public void In_the_city_the_menu_reached_by_a_cards_button_ends_the_tutorial_and_the_first_gift_can_be_taken()
+    {
+        using var game = Playthrough.Start();
+        TutorialPlaythroughs.StartTheTutorial(game);
+        game.WaitForServerTime();
+        var tutorial = (TutorialManager)game.Bean<ITutorialManager>();
+        game.Until(() => game.Shows("Go to the city"), within: 17, "idle, he is offered the city");
+        game.Press(Key.Backspace);
+        game.Until(
+            () => game.Bean<IGameModeManager>().CurrentGameMode() == GameModeType.GlobalGame,
+            within: 3,
+            "the open world loads"
+        );
+        game.WaitForCity();
+        game.Until(
+            () =>
+                tutorial.CurrentScenarioElement?.UIElementKey == TutorialScenarios.Pause
+                && tutorial.IsTutorialShowing(),
+            within: 3,
+            "the city's last word shows"
+        );
+        Assert.True(tutorial.IsTutorialActive());
+
+        // As the achievement card's Get button does.
+        game.Bean<ICanvasManager>().OpenGlobalView(GlobalView.Achievements);
+        game.RunSeconds(0.3f);
+        Assert.False(tutorial.IsTutorialActive(), "in the menu, the tutorial is over");
+        game.Press(Key.Digit1);
+        game.RunSeconds(0.6f);
+        var view = (DailyRewardView)game.Bean<IDailyRewardView>();
+        Assert.True(view.GetRewardButton.ActiveSelf, "day 1 can be taken");
+        Assert.False(game.Shows("Yours once the tutorial is done"));
     }
 
     private static bool IsShown(string name) =>

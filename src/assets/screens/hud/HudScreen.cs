@@ -104,9 +104,8 @@ public sealed class HudScreen : IMissionFeature
         var pause = new UiButton();
         // Its step is done on the click itself, in the call that opens the menu, so that a guided visit of the shop
         // goes on to the menu's step without a frame in which no step shows.
-        row.RoundButton(pause, Icon.Pause, KeyTable.Back, ShortcutSize)
-            .Clicked(TutorialScenarios.Pause)
-            .AgentProcesedOnClick = true;
+        var step = row.RoundButton(pause, Icon.Pause, KeyTable.Back, ShortcutSize).Clicked(TutorialScenarios.Pause);
+        (step.AgentProcesedOnClick, step.DoneOnceTheMenuIsOpen) = (true, true);
         pause.OnKey(KeyTable.Back);
         pause.Clicked += shortcuts.OpenMenu;
     }

@@ -2,7 +2,9 @@ using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Inputs;
+using Brightwater.Game.Meta.Progress;
 using Brightwater.Game.Meta.WeaponSelector;
+using Brightwater.Game.Ui.Menu;
 
 namespace Brightwater.Game.Quests.Tutorial;
 
@@ -13,6 +15,12 @@ namespace Brightwater.Game.Quests.Tutorial;
 public sealed class ClickTutorialAgent : BaseTutorialAgent
 {
     private const float DeactivateDelay = 0.1f;
+
+    [Inject]
+    private IMainUIView mainMenu = null!;
+
+    [Inject]
+    private IPlayerProgressCarcass rewards = null!;
 
     private bool isPointerDown;
     private bool wasDown;
@@ -32,6 +40,14 @@ public sealed class ClickTutorialAgent : BaseTutorialAgent
 
     /// <summary>The list around the button holds still while the step runs.</summary>
     public bool DisableScrollrectOnActivate { get; set; }
+
+    /// <summary>
+    /// The button opens the menu, and the step is done once the menu or the rewards behind it are open by whatever
+    /// way: one who gets there by a card's button, such as an achievement's, has found the menu, and was held in the
+    /// tutorial behind it, the calendar's first gift still waiting for its end. The map, which the menu's canvas
+    /// also shows, is not the menu.
+    /// </summary>
+    public bool DoneOnceTheMenuIsOpen { get; set; }
 
     public UiScrollView? ScrollRect { get; set; }
 
@@ -94,6 +110,11 @@ public sealed class ClickTutorialAgent : BaseTutorialAgent
     // A press and a release of the button, by a pointer on it or by its key.
     public override void UpdateProcess()
     {
+        if (DoneOnceTheMenuIsOpen && IsActive && (mainMenu.IsActive() || rewards.IsOpened()))
+        {
+            AgentProcesed();
+            return;
+        }
         var isDown = IsDown();
         if (isDown && !wasDown)
             OnPointerDown();
