@@ -32,8 +32,12 @@ public static class TutorialQuest
     public static Place[] FriendPlaces { get; } =
     [Places.TutorialStart.Offset(-2.5f, 30, 180), Places.TutorialStart.Offset(2.5f, 32, 180)];
 
-    /// <summary>Where the drive ends: in the avenue's southbound lane, a block south of the start.</summary>
-    public static Place DriveEnd { get; } = new(new Vector3(41.2f, 0, 200), 180);
+    /// <summary>
+    /// Where the drive ends: in the avenue's northbound lane, over the next crossing up from the fight. Its lanes run
+    /// along the hero's own pavement, so that the car is brought in one beside him, facing the mark; the southbound
+    /// lanes lay across four others from him, and the car often stood on the pavement instead, turned away.
+    /// </summary>
+    public static Place DriveEnd { get; } = new(new Vector3(48.8f, 0, 385), 0);
 
     public static QuestLine Line() => StoryContent.Line(LineName, MapIconType.QuestLine1, [Quest()]);
 

@@ -10,6 +10,7 @@ using Brightwater.Game.Content.Progression.Challenges;
 using Brightwater.Game.Core.Events;
 using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Meta.WeaponSelector;
+using Brightwater.Game.Npc.Behaviours;
 using Brightwater.Game.Quests.Tasks;
 using Brightwater.Game.Quests.Tutorial;
 using Brightwater.Game.Quests.Ui;
@@ -152,6 +153,11 @@ public sealed class TutorialPlaythroughs
                 $"'{part.SceneObject.Name}' reaches down to {bottom}, the kits' top is {kitsTop}"
             );
         }
+        // Its arrow points down at the driving controls that the ring frames, not up and away from them.
+        var (arrow, ring) = (view.DescriptionArrow, view.CurrentPointer!.PointerImage!);
+        var up = new Vector2(MathF.Sin(arrow.Angle * MathF.PI / 180), MathF.Cos(arrow.Angle * MathF.PI / 180));
+        var aim = Vector2.Dot(up, (ring.ScreenCenter - arrow.ScreenCenter).Normalized);
+        Assert.True(aim > 0.95f, $"the arrow points at the controls: the cosine between them is {aim:0.00}");
         game.Shot("tutorial-car-heading");
 
         var before = (mark - game.Player.GetPlayerPosition()).Flat.Length();
@@ -285,7 +291,7 @@ public sealed class TutorialPlaythroughs
         Assert.False(pin.SceneObject.ActiveInHierarchy, "no pin over the mark he has reached");
 
         // On down the avenue, as one who brakes late does, and out there.
-        game.DriveTo(mark - 30 * Vector3.UnitZ, within: 6f);
+        game.DriveTo(mark + 30 * TutorialQuest.DriveEnd.Forward, within: 6f);
         Assert.True(pin.SceneObject.ActiveInHierarchy, "past the mark, its pin shows the way back");
         game.Press(Key.F);
         game.Until(() => game.IsOnFoot, within: 6, "he is out");
@@ -464,9 +470,11 @@ public sealed class TutorialPlaythroughs
         game.Until(() => tutorial.IsTutorialShowing(), within: 3, "the shooting step shows");
         Assert.Equal(TutorialQuest.LentPistol, game.Weapons.GetEquippedWeapon(ShotSlot.Shoot)?.GetName());
         Look(game, shots, "tutorial-shoot");
+        var lesson = game.Quests.References.NpcHelper.GetIdCache().ToHashSet();
         foreach (var friend in TurfPlay.Enemies(game))
             TurfPlay.ShootDead(game, friend, hp: 5f);
         game.Until(() => At(tutorial) == TutorialScenarios.Reload, within: 2, "the shooting is over");
+        AssertPassersByRanFromTheFight(game, lesson);
 
         // The reload's step points at the clip's count and holds until the lent pistol, fired dry, reloads by itself.
         game.Until(() => tutorial.IsTutorialShowing(), within: 2, "the reload's step shows");
@@ -562,6 +570,18 @@ public sealed class TutorialPlaythroughs
 
     private static List<(Transform Body, Vector3 At)> CarsWhere() =>
         [.. SceneSearch.All<VehiclePresenter>().Select(car => (car.Transform, car.Transform.Position))];
+
+    // Whoever was drawn into the fights from the street runs from them; only the lesson's own men stood up to him.
+    private static void AssertPassersByRanFromTheFight(Playthrough game, HashSet<int> lesson)
+    {
+        var near = new List<int>();
+        game.Npcs.GetIDsInSphereNonAlloc(game.Player.GetPlayerPosition(), 60f, near);
+        foreach (var id in near.Where(id => !lesson.Contains(id)))
+        {
+            if (game.Npcs.Inspect(id) is { Status.IsDead: false } passerBy)
+                Assert.Equal(NPCBehaviourType.Running, passerBy.BehaviourController.CurrentBehaviourType);
+        }
+    }
 
     // The README's promise: he comes into the city with a pistol and a few clips for it, besides his fists.
     private static void AssertArmedAsPromised(Playthrough game)

@@ -68,6 +68,9 @@ public sealed class PedestrianManager
     [Inject]
     private IDangerAreaManager dangerAreaManager = null!;
 
+    [Inject]
+    private IGameModeManager gameModeManager = null!;
+
     private readonly List<BattlefieldMemberInfo> battlefieldMembers = [];
     private PavementIndex? pavement;
     private PedestrianPopulation? population;
@@ -195,6 +198,13 @@ public sealed class PedestrianManager
     {
         if (Crowd.Find(objID) is not { } pedestrian)
             return;
+        // The tutorial's fights are the hero's against the lesson's own men: whoever passes by runs from one, where a
+        // passer-by of a gang stood in with the bully's friends and a new player could not tell whom to stop.
+        if (gameModeManager.CurrentGameMode() == GameModeType.Tutorial)
+        {
+            Crowd.HandOver(objID)?.SetNPCBehaviour(objID, NPCBehaviourType.Running);
+            return;
+        }
 
         battlefieldMembers.Clear();
         battlefieldManager.GetBattlefieldMembers(bfID, battlefieldMembers);

@@ -142,7 +142,7 @@ public sealed class TutorialView : BaseView, ITutorialView
         {
             if (currentPointer.PointerImage is not null)
                 UpdatePointerPosition(currentPointer.PointerImage);
-            UpdateDescriptionPanelPosition(currentPointer.PlaceForDescription);
+            UpdateDescriptionPanelPosition(currentPointer.PlaceForDescription, PointedAt(currentPointer));
         }
         KeepSkipsClearOfDescription();
     }
@@ -203,8 +203,16 @@ public sealed class TutorialView : BaseView, ITutorialView
         image.Offset = (corner + opposite) / 2;
     }
 
+    // The arrow points at the control itself, where the pointer frames one: the text's anchor may stand well off it,
+    // as the stick's and the driving controls' do above the kits, and an arrow aimed at the anchor pointed up, away
+    // from the control the step is about.
+    private Vector2? PointedAt(Pointer pointer) =>
+        pointer.PointerImage is not null && lastTargetTransform is { } target && target.Exists()
+            ? target.ScreenCenter
+            : null;
+
     // The text goes towards the middle of the screen from the pointer's anchor, the arrow between the two.
-    private void UpdateDescriptionPanelPosition(UiRect anchor)
+    private void UpdateDescriptionPanelPosition(UiRect anchor, Vector2? pointedAt)
     {
         var place = anchor.ScreenCenter;
         var (width, height) = ((float)Screen.Width, (float)Screen.Height);
@@ -222,7 +230,7 @@ public sealed class TutorialView : BaseView, ITutorialView
 
         DescriptionPanel.Offset = DescriptionPanel.Parent!.ScreenToLocal(panelAt);
         DescriptionArrow.Offset = DescriptionArrow.Parent!.ScreenToLocal(arrowAt);
-        var towards = place - arrowAt;
+        var towards = (pointedAt ?? place) - arrowAt;
         DescriptionArrow.Angle =
             towards.LengthSquared() > VectorMaths.TinyLength * VectorMaths.TinyLength
                 ? MathF.Atan2(towards.X, towards.Y) * Scalar.RadToDeg

@@ -117,7 +117,8 @@ public sealed class VehicleCheats : Component, ICheatSection, IPostResolved
     /// <summary>
     /// Stands it in the nearest lane in sight that runs towards a place, facing along it, so that one who drives
     /// straight on heads there: a lane the other way would have him drive off from it. A lane by the kerb puts it at
-    /// the kerb. Where no such lane is free, as Spawn puts it.
+    /// the kerb. Where no such lane is free, on open ground beside him as Spawn looks for it, but facing the place,
+    /// not side-on to him; and only where there is none of that either, as Spawn puts it.
     /// </summary>
     public VehicleStatus SpawnHeadingFor(VehicleInfo info, Vector3 destination)
     {
@@ -132,8 +133,24 @@ public sealed class VehicleCheats : Component, ICheatSection, IPostResolved
                         ? StandsFree(feet, centre, facing, reach)
                         : null,
                 AcrossTheRoad
-            ) ?? BesideHero(info);
+            )
+            ?? FacingFrom(destination, FindOpen(info, Around(HeroAhead), Steps, FacesClear))
+            ?? BesideHero(info);
         return Put(info, place, facing);
+
+        Vector3? FacesClear(Vector3 feet, Vector3 centre, Vector3 side, Vector3 reach) =>
+            StandsFree(feet, centre, Towards(destination, centre), reach);
+    }
+
+    private static (Vector3 Place, Quaternion Facing)? FacingFrom(
+        Vector3 destination,
+        (Vector3 Place, Vector3)? open
+    ) => open is var (place, _) ? (place, Towards(destination, place)) : null;
+
+    private static Quaternion Towards(Vector3 destination, Vector3 from)
+    {
+        var way = (destination - from).Flat;
+        return way.LengthSquared() > 0f ? Quaternion.LookRotation(way.Normalized) : Quaternion.Identity;
     }
 
     private static bool Leads(Vector3 centre, Quaternion facing, Vector3 destination) =>
