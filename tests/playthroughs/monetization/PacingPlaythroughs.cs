@@ -3,7 +3,11 @@ using Brightwater.Assets.Scenes;
 using Brightwater.Game.Meta.Shop;
 using Brightwater.Game.Meta.Shop.View;
 using Brightwater.Game.Monetization.Ads;
+using Brightwater.Game.Monetization.Prompts;
+using Brightwater.Game.Population.Police;
+using Brightwater.Game.Ui.Cheats;
 using Brightwater.Outside;
+using Brightwater.Playthroughs.Quests;
 using Brightwater.Testing;
 
 namespace Brightwater.Playthroughs.Monetization;
@@ -44,6 +48,38 @@ public sealed class PacingPlaythroughs
         for (var i = 1; i < shown.Count; i++)
             Assert.True(shown[i] - shown[i - 1] >= Gap, $"{shown[i] - shown[i - 1]:0.0} s between two");
         Assert.InRange(shown.Count, 2, 3);
+    }
+
+    [Fact]
+    public void A_talks_advert_waits_while_the_police_want_the_hero_and_comes_once_they_let_him_go()
+    {
+        using var game = Playthrough.InCity(setUp: LocalServices.With(remote: "\"InterstitialAdsTime\": -1"));
+        var (service, calm) = (game.Bean<LocalAdService>(), game.Bean<ICalmAdvert>());
+        var police = game.Bean<IPoliceManager>();
+        game.RunSeconds(Gap + 1);
+
+        var quest = QuestPlay.Open(game, "OJ7");
+        QuestPlay.Accept(game, quest);
+        var dialog = game.Quests.References.DialogViewInstance;
+        game.Until(() => dialog.IsActive(), within: 2f, "Marco calls");
+        // He is wanted as the call goes on, as after a brawl in the street.
+        police.ToggleFreezeCriminalPoints(false);
+        game.Bean<CheatManager>().AddCriminalPoints();
+        Assert.True(police.CurrentCriminalStars() > 0, "the police want him");
+        while (dialog.IsActive())
+            game.ReadDialog();
+
+        game.RunSeconds(3f);
+        Assert.True(police.CurrentCriminalStars() > 0, "the police still want him");
+        Assert.False(service.IsShowing, "no advert covers the street while the police are after him");
+        Assert.True(calm.IsWaiting, "the talk's advert waits");
+
+        police.ResetCriminalPoints(sendStatistics: false, setCooldown: false);
+        game.Until(() => service.IsShowing, within: CalmAdvert.AfterHurtSeconds + 2f, "once they let him go it comes");
+        Assert.False(calm.IsWaiting);
+        game.Press(Game.Core.Inputs.KeyTable.Back);
+        game.RunSeconds(0.3f);
+        Assert.False(service.IsShowing);
     }
 
     [Fact]

@@ -7,13 +7,17 @@ public sealed class QuestAdsHelper : Helper
 
     public bool AdsWasShowed => adsWasShowed;
 
+    /// <summary>
+    /// Asks for one when the service has one ready, once a quest unless forced. A talk may end in a chase or a fight,
+    /// so the advert waits for a quiet moment; it counts as this quest's from the asking.
+    /// </summary>
     /// <param name="force">Show one even if this quest has shown one already.</param>
     public void ShowInterstitial(bool force)
     {
         var ads = QuestReferences.AdsManagerInstance;
         if (!ads.IsInterstitialReady() || (adsWasShowed && !force))
             return;
-        ads.ShowInterstitial();
+        QuestReferences.CalmAdvertInstance.Ask();
         adsWasShowed = true;
     }
 

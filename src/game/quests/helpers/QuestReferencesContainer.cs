@@ -13,6 +13,7 @@ using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Meta.Shop;
 using Brightwater.Game.Meta.Slots;
 using Brightwater.Game.Monetization.Ads;
+using Brightwater.Game.Monetization.Prompts;
 using Brightwater.Game.Npc;
 using Brightwater.Game.Npc.Bosses;
 using Brightwater.Game.Npc.Factions;
@@ -161,6 +162,9 @@ public sealed class QuestReferencesContainer : ISubBean
 
     [Inject]
     public IAdsManager AdsManagerInstance = null!;
+
+    [Inject]
+    public ICalmAdvert CalmAdvertInstance = null!;
 
     [Inject]
     public IBossManager BossManagerInstance = null!;
