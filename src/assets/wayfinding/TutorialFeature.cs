@@ -46,8 +46,8 @@ public sealed class TutorialFeature : IGlobalFeature
         view.Pointers =
         [
             Pointer(screen, TutorialPointerType.Default, UiBox.Round, Anchor.Top),
-            // Clear of the kits, which stand over the stick.
-            Pointer(screen, TutorialPointerType.ForMove, UiBox.Round, Anchor.TopRight, lift: 70),
+            // Clear of the kits, which stand over the stick, with the arrow between: as far up as the driving ones.
+            Pointer(screen, TutorialPointerType.ForMove, UiBox.Round, Anchor.TopRight, lift: 104),
             Pointer(screen, TutorialPointerType.ForFight, UiBox.Round, Anchor.TopLeft),
             Pointer(screen, TutorialPointerType.ForShoot, UiBox.Round, Anchor.TopLeft),
             // The text hangs below the clip's count, clear of the weapon it belongs to.
