@@ -52,22 +52,7 @@ public sealed class AtmPlaythroughs
         game.RunFrames();
         Assert.True(Vector2.Distance(HandleOf(view), path[0]) < 1, "and goes back when let go");
 
-        InputState.MoveMouse(view.ToScreen(path[0]));
-        game.RunFrames();
-        game.Holding(
-            [Key.MouseLeft],
-            () =>
-            {
-                for (var i = 1; i < path.Count; i++)
-                {
-                    for (var step = 1; step <= 8; step++)
-                    {
-                        InputState.MoveMouse(view.ToScreen(path[i - 1].LerpTo(path[i], step / 8f)));
-                        game.RunFrames();
-                    }
-                }
-            }
-        );
+        game.TraceTheHackingPath();
         game.Until(() => game.Actor is not IAtmHackingActor, within: 1, "the hack is over");
         Assert.True(game.Bean<IStorageManager>().Money > money, "the hack paid as soon as it was done");
         game.Until(

@@ -28,29 +28,12 @@ public sealed class MiniGameQuestPlaythroughs
         game.Until(() => game.Actor is IAtmHackingActor, within: 2, "the hack begins");
         game.Until(() => !marks.DefaultMark.SceneObject.ActiveInHierarchy, within: 1, "the mark goes");
         var actor = game.Actor;
-        var view = (ATMHackingView)game.Bean<IATMHackingView>();
         var controller = (ATMHackingUIController)game.Bean<IATMHackingUIController>();
         var first = controller.Scheme;
         game.RunSeconds(0.3f);
         Assert.Same(actor, game.Actor);
         Assert.Same(first, controller.Scheme);
-        var path = controller.Scheme;
-        InputState.MoveMouse(view.ToScreen(path[0]));
-        game.RunFrames();
-        game.Holding(
-            [Key.MouseLeft],
-            () =>
-            {
-                for (var i = 1; i < path.Count; i++)
-                {
-                    for (var step = 1; step <= 8; step++)
-                    {
-                        InputState.MoveMouse(view.ToScreen(path[i - 1].LerpTo(path[i], step / 8f)));
-                        game.RunFrames();
-                    }
-                }
-            }
-        );
+        game.TraceTheHackingPath();
         game.Until(() => game.Actor is not IAtmHackingActor, within: 1, "the hack is over");
         game.Until(() => game.CurrentQuestId == null, within: 2, "the job is done");
         Assert.True(game.Quests.IsQuestFinished(YardContent.AtmJob), "and counted finished");

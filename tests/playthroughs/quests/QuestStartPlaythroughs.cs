@@ -27,14 +27,7 @@ public sealed class QuestStartPlaythroughs
 
         var first = open[0];
         var start = first.QuestInstance.GetStartPointTransform();
-        game.Bean<Game.Player.Hero.IPlayerManager>()
-            .TeleportPlayer(
-                start.Position + start.Forward * 7f,
-                start.Rotation * Quaternion.Euler(0f, 180f, 0f),
-                true,
-                0f
-            );
-        game.RunSeconds(1.5f);
+        FacingTheStart(game, start);
         game.Shot("quest-marker");
 
         game.Press(Key.M);
@@ -59,14 +52,7 @@ public sealed class QuestStartPlaythroughs
     {
         using var game = Playthrough.InCity();
         var start = Manager(game).MapPoints.MapPoints[0].QuestInstance.GetStartPointTransform();
-        game.Bean<Game.Player.Hero.IPlayerManager>()
-            .TeleportPlayer(
-                start.Position + start.Forward * 7f,
-                start.Rotation * Quaternion.Euler(0f, 180f, 0f),
-                true,
-                0f
-            );
-        game.RunSeconds(1.5f);
+        FacingTheStart(game, start);
         var marker = Markers().MinBy(m => Vector3.Distance(m.Transform.Position, start.Position))!;
         var haze = marker.Transform.FindDescendant("Light")!.SceneObject.Require<MeshRenderer>();
         Assert.True(haze.IsActiveAndEnabled, "the haze shows from the street");
@@ -227,6 +213,19 @@ public sealed class QuestStartPlaythroughs
             .All<MapIcon>()
             .Where(icon => icon.SceneObject.ActiveInHierarchy && looks.Contains(icon.Picture.Sprite))
             .MinBy(icon => Vector2.Distance(icon.Transform.Position.XZ, point.Position.XZ));
+    }
+
+    /// <summary>Sets the hero down seven metres in front of a start point, turned to face it, and lets the city settle.</summary>
+    private static void FacingTheStart(Playthrough game, Transform start)
+    {
+        game.Bean<Game.Player.Hero.IPlayerManager>()
+            .TeleportPlayer(
+                start.Position + start.Forward * 7f,
+                start.Rotation * Quaternion.Euler(0f, 180f, 0f),
+                true,
+                0f
+            );
+        game.RunSeconds(1.5f);
     }
 
     private static QuestManager Manager(Playthrough game) => (QuestManager)game.Bean<IQuestManager>();

@@ -102,13 +102,7 @@ public sealed class TargetMarkPlaythroughs
     public void A_mark_pinned_to_the_left_edge_beside_the_quest_card_slides_along_the_edge_off_the_card()
     {
         using var game = Playthrough.InCity();
-        var open = game.Quests.MapPoints.MapPoints.Single(p => p.QuestInstance.QuestId == YardContent.AtmJob);
-        game.TakeQuestAt(open.QuestInstance.GetStartPointTransform().Position, YardContent.AtmJob);
-        game.ReadDialog();
-        game.RunSeconds(0.5f);
-        var marks = SceneSearch.All<TargetMarkLayer>().Single();
-        var card = marks.KeepOff.Single(panel => panel.SceneObject.ActiveInHierarchy);
-        var (cardMin, cardMax) = Bounds(card);
+        var (marks, cardMin, cardMax) = WithTheQuestCardUp(game);
         Assert.True(cardMin.X < TargetMarkManager.Offset, "the card reaches the left edge's marks");
 
         game.Shot("target-mark-by-the-card");
@@ -129,13 +123,7 @@ public sealed class TargetMarkPlaythroughs
     public void A_mark_over_a_target_in_view_that_falls_on_the_quest_card_or_a_button_stands_beside_it()
     {
         using var game = Playthrough.InCity();
-        var open = game.Quests.MapPoints.MapPoints.Single(p => p.QuestInstance.QuestId == YardContent.AtmJob);
-        game.TakeQuestAt(open.QuestInstance.GetStartPointTransform().Position, YardContent.AtmJob);
-        game.ReadDialog();
-        game.RunSeconds(0.5f);
-        var marks = SceneSearch.All<TargetMarkLayer>().Single();
-        var card = marks.KeepOff.Single(panel => panel.SceneObject.ActiveInHierarchy);
-        var (cardMin, cardMax) = Bounds(card);
+        var (marks, cardMin, cardMax) = WithTheQuestCardUp(game);
         var button = FirstControl(new Vector2(16, 120), new Vector2(400, 260));
         Assert.True(button is not null, "a kit button lies at the lower left");
 
@@ -219,6 +207,18 @@ public sealed class TargetMarkPlaythroughs
         Assert.False(
             badge.SceneObject.ActiveInHierarchy && SceneSearch.First<TargetMarkLayer>()!.ObjectOf(mark) == badge
         );
+    }
+
+    /// <summary>Takes the ATM job, whose card then stands at the top left: the mark layer and the card's corners.</summary>
+    private static (TargetMarkLayer Marks, Vector2 CardMin, Vector2 CardMax) WithTheQuestCardUp(Playthrough game)
+    {
+        var open = game.Quests.MapPoints.MapPoints.Single(p => p.QuestInstance.QuestId == YardContent.AtmJob);
+        game.TakeQuestAt(open.QuestInstance.GetStartPointTransform().Position, YardContent.AtmJob);
+        game.ReadDialog();
+        game.RunSeconds(0.5f);
+        var marks = SceneSearch.All<TargetMarkLayer>().Single();
+        var (cardMin, cardMax) = Bounds(marks.KeepOff.Single(panel => panel.SceneObject.ActiveInHierarchy));
+        return (marks, cardMin, cardMax);
     }
 
     private static TargetMarkObject? Badge(Playthrough game, int id) =>

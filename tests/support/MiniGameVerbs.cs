@@ -1,0 +1,40 @@
+using Brightwater.Engine.Input;
+using Brightwater.Game.Quests.Ui.Minigames;
+
+namespace Brightwater.Testing;
+
+/// <summary>What a player does with the mouse in the mini-games.</summary>
+public static class MiniGameVerbs
+{
+    /// <summary>How many frames the mouse takes over each leg of a cash machine's path.</summary>
+    private const int FramesALeg = 8;
+
+    extension(Playthrough game)
+    {
+        /// <summary>
+        /// Holds the button down on the open hacking screen's first point and drags along its path to the last, a leg
+        /// at a time, then lets go.
+        /// </summary>
+        public void TraceTheHackingPath()
+        {
+            var view = (ATMHackingView)game.Bean<IATMHackingView>();
+            var path = ((ATMHackingUIController)game.Bean<IATMHackingUIController>()).Scheme;
+            InputState.MoveMouse(view.ToScreen(path[0]));
+            game.RunFrames();
+            game.Holding(
+                [Key.MouseLeft],
+                () =>
+                {
+                    for (var i = 1; i < path.Count; i++)
+                    {
+                        for (var step = 1; step <= FramesALeg; step++)
+                        {
+                            InputState.MoveMouse(view.ToScreen(path[i - 1].LerpTo(path[i], step / (float)FramesALeg)));
+                            game.RunFrames();
+                        }
+                    }
+                }
+            );
+        }
+    }
+}
