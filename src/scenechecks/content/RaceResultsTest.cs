@@ -16,7 +16,14 @@ public sealed class RaceResultsTest : BaseLoadSceneForTest
 
     protected override void Build(SceneContext scene)
     {
-        scene.AddBean(new RaceResultsView { ResultsText = new SceneObject("Results").Add<UiText>() });
+        scene.AddBean(
+            new RaceResultsView
+            {
+                ResultsText = new SceneObject("Results").Add<UiText>(),
+                TimesText = new SceneObject("Times").Add<UiText>(),
+                MarkColor = Color.Hex(0xFFB627),
+            }
+        );
         scene.AddBean<RaceResultsUIController>();
     }
 
@@ -50,6 +57,34 @@ public sealed class RaceResultsTest : BaseLoadSceneForTest
         Controller.ShowResults("1     You\n", () => goneOn.Add("second"));
         Controller.OnContinueClick();
         Assert.Equal(["first", "second"], goneOn);
+    }
+
+    // The player finds his own line at a glance: it and his time beside it wear the mark's colour, while the table
+    // as the race wrote it stays plain, and the next results come up unmarked until the race marks them. The break
+    // that ends the last line is not shown, where it stood as an empty line under the table.
+    [Fact]
+    public void The_players_line_and_his_time_are_picked_out_and_the_next_results_start_unmarked()
+    {
+        LoadScene();
+        var view = (RaceResultsView)Bean<IRaceResultsView>();
+        const string Table = "1     Lola\n2     You\n3     Mei\n";
+
+        Controller.ShowResults(Table, () => { });
+        Controller.ShowTimes("0:31.5\n0:33.0\n0:36.0\n");
+        Controller.MarkPlayerPlace(2);
+
+        Assert.Equal("1     Lola\n<color=#FFB627>2     You</color>\n3     Mei", view.ResultsText.Text);
+        Assert.Equal("0:31.5\n<color=#FFB627>0:33.0</color>\n0:36.0", view.TimesText!.Text);
+        Assert.Equal(Table, view.Shown);
+        Assert.Equal("0:31.5\n0:33.0\n0:36.0\n", view.ShownTimes);
+
+        // A place beyond the table marks nothing, and the next showing is plain until it is marked.
+        Controller.MarkPlayerPlace(4);
+        Assert.Equal(Table.TrimEnd('\n'), view.ResultsText.Text);
+        Controller.OnContinueClick();
+        Controller.MarkPlayerPlace(1);
+        Controller.ShowResults("1     You\n", () => { });
+        Assert.Equal("1     You", view.ResultsText.Text);
     }
 
     [Fact]

@@ -29,8 +29,10 @@ public sealed class RaceScreens : IMissionFeature
         heading.Icon(Icon.Trophy, 36, Theme.Accent);
         heading.Label("RaceResultsTitle", TextStyle.Title);
         var table = window.Row(24, new Insets(18, 12)).Named("Race table").Backed(Theme.Wash, Theme.ControlRadius);
+        // The player's own line stands out in the accent, the others' times in the secondary colour beside them.
         view.ResultsText = table.Text("", TextStyle.Heading).Growing();
-        view.TimesText = table.Text("", TextStyle.Heading.In(Theme.Accent), Align.End);
+        view.TimesText = table.Text("", TextStyle.Heading.In(Theme.Secondary), Align.End);
+        view.MarkColor = Theme.Accent;
         window.Button("RaceResultsContinue", view.ContinueClick, ButtonKind.Primary).Keyed(KeyTable.Press);
 
         var controller = new RaceResultsUIController();
@@ -44,12 +46,14 @@ public sealed class RaceScreens : IMissionFeature
         var counters = hud?.FindDescendant(CountersName)?.SceneObject.Get<UiRect>();
         if (counters is null)
             return;
-        var panel = counters.Row(10, new Insets(14, 6)).Named("Race panel").Backed(Theme.Glass).Hidden();
-        panel.Icon(Icon.Flag, 20, Theme.Accent);
-        panel.Label("RacePlace");
-        controller.PlaceText = panel.Text("1/1", TextStyle.Strong);
+        // The place is what a driver glances up for at speed: it stands largest, the time beside it a step smaller.
+        var panel = counters.Row(10, new Insets(16, 6)).Named("Race panel").Backed(Theme.Glass).Hidden();
+        panel.Icon(Icon.Flag, 22, Theme.Accent);
+        panel.Label("RacePlace", TextStyle.Note);
+        controller.PlaceText = panel.Text("1/1", TextStyle.Title);
+        panel.Child("Divider").Sized(1, 24).Backed(Theme.Hairline, 0);
         panel.Icon(Icon.Clock, 20, Theme.Accent);
-        controller.TimeText = panel.Text("0:00", TextStyle.Strong);
+        controller.TimeText = panel.Text("0:00", TextStyle.Heading);
         controller.RacePanel = panel.SceneObject;
     }
 }

@@ -498,6 +498,7 @@ public sealed class RaceTask : AbstractTask
             () => ContinueAfterResults(place)
         );
         refs.RaceResultsUiControllerInstance.ShowTimes(TimesColumn(totalRacers));
+        refs.RaceResultsUiControllerInstance.MarkPlayerPlace(place);
     }
 
     private void ContinueAfterResults(int place)

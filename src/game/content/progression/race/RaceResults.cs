@@ -23,6 +23,9 @@ public interface IRaceResultsUIController : IUIController
     /// <summary>Beside the table of the results shown, one line a racer: the race time at which he finished.</summary>
     void ShowTimes(string times);
 
+    /// <summary>Picks out the player's own line of the results shown, so that he finds himself at a glance.</summary>
+    void MarkPlayerPlace(int place);
+
     void OnContinueClick();
 
     void ActivateRaceView(bool value);
@@ -40,4 +43,7 @@ public interface IRaceResultsView : IView
     void ShowResults(string text);
 
     void ShowTimes(string times);
+
+    /// <summary>Picks out this line, counted from 1, of the table and of the times beside it.</summary>
+    void MarkPlace(int place);
 }

@@ -59,6 +59,8 @@ public sealed class RaceResultsUIController
 
     public void ShowTimes(string times) => raceResultsView.ShowTimes(times);
 
+    public void MarkPlayerPlace(int place) => raceResultsView.MarkPlace(place);
+
     /// <summary>The remembered action runs once per showing, however often the button is pressed.</summary>
     public void OnContinueClick()
     {
@@ -101,10 +103,17 @@ public sealed class RaceResultsView : BaseView, IRaceResultsView, IBackButtonLis
 
     private IView? lastOpenedContent;
 
+    private string results = "";
+    private string times = "";
+    private int marked;
+
     public UiText ResultsText { get; set; } = null!;
 
     /// <summary>The finishing times, a line each beside the table's.</summary>
     public UiText? TimesText { get; set; }
+
+    /// <summary>The colour of the player's own line, among lines in the texts' own colours.</summary>
+    public Color MarkColor { get; set; } = Color.White;
 
     public override ViewType GetViewType() => ViewType.Content;
 
@@ -112,15 +121,44 @@ public sealed class RaceResultsView : BaseView, IRaceResultsView, IBackButtonLis
 
     public void ShowResults(string text)
     {
-        ResultsText.Text = text;
-        TimesText?.Text = "";
+        (results, times, marked) = (text, "", 0);
+        Redraw();
     }
 
-    public void ShowTimes(string times) => TimesText?.Text = times;
+    public void ShowTimes(string times)
+    {
+        this.times = times;
+        Redraw();
+    }
 
-    public string Shown => ResultsText.Text;
+    public void MarkPlace(int place)
+    {
+        marked = place;
+        Redraw();
+    }
 
-    public string ShownTimes => TimesText?.Text ?? "";
+    /// <summary>The table as the race wrote it, without the marking of the player's line.</summary>
+    public string Shown => results;
+
+    public string ShownTimes => times;
+
+    // The race ends each line with a break: the last one, shown, stood as an empty line under the table.
+    private void Redraw()
+    {
+        ResultsText.Text = Marked(results).TrimEnd('\n');
+        TimesText?.Text = Marked(times).TrimEnd('\n');
+    }
+
+    private string Marked(string text)
+    {
+        if (marked < 1)
+            return text;
+        var lines = text.Split('\n');
+        if (marked > lines.Length || lines[marked - 1].Length == 0)
+            return text;
+        lines[marked - 1] = $"<color={MarkColor.ToHex()}>{lines[marked - 1]}</color>";
+        return string.Join('\n', lines);
+    }
 
     public override void Open()
     {
