@@ -7,18 +7,24 @@ using Brightwater.Game.Vehicles.Model;
 using Brightwater.Game.Vehicles.Physics;
 using Brightwater.Game.Vehicles.Presenters;
 using Brightwater.Game.Vehicles.Weapons;
+using Brightwater.Game.World.Entities;
 
 namespace Brightwater.Game.Population.SmartCars;
 
 /// <summary>A smart car: its body on real wheels, the autopilot that steers it, and the graph that tells it where.</summary>
 public sealed class CarContainer : HeldVehicle
 {
-    public CarContainer(CarStatus status, IComplexCarPresenter presenter, BindoraContext context)
+    public CarContainer(
+        CarStatus status,
+        IComplexCarPresenter presenter,
+        BindoraContext context,
+        IUniversalDialer? dialer = null
+    )
         : base(status, presenter)
     {
         (Status, VehicleParent) = (status, presenter.GetCarVehicle());
         Sensor = presenter.GetWayPointSensorTransform();
-        Autopilot = new(presenter, (CarInfo)status.Info, status.OverrideSpeedLimit);
+        Autopilot = new(presenter, (CarInfo)status.Info, status.OverrideSpeedLimit, dialer);
         BehaviourController = new(context, this);
     }
 

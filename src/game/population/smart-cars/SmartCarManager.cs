@@ -37,6 +37,9 @@ public sealed class SmartCarManager : LiftableVehicleHolder<CarContainer>, ISmar
     [Inject]
     private INPCShootManager npcShootManager = null!;
 
+    [Inject]
+    private IUniversalDialer universalDialer = null!;
+
     private readonly RandomSource random = Rng.Fork(Seed);
 
     public ComplexCarPresenter ComplexCarPresenterPrefab { get; set; } = null!;
@@ -63,7 +66,7 @@ public sealed class SmartCarManager : LiftableVehicleHolder<CarContainer>, ISmar
     public override void AddVehicleControl(VehicleStatus status)
     {
         var presenter = status.Present(ComplexCarPresenterPrefab, context, poolManager);
-        var car = new CarContainer((CarStatus)status, presenter, context);
+        var car = new CarContainer((CarStatus)status, presenter, context, universalDialer);
         if (status.Info.MainGunAvailable)
         {
             var gun = new NPCWeaponConfig(databaseManager.GetInfo<WeaponInfo>(status.Info.MainGunWeaponName));

@@ -53,6 +53,11 @@ internal sealed class TrafficDriver(
         car.PullingOut = false;
         Hoot(car, presenter);
         var layers = settings.CheckCollisionLayer;
+        if (
+            roads.LaneChangeAhead(car, TrafficSensors.SlowReach(car)) is var (first, exit, distance)
+            && sensors.IsLaneComingUp(car, exit, distance)
+        )
+            roads.KeepLane(car, first);
         var stopGap = sensors.GapToStop(car, presenter, layers);
         var obstacleGap = float.IsFinite(stopGap) ? stopGap : sensors.GapToSlow(car, presenter, layers);
         var junctionGap = rightOfWay.Negotiate(

@@ -118,6 +118,53 @@ internal sealed class TrafficRoads(RandomSource random) : ISubBean
             route.Add(next);
     }
 
+    /// <summary>
+    /// The lane change through the junction ahead, if he has planned one within reach: the index of the junction's
+    /// first point on his route and the lane point where it comes out. Lanes are changed only in crossings, from the
+    /// end of a lane to the start of the other one beside the lane straight on. The distance is from the car's middle
+    /// to the exit, along the route.
+    /// </summary>
+    public (int First, RoadPoint Exit, float Distance)? LaneChangeAhead(TrafficCar car, float reach)
+    {
+        var route = car.Route;
+        var (from, distance) = (car.Position, -car.HalfLength);
+        for (var first = 1; first < route.Count; first++)
+        {
+            (from, distance) = (route[first - 1].Point, distance + Vector3.Distance(from, route[first - 1].Point));
+            if (distance > reach)
+                return null;
+            if (!route[first].InJunction)
+                continue;
+
+            var exit = route.FindIndex(first, static point => !point.InJunction);
+            if (exit < 0)
+                return null;
+            var entry = route[first - 1];
+            var straight = entry.LinkedPointIndexes is [var ahead, ..] ? PointAt(ahead) : null;
+            return straight == route[first] ? null
+                : IsAbreast(entry, route[exit]) ? (first, route[exit], car.DistanceAlongRoute(exit))
+                : null;
+        }
+        return null;
+    }
+
+    /// <summary>Drops the lane change that starts at this index of his route, and goes straight on in his own lane.</summary>
+    public void KeepLane(TrafficCar car, int first)
+    {
+        var route = car.Route;
+        var entry = route[first - 1];
+        route.RemoveRange(first, route.Count - first);
+        route.Add(PointAt(entry.LinkedPointIndexes[0]));
+        Plan(car);
+    }
+
+    /// <summary>The exit goes on the way that the entry faced, in a lane beside: not a turn.</summary>
+    private static bool IsAbreast(RoadPoint entry, RoadPoint exit) =>
+        Vector3.Dot(
+            (entry.Rotation * Vector3.Forward).Flat.Normalized,
+            (exit.Rotation * Vector3.Forward).Flat.Normalized
+        ) > SameWay;
+
     /// <summary>Where a car that someone else has been driving heads first.</summary>
     public RoadPoint? JoiningPoint(TrafficCar car)
     {

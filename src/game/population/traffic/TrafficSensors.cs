@@ -1,6 +1,7 @@
 using Brightwater.Engine.Physics;
 using Brightwater.Game.Population.Lights;
 using Brightwater.Game.Population.Props;
+using Brightwater.Game.Population.Roads;
 using Brightwater.Game.Vehicles.Presenters;
 using Brightwater.Game.World;
 using Brightwater.Game.World.Sectors;
@@ -12,6 +13,14 @@ internal sealed class TrafficSensors(ISectorManager sectorManager)
 {
     private const float SideRoom = 0.45f;
     private const float ProbeSpacing = 1f;
+
+    /// <summary>How far back along the lane that he would move into a driver looks, and its half width.</summary>
+    private const float MirrorReach = 80f;
+    private const float HalfLane = 1.6f;
+
+    /// <summary>The seconds more than his lane change takes that he keeps clear of another, and the speed that counts.</summary>
+    private const float LaneChangeMargin = 1f;
+    private const float Overtaking = 1f;
 
     private readonly Collider[] seen = new Collider[16];
     private float nearestPropGap;
@@ -75,6 +84,40 @@ internal sealed class TrafficSensors(ISectorManager sectorManager)
                 (LooseProp, nearestPropGap) = (prop, along);
         }
         return gap;
+    }
+
+    /// <summary>
+    /// Whether a car driven on its own wheels, such as a racer or the hero's, comes up the lane that ends at this point
+    /// fast enough to be beside him or on him before he is over into it. The cars of the traffic give way to each other
+    /// in the junction, but knew nothing of these, and one that moved over in a crossing at half a racer's speed came
+    /// into its lane a few metres ahead of it.
+    /// </summary>
+    /// <param name="distance">From the middle of his car to the point, along his way.</param>
+    public bool IsLaneComingUp(TrafficCar car, RoadPoint exit, float distance)
+    {
+        var along = exit.Rotation * Vector3.Forward;
+        var middle = exit.Point - along * (MirrorReach / 2f) + Vector3.Up;
+        var count = PhysicsWorld.OverlapBox(
+            middle,
+            new Vector3(HalfLane, 1f, MirrorReach / 2f),
+            exit.Rotation,
+            seen,
+            Layers.VehicleMask,
+            Triggers.Ignore
+        );
+        var over = distance / MathF.Max(car.Velocity, 1f) + LaneChangeMargin;
+        foreach (var other in seen.AsSpan(0, count))
+        {
+            if (other.AttachedBody is not { IsKinematic: false } body || other.Transform.Root == car.Root.Root)
+                continue;
+
+            // How far the other is behind him along the lane, and how soon it would be level with him.
+            var behind = Vector3.Dot(exit.Point - body.Position, along) - distance;
+            var closing = Vector3.Dot(body.Velocity, along) - car.Velocity;
+            if (behind > -2f * car.HalfLength && closing > Overtaking && behind < closing * over + 2f * car.HalfLength)
+                return true;
+        }
+        return false;
     }
 
     /// <summary>The lights stand still outside the active sectors, so a red one there would hold a car for good.</summary>

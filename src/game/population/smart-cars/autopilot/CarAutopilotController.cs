@@ -3,6 +3,7 @@ using Brightwater.Game.Vehicles.Model;
 using Brightwater.Game.Vehicles.Parts;
 using Brightwater.Game.Vehicles.Physics;
 using Brightwater.Game.Vehicles.Presenters;
+using Brightwater.Game.World.Entities;
 
 namespace Brightwater.Game.Population.SmartCars.Autopilot;
 
@@ -42,13 +43,19 @@ public sealed class CarAutopilotController
     private (float Rotate, float Push)? pendingPush;
     private float startOvertakingTime = float.NegativeInfinity;
 
-    public CarAutopilotController(IComplexCarPresenter presenter, CarInfo info, float overrideSpeedLimit)
+    /// <param name="dialer">Tells how the cars of the traffic move; without it they are seen as standing.</param>
+    public CarAutopilotController(
+        IComplexCarPresenter presenter,
+        CarInfo info,
+        float overrideSpeedLimit,
+        IUniversalDialer? dialer = null
+    )
     {
         (car, body, backLights) = (presenter.GetCarVehicle(), presenter.GetRigidBody(), presenter.GetBackLights());
         sensorTransform = presenter.GetWayPointSensorTransform();
         cruiseVel = usualCruiseVel = overrideSpeedLimit > -1f ? overrideSpeedLimit : SpeedLimit;
         feelers = new(presenter, info.VehicleDimensions);
-        gaps = new(body, info.VehicleDimensions);
+        gaps = new(body, info.VehicleDimensions, dialer);
         route = new(sensorTransform);
         StopMoveClearPath();
     }

@@ -1,10 +1,15 @@
 using Brightwater.Engine.Physics;
 using Brightwater.Game.World;
+using Brightwater.Game.World.Entities;
 
 namespace Brightwater.Game.Population.SmartCars.Autopilot;
 
 /// <summary>A fast driver's eyes: of a fan of directions, the one nearest to his way point that has room for the car.</summary>
-internal sealed class GapFinder(Body body, Vector3 carDimensions)
+/// <param name="dialer">
+/// Tells how the cars of the traffic move, which the lanes carry without a body of their own; without it they are
+/// seen as standing.
+/// </param>
+internal sealed class GapFinder(Body body, Vector3 carDimensions, IUniversalDialer? dialer = null)
 {
     private const float LookPeriod = 0.1f;
     private const float LeastRange = 9f;
@@ -24,6 +29,16 @@ internal sealed class GapFinder(Body body, Vector3 carDimensions)
 
     /// <summary>From this speed on, poles and bins are not worth a swerve.</summary>
     private const float PloughingSpeed = 9f;
+
+    /// <summary>How far to each side of his way he watches the cars that may pull across it: a lane's width.</summary>
+    private const float NextLane = 3.5f;
+
+    /// <summary>Metres a second across his way from which a car beside it is on its way into it.</summary>
+    private const float Crossing = 0.3f;
+
+    /// <summary>Seconds between the moments at which a car pulling across is looked for on his way, and the most.</summary>
+    private const float MeetingStep = 0.05f;
+    private const float MeetingHorizon = 3f;
 
     /// <summary>The degrees between the directions of the fan, which narrows with the speed.</summary>
     private static readonly Curve FanStep = Curve.Linear((3f, 16f), (12f, 8f), (30f, 3f));
@@ -127,7 +142,7 @@ internal sealed class GapFinder(Body body, Vector3 carDimensions)
                 continue;
 
             var isOnFoot = People.Contains(hit.Collider.SceneObject.Layer);
-            var along = Vector3.Dot(hit.Body?.Velocity ?? Vector3.Zero, direction);
+            var along = Vector3.Dot(VelocityOf(hit), direction);
             var closing = 1f - along / MathF.Max(speed, 1f);
             if (closing > 0f && hit.Distance / closing < room)
                 (room, isPerson) = (hit.Distance / closing, isOnFoot);
@@ -136,9 +151,82 @@ internal sealed class GapFinder(Body body, Vector3 carDimensions)
                 along >= 0f ? StopFrom(hit.Distance - gap, along) : StopFrom(hit.Distance / closing - gap, 0f)
             );
         }
+        var (cutIn, cutInStopping) = CarsPullingAcross(eye, radius, direction, range, speed, gap);
+        if (cutIn < room)
+            (room, isPerson) = (cutIn, false);
+        stopping = MathF.Min(stopping, cutInStopping);
         return room;
-
-        static float StopFrom(float room, float speedThere) =>
-            MathF.Sqrt(speedThere * speedThere + 2f * BrakingDeceleration * MathF.Max(room, 0f));
     }
+
+    /// <summary>
+    /// The cars in the lanes beside his way that are pulling across it, and where he would meet one of them if both
+    /// kept on as they go: a car that changed lanes in a crossing at half his speed came into his lane a few metres
+    /// ahead of him, before the sweep along his way could see it. The room is the distance that he covers until then,
+    /// and he keeps the speed from which he can still follow such a car once it is in his lane.
+    /// </summary>
+    private (float Room, float Stopping) CarsPullingAcross(
+        Vector3 eye,
+        float radius,
+        Vector3 direction,
+        float range,
+        float speed,
+        float gap
+    )
+    {
+        var (room, stopping) = (float.MaxValue, float.MaxValue);
+        var count = PhysicsWorld.SphereCastAll(
+            eye,
+            radius + NextLane,
+            direction,
+            hits,
+            range,
+            Layers.VehicleMask,
+            Triggers.Ignore,
+            except: body
+        );
+        var across = Vector3.Cross(Vector3.Up, direction).Flat.Normalized;
+        var pace = MathF.Max(speed, 1f);
+        var horizon = MathF.Min(range / pace, MeetingHorizon);
+        foreach (var hit in hits.AsSpan(0, count))
+        {
+            var velocity = VelocityOf(hit).Flat;
+            var side = Vector3.Dot((hit.Collider.Bounds.Center - eye).Flat, across);
+            // Only a car that moves towards his way: one that goes along beside it, or away from it, stays out of it.
+            if (-Scalar.Sign(side) * Vector3.Dot(velocity, across) < Crossing)
+                continue;
+
+            // Seen from that car, he moves at the difference of their speeds; where that takes him into it, they meet.
+            var relative = direction * pace - velocity;
+            for (var t = MeetingStep; t <= horizon; t += MeetingStep)
+            {
+                var at = eye + relative * t;
+                if (Vector3.Distance(hit.Collider.ClosestPoint(at), at) >= radius)
+                    continue;
+
+                var meeting = pace * t;
+                var ahead = Vector3.Dot(hit.Collider.ClosestPoint(eye) - eye, direction);
+                var along = Vector3.Dot(velocity, direction);
+                room = MathF.Min(room, meeting);
+                stopping = MathF.Min(
+                    stopping,
+                    along >= 0f ? StopFrom(ahead - gap, along) : StopFrom(meeting - gap, 0f)
+                );
+                break;
+            }
+        }
+        return (room, stopping);
+    }
+
+    /// <summary>How what was met moves: its body's velocity, or for a car that the lanes carry, the lanes' own.</summary>
+    private Vector3 VelocityOf(RayHit hit)
+    {
+        if (hit.Body is { } moving)
+            return moving.Velocity;
+        return dialer is not null && hit.Collider.EntityId() is var id and not RuntimeIDUtils.NoEntity
+            ? dialer.Dial<IMovingObjectHolder>(id).GetPointVelocity(id, hit.Point)
+            : Vector3.Zero;
+    }
+
+    private static float StopFrom(float room, float speedThere) =>
+        MathF.Sqrt(speedThere * speedThere + 2f * BrakingDeceleration * MathF.Max(room, 0f));
 }
