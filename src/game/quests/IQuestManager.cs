@@ -60,6 +60,9 @@ public interface IQuestManager : IBean
 
     bool IsIDQuestVehicle(int id);
 
+    /// <summary>A vehicle that the running quest put out for the hero himself to drive, such as his race car.</summary>
+    bool IsHeroQuestVehicle(int id);
+
     QuestWeaponInfo GetQuestInfo();
 
     /// <summary>Sets the quest card's bar, such as a teammate's health, if it is shown.</summary>

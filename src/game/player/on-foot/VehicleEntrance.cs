@@ -1,6 +1,7 @@
 using Brightwater.Engine.Physics;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Player.Sources;
+using Brightwater.Game.Quests;
 using Brightwater.Game.Ui.ControlPanels;
 using Brightwater.Game.Vehicles.Driving;
 using Brightwater.Game.Vehicles.Model;
@@ -36,6 +37,9 @@ public sealed class VehicleEntrance : ISubBean
     [Inject]
     private IShipPlayerActor shipActor = null!;
 
+    [Inject]
+    private IQuestManager questManager = null!;
+
     private readonly Collider[] nearby = new Collider[32];
 
     public bool IsForBoatsOnly { get; init; }
@@ -60,9 +64,11 @@ public sealed class VehicleEntrance : ISubBean
     }
 
     /// <summary>
-    /// What F takes: of the vehicles within reach that would let him in, one that he faces wins over any beside or
-    /// behind him, and then the nearest; one to his side counts as twice as far and one behind him as three times.
-    /// At the same distance the newer wins, so that a vehicle just asked for beats one that stood there before.
+    /// What F takes: of the vehicles within reach that would let him in, the one that his quest gave him to drive wins
+    /// over any other, then one that he faces over any beside or behind him, and then the nearest; one to his side
+    /// counts as twice as far and one behind him as three times. At the same distance the newer wins, so that a vehicle
+    /// just asked for beats one that stood there before. At a race's grid a car of the traffic that went by close to
+    /// the race car, or stood beside it, took the hero off in it, and the race was lost before it began.
     /// </summary>
     private bool TryFindAtHand(Transform hero, out int id)
     {
@@ -74,7 +80,7 @@ public sealed class VehicleEntrance : ISubBean
         const float SameDistance = 0.5f;
 
         var (position, facing) = (hero.Position, hero.Forward.Flat.Normalized);
-        (id, var best) = (RuntimeIDUtils.NoEntity, (IsFaced: false, Distance: float.PositiveInfinity));
+        (id, var best) = (RuntimeIDUtils.NoEntity, (IsOwn: false, IsFaced: false, Distance: float.PositiveInfinity));
         var count = PhysicsWorld.OverlapSphere(position, Reach, nearby, LayerMask.Of(Layers.Sources));
         foreach (var collider in nearby.AsSpan(0, count))
         {
@@ -90,7 +96,11 @@ public sealed class VehicleEntrance : ISubBean
             var distance = towards.Length();
             var way = distance < Touching ? collider.Bounds.Center - position : towards;
             var ahead = Vector3.Dot(way.Flat.Normalized, facing);
-            var candidate = (IsFaced: ahead > Faced, Distance: distance * (2f - ahead));
+            var candidate = (
+                IsOwn: questManager.IsHeroQuestVehicle(source.GetID()),
+                IsFaced: ahead > Faced,
+                Distance: distance * (2f - ahead)
+            );
             if (
                 distance < Reach
                 && IsBetter(candidate, source.GetID(), best, id)
@@ -103,12 +113,13 @@ public sealed class VehicleEntrance : ISubBean
 
         // Ids are handed out in turn, so the higher is the newer.
         static bool IsBetter(
-            (bool IsFaced, float Distance) candidate,
+            (bool IsOwn, bool IsFaced, float Distance) candidate,
             int candidateId,
-            (bool IsFaced, float Distance) best,
+            (bool IsOwn, bool IsFaced, float Distance) best,
             int bestId
         ) =>
-            candidate.IsFaced != best.IsFaced ? candidate.IsFaced
+            candidate.IsOwn != best.IsOwn ? candidate.IsOwn
+            : candidate.IsFaced != best.IsFaced ? candidate.IsFaced
             : MathF.Abs(candidate.Distance - best.Distance) < SameDistance ? candidateId > bestId
             : candidate.Distance < best.Distance;
     }

@@ -564,6 +564,9 @@ public sealed partial class QuestManager
 
     public bool IsIDQuestVehicle(int id) => questReferencesContainer.VehicleHelper.IsIDQuestVehicle(id);
 
+    public bool IsHeroQuestVehicle(int id) =>
+        questReferencesContainer.VehicleHelper.GetQuestVehicleStatusById(id) is { Group: VehicleGroup.Player };
+
     public QuestWeaponInfo GetQuestInfo() =>
         currentQuest == null
             ? new QuestWeaponInfo("", false, "")
