@@ -3,6 +3,7 @@ using Brightwater.Engine.Input;
 using Brightwater.Game.Content.Activities;
 using Brightwater.Game.Content.Minigames;
 using Brightwater.Game.Core.Inputs;
+using Brightwater.Game.Core.Records;
 using Brightwater.Game.Player.Experience;
 using Brightwater.Game.Player.OnFoot;
 using Brightwater.Game.Player.Ragdolls;
@@ -110,6 +111,50 @@ public sealed class TreadmillPlaythroughs
         );
         game.RunFrames(2);
         Assert.True(game.Actor is IRagdollPlayerActor, "a punch throws him off the belt");
+    }
+
+    // A player tapping at an everyday pace, some five taps a second, each tap a tenth of a second down, stays on the
+    // belt to the end and earns every star, in a window drawn at 60 frames a second as at the 10 of a busy machine;
+    // four taps a second earn two stars, and three the first.
+    [Theory]
+    [InlineData(5, 60, 3)]
+    [InlineData(5, 10, 3)]
+    [InlineData(4, 60, 2)]
+    [InlineData(3, 60, 1)]
+    public void A_run_tapped_at_an_everyday_pace_lasts_to_the_end_and_pays_by_the_pace(
+        int tapsASecond,
+        int framesASecond,
+        int stars
+    )
+    {
+        var place = ActivitiesLocation.Treadmills[0];
+        using var game = Playthrough.InEmptyCity(place.Offset(0, -1.2f).Position, place.Yaw);
+        var treadmill = SceneSearch.All<TreadmillObject>().MinBy(t => Vector3.Distance(t.Position, place.Position))!;
+        var actor = Run(game, treadmill);
+        var usual = game.Clock.FrameDuration;
+        game.Clock.FrameDuration = 1.0 / framesASecond;
+        var (tap, down) = (1.0 / tapsASecond, 0.1);
+        // The key goes down and up on the player's own clock, between frames as it may.
+        var next = game.Clock.Seconds;
+        while (actor.CurrentState == TreadmillActor.TreadmillActorState.Progress && game.Actor is ITreadmillActor)
+        {
+            InputState.Press(TreadmillScreen.RunKey);
+            var up = next + down;
+            while (game.Clock.Seconds < up)
+                game.RunFrames();
+            InputState.Release(TreadmillScreen.RunKey);
+            next += tap;
+            while (game.Clock.Seconds < next)
+                game.RunFrames();
+        }
+        game.Clock.FrameDuration = usual;
+        game.RunFrames(2);
+        Assert.False(
+            game.Actor is IRagdollPlayerActor,
+            $"thrown off at {tapsASecond} taps a second, {actor.Score} coins"
+        );
+        var settings = RecordSet.Game.Get<TreadmillParameters>(ActivityRecords.Treadmill);
+        Assert.Equal(stars, settings.Rewards.StarThreshold.GetStars(actor.Score));
     }
 
     // Seconds away from the belt, in the menu or in another window, and a moment more to find the key again: the run
