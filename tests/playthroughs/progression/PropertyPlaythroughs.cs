@@ -49,6 +49,8 @@ public sealed class PropertyPlaythroughs
                 $"{each.Id} has its mark on the map, not {mark} for {place}"
             );
         }
+        Assert.Equal(MapIconType.Property, MarkOf(game, Lighthouse));
+        Assert.Equal(PropertyMarks.Length, PropertyMarks.Select(LookOf).Distinct().Count());
         Assert.True(game.Shows(Info(game, Lighthouse).Name), "the title");
         Assert.True(game.Shows(lighthouse.Price.FormatNumber()), "the price");
         Assert.True(game.Shows("+" + lighthouse.Income), "the income");
@@ -84,6 +86,7 @@ public sealed class PropertyPlaythroughs
         game.RunSeconds(2);
         Assert.InRange((before - timer.SpanToCollect).TotalSeconds, 1.5, 2.5);
         Assert.False(timer.CollectButton.Interactable, "nothing to collect yet");
+        Assert.Equal(MapIconType.MyProperty, MarkOf(game, Lighthouse));
         // The owned card's words fit their buttons, and no zoom button is left under the card where none can click it.
         Assert.True(View(game).AdRushButton.SceneObject.ActiveInHierarchy, "the advert's rush is offered");
         Assert.Empty(ScreenProbe.BrokenTexts());
@@ -108,6 +111,8 @@ public sealed class PropertyPlaythroughs
         Assert.Equal("0", transfer.TextWithMoneyAmount.Text);
         Assert.False(timer.CollectButton.Interactable, "the next period runs");
         Assert.True(game.Shows("Next income in") && !game.Shows("Income ready"), "the card counts down again");
+        game.RunFrames(2);
+        Assert.Equal(MapIconType.MyProperty, MarkOf(game, Lighthouse));
 
         game.Press(Key.T);
         game.RunSeconds(1);
@@ -175,7 +180,22 @@ public sealed class PropertyPlaythroughs
 
     /// <summary>The badge drawn nearest to the property is that of ready income.</summary>
     private static bool IsReadyMark(Playthrough game, string name) =>
-        Badge(game, name).Picture.Sprite == LookOf(MapIconType.PropertyWithRevenue);
+        MarkOf(game, name) == MapIconType.PropertyWithRevenue;
+
+    /// <summary>For sale, the player's own, and the player's own with its income waiting.</summary>
+    private static readonly MapIconType[] PropertyMarks =
+    [
+        MapIconType.Property,
+        MapIconType.MyProperty,
+        MapIconType.PropertyWithRevenue,
+    ];
+
+    /// <summary>The kind of property mark that the badge drawn nearest to the property wears.</summary>
+    private static MapIconType MarkOf(Playthrough game, string name)
+    {
+        var look = Badge(game, name).Picture.Sprite;
+        return PropertyMarks.Single(type => LookOf(type) == look);
+    }
 
     private static Sprite LookOf(MapIconType type) =>
         MapMarkLooks.All.Single(pack => pack.Type == type).Get(SpriteState.Icon).Sprite;
@@ -183,7 +203,7 @@ public sealed class PropertyPlaythroughs
     private static MapIcon Badge(Playthrough game, string name)
     {
         var place = Manager(game).PropertyOf(IdOf(game, name))!.Transform.Position;
-        Sprite[] looks = [LookOf(MapIconType.Property), LookOf(MapIconType.PropertyWithRevenue)];
+        var looks = PropertyMarks.Select(LookOf).ToArray();
         return SceneSearch
             .All<MapIcon>()
             .Where(icon => icon.SceneObject.ActiveInHierarchy && looks.Contains(icon.Picture.Sprite))
@@ -208,7 +228,11 @@ public sealed class PropertyPlaythroughs
         }
         var id = IdOf(game, name);
         var map = game.Bean<MapManager>();
-        map.ShowAllMarks(IsReady(game, name) ? MapIconType.PropertyWithRevenue : MapIconType.Property);
+        map.ShowAllMarks(
+            IsReady(game, name) ? MapIconType.PropertyWithRevenue
+            : Info(game, name).IsBought ? MapIconType.MyProperty
+            : MapIconType.Property
+        );
         game.RunSeconds(1.5f);
         var badge = Badge(game, name).Picture;
         var look = badge.Sprite!;

@@ -39,6 +39,9 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
         ("Airfield", () => Places.Airfield),
     ];
 
+    /// <summary>How far the panel under the toolbar reaches past its buttons.</summary>
+    private const float ToolbarRim = 8;
+
     /// <summary>More than the advert's room at any screen scale.</summary>
     private const float UnderTheBanner = 240;
 
@@ -48,6 +51,8 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
         (MapIconType.UserMark, "MapLegendMark"),
         (MapIconType.StartQuestPoint, "MapLegendQuest"),
         (MapIconType.PlayerHome, "MapLegendHome"),
+        (MapIconType.Property, "MapLegendForSale"),
+        (MapIconType.MyProperty, "MapLegendOwned"),
         (MapIconType.HospitalPlace, "MapLegendHospital"),
         (MapIconType.PolicePlace, "MapLegendPolice"),
         (MapIconType.PoliceCar, "MapLegendPatrol"),
@@ -86,11 +91,12 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
         AddFilters(side, view);
         AddMarkCard(side, view);
         // Beside the toolbar's purse, on the right, where it leaves the filters and the legend in view: under them a
-        // quest's card ran off the bottom of the screen, start button and all.
+        // quest's card ran off the bottom of the screen, start button and all. It begins a little lower than a page
+        // does, below the panel that the toolbar stands on here.
         var right = screen
             .Column()
             .Wide(300)
-            .Pin(Anchor.TopRight, Margin, ScreenParts.ToolbarRoom)
+            .Pin(Anchor.TopRight, Margin, ScreenParts.ToolbarRoom + 2 * ToolbarRim)
             .EasingIn(x: 24, y: 0);
         AddPropertyCard(right, view);
         AddQuestCard(right, view);
@@ -109,7 +115,13 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
         AddZoomButton(zoom, Icon.Minus, KeyTable.ZoomOut, () => view.Pad.OnWheel(-1));
         // The owned property's card reaches down to them, and it is the card that the player came for.
         view.ZoomButtons = zoom.SceneObject;
-        names.Overlays.AddRange([side, right, hint, zoom]);
+        var underToolbar = screen
+            .Child("Under the toolbar")
+            .Pin(Anchor.TopRight, Theme.Margin - ToolbarRim, Theme.Margin - ToolbarRim)
+            .AsPanel();
+        view.ToolbarBacking = underToolbar;
+        view.ToolbarBackingRim = ToolbarRim;
+        names.Overlays.AddRange([side, right, hint, zoom, underToolbar]);
 
         context.AddBean(new MapUIController { Warning = Icons.Get(Icon.Warning), MoneyIcon = Icons.Get(Icon.Money) });
     }

@@ -121,6 +121,7 @@ public sealed class MenuScreens : IGlobalFeature
     {
         var view = new MenuToolbarView();
         var bar = context.AddScreen(view).Row(12).Pin(Anchor.TopRight, Theme.Margin, Theme.Margin);
+        view.Bar = bar;
         var preparation = bar.Row(8).Named("Quest preparation").Hidden();
         view.QuestPreparation = preparation.SceneObject;
         view.Ready = preparation.Button("ToolbarQuestReady", kind: ButtonKind.Primary).Keyed(KeyTable.QuestReady);

@@ -51,7 +51,9 @@ public static class MapMarkLooks
         Place(MetroStation, Icon.Metro, Palette.Violet),
         Place(DonateIcon, Icon.Gem, Palette.Violet),
         Pinned(Place(ArenaExit, Icon.Exit, Palette.Green)),
-        Place(Property, Icon.Home, Palette.Steel),
+        // For sale, a property wears the cart of its card's buy button; the player's own is a green house, and a
+        // green coin while its income waits.
+        Place(Property, Icon.Cart, Palette.Steel),
         Place(NotBoughtProperty, Icon.Cart, Palette.Steel),
         Place(MyProperty, Icon.Home, Palette.Green),
         Place(PropertyWithRevenue, Icon.Money, Palette.Green),

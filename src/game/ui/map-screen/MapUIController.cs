@@ -124,6 +124,8 @@ public sealed class MapUIController : BaseUIController, IMapUIController, IQuest
         {
             foreach (var mark in QuestMarks)
                 Map.AddAllowedToClickIconType(mark);
+            // A property of the player's own is picked as one for sale is, for its card.
+            Map.AddAllowedToClickIconType(MapIconType.MyProperty);
         }
     }
 
@@ -160,12 +162,29 @@ public sealed class MapUIController : BaseUIController, IMapUIController, IQuest
             PickStation(type == MapIconType.MetroStation && id != Map.GetUniqueMarkID() ? id : NoMark);
         else if (HasQuests && Array.IndexOf(QuestMarks, type) >= 0)
             PickQuest(id);
-        else if (HasProperties && type is MapIconType.Property or MapIconType.PropertyWithRevenue)
+        else if (HasProperties && IsPropertyMark(type))
             PickProperty(id);
-        else if (type == MapIconType.UserMark)
-            Map.RemoveUserMark();
         else
-            Map.SetUserMark(viewportPoint);
+        {
+            // The card of what was picked before goes with a click elsewhere: it was left standing over the mark
+            // just set, as though the quest had to do with it.
+            PickNothing();
+            if (type == MapIconType.UserMark)
+                Map.RemoveUserMark();
+            else
+                Map.SetUserMark(viewportPoint);
+        }
+    }
+
+    private static bool IsPropertyMark(MapIconType type) =>
+        type is MapIconType.Property or MapIconType.MyProperty or MapIconType.PropertyWithRevenue;
+
+    private void PickNothing()
+    {
+        if (pickedQuest != NoMark)
+            PickQuest(NoMark);
+        if (pickedProperty != NoMark)
+            PickProperty(NoMark);
     }
 
     public void Travel() => metro!.OnChangeStation(pickedStation);

@@ -23,6 +23,9 @@ public sealed class MapView : MenuScreenView
     [Inject]
     private ILocalizationManager localizationManager = null!;
 
+    [Inject]
+    private MenuToolbarView toolbar = null!;
+
     public override GlobalView Kind => GlobalView.Map;
 
     public override bool IsAvailable => controller.HasMap;
@@ -64,6 +67,15 @@ public sealed class MapView : MenuScreenView
     public Color PropertyTabCollectColor { get; set; } = Color.White;
 
     public SceneObject PropertyCard { get; set; } = null!;
+
+    /// <summary>
+    /// A panel under the toolbar, as large as its row: the marks of the map's top edge went on under its buttons, and a
+    /// quest's pin stood over the advert button as if it were its badge.
+    /// </summary>
+    public UiRect? ToolbarBacking { get; set; }
+
+    /// <summary>How far the panel under the toolbar reaches past its row on each side.</summary>
+    public float ToolbarBackingRim { get; set; }
 
     /// <summary>The zoom buttons, put away while the property's card stands over them.</summary>
     public SceneObject? ZoomButtons { get; set; }
@@ -179,12 +191,26 @@ public sealed class MapView : MenuScreenView
         return Image.ScreenToViewport(new Vector2(corner.X, top)).Y;
     }
 
+    private void FollowToolbar()
+    {
+        if (ToolbarBacking is not { } backing)
+            return;
+        var bar = toolbar.Bar;
+        var shown = bar is not null && toolbar.IsOpened && bar.SceneObject.ActiveInHierarchy;
+        if (backing.SceneObject.ActiveSelf != shown)
+            backing.SceneObject.SetActive(shown);
+        var size = shown ? bar!.Extent + new Vector2(2 * ToolbarBackingRim) : backing.Size;
+        if (backing.Size != size)
+            backing.Size = size;
+    }
+
     public void LightPropertyTab(bool levyAvailable) =>
         PropertyTab.Color = levyAvailable ? PropertyTabCollectColor : PropertyTabColor;
 
     protected override void OnFrame()
     {
         controller.FollowFootCover();
+        FollowToolbar();
         // Under the property's card the zoom buttons could not be clicked; the wheel and the keys still zoom.
         if (ZoomButtons is { } zoom && zoom.ActiveSelf == PropertyCard.ActiveSelf)
             zoom.SetActive(!PropertyCard.ActiveSelf);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Game.Core.Beans;
@@ -154,6 +155,9 @@ public sealed class MenuToolbarView : BaseView, IMenuToolbarView, IQuestManagerS
     private IIAPView iapView = null!;
 
     private IQuestManager? questManager;
+
+    /// <summary>The row of the toolbar's buttons and purses, which screens under it may keep their own things clear of.</summary>
+    public UiRect? Bar { get; set; }
 
     /// <summary>The ready and cancel buttons of a quest being prepared.</summary>
     public SceneObject? QuestPreparation { get; set; }
