@@ -53,17 +53,19 @@ internal static class HudFeed
     /// </summary>
     public static FailureBanner AddFailure(UiRect screen)
     {
-        const float top = 118;
+        // Its foot stays above the top of the death's band (three tenths down, 60 high each way), which often comes
+        // up with it.
+        const float top = 84;
         var holder = screen.Column().Named("Failure").Pin(Anchor.Top, 0, top);
-        var band = holder.Row(18, new Insets(32, 14, 40, 14), justify: Align.Center).Backed(Theme.Panel).Hidden();
-        band.Icon(Icon.Skull, 48, Theme.Danger);
+        var band = holder.Row(16, new Insets(28, 8, 34, 8), justify: Align.Center).Backed(Theme.Panel).Hidden();
+        band.Icon(Icon.Skull, 40, Theme.Danger);
         var label = band.Text("", FailureStyle).Outlined();
         return holder.With(
             new FailureBanner { Label = label, Fader = band.With(new UiGroup { BlocksPointer = false }) }
         );
     }
 
-    private static readonly TextStyle FailureStyle = new(44, true, Theme.Danger);
+    private static readonly TextStyle FailureStyle = new(38, true, Theme.Danger);
 
     private static NotificationCard AddCard(UiRect list, Key? key)
     {
