@@ -45,7 +45,16 @@ public sealed class WallClimbPlayerActor : FreeBodyActor, IWallClimbPlayerActor,
         Movement.Init(Hero, parameters);
     }
 
-    public override void Play() => throw new NotSupportedException("A wall climb needs its parameters to start.");
+    /// <summary>A climb starts only with its parameters: the bare start says so in the log and throws.</summary>
+    public override void Play()
+    {
+        Log.Error(BarePlayMessage);
+        throw new NotImplementedException(BarePlayMessage);
+    }
+
+    // Kept word for word: the logs are searched for this line.
+    internal const string BarePlayMessage =
+        "Нельзя использовать данный метод на WallClimbPlayerActor, используйте Play(WallClimbAbilityParameters)";
 
     public void StopClimbing() => Movement.StopClimbing();
 

@@ -62,7 +62,7 @@ public abstract class AdditionalActivityActor<TObject, TParams>
     /// <summary>A mini-game starts only with its object and settings.</summary>
     public sealed override void Play() =>
         throw new NotImplementedException(
-            "A mini-game actor starts only with Play(activityObject, settings), through its activity"
+            "Нельзя использовать данный метод на MiniGameActor, используйте Play(IMiniGameActivator activator)"
         );
 
     public void Play(TObject activityObject, TParams? settings)

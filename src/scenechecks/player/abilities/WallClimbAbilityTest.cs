@@ -81,6 +81,16 @@ public sealed class WallClimbAbilityTest : AbilityScene
         Assert.Same(Actor, Current);
     }
 
+    [Fact]
+    public void A_climb_cannot_start_without_its_parameters()
+    {
+        Cling();
+        var climb = Assert.IsType<WallClimbPlayerActor>(Current);
+
+        ExpectError("WallClimbAbilityParameters", () => Assert.Throws<NotImplementedException>(climb.Play));
+        Assert.Same(climb, Current);
+    }
+
     private void Cling()
     {
         WaitSeconds(0.2f);
