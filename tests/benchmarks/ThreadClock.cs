@@ -50,6 +50,13 @@ public static class ThreadClock
     public static long? Waits() =>
         isKnown && getrusage(ThisThread, out var usage) == 0 ? usage.VoluntarySwitches : null;
 
+    /// <summary>
+    /// How often the calling thread has been taken off its core while it still had work, for another thread to run,
+    /// or null where the system does not say: on a busy machine, the time a frame spends queueing for a core.
+    /// </summary>
+    public static long? Preemptions() =>
+        isKnown && getrusage(ThisThread, out var usage) == 0 ? usage.InvoluntarySwitches : null;
+
     [DllImport("libc", SetLastError = false)]
     private static extern int clock_gettime(int clock, out TimeSpec time);
 
@@ -63,11 +70,14 @@ public static class ThreadClock
         public long Nanoseconds;
     }
 
-    /// <summary>The system's account of a thread's use: two times, then fourteen counts, of which one is read.</summary>
+    /// <summary>The system's account of a thread's use: two times, then fourteen counts, of which the last two are read.</summary>
     [StructLayout(LayoutKind.Explicit, Size = 144)]
     private struct Usage
     {
         [FieldOffset(128)]
         public long VoluntarySwitches;
+
+        [FieldOffset(136)]
+        public long InvoluntarySwitches;
     }
 }
