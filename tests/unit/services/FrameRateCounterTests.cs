@@ -1,0 +1,45 @@
+using Brightwater.Game.Services.Quality;
+using Brightwater.Testing;
+
+namespace Brightwater.UnitTests.Services;
+
+public sealed class FrameRateCounterTests : EngineTest
+{
+    // Every fourth frame is slow, so each window of 60 frames holds 15 slow ones and 45 quick ones wherever it begins.
+    private static readonly double[] Pattern = [1.0 / 64, 1.0 / 64, 1.0 / 64, 1.0 / 8];
+
+    [Fact]
+    public void Each_window_gives_the_fastest_the_mean_and_the_slowest_rate_and_the_mean_and_longest_frame()
+    {
+        var counter = new SceneObject(nameof(FPSCounter)).Add<FPSCounter>();
+        Play(FPSCounter.FrameRange);
+        counter.StartCounter(intervalCount: 3, minAvgFPS: 55, minMinFPS: 20, drawdownMin: 30);
+        for (var frame = 0; frame < 4 * FPSCounter.FrameRange && !counter.IsTestFinished; frame++)
+            Play(1);
+
+        Assert.True(counter.IsTestFinished);
+        Assert.Equal(3, counter.GetTestFps.Count);
+        foreach (var window in counter.GetTestFps)
+        {
+            Assert.Equal((64, 50, 8), (window.Max, window.Avg, window.Min));
+            // (45 / 64 + 15 / 8) / 60 seconds, and an eighth of a second.
+            Assert.Equal(42.96875f, window.AvrMs, 3);
+            Assert.Equal(125f, window.SlowMs, 3);
+        }
+        Assert.Equal((50, 50), (counter.GetAverageFPS(), counter.GetMinAvgFps));
+        // Every window has a frame below 20 a second, and a mean under 55 but not under 30.
+        Assert.Equal(3, counter.SpikesFpsCount);
+        Assert.Equal(1f, counter.DrawdownResultRatio);
+    }
+
+    private void Play(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Clock.FrameDuration = Pattern[played++ % Pattern.Length];
+            RunFrames();
+        }
+    }
+
+    private int played;
+}
