@@ -37,12 +37,14 @@ public sealed class CityHeadStart : Component, IPostResolved
     }
 
     // Left alone, the models, meshes and maps made while loading would be copied from generation to generation by the
-    // collections of the first minute of play, a frame's worth of work each time. Done now, it is done once.
+    // collections of the first minute of play, a frame's worth of work each time. Done now, it is done once. So the
+    // precompiler stops reading the game's calls here, and what it read is collected with the rest.
     private static void Settle(SceneEventParametrs loaded)
     {
         if (!loaded.IsLocation)
             return;
         Rehearsal.Finish();
+        Precompiler.Stop();
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
     }
 }

@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Reflection.Emit;
 using System.Runtime.CompilerServices;
 using System.Threading;
 
@@ -17,7 +18,11 @@ public static class Precompiler
         | BindingFlags.Static
         | BindingFlags.DeclaredOnly;
 
+    /// <summary>How far calls are followed into the framework's generic code from the game's own methods.</summary>
+    private const int CallDepth = 3;
+
     private static bool hasBegun;
+    private static volatile bool isStopping;
 
     public static void Begin(Assembly rules)
     {
@@ -27,14 +32,23 @@ public static class Precompiler
         Assembly[] assemblies = [rules, typeof(Precompiler).Assembly, Physics.Solver.Simulation.SolverAssembly];
         new Thread(() =>
         {
-            Array.ForEach(assemblies, Compile);
+            var methods = assemblies.SelectMany(Methods).ToList();
+            methods.ForEach(method => RuntimeHelpers.PrepareMethod(method.MethodHandle));
             CompileVectorSines();
+            CompileGenericCallees(methods);
         })
         {
             IsBackground = true,
             Name = nameof(Precompiler),
         }.Start();
     }
+
+    /// <summary>
+    /// Ends the reading of the game's calls into the framework's generic code, if it is still going, as play begins: what
+    /// it read and made is then collected with what the loading left, and whatever it had not reached is compiled at its
+    /// first call, as before. The game's own methods are compiled to the end.
+    /// </summary>
+    public static void Stop() => isStopping = true;
 
     /// <summary>
     /// The runtime's recompiled rotations from angles reach its vector sine and cosine, which have no code ahead of
@@ -47,15 +61,143 @@ public static class Precompiler
             _ = System.Runtime.Intrinsics.Vector128.SinCos(System.Runtime.Intrinsics.Vector128.Create(angle));
     }
 
-    private static void Compile(Assembly assembly)
-    {
-        var methods = assembly
+    private static IEnumerable<MethodBase> Methods(Assembly assembly) =>
+        assembly
             .GetTypes()
             .SelectMany(type =>
                 type.GetMethods(Declared).Concat<MethodBase>(type.GetConstructors(Declared & ~BindingFlags.Static))
             )
             .Where(method => !method.ContainsGenericParameters && method.GetMethodBody() is not null);
-        foreach (var method in methods)
-            RuntimeHelpers.PrepareMethod(method.MethodHandle);
+
+    /// <summary>
+    /// The framework's generic code over the game's own types, such as a list of one of its structs or a dictionary
+    /// keyed by one of its enums, has no code ahead of time, and the game's methods being compiled does not compile
+    /// what they call. So the calls in their bodies are read, and each generic method that they name, with its types
+    /// filled in, is compiled too, and so on a few calls deep into it: the daily tasks' first check and the frame
+    /// counter's first figures compiled 36 and 12 such methods in a frame of a drive, at 10 to 18 ms of processor time.
+    /// </summary>
+    private static void CompileGenericCallees(List<MethodBase> roots)
+    {
+        HashSet<MethodBase> seen = [.. roots];
+        var level = roots;
+        for (var depth = 0; depth < CallDepth && level.Count > 0; depth++)
+        {
+            List<MethodBase> next = [];
+            foreach (var method in level)
+            {
+                if (isStopping)
+                    return;
+                foreach (var callee in Callees(method))
+                {
+                    if (!seen.Add(callee))
+                        continue;
+                    // The framework's own methods have their code ahead of time, but may lead to generic code that has none.
+                    if (IsFilledInGeneric(callee) ? Prepare(callee) : callee.Module.Assembly != method.Module.Assembly)
+                        next.Add(callee);
+                }
+            }
+            level = next;
+        }
     }
+
+    /// <summary>Compiles a method with its types filled in, unless the runtime will not have it so.</summary>
+    private static bool Prepare(MethodBase method)
+    {
+        try
+        {
+            Type[] types = [.. TypeArguments(method.DeclaringType), .. MethodArguments(method)];
+            RuntimeHelpers.PrepareMethod(method.MethodHandle, [.. types.Select(type => type.TypeHandle)]);
+            return true;
+        }
+        // A constraint that the instantiation breaks, or a method the runtime builds itself: it is then compiled
+        // at its first call, as it would have been anyway.
+        catch (Exception)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>The generic methods, with every type filled in, that a method's body calls, builds or points to.</summary>
+    private static IEnumerable<MethodBase> Callees(MethodBase method)
+    {
+        byte[]? code;
+        try
+        {
+            code = method.GetMethodBody()?.GetILAsByteArray();
+        }
+        catch (Exception error)
+            when (error is InvalidOperationException or NotSupportedException or MemberAccessException)
+        {
+            yield break;
+        }
+        if (code is null)
+            yield break;
+
+        var (typeArguments, methodArguments) = (TypeArguments(method.DeclaringType), MethodArguments(method));
+        for (var at = 0; at < code.Length; )
+        {
+            var (opCode, length) = Read(code, at);
+            at += length;
+            var operand = Operand(opCode.OperandType, code, at);
+            if (opCode.OperandType == OperandType.InlineMethod)
+            {
+                var callee = Resolve(method.Module, BitConverter.ToInt32(code, at), typeArguments, methodArguments);
+                if (callee is { ContainsGenericParameters: false, IsAbstract: false })
+                    yield return callee;
+            }
+            at += operand;
+        }
+    }
+
+    private static MethodBase? Resolve(Module module, int token, Type[] typeArguments, Type[] methodArguments)
+    {
+        try
+        {
+            return module.ResolveMethod(token, typeArguments, methodArguments);
+        }
+        catch (Exception error)
+            when (error is ArgumentException or TypeLoadException or BadImageFormatException or MissingMemberException)
+        {
+            return null;
+        }
+    }
+
+    private static bool IsFilledInGeneric(MethodBase method) =>
+        method.IsGenericMethod || method.DeclaringType is { IsConstructedGenericType: true };
+
+    private static Type[] TypeArguments(Type? type) =>
+        type is { IsGenericType: true } ? type.GetGenericArguments() : [];
+
+    private static Type[] MethodArguments(MethodBase method) =>
+        method is MethodInfo { IsGenericMethod: true } ? method.GetGenericArguments() : [];
+
+    private static readonly OpCode[] OneByte = new OpCode[0x100];
+    private static readonly OpCode[] TwoByte = new OpCode[0x100];
+
+    static Precompiler()
+    {
+        foreach (var field in typeof(OpCodes).GetFields(BindingFlags.Public | BindingFlags.Static))
+        {
+            var opCode = (OpCode)field.GetValue(null)!;
+            if (opCode.Size == 1)
+                OneByte[(byte)opCode.Value] = opCode;
+            else
+                TwoByte[(byte)opCode.Value] = opCode;
+        }
+    }
+
+    private static (OpCode OpCode, int Length) Read(byte[] code, int at) =>
+        code[at] == 0xFE && at + 1 < code.Length ? (TwoByte[code[at + 1]], 2) : (OneByte[code[at]], 1);
+
+    /// <summary>The bytes that follow an instruction's code, by the kind of operand it takes.</summary>
+    private static int Operand(OperandType type, byte[] code, int at) =>
+        type switch
+        {
+            OperandType.InlineNone => 0,
+            OperandType.ShortInlineBrTarget or OperandType.ShortInlineI or OperandType.ShortInlineVar => 1,
+            OperandType.InlineVar => 2,
+            OperandType.InlineI8 or OperandType.InlineR => 8,
+            OperandType.InlineSwitch => 4 + 4 * BitConverter.ToInt32(code, at),
+            _ => 4,
+        };
 }
