@@ -134,18 +134,13 @@ public static class Precompiler
             yield break;
 
         var (typeArguments, methodArguments) = (TypeArguments(method.DeclaringType), MethodArguments(method));
-        for (var at = 0; at < code.Length; )
+        foreach (var (instruction, operand) in Instructions.Of(code))
         {
-            var (opCode, length) = Read(code, at);
-            at += length;
-            var operand = Operand(opCode.OperandType, code, at);
-            if (opCode.OperandType == OperandType.InlineMethod)
-            {
-                var callee = Resolve(method.Module, BitConverter.ToInt32(code, at), typeArguments, methodArguments);
-                if (callee is { ContainsGenericParameters: false, IsAbstract: false })
-                    yield return callee;
-            }
-            at += operand;
+            if (instruction.OperandType != OperandType.InlineMethod)
+                continue;
+            var callee = Resolve(method.Module, BitConverter.ToInt32(code, operand), typeArguments, methodArguments);
+            if (callee is { ContainsGenericParameters: false, IsAbstract: false })
+                yield return callee;
         }
     }
 
@@ -170,34 +165,4 @@ public static class Precompiler
 
     private static Type[] MethodArguments(MethodBase method) =>
         method is MethodInfo { IsGenericMethod: true } ? method.GetGenericArguments() : [];
-
-    private static readonly OpCode[] OneByte = new OpCode[0x100];
-    private static readonly OpCode[] TwoByte = new OpCode[0x100];
-
-    static Precompiler()
-    {
-        foreach (var field in typeof(OpCodes).GetFields(BindingFlags.Public | BindingFlags.Static))
-        {
-            var opCode = (OpCode)field.GetValue(null)!;
-            if (opCode.Size == 1)
-                OneByte[(byte)opCode.Value] = opCode;
-            else
-                TwoByte[(byte)opCode.Value] = opCode;
-        }
-    }
-
-    private static (OpCode OpCode, int Length) Read(byte[] code, int at) =>
-        code[at] == 0xFE && at + 1 < code.Length ? (TwoByte[code[at + 1]], 2) : (OneByte[code[at]], 1);
-
-    /// <summary>The bytes that follow an instruction's code, by the kind of operand it takes.</summary>
-    private static int Operand(OperandType type, byte[] code, int at) =>
-        type switch
-        {
-            OperandType.InlineNone => 0,
-            OperandType.ShortInlineBrTarget or OperandType.ShortInlineI or OperandType.ShortInlineVar => 1,
-            OperandType.InlineVar => 2,
-            OperandType.InlineI8 or OperandType.InlineR => 8,
-            OperandType.InlineSwitch => 4 + 4 * BitConverter.ToInt32(code, at),
-            _ => 4,
-        };
 }

@@ -16,11 +16,6 @@ internal static class CompiledCode
         | BindingFlags.Static
         | BindingFlags.DeclaredOnly;
 
-    private static readonly Dictionary<short, OpCode> OpCodesByValue = typeof(OpCodes)
-        .GetFields(BindingFlags.Public | BindingFlags.Static)
-        .Select(field => (OpCode)field.GetValue(null)!)
-        .ToDictionary(code => code.Value);
-
     private static readonly Dictionary<Assembly, Dictionary<int, string>> FilesByMethod = [];
 
     /// <summary>Every type of the assembly, nested and compiler-made ones too.</summary>
@@ -73,10 +68,8 @@ internal static class CompiledCode
         var module = method.Module;
         var typeArguments = method.DeclaringType is { IsGenericType: true } owner ? owner.GetGenericArguments() : null;
         var methodArguments = method is MethodInfo { IsGenericMethod: true } ? method.GetGenericArguments() : null;
-        for (var at = 0; at < il.Length; )
+        foreach (var (code, at) in Instructions.Of(il))
         {
-            var code = ReadOpCode(il, ref at);
-            var size = OperandSize(code, il, at);
             if (
                 code.OperandType
                 is OperandType.InlineMethod
@@ -89,7 +82,6 @@ internal static class CompiledCode
                 if (Resolve(module, token, typeArguments, methodArguments) is { } member)
                     yield return new Instruction(code, member);
             }
-            at += size;
         }
     }
 
@@ -160,25 +152,6 @@ internal static class CompiledCode
             return null;
         }
     }
-
-    private static OpCode ReadOpCode(byte[] il, ref int at)
-    {
-        var value = (short)il[at++];
-        if (value == 0xFE)
-            value = (short)(0xFE00 | il[at++]);
-        return OpCodesByValue[value];
-    }
-
-    private static int OperandSize(OpCode code, byte[] il, int at) =>
-        code.OperandType switch
-        {
-            OperandType.InlineNone => 0,
-            OperandType.ShortInlineBrTarget or OperandType.ShortInlineI or OperandType.ShortInlineVar => 1,
-            OperandType.InlineVar => 2,
-            OperandType.InlineI8 or OperandType.InlineR => 8,
-            OperandType.InlineSwitch => 4 + 4 * BitConverter.ToInt32(il, at),
-            _ => 4,
-        };
 
     private static MemberInfo? Resolve(Module module, int token, Type[]? typeArguments, Type[]? methodArguments)
     {
