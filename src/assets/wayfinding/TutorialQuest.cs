@@ -11,7 +11,7 @@ namespace Brightwater.Assets.Wayfinding;
 
 /// <summary>
 /// The tutorial's own quest, which starts by itself where the hero stands: a walk to a mark, a bully to knock down, two
-/// of his friends to shoot with a lent pistol, fired on until it reloads, and a drive down the avenue. Each goal reached moves the tutorial's
+/// of his friends to shoot with a lent pistol, fired on until it reloads, and a drive up the avenue. Each goal reached moves the tutorial's
 /// overlay on; out of the car, Marco rings to say where to find him, and the open world follows.
 /// </summary>
 public static class TutorialQuest
