@@ -4,8 +4,10 @@ using Brightwater.Engine.Input;
 using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Atmosphere;
 using Brightwater.Game.Content.Progression.Race;
+using Brightwater.Game.Core.Records;
 using Brightwater.Game.Player.Humanoid;
 using Brightwater.Game.Population.Police;
+using Brightwater.Game.Population.Traffic;
 using Brightwater.Game.Quests.Engine;
 using Brightwater.Game.Quests.Helpers;
 using Brightwater.Game.Quests.Tasks;
@@ -13,6 +15,7 @@ using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Ui.Hud;
+using Brightwater.Game.Vehicles.Model;
 using Brightwater.Game.Vehicles.Presenters;
 using Brightwater.Game.World.Entities;
 using Brightwater.Testing;
@@ -272,6 +275,85 @@ public sealed class RacePlaythroughs
         game.Shot("race-pulled-out");
     }
 
+    // His race car blown up under him, the race is lost with it: the band says how he ended, the race and its panel
+    // are gone, and once he is up again at the hospital he reads that the quest failed.
+    [Fact]
+    public void His_race_car_wrecked_under_him_the_race_is_lost_and_he_is_told_so()
+    {
+        using var game = Playthrough.InCity();
+        game.EmptyTheStreets();
+        var race = StartSprint(game);
+        game.Until(() => race.IsRaceActive, within: 4f, "GO");
+        game.Hold(Key.W, seconds: 3f);
+        var car = Assert.Single(QuestCars(game, VehicleGroup.Player));
+        var driver = (Game.Vehicles.Driving.IDrivingActor)game.Actor;
+        driver.Hit(
+            new HitParams(
+                car,
+                RuntimeIDUtils.NoEntity,
+                driver.GetVehicleMaxHP() * 2f,
+                DamageType.Simple,
+                default,
+                Vector3.Up
+            )
+        );
+        game.Until(() => game.CurrentQuestId == null, within: 2f, "with his car wrecked, the race is lost");
+        Assert.False(race.IsRaceActive, "the race is over");
+        Assert.False(((RaceResultsUIController)game.Bean<IRaceResultsUIController>()).IsRaceViewShown, "no panel");
+        game.RunSeconds(0.5f);
+        Assert.True(game.Shows(QuestPlayText(game, "PlayerDiedKey")), "the band says how he ended");
+        game.Shot("race-wrecked");
+
+        game.Until(() => game.IsOnFoot && game.Player.IsAlive(), within: 15f, "he is up again");
+        game.Until(() => game.Shows(QuestPlayText(game, QuestManager.FailKey)), within: 1f, "the failure is shown");
+        game.RunSeconds(1.5f);
+        Assert.True(game.Shows(QuestPlayText(game, QuestManager.FailKey)), "the failure is still on the screen");
+        Assert.Null(game.CurrentQuestId);
+        game.Shot("race-wrecked-woken");
+    }
+
+    // At the grid a car of the traffic stood just before the hero at the race car's door, where he looked, and F took
+    // him off in it: out of the race car before the race began, the quest was lost. F beside the race car takes it.
+    [Fact]
+    public void Beside_the_race_car_F_takes_it_over_a_car_of_the_traffic_that_he_faces()
+    {
+        using var game = Playthrough.InCity();
+        game.EmptyTheStreets();
+        Take(game, WheelsContent.SprintStart, "SR1");
+        var task = Await<GetIntoSpawnedCarTask>(game);
+        var raceCar = game.Quests.References.VehicleHelper.GetQuestVehicleStatusById(task.Ids[0])!;
+        var outwards = raceCar.CurrentRotation * Vector3.Left;
+        game.WalkTo(raceCar.CurrentPosition + outwards * 2.2f, within: 0.8f);
+        var feet = game.Player.GetPlayerPosition();
+        game.Player.TeleportPlayer(feet, Quaternion.LookRotation(outwards.Flat.Normalized));
+        var traffic = game.Bean<TrafficManager>();
+        var stranger = traffic.NewStatus(
+            RecordSet.Game.Get<CarInfo>("Vehicle/Car/Taxi"),
+            feet + outwards * 2.1f,
+            raceCar.CurrentRotation,
+            new(1)
+        );
+        traffic.AddVehicleControl(stranger);
+        game.RunSeconds(0.5f);
+        var at = game.Player.GetPlayerPosition();
+        float Gap(int id) => Vector3.Distance(HullOf(id).ClosestPoint(at), at);
+        Assert.True(
+            Gap(stranger.VehicleID) < 2.5f && Gap(raceCar.Id) < 2.5f,
+            $"the taxi stands {Gap(stranger.VehicleID):F2} m from him and the race car {Gap(raceCar.Id):F2} m"
+        );
+        var facing = game.Player.GetPlayerTransform().Forward.Flat.Normalized;
+        float Ahead(int id) => Vector3.Dot((HullOf(id).Bounds.Center - at).Flat.Normalized, facing);
+        Assert.True(
+            Ahead(stranger.VehicleID) > 0.5f && Ahead(raceCar.Id) < 0f,
+            "he faces the taxi, his back to the car"
+        );
+
+        game.GetIn();
+        Assert.True(game.Bean<Game.Player.Hero.IPlayerManager>().IsCarIDPlayer(raceCar.Id), "in the race car");
+        Assert.Equal("SR1", game.CurrentQuestId);
+        Await<RaceTask>(game);
+    }
+
     [Fact]
     public void Started_from_the_map_a_race_takes_him_to_its_start_by_his_car()
     {
@@ -363,6 +445,9 @@ public sealed class RacePlaythroughs
             }
         }
     }
+
+    private static Engine.Physics.Collider HullOf(int id) =>
+        SceneSearch.All<VehiclePresenter>().Single(shown => shown.ID == id).Source.Require<Engine.Physics.Collider>();
 
     private static Engine.Audio.AudioMixer Mixer(Playthrough game) => ((SoundManager)game.Bean<ISoundManager>()).Mixer;
 
