@@ -16,6 +16,7 @@ namespace Brightwater.Assets.Gambling;
 internal static class SlotMachineScreen
 {
     private const float SymbolSize = 150;
+    private static readonly Slot[] RestingLine = [Slot.Lemon, Slot.Seven, Slot.Heart];
 
     internal static void AddSlotMachine(GlobalContext context, CasinoInfo info)
     {
@@ -52,6 +53,8 @@ internal static class SlotMachineScreen
                     Scroll = scroll,
                     RotationSpeed = 455 + 45 * i,
                     RotationTime = 1 + i,
+                    // Three different symbols, so that the machine does not greet the player with a line that pays.
+                    RestingSlot = (int)RestingLine[i],
                 }
             );
             var endless = cell.With(new EndlessScroll());

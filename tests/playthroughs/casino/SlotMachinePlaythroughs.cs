@@ -22,6 +22,17 @@ namespace Brightwater.Playthroughs.Casino;
 public sealed class SlotMachinePlaythroughs
 {
     [Fact]
+    public void Before_the_first_spin_the_reels_rest_on_three_different_symbols_not_on_a_paying_line()
+    {
+        using var game = Playthrough.InCity();
+        var view = Open(game);
+        game.RunFrames(2);
+        var shown = ShownSymbols(view);
+        Assert.Equal(3, shown.Distinct().Count());
+        Assert.DoesNotContain(Slot.Cherry, shown);
+    }
+
+    [Fact]
     public void Step_bet_walks_the_affordable_steps_round_and_max_bet_takes_the_largest()
     {
         using var game = Playthrough.InCity();
@@ -369,8 +380,8 @@ public sealed class SlotMachinePlaythroughs
             ? int.Parse(view.ResultText.PrizeText.Text, CultureInfo.InvariantCulture)
             : 0;
 
-    // What stands in the middle of each reel's window is what was paid on, and the row lit is the first that matches.
-    private static string AssertShowsWhatWasPaid(Playthrough game, SlotMachineView view, int stake)
+    // The symbol that stands in the middle of each reel's window, which must sit squarely in it.
+    private static Slot[] ShownSymbols(SlotMachineView view)
     {
         var shown = view
             .Reels.Select(reel =>
@@ -381,7 +392,13 @@ public sealed class SlotMachinePlaythroughs
             view.Reels.Zip(shown),
             pair => Assert.InRange(MathF.Abs(pair.Second.Offset.Y + pair.First.ScrollingPanel.Offset.Y), 0, 1)
         );
-        var symbols = shown.Select(symbol => Enum.Parse<Slot>(symbol.SceneObject.Name)).ToArray();
+        return shown.Select(symbol => Enum.Parse<Slot>(symbol.SceneObject.Name)).ToArray();
+    }
+
+    // What stands in the middle of each reel's window is what was paid on, and the row lit is the first that matches.
+    private static string AssertShowsWhatWasPaid(Playthrough game, SlotMachineView view, int stake)
+    {
+        var symbols = ShownSymbols(view);
         Assert.Equal(view.Combination, symbols);
         var prize = Prize(view);
         // A prize that only returns the stake is not called a win.

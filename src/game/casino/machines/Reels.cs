@@ -33,6 +33,9 @@ public sealed class UiReelRotation : Behaviour
 
     public bool IsRotating { get; private set; }
 
+    /// <summary>The symbol the reel shows before its first turn.</summary>
+    public int RestingSlot { get; set; }
+
     public void Rotate(int slot)
     {
         RecordDefaults();
@@ -50,7 +53,12 @@ public sealed class UiReelRotation : Behaviour
         OnStop?.Invoke();
     }
 
-    protected override void OnStart() => RecordDefaults();
+    protected override void OnStart()
+    {
+        RecordDefaults();
+        if (!IsRotating && RestingSlot != 0)
+            Scroll.JumpTo(-RestingSlot * SlotSize);
+    }
 
     protected override void OnFrame()
     {
