@@ -34,6 +34,7 @@ public sealed class TutorialPlaythroughs
 {
     private const string StartingPistol = "Weapon/Pistol/G71";
     private const string StartingPistolAmmo = "Ammo/G71Ammo";
+    private const string OnHisBeat = "NPC/Police1Normal";
 
     // Whoever wrecks the car, it is not the hero.
     private const int Stranger = 999_999;
@@ -471,6 +472,9 @@ public sealed class TutorialPlaythroughs
         Assert.Equal(TutorialQuest.LentPistol, game.Weapons.GetEquippedWeapon(ShotSlot.Shoot)?.GetName());
         Look(game, shots, "tutorial-shoot");
         var lesson = game.Quests.References.NpcHelper.GetIdCache().ToHashSet();
+        // An officer on his beat a few steps off, as one out of a patrol car would be: the fight is not his.
+        var hero = game.Player.GetPlayerPosition();
+        game.Npcs.SpawnSmartNPC(OnHisBeat, hero + 5 * Vector3.Right, Quaternion.Identity);
         foreach (var friend in TurfPlay.Enemies(game))
             TurfPlay.ShootDead(game, friend, hp: 5f);
         game.Until(() => At(tutorial) == TutorialScenarios.Reload, within: 2, "the shooting is over");

@@ -4,6 +4,7 @@ using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Events;
 using Brightwater.Game.Core.Pooling;
+using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Core.Timing;
 using Brightwater.Game.Npc.Behaviours;
 using Brightwater.Game.Npc.Control;
@@ -77,6 +78,9 @@ public sealed class NPCManager
 
     [Inject]
     private IPoliceManager policeManager = null!;
+
+    [Inject]
+    private IGameModeManager gameModeManager = null!;
 
     private readonly NPCRoster roster = new();
     private readonly Dictionary<int, IBaseNPCPresenter> livingPresenters = [];
@@ -303,8 +307,22 @@ public sealed class NPCManager
 
     public void IDInBattlefield(int objID, int bfID, bool idIsMemberBf, Vector3 bfCenter, float bfRadius)
     {
-        if (roster.Find(objID) is { } npc)
-            targeting.JoinBattlefield(npc, bfID);
+        if (roster.Find(objID) is not { } npc)
+            return;
+        // The tutorial's fights are the hero's against the lesson's own men, who need no fight to be drawn into: an
+        // officer off a patrol or a passer-by already on his own legs runs from one, where a policeman stood in
+        // against the bully's friends and a new player could not tell whom to stop.
+        if (gameModeManager.CurrentGameMode() == GameModeType.Tutorial)
+        {
+            if (
+                npc.IconType is not (MapIconType.QuestSpawnedEnemyNPC or MapIconType.Teammate)
+                && !npc.Status.IsDead
+                && npc.BehaviourController.CurrentBehaviourType != NPCBehaviourType.Running
+            )
+                SetBehaviourToController(npc.BehaviourController, NPCBehaviourType.Running);
+            return;
+        }
+        targeting.JoinBattlefield(npc, bfID);
     }
 
     public void JumpAside(int id, Vector3 dangerDirection, bool forceJump) =>
