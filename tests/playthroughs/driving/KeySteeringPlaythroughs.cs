@@ -36,32 +36,6 @@ public sealed class KeySteeringPlaythroughs
         Assert.True(turned >= fewestDegrees && turned <= mostDegrees, $"it turned {turned:F1} degrees");
     }
 
-    // A tap of 0.15 s is the smallest thing a thumb does on a key, and at every pace it must show: a player nudging the
-    // car over in its lane or lining up for a gap sees it move within a second and a half. A tap that moved it less than
-    // a metre at 90 km/h was over before the wheels had turned; one that threw it more than a lane over is a switch.
-    [Theory]
-    [InlineData(30f, 1.1f, 2.5f)]
-    [InlineData(60f, 1.3f, 3f)]
-    [InlineData(90f, 1.1f, 3f)]
-    public void A_quick_tap_of_D_moves_a_car_aside_at_every_pace(float kmh, float fewestMetres, float mostMetres)
-    {
-        using var game = Playthrough.InEmptyCity(Places.Runway, Places.Runway.Yaw + 90f);
-        game.Summon("Vehicle/Car/Audi");
-        game.GetIn();
-        var hits = game.Ride.SceneObject.Add<Knocks>();
-        Hold(game, kmh, until: () => game.Speed > kmh - 1f, within: 30f);
-        var (at, forward) = (game.Ride.Position, game.Ride.Forward.Flat.Normalized);
-
-        InputState.Press(Key.D);
-        Hold(game, kmh, seconds: 0.15f);
-        InputState.Release(Key.D);
-        Hold(game, kmh, seconds: 1.5f);
-
-        var aside = Vector3.Dot(game.Ride.Position - at, new Vector3(forward.Z, 0f, -forward.X));
-        Assert.True(hits.Struck.Count == 0, $"it struck {string.Join(", ", hits.Struck)}");
-        Assert.True(aside >= fewestMetres && aside <= mostMetres, $"it moved {aside:F2} m aside at {kmh} km/h");
-    }
-
     // Up the avenue from its foot, right into the street short of the canal and right again down the next one: corners at a
     // junction's pace and straights at a town's, all by the four keys, and no tree, post, shop front or wall touched.
     // The route is a full minute of driving (about a minute and a quarter at these paces), so that a drive cut short

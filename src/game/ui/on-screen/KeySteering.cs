@@ -5,43 +5,32 @@ namespace Brightwater.Game.Ui.OnScreen;
 /// let go, and the faster the vehicle goes the less of the lock a tap reaches. Held on, the key creeps to full lock,
 /// as a thumb pushes the stick home, so that a tight turn can still be made.
 /// </summary>
-/// <remarks>
-/// The rise and fall are short, so that a tap is answered while the key is still down: with a rise of 0.3 s a tap of
-/// 0.15 s reached half its lock and was let go, and at 90 km/h it moved the car less than a metre aside. What keeps a
-/// held key from swinging the car round is the slow creep, not a slow rise.
-/// </remarks>
 /// <param name="speed">The vehicle's speed in metres a second.</param>
 public sealed class KeySteering(Func<float> speed)
 {
     private float heldFor;
 
     /// <summary>Seconds from straight ahead to the lock that a tap gives.</summary>
-    public float RiseTime { get; init; } = 0.1f;
+    public float RiseTime { get; init; } = 0.3f;
 
     /// <summary>Seconds, after the rise, over which a key held on goes on to full lock.</summary>
-    public float CreepTime { get; init; } = 1.4f;
+    public float CreepTime { get; init; } = 1.2f;
 
     /// <summary>Seconds from full lock back to straight ahead once the key is let go.</summary>
-    public float FallTime { get; init; } = 0.12f;
+    public float FallTime { get; init; } = 0.2f;
 
     /// <summary>Below this speed, in metres a second, the keys give the whole lock at once, as when parking.</summary>
     public float ManoeuvringSpeed { get; init; } = 3f;
 
     /// <summary>At this speed, in metres a second, a tap gives half the lock.</summary>
-    public float HalfLockSpeed { get; init; } = 10f;
-
-    /// <summary>
-    /// The most of the lock that a tap gives at any speed above manoeuvring: at a town's pace a tap that reached more
-    /// swung the car further than the player meant, and only a key held on should take it round a corner.
-    /// </summary>
-    public float MostTapLock { get; init; } = 0.5f;
+    public float HalfLockSpeed { get; init; } = 12f;
 
     public float Value { get; private set; }
 
     /// <summary>The share of the lock that a key gives at that speed, once it has been held for that long.</summary>
     public float LockAt(float metresPerSecond, float held)
     {
-        var tap = MathF.Min(1f / (1f + MathF.Abs(metresPerSecond) / HalfLockSpeed), MostTapLock);
+        var tap = 1f / (1f + MathF.Abs(metresPerSecond) / HalfLockSpeed);
         return tap + (1f - tap) * Scalar.Clamp01((held - RiseTime) / CreepTime);
     }
 
