@@ -3,6 +3,7 @@ using Brightwater.Game.Core.Pooling;
 using Brightwater.Game.Core.Utilities;
 using Brightwater.Game.Npc;
 using Brightwater.Game.Population.Pedestrians;
+using Brightwater.Game.Population.Police;
 using Brightwater.Game.Population.SmartCars;
 using Brightwater.Game.Population.Traffic;
 using Brightwater.Testing.Npc;
@@ -14,6 +15,9 @@ public static class StreetVerbs
 {
     /// <summary>No place is this far from the hero.</summary>
     private static readonly RangedFloat Nowhere = new(-1f, -1f);
+
+    /// <summary>No NPC picks a target farther off than this.</summary>
+    private const float FightingRange = 60f;
 
     extension(Playthrough game)
     {
@@ -45,6 +49,19 @@ public static class StreetVerbs
         {
             game.Bean<PedestrianManager>().Config.SpawnNPCRange = Nowhere;
             game.SendThePassersByAway();
+        }
+
+        /// <summary>
+        /// Removes everyone about the hero who has his own legs and a mind to fight but is not an officer, such as the
+        /// driver who gets out of his car in the middle of a shoot-out: an armed one takes on whoever is nearest, the
+        /// officers and the hero alike. Call it every frame to keep them out.
+        /// </summary>
+        public void SendStrangersAway()
+        {
+            var (police, strangers) = (game.Bean<IPoliceManager>(), new List<int>());
+            game.Npcs.GetIDsInSphereNonAlloc(game.Player.GetPlayerPosition(), FightingRange, strangers);
+            foreach (var id in strangers.Where(id => !police.IsIDCop(id)))
+                game.Npcs.ForcedRemoveObjectByID(id);
         }
 
         /// <summary>Removes the cars and people that are about now. Others will come.</summary>

@@ -165,19 +165,33 @@ public sealed class GetawayPlaythroughs
     {
         // A passer-by who joins the beating and strikes the last blow makes it a death, not an arrest, by the rule
         // that what hit the hero last decides where he wakes; so does a car, and by the kerb the drivers that the
-        // officers' shots frighten swerve onto the pavement. He stands in the plaza, away from the road.
+        // officers' shots frighten swerve onto the pavement. He stands in the plaza, away from the road. A driver with
+        // a revolver who gets out of his car by the fight joins it too, firing at officers and hero alike, and is kept
+        // out as the passers-by are.
         using var game = Playthrough.InCity(Places.Plaza.Position, Places.Plaza.Yaw);
         game.KeepPassersByAway();
         var police = game.Bean<IPoliceManager>();
         police.PlayerCreateCriminal(Criminal.KillNPC, RuntimeIDUtils.NoEntity, game.Player.GetPlayerPosition());
         police.ChangeCriminalPoints(TwoStars - police.CurrentCriminalPoints());
         Assert.Equal(2, Stars(game));
-        var death = PlayerDeathType.None;
+        var (death, lastBlow) = (PlayerDeathType.None, "");
         game.Player.AddListener<PlayerDieEvent>(died => death = died.Death.Type);
+        game.Player.AddListener<PlayerHitEvent>(struck =>
+            lastBlow =
+                $"{struck.Hit.DamageType} from {game.Npcs.Inspect(struck.Hit.OtherId)?.Status.NPCInfo.ContentName ?? $"#{struck.Hit.OtherId}"}"
+        );
 
-        game.Until(() => !game.Player.IsAlive(), within: 150f, "the police have taken the hero");
+        game.Until(
+            () =>
+            {
+                game.SendStrangersAway();
+                return !game.Player.IsAlive();
+            },
+            within: 150f,
+            "the police have taken the hero"
+        );
 
-        Assert.Equal(PlayerDeathType.Busted, death);
+        Assert.True(death == PlayerDeathType.Busted, $"{death}, the last blow {lastBlow}");
     }
 
     // Stalled against a post, a wanted driver has a moment to back off before the officer at his door pulls him out.
