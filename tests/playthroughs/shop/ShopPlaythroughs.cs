@@ -13,6 +13,7 @@ using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.ServerTime;
 using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Services.Storage;
+using Brightwater.Game.World;
 using Brightwater.Playthroughs.Monetization;
 using Brightwater.Testing;
 
@@ -418,6 +419,45 @@ public sealed class ShopPlaythroughs
     }
 
     private static string Price(PricedButton button) => button.Price!.Text;
+
+    [Fact]
+    public void A_gun_shown_on_the_shops_stage_is_seen_in_the_heros_hand_once_he_draws_it()
+    {
+        using var game = Playthrough.InCity();
+        ShopVerbs.OpenShop(game);
+        ShopVerbs.OpenTab(game, "Pistols");
+        ShopVerbs.OpenItem(game, "Weapon/Pistol/G71");
+        game.Press(Key.Escape);
+        game.Press(Key.Escape);
+        game.RunSeconds(0.5f);
+
+        game.TurnWheel(1);
+        game.Until(() => HeldWeapon(game) == "Weapon/Pistol/G71", within: 3, "the G71 is drawn");
+        game.RunSeconds(0.5f);
+        game.Shot("shop-gun-in-hand");
+        var hand = game.Player.GetCurrentPlayerPresenter().GetModelHelper().WeaponPlaceholder;
+        var gun = hand.GetAllInChildren<MeshRenderer>();
+        Assert.NotEmpty(gun);
+        // The stage draws on a layer of its own, which the street's camera leaves out.
+        Assert.All(gun, part => Assert.NotEqual(Layers.Preview, part.SceneObject.Layer));
+    }
+
+    [Fact]
+    public void The_bare_hands_offer_nothing_to_take_off_where_a_pistol_does()
+    {
+        using var game = Playthrough.InCity();
+        var panel = ((ShopView)game.Bean<IShopView>()).ItemInfoPanel;
+        game.Press(Key.I);
+        game.RunSeconds(1);
+        Assert.Equal("Weapon/Melee/Fist", panel.Info?.Name);
+        Assert.False(ShopVerbs.IsShown("ShopUnequip"), "the fists cannot be put away");
+        Assert.False(ShopVerbs.IsShown("ShopEquip"), "nor put on, being on");
+        game.Shot("shop-fists");
+
+        ShopVerbs.OpenTab(game, "Pistols");
+        ShopVerbs.OpenItem(game, "Weapon/Pistol/G71");
+        Assert.True(ShopVerbs.IsShown("ShopUnequip"), "the pistol can be put away");
+    }
 
     private static string HeldWeapon(Playthrough game) =>
         game.Bean<IPlayerWeaponManager>().GetEquippedWeapon(ShotSlot.Shoot)?.GetName() ?? "";

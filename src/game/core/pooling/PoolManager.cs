@@ -80,6 +80,10 @@ public sealed class PoolManager : Behaviour, IPoolManager, IPostResolved
         copy.MoveToScene(SceneContext.CurrentScene ?? copy.Scene);
         copy.Transform.SetPose(position, rotation);
         copy.Transform.SkipInterpolation();
+        // A copy comes out as its template stands: one that the shop's stage drew on its own layer was otherwise
+        // handed on to the hero's hand still on that layer, where the street's camera never sees it.
+        if (copy.Layer != prefab.Layer)
+            TakeLayers(copy.Transform, prefab.Transform);
         copy.SetActive(true);
         foreach (var initable in item.Initables)
             initable.Init();
@@ -155,6 +159,18 @@ public sealed class PoolManager : Behaviour, IPoolManager, IPostResolved
         var divisor = presets < 0 ? SavePreinitCoef : presets + 1;
         var preset = Math.Max(qualityManager.GetCurrentConfigIndex(), 0);
         return Math.Max(divisor / (preset + 1), 1);
+    }
+
+    private static void TakeLayers(Transform copy, Transform template)
+    {
+        copy.SceneObject.Layer = template.SceneObject.Layer;
+        for (var i = 0; i < copy.ChildCount; i++)
+        {
+            if (i < template.ChildCount)
+                TakeLayers(copy.GetChild(i), template.GetChild(i));
+            else
+                copy.GetChild(i).SceneObject.SetLayerWithChildren(template.SceneObject.Layer);
+        }
     }
 
     private Item? FindTaken(SceneObject? obj) =>

@@ -226,6 +226,10 @@ public sealed class ShopItemViews : ISubBean
         record.TierRankSprite = TierArt(weapon.WeaponTier)?.TierRankSprite?.Value;
         var (now, best) = Scaled(weapon.Damage, weapon.DamageStat);
         AddStat(record, ShopItemStatType.Damage, now, best, "Damage");
+        // Bare hands cannot be put away, so the panel offers no "Take off" for them. A save from before that, in which
+        // they were taken off, is still offered to put them back.
+        if (weapon is FistWeaponInfo && slotsManager.IsItemEquipped(record.Name))
+            record.IsAutoEquipped = true;
     }
 
     private void CastRangedWeapon(ShopItemInfoView record, RangeWeaponInfo weapon)
