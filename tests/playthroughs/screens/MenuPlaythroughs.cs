@@ -15,6 +15,7 @@ using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Ui.Loading;
 using Brightwater.Game.Ui.MapScreen;
 using Brightwater.Game.Ui.Menu;
+using Brightwater.Game.Ui.OnScreen;
 using Brightwater.Game.Ui.Options;
 using Brightwater.Testing;
 using Brightwater.Testing.Vehicles;
@@ -261,6 +262,8 @@ public sealed class MenuPlaythroughs
 
         Type(Key.Escape);
         Assert.True(ScreenProbe.Control<UiControl>("MenuOptions").IsSelected, "the menu takes up at the entry left by");
+        // Enter now opens the options again, so Play's cap no longer names it.
+        Assert.False(ShowsEnterCap("MenuPlay"), "Play shows no Enter while the selection stands elsewhere");
         Type(Key.Up, Key.Enter, Key.Escape);
         Assert.True(ScreenProbe.Control<UiControl>("MenuStatistics").IsSelected, "and so it does from the statistics");
         Type(Key.Up, Key.Up, Key.Up, Key.Up, Key.Up, Key.Up, Key.Enter);
@@ -268,6 +271,7 @@ public sealed class MenuPlaythroughs
 
         Type(Key.Escape);
         Assert.True(ScreenProbe.Control<UiControl>("MenuPlay").IsSelected, "paused again, it starts on Continue");
+        Assert.True(ShowsEnterCap("MenuPlay"), "and Continue shows Enter again");
         Type(Key.Enter);
 
         Type(Key.F1);
@@ -283,6 +287,12 @@ public sealed class MenuPlaythroughs
                 game.RunSeconds(0.25f);
             }
         }
+
+        static bool ShowsEnterCap(string entry) =>
+            ScreenProbe
+                .Control<UiControl>(entry)
+                .GetAllInChildren<KeyCapKey>()
+                .Any(cap => cap.Key == Key.Enter && cap.SceneObject.ActiveInHierarchy);
     }
 
     [Fact]

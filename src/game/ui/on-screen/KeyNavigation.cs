@@ -23,6 +23,9 @@ public sealed class KeyNavigation : UiPart, IKeyHandler
     private UiControl? selected;
     private Vector2? lastSpot;
 
+    // The Enter caps put out of sight while the arrows rest on another control, to be shown again.
+    private readonly List<KeyCapKey> hiddenCaps = [];
+
     static KeyNavigation() =>
         Runtime.OnReset(() =>
         {
@@ -104,6 +107,28 @@ public sealed class KeyNavigation : UiPart, IKeyHandler
             : UsableControls().FirstOrDefault();
     }
 
+    // Enter works the control the arrows rest on, so a cap that names Enter on another, such as the menu's Play, would
+    // promise what the key no longer does: it goes while the selection is elsewhere.
+    private void ShowEnterCaps()
+    {
+        foreach (var cap in hiddenCaps)
+        {
+            if (cap.Exists())
+                cap.SceneObject.SetActive(true);
+        }
+        hiddenCaps.Clear();
+        if (selected is null)
+            return;
+
+        foreach (var cap in GetAllInChildren<KeyCapKey>())
+        {
+            if (cap.Key != KeyTable.Press || cap.Transform.IsChildOf(selected.Transform))
+                continue;
+            cap.SceneObject.SetActive(false);
+            hiddenCaps.Add(cap);
+        }
+    }
+
     private IEnumerable<UiControl> UsableControls() => GetAllInChildren<UiControl>().Where(control => control.IsUsable);
 
     private void Select(UiControl? control)
@@ -111,7 +136,10 @@ public sealed class KeyNavigation : UiPart, IKeyHandler
         if (selected.Exists())
             (selected.IsSelected, lastSpot) = (false, selected.Rect.ScreenCenter);
 
+        var isNew = !ReferenceEquals(selected, control);
         selected = control;
+        if (isNew)
+            ShowEnterCaps();
         if (control is null)
             return;
 
