@@ -854,6 +854,8 @@ public sealed class LedgerPlaythroughs
         var money = storage.Money;
         game.Press(Key.B);
         game.RunSeconds(0.5f);
+        game.Press(Key.Enter);
+        game.RunSeconds(0.5f);
         Assert.True(PropertyPlaythroughs.Info(game, property).IsBought, $"{property} is bought");
         Assert.Equal(money - PropertyPlaythroughs.Info(game, property).Price, storage.Money);
     }

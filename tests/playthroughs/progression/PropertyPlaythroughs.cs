@@ -77,8 +77,24 @@ public sealed class PropertyPlaythroughs
         game.RunSeconds(0.5f);
         Assert.False(store.IsActive());
 
+        // With the money, B asks first; a second B or the back key buys nothing, and Enter buys it.
         storage.SetItemCount("Currency/Money", lighthouse.Price + 1234);
         game.Press(Key.B);
+        game.RunSeconds(0.5f);
+        var question = $"Buy the {Info(game, Lighthouse).Name} for {lighthouse.Price.FormatNumber()}?";
+        Assert.True(game.Shows(question), "the player is asked before the money goes");
+        game.Shot("property-question");
+        game.Press(Key.B);
+        game.RunSeconds(0.5f);
+        Assert.Equal(lighthouse.Price + 1234, storage.Money);
+        game.Press(Key.Escape);
+        game.RunSeconds(0.5f);
+        Assert.False(game.Shows(question), "the back key answers no");
+        Assert.False(Info(game, Lighthouse).IsBought, "and nothing is bought");
+        Assert.Equal(lighthouse.Price + 1234, storage.Money);
+        game.Press(Key.B);
+        game.RunSeconds(0.5f);
+        game.Press(Key.Enter);
         game.RunSeconds(0.5f);
         Assert.Equal(1234, storage.Money);
         var timer = View(game).PropertyTimer;
@@ -139,6 +155,8 @@ public sealed class PropertyPlaythroughs
         storage.SetItemCount("Currency/Money", 100000);
         OpenCard(game, Lighthouse);
         game.Press(Key.B);
+        game.RunSeconds(0.3f);
+        game.Press(Key.Enter);
         game.Until(() => game.Bean<IAdsManager>().IsRewardReady(false), within: 10, "a rewarded advert is ready");
         OpenCard(game, Lighthouse);
         Assert.True(View(game).AdRushButton.SceneObject.ActiveSelf, "the rush is offered");

@@ -1,6 +1,7 @@
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Content.Progression.Properties;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Utilities;
 using Brightwater.Game.Meta.Exchange;
 using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Monetization.Purchases;
@@ -219,17 +220,49 @@ public sealed class MapUIController : BaseUIController, IMapUIController, IQuest
             view.LightPropertyTab(levyAvailable);
     }
 
-    /// <summary>Buys the picked property; short of money, offers the exchange of gems, or else the shop of money.</summary>
+    /// <summary>
+    /// Asks, and on a yes buys, the picked property; short of money, offers the exchange of gems, or else the shop of
+    /// money.
+    /// </summary>
     public void BuyPickedProperty()
     {
         if (pickedProperty == NoMark || !HasProperties)
             return;
-        if (propertyManager!.BuyProperty(pickedProperty))
+        var price = propertyManager!.GetPropertyPrice(pickedProperty);
+        if (storageManager.Money < price)
         {
-            ShowPickedProperty();
+            OfferMoney(price);
             return;
         }
-        var missing = propertyManager.GetPropertyPrice(pickedProperty) - storageManager.Money;
+
+        // A property costs more than most things the game sells, so one key press does not spend it.
+        var property = pickedProperty;
+        var info = propertyManager.GetPropertyInfoForMap(property) as PropertyMapInfo;
+        var buy = new YesNoViewButtonConfig("PropertyBuy", () => Buy(property), true) { ButtonSprite = MoneyIcon };
+        yesNoView.OpenWithSpecificConfig(
+            new YesNoViewConfig("PropertyBuyQuestion", buy, new YesNoViewButtonConfig("UiNo"))
+            {
+                Values = [info?.Name ?? "", price.FormatNumber()],
+                TopImage = info?.IconSprite,
+            }
+        );
+    }
+
+    private void Buy(int property)
+    {
+        if (propertyManager?.BuyProperty(property) != true)
+        {
+            if (propertyManager != null)
+                OfferMoney(propertyManager.GetPropertyPrice(property));
+            return;
+        }
+        if (pickedProperty == property)
+            ShowPickedProperty();
+    }
+
+    private void OfferMoney(int price)
+    {
+        var missing = price - storageManager.Money;
         var rate = exchangeUIController.GetExchangeValue();
         var gems = rate <= 0 ? 0 : (int)MathF.Ceiling((float)missing / rate);
         if (gems >= 1 && storageManager.Gems >= gems)
