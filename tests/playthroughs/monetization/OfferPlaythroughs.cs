@@ -104,7 +104,11 @@ public sealed class OfferPlaythroughs
         foreach (var id in cards.Notifications.Select(card => card.Id).ToList())
             cards.RemoveGameNotification(id);
         var cardPressed = 0;
-        var card = new GameNotification(null, new("HintTitle"), new("SaveLost"));
+        // A card that stays until it is pressed, as a quest's does: one of mere news would be gone by the end.
+        var card = new GameNotification(null, new("HintTitle"), new("SaveLost"))
+        {
+            Priority = GameNotificationPriority.Major,
+        };
         card.ViewParams.Button.ButtonClickAction = () => cardPressed++;
         cards.RegisterGameNotification(card);
         var view = game.Bean<LimitedOfferView>();

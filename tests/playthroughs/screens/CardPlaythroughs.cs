@@ -1,7 +1,9 @@
 using Brightwater.Engine.Canvas;
+using Brightwater.Game.Core.Events;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Ui.Notifications;
+using Brightwater.Game.Ui.OnScreen;
 using Brightwater.Testing;
 
 namespace Brightwater.Playthroughs.Screens;
@@ -39,6 +41,56 @@ public sealed class CardPlaythroughs
         game.RunFrames(2);
         Assert.Equal(2, pressed.Distinct().Count());
         Assert.Empty(ScreenProbe.Shown<NotificationCard>());
+    }
+
+    [Fact]
+    public void A_card_of_news_keeps_its_key_as_another_comes_and_leaves_the_HUD_after_a_glance_to_wait_in_the_menu()
+    {
+        using var game = Playthrough.InCity();
+        var cards = game.Bean<IGameNotificationsManager>();
+        foreach (var id in cards.Notifications.Select(card => card.Id).ToList())
+            cards.RemoveGameNotification(id);
+        // An achievement's reward waiting: news of the whole game, with a button and nothing to count down.
+        var news = new GameNotification(null, new("HintTitle"), new("SaveLost"), EventContextType.Global)
+        {
+            Priority = GameNotificationPriority.Standard,
+        };
+        news.ViewParams.Button.ButtonClickAction = () => { };
+        var newsId = cards.RegisterGameNotification(news);
+        game.RunSeconds(0.5f);
+        var first = KeyOf(newsId);
+        Assert.NotNull(first);
+
+        // A quest's card comes and goes above it, first in order: the news card's key stays as it was.
+        var quest = new GameNotification(null, new("HintTitle"), new("SaveRecovered"))
+        {
+            Priority = GameNotificationPriority.Major,
+        };
+        quest.ViewParams.Button.ButtonClickAction = () => { };
+        var questId = cards.RegisterGameNotification(quest);
+        game.RunSeconds(0.5f);
+        Assert.Equal(first, KeyOf(newsId));
+        Assert.NotNull(KeyOf(questId));
+        Assert.Empty(ScreenProbe.SharedKeys());
+        cards.RemoveGameNotification(questId);
+        game.RunSeconds(0.5f);
+        Assert.Equal(first, KeyOf(newsId));
+        cards.RegisterGameNotification(quest with { Id = GameNotification.NoId });
+        game.RunSeconds(5f);
+        Assert.Equal(first, KeyOf(newsId));
+
+        // Some eight seconds after it came, the news leaves the HUD; the quest's card stays, and the menu keeps the news.
+        game.RunSeconds(2.5f);
+        Assert.Null(KeyOf(newsId));
+        Assert.Single(ScreenProbe.Shown<NotificationCard>());
+        game.Press(Engine.Input.Key.Escape);
+        game.RunSeconds(0.5f);
+        Assert.Equal(KeyTable.SecondCard, KeyOf(newsId));
+
+        static Engine.Input.Key? KeyOf(int id) =>
+            ScreenProbe.Shown<NotificationCard>().FirstOrDefault(card => card.NotificationId == id) is { } card
+                ? card.Button.Rect.GetAllInChildren<KeyCapKey>().Single().Key
+                : null;
     }
 
     [Fact]

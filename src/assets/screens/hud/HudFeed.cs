@@ -16,13 +16,22 @@ internal static class HudFeed
     // A key for each card shown, so that every card's button names its own key and no key answers two.
     private static readonly Key[] CardKeys = [KeyTable.Press, KeyTable.SecondCard];
     private const float CardWidth = 300;
+
+    // Long enough to read a card of news and press its key; it then waits in the menu until claimed.
+    private const float GlanceSeconds = 8;
     private const float LongestMessage = 360;
 
     /// <summary>The mission's cards, such as the quest's, in a list at the top of the feed; returns the list.</summary>
     public static NotificationList AddCards(UiRect feed)
     {
         var list = feed.Column();
-        return list.With(new NotificationList { Cards = [.. CardKeys.Select(key => AddCard(list, key))] });
+        return list.With(
+            new NotificationList
+            {
+                Cards = [.. CardKeys.Select(key => AddCard(list, key))],
+                GlanceSeconds = GlanceSeconds,
+            }
+        );
     }
 
     /// <summary>

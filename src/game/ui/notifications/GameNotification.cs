@@ -29,6 +29,9 @@ public record struct GameNotification(
 
     public GameNotificationPriority Priority { get; set; }
 
+    /// <summary>When the card was last sent, on the game's clock; the manager sets it.</summary>
+    public float SentAt { get; set; }
+
     /// <summary>Seconds after which the card goes by itself; for ever unless set.</summary>
     public float ShownFor { get; set; } = float.PositiveInfinity;
 

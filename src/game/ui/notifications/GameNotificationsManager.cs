@@ -41,6 +41,7 @@ public sealed class GameNotificationsManager
         if (notification.Id == GameNotification.NoId)
             notification.Id = lastId + 1;
         lastId = Math.Max(lastId, notification.Id);
+        notification.SentAt = Time.Now;
 
         // A card sent again brings news, such as a challenge won on the card that counted it, so it comes first among
         // its equals as a new card does.
@@ -61,7 +62,8 @@ public sealed class GameNotificationsManager
         if (index < 0)
             return;
 
-        // A counter or a timer ticking on keeps the card where it stands.
+        // A counter or a timer ticking on keeps the card where it stands, and is no news.
+        notification.SentAt = cards[index].SentAt;
         if (cards[index].Priority == notification.Priority)
             cards[index] = notification;
         else

@@ -20,10 +20,21 @@ public sealed class NotificationList : UiPart, IPostResolved
 
     private bool isStale;
 
+    // When the next card's time in sight is up and the list must be laid out again.
+    private float nextChange = float.PositiveInfinity;
+
+    private readonly List<(GameNotification Card, int Waiting)> shown = [];
+
     public IReadOnlyList<NotificationCard> Cards { get; set; } = [];
 
     /// <summary>False leaves out the cards that end with the mission.</summary>
     public bool ShowsSceneCards { get; set; } = true;
+
+    /// <summary>
+    /// Seconds for which a card that only brings news, such as an achievement's reward waiting, stays in sight after
+    /// it was sent; the menu still shows it until it is claimed. For ever unless set.
+    /// </summary>
+    public float GlanceSeconds { get; set; } = float.PositiveInfinity;
 
     public void PostResolved()
     {
@@ -33,6 +44,15 @@ public sealed class NotificationList : UiPart, IPostResolved
             card.Button.Clicked += () => notificationsManager.PressNotificationButton(card.NotificationId);
     }
 
+    /// <summary>
+    /// A card that tells of a goal of its own, such as a quest's, a clock or a bar, stays for as long as it lasts;
+    /// one of lesser news is a glance.
+    /// </summary>
+    public static bool IsGlance(GameNotification notification) =>
+        notification.Priority < GameNotificationPriority.Major
+        && notification.ViewParams.TimerText is null
+        && !notification.ViewParams.Slider.Enabled;
+
     protected override void OnEnable()
     {
         base.OnEnable();
@@ -41,44 +61,89 @@ public sealed class NotificationList : UiPart, IPostResolved
 
     protected override void OnFrame()
     {
-        if (!isStale)
+        if (!isStale && Time.Now < nextChange)
             return;
 
         isStale = false;
+        nextChange = float.PositiveInfinity;
+        Gather();
+        Place();
+    }
+
+    // The cards to show, in order; cards of one kind, such as levels won together, come one at a time: the first is
+    // shown and counts those waiting behind it, so that they do not pile down the side of the screen.
+    private void Gather()
+    {
+        shown.Clear();
         var notifications = notificationsManager.Notifications;
-        var used = 0;
-        for (var i = 0; i < Cards.Count; i++)
-            Cards[i].Waiting = 0;
         for (var i = 0; i < notifications.Count; i++)
         {
             var notification = notifications[i];
             if (!ShowsSceneCards && notification.ContextType != EventContextType.Global)
                 continue;
-            // Cards of one kind, such as levels won together, come one at a time: the first is shown and counts
-            // those waiting behind it, so that they do not pile down the side of the screen.
-            if (CardOfKind(notification, used) is { } shown)
-                shown.Waiting++;
-            else if (used < Cards.Count)
-                Cards[used++].Show(notification, localizationManager);
+            if (IsGlance(notification))
+            {
+                var gone = notification.SentAt + GlanceSeconds;
+                if (Time.Now >= gone)
+                    continue;
+                nextChange = MathF.Min(nextChange, gone);
+            }
+
+            var kind = NotificationCard.KindOf(notification);
+            var same = kind is null ? -1 : shown.FindIndex(each => Equals(NotificationCard.KindOf(each.Card), kind));
+            if (same >= 0)
+                shown[same] = (shown[same].Card, shown[same].Waiting + 1);
+            else if (shown.Count < Cards.Count)
+                shown.Add((notification, 0));
+        }
+    }
+
+    // A card keeps the place, and so the key, that it came up in for as long as it is shown: the key on its cap does
+    // not change under the player's finger when another card comes or goes above it.
+    private void Place()
+    {
+        var placed = new NotificationCard?[shown.Count];
+        var taken = new bool[Cards.Count];
+        for (var i = 0; i < shown.Count; i++)
+        {
+            var slot = FindPlaceOf(shown[i].Card, taken);
+            if (slot < 0)
+                continue;
+            (placed[i], taken[slot]) = (Cards[slot], true);
+        }
+
+        for (var i = 0; i < shown.Count; i++)
+        {
+            if (placed[i] is null)
+            {
+                var slot = Array.IndexOf(taken, false);
+                (placed[i], taken[slot]) = (Cards[slot], true);
+            }
+            placed[i]!.Show(shown[i].Card, localizationManager);
+            placed[i]!.Waiting = shown[i].Waiting;
         }
 
         for (var i = 0; i < Cards.Count; i++)
         {
-            Cards[i].SceneObject.SetActive(i < used);
+            if (!taken[i])
+                Cards[i].Waiting = 0;
+            Cards[i].SceneObject.SetActive(taken[i]);
             Cards[i].ShowWaiting();
         }
     }
 
-    private NotificationCard? CardOfKind(GameNotification notification, int used)
+    private int FindPlaceOf(GameNotification notification, bool[] taken)
     {
-        if (NotificationCard.KindOf(notification) is not { } kind)
-            return null;
-        for (var i = 0; i < used; i++)
+        var kind = NotificationCard.KindOf(notification);
+        for (var i = 0; i < Cards.Count; i++)
         {
-            if (Equals(Cards[i].Kind, kind))
-                return Cards[i];
+            var card = Cards[i];
+            if (taken[i] || !card.SceneObject.ActiveSelf)
+                continue;
+            if (kind is null ? card.Kind is null && card.NotificationId == notification.Id : Equals(card.Kind, kind))
+                return i;
         }
-        return null;
+        return -1;
     }
 
     private void MarkStale(GameNotificationsEventParameters _) => isStale = true;
