@@ -10,6 +10,7 @@ using Brightwater.Game.Quests.Ui.Dialogs;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Notifications;
+using Brightwater.Game.Ui.OnScreen;
 using Brightwater.Game.Ui.Panels;
 using Brightwater.Game.World.Map.Marks;
 using Brightwater.Outside;
@@ -133,7 +134,9 @@ public sealed class OfferPlaythroughs
         game.Until(() => !store.IsAsking && !view.IsOpened, within: 2, "the purchase is declined");
         game.RunSeconds(0.5f);
         Assert.Equal(0, cardPressed);
-        game.Press(Key.Enter);
+        // By the key on its cap, which it has kept since it came up.
+        var shown = Assert.Single(ScreenProbe.Shown<NotificationCard>());
+        game.Press(shown.Button.Rect.GetAllInChildren<KeyCapKey>().Single().Key);
         game.RunFrames(3);
         Assert.Equal(1, cardPressed);
     }
