@@ -51,6 +51,34 @@ public sealed class PacingPlaythroughs
     }
 
     [Fact]
+    public void With_the_games_own_settings_full_screen_adverts_keep_three_minutes_apart_from_the_start_on()
+    {
+        const float gap = 180;
+        using var game = Playthrough.InCity(setUp: LocalServices.With(remote: ""));
+        var (ads, service) = (game.Bean<IAdsManager>(), game.Bean<LocalAdService>());
+
+        // Asked for every two seconds, more often than the game's pauses, talks and shops ever ask.
+        var shown = new List<float>();
+        while (Time.UnscaledNow < gap * 2 + 15)
+        {
+            ads.ShowInterstitial();
+            game.RunSeconds(0.2f);
+            if (service.IsShowing)
+            {
+                shown.Add(Time.UnscaledNow);
+                game.Press(Game.Core.Inputs.KeyTable.Back);
+                game.RunSeconds(0.3f);
+            }
+            game.RunSeconds(1.5f);
+        }
+
+        // So that fifteen minutes of play hold four at the most.
+        Assert.Equal(2, shown.Count);
+        Assert.True(shown[0] > gap, $"the first at {shown[0]:0.0} s");
+        Assert.True(shown[1] - shown[0] > gap, $"{shown[1] - shown[0]:0.0} s between the two");
+    }
+
+    [Fact]
     public void A_talks_advert_waits_while_the_police_want_the_hero_and_comes_once_they_let_him_go()
     {
         using var game = Playthrough.InCity(setUp: LocalServices.With(remote: "\"InterstitialAdsTime\": -1"));
