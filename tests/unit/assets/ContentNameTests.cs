@@ -173,7 +173,11 @@ public sealed class ContentNameTests
                 .SelectMany(section => section.GetEntries())
                 .Select(entry => entry.LabelKey),
             .. GameContent.InSource($@"(?:{takesKey})\s*{Literal}"),
+            // Either side of a choice between two keys.
+            .. GameContent.InSource($@"(?:{takesKey})[^;?]+\?\s*{Literal}"),
+            .. GameContent.InSource($@"(?:{takesKey})[^;?]+\?\s*""[^""]*""\s*:\s*{Literal}"),
             .. GameContent.InSource($@"const string \w*(?:Title|Message|Text)Key = {Literal}"),
+            .. GameContent.ConstantsIn($@"(?:{takesKey})\s*((?:[A-Z]\w*\.)?[A-Z]\w*)\s*[,)]"),
             .. QuestTexts(game),
         ];
         var files = new LocalizationFileManager();

@@ -55,20 +55,52 @@ internal static class GameContent
         }
     }
 
-    /// <summary>The first group of each match in the source of the rules and of the assets.</summary>
-    public static string[] InSource(string pattern) => InSource(pattern, "game", "assets");
+    /// <summary>
+    /// The first group of each match in the source of the rules, of the assets, and of the stand-ins for the world
+    /// outside, whose advert and store windows have texts of their own.
+    /// </summary>
+    public static string[] InSource(string pattern) => InSource(pattern, "game", "assets", "outside");
+
+    /// <summary>
+    /// The strings of the constants that the first group of each match names, as <c>Name</c> in the file of the match or
+    /// as <c>Type.Name</c> in the file that declares the type: a key may be kept in a constant of any name.
+    /// </summary>
+    public static string[] ConstantsIn(string pattern)
+    {
+        var files = SourceFiles("game", "assets", "outside").ToDictionary(file => file, File.ReadAllText);
+        return
+        [
+            .. files
+                .SelectMany(file =>
+                    Regex
+                        .Matches(file.Value, pattern)
+                        .Select(match => match.Groups[1].Value.Split('.'))
+                        .SelectMany(name =>
+                            name.Length == 1
+                                ? ConstantOf(file.Value, name[0])
+                                : files
+                                    .Values.Where(other =>
+                                        Regex.IsMatch(other, $@"\b(?:class|struct|record|interface) {name[0]}\b")
+                                    )
+                                    .SelectMany(other => ConstantOf(other, name[1]))
+                        )
+                )
+                .Distinct(),
+        ];
+
+        static IEnumerable<string> ConstantOf(string source, string name) =>
+            Regex.Matches(source, $@"const string {name} = ""([^""{{]+)""").Select(match => match.Groups[1].Value);
+    }
+
+    private static IEnumerable<string> SourceFiles(params string[] projects) =>
+        projects.SelectMany(project =>
+            Directory.GetFiles(Path.Combine(Repository.Root, "src", project), "*.cs", SearchOption.AllDirectories)
+        );
 
     /// <summary>The first group of each match in the source of these folders of src.</summary>
     public static string[] InSource(string pattern, params string[] projects) =>
         [
-            .. projects
-                .SelectMany(project =>
-                    Directory.GetFiles(
-                        Path.Combine(Repository.Root, "src", project),
-                        "*.cs",
-                        SearchOption.AllDirectories
-                    )
-                )
+            .. SourceFiles(projects)
                 .SelectMany(file => Regex.Matches(File.ReadAllText(file), pattern))
                 .Select(match => match.Groups[1].Value)
                 .Distinct(),

@@ -36,7 +36,7 @@ public sealed class ElectroGloveAbilityController : SuperStrikeAbility<ElectroGl
     [Inject]
     private ISoundManager soundManager = null!;
 
-    private readonly SimpleLightningVFXParameters lightning = new("Shot tracer/ElectroGlove/Lightning");
+    private readonly SimpleLightningVFXParameters lightning = new(VisualEffectType.ElectroGloveStrike);
 
     // As a gadget weapon it is given no cooldown by the manager.
     public ElectroGloveAbilityController()

@@ -30,7 +30,7 @@ public sealed class NPCHitEffects : ISubBean
             // A bullet that does no harm has met a shield.
             DamageType.Bullet => (hit.Damage == 0f ? VisualEffectType.HitSparks : spray, SoundType.HitBulletBody),
             DamageType.Energy => (VisualEffectType.HitSparks, null),
-            DamageType.Dance => ("Hit/Dance", null),
+            DamageType.Dance => (VisualEffectType.DanceHit, null),
             _ => (null, null),
         };
         if (effect is not null)
