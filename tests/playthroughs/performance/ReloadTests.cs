@@ -62,6 +62,7 @@ public sealed class ReloadTests(ITestOutputHelper output)
 
         // Each mission is dealt the same cars and people, so what they leave is counted to the one.
         Assert.Equal(reference.Listeners, last.Listeners);
+        Assert.Equal(reference.BusListeners, last.BusListeners);
         Assert.Equal(reference.Objects - reference.PooledCopies, last.Objects - last.PooledCopies);
         Assert.Equal(reference.PooledCopies, last.PooledCopies);
         Assert.InRange(last.Megabytes, 1, reference.Megabytes + MegabytesOfNoise);
@@ -106,6 +107,7 @@ public sealed class ReloadTests(ITestOutputHelper output)
         var tally = new Tally(
             SceneSearch.AllObjects().Count(),
             census.All<Delegate>().Count(listener => listener.Target is IBean),
+            census.DelegatesHeldBy(IsBusList),
             SceneSearch.First<PoolManager>()!.CopyCount,
             megabytes
         );
@@ -184,5 +186,18 @@ public sealed class ReloadTests(ITestOutputHelper output)
         );
     }
 
-    private sealed record Tally(int Objects, int Listeners, int PooledCopies, long Megabytes);
+    /// <summary>A list of one event's listeners on a bus: Global lists outlive the mission that filled them.</summary>
+    private static bool IsBusList(object holder) =>
+        holder.GetType() is { IsGenericType: true } type && type.GetGenericTypeDefinition() == BusList;
+
+    private static readonly Type BusList = typeof(IBean).Assembly.GetType(
+        "Brightwater.Game.Core.Events.ListenerList`1"
+    )!;
+
+    /// <param name="Listeners">The delegates that a bean is the target of, wherever they are kept.</param>
+    /// <param name="BusListeners">
+    /// What the event buses hold, each place counted: a closure's listener as much as a bean's, which the first count
+    /// misses.
+    /// </param>
+    private sealed record Tally(int Objects, int Listeners, int BusListeners, int PooledCopies, long Megabytes);
 }

@@ -13,6 +13,7 @@ public sealed class HeapCensus
     private readonly Dictionary<object, object> holders = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Type, Layout> layouts = [];
     private readonly Queue<object> open = [];
+    private readonly List<object> delegateHolders = [];
 
     public HeapCensus()
     {
@@ -25,6 +26,22 @@ public sealed class HeapCensus
     }
 
     public IEnumerable<T> All<T>() => holders.Keys.OfType<T>();
+
+    /// <summary>
+    /// The holds on delegates within a few steps below an owner of that kind, each counted: a listener in a list, or
+    /// added twice, is found by what holds it, as the one object that it may be is not.
+    /// </summary>
+    public int DelegatesHeldBy(Func<object, bool> owner, int steps = 3) =>
+        delegateHolders.Count(holder =>
+        {
+            object? at = holder;
+            for (var step = 0; step < steps && at is not null; step++, at = holders.GetValueOrDefault(at))
+            {
+                if (owner(at))
+                    return true;
+            }
+            return false;
+        });
 
     /// <summary>The managed bytes of the things of a kind, with the arrays and plain objects that hang from them.</summary>
     public long BytesOf<T>() => holders.Keys.Where(thing => OwnerOf(thing) is T).Sum(SizeOf);
@@ -69,6 +86,8 @@ public sealed class HeapCensus
     {
         if (thing is null || IsForeign(thing))
             return;
+        if (thing is Delegate)
+            delegateHolders.Add(holder);
         if (thing.GetType().IsValueType)
             Follow(thing, holder);
         else if (holders.TryAdd(thing, holder))
