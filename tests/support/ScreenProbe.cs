@@ -3,7 +3,9 @@ using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Services.Localization;
+using Brightwater.Game.Ui.Notifications;
 using Brightwater.Game.Ui.OnScreen;
 
 namespace Brightwater.Testing;
@@ -99,11 +101,20 @@ public static class ScreenProbe
         static string Describe(UiRect rect) => $"'{rect.Get<UiText>()?.Text ?? rect.SceneObject.Name}'";
     }
 
+    /// <summary>The key that the card shown for a notification answers, as its cap names it.</summary>
+    public static Key CardKey(int notificationId) =>
+        KeyOf(Shown<NotificationCard>().Single(card => card.NotificationId == notificationId));
+
+    /// <summary>The key that a card answers, as its cap names it.</summary>
+    public static Key KeyOf(NotificationCard card) => card.Button.Rect.GetAllInChildren<KeyCapKey>().Single().Key;
+
     /// <summary>The controls that a key works but that do not show it, on themselves or in the row they stand in.</summary>
     public static IEnumerable<string> UnshownKeys()
     {
+        // While the arrows rest on a control, Enter is that control's, and the others' Enter caps are put away.
         var shortcuts = Shown<KeyShortcut>()
             .Where(shortcut => shortcut.Button.IsUsable && !IsBackdrop(shortcut.Rect))
+            .Where(shortcut => !(shortcut.Key == KeyTable.Press && KeyNavigation.HasSelection))
             .Select(shortcut => (shortcut.Rect, Keys: new[] { shortcut.Key }));
         var inputs = Shown<ButtonInputCaller>()
             .Where(input => input.IsUsable && input.Keys.Length > 0)

@@ -483,9 +483,9 @@ public sealed class LedgerPlaythroughs
             each.Text.Key as string == ChallengeManager.NotificationKey
         );
         var before = game.Bean<IStorageManager>().Money;
-        // The top card answers Enter.
         game.Until(() => notifications.Notifications[0].Id == card.Id, within: 2, "the won joyride's card is first");
-        game.Press(Key.Enter);
+        game.RunSeconds(0.2f);
+        game.Press(ScreenProbe.CardKey(card.Id));
         game.Until(game.Bean<IGameRewardView>().IsActive, within: 2, "the reward window opens");
         game.Press(Key.Enter);
         game.RunSeconds(0.5f);

@@ -1,4 +1,5 @@
 using Brightwater.Engine.Input;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Meta.Achievements;
 using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Ui.Notifications;
@@ -28,7 +29,8 @@ public sealed class AchievementCardsPlaythrough
 
         // Its button, by key, opens the achievements at its own; claimed there, the next comes up counting one.
         var first = three.Single(info => info.Icon == cards[0].Icon.Sprite);
-        game.Press(Key.Enter);
+        Assert.Equal(KeyTable.SecondCard, ScreenProbe.KeyOf(cards[0]));
+        game.Press(ScreenProbe.KeyOf(cards[0]));
         game.RunSeconds(0.5f);
         var view = (AchievementsView)game.Bean<IAchievementsView>();
         Assert.Equal(first.Type, view.SelectedType);

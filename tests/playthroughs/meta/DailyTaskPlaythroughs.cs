@@ -1,6 +1,7 @@
 using System.IO;
 using Brightwater.Assets.Scenes;
 using Brightwater.Engine.Input;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Meta.DailyTasks;
 using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Services.Preferences;
@@ -8,6 +9,7 @@ using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Canvases;
 using Brightwater.Game.Ui.Cheats;
+using Brightwater.Game.Ui.Notifications;
 using Brightwater.Game.Ui.OnScreen;
 using Brightwater.Outside;
 using Brightwater.Testing;
@@ -43,8 +45,10 @@ public sealed class DailyTaskPlaythroughs
         Assert.Equal(DailyTaskStatus.Complete, manager.GetTaskStatus(GameStatisticsType.Jumping));
         game.Until(() => game.Shows("Daily task completed!"), within: 2, "a card tells of the task done");
 
-        // The card's button, which the top card gives to Enter, opens the tab on the task.
-        game.Press(Key.Enter);
+        // The card's button, by the key of news that its cap shows, opens the tab on the task.
+        var card = game.Bean<IGameNotificationsManager>().Notifications[0];
+        Assert.Equal(KeyTable.SecondCard, ScreenProbe.CardKey(card.Id));
+        game.Press(ScreenProbe.CardKey(card.Id));
         game.RunSeconds(0.6f);
         var view = (DailyTaskPanelView)game.Bean<IDailyTaskView>();
         Assert.True(view.IsOpened, "the card opens the daily tasks");
@@ -104,7 +108,7 @@ public sealed class DailyTaskPlaythroughs
         var view = (DailyTaskPanelView)game.Bean<IDailyTaskView>();
         game.Cheat(CheatPage.Hero, "CheatDailyTask1");
         game.Until(() => game.Shows("Daily task completed!"), within: 2, "a card tells of the task done");
-        game.Press(Key.Enter);
+        game.Press(ScreenProbe.CardKey(game.Bean<IGameNotificationsManager>().Notifications[0].Id));
         game.RunSeconds(0.6f);
         Assert.True(view.IsOpened, "the card opens the daily tasks");
 

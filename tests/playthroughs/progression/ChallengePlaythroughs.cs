@@ -55,8 +55,8 @@ public sealed class ChallengePlaythroughs
             "the card offers GET"
         );
 
-        // The day's theft task, finished by the same cars, stands first and takes Enter: the player opens and takes
-        // it, and comes back to the city, where the challenge's card is first.
+        // The day's theft task, finished by the same cars, stands first: the player opens it by its card's key and
+        // takes it, and comes back to the city, where the challenge's card is first.
         var notifications = game.Bean<IGameNotificationsManager>();
         for (
             var tries = 0;
@@ -64,7 +64,7 @@ public sealed class ChallengePlaythroughs
             tries++
         )
         {
-            game.Press(Key.Enter);
+            game.Press(ScreenProbe.CardKey(notifications.Notifications[0].Id));
             game.RunSeconds(0.6f);
             game.Press(Key.Enter);
             while (game.Bean<ICanvasManager>().IsMenuOpen())
@@ -74,7 +74,7 @@ public sealed class ChallengePlaythroughs
             }
         }
         game.Shot("challenge-complete");
-        game.Press(Key.Enter);
+        game.Press(ScreenProbe.CardKey(notifications.Notifications[0].Id));
         game.Until(game.Bean<IGameRewardView>().IsActive, within: 2, "the reward window opens");
         game.Press(Key.Enter);
         game.RunSeconds(0.5f);

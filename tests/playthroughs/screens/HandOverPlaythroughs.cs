@@ -16,7 +16,11 @@ public sealed class HandOverPlaythroughs
         foreach (var id in cards.Notifications.Select(card => card.Id).ToList())
             cards.RemoveGameNotification(id);
         var claimed = 0;
-        var card = new GameNotification(null, new("HintTitle"), new("SaveLost"));
+        // A card of a goal, such as a quest's, which answers Enter.
+        var card = new GameNotification(null, new("HintTitle"), new("SaveLost"))
+        {
+            Priority = GameNotificationPriority.Major,
+        };
         card.ViewParams.Button.ButtonClickAction = () => claimed++;
         cards.RegisterGameNotification(card);
         game.RunSeconds(0.5f);

@@ -457,6 +457,16 @@ public sealed class ShopPlaythroughs
         ShopVerbs.OpenTab(game, "Pistols");
         ShopVerbs.OpenItem(game, "Weapon/Pistol/G71");
         Assert.True(ShopVerbs.IsShown("ShopUnequip"), "the pistol can be put away");
+
+        // A save in which they were taken off, as the shop once allowed: they are offered back, and then stay.
+        game.Bean<ISlotsManager>().UnequipItem("Weapon/Melee/Fist");
+        ShopVerbs.OpenTab(game, "Melee");
+        ShopVerbs.OpenItem(game, "Weapon/Melee/Fist");
+        Assert.True(ShopVerbs.IsShown("ShopEquip"), "the fists are offered back");
+        game.Click("ShopEquip");
+        game.RunSeconds(0.3f);
+        Assert.True(game.Bean<ISlotsManager>().IsItemEquipped("Weapon/Melee/Fist"));
+        Assert.False(ShopVerbs.IsShown("ShopUnequip") || ShopVerbs.IsShown("ShopEquip"), "and cannot be put away");
     }
 
     private static string HeldWeapon(Playthrough game) =>

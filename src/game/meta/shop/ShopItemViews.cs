@@ -57,6 +57,9 @@ public sealed class ShopItemViews : ISubBean
 
     private readonly Dictionary<string, ShopItemInfoView> itemViewsCache = [];
 
+    // The names of the bare hands, which need no equipping and cannot be taken off.
+    private readonly HashSet<string> bareHands = [];
+
     public Color PurchasedColor { get; set; } = Color.White;
     public Color NonPurchasedColor { get; set; } = new(0.75f, 0.8f, 0.88f);
     public List<WeaponTierSprites> WeaponTierSprites { get; set; } = [];
@@ -226,10 +229,8 @@ public sealed class ShopItemViews : ISubBean
         record.TierRankSprite = TierArt(weapon.WeaponTier)?.TierRankSprite?.Value;
         var (now, best) = Scaled(weapon.Damage, weapon.DamageStat);
         AddStat(record, ShopItemStatType.Damage, now, best, "Damage");
-        // Bare hands cannot be put away, so the panel offers no "Take off" for them. A save from before that, in which
-        // they were taken off, is still offered to put them back.
-        if (weapon is FistWeaponInfo && slotsManager.IsItemEquipped(record.Name))
-            record.IsAutoEquipped = true;
+        if (weapon is FistWeaponInfo)
+            bareHands.Add(record.Name);
     }
 
     private void CastRangedWeapon(ShopItemInfoView record, RangeWeaponInfo weapon)
@@ -310,6 +311,10 @@ public sealed class ShopItemViews : ISubBean
         record.IsPurchased = storageManager.IsItemBought(record.Name);
         record.IsUnlocked =
             record.IsPurchased || record.Requirements.Count == 0 || storageManager.IsItemUnlocked(record.Name);
+        // Bare hands cannot be put away, so the panel offers no "Take off" for them. A save from before that, in which
+        // they were taken off, is still offered to put them back, and then they stay.
+        if (bareHands.Contains(record.Name))
+            record.IsAutoEquipped = slotsManager.IsItemEquipped(record.Name);
         record.IsEquiped = record.IsAutoEquipped || slotsManager.IsItemEquipped(record.Name);
         record.IsModable = weaponModsManager.ItemIsModdable(record.Name);
         record.PurchasedColor = record.IsPurchased ? PurchasedColor : NonPurchasedColor;

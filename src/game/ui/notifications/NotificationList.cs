@@ -98,31 +98,25 @@ public sealed class NotificationList : UiPart, IPostResolved
         }
     }
 
-    // A card keeps the place, and so the key, that it came up in for as long as it is shown: the key on its cap does
-    // not change under the player's finger when another card comes or goes above it.
+    // Each place answers a key of its own. A card of a goal, such as a quest's or a call, takes the first place and
+    // its key, and one of news the last, so that an achievement's card names the same key whether a quest's card
+    // stands above it or not, and the same as in the menu. A card that has a place keeps it while it is shown, so
+    // that the key on its cap does not change under the player's finger.
     private void Place()
     {
-        var placed = new NotificationCard?[shown.Count];
+        var placed = new int[shown.Count];
         var taken = new bool[Cards.Count];
-        for (var i = 0; i < shown.Count; i++)
-        {
-            var slot = FindPlaceOf(shown[i].Card, taken);
-            if (slot < 0)
-                continue;
-            (placed[i], taken[slot]) = (Cards[slot], true);
-        }
+        Array.Fill(placed, -1);
+        Take((_, was) => was);
+        Take((i, _) => PlaceFor(shown[i].Card));
+        Take((_, _) => Array.IndexOf(taken, false));
 
         for (var i = 0; i < shown.Count; i++)
         {
-            if (placed[i] is null)
-            {
-                var slot = Array.IndexOf(taken, false);
-                (placed[i], taken[slot]) = (Cards[slot], true);
-            }
-            placed[i]!.Show(shown[i].Card, localizationManager);
-            placed[i]!.Waiting = shown[i].Waiting;
+            var card = Cards[placed[i]];
+            card.Show(shown[i].Card, localizationManager);
+            card.Waiting = shown[i].Waiting;
         }
-
         for (var i = 0; i < Cards.Count; i++)
         {
             if (!taken[i])
@@ -130,15 +124,32 @@ public sealed class NotificationList : UiPart, IPostResolved
             Cards[i].SceneObject.SetActive(taken[i]);
             Cards[i].ShowWaiting();
         }
+
+        // Gives each card not yet placed the place that the rule names, when it is free.
+        void Take(Func<int, int, int> rule)
+        {
+            for (var i = 0; i < shown.Count; i++)
+            {
+                if (placed[i] >= 0)
+                    continue;
+                var place = rule(i, PlaceHeld(shown[i].Card));
+                if (place >= 0 && place < Cards.Count && !taken[place])
+                    (placed[i], taken[place]) = (place, true);
+            }
+        }
     }
 
-    private int FindPlaceOf(GameNotification notification, bool[] taken)
+    private int PlaceFor(GameNotification notification) =>
+        notification.Priority == GameNotificationPriority.Major ? 0 : Cards.Count - 1;
+
+    // Where the card stood before this layout, or -1.
+    private int PlaceHeld(GameNotification notification)
     {
         var kind = NotificationCard.KindOf(notification);
         for (var i = 0; i < Cards.Count; i++)
         {
             var card = Cards[i];
-            if (taken[i] || !card.SceneObject.ActiveSelf)
+            if (!card.SceneObject.ActiveSelf)
                 continue;
             if (kind is null ? card.Kind is null && card.NotificationId == notification.Id : Equals(card.Kind, kind))
                 return i;
