@@ -6,6 +6,7 @@ using Brightwater.Game.Abilities.Swimming;
 using Brightwater.Game.Meta.Slots;
 using Brightwater.Game.Player.OnFoot;
 using Brightwater.Game.Services.Localization;
+using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Ui.ControlPanels;
 using Brightwater.Game.Vehicles.Presenters;
 using Brightwater.Game.Vehicles.Special;
@@ -69,6 +70,12 @@ public sealed class SwimmingPlaythroughs : MovePlaythrough
         Assert.True(Position.Y < Island.SeaLevel - 4, $"he is only at {Position}");
         Film("drifting", 1.5f);
         Game.Until(() => Game.Player.GetPlayerHP() < Game.Player.GetPlayerMaxHP(), within: 40, "he is drowning");
+        // Every breath held under water is counted, and none once the breath is gone.
+        var statistics = Game.Bean<IGameStatisticsManager>();
+        var held = statistics.GetRate(GameStatisticsType.Underwater);
+        Assert.True(held > 0, "no breath held under water was counted");
+        Game.RunSeconds(0.5f);
+        Assert.Equal(held, statistics.GetRate(GameStatisticsType.Underwater));
 
         Game.HoldUntil(Key.Space, () => Game.Actor is SwimmingPlayerActor, within: 5, "he surfaces");
         Look(0, 25);

@@ -16,6 +16,7 @@ using Brightwater.Game.Player.Presenters;
 using Brightwater.Game.Player.Vitals;
 using Brightwater.Game.Services.Effects;
 using Brightwater.Game.Services.Preferences;
+using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Services.Stats;
 using Brightwater.Game.World;
 using Brightwater.Game.World.Entities;
@@ -73,6 +74,9 @@ public sealed class PlayerManager
 
     [Inject]
     private IVFXManager vfxManager = null!;
+
+    [Inject]
+    private IGameStatisticsManager statisticsManager = null!;
 
     private int id;
     private bool needsDressing;
@@ -169,7 +173,13 @@ public sealed class PlayerManager
 
     public bool IsEnoughBreathForAction(BreathActionType type) => vitals.Breath.Current >= vitals.CostOf(type);
 
-    public void ConfirmBreathAction(BreathActionType type) => vitals.Breath.Add(-vitals.CostOf(type));
+    /// <summary>Spends the breath; every breath held under water also counts in the lifetime statistics.</summary>
+    public void ConfirmBreathAction(BreathActionType type)
+    {
+        vitals.Breath.Add(-vitals.CostOf(type));
+        if (type == BreathActionType.Underwater)
+            statisticsManager.SendSimpleEvent(GameStatisticsType.Underwater, 1);
+    }
 
     public void CallDie()
     {
