@@ -14,6 +14,9 @@ namespace Brightwater.Playthroughs.People;
 
 public sealed class BodyTests : PeopleTest
 {
+    /// <summary>The toes' bone sits 2 cm over the sole; a shoe pressed a centimetre into the ground is not seen as sunk.</summary>
+    private const float LowestFootBone = 0.01f;
+
     [Theory]
     [InlineData("PlayerModel/Default", 1)]
     [InlineData("People/CivilianW", 1)]
@@ -84,6 +87,47 @@ public sealed class BodyTests : PeopleTest
                 $"knocked {blow}, he lies arched {arch:0} degrees and bent {aside:0} aside"
             );
         }
+    }
+
+    /// <summary>
+    /// Struck down dead every way, with his feet gone slack along his shins, a man comes to rest with every bone of his
+    /// feet over the ground, the toes of one on his face among them. The bones run inside the shoe, a little over its sole.
+    /// </summary>
+    [Fact]
+    public void A_dead_man_struck_down_any_way_rests_with_his_feet_on_the_ground_and_not_in_it()
+    {
+        new SceneObject("Ground").Add(new BoxCollider { Size = new(200, 1, 40), Center = new(0, -0.5f, 0) });
+        var blows = new List<Vector3>();
+        for (var yaw = 0; yaw < 360; yaw += 30)
+            foreach (var (speed, lift) in (ReadOnlySpan<(float, float)>)[(3f, 0f), (6f, 1f), (4f, -2f)])
+                blows.Add(Quaternion.Euler(0, yaw, 0) * new Vector3(0, lift, speed));
+        var people = blows.Select((blow, i) => (Blow: blow, Person: Stand("People/CivilianM", x: i * 5 - 90))).ToList();
+        foreach (var (blow, person) in people)
+        {
+            person.Skeleton.Show(MoveClips.Run, 0.3f);
+            person.SetRagdoll(true);
+            Array.ForEach(person.Rigidbodies, body => body.Velocity = blow);
+        }
+        for (var end = Clock.Seconds + 5; Clock.Seconds < end; )
+        {
+            people.ForEach(fallen => fallen.Person.SlackenFeet());
+            RunFrames();
+        }
+
+        HumanoidBone[] feet =
+        [
+            HumanoidBone.LeftFoot,
+            HumanoidBone.RightFoot,
+            HumanoidBone.LeftToes,
+            HumanoidBone.RightToes,
+        ];
+        var faults =
+            from fallen in people
+            from bone in feet
+            let height = fallen.Person.GetBoneTransform(bone).Position.Y
+            where height < LowestFootBone
+            select $"struck {fallen.Blow}, his {bone} lies {height:0.000} m over the ground";
+        Assert.Empty(faults);
     }
 
     [Theory]

@@ -18,6 +18,12 @@ public static class PersonRig
     private const float BodyRadius = 0.3f;
     private const float HeadRadius = 0.15f;
 
+    /// <summary>Half the height of a shoe from its sole to the top of its toecap.</summary>
+    private const float FootRadius = 0.04f;
+
+    /// <summary>How far a shoe reaches behind the ankle, and past the joint of the toes.</summary>
+    private const float ShoeReach = 0.065f;
+
     /// <summary>How far the flesh of an arm reaches round its bone.</summary>
     private const float ArmFlesh = 0.05f;
 
@@ -128,6 +134,9 @@ public static class PersonRig
             Flesh(Own(RightLowerLeg), bones[Own(RightFoot)].Position + down * 0.04f, 0.06f, 5)
                 .BendFrom(thigh, down, Vector3.Back, 80);
         }
+        // The feet go last, so that the limbs' colliders keep the order of their bodies.
+        Sole(LeftFoot);
+        Sole(RightFoot);
         helper.Joints = [.. helper.SceneObject.GetAllInChildren<Joint>(includeInactive: true)];
 
         // The chest is a box as broad as the shoulders, so that a body on its side lies on a shoulder. On a capsule no
@@ -139,6 +148,31 @@ public static class PersonRig
             box.Transform.Position = (bottom + top) / 2;
             box.Add(new BoxCollider { Size = new(2 * halfWidth, top.Y - bottom.Y + halfDepth, 2 * halfDepth) });
             return Limb(Chest, bones[Chest].AddLimbBody(mass));
+        }
+
+        // A foot has no body of its own and rides on the shin's, but it needs flesh of its own: slack along the shin
+        // once its man is dead, it reaches past the shin's capsule, and the toes of one who lay on his face went into
+        // the ground. The capsule runs from the heel to the tip of the shoe and rests on the sole.
+        void Sole(HumanoidBone foot)
+        {
+            var (ankle, toes) = (bones[foot].Position, bones.Proportions[foot == LeftFoot ? LeftToes : RightToes]);
+            var (heel, tip) = (-ShoeReach, toes.Z + ShoeReach);
+            var flesh = bones[foot]
+                .SceneObject.AddChild(
+                    bones[foot].SceneObject.Name + " Collider",
+                    new Vector3(0f, FootRadius - ankle.Y, (heel + tip) / 2)
+                );
+            flesh.Layer = Layers.Ragdoll;
+            var sole = flesh.Add(
+                new CapsuleCollider
+                {
+                    Radius = FootRadius,
+                    Height = tip - heel,
+                    Direction = CapsuleAxis.Z,
+                }
+            );
+            flesh.Add(new Hittable { BodyPartType = BodyPartType.Body });
+            helper.LimbColliders = [.. helper.LimbColliders, sole];
         }
 
         Body Flesh(HumanoidBone bone, Vector3 end, float radius, float mass) =>

@@ -91,6 +91,8 @@ internal sealed class NPCDeaths(NPCRoster roster, NPCStateChanger states, NPCTar
         var options = npc.Info.AfterDeathOptions;
         var lifeTime = options.RagdollDisappearTime > 0f ? options.RagdollDisappearTime : DeadRagdollLifeTime;
         var lain = Time.Now - npc.Status.NPCDieTime;
+        if (npc is { IsLimp: true, SunkBy: 0f, Model.IsRagdoll: true })
+            npc.Model.SlackenFeet();
         if (npc.CurrentState == NPCState.Aerostat || (npc.IsLimp && lain < lifeTime))
             return;
         if (options.ExplodeRagdollAfterDeathType != ExplosionType.None)

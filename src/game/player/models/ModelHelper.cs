@@ -36,7 +36,7 @@ public class ModelHelper : Component, IInitable
     /// <summary>The capsule on the model's root, then the head.</summary>
     public Collider[] UprightColliders { get; set; } = [];
 
-    /// <summary>One for each of the ragdoll's bodies.</summary>
+    /// <summary>One for each of the ragdoll's bodies, in their order, then those of the feet, which ride on the shins.</summary>
     public Collider[] LimbColliders { get; set; } = [];
 
     public CollisionEnterRouter[] CollisionEnterRouters { get; set; } = [];
@@ -92,14 +92,23 @@ public class ModelHelper : Component, IInitable
     }
 
     /// <summary>
-    /// Lets the feet fall slack, pointing on along the shins, as a dead man's do: a foot held square to its shin would
-    /// dig its toes into the ground under one who lies on his face.
+    /// Lets the feet fall slack, pointing on along the shins, as a dead man's do, as far as each shin has tipped over: a
+    /// foot held square to its shin would dig its toes into the ground under one who lies on his face. A shin that still
+    /// stands keeps its foot flat on the ground, which a slack foot would be driven into, to be flung out again with
+    /// the leg. It is called again on every frame of the fall.
     /// </summary>
     public void SlackenFeet()
     {
         const float Slack = 45f;
+        // How upright a shin is, from its knee straight over the ankle at 1 to lying flat at 0.
+        const float Bearing = 0.8f;
+        const float Lying = 0.3f;
         foreach (var foot in (ReadOnlySpan<HumanoidBone>)[HumanoidBone.LeftFoot, HumanoidBone.RightFoot])
-            Skeleton[foot].LocalRotation = Quaternion.Euler(Slack, 0f, 0f);
+        {
+            var upright = Skeleton[foot.Carrier].Up.Y;
+            var slack = Slack * Scalar.Clamp01((Bearing - upright) / (Bearing - Lying));
+            Skeleton[foot].LocalRotation = Quaternion.Euler(slack, 0f, 0f);
+        }
     }
 
     /// <summary>Puts every joint but the hips back to its rest.</summary>
