@@ -44,6 +44,7 @@ public sealed class PromptsFeature : IGlobalFeature, IMissionFeature
         context.AddBean(new FPSMetricManager()).SceneObject.Add<FPSCounter>();
         context.AddBean<LimitedOfferUIController>();
         AddLimitedOffer(context);
+        context.AddBean<HeroCalm>();
         context.AddBean<CalmAdvert>();
         context.AddBean(
             new RateUsUIController

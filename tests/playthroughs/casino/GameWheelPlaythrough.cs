@@ -1,10 +1,15 @@
+using Brightwater.Assets.City.Plan;
 using Brightwater.Engine.Input;
+using Brightwater.Game.Abilities.Swimming;
 using Brightwater.Game.Casino.Wheel;
 using Brightwater.Game.Core.Events;
+using Brightwater.Game.Population.Police;
 using Brightwater.Game.Quests.Ui.Dialogs;
 using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.Cheats;
 using Brightwater.Outside;
 using Brightwater.Testing;
+using Brightwater.Testing.Vehicles;
 
 namespace Brightwater.Playthroughs.Casino;
 
@@ -125,5 +130,50 @@ public sealed class GameWheelPlaythrough
         );
         game.RunSeconds(0.5f);
         game.Shot("wheel-game-after-talk");
+    }
+
+    [Fact]
+    public void A_wheel_that_falls_due_while_the_hero_drives_swims_or_is_wanted_waits_until_he_is_at_peace()
+    {
+        using var game = Playthrough.InCity(setUp: CasinoPlay.WithAdvertsEveryHalfMinute);
+        var wheel = game.Bean<IGameWheelOfFortuneView>();
+        var manager = (GameWheelOfFortuneManager)game.Bean<IGameWheelOfFortuneManager>();
+        var clock = game.Bean<IGameWheelOfFortuneTimeManager>();
+        var police = game.Bean<IPoliceManager>();
+        game.RunIdle(32);
+
+        // The wheel falls due in each danger in turn, its clock put back while he passes from one to the next.
+        void HeldWhile(string danger, string reason)
+        {
+            clock.AddExtraTime(238);
+            game.RunSeconds(GameWheelOfFortuneManager.CalmSeconds + 2);
+            Assert.False(wheel.IsActive(), $"no wheel while {danger}");
+            Assert.Equal(reason, manager.WhyNoOffer());
+            clock.ResetWheelTimer();
+        }
+
+        game.WalkUpTo(game.Summon("Vehicle/Car/Taxi"));
+        game.GetIn();
+        HeldWhile("he sits at the wheel", "the hero is in a vehicle");
+
+        // Out of the car and into the canal, clear of the boat moored there.
+        game.GetOut();
+        game.RunSeconds(0.5f);
+        game.Player.TeleportPlayer(new Vector3(-12, 2, -14), Quaternion.Identity);
+        game.Until(() => game.Actor is SwimmingPlayerActor, within: 4, "he swims");
+        HeldWhile("he swims", "the hero is in the water");
+
+        game.Player.TeleportPlayer(Places.CanalBank.Position, Quaternion.Identity);
+        police.ToggleFreezeCriminalPoints(false);
+        game.Bean<CheatManager>().AddCriminalPoints();
+        HeldWhile("the police want him", "the police want the hero");
+
+        clock.AddExtraTime(238);
+        police.ResetCriminalPoints(sendStatistics: false, setCooldown: false);
+        game.Until(
+            () => wheel.IsActive(),
+            within: GameWheelOfFortuneManager.CalmSeconds + 3,
+            $"the wheel comes once he is at peace, not held by {manager.WhyNoOffer()}"
+        );
     }
 }

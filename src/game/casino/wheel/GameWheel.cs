@@ -4,6 +4,7 @@ using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Events;
 using Brightwater.Game.Core.Timing;
 using Brightwater.Game.Monetization.Ads;
+using Brightwater.Game.Monetization.Prompts;
 using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Quests.Ui;
@@ -47,7 +48,8 @@ public sealed class GameWheelOfFortuneTimeManager : Behaviour, IGameWheelOfFortu
 
 /// <summary>
 /// Offers a spin of a strip of prizes now and then during free play: never in the tutorial, a quest, a mini-game or
-/// an advert, never to a paying player, and only when a full-screen advert is ready to go with the spin.
+/// an advert, never to a paying player, and only when a full-screen advert is ready to go with the spin. Nor over a
+/// hero in danger: a wheel that fell due while he drove, swam or was hunted waits until he is at peace.
 /// </summary>
 [Singleton]
 public sealed class GameWheelOfFortuneManager : BaseWheelOfFortuneManager, IGameWheelOfFortuneManager, IPostResolved
@@ -92,6 +94,9 @@ public sealed class GameWheelOfFortuneManager : BaseWheelOfFortuneManager, IGame
 
     [Inject]
     private IPanelManager panelManager = null!;
+
+    [Inject]
+    private IHeroCalm heroCalm = null!;
 
     private SlowUpdateProc checkProc = null!;
     private bool hasBlock;
@@ -175,7 +180,7 @@ public sealed class GameWheelOfFortuneManager : BaseWheelOfFortuneManager, IGame
         : AdsManager.GetInterstitialState() == InterstitialState.NotAvailable && Device.IsInternetReachable
             ? "no full-screen advert is ready"
         : !Runtime.IsFocused ? "the window has no focus"
-        : null;
+        : heroCalm.WhyNotCalm();
 
     private void OnResurrected(PlayerEventParametrs _) => AddExtraTimeIfNeeded();
 

@@ -2,8 +2,6 @@ using Brightwater.Game.Content.Activities;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Player.Actors;
-using Brightwater.Game.Player.Hero;
-using Brightwater.Game.Population.Police;
 using Brightwater.Game.Ui.Panels;
 
 namespace Brightwater.Game.Monetization.Prompts;
@@ -20,14 +18,13 @@ public interface ICalmAdvert : IBean
 
 /// <summary>
 /// A talk over the radio may end in the middle of a chase, a fight or a race, and an advert over the road then throws
-/// the car into a wall. One asked for then waits until the hero is out of his vehicle, nobody wants him, he neither
-/// strikes nor has been hurt for a moment, no mini-game holds him and no other window is up; then it comes if the ad
-/// service still has one ready, and is let go otherwise.
+/// the car into a wall. One asked for then waits until the hero is at peace (<see cref="IHeroCalm"/>), no mini-game
+/// holds him and no other window is up; then it comes if the ad service still has one ready, and is let go otherwise.
 /// </summary>
 public sealed class CalmAdvert : Behaviour, ICalmAdvert
 {
     /// <summary>After a blow he is left this long before an advert may cover the screen.</summary>
-    public const float AfterHurtSeconds = 3f;
+    public const float AfterHurtSeconds = HeroCalm.AfterHurtSeconds;
 
     [Inject]
     private IAdsManager adsManager = null!;
@@ -36,22 +33,15 @@ public sealed class CalmAdvert : Behaviour, ICalmAdvert
     private IPanelManager panelManager = null!;
 
     [Inject]
-    private IPlayerManager playerManager = null!;
-
-    [Inject]
-    private IPoliceManager policeManager = null!;
+    private IHeroCalm heroCalm = null!;
 
     [Inject]
     private ICurrentActorProcessor currentActorProcessor = null!;
-
-    private float lastHp;
-    private float hurtAt = float.NegativeInfinity;
 
     public bool IsWaiting { get; private set; }
 
     public void Ask()
     {
-        Watch();
         if (IsQuiet())
         {
             IsWaiting = false;
@@ -63,7 +53,6 @@ public sealed class CalmAdvert : Behaviour, ICalmAdvert
 
     protected override void OnFrame()
     {
-        Watch();
         if (!IsWaiting || !IsQuiet())
             return;
         IsWaiting = false;
@@ -71,20 +60,8 @@ public sealed class CalmAdvert : Behaviour, ICalmAdvert
             adsManager.ShowInterstitial();
     }
 
-    private void Watch()
-    {
-        var hp = playerManager.GetPlayerHP();
-        if (hp < lastHp)
-            hurtAt = Time.UnscaledNow;
-        lastHp = hp;
-    }
-
     private bool IsQuiet() =>
-        playerManager.IsAlive()
-        && !playerManager.IsPlayerCarDrive()
-        && !playerManager.IsAttacking()
-        && policeManager.CurrentCriminalStars() == 0
-        && Time.UnscaledNow - hurtAt >= AfterHurtSeconds
+        heroCalm.WhyNotCalm() is null
         && currentActorProcessor.GetCurrentActor() is not IAdditionalActivityActor
         && !panelManager.IsCoveredByPopUp();
 }

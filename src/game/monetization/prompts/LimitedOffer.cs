@@ -48,6 +48,9 @@ public sealed class LimitedOfferUIController
     [Inject]
     private IPanelManager panelManager = null!;
 
+    [Inject]
+    private IHeroCalm heroCalm = null!;
+
     /// <summary>Seconds without a window, after the last one closed, before the offer may follow it.</summary>
     public const float CalmSeconds = 3f;
 
@@ -94,7 +97,8 @@ public sealed class LimitedOfferUIController
 
     // A new player who has just died reads the death's verdict and wakes somewhere else: a pack offered on top of
     // that reads as a price for the death. The offer waits until he has been up for a while, and starts its wait
-    // again if he dies once more; game time stands still under a menu, and so does the wait.
+    // again if he dies once more; game time stands still under a menu, and so does the wait. Nor does it come over
+    // a hero in danger, at the wheel, in the water or hunted.
     protected override void OnFrame()
     {
         if (!waiting)
@@ -105,7 +109,7 @@ public sealed class LimitedOfferUIController
             return;
         }
         alive += Time.Delta;
-        if (alive < AfterWakingSeconds || !panelManager.IsCalm(CalmSeconds))
+        if (alive < AfterWakingSeconds || !panelManager.IsCalm(CalmSeconds) || heroCalm.WhyNotCalm() is not null)
             return;
         waiting = false;
         view.Open();

@@ -13,7 +13,6 @@ using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Monetization.Analytics;
 using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Player.Hero;
-using Brightwater.Game.Population.Police;
 using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Sound;
@@ -144,7 +143,7 @@ public sealed class RateUsUIController
     private IMailService mailService = null!;
 
     [Inject]
-    private IPoliceManager policeManager = null!;
+    private IHeroCalm heroCalm = null!;
 
     [Inject]
     private IPanelManager panelManager = null!;
@@ -159,7 +158,6 @@ public sealed class RateUsUIController
     private int completedQuestCount;
     private bool needAfterQuest;
     private bool hasLock;
-    private float lastHeroHp = float.NaN;
     private bool wasQuestActive;
     private bool questEndedWell;
     private float questFailedAt = float.NegativeInfinity;
@@ -353,20 +351,7 @@ public sealed class RateUsUIController
         || currentActorProcessor.GetCurrentActor() is IAdditionalActivityActor
         || wheelOfFortuneManager.IsWheelActive()
         || !panelManager.IsCalm(AfterWindowPause)
-        || !IsCalm();
-
-    // A request for a rating waits for a quiet moment: not while the police want the hero, while he drives, while he
-    // strikes, or while he has lost health since the last check.
-    private bool IsCalm()
-    {
-        var hp = playerManager.GetPlayerHP();
-        var hurt = hp < lastHeroHp;
-        lastHeroHp = hp;
-        return !hurt
-            && policeManager.CurrentCriminalStars() == 0
-            && !playerManager.IsPlayerCarDrive()
-            && !playerManager.IsAttacking();
-    }
+        || heroCalm.WhyNotCalm() is not null;
 
     // Asked straight after "Quest failed", the question reads as a taunt: a quest that ended without counting for the
     // prompt holds it for a minute, while one that ended well lets it come at the next good tick.

@@ -1,0 +1,69 @@
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Player.Actors;
+using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Population.Police;
+using Brightwater.Game.World.Water;
+
+namespace Brightwater.Game.Monetization.Prompts;
+
+/// <summary>Whether the hero is out of harm's way, so that a window that comes by itself may cover the street.</summary>
+public interface IHeroCalm : IBean
+{
+    /// <summary>The first reason why the hero is not at peace now; null when he is.</summary>
+    string? WhyNotCalm();
+}
+
+/// <summary>
+/// A window that opens by itself, such as the wheel of fortune, an advert or an offer, covers the street and takes the
+/// keys. Over a hero who drives, swims, drowns, lies in the road, fights, is hunted or has just been hit it leaves him
+/// to the traffic, the water or his enemies: it waits until he stands on his own feet out of deep water, nobody wants him,
+/// he neither strikes nor has been hurt for a moment.
+/// </summary>
+public sealed class HeroCalm : Behaviour, IHeroCalm
+{
+    /// <summary>After a blow he is left this long before a window may cover the screen.</summary>
+    public const float AfterHurtSeconds = 3f;
+
+    [Inject]
+    private IPlayerManager playerManager = null!;
+
+    [Inject]
+    private IPoliceManager policeManager = null!;
+
+    [Inject]
+    private IWaterManager waterManager = null!;
+
+    [Inject]
+    private ICurrentActorProcessor actors = null!;
+
+    private float lastHp = float.NaN;
+    private float hurtAt = float.NegativeInfinity;
+
+    public string? WhyNotCalm()
+    {
+        Watch();
+        return !playerManager.IsAlive() ? "the hero is down"
+            : playerManager.IsPlayerRagDoll() ? "the hero is off his feet"
+            // Getting in and out too: a window over the climb out stops the game with him half out of the door.
+            : playerManager.IsPlayerCarDrive() || actors.IsCurrentActorHasVehicle() ? "the hero is in a vehicle"
+            : waterManager.GetWaterInteractionType(playerManager.GetPlayerPosition())
+                is WaterInteractionType.Swiming
+                    or WaterInteractionType.Underwater
+                ? "the hero is in the water"
+            : policeManager.CurrentCriminalStars() > 0 ? "the police want the hero"
+            : playerManager.IsAttacking() ? "the hero is fighting"
+            : Time.UnscaledNow - hurtAt < AfterHurtSeconds ? "the hero was hurt a moment ago"
+            : null;
+    }
+
+    // Every frame, so that a blow between two asks is not missed.
+    protected override void OnFrame() => Watch();
+
+    private void Watch()
+    {
+        var hp = playerManager.GetPlayerHP();
+        if (hp < lastHp)
+            hurtAt = Time.UnscaledNow;
+        lastHp = hp;
+    }
+}
