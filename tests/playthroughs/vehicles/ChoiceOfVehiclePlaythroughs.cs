@@ -3,6 +3,8 @@ using Brightwater.Assets.Screens.IconSet;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Physics;
+using Brightwater.Game.Core.Records;
+using Brightwater.Game.Population.Traffic;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Ui.ControlPanels;
 using Brightwater.Game.Vehicles.Driving;
@@ -236,6 +238,66 @@ public sealed class ChoiceOfVehiclePlaythroughs
             }
 
         Assert.True(named.SetEquals([TitleOf(first), TitleOf(second)]), $"the prompt named {string.Join(", ", named)}");
+    }
+
+    // Two cars at his hand, a taxi before him and a sports car, the newer and the nearer, at his right. Turned about
+    // half-way, the sports car stands at the edge of what he faces, and the sway of a walk took it in and out of it:
+    // the prompt flicked between the two names. It keeps the name it showed until he plainly turns to the other car.
+    [Fact]
+    public void Swaying_a_few_degrees_between_two_cars_the_prompt_keeps_its_name_until_he_turns_to_the_other()
+    {
+        using var game = Playthrough.InEmptyCity(Places.Runway, Places.Runway.Yaw);
+        game.RunSeconds(0.3f);
+        var hero = game.Player.GetPlayerTransform();
+        var (at, ahead, right) = (hero.Position, hero.Forward.Flat.Normalized, hero.Right.Flat.Normalized);
+        var traffic = game.Bean<TrafficManager>();
+        VehicleStatus Park(string name, Vector3 where, Vector3 along)
+        {
+            var car = traffic.NewStatus(
+                RecordSet.Game.Get<CarInfo>(name),
+                where,
+                Quaternion.LookRotation(along),
+                new(1)
+            );
+            traffic.AddVehicleControl(car);
+            return car;
+        }
+        var older = Park("Vehicle/Car/Taxi", at + ahead * 3.6f, right);
+        var newer = Park("Vehicle/Car/SportCar1", at + right * 2.7f, ahead);
+        game.RunSeconds(0.5f);
+        var spot = game.Player.GetPlayerPosition();
+        float Gap(VehicleStatus car) => Vector3.Distance(HullOf(car.VehicleID).ClosestPoint(spot), spot);
+        Assert.True(
+            Gap(newer) < Gap(older) && Gap(older) < 2.9f,
+            $"the sports car stands {Gap(newer):0.00} m from him and the taxi {Gap(older):0.00} m"
+        );
+
+        var caption = SceneSearch.All<DefaultView>().Single().InteractCaption!;
+        var localization = game.Bean<ILocalizationManager>();
+        string Named() => caption.Transform.Parent!.SceneObject.ActiveInHierarchy ? caption.Text : "";
+        string Facing(float degrees)
+        {
+            var turn = degrees * Scalar.DegToRad;
+            game.Player.TeleportPlayer(
+                spot,
+                Quaternion.LookRotation(ahead * MathF.Cos(turn) + right * MathF.Sin(turn))
+            );
+            game.RunSeconds(0.3f);
+            return Named();
+        }
+
+        // Turned 30 degrees to his right, with 8 degrees of sway either way.
+        var shown = new List<string>();
+        for (var sway = 0; sway < 8; sway++)
+            shown.Add(Facing(sway % 2 == 0 ? 38f : 22f));
+        var (taxi, sports) = (localization.Translate(older.Info.TitleKey), localization.Translate(newer.Info.TitleKey));
+        Assert.DoesNotContain("", shown);
+        var changes = shown.Zip(shown.Skip(1)).Count(pair => pair.First != pair.Second);
+        Assert.True(changes <= 1, $"swaying, the prompt read {string.Join(", ", shown)}");
+        Assert.Equal(sports, shown[^1]);
+
+        Assert.Equal(taxi, Facing(0f));
+        Assert.Equal(sports, Facing(90f));
     }
 
     /// <summary>A spot on open ground about as near to one hull as to the other, both within his reach.</summary>

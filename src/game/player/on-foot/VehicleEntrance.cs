@@ -50,8 +50,18 @@ public sealed class VehicleEntrance : ISubBean
     /// </summary>
     public int? Offered { get; private set; }
 
+    /// <summary>Where the hero stood at the last choice: one put somewhere else since starts his choice afresh.</summary>
+    private Vector3 offeredAt;
+
     /// <summary>Chooses what the prompt names this frame; F takes it until the next choice.</summary>
-    public int? Offer(Transform hero) => Offered = TryFindAtHand(hero, out var id) ? id : null;
+    public int? Offer(Transform hero)
+    {
+        const float Stepped = 1f;
+        if (Vector3.Distance(hero.Position, offeredAt) > Stepped)
+            Offered = null;
+        offeredAt = hero.Position;
+        return Offered = TryFindAtHand(hero, out var id) ? id : null;
+    }
 
     /// <summary>Nothing is offered: the prompt is gone or its actor no longer plays.</summary>
     public void Withdraw() => Offered = null;
@@ -69,15 +79,22 @@ public sealed class VehicleEntrance : ISubBean
     /// counts as twice as far and one behind him as three times. At the same distance the newer wins, so that a vehicle
     /// just asked for beats one that stood there before. At a race's grid a car of the traffic that went by close to
     /// the race car, or stood beside it, took the hero off in it, and the race was lost before it began.
+    /// The vehicle offered until now keeps the offer until another beats it plainly: it still counts as faced a good
+    /// way round to his side, and another must be nearer by a step. Walking past two cars parked close together, the
+    /// sway of his walk turned him a few degrees either way and the prompt flicked from one name to the other. A hero
+    /// put somewhere else in a moment chooses afresh.
     /// </summary>
     private bool TryFindAtHand(Transform hero, out int id)
     {
         const float Reach = 3f;
         // So near, the way to the closest point says little: the way to the middle of the vehicle says more.
         const float Touching = 0.3f;
-        // Within 60 degrees of where he looks.
+        // Within 60 degrees of where he looks; the vehicle offered until now, within 78.
         const float Faced = 0.5f;
+        const float StillFaced = 0.2f;
         const float SameDistance = 0.5f;
+        // How much nearer another must be to take the offer from the vehicle offered until now, in metres as scored.
+        const float KeptLead = 0.75f;
 
         var (position, facing) = (hero.Position, hero.Forward.Flat.Normalized);
         (id, var best) = (RuntimeIDUtils.NoEntity, (IsOwn: false, IsFaced: false, Distance: float.PositiveInfinity));
@@ -96,14 +113,15 @@ public sealed class VehicleEntrance : ISubBean
             var distance = towards.Length();
             var way = distance < Touching ? collider.Bounds.Center - position : towards;
             var ahead = Vector3.Dot(way.Flat.Normalized, facing);
+            var isKept = source.GetID() == Offered;
             var candidate = (
                 IsOwn: questManager.IsHeroQuestVehicle(source.GetID()),
-                IsFaced: ahead > Faced,
-                Distance: distance * (2f - ahead)
+                IsFaced: ahead > (isKept ? StillFaced : Faced),
+                Distance: distance * (2f - ahead) - (isKept ? KeptLead : 0f)
             );
             if (
                 distance < Reach
-                && IsBetter(candidate, source.GetID(), best, id)
+                && IsBetter(candidate, source.GetID(), best, id, Offered)
                 && vehicleManagers.OwnerOf(source.GetID())?.IsPlayerCanGetInVehicle(source.GetID()) == true
             )
                 (id, best) = (source.GetID(), candidate);
@@ -111,17 +129,23 @@ public sealed class VehicleEntrance : ISubBean
 
         return id != RuntimeIDUtils.NoEntity;
 
-        // Ids are handed out in turn, so the higher is the newer.
+        // Ids are handed out in turn, so the higher is the newer: at the same distance the newer wins, whichever was
+        // offered until now, and the lead counts only between vehicles at different distances.
         static bool IsBetter(
             (bool IsOwn, bool IsFaced, float Distance) candidate,
             int candidateId,
             (bool IsOwn, bool IsFaced, float Distance) best,
-            int bestId
+            int bestId,
+            int? kept
         ) =>
             candidate.IsOwn != best.IsOwn ? candidate.IsOwn
             : candidate.IsFaced != best.IsFaced ? candidate.IsFaced
-            : MathF.Abs(candidate.Distance - best.Distance) < SameDistance ? candidateId > bestId
+            : MathF.Abs(Unkept(candidate.Distance, candidateId, kept) - Unkept(best.Distance, bestId, kept))
+            < SameDistance
+                ? candidateId > bestId
             : candidate.Distance < best.Distance;
+
+        static float Unkept(float distance, int id, int? kept) => id == kept ? distance + KeptLead : distance;
     }
 
     /// <summary>The name of a vehicle's kind, as a key of the texts; empty for an id that no manager owns.</summary>
