@@ -1,5 +1,6 @@
 using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Quests.Wheels;
+using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Atmosphere;
@@ -589,10 +590,53 @@ public sealed class RacePlaythroughs
         game.EmptyTheStreets();
         var race = StartRace(game, quest);
         game.Until(() => race.IsRaceActive, within: 4f, "GO");
-        DriveRace(game, race, kmh);
+        // A driver who keeps to the course, round its corners too, is never told that he goes the wrong way.
+        var wrongWayTold = false;
+        DriveRace(
+            game,
+            race,
+            kmh,
+            until: () =>
+            {
+                wrongWayTold |= race.IsWrongWay;
+                return race.Finishers.Any(racer => racer.DriverName == RaceTask.PlayerDriverName);
+            }
+        );
+        Assert.False(wrongWayTold, "told that he went the wrong way on the course");
         var results = (RaceResultsView)game.Bean<IRaceResultsView>();
         game.Until(() => results.IsActive(), within: 1f, "the results open");
         return results;
+    }
+
+    // Backing away from the next checkpoint, he is told after a few seconds that he goes the wrong way, on a red band
+    // high in the middle; driving on towards it takes the band away.
+    [Fact]
+    public void Driving_away_from_the_next_checkpoint_he_is_told_that_he_goes_the_wrong_way_until_he_turns_back()
+    {
+        using var game = Playthrough.InCity();
+        game.EmptyTheStreets();
+        var race = StartSprint(game);
+        game.Until(() => race.IsRaceActive, within: 4f, "GO");
+        var warning = QuestPlayText(game, "RaceWrongWay");
+        bool Warned() =>
+            SceneSearch.All<UiText>().Any(label => label.SceneObject.ActiveInHierarchy && label.Text == warning);
+        game.Hold(Key.W, seconds: 3f);
+        Assert.False(race.IsWrongWay || Warned(), "up the course he is told nothing");
+
+        game.HoldUntil(
+            Key.S,
+            () => race.IsWrongWay,
+            within: 8f + RaceTask.WrongWayWatch.AwaySeconds,
+            "backing away, he is told"
+        );
+        game.RunSeconds(0.5f);
+        Assert.True(Warned(), "the warning is on the screen");
+        Assert.True(race.IsRaceActive, "the race goes on");
+        game.Shot("race-wrong-way");
+
+        game.HoldUntil(Key.W, () => !race.IsWrongWay, within: 4f, "driving on, the warning goes");
+        game.Hold(Key.W, seconds: 1f);
+        Assert.False(Warned(), "the band is gone");
     }
 
     private static RaceTask StartSprint(Playthrough game)

@@ -84,4 +84,63 @@ public sealed class RaceArithmeticTests
     }
 
     private static SpeedRacer Racer(string name, float left) => new() { DriverName = name, DistanceToFinish = left };
+
+    // A drive as legs of "pace x seconds", the pace the metres a second by which the way to the next checkpoint grows
+    // (negative: shrinks), at 60 frames a second.
+    [Theory]
+    [InlineData("10x2.4", false)]
+    [InlineData("10x2.6", true)]
+    [InlineData("30x3 0x5", true)]
+    [InlineData("30x3 -5x0.1", false)]
+    [InlineData("1.5x10", false)]
+    [InlineData("10x2 0x2 10x1", true)]
+    [InlineData("10x2 -5x0.2 10x2", false)]
+    [InlineData("10x3 1x4", true)]
+    public void The_wrong_way_is_told_after_driving_away_from_the_checkpoint_for_a_while_and_until_he_comes_back(
+        string drive,
+        bool told
+    )
+    {
+        var watch = new WrongWayWatch();
+        var distance = 500f;
+        Drive(ref watch, ref distance, drive, point: 0);
+        Assert.Equal(told, watch.IsWrongWay);
+    }
+
+    [Fact]
+    public void A_checkpoint_reached_or_the_car_left_ends_the_warning_and_the_count_starts_afresh()
+    {
+        var watch = new WrongWayWatch();
+        var distance = 500f;
+        Drive(ref watch, ref distance, "10x3", point: 0);
+        Assert.True(watch.IsWrongWay);
+
+        Drive(ref watch, ref distance, "10x0.1", point: 1);
+        Assert.False(watch.IsWrongWay, "the next checkpoint");
+        Drive(ref watch, ref distance, "10x2", point: 1);
+        Assert.False(watch.IsWrongWay, "the seconds away from the last checkpoint do not count for the next");
+        Drive(ref watch, ref distance, "10x1", point: 1);
+        Assert.True(watch.IsWrongWay);
+
+        watch.Watch(float.NaN, 1, 1 / 60f);
+        Assert.False(watch.IsWrongWay, "out of the car");
+    }
+
+    private static void Drive(ref WrongWayWatch watch, ref float distance, string drive, int point)
+    {
+        const float Frame = 1 / 60f;
+        foreach (var leg in drive.Split(' '))
+        {
+            var parts = leg.Split('x');
+            var (pace, seconds) = (
+                float.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture),
+                float.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture)
+            );
+            for (var t = 0f; t < seconds - Frame / 2; t += Frame)
+            {
+                distance += pace * Frame;
+                watch.Watch(distance, point, Frame);
+            }
+        }
+    }
 }

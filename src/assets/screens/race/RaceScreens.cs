@@ -46,6 +46,7 @@ public sealed class RaceScreens : IMissionFeature
         var counters = hud?.FindDescendant(CountersName)?.SceneObject.Get<UiRect>();
         if (counters is null)
             return;
+        controller.WrongWay = AddWrongWay(hud!.SceneObject.Require<UiRect>());
         // The place is what a driver glances up for at speed: it stands largest, the time beside it a step smaller.
         var panel = counters.Row(10, new Insets(16, 6)).Named("Race panel").Backed(Theme.Glass).Hidden();
         panel.Icon(Icon.Flag, 22, Theme.Accent);
@@ -56,4 +57,20 @@ public sealed class RaceScreens : IMissionFeature
         controller.TimeText = panel.Text("0:00", TextStyle.Heading);
         controller.RacePanel = panel.SceneObject;
     }
+
+    /// <summary>
+    /// The wrong-way warning: a red band high in the middle, where the eyes are on the road, in the place of the band
+    /// of a failed quest, which never comes while a race runs.
+    /// </summary>
+    private static WrongWayBanner AddWrongWay(UiRect screen)
+    {
+        const float top = 84;
+        var holder = screen.Column().Named("Wrong way").Pin(Anchor.Top, 0, top);
+        var band = holder.Row(14, new Insets(26, 8, 32, 8), justify: Align.Center).Backed(Theme.Panel).Hidden();
+        band.Icon(Icon.Warning, 40, Theme.Danger);
+        band.Label("RaceWrongWay", WrongWayStyle).Outlined();
+        return holder.With(new WrongWayBanner { Fader = band.With(new UiGroup { BlocksPointer = false }) });
+    }
+
+    private static readonly TextStyle WrongWayStyle = new(38, true, Theme.Danger);
 }

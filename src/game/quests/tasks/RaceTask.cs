@@ -119,11 +119,17 @@ public sealed class RaceTask : AbstractTask
     [NotCopied]
     private LanguageFollower? language;
 
+    [NotCopied]
+    private WrongWayWatch wrongWay;
+
     public bool IsRaceActive => isRaceActive;
     public bool IsCountingDown => countdown;
     public int PlayerPlace => playerPlace;
     public int PlayerPointIndex => currentPointIndex;
     public float RaceTime => raceTime;
+
+    /// <summary>Whether the player is told that he drives away from the next checkpoint.</summary>
+    public bool IsWrongWay => wrongWay.IsWrongWay;
 
     /// <summary>The entrants in the current standing, the player among them once the race has begun.</summary>
     public IReadOnlyList<SpeedRacer> Standing => racersRuntime;
@@ -312,6 +318,7 @@ public sealed class RaceTask : AbstractTask
         ReturnFollowingPoint();
         isRaceActive = false;
         countdown = false;
+        wrongWay = default;
         refs.PlayerHelper.IsCarAccelerationAllowed = true;
         refs.GreenWave?.LetGo();
     }
@@ -459,6 +466,14 @@ public sealed class RaceTask : AbstractTask
         }
         if (!playerSpeedRacer.IsFinished)
             playerSpeedRacer.DistanceToFinish = b + r;
+        var wasWrongWay = wrongWay.IsWrongWay;
+        wrongWay.Watch(
+            isRaceActive && refs.PlayerManagerInstance.IsPlayerCarDrive() ? b : float.NaN,
+            currentPointIndex,
+            Time.Delta
+        );
+        if (wrongWay.IsWrongWay != wasWrongWay)
+            refs.RaceResultsUiControllerInstance.ShowWrongWay(wrongWay.IsWrongWay);
         return true;
     }
 
@@ -632,12 +647,60 @@ public sealed class RaceTask : AbstractTask
         tableResultsShowed = false;
         reachPointGo = null;
         followingPointGo = null;
+        wrongWay = default;
     }
 
     private void Translate()
     {
         var translated = QuestReferences.LocalizationManager.Translate(GoTag);
         goMessage = string.IsNullOrEmpty(translated) ? GoTag : translated;
+    }
+
+    /// <summary>
+    /// Tells when the player drives away from the next checkpoint: after a few seconds in which the way to it has
+    /// grown at more than a walking pace, and until it shrinks again at that pace. Standing still or creeping, as in a
+    /// turn on the spot, changes nothing; a checkpoint reached starts the watch afresh on the next.
+    /// </summary>
+    public struct WrongWayWatch
+    {
+        /// <summary>Metres a second by which the way to the checkpoint grows or shrinks, to count.</summary>
+        public const float LeastPace = 2f;
+
+        /// <summary>Seconds of driving away before he is told.</summary>
+        public const float AwaySeconds = 2.5f;
+
+        private float lastDistance;
+        private int point;
+        private float away;
+        private bool started;
+
+        public bool IsWrongWay { get; private set; }
+
+        /// <summary>
+        /// One frame: the distance to the checkpoint of that index, or NaN while he is not racing at the wheel, which
+        /// ends the warning.
+        /// </summary>
+        public void Watch(float distance, int pointIndex, float deltaTime)
+        {
+            if (float.IsNaN(distance) || !started || pointIndex != point)
+            {
+                (lastDistance, point, away, started) = (distance, pointIndex, 0f, !float.IsNaN(distance));
+                IsWrongWay = false;
+                return;
+            }
+            if (deltaTime <= 0)
+                return;
+            var pace = (distance - lastDistance) / deltaTime;
+            lastDistance = distance;
+            if (pace > LeastPace)
+                away += deltaTime;
+            else if (pace < -LeastPace)
+                away = 0f;
+            if (away >= AwaySeconds)
+                IsWrongWay = true;
+            else if (away == 0f)
+                IsWrongWay = false;
+        }
     }
 
     /// <summary>One entrant's standing; entrants compare by the distance they have left.</summary>

@@ -35,6 +35,9 @@ public interface IRaceResultsUIController : IUIController
 
     /// <summary>Shows the time as "m:ss".</summary>
     void DisplayRaceTime(float time);
+
+    /// <summary>Puts up, or takes down, the warning that the player drives away from the next checkpoint.</summary>
+    void ShowWrongWay(bool value);
 }
 
 /// <summary>The results window.</summary>

@@ -43,7 +43,13 @@ public sealed class RaceResultsUIController
     public UiText? PlaceText { get; set; }
     public UiText? TimeText { get; set; }
 
+    /// <summary>The HUD's warning that the player drives the wrong way.</summary>
+    public WrongWayBanner? WrongWay { get; set; }
+
     public bool IsRaceViewShown => RacePanel is { ActiveSelf: true };
+
+    /// <summary>Whether the wrong-way warning is wanted now.</summary>
+    public bool IsWrongWayShown => WrongWay is { IsOn: true };
     public bool IsShowingResults => showing;
 
     public void ShowResults(string text, Action continueAction)
@@ -77,7 +83,14 @@ public sealed class RaceResultsUIController
         gameWheelOfFortuneManager.AddExtraTimeIfNeeded();
     }
 
-    public void ActivateRaceView(bool value) => RacePanel?.SetActive(value);
+    public void ActivateRaceView(bool value)
+    {
+        RacePanel?.SetActive(value);
+        if (!value)
+            ShowWrongWay(false);
+    }
+
+    public void ShowWrongWay(bool value) => WrongWay?.IsOn = value;
 
     public void DisplayPlayerPlace(int playerPlace, int racersCount)
     {
