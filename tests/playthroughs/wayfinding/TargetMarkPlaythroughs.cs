@@ -180,6 +180,66 @@ public sealed class TargetMarkPlaythroughs
         }
     }
 
+    // On foot the name of the vehicle at hand over the F button, and at the wheel the radio's pill, took no clicks,
+    // and a quest's mark with its distance stood over them. At the window sizes a player is likely to have, a mark
+    // whose target falls on either stands off it.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(1920, 1080)]
+    [InlineData(1600, 900)]
+    public void A_mark_over_the_name_of_the_car_at_hand_or_the_radio_stands_off_it(int width, int height)
+    {
+        var (oldWidth, oldHeight) = (Screen.Width, Screen.Height);
+        using var game = Playthrough.InEmptyCity(Places.Runway, Places.Runway.Yaw);
+        try
+        {
+            Screen.Resize(width, height);
+            game.WalkUpTo(game.Summon(Jeep));
+            game.RunSeconds(0.3f);
+            var marks = SceneSearch.All<TargetMarkLayer>().Single();
+            var faults = new List<string>();
+            var caption = SceneSearch.All<Game.Ui.ControlPanels.DefaultView>().Single().InteractCaption!;
+            Probe("the name of the car at hand", caption.Transform.Parent!.SceneObject.Require<Engine.Canvas.UiRect>());
+            game.Shot($"target-mark-by-the-car-name-{width}x{height}");
+
+            game.GetIn();
+            var pill = SceneSearch
+                .All<Game.Vehicles.Panels.GroundVehicleView>()
+                .Select(view => view.RadioName.Transform.Parent!.SceneObject.Require<Engine.Canvas.UiRect>())
+                .Single(rect => rect.SceneObject.ActiveInHierarchy);
+            Probe("the radio", pill);
+            game.Shot($"target-mark-by-the-radio-{width}x{height}");
+            Assert.True(faults.Count == 0, string.Join("; ", faults));
+
+            void Probe(string what, Engine.Canvas.UiRect panel)
+            {
+                Assert.True(panel.SceneObject.ActiveInHierarchy, $"{what} is up");
+                var (min, max) = Bounds(panel);
+                Assert.False(CommonGameUIController.IsClearOfControls((min + max) / 2), $"{what} stands solid");
+                var tall = Bounds(marks.DefaultMark).Max.Y - Bounds(marks.DefaultMark).Min.Y;
+                foreach (var share in new[] { 0.1f, 0.5f, 0.9f })
+                {
+                    var point = new Vector2(min.X + (max.X - min.X) * share, (min.Y + max.Y) / 2);
+                    // A pin stands above its point, so its foot is put below the panel's middle.
+                    foreach (var placed in new[] { new Vector3(point - new Vector2(0, tall / 2), 0.5f) })
+                    {
+                        marks.SetMarkPosition(placed, 120);
+                        var (markMin, markMax) = Bounds(marks.DefaultMark);
+                        if (Vector2.Min(markMax, max) - Vector2.Max(markMin, min) is { X: > 1, Y: > 1 })
+                            faults.Add(
+                                $"a mark placed at {placed} lies on {what} ({min} to {max}), from {markMin} to {markMax}"
+                            );
+                    }
+                }
+            }
+        }
+        finally
+        {
+            Screen.Resize(oldWidth, oldHeight);
+        }
+    }
+
     [Fact]
     public void The_players_map_mark_shows_on_the_screen_until_he_has_walked_to_it()
     {

@@ -33,7 +33,8 @@ public sealed class OnFootPanel : IMissionFeature
             .Tall(26)
             // Its right edge on the button's, which stands at the screen's edge: centred, a long name ran off it.
             .Pin(Anchor.TopRight, 0, -32)
-            .Backed(Theme.Ink, UiBox.Round)
+            // Solid, as its button is, so that a quest's mark and its distance stand off the vehicle's name.
+            .Backed(Theme.Ink, UiBox.Round, blocksPointer: true)
             .Text("", TextStyle.Small);
         view.AerostatBindButton = panel.Prompts.Action(Icon.Balloon, InputType.AerostatBind, KeyTable.Balloon).Hidden();
         view.AerostatUnbindButton = panel

@@ -93,10 +93,11 @@ public sealed class VehiclePanels : IMissionFeature
         AddSteeringPad(pad).Steering = KeySteering(context);
         AddPedals(pad);
 
+        // Solid, as the buttons beside it are, so that a quest's mark and its distance stand off the station's name.
         var dial = panel
             .Actions.Row(padding: new Insets(12, 0))
             .Tall(ActionButtons.Small)
-            .Backed(Theme.Glass, UiBox.Round);
+            .Backed(Theme.Glass, UiBox.Round, blocksPointer: true);
         view.RadioName = dial.Text("", TextStyle.Small);
         var radio = panel.Actions.Action(Icon.Radio, view.NextStation, KeyTable.Radio, ActionButtons.Small);
         (view.RadioButton, view.RadioIcon) = (radio.Control, radio.Icon);

@@ -20,6 +20,9 @@ public sealed class TargetMarkLayer : UiPart
     /// mark beside the buttons stands apart from them rather than passing for one.</summary>
     private const float SolidShare = 1.2f;
 
+    /// <summary>Pixels between the points of a mark tried for a panel under it: less than the lowest pill's height.</summary>
+    private const float ProbeSpacing = 10;
+
     private readonly List<TargetMarkContainer> containers = [];
     private readonly List<TargetMarkObject> objects = [];
     private int shownDistance = -1;
@@ -166,18 +169,22 @@ public sealed class TargetMarkLayer : UiPart
             ? tried
             : null;
 
-    // Its middle, the middles of its sides and its corners, a little out from its rim.
+    // Points over the whole of it, a little out from its rim, no farther apart than the smallest panel it must keep
+    // off: its middle and corners alone let a pill as low as the radio's slip between them, under its distance.
     private bool IsClear(Vector2 centre, Vector2 half)
     {
         var solid = half * SolidShare;
-        for (var x = -1; x <= 1; x++)
-        for (var y = -1; y <= 1; y++)
+        var (across, up) = (Steps(solid.X), Steps(solid.Y));
+        for (var x = -across; x <= across; x++)
+        for (var y = -up; y <= up; y++)
         {
-            var point = centre + solid * new Vector2(x, y);
+            var point = centre + solid * new Vector2((float)x / across, (float)y / up);
             if (!CommonGameUIController.IsClearOfControls(point) || IsKeptOff(point))
                 return false;
         }
         return true;
+
+        static int Steps(float halfLength) => Math.Max(1, (int)MathF.Ceiling(halfLength / ProbeSpacing));
     }
 
     private bool IsKeptOff(Vector2 point)
