@@ -59,12 +59,12 @@ public sealed class RaceScreens : IMissionFeature
     }
 
     /// <summary>
-    /// The wrong-way warning: a red band high in the middle, where the eyes are on the road, in the place of the band
-    /// of a failed quest, which never comes while a race runs.
+    /// The wrong-way warning: a red band high in the middle, where the eyes are on the road, just under the race's panel
+    /// of the place and time, which it hid where it stood as high as the band of a failed quest.
     /// </summary>
     private static WrongWayBanner AddWrongWay(UiRect screen)
     {
-        const float top = 84;
+        const float top = 124;
         var holder = screen.Column().Named("Wrong way").Pin(Anchor.Top, 0, top);
         var band = holder.Row(14, new Insets(26, 8, 32, 8), justify: Align.Center).Backed(Theme.Panel).Hidden();
         band.Icon(Icon.Warning, 40, Theme.Danger);
