@@ -23,6 +23,7 @@ internal static class BlackJackScreen
         view.PlayerCards = CardRow(rows, "CasinoYou", out var playerTotal, out var playerPanel);
         (view.EnemyTotalText, view.EnemyTotalPanel) = (enemyTotal, enemyPanel);
         (view.PlayerTotalText, view.PlayerTotalPanel) = (playerTotal, playerPanel);
+        (view.TotalColor, view.BustColor) = (Lit, Theme.Danger);
 
         side.Label("CasinoStake", TextStyle.Strong.In(Lit), Align.Center);
         view.CurrentBetText = side.Text("0", TextStyle.Title.In(Lit), Align.Center);

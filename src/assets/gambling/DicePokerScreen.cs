@@ -54,6 +54,10 @@ internal static class DicePokerScreen
         view.PassButton = choices
             .Button("CasinoPass", view.PlayerPass, ButtonKind.Danger, Icon.Close)
             .Keyed(KeyTable.CasinoPass);
+        // The player's dice fade while a hand waits on a throw, and are shown full once it has ended, the winning
+        // hand as much as the losing one: the hand's choices are up for exactly as long as it lasts.
+        foreach (var die in player)
+            die.SceneObject.Require<ControlSkin>().FadesWhileUp = view.RollDicesButton.SceneObject;
         Help(screen, view, "CasinoDiceHelp");
     }
 

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Casino.Frame;
 using Brightwater.Game.Casino.Machines;
@@ -112,6 +114,7 @@ public sealed class TablePlaythroughs
             game.RunSeconds(2.8f);
             Assert.False(view.EnemyDicesTable.ActiveSelf, "the dealer's not yet at 5.9 s");
             Assert.False(ChoiceIsOpen(view), "no choice before the dealer's hand shows");
+            Assert.True(DiceFaded(view), "the player's dice fade while the dealer throws");
             if (round == 0)
                 game.Shot("dice-poker-rolling");
             game.RunSeconds(0.2f);
@@ -166,6 +169,8 @@ public sealed class TablePlaythroughs
             ledger.Paid(prize, $"for hand {round}, {expected.Kind}");
             Assert.Equal(HandName(game, after), view.PlayerHandText.Text);
         }
+        // Checked once the hands are played, so that the frames it takes do not change what the dice throw.
+        AssertShownFull(game, view, "after the last hand");
         ledger.CheckAfterRestart(game);
     }
 
@@ -194,7 +199,8 @@ public sealed class TablePlaythroughs
         var ledger = new Ledger(storage);
         var machine = (BlackJackMachine)game.Bean<IBlackJackMachine>();
         var seen = new HashSet<string>();
-        for (var round = 0; !seen.IsSupersetOf(["won", "lost", "draw", "21 in two"]); round++)
+        Assert.NotEqual(view.TotalColor, view.BustColor);
+        for (var round = 0; !seen.IsSupersetOf(["won", "lost", "draw", "21 in two", "bust"]); round++)
         {
             Assert.True(round < 150, $"150 hands: {string.Join(", ", seen)}");
             Rng.Seed(1000 + round);
@@ -206,6 +212,7 @@ public sealed class TablePlaythroughs
                 Assert.True(view.IsActive(), "the back key does not leave a hand being dealt");
             }
             Assert.Single(Shown(view.PlayerCards));
+            Assert.Equal(view.TotalColor, view.PlayerTotalText.Color);
             game.RunSeconds(0.8f);
             Assert.Single(Shown(view.PlayerCards));
             game.RunSeconds(0.3f);
@@ -251,6 +258,11 @@ public sealed class TablePlaythroughs
                     mine == theirs ? "draw"
                     : mine <= 21 && (theirs < mine || theirs > 21) ? "won"
                     : "lost";
+                // A total past 21 is the hand gone bust, and shows so on either side.
+                Assert.Equal(mine > 21 ? view.BustColor : view.TotalColor, view.PlayerTotalText.Color);
+                Assert.Equal(theirs > 21 ? view.BustColor : view.TotalColor, view.EnemyTotalText.Color);
+                if (mine > 21 || theirs > 21)
+                    seen.Add("bust");
             }
             var payout = outcome switch
             {
@@ -316,6 +328,8 @@ public sealed class TablePlaythroughs
             game.RunFrames();
         }
         Assert.Equal(CoinShower.EmitCount, coins.Landed);
+        if (view is DicesPokerMachineView dice)
+            AssertShownFull(game, dice, "after a win");
     }
 
     /// <summary>One round by the mouse, plainly played, until its result shows or a win's coins fly.</summary>
@@ -377,6 +391,28 @@ public sealed class TablePlaythroughs
         new[] { view.RollDicesButton, view.DoubleBetButton, view.PassButton }.All(button => button.IsUsable);
 
     private static int[] Ranks(Dice[] dice) => [.. dice.Select(die => die.GetRank())];
+
+    private static bool DiceFaded(DicesPokerMachineView view) =>
+        view.PlayerDices.All(die => die.SceneObject.Get<UiGroup>()!.Alpha < 1);
+
+    // A hand that has ended leaves the player's dice unusable, and shows them as they fell, won or lost.
+    private static void AssertShownFull(Playthrough game, DicesPokerMachineView view, string when)
+    {
+        game.RunSeconds(0.1f);
+        Assert.True(
+            view.PlayerDices.All(die =>
+                !die.Get<UiButton>()!.Interactable && die.SceneObject.Get<UiGroup>()!.Alpha == 1
+            ),
+            $"the player's dice shown full and left unusable {when}: "
+                + string.Join(
+                    ", ",
+                    view.PlayerDices.Select(die =>
+                        $"{die.Get<UiButton>()!.Interactable} {die.SceneObject.Get<UiGroup>()!.Alpha}"
+                    )
+                )
+                + $", choices up {view.RollDicesButton.SceneObject.ActiveSelf}"
+        );
+    }
 
     private static string HandName(Playthrough game, int[] dice) =>
         game.Bean<ILocalizationManager>().Translate($"CasinoDiceHand{DiceCombinationManager.CheckCombination(dice)}");

@@ -31,6 +31,12 @@ public sealed class ControlSkin : UiPart
 
     public float PressScale { get; set; } = 0.96f;
 
+    /// <summary>
+    /// When set, a control that cannot be used fades only while this object is up: a die whose hand is over stays
+    /// unusable but is shown as it fell.
+    /// </summary>
+    public SceneObject? FadesWhileUp { get; set; }
+
     protected override void OnEnable()
     {
         base.OnEnable();
@@ -54,7 +60,7 @@ public sealed class ControlSkin : UiPart
     {
         Ground.Color = Rest.LerpTo(Color.White, HoverLight * MathF.Max(hover, press));
         Rect.Scale = new Vector2(Scalar.Lerp(Scalar.Lerp(1, HoverScale, hover), PressScale, press));
-        Group?.Alpha = Control.Interactable ? 1 : DisabledAlpha;
+        Group?.Alpha = Control.Interactable || FadesWhileUp is { ActiveInHierarchy: false } ? 1 : DisabledAlpha;
         restingBorder ??= (Ground.BorderColor, Ground.BorderWidth);
         (Ground.BorderColor, Ground.BorderWidth) = Control.IsSelected
             ? (SelectionColor, SelectionWidth)

@@ -24,6 +24,12 @@ public sealed class BlackJackMachineView : GambleMachineView, IBlackJackMachineV
     public UiText CurrentBetText { get; set; } = null!;
     public SceneObject EnemyTotalPanel { get; set; } = null!;
     public SceneObject PlayerTotalPanel { get; set; } = null!;
+
+    /// <summary>The colour of a total of 21 or under.</summary>
+    public Color TotalColor { get; set; } = Color.White;
+
+    /// <summary>The colour of a total past 21, so that a hand gone bust reads as lost at a glance.</summary>
+    public Color BustColor { get; set; } = Color.White;
     public Card[] PlayerCards { get; set; } = [];
     public Card[] EnemyCards { get; set; } = [];
 
@@ -111,8 +117,10 @@ public sealed class BlackJackMachineView : GambleMachineView, IBlackJackMachineV
     {
         EnemyTotalPanel.SetActive(false);
         PlayerTotalPanel.SetActive(isActive);
-        if (isActive)
-            (EnemyTotalText.Text, PlayerTotalText.Text) = (ZeroText, ZeroText);
+        if (!isActive)
+            return;
+        (EnemyTotalText.Text, PlayerTotalText.Text) = (ZeroText, ZeroText);
+        (EnemyTotalText.Color, PlayerTotalText.Color) = (TotalColor, TotalColor);
     }
 
     public void SetPlayerButtons(bool isEnabled)
@@ -146,7 +154,9 @@ public sealed class BlackJackMachineView : GambleMachineView, IBlackJackMachineV
             if (shown)
                 side[i].GetCardImage().Sprite = cards[i].CardShirt;
         }
-        (isDealer ? EnemyTotalText : PlayerTotalText).Text = total.ToString(CultureInfo.InvariantCulture);
+        var totalText = isDealer ? EnemyTotalText : PlayerTotalText;
+        totalText.Text = total.ToString(CultureInfo.InvariantCulture);
+        totalText.Color = total > BlackJackMachine.BlackJackTotal ? BustColor : TotalColor;
         if (isDealer)
             EnemyTotalPanel.SetActive(cards.Length > 0);
         SoundManager.PlayOneShotUI("Casino/Card/CardTouch");
