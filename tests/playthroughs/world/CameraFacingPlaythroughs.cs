@@ -40,48 +40,4 @@ public sealed class CameraFacingPlaythroughs
             $"out of the car the view was {CameraSight.OffHeading(game):0} degrees off his heading"
         );
     }
-
-    // A car backed out of a jam at speed: the camera stays behind it, looking over the bonnet as the driver does, where
-    // it swung round to face the car's front and turned the keys about; and on the way forward again it is still there.
-    [Fact]
-    public void Backing_up_at_speed_the_cars_camera_stays_behind_the_car()
-    {
-        const float Behind = 20f;
-        var at = Places.Runway.Offset(0, 60);
-        using var game = Playthrough.InEmptyCity(at, at.Yaw);
-        game.WalkUpTo(game.Summon("Vehicle/Car/Taxi"));
-        game.GetIn();
-        game.Hold(Key.W, seconds: 2f);
-        game.RunSeconds(1.5f);
-        Assert.True(
-            CameraSight.OffHeading(game) < Behind,
-            $"driving, the view was {CameraSight.OffHeading(game):0} degrees off"
-        );
-
-        var car = game.Player.GetPlayerTransform();
-        var worst = 0f;
-        var backing = 0f;
-        game.Holding(
-            [Key.S],
-            () =>
-            {
-                for (var step = 0; step < 30; step++)
-                {
-                    var from = car.Position;
-                    game.RunSeconds(0.2f);
-                    backing = Vector3.Dot(car.Position - from, car.Forward) / 0.2f;
-                    if (backing < -3f)
-                        worst = MathF.Max(worst, CameraSight.OffHeading(game));
-                }
-            }
-        );
-        Assert.True(backing < -3f, $"the car backs up at {-backing:0.0} m/s");
-        Assert.True(worst < Behind, $"backing up, the view turned {worst:0} degrees off the car's heading");
-
-        game.Hold(Key.W, seconds: 3f);
-        Assert.True(
-            CameraSight.OffHeading(game) < Behind,
-            $"driving on, the view was {CameraSight.OffHeading(game):0} degrees off"
-        );
-    }
 }

@@ -4,10 +4,7 @@ using Brightwater.Game.World.Cameras.Effects;
 
 namespace Brightwater.Game.World.Cameras.Modes;
 
-/// <summary>
-/// The chase camera: the player may look around, and it swings back behind the direction of travel, or behind the
-/// vehicle while it backs up.
-/// </summary>
+/// <summary>The chase camera: the player may look around, and it swings back behind the direction of travel.</summary>
 public class ThirdPersonCarCameraBehaviour : VehicleCameraBehaviour, IFOVControlled
 {
     /// <summary>Metres per physics step.</summary>
@@ -112,7 +109,10 @@ public class ThirdPersonCarCameraBehaviour : VehicleCameraBehaviour, IFOVControl
         var travel = target.Position - lastTargetPos;
         lastTargetPos = target.Position;
         if (travel.Flat.Normalized != Vector3.Zero)
-            smoothDirection = smoothDirection.LerpTo(DownAlong(WayToTrail(travel, target.Forward)), DirectionSmoothing);
+            smoothDirection = smoothDirection.LerpTo(
+                DownAlong((FollowsClimb ? travel : travel.Flat).Normalized),
+                DirectionSmoothing
+            );
         if (HasInput(input))
             lastInputTime = Time.Now;
 
@@ -230,17 +230,6 @@ public class ThirdPersonCarCameraBehaviour : VehicleCameraBehaviour, IFOVControl
     private Vector3 FollowPoint(Transform target) =>
         target.Position
         + (TargetBox is { } box ? target.Up * (box.Max.Y / 2) + Vector3.Up * box.Size.Y : Vector3.Up * Offset.Y);
-
-    /// <summary>
-    /// The way the camera swings round to trail: the way the vehicle goes, but its own heading while it backs up. A
-    /// driver reversing out of a wall or a jam looks over the bonnet as before, where a camera swung round to the
-    /// travel faced the car's front and turned the keys about, and swung back again the moment he drove on.
-    /// </summary>
-    private Vector3 WayToTrail(Vector3 travel, Vector3 heading)
-    {
-        var way = FollowsClimb ? travel : travel.Flat;
-        return (Vector3.Dot(travel.Flat, heading.Flat) < 0 ? (FollowsClimb ? heading : heading.Flat) : way).Normalized;
-    }
 
     private Quaternion NextView(Vector2 input, Vector3 travel, Vector3 heading, float deltaTime)
     {
