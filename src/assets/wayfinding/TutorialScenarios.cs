@@ -46,14 +46,17 @@ public static class TutorialScenarios
                 CanSkipped = true,
                 ScenarioElements =
                 [
+                    // The walk, the side step and the jump are all told on the way to the first mark, and the jump
+                    // waits there: the bully steps out as the mark is reached, and the fight's hint must be the one
+                    // up by then. Reached before the side step or the jump, the mark skips them for the fight.
+                    Step(Movement, TutorialPointerType.ForMove, "TutorialMove"),
+                    Step(Strafe, TutorialPointerType.ForMove, "TutorialStrafe"),
                     Step(
-                        Movement,
-                        TutorialPointerType.ForMove,
-                        "TutorialMove",
+                        Jump,
+                        TutorialPointerType.Default,
+                        "TutorialJump",
                         release: ScenarioElementIdentificators.MovePointFirst
                     ),
-                    Step(Strafe, TutorialPointerType.ForMove, "TutorialStrafe"),
-                    Step(Jump, TutorialPointerType.Default, "TutorialJump"),
                     Step(
                         Fight,
                         TutorialPointerType.ForFight,

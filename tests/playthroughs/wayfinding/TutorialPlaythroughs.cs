@@ -318,6 +318,21 @@ public sealed class TutorialPlaythroughs
         );
     }
 
+    // The bully steps out as the first mark is reached: whatever of the walk's hints he left untried, the fight's is up.
+    [Fact]
+    public void One_who_walks_straight_to_the_mark_is_told_how_to_fight_as_the_bully_steps_out()
+    {
+        using var game = Playthrough.Start();
+        var tutorial = StartTheTutorial(game);
+        game.WalkTo(TutorialQuest.FirstPoint.Position, within: 1.2f);
+        game.Until(() => At(tutorial) == TutorialScenarios.Fight, within: 1, "the mark moves on to the fight");
+        game.Until(() => tutorial.IsTutorialShowing(), within: 2, "the fight's step shows");
+        Assert.True(game.Shows("Knock down the bully"), "the card's goal is the fight");
+        Assert.True(game.Shows("throw a punch"), "and so is the hint's");
+        Assert.False(game.Shows("step to the side") || game.Shows("Press Space to jump"), "no hint of the walk stays");
+        game.Shot("tutorial-fight-straight");
+    }
+
     [Theory]
     [InlineData(LanguageType.De, "Halte W, um zu laufen", "Geh zur Markierung")]
     [InlineData(LanguageType.Ja, "Wを押し続けると歩きます", "歩道の先のマークまで歩こう")]
@@ -446,13 +461,21 @@ public sealed class TutorialPlaythroughs
         Assert.Equal(TutorialQuest.Id, game.CurrentQuestId);
         Look(game, shots, "tutorial-move");
 
-        // Held for the step's time, however few the values the stick sends; then the step waits for the mark.
-        game.HoldUntil(Key.W, () => !game.Shows("Hold W to walk"), within: 2f, "the walk is learnt");
-        Assert.Equal(TutorialScenarios.Movement, At(tutorial));
+        // Held for the step's time, however few the values the stick sends, well short of the mark; a tap to the
+        // side and a jump on the way, and the jump's step waits for the mark.
+        game.HoldUntil(Key.W, () => At(tutorial) == TutorialScenarios.Strafe, within: 2f, "the walk is learnt");
+        Assert.True(
+            Vector3.Distance(game.Player.GetPlayerPosition(), TutorialQuest.FirstPoint.Position) > 5f,
+            "the walk is learnt on the way to the mark"
+        );
+        Pass(game, tutorial, Key.D, TutorialScenarios.Jump);
+        game.Until(() => tutorial.IsTutorialShowing(), within: 2, "the jump's step shows");
+        game.Press(Key.Space);
+        game.RunSeconds(0.5f);
+        Assert.Equal(TutorialScenarios.Jump, At(tutorial));
+        Assert.False(game.Shows("Press Space to jump"), "the jump is learnt, its words go");
         game.WalkTo(TutorialQuest.FirstPoint.Position, within: 1.2f);
-        game.Until(() => At(tutorial) == TutorialScenarios.Strafe, within: 1, "reaching the mark moves on");
-        game.HoldUntil(Key.D, () => At(tutorial) == TutorialScenarios.Jump, within: 1.2f, "the side step is learnt");
-        Pass(game, tutorial, Key.Space, TutorialScenarios.Fight);
+        game.Until(() => At(tutorial) == TutorialScenarios.Fight, within: 1, "reaching the mark moves on");
 
         // The punch is learnt at once, and the step waits until the bully is down.
         game.Until(() => tutorial.IsTutorialShowing(), within: 3, "the fight's step shows");

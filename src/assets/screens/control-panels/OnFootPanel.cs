@@ -22,7 +22,8 @@ public sealed class OnFootPanel : IMissionFeature
         panel.LookPad.Rect.With(new TapAiming());
         view.Stick = panel.Movement.Stick();
         view.Stick.Rect.Held(TutorialScenarios.Movement, 1.5f, InputType.VerticalMove);
-        view.Stick.Rect.Held(TutorialScenarios.Strafe, 0.8f, InputType.HorizontalMove);
+        // The side step asks to try A or D: a tap is enough, where 0.8 s held asked a new player for a score of taps.
+        view.Stick.Rect.Held(TutorialScenarios.Strafe, 0.03f, InputType.HorizontalMove);
         view.Crosshair = panel.Crosshair();
         panel.WeaponWheel();
 
