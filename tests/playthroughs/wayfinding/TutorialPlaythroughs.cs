@@ -16,6 +16,7 @@ using Brightwater.Game.Quests.Tutorial;
 using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.Menu;
 using Brightwater.Game.Vehicles.Model;
 using Brightwater.Game.Vehicles.Presenters;
 using Brightwater.Game.World.Entities;
@@ -331,6 +332,45 @@ public sealed class TutorialPlaythroughs
         Assert.True(game.Shows("throw a punch"), "and so is the hint's");
         Assert.False(game.Shows("step to the side") || game.Shows("Press Space to jump"), "no hint of the walk stays");
         game.Shot("tutorial-fight-straight");
+    }
+
+    // The city's last word is a reminder: read, it goes, and the tutorial with it, without Esc.
+    [Fact]
+    public void The_citys_last_word_goes_by_itself_once_shown_for_a_while_not_counting_time_under_the_map()
+    {
+        using var game = Playthrough.Start();
+        var tutorial = StartTheTutorial(game);
+        game.Until(() => game.Shows("Go to the city"), within: 17, "idle, he is offered the city");
+        game.Press(Key.Backspace);
+        game.Until(
+            () => game.Bean<IGameModeManager>().CurrentGameMode() == GameModeType.GlobalGame,
+            within: 3,
+            "the open world loads"
+        );
+        game.WaitForCity();
+        game.Until(
+            () => At(tutorial) == TutorialScenarios.Pause && tutorial.IsTutorialShowing(),
+            within: 3,
+            "the city's last word shows"
+        );
+
+        // Eight seconds over the map, where the hint is hidden, are no reading.
+        game.Press(Key.M);
+        game.Until(() => game.Shows("Places"), within: 2, "the map opens");
+        game.RunSeconds(8);
+        game.Press(Key.Escape);
+        game.Until(() => tutorial.IsTutorialShowing(), within: 2, "the last word shows again");
+        game.RunSeconds(10);
+        Assert.True(game.Shows("Esc opens the menu"), "shown for ten seconds, it is still up");
+        Assert.True(tutorial.IsTutorialActive());
+
+        game.RunSeconds(2.5f);
+        Assert.False(game.Shows("Esc opens the menu"), "it goes by itself");
+        Assert.False(tutorial.IsTutorialActive(), "and the tutorial is over");
+        Assert.False(game.Bean<IMainUIView>().IsActive(), "without opening the menu");
+        game.Press(Key.Escape);
+        game.RunSeconds(0.3f);
+        Assert.True(game.Shows("Options"), "Esc still opens the menu");
     }
 
     [Theory]

@@ -106,6 +106,8 @@ public sealed class HudScreen : IMissionFeature
         // goes on to the menu's step without a frame in which no step shows.
         var step = row.RoundButton(pause, Icon.Pause, KeyTable.Back, ShortcutSize).Clicked(TutorialScenarios.Pause);
         (step.AgentProcesedOnClick, step.DoneOnceTheMenuIsOpen) = (true, true);
+        // The open world's last word goes by itself once read, where it stood over the HUD until Esc.
+        step.LastWordLapse = 12f;
         pause.OnKey(KeyTable.Back);
         pause.Clicked += shortcuts.OpenMenu;
     }

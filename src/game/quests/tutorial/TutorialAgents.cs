@@ -24,6 +24,7 @@ public sealed class ClickTutorialAgent : BaseTutorialAgent
 
     private bool isPointerDown;
     private bool wasDown;
+    private float shownFor;
     private UiControl? control;
 
     /// <summary>The keys that work the button.</summary>
@@ -48,6 +49,13 @@ public sealed class ClickTutorialAgent : BaseTutorialAgent
     /// also shows, is not the menu.
     /// </summary>
     public bool DoneOnceTheMenuIsOpen { get; set; }
+
+    /// <summary>
+    /// Seconds of real time on screen after which the step counts as done by itself when it is its scenario's last:
+    /// a last word is a reminder, with nothing after it to wait for, and it must not stand over the HUD until its
+    /// button is used. A step of the same button that leads on to others still waits for the button. 0 for never.
+    /// </summary>
+    public float LastWordLapse { get; set; }
 
     public UiScrollView? ScrollRect { get; set; }
 
@@ -75,7 +83,7 @@ public sealed class ClickTutorialAgent : BaseTutorialAgent
         if (SetFirstOnScrollrect && control is UiButton button)
             button.Click();
         base.ActivateAgent();
-        (isPointerDown, wasDown) = (false, IsDown());
+        (isPointerDown, wasDown, shownFor) = (false, IsDown(), 0f);
         if (OnlyTutorialButton)
             SceneObject.SetActive(true);
     }
@@ -115,12 +123,28 @@ public sealed class ClickTutorialAgent : BaseTutorialAgent
             AgentProcesed();
             return;
         }
+        if (HasLapsed())
+        {
+            AgentProcesed();
+            return;
+        }
         var isDown = IsDown();
         if (isDown && !wasDown)
             OnPointerDown();
         else if (!isDown && wasDown)
             OnPointerUp();
         wasDown = isDown;
+    }
+
+    // Counted only while the step is up: time under a window or the map, where the hint is hidden, is not reading.
+    private bool HasLapsed()
+    {
+        if (LastWordLapse <= 0f || !IsActive || !TutorialManager.IsTutorialShowing())
+            return false;
+        if (!TutorialManager.IsFinalScenarioElement())
+            return false;
+        shownFor += Time.UnscaledDelta;
+        return shownFor >= LastWordLapse;
     }
 
     private bool IsDown()
