@@ -277,6 +277,32 @@ public sealed class TutorialPlaythroughs
         }
     }
 
+    // As the hint says: W held all the way, S as the card says to get out, and F where the car stands.
+    [Fact]
+    public void One_who_holds_W_to_the_mark_and_brakes_there_gets_out_where_he_stops_and_Marco_rings()
+    {
+        using var game = Playthrough.Start();
+        var tutorial = StartTheTutorial(game);
+        PlayUpToTheCar(game, tutorial, shots: false, triesTheSelector: false);
+        TakeTheWheel(game, tutorial, game.Bean<TutorialMissionDirector>().Car!);
+        game.HoldUntil(
+            Key.W,
+            () => game.Quests.CurrentQuest?.CurrentTask is GetOutToPointTask,
+            within: 20,
+            "held W takes him to the mark"
+        );
+        var fast = game.Speed;
+        game.HoldUntil(Key.S, () => MathF.Abs(game.Speed) < 0.5f, within: 10, "the car stops");
+        var past = (game.Player.GetPlayerPosition() - TutorialQuest.DriveEnd.Position).Flat.Length();
+        game.Press(Key.F);
+        game.Until(
+            () => game.Quests.References.DialogViewInstance.IsActive(),
+            within: 8,
+            $"Marco rings once he is out, {past:0} m from the mark, braked from {fast:0}"
+        );
+        Assert.False(game.Shows("Walk back to the mark"), "nobody sends him back");
+    }
+
     [Fact]
     public void Out_of_the_car_past_the_mark_he_walks_back_to_it_and_Marco_rings()
     {
@@ -293,11 +319,14 @@ public sealed class TutorialPlaythroughs
         Assert.False(pin.SceneObject.ActiveInHierarchy, "no pin over the mark he has reached");
 
         // On down the avenue, as one who brakes late does, and out there.
-        game.DriveTo(mark + 30 * TutorialQuest.DriveEnd.Forward, within: 6f);
+        game.DriveTo(mark + (TutorialQuest.GetOutRadius + 25) * TutorialQuest.DriveEnd.Forward, within: 6f);
         Assert.True(pin.SceneObject.ActiveInHierarchy, "past the mark, its pin shows the way back");
         game.Press(Key.F);
         game.Until(() => game.IsOnFoot, within: 6, "he is out");
-        Assert.True(Vector3.Distance(game.Player.GetPlayerPosition(), mark) > 12f, "he got out past the mark");
+        Assert.True(
+            Vector3.Distance(game.Player.GetPlayerPosition(), mark) > TutorialQuest.GetOutRadius,
+            "he got out past the mark"
+        );
         game.RunSeconds(1);
         Assert.IsType<GetOutToPointTask>(game.Quests.CurrentQuest?.CurrentTask);
         Assert.False(game.Quests.References.DialogViewInstance.IsActive(), "nobody rings while he is away");
