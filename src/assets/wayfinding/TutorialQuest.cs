@@ -40,7 +40,7 @@ public static class TutorialQuest
     public static Place DriveEnd { get; } = new(new Vector3(48.8f, 0, 385), 0);
 
     /// <summary>Metres from the drive's mark within which getting out of the car ends the drive.</summary>
-    public const float GetOutRadius = 32f;
+    public const float GetOutRadius = 45f;
 
     public static QuestLine Line() => StoryContent.Line(LineName, MapIconType.QuestLine1, [Quest()]);
 
@@ -92,8 +92,8 @@ public static class TutorialQuest
                 q.TakeCar(4, TutorialMission.Car);
                 q.Drive(DriveEnd, 5, radius: 8f);
                 q.Do(new TutorialManagerReleaseTask { ScenarioelementKey = ScenarioElementIdentificators.Driving });
-                // Held W takes the car to near 100 km/h by the mark, and braking as "Get out" comes up stops it some
-                // 20 m on: he gets out where he stops, not after a walk back.
+                // Held W takes the car to near 100 km/h by the mark, and braking as "Get out" comes up stops it 20 to
+                // 35 m on: he gets out where he stops, not after a walk back.
                 q.GetOut(DriveEnd, 6, radius: GetOutRadius);
                 q.Talk(1, 0, Speakers.Phone("Marco"), Speakers.Hero, Speakers.Phone("Marco"));
                 q.Do(new SetPlayerFreezeHPTask { IsFreeze = false });

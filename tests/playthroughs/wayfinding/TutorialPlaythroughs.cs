@@ -655,7 +655,11 @@ public sealed class TutorialPlaythroughs
             game.Shot(shot);
         game.Press(Key.F);
         game.Until(() => game.IsDriving, within: 6, "he takes the wheel");
-        game.Until(() => At(tutorial) == TutorialScenarios.Driving, within: 1, "the driving step follows");
+        game.Until(
+            () => At(tutorial) == TutorialScenarios.Driving,
+            within: 1,
+            $"the driving step follows; he is in the car brought: {game.Player.IsCarIDPlayer(car.VehicleID)}"
+        );
     }
 
     private static void Look(Playthrough game, bool shots, string name)
