@@ -4,7 +4,6 @@ using Brightwater.Assets.Wayfinding;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
-using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Meta.DailyRewards;
 using Brightwater.Game.Meta.Progress;
 using Brightwater.Game.Meta.Rewards;
@@ -212,14 +211,7 @@ public sealed class CalendarPlaythroughs
         TutorialPlaythroughs.StartTheTutorial(game);
         game.WaitForServerTime();
         var tutorial = (TutorialManager)game.Bean<ITutorialManager>();
-        game.Until(() => game.Shows("Go to the city"), within: 17, "idle, he is offered the city");
-        game.Press(Key.Backspace);
-        game.Until(
-            () => game.Bean<IGameModeManager>().CurrentGameMode() == GameModeType.GlobalGame,
-            within: 3,
-            "the open world loads"
-        );
-        game.WaitForCity();
+        TutorialPlaythroughs.IdleIntoTheCity(game);
         game.Until(
             () =>
                 tutorial.CurrentScenarioElement?.UIElementKey == TutorialScenarios.Pause

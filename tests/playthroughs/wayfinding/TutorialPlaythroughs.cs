@@ -364,14 +364,7 @@ public sealed class TutorialPlaythroughs
     {
         using var game = Playthrough.Start();
         var tutorial = StartTheTutorial(game);
-        game.Until(() => game.Shows("Go to the city"), within: 17, "idle, he is offered the city");
-        game.Press(Key.Backspace);
-        game.Until(
-            () => game.Bean<IGameModeManager>().CurrentGameMode() == GameModeType.GlobalGame,
-            within: 3,
-            "the open world loads"
-        );
-        game.WaitForCity();
+        IdleIntoTheCity(game);
         game.Until(
             () => At(tutorial) == TutorialScenarios.Pause && tutorial.IsTutorialShowing(),
             within: 3,
@@ -703,6 +696,19 @@ public sealed class TutorialPlaythroughs
         game.Until(() => tutorial.IsTutorialShowing(), within: 3, "the first step shows");
         Assert.Equal(TutorialScenarios.Movement, At(tutorial));
         return tutorial;
+    }
+
+    /// <summary>Idles over the first step until the city is offered, takes it and waits for the open world.</summary>
+    internal static void IdleIntoTheCity(Playthrough game)
+    {
+        game.Until(() => game.Shows("Go to the city"), within: 17, "idle, he is offered the city");
+        game.Press(Key.Backspace);
+        game.Until(
+            () => game.Bean<IGameModeManager>().CurrentGameMode() == GameModeType.GlobalGame,
+            within: 3,
+            "the open world loads"
+        );
+        game.WaitForCity();
     }
 
     private static string? At(TutorialManager tutorial) =>
