@@ -5,6 +5,7 @@ using Brightwater.Game.Quests;
 using Brightwater.Game.Quests.Engine;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Ui.Dialogs;
+using Brightwater.Game.Ui.MapScreen;
 using Brightwater.Game.World.Map;
 using Brightwater.Game.World.Map.Marks;
 using Brightwater.Testing;
@@ -252,6 +253,123 @@ public sealed class QuestMapPlaythroughs
 
         static float WidthOnScreen(MapManager map, Engine.Rendering.SpriteRenderer picture) =>
             Vector2.Distance(OnScreen(map, Middle(picture, -0.5f)), OnScreen(map, Middle(picture, 0.5f)));
+    }
+
+    /// <summary>
+    /// A click on one of two quests' pins that stand side by side: the picked pin grows and pulses, and no other pin
+    /// moves while it does, so that a click on the neighbour's badge where it was drawn picks the neighbour's quest.
+    /// The map laid its rows out by the pins' drawn widths, and the picked pin's larger picture spread and re-sorted
+    /// its whole row.
+    /// </summary>
+    [Fact]
+    public void A_picked_pin_moves_none_of_the_others_and_a_click_on_its_neighbour_picks_the_neighbours_quest()
+    {
+        using var game = Playthrough.InCity();
+        var manager = (QuestManager)game.Bean<IQuestManager>();
+        game.Press(Key.M);
+        game.RunSeconds(1.5f);
+        var map = game.Bean<MapManager>();
+        var view = game.Bean<MapView>();
+        var points = manager.MapPoints.MapPoints.ToList();
+        var badges = points.ToDictionary(point => point, BadgeOf);
+        var (first, second) = points
+            .SelectMany(a => points.Where(b => b != a).Select(b => (a, b)))
+            .MinBy(pair =>
+                Vector2.Distance(badges[pair.a].Transform.Position.XZ, badges[pair.b].Transform.Position.XZ)
+            );
+        var width = badges[first].Sprite!.Size.X * badges[first].Transform.LossyScale.X;
+        Assert.True(
+            Vector2.Distance(badges[first].Transform.Position.XZ, badges[second].Transform.Position.XZ) < 1.5f * width,
+            "two quests' pins stand side by side"
+        );
+        var before = points.ToDictionary(point => point, point => badges[point].Transform.Position);
+        game.Shot("map-row-before-pick");
+
+        game.Click(ScreenPointOf(badges[first]));
+        Assert.Equal(manager.GetQuestMapInfo(first.Id)!.Name, view.QuestName.Text);
+        // Over the pulse of the picked pin, and more.
+        for (var step = 0; step < 25; step++)
+        {
+            game.RunSeconds(0.1f);
+            foreach (var point in points.Where(point => point != first))
+            {
+                var moved = Vector3.Distance(before[point], badges[point].Transform.Position);
+                Assert.True(
+                    moved < 0.01f,
+                    $"{point.QuestInstance.QuestId}'s pin moved {moved:0.00} m as {first.QuestInstance.QuestId}'s was picked"
+                );
+            }
+        }
+        game.Shot("map-row-after-pick");
+
+        game.Click(ScreenPointOf(badges[second]));
+        Assert.Equal(manager.GetQuestMapInfo(second.Id)!.Name, view.QuestName.Text);
+
+        Vector2 ScreenPointOf(Engine.Rendering.SpriteRenderer picture)
+        {
+            var look = picture.Sprite!;
+            var middle = picture.Transform.TransformPoint(new Vector3((new Vector2(0.5f) - look.Pivot) * look.Size, 0));
+            return MapClicks.OnScreen(game, map.MapCamera.WorldToViewportPoint(middle).XY);
+        }
+    }
+
+    /// <summary>
+    /// Pins at the map's top edge, where the toolbar's panel lies over the map: one whose badge the panel would hide,
+    /// whole or half, is drawn just below it and a click on it there picks it; one already clear stays on its place.
+    /// </summary>
+    [Theory]
+    [InlineData(-0.5f, true)]
+    [InlineData(0.1f, true)]
+    [InlineData(2f, false)]
+    public void A_pin_under_the_toolbars_panel_is_drawn_below_it_and_a_click_there_picks_it(
+        float belowTheFoot,
+        bool isUnder
+    )
+    {
+        const int Pin = int.MaxValue - 5;
+        using var game = Playthrough.InCity();
+        game.Press(Key.M);
+        game.RunSeconds(1.5f);
+        var map = game.Bean<MapManager>();
+        var (low, high) = game.Bean<MissionMap>().Canvas.TopCover ?? throw new InvalidOperationException("no panel");
+        // Down from the panel's foot by a share of the panel's height; up into the panel for a negative one.
+        var seen = new Vector3((low.X + high.X) / 2, low.Y - belowTheFoot * (high.Y - low.Y), 0);
+        var place = map.MapViewportToWorldXZ(seen).WithY(0);
+        MapIcon? pin = null;
+        for (var frame = 0; frame < 5; frame++)
+        {
+            map.SetMapIcon(Pin, MapIconType.Property, place, Quaternion.Identity);
+            game.RunFrames();
+            pin ??= SceneSearch
+                .All<MapIcon>()
+                .Where(icon => icon.SceneObject.ActiveInHierarchy && icon.Picture.Sprite is not null)
+                .MinBy(icon => Vector2.Distance(icon.Transform.Position.XZ, place.XZ));
+        }
+        game.Shot($"map-pin-at-the-toolbar-{belowTheFoot}");
+
+        Span<Vector3> corners = stackalloc Vector3[4];
+        pin!.GetDrawnCorners(corners);
+        var top = float.MinValue;
+        foreach (var corner in corners)
+            top = MathF.Max(top, map.MapCamera.WorldToViewportPoint(corner).Y);
+        Assert.True(
+            top <= low.Y + 1e-4f,
+            $"the badge's top at {top:0.000} of the view, the panel's foot at {low.Y:0.000}"
+        );
+        var aside = Vector2.Distance(pin.DrawnMiddle.XZ, MiddleAtRest(pin).XZ);
+        Assert.True(isUnder == aside > 0.01f, $"drawn {aside:0.00} m aside of its place");
+        map.GetPressedMark(map.MapCamera.WorldToViewportPoint(pin.DrawnMiddle), out _, out var picked);
+        Assert.Equal(Pin, picked);
+
+        // Where the pin's badge stands over its point when nothing moves it.
+        static Vector3 MiddleAtRest(MapIcon icon)
+        {
+            var drawn = icon.Picture.Transform.LocalPosition;
+            icon.SetAside(Vector3.Zero);
+            var middle = icon.DrawnMiddle;
+            icon.Picture.Transform.LocalPosition = drawn;
+            return middle;
+        }
     }
 
     /// <summary>

@@ -140,11 +140,16 @@ public sealed class MapUIController : BaseUIController, IMapUIController, IQuest
         FollowFootCover();
     }
 
-    /// <summary>Tells the map how much of its foot the hint bar covers, as the screen is now laid out.</summary>
+    /// <summary>
+    /// Tells the map how much of its foot the hint bar covers, and where the toolbar's panel lies over its top, as the
+    /// screen is now laid out.
+    /// </summary>
     public void FollowFootCover()
     {
-        if (mission.Exists())
-            mission.Canvas.FootCover = view.FootCover();
+        if (!mission.Exists())
+            return;
+        mission.Canvas.FootCover = view.FootCover();
+        mission.Canvas.TopCover = view.ToolbarCover();
     }
 
     public override void OnFocusLost()

@@ -191,6 +191,18 @@ public sealed class MapView : MenuScreenView
         return Image.ScreenToViewport(new Vector2(corner.X, top)).Y;
     }
 
+    /// <summary>The part of the map's view that the panel under the toolbar lies over, or none while it is away.</summary>
+    public (Vector2 Min, Vector2 Max)? ToolbarCover()
+    {
+        if (ToolbarBacking is not { } backing || !backing.SceneObject.ActiveInHierarchy)
+            return null;
+        var (corner, farCorner) = (
+            Image.ScreenToViewport(backing.LocalToScreen(Vector2.Zero)),
+            Image.ScreenToViewport(backing.LocalToScreen(backing.Extent))
+        );
+        return (Vector2.Min(corner, farCorner), Vector2.Max(corner, farCorner));
+    }
+
     private void FollowToolbar()
     {
         if (ToolbarBacking is not { } backing)

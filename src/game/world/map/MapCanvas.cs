@@ -38,6 +38,12 @@ public sealed class MapCanvas : Component, IBean, IFocusHandler
     /// above it, zoomed out as far as that takes to keep the far coast in view.
     /// </summary>
     public float FootCover { get; set; }
+
+    /// <summary>
+    /// A panel over the flat map's top, as the rectangle of the view it lies over (0 to 1 from the lower left): the
+    /// pins that it would hide, whole or in part, are drawn just below it, where they can be seen and clicked.
+    /// </summary>
+    public (Vector2 Min, Vector2 Max)? TopCover { get; set; }
     public bool CanScroll { get; set; }
     public bool CanZoom { get; set; }
     public UiRawImage MapImage { get; set; } = null!;

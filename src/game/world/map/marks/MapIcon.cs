@@ -51,6 +51,21 @@ public sealed class MapIcon : Component
             ? Picture.Transform.TransformPoint(new Vector3((new Vector2(0.5f) - sprite.Pivot) * sprite.Size, 0))
             : Picture.Transform.Position;
 
+    /// <summary>The four corners of the picture where it is drawn, in the world.</summary>
+    public void GetDrawnCorners(Span<Vector3> corners)
+    {
+        if (Picture.Sprite is not { } sprite)
+        {
+            corners.Fill(Picture.Transform.Position);
+            return;
+        }
+        for (var i = 0; i < 4; i++)
+        {
+            var corner = new Vector2(i & 1, i >> 1);
+            corners[i] = Picture.Transform.TransformPoint(new Vector3((corner - sprite.Pivot) * sprite.Size, 0));
+        }
+    }
+
     /// <summary>
     /// Whether a ray from the map's camera meets the picture where it is drawn, a rectangle about its pivot: the
     /// renderer's bounds are a box round the pivot twice the picture's diagonal wide, and a click well beside a badge

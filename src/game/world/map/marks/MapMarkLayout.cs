@@ -27,6 +27,10 @@ internal sealed class MapMarkLayout(MapLook look, MapMarks marks, MapViewpoint v
 
     private readonly List<MapMark> atRim = [];
     private readonly List<MapMark> pins = [];
+
+    // How wide each pin is drawn at rest: the rows are laid out by these, so that a pin picked and drawn larger, or
+    // pulsing, moves none of its neighbours.
+    private readonly List<float> pinWidths = [];
     private readonly List<int> row = [];
     private int[] groupOf = [];
     private Vector3[] asideOf = [];
@@ -35,10 +39,13 @@ internal sealed class MapMarkLayout(MapLook look, MapMarks marks, MapViewpoint v
 
     private float SizeByZoom => look.MapIconSizeByZoom.Evaluate(view.ZoomFraction);
 
+    private bool IsZoomedOut => SizeByZoom < ZoomThreshold;
+
     public void Arrange(MapCanvas canvas)
     {
         atRim.Clear();
         pins.Clear();
+        pinWidths.Clear();
         for (var i = 0; i < marks.All.Count; i++)
         {
             var mark = marks.All[i];
@@ -53,7 +60,7 @@ internal sealed class MapMarkLayout(MapLook look, MapMarks marks, MapViewpoint v
         else if (view.IsPerspective)
             SpreadAlongRim(canvas.RimCover);
         if (!view.IsPerspective)
-            SpreadCoveringPins();
+            SpreadCoveringPins(canvas.TopCover);
     }
 
     private void Arrange(MapMark mark, MapCanvas canvas)
@@ -68,14 +75,19 @@ internal sealed class MapMarkLayout(MapLook look, MapMarks marks, MapViewpoint v
             : AtRangeEdge(mark, sprite);
         if (state == SpriteState.Arrow && view.IsPerspective)
             atRim.Add(mark);
-        else if (state != SpriteState.Arrow && mark.Type is not (MapIconType.UserMark or MapIconType.PlayerIcon))
-            pins.Add(mark);
+        var isPin = state != SpriteState.Arrow && mark.Type is not (MapIconType.UserMark or MapIconType.PlayerIcon);
 
         var icon = mark.Icon;
         icon.Show(sprite, facesCamera ? MapIconState.LookOnCamera : MapIconState.Flat);
         icon.SetAside(Vector3.Zero);
         icon.Transform.SetPose(position, facesCamera ? view.Camera.Transform.Rotation : rotation);
-        icon.Transform.LocalScale = new Vector3(SizeOf(state, sprite, position, canvas));
+        var size = SizeOf(state, sprite, position, canvas);
+        icon.Transform.LocalScale = new Vector3(size);
+        if (isPin)
+        {
+            pins.Add(mark);
+            pinWidths.Add(WidthAtRest(mark, state, size, position, canvas));
+        }
         icon.SetActiveAvailableEffect(
             state == SpriteState.Icon && mark.Type != MapIconType.UserMark && marks.Clickable.Contains(mark.Type),
             mark.Pack.BackgroundAnimationColor
@@ -89,7 +101,7 @@ internal sealed class MapMarkLayout(MapLook look, MapMarks marks, MapViewpoint v
     private SpriteState StateOf(MapMark mark, MapCanvas canvas)
     {
         var state =
-            SizeByZoom < ZoomThreshold ? SpriteState.ZoomedIcon
+            IsZoomedOut ? SpriteState.ZoomedIcon
             : canvas.DrawArrowsWhenOffscreen && mark.Pack.ArrowWhenOffscreen && !IsInView(mark) ? SpriteState.Arrow
             : SpriteState.Icon;
         if (state == SpriteState.Arrow || mark.ID == MapMarks.Static)
@@ -204,6 +216,22 @@ internal sealed class MapMarkLayout(MapLook look, MapMarks marks, MapViewpoint v
         return size;
     }
 
+    /// <summary>
+    /// The width of the pin's picture in the look it has when neither picked nor singled out: the icon's own size for
+    /// the zoom, whatever its present state.
+    /// </summary>
+    private float WidthAtRest(MapMark mark, SpriteState state, float size, Vector3 position, MapCanvas canvas)
+    {
+        var drawn = WidthOf(mark);
+        if (state is not (SpriteState.HighlightedIcon or SpriteState.Unique) || size <= 0)
+            return drawn;
+        var rest = IsZoomedOut ? SpriteState.ZoomedIcon : SpriteState.Icon;
+        var sprite = mark.Pack.Get(rest);
+        var shown = mark.Icon.Picture.Sprite;
+        var perWidth = shown is { Size.X: > 0 } ? drawn / (shown.Size.X * size) : 0;
+        return sprite.Sprite.Size.X * SizeOf(rest, sprite, position, canvas) * perWidth;
+    }
+
     private void PushApart()
     {
         for (var i = marks.All.Count - 1; i > 0; i--)
@@ -242,12 +270,15 @@ internal sealed class MapMarkLayout(MapLook look, MapMarks marks, MapViewpoint v
     /// Lays the pins that cover one another out in rows, each row centred where its pins stood. The icons stay on
     /// their places; their pictures are drawn aside.
     /// </summary>
-    private void SpreadCoveringPins()
+    private void SpreadCoveringPins((Vector2 Min, Vector2 Max)? cover)
     {
         if (groupOf.Length < pins.Count)
             (groupOf, asideOf) = (new int[pins.Count * 2], new Vector3[pins.Count * 2]);
         for (var i = 0; i < pins.Count; i++)
             asideOf[i] = Vector3.Zero;
+        // Before the rows, so that a pin drawn below the panel finds its place among those already there, and again
+        // after them, for a row laid out about a middle that reaches under it.
+        KeepClearOf(cover);
         for (var round = 0; round < SpreadRounds && GroupCovering(); round++)
         {
             for (var first = 0; first < pins.Count; first++)
@@ -264,10 +295,36 @@ internal sealed class MapMarkLayout(MapLook look, MapMarks marks, MapViewpoint v
                     LayOutRow();
             }
         }
+        KeepClearOf(cover);
         for (var i = 0; i < pins.Count; i++)
         {
             if (asideOf[i] != Vector3.Zero)
                 pins[i].Icon.SetAside(asideOf[i]);
+        }
+    }
+
+    /// <summary>Draws every pin whose picture the panel over the map's top would cover, in part or whole, below it.</summary>
+    private void KeepClearOf((Vector2 Min, Vector2 Max)? cover)
+    {
+        if (cover is not var (min, max))
+            return;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        for (var i = 0; i < pins.Count; i++)
+        {
+            pins[i].Icon.GetDrawnCorners(corners);
+            var (from, to) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+            foreach (var corner in corners)
+            {
+                var seen = view.Camera.WorldToViewportPoint(corner + asideOf[i]).XY;
+                (from, to) = (Vector2.Min(from, seen), Vector2.Max(to, seen));
+            }
+            if (to.X <= min.X || from.X >= max.X || to.Y <= min.Y || from.Y >= max.Y)
+                continue;
+            // As far down the view as the picture's top stands above the panel's foot.
+            var place = pins[i].Icon.Transform.Position;
+            var seenPlace = view.Camera.WorldToViewportPoint(place);
+            var lowered = view.Camera.ViewportToWorldPoint(seenPlace - new Vector3(0, to.Y - min.Y, 0));
+            asideOf[i] += (lowered - place).Flat;
         }
     }
 
@@ -281,7 +338,7 @@ internal sealed class MapMarkLayout(MapLook look, MapMarks marks, MapViewpoint v
         {
             for (var j = i + 1; j < pins.Count; j++)
             {
-                var reach = CoveringShare * MathF.Max(WidthOf(pins[i]), WidthOf(pins[j]));
+                var reach = CoveringShare * MathF.Max(pinWidths[i], pinWidths[j]);
                 if (Vector2.Distance(Drawn(i), Drawn(j)) >= reach)
                     continue;
                 var (a, b) = (GroupOf(i), GroupOf(j));
@@ -309,7 +366,7 @@ internal sealed class MapMarkLayout(MapLook look, MapMarks marks, MapViewpoint v
         foreach (var pin in row)
         {
             middle += Drawn(pin) / row.Count;
-            width = MathF.Max(width, WidthOf(pins[pin]));
+            width = MathF.Max(width, pinWidths[pin]);
         }
         for (var i = 1; i < row.Count; i++)
         {
