@@ -15,7 +15,7 @@ using Brightwater.Game.Quests.Ui.Minigames;
 
 namespace Brightwater.Assets.Activities;
 
-/// <summary>The treadmill screen: the time left, the window's coins and multiplier, the total, and the run control.</summary>
+/// <summary>The treadmill screen: the time left, the window's taps and multiplier, the score, and the run control.</summary>
 public sealed class TreadmillScreen : IMissionFeature
 {
     public const Key RunKey = KeyTable.TreadmillRun;
@@ -37,9 +37,12 @@ public sealed class TreadmillScreen : IMissionFeature
         var window = board.Row(10);
         window.Icon(Icon.Run, 22, Theme.Accent);
         view.CurrentCoinsText = window.Text("0 x1", TextStyle.Heading);
+        // The run's total is its score, which the stars go by, as the stars' window names it; the money it pays comes
+        // with the stars.
         var total = board.Row(10);
-        total.Icon(Icon.Money, 24, Theme.Money);
-        view.TotalCoinsText = total.Text("0", TextStyle.Title.In(Theme.Money));
+        total.Label("QuestStarsScore", TextStyle.Note);
+        total.Icon(Icon.Star, 24, Theme.Accent);
+        view.TotalCoinsText = total.Text("0", TextStyle.Title.In(Theme.Accent));
 
         var effect = screen.Row(justify: Align.Center).Pin(Anchor.Center, 0, 30).Named(Addition);
         view.AdditionText = effect.Text("", TextStyle.Display.In(Theme.Accent)).Outlined();

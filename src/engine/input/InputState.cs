@@ -13,6 +13,9 @@ public static class InputState
     private static readonly double TicksPerTimeSpanTick = (double)Stopwatch.Frequency / TimeSpan.TicksPerSecond;
     private static long lastMoment;
 
+    // Frames begun, by which a change that has waited a whole frame is told from one that came in the last.
+    private static long frames;
+
     static InputState() => Runtime.OnReset(Reset);
 
     private enum ChangeKind
@@ -107,8 +110,34 @@ public static class InputState
         TypedText = "";
         FrameTouches.Clear();
 
-        while (Pending.TryPeek(out var change) && !MustWait(change))
-            Apply(Pending.Dequeue());
+        frames++;
+        while (Pending.TryPeek(out var change))
+        {
+            if (!MustWait(change))
+                Apply(Pending.Dequeue());
+            else if (!TakesAnotherTap(change))
+                break;
+        }
+    }
+
+    /// <summary>How many times the key went down in this frame: more than once only when taps came faster than frames.</summary>
+    public static int TimesPressed(Key key) => WasPressed(key) ? Keys[(int)key].Presses : 0;
+
+    // A key let go that waits out its press's frame while its next press waits behind it: when the pair came a frame
+    // or more ago, the machine is behind the player's taps, and both go into this frame as one more press of the key
+    // held down. Each tap took a frame down and a frame up, so that on the treadmill at a few frames a second half
+    // the taps counted, the rest piled up behind the frames and went on pressing the key long after the player
+    // stopped, and too few a second threw the runner off.
+    private static bool TakesAnotherTap(in Change change)
+    {
+        if (change.Kind != ChangeKind.Release || IsMouseButton(change.Key) || change.Queued >= frames - 1)
+            return false;
+        if (Pending.Count < 2 || Pending.ElementAt(1) is not { Kind: ChangeKind.Press } next || next.Key != change.Key)
+            return false;
+        Pending.Dequeue();
+        Pending.Dequeue();
+        Keys[(int)change.Key].Presses++;
+        return true;
     }
 
     // A tap shorter than a frame is still held for one, and a click lands where the cursor was when it happened.
@@ -120,6 +149,8 @@ public static class InputState
             ChangeKind.Move => !IsMouseCaptured && (WasPressed(Key.MouseLeft) || WasReleased(Key.MouseLeft)),
             _ => false,
         };
+
+    private static bool IsMouseButton(Key key) => key is Key.MouseLeft or Key.MouseRight or Key.MouseMiddle;
 
     private static void Apply(in Change change)
     {
@@ -192,6 +223,9 @@ public static class InputState
 
         /// <summary>When a press happened, as <see cref="Moment"/> reads.</summary>
         public long At { get; init; }
+
+        /// <summary>The frame in which the change came in.</summary>
+        public long Queued { get; init; } = frames;
     }
 
     private struct KeyState
@@ -201,6 +235,9 @@ public static class InputState
         public bool Released;
         public bool Repeated;
 
+        /// <summary>The times it went down in this frame.</summary>
+        public int Presses;
+
         /// <summary>When the key last went down, as <see cref="Moment"/> reads; kept while it is held.</summary>
         public long DownAt;
 
@@ -208,7 +245,7 @@ public static class InputState
         {
             Repeated |= Held;
             if (!Held)
-                (Pressed, DownAt) = (true, at);
+                (Pressed, DownAt, Presses) = (true, at, Presses + 1);
             Held = true;
         }
 

@@ -157,6 +157,103 @@ public sealed class TreadmillPlaythroughs
         Assert.Equal(stars, settings.Rewards.StarThreshold.GetStars(actor.Score));
     }
 
+    // A keyboard's taps, each down for a hundredth of a second, at nine a second: every tap reaches the run, at the
+    // ten frames a second of a busy machine as at sixty, the runner stays on to the end, and no tap is left to come
+    // after it. A key waited a frame down and then a frame up, so ten frames a second passed on five taps of the nine
+    // and the rest piled up behind, to go on pressing the key long after the player stopped; at four frames a second
+    // the pace that reached the belt fell to two taps a second.
+    [Theory]
+    [InlineData(9, 60)]
+    [InlineData(9, 10)]
+    [InlineData(6, 6)]
+    [InlineData(9, 4)]
+    public void Every_quick_tap_reaches_the_run_however_few_the_frames(int tapsASecond, int framesASecond)
+    {
+        var place = ActivitiesLocation.Treadmills[2];
+        using var game = Playthrough.InEmptyCity(place.Offset(0, -1.2f).Position, place.Yaw);
+        var treadmill = SceneSearch.All<TreadmillObject>().MinBy(t => Vector3.Distance(t.Position, place.Position))!;
+        var actor = Run(game, treadmill);
+        var heard = 0;
+        game.Bean<IInputManager>().SubscribeToInputEvent(InputType.VerticalMove, value => heard += value == 1 ? 1 : 0);
+        var usual = game.Clock.FrameDuration;
+        game.Clock.FrameDuration = 1.0 / framesASecond;
+        var (tap, down) = (1.0 / tapsASecond, 0.01);
+        var (nextDown, tapped) = (game.Clock.Seconds, 0);
+        double? nextUp = null;
+        var screen = game.Bean<ITreadmillUIController>();
+        // To the run's last second, which the taps already made carry to its end; a tap made as it ends is the HUD's.
+        while (actor.CurrentState == TreadmillActor.TreadmillActorState.Progress && screen.CurrentTime >= 1)
+        {
+            // Each change that falls before the next frame goes in ahead of it, in the order it happened.
+            var frameEnd = game.Clock.Seconds + game.Clock.FrameDuration;
+            while (true)
+            {
+                if (nextUp is { } up && up <= frameEnd)
+                {
+                    InputState.Release(TreadmillScreen.RunKey);
+                    nextUp = null;
+                }
+                else if (nextUp is null && nextDown <= frameEnd)
+                {
+                    InputState.Press(TreadmillScreen.RunKey);
+                    (nextUp, nextDown, tapped) = (nextDown + down, nextDown + tap, tapped + 1);
+                }
+                else
+                    break;
+            }
+            game.RunFrames();
+        }
+        if (nextUp is not null)
+            InputState.Release(TreadmillScreen.RunKey);
+        game.Until(() => game.Actor is not ITreadmillActor, within: 2, "the run ends");
+        game.RunFrames(2);
+        game.Clock.FrameDuration = usual;
+
+        Assert.False(game.Actor is IRagdollPlayerActor, $"thrown off with {heard} taps heard of {tapped}");
+        Assert.Equal(tapped, heard);
+        Assert.False(InputState.IsHeld(TreadmillScreen.RunKey), "no tap waits behind the run");
+        var settings = RecordSet.Game.Get<TreadmillParameters>(ActivityRecords.Treadmill);
+        Assert.Equal(3, settings.Rewards.StarThreshold.GetStars(actor.Score));
+    }
+
+    // A run that ends before its time says why: a fall, for too slow a pace or a punch, large in the middle of the
+    // screen, and a step off by the leave key in the feed. The runner used to drop off the belt with no word.
+    [Theory]
+    [InlineData("too slow", "Too slow! You fell off the treadmill")]
+    [InlineData("punched", "Knocked off the treadmill!")]
+    [InlineData("left", "You stepped off the treadmill")]
+    public void A_run_that_ends_early_tells_the_runner_why(string how, string told)
+    {
+        var place = ActivitiesLocation.Treadmills[0];
+        using var game = Playthrough.InEmptyCity(place.Offset(0, -1.2f).Position, place.Yaw);
+        var treadmill = SceneSearch.All<TreadmillObject>().MinBy(t => Vector3.Distance(t.Position, place.Position))!;
+        Run(game, treadmill);
+        Assert.False(game.Shows(told), "nothing is told while he runs");
+        switch (how)
+        {
+            case "too slow":
+                game.Until(() => game.Actor is not ITreadmillActor, within: 5, "a runner who stops is thrown off");
+                break;
+            case "punched":
+                var hero = game.Player.GetPlayerPosition();
+                game.Player.Hit(
+                    new HitParams(game.Player.GetPlayerID(), 0, 5, DamageType.Blunt, hero + Vector3.Up, Vector3.Right)
+                );
+                break;
+            default:
+                game.Press(MiniGameKeys.Leave);
+                break;
+        }
+        game.RunSeconds(0.5f);
+        Assert.True(game.Actor is not ITreadmillActor, "the run is over");
+        Assert.True(game.Shows(told), $"he is told \"{told}\"");
+        game.Shot($"treadmill-ended-{how.Replace(' ', '-')}");
+        if (how == "left")
+            return;
+        game.RunSeconds(2.5f);
+        Assert.True(game.Shows(told), $"\"{told}\" is still up as he gets to his feet");
+    }
+
     // Seconds away from the belt, in the menu or in another window, and a moment more to find the key again: the run
     // is where he left it, its clock held, and he runs on. The menu stops the game's clock; another window does not.
     [Theory]

@@ -65,5 +65,16 @@ public sealed class ButtonInputCaller : InputCaller
             Raise(Input, ref raised, isFresh || (isDown && (raised != 0 || Mode == ButtonMode.Hold)) ? Value : 0);
         else if (isFresh)
             InputManager.RaiseInputEvent(Input, InputManager.GetLastValue(Input) == 1 ? OtherPulse : 1);
+
+        // Each further tap that a slow frame took in at once is a fresh press too: the value drops for a moment before
+        // it, so that a listener that counts presses hears every one.
+        if (Mode == ButtonMode.Press && isFresh)
+        {
+            for (var extra = CountPressed(Keys) - 1; extra > 0; extra--)
+            {
+                Raise(Input, ref raised, 0);
+                Raise(Input, ref raised, Value);
+            }
+        }
     }
 }

@@ -23,6 +23,18 @@ public abstract class InputCaller : UiControl, IBean, IKeyHandler
     protected static bool AnyPressed(Key[] keys) =>
         Array.Exists(keys, static key => IsLive(key) && InputState.WasPressed(key));
 
+    /// <summary>The presses of the keys in this frame, each tap of a quick run of them counted.</summary>
+    protected static int CountPressed(Key[] keys)
+    {
+        var presses = 0;
+        foreach (var key in keys)
+        {
+            if (IsLive(key))
+                presses += InputState.TimesPressed(key);
+        }
+        return presses;
+    }
+
     /// <summary>Raises a value unless this control has raised it already, so that idle controls never undo busy ones.</summary>
     protected void Raise(InputType input, ref float last, float value)
     {

@@ -5,6 +5,7 @@ using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Player.Humanoid;
 using Brightwater.Game.Quests.Ui.Minigames;
+using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.World.Cameras;
 using Brightwater.Game.World.Entities;
@@ -27,6 +28,12 @@ public sealed class TreadmillActor : AdditionalActivityActor<ITreadmillObject, T
 
     private const float WalkOnValue = 0.5f;
 
+    /// <summary>What the player is told when a run ends before its time, by how it ended.</summary>
+    public const string TooSlowKey = "TreadmillTooSlow";
+
+    public const string KnockedOffKey = "TreadmillKnockedOff";
+    public const string LeftKey = "TreadmillLeft";
+
     [Inject]
     private IInputManager inputManager = null!;
 
@@ -39,6 +46,12 @@ public sealed class TreadmillActor : AdditionalActivityActor<ITreadmillObject, T
     [Inject]
     private ICommonGameView commonGameView = null!;
 
+    [Inject]
+    private ICommonGameUIController commonGameUIController = null!;
+
+    [Inject]
+    private ILocalizationManager localizationManager = null!;
+
     private readonly TreadmillMovementController movementController = new();
     private int momentScore;
     private float nextScoreAdditionTime;
@@ -47,6 +60,10 @@ public sealed class TreadmillActor : AdditionalActivityActor<ITreadmillObject, T
     private float finishTime;
     private float lastScoreAddition;
     private bool isPaused;
+
+    // Why the run is ending, when it ends before its time: too slow a pace, or the leave key.
+    private bool isTooSlow;
+    private bool isLeaving;
 
     // The game time at which the run was held for the application's pause or its lost focus.
     private float pausedAt;
@@ -80,6 +97,7 @@ public sealed class TreadmillActor : AdditionalActivityActor<ITreadmillObject, T
         // The last window of an earlier run is no part of this one.
         lastScoreAddition = 0;
         wasGameStopped = false;
+        isTooSlow = isLeaving = false;
         CurrentState = TreadmillActorState.Enter;
     }
 
@@ -122,6 +140,7 @@ public sealed class TreadmillActor : AdditionalActivityActor<ITreadmillObject, T
     protected override void FailGame(bool force)
     {
         base.FailGame(force);
+        TellWhyItEnded(force);
         if (!force)
         {
             DefaultActor.Play();
@@ -140,6 +159,23 @@ public sealed class TreadmillActor : AdditionalActivityActor<ITreadmillObject, T
                 Vector3.Zero
             )
         );
+    }
+
+    // A run that ends early says why, large for a fall and in the feed for a step off; a teleport says nothing, as
+    // whatever moved the hero tells its own story.
+    private void TellWhyItEnded(bool force)
+    {
+        var key =
+            isTooSlow ? TooSlowKey
+            : force ? KnockedOffKey
+            : isLeaving ? LeftKey
+            : null;
+        (isTooSlow, isLeaving) = (false, false);
+        if (key is not null)
+            commonGameUIController.CreateInGameMessage(
+                localizationManager.Translate(key),
+                force ? MessageType.QuestFailed : MessageType.Undefined
+            );
     }
 
     protected override void OnStop()
@@ -243,7 +279,10 @@ public sealed class TreadmillActor : AdditionalActivityActor<ITreadmillObject, T
         var multiplier = Settings.GetMultiply(momentScore / Settings.ProfitTime);
 
         if (now > checkBreakTime && !Settings.IsRun(rate))
+        {
+            isTooSlow = true;
             FailGame(force: true);
+        }
 
         if (now > nextScoreAdditionTime)
         {
@@ -273,7 +312,10 @@ public sealed class TreadmillActor : AdditionalActivityActor<ITreadmillObject, T
     private void OnLeave(float value)
     {
         if (value == 1f && !IsStopped())
+        {
+            isLeaving = true;
             FailGame(force: false);
+        }
     }
 
     /// <summary>The steps of a run.</summary>
