@@ -57,6 +57,8 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
         (MapIconType.PolicePlace, "MapLegendPolice"),
         (MapIconType.PoliceCar, "MapLegendPatrol"),
         (MapIconType.PortPlace, "MapLegendPort"),
+        (MapIconType.TreadmillPlace, "MapLegendTreadmill"),
+        (MapIconType.AtmPlace, "MapLegendAtm"),
         (MapIconType.MetroStation, "MapMetro"),
     ];
 
