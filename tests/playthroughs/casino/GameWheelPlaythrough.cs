@@ -9,6 +9,7 @@ using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Cheats;
 using Brightwater.Outside;
 using Brightwater.Testing;
+using Brightwater.Testing.Combat;
 using Brightwater.Testing.Vehicles;
 
 namespace Brightwater.Playthroughs.Casino;
@@ -168,8 +169,11 @@ public sealed class GameWheelPlaythrough
         game.Bean<CheatManager>().AddCriminalPoints();
         HeldWhile("the police want him", "the police want the hero");
 
-        clock.AddExtraTime(238);
         police.ResetCriminalPoints(sendStatistics: false, setCooldown: false);
+        game.Arm("Weapon/Pistol/G71");
+        game.Holding([Key.MouseRight], () => HeldWhile("he takes aim", "the hero takes aim"));
+
+        clock.AddExtraTime(238);
         game.Until(
             () => wheel.IsActive(),
             within: GameWheelOfFortuneManager.CalmSeconds + 3,

@@ -1,4 +1,5 @@
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Population.Police;
@@ -17,7 +18,7 @@ public interface IHeroCalm : IBean
 /// A window that opens by itself, such as the wheel of fortune, an advert or an offer, covers the street and takes the
 /// keys. Over a hero who drives, swims, drowns, lies in the road, fights, is hunted or has just been hit it leaves him
 /// to the traffic, the water or his enemies: it waits until he stands on his own feet out of deep water, nobody wants him,
-/// he neither strikes nor has been hurt for a moment.
+/// he neither takes aim nor strikes, nor has been hurt for a moment.
 /// </summary>
 public sealed class HeroCalm : Behaviour, IHeroCalm
 {
@@ -36,6 +37,9 @@ public sealed class HeroCalm : Behaviour, IHeroCalm
     [Inject]
     private ICurrentActorProcessor actors = null!;
 
+    [Inject]
+    private IInputManager inputManager = null!;
+
     private float lastHp = float.NaN;
     private float hurtAt = float.NegativeInfinity;
 
@@ -52,6 +56,8 @@ public sealed class HeroCalm : Behaviour, IHeroCalm
                 ? "the hero is in the water"
             : policeManager.CurrentCriminalStars() > 0 ? "the police want the hero"
             : playerManager.IsAttacking() ? "the hero is fighting"
+            // A window that came up under the held aim took the shots he then fired.
+            : inputManager.GetLastValue(InputType.Aim) > 0f ? "the hero takes aim"
             : Time.UnscaledNow - hurtAt < AfterHurtSeconds ? "the hero was hurt a moment ago"
             : null;
     }
