@@ -203,6 +203,15 @@ public sealed class TargetMarkPlaythroughs
             Probe("the name of the car at hand", caption.Transform.Parent!.SceneObject.Require<Engine.Canvas.UiRect>());
             game.Shot($"target-mark-by-the-car-name-{width}x{height}");
 
+            // The brawl's score stands in the corner above the buttons, where a mark's distance lay over it.
+            game.Bean<ICommonGameUIController>().EnableBrawlPanel(true);
+            game.RunSeconds(0.1f);
+            Probe(
+                "the brawl's score",
+                SceneSearch.All<BrawlUIPanel>().Single().SceneObject.Require<Engine.Canvas.UiRect>()
+            );
+            game.Bean<ICommonGameUIController>().EnableBrawlPanel(false);
+
             game.GetIn();
             var pill = SceneSearch
                 .All<Game.Vehicles.Panels.GroundVehicleView>()

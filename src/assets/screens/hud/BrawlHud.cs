@@ -17,7 +17,8 @@ internal static class BrawlHud
             .Column(4, new Insets(12, 8, 12, 10), across: Align.End)
             .Wide(Width)
             .Named("Brawl")
-            .Backed(Theme.Glass)
+            // Solid, so that a quest's mark and its distance stand off the score as off the buttons.
+            .Backed(Theme.Glass, blocksPointer: true)
             .Hidden();
         var scoreRow = panel.Row(8, justify: Align.End);
         scoreRow.Icon(Icon.Fist, 26, Theme.Danger);
