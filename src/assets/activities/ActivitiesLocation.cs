@@ -5,11 +5,10 @@ using Brightwater.Game.Content.Activities;
 using Brightwater.Game.Content.Minigames;
 using Brightwater.Game.Core.Records;
 using Brightwater.Game.Population.Props;
-using Brightwater.Game.World.Map;
 
 namespace Brightwater.Assets.Activities;
 
-/// <summary>Puts the activities into the city, and on its map: the treadmills in the gym yard, and the cash machines.</summary>
+/// <summary>Puts the activities into the city: the treadmills in the gym yard.</summary>
 public sealed class ActivitiesLocation : ILocationFeature
 {
     public const string TreadmillOffer = "TreadmillOfferKey";
@@ -38,25 +37,9 @@ public sealed class ActivitiesLocation : ILocationFeature
                 ],
             }
         );
-        var atms = AddAtms(treadmills.Scene);
+        AddAtms(treadmills.Scene);
         AddDanceZones();
         AddStrengthMeter();
-        MarkOnTheMap(treadmills.Scene, atms);
-    }
-
-    /// <summary>The treadmills, as one mark for the row of them, and every cash machine, among the map's places.</summary>
-    private static void MarkOnTheMap(Scene location, IEnumerable<AtmObject> atms)
-    {
-        if (
-            location.Roots.Select(root => root.Get<MapPlacesHelper>()).FirstOrDefault(found => found is not null)
-            is not { } places
-        )
-            return;
-        var middle = Treadmills[Treadmills.Count / 2].NewObject("Treadmills on the map", places.Transform);
-        places.Places.Add(new MapPlace(PlaceType.None, MapIconType.TreadmillPlace, middle.Transform));
-        // Not over held ground, whose square a badge would hide.
-        foreach (var atm in atms.Where(atm => !IsOnHeldGround(atm.Transform.Position)))
-            places.Places.Add(new MapPlace(PlaceType.None, MapIconType.AtmPlace, atm.Transform));
     }
 
     /// <summary>The punching machine of the gym yard, its bag towards the yard.</summary>
@@ -110,16 +93,12 @@ public sealed class ActivitiesLocation : ILocationFeature
     }
 
     /// <summary>Each cash machine among the props gets its activity, in a container of its own.</summary>
-    /// <summary>Within a badge's reach of a held ground's square.</summary>
-    public static bool IsOnHeldGround(Vector3 point) => World.Turf.DangerAreasFeature.IsHeld(point, margin: 40);
-
-    private static List<AtmObject> AddAtms(Scene location)
+    private static void AddAtms(Scene location)
     {
         var parameters = RecordSet.Game.Get<AtmParameters>(ActivityRecords.Atm);
         var offer = new ActivityOffer(Icons.Get(Icon.Money), AtmOffer, useLocalization: true);
         var marker = Templates.Get(ActivityModels.AtmMarker);
         List<AtmProp> props = [];
-        List<AtmObject> atms = [];
         foreach (var root in location.Roots)
             root.CollectInChildren(props, includeInactive: true);
         foreach (var prop in props)
@@ -138,9 +117,7 @@ public sealed class ActivitiesLocation : ILocationFeature
                 }
             );
             spot.Add(new AtmContainer { Objects = [atm] });
-            atms.Add(atm);
         }
-        return atms;
     }
 
     private static TreadmillObject Treadmill(

@@ -19,49 +19,6 @@ public sealed class MapMarkPlaythroughs
     // Pixels between the point of the mark's pin and the pointer that set it, which the eye does not tell apart.
     private const float ClickSlack = 3;
 
-    // The mini-games are found on the map as the shops are: the gym yard's treadmills by one badge, every cash machine
-    // by its own, and the legend names both. The map showed neither, and a player could not find a mini-game.
-    [Fact]
-    public void The_map_marks_the_treadmills_and_every_cash_machine_and_its_legend_names_them()
-    {
-        using var game = Playthrough.InCity();
-        game.Press(Key.M);
-        game.RunSeconds(1.5f);
-        Assert.True(game.Shows("Treadmills"), "the legend names the treadmills");
-        Assert.True(game.Shows("Cash machines"), "and the cash machines");
-
-        var atms = SceneSearch
-            .All<Game.Content.Minigames.AtmObject>()
-            .Select(atm => atm.Transform.Position)
-            .Where(place => !Assets.Activities.ActivitiesLocation.IsOnHeldGround(place))
-            .ToList();
-        Assert.NotEmpty(atms);
-        var treadmills = Assets.Activities.ActivitiesLocation.Treadmills.Select(place => place.Position).ToList();
-        foreach (
-            var (type, places, near) in new[]
-            {
-                (MapIconType.TreadmillPlace, treadmills, 4f),
-                (MapIconType.AtmPlace, atms, 0.01f),
-            }
-        )
-        {
-            var look = MapMarkLooks.All.Single(pack => pack.Type == type).Get(SpriteState.Icon).Sprite;
-            var drawn = SceneSearch
-                .All<MapIcon>()
-                .Where(icon => icon.SceneObject.ActiveInHierarchy && icon.Picture.Sprite == look)
-                .Select(icon => icon.Transform.Position)
-                .ToList();
-            var marked = type == MapIconType.TreadmillPlace ? 1 : places.Count;
-            Assert.True(drawn.Count == marked, $"{drawn.Count} {type} badges drawn, for {places.Count} places");
-            foreach (var badge in drawn)
-                Assert.True(
-                    places.Any(place => Vector2.Distance(place.XZ, badge.XZ) <= near),
-                    $"a {type} badge at {badge} stands by none of them"
-                );
-        }
-        game.Shot("map-mini-games");
-    }
-
     [Fact]
     public void A_click_off_the_quests_pin_puts_its_card_away_and_the_mark_lands_at_the_pointer_at_any_zoom()
     {

@@ -57,8 +57,6 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
         (MapIconType.PolicePlace, "MapLegendPolice"),
         (MapIconType.PoliceCar, "MapLegendPatrol"),
         (MapIconType.PortPlace, "MapLegendPort"),
-        (MapIconType.TreadmillPlace, "MapLegendTreadmill"),
-        (MapIconType.AtmPlace, "MapLegendAtm"),
         (MapIconType.MetroStation, "MapMetro"),
     ];
 

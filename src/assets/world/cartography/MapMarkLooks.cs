@@ -50,9 +50,6 @@ public static class MapMarkLooks
         Place(TankPlace, Icon.Tank, Palette.Olive),
         Place(MetroStation, Icon.Metro, Palette.Violet),
         Place(DonateIcon, Icon.Gem, Palette.Violet),
-        // The mini-games, which a player looks for on the map as he does the shops.
-        Place(TreadmillPlace, Icon.Run, Palette.Olive),
-        Place(AtmPlace, Icon.Monitor, Palette.Gunmetal),
         Pinned(Place(ArenaExit, Icon.Exit, Palette.Green)),
         // For sale, a property wears the cart of its card's buy button; the player's own is a green house, and a
         // green coin while its income waits.

@@ -48,10 +48,4 @@ public enum MapIconType
     CasinoPoker = 182,
     CasinoWheelOfFortune = 183,
     Empty = 190,
-
-    /// <summary>Where the treadmills stand.</summary>
-    TreadmillPlace = 200,
-
-    /// <summary>A cash machine, which can be hacked.</summary>
-    AtmPlace = 201,
 }
