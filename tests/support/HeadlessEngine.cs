@@ -3,6 +3,7 @@ using System.Globalization;
 using System.IO;
 using System.Threading;
 using Brightwater.Assets.Scenes;
+using Brightwater.Game.Core.Beans;
 
 namespace Brightwater.Testing;
 
@@ -183,4 +184,28 @@ public class HeadlessEngine : IDisposable
 }
 
 /// <summary>The base of a test class: each of its tests gets an engine of its own.</summary>
-public abstract class EngineTest : HeadlessEngine;
+public abstract class EngineTest : HeadlessEngine
+{
+    /// <summary>
+    /// Loads a scene that holds this one bean, so that whatever it injects is the substitute put in
+    /// <see cref="Mocks"/>, and runs a frame for it to start.
+    /// </summary>
+    protected T LoadAlone<T>(Func<T> create)
+        where T : Component, IBean
+    {
+        T? bean = null;
+        var scene = typeof(T).Name;
+        SceneCatalog.Register(
+            scene,
+            () =>
+            {
+                var context = new SceneObject().Add<SceneContext>();
+                context.IsTestContext = true;
+                bean = context.AddBean(create());
+            }
+        );
+        SceneLoader.Load(scene);
+        RunFrames(1);
+        return bean!;
+    }
+}

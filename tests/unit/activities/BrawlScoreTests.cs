@@ -144,34 +144,23 @@ public sealed class BrawlScoreTests : EngineTest
         Mocks.Add(typeof(IPreferenceManager), preferences);
         Mocks.Add(typeof(ILocalizationManager), localization);
         Mocks.Add(typeof(IGameConditionManager), conditions);
-        SceneCatalog.Register(
-            "Brawl",
-            () =>
+        return LoadAlone(() =>
+            new BrawlScoreManager
             {
-                var context = new SceneObject().Add<SceneContext>();
-                context.IsTestContext = true;
-                context.AddBean(
-                    new BrawlScoreManager
-                    {
-                        TimeToAggressiveAction = 5,
-                        BrawlActions =
-                        [
-                            new() { Name = BrawlActionTypes.PeacefulNPC, Score = 10 },
-                            new() { Name = BrawlActionTypes.ArmedNPC, Score = 25 },
-                            new() { Name = BrawlActionTypes.PoliceCar, Score = 40 },
-                            new() { Name = BrawlActionTypes.CivilCar, Score = 95 },
-                        ],
-                        BrawlTitleMessages =
-                        [
-                            new() { Text = "Title/First", ScoreBorder = 10 },
-                            new() { Text = "Title/Second", ScoreBorder = 20 },
-                        ],
-                    }
-                );
+                TimeToAggressiveAction = 5,
+                BrawlActions =
+                [
+                    new() { Name = BrawlActionTypes.PeacefulNPC, Score = 10 },
+                    new() { Name = BrawlActionTypes.ArmedNPC, Score = 25 },
+                    new() { Name = BrawlActionTypes.PoliceCar, Score = 40 },
+                    new() { Name = BrawlActionTypes.CivilCar, Score = 95 },
+                ],
+                BrawlTitleMessages =
+                [
+                    new() { Text = "Title/First", ScoreBorder = 10 },
+                    new() { Text = "Title/Second", ScoreBorder = 20 },
+                ],
             }
         );
-        SceneLoader.Load("Brawl");
-        RunFrames(1);
-        return SceneContext.Instance.GetBean<IBrawlScoreManager>();
     }
 }

@@ -83,7 +83,11 @@ public sealed class CasinoRulesTests : EngineTest
 
     [Theory]
     [InlineData("6 6 6 6 6", DicesCombination.Poker)]
+    [InlineData("2 2 6 2 2", DicesCombination.FourOfKind)]
     [InlineData("6 6 6 2 2", DicesCombination.FullHouse)]
+    [InlineData("4 5 5 4 5", DicesCombination.FullHouse)]
+    [InlineData("3 1 3 5 3", DicesCombination.ThreeOfKind)]
+    [InlineData("6 5 4 3 2", DicesCombination.Straight)]
     [InlineData("1 2 3 4 5", DicesCombination.Straight)]
     [InlineData("2 3 4 5 6", DicesCombination.Straight)]
     [InlineData("6 6 2 2 5", DicesCombination.TwoPair)]
@@ -121,18 +125,7 @@ public sealed class CasinoRulesTests : EngineTest
         var storage = Substitute.For<IStorageManager>();
         storage.GetItemCount("Currency/Money").Returns(purse);
         Mocks.Add(typeof(IStorageManager), storage);
-        SceneCatalog.Register(
-            "Ladder",
-            () =>
-            {
-                var context = new SceneObject().Add<SceneContext>();
-                context.IsTestContext = true;
-                context.AddBean<BetManager>();
-            }
-        );
-        SceneLoader.Load("Ladder");
-        RunFrames(1);
-        var ladder = SceneContext.Instance.GetBean<IBetManager>();
+        var ladder = LoadAlone(() => new BetManager());
         var gamble = Substitute.For<IGamble>();
         gamble.CurrencyType.Returns("Currency/Money");
         ladder.Init(gamble, bets, view ?? Substitute.For<ICurrentGambleView>());

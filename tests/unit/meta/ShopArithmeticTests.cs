@@ -38,6 +38,13 @@ public sealed class ShopArithmeticTests
     [InlineData(95, 0.3f, false, 60)]
     [InlineData(95, 0.3f, true, 67)]
     [InlineData(3200, 0.25f, false, 2400)]
+    [InlineData(149, 0f, false, 100)]
+    [InlineData(150, 0f, false, 150)]
+    [InlineData(151, 0f, false, 150)]
+    [InlineData(101, 0f, false, 100)]
+    [InlineData(100, 0f, false, 100)]
+    [InlineData(99, 0f, false, 90)]
+    [InlineData(975, 0f, true, 975)]
     public void An_offer_is_rounded_down_to_a_tidy_money_price(int price, float discount, bool gems, int expected) =>
         Assert.Equal(expected, OfferPanelUIController.OfferPrice(price, discount, gems));
 
@@ -47,6 +54,15 @@ public sealed class ShopArithmeticTests
     [InlineData(0.6f, "-60%")]
     public void The_discount_mark_cuts_toward_zero(float discount, string expected) =>
         Assert.Equal(expected, ItemViewButton.PromotionOf(discount));
+
+    [Theory]
+    [InlineData(0.25f, "- 25%\nOFF")]
+    [InlineData(0.3f, "- 30%\nOFF")]
+    [InlineData(0.07f, "- 7%\nOFF")]
+    [InlineData(0.125f, "- 13%\nOFF")]
+    [InlineData(0.333f, "- 34%\nOFF")]
+    public void The_offers_discount_is_whole_per_cent_raised_only_for_a_fraction_of_one(float discount, string label) =>
+        Assert.Equal(label, OfferPanelView.DiscountLabel(discount));
 
     [Theory]
     [InlineData("Stat/MaxHP/lvl3", 3)]
