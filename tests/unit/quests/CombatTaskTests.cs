@@ -220,6 +220,7 @@ public sealed class CombatTaskTests : EngineTest
     [InlineData(2.5f, 100f, 2)]
     [InlineData(-5f, 100f, 0)]
     [InlineData(150f, 100f, 100)]
+    [InlineData(5f, 0f, 0)]
     public void A_health_percentage_rounds_halves_to_even_and_stays_within_0_and_100(
         float current,
         float max,

@@ -53,10 +53,6 @@ public abstract class PointTask : AbstractTask
     }
 
     public override void QuestFail() => ClearTaskStaff();
-
-    /// <summary>The player's vehicle's health in whole percent, halves to even, within 0 to 100.</summary>
-    public static int HealthPercent(float currentHP, float maxHP) =>
-        maxHP <= 0f ? 0 : Math.Clamp(Scalar.RoundToInt(currentHP / maxHP * 100f), 0, 100);
 }
 
 /// <summary>Walk or drive to the task's own position; arriving by car at an on-foot step repeats a reminder.</summary>
@@ -173,7 +169,7 @@ public sealed class DriveToPointTask : PointTask
     {
         if (!QuestReferences.PlayerManagerInstance.IsCarIDPlayer(ownerID))
             return;
-        if (HealthPercent(currentHP, maxHP) > PercentHPCarFail)
+        if (CombatRules.HealthPercent(currentHP, maxHP) > PercentHPCarFail)
             return;
         ClearTaskStaff();
         FailTask();
@@ -245,7 +241,7 @@ public sealed class GetOutToPointTask : PointTask
     {
         if (!QuestReferences.PlayerManagerInstance.IsCarIDPlayer(ownerID))
             return;
-        if (HealthPercent(currentHP, maxHP) > PercentHPCarFail)
+        if (CombatRules.HealthPercent(currentHP, maxHP) > PercentHPCarFail)
             return;
         ClearTaskStaff();
         FailTask();
