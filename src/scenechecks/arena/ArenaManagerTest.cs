@@ -146,6 +146,23 @@ public sealed class ArenaManagerTest : BaseLoadSceneForTest
         Assert.False(view.IsOpened);
     }
 
+    [Fact]
+    public void A_rank_of_threshold_0_is_obtained_by_the_first_run_and_its_bar_is_full()
+    {
+        ranks[0].RankThreshold = 0;
+        Start(rating: 0);
+        Arena.BeginArenaWaves();
+        Arena.FinishArenaWaves();
+
+        Assert.Equal(
+            [true, false, false, false],
+            Arena.GetLastRunRankResult().Select(info => info.ObtainedInLastBattle)
+        );
+        var view = (ArenaRankView)Bean<IArenaRankView>();
+        view.Open();
+        Assert.Equal([1f, 0f, 0f, 0f], view.ProgressBars.Select(bar => bar.FillAmount));
+    }
+
     /// <summary>With the first rank obtained before, a run of one wave of 50 without a bonus, from 80 to 130.</summary>
     private ArenaRatingHandler RunFrom80To130()
     {

@@ -247,7 +247,8 @@ public sealed class ArenaRankView : BaseView, IArenaRankView, IBackButtonListene
             if (i > 0 && data[i - 1].Info.RankThreshold >= current)
                 break;
             var threshold = data[i].Info.RankThreshold;
-            ProgressBars[i].FillAmount = current > threshold ? 1f : Scalar.Clamp01((float)current / threshold);
+            // A rank reached is a full bar, so a threshold of 0 is never divided by.
+            ProgressBars[i].FillAmount = current >= threshold ? 1f : Scalar.Clamp01((float)current / threshold);
         }
         StartAnimate();
     }
