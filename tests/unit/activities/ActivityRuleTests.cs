@@ -167,16 +167,7 @@ public sealed class ActivityRuleTests
     [Fact]
     public void Taps_score_by_nearness_to_the_mark_show_the_combo_and_a_fourth_is_refused()
     {
-        var helper = new MiniGameStrengthMeterHelper
-        {
-            SliderForSetTarget = new UiSlider { Max = 1000 },
-            SliderForTapPlayer = new UiSlider { Max = 1000 },
-            BlackScreen = new UiBox(),
-            TutorialText = new SceneObject(),
-            ComboParticle = new SceneObject(),
-            ComboText = new UiText(),
-        };
-        helper.StartingMiniGame();
+        var helper = StartedMeter();
         float[] speeds = [helper.NeedleSpeed, 0, 0];
         int total = 0;
         bool finished;
@@ -197,6 +188,38 @@ public sealed class ActivityRuleTests
 
         helper.PlayerTappedOnScreen(out finished, out var after);
         Assert.Equal((false, total), (finished, after));
+    }
+
+    // Each tap on the mark scores a third of the slider; the three thirds, added in single precision, must not fall
+    // short of the whole when truncated.
+    [Fact]
+    public void Three_taps_on_the_mark_score_the_whole_slider()
+    {
+        var helper = StartedMeter();
+        List<string> combos = [];
+        var total = 0;
+        for (var tap = 0; tap < 3; tap++)
+        {
+            helper.SliderForTapPlayer.Value = helper.Target;
+            helper.PlayerTappedOnScreen(out _, out total);
+            combos.Add(helper.ComboText.Text);
+        }
+        Assert.Equal((1000, "X2 X10 X20"), (total, string.Join(" ", combos)));
+    }
+
+    private static MiniGameStrengthMeterHelper StartedMeter()
+    {
+        var helper = new MiniGameStrengthMeterHelper
+        {
+            SliderForSetTarget = new UiSlider { Max = 1000 },
+            SliderForTapPlayer = new UiSlider { Max = 1000 },
+            BlackScreen = new UiBox(),
+            TutorialText = new SceneObject(),
+            ComboParticle = new SceneObject(),
+            ComboText = new UiText(),
+        };
+        helper.StartingMiniGame();
+        return helper;
     }
 
     [Theory]
