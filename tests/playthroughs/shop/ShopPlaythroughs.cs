@@ -9,10 +9,12 @@ using Brightwater.Game.Meta.Preview;
 using Brightwater.Game.Meta.Shop;
 using Brightwater.Game.Meta.Shop.View;
 using Brightwater.Game.Meta.Slots;
+using Brightwater.Game.Player.Models;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.ServerTime;
 using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.Menu;
 using Brightwater.Game.World;
 using Brightwater.Playthroughs.Monetization;
 using Brightwater.Testing;
@@ -261,6 +263,28 @@ public sealed class ShopPlaythroughs
         var deals = ((ShopView)game.Bean<IShopView>()).ItemButtons;
         Assert.InRange(deals.Count, 3, 5);
         Assert.All(deals, button => Assert.StartsWith("-", button.PromotionText.Text));
+    }
+
+    [Fact]
+    public void A_top_bought_in_the_shop_is_worn_by_the_hero_of_the_menu_behind_it()
+    {
+        const string Jersey = "Clothes/Body/Telnyashka";
+        using var game = Playthrough.InCity();
+        game.Bean<IStorageManager>().Money = 5000;
+        ShopVerbs.OpenShop(game);
+        ShopVerbs.OpenTab(game, "Body");
+        ShopVerbs.OpenItem(game, Jersey);
+        game.Click("ShopBuy");
+        Assert.True(game.Bean<ISlotsManager>().IsItemEquipped(Jersey), "the jersey is bought and put on");
+
+        game.Press(Key.Escape);
+        game.RunSeconds(1);
+        var jersey = game.Bean<IShopManager>().GetItemInfo(Jersey) as ClothesInfo;
+        var hero = SceneSearch.All<MenuHero>().Single();
+        Assert.Equal(
+            jersey!.RiggedModelPrefab!.Value.GetInChildren<SkinnedMeshRenderer>(includeInactive: true)!.Mesh,
+            hero.GetInChildren<PlayerModelHelper>()!.GetRenderer(ClothesSlot.Body)!.Mesh
+        );
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using Brightwater.Engine.Physics;
 using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Core.Events;
 using Brightwater.Game.Meta.Slots;
 using Brightwater.Game.Player.Archetypes;
 using Brightwater.Game.Player.Models;
@@ -9,8 +10,11 @@ using Brightwater.Game.Services.Preferences;
 
 namespace Brightwater.Game.Ui.Menu;
 
-/// <summary>The hero as the menu shows him: in the body and the clothes that are equipped, at the height of a man.</summary>
-public sealed class MenuHero : Component, IBean
+/// <summary>
+/// The hero as the menu shows him: in the body and the clothes that are equipped, at the height of a man. He changes
+/// as soon as the shop puts something else on, since the promenade stays lit while the shop is open over it.
+/// </summary>
+public sealed class MenuHero : Component, IBean, IPostResolved
 {
     private const float ShownHeight = 1.8f;
 
@@ -29,7 +33,29 @@ public sealed class MenuHero : Component, IBean
     private PlayerModelInfo? shownBody;
     private PlayerModelHelper? model;
 
-    protected override void OnEnable()
+    public void PostResolved()
+    {
+        slotsManager.AddListener<SlotsEquipmentEvent>(
+            (SlotsEquipmentEventParametrs change) =>
+            {
+                if (change.EquipmentType == EquipmentType.Cloth && IsActiveAndEnabled)
+                    Show();
+            },
+            EventContextType.Global
+        );
+        slotsManager.AddListener<ArchetypeEquipmentEvent>(
+            _ =>
+            {
+                if (IsActiveAndEnabled)
+                    Show();
+            },
+            EventContextType.Global
+        );
+    }
+
+    protected override void OnEnable() => Show();
+
+    private void Show()
     {
         var body = databaseManager.GetInfo<PlayerModelInfo>(slotsManager.GetEquippedArchetype().ModelName);
         if (body != shownBody)
