@@ -187,10 +187,10 @@ public class HeadlessEngine : IDisposable
 public abstract class EngineTest : HeadlessEngine
 {
     /// <summary>
-    /// Loads a scene that holds this one bean, so that whatever it injects is the substitute put in
-    /// <see cref="Mocks"/>, and runs a frame for it to start.
+    /// Loads a scene that holds this bean and whatever <paramref name="beside"/> adds, so that anything else it
+    /// injects is the substitute put in <see cref="Mocks"/>, and runs a frame for it to start.
     /// </summary>
-    protected T LoadAlone<T>(Func<T> create)
+    protected T LoadBean<T>(Func<T> create, Action<SceneContext>? beside = null)
         where T : Component, IBean
     {
         T? bean = null;
@@ -201,6 +201,7 @@ public abstract class EngineTest : HeadlessEngine
             {
                 var context = new SceneObject().Add<SceneContext>();
                 context.IsTestContext = true;
+                beside?.Invoke(context);
                 bean = context.AddBean(create());
             }
         );

@@ -144,7 +144,7 @@ public sealed class BrawlScoreTests : EngineTest
         Mocks.Add(typeof(IPreferenceManager), preferences);
         Mocks.Add(typeof(ILocalizationManager), localization);
         Mocks.Add(typeof(IGameConditionManager), conditions);
-        return LoadAlone(() =>
+        return LoadBean(() =>
             new BrawlScoreManager
             {
                 TimeToAggressiveAction = 5,

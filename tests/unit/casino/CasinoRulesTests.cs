@@ -125,7 +125,7 @@ public sealed class CasinoRulesTests : EngineTest
         var storage = Substitute.For<IStorageManager>();
         storage.GetItemCount("Currency/Money").Returns(purse);
         Mocks.Add(typeof(IStorageManager), storage);
-        var ladder = LoadAlone(() => new BetManager());
+        var ladder = LoadBean(() => new BetManager());
         var gamble = Substitute.For<IGamble>();
         gamble.CurrencyType.Returns("Currency/Money");
         ladder.Init(gamble, bets, view ?? Substitute.For<ICurrentGambleView>());

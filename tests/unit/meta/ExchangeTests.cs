@@ -88,7 +88,7 @@ public sealed class ExchangeTests : EngineTest
         Mocks.Add(typeof(IExchangeView), view);
         Mocks.Add(typeof(IStorageManager), storage);
         Mocks.Add(typeof(IShopUIController), shop);
-        var exchange = LoadAlone(() => new ExchangeUIController());
+        var exchange = LoadBean(() => new ExchangeUIController());
         exchange.ExchangeValue = rate;
         exchange.OnOpen();
         return exchange;
