@@ -5,10 +5,14 @@ using Brightwater.Game.Content.Activities;
 using Brightwater.Game.Content.Minigames;
 using Brightwater.Game.Core.Records;
 using Brightwater.Game.Population.Props;
+using Brightwater.Game.World.Map;
 
 namespace Brightwater.Assets.Activities;
 
-/// <summary>Puts the activities into the city: the treadmills in the gym yard.</summary>
+/// <summary>
+/// Puts the activities into the city, and on its map: the treadmills and the strength meter in the gym yard, the dance
+/// floor and the cash machines.
+/// </summary>
 public sealed class ActivitiesLocation : ILocationFeature
 {
     public const string TreadmillOffer = "TreadmillOfferKey";
@@ -23,29 +27,47 @@ public sealed class ActivitiesLocation : ILocationFeature
     public static IReadOnlyList<Place> Treadmills { get; } =
     [Sites.GymYard.At(-14, 8.5f, 180), Sites.GymYard.At(-11, 8.5f, 180), Sites.GymYard.At(-8, 8.5f, 180)];
 
+    /// <summary>Metres round held ground within which a cash machine's badge would lie over the ground's square.</summary>
+    public const float HeldGroundMargin = 40;
+
     public void Build()
     {
         var treadmills = new SceneObject("Treadmills");
         var parameters = RecordSet.Game.Get<TreadmillParameters>(ActivityRecords.Treadmill);
         var offer = new ActivityOffer(Icons.Get(Icon.Run), TreadmillOffer, useLocalization: true);
-        treadmills.Add(
-            new TreadmillContainer
-            {
-                Objects =
-                [
-                    .. Treadmills.Select((place, index) => Treadmill(place, index, treadmills, parameters, offer)),
-                ],
-            }
-        );
-        AddAtms(treadmills.Scene);
-        AddDanceZones();
-        AddStrengthMeter();
+        var machines = Treadmills.Select((place, index) => Treadmill(place, index, treadmills, parameters, offer));
+        treadmills.Add(new TreadmillContainer { Objects = [.. machines] });
+        var atms = AddAtms(treadmills.Scene);
+        var dancing = AddDanceZones();
+        var meter = AddStrengthMeter();
+        if (FindPlaces(treadmills.Scene) is not { } places)
+            return;
+        // One badge for a row of machines or a floor of zones, over the middle one; one for every cash machine but
+        // those by held ground, whose square it would hide.
+        var row = treadmills.Get<TreadmillContainer>()!.Objects;
+        places.Add(new(PlaceType.None, MapIconType.TreadmillPlace, row[row.Length / 2].Transform));
+        places.Add(new(PlaceType.None, MapIconType.StrengthMeterPlace, meter.Transform));
+        places.Add(new(PlaceType.None, MapIconType.DancePlace, dancing[dancing.Count / 2].Transform));
+        foreach (var atm in atms.Where(atm => !IsByHeldGround(atm.Transform.Position)))
+            places.Add(new(PlaceType.None, MapIconType.AtmPlace, atm.Transform));
+    }
+
+    public static bool IsByHeldGround(Vector3 point) => World.Turf.DangerAreasFeature.IsHeld(point, HeldGroundMargin);
+
+    private static List<MapPlace>? FindPlaces(Scene location)
+    {
+        foreach (var root in location.Roots)
+        {
+            if (root.Get<MapPlacesHelper>() is { } helper)
+                return helper.Places;
+        }
+        return null;
     }
 
     /// <summary>The punching machine of the gym yard, its bag towards the yard.</summary>
     public static Place StrengthMeter { get; } = Sites.GymYard.At(9, 9, 180);
 
-    private static void AddStrengthMeter()
+    private static StrengthMeterObject AddStrengthMeter()
     {
         var root = new SceneObject("Strength meters");
         var machine = StrengthMeterAssets.Machine(root.Transform);
@@ -54,13 +76,14 @@ public sealed class ActivitiesLocation : ILocationFeature
         machine.OfferDescription = new ActivityOffer(Icons.Get(Icon.Fist), StrengthMeterOffer, useLocalization: true);
         machine.VisualTemplate = Templates.Get(ActivityModels.StrengthMeterMarker);
         root.Add(new StrengthMeterContainer { Objects = [machine] });
+        return machine;
     }
 
     /// <summary>Three zones across the dance floor, easy to hard from left to right, the dancers facing the street.</summary>
     public static IReadOnlyList<Place> DanceZones { get; } =
     [Sites.DanceFloor.At(-6, 2), Sites.DanceFloor.At(0, 2), Sites.DanceFloor.At(6, 2)];
 
-    private static void AddDanceZones()
+    private static List<HardbassDancing> AddDanceZones()
     {
         var root = new SceneObject("Dance zones");
         var parameters = RecordSet.Game.Get<HardbassDancingParameters>(ActivityRecords.Dance);
@@ -90,15 +113,17 @@ public sealed class ActivitiesLocation : ILocationFeature
             );
         }
         root.Add(new HardbassDancingZonesContainer { Objects = [.. zones] });
+        return zones;
     }
 
     /// <summary>Each cash machine among the props gets its activity, in a container of its own.</summary>
-    private static void AddAtms(Scene location)
+    private static List<AtmObject> AddAtms(Scene location)
     {
         var parameters = RecordSet.Game.Get<AtmParameters>(ActivityRecords.Atm);
         var offer = new ActivityOffer(Icons.Get(Icon.Money), AtmOffer, useLocalization: true);
         var marker = Templates.Get(ActivityModels.AtmMarker);
         List<AtmProp> props = [];
+        List<AtmObject> atms = [];
         foreach (var root in location.Roots)
             root.CollectInChildren(props, includeInactive: true);
         foreach (var prop in props)
@@ -117,7 +142,9 @@ public sealed class ActivitiesLocation : ILocationFeature
                 }
             );
             spot.Add(new AtmContainer { Objects = [atm] });
+            atms.Add(atm);
         }
+        return atms;
     }
 
     private static TreadmillObject Treadmill(

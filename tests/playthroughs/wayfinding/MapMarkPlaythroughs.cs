@@ -1,7 +1,10 @@
+using Brightwater.Assets.Activities;
 using Brightwater.Assets.World.Cartography;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Input;
+using Brightwater.Game.Content.Minigames;
+using Brightwater.Game.Core.Pooling;
 using Brightwater.Game.Quests;
 using Brightwater.Game.Quests.Engine;
 using Brightwater.Game.Ui.MapScreen;
@@ -13,11 +16,94 @@ using Brightwater.Testing;
 
 namespace Brightwater.Playthroughs.Wayfinding;
 
-/// <summary>The player's own mark on the map, where it lands, what it does to the card that was up, and the toolbar.</summary>
+/// <summary>
+/// The player's own mark on the map, where it lands, what it does to the card that was up, and the toolbar; and the
+/// marks of the mini-games.
+/// </summary>
 public sealed class MapMarkPlaythroughs
 {
     // Pixels between the point of the mark's pin and the pointer that set it, which the eye does not tell apart.
     private const float ClickSlack = 3;
+
+    private static readonly MapIconType[] MiniGames =
+    [
+        MapIconType.TreadmillPlace,
+        MapIconType.StrengthMeterPlace,
+        MapIconType.DancePlace,
+        MapIconType.AtmPlace,
+    ];
+
+    // The mini-games are found on the map as the shops are: one badge by the gym yard's treadmills, one by its strength
+    // meter, one by the dance floor and one by every cash machine clear of held ground. The map showed none of them,
+    // and its legend left out the gem of the stand where a gift is given.
+    [Fact]
+    public void The_map_marks_every_mini_game_and_its_legend_names_them_and_the_gift_stand()
+    {
+        using var game = Playthrough.InCity();
+        game.Press(Key.M);
+        game.RunSeconds(1.5f);
+        Assert.True(game.Shows("Mini-games"), "the legend names the mini-games");
+        Assert.True(game.Shows("Support the island"), "and the gift stand");
+
+        var atms = SceneSearch
+            .All<AtmObject>()
+            .Select(atm => atm.Transform.Position)
+            .Where(place => !ActivitiesLocation.IsByHeldGround(place))
+            .ToList();
+        Assert.NotEmpty(atms);
+        foreach (
+            var (type, places, marked) in new (MapIconType, List<Vector3>, int)[]
+            {
+                (MapIconType.TreadmillPlace, [.. ActivitiesLocation.Treadmills.Select(place => place.Position)], 1),
+                (MapIconType.StrengthMeterPlace, [ActivitiesLocation.StrengthMeter.Position], 1),
+                (MapIconType.DancePlace, [.. ActivitiesLocation.DanceZones.Select(place => place.Position)], 1),
+                (MapIconType.AtmPlace, atms, atms.Count),
+            }
+        )
+        {
+            var drawn = BadgesOf(type).Select(icon => icon.Transform.Position).ToList();
+            Assert.True(drawn.Count == marked, $"{drawn.Count} {type} badges drawn, for {places.Count} places");
+            foreach (var badge in drawn)
+                Assert.True(
+                    places.Any(place => Vector2.Distance(place.XZ, badge.XZ) < 0.01f),
+                    $"a {type} badge at {badge} stands by none of them"
+                );
+        }
+        game.Shot("map-mini-games");
+    }
+
+    // A mini-game's mark is laid with no draw of the run's random stream and no copy from a pool, and goes once it is no
+    // longer set. With either, one more badge on the map dealt the city's people out otherwise on every seed.
+    [Fact]
+    public void A_mini_games_mark_draws_nothing_from_the_random_stream_nor_a_pool_and_goes_when_no_longer_set()
+    {
+        using var game = Playthrough.InCity();
+        var map = game.Bean<IMapManager>();
+        var pools = SceneSearch.First<PoolManager>()!;
+        var place = new Vector3(123.5f, 0, -321.5f);
+        const int seed = 17;
+        Rng.Seed(seed);
+        for (var i = 0; i < MiniGames.Length; i++)
+            map.SetMapIcon(int.MaxValue - i, MiniGames[i], place, Quaternion.Identity);
+        Assert.Equal(new RandomSource(seed).Value, Rng.Value);
+        var laid = SceneSearch.All<MapIcon>().Where(icon => icon.Transform.Position.XZ == place.XZ).ToList();
+        Assert.Equal(MiniGames.Length, laid.Count);
+        Assert.All(laid, icon => Assert.Null(pools.PrefabOf(icon.SceneObject)));
+
+        game.RunSeconds(1);
+        Assert.DoesNotContain(SceneSearch.All<MapIcon>(), icon => icon.Exists() && icon.Transform.Position.XZ == place.XZ);
+    }
+
+    private static List<MapIcon> BadgesOf(MapIconType type)
+    {
+        var look = MapMarkLooks.All.Single(pack => pack.Type == type).Get(SpriteState.Icon).Sprite;
+        return
+        [
+            .. SceneSearch
+                .All<MapIcon>()
+                .Where(icon => icon.SceneObject.ActiveInHierarchy && icon.Picture.Sprite == look),
+        ];
+    }
 
     [Fact]
     public void A_click_off_the_quests_pin_puts_its_card_away_and_the_mark_lands_at_the_pointer_at_any_zoom()

@@ -45,19 +45,31 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
     /// <summary>More than the advert's room at any screen scale.</summary>
     private const float UnderTheBanner = 240;
 
-    private static readonly (MapIconType Mark, string Key)[] Legend =
+    // The mini-games share a line, each by its own badge.
+    private static readonly (MapIconType[] Marks, string Key)[] Legend =
     [
-        (MapIconType.PlayerIcon, "MapLegendHero"),
-        (MapIconType.UserMark, "MapLegendMark"),
-        (MapIconType.StartQuestPoint, "MapLegendQuest"),
-        (MapIconType.PlayerHome, "MapLegendHome"),
-        (MapIconType.Property, "MapLegendForSale"),
-        (MapIconType.MyProperty, "MapLegendOwned"),
-        (MapIconType.HospitalPlace, "MapLegendHospital"),
-        (MapIconType.PolicePlace, "MapLegendPolice"),
-        (MapIconType.PoliceCar, "MapLegendPatrol"),
-        (MapIconType.PortPlace, "MapLegendPort"),
-        (MapIconType.MetroStation, "MapMetro"),
+        ([MapIconType.PlayerIcon], "MapLegendHero"),
+        ([MapIconType.UserMark], "MapLegendMark"),
+        ([MapIconType.StartQuestPoint], "MapLegendQuest"),
+        ([MapIconType.PlayerHome], "MapLegendHome"),
+        ([MapIconType.Property], "MapLegendForSale"),
+        ([MapIconType.MyProperty], "MapLegendOwned"),
+        ([MapIconType.HospitalPlace], "MapLegendHospital"),
+        ([MapIconType.PolicePlace], "MapLegendPolice"),
+        ([MapIconType.PoliceCar], "MapLegendPatrol"),
+        ([MapIconType.PortPlace], "MapLegendPort"),
+        ([MapIconType.MetroStation], "MapMetro"),
+        (
+            [
+                MapIconType.TreadmillPlace,
+                MapIconType.StrengthMeterPlace,
+                MapIconType.DancePlace,
+                MapIconType.AtmPlace,
+            ],
+            "MapLegendMiniGames"
+        ),
+        // The stand says the same over its offer.
+        ([MapIconType.DonateIcon], "DonateOffer"),
     ];
 
     public void AddTo(GlobalContext context)
@@ -221,11 +233,15 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
 
     private static void AddLegend(UiRect list)
     {
-        foreach (var (mark, key) in Legend)
+        foreach (var (marks, key) in Legend)
         {
-            var look = MapMarkLooks.All.First(pack => pack.Type == mark).Get(SpriteState.Icon);
             var row = list.Row(10);
-            row.Picture(look.Sprite, 26, look.Color);
+            var pictures = marks.Length == 1 ? row : row.Row(2);
+            foreach (var mark in marks)
+            {
+                var look = MapMarkLooks.All.First(pack => pack.Type == mark).Get(SpriteState.Icon);
+                pictures.Picture(look.Sprite, 26, look.Color);
+            }
             row.Label(key, TextStyle.Note.In(Theme.Text)).Growing();
         }
         // Held ground is a square drawn over the streets, as its sample here is.

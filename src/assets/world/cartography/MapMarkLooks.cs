@@ -17,6 +17,7 @@ public static class MapMarkLooks
     private const float GoalOrder = 3;
 
     private static readonly Color Quest = Palette.Orange;
+    private static readonly Color MiniGame = Palette.Olive;
 
     /// <summary>A hue that no place's badge has, so that a mark set on a metro station does not pass for it.</summary>
     private static readonly Color PlayersMark = Palette.Pink;
@@ -51,6 +52,12 @@ public static class MapMarkLooks
         Place(MetroStation, Icon.Metro, Palette.Violet),
         Place(DonateIcon, Icon.Gem, Palette.Violet),
         Pinned(Place(ArenaExit, Icon.Exit, Palette.Green)),
+        // The mini-games share a hue. A cash machine is hacked on its screen, and its badge shows one: the money of its
+        // offer already stands for a line of quests.
+        Fixture(Place(TreadmillPlace, Icon.Run, MiniGame)),
+        Fixture(Place(StrengthMeterPlace, Icon.Fist, MiniGame)),
+        Fixture(Place(DancePlace, Icon.Music, MiniGame)),
+        Fixture(Place(AtmPlace, Icon.Monitor, MiniGame)),
         // For sale, a property wears the cart of its card's buy button; the player's own is a green house, and a
         // green coin while its income waits.
         Place(Property, Icon.Cart, Palette.Steel),
@@ -105,6 +112,8 @@ public static class MapMarkLooks
         {
             OrderValue = order,
         };
+
+    private static MapSpritePack Fixture(MapSpritePack pack) => pack with { IsFixture = true };
 
     /// <summary>Out of view, an arrow at the edge points the way.</summary>
     private static MapSpritePack Pointed(MapSpritePack pack, Color color) =>

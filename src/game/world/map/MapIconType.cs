@@ -48,4 +48,10 @@ public enum MapIconType
     CasinoPoker = 182,
     CasinoWheelOfFortune = 183,
     Empty = 190,
+
+    // The mini-games.
+    TreadmillPlace = 200,
+    AtmPlace = 201,
+    DancePlace = 202,
+    StrengthMeterPlace = 203,
 }

@@ -3,7 +3,7 @@ using Brightwater.Game.World.Entities;
 namespace Brightwater.Game.World.Map.Marks;
 
 /// <summary>One mark on the map. Its owner keeps it alive by setting it again and again.</summary>
-internal sealed class MapMark(int id, MapIcon icon)
+internal sealed class MapMark(int id, MapIcon icon, float colorPhase)
 {
     public int ID { get; } = id;
     public MapIcon Icon { get; } = icon;
@@ -14,7 +14,7 @@ internal sealed class MapMark(int id, MapIcon icon)
     public float LastUpdateTime { get; set; }
 
     /// <summary>Keeps flashing marks out of step with each other.</summary>
-    public float ColorPhase { get; } = Rng.Range(1f, 3f);
+    public float ColorPhase { get; } = colorPhase;
 }
 
 /// <summary>The marks of the map, which kinds are hidden or clickable, and which single marks stand out.</summary>
@@ -68,7 +68,7 @@ internal sealed class MapMarks(MapLook look, MapObjects objects)
     {
         var pack = look.PackOf(type);
         if (Find(id) is not { } mark)
-            marks.Add(mark = new MapMark(id, objects.Take(look.MarkTemplate, position)));
+            marks.Add(mark = pack.IsFixture ? Fixture(id, position) : Pooled(id, position));
 
         mark.Pack = pack;
         mark.Position = position;
@@ -137,6 +137,17 @@ internal sealed class MapMarks(MapLook look, MapObjects objects)
         marks.Remove(mark);
         objects.Return(mark.Icon);
     }
+
+    /// <summary>
+    /// The mark of a fixture is made for it alone and takes no phase: it never flashes. The marks of other kinds draw
+    /// theirs from the run's random stream and take their icons from the pool, as they always have, and the deal of
+    /// each seed follows from those draws and from when the pools refill; a fixture touches neither, so that one more
+    /// on the map leaves the city dealt out as it was.
+    /// </summary>
+    private MapMark Fixture(int id, Vector3 position) => new(id, objects.Make(look.MarkTemplate, position), 0);
+
+    private MapMark Pooled(int id, Vector3 position) =>
+        new(id, objects.Take(look.MarkTemplate, position), Rng.Range(1f, 3f));
 
     public void RemoveStatic() => marks.FindAll(mark => mark.ID == Static).ForEach(Remove);
 

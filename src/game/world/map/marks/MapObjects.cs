@@ -2,7 +2,7 @@ using Brightwater.Game.Core.Pooling;
 
 namespace Brightwater.Game.World.Map.Marks;
 
-/// <summary>Puts pooled objects on the map, which lies far below the world on a layer of its own.</summary>
+/// <summary>Puts pooled objects, and a few of their own, on the map, which lies far below the world on a layer of its own.</summary>
 internal sealed class MapObjects(IPoolManager pool, Transform parent)
 {
     public const float YPosition = -100f;
@@ -18,5 +18,19 @@ internal sealed class MapObjects(IPoolManager pool, Transform parent)
         return copy;
     }
 
-    public void Return(Component copy) => pool.ReturnToPool(copy);
+    /// <summary>A copy of its own, outside the pool, which <see cref="Return"/> destroys.</summary>
+    public T Make<T>(T template, Vector3 position)
+        where T : Component
+    {
+        var copy = template.Instantiate(OnMap(position), Quaternion.Identity, parent);
+        copy.SceneObject.SetLayerWithChildren(Layers.Map);
+        copy.SceneObject.SetActive(true);
+        return copy;
+    }
+
+    public void Return(Component copy)
+    {
+        if (!pool.ReturnToPool(copy) && copy.Exists())
+            copy.SceneObject.Destroy();
+    }
 }

@@ -40,6 +40,9 @@ public sealed record MapSpritePack(MapIconType Type, params MapSprite[] Sprites)
 {
     public bool ArrowWhenOffscreen { get; init; }
 
+    /// <summary>Marks a fixed part of the location, which stands as long as it does and never flashes.</summary>
+    public bool IsFixture { get; init; }
+
     /// <summary>Height over the map, so that a larger value draws over a smaller one.</summary>
     public float OrderValue { get; init; }
 
