@@ -11,7 +11,7 @@ using Brightwater.Testing;
 
 namespace Brightwater.UnitTests.Meta;
 
-/// <summary>What the server's date does to the shop: the day's deals turn over at midnight UTC, event items by their dates.</summary>
+/// <summary>The day's deals, which turn over at midnight UTC and show only what can be bought, and event items by their dates.</summary>
 public sealed class ShopDayTests : EngineTest
 {
     private static readonly ShopCategory[] Tabs = [ShopCategory.Pistols, ShopCategory.Head];
@@ -72,6 +72,40 @@ public sealed class ShopDayTests : EngineTest
         Assert.Equal((true, onShelf), (hats.Contains("Hat/Plain"), hats.Contains("Hat/Event")));
         var end = shop.GetEventItemContainer("Hat/Event")?.EndEventDate;
         Assert.Equal(showsItsEnd ? new DateTime(2026, 12, 31) : null, end);
+    }
+
+    // A shelf of three is dealt whole, so only the filter decides what is shown.
+    [Theory]
+    [InlineData("buff", 100, 0, true)]
+    [InlineData("buff", 0, 0, false)]
+    [InlineData("buff", 100, 1, false)]
+    [InlineData("kit", 100, 4, true)]
+    [InlineData("kit", 100, 5, false)]
+    [InlineData("mask", 100, 1, true)]
+    public void The_deals_on_show_leave_out_free_items_and_what_the_player_cannot_buy_more_of(
+        string kind,
+        int price,
+        int owned,
+        bool shown
+    )
+    {
+        ShopItemInfo candidate = kind switch
+        {
+            "kit" => new ItemInfo { MaxCount = 5 },
+            "mask" => new MaskInfo(),
+            _ => new BuffInfo(),
+        };
+        (candidate.ContentName, candidate.ShopCategory, candidate.CurrencyPrice) = ("Deal/Candidate", Tabs[0], price);
+        items.Clear();
+        items.AddRange([candidate, Item("Deal/First", Tabs[0]), Item("Deal/Second", Tabs[0])]);
+        items[1].CurrencyPrice = items[2].CurrencyPrice = 100;
+        storage.GetItemCount("Deal/Candidate").Returns(owned);
+
+        var shop = Shop(Utc("2026-12-31T12:00:00Z"));
+
+        Assert.Equal(3, shop.GetDiscountItems(false).Count);
+        var onShow = shop.GetDiscountItems(true).Keys.Select(item => item.GetName()).Order();
+        Assert.Equal(shown ? ["Deal/Candidate", "Deal/First", "Deal/Second"] : ["Deal/First", "Deal/Second"], onShow);
     }
 
     private ShopManager Shop(DateTime serverTime)
