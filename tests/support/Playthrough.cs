@@ -104,6 +104,21 @@ public sealed class Playthrough : HeadlessEngine
         RunSeconds(0.5f);
     }
 
+    /// <summary>
+    /// Loads the mission and its location again, as leaving for another game mode and coming back does. The mission
+    /// that is loaded already is not loaded again, so the menu comes between.
+    /// </summary>
+    public void ReloadMission()
+    {
+        var scenes = Bean<ILoadSceneManager>();
+        var location = scenes.GetCurrentLocationName();
+        scenes.LoadScene(GameScenes.Menu, LoadMode.Single, activateAfterLoad: true);
+        scenes.LoadScene(GameScenes.Mission, LoadMode.Single, activateAfterLoad: false);
+        scenes.LoadScene(location, LoadMode.Additive, activateAfterLoad: true);
+        Until(() => !scenes.IsLoading(), LongestLoad, "the mission has loaded again");
+        WaitForCity();
+    }
+
     /// <summary>Quits as the window's close button does, and starts again on the same data folder.</summary>
     public void Restart(string? scene = null)
     {

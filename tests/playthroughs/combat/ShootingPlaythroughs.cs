@@ -448,7 +448,7 @@ public sealed class ShootingPlaythroughs
     }
 
     [Fact]
-    public void A_new_hero_has_fists_and_a_pistol_and_keeps_his_ammunition_and_kits_over_a_restart()
+    public void A_new_hero_has_fists_and_a_pistol_and_keeps_the_pistol_in_hand_his_ammunition_and_kits_over_a_restart()
     {
         using var game = Playthrough.InEmptyCity(Range, Range.Yaw);
         Assert.Equal(CombatFeature.Fists, game.Weapons.GetEquippedWeapon(ShotSlot.Shoot)!.GetName());
@@ -462,9 +462,11 @@ public sealed class ShootingPlaythroughs
         game.Press(Key.Digit1);
         game.Restart(GameScenes.Mission);
         game.WaitForCity();
-        game.TurnWheel(1);
 
-        Assert.Equal(12, game.Weapons.GetEquippedWeaponControl(ShotSlot.Shoot)!.GetLoadedAmmo());
+        // He comes back with the pistol he held, and its clip as he left it.
+        var again = game.Weapons.GetEquippedWeaponControl(ShotSlot.Shoot)!;
+        Assert.Equal(Pistol, again.GetRangeWeaponConfig().GetName());
+        Assert.Equal(12, again.GetLoadedAmmo());
         Assert.Equal(75, game.Bean<IStorageManager>().GetItemCount(PistolAmmo));
         Assert.Equal(1, game.Bean<IStorageManager>().GetItemCount(UsableType.SmallMedkit));
     }

@@ -1,5 +1,4 @@
 using Brightwater.Assets.City.Plan;
-using Brightwater.Assets.Scenes;
 using Brightwater.Assets.World.Cartography;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Physics;
@@ -383,13 +382,7 @@ public sealed class PursuitPlaythroughs
         AwaitThePolice();
 
         game.Bean<IGameModeManager>().PushOverrideSpawnPosition(Places.HighStreet, Quaternion.Identity);
-        var scenes = game.Bean<ILoadSceneManager>();
-        var location = scenes.GetCurrentLocationName();
-        scenes.LoadScene(GameScenes.Menu, LoadMode.Single, activateAfterLoad: true);
-        scenes.LoadScene(GameScenes.Mission, LoadMode.Single, activateAfterLoad: false);
-        scenes.LoadScene(location, LoadMode.Additive, activateAfterLoad: true);
-        game.Until(() => !scenes.IsLoading(), within: 30f, "the next mission has begun");
-        game.WaitForCity();
+        game.ReloadMission();
 
         Assert.Equal(0, Stars(game));
         AwaitThePolice();

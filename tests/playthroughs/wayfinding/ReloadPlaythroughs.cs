@@ -1,5 +1,4 @@
 using Brightwater.Assets.City.Plan;
-using Brightwater.Assets.Scenes;
 using Brightwater.Assets.Wayfinding;
 using Brightwater.Game.Content.Encounters;
 using Brightwater.Game.Core.Events;
@@ -20,17 +19,11 @@ public sealed class ReloadPlaythroughs
     {
         using var game = Playthrough.InCity(Places.HighStreet, Places.HighStreet.Yaw);
         var scenes = game.Bean<ILoadSceneManager>();
-        var location = scenes.GetCurrentLocationName();
         var loads = 0;
         scenes.AddListener<LoadSceneEvent>(scene => loads += scene.IsMission ? 1 : 0, EventContextType.Global);
         for (var reload = 0; reload < 10; reload++)
         {
-            // The mission that is loaded already is not loaded again, so the menu comes between.
-            scenes.LoadScene(GameScenes.Menu, LoadMode.Single, activateAfterLoad: true);
-            scenes.LoadScene(GameScenes.Mission, LoadMode.Single, activateAfterLoad: false);
-            scenes.LoadScene(location, LoadMode.Additive, activateAfterLoad: true);
-            game.Until(() => !scenes.IsLoading(), within: 30f, "the mission has loaded again");
-            game.WaitForCity();
+            game.ReloadMission();
         }
         Assert.Equal(10, loads);
 

@@ -12,6 +12,7 @@ using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Player.Archetypes;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Services.Effects;
+using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Services.Stats;
@@ -21,7 +22,10 @@ using Brightwater.Game.World.Entities;
 
 namespace Brightwater.Game.Combat.Weapons;
 
-/// <summary>Owns the hero's weapons: makes, stacks and steps their controls, and hands them the triggers.</summary>
+/// <summary>
+/// Owns the hero's weapons: makes, stacks and steps their controls, and hands them the triggers. The gun he chose last
+/// is kept, so that the mission takes it up again when it loads once more, or the game starts again.
+/// </summary>
 [PostResolveDependency(
     typeof(IDatabaseManager),
     typeof(ISlotsManager),
@@ -66,6 +70,9 @@ public sealed class PlayerWeaponManager
     [Inject]
     private ISoundManager soundManager = null!;
 
+    [Inject]
+    private IPreferenceManager preferenceManager = null!;
+
     private readonly WeaponStack[] stacks =
     [
         new(ShotSlot.Shoot, [.. Enum.GetValues<WeaponType>().Where(type => type != WeaponType.Grenade)]),
@@ -85,6 +92,10 @@ public sealed class PlayerWeaponManager
 
     /// <summary>What the hero always owns. One of them must be a melee weapon.</summary>
     public string[] DefaultWeaponNames { get; set; } = [];
+
+    /// <summary>The saved name of the weapon last held by the player's own choice, to take up at the next start.</summary>
+    public const string HeldWeaponKey = "HeldWeapon";
+
     public EventController<PlayerWeaponEvent, PlayerWeaponEventParameters> Events { get; } = new();
 
     private CrosshairSpread Crosshair => field ??= context.InjectDependenciesTo<CrosshairSpread>();
@@ -107,7 +118,7 @@ public sealed class PlayerWeaponManager
 
         if (weapons.Find(weapon => weapon.WeaponType == WeaponType.Grenade) is { } grenade)
             Equip(Create(grenade), ShotSlot.Throw);
-        Equip(Create(weapons.First(weapon => weapon.WeaponType == WeaponType.Melee)), ShotSlot.Shoot);
+        Equip(Create(HeldBefore() ?? weapons.First(weapon => weapon.WeaponType == WeaponType.Melee)), ShotSlot.Shoot);
     }
 
     public IWeaponTypeControl Create(IPlayerWeapon weapon, IWeaponAmmo? ammo = null)
@@ -152,6 +163,8 @@ public sealed class PlayerWeaponManager
         stack.Controls.Add(control);
         control.Equip(slot, muzzles, isAimed);
         Announce(control, slot, equip: true);
+        if (!cover)
+            KeepHeld(control, slot);
     }
 
     public void Unequip(ShotSlot slot)
@@ -185,6 +198,32 @@ public sealed class PlayerWeaponManager
         Unequip(slot);
         Equip(control, slot);
         shopManager.SetCurrentWeaponName(IsSwitchLock(slot) ? "" : next.GetName());
+    }
+
+    /// <summary>
+    /// The weapon the hero held when the mission went, while it is still his and carried: a lent gun, a vehicle's and
+    /// the tutorial's start are not kept, and the tutorial starts with bare hands.
+    /// </summary>
+    private IPlayerWeapon? HeldBefore()
+    {
+        if (gameConditionManager.IsTutorialActive())
+            return null;
+        var name = preferenceManager.LoadValue(HeldWeaponKey, "");
+        return weapons.Find(weapon => weapon.GetName() == name && StackOf(ShotSlot.Shoot).Allows(weapon));
+    }
+
+    // Kept as it is taken up, since a game may end at any moment. Only a weapon of the hero's own, carried in a slot,
+    // is kept: one a quest lends or locks in his hand, or a vehicle's gun over his own, goes with the moment.
+    private void KeepHeld(IWeaponTypeControl control, ShotSlot slot)
+    {
+        if (
+            slot == ShotSlot.Shoot
+            && !IsSwitchLock(slot)
+            && !gameConditionManager.IsTutorialActive()
+            && control.GetRangeWeaponConfig() is { } weapon
+            && weapons.Contains(weapon)
+        )
+            preferenceManager.SaveValue(HeldWeaponKey, weapon.GetName());
     }
 
     public void Add(IPlayerWeapon weapon) => weapons.Set(weapon);
