@@ -493,6 +493,47 @@ public sealed class ShopPlaythroughs
         Assert.False(ShopVerbs.IsShown("ShopUnequip") || ShopVerbs.IsShown("ShopEquip"), "and cannot be put away");
     }
 
+    // Bought, a gun is the hero's, in his hand and without its discount, all of which once sent it to another row
+    // of the list: the player's pointer then lay on another gun than the one he had just bought.
+    [Theory]
+    [InlineData("Pistols")]
+    [InlineData("Recommend")]
+    public void A_gun_bought_stays_chosen_at_its_row_and_the_rows_around_it_keep_their_places(string tab)
+    {
+        using var game = Playthrough.InCity();
+        var storage = game.Bean<IStorageManager>();
+        storage.Money = 100_000;
+        storage.SetItemCount("Currency/Level", 10);
+        ShopVerbs.OpenShop(game);
+        ShopVerbs.OpenTab(game, tab);
+        var controller = game.Bean<IShopUIController>();
+        var view = (ShopView)game.Bean<IShopView>();
+        var gun = Listed(game)
+            .Select(controller.GetItemInfoView)
+            .First(item =>
+                item.ItemType == ShopItemType.Weapon
+                && !item.IsPurchased
+                && item.CurrencyName == "Currency/Money"
+                && ShopUIController.CanBeBought(item)
+            )
+            .Name;
+        ShopVerbs.OpenItem(game, gun);
+        var before = Listed(game);
+
+        game.Click("ShopBuy");
+        game.RunSeconds(0.5f);
+        Assert.True(storage.IsItemBought(gun), $"{gun} is bought");
+        var after = Listed(game);
+        Assert.Equal(before.IndexOf(gun), after.IndexOf(gun));
+        Assert.Equal(before.Where(after.Contains), after.Where(before.Contains));
+        Assert.Equal(gun, view.ItemInfoPanel.Info?.Name);
+        Assert.Equal(
+            [gun],
+            view.ItemButtons.Where(row => row.Selected.SceneObject.ActiveSelf).Select(row => row.GetItemInfo())
+        );
+        game.Shot($"shop-bought-{tab}");
+    }
+
     private static string HeldWeapon(Playthrough game) =>
         game.Bean<IPlayerWeaponManager>().GetEquippedWeapon(ShotSlot.Shoot)?.GetName() ?? "";
 

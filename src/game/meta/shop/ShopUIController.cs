@@ -85,6 +85,9 @@ public sealed class ShopUIController : BaseUIController, IShopUIController, IPos
     private HashSet<ShopCategory> categories = [];
     private ShopCategory currentCategory = ShopCategory.Face;
     private string currentItemName = "";
+
+    // The names on the list as last shown.
+    private readonly HashSet<string> listed = [];
     private ShopItemInfoView? currentItemInfoView;
     private AbilityInfo? abilityForEquip;
     private BuyType buyTypeForExchange;
@@ -161,6 +164,12 @@ public sealed class ShopUIController : BaseUIController, IShopUIController, IPos
             _ => shopManager.GetCategoryItems().GetValueOrDefault(category) ?? [],
         };
         var records = SortItemsByTier(items).ConvertAll(item => GetItemInfoView(item.GetName()));
+        // A deal or a gun "for you" that was just bought is no longer offered, yet it stays on the list that is only
+        // refreshed, at its row and chosen, rather than vanish from under the pointer; the tab opened again drops it.
+        if (!scroll && listed.Contains(currentItemName) && !records.Exists(record => record.Name == currentItemName))
+            records.Add(GetItemInfoView(currentItemName));
+        listed.Clear();
+        listed.UnionWith(records.Select(record => record.Name));
         shopView.UpdateItemList(records, scroll);
         shopPreviewManager.SetCameraByShopCategory(category, false);
     }
@@ -413,17 +422,13 @@ public sealed class ShopUIController : BaseUIController, IShopUIController, IPos
         return true;
     }
 
+    // The list stays where it was, and the item bought stays chosen, on every tab: a purchase that scrolled the list
+    // back to its top, or put the item at another row, would leave the player looking for what he just bought.
     private void OnItemBought(ShopItemInfoView itemView)
     {
         shopView.UpdateCategories(shopManager.GetDiscountCategories(true));
-        if (currentCategory is ShopCategory.Discount or ShopCategory.Recommend)
-        {
-            OnCategorySelect(currentCategory, true);
-            OnItemSelect(itemView.Name);
-        }
-        else
-            RefreshList();
-        RefreshItem(itemView.Name);
+        RefreshList();
+        OnItemSelect(itemView.Name);
     }
 
     private static GameStatisticsType? StatisticOf(ShopCategory category) =>
@@ -550,7 +555,7 @@ public sealed class ShopUIController : BaseUIController, IShopUIController, IPos
         }
         var items = shopManager.GetCategoryItems().GetValueOrDefault(currentCategory) ?? [];
         var keep = currentItemName;
-        shopView.UpdateItemList(items.ConvertAll(item => GetItemInfoView(item.GetName())), false);
+        shopView.UpdateItemList(SortItemsByTier(items).ConvertAll(item => GetItemInfoView(item.GetName())), false);
         if (keep != "" && items.Exists(item => item.GetName() == keep))
             OnItemSelect(keep);
     }
