@@ -1,6 +1,8 @@
 using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Game.Core.Events;
 using Brightwater.Game.Core.Inputs;
+using Brightwater.Game.Meta.Achievements;
 using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Ui.Notifications;
 using Brightwater.Game.Ui.OnScreen;
@@ -183,6 +185,35 @@ public sealed class CardPlaythroughs
         Assert.NotEmpty(pushed);
         foreach (var text in pushed)
             game.Until(() => game.Shows(text), within: 8, $"'{text}' is shown again");
+    }
+
+    // A purchase can raise several achievements at once, each with its card and its line, and the lines stood one
+    // under another, the same words fading by turns under the card.
+    [Fact]
+    public void Achievements_raised_together_are_told_in_one_line_with_their_count_which_goes_when_its_time_is_up()
+    {
+        using var game = Playthrough.InCity();
+        var achievements = game.Bean<IAchievementManager>();
+        var types = achievements.GetAchievements().Select(achievement => achievement.Type).Distinct().Take(4).ToList();
+        var feed = ((CommonGameView)game.Bean<ICommonGameView>()).Messages;
+        foreach (var type in types.Take(3))
+            achievements.IncreaseLevel(type, 1);
+        game.RunSeconds(0.5f);
+        Assert.Equal(["Achievement level up! ×3"], feed.Lines);
+        game.Shot("messages-achievements");
+
+        // One more while the line is up joins it, and keeps it up in full.
+        game.RunSeconds(2);
+        achievements.IncreaseLevel(types[3], 1);
+        game.RunSeconds(1.5f);
+        Assert.Equal(["Achievement level up! ×4"], feed.Lines);
+        var row = Assert.Single(feed.Rows);
+        Assert.Equal(1, row.Require<UiGroup>().Alpha);
+        // Its picture is the newest achievement's, as on the card above it.
+        var newest = achievements.GetAchievements().First(achievement => achievement.Type == types[3]).Icon;
+        Assert.NotNull(newest);
+        Assert.Same(newest, row.SceneObject.GetInChildren<UiImage>()!.Sprite);
+        game.Until(() => !feed.Rows.Any(), within: 2.5f, "the line goes, and none stays behind it");
     }
 
     // A card whose text takes three lines. Cards of one kind come one at a time, so the second of two has a clock,

@@ -1,14 +1,25 @@
 using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Drawing;
+using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Rendering.Surfaces;
 
 namespace Brightwater.Game.Ui.Hud;
 
 /// <summary>A short line on the HUD, already translated.</summary>
-public readonly record struct HudMessage(string Text, MessageType Type, Sprite? Icon, float IconSize);
+public readonly record struct HudMessage(string Text, MessageType Type, Sprite? Icon, float IconSize)
+{
+    /// <summary>Whether the other tells the same thing, whatever its picture, as several achievements' levels do.</summary>
+    public bool TellsAs(HudMessage other) => Text == other.Text && Type == other.Type;
+
+    /// <summary>The line of a message told so many times at once: "Achievement level up! ×3".</summary>
+    public HudMessage Times(int count) => count > 1 ? this with { Text = $"{Text} ×{count}" } : this;
+}
 
 /// <summary>
 /// Shows queued messages a few at a time, each for a few seconds, and no lower than the controls under the feed: under
-/// two cards a short screen has room for a row or two, and the rest wait their turn.
+/// two cards a short screen has room for a row or two, and the rest wait their turn. A message that tells what a line
+/// on show or waiting already tells joins it, with a count, rather than stack the same words down the screen: a
+/// purchase can raise several achievements at once.
 /// </summary>
 public sealed class MessageFeed : UiPart
 {
@@ -23,9 +34,10 @@ public sealed class MessageFeed : UiPart
     // The space between rows, which the screen's column sets.
     private const float RowGap = 4;
 
-    // Oldest first, each with the room it waits for: a line's, or that of its row once it was pushed off before its time.
-    private readonly List<(HudMessage Message, float Room)> waiting = [];
-    private readonly List<(HudMessage Message, UiGroup Row, float End)> shown = [];
+    // Oldest first, each with the room it waits for: a line's, or that of its row once it was pushed off before its
+    // time; and how many times it has been told.
+    private readonly List<(HudMessage Message, float Room, int Count)> waiting = [];
+    private readonly List<(HudMessage Message, UiGroup Row, float End, int Count)> shown = [];
 
     /// <summary>Adds the row of a message to the feed.</summary>
     public Func<UiRect, HudMessage, UiGroup> AddRow { get; set; } = null!;
@@ -36,20 +48,39 @@ public sealed class MessageFeed : UiPart
     /// <summary>The rows on the screen now.</summary>
     public IEnumerable<UiRect> Rows => shown.Select(entry => entry.Row.Rect);
 
+    /// <summary>The lines on the screen now, as they read.</summary>
+    public IEnumerable<string> Lines => shown.Select(entry => entry.Message.Times(entry.Count).Text);
+
     public void Add(HudMessage message)
     {
-        // A hint that is raised again and again stays up instead of filling the feed.
-        var repeated = message.Type == MessageType.Undefined ? shown.FindIndex(entry => entry.Message == message) : -1;
-        if (repeated >= 0)
+        // A hint that is raised again and again stays up instead of filling the feed; it is not counted.
+        var counts = message.Type != MessageType.Undefined;
+        var onShow = shown.FindIndex(entry => entry.Message.TellsAs(message));
+        if (onShow >= 0)
         {
-            shown[repeated] = shown[repeated] with { End = Time.Now + ShowSeconds };
-            shown[repeated].Row.Alpha = 1;
+            // It shows the newest picture, as the card above it shows the newest achievement.
+            var (told, row, _, count) = shown[onShow];
+            count += counts ? 1 : 0;
+            shown[onShow] = (told with { Icon = message.Icon ?? told.Icon }, row, Time.Now + ShowSeconds, count);
+            row.Alpha = 1;
+            if (row.SceneObject.GetInChildren<UiText>() is { } line)
+                line.Text = told.Times(count).Text;
+            if (message.Icon is { } picture && row.SceneObject.GetInChildren<UiImage>() is { } image)
+                image.Sprite = picture;
+            return;
+        }
+
+        var waits = waiting.FindIndex(entry => entry.Message.TellsAs(message));
+        if (waits >= 0)
+        {
+            var (told, room, count) = waiting[waits];
+            waiting[waits] = (told with { Icon = message.Icon ?? told.Icon }, room, count + (counts ? 1 : 0));
             return;
         }
 
         if (waiting.Count == MaxWaiting)
             waiting.RemoveAt(0);
-        waiting.Add((message, RowRoom));
+        waiting.Add((message, RowRoom, 1));
     }
 
     protected override void OnFrame()
@@ -66,18 +97,21 @@ public sealed class MessageFeed : UiPart
             // once, and waits at the head to be shown again in full once there is the room it took, since a card
             // often comes in the very frame that a count or a reward is told.
             if (left > FadeSeconds && waiting.Count < MaxWaiting)
-                waiting.Insert(0, (shown[i].Message, Math.Max(RowRoom, Height(shown[i].Row.Rect) + RowGap)));
+                waiting.Insert(
+                    0,
+                    (shown[i].Message, Math.Max(RowRoom, Height(shown[i].Row.Rect) + RowGap), shown[i].Count)
+                );
             shown[i].Row.SceneObject.Destroy();
             shown.RemoveAt(i);
         }
 
         if (shown.Count >= MaxShown || waiting.Count == 0 || RoomUnder(Rect) < waiting[0].Room)
             return;
-        var message = waiting[0].Message;
+        var (message, _, times) = waiting[0];
         waiting.RemoveAt(0);
         // With a backlog the messages pass twice as fast, so that the feed keeps up with the action.
         var seconds = waiting.Count > MaxShown ? ShowSeconds / 2 : ShowSeconds;
-        shown.Add((message, AddRow(Rect, message), Time.Now + seconds));
+        shown.Add((message, AddRow(Rect, message.Times(times)), Time.Now + seconds, times));
     }
 
     private float Height(UiRect rect) =>
