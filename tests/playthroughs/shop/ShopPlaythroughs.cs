@@ -6,9 +6,11 @@ using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Combat.Weapons;
 using Brightwater.Game.Core.Utilities;
 using Brightwater.Game.Meta.Preview;
+using Brightwater.Game.Meta.Rewards;
 using Brightwater.Game.Meta.Shop;
 using Brightwater.Game.Meta.Shop.View;
 using Brightwater.Game.Meta.Slots;
+using Brightwater.Game.Monetization.Purchases;
 using Brightwater.Game.Player.Models;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.ServerTime;
@@ -16,6 +18,7 @@ using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Menu;
 using Brightwater.Game.World;
+using Brightwater.Outside;
 using Brightwater.Playthroughs.Monetization;
 using Brightwater.Testing;
 
@@ -285,6 +288,39 @@ public sealed class ShopPlaythroughs
             jersey!.RiggedModelPrefab!.Value.GetInChildren<SkinnedMeshRenderer>(includeInactive: true)!.Mesh,
             hero.GetInChildren<PlayerModelHelper>()!.GetRenderer(ClothesSlot.Body)!.Mesh
         );
+    }
+
+    [Fact]
+    public void A_boat_paid_for_with_a_pack_from_the_store_is_bought_once_the_packs_reward_is_taken()
+    {
+        const string Marlin = "Vehicle/Special/Boat";
+        using var game = Playthrough.InCity(setUp: LocalServices.With());
+        var storage = game.Bean<IStorageManager>();
+        storage.Money = 1100;
+        ShopVerbs.OpenShop(game);
+        ShopVerbs.OpenTab(game, "SaleableVehicle");
+        ShopVerbs.OpenItem(game, Marlin);
+        game.Click("ShopBuy");
+        Assert.True(game.Shows("You have not got enough"), "the shop offers to get the money");
+        game.Press(Key.Enter);
+        var store = game.Bean<IAPView>();
+        game.Until(() => store.IsOpened, within: 2, "the store opens on its money");
+        game.Until(() => store.Tiles.Count > 0, within: 5, $"the packs show, on {store.GetOpenedViewTab()}");
+        game.Press(store.Tiles.Single(tile => tile.NameText.Text == "Briefcase").Key!.Value);
+        game.Until(() => game.Bean<LocalStoreView>().IsAsking, within: 2, "the store asks to confirm");
+        game.Press(Key.Enter);
+        game.RunFrames(3);
+
+        // The pack's money stands in the purse while its reward window is up; the boat waits for it to be taken.
+        var reward = game.Bean<IMenuRewardView>();
+        Assert.True(reward.IsActive() && !store.IsOpened, "the store gives way to the pack's reward");
+        Assert.Equal(31_100, storage.Money);
+        Assert.False(storage.IsItemBought(Marlin), "nothing is bought under the reward window");
+        game.Press(Key.Enter);
+        game.RunFrames(3);
+        Assert.False(reward.IsActive(), "the reward is taken");
+        Assert.True(storage.IsItemBought(Marlin), "the boat is bought once the reward is taken");
+        Assert.Equal(1100, storage.Money);
     }
 
     [Fact]

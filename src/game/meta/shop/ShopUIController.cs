@@ -6,6 +6,7 @@ using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Meta.Exchange;
 using Brightwater.Game.Meta.Preview;
+using Brightwater.Game.Meta.Rewards;
 using Brightwater.Game.Meta.Slots;
 using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Monetization.Analytics;
@@ -78,9 +79,17 @@ public sealed class ShopUIController : BaseUIController, IShopUIController, IPos
     private IIAPOfferView iapOfferView = null!;
 
     [Inject]
+    private IMenuRewardView rewardView = null!;
+
+    [Inject]
     private BindoraContext context = null!;
 
     private readonly Dictionary<AbilityInfo, int> equippedAbilities = [];
+
+    // A purchase tried again once the store has closed waits for the store's reward window to be taken, so that the
+    // player sees the money come in before the item takes it; bought under the window, the window told of money that
+    // the purse no longer showed, and the item changed hands unseen.
+    private Action? afterReward;
     private IReadOnlyList<ShopCategory> shopCategories = [];
     private HashSet<ShopCategory> categories = [];
     private ShopCategory currentCategory = ShopCategory.Face;
@@ -140,6 +149,7 @@ public sealed class ShopUIController : BaseUIController, IShopUIController, IPos
         weaponModsView.Close();
         Views.Clear();
         abilityForEquip = null;
+        afterReward = null;
     }
 
     public override void OnFocus()
@@ -147,6 +157,11 @@ public sealed class ShopUIController : BaseUIController, IShopUIController, IPos
         base.OnFocus();
         if (!string.IsNullOrEmpty(currentItemName))
             RefreshItem(currentItemName);
+        if (afterReward is { } purchase && !rewardView.IsActive())
+        {
+            afterReward = null;
+            purchase();
+        }
     }
 
     public void SetIsQuestInPreparation(bool value) => isQuestInPreparation = value;
@@ -495,23 +510,32 @@ public sealed class ShopUIController : BaseUIController, IShopUIController, IPos
         );
     }
 
-    // Once the purchase screen closes, the purchase is tried once more, without asking again.
+    // Once the purchase screen closes, the purchase is tried once more, without asking again: after the pack's reward
+    // window, when one stands over the shop.
     private void OpenPurchases(bool isGems, BuyType buyType, ShopItemInfoView itemView)
     {
         iapView.Open(
             isGems ? IAPViewTab.Gems : IAPViewTab.Credits,
             () =>
             {
-                if (buyType == BuyType.OrderDelivery)
-                    OnOrderItem(itemView);
+                if (rewardView.IsActive())
+                    afterReward = TryAgain;
                 else
-                {
-                    BuyItemAfterExchange(false);
-                    OnItemSelect(itemView.Name);
-                }
+                    TryAgain();
             },
             true
         );
+
+        void TryAgain()
+        {
+            if (buyType == BuyType.OrderDelivery)
+                OnOrderItem(itemView);
+            else
+            {
+                BuyItemAfterExchange(false);
+                OnItemSelect(itemView.Name);
+            }
+        }
     }
 
     private void OrderItem(ShopItemInfoView itemView)
