@@ -360,16 +360,87 @@ public sealed class QuestMapPlaythroughs
         Assert.True(isUnder == aside > 0.01f, $"drawn {aside:0.00} m aside of its place");
         map.GetPressedMark(map.MapCamera.WorldToViewportPoint(pin.DrawnMiddle), out _, out var picked);
         Assert.Equal(Pin, picked);
+    }
 
-        // Where the pin's badge stands over its point when nothing moves it.
-        static Vector3 MiddleAtRest(MapIcon icon)
+    /// <summary>
+    /// The city's own pins, the map zoomed in and dragged up under the toolbar's panel a step at a time: at every step
+    /// the pins that the panel pushed down to its foot cover neither one another nor any other pin, and a click on
+    /// each finds its own place. Lowered a second time after their row was laid out, pins at the foot lay half over
+    /// one another.
+    /// </summary>
+    [Fact]
+    public void The_citys_pins_dragged_up_under_the_toolbars_panel_cover_none_of_the_others_and_each_is_a_click_away()
+    {
+        using var game = Playthrough.InCity();
+        game.Press(Key.M);
+        game.RunSeconds(1.5f);
+        var map = game.Bean<MapManager>();
+        var canvas = game.Bean<MissionMap>().Canvas;
+        var looks = MapMarkLooks
+            .All.Where(pack => pack.Type is not (MapIconType.PlayerIcon or MapIconType.UserMark))
+            .SelectMany(pack => pack.Sprites.Select(sprite => sprite.Sprite))
+            .ToHashSet();
+        var (width, height) = (Screen.Width, Screen.Height);
+        InputState.MoveMouse(new Vector2(width * 0.75f, height * 0.6f));
+        game.TurnWheel(2);
+        game.RunSeconds(1);
+        var lined = 0;
+        for (var step = 0; step < 6; step++)
         {
-            var drawn = icon.Picture.Transform.LocalPosition;
-            icon.SetAside(Vector3.Zero);
-            var middle = icon.DrawnMiddle;
-            icon.Picture.Transform.LocalPosition = drawn;
-            return middle;
+            game.Drag(new Vector2(width * 0.6f, height * 0.4f), new Vector2(width * 0.6f, height * 0.4f + 40));
+            game.RunSeconds(0.5f);
+            var (low, _) = canvas.TopCover ?? throw new InvalidOperationException("no panel");
+            var pins = SceneSearch
+                .All<MapIcon>()
+                .Where(icon => icon.SceneObject.ActiveInHierarchy && icon.Picture.Sprite is { } sprite && looks.Contains(sprite))
+                .Select(icon => (Icon: icon, Box: SeenBox(map, icon)))
+                .Where(pin => pin.Box.High.Y > 0 && pin.Box.Low.Y < 1 && pin.Box.High.X > 0 && pin.Box.Low.X < 1)
+                .ToList();
+            var atTheFoot = pins.Where(pin => MathF.Abs(pin.Box.High.Y - low.Y) < 1e-4f).ToList();
+            lined += atTheFoot.Count;
+            foreach (var (icon, box) in atTheFoot)
+            {
+                foreach (var (other, otherBox) in pins.Where(pin => pin.Icon != icon))
+                {
+                    var overlap = Vector2.Min(box.High, otherBox.High) - Vector2.Max(box.Low, otherBox.Low);
+                    Assert.False(
+                        overlap.X > 1e-4f && overlap.Y > 1e-4f,
+                        $"step {step}: the pin of {icon.Transform.Position.XZ} at the foot covers that of "
+                            + $"{other.Transform.Position.XZ} by {overlap.X:0.000} of the view across"
+                    );
+                }
+                var found = map.MapViewportToPlace(map.MapCamera.WorldToViewportPoint(icon.DrawnMiddle));
+                Assert.True(
+                    Vector2.Distance(found.XZ, icon.Transform.Position.XZ) < 0.01f,
+                    $"step {step}: a click on the pin of {icon.Transform.Position.XZ} finds {found.XZ}"
+                );
+            }
         }
+        Assert.True(lined > 0, "some pins were pushed down to the panel's foot");
+        game.Shot("map-dragged-under-the-toolbar");
+    }
+
+    // Where the pin's badge stands over its point when nothing moves it.
+    private static Vector3 MiddleAtRest(MapIcon icon)
+    {
+        var drawn = icon.Picture.Transform.LocalPosition;
+        icon.SetAside(Vector3.Zero);
+        var middle = icon.DrawnMiddle;
+        icon.Picture.Transform.LocalPosition = drawn;
+        return middle;
+    }
+
+    private static (Vector2 Low, Vector2 High) SeenBox(MapManager map, MapIcon pin)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        pin.GetDrawnCorners(corners);
+        var (low, high) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        foreach (var corner in corners)
+        {
+            var seen = map.MapCamera.WorldToViewportPoint(corner).XY;
+            (low, high) = (Vector2.Min(low, seen), Vector2.Max(high, seen));
+        }
+        return (low, high);
     }
 
     /// <summary>

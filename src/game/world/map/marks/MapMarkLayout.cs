@@ -32,8 +32,15 @@ internal sealed class MapMarkLayout(MapLook look, MapMarks marks, MapViewpoint v
     // pulsing, moves none of its neighbours.
     private readonly List<float> pinWidths = [];
     private readonly List<int> row = [];
+    private readonly List<int> line = [];
+    private readonly List<Run> runs = [];
     private int[] groupOf = [];
     private Vector3[] asideOf = [];
+    private Box[] boxes = [];
+
+    // Made once, at the first frame that sorts.
+    private Func<int, int, bool>? comesAfter;
+    private Func<int, int, bool>? standsAfter;
 
     private static readonly Vector2 ViewportCenter = new(0.5f);
 
@@ -267,18 +274,16 @@ internal sealed class MapMarkLayout(MapLook look, MapMarks marks, MapViewpoint v
             };
 
     /// <summary>
-    /// Lays the pins that cover one another out in rows, each row centred where its pins stood. The icons stay on
-    /// their places; their pictures are drawn aside.
+    /// Lays the pins that cover one another out in rows, each row centred where its pins stood, and then lines up
+    /// below the panel over the map's top the pins that it would hide. The icons stay on their places; their pictures
+    /// are drawn aside.
     /// </summary>
     private void SpreadCoveringPins((Vector2 Min, Vector2 Max)? cover)
     {
         if (groupOf.Length < pins.Count)
-            (groupOf, asideOf) = (new int[pins.Count * 2], new Vector3[pins.Count * 2]);
+            (groupOf, asideOf, boxes) = (new int[pins.Count * 2], new Vector3[pins.Count * 2], new Box[pins.Count * 2]);
         for (var i = 0; i < pins.Count; i++)
             asideOf[i] = Vector3.Zero;
-        // Before the rows, so that a pin drawn below the panel finds its place among those already there, and again
-        // after them, for a row laid out about a middle that reaches under it.
-        KeepClearOf(cover);
         for (var round = 0; round < SpreadRounds && GroupCovering(); round++)
         {
             for (var first = 0; first < pins.Count; first++)
@@ -295,7 +300,8 @@ internal sealed class MapMarkLayout(MapLook look, MapMarks marks, MapViewpoint v
                     LayOutRow();
             }
         }
-        KeepClearOf(cover);
+        if (cover is var (min, max))
+            LineUpBelow(min, max);
         for (var i = 0; i < pins.Count; i++)
         {
             if (asideOf[i] != Vector3.Zero)
@@ -303,11 +309,23 @@ internal sealed class MapMarkLayout(MapLook look, MapMarks marks, MapViewpoint v
         }
     }
 
-    /// <summary>Draws every pin whose picture the panel over the map's top would cover, in part or whole, below it.</summary>
-    private void KeepClearOf((Vector2 Min, Vector2 Max)? cover)
+    /// <summary>
+    /// Draws every pin whose picture the panel would cover, in part or whole, with its top at the panel's foot, and
+    /// with it every pin that it would then cover: they stand in one line there, each as near straight below its own
+    /// place as the others let it, a whole width of the wider apart and in the order of their places across. The rows
+    /// are laid out before, so that a pin is lowered once, on to a line that no other pin lies under.
+    /// </summary>
+    private void LineUpBelow(Vector2 min, Vector2 max)
     {
-        if (cover is not var (min, max))
+        var eye = view.Camera;
+        var origin = eye.ViewportToWorldPoint(new Vector3(ViewportCenter, 0));
+        // Metres on the map per unit of the view across, and per unit up it: the view of the flat map is square on.
+        var across = (eye.ViewportToWorldPoint(new Vector3(1, 0.5f, 0)) - origin).Flat * 2;
+        var up = (eye.ViewportToWorldPoint(new Vector3(0.5f, 1, 0)) - origin).Flat * 2;
+        var metresAcross = across.Length();
+        if (metresAcross <= 0)
             return;
+
         Span<Vector3> corners = stackalloc Vector3[4];
         for (var i = 0; i < pins.Count; i++)
         {
@@ -315,18 +333,124 @@ internal sealed class MapMarkLayout(MapLook look, MapMarks marks, MapViewpoint v
             var (from, to) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
             foreach (var corner in corners)
             {
-                var seen = view.Camera.WorldToViewportPoint(corner + asideOf[i]).XY;
+                var seen = eye.WorldToViewportPoint(corner + asideOf[i]).XY;
                 (from, to) = (Vector2.Min(from, seen), Vector2.Max(to, seen));
             }
-            if (to.X <= min.X || from.X >= max.X || to.Y <= min.Y || from.Y >= max.Y)
-                continue;
-            // As far down the view as the picture's top stands above the panel's foot.
-            var place = pins[i].Icon.Transform.Position;
-            var seenPlace = view.Camera.WorldToViewportPoint(place);
-            var lowered = view.Camera.ViewportToWorldPoint(seenPlace - new Vector3(0, to.Y - min.Y, 0));
-            asideOf[i] += (lowered - place).Flat;
+            boxes[i] = new Box(from, to, pinWidths[i] / metresAcross, IsLined: false);
+        }
+
+        line.Clear();
+        for (var i = 0; i < pins.Count; i++)
+        {
+            if (boxes[i].Overlaps(min, max))
+                Line(i);
+        }
+        for (var round = 0; round < SpreadRounds && line.Count > 0; round++)
+        {
+            SpaceTheLine();
+            var joined = false;
+            for (var i = 0; i < pins.Count; i++)
+            {
+                if (!boxes[i].IsLined && IsCoveredByTheLine(i))
+                {
+                    Line(i);
+                    joined = true;
+                }
+            }
+            if (!joined)
+                break;
+        }
+        foreach (var i in line)
+        {
+            var moved = boxes[i].From - boxes[i].Rest;
+            asideOf[i] += across * moved.X + up * moved.Y;
+        }
+
+        // Lowered so that its top stands at the panel's foot, where it was across.
+        void Line(int i)
+        {
+            var box = boxes[i];
+            var lowered = new Vector2(box.From.X, box.From.Y - (box.To.Y - min.Y));
+            boxes[i] = box with { From = lowered, To = lowered + (box.To - box.From), Rest = box.From, IsLined = true };
+            line.Add(i);
         }
     }
+
+    private bool IsCoveredByTheLine(int pin)
+    {
+        foreach (var lined in line)
+        {
+            if (boxes[lined].Overlaps(boxes[pin].From, boxes[pin].To))
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Moves the pins of the line across as little as they can be moved for none to cover another, keeping their
+    /// order and the view's right edge: each run of pins that would crowd is centred on where its pins would stand
+    /// alone.
+    /// </summary>
+    private void SpaceTheLine()
+    {
+        Sort(line, standsAfter ??= StandsAfter);
+        runs.Clear();
+        for (var at = 0; at < line.Count; at++)
+        {
+            runs.Add(Placed(new Run(at, 1, 0)));
+            while (runs.Count > 1 && Crowds(runs[^2], runs[^1]))
+            {
+                var (before, last) = (runs[^2], runs[^1]);
+                runs.RemoveAt(runs.Count - 1);
+                runs[^1] = Placed(new Run(before.First, before.Count + last.Count, 0));
+            }
+        }
+
+        foreach (var run in runs)
+        {
+            for (var k = 0; k < run.Count; k++)
+            {
+                var pin = line[run.First + k];
+                var box = boxes[pin];
+                var shift = run.Start + Offset(run.First, k) - (box.From.X + (box.To.X - box.From.X) / 2);
+                boxes[pin] = box with { From = box.From + new Vector2(shift, 0), To = box.To + new Vector2(shift, 0) };
+            }
+        }
+    }
+
+    private bool StandsAfter(int a, int b) =>
+        boxes[a].RestMiddle > boxes[b].RestMiddle
+        || (boxes[a].RestMiddle == boxes[b].RestMiddle && pins[a].ID > pins[b].ID);
+
+    // Where the run's first middle goes: its middles, on average, where they would stand alone, and its last within
+    // the view.
+    private Run Placed(Run run)
+    {
+        var sum = 0f;
+        for (var k = 0; k < run.Count; k++)
+            sum += boxes[line[run.First + k]].RestMiddle - Offset(run.First, k);
+        var lastWidth = boxes[line[run.First + run.Count - 1]].Width;
+        return run with { Start = MathF.Min(sum / run.Count, 1 - lastWidth / 2 - Offset(run.First, run.Count - 1)) };
+    }
+
+    private bool Crowds(Run before, Run next)
+    {
+        var (last, first) = (line[before.First + before.Count - 1], line[next.First]);
+        var lastMiddle = before.Start + Offset(before.First, before.Count - 1);
+        return next.Start - lastMiddle < MathF.Max(boxes[last].Width, boxes[first].Width);
+    }
+
+    /// <summary>From the middle of the line's pin at <paramref name="first"/> to the middle of the one k further on.</summary>
+    private float Offset(int first, int k)
+    {
+        var offset = 0f;
+        for (var i = first + 1; i <= first + k; i++)
+            offset += MathF.Max(boxes[line[i - 1]].Width, boxes[line[i]].Width);
+        return offset;
+    }
+
+    /// <summary>Pins of the line from its index <see cref="First"/> on, and where the middle of the first is put.</summary>
+    private readonly record struct Run(int First, int Count, float Start);
 
     /// <summary>Joins every two pins that cover each other into one group; false when none do.</summary>
     private bool GroupCovering()
@@ -368,19 +492,25 @@ internal sealed class MapMarkLayout(MapLook look, MapMarks marks, MapViewpoint v
             middle += Drawn(pin) / row.Count;
             width = MathF.Max(width, pinWidths[pin]);
         }
-        for (var i = 1; i < row.Count; i++)
-        {
-            var pin = row[i];
-            var j = i - 1;
-            for (; j >= 0 && ComesAfter(row[j], pin); j--)
-                row[j + 1] = row[j];
-            row[j + 1] = pin;
-        }
+        Sort(row, comesAfter ??= ComesAfter);
         for (var i = 0; i < row.Count; i++)
         {
             var place = pins[row[i]].Icon.Transform.Position;
             var x = middle.X + (i - (row.Count - 1) / 2f) * width;
             asideOf[row[i]] = new Vector3(x - place.X, 0, middle.Y - place.Z);
+        }
+    }
+
+    /// <summary>Pins in few, mostly in order already: a sort that inserts each pin in its place, in the list itself.</summary>
+    private static void Sort(List<int> pinsInOrder, Func<int, int, bool> after)
+    {
+        for (var i = 1; i < pinsInOrder.Count; i++)
+        {
+            var pin = pinsInOrder[i];
+            var j = i - 1;
+            for (; j >= 0 && after(pinsInOrder[j], pin); j--)
+                pinsInOrder[j + 1] = pinsInOrder[j];
+            pinsInOrder[j + 1] = pin;
         }
     }
 
@@ -396,4 +526,17 @@ internal sealed class MapMarkLayout(MapLook look, MapMarks marks, MapViewpoint v
     /// <summary>How wide the mark's picture is drawn on the map, in metres.</summary>
     private static float WidthOf(MapMark mark) =>
         mark.Icon.Picture.Sprite is { } sprite ? sprite.Size.X * mark.Icon.Picture.Transform.LossyScale.X : 0;
+
+    /// <summary>
+    /// Where a pin's picture is drawn in the view, where it stood before it joined the line at the panel's foot, and
+    /// how wide it is at rest, in the view's units.
+    /// </summary>
+    private readonly record struct Box(Vector2 From, Vector2 To, float Width, bool IsLined)
+    {
+        public Vector2 Rest { get; init; } = From;
+
+        public float RestMiddle => Rest.X + (To.X - From.X) / 2;
+
+        public bool Overlaps(Vector2 min, Vector2 max) => To.X > min.X && From.X < max.X && To.Y > min.Y && From.Y < max.Y;
+    }
 }
