@@ -20,17 +20,22 @@ internal sealed class SceneryPiece(
 
     public LodPart NewPart() => new(far, BuildNear, bounds.Expanded(TrimReach));
 
-    private Mesh BuildNear()
-    {
-        var m = new MeshBuilder();
-        m.Add(shape);
-        foreach (var (frame, model) in trim)
-        {
-            using (m.At(frame))
-                model(m);
-        }
-        return m.ToMesh("City from close by");
-    }
+    // On the modelling thread's spare builder: a builder of its own grew its storage afresh for every piece that the
+    // eye came near, and the arrays it outgrew were large enough to lie in the large objects' heap until a full
+    // collection, half as much again as the pieces themselves.
+    private Mesh BuildNear() =>
+        MeshBuilder.Build(
+            "City from close by",
+            m =>
+            {
+                m.Add(shape);
+                foreach (var (frame, model) in trim)
+                {
+                    using (m.At(frame))
+                        model(m);
+                }
+            }
+        );
 }
 
 /// <summary>Neighbouring pieces, and the one mesh that stands in for them on the skyline.</summary>
