@@ -190,7 +190,8 @@ internal sealed class GapFinder(Body body, Vector3 carDimensions, IUniversalDial
         foreach (var hit in hits.AsSpan(0, count))
         {
             var velocity = VelocityOf(hit).Flat;
-            var side = Vector3.Dot((hit.Collider.Bounds.Center - eye).Flat, across);
+            var bounds = hit.Collider.Bounds;
+            var side = Vector3.Dot((bounds.Center - eye).Flat, across);
             // Only a car that moves towards his way: one that goes along beside it, or away from it, stays out of it.
             if (-Scalar.Sign(side) * Vector3.Dot(velocity, across) < Crossing)
                 continue;
@@ -200,6 +201,10 @@ internal sealed class GapFinder(Body body, Vector3 carDimensions, IUniversalDial
             for (var t = MeetingStep; t <= horizon; t += MeetingStep)
             {
                 var at = eye + relative * t;
+                // The car lies within its box, so where the box is out of reach the car is too, and its shape, which
+                // is dear to search, need not be.
+                if (bounds.DistanceSquared(at) >= radius * radius)
+                    continue;
                 if (Vector3.Distance(hit.Collider.ClosestPoint(at), at) >= radius)
                     continue;
 
