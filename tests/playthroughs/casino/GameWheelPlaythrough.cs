@@ -43,6 +43,31 @@ public sealed class GameWheelPlaythrough
         game.Shot("wheel-game-offered");
     }
 
+    // Its clock runs on through the loading of another mission, as on the way back from the casino: a wheel that fell
+    // due meanwhile came up over the city a few seconds after it had loaded, before the player had set foot in it.
+    [Fact]
+    public void A_wheel_due_as_the_mission_loads_again_waits_until_the_player_has_had_a_while_in_the_city()
+    {
+        using var game = Playthrough.InCity(setUp: CasinoPlay.WithAdvertsEveryHalfMinute);
+        game.RunIdle(32);
+        // A quest holds the wheel off as it falls due, and the mission is left before the quest ends.
+        game.Bean<IGameWheelOfFortuneManager>().SetBlockStatus(true);
+        game.Bean<IGameWheelOfFortuneTimeManager>().AddExtraTime(300);
+        game.RunSeconds(2);
+        game.ReloadMission();
+
+        var wheel = game.Bean<IGameWheelOfFortuneView>();
+        var manager = (GameWheelOfFortuneManager)game.Bean<IGameWheelOfFortuneManager>();
+        game.RunSeconds(GameWheelOfFortuneManager.ArrivalSeconds - 2);
+        Assert.False(wheel.IsActive(), "no wheel in his first moments in the city");
+        Assert.Equal("the hero has only just come into the city", manager.WhyNoOffer());
+        game.Until(
+            () => wheel.IsActive(),
+            within: 8,
+            $"the wheel comes once he has had a while in the city, not held by {manager.WhyNoOffer()}"
+        );
+    }
+
     [Fact]
     public void The_wheel_says_why_it_came_and_a_click_on_its_way_out_lets_it_go_with_the_game_running_again()
     {
