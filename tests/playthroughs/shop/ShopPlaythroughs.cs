@@ -17,6 +17,7 @@ using Brightwater.Game.Services.ServerTime;
 using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Menu;
+using Brightwater.Game.Ui.Gauges;
 using Brightwater.Game.World;
 using Brightwater.Outside;
 using Brightwater.Playthroughs.Monetization;
@@ -118,6 +119,28 @@ public sealed class ShopPlaythroughs
         Assert.True(HeldWeapon(game) == P20, string.Join(", ", held));
         var pistol = game.Bean<IPlayerWeaponManager>().GetEquippedWeaponControl(ShotSlot.Shoot)!;
         Assert.Equal((12, 12), (pistol.GetLoadedAmmo(), pistol.GetTotalAmmo()));
+
+        // The HUD counts the clip and then the reserve, as the shop does, and follows a clip of rounds bought for the
+        // gun in hand.
+        var hud = SceneSearch.All<WeaponPanel>().Single(each => each.SceneObject.ActiveInHierarchy);
+        Assert.Equal(("12", "/ 0"), (hud.Clip.Text.Trim(), hud.Reserve.Text));
+        game.Press(Key.I);
+        game.RunSeconds(1);
+        game.Click("ShopBuyClip");
+        game.RunSeconds(0.3f);
+        Assert.Equal("12 + 12/180", panel.AmmoText.Text);
+        for (var presses = 0; presses < 4 && Time.Scale == 0; presses++)
+        {
+            game.Press(Key.Escape);
+            game.RunSeconds(0.5f);
+        }
+        Assert.Equal(("12", "/ 12"), (hud.Clip.Text.Trim(), hud.Reserve.Text));
+        game.Hold(Key.MouseLeft, seconds: 0.5f);
+        game.RunSeconds(0.3f);
+        Assert.Equal(
+            ($"{pistol.GetLoadedAmmo()}", $"/ {storage.GetItemCount("Ammo/P20Ammo")}"),
+            (hud.Clip.Text.Trim(), hud.Reserve.Text)
+        );
     }
 
     // With money to spare, "For you" offers guns he may not buy yet: each such row says why, as the item's panel does.
