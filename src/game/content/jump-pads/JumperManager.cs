@@ -117,7 +117,9 @@ public sealed class JumperManager : Behaviour, IJumperManager, IPostResolved
             pad.Init(this, vfxManager);
             pad.ToggleJumper(false);
         }
-        ToggleActiveSectors();
+        // A location comes with its pads on where the hero is, whatever a quest said of the pads before it.
+        sectorManager.GetActiveSectors(activeSectors);
+        Toggle(activeSectors, true);
     }
 
     private void ToggleActiveSectors()
