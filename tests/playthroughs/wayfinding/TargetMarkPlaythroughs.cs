@@ -230,8 +230,16 @@ public sealed class TargetMarkPlaythroughs
                 foreach (var share in new[] { 0.1f, 0.5f, 0.9f })
                 {
                     var point = new Vector2(min.X + (max.X - min.X) * share, (min.Y + max.Y) / 2);
-                    // A pin stands above its point, so its foot is put below the panel's middle.
-                    foreach (var placed in new[] { new Vector3(point - new Vector2(0, tall / 2), 0.5f) })
+                    var height = min.Y + (max.Y - min.Y) * share;
+                    // A pin stands above its point, so its foot is put below the panel's middle; a mark pinned to
+                    // the right edge, where the panels end, is centred at a height of the panel.
+                    foreach (
+                        var placed in new[]
+                        {
+                            new Vector3(point - new Vector2(0, tall / 2), 0.5f),
+                            new Vector3(Screen.Width - TargetMarkManager.Offset, height, 0),
+                        }
+                    )
                     {
                         marks.SetMarkPosition(placed, 120);
                         var (markMin, markMax) = Bounds(marks.DefaultMark);

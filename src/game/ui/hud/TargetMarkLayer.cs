@@ -69,13 +69,14 @@ public sealed class TargetMarkLayer : UiPart
 
     public void SetMarkPosition(Vector3 screenPoint, int distance)
     {
-        DefaultMark.Offset = Place(DefaultMark, ClearOfButtons(DefaultMark, screenPoint));
+        // Shown and with its distance before it is measured.
+        DefaultMark.SceneObject.SetActive(true);
         if (distance != shownDistance)
         {
             shownDistance = distance;
             DefaultDistance.Text = WholeNumbers.InMetres(distance);
         }
-        DefaultMark.SceneObject.SetActive(true);
+        DefaultMark.Offset = Place(DefaultMark, ClearOfButtons(DefaultMark, screenPoint));
     }
 
     public void ClearMark() => DefaultMark.SceneObject.SetActive(false);
@@ -110,6 +111,10 @@ public sealed class TargetMarkLayer : UiPart
     // a kit button as the target comes into view low on the left, showed the player neither the way nor the button.
     private Vector3 ClearOfButtons(UiRect mark, Vector3 screenPoint)
     {
+        // At its size now: the size of its last layout was none at all for a mark just shown, and that of another
+        // window size just after a resize, and such a mark pinned to the right edge at the height of the name over F
+        // stood on the name.
+        mark.RebuildLayout();
         var half = Vector2.Abs(mark.LocalToScreen(mark.Extent) - mark.LocalToScreen(Vector2.Zero)) / 2;
         // An on-screen pin stands above its point, so it is its own middle that must be clear.
         var lift = screenPoint.Z > 0 ? new Vector2(0, half.Y) : Vector2.Zero;
