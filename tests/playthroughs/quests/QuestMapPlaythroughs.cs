@@ -392,7 +392,9 @@ public sealed class QuestMapPlaythroughs
             var (low, _) = canvas.TopCover ?? throw new InvalidOperationException("no panel");
             var pins = SceneSearch
                 .All<MapIcon>()
-                .Where(icon => icon.SceneObject.ActiveInHierarchy && icon.Picture.Sprite is { } sprite && looks.Contains(sprite))
+                .Where(icon =>
+                    icon.SceneObject.ActiveInHierarchy && icon.Picture.Sprite is { } sprite && looks.Contains(sprite)
+                )
                 .Select(icon => (Icon: icon, Box: SeenBox(map, icon)))
                 .Where(pin => pin.Box.High.Y > 0 && pin.Box.Low.Y < 1 && pin.Box.High.X > 0 && pin.Box.Low.X < 1)
                 .ToList();

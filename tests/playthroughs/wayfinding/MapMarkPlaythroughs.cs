@@ -91,7 +91,10 @@ public sealed class MapMarkPlaythroughs
         Assert.All(laid, icon => Assert.Null(pools.PrefabOf(icon.SceneObject)));
 
         game.RunSeconds(1);
-        Assert.DoesNotContain(SceneSearch.All<MapIcon>(), icon => icon.Exists() && icon.Transform.Position.XZ == place.XZ);
+        Assert.DoesNotContain(
+            SceneSearch.All<MapIcon>(),
+            icon => icon.Exists() && icon.Transform.Position.XZ == place.XZ
+        );
     }
 
     private static List<MapIcon> BadgesOf(MapIconType type)

@@ -60,12 +60,7 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
         ([MapIconType.PortPlace], "MapLegendPort"),
         ([MapIconType.MetroStation], "MapMetro"),
         (
-            [
-                MapIconType.TreadmillPlace,
-                MapIconType.StrengthMeterPlace,
-                MapIconType.DancePlace,
-                MapIconType.AtmPlace,
-            ],
+            [MapIconType.TreadmillPlace, MapIconType.StrengthMeterPlace, MapIconType.DancePlace, MapIconType.AtmPlace],
             "MapLegendMiniGames"
         ),
         // The stand says the same over its offer.

@@ -537,6 +537,7 @@ internal sealed class MapMarkLayout(MapLook look, MapMarks marks, MapViewpoint v
 
         public float RestMiddle => Rest.X + (To.X - From.X) / 2;
 
-        public bool Overlaps(Vector2 min, Vector2 max) => To.X > min.X && From.X < max.X && To.Y > min.Y && From.Y < max.Y;
+        public bool Overlaps(Vector2 min, Vector2 max) =>
+            To.X > min.X && From.X < max.X && To.Y > min.Y && From.Y < max.Y;
     }
 }
