@@ -215,7 +215,8 @@ public sealed class VoidZoneManager : HelperManager<StaticVoidZone>, IVoidZoneMa
             universalDialer
                 .Dial<IVoidZoneReactable>(id)
                 .HitByVoidZone(id, initiatorID, info.DamagePerTic, info.DamageType, point);
-            statusEffectManager.AddStatus(info.StatusEffectType, id, initiatorID, point);
+            if (info.StatusEffectType is not (StatusEffectType.None or ""))
+                statusEffectManager.AddStatus(info.StatusEffectType, id, initiatorID, point);
         }
     }
 

@@ -1,0 +1,138 @@
+using Brightwater.Engine.Physics;
+using Brightwater.Game.Combat.StatusEffects;
+using Brightwater.Game.Content.Hazards;
+using Brightwater.Game.Content.World.SetPieces;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Core.SceneFlow;
+using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Services.Effects;
+using Brightwater.Game.Services.Sound;
+using Brightwater.Game.World.Entities;
+using Brightwater.Game.World.Sectors;
+using Brightwater.Testing;
+using static Brightwater.Testing.Physics.PhysicsProps;
+
+namespace Brightwater.UnitTests.Activities;
+
+/// <summary>Hazard zones made in play: one examined a tick in turn, a hit no sooner than the zone's period, its life.</summary>
+public sealed class HazardZoneTests : EngineTest
+{
+    private const int Owner = 5;
+    private const int Victim = 7;
+    private const float Tick = 0.235f;
+
+    private static readonly Vector3 Spot = new(200, 3, 200);
+
+    private readonly IVoidZoneReactable hurt = Substitute.For<IVoidZoneReactable>();
+    private readonly IStatusEffectManager statuses = Substitute.For<IStatusEffectManager>();
+    private readonly IVFXManager effects = Substitute.For<IVFXManager>();
+    private readonly ISoundManager sound = Substitute.For<ISoundManager>();
+    private readonly IPlayerManager player = Substitute.For<IPlayerManager>();
+    private readonly List<float> hits = [];
+
+    // With a tick of 0.235 s, two ticks fall short of half a second and three do not: one zone hits every third tick.
+    [Fact]
+    public void A_lone_zone_hits_at_its_first_look_and_then_at_the_first_look_a_period_on_with_its_status_after()
+    {
+        var zones = Manager();
+        PlaceVictim(Spot);
+        var made = Time.Now;
+        zones.CreateRoundVoidZone(Owner, VoidZoneType.Acid, Spot, 2);
+        RunSeconds(2.5f);
+
+        Assert.Equal(4, hits.Count);
+        Assert.InRange(hits[0] - made, 0, Tick + 0.03f);
+        foreach (var (earlier, later) in hits.Zip(hits.Skip(1)))
+            Assert.InRange(later - earlier, 3 * Tick - 0.03f, 3 * Tick + 0.03f);
+        hurt.Received(4).HitByVoidZone(Victim, Owner, 8, DamageType.Acid, Arg.Any<Vector3>());
+        statuses.Received(4).AddStatus("Burning", Victim, Owner, Arg.Any<Vector3>());
+        sound.Received(1).Play("Hiss", Spot);
+    }
+
+    [Fact]
+    public void Two_zones_take_turns_a_zone_without_status_only_hurts_and_a_zone_of_no_kind_is_none()
+    {
+        var zones = Manager();
+        PlaceVictim(Spot);
+        zones.CreateRoundVoidZone(Owner, VoidZoneType.Acid, Spot, 2);
+        zones.CreateBoxVoidZone(Owner, VoidZoneType.Freeze, Spot, Quaternion.Identity, new Vector3(4, 4, 4));
+        zones.CreateRoundVoidZone(Owner, VoidZoneType.None, Spot, 2);
+        zones.CreateRoundVoidZone(Owner, "", Spot, 2);
+        RunSeconds(2.5f);
+
+        // Each of the two is looked at every other tick, 0.47 s apart: the acid's half second takes two of its looks.
+        var acid = hurt.ReceivedCalls().Count(call => (float)call.GetArguments()[2]! == 8);
+        var frost = hurt.ReceivedCalls().Count(call => (float)call.GetArguments()[2]! == 3);
+        Assert.InRange(acid, 2, 3);
+        Assert.InRange(frost, 5, 6);
+        statuses
+            .DidNotReceive()
+            .AddStatus(Arg.Is<string>(kind => kind != "Burning"), Arg.Any<int>(), Arg.Any<int>(), Arg.Any<Vector3>());
+        statuses.Received(acid).AddStatus("Burning", Victim, Owner, Arg.Any<Vector3>());
+        effects.Received(2).PlayEffect(Arg.Any<VFXParameters>());
+    }
+
+    [Fact]
+    public void A_zone_goes_at_its_first_look_past_its_life_and_every_zone_goes_when_the_hero_dies()
+    {
+        var zones = Manager();
+        PlaceVictim(Spot);
+        zones.CreateRoundVoidZone(Owner, VoidZoneType.Lava, Spot, 2);
+        RunSeconds(2.9f);
+        effects.DidNotReceive().StopEffect(Arg.Any<VFXParameters>());
+        RunSeconds(2 * Tick);
+        effects.Received(1).StopEffect(Arg.Any<VFXParameters>());
+        var before = hits.Count;
+        RunSeconds(1);
+        Assert.Equal(before, hits.Count);
+
+        zones.CreateRoundVoidZone(Owner, VoidZoneType.Acid, Spot, 2);
+        zones.CreateRoundVoidZone(Owner, VoidZoneType.Freeze, Spot, 2);
+        player.IsAlive().Returns(false);
+        RunSteps(1);
+        effects.Received(3).StopEffect(Arg.Any<VFXParameters>());
+        hits.Clear();
+        player.IsAlive().Returns(true);
+        RunSeconds(1);
+        Assert.Empty(hits);
+    }
+
+    private static void PlaceVictim(Vector3 at) =>
+        At("Victim", at).Add(new SphereCollider { Radius = 0.4f }).SceneObject.Add(new SceneObjectWithID { ID = Victim });
+
+    private VoidZoneManager Manager()
+    {
+        var database = Substitute.For<IDatabaseManager>();
+        database.GetInfo<VoidZoneInfo>(VoidZoneType.Acid).Returns(Zone(DamageType.Acid, 8, 0.5f, 60, "Burning"));
+        database.GetInfo<VoidZoneInfo>(VoidZoneType.Freeze).Returns(Zone(DamageType.Simple, 3, 0.1f, 60, "None"));
+        database.GetInfo<VoidZoneInfo>(VoidZoneType.Lava).Returns(Zone(DamageType.Fire, 20, 0.1f, 3, "None"));
+        var dialer = Substitute.For<IUniversalDialer>();
+        dialer.Dial<IVoidZoneReactable>(Arg.Any<int>(), Arg.Any<bool>()).Returns(hurt);
+        hurt.When(h =>
+                h.HitByVoidZone(Arg.Any<int>(), Arg.Any<int>(), Arg.Any<float>(), Arg.Any<DamageType>(), Arg.Any<Vector3>())
+            )
+            .Do(_ => hits.Add(Time.Now));
+        player.IsAlive().Returns(true);
+        Mocks.Add(typeof(IDatabaseManager), database);
+        Mocks.Add(typeof(IUniversalDialer), dialer);
+        Mocks.Add(typeof(IStatusEffectManager), statuses);
+        Mocks.Add(typeof(IVFXManager), effects);
+        Mocks.Add(typeof(ISoundManager), sound);
+        Mocks.Add(typeof(IPlayerManager), player);
+        Mocks.Add(typeof(ISectorManager), Substitute.For<ISectorManager>());
+        Mocks.Add(typeof(ILoadSceneManager), Substitute.For<ILoadSceneManager>());
+        return LoadBean(() => new VoidZoneManager { OverlapLayerMask = LayerMask.Of(0) });
+    }
+
+    private static VoidZoneInfo Zone(DamageType kind, float damage, float period, float life, string status) =>
+        new()
+        {
+            DamageType = kind,
+            DamagePerTic = damage,
+            TicPeriod = period,
+            LifeTime = life,
+            StatusEffectType = status,
+            SoundType = "Hiss",
+        };
+}
