@@ -89,7 +89,10 @@ public sealed class DangerAreaTests : EngineTest
         player.IsAlive().Returns(false);
         areas.SetPlayerActivityPoint(OnArmyGround);
         RunSeconds(0.3f);
-        Assert.Equal((FractionType.Gangster, false), (areas.GetActiveDangerAreaFraction(), areas.IsPlayerInCriminalArea()));
+        Assert.Equal(
+            (FractionType.Gangster, false),
+            (areas.GetActiveDangerAreaFraction(), areas.IsPlayerInCriminalArea())
+        );
 
         // The shot of before his death is forgotten: back alive far off, he is on no ground.
         standing = Nowhere;
@@ -113,7 +116,9 @@ public sealed class DangerAreaTests : EngineTest
     {
         var scenes = Substitute.For<ILoadSceneManager>();
         scenes
-            .When(s => s.AddListener<LoadSceneEvent>(Arg.Any<Action<SceneEventParametrs>>(), Arg.Any<EventContextType>()))
+            .When(s =>
+                s.AddListener<LoadSceneEvent>(Arg.Any<Action<SceneEventParametrs>>(), Arg.Any<EventContextType>())
+            )
             .Do(call => sceneLoaded = call.Arg<Action<SceneEventParametrs>>());
         player.GetPlayerID().Returns(Hero);
         player.IsAlive().Returns(true);

@@ -3,8 +3,8 @@ using Brightwater.Game.Combat.Explosions;
 using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Content.Battlefields;
 using Brightwater.Game.Content.Explosions;
-using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Content.World.SetPieces;
+using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Services.Effects;
 using Brightwater.Game.Services.Sound;
@@ -137,7 +137,9 @@ public sealed class ExplosionTests : EngineTest
         );
         Assert.Equal("Not found explosion parametrs for type 'Aerostat'.", error.Message);
         effects.Received(2).EmitEffect(Arg.Any<VFXParameters>());
-        battlefields.Received(1).RegisterSource(Arg.Any<int>(), Arg.Any<BfSourceType>(), Arg.Any<Vector3>(), Arg.Any<float>());
+        battlefields
+            .Received(1)
+            .RegisterSource(Arg.Any<int>(), Arg.Any<BfSourceType>(), Arg.Any<Vector3>(), Arg.Any<float>());
     }
 
     /// <summary>A ball of an entity whose near side is that far from the centre, along x unless told.</summary>

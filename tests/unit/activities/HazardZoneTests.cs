@@ -99,7 +99,9 @@ public sealed class HazardZoneTests : EngineTest
     }
 
     private static void PlaceVictim(Vector3 at) =>
-        At("Victim", at).Add(new SphereCollider { Radius = 0.4f }).SceneObject.Add(new SceneObjectWithID { ID = Victim });
+        At("Victim", at)
+            .Add(new SphereCollider { Radius = 0.4f })
+            .SceneObject.Add(new SceneObjectWithID { ID = Victim });
 
     private VoidZoneManager Manager()
     {
@@ -110,7 +112,13 @@ public sealed class HazardZoneTests : EngineTest
         var dialer = Substitute.For<IUniversalDialer>();
         dialer.Dial<IVoidZoneReactable>(Arg.Any<int>(), Arg.Any<bool>()).Returns(hurt);
         hurt.When(h =>
-                h.HitByVoidZone(Arg.Any<int>(), Arg.Any<int>(), Arg.Any<float>(), Arg.Any<DamageType>(), Arg.Any<Vector3>())
+                h.HitByVoidZone(
+                    Arg.Any<int>(),
+                    Arg.Any<int>(),
+                    Arg.Any<float>(),
+                    Arg.Any<DamageType>(),
+                    Arg.Any<Vector3>()
+                )
             )
             .Do(_ => hits.Add(Time.Now));
         player.IsAlive().Returns(true);

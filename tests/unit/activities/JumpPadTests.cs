@@ -66,7 +66,9 @@ public sealed class JumpPadTests : EngineTest
         pads.JumperTriggerEnter(west, hero);
         launched.Received(2).ApplyJumperForce(Hero, Arg.Any<Vector3>());
         // Pitched 20 m/s along the east pad's own forward, turned a quarter about y: world x.
-        launched.Received(1).ApplyJumperForce(Hero, Arg.Is<Vector3>(force => Vector3.Distance(force, new(20, 0, 0)) < 1e-4f));
+        launched
+            .Received(1)
+            .ApplyJumperForce(Hero, Arg.Is<Vector3>(force => Vector3.Distance(force, new(20, 0, 0)) < 1e-4f));
 
         pads.JumperTriggerEnter(east, Entity(HerosCar));
         pads.JumperTriggerEnter(east, Entity(9));
@@ -102,7 +104,9 @@ public sealed class JumpPadTests : EngineTest
     {
         var scenes = Substitute.For<ILoadSceneManager>();
         scenes
-            .When(s => s.AddListener<LoadSceneEvent>(Arg.Any<Action<SceneEventParametrs>>(), Arg.Any<EventContextType>()))
+            .When(s =>
+                s.AddListener<LoadSceneEvent>(Arg.Any<Action<SceneEventParametrs>>(), Arg.Any<EventContextType>())
+            )
             .Do(call => locationLoaded = call.Arg<Action<SceneEventParametrs>>());
         sectors.GetSector(Arg.Any<Vector3>()).Returns(call => call.Arg<Vector3>().X > 0 ? 1 : 2);
         sectors
@@ -134,19 +138,25 @@ public sealed class JumpPadTests : EngineTest
         Mocks.Add(typeof(ISoundManager), sound);
         Mocks.Add(typeof(IVFXManager), Substitute.For<IVFXManager>());
         var manager = LoadBean(() => new JumperManager());
-        var east = At("East", new Vector3(10, 0, 0)).Add(new SimpleJumper
-        {
-            ForceMultipler = 20,
-            ForceDirection = Vector3.Forward,
-            JumpSound = "Boing",
-        });
+        var east = At("East", new Vector3(10, 0, 0))
+            .Add(
+                new SimpleJumper
+                {
+                    ForceMultipler = 20,
+                    ForceDirection = Vector3.Forward,
+                    JumpSound = "Boing",
+                }
+            );
         east.Transform.Rotation = Quaternion.Euler(0, 90, 0);
-        var west = At("West", new Vector3(-10, 0, 0)).Add(new SimpleJumper
-        {
-            ForceMultipler = 16,
-            ForceDirection = Vector3.Up * 3,
-            JumpSound = "Boing",
-        });
+        var west = At("West", new Vector3(-10, 0, 0))
+            .Add(
+                new SimpleJumper
+                {
+                    ForceMultipler = 16,
+                    ForceDirection = Vector3.Up * 3,
+                    JumpSound = "Boing",
+                }
+            );
         return (manager, east, west);
     }
 }
