@@ -60,7 +60,10 @@ public interface IQuestManager : IBean
 
     bool IsIDQuestVehicle(int id);
 
-    /// <summary>A vehicle that the running quest put out for the hero himself to drive, such as his race car.</summary>
+    /// <summary>
+    /// A vehicle that the running quest put out for the hero himself to drive, such as his race car, or one of the kind
+    /// that its present step sends him to get into.
+    /// </summary>
     bool IsHeroQuestVehicle(int id);
 
     QuestWeaponInfo GetQuestInfo();

@@ -215,6 +215,34 @@ public sealed class TutorialPlaythroughs
         Assert.Equal(TutorialScenarios.Driving, At(tutorial));
     }
 
+    // The tutorial brings its car itself, not by its quest, and F took another car that stood by him and that he
+    // faced: the car that the step sends him to wins, as a quest's own car does.
+    [Fact]
+    public void Between_the_tutorial_car_and_another_that_he_faces_F_takes_the_tutorial_car()
+    {
+        using var game = Playthrough.Start();
+        var tutorial = StartTheTutorial(game);
+        PlayUpToTheCar(game, tutorial, shots: false);
+        var car = game.Bean<TutorialMissionDirector>().Car!;
+        WalkToTheDoor(game, car);
+        var other = game.Summon("Vehicle/Car/Jeep");
+        var outline = SceneSearch
+            .All<VehiclePresenter>()
+            .Single(shown => shown.ID == other.VehicleID)
+            .Source.Require<Engine.Physics.Collider>();
+        var feet = game.Player.GetPlayerPosition();
+        game.Player.TeleportPlayer(feet, Quaternion.LookRotation((outline.ClosestPoint(feet) - feet).Flat.Normalized));
+        game.RunSeconds(0.3f);
+        Assert.True(
+            Vector3.Distance(outline.ClosestPoint(feet), feet) < 2f,
+            "the other car stands within his reach, before him"
+        );
+
+        game.Press(Key.F);
+        game.Until(() => game.IsDriving, within: 6, "he takes the wheel");
+        Assert.True(game.Player.IsCarIDPlayer(car.VehicleID), "of the tutorial's car");
+    }
+
     // The card sends him to the car while the overlay still offers the selector; he follows the card.
     [Fact]
     public void One_who_takes_the_car_without_trying_the_selector_is_told_how_to_drive_it()
@@ -626,6 +654,21 @@ public sealed class TutorialPlaythroughs
     /// <summary>Walks up to the car's door, where the step shows, and gets in by its key.</summary>
     private static void TakeTheWheel(Playthrough game, TutorialManager tutorial, VehicleStatus car, string? shot = null)
     {
+        WalkToTheDoor(game, car);
+        game.Until(() => tutorial.IsTutorialShowing(), within: 2, "the step by the car shows");
+        if (shot is not null)
+            game.Shot(shot);
+        game.Press(Key.F);
+        game.Until(() => game.IsDriving, within: 6, "he takes the wheel");
+        game.Until(
+            () => At(tutorial) == TutorialScenarios.Driving,
+            within: 1,
+            $"the driving step follows; he is in the car brought: {game.Player.IsCarIDPlayer(car.VehicleID)}"
+        );
+    }
+
+    private static void WalkToTheDoor(Playthrough game, VehicleStatus car)
+    {
         var presenter = SceneSearch.All<VehiclePresenter>().Single(shown => shown.ID == car.VehicleID);
         var door = presenter.GetSeats()[0].OpenPosition.Position;
         // A car brought with its door on the far side is walked round by the nearer end, not walked into.
@@ -638,16 +681,6 @@ public sealed class TutorialPlaythroughs
             game.WalkTo(end + side * RoundTheSide, within: 0.8f);
         }
         game.WalkTo(door, within: 1.2f);
-        game.Until(() => tutorial.IsTutorialShowing(), within: 2, "the step by the car shows");
-        if (shot is not null)
-            game.Shot(shot);
-        game.Press(Key.F);
-        game.Until(() => game.IsDriving, within: 6, "he takes the wheel");
-        game.Until(
-            () => At(tutorial) == TutorialScenarios.Driving,
-            within: 1,
-            $"the driving step follows; he is in the car brought: {game.Player.IsCarIDPlayer(car.VehicleID)}"
-        );
     }
 
     private static void Look(Playthrough game, bool shots, string name)

@@ -18,6 +18,7 @@ using Brightwater.Game.Player.Phone;
 using Brightwater.Game.Population.Pedestrians;
 using Brightwater.Game.Population.Traffic;
 using Brightwater.Game.Quests.Helpers;
+using Brightwater.Game.Quests.Tasks;
 using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Quests.Ui.Dialogs;
 using Brightwater.Game.Services.Localization;
@@ -30,6 +31,7 @@ using Brightwater.Game.Ui.Conditions;
 using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Ui.MapScreen;
 using Brightwater.Game.Ui.Notifications;
+using Brightwater.Game.Vehicles.Model;
 using Brightwater.Game.World.Sectors;
 
 namespace Brightwater.Game.Quests.Engine;
@@ -564,8 +566,12 @@ public sealed partial class QuestManager
 
     public bool IsIDQuestVehicle(int id) => questReferencesContainer.VehicleHelper.IsIDQuestVehicle(id);
 
+    // A step that sends him to a vehicle of one kind counts every vehicle of that kind as his: the tutorial's car is
+    // brought by the tutorial itself, not by its quest, and F took a car of the traffic that stood beside it.
     public bool IsHeroQuestVehicle(int id) =>
-        questReferencesContainer.VehicleHelper.GetQuestVehicleStatusById(id) is { Group: VehicleGroup.Player };
+        questReferencesContainer.VehicleHelper.GetQuestVehicleStatusById(id) is { Group: VehicleGroup.Player }
+        || currentQuest?.CurrentTask is GetIntoCarTask { CarName: { Length: > 0 } kind }
+            && questReferencesContainer.VehicleManagerInstances.OwnerOf(id)?.InfoOf(id)?.GetName() == kind;
 
     public QuestWeaponInfo GetQuestInfo() =>
         currentQuest == null
