@@ -95,6 +95,25 @@ public sealed class GameplayTrackingManagerTest : SavingCheck
         Assert.Equal(2, Saves.Count(key => key == "TrackingEntities"));
     }
 
+    // The first start's gift comes in the tutorial, before play time counts; it is in the journal all the same.
+    [Fact]
+    public void What_is_counted_before_the_first_mission_goes_out_with_its_first_counters()
+    {
+        Mocked<IRemoteConfigManager>().GetBoolValue(RemoteConfigParameterName.EnableCurrentTracking).Returns(true);
+        StartMission(
+            savedSeconds: 0,
+            before: () =>
+            {
+                Tracking.TrackEvent(TrackingId.MoneyEarned, 1500);
+                Tracking.TrackEvent(TrackingId.GemsEarned, 15);
+            }
+        );
+        Tracking.TrackEvent(TrackingId.MoneyEarned, 40);
+        WaitSeconds(StatusPeriod + 4);
+        Assert.Equal(1540, sent[TrackingSpend]["MoneyEarned"]);
+        Assert.Equal(15, sent[TrackingSpend]["GemsEarned"]);
+    }
+
     [Theory]
     [InlineData(2, TimeInGame2m)]
     [InlineData(5, TimeInGame5m)]
@@ -115,7 +134,7 @@ public sealed class GameplayTrackingManagerTest : SavingCheck
         Assert.InRange((int)sent[GamePlayStatus]["time"] - saved, 44, 46);
     }
 
-    private void StartMission(int savedSeconds)
+    private void StartMission(int savedSeconds, Action? before = null)
     {
         Saved["TotalPlayTime"] = savedSeconds;
         Mocked<IRemoteConfigManager>()
@@ -128,6 +147,7 @@ public sealed class GameplayTrackingManagerTest : SavingCheck
             .Do(call => sent[call.Arg<AnalyticsEventType>()] = call.Arg<Dictionary<string, object>>());
 
         LoadScene(scene => scene.AddBean<GameplayTrackingManager>());
+        before?.Invoke();
         Mocked<ILoadSceneManager>()
             .Emit<LoadSceneEvent>(new SceneEventParametrs(null, new() { SceneType = SceneType.Mission }));
         Time.Scale = 100f;
