@@ -147,6 +147,9 @@ public sealed class FreeCurrencyPlaythroughs
         game.Press(Key.F);
         game.RunSeconds(1);
         Assert.Equal(money, storage.Money);
+        Assert.True(game.Shows("The advert could not be shown"), "the player is told that no advert came");
+        game.Press(Key.Enter);
+        Assert.False(game.Shows("The advert could not be shown"), "the word is taken");
         Assert.True(sandWatch.ActiveSelf, "the sand watch");
         Assert.False(game.Bean<IAdsManager>().IsRewardReady(false));
 

@@ -78,8 +78,13 @@ public sealed class AdsManager : Behaviour, IAdsManager, IPostResolved
     [Inject]
     private IAdMediationService mediationService = null!;
 
+    /// <summary>What the player is told when the rewarded advert he asked for could not be shown.</summary>
+    public const string RewardNotShownKey = "AdsNotShown";
+
     private bool isNoAds;
     private bool ignoreCurrentDevice;
+    // The service could not show the rewarded advert just asked for; its answer, Skipped, is read on the main thread.
+    private volatile bool rewardNotShown;
     private AdsController? adsController;
     private bool hasAdsController;
     private AdsState adsState = AdsState.Closed;
@@ -135,6 +140,8 @@ public sealed class AdsManager : Behaviour, IAdsManager, IPostResolved
 
         if (!ignoreCurrentDevice)
         {
+            // Heard before the advert's own handler, which answers Skipped as it hears the same failure.
+            mediationService.FailedToShow += (kind, _) => rewardNotShown |= kind == AdKind.Rewarded;
             adsController = MediationProvider switch
             {
                 MediationProvider.Mediation => new Mediation(mediationService, this),
@@ -215,13 +222,26 @@ public sealed class AdsManager : Behaviour, IAdsManager, IPostResolved
     {
         if (!IsRewardReady(ignoreTimer))
             return;
+        var lastTime = rewardLastTime;
         if (!ignoreTimer)
             rewardLastTime = Time.UnscaledNow;
 
         // The first answer is the only one: a tap on the overlay ends the request, and the advert's own later result
         // must not pay a second time.
         var request = new RewardRequest(callback);
-        adsController!.RunReward(MainThreadCallBack(request.Answer, mediationRWAnalyticId), NewHandler());
+        rewardNotShown = false;
+        adsController!.RunReward(
+            MainThreadCallBack(
+                result =>
+                {
+                    if (rewardNotShown)
+                        OnRewardNotShown(lastTime);
+                    request.Answer(result);
+                },
+                mediationRWAnalyticId
+            ),
+            NewHandler()
+        );
         adsState = AdsState.Opened;
         EmergencyResetRewardUI.Show(() =>
         {
@@ -332,6 +352,14 @@ public sealed class AdsManager : Behaviour, IAdsManager, IPostResolved
             reserved = wanted;
         }
         globalCanvas.CalculateSizeForBanner(reserved);
+    }
+
+    // An advert that never showed is no advert seen: the player is told, and the wait before the next is not his.
+    private void OnRewardNotShown(float lastTime)
+    {
+        rewardNotShown = false;
+        rewardLastTime = lastTime;
+        yesNoView.OpenWithSpecificConfig(ConfigCreator.CreateConfig("OK", null, true, RewardNotShownKey));
     }
 
     private void OnCloseAd()
