@@ -84,7 +84,7 @@ internal sealed class GapFinder(Body body, Vector3 carDimensions, IUniversalDial
         {
             var angle = Fan[i] * side * FanStep.Evaluate(speed);
             var direction = Quaternion.AngleAxis(angle, Vector3.Up) * toPoint.Normalized;
-            var room = RoomAlong(direction, needed, speed);
+            var room = RoomAlong(direction, needed, speed, most);
             if (room > most)
                 (most, turn, Direction) = (room, angle, direction);
         }
@@ -101,8 +101,9 @@ internal sealed class GapFinder(Body body, Vector3 carDimensions, IUniversalDial
         StoppingSpeed = stopping;
     }
 
-    private float RoomAlong(Vector3 direction, float range, float speed) =>
-        RoomAlong(direction, range, speed, out _, out _);
+    /// <param name="best">The room of the best direction so far, which this one must beat to be taken.</param>
+    private float RoomAlong(Vector3 direction, float range, float speed, float best) =>
+        RoomAlong(direction, range, speed, out _, out _, best);
 
     /// <summary>How far the car gets before it meets something, counting what that has moved on meanwhile.</summary>
     /// <param name="isPerson">What it meets first is someone on foot, who is braked for and never shoved.</param>
@@ -111,7 +112,18 @@ internal sealed class GapFinder(Body body, Vector3 carDimensions, IUniversalDial
     /// at once: a car that goes the same way is followed at a distance, one that crosses or stands is stopped for,
     /// and one that comes towards it is met the sooner.
     /// </param>
-    private float RoomAlong(Vector3 direction, float range, float speed, out bool isPerson, out float stopping)
+    /// <param name="best">
+    /// A direction that has no more room than this before the cars pulling across are counted cannot beat it once they
+    /// are, since they only shorten its room; the room then told is what it had before them.
+    /// </param>
+    private float RoomAlong(
+        Vector3 direction,
+        float range,
+        float speed,
+        out bool isPerson,
+        out float stopping,
+        float best = float.MinValue
+    )
     {
         isPerson = false;
         var radius = carDimensions.X / 2f + SideMargin;
@@ -151,6 +163,9 @@ internal sealed class GapFinder(Body body, Vector3 carDimensions, IUniversalDial
                 along >= 0f ? StopFrom(hit.Distance - gap, along) : StopFrom(hit.Distance / closing - gap, 0f)
             );
         }
+        if (room <= best)
+            return room;
+
         var (cutIn, cutInStopping) = CarsPullingAcross(eye, radius, direction, range, speed, gap);
         if (cutIn < room)
             (room, isPerson) = (cutIn, false);
