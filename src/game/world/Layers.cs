@@ -74,6 +74,9 @@ public static class Layers
     public const int ArmRoom = 26;
 
     public static readonly LayerMask SceneryMask = LayerMask.Of(Default, Furniture);
+
+    /// <summary>The bodies that the hero's elbow room touches: those of the people round him.</summary>
+    public static readonly LayerMask KeptOutOfElbowRoom = LayerMask.Of(NPC);
     public static readonly LayerMask VehicleMask = LayerMask.Of(Vehicle, IgnoreWheelController);
     public static readonly LayerMask PeopleMask = LayerMask.Of(Player, NPC, Ragdoll, HurtlingRagdoll);
 
@@ -108,7 +111,7 @@ public static class Layers
         TouchOnly(CameraStop, LayerMask.None);
         PhysicsWorld.SeenOnlyByName(CameraStop);
         TouchOnly(WalkerStop, LayerMask.None);
-        TouchOnly(ElbowRoom, LayerMask.Of(NPC));
+        TouchOnly(ElbowRoom, KeptOutOfElbowRoom);
         PhysicsWorld.SeenOnlyByName(ElbowRoom);
         TouchOnly(ArmRoom, SceneryMask);
         PhysicsWorld.SeenOnlyByName(ArmRoom);

@@ -7,6 +7,7 @@ using Brightwater.Engine.Input;
 using Brightwater.Engine.Physics;
 using Brightwater.Engine.Rendering;
 using Brightwater.Game.Player.Models;
+using Brightwater.Game.Player.Ragdolls;
 using Brightwater.Game.Population.Police;
 using Brightwater.Game.Population.Props;
 using Brightwater.Game.Vehicles.Physics.Flight;
@@ -31,6 +32,9 @@ public sealed class SolidBodyPlaythroughs
     /// </summary>
     private const float Chest = 0.15f;
 
+    /// <summary>How far into the room round the hero another's body may be pressed, by the solver's give.</summary>
+    private const float Sunk = 0.03f;
+
     private static readonly HumanoidBone[] Arms =
     [
         HumanoidBone.LeftLowerArm,
@@ -48,21 +52,38 @@ public sealed class SolidBodyPlaythroughs
         using var game = Playthrough.InCity(plaza, plaza.Yaw);
         game.RunSeconds(20f);
 
-        // Head on into the nearest passer-by, who walks on towards him.
+        // Head on into the nearest passer-by, who waits for him. How deep his last stride before her would take him
+        // hangs on where it falls, and so on how far off he starts: he starts again at distances a share of a
+        // sprinting stride apart. A hand's swing may miss her chest when his body goes too deep, but his body must
+        // stop at the room round him, which his arms swing in.
         var walker = game.Walkers()
             .MinBy(walker => Vector3.Distance(walker.Transform!.Position, game.Player.GetPlayerPosition()))!;
         var body = walker.Transform!;
-        game.Player.TeleportPlayer(body.Position + body.Forward * 3f, Quaternion.LookRotation(-body.Forward));
-        var passerBy = Nearest(game, body.SceneObject.GetInChildren<ModelHelper>()!, seconds: 2f);
-        game.Shot("hero-meets-passer-by");
+        var her = body.SceneObject.GetInChildren<ModelHelper>()!;
+        var (passerBy, closest) = (float.PositiveInfinity, float.PositiveInfinity);
+        foreach (var start in new[] { 3f, 3.035f, 3.07f, 3.105f })
+        {
+            game.Player.TeleportPlayer(body.Position + body.Forward * start, Quaternion.LookRotation(-body.Forward));
+            var met = Nearest(game, her, seconds: 2f);
+            (passerBy, closest) = (MathF.Min(passerBy, met.Arms), MathF.Min(closest, met.Bodies));
+            if (start == 3f)
+                game.Shot("hero-meets-passer-by");
+        }
+        var touching =
+            game.Player.GetCurrentPlayerPresenter().GetModelHelper().ElbowRoom!.Radius
+            + ((CapsuleCollider)her.UprightColliders[0]).Radius;
 
         game.EmptyTheStreets();
         game.RunSeconds(0.5f);
         var officer = game.SpawnNpc("NPC/Police1Weak", game.FromHero(0f, 4f));
         game.RunSeconds(0.5f);
-        var police = Nearest(game, officer.Presenter.GetModelHelper(), seconds: 2f);
+        var police = Nearest(game, officer.Presenter.GetModelHelper(), seconds: 2f).Arms;
 
         Assert.True(passerBy >= Chest, $"an arm came {passerBy:0.00} m from the passer-by's spine");
+        Assert.True(
+            closest >= touching - Sunk,
+            $"he stopped {closest:0.00} m from the passer-by, {touching - closest:0.00} m into the room round him"
+        );
         Assert.True(police >= Chest, $"an arm came {police:0.00} m from the officer's spine");
     }
 
@@ -152,6 +173,52 @@ public sealed class SolidBodyPlaythroughs
         var turned = Vector3.Angle(heading, body.Transform.Forward);
         Assert.True(moved < 0.05f, $"the {vehicle} was shoved {moved:0.00} m");
         Assert.True(turned < 1f, $"the {vehicle} was turned {turned:0.0} degrees");
+    }
+
+    /// <summary>
+    /// A car that touches him and drives on into him at a jog throws him down. One that knocked him down and drove on
+    /// carried him upright on its bumper once he had stood up against it, for a touch that began before it pushed was
+    /// never felt as a blow: a car that came for him at the army base drove him along its fence, out of reach of its gate.
+    /// </summary>
+    [Fact]
+    public void A_car_that_drives_on_into_the_hero_it_touches_knocks_him_down_and_does_not_push_him_along_upright()
+    {
+        const float Creep = 0.3f;
+        const float Pace = 4f;
+
+        using var game = Playthrough.InEmptyCity(Places.Runway, Places.Runway.Yaw);
+        var car = game.Summon("Vehicle/Car/Audi");
+        var hull = SceneSearch.All<VehiclePresenter>().Single(shown => shown.ID == car.VehicleID).Source;
+        var outline = hull.Require<Collider>();
+        var body = hull.SceneObject.GetInParents<Body>(includeInactive: true) ?? hull.Require<Body>();
+        var hero = game.Player.GetPlayerTransform();
+        var ahead = hero.Forward.Flat.Normalized;
+
+        // Its nose a hair from his front, facing him.
+        var centre = hero.Position.WithY(body.Transform.Position.Y) + ahead * (car.Info.VehicleDimensions.Z / 2f + 1f);
+        body.Transform.SetPose(centre, Quaternion.LookRotation(-ahead));
+        game.RunSeconds(0.3f);
+        var waist = hero.Position + Vector3.Up;
+        var gap =
+            Vector3.Distance(outline.ClosestPoint(waist), waist)
+            - game.Player.GetCurrentPlayerPresenter().GetMainCollider().Bounds.Extents.X;
+        body.Transform.SetPose(body.Transform.Position - ahead * (gap - 0.01f), body.Transform.Rotation);
+        game.RunSeconds(0.3f);
+        Assert.True(game.IsOnFoot, "the car standing against him knocked him down");
+
+        // It creeps up to him, which is no blow, and then drives on.
+        var start = hero.Position;
+        var (pushed, down) = (0f, false);
+        for (var frame = 0; frame < 150 && !down; frame++)
+        {
+            body.Velocity = (-ahead * (frame < 30 ? Creep : Pace)).WithY(body.Velocity.Y);
+            game.RunFrames(1);
+            down = game.Actor is IRagdollPlayerActor;
+            if (!down)
+                pushed = Vector3.Distance(start.Flat, hero.Position.Flat);
+        }
+        Assert.True(down, $"the car pushed him {pushed:0.0} m along upright");
+        Assert.True(pushed < 1f, $"the car pushed him {pushed:0.0} m along upright before he went down");
     }
 
     /// <summary>
@@ -314,11 +381,14 @@ public sealed class SolidBodyPlaythroughs
         return nearest;
     }
 
-    /// <summary>Sprints at him, and gives the nearest that an arm of either came to the other's trunk.</summary>
-    private static float Nearest(Playthrough game, ModelHelper other, float seconds)
+    /// <summary>
+    /// Sprints at him, and gives the nearest that an arm of either came to the other's trunk, and that their bodies came
+    /// to each other, level.
+    /// </summary>
+    private static (float Arms, float Bodies) Nearest(Playthrough game, ModelHelper other, float seconds)
     {
         var hero = game.Player.GetCurrentPlayerPresenter().GetModelHelper();
-        var least = float.PositiveInfinity;
+        var (arms, bodies) = (float.PositiveInfinity, float.PositiveInfinity);
         game.Holding(
             [Key.W, Key.Shift],
             () =>
@@ -326,11 +396,15 @@ public sealed class SolidBodyPlaythroughs
                 for (var frame = 0; frame < seconds * 60; frame++)
                 {
                     game.RunFrames(1);
-                    least = MathF.Min(least, MathF.Min(Reach(hero, other), Reach(other, hero)));
+                    arms = MathF.Min(arms, MathF.Min(Reach(hero, other), Reach(other, hero)));
+                    bodies = MathF.Min(
+                        bodies,
+                        Vector3.Distance(hero.Transform.Position.Flat, other.Transform.Position.Flat)
+                    );
                 }
             }
         );
-        return least;
+        return (arms, bodies);
     }
 
     private static float Reach(ModelHelper from, ModelHelper to) =>

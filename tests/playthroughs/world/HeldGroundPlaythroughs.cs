@@ -9,6 +9,7 @@ using Brightwater.Game.World.Map;
 using Brightwater.Testing;
 using Brightwater.Testing.Combat;
 using Brightwater.Testing.Npc;
+using Brightwater.Testing.Vehicles;
 
 namespace Brightwater.Playthroughs.World;
 
@@ -79,13 +80,12 @@ public sealed class HeldGroundPlaythroughs
         game.RunSeconds(3);
         Assert.Equal(3, police.CurrentCriminalStars());
 
-        // He backs out of the gate the way he came: the next check finds him in no area, alive, and the flag is down.
-        game.HoldUntil(
-            Key.S,
-            () => !Inside(army, game.Player.GetPlayerPosition()),
-            within: 6,
-            "he backs out of the base"
-        );
+        // He goes back out of the gate: the next check finds him in no area, alive, and the flag is down. A car that
+        // comes for him may have thrown him down along the fence, from where backing straight out meets the fence; so
+        // he gets up, as a player waits to, and makes for the gate.
+        game.Until(() => game.IsOnFoot, within: 6, "he is on his feet");
+        game.WalkTo(gate.Position, within: 1, seconds: 8);
+        Assert.False(Inside(army, game.Player.GetPlayerPosition()), "he stands outside the base");
         game.RunSeconds(0.3f);
         Assert.True(game.Player.GetPlayerHP() > 0, "he left alive, for a death would clear the flag as well");
         Assert.False(conditions.IsPlayerInCriminalArea());

@@ -136,19 +136,15 @@ public sealed class PlayerModels : IAssetPack
         var body = (CapsuleCollider)helper.UprightColliders[0];
         var room = helper.SceneObject.AddChild("Elbow Room");
         room.Layer = Layers.ElbowRoom;
-        helper.UprightColliders =
-        [
-            .. helper.UprightColliders,
-            room.Add(
-                new CapsuleCollider
-                {
-                    Radius = ElbowRoom,
-                    Height = body.Height,
-                    Center = body.Center,
-                }
-            ),
-            ArmBand(helper, body.Height),
-        ];
+        helper.ElbowRoom = room.Add(
+            new CapsuleCollider
+            {
+                Radius = ElbowRoom,
+                Height = body.Height,
+                Center = body.Center,
+            }
+        );
+        helper.UprightColliders = [.. helper.UprightColliders, helper.ElbowRoom, ArmBand(helper, body.Height)];
         helper.SwimmingCollider = helper
             .SceneObject.AddChild("Swimming Collider", Vector3.Up)
             .Add(

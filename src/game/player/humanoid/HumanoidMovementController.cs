@@ -83,11 +83,15 @@ public sealed class HumanoidMovementController(
     private const float HeavyShare = 4f;
     private const float TouchSkin = 0.05f;
 
+    // How far short of another's body a stride stops the room round him, for the solver's contact to close.
+    private const float RoomSkin = 0.01f;
+
     private readonly Footsteps footsteps = new(soundManager);
     private readonly Collider[] touching = new Collider[4];
     private Body body = null!;
     private Transform transform = null!;
     private Collider mainCollider = null!;
+    private Collider? room;
     private Animator animator = null!;
     private Footing? footing;
     private Vector3? additionalJump;
@@ -123,14 +127,17 @@ public sealed class HumanoidMovementController(
     public Footsteps Footsteps => footsteps;
 
     /// <summary>Takes a body over. With nulls it lets go of the one it has.</summary>
+    /// <param name="elbowRoom">The room round the body that other people keep out of, if it is wider than the body.</param>
     public void Init(
         Body? rigidBody,
         Transform? bodyTransform,
         Collider? bodyCollider,
         Animator? bodyAnimator,
-        float jumpPower
+        float jumpPower,
+        Collider? elbowRoom = null
     )
     {
+        room = elbowRoom;
         footing?.Release();
         footing = null;
         OnGround = false;
@@ -242,7 +249,7 @@ public sealed class HumanoidMovementController(
                 stride = move.Normalized.AtHeight(0f) * least;
         }
 
-        var velocity = Lean(transform.Rotation * stride + GroundVelocity(feet));
+        var velocity = StopAtPeople(Lean(transform.Rotation * stride + GroundVelocity(feet)));
         body.Velocity = velocity.WithY(body.Velocity.Y);
         footsteps.Follow(state, stride.Length(), transform.Position, feet.Ground);
     }
@@ -265,25 +272,99 @@ public sealed class HumanoidMovementController(
         return into > most ? wanted - against * (into - most) : wanted;
     }
 
-    private bool IsPressedAgainstHeavyBody()
+    /// <summary>
+    /// A stride that would take the room round him into someone within this step stops at its edge, and goes on along
+    /// him: the solver stops a body only once it is inside another, as deep as the step took it, and a step at a
+    /// sprint is deep enough to put a swinging hand into the chest of the passer-by he runs into.
+    /// </summary>
+    private Vector3 StopAtPeople(Vector3 wanted)
     {
-        var bounds = mainCollider.Bounds;
+        var flat = wanted.Flat;
+        var step = flat.Length() * Time.Delta;
+        if (room is not { Enabled: true } || !(step > 0f))
+            return wanted;
+
+        var (low, high, radius) = Upright(room);
+        if (
+            !PhysicsWorld.CapsuleCast(
+                low,
+                high,
+                radius,
+                flat,
+                out var hit,
+                step + RoomSkin,
+                Layers.KeptOutOfElbowRoom,
+                Triggers.Ignore
+            )
+        )
+            return wanted;
+        var outward = hit.Normal.Flat.Normalized;
+        var gap = hit.Distance * Vector3.Dot(flat / flat.Length(), -outward);
+        var most = MathF.Max(gap - RoomSkin, 0f) / Time.Delta;
+        var into = -Vector3.Dot(flat, outward);
+        return into > most ? wanted + outward * (into - most) : wanted;
+    }
+
+    /// <summary>The centres of the caps of an upright capsule and its radius, from its bounds.</summary>
+    private static (Vector3 Low, Vector3 High, float Radius) Upright(Collider capsule)
+    {
+        var bounds = capsule.Bounds;
         var radius = MathF.Min(bounds.Extents.X, bounds.Extents.Z);
         var half = Vector3.Up * MathF.Max(bounds.Extents.Y - radius, 0f);
-        var count = PhysicsWorld.OverlapCapsule(
-            bounds.Center - half,
-            bounds.Center + half,
-            radius + TouchSkin,
-            touching,
-            Layers.VehicleMask,
-            Triggers.Ignore
-        );
+        return (bounds.Center - half, bounds.Center + half, radius);
+    }
+
+    /// <summary>
+    /// A heavy body, such as a car, that touches him and comes on into him faster than that. A car that knocked him down
+    /// and drove on would otherwise carry him upright on its bumper once he stood up against it: he never strikes it
+    /// afresh, for it has touched him since he stood.
+    /// </summary>
+    public Body? HeavyBodyDrivingInto(float fasterThan)
+    {
+        if (footing is null)
+            return null;
+
+        var count = TouchingVehicles(out var middle);
+        for (var i = 0; i < count; i++)
+        {
+            if (
+                touching[i].AttachedBody is not { } other
+                || !(other.IsKinematic || other.Mass >= body.Mass * HeavyShare)
+            )
+                continue;
+            var away = (middle - touching[i].ClosestPoint(middle)).Flat;
+            if (away == Vector3.Zero)
+                away = (middle - other.Position).Flat;
+            if (Vector3.Dot(other.Velocity.Flat, away.Normalized) > fasterThan)
+                return other;
+        }
+        return null;
+    }
+
+    private bool IsPressedAgainstHeavyBody()
+    {
+        var count = TouchingVehicles(out _);
         for (var i = 0; i < count; i++)
         {
             if (touching[i].AttachedBody is { IsKinematic: false } other && other.Mass >= body.Mass * HeavyShare)
                 return true;
         }
         return false;
+    }
+
+    /// <summary>Gathers the vehicles' shapes that touch his body into <see cref="touching"/>, and counts them.</summary>
+    private int TouchingVehicles(out Vector3 middle)
+    {
+        var (low, high, radius) = Upright(mainCollider);
+        middle = (low + high) / 2f;
+        return PhysicsWorld.OverlapCapsule(
+            low,
+            high,
+            radius + TouchSkin,
+            touching,
+            Layers.VehicleMask,
+            Triggers.Ignore
+        );
     }
 
     private Vector3 GroundVelocity(Footing feet) =>

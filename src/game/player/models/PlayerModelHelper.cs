@@ -14,6 +14,12 @@ public class PlayerModelHelper : ModelHelper
     /// <summary>A capsule that turns with the hips, for use in the air. Off until an actor wants it.</summary>
     public CapsuleCollider HipsOrientedCollider { get; set; } = null!;
 
+    /// <summary>
+    /// The room that his swinging arms take round his body, which other people's bodies keep out of while he stands.
+    /// Null on a model that has none.
+    /// </summary>
+    public CapsuleCollider? ElbowRoom { get; set; }
+
     /// <summary>A level capsule for swimming, off until then. Null on a model that has none.</summary>
     public CapsuleCollider? SwimmingCollider { get; set; }
 

@@ -37,6 +37,9 @@ public sealed class DefaultPlayerActor
     private const float FellingBlastSpeed = 3f;
     private const float RunOverShare = 0.5f;
     private const float FastestRunOverThrow = 8f;
+
+    /// <summary>A car that comes on into him faster than a man walks, pressed against him, knocks him down.</summary>
+    private const float CarriedSpeed = 2.5f;
     private const float OwnsSkateboard = 0.5f;
 
     [Inject]
@@ -149,13 +152,25 @@ public sealed class DefaultPlayerActor
         if (npcManager.IsContainsParentId(otherID))
             return;
 
+        KnockDown(collision.Body);
+    }
+
+    public override void ProcessFixedUpdate()
+    {
+        base.ProcessFixedUpdate();
+        if (!IsStopped() && Movement.HeavyBodyDrivingInto(CarriedSpeed) is { } car)
+            KnockDown(car);
+    }
+
+    /// <summary>A car throws him clear, where it would otherwise carry him upright on its bumper.</summary>
+    private void KnockDown(Body? by)
+    {
         DropToRagdoll();
-        // A car throws him clear, where it would otherwise carry him upright on its bumper.
-        if (collision.Body is { } other)
+        if (by is not null)
             RagdollActor.PlayerExplode(
-                other.Velocity.Flat.Normalized,
+                by.Velocity.Flat.Normalized,
                 DamageType.Collision,
-                MathF.Min(other.Velocity.Flat.Length() * RunOverShare, FastestRunOverThrow),
+                MathF.Min(by.Velocity.Flat.Length() * RunOverShare, FastestRunOverThrow),
                 ForceMode.VelocityChange
             );
     }

@@ -203,7 +203,14 @@ public abstract class OnFootActor : BasePlayerActor, IOnFootActor
         archetype = archetypeManager.GetCurrentArchetype() ?? OrdinaryBody;
         Body = PlayerManager.ChangePlayerPresenter<ComplexPlayerPresenter>();
         Body.StandFree();
-        Movement.Init(Body.GetRigidbody(), Body.Transform, Body.GetMainCollider(), Body.Animator, archetype.JumpPower);
+        Movement.Init(
+            Body.GetRigidbody(),
+            Body.Transform,
+            Body.GetMainCollider(),
+            Body.Animator,
+            archetype.JumpPower,
+            Body.GetModelHelper().ElbowRoom
+        );
         Melee.Begin(Body);
         Weaponry.Begin(Body, AnimatorController);
         Body.Animator.SetBool(
