@@ -411,7 +411,6 @@ public sealed class ChallengePlaythroughs
         throw new InvalidOperationException("Eight stolen cars started no joyride.");
     }
 
-    /// <summary>A car stands before the hero; he walks up, takes the wheel and gets out again, then steps away from it.</summary>
     /// <summary>The joyride's place: the high street, before a busy road's cars and passers-by are sent away.</summary>
     internal static void GoStealing(Playthrough game)
     {
@@ -420,6 +419,7 @@ public sealed class ChallengePlaythroughs
         game.ClearTheStreets();
     }
 
+    /// <summary>A car stands before the hero; he walks up, takes the wheel and gets out again, then steps away from it.</summary>
     internal static void Steal(Playthrough game)
     {
         var car = game.Summon(Car);

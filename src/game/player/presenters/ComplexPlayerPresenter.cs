@@ -39,7 +39,8 @@ public sealed class ComplexPlayerPresenter : BasePlayerPresenter
     public void ToggleCollisionSensors(bool isOn) => areFeelersOn = isOn;
 
     /// <summary>Whether something solid is right in front of the body, or at its side.</summary>
-    public bool IsSensorBlocked(CollisionSensorType type)
+    /// <param name="mask">What counts as solid; the ground's layers when not given.</param>
+    public bool IsSensorBlocked(CollisionSensorType type, LayerMask? mask = null)
     {
         var side = type switch
         {
@@ -50,7 +51,8 @@ public sealed class ComplexPlayerPresenter : BasePlayerPresenter
         var point = Transform.TransformPoint(
             new Vector3(side, 0f, 1f).Normalized * FeelerReach + Vector3.Up * FeelerHeight
         );
-        return areFeelersOn && PhysicsWorld.CheckSphere(point, FeelerRadius, Layers.GroundMask, Triggers.Ignore);
+        return areFeelersOn
+            && PhysicsWorld.CheckSphere(point, FeelerRadius, mask ?? Layers.GroundMask, Triggers.Ignore);
     }
 
     /// <summary>Makes the main sensor report afresh whatever is inside it, for an actor that has just taken over.</summary>

@@ -39,6 +39,12 @@ public sealed class DoorApproach : IPostInject
     [Inject]
     private IUniversalDialer universalDialer = null!;
 
+    /// <summary>
+    /// What he steps round on his way: scenery, vehicles, and the people in the street, who wait for him to pass as he
+    /// would otherwise wait for them, until his patience ran out and he gave the vehicle up.
+    /// </summary>
+    private static readonly LayerMask InTheWay = Layers.GroundMask | LayerMask.Of(Layers.NPC);
+
     private HumanoidMovementController movement = null!;
     private ComplexPlayerPresenter hero = null!;
     private ActorVehicle vehicle = null!;
@@ -138,7 +144,7 @@ public sealed class DoorApproach : IPostInject
 
     private Vector3 Avoid(Vector3 heading, Vector3 goal, VehicleSit seat)
     {
-        if (hero.IsSensorBlocked(CollisionSensorType.Front) && IsBlocked(goal, Layers.GroundMask))
+        if (hero.IsSensorBlocked(CollisionSensorType.Front, InTheWay) && IsBlocked(goal, InTheWay))
         {
             avoidStartTime = Time.Now;
             if (currentAvoidAngle == 0f || Vector3.Angle(Turned(heading), hero.Transform.Forward) < MinDiffForAvoidtick)
@@ -152,7 +158,10 @@ public sealed class DoorApproach : IPostInject
 
     /// <summary>1 for the right.</summary>
     private float FreeSide(VehicleSit seat) =>
-        (hero.IsSensorBlocked(CollisionSensorType.Left), hero.IsSensorBlocked(CollisionSensorType.Right)) switch
+        (
+            hero.IsSensorBlocked(CollisionSensorType.Left, InTheWay),
+            hero.IsSensorBlocked(CollisionSensorType.Right, InTheWay)
+        ) switch
         {
             (true, false) => 1f,
             (false, true) => -1f,
