@@ -227,7 +227,8 @@ public sealed class IAPView : BaseView, IIAPView, IBackButtonListener
             tile.NameText.Text = info.NameKey.Length > 0 ? localizationManager.Translate(info.NameKey) : "";
             tile.CurrencyImage.Sprite = currency;
             tile.CurrencyImage.Color = color;
-            tile.BonusText.Text = bonus;
+            // A pack with no bonus says nothing of one, where it read "Bonus +0%".
+            tile.BonusText.Text = info.VipBonusPercent > 0 ? bonus : "";
             if (hooked.Add(tile))
                 tile.ItemButton.Clicked += tile.Press;
             var id = info.Id;
