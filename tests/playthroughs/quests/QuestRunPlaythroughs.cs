@@ -82,6 +82,7 @@ public sealed class QuestRunPlaythroughs
         var manager = Manager(game);
         var (quest, _) = Accept(game);
         var first = quest.QuestTasks[0];
+        var ears = Earwitness.Attend();
 
         game.Press(Key.Escape);
         game.Click("MenuQuestRestart");
@@ -89,8 +90,11 @@ public sealed class QuestRunPlaythroughs
         var began = Time.RealNow;
         Assert.Null(manager.CurrentQuest);
         Assert.Equal(0f, Time.Scale);
+        // The run he left has failed, and is heard to; its word is taken down before the new run shows.
+        game.Until(() => ears.Sounds.Contains(QuestManager.FailSound), within: 1f, "the failure is heard");
         game.Until(() => manager.CurrentQuest != null, within: 4f, "the quest starts again");
         Assert.InRange(Time.RealNow - began, 1.8f, 2.4f);
+        Assert.False(game.Shows(Text(game, QuestManager.FailKey)), "the failure's band is down");
         Assert.Equal(1f, Time.Scale);
         Assert.Same(quest, manager.CurrentQuest);
         Assert.Equal(first.GetType(), manager.CurrentQuest!.CurrentTask!.GetType());

@@ -396,9 +396,8 @@ public sealed partial class QuestManager
             statisticsManager.SendSimpleEvent(GameStatisticsType.CompleteQuest, 1);
             questReferencesContainer.PoliceHelper.ResetCriminal();
         }
-        // A restart that he asked for is no failure to him: game time stands still behind the black, so the word stayed
-        // up over the countdown of the quest started again.
-        else if (!restartFlow.IsStartingAgain(quest))
+        // A restart he asked for fails the run too; the restart takes the word down again when the new run starts.
+        else
         {
             commonGameUIController.CreateInGameMessage(
                 localizationManager.Translate(FailKey),

@@ -6,6 +6,7 @@ using Brightwater.Game.Player.OnFoot;
 using Brightwater.Game.Quests.Helpers;
 using Brightwater.Game.Ui.Canvases;
 using Brightwater.Game.Ui.ControlPanels;
+using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Ui.Menu;
 
 namespace Brightwater.Game.Quests.Engine;
@@ -37,6 +38,9 @@ public sealed class QuestRestartFlow : ISubBean
 
     [Inject]
     private IShopUIController shopUIController = null!;
+
+    [Inject]
+    private ICommonGameUIController commonGameUIController = null!;
 
     private QuestManager manager = null!;
     private QuestReferencesContainer questReferencesContainer = null!;
@@ -133,9 +137,6 @@ public sealed class QuestRestartFlow : ISubBean
         restartTime = Time.UnscaledNow;
     }
 
-    /// <summary>Whether the quest is being ended only to be started again, as the player asked.</summary>
-    public bool IsStartingAgain(Quest quest) => questRestart && copyCurrentQuest == quest;
-
     /// <summary>A quest failed outside the restart is not started again.</summary>
     public void ForgetRestart() => copyCurrentQuest = null;
 
@@ -186,6 +187,9 @@ public sealed class QuestRestartFlow : ISubBean
         questRestart = false;
         if (copy == null || !restart)
             return;
+        // Game time stood still behind the black, so the failure of the run he left would still be up over the
+        // countdown of the new one.
+        commonGameUIController.HideQuestFailure();
         if (copy.IsNeedTeleportToStartPoint)
         {
             var start = copy.GetStartPointTransform();

@@ -79,6 +79,8 @@ public sealed class CommonGameUIController : BaseUIController, ICommonGameUICont
             view.Messages.Add(new HudMessage(msg, messageType, icon, iconSize));
     }
 
+    public void HideQuestFailure() => view.Failure.Hide();
+
     public void ShowExperienceGain(int amount) =>
         CreateInGameMessage(
             localizationManager.Translate(new LocalizationManager.String(ExperienceKey, amount)),

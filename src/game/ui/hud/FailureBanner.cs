@@ -32,6 +32,12 @@ public sealed class FailureBanner : UiPart
         Label.Rect.Scale = new Vector2(PopScale);
     }
 
+    public void Hide()
+    {
+        shownAt = float.NegativeInfinity;
+        Fader.SceneObject.SetActive(false);
+    }
+
     protected override void OnFrame()
     {
         if (!Fader.SceneObject.ActiveSelf)

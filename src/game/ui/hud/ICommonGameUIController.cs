@@ -33,6 +33,9 @@ public interface ICommonGameUIController : IUIController
     /// <param name="msg">Text that is already translated.</param>
     void CreateInGameMessage(string msg, MessageType messageType, Sprite? icon = null, float iconSize = 65);
 
+    /// <summary>Takes down the band of a failed quest, if it is up.</summary>
+    void HideQuestFailure();
+
     /// <summary>Tells a gain of experience in the player's language, as the experience ring tells it.</summary>
     void ShowExperienceGain(int amount);
 
