@@ -88,7 +88,8 @@ public static class TutorialQuest
                 q.Do(new EmptyWaitTask { DescriptionKey = q.Line(7), WaitTime = 2f });
                 q.Do(new RemoveQuestWeaponTask { DescriptionKey = q.Line(3) });
                 q.Do(new ClearCriminalTask());
-
+                // The selector's and the map's hints go with the pistol: they would stand under "Get into the car".
+                q.Do(new TutorialManagerReleaseTask { ScenarioelementKey = ScenarioElementIdentificators.CarToTake });
                 q.TakeCar(4, TutorialMission.Car);
                 q.Drive(DriveEnd, 5, radius: 8f);
                 q.Do(new TutorialManagerReleaseTask { ScenarioelementKey = ScenarioElementIdentificators.Driving });

@@ -76,10 +76,16 @@ public static class TutorialScenarios
                         "TutorialReload",
                         release: ScenarioElementIdentificators.Reload
                     ),
+                    // The selector and the map are told while the pistol's clip fills again, and go once the goal is
+                    // the car, tried or not: their hints under a card that said "Get into the car" told him to do
+                    // two things at once. The world runs on under the map's hint, as it does under the others.
                     Step(WeaponSelector, TutorialPointerType.ForOpenWeaponSelector, "TutorialWeaponSelector"),
-                    // The world runs on under the map's hint: the quest may already send him to the car, and a held
-                    // world left F doing nothing until the map had been opened and closed.
-                    Step(Map, TutorialPointerType.ForPauseShop, "TutorialMap"),
+                    Step(
+                        Map,
+                        TutorialPointerType.ForPauseShop,
+                        "TutorialMap",
+                        release: ScenarioElementIdentificators.CarToTake
+                    ),
                     // Held until he sits in the car: one who takes the car the quest brings without trying the
                     // selector and the map first is told how to drive it, not still how to open the selector.
                     Step(

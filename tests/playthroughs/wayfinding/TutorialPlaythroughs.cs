@@ -243,14 +243,16 @@ public sealed class TutorialPlaythroughs
         Assert.True(game.Player.IsCarIDPlayer(car.VehicleID), "of the tutorial's car");
     }
 
-    // The card sends him to the car while the overlay still offers the selector; he follows the card.
+    // He leaves the selector untried: once the card sends him to the car, the overlay tells of the car, not still of
+    // the selector, and in the car it tells him how to drive.
     [Fact]
     public void One_who_takes_the_car_without_trying_the_selector_is_told_how_to_drive_it()
     {
         using var game = Playthrough.Start();
         var tutorial = StartTheTutorial(game);
         PlayUpToTheCar(game, tutorial, shots: false, triesTheSelector: false);
-        Assert.Equal(TutorialScenarios.WeaponSelector, At(tutorial));
+        Assert.Equal(TutorialScenarios.GetInCar, At(tutorial));
+        Assert.False(game.Shows("weapon selector"), "the selector's hint is gone with the card's word for the car");
 
         TakeTheWheel(game, tutorial, game.Bean<TutorialMissionDirector>().Car!);
         game.Until(() => tutorial.IsTutorialShowing(), within: 2, "the driving step shows");
@@ -259,33 +261,36 @@ public sealed class TutorialPlaythroughs
         game.Shot("tutorial-drive-after-skipped-selector");
     }
 
-    // The card sends him to the car while the map's hint shows: the world runs, F is offered by the car and takes him
-    // in, and the overlay goes on to the drive.
+    // The map's hint goes as the card sends him to the car, where it stood under "Get into the car" and told him to
+    // do two things at once: the world runs, F is offered by the car and takes him in, and the overlay goes on to the
+    // drive.
     [Fact]
-    public void Under_the_map_hint_he_follows_the_card_to_the_car_and_F_takes_him_in()
+    public void Once_the_card_sends_him_to_the_car_the_maps_hint_is_gone_and_F_takes_him_in()
     {
         using var game = Playthrough.Start();
         var tutorial = StartTheTutorial(game);
         PlayUpToTheCar(game, tutorial, shots: false, opensTheMap: false);
-        Assert.Equal(TutorialScenarios.Map, At(tutorial));
+        Assert.Equal(TutorialScenarios.GetInCar, At(tutorial));
         Assert.True(game.Shows("Get into the car"), "the card says to get into the car");
+        Assert.False(game.Shows("press M for the map"), "and the map's hint is gone");
 
-        TakeTheWheel(game, tutorial, game.Bean<TutorialMissionDirector>().Car!);
+        TakeTheWheel(game, tutorial, game.Bean<TutorialMissionDirector>().Car!, shot: "tutorial-car-step-hint");
         Assert.True(game.Shows("Hold W to drive"), "the step says how to drive");
-        game.Shot("tutorial-car-under-map-hint");
     }
 
-    // The way to the city is offered to one who idles over the map's hint, and it stands clear of the hint's words.
+    // The way to the city is offered to one who idles by the car over its hint, and it stands clear of the hint's
+    // words.
     [Fact]
-    public void Idle_under_the_map_hint_he_is_offered_the_city_beside_the_hint_not_over_it()
+    public void Idle_by_the_car_he_is_offered_the_city_beside_the_hint_not_over_it()
     {
         using var game = Playthrough.Start();
         var tutorial = StartTheTutorial(game);
         PlayUpToTheCar(game, tutorial, shots: false, opensTheMap: false);
-        Assert.Equal(TutorialScenarios.Map, At(tutorial));
+        WalkToTheDoor(game, game.Bean<TutorialMissionDirector>().Car!);
+        Assert.Equal(TutorialScenarios.GetInCar, At(tutorial));
         game.Until(() => game.Shows("Go to the city"), within: 17, "idle, he is offered the city");
-        Assert.True(game.Shows("press M for the map"), "over the map's hint");
-        game.Shot("tutorial-map-skip");
+        Assert.True(game.Shows("press F to get in"), "over the car's hint");
+        game.Shot("tutorial-car-skip");
         var view = (TutorialView)game.Bean<ITutorialView>();
         foreach (var skip in new[] { view.GameTutorialSkipButton.Rect, view.SkipTutorialButton.Rect })
         {
@@ -645,9 +650,11 @@ public sealed class TutorialPlaythroughs
             game.Until(() => game.Bean<TutorialMissionDirector>().Car is not null, within: 5, "the car is brought");
             return;
         }
-        Pass(game, tutorial, Key.M, TutorialScenarios.GetInCar);
         game.Press(Key.M);
         game.RunSeconds(0.5f);
+        game.Press(Key.M);
+        // The car's step follows the map's once the card sends him to the car.
+        game.Until(() => At(tutorial) == TutorialScenarios.GetInCar, within: 3, "the step goes on to the car");
         game.Until(() => game.Bean<TutorialMissionDirector>().Car is not null, within: 3, "the car is brought");
     }
 

@@ -34,6 +34,7 @@ public sealed class TutorialQuestTests
                 ScenarioElementIdentificators.Fight,
                 ScenarioElementIdentificators.Shoot,
                 ScenarioElementIdentificators.Reload,
+                ScenarioElementIdentificators.CarToTake,
                 ScenarioElementIdentificators.GetInCar,
                 ScenarioElementIdentificators.Driving,
             ],

@@ -75,6 +75,9 @@ public static class ScenarioElementIdentificators
     public const string Fight = "ScenarioElement/Fight";
     public const string Shoot = "ScenarioElement/Shoot";
     public const string Reload = "ScenarioElement/Reload";
+
+    /// <summary>The goal has become a vehicle to get into.</summary>
+    public const string CarToTake = "ScenarioElement/CarToTake";
     public const string GetInCar = "ScenarioElement/GetInCar";
     public const string Driving = "ScenarioElement/Driving";
 }
