@@ -5,6 +5,7 @@ using Brightwater.Game.Content.Minigames;
 using Brightwater.Game.Population.Police;
 using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Quests.Ui.Minigames;
+using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Panels;
 using Brightwater.Testing;
@@ -72,6 +73,7 @@ public sealed class AtmPlaythroughs
         game.Until(() => game.Actor is not IAtmHackingActor, within: 14, "the time runs out");
         game.RunSeconds(0.5f);
         Assert.True(game.Bean<IPoliceManager>().CurrentCriminalStars() > stars, "the police heard of it");
+        Assert.True(game.Shows(Told(game, AtmHackingActor.TimeUpKey)), "the player is told the time ran out");
         Assert.False(IsOffered(game, other));
 
         // The leave key fails as well, with the police told again.
@@ -84,6 +86,7 @@ public sealed class AtmPlaythroughs
         game.Until(() => game.Actor is not IAtmHackingActor, within: 1, "the leave key ends it");
         game.RunSeconds(0.5f);
         Assert.True(game.Bean<IPoliceManager>().CurrentCriminalPoints() > points, "the police heard of that too");
+        Assert.True(game.Shows(Told(game, AtmHackingActor.LeftKey)), "the player is told he walked away");
         Assert.False(IsOffered(game, fourth), "a machine left half hacked rests");
 
         var third = atms[2];
@@ -92,6 +95,8 @@ public sealed class AtmPlaythroughs
         game.RunFrames(2);
         Assert.False(IsOffered(game, third), "a machine knocked loose is never offered");
     }
+
+    private static string Told(Playthrough game, string key) => game.Bean<ILocalizationManager>().Translate(key);
 
     private static Vector2 HandleOf(ATMHackingView view) => view.GetHandlePosition().XY;
 

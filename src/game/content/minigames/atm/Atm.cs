@@ -5,6 +5,7 @@ using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Population.Police;
 using Brightwater.Game.Population.Props;
 using Brightwater.Game.Quests.Ui.Minigames;
+using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Ui.Hud;
 
 namespace Brightwater.Game.Content.Minigames;
@@ -69,10 +70,16 @@ public sealed class AtmProcessor : ChangeActorActivityProcessor<IAtmObject>
 
 /// <summary>
 /// The ATM hack: the screen shows a path and a countdown on real time while game time stands still; reaching the end
-/// scores by the share of time left. Running out of time or leaving fails.
+/// scores by the share of time left. Running out of time or leaving fails, and the player is told which, and that the
+/// alarm went off: the police come for a failed hack.
 /// </summary>
 public sealed class AtmHackingActor : AdditionalActivityActor<IAtmObject, AtmParameters>, IAtmHackingActor
 {
+    /// <summary>What the player is told when a hack fails, by how it ended.</summary>
+    public const string TimeUpKey = "AtmTimeUp";
+
+    public const string LeftKey = "AtmLeft";
+
     [Inject]
     private IInputManager inputManager = null!;
 
@@ -84,6 +91,12 @@ public sealed class AtmHackingActor : AdditionalActivityActor<IAtmObject, AtmPar
 
     [Inject]
     private ICommonGameView commonGameView = null!;
+
+    [Inject]
+    private ICommonGameUIController commonGameUIController = null!;
+
+    [Inject]
+    private ILocalizationManager localizationManager = null!;
 
     private float currentTime;
     private float totalTime;
@@ -123,6 +136,7 @@ public sealed class AtmHackingActor : AdditionalActivityActor<IAtmObject, AtmPar
         if (currentTime < 0)
         {
             FailGame(false);
+            Tell(TimeUpKey);
             return;
         }
 
@@ -163,7 +177,13 @@ public sealed class AtmHackingActor : AdditionalActivityActor<IAtmObject, AtmPar
 
     private void OnLeave(float value)
     {
-        if (value == 1f && !IsStopped())
-            FailGame(false);
+        if (value != 1f || IsStopped())
+            return;
+        FailGame(false);
+        Tell(LeftKey);
     }
+
+    // Told once the hack's screen has made way for the HUD, where the message shows.
+    private void Tell(string key) =>
+        commonGameUIController.CreateInGameMessage(localizationManager.Translate(key), MessageType.QuestFailed);
 }
