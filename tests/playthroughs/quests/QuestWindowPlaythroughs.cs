@@ -1,3 +1,4 @@
+using Brightwater.Engine.Canvas.Text;
 using Brightwater.Game.Quests.Rewards;
 using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Quests.Ui.Dialogs;
@@ -69,6 +70,28 @@ public sealed class QuestWindowPlaythroughs
         game.Press(Engine.Input.Key.Enter);
         game.RunFrames(3);
         Assert.False(view.IsActive());
+    }
+
+    // A run that ends with no star, a yard held by nobody, was greeted as a triumph.
+    [Theory]
+    [InlineData(0, "No stars this time")]
+    [InlineData(1, "Well done!")]
+    [InlineData(3, "Well done!")]
+    public void The_stars_window_praises_only_a_run_that_earned_a_star(int stars, string title)
+    {
+        using var game = Playthrough.InCity();
+        var controller = game.Bean<IGameStarsUIController>();
+        var view = (GameStarsView)game.Bean<IGameStarsView>();
+        view.Open();
+        controller.ActivateStars = 3 - stars;
+        controller.ActivateStars = stars;
+        controller.Score = 0;
+        game.RunSeconds(1.2f);
+
+        Assert.Equal(title, view.Title!.Require<UiText>().Text);
+        Assert.Equal(stars, view.StarsObjects.Count(star => star.ActiveSelf));
+        if (stars == 0)
+            game.Shot("quest-stars-none");
     }
 
     [Fact]

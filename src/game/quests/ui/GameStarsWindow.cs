@@ -2,6 +2,7 @@ using Brightwater.Engine.Canvas.Text;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Events;
 using Brightwater.Game.Core.SceneFlow;
+using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Ui.Panels;
 using Brightwater.Game.Ui.TimeScale;
@@ -52,6 +53,7 @@ public sealed class GameStarsUIController
         {
             activateStar = Math.Clamp(value, 0, view.StarCount);
             starsShowing = activateStar > 0;
+            view.ShowEarned(starsShowing);
             if (starsShowing)
                 nextActivateTime = Time.UnscaledNow + ActivateDelayTime;
         }
@@ -131,10 +133,16 @@ public sealed class GameStarsUIController
 /// <summary>The stars window: the score and a row of stars, and a button that takes the player on to his reward.</summary>
 public sealed class GameStarsView : BaseView, IGameStarsView, IBackButtonListener
 {
+    public const string EarnedTitleKey = "QuestStarsTitle";
+    public const string NoStarTitleKey = "QuestStarsTitleNone";
+
     [Inject]
     private IGameStarsUIController controller = null!;
 
     public UiText ScoreText { get; set; } = null!;
+
+    /// <summary>The window's heading, which keeps to the language.</summary>
+    public LocalizedText? Title { get; set; }
 
     /// <summary>One lit star per object, in order.</summary>
     public SceneObject[] StarsObjects { get; set; } = [];
@@ -152,6 +160,12 @@ public sealed class GameStarsView : BaseView, IGameStarsView, IBackButtonListene
     {
         if (starNumber >= 0 && starNumber < StarsObjects.Length)
             StarsObjects[starNumber].SetActive(value);
+    }
+
+    public void ShowEarned(bool earned)
+    {
+        if (Title is { } title)
+            title.Key = earned ? EarnedTitleKey : NoStarTitleKey;
     }
 
     public void BackButtonClicked(bool isSceneContext) => Close();

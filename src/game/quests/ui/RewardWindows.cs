@@ -50,6 +50,9 @@ public interface IGameStarsView : IView
 
     /// <summary>A number outside the stars is ignored.</summary>
     void SetActiveResultStar(int starNumber, bool value);
+
+    /// <summary>Praises a run that earned a star; one that earned none is told so, not congratulated.</summary>
+    void ShowEarned(bool earned);
 }
 
 /// <summary>The family of the stars window's one event.</summary>
