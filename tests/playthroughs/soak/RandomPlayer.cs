@@ -423,23 +423,32 @@ internal sealed class RandomPlayer
             .All<ActivityObject>()
             .MinBy(found => Vector3.Distance(found.ActivityPosition, place.Position))!;
         var (hero, quest) = (game.Player.GetPlayerPosition(), game.CurrentQuestId);
+        var onShow = ((ActivityOfferPanel)game.Bean<IActivityOfferPanel>()).Shown;
         var (atIt, offered, shown) = (
             machine.ActivateArea.ContainsWorldPoint(hero),
             ((PlayerActivityManager)game.Bean<IPlayerActivityManager>()).Holds(machine),
-            ((ActivityOfferPanel)game.Bean<IActivityOfferPanel>()).Shown is not null
+            onShow is not null
         );
         detail =
             $"as {game.Actor?.GetType().Name}, was {body}, {Vector3.Distance(hero, machine.Transform.Position):0.0} m "
             + $"from {machine.SceneObject.Name}{(quest is null ? "" : $", {quest} running")}";
 
-        // A game can be over within the second, when a blow ends it: each frame is looked at.
+        // A game can be over within the second, when a blow ends it: each frame is looked at. An offer taken that
+        // starts nothing says why: another's offer was on show, a window stopped the game, or the hero was not
+        // on his feet to play.
+        var taker = game.Actor?.GetType().Name;
         game.Press(OfferButton.OfferKey);
-        var played = false;
+        var (played, halted) = (false, Time.Scale == 0f);
         for (var frames = FramesOf(1f); frames > 0 && !played; frames--)
         {
             game.RunFrames();
             played = game.Actor is IAdditionalActivityActor;
+            halted |= Time.Scale == 0f;
         }
+        var unstarted =
+            onShow != machine.OfferDescription ? $"another offer on show, {onShow?.DescriptionKey}"
+            : halted ? "a window stopped the game"
+            : $"taken as {taker}";
         Key[] playing = [key, key, key, Key.W, Key.A, Key.D, Key.Space, Key.Enter];
         for (var taps = random.Range(10, 60); taps > 0; taps--)
         {
@@ -454,7 +463,7 @@ internal sealed class RandomPlayer
             (_, _, not null, _, _) => "not offered while a quest runs",
             (_, _, _, false, _) => "resting",
             (_, _, _, _, false) => "offered, but no offer on show",
-            _ => "offer taken, but not started",
+            _ => $"offer taken, but not started: {unstarted}",
         }}";
     }
 
