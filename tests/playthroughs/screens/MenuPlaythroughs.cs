@@ -374,6 +374,7 @@ public sealed class MenuPlaythroughs
     [Theory]
     [InlineData("MenuShop")]
     [InlineData("MenuSkills")]
+    [InlineData("MenuCasino")]
     public void Back_from_a_screen_along_the_promenade_the_menu_looks_at_its_hero_again(string screen)
     {
         using var game = Playthrough.InCity();

@@ -115,6 +115,8 @@ public sealed class ShopStage : IGlobalFeature
             chest + new Vector3(0.45f, 0, 0)
         );
         yield return Camera(places, PreviewCategory.Customization, Figure + new Vector3(-0.3f, 1.2f, -3.4f), chest);
+        // The casino's cards stand over the bay, along the promenade from the hero, who would peer out between them.
+        yield return Camera(places, PreviewCategory.Casino, new(-9, 1.4f, -4.6f), new(-9.5f, 1.8f, 8));
         var (vehicleEye, vehicleTarget) = (Vehicle + new Vector3(-5.6f, 4f, -12.6f), Vehicle + new Vector3(0, 0.7f, 0));
         foreach (var shelf in new[] { ShopCategory.None, ShopCategory.SaleableVehicle, ShopCategory.UnsaleableVehicle })
         {

@@ -2,6 +2,7 @@ using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Meta.Preview;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Ui.Canvases;
 using Brightwater.Game.Ui.Menu;
@@ -14,12 +15,17 @@ public sealed class GamblesView : MenuScreenView, IGamblesView
     [Inject]
     private ISnapScrolling snapScrolling = null!;
 
+    [Inject]
+    private IShopPreviewManager shopPreviewManager = null!;
+
     public override GlobalView Kind => GlobalView.Casino;
 
     public override void Open()
     {
         base.Open();
         snapScrolling.Init();
+        // The camera turns from the menu's hero to the bay, where he would stand between the games' cards.
+        shopPreviewManager.SetCameraByPreviewCategory(PreviewCategory.Casino, instantly: false);
     }
 
     public override void Close()

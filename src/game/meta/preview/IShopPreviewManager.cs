@@ -17,6 +17,7 @@ public enum PreviewCategory
     Skills = 50,
     Vehicles = 60,
     Customization = 70,
+    Casino = 80,
 }
 
 /// <summary>The small street behind the menu screens, with the hero's figure, the item looked at, and the camera.</summary>
