@@ -18,6 +18,10 @@ using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Vehicles.Model;
 using Brightwater.Game.Vehicles.Presenters;
+using Brightwater.Game.Monetization.Prompts;
+using Brightwater.Game.Core.Inputs;
+using Brightwater.Outside;
+using Brightwater.Playthroughs.Monetization;
 using Brightwater.Game.World.Entities;
 using Brightwater.Testing;
 using Brightwater.Testing.Npc;
@@ -248,6 +252,36 @@ public sealed class RacePlaythroughs
         game.Until(() => again.IsCountingDown && game.Shows("3"), within: 2f, "the countdown runs");
         Assert.False(game.Shows(QuestPlayText(game, QuestManager.FailKey)), "a restart he asked for is no failure");
         game.Shot("race-restart");
+    }
+
+    // The race opens with a call and the advert after it. Asked for again from the menu, the call plays once more but
+    // the advert does not: it belongs to the run, which goes on, and came again each time he started afresh.
+    [Fact]
+    public void The_opening_advert_comes_once_a_run_and_not_again_when_the_race_is_restarted()
+    {
+        using var game = Playthrough.InCity(setUp: LocalServices.With(remote: "\"InterstitialAdsTime\": -1"));
+        var (service, calm) = (game.Bean<LocalAdService>(), game.Bean<ICalmAdvert>());
+        game.EmptyTheStreets();
+        // Past the gap that the adverts keep from the start of the game.
+        game.RunSeconds(31f);
+        Take(game, WheelsContent.SprintStart, "SR1");
+        game.Until(() => service.IsShowing, within: 8f, "the advert after the call");
+        game.Press(KeyTable.Back);
+        game.RunSeconds(0.3f);
+        BoardQuestCar(game);
+        var race = Await<RaceTask>(game);
+        game.Until(() => race.IsRaceActive, within: 4f, "GO");
+        // Long enough for the gap between two adverts to have passed again.
+        game.Hold(Key.W, seconds: 32f);
+
+        game.Press(Key.Escape);
+        game.Click("MenuQuestRestart");
+        game.Until(() => game.CurrentQuestId == "SR1", within: 5f, "the race starts again");
+        game.ReadDialog();
+        game.RunSeconds(2f);
+        Assert.False(service.IsShowing || calm.IsWaiting, "no second advert in the same run");
+        var again = Await<RaceTask>(game, within: 5f);
+        game.Until(() => again.IsCountingDown, within: 2f, "the countdown runs again");
     }
 
     // A new player who crashed at the avenue's end with the police after him was pulled out of his car, and the race

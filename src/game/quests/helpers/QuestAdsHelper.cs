@@ -1,9 +1,17 @@
+using Brightwater.Game.Quests.Engine;
+
 namespace Brightwater.Game.Quests.Helpers;
 
-/// <summary>Whether this quest has shown an interstitial advert already, so that a talk shows at most one.</summary>
+/// <summary>
+/// Whether this quest has shown an interstitial advert already, so that a talk shows at most one, and a run that the
+/// player starts again from the menu, whose opening talk plays again, shows none that the run showed before.
+/// </summary>
 public sealed class QuestAdsHelper : Helper
 {
     private bool adsWasShowed;
+
+    // The quest whose run showed the last advert; a restart starts the helpers afresh but goes on with the run.
+    private Quest? shownInRunOf;
 
     public bool AdsWasShowed => adsWasShowed;
 
@@ -15,10 +23,13 @@ public sealed class QuestAdsHelper : Helper
     public void ShowInterstitial(bool force)
     {
         var ads = QuestReferences.AdsManagerInstance;
-        if (!ads.IsInterstitialReady() || (adsWasShowed && !force))
+        var quest = QuestReferences.QuestManagerInstance.CurrentQuest;
+        var shownInThisRun = adsWasShowed || (quest is { IsRestartedRun: true } && quest == shownInRunOf);
+        if (!ads.IsInterstitialReady() || (shownInThisRun && !force))
             return;
         QuestReferences.CalmAdvertInstance.Ask();
         adsWasShowed = true;
+        shownInRunOf = quest;
     }
 
     public override void ResetHelper() => adsWasShowed = false;
