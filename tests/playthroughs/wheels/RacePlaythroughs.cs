@@ -519,6 +519,48 @@ public sealed class RacePlaythroughs
         Assert.True(game.IsDriving, "the winner keeps his car");
     }
 
+    // A player at the keys, flat out, at the frame rate of the real window, passing the opponents where a lane is
+    // clear. A decent one's hands answer what he saw a fifth of a second late, and he lets go of a key a little before
+    // the car points where he wants, as one does who feels it swing: he wins the first race. One whose hands come
+    // twice as late, and who steers by where the car points and not where it is swinging, does not: his corrections
+    // grow until he leaves the road.
+    [Theory]
+    [InlineData(6, 0.15f, true)]
+    [InlineData(12, 0f, false)]
+    public void By_keys_the_sprint_is_won_by_a_decent_driver_and_not_by_a_poor_one(
+        int lateLooks,
+        float leadSeconds,
+        bool wins
+    )
+    {
+        using var game = Playthrough.InCity();
+        game.EmptyTheStreets();
+        game.Clock.FrameDuration = 1.0 / 30;
+        var race = StartSprint(game);
+        game.Until(() => race.IsRaceActive, within: 4f, "GO");
+
+        // Until the first is home, or the race is over for him some other way, as when the police take him.
+        DriveRace(
+            game,
+            race,
+            kmh: 150f,
+            until: () => race.Finishers.Count > 0 || game.CurrentQuestId == null,
+            driver: new Hands(FramesPerLook: 1, lateLooks, leadSeconds)
+        );
+
+        var first = race.Finishers.FirstOrDefault()?.DriverName;
+        Assert.True(
+            (first == RaceTask.PlayerDriverName) == wins,
+            $"the first home was {first ?? "nobody"}, at {game.Player.GetPlayerPosition()}"
+        );
+        if (wins)
+        {
+            var results = (RaceResultsView)game.Bean<IRaceResultsView>();
+            game.Until(() => results.IsActive(), within: 1f, "the results open");
+            Assert.StartsWith("1     " + QuestPlayText(game, RaceTask.PlayerDriverName), results.Shown);
+        }
+    }
+
     [Theory]
     [InlineData("SR2", "SR1")]
     [InlineData("SR3", "SR1", "SR2")]

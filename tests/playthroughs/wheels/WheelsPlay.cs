@@ -57,10 +57,22 @@ internal static class WheelsPlay
         DriveAlong(game, goal, () => kmh, done, seconds);
 
     /// <summary>The same, at a speed that the driver picks afresh all the way, as one does who keeps his distance.</summary>
-    public static void DriveAlong(Playthrough game, Func<Vector3> goal, Func<float> kmh, Func<bool> done, float seconds)
+    /// <param name="driver">How often he looks and how late his hands follow; by default every second frame, at once.</param>
+    public static void DriveAlong(
+        Playthrough game,
+        Func<Vector3> goal,
+        Func<float> kmh,
+        Func<bool> done,
+        float seconds,
+        Hands? driver = null
+    )
     {
+        var hands = driver ?? Hands.Quick;
         // The keys stay down from frame to frame, as a driver's foot does: pedals and wheel ramp up while held.
         var held = new HashSet<Key>();
+        // What he meant to press at each of the last looks, the oldest first: his hands follow a look that late.
+        var meant = new Queue<HashSet<Key>>();
+        var (lastYaw, lastLook) = (float.NaN, 0.0);
         var deadline = game.Clock.Seconds + seconds;
         try
         {
@@ -75,8 +87,14 @@ internal static class WheelsPlay
                 {
                     var to = goal() - game.Player.GetPlayerPosition();
                     var heading = game.Ride.Forward;
+                    var yaw = MathF.Atan2(heading.X, heading.Z) * Scalar.RadToDeg;
+                    // He sees the car swing and judges where it will point by the time his hands have answered.
+                    var swing = float.IsNaN(lastYaw)
+                        ? 0f
+                        : Scalar.DeltaAngle(lastYaw, yaw) / (float)Math.Max(game.Clock.Seconds - lastLook, 1e-3);
+                    (lastYaw, lastLook) = (yaw, game.Clock.Seconds);
                     var turn = Scalar.DeltaAngle(
-                        MathF.Atan2(heading.X, heading.Z) * Scalar.RadToDeg,
+                        yaw + swing * hands.LeadSeconds,
                         MathF.Atan2(to.X, to.Z) * Scalar.RadToDeg
                     );
                     // Slower into a sharp turn, as a driver brakes for a corner.
@@ -88,12 +106,14 @@ internal static class WheelsPlay
                     if (MathF.Abs(turn) > SteerDeadband && game.Speed > 1f)
                         wanted.Add(turn > 0 ? Key.D : Key.A);
                 }
+                meant.Enqueue(wanted);
+                wanted = meant.Count > hands.LateLooks ? meant.Dequeue() : held;
                 foreach (var key in held.Except(wanted))
                     InputState.Release(key);
                 foreach (var key in wanted.Except(held))
                     InputState.Press(key);
                 held = wanted;
-                game.RunFrames(2);
+                game.RunFrames(hands.FramesPerLook);
             }
         }
         finally
@@ -102,6 +122,16 @@ internal static class WheelsPlay
                 InputState.Release(key);
             game.RunFrames();
         }
+    }
+
+    /// <summary>How a driver at the keys keeps up with what he sees.</summary>
+    /// <param name="FramesPerLook">Frames between two looks at the road, at each of which he sets his keys.</param>
+    /// <param name="LateLooks">Looks by which his keys lag what he saw.</param>
+    /// <param name="LeadSeconds">How far ahead he judges the car's swing, to let go of a key before it points true.</param>
+    public sealed record Hands(int FramesPerLook, int LateLooks, float LeadSeconds = 0f)
+    {
+        /// <summary>Keys set every second frame, as soon as he looks.</summary>
+        public static Hands Quick { get; } = new(2, 0);
     }
 
     /// <summary>Takes a race at its start, gets into its car and waits for the grid.</summary>
@@ -123,7 +153,13 @@ internal static class WheelsPlay
     /// two lanes beside the course's line and moves over to the other when an opponent ahead holds his and the other
     /// lies clearer, as one does who means to overtake them rather than run into them.
     /// </summary>
-    public static void DriveRace(Playthrough game, RaceTask race, float kmh, Func<bool>? until = null)
+    public static void DriveRace(
+        Playthrough game,
+        RaceTask race,
+        float kmh,
+        Func<bool>? until = null,
+        Hands? driver = null
+    )
     {
         const float Lane = 1.8f;
         const float Looking = 60f;
@@ -182,7 +218,8 @@ internal static class WheelsPlay
                         : 90f + MathF.Sqrt(12f * MathF.Max(room - 4f, 0f)) * 3.6f
                 ),
             until ?? (() => race.Finishers.Any(racer => racer.DriverName == RaceTask.PlayerDriverName)),
-            seconds: 240f
+            seconds: 240f,
+            driver
         );
     }
 

@@ -2,9 +2,15 @@ namespace Brightwater.Game.Ui.OnScreen;
 
 /// <summary>
 /// Makes a steering key behave like a thumb on a stick: the input rises while the key is held, falls back when it is
-/// let go, and the faster the vehicle goes the less of the lock a tap reaches. Held on, the key creeps to full lock,
-/// as a thumb pushes the stick home, so that a tight turn can still be made.
+/// let go, and the faster the vehicle goes the less of the lock a tap reaches. Held on, the key creeps further, as a
+/// thumb pushes the stick home, so that a tight turn can still be made: to full lock at a town's pace, and at race pace
+/// only as far as a fast bend asks.
 /// </summary>
+/// <remarks>
+/// A player's hands answer what he sees some 0.2 s late. Where a key held at 130 km/h crept on to full lock, the car
+/// was still swinging harder when he let go, so each correction overshot the last: a driver who did not foresee the
+/// swing weaved across both lanes and into the kerb or the median, and could not finish a straight sprint.
+/// </remarks>
 /// <param name="speed">The vehicle's speed in metres a second.</param>
 public sealed class KeySteering(Func<float> speed)
 {
@@ -25,13 +31,21 @@ public sealed class KeySteering(Func<float> speed)
     /// <summary>At this speed, in metres a second, a tap gives half the lock.</summary>
     public float HalfLockSpeed { get; init; } = 12f;
 
+    /// <summary>Up to this speed, in metres a second, a key held on creeps to full lock, as round a town's corners.</summary>
+    public float HeldFullLockSpeed { get; init; } = 10f;
+
+    /// <summary>At this speed, in metres a second, a key held on creeps to no more than half the lock.</summary>
+    public float HeldHalfLockSpeed { get; init; } = 36f;
+
     public float Value { get; private set; }
 
     /// <summary>The share of the lock that a key gives at that speed, once it has been held for that long.</summary>
     public float LockAt(float metresPerSecond, float held)
     {
         var tap = 1f / (1f + MathF.Abs(metresPerSecond) / HalfLockSpeed);
-        return tap + (1f - tap) * Scalar.Clamp01((held - RiseTime) / CreepTime);
+        var beyondTown = MathF.Max(MathF.Abs(metresPerSecond) - HeldFullLockSpeed, 0f);
+        var most = MathF.Max(1f / (1f + beyondTown / (HeldHalfLockSpeed - HeldFullLockSpeed)), tap);
+        return tap + (most - tap) * Scalar.Clamp01((held - RiseTime) / CreepTime);
     }
 
     /// <param name="keys">-1, 0 or 1: which way the keys are held.</param>
