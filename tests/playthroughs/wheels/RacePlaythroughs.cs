@@ -96,7 +96,7 @@ public sealed class RacePlaythroughs
         // Beside each place, the time at which that racer crossed the line, the player's last and his own clock's.
         var times = results.ShownTimes.TrimEnd('\n').Split('\n');
         Assert.Equal(5, times.Length);
-        Assert.Equal(RaceTask.FormatFinishTime(race.RaceTime), times[4]);
+        Assert.Equal(RaceStanding.FormatFinishTime(race.RaceTime), times[4]);
         Assert.Equal(times.Order(StringComparer.Ordinal), times);
         Assert.True(game.Shows(times[4]), "the player's time is on the screen");
         game.Shot("quest-race-results");
@@ -702,7 +702,7 @@ public sealed class RacePlaythroughs
         game.HoldUntil(
             Key.S,
             () => race.IsWrongWay,
-            within: 8f + RaceTask.WrongWayWatch.AwaySeconds,
+            within: 8f + WrongWayWatch.AwaySeconds,
             "backing away, he is told"
         );
         game.RunSeconds(0.5f);

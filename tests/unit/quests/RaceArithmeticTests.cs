@@ -1,4 +1,6 @@
 using Brightwater.Game.Content.Progression.Race;
+using Brightwater.Game.Quests.Tasks;
+using static Brightwater.Game.Quests.Tasks.RaceStanding;
 using static Brightwater.Game.Quests.Tasks.RaceTask;
 
 namespace Brightwater.UnitTests.Quests;

@@ -146,7 +146,7 @@ public sealed class RaceTask : AbstractTask
         wayPointsCount = WayPoints.Length;
         foreach (var point in WayPoints)
             route.Add(point.Position);
-        FillRemainingCourse(route, distancesBetweenPointAndFinish);
+        RaceStanding.FillRemainingCourse(route, distancesBetweenPointAndFinish);
         FillOpponentsWay();
 
         var refs = QuestReferences;
@@ -249,7 +249,7 @@ public sealed class RaceTask : AbstractTask
 
         if (isRaceActive)
         {
-            SortByDistance(racersRuntime);
+            RaceStanding.SortByDistance(racersRuntime);
             DisplayPlayerPlace();
             DisplayTime();
         }
@@ -506,13 +506,13 @@ public sealed class RaceTask : AbstractTask
             racer.DistanceToFinish = car is { } position ? Vector3.Distance(position, lastWayPoint) : float.MaxValue;
             totalRacers.Add(racer);
         }
-        SortByDistance(totalRacers);
+        RaceStanding.SortByDistance(totalRacers);
         var place = totalRacers.IndexOf(playerSpeedRacer) + 1;
         refs.RaceResultsUiControllerInstance.ShowResults(
-            ResultsTable(totalRacers, DriverShownName),
+            RaceStanding.ResultsTable(totalRacers, DriverShownName),
             () => ContinueAfterResults(place)
         );
-        refs.RaceResultsUiControllerInstance.ShowTimes(TimesColumn(totalRacers));
+        refs.RaceResultsUiControllerInstance.ShowTimes(RaceStanding.TimesColumn(totalRacers));
         refs.RaceResultsUiControllerInstance.MarkPlayerPlace(place);
     }
 
@@ -535,71 +535,6 @@ public sealed class RaceTask : AbstractTask
         refs.VehicleHelper.RemovePlayerFromCar();
         if (StartPosition is { } start)
             refs.PlayerHelper.TeleportPlayer(start.Position, Quaternion.Identity, true);
-    }
-
-    /// <summary>
-    /// Entry i is the length of the course from checkpoint i to the finish, along straight segments, for every
-    /// checkpoint but the finish.
-    /// </summary>
-    public static void FillRemainingCourse(IReadOnlyList<Vector3> points, List<float> remaining)
-    {
-        remaining.Clear();
-        if (points.Count < 2)
-            return;
-        for (var i = 0; i < points.Count - 1; i++)
-            remaining.Add(0f);
-        var sum = 0f;
-        for (var i = points.Count - 2; i >= 0; i--)
-        {
-            sum += Vector3.Distance(points[i], points[i + 1]);
-            remaining[i] = sum;
-        }
-    }
-
-    /// <summary>Sorts by the distance left, ascending; equal distances keep their order.</summary>
-    public static void SortByDistance(List<SpeedRacer> racers)
-    {
-        for (var i = 1; i < racers.Count; i++)
-        {
-            var moving = racers[i];
-            var j = i - 1;
-            while (j >= 0 && racers[j].CompareTo(moving) > 0)
-            {
-                racers[j + 1] = racers[j];
-                j--;
-            }
-            racers[j + 1] = moving;
-        }
-    }
-
-    /// <summary>One line per racer in order: the place from 1, five spaces, the driver's name as shown.</summary>
-    public static string ResultsTable(IReadOnlyList<SpeedRacer> order, Func<string, string> shownName)
-    {
-        var text = new System.Text.StringBuilder();
-        for (var i = 0; i < order.Count; i++)
-            text.Append(i + 1).Append("     ").Append(shownName(order[i].DriverName)).Append('\n');
-        return text.ToString();
-    }
-
-    /// <summary>
-    /// One line per racer in the table's order: the race time at which he finished, or a dash for one still on the
-    /// course when the player finished.
-    /// </summary>
-    public static string TimesColumn(IReadOnlyList<SpeedRacer> order)
-    {
-        var text = new System.Text.StringBuilder();
-        foreach (var racer in order)
-        {
-            text.Append(racer.FinishTime is { } time ? FormatFinishTime(time) : "-").Append('\n');
-        }
-        return text.ToString();
-    }
-
-    /// <summary>A finishing time to the tenth: 36.47 s is "0:36.4", 75 s "1:15.0".</summary>
-    public static string FormatFinishTime(float seconds)
-    {
-        var tenths = Math.Max(0, Scalar.FloorToInt(seconds * 10f));
-        return $"{tenths / 600}:{tenths / 10 % 60:00}.{tenths % 10}";
     }
 
     /// <summary>A driver's name is a text key; one without a translation is shown as it is.</summary>
@@ -654,69 +589,5 @@ public sealed class RaceTask : AbstractTask
     {
         var translated = QuestReferences.LocalizationManager.Translate(GoTag);
         goMessage = string.IsNullOrEmpty(translated) ? GoTag : translated;
-    }
-
-    /// <summary>
-    /// Tells when the player drives away from the next checkpoint: after a few seconds in which the way to it has
-    /// grown at more than a walking pace, and until it shrinks again at that pace. Standing still or creeping, as in a
-    /// turn on the spot, changes nothing; a checkpoint reached starts the watch afresh on the next.
-    /// </summary>
-    public struct WrongWayWatch
-    {
-        /// <summary>Metres a second by which the way to the checkpoint grows or shrinks, to count.</summary>
-        public const float LeastPace = 2f;
-
-        /// <summary>Seconds of driving away before he is told.</summary>
-        public const float AwaySeconds = 2.5f;
-
-        private float lastDistance;
-        private int point;
-        private float away;
-        private bool started;
-
-        public bool IsWrongWay { get; private set; }
-
-        /// <summary>
-        /// One frame: the distance to the checkpoint of that index, or NaN while he is not racing at the wheel, which
-        /// ends the warning.
-        /// </summary>
-        public void Watch(float distance, int pointIndex, float deltaTime)
-        {
-            if (float.IsNaN(distance) || !started || pointIndex != point)
-            {
-                (lastDistance, point, away, started) = (distance, pointIndex, 0f, !float.IsNaN(distance));
-                IsWrongWay = false;
-                return;
-            }
-            if (deltaTime <= 0)
-                return;
-            var pace = (distance - lastDistance) / deltaTime;
-            lastDistance = distance;
-            if (pace > LeastPace)
-                away += deltaTime;
-            else if (pace < -LeastPace)
-                away = 0f;
-            if (away >= AwaySeconds)
-                IsWrongWay = true;
-            else if (away == 0f)
-                IsWrongWay = false;
-        }
-    }
-
-    /// <summary>One entrant's standing; entrants compare by the distance they have left.</summary>
-    public sealed class SpeedRacer : IComparable<SpeedRacer>
-    {
-        public float DistanceToFinish { get; set; }
-        public int SpawnedEnemyCarId { get; set; } = -1;
-        public SceneObject? RedArrowInstance { get; set; }
-        public string DriverName { get; set; } = "";
-        public int CurrentPointIndex { get; set; }
-        public bool IsFinished { get; set; }
-
-        /// <summary>The race time at which he reached the finish; none while he has not.</summary>
-        public float? FinishTime { get; set; }
-
-        public int CompareTo(SpeedRacer? other) =>
-            other is null ? 1 : DistanceToFinish.CompareTo(other.DistanceToFinish);
     }
 }
