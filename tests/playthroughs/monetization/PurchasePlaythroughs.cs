@@ -24,7 +24,12 @@ public sealed class PurchasePlaythroughs
         Assert.True(game.Shows("Money buys weapons"), "the help line of the money tab");
         Assert.Equal(4, view.Tiles.Count);
         Assert.Equal(
-            [("Pocket money", ""), ("Wallet", "Bonus +20%"), ("Briefcase", "Bonus +50%"), ("Bank vault", "Bonus +100%")],
+            [
+                ("Pocket money", ""),
+                ("Wallet", "Bonus +20%"),
+                ("Briefcase", "Bonus +50%"),
+                ("Bank vault", "Bonus +100%"),
+            ],
             view.Tiles.Select(tile => (tile.NameText.Text, tile.BonusText.Text))
         );
         game.Shot("purchase-screen");

@@ -83,6 +83,7 @@ public sealed class AdsManager : Behaviour, IAdsManager, IPostResolved
 
     private bool isNoAds;
     private bool ignoreCurrentDevice;
+
     // The service could not show the rewarded advert just asked for; its answer, Skipped, is read on the main thread.
     private volatile bool rewardNotShown;
     private AdsController? adsController;
