@@ -82,6 +82,5 @@ public sealed class SpeedRacer : IComparable<SpeedRacer>
     /// <summary>The race time at which he reached the finish; none while he has not.</summary>
     public float? FinishTime { get; set; }
 
-    public int CompareTo(SpeedRacer? other) =>
-        other is null ? 1 : DistanceToFinish.CompareTo(other.DistanceToFinish);
+    public int CompareTo(SpeedRacer? other) => other is null ? 1 : DistanceToFinish.CompareTo(other.DistanceToFinish);
 }
