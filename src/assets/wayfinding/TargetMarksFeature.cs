@@ -14,7 +14,7 @@ namespace Brightwater.Assets.Wayfinding;
 
 /// <summary>
 /// The marks that point at things in the world: their manager, and the badges that the HUD takes from the pool for
-/// each kind. A badge is a round plate with the kind's sign and, under it, the distance in whole metres.
+/// each kind. A badge is a round plate with the kind's sign and, under it, the distance in whole metres with its unit.
 /// </summary>
 public sealed class TargetMarksFeature : IMissionFeature, IAssetPack
 {
@@ -72,17 +72,22 @@ public sealed class TargetMarksFeature : IMissionFeature, IAssetPack
         badge.Cover();
         (root.Size, root.FitsWidth, root.FitsHeight) = (new Vector2(Plate + 24, Plate + 22), false, false);
         var image = Plated(badge, sign, color);
-        var distance = Distance(badge);
+        // The number and its unit, apart by a space's width, as the default mark's " M" reads.
+        var line = badge.Row(4);
+        var distance = Distance(line);
+        var unit = Distance(line);
+        unit.Text = TargetMarkObject.Metre;
         return nearerThan is { } nearest
             ? root.With(
                 new TargetMarkAdvancedObject
                 {
                     DistanceText = distance,
+                    DistanceUnit = unit,
                     MarkImage = image,
                     MaximumDistance = nearest,
                 }
             )
-            : root.With(new TargetMarkObject { DistanceText = distance });
+            : root.With(new TargetMarkObject { DistanceText = distance, DistanceUnit = unit });
     }
 
     private static UiImage Plated(UiRect parent, Icon sign, Color color)

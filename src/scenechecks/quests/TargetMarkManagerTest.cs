@@ -138,11 +138,22 @@ public sealed class TargetMarkManagerTest : BaseLoadSceneForTest
         var root = new SceneObject("Mark").Add<UiRect>();
         var label = root.SceneObject.AddChild("Text").Add(new UiText());
         var image = root.SceneObject.AddChild("Image").Add(new UiImage());
-        var mark = root.SceneObject.Add(new TargetMarkAdvancedObject { DistanceText = label, MarkImage = image });
+        var unit = root.SceneObject.AddChild("Unit").Add(new UiText());
+        var mark = root.SceneObject.Add(
+            new TargetMarkAdvancedObject
+            {
+                DistanceText = label,
+                DistanceUnit = unit,
+                MarkImage = image,
+            }
+        );
 
         mark.SetDistanceText(metres);
 
-        Assert.Equal((shown, shown, shown, text), (mark.IsMarkActive, label.Enabled, image.Enabled, label.Text));
+        Assert.Equal(
+            (shown, shown, shown, shown, text),
+            (mark.IsMarkActive, label.Enabled, unit.Enabled, image.Enabled, label.Text)
+        );
     }
 
     protected override void Build(SceneContext scene)

@@ -40,6 +40,11 @@ public sealed class TargetMarkPlaythroughs
         var badge = Badge(game, id)!;
         var metres = Vector3.Distance(game.Player.GetPlayerPosition(), car.Position);
         Assert.Equal(((int)metres).ToString(System.Globalization.CultureInfo.InvariantCulture), Text(badge));
+        // Its distance reads with its unit after it, as the quest's destination does.
+        var (number, unit) = (Bounds(badge.DistanceText!.Rect), Bounds(badge.DistanceUnit!.Rect));
+        Assert.Equal(("M", true), (badge.DistanceUnit.Text, badge.DistanceUnit.Enabled));
+        Assert.InRange(unit.Min.X - number.Max.X, 1, 12);
+        Assert.Equal((number.Min.Y + number.Max.Y) / 2, (unit.Min.Y + unit.Max.Y) / 2, 1f);
 
         // Turned away from it, he finds it pinned to the foot of the screen, 45 pixels up.
         var camera = game.Bean<ICameraManager>();
@@ -255,6 +260,82 @@ public sealed class TargetMarkPlaythroughs
         {
             Screen.Resize(oldWidth, oldHeight);
         }
+    }
+
+    // Two cars and the quest's destination off to his right, a little apart in height, are pinned to the right edge
+    // at nearly one place; their badges stand apart along it, each near its own place, and no distance lies on another.
+    [Fact]
+    public void Marks_pinned_to_one_place_on_the_edge_stand_apart_along_it()
+    {
+        using var game = Playthrough.InEmptyCity(Places.Runway, Places.Runway.Yaw);
+        var (manager, camera) = (game.Bean<TargetMarkManager>(), game.Bean<ICameraManager>());
+        var layer = SceneSearch.All<TargetMarkLayer>().Single();
+        var eye = camera.GetGameCameraPosition();
+        var forward = camera.GetGameCameraForward().Flat.Normalized;
+        var aside = Vector3.Cross(Vector3.Up, forward).Normalized * 40 - forward * 8;
+        var (first, second) = (eye + aside, eye + aside + new Vector3(0, 1, 0));
+        for (var frame = 0; frame < 20; frame++)
+        {
+            manager.SetTarget(TargetMarkType.DeliveredVehicle, 9001, first);
+            manager.SetTarget(TargetMarkType.SpyVehicleTarget, 9002, second);
+            manager.UpdateSetDefaultTargetPoint(eye + aside - new Vector3(0, 1, 0));
+            game.RunFrames(1);
+        }
+        game.Shot("target-marks-pinned-together");
+
+        var containers = manager.Marks.Where(mark => mark.TargetID is 9001 or 9002).ToList();
+        Assert.Equal(2, containers.Count);
+        Assert.All(containers, container => Assert.True(container.ScreenPosition.Z <= 0, "pinned to the edge"));
+        var badges = containers.Select(container => layer.ObjectOf(container)!.Rect).Append(layer.DefaultMark);
+        var boxes = badges.Select(Bounds).ToList();
+        var faults = new List<string>();
+        for (var i = 0; i < boxes.Count; i++)
+        {
+            if (boxes[i].Max.X < Screen.Width - 2 * TargetMarkManager.Offset)
+                faults.Add($"mark {i} left the right edge: {boxes[i]}");
+            for (var j = i + 1; j < boxes.Count; j++)
+                if (
+                    Vector2.Min(boxes[i].Max, boxes[j].Max) - Vector2.Max(boxes[i].Min, boxes[j].Min) is
+                    { X: > 0, Y: > 0 }
+                )
+                    faults.Add($"mark {i} {boxes[i]} lies on mark {j} {boxes[j]}");
+        }
+        // Each stays within a few of its own heights of its place.
+        foreach (var container in containers)
+        {
+            var (min, max) = Bounds(layer.ObjectOf(container)!.Rect);
+            if (MathF.Abs((min.Y + max.Y) / 2 - container.ScreenPosition.Y) > 3 * (max.Y - min.Y))
+                faults.Add($"mark of {container.TargetID} stands far from its place {container.ScreenPosition}");
+        }
+        Assert.True(faults.Count == 0, string.Join("; ", faults));
+    }
+
+    // A note of experience earned and an achievement's new level come up in the feed under the cards at the left; a
+    // mark pinned to the left edge at their height stands off them rather than under them.
+    [Fact]
+    public void A_mark_pinned_to_the_left_edge_stands_off_the_feeds_notes()
+    {
+        using var game = Playthrough.InEmptyCity(Places.Runway, Places.Runway.Yaw);
+        var hud = game.Bean<ICommonGameUIController>();
+        hud.ShowExperienceGain(40);
+        hud.CreateInGameMessage("Achievement level up!", MessageType.Experience);
+        game.RunSeconds(0.6f);
+        var marks = SceneSearch.All<TargetMarkLayer>().Single();
+        var rows = SceneSearch.All<MessageFeed>().Single().Rows.ToList();
+        Assert.Equal(2, rows.Count);
+        Assert.True(Bounds(rows[0]).Min.X < TargetMarkManager.Offset, "the notes reach the left edge's marks");
+
+        var faults = new List<string>();
+        foreach (var (min, max) in rows.Select(Bounds))
+        foreach (var share in new[] { 0.1f, 0.5f, 0.9f })
+        {
+            marks.SetMarkPosition(new Vector3(TargetMarkManager.Offset, min.Y + (max.Y - min.Y) * share, 0), 120);
+            var (markMin, markMax) = Bounds(marks.DefaultMark);
+            if (Vector2.Min(markMax, max) - Vector2.Max(markMin, min) is { X: > 1, Y: > 1 })
+                faults.Add($"a mark at {share:P0} of a note ({min} to {max}) lies on it, from {markMin} to {markMax}");
+        }
+        game.Shot("target-mark-by-the-notes");
+        Assert.True(faults.Count == 0, string.Join("; ", faults));
     }
 
     [Fact]

@@ -66,6 +66,8 @@ public sealed class HudScreen : IMissionFeature
         // A mark pinned to the left edge slides off the quest's card rather than hiding under it.
         view.Marks.KeepOff.AddRange(HudFeed.AddCards(feed).Cards.Select(card => card.Require<UiRect>()));
         view.Messages = HudFeed.AddMessages(feed);
+        // And off the lines under the cards, as a note of experience earned or an achievement's new level.
+        view.Marks.KeepOffRows.Add(view.Messages.Rect);
         view.Countdown = HudFeed.AddCountdown(screen);
         view.Failure = HudFeed.AddFailure(screen);
 

@@ -9,7 +9,8 @@ namespace Brightwater.Game.Ui.Hud;
 /// the nearest few are shown. Screen points come in window pixels from the lower left. A mark pinned to the screen's
 /// edge slides along it off the HUD's buttons and off the panels it is told to keep off, so that it neither hides a
 /// button nor is hidden under one or under a card. A mark over a target in view whose point falls on a button or a
-/// card steps off it by the shortest way, up, down or to a side, and stands beside it.
+/// card steps off it by the shortest way, up, down or to a side, and stands beside it. Marks pinned to the edge
+/// stand apart along it, each as near its own place as the others let it, so that no distance lies on another.
 /// </summary>
 public sealed class TargetMarkLayer : UiPart
 {
@@ -25,6 +26,15 @@ public sealed class TargetMarkLayer : UiPart
 
     private readonly List<TargetMarkContainer> containers = [];
     private readonly List<TargetMarkObject> objects = [];
+
+    /// <summary>Pixels kept between two marks pinned side by side along an edge.</summary>
+    private const float PinnedGap = 2;
+
+    private readonly List<(Vector2 Min, Vector2 Max)> panelBoxes = [];
+    private readonly List<(Vector2 Centre, Vector2 Half)> pinnedBoxes = [];
+    private (Vector2 Centre, Vector2 Half)? pinnedDefault;
+    private int panelFrame = -1;
+    private bool isPinning;
     private int shownDistance = -1;
 
     /// <summary>How many of the typed marks, the nearest, are shown at once.</summary>
@@ -39,6 +49,9 @@ public sealed class TargetMarkLayer : UiPart
 
     /// <summary>Panels that take no clicks but that a pinned mark keeps off while they show, as the quest's card.</summary>
     public List<UiRect> KeepOff { get; } = [];
+
+    /// <summary>Lists whose every row on show a pinned mark keeps off, as the feed's lines of money and experience.</summary>
+    public List<UiRect> KeepOffRows { get; } = [];
 
     public void Add(TargetMarkContainer container, TargetMarkObject mark)
     {
@@ -76,7 +89,11 @@ public sealed class TargetMarkLayer : UiPart
             shownDistance = distance;
             DefaultDistance.Text = WholeNumbers.InMetres(distance);
         }
-        DefaultMark.Offset = Place(DefaultMark, ClearOfButtons(DefaultMark, screenPoint));
+        pinnedDefault = null;
+        var placed = ClearOfButtons(DefaultMark, screenPoint);
+        DefaultMark.Offset = Place(DefaultMark, placed);
+        if (placed.Z <= 0)
+            pinnedDefault = (new Vector2(placed.X, placed.Y), HalfOf(DefaultMark));
     }
 
     public void ClearMark() => DefaultMark.SceneObject.SetActive(false);
@@ -84,6 +101,9 @@ public sealed class TargetMarkLayer : UiPart
     // After the marks manager has worked out this frame's places, which follow the camera.
     protected override void OnAfterAnimation()
     {
+        pinnedBoxes.Clear();
+        if (pinnedDefault is { } pinned && DefaultMark.SceneObject.ActiveSelf)
+            pinnedBoxes.Add(pinned);
         for (var i = 0; i < containers.Count; i++)
         {
             var container = containers[i];
@@ -94,7 +114,10 @@ public sealed class TargetMarkLayer : UiPart
             if (!isShown)
                 continue;
 
-            mark.Rect.Offset = Place(mark.Rect, ClearOfButtons(mark.Rect, container.ScreenPosition));
+            var placed = ClearOfButtons(mark.Rect, container.ScreenPosition);
+            mark.Rect.Offset = Place(mark.Rect, placed);
+            if (placed.Z <= 0)
+                pinnedBoxes.Add((new Vector2(placed.X, placed.Y), HalfOf(mark.Rect)));
             mark.SetDistanceText(container.DistanceToPlayer);
         }
     }
@@ -115,7 +138,10 @@ public sealed class TargetMarkLayer : UiPart
         // window size just after a resize, and such a mark pinned to the right edge at the height of the name over F
         // stood on the name.
         mark.RebuildLayout();
-        var half = Vector2.Abs(mark.LocalToScreen(mark.Extent) - mark.LocalToScreen(Vector2.Zero)) / 2;
+        var half = HalfOf(mark);
+        RefreshPanels();
+        // Only the marks pinned to the edge are stood apart: one over its target shows where that lies.
+        isPinning = screenPoint.Z <= 0;
         // An on-screen pin stands above its point, so it is its own middle that must be clear.
         var lift = screenPoint.Z > 0 ? new Vector2(0, half.Y) : Vector2.Zero;
         var point = new Vector2(screenPoint.X, screenPoint.Y) + lift;
@@ -178,6 +204,8 @@ public sealed class TargetMarkLayer : UiPart
     // off: its middle and corners alone let a pill as low as the radio's slip between them, under its distance.
     private bool IsClear(Vector2 centre, Vector2 half)
     {
+        if (isPinning && OnAnotherPinned(centre, half))
+            return false;
         var solid = half * SolidShare;
         var (across, up) = (Steps(solid.X), Steps(solid.Y));
         for (var x = -across; x <= across; x++)
@@ -192,22 +220,55 @@ public sealed class TargetMarkLayer : UiPart
         static int Steps(float halfLength) => Math.Max(1, (int)MathF.Ceiling(halfLength / ProbeSpacing));
     }
 
+    private bool OnAnotherPinned(Vector2 centre, Vector2 half)
+    {
+        foreach (var (other, otherHalf) in pinnedBoxes)
+        {
+            var apart = Vector2.Abs(centre - other) - half - otherHalf;
+            if (apart.X < PinnedGap && apart.Y < PinnedGap)
+                return true;
+        }
+        return false;
+    }
+
     private bool IsKeptOff(Vector2 point)
     {
-        foreach (var panel in KeepOff)
-            if (Covers(panel, point))
+        foreach (var (min, max) in panelBoxes)
+            if (point.X >= min.X && point.X <= max.X && point.Y >= min.Y && point.Y <= max.Y)
                 return true;
         return false;
     }
 
-    private static bool Covers(UiRect panel, Vector2 point)
+    // The panels' boxes on the screen, taken once a frame: every mark tries many points against each of them.
+    private void RefreshPanels()
+    {
+        if (panelFrame == Time.FrameCount)
+            return;
+        panelFrame = Time.FrameCount;
+        panelBoxes.Clear();
+        foreach (var panel in KeepOff)
+            AddBox(panel);
+        foreach (var list in KeepOffRows)
+        {
+            if (!list.SceneObject.ActiveInHierarchy)
+                continue;
+            var rows = list.Transform.Children;
+            for (var i = 0; i < rows.Count; i++)
+                if (rows[i].SceneObject.Get<UiRect>() is { } rect)
+                    AddBox(rect);
+        }
+    }
+
+    private void AddBox(UiRect panel)
     {
         if (!panel.SceneObject.ActiveInHierarchy)
-            return false;
+            return;
         var (a, b) = (panel.LocalToScreen(Vector2.Zero), panel.LocalToScreen(panel.Extent));
-        var (min, max) = (Vector2.Min(a, b), Vector2.Max(a, b));
-        return point.X >= min.X && point.X <= max.X && point.Y >= min.Y && point.Y <= max.Y;
+        panelBoxes.Add((Vector2.Min(a, b), Vector2.Max(a, b)));
     }
+
+    private static Vector2 HalfOf(UiRect mark) =>
+        Vector2.Abs(mark.LocalToScreen(mark.Extent) - mark.LocalToScreen(Vector2.Zero)) / 2;
 
     // Of marks equally near, the one made first counts as nearer.
     private bool IsAmongNearest(int index)

@@ -4,13 +4,22 @@ using Brightwater.Engine.Canvas.Text;
 
 namespace Brightwater.Game.Ui.Hud;
 
-/// <summary>The HUD's picture of one target mark, taken from a pool. It shows the distance as a plain number.</summary>
+/// <summary>
+/// The HUD's picture of one target mark, taken from a pool. It writes the distance as a plain number, which a badge
+/// follows with its unit, so that it reads as the default mark's distance does.
+/// </summary>
 public class TargetMarkObject : Component
 {
+    /// <summary>The unit that follows a distance, on every mark alike.</summary>
+    public const string Metre = "M";
+
     private int shownDistance = -1;
 
     /// <summary>May be absent, for a mark that shows no distance.</summary>
     public UiText? DistanceText { get; set; }
+
+    /// <summary>The unit after the number, shown and hidden with it; may be absent.</summary>
+    public UiText? DistanceUnit { get; set; }
 
     public UiRect Rect => Require<UiRect>();
 
@@ -50,6 +59,8 @@ public sealed class TargetMarkAdvancedObject : TargetMarkObject
         IsMarkActive = isActive;
         MarkImage.Enabled = isActive;
         DistanceText!.Enabled = isActive;
+        if (DistanceUnit is { } unit)
+            unit.Enabled = isActive;
     }
 }
 
@@ -64,7 +75,9 @@ internal static class WholeNumbers
 
     /// <summary>The number followed by " M".</summary>
     public static string InMetres(int value) =>
-        value is >= 0 and < Kept ? Metres[value] ??= Write(value) + " M" : Write(value) + " M";
+        value is >= 0 and < Kept
+            ? Metres[value] ??= Write(value) + " " + TargetMarkObject.Metre
+            : Write(value) + " " + TargetMarkObject.Metre;
 
     private static string Write(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }
