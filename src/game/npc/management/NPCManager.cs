@@ -110,9 +110,9 @@ public sealed class NPCManager
         heroOnTheGround = IsHeroOnTheGround;
         states = context.InjectDependenciesTo(new NPCStateChanger(this));
         targeting = context.InjectDependenciesTo(new NPCTargeting(roster));
-        teammate = context.InjectDependenciesTo(new NPCTeammate(roster));
         orders = context.InjectDependenciesTo(new NPCOrders(roster));
         deaths = context.InjectDependenciesTo(new NPCDeaths(roster, states, targeting));
+        teammate = context.InjectDependenciesTo(new NPCTeammate(roster, deaths));
         hits = context.InjectDependenciesTo(new NPCHits(deaths, teammate));
         budget = context.InjectDependenciesTo(new NPCBudget(roster, GroundLayerMask));
         reactions = context.InjectDependenciesTo(new NPCWorldReactions(this, roster, deaths));

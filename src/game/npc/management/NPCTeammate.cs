@@ -8,7 +8,7 @@ using Brightwater.Game.Quests;
 namespace Brightwater.Game.Npc.Management;
 
 /// <summary>Looks after the hero's teammate: his health bar, his healing, and the offer to save him.</summary>
-internal sealed class NPCTeammate(NPCRoster roster) : ISubBean
+internal sealed class NPCTeammate(NPCRoster roster, NPCDeaths deaths) : ISubBean
 {
     private const float MinPercentTeammateHpToUseMedKit = 0.9f;
     private const float RevivedHealthShare = 0.5f;
@@ -44,25 +44,33 @@ internal sealed class NPCTeammate(NPCRoster roster) : ISubBean
         return true;
     }
 
-    /// <summary>A teammate never dies of a hit. If he is not saved, the quest is told that he has, and ends.</summary>
+    /// <summary>
+    /// A teammate never dies of a hit while he can be saved. If he is not, he falls for good and the quest is told so.
+    /// </summary>
     public void OnWounded(NPCContainer npc, HitNPCContainer fact)
     {
         if (npc.Status.CurrentHP > 0f)
             questManager.UpdateSliderValues(npc.Status.CurrentHP, fact.MaximumHP);
         else
-            OfferRevival(npc.Status, fact);
+            OfferRevival(npc, fact);
     }
 
-    private void OfferRevival(NPCStatus status, HitNPCContainer fact)
+    private void OfferRevival(NPCContainer npc, HitNPCContainer fact)
     {
+        var status = npc.Status;
         status.CurrentHP = 1f;
         if (!dontDieManager.TrySaveMate(() => SetHealth(status, fact.MaximumHP * RevivedHealthShare), GiveUp))
             GiveUp();
 
+        // Left standing on his last point of health, the next blow would ask again, and again at every blow after.
         void GiveUp()
         {
+            if (status.IsDead)
+                return;
+            status.CurrentHP = 0f;
             questManager.UpdateSliderValues(-1f, fact.MaximumHP);
             factManager.SendEvent(fact with { CurrentHP = -1f, NPCWasDie = true });
+            deaths.Die(npc, byPlayer: false);
         }
     }
 

@@ -365,7 +365,7 @@ public sealed class NPCManagerTest : BaseLoadSceneForTest
     [InlineData(true)]
     [InlineData(false)]
     [InlineData(null)]
-    public void A_fallen_teammate_is_revived_or_else_reported_dead(bool? answer)
+    public void A_fallen_teammate_is_revived_or_else_falls_for_good_and_is_reported_dead_once(bool? answer)
     {
         Action? reply = null;
         Bean<IDontDieManager>()
@@ -378,13 +378,22 @@ public sealed class NPCManagerTest : BaseLoadSceneForTest
         var (mate, most) = SpawnTeammate();
         Hit(mate.NPCID, most * 2f);
         RunFrames();
-        Assert.Equal((1f, false), (mate.CurrentHP, mate.IsDead));
+        // Asked, he waits on his last point of health for the answer; with nothing to ask, he falls at once.
+        Assert.Equal(answer is null ? (0f, true) : (1f, false), (mate.CurrentHP, mate.IsDead));
 
         reply?.Invoke();
+        // A blow after the answer: a mate let go must not be offered again, nor reported dead a second time.
+        Hit(mate.NPCID, most * 2f);
+        RunFrames();
 
         var isSaved = answer == true;
-        Assert.Equal(isSaved ? most / 2f : 1f, mate.CurrentHP);
-        Bean<IQuestManager>().Received(1).UpdateSliderValues(isSaved ? most / 2f : -1f, most);
+        // Saved, he fell again to the second blow and is asked about once more.
+        Assert.Equal(!isSaved, mate.IsDead);
+        if (isSaved)
+            Assert.Equal(1f, mate.CurrentHP);
+        Bean<IDontDieManager>().ReceivedWithAnyArgs(isSaved ? 2 : 1).TrySaveMate(null!, null!);
+        Bean<IQuestManager>().Received(isSaved ? 1 : 0).UpdateSliderValues(most / 2f, most);
+        Bean<IQuestManager>().Received(isSaved ? 0 : 1).UpdateSliderValues(-1f, most);
         Bean<IFactManager>().Received(isSaved ? 0 : 1).SendEvent(Arg.Is<HitNPCContainer>(fact => fact.NPCWasDie));
     }
 
