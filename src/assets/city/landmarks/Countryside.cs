@@ -17,7 +17,8 @@ internal static class Countryside
 
     public static void Farm(Plot plot)
     {
-        plot.Prop(PropKind.Atm, 50f, 35f);
+        // Outside the fence, by the gate, its screen to the road: inside, it stood in the pasture's corner.
+        plot.Prop(PropKind.Atm, 9f, 37.2f);
         var m = plot.Shape;
         plot.Patch(Surface.Earth, Polygons.Rounded(Between(-44, -28, 44, 22), 12), Dirt);
         plot.Patch(Surface.Earth, 0, 30, 8, 17, Dirt, level: 2);
