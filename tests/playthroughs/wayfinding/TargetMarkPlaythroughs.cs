@@ -338,6 +338,45 @@ public sealed class TargetMarkPlaythroughs
         Assert.True(faults.Count == 0, string.Join("; ", faults));
     }
 
+    // A timed challenge's card stands at the top left while its clock runs, with the feed's notes under it; a car's
+    // mark pinned to the left edge at its height stands off it, above or below.
+    [Fact]
+    public void A_car_mark_pinned_to_the_left_edge_stands_off_a_timed_challenges_card()
+    {
+        using var game = Playthrough.InCity();
+        Progression.ChallengePlaythroughs.GoStealing(game);
+        Progression.ChallengePlaythroughs.StartJoyride(game);
+        game.RunSeconds(0.6f);
+        var layer = SceneSearch.All<TargetMarkLayer>().Single();
+        var card = Bounds(layer.KeepOff.Single(panel => panel.SceneObject.ActiveInHierarchy));
+        var (manager, camera) = (game.Bean<TargetMarkManager>(), game.Bean<ICameraManager>());
+        var faults = new List<string>();
+        var pinned = 0;
+        // Swept from low to high to the hero's left, the car's place on the left edge passes the card's height.
+        for (var rise = -10; rise <= 40; rise++)
+        {
+            var eye = camera.GetGameCameraPosition();
+            var forward = camera.GetGameCameraForward().Flat.Normalized;
+            var at = eye - Vector3.Cross(Vector3.Up, forward).Normalized * 30 + forward * 4 + new Vector3(0, rise, 0);
+            manager.SetTarget(TargetMarkType.DeliveredVehicle, 9003, at);
+            game.RunFrames(1);
+            var container = manager.Marks.Single(mark => mark.TargetID == 9003);
+            var (min, max) = Bounds(layer.ObjectOf(container)!.Rect);
+            if (
+                container.ScreenPosition.Z > 0
+                || container.ScreenPosition.Y < card.Min.Y
+                || container.ScreenPosition.Y > card.Max.Y
+            )
+                continue;
+            pinned++;
+            if (Vector2.Min(max, card.Max) - Vector2.Max(min, card.Min) is { X: > 1, Y: > 1 })
+                faults.Add($"pinned at {container.ScreenPosition} it lies on the card ({card}), from {min} to {max}");
+        }
+        game.Shot("target-mark-by-the-challenge");
+        Assert.True(pinned > 2, $"pinned beside the card {pinned} times");
+        Assert.True(faults.Count == 0, string.Join("; ", faults));
+    }
+
     [Fact]
     public void The_players_map_mark_shows_on_the_screen_until_he_has_walked_to_it()
     {
