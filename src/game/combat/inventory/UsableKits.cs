@@ -60,6 +60,9 @@ public sealed class UsableMedKit()
     protected override float Vital => playerManager.GetPlayerHP();
     protected override float MaxVital => playerManager.GetPlayerMaxHP();
 
+    // Health held still, as on a ride in the metro or in a quest's scene, takes no healing: a kit would be thrown away.
+    protected override bool IsOfUse => base.IsOfUse && !playerManager.Immortal();
+
     public override void ProcessUpdate(bool canAutoUse)
     {
         if (Time.Scale <= 0)

@@ -1,0 +1,33 @@
+using Brightwater.Game.Combat.Inventory;
+using Brightwater.Game.Core.Inputs;
+using Brightwater.Game.Services.Storage;
+using Brightwater.Testing;
+
+namespace Brightwater.Playthroughs.Combat;
+
+/// <summary>Med kits, used by their key or by themselves when the hero is badly hurt.</summary>
+public sealed class MedKitPlaythroughs
+{
+    // Health held still, as on a ride in the metro or in a quest's scene, cannot be healed: a kit taken then, by the
+    // key or by itself when he was badly hurt, was spent for nothing, and one after another ran out so.
+    [Fact]
+    public void No_kit_is_spent_while_the_heros_health_is_held_and_one_heals_him_once_it_is_let_go()
+    {
+        using var game = Playthrough.InCity();
+        var (storage, hero) = (game.Bean<IStorageManager>(), game.Player);
+        var kits = storage.GetItemCount(UsableType.SmallMedkit);
+        Assert.True(kits > 0, "a new hero carries kits");
+        // Hurt below the share at which a kit is taken by itself.
+        hero.HealPlayer(-hero.GetPlayerMaxHP() * 0.8f);
+        hero.FreezeHp(true);
+        var held = hero.GetPlayerHP();
+
+        game.Press(KeyTable.MedKit);
+        game.RunSeconds(10);
+        Assert.Equal((kits, held), (storage.GetItemCount(UsableType.SmallMedkit), hero.GetPlayerHP()));
+
+        hero.FreezeHp(false);
+        game.Until(() => hero.GetPlayerHP() > held, within: 1, "a kit is taken by itself and heals him");
+        Assert.Equal(kits - 1, storage.GetItemCount(UsableType.SmallMedkit));
+    }
+}
