@@ -5,6 +5,7 @@ using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Quests.Engine;
 using Brightwater.Game.Quests.Tasks;
 using Brightwater.Game.Quests.Tutorial;
+using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Vehicles.Model;
 using Brightwater.Game.World.Map;
@@ -60,6 +61,9 @@ public sealed class TutorialMissionDirector : Behaviour, IBean, IPostResolved
     [Inject]
     private QuestManager questManager = null!;
 
+    [Inject]
+    private IPreferenceManager preferences = null!;
+
     /// <summary>
     /// Seconds of game time for which no car of the kind may be found before another is brought: a car that he has
     /// just left is missing from the lists while he gets out, and one just brought until it stands there.
@@ -96,11 +100,15 @@ public sealed class TutorialMissionDirector : Behaviour, IBean, IPostResolved
         TellWhenInTheCar(task is DriveToPointTask);
     }
 
-    // Once each time he takes the wheel: the steps of the car go on from there, wherever the overlay still was.
+    // Once each time he takes the wheel: the steps of the car go on from there, wherever the overlay still was. By
+    // then he has walked, jumped and taken a car by its key, so the city's first tips need not tell him so again.
     private void TellWhenInTheCar(bool isDriving)
     {
         if (isDriving && !isInTheCar)
+        {
             tutorialManager.ReleaseFromQuest(ScenarioElementIdentificators.GetInCar);
+            preferences.SaveValue(FirstSteps.TaughtKey, true);
+        }
         isInTheCar = isDriving;
     }
 

@@ -17,6 +17,7 @@ using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Menu;
+using Brightwater.Game.Ui.Notifications;
 using Brightwater.Game.Vehicles.Model;
 using Brightwater.Game.Vehicles.Presenters;
 using Brightwater.Game.World.Entities;
@@ -79,6 +80,16 @@ public sealed class TutorialPlaythroughs
             within: 3,
             "the open world comes after the call"
         );
+        // The city's tips: those that the tutorial has just taught do not come again.
+        var tips = new List<object?>();
+        var cards = game.Bean<IGameNotificationsManager>();
+        cards.AddListener<GameNotificationsChangedEvent>(
+            changed =>
+                tips.AddRange(
+                    changed.Notifications.Where(card => Equals(card.Name.Key, "HintTitle")).Select(card => card.Text.Key)
+                ),
+            EventContextType.Global
+        );
         game.WaitForCity();
         Assert.True(game.Quests.IsQuestFinished(TutorialQuest.Id), "the tutorial's quest is kept as done");
         game.Until(() => At(tutorial) == TutorialScenarios.Pause, within: 3, "the open world's last word");
@@ -94,6 +105,10 @@ public sealed class TutorialPlaythroughs
         game.Press(Key.Escape);
         game.RunSeconds(0.3f);
         Assert.False(tutorial.IsTutorialActive(), "the tutorial is over");
+        // Its last Esc opened the menu; back in the street the tips go on.
+        game.Press(Key.Escape);
+        game.Until(() => tips.Contains("HintRope"), within: 15, "the first tip that the tutorial did not teach comes");
+        Assert.DoesNotContain("HintMove", tips);
 
         game.Restart();
         game.Until(() => game.Shows("Statistics"), within: 5, "the menu opens");

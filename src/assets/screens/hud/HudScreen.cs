@@ -92,6 +92,7 @@ public sealed class HudScreen : IMissionFeature
             {
                 Hints = [.. Hints.Select(hint => (Icons.Get(hint.Icon), hint.Key))],
                 VehicleHint = "HintVehicle",
+                Taught = new HashSet<string> { "HintMove", "HintClimb", "HintVehicle" },
             }
         );
     }

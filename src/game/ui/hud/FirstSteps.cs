@@ -7,11 +7,17 @@ using Brightwater.Game.Ui.Notifications;
 
 namespace Brightwater.Game.Ui.Hud;
 
-/// <summary>Tells a new player the controls, one card after another. A card that could be read never returns.</summary>
+/// <summary>
+/// Tells a new player the controls, one card after another. A card that could be read never returns, nor does one that
+/// the tutorial has just taught.
+/// </summary>
 public sealed class FirstSteps : Behaviour, IBean, IPostResolved
 {
     /// <summary>The preference that counts the hints already given.</summary>
     public const string GivenKey = "HintsGiven";
+
+    /// <summary>The preference set once the tutorial has taught the hints of <see cref="Taught"/>.</summary>
+    public const string TaughtKey = "HintsTaught";
 
     private const float GapSeconds = 2;
     private const float ShowSeconds = 9;
@@ -33,13 +39,18 @@ public sealed class FirstSteps : Behaviour, IBean, IPostResolved
     private float elapsed;
     private int? cardId;
     private bool hasDriven;
+    private bool isTaught;
 
     public IReadOnlyList<(Sprite Icon, string TextKey)> Hints { get; set; } = [];
 
     /// <summary>The hint that tells how to take a vehicle, which a player who has taken one already is spared.</summary>
     public string? VehicleHint { get; set; }
 
-    public void PostResolved() => given = preferences.LoadValue(GivenKey, 0);
+    /// <summary>The hints that the tutorial teaches on its way, which a player who went through it is spared.</summary>
+    public IReadOnlySet<string> Taught { get; set; } = new HashSet<string>();
+
+    public void PostResolved() =>
+        (given, isTaught) = (preferences.LoadValue(GivenKey, 0), preferences.LoadValue(TaughtKey, false));
 
     protected override void OnFrame()
     {
@@ -55,7 +66,8 @@ public sealed class FirstSteps : Behaviour, IBean, IPostResolved
             return;
         }
 
-        if (hasDriven && Hints[given].TextKey == VehicleHint)
+        var hint = Hints[given].TextKey;
+        if ((hasDriven && hint == VehicleHint) || (isTaught && Taught.Contains(hint)))
         {
             preferences.SaveValue(GivenKey, ++given);
             return;
