@@ -111,6 +111,7 @@ public sealed class UsableStaminaKit()
 {
     protected override float Vital => playerManager.GetPlayerStamina();
     protected override float MaxVital => playerManager.GetPlayerMaxStamina();
+    protected override bool IsOfUse => base.IsOfUse && !playerManager.IsStaminaFrozen();
 
     protected override void Restore(float amount) => playerManager.AddStamina(amount);
 }

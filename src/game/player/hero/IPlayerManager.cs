@@ -44,6 +44,7 @@ public interface IPlayerManager : IHitReceiverManager, IEventController<PlayerEv
     float GetPlayerMaxStamina();
     void AddStamina(float amount);
     void FreezeStamina(bool freeze);
+    bool IsStaminaFrozen();
 
     /// <summary>An action that goes on, such as sprinting, costs per second: ask and confirm in every frame or step.</summary>
     bool IsEnoughStaminaForAction(StaminaActionType type);

@@ -163,6 +163,8 @@ public sealed class PlayerManager
 
     public void FreezeStamina(bool freeze) => vitals.Stamina.IsFrozen = freeze;
 
+    public bool IsStaminaFrozen() => vitals.Stamina.IsFrozen;
+
     public bool IsEnoughStaminaForAction(StaminaActionType type) => vitals.Stamina.Current >= vitals.CostOf(type);
 
     public void ConfirmStaminaAction(StaminaActionType type) => vitals.Spend(type);

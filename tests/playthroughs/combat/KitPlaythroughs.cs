@@ -5,8 +5,8 @@ using Brightwater.Testing;
 
 namespace Brightwater.Playthroughs.Combat;
 
-/// <summary>Med kits, used by their key or by themselves when the hero is badly hurt.</summary>
-public sealed class MedKitPlaythroughs
+/// <summary>The kits that give back health and stamina, used by their keys or by themselves when the need is great.</summary>
+public sealed class KitPlaythroughs
 {
     // Health held still, as on a ride in the metro or in a quest's scene, cannot be healed: a kit taken then, by the
     // key or by itself when he was badly hurt, was spent for nothing, and one after another ran out so.
@@ -29,5 +29,25 @@ public sealed class MedKitPlaythroughs
         hero.FreezeHp(false);
         game.Until(() => hero.GetPlayerHP() > held, within: 1, "a kit is taken by itself and heals him");
         Assert.Equal(kits - 1, storage.GetItemCount(UsableType.SmallMedkit));
+    }
+
+    [Fact]
+    public void No_stamina_kit_is_spent_while_the_heros_stamina_is_held()
+    {
+        using var game = Playthrough.InCity();
+        var (storage, hero) = (game.Bean<IStorageManager>(), game.Player);
+        storage.SetItemCount(UsableType.StaminaKit, 2);
+        hero.AddStamina(-hero.GetPlayerMaxStamina() * 0.5f);
+        hero.FreezeStamina(true);
+        var held = hero.GetPlayerStamina();
+
+        game.Press(KeyTable.StaminaKit);
+        game.RunSeconds(1);
+        Assert.Equal((2, held), (storage.GetItemCount(UsableType.StaminaKit), hero.GetPlayerStamina()));
+
+        hero.FreezeStamina(false);
+        game.Press(KeyTable.StaminaKit);
+        Assert.True(hero.GetPlayerStamina() > held, "the kit gives his stamina back");
+        Assert.Equal(1, storage.GetItemCount(UsableType.StaminaKit));
     }
 }
