@@ -3,6 +3,7 @@ using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Game.Core.Events;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Meta.Achievements;
+using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Ui.Notifications;
 using Brightwater.Game.Ui.OnScreen;
@@ -93,6 +94,31 @@ public sealed class CardPlaythroughs
             ScreenProbe.Shown<NotificationCard>().FirstOrDefault(card => card.NotificationId == id) is { } card
                 ? card.Button.Rect.GetAllInChildren<KeyCapKey>().Single().Key
                 : null;
+    }
+
+    [Fact]
+    public void A_card_of_news_that_comes_under_a_tip_answers_the_key_of_news_and_opens_what_it_tells_of()
+    {
+        using var game = Playthrough.InCity();
+        var cards = game.Bean<IGameNotificationsManager>();
+        foreach (var id in cards.Notifications.Select(card => card.Id).ToList())
+            cards.RemoveGameNotification(id);
+        // A tip has no button; an achievement's reward waiting comes while it shows.
+        cards.RegisterGameNotification(new GameNotification(null, new("HintTitle"), new("HintRope")));
+        game.RunSeconds(0.5f);
+        var achievements = game.Bean<IAchievementManager>();
+        var info = achievements.GetAchievements().First();
+        game.Bean<IGameStatisticsManager>().SendSimpleEvent(info.Type, (int)info.Levels[0].Rate);
+        game.RunSeconds(0.5f);
+        var news = ScreenProbe.Shown<NotificationCard>().Single(card => card.Button.SceneObject.ActiveSelf);
+        Assert.Equal(KeyTable.SecondCard, ScreenProbe.KeyOf(news));
+        Assert.Empty(ScreenProbe.SharedKeys());
+
+        game.Press(KeyTable.SecondCard);
+        game.RunSeconds(0.5f);
+        var view = (AchievementsView)game.Bean<IAchievementsView>();
+        Assert.True(view.IsOpened, "J opens the achievements");
+        Assert.Equal(info.Type, view.SelectedType);
     }
 
     [Fact]

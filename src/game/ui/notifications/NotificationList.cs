@@ -101,14 +101,16 @@ public sealed class NotificationList : UiPart, IPostResolved
     // Each place answers a key of its own. A card of a goal, such as a quest's or a call, takes the first place and
     // its key, and one of news the last, so that an achievement's card names the same key whether a quest's card
     // stands above it or not, and the same as in the menu. A card that has a place keeps it while it is shown, so
-    // that the key on its cap does not change under the player's finger.
+    // that the key on its cap does not change under the player's finger. A card with no button, such as a tip, names
+    // no key, so it keeps no place and takes whichever is left: a tip that came first held the last place, and an
+    // achievement's card that came under it answered Enter, not J.
     private void Place()
     {
         var placed = new int[shown.Count];
         var taken = new bool[Cards.Count];
         Array.Fill(placed, -1);
-        Take((_, was) => was);
-        Take((i, _) => PlaceFor(shown[i].Card));
+        Take((i, was) => HasButton(i) ? was : -1);
+        Take((i, _) => HasButton(i) ? PlaceFor(shown[i].Card) : -1);
         Take((_, _) => Array.IndexOf(taken, false));
 
         for (var i = 0; i < shown.Count; i++)
@@ -124,6 +126,8 @@ public sealed class NotificationList : UiPart, IPostResolved
             Cards[i].SceneObject.SetActive(taken[i]);
             Cards[i].ShowWaiting();
         }
+
+        bool HasButton(int i) => shown[i].Card.ViewParams.Button.ButtonClickAction is not null;
 
         // Gives each card not yet placed the place that the rule names, when it is free.
         void Take(Func<int, int, int> rule)
