@@ -132,6 +132,19 @@ public sealed class StrengthMeterPlaythroughs
         Assert.False(machine.IsPearLayDown);
         Assert.True(Quaternion.Angle(hanging, bag.LocalRotation) < 0.5f, "the bag hangs again");
         Assert.Equal(actor.Score, machine.LastScoreShown);
+
+        // The machine's own puncher squares up where the hero stood to play: back there at once, he stood inside the
+        // hero, who sank into the yard and could not take a step.
+        Assert.Null(machine.NpcStrengthMeterGameHelper.Current);
+        game.Until(() => game.Bean<IGameStarsView>() is BaseView { IsOpened: true }, within: 1, "the stars show");
+        game.Press(Key.Enter);
+        game.Until(() => game.Bean<IGameRewardView>() is BaseView { IsOpened: true }, within: 2, "the reward shows");
+        game.Press(Key.Enter);
+        game.RunSeconds(1);
+        var start = game.Player.GetPlayerPosition();
+        game.Hold(Key.S, seconds: 1.5f);
+        var went = Vector3.Distance(start.Flat, game.Player.GetPlayerPosition().Flat);
+        Assert.True(went > 1.5f, $"he backed only {went:0.00} m away from the machine");
     }
 
     [Fact]

@@ -85,10 +85,9 @@ public sealed class StrengthMeterObject : ActivityObject, IStrengthMeterObject
     {
         statusPlayerGame = status;
         BoxingPearRbody.SceneObject.SetActive(status || IsTornOff);
+        // Its puncher stands where the hero stood to play, so he comes back only once the hero has gone far off.
         if (status)
             NpcStrengthMeterGameHelper.StopTimelineNpc();
-        else if (!IsTornOff)
-            NpcStrengthMeterGameHelper.ResumeTimelineNpc();
     }
 
     /// <summary>Tears the bag off and sends it flying up.</summary>
@@ -154,8 +153,6 @@ public sealed class NpcStrengthMeterGameHelper : Component
         index = TimelinesNpcInGame.Length == 0 ? 0 : Rng.Range(0, TimelinesNpcInGame.Length);
         RunScene(index);
     }
-
-    public void ResumeTimelineNpc() => RunScene(index);
 
     public void StopTimelineNpc()
     {

@@ -253,7 +253,7 @@ public sealed class StrengthMeterActor
 
 /// <summary>
 /// Lets a machine rest for three minutes after a game, offers none while one is played, and none whose bag was torn
-/// off. Every two minutes the machines far from the hero change their ambient scene.
+/// off. Every two minutes the machines far from the hero change their ambient scene, or start one after a game.
 /// </summary>
 public sealed class StrengthMeterProcessor : ChangeActorActivityProcessor<IStrengthMeterObject>
 {
