@@ -86,7 +86,9 @@ public sealed class TutorialPlaythroughs
         cards.AddListener<GameNotificationsChangedEvent>(
             changed =>
                 tips.AddRange(
-                    changed.Notifications.Where(card => Equals(card.Name.Key, "HintTitle")).Select(card => card.Text.Key)
+                    changed
+                        .Notifications.Where(card => Equals(card.Name.Key, "HintTitle"))
+                        .Select(card => card.Text.Key)
                 ),
             EventContextType.Global
         );

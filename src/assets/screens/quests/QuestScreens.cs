@@ -82,7 +82,9 @@ public sealed class QuestScreens : IMissionFeature
     {
         var view = new GameStarsView();
         var window = context.AddScreen(view).Window(RewardWidth);
-        view.Title = window.Label(GameStarsView.EarnedTitleKey, TextStyle.Title, Align.Center).Rect.Require<LocalizedText>();
+        view.Title = window
+            .Label(GameStarsView.EarnedTitleKey, TextStyle.Title, Align.Center)
+            .Rect.Require<LocalizedText>();
         var stars = window.Row(18, justify: Align.Center).Tall(84);
         var lit = new List<SceneObject>();
         for (var i = 0; i < 3; i++)
