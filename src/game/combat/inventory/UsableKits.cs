@@ -84,6 +84,9 @@ public sealed class UsableMedKit()
 
     private void ApplyRegen()
     {
+        // Held still, his health would throw each frame's share away: the rest waits until it moves again.
+        if (playerManager.Immortal())
+            return;
         if (!IsOfUse)
         {
             regenHPTotal = 0;

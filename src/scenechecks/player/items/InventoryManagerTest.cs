@@ -13,6 +13,7 @@ namespace Brightwater.SceneChecks.Player.Items;
 public sealed class InventoryManagerTest : SavingCheck
 {
     private float health = 100;
+    private bool held;
 
     protected override string SceneName => "InventoryManagerTestScene";
 
@@ -77,6 +78,25 @@ public sealed class InventoryManagerTest : SavingCheck
         Assert.Equal(5 + 45 + leftOfTheFirst, health, tolerance: 0.5f);
     }
 
+    // Health held still, as in a quest's scene, takes no healing; what the kit has still to give waits for it.
+    [Fact]
+    public void A_med_kit_heal_held_up_by_health_held_still_goes_on_once_it_is_let_go()
+    {
+        HealByHand();
+        LoadWithKits(UsableType.SmallMedkit);
+
+        Assert.Equal(15, PressAt(10, InputType.UseMedKit));
+        WaitSeconds(2);
+        held = true;
+        var atHold = health;
+        WaitSeconds(3);
+        Assert.Equal(atHold, health);
+
+        held = false;
+        WaitSeconds(8);
+        Assert.Equal(60, health, tolerance: 0.01f);
+    }
+
     protected override void Build(SceneContext scene)
     {
         base.Build(scene);
@@ -90,7 +110,7 @@ public sealed class InventoryManagerTest : SavingCheck
         );
     }
 
-    /// <summary>A hero of 100 health, alive, whose kits wait for their buttons.</summary>
+    /// <summary>A hero of 100 health, alive, whose kits wait for their buttons, and who is healed unless held.</summary>
     private void HealByHand()
     {
         Saved[InventoryManager.AutoUseKey] = false;
@@ -98,7 +118,8 @@ public sealed class InventoryManagerTest : SavingCheck
         player.IsAlive().Returns(true);
         player.GetPlayerHP().Returns(_ => health);
         player.GetPlayerMaxHP().Returns(100);
-        player.HealPlayer(Arg.Do<float>(amount => health += amount));
+        player.Immortal().Returns(_ => held);
+        player.HealPlayer(Arg.Do<float>(amount => health += held ? 0 : amount));
     }
 
     private void LoadWithKits(string kit)
