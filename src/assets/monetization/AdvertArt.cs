@@ -31,9 +31,9 @@ public sealed class AdvertArt : IAssetPack
             "SURFSIDE BURGERS",
             "Double stack, ocean view",
             "ON THE BOARDWALK",
-            Color.Hex(0xFFB627),
-            Color.Hex(0xE0572E),
-            Color.Hex(0x2B1406),
+            Color.Hex(0xFF9A2E),
+            Color.Hex(0xC8381C),
+            Palette.Chalk,
             Emblem.Burger
         ),
         (
@@ -158,11 +158,15 @@ public sealed class AdvertArt : IAssetPack
         canvas.FadeRect(0, 0, Wide, High, house.Top, house.Bottom);
         for (var ring = 0; ring < 7; ring++)
             canvas.FillOval(Wide * 0.75f, High * 0.46f, 380 - ring * 46, 380 - ring * 46, Color.White.WithAlpha(0.05f));
-        Draw(canvas, house.Emblem, new Vector2(Wide * 0.75f, High * 0.46f), 180, house.Ink);
+        var emblemAt = new Vector2(Wide * 0.75f, High * 0.46f);
+        if (house.Emblem == Emblem.Burger)
+            Burger(canvas, emblemAt, 180);
+        else
+            Draw(canvas, house.Emblem, emblemAt, 180, house.Ink);
         canvas.Letter(house.Brand, Wide * 0.3f, High * 0.36f, 74, house.Ink, widest: Wide * 0.46f);
         canvas.Letter(house.Line, Wide * 0.3f, High * 0.52f, 38, house.Ink.WithAlpha(0.85f), widest: Wide * 0.46f);
         canvas.FillRect(Wide * 0.3f - 170, High * 0.66f, 340, 70, house.Ink, 35);
-        canvas.Letter(house.Tag, Wide * 0.3f, High * 0.66f + 35, 30, house.Top, widest: 300);
+        canvas.Letter(house.Tag, Wide * 0.3f, High * 0.66f + 35, 30, house.Bottom, widest: 300);
     }
 
     private static void Strip(
@@ -199,6 +203,30 @@ public sealed class AdvertArt : IAssetPack
         var unit = height / 7f;
         Draw(canvas, game.Emblem, new Vector2(width - unit * 2.2f, height / 2f), unit * 1.3f, Palette.Chalk);
         canvas.Letter(game.Title, width * 0.38f, height / 2f, unit * 1.4f, Palette.Chalk, widest: width * 0.56f);
+    }
+
+    /// <summary>Where the seeds lie on the bun, in shares of the burger's half width from its middle.</summary>
+    private static readonly (float X, float Y)[] Sesame =
+    [
+        (-0.5f, -0.5f),
+        (-0.1f, -0.65f),
+        (0.3f, -0.55f),
+        (0.6f, -0.38f),
+        (-0.3f, -0.3f),
+        (0.1f, -0.35f),
+    ];
+
+    /// <summary>The burger bar's own burger in its colours, seeds, bun, lettuce, cheese and patty, to make mouths water.</summary>
+    private static void Burger(SKCanvas canvas, Vector2 c, float r)
+    {
+        var bun = Color.Hex(0xF7C25C);
+        canvas.FillOval(c.X, c.Y - r * 0.3f, r, r * 0.5f, bun);
+        foreach (var (x, y) in Sesame)
+            canvas.FillOval(c.X + x * r, c.Y + y * r, r * 0.06f, r * 0.035f, Palette.Chalk);
+        canvas.FillRect(c.X - r * 1.08f, c.Y - r * 0.08f, r * 2.16f, r * 0.2f, Color.Hex(0x7BD152), r * 0.1f);
+        canvas.FillRect(c.X - r * 1.0f, c.Y + r * 0.06f, r * 2f, r * 0.14f, Color.Hex(0xFFE04A), r * 0.04f);
+        canvas.FillRect(c.X - r * 1.02f, c.Y + r * 0.16f, r * 2.04f, r * 0.26f, Color.Hex(0x8A4A24), r * 0.12f);
+        canvas.FillRect(c.X - r * 0.98f, c.Y + r * 0.44f, r * 1.96f, r * 0.3f, bun, r * 0.15f);
     }
 
     private static void Draw(SKCanvas canvas, Emblem emblem, Vector2 c, float r, Color ink)
