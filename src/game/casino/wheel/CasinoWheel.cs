@@ -111,8 +111,8 @@ public sealed class CasinoWheelOfFortuneView : WheelOfFortuneView, ICasinoWheelO
         switch (CurrentState)
         {
             case WheelState.Stopped:
-                if (!ClaimRewardButton.SceneObject.ActiveSelf)
-                    SetButtons(false, false, true, true);
+                // Every frame, so that the double button lights as soon as an advert is ready while the prize waits.
+                SetButtons(false, false, true, true);
                 if (CurrentId >= 0 && CurrentId < WheelItemViews.Count)
                     WheelItemViews[CurrentId].SetBlink(true);
                 break;
