@@ -61,7 +61,7 @@ public sealed class CameraPosePlaythroughs
         Fly(game, place);
         Drive(game, place);
         if (district == "Port")
-            Sail(game);
+            Sail(game, place);
 
         Assert.True(sight.Poses >= 75, $"only {sight.Poses} poses were sampled");
         Assert.True(
@@ -244,11 +244,17 @@ public sealed class CameraPosePlaythroughs
         Sample(game, "driving", seconds: 2f, turn: 30f, keys: [Key.W, Key.A]);
     }
 
-    /// <summary>Out on the water in a boat, with the view swung right round it.</summary>
-    private void Sail(Playthrough game)
+    /// <summary>
+    /// Out on the water in a boat, with the view swung right round it. The boat is had from the quay where the district
+    /// starts, so that it is put on the water below him: where the drive ends among the containers, with no water in
+    /// sight, it would stand on the concrete, and the camera would go round a boat that never moved.
+    /// </summary>
+    private void Sail(Playthrough game, Place quay)
     {
         game.GetOut();
         game.RunSeconds(1f);
+        game.Player.TeleportPlayer(quay.Position, quay.Rotation);
+        game.RunSeconds(0.5f);
         var id = game.Summon("Vehicle/Special/Boat").VehicleID;
         var hull = SceneSearch.All<VehiclePresenter>().Single(shown => shown.ID == id).Source.Require<Collider>();
         var (stand, side) = (game.Player.GetPlayerPosition(), hull.ClosestPoint(game.Player.GetPlayerPosition()));
@@ -259,12 +265,16 @@ public sealed class CameraPosePlaythroughs
             },
             Quaternion.LookRotation((side - stand).Flat)
         );
-        game.RunSeconds(0.5f);
+        // Off the quay he comes up in the water beside it, and climbs in from there.
+        game.RunSeconds(1.5f);
         game.GetIn();
         game.RunSeconds(1f);
+        var from = game.Ride.Position;
         Sample(game, "sailing", seconds: 3f, turn: 180f, keys: [Key.W]);
         Sample(game, "sailing", seconds: 3f, turn: 180f, keys: [Key.W, Key.A]);
         game.Shot("camera-boat");
+        var sailed = Vector3.Distance(from, game.Ride.Position);
+        Assert.True(sailed > 30f, $"the boat went {sailed:0.0} m from {from}");
     }
 
     /// <summary>Holds the keys and turns the view by so many degrees over the time, and tries the camera every few frames.</summary>
