@@ -249,11 +249,12 @@ public sealed class WheelPlaythroughs
         Assert.NotEqual("", name);
         Assert.True(view.PrizeLabel.SceneObject.ActiveInHierarchy, "the prize is named");
         Assert.Contains(name, view.PrizeLabel.Text);
-        if (prize.Count >= 2)
-            Assert.EndsWith(
-                "×" + prize.Count.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                view.PrizeLabel.Text
-            );
+        var count = prize.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        // An amount of money or rounds is counted before its name, pieces after it.
+        if (record is CurrencyInfo or AmmoInfo)
+            Assert.EndsWith($"{count} {name}", view.PrizeLabel.Text);
+        else if (prize.Count >= 2)
+            Assert.EndsWith("×" + count, view.PrizeLabel.Text);
         Assert.True(game.Shows(view.PrizeLabel.Text), "where the player sees it");
     }
 

@@ -1,3 +1,5 @@
+using Brightwater.Game.Combat.Items;
+using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Services.Storage;
 
@@ -104,10 +106,15 @@ public sealed class WheelItemsMaker
     /// <summary>One cell for each prize: its picture, its count and the key of its name.</summary>
     public WheelItemData[] GetItemsUi(IDatabaseManager records) =>
         [
-            .. allRewards.Select(reward => new WheelItemData(
-                reward.ItemSprite?.Value,
-                reward.Reward.Count,
-                RewardConvertor.TitleOf(records.FindInfo<IInfo>(reward.Reward.RewardName))
-            )),
+            .. allRewards.Select(reward =>
+            {
+                var record = records.FindInfo<IInfo>(reward.Reward.RewardName);
+                return new WheelItemData(
+                    reward.ItemSprite?.Value,
+                    reward.Reward.Count,
+                    RewardConvertor.TitleOf(record),
+                    record is CurrencyInfo or AmmoInfo
+                );
+            }),
         ];
 }

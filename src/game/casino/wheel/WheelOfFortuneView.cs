@@ -65,6 +65,9 @@ public abstract class WheelOfFortuneView : BaseView, IWheelOfFortuneView
     /// <summary>The key of "You win: {0} ×{1}", for a prize of more than one.</summary>
     public const string PrizesKey = "CasinoWheelPrizes";
 
+    /// <summary>The key of "You win {1} {0}", for an amount of money or rounds: "You win 500 Money".</summary>
+    public const string AmountKey = "CasinoWheelAmount";
+
     [Inject]
     private ILocalizationManager words = null!;
 
@@ -181,12 +184,16 @@ public abstract class WheelOfFortuneView : BaseView, IWheelOfFortuneView
         PrizeLabel.SceneObject.SetActive(named);
         if (!named)
             return;
+        PrizeLabel.Text = words.Translate(PrizeWords(prize));
+    }
+
+    /// <summary>What the player is told that a cell wins: "You win 500 Money", "You win: Med kit ×2".</summary>
+    public static LocalizationManager.String PrizeWords(WheelItemData prize)
+    {
         var title = new LocalizationManager.String(prize.TitleKey);
-        PrizeLabel.Text = words.Translate(
-            prize.Count >= 2
-                ? new LocalizationManager.String(PrizesKey, title, prize.Count)
-                : new LocalizationManager.String(PrizeKey, title)
-        );
+        return prize.IsAmount ? new LocalizationManager.String(AmountKey, title, prize.Count)
+            : prize.Count >= 2 ? new LocalizationManager.String(PrizesKey, title, prize.Count)
+            : new LocalizationManager.String(PrizeKey, title);
     }
 
     protected override void OnFrame()

@@ -38,7 +38,8 @@ public sealed class WheelOfFortuneDatabase : Info
 
 /// <summary>One cell of a wheel.</summary>
 /// <param name="TitleKey">The key of the prize's name, empty where its record has none.</param>
-public readonly record struct WheelItemData(Sprite? Icon, int Count, string TitleKey = "");
+/// <param name="IsAmount">The count is how much of it there is, as of money or rounds, not how many pieces.</param>
+public readonly record struct WheelItemData(Sprite? Icon, int Count, string TitleKey = "", bool IsAmount = false);
 
 /// <summary>Where a wheel's spin stands.</summary>
 public enum WheelState
