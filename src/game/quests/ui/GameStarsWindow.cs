@@ -1,4 +1,5 @@
 using Brightwater.Engine.Canvas.Text;
+using Brightwater.Game.Casino.Wheel;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Events;
 using Brightwater.Game.Core.SceneFlow;
@@ -28,6 +29,9 @@ public sealed class GameStarsUIController
 
     [Inject]
     private IGameStarsView view = null!;
+
+    [Inject]
+    private IGameWheelOfFortuneManager wheelOfFortuneManager = null!;
 
     private bool starsShowing;
     private float nextActivateTime;
@@ -80,6 +84,8 @@ public sealed class GameStarsUIController
         starsShowing = scoreShowing = false;
         commonGameView.Open();
         timeScaleManager.Resume(this);
+        // The wheel of fortune gives the player a few seconds after the stars before it may come.
+        wheelOfFortuneManager.AddExtraTimeIfNeeded();
         Events.RaiseEvent<CloseGameStarsViewEvent>();
     }
 
