@@ -113,10 +113,9 @@ public sealed class ShopUIController : BaseUIController, IShopUIController, IPos
     public Sprite? MoneyCurrency { get; set; }
     public Sprite? GemCurrency { get; set; }
     public Sprite? Warning { get; set; }
-    public List<ShopCategory> NetworkDependentCategories { get; set; } = [];
 
-    /// <summary>Whether the device reaches the network; the shop hides some shelves without it.</summary>
-    public Func<bool> IsOnline { get; set; } = () => true;
+    /// <summary>The shelves that the shop hides while the device reaches no network.</summary>
+    public List<ShopCategory> NetworkDependentCategories { get; set; } = [];
 
     public string CurrentItemName => currentItemName;
 
@@ -373,7 +372,7 @@ public sealed class ShopUIController : BaseUIController, IShopUIController, IPos
     }
 
     public List<ShopCategory>? GetNetworkDependentCategories() =>
-        NetworkDependentCategories.Count > 0 && !IsOnline() ? NetworkDependentCategories : null;
+        NetworkDependentCategories.Count > 0 && !Device.IsInternetReachable ? NetworkDependentCategories : null;
 
     public Sprite? GetWeaponTierBackSprite(WeaponTier tier) =>
         Views.WeaponTierSprites.Find(art => art.WeaponTier == tier)?.TierBackSprite?.Value;
