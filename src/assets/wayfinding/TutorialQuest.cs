@@ -12,7 +12,8 @@ namespace Brightwater.Assets.Wayfinding;
 /// <summary>
 /// The tutorial's own quest, which starts by itself where the hero stands: a walk to a mark, a bully to knock down, two
 /// of his friends to shoot with a lent pistol, fired on until it reloads, and a drive up the avenue. Each goal reached moves the tutorial's
-/// overlay on; out of the car, Marco rings to say where to find him, and the open world follows.
+/// overlay on; out of the car, Marco rings to say where to find him, the pay for the morning is shown, and the open
+/// world follows once it is taken.
 /// </summary>
 public static class TutorialQuest
 {
@@ -97,6 +98,10 @@ public static class TutorialQuest
                 // 35 m on: he gets out where he stops, not after a walk back.
                 q.GetOut(DriveEnd, 6, radius: GetOutRadius);
                 q.Talk(1, 0, Speakers.Phone("Marco"), Speakers.Hero, Speakers.Phone("Marco"));
+                // Paid here, not at the quest's end: that end is the step to the city, which takes the mission and
+                // its reward window with it before the window is seen. The city comes once he has taken it.
+                var pay = StoryContent.Pay(50, ("Currency/Money", 100));
+                q.Do(new ShowRewardTask { Experience = pay.RewardExp, Rewards = pay.Rewards });
                 q.Do(new SetPlayerFreezeHPTask { IsFreeze = false });
                 q.Do(new ChangeFreezeCriminalPoints { IsFreeze = false });
                 q.Do(new RunGameModeTask { ModeType = GameModeType.GlobalGame });
@@ -104,7 +109,6 @@ public static class TutorialQuest
         );
         quest.DontShowStartOffer = true;
         quest.NeedPreparation = false;
-        quest.RewardContainers = StoryContent.Once(50, ("Currency/Money", 100));
         return quest;
     }
 

@@ -67,6 +67,7 @@ public sealed class TutorialPlaythroughs
         Assert.Equal(GameModeType.Tutorial, game.Bean<IGameModeManager>().CurrentGameMode());
         game.RunSeconds(0.8f);
         game.Shot("tutorial-call");
+        var reward = (GameRewardView)game.Bean<IGameRewardView>();
         // Read line by line on the view itself: the last line's Enter ends the mission that the quest verbs ask.
         var lines = 0;
         for (; calls.IsActive() && lines < 10; lines++)
@@ -75,6 +76,13 @@ public sealed class TutorialPlaythroughs
             game.NextLine(calls);
         }
         Assert.Equal(3, lines);
+        // The tutorial's pay is shown before the city comes, and the city waits until he has taken it.
+        game.Until(reward.IsActive, within: 2, "the tutorial's reward shows after the call");
+        // Its line counts up to the amount.
+        game.Until(() => game.Shows("+100"), within: 3, "the window shows the money it pays");
+        Assert.Equal(GameModeType.Tutorial, game.Bean<IGameModeManager>().CurrentGameMode());
+        game.Shot("tutorial-reward");
+        game.Press(Key.Enter);
         game.Until(
             () => game.Bean<IGameModeManager>().CurrentGameMode() == GameModeType.GlobalGame,
             within: 3,

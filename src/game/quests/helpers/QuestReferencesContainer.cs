@@ -2,6 +2,7 @@ using Brightwater.Game.Abilities.Framework;
 using Brightwater.Game.Combat.Inventory;
 using Brightwater.Game.Combat.Pickups;
 using Brightwater.Game.Combat.Weapons;
+using Brightwater.Game.Content.Activities;
 using Brightwater.Game.Content.Brawl;
 using Brightwater.Game.Content.JumpPads;
 using Brightwater.Game.Content.Progression.Arena;
@@ -29,6 +30,7 @@ using Brightwater.Game.Population.Traffic;
 using Brightwater.Game.Quests.Gps;
 using Brightwater.Game.Quests.Marks;
 using Brightwater.Game.Quests.Tutorial;
+using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Quests.Ui.Dialogs;
 using Brightwater.Game.Services.Effects;
 using Brightwater.Game.Services.Localization;
@@ -228,6 +230,12 @@ public sealed class QuestReferencesContainer : ISubBean
 
     [Inject]
     public IBuildingManager BuildingManager = null!;
+
+    [Inject]
+    public IRewardManager RewardManager = null!;
+
+    [Inject]
+    public IGameRewardView RewardView = null!;
 
     private QuestHelpersContainer questHelpersContainer = null!;
 

@@ -317,3 +317,31 @@ public sealed class GuidedShopTask : AbstractTask
         QuestReferences.ShopUiController.SetFreePrice("");
     }
 }
+
+/// <summary>
+/// Pays a reward in the middle of a quest and waits until its window is closed: for a quest whose last step leaves the
+/// mission, where the window that the quest's own end opens would go with the mission before it was seen.
+/// </summary>
+public sealed class ShowRewardTask : AbstractTask
+{
+    public int Experience { get; set; }
+    public List<QuestReward> Rewards { get; set; } = [];
+
+    [NotCopied]
+    private bool paid;
+
+    protected override void SetUpTask()
+    {
+        if (!paid)
+            QuestReferences.RewardManager.ShowAndGiveReward(Experience, Rewards);
+        paid = true;
+        if (!QuestReferences.RewardView.IsActive())
+            FinishTask();
+    }
+
+    public override void UpdateProcess()
+    {
+        if (paid && !QuestReferences.RewardView.IsActive())
+            FinishTask();
+    }
+}
