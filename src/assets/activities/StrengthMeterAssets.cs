@@ -6,6 +6,7 @@ using Brightwater.Assets.Screens.ControlPanels;
 using Brightwater.Assets.Screens.IconSet;
 using Brightwater.Assets.Screens.Widgets;
 using Brightwater.Engine.Animation.Controllers;
+using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Layout;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
@@ -152,12 +153,14 @@ public sealed class StrengthMeterAssets : IMissionFeature, IAssetPack
             .Column(12, new Insets(28, 16), across: Align.Center)
             .Pin(Anchor.Bottom, 0, 120)
             .Backed(Theme.Glass);
-        var target = panel.Slider(0, 1000);
-        target.Rect.Wide(520);
-        target.Interactable = false;
-        var needle = panel.Slider(0, 1000);
-        needle.Rect.Wide(520);
+        // The needle and the mark share one track, so that the needle is seen to meet the mark: two sliders alike,
+        // one over the other, left a new player to guess which was which.
+        var meter = panel.Child("Meter").Sized(520, MarkHeight);
+        var needle = meter.Slider(0, 1000).Cover();
         needle.Interactable = false;
+        var target = meter.Slider(0, 1000).Cover();
+        target.Interactable = false;
+        AsMark(target);
         var tutorial = panel.Label("StrengthMeterInstruction", TextStyle.Strong).Wrapping().Wide(520);
         var combo = screen.Row(justify: Align.Center).Pin(Anchor.Center, 0, -80);
         var comboText = combo.Text("X2", TextStyle.Display.In(Palette.Yellow)).Outlined();
@@ -185,6 +188,20 @@ public sealed class StrengthMeterAssets : IMissionFeature, IAssetPack
             }
         );
         return root;
+    }
+
+    private const float MarkHeight = 40;
+
+    // A tall bar in a colour of its own, apart from the needle's fill, on a bare track that lets the needle's own
+    // track show through.
+    private static void AsMark(UiSlider mark)
+    {
+        var fill = mark.Fill!;
+        fill.Get<UiBox>()!.Color = Color.Clear;
+        fill.Parent!.Get<UiBox>()!.Color = Color.Clear;
+        var handle = mark.Handle!.Sized(8, MarkHeight);
+        handle.Get<ControlSkin>()!.Rest = Theme.Confirm;
+        handle.Get<UiBox>()!.CornerRadius = 3;
     }
 
     /// <summary>The machine about its origin, its front and bag towards +z, with its board, bag and two ambient scenes.</summary>

@@ -40,6 +40,12 @@ public sealed class StrengthMeterPlaythroughs
         game.Until(() => actor.CurrentCutscene == actor.CutsceneWithMiniGame, within: 4, "the taps begin");
 
         var helper = actor.MiniGameStrengthMeterHelper;
+        game.Until(
+            () => MathF.Abs(helper.SliderForTapPlayer.Value - helper.Target) > 200,
+            within: 4,
+            "the needle runs apart from the mark"
+        );
+        game.Shot("strength-meter-start");
         var speeds = new List<float>();
         while (helper.IndexTap < 3)
         {
