@@ -264,6 +264,7 @@ public sealed class TargetMarkPlaythroughs
 
     // Two cars and the quest's destination off to his right, a little apart in height, are pinned to the right edge
     // at nearly one place; their badges stand apart along it, each near its own place, and no distance lies on another.
+    // Stacked, they stand one even gap apart: steps along the edge left gaps of anything up to a step between them.
     [Fact]
     public void Marks_pinned_to_one_place_on_the_edge_stand_apart_along_it()
     {
@@ -307,7 +308,98 @@ public sealed class TargetMarkPlaythroughs
             if (MathF.Abs((min.Y + max.Y) / 2 - container.ScreenPosition.Y) > 3 * (max.Y - min.Y))
                 faults.Add($"mark of {container.TargetID} stands far from its place {container.ScreenPosition}");
         }
+        var stacked = boxes.OrderBy(box => box.Min.Y).ToList();
+        for (var i = 1; i < stacked.Count; i++)
+        {
+            var gap = stacked[i].Min.Y - stacked[i - 1].Max.Y;
+            if (MathF.Abs(gap - TargetMarkLayer.PinnedGap) > 0.5f)
+                faults.Add($"{gap:0.#} px between marks {i - 1} and {i} of the stack");
+        }
         Assert.True(faults.Count == 0, string.Join("; ", faults));
+    }
+
+    // The quest's goal in view near the right edge, and a car off to the right pinned at its height: the car's
+    // mark, which slid only off other pinned marks, lay on the goal's.
+    [Fact]
+    public void A_mark_pinned_to_the_edge_stands_off_the_quests_mark_over_its_goal()
+    {
+        using var game = Playthrough.InEmptyCity(Places.Runway, Places.Runway.Yaw);
+        var (manager, camera) = (game.Bean<TargetMarkManager>(), game.Bean<ICameraManager>());
+        var layer = SceneSearch.All<TargetMarkLayer>().Single();
+        var eye = camera.GetGameCameraPosition();
+        var forward = camera.GetGameCameraForward().Flat.Normalized;
+        var aside = Vector3.Cross(Vector3.Up, forward).Normalized * 40 - forward * 8;
+        var faults = new List<string>();
+        // The goal's pin over points from just inside the pinned line to a mark's width in, its foot at the car's height.
+        foreach (var inset in new[] { 50f, 70f, 90f })
+        {
+            for (var frame = 0; frame < 3; frame++)
+            {
+                manager.SetTarget(TargetMarkType.DeliveredVehicle, 9004, eye + aside);
+                game.RunFrames(1);
+            }
+            var car = manager.Marks.Single(mark => mark.TargetID == 9004);
+            Assert.True(car.ScreenPosition.Z <= 0, "the car is pinned to the edge");
+            var goal = new Vector3(Screen.Width - inset, car.ScreenPosition.Y - 20, 10);
+            for (var frame = 0; frame < 3; frame++)
+            {
+                // The quest's goal is set anew each frame, as its task does; then its pin is put at the point tried.
+                manager.UpdateSetDefaultTargetPoint(eye + forward * 20);
+                layer.SetMarkPosition(goal, 30);
+                manager.SetTarget(TargetMarkType.DeliveredVehicle, 9004, eye + aside);
+                game.RunFrames(1);
+            }
+            var (carMin, carMax) = Bounds(layer.ObjectOf(car)!.Rect);
+            var (goalMin, goalMax) = Bounds(layer.DefaultMark);
+            if (Vector2.Min(carMax, goalMax) - Vector2.Max(carMin, goalMin) is { X: > 0, Y: > 0 })
+                faults.Add(
+                    $"with the goal {inset} px in, the car's mark {carMin}-{carMax} lies on it {goalMin}-{goalMax}"
+                );
+        }
+        game.Shot("target-mark-off-the-goal");
+        Assert.True(faults.Count == 0, string.Join("; ", faults));
+    }
+
+    // Pinned to a side of the screen just below the top's line, a mark slid along the top into the toolbar's row, and
+    // on the left it lay under the minimap, drawn over it. It stays on its side, off both.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    public void A_mark_pinned_to_a_side_near_the_top_stays_on_that_side_off_the_toolbar_and_the_minimap(
+        int width,
+        int height
+    )
+    {
+        var (oldWidth, oldHeight) = (Screen.Width, Screen.Height);
+        using var game = Playthrough.InEmptyCity(Places.Runway, Places.Runway.Yaw);
+        try
+        {
+            Screen.Resize(width, height);
+            game.RunSeconds(0.3f);
+            var layer = SceneSearch.All<TargetMarkLayer>().Single();
+            // The row of the minimap and of the vitals, beside it.
+            var vitals = SceneSearch.All<Game.Ui.Gauges.VitalsPanel>().Single();
+            var gauges = Bounds(vitals.Transform.Parent!.SceneObject.Require<Engine.Canvas.UiRect>());
+            var inset = TargetMarkManager.Offset;
+            var faults = new List<string>();
+            foreach (var side in new[] { inset, width - inset })
+                for (var below = 4f; below <= 160; below += 12)
+                {
+                    layer.SetMarkPosition(new Vector3(side, height - inset - below, 0), 120);
+                    var (min, max) = Bounds(layer.DefaultMark);
+                    if (MathF.Abs((min.X + max.X) / 2 - side) > 0.5f)
+                        faults.Add($"pinned at x {side}, {below} px below the top's line, it left its side for {min}");
+                    if (Vector2.Min(max, gauges.Max) - Vector2.Max(min, gauges.Min) is { X: > 0, Y: > 0 })
+                        faults.Add($"pinned at x {side}, {below} px below the top's line, it lies under the minimap");
+                }
+            layer.SetMarkPosition(new Vector3(width - inset, height - inset - 10, 0), 120);
+            game.Shot($"target-mark-below-the-toolbar-{width}x{height}");
+            Assert.True(faults.Count == 0, string.Join("; ", faults));
+        }
+        finally
+        {
+            Screen.Resize(oldWidth, oldHeight);
+        }
     }
 
     // A note of experience earned and an achievement's new level come up in the feed under the cards at the left; a
@@ -348,7 +440,7 @@ public sealed class TargetMarkPlaythroughs
         Progression.ChallengePlaythroughs.StartJoyride(game);
         game.RunSeconds(0.6f);
         var layer = SceneSearch.All<TargetMarkLayer>().Single();
-        var card = Bounds(layer.KeepOff.Single(panel => panel.SceneObject.ActiveInHierarchy));
+        var card = Bounds(layer.KeepOff.Single(IsCardUp));
         var (manager, camera) = (game.Bean<TargetMarkManager>(), game.Bean<ICameraManager>());
         var faults = new List<string>();
         var pinned = 0;
@@ -414,9 +506,13 @@ public sealed class TargetMarkPlaythroughs
         game.ReadDialog();
         game.RunSeconds(0.5f);
         var marks = SceneSearch.All<TargetMarkLayer>().Single();
-        var (cardMin, cardMax) = Bounds(marks.KeepOff.Single(panel => panel.SceneObject.ActiveInHierarchy));
+        var (cardMin, cardMax) = Bounds(marks.KeepOff.Single(IsCardUp));
         return (marks, cardMin, cardMax);
     }
+
+    // Of the panels that the marks keep off, the feed's cards, besides the minimap and the vitals.
+    private static bool IsCardUp(Brightwater.Engine.Canvas.UiRect panel) =>
+        panel.SceneObject.ActiveInHierarchy && panel.SceneObject.Name == "Card";
 
     private static TargetMarkObject? Badge(Playthrough game, int id) =>
         game.Bean<TargetMarkManager>().Marks.FirstOrDefault(mark => mark.TargetID == id) is { } container

@@ -57,7 +57,10 @@ public sealed class HudScreen : IMissionFeature
         view.AirRush = ScreenEffects.AddAirRush(screen);
         ScreenEffects.AddBlood(screen);
         view.Marks = TargetMarksFeature.AddLayer(screen);
-        HeroGauges.AddTo(screen.Row(across: Align.Start).Pin(Anchor.TopLeft, Edge, Edge));
+        var gauges = screen.Row(across: Align.Start).Pin(Anchor.TopLeft, Edge, Edge);
+        HeroGauges.AddTo(gauges);
+        // The minimap and the vitals take no clicks, and they are drawn over the marks: one pinned under them was lost.
+        view.Marks.KeepOff.Add(gauges);
 
         AddBossBar(screen.Column().Pin(Anchor.Top, 0, Edge));
         OfferButton.AddTo(screen, context);

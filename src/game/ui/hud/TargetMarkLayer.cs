@@ -9,8 +9,10 @@ namespace Brightwater.Game.Ui.Hud;
 /// the nearest few are shown. Screen points come in window pixels from the lower left. A mark pinned to the screen's
 /// edge slides along it off the HUD's buttons and off the panels it is told to keep off, so that it neither hides a
 /// button nor is hidden under one or under a card. A mark over a target in view whose point falls on a button or a
-/// card steps off it by the shortest way, up, down or to a side, and stands beside it. Marks pinned to the edge
-/// stand apart along it, each as near its own place as the others let it, so that no distance lies on another.
+/// card steps off it by the shortest way, up, down or to a side, and stands beside it. A mark pinned to the edge
+/// stands off every other mark, each as near its own place as the others let it, so that no distance lies on another;
+/// marks stacked along an edge stand a fixed gap apart, growing outwards from the default mark, the quest's goal.
+/// Between the goal's mark and the others, the one that stood there first keeps its place and the other makes way.
 /// </summary>
 public sealed class TargetMarkLayer : UiPart
 {
@@ -21,21 +23,38 @@ public sealed class TargetMarkLayer : UiPart
     /// mark beside the buttons stands apart from them rather than passing for one.</summary>
     private const float SolidShare = 1.2f;
 
+    /// <summary>How far in from the window's edges the marks manager pins a mark.</summary>
+    private const float Inset = TargetMarkManager.Offset;
+
     /// <summary>Pixels between the points of a mark tried for a panel under it: less than the lowest pill's height.</summary>
     private const float ProbeSpacing = 10;
+
+    /// <summary>Pixels between two marks stacked along an edge.</summary>
+    public const float PinnedGap = 4;
 
     private readonly List<TargetMarkContainer> containers = [];
     private readonly List<TargetMarkObject> objects = [];
 
-    /// <summary>Pixels kept between two marks pinned side by side along an edge.</summary>
-    private const float PinnedGap = 2;
-
     private readonly List<(Vector2 Min, Vector2 Max)> panelBoxes = [];
-    private readonly List<(Vector2 Centre, Vector2 Half)> pinnedBoxes = [];
-    private (Vector2 Centre, Vector2 Half)? pinnedDefault;
+
+    // The boxes of the typed marks placed in the last pass, and that of the default mark.
+    private readonly List<(Vector2 Centre, Vector2 Half)> typedBoxes = [];
+    private (Vector2 Centre, Vector2 Half)? defaultBox;
+
+    // The marks that a mark being placed must keep off, and the places along its edge that are tried for it.
+    private readonly List<(Vector2 Centre, Vector2 Half)> avoided = [];
+    private readonly List<float> tries = [];
+    private readonly List<int> order = [];
+    private readonly Comparison<int> placedEarlier;
+    private readonly Comparison<float> nearerFirst;
+    private float towards;
+    private bool isStacking;
     private int panelFrame = -1;
     private bool isPinning;
     private int shownDistance = -1;
+
+    // Made once, as the frame's sorts would otherwise make them anew.
+    public TargetMarkLayer() => (placedEarlier, nearerFirst) = (PlacedEarlier, NearerFirst);
 
     /// <summary>How many of the typed marks, the nearest, are shown at once.</summary>
     public int MaximumNumberOfMarks { get; set; } = 5;
@@ -80,6 +99,7 @@ public sealed class TargetMarkLayer : UiPart
     public TargetMarkObject? ObjectOf(TargetMarkContainer container) =>
         containers.IndexOf(container) is var index and >= 0 ? objects[index] : null;
 
+    /// <summary>Shows the default mark at once, at its place or, pinned to the edge, off the typed marks there.</summary>
     public void SetMarkPosition(Vector3 screenPoint, int distance)
     {
         // Shown and with its distance before it is measured.
@@ -89,38 +109,73 @@ public sealed class TargetMarkLayer : UiPart
             shownDistance = distance;
             DefaultDistance.Text = WholeNumbers.InMetres(distance);
         }
-        pinnedDefault = null;
+        avoided.Clear();
+        avoided.AddRange(typedBoxes);
         var placed = ClearOfButtons(DefaultMark, screenPoint);
         DefaultMark.Offset = Place(DefaultMark, placed);
-        if (placed.Z <= 0)
-            pinnedDefault = (new Vector2(placed.X, placed.Y), HalfOf(DefaultMark));
+        defaultBox = (BoxCentre(DefaultMark, placed), HalfOf(DefaultMark));
     }
 
-    public void ClearMark() => DefaultMark.SceneObject.SetActive(false);
+    public void ClearMark()
+    {
+        DefaultMark.SceneObject.SetActive(false);
+        defaultBox = null;
+    }
 
-    // After the marks manager has worked out this frame's places, which follow the camera.
+    // After the marks manager has worked out this frame's places, which follow the camera. The marks over their
+    // targets are placed first, since they stand where the targets are; then those pinned to the edge, the nearest to
+    // the default mark first, each off all placed before it and off the default mark.
     protected override void OnAfterAnimation()
     {
-        pinnedBoxes.Clear();
-        if (pinnedDefault is { } pinned && DefaultMark.SceneObject.ActiveSelf)
-            pinnedBoxes.Add(pinned);
+        typedBoxes.Clear();
+        avoided.Clear();
+        if (defaultBox is { } goal && DefaultMark.SceneObject.ActiveSelf)
+            avoided.Add(goal);
+        order.Clear();
         for (var i = 0; i < containers.Count; i++)
         {
-            var container = containers[i];
             var isShown = IsAmongNearest(i);
             var mark = objects[i];
             if (mark.SceneObject.ActiveSelf != isShown)
                 mark.SceneObject.SetActive(isShown);
-            if (!isShown)
-                continue;
-
+            if (isShown)
+                order.Add(i);
+        }
+        order.Sort(placedEarlier);
+        isStacking = DefaultMark.SceneObject.ActiveSelf;
+        foreach (var i in order)
+        {
+            var (container, mark) = (containers[i], objects[i]);
             var placed = ClearOfButtons(mark.Rect, container.ScreenPosition);
             mark.Rect.Offset = Place(mark.Rect, placed);
-            if (placed.Z <= 0)
-                pinnedBoxes.Add((new Vector2(placed.X, placed.Y), HalfOf(mark.Rect)));
+            var box = (BoxCentre(mark.Rect, placed), HalfOf(mark.Rect));
+            avoided.Add(box);
+            typedBoxes.Add(box);
             mark.SetDistanceText(container.DistanceToPlayer);
         }
+        isStacking = false;
     }
+
+    // Marks over their targets first; then the pinned ones, the nearest to the default mark first, so that a stack
+    // grows outwards from it in the order of the marks' places; otherwise as they were made.
+    private int PlacedEarlier(int a, int b)
+    {
+        var (first, second) = (containers[a].ScreenPosition, containers[b].ScreenPosition);
+        var (firstPinned, secondPinned) = (first.Z <= 0, second.Z <= 0);
+        if (firstPinned != secondPinned)
+            return firstPinned ? 1 : -1;
+        if (firstPinned && defaultBox is { } goal && DefaultMark.SceneObject.ActiveSelf)
+        {
+            var (near, far) = (Vector2.Distance(first.XY, goal.Centre), Vector2.Distance(second.XY, goal.Centre));
+            if (near != far)
+                return near.CompareTo(far);
+        }
+        return a.CompareTo(b);
+    }
+
+    // The middle of the mark's box: a pin on the screen stands above its point.
+    private static Vector2 BoxCentre(UiRect mark, Vector3 placed) =>
+        new Vector2(placed.X, placed.Y) + (placed.Z > 0 ? new Vector2(0, HalfOf(mark).Y) : Vector2.Zero);
 
     // A mark on the screen stands over its point as a pin does; one pinned to the edge is centred on its place there.
     private Vector2 Place(UiRect mark, Vector3 screenPoint)
@@ -157,8 +212,15 @@ public sealed class TargetMarkLayer : UiPart
                 ? beside - new Vector3(lift, 0)
                 : screenPoint;
 
-        var fromSides = MathF.Min(point.X - low.X, high.X - point.X);
-        var fromEnds = MathF.Min(point.Y - low.Y, high.Y - point.Y);
+        // Along the edge that it is pinned to, by its place on the inset lines: one pinned to a side just below the
+        // top's line, nearer the top's bounds than the side's, slid along the top into the row of the toolbar.
+        var (corner, far) = (
+            Rect.LocalToScreen(new Vector2(0, Rect.Extent.Y)),
+            Rect.LocalToScreen(new Vector2(Rect.Extent.X, 0))
+        );
+        var (min, max) = (Vector2.Min(corner, far), Vector2.Max(corner, far));
+        var fromSides = MathF.Min(MathF.Abs(screenPoint.X - min.X - Inset), MathF.Abs(max.X - Inset - screenPoint.X));
+        var fromEnds = MathF.Min(MathF.Abs(screenPoint.Y - min.Y - Inset), MathF.Abs(max.Y - Inset - screenPoint.Y));
         var along = fromEnds <= fromSides ? Vector2.UnitX : Vector2.UnitY;
         return Slide(point, along, half, low, high, screenPoint.Z) ?? screenPoint;
     }
@@ -182,17 +244,62 @@ public sealed class TargetMarkLayer : UiPart
         return null;
     }
 
+    // The nearest clear place along the edge, of steps off the buttons and of places just by the marks placed already,
+    // a gap from them: steps alone left gaps of anything up to a step between the marks of a stack.
     private Vector3? Slide(Vector2 point, Vector2 along, Vector2 half, Vector2 low, Vector2 high, float depth)
     {
         var reach = Vector2.Dot(high - low, along);
+        tries.Clear();
         for (var step = SlideStep; step <= reach; step += SlideStep)
         {
-            if (Tried(point - along * step, half, low, high) is { } before)
-                return new Vector3(before, depth);
-            if (Tried(point + along * step, half, low, high) is { } after)
-                return new Vector3(after, depth);
+            tries.Add(-step);
+            tries.Add(step);
         }
+        var across = Vector2.One - along;
+        foreach (var (other, otherHalf) in avoided)
+        {
+            // Only those beside it on its line, and the places both ways past each, a gap from it.
+            if (Vector2.Dot(Vector2.Abs(other - point) - otherHalf - half, across) >= PinnedGap)
+                continue;
+            var offset = Vector2.Dot(other - point, along);
+            var apart = Vector2.Dot(otherHalf + half, along) + PinnedGap;
+            tries.Add(offset - apart);
+            tries.Add(offset + apart);
+        }
+        // Nearest first, but a mark that stands to one side of the default mark goes on that side of whatever stands
+        // in its way, so that a stack keeps the order of the marks' places along the edge.
+        towards = defaultBox is { } goal && isStacking ? Scalar.Sign(Vector2.Dot(point - goal.Centre, along)) : 0;
+        tries.Sort(nearerFirst);
+        foreach (var offset in tries)
+            if (Tried(point + along * offset, half, low, high) is not null)
+                return new Vector3(Closer(point, along, offset, half, low, high), depth);
         return null;
+    }
+
+    // A step that clears a button lands anywhere up to a step past it; halved back towards the step before, the mark
+    // stands just off the button, at one gap from it wherever along the edge it came from.
+    private Vector2 Closer(Vector2 point, Vector2 along, float offset, Vector2 half, Vector2 low, Vector2 high)
+    {
+        if (offset % SlideStep != 0)
+            return point + along * offset;
+        var (blocked, clear) = (offset - Scalar.Sign(offset) * SlideStep, offset);
+        for (var halving = 0; halving < 4; halving++)
+        {
+            var middle = (blocked + clear) / 2;
+            if (Tried(point + along * middle, half, low, high) is null)
+                blocked = middle;
+            else
+                clear = middle;
+        }
+        return point + along * clear;
+    }
+
+    private int NearerFirst(float a, float b)
+    {
+        var (aside, bside) = (a * towards >= 0, b * towards >= 0);
+        if (aside != bside)
+            return aside ? -1 : 1;
+        return MathF.Abs(a) != MathF.Abs(b) ? MathF.Abs(a).CompareTo(MathF.Abs(b)) : a.CompareTo(b);
     }
 
     private Vector2? Tried(Vector2 tried, Vector2 half, Vector2 low, Vector2 high) =>
@@ -222,10 +329,11 @@ public sealed class TargetMarkLayer : UiPart
 
     private bool OnAnotherPinned(Vector2 centre, Vector2 half)
     {
-        foreach (var (other, otherHalf) in pinnedBoxes)
+        foreach (var (other, otherHalf) in avoided)
         {
+            // A hair under the gap, so that a place worked out as just a gap off another is not lost to rounding.
             var apart = Vector2.Abs(centre - other) - half - otherHalf;
-            if (apart.X < PinnedGap && apart.Y < PinnedGap)
+            if (apart.X < PinnedGap - 0.01f && apart.Y < PinnedGap - 0.01f)
                 return true;
         }
         return false;
