@@ -50,6 +50,8 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
     [
         ([MapIconType.PlayerIcon], "MapLegendHero"),
         ([MapIconType.UserMark], "MapLegendMark"),
+        // The quest's goal, pinned in the accent of the goal's mark on the screen.
+        ([MapIconType.QuestTarget], "MapLegendGoal"),
         ([MapIconType.StartQuestPoint], "MapLegendQuest"),
         ([MapIconType.PlayerHome], "MapLegendHome"),
         ([MapIconType.Property], "MapLegendForSale"),
