@@ -269,11 +269,8 @@ public sealed class TargetMarkPlaythroughs
     public void Marks_pinned_to_one_place_on_the_edge_stand_apart_along_it()
     {
         using var game = Playthrough.InEmptyCity(Places.Runway, Places.Runway.Yaw);
-        var (manager, camera) = (game.Bean<TargetMarkManager>(), game.Bean<ICameraManager>());
-        var layer = SceneSearch.All<TargetMarkLayer>().Single();
-        var eye = camera.GetGameCameraPosition();
-        var forward = camera.GetGameCameraForward().Flat.Normalized;
-        var aside = Vector3.Cross(Vector3.Up, forward).Normalized * 40 - forward * 8;
+        var (manager, layer) = (game.Bean<TargetMarkManager>(), SceneSearch.All<TargetMarkLayer>().Single());
+        var (eye, forward, aside) = OffToTheRight(game);
         var (first, second) = (eye + aside, eye + aside + new Vector3(0, 1, 0));
         for (var frame = 0; frame < 20; frame++)
         {
@@ -324,11 +321,8 @@ public sealed class TargetMarkPlaythroughs
     public void A_mark_pinned_to_the_edge_stands_off_the_quests_mark_over_its_goal()
     {
         using var game = Playthrough.InEmptyCity(Places.Runway, Places.Runway.Yaw);
-        var (manager, camera) = (game.Bean<TargetMarkManager>(), game.Bean<ICameraManager>());
-        var layer = SceneSearch.All<TargetMarkLayer>().Single();
-        var eye = camera.GetGameCameraPosition();
-        var forward = camera.GetGameCameraForward().Flat.Normalized;
-        var aside = Vector3.Cross(Vector3.Up, forward).Normalized * 40 - forward * 8;
+        var (manager, layer) = (game.Bean<TargetMarkManager>(), SceneSearch.All<TargetMarkLayer>().Single());
+        var (eye, forward, aside) = OffToTheRight(game);
         var faults = new List<string>();
         // The goal's pin over points from just inside the pinned line to a mark's width in, its foot at the car's height.
         foreach (var inset in new[] { 50f, 70f, 90f })
@@ -495,6 +489,18 @@ public sealed class TargetMarkPlaythroughs
         game.Until(() => !marks.Marks.Contains(mark), within: 0.55f, "the mark goes");
         Assert.False(
             badge.SceneObject.ActiveInHierarchy && SceneSearch.First<TargetMarkLayer>()!.ObjectOf(mark) == badge
+        );
+    }
+
+    /// <summary>The camera's place and its way along the ground, and a point off to the right that is pinned to the right edge.</summary>
+    private static (Vector3 Eye, Vector3 Forward, Vector3 Aside) OffToTheRight(Playthrough game)
+    {
+        var camera = game.Bean<ICameraManager>();
+        var forward = camera.GetGameCameraForward().Flat.Normalized;
+        return (
+            camera.GetGameCameraPosition(),
+            forward,
+            Vector3.Cross(Vector3.Up, forward).Normalized * 40 - forward * 8
         );
     }
 
