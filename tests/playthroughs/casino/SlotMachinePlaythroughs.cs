@@ -41,13 +41,14 @@ public sealed class SlotMachinePlaythroughs
         var view = Open(game);
         var bets = game.Bean<IBetManager>();
 
-        // Before any press the button offers no number; after each it names the stake now on, the one a spin takes.
-        Assert.Equal("BET", view.StepBetText.Text);
-        Assert.Equal([10, 25, 50, 100, 250, 10], Steps(game, 6));
+        // The button announces the stake its next press chooses: the first step before any press, and round again after
+        // the top.
         Assert.Equal("BET 10", view.StepBetText.Text);
+        Assert.Equal([10, 25, 50, 100, 250, 10], Steps(game, 6));
+        Assert.Equal("BET 25", view.StepBetText.Text);
         game.Click("CasinoMaxBet");
         Assert.Equal(250, bets.GetCurrentBetValue());
-        Assert.Equal("BET 250", view.StepBetText.Text);
+        Assert.Equal("BET 10", view.StepBetText.Text);
 
         // With 60 in the purse, only the first three steps can be staked.
         storage.SetItemCount(CasinoPlay.Money, 60);
@@ -55,7 +56,7 @@ public sealed class SlotMachinePlaythroughs
         Assert.Equal([10, 25, 50, 10], Steps(game, 4));
         game.Click("CasinoMaxBet");
         Assert.Equal(50, bets.GetCurrentBetValue());
-        Assert.Equal("BET 50", view.StepBetText.Text);
+        Assert.Equal("BET 10", view.StepBetText.Text);
     }
 
     [Fact]

@@ -188,7 +188,7 @@ public abstract class GambleMachineView : BaseView, ICurrentGambleView, IBackBut
     public virtual void InteractButtons()
     {
         ShowStake();
-        ShowStepBet(BetManager.GetCurrentBetValue());
+        ShowStepBet(BetManager.GetNextBetValue());
         StepBetButton.Interactable = BetManager.GetNextBetValue() > 0;
         MaxBetButton.Interactable = BetManager.GetMaxBetValue() > 0;
         PlayButton.Interactable = CanAffordStake();
@@ -253,16 +253,16 @@ public abstract class GambleMachineView : BaseView, ICurrentGambleView, IBackBut
     }
 
     /// <summary>
-    /// The step button names the stake that is on now; its chevron says a press moves it along the ladder. Naming the
-    /// next stake instead read as a second, different stake beside "Your stake".
+    /// The step button announces the stake its next press chooses, "BET 25" with its chevron, beside the stake that is
+    /// on now; with nothing it could choose it reads 0 and cannot be pressed.
     /// </summary>
-    protected void ShowStepBet(int stake)
+    protected void ShowStepBet(int next)
     {
         var word = Languages.ToUpper(
             LocalizationManager.Translate(BetKey),
             LocalizationManager.GetCurrentLanguageType()
         );
-        StepBetText.Text = stake > 0 ? $"{word} {stake.ToString(CultureInfo.InvariantCulture)}" : word;
+        StepBetText.Text = $"{word} {next.ToString(CultureInfo.InvariantCulture)}";
     }
 
     /// <summary>Says what is staked, or that nothing is yet: a machine opens with no stake chosen.</summary>

@@ -188,10 +188,12 @@ public sealed class BlackJackMachineView : GambleMachineView, IBlackJackMachineV
         SetBetElements(true);
         SetCardsEnabled(false);
         SetTotalPanels(false);
-        // Nothing is staked as the table opens, so the first press of the step button stakes the ladder's first chip.
-        BetManager.ResetBet();
-        ShowBet(0);
+        // The ladder takes its first affordable chip while the table shows nothing staked, and the step button
+        // announces the chip its first press puts down.
+        ChangeBet();
+        BetManager.SetCurrentBetByValue(CurrentBet);
         SetNextBetValue();
+        CleanBet();
         SetDealButton(CurrentBet > 0);
         BackButton.SetActive(true);
         ShowPurse(true);
@@ -207,5 +209,7 @@ public sealed class BlackJackMachineView : GambleMachineView, IBlackJackMachineV
         CurrentBetText.Text = value.ToString(CultureInfo.InvariantCulture);
     }
 
-    private void SetNextBetValue() => ShowStepBet(CurrentBet);
+    private void CleanBet() => ShowBet(0);
+
+    private void SetNextBetValue() => ShowStepBet(BetManager.GetNextBetValue());
 }
