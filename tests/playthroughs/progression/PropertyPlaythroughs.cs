@@ -150,16 +150,7 @@ public sealed class PropertyPlaythroughs
     public void An_advert_makes_every_bought_property_ready_and_is_offered_again_only_a_day_later()
     {
         using var game = Playthrough.InCity(setUp: LocalServices.With());
-        var storage = game.Bean<IStorageManager>();
-        game.WaitForServerTime();
-        storage.SetItemCount("Currency/Money", 100000);
-        OpenCard(game, Lighthouse);
-        game.Press(Key.B);
-        game.RunSeconds(0.3f);
-        game.Press(Key.Enter);
-        game.Until(() => game.Bean<IAdsManager>().IsRewardReady(false), within: 10, "a rewarded advert is ready");
-        OpenCard(game, Lighthouse);
-        Assert.True(View(game).AdRushButton.SceneObject.ActiveSelf, "the rush is offered");
+        BuyTheLighthouseWithAnAdvertReady(game);
 
         game.Press(Key.V);
         game.Until(() => game.Shows("Completed"), within: 20, "the advert has run to its end");
@@ -176,6 +167,39 @@ public sealed class PropertyPlaythroughs
         game.Clock.Advance(90);
         RestartInCity(game);
         Assert.True(Manager(game).AbleToWatchAds(), "a day later");
+    }
+
+    // An advert closed early pays nothing, and the next may only run two minutes later: the card must not go on
+    // offering one, whose button then did nothing at all.
+    [Fact]
+    public void An_advert_closed_early_leaves_the_income_waiting_and_takes_the_rush_off_the_card()
+    {
+        using var game = Playthrough.InCity(setUp: LocalServices.With());
+        var ads = BuyTheLighthouseWithAnAdvertReady(game);
+
+        game.Press(Key.V);
+        game.Until(() => game.Shows("Reward in"), within: 5, "the advert runs");
+        game.Press(Key.Escape);
+        game.RunSeconds(1.5f);
+        Assert.False(IsReady(game, Lighthouse), "nothing is paid for an advert closed early");
+        Assert.False(ads.IsRewardReady(false), "the next advert waits");
+        Assert.False(View(game).AdRushButton.SceneObject.ActiveSelf, "so the card no longer offers one");
+    }
+
+    /// <summary>The lighthouse bought by its card, which is shown again once a rewarded advert may run.</summary>
+    private static IAdsManager BuyTheLighthouseWithAnAdvertReady(Playthrough game)
+    {
+        game.WaitForServerTime();
+        game.Bean<IStorageManager>().SetItemCount("Currency/Money", 100000);
+        OpenCard(game, Lighthouse);
+        game.Press(Key.B);
+        game.RunSeconds(0.3f);
+        game.Press(Key.Enter);
+        var ads = game.Bean<IAdsManager>();
+        game.Until(() => ads.IsRewardReady(false), within: 10, "a rewarded advert is ready");
+        OpenCard(game, Lighthouse);
+        Assert.True(View(game).AdRushButton.SceneObject.ActiveSelf, "the rush is offered");
+        return ads;
     }
 
     private static PropertyManager Manager(Playthrough game) => (PropertyManager)game.Bean<IPropertyManager>();

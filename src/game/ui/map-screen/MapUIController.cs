@@ -304,7 +304,11 @@ public sealed class MapUIController : BaseUIController, IMapUIController, IQuest
         }
     }
 
-    /// <summary>After an advert watched to the end, every bought property of the location is ready at once.</summary>
+    /// <summary>
+    /// After an advert watched to the end, every bought property of the location is ready at once. The card is shown
+    /// afresh whatever the advert's end: one closed early still starts the wait for the next advert, and its button
+    /// stayed on the card, pressed to no effect.
+    /// </summary>
     public void RushPropertiesByAdvert()
     {
         if (!IsRushOffered)
@@ -312,9 +316,8 @@ public sealed class MapUIController : BaseUIController, IMapUIController, IQuest
         adsManager.RunRewardAds(
             result =>
             {
-                if (result != AdsResult.Finished || !HasProperties)
-                    return;
-                propertyManager!.RushPropertyIncomeTimer();
+                if (result == AdsResult.Finished && HasProperties)
+                    propertyManager!.RushPropertyIncomeTimer();
                 ShowPickedProperty();
             },
             false
