@@ -21,10 +21,7 @@ public sealed class FirstStepsPlaythroughs
     public void The_car_step_marks_no_car_that_drives_away()
     {
         using var game = Playthrough.InCity();
-        game.WithFinishedQuests("FS1");
-        game.TakeQuestAt(Places.Plaza.Offset(3, -6).Position, "FS2");
-        game.Until(() => game.Quests.CurrentQuest?.CurrentTask is GetIntoCarTask, 3, "the car step");
-        var wanted = ((GetIntoCarTask)game.Quests.CurrentQuest!.CurrentTask!).CarName;
+        var wanted = AtTheCarStep(game).CarName;
         var helper = game.Quests.References.VehicleHelper;
         var moved = new List<string>();
         for (var look = 0; look < 10; look++)
@@ -41,6 +38,35 @@ public sealed class FirstStepsPlaythroughs
         }
         game.Shot("first-car-step");
         Assert.True(moved.Count == 0, $"marked cars drove off from {string.Join(", ", moved)}");
+    }
+
+    // The card asks for the marked car; in one of another kind the kind to find is told at once, and the step waits.
+    [Fact]
+    public void In_a_car_of_another_kind_he_is_told_at_once_which_kind_to_find()
+    {
+        using var game = Playthrough.InCity();
+        var step = AtTheCarStep(game);
+        game.Until(() => game.Shows(step.LocalizedString), within: 2, "the kind to find is told as the step begins");
+        game.Until(() => !game.Shows(step.LocalizedString), within: 8, "and the word goes");
+
+        game.EmptyTheStreets();
+        game.Player.TeleportPlayer(new Vector3(44.5f, 0.2f, 262f), Quaternion.Euler(0, 270, 0));
+        game.RunSeconds(0.5f);
+        var other = game.Summon(step.CarName == "Vehicle/Car/Taxi" ? "Vehicle/Car/Audi" : "Vehicle/Car/Taxi");
+        game.WalkUpTo(other);
+        game.GetIn();
+        game.Until(() => game.Shows(step.LocalizedString), within: 1, "in the wrong car he is told the kind again");
+        Assert.Same(step, game.Quests.CurrentQuest!.CurrentTask);
+        Assert.Equal("Quest/FS2/Step1", game.Quests.TaskDescription.Key);
+    }
+
+    // The first car quest, taken where it starts, at its car step.
+    private static GetIntoCarTask AtTheCarStep(Playthrough game)
+    {
+        game.WithFinishedQuests("FS1");
+        game.TakeQuestAt(Places.Plaza.Offset(3, -6).Position, "FS2");
+        game.Until(() => game.Quests.CurrentQuest?.CurrentTask is GetIntoCarTask, 3, "the car step");
+        return (GetIntoCarTask)game.Quests.CurrentQuest!.CurrentTask!;
     }
 
     [Fact]

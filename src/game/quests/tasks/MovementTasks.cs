@@ -338,10 +338,13 @@ public sealed class GetIntoCarTask : AbstractTask
         warningTimerCounter = 0f;
     }
 
+    // In a car of another kind he is told at once which kind to find, not up to ten seconds later.
     public override void PlayerGetInVehicleQuestAction(int vehicleId, string vehicleName)
     {
         if (vehicleName == carName)
             FinishTask();
+        else
+            warningTimerCounter = TimeBetweenMassages;
     }
 
     // Without a clean-up hook of its own the language listener would outlive a stopped quest.
