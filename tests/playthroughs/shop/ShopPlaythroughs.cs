@@ -399,7 +399,7 @@ public sealed class ShopPlaythroughs
         Assert.True(clip > 15, "a clip costs more than the gems held");
         Assert.True(record.IsEnoughCurrencyForAmmo, "500 money pays for a clip");
         var panel = ((ShopView)game.Bean<IShopView>()).ItemInfoPanel;
-        Assert.Equal(ShopItemInfoPanel.ActiveColor, panel.BuyAmmo.Price!.Color);
+        Assert.Equal(panel.BuyAmmo.Affordable, panel.BuyAmmo.Price!.Color);
 
         game.Click("ShopBuyClip");
         Assert.Equal((500 - clip, 15), (storage.Money, storage.Gems));

@@ -28,6 +28,9 @@ public sealed class ShopScreen : IGlobalFeature
     private const int StatRows = 6;
     private const int RequirementRows = 3;
 
+    /// <summary>A price that the purse cannot pay, on a filled button.</summary>
+    private static readonly Color ShortOnFilled = Color.Hex(0x9C2414);
+
     // After the menu's stage, whose camera the shop moves.
     public int Order => 5;
 
@@ -254,11 +257,16 @@ public sealed class ShopScreen : IGlobalFeature
         }
         row.KeyCap(shortcut);
         var button = row.AsButton(null, kind).OnKey(shortcut);
+        // On a filled button the price takes the button's own dark ink, and a deep red where the purse falls short: the
+        // panel's white and orange hardly read on yellow.
+        var filled = Controls.InkOn(kind) == Theme.Ink;
         return new PricedButton
         {
             Button = button,
             Price = price,
             Currency = currency,
+            Affordable = filled ? Theme.Ink : ShopItemInfoPanel.ActiveColor,
+            Unaffordable = filled ? ShortOnFilled : ShopItemInfoPanel.NotEnoughMoneyColor,
         };
     }
 

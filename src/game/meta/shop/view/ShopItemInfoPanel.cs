@@ -55,6 +55,12 @@ public sealed class PricedButton
     public UiText? Price { get; set; }
     public UiImage? Currency { get; set; }
 
+    /// <summary>The price's colour when the player can pay it: the panel's white, unless the button is filled.</summary>
+    public Color Affordable { get; init; } = ShopItemInfoPanel.ActiveColor;
+
+    /// <summary>The price's colour when he cannot: the panel's orange would not read on a filled yellow button.</summary>
+    public Color Unaffordable { get; init; } = ShopItemInfoPanel.NotEnoughMoneyColor;
+
     public void Show(bool visible) => Button.SceneObject.SetActive(visible);
 
     public bool IsShown => Button.SceneObject.ActiveSelf;
@@ -261,12 +267,14 @@ public sealed class ShopItemInfoPanel : Component
 
     private void SetPrice(PricedButton button, int price, bool enough, string currency)
     {
+        var ink = enough ? button.Affordable : button.Unaffordable;
         if (button.Price is { } text)
         {
             text.Text = price.FormatNumber();
-            text.Color = enough ? ActiveColor : NotEnoughMoneyColor;
+            text.Color = ink;
         }
-        button.Currency?.Sprite = CurrencySprite(currency);
+        if (button.Currency is { } icon)
+            (icon.Sprite, icon.Color) = (CurrencySprite(currency), ink);
     }
 
     private Sprite? CurrencySprite(string currency) => currency == ShopItemViews.Gems ? GemSprite : MoneySprite;
