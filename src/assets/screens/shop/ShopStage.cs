@@ -220,6 +220,12 @@ public sealed class ShopStage : IGlobalFeature
                 m =>
                 {
                     m.Block(new(-60, -0.6f, QuayZ - 2.2f), new(60, -0.35f, QuayZ + 2.2f)).Paint(Palette.Asphalt);
+                    // The road runs on past the terrace's ends on a quay wall of its own, down into the water: the
+                    // vehicles' view saw it lie on the sea as a strip, with the cars driving over the waves.
+                    m.Block(new(-60, -6, QuayZ - 2.2f), new(60, -0.6f, QuayZ + 2.9f))
+                        .Paint(Palette.Sand.Darker(0.35f));
+                    // The far pavement, where the turning sign stands clear of the cars.
+                    m.Block(new(-60, -0.6f, QuayZ + 2.2f), new(60, -0.25f, QuayZ + 2.9f)).Paint(Palette.Sand);
                     m.Block(new(-60, -0.34f, QuayZ - 0.06f), new(60, -0.33f, QuayZ + 0.06f)).Paint(Palette.Chalk);
                 }
             )
@@ -314,7 +320,10 @@ public sealed class ShopStage : IGlobalFeature
                 }
             )
         );
-        sign.Transform.Position = Figure + new Vector3(2.2f, 0, 2.4f);
+        // On the far pavement of the quay road, off to the right, where the shelves' views see it behind the item's
+        // panel: on the terrace it stood so near their cameras that the bottom of its board peeped in behind the purse
+        // at the top of the screen, and nearer the figure it stood beside his head.
+        sign.Transform.Position = new Vector3(Figure.X + 7, -0.25f, QuayZ + 2.55f);
         var turning = sign.Add(new RotatingPreviewObjectForUpdate { RotateVector = Vector3.UnitY, Speed = 40 });
         points.PreviewObjectsForUpdate = [turning];
     }
