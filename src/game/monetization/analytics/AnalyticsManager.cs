@@ -131,13 +131,16 @@ public sealed class AnalyticsManager : Behaviour, IAnalyticsManager, IPostResolv
         SendEvent(AnalyticsEventType.GameSessionTime);
     }
 
+    // The cleaned words go back into the record, so that whoever reads the table after start-up reads what is sent.
     private static Spelling Spell(AnalyticsEvent record, string prefix)
     {
-        var name = FixValue(record.EventName, EventNameMaxLength);
+        record.EventName = FixValue(record.EventName, EventNameMaxLength);
+        record.ValueName = FixValue(record.ValueName, ValueNameMaxLength);
+        record.Value = FixValue(record.Value, ValueMaxLength);
         return new Spelling(
-            name.Length == 0 ? "" : prefix + name,
-            FixValue(record.ValueName, ValueNameMaxLength),
-            FixValue(record.Value, ValueMaxLength)
+            record.EventName.Length == 0 ? "" : prefix + record.EventName,
+            record.ValueName,
+            record.Value
         );
     }
 
