@@ -114,6 +114,9 @@ public sealed class ShopView : MenuScreenView, IShopView
     public override void Close()
     {
         base.Close();
+        // A screen already destroyed has only reported itself: its panel and the stage are no longer its own.
+        if (!this.Exists())
+            return;
         EquipAbilitiesPanel.SceneObject.SetActive(false);
         lastUpdatedItem = null;
         shopPreviewManager.StopShow();
