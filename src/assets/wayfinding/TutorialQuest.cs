@@ -11,8 +11,8 @@ namespace Brightwater.Assets.Wayfinding;
 
 /// <summary>
 /// The tutorial's own quest, which starts by itself where the hero stands: a walk to a mark, a bully to knock down, two
-/// of his friends to shoot with a lent pistol, fired on until it reloads, and a drive up the avenue. Each goal reached moves the tutorial's
-/// overlay on; out of the car, Marco rings to say where to find him, the pay for the morning is shown, and the open
+/// of his friends to shoot with a lent pistol, fired on until it reloads, a look at the weapon selector and the map,
+/// and a drive up the avenue. Each goal reached moves the tutorial's overlay on; out of the car, Marco rings to say where to find him, the pay for the morning is shown, and the open
 /// world follows once it is taken.
 /// </summary>
 public static class TutorialQuest
@@ -89,7 +89,15 @@ public static class TutorialQuest
                 q.Do(new EmptyWaitTask { DescriptionKey = q.Line(7), WaitTime = 2f });
                 q.Do(new RemoveQuestWeaponTask { DescriptionKey = q.Line(3) });
                 q.Do(new ClearCriminalTask());
-                // The selector's and the map's hints go with the pistol: they would stand under "Get into the car".
+                // The selector's and the map's hints stay until he has tried each: the car is not brought, nor is he
+                // told to get into it, before then, so that neither hint stands under "Get into the car".
+                q.Do(
+                    new TutorialStepsDoneTask
+                    {
+                        DescriptionKey = q.Line(8),
+                        ScenarioElementKey = ScenarioElementIdentificators.CarToTake,
+                    }
+                );
                 q.Do(new TutorialManagerReleaseTask { ScenarioelementKey = ScenarioElementIdentificators.CarToTake });
                 q.TakeCar(4, TutorialMission.Car);
                 q.Drive(DriveEnd, 5, radius: 8f);

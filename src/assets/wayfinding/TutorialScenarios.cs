@@ -76,9 +76,11 @@ public static class TutorialScenarios
                         "TutorialReload",
                         release: ScenarioElementIdentificators.Reload
                     ),
-                    // The selector and the map are told while the pistol's clip fills again, and go once the goal is
-                    // the car, tried or not: their hints under a card that said "Get into the car" told him to do
-                    // two things at once. The world runs on under the map's hint, as it does under the others.
+                    // The selector and the map are told once the pistol's clip fills again, and each hint stays
+                    // until he has opened what it points at: they went after two seconds, as the goal became the car,
+                    // and most new players never tried either. The quest brings the car only once both are done, so
+                    // that neither hint stands under a card that says "Get into the car". The world runs on under the
+                    // map's hint, as it does under the others.
                     Step(WeaponSelector, TutorialPointerType.ForOpenWeaponSelector, "TutorialWeaponSelector"),
                     Step(
                         Map,
@@ -86,8 +88,7 @@ public static class TutorialScenarios
                         "TutorialMap",
                         release: ScenarioElementIdentificators.CarToTake
                     ),
-                    // Held until he sits in the car: one who takes the car the quest brings without trying the
-                    // selector and the map first is told how to drive it, not still how to open the selector.
+                    // Held until he sits in the car, which the mission's director sees.
                     Step(
                         GetInCar,
                         TutorialPointerType.ForDriving,

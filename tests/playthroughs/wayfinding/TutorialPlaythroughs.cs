@@ -268,15 +268,17 @@ public sealed class TutorialPlaythroughs
         Assert.True(game.Player.IsCarIDPlayer(car.VehicleID), "of the tutorial's car");
     }
 
-    // He leaves the selector untried: once the card sends him to the car, the overlay tells of the car, not still of
-    // the selector, and in the car it tells him how to drive.
+    // He leaves the selector and then the map untried for a while: each hint stays, where they went after two seconds
+    // as the car came, and the card sends him to the car only once he has tried both. Then the overlay tells of the
+    // car, not still of the selector, and in the car it tells him how to drive.
     [Fact]
-    public void One_who_takes_the_car_without_trying_the_selector_is_told_how_to_drive_it()
+    public void The_selectors_and_the_maps_hints_stay_until_he_has_tried_them_and_only_then_is_he_sent_to_the_car()
     {
         using var game = Playthrough.Start();
         var tutorial = StartTheTutorial(game);
-        PlayUpToTheCar(game, tutorial, shots: false, triesTheSelector: false);
+        PlayUpToTheCar(game, tutorial, shots: false, idles: true);
         Assert.Equal(TutorialScenarios.GetInCar, At(tutorial));
+        Assert.True(game.Shows("Get into the car"), "the card sends him to the car");
         Assert.False(game.Shows("weapon selector"), "the selector's hint is gone with the card's word for the car");
 
         TakeTheWheel(game, tutorial, game.Bean<TutorialMissionDirector>().Car!);
@@ -294,7 +296,7 @@ public sealed class TutorialPlaythroughs
     {
         using var game = Playthrough.Start();
         var tutorial = StartTheTutorial(game);
-        PlayUpToTheCar(game, tutorial, shots: false, opensTheMap: false);
+        PlayUpToTheCar(game, tutorial, shots: false);
         Assert.Equal(TutorialScenarios.GetInCar, At(tutorial));
         Assert.True(game.Shows("Get into the car"), "the card says to get into the car");
         Assert.False(game.Shows("press M for the map"), "and the map's hint is gone");
@@ -310,7 +312,7 @@ public sealed class TutorialPlaythroughs
     {
         using var game = Playthrough.Start();
         var tutorial = StartTheTutorial(game);
-        PlayUpToTheCar(game, tutorial, shots: false, opensTheMap: false);
+        PlayUpToTheCar(game, tutorial, shots: false);
         WalkToTheDoor(game, game.Bean<TutorialMissionDirector>().Car!);
         Assert.Equal(TutorialScenarios.GetInCar, At(tutorial));
         game.Until(() => game.Shows("Go to the city"), within: 17, "idle, he is offered the city");
@@ -342,7 +344,7 @@ public sealed class TutorialPlaythroughs
     {
         using var game = Playthrough.Start();
         var tutorial = StartTheTutorial(game);
-        PlayUpToTheCar(game, tutorial, shots: false, triesTheSelector: false);
+        PlayUpToTheCar(game, tutorial, shots: false);
         TakeTheWheel(game, tutorial, game.Bean<TutorialMissionDirector>().Car!);
         var mark = TutorialQuest.DriveEnd.Position;
         game.DriveTo(mark + 35 * TutorialQuest.DriveEnd.Forward, within: 4f);
@@ -361,7 +363,7 @@ public sealed class TutorialPlaythroughs
     {
         using var game = Playthrough.Start();
         var tutorial = StartTheTutorial(game);
-        PlayUpToTheCar(game, tutorial, shots: false, triesTheSelector: false);
+        PlayUpToTheCar(game, tutorial, shots: false);
         TakeTheWheel(game, tutorial, game.Bean<TutorialMissionDirector>().Car!);
         var mark = TutorialQuest.DriveEnd.Position;
         game.DriveTo(mark, within: 6f);
@@ -563,14 +565,8 @@ public sealed class TutorialPlaythroughs
     }
 
     /// <summary>From the first step to the one by the tutorial's car, which the quest has just brought.</summary>
-    /// <param name="triesTheSelector">Whether he does the selector's and the map's steps before the car comes.</param>
-    private static void PlayUpToTheCar(
-        Playthrough game,
-        TutorialManager tutorial,
-        bool shots,
-        bool triesTheSelector = true,
-        bool opensTheMap = true
-    )
+    /// <param name="idles">Whether he leaves the selector and then the map untried for a while before trying each.</param>
+    private static void PlayUpToTheCar(Playthrough game, TutorialManager tutorial, bool shots, bool idles = false)
     {
         Assert.True(game.Shows("Hold W to walk"), "the step is told in the player's language");
         Assert.Equal(TutorialQuest.Id, game.CurrentQuestId);
@@ -639,22 +635,23 @@ public sealed class TutorialPlaythroughs
         game.HoldUntil(Key.MouseLeft, () => reloads > 0, within: 2, "the last round starts the reload");
         game.Until(() => At(tutorial) == TutorialScenarios.WeaponSelector, within: 1, "the reload is learnt");
         game.MoveMouse(new Vector2(0, -300), frames: 6);
-        if (!triesTheSelector)
-        {
-            game.Until(() => game.Bean<TutorialMissionDirector>().Car is not null, within: 5, "the car is brought");
-            return;
-        }
+        if (idles)
+            LeaveUntried(game, tutorial, TutorialScenarios.WeaponSelector, "weapon selector", "tutorial-selector-held");
 
         // The selector's step is done once Tab has opened it; the map's step waits until it is closed.
         Pass(game, tutorial, Key.Tab, TutorialScenarios.Map);
         Assert.True(game.Bean<IWeaponSelectorView>().IsActive(), "Tab opens the weapon selector");
-        // The pistol's button counts the rounds of the lent pistol in hand, as the HUD does, not of his own.
-        var place = ((WeaponSelectorView)game.Bean<IWeaponSelectorView>())
-            .WeaponSlotViews.OfType<SingleSlot>()
-            .Single(slot => slot.Slot == WeaponSlot.Pistol);
-        var rounds = (pistol.GetLoadedAmmo(), pistol.GetTotalAmmo() - pistol.GetLoadedAmmo());
-        Assert.Equal($"{rounds.Item1}/{rounds.Item2}", place.Button.AmmoText.Text);
-        Assert.True(place.Button.IsSelected, "and is marked as the one in hand");
+        // The pistol's button counts the rounds of the lent pistol in hand, as the HUD does, not of his own. One who
+        // idled has given the lent one back by then.
+        if (!idles)
+        {
+            var place = ((WeaponSelectorView)game.Bean<IWeaponSelectorView>())
+                .WeaponSlotViews.OfType<SingleSlot>()
+                .Single(slot => slot.Slot == WeaponSlot.Pistol);
+            var rounds = (pistol.GetLoadedAmmo(), pistol.GetTotalAmmo() - pistol.GetLoadedAmmo());
+            Assert.Equal($"{rounds.Item1}/{rounds.Item2}", place.Button.AmmoText.Text);
+            Assert.True(place.Button.IsSelected, "and is marked as the one in hand");
+        }
         Assert.False(tutorial.IsTutorialShowing(), "no step shows over the selector");
         game.Press(Key.Escape);
         game.RunSeconds(0.3f);
@@ -670,17 +667,28 @@ public sealed class TutorialPlaythroughs
             "the traffic drives on under the map's hint"
         );
         Look(game, shots, "tutorial-map");
-        if (!opensTheMap)
-        {
-            game.Until(() => game.Bean<TutorialMissionDirector>().Car is not null, within: 5, "the car is brought");
-            return;
-        }
+        if (idles)
+            LeaveUntried(game, tutorial, TutorialScenarios.Map, "press M for the map", "tutorial-map-held");
         game.Press(Key.M);
         game.RunSeconds(0.5f);
         game.Press(Key.M);
         // The car's step follows the map's once the card sends him to the car.
         game.Until(() => At(tutorial) == TutorialScenarios.GetInCar, within: 3, "the step goes on to the car");
         game.Until(() => game.Bean<TutorialMissionDirector>().Car is not null, within: 3, "the car is brought");
+    }
+
+    /// <summary>
+    /// Lets the step stand for three times as long as its hint once stood: its words stay, and the card asks him to
+    /// look, with no car brought yet.
+    /// </summary>
+    private static void LeaveUntried(Playthrough game, TutorialManager tutorial, string step, string words, string shot)
+    {
+        game.RunSeconds(6);
+        game.Shot(shot);
+        Assert.Equal(step, At(tutorial));
+        Assert.True(game.Shows(words), $"the hint of {step} still shows");
+        Assert.True(game.Shows("Look over your weapons and the map"), "the card asks him to look");
+        Assert.Null(game.Bean<TutorialMissionDirector>().Car);
     }
 
     /// <summary>Walks up to the car's door, where the step shows, and gets in by its key.</summary>

@@ -84,6 +84,25 @@ public sealed class CustomScenarioCheckAbilityTask : AbstractTask
 }
 
 /// <summary>
+/// Waits until the player has done the tutorial's steps up to the one that waits for this element, so that the quest
+/// moves on only once each lesson before it has been tried. It goes on at once without a tutorial, or with none of its
+/// steps ahead waiting for the element.
+/// </summary>
+public sealed class TutorialStepsDoneTask : AbstractTask
+{
+    /// <summary>One of <see cref="ScenarioElementIdentificators"/>.</summary>
+    public string ScenarioElementKey { get; set; } = ScenarioElementIdentificators.None;
+
+    protected override void SetUpTask() => UpdateProcess();
+
+    public override void UpdateProcess()
+    {
+        if (!QuestReferences.TutorialManagerInstance.HasStepsToDoBefore(ScenarioElementKey))
+            FinishTask();
+    }
+}
+
+/// <summary>
 /// Runs one of the tutorial's custom scenarios. It goes on when that scenario ends, so that a quest can get past it.
 /// </summary>
 public sealed class CustomScenarioTask : AbstractTask

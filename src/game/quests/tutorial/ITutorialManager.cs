@@ -23,6 +23,13 @@ public interface ITutorialManager
     /// <summary>A quest has reached the element that a step waits for, one of <see cref="ScenarioElementIdentificators"/>.</summary>
     void ReleaseFromQuest(string scenarioElementIdentificator);
 
+    /// <summary>
+    /// Whether the player has yet to do some step of the running scenario up to the one that waits for a quest to
+    /// release that identificator, that one included: a quest waits on it so as not to move past lessons untried.
+    /// False when no step from the current one on waits for it.
+    /// </summary>
+    bool HasStepsToDoBefore(string scenarioElementIdentificator);
+
     void TutorialAgentFocus(BaseTutorialAgent agent);
 
     void TutorialAgentFocusLost(BaseTutorialAgent agent);

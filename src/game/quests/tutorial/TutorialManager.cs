@@ -152,6 +152,21 @@ public sealed class TutorialManager
         FixBrokenGameTutorialPipeline(scenarioElementIdentificator);
     }
 
+    public bool HasStepsToDoBefore(string scenarioElementIdentificator)
+    {
+        if (!isTutorialActive || currentScenario is null || currentIndexInScenario < 0)
+            return false;
+        var steps = currentScenario.ScenarioElements;
+        for (var i = currentIndexInScenario; i < steps.Length; i++)
+            if (
+                steps[i].IsWaitReleaseFromQuest()
+                && steps[i].IsContainsScenarioElementIdentificator(scenarioElementIdentificator)
+            )
+                // The step that waits for it is done by the player once its agent is no longer expected.
+                return i > currentIndexInScenario || currentExpectedAgent is not null;
+        return false;
+    }
+
     public void TutorialAgentFocus(BaseTutorialAgent agent)
     {
         if (isTutorialActive && agent == currentExpectedAgent && !agentShow)
