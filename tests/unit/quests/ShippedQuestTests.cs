@@ -1,5 +1,6 @@
 using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Quests.Yard;
+using Brightwater.Assets.Wayfinding;
 using Brightwater.Engine.Rendering;
 using Brightwater.Game.Quests.Engine;
 using Brightwater.Game.Quests.Tasks;
@@ -10,11 +11,12 @@ namespace Brightwater.UnitTests.Quests;
 /// <summary>What the quests that ship with the game are made of.</summary>
 public sealed class ShippedQuestTests
 {
+    // The tutorial's quest is shipped too, and some steps serve only the tutorial.
     [Fact]
-    public void Every_kind_of_quest_step_is_played_in_a_shipped_quest_of_the_city_or_the_arena()
+    public void Every_kind_of_quest_step_is_played_in_a_shipped_quest_of_the_city_the_arena_or_the_tutorial()
     {
         using var game = Playthrough.InCity();
-        var lines = game.Quests.QuestLinesList.QuestLines.Append(ArenaQuests.Line());
+        var lines = game.Quests.QuestLinesList.QuestLines.Append(ArenaQuests.Line()).Append(TutorialQuest.Line());
         var used = lines
             .SelectMany(line => line.QuestList)
             .Append(game.Quests.DefaultWeaponQuest!)
