@@ -87,7 +87,7 @@ public sealed class ShopItemViews : ISubBean
                 LevelReq = info.LvlRequier,
                 Icon = info.Icon?.Value,
             };
-            record.IsQuestItem = shopManager.QuestItems.Contains(itemName);
+            record.IsQuestItem = IsQuestItem(info);
             ApplyDiscount(itemName, record, info);
             ApplyItemPriority(record);
             record.Caption = localizationManager.Translate(info.TitleKey);
@@ -103,8 +103,9 @@ public sealed class ShopItemViews : ISubBean
         }
         else
         {
-            record.IsQuestItem = shopManager.QuestItems.Contains(itemName);
-            ApplyDiscount(itemName, record);
+            var info = shopManager.GetItemInfo(itemName);
+            record.IsQuestItem = IsQuestItem(info);
+            ApplyDiscount(itemName, record, info);
             ApplyItemPriority(record);
         }
         RefreshItemInfoView(record);
@@ -157,6 +158,9 @@ public sealed class ShopItemViews : ISubBean
         record.Discount = itemName == SpecialDiscountItem ? 1 : shopManager.GetDiscount(info);
         record.DiscountPrice = DiscountedPrice(record.Price, record.Discount);
     }
+
+    // An item authored for a quest, or one that the running quest suggests.
+    private bool IsQuestItem(ShopItemInfo info) => info.IsQuestItem || shopManager.QuestItems.Contains(info.GetName());
 
     private static void ApplyItemPriority(ShopItemInfoView record) =>
         record.ItemPriority =
