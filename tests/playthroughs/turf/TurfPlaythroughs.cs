@@ -4,9 +4,13 @@ using Brightwater.Assets.Weapons;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Combat.Pickups;
 using Brightwater.Game.Content.Brawl;
+using Brightwater.Game.Core.Facts;
 using Brightwater.Game.Npc.Behaviours;
 using Brightwater.Game.Npc.Bosses;
+using Brightwater.Game.Npc.Damage;
+using Brightwater.Game.Npc.Management;
 using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Quests.Engine;
 using Brightwater.Game.Quests.Helpers;
 using Brightwater.Game.Quests.Marks;
 using Brightwater.Game.Quests.Tasks;
@@ -55,10 +59,7 @@ public sealed class TurfPlaythroughs
     public void Backup_at_the_port_shows_the_teammates_bar_falling_heals_him_and_ends_when_the_mafia_is_down()
     {
         using var game = Playthrough.InCity();
-        var quest = Begin(game, "TF1");
-        Steady(game);
-        game.WalkTo(Places.Port.Offset(-10, 4), within: 0.8f);
-        UntilStep<KillQuestNPCTask>(game);
+        var quest = UntilTheBackupsFight(game);
         var helper = Refs(game).NpcHelper;
         var friends = helper.GetIdCache().Where(id => Relation(helper, id) == QuestNpcRelation.Friend).ToList();
         Assert.Equal(2, friends.Count);
@@ -106,6 +107,27 @@ public sealed class TurfPlaythroughs
 
         UntilDone(game, quest, 5f);
         Assert.True(Finished(game, quest));
+    }
+
+    [Fact]
+    public void Nico_helps_at_the_port_but_does_not_win_the_fight_for_a_hero_who_holds_back()
+    {
+        using var game = Playthrough.InCity();
+        var quest = UntilTheBackupsFight(game);
+        var helper = Refs(game).NpcHelper;
+        var nico = helper.GetIdCache().First(id => helper.BehaviourType(id) == NPCBehaviourType.Teammate);
+        var mafia = Enemies(game);
+        var hits = new HitsOnTheMafia(nico, mafia);
+        game.Bean<IGlobalFactManager>().AddReceivers(null, [hits]);
+        // The pace of the real window on a busy machine, where the fight was seen to be over before the hero
+        // had fired a shot.
+        game.Clock.FrameDuration = 0.2;
+
+        game.RunSeconds(40f);
+
+        Assert.False(Finished(game, quest), "the backup waits for the hero");
+        // He helps, with a third of the fight at most.
+        Assert.InRange(hits.ByNico, 1f, mafia.Sum(man => man.Status.NPCInfo.MaxHealth) / 3f);
     }
 
     [Fact]
@@ -415,6 +437,37 @@ public sealed class TurfPlaythroughs
         game.Until(() => task.Collected > 0 || Step(game) != task, within: 3f, "the item is taken by walking over it");
     }
 
+    /// <summary>Takes the backup with a steady hero and walks him to Nico, where the mafia come.</summary>
+    private static Quest UntilTheBackupsFight(Playthrough game)
+    {
+        var quest = Begin(game, "TF1");
+        Steady(game);
+        game.WalkTo(Places.Port.Offset(-10, 4), within: 0.8f);
+        UntilStep<KillQuestNPCTask>(game);
+        return quest;
+    }
+
     private static QuestNpcRelation Relation(QuestNpcHelper helper, int id) =>
         helper.TryGetNpcRelation(id, out var relation) ? relation : QuestNpcRelation.Enemy;
+
+    /// <summary>How much health the teammate's own hits have taken off the quest's enemies.</summary>
+    private sealed class HitsOnTheMafia(int nico, IEnumerable<INpcContainer> mafia) : IFactReceiver<HitNPCContainer>
+    {
+        private readonly Dictionary<int, float> health = mafia.ToDictionary(
+            man => man.Status.NPCID,
+            man => man.Status.CurrentHP
+        );
+
+        public float ByNico { get; private set; }
+
+        public void ReceiveEvent(HitNPCContainer data)
+        {
+            if (!health.TryGetValue(data.OwnerID, out var before))
+                return;
+            var now = MathF.Max(data.CurrentHP, 0f);
+            if (data.OtherID == nico)
+                ByNico += before - now;
+            health[data.OwnerID] = now;
+        }
+    }
 }

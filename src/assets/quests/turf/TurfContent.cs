@@ -33,7 +33,10 @@ public sealed class TurfContent : IQuestContent
     // Who fights in the line.
     private const string Nico = "NPC/BlackGangster1Teammate";
     private const string Witness = "NPC/BlackGangster2CowardTeammate";
-    private static readonly string[] Mafia = ["NPC/Mafia1", "NPC/Mafia2", "NPC/Mafia1"];
+
+    // The boss in the middle is the hero's to beat: Nico's rifle wears down the men at his sides, but the boss
+    // takes as much as four of them, so the port is not held until the hero has fought for it himself.
+    private static readonly string[] Mafia = ["NPC/Mafia1", "NPC/BossMaf", "NPC/Mafia2"];
     private static readonly string[] Gang =
     [
         "NPC/BlackGangster1",
@@ -78,7 +81,7 @@ public sealed class TurfContent : IQuestContent
         return quest;
     }
 
-    // Nico and a frightened witness hold the port against three of the mafia. The witness must live.
+    // Nico and a frightened witness hold the port against a mob boss and two of his men. The witness must live.
     private static Quest Backup() =>
         Quest(
             "TF1",
