@@ -35,17 +35,26 @@ public sealed class YardWavePlaythroughs
         var (wave, left, max) = ArenaPlay.Card(game);
         Assert.Equal((1, 5, 5), (wave, left, max));
         Assert.True(game.Shows("Wave 1"), "the card names the wave");
-        game.Until(() => generator.GeneratedNpcs.Count == 5, 10, "the whole wave is in the yard");
+        // Three of them at a time, and no more however long he waits: the rest climb in as they fall.
+        game.Until(() => generator.GeneratedNpcs.Count == 3, 10, "the first three of the wave are in the yard");
         game.RunSeconds(1.5f);
+        Assert.Equal(3, generator.GeneratedNpcs.Count);
         game.AimAt(game.Npcs.Inspect(generator.GeneratedNpcs[0])!.Chest, closeEnough: 0.5f);
         game.Shot("quest-waves");
 
         // One after another they fall, the card counting down, and the next wave waits for the last of them.
-        ArenaPlay.ShootDown(game, () => ArenaPlay.Card(game).Left <= 1);
+        var most = 0;
+        bool Counted(Func<bool> until)
+        {
+            most = Math.Max(most, generator.GeneratedNpcs.Count);
+            return until();
+        }
+        ArenaPlay.ShootDown(game, () => Counted(() => ArenaPlay.Card(game).Left <= 1));
         Assert.Equal((1, 1, 5), ArenaPlay.Card(game));
         Assert.Equal(0, game.Bean<IPreferenceManager>().LoadValue(ArenaWavesRequirement.RecordKey, 0));
-        ArenaPlay.ShootDown(game, () => ArenaPlay.Card(game).Wave == 2);
+        ArenaPlay.ShootDown(game, () => Counted(() => ArenaPlay.Card(game).Wave == 2));
         Assert.Equal((2, 6, 6), ArenaPlay.Card(game));
+        Assert.Equal(3, most);
         Assert.Equal(1, game.Bean<IPreferenceManager>().LoadValue(ArenaWavesRequirement.RecordKey, 0));
         Assert.True(game.Shows("Left: 6 of 6"), "the card shows the new wave whole");
 

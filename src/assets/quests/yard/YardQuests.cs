@@ -85,7 +85,9 @@ public sealed class YardContent : IQuestContent
                     new NpcWaveGeneratorTask
                     {
                         DescriptionKey = q.Line(2),
-                        MaxNpcCount = 6,
+                        // Three at a time, however large the wave: the rest climb in as they fall, so that the
+                        // hero meets a wave and is not buried under it.
+                        MaxNpcCount = 3,
                         Waves =
                         [
                             QuestWriting.Wave("Wave/Yard/Brawlers"),
