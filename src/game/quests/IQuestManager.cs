@@ -90,4 +90,10 @@ public interface IQuestManager : IBean
     void SetNotificationButtonAction(Action? action, string text);
 
     bool IsQuestActive();
+
+    /// <summary>
+    /// Whether a quest is being begun: its start is offered where the hero stands, its preparation is open, or it
+    /// started less than that many seconds of game time ago.
+    /// </summary>
+    bool IsQuestOpening(float seconds);
 }

@@ -1,5 +1,6 @@
 using Brightwater.Assets.Activities;
 using Brightwater.Assets.Monetization;
+using Brightwater.Assets.Quests.Yard;
 using Brightwater.Assets.Scenes;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Content.Activities;
@@ -14,6 +15,7 @@ using Brightwater.Game.Ui.OnScreen;
 using Brightwater.Game.Ui.Panels;
 using Brightwater.Game.World.Map.Marks;
 using Brightwater.Outside;
+using Brightwater.Playthroughs.Quests;
 using Brightwater.Testing;
 
 namespace Brightwater.Playthroughs.Monetization;
@@ -181,6 +183,47 @@ public sealed class OfferPlaythroughs
         );
         game.RunSeconds(0.5f);
         game.Shot($"limited-offer-after-{cover}");
+    }
+
+    // The hero has come to a quest's mark when the pack's wait is over: a quest that opens with a talk, and one that
+    // opens with a walk and its card.
+    [Theory]
+    [InlineData(YardContent.EndlessWaves)]
+    [InlineData("TF1")]
+    public void The_timed_pack_leaves_a_quest_that_the_hero_takes_its_opening(string questId)
+    {
+        using var game = Playthrough.InCity(
+            setUp: LocalServices.With(remote: "\"RewardAdsTime\": 0, \"EnableDontDie\": false")
+        );
+        game.Press(Key.Enter);
+        var offer = game.Bean<LimitedOfferView>();
+        var quest = QuestPlay.Open(game, questId);
+
+        Die(game);
+        QuestPlay.StandAt(game, quest, 1f);
+        game.RunSeconds(LimitedOfferUIController.AfterWakingSeconds + 1);
+        Assert.False(offer.IsOpened, "the offer stays out while the quest's start is offered to him");
+        game.Press(QuestPlay.OfferKey);
+        game.Until(() => game.CurrentQuestId == questId, within: 2, "the quest begins");
+        var dialog = game.Quests.References.DialogViewInstance;
+        game.RunFrames(3);
+        if (dialog.IsActive())
+        {
+            game.RunSeconds(2);
+            Assert.False(offer.IsOpened, "nor over its first talk");
+            game.ReadDialog();
+        }
+        else
+        {
+            game.RunSeconds(LimitedOfferUIController.QuestOpeningSeconds - 1);
+            Assert.False(offer.IsOpened, "nor over its card and first steps");
+        }
+        game.Until(
+            () => offer.IsOpened,
+            within: LimitedOfferUIController.QuestOpeningSeconds + LimitedOfferUIController.CalmSeconds,
+            "the offer comes once the quest is under way"
+        );
+        Assert.Equal(questId, game.CurrentQuestId);
     }
 
     private static Func<bool> ShowReward(Playthrough game)

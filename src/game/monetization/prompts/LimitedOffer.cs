@@ -7,6 +7,7 @@ using Brightwater.Game.Core.Events;
 using Brightwater.Game.Core.Timing;
 using Brightwater.Game.Monetization.Purchases;
 using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Quests;
 using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Panels;
@@ -51,11 +52,17 @@ public sealed class LimitedOfferUIController
     [Inject]
     private IHeroCalm heroCalm = null!;
 
+    [Inject]
+    private IQuestManager questManager = null!;
+
     /// <summary>Seconds without a window, after the last one closed, before the offer may follow it.</summary>
     public const float CalmSeconds = 3f;
 
     /// <summary>Seconds of game time that the hero is alive after his waking before the offer opens.</summary>
     public const float AfterWakingSeconds = 10f;
+
+    /// <summary>Seconds of game time from a quest's start that are its opening, which the offer leaves alone.</summary>
+    public const float QuestOpeningSeconds = 6f;
 
     private IAPInfo? info;
     private bool waiting;
@@ -98,7 +105,9 @@ public sealed class LimitedOfferUIController
     // A new player who has just died reads the death's verdict and wakes somewhere else: a pack offered on top of
     // that reads as a price for the death. The offer waits until he has been up for a while, and starts its wait
     // again if he dies once more; game time stands still under a menu, and so does the wait. Nor does it come over
-    // a hero in danger, at the wheel, in the water or hunted.
+    // a hero in danger, at the wheel, in the water or hunted. A quest that he is about to take, or has just taken,
+    // has its opening to itself: its card, its first lines and the first look at what it asks, which the pack
+    // would cover and stop.
     protected override void OnFrame()
     {
         if (!waiting)
@@ -109,7 +118,12 @@ public sealed class LimitedOfferUIController
             return;
         }
         alive += Time.Delta;
-        if (alive < AfterWakingSeconds || !panelManager.IsCalm(CalmSeconds) || heroCalm.WhyNotCalm() is not null)
+        if (
+            alive < AfterWakingSeconds
+            || !panelManager.IsCalm(CalmSeconds)
+            || heroCalm.WhyNotCalm() is not null
+            || questManager.IsQuestOpening(QuestOpeningSeconds)
+        )
             return;
         waiting = false;
         view.Open();

@@ -158,6 +158,7 @@ public sealed partial class QuestManager
     private HashSet<string> finishedQuests = [];
     private QuestRestartFlow restartFlow = null!;
     private Quest? currentQuest;
+    private float currentQuestStartedAt = float.NegativeInfinity;
 
     // The quest that starts by itself at the mark he stands on, once asked for, until he steps off.
     private Quest? startedUnderFoot;
@@ -307,6 +308,7 @@ public sealed partial class QuestManager
         questHelpersContainer.ResetHelpers();
         questReferencesContainer.PoliceHelper.ResetCriminal();
         currentQuest = quest;
+        currentQuestStartedAt = Time.Now;
         questHelpersContainer.SetQuest(quest);
         quest.MakeGlobalReference(questReferencesContainer);
         analyticManager.SendEvent(AnalyticsEventType.QuestStart, quest.AnalyticId);
@@ -544,6 +546,11 @@ public sealed partial class QuestManager
     public bool IsQuestFinished(string questId) => finishedQuests.Contains(questId);
 
     public bool IsQuestActive() => currentQuest != null;
+
+    public bool IsQuestOpening(float seconds) =>
+        activityOfferId >= 0
+        || restartFlow.PreparedQuest != null
+        || (currentQuest != null && Time.Now - currentQuestStartedAt < seconds);
 
     public bool WeaponChangeLocked() => currentQuest is { LockChangeWeapon: true };
 
