@@ -190,14 +190,10 @@ public sealed class LedgerPlaythroughs
         );
         game.Shot("ledger");
 
-        // The journal counts from the first coin, as the statistics do: what the purse held before the city goes out
-        // with the first counters, and the rest is every change the session made.
-        Assert.Equal(
-            [seen.Earned(Money), seen.Spent(Money), seen.Earned(Gems), seen.Spent(Gems)],
-            new[] { "MoneyEarned", "MoneySpent", "GemsEarned", "GemsSpent" }.Select(
-                (counter, i) => counted.GetValueOrDefault(counter) - (long)countedBefore[i]
-            )
-        );
+        Assert.Equal(seen.Earned(Money), counted.GetValueOrDefault("MoneyEarned"));
+        Assert.Equal(seen.Spent(Money), counted.GetValueOrDefault("MoneySpent"));
+        Assert.Equal(seen.Earned(Gems), counted.GetValueOrDefault("GemsEarned"));
+        Assert.Equal(seen.Spent(Gems), counted.GetValueOrDefault("GemsSpent"));
         Assert.Equal(
             [seen.Earned(Money), seen.Spent(Money), seen.Earned(Gems), seen.Spent(Gems)],
             countedSince.Select(count => (long)count)
@@ -215,8 +211,8 @@ public sealed class LedgerPlaythroughs
             ((long)storage.Money, (long)storage.Gems)
         );
         var expected = (
-            Money: counted.GetValueOrDefault("MoneyEarned") - counted.GetValueOrDefault("MoneySpent"),
-            Gems: counted.GetValueOrDefault("GemsEarned") - counted.GetValueOrDefault("GemsSpent")
+            Money: start.Money + counted.GetValueOrDefault("MoneyEarned") - counted.GetValueOrDefault("MoneySpent"),
+            Gems: start.Gems + counted.GetValueOrDefault("GemsEarned") - counted.GetValueOrDefault("GemsSpent")
         );
         Assert.Equal(expected, (storage.Money, storage.Gems));
 

@@ -10,11 +10,7 @@ using Brightwater.Game.Services.RemoteConfig;
 
 namespace Brightwater.Game.Monetization.Tracking;
 
-/// <summary>
-/// Counts play time and actions from the first real mission on, and reports them as analytics events. Actions counted
-/// before it (in the tutorial, or in the menu at start-up) are held and go out with its first counters, so that the
-/// money and gems of the journal add up to the purse from the first coin.
-/// </summary>
+/// <summary>Counts play time and actions from the first real mission on, and reports them as analytics events.</summary>
 [Singleton]
 [PostResolveDependency(typeof(IPreferenceManager), typeof(ILoadSceneManager), typeof(IMobileMetricsManager))]
 public sealed class GameplayTrackingManager : Behaviour, IGameplayTrackingManager, ITimedAnalyticManager, IPostResolved
@@ -57,7 +53,6 @@ public sealed class GameplayTrackingManager : Behaviour, IGameplayTrackingManage
     private PlayTimeTracker playTime = null!;
     private ArenaTracker? arena;
     private TrackingEntityProcessor? processor;
-    private readonly Dictionary<TrackingId, int> countedBeforeTracking = [];
     private SlowUpdateProc? saveProc;
     private SlowUpdateProc? statusProc;
     private Vector3 lastPlayerPosition;
@@ -84,12 +79,7 @@ public sealed class GameplayTrackingManager : Behaviour, IGameplayTrackingManage
 
     public void TrackEvent(TrackingId id, int eventCount)
     {
-        if (processor is not null)
-            processor.Increment(id, eventCount);
-        else
-            countedBeforeTracking[id] = int.CreateSaturating(
-                (long)countedBeforeTracking.GetValueOrDefault(id) + eventCount
-            );
+        processor?.Increment(id, eventCount);
         if (id == TrackingId.PlayerDied)
             arena?.CountDeath();
     }
@@ -143,9 +133,6 @@ public sealed class GameplayTrackingManager : Behaviour, IGameplayTrackingManage
         saveProc = new SlowUpdateProc(playTime.Save, SlowUpdateDeltaTime, true);
         statusProc = new SlowUpdateProc(SendGamePlayStatus, Math.Max(MinimumTrackingUpdateTime, period), true);
         processor = new TrackingEntityProcessor(preferenceManager);
-        foreach (var (id, count) in countedBeforeTracking)
-            processor.Increment(id, count);
-        countedBeforeTracking.Clear();
     }
 
     private void ReportHours(int hours)

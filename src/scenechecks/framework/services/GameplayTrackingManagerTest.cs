@@ -95,9 +95,10 @@ public sealed class GameplayTrackingManagerTest : SavingCheck
         Assert.Equal(2, Saves.Count(key => key == "TrackingEntities"));
     }
 
-    // The first start's gift comes in the tutorial, before play time counts; it is in the journal all the same.
+    // Play time and its counters start with the first mission: what the tutorial or the menu counted before it is
+    // not kept, and only the mission's own counts go out.
     [Fact]
-    public void What_is_counted_before_the_first_mission_goes_out_with_its_first_counters()
+    public void What_is_counted_before_the_first_mission_is_not_kept()
     {
         Mocked<IRemoteConfigManager>().GetBoolValue(RemoteConfigParameterName.EnableCurrentTracking).Returns(true);
         StartMission(
@@ -110,8 +111,8 @@ public sealed class GameplayTrackingManagerTest : SavingCheck
         );
         Tracking.TrackEvent(TrackingId.MoneyEarned, 40);
         WaitSeconds(StatusPeriod + 4);
-        Assert.Equal(1540, sent[TrackingSpend]["MoneyEarned"]);
-        Assert.Equal(15, sent[TrackingSpend]["GemsEarned"]);
+        Assert.Equal(40, sent[TrackingSpend]["MoneyEarned"]);
+        Assert.False(sent[TrackingSpend].ContainsKey("GemsEarned"));
     }
 
     [Theory]
