@@ -60,6 +60,9 @@ public sealed class WheelPlaythroughs
         game.RunSeconds(0.5f);
         Assert.Equal(prize.Count, gains.GetValueOrDefault(prize.RewardName));
         Assert.True(game.Bean<IMenuRewardView>().IsActive(), "the reward window shows the prize");
+        // By its name as well as its picture: a gun was a white pistol over "+1".
+        var record = game.Bean<IDatabaseManager>().FindInfo<IInfo>(prize.RewardName);
+        Assert.True(game.Shows(game.Bean<ILocalizationManager>().Translate(RewardConvertor.TitleOf(record))));
         game.Press(Key.Enter);
         game.RunSeconds(1.2f);
 

@@ -7,6 +7,7 @@ using Brightwater.Engine.Canvas.Layout;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Meta.Rewards;
+using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Ui.Rewards;
 
 namespace Brightwater.Assets.Screens.Rewards;
@@ -15,7 +16,7 @@ namespace Brightwater.Assets.Screens.Rewards;
 public sealed class RewardScreens : IGlobalFeature
 {
     private const float WindowWidth = 640;
-    private const float RowHeight = 172;
+    private const float RowHeight = 196;
 
     public void AddTo(GlobalContext context)
     {
@@ -39,11 +40,11 @@ public sealed class RewardScreens : IGlobalFeature
     }
 }
 
-/// <summary>The tile of one reward: its picture over "+N".</summary>
+/// <summary>The tile of one reward: its picture over "+N", and on a large tile the name of what it is.</summary>
 public static class RewardTiles
 {
     public const float Width = 128;
-    public const float Height = 148;
+    public const float Height = 172;
     public const float SmallWidth = 96;
     public const float SmallHeight = 96;
 
@@ -56,6 +57,17 @@ public static class RewardTiles
             var column = root.Column(small ? 4 : 10, new Insets(8, small ? 8 : 14), Align.Center, Align.Center).Cover();
             var icon = column.Picture(null, picture);
             var label = column.Text("", TextStyle.Heading.In(Theme.Accent), Align.Center);
-            return root.With(new RewardItemView { Icon = icon, AmountLabel = label });
+            if (small)
+                return root.With(new RewardItemView { Icon = icon, AmountLabel = label });
+            // A gun won on the wheel was a white pistol over "+1": which of them, the tile did not say.
+            var caption = column.Text("", TextStyle.Small, Align.Center).Wrapping().Wide(width - 16);
+            return root.With(
+                new RewardItemView
+                {
+                    Icon = icon,
+                    AmountLabel = label,
+                    NameLabel = caption.Rect.With(new LocalizedText()),
+                }
+            );
         });
 }

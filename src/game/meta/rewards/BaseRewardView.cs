@@ -65,7 +65,7 @@ public abstract class BaseRewardView : BaseView, IRewardView
     public virtual void AddRewardItem(RewardItem item)
     {
         var tile = poolManager.GetFromPool(TileTemplate);
-        tile.Setup(item.Icon, item.Amount, item.IsPlural);
+        tile.Setup(item.Icon, item.Amount, item.IsPlural, item.TitleKey);
         tile.SceneObject.Transform.SetParent(ContentHolder.Transform, keepWorld: false);
         rewardItemViews.Add(tile);
     }

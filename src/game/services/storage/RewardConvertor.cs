@@ -32,6 +32,7 @@ public sealed class RewardConvertor(IDatabaseManager databaseManager)
         {
             Icon = IconOf(record),
             Amount = reward.Count,
+            TitleKey = TitleOf(record),
             IsPlural = true,
             DescriptionKey = !fillDescription && record is ShopItemInfo goods ? goods.DescriptionKey : "",
         };
