@@ -1,4 +1,5 @@
 using Brightwater.Assets.Quests.Yard;
+using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Meta.Shop;
@@ -63,6 +64,9 @@ public sealed class YardWavePlaythroughs
         game.Until(() => game.Bean<IGameStarsView>().IsActive(), 5, "the stars window opens");
         game.RunSeconds(1.5f);
         Assert.True(game.Shows("5"), "the stars window shows the score of one wave beaten");
+        // The window stops the game as he wakes: behind it he stands, and does not lie as he fell.
+        var head = game.Player.GetCurrentPlayerPresenter().GetModelHelper().Skeleton[HumanoidBone.Head].Position;
+        Assert.True(head.Y - game.Player.GetPlayerPosition().Y > 1.3f, $"his head is {head} behind the stars window");
         game.Click("QuestStarsContinue");
         game.Until(() => game.Bean<IGameRewardView>().IsActive(), 3, "the reward window opens");
         Assert.Null(game.CurrentQuestId);

@@ -119,6 +119,10 @@ public sealed class PlayerMortality(
         actorProcessor.GetCurrentActor()?.PlayerResurrect();
         if (point is not null)
             player.TeleportPlayer(point.Position, point.Rotation);
+        // He wakes on his feet. The body that fell lay somewhere else, and a window that pauses the game as he
+        // wakes, such as a run's score, would hold him for as long as it is up in the first moment of easing out
+        // of it: flat on the pavement.
+        player.GetCurrentPlayerPresenter().GetModelHelper().Skeleton.EaseFromPresentPose(0f);
 
         questManager.GetActionReceiver().PlayerResurrect();
         events.RaiseEvent<PlayerRessurectEvent>();
