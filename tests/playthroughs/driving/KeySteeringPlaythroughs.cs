@@ -1,7 +1,9 @@
 using Brightwater.Assets.City.Plan;
+using Brightwater.Assets.Quests.Wheels;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Physics;
 using Brightwater.Game.Player.Humanoid;
+using Brightwater.Playthroughs.Wheels;
 using Brightwater.Testing;
 using Brightwater.Testing.Vehicles;
 
@@ -11,12 +13,19 @@ namespace Brightwater.Playthroughs.Driving;
 public sealed class KeySteeringPlaythroughs
 {
     // A tap of a steering key is a change of lane or the start of a bend, not a turn on the spot; the faster the car,
-    // the less a tap turns it. The car drives along the runway, with hundreds of metres of open tarmac ahead, so that
-    // the turn is the steering's own and not a knock against the airfield's edge.
+    // the less a tap turns it. Yet at speed the briefest tap still moves the car over: one that barely turns it has
+    // the player hold the key on instead, and too long. The car drives along the runway, with hundreds of metres of
+    // open tarmac ahead, so that the turn is the steering's own and not a knock against the airfield's edge.
     [Theory]
-    [InlineData(30f, 20f, 45f)]
-    [InlineData(60f, 10f, 30f)]
-    public void A_tap_of_D_turns_a_car_a_little_and_less_at_speed(float kmh, float fewestDegrees, float mostDegrees)
+    [InlineData(30f, 0.8f, 20f, 45f)]
+    [InlineData(60f, 0.8f, 10f, 30f)]
+    [InlineData(90f, 0.15f, 2f, 8f)]
+    public void A_tap_of_D_turns_a_car_a_little_and_less_at_speed(
+        float kmh,
+        float tapSeconds,
+        float fewestDegrees,
+        float mostDegrees
+    )
     {
         // The car from the cheat menu stands before him facing his left: he faces across, the car along the runway.
         using var game = Playthrough.InEmptyCity(Places.Runway, Places.Runway.Yaw + 90f);
@@ -27,7 +36,7 @@ public sealed class KeySteeringPlaythroughs
         var before = ModelUtils.Yaw(game.Ride.Forward);
 
         InputState.Press(Key.D);
-        Hold(game, kmh, seconds: 0.8f);
+        Hold(game, kmh, seconds: tapSeconds);
         InputState.Release(Key.D);
         Hold(game, kmh, seconds: 1.5f);
 
@@ -73,6 +82,50 @@ public sealed class KeySteeringPlaythroughs
         Assert.True(Time.Now - start >= 60f, $"the drive took only {Time.Now - start:F0} s");
         Assert.True(hits.Struck.Count == 0, $"it struck {string.Join(", ", hits.Struck)}");
         (underWay ?? Shots.Take()).Save("drive-keys");
+    }
+
+    // Flat out up the avenue in the race car, at the frame rate of the real window, a driver at the keys moves over a
+    // lane, as he does to pass. His hands answer what he sees three tenths of a second late, and he steers by where the
+    // car points, not by where it is swinging; yet he comes over and settles in the new lane, and does not swing back
+    // across the old one and on into the kerb.
+    [Fact]
+    public void At_race_pace_a_driver_with_late_hands_moves_over_a_lane_and_settles_in_it()
+    {
+        const float Lane = 3.6f;
+        const float MovesOver = -300f;
+        var start = new Vector3(WheelsContent.AvenueNorth, 0f, -530f);
+        // The car from the cheat menu stands before him facing his left: in the lane, facing up the avenue.
+        using var game = Playthrough.InEmptyCity(start + Vector3.Left * 2.7f, facing: 90f);
+        game.Clock.FrameDuration = 1.0 / 30;
+        game.Summon("Vehicle/Car/SportCar1");
+        game.GetIn();
+        var hits = game.Ride.SceneObject.Add<Knocks>();
+        var (widest, fastest) = (0f, 0f);
+
+        WheelsPlay.DriveAlong(
+            game,
+            () =>
+            {
+                var at = game.Player.GetPlayerPosition();
+                var ahead = Math.Clamp(game.Speed / 3.6f * 1.1f, 15f, 45f);
+                return new Vector3(start.X + (at.Z > MovesOver ? Lane : 0f), 0f, at.Z + ahead);
+            },
+            () => 150f,
+            () =>
+            {
+                var at = game.Player.GetPlayerPosition();
+                fastest = MathF.Max(fastest, game.Speed);
+                if (at.Z > MovesOver + 150f)
+                    widest = MathF.Max(widest, MathF.Abs(at.X - start.X - Lane));
+                return at.Z > -60f;
+            },
+            seconds: 40f,
+            new WheelsPlay.Hands(FramesPerLook: 1, LateLooks: 9)
+        );
+
+        Assert.True(fastest > 140f, $"he reached only {fastest:F0} km/h");
+        Assert.True(hits.Struck.Count == 0, $"it struck {string.Join(", ", hits.Struck)}");
+        Assert.True(widest < 1.8f, $"150 m after moving over he strayed {widest:F1} m from the middle of his new lane");
     }
 
     /// <summary>Works W to keep near a speed, as a player does with the throttle.</summary>

@@ -33,6 +33,20 @@ public sealed class KeySteeringTests
         Assert.True(steering.Value > tap, $"held on it reached {steering.Value:F2}, no further than a tap's {tap:F2}");
     }
 
+    // A fresh press at race pace flicks the stick towards full lock, so that the slow wheels are under way within a
+    // tap, and eases it back to the tap's share, so that held on it pulls no harder than the creep has it.
+    [Fact]
+    public void A_press_at_race_pace_flicks_the_stick_over_and_eases_it_back()
+    {
+        var steering = new KeySteering(() => 36f);
+        var peak = 0f;
+        for (var t = 0f; t < 0.6f; t += Frame)
+            peak = MathF.Max(peak, steering.Follow(1f, Frame));
+
+        Assert.True(peak > 0.6f, $"the press reached only {peak:F2} of the lock");
+        Assert.InRange(steering.Value, 0.25f, 0.4f);
+    }
+
     [Fact]
     public void Let_go_the_key_comes_back_to_the_middle_and_the_other_key_steers_the_other_way()
     {
