@@ -152,20 +152,12 @@ public sealed class TutorialManager
         FixBrokenGameTutorialPipeline(scenarioElementIdentificator);
     }
 
-    public bool HasStepsToDoBefore(string scenarioElementIdentificator)
-    {
-        if (!isTutorialActive || currentScenario is null || currentIndexInScenario < 0)
-            return false;
-        var steps = currentScenario.ScenarioElements;
-        for (var i = currentIndexInScenario; i < steps.Length; i++)
-            if (
-                steps[i].IsWaitReleaseFromQuest()
-                && steps[i].IsContainsScenarioElementIdentificator(scenarioElementIdentificator)
-            )
-                // The step that waits for it is done by the player once its agent is no longer expected.
-                return i > currentIndexInScenario || currentExpectedAgent is not null;
-        return false;
-    }
+    // The step that waits for it is done by the player once its agent is no longer expected.
+    public bool HasStepsToDoBefore(string scenarioElementIdentificator) =>
+        isTutorialActive
+        && currentIndexInScenario >= 0
+        && TryGetElementIndexWith(scenarioElementIdentificator, out var index)
+        && (index > currentIndexInScenario || index == currentIndexInScenario && currentExpectedAgent is not null);
 
     public void TutorialAgentFocus(BaseTutorialAgent agent)
     {
@@ -355,11 +347,7 @@ public sealed class TutorialManager
         if (currentScenario is null)
             return;
 
-        var index = Array.FindIndex(
-            currentScenario.ScenarioElements,
-            element => element.IsWaitReleaseFromQuest() && element.IsContainsScenarioElementIdentificator(id)
-        );
-        if (index < 0)
+        if (!TryGetElementIndexWith(id, out var index))
         {
             SkipGameTutorial();
             return;
@@ -371,6 +359,17 @@ public sealed class TutorialManager
         tutorialView.Close();
         currentIndexInScenario = index;
         InitNextScenarioStep();
+    }
+
+    /// <summary>The first step of the current scenario, in order, that waits for a quest to release that identificator.</summary>
+    private bool TryGetElementIndexWith(string id, out int index)
+    {
+        var steps = currentScenario?.ScenarioElements ?? [];
+        for (index = 0; index < steps.Length; index++)
+            if (steps[index].IsWaitReleaseFromQuest() && steps[index].IsContainsScenarioElementIdentificator(id))
+                return true;
+        index = -1;
+        return false;
     }
 
     // A window that the player has open, such as the welcome bonus's, is not idling: the overlay is not put over it,
