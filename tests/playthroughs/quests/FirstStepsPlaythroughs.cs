@@ -77,9 +77,12 @@ public sealed class FirstStepsPlaythroughs
         var card = game.Quests.TaskDescription;
         Assert.Equal("Quest/FS1/Step1", card.Key);
 
+        var ears = Earwitness.Attend();
         game.WalkTo(Places.Plaza.Offset(0, -4.5f).Position, within: 1.2f);
         var dialog = (DialogView)game.Quests.References.DialogViewInstance;
         game.Until(() => dialog.IsActive(), 2, "Marco speaks");
+        // The talk silences the effects, but not the chime of the mark reached.
+        game.Until(() => ears.Sounds.Contains(SoundType.QuestTargetReached), 1, "the mark reached is heard");
         Assert.Equal("Quest/FS1/Step2", game.Quests.TaskDescription.Key);
         Assert.True(dialog.SpeakerPortraitHolder.ActiveSelf, "Marco's portrait shows");
         Assert.True(dialog.ActorPanel.ActiveSelf, "his name shows");
@@ -141,8 +144,10 @@ public sealed class FirstStepsPlaythroughs
             "the drive begins once he is in"
         );
 
+        ears.Forget();
         game.DriveTo(StoryContent.AvenueStop.Position, within: 6f);
         game.Until(() => Equals(game.Quests.TaskDescription.Key, "Quest/FS2/Step3"), 3, "he is told to get out");
+        game.Until(() => ears.Sounds.Contains(SoundType.QuestTargetReached), 1, "the drive's mark is heard reached");
         var stoppedAt = game.Player.GetPlayerPosition();
         game.GetOut();
         game.RunSeconds(1);

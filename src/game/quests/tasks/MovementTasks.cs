@@ -43,6 +43,13 @@ public abstract class PointTask : AbstractTask
     protected void MarkDestination() =>
         QuestReferences.TargetMarkManagerInstance.UpdateSetDefaultTargetPoint(Transform.Position + DefaultTargetShift);
 
+    /// <summary>Takes the marker and the GPS line away, with a chime: he has got there.</summary>
+    protected void Arrive()
+    {
+        ClearTaskStaff();
+        QuestReferences.SoundManager.Play(SoundType.QuestTargetReached, Transform.Position);
+    }
+
     /// <summary>Takes the marker and the GPS line away.</summary>
     protected void ClearTaskStaff()
     {
@@ -93,7 +100,7 @@ public sealed class MoveToTask : PointTask
 
         if (!OnlyAsPedestrian || !QuestReferences.PlayerManagerInstance.IsPlayerCarDrive())
         {
-            ClearTaskStaff();
+            Arrive();
             FinishTask();
             return;
         }
@@ -158,7 +165,7 @@ public sealed class DriveToPointTask : PointTask
         if (!QuestReferences.PlayerManagerInstance.IsPlayerCarDrive() || !PlayerIsWithin())
             return;
 
-        ClearTaskStaff();
+        Arrive();
         var actor = QuestReferences.CurrentActorProcessorInstance.GetCurrentActor();
         FinishTask();
         if (HardStop && actor is IPlayerActorWithVehicle driver)
