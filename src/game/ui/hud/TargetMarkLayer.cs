@@ -23,6 +23,9 @@ public sealed class TargetMarkLayer : UiPart
     /// mark beside the buttons stands apart from them rather than passing for one.</summary>
     private const float SolidShare = 1.2f;
 
+    /// <summary>Pixels more that a mark slid off a button stands from it than the least that clears it.</summary>
+    private const float ButtonRoom = 14;
+
     /// <summary>How far in from the window's edges the marks manager pins a mark.</summary>
     private const float Inset = TargetMarkManager.Offset;
 
@@ -291,6 +294,13 @@ public sealed class TargetMarkLayer : UiPart
             else
                 clear = middle;
         }
+        // Off a button it stands a little farther, so as not to pass for one more button of the row; off another mark
+        // it keeps the stack's gap.
+        var room = clear + Scalar.Sign(offset) * ButtonRoom;
+        if (
+            !OnAnotherPinned(point + along * blocked, half) && Tried(point + along * room, half, low, high) is { } apart
+        )
+            return apart;
         return point + along * clear;
     }
 
