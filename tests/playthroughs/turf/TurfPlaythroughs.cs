@@ -2,6 +2,7 @@ using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Quests.Turf;
 using Brightwater.Assets.Weapons;
 using Brightwater.Engine.Input;
+using Brightwater.Engine.Physics;
 using Brightwater.Game.Combat.Pickups;
 using Brightwater.Game.Content.Brawl;
 using Brightwater.Game.Core.Facts;
@@ -17,6 +18,9 @@ using Brightwater.Game.Quests.Tasks;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Vehicles.Transformers;
+using Brightwater.Game.World;
+using Brightwater.Game.World.Cameras;
+using Brightwater.Game.World.Entities;
 using Brightwater.Game.World.Water;
 using Brightwater.Playthroughs.Quests;
 using Brightwater.Testing;
@@ -219,6 +223,29 @@ public sealed class TurfPlaythroughs
 
         UntilDone(game, quest, 5f);
         Assert.True(Finished(game, quest));
+    }
+
+    // The yard is railed round but for its gate, and a shot at a gangster seen through the bars stops at them.
+    [Fact]
+    public void The_yard_sweep_starts_before_the_gate_with_the_gang_in_the_heros_line_of_fire()
+    {
+        using var game = Playthrough.InCity();
+        Begin(game, "TF4");
+        UntilStep<KillNPCFactionTask>(game);
+        var camera = game.Bean<ICameraManager>();
+        game.AimAt(Enemies(game)[0].Chest, closeEnough: 0.3f);
+        game.Shot("quest-yard-sweep");
+
+        var inSight = Enemies(game)
+            .Count(man =>
+            {
+                game.AimAt(man.Chest, closeEnough: 0.3f);
+                var ray = camera.GetShootRay();
+                return PhysicsWorld.Raycast(ray.Origin, ray.Direction, out var hit, 60f, Layers.FocusMask)
+                    && hit.Collider.EntityId() == man.Status.NPCID;
+            });
+
+        Assert.True(inSight >= 2, $"{inSight} of the gang can be shot from the start");
     }
 
     [Fact]

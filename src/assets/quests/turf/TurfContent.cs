@@ -49,7 +49,10 @@ public sealed class TurfContent : IQuestContent
     public static Place BackupStart => Places.Port.Offset(-10, -8);
     public static Place ScrapStart => Places.Runway.Offset(6, -30);
     public static Place MonsterStart => Places.Farm.Offset(8, -6);
-    public static Place SweepStart => Places.OldTownTurf.Offset(9, -9);
+
+    // Before the yard's gate, where only the barricade stands between the hero and the gang: from anywhere along
+    // the railing round the rest of the yard his shots stop at the bars.
+    public static Place SweepStart => Places.OldTownTurf.Offset(-4, -8);
     public static Place PierStart => Places.Pier.Offset(-4, -14);
     public static Place LedgerStart => Places.Park.Offset(10, -8);
     public static Place BrawlStart => Places.HighStreet.Offset(-6, 4);
