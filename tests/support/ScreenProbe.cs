@@ -163,7 +163,8 @@ public static class ScreenProbe
                 + $"in '{cap.Rect.Parent?.SceneObject.Name}'";
     }
 
-    private static (Vector2 Min, Vector2 Max) ScreenBounds(UiRect rect)
+    /// <summary>Where the rectangle stands on the screen, its lowest corner and its highest.</summary>
+    public static (Vector2 Min, Vector2 Max) ScreenBounds(UiRect rect)
     {
         var (a, b) = (rect.LocalToScreen(Vector2.Zero), rect.LocalToScreen(rect.Extent));
         return (Vector2.Min(a, b), Vector2.Max(a, b));

@@ -1,4 +1,5 @@
 using Brightwater.Assets.Activities;
+using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Content.Activities;
 using Brightwater.Game.Content.Minigames;
@@ -11,6 +12,7 @@ using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Quests.Ui.Minigames;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Canvases;
+using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Ui.Panels;
 using Brightwater.Game.World.Entities;
 using Brightwater.Testing;
@@ -250,9 +252,25 @@ public sealed class TreadmillPlaythroughs
         game.Shot($"treadmill-ended-{how.Replace(' ', '-')}");
         if (how == "left")
             return;
+        AssertTheBandStandsClearOfTheHud(game);
         game.RunSeconds(2.5f);
         Assert.True(game.Shows(told), $"\"{told}\" is still up as he gets to his feet");
     }
+
+    // A fall is told on the failure's band, which stands between the minimap and the weapon's card, over neither.
+    private static void AssertTheBandStandsClearOfTheHud(Playthrough game)
+    {
+        var band = ScreenProbe.ScreenBounds(((CommonGameView)game.Bean<ICommonGameView>()).Failure.Fader.Rect);
+        var minimap = ScreenProbe.ScreenBounds(Shown("Minimap"));
+        var weapons = ScreenProbe.ScreenBounds(Shown("Weapons"));
+        Assert.True(
+            band.Min.X >= minimap.Max.X && band.Max.X <= weapons.Min.X,
+            $"the band spans {band.Min.X:0} to {band.Max.X:0}, between {minimap.Max.X:0} and {weapons.Min.X:0}"
+        );
+    }
+
+    private static UiRect Shown(string name) =>
+        ScreenProbe.Shown<UiRect>().Last(rect => rect.SceneObject.Name == name);
 
     // Seconds away from the belt, in the menu or in another window, and a moment more to find the key again: the run
     // is where he left it, its clock held, and he runs on. The menu stops the game's clock; another window does not.

@@ -69,12 +69,23 @@ internal static class HudFeed
         var band = holder.Row(16, new Insets(28, 8, 34, 8), justify: Align.Center).Backed(Theme.Panel).Hidden();
         band.Icon(Icon.Skull, 40, Theme.Danger);
         var label = band.Text("", FailureStyle).Outlined();
+        label.MinFontSize = FailureSmallest;
         return holder.With(
-            new FailureBanner { Label = label, Fader = band.With(new UiGroup { BlocksPointer = false }) }
+            new FailureBanner
+            {
+                Label = label,
+                Fader = band.With(new UiGroup { BlocksPointer = false }),
+                MostTextWidth = FailureWidest,
+            }
         );
     }
 
     private static readonly TextStyle FailureStyle = new(38, true, Theme.Danger);
+
+    // A band of at most 640 in the middle of 1280 keeps clear of the minimap at the left and the weapon's card at the
+    // right: "Too slow! You fell off the treadmill" at full size ran on under the weapon's buttons.
+    private const float FailureWidest = 520;
+    private const float FailureSmallest = 22;
 
     private static NotificationCard AddCard(UiRect list, Key? key)
     {

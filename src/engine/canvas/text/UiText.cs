@@ -91,7 +91,10 @@ public sealed class UiText : Graphic, ILayoutContent
 
     private string Padded(int count) => count.ToString(CultureInfo.InvariantCulture).PadLeft(countDigits, FigureSpace);
 
-    float ILayoutContent.PreferredWidth() => TextBlock.Measure(Shaped, float.MaxValue).X * FontSize;
+    /// <summary>The width of the whole text on one line at its full size.</summary>
+    public float NaturalWidth => TextBlock.Measure(Shaped, float.MaxValue).X * FontSize;
+
+    float ILayoutContent.PreferredWidth() => NaturalWidth;
 
     float ILayoutContent.PreferredHeight(float width) =>
         TextBlock.Measure(Shaped, Wraps ? width / FontSize : float.MaxValue).Y * FontSize;

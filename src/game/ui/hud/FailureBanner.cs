@@ -20,12 +20,19 @@ public sealed class FailureBanner : UiPart
 
     public UiGroup Fader { get; set; } = null!;
 
+    /// <summary>The widest the words may stand: a longer line is set smaller to fit, clear of the HUD at the sides.</summary>
+    public float MostTextWidth { get; set; } = float.MaxValue;
+
     /// <summary>The words up now, or empty when the band is gone.</summary>
     public string Shown => Fader.SceneObject.ActiveSelf ? Label.Text : "";
 
     public void Show(string text)
     {
         Label.Text = text;
+        var rect = Label.Rect;
+        rect.FitsWidth = Label.NaturalWidth <= MostTextWidth;
+        if (!rect.FitsWidth)
+            rect.Size = rect.Size with { X = MostTextWidth };
         shownAt = Time.Now;
         Fader.Alpha = 1;
         Fader.SceneObject.SetActive(true);
