@@ -44,9 +44,9 @@ public sealed class GameWheelPlaythrough
     }
 
     // Its clock runs on through the loading of another mission, as on the way back from the casino: a wheel that fell
-    // due meanwhile came up over the city a few seconds after it had loaded, before the player had set foot in it.
+    // due meanwhile gives the player its few seconds of grace once the loading screen has gone, and then comes.
     [Fact]
-    public void A_wheel_due_as_the_mission_loads_again_waits_until_the_player_has_had_a_while_in_the_city()
+    public void A_wheel_due_as_the_mission_loads_again_comes_after_its_grace_once_the_loading_screen_has_gone()
     {
         using var game = Playthrough.InCity(setUp: CasinoPlay.WithAdvertsEveryHalfMinute);
         game.RunIdle(32);
@@ -58,13 +58,12 @@ public sealed class GameWheelPlaythrough
 
         var wheel = game.Bean<IGameWheelOfFortuneView>();
         var manager = (GameWheelOfFortuneManager)game.Bean<IGameWheelOfFortuneManager>();
-        game.RunSeconds(GameWheelOfFortuneManager.ArrivalSeconds - 2);
-        Assert.False(wheel.IsActive(), "no wheel in his first moments in the city");
-        Assert.Equal("the hero has only just come into the city", manager.WhyNoOffer());
+        game.RunSeconds(GameWheelOfFortuneManager.ExtraTime - 1.5f);
+        Assert.False(wheel.IsActive(), "no wheel within its grace after the loading screen");
         game.Until(
             () => wheel.IsActive(),
             within: 8,
-            $"the wheel comes once he has had a while in the city, not held by {manager.WhyNoOffer()}"
+            $"the wheel comes once its grace has run, not held by {manager.WhyNoOffer()}"
         );
     }
 

@@ -49,9 +49,7 @@ public sealed class GameWheelOfFortuneTimeManager : Behaviour, IGameWheelOfFortu
 /// <summary>
 /// Offers a spin of a strip of prizes now and then during free play: never in the tutorial, a quest, a mini-game or
 /// an advert, never to a paying player, and only when a full-screen advert is ready to go with the spin. Nor over a
-/// hero in danger: a wheel that fell due while he drove, swam or was hunted waits until he is at peace. Nor the
-/// moment the city has loaded: its clock runs through the menus and the loading, so a wheel that fell due meanwhile
-/// waits until the player has had a while in the city.
+/// hero in danger: a wheel that fell due while he drove, swam or was hunted waits until he is at peace.
 /// </summary>
 [Singleton]
 public sealed class GameWheelOfFortuneManager : BaseWheelOfFortuneManager, IGameWheelOfFortuneManager, IPostResolved
@@ -63,9 +61,6 @@ public sealed class GameWheelOfFortuneManager : BaseWheelOfFortuneManager, IGame
 
     /// <summary>Seconds without a window or a talk, after the last one went, before the wheel may follow it.</summary>
     public const float CalmSeconds = 3f;
-
-    /// <summary>Seconds of game time in the city, after it has loaded, before the wheel may come.</summary>
-    public const float ArrivalSeconds = 20f;
 
     [Inject]
     private IGameConditionManager gameConditionManager = null!;
@@ -104,7 +99,6 @@ public sealed class GameWheelOfFortuneManager : BaseWheelOfFortuneManager, IGame
     private IHeroCalm heroCalm = null!;
 
     private SlowUpdateProc checkProc = null!;
-    private float arrivedAt;
     private bool hasBlock;
     private bool interstitialShowed;
 
@@ -154,11 +148,7 @@ public sealed class GameWheelOfFortuneManager : BaseWheelOfFortuneManager, IGame
         yesNoView.Closed -= AddExtraTimeIfNeeded;
     }
 
-    protected override void OnStart()
-    {
-        arrivedAt = Time.Now;
-        checkProc = new SlowUpdateProc(CheckPopup, UpdateInterval, true);
-    }
+    protected override void OnStart() => checkProc = new SlowUpdateProc(CheckPopup, UpdateInterval, true);
 
     protected override void OnFrame() => checkProc.ProceedOnFixedUpdate(Time.UnscaledDelta);
 
@@ -180,7 +170,6 @@ public sealed class GameWheelOfFortuneManager : BaseWheelOfFortuneManager, IGame
         : AdsManager.IsPayUser() ? "the player pays"
         : AdsManager.GetAdsState() == AdsState.Opened ? "an advert is open"
         : IsWheelActive() ? "the wheel is up"
-        : Time.Now - arrivedAt < ArrivalSeconds ? "the hero has only just come into the city"
         : !panelManager.IsCalm(CalmSeconds) ? "another window holds the screen"
         : gameConditionManager.IsPdoMiniGameActive() ? "the punching machine is in play"
         : Time.Scale < 1 ? "game time is slowed"
@@ -199,10 +188,8 @@ public sealed class GameWheelOfFortuneManager : BaseWheelOfFortuneManager, IGame
 
     private void OnLoading(LoadingEventParameters loading)
     {
-        if (loading.HasLoading)
-            return;
-        arrivedAt = Time.Now;
-        AddExtraTimeIfNeeded();
+        if (!loading.HasLoading)
+            AddExtraTimeIfNeeded();
     }
 
     private void CheckPopup()
