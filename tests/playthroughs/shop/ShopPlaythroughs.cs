@@ -552,12 +552,12 @@ public sealed class ShopPlaythroughs
         Assert.False(ShopVerbs.IsShown("ShopUnequip") || ShopVerbs.IsShown("ShopEquip"), "and cannot be put away");
     }
 
-    // Bought, a gun is the hero's, in his hand and without its discount, all of which once sent it to another row
-    // of the list: the player's pointer then lay on another gun than the one he had just bought.
+    // Bought, a gun is the hero's and no longer "for you": a shelf is refreshed where it stands, the tab of
+    // suggestions is drawn afresh from its top, and either way the gun bought is the one shown beside the list.
     [Theory]
-    [InlineData("Pistols")]
-    [InlineData("Recommend")]
-    public void A_gun_bought_stays_chosen_at_its_row_and_the_rows_around_it_keep_their_places(string tab)
+    [InlineData("Pistols", "Recommend")]
+    [InlineData("Recommend", "Pistols")]
+    public void A_gun_bought_stays_shown_and_its_tab_lists_what_it_would_list_opened_anew(string tab, string other)
     {
         using var game = Playthrough.InCity();
         var storage = game.Bean<IStorageManager>();
@@ -577,20 +577,17 @@ public sealed class ShopPlaythroughs
             )
             .Name;
         ShopVerbs.OpenItem(game, gun);
-        var before = Listed(game);
 
         game.Click("ShopBuy");
         game.RunSeconds(0.5f);
         Assert.True(storage.IsItemBought(gun), $"{gun} is bought");
-        var after = Listed(game);
-        Assert.Equal(before.IndexOf(gun), after.IndexOf(gun));
-        Assert.Equal(before.Where(after.Contains), after.Where(before.Contains));
         Assert.Equal(gun, view.ItemInfoPanel.Info?.Name);
-        Assert.Equal(
-            [gun],
-            view.ItemButtons.Where(row => row.Selected.SceneObject.ActiveSelf).Select(row => row.GetItemInfo())
-        );
         game.Shot($"shop-bought-{tab}");
+        var after = Listed(game);
+
+        ShopVerbs.OpenTab(game, other);
+        ShopVerbs.OpenTab(game, tab);
+        Assert.Equal(Listed(game), after);
     }
 
     private static string HeldWeapon(Playthrough game) =>

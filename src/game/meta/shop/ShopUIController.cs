@@ -96,7 +96,6 @@ public sealed class ShopUIController : BaseUIController, IShopUIController, IPos
     private string currentItemName = "";
 
     // The names on the list as last shown.
-    private readonly HashSet<string> listed = [];
     private ShopItemInfoView? currentItemInfoView;
     private AbilityInfo? abilityForEquip;
     private BuyType buyTypeForExchange;
@@ -178,12 +177,6 @@ public sealed class ShopUIController : BaseUIController, IShopUIController, IPos
             _ => shopManager.GetCategoryItems().GetValueOrDefault(category) ?? [],
         };
         var records = SortItemsByTier(items).ConvertAll(item => GetItemInfoView(item.GetName()));
-        // A deal or a gun "for you" that was just bought is no longer offered, yet it stays on the list that is only
-        // refreshed, at its row and chosen, rather than vanish from under the pointer; the tab opened again drops it.
-        if (!scroll && listed.Contains(currentItemName) && !records.Exists(record => record.Name == currentItemName))
-            records.Add(GetItemInfoView(currentItemName));
-        listed.Clear();
-        listed.UnionWith(records.Select(record => record.Name));
         shopView.UpdateItemList(records, scroll);
         shopPreviewManager.SetCameraByShopCategory(category, false);
     }
@@ -436,12 +429,15 @@ public sealed class ShopUIController : BaseUIController, IShopUIController, IPos
         return true;
     }
 
-    // The list stays where it was, and the item bought stays chosen, on every tab: a purchase that scrolled the list
-    // back to its top, or put the item at another row, would leave the player looking for what he just bought.
+    // A deal or a gun "for you" that was bought is no longer offered: its tab is drawn afresh from the top, with the
+    // item bought still shown beside it. A shelf is only refreshed, with the item bought still chosen.
     private void OnItemBought(ShopItemInfoView itemView)
     {
         shopView.UpdateCategories(shopManager.GetDiscountCategories(true));
-        RefreshList();
+        if (currentCategory is ShopCategory.Discount or ShopCategory.Recommend)
+            OnCategorySelect(currentCategory, true);
+        else
+            RefreshList();
         OnItemSelect(itemView.Name);
     }
 

@@ -156,14 +156,9 @@ public sealed class ShopView : MenuScreenView, IShopView
             tab.Refresh(tab.Category == category);
     }
 
-    /// <summary>
-    /// Lists the records. A list that is only refreshed, as after a purchase, keeps the rows it had where they were,
-    /// so that nothing moves under the pointer: an item bought may have lost its discount or become the gun in hand,
-    /// which would otherwise send it to another row. Rows new to the list come after them.
-    /// </summary>
+    /// <summary>Lists the records, those of higher priority first, outside the tutorial.</summary>
     public void UpdateItemList(List<ShopItemInfoView> items, bool scrollAndRefreshSelected)
     {
-        var before = scrollAndRefreshSelected ? null : itemButtons.ConvertAll(button => button.GetItemInfo());
         while (itemButtons.Count > items.Count)
         {
             var surplus = itemButtons[^1];
@@ -182,8 +177,6 @@ public sealed class ShopView : MenuScreenView, IShopView
         var ordered = controller.IsTutorialActive()
             ? items
             : [.. items.OrderByDescending(item => (int)item.ItemPriority)];
-        if (before is { Count: > 0 })
-            ordered = [.. ordered.OrderBy(item => before.IndexOf(item.Name) is >= 0 and var row ? row : int.MaxValue)];
         for (var i = 0; i < ordered.Count; i++)
             itemButtons[i].Init(ordered[i], OnItemButtonClick);
 
