@@ -1,3 +1,4 @@
+using System.Globalization;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Timing;
 using Brightwater.Game.Core.Utilities;
@@ -42,13 +43,15 @@ public sealed class CoreUtilityTests : EngineTest
     [InlineData(123_440, "123.4K")]
     [InlineData(2_550_000, "2.55M")]
     [InlineData(123_440_000, "123.4M")]
-    public void Amounts_are_shortened_alike_on_every_machine(int amount, string expected)
+    public void Amounts_are_shortened_with_the_decimal_separator_of_the_culture(int amount, string expected)
     {
-        Assert.Equal(expected, amount.FormatNumber());
+        using (new CultureScope("en-GB"))
+            Assert.Equal(expected, amount.FormatNumber());
         foreach (var machine in CultureScope.OtherMachines)
         {
             using var other = new CultureScope(machine);
-            Assert.Equal((machine, expected), (machine, amount.FormatNumber()));
+            var separator = CultureInfo.CurrentCulture.NumberFormat.NumberDecimalSeparator;
+            Assert.Equal((machine, expected.Replace(".", separator)), (machine, amount.FormatNumber()));
         }
     }
 

@@ -15,15 +15,15 @@ public static partial class VorlanUtils
         )!
         .CreateDelegate<Func<object, object>>();
 
-    /// <summary>The short form in which amounts are shown: 9999, 12.5K, 123.4M.</summary>
+    /// <summary>The short form in which amounts are shown: 9999, 12.5K, 123.4M, with the culture's decimal separator.</summary>
     public static string FormatNumber(this int num) =>
         num switch
         {
-            >= 100_000_000 => (num / 1e6).ToString("0.#M", CultureInfo.InvariantCulture),
-            >= 1_000_000 => (num / 1e6).ToString("0.##M", CultureInfo.InvariantCulture),
-            >= 100_000 => (num / 1e3).ToString("0.#K", CultureInfo.InvariantCulture),
-            >= 10_000 => (num / 1e3).ToString("0.##K", CultureInfo.InvariantCulture),
-            _ => num.ToString("#0", CultureInfo.InvariantCulture),
+            >= 100_000_000 => (num / 1e6).ToString("0.#M", CultureInfo.CurrentCulture),
+            >= 1_000_000 => (num / 1e6).ToString("0.##M", CultureInfo.CurrentCulture),
+            >= 100_000 => (num / 1e3).ToString("0.#K", CultureInfo.CurrentCulture),
+            >= 10_000 => (num / 1e3).ToString("0.##K", CultureInfo.CurrentCulture),
+            _ => num.ToString("#0", CultureInfo.CurrentCulture),
         };
 
     public static bool IsHasContent([NotNullWhen(true)] this string? value) => !string.IsNullOrEmpty(value);
