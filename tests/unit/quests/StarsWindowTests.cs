@@ -32,4 +32,42 @@ public sealed class StarsWindowTests : EngineTest
         time.Received(1).Resume(stars);
         wheel.Received(1).AddExtraTimeIfNeeded();
     }
+
+    [Theory]
+    [InlineData(1, 0.502f, new[] { true, false, false }, 125)] // a late first frame lights only the star earned
+    [InlineData(2, 0.502f, new[] { true, true, false }, 125)]
+    [InlineData(5, 1f, new[] { true, true, true }, 250)] // more stars than the window has light them all
+    [InlineData(0, 1f, new[] { false, false, false }, 250)] // none earned: only the score
+    public void The_stars_light_one_every_fifth_of_a_second_up_to_those_earned_while_the_score_counts_up_over_a_second(
+        int earned,
+        float later,
+        bool[] lit,
+        int shown
+    )
+    {
+        var view = Substitute.For<IGameStarsView>();
+        view.StarCount.Returns(3);
+        var stars = new bool[3];
+        var score = -1;
+        view.When(v => v.SetActiveResultStar(Arg.Any<int>(), Arg.Any<bool>()))
+            .Do(call => stars[call.ArgAt<int>(0)] = call.ArgAt<bool>(1));
+        view.When(v => v.ShowResult(Arg.Any<int>())).Do(call => score = call.Arg<int>());
+        Mocks.Add(typeof(IGameWheelOfFortuneManager), Substitute.For<IGameWheelOfFortuneManager>());
+        Mocks.Add(typeof(ITimeScaleManager), Substitute.For<ITimeScaleManager>());
+        Mocks.Add(typeof(IGameStarsView), view);
+        Mocks.Add(typeof(ICommonGameView), Substitute.For<ICommonGameView>());
+        Mocks.Add(typeof(ILoadSceneManager), Substitute.For<ILoadSceneManager>());
+        var controller = LoadBean(() => new GameStarsUIController());
+        Clock.FrameDuration = 0;
+        RunFrames();
+
+        controller.OnOpen();
+        controller.ActivateStars = earned;
+        controller.Score = 250;
+        Clock.Advance(later);
+        RunFrames();
+
+        Assert.Equal(lit, stars);
+        Assert.Equal(shown, score);
+    }
 }

@@ -113,7 +113,8 @@ public sealed class GameStarsUIController
             return;
         }
 
-        while (lastActivateStar < activateStar && Time.UnscaledNow >= nextActivateTime)
+        // A frame that comes late lights several stars at once, but never one more than the run earned.
+        while (lastActivateStar < activateStar - 1 && Time.UnscaledNow >= nextActivateTime)
         {
             lastActivateStar++;
             view.SetActiveResultStar(lastActivateStar, true);
