@@ -1,0 +1,118 @@
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Quests.Engine;
+using Brightwater.Game.Services.Preferences;
+using Brightwater.Game.Ui.Conditions;
+using Brightwater.Game.Ui.Hud;
+using Brightwater.Testing;
+
+namespace Brightwater.UnitTests.Quests;
+
+/// <summary>How the quest manager ends a quest, remembers it, and starts it again behind the black screen.</summary>
+public sealed class QuestManagerTests : EngineTest
+{
+    private readonly Func<Type, IBean>? factoryBefore = Mocks.Factory;
+    private readonly Dictionary<string, int> saved = [];
+    private readonly QuestManager manager;
+
+    public QuestManagerTests()
+    {
+        Mocks.Factory = type => (IBean)Substitute.For([type], []);
+        var preferences = Substitute.For<IPreferenceManager>();
+        preferences
+            .LoadValue(Arg.Any<string>(), Arg.Any<int>())
+            .Returns(call => saved.GetValueOrDefault(call.ArgAt<string>(0), call.ArgAt<int>(1)));
+        preferences
+            .When(p => p.SaveValue(Arg.Any<string>(), Arg.Any<int>()))
+            .Do(call => saved[call.ArgAt<string>(0)] = call.ArgAt<int>(1));
+        preferences.LoadValue(QuestManager.FinishedQuestsKey, Arg.Any<HashSet<string>>()).Returns(_ => []);
+        Mocks.Add(typeof(IPreferenceManager), preferences);
+        var conditions = Substitute.For<IGameConditionManager>();
+        conditions.AllowedToStartQuest(Arg.Any<Action?>()).Returns(true);
+        Mocks.Add(typeof(IGameConditionManager), conditions);
+        manager = LoadBean(() => new QuestManager());
+    }
+
+    public override void Dispose()
+    {
+        Mocks.Factory = factoryBefore;
+        base.Dispose();
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_quest_done_twice_is_finished_once_and_counted_twice_only_when_it_may_be_repeated(bool repeatable)
+    {
+        var quest = Quest("Errand", repeatable);
+        manager.StartQuest(quest);
+
+        if (repeatable)
+            manager.StartQuest(quest);
+        else
+            Assert.Equal(
+                "This quest already completed",
+                Assert.Throws<InvalidOperationException>(() => manager.StartQuest(quest)).Message
+            );
+
+        Assert.Equal(["Errand"], manager.FinishedQuests);
+        Assert.Equal(repeatable ? 2 : 0, quest.RepeatCount);
+    }
+
+    [Theory]
+    [InlineData(true, 1.9f, false)]
+    [InlineData(true, 2.1f, true)] // two seconds of real time, with the game's own time stopped
+    [InlineData(false, 2.1f, false)]
+    public void An_aborted_quest_fails_and_starts_again_from_its_first_step_after_two_seconds_of_black(
+        bool needRestart,
+        float seconds,
+        bool runsAgain
+    )
+    {
+        var quest = Quest("Chase", repeatable: false, steps: [new Waits(), new Waits()]);
+        manager.StartQuest(quest);
+        ((Waits)quest.CurrentTask!).Finish();
+        Assert.Same(quest.QuestTasks[1], quest.CurrentTask);
+        Clock.FrameDuration = 0;
+
+        manager.AbortCurrentQuest(needRestart);
+        Clock.Advance(seconds);
+        RunFrames();
+
+        Mocked<ICommonGameUIController>()
+            .Received(1)
+            .CreateInGameMessage(Arg.Any<string>(), MessageType.QuestFailed, null, 65);
+        Mocked<IQuestUIController>().Received(1).BeginQuestRestart();
+        Mocked<IQuestUIController>().Received(seconds >= 2f ? 1 : 0).CompleteQuestRestart();
+        Assert.Equal(runsAgain, manager.IsQuestActive());
+        if (runsAgain)
+            Assert.Same(quest.QuestTasks[0], quest.CurrentTask);
+    }
+
+    private static T Mocked<T>()
+        where T : class, IBean => (T)Mocks.GetMock(typeof(T));
+
+    private static Quest Quest(string id, bool repeatable, AbstractTask[]? steps = null)
+    {
+        var template = Templates.Create(() =>
+        {
+            var root = new SceneObject(id);
+            root.AddChild("Start").Add<QuestStartPointMark>();
+            foreach (var step in steps ?? [])
+                root.AddChild(step.GetType().Name).Add(step);
+            return root;
+        });
+        return new Quest
+        {
+            QuestId = id,
+            TaskTemplate = template,
+            IsRepeatable = repeatable,
+            NeedPreparation = false,
+            NeedSendNotification = false,
+        };
+    }
+
+    private sealed class Waits : AbstractTask
+    {
+        public void Finish() => FinishTask();
+    }
+}
