@@ -63,6 +63,39 @@ public sealed class NotificationOrderTests : EngineTest
         Assert.DoesNotContain(manager.Notifications, card => card.Id == first);
     }
 
+    // A running challenge sends its card again in every frame, its arguments in a new array each time.
+    [Theory]
+    [InlineData("Text", 3, "0:09", false)]
+    [InlineData("Text", 2, "0:09", true)]
+    [InlineData("Text", 3, "0:08", true)]
+    [InlineData("Other", 3, "0:09", true)]
+    public void An_update_is_told_to_the_list_only_when_the_card_shows_something_else(
+        string textKey,
+        int remaining,
+        string timer,
+        bool isTold
+    )
+    {
+        var id = manager.RegisterGameNotification(Counting(GameNotification.NoId, "Text", 3, "0:09"));
+        var told = 0;
+        manager.Events.AddListener<GameNotificationsChangedEvent>(_ => told++);
+
+        manager.UpdateNotificationParameters(Counting(id, textKey, remaining, timer));
+
+        Assert.Equal(isTold ? 1 : 0, told);
+        Assert.Equal(remaining, manager.Notifications.Single().Text.Args![1]);
+
+        static GameNotification Counting(int id, string key, int left, string clock)
+        {
+            var card = Card(id, GameNotificationPriority.Standard) with
+            {
+                Text = new LocalizationManager.String(key, 5, left),
+            };
+            card.ViewParams.TimerText = clock;
+            return card;
+        }
+    }
+
     private static GameNotification Card(int id, GameNotificationPriority priority) =>
         new(null, new LocalizationManager.String("Name"), new LocalizationManager.String("Text"))
         {

@@ -1,6 +1,7 @@
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Events;
 using Brightwater.Game.Core.SceneFlow;
+using Brightwater.Game.Services.Localization;
 
 namespace Brightwater.Game.Ui.Notifications;
 
@@ -64,11 +65,15 @@ public sealed class GameNotificationsManager
 
         // A counter or a timer ticking on keeps the card where it stands, and is no news.
         notification.SentAt = cards[index].SentAt;
+        // A running challenge sends its card again in every frame, and the list was laid out and its texts translated
+        // again each time: only a card that now shows something else is told to the list.
+        var isNews = !ShowsTheSame(cards[index], notification);
         if (cards[index].Priority == notification.Priority)
             cards[index] = notification;
         else
             Insert(notification);
-        Announce();
+        if (isNews)
+            Announce();
     }
 
     public void RemoveGameNotification(int id)
@@ -132,6 +137,16 @@ public sealed class GameNotificationsManager
         foreach (var card in cards.FindAll(card => card.ContextType == EventContextType.Scene))
             RemoveGameNotification(card.Id);
     }
+
+    // The texts' arguments come in a new array each time, so they are compared one by one.
+    private static bool ShowsTheSame(in GameNotification shown, in GameNotification sent) =>
+        shown.Priority == sent.Priority
+        && SaysTheSame(shown.Name, sent.Name)
+        && SaysTheSame(shown.Text, sent.Text)
+        && (shown with { Name = sent.Name, Text = sent.Text }) == sent;
+
+    private static bool SaysTheSame(in LocalizationManager.String shown, in LocalizationManager.String sent) =>
+        Equals(shown.Key, sent.Key) && (shown.Args ?? []).AsSpan().SequenceEqual(sent.Args ?? []);
 
     private void Announce() => Events.RaiseEvent<GameNotificationsChangedEvent>(new(cards));
 }
