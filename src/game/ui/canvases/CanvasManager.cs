@@ -160,8 +160,16 @@ public sealed class CanvasManager
         wantsMouse = false;
     }
 
-    private IMenuScreen? Find(GlobalView type) =>
-        Array.Find(screens, screen => screen.Kind == type && screen.IsAvailable);
+    // Asked in every frame, by the weapon's panel among others, so it makes no closure.
+    private IMenuScreen? Find(GlobalView type)
+    {
+        foreach (var screen in screens)
+        {
+            if (screen.Kind == type && screen.IsAvailable)
+                return screen;
+        }
+        return null;
+    }
 
     private void SwitchTo(bool menu)
     {
