@@ -242,6 +242,33 @@ public sealed class QueryTests : EngineTest
         Assert.Equal(2, PhysicsWorld.OverlapCapsule(Vector3.Up, Vector3.Up * 9, 0.5f, colliders));
     }
 
+    // The tree holds a fast body in a box grown metres ahead of it, so a sweep into that room, which the body has not
+    // reached, meets nothing; one that comes within the body meets it where it stands now, after its step, and after
+    // a move by its transform in the same frame.
+    [Theory]
+    [InlineData(0f, 0.7f, true)]
+    [InlineData(0f, 0.8f, false)]
+    [InlineData(0f, 2.5f, false)]
+    [InlineData(3f, 0.7f, true)]
+    [InlineData(3f, -2.3f, false)]
+    public void A_sweep_meets_a_fast_body_where_it_is_and_not_in_the_room_ahead_of_it(
+        float moved,
+        float ahead,
+        bool meets
+    )
+    {
+        var crate = Crate(Far);
+        (crate.UseGravity, crate.Velocity) = (false, Vector3.Right * 30);
+        RunSteps(2);
+        crate.Transform.Position += Vector3.Right * moved;
+
+        var from = crate.Transform.Position + new Vector3(ahead, 5, 0);
+        Assert.Equal(meets, PhysicsWorld.SphereCast(from, 0.25f, Vector3.Down, out var hit, 10f));
+        if (meets)
+            // Over the edge of its top, 0.2 m in from the ball's middle, the ball comes down to 0.15 m above the top.
+            Assert.Equal((crate, 4.35f), (hit.Body, MathF.Round(hit.Distance, 2)));
+    }
+
     [Fact]
     public void A_sweep_that_passes_by_a_body_sees_only_the_colliders_of_others()
     {

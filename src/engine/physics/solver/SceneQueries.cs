@@ -9,6 +9,7 @@ namespace Brightwater.Engine.Physics.Solver;
 internal sealed class SceneQueries
 {
     private const float FarthestReach = 100_000f;
+    private static readonly JVector TightMargin = new(0.01f);
 
     private readonly Simulation simulation;
     private readonly DynamicTree[] searched = new DynamicTree[3];
@@ -187,6 +188,12 @@ internal sealed class SceneQueries
         }
     }
 
+    private static TreeBox TightBox(IDynamicTreeProxy proxy)
+    {
+        var box = proxy.WorldBoundingBox;
+        return new TreeBox(box.Min - TightMargin, box.Max + TightMargin);
+    }
+
     /// <summary>
     /// Keeps the nearest shape that the probe meets before the reach without starting in it, or collects every one
     /// that it meets.
@@ -218,6 +225,11 @@ internal sealed class SceneQueries
         public float Visit(IDynamicTreeProxy proxy, float reach)
         {
             if (proxy is not ISweepTestable shape || !queries.filter.Accepts(proxy))
+                return reach;
+            // The tree holds a shape in a box grown by a margin and by the way it moves, a car's by metres ahead of
+            // it, and the search point by point that follows is dear: a probe that does not come into the shape's own
+            // box before the reach cannot meet the shape. The box keeps a centimetre more than the search's tolerance.
+            if (!Slabs.Enters(TightBox(proxy), out var entry) || entry > reach)
                 return reach;
             if (
                 !shape.Sweep(
