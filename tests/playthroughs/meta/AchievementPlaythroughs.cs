@@ -46,6 +46,7 @@ public sealed class AchievementPlaythroughs
         Assert.Equal(panel.LevelStarColor, panel.Stars[0].Color);
         Assert.Equal(panel.EmptyStarColor, panel.Stars[1].Color);
         Assert.True(view.AcceptButton.SceneObject.ActiveSelf);
+        Assert.False(game.Shows("Next level's reward"), "the level's own reward waits");
         Assert.Empty(ScreenProbe.Faults());
         game.Shot("rewards-achievements");
 
@@ -58,6 +59,8 @@ public sealed class AchievementPlaythroughs
         game.Press(Key.Enter);
         Assert.False(view.AcceptButton.SceneObject.ActiveSelf);
         Assert.False(game.Shows("A new level is waiting to be claimed"));
+        Assert.True(game.Shows("Next level's reward"), "the tiles left are said to be the next level's");
+        Assert.Empty(ScreenProbe.Faults());
 
         game.Restart(GameScenes.Mission);
         game.WaitForCity();

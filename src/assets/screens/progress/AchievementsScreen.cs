@@ -48,6 +48,7 @@ public sealed class AchievementsScreen : IGlobalFeature
         view.InfoTitle = info.Text("", TextStyle.Strong.In(Theme.Accent)).Wrapping();
         view.InfoDescription = info.Text("", TextStyle.Body).Wrapping();
         view.RewardTitle = info.Label("AchievementReward", TextStyle.Note).SceneObject;
+        view.NextRewardTitle = info.Label("AchievementNextReward", TextStyle.Note).SceneObject;
         view.ContentHolder = info.Grid(3, RewardTiles.SmallHeight);
         info.Spacer();
         view.AcceptButton = info.Button("AchievementTake", view.AcceptReward, ButtonKind.Primary, Icon.Gift)

@@ -42,6 +42,12 @@ public sealed class AchievementsView : ProgressTabView, IAchievementsView
     public RewardItemView RewardTileTemplate { get; set; } = null!;
     public UiRect ContentHolder { get; set; } = null!;
     public SceneObject RewardTitle { get; set; } = null!;
+
+    /// <summary>
+    /// Over the next level's rewards, shown while none waits: bare tiles with no button and no word read as a reward
+    /// that had gone missing.
+    /// </summary>
+    public SceneObject NextRewardTitle { get; set; } = null!;
     public UiText InfoTitle { get; set; } = null!;
     public UiText InfoDescription { get; set; } = null!;
     public UiButton AcceptButton { get; set; } = null!;
@@ -154,6 +160,7 @@ public sealed class AchievementsView : ProgressTabView, IAchievementsView
             rewardItemViews.Add(tile);
         }
         AcceptButton.SceneObject.SetActive(waiting);
+        NextRewardTitle.SetActive(!waiting && rewardItemViews.Count > 0);
         foreach (var other in panelsByType.Values)
             other.Refresh(other == panel);
     }
