@@ -287,12 +287,12 @@ public sealed class TablePlaythroughs
         ledger.CheckAfterRestart(game);
     }
 
-    // The rules hide the purse through a round; a win's coins still land in it, so it shows while they fly.
+    // A win's coins fly over a table whose purse is hidden through a round, as its back button is, and all land.
     [Theory]
     [InlineData(GambleType.BlackJack)]
     [InlineData(GambleType.Poker)]
     [InlineData(GambleType.DicesPoker)]
-    public void A_wins_coins_fly_into_the_purse_which_shows_while_they_fly(GambleType kind)
+    public void A_wins_coins_land_with_the_purse_shown_as_the_back_button_is(GambleType kind)
     {
         using var game = Playthrough.InCity();
         game.Bean<IStorageManager>().SetItemCount(CasinoPlay.Money, 20_000);
@@ -318,8 +318,8 @@ public sealed class TablePlaythroughs
         {
             Assert.True(frames < 600, "the coins land");
             Assert.True(
-                view.MoneyDisplay.ActiveInHierarchy && coins.To!.SceneObject.ActiveInHierarchy,
-                $"the purse shows while coin {coins.Landed + 1} of {CoinShower.EmitCount} flies to it"
+                view.MoneyDisplay.ActiveSelf == view.BackButton.ActiveSelf,
+                $"the purse is hidden only with the back button, in a round, as coin {coins.Landed + 1} flies"
             );
             game.RunFrames();
         }

@@ -38,9 +38,6 @@ public abstract class GambleMachineView : BaseView, ICurrentGambleView, IBackBut
 
     private bool isHelpViewed;
 
-    // The purse as the machine's rules show it, which during a round is hidden.
-    private bool isPurseShown = true;
-
     [Inject]
     private IStorageManager storageManager = null!;
 
@@ -112,25 +109,10 @@ public abstract class GambleMachineView : BaseView, ICurrentGambleView, IBackBut
     {
         if (IsOpened && Time.Scale == 0f)
             Engine.Rendering.Graphics.HoldWorld();
-        KeepPurseInSight();
     }
 
-    /// <summary>
-    /// Shows or hides the purse as the rules have it. While a win's coins fly to it, it stays in sight whatever the
-    /// rules say, so that they land in it and not on an empty spot; it goes again as they land.
-    /// </summary>
-    protected void ShowPurse(bool shown)
-    {
-        isPurseShown = shown;
-        KeepPurseInSight();
-    }
-
-    private void KeepPurseInSight()
-    {
-        var shown = isPurseShown || WinParticles.IsPlaying;
-        if (MoneyDisplay.ActiveSelf != shown)
-            MoneyDisplay.SetActive(shown);
-    }
+    /// <summary>Shows or hides the purse, which is hidden while a round is under way, with the back button.</summary>
+    protected void ShowPurse(bool shown) => MoneyDisplay.SetActive(shown);
 
     public override void PostResolved()
     {
