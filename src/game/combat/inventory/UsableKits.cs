@@ -77,8 +77,8 @@ public sealed class UsableMedKit()
     {
         var atOnce = amount * InstantlyRestoreProcent;
         playerManager.HealPlayer(atOnce);
-        // A kit taken while the last one still heals adds to what is left of it rather than throwing that away.
-        regenHPTotal += amount - atOnce;
+        // A kit taken while the last one still heals starts its own healing over, in place of what that had left.
+        regenHPTotal = MathF.Abs(amount - atOnce);
         regenHPPerSecond = regenHPTotal / RegenDuration;
     }
 

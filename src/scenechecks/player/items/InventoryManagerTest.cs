@@ -61,9 +61,10 @@ public sealed class InventoryManagerTest : SavingCheck
         Assert.Equal(60, health, tolerance: 0.01f);
     }
 
-    // Kits burnt one after another in a beating, each saving the hero from a lethal blow, must each heal in full.
+    // A second kit in a beating heals in full, at once and over its own seconds, and what the first had still to
+    // give is gone with it.
     [Fact]
-    public void A_med_kit_taken_while_another_still_heals_adds_to_what_is_left()
+    public void A_med_kit_taken_while_another_still_heals_starts_the_healing_over()
     {
         HealByHand();
         Mocked<IStorageManager>().GetItemCount(UsableType.SmallMedkit).Returns(2);
@@ -71,11 +72,11 @@ public sealed class InventoryManagerTest : SavingCheck
 
         Assert.Equal(15, PressAt(10, InputType.UseMedKit));
         WaitSeconds(1);
-        var leftOfTheFirst = 45f - (health - 15f);
+        Assert.True(health < 60, "the first kit has more to give");
         Assert.Equal(5, PressAt(0, InputType.UseMedKit));
         WaitSeconds(16);
 
-        Assert.Equal(5 + 45 + leftOfTheFirst, health, tolerance: 0.5f);
+        Assert.Equal(5 + 45, health, tolerance: 0.5f);
     }
 
     // Health held still, as in a quest's scene, takes no healing; what the kit has still to give waits for it.
