@@ -4,6 +4,7 @@ using Brightwater.Assets.Weapons;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Physics;
 using Brightwater.Game.Combat.Pickups;
+using Brightwater.Game.Combat.Weapons;
 using Brightwater.Game.Content.Brawl;
 using Brightwater.Game.Core.Facts;
 using Brightwater.Game.Npc.Behaviours;
@@ -157,7 +158,7 @@ public sealed class TurfPlaythroughs
     }
 
     [Fact]
-    public void Scrap_metal_ends_once_both_robots_the_parked_one_and_the_standing_one_and_their_guards_are_wrecked()
+    public void Scrap_metal_lends_a_launcher_and_ends_once_both_robots_the_parked_one_and_the_standing_one_and_their_guards_are_wrecked()
     {
         using var game = Playthrough.InCity();
         var quest = Begin(game, "TF2");
@@ -168,10 +169,8 @@ public sealed class TurfPlaythroughs
         Assert.Equal(2, robots.Count);
         var transformers = game.Bean<ITransformerManager>();
 
-        game.Arm(Rifle);
-        foreach (var man in Enemies(game))
-            ShootDead(game, man);
-        game.Arm("Weapon/Heavy/RPG");
+        var lent = game.Weapons.GetEquippedWeapon(ShotSlot.Shoot);
+        Assert.Equal(TurfContent.Launcher, lent?.GetName());
         foreach (var robot in robots)
         {
             for (
@@ -188,9 +187,13 @@ public sealed class TurfPlaythroughs
                 game.RunSeconds(1.2f);
             }
         }
+        game.Arm(Rifle);
+        foreach (var man in Enemies(game))
+            ShootDead(game, man);
 
         UntilDone(game, quest, 5f);
         Assert.True(Finished(game, quest));
+        Assert.NotEqual(TurfContent.Launcher, game.Weapons.GetEquippedWeapon(ShotSlot.Shoot)?.GetName());
     }
 
     [Fact]

@@ -21,6 +21,7 @@ public sealed class TurfContent : IQuestContent
 {
     public const string Line = "QuestLine/Turf";
     public const string Gravigun = "Weapon/Heavy/Gravigun";
+    public const string Launcher = "Weapon/Heavy/RPG";
     public const string GangBadge = "Pickup/Quest/GangBadge";
     public const string Ledger = "Pickup/Quest/Ledger";
     public const string Keycard = "Pickup/Quest/Keycard";
@@ -152,6 +153,16 @@ public sealed class TurfContent : IQuestContent
                 );
                 guards.SpawnsNPC.Add(
                     Npc(guards, "NPC/Soldier2", yard.Offset(2, 6, 180), NPCBehaviourType.ChaseAndAttackPlayer)
+                );
+                // A robot takes as much as forty of the pistol's shots, and kills a hero who stands to give them in
+                // a few seconds: Nico's crew lends a launcher for the job, which two rockets a robot do.
+                q.Do(
+                    new AddQuestWeaponTask
+                    {
+                        DescriptionKey = q.Line(2),
+                        QuestWeaponName = Launcher,
+                        LockSwitch = false,
+                    }
                 );
                 q.Do(new KillQuestNPCTask { DescriptionKey = q.Line(2) });
             },
