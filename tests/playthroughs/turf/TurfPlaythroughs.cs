@@ -196,6 +196,27 @@ public sealed class TurfPlaythroughs
         Assert.NotEqual(TurfContent.Launcher, game.Weapons.GetEquippedWeapon(ShotSlot.Shoot)?.GetName());
     }
 
+    // The parked robot drives off when it is shot at, and a car out of the streets round the hero is handed to the
+    // traffic, which takes it away.
+    [Fact]
+    public void The_parked_robot_of_scrap_metal_far_from_the_hero_stays_in_the_world_to_be_wrecked()
+    {
+        using var game = Playthrough.InCity();
+        Begin(game, "TF2");
+        Steady(game);
+        game.WalkTo(Places.Runway.Offset(6, -18), within: 0.8f);
+        UntilStep<KillQuestNPCTask>(game);
+        // The second is the one parked as a car.
+        var parked = Refs(game).TransformerHelper.GetQuestTransformerIds()[1];
+        var transformers = game.Bean<ITransformerManager>();
+
+        game.Player.TeleportPlayer(Places.Church.Position, Quaternion.Identity);
+        game.RunSeconds(20f);
+
+        Assert.True(transformers.TryGetPositionObjectById(parked, out _), "the parked robot is still there");
+        Assert.Contains(parked, Refs(game).TransformerHelper.GetQuestTransformerIds());
+    }
+
     [Fact]
     public void Monster_night_brings_the_zombie_and_then_the_robot_each_fighting_and_each_death_ending_its_step()
     {

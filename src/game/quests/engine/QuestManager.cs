@@ -570,7 +570,11 @@ public sealed partial class QuestManager
 
     public IQuestAction GetActionReceiver() => questHelpersContainer;
 
-    public bool IsIDQuestVehicle(int id) => questReferencesContainer.VehicleHelper.IsIDQuestVehicle(id);
+    // A quest's robot in its car form is the quest's as much as a car it put out: the street may not take it away
+    // when it drives off out of sight, or the step that waits for its wreck would wait for ever.
+    public bool IsIDQuestVehicle(int id) =>
+        questReferencesContainer.VehicleHelper.IsIDQuestVehicle(id)
+        || questReferencesContainer.TransformerHelper.GetQuestTransformerIds().Contains(id);
 
     // A step that sends him to a vehicle of one kind counts every vehicle of that kind as his: the tutorial's car is
     // brought by the tutorial itself, not by its quest, and F took a car of the traffic that stood beside it.
