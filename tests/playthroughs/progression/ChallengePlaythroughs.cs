@@ -1,4 +1,5 @@
 using Brightwater.Assets.City.Plan;
+using Brightwater.Engine.Audio;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Abilities.Framework;
 using Brightwater.Game.Content.Progression.Challenges;
@@ -9,12 +10,16 @@ using Brightwater.Game.Npc.Behaviours;
 using Brightwater.Game.Npc.Management;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Population.Police;
+using Brightwater.Game.Population.Traffic;
 using Brightwater.Game.Quests;
 using Brightwater.Game.Quests.Engine;
 using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Services.Localization;
+using Brightwater.Game.Services.Sound;
+using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Canvases;
+using Brightwater.Game.Ui.Cheats;
 using Brightwater.Game.Ui.Notifications;
 using Brightwater.Game.Vehicles.Presenters;
 using Brightwater.Game.World;
@@ -35,6 +40,7 @@ public sealed class ChallengePlaythroughs
     public void Stolen_cars_start_the_joyride_its_card_counts_on_and_Enter_claims_its_reward()
     {
         using var game = Playthrough.InCity();
+        using var ears = new CuesHeard();
         var joyride = StartJoyride(game);
         Assert.True(game.Shows(Translate(game, joyride.NameKey)), "the card shows the challenge's name");
         Assert.True(game.Shows($"Steal {joyride.TargetCount} vehicles"), "and its target");
@@ -54,6 +60,8 @@ public sealed class ChallengePlaythroughs
             within: 2,
             "the card offers GET"
         );
+        game.Until(() => ears.Sounds.Contains(SoundType.QuestTargetReached), 1, "the win is heard");
+        Assert.DoesNotContain(SoundType.QuestFail, ears.Sounds);
 
         // The day's theft task, finished by the same cars, stands first: the player opens it by its card's key and
         // takes it, and comes back to the city, where the challenge's card is first.
@@ -117,20 +125,55 @@ public sealed class ChallengePlaythroughs
     }
 
     [Fact]
-    public void A_joyride_that_runs_out_of_time_loses_its_card()
+    public void A_joyride_that_runs_out_of_time_says_so_on_its_card_with_the_losing_tune_and_then_loses_it()
     {
         using var game = Playthrough.InCity();
+        using var ears = new CuesHeard();
         var joyride = StartJoyride(game);
+        game.Until(() => ears.Sounds.Contains(SoundType.CountdownGo), 1, "its start is heard");
         if (joyride.CurrentCount >= joyride.TargetCount)
             return;
 
         game.RunSeconds(joyride.Duration + 1);
 
         Assert.False(IsRunning(game, joyride));
+        Assert.True(game.Shows(Translate(game, ChallengeManager.TimeUpKey)), "the card says the time ran out");
+        Assert.True(game.Shows(Translate(game, joyride.NameKey)), "under the challenge's name");
+        game.Until(() => ears.Sounds.Contains(SoundType.QuestFail), 1, "the loss is heard");
+        Assert.DoesNotContain(SoundType.QuestTargetReached, ears.Sounds);
+        game.Shot("challenge-time-up");
+
+        game.RunSeconds(ChallengeManager.TimeUpShownFor + 0.5f);
         Assert.DoesNotContain(
             game.Bean<IGameNotificationsManager>().Notifications,
             card => card.Name.Key as string == joyride.NameKey
         );
+    }
+
+    [Fact]
+    public void A_motorbike_handed_out_by_the_cheat_menu_is_the_heros_own_and_riding_it_steals_nothing()
+    {
+        using var game = Playthrough.InCity();
+        GoStealing(game);
+        var traffic = game.Bean<TrafficManager>();
+        var before = traffic.Vehicles.Select(vehicle => vehicle.ID).ToHashSet();
+        game.Cheat(CheatPage.Vehicles, "Vehicle/Moto/Sport");
+        game.RunSeconds(1.1f);
+        var hero = game.Player.GetPlayerPosition();
+        var bike = traffic
+            .Vehicles.Where(vehicle => !before.Contains(vehicle.ID))
+            .MinBy(vehicle => Vector3.Distance(vehicle.Position, hero))!;
+
+        game.WalkUpTo(bike.Status);
+        game.GetIn();
+        game.RunSeconds(0.5f);
+
+        Assert.Equal(0, game.Bean<IGameStatisticsManager>().GetRate(GameStatisticsType.TheftVehicle));
+        Assert.False(game.Bean<IChallengeManager>().HasActiveChallenge(out _), "no joyride starts on it");
+        // While a car that stood there before is stolen, as ever.
+        game.GetOut();
+        Steal(game);
+        Assert.Equal(1, game.Bean<IGameStatisticsManager>().GetRate(GameStatisticsType.TheftVehicle));
     }
 
     [Fact]
@@ -191,6 +234,7 @@ public sealed class ChallengePlaythroughs
         using var game = Playthrough.InCity();
         var quests = (QuestManager)game.Bean<IQuestManager>();
         var manager = game.Bean<IChallengeManager>();
+        using var ears = new CuesHeard();
         var joyride = StartJoyride(game);
         var name = Translate(game, joyride.NameKey);
         Assert.True(game.Shows(name), "the joyride's card shows");
@@ -204,6 +248,8 @@ public sealed class ChallengePlaythroughs
         Assert.False(manager.HasActiveChallenge(out _), "the joyride is over");
         Assert.Single(finished);
         Assert.False(game.Shows(name), "its card is gone");
+        Assert.False(game.Shows(Translate(game, ChallengeManager.TimeUpKey)), "without a word of lost time");
+        Assert.DoesNotContain(SoundType.QuestFail, ears.Sounds);
         // Nor does a car stolen in the quest start it again.
         Steal(game);
         Assert.False(manager.HasActiveChallenge(out _));
@@ -452,4 +498,18 @@ public sealed class ChallengePlaythroughs
             .Notifications.Single(card => card.Name.Key as string == challenge.NameKey);
 
     private static string Translate(Playthrough game, string key) => game.Bean<ILocalizationManager>().Translate(key);
+
+    /// <summary>Every clip begun while it lives, the interface's one-shots among them, by its sound's id.</summary>
+    private sealed class CuesHeard : IDisposable
+    {
+        private readonly List<string> sounds = [];
+
+        public CuesHeard() => AudioOutput.Started += Note;
+
+        public IReadOnlyList<string> Sounds => sounds;
+
+        public void Dispose() => AudioOutput.Started -= Note;
+
+        private void Note(AudioSource source, AudioClip clip) => sounds.Add(Earwitness.SoundOf(clip));
+    }
 }

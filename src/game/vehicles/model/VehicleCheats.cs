@@ -76,6 +76,9 @@ public sealed class VehicleCheats : Component, ICheatSection, IPostResolved
     private IVehicleDeliveryManager deliveryManager = null!;
 
     [Inject]
+    private TheftVehiclesCollector theftCollector = null!;
+
+    [Inject]
     private INotification notification = null!;
 
     [Inject]
@@ -376,7 +379,11 @@ public sealed class VehicleCheats : Component, ICheatSection, IPostResolved
             notification.CreateNotification("CheatVehicleOnWallKey", NoticeTime, NoticeTime);
         else if (!isByAir)
         {
-            if (SpawnForPlayer(info) is null)
+            // A vehicle handed to him is his own, as one ordered is: getting on it steals nothing, where it counted
+            // for the joyride.
+            if (SpawnForPlayer(info) is { } given)
+                theftCollector.AddIgnore(given.VehicleID);
+            else
                 notification.CreateNotification("CheatBoatNoWaterKey", NoticeTime, NoticeTime);
         }
         else if (!deliveryManager.IsCanOrderVehicle(info.GetName()))

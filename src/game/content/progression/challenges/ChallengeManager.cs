@@ -11,6 +11,7 @@ using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Population.SmartCars;
 using Brightwater.Game.Population.Traffic;
 using Brightwater.Game.Services.Localization;
+using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Ui.Conditions;
 using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Ui.Notifications;
@@ -90,6 +91,10 @@ public sealed class ChallengeManager
         IFactReceiver<TheftVehicleContainer>
 {
     public const string NotificationKey = "ChallengeCompletedNotificationKey";
+    public const string TimeUpKey = "ChallengeTimeUpNotificationKey";
+
+    /// <summary>Seconds that a lost challenge's card stays to say that its time ran out.</summary>
+    public const float TimeUpShownFor = 4f;
     public const int SecondsInMinute = 60;
 
     private const int Seed = 666;
@@ -111,6 +116,9 @@ public sealed class ChallengeManager
 
     [Inject]
     private ICommonGameUIController commonGameUIController = null!;
+
+    [Inject]
+    private ISoundManager soundManager = null!;
 
     [Inject]
     private BindoraContext context = null!;
@@ -206,7 +214,7 @@ public sealed class ChallengeManager
             case ChallengeStatus.Finish:
                 eventController.RaiseEvent<ChallengeFinishEvent>(challenge.GetInfo());
                 hasActiveChallenge = false;
-                Settle(challenge);
+                Settle(challenge, sayWhenLost: true);
                 break;
         }
     }
@@ -221,7 +229,7 @@ public sealed class ChallengeManager
     {
         eventController.RaiseEvent<ChallengeFinishEvent>(challenge.GetInfo());
         hasActiveChallenge = false;
-        Settle(challenge);
+        Settle(challenge, sayWhenLost: false);
     }
 
     private void ProcessAll()
@@ -258,16 +266,38 @@ public sealed class ChallengeManager
         var info = pick.GetInfo();
         eventController.RaiseEvent<ChallengeStartEvent>(info);
         CreateCard(pick, info);
+        soundManager.PlayOneShotUI(SoundType.CountdownGo);
     }
 
-    private void Settle(Challenge challenge)
+    // A challenge lost on its clock says so on its card for a few seconds, with the quests' losing tune, where its card
+    // went without a word and left the player to wonder whether the last car had counted. One that a quest ends goes
+    // quietly: the quest's own card is the news.
+    private void Settle(Challenge challenge, bool sayWhenLost)
     {
         var reward = challenge.Finish();
         if (reward.Rewards.Length == 0)
         {
+            if (sayWhenLost && challengeToNotificationId.Remove(challenge, out var id))
+            {
+                notificationsManager.RegisterGameNotification(
+                    new GameNotification(
+                        null,
+                        new LocalizationManager.String(challenge.GetName()),
+                        new LocalizationManager.String(TimeUpKey),
+                        EventContextType.Global
+                    )
+                    {
+                        Id = id,
+                        Priority = GameNotificationPriority.Standard,
+                        ShownFor = TimeUpShownFor,
+                    }
+                );
+                soundManager.PlayOneShotUI(SoundType.QuestFail);
+            }
             RemoveCard(challenge);
             return;
         }
+        soundManager.PlayOneShotUI(SoundType.QuestTargetReached);
         completedChallenges[challenge] = reward;
         var card = new GameNotification(
             null,
