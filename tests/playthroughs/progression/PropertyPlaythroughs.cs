@@ -67,7 +67,7 @@ public sealed class PropertyPlaythroughs
         game.RunSeconds(0.5f);
         var store = game.Bean<IIAPView>();
         Assert.False(store.IsActive(), "the shop waits for the player's answer");
-        Assert.True(game.Shows("You have not got enough to buy this."), "the player is told why");
+        Assert.True(game.Shows("You need 500 more to buy this."), "the player is told why, and how much he lacks");
         game.Press(Key.Enter);
         game.RunSeconds(0.5f);
         Assert.True(store.IsActive(), "without gems the shop is offered");

@@ -324,7 +324,10 @@ public sealed class ShopPlaythroughs
         ShopVerbs.OpenTab(game, "SaleableVehicle");
         ShopVerbs.OpenItem(game, Marlin);
         game.Click("ShopBuy");
-        Assert.True(game.Shows("You have not got enough"), "the shop offers to get the money");
+        Assert.True(
+            game.Shows($"You need {(30_000 - 1100).FormatNumber()} more to buy this."),
+            "the shop says what is missing and offers to get it"
+        );
         game.Press(Key.Enter);
         var store = game.Bean<IAPView>();
         game.Until(() => store.IsOpened, within: 2, "the store opens on its money");
@@ -361,7 +364,7 @@ public sealed class ShopPlaythroughs
         game.Click("ShopBuyOne");
         Assert.Equal((130, 0), (storage.Money, storage.GetItemCount("Ammo/Molotov")));
         Assert.False(storage.IsItemBought(Molotov), "the bottle is not bought");
-        Assert.True(game.Shows("You have not got enough to buy this."), "the player is told why");
+        Assert.True(game.Shows("You need ") && game.Shows(" more to buy this."), "the player is told why");
         game.Click("No");
 
         storage.Money = 5000;

@@ -500,9 +500,7 @@ public sealed class ShopUIController : BaseUIController, IShopUIController, IPos
         {
             ButtonSprite = isGems ? GemCurrency : MoneyCurrency,
         };
-        yesNoView.OpenWithSpecificConfig(
-            new YesNoViewConfig("GO TO SHOP", get, new YesNoViewButtonConfig("NO")) { TopImage = Warning }
-        );
+        yesNoView.OpenWithSpecificConfig(ConfigCreator.ShortOf(value - balance, isGems, get, Warning));
     }
 
     // Once the purchase screen closes, the purchase is tried once more, without asking again: after the pack's reward

@@ -1,4 +1,5 @@
 using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.Core.Utilities;
 using Brightwater.Game.Ui.Panels;
 
 namespace Brightwater.Game.Ui.Dialogs;
@@ -45,6 +46,20 @@ public sealed record YesNoViewConfig(
 /// <summary>The usual shapes of the confirmation dialog.</summary>
 public static class ConfigCreator
 {
+    public const string ShortOfMoneyKey = "ShopShortOfMoney";
+    public const string ShortOfGemsKey = "ShopShortOfGems";
+
+    /// <summary>
+    /// The question when the purse falls short of a price: it says how much is missing, in money or in gems, and its
+    /// first button goes to get it. Without the sum the player was left to work out what he lacked.
+    /// </summary>
+    public static YesNoViewConfig ShortOf(int missing, bool inGems, YesNoViewButtonConfig get, Sprite? picture) =>
+        new(inGems ? ShortOfGemsKey : ShortOfMoneyKey, get, new YesNoViewButtonConfig("NO"))
+        {
+            TopImage = picture,
+            Values = [missing.FormatNumber()],
+        };
+
     public static YesNoViewConfig CreateConfig(
         string yesText,
         Action? yesButtonAction,

@@ -280,9 +280,7 @@ public sealed class MapUIController : BaseUIController, IMapUIController, IQuest
         {
             ButtonSprite = MoneyIcon,
         };
-        yesNoView.OpenWithSpecificConfig(
-            new YesNoViewConfig("GO TO SHOP", get, new YesNoViewButtonConfig("NO")) { TopImage = Warning }
-        );
+        yesNoView.OpenWithSpecificConfig(ConfigCreator.ShortOf(missing, inGems: false, get, Warning));
     }
 
     /// <summary>Collects every ready property of the location, and counts the money down on the card.</summary>
