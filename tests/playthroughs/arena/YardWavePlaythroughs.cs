@@ -3,6 +3,7 @@ using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Meta.Shop;
+using Brightwater.Game.Population.Police;
 using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Testing;
@@ -55,6 +56,7 @@ public sealed class YardWavePlaythroughs
         Assert.Equal(0, game.Bean<IPreferenceManager>().LoadValue(ArenaWavesRequirement.RecordKey, 0));
         ArenaPlay.ShootDown(game, () => Counted(() => ArenaPlay.Card(game).Wave == 2));
         Assert.Equal((2, 6, 6), ArenaPlay.Card(game));
+        Assert.Equal(0, game.Bean<IPoliceManager>().CurrentCriminalStars());
         Assert.Equal(3, most);
         Assert.Equal(1, game.Bean<IPreferenceManager>().LoadValue(ArenaWavesRequirement.RecordKey, 0));
         Assert.True(game.Shows("Left: 6 of 6"), "the card shows the new wave whole");

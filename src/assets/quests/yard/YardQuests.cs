@@ -79,6 +79,10 @@ public sealed class YardContent : IQuestContent
             q =>
             {
                 q.Talk(1, 0, Phone("Dex"), Hero, Phone("Dex"));
+                // The fight is the yard's own business: the gangs' dead bring no police over the fence, who would
+                // come in on a wave and shoot the hero in the back as he holds it.
+                q.Do(new ClearCriminalTask());
+                q.Do(new ChangeFreezeCriminalPoints { IsFreeze = true });
                 q.Walk(Middle, 1);
                 var waves = q.At(
                     Middle,
