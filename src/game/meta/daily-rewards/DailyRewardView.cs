@@ -163,11 +163,7 @@ public sealed class DailyRewardView : ProgressTabView, IDailyRewardView
         RefreshPanel();
     }
 
-    public override void Close()
-    {
-        base.Close();
-        DestroyCells();
-    }
+    protected override void OnTabClosed() => DestroyCells();
 
     public void ShowWeekRewards(List<DayRewards> rewardByDayList, int currentDayIndex)
     {

@@ -65,6 +65,9 @@ public sealed class ExchangeView : BaseView, IExchangeView, IMenuScreen, IBackBu
     public override void Close()
     {
         base.Close();
+        // A pop-up already destroyed has only reported itself, and takes no one anywhere.
+        if (!this.Exists())
+            return;
         if (goToSceneAfterExchange)
         {
             goToSceneAfterExchange = false;

@@ -82,6 +82,9 @@ public sealed class CustomizationUIView : MenuScreenView, ICustomizationUIView
     public override void Close()
     {
         base.Close();
+        // A screen already destroyed has only reported itself: the stage is no longer its own.
+        if (!this.Exists())
+            return;
         shopPreviewManager.StopShow();
     }
 

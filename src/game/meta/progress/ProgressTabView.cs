@@ -46,7 +46,14 @@ public abstract class ProgressTabView : MenuScreenView, IHasRewardForCollect
     /// <summary>Closes the tab alone, leaving the frame. A tab that is not open is left alone, so its controller is not told of a closing that never was.</summary>
     public void CloseTab()
     {
-        if (IsOpened)
-            base.Close();
+        if (!IsOpened)
+            return;
+        base.Close();
+        // A tab already destroyed has only reported itself: what it made went with it.
+        if (this.Exists())
+            OnTabClosed();
     }
+
+    /// <summary>What a tab clears once it is closed.</summary>
+    protected virtual void OnTabClosed() { }
 }
