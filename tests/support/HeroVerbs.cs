@@ -1,4 +1,5 @@
 using Brightwater.Engine.Physics;
+using Brightwater.Game.Monetization.Prompts;
 using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.World.Entities;
@@ -29,10 +30,15 @@ public static class HeroVerbs
                     ForceMode.VelocityChange
                 );
 
-        /// <summary>A bullet of more than his health, then the wait until he stands up again.</summary>
+        /// <summary>
+        /// A bullet of more than his health, then the wait until he stands up again. The first seconds of a game are
+        /// free of harm, so the bullet waits until they are over.
+        /// </summary>
         public void DieAndWake()
         {
             var player = game.Player;
+            var shelter = game.Bean<IDontDieManager>();
+            game.Until(() => !shelter.IsGodMode(), within: 5, "the first seconds' shelter is over");
             player.Hit(
                 new HitParams
                 {
