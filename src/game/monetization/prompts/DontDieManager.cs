@@ -52,9 +52,11 @@ public sealed class DontDieManager : Component, IDontDieManager, IPostResolved, 
     private readonly List<Action> mateDontDieActionYes = [];
     private readonly List<Action> mateDontDieActionNo = [];
 
+    // No offer yet, so no invulnerability: counted from 0, the first seconds of every game would be free of harm.
+    private const float Never = float.NegativeInfinity;
+
     private float lastTimeAsked;
-    // Counted from the start of the game's clock until the first offer, so its first seconds are free of harm.
-    private float godModeTime;
+    private float godModeTime = Never;
     private Action? playerDontDieActionYes;
     private Action? playerDontDieActionNo;
 
@@ -93,7 +95,7 @@ public sealed class DontDieManager : Component, IDontDieManager, IPostResolved, 
     public bool IsGodMode() => Time.PhysicsNow - godModeTime < GodModeDefaultTime;
 
     /// <summary>On from now for four seconds of game time, or off at once.</summary>
-    public void ToggleGodMod(bool toggle) => godModeTime = toggle ? Time.PhysicsNow : 0;
+    public void ToggleGodMod(bool toggle) => godModeTime = toggle ? Time.PhysicsNow : Never;
 
     private void OpenDialog()
     {
@@ -130,7 +132,7 @@ public sealed class DontDieManager : Component, IDontDieManager, IPostResolved, 
     private void Decline()
     {
         timeScaleManager.Resume(this);
-        godModeTime = 0;
+        godModeTime = Never;
         RunNoActions();
     }
 
