@@ -161,22 +161,14 @@ public sealed class CasinoScreens : IGlobalFeature
         snap.CaptionKeys[GambleType.BlackJack] = "CasinoBlackJack";
         snap.CaptionKeys[GambleType.WheelOfFortune] = "CasinoWheel";
         var hints = screen.Row(16, justify: Align.Center).Pin(Anchor.Bottom, 0, Theme.Margin);
-        hints
-            .Button(
-                "CasinoPrevious",
-                () => snap.OnPanClicked(Math.Max(0, snap.SelectedPanId - 1)),
-                icon: Icon.ChevronLeft
-            )
+        snap.PreviousButton = hints
+            .Button("CasinoPrevious", () => snap.Step(-1), icon: Icon.ChevronLeft)
             .Keyed(KeyTable.CasinoPrevious);
         hints
             .Button("CasinoPlay", () => snap.OnPanClicked(snap.SelectedPanId), ButtonKind.Primary, Icon.Play)
             .Keyed(KeyTable.Press);
-        hints
-            .Button(
-                "CasinoNext",
-                () => snap.OnPanClicked(Math.Min(snap.PanCount - 1, snap.SelectedPanId + 1)),
-                icon: Icon.ChevronRight
-            )
+        snap.NextButton = hints
+            .Button("CasinoNext", () => snap.Step(1), icon: Icon.ChevronRight)
             .Keyed(KeyTable.CasinoNext);
     }
 }

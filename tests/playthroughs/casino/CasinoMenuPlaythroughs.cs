@@ -3,6 +3,7 @@ using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Casino.Frame;
 using Brightwater.Game.Casino.Machines;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Playthroughs.Wayfinding;
 using Brightwater.Testing;
 
@@ -56,6 +57,39 @@ public sealed class CasinoMenuPlaythroughs
         Assert.True(pager.ContentX < released - 5, $"it coasts on from {released} to {pager.ContentX}");
         game.RunSeconds(2);
         AssertRestsOn(pager, 4);
+    }
+
+    // The row does not wrap round: the step buttons fade at its ends, and their keys there open nothing.
+    [Fact]
+    public void The_step_buttons_fade_at_the_ends_of_the_row_and_open_no_game_there()
+    {
+        using var game = Playthrough.InCity();
+        CasinoPlay.OpenCasino(game);
+        var pager = (SnapScrolling)game.Bean<ISnapScrolling>();
+        var (previous, next) = (pager.PreviousButton!, pager.NextButton!);
+        Assert.Equal((false, true), (previous.IsUsable, next.IsUsable));
+
+        game.Press(KeyTable.CasinoPrevious);
+        game.RunSeconds(1);
+        Assert.True(game.Bean<IGamblesView>().IsActive(), "a step before the first page opens nothing");
+        AssertRestsOn(pager, 0);
+
+        game.Press(KeyTable.CasinoNext);
+        game.RunSeconds(1.5f);
+        AssertRestsOn(pager, 1);
+        Assert.Equal((true, true), (previous.IsUsable, next.IsUsable));
+
+        for (var page = 2; page < pager.PanCount; page++)
+        {
+            game.Click(next.Rect.ScreenCenter);
+            game.RunSeconds(1.5f);
+        }
+        AssertRestsOn(pager, pager.PanCount - 1);
+        Assert.Equal((true, false), (previous.IsUsable, next.IsUsable));
+        game.Press(KeyTable.CasinoNext);
+        game.RunSeconds(1);
+        Assert.True(game.Bean<IGamblesView>().IsActive(), "a step past the last page opens nothing");
+        AssertRestsOn(pager, pager.PanCount - 1);
     }
 
     [Fact]

@@ -91,6 +91,11 @@ public sealed class SnapScrolling : Behaviour, ISnapScrolling
 
     public Dictionary<GambleType, string> CaptionKeys { get; } = [];
 
+    /// <summary>The buttons that step to the page before and after the middle one; each fades at its end of the row.</summary>
+    public UiButton? PreviousButton { get; set; }
+
+    public UiButton? NextButton { get; set; }
+
     public int PanCount { get; private set; }
 
     public int SelectedPanId { get; private set; }
@@ -180,10 +185,24 @@ public sealed class SnapScrolling : Behaviour, ISnapScrolling
         }
     }
 
+    /// <summary>
+    /// Brings the page before (-1) or after (+1) the middle one to the middle. The row does not wrap round, so at its
+    /// ends there is nothing to step to, and the middle page is not opened in its stead.
+    /// </summary>
+    public void Step(int by)
+    {
+        var page = SelectedPanId + by;
+        if (page >= 0 && page < PanCount)
+            OnPanClicked(page);
+    }
+
     protected override void OnFrame()
     {
         if (!isInit || PanCount == 0)
             return;
+        // Counted from the page being scrolled to, so that the buttons fade as soon as the last step is taken.
+        PreviousButton?.Interactable = SelectedPanId > 0;
+        NextButton?.Interactable = SelectedPanId < PanCount - 1;
         var dt = Time.UnscaledDelta;
         var contentX = ContentX;
         if (isAutoScroll && MathF.Abs(contentX - pansPos[SelectedPanId].X) > DistanceToPan)
