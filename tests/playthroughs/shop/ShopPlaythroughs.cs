@@ -1,4 +1,5 @@
 using Brightwater.Engine.Canvas.Drawing;
+using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Rendering;
 using Brightwater.Game.Abilities.Framework;
@@ -47,6 +48,24 @@ public sealed class ShopPlaythroughs
         ShopVerbs.OpenTab(game, "Recommend");
         ShopVerbs.OpenItem(game, "Item/SmallMedkit");
         Assert.False(panel.AmmoPanel.SceneObject.ActiveInHierarchy, "a kit has no rounds, nor their picture");
+    }
+
+    // The tabs outrun the window at 720 lines: the wheel over them brings the rest into view, and back.
+    [Fact]
+    public void The_wheel_over_the_tabs_scrolls_them()
+    {
+        using var game = Playthrough.InCity();
+        ShopVerbs.OpenShop(game);
+        var tabs = ((ShopView)game.Bean<IShopView>()).Tabs[0].GetInParents<UiScrollView>()!;
+        InputState.MoveMouse(tabs.Rect.ScreenCenter);
+        game.RunSeconds(0.5f);
+        Assert.True(tabs.Range > 0, $"the tabs hold more than they show: {tabs.Range}");
+        game.TurnWheel(-3);
+        game.RunSeconds(0.5f);
+        Assert.True(tabs.Position > 0, $"the wheel moves the tabs down: {tabs.Position}");
+        game.TurnWheel(3);
+        game.RunSeconds(0.5f);
+        Assert.Equal(0, tabs.Position, 1);
     }
 
     [Fact]
