@@ -424,6 +424,50 @@ public sealed class TargetMarkPlaythroughs
         Assert.True(faults.Count == 0, string.Join("; ", faults));
     }
 
+    // The healing and armour kits stand in a row over the stick at the bottom left, their counts and key caps with
+    // them; marks pinned to the left edge at their height piled up on them.
+    [Fact]
+    public void A_mark_pinned_to_the_left_edge_by_the_kits_stands_off_them()
+    {
+        using var game = Playthrough.InEmptyCity(Places.Runway, Places.Runway.Yaw);
+        game.RunSeconds(0.3f);
+        var marks = SceneSearch.All<TargetMarkLayer>().Single();
+        var kits = Bounds(((CommonGameView)game.Bean<ICommonGameView>()).Messages.Floor!);
+        var inset = TargetMarkManager.Offset;
+        var faults = new List<string>();
+        foreach (var share in new[] { 0.05f, 0.3f, 0.5f, 0.7f, 0.95f })
+        {
+            var place = new Vector2(inset, kits.Min.Y + (kits.Max.Y - kits.Min.Y) * share);
+            marks.SetMarkPosition(new Vector3(place, 0), 120);
+            var (min, max) = Bounds(marks.DefaultMark);
+            if (Vector2.Min(max, kits.Max) - Vector2.Max(min, kits.Min) is { X: > 1, Y: > 1 })
+                faults.Add($"pinned at {place} it lies on the kits ({kits}), from {min} to {max}");
+        }
+        // Several at once, off to the hero's left and below the eye, each pinned to the left edge by the kits.
+        var (manager, camera) = (game.Bean<TargetMarkManager>(), game.Bean<ICameraManager>());
+        marks.ClearMark();
+        var eye = camera.GetGameCameraPosition();
+        var forward = camera.GetGameCameraForward().Flat.Normalized;
+        var left = -Vector3.Cross(Vector3.Up, forward).Normalized;
+        for (var i = 0; i < 4; i++)
+            manager.SetTarget(
+                TargetMarkType.DeliveredVehicle,
+                9100 + i,
+                eye + left * 30 + forward * (3 + i) - Vector3.Up * (8 + 2 * i)
+            );
+        game.RunFrames(2);
+        foreach (var container in manager.Marks.Where(mark => mark.TargetID >= 9100))
+        {
+            var (min, max) = Bounds(marks.ObjectOf(container)!.Rect);
+            if (Vector2.Min(max, kits.Max) - Vector2.Max(min, kits.Min) is { X: > 1, Y: > 1 })
+                faults.Add(
+                    $"one of several pinned at {container.ScreenPosition} lies on the kits ({kits}), from {min} to {max}"
+                );
+        }
+        game.Shot("target-mark-by-the-kits");
+        Assert.True(faults.Count == 0, string.Join("; ", faults));
+    }
+
     // A timed challenge's card stands at the top left while its clock runs, with the feed's notes under it; a car's
     // mark pinned to the left edge at its height stands off it, above or below.
     [Fact]

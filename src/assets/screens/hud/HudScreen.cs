@@ -85,6 +85,8 @@ public sealed class HudScreen : IMissionFeature
         var kits = screen.Row(ControlPanel.ButtonGap).Pin(Anchor.BottomLeft, Edge, UpperButtonRow + 8);
         EquipmentGauges.AddKits(kits);
         view.Messages.Floor = kits;
+        // The kits' counts and key caps take no clicks: a mark slid between or onto them passed for one more kit.
+        view.Marks.KeepOff.Add(kits);
         (view.AbilityButtons, view.HiddenAbilityKeys) = AddAbilities(
             screen.Row(ControlPanel.ButtonGap).Pin(Anchor.BottomRight, Edge, UpperButtonRow)
         );
