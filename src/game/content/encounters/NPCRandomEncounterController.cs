@@ -5,7 +5,9 @@ using Brightwater.Game.Npc;
 using Brightwater.Game.Npc.Damage;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Population.Pedestrians;
+using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Ui.Conditions;
+using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.World.Map;
 
 namespace Brightwater.Game.Content.Encounters;
@@ -19,6 +21,8 @@ public sealed class NPCRandomEncounterController
         IFactReceiver<PedestrianSpawned>,
         IFactReceiver<HitNPCContainer>
 {
+    public const string NoticeKey = "EncounterThiefNearKey";
+
     private const int Seed = 3015;
     private const float ZeroSquare = 1e-10f;
 
@@ -39,6 +43,12 @@ public sealed class NPCRandomEncounterController
 
     [Inject]
     private IMapManager mapManager = null!;
+
+    [Inject]
+    private ICommonGameUIController hud = null!;
+
+    [Inject]
+    private ILocalizationManager localization = null!;
 
     private readonly RandomSource random = Rng.Fork(Seed);
     private NPCRandomEncounterInfo info = null!;
@@ -122,12 +132,20 @@ public sealed class NPCRandomEncounterController
                 pedestrianManager.GetTargetTransform(TargetNpcID) is { } body
                 && Vector3.Distance(playerManager.GetPlayerPosition(), body.Position) <= info.NearPlayerRadius
             )
-                CurrentState = ControllerState.PointOnNPC;
+                PointHimOut();
         }
         else if (npcManager.IsContainsParentId(TargetNpcID))
-            CurrentState = ControllerState.PointOnNPC;
+            PointHimOut();
         else
             (TargetNpcID, CurrentState) = (-1, ControllerState.WaitSpawnNPC);
+    }
+
+    // A mark that came up on the map by itself was easily missed, and meant nothing to one who saw it: the HUD says
+    // once who it is and where to look.
+    private void PointHimOut()
+    {
+        CurrentState = ControllerState.PointOnNPC;
+        hud.CreateInGameMessage(localization.Translate(NoticeKey), MessageType.Money);
     }
 
     private void Mark()
