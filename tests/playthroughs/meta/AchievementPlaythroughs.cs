@@ -31,7 +31,7 @@ public sealed class AchievementPlaythroughs
         Assert.Equal(1, told);
         Assert.True(game.Shows("Achievement level up!"), "the HUD tells of the level");
         Assert.Contains(ScreenProbe.Shown<UiImage>(), picture => picture.Sprite == jumping.Icon);
-        Assert.True(game.Shows("A new level is waiting to be claimed"), "a card waits");
+        Assert.True(game.Shows("Achievement stage reached: a reward is waiting to be claimed"), "a card waits");
 
         game.OpenRewards(Key.Digit3);
         var view = (AchievementsView)game.Bean<IAchievementsView>();
@@ -58,7 +58,7 @@ public sealed class AchievementPlaythroughs
         Assert.True(experience.GetLevelProgress() > progress, "the level bar moves");
         game.Press(Key.Enter);
         Assert.False(view.AcceptButton.SceneObject.ActiveSelf);
-        Assert.False(game.Shows("A new level is waiting to be claimed"));
+        Assert.False(game.Shows("Achievement stage reached: a reward is waiting to be claimed"));
         Assert.True(game.Shows("Next level's reward"), "the tiles left are said to be the next level's");
         Assert.Empty(ScreenProbe.Faults());
 
