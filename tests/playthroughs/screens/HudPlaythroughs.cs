@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.IO;
 using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Scenes;
@@ -10,6 +9,7 @@ using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Core.Utilities;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Storage;
@@ -410,7 +410,7 @@ public sealed class HudPlaythroughs
         game.Press(Key.Escape);
         game.RunSeconds(2.5f);
 
-        Assert.True(game.Shows((money + 10_000).ToString("N0", CultureInfo.InvariantCulture)));
+        Assert.True(game.Shows((money + 10_000).FormatNumber()));
         Assert.True(game.Shows($"Level {level + 1}!"));
         Assert.True(game.Shows(game.Bean<ILocalizationManager>().Translate(rifle.TitleKey)));
         Assert.True(ScreenProbe.Shown<WantedStars>().Single().Row.ActiveSelf);

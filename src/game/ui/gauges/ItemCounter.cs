@@ -1,6 +1,7 @@
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Events;
+using Brightwater.Game.Core.Utilities;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.OnScreen;
 
@@ -29,7 +30,7 @@ public abstract class ItemCounter : Behaviour, IPostResolved
     }
 }
 
-/// <summary>A label that rolls to the item's count.</summary>
+/// <summary>A label that rolls to the item's count, in the game's short form of amounts.</summary>
 public sealed class CounterLabel : ItemCounter
 {
     private const float RollRate = 10;
@@ -54,8 +55,8 @@ public sealed class CounterLabel : ItemCounter
         Show(shown + (int)Math.CopySign(step, gap));
     }
 
-    private void Show(int count) =>
-        Label.Text = (shown = count).ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+    // Amounts read as everywhere else in the game: 2718 without a group mark, 12.5K in short.
+    private void Show(int count) => Label.Text = (shown = count).FormatNumber();
 }
 
 /// <summary>Keeps the item's count on the button that uses it.</summary>
