@@ -6,8 +6,10 @@ using Brightwater.Game.Core.Events;
 using Brightwater.Game.Population.Police;
 using Brightwater.Game.Quests.Ui.Dialogs;
 using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Ui.Cheats;
 using Brightwater.Outside;
+using Brightwater.Playthroughs.Quests;
 using Brightwater.Testing;
 using Brightwater.Testing.Combat;
 using Brightwater.Testing.Vehicles;
@@ -155,6 +157,42 @@ public sealed class GameWheelPlaythrough
         );
         game.RunSeconds(0.5f);
         game.Shot("wheel-game-after-talk");
+    }
+
+    [Fact]
+    public void A_wheel_due_as_a_quest_fails_leaves_the_failure_band_alone_and_comes_once_it_has_gone()
+    {
+        using var game = Playthrough.InCity(setUp: CasinoPlay.WithAdvertsEveryHalfMinute);
+        var wheel = game.Bean<IGameWheelOfFortuneView>();
+        var manager = (GameWheelOfFortuneManager)game.Bean<IGameWheelOfFortuneManager>();
+        var hud = game.Bean<ICommonGameUIController>();
+        var quests = QuestPlay.Manager(game);
+
+        // The quest's talk is read inside the first half minute, so that it brings no advert to cool down after.
+        var quest = QuestPlay.Open(game, "OJ7");
+        QuestPlay.Accept(game, quest);
+        var dialog = game.Quests.References.DialogViewInstance;
+        game.Until(() => dialog.IsActive(), within: 2f, "Marco calls");
+        while (dialog.IsActive())
+            game.ReadDialog();
+        game.RunIdle(32);
+        game.Bean<IGameWheelOfFortuneTimeManager>().AddExtraTime(300);
+        game.RunSeconds(2);
+        Assert.False(wheel.IsActive(), "no wheel while the quest runs");
+
+        quests.FailCurrentQuest();
+        game.RunFrames(2);
+        Assert.True(hud.IsQuestFailureShown(), "the quest's failure is told");
+        while (hud.IsQuestFailureShown())
+        {
+            Assert.False(wheel.IsActive(), "no wheel over the failure band");
+            game.RunSeconds(0.25f);
+        }
+        game.Until(
+            () => wheel.IsActive(),
+            within: GameWheelOfFortuneManager.UpdateInterval + 2,
+            $"the wheel comes once the band has gone, not held by {manager.WhyNoOffer()}"
+        );
     }
 
     [Fact]

@@ -19,7 +19,8 @@ public interface ICalmAdvert : IBean
 /// <summary>
 /// A talk over the radio may end in the middle of a chase, a fight or a race, and an advert over the road then throws
 /// the car into a wall. One asked for then waits until the hero is at peace (<see cref="IHeroCalm"/>), no mini-game
-/// holds him and no other window is up; then it comes if the ad service still has one ready, and is let go otherwise.
+/// holds him, no other window is up and no cutscene plays; then it comes if the ad service still has one ready, and is
+/// let go otherwise.
 /// </summary>
 public sealed class CalmAdvert : Behaviour, ICalmAdvert
 {
@@ -63,5 +64,5 @@ public sealed class CalmAdvert : Behaviour, ICalmAdvert
     private bool IsQuiet() =>
         heroCalm.WhyNotCalm() is null
         && currentActorProcessor.GetCurrentActor() is not IAdditionalActivityActor
-        && !panelManager.IsCoveredByPopUp();
+        && panelManager.IsCalm(0);
 }

@@ -3,6 +3,7 @@ using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Population.Police;
+using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.World.Water;
 
 namespace Brightwater.Game.Monetization.Prompts;
@@ -18,7 +19,8 @@ public interface IHeroCalm : IBean
 /// A window that opens by itself, such as the wheel of fortune, an advert or an offer, covers the street and takes the
 /// keys. Over a hero who drives, swims, drowns, lies in the road, fights, is hunted or has just been hit it leaves him
 /// to the traffic, the water or his enemies: it waits until he stands on his own feet out of deep water, nobody wants him,
-/// he neither takes aim nor strikes, nor has been hurt for a moment.
+/// he neither takes aim nor strikes, nor has been hurt for a moment. Nor may it cover the band that tells him a quest has
+/// failed: a wheel or a question over those words hides why the quest ended and reads as a taunt.
 /// </summary>
 public sealed class HeroCalm : Behaviour, IHeroCalm
 {
@@ -40,6 +42,9 @@ public sealed class HeroCalm : Behaviour, IHeroCalm
     [Inject]
     private IInputManager inputManager = null!;
 
+    [Inject]
+    private ICommonGameUIController commonGameUI = null!;
+
     private float lastHp = float.NaN;
     private float hurtAt = float.NegativeInfinity;
 
@@ -47,6 +52,7 @@ public sealed class HeroCalm : Behaviour, IHeroCalm
     {
         Watch();
         return !playerManager.IsAlive() ? "the hero is down"
+            : commonGameUI.IsQuestFailureShown() ? "the quest's failure is on the screen"
             : playerManager.IsPlayerRagDoll() ? "the hero is off his feet"
             // Getting in and out too: a window over the climb out stops the game with him half out of the door.
             : playerManager.IsPlayerCarDrive() || actors.IsCurrentActorHasVehicle() ? "the hero is in a vehicle"

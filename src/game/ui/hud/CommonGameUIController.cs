@@ -81,6 +81,8 @@ public sealed class CommonGameUIController : BaseUIController, ICommonGameUICont
 
     public void HideQuestFailure() => view.Failure.Hide();
 
+    public bool IsQuestFailureShown() => view.Failure.Shown.Length > 0;
+
     public void ShowExperienceGain(int amount) =>
         CreateInGameMessage(
             localizationManager.Translate(new LocalizationManager.String(ExperienceKey, amount)),

@@ -36,6 +36,9 @@ public interface ICommonGameUIController : IUIController
     /// <summary>Takes down the band of a failed quest, if it is up.</summary>
     void HideQuestFailure();
 
+    /// <summary>Whether the band of a failed quest is on the screen now.</summary>
+    bool IsQuestFailureShown();
+
     /// <summary>Tells a gain of experience in the player's language, as the experience ring tells it.</summary>
     void ShowExperienceGain(int amount);
 
