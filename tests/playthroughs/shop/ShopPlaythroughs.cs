@@ -1,3 +1,4 @@
+using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
@@ -66,6 +67,37 @@ public sealed class ShopPlaythroughs
         game.TurnWheel(3);
         game.RunSeconds(0.5f);
         Assert.Equal(0, tabs.Position, 1);
+    }
+
+    // The item panel is as tall as what it shows: the fullest of them, a locked gun with its stats, rounds and
+    // requirements, still ends with its buttons above the foot of the screen, and a shirt's is short.
+    [Fact]
+    public void Every_items_panel_ends_on_the_screen_and_fits_what_it_shows()
+    {
+        using var game = Playthrough.InCity();
+        ShopVerbs.OpenShop(game);
+        var view = (ShopView)game.Bean<IShopView>();
+        var controller = game.Bean<IShopUIController>();
+        var panel = view.ItemInfoPanel.Get<UiRect>()!;
+        var (shortest, seen) = (float.MaxValue, 0);
+        foreach (var tab in view.Tabs.Where(tab => tab.IsVisible).ToList())
+        {
+            controller.OnCategorySelect(tab.Category, true);
+            game.RunFrames(2);
+            foreach (var item in view.ItemButtons.Where(row => row.SceneObject.ActiveSelf).ToList())
+            {
+                controller.OnItemSelect(item.GetItemInfo());
+                game.RunFrames(2);
+                var (top, bottom) = (panel.LocalToScreen(Vector2.Zero).Y, panel.LocalToScreen(panel.Extent).Y);
+                var foot = MathF.Min(top, bottom);
+                shortest = MathF.Min(shortest, MathF.Abs(top - bottom));
+                seen++;
+                Assert.True(foot >= 0, $"{item.GetItemInfo()}'s panel runs {-foot} pixels below the screen");
+            }
+        }
+        Assert.True(seen > 50, $"only {seen} items were looked at");
+        var screenHeight = Brightwater.Engine.Platform.Screen.Height;
+        Assert.True(shortest < 0.5f * screenHeight, $"the shortest panel still fills {shortest} of {screenHeight} pixels");
     }
 
     [Fact]

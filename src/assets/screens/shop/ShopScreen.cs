@@ -143,7 +143,13 @@ public sealed class ShopScreen : IGlobalFeature
 
     private static ShopItemInfoPanel ItemPanel(UiRect screen)
     {
-        var panel = ShopParts.SidePanel(screen, PanelWidth);
+        // As tall as what it shows, from the top: a shirt's name, line and Buy button kept together, not strewn over
+        // the two ends of an empty sheet that hid half the stage.
+        var panel = ShopParts
+            .SidePanel(screen, PanelWidth)
+            .Pin(Anchor.TopRight, ScreenParts.PageMargin, ScreenParts.ToolbarRoom)
+            .Wide(PanelWidth);
+        panel.FitsHeight = true;
 
         var head = panel.Row(14);
         var icon = head.Picture(null, 72);
@@ -176,7 +182,6 @@ public sealed class ShopScreen : IGlobalFeature
             info.RequirementRows.Add(RequirementRow(requirements));
         var requirementText = panel.Text("", TextStyle.Note).Wrapping();
 
-        panel.Spacer();
         var buttons = panel.Column(8);
         info.Buy = Action(buttons, "ShopBuy", KeyTable.Press, ButtonKind.Primary, priced: true);
         info.BuyOneItem = Action(buttons, "ShopBuyOne", KeyTable.BuyOne, ButtonKind.Primary, priced: true);
