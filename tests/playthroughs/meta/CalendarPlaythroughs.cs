@@ -107,9 +107,9 @@ public sealed class CalendarPlaythroughs
     }
 
     [Theory]
-    // Six day cells 112 wide at the row's 208 (the seventh day has the fixed cell): 672 times height over width.
-    [InlineData(1280, 720, 378f)]
-    [InlineData(1024, 768, 504f)]
+    // Six day cells 142 wide at the row's 208 (the seventh day has the fixed cell): 852 times height over width.
+    [InlineData(1280, 720, 479.25f)]
+    [InlineData(1024, 768, 639f)]
     public void The_strip_is_as_wide_as_its_day_cells_times_the_screens_height_over_its_width(
         int width,
         int height,
@@ -124,7 +124,7 @@ public sealed class CalendarPlaythroughs
         game.RunSeconds(0.2f);
 
         Assert.Equal(6, view.Cells.Count);
-        Assert.All(view.Cells, cell => Assert.Equal(112f, cell.SceneObject.Require<UiRect>().Extent.X, 0.01f));
+        Assert.All(view.Cells, cell => Assert.Equal(142f, cell.SceneObject.Require<UiRect>().Extent.X, 0.01f));
         Assert.Equal(200f, view.LastDayContainerUiItem!.SceneObject.Require<UiRect>().Extent.X, 0.01f);
         Assert.Equal(height / (float)width, view.ScrollRectRate, 0.0001f);
         Assert.Equal(strip, view.ContentPlace.Extent.X, 0.01f);

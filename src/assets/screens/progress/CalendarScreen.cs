@@ -14,7 +14,7 @@ namespace Brightwater.Assets.Screens.Progress;
 /// <summary>The calendar's tab: a day cell for each day of the period, the last one larger, and the claim button.</summary>
 public sealed class CalendarScreen : IGlobalFeature
 {
-    private const float CellWidth = 112;
+    private const float CellWidth = 142;
     private const float CellHeight = 208;
     private const float LastCellWidth = 200;
 
