@@ -176,8 +176,10 @@ public sealed class AdvertArt : IAssetPack
     {
         canvas.FillRect(0, 0, 640, 100, strip.Ground);
         canvas.FillRect(0, 0, 640, 6, strip.Ink.WithAlpha(0.4f));
-        Draw(canvas, strip.Emblem, new Vector2(56, 50), 34, strip.Ink);
-        canvas.Letter(strip.Brand, 360, 50, 38, strip.Ink, widest: 520);
+        // The advert's tag sits on the strip's top left corner, so the emblem stands at the right end and the brand
+        // between them, with a margin round it: on the left the tag hid half the emblem and the words met its edge.
+        Draw(canvas, strip.Emblem, new Vector2(592, 53), 28, strip.Ink);
+        canvas.Letter(strip.Brand, 336, 53, 32, strip.Ink, widest: 420);
     }
 
     private static void GameIcon(
