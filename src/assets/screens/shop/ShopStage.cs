@@ -232,10 +232,18 @@ public sealed class ShopStage : IGlobalFeature
         );
 
         var lanes = stage.AddChild("Lanes");
+        // The traffic comes in from the east and turns back on the quay before the vehicles' pier: driving on to the
+        // west it passed behind the vehicle on show, right between the shop's panels.
         points.RoadPointsList =
         [
-            Road(lanes, new(-45, -0.35f, QuayZ - 1.1f), new(45, -0.35f, QuayZ - 1.1f)),
-            Road(lanes, new(45, -0.35f, QuayZ + 1.1f), new(-45, -0.35f, QuayZ + 1.1f)),
+            Road(
+                lanes,
+                new(45, -0.35f, QuayZ + 1.1f),
+                new(-4.5f, -0.35f, QuayZ + 1.1f),
+                new(-7, -0.35f, QuayZ),
+                new(-4.5f, -0.35f, QuayZ - 1.1f),
+                new(45, -0.35f, QuayZ - 1.1f)
+            ),
         ];
         points.ParkingPoints =
         [
