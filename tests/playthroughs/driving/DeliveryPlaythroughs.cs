@@ -9,6 +9,11 @@ using Brightwater.Game.Vehicles.Delivery;
 using Brightwater.Game.Vehicles.Model;
 using Brightwater.Game.Vehicles.Special;
 using Brightwater.Game.World.Entities;
+using Brightwater.Game.Meta.Shop;
+using Brightwater.Game.Meta.Shop.View;
+using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Services.Localization;
+using Brightwater.Playthroughs.Shop;
 using Brightwater.Testing;
 using Brightwater.Testing.Vehicles;
 
@@ -80,6 +85,33 @@ public sealed class DeliveryPlaythroughs
 
         game.Until(() => game.Shows("cannot be dropped into the water"), within: 2, "he is told why not");
         Assert.Null(SceneSearch.First<DeliveryVehiclePresenter>());
+    }
+
+    [Fact]
+    public void A_greyed_deliver_says_under_it_that_the_vehicle_is_already_out_in_the_city()
+    {
+        using var game = Playthrough.InCity(Places.HighStreet, Places.HighStreet.Yaw);
+        var storage = game.Bean<IStorageManager>();
+        (storage.Money, storage.Gems) = (100_000, 0);
+        storage.SetItemCount(Jeep, 1);
+        var panel = ((ShopView)game.Bean<IShopView>()).ItemInfoPanel;
+        var words = game.Bean<ILocalizationManager>();
+
+        var shop = game.Bean<IShopUIController>();
+        var category = game.Bean<IDatabaseManager>().GetInfo<VehicleInfo>(Jeep).ShopCategory;
+        ShopVerbs.OpenShop(game);
+        shop.OnCategorySelect(category, true);
+        shop.OnItemSelect(Jeep);
+        game.RunSeconds(0.3f);
+        Assert.True(panel.Order.Button.Interactable);
+        Assert.False(panel.OrderNote!.SceneObject.ActiveInHierarchy, "an orderable vehicle needs no note");
+
+        game.Bean<IVehicleDeliveryManager>().OrderVehicle(Jeep);
+        shop.OnItemSelect(Jeep);
+        game.RunSeconds(0.3f);
+        Assert.False(panel.Order.Button.Interactable);
+        Assert.True(panel.OrderNote.SceneObject.ActiveInHierarchy, "the greyed button is explained");
+        Assert.Equal(words.Translate("ShopDeliverNotNow"), panel.OrderNote.Text);
     }
 
     [Fact]

@@ -192,6 +192,7 @@ public sealed class ShopScreen : IGlobalFeature
         info.Unequip = Action(buttons, "ShopUnequip", KeyTable.Equip, ButtonKind.Plain);
         info.Upgrade = Action(buttons, "ShopUpgrade", KeyTable.ShopUpgrade, ButtonKind.Plain);
         info.Unlock = Action(buttons, "ShopUnlock", KeyTable.Unlock, ButtonKind.Confirm);
+        info.OrderNote = buttons.Text("", TextStyle.Note.In(Theme.Secondary)).Wrapping();
         info.Order = Action(buttons, "ShopOrder", KeyTable.Order, ButtonKind.Confirm, priced: true);
         info.UseAmmunition = Action(buttons, "ShopUseBox", KeyTable.UseAmmunitionBox, ButtonKind.Plain, priced: true);
         info.BuyIap = Action(buttons, "ShopBuyPack", KeyTable.BuyPack, ButtonKind.Primary);

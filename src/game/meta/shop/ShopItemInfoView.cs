@@ -58,6 +58,9 @@ public sealed class ShopItemInfoView
     public bool AbilityEqiup { get; set; }
     public bool Orderable { get; set; }
     public bool CanOrder { get; set; }
+
+    /// <summary>Why Deliver is greyed, shown beside it; empty when it may be ordered.</summary>
+    public string OrderNote { get; set; } = "";
     public int OrderPrice { get; set; }
     public string OrderCurrencyName { get; set; } = "";
     public bool IsEnoughCurrencyForOrder { get; set; }

@@ -218,11 +218,22 @@ public sealed class ShopItemViews : ISubBean
         {
             record.IsAutoEquipped = true;
             record.Orderable = true;
-            record.CanOrder = Delivery?.IsCanOrderVehicle(record.Name) ?? false;
+            SetOrder(record);
             var inGems = info.CurrencyName == Gems;
             record.OrderCurrencyName = inGems ? Money : info.CurrencyName;
             record.OrderPrice = OrderPriceOf(info.CurrencyPrice, inGems, exchangeUIController.GetExchangeValue());
         }
+    }
+
+    // A greyed Deliver says why under it: in the menu no delivery can reach the hero, and in the city one of each model
+    // is out at a time, so the player knows to look for it where he left it.
+    private void SetOrder(ShopItemInfoView record)
+    {
+        record.CanOrder = Delivery?.IsCanOrderVehicle(record.Name) ?? false;
+        record.OrderNote =
+            record.CanOrder ? ""
+            : Delivery is null ? localizationManager.Translate("ShopDeliverInCity")
+            : localizationManager.Translate("ShopDeliverNotNow");
     }
 
     // A skilled weapon must not look worse than an unskilled one: the second bar is the value the stat can bring it
@@ -348,7 +359,7 @@ public sealed class ShopItemViews : ISubBean
             }
         }
         if (record.Orderable)
-            record.CanOrder = Delivery?.IsCanOrderVehicle(record.Name) ?? false;
+            SetOrder(record);
         if (
             record.PurchaseType == PurchaseType.Iap
             && iapManager.GetIapByID(record.IapName, out var pack)

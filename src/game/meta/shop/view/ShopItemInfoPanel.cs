@@ -101,6 +101,7 @@ public sealed class ShopItemInfoPanel : Component
     public PricedButton Equip { get; set; } = null!;
     public PricedButton Unequip { get; set; } = null!;
     public PricedButton Order { get; set; } = null!;
+    public UiText? OrderNote { get; set; }
     public PricedButton BuyAmmo { get; set; } = null!;
     public PricedButton BuyMaxAmmo { get; set; } = null!;
     public PricedButton BuyOneItem { get; set; } = null!;
@@ -168,6 +169,11 @@ public sealed class ShopItemInfoPanel : Component
         Upgrade.Show(p.IsPurchased && p.IsModable);
         Order.Show(p.IsPurchased && p.Orderable);
         Order.Button.Interactable = p.CanOrder;
+        if (OrderNote is { } note)
+        {
+            note.Text = p.OrderNote;
+            note.SceneObject.SetActive(p.IsPurchased && p.Orderable && p.OrderNote != "");
+        }
         SetPrice(Order, p.OrderPrice, p.IsEnoughCurrencyForOrder, p.OrderCurrencyName);
 
         var ammoCurrency = p.AmmoCurrencyName == "" ? p.CurrencyName : p.AmmoCurrencyName;
