@@ -15,6 +15,9 @@ public static class TutorialScenarios
     public const string Map = "Tutorial/Map";
     public const string Pause = "Game/Pause";
     public const string GetInCar = "Tutorial/GetInCar";
+
+    /// <summary>The walking keys, beside which the car's step is told until F is offered by a car.</summary>
+    public const string WalkToCar = "Tutorial/WalkToCar";
     public const string Driving = "Tutorial/Driving";
     public const string GetOutFromCar = "Tutorial/GetOutFromCar";
     public const string KickAttack = "Tutorial/KickAttack";
@@ -88,12 +91,14 @@ public static class TutorialScenarios
                         "TutorialMap",
                         release: ScenarioElementIdentificators.CarToTake
                     ),
-                    // Held until he sits in the car, which the mission's director sees.
+                    // Held until he sits in the car, which the mission's director sees. F is offered only by a car:
+                    // until then the step is told beside the walking keys, where it stayed unseen all the way.
                     Step(
                         GetInCar,
                         TutorialPointerType.ForDriving,
                         "TutorialGetInCar",
-                        release: ScenarioElementIdentificators.GetInCar
+                        release: ScenarioElementIdentificators.GetInCar,
+                        standIn: (WalkToCar, TutorialPointerType.ForMove)
                     ),
                     Step(
                         Driving,
@@ -151,10 +156,13 @@ public static class TutorialScenarios
         TutorialPointerType pointer,
         string text,
         bool pauseGame = false,
-        string release = ScenarioElementIdentificators.None
+        string release = ScenarioElementIdentificators.None,
+        (string Agent, TutorialPointerType Pointer) standIn = default
     ) =>
         new()
         {
+            StandInUIElementKey = standIn.Agent ?? "",
+            StandInPointerType = standIn.Pointer,
             UIElementKey = agent,
             PointerType = pointer,
             DescriptionKey = text,

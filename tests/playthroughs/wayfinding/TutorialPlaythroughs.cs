@@ -16,6 +16,7 @@ using Brightwater.Game.Quests.Tutorial;
 using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.ControlPanels;
 using Brightwater.Game.Ui.Menu;
 using Brightwater.Game.Ui.Notifications;
 using Brightwater.Game.Vehicles.Model;
@@ -303,6 +304,29 @@ public sealed class TutorialPlaythroughs
 
         TakeTheWheel(game, tutorial, game.Bean<TutorialMissionDirector>().Car!, shot: "tutorial-car-step-hint");
         Assert.True(game.Shows("Hold W to drive"), "the step says how to drive");
+    }
+
+    // F is offered only by a car, but the step tells him to walk up to it: one who has strayed from the car is told
+    // so all the way back, beside the walking keys, and then by F.
+    [Fact]
+    public void One_who_has_strayed_from_the_car_is_told_on_the_way_back_to_walk_up_to_it()
+    {
+        using var game = Playthrough.Start();
+        var tutorial = StartTheTutorial(game);
+        PlayUpToTheCar(game, tutorial, shots: false);
+        var car = game.Bean<TutorialMissionDirector>().Car!;
+        var body = SceneSearch.All<VehiclePresenter>().Single(shown => shown.ID == car.VehicleID).Transform;
+        var interact = ((DefaultView)game.Bean<IDefaultView>()).InteractButton.Control.SceneObject;
+        game.WalkTo(body.Position - 18 * body.Forward, within: 1.5f);
+        game.Until(() => !interact.ActiveInHierarchy, within: 1, "F is not offered away from the car");
+        Assert.Equal(TutorialScenarios.GetInCar, At(tutorial));
+        game.RunSeconds(0.3f);
+        game.Shot("tutorial-walk-to-the-car");
+        Assert.True(game.Shows("Walk up to the car and press F"), "the car's step is told away from it");
+        game.WalkTo(body.Position - 9 * body.Forward, within: 1.5f);
+        Assert.True(game.Shows("Walk up to the car and press F"), "and on the way back");
+
+        TakeTheWheel(game, tutorial, car);
     }
 
     // The way to the city is offered to one who idles by the car over its hint, and it stands clear of the hint's

@@ -24,6 +24,7 @@ public sealed class OnFootPanel : IMissionFeature
         view.Stick.Rect.Held(TutorialScenarios.Movement, 1.5f, InputType.VerticalMove);
         // The side step asks to try A or D: a tap is enough, where 0.8 s held asked a new player for a score of taps.
         view.Stick.Rect.Held(TutorialScenarios.Strafe, 0.03f, InputType.HorizontalMove);
+        view.Stick.Rect.Hint(TutorialScenarios.WalkToCar);
         view.Crosshair = panel.Crosshair();
         panel.WeaponWheel();
 

@@ -36,6 +36,15 @@ public sealed class TutorialScenarioElement
 
     public TutorialPointerType PointerType { get; set; }
 
+    /// <summary>
+    /// The agent beside which the step is told while its own control is hidden, as the car's F is until he stands by
+    /// a car; empty for none, when the step waits unseen until its control shows.
+    /// </summary>
+    public string StandInUIElementKey { get; set; } = "";
+
+    /// <summary>The pointer of the step while it is told beside its stand-in.</summary>
+    public TutorialPointerType StandInPointerType { get; set; }
+
     /// <summary>The text key of the step's explanation.</summary>
     public string DescriptionKey { get; set; } = "";
 

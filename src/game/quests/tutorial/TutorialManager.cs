@@ -69,6 +69,7 @@ public sealed class TutorialManager
     private TutorialScenarioElement? currentScenarioElement;
     private BaseTutorialAgent? currentExpectedAgent;
     private bool agentShow;
+    private bool shownByStandIn;
     private bool isTutorialActive;
     private bool isTutorialFirstPartFinished;
     private float lastStepTime;
@@ -159,15 +160,16 @@ public sealed class TutorialManager
         && TryGetElementIndexWith(scenarioElementIdentificator, out var index)
         && (index > currentIndexInScenario || index == currentIndexInScenario && currentExpectedAgent is not null);
 
+    // A step told beside its stand-in moves to its own control as soon as that shows.
     public void TutorialAgentFocus(BaseTutorialAgent agent)
     {
-        if (isTutorialActive && agent == currentExpectedAgent && !agentShow)
+        if (isTutorialActive && agent == currentExpectedAgent && (!agentShow || shownByStandIn))
             HandleAgent(agent);
     }
 
     public void TutorialAgentFocusLost(BaseTutorialAgent agent)
     {
-        if (!isTutorialActive || agent != currentExpectedAgent || !agentShow)
+        if (!isTutorialActive || agent != currentExpectedAgent || !agentShow || shownByStandIn)
             return;
         tutorialView.Close();
         agentShow = false;
@@ -227,7 +229,30 @@ public sealed class TutorialManager
             return;
         if (currentScenario.IsGameTutorial)
             ProcessGameTutorial();
+        TellBesideStandIn();
         currentExpectedAgent?.UpdateProcess();
+    }
+
+    // While the step's own control is hidden, its words stand beside the stand-in, whose screen has the focus; they go
+    // with the focus, and move to the control once it shows (see TutorialAgentFocus).
+    private void TellBesideStandIn()
+    {
+        if (
+            currentExpectedAgent is not { } expected
+            || currentScenarioElement is not { StandInUIElementKey: not "" } element
+            || agents.GetValueOrDefault(element.StandInUIElementKey) is not { } standIn
+        )
+            return;
+        var onShow = standIn.IsAgentInFocus() && standIn.IsAgentActive();
+        if (agentShow && shownByStandIn && !onShow)
+        {
+            CloseView();
+            return;
+        }
+        if (agentShow || !onShow || expected.IsAgentInFocus() && expected.IsAgentActive())
+            return;
+        HandleAgent(standIn, element.StandInPointerType);
+        shownByStandIn = true;
     }
 
     private void ListenToLoads(bool listen)
@@ -317,7 +342,7 @@ public sealed class TutorialManager
                 "Not found tutorial agent for key: " + currentScenarioElement.UIElementKey + "."
             );
         agent.ActivateAgent();
-        (currentExpectedAgent, agentShow, lastStepTime) = (agent, false, Time.UnscaledNow);
+        (currentExpectedAgent, agentShow, shownByStandIn, lastStepTime) = (agent, false, false, Time.UnscaledNow);
         if (currentScenarioElement.PauseGame)
             timeScaleManager.Pause(this);
         else
@@ -327,7 +352,9 @@ public sealed class TutorialManager
             HandleAgent(agent);
     }
 
-    private void HandleAgent(BaseTutorialAgent agent)
+    private void HandleAgent(BaseTutorialAgent agent) => HandleAgent(agent, currentScenarioElement!.PointerType);
+
+    private void HandleAgent(BaseTutorialAgent agent, TutorialPointerType pointer)
     {
         if (currentScenario is null)
             return;
@@ -336,10 +363,10 @@ public sealed class TutorialManager
         tutorialView.Open();
         tutorialView.ToggleDescription(true);
         if (agent.ParentCanvas is { } canvas)
-            tutorialView.SetPointerArea(canvas, agent.AgentRect, currentScenarioElement!.PointerType);
+            tutorialView.SetPointerArea(canvas, agent.AgentRect, pointer);
         tutorialView.ToggleSkipTutorialButton(currentScenario.CanSkipped);
         tutorialView.SetAreaDescription(localizationManager.Translate(currentScenarioElement!.DescriptionKey));
-        agentShow = true;
+        (agentShow, shownByStandIn) = (true, false);
     }
 
     private void FixBrokenGameTutorialPipeline(string id)
@@ -388,7 +415,9 @@ public sealed class TutorialManager
             return;
 
         tutorialView.Open();
-        var isShown = currentExpectedAgent is { } agent && agent.IsAgentInFocus() && agent.IsAgentActive();
+        var isShown =
+            agentShow && shownByStandIn
+            || currentExpectedAgent is { } agent && agent.IsAgentInFocus() && agent.IsAgentActive();
         tutorialView.ToggleDescription(isShown);
         tutorialView.TogglePointer(isShown);
     }
@@ -419,6 +448,6 @@ public sealed class TutorialManager
     private void CloseView()
     {
         tutorialView.Close();
-        agentShow = false;
+        (agentShow, shownByStandIn) = (false, false);
     }
 }
