@@ -111,7 +111,8 @@ public sealed class DeliveryPlaythroughs
         game.RunSeconds(0.3f);
         Assert.False(panel.Order.Button.Interactable);
         Assert.True(panel.OrderNote.SceneObject.ActiveInHierarchy, "the greyed button is explained");
-        Assert.Equal(words.Translate("ShopDeliverNotNow"), panel.OrderNote.Text);
+        Assert.Equal(words.Translate("ShopDeliverOut"), panel.OrderNote.Text);
+        game.Shot("shop-deliver-greyed");
     }
 
     [Fact]

@@ -225,15 +225,15 @@ public sealed class ShopItemViews : ISubBean
         }
     }
 
-    // A greyed Deliver says why under it: in the menu no delivery can reach the hero, and in the city one of each model
-    // is out at a time, so the player knows to look for it where he left it.
+    // A greyed Deliver says why under it: outside the open city no delivery can reach the hero, and in the city one of
+    // each model is out at a time, so the player knows to look for it where he left it.
     private void SetOrder(ShopItemInfoView record)
     {
         record.CanOrder = Delivery?.IsCanOrderVehicle(record.Name) ?? false;
         record.OrderNote =
             record.CanOrder ? ""
-            : Delivery is null ? localizationManager.Translate("ShopDeliverInCity")
-            : localizationManager.Translate("ShopDeliverNotNow");
+            : Delivery is not { DeliversHere: true } ? localizationManager.Translate("ShopDeliverInCity")
+            : localizationManager.Translate("ShopDeliverOut");
     }
 
     // A skilled weapon must not look worse than an unskilled one: the second bar is the value the stat can bring it

@@ -15,6 +15,9 @@ public interface IVehicleDeliveryManager : IBean, IEventController<VehicleBooked
     /// <summary>Only in the city, and not while an earlier delivery of that model is still about.</summary>
     bool IsCanOrderVehicle(string vehicleName);
 
+    /// <summary>Whether deliveries reach the place the hero is in at all: only the open city has them.</summary>
+    bool DeliversHere { get; }
+
     /// <summary>Ask before taking the money: an order is never refused, and would sink.</summary>
     bool IsDeliveryPointInWater(string vehicleName);
     void OrderVehicle(string vehicleName);

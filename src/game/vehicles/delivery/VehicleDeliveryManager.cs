@@ -91,8 +91,10 @@ public sealed class VehicleDeliveryManager
         loadSceneManager.OnLocationLoaded(location => locationType = location.SceneContainer!.QuestType);
     }
 
+    public bool DeliversHere => locationType == QuestLocationType.Main;
+
     public bool IsCanOrderVehicle(string vehicleName) =>
-        locationType == QuestLocationType.Main
+        DeliversHere
         && (isVehicleInWater || !vehicleContainers.Exists(delivery => delivery.Status.Info.GetName() == vehicleName));
 
     public bool IsDeliveryPointInWater(string vehicleName)
