@@ -125,7 +125,7 @@ public sealed class ChallengePlaythroughs
     }
 
     [Fact]
-    public void A_joyride_that_runs_out_of_time_says_so_on_its_card_with_the_losing_tune_and_then_loses_it()
+    public void A_joyride_that_runs_out_of_time_loses_its_card_under_the_losing_tune()
     {
         using var game = Playthrough.InCity();
         using var ears = new CuesHeard();
@@ -137,13 +137,8 @@ public sealed class ChallengePlaythroughs
         game.RunSeconds(joyride.Duration + 1);
 
         Assert.False(IsRunning(game, joyride));
-        Assert.True(game.Shows(Translate(game, ChallengeManager.TimeUpKey)), "the card says the time ran out");
-        Assert.True(game.Shows(Translate(game, joyride.NameKey)), "under the challenge's name");
         game.Until(() => ears.Sounds.Contains(SoundType.QuestFail), 1, "the loss is heard");
         Assert.DoesNotContain(SoundType.QuestTargetReached, ears.Sounds);
-        game.Shot("challenge-time-up");
-
-        game.RunSeconds(ChallengeManager.TimeUpShownFor + 0.5f);
         Assert.DoesNotContain(
             game.Bean<IGameNotificationsManager>().Notifications,
             card => card.Name.Key as string == joyride.NameKey
@@ -248,7 +243,6 @@ public sealed class ChallengePlaythroughs
         Assert.False(manager.HasActiveChallenge(out _), "the joyride is over");
         Assert.Single(finished);
         Assert.False(game.Shows(name), "its card is gone");
-        Assert.False(game.Shows(Translate(game, ChallengeManager.TimeUpKey)), "without a word of lost time");
         Assert.DoesNotContain(SoundType.QuestFail, ears.Sounds);
         // Nor does a car stolen in the quest start it again.
         Steal(game);

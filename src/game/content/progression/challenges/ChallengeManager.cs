@@ -91,10 +91,6 @@ public sealed class ChallengeManager
         IFactReceiver<TheftVehicleContainer>
 {
     public const string NotificationKey = "ChallengeCompletedNotificationKey";
-    public const string TimeUpKey = "ChallengeTimeUpNotificationKey";
-
-    /// <summary>Seconds that a lost challenge's card stays to say that its time ran out.</summary>
-    public const float TimeUpShownFor = 4f;
     public const int SecondsInMinute = 60;
 
     private const int Seed = 666;
@@ -269,31 +265,15 @@ public sealed class ChallengeManager
         soundManager.PlayOneShotUI(SoundType.CountdownGo);
     }
 
-    // A challenge lost on its clock says so on its card for a few seconds, with the quests' losing tune, where its card
-    // went without a word and left the player to wonder whether the last car had counted. One that a quest ends goes
-    // quietly: the quest's own card is the news.
+    // A challenge lost on its clock goes with its card, under the quests' losing tune, so that the player hears that
+    // the last car did not count. One that a quest ends goes quietly: the quest's own card is the news.
     private void Settle(Challenge challenge, bool sayWhenLost)
     {
         var reward = challenge.Finish();
         if (reward.Rewards.Length == 0)
         {
-            if (sayWhenLost && challengeToNotificationId.Remove(challenge, out var id))
-            {
-                notificationsManager.RegisterGameNotification(
-                    new GameNotification(
-                        null,
-                        new LocalizationManager.String(challenge.GetName()),
-                        new LocalizationManager.String(TimeUpKey),
-                        EventContextType.Global
-                    )
-                    {
-                        Id = id,
-                        Priority = GameNotificationPriority.Standard,
-                        ShownFor = TimeUpShownFor,
-                    }
-                );
+            if (sayWhenLost && challengeToNotificationId.ContainsKey(challenge))
                 soundManager.PlayOneShotUI(SoundType.QuestFail);
-            }
             RemoveCard(challenge);
             return;
         }
