@@ -16,6 +16,10 @@ public interface IQuestManager : IBean
 
     void FailCurrentQuest();
 
+    /// <summary>Fails the current quest and says why on its failure band.</summary>
+    /// <param name="causeKey">The text key of the whole band: the failure and its cause.</param>
+    void FailCurrentQuest(string causeKey);
+
     /// <summary>The quest that runs, or null.</summary>
     Quest? CurrentQuest { get; }
 

@@ -49,6 +49,7 @@ public sealed class QuestRunPlaythroughs
         game.Bean<IPlayerManager>().CallDie();
         game.Until(() => manager.CurrentQuest == null, within: 2f, "the quest has failed");
         game.Until(() => game.Shows(Text(game, QuestManager.FailKey)), within: 12f, "the failure is told");
+        Assert.True(game.Shows(Text(game, QuestManager.FailDownKey)), "and why: he went down");
         game.Until(() => ears.Sounds.Contains(QuestManager.FailSound), within: 2f, "the failure is heard");
         game.Until(() => QuestStartPlaythroughs.Markers().Count > 0, within: 2f, "the markers are back");
         Assert.Equal(manager.MapPoints.MapPoints.Count, QuestStartPlaythroughs.Markers().Count);

@@ -1,5 +1,6 @@
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Quests.Engine;
+using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Ui.Conditions;
 using Brightwater.Game.Ui.Hud;
@@ -86,6 +87,35 @@ public sealed class QuestManagerTests : EngineTest
         Assert.Equal(runsAgain, manager.IsQuestActive());
         if (runsAgain)
             Assert.Same(quest.QuestTasks[0], quest.CurrentTask);
+    }
+
+    [Theory]
+    [InlineData(null, QuestManager.FailKey)]
+    [InlineData(QuestManager.FailTimeKey, QuestManager.FailTimeKey)]
+    [InlineData(QuestManager.FailDownKey, QuestManager.FailDownKey)]
+    public void A_failure_band_names_its_cause_when_there_is_one_and_the_next_plain_failure_none(
+        string? cause,
+        string band
+    )
+    {
+        var localization = Mocked<ILocalizationManager>();
+        localization.Translate(Arg.Any<string>()).Returns(call => call.ArgAt<string>(0));
+        var hud = Mocked<ICommonGameUIController>();
+        var quest = Quest("Chase", repeatable: true, steps: [new Waits()]);
+
+        manager.StartQuest(quest);
+        if (cause is null)
+            manager.FailCurrentQuest();
+        else
+            manager.FailCurrentQuest(cause);
+        manager.StartQuest(quest);
+        manager.FailCurrentQuest();
+
+        Received.InOrder(() =>
+        {
+            hud.CreateInGameMessage(band, MessageType.QuestFailed, null, 65);
+            hud.CreateInGameMessage(QuestManager.FailKey, MessageType.QuestFailed, null, 65);
+        });
     }
 
     private static T Mocked<T>()

@@ -58,8 +58,21 @@ public sealed partial class QuestManager
     public const string FailSound = "Quest/Fail";
     public const string FailKey = "QuestFailKey";
 
+    // The bands of a failure whose cause is known, each with the plain failure's words first.
+    /// <summary>The quest's time ran out.</summary>
+    public const string FailTimeKey = "QuestFailTimeKey";
+
+    /// <summary>The hero went down.</summary>
+    public const string FailDownKey = "QuestFailDownKey";
+
+    /// <summary>The hero stayed out of the quest's area too long.</summary>
+    public const string FailAreaKey = "QuestFailAreaKey";
+
     [Inject]
     private BindoraContext context = null!;
+
+    // Why the quest that is failing now fails, while the failure runs; null when no cause is known.
+    private string? failCauseKey;
 
     [Inject]
     private IPreferenceManager preferenceManager = null!;
@@ -402,7 +415,7 @@ public sealed partial class QuestManager
         else
         {
             commonGameUIController.CreateInGameMessage(
-                localizationManager.Translate(FailKey),
+                localizationManager.Translate(failCauseKey ?? FailKey),
                 MessageType.QuestFailed,
                 null,
                 65
@@ -445,6 +458,19 @@ public sealed partial class QuestManager
             return;
         restartFlow.ForgetRestart();
         currentQuest.QuestFail();
+    }
+
+    public void FailCurrentQuest(string causeKey)
+    {
+        failCauseKey = causeKey;
+        try
+        {
+            FailCurrentQuest();
+        }
+        finally
+        {
+            failCauseKey = null;
+        }
     }
 
     public void AbortCurrentQuest(bool needRestart)

@@ -2,6 +2,7 @@ using Brightwater.Engine.Physics;
 using Brightwater.Engine.Rendering.Atmosphere;
 using Brightwater.Game.Content.JumpPads;
 using Brightwater.Game.Population.Police;
+using Brightwater.Game.Quests.Engine;
 using Brightwater.Game.World.Entities;
 using Brightwater.Game.World.LocationObjects;
 
@@ -122,7 +123,7 @@ public sealed class QuestZoneHelper : Helper
             var passed = Time.Now - exitFromQuestZoneTime;
             if (passed > AvailableTimeOutOfQuestZone)
             {
-                QuestReferences.QuestManagerInstance.FailCurrentQuest();
+                QuestReferences.QuestManagerInstance.FailCurrentQuest(QuestManager.FailAreaKey);
                 return;
             }
             hud.SetQuestZoneTimer(AvailableTimeOutOfQuestZone - passed);
@@ -167,7 +168,7 @@ public sealed class QuestTimerHelper : Helper
             return;
         questTimer = 0f;
         if (failIfOver)
-            QuestReferences.QuestManagerInstance.FailCurrentQuest();
+            QuestReferences.QuestManagerInstance.FailCurrentQuest(QuestManager.FailTimeKey);
     }
 
     public override void ResetHelper()
