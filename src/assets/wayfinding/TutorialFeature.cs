@@ -1,5 +1,6 @@
 using Brightwater.Assets.Scenes;
 using Brightwater.Assets.Screens.Canvases;
+using Brightwater.Assets.Screens.ControlPanels;
 using Brightwater.Assets.Screens.IconSet;
 using Brightwater.Assets.Screens.Widgets;
 using Brightwater.Engine.Animation.Clips;
@@ -25,6 +26,9 @@ public sealed class TutorialFeature : IGlobalFeature
     private const float DescriptionWidth = 330;
     private const float Ring = 4;
     private const float AnchorSize = 10;
+
+    // Pixels right of the top's middle that the middle of the room between the vitals and the purse lies.
+    private const float SkipsRight = 66;
 
     public void AddTo(GlobalContext context)
     {
@@ -66,7 +70,10 @@ public sealed class TutorialFeature : IGlobalFeature
         view.DescriptionText = panel.Text("", TextStyle.Body).Wrapping();
         view.DescriptionArrow = Floating(screen.Icon(Icon.ArrowUp, 28, Theme.Accent).Rect).Named("Tutorial arrow");
 
-        var skips = screen.Row(12).Pin(Anchor.Top, 0, 92);
+        // Up in the top row, in the middle of the room between the vitals and the purse, where nothing else stands:
+        // lower down they sat on the weapon selector's hint and on the quest's counters. The room's middle lies right
+        // of the screen's, the vitals being narrower than the purse and the toolbar.
+        var skips = screen.Row(12).Pin(Anchor.Top, SkipsRight, ControlPanel.Edge);
         view.SkipTutorialButton = skips.Button("TutorialSkip", kind: ButtonKind.Plain).Keyed(KeyTable.SkipTutorial);
         view.GameTutorialSkipButton = skips
             .Button("TutorialSkipToCity", kind: ButtonKind.Primary)
