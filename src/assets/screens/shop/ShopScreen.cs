@@ -164,7 +164,10 @@ public sealed class ShopScreen : IGlobalFeature
 
         var description = panel.Text("", TextStyle.Note).Wrapping();
         var counts = panel.Row(16);
-        var count = counts.Text("", TextStyle.Strong);
+        // A bare "0 / 5" read as a score: it is what the hero has of the most he can carry.
+        var held = counts.Row(6);
+        held.Label("ShopCarried", TextStyle.Note);
+        var count = held.Text("", TextStyle.Strong);
         // The rounds in the clip, then those carried out of the most: under a picture of rounds, or it read as a sum.
         var rounds = counts.Row(6);
         rounds.Icon(Icon.Ammo, 18, Theme.Secondary);
@@ -208,6 +211,7 @@ public sealed class ShopScreen : IGlobalFeature
         (info.CountText, info.AmmoText, info.EventDateText, info.EventDatePanel) = (count, ammo, eventDate, until);
         info.RequirementFullDescription = requirementText;
         info.AmmoPanel = rounds;
+        info.CountPanel = held;
         (info.MoneySprite, info.GemSprite) = (Icons.Get(Icon.Money), Icons.Get(Icon.Gem));
         return panel.With(info);
     }

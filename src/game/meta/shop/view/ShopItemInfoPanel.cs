@@ -83,6 +83,9 @@ public sealed class ShopItemInfoPanel : Component
     public UiRect RequirementPanel { get; set; } = null!;
     public UiText RequiredLevelText { get; set; } = null!;
     public UiText CountText { get; set; } = null!;
+
+    /// <summary>The count with the words that say what it counts, shown and hidden as one.</summary>
+    public UiRect? CountPanel { get; set; }
     public UiText AmmoText { get; set; } = null!;
 
     /// <summary>The rounds' line with its picture, shown and hidden as one.</summary>
@@ -208,7 +211,7 @@ public sealed class ShopItemInfoPanel : Component
         BuyMaxCount.Show(countable && mayBuy);
         SetPrice(BuyMaxCount, MaxCountCost(p, toMax, shownPrice), p.IsEnoughCurrencyForMaxItems, p.CurrencyName);
 
-        Show(CountText.Rect, p.HasCount);
+        Show(CountPanel ?? CountText.Rect, p.HasCount);
         CountText.Text = string.Format(CultureInfo.InvariantCulture, "{0} / {1}", p.Count, p.MaxCount);
         Show(EventDatePanel ?? EventDateText.Rect, p.IsEventItem);
         EventDateText.Text = p.EndEventDate;
