@@ -188,7 +188,7 @@ public sealed class QuestEngineTests : EngineTest
         Current(quest);
         quest.StartQuest();
         var step = (Waits)quest.CurrentTask!;
-        manager.When(m => m.FailCurrentQuest()).Do(_ => helpers.SetQuest(null));
+        manager.When(m => m.FailCurrentQuest(Arg.Any<string>())).Do(_ => helpers.SetQuest(null));
         helpers.QuestNpcHelper.SpawnQuestNPC(
             "Vip",
             default,
@@ -200,7 +200,7 @@ public sealed class QuestEngineTests : EngineTest
 
         helpers.NpcKilledAction(7, -1, default, FractionType.Civilian, DamageType.Bullet);
 
-        manager.Received(1).FailCurrentQuest();
+        manager.Received(1).FailCurrentQuest(QuestManager.FailLostKey);
         Assert.True(helpers.QuestNpcHelper.NpcWasKilled(7));
         Assert.Equal(0, step.Kills);
     }

@@ -68,6 +68,12 @@ public sealed partial class QuestManager
     /// <summary>The hero stayed out of the quest's area too long.</summary>
     public const string FailAreaKey = "QuestFailAreaKey";
 
+    /// <summary>A vehicle the quest needed was wrecked.</summary>
+    public const string FailWreckKey = "QuestFailWreckKey";
+
+    /// <summary>Someone the quest needed alive was killed.</summary>
+    public const string FailLostKey = "QuestFailLostKey";
+
     [Inject]
     private BindoraContext context = null!;
 

@@ -1,7 +1,8 @@
-using Brightwater.Game.Npc;
 using Brightwater.Game.Npc.Behaviours;
 using Brightwater.Game.Npc.Bosses;
 using Brightwater.Game.Npc.Factions;
+using Brightwater.Game.Npc;
+using Brightwater.Game.Quests.Engine;
 using Brightwater.Game.Vehicles.Transformers;
 using Brightwater.Game.World.Entities;
 using Brightwater.Game.World.Map;
@@ -172,7 +173,7 @@ public sealed class QuestNpcHelper : Helper
         if (!status.FailQuestIfDestroy)
             return;
         status.IsWasKilled = true;
-        QuestReferences.QuestManagerInstance.FailCurrentQuest();
+        QuestReferences.QuestManagerInstance.FailCurrentQuest(QuestManager.FailLostKey);
     }
 
     public override void NPCChangeHPAction(

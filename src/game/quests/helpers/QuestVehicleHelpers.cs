@@ -2,6 +2,7 @@ using Brightwater.Game.Combat.Weapons;
 using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Population.SmartCars;
+using Brightwater.Game.Quests.Engine;
 using Brightwater.Game.Vehicles.Driving;
 
 namespace Brightwater.Game.Quests.Helpers;
@@ -228,7 +229,7 @@ public sealed class QuestVehicleHelper : Helper
     public override void VehicleWasDestroy(int vehicleId)
     {
         if (questVehiclesStatusById.TryGetValue(vehicleId, out var status) && status.FailQuestIfDestroyed)
-            QuestReferences.QuestManagerInstance.FailCurrentQuest();
+            QuestReferences.QuestManagerInstance.FailCurrentQuest(QuestManager.FailWreckKey);
     }
 
     public override void AerostatBind(int objectId) => SetBalloon(objectId, bind: true, value: true);
