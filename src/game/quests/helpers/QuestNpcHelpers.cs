@@ -1,7 +1,7 @@
+using Brightwater.Game.Npc;
 using Brightwater.Game.Npc.Behaviours;
 using Brightwater.Game.Npc.Bosses;
 using Brightwater.Game.Npc.Factions;
-using Brightwater.Game.Npc;
 using Brightwater.Game.Quests.Engine;
 using Brightwater.Game.Vehicles.Transformers;
 using Brightwater.Game.World.Entities;
