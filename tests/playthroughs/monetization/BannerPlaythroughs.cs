@@ -59,6 +59,29 @@ public sealed class BannerPlaythroughs
         Assert.False(strip.SceneObject.ActiveInHierarchy, "no banner after a pack");
     }
 
+    // The map's places and legend run down its left side, and the banner lies at the bottom left under them: at
+    // 720 px high the legend's last row stood under the banner.
+    [Fact]
+    public void The_maps_legend_stands_clear_of_the_banner()
+    {
+        using var game = Playthrough.InCity(setUp: LocalServices.With());
+        var strip = game.Bean<LocalAdService>().BannerStrip!;
+        game.Press(Key.M);
+        game.Until(() => game.Shows("Places"), within: 2, "the map opens");
+        game.RunSeconds(0.5f);
+        Assert.True(strip.SceneObject.ActiveInHierarchy, "the banner under the map");
+        var legend = game.Bean<Game.Ui.MapScreen.MapView>().FilterPanel.Require<Engine.Canvas.UiRect>();
+        game.Shot("map-banner");
+        var (a, b) = (strip.LocalToScreen(Vector2.Zero), strip.LocalToScreen(strip.Extent));
+        var (c, d) = (legend.LocalToScreen(Vector2.Zero), legend.LocalToScreen(legend.Extent));
+        var shared =
+            Vector2.Min(Vector2.Max(a, b), Vector2.Max(c, d)) - Vector2.Max(Vector2.Min(a, b), Vector2.Min(c, d));
+        Assert.False(
+            shared is { X: > 0, Y: > 0 },
+            $"the legend reaches down to {Vector2.Min(c, d).Y}, the banner's top is {Vector2.Max(a, b).Y}"
+        );
+    }
+
     // Taking a pack turns the banner off until a start seven days on by the local clock, not until the next start.
     [Fact]
     public void A_pack_takes_the_banner_away_for_seven_days()

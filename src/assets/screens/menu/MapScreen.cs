@@ -46,6 +46,11 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
     private const float UnderTheBanner = 240;
 
     // The mini-games share a line, each by its own badge.
+    // A legend's mark, and the room between its rows: with its last row a size more, the legend ran down under the
+    // advert banner at the bottom left on a screen 720 px high.
+    private const float LegendMark = 22;
+    private const float LegendGap = 2;
+
     private static readonly (MapIconType[] Marks, string Key)[] Legend =
     [
         ([MapIconType.PlayerIcon], "MapLegendHero"),
@@ -225,7 +230,7 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
         }
 
         panel.Divider();
-        AddLegend(panel.Column(4));
+        AddLegend(panel.Column(LegendGap));
     }
 
     private static void AddLegend(UiRect list)
@@ -237,16 +242,16 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
             foreach (var mark in marks)
             {
                 var look = MapMarkLooks.All.First(pack => pack.Type == mark).Get(SpriteState.Icon);
-                pictures.Picture(look.Sprite, 26, look.Color);
+                pictures.Picture(look.Sprite, LegendMark, look.Color);
             }
             row.Label(key, TextStyle.Note.In(Theme.Text)).Growing();
         }
         // Held ground is a square drawn over the streets, as its sample here is.
         var held = list.Row(10);
-        var sample = held.Child("Held ground").Sized(26, 26);
+        var sample = held.Child("Held ground").Sized(LegendMark, LegendMark);
         sample
             .Child("Square")
-            .Sized(20, 20)
+            .Sized(LegendMark - 6, LegendMark - 6)
             .Pin(Anchor.Center)
             .With(
                 new UiBox
