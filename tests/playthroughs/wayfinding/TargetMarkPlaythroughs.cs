@@ -425,7 +425,7 @@ public sealed class TargetMarkPlaythroughs
     }
 
     // The healing and armour kits stand in a row over the stick at the bottom left, their counts and key caps with
-    // them; marks pinned to the left edge at their height piled up on them.
+    // them; a mark pinned to the left edge beside them, or to the bottom edge under them, stands off the whole row.
     [Fact]
     public void A_mark_pinned_to_the_left_edge_by_the_kits_stands_off_them()
     {
@@ -435,9 +435,15 @@ public sealed class TargetMarkPlaythroughs
         var kits = Bounds(((CommonGameView)game.Bean<ICommonGameView>()).Messages.Floor!);
         var inset = TargetMarkManager.Offset;
         var faults = new List<string>();
-        foreach (var share in new[] { 0.05f, 0.3f, 0.5f, 0.7f, 0.95f })
+        // Up the left edge past the kits, and along the bottom edge under them, a few pixels at a time.
+        var places = Enumerable
+            .Range(0, (int)((kits.Max.Y + 40) / 6))
+            .Select(step => new Vector2(inset, inset + 6 * step))
+            .Concat(
+                Enumerable.Range(0, (int)((kits.Max.X + 40) / 6)).Select(step => new Vector2(inset + 6 * step, inset))
+            );
+        foreach (var place in places)
         {
-            var place = new Vector2(inset, kits.Min.Y + (kits.Max.Y - kits.Min.Y) * share);
             marks.SetMarkPosition(new Vector3(place, 0), 120);
             var (min, max) = Bounds(marks.DefaultMark);
             if (Vector2.Min(max, kits.Max) - Vector2.Max(min, kits.Min) is { X: > 1, Y: > 1 })
