@@ -30,6 +30,13 @@ public static class HeroVerbs
                     ForceMode.VelocityChange
                 );
 
+        /// <summary>The first seconds of a game are free of harm: waits until they are over, so that a blow can hurt.</summary>
+        public void PastTheFirstSeconds()
+        {
+            var shelter = game.Bean<IDontDieManager>();
+            game.Until(() => !shelter.IsGodMode(), within: 5, "the first seconds' shelter is over");
+        }
+
         /// <summary>
         /// A bullet of more than his health, then the wait until he stands up again. The first seconds of a game are
         /// free of harm, so the bullet waits until they are over.
@@ -37,8 +44,7 @@ public static class HeroVerbs
         public void DieAndWake()
         {
             var player = game.Player;
-            var shelter = game.Bean<IDontDieManager>();
-            game.Until(() => !shelter.IsGodMode(), within: 5, "the first seconds' shelter is over");
+            game.PastTheFirstSeconds();
             player.Hit(
                 new HitParams
                 {

@@ -33,6 +33,16 @@ public sealed class DontDieManagerTest : BaseLoadSceneForTest
         return Bean<IDontDieManager>();
     }
 
+    // The clock of the invulnerability starts with the game's, so its first seconds are covered before any offer.
+    [Fact]
+    public void The_hero_is_unharmed_for_the_first_seconds_of_the_game_and_then_until_an_offer()
+    {
+        var manager = Load();
+        Assert.True(manager.IsGodMode(), "within the first seconds of the game");
+        WaitSeconds(DontDieManager.GodModeDefaultTime);
+        Assert.False(manager.IsGodMode(), "once they are over, with no offer made");
+    }
+
     // Two mates felled by one blast: the second question must not drop the first mate, who would be neither
     // revived nor lost.
     [Theory]

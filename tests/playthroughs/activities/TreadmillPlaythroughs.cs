@@ -229,6 +229,7 @@ public sealed class TreadmillPlaythroughs
         var place = ActivitiesLocation.Treadmills[0];
         using var game = Playthrough.InEmptyCity(place.Offset(0, -1.2f).Position, place.Yaw);
         var treadmill = SceneSearch.All<TreadmillObject>().MinBy(t => Vector3.Distance(t.Position, place.Position))!;
+        game.PastTheFirstSeconds();
         Run(game, treadmill);
         Assert.False(game.Shows(told), "nothing is told while he runs");
         switch (how)

@@ -452,6 +452,7 @@ public sealed class ShootingPlaythroughs
     {
         using var game = Playthrough.InEmptyCity(Range, Range.Yaw);
         Assert.Equal(CombatFeature.Fists, game.Weapons.GetEquippedWeapon(ShotSlot.Shoot)!.GetName());
+        game.PastTheFirstSeconds();
         game.TurnWheel(1);
         var pistol = game.Weapons.GetEquippedWeaponControl(ShotSlot.Shoot)!;
         Assert.Equal(Pistol, pistol.GetRangeWeaponConfig().GetName());

@@ -64,6 +64,7 @@ public sealed class BossPlaythroughs
         using var game = Playthrough.InEmptyCity(Arena, Arena.Yaw);
         var runner = Summon(game, name);
         var states = runner.Graph!.States;
+        game.PastTheFirstSeconds();
         foreach (var move in moves.Split(' '))
         {
             game.Player.FreezeHp(true);

@@ -12,6 +12,7 @@ public sealed class FirstRoadPlaythroughs
     public void A_blow_that_would_kill_him_is_met_by_a_med_kit_that_is_heard_and_counted_down()
     {
         using var game = Playthrough.InCity();
+        game.PastTheFirstSeconds();
         var (hero, storage) = (game.Player, game.Bean<IStorageManager>());
         var kits = storage.GetItemCount(UsableType.SmallMedkit);
         var ears = Earwitness.Attend();

@@ -159,6 +159,7 @@ public sealed class OnFootPlaythrough
     {
         using var game = Playthrough.InEmptyCity(Places.Plaza, Places.Plaza.Yaw);
         var player = game.Player;
+        game.PastTheFirstSeconds();
         player.TeleportPlayer(Places.Plaza.Position + Vector3.Up * 9, Quaternion.Identity);
         game.Until(() => player.GetPlayerHP() < player.GetPlayerMaxHP(), within: 3, "the fall hurts");
         Assert.False(player.IsPlayerRagDoll());

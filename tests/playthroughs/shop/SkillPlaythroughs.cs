@@ -14,6 +14,7 @@ public sealed class SkillPlaythroughs
     public void Five_levels_of_health_cost_fifteen_points_and_the_last_one_ends_the_skill()
     {
         using var game = Playthrough.InCity();
+        game.PastTheFirstSeconds();
         var storage = game.Bean<IStorageManager>();
         (storage.Lvl, storage.SkillPoints) = (2, 5);
         var hero = game.Bean<IPlayerManager>();

@@ -52,11 +52,9 @@ public sealed class DontDieManager : Component, IDontDieManager, IPostResolved, 
     private readonly List<Action> mateDontDieActionYes = [];
     private readonly List<Action> mateDontDieActionNo = [];
 
-    // No offer yet, so no invulnerability: counted from 0, the first seconds of every game would be free of harm.
-    private const float Never = float.NegativeInfinity;
-
     private float lastTimeAsked;
-    private float godModeTime = Never;
+    // Counted from the start of the game's clock until the first offer, so its first seconds are free of harm.
+    private float godModeTime;
     private Action? playerDontDieActionYes;
     private Action? playerDontDieActionNo;
 
@@ -95,7 +93,7 @@ public sealed class DontDieManager : Component, IDontDieManager, IPostResolved, 
     public bool IsGodMode() => Time.PhysicsNow - godModeTime < GodModeDefaultTime;
 
     /// <summary>On from now for four seconds of game time, or off at once.</summary>
-    public void ToggleGodMod(bool toggle) => godModeTime = toggle ? Time.PhysicsNow : Never;
+    public void ToggleGodMod(bool toggle) => godModeTime = toggle ? Time.PhysicsNow : 0;
 
     private void OpenDialog()
     {
@@ -132,7 +130,7 @@ public sealed class DontDieManager : Component, IDontDieManager, IPostResolved, 
     private void Decline()
     {
         timeScaleManager.Resume(this);
-        godModeTime = Never;
+        godModeTime = 0;
         RunNoActions();
     }
 
