@@ -270,8 +270,7 @@ public sealed class TreadmillPlaythroughs
         );
     }
 
-    private static UiRect Shown(string name) =>
-        ScreenProbe.Shown<UiRect>().Last(rect => rect.SceneObject.Name == name);
+    private static UiRect Shown(string name) => ScreenProbe.Shown<UiRect>().Last(rect => rect.SceneObject.Name == name);
 
     // Seconds away from the belt, in the menu or in another window, and a moment more to find the key again: the run
     // is where he left it, its clock held, and he runs on. The menu stops the game's clock; another window does not.

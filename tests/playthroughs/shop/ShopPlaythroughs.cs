@@ -97,7 +97,10 @@ public sealed class ShopPlaythroughs
         }
         Assert.True(seen > 50, $"only {seen} items were looked at");
         var screenHeight = Brightwater.Engine.Platform.Screen.Height;
-        Assert.True(shortest < 0.5f * screenHeight, $"the shortest panel still fills {shortest} of {screenHeight} pixels");
+        Assert.True(
+            shortest < 0.5f * screenHeight,
+            $"the shortest panel still fills {shortest} of {screenHeight} pixels"
+        );
     }
 
     [Fact]

@@ -21,7 +21,9 @@ public sealed class WheelPrizeTests
         var wheel = RecordSet.Game.Get<WheelOfFortuneDatabase>(name);
         // Such a prize leaves the draw for good, and its cell turns with the others but can never be won; a hard
         // prize that is owned from the start is not even forced.
-        var once = wheel.HardRewards.Concat(wheel.Rewards).Where(prize => prize is WheelHardReward || !prize.Consumable);
+        var once = wheel
+            .HardRewards.Concat(wheel.Rewards)
+            .Where(prize => prize is WheelHardReward || !prize.Consumable);
         Assert.All(once, prize => Assert.DoesNotContain(prize.Reward.RewardName, Starting));
     }
 

@@ -53,6 +53,7 @@ public sealed class DontDieManager : Component, IDontDieManager, IPostResolved, 
     private readonly List<Action> mateDontDieActionNo = [];
 
     private float lastTimeAsked;
+
     // Counted from the start of the game's clock until the first offer, so its first seconds are free of harm.
     private float godModeTime;
     private Action? playerDontDieActionYes;

@@ -111,7 +111,8 @@ public abstract class AbstractTask : Behaviour, IQuestTask
     public virtual void AerostatBrakeBind(int objectId) { }
 
     /// <summary>By default the player's death fails the quest.</summary>
-    public virtual void PlayerWasDie() => QuestReferences.QuestManagerInstance.FailCurrentQuest(QuestManager.FailDownKey);
+    public virtual void PlayerWasDie() =>
+        QuestReferences.QuestManagerInstance.FailCurrentQuest(QuestManager.FailDownKey);
 
     public virtual void PlayerResurrect() { }
 

@@ -76,7 +76,12 @@ public sealed class KeySteering(Func<float> speed)
         Value = Scalar.MoveTowards(
             Value,
             goal,
-            delta / (isEasing ? FallTime : heldFor < FlickTime ? FlickRiseTime : RiseTime)
+            delta
+                / (
+                    isEasing ? FallTime
+                    : heldFor < FlickTime ? FlickRiseTime
+                    : RiseTime
+                )
         );
         return Value;
     }
