@@ -337,14 +337,7 @@ public sealed class QuestEngineTests : EngineTest
 
     private Quest Quest(string id, string? dependsOn = null, AbstractTask[]? steps = null)
     {
-        var template = Templates.Create(() =>
-        {
-            var root = new SceneObject(id);
-            root.AddChild("Start").Add<QuestStartPointMark>();
-            foreach (var step in steps ?? [])
-                root.AddChild(step.GetType().Name).Add(step);
-            return root;
-        });
+        var template = QuestTemplates.Of(id, steps);
         var quest = new Quest
         {
             QuestId = id,

@@ -123,14 +123,7 @@ public sealed class QuestManagerTests : EngineTest
 
     private static Quest Quest(string id, bool repeatable, AbstractTask[]? steps = null)
     {
-        var template = Templates.Create(() =>
-        {
-            var root = new SceneObject(id);
-            root.AddChild("Start").Add<QuestStartPointMark>();
-            foreach (var step in steps ?? [])
-                root.AddChild(step.GetType().Name).Add(step);
-            return root;
-        });
+        var template = QuestTemplates.Of(id, steps);
         return new Quest
         {
             QuestId = id,
