@@ -7,7 +7,7 @@ using Brightwater.SceneChecks.Framework.Harness;
 
 namespace Brightwater.SceneChecks.Content;
 
-/// <summary>A pad throws whoever steps on it, once for each step, except a passer-by on his stroll.</summary>
+/// <summary>A pad throws whoever steps on it, a passer-by on his stroll too, once for each step.</summary>
 public sealed class JumperManagerTest : BaseLoadSceneForTest
 {
     private const int Walker = 21;
@@ -15,8 +15,8 @@ public sealed class JumperManagerTest : BaseLoadSceneForTest
 
     [Theory]
     [InlineData(Fighter, 1)]
-    [InlineData(Walker, 0)]
-    public void A_pad_throws_whoever_steps_on_it_but_a_passer_by(int id, int thrown)
+    [InlineData(Walker, 1)]
+    public void A_pad_throws_whoever_steps_on_it_once_a_step_a_passer_by_too(int id, int thrown)
     {
         var thrower = Mock<IJumperReactableManager>();
         Mocked<IUniversalDialer>().Dial<IJumperReactableManager>(default).ReturnsForAnyArgs(thrower);

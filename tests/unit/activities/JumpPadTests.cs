@@ -82,10 +82,10 @@ public sealed class JumpPadTests : EngineTest
         RunSteps(1);
         Assert.Equal(32, crate.Velocity.Y, 0.1f);
 
-        // A passer-by on his stroll walks over it: thrown, he would land in the traffic beside the pad.
+        // A passer-by on his stroll is thrown as everyone else is.
         pads.JumperTriggerEnter(east, Entity(Walker));
-        launched.DidNotReceive().ApplyJumperForce(Walker, Arg.Any<Vector3>());
-        sound.Received(6).Play("Boing", Arg.Any<Vector3>());
+        launched.Received(1).ApplyJumperForce(Walker, Arg.Any<Vector3>());
+        sound.Received(7).Play("Boing", Arg.Any<Vector3>());
     }
 
     private static Collider Entity(int id)

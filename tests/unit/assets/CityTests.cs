@@ -1,8 +1,11 @@
 using Brightwater.Assets.City;
 using Brightwater.Assets.City.Plan;
+using Brightwater.Assets.Items;
 using Brightwater.Assets.Kit;
 using Brightwater.Engine.Physics;
+using Brightwater.Game.Content.JumpPads;
 using Brightwater.Game.Population.Roads;
+using Brightwater.Game.World;
 using Brightwater.Testing;
 
 namespace Brightwater.UnitTests.Assets;
@@ -136,6 +139,36 @@ public sealed class CityTests : EngineTest
         }
     }
 
+    // A pad flings whoever steps on it, a passer-by too, so none is laid where people stroll, and none throws anyone
+    // over a road or down into one: a walker who came down among the cars was run over, and stopped the traffic.
+    [Fact]
+    public void No_walk_crosses_a_jump_pad_and_whoever_it_throws_comes_down_clear_of_the_road()
+    {
+        const float PadAndShoulder = 2.5f;
+        const float RoadAndTumble = 7;
+        new CityLocation().Build();
+        new StreetFinds().Build();
+        var pads = SceneSearch.First<JumperHelper>()!.Jumpers;
+
+        var faults = pads.SelectMany(pad =>
+        {
+            var at = pad.Transform.Position;
+            var flight = Flight(at, pad.GetForceDirection() * pad.ForceMultipler);
+            var landing = flight[^1];
+            var tumble = landing + (landing - at).Flat.Normalized * 4;
+            return new[]
+            {
+                InTheWay(CityPlan.Pavements, at, PadAndShoulder) ? $"a walk crosses the pad at {at:0}" : null,
+                flight.Append(tumble).Any(point => InTheWay(CityPlan.Lanes, point, RoadAndTumble))
+                    ? $"the pad at {at:0} throws over a road, down at {landing:0}"
+                    : null,
+                Vector3.Distance(landing.Flat, at.Flat) < 10 ? $"the pad at {at:0} throws only to {landing:0}" : null,
+            }.OfType<string>();
+        });
+        Assert.False(faults.Any(), string.Join("\n", faults));
+        Assert.Equal(SpawnSpots.JumpPads.Count, pads.Count);
+    }
+
     [Theory]
     [InlineData("Vehicle/Car/Ambulance")]
     [InlineData("Vehicle/Car/Police/Police")]
@@ -160,6 +193,32 @@ public sealed class CityTests : EngineTest
         Assert.Equal(RoadMapType.Pedestrian, roads.GetPointType(guard));
         Assert.Equal(RoadMapType.CAR, roads.GetPointType(roads.GetRoadPoint(5, RoadMapType.CAR)!));
         Assert.Null(roads.GetRoadPoint(0, (RoadMapType)7));
+    }
+
+    /// <summary>The path of a body thrown from the ground here, up to where it meets the ground, a roof or a wall.</summary>
+    private static List<Vector3> Flight(Vector3 from, Vector3 velocity)
+    {
+        const float Step = 0.05f;
+        var path = new List<Vector3> { from + Vector3.Up };
+        for (var t = 0f; t < 20; t += Step)
+        {
+            var next = path[^1] + velocity * Step;
+            velocity += PhysicsWorld.Gravity * Step;
+            var way = next - path[^1];
+            if (
+                PhysicsWorld.Raycast(
+                    path[^1],
+                    way.Normalized,
+                    out var hit,
+                    way.Length(),
+                    Layers.SceneryMask,
+                    Triggers.Ignore
+                )
+            )
+                return [.. path, hit.Point];
+            path.Add(next);
+        }
+        return path;
     }
 
     /// <summary>Every point of a graph, and points along every link a few metres apart, so that a long one is walked too.</summary>

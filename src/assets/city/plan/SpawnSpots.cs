@@ -65,12 +65,16 @@ public static class SpawnSpots
         new("Parkside", Sites.Park.At(12, -78, 180)),
     ];
 
-    /// <summary>Each faces the roof, or the stretch of open ground, that it is meant to throw towards.</summary>
+    /// <summary>
+    /// Each faces the roof, or the stretch of open ground, that it is meant to throw towards. A pad throws whoever steps
+    /// on it, so each lies off the walks that people stroll, and throws nobody over a road.
+    /// </summary>
     public static IReadOnlyList<Place> JumpPads { get; } =
     [
         Sites.Hospital.At(28, 14, 180),
         Sites.Plaza.At(-26, 26, 180),
-        Sites.Market.At(34, -20, 180),
+        // In the market's corner by the café tables, throwing along the square to the cobbles short of its fountain.
+        Sites.Market.At(35, 21, -90),
         Sites.SkatePark.At(-28, 12, 180),
         Sites.Stadium.At(0, -24),
         Sites.Port.At(20, 40, 180),

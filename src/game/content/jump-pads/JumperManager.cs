@@ -2,7 +2,6 @@ using Brightwater.Engine.Physics;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Player.Hero;
-using Brightwater.Game.Population.Pedestrians;
 using Brightwater.Game.Services.Effects;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Services.Statistics;
@@ -45,9 +44,6 @@ public sealed class JumperManager : Behaviour, IJumperManager, IPostResolved
 
     [Inject]
     private IPlayerManager playerManager = null!;
-
-    [Inject]
-    private IPedestrianManager pedestrianManager = null!;
 
     private readonly List<(int ID, float EnteredTime)> lastEnteredIDs = [];
     private readonly List<int> activeSectors = [];
@@ -92,11 +88,6 @@ public sealed class JumperManager : Behaviour, IJumperManager, IPostResolved
 
     private bool LaunchEntity(int id, Vector3 force)
     {
-        // A passer-by on his stroll steps over the pad. Thrown, he came down off his path as an NPC, and an armed one
-        // went looking for an enemy, so that one step on a pad broke a quiet street into a gunfight.
-        if (pedestrianManager.IsContainsParentId(id))
-            return false;
-
         lastEnteredIDs.RemoveAll(static entry => Time.Now - entry.EnteredTime >= ForceCooldownForID);
         if (lastEnteredIDs.Exists(entry => entry.ID == id))
             return false;
