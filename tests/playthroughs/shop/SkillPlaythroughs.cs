@@ -51,4 +51,36 @@ public sealed class SkillPlaythroughs
         Assert.Equal(1, game.Bean<IGameStatisticsManager>().GetRate(GameStatisticsType.FullSkill));
         Assert.False(ShopVerbs.IsShown("SkillsUpgrade"), "the buy button goes");
     }
+
+    // The panel says what the skill gives, in the stat's own unit, and what the next level would make of it; short of
+    // points it says how many more and where they come from, and points won while it is open offer the level at once.
+    [Fact]
+    public void The_skill_panel_tells_what_a_level_gives_and_what_it_still_wants()
+    {
+        using var game = Playthrough.InCity();
+        game.PastTheFirstSeconds();
+        var storage = game.Bean<IStorageManager>();
+        (storage.Lvl, storage.SkillPoints) = (2, 0);
+        game.Press(Key.Escape);
+        game.Click("MenuSkills");
+        game.RunSeconds(1);
+
+        Assert.True(game.Shows("Level 0 of 5"), "the panel counts the levels learnt");
+        Assert.True(game.Shows("+0 now, +20 with the next level"), "and tells what the next one adds to health");
+        Assert.True(game.Shows("Skill points still needed: 1. Each level you reach brings 5."), "short, it says so");
+        Assert.False(ShopVerbs.IsShown("SkillsUpgrade"), "with no Learn button");
+        game.Shot("skills-short");
+
+        storage.SkillPoints = 2;
+        game.RunFrames(2);
+        Assert.True(ShopVerbs.IsShown("SkillsUpgrade"), "points won while it is open offer the level");
+        Assert.False(game.Shows("Skill points still needed"), "and the shortfall goes");
+        game.Click("SkillsUpgrade");
+        Assert.True(game.Shows("Level 1 of 5"), "a level learnt is counted");
+        Assert.True(game.Shows("+20 now, +40 with the next level"), "and given");
+        Assert.True(game.Shows("Skill points still needed: 1."), "the point left is one short of the second level");
+
+        game.Click("Health regeneration");
+        Assert.True(game.Shows("+0/s now, +0.5/s with the next level"), "regeneration is written a second");
+    }
 }

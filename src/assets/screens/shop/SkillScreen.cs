@@ -16,6 +16,7 @@ namespace Brightwater.Assets.Screens.Shop;
 public sealed class SkillScreen : IGlobalFeature
 {
     private const float PageWidth = 560;
+    private const float PanelWidth = 380;
     private const int Pips = 5;
 
     // The tabs of the categories that have skills; the eye laser and flying have levels of their own elsewhere.
@@ -84,30 +85,47 @@ public sealed class SkillScreen : IGlobalFeature
 
     private static void AddInfoPanel(UiRect screen, SkillView view)
     {
-        var panel = ShopParts.SidePanel(screen, 380);
+        // As tall as what it shows, from the top, as the shop's item panel is: the stage shows below it.
+        var panel = ShopParts
+            .SidePanel(screen, PanelWidth)
+            .Pin(Anchor.TopRight, ScreenParts.PageMargin, ScreenParts.ToolbarRoom)
+            .Wide(PanelWidth);
+        panel.FitsHeight = true;
         var head = panel.Row(14);
         view.Icon = head.Picture(null, 56);
         view.Caption = head.Text("", TextStyle.Heading).Wrapping().Growing();
         view.Description = panel.Text("", TextStyle.Note).Wrapping();
 
-        var pips = panel.Row(8);
+        var levels = panel.Row(12);
+        var pips = levels.Row(6);
         List<UiBox> active = [];
         List<UiBox> next = [];
         for (var i = 0; i < Pips; i++)
         {
-            var pip = pips.Child("Pip").Sized(40, 12).Backed(Theme.Well, UiBox.Round);
+            var pip = pips.Child("Pip").Sized(30, 12).Backed(Theme.Well, UiBox.Round);
             next.Add(pip.Box(Theme.Accent.WithAlpha(0.5f), UiBox.Round).Cover());
             active.Add(pip.Box(Theme.Accent, UiBox.Round).Cover());
         }
         view.ProgressBar = pips.With(
             new UpgradableValueProgressBar { ActiveIcons = [.. active], PreActiveIcons = [.. next] }
         );
+        view.LevelOf = levels.Text("", TextStyle.Note, Align.End).Wrapping().Growing();
 
-        panel.Spacer();
+        // What the skill gives: the stat's bar, lit as far as it stands and, fainter, as far as the next level takes it.
+        var effect = panel.Column(8, new Insets(0, 6));
+        view.Effect = effect.Text("", TextStyle.Strong).Wrapping();
+        var track = effect.Child("Track").Tall(8).Backed(Theme.Well, UiBox.Round);
+        view.NextFill = track.Box(Theme.Confirm.WithAlpha(0.35f), UiBox.Round).Rect;
+        view.NextFill.AnchorMin = Vector2.Zero;
+        view.NowFill = track.Box(Theme.Confirm, UiBox.Round).Rect;
+        view.NowFill.AnchorMin = Vector2.Zero;
+
         var cost = panel.Row(8);
+        cost.Label("SkillsNextCost", TextStyle.Note);
         cost.Icon(Icon.Star, 20, Theme.Accent);
         view.Price = cost.Text("", TextStyle.Heading);
         view.CostPanel = cost;
+        view.Shortfall = panel.Text("", TextStyle.Note.In(Theme.Accent)).Wrapping();
         view.Complete = panel.Label("SkillsComplete", TextStyle.Strong.In(Theme.Confirm));
         view.BuyButton = panel.Button("SkillsUpgrade", null, ButtonKind.Primary, Icon.Plus).Keyed(KeyTable.Press);
         view.InfoPanel = panel;

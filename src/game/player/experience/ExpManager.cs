@@ -31,7 +31,6 @@ public sealed class ExperienceConfig : Info
 public sealed class ExpManager : Component, IExpManager, IEventOwner<PlayerEvent, PlayerEventParametrs>, IPostResolved
 {
     private const string ExperienceKey = "PlayerExperience";
-    private const int SkillPointsPerLevel = 5;
 
     [Inject]
     private IStorageManager storageManager = null!;
@@ -100,7 +99,7 @@ public sealed class ExpManager : Component, IExpManager, IEventOwner<PlayerEvent
 
     private void LevelUp(int from, int to)
     {
-        storageManager.SkillPoints += SkillPointsPerLevel * (to - from);
+        storageManager.SkillPoints += IExpManager.SkillPointsPerLevel * (to - from);
         storageManager.Lvl = to;
         statisticsManager.SendSimpleEvent(GameStatisticsType.LevelUp, to - from);
         Events.RaiseEvent<PlayerLevelUpEvent>(new() { Level = new(from, to) });

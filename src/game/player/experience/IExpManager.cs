@@ -15,6 +15,9 @@ public enum ExperienceGainEventType
 /// <summary>The hero's experience and level. Raises <see cref="PlayerAddExpEvent"/> and <see cref="PlayerLevelUpEvent"/>.</summary>
 public interface IExpManager : IBean, IEventController<PlayerEvent, PlayerEventParametrs>
 {
+    /// <summary>The skill points that each level he reaches brings.</summary>
+    public const int SkillPointsPerLevel = 5;
+
     int GetCurrentLevel();
 
     /// <summary>How far through the current level the hero is, from 0 to 1.</summary>

@@ -7,7 +7,11 @@ using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Events;
 using Brightwater.Game.Meta.Preview;
+using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Meta.Shop.View;
+using Brightwater.Game.Player.Experience;
+using Brightwater.Game.Services.Localization;
+using Brightwater.Game.Services.Stats;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Canvases;
 using Brightwater.Game.Ui.Menu;
@@ -112,6 +116,15 @@ public sealed class SkillView : MenuScreenView, ISkillView
     [Inject]
     private IStorageManager storageManager = null!;
 
+    [Inject]
+    private IStatsManager statsManager = null!;
+
+    [Inject]
+    private IDatabaseManager databaseManager = null!;
+
+    [Inject]
+    private ILocalizationManager localizationManager = null!;
+
     private readonly List<SkillViewButton> buttons = [];
     private SkillInfo? shown;
 
@@ -128,6 +141,19 @@ public sealed class SkillView : MenuScreenView, ISkillView
     public UiRect CostPanel { get; set; } = null!;
     public UiButton BuyButton { get; set; } = null!;
     public UiText Complete { get; set; } = null!;
+
+    /// <summary>"Level 2 of 5", beside the pips.</summary>
+    public UiText LevelOf { get; set; } = null!;
+
+    /// <summary>What the stat gives now and with the next level, in its own unit.</summary>
+    public UiText Effect { get; set; } = null!;
+
+    /// <summary>The bar of the stat: the part it fills now, and behind it the part the next level adds.</summary>
+    public UiRect NowFill { get; set; } = null!;
+    public UiRect NextFill { get; set; } = null!;
+
+    /// <summary>How many points the next level still wants, and where they come from; hidden when he has them.</summary>
+    public UiText Shortfall { get; set; } = null!;
     public UpgradableValueProgressBar ProgressBar { get; set; } = null!;
     public UiText LevelLabel { get; set; } = null!;
     public UiText PointsLabel { get; set; } = null!;
@@ -199,15 +225,13 @@ public sealed class SkillView : MenuScreenView, ISkillView
     public void UpdateSkill(SkillInfo item)
     {
         shown = item;
-        item.EnoughSp = !item.IsComplete && storageManager.SkillPoints >= item.upgradeInfos[item.currentUpgrade].Price;
         Icon.Sprite = item.Icon;
         Caption.Text = item.Caption;
         Description.Text = item.Descr;
-        BuyButton.SceneObject.SetActive(!item.IsComplete && item.EnoughSp);
-        CostPanel.SceneObject.SetActive(!item.IsComplete);
         Complete.SceneObject.SetActive(item.IsComplete);
-        if (!item.IsComplete)
-            Price.Text = item.upgradeInfos[item.currentUpgrade].Price.ToString(CultureInfo.InvariantCulture);
+        LevelOf.Text = Format("SkillsLevelOf", item.currentUpgrade, item.upgradeInfos.Count);
+        ShowEffect(item);
+        ShowCost(item);
         ProgressBar.Init();
         ProgressBar.SetValue(item.currentUpgrade, item.currentUpgrade + 1, 0, item.upgradeInfos.Count);
         if (item.ShopPreviewAnim is { } animation)
@@ -220,6 +244,44 @@ public sealed class SkillView : MenuScreenView, ISkillView
         }
     }
 
+    // The stat as it stands, with all he wears and has learnt, and as the next level would leave it.
+    private void ShowEffect(SkillInfo item)
+    {
+        var step = item.IsComplete
+            ? 0
+            : databaseManager.FindInfo<StatSkillInfo>(LevelName(item, item.upgradeInfos[item.currentUpgrade].Level))
+                  ?.IncreaseArg ?? 0;
+        var effect = SkillEffect.Of(item.SkillType, statsManager.GetStatModifiers(item.Name), step);
+        Effect.Text = item.IsComplete
+            ? Format("SkillsEffectFull", Written(effect.Now, effect))
+            : Format("SkillsEffectNext", Written(effect.Now, effect), Written(effect.Next, effect));
+        NowFill.AnchorMax = new Vector2(effect.Share(effect.Now), 1);
+        NextFill.AnchorMax = new Vector2(effect.Share(effect.Next), 1);
+    }
+
+    // The next level's price, and its button while he can pay it; short of points, how many more and how they come.
+    private void ShowCost(SkillInfo item)
+    {
+        var price = item.IsComplete ? 0 : item.upgradeInfos[item.currentUpgrade].Price;
+        item.EnoughSp = !item.IsComplete && storageManager.SkillPoints >= price;
+        BuyButton.SceneObject.SetActive(!item.IsComplete && item.EnoughSp);
+        CostPanel.SceneObject.SetActive(!item.IsComplete);
+        Price.Text = price.ToString(CultureInfo.InvariantCulture);
+        var wanting = !item.IsComplete && !item.EnoughSp;
+        Shortfall.SceneObject.SetActive(wanting);
+        if (wanting)
+            Shortfall.Text = Format("SkillsShort", price - storageManager.SkillPoints, IExpManager.SkillPointsPerLevel);
+    }
+
+    private static string LevelName(SkillInfo item, int level) =>
+        item.Name + SkillUIController.SkillNamePartsSeparator + SkillUIController.SkillNameLvlPrefix + level;
+
+    private string Written(float value, SkillEffect effect) =>
+        SkillEffect.Write(value, effect.Unit, localizationManager.Translate);
+
+    private string Format(string key, params object[] values) =>
+        string.Format(CultureInfo.InvariantCulture, localizationManager.Translate(key), values);
+
     public void UpdatePlayerInfo(PlayerInfo info)
     {
         LevelLabel.Text = info.Level.ToString(CultureInfo.InvariantCulture);
@@ -229,7 +291,11 @@ public sealed class SkillView : MenuScreenView, ISkillView
 
     private void OnStorageChange(StorageEventParametrs change)
     {
-        if (change.ItemId is "Currency/Level" or "Currency/SkillPoints")
-            UpdatePlayerInfo(new PlayerInfo(storageManager.Lvl, storageManager.SkillPoints, true, false));
+        if (change.ItemId is not ("Currency/Level" or "Currency/SkillPoints"))
+            return;
+        UpdatePlayerInfo(new PlayerInfo(storageManager.Lvl, storageManager.SkillPoints, true, false));
+        // Points won elsewhere while the panel is open, by a reward, offer the level they now pay for.
+        if (shown != null)
+            ShowCost(shown);
     }
 }
