@@ -3,6 +3,7 @@ using Brightwater.Engine.Input;
 using Brightwater.Game.Npc;
 using Brightwater.Game.Npc.Behaviours;
 using Brightwater.Game.Npc.Damage;
+using Brightwater.Game.Population.Pedestrians;
 using Brightwater.Game.Population.Police;
 using Brightwater.Game.Population.Traffic;
 using Brightwater.Testing;
@@ -67,6 +68,31 @@ public sealed class NpcStreetPlaythroughs
         var swimmer = game.SpawnNpc("NPC/BlackGangster1", Places.Beach.Offset(0, 150), NPCBehaviourType.QuestActor1);
         game.Npcs.SetNPCRemovableInactiveSector(swimmer.Status.NPCID, false);
         game.Until(() => swimmer.Status.IsDead, within: 5, "he has drowned");
+    }
+
+    // A passer-by who steps on a pad is thrown as anyone else is, and the market's throws him along the square: he
+    // comes down on its cobbles, where no car runs him over.
+    [Fact]
+    public void A_passer_by_on_the_market_pad_is_thrown_and_comes_down_in_the_square_unharmed()
+    {
+        var pad = SpawnSpots.JumpPads.Single(spot => Sites.Market.Contains(spot.Position.XZ));
+        using var game = Playthrough.InEmptyCity(pad.Offset(0, -9), pad.Yaw);
+        var id = game.Bean<IPedestrianManager>()
+            .SpawnGuardNPCOnPoint("NPC/DefaultNPC", pad.Position + Vector3.Up * 0.3f, pad.Rotation);
+
+        game.Until(
+            () => game.Npcs.Inspect(id)?.GetInstancePosition().Y > pad.Position.Y + 4,
+            within: 3,
+            "the pad has thrown him"
+        );
+        var thrown = game.Npcs.Inspect(id)!;
+        game.Until(() => thrown.Controller.OnGround, within: 10, "he has landed");
+        game.RunSeconds(0.3f);
+
+        var landing = thrown.GetInstancePosition();
+        Assert.True(Sites.Market.Contains(landing.XZ), $"he came down at {landing:0.0}, off the square");
+        Assert.True(Vector3.Distance(landing.Flat, pad.Position.Flat) > 15, $"he came down at {landing:0.0}");
+        Assert.False(thrown.IsHurt);
     }
 
     [Fact]

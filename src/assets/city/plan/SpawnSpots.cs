@@ -74,7 +74,7 @@ public static class SpawnSpots
         Sites.Hospital.At(28, 14, 180),
         Sites.Plaza.At(-26, 26, 180),
         // In the market's corner by the café tables, throwing along the square to the cobbles short of its fountain.
-        Sites.Market.At(35, 21, -90),
+        Sites.Market.At(36, 22.5f, -90),
         Sites.SkatePark.At(-28, 12, 180),
         Sites.Stadium.At(0, -24),
         Sites.Port.At(20, 40, 180),
