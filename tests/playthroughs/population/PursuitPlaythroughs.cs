@@ -122,10 +122,11 @@ public sealed class PursuitPlaythroughs
         Assert.Equal(0, Stars(game));
     }
 
-    // An arrest is a beating by the police, never a sudden end: at one star the batons take their time, and so do
-    // rifles at five. The officers who made it stand about the station door, and must let him be once he wakes there.
+    // An arrest is a beating by the police, never a sudden end: at one star three batons take more than a minute over
+    // a hero who stands and takes it, and rifles at five take some seconds. The officers who made it stand about the
+    // station door, and must let him be once he wakes there.
     [Theory]
-    [InlineData(OneStar, "NPC/Police1Weak", 8f)]
+    [InlineData(OneStar, "NPC/Police1Weak", 60f)]
     [InlineData(FiveStars, "NPC/PoliceSwat1", 5f)]
     public void Officers_who_beat_a_wanted_hero_take_some_seconds_over_it_and_let_him_be_at_the_station(
         int points,
@@ -140,12 +141,24 @@ public sealed class PursuitPlaythroughs
             game.SpawnNpc(officer, game.FromHero(right, 4f));
         float? firstBlow = null;
         var death = PlayerDeathType.None;
-        hero.AddListener<PlayerHitEvent>(_ => firstBlow ??= Time.Now);
+        // Each officer swings once and stands off before the next blow, where a brawler throws them in flurries.
+        var lastBlowBy = new Dictionary<int, float>();
+        var closestBlows = float.PositiveInfinity;
+        hero.AddListener<PlayerHitEvent>(blow =>
+        {
+            firstBlow ??= Time.Now;
+            if (blow.Hit.DamageType != DamageType.Blunt)
+                return;
+            if (lastBlowBy.TryGetValue(blow.Hit.OtherId, out var before))
+                closestBlows = MathF.Min(closestBlows, Time.Now - before);
+            lastBlowBy[blow.Hit.OtherId] = Time.Now;
+        });
         hero.AddListener<PlayerDieEvent>(died => death = died.Death.Type);
 
-        game.Until(() => !hero.IsAlive(), within: 60f, "the officers have beaten the hero");
+        game.Until(() => !hero.IsAlive(), within: 120f, "the officers have beaten the hero");
         var lasted = Time.Now - firstBlow!.Value;
         Assert.True(lasted > fewestSeconds, $"he was arrested {lasted:F1} s after the first blow");
+        Assert.True(closestBlows > 1.5f, $"an officer struck twice in {closestBlows:F2} s");
         Assert.Equal(PlayerDeathType.Busted, death);
 
         game.Until(hero.IsAlive, within: 20f, "he wakes");

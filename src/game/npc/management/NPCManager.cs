@@ -142,15 +142,9 @@ public sealed class NPCManager
     }
 
     // Nobody kicks a man who is down: the hero lying, or getting up, is left alone until he has been on his feet a
-    // moment. Whoever stands over him asks each frame, so the moment starts when he is up.
-    private bool IsHeroOnTheGround(int id)
-    {
-        if (id != playerManager.GetPlayerID())
-            return false;
-        if (playerManager.IsPlayerRagDoll())
-            heroLastDownAt = Time.Now;
-        return Time.Now - heroLastDownAt < HeroFindsHisFeet;
-    }
+    // moment. The moment starts when he is up, whether or not anyone stood over him meanwhile.
+    private bool IsHeroOnTheGround(int id) =>
+        id == playerManager.GetPlayerID() && Time.Now - heroLastDownAt < HeroFindsHisFeet;
 
     public void TakeControllAboveNPC(SceneObject npcModel, NPCStatus status)
     {
@@ -353,6 +347,8 @@ public sealed class NPCManager
 
     protected override void OnFrame()
     {
+        if (playerManager.IsPlayerRagDoll())
+            heroLastDownAt = Time.Now;
         orders.ProcessUpdate();
         for (var i = roster.All.Count - 1; i >= 0; i--)
             ProcessNpc(roster.All[i]);
