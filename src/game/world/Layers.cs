@@ -73,7 +73,13 @@ public static class Layers
     /// </summary>
     public const int ArmRoom = 26;
 
-    public static readonly LayerMask SceneryMask = LayerMask.Of(Default, Furniture);
+    /// <summary>
+    /// The bulk of a railing or an open fence, which stops people and cars as furniture does, but which shots and
+    /// sights pass, as they would between its bars. Its rails are furniture of their own.
+    /// </summary>
+    public const int Railing = 27;
+
+    public static readonly LayerMask SceneryMask = LayerMask.Of(Default, Furniture, Railing);
 
     /// <summary>The bodies that the hero's elbow room touches: those of the people round him.</summary>
     public static readonly LayerMask KeptOutOfElbowRoom = LayerMask.Of(NPC);
@@ -88,7 +94,7 @@ public static class Layers
     public static readonly LayerMask EntityMask = PeopleMask | VehicleMask | LayerMask.Of(Prop);
 
     /// <summary>Everything that stops a bullet, the player included.</summary>
-    public static readonly LayerMask ShotMask = SceneryMask | EntityMask;
+    public static readonly LayerMask ShotMask = (SceneryMask | EntityMask) & ~LayerMask.Of(Railing);
 
     /// <summary>What the player's crosshair can rest on.</summary>
     public static readonly LayerMask FocusMask = ShotMask & ~LayerMask.Of(Player);

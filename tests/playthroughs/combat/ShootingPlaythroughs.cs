@@ -272,6 +272,36 @@ public sealed class ShootingPlaythroughs
         game.Until(() => dummy.Damage > 0, within: 1, $"the {gun} shot lands in him");
     }
 
+    // The gym yard's fence is a row of thin posts between two rails: a man beyond it is in plain view, and a shot
+    // between its bars reaches him, while one at a rail strikes the rail. The hero still cannot walk through it.
+    [Fact]
+    public void A_shot_goes_between_the_bars_of_a_fence_that_stops_the_hero()
+    {
+        var (inside, beyond) = (Sites.GymYard.At(11, 2.1f, turn: 90), Sites.GymYard.At(20, 2.1f));
+        using var game = Playthrough.InEmptyCity(inside, inside.Yaw);
+        var dummy = TargetDummy.Place(game, beyond.Position);
+        game.Arm(Pistol);
+        var knees = dummy.Transform.Position + Vector3.Up * 0.5f;
+        game.AimAt(knees);
+        var sight = game.Bean<ICameraManager>().GetShootRay();
+        Assert.True(
+            PhysicsWorld.Raycast(sight, out var fence, mask: Layers.SceneryMask, triggers: Triggers.Ignore)
+                && fence.Distance < Vector3.Distance(sight.Origin, knees),
+            "the crosshair's line crosses the fence"
+        );
+        var (atRail, betweenRails) = (fence.Point.WithY(inside.Position.Y + 1.06f), fence.Point);
+        Assert.True(
+            PhysicsWorld.Raycast(atRail - Vector3.Right, Vector3.Right, 2f, Layers.ShotMask, Triggers.Ignore),
+            "a shot at the top rail strikes it"
+        );
+
+        game.Press(Key.MouseLeft);
+        game.Until(() => dummy.Damage > 0, within: 0.5f, $"the shot through {betweenRails} lands in him");
+
+        game.Hold(Key.W, seconds: 3f);
+        Assert.InRange(game.Player.GetPlayerPosition().X, inside.Position.X, fence.Point.X);
+    }
+
     // A wrecked robot blows up some seconds after it falls, among the money it dropped, so it must show that it will.
     [Fact]
     public void A_robot_shot_down_sparks_where_it_lies_until_it_blows_up()

@@ -8,6 +8,12 @@ namespace Brightwater.Assets.City.Furniture;
 /// <summary>Rough natural shapes, and the edgings of gardens and yards.</summary>
 public static class Garden
 {
+    // A railing's rails: the top one ends at its full height, the other runs at this share of it.
+    private const float RailDepth = 0.08f;
+    private const float MidRailAt = 0.45f;
+    private const float MidRailDepth = 0.05f;
+    private const float RailThickness = 0.06f;
+
     /// <summary>A lump of twenty facets: a boulder, or a mass of leaves.</summary>
     public static MeshPiece Blob(this MeshBuilder m, Vector3 centre, Vector3 radii, RandomSource random)
     {
@@ -67,8 +73,8 @@ public static class Garden
             {
                 for (var at = 0f; at <= length; at += length / MathF.Max(1, MathF.Round(length / pitch)) - 1e-4f)
                     Bar(from + along * (at - bar / 2), from + along * (at + bar / 2), 0, height);
-                Bar(from, to, height * railAt - 0.08f, height * railAt);
-                Bar(from, to, height * railAt * 0.45f, height * railAt * 0.45f + 0.05f);
+                Bar(from, to, height * railAt - RailDepth, height * railAt);
+                Bar(from, to, height * railAt * MidRailAt, height * railAt * MidRailAt + MidRailDepth);
             })
             .TwoSided()
             .Paint(color);
@@ -77,11 +83,14 @@ public static class Garden
             m.Quad(left.AtHeight(low), left.AtHeight(high), right.AtHeight(high), right.AtHeight(low));
     }
 
-    /// <summary>A railing that stops people and cars, but not the camera.</summary>
+    /// <summary>A railing that stops people and cars, but not the camera, and lets shots through between its rails.</summary>
     public static void Fence(this Plot plot, Vector2 from, Vector2 to, float height, Color color, float pitch = 1.5f)
     {
         plot.Near(m => m.Railing(from, to, height, color, pitch), from, to);
-        Bar(plot, from, to, height);
+        Bar(plot, from, to, height, layer: Layers.Railing);
+        // The two rails, as the railing draws them, stop shots; its posts are too thin to be worth the colliders.
+        Bar(plot, from, to, height - RailDepth, height, RailThickness);
+        Bar(plot, from, to, height * MidRailAt, height * MidRailAt + MidRailDepth, RailThickness);
     }
 
     private static void Bar(
@@ -91,10 +100,25 @@ public static class Garden
         float height,
         float thickness = 0.2f,
         int layer = Layers.Furniture
+    ) => Bar(plot, from, to, 0, height, thickness, layer);
+
+    private static void Bar(
+        Plot plot,
+        Vector2 from,
+        Vector2 to,
+        float bottom,
+        float top,
+        float thickness,
+        int layer = Layers.Furniture
     ) =>
         plot.At(
             Place.Facing(from.AtHeight(0), to - from),
-            () => plot.Collide(new(-thickness / 2, 0, 0), new(thickness / 2, height, Vector2.Distance(from, to)), layer)
+            () =>
+                plot.Collide(
+                    new(-thickness / 2, bottom, 0),
+                    new(thickness / 2, top, Vector2.Distance(from, to)),
+                    layer
+                )
         );
 
     /// <summary>A hedge that has grown a little since it was last cut.</summary>
