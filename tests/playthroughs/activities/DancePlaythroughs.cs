@@ -71,11 +71,11 @@ public sealed class DancePlaythroughs
     }
 
     /// <summary>
-    /// A dance rests its zone for a second, and the zone comes back while the dancer still stands on it: he is offered
-    /// another dance there and then, without first stepping off the zone and on again.
+    /// A dance rests its zone for a second. A dancer who stays on the zone meanwhile is not offered it again, however
+    /// long he waits there; stepping off the zone and back on offers the next dance.
     /// </summary>
     [Fact]
-    public void A_dancer_who_stays_on_the_zone_is_offered_the_next_dance()
+    public void A_dancer_is_offered_the_next_dance_once_he_steps_off_the_zone_and_back_on()
     {
         var place = ActivitiesLocation.DanceZones[0];
         using var game = Playthrough.InEmptyCity(place.Offset(0, 0.8f).Position, place.Yaw);
@@ -96,7 +96,14 @@ public sealed class DancePlaythroughs
             game.Press(Key.Enter);
             game.Until(() => Time.Scale > 0f, within: 1, "the game goes on");
             Assert.True(zone.ActivateArea.ContainsWorldPoint(game.Player.GetPlayerPosition()), "he stays on the zone");
+            game.RunSeconds(3);
+            Assert.Null(panel.Shown);
+
+            game.WalkTo(place.Offset(0, -4).Position, within: 0.5f, seconds: 10);
+            Assert.False(zone.ActivateArea.ContainsWorldPoint(game.Player.GetPlayerPosition()), "he is off the zone");
+            game.WalkTo(place.Offset(0, 0.8f).Position, within: 0.5f, seconds: 10);
         }
+        game.Until(() => panel.Shown is not null, within: 3, "the zone is offered for a third dance");
     }
 
     /// <summary>Waits for the next unpressed button to come this far from the circle, on the side it comes from.</summary>

@@ -11,7 +11,8 @@ namespace Brightwater.Game.Content.Activities;
 /// <summary>
 /// Tells when the hero enters and leaves the watched areas, ten times a second of game time. At most one area is
 /// current: where areas overlap the earliest registered wins, and no other is entered until he leaves it. An area
-/// removed while current stays current until he leaves it, and is entered again if it comes back meanwhile.
+/// removed while current stays current until he leaves it; registered again meanwhile, under its new id, it is entered
+/// only once he has left and come back.
 /// </summary>
 public sealed class PlayerInAreaTracker
     : Behaviour,
@@ -69,10 +70,7 @@ public sealed class PlayerInAreaTracker
         if (currentArea != null)
         {
             if (currentArea.ContainsWorldPoint(position))
-            {
-                EnterAgainIfRegisteredAgain();
                 return;
-            }
 
             var left = currentId;
             currentArea = null;
@@ -92,27 +90,6 @@ public sealed class PlayerInAreaTracker
                 continue;
 
             currentArea = area;
-            currentId = id;
-            Events.RaiseEvent<PlayerEnterInArea>(new TrackData(id));
-            return;
-        }
-    }
-
-    /// <summary>
-    /// The current area was removed and the same area registered again while the hero stood in it, as a mini-game
-    /// that rests for a moment after a game and comes back under him: it is entered again under its new id, or he
-    /// would have to step out and back in before it is offered.
-    /// </summary>
-    private void EnterAgainIfRegisteredAgain()
-    {
-        if (idToAreaDictionary.ContainsKey(currentId))
-            return;
-
-        foreach (var (id, area) in idToAreaDictionary)
-        {
-            if (!ReferenceEquals(area, currentArea))
-                continue;
-
             currentId = id;
             Events.RaiseEvent<PlayerEnterInArea>(new TrackData(id));
             return;
