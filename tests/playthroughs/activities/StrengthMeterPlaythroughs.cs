@@ -71,8 +71,8 @@ public sealed class StrengthMeterPlaythroughs
         game.Until(() => game.Actor is not IStrengthMeterActor, within: 4, "the game is over");
         Assert.Equal(actor.Score, game.Bean<IStorageManager>().HighScoreStrengthMeter);
         Assert.Equal(actor.Score, machine.BestScoreShown);
-        Assert.True(game.Bean<IStorageManager>().Money > money, "the stars paid at once");
         game.Until(() => game.Bean<IGameStarsView>() is BaseView { IsOpened: true }, within: 1, "the stars show");
+        Assert.Equal(money, game.Bean<IStorageManager>().Money);
         // The score counts up and the stars light one by one for a second: the picture is of the whole result.
         game.RunSeconds(1.5f);
         game.Shot("stars-window");
@@ -83,8 +83,8 @@ public sealed class StrengthMeterPlaythroughs
         Assert.False(((PlayerActivityManager)game.Bean<IPlayerActivityManager>()).Holds(machine), "a bagless machine");
         Assert.Equal(650, game.Bean<IStorageManager>().Money - money);
 
-        // After a reload the machine hangs a new bag, shows the best score kept, and three stars again pay the
-        // smaller repeat rewards.
+        // After the mission is loaded again the machine hangs a new bag and shows the best score kept, and three stars
+        // pay the smaller repeat rewards: the machine's rewards, loaded once with the game, know the stars reached.
         var best = actor.Score;
         game.Restart(GameScenes.Mission);
         game.WaitForCity();
@@ -105,6 +105,9 @@ public sealed class StrengthMeterPlaythroughs
             game.Press(StrengthMeterAssets.TapKey);
         }
         game.Until(() => game.Actor is not IStrengthMeterActor, within: 5, "the second game is over");
+        game.Until(() => game.Bean<IGameStarsView>() is BaseView { IsOpened: true }, within: 1, "the stars show again");
+        game.Press(Key.Enter);
+        game.Until(() => game.Bean<IGameRewardView>() is BaseView { IsOpened: true }, within: 2, "the reward shows");
         Assert.Equal(30 + 60 + 100, game.Bean<IStorageManager>().Money - money);
     }
 

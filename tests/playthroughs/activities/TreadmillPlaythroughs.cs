@@ -75,8 +75,8 @@ public sealed class TreadmillPlaythroughs
             Assert.True(windows < 400, "the run ends");
         }
         game.Until(() => game.Actor is not ITreadmillActor, within: 1, "the run is over");
-        Assert.True(storage.Money > money, "the coins paid at once");
         game.Until(() => game.Bean<IGameStarsView>() is BaseView { IsOpened: true }, within: 1, "the stars show");
+        Assert.Equal(money, storage.Money);
         game.Press(Key.Enter);
         game.Until(() => game.Bean<IGameRewardView>() is BaseView { IsOpened: true }, within: 3, "the reward shows");
         var shown = ((GameRewardView)game.Bean<IGameRewardView>()).Lines;

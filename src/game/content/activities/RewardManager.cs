@@ -13,9 +13,10 @@ using Brightwater.Game.Ui.Hud;
 namespace Brightwater.Game.Content.Activities;
 
 /// <summary>
-/// Hands out rewards and shows them. A reward is given as soon as it is known; the stars and reward windows only show
-/// it, so that closing the game with a window open loses nothing. A rated run's stars wait for a reward window that
-/// is still open, and show once it is closed, so that one window is never drawn over the other.
+/// Hands out rewards and shows them. A reward is given just before the reward window shows it, so that a game closed
+/// with that window open keeps it. A rated result shows its stars first and is given when the stars window closes;
+/// its stars wait for a reward window that is still open, and show once it is closed, so that the stars are never
+/// drawn over it.
 /// </summary>
 public sealed class RewardManager : Behaviour, IRewardManager
 {
@@ -69,8 +70,8 @@ public sealed class RewardManager : Behaviour, IRewardManager
             return;
         }
 
-        // The saved best decides which stars pay their first-time rewards, also in a container loaded afresh.
-        rewardContainer.SetBestStars(bestStars);
+        // The container's own best decides which stars pay their first-time rewards: one loaded afresh knows of none
+        // until a result beats the saved best, which it is told of only after that result was paid.
         rewardContainer.ProcessingScore(score, out var stars);
         rewardContainer.GetRewardContainer(out var rewardExp, out var rewards);
         if (stars > bestStars)
@@ -88,11 +89,10 @@ public sealed class RewardManager : Behaviour, IRewardManager
         IReadOnlyList<StorageManager.Reward> questRewards
     )
     {
-        var shown = Give(rewardExp, questRewards);
-        if (gameRewardView.IsActive() || gameStarsView.IsActive() || waitingStars.Count > 0)
-            waitingStars.Enqueue(() => ShowStars(stars, score, shown, questRewards));
+        if (gameRewardView.IsActive() || waitingStars.Count > 0)
+            waitingStars.Enqueue(() => ShowStars(stars, score, rewardExp, questRewards));
         else
-            ShowStars(stars, score, shown, questRewards);
+            ShowStars(stars, score, rewardExp, questRewards);
     }
 
     protected override void OnFrame()
@@ -101,12 +101,9 @@ public sealed class RewardManager : Behaviour, IRewardManager
             waitingStars.Dequeue()();
     }
 
-    private void ShowStars(
-        int stars,
-        int score,
-        List<RewardItem> shown,
-        IReadOnlyList<StorageManager.Reward> questRewards
-    )
+    // A second rated result while the stars window is open shows its stars in the same window and waits on the same
+    // close: one close gives both.
+    private void ShowStars(int stars, int score, int rewardExp, IReadOnlyList<StorageManager.Reward> questRewards)
     {
         gameStarsView.Open();
         gameStarsUIController.ActivateStars = stars;
@@ -116,7 +113,7 @@ public sealed class RewardManager : Behaviour, IRewardManager
         void OnStarsClosed(GameStarsViewEventParametrs _)
         {
             gameStarsUIController.RemoveListener<CloseGameStarsViewEvent>(OnStarsClosed, EventContextType.Scene);
-            ShowRewardWindow(shown, questRewards);
+            ShowAndGiveReward(rewardExp, questRewards);
         }
     }
 

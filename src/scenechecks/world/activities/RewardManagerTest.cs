@@ -19,9 +19,14 @@ public sealed class RewardManagerTest : BaseLoadSceneForTest
 {
     private Action<GameStarsViewEventParametrs>? closeStars;
 
+    /// <summary>
+    /// Results of one activity in turn on a container loaded afresh: the caller's saved best, the score, then what is
+    /// paid, the caller's best afterwards and the best that the container has been told of. The container's own best
+    /// picks first-time or repeat rewards, and it is raised only by a result above the caller's saved best.
+    /// </summary>
     [Fact]
     [Trait("Category", "Unit")]
-    public void A_rated_result_pays_before_its_windows_by_the_saved_best_which_it_only_raises()
+    public void A_rated_result_pays_when_its_stars_close_by_the_containers_own_best_which_a_new_best_raises()
     {
         var (manager, storage) = Load();
         var container = new PlayerActivitySystem.RewardContainer
@@ -32,36 +37,48 @@ public sealed class RewardManagerTest : BaseLoadSceneForTest
                 Thresholds = [new(10, Pay(100), Pay(7)), new(20, Pay(200), Pay(8)), new(30, Pay(300), Pay(9))],
             },
         };
+        (int SavedBest, int Score, int Paid, int BestAfter, int ContainerBest)[] results =
+        [
+            // Two stars under a saved best of three: the container knows no best yet, so both pay their first rewards.
+            (3, 25, 100 + 200, 3, 0),
+            // Three stars over a saved best of one: still the first rewards, and then both bests are three.
+            (1, 35, 100 + 200 + 300, 3, 3),
+            // Three stars again while the container is loaded: the repeat rewards.
+            (3, 35, 7 + 8 + 9, 3, 3),
+            // Nothing reached: nothing paid, no window.
+            (3, 5, 0, 3, 3),
+        ];
 
-        var best = 3;
-        manager.ShowAndGiveRewardContainer(container, repeatCount: 4, ref best, score: 25);
-        Assert.Equal(3, best);
-        storage.Received(1).ChangeItemCount("Currency/Money", 7 + 8);
-        Mocked<IGameStarsView>().Received(1).Open();
-        Mocked<IGameRewardView>().DidNotReceive().Open();
-        closeStars!(default);
-        Mocked<IGameRewardView>().Received(1).Open();
-        storage.Received(1).ChangeItemCount("Currency/Money", 15);
+        foreach (var result in results)
+        {
+            storage.ClearReceivedCalls();
+            Mocked<IGameStarsView>().ClearReceivedCalls();
+            Mocked<IGameRewardView>().ClearReceivedCalls();
+            var best = result.SavedBest;
+            manager.ShowAndGiveRewardContainer(container, repeatCount: 4, ref best, result.Score);
+            Assert.Equal((result.BestAfter, result.ContainerBest), (best, container.BestStars));
+            Mocked<IGameStarsView>().Received(1).Open();
+            storage.DidNotReceiveWithAnyArgs().ChangeItemCount(default!, default);
+            Mocked<IGameRewardView>().DidNotReceive().Open();
 
-        storage.ClearReceivedCalls();
-        best = 1;
-        manager.ShowAndGiveRewardContainer(container, repeatCount: 5, ref best, score: 35);
-        Assert.Equal(3, best);
-        Assert.Equal(3, container.BestStars);
-        storage.Received(1).ChangeItemCount("Currency/Money", 7 + 200 + 300);
+            closeStars!(default);
+            if (result.Paid > 0)
+                storage.Received(1).ChangeItemCount("Currency/Money", result.Paid);
+            storage.ReceivedWithAnyArgs(result.Paid > 0 ? 1 : 0).ChangeItemCount(default!, default);
+            Mocked<IGameRewardView>().Received(result.Paid > 0 ? 1 : 0).Open();
+        }
     }
 
     // A rated run ended while a quest's reward window is open: its stars wait for that window, and then show alone.
     [Fact]
     [Trait("Category", "Unit")]
-    public void A_rated_result_ended_over_an_open_reward_window_pays_at_once_and_shows_its_stars_once_it_closes()
+    public void A_rated_result_ended_over_an_open_reward_window_shows_its_stars_once_it_closes_and_pays_after_them()
     {
         var (manager, storage) = Load();
         var rewardOpen = true;
         Mocked<IGameRewardView>().IsActive().Returns(_ => rewardOpen);
 
         manager.ShowAndGiveScoreReward(stars: 2, score: 40, rewardExp: 0, [new("Currency/Money", 30)]);
-        storage.Received(1).ChangeItemCount("Currency/Money", 30);
         WaitSeconds(0.2f);
         Mocked<IGameStarsView>().DidNotReceive().Open();
 
@@ -71,6 +88,39 @@ public sealed class RewardManagerTest : BaseLoadSceneForTest
         Assert.Equal(2, Mocked<IGameStarsUIController>().ActivateStars);
         WaitSeconds(0.1f);
         Mocked<IGameStarsView>().Received(1).Open();
+        storage.DidNotReceiveWithAnyArgs().ChangeItemCount(default!, default);
+        closeStars!(default);
+        storage.Received(1).ChangeItemCount("Currency/Money", 30);
+    }
+
+    // Two rated results before the stars window closes: the second's stars show in the same window, and its one close
+    // gives both, each with its own experience.
+    [Fact]
+    [Trait("Category", "Unit")]
+    public void Two_rated_results_shown_before_the_stars_close_are_both_given_by_the_one_close()
+    {
+        var closes = new List<Action<GameStarsViewEventParametrs>>();
+        Mock<IGameStarsUIController>()
+            .WhenForAnyArgs(stars => stars.AddListener<CloseGameStarsViewEvent>(default!, default))
+            .Do(call => closes.Add(call.Arg<Action<GameStarsViewEventParametrs>>()));
+        var (manager, storage) = Load(captureClose: false);
+        var starsOpen = false;
+        Mocked<IGameStarsView>().When(view => view.Open()).Do(_ => starsOpen = true);
+        Mocked<IGameStarsView>().IsActive().Returns(_ => starsOpen);
+
+        manager.ShowAndGiveScoreReward(stars: 1, score: 10, rewardExp: 20, [new("Currency/Money", 30)]);
+        manager.ShowAndGiveScoreReward(stars: 3, score: 90, rewardExp: 40, [new("Currency/Money", 50)]);
+        Mocked<IGameStarsView>().Received(2).Open();
+        Assert.Equal((3, 90), (Mocked<IGameStarsUIController>().ActivateStars, Mocked<IGameStarsUIController>().Score));
+        storage.DidNotReceiveWithAnyArgs().ChangeItemCount(default!, default);
+        Mocked<IExpManager>().DidNotReceiveWithAnyArgs().AddExperience(default(float));
+
+        foreach (var close in closes.ToList())
+            close(default);
+        storage.Received(1).ChangeItemCount("Currency/Money", 30);
+        storage.Received(1).ChangeItemCount("Currency/Money", 50);
+        Mocked<IExpManager>().Received(1).AddExperience(20f);
+        Mocked<IExpManager>().Received(1).AddExperience(40f);
     }
 
     [Fact]
@@ -140,11 +190,12 @@ public sealed class RewardManagerTest : BaseLoadSceneForTest
         Assert.Equal(2, accepted.Count);
     }
 
-    private (IRewardManager, IStorageManager) Load()
+    private (IRewardManager, IStorageManager) Load(bool captureClose = true)
     {
-        Mock<IGameStarsUIController>()
-            .WhenForAnyArgs(stars => stars.AddListener<CloseGameStarsViewEvent>(default!, default))
-            .Do(call => closeStars = call.Arg<Action<GameStarsViewEventParametrs>>());
+        if (captureClose)
+            Mock<IGameStarsUIController>()
+                .WhenForAnyArgs(stars => stars.AddListener<CloseGameStarsViewEvent>(default!, default))
+                .Do(call => closeStars = call.Arg<Action<GameStarsViewEventParametrs>>());
         var storage = Mocked<IStorageManager>();
         storage
             .WhenForAnyArgs(items => items.GetUIRewardItems<StorageManager.Reward>(default!, default!))
