@@ -174,7 +174,7 @@ public abstract class ChangeActorActivityProcessor<T> : AdditionalActivityProces
         private set
         {
             if (string.IsNullOrEmpty(ActivitySaveKey))
-                throw new ArgumentException("ActivitySaveKey must have a value", nameof(ActivitySaveKey));
+                throw new ArgumentException("ActivitySaveKey must have a value", ActivitySaveKey);
             if (value != RepeatCount)
                 preferenceManager.SaveValue(ActivitySaveKey, value);
         }
