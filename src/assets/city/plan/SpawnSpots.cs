@@ -73,7 +73,7 @@ public static class SpawnSpots
     [
         Sites.Hospital.At(28, 14, 180),
         Sites.Plaza.At(-26, 26, 180),
-        // In the market's corner by the café tables, throwing along the square to the cobbles short of its fountain.
+        // In the market's north-east corner by the café tables, throwing along its north side to the cobbles midway.
         Sites.Market.At(36, 22.5f, -90),
         Sites.SkatePark.At(-28, 12, 180),
         Sites.Stadium.At(0, -24),
