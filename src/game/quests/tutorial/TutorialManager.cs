@@ -273,23 +273,24 @@ public sealed class TutorialManager
         if (scene.LoadMode == LoadMode.Additive)
             return;
 
+        // The scene's own scenario starts from its first step, over one still running. That one is ended first, as
+        // the game tutorial is when its mission hands over to the open world before the tutorial's last step was
+        // done: left behind without an end, the open world's scenario could not end the tutorial, and the tutorial
+        // held back the adverts, the daily tasks and the challenges for the rest of the run. A scene with no scenario
+        // of its own leaves the running one to go on.
         var name = scene.Scene?.Name;
-        currentScenario ??= Array.Find(Scenarios, tutorial => tutorial.ScenarioScene == name && !tutorial.IsPassed)
-            is { } found
-            ? Start(found)
-            : null;
+        if (Array.Find(Scenarios, tutorial => tutorial.ScenarioScene == name && !tutorial.IsPassed) is { } found)
+        {
+            if (currentScenario is not null && currentScenario != found)
+                FinishCurrentScenario();
+            (currentScenario, currentIndexInScenario, lastStepTime) = (found, -1, Time.UnscaledNow);
+        }
         if (currentScenario is null)
             return;
 
         Register();
         isTutorialActive = true;
         CallAfter(FirstStepDelay, InitNextScenarioStep);
-
-        Scenario Start(Scenario found)
-        {
-            (currentIndexInScenario, lastStepTime) = (-1, Time.UnscaledNow);
-            return found;
-        }
     }
 
     private void OnSceneUnload(SceneEventParametrs scene)
