@@ -153,6 +153,25 @@ public sealed class TutorialScenarioTest : BaseLoadSceneForTest
         Assert.False(view.GameTutorialSkipButton.SceneObject.ActiveSelf);
     }
 
+    // Offered the city while idle, he skips every tutorial instead: a quest's scenario later in the run shows its step
+    // without the way to the city, which leads nowhere outside the game tutorial.
+    [Fact]
+    public void Skipping_the_tutorial_while_the_city_is_offered_takes_that_offer_away_for_good()
+    {
+        Start();
+        var view = Bean<TutorialView>();
+        RunSeconds(15.5f);
+        Assert.True(view.GameTutorialSkipButton.SceneObject.ActiveInHierarchy);
+
+        Manager.SkipTutorial();
+        Manager.RunCustomScenario(CustomScenarioTypes.kickNPCTutorial);
+        RunSeconds(0.1f);
+
+        Assert.True(Manager.IsTutorialShowing(), "the quest's step shows");
+        Assert.True(view.IsOpened);
+        Assert.False(view.GameTutorialSkipButton.SceneObject.ActiveInHierarchy, "the way to the city is not offered");
+    }
+
     [Fact]
     public void A_key_that_two_agents_share_is_an_error()
     {

@@ -177,6 +177,9 @@ public sealed class TutorialManager
 
     public void SkipTutorial()
     {
+        // The way to the city offered to an idle player goes with the game tutorial: left on, it came back over the
+        // step of a quest's scenario later in the run.
+        tutorialView.ToggleGameTutorialSkipButton(false);
         tutorialView.Close();
         (currentScenario, currentIndexInScenario, agentShow, isTutorialActive) = (null, -1, false, false);
         currentExpectedAgent?.DisableAgent();
