@@ -27,9 +27,6 @@ public sealed class TutorialFeature : IGlobalFeature
     private const float Ring = 4;
     private const float AnchorSize = 10;
 
-    // Pixels right of the top's middle that the middle of the room between the vitals and the purse lies.
-    private const float SkipsRight = 66;
-
     public void AddTo(GlobalContext context)
     {
         context.AddBean(
@@ -50,8 +47,9 @@ public sealed class TutorialFeature : IGlobalFeature
         view.Pointers =
         [
             Pointer(screen, TutorialPointerType.Default, UiBox.Round, Anchor.Top),
-            // Clear of the kits, which stand over the stick, with the arrow between: as far up as the driving ones.
-            Pointer(screen, TutorialPointerType.ForMove, UiBox.Round, Anchor.TopRight, lift: 104),
+            // Beside the stick, right of the kits that stand over it and below them, the arrow pointing back at it
+            // along the bottom: over the kits the arrow pointed down across them.
+            Pointer(screen, TutorialPointerType.ForMove, UiBox.Round, Anchor.BottomRight, lift: -30, aside: 128),
             Pointer(screen, TutorialPointerType.ForFight, UiBox.Round, Anchor.TopLeft),
             Pointer(screen, TutorialPointerType.ForShoot, UiBox.Round, Anchor.TopLeft),
             // The text hangs below the clip's count, clear of the weapon it belongs to.
@@ -70,10 +68,9 @@ public sealed class TutorialFeature : IGlobalFeature
         view.DescriptionText = panel.Text("", TextStyle.Body).Wrapping();
         view.DescriptionArrow = Floating(screen.Icon(Icon.ArrowUp, 28, Theme.Accent).Rect).Named("Tutorial arrow");
 
-        // Up in the top row, in the middle of the room between the vitals and the purse, where nothing else stands:
-        // lower down they sat on the weapon selector's hint and on the quest's counters. The room's middle lies right
-        // of the screen's, the vitals being narrower than the purse and the toolbar.
-        var skips = screen.Row(12).Pin(Anchor.Top, SkipsRight, ControlPanel.Edge);
+        // Up in the top row, where nothing else stands: lower down they sat on the weapon selector's hint and on the
+        // quest's counters. The view moves them into the middle of the room between the panels at the two ends.
+        var skips = screen.Row(12).Pin(Anchor.Top, 0, ControlPanel.Edge);
         view.SkipTutorialButton = skips.Button("TutorialSkip", kind: ButtonKind.Plain).Keyed(KeyTable.SkipTutorial);
         view.GameTutorialSkipButton = skips
             .Button("TutorialSkipToCity", kind: ButtonKind.Primary)
@@ -85,13 +82,15 @@ public sealed class TutorialFeature : IGlobalFeature
         return view;
     }
 
-    // A ring over the control, with the place for the text just off one of its corners.
+    // A ring over the control, with the place for the text just off one of its corners: lifted up from it, or set
+    // aside outwards along the screen.
     private static TutorialView.Pointer Pointer(
         UiRect screen,
         TutorialPointerType type,
         float radius,
         Vector2 corner,
-        float lift = 0
+        float lift = 0,
+        float aside = 0
     )
     {
         var panel = screen.Child($"Pointer {type}").Cover().Hidden();
@@ -108,7 +107,7 @@ public sealed class TutorialFeature : IGlobalFeature
         var place = image
             .Child("Text place")
             .Sized(AnchorSize, AnchorSize)
-            .Pin(corner, -AnchorSize, -AnchorSize - lift);
+            .Pin(corner, -AnchorSize - aside, -AnchorSize - lift);
         return new TutorialView.Pointer
         {
             PointerType = type,

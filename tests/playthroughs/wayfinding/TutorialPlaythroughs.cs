@@ -2,6 +2,7 @@ using System.IO;
 using Brightwater.Assets.Wayfinding;
 using Brightwater.Assets.Weapons;
 using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Combat.Weapons;
 using Brightwater.Game.Combat.Weapons.Records;
@@ -357,6 +358,77 @@ public sealed class TutorialPlaythroughs
             var shared =
                 Vector2.Min(Vector2.Max(aMin, aMax), Vector2.Max(bMin, bMax))
                 - Vector2.Max(Vector2.Min(aMin, aMax), Vector2.Min(bMin, bMax));
+            return shared is { X: > 1, Y: > 1 };
+        }
+    }
+
+    // However wide the screen, the skips stand in the top row in the room between the vitals and the purse, clear of
+    // every control and panel of the HUD, and the walking hint stands beside the stick, its arrow pointing back at it
+    // under the kits: over them, the arrow pointed down across the kits at the stick.
+    [Fact]
+    public void At_every_size_the_skips_and_the_walking_hint_stand_clear_of_the_HUD()
+    {
+        using var game = Playthrough.Start();
+        StartTheTutorial(game);
+        game.Until(() => game.Shows("Go to the city"), within: 17, "idle, he is offered the city");
+        var view = (TutorialView)game.Bean<ITutorialView>();
+        var hud = (Game.Ui.Hud.CommonGameView)game.Bean<Game.Ui.Hud.ICommonGameView>();
+        var kits = hud.Messages.Floor!;
+        var hudCanvas = hud.Marks.Require<UiRect>().GetInParents<UiCanvas>()!;
+        UiRect[] skips = [view.SkipTutorialButton.Rect, view.GameTutorialSkipButton.Rect];
+        List<string> faults = [];
+        foreach (var (width, height) in new[] { (1280, 720), (1920, 1080), (1024, 768), (1600, 900), (2560, 1080) })
+        {
+            Screen.Resize(width, height);
+            game.RunSeconds(0.3f);
+            var size = $"{width}x{height}";
+            var panels = hud.Marks.KeepOff.Where(panel => panel.SceneObject.ActiveInHierarchy)
+                .Concat(ScreenProbe.Shown<UiControl>().Select(control => control.Rect))
+                .Where(rect => rect.GetInParents<UiCanvas>() is { } canvas && canvas == hudCanvas)
+                // The field that turns the view takes the whole screen and is no control to keep off.
+                .Where(rect => rect.Extent.X < hudCanvas.Rect.Extent.X)
+                .ToList();
+            foreach (var skip in skips)
+            {
+                var (min, max) = Bounds(skip);
+                if (min.X < 0 || min.Y < 0 || max.X > width || max.Y > height)
+                    faults.Add($"{size}: '{skip.SceneObject.Name}' leaves the screen");
+                faults.AddRange(
+                    panels
+                        .Where(panel => Overlap(skip, panel))
+                        .Select(panel => $"{size}: '{skip.SceneObject.Name}' lies on '{panel.SceneObject.Name}'")
+                );
+            }
+
+            foreach (var part in new[] { view.DescriptionPanel, view.DescriptionArrow })
+            {
+                if (Overlap(part, kits))
+                    faults.Add($"{size}: '{part.SceneObject.Name}' lies on the kits");
+            }
+            // From the arrow to the stick it frames, the way the eye follows it, nothing of the kits lies between.
+            var (from, to) = (view.DescriptionArrow.ScreenCenter, view.CurrentPointer!.PointerImage!.ScreenCenter);
+            var (kitsMin, kitsMax) = Bounds(kits);
+            if (
+                Enumerable.Range(0, 33).Select(i => from.LerpTo(to, i / 32f)).Any(point =>
+                    point.X > kitsMin.X && point.X < kitsMax.X && point.Y > kitsMin.Y && point.Y < kitsMax.Y
+                )
+            )
+                faults.Add($"{size}: the arrow points at the stick across the kits");
+            game.Shot($"tutorial-skips-{width}");
+        }
+
+        Assert.True(faults.Count == 0, string.Join('\n', faults));
+
+        static (Vector2 Min, Vector2 Max) Bounds(UiRect rect)
+        {
+            var (a, b) = (rect.LocalToScreen(Vector2.Zero), rect.LocalToScreen(rect.Extent));
+            return (Vector2.Min(a, b), Vector2.Max(a, b));
+        }
+
+        static bool Overlap(UiRect a, UiRect b)
+        {
+            var ((aMin, aMax), (bMin, bMax)) = (Bounds(a), Bounds(b));
+            var shared = Vector2.Min(aMax, bMax) - Vector2.Max(aMin, bMin);
             return shared is { X: > 1, Y: > 1 };
         }
     }

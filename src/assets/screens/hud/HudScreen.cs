@@ -13,6 +13,7 @@ using Brightwater.Engine.Input;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Ui.Gauges;
+using Brightwater.Game.Quests.Tutorial;
 using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Ui.OnScreen;
 
@@ -61,6 +62,7 @@ public sealed class HudScreen : IMissionFeature
         HeroGauges.AddTo(gauges);
         // The minimap and the vitals take no clicks, and they are drawn over the marks: one pinned under them was lost.
         view.Marks.KeepOff.Add(gauges);
+        gauges.With(new TutorialSkipsNeighbour());
 
         AddBossBar(screen.Column().Pin(Anchor.Top, 0, Edge));
         OfferButton.AddTo(screen, context);
@@ -78,6 +80,7 @@ public sealed class HudScreen : IMissionFeature
         var top = corner.Row(padding: new Insets(0, 0, 0, ActionButtons.CapRoom));
         top.Purse("Currency/Money", Icon.Money, Theme.Money);
         AddShortcuts(top, context.AddBean<HudShortcuts>());
+        top.With(new TutorialSkipsNeighbour());
         EquipmentGauges.AddWeapon(corner);
         AddStars(corner);
         view.Brawl = BrawlHud.AddTo(corner);

@@ -14,6 +14,7 @@ using Brightwater.Engine.Input;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Diagnostics;
 using Brightwater.Game.Core.Inputs;
+using Brightwater.Game.Quests.Tutorial;
 using Brightwater.Game.Ui.Canvases;
 using Brightwater.Game.Ui.Menu;
 using Brightwater.Game.Ui.Options;
@@ -134,6 +135,7 @@ public sealed class MenuScreens : IGlobalFeature
         view.AddGemsButton = AddButton(bar, Icon.Plus, KeyTable.AddGems, Theme.Gems, out var gemsMark);
         view.GemsOpenedMark = gemsMark;
         bar.LevelBadge();
+        bar.With(new TutorialSkipsNeighbour());
     }
 
     /// <summary>A round button of the toolbar with its key beneath, and a ring that shows while its screen is open.</summary>

@@ -34,6 +34,7 @@ public sealed class TutorialView : BaseView, ITutorialView
     private bool skipOffered;
     private bool gameSkipOffered;
     private Pointer? currentPointer;
+    private readonly List<UiRect> topPanels = [];
     private UiRect? lastTargetTransform;
     private UiCanvas? lastTargetCanvas;
 
@@ -144,42 +145,94 @@ public sealed class TutorialView : BaseView, ITutorialView
                 UpdatePointerPosition(currentPointer.PointerImage);
             UpdateDescriptionPanelPosition(currentPointer.PlaceForDescription, PointedAt(currentPointer));
         }
-        KeepSkipsClearOfDescription();
+        PlaceSkips();
     }
 
-    // The skips stand at the top middle, where a step's text may come too: the map's, hung under the toolbar's map
-    // button, had the way to the city over its first words. The buttons slide aside to the side with the room, or
-    // below the text where neither side has it; the text stays by the control it points at.
-    private void KeepSkipsClearOfDescription()
+    /// <summary>
+    /// A panel of the HUD along the top edge, such as the vitals on the left or the purse on the right: the skips
+    /// stand in the middle of the room between them, however wide the screen and the panels are.
+    /// </summary>
+    public void KeepSkipsBeside(UiRect panel)
+    {
+        if (!topPanels.Contains(panel))
+            topPanels.Add(panel);
+    }
+
+    // The skips stand in the top row, in the middle of the room between the HUD's panels there, measured each frame on
+    // the screen as it is: a money count that grows, a longer language or a narrower screen move the room. Where the
+    // room is too narrow for them, they stand under the top row in the middle. A step's text may come there too: the
+    // map's, hung under the toolbar's map button, had the way to the city over its first words; then the buttons slide
+    // aside to the side with the room, or below the text where neither side has it, and the text stays by its control.
+    private void PlaceSkips()
     {
         var row = SkipTutorialButton.Rect.Parent!;
         row.Offset = Vector2.Zero;
-        var offered = SkipTutorialButton.SceneObject.ActiveSelf || GameTutorialSkipButton.SceneObject.ActiveSelf;
-        if (!offered || !DescriptionPanel.SceneObject.ActiveSelf)
+        var (skip, city) = (SkipTutorialButton.SceneObject.ActiveSelf, GameTutorialSkipButton.SceneObject.ActiveSelf);
+        if (!skip && !city)
             return;
         // The row is laid out at the end of the frame; a button shown this frame has no place in it yet.
         row.RebuildLayout();
-        // By the buttons themselves: the row is only their holder and is not sized to them.
-        var (skipMin, skipMax) = ScreenBounds(SkipTutorialButton.Rect);
-        var (cityMin, cityMax) = ScreenBounds(GameTutorialSkipButton.Rect);
-        var (rowMin, rowMax) = (Vector2.Min(skipMin, cityMin), Vector2.Max(skipMax, cityMax));
-        var (textMin, textMax) = ScreenBounds(DescriptionPanel);
-        var shared = Vector2.Min(rowMax, textMax) - Vector2.Max(rowMin, textMin);
-        if (shared.X <= 0 || shared.Y <= 0)
-            return;
+        // By the buttons shown: the row is only their holder and is not sized to them.
+        var (rowMin, rowMax) = skip ? ScreenBounds(SkipTutorialButton.Rect) : ScreenBounds(GameTutorialSkipButton.Rect);
+        if (skip && city)
+        {
+            var (cityMin, cityMax) = ScreenBounds(GameTutorialSkipButton.Rect);
+            (rowMin, rowMax) = (Vector2.Min(rowMin, cityMin), Vector2.Max(rowMax, cityMax));
+        }
 
         var gap = SkipsGap * Screen.Width / StandartResolution.X;
-        var toLeft = textMin.X - gap - rowMax.X;
-        var toRight = textMax.X + gap - rowMin.X;
-        var shift =
-            rowMin.X + toLeft >= 0 ? new Vector2(toLeft, 0)
-            : rowMax.X + toRight <= Screen.Width ? new Vector2(toRight, 0)
-            : new Vector2(0, Below());
-        var parent = row.Parent!;
-        row.Offset = parent.ScreenToLocal(rowMin + shift) - parent.ScreenToLocal(rowMin);
+        var laidOut = rowMin;
+        (rowMin, rowMax) = InTheRoom(rowMin, rowMax, gap);
+        var shift = rowMin - laidOut;
 
-        // Screen pixels have their origin at the lower left, so the text's bottom is its smaller y.
-        float Below() => textMin.Y - gap - rowMax.Y;
+        if (DescriptionPanel.SceneObject.ActiveSelf)
+        {
+            var (textMin, textMax) = ScreenBounds(DescriptionPanel);
+            var shared = Vector2.Min(rowMax, textMax) - Vector2.Max(rowMin, textMin);
+            if (shared.X > 0 && shared.Y > 0)
+            {
+                var toLeft = textMin.X - gap - rowMax.X;
+                var toRight = textMax.X + gap - rowMin.X;
+                // Screen pixels have their origin at the lower left, so the text's bottom is its smaller y.
+                shift +=
+                    rowMin.X + toLeft >= 0 ? new Vector2(toLeft, 0)
+                    : rowMax.X + toRight <= Screen.Width ? new Vector2(toRight, 0)
+                    : new Vector2(0, textMin.Y - gap - rowMax.Y);
+            }
+        }
+
+        var parent = row.Parent!;
+        row.Offset = parent.ScreenToLocal(laidOut + shift) - parent.ScreenToLocal(laidOut);
+    }
+
+    // Where the row goes between the top panels: centred in the room between the last on the left and the first on
+    // the right, at its own height; or under the lowest of them in the screen's middle where the room is too narrow.
+    private (Vector2 Min, Vector2 Max) InTheRoom(Vector2 rowMin, Vector2 rowMax, float gap)
+    {
+        var (left, right, bottom) = (0f, (float)Screen.Width, rowMin.Y);
+        for (var i = topPanels.Count - 1; i >= 0; i--)
+        {
+            var panel = topPanels[i];
+            if (!panel.Exists())
+            {
+                topPanels.RemoveAt(i);
+                continue;
+            }
+            if (!panel.SceneObject.ActiveInHierarchy)
+                continue;
+            var (min, max) = ScreenBounds(panel);
+            if ((min.X + max.X) / 2 < Screen.Width / 2f)
+                left = MathF.Max(left, max.X);
+            else
+                right = MathF.Min(right, min.X);
+            bottom = MathF.Min(bottom, min.Y);
+        }
+
+        var size = rowMax - rowMin;
+        var middle = right - left >= size.X + 2 * gap ? (left + right) / 2 : Screen.Width / 2f;
+        var top = right - left >= size.X + 2 * gap ? rowMax.Y : bottom - gap;
+        var placedMin = new Vector2(middle - size.X / 2, top - size.Y);
+        return (placedMin, placedMin + size);
     }
 
     private static (Vector2 Min, Vector2 Max) ScreenBounds(UiRect rect)
