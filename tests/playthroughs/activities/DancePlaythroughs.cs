@@ -6,6 +6,7 @@ using Brightwater.Game.Population.Police;
 using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Quests.Ui.Minigames;
 using Brightwater.Game.Ui.Panels;
+using Brightwater.Game.World.Cameras;
 using Brightwater.Testing;
 using Brightwater.Testing.Vehicles;
 
@@ -96,6 +97,12 @@ public sealed class DancePlaythroughs
             game.Press(Key.Enter);
             game.Until(() => Time.Scale > 0f, within: 1, "the game goes on");
             Assert.True(zone.ActivateArea.ContainsWorldPoint(game.Player.GetPlayerPosition()), "he stays on the zone");
+            var facing = (game.Actor.GetPlayerRotation() * Vector3.Forward).Flat.Normalized;
+            var looking = game.Bean<ICameraManager>().GetGameCameraForward().Flat.Normalized;
+            Assert.True(
+                Vector3.Dot(facing, looking) > 0.7f,
+                "the view is behind him again, where it looked at his face"
+            );
             game.RunSeconds(3);
             Assert.Null(panel.Shown);
 

@@ -192,6 +192,8 @@ public sealed class HardbassDancingActor
     {
         base.FinishGame();
         DefaultActor.Play();
+        // The dance was seen from before the dancer; he walks on seen from behind, as he was before it.
+        CameraManager.ResetCameraToDefaultPosition();
         phoneManager.BlockPhone(false);
     }
 
