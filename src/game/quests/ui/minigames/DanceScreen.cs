@@ -159,6 +159,8 @@ public sealed class HardbassDancingView : BaseView, IHardbassDancingView
         TargetCircleLightingPerfect.SetActive(false);
         TargetCircleLightingGood.SetActive(false);
         StartPanel.SetActive(true);
+        // The last dance's judgement stood under the circle until the first press of the next.
+        ClickText.Text = "";
         ComboCounterText.Text = "0";
         ComboText.Text = "x1";
         CurrentScoreForClick.Text = "0";
