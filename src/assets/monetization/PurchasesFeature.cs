@@ -11,6 +11,7 @@ using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Core.Records;
+using Brightwater.Game.Core.Utilities;
 using Brightwater.Game.Monetization.Purchases;
 using Brightwater.Game.Ui.OnScreen;
 using Brightwater.Outside;
@@ -22,7 +23,7 @@ public sealed class PurchasesFeature : IGlobalFeature
 {
     private const float ScreenWidth = 1040;
     private const float TileWidth = 178;
-    private const float TileHeight = 300;
+    private const float TileHeight = 320;
     private const float PackTileWidth = 290;
 
     private static readonly (IAPViewTab Tab, string Key, Icon Icon, Key Shortcut)[] Tabs =
@@ -111,7 +112,7 @@ public sealed class PurchasesFeature : IGlobalFeature
         // The sand watch lies over the tile, not in it, so that it does not fade with the tile's unusable button.
         var place = list.Child("IAPFree").Sized(TileWidth, TileHeight);
         var tile = place.Column(8, new Insets(14, 14), Align.Center).Cover().Backed(Theme.Raised);
-        var item = new AdsViewItem { ItemObject = place.SceneObject };
+        var item = new AdsViewItem { ItemObject = place.SceneObject, Body = tile.SceneObject };
         tile.Label("IAPFree", TextStyle.Heading, Align.Center);
         item.IconImage = tile.Picture(null, 120);
         var amount = tile.Row(6, justify: Align.Center);
@@ -152,17 +153,19 @@ public sealed class PurchasesFeature : IGlobalFeature
             var body = tile.Column(6, new Insets(14, 14), Align.Center).Cover();
             item.NameText = body.Text("", TextStyle.Strong, Align.Center).Wrapping();
             item.IconImage = body.Picture(null, 110);
-            item.BigIconImage = body.Child("Big").Sized(PackTileWidth - 28, 100).With(new UiImage());
+            item.BigIconImage = body.Child("Big").Sized(PackTileWidth - 28, 64).With(new UiImage());
             item.RewardPanel = body.Row(6, justify: Align.Center).SceneObject;
             var reward = item.RewardPanel.Require<UiRect>();
             item.CurrencyImage = reward.Picture(null, 24);
             item.RewardCountText = reward.Text("", TextStyle.Heading);
             item.BonusText = body.Text("", TextStyle.Small.In(Theme.Accent), Align.Center);
             item.VipBonusPanel = body.Child("Vip").Hidden().SceneObject;
-            item.AdsFreePanel = body.Row(4, justify: Align.Center).SceneObject;
+            // As wide as the tile, so that a longer language's line wraps inside it.
+            var quiet = body.Row(4, justify: Align.Center).Wide((pack ? PackTileWidth : TileWidth) - 28);
+            item.AdsFreePanel = quiet.SceneObject;
             // A tick, for what the pack brings besides: a cross read as "no" to the week without adverts.
-            item.AdsFreePanel.Require<UiRect>().Icon(Icon.Check, 14, Theme.Confirm);
-            item.AdsFreePanel.Require<UiRect>().Label("IAPNoAdsWeek", TextStyle.Note with { Size = 12 });
+            quiet.Icon(Icon.Check, 14, Theme.Confirm);
+            quiet.Label("IAPNoAdsWeek", TextStyle.Note with { Size = 12 }, Align.Center).Wrapping().Growing();
             if (item is IAPViewPackItem packItem)
                 packItem.CanvasForItemsInfo = body.Column(2).Wide(PackTileWidth - 28);
             item.TimerPanel = body.Row(6, justify: Align.Center).SceneObject;
@@ -173,8 +176,12 @@ public sealed class PurchasesFeature : IGlobalFeature
             item.PriceText = price.Text("", TextStyle.Strong.In(Theme.Ink));
             // Each place in the row has its own key; the tile shows the one that its place gives it.
             item.KeyCaps = [.. KeyTable.StoreTiles.Select(key => price.KeyCap(key).Require<KeyCapKey>())];
-            item.BestPricePanel = tile.Row(padding: new Insets(8, 2))
-                .Pin(Anchor.TopRight, 6, 44)
+            // The badge hangs on the picture's top corner, so that a name on two lines takes it down with the
+            // picture: pinned to the tile, it lay over the second line of "Lunch for the team".
+            var pictured = pack ? item.BigIconImage.Rect : item.IconImage.Rect;
+            item.BestPricePanel = pictured
+                .Row(padding: new Insets(8, 2))
+                .Pin(Anchor.TopRight, pack ? -8 : -28, 2)
                 .Backed(Theme.Danger, 6)
                 .SceneObject;
             item.BestPricePanel.Require<UiRect>().Label("IAPBestPrice", TextStyle.Small);
@@ -186,8 +193,10 @@ public sealed class PurchasesFeature : IGlobalFeature
     private static RowWithItemInfoForPack RowTemplate() =>
         Templates.Create(() =>
         {
+            // The root is what the tile's column lays out, so it is the one given the row's height; the row itself
+            // covers it. Laid out as a child, the root asked for no room and every row of a pack lay on the first.
             var root = new SceneObject("IAP reward row");
-            var row = root.Add<UiRect>().Row(8, across: Align.Center).Tall(24);
+            var row = root.Add<UiRect>().Tall(22).Row(8, across: Align.Center).Cover();
             var item = root.Add<RowWithItemInfoForPack>();
             item.ItemSmallIcon = row.Picture(null, 22);
             item.ItemName = row.Text("", TextStyle.Note).Growing();
@@ -249,7 +258,8 @@ public sealed class PurchasesFeature : IGlobalFeature
         row.Picture(info.SmallIcon, 24);
         row.Text(info.ItemName, TextStyle.Body).Growing();
         row.Text(
-            info.Count > 1 ? "+" + info.Count.ToString("N0", System.Globalization.CultureInfo.CurrentCulture) : "",
+            // In the short form of the tile under it, 5000 and 12K, where the question wrote 5,000 beside a tile's 5000.
+            info.Count > 1 ? "+" + info.Count.FormatNumber() : "",
             TextStyle.Strong.In(Theme.Money)
         );
     }

@@ -23,7 +23,7 @@ public sealed class AchievementCardsPlaythrough
 
         var cards = ScreenProbe.Shown<NotificationCard>().ToList();
         Assert.Single(cards);
-        Assert.True(game.Shows("+2"), "the card counts the two waiting behind it");
+        Assert.True(game.Shows("+2 more"), "the card counts the two waiting behind it");
         Assert.Empty(ScreenProbe.CrowdedKeyCaps());
         game.Shot("achievement-cards-together");
 
@@ -45,6 +45,6 @@ public sealed class AchievementCardsPlaythrough
         game.RunSeconds(1);
         var next = Assert.Single(ScreenProbe.Shown<NotificationCard>());
         Assert.NotEqual(first.Icon, next.Icon.Sprite);
-        Assert.True(game.Shows("+1"), "one more waits behind it");
+        Assert.True(game.Shows("+1 more"), "one more waits behind it");
     }
 }

@@ -1,6 +1,7 @@
 using Brightwater.Engine.Input;
 using Brightwater.Game.Meta.Rewards;
 using Brightwater.Game.Monetization.Purchases;
+using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Outside;
 using Brightwater.Testing;
@@ -187,6 +188,41 @@ public sealed class PurchasePlaythroughs
         Assert.Equal((money, gems), (storage.Money, storage.Gems));
         game.RunSeconds(3);
         Assert.False(game.Bean<LocalStoreView>().IsOpened);
+    }
+
+    [Fact]
+    public void Every_tab_of_the_store_and_a_packs_question_are_tidy_at_every_size_and_in_every_language()
+    {
+        using var game = Playthrough.InCity(setUp: LocalServices.With());
+        var localization = game.Bean<ILocalizationManager>();
+        var view = OpenStore(game);
+        List<string> faults = [];
+        (int Width, int Height)[] sizes = [(1920, 1080), (1024, 768), (1280, 720)];
+        var settings = sizes
+            .Select(size => (size.Width, size.Height, Language: LanguageType.En))
+            .Concat(localization.GetAvailableLanguages().Select(language => (1280, 720, language)));
+        foreach (var (width, height, language) in settings)
+        {
+            Screen.Resize(width, height);
+            localization.ChangeLanguage(language);
+            foreach (var tab in new[] { Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4 })
+            {
+                game.Press(tab);
+                game.RunSeconds(0.25f);
+                Assert.NotEmpty(view.Tiles);
+                faults.AddRange(ScreenProbe.Faults().Select(fault => $"{tab}, {width}x{height}, {language}: {fault}"));
+            }
+
+            // The starter pack's question lists each of its rewards on a line of its own.
+            game.Press(Key.Digit3);
+            game.Press(view.Tiles[0].Key!.Value);
+            game.Until(() => game.Bean<LocalStoreView>().IsAsking, within: 2, "the store asks to confirm");
+            game.RunSeconds(0.25f);
+            faults.AddRange(ScreenProbe.Faults().Select(fault => $"question, {width}x{height}, {language}: {fault}"));
+            game.Press(Key.Escape);
+        }
+
+        Assert.True(faults.Count == 0, string.Join('\n', faults));
     }
 
     /// <summary>From the game, by the menu's key and the purse's.</summary>

@@ -109,7 +109,7 @@ internal static class HudFeed
                 Icon = icon,
                 Title = heading.Text("", TextStyle.Strong.In(Theme.Accent)).Growing(),
                 Timer = heading.Text("", TextStyle.Small),
-                WaitingLabel = heading.Text("", TextStyle.Strong.In(Theme.Accent)),
+                WaitingLabel = heading.Text("", TextStyle.Small.In(Theme.Secondary)),
                 Body = words.Text("", TextStyle.Note.In(Theme.Text)).Wrapping(),
                 Progress = progress,
                 ButtonLabel = label,

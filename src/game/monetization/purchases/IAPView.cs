@@ -37,6 +37,9 @@ public sealed class AdsViewItem
     public UiText CurrencyText { get; set; } = null!;
     public UiButton Button { get; set; } = null!;
 
+    /// <summary>What the tile offers, hidden under the sand watch while no advert is ready.</summary>
+    public SceneObject? Body { get; set; }
+
     /// <summary>Shown while no advert is ready.</summary>
     public SceneObject SandWatch { get; set; } = null!;
 
@@ -187,6 +190,8 @@ public sealed class IAPView : BaseView, IIAPView, IBackButtonListener
         viewItemInstances.Clear();
         currentIAPRewardList.Clear();
 
+        // A tab where no pack has a bonus leaves out the bonus line, so that a name on two lines has the room.
+        var bonuses = infos.Any(info => info.VipBonusPercent > 0);
         foreach (var info in infos)
         {
             var isMoney = info.FirstReward?.RewardName == SelectiveStringTagsContainer.DefaultCurrency;
@@ -229,6 +234,7 @@ public sealed class IAPView : BaseView, IIAPView, IBackButtonListener
             tile.CurrencyImage.Color = color;
             // A pack with no bonus says nothing of one, where it read "Bonus +0%".
             tile.BonusText.Text = info.VipBonusPercent > 0 ? bonus : "";
+            tile.BonusText.SceneObject.SetActive(bonuses);
             if (hooked.Add(tile))
                 tile.ItemButton.Clicked += tile.Press;
             var id = info.Id;
@@ -240,6 +246,7 @@ public sealed class IAPView : BaseView, IIAPView, IBackButtonListener
     {
         AdsViewItem.Button.Interactable = isReady;
         AdsViewItem.SandWatch.SetActive(!isReady);
+        AdsViewItem.Body?.SetActive(isReady);
         AdsViewItem.LinesAnimation?.SetActive(isReady);
     }
 

@@ -124,7 +124,7 @@ public sealed class NotificationList : UiPart, IPostResolved
             if (!taken[i])
                 Cards[i].Waiting = 0;
             Cards[i].SceneObject.SetActive(taken[i]);
-            Cards[i].ShowWaiting();
+            Cards[i].ShowWaiting(localizationManager);
         }
 
         bool HasButton(int i) => shown[i].Card.ViewParams.Button.ButtonClickAction is not null;
@@ -202,12 +202,19 @@ public sealed class NotificationCard : Component
             ? notification.Text.Key
             : null;
 
-    public void ShowWaiting()
+    /// <summary>The text of the count of cards waiting behind this one: "+2 more", where a bare "+2" in the title's
+    /// colour read as the card's reward.</summary>
+    public const string WaitingKey = "NotificationsWaiting";
+
+    public void ShowWaiting(ILocalizationManager localization)
     {
         if (WaitingLabel is null)
             return;
         WaitingLabel.SceneObject.SetActive(Waiting > 0);
-        WaitingLabel.Text = Waiting > 0 ? "+" + Waiting.ToString(CultureInfo.InvariantCulture) : "";
+        WaitingLabel.Text =
+            Waiting > 0
+                ? string.Format(CultureInfo.CurrentCulture, localization.Translate(WaitingKey), Waiting)
+                : "";
     }
 
     public void Show(GameNotification notification, ILocalizationManager localization)
