@@ -61,11 +61,18 @@ public sealed class TutorialFeature : IGlobalFeature
             Pointer(screen, TutorialPointerType.ForPauseShop, UiBox.Round, Anchor.BottomLeft, lift: 140),
         ];
 
-        var panel = Floating(screen.Column(8, new Insets(18, 14)).Named("Tutorial text").AsPanel(Theme.Sheet));
+        var panel = Floating(
+            screen.Row(14, new Insets(18, 14), across: Align.Center).Named("Tutorial text").AsPanel(Theme.Sheet)
+        );
         panel.Wide(DescriptionWidth);
         panel.FitsHeight = true;
         view.DescriptionPanel = panel;
-        view.DescriptionText = panel.Text("", TextStyle.Body).Wrapping();
+        var chip = panel.Row(padding: new Insets(10, 0), justify: Align.Center).Tall(36).Named("Key to press");
+        chip.Backed(Theme.Accent, Theme.ControlRadius);
+        view.KeyChip = chip;
+        view.KeyChipText = chip.Text("", TextStyle.Heading.In(Theme.Ink));
+        chip.Hidden();
+        view.DescriptionText = panel.Text("", TextStyle.Body).Wrapping().Growing();
         view.DescriptionArrow = Floating(screen.Icon(Icon.ArrowUp, 28, Theme.Accent).Rect).Named("Tutorial arrow");
 
         // Up in the top row, where nothing else stands: lower down they sat on the weapon selector's hint and on the

@@ -382,7 +382,8 @@ public sealed class TutorialPlaythroughs
             Screen.Resize(width, height);
             game.RunSeconds(0.3f);
             var size = $"{width}x{height}";
-            var panels = hud.Marks.KeepOff.Where(panel => panel.SceneObject.ActiveInHierarchy)
+            var panels = hud
+                .Marks.KeepOff.Where(panel => panel.SceneObject.ActiveInHierarchy)
                 .Concat(ScreenProbe.Shown<UiControl>().Select(control => control.Rect))
                 .Where(rect => rect.GetInParents<UiCanvas>() is { } canvas && canvas == hudCanvas)
                 // The field that turns the view takes the whole screen and is no control to keep off.
@@ -409,9 +410,12 @@ public sealed class TutorialPlaythroughs
             var (from, to) = (view.DescriptionArrow.ScreenCenter, view.CurrentPointer!.PointerImage!.ScreenCenter);
             var (kitsMin, kitsMax) = Bounds(kits);
             if (
-                Enumerable.Range(0, 33).Select(i => from.LerpTo(to, i / 32f)).Any(point =>
-                    point.X > kitsMin.X && point.X < kitsMax.X && point.Y > kitsMin.Y && point.Y < kitsMax.Y
-                )
+                Enumerable
+                    .Range(0, 33)
+                    .Select(i => from.LerpTo(to, i / 32f))
+                    .Any(point =>
+                        point.X > kitsMin.X && point.X < kitsMax.X && point.Y > kitsMin.Y && point.Y < kitsMax.Y
+                    )
             )
                 faults.Add($"{size}: the arrow points at the stick across the kits");
             game.Shot($"tutorial-skips-{width}");
@@ -732,7 +736,14 @@ public sealed class TutorialPlaythroughs
         game.Until(() => At(tutorial) == TutorialScenarios.WeaponSelector, within: 1, "the reload is learnt");
         game.MoveMouse(new Vector2(0, -300), frames: 6);
         if (idles)
-            LeaveUntried(game, tutorial, TutorialScenarios.WeaponSelector, "weapon selector", "tutorial-selector-held");
+            LeaveUntried(
+                game,
+                tutorial,
+                TutorialScenarios.WeaponSelector,
+                "weapon selector",
+                "Tab",
+                "tutorial-selector-held"
+            );
 
         // The selector's step is done once Tab has opened it; the map's step waits until it is closed.
         Pass(game, tutorial, Key.Tab, TutorialScenarios.Map);
@@ -764,7 +775,7 @@ public sealed class TutorialPlaythroughs
         );
         Look(game, shots, "tutorial-map");
         if (idles)
-            LeaveUntried(game, tutorial, TutorialScenarios.Map, "press M for the map", "tutorial-map-held");
+            LeaveUntried(game, tutorial, TutorialScenarios.Map, "press M for the map", "M", "tutorial-map-held");
         game.Press(Key.M);
         game.RunSeconds(0.5f);
         game.Press(Key.M);
@@ -774,15 +785,25 @@ public sealed class TutorialPlaythroughs
     }
 
     /// <summary>
-    /// Lets the step stand for three times as long as its hint once stood: its words stay, and the card asks him to
-    /// look, with no car brought yet.
+    /// Lets the step stand for three times as long as its hint once stood: its words stay, the key to press stands in
+    /// a large cap beside them, and the card asks him to look, with no car brought yet.
     /// </summary>
-    private static void LeaveUntried(Playthrough game, TutorialManager tutorial, string step, string words, string shot)
+    private static void LeaveUntried(
+        Playthrough game,
+        TutorialManager tutorial,
+        string step,
+        string words,
+        string key,
+        string shot
+    )
     {
         game.RunSeconds(6);
         game.Shot(shot);
         Assert.Equal(step, At(tutorial));
         Assert.True(game.Shows(words), $"the hint of {step} still shows");
+        var view = (TutorialView)game.Bean<ITutorialView>();
+        Assert.True(view.KeyChip!.SceneObject.ActiveInHierarchy, $"a cap beside the hint of {step} shows the key");
+        Assert.Equal(key, view.KeyChipText!.Text);
         Assert.True(game.Shows("Look over your weapons and the map"), "the card asks him to look");
         Assert.Null(game.Bean<TutorialMissionDirector>().Car);
     }

@@ -19,12 +19,13 @@ public sealed class SkillEffectTests
             SkillEffect.Write(
                 value,
                 unit,
-                key => key switch
-                {
-                    "UnitPerSecond" => "{0} a second",
-                    "UnitMetresPerSecond" => "{0} metres a second",
-                    _ => throw new KeyNotFoundException(key),
-                }
+                key =>
+                    key switch
+                    {
+                        "UnitPerSecond" => "{0} a second",
+                        "UnitMetresPerSecond" => "{0} metres a second",
+                        _ => throw new KeyNotFoundException(key),
+                    }
             )
         );
 }

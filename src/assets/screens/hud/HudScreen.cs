@@ -12,8 +12,8 @@ using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Inputs;
-using Brightwater.Game.Ui.Gauges;
 using Brightwater.Game.Quests.Tutorial;
+using Brightwater.Game.Ui.Gauges;
 using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Ui.OnScreen;
 

@@ -4,6 +4,7 @@ using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Ui.Canvases;
 using Brightwater.Game.Ui.Menu;
+using Brightwater.Game.Ui.OnScreen;
 using Brightwater.Game.Ui.Panels;
 
 namespace Brightwater.Game.Quests.Tutorial;
@@ -44,6 +45,11 @@ public sealed class TutorialView : BaseView, ITutorialView
     public UiRect DescriptionPanel { get; set; } = null!;
 
     public UiText DescriptionText { get; set; } = null!;
+
+    /// <summary>The large cap beside the words with the key that works the control pointed at, and its name.</summary>
+    public UiRect? KeyChip { get; set; }
+
+    public UiText? KeyChipText { get; set; }
 
     /// <summary>Points from the text at the pointer; drawn pointing up.</summary>
     public UiRect DescriptionArrow { get; set; } = null!;
@@ -105,6 +111,28 @@ public sealed class TutorialView : BaseView, ITutorialView
         currentPointer.PointerPanel.SceneObject.SetActive(true);
         if (currentPointer.PointerImage is not null)
             (lastTargetTransform, lastTargetCanvas) = (targetTransform, targetCanvas);
+        ShowKeyToPress(targetTransform);
+    }
+
+    // The key that works the control stands in a large cap beside the words, so that what to press reads at a glance
+    // from across the screen: the cap under a small button of the HUD was easy to miss, and one who did waited at the
+    // selector's or the map's step until he was offered the city. A control with no key of its own shows none.
+    private void ShowKeyToPress(UiRect target)
+    {
+        if (KeyChip is null || KeyChipText is null)
+            return;
+        var name = KeyNameOf(target) ?? (target.Parent is { } holder ? KeyNameOf(holder) : null);
+        KeyChip.SceneObject.SetActive(name != null);
+        KeyChipText.Text = name ?? "";
+    }
+
+    // The name on the one key cap that the control carries, or none where it has no cap, several, or a picture.
+    private static string? KeyNameOf(UiRect control)
+    {
+        var caps = control.GetAllInChildren<KeyCapKey>(includeInactive: true);
+        return caps is [var cap] && cap.GetAllInChildren<UiText>(includeInactive: true) is [var label, ..]
+            ? label.Text
+            : null;
     }
 
     public void SetAreaDescription(string description)

@@ -34,7 +34,11 @@ public readonly record struct SkillEffect(float Now, float Next, float Most, Sta
         {
             StatUnit.Points => digits,
             StatUnit.PointsPerSecond => string.Format(CultureInfo.InvariantCulture, translate("UnitPerSecond"), digits),
-            StatUnit.MetresPerSecond => string.Format(CultureInfo.InvariantCulture, translate("UnitMetresPerSecond"), digits),
+            StatUnit.MetresPerSecond => string.Format(
+                CultureInfo.InvariantCulture,
+                translate("UnitMetresPerSecond"),
+                digits
+            ),
             _ => digits + "%",
         };
     }

@@ -5,9 +5,9 @@ using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Events;
 using Brightwater.Game.Meta.Preview;
-using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Meta.Shop.View;
 using Brightwater.Game.Player.Experience;
 using Brightwater.Game.Services.Localization;
@@ -249,8 +249,10 @@ public sealed class SkillView : MenuScreenView, ISkillView
     {
         var step = item.IsComplete
             ? 0
-            : databaseManager.FindInfo<StatSkillInfo>(LevelName(item, item.upgradeInfos[item.currentUpgrade].Level))
-                  ?.IncreaseArg ?? 0;
+            : databaseManager
+                .FindInfo<StatSkillInfo>(LevelName(item, item.upgradeInfos[item.currentUpgrade].Level))
+                ?.IncreaseArg
+                ?? 0;
         var effect = SkillEffect.Of(item.SkillType, statsManager.GetStatModifiers(item.Name), step);
         Effect.Text = item.IsComplete
             ? Format("SkillsEffectFull", Written(effect.Now, effect))
