@@ -163,6 +163,30 @@ public sealed class ArenaManagerTest : BaseLoadSceneForTest
         Assert.Equal([1f, 0f, 0f, 0f], view.ProgressBars.Select(bar => bar.FillAmount));
     }
 
+    // A bar is filled when the rank before it is passed, whatever became of the bars between; a rating equal to a
+    // threshold reaches that rank but does not pass it.
+    [Theory]
+    [InlineData(new[] { 50, 100, 200, 400 }, 130, new[] { 1f, 1f, 0.65f, 0f })]
+    [InlineData(new[] { 50, 100, 200, 400 }, 100, new[] { 1f, 1f, 0f, 0f })]
+    [InlineData(new[] { 50, 100, 200, 400 }, 25, new[] { 0.5f, 0f, 0f, 0f })]
+    [InlineData(new[] { 50, 200, 100, 400 }, 130, new[] { 1f, 0.65f, 0f, 0.325f })]
+    public void Each_bar_fills_by_the_rating_once_the_rank_before_it_is_passed(
+        int[] thresholds,
+        int rating,
+        float[] bars
+    )
+    {
+        Start(rating: 0);
+        for (var i = 0; i < thresholds.Length; i++)
+            ranks[i].RankThreshold = thresholds[i];
+        var data = ranks.Select(rank => new ArenaRankHandler.RuntimeRankInfo(rank)).ToList();
+        var view = (ArenaRankView)Bean<IArenaRankView>();
+
+        view.SetData(0, rating, data);
+
+        Assert.Equal(bars, view.ProgressBars.Select(bar => MathF.Round(bar.FillAmount, 3)));
+    }
+
     /// <summary>With the first rank obtained before, a run of one wave of 50 without a bonus, from 80 to 130.</summary>
     private ArenaRatingHandler RunFrom80To130()
     {

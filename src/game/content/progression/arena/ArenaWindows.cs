@@ -242,10 +242,12 @@ public sealed class ArenaRankView : BaseView, IArenaRankView, IBackButtonListene
             Fill(RankItems[i], data[i]);
         foreach (var bar in ProgressBars)
             bar.FillAmount = 0;
+        // Each bar asks only whether the rank before it is passed, so a list not sorted by threshold still fills the
+        // bar of every rank whose forerunner is behind the player.
         for (var i = 0; i < Math.Min(count, ProgressBars.Count); i++)
         {
             if (i > 0 && data[i - 1].Info.RankThreshold >= current)
-                break;
+                continue;
             var threshold = data[i].Info.RankThreshold;
             // A rank reached is a full bar, so a threshold of 0 is never divided by.
             ProgressBars[i].FillAmount = current >= threshold ? 1f : Scalar.Clamp01((float)current / threshold);
