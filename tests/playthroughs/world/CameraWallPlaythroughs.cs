@@ -1,7 +1,11 @@
 using Brightwater.Assets.City.Plan;
+using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Engine.Input;
+using Brightwater.Game.Population.Police;
 using Brightwater.Game.World.Cameras;
+using Brightwater.Game.World.Entities;
 using Brightwater.Testing;
+using Brightwater.Testing.Npc;
 
 namespace Brightwater.Playthroughs.World;
 
@@ -76,4 +80,65 @@ public sealed class CameraWallPlaythroughs
             $"{sight.Faults.Count} of {sight.Poses} poses: {string.Join("; ", sight.Faults.Take(8))}"
         );
     }
+
+    // Officers who crowd round a hero with his back to the wall stand where the wall has pressed the camera in. As the
+    // view is turned through them, nobody's head is drawn within the lens, where the picture showed the inside of a cap;
+    // and whoever was left undrawn there is drawn again once the camera has left him.
+    [Fact]
+    public void The_camera_pressed_in_among_officers_round_him_shows_nobody_from_inside()
+    {
+        var at = Places.All["OldTownTurf"];
+        using var game = Playthrough.InEmptyCity(at, at.Yaw);
+        game.RunSeconds(0.5f);
+        var (point, normal) = CameraSight.NearestWall(game.Player.GetPlayerPosition(), range: 80, taller: 4, beyond: 2);
+        game.Player.TeleportPlayer(
+            (point + normal * 1.6f).WithY(game.Player.GetPlayerPosition().Y + 0.3f),
+            Quaternion.LookRotation(normal)
+        );
+        game.RunSeconds(0.6f);
+        var camera = (CameraManager)game.Bean<ICameraManager>();
+        camera.ResetCameraToDefaultPosition();
+        var police = game.Bean<IPoliceManager>();
+        police.PlayerCreateCriminal(Criminal.MeleeHitNPC, RuntimeIDUtils.NoEntity, game.Player.GetPlayerPosition());
+        police.ChangeCriminalPoints(10 - police.CurrentCriminalPoints());
+        var officers = new[] { (-0.3f, -1.3f), (0.9f, -1.1f), (0f, 2.5f), (-1.2f, 0.2f) }
+            .Select(spot => game.SpawnNpc("NPC/Police1Weak", game.FromHero(spot.Item1, spot.Item2)))
+            .ToList();
+        game.Player.FreezeHp(true);
+
+        var (inLens, closest) = (new List<string>(), float.PositiveInfinity);
+        for (var frame = 0; frame < 60 * 20; frame += 2)
+        {
+            game.MoveMouse(new Vector2(frame % 600 < 300 ? 25 : -25, 0), frames: 2);
+            var lens = camera.GetGameCameraPosition() + camera.GetGameCameraForward() * camera.CurrentNearCamera().NearClip;
+            foreach (var officer in officers)
+            {
+                var model = officer.Presenter.GetModelHelper();
+                var fromLens = Vector3.Distance(model.GetBoneTransform(HumanoidBone.Head).Position, lens);
+                closest = MathF.Min(closest, fromLens);
+                if (fromLens < InLens && model.Renderers.Any(renderer => renderer.Enabled))
+                    inLens.Add($"{fromLens:0.00} m at {Time.Now:0.0} s");
+            }
+        }
+
+        Assert.True(closest < InLens, $"the camera came no nearer than {closest:0.00} m to a head");
+        Assert.True(
+            inLens.Count == 0,
+            $"a head was drawn in the lens {inLens.Count} times: {string.Join("; ", inLens.Take(6))}"
+        );
+        camera.ResetCameraToDefaultPosition();
+        game.RunFrames(2);
+        var lensNow = camera.GetGameCameraPosition() + camera.GetGameCameraForward() * camera.CurrentNearCamera().NearClip;
+        foreach (var model in officers.Select(officer => officer.Presenter.GetModelHelper()))
+        {
+            if (Vector3.Distance(model.GetBoneTransform(HumanoidBone.Head).Position, lensNow) > FarFromLens)
+                Assert.All(model.Renderers, renderer => Assert.True(renderer.Enabled, $"{model.SceneObject.Name} is left undrawn"));
+        }
+    }
+
+    /// <summary>From the middle of the near plane to its corners, and a little more: a head within it fills the picture.</summary>
+    private const float InLens = 0.4f;
+
+    /// <summary>Far enough from the lens that anyone there is drawn.</summary>
+    private const float FarFromLens = 1f;
 }

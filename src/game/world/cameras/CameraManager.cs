@@ -86,6 +86,9 @@ public sealed class CameraManager : Behaviour, ICameraManager, IAimAssistManager
     public Camera NearCamera { get; set; } = null!;
     public Camera FarCamera { get; set; } = null!;
     public TransparencyHandler Fading { get; set; } = new();
+
+    /// <summary>The people left undrawn because the lens stands in them.</summary>
+    public CloseBystanders Bystanders { get; } = new();
     public LayerMask FocusLayerMask { get; set; } = Layers.FocusMask;
 
     /// <summary>0 or less reaches as far as the near camera sees.</summary>
@@ -258,6 +261,9 @@ public sealed class CameraManager : Behaviour, ICameraManager, IAimAssistManager
 
     protected override void OnEnable() => StartRoutine(MoveWithPhysics());
 
+    // The people's models outlive the mission in their pool, and must not go back to it undrawn.
+    protected override void OnDestroy() => Bystanders.Release();
+
     protected override void OnPhysicsStep()
     {
         if (currentBehaviour is null)
@@ -300,6 +306,9 @@ public sealed class CameraManager : Behaviour, ICameraManager, IAimAssistManager
 
     private void Move(Vector2 input, float deltaTime)
     {
+        // A camera switched off for a scene of its own leaves nobody hidden meanwhile.
+        if (!FollowTarget.Exists() || !NearCamera.SceneObject.ActiveInHierarchy)
+            Bystanders.Release();
         if (deltaTime <= 0 || !FollowTarget.Exists() || !NearCamera.SceneObject.ActiveInHierarchy)
             return;
 
@@ -316,6 +325,11 @@ public sealed class CameraManager : Behaviour, ICameraManager, IAimAssistManager
         );
         NearCamera.Transform.Rotation *= cameraShake.Advance(deltaTime);
         Fading.Process(currentPosture.Position, FollowTarget.DrawnPosition);
+        GetNearClipPlaneSize(out var halfWidth, out var halfHeight);
+        Bystanders.Process(
+            NearCamera.Transform.Position + NearCamera.Transform.Forward * NearCamera.NearClip,
+            MathF.Sqrt(halfWidth * halfWidth + halfHeight * halfHeight)
+        );
         waterManager.ToggleUnderwaterEffect(waterManager.IsInWater(cameras.LowerEdge));
     }
 
