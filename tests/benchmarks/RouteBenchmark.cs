@@ -3,7 +3,10 @@ using Brightwater.Game.Quests.Gps;
 
 namespace Brightwater.Benchmarks;
 
-/// <summary>The worst frame of the drive up the long avenue with a route to the lighthouse, across the island, on the map.</summary>
+/// <summary>
+/// The worst frame of the drive up the long avenue with a route to the lighthouse, across the island, on the map. Each
+/// frame's row goes to <c>artifacts/frames/route.csv</c>, and what fell in the worst one to the report beside it.
+/// </summary>
 public sealed class RouteBenchmark : IBenchmark
 {
     public void Run(BenchReport report)
@@ -13,9 +16,15 @@ public sealed class RouteBenchmark : IBenchmark
         game.Bean<IGpsManager>().SetNewDestination(Places.Lighthouse.Position, GpsLineType.PlayerMark);
         game.RunSeconds(1);
 
-        List<double> frames = [];
-        drive.Run(() => frames.Add(Measure.Once(() => game.RunFrames())));
+        var log = new FrameLog("route");
+        drive.Run(() => log.Frame(() => game.RunFrames()));
+        var frames = log.Milliseconds;
         report.Add("route_hitch_ms_max", frames.Max(), atMost: 25);
         report.Add("route_driving_ms_mean", frames.Average());
+        log.ReportWorst(report, "route_hitch");
+        // Hot code recompiled on the runtime's own thread during the drive, and frames the game thread waited in.
+        report.Add("route_methods_recompiled", log.MethodsCompiledElsewhere);
+        report.Add("route_frames_waiting", log.FramesWaiting);
+        log.Save();
     }
 }
