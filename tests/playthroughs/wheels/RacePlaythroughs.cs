@@ -104,6 +104,11 @@ public sealed class RacePlaythroughs
 
         game.Press(Key.Enter);
         game.Until(() => game.CurrentQuestId == null, within: 1f, "the lost race fails the quest");
+        game.Until(
+            () => game.Shows(QuestPlayText(game, QuestManager.FailRaceKey)),
+            within: 1f,
+            "the band says that the race was not won"
+        );
         Assert.InRange(Vector3.Distance(game.Player.GetPlayerPosition(), WheelsContent.SprintStart.Position), 0f, 1.5f);
         Assert.True(game.IsOnFoot, "he stands, out of his car");
         Assert.False(panel.IsRaceViewShown, "the panel is gone");

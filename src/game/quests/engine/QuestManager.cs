@@ -74,6 +74,9 @@ public sealed partial class QuestManager
     /// <summary>Someone the quest needed alive was killed.</summary>
     public const string FailLostKey = "QuestFailLostKey";
 
+    /// <summary>A race ended with the hero in any place but the first.</summary>
+    public const string FailRaceKey = "QuestFailRaceKey";
+
     [Inject]
     private BindoraContext context = null!;
 

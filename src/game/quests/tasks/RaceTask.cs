@@ -122,6 +122,10 @@ public sealed class RaceTask : AbstractTask
     [NotCopied]
     private WrongWayWatch wrongWay;
 
+    // Placed behind the winner: the step out of his car that the results lead to then fails the quest as a race lost.
+    [NotCopied]
+    private bool isLost;
+
     public bool IsRaceActive => isRaceActive;
     public bool IsCountingDown => countdown;
     public int PlayerPlace => playerPlace;
@@ -274,7 +278,10 @@ public sealed class RaceTask : AbstractTask
     public override void PlayerGetOutVehicleQuestAction(Vector3 position)
     {
         ClearTask();
-        QuestReferences.QuestManagerInstance.FailCurrentQuest();
+        if (isLost)
+            QuestReferences.QuestManagerInstance.FailCurrentQuest(QuestManager.FailRaceKey);
+        else
+            QuestReferences.QuestManagerInstance.FailCurrentQuest();
     }
 
     public override void QuestFail()
@@ -520,6 +527,7 @@ public sealed class RaceTask : AbstractTask
     {
         if (place >= 2)
         {
+            isLost = true;
             QuestFail();
             ResetPlayerToStartPoint();
             return;
@@ -583,6 +591,7 @@ public sealed class RaceTask : AbstractTask
         reachPointGo = null;
         followingPointGo = null;
         wrongWay = default;
+        isLost = false;
     }
 
     private void Translate()
