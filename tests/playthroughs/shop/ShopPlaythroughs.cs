@@ -103,6 +103,37 @@ public sealed class ShopPlaythroughs
         );
     }
 
+    // The street's cars and bikes and the police's vehicles are never for sale: where one is shown, its row and its
+    // panel read no price, and nothing offers to buy it for nothing; the panel says where one is had.
+    [Fact]
+    public void A_vehicle_the_shop_does_not_sell_reads_no_price_and_has_no_way_to_buy_it()
+    {
+        using var game = Playthrough.InCity();
+        ShopVerbs.OpenShop(game);
+        var view = (ShopView)game.Bean<IShopView>();
+        var controller = game.Bean<IShopUIController>();
+        controller.OnCategorySelect(ShopCategory.UnsaleableVehicle, true);
+        game.RunFrames(2);
+        var rows = view.ItemButtons.Where(row => row.SceneObject.ActiveSelf).ToList();
+        Assert.NotEmpty(rows);
+        foreach (var row in rows)
+        {
+            controller.OnItemSelect(row.GetItemInfo());
+            game.RunFrames(2);
+            var panel = view.ItemInfoPanel;
+            Assert.True(row.PriceText!.Text == "", $"{row.GetItemInfo()}'s row reads '{row.PriceText.Text}'");
+            Assert.False(panel.PriceRow.SceneObject.ActiveInHierarchy, $"{row.GetItemInfo()}'s panel shows a price");
+            Assert.False(panel.Buy.IsShown || panel.BuyIap.IsShown, $"{row.GetItemInfo()} is offered for sale");
+            Assert.True(game.Shows("Not sold in the shop"), $"{row.GetItemInfo()}'s panel says it is not sold");
+        }
+
+        // A car the shop does sell still has its price and its button.
+        controller.OnCategorySelect(ShopCategory.SaleableVehicle, true);
+        game.RunFrames(2);
+        Assert.True(view.ItemInfoPanel.Buy.IsShown, "a tank for sale is offered");
+        Assert.False(game.Shows("Not sold in the shop"), "and says nothing of not being sold");
+    }
+
     [Fact]
     public void A_new_player_opens_the_shop_on_the_kits_and_the_pistol_he_holds()
     {

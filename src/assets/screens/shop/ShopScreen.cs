@@ -163,6 +163,7 @@ public sealed class ShopScreen : IGlobalFeature
         var levelText = levelLock.Text("", TextStyle.Strong.In(Theme.Accent));
 
         var description = panel.Text("", TextStyle.Note).Wrapping();
+        var notForSale = panel.Label("ShopNotForSale", TextStyle.Note.In(Theme.Accent)).Wrapping();
         var counts = panel.Row(16);
         // A bare "0 / 5" read as a score: it is what the hero has of the most he can carry.
         var held = counts.Row(6);
@@ -210,6 +211,7 @@ public sealed class ShopScreen : IGlobalFeature
         (info.Description, info.RequirementPanel, info.RequiredLevelText) = (description, levelLock, levelText);
         (info.CountText, info.AmmoText, info.EventDateText, info.EventDatePanel) = (count, ammo, eventDate, until);
         info.RequirementFullDescription = requirementText;
+        info.NotForSale = notForSale;
         info.AmmoPanel = rounds;
         info.CountPanel = held;
         (info.MoneySprite, info.GemSprite) = (Icons.Get(Icon.Money), Icons.Get(Icon.Gem));

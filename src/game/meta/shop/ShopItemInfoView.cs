@@ -84,6 +84,12 @@ public sealed class ShopItemInfoView
     /// <summary>The stat bars, in the order they were added.</summary>
     public List<KeyValuePair<ShopItemStatType, ShopItemStat>> Stats { get; } = [];
 
+    /// <summary>
+    /// Whether the shop sells the item at all: the street's own cars and bikes, and the police's and the quests'
+    /// vehicles, stand on a shelf of their own that is never for sale, and read no price.
+    /// </summary>
+    public bool IsForSale => Category != ShopCategory.UnsaleableVehicle;
+
     /// <summary>What one unit costs now: the discounted price when there is a discount.</summary>
     public int ChargedPrice => Discount > 0 ? DiscountPrice : Price;
 }

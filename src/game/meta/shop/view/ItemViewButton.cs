@@ -58,7 +58,8 @@ public sealed class ItemViewButton : Component
         if (LevelLock != null)
             Show(LevelLock, levelLocked);
         LevelLockText?.Text = string.Format(CultureInfo.InvariantCulture, " LVL{0}", record.LevelReq);
-        var priced = (!record.IsPurchased || record.HasCount) && !(levelLocked && LevelLock != null);
+        var priced =
+            record.IsForSale && (!record.IsPurchased || record.HasCount) && !(levelLocked && LevelLock != null);
         PriceText?.Text = priced ? record.ChargedPrice.FormatNumber() : "";
         if (CurrencyIcon != null)
         {

@@ -80,6 +80,10 @@ public sealed class ShopItemInfoPanel : Component
     public UiText PriceText { get; set; } = null!;
     public UiImage CurrencyIcon { get; set; } = null!;
     public UiText Description { get; set; } = null!;
+
+    /// <summary>Says, in place of a price, that the shop does not sell the item and where one is had.</summary>
+    public UiText? NotForSale { get; set; }
+
     public UiRect RequirementPanel { get; set; } = null!;
     public UiText RequiredLevelText { get; set; } = null!;
     public UiText CountText { get; set; } = null!;
@@ -132,15 +136,19 @@ public sealed class ShopItemInfoPanel : Component
         var toMax = Math.Clamp(p.MaxCount - p.Count, 0, p.MaxCount);
         var countedSupport = p.IsSupportItem && p.HasCount;
         // The level, the requirements and the way of sale gate every button that buys, as they do the buy button.
-        var mayBuy = !levelLocked && !unfulfilled && p.PurchaseType == PurchaseType.Currency;
+        var mayBuy = p.IsForSale && !levelLocked && !unfulfilled && p.PurchaseType == PurchaseType.Currency;
 
         Icon.Sprite = p.Icon;
         CaptionText.Text = p.Caption;
         Description.Text = p.Descr;
+        Show(Description.Rect, p.Descr != "");
         Show(RequirementPanel, levelLocked);
         RequiredLevelText.Text = string.Format(CultureInfo.InvariantCulture, " LVL{0}", p.LevelReq);
 
-        Show(PriceRow, !p.IsPurchased || countable);
+        // What the shop does not sell reads no price and has no way to buy it, but says where one is had.
+        Show(PriceRow, p.IsForSale && (!p.IsPurchased || countable));
+        if (NotForSale is { } notSold)
+            Show(notSold.Rect, !p.IsForSale && !p.IsPurchased);
         PriceText.Text = shownPrice.FormatNumber();
         PriceText.Color = p.IsEnoughCurrencyForBuy ? ActiveColor : NotEnoughMoneyColor;
         CurrencyIcon.Sprite = CurrencySprite(p.CurrencyName);
@@ -157,14 +165,15 @@ public sealed class ShopItemInfoPanel : Component
         }
 
         Buy.Show(
-            !unfulfilled
+            p.IsForSale
+                && !unfulfilled
                 && buyable
                 && !countedSupport
                 && p.PurchaseType == PurchaseType.Currency
                 && !p.IsConsumableWeapon
         );
         SetPrice(Buy, shownPrice, p.IsEnoughCurrencyForBuy, p.CurrencyName);
-        BuyIap.Show(p.PurchaseType == PurchaseType.Iap && !unfulfilled && buyable && !countedSupport);
+        BuyIap.Show(p.IsForSale && p.PurchaseType == PurchaseType.Iap && !unfulfilled && buyable && !countedSupport);
         BuyIap.Button.Interactable = p.IapPrice != "";
         Unlock.Show(!p.IsUnlocked);
         Unlock.Button.Interactable = !unfulfilled;
