@@ -99,7 +99,7 @@ public sealed class ArenaScreens : IMissionFeature, IAssetPack
         }
 
         var buttons = window.Row(12);
-        buttons
+        view.RewardsButton = buttons
             .Button("ArenaRanksRewards", view.RewardClicked, ButtonKind.Plain, Icon.Gift)
             .Growing()
             .Keyed(KeyTable.ArenaRewards);

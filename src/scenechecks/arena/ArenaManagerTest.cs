@@ -1,6 +1,7 @@
 using System.Globalization;
 using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Text;
+using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Game.Content.Progression.Arena;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
@@ -102,6 +103,13 @@ public sealed class ArenaManagerTest : BaseLoadSceneForTest
         Arena.FinishArenaWaves();
         Assert.Equal([false, false, false, false], infos.Select(info => info.ObtainedInLastBattle));
         Storage.DidNotReceiveWithAnyArgs().GiveReward(default!);
+
+        // Nothing new to show: the window's rewards button is greyed out, and leaving opens no reward window.
+        var view = (ArenaRankView)Bean<IArenaRankView>();
+        view.Open();
+        Assert.False(view.RewardsButton!.Interactable);
+        ((ArenaRankUIController)Bean<IArenaRankUIController>()).OkButtonClicked();
+        Mocked<IGameRewardView>().DidNotReceive().Open();
     }
 
     [Fact]
@@ -137,7 +145,9 @@ public sealed class ArenaManagerTest : BaseLoadSceneForTest
         Assert.Equal(view.ShownRating.ToString(CultureInfo.InvariantCulture), view.RatingCurrentValue.Text);
 
         var rewards = Mocked<IGameRewardView>();
+        Assert.True(view.RewardsButton!.Interactable);
         controller.RewardClicked();
+        Assert.False(view.RewardsButton.Interactable, "the rewards are shown once");
         controller.RetryButtonClicked();
 
         rewards.Received(1).Open();
@@ -212,6 +222,7 @@ public sealed class ArenaManagerTest : BaseLoadSceneForTest
         var root = view.SceneObject;
         view.RatingCurrentValue = root.AddChild("Current").Add(new UiText());
         view.RatingAddValue = root.AddChild("Add").Add(new UiText());
+        view.RewardsButton = root.AddChild("Rewards").Add(new UiButton());
         for (var i = 0; i < Thresholds.Length; i++)
         {
             var item = root.AddChild($"Rank {i + 1}");

@@ -188,6 +188,9 @@ public interface IArenaRunResultUIController : IUIController;
 public interface IArenaRankView : IView
 {
     void SetData(int old, int current, List<ArenaRankHandler.RuntimeRankInfo> data);
+
+    /// <summary>Whether the rewards of this run's new ranks wait to be shown, which lets the rewards button be pressed.</summary>
+    void SetRewardsWaiting(bool waiting);
 }
 
 /// <summary>Grants the ranks' rewards and offers to fight again or to leave.</summary>

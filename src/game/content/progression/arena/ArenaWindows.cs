@@ -1,6 +1,7 @@
 using System.Globalization;
 using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Text;
+using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Quests;
 using Brightwater.Game.Quests.Rewards;
@@ -142,6 +143,7 @@ public sealed class ArenaRankUIController : BaseUIController, IArenaRankUIContro
         }
         storageManager.GetUIRewardItems(rewardList, uiRewards);
         arenaRankView.SetData(old, current, ranks);
+        arenaRankView.SetRewardsWaiting(uiRewards.Count > 0);
         timeScaleManager.Pause(this);
     }
 
@@ -174,6 +176,7 @@ public sealed class ArenaRankUIController : BaseUIController, IArenaRankUIContro
                 gameRewardView.AddRewardItem(item);
         }
         uiRewards.Clear();
+        arenaRankView.SetRewardsWaiting(false);
     }
 }
 
@@ -217,6 +220,9 @@ public sealed class ArenaRankView : BaseView, IArenaRankView, IBackButtonListene
     public Curve ScaleAddRatingCurve { get; set; } = Curve.Constant(1f);
     public Curve ApplyRatingCurve { get; set; } = Curve.Linear((0, 0), (1, 1));
     public float MaxAnimationTime { get; set; } = 2f;
+
+    /// <summary>Shows what this run's new ranks paid; a run that reached no new rank leaves it greyed out.</summary>
+    public UiButton? RewardsButton { get; set; }
 
     /// <summary>The rating that the window shows now.</summary>
     public int ShownRating => curRating;
@@ -266,6 +272,8 @@ public sealed class ArenaRankView : BaseView, IArenaRankView, IBackButtonListene
         item.RanktHreshold.Text = ArenaRunResultView.Number(rank.Info.RankThreshold);
         item.RankTitle.Text = localizationManager.Translate(rank.Info.RankTitleKey);
     }
+
+    public void SetRewardsWaiting(bool waiting) => RewardsButton?.Interactable = waiting;
 
     public void StartAnimate()
     {
