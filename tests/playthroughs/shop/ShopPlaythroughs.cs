@@ -266,6 +266,38 @@ public sealed class ShopPlaythroughs
         Assert.False(ShopVerbs.IsShown("ShopBuy"), "and offers no way to buy it");
     }
 
+    // A thing that is his for good lost its price when bought and left its row's second line blank, so the list did not
+    // tell what he owned; a gun's line shows its rounds, and a kit's its price, as before.
+    [Theory]
+    [InlineData("SaleableVehicle", "Vehicle/Special/CarBall")]
+    [InlineData("Head", "Clothes/Accessory/Cap1")]
+    public void A_vehicle_or_a_cap_bought_says_it_is_owned_in_its_row_in_place_of_its_price(string tab, string item)
+    {
+        using var game = Playthrough.InCity();
+        game.Bean<IStorageManager>().Money = 100_000;
+        ShopVerbs.OpenShop(game);
+        ShopVerbs.OpenTab(game, tab);
+        var view = (ShopView)game.Bean<IShopView>();
+        ItemViewButton Row() => view.ItemButtons.Single(row => row.GetItemInfo() == item);
+        Assert.False(Row().OwnedMark!.SceneObject.ActiveInHierarchy, "not his yet");
+        Assert.NotEqual("", Row().PriceText!.Text);
+
+        ShopVerbs.OpenItem(game, item);
+        game.Click("ShopBuy");
+        game.RunSeconds(0.5f);
+        Assert.True(Row().OwnedMark!.SceneObject.ActiveInHierarchy, "his now");
+        Assert.Equal("", Row().PriceText!.Text);
+        Assert.True(game.Shows("Owned"), "the row says so");
+        Assert.All(
+            view.ItemButtons.Where(row => row.GetItemInfo() != item && row.SceneObject.ActiveInHierarchy),
+            row => Assert.False(row.OwnedMark!.SceneObject.ActiveInHierarchy, $"{row.GetItemInfo()} is not his")
+        );
+
+        ShopVerbs.OpenTab(game, "Pistols");
+        var pistol = view.ItemButtons.First(row => row.AmmoPanel.SceneObject.ActiveInHierarchy);
+        Assert.False(pistol.OwnedMark!.SceneObject.ActiveInHierarchy, "a gun of his shows its rounds instead");
+    }
+
     [Fact]
     public void At_level_one_nothing_buys_what_asks_for_a_higher_level()
     {

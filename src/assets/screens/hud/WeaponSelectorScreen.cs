@@ -166,7 +166,7 @@ public sealed class WeaponSelectorScreen : IMissionFeature
     {
         var list = new SceneObject("Selector items").Add<UiRect>();
         (list.Size, list.FitsWidth, list.FitsHeight) = (new Vector2(420, 64), false, false);
-        var button = ShopScreen.ItemButton(list).Named("Selector item");
+        var button = ShopScreen.ItemButton(list, tellsOwned: false).Named("Selector item");
         return button;
     }
 }

@@ -75,7 +75,7 @@ public sealed class ShopScreen : IGlobalFeature
         );
         view.ItemScroll = list;
         view.ItemContentPanel = list.Content;
-        view.CreateItemButton = ItemButton;
+        view.CreateItemButton = content => ItemButton(content);
 
         var screen = page.Parent!;
         // Behind the panels, where the stage shows: a drag there turns the model.
@@ -98,7 +98,9 @@ public sealed class ShopScreen : IGlobalFeature
     private static string TabKey(ShopCategory category) => "ShopTab/" + category;
 
     /// <summary>A row of a list of items: picture, name, price or level lock, rounds, discount and the equipped tick.</summary>
-    internal static ItemViewButton ItemButton(UiRect list)
+    /// <param name="tellsOwned">Whether a thing that is his says so in place of its price; a list of his own
+    /// things, such as the weapon selector's, need not.</param>
+    internal static ItemViewButton ItemButton(UiRect list, bool tellsOwned = true)
     {
         var row = list.Row(12, new Insets(10, 0)).Tall(ItemHeight).Named("Item");
         var selected = ShopParts.SelectionMark(row);
@@ -114,6 +116,7 @@ public sealed class ShopScreen : IGlobalFeature
         var ammo = under.Row(4);
         ammo.Icon(Icon.Ammo, 14, Theme.Secondary);
         var ammoCount = ammo.Text("", TextStyle.Note);
+        var owned = tellsOwned ? under.Label("ShopOwned", TextStyle.Note.In(Theme.Secondary)).Rect : null;
         var promotion = row.Row(padding: new Insets(6, 2)).Backed(Theme.Danger, 6);
         var promotionText = promotion.Text("", TextStyle.Small);
         var equipped = row.Child("Equipped").Sized(22, 22).Backed(Theme.Confirm, UiBox.Round);
@@ -134,6 +137,7 @@ public sealed class ShopScreen : IGlobalFeature
                 PriceText = price,
                 LevelLock = levelLock,
                 LevelLockText = levelText,
+                OwnedMark = owned,
                 CurrencyIcon = currency,
                 MoneySprite = Icons.Get(Icon.Money),
                 GemSprite = Icons.Get(Icon.Gem),

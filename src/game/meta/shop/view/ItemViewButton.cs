@@ -29,6 +29,8 @@ public sealed class ItemViewButton : Component
     /// <summary>In place of the price while the item asks for a higher level than his: a lock and that level.</summary>
     public UiRect? LevelLock { get; set; }
     public UiText? LevelLockText { get; set; }
+    /// <summary>In place of the price of a thing that is his for good, such as a car or a cap: "Owned".</summary>
+    public UiRect? OwnedMark { get; set; }
     public UiImage? CurrencyIcon { get; set; }
     public Sprite? MoneySprite { get; set; }
     public Sprite? GemSprite { get; set; }
@@ -46,7 +48,8 @@ public sealed class ItemViewButton : Component
         Button.Clicked += Clicked;
 
         AmmoCount.Text = (record.AmmoCount + record.AmmoInCartridge).ToString("##00", CultureInfo.InvariantCulture);
-        Show(AmmoPanel, record is { HasAmmo: true, IsPurchased: true, IsConsumableWeapon: false });
+        var ammo = record is { HasAmmo: true, IsPurchased: true, IsConsumableWeapon: false };
+        Show(AmmoPanel, ammo);
         CaptionText.Text = record.Caption;
         if (TierImage != null)
         {
@@ -61,6 +64,9 @@ public sealed class ItemViewButton : Component
         var priced =
             record.IsForSale && (!record.IsPurchased || record.HasCount) && !(levelLocked && LevelLock != null);
         PriceText?.Text = priced ? record.ChargedPrice.FormatNumber() : "";
+        // A car or a cap bought lost its price and said nothing in its place, so the list did not tell what was his.
+        if (OwnedMark != null)
+            Show(OwnedMark, record.IsPurchased && !priced && !ammo);
         if (CurrencyIcon != null)
         {
             CurrencyIcon.Sprite = record.CurrencyName == ShopItemViews.Gems ? GemSprite : MoneySprite;
