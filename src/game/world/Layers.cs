@@ -81,6 +81,9 @@ public static class Layers
 
     public static readonly LayerMask SceneryMask = LayerMask.Of(Default, Furniture, Railing);
 
+    /// <summary>Thin solid scenery: posts and poles, and fences and railings whole.</summary>
+    public static readonly LayerMask FurnitureMask = LayerMask.Of(Furniture, Railing);
+
     /// <summary>The bodies that the hero's elbow room touches: those of the people round him.</summary>
     public static readonly LayerMask KeptOutOfElbowRoom = LayerMask.Of(NPC);
     public static readonly LayerMask VehicleMask = LayerMask.Of(Vehicle, IgnoreWheelController);

@@ -21,6 +21,7 @@ public sealed class CityPictures
     private static readonly LayerMask Everything = LayerMask.Of(
         Layers.Default,
         Layers.Furniture,
+        Layers.Railing,
         Layers.Prop,
         Layers.Vehicle,
         Layers.NPC,

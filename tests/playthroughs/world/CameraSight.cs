@@ -38,7 +38,7 @@ internal sealed class CameraSight
     ];
 
     /// <summary>Posts, lamps, bins, benches and planters.</summary>
-    private static readonly LayerMask Clutter = LayerMask.Of(Layers.Furniture, Layers.Prop);
+    private static readonly LayerMask Clutter = Layers.FurnitureMask | LayerMask.Of(Layers.Prop);
 
     private readonly Collider[] found = new Collider[32];
     private readonly RayHit[] hits = new RayHit[16];

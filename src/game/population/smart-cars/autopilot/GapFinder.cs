@@ -46,7 +46,7 @@ internal sealed class GapFinder(Body body, Vector3 carDimensions, IUniversalDial
     private static readonly LayerMask People = LayerMask.Of(Layers.NPC, Layers.Player);
 
     /// <summary>Of the scenery, what stands by the kerb; the ground and the buildings are not looked for.</summary>
-    private static readonly LayerMask Kerbside = LayerMask.Of(Layers.Furniture);
+    private static readonly LayerMask Kerbside = Layers.FurnitureMask;
 
     private readonly RayHit[] hits = new RayHit[16];
     private float nextLook = float.MinValue;

@@ -53,7 +53,7 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     private const float NearPlaneDepth = 0.02f;
 
     /// <summary>Posts, lamps, bins and planters, which the camera passes rather than stands behind.</summary>
-    private static readonly LayerMask Clutter = LayerMask.Of(Layers.Furniture, Layers.Prop);
+    private static readonly LayerMask Clutter = Layers.FurnitureMask | LayerMask.Of(Layers.Prop);
 
     /// <summary>
     /// How near the camera the clutter has to stand for it to come past, how far past it comes, and the least it keeps

@@ -33,7 +33,7 @@ public abstract class VehicleCameraBehaviour : OrbitCameraBehaviour
     /// Posts, lamps and poles, which the dummy passes by. Thin as they are, one that stands just before the camera fills
     /// a good part of the picture, so the camera comes round in front of it.
     /// </summary>
-    protected static readonly LayerMask Posts = LayerMask.Of(Layers.Furniture, Layers.Prop);
+    protected static readonly LayerMask Posts = Layers.FurnitureMask | LayerMask.Of(Layers.Prop);
 
     private CarCameraConfig? currentConfig;
 
