@@ -226,6 +226,29 @@ public sealed class FigurePlaythroughs
         }
     }
 
+    // Whatever the shelf that shows the hero himself, he stands on the turntable, whole before the camera: on the
+    // powers' shelf he floated a metre over it with his head cut off by the top of the screen.
+    [Fact]
+    public void The_figure_stands_on_its_turntable_on_every_shelf_that_shows_the_hero()
+    {
+        using var game = Playthrough.InCity();
+        ShopVerbs.OpenShop(game);
+        var stage = (ShopPreviewManager)game.Bean<IShopPreviewManager>();
+        var controller = game.Bean<Game.Meta.Shop.IShopUIController>();
+        controller.OnCategorySelect(ShopCategory.Body, true);
+        game.RunSeconds(1);
+        var floor = stage.Figure.Transform.Position.Y;
+        foreach (var shelf in new[] { ShopCategory.Abilities, ShopCategory.Items, ShopCategory.Parachute })
+        {
+            controller.OnCategorySelect(shelf, true);
+            game.RunSeconds(1);
+            Assert.True(
+                MathF.Abs(stage.Figure.Transform.Position.Y - floor) < 0.05f,
+                $"{shelf}: the figure's feet at {stage.Figure.Transform.Position.Y:0.00} m, its turntable at {floor:0.00} m"
+            );
+        }
+    }
+
     [Fact]
     public void The_camera_glides_between_the_places_of_two_tabs_while_the_menu_holds_the_game_still()
     {

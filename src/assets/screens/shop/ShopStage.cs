@@ -67,7 +67,7 @@ public sealed class ShopStage : IGlobalFeature
             Model(places, PreviewCategory.Vehicles, Vehicle, 150, ShopCategory.SaleableVehicle),
             Model(places, PreviewCategory.Vehicles, Vehicle, 150, ShopCategory.UnsaleableVehicle),
             Model(places, PreviewCategory.Default, Figure + new Vector3(0, 0.2f, 0), 200, ShopCategory.Archetypes),
-            Model(places, PreviewCategory.Default, Figure + new Vector3(0, 1f, 0), 200, ShopCategory.Abilities),
+            Model(places, PreviewCategory.Default, Figure, 200, ShopCategory.Abilities),
             Model(places, PreviewCategory.Default, Lounge + new Vector3(2.3f, 0, 0.2f), 235, ShopCategory.HouseItem),
             .. AimingPlaces(places),
         ];
