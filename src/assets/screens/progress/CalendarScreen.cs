@@ -88,7 +88,7 @@ public sealed class CalendarScreen : IGlobalFeature
             .Pin(Anchor.Center, 0, -4);
         var abris = cell.Box(Theme.Hairline, UiBox.Round).Sized(width - 32, 4).Pin(Anchor.Bottom, 0, 10);
 
-        var column = cell.Column(6, new Insets(8, isLastDay ? 18 : 12), Align.Center).Cover();
+        var column = cell.Column(6, new Insets(8, 12), Align.Center).Cover();
         var dayText = column.Text("", TextStyle.Small.In(Theme.Secondary), Align.Center);
         column.Spacer();
         var picture = column.Picture(null, isLastDay ? 96 : 68);
