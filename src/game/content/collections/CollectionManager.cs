@@ -6,7 +6,6 @@ using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Player.Experience;
 using Brightwater.Game.Quests.Rewards;
 using Brightwater.Game.Quests.Ui;
-using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Services.Storage;
@@ -57,9 +56,6 @@ public sealed class CollectionManager : Behaviour, ICollectionManager
 
     [Inject]
     private IGameRewardView gameRewardView = null!;
-
-    [Inject]
-    private ILocalizationManager localizationManager = null!;
 
     private readonly List<string> completedCollections = [];
     private readonly List<RewardItem> rewardsForUI = [];
@@ -229,15 +225,8 @@ public sealed class CollectionManager : Behaviour, ICollectionManager
             gameRewardView.AddRewardItem(item);
     }
 
-    // The count goes with the collection's name: a bare "1/3" beside a small icon left the player to guess what he had
-    // picked up and what there was more of.
-    private void Message(string count, CollectionInfo collection) =>
-        commonGameUIController.CreateInGameMessage(
-            $"{localizationManager.Translate(collection.TitleKey)} {count}",
-            MessageType.Collect,
-            collection.Icon?.Value,
-            MessageIconSize
-        );
+    private void Message(string text, CollectionInfo collection) =>
+        commonGameUIController.CreateInGameMessage(text, MessageType.Collect, collection.Icon?.Value, MessageIconSize);
 
     /// <summary>One placed collectible: its pickup's id (-1 while none lies there), its record and its spawn point.</summary>
     public sealed class CollectionContainer
