@@ -71,14 +71,14 @@ public sealed class NpcStreetPlaythroughs
     }
 
     // A passer-by who steps on a pad is thrown as anyone else is, and the market's throws him along the square: he
-    // comes down on its cobbles, where no car runs him over.
+    // comes down on its cobbles, where no car runs him over, and walks off to stroll on, where he stood where he fell.
     [Fact]
-    public void A_passer_by_on_the_market_pad_is_thrown_and_comes_down_in_the_square_unharmed()
+    public void A_passer_by_on_the_market_pad_is_thrown_and_comes_down_in_the_square_unharmed_and_strolls_on()
     {
         var pad = SpawnSpots.JumpPads.Single(spot => Sites.Market.Contains(spot.Position.XZ));
         using var game = Playthrough.InEmptyCity(pad.Offset(0, -9), pad.Yaw);
-        var id = game.Bean<IPedestrianManager>()
-            .SpawnGuardNPCOnPoint("NPC/DefaultNPC", pad.Position + Vector3.Up * 0.3f, pad.Rotation);
+        var walkers = game.Bean<IPedestrianManager>();
+        var id = walkers.SpawnGuardNPCOnPoint("NPC/DefaultNPC", pad.Position + Vector3.Up * 0.3f, pad.Rotation);
 
         game.Until(
             () => game.Npcs.Inspect(id)?.GetInstancePosition().Y > pad.Position.Y + 4,
@@ -93,6 +93,13 @@ public sealed class NpcStreetPlaythroughs
         Assert.True(Sites.Market.Contains(landing.XZ), $"he came down at {landing:0.0}, off the square");
         Assert.True(Vector3.Distance(landing.Flat, pad.Position.Flat) > 15, $"he came down at {landing:0.0}");
         Assert.False(thrown.IsHurt);
+
+        game.Until(() => walkers.IsContainsParentId(id), within: 3, "he is a passer-by again");
+        game.Until(
+            () => Vector3.Distance(walkers.GetTargetTransform(id)!.Position.Flat, landing.Flat) > 2,
+            within: 8,
+            "he walks away from where he came down"
+        );
     }
 
     [Fact]

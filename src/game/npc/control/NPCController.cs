@@ -72,6 +72,9 @@ public sealed class NPCController : IPostInject
     public float ForwardInputWithoutAim { get; set; } = 1f;
     public MapIconType CurrentMapIcon { get; set; }
 
+    /// <summary>When it last came down on its feet from a jump pad's throw; null once it is thrown again, until it lands.</summary>
+    public float? LandedFromJumperAt { get; private set; }
+
     /// <summary>It is over the budget, and would do best to run out of sight.</summary>
     public bool IsExcess { get; set; }
     public bool IsSetuped => presenter is not null;
@@ -164,7 +167,7 @@ public sealed class NPCController : IPostInject
     public void NPCStepOnJumper(Vector3 force)
     {
         movement.ApplyAdditionalJump(force);
-        (inAirFromJumper, inFightState) = (true, false);
+        (inAirFromJumper, inFightState, LandedFromJumperAt) = (true, false, null);
     }
 
     public void StartBlockProcess()
@@ -288,6 +291,8 @@ public sealed class NPCController : IPostInject
     {
         var (velocity, wasThrown) = (-movement.LandingSpeed, inAirFromJumper);
         inAirFromJumper = false;
+        if (wasThrown)
+            LandedFromJumperAt = Time.Now;
         if (wasThrown || velocity >= MinVelocityToHardLanding)
             return;
 

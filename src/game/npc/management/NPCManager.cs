@@ -403,6 +403,8 @@ public sealed class NPCManager
         }
         if (!npc.IsReleased)
             reactions.ReturnCrazyNpcToPedestrian(npc);
+        if (!npc.IsReleased)
+            reactions.ReturnThrownWalkerToPedestrian(npc);
     }
 
     private void Draw(NPCContainer npc)

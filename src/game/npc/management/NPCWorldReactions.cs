@@ -20,6 +20,9 @@ internal sealed class NPCWorldReactions(NPCManager manager, NPCRoster roster, NP
 {
     private const float TauntDeltaTime = 5f;
 
+    /// <summary>Seconds on his feet after a jump pad's throw before he walks on.</summary>
+    private const float BreathAfterThrow = 1f;
+
     private static readonly RangedFloat TimeReturnToPedestrian = new(5f, 10f);
 
     [Inject]
@@ -63,6 +66,32 @@ internal sealed class NPCWorldReactions(NPCManager manager, NPCRoster roster, NP
             npc.CurrentState is not (NPCState.Smart or NPCState.Waiting)
             || npc.BehaviourController is not { CurrentBehaviourType: NPCBehaviourType.Running } behaviour
             || !TimeReturnToPedestrian.InRange(behaviour.TotalLeadTime)
+        )
+            return;
+        statusEffectManager.GetStatuses(npc.Id, npcStatuses);
+        if (npcStatuses.Count == 0)
+            HandToPedestrians(npc);
+    }
+
+    /// <summary>
+    /// A passer-by whom a jump pad has thrown, and who has come down on his feet with nothing against anyone, gets his
+    /// breath and walks back to the pavement to stroll on. Those whom a quest holds, and the police and the gangs, stay.
+    /// </summary>
+    public void ReturnThrownWalkerToPedestrian(NPCContainer npc)
+    {
+        if (
+            npc
+                is not {
+                    CurrentState: NPCState.Smart,
+                    RemovableInactiveSector: true,
+                    IsTeammate: false,
+                    Info.Fraction: FractionType.Civilian,
+                    Status.Attackers.Count: 0,
+                    Controller.LandedFromJumperAt: { } landedAt,
+                }
+            || Time.Now - landedAt < BreathAfterThrow
+            || npc.Info.PreferedBehaviour == NPCBehaviourType.QuestActor1
+            || npc.BehaviourController.CurrentBehaviourType != npc.Info.PreferedBehaviour
         )
             return;
         statusEffectManager.GetStatuses(npc.Id, npcStatuses);
