@@ -14,14 +14,36 @@ internal static class StreetEffects
 {
     public const string Splinters = "Environment/Splinters";
 
+    /// <summary>What stands over a jump pad while it is on: yellow chevrons that rise from it, and rings that spread.</summary>
+    public const string JumpPad = "Environment/JumpPad";
+
     public static void AddTo(EffectBook book)
     {
         AddSpills(book);
         AddBarrelsAndChests(book);
         AddFestivities(book);
         AddArrivals(book);
+        AddJumpPad(book);
         AddSamples(book);
     }
+
+    // Solid colours, not light, so that it shows at noon as well as at night: chevrons as wide as a man's shoulders
+    // shoot up out of the pad to well over his head, and a ring runs out over its rim every second.
+    private static void AddJumpPad(EffectBook book) =>
+        book.Worn(
+            JumpPad,
+            null,
+            () =>
+                [
+                    Motes(EffectMaterials.Chevron, 9, 0.8f, 1.3f, Palette.Yellow, Palette.Orange)
+                        .From(EmitterShape.Fountain(3f, 0.8f) with { Offset = Vector3.Up * 0.3f })
+                        .Thrown(5f, gravity: 0.1f, drag: 0.6f)
+                        .Steady(),
+                    Wave(Palette.Yellow, 4.5f, 1.1f)
+                        .From(EmitterShape.Sphere(0.01f) with { Offset = Vector3.Up * 0.18f })
+                        .Steady(),
+                ]
+        );
 
     private static void AddSpills(EffectBook book)
     {

@@ -1,5 +1,6 @@
 using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Collections;
+using Brightwater.Assets.Effects;
 using Brightwater.Assets.Kit;
 using Brightwater.Assets.Scenes;
 using Brightwater.Engine.Physics;
@@ -7,7 +8,6 @@ using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Combat.Pickups;
 using Brightwater.Game.Content.JumpPads;
-using Brightwater.Game.Services.Effects;
 using Brightwater.Game.World;
 
 namespace Brightwater.Assets.Items;
@@ -79,7 +79,7 @@ public sealed class StreetFinds : ILocationFeature
                 ForceMultipler = PadStrength,
                 ForceDirection = new(0, 1, 0.3f),
                 JumpSound = "Environment/Jumper",
-                LiveEffectType = VisualEffectType.BuffPlayerQuad,
+                LiveEffectType = StreetEffects.JumpPad,
             }
         );
     }

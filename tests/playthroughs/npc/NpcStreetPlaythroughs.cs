@@ -59,6 +59,8 @@ public sealed class NpcStreetPlaythroughs
     {
         var pad = SpawnSpots.JumpPads[4].Position;
         using var game = Playthrough.InEmptyCity(pad + new Vector3(6, 0.3f, 0));
+        game.RunSeconds(1.5f);
+        game.LookFrom(pad + new Vector3(-6, 2.5f, -7), pad + Vector3.Up * 1.2f).Save("jump-pad");
         var flung = game.SpawnNpc("NPC/BlackGangster1", pad + Vector3.Up * 0.3f, NPCBehaviourType.QuestActor1);
         game.Until(() => flung.GetInstancePosition().Y > pad.Y + 4, within: 3, "he is flung");
         game.Until(() => flung.Controller.OnGround, within: 10, "he has landed");
