@@ -8,7 +8,7 @@ public static class Layers
     /// <summary>Solid scenery: ground, walls and roofs.</summary>
     public const int Default = 0;
 
-    /// <summary>Thin solid scenery, such as posts and fences, which the camera ignores and nobody climbs.</summary>
+    /// <summary>Thin solid scenery, such as posts and the rails of fences, which the camera ignores and nobody climbs.</summary>
     public const int Furniture = 1;
 
     /// <summary>Triggers of places and pickups, which no ray sees.</summary>
