@@ -12,8 +12,14 @@ public sealed class AnalyticsManagerTest : SavingCheck
     private const string UserReturn = "al_rt, Retention, userReturn";
     private static readonly DateTime FirstStart = new(2010, 1, 1);
 
+    private const string Head = "DummyAnalyticsAdapter: ";
+
     private static IEnumerable<string> Lines =>
-        DummyAnalyticsAdapter.LogList.Select(line => line["DummyAnalyticsAdapter: ".Length..]);
+        DummyAnalyticsAdapter.LogList.Select(line =>
+        {
+            Assert.StartsWith(Head, line);
+            return line[Head.Length..];
+        });
 
     [Fact]
     public void Every_kind_of_call_reaches_the_adapter_until_analytics_are_switched_off()
@@ -38,14 +44,14 @@ public sealed class AnalyticsManagerTest : SavingCheck
     }
 
     [Theory]
-    [InlineData(0, -1, "SetUserProperty ruvo_open_time = 100500", "al_rt, Retention, day0")]
-    [InlineData(1, 0)]
-    [InlineData(25, 0, "al_rt, Retention, day1", UserReturn)]
-    [InlineData(50, 1, UserReturn)]
-    [InlineData(50, 2)]
-    [InlineData(169, 2, "al_rt, Retention, day7", UserReturn)]
-    [InlineData(721, 2, "al_rt, Retention, day30", UserReturn)]
-    public void Retention_event_test(int hoursSinceFirstStart, int daySent, params string[] expected)
+    [InlineData(0, -1, true, "SetUserProperty ruvo_open_time = 100500", "al_rt, Retention, day0")]
+    [InlineData(1, 0, false)]
+    [InlineData(25, 0, true, "al_rt, Retention, day1", UserReturn)]
+    [InlineData(50, 1, true, UserReturn)]
+    [InlineData(50, 2, false)]
+    [InlineData(169, 2, true, "al_rt, Retention, day7", UserReturn)]
+    [InlineData(721, 2, true, "al_rt, Retention, day30", UserReturn)]
+    public void Retention_event_test(int hoursSinceFirstStart, int daySent, bool newDay, params string[] expected)
     {
         Saved[AnalyticsManager.FirstOpenDateTimeKey] = FirstStart;
         Saved[AnalyticsManager.RetentionDaySentKey] = daySent;
@@ -56,6 +62,8 @@ public sealed class AnalyticsManagerTest : SavingCheck
 
         Assert.Equal(["al_gm, Session, Start", .. expected], Lines);
         Assert.Equal(hoursSinceFirstStart / 24, Saved[AnalyticsManager.RetentionDaySentKey]);
+        // A start on a day already counted leaves the stored day alone rather than writing it again.
+        Assert.Equal(newDay ? 1 : 0, Saves.Count(key => key == AnalyticsManager.RetentionDaySentKey));
     }
 
     protected override void Build(SceneContext scene)
