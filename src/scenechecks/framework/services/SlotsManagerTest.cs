@@ -23,11 +23,18 @@ public sealed class SlotsManagerTest : SavingCheck
         List<IInfo> previewed = [];
         Slots.GetAllEquippedItems(previewed, "clothes3");
         Assert.Equal(["clothes2", "clothes3"], previewed.Select(item => item.GetName()));
+        previewed.Clear();
+        Slots.GetAllEquippedItems(previewed, "clothes2");
+        Assert.Equal(["clothes1", "clothes2"], previewed.Select(item => item.GetName()));
 
         Step(Slots.EquipItem, "clothes3", EquipmentKeys.Clothes, "clothes3", "clothes2");
         Assert.Null(Slots.GetClothInSlot(ClothesSlot.Face));
+        previewed.Clear();
+        Slots.GetAllEquippedItems(previewed, null);
+        Assert.Equal(["clothes2", "clothes3"], previewed.Select(item => item.GetName()).Order());
         Step(Slots.UnequipItem, "clothes3", EquipmentKeys.Clothes, "clothes2");
         Step(Slots.UnequipItem, "clothes2", EquipmentKeys.Clothes);
+        Assert.All(["clothes1", "clothes2", "clothes3"], name => Assert.False(Slots.IsItemEquipped(name)));
     }
 
     [Fact]
@@ -40,14 +47,19 @@ public sealed class SlotsManagerTest : SavingCheck
         Step(Slots.EquipItem, "weapon2", EquipmentKeys.Weapons, "weapon2");
         Assert.Equal([("weapon1", true), ("weapon1", false), ("weapon2", true)], heard);
         Step(Slots.UnequipItem, "weapon2", EquipmentKeys.Weapons);
+        Assert.All(["weapon1", "weapon2"], name => Assert.False(Slots.IsItemEquipped(name)));
     }
 
     [Fact]
     public void SkillEquipWorks()
     {
         Step(Slots.EquipItem, "skill1", EquipmentKeys.Skills, "skill1");
+        Step(Slots.EquipItem, "skill2", EquipmentKeys.Skills, "skill1", "skill2");
+        // A skill once bought stays: taking it off changes nothing and saves nothing.
+        Saves.Clear();
         Slots.UnequipItem("skill1");
-        Assert.True(Slots.IsItemEquipped("skill1"));
+        Assert.Empty(Saves);
+        Assert.All(["skill1", "skill2"], name => Assert.True(Slots.IsItemEquipped(name)));
 
         Slots.EquipItem("clothes2");
         Assert.Equal(30f, Bean<IStatsManager>().GetStatValue(StatTypes.MaxHP), 0.01f);
@@ -56,16 +68,34 @@ public sealed class SlotsManagerTest : SavingCheck
     [Fact]
     public void AbilityEquipWorks()
     {
-        for (var i = 0; i < 5; i++)
-            Slots.EquipItem($"ability{i}");
-        Assert.Equal(
-            new[] { "ability1", "ability2", "ability3", "ability4", null, null },
-            Saved[EquipmentKeys.Abilities]
-        );
+        AbilityStep(Slots.EquipItem, "ability0", "ability0", null, null, null, null, null);
+        AbilityStep(Slots.EquipItem, "ability1", "ability0", "ability1", null, null, null, null);
+        AbilityStep(Slots.EquipItem, "ability2", "ability0", "ability1", "ability2", null, null, null);
+        // The active keys are full: they move up by one, the first gives way and the new one takes the last.
+        AbilityStep(Slots.EquipItem, "ability3", "ability1", "ability2", "ability3", null, null, null);
+        AbilityStep(Slots.EquipItem, "ability4", "ability1", "ability2", "ability3", "ability4", null, null);
 
-        Slots.EquipAbilityInSlot("ability5", 1);
-        Slots.UnequipItem("ability1");
-        Assert.Equal(new[] { "", "ability5", "ability3", "ability4", null, null }, Saved[EquipmentKeys.Abilities]);
+        AbilityStep(
+            name => Slots.EquipAbilityInSlot(name, 1),
+            "ability5",
+            "ability1",
+            "ability5",
+            "ability3",
+            "ability4",
+            null,
+            null
+        );
+        AbilityStep(Slots.UnequipItem, "ability1", "", "ability5", "ability3", "ability4", null, null);
+        Assert.Equal(
+            (false, false, true, true, true),
+            (
+                Slots.IsItemEquipped("ability1"),
+                Slots.IsItemEquipped("ability2"),
+                Slots.IsItemEquipped("ability3"),
+                Slots.IsItemEquipped("ability4"),
+                Slots.IsItemEquipped("ability5")
+            )
+        );
     }
 
     // The hero's own rope sits on the first key, and the tips and the controls say so.
@@ -149,6 +179,12 @@ public sealed class SlotsManagerTest : SavingCheck
                         StatTypeName = StatTypes.MaxHP,
                         IncreaseArg = 2,
                     },
+                    new StatSkillInfo
+                    {
+                        ContentName = "skill2",
+                        StatTypeName = StatTypes.MaxStamina,
+                        IncreaseArg = 1,
+                    },
                     new StatTypeInfo { ContentName = StatTypes.MaxHP, ValueCurve = Curve.Linear((0, 0), (10, 100)) },
                     .. Enumerable
                         .Range(0, 6)
@@ -156,6 +192,14 @@ public sealed class SlotsManagerTest : SavingCheck
                 ],
             }
         );
+    }
+
+    private void AbilityStep(Action<string> change, string ability, params string?[] expected)
+    {
+        Saves.Clear();
+        change(ability);
+        Assert.Equal([EquipmentKeys.Abilities], Saves);
+        Assert.Equal(expected, (string?[])Saved[EquipmentKeys.Abilities]!);
     }
 
     private void Step(Action<string> change, string item, string key, params string[] expected)
