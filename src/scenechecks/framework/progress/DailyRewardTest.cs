@@ -45,7 +45,7 @@ public sealed class DailyRewardTest : Harness.BaseLoadSceneForTest
             (() => (mockLastRewardDateTime, mockLastDay) = (curMockDateTime, 1), 0, 0, 0),
             (() => curMockDateTime = curMockDateTime.AddDays(1.1), 1, 1, 1),
         ];
-        foreach (var (index, (before, granted, periodSaves, daySaves)) in phases.Index())
+        foreach (var (before, granted, periodSaves, daySaves) in phases)
         {
             before();
             Calendar.GiveCurrentDayReward();
@@ -55,7 +55,6 @@ public sealed class DailyRewardTest : Harness.BaseLoadSceneForTest
             Preferences.Received(daySaves).SaveValue(DailyRewardKeysContainer.LastRewardDayIndex, Arg.Any<int>());
             Storage.ClearReceivedCalls();
             Preferences.ClearReceivedCalls();
-            _ = index;
         }
     }
 

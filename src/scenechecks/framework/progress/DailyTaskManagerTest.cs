@@ -122,6 +122,7 @@ public sealed class DailyTaskManagerTest : SavingCheck
 
         Assert.NotNull(fresh);
         Assert.Equal(DailyTaskDifficulty.Medium, fresh.Difficulty);
+        Assert.NotEqual(mediums[0].StatisticsType, fresh.StatisticsType);
         Assert.DoesNotContain(mediums[0], Tasks.GetCurrentTasks());
         Assert.Contains(mediums[1], Tasks.GetCurrentTasks());
         Assert.Same(fresh, Tasks.GetCurrentTasks()[^1]);
