@@ -16,7 +16,7 @@ public sealed class DailyTasksScreen : IGlobalFeature
 {
     private const float RowHeight = 50;
     private const float InfoWidth = 340;
-    private const float SlotHeight = 64;
+    private const float SlotHeight = 54;
 
     public void AddTo(GlobalContext context)
     {
@@ -69,13 +69,16 @@ public sealed class DailyTasksScreen : IGlobalFeature
 
     private static void AddStrip(UiRect main, DailyTaskPanelView view)
     {
-        var top = main.Row(12);
-        top.Label("DailyTaskWeek", TextStyle.Strong).Growing();
-        var bar = top.Bar(Theme.Gems, 8).Wide(200);
-        view.ProgressImageSlider = bar;
-        var slots = main.Row(8, across: Align.Stretch).Tall(SlotHeight);
+        main.Label("DailyTaskWeek", TextStyle.Strong);
+        var week = main.Column(4);
+        var slots = week.Row(8, across: Align.Stretch).Tall(SlotHeight);
         for (var day = 0; day < DailyTaskManager.DayCountInWeek; day++)
             view.DayRewardUIItems.Add(Slot(slots, day));
+        // The week's progress runs under its seven slots, as far as the days filled: beside the heading, a short bar
+        // on its own read as a stray line.
+        var bar = week.Row().Bar(Theme.Gems, 6);
+        bar.Rect.Growing();
+        view.ProgressImageSlider = bar;
     }
 
     private static DayRewardUIItem Slot(UiRect slots, int day)
