@@ -60,6 +60,9 @@ public sealed class LocalAdService : Behaviour, IAdMediationService, ITimeScaleC
 
     public UiImage? BannerPicture { get; set; }
 
+    /// <summary>The tag on the banner that says it is an advert, drawn to the banner's own scale.</summary>
+    public UiRect? BannerTag { get; set; }
+
     /// <summary>The house adverts that a full-screen advert chooses from.</summary>
     public List<Sprite> FullScreenAdverts { get; set; } = [];
 
@@ -212,6 +215,9 @@ public sealed class LocalAdService : Behaviour, IAdMediationService, ITimeScaleC
             strip.Position = new Vector2(x * service.ScreenScale / scale, 0);
             strip.Size =
                 new Vector2(AdsController.BannerWidth, AdsController.BannerHeight) * service.ScreenScale / scale;
+            // The banner keeps its size in the device's points while the canvas grows with the screen: a tag at the
+            // canvas's scale covered the start of the brand on a large screen.
+            service.BannerTag?.Scale = new Vector2(service.ScreenScale / scale);
             strip.SceneObject.SetActive(true);
             service.ReportBanner(this);
         }

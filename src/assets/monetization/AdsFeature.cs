@@ -87,7 +87,7 @@ public sealed class AdsFeature : IGlobalFeature, IMissionFeature
         var strip = banner.Child("AdBanner").Backed(Theme.Ink, 0).Hidden();
         service.BannerStrip = strip;
         service.BannerPicture = strip.Child("Strip").Cover().With(new UiImage { PreserveAspect = false });
-        Tag(strip, 10).Pin(Anchor.TopLeft, 2, 2);
+        service.BannerTag = Tag(strip, 10).Pin(Anchor.TopLeft, 2, 2);
         context.AddBean(new GlobalCanvas { Banner = banner, Main = layers[ViewType.Content] });
     }
 

@@ -1,4 +1,5 @@
 using Brightwater.Assets.Scenes;
+using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Casino.Frame;
@@ -13,6 +14,34 @@ namespace Brightwater.Playthroughs.Monetization;
 /// <summary>The menu's banner, and the maker's own adverts when the services cannot be reached.</summary>
 public sealed class BannerPlaythroughs
 {
+    // The banner keeps its size in the device's points however large the screen, and its advert tag keeps to the
+    // banner's scale: drawn at the canvas's, on a large screen it grew over the start of the brand.
+    [Fact]
+    public void The_banners_tag_stands_as_large_on_the_banner_at_every_size()
+    {
+        using var game = Playthrough.InCity(setUp: LocalServices.With());
+        var service = game.Bean<LocalAdService>();
+        game.Press(Key.Escape);
+        game.RunSeconds(0.5f);
+        List<float> shares = [];
+        foreach (var (width, height) in new[] { (1280, 720), (1920, 1080), (1024, 768) })
+        {
+            Screen.Resize(width, height);
+            // The banner is placed as it is shown: the menu is left and opened again on the new screen.
+            game.Bean<ICanvasManager>().OpenGlobalView(GlobalView.Shop);
+            game.RunSeconds(0.5f);
+            game.Bean<ICanvasManager>().OpenGlobalView(GlobalView.Menu);
+            game.RunSeconds(0.5f);
+            Assert.True(service.BannerStrip!.SceneObject.ActiveInHierarchy, $"the banner at {width}x{height}");
+            shares.Add(Height(service.BannerTag!) / Height(service.BannerStrip));
+        }
+
+        Assert.All(shares, share => Assert.Equal(shares[0], share, 0.02f));
+
+        static float Height(UiRect rect) =>
+            MathF.Abs(rect.LocalToScreen(rect.Extent).Y - rect.LocalToScreen(Vector2.Zero).Y);
+    }
+
     [Fact]
     public void The_main_menu_shows_a_banner_at_the_bottom_left_that_the_shop_and_a_pack_take_away()
     {
