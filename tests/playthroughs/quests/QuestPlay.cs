@@ -76,10 +76,11 @@ internal static class QuestPlay
 
     /// <summary>
     /// Plays the running quest until it ends, looking at its current step and doing what a player does for that kind:
-    /// reads its talks, skips its cutscenes, walks to its points, takes, drives and leaves a car of a listed kind, fires
-    /// the lent gun dry, follows the guided shop, kicks, catches the lights of a fall, and waits out timers and the steps
-    /// that the quest does by itself. Fails the test when a step holds longer than a player would take over it.
-    /// Returns the kinds of the steps it saw, in turn, to tell where a quest that ended undone stood.
+    /// reads its talks, skips its cutscenes, walks to its points, takes, drives and leaves a car of a listed kind,
+    /// fires the lent gun dry, shoots down those set on him, follows the guided shop, kicks, catches the lights of a
+    /// fall, and waits out timers and the steps that the quest does by itself. Fails the test when a step holds longer
+    /// than a player would take over it. Returns the kinds of the steps it saw, in turn, to tell where a quest that
+    /// ended undone stood.
     /// </summary>
     public static string PlayToTheEnd(Playthrough game, float seconds = 240f)
     {
@@ -130,6 +131,9 @@ internal static class QuestPlay
                 case PickingPointsOnParachute points:
                     Fall(game, points);
                     break;
+                case KillQuestNPCTask:
+                    FightOff(game);
+                    break;
                 default:
                     // Timers, waits, and the steps that the quest does by itself.
                     game.RunSeconds(0.25f);
@@ -154,7 +158,16 @@ internal static class QuestPlay
         nameof(GuidedShopTask),
         nameof(CustomScenarioTask),
         nameof(PickingPointsOnParachute),
+        nameof(KillQuestNPCTask),
     ];
+
+    /// <summary>Shoots down, one after another, those whom the quest set on him.</summary>
+    private static void FightOff(Playthrough game)
+    {
+        foreach (var enemy in Turf.TurfPlay.Enemies(game))
+            Turf.TurfPlay.ShootDead(game, enemy, hp: 5f);
+        game.RunFrames(3);
+    }
 
     /// <summary>Skip shows after two seconds of real time, also with game time paused; Space takes it.</summary>
     private static void SkipCutscene(Playthrough game, Quest quest, IQuestTask task)

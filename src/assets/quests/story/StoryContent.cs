@@ -3,6 +3,7 @@ using Brightwater.Assets.Screens.IconSet;
 using Brightwater.Assets.Wayfinding;
 using Brightwater.Game.Combat.Weapons;
 using Brightwater.Game.Meta.Shop;
+using Brightwater.Game.Npc.Behaviours;
 using Brightwater.Game.Quests.Engine;
 using Brightwater.Game.Quests.Tasks;
 using Brightwater.Game.Quests.Tutorial;
@@ -102,6 +103,9 @@ public sealed class StoryContent : IQuestContent
 
     internal static RewardContainers Once(int exp, params (string Item, int Count)[] items) =>
         new() { Array = [Pay(exp, items)] };
+
+    /// <summary>The two who try to take the courier's parcel off him on the beach.</summary>
+    private static readonly string[] CourierThieves = ["NPC/BlackGangster1", "NPC/BlackGangster2"];
 
     // The first steps: a walk to Marco on the plaza, a car, a lent pistol and the kick from the shop.
     private static List<Quest> FirstSteps()
@@ -407,6 +411,23 @@ public sealed class StoryContent : IQuestContent
             {
                 q.Do(new AddQuestWeaponTask { DescriptionKey = q.Line(1), QuestWeaponName = "Weapon/Pistol/P20" });
                 q.Walk(Places.Beach.Offset(0, 4), 2);
+                // Two who know what the parcel is worth come down the sand after him: they are what the pistol, the
+                // locked weapons and the armour that the shop suggests are for.
+                var thieves = q.At(Places.Beach.Offset(0, -9), new SpawnQuestNPCTask { DescriptionKey = q.Line(3) });
+                for (var i = 0; i < CourierThieves.Length; i++)
+                    thieves.SpawnsNPC.Add(
+                        new QwestNPCSpawn
+                        {
+                            NPCName = CourierThieves[i],
+                            SpawnPosition = Places
+                                .Beach.Offset(i * 5 - 2.5f, -9)
+                                .NewObject("Point", thieves.Transform)
+                                .Transform,
+                            BehaviourType = NPCBehaviourType.ChaseAndAttackPlayer,
+                        }
+                    );
+                q.Do(new KillQuestNPCTask { DescriptionKey = q.Line(3) });
+                q.Do(new ReleaseAllSpawnedNPCTask());
                 q.Talk(1, 0, Phone("Marco"), Hero);
                 q.Do(new RemoveQuestWeaponTask());
             }
