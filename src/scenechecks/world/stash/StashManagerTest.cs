@@ -47,6 +47,8 @@ public sealed class StashManagerTest : BaseLoadSceneForTest
         Assert.All(StashManagerTestHelper.NotPdo(helper.SectorB), each => Assert.Equal(sectorB, each.ActiveSelf));
         Assert.All(StashManagerTestHelper.Pdo(helper.SectorA), each => Assert.True(each.ActiveSelf));
         Assert.All(StashManagerTestHelper.Pdo(helper.SectorB), each => Assert.True(each.ActiveSelf));
+        // Scenery that stands in no sector is filed under none, and no sector's event shows it.
+        Assert.False(helper.Unsorted.ActiveSelf);
     }
 
     private void MockAndLoadScene()
@@ -94,6 +96,9 @@ public sealed class StashManagerTestHelper : Component
     public SceneObject[] SectorA { get; set; } = [];
     public SceneObject[] SectorB { get; set; } = [];
 
+    /// <summary>A piece of scenery that stands in neither sector.</summary>
+    public SceneObject Unsorted { get; set; } = null!;
+
     public static SceneObject[] NotPdo(SceneObject[] from) =>
         Array.FindAll(from, each => each.Get<PseudoDynamicObject>() is null);
 
@@ -102,8 +107,9 @@ public sealed class StashManagerTestHelper : Component
 }
 
 /// <summary>
-/// Two sectors of scenery: in each a wall, a lamp and a breakable crate. Every object is on the batching list, so
-/// that the stash has to pass over the crates itself; the crates are on the props' list, and start active.
+/// Two sectors of scenery: in each a wall, a lamp and a breakable crate, and a bench that stands in neither. Every
+/// object is on the batching list, so that the stash has to pass over the crates itself; the crates are on the props'
+/// list, and start active.
 /// </summary>
 internal static class StashManagerTestScene
 {
@@ -111,8 +117,9 @@ internal static class StashManagerTestScene
     {
         var sectorA = new[] { Scenery("Wall A", 0), Scenery("Lamp A", 2), Crate("Crate A", 4) };
         var sectorB = new[] { Scenery("Wall B", 40), Scenery("Lamp B", 42), Crate("Crate B", 44) };
+        var bench = Scenery("Bench", 80);
         new SceneObject("Static objects").Add(
-            new SemiStaticBatchingHelper { SectorStaticObjects = [.. sectorA, .. sectorB] }
+            new SemiStaticBatchingHelper { SectorStaticObjects = [.. sectorA, .. sectorB, bench] }
         );
         new SceneObject("Props").Add(
             new PDOHelper
@@ -126,7 +133,12 @@ internal static class StashManagerTestScene
                 ],
             }
         );
-        new SceneObject("Sectors").Add(new StashManagerTestHelper { SectorA = sectorA, SectorB = sectorB });
+        new SceneObject("Sectors").Add(new StashManagerTestHelper
+            {
+                SectorA = sectorA,
+                SectorB = sectorB,
+                Unsorted = bench,
+            });
     }
 
     private static SceneObject Scenery(string name, float x)
