@@ -77,6 +77,7 @@ public sealed class PropertyTest : BaseLoadSceneForTest
         var thrown = Assert.Throws<Exception>(() => Bean<IPropertyManager>().BuyProperty(MapMarkId));
         Assert.Contains("u try buy this property at second time", thrown.Message);
         storageManager.DidNotReceiveWithAnyArgs().ChangeItemCount(default!, default, default);
+        storageManager.DidNotReceiveWithAnyArgs().GetItemCount(default!);
     }
 
     [Fact]
