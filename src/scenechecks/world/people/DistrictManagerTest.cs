@@ -5,6 +5,7 @@ using Brightwater.SceneChecks.Framework.Harness;
 
 namespace Brightwater.SceneChecks.World.People;
 
+/// <summary>Once a location has loaded, a pedestrian asked for at a place is one of the kinds of the district there.</summary>
 public sealed class DistrictManagerTest : BaseLoadSceneForTest
 {
     private static readonly Vector3 NorthWest = new(-1335f, 0f, 1335f);
@@ -32,6 +33,25 @@ public sealed class DistrictManagerTest : BaseLoadSceneForTest
         Assert.Equal("testNpc1", PedestrianAt(NorthWest));
         Assert.Equal("testNpc2", PedestrianAt(-NorthWest));
         Assert.Null(PedestrianAt(NorthWest * 2f));
+    }
+
+    // Only a location's load reads its districts: a mission scene's load neither brings them nor drops them.
+    [Fact]
+    public void A_load_of_another_kind_of_scene_leaves_the_districts_as_they_were()
+    {
+        var scenes = Mock<ILoadSceneManager>();
+        scenes.GetCurrentLocationName().Returns("testLocation");
+        Mock<IDatabaseManager>().GetInfo<LocationDistricts>("DistricttestLocation").Returns(Districts);
+        LoadScene(scene => scene.AddBean<DistrictManager>());
+
+        scenes.AnnounceLoad(SceneType.Mission);
+        Assert.Null(PedestrianAt(NorthWest));
+        scenes.AnnounceLoad(SceneType.Location);
+        Assert.Equal("testNpc1", PedestrianAt(NorthWest));
+
+        scenes.GetCurrentLocationName().Returns("elsewhere");
+        scenes.AnnounceLoad(SceneType.Mission);
+        Assert.Equal("testNpc2", PedestrianAt(-NorthWest));
     }
 
     [Theory]
