@@ -14,6 +14,7 @@ namespace Brightwater.SceneChecks.Monetization;
 public sealed class FPSMetricManagerTest : BaseLoadSceneForTest
 {
     private Dictionary<string, object>? lastParamDict;
+    private int? steadyAverage;
 
     protected override string SceneName => "FPSMetricTestScene";
 
@@ -21,7 +22,7 @@ public sealed class FPSMetricManagerTest : BaseLoadSceneForTest
     // The scene also carries the development frame-rate label.
     protected override void Build(SceneContext scene)
     {
-        scene
+        var metric = scene
             .AddBean(
                 new FPSMetricManager
                 {
@@ -30,7 +31,11 @@ public sealed class FPSMetricManagerTest : BaseLoadSceneForTest
                     StopAfterTutorialScenario = true,
                 }
             )
-            .SceneObject.Add<FPSCounter>();
+            .SceneObject;
+        if (steadyAverage is { } average)
+            metric.Add(new SteadyCounter(average));
+        else
+            metric.Add<FPSCounter>();
         var label = scene.SceneObject.AddChild("DebugFps");
         label.Add(new DebugFps { Label = label.Add<UiText>() });
     }
@@ -57,6 +62,32 @@ public sealed class FPSMetricManagerTest : BaseLoadSceneForTest
         Assert.Equal("qualityTest", lastParamDict["quality"]);
         analytics.DidNotReceive().SendEvent(AnalyticsEventType.FNormal020);
         preferences.Received().SaveValue(Arg.Any<string>(), true);
+    }
+
+    // 20 frames a second is the least that counts as a normal rate.
+    [Theory]
+    [InlineData(19, AnalyticsEventType.FNormal020, AnalyticsEventType.FNormal20p)]
+    [InlineData(20, AnalyticsEventType.FNormal20p, AnalyticsEventType.FNormal020)]
+    public void The_rate_is_normal_from_twenty_frames_a_second(
+        int average,
+        AnalyticsEventType sent,
+        AnalyticsEventType notSent
+    )
+    {
+        steadyAverage = average;
+        var analytics = Mock<IAnalyticsManager>();
+        analytics
+            .When(manager =>
+                manager.SendEventParams(Arg.Any<AnalyticsEventType>(), Arg.Any<Dictionary<string, object>>())
+            )
+            .Do(call => lastParamDict = call.ArgAt<Dictionary<string, object>>(1));
+
+        LoadScene();
+        WaitSeconds(3);
+
+        analytics.Received(1).SendEvent(sent);
+        analytics.DidNotReceive().SendEvent(notSent);
+        Assert.Equal(average, lastParamDict!["average_fps"]);
     }
 
     [Fact]
@@ -137,4 +168,18 @@ public sealed class FPSMetricManagerTest : BaseLoadSceneForTest
 
         Assert.Equal(preset, Bean<FPSMetricManager>().PresetFor(average));
     }
+}
+
+/// <summary>A counter that measures nothing: it finishes at once with the average it was given.</summary>
+internal sealed class SteadyCounter(int average) : Component, IFrameRateCounter
+{
+    public bool IsTestStarted { get; private set; }
+
+    public bool IsTestFinished => IsTestStarted;
+
+    public IReadOnlyList<FPSCounter.Fps> GetTestFps => [];
+
+    public int GetAverageFPS() => average;
+
+    public void StartCounter(int intervalCount, int minAvgFPS, int minMinFPS, int drawdownMin) => IsTestStarted = true;
 }
