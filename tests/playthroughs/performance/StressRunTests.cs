@@ -1,5 +1,7 @@
 using System.IO;
 using Brightwater.Assets.Screens.Widgets;
+using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Physics;
 using Brightwater.Engine.Rendering;
 using Brightwater.Game.Combat.Weapons;
@@ -72,10 +74,53 @@ public sealed class StressRunTests
 
         Assert.StartsWith("Not saved", run.LabelOutcome.Text);
         var samples = run.LogToCSV().Split('\n')[1..^1];
-        Assert.Equal(StressRuntimeTest.LogTime * 8 - 1, samples.Length);
+        // 1439 samples are logged at eight frames a second; the first of them is left out of the file.
+        Assert.Equal(StressRuntimeTest.LogTime * 8 - 2, samples.Length);
         Assert.All(samples, sample => Assert.Equal($"8;{string.Concat(Enumerable.Repeat("0;", Columns - 1))}", sample));
         engine.RunSeconds(1.5f);
         Assert.Equal("0.00 Left time", run.LabelTimeLeft.Text);
+    }
+
+    // Frames of 180 s or more log nothing; of 90 s, one sample; of 45 s, three, the first of which is not written.
+    [Theory]
+    [InlineData(200, 0)]
+    [InlineData(90, 1)]
+    [InlineData(45, 3)]
+    public void The_file_has_the_header_and_a_line_for_each_sample_after_the_first(double frame, int samples)
+    {
+        using var engine = new HeadlessEngine();
+        var run = StressRun(panel => [panel.Text("")]);
+        engine.Clock.FrameDuration = frame;
+
+        run.RunFpsLog();
+        engine.Until(() => run.StartButton.ActiveSelf, within: 1000f, "the controls are back");
+
+        var file = File.ReadAllText(Assert.Single(Directory.GetFiles(DataFolder.Root, "*.txt")));
+        var header = AnalyticData.GetCsvHeader();
+        var line = $"0;{string.Concat(Enumerable.Repeat("0;", Columns - 1))}\n";
+        Assert.Equal(
+            samples == 0 ? "\n" : header + string.Concat(Enumerable.Repeat(line, samples - 1)) + "\n",
+            file
+        );
+    }
+
+    // The rate shown is the mean of each frame's own rate, not the frames counted over the time they took.
+    [Fact]
+    public void The_rate_is_the_mean_of_the_rates_of_the_frames()
+    {
+        using var engine = new HeadlessEngine();
+        UiText rate = null!;
+        var run = StressRun(panel => [rate = panel.Text("")]);
+        (run.UpdateInterval, run.UpdateLabelInterval) = (0.035f, 0f);
+        engine.Clock.FrameDuration = 0.125;
+        engine.RunFrames();
+
+        engine.Clock.FrameDuration = 0.01;
+        engine.RunFrames();
+        engine.Clock.FrameDuration = 0.03;
+        engine.RunFrames();
+
+        Assert.StartsWith("<color=#00FF00ff>66.00 FPS</color>", rate.Text);
     }
 
     [Theory]
@@ -118,6 +163,20 @@ public sealed class StressRunTests
         Assert.EndsWith("0 Heli ", lines[9].Text);
         Assert.False(lines[10].SceneObject.ActiveSelf);
         Assert.All(lines[1..10], line => Assert.Same(shown[Array.IndexOf(lines, line)], line.Text));
+    }
+
+    private static StressRuntimeTest StressRun(Func<UiRect, UiText[]> lines)
+    {
+        var panel = new SceneObject("Canvas").AddCanvas().Column();
+        return panel.With(
+            new StressRuntimeTest
+            {
+                Lines = lines(panel),
+                LabelTimeLeft = panel.Text(""),
+                LabelOutcome = panel.Text(""),
+                StartButton = panel.Row().SceneObject,
+            }
+        );
     }
 
     // The police's tanks and robots crowd round the hero, so the picture is taken from above and behind his shoulder, at

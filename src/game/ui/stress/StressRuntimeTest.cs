@@ -76,8 +76,14 @@ public sealed class StressRuntimeTest : Behaviour
         StartRoutine(FakeInputs());
     }
 
+    /// <summary>
+    /// The header, then a line for each sample but the first, whose rates were gathered in part before the log began.
+    /// Nothing at all before the first sample.
+    /// </summary>
     public string LogToCSV() =>
-        AnalyticData.GetCsvHeader() + string.Concat(logFps.Select(sample => sample.GetCsvValues()));
+        logFps.Count == 0
+            ? ""
+            : AnalyticData.GetCsvHeader() + string.Concat(logFps.Skip(1).Select(sample => sample.GetCsvValues()));
 
     protected override void OnEnable()
     {
