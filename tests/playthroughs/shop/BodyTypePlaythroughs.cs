@@ -23,6 +23,14 @@ public sealed class BodyTypePlaythroughs
         game.Click("Accept");
         game.Until(() => game.Shows("Choose your build"), within: 10, "the body-type screen opens first");
         Assert.Equal(GameModeType.None, game.Bean<IGameModeManager>().CurrentGameMode());
+        // One build is marked as chosen and the others stand on the screen's dark frame, where a button made after the
+        // choice was shown kept a white frame that its white name could not be read on.
+        var view = (CustomizationUIView)game.Bean<ICustomizationUIView>();
+        game.RunSeconds(0.5f);
+        Assert.Equal(
+            [view.SelectedButtonColor, view.DefaultButtonColor, view.DefaultButtonColor],
+            view.Buttons.Select(button => button.Frame.Color).OrderBy(colour => colour != view.SelectedButtonColor)
+        );
         game.Click("Heavyweight");
         game.RunSeconds(1);
         Assert.Equal(

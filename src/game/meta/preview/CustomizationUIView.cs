@@ -118,6 +118,9 @@ public sealed class CustomizationUIView : MenuScreenView, ICustomizationUIView
         button.Bind(onClick);
         button.Icon.Sprite = typeInfo.Icon?.Value;
         button.Caption.Text = typeInfo.Title;
+        // Not chosen until the view says otherwise: a button made after the choice was shown kept the frame's own
+        // white, and its name in white on it could not be read.
+        button.Frame.Color = DefaultButtonColor;
         buttons[typeInfo] = button;
     }
 
