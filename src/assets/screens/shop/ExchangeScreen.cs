@@ -40,12 +40,16 @@ public sealed class ExchangeScreen : IGlobalFeature
         rate.Text("1 =", TextStyle.Note);
         numbers[2] = Amount(rate, Icon.Money, Theme.Money);
 
+        // Each key's cap stands under its button, as on the HUD: beside them, the caps' own minus and plus pictures
+        // read as a second pair of buttons.
         var chooser = window.Row(12, justify: Align.Center);
-        chooser.KeyCap(KeyTable.Fewer);
-        var minus = chooser.IconButton(Icon.Minus).OnKey(KeyTable.Fewer);
-        view.Slider = chooser.Slider().Wide(240);
-        var plus = chooser.IconButton(Icon.Plus).OnKey(KeyTable.More);
-        chooser.KeyCap(KeyTable.More);
+        var fewer = chooser.Column(4, across: Align.Center);
+        var minus = fewer.IconButton(Icon.Minus).OnKey(KeyTable.Fewer);
+        fewer.KeyCap(KeyTable.Fewer);
+        view.Slider = chooser.Slider().Wide(280);
+        var more = chooser.Column(4, across: Align.Center);
+        var plus = more.IconButton(Icon.Plus).OnKey(KeyTable.More);
+        more.KeyCap(KeyTable.More);
         (view.MinusButton, view.PlusButton) = (minus, plus);
 
         var trade = window.Row(16, justify: Align.Center);
