@@ -4,6 +4,7 @@ using Brightwater.Assets.Wayfinding;
 using Brightwater.Engine.Rendering;
 using Brightwater.Game.Quests.Engine;
 using Brightwater.Game.Quests.Tasks;
+using Brightwater.Game.Quests.Ui.Dialogs;
 using Brightwater.Testing;
 
 namespace Brightwater.UnitTests.Quests;
@@ -32,6 +33,28 @@ public sealed class ShippedQuestTests
         Assert.True(kinds.Count > 0);
         Assert.Empty(kinds.Where(kind => !used.Contains(kind)).Select(kind => kind.Name).Order());
     }
+
+    // Started from the map, a quest begins where the hero stands unless it puts him at its start. One that opens with a
+    // talk face to face must put him there, by the one who speaks: Dex told him of the airfield's helicopters from the
+    // hero's own front door, half the island away from where Dex stood.
+    [Fact]
+    public void Every_quest_that_opens_with_a_talk_face_to_face_is_begun_from_the_map_at_its_start()
+    {
+        using var game = Playthrough.InCity();
+        var quests = game.Quests.QuestLinesList.QuestLines.SelectMany(line => line.QuestList).ToList();
+        Assert.Contains(quests, OpensFaceToFace);
+
+        Assert.Empty(
+            quests
+                .Where(quest => OpensFaceToFace(quest) && !quest.IsNeedTeleportToStartPoint)
+                .Select(quest => quest.QuestId)
+        );
+    }
+
+    private static bool OpensFaceToFace(Quest quest) =>
+        quest.TaskTemplate?.GetAllInChildren<AbstractTask>(includeInactive: true).FirstOrDefault()
+            is ShowDialogTask { Dialog: { } talk }
+        && talk.Replics.Any(line => line.SpeakerType == SpeakerType.QuestActor);
 
     // The ring on the road is where a driver aims: passing anywhere inside it must count, so no race counts its
     // checkpoints within less than the ring's radius.

@@ -288,7 +288,8 @@ public sealed class StoryContent : IQuestContent
             Places.Casino.Offset(0, -8),
             q =>
             {
-                q.Talk(1, 0, Actor(Marco), Hero, Actor(Marco));
+                // By phone: Marco keeps to the plaza, and the casino's door is for the hero alone.
+                q.Talk(1, 0, Phone("Marco"), Hero, Phone("Marco"));
                 q.Walk(Places.Casino.Offset(0, -1), 1, onFoot: true);
                 q.Do(new BlockInteractButtonTask { BlockInteractButton = true });
                 q.Talk(2, 2, At("Doorman", Places.Casino.Offset(1.5f, 0)), Hero, At("Doorman", Places.Casino));
@@ -394,6 +395,8 @@ public sealed class StoryContent : IQuestContent
         skydive.IsRepeatable = true;
         skydive.IsStarable = true;
         skydive.NeedPreparation = false;
+        // Dex talks to him on the airfield, by its helicopters, so from the map it is begun there.
+        skydive.IsNeedTeleportToStartPoint = true;
         skydive.StarThresholds = new()
         {
             Thresholds =
