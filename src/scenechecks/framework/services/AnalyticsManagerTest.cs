@@ -21,8 +21,9 @@ public sealed class AnalyticsManagerTest : SavingCheck
             return line[Head.Length..];
         });
 
+    // Every kind of call reaches the adapter, spelt as its line shows, until analytics are switched off.
     [Fact]
-    public void Every_kind_of_call_reaches_the_adapter_until_analytics_are_switched_off()
+    public void Dummy_anatytic_enable_toggle()
     {
         LoadScene();
         SendAllTypeOfEvents();
