@@ -178,6 +178,24 @@ public sealed class GameplayTrackingManagerTest : SavingCheck
         Assert.False(sent[TrackingSpend].ContainsKey("GemsEarned"));
     }
 
+    // Play is counted from the first mission scene outside the tutorial: the tutorial's mission and a location alone
+    // start nothing.
+    [Theory]
+    [InlineData(GameModeType.Tutorial, SceneType.Mission, false)]
+    [InlineData(GameModeType.Assault, SceneType.Location, false)]
+    [InlineData(GameModeType.Assault, SceneType.Mission, true)]
+    public void Tracking_starts_with_a_mission_outside_the_tutorial(string mode, SceneType loaded, bool isCounted)
+    {
+        Mocked<IGameModeManager>().CurrentGameMode().Returns(mode);
+        StartMission(savedSeconds: 0, loaded: loaded);
+        WaitSeconds(25);
+
+        Assert.Equal(isCounted, counts.ContainsKey(GamePlayStatus));
+        Assert.Equal(isCounted ? [TimeInGame20s] : [], milestones);
+        var played = (int)Tracking.GetTotalPlayTime().TotalSeconds;
+        Assert.InRange(played, isCounted ? 24 : 0, isCounted ? 26 : 0);
+    }
+
     // A start one second short of a milestone sends it, and no milestone that was passed before the start.
     [Theory]
     [InlineData(61, TimeInGame20s, TimeInGame2m)]
@@ -220,7 +238,7 @@ public sealed class GameplayTrackingManagerTest : SavingCheck
     private object? Sent(AnalyticsEventType type, string key) =>
         sent.GetValueOrDefault(type)?.GetValueOrDefault(key);
 
-    private void StartMission(int savedSeconds, Action? before = null)
+    private void StartMission(int savedSeconds, Action? before = null, SceneType loaded = SceneType.Mission)
     {
         Saved["TotalPlayTime"] = savedSeconds;
         Mocked<IRemoteConfigManager>()
@@ -240,7 +258,7 @@ public sealed class GameplayTrackingManagerTest : SavingCheck
         LoadScene(scene => scene.AddBean<GameplayTrackingManager>());
         before?.Invoke();
         Mocked<ILoadSceneManager>()
-            .Emit<LoadSceneEvent>(new SceneEventParametrs(null, new() { SceneType = SceneType.Mission }));
+            .Emit<LoadSceneEvent>(new SceneEventParametrs(null, new() { SceneType = loaded }));
         Time.Scale = 100f;
     }
 }
