@@ -156,6 +156,23 @@ public sealed class GameplayTrackingManager : Behaviour, IGameplayTrackingManage
         if (playTime.TotalSeconds < 1)
             return;
 
+        SendWaitingCounters();
+    }
+
+    // What was counted since the last status goes out as the game closes: it waited in memory for the next status,
+    // and a session closed before it, or between two, left the purse's last earnings and spendings out of the
+    // analytics journal.
+    protected override void OnApplicationQuit()
+    {
+        if (processor is null || playTime.TotalSeconds < 1)
+            return;
+        playTime.Save();
+        SendWaitingCounters();
+        preferenceManager.EmergencySave();
+    }
+
+    private void SendWaitingCounters()
+    {
         if (remoteConfigManager.GetBoolValue(RemoteConfigParameterName.EnableCurrentTracking))
             SendCounters(isTotal: false);
         if (remoteConfigManager.GetBoolValue(RemoteConfigParameterName.EnableTotalTracking))

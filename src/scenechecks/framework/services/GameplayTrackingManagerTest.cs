@@ -196,6 +196,22 @@ public sealed class GameplayTrackingManagerTest : SavingCheck
         Assert.InRange(played, isCounted ? 24 : 0, isCounted ? 26 : 0);
     }
 
+    // The counts since the last status were kept in memory for the next one, and a game closed before it lost them.
+    [Fact]
+    public void What_is_counted_after_the_last_status_goes_out_as_the_game_closes()
+    {
+        Mocked<IRemoteConfigManager>().GetBoolValue(RemoteConfigParameterName.EnableCurrentTracking).Returns(true);
+        StartMission(savedSeconds: 0);
+        WaitSeconds(StatusPeriod + 4);
+        Tracking.TrackEvent(TrackingId.MoneySpent, 336);
+        Tracking.TrackEvent(TrackingId.GemsEarned, 50);
+        WaitSeconds(StatusPeriod / 2f);
+        Assert.False(sent.ContainsKey(TrackingSpend), "nothing is sent before the next status");
+
+        Runtime.Quit();
+        Assert.Equal((336, 50), ((int)sent[TrackingSpend]["MoneySpent"], (int)sent[TrackingSpend]["GemsEarned"]));
+    }
+
     // A start one second short of a milestone sends it, and no milestone that was passed before the start.
     [Theory]
     [InlineData(61, TimeInGame20s, TimeInGame2m)]
