@@ -2,6 +2,7 @@ using System.IO;
 using Brightwater.Assets.Wayfinding;
 using Brightwater.Assets.Weapons;
 using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Combat.Weapons;
@@ -419,6 +420,27 @@ public sealed class TutorialPlaythroughs
             )
                 faults.Add($"{size}: the arrow points at the stick across the kits");
             game.Shot($"tutorial-skips-{width}");
+
+            // Over the main menu they keep off its title, its entries and its toolbar as well.
+            game.Press(Key.Escape);
+            game.RunSeconds(0.8f);
+            var menu = ScreenProbe
+                .Shown<UiText>()
+                .Select(text => text.Rect)
+                .Concat(ScreenProbe.Shown<UiControl>().Select(control => control.Rect))
+                .Where(rect => !skips.Any(skip => rect.Transform.IsChildOf(skip.Transform) || rect == skip))
+                .Where(rect => rect.Extent.X < rect.GetInParents<UiCanvas>()!.Rect.Extent.X)
+                .ToList();
+            foreach (var skip in skips)
+                faults.AddRange(
+                    menu.Where(rect => Overlap(skip, rect))
+                        .Select(rect =>
+                            $"{size}: over the menu '{skip.SceneObject.Name}' lies on '{rect.SceneObject.Name}'"
+                        )
+                );
+            game.Shot($"tutorial-skips-menu-{width}");
+            game.Press(Key.Escape);
+            game.RunSeconds(0.5f);
         }
 
         Assert.True(faults.Count == 0, string.Join('\n', faults));

@@ -64,7 +64,7 @@ public sealed class MenuScreens : IGlobalFeature
         (shade.GradientTo, shade.GradientEnd) = (Theme.Ink.WithAlpha(0), Vector2.UnitX);
 
         var side = screen.Column(28, across: Align.Start).Pin(Anchor.Left, SideMargin).EasingIn(x: -32, y: 0);
-        side.Logo(Align.Start);
+        side.Logo(Align.Start).With(new TutorialSkipsNeighbour());
         var buttons = side.Column(6).Wide(ColumnWidth);
         view.PlayCaption = Entry(buttons, "MenuPlay", Icon.Play, view.Play, ButtonKind.Primary)
             .Keyed(KeyTable.Press)

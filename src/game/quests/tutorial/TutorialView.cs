@@ -233,8 +233,9 @@ public sealed class TutorialView : BaseView, ITutorialView
         row.Offset = parent.ScreenToLocal(laidOut + shift) - parent.ScreenToLocal(laidOut);
     }
 
-    // Where the row goes between the top panels: centred in the room between the last on the left and the first on
-    // the right, at its own height; or under the lowest of them in the screen's middle where the room is too narrow.
+    // Where the row goes between the top panels beside it: centred in the room between the last on the left and the
+    // first on the right, at its own height; or, where that room is too narrow, below the lowest of them, still
+    // centred on the room, so that it keeps clear of what stands under the panels at the two ends.
     private (Vector2 Min, Vector2 Max) InTheRoom(Vector2 rowMin, Vector2 rowMax, float gap)
     {
         var (left, right, bottom) = (0f, (float)Screen.Width, rowMin.Y);
@@ -249,6 +250,9 @@ public sealed class TutorialView : BaseView, ITutorialView
             if (!panel.SceneObject.ActiveInHierarchy)
                 continue;
             var (min, max) = ScreenBounds(panel);
+            // Only a panel beside the row counts, not one that stands below it, as the menu's title may.
+            if (min.Y >= rowMax.Y || max.Y <= rowMin.Y)
+                continue;
             if ((min.X + max.X) / 2 < Screen.Width / 2f)
                 left = MathF.Max(left, max.X);
             else
@@ -257,8 +261,9 @@ public sealed class TutorialView : BaseView, ITutorialView
         }
 
         var size = rowMax - rowMin;
-        var middle = right - left >= size.X + 2 * gap ? (left + right) / 2 : Screen.Width / 2f;
-        var top = right - left >= size.X + 2 * gap ? rowMax.Y : bottom - gap;
+        var fits = right - left >= size.X + 2 * gap;
+        var middle = Math.Clamp((left + right) / 2, size.X / 2 + gap, Screen.Width - size.X / 2 - gap);
+        var top = fits ? rowMax.Y : bottom - gap;
         var placedMin = new Vector2(middle - size.X / 2, top - size.Y);
         return (placedMin, placedMin + size);
     }
