@@ -1,6 +1,7 @@
 using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.World.SetPieces;
 using Brightwater.Engine.Animation.Humanoid;
+using Brightwater.Engine.Audio;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Combat.Explosions;
 using Brightwater.Game.Content.Explosions;
@@ -76,6 +77,7 @@ public sealed class SetPiecePlaythroughs
         var staged = GroupOf(game, band.Name);
         game.Until(() => staged.NpcContainers.Count == band.Actors.Length, within: 3, "the band plays");
         game.RunSeconds(1);
+        Assert.True(Sounding(band.Sound), "the band plays in silence");
 
         var first = game.Shot("staged-group");
         var hands = Hands(staged);
@@ -98,6 +100,7 @@ public sealed class SetPiecePlaythroughs
         game.Until(() => staged.NpcContainers.Count == 0, within: 2, "the band is handed over");
         Assert.Equal(npcs + band.Actors.Length, game.Bean<INPCManager>().GetNpcCount());
         Assert.False(staged.SceneObject.ActiveSelf);
+        game.Until(() => !Sounding(band.Sound), within: 2, "the tune stops with the band");
 
         // The players, ordinary people now, run from the shot.
         var stood = ids.Select(id => game.Npcs.Inspect(id)!.GetInstancePosition()).ToList();
@@ -183,4 +186,9 @@ public sealed class SetPiecePlaythroughs
         var offset = game.Player.GetPlayerPosition() - podium.Podium.Transform.Position;
         return MathF.Atan2(offset.X, offset.Z) * Scalar.RadToDeg;
     }
+
+    private static bool Sounding(string sound) =>
+        SceneSearch
+            .All<AudioSource>()
+            .Any(source => source is { IsPlaying: true, Clip: { } clip } && Earwitness.SoundOf(clip) == sound);
 }

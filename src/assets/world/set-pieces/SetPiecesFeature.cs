@@ -11,6 +11,7 @@ using Brightwater.Game.Content.World.SetPieces;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Utilities;
 using Brightwater.Game.Npc.Behaviours;
+using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Vehicles.Presenters;
 
 namespace Brightwater.Assets.World.SetPieces;
@@ -142,6 +143,7 @@ public sealed class SetPiecesFeature : IMissionFeature, ILocationFeature
                 DistanceToTrigger = group.TriggerDistance,
                 ChanceToActivate = group.Chance,
                 QualityConfigExtraWeight = group.ExtraWeight,
+                Sound = group.Sound,
             }
         );
         holder.SetActive(false);
@@ -160,6 +162,7 @@ public sealed record StagedActor(
 
 /// <summary>A staged group: its place, its people, its timeline's length, and how it is brought to life.</summary>
 /// <param name="TriggerDistance">Coming closer than this hands the group over with the hero as its enemy; 0 for never.</param>
+/// <param name="Sound">What is heard from it while it plays, such as the band's tune.</param>
 public sealed record StagedGroup(
     string Name,
     Place Place,
@@ -168,5 +171,6 @@ public sealed record StagedGroup(
     float TriggerDistance,
     RangedFloat Chance,
     float ExtraWeight,
-    Action<SceneObject>? Props = null
+    Action<SceneObject>? Props = null,
+    string Sound = SoundType.None
 );

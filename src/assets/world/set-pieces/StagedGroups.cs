@@ -7,6 +7,7 @@ using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Engine.Timelines;
 using Brightwater.Game.Npc.Behaviours;
+using Brightwater.Game.Services.Sound;
 using Brightwater.Game.World;
 
 namespace Brightwater.Assets.World.SetPieces;
@@ -76,7 +77,8 @@ internal static class StagedGroups
             TriggerDistance: 0,
             Chance: new(0, 1),
             ExtraWeight: 3,
-            Props: Stage
+            Props: Stage,
+            Sound: SoundType.VorlanHardbass
         ),
         new(
             "Park barbecue",

@@ -14,6 +14,7 @@ using Brightwater.Game.Npc.Presenters;
 using Brightwater.Game.Npc.Records;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Player.Humanoid;
+using Brightwater.Game.Services.Sound;
 using Brightwater.Game.World.Entities;
 
 namespace Brightwater.Game.Content.World.SetPieces;
@@ -54,7 +55,11 @@ public sealed class TimelinePseudoActivity : PseudoActivity
     [Inject]
     private IPlayerManager playerManager = null!;
 
+    [Inject]
+    private ISoundManager soundManager = null!;
+
     private readonly List<NpcContainer> npcContainers = [];
+    private int tune = SoundManager.NoPlayback;
     private readonly List<BattlefieldMemberInfo> battlefieldMembers = [];
 
     public TimelinePlayer TimelinePlayer { get; set; } = null!;
@@ -70,6 +75,9 @@ public sealed class TimelinePseudoActivity : PseudoActivity
 
     public float QualityConfigExtraWeight { get; set; }
 
+    /// <summary>What is heard from the scene while it plays, such as a band's tune; none for a scene that is silent.</summary>
+    public string Sound { get; set; } = SoundType.None;
+
     /// <summary>The people playing the scene now, in the order they came.</summary>
     public IReadOnlyList<NpcContainer> NpcContainers => npcContainers;
 
@@ -80,6 +88,8 @@ public sealed class TimelinePseudoActivity : PseudoActivity
             Spawn(spawnPoint);
         TimelinePlayer.IsLooping = true;
         TimelinePlayer.Play();
+        if (Sound != SoundType.None)
+            tune = soundManager.Play(Sound, Transform);
     }
 
     public override void Deactivate()
@@ -96,6 +106,9 @@ public sealed class TimelinePseudoActivity : PseudoActivity
         }
         npcContainers.Clear();
         TimelinePlayer.Stop();
+        // The tune ends with the scene, whether the people were handed over or the scene was put away.
+        soundManager.Stop(tune);
+        tune = SoundManager.NoPlayback;
         SceneObject.SetActive(false);
     }
 
