@@ -3,7 +3,6 @@ using Brightwater.Game.Content.Encounters;
 using Brightwater.Game.Npc;
 using Brightwater.Game.Player.Fighting;
 using Brightwater.Game.Population.Pedestrians;
-using Brightwater.Game.Services.Localization;
 using Brightwater.Game.World.Entities;
 using Brightwater.Game.World.Map.Marks;
 using Brightwater.Testing;
@@ -38,8 +37,6 @@ public sealed class EncounterPlaythroughs
         game.Player.TeleportPlayer(at + away * 25, Quaternion.LookRotation(-away));
         game.Until(() => IsMarked(game, walkers, id), within: 2, "he is marked on the map");
         Assert.Equal(NPCRandomEncounterController.ControllerState.PointOnNPC, thief.CurrentState);
-        var notice = game.Bean<ILocalizationManager>().Translate(NPCRandomEncounterController.NoticeKey);
-        game.Until(() => game.Shows(notice), within: 3, "the HUD says that a thief is near and marked");
         game.RunSeconds(1);
         Assert.True(IsMarked(game, walkers, id), "the mark has followed him");
         game.Shot("encounter-mark");

@@ -5,9 +5,7 @@ using Brightwater.Game.Npc;
 using Brightwater.Game.Npc.Damage;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Population.Pedestrians;
-using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Ui.Conditions;
-using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.World.Map;
 
 namespace Brightwater.Game.Content.Encounters;
@@ -21,8 +19,6 @@ public sealed class NPCRandomEncounterController
         IFactReceiver<PedestrianSpawned>,
         IFactReceiver<HitNPCContainer>
 {
-    public const string NoticeKey = "EncounterThiefNearKey";
-
     private const int Seed = 3015;
     private const float ZeroSquare = 1e-10f;
 
@@ -43,12 +39,6 @@ public sealed class NPCRandomEncounterController
 
     [Inject]
     private IMapManager mapManager = null!;
-
-    [Inject]
-    private ICommonGameUIController hud = null!;
-
-    [Inject]
-    private ILocalizationManager localization = null!;
 
     private readonly RandomSource random = Rng.Fork(Seed);
     private NPCRandomEncounterInfo info = null!;
@@ -132,20 +122,12 @@ public sealed class NPCRandomEncounterController
                 pedestrianManager.GetTargetTransform(TargetNpcID) is { } body
                 && Vector3.Distance(playerManager.GetPlayerPosition(), body.Position) <= info.NearPlayerRadius
             )
-                PointHimOut();
+                CurrentState = ControllerState.PointOnNPC;
         }
         else if (npcManager.IsContainsParentId(TargetNpcID))
-            PointHimOut();
+            CurrentState = ControllerState.PointOnNPC;
         else
             (TargetNpcID, CurrentState) = (-1, ControllerState.WaitSpawnNPC);
-    }
-
-    // A mark that came up on the map by itself was easily missed, and meant nothing to one who saw it: the HUD says
-    // once who it is and where to look.
-    private void PointHimOut()
-    {
-        CurrentState = ControllerState.PointOnNPC;
-        hud.CreateInGameMessage(localization.Translate(NoticeKey), MessageType.Money);
     }
 
     private void Mark()
