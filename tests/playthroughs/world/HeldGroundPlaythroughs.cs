@@ -1,10 +1,8 @@
 using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.World.Turf;
 using Brightwater.Engine.Input;
-using Brightwater.Game.Content.DangerAreas;
 using Brightwater.Game.Npc.Factions;
 using Brightwater.Game.Population.Police;
-using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Ui.Conditions;
 using Brightwater.Game.Ui.MapScreen;
 using Brightwater.Game.World.Map;
@@ -75,10 +73,6 @@ public sealed class HeldGroundPlaythroughs
         Assert.NotEmpty(soldiers);
 
         game.HoldUntil(Key.W, conditions.IsPlayerInCriminalArea, within: 10, "walking in is trespass");
-        var warning = game.Bean<ILocalizationManager>().Translate(DangerAreaManager.CrimeGroundKey);
-        game.Until(() => game.Shows(warning), within: 3, "the HUD warns him as he steps on");
-        game.RunSeconds(0.5f);
-        game.Shot("held-ground-warning");
         game.Until(() => police.CurrentCriminalStars() == 3, within: 5, "the police hear of it");
         var health = game.Player.GetPlayerHP();
         game.Until(() => soldiers.Any(id => game.Npcs.Inspect(id) is not null), within: 5, "the soldiers are roused");

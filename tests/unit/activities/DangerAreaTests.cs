@@ -6,9 +6,7 @@ using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Npc.Factions;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Population.Police;
-using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Ui.Conditions;
-using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.World.Map;
 using Brightwater.Testing;
 using static Brightwater.Testing.Physics.PhysicsProps;
@@ -29,7 +27,6 @@ public sealed class DangerAreaTests : EngineTest
     private readonly IBattlefieldManager battlefields = Substitute.For<IBattlefieldManager>();
     private readonly IPoliceManager police = Substitute.For<IPoliceManager>();
     private readonly IPlayerManager player = Substitute.For<IPlayerManager>();
-    private readonly ICommonGameUIController hud = Substitute.For<ICommonGameUIController>();
     private Vector3 standing = Nowhere;
     private Action<SceneEventParametrs>? sceneLoaded;
 
@@ -84,41 +81,6 @@ public sealed class DangerAreaTests : EngineTest
     }
 
     [Fact]
-    public void Stepping_onto_ground_is_told_once_by_its_kind_and_again_only_after_stepping_off_it()
-    {
-        var areas = Manager();
-        // A shot into it from the street is told by the fight it starts, not by a word.
-        areas.SetPlayerActivityPoint(OnGangGround);
-        RunSeconds(0.3f);
-        Assert.Empty(Told());
-
-        (Vector3 Where, string[] Told)[] steps =
-        [
-            (OnGangGround, [DangerAreaManager.CrimeGroundKey]),
-            (OnGangGround, [DangerAreaManager.CrimeGroundKey]),
-            (OnArmyGround, [DangerAreaManager.CrimeGroundKey, DangerAreaManager.HeldGroundKey]),
-            (Nowhere, [DangerAreaManager.CrimeGroundKey, DangerAreaManager.HeldGroundKey]),
-            (
-                OnArmyGround,
-                [DangerAreaManager.CrimeGroundKey, DangerAreaManager.HeldGroundKey, DangerAreaManager.HeldGroundKey]
-            ),
-        ];
-        foreach (var (where, told) in steps)
-        {
-            standing = where;
-            RunSeconds(0.6f);
-            Assert.Equal(told, Told());
-        }
-    }
-
-    private string[] Told() =>
-        [
-            .. hud.ReceivedCalls()
-                .Where(call => call.GetMethodInfo().Name == nameof(ICommonGameUIController.CreateInGameMessage))
-                .Select(call => (string)call.GetArguments()[0]!),
-        ];
-
-    [Fact]
     public void A_dead_hero_leaves_the_flag_down_and_his_faction_as_it_was()
     {
         var areas = Manager();
@@ -167,10 +129,6 @@ public sealed class DangerAreaTests : EngineTest
         Mocks.Add(typeof(IPlayerManager), player);
         Mocks.Add(typeof(IMapManager), Substitute.For<IMapManager>());
         Mocks.Add(typeof(IGameConditionHolder), Substitute.For<IGameConditionHolder>());
-        var localization = Substitute.For<ILocalizationManager>();
-        localization.Translate(Arg.Any<string>()).Returns(call => call.Arg<string>());
-        Mocks.Add(typeof(ILocalizationManager), localization);
-        Mocks.Add(typeof(ICommonGameUIController), hud);
         var manager = LoadBean(() => new DangerAreaManager());
 
         var helper = At("Ground", Vector3.Zero).Add(new DangerAreaHelper());

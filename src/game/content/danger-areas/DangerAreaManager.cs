@@ -5,9 +5,7 @@ using Brightwater.Game.Core.Timing;
 using Brightwater.Game.Npc.Factions;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Population.Police;
-using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Ui.Conditions;
-using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.World;
 using Brightwater.Game.World.Map;
 
@@ -32,9 +30,6 @@ public sealed class DangerAreaManager : Behaviour, IDangerAreaManager, IDangerAr
 
     private const int MapOrderInLayer = -2;
 
-    public const string HeldGroundKey = "HeldGroundEnteredKey";
-    public const string CrimeGroundKey = "CrimeGroundEnteredKey";
-
     [Inject]
     private ILoadSceneManager loadSceneManager = null!;
 
@@ -53,15 +48,8 @@ public sealed class DangerAreaManager : Behaviour, IDangerAreaManager, IDangerAr
     [Inject]
     private IGameConditionHolder gameConditionHolder = null!;
 
-    [Inject]
-    private ICommonGameUIController hud = null!;
-
-    [Inject]
-    private ILocalizationManager localization = null!;
-
     private readonly List<DangerAreaBounds> currentAreas = [];
     private int activeAreaIndex = -1;
-    private int standingAreaIndex = -1;
     private bool isInCriminalArea;
     private Vector3 playerActivityPosition = MaxVector;
     private SlowUpdateProc slowUpdateProc = null!;
@@ -96,7 +84,6 @@ public sealed class DangerAreaManager : Behaviour, IDangerAreaManager, IDangerAr
         {
             playerActivityPosition = MaxVector;
             isInCriminalArea = false;
-            standingAreaIndex = -1;
             return;
         }
 
@@ -104,18 +91,8 @@ public sealed class DangerAreaManager : Behaviour, IDangerAreaManager, IDangerAr
         for (var i = 0; i < currentAreas.Count; i++)
         {
             var area = currentAreas[i];
-            var isStanding = Holds(area, position);
-            if (!isStanding && !Holds(area, playerActivityPosition))
+            if (!Holds(area, position) && !Holds(area, playerActivityPosition))
                 continue;
-
-            // Walking onto held ground is told once, as he steps on, so that the gang's fire or the police's stars do
-            // not come out of nowhere; a shot into it from the street says nothing more than the fight it starts.
-            if (isStanding && standingAreaIndex != i)
-                hud.CreateInGameMessage(
-                    localization.Translate(area.IsCrime ? CrimeGroundKey : HeldGroundKey),
-                    MessageType.Chase
-                );
-            standingAreaIndex = isStanding ? i : -1;
 
             battlefieldManager.RegisterSource(
                 playerManager.GetPlayerID(),
@@ -136,7 +113,6 @@ public sealed class DangerAreaManager : Behaviour, IDangerAreaManager, IDangerAr
 
         isInCriminalArea = false;
         activeAreaIndex = -1;
-        standingAreaIndex = -1;
     }
 
     // The point that stands for no shot lies in no box, however large.
