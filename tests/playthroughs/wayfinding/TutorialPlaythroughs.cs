@@ -7,7 +7,6 @@ using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Combat.Weapons;
 using Brightwater.Game.Combat.Weapons.Records;
-using Brightwater.Game.Content.Brawl;
 using Brightwater.Game.Content.Progression.Challenges;
 using Brightwater.Game.Core.Events;
 using Brightwater.Game.Core.SceneFlow;
@@ -718,9 +717,7 @@ public sealed class TutorialPlaythroughs
         TurfPlay.FaceFrom(game, bully.Chest, 1.2f);
         game.HoldUntil(Key.MouseLeft, () => bully.Status.IsDead, within: 6, "the bully goes down");
         game.Until(() => At(tutorial) == TutorialScenarios.Shoot, within: 2, "the fight is over");
-        // Nothing but the lesson runs: no brawl's score and record, no timed challenge's card.
-        Assert.False(game.Bean<IBrawlScoreManager>().BrawlIsActive(), "no brawl starts in the tutorial");
-        Assert.False(game.Shows("Record: "), "no brawl record shows");
+        // No timed challenge's card comes over the lesson.
         Assert.False(game.Bean<IChallengeManager>().HasActiveChallenge(out _), "no challenge starts");
 
         game.Until(() => TurfPlay.Enemies(game).Count == 2, within: 3, "his friends come");

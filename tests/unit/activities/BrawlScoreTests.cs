@@ -36,20 +36,16 @@ public sealed class BrawlScoreTests : EngineTest
         quests.Received(1).QuestBrawlScoreChange(score);
     }
 
+    // The tutorial's fights are scored as any other: its bully's fall starts a brawl.
     [Fact]
-    public void No_brawl_starts_while_the_tutorial_runs_but_one_begun_before_it_goes_on()
+    public void A_brawl_starts_while_the_tutorial_runs_as_at_any_other_time()
     {
         var brawl = Brawl();
         conditions.IsTutorialActive().Returns(true);
         brawl.OnBrawlAction(BrawlActionTypes.PeacefulNPC);
-        Assert.False(brawl.BrawlIsActive());
-        hud.DidNotReceive().EnableBrawlPanel(true);
-
-        conditions.IsTutorialActive().Returns(false);
-        brawl.OnBrawlAction(BrawlActionTypes.PeacefulNPC);
-        conditions.IsTutorialActive().Returns(true);
-        brawl.OnBrawlAction(BrawlActionTypes.PeacefulNPC);
-        quests.Received(1).QuestBrawlScoreChange(20);
+        Assert.True(brawl.BrawlIsActive());
+        hud.Received(1).EnableBrawlPanel(true);
+        quests.Received(1).QuestBrawlScoreChange(10);
     }
 
     [Fact]

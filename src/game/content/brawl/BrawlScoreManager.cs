@@ -5,7 +5,6 @@ using Brightwater.Game.Population.Police;
 using Brightwater.Game.Quests;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Preferences;
-using Brightwater.Game.Ui.Conditions;
 using Brightwater.Game.Ui.Hud;
 
 namespace Brightwater.Game.Content.Brawl;
@@ -52,9 +51,6 @@ public sealed class BrawlScoreManager : Behaviour, IBrawlScoreManager, IPostReso
     [Inject]
     private ILocalizationManager localization = null!;
 
-    [Inject]
-    private IGameConditionManager conditions = null!;
-
     [NotCopied]
     private bool[] achieved = [];
 
@@ -97,14 +93,8 @@ public sealed class BrawlScoreManager : Behaviour, IBrawlScoreManager, IPostReso
         hud.EnableBrawlPanel(false);
     }
 
-    /// <remarks>
-    /// No brawl starts while the tutorial runs: its bully and his friends are a lesson, and a score with its record
-    /// over the lesson's pointer would be one thing too many for a new player.
-    /// </remarks>
     public void OnBrawlAction(string brawlName)
     {
-        if (!brawlIsActive && conditions.IsTutorialActive())
-            return;
         if (!brawlIsActive)
         {
             brawlIsActive = true;
