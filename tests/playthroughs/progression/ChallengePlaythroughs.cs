@@ -198,41 +198,30 @@ public sealed class ChallengePlaythroughs
         Assert.True(game.Shows(Translate(game, joyride.NameKey)), "out of the tutorial the card shows");
     }
 
+    // A quest holds the street's challenges back no more than free play does: thefts in a quest start the joyride,
+    // and a joyride under way when a quest starts runs on with its card.
     [Fact]
-    public void No_challenge_starts_while_a_quest_runs_and_the_same_thefts_start_one_once_it_is_over()
+    public void Thefts_within_a_quest_start_a_challenge_as_in_free_play()
     {
         using var game = Playthrough.InCity();
         var quests = (QuestManager)game.Bean<IQuestManager>();
-        var manager = game.Bean<IChallengeManager>();
-        var started = new List<string>();
-        manager.AddListener<ChallengeStartEvent>(info => started.Add(info.ToString()!));
         quests.StartQuest(quests.MapPoints.MapPoints.First().QuestInstance);
         game.RunSeconds(0.5f);
         GoStealing(game);
-        for (var theft = 0; theft < 8; theft++)
-        {
-            Steal(game);
-            Assert.True(quests.IsQuestActive(), "the thefts come within the quest");
-        }
-        Assert.False(manager.HasActiveChallenge(out _));
-        Assert.Empty(started);
 
-        quests.FailCurrentQuest();
-        game.RunSeconds(1f);
         var joyride = StartJoyride(game);
-        Assert.True(game.Shows(Translate(game, joyride.NameKey)), "with the quest over the card shows");
+        Assert.True(quests.IsQuestActive(), "the thefts come within the quest");
+        Assert.True(game.Shows(Translate(game, joyride.NameKey)), "the joyride's card shows in the quest");
     }
 
     [Fact]
-    public void A_quest_started_over_a_running_challenge_ends_it_and_takes_its_card_away()
+    public void A_quest_started_over_a_running_challenge_leaves_it_running_with_its_card()
     {
         using var game = Playthrough.InCity();
         var quests = (QuestManager)game.Bean<IQuestManager>();
         var manager = game.Bean<IChallengeManager>();
-        using var ears = new CuesHeard();
         var joyride = StartJoyride(game);
         var name = Translate(game, joyride.NameKey);
-        Assert.True(game.Shows(name), "the joyride's card shows");
         var finished = new List<string>();
         manager.AddListener<ChallengeFinishEvent>(info => finished.Add(info.ToString()!));
 
@@ -240,13 +229,9 @@ public sealed class ChallengePlaythroughs
         game.RunSeconds(0.5f);
 
         Assert.True(quests.IsQuestActive(), "the quest runs");
-        Assert.False(manager.HasActiveChallenge(out _), "the joyride is over");
-        Assert.Single(finished);
-        Assert.False(game.Shows(name), "its card is gone");
-        Assert.DoesNotContain(SoundType.QuestFail, ears.Sounds);
-        // Nor does a car stolen in the quest start it again.
-        Steal(game);
-        Assert.False(manager.HasActiveChallenge(out _));
+        Assert.True(IsRunning(game, joyride), "the joyride runs on");
+        Assert.Empty(finished);
+        Assert.True(game.Shows(name), "its card stays");
     }
 
     [Fact]

@@ -181,10 +181,7 @@ public sealed class ChallengeManager
     {
         if (hasActiveChallenge)
         {
-            if (IsQuestTakingOver())
-                EndForQuest(activeChallenge!);
-            else
-                ProcessActive(activeChallenge!);
+            ProcessActive(activeChallenge!);
             challengeContext.ClearAll();
             timer = 0;
             return;
@@ -210,22 +207,9 @@ public sealed class ChallengeManager
             case ChallengeStatus.Finish:
                 eventController.RaiseEvent<ChallengeFinishEvent>(challenge.GetInfo());
                 hasActiveChallenge = false;
-                Settle(challenge, sayWhenLost: true);
+                Settle(challenge);
                 break;
         }
-    }
-
-    // A quest started or restarted over a running challenge ends it as if its time had run out: its card would
-    // otherwise sit under the quest's and count on a clock the player is not watching, through the quest's restarts
-    // too. A tutorial is not a quest here: a challenge under way when one starts carries on.
-    private bool IsQuestTakingOver() =>
-        gameConditionManager.IsQuestActive() && !gameConditionManager.IsTutorialActive();
-
-    private void EndForQuest(Challenge challenge)
-    {
-        eventController.RaiseEvent<ChallengeFinishEvent>(challenge.GetInfo());
-        hasActiveChallenge = false;
-        Settle(challenge, sayWhenLost: false);
     }
 
     private void ProcessAll()
@@ -240,13 +224,7 @@ public sealed class ChallengeManager
             if (random.Value < challenge.StartProbability)
                 canStartChallenges.Add(challenge);
         }
-        // Nor while a quest runs: a challenge's card under a race's or a chase's counts on a clock the player is not
-        // watching, for deeds he does for the quest.
-        if (
-            canStartChallenges.Count == 0
-            || gameConditionManager.IsTutorialActive()
-            || gameConditionManager.IsQuestActive()
-        )
+        if (canStartChallenges.Count == 0 || gameConditionManager.IsTutorialActive())
             return;
 
         var pick = canStartChallenges[random.Range(0, canStartChallenges.Count)];
@@ -266,13 +244,13 @@ public sealed class ChallengeManager
     }
 
     // A challenge lost on its clock goes with its card, under the quests' losing tune, so that the player hears that
-    // the last car did not count. One that a quest ends goes quietly: the quest's own card is the news.
-    private void Settle(Challenge challenge, bool sayWhenLost)
+    // the last car did not count.
+    private void Settle(Challenge challenge)
     {
         var reward = challenge.Finish();
         if (reward.Rewards.Length == 0)
         {
-            if (sayWhenLost && challengeToNotificationId.ContainsKey(challenge))
+            if (challengeToNotificationId.ContainsKey(challenge))
                 soundManager.PlayOneShotUI(SoundType.QuestFail);
             RemoveCard(challenge);
             return;
