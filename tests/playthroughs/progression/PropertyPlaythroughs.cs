@@ -102,7 +102,7 @@ public sealed class PropertyPlaythroughs
         game.RunSeconds(2);
         Assert.InRange((before - timer.SpanToCollect).TotalSeconds, 1.5, 2.5);
         Assert.False(timer.CollectButton.Interactable, "nothing to collect yet");
-        Assert.Equal(MapIconType.MyProperty, MarkOf(game, Lighthouse));
+        Assert.Equal(MapIconType.Property, MarkOf(game, Lighthouse));
         // The owned card's words fit their buttons, and no zoom button is left under the card where none can click it.
         Assert.True(View(game).AdRushButton.SceneObject.ActiveInHierarchy, "the advert's rush is offered");
         Assert.Empty(ScreenProbe.BrokenTexts());
@@ -128,7 +128,7 @@ public sealed class PropertyPlaythroughs
         Assert.False(timer.CollectButton.Interactable, "the next period runs");
         Assert.True(game.Shows("Next income in") && !game.Shows("Income ready"), "the card counts down again");
         game.RunFrames(2);
-        Assert.Equal(MapIconType.MyProperty, MarkOf(game, Lighthouse));
+        Assert.Equal(MapIconType.Property, MarkOf(game, Lighthouse));
 
         game.Press(Key.T);
         game.RunSeconds(1);
@@ -224,13 +224,8 @@ public sealed class PropertyPlaythroughs
     private static bool IsReadyMark(Playthrough game, string name) =>
         MarkOf(game, name) == MapIconType.PropertyWithRevenue;
 
-    /// <summary>For sale, the player's own, and the player's own with its income waiting.</summary>
-    private static readonly MapIconType[] PropertyMarks =
-    [
-        MapIconType.Property,
-        MapIconType.MyProperty,
-        MapIconType.PropertyWithRevenue,
-    ];
+    /// <summary>A property, and one of the player's own with its income waiting.</summary>
+    private static readonly MapIconType[] PropertyMarks = [MapIconType.Property, MapIconType.PropertyWithRevenue];
 
     /// <summary>The kind of property mark that the badge drawn nearest to the property wears.</summary>
     private static MapIconType MarkOf(Playthrough game, string name)
@@ -271,9 +266,7 @@ public sealed class PropertyPlaythroughs
         var id = IdOf(game, name);
         var map = game.Bean<MapManager>();
         map.ShowAllMarks(
-            IsReady(game, name) ? MapIconType.PropertyWithRevenue
-            : Info(game, name).IsBought ? MapIconType.MyProperty
-            : MapIconType.Property
+            IsReady(game, name) ? MapIconType.PropertyWithRevenue : MapIconType.Property
         );
         game.RunSeconds(1.5f);
         var badge = Badge(game, name).Picture;

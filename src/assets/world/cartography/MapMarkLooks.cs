@@ -58,9 +58,9 @@ public static class MapMarkLooks
         Fixture(Place(StrengthMeterPlace, Icon.Fist, MiniGame)),
         Fixture(Place(DancePlace, Icon.Music, MiniGame)),
         Fixture(Place(AtmPlace, Icon.Monitor, MiniGame)),
-        // For sale, a property wears the cart of its card's buy button; the player's own is a green house, and a
-        // green coin while its income waits.
-        Place(Property, Icon.Cart, Palette.Steel),
+        // A property is a grey house, bought or not, and a green coin while its income waits; its card tells whose
+        // it is.
+        Place(Property, Icon.Home, Palette.Steel),
         Place(NotBoughtProperty, Icon.Cart, Palette.Steel),
         Place(MyProperty, Icon.Home, Palette.Green),
         Place(PropertyWithRevenue, Icon.Money, Palette.Green),

@@ -125,8 +125,6 @@ public sealed class MapUIController : BaseUIController, IMapUIController, IQuest
         {
             foreach (var mark in QuestMarks)
                 Map.AddAllowedToClickIconType(mark);
-            // A property of the player's own is picked as one for sale is, for its card.
-            Map.AddAllowedToClickIconType(MapIconType.MyProperty);
         }
     }
 
@@ -183,7 +181,7 @@ public sealed class MapUIController : BaseUIController, IMapUIController, IQuest
     }
 
     private static bool IsPropertyMark(MapIconType type) =>
-        type is MapIconType.Property or MapIconType.MyProperty or MapIconType.PropertyWithRevenue;
+        type is MapIconType.Property or MapIconType.PropertyWithRevenue;
 
     private void PickNothing()
     {

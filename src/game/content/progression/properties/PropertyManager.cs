@@ -216,17 +216,15 @@ public sealed class PropertyManager : Behaviour, IPropertyManager, IPostResolved
             var property = propertiesById[id];
             var ready = IsReady(property);
             propertyIconHighlighted |= ready;
-            mapManager.SetMapIcon(id, MarkOf(property, ready), property.Transform.Position, Quaternion.Identity);
+            mapManager.SetMapIcon(
+                id,
+                ready ? MapIconType.PropertyWithRevenue : MapIconType.Property,
+                property.Transform.Position,
+                Quaternion.Identity
+            );
         }
         propertyTabSlowUpdate.ProceedOnFixedUpdate(Time.UnscaledDelta);
     }
-
-    // One of the player's own that is not ready yet has a mark of its own, so that it does not pass on the map for one
-    // still for sale.
-    private MapIconType MarkOf(Property property, bool ready) =>
-        ready ? MapIconType.PropertyWithRevenue
-        : boughtProperties.ContainsKey(property.Id) ? MapIconType.MyProperty
-        : MapIconType.Property;
 
     private void ShowRevenue()
     {
