@@ -88,7 +88,7 @@ public sealed class ArenaScreens : IMissionFeature, IAssetPack
         var rating = window.Row(16, justify: Align.Center).Tall(64);
         rating.Label("ArenaRanksRating", TextStyle.Heading.In(Theme.Secondary));
         view.RatingCurrentValue = rating.Text("0", TextStyle.Display, Align.Center).Wide(150);
-        view.RatingAddValue = rating.Text("+0", TextStyle.Heading.In(Theme.Money)).Wide(110);
+        view.RatingAddValue = rating.Text("0", TextStyle.Heading.In(Theme.Money)).Wide(110);
 
         var ranks = window.Row(12, across: Align.Stretch).Tall(300);
         for (var i = 0; i < RankCount; i++)

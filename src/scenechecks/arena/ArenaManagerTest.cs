@@ -132,7 +132,7 @@ public sealed class ArenaManagerTest : BaseLoadSceneForTest
 
         Assert.Equal([1f, 1f, 0.65f, 0f], view.ProgressBars.Select(bar => MathF.Round(bar.FillAmount, 3)));
         Assert.Equal("80", view.RatingCurrentValue.Text);
-        Assert.Equal("+50", view.RatingAddValue.Text);
+        Assert.Equal("50", view.RatingAddValue.Text);
         Assert.Equal([false, true, false, false], view.RankItems.Select(item => item.RewardLight.ActiveSelf));
         Assert.Equal([true, false, false, false], view.RankItems.Select(item => item.RewardObtainedMark.ActiveSelf));
         var controller = (ArenaRankUIController)Bean<IArenaRankUIController>();

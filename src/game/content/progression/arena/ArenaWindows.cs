@@ -242,7 +242,7 @@ public sealed class ArenaRankView : BaseView, IArenaRankView, IBackButtonListene
         }
         (initialRating, targetRating, curRating) = (old, current, old);
         RatingCurrentValue.Text = ArenaRunResultView.Number(old);
-        RatingAddValue.Text = Gain(current - old);
+        RatingAddValue.Text = ArenaRunResultView.Number(current - old);
         var count = Math.Min(data.Count, RankItems.Count);
         for (var i = 0; i < count; i++)
             Fill(RankItems[i], data[i]);
@@ -299,7 +299,7 @@ public sealed class ArenaRankView : BaseView, IArenaRankView, IBackButtonListene
         if (shown != curRating)
         {
             curRating = shown;
-            RatingAddValue.Text = Gain(targetRating - curRating);
+            RatingAddValue.Text = ArenaRunResultView.Number(targetRating - curRating);
             RatingCurrentValue.Text = ArenaRunResultView.Number(curRating);
         }
         RatingAddValue.Rect.Scale = Vector2.One * ScaleAddRatingCurve.Evaluate(t);
@@ -327,6 +327,4 @@ public sealed class ArenaRankView : BaseView, IArenaRankView, IBackButtonListene
     public void OkButtonClicked() => arenaRankUiController.OkButtonClicked();
 
     public void BackButtonClicked(bool isSceneContext) => OkButtonClicked();
-
-    private static string Gain(int value) => "+" + ArenaRunResultView.Number(value);
 }
