@@ -272,12 +272,13 @@ public sealed class TreadmillPlaythroughs
 
     private static UiRect Shown(string name) => ScreenProbe.Shown<UiRect>().Last(rect => rect.SceneObject.Name == name);
 
-    // Seconds away from the belt, in the menu or in another window, and a moment more to find the key again: the run
-    // is where he left it, its clock held, and he runs on. The menu stops the game's clock; another window does not.
+    // Three seconds away from the belt, in the menu or in another window, and a moment more to find the key again: he
+    // keeps his coins and runs on. The menu stops the game's clock and the run's with it; another window stops
+    // neither, and the run's clock has gone on by the seconds he was away.
     [Theory]
-    [InlineData("the menu")]
-    [InlineData("another window")]
-    public void Seconds_away_hold_the_run_and_he_runs_on_where_he_stopped(string away)
+    [InlineData("the menu", 0)]
+    [InlineData("another window", 3)]
+    public void Seconds_away_keep_the_coins_and_he_runs_on(string away, float runClockGoesOn)
     {
         var place = ActivitiesLocation.Treadmills[0];
         using var game = Playthrough.InEmptyCity(place.Offset(0, -1.2f).Position, place.Yaw);
@@ -310,7 +311,7 @@ public sealed class TreadmillPlaythroughs
         }
         game.RunFrames(2);
         // The keys themselves take a moment of the run.
-        Assert.InRange(screen.CurrentTime, left - 1, left);
+        Assert.InRange(screen.CurrentTime, left - runClockGoesOn - 1, left - runClockGoesOn + 0.1f);
         Assert.True(actor.Score >= score, $"the coins are kept: {actor.Score} of {score}");
         game.RunSeconds(1.2f);
 

@@ -65,9 +65,6 @@ public sealed class TreadmillActor : AdditionalActivityActor<ITreadmillObject, T
     private bool isTooSlow;
     private bool isLeaving;
 
-    // The game time at which the run was held for the application's pause or its lost focus.
-    private float pausedAt;
-
     // Whether the game itself stood still, as it does under the menu, in the last frame.
     private bool wasGameStopped;
 
@@ -187,28 +184,14 @@ public sealed class TreadmillActor : AdditionalActivityActor<ITreadmillObject, T
         CurrentState = TreadmillActorState.None;
     }
 
-    protected override void OnApplicationFocus(bool focused) => Hold(!focused);
+    // Game time goes on while the window is away, and the run's clock with it; only the taps stop counting. The
+    // pause that comes with it gives him the grace of a run's start when he is back.
+    protected override void OnApplicationFocus(bool focused) => isPaused = !focused;
 
     protected override void OnApplicationPause(bool paused)
     {
-        Hold(paused);
-        checkBreakTime = Time.Now + Settings.DelayBreakTime;
-    }
-
-    // Game time goes on while the window is away, and the run's clock and its window stand still with the run: the
-    // player comes back to the seconds and the window he left.
-    private void Hold(bool paused)
-    {
-        if (paused && !isPaused)
-            pausedAt = Time.Now;
-        else if (!paused && isPaused && CurrentState == TreadmillActorState.Progress)
-        {
-            var away = Time.Now - pausedAt;
-            lastScoreAdditionTime += away;
-            nextScoreAdditionTime += away;
-            finishTime += away;
-        }
         isPaused = paused;
+        checkBreakTime = Time.Now + Settings.DelayBreakTime;
     }
 
     // The menu and the screens over the game stop its clock, and the run with it; coming back, the player has the
