@@ -30,6 +30,7 @@ public sealed class JumpPadTests : EngineTest
     private readonly List<int> active = [1];
     private Action<SceneEventParametrs>? locationLoaded;
     private Action<SectorEventParametrs>? sectorsActivated;
+    private Action<SectorEventParametrs>? sectorsDeactivated;
 
     [Fact]
     public void A_location_shows_the_pads_of_its_active_sectors_and_the_switch_alone_shows_them_again()
@@ -49,6 +50,27 @@ public sealed class JumpPadTests : EngineTest
         active.Add(2);
         pads.AllObjectsEnable = true;
         Assert.Equal((true, true), (east.SceneObject.ActiveSelf, west.SceneObject.ActiveSelf));
+    }
+
+    // A location loaded while the quests have the pads off still shows the pads where the hero is; the sectors then
+    // move a pad only while the pads are enabled. The east pad's sector goes to sleep, the west one's wakes.
+    [Theory]
+    [InlineData(true, false, true)]
+    [InlineData(false, true, false)]
+    public void Sectors_show_and_hide_their_pads_only_while_the_pads_are_enabled(
+        bool enabled,
+        bool eastAfter,
+        bool westAfter
+    )
+    {
+        var (pads, east, west) = Pads();
+        pads.AllObjectsEnable = enabled;
+        LoadLocation(east, west);
+        Assert.Equal((true, false), (east.SceneObject.ActiveSelf, west.SceneObject.ActiveSelf));
+
+        sectorsDeactivated!(new([1]));
+        sectorsActivated!(new([2]));
+        Assert.Equal((eastAfter, westAfter), (east.SceneObject.ActiveSelf, west.SceneObject.ActiveSelf));
     }
 
     [Fact]
@@ -123,6 +145,14 @@ public sealed class JumpPadTests : EngineTest
                 s.AddListener<SectorActivateEvent>(Arg.Any<Action<SectorEventParametrs>>(), Arg.Any<EventContextType>())
             )
             .Do(call => sectorsActivated = call.Arg<Action<SectorEventParametrs>>());
+        sectors
+            .When(s =>
+                s.AddListener<SectorDeactivateEvent>(
+                    Arg.Any<Action<SectorEventParametrs>>(),
+                    Arg.Any<EventContextType>()
+                )
+            )
+            .Do(call => sectorsDeactivated = call.Arg<Action<SectorEventParametrs>>());
         var dialer = Substitute.For<IUniversalDialer>();
         dialer.Dial<IJumperReactableManager>(Arg.Any<int>(), Arg.Any<bool>()).Returns(launched);
         var player = Substitute.For<IPlayerManager>();

@@ -65,8 +65,16 @@ public sealed class JumperManager : Behaviour, IJumperManager, IPostResolved
     public void PostResolved()
     {
         loadSceneManager.OnLocationLoaded(LoadPads);
-        sectorManager.AddListener<SectorActivateEvent>(change => Toggle(change.ReadOnlySectors, AllObjectsEnable));
-        sectorManager.AddListener<SectorDeactivateEvent>(change => Toggle(change.ReadOnlySectors, false));
+        sectorManager.AddListener<SectorActivateEvent>(change => FollowSectors(change.ReadOnlySectors, true));
+        sectorManager.AddListener<SectorDeactivateEvent>(change => FollowSectors(change.ReadOnlySectors, false));
+    }
+
+    // The pads come and go with their sectors while they are enabled; while a quest has them disabled, the sectors
+    // change none of them.
+    private void FollowSectors(IReadOnlyList<int> sectors, bool isOn)
+    {
+        if (AllObjectsEnable)
+            Toggle(sectors, isOn);
     }
 
     public void JumperTriggerEnter(SimpleJumper jumper, Collider col)
