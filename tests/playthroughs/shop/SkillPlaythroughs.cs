@@ -1,7 +1,10 @@
 using Brightwater.Engine.Input;
+using Brightwater.Game.Meta.Preview;
+using Brightwater.Game.Meta.Shop.Skills;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.Canvases;
 using Brightwater.Game.Ui.Gauges;
 using Brightwater.Game.World.Entities;
 using Brightwater.Testing;
@@ -82,5 +85,31 @@ public sealed class SkillPlaythroughs
 
         game.Click("Health regeneration");
         Assert.True(game.Shows("+0/s now, +0.5/s with the next level"), "regeneration is written a second");
+    }
+
+    // The figure that plays the skill's clip stands in the room between the page and the skill's panel, where he
+    // stood half behind the page with only an arm to be seen.
+    [Fact]
+    public void The_figure_stands_between_the_skills_page_and_its_panel_at_both_sizes()
+    {
+        using var game = Playthrough.InCity();
+        var view = (SkillView)game.Bean<ISkillView>();
+        var camera = ((UICameraManager)game.Bean<IUICameraManager>()).Camera;
+        var figure = ((ShopPreviewManager)game.Bean<IShopPreviewManager>()).Figure;
+        foreach (var (width, height) in new[] { (1280, 720), (1920, 1080) })
+        {
+            Screen.Resize(width, height);
+            game.Bean<ICanvasManager>().OpenGlobalView(GlobalView.Skills);
+            game.RunSeconds(2);
+            var chest = camera.WorldToScreenPoint(figure.Transform.Position + 1.1f * Vector3.Up).X;
+            var page = view.SkillStrip.Parent!.LocalToScreen(view.SkillStrip.Parent.Extent).X;
+            var panel = view.InfoPanel.LocalToScreen(Vector2.Zero).X;
+            Assert.True(
+                chest > page && chest < panel,
+                $"at {width}x{height} his chest is at {chest:0} px, the page ends at {page:0} and the panel starts at {panel:0}"
+            );
+            game.Bean<ICanvasManager>().OpenSceneView();
+            game.RunSeconds(0.5f);
+        }
     }
 }

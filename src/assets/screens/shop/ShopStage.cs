@@ -112,7 +112,7 @@ public sealed class ShopStage : IGlobalFeature
             places,
             PreviewCategory.Skills,
             Figure + new Vector3(1.1f, 1.3f, -3.1f),
-            chest + new Vector3(0.45f, 0, 0)
+            chest + new Vector3(-0.05f, 0, 0)
         );
         yield return Camera(places, PreviewCategory.Customization, Figure + new Vector3(-0.3f, 1.2f, -3.4f), chest);
         // The casino's cards stand over the bay, along the promenade from the hero, who would peer out between them.
