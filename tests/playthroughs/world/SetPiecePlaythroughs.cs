@@ -3,6 +3,7 @@ using Brightwater.Assets.World.SetPieces;
 using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Engine.Audio;
 using Brightwater.Engine.Input;
+using Brightwater.Engine.Rendering.Particles;
 using Brightwater.Game.Combat.Explosions;
 using Brightwater.Game.Content.Explosions;
 using Brightwater.Game.Content.World.SetPieces;
@@ -113,6 +114,24 @@ public sealed class SetPiecePlaythroughs
                     $"the player {each.First} stays where he played"
                 )
         );
+    }
+
+    [Fact]
+    public void The_park_barbecues_grill_smokes_while_its_picnic_is_on_and_stops_once_it_is_put_away()
+    {
+        var picnic = SetPiecesFeature.Groups.Single(group => group.Name == "Park barbecue");
+        var standAt = picnic.Place.Offset(2, 8, turn: 170);
+        using var game = Playthrough.InEmptyCity(at: standAt, facing: standAt.Yaw);
+        var staged = GroupOf(game, picnic.Name);
+        game.Until(() => staged.NpcContainers.Count == picnic.Actors.Length, within: 3, "the picnic is on");
+        var smoke = staged.SceneObject.GetInChildren<ParticleSystem>()!;
+        game.RunSeconds(2);
+        game.Shot("park-barbecue");
+        Assert.True(smoke.IsEmitting && smoke.IsAlive, "the grill gives off no smoke");
+
+        game.Player.TeleportPlayer(Places.Farm, Places.Farm.Rotation);
+        game.Until(() => !staged.SceneObject.ActiveSelf, within: 3, "the picnic is put away with its sector");
+        Assert.False(smoke.IsEmitting);
     }
 
     [Fact]

@@ -9,6 +9,8 @@ using Brightwater.Engine.Timelines;
 using Brightwater.Game.Npc.Behaviours;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.World;
+using static Brightwater.Assets.Effects.EffectColors;
+using static Brightwater.Assets.Effects.Sprays;
 
 namespace Brightwater.Assets.World.SetPieces;
 
@@ -227,6 +229,11 @@ internal static class StagedGroups
                 m.Box(new(0.9f, 0.45f, 0.2f), new(0.62f, 0.04f, 0.42f)).Paint(Palette.Chalk);
             }
         );
+
+        // A wisp of smoke from the coals, so that the grill is seen to be lit from across the park.
+        var smoke = Smoke(Fumes, 5, 0.7f, 2.6f, speed: 0.25f, rise: 0.45f).Within(0.2f).Steady();
+        smoke.PlayOnEnable = true;
+        group.AddChild("Grill smoke", new Vector3(0, 0.95f, 0)).Add(smoke);
     }
 
     /// <summary>A prop of the group that can be bumped into, and found by what clears the area.</summary>
