@@ -272,16 +272,48 @@ public sealed class TreadmillPlaythroughs
 
     private static UiRect Shown(string name) => ScreenProbe.Shown<UiRect>().Last(rect => rect.SceneObject.Name == name);
 
-    // Three seconds away from the belt, in the menu or in another window, and a moment more to find the key again: he
-    // keeps his coins and runs on. The menu stops the game's clock and the run's with it; another window stops
-    // neither, and the run's clock has gone on by the seconds he was away.
+    // Three seconds away from the belt, in the menu or in another window: he keeps his coins and runs on. The menu
+    // stops the game's clock and the run's with it, so he comes back to the pace he left at and taps on at once;
+    // another window stops neither, the run's clock has gone on by the seconds he was away, and the pause notice
+    // that came with it gives him the grace of a run's start to find the key again.
     [Theory]
-    [InlineData("the menu", 0)]
-    [InlineData("another window", 3)]
-    public void Seconds_away_keep_the_coins_and_he_runs_on(string away, float runClockGoesOn)
+    [InlineData("the menu", 0, 0)]
+    [InlineData("another window", 3, 1.2f)]
+    public void Seconds_away_keep_the_coins_and_he_runs_on(string away, float runClockGoesOn, float findsTheKey)
+    {
+        using var game = OnTheBelt();
+        var (actor, screen, score, left) = RunThenStepAway(game, away);
+        // The keys themselves take a moment of the run.
+        Assert.InRange(screen.CurrentTime, left - runClockGoesOn - 1, left - runClockGoesOn + 0.1f);
+        Assert.True(actor.Score >= score, $"the coins are kept: {actor.Score} of {score}");
+        game.RunSeconds(findsTheKey);
+
+        for (var i = 0; i < 30; i++)
+            game.Press(TreadmillScreen.RunKey);
+        Assert.Same(actor, game.Actor);
+        Assert.Equal(TreadmillActor.TreadmillActorState.Progress, actor.CurrentState);
+        Assert.True(actor.Score > score, $"and he earns on: {actor.Score} after {score}");
+    }
+
+    // The menu grants no grace of its own: a runner who stops tapping after it is thrown off as soon as he would
+    // have been had he never opened it, within a window and the moment his last taps carry him, where the menu gave
+    // him the three seconds of a run's start.
+    [Fact]
+    public void A_runner_who_does_not_tap_after_the_menu_is_thrown_off_as_without_it()
+    {
+        using var game = OnTheBelt();
+        RunThenStepAway(game, "the menu");
+        game.Until(() => game.Actor is not ITreadmillActor, within: 2.5f, "a runner who stops is thrown off");
+        Assert.True(game.Actor is IRagdollPlayerActor, "thrown off the belt, not stepped off");
+    }
+
+    // A run under way with coins earned, then three seconds away from it: in the menu or in another window.
+    private static (TreadmillActor, ITreadmillUIController, int Score, float Left) RunThenStepAway(
+        Playthrough game,
+        string away
+    )
     {
         var place = ActivitiesLocation.Treadmills[0];
-        using var game = Playthrough.InEmptyCity(place.Offset(0, -1.2f).Position, place.Yaw);
         var treadmill = SceneSearch.All<TreadmillObject>().MinBy(t => Vector3.Distance(t.Position, place.Position))!;
         var actor = Run(game, treadmill);
         var screen = game.Bean<ITreadmillUIController>();
@@ -310,16 +342,13 @@ public sealed class TreadmillPlaythroughs
             Runtime.SetPaused(false);
         }
         game.RunFrames(2);
-        // The keys themselves take a moment of the run.
-        Assert.InRange(screen.CurrentTime, left - runClockGoesOn - 1, left - runClockGoesOn + 0.1f);
-        Assert.True(actor.Score >= score, $"the coins are kept: {actor.Score} of {score}");
-        game.RunSeconds(1.2f);
+        return (actor, screen, score, left);
+    }
 
-        for (var i = 0; i < 30; i++)
-            game.Press(TreadmillScreen.RunKey);
-        Assert.Same(actor, game.Actor);
-        Assert.Equal(TreadmillActor.TreadmillActorState.Progress, actor.CurrentState);
-        Assert.True(actor.Score > score, $"and he earns on: {actor.Score} after {score}");
+    private static Playthrough OnTheBelt()
+    {
+        var place = ActivitiesLocation.Treadmills[0];
+        return Playthrough.InEmptyCity(place.Offset(0, -1.2f).Position, place.Yaw);
     }
 
     private static TreadmillActor Run(Playthrough game, TreadmillObject treadmill)

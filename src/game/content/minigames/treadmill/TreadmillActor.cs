@@ -65,9 +65,6 @@ public sealed class TreadmillActor : AdditionalActivityActor<ITreadmillObject, T
     private bool isTooSlow;
     private bool isLeaving;
 
-    // Whether the game itself stood still, as it does under the menu, in the last frame.
-    private bool wasGameStopped;
-
     public float StopChaseDistance { get; set; } = 0.05f;
     public float StopChaseRotation { get; set; } = 2;
 
@@ -93,7 +90,6 @@ public sealed class TreadmillActor : AdditionalActivityActor<ITreadmillObject, T
         EnablePlayerColliders(false);
         // The last window of an earlier run is no part of this one.
         lastScoreAddition = 0;
-        wasGameStopped = false;
         isTooSlow = isLeaving = false;
         CurrentState = TreadmillActorState.Enter;
     }
@@ -111,8 +107,8 @@ public sealed class TreadmillActor : AdditionalActivityActor<ITreadmillObject, T
                 CurrentState = TreadmillActorState.Progress;
                 break;
             case TreadmillActorState.Progress:
-                if (HoldsForStoppedGame())
-                    break;
+                // The menu stops the game's clock and the run stands still with it: he comes back to the pace he
+                // left at and runs on from there, with no grace.
                 if (!isPaused)
                     PerformProgress();
                 break;
@@ -192,17 +188,6 @@ public sealed class TreadmillActor : AdditionalActivityActor<ITreadmillObject, T
     {
         isPaused = paused;
         checkBreakTime = Time.Now + Settings.DelayBreakTime;
-    }
-
-    // The menu and the screens over the game stop its clock, and the run with it; coming back, the player has the
-    // grace of a run's start to find the run control again, as after the application's own pause.
-    private bool HoldsForStoppedGame()
-    {
-        var isStopped = Time.Scale == 0;
-        if (wasGameStopped && !isStopped)
-            checkBreakTime = Time.Now + Settings.DelayBreakTime;
-        wasGameStopped = isStopped;
-        return isStopped;
     }
 
     private void Enter()
