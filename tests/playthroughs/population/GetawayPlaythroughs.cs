@@ -24,6 +24,8 @@ public sealed class GetawayPlaythroughs
     /// <summary>The criminal points at which a second star is earned.</summary>
     private const int TwoStars = 100;
 
+    private const int ThreeStars = 300;
+
     /// <summary>The west kerb of the avenue downtown, beside the lanes that run south for most of a kilometre.</summary>
     private static readonly Vector3 WestKerb = Places.HighStreet.Position.WithX(34.5f);
     private const float SouthboundLane = 41.2f;
@@ -192,6 +194,58 @@ public sealed class GetawayPlaythroughs
         );
 
         Assert.True(death == PlayerDeathType.Busted, $"{death}, the last blow {lastBlow}");
+    }
+
+    // A hero who stands in the plaza and takes what comes, passers-by and all, lasts about a minute at two stars and
+    // half a minute at three: long enough at two to fight or run, and three are not to be stood up to. Whoever joins in
+    // from the street does less of it than the police. Before the passers-by left the beating to the officers and
+    // carried no more than a pocket pistol, he went down in 15 to 26 s at two stars, most of it from one brawler.
+    [Theory]
+    [InlineData(2, 0, 45f, 150f)]
+    [InlineData(2, 1, 45f, 150f)]
+    [InlineData(2, 2, 45f, 150f)]
+    [InlineData(3, 0, 15f, 60f)]
+    [InlineData(3, 1, 15f, 60f)]
+    public void A_hero_who_stands_in_the_fight_downtown_lasts_as_his_stars_say(
+        int stars,
+        int seed,
+        float fewestSeconds,
+        float mostSeconds
+    )
+    {
+        using var game = Playthrough.InCity(
+            Places.Plaza.Position,
+            Places.Plaza.Yaw,
+            () =>
+            {
+                Playthrough.WithoutAdverts();
+                Rng.Seed(seed);
+            }
+        );
+        var police = game.Bean<IPoliceManager>();
+        police.PlayerCreateCriminal(Criminal.KillNPC, RuntimeIDUtils.NoEntity, game.Player.GetPlayerPosition());
+        police.ChangeCriminalPoints((stars == 2 ? TwoStars : ThreeStars) - police.CurrentCriminalPoints());
+        Assert.Equal(stars, Stars(game));
+        var (firstHit, byPolice, byStrangers) = (float.NaN, 0f, new Dictionary<string, float>());
+        game.Player.AddListener<PlayerHitEvent>(struck =>
+        {
+            if (float.IsNaN(firstHit))
+                firstHit = Time.Now;
+            if (police.IsIDCop(struck.Hit.OtherId))
+                byPolice += struck.Hit.Damage;
+            else if (game.Npcs.Inspect(struck.Hit.OtherId)?.Status.NPCInfo.ContentName is { } stranger)
+                byStrangers[stranger] = byStrangers.GetValueOrDefault(stranger) + struck.Hit.Damage;
+        });
+
+        game.Until(() => !game.Player.IsAlive(), within: mostSeconds + 60f, "the hero goes down");
+
+        var lasted = Time.Now - firstHit;
+        var strangers = string.Join(", ", byStrangers.Select(stranger => $"{stranger.Key} {stranger.Value:F0}"));
+        Assert.InRange(lasted, fewestSeconds, mostSeconds);
+        Assert.True(
+            byStrangers.Values.Sum() < byPolice,
+            $"passers-by did {strangers} of the damage, the police {byPolice:F0}"
+        );
     }
 
     // Stalled against a post, a wanted driver has a moment to back off before the officer at his door pulls him out.

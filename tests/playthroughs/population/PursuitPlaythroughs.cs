@@ -168,6 +168,40 @@ public sealed class PursuitPlaythroughs
         Assert.Equal(hero.GetPlayerMaxHP(), hero.GetPlayerHP());
     }
 
+    // A brawler in the street who takes the police's side against a wanted hero leaves the beating to them: a blow,
+    // then he hangs back longer than an officer stands off. One whom the hero struck is in a fight of his own, and
+    // throws his blows in flurries. He had the hero down in under half a minute, doing most of the damage.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_brawler_who_joins_the_police_swings_as_they_do_unless_the_hero_struck_him(bool isStruck)
+    {
+        using var game = Playthrough.InEmptyCity(Places.Runway, Places.Runway.Yaw);
+        Offend(game, TwoStars);
+        var hero = game.Player;
+        hero.FreezeHp(true);
+        var brawler = game.SpawnNpc("NPC/DefaultNPC", game.FromHero(0f, 2.5f));
+        if (isStruck)
+            brawler.HitMelee(
+                new HitParams(brawler.GetInstanceID(), hero.GetPlayerID(), 1f, DamageType.Blunt, brawler.Chest)
+            );
+        var blows = new List<float>();
+        hero.AddListener<PlayerHitEvent>(blow =>
+        {
+            if (blow.Hit.OtherId == brawler.GetInstanceID())
+                blows.Add(Time.Now);
+        });
+
+        game.RunSeconds(25f);
+
+        Assert.True(blows.Count >= 3, $"he struck {blows.Count} times in 25 s");
+        var closest = blows.Zip(blows.Skip(1), (before, after) => after - before).Min();
+        if (isStruck)
+            Assert.True(closest < 1f, $"his blows came {closest:F2} s apart at the closest, never in a flurry");
+        else
+            Assert.True(closest > 2.5f, $"he struck twice in {closest:F2} s");
+    }
+
     [Fact]
     public void A_wanted_driver_who_stops_is_pulled_out_by_an_officer_and_told_why()
     {

@@ -18,6 +18,19 @@ public sealed class IsTargetPlayerDecision : NPCTargetDecision
         (Quarry.Best(npc).Fraction == FractionType.Player) != IsNot;
 }
 
+/// <summary>
+/// Its best target has struck it or shot at it, so the quarrel is its own; with <see cref="IsNot"/>, it only took a side
+/// in someone else's. Having no target is no quarrel.
+/// </summary>
+public sealed class TargetAttackedItDecision : NPCTargetDecision
+{
+    public bool IsNot { get; set; }
+
+    protected override bool Decide(NPCBehaviourController npc) =>
+        (Quarry.Best(npc) is { Transform: not null } target && npc.Controller.Status.IsWasAttackedByID(target.ID))
+        != IsNot;
+}
+
 /// <summary>Its best target is in a vehicle.</summary>
 public sealed class TargetInVehicleDecision : NPCTargetDecision
 {
