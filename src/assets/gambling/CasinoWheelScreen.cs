@@ -13,7 +13,8 @@ namespace Brightwater.Assets.Gambling;
 /// <summary>The casino's free wheel: ten cells on a turning wheel under a pointer, and the spin's buttons.</summary>
 internal static class CasinoWheelScreen
 {
-    private const float PrizeLineHeight = 34;
+    private const float PrizeLineHeight = 40;
+    private const float PrizeBandWidth = 520;
 
     internal static void AddCasinoWheel(GlobalContext context)
     {
@@ -97,12 +98,16 @@ internal static class CasinoWheelScreen
     internal static void WheelButtons(UiRect window, WheelOfFortuneView view)
     {
         // The prize's line and the buttons keep their room while empty, so that the window does not jump about as
-        // the wheel starts, runs and stops.
-        view.PrizeLabel = window
+        // the wheel starts, runs and stops. The line's band is there from the start, and says what will fill it.
+        var band = window
             .Child("PrizeRoom")
             .Tall(PrizeLineHeight)
-            .Text("", TextStyle.Heading.In(Lit), Align.Center)
-            .Pin(Anchor.Center);
+            .Child("PrizeBand")
+            .Sized(PrizeBandWidth, PrizeLineHeight)
+            .Pin(Anchor.Center)
+            .Backed(Theme.Wash, PrizeLineHeight / 2);
+        view.PrizeWaits = band.Label("CasinoWheelPrizeWaits", TextStyle.Note, Align.Center).Pin(Anchor.Center).SceneObject;
+        view.PrizeLabel = band.Text("", TextStyle.Heading.In(Lit), Align.Center).Pin(Anchor.Center);
         view.PrizeLabel.SceneObject.SetActive(false);
         var buttons = window.Row(12, justify: Align.Center).Tall(Theme.ControlHeight);
         view.StartWheelButton = buttons

@@ -155,6 +155,8 @@ public sealed class WheelPlaythroughs
         game.RunSeconds(0.5f);
         Assert.Equal(0f, Time.Scale);
         game.Shot("wheel-game");
+        // The prize's line holds its place before the spin, and says what will fill it.
+        Assert.True(game.Shows("What stops under the mark is yours"), "the prize's line waits in its place");
 
         var prize = manager.CurrentReward!.Reward;
         game.Click("CasinoWheelStart");
@@ -251,6 +253,7 @@ public sealed class WheelPlaythroughs
         var name = game.Bean<ILocalizationManager>().Translate(RewardConvertor.TitleOf(record));
         Assert.NotEqual("", name);
         Assert.True(view.PrizeLabel.SceneObject.ActiveInHierarchy, "the prize is named");
+        Assert.False(view.PrizeWaits!.ActiveInHierarchy, "in the place that waited for it");
         Assert.Contains(name, view.PrizeLabel.Text);
         var count = prize.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
         // An amount of money or rounds is counted before its name, pieces after it.

@@ -83,6 +83,9 @@ public abstract class WheelOfFortuneView : BaseView, IWheelOfFortuneView
     /// <summary>Names what the wheel has stopped on, so that the player sees what he won before he takes it.</summary>
     public UiText PrizeLabel { get; set; } = null!;
 
+    /// <summary>Holds the prize's line in its place until there is a prize to name.</summary>
+    public SceneObject? PrizeWaits { get; set; }
+
     /// <summary>The part that turns, or scrolls.</summary>
     public UiRect WheelRect { get; set; } = null!;
 
@@ -182,6 +185,7 @@ public abstract class WheelOfFortuneView : BaseView, IWheelOfFortuneView
         var prize = shown && CurrentId >= 0 && CurrentId < cells.Length ? cells[CurrentId] : default;
         var named = prize.TitleKey is { Length: > 0 };
         PrizeLabel.SceneObject.SetActive(named);
+        PrizeWaits?.SetActive(!named);
         if (!named)
             return;
         PrizeLabel.Text = words.Translate(PrizeWords(prize));
