@@ -2,6 +2,7 @@ using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Meta.DailyRewards;
 using Brightwater.Game.Meta.Exchange;
 using Brightwater.Game.Meta.Preview;
@@ -10,6 +11,7 @@ using Brightwater.Game.Meta.Shop.Skills;
 using Brightwater.Game.Monetization.Cloud;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.ServerTime;
+using Brightwater.Game.Services.Stats;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Canvases;
 using Brightwater.Game.Ui.Menu;
@@ -78,6 +80,9 @@ public sealed class ScreenCloseTests : EngineTest
         var controller = Substitute.For<ISkillUIController>();
         Mocks.Add(typeof(ISkillUIController), controller);
         Mocks.Add(typeof(IStorageManager), Substitute.For<IStorageManager>());
+        Mocks.Add(typeof(IStatsManager), Substitute.For<IStatsManager>());
+        Mocks.Add(typeof(IDatabaseManager), Substitute.For<IDatabaseManager>());
+        Mocks.Add(typeof(ILocalizationManager), Substitute.For<ILocalizationManager>());
         var view = LoadBean(() =>
             new SkillView
             {
