@@ -13,12 +13,13 @@ public static class MiniGameVerbs
     {
         /// <summary>
         /// Holds the button down on the open hacking screen's first point and drags along its path to the last, a leg
-        /// at a time, then lets go.
+        /// at a time, then lets go; or lets go once the share of the path's legs is dragged.
         /// </summary>
-        public void TraceTheHackingPath()
+        public void TraceTheHackingPath(float share = 1f)
         {
             var view = (ATMHackingView)game.Bean<IATMHackingView>();
             var path = ((ATMHackingUIController)game.Bean<IATMHackingUIController>()).Scheme;
+            var steps = (int)MathF.Round(share * (path.Count - 1) * FramesALeg);
             InputState.MoveMouse(view.ToScreen(path[0]));
             game.RunFrames();
             game.Holding(
@@ -27,7 +28,7 @@ public static class MiniGameVerbs
                 {
                     for (var i = 1; i < path.Count; i++)
                     {
-                        for (var step = 1; step <= FramesALeg; step++)
+                        for (var step = 1; step <= FramesALeg && steps-- > 0; step++)
                         {
                             InputState.MoveMouse(view.ToScreen(path[i - 1].LerpTo(path[i], step / (float)FramesALeg)));
                             game.RunFrames();

@@ -7,6 +7,7 @@ using Brightwater.Game.Casino.Frame;
 using Brightwater.Game.Casino.Wheel;
 using Brightwater.Game.Combat.Weapons;
 using Brightwater.Game.Content.Activities;
+using Brightwater.Game.Content.Minigames;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Events;
 using Brightwater.Game.Core.Inputs;
@@ -384,8 +385,8 @@ internal sealed class RandomPlayer
 
     /// <summary>
     /// Steps up to one of the city's machines, takes its offer and plays at it a while. Where it does not start, says
-    /// why: a machine rests after a game (the punching machine for three minutes, and while its bag is off) and none
-    /// is offered while a quest runs.
+    /// why: a machine rests after a game (the punching machine for three minutes, a cash machine once hacked, and
+    /// while the bag or the cash machine is knocked loose) and none is offered while a quest runs.
     /// </summary>
     private string PlayMiniGame()
     {
@@ -393,7 +394,16 @@ internal sealed class RandomPlayer
             ("treadmill", ActivitiesLocation.Treadmills[0], TreadmillScreen.RunKey),
             ("strength meter", ActivitiesLocation.StrengthMeter, StrengthMeterAssets.TapKey),
             ("dance", ActivitiesLocation.DanceZones[0], DanceScreen.StartKey),
+            ("cash machine", default, MiniGameKeys.Leave),
         ]);
+        // The fixed machines are stepped up to from behind their player's spot; a cash machine, any of the street's,
+        // from its front.
+        var stand = place.Offset(0.5f, -1.5f);
+        if (name == "cash machine")
+        {
+            var atm = random.Pick([.. SceneSearch.All<AtmObject>()]).Transform;
+            (place, stand) = (new(atm.Position), Place.Facing(atm.Position + atm.Forward * 0.9f, -atm.Forward.XZ));
+        }
         // The machines are for a man on his feet: a hero who has just died is waited for, the player steps out of
         // a car, and back into his own body as the wardrobe puts him, first.
         for (var waited = 0f; waited < SecondsToComeBack && !game.Player.IsAlive(); waited += 0.5f)
@@ -410,10 +420,7 @@ internal sealed class RandomPlayer
             game.Press(Key.F);
             game.RunSeconds(3);
         }
-        game.Player.TeleportPlayer(
-            place.Offset(0.5f, -1.5f).Position + Vector3.Up * 0.2f,
-            Quaternion.Euler(0, place.Yaw, 0)
-        );
+        game.Player.TeleportPlayer(stand.Position + Vector3.Up * 0.2f, stand.Rotation);
         game.RunSeconds(1);
         // A window that opened on the way stops the clock, and no offer comes while it is up: a quest failed for
         // leaving its car, say. It is closed first.
@@ -449,6 +456,7 @@ internal sealed class RandomPlayer
             onShow != machine.OfferDescription ? $"another offer on show, {onShow?.DescriptionKey}"
             : halted ? "a window stopped the game"
             : $"taken as {taker}";
+        var way = name == "cash machine" && game.Actor is IAtmHackingActor ? $", {HackTheCashMachine()}" : "";
         Key[] playing = [key, key, key, Key.W, Key.A, Key.D, Key.Space, Key.Enter];
         for (var taps = random.Range(10, 60); taps > 0; taps--)
         {
@@ -458,13 +466,31 @@ internal sealed class RandomPlayer
         game.RunSeconds(random.Range(0f, 4f));
         ReturnToCity();
         return $"{name}: {(played, atIt, quest, offered, shown) switch {
-            (true, _, _, _, _) => "played",
+            (true, _, _, _, _) => $"played{way}",
             (_, false, _, _, _) => "not at it",
             (_, _, not null, _, _) => "not offered while a quest runs",
             (_, _, _, false, _) => "resting",
             (_, _, _, _, false) => "offered, but no offer on show",
             _ => $"offer taken, but not started: {unstarted}",
         }}";
+    }
+
+    /// <summary>Drags the handle along the whole path, lets go half way, or lets the time run out.</summary>
+    private string HackTheCashMachine()
+    {
+        switch (random.Range(0, 3))
+        {
+            case 0:
+                game.TraceTheHackingPath();
+                return "the path traced";
+            case 1:
+                game.TraceTheHackingPath(share: 0.5f);
+                return "let go half way";
+            default:
+                for (var waited = 0f; waited < 20 && game.Actor is IAtmHackingActor; waited += 0.5f)
+                    game.RunSeconds(0.5f);
+                return "the time let run out";
+        }
     }
 
     private int FramesOf(float seconds) => (int)Math.Ceiling(seconds / game.Clock.FrameDuration);
@@ -613,6 +639,7 @@ internal sealed class RandomPlayer
         }
         ReturnToCity();
         detail = tile.NameText.Text;
+        Assert.False(!confirm && given, $"The store gave for {detail} although its question was answered no.");
         return $"{(confirm ? "confirmed" : "cancelled")}: {(given ? "given" : "nothing given")}";
     }
 
