@@ -159,6 +159,36 @@ public sealed class GameWheelPlaythrough
         game.Shot("wheel-game-after-talk");
     }
 
+    // A wheel over the quest's ring took the key the player was pressing for the quest: the wheel waits while an
+    // offer stands, and the key still takes the quest.
+    [Fact]
+    public void A_wheel_that_falls_due_in_a_quest_ring_waits_and_the_offer_key_still_takes_the_quest()
+    {
+        using var game = Playthrough.InCity(setUp: CasinoPlay.WithAdvertsEveryHalfMinute);
+        var wheel = game.Bean<IGameWheelOfFortuneView>();
+        var manager = (GameWheelOfFortuneManager)game.Bean<IGameWheelOfFortuneManager>();
+        var quests = QuestPlay.Manager(game);
+        game.RunIdle(32);
+
+        var quest = QuestPlay.Open(game, "OJ7");
+        QuestPlay.StandAt(game, quest, 1.5f);
+        var title = QuestPlay.Text(game, quest.TitleKey);
+        game.Until(() => QuestPlay.OfferShows(game, title), within: 1f, "the quest's offer shows");
+        game.Bean<IGameWheelOfFortuneTimeManager>().AddExtraTime(300);
+        game.RunSeconds(GameWheelOfFortuneManager.CalmSeconds + 2);
+        Assert.False(wheel.IsActive(), "no wheel over the quest's offer");
+        Assert.Equal("an offer is in reach", manager.WhyNoOffer());
+        game.Shot("wheel-game-waits-at-ring");
+
+        game.Press(QuestPlay.OfferKey);
+        game.Until(
+            () => quests.CurrentQuest == quest || quests.PreparedQuest == quest,
+            within: 2f,
+            "the offer's key takes the quest"
+        );
+        Assert.False(wheel.IsActive(), "nor once the quest is taken");
+    }
+
     [Fact]
     public void A_wheel_due_as_a_quest_fails_leaves_the_failure_band_alone_and_comes_once_it_has_gone()
     {
@@ -180,6 +210,9 @@ public sealed class GameWheelPlaythrough
         game.RunSeconds(2);
         Assert.False(wheel.IsActive(), "no wheel while the quest runs");
 
+        // He has gone about the quest, away from its ring, whose offer would hold the wheel once the quest is over.
+        game.Player.TeleportPlayer(Places.CanalBank.Position, Quaternion.Identity);
+        game.RunFrames(3);
         quests.FailCurrentQuest();
         game.RunFrames(2);
         Assert.True(hud.IsQuestFailureShown(), "the quest's failure is told");

@@ -49,7 +49,8 @@ public sealed class GameWheelOfFortuneTimeManager : Behaviour, IGameWheelOfFortu
 /// <summary>
 /// Offers a spin of a strip of prizes now and then during free play: never in the tutorial, a quest, a mini-game or
 /// an advert, never to a paying player, and only when a full-screen advert is ready to go with the spin. Nor over a
-/// hero in danger: a wheel that fell due while he drove, swam or was hunted waits until he is at peace.
+/// hero in danger: a wheel that fell due while he drove, swam or was hunted waits until he is at peace. Nor while an
+/// offer stands on the HUD: the player who walked into a quest's ring or up to a mini-game is about to press its key.
 /// </summary>
 [Singleton]
 public sealed class GameWheelOfFortuneManager : BaseWheelOfFortuneManager, IGameWheelOfFortuneManager, IPostResolved
@@ -97,6 +98,9 @@ public sealed class GameWheelOfFortuneManager : BaseWheelOfFortuneManager, IGame
 
     [Inject]
     private IHeroCalm heroCalm = null!;
+
+    [Inject]
+    private IActivityOfferPanel offerPanel = null!;
 
     private SlowUpdateProc checkProc = null!;
     private bool hasBlock;
@@ -171,6 +175,7 @@ public sealed class GameWheelOfFortuneManager : BaseWheelOfFortuneManager, IGame
         : AdsManager.GetAdsState() == AdsState.Opened ? "an advert is open"
         : IsWheelActive() ? "the wheel is up"
         : !panelManager.IsCalm(CalmSeconds) ? "another window holds the screen"
+        : offerPanel.IsOffering ? "an offer is in reach"
         : gameConditionManager.IsPdoMiniGameActive() ? "the punching machine is in play"
         : Time.Scale < 1 ? "game time is slowed"
         : gameConditionManager.IsQuestActive() ? "a quest runs"

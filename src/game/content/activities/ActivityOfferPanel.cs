@@ -44,6 +44,8 @@ public sealed class ActivityOfferPanel
     /// <summary>The offer on show, if any.</summary>
     public ActivityOffer? Shown => hasCurrentContainer ? currentContainer.ActivityOffer : null;
 
+    public bool IsOffering => hasCurrentContainer;
+
     public void PostResolved()
     {
         Events.SubscribeOnSceneUnload(this, loadSceneManager);

@@ -70,4 +70,7 @@ public interface IActivityOfferPanel : IBean, IEventController<AcceptOfferEvent,
 
     /// <summary>Withdraws the offer; an unknown id does nothing.</summary>
     void Remove(int id);
+
+    /// <summary>Whether an offer is on show, so that its key is the player's to press.</summary>
+    bool IsOffering { get; }
 }
