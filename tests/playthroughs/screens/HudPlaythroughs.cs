@@ -8,9 +8,11 @@ using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Combat.Weapons.Records;
+using Brightwater.Game.Content.Activities;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Utilities;
 using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Cheats;
@@ -449,6 +451,45 @@ public sealed class HudPlaythroughs
             game.RunFrames();
         }
         Assert.True(reddest < 0.01f, $"the rim is red at {reddest} on the waking at full health");
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Knocked_out_under_a_reward_window_the_band_waits_behind_it_and_he_is_not_held_down(bool closesIt)
+    {
+        using var game = Playthrough.InCity();
+        game.PastTheFirstSeconds();
+        var player = game.Bean<IPlayerManager>();
+        var window = game.Bean<IGameRewardView>();
+        game.Bean<IRewardManager>().ShowAndGiveReward(0, [new StorageManager.Reward("Currency/Money", 100)]);
+        game.RunSeconds(0.5f);
+        Assert.True(window.IsActive(), "the reward window is up");
+        player.CallDie();
+        game.RunSeconds(1);
+        Assert.False(game.Shows("Knocked out"), "the band is drawn over the reward window");
+        Assert.False(game.Bean<DeathView>().Darkness.SceneObject.ActiveInHierarchy, "the window is darkened");
+        game.Shot(closesIt ? "knocked-out-under-reward" : "knocked-out-under-reward-left-open");
+
+        if (closesIt)
+        {
+            game.Press(Key.Enter);
+            game.RunSeconds(0.3f);
+            Assert.False(window.IsActive(), "the window closes");
+            Assert.False(player.IsAlive(), "he wakes at once");
+            Assert.True(game.Shows("Knocked out"), "the band comes back once the window is gone");
+            Assert.False(game.Bean<CommonGameView>().IsActive(), "the HUD stands over a hero who is down");
+        }
+
+        game.Until(player.IsAlive, within: 6, "the hero is held down by the window");
+        Assert.Equal(!closesIt, window.IsActive());
+        if (!closesIt)
+            game.Press(Key.Enter);
+        game.RunSeconds(0.5f);
+        Assert.False(window.IsActive());
+        Assert.False(game.Shows("Knocked out"));
+        Assert.True(game.Bean<CommonGameView>().IsActive(), "the HUD is back");
+        Assert.True(game.Shows("Patched up at the hospital"), "the waking is told");
     }
 
     [Fact]

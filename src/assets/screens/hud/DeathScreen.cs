@@ -49,6 +49,7 @@ public sealed class DeathScreen : IMissionFeature
             .Span(new Vector2(0, 0.3f), new Vector2(1, 0.3f), new Insets(0, -60))
             .Backed(Theme.Panel, 0)
             .EasingIn();
+        view.Band = band.SceneObject;
         view.Emblem = band.Icon(Icon.Skull, 56, Theme.Danger);
         var words = band.Column(4, across: Align.Start);
         view.Verdict = words.Label("PlayerDiedKey", TextStyle.Display.In(Theme.Danger)).Caption();

@@ -9,6 +9,7 @@ using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Player.Vitals;
 using Brightwater.Game.Quests;
 using Brightwater.Game.Services.Sound;
+using Brightwater.Game.Ui.Canvases;
 using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Ui.TimeScale;
 
@@ -58,6 +59,9 @@ public sealed class PlayerMortality(
     [Inject]
     private IBattlefieldManager battlefieldManager = null!;
 
+    [Inject]
+    private ICanvasManager canvasManager = null!;
+
     private float timeToResurrection;
 
     public bool IsDead { get; private set; }
@@ -101,10 +105,16 @@ public sealed class PlayerMortality(
         events.RaiseEvent<PlayerDieEvent>(new() { Death = new(respawnContext.Circumstance, mode, timeToResurrection) });
     }
 
-    /// <summary>The wait is in real time, but stands still under a menu.</summary>
+    /// <summary>
+    /// True while the wait for the waking goes on: it is in real time and stands still under the menu, which the
+    /// player opened and will close, but not under a window that came up by itself, such as a reward's, which he may
+    /// not know he has to close before he can get up.
+    /// </summary>
+    public static bool IsWaitRunning(ICanvasManager canvas) => Time.Scale > 0f || !canvas.IsMenuOpen();
+
     public void AwaitResurrection()
     {
-        if (Time.Scale > 0f && (timeToResurrection -= Time.UnscaledDelta) <= 0f)
+        if (IsWaitRunning(canvasManager) && (timeToResurrection -= Time.UnscaledDelta) <= 0f)
             Resurrect();
     }
 

@@ -4,6 +4,7 @@ using Brightwater.Game.Content.Activities;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Monetization.Tracking;
+using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Quests.Rewards;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Sound;
@@ -57,6 +58,9 @@ public sealed class GameRewardUiController
     [Inject]
     private IGameWheelOfFortuneManager wheelOfFortuneManager = null!;
 
+    [Inject]
+    private IPlayerManager playerManager = null!;
+
     private IReadOnlyList<StorageManager.Reward>? rewards;
 
     public override void OnOpen()
@@ -88,7 +92,9 @@ public sealed class GameRewardUiController
     public override void OnClose()
     {
         base.OnClose();
-        commonGameView.Open();
+        // A hero who went down under the window still lies under the band, and his waking brings the HUD back.
+        if (playerManager.IsAlive())
+            commonGameView.Open();
         timeScaleManager.Resume(this);
         soundManager.SetPause(this, false);
         preferenceManager.SaveValue(

@@ -5,6 +5,7 @@ using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Events;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Services.Localization;
+using Brightwater.Game.Ui.Canvases;
 using Brightwater.Game.Ui.Panels;
 
 namespace Brightwater.Game.Ui.Hud;
@@ -24,10 +25,13 @@ public sealed class DeathView : BaseView
     [Inject]
     private ILocalizationManager localization = null!;
 
+    [Inject]
+    private ICanvasManager canvasManager = null!;
+
     private DeathNotice death;
 
-    // Counted as the wait for the waking is, which stands still under a menu, so that the picture is not black long
-    // before the hero wakes when the player comes back from one.
+    // Counted as the wait for the waking is, which stands still under the menu, so that the picture is not black long
+    // before the hero wakes when the player comes back from it.
     private float sinceDeath;
 
     public LocalizedText Verdict { get; set; } = null!;
@@ -46,6 +50,9 @@ public sealed class DeathView : BaseView
     public LocalizedText WakingPlace { get; set; } = null!;
     public Graphic Darkness { get; set; } = null!;
 
+    /// <summary>The band with the verdict and the waking place.</summary>
+    public SceneObject Band { get; set; } = null!;
+
     /// <summary>The control panels, which stay open but out of sight.</summary>
     public UiGroup Controls { get; set; } = null!;
 
@@ -63,8 +70,15 @@ public sealed class DeathView : BaseView
 
     protected override void OnFrame()
     {
-        if (Time.Scale > 0f)
+        if (PlayerMortality.IsWaitRunning(canvasManager))
             sinceDeath += Time.UnscaledDelta;
+
+        // A window that came up over the game, a reward's or an offer's, stays readable: the band and the darkness
+        // wait behind it until it is closed, and are not seen at all if he wakes first.
+        var covered = canvasManager.IsCoveredByPopUp();
+        Band.SetActive(!covered);
+        Darkness.SceneObject.SetActive(!covered);
+
         var passed = Scalar.InverseLerp(0, death.Duration, sinceDeath);
         var darkness = death.Mode == PlayerDieMode.Fast ? 1 : Scalar.InverseLerp(DarkeningStart, DarkeningEnd, passed);
         Darkness.Color = Darkness.Color.WithAlpha(darkness);
