@@ -41,7 +41,12 @@ public sealed class BodyTypePlaythroughs
                     : null
             )
         );
-        game.Shot("body-type");
+        foreach (var (width, height) in new[] { (1920, 1080), (1280, 720) })
+        {
+            Screen.Resize(width, height);
+            game.RunSeconds(0.25f);
+            game.Shot(width == 1280 ? "body-type" : $"body-type-{height}");
+        }
 
         game.Click("BodyTypeConfirm");
         game.WaitForCity();

@@ -202,8 +202,7 @@ public sealed class FigurePlaythroughs
         // Nearer than this a passer-by's body fills the frame of the menu's narrow lens.
         const float clear = 3f;
         using var game = Playthrough.InCity();
-        ShopVerbs.OpenShop(game);
-        var points = ((ShopPreviewManager)game.Bean<IShopPreviewManager>()).PreviewPoints;
+        var points = ShopStreet(game);
         var cameras = points.CameraPositions.Select(place => place.Point).ToList();
         var walks = points.NpcPointsList.Select(walk => walk.PointsList.Select(point => point.Position).ToList());
         Assert.NotEmpty(points.NpcPointsList);
@@ -224,6 +223,49 @@ public sealed class FigurePlaythroughs
                 $"{camera.SceneObject.Name} at {camera.Position} sees a walker {distance:0.0} m away at {nearest}"
             );
         }
+    }
+
+    // On the build page the hero stands alone before the street: no walk crosses behind him, where a passer-by went
+    // by at his shoulder and was seen through the gap between his arm and his body.
+    [Fact]
+    public void No_walker_crosses_behind_the_hero_on_the_build_page()
+    {
+        // Half the hero's width with a passer-by's, at the hero's own distance from the camera.
+        const float clear = 0.8f;
+        using var game = Playthrough.InCity();
+        var points = ShopStreet(game);
+        var camera = points
+            .CameraPositions.First(place => place.PreviewCategory == PreviewCategory.Customization)
+            .Point;
+        var hero = points
+            .ModelsPositions.First(place => place.PreviewCategory == PreviewCategory.Customization)
+            .Point.Position;
+        var toHero = hero - camera.Position;
+        var heroDepth = Vector3.Dot(toHero, camera.Forward);
+        var heroAside = Vector3.Dot(toHero, camera.Right);
+
+        foreach (var walk in points.NpcPointsList.Select(walk => walk.PointsList.Select(point => point.Position)))
+        foreach (var (from, to) in walk.Zip(walk.Skip(1)))
+        foreach (var step in Enumerable.Range(0, 101))
+        {
+            var body = from.LerpTo(to, step / 100f) - camera.Position;
+            var depth = Vector3.Dot(body, camera.Forward);
+            if (depth <= heroDepth)
+                continue;
+            // Where the walker stands across the view, brought to the hero's distance.
+            var aside = Vector3.Dot(body, camera.Right) * heroDepth / depth;
+            Assert.False(
+                MathF.Abs(aside - heroAside) < clear,
+                $"a walker at {from.LerpTo(to, step / 100f)} crosses behind the hero at {hero}"
+            );
+        }
+    }
+
+    // The places of the shop's stage and its street, once the shop has opened.
+    private static PreviewPoints ShopStreet(Playthrough game)
+    {
+        ShopVerbs.OpenShop(game);
+        return ((ShopPreviewManager)game.Bean<IShopPreviewManager>()).PreviewPoints;
     }
 
     // Whatever the shelf that shows the hero himself, he stands on the turntable, whole before the camera: on the

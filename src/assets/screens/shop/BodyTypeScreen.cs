@@ -28,11 +28,13 @@ public sealed class BodyTypeScreen : IGlobalFeature
             SelectedButtonColor = Theme.Accent.WithAlpha(0.4f),
             CreateTypeButton = TypeButton,
         };
+        // Three builds and a line or two about the one picked are all the page holds: it hugs them, with Play just
+        // under the words, where a page to the foot of the screen left a hollow above the button.
         var page = context.AddMenuPage(view, "BodyTypeTitle", PageWidth);
+        page.Wide(PageWidth).Pin(Anchor.TopLeft, ScreenParts.PageMargin, ScreenParts.ToolbarRoom).FitsHeight = true;
         view.Content = page.Row(12, justify: Align.Center);
         view.TypeTitle = page.Text("", TextStyle.Heading);
         view.TypeDescription = page.Text("", TextStyle.Body).Wrapping();
-        page.Spacer();
         view.SelectButton = page.Button("BodyTypeConfirm", null, ButtonKind.Primary, Icon.Play).Keyed(KeyTable.Press);
         context.AddBean(
             new CustomizationUIController

@@ -261,12 +261,13 @@ public sealed class ShopStage : IGlobalFeature
             "Vehicle/Car/Cadilo",
         ];
         points.NPCs = ["Preview/Walker/Jogger", "Preview/Walker/Stroller"];
-        // Both walks pass behind the hero and the figure, between them and the railing: a walk on the camera's side
-        // of them crossed a step or two before the menu's and the shop's cameras, and a passer-by's back filled the view.
+        // Both walks keep behind the menu's hero, between him and the railing, and turn back short of the figure's
+        // turntable: a walk on the camera's side crossed a step or two before the menu's and the shop's cameras, and a
+        // passer-by's back filled the view; one that went on past the figure crossed behind the hero on the build page.
         points.NpcPointsList =
         [
-            Road(lanes, new(-11, 0, 3.9f), new(-2, 0, 3.6f), new(4, 0, 3.8f), new(11, 0, 3.9f)),
-            Road(lanes, new(11, 0, 2.5f), new(3.5f, 0, 2.2f), new(-11, 0, 2.4f)),
+            Road(lanes, new(-11, 0, 3.9f), new(-2, 0, 3.6f), new(2.5f, 0, 3.8f), new(3, 0, 4.5f), new(-11, 0, 4.8f)),
+            Road(lanes, new(-11, 0, 2.4f), new(-3, 0, 2.2f), new(2, 0, 2.5f), new(2.5f, 0, 3.1f), new(-11, 0, 3.2f)),
         ];
     }
 
