@@ -118,23 +118,27 @@ public sealed class SoakTests(ITestOutputHelper output)
     /// <summary>
     /// The hero, the camera and every body that moves freely, such as a car, a man thrown limp or a crate, stand in
     /// the world. A portrait's figure stands on its own stage far below, drawn on the screens' layer, and is left out.
+    /// A limb that is switched off is posed by its owner's animation, not moved by physics: a swimmer's stroke takes
+    /// his hand a little into the quay wall that he swims along, so such a limb is measured against the floor under
+    /// its owner.
     /// </summary>
     private static void AssertInWorld(Playthrough game)
     {
         var hero = game.Player.GetPlayerPosition();
         Assert.True(hero.IsAllFinite && game.Bean<ICameraManager>().GetGameCameraPosition().IsAllFinite);
-        Assert.True(AboveTheFloor(hero), $"The hero has fallen through the world at {hero}.");
+        Assert.True(AboveTheFloor(hero, hero.XZ), $"The hero has fallen through the world at {hero}.");
         foreach (var body in SceneSearch.All<Body>())
         {
             if (!body.SceneObject.ActiveInHierarchy || body.IsKinematic || body.SceneObject.Layer == Layers.UI)
                 continue;
-            var at = body.Position;
+            var (at, owner) = (body.Position, body.Transform.Root);
             Assert.True(
-                at.IsAllFinite && AboveTheFloor(at),
-                $"{body.Transform.Root.SceneObject.Name}, {body.SceneObject.Name}, has fallen through the world at {at}."
+                at.IsAllFinite && AboveTheFloor(at, (body.Enabled ? at : owner.Position).XZ),
+                $"{owner.SceneObject.Name}, {body.SceneObject.Name}, has fallen through the world at {at}."
             );
         }
     }
 
-    private static bool AboveTheFloor(Vector3 at) => at.Y > (Island.IsLand(at.XZ) ? 0f : Island.SeaBed) - DeepestDent;
+    private static bool AboveTheFloor(Vector3 at, Vector2 over) =>
+        at.Y > (Island.IsLand(over) ? 0f : Island.SeaBed) - DeepestDent;
 }
