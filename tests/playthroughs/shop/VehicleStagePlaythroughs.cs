@@ -52,10 +52,16 @@ public sealed class VehicleStagePlaythroughs
                 var seen = Seen(model, gap);
                 var name = $"{vehicle.GetName()} after {1.5f * (sample + 1)} s";
                 Assert.True(seen.Count > 1500, $"{name}: only {seen.Count} pixels of it are drawn");
-                var (from, to) = Reach(model, camera);
+                var (from, to, low, high) = Reach(model, camera);
                 Assert.True(
                     from >= gap.Left && to <= gap.Right,
                     $"{name} reaches from {from} to {to}, the gap is {gap}"
+                );
+                // Framed to the room it has: across most of the gap, or, when it is tall, up most of the screen.
+                Assert.True(
+                    to - from >= 0.7f * (gap.Right - gap.Left) || high - low >= 0.5f * height,
+                    $"{name} is small between the panels: {to - from} of the gap's {gap.Right - gap.Left} pixels, "
+                        + $"{high - low} of the screen's {height}"
                 );
                 if (sample == 0)
                     PaintVerbs.AssertFirstPalette(vehicle, seen, database);
@@ -74,10 +80,11 @@ public sealed class VehicleStagePlaythroughs
         }
     }
 
-    // How far left and right on the screen the boxes of the model's meshes reach.
-    private static (float From, float To) Reach(SceneObject model, Camera camera)
+    // How far left and right, and down and up, on the screen the boxes of the model's meshes reach.
+    private static (float From, float To, float Low, float High) Reach(SceneObject model, Camera camera)
     {
         var (from, to) = (float.MaxValue, float.MinValue);
+        var (low, high) = (float.MaxValue, float.MinValue);
         foreach (var part in model.GetAllInChildren<MeshRenderer>())
         {
             if (!part.Enabled || part.Mesh is not { } mesh)
@@ -90,11 +97,12 @@ public sealed class VehicleStagePlaythroughs
                     (corner & 2) == 0 ? box.Min.Y : box.Max.Y,
                     (corner & 4) == 0 ? box.Min.Z : box.Max.Z
                 );
-                var x = camera.WorldToScreenPoint(Vector3.Transform(local, toWorld)).X;
-                (from, to) = (MathF.Min(from, x), MathF.Max(to, x));
+                var seen = camera.WorldToScreenPoint(Vector3.Transform(local, toWorld));
+                (from, to) = (MathF.Min(from, seen.X), MathF.Max(to, seen.X));
+                (low, high) = (MathF.Min(low, seen.Y), MathF.Max(high, seen.Y));
             }
         }
-        return (from, to);
+        return (from, to, low, high);
     }
 
     // The columns between the panel of the tabs and the list, and the item's panel: the list's right edge, out to the

@@ -68,8 +68,8 @@ public sealed class PreviewPosition
 
 /// <summary>
 /// A window of the camera's view, as tangents of the angles from its axis: how far right of the axis its middle lies,
-/// and its half width and half height. A model framed in it is seen whole from its place's direction, from as near as
-/// it fits.
+/// and its half width, both per unit of the screen's width over its height, and its half height. A model framed in it
+/// is seen whole from its place's direction, from as near as it fits.
 /// </summary>
 public sealed record PreviewFrame(float Aside, float HalfWidth, float HalfHeight);
 

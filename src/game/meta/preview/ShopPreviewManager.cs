@@ -321,7 +321,9 @@ public sealed class ShopPreviewManager : Behaviour, IShopPreviewManager, IManneq
 
         var rotation = camera.Point.Rotation;
         var (right, up, forward) = (rotation * Vector3.UnitX, rotation * Vector3.UnitY, rotation * Vector3.UnitZ);
-        var ray = (forward + right * frame.Aside).Normalized;
+        // The panels grow with the screen's width, so the room between them is measured against it.
+        var aspect = Screen.Width / (float)Screen.Height;
+        var ray = (forward + right * (frame.Aside * aspect)).Normalized;
         var (near, far) = (0.5f, MaxFramedDistance);
         for (var step = 0; step < 40 && far - near > 0.01f; step++)
         {
@@ -343,7 +345,7 @@ public sealed class ShopPreviewManager : Behaviour, IShopPreviewManager, IManneq
                 var depth = Vector3.Dot(seen, forward);
                 if (depth <= 0)
                     return false;
-                var (x, y) = (Vector3.Dot(seen, right) / depth, Vector3.Dot(seen, up) / depth);
+                var (x, y) = (Vector3.Dot(seen, right) / depth / aspect, Vector3.Dot(seen, up) / depth);
                 if (MathF.Abs(x - frame.Aside) > frame.HalfWidth || MathF.Abs(y) > frame.HalfHeight)
                     return false;
             }
