@@ -4,6 +4,7 @@ using Brightwater.Game.Abilities.Swimming;
 using Brightwater.Game.Casino.Wheel;
 using Brightwater.Game.Core.Events;
 using Brightwater.Game.Population.Police;
+using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Quests.Ui.Dialogs;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Cheats;
@@ -123,6 +124,62 @@ public sealed class GameWheelPlaythrough
             game.RunSeconds(0.5f);
         }
         Assert.Equal(1f, Time.Scale);
+    }
+
+    // A prize is granted and shown once, whichever key the player presses while the double's advert is up: the back
+    // key that closes the advert, or the claim key of the wheel still standing under it.
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.Enter)]
+    public void A_prize_doubled_by_an_advert_is_granted_once_whatever_key_is_pressed_over_the_advert(Key key)
+    {
+        using var game = Playthrough.InCity(setUp: CasinoPlay.WithAdvertsEveryHalfMinute);
+        var wheel = (GameWheelOfFortuneView)game.Bean<IGameWheelOfFortuneView>();
+        var manager = (GameWheelOfFortuneManager)game.Bean<IGameWheelOfFortuneManager>();
+        var ads = game.Bean<LocalAdService>();
+        game.RunIdle(32);
+        game.Bean<IGameWheelOfFortuneTimeManager>().AddExtraTime(236);
+        game.Until(() => wheel.IsActive(), within: 10, "the wheel is offered");
+        game.Press(Key.Space);
+        game.RunSeconds(0.5f);
+        if (ads.IsShowing)
+            game.Press(Key.Escape);
+        game.RunSeconds(2.5f);
+        game.Press(Key.S);
+        game.Until(() => wheel.CurrentState == WheelState.Stopped, within: 15, "the wheel comes to rest");
+        game.RunSeconds(0.5f);
+
+        var prize = manager.CurrentReward!.Reward.RewardName;
+        var grants = 0;
+        var opened = 0;
+        game.Bean<IStorageManager>()
+            .AddListener<StorageChangeCountEvent>(
+                change => grants += change.ItemId == prize ? 1 : 0,
+                EventContextType.Scene
+            );
+        var window = game.Bean<IGameRewardView>();
+        game.Press(Key.D);
+        game.RunSeconds(0.5f);
+        Assert.True(ads.IsShowing, "the double plays an advert");
+        game.Press(key);
+        // The player then closes whatever stands in front, the advert by the back key and the window by Enter, and
+        // every time the prize's window comes up is counted.
+        var shown = false;
+        for (var step = 0; step < 80 && (ads.IsShowing || window.IsActive() || wheel.IsActive()); step++)
+        {
+            game.RunSeconds(0.25f);
+            opened += window.IsActive() && !shown ? 1 : 0;
+            shown = window.IsActive();
+            if (step % 4 != 3)
+                continue;
+            if (ads.IsShowing)
+                game.Press(Key.Escape);
+            else if (window.IsActive())
+                game.Press(Key.Enter);
+        }
+        Assert.Equal(1, grants);
+        Assert.Equal(1, opened);
+        Assert.False(wheel.IsActive());
     }
 
     [Fact]
