@@ -120,9 +120,11 @@ internal static class CasinoWheelScreen
             .Button("CasinoClaim", view.ClaimReward, ButtonKind.Primary, Icon.Gift)
             .Keyed(KeyTable.CasinoClaim);
         var doubled = buttons.Row(10, new Insets(18, 0)).Tall(Theme.ControlHeight).Named("CasinoWheelDouble");
-        view.DoubleRewardButton = doubled.AsButton(view.DoubleReward).Keyed(KeyTable.DoubleByAdvert);
+        view.DoubleRewardButton = doubled.AsButton(view.DoubleReward);
         doubled.Icon(Icon.Video, 22);
         view.DoubleRewardConsumable = doubled.Label("CasinoWheelDouble", TextStyle.Strong).SceneObject;
         view.DoubleRewardNonConsumable = doubled.Label("CasinoWheelBonus", TextStyle.Strong).SceneObject;
+        // Its key after its words, as on the claim beside it.
+        view.DoubleRewardButton.Keyed(KeyTable.DoubleByAdvert);
     }
 }

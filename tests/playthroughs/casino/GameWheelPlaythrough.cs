@@ -111,6 +111,8 @@ public sealed class GameWheelPlaythrough
         Assert.Equal(WheelState.Breaked, wheel.CurrentState);
         game.Until(() => wheel.CurrentState == WheelState.Stopped, within: 15, "the wheel comes to rest");
         Assert.InRange(MathF.Abs(wheel.DistanceToMark), 0, GameWheelOfFortuneView.DeltaForStop);
+        game.RunSeconds(0.5f);
+        game.Shot("wheel-game-prize");
 
         var changes = new List<string>();
         var storage = game.Bean<IStorageManager>();
