@@ -189,6 +189,8 @@ public sealed class ShopPlaythroughs
         Assert.Equal((24, 360), (record.AmmoPrice * record.AmmoClipSize, record.AmmoPrice * record.AmmoToFull));
         game.RunSeconds(0.3f);
         Assert.Equal("12 + 0/180", panel.AmmoText.Text);
+        // The ammunition buttons say what they add: a clip, and the rest of the reserve.
+        Assert.Equal(("+12", "+180"), (panel.BuyAmmo.Amount!.Text, panel.BuyMaxAmmo.Amount!.Text));
 
         // In the city it is the pistol he draws, with its clip full and nothing in reserve.
         game.Press(Key.Escape);
@@ -214,6 +216,8 @@ public sealed class ShopPlaythroughs
         game.Click("ShopBuyClip");
         game.RunSeconds(0.3f);
         Assert.Equal("12 + 12/180", panel.AmmoText.Text);
+        Assert.Equal(("+12", "+168"), (panel.BuyAmmo.Amount!.Text, panel.BuyMaxAmmo.Amount!.Text));
+        game.Shot("shop-ammo");
         for (var presses = 0; presses < 4 && Time.Scale == 0; presses++)
         {
             game.Press(Key.Escape);
@@ -226,6 +230,22 @@ public sealed class ShopPlaythroughs
             ($"{pistol.GetLoadedAmmo()}", $"/ {storage.GetItemCount("Ammo/P20Ammo")}"),
             (hud.Clip.Text.Trim(), hud.Reserve.Text)
         );
+
+        // With the reserve full, both ammunition buttons are greyed, and the full one says it adds nothing.
+        storage.SetItemCount("Ammo/P20Ammo", 180);
+        game.Press(Key.I);
+        game.RunSeconds(1);
+        Assert.Equal(P20, panel.GetItemInfoView()?.Name);
+        Assert.Equal(
+            ("+12", "+0", false, false),
+            (
+                panel.BuyAmmo.Amount!.Text,
+                panel.BuyMaxAmmo.Amount!.Text,
+                panel.BuyAmmo.Button.Interactable,
+                panel.BuyMaxAmmo.Button.Interactable
+            )
+        );
+        game.Shot("shop-ammo-full");
     }
 
     // With money to spare, "For you" offers guns he may not buy yet: each such row says why, as the item's panel does.

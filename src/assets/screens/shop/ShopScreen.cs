@@ -194,8 +194,15 @@ public sealed class ShopScreen : IGlobalFeature
         info.Buy = Action(buttons, "ShopBuy", KeyTable.Press, ButtonKind.Primary, priced: true);
         info.BuyOneItem = Action(buttons, "ShopBuyOne", KeyTable.BuyOne, ButtonKind.Primary, priced: true);
         info.BuyMaxCount = Action(buttons, "ShopBuyMax", KeyTable.BuyMost, ButtonKind.Plain, priced: true);
-        info.BuyAmmo = Action(buttons, "ShopBuyClip", KeyTable.BuyOne, ButtonKind.Plain, priced: true);
-        info.BuyMaxAmmo = Action(buttons, "ShopBuyFullAmmo", KeyTable.BuyMost, ButtonKind.Plain, priced: true);
+        info.BuyAmmo = Action(buttons, "ShopBuyClip", KeyTable.BuyOne, ButtonKind.Plain, priced: true, counted: true);
+        info.BuyMaxAmmo = Action(
+            buttons,
+            "ShopBuyFullAmmo",
+            KeyTable.BuyMost,
+            ButtonKind.Plain,
+            priced: true,
+            counted: true
+        );
         info.Equip = Action(buttons, "ShopEquip", KeyTable.Equip, ButtonKind.Confirm);
         info.Unequip = Action(buttons, "ShopUnequip", KeyTable.Equip, ButtonKind.Plain);
         info.Upgrade = Action(buttons, "ShopUpgrade", KeyTable.ShopUpgrade, ButtonKind.Plain);
@@ -260,10 +267,20 @@ public sealed class ShopScreen : IGlobalFeature
         };
     }
 
-    private static PricedButton Action(UiRect buttons, string key, Key shortcut, ButtonKind kind, bool priced = false)
+    // A counted button says what a press adds after its name, in the secondary ink, before the price.
+    private static PricedButton Action(
+        UiRect buttons,
+        string key,
+        Key shortcut,
+        ButtonKind kind,
+        bool priced = false,
+        bool counted = false
+    )
     {
         var row = buttons.Row(8, new Insets(14, 0), justify: Align.Center).Tall(Theme.ControlHeight).Named(key);
-        row.Label(key, TextStyle.Strong.In(Controls.InkOn(kind))).Growing();
+        row.Label(key, TextStyle.Strong.In(Controls.InkOn(kind)));
+        var amount = counted ? row.Text("", TextStyle.Note.In(Theme.Secondary)) : null;
+        row.Child("Gap").Growing();
         UiImage? currency = null;
         UiText? price = null;
         if (priced)
@@ -281,6 +298,7 @@ public sealed class ShopScreen : IGlobalFeature
             Button = button,
             Price = price,
             Currency = currency,
+            Amount = amount,
             Affordable = filled ? Theme.Ink : ShopItemInfoPanel.ActiveColor,
             Unaffordable = filled ? ShortOnFilled : ShopItemInfoPanel.NotEnoughMoneyColor,
         };

@@ -55,6 +55,9 @@ public sealed class PricedButton
     public UiText? Price { get; set; }
     public UiImage? Currency { get; set; }
 
+    /// <summary>What a press adds, such as "+12" rounds: a full reserve reads "+0" on its greyed button.</summary>
+    public UiText? Amount { get; set; }
+
     /// <summary>The price's colour when the player can pay it: the panel's white, unless the button is filled.</summary>
     public Color Affordable { get; init; } = ShopItemInfoPanel.ActiveColor;
 
@@ -195,6 +198,8 @@ public sealed class ShopItemInfoPanel : Component
         BuyMaxAmmo.Show(ammoShown && !p.HasCount);
         BuyMaxAmmo.Button.Interactable = p.AmmoCount < p.MaxAmmo;
         SetPrice(BuyMaxAmmo, p.AmmoPrice * p.AmmoToFull, p.IsEnoughCurrencyForMaxItems, ammoCurrency);
+        SetAmount(BuyAmmo, p.AmmoClipSize);
+        SetAmount(BuyMaxAmmo, Math.Max(0, p.MaxAmmo - p.AmmoCount));
 
         Show(AmmoPanel ?? AmmoText.Rect, p.HasAmmo && !p.IsConsumableWeapon);
         // A gun not yet bought reads as it will be bought: its clip full, beside the rounds already in his pockets.
@@ -294,6 +299,9 @@ public sealed class ShopItemInfoPanel : Component
         if (button.Currency is { } icon)
             (icon.Sprite, icon.Color) = (CurrencySprite(currency), ink);
     }
+
+    private static void SetAmount(PricedButton button, int amount) =>
+        button.Amount?.Text = string.Format(CultureInfo.InvariantCulture, "+{0}", amount);
 
     private Sprite? CurrencySprite(string currency) => currency == ShopItemViews.Gems ? GemSprite : MoneySprite;
 
