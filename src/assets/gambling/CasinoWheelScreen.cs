@@ -106,7 +106,9 @@ internal static class CasinoWheelScreen
             .Sized(PrizeBandWidth, PrizeLineHeight)
             .Pin(Anchor.Center)
             .Backed(Theme.Wash, PrizeLineHeight / 2);
-        view.PrizeWaits = band.Label("CasinoWheelPrizeWaits", TextStyle.Note, Align.Center).Pin(Anchor.Center).SceneObject;
+        view.PrizeWaits = band.Label("CasinoWheelPrizeWaits", TextStyle.Note, Align.Center)
+            .Pin(Anchor.Center)
+            .SceneObject;
         view.PrizeLabel = band.Text("", TextStyle.Heading.In(Lit), Align.Center).Pin(Anchor.Center);
         view.PrizeLabel.SceneObject.SetActive(false);
         var buttons = window.Row(12, justify: Align.Center).Tall(Theme.ControlHeight);

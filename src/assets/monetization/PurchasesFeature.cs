@@ -259,7 +259,9 @@ public sealed class PurchasesFeature : IGlobalFeature
         row.Text(info.ItemName, TextStyle.Body).Growing();
         row.Text(
             // In the short form of the tile under it, 5000 and 12K, where the question wrote 5,000 beside a tile's 5000.
-            info.Count > 1 ? "+" + info.Count.FormatNumber() : "",
+            info.Count > 1
+                ? "+" + info.Count.FormatNumber()
+                : "",
             TextStyle.Strong.In(Theme.Money)
         );
     }

@@ -98,10 +98,7 @@ public sealed class StressRunTests
         var file = File.ReadAllText(Assert.Single(Directory.GetFiles(DataFolder.Root, "*.txt")));
         var header = AnalyticData.GetCsvHeader();
         var line = $"0;{string.Concat(Enumerable.Repeat("0;", Columns - 1))}\n";
-        Assert.Equal(
-            samples == 0 ? "\n" : header + string.Concat(Enumerable.Repeat(line, samples - 1)) + "\n",
-            file
-        );
+        Assert.Equal(samples == 0 ? "\n" : header + string.Concat(Enumerable.Repeat(line, samples - 1)) + "\n", file);
     }
 
     // The rate shown is the mean of each frame's own rate, not the frames counted over the time they took.

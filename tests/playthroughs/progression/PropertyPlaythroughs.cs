@@ -265,9 +265,7 @@ public sealed class PropertyPlaythroughs
         }
         var id = IdOf(game, name);
         var map = game.Bean<MapManager>();
-        map.ShowAllMarks(
-            IsReady(game, name) ? MapIconType.PropertyWithRevenue : MapIconType.Property
-        );
+        map.ShowAllMarks(IsReady(game, name) ? MapIconType.PropertyWithRevenue : MapIconType.Property);
         game.RunSeconds(1.5f);
         var badge = Badge(game, name).Picture;
         var look = badge.Sprite!;

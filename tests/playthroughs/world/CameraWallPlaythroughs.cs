@@ -110,7 +110,8 @@ public sealed class CameraWallPlaythroughs
         for (var frame = 0; frame < 60 * 20; frame += 2)
         {
             game.MoveMouse(new Vector2(frame % 600 < 300 ? 25 : -25, 0), frames: 2);
-            var lens = camera.GetGameCameraPosition() + camera.GetGameCameraForward() * camera.CurrentNearCamera().NearClip;
+            var lens =
+                camera.GetGameCameraPosition() + camera.GetGameCameraForward() * camera.CurrentNearCamera().NearClip;
             foreach (var officer in officers)
             {
                 var model = officer.Presenter.GetModelHelper();
@@ -128,11 +129,15 @@ public sealed class CameraWallPlaythroughs
         );
         camera.ResetCameraToDefaultPosition();
         game.RunFrames(2);
-        var lensNow = camera.GetGameCameraPosition() + camera.GetGameCameraForward() * camera.CurrentNearCamera().NearClip;
+        var lensNow =
+            camera.GetGameCameraPosition() + camera.GetGameCameraForward() * camera.CurrentNearCamera().NearClip;
         foreach (var model in officers.Select(officer => officer.Presenter.GetModelHelper()))
         {
             if (Vector3.Distance(model.GetBoneTransform(HumanoidBone.Head).Position, lensNow) > FarFromLens)
-                Assert.All(model.Renderers, renderer => Assert.True(renderer.Enabled, $"{model.SceneObject.Name} is left undrawn"));
+                Assert.All(
+                    model.Renderers,
+                    renderer => Assert.True(renderer.Enabled, $"{model.SceneObject.Name} is left undrawn")
+                );
         }
     }
 

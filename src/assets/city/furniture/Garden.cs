@@ -114,11 +114,7 @@ public static class Garden
         plot.At(
             Place.Facing(from.AtHeight(0), to - from),
             () =>
-                plot.Collide(
-                    new(-thickness / 2, bottom, 0),
-                    new(thickness / 2, top, Vector2.Distance(from, to)),
-                    layer
-                )
+                plot.Collide(new(-thickness / 2, bottom, 0), new(thickness / 2, top, Vector2.Distance(from, to)), layer)
         );
 
     /// <summary>A hedge that has grown a little since it was last cut.</summary>

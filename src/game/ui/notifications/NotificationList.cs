@@ -212,9 +212,7 @@ public sealed class NotificationCard : Component
             return;
         WaitingLabel.SceneObject.SetActive(Waiting > 0);
         WaitingLabel.Text =
-            Waiting > 0
-                ? string.Format(CultureInfo.CurrentCulture, localization.Translate(WaitingKey), Waiting)
-                : "";
+            Waiting > 0 ? string.Format(CultureInfo.CurrentCulture, localization.Translate(WaitingKey), Waiting) : "";
     }
 
     public void Show(GameNotification notification, ILocalizationManager localization)

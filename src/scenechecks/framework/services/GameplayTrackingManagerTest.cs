@@ -251,8 +251,7 @@ public sealed class GameplayTrackingManagerTest : SavingCheck
             Sent(TrackingSpendTotal, "total_GemsSpent")
         );
 
-    private object? Sent(AnalyticsEventType type, string key) =>
-        sent.GetValueOrDefault(type)?.GetValueOrDefault(key);
+    private object? Sent(AnalyticsEventType type, string key) => sent.GetValueOrDefault(type)?.GetValueOrDefault(key);
 
     private void StartMission(int savedSeconds, Action? before = null, SceneType loaded = SceneType.Mission)
     {
@@ -273,8 +272,7 @@ public sealed class GameplayTrackingManagerTest : SavingCheck
 
         LoadScene(scene => scene.AddBean<GameplayTrackingManager>());
         before?.Invoke();
-        Mocked<ILoadSceneManager>()
-            .Emit<LoadSceneEvent>(new SceneEventParametrs(null, new() { SceneType = loaded }));
+        Mocked<ILoadSceneManager>().Emit<LoadSceneEvent>(new SceneEventParametrs(null, new() { SceneType = loaded }));
         Time.Scale = 100f;
     }
 }

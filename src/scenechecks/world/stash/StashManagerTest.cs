@@ -133,12 +133,14 @@ internal static class StashManagerTestScene
                 ],
             }
         );
-        new SceneObject("Sectors").Add(new StashManagerTestHelper
+        new SceneObject("Sectors").Add(
+            new StashManagerTestHelper
             {
                 SectorA = sectorA,
                 SectorB = sectorB,
                 Unsorted = bench,
-            });
+            }
+        );
     }
 
     private static SceneObject Scenery(string name, float x)

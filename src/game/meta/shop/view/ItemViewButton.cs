@@ -29,6 +29,7 @@ public sealed class ItemViewButton : Component
     /// <summary>In place of the price while the item asks for a higher level than his: a lock and that level.</summary>
     public UiRect? LevelLock { get; set; }
     public UiText? LevelLockText { get; set; }
+
     /// <summary>In place of the price of a thing that is his for good, such as a car or a cap: "Owned".</summary>
     public UiRect? OwnedMark { get; set; }
     public UiImage? CurrencyIcon { get; set; }
