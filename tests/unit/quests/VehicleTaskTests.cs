@@ -1,5 +1,4 @@
 using Brightwater.Game.Content.Progression.Race;
-using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Pooling;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Population.Lights;
@@ -13,7 +12,6 @@ using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Vehicles.Balloons;
-using Brightwater.Game.Vehicles.Model;
 using Brightwater.Game.Vehicles.Special;
 using Brightwater.Game.World.Entities;
 using Brightwater.Testing;
@@ -315,50 +313,6 @@ public sealed class VehicleTaskTests : EngineTest
         manager.Received(1).FailCurrentQuest();
         Assert.False(helpers.QuestVehicleHelper.IsIDQuestVehicle(tailed), "the lost car leaves the quest");
     }
-
-    // The step asks for the listed kind that stands nearest to him, whatever the dice say; only where none of them stands
-    // anywhere is the kind left to chance. Metres below zero stand for a kind of which none stands.
-    [Theory]
-    [InlineData(900f, 80f, Shark)]
-    [InlineData(50f, 80f, Police)]
-    [InlineData(-1f, 3000f, Shark)]
-    [InlineData(-1f, -1f, null)]
-    public void A_vehicle_step_asks_for_the_listed_kind_that_stands_nearest_to_him(
-        float policeMetres,
-        float sharkMetres,
-        string? asked
-    )
-    {
-        var standing = new Dictionary<string, float> { [Police] = policeMetres, [Shark] = sharkMetres };
-        var owner = Substitute.For<IVehicleManager>();
-        owner
-            .When(it => it.GetVehiclesPositionByName(Arg.Any<string>(), out Arg.Any<List<Vector3>>(), Arg.Any<int>()))
-            .Do(call =>
-                call[1] = standing[call.ArgAt<string>(0)] is var metres and >= 0
-                    ? new List<Vector3> { new(0, 0, metres) }
-                    : new List<Vector3>()
-            );
-        refs.VehicleManagerInstances = [owner];
-        var database = Substitute.For<IDatabaseManager>();
-        database.GetInfo<VehicleInfo>(Arg.Any<string>()).Returns(new HelicopterInfo());
-        refs.Database = database;
-
-        for (var run = 0; run < 12; run++)
-        {
-            var step = Start(
-                new GetIntoCarTask
-                {
-                    VehiclesToChoseList = [new() { VehicleName = Police }, new() { VehicleName = Shark }],
-                },
-                Vector3.Zero
-            );
-            Assert.Equal(asked ?? step.CarName, step.CarName);
-            Assert.Contains(step.CarName, standing.Keys);
-        }
-    }
-
-    private const string Police = "Vehicle/Special/PoliceHelicopter";
-    private const string Shark = "Vehicle/Special/HelicopterShark";
 
     private RaceTask Race(int racers, params Vector3[] course)
     {

@@ -367,7 +367,7 @@ public sealed class StoryContent : IQuestContent
             q =>
             {
                 q.Talk(1, 0, Actor(Dex), Hero, Actor(Dex));
-                q.TakeCar(1, "Vehicle/Special/HelicopterShark", "Vehicle/Special/PoliceHelicopter");
+                q.TakeCar(1, "Vehicle/Special/HelicopterShark");
                 q.Drive(new Place(SkydiveDrop), 2, radius: 14f);
                 q.GetOut(new Place(SkydiveDrop), 3, radius: 30f);
                 var points = q.Do(

@@ -312,7 +312,7 @@ public sealed class GetIntoCarTask : AbstractTask
 
         // The kind is picked once a run: stepping back to this step after leaving the car keeps the car he had.
         if (carName.Length == 0)
-            carName = NearestKind() ?? VehiclesToChoseList[Rng.Range(0, VehiclesToChoseList.Count)].VehicleName;
+            carName = VehiclesToChoseList[Rng.Range(0, VehiclesToChoseList.Count)].VehicleName;
         var info = QuestReferences.Database.GetInfo<VehicleInfo>(carName);
         vehicleSprite = info.Icon?.Value;
         vehicleTitleKey = info.TitleKey;
@@ -352,32 +352,6 @@ public sealed class GetIntoCarTask : AbstractTask
             FinishTask();
         else
             warningTimerCounter = TimeBetweenMassages;
-    }
-
-    /// <summary>
-    /// The listed kind of which one stands nearest to him, or null when none stands anywhere: a kind picked blind sent
-    /// him looking for a police helicopter across the island, unmarked and unseen, beside the one on the airfield.
-    /// </summary>
-    private string? NearestKind()
-    {
-        var hero = QuestReferences.PlayerManagerInstance.GetPlayerPosition();
-        string? nearest = null;
-        var closest = float.MaxValue;
-        foreach (var kind in VehiclesToChoseList)
-        {
-            QuestReferences.VehicleHelper.GetVehiclePositionsByName(
-                kind.VehicleName,
-                out var standing,
-                PercentHPCarFail
-            );
-            foreach (var at in standing)
-            {
-                var metres = Vector3.Distance(hero, at);
-                if (metres < closest)
-                    (closest, nearest) = (metres, kind.VehicleName);
-            }
-        }
-        return nearest;
     }
 
     // Without a clean-up hook of its own the language listener would outlive a stopped quest.
