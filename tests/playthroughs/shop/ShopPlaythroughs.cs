@@ -51,6 +51,55 @@ public sealed class ShopPlaythroughs
         Assert.False(panel.AmmoPanel.SceneObject.ActiveInHierarchy, "a kit has no rounds, nor their picture");
     }
 
+    // A kit's buttons say what a press adds, one kit or as many as the pocket still holds, as the pocket fills; a medkit
+    // is bought only to the full, so it has no button for one.
+    [Fact]
+    public void A_kits_buttons_say_they_add_one_or_what_the_pocket_still_holds()
+    {
+        const string Medkit = "Item/SmallMedkit";
+        const string Parachute = "Item/Parachute/Controllable";
+        using var game = Playthrough.InCity();
+        var storage = game.Bean<IStorageManager>();
+        (storage.Money, storage.Lvl) = (100_000, 3);
+        var panel = ((ShopView)game.Bean<IShopView>()).ItemInfoPanel;
+        ShopVerbs.OpenShop(game);
+        (string Tab, string Item, int Held, string Shown, string? One, string Max)[] states =
+        [
+            ("Recommend", Medkit, 0, "0 / 5", null, "+5"),
+            ("Recommend", Medkit, 1, "1 / 5", null, "+4"),
+            ("Recommend", Medkit, 4, "4 / 5", null, "+1"),
+            ("Parachute", Parachute, 0, "0 / 10", "+1", "+10"),
+            ("Parachute", Parachute, 9, "9 / 10", "+1", "+1"),
+        ];
+        foreach (var (tab, item, held, shown, one, max) in states)
+        {
+            storage.SetItemCount(item, held);
+            ShopVerbs.OpenTab(game, tab);
+            ShopVerbs.OpenItem(game, item);
+            Assert.Equal(
+                (item, held, shown, one, max),
+                (
+                    item,
+                    held,
+                    panel.CountText.Text,
+                    panel.BuyOneItem.IsShown ? panel.BuyOneItem.Amount!.Text : null,
+                    panel.BuyMaxCount.IsShown ? panel.BuyMaxCount.Amount!.Text : null
+                )
+            );
+        }
+        game.Shot("shop-kit");
+
+        // A press of the one-kit button adds the one it said, and the other button then says one fewer.
+        storage.SetItemCount(Parachute, 0);
+        ShopVerbs.OpenItem(game, Parachute);
+        game.Click("ShopBuyOne");
+        game.RunSeconds(0.3f);
+        Assert.Equal(
+            (1, "+1", "+9"),
+            (storage.GetItemCount(Parachute), panel.BuyOneItem.Amount!.Text, panel.BuyMaxCount.Amount!.Text)
+        );
+    }
+
     // The tabs outrun the window at 720 lines: the wheel over them brings the rest into view, and back.
     [Fact]
     public void The_wheel_over_the_tabs_scrolls_them()

@@ -192,8 +192,22 @@ public sealed class ShopScreen : IGlobalFeature
 
         var buttons = panel.Column(8);
         info.Buy = Action(buttons, "ShopBuy", KeyTable.Press, ButtonKind.Primary, priced: true);
-        info.BuyOneItem = Action(buttons, "ShopBuyOne", KeyTable.BuyOne, ButtonKind.Primary, priced: true);
-        info.BuyMaxCount = Action(buttons, "ShopBuyMax", KeyTable.BuyMost, ButtonKind.Plain, priced: true);
+        info.BuyOneItem = Action(
+            buttons,
+            "ShopBuyOne",
+            KeyTable.BuyOne,
+            ButtonKind.Primary,
+            priced: true,
+            counted: true
+        );
+        info.BuyMaxCount = Action(
+            buttons,
+            "ShopBuyMax",
+            KeyTable.BuyMost,
+            ButtonKind.Plain,
+            priced: true,
+            counted: true
+        );
         info.BuyAmmo = Action(buttons, "ShopBuyClip", KeyTable.BuyOne, ButtonKind.Plain, priced: true, counted: true);
         info.BuyMaxAmmo = Action(
             buttons,
@@ -267,7 +281,8 @@ public sealed class ShopScreen : IGlobalFeature
         };
     }
 
-    // A counted button says what a press adds after its name, in the secondary ink, before the price.
+    // A counted button says what a press adds after its name, before the price: in the secondary ink, or on a filled
+    // button in the button's own dark ink, as the grey hardly reads on yellow.
     private static PricedButton Action(
         UiRect buttons,
         string key,
@@ -279,7 +294,8 @@ public sealed class ShopScreen : IGlobalFeature
     {
         var row = buttons.Row(8, new Insets(14, 0), justify: Align.Center).Tall(Theme.ControlHeight).Named(key);
         row.Label(key, TextStyle.Strong.In(Controls.InkOn(kind)));
-        var amount = counted ? row.Text("", TextStyle.Note.In(Theme.Secondary)) : null;
+        var amountInk = Controls.InkOn(kind) == Theme.Ink ? Theme.Ink : Theme.Secondary;
+        var amount = counted ? row.Text("", TextStyle.Note.In(amountInk)) : null;
         row.Child("Gap").Growing();
         UiImage? currency = null;
         UiText? price = null;

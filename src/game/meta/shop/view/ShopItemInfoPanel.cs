@@ -224,6 +224,18 @@ public sealed class ShopItemInfoPanel : Component
         SetPrice(BuyOneItem, oneUnit, p.IsEnoughCurrencyForBuy, p.CurrencyName);
         BuyMaxCount.Show(countable && mayBuy);
         SetPrice(BuyMaxCount, MaxCountCost(p, toMax, shownPrice), p.IsEnoughCurrencyForMaxItems, p.CurrencyName);
+        // A kit's buttons add one, or as many as the pocket still holds. A thrown weapon's press adds a clip
+        // or fills the reserve, so its buttons say no figure rather than one that is wrong.
+        if (p.IsConsumableWeapon)
+        {
+            BuyOneItem.Amount?.Text = "";
+            BuyMaxCount.Amount?.Text = "";
+        }
+        else
+        {
+            SetAmount(BuyOneItem, 1);
+            SetAmount(BuyMaxCount, toMax);
+        }
 
         Show(CountPanel ?? CountText.Rect, p.HasCount);
         CountText.Text = string.Format(CultureInfo.InvariantCulture, "{0} / {1}", p.Count, p.MaxCount);
