@@ -105,16 +105,9 @@ public sealed class PlayerMortality(
         events.RaiseEvent<PlayerDieEvent>(new() { Death = new(respawnContext.Circumstance, mode, timeToResurrection) });
     }
 
-    /// <summary>
-    /// True while the wait for the waking goes on: it is in real time and stands still under the menu, which the
-    /// player opened and will close, but not under a window that came up by itself, such as a reward's, which he may
-    /// not know he has to close before he can get up.
-    /// </summary>
-    public static bool IsWaitRunning(ICanvasManager canvas) => Time.Scale > 0f || !canvas.IsMenuOpen();
-
     public void AwaitResurrection()
     {
-        if (IsWaitRunning(canvasManager) && (timeToResurrection -= Time.UnscaledDelta) <= 0f)
+        if (WakingWait.IsRunning(canvasManager) && (timeToResurrection -= Time.UnscaledDelta) <= 0f)
             Resurrect();
     }
 

@@ -70,7 +70,7 @@ public sealed class DeathView : BaseView
 
     protected override void OnFrame()
     {
-        if (PlayerMortality.IsWaitRunning(canvasManager))
+        if (WakingWait.IsRunning(canvasManager))
             sinceDeath += Time.UnscaledDelta;
 
         // A window that came up over the game, a reward's or an offer's, stays readable: the band and the darkness
