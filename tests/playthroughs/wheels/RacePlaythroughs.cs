@@ -394,6 +394,39 @@ public sealed class RacePlaythroughs
         Await<RaceTask>(game);
     }
 
+    // On the pavement corner by the crossing, where the walks meet, the passers-by gathered round him while he took the
+    // call, and two stood still on the pavement between him and his car across the road. From the ring in the parking
+    // lane beside the car nobody stands in his way to it, however long he waits.
+    [Fact]
+    public void Nobody_stands_between_the_sprint_ring_and_its_car()
+    {
+        const float Shoulder = 0.8f;
+        using var game = Playthrough.InCity();
+        var ring = WheelsContent.SprintStart.Position;
+        game.Player.TeleportPlayer(ring + new Vector3(0, 0, -5), Quaternion.Identity);
+        game.RunSeconds(1f);
+        game.Shot("race-sprint-ring");
+
+        Take(game, WheelsContent.SprintStart, "SR1");
+        var task = Await<GetIntoSpawnedCarTask>(game);
+        var car = game.Quests.References.VehicleHelper.GetQuestVehicleStatusById(task.Ids[0])!.CurrentPosition.Flat;
+        for (var second = 0; second < 19; second++)
+        {
+            game.RunSeconds(1f);
+            var hero = game.Player.GetPlayerPosition().Flat;
+            var inTheWay = game.Walkers()
+                .Select(walker => walker.Transform!.Position.Flat)
+                .Where(at => Vector3.Distance(at, Closest(hero, car, at)) < Shoulder)
+                .ToList();
+            Assert.True(inTheWay.Count == 0, $"after {second + 1} s passers-by stand at {string.Join(", ", inTheWay)}");
+        }
+        BoardQuestCar(game);
+        Await<RaceTask>(game);
+
+        static Vector3 Closest(Vector3 a, Vector3 b, Vector3 point) =>
+            a + (b - a) * Math.Clamp(Vector3.Dot(point - a, b - a) / MathF.Max((b - a).LengthSquared(), 1e-4f), 0, 1);
+    }
+
     [Fact]
     public void Started_from_the_map_a_race_takes_him_to_its_start_by_his_car()
     {

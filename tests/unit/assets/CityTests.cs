@@ -2,6 +2,7 @@ using Brightwater.Assets.City;
 using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Items;
 using Brightwater.Assets.Kit;
+using Brightwater.Assets.Quests.Wheels;
 using Brightwater.Engine.Physics;
 using Brightwater.Game.Content.JumpPads;
 using Brightwater.Game.Population.Roads;
@@ -167,6 +168,27 @@ public sealed class CityTests : EngineTest
         });
         Assert.False(faults.Any(), string.Join("\n", faults));
         Assert.Equal(SpawnSpots.JumpPads.Count, pads.Count);
+    }
+
+    // The sprint's ring stood on the pavement corner by a crossing, where the walks meet: passers-by gathered round the
+    // waiting hero and stood between him and his car across the road. The ring lies off the walks and clear of a parked
+    // car, and no walk runs over his way from it to the car.
+    [Fact]
+    public void The_sprint_ring_lies_off_the_walks_with_a_clear_way_to_its_car()
+    {
+        const float Ring = 1.5f;
+        var (ring, car) = (WheelsContent.SprintStart.Position, WheelsContent.SprintGrid.Position);
+        var way = Between(ring, car).Prepend(ring).Append(car);
+
+        Assert.False(
+            InTheWay(CityPlan.Pavements, ring, Ring + HalfWalker),
+            $"a walk runs through the ring at {ring:0}"
+        );
+        Assert.DoesNotContain(
+            CityPlan.Lanes.Points,
+            bay => bay.Parking && Vector3.Distance(bay.Point.Flat, ring.Flat) < Ring + HalfCar * 2
+        );
+        Assert.DoesNotContain(way, point => InTheWay(CityPlan.Pavements, point, HalfWalker));
     }
 
     [Theory]

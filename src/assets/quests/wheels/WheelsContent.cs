@@ -36,7 +36,9 @@ public sealed class WheelsContent : IQuestContent
     /// <summary>The eastbound lane of the street a block north of the canal.</summary>
     public const float CanalStreetEast = 50.1f;
 
-    public static Place SprintStart { get; } = new(new Vector3(59.5f, Kerb, -392f), 270);
+    // He waits in the parking lane beside his car, off the pavement: on the corner by the crossing, where the walks
+    // meet, passers-by gathered round him and stood in his way to the car across the road.
+    public static Place SprintStart { get; } = new(new Vector3(55.4f, 0, -383f), 270);
     public static Place SprintGrid { get; } = new(new Vector3(AvenueNorth, 0, -380f));
 
     /// <summary>The sprint's checkpoints: straight up the avenue, the last one is the finish.</summary>
