@@ -73,10 +73,8 @@ public sealed class SetPiecePlaythroughs
     public void A_staged_group_plays_its_scene_and_one_shot_makes_every_member_an_ordinary_npc()
     {
         var band = SetPiecesFeature.Groups.Single(group => group.Name == "Street band");
-        var standAt = band.Place.Offset(0, 7, turn: 180);
-        using var game = Playthrough.InEmptyCity(at: standAt, facing: standAt.Yaw);
-        var staged = GroupOf(game, band.Name);
-        game.Until(() => staged.NpcContainers.Count == band.Actors.Length, within: 3, "the band plays");
+        var (game, staged) = Watch(band, band.Place.Offset(0, 7, turn: 180), within: 3, "the band plays");
+        using var _ = game;
         game.RunSeconds(1);
         Assert.True(Sounding(band.Sound), "the band plays in silence");
 
@@ -120,10 +118,8 @@ public sealed class SetPiecePlaythroughs
     public void The_park_barbecues_grill_smokes_while_its_picnic_is_on_and_stops_once_it_is_put_away()
     {
         var picnic = SetPiecesFeature.Groups.Single(group => group.Name == "Park barbecue");
-        var standAt = picnic.Place.Offset(2, 8, turn: 170);
-        using var game = Playthrough.InEmptyCity(at: standAt, facing: standAt.Yaw);
-        var staged = GroupOf(game, picnic.Name);
-        game.Until(() => staged.NpcContainers.Count == picnic.Actors.Length, within: 3, "the picnic is on");
+        var (game, staged) = Watch(picnic, picnic.Place.Offset(2, 8, turn: 170), within: 3, "the picnic is on");
+        using var _ = game;
         var smoke = staged.SceneObject.GetInChildren<ParticleSystem>()!;
         game.RunSeconds(2);
         game.Shot("park-barbecue");
@@ -140,10 +136,8 @@ public sealed class SetPiecePlaythroughs
         var quarrel = SetPiecesFeature.Groups.Single(group =>
             group.TriggerDistance > 0 && group.Name.Contains("docks")
         );
-        var standAt = quarrel.Place.Offset(0, 12, turn: 180);
-        using var game = Playthrough.InEmptyCity(at: standAt, facing: standAt.Yaw);
-        var staged = GroupOf(game, quarrel.Name);
-        game.Until(() => staged.NpcContainers.Count == quarrel.Actors.Length, within: 5, "the quarrel is on");
+        var (game, staged) = Watch(quarrel, quarrel.Place.Offset(0, 12, turn: 180), within: 5, "the quarrel is on");
+        using var _ = game;
         var ids = staged.NpcContainers.Select(container => container.NpcStatus.NPCID).ToList();
 
         game.HoldUntil(Key.W, () => staged.NpcContainers.Count == 0, within: 8, "walking up hands them over");
@@ -187,6 +181,28 @@ public sealed class SetPiecePlaythroughs
                 container.Presenter.GetModelHelper().GetBoneTransform(HumanoidBone.RightHand).Position
             ),
         ];
+
+    /// <summary>The empty city with the hero looking on from where he stands, once the group has all its people.</summary>
+    private static (Playthrough Game, TimelinePseudoActivity Staged) Watch(
+        StagedGroup group,
+        Place standAt,
+        float within,
+        string what
+    )
+    {
+        var game = Playthrough.InEmptyCity(at: standAt, facing: standAt.Yaw);
+        try
+        {
+            var staged = GroupOf(game, group.Name);
+            game.Until(() => staged.NpcContainers.Count == group.Actors.Length, within, what);
+            return (game, staged);
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
+    }
 
     private static TimelinePseudoActivity GroupOf(Playthrough game, string name) =>
         Manager(game).AllObjects.OfType<TimelinePseudoActivity>().Single(group => group.SceneObject.Name == name);
