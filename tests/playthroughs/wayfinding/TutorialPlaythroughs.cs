@@ -9,6 +9,7 @@ using Brightwater.Game.Combat.Weapons;
 using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Content.Progression.Challenges;
 using Brightwater.Game.Core.Events;
+using Brightwater.Game.Core.Records;
 using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Meta.WeaponSelector;
 using Brightwater.Game.Npc.Behaviours;
@@ -886,7 +887,13 @@ public sealed class TutorialPlaythroughs
         var owned = game.Weapons.GetWeapons(ShotSlot.Shoot, _ => true).Select(weapon => weapon.GetName()).ToList();
         Assert.Contains(CombatFeature.Fists, owned);
         Assert.Contains(StartingPistol, owned);
-        Assert.InRange(game.Bean<IStorageManager>().GetItemCount(StartingPistolAmmo), 30, 200);
+        // The lent pistol fires rounds of its own: the lesson leaves him the pistol rounds he started with.
+        var started = RecordSet
+            .Game.Get<StorageConfig>("StartingStock")
+            .DefaultEquips.Single(equip => equip.Name == StartingPistolAmmo)
+            .Count;
+        Assert.InRange(started, 30, 200);
+        Assert.Equal(started, game.Bean<IStorageManager>().GetItemCount(StartingPistolAmmo));
     }
 
     /// <param name="chosen">What the player sets once the game is there, before the tutorial's mission.</param>
