@@ -33,6 +33,7 @@ public sealed class BrawlPlaythroughs
 
         ShootDead(game, men[0]);
         game.Until(() => panel.Shown, within: 1f, "the panel shows");
+        Assert.True(game.Shows("Mayhem"), "the score has a word that says what it counts");
         var first = (int)MathF.Round((1f + 0.1f * police.CurrentCriminalStars()) * 10f, MidpointRounding.ToEven);
         Assert.Equal(QuestCounters.Number(first), panel.ScoreText.Text);
         var record = game.Bean<ILocalizationManager>().Translate(CommonGameUIController.RecordKey);

@@ -6,7 +6,10 @@ using Brightwater.Game.Ui.Hud;
 
 namespace Brightwater.Assets.Screens.Hud;
 
-/// <summary>The brawl's panel, under the wanted stars: a big score, the record, a title when one is won, and the bar.</summary>
+/// <summary>
+/// The brawl's panel, under the wanted stars: a big score with the word that says what it counts, the record, a title
+/// when one is won, and the bar.
+/// </summary>
 internal static class BrawlHud
 {
     private const float Width = 210;
@@ -22,6 +25,7 @@ internal static class BrawlHud
             .Hidden();
         var scoreRow = panel.Row(8, justify: Align.End);
         scoreRow.Icon(Icon.Fist, 26, Theme.Danger);
+        scoreRow.Label("BrawlScore", TextStyle.Strong).Named("Brawl word");
         var score = scoreRow.Text("0", TextStyle.Title.In(Theme.Accent)).Named("Brawl score");
         var record = panel.Text("", TextStyle.Note).Named("Brawl record");
         var title = panel.Text("", TextStyle.Strong.In(Theme.Danger)).Named("Brawl title").Outlined();
