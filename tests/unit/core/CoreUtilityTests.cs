@@ -2,6 +2,7 @@ using System.Globalization;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Timing;
 using Brightwater.Game.Core.Utilities;
+using Brightwater.Game.Services.Localization;
 using Brightwater.Testing;
 
 namespace Brightwater.UnitTests.Core;
@@ -43,15 +44,56 @@ public sealed class CoreUtilityTests : EngineTest
     [InlineData(123_440, "123.4K")]
     [InlineData(2_550_000, "2.55M")]
     [InlineData(123_440_000, "123.4M")]
-    public void Amounts_are_shortened_with_the_decimal_separator_of_the_culture(int amount, string expected)
+    public void Amounts_are_shortened_with_the_decimal_mark_of_the_language_the_game_speaks(int amount, string expected)
     {
-        using (new CultureScope("en-GB"))
-            Assert.Equal(expected, amount.FormatNumber());
-        foreach (var machine in CultureScope.OtherMachines)
+        (LanguageType Language, string Mark)[] languages =
+        [
+            (LanguageType.En, "."),
+            (LanguageType.De, ","),
+            (LanguageType.Ru, ","),
+            (LanguageType.Fr, ","),
+            (LanguageType.Ja, "."),
+        ];
+        try
         {
-            using var other = new CultureScope(machine);
-            var separator = CultureInfo.CurrentCulture.NumberFormat.NumberDecimalSeparator;
-            Assert.Equal((machine, expected.Replace(".", separator)), (machine, amount.FormatNumber()));
+            // The process holds no culture in the game, and whatever the machine's is must not change what is shown.
+            foreach (var machine in CultureScope.OtherMachines.Prepend("en-GB"))
+            {
+                using var other = new CultureScope(machine);
+                foreach (var (language, mark) in languages)
+                {
+                    ShownNumbers.Culture = Languages.CultureOf(language);
+                    Assert.Equal(
+                        (machine, language, expected.Replace(".", mark)),
+                        (machine, language, amount.FormatNumber())
+                    );
+                }
+            }
+        }
+        finally
+        {
+            ShownNumbers.Culture = CultureInfo.InvariantCulture;
+        }
+    }
+
+    // A count in full is grouped as its language groups digits, where an English comma read as a decimal mark in German.
+    [Theory]
+    [InlineData(LanguageType.En, "1,234,567")]
+    [InlineData(LanguageType.De, "1.234.567")]
+    [InlineData(LanguageType.Fr, "1\u202F234\u202F567")]
+    [InlineData(LanguageType.Ru, "1\u00A0234\u00A0567")]
+    [InlineData(LanguageType.Ja, "1,234,567")]
+    public void Counts_in_full_are_grouped_by_the_language_the_game_speaks(LanguageType language, string expected)
+    {
+        using var other = new CultureScope("tr-TR");
+        try
+        {
+            ShownNumbers.Culture = Languages.CultureOf(language);
+            Assert.Equal(expected, ShownNumbers.Grouped(1_234_567));
+        }
+        finally
+        {
+            ShownNumbers.Culture = CultureInfo.InvariantCulture;
         }
     }
 

@@ -3,6 +3,7 @@ using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Events;
+using Brightwater.Game.Core.Utilities;
 using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Monetization.Purchases;
 using Brightwater.Game.Services.Localization;
@@ -256,7 +257,7 @@ public abstract class GambleMachineView : BaseView, ICurrentGambleView, IBackBut
         StakeText.Text =
             stake > 0
                 ? string.Format(
-                    CultureInfo.CurrentCulture,
+                    ShownNumbers.Culture,
                     LocalizationManager.Translate(StakeKey),
                     stake.ToString(CultureInfo.InvariantCulture)
                 )

@@ -1,5 +1,4 @@
 using System.Diagnostics.CodeAnalysis;
-using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 
@@ -15,15 +14,18 @@ public static partial class VorlanUtils
         )!
         .CreateDelegate<Func<object, object>>();
 
-    /// <summary>The short form in which amounts are shown: 9999, 12.5K, 123.4M, with the culture's decimal separator.</summary>
+    /// <summary>
+    /// The short form in which amounts are shown: 9999, 12.5K, 123.4M, with the decimal mark of the language the game
+    /// speaks, 12,5K in German, and never a digit group, which would read as a decimal in one language or another.
+    /// </summary>
     public static string FormatNumber(this int num) =>
         num switch
         {
-            >= 100_000_000 => (num / 1e6).ToString("0.#M", CultureInfo.CurrentCulture),
-            >= 1_000_000 => (num / 1e6).ToString("0.##M", CultureInfo.CurrentCulture),
-            >= 100_000 => (num / 1e3).ToString("0.#K", CultureInfo.CurrentCulture),
-            >= 10_000 => (num / 1e3).ToString("0.##K", CultureInfo.CurrentCulture),
-            _ => num.ToString("#0", CultureInfo.CurrentCulture),
+            >= 100_000_000 => (num / 1e6).ToString("0.#M", ShownNumbers.Culture),
+            >= 1_000_000 => (num / 1e6).ToString("0.##M", ShownNumbers.Culture),
+            >= 100_000 => (num / 1e3).ToString("0.#K", ShownNumbers.Culture),
+            >= 10_000 => (num / 1e3).ToString("0.##K", ShownNumbers.Culture),
+            _ => num.ToString("#0", ShownNumbers.Culture),
         };
 
     public static bool IsHasContent([NotNullWhen(true)] this string? value) => !string.IsNullOrEmpty(value);

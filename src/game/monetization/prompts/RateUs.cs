@@ -9,6 +9,7 @@ using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Records;
 using Brightwater.Game.Core.Timing;
+using Brightwater.Game.Core.Utilities;
 using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Monetization.Analytics;
 using Brightwater.Game.Player.Actors;
@@ -491,7 +492,7 @@ public sealed class RateUsView : BaseView, IRateUsView
     public void SetRewardText(int gems)
     {
         GemsRewardText.SceneObject.SetActive(gems > 0);
-        GemsRewardText.Text = "+" + gems.ToString(CultureInfo.CurrentCulture);
+        GemsRewardText.Text = "+" + gems.ToString(ShownNumbers.Culture);
     }
 
     public void SetStars(int stars)

@@ -197,7 +197,7 @@ public sealed class IAPView : BaseView, IIAPView, IBackButtonListener
             var isMoney = info.FirstReward?.RewardName == SelectiveStringTagsContainer.DefaultCurrency;
             var (currency, color) = isMoney ? (MoneySprite, MoneyColor) : (GemSprite, GemColor);
             var bonus = string.Format(
-                CultureInfo.CurrentCulture,
+                ShownNumbers.Culture,
                 localizationManager.Translate(BonusDefaultMessage),
                 info.VipBonusPercent
             );
@@ -263,7 +263,7 @@ public sealed class IAPView : BaseView, IIAPView, IBackButtonListener
         AdsViewItem.IconImage.Sprite = gems ? GemAdsSprite : MoneyAdsSprite;
         AdsViewItem.CurrencyImage.Sprite = gems ? GemSprite : MoneySprite;
         AdsViewItem.CurrencyText.Text = (gems ? controller.GetGemsForAds() : controller.GetMoneyForAds()).ToString(
-            CultureInfo.CurrentCulture
+            ShownNumbers.Culture
         );
     }
 

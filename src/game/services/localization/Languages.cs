@@ -9,12 +9,13 @@ public static class Languages
     /// Capitals by the rules of the language the game speaks, whatever the machine speaks: a Turkish i becomes İ,
     /// an English one I.
     /// </summary>
-    public static string ToUpper(string text, LanguageType language) =>
-        text.ToUpper(
-            language == LanguageType.None
-                ? CultureInfo.InvariantCulture
-                : CultureInfo.GetCultureInfo(language.ToString().ToLowerInvariant())
-        );
+    public static string ToUpper(string text, LanguageType language) => text.ToUpper(CultureOf(language));
+
+    /// <summary>The culture whose rules of case and of numbers the language follows; the invariant one for none.</summary>
+    public static CultureInfo CultureOf(LanguageType language) =>
+        language == LanguageType.None
+            ? CultureInfo.InvariantCulture
+            : CultureInfo.GetCultureInfo(language.ToString().ToLowerInvariant());
 
     public static string NameOf(LanguageType language) =>
         language switch

@@ -4,6 +4,7 @@ using Brightwater.Engine.Canvas.Text;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Events;
 using Brightwater.Game.Core.SceneFlow;
+using Brightwater.Game.Core.Utilities;
 using Brightwater.Game.Services.Preferences;
 
 namespace Brightwater.Game.Services.Localization;
@@ -72,6 +73,7 @@ public sealed class LocalizationManager
         translations = FileManager.LoadLanguage(newLanguage);
         currentLanguage = newLanguage;
         Typefaces.Language = newLanguage.ToString().ToLowerInvariant();
+        ShownNumbers.Culture = Languages.CultureOf(newLanguage);
         Events.RaiseEvent<LanguageChangedEvent>();
         preferenceManager.SaveValue(CurrentLanguageKey, newLanguage);
     }
@@ -97,7 +99,8 @@ public sealed class LocalizationManager
             return format;
 
         var translated = Array.ConvertAll(args, arg => arg is String nested ? Translate(nested) : arg);
-        return string.Format(CultureInfo.InvariantCulture, format, translated);
+        // A figure put into a sentence reads as the language writes it, 2,5 km in German.
+        return string.Format(ShownNumbers.Culture, format, translated);
     }
 
     public LabelFont GetFontByType(FontType fontType)

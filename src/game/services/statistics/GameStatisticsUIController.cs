@@ -1,8 +1,8 @@
-using System.Globalization;
 using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Events;
+using Brightwater.Game.Core.Utilities;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Panels;
@@ -78,8 +78,8 @@ public sealed class GameStatisticsUIController : BaseUIController, IGameStatisti
 
     private string Count(StatisticsData data)
     {
-        // Distances run to many thousands of metres, which read better in groups of three.
-        var count = ((long)statisticsManager.GetRate(data.Type)).ToString("N0", CultureInfo.InvariantCulture);
+        // Distances run to many thousands of metres, which read better in the language's groups of three.
+        var count = ShownNumbers.Grouped((long)statisticsManager.GetRate(data.Type));
         var goal = databaseManager.FindInfo<ICollectionSize>(data.Collection)?.CollectionCount ?? data.MaxCount;
         return goal > 0 ? $"{count}/{goal}" : count;
     }

@@ -1,10 +1,10 @@
-using System.Globalization;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Events;
+using Brightwater.Game.Core.Utilities;
 using Brightwater.Game.Services.Localization;
 
 namespace Brightwater.Game.Ui.Notifications;
@@ -212,7 +212,7 @@ public sealed class NotificationCard : Component
             return;
         WaitingLabel.SceneObject.SetActive(Waiting > 0);
         WaitingLabel.Text =
-            Waiting > 0 ? string.Format(CultureInfo.CurrentCulture, localization.Translate(WaitingKey), Waiting) : "";
+            Waiting > 0 ? string.Format(ShownNumbers.Culture, localization.Translate(WaitingKey), Waiting) : "";
     }
 
     public void Show(GameNotification notification, ILocalizationManager localization)

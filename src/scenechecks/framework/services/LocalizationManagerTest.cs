@@ -2,6 +2,7 @@ using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.SceneFlow;
+using Brightwater.Game.Core.Utilities;
 using Brightwater.Game.Services.Localization;
 
 namespace Brightwater.SceneChecks.Framework.Services;
@@ -57,6 +58,18 @@ public sealed class LocalizationManagerTest : SavingCheck
         Assert.Equal("text3 test1", Localization.Translate(text));
         Localization.ChangeLanguage(LanguageType.Ru);
         Assert.Equal("text3 тест1", Localization.Translate(text));
+    }
+
+    // The process holds no culture, so a language that did not pass its own on would leave every figure English.
+    [Fact]
+    public void Figures_in_texts_and_amounts_are_written_as_the_language_writes_them()
+    {
+        var figure = new LocalizationManager.String("key3", 2.5f);
+        Assert.Equal(("text3 2.5", "12.5K"), (Localization.Translate(figure), 12_500.FormatNumber()));
+        Localization.ChangeLanguage(LanguageType.Ru);
+        Assert.Equal(("text3 2,5", "12,5K"), (Localization.Translate(figure), 12_500.FormatNumber()));
+        Localization.ChangeLanguage(LanguageType.En);
+        Assert.Equal("12.5K", 12_500.FormatNumber());
     }
 
     [Fact]

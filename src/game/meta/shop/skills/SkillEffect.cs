@@ -1,5 +1,6 @@
 using System.Globalization;
 using Brightwater.Game.Combat.Items;
+using Brightwater.Game.Core.Utilities;
 
 namespace Brightwater.Game.Meta.Shop.Skills;
 
@@ -29,7 +30,7 @@ public readonly record struct SkillEffect(float Now, float Next, float Most, Sta
     public static string Write(float value, StatUnit unit, Func<string, string> translate)
     {
         var number = unit == StatUnit.Fraction ? value * 100 : value;
-        var digits = "+" + Math.Round(number, 1).ToString("0.#", CultureInfo.InvariantCulture);
+        var digits = "+" + ShownNumbers.OneDecimal(number);
         return unit switch
         {
             StatUnit.Points => digits,

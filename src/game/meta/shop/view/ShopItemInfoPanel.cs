@@ -21,7 +21,7 @@ public sealed class ShopItemStatView
     public void Init(float baseValue, float upgradedValue, float maxValue, string statName)
     {
         StatName.Text = statName;
-        ValueText.Text = baseValue.ToString("0.#", CultureInfo.InvariantCulture);
+        ValueText.Text = ShownNumbers.OneDecimal(baseValue);
         ValueFill.AnchorMax = new Vector2(Fraction(baseValue, maxValue), 1);
         UpgradedValueFill.AnchorMax = new Vector2(Fraction(upgradedValue, maxValue), 1);
     }
