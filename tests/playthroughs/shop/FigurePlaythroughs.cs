@@ -88,6 +88,35 @@ public sealed class FigurePlaythroughs
         Assert.False(kit.ActiveInHierarchy, "nothing of the shop stays on the promenade");
     }
 
+    // What a shelf sells stands between the panels, where the camera looks: the ammunition boxes' and the boosts'
+    // shelves looked at the figure's knees over an empty floor.
+    [Theory]
+    [InlineData("Items", "Item/SmallMedkit", true)]
+    [InlineData("AmmunitionBox", "Ammunition/PistolsAndSubMachines", true)]
+    [InlineData("AmmunitionBox", "Ammunition/Grenades", true)]
+    [InlineData("Buff", "Buff/Timelapse", false)]
+    public void What_a_shelf_sells_stands_in_the_view_between_the_panels(string tab, string item, bool atTheFeet)
+    {
+        using var game = Playthrough.InCity();
+        ShopVerbs.OpenShop(game);
+        var figure = ((ShopPreviewManager)game.Bean<IShopPreviewManager>()).Figure;
+        ShopVerbs.OpenTab(game, tab);
+        ShopVerbs.OpenItem(game, item);
+        game.RunSeconds(2);
+        var camera = ((UICameraManager)game.Bean<IUICameraManager>()).Camera;
+        var shown = atTheFeet
+            ? figure.CurrentItem?.GetAllInChildren<Renderer>().Select(part => part.Bounds).Aggregate(Join).Center
+            : figure.GetInChildren<Animator>()!.GetBoneTransform(HumanoidBone.Head)!.Position;
+        Assert.True(shown.HasValue, $"{item}: nothing stands at the figure's feet");
+        var seen = camera.WorldToViewportPoint(shown.Value);
+        Assert.True(
+            seen.Z > 0 && seen.X is > 0.45f and < 0.66f && seen.Y is > 0.05f and < 0.95f,
+            $"{item} is seen at {seen.X:0.00}, {seen.Y:0.00} of the screen"
+        );
+
+        static Bounds Join(Bounds one, Bounds other) => one.Including(other);
+    }
+
     [Fact]
     public void The_armour_is_worn_on_the_chest_and_a_kit_after_it_stands_on_the_floor_and_leaves_with_the_figure()
     {

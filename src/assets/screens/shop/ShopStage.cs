@@ -163,7 +163,8 @@ public sealed class ShopStage : IGlobalFeature
             (ShopCategory.Items, whole),
             (ShopCategory.Ammo, feet),
             (ShopCategory.AmmunitionBox, feet),
-            (ShopCategory.Buff, feet),
+            // A boost has nothing to show but the hero it works on.
+            (ShopCategory.Buff, whole),
             (ShopCategory.Parachute, whole),
             (ShopCategory.Fly, whole),
             (ShopCategory.Abilities, whole),

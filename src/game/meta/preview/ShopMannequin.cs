@@ -117,6 +117,7 @@ public sealed class ShopMannequin : Component, IShopMannequin, IAnimatorIK
                     PutAccessory((ClothesInfo)record);
                     break;
                 case ShopItemType.Item:
+                case ShopItemType.Other when record is AmmunitionBoxInfo:
                     PutItem(record);
                     break;
                 case ShopItemType.Support when record is SupportItemInfo support:
