@@ -88,13 +88,13 @@ public sealed class FigurePlaythroughs
         Assert.False(kit.ActiveInHierarchy, "nothing of the shop stays on the promenade");
     }
 
-    // What a shelf sells stands between the panels, where the camera looks: the ammunition boxes' and the boosts'
-    // shelves looked at the figure's knees over an empty floor.
+    // What a shelf sells stands between the panels, where the camera looks: the ammunition boxes' shelf looked at the
+    // figure's knees over an empty floor.
     [Theory]
     [InlineData("Items", "Item/SmallMedkit", true)]
     [InlineData("AmmunitionBox", "Ammunition/PistolsAndSubMachines", true)]
     [InlineData("AmmunitionBox", "Ammunition/Grenades", true)]
-    [InlineData("Buff", "Buff/Timelapse", false)]
+    [InlineData("Abilities", "Rope", false)]
     public void What_a_shelf_sells_stands_in_the_view_between_the_panels(string tab, string item, bool atTheFeet)
     {
         using var game = Playthrough.InCity();

@@ -163,8 +163,7 @@ public sealed class ShopStage : IGlobalFeature
             (ShopCategory.Items, whole),
             (ShopCategory.Ammo, feet),
             (ShopCategory.AmmunitionBox, feet),
-            // A boost has nothing to show but the hero it works on.
-            (ShopCategory.Buff, whole),
+            (ShopCategory.Buff, feet),
             (ShopCategory.Parachute, whole),
             (ShopCategory.Fly, whole),
             (ShopCategory.Abilities, whole),
