@@ -30,6 +30,7 @@ public sealed class VehicleStagePlaythroughs
         var view = (ShopView)game.Bean<IShopView>();
         var database = game.Bean<IDatabaseManager>();
         var camera = ((UICameraManager)game.Bean<IUICameraManager>()).Camera;
+        var preview = (ModelPreviewManager)game.Bean<IModelPreviewManager>();
         ShopVerbs.OpenTab(game, "SaleableVehicle");
         // In the order listed; the first is shown by the tab itself.
         var vehicles = view
@@ -66,6 +67,20 @@ public sealed class VehicleStagePlaythroughs
                 if (sample == 0)
                     PaintVerbs.AssertFirstPalette(vehicle, seen, database);
             }
+            // The sway picks its turns at random, so its farthest ones are put to the model here.
+            var shown = stage.GetTargetModel()!;
+            var rest = shown.Transform.Rotation * preview.TurnAndTilt.Inverted;
+            foreach (var (turn, tilt) in Farthest(preview.LargestSway))
+            {
+                shown.Transform.Rotation =
+                    rest * Quaternion.AngleAxis(turn, Vector3.UnitY) * Quaternion.AngleAxis(tilt, Vector3.UnitX);
+                var (from, to, _, _) = Reach(shown, camera);
+                Assert.True(
+                    from >= gap.Left && to <= gap.Right,
+                    $"{vehicle.GetName()} turned {turn} and tilted {tilt} reaches from {from} to {to}, the gap is {gap}"
+                );
+            }
+            game.RunFrames(1);
         }
         game.Shot($"shop-vehicles-{width}x{height}");
 
@@ -79,6 +94,11 @@ public sealed class VehicleStagePlaythroughs
             return PaintVerbs.Changed(shown, hidden, gap.Left, gap.Right);
         }
     }
+
+    private static IEnumerable<(float Turn, float Tilt)> Farthest(float sway) =>
+        from turn in new[] { -sway, 0, sway }
+        from tilt in new[] { -sway, 0, sway }
+        select (turn, tilt);
 
     // How far left and right, and down and up, on the screen the boxes of the model's meshes reach.
     private static (float From, float To, float Low, float High) Reach(SceneObject model, Camera camera)

@@ -34,10 +34,10 @@ public sealed class ShopStage : IGlobalFeature
     /// <summary>
     /// The window between the shop's panels, as the menu camera sees it: per unit of the screen's width over its height,
     /// the room runs from 0.029 left of the view's axis to 0.097 right of it, on a wide screen and on a squarer one
-    /// alike. The window keeps about a fifth of that room's half width clear at either edge, so that the vehicle's sway
-    /// keeps within it, and fills the rest.
+    /// alike. The vehicle is framed with its whole sway, so the window keeps only a narrow strip of that room clear at
+    /// either edge.
     /// </summary>
-    private static readonly PreviewFrame BetweenThePanels = new(Aside: 0.0345f, HalfWidth: 0.052f, HalfHeight: 0.2f);
+    private static readonly PreviewFrame BetweenThePanels = new(Aside: 0.0345f, HalfWidth: 0.062f, HalfHeight: 0.2f);
 
     /// <summary>The furnished corner at the far end of the terrace, where the house shelf's pieces are tried out.</summary>
     private static readonly Vector3 Lounge = new(17, 0, 1.2f);

@@ -13,6 +13,9 @@ public interface IModelPreviewManager : IBean
 
     /// <summary>The stage's decorations that turn with the model.</summary>
     void SetFakeModels(Transform[]? fakeModels);
+
+    /// <summary>The farthest the model turns or tilts from rest as it sways by itself, degrees.</summary>
+    float LargestSway { get; }
 }
 
 /// <summary>How the model preview answers the drag, eases back and sways.</summary>

@@ -39,10 +39,15 @@ public sealed class ModelPreviewManager : Behaviour, IModelPreviewManager, IPost
 
     public ModelPreviewInfo Info { get; set; } = new();
 
+    public float LargestSway => Info.IdleAngle;
+
     public Vector3 ContainerSpawnPosition { get; set; } = new(0, -1000, 0);
 
     /// <summary>Where the model is in its rest, ease and sway, as the horizontal pivot's turn.</summary>
     public Quaternion HorizontalTurn => horizontalPivot.LocalRotation;
+
+    /// <summary>The model's turn and tilt together, away from its rest.</summary>
+    public Quaternion TurnAndTilt => horizontalPivot.LocalRotation * verticalPivot.LocalRotation;
 
     public SceneObject? TargetModel => targetModel;
 

@@ -68,6 +68,10 @@ public sealed class ShopPreviewManager : Behaviour, IShopPreviewManager, IManneq
     private Transform? framedCamera;
     private readonly List<Vector3> framedCorners = [];
 
+    // The sway's turns and tilts, as parts of the largest, at which the framed model's corners are taken: its ends, its
+    // rest and between, since a corner swinging past the view's side reaches farthest inside the sway, not at its end.
+    private static readonly float[] SwaySteps = [-1, -0.5f, 0, 0.5f, 1];
+
     /// <summary>The stage, already standing in the menu's scene, with its places.</summary>
     public PreviewPoints PreviewPoints { get; set; } = null!;
 
@@ -292,6 +296,11 @@ public sealed class ShopPreviewManager : Behaviour, IShopPreviewManager, IManneq
         if (camera.Frame is not { } frame || previewModel == null || lastModelPoint == null || framedCamera == null)
             return camera.Point;
         previewModel.Transform.Rotation = lastModelPoint.Rotation;
+        var (rest, pivot, sway) = (
+            lastModelPoint.Rotation,
+            previewModel.Transform.Position,
+            modelPreviewManager.LargestSway
+        );
         framedCorners.Clear();
         Bounds? whole = null;
         foreach (var renderer in previewModel.GetAllInChildren<Renderer>())
@@ -305,16 +314,26 @@ public sealed class ShopPreviewManager : Behaviour, IShopPreviewManager, IManneq
                 ? (mesh.Bounds, renderer.Transform.LocalToWorld)
                 : (bounds, Matrix4x4.Identity);
             for (var corner = 0; corner < 8; corner++)
-                framedCorners.Add(
-                    Vector3.Transform(
-                        new Vector3(
-                            (corner & 1) == 0 ? own.Min.X : own.Max.X,
-                            (corner & 2) == 0 ? own.Min.Y : own.Max.Y,
-                            (corner & 4) == 0 ? own.Min.Z : own.Max.Z
-                        ),
-                        toWorld
-                    )
+            {
+                var atRest = Vector3.Transform(
+                    new Vector3(
+                        (corner & 1) == 0 ? own.Min.X : own.Max.X,
+                        (corner & 2) == 0 ? own.Min.Y : own.Max.Y,
+                        (corner & 4) == 0 ? own.Min.Z : own.Max.Z
+                    ),
+                    toWorld
                 );
+                // Where the corner goes as the model sways by itself: turned, then tilted, about its own place.
+                var local = rest.Inverted * (atRest - pivot);
+                foreach (var turn in SwaySteps)
+                foreach (var tilt in SwaySteps)
+                {
+                    var swayed =
+                        Quaternion.AngleAxis(turn * sway, Vector3.UnitY)
+                        * Quaternion.AngleAxis(tilt * sway, Vector3.UnitX);
+                    framedCorners.Add(pivot + rest * swayed * local);
+                }
+            }
         }
         if (whole is not { } box)
             return camera.Point;
