@@ -315,6 +315,93 @@ public sealed class TargetMarkPlaythroughs
         Assert.True(faults.Count == 0, string.Join("; ", faults));
     }
 
+    // Marks over targets that stand close together in view, as cars at a kerb or a gang in a yard, lay one over
+    // another and hid each other's distance. Each stands off the marks of nearer targets and off the quest's goal, the
+    // nearest and the goal over their own points and the others just beside them; a near-only mark hidden by its
+    // distance takes no room, over its target or pinned to the edge. Each target: metres ahead, metres to the right,
+    // and its kind or the quest's goal.
+    [Theory]
+    [InlineData("side by side", "20 0 car; 20 0.6 spy; 20 1.2 item")]
+    [InlineData("one behind another", "15 0 car; 21 0 spy; 28 0 item")]
+    [InlineData("round the quest's goal", "18 0 goal; 18 0.5 car; 24 0.2 spy; 30 -0.3 item")]
+    [InlineData("behind a hidden enemy", "45 0 enemy; 60 0 car")]
+    [InlineData("off to the right by a hidden enemy", "-8 40 enemy; -8 41 car")]
+    public void Marks_over_targets_close_together_in_view_stand_apart(string arrangement, string targets)
+    {
+        using var game = Playthrough.InEmptyCity(Places.Runway, Places.Runway.Yaw);
+        var (manager, layer) = (game.Bean<TargetMarkManager>(), SceneSearch.All<TargetMarkLayer>().Single());
+        var (eye, forward, _) = OffToTheRight(game);
+        var right = Vector3.Cross(Vector3.Up, forward).Normalized;
+        var kinds = new Dictionary<string, string>
+        {
+            ["car"] = TargetMarkType.DeliveredVehicle,
+            ["spy"] = TargetMarkType.SpyVehicleTarget,
+            ["item"] = TargetMarkType.QuestItemTarget,
+            ["enemy"] = TargetMarkType.EnemyTarget,
+        };
+        var placed = targets
+            .Split("; ")
+            .Select(target => target.Split(' '))
+            .Select(
+                (parts, i) =>
+                    (Id: 9100 + i, Kind: parts[2], At: eye + forward * Metres(parts[0]) + right * Metres(parts[1]))
+            )
+            .ToList();
+        for (var frame = 0; frame < 10; frame++)
+        {
+            foreach (var (id, kind, at) in placed)
+                if (kind == "goal")
+                    manager.UpdateSetDefaultTargetPoint(at);
+                else
+                    manager.SetTarget(kinds[kind], id, at);
+            game.RunFrames(1);
+        }
+        game.Shot($"target-marks-{arrangement.Replace(' ', '-').Replace("'", "")}");
+
+        // The goal's pin and every typed mark in sight, nearest first, with the point that it stands over.
+        var shown = new List<(string Name, Vector3 Point, (Vector2 Min, Vector2 Max) Box)>();
+        var goal = placed.Where(target => target.Kind == "goal").ToList();
+        if (goal.Count > 0)
+        {
+            var point = game.Bean<ICameraManager>().WorldToScreenPoint(goal[0].At);
+            shown.Add(("goal", point, Bounds(layer.DefaultMark)));
+        }
+        foreach (
+            var container in manager.Marks.Where(mark => mark.TargetID >= 9100).OrderBy(mark => mark.DistanceToPlayer)
+        )
+        {
+            var badge = layer.ObjectOf(container)!;
+            if (container.MarkName == TargetMarkType.EnemyTarget)
+            {
+                Assert.False(((TargetMarkAdvancedObject)badge).IsMarkActive, "the enemy is too far off to be marked");
+                continue;
+            }
+            Assert.True(badge.SceneObject.ActiveInHierarchy, $"the mark of {container.MarkName} shows");
+            shown.Add((container.MarkName, container.ScreenPosition, Bounds(badge.Rect)));
+        }
+        Assert.Equal(placed.Count(target => target.Kind != "enemy"), shown.Count);
+
+        var faults = new List<string>();
+        for (var i = 0; i < shown.Count; i++)
+        {
+            var (name, placedAt, (min, max)) = shown[i];
+            var point = placedAt.XY;
+            // A pin's foot is its point, and a pinned mark's middle. The first, the goal or else the nearest, stands
+            // on it; the others beside the marks before them, at most a pile of them away.
+            var foot = placedAt.Z > 0 ? new Vector2((min.X + max.X) / 2, min.Y) : (min + max) / 2;
+            if (i == 0 && Vector2.Distance(foot, point) > 1)
+                faults.Add($"{name} stands at {foot}, off its point {point}");
+            if (Vector2.Distance(foot, point) > i * (max.Y - min.Y + TargetMarkLayer.PinnedGap) + 1)
+                faults.Add($"{name} stands at {foot}, far from its point {point}");
+            for (var j = 0; j < i; j++)
+                if (Vector2.Min(max, shown[j].Box.Max) - Vector2.Max(min, shown[j].Box.Min) is { X: > 0, Y: > 0 })
+                    faults.Add($"{name} {min}-{max} lies on {shown[j].Name} {shown[j].Box.Min}-{shown[j].Box.Max}");
+        }
+        Assert.True(faults.Count == 0, $"{arrangement}: " + string.Join("; ", faults));
+
+        static float Metres(string text) => float.Parse(text, System.Globalization.CultureInfo.InvariantCulture);
+    }
+
     // The quest's goal in view near the right edge, and a car off to the right pinned at its height: the car's
     // mark, which slid only off other pinned marks, lay on the goal's.
     [Fact]

@@ -9,10 +9,13 @@ namespace Brightwater.Game.Ui.Hud;
 /// the nearest few are shown. Screen points come in window pixels from the lower left. A mark pinned to the screen's
 /// edge slides along it off the HUD's buttons and off the panels it is told to keep off, so that it neither hides a
 /// button nor is hidden under one or under a card. A mark over a target in view whose point falls on a button or a
-/// card steps off it by the shortest way, up, down or to a side, and stands beside it. A mark pinned to the edge
-/// stands off every other mark, each as near its own place as the others let it, so that no distance lies on another;
-/// marks stacked along an edge stand a fixed gap apart, growing outwards from the default mark, the quest's goal.
-/// Between the goal's mark and the others, the one that stood there first keeps its place and the other makes way.
+/// card steps off it by the shortest way, up, down or to a side, and stands beside it. Marks over targets that lie
+/// close together in view stand apart: the quest's goal and the nearest target keep their points, and each farther
+/// one is pushed straight away from the marks nearer than it, just clear of them, so that the marks still read in the
+/// order of their targets. A mark pinned to the edge stands off every other mark, each as near its own place as the
+/// others let it, so that no distance lies on another; marks stacked along an edge stand a fixed gap apart, growing
+/// outwards from the default mark. Between the goal's mark pinned to the edge and the others, the one that stood there
+/// first keeps its place and the other makes way. A mark hidden by its distance takes no room.
 /// </summary>
 public sealed class TargetMarkLayer : UiPart
 {
@@ -32,8 +35,12 @@ public sealed class TargetMarkLayer : UiPart
     /// <summary>Pixels between the points of a mark tried for a panel under it: less than the lowest pill's height.</summary>
     private const float ProbeSpacing = 10;
 
-    /// <summary>Pixels between two marks stacked along an edge.</summary>
+    /// <summary>Pixels between two marks stacked along an edge, or pushed apart over their targets.</summary>
     public const float PinnedGap = 4;
+
+    /// <summary>How many times a mark over its target is pushed off the marks before it: each push may land it on
+    /// another, and a few suffice for the handful of marks on show.</summary>
+    private const int MostPushes = 6;
 
     private readonly List<TargetMarkContainer> containers = [];
     private readonly List<TargetMarkObject> objects = [];
@@ -53,7 +60,7 @@ public sealed class TargetMarkLayer : UiPart
     private float towards;
     private bool isStacking;
     private int panelFrame = -1;
-    private bool isPinning;
+    private bool keepsOffMarks;
     private int shownDistance = -1;
 
     // Made once, as the frame's sorts would otherwise make them anew.
@@ -114,7 +121,7 @@ public sealed class TargetMarkLayer : UiPart
         }
         avoided.Clear();
         avoided.AddRange(typedBoxes);
-        var placed = ClearOfButtons(DefaultMark, screenPoint);
+        var placed = ClearOfButtons(DefaultMark, screenPoint, yields: screenPoint.Z <= 0);
         DefaultMark.Offset = Place(DefaultMark, placed);
         defaultBox = (BoxCentre(DefaultMark, placed), HalfOf(DefaultMark));
     }
@@ -126,8 +133,8 @@ public sealed class TargetMarkLayer : UiPart
     }
 
     // After the marks manager has worked out this frame's places, which follow the camera. The marks over their
-    // targets are placed first, since they stand where the targets are; then those pinned to the edge, the nearest to
-    // the default mark first, each off all placed before it and off the default mark.
+    // targets are placed first, the nearest first, since they stand where the targets are; then those pinned to the
+    // edge, the nearest to the default mark first. Each stands off all placed before it and off the default mark.
     protected override void OnAfterAnimation()
     {
         typedBoxes.Clear();
@@ -149,24 +156,33 @@ public sealed class TargetMarkLayer : UiPart
         foreach (var i in order)
         {
             var (container, mark) = (containers[i], objects[i]);
-            var placed = ClearOfButtons(mark.Rect, container.ScreenPosition);
+            // First, as a near-only mark shows or hides by its distance, and a hidden one stands anywhere.
+            mark.SetDistanceText(container.DistanceToPlayer);
+            if (mark is TargetMarkAdvancedObject { IsMarkActive: false })
+            {
+                mark.Rect.Offset = Place(mark.Rect, container.ScreenPosition);
+                continue;
+            }
+            var placed = ClearOfButtons(mark.Rect, container.ScreenPosition, yields: true);
             mark.Rect.Offset = Place(mark.Rect, placed);
             var box = (BoxCentre(mark.Rect, placed), HalfOf(mark.Rect));
             avoided.Add(box);
             typedBoxes.Add(box);
-            mark.SetDistanceText(container.DistanceToPlayer);
         }
         isStacking = false;
     }
 
-    // Marks over their targets first; then the pinned ones, the nearest to the default mark first, so that a stack
-    // grows outwards from it in the order of the marks' places; otherwise as they were made.
+    // Marks over their targets first, the nearest target first, so that a nearer mark keeps its place; then the
+    // pinned ones, the nearest to the default mark first, so that a stack grows outwards from it in the order of the
+    // marks' places; otherwise as they were made.
     private int PlacedEarlier(int a, int b)
     {
         var (first, second) = (containers[a].ScreenPosition, containers[b].ScreenPosition);
         var (firstPinned, secondPinned) = (first.Z <= 0, second.Z <= 0);
         if (firstPinned != secondPinned)
             return firstPinned ? 1 : -1;
+        if (!firstPinned && containers[a].DistanceToPlayer != containers[b].DistanceToPlayer)
+            return containers[a].DistanceToPlayer.CompareTo(containers[b].DistanceToPlayer);
         if (firstPinned && defaultBox is { } goal && DefaultMark.SceneObject.ActiveSelf)
         {
             var (near, far) = (Vector2.Distance(first.XY, goal.Centre), Vector2.Distance(second.XY, goal.Centre));
@@ -190,7 +206,9 @@ public sealed class TargetMarkLayer : UiPart
     // A pinned mark, of depth 0, is moved along its edge to the nearest place where no button lies under it. One on
     // the screen stands over its target, unless a button or a card lies there: a pin under the quest's card, or over
     // a kit button as the target comes into view low on the left, showed the player neither the way nor the button.
-    private Vector3 ClearOfButtons(UiRect mark, Vector3 screenPoint)
+    // A mark that yields also stands off the marks placed before it: every typed mark, and the default mark when it
+    // is pinned; the goal's mark over its target stands where it is.
+    private Vector3 ClearOfButtons(UiRect mark, Vector3 screenPoint, bool yields)
     {
         // At its size now: the size of its last layout was none at all for a mark just shown, and that of another
         // window size just after a resize, and such a mark pinned to the right edge at the height of the name over F
@@ -198,8 +216,7 @@ public sealed class TargetMarkLayer : UiPart
         mark.RebuildLayout();
         var half = HalfOf(mark);
         RefreshPanels();
-        // Only the marks pinned to the edge are stood apart: one over its target shows where that lies.
-        isPinning = screenPoint.Z <= 0;
+        keepsOffMarks = yields;
         // An on-screen pin stands above its point, so it is its own middle that must be clear.
         var lift = screenPoint.Z > 0 ? new Vector2(0, half.Y) : Vector2.Zero;
         var point = new Vector2(screenPoint.X, screenPoint.Y) + lift;
@@ -209,11 +226,18 @@ public sealed class TargetMarkLayer : UiPart
         // Within the screen, for a mark pinned at a corner lies partly past it.
         var low = Rect.LocalToScreen(new Vector2(0, Rect.Extent.Y)) + half;
         var high = Vector2.Max(low, Rect.LocalToScreen(new Vector2(Rect.Extent.X, 0)) - half);
-        point = Vector2.Clamp(point, low, high);
         if (screenPoint.Z > 0)
+        {
+            // Off the nearer marks first, the way that keeps the order of the targets, and by the shortest step off
+            // whatever still lies there.
+            point = Vector2.Clamp(PushedOffMarks(point, half), low, high);
+            if (IsClear(point, half))
+                return new Vector3(point - lift, screenPoint.Z);
             return StepOff(point, half, low, high, screenPoint.Z) is { } beside
                 ? beside - new Vector3(lift, 0)
                 : screenPoint;
+        }
+        point = Vector2.Clamp(point, low, high);
 
         // Along the edge that it is pinned to, by its place on the inset lines: one pinned to a side just below the
         // top's line, nearer the top's bounds than the side's, slid along the top into the row of the toolbar.
@@ -226,6 +250,39 @@ public sealed class TargetMarkLayer : UiPart
         var fromEnds = MathF.Min(MathF.Abs(screenPoint.Y - min.Y - Inset), MathF.Abs(max.Y - Inset - screenPoint.Y));
         var along = fromEnds <= fromSides ? Vector2.UnitX : Vector2.UnitY;
         return Slide(point, along, half, low, high, screenPoint.Z) ?? screenPoint;
+    }
+
+    // Pushed straight away from the middle of each mark placed before it that it lies on, just far enough to stand a
+    // gap from it: a target farther up the street than a nearer one keeps its mark above the nearer one's, and one
+    // beside it beside it. A mark right over another's middle goes up, where a farther target would be seen.
+    private Vector2 PushedOffMarks(Vector2 point, Vector2 half)
+    {
+        if (!keepsOffMarks)
+            return point;
+        for (var push = 0; push < MostPushes; push++)
+        {
+            var pushed = false;
+            foreach (var (other, otherHalf) in avoided)
+            {
+                var reach = half + otherHalf + new Vector2(PinnedGap);
+                var apart = point - other;
+                var (across, up) = (MathF.Abs(apart.X), MathF.Abs(apart.Y));
+                if (across >= reach.X - 0.01f || up >= reach.Y - 0.01f)
+                    continue;
+                var way = apart.LengthSquared() > 0.01f ? apart.Normalized : Vector2.UnitY;
+                // Along the way the box clears the other as soon as it clears it across or up, whichever comes first.
+                var (wayAcross, wayUp) = (MathF.Abs(way.X), MathF.Abs(way.Y));
+                var length = MathF.Min(
+                    wayAcross > 1e-3f ? (reach.X - across) / wayAcross : float.MaxValue,
+                    wayUp > 1e-3f ? (reach.Y - up) / wayUp : float.MaxValue
+                );
+                point += way * length;
+                pushed = true;
+            }
+            if (!pushed)
+                break;
+        }
+        return point;
     }
 
     // The nearest clear place straight up, down or to a side: the panels and buttons are upright boxes, so one of
@@ -297,9 +354,7 @@ public sealed class TargetMarkLayer : UiPart
         // Off a button it stands a little farther, so as not to pass for one more button of the row; off another mark
         // it keeps the stack's gap.
         var room = clear + Scalar.Sign(offset) * ButtonRoom;
-        if (
-            !OnAnotherPinned(point + along * blocked, half) && Tried(point + along * room, half, low, high) is { } apart
-        )
+        if (!OnAnotherMark(point + along * blocked, half) && Tried(point + along * room, half, low, high) is { } apart)
             return apart;
         return point + along * clear;
     }
@@ -321,7 +376,7 @@ public sealed class TargetMarkLayer : UiPart
     // off: its middle and corners alone let a pill as low as the radio's slip between them, under its distance.
     private bool IsClear(Vector2 centre, Vector2 half)
     {
-        if (isPinning && OnAnotherPinned(centre, half))
+        if (keepsOffMarks && OnAnotherMark(centre, half))
             return false;
         var solid = half * SolidShare;
         var (across, up) = (Steps(solid.X), Steps(solid.Y));
@@ -337,7 +392,7 @@ public sealed class TargetMarkLayer : UiPart
         static int Steps(float halfLength) => Math.Max(1, (int)MathF.Ceiling(halfLength / ProbeSpacing));
     }
 
-    private bool OnAnotherPinned(Vector2 centre, Vector2 half)
+    private bool OnAnotherMark(Vector2 centre, Vector2 half)
     {
         foreach (var (other, otherHalf) in avoided)
         {
