@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Testing;
 
@@ -68,6 +69,33 @@ public sealed class LanguageTests
 
         Assert.Equal(15, files.AvaibleLanguages.Length);
         Assert.Empty(unsigned);
+    }
+
+    // The game speaks to the player in one register in each language, the formal one or the familiar one, whichever
+    // the language's own texts chose; only the city's people, in their talks, speak to him as they stand to him. A
+    // table that slips into the other register reads as though two people had written it.
+    [Theory]
+    [InlineData(LanguageType.Ru, @"\b(ты|тебя|тебе|тобой|тво[йяеёи]\w*)\b")]
+    [InlineData(LanguageType.Fr, @"\b(vous|votre|vos)\b")]
+    [InlineData(LanguageType.Pt, @"\b(tu|teu|tua|teus|tuas|contigo)\b")]
+    [InlineData(LanguageType.Ms, @"\b(kamu|awak|kau|aku)\b|\b\w{2,}(?<!te)(?<!ta)(?<!\bil)mu\b")]
+    [InlineData(LanguageType.Bn, "তুমি|তোমার|তোমাকে")]
+    [InlineData(LanguageType.Ur, @"(^|\s)(تم|تمہیں|تمہارا|تمہاری|تمہارے)(\s|$|۔|،)")]
+    [InlineData(LanguageType.Ja, "君[がのをはにも]|お前")]
+    [InlineData(LanguageType.Tr, @"\b(mısınız|misiniz|musunuz|müsünüz)\b")]
+    public void The_game_addresses_the_player_in_one_register_outside_its_peoples_talks(
+        LanguageType language,
+        string otherRegister
+    )
+    {
+        var slips = new LocalizationFileManager()
+            .ReadFiles(language)
+            .SelectMany(LocalizationFileManager.ParseCSVToDict)
+            .Where(line => !line.Key.Contains("/Talk", StringComparison.Ordinal))
+            .Where(line => Regex.IsMatch(line.Value, otherRegister, RegexOptions.IgnoreCase))
+            .Select(line => $"{line.Key}: {line.Value}");
+
+        Assert.Empty(slips);
     }
 
     // A player picks his language by how it is written in it; the English name of a language helps only those who read English.
