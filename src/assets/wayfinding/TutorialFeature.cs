@@ -52,8 +52,9 @@ public sealed class TutorialFeature : IGlobalFeature
             Pointer(screen, TutorialPointerType.ForMove, UiBox.Round, Anchor.BottomRight, lift: -30, aside: 128),
             Pointer(screen, TutorialPointerType.ForFight, UiBox.Round, Anchor.TopLeft),
             Pointer(screen, TutorialPointerType.ForShoot, UiBox.Round, Anchor.TopLeft),
-            // The text hangs below the clip's count, clear of the weapon it belongs to.
-            Pointer(screen, TutorialPointerType.ForReload, UiBox.Round, Anchor.BottomRight),
+            // The text hangs below the clip's count, clear of the weapon it belongs to. The count is words, not a
+            // button: a ring drawn on its edge, as on a button's, cut through its first and last figures.
+            Pointer(screen, TutorialPointerType.ForReload, 14, Anchor.BottomRight, margin: 6),
             // Clear of the kits, which stand over the driving controls, with the arrow between.
             Pointer(screen, TutorialPointerType.ForDriving, 14, Anchor.Top, lift: 104),
             Pointer(screen, TutorialPointerType.ForOpenWeaponSelector, 14, Anchor.BottomLeft),
@@ -97,7 +98,8 @@ public sealed class TutorialFeature : IGlobalFeature
         float radius,
         Vector2 corner,
         float lift = 0,
-        float aside = 0
+        float aside = 0,
+        float margin = 0
     )
     {
         var panel = screen.Child($"Pointer {type}").Cover().Hidden();
@@ -121,6 +123,7 @@ public sealed class TutorialFeature : IGlobalFeature
             PointerPanel = panel,
             PointerImage = image,
             PlaceForDescription = place,
+            Margin = margin,
         };
     }
 

@@ -19,6 +19,7 @@ using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.ControlPanels;
+using Brightwater.Game.Ui.Gauges;
 using Brightwater.Game.Ui.Menu;
 using Brightwater.Game.Ui.Notifications;
 using Brightwater.Game.Vehicles.Model;
@@ -739,6 +740,11 @@ public sealed class TutorialPlaythroughs
         Assert.True(game.Shows("the gun reloads by itself"), "the step says what an empty clip does");
         var pistol = game.Weapons.GetEquippedWeaponControl(ShotSlot.Shoot)!.GetAmmo();
         Assert.InRange(pistol.GetCartridgeClipSize(), 2, 8);
+        // The ring stands round the count with room to spare: drawn on its edge, it cut through its first and last
+        // figures.
+        var ring = ((TutorialView)game.Bean<ITutorialView>()).CurrentPointer!.PointerImage!;
+        var count = SceneSearch.All<WeaponPanel>().Single(panel => panel.SceneObject.ActiveInHierarchy).Rounds.Rect;
+        Assert.True(Surrounds(ring, count, room: 4), "the ring stands clear round the clip's count");
         Look(game, shots, "tutorial-reload");
         // Into the sky over the empty street, as a player tries a gun with nobody about.
         game.MoveMouse(new Vector2(0, 300), frames: 6);
@@ -882,6 +888,18 @@ public sealed class TutorialPlaythroughs
     }
 
     // The README's promise: he comes into the city with a pistol and a few clips for it, besides his fists.
+    private static bool Surrounds(UiRect outer, UiRect inner, float room)
+    {
+        var (a, b) = (outer.LocalToScreen(Vector2.Zero), outer.LocalToScreen(outer.Extent));
+        var (c, d) = (inner.LocalToScreen(Vector2.Zero), inner.LocalToScreen(inner.Extent));
+        var (outerMin, outerMax) = (Vector2.Min(a, b), Vector2.Max(a, b));
+        var (innerMin, innerMax) = (Vector2.Min(c, d), Vector2.Max(c, d));
+        return outerMin.X <= innerMin.X - room
+            && outerMin.Y <= innerMin.Y - room
+            && outerMax.X >= innerMax.X + room
+            && outerMax.Y >= innerMax.Y + room;
+    }
+
     private static void AssertArmedAsPromised(Playthrough game)
     {
         var owned = game.Weapons.GetWeapons(ShotSlot.Shoot, _ => true).Select(weapon => weapon.GetName()).ToList();

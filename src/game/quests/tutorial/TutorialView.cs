@@ -170,7 +170,7 @@ public sealed class TutorialView : BaseView, ITutorialView
         if (currentPointer is not null && IsOpened)
         {
             if (currentPointer.PointerImage is not null)
-                UpdatePointerPosition(currentPointer.PointerImage);
+                UpdatePointerPosition(currentPointer.PointerImage, currentPointer.Margin);
             UpdateDescriptionPanelPosition(currentPointer.PlaceForDescription, PointedAt(currentPointer));
         }
         PlaceSkips();
@@ -274,8 +274,8 @@ public sealed class TutorialView : BaseView, ITutorialView
         return (Vector2.Min(a, b), Vector2.Max(a, b));
     }
 
-    // The image covers the target's rectangle, whatever the target's pivot.
-    private void UpdatePointerPosition(UiRect image)
+    // The image covers the target's rectangle and the pointer's margin round it, whatever the target's pivot.
+    private void UpdatePointerPosition(UiRect image, float margin)
     {
         if (lastTargetTransform is not { } target || !target.Exists() || lastTargetCanvas is null)
             return;
@@ -283,7 +283,7 @@ public sealed class TutorialView : BaseView, ITutorialView
         var parent = image.Parent!;
         var corner = parent.ScreenToLocal(target.LocalToScreen(Vector2.Zero));
         var opposite = parent.ScreenToLocal(target.LocalToScreen(target.Extent));
-        var size = Vector2.Abs(opposite - corner);
+        var size = Vector2.Abs(opposite - corner) + new Vector2(2 * margin);
         if (Vector2.DistanceSquared(size, image.Size) > 0.01f)
             image.Size = size;
         image.Offset = (corner + opposite) / 2;
@@ -333,6 +333,9 @@ public sealed class TutorialView : BaseView, ITutorialView
 
         /// <summary>Sized to the control; without one the pointer stays where it was laid out.</summary>
         public UiRect? PointerImage { get; set; }
+
+        /// <summary>Room left round the control on every side, so that a ring round words clears their letters.</summary>
+        public float Margin { get; set; }
 
         /// <summary>Where the text panel is placed beside.</summary>
         public UiRect PlaceForDescription { get; set; } = null!;
