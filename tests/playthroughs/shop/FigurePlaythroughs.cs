@@ -218,10 +218,19 @@ public sealed class FigurePlaythroughs
         var street = stage.MovingObjects.PreviewObjects.OfType<MovingObject>().ToList();
         var car = street.OfType<MovingCarObject>().First(entry => entry.IsActive);
         var walker = street.OfType<MovingNpcObject>().First(entry => entry.IsActive);
-        var (carFrom, walkerFrom) = (car.ObjectTransform.Transform.Position, walker.ObjectTransform.Transform.Position);
-        game.RunSeconds(1);
-        Assert.True(Vector3.Distance(carFrom, car.ObjectTransform.Transform.Position) > 3, "the car drives by");
-        Assert.True(Vector3.Distance(walkerFrom, walker.ObjectTransform.Transform.Position) > 1, "the walker walks");
+        // The ground each covers in a second, frame by frame: both ways turn back before the stage, so a straight
+        // line from where one was to where it is says little about how far it went.
+        var (driven, walked) = (0f, 0f);
+        var (carAt, walkerAt) = (car.ObjectTransform.Transform.Position, walker.ObjectTransform.Transform.Position);
+        for (var frame = 0; frame < Math.Ceiling(1 / game.Clock.FrameDuration); frame++)
+        {
+            game.RunFrames();
+            var (carNow, walkerNow) = (car.ObjectTransform.Transform.Position, walker.ObjectTransform.Transform.Position);
+            (driven, walked) = (driven + Vector3.Distance(carAt, carNow), walked + Vector3.Distance(walkerAt, walkerNow));
+            (carAt, walkerAt) = (carNow, walkerNow);
+        }
+        Assert.True(driven > 3, $"the car drives by, {driven:0.0} m in a second");
+        Assert.True(walked > 1, $"the walker walks, {walked:0.0} m in a second");
         Assert.False(bolt.ActiveInHierarchy, "the lightning is over with the blast");
     }
 

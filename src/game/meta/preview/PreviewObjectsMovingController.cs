@@ -39,23 +39,28 @@ public sealed class ParkedCarObject : PreviewObject
     public override PreviewObjectType GetObjectType() => PreviewObjectType.ParkedCar;
 }
 
-/// <summary>A car or a walker that makes one trip along a path, then waits 10 to 20 seconds.</summary>
+/// <summary>
+/// A car or a walker that makes one trip along a path, then waits 10 to 20 seconds. It keeps to the path through every
+/// point, and turns at a pace of its own, so that where a path turns back it walks or drives round the bend.
+/// </summary>
 public abstract class MovingObject : PreviewObject
 {
-    public const float SqrReachedDistance = 1;
     public const float MinActivationInterval = 10;
     public const float MaxActivationInterval = 20;
 
     private Transform[] roadPoints = [];
     private int currentItem;
     private int endItem;
-    private int step;
+    private int direction;
     private float activationTimer;
     private float speed;
 
     public abstract float MinSpeed { get; }
 
     public abstract float RandomSpeedMultiplier { get; }
+
+    /// <summary>The metres in which it turns right round, and so how fast it turns at its speed.</summary>
+    public abstract float TurnRadius { get; }
 
     public float Speed => speed;
 
@@ -68,12 +73,19 @@ public abstract class MovingObject : PreviewObject
 
     public override bool ReadyToActivate() => activationTimer < 0;
 
-    /// <summary>Puts it on the start of a path, forward or backward.</summary>
+    /// <summary>Puts it on the start of a path, forward or backward, facing along its first stretch.</summary>
     public void Start(Transform[] path, bool forward)
     {
         roadPoints = path;
-        (currentItem, endItem, step) = forward ? (0, path.Length - 1, 1) : (path.Length - 1, 0, -1);
-        ObjectTransform.Transform.Position = path[currentItem].Position;
+        (currentItem, endItem, direction) = forward ? (0, path.Length - 1, 1) : (path.Length - 1, 0, -1);
+        var transform = ObjectTransform.Transform;
+        transform.Position = path[currentItem].Position;
+        if (currentItem == endItem)
+            return;
+        currentItem += direction;
+        var first = (path[currentItem].Position - transform.Position).Flat;
+        if (first.LengthSquared() > 0)
+            transform.Rotation = Quaternion.LookRotation(first.Normalized, Vector3.UnitY);
     }
 
     public override void ProcessUpdate(float deltaTime)
@@ -87,20 +99,35 @@ public abstract class MovingObject : PreviewObject
             return;
 
         var transform = ObjectTransform.Transform;
-        var target = roadPoints[currentItem].Position;
-        var wasNear = Vector3.DistanceSquared(transform.Position, target) <= SqrReachedDistance;
-        var toTarget = target - transform.Position;
-        var distance = toTarget.Length();
-        transform.Position =
-            distance <= speed * deltaTime ? target : transform.Position + toTarget / distance * speed * deltaTime;
-        transform.Rotation =
-            distance > 0 ? Quaternion.LookRotation(toTarget / distance, Vector3.UnitY) : Quaternion.Identity;
-        if (!wasNear)
-            return;
-        if (currentItem == endItem)
-            SetActive(false);
-        else
-            currentItem += step;
+        var (position, left, heading) = (transform.Position, speed * deltaTime, Vector3.Zero);
+        // What is left of the frame's way at a point is walked on along the next stretch, so no corner is cut.
+        while (true)
+        {
+            var toTarget = roadPoints[currentItem].Position - position;
+            var distance = toTarget.Length();
+            if (distance > 0)
+                heading = toTarget / distance;
+            if (distance > left)
+            {
+                position += heading * left;
+                break;
+            }
+            (position, left) = (roadPoints[currentItem].Position, left - distance);
+            if (currentItem == endItem)
+            {
+                transform.Position = position;
+                SetActive(false);
+                return;
+            }
+            currentItem += direction;
+        }
+        transform.Position = position;
+        if (heading.Flat.LengthSquared() > 0)
+            transform.Rotation = Quaternion.RotateTowards(
+                transform.Rotation,
+                Quaternion.LookRotation(heading.Flat.Normalized, Vector3.UnitY),
+                speed / TurnRadius * Scalar.RadToDeg * deltaTime
+            );
     }
 }
 
@@ -112,6 +139,8 @@ public sealed class MovingCarObject : MovingObject
     public override float MinSpeed => 7;
 
     public override float RandomSpeedMultiplier => 2;
+
+    public override float TurnRadius => 1.5f;
 }
 
 /// <summary>Someone walking along the stage's promenade.</summary>
@@ -127,6 +156,8 @@ public sealed class MovingNpcObject : MovingObject
     public override float MinSpeed => 2.5f;
 
     public override float RandomSpeedMultiplier => 1.3f;
+
+    public override float TurnRadius => 0.4f;
 
     public override void Init(SceneObject instance)
     {
