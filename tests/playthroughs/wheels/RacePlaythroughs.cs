@@ -394,20 +394,30 @@ public sealed class RacePlaythroughs
         Await<RaceTask>(game);
     }
 
-    // On the pavement corner by the crossing, where the walks meet, the passers-by gathered round him while he took the
-    // call, and two stood still on the pavement between him and his car across the road. From the ring in the parking
-    // lane beside the car nobody stands in his way to it, however long he waits.
-    [Fact]
-    public void Nobody_stands_between_the_sprint_ring_and_its_car()
+    // On the pavement, the sprint's ring on the corner by the crossing where the walks meet, the passers-by gathered
+    // round him while he took the call, and stood still between him and his car across the road. From a ring in the
+    // parking lane beside the car nobody stands in his way to it, however long he waits.
+    [Theory]
+    [InlineData("SR1", "sprint")]
+    [InlineData("SR2", "harbour", "SR1")]
+    [InlineData("SR3", "dogleg", "SR1", "SR2")]
+    public void Nobody_stands_between_a_race_ring_and_its_car(string quest, string name, params string[] done)
     {
         const float Shoulder = 0.8f;
         using var game = Playthrough.InCity();
-        var ring = WheelsContent.SprintStart.Position;
-        game.Player.TeleportPlayer(ring + new Vector3(0, 0, -5), Quaternion.Identity);
+        game.WithFinishedQuests(done);
+        var start = quest switch
+        {
+            "SR2" => WheelsContent.HarbourStart,
+            "SR3" => WheelsContent.DoglegStart,
+            _ => WheelsContent.SprintStart,
+        };
+        var ring = start.Position;
+        game.Player.TeleportPlayer(ring - start.Rotation * Vector3.Forward * 5, start.Rotation);
         game.RunSeconds(1f);
-        game.Shot("race-sprint-ring");
+        game.Shot($"race-{name}-ring");
 
-        Take(game, WheelsContent.SprintStart, "SR1");
+        Take(game, start, quest);
         var task = Await<GetIntoSpawnedCarTask>(game);
         var car = game.Quests.References.VehicleHelper.GetQuestVehicleStatusById(task.Ids[0])!.CurrentPosition.Flat;
         for (var second = 0; second < 19; second++)

@@ -170,15 +170,25 @@ public sealed class CityTests : EngineTest
         Assert.Equal(SpawnSpots.JumpPads.Count, pads.Count);
     }
 
-    // The sprint's ring stood on the pavement corner by a crossing, where the walks meet: passers-by gathered round the
-    // waiting hero and stood between him and his car across the road. The ring lies off the walks and clear of a parked
-    // car, and no walk runs over his way from it to the car.
-    [Fact]
-    public void The_sprint_ring_lies_off_the_walks_with_a_clear_way_to_its_car()
+    // A race's ring stood on the pavement, the sprint's on the corner by a crossing where the walks meet: passers-by
+    // gathered round the waiting hero and stood between him and his car across the road. Each ring lies off the walks
+    // and clear of a parked car and the kerb's lamp posts, and no walk runs over his way from it to the car.
+    [Theory]
+    [InlineData("sprint")]
+    [InlineData("harbour")]
+    [InlineData("dogleg")]
+    public void A_race_ring_lies_off_the_walks_with_a_clear_way_to_its_car(string race)
     {
         const float Ring = 1.5f;
-        var (ring, car) = (WheelsContent.SprintStart.Position, WheelsContent.SprintGrid.Position);
-        var way = Between(ring, car).Prepend(ring).Append(car);
+        var (ring, car) = race switch
+        {
+            "sprint" => (WheelsContent.SprintStart.Position, WheelsContent.SprintGrid.Position),
+            "harbour" => (WheelsContent.HarbourStart.Position, WheelsContent.HarbourGrid.Position),
+            _ => (WheelsContent.DoglegStart.Position, WheelsContent.DoglegGrid.Position),
+        };
+        // Step by step a hand's breadth apart, so that the way cannot step over a crossing's narrow walk.
+        var steps = (int)MathF.Ceiling(Vector3.Distance(ring, car) / 0.1f);
+        var way = Enumerable.Range(0, steps + 1).Select(step => ring.LerpTo(car, (float)step / steps));
 
         Assert.False(
             InTheWay(CityPlan.Pavements, ring, Ring + HalfWalker),
@@ -189,6 +199,12 @@ public sealed class CityTests : EngineTest
             bay => bay.Parking && Vector3.Distance(bay.Point.Flat, ring.Flat) < Ring + HalfCar * 2
         );
         Assert.DoesNotContain(way, point => InTheWay(CityPlan.Pavements, point, HalfWalker));
+        // Nor is it drawn round a lamp post or a bin on the kerb.
+        new CityLocation().Build();
+        Assert.DoesNotContain(
+            CityScenery.Made.Props,
+            prop => Vector3.Distance(prop.Place.Position.Flat, ring.Flat) < Ring + HalfWalker
+        );
     }
 
     [Theory]

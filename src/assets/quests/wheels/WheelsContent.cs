@@ -45,7 +45,9 @@ public sealed class WheelsContent : IQuestContent
     public static IReadOnlyList<Vector3> SprintCourse { get; } =
     [.. new[] { -300f, -200f, -100f, 0f, 100f, 180f, 290f, 380f }.Select(z => new Vector3(AvenueNorthLine, 0, z))];
 
-    public static Place HarbourStart { get; } = new(new Vector3(-466f, Kerb, 244.5f), 180);
+    // He waits in the parking lane beside his car, off the pavement across the cross avenue, where passers-by gathered
+    // round him and stood in his way.
+    public static Place HarbourStart { get; } = new(new Vector3(-470f, 0, 219.6f), 0);
     public static Place HarbourGrid { get; } = new(new Vector3(-470f, 0, CrossEast), 90);
 
     public static IReadOnlyList<Vector3> HarbourCourse { get; } =
@@ -54,7 +56,9 @@ public sealed class WheelsContent : IQuestContent
     // The grid stands on the level avenue short of the canal, so that all five cars meet the bridge's hump at speed:
     // lined up from the back at the old spot, three of them were put on the bridge at street level, under its deck, and
     // fell into the canal at the start.
-    public static Place DoglegStart { get; } = new(new Vector3(59.5f, Kerb, -122f), 270);
+    // He waits in the parking lane beside his car, north of the crossing: from the pavement corner south of it his way
+    // to the car went over the crossing, where those who crossed stopped in his way.
+    public static Place DoglegStart { get; } = new(new Vector3(55.4f, 0, -108f), 270);
     public static Place DoglegGrid { get; } = new(new Vector3(AvenueNorth, 0, -110f));
 
     /// <summary>Up the avenue, right at the cross avenue and on to the east.</summary>
