@@ -29,9 +29,9 @@ public static class TutorialQuest
     /// <summary>Where the bully steps out, facing the hero.</summary>
     public static Place BullyPlace { get; } = Places.TutorialStart.Offset(0, 19, 180);
 
-    /// <summary>Where his two friends come from, further up the pavement.</summary>
+    /// <summary>Where his two friends come from, further up the pavement, side by side on it.</summary>
     public static Place[] FriendPlaces { get; } =
-    [Places.TutorialStart.Offset(-2.5f, 30, 180), Places.TutorialStart.Offset(2.5f, 32, 180)];
+    [Places.TutorialStart.Offset(-1.2f, 30, 180), Places.TutorialStart.Offset(1.2f, 32, 180)];
 
     /// <summary>
     /// Where the drive ends: in the avenue's northbound lane, over the next crossing up from the fight. Its lanes run

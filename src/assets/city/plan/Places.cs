@@ -9,7 +9,11 @@ public static class Places
     public static Place Hospital { get; } = Sites.Hospital.At(0, 22);
     public static Place Police { get; } = Sites.PoliceStation.At(0, 22);
     public static Place Port { get; } = Sites.Port.At(0, 46);
-    public static Place TutorialStart { get; } = new(new Vector3(60, Island.KerbHeight, 268), -8);
+    /// <summary>
+    /// On the avenue's east pavement, on the line that people walk, facing straight up it: turned a little across the
+    /// avenue, a new player holding W drifted onto the kerb, and had his first fight against a street lamp there.
+    /// </summary>
+    public static Place TutorialStart { get; } = new(new Vector3(60, Island.KerbHeight, 268));
 
     public static Place HighStreet { get; } = new(new Vector3(55.5f, 0, 314));
     public static Place HighStreetSouth { get; } = new(new Vector3(35, 0, 278), 180);
