@@ -18,6 +18,7 @@ using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.ServerTime;
 using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.Canvases;
 using Brightwater.Game.Ui.Gauges;
 using Brightwater.Game.Ui.Menu;
 using Brightwater.Game.World;
@@ -323,7 +324,7 @@ public sealed class ShopPlaythroughs
             Assert.True(lockShown == isLocked, $"{record.Name} at level {record.LevelReq}: the lock shows {lockShown}");
             if (isLocked)
             {
-                Assert.Equal($" LVL{record.LevelReq}", row.LevelLockText!.Text);
+                Assert.Equal($"Level {record.LevelReq}", row.LevelLockText!.Text);
                 Assert.Equal("", row.PriceText!.Text);
             }
             else
@@ -331,8 +332,19 @@ public sealed class ShopPlaythroughs
         }
 
         ShopVerbs.OpenItem(game, locked[0].Record.Name);
-        Assert.True(game.Shows($" LVL{locked[0].Record.LevelReq}"), "its panel says the same");
+        Assert.True(game.Shows($"Level {locked[0].Record.LevelReq}"), "its panel says the same");
         Assert.False(ShopVerbs.IsShown("ShopBuy"), "and offers no way to buy it");
+
+        // The lock says it in the player's language, where it wrote an English LVL in every one.
+        game.Bean<ICanvasManager>().OpenSceneView();
+        game.RunSeconds(0.5f);
+        game.Bean<ILocalizationManager>().ChangeLanguage(LanguageType.De);
+        ShopVerbs.OpenShop(game);
+        game.RunSeconds(1);
+        var german = ((ShopView)game.Bean<IShopView>()).ItemButtons.First(button =>
+            button.GetItemInfo() == locked[0].Record.Name
+        );
+        Assert.Equal($"Stufe {locked[0].Record.LevelReq}", german.LevelLockText!.Text);
     }
 
     // A thing that is his for good lost its price when bought and left its row's second line blank, so the list did not
@@ -376,7 +388,7 @@ public sealed class ShopPlaythroughs
         ShopVerbs.OpenTab(game, "Pistols");
         game.Click("Whisper");
         game.RunSeconds(0.5f);
-        Assert.True(game.Shows(" LVL2"), "the lock shows the level");
+        Assert.True(game.Shows("Level 2"), "the lock shows the level");
         Assert.False(
             ShopVerbs.IsShown("ShopBuy") || ShopVerbs.IsShown("ShopBuyMax") || ShopVerbs.IsShown("ShopBuyOne"),
             "no button buys it"
@@ -385,7 +397,7 @@ public sealed class ShopPlaythroughs
         ShopVerbs.OpenTab(game, "Parachute");
         game.Click("Sport parachute");
         game.RunSeconds(0.5f);
-        Assert.True(game.Shows(" LVL3"), "the parachute's lock shows its level");
+        Assert.True(game.Shows("Level 3"), "the parachute's lock shows its level");
         Assert.False(
             ShopVerbs.IsShown("ShopBuy") || ShopVerbs.IsShown("ShopBuyMax") || ShopVerbs.IsShown("ShopBuyOne"),
             "no button buys the parachute"

@@ -23,6 +23,9 @@ public sealed class ShopItemInfoView
     public ShopPreviewAnimationInfo? ShopPreviewAnim { get; set; }
     public ShopTimeLineType ShopPreviewVfx { get; set; }
     public int LevelReq { get; set; }
+
+    /// <summary>The level asked for, as the lock beside the item says it in the player's language: "Level 7".</summary>
+    public string LevelText { get; set; } = "";
     public int LevelCurrent { get; set; }
     public bool IsPurchased { get; set; }
     public Color PurchasedColor { get; set; }

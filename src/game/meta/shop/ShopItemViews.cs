@@ -24,6 +24,9 @@ public sealed class ShopItemViews : ISubBean
     public const string Gems = "Currency/Gems";
     public const string Money = "Currency/Money";
     public const int OrderRoundingValue = 5000;
+
+    /// <summary>The lock's words for the level an item waits for, "Level {0}".</summary>
+    public const string LevelLockTextKey = "ShopLevelLock";
     public const float OrderMultiplier = 0.1f;
     public const string DisplayDateFormat = "dd MMMM yyyy";
     private const int RoundDigitsCount = 3;
@@ -91,6 +94,9 @@ public sealed class ShopItemViews : ISubBean
             ApplyDiscount(itemName, record, info);
             ApplyItemPriority(record);
             record.Caption = localizationManager.Translate(info.TitleKey);
+            record.LevelText = localizationManager.Translate(
+                new LocalizationManager.String(LevelLockTextKey, info.LvlRequier)
+            );
             record.Descr = string.IsNullOrEmpty(info.DescriptionKey)
                 ? ""
                 : localizationManager.Translate(info.DescriptionKey);

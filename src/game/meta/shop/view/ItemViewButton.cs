@@ -61,7 +61,7 @@ public sealed class ItemViewButton : Component
         var levelLocked = !record.IsPurchased && record.LevelCurrent < record.LevelReq;
         if (LevelLock != null)
             Show(LevelLock, levelLocked);
-        LevelLockText?.Text = string.Format(CultureInfo.InvariantCulture, " LVL{0}", record.LevelReq);
+        LevelLockText?.Text = record.LevelText;
         var priced =
             record.IsForSale && (!record.IsPurchased || record.HasCount) && !(levelLocked && LevelLock != null);
         PriceText?.Text = priced ? record.ChargedPrice.FormatNumber() : "";

@@ -146,7 +146,7 @@ public sealed class ShopItemInfoPanel : Component
         Description.Text = p.Descr;
         Show(Description.Rect, p.Descr != "");
         Show(RequirementPanel, levelLocked);
-        RequiredLevelText.Text = string.Format(CultureInfo.InvariantCulture, " LVL{0}", p.LevelReq);
+        RequiredLevelText.Text = p.LevelText;
 
         // What the shop does not sell reads no price and has no way to buy it, but says where one is had.
         Show(PriceRow, p.IsForSale && (!p.IsPurchased || countable));
