@@ -201,8 +201,8 @@ internal static class MachineFrame
     }
 
     /// <summary>What a row of a prize table pays, as a multiple of the lowest stake: "×2.5".</summary>
-    public static void Multiple(UiRect row, int prize, int lowestBet) =>
-        row.Text($"×{(double)prize / lowestBet:0.#}", TextStyle.Small.In(Lit));
+    public static void Multiple(UiRect row, GambleMachineView view, int prize, int lowestBet) =>
+        view.PrizeMultiples.Add((row.Text("", TextStyle.Small.In(Lit)), (double)prize / lowestBet));
 
     /// <summary>The rules over the whole screen, hidden until the machine's help is asked for.</summary>
     public static void Help(UiRect screen, GambleMachineView view, string textKey)

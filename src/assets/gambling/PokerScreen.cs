@@ -55,7 +55,7 @@ internal static class PokerScreen
         {
             var line = PrizeRow(side, view, (int)row.CardCombination);
             line.Label($"CasinoHand{row.CardCombination}", TextStyle.Small).Growing();
-            Multiple(line, row.Prizes[0], info.PokerBets[0]);
+            Multiple(line, view, row.Prizes[0], info.PokerBets[0]);
         }
         view.PlayButton = DealButton(bar, view.Deal);
         view.DealLabel = view.PlayButton.Caption();

@@ -81,7 +81,7 @@ internal static class SlotMachineScreen
             foreach (var slot in info.SlotPrizes[i].Combination.Slots)
                 row.Picture(CasinoArt.Symbol(slot), 24);
             row.Spacer();
-            Multiple(row, info.SlotPrizes[i].Prizes[0], info.SlotBets[0]);
+            Multiple(row, view, info.SlotPrizes[i].Prizes[0], info.SlotBets[0]);
         }
 
         view.PlayButton = bar.Button("CasinoSpin", view.Spin, ButtonKind.Primary, Icon.Refresh)

@@ -2,6 +2,7 @@ using Brightwater.Engine.Input;
 using Brightwater.Game.Casino.Frame;
 using Brightwater.Game.Casino.Machines;
 using Brightwater.Game.Casino.Wheel;
+using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Testing;
 
@@ -126,6 +127,7 @@ public sealed class CasinoPlaythroughs
         Assert.Equal("No stake yet: choose a bet to spin", view.StakeText!.Text);
         Assert.True(game.Shows("No stake yet: choose a bet to spin"));
         Assert.False(view.PlayButton.Interactable);
+        Assert.Contains("×2.5", view.PrizeMultiples.Select(row => row.Label.Text));
         game.Shot("slot-machine-open");
         game.Press(Key.B);
         Assert.Equal("Your stake: 10", view.StakeText.Text);
@@ -152,5 +154,14 @@ public sealed class CasinoPlaythroughs
         }
         game.RunSeconds(3);
         game.Shot("readme-casino");
+
+        // The table's multiples are written in the player's language when the machine opens again.
+        game.Press(Key.Escape);
+        game.RunSeconds(1);
+        game.Bean<ILocalizationManager>().ChangeLanguage(LanguageType.De);
+        game.Press(Key.Enter);
+        game.RunSeconds(1);
+        Assert.True(view.IsActive());
+        Assert.Contains("×2,5", view.PrizeMultiples.Select(row => row.Label.Text));
     }
 }

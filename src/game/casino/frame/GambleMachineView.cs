@@ -92,6 +92,12 @@ public abstract class GambleMachineView : BaseView, ICurrentGambleView, IBackBut
     public List<BetHighlighter> BetHighlighters { get; } = [];
     public List<CombinationHighlighter> CombinationHighlighters { get; } = [];
 
+    /// <summary>
+    /// The prize table's multiples of the lowest stake, written at each opening with the decimal mark of the player's
+    /// language: ×2.5, or ×2,5 in German.
+    /// </summary>
+    public List<(UiText Label, double Multiple)> PrizeMultiples { get; } = [];
+
     /// <summary>How to play, shown at the first opening only; none for the slot machine.</summary>
     public SceneObject? HelpPanel { get; set; }
 
@@ -136,6 +142,8 @@ public abstract class GambleMachineView : BaseView, ICurrentGambleView, IBackBut
         AdsManager.ToggleBanner(false);
         if (StopsWinEffectOnOpen)
             WinParticles.Stop();
+        foreach (var (label, multiple) in PrizeMultiples)
+            label.Text = "×" + multiple.ToString("0.#", ShownNumbers.Culture);
         OnOpened();
         if (HelpViewedKey is { } key)
         {
