@@ -6,6 +6,7 @@ using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Timing;
+using Brightwater.Game.Core.Utilities;
 using Brightwater.Game.Meta.Progress;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.ServerTime;
@@ -77,7 +78,8 @@ public sealed class DayRewardsContainerUIItem : Component
         cell.AcceptMark.Sprite = accepted ? AcceptIcon : BlockIcon;
         var first = rewards.Rewards.Count > 0 ? rewards.Rewards[0] : null;
         cell.RewardImage.Sprite = first?.Icon;
-        cell.RewardText.Text = first is null ? "" : "x" + first.Amount.ToString("0", CultureInfo.InvariantCulture);
+        // Counted as the arena's and the wheel's rewards are, after a times sign, in the purse's short form.
+        cell.RewardText.Text = first is null ? "" : "×" + first.Amount.FormatNumber();
         cell.MaskItem?.SetActive(isLastDay);
         // A second reward is shown too, so that what the day is seen to give is all that it gives.
         var second = rewards.Rewards.Count > 1 ? rewards.Rewards[1] : null;
@@ -85,7 +87,7 @@ public sealed class DayRewardsContainerUIItem : Component
         if (second is not null)
         {
             BonusImage?.Sprite = second.Icon;
-            BonusText?.Text = "+" + second.Amount.ToString("0", CultureInfo.InvariantCulture);
+            BonusText?.Text = "+" + second.Amount.FormatNumber();
         }
 
         if (Array.Find(Colors, colors => colors.RewardType == DailyRewardType.Free) is not { } look)
