@@ -113,10 +113,12 @@ public sealed class PromptsFeature : IGlobalFeature, IMissionFeature
             reasons.Button(key, () => view.SendRateUsReason((int)reason)).Keyed(KeyTable.RateUsReasons[index]);
         comment.Label("RateUsTellUs", TextStyle.Note);
         view.CommentField = comment.TextField("RateUsCommentHint").Wide(552);
+        // Enter at the end of the words sends them, as the send button does.
+        view.CommentField.Submitted += _ => view.SendComment();
         var send = comment.Row(12);
         send.Button("RateUsBack", view.CloseCommentPanel, ButtonKind.Quiet).Keyed(KeyTable.Back);
         send.Spacer();
-        send.Button("RateUsSend", view.SendComment, ButtonKind.Primary).Named("RateUsSend");
+        send.Button("RateUsSend", view.SendOrWrite, ButtonKind.Primary).Keyed(KeyTable.Press);
     }
 
     private static void AddDonate(SceneContext context)

@@ -112,9 +112,7 @@ public sealed class RateUsPlaythroughs
         game.RunIdle(RateUsUIController.TimerInterval * 4);
         Assert.True(view.IsActive(), "back seven minutes later");
 
-        game.Press(KeyTable.RateUsStars[2]);
-        game.Press(KeyTable.Press);
-        game.RunSeconds(0.3f);
+        AskForAComment(game, view, stars: 3);
         var journal = DataFolder.PathOf(LocalMail.FileName);
         game.Click("RateUsSend");
         game.RunSeconds(0.3f);
@@ -129,6 +127,30 @@ public sealed class RateUsPlaythroughs
         Assert.False(view.IsActive());
         Assert.Contains("The%20boats%20are%20slow", File.ReadAllText(journal));
         Assert.Equal(gems, Gems(game));
+    }
+
+    // By keys alone, as the send button's cap says: Enter on a blank comment puts the caret in its box, and Enter
+    // after the words sends them.
+    [Fact]
+    public void A_comment_is_written_and_sent_by_keys_alone()
+    {
+        using var game = FreshInCity();
+        var view = (RateUsView)game.Bean<IRateUsView>();
+        game.RunIdle(FreePlay);
+        Assert.True(view.IsActive());
+        AskForAComment(game, view, stars: 3);
+
+        game.Press(KeyTable.Press);
+        game.RunFrames(2);
+        Assert.True(view.CommentField.HasFocus, "Enter on a blank comment puts the caret in its box");
+        Assert.True(view.CommentPanel.ActiveInHierarchy, "and sends nothing");
+        InputState.Type("The boats are slow");
+        game.RunFrames(2);
+        game.Shot("rate-us-comment");
+        game.Press(KeyTable.Press);
+        game.RunSeconds(0.5f);
+        Assert.False(view.IsActive(), "Enter after the words sends them");
+        Assert.Contains("The%20boats%20are%20slow", File.ReadAllText(DataFolder.PathOf(LocalMail.FileName)));
     }
 
     [Fact]
@@ -194,6 +216,15 @@ public sealed class RateUsPlaythroughs
         Assert.False(talk.IsOpened);
         game.RunIdle(RateUsUIController.TimerInterval * 4);
         Assert.True(view.IsActive(), "the prompt once the talk is over");
+    }
+
+    /// <summary>Gives fewer than five stars and rates, which asks for a reason or a comment.</summary>
+    private static void AskForAComment(Playthrough game, RateUsView view, int stars)
+    {
+        game.Press(KeyTable.RateUsStars[stars - 1]);
+        game.Press(KeyTable.Press);
+        game.RunSeconds(0.3f);
+        Assert.True(view.CommentPanel.ActiveInHierarchy, "the comment panel");
     }
 
     private static int Gems(Playthrough game) =>

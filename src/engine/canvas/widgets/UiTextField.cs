@@ -5,12 +5,18 @@ using Brightwater.Engine.Input;
 
 namespace Brightwater.Engine.Canvas.Widgets;
 
-/// <summary>One line of text that the player edits. A click takes the keyboard; Enter, Escape or a click elsewhere returns it.</summary>
+/// <summary>
+/// One line of text that the player edits. A click, or <see cref="Focus"/>, takes the keyboard; Enter, Escape or a
+/// click elsewhere returns it.
+/// </summary>
 public sealed class UiTextField : UiControl
 {
     private const float BlinkPeriod = 1;
 
     private int caret;
+
+    // The frame in which a key took the keyboard: that key's press is not also the one that returns it.
+    private int focusedFrame = -1;
 
     /// <summary>Raised when the player edits it, not when <see cref="Text"/> is set.</summary>
     public event Action<string>? Changed;
@@ -40,6 +46,14 @@ public sealed class UiTextField : UiControl
         SetFocus(IsUsable);
     }
 
+    /// <summary>Takes the keyboard, as a click does, with the caret at the end of the text.</summary>
+    public void Focus()
+    {
+        caret = Text.Length;
+        focusedFrame = Time.FrameCount;
+        SetFocus(IsUsable);
+    }
+
     protected override void OnFrame()
     {
         if (HasFocus)
@@ -59,6 +73,8 @@ public sealed class UiTextField : UiControl
             return;
 
         InputState.IsTyping = true;
+        if (focusedFrame == Time.FrameCount)
+            return;
         var isSubmitted = InputState.WasPressed(Key.Enter);
         if (isSubmitted || InputState.WasPressed(Key.Escape) || (InputState.WasPressed(Key.MouseLeft) && !IsHovered))
             SetFocus(false);

@@ -524,6 +524,18 @@ public sealed class RateUsView : BaseView, IRateUsView
 
     public void SendRateUsReason(int reason) => controller.SendRateUsEvent((EventRateUs)reason);
 
+    /// <summary>
+    /// The send button: with nothing written yet it puts the caret in the comment's box, so that the keys alone
+    /// write and send a comment, Enter to start and Enter again to send.
+    /// </summary>
+    public void SendOrWrite()
+    {
+        if (CommentField.Text.Trim().Length == 0)
+            CommentField.Focus();
+        else
+            SendComment();
+    }
+
     /// <summary>A blank comment is not sent, and the panel stays open.</summary>
     public void SendComment()
     {
