@@ -225,8 +225,14 @@ public sealed class FigurePlaythroughs
         for (var frame = 0; frame < Math.Ceiling(1 / game.Clock.FrameDuration); frame++)
         {
             game.RunFrames();
-            var (carNow, walkerNow) = (car.ObjectTransform.Transform.Position, walker.ObjectTransform.Transform.Position);
-            (driven, walked) = (driven + Vector3.Distance(carAt, carNow), walked + Vector3.Distance(walkerAt, walkerNow));
+            var (carNow, walkerNow) = (
+                car.ObjectTransform.Transform.Position,
+                walker.ObjectTransform.Transform.Position
+            );
+            (driven, walked) = (
+                driven + Vector3.Distance(carAt, carNow),
+                walked + Vector3.Distance(walkerAt, walkerNow)
+            );
             (carAt, walkerAt) = (carNow, walkerNow);
         }
         Assert.True(driven > 3, $"the car drives by, {driven:0.0} m in a second");

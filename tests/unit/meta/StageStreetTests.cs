@@ -39,6 +39,9 @@ public sealed class StageStreetTests : EngineTest
 
         Assert.False(mover.IsActive, "it ends its trip");
         Assert.Equal(forward ? way[^1] : way[0], body.Position);
-        Assert.All(passed, (nearest, i) => Assert.True(nearest < mover.Speed * Frame, $"it passed {nearest:0.00} m from {way[i]}"));
+        Assert.All(
+            passed,
+            (nearest, i) => Assert.True(nearest < mover.Speed * Frame, $"it passed {nearest:0.00} m from {way[i]}")
+        );
     }
 }
