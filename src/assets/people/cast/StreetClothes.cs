@@ -133,6 +133,15 @@ internal static class StreetClothes
             ),
         ]);
 
+    /// <summary>Suits for the offices downtown, of other cloths, shirts and ties.</summary>
+    public static (Attire Attire, float Belly)[] ForClerks { get; } =
+        Varied([
+            (new(Suit(0x6F7B8C, White, Palette.Blue), new(0x6F7B8C), BrownShoes), 0),
+            (new(Suit(Palette.Navy, White, Palette.Red), new(Palette.Navy), BlackShoes), 0.2f),
+            (new(Suit(0x3A3D47, 0xBFD8E8), new(0x3A3D47), BlackShoes), 0),
+            (new(Suit(0xB8A582, White, 0x8C2F45), new(0xB8A582), BrownShoes), 0.35f),
+        ]);
+
     public static (Attire Attire, float Belly)[] ForStoutMen { get; } =
         Varied(
             [
