@@ -13,6 +13,7 @@ using Brightwater.Game.Services.Storage;
 using Brightwater.Game.World;
 using Brightwater.Game.World.Cameras;
 using Brightwater.Playthroughs.Moves;
+using Brightwater.Playthroughs.World;
 using Brightwater.Testing;
 using Brightwater.Testing.Combat;
 using Brightwater.Testing.Npc;
@@ -187,20 +188,7 @@ public sealed class RopePlaythroughs : MovePlaythrough
     {
         StartAt(Places.HighStreet);
         var trim = LayerMask.Of(Layers.CameraStop);
-        var found = new Collider[512];
-        var count = PhysicsWorld.OverlapSphere(Position, 120, found, trim, Triggers.Ignore);
-        // A ground-floor awning: thin, reaching less than two metres out from the wall of its shop.
-        var awnings =
-            from awning in found.Take(count)
-            let box = awning.Bounds
-            where
-                box.Size.Y < 1.5f && MathF.Min(box.Size.X, box.Size.Z) < 1.7f && MathF.Max(box.Size.X, box.Size.Z) > 2f
-            where box.Max.Y > Position.Y + 2.5f && box.Max.Y < Position.Y + 6f
-            from way in new[] { Vector3.Left, Vector3.Right, Vector3.Forward, Vector3.Back }
-            where PhysicsWorld.Raycast(box.Center, way, 1.6f, Layers.CameraObstacleMask, Triggers.Ignore)
-            select (Box: box, Way: way);
-        var (shop, toWall) = awnings.MinBy(awning => Vector3.Distance(awning.Box.Center, Position));
-        PhysicsWorld.Raycast(shop.Center, toWall, out var front, 1.6f, Layers.CameraObstacleMask, Triggers.Ignore);
+        var (shop, front) = CameraSight.NearestShopAwning(Position);
         Teleport(front.Point.WithY(Position.Y) + front.Normal * 0.8f, ModelUtils.Yaw(-front.Normal));
         Game.RunSeconds(0.5f);
         var readings = new List<(float AboveAwning, float Reach, bool InCloth)>();

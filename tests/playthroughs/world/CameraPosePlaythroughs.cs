@@ -18,9 +18,6 @@ namespace Brightwater.Playthroughs.World;
 /// </summary>
 public sealed class CameraPosePlaythroughs
 {
-    /// <summary>Frames between two poses sampled.</summary>
-    private const int Interval = 4;
-
     private readonly CameraSight sight = new();
 
     /// <summary>No place of the city's own: the narrowest of the Old Town's alleys, found between its terraced houses.</summary>
@@ -277,20 +274,6 @@ public sealed class CameraPosePlaythroughs
         Assert.True(sailed > 30f, $"the boat went {sailed:0.0} m from {from}");
     }
 
-    /// <summary>Holds the keys and turns the view by so many degrees over the time, and tries the camera every few frames.</summary>
-    private void Sample(Playthrough game, string doing, float seconds, float turn, Key[] keys)
-    {
-        var frames = (int)(seconds * 60);
-        game.Holding(
-            keys,
-            () =>
-            {
-                for (var frame = 0; frame < frames; frame += Interval)
-                {
-                    game.MoveMouse(new Vector2(turn / 0.11f * Interval / frames, 0), frames: Interval);
-                    sight.Try(game, doing);
-                }
-            }
-        );
-    }
+    private void Sample(Playthrough game, string doing, float seconds, float turn, Key[] keys) =>
+        sight.Watch(game, doing, seconds, turn, keys);
 }

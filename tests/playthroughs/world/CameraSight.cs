@@ -1,4 +1,5 @@
 using Brightwater.Engine.Animation.Humanoid;
+using Brightwater.Engine.Input;
 using Brightwater.Engine.Physics;
 using Brightwater.Game.World;
 using Brightwater.Game.World.Cameras;
@@ -92,6 +93,50 @@ internal sealed class CameraSight
 
         Assert.True(nearest.Distance < range, $"a building stands within {range} m");
         return (nearest.Point, nearest.Normal);
+    }
+
+    /// <summary>
+    /// The ground-floor awning nearest the point, thin and reaching less than two metres out from the wall of its shop:
+    /// the box that keeps the camera out of it, and the front of the shop under it.
+    /// </summary>
+    public static (Bounds Awning, RayHit Front) NearestShopAwning(Vector3 point)
+    {
+        var found = new Collider[512];
+        var count = PhysicsWorld.OverlapSphere(point, 120, found, LayerMask.Of(Layers.CameraStop), Triggers.Ignore);
+        var awnings =
+            from awning in found.Take(count)
+            let box = awning.Bounds
+            where
+                box.Size.Y < 1.5f && MathF.Min(box.Size.X, box.Size.Z) < 1.7f && MathF.Max(box.Size.X, box.Size.Z) > 2f
+            where box.Max.Y > point.Y + 2.5f && box.Max.Y < point.Y + 6f
+            from way in new[] { Vector3.Left, Vector3.Right, Vector3.Forward, Vector3.Back }
+            where PhysicsWorld.Raycast(box.Center, way, 1.6f, Layers.CameraObstacleMask, Triggers.Ignore)
+            select (Box: box, Way: way);
+        var (shop, toWall) = awnings.MinBy(awning => Vector3.Distance(awning.Box.Center, point));
+        PhysicsWorld.Raycast(shop.Center, toWall, out var front, 1.6f, Layers.CameraObstacleMask, Triggers.Ignore);
+        return (shop, front);
+    }
+
+    /// <summary>
+    /// Holds the keys and turns the view by so many degrees over the time, and tries the camera every four frames, with
+    /// a look of the caller's own at each pose.
+    /// </summary>
+    public void Watch(Playthrough game, string doing, float seconds, float turn, Key[] keys, Action? each = null)
+    {
+        const int Interval = 4;
+        var frames = (int)(seconds * 60);
+        game.Holding(
+            keys,
+            () =>
+            {
+                for (var frame = 0; frame < frames; frame += Interval)
+                {
+                    game.MoveMouse(new Vector2(turn / 0.11f * Interval / frames, 0), frames: Interval);
+                    Try(game, doing);
+                    each?.Invoke();
+                }
+            }
+        );
     }
 
     /// <summary>Degrees between the camera's heading and the hero's.</summary>

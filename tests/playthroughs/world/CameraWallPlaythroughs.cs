@@ -44,25 +44,21 @@ public sealed class CameraWallPlaythroughs
         game.RunSeconds(1f);
 
         var faded = new List<string>();
-        void Look(string doing, float seconds, float turn, Key[] keys)
-        {
-            var frames = (int)(seconds * 60);
-            game.Holding(
+        void Look(string doing, float seconds, float turn, Key[] keys) =>
+            sight.Watch(
+                game,
+                doing,
+                seconds,
+                turn,
                 keys,
                 () =>
                 {
-                    for (var frame = 0; frame < frames; frame += 4)
-                    {
-                        game.MoveMouse(new Vector2(turn / 0.11f * 4 / frames, 0), frames: 4);
-                        sight.Try(game, doing);
-                        var camera = (CameraManager)game.Bean<ICameraManager>();
-                        var opacity = camera.Fading.Opacity;
-                        if (opacity < Drawn)
-                            faded.Add($"{doing}: {opacity:0.00} at {camera.GetGameCameraPosition()}");
-                    }
+                    var camera = (CameraManager)game.Bean<ICameraManager>();
+                    var opacity = camera.Fading.Opacity;
+                    if (opacity < Drawn)
+                        faded.Add($"{doing}: {opacity:0.00} at {camera.GetGameCameraPosition()}");
                 }
             );
-        }
 
         Look("standing", seconds: 1f, turn: 0, keys: []);
         if (place == "OldTownTurf")

@@ -36,6 +36,12 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     private const float HeadRoom = 1.1f;
 
     /// <summary>
+    /// How near his head, across the ground, the camera may come in on his side of a fence behind him, at its height:
+    /// still out of the fade.
+    /// </summary>
+    private const float FenceRoom = 0.75f;
+
+    /// <summary>
     /// How high over his feet the lowest point is that a camera over a low wall behind him rises to see, in metres: his
     /// shins; the most it rises for it, and the steps by which that is sought.
     /// </summary>
@@ -45,6 +51,9 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     private const float LegsApart = 0.25f;
     private const float MostRiseOverWall = 1f;
     private const float RiseStep = 0.1f;
+
+    /// <summary>How much of the rise it wanted the camera has to be kept from for it to count as stopped by a ceiling.</summary>
+    private const float CappedBy = 0.1f;
 
     /// <summary>Degrees between the view and the way he faces beyond which a view handed over looks him in the face.</summary>
     private const float LooksInTheFace = 120f;
@@ -84,6 +93,15 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
 
     /// <summary>How far the camera has risen over him for want of room behind him.</summary>
     private float wallLift;
+
+    /// <summary>How far forward the camera comes to stand on his side of a fence behind him.</summary>
+    private float pastFence;
+
+    /// <summary>A fence crosses the boom too near him for the camera to come in on his side of it.</summary>
+    private bool isBeyondFence;
+
+    /// <summary>Something over him, such as an awning, stopped the camera rising as far as it wanted.</summary>
+    private bool isCapped;
 
     /// <summary>Where the camera would have stood without rising.</summary>
     private Vector3 unraised;
@@ -217,6 +235,7 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
         isSettled =
             isSettled
             && !cornerTurn.IsTurning
+            && !cornerTurn.IsCornered
             && ShiftFromVehicles(posture.Rotation) == vehicleShift
             && LiftOverCrowd(posture.Rotation) == crowdLift;
         if (isSettled && !hasMoved && !HasInput(input) && interpolationer.IsInterpolationFinish)
@@ -257,6 +276,13 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
                     ? unraised
                     : posture.Position,
             };
+        Manager.GetNearClipPlaneSize(out var halfWidth, out var halfHeight);
+        next = next with
+        {
+            Position = FenceCrossing
+                .ClearOfBars(Tilted(next), new Vector2(halfWidth, halfHeight), Manager.CurrentNearCamera().NearClip)
+                .Position,
+        };
         isSettled =
             deltaTime > 0
             && Vector3.Distance(next.Position, posture.Position) < SettledDistance
@@ -294,7 +320,7 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     {
         posture = new CameraPosture(Manager.GetGameCameraPosition(), CameraUtils.Level(view));
         (pull, trail, heightLag, shoulderShare, isSettled, liftTilt) = (Vector3.Zero, Vector3.Zero, 0, 1, false, 0);
-        (wallLift, clutterDepth) = (0, 0);
+        (wallLift, clutterDepth, pastFence, isBeyondFence, isCapped) = (0, 0, 0, false, false);
         hasTurnedAbout = false;
         cornerTurn.Restart();
         // Where his head was when the mode last ran, perhaps at the foot of the wall he has since climbed, would have
@@ -328,7 +354,9 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
                 target,
                 head,
                 arm,
-                Vector3.Distance(unraised.Flat, head.Flat)
+                Vector3.Distance(unraised.Flat, head.Flat),
+                isCapped,
+                isBeyondFence
             );
             if (turned != posture.Rotation)
                 return turned;
@@ -373,7 +401,10 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
         trail = trail.LerpTo(wanted, TrailRate * deltaTime);
     }
 
-    /// <summary>The point beside the head. Along a wall it slides in towards the head instead of entering the wall.</summary>
+    /// <summary>
+    /// The point beside the head. Along a wall it slides in towards the head instead of entering the wall, and beside a
+    /// fence it stays on his side of the bars.
+    /// </summary>
     private Vector3 FollowPoint(Transform target, Quaternion view, float deltaTime)
     {
         var offset = HeadOffset + framing.Offset;
@@ -382,7 +413,11 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
         if (shoulder == Vector3.Zero)
             return head;
 
-        var freeShare = Vector3.Distance(head, Dummy.Reach(target, head, head + shoulder)) / shoulder.Length();
+        var reach = MathF.Min(
+            Vector3.Distance(head, Dummy.Reach(target, head, head + shoulder)),
+            Vector3.Distance(head, FenceCrossing.Reach(head, head + shoulder))
+        );
+        var freeShare = reach / shoulder.Length();
         shoulderShare = MathF.Min(freeShare, Scalar.Lerp(shoulderShare, freeShare, ReleaseRate * deltaTime));
         return head + shoulder * shoulderShare;
     }
@@ -462,9 +497,16 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
                 distance
             );
 
-        var needed = view.Inverted * shift + Vector3.Forward * clutterDepth;
+        isBeyondFence =
+            FenceCrossing.Crosses(lookedAt, wished.MovedBy(shift).Position, head, FenceRoom, out pastFence)
+            && pastFence == 0;
+        var needed = view.Inverted * shift + Vector3.Forward * MathF.Max(clutterDepth, pastFence);
         var isUrgent = needed.Z > MathF.Max(pull.Z, 0) || (vehicleShift.Y > 0 && needed.Y > pull.Y);
-        pull = pull.LerpTo(needed, (isUrgent ? PullInRate : ReleaseRate) * deltaTime);
+        var easedPull = pull.LerpTo(needed, (isUrgent ? PullInRate : ReleaseRate) * deltaTime);
+        // Eased through a fence, the camera would sweep its bars across the lens; it cuts to its side of it instead.
+        pull = FenceCrossing.Parts(wished.MovedBy(view * easedPull).Position, wished.MovedBy(view * needed).Position)
+            ? needed
+            : easedPull;
         pull.Z = MathF.Min(pull.Z, MathF.Max(0, distance - NearestDistance));
 
         // The easing may lag, but never so far that a wall gets between the camera and the hero's head. The point
@@ -483,9 +525,12 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     {
         unraised = camera.Position;
         var near = Vector3.Distance(camera.Position.Flat, head.Flat);
+        // Come in on his side of a fence, it keeps its height: over his head, it would look down on his hair.
         var wanted = MovesFreely
             ? MathF.Max(
-                near < HeadRoom ? head.Y + MathF.Sqrt(HeadRoom * HeadRoom - near * near) - camera.Position.Y : 0,
+                near < HeadRoom && pastFence == 0
+                    ? head.Y + MathF.Sqrt(HeadRoom * HeadRoom - near * near) - camera.Position.Y
+                    : 0,
                 OverWall(camera.Position, target)
             )
             : 0;
@@ -494,10 +539,12 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
             wanted,
             Scalar.Clamp01((wanted > wallLift ? PullInRate : ReleaseRate) * deltaTime)
         );
+        isCapped = false;
         if (wallLift < SettledDistance)
             return camera;
 
         var top = Dummy.Reach(target, camera.Position, camera.Position + Vector3.Up * wallLift);
+        isCapped = wallLift - (top.Y - camera.Position.Y) > CappedBy;
         wallLift = top.Y - camera.Position.Y;
         return Dummy.KeepClear(target, head, camera with { Position = top });
     }

@@ -4,10 +4,12 @@ namespace Brightwater.Game.World.Cameras.Obstacles;
 
 /// <summary>
 /// With his back to a tank's flank or a van's side there is no room behind him, and a camera risen over him could only
-/// look steeply down on his hair. As he comes to a stand there the view comes round beside him, along the vehicle, by
-/// the least turn that gives the camera room: from there it sees him whole, at its own height, with what he faces
-/// beside him. It turns once for each stand; a view that the player turns there himself is kept. A wall at his back
-/// keeps the camera that rises over his shoulder.
+/// look steeply down on his hair. Under a shop's awning with his back to its window the awning stops the rise, and the
+/// camera is pinned low against his head; with his back to a fence it stays beyond it, and shows him through the bars.
+/// As he comes to a stand there the view comes round beside him, along the vehicle, the window or the fence, by the
+/// least turn that gives the camera room: from there it sees him whole, at its own height, with what he faces beside
+/// him. It turns once for each stand; a view that the player turns there himself is kept. A wall at his back with the
+/// open sky over it keeps the camera that rises over his shoulder.
 /// </summary>
 internal sealed class CornerTurn
 {
@@ -49,6 +51,9 @@ internal sealed class CornerTurn
 
     public bool IsTurning => left != 0;
 
+    /// <summary>He stands cornered, and the view is about to come round.</summary>
+    public bool IsCornered => cornered > 0;
+
     public void Restart() => (left, mayTurn, cornered) = (0, true, 0);
 
     /// <summary>The player turns the view himself: it is his to keep until he walks on.</summary>
@@ -60,6 +65,8 @@ internal sealed class CornerTurn
     /// </summary>
     /// <param name="arm">The camera's place from his head for a view looking straight ahead.</param>
     /// <param name="near">How far from his head, across the ground, the camera stood before it rose over him.</param>
+    /// <param name="isCapped">A ceiling, such as an awning over him, stopped the camera's rise.</param>
+    /// <param name="isBeyondFence">The camera stays beyond a fence at his back, for want of room on his side of it.</param>
     public Quaternion Turn(
         Quaternion view,
         Vector3 travel,
@@ -68,7 +75,9 @@ internal sealed class CornerTurn
         Transform body,
         Vector3 head,
         Vector3 arm,
-        float near
+        float near,
+        bool isCapped,
+        bool isBeyondFence
     )
     {
         if (deltaTime <= 0)
@@ -80,7 +89,12 @@ internal sealed class CornerTurn
             return view;
         }
 
-        var isPressed = mayTurn && near < Cornered && RoomBehind(view, 0, dummy, body, head, arm).ByVehicle;
+        var isPressed =
+            mayTurn
+            && (
+                isBeyondFence
+                || (near < Cornered && (isCapped || RoomBehind(view, 0, dummy, body, head, arm).ByVehicle))
+            );
         cornered = isPressed ? cornered + deltaTime : 0;
         if (mayTurn && left == 0 && cornered >= Settling)
         {
@@ -114,7 +128,10 @@ internal sealed class CornerTurn
         return 0;
     }
 
-    /// <summary>The room for the camera behind his head with the view so turned, and whether a vehicle is what ends it.</summary>
+    /// <summary>
+    /// The room for the camera behind his head with the view so turned, walls, vehicles and fences all ending it, and
+    /// whether a vehicle is what ends it.
+    /// </summary>
     private static (float Room, bool ByVehicle) RoomBehind(
         Quaternion view,
         float turn,
@@ -126,6 +143,18 @@ internal sealed class CornerTurn
     {
         var way = Quaternion.Euler(0, turn, 0) * view * arm;
         var room = Vector3.Distance(head, dummy.Reach(body, head, head + way));
+        if (
+            PhysicsWorld.SphereCast(
+                head,
+                Clearance,
+                way.Normalized,
+                out var fence,
+                room,
+                FenceCrossing.Fences,
+                Triggers.Ignore
+            )
+        )
+            room = fence.Distance;
         return
             PhysicsWorld.SphereCast(
                 head,

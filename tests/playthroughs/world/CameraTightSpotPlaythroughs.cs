@@ -1,0 +1,143 @@
+using Brightwater.Assets.City.Plan;
+using Brightwater.Engine.Animation.Humanoid;
+using Brightwater.Engine.Input;
+using Brightwater.Engine.Physics;
+using Brightwater.Game.World;
+using Brightwater.Game.World.Cameras;
+using Brightwater.Testing;
+
+namespace Brightwater.Playthroughs.World;
+
+/// <summary>
+/// The hero in cramped spots that are no walls: by the railing round the Old Town's yard, and with his back to a shop's
+/// window under its awning. The camera stays on his side of the fence and out of the bars, and it is not pinned under
+/// the awning against his head.
+/// </summary>
+public sealed class CameraTightSpotPlaythroughs
+{
+    private static readonly LayerMask Fences = LayerMask.Of(Layers.Railing);
+
+    private readonly CameraSight sight = new();
+
+    /// <summary>
+    /// How far his heels stand from the yard's railing, with his back to it: from a few steps off, where the camera
+    /// behind him stood just beyond the bars, to up against it, where there is no room on his side for a camera behind
+    /// him and the view comes round along the railing as he stands. There he is only watched standing: a view that the
+    /// player turns back to the railing looks through it.
+    /// </summary>
+    public static TheoryData<float, bool> FromFence =>
+        new()
+        {
+            { 2.3f, true },
+            { 1.3f, true },
+            { 1f, true },
+            { 0.5f, false },
+        };
+
+    [Theory]
+    [MemberData(nameof(FromFence))]
+    public void By_a_fence_the_camera_stays_on_his_side_of_the_bars(float fromFence, bool isTurned)
+    {
+        var yard = Sites.OldTownYard.At(8, 14, 180);
+        using var game = Playthrough.InEmptyCity(yard, yard.Yaw);
+        game.RunSeconds(0.5f);
+        var ground = game.Player.GetPlayerPosition().Y;
+        // The railing along the front of the yard, behind him as he faces into it.
+        var behind = -(yard.Rotation * Vector3.Forward);
+        Assert.True(
+            PhysicsWorld.Raycast(yard.Position.WithY(ground + 1), behind, out var fence, 10, Fences, Triggers.Ignore),
+            $"no railing within 10 m behind {yard.Position}"
+        );
+        game.Player.TeleportPlayer(
+            (fence.Point + fence.Normal.Flat.Normalized * fromFence).WithY(ground + 0.3f),
+            Quaternion.LookRotation(fence.Normal.Flat)
+        );
+        game.RunSeconds(0.6f);
+        var camera = game.Bean<ICameraManager>();
+        camera.ResetCameraToDefaultPosition();
+        game.RunSeconds(1f);
+
+        var beyond = new List<string>();
+        var head = game.Player.GetCurrentPlayerPresenter().GetModelHelper().GetBoneTransform(HumanoidBone.Head);
+        (string, float, float, Key[])[] steps =
+        [
+            ("standing", 1.5f, 0, []),
+            ("looking along the railing", 1.5f, 60, []),
+            ("looking back", 1.5f, -120, []),
+            ("walking along the railing", 2f, 30, [Key.A]),
+        ];
+        void Check(string doing)
+        {
+            var eye = camera.GetGameCameraPosition();
+            if (PhysicsWorld.Linecast(head.Position, eye, out var bars, Fences, Triggers.Ignore))
+                beyond.Add($"{doing}: {Vector3.Distance(bars.Point, eye):0.00} m beyond at {eye}");
+        }
+
+        Sample(game, Check, steps[0]);
+        if (fromFence == 1.3f)
+            game.Shot("camera-fence");
+        if (isTurned)
+            Sample(game, Check, steps[1..]);
+
+        Assert.True(
+            beyond.Count == 0,
+            $"the camera stood beyond the railing in {beyond.Count} of {sight.Poses} poses: {string.Join("; ", beyond.Take(6))}"
+        );
+        Assert.True(
+            sight.Faults.Count == 0,
+            $"{sight.Faults.Count} of {sight.Poses} poses: {string.Join("; ", sight.Faults.Take(8))}"
+        );
+    }
+
+    /// <summary>
+    /// With his back to a shop's window under its awning there is no room behind him, and the awning stops the camera
+    /// from rising over his shoulder as it does by a wall under the open sky. It is neither left pinned low against his
+    /// head, looking down on his hair, nor faded into him: as he stands there it comes round along the window, and sees
+    /// him from out of his fade, at its own height, as he stands and as he walks on along the shops.
+    /// </summary>
+    [Fact]
+    public void Under_an_awning_with_his_back_to_the_window_the_camera_is_not_pinned_against_his_head()
+    {
+        var street = Places.HighStreet;
+        using var game = Playthrough.InEmptyCity(street.Position, street.Yaw);
+        game.RunSeconds(0.5f);
+        var (awning, window) = CameraSight.NearestShopAwning(game.Player.GetPlayerPosition());
+        var ground = game.Player.GetPlayerPosition().Y;
+        game.Player.TeleportPlayer(
+            (window.Point + window.Normal * 0.6f).WithY(ground + 0.3f),
+            Quaternion.LookRotation(window.Normal)
+        );
+        game.RunSeconds(0.6f);
+        var camera = game.Bean<ICameraManager>();
+        camera.ResetCameraToDefaultPosition();
+        var head = game.Player.GetCurrentPlayerPresenter().GetModelHelper().GetBoneTransform(HumanoidBone.Head);
+        Assert.True(head.Position.Y < awning.Min.Y, $"his head at {head.Position} is under the awning {awning}");
+
+        Sample(game, _ => { }, ("standing", 2f, 0, []));
+        var (eye, forward) = (camera.GetGameCameraPosition(), camera.GetGameCameraForward());
+        var fromHead = Vector3.Distance(eye, head.Position);
+        var down = MathF.Asin(-forward.Y) * Scalar.RadToDeg;
+        game.Shot("camera-awning");
+        Assert.True(
+            fromHead > 1f && down < 30,
+            $"standing, the camera at {eye} is {fromHead:0.00} m from his head and looks {down:0} degrees down"
+        );
+
+        Sample(game, _ => { }, ("walking on along the shops", 1.5f, 0, [Key.W]));
+        Assert.True(
+            sight.Faults.Count == 0,
+            $"{sight.Faults.Count} of {sight.Poses} poses: {string.Join("; ", sight.Faults.Take(8))}"
+        );
+    }
+
+    /// <summary>Runs the steps one after the other, with a look of the test's own at each pose.</summary>
+    private void Sample(
+        Playthrough game,
+        Action<string> check,
+        params (string Doing, float Seconds, float Turn, Key[] Keys)[] steps
+    )
+    {
+        foreach (var (doing, seconds, turn, keys) in steps)
+            sight.Watch(game, doing, seconds, turn, keys, () => check(doing));
+    }
+}
