@@ -313,6 +313,9 @@ public sealed class QuestMapPlaythroughs
         }
     }
 
+    /// <summary>Of the view's height, how far a pin put down to be looked at stands from every badge of the city.</summary>
+    private const float ClearOfBadges = 0.1f;
+
     /// <summary>
     /// Pins at the map's top edge, where the toolbar's panel lies over the map: one whose badge the panel would hide,
     /// whole or half, is drawn just below it and a click on it there picks it; one already clear stays on its place.
@@ -332,8 +335,23 @@ public sealed class QuestMapPlaythroughs
         game.RunSeconds(1.5f);
         var map = game.Bean<MapManager>();
         var (low, high) = game.Bean<MissionMap>().Canvas.TopCover ?? throw new InvalidOperationException("no panel");
-        // Down from the panel's foot by a share of the panel's height; up into the panel for a negative one.
-        var seen = new Vector3((low.X + high.X) / 2, low.Y - belowTheFoot * (high.Y - low.Y), 0);
+        // Down from the panel's foot by a share of the panel's height; up into the panel for a negative one. Across,
+        // where no badge of the city stands near, since a pin beside another is drawn apart from it for that reason.
+        var height = low.Y - belowTheFoot * (high.Y - low.Y);
+        var badges = SceneSearch
+            .All<MapIcon>()
+            .Where(icon => icon.SceneObject.ActiveInHierarchy)
+            .Select(icon => map.MapCamera.WorldToViewportPoint(icon.Transform.Position).XY)
+            .ToList();
+        var across = new[] { 0.5f, 0.35f, 0.65f, 0.2f, 0.8f, 0.05f, 0.95f }
+            .Select(share => low.X + share * (high.X - low.X))
+            .First(x =>
+                badges.All(badge =>
+                    MathF.Abs(badge.X - x) * map.MapCamera.Aspect > ClearOfBadges
+                    || MathF.Abs(badge.Y - height) > ClearOfBadges
+                )
+            );
+        var seen = new Vector3(across, height, 0);
         var place = map.MapViewportToWorldXZ(seen).WithY(0);
         MapIcon? pin = null;
         for (var frame = 0; frame < 5; frame++)

@@ -1,10 +1,13 @@
 using Brightwater.Assets.Activities;
+using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.World.Cartography;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Input;
+using Brightwater.Engine.Rendering;
 using Brightwater.Game.Content.Minigames;
 using Brightwater.Game.Core.Pooling;
+using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Quests;
 using Brightwater.Game.Quests.Engine;
 using Brightwater.Game.Ui.MapScreen;
@@ -95,6 +98,69 @@ public sealed class MapMarkPlaythroughs
             SceneSearch.All<MapIcon>(),
             icon => icon.Exists() && icon.Transform.Position.XZ == place.XZ
         );
+    }
+
+    // The map opens on the whole island, but the view took no heed of the filters and the legend down its left side:
+    // on a squarer screen, or with the hero on the south shore, where the view is lifted above the hint bar and
+    // centred on him, the badges of the west coast and of Parkside lay under the legend. The island now stands in the
+    // room beside the legend, at every size and from every shore.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 1024)]
+    public void No_badge_of_the_map_lies_under_its_legend_as_it_opens(int width, int height)
+    {
+        var (oldWidth, oldHeight) = (Screen.Width, Screen.Height);
+        using var game = Playthrough.InEmptyCity(at: Places.Home);
+        try
+        {
+            Screen.Resize(width, height);
+            var covered = new List<string>();
+            var view = game.Bean<MapView>();
+            foreach (
+                var place in new[] { Places.Home, Places.SkatePark.Position, Places.Beach.Position, Places.Airfield }
+            )
+            {
+                game.Bean<IPlayerManager>().TeleportPlayer(place + Vector3.Up * 0.3f, Quaternion.Identity);
+                game.RunSeconds(0.5f);
+                game.Press(Key.M);
+                game.RunSeconds(1);
+                var (low, high) = ScreenBox(view.SidePanel!);
+                var badges = SceneSearch.All<MapIcon>().Where(icon => icon.SceneObject.ActiveInHierarchy).ToList();
+                Assert.NotEmpty(badges);
+                foreach (var badge in badges)
+                {
+                    var (min, max) = DrawnBox(game, badge.Picture);
+                    if (Vector2.Min(max, high) - Vector2.Max(min, low) is { X: > 0, Y: > 0 })
+                        covered.Add($"from {place.XZ}, a badge at {min}-{max}, the panel at {low}-{high}");
+                }
+                if (place == Places.SkatePark.Position)
+                    game.Shot($"map-beside-the-legend-{width}x{height}");
+                game.Press(Key.M);
+                game.RunSeconds(0.3f);
+            }
+            Assert.True(covered.Count == 0, $"Under the legend at {width}x{height}: {string.Join("; ", covered)}");
+        }
+        finally
+        {
+            Screen.Resize(oldWidth, oldHeight);
+        }
+    }
+
+    /// <summary>The box on the screen that a badge's picture is drawn in.</summary>
+    private static (Vector2 Min, Vector2 Max) DrawnBox(Playthrough game, SpriteRenderer picture)
+    {
+        var camera = game.Bean<MapManager>().MapCamera;
+        var sprite = picture.Sprite!;
+        var (a, b) = (OnScreen(-sprite.Pivot * sprite.Size), OnScreen((Vector2.One - sprite.Pivot) * sprite.Size));
+        return (Vector2.Min(a, b), Vector2.Max(a, b));
+
+        Vector2 OnScreen(Vector2 corner) =>
+            MapClicks.OnScreen(
+                game,
+                camera.WorldToViewportPoint(picture.Transform.TransformPoint(new Vector3(corner, 0))).XY
+            );
     }
 
     private static List<MapIcon> BadgesOf(MapIconType type)

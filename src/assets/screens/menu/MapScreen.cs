@@ -94,6 +94,7 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
         var names = AddNames(sheet.Child("Names").Cover());
 
         var side = screen.Column().Wide(272).Pin(Anchor.TopLeft, Margin, Margin).EasingIn(x: -24, y: 0);
+        view.SidePanel = side;
         var heading = side.Row(12, 12).AsPanel();
         heading
             .IconButton(Icon.Back, () => view.BackButtonClicked(isSceneContext: true))

@@ -139,14 +139,15 @@ public sealed class MapUIController : BaseUIController, IMapUIController, IQuest
     }
 
     /// <summary>
-    /// Tells the map how much of its foot the hint bar covers, and where the toolbar's panel lies over its top, as the
-    /// screen is now laid out.
+    /// Tells the map how much of its foot the hint bar covers, how much of its left side the filters and the legend,
+    /// and where the toolbar's panel lies over its top, as the screen is now laid out.
     /// </summary>
     public void FollowFootCover()
     {
         if (!mission.Exists())
             return;
         mission.Canvas.FootCover = view.FootCover();
+        mission.Canvas.SideCover = view.SideCover();
         mission.Canvas.TopCover = view.ToolbarCover();
     }
 

@@ -40,6 +40,9 @@ public sealed class MapView : MenuScreenView
     public UiRect HintBar { get; set; } = null!;
 
     public SceneObject FilterPanel { get; set; } = null!;
+
+    /// <summary>The column down the map's left side that holds the heading, the filters and the legend.</summary>
+    public UiRect? SidePanel { get; set; }
     public Dictionary<IconSortButtonType, UiToggle> Filters { get; } = [];
 
     public SceneObject MarkCard { get; set; } = null!;
@@ -189,6 +192,19 @@ public sealed class MapView : MenuScreenView
         var pixelsPerUnit = MathF.Abs(corner.Y - farCorner.Y) / MathF.Max(HintBar.Extent.Y, 1);
         var top = MathF.Max(corner.Y, farCorner.Y) + HeroArrowRoom * pixelsPerUnit;
         return Image.ScreenToViewport(new Vector2(corner.X, top)).Y;
+    }
+
+    /// <summary>
+    /// The share of the map's width, from its left edge, that the column of filters and legend covers where it comes
+    /// to rest: measured as it slid in, it moved the opening map along with it.
+    /// </summary>
+    public float SideCover()
+    {
+        if (SidePanel is not { } side || !side.SceneObject.ActiveInHierarchy)
+            return 0;
+        var (corner, farCorner) = (side.LocalToScreen(-side.Offset), side.LocalToScreen(side.Extent - side.Offset));
+        var right = new Vector2(MathF.Max(corner.X, farCorner.X), (corner.Y + farCorner.Y) / 2);
+        return Scalar.Clamp(Image.ScreenToViewport(right).X, 0, 1);
     }
 
     /// <summary>The part of the map's view that the panel under the toolbar lies over, or none while it is away.</summary>

@@ -40,6 +40,12 @@ public sealed class MapCanvas : Component, IBean, IFocusHandler
     public float FootCover { get; set; }
 
     /// <summary>
+    /// The share of the view's width, from its left edge, that a panel lies over. The view opens with the whole breadth
+    /// of the map beside it, zoomed out if need be, so that no mark at the coast lies under the panel.
+    /// </summary>
+    public float SideCover { get; set; }
+
+    /// <summary>
     /// A panel over the flat map's top, as the rectangle of the view it lies over (0 to 1 from the lower left): the
     /// pins that it would hide, whole or in part, are drawn just below it, where they can be seen and clicked.
     /// </summary>

@@ -18,7 +18,8 @@ internal sealed class MapViewpoint(Camera camera)
     private const float ScrollDistance = 1500f;
     private const float PreviewTime = 1f;
 
-    // A panel over more of the view than this is not along its foot, and is left to the player to scroll from.
+    // A panel over more of the view than this is not along its foot or its side, and is left to the player to scroll
+    // from.
     private const float MostFootCover = 0.5f;
 
     // Metres of sea kept beyond the coast when the whole breadth shows, so that a mark on the shore shows whole.
@@ -87,7 +88,7 @@ internal sealed class MapViewpoint(Camera camera)
         if (canvas.CanZoom)
             ApplyZoom();
         if (canvas.CanScroll && isOpening && !IsPerspective)
-            OpenOnTheWholeBreadth(mapExtent, canvas.FootCover);
+            OpenOnTheWholeBreadth(mapExtent, canvas.FootCover, SideCoverOf(canvas));
         if (canvas.CanScroll)
             ApplyScroll(mapExtent);
 
@@ -124,15 +125,21 @@ internal sealed class MapViewpoint(Camera camera)
         return MapObjects.OnMap(ray.GetPoint(distance), FlatCameraHeight);
     }
 
+    private static float SideCoverOf(MapCanvas canvas) =>
+        canvas.SideCover is > 0 and < MostFootCover ? canvas.SideCover : 0;
+
     /// <summary>
-    /// Shows the whole breadth of the map, with the followed mark above the panel along the view's foot: from a mark
-    /// at the near coast the view zooms out until the far coast shows above it.
+    /// Shows the whole breadth of the map beside the panel down the view's left side, zoomed out as far as that takes
+    /// on a squarer screen, with the followed mark above the panel along the view's foot: from a mark at the near coast
+    /// the view zooms out until the far coast shows above it. A mark at the west coast lay under the legend.
     /// </summary>
-    private void OpenOnTheWholeBreadth(Bounds map, float footCover)
+    private void OpenOnTheWholeBreadth(Bounds map, float footCover, float sideCover)
     {
         if (!isPreviewing)
             Zoom = 0;
-        scroll = ShowingTheWholeBreadth(map);
+        var breadth = (map.Max.X - map.Min.X + 2 * CoastRoom) / (2 * Camera.Aspect * (1 - sideCover));
+        Zoom = Scalar.Clamp(breadth - baseRange, Zoom, MaxRangeWithZoom - baseRange);
+        scroll = ShowingTheWholeBreadth(map, sideCover);
         if (footCover is <= 0 or >= MostFootCover || MarkHeightInView() >= footCover)
             return;
 
@@ -140,7 +147,7 @@ internal sealed class MapViewpoint(Camera camera)
         var reach = map.Max.Z + CoastRoom - Center.Z;
         var range = reach / (2 * (1 - footCover));
         Zoom = Scalar.Clamp(range - baseRange, Zoom, MaxRangeWithZoom - baseRange);
-        scroll = ShowingTheWholeBreadth(map);
+        scroll = ShowingTheWholeBreadth(map, sideCover);
         scroll.Y = MathF.Min(scroll.Y, MapRange * (1 - 2 * footCover));
     }
 
@@ -149,14 +156,19 @@ internal sealed class MapViewpoint(Camera camera)
 
     /// <summary>
     /// The scroll that moves the view inland from the followed mark just far enough for the whole breadth of the map to
-    /// show, along each side that the view is wide enough for. A narrow screen would otherwise cut the far coast.
+    /// show, along each side that the view is wide enough for. A narrow screen would otherwise cut the far coast. Across,
+    /// the map shows in the room right of the side's panel, so the view's middle lies left of the room's; with a panel
+    /// there the map stands in the middle of that room, where moved only far enough it hugged one edge of the screen.
     /// </summary>
-    private Vector2 ShowingTheWholeBreadth(Bounds map)
+    private Vector2 ShowingTheWholeBreadth(Bounds map, float sideCover)
     {
-        var inland = new Vector2(
-            Inland(Center.X, map.Min.X, map.Max.X, MapRange * Camera.Aspect),
-            Inland(Center.Z, map.Min.Z, map.Max.Z, MapRange)
-        );
+        var halfWidth = MapRange * Camera.Aspect;
+        var covered = halfWidth * sideCover;
+        var across =
+            sideCover > 0 && 2 * (halfWidth - covered) >= map.Max.X - map.Min.X
+                ? (map.Min.X + map.Max.X) / 2
+                : Inland(Center.X, map.Min.X, map.Max.X, halfWidth - covered);
+        var inland = new Vector2(across - covered, Inland(Center.Z, map.Min.Z, map.Max.Z, MapRange));
         return inland - Center.XZ;
     }
 
