@@ -69,10 +69,16 @@ public sealed class ContentNameTests
         );
     }
 
-    /// <summary>What a text leaves for the game to fill in, in order, with any stray brace.</summary>
+    /// <summary>
+    /// What a text leaves for the game to fill in, in order, with any stray brace. A word chosen by a count, such as
+    /// Russian's "{0|урну|урны|урн}", fills in nothing of its own: the count itself must still stand in the text.
+    /// </summary>
     private static string Placeholders(string text) =>
         string.Concat(
-            Regex.Matches(text, @"\{[^{}]*\}|[{}]").Select(match => match.Value).Order(StringComparer.Ordinal)
+            Regex
+                .Matches(Regex.Replace(text, @"\{\d+\|[^{}]*\}", ""), @"\{[^{}]*\}|[{}]")
+                .Select(match => match.Value)
+                .Order(StringComparer.Ordinal)
         );
 
     private void CheckSounds(List<Setting> settings)

@@ -98,6 +98,23 @@ public sealed class LanguageTests
         Assert.Empty(slips);
     }
 
+    // Russian agrees a counted word three ways, and 11 to 14 take the many form whatever their last digit; French counts
+    // nought as one; the languages that do not inflect for number have one form.
+    [Theory]
+    [InlineData(LanguageType.Ru, new long[] { 1, 21, 101, -1 }, 0)]
+    [InlineData(LanguageType.Ru, new long[] { 2, 3, 4, 22, 104 }, 1)]
+    [InlineData(LanguageType.Ru, new long[] { 0, 5, 11, 12, 14, 20, 111, 112 }, 2)]
+    [InlineData(LanguageType.En, new long[] { 1 }, 0)]
+    [InlineData(LanguageType.En, new long[] { 0, 2, 11, 21 }, 1)]
+    [InlineData(LanguageType.Fr, new long[] { 0, 1 }, 0)]
+    [InlineData(LanguageType.Fr, new long[] { 2, 21 }, 1)]
+    [InlineData(LanguageType.Ja, new long[] { 1, 2, 5 }, 0)]
+    public void A_count_takes_the_form_of_its_word_that_its_language_agrees_with(
+        LanguageType language,
+        long[] counts,
+        int form
+    ) => Assert.All(counts, count => Assert.Equal((count, form), (count, Languages.PluralFormOf(language, count))));
+
     // A player picks his language by how it is written in it; the English name of a language helps only those who read English.
     [Theory]
     [InlineData(LanguageType.Es, "Español", "Spanish")]

@@ -11,6 +11,28 @@ public static class Languages
     /// </summary>
     public static string ToUpper(string text, LanguageType language) => text.ToUpper(CultureOf(language));
 
+    /// <summary>
+    /// Which of a choice's words agrees with a count, in the order the language has them: Russian has three (1 урну,
+    /// 3 урны, 5 урн), English and most others two (1 time, 2 times), French counts 0 and 1 as one, and the languages that
+    /// do not inflect for number have one.
+    /// </summary>
+    public static int PluralFormOf(LanguageType language, long count)
+    {
+        var n = Math.Abs(count);
+        return language switch
+        {
+            LanguageType.Ru => (n % 10, n % 100) switch
+            {
+                (1, not 11) => 0,
+                (>= 2 and <= 4, < 12 or > 14) => 1,
+                _ => 2,
+            },
+            LanguageType.Fr or LanguageType.Pt => n <= 1 ? 0 : 1,
+            LanguageType.Ja or LanguageType.Zh or LanguageType.Ko or LanguageType.Ms => 0,
+            _ => n == 1 ? 0 : 1,
+        };
+    }
+
     /// <summary>The culture whose rules of case and of numbers the language follows; the invariant one for none.</summary>
     public static CultureInfo CultureOf(LanguageType language) =>
         language == LanguageType.None

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using System.Text.RegularExpressions;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Events;
@@ -12,7 +13,7 @@ namespace Brightwater.Game.Services.Localization;
 /// <summary>Holds the current language's table and composes texts from its keys.</summary>
 [Singleton]
 [PostResolveDependency(typeof(IPreferenceManager), typeof(ILoadSceneManager))]
-public sealed class LocalizationManager
+public sealed partial class LocalizationManager
     : Component,
         ILocalizationManager,
         IPostResolved,
@@ -99,9 +100,30 @@ public sealed class LocalizationManager
             return format;
 
         var translated = Array.ConvertAll(args, arg => arg is String nested ? Translate(nested) : arg);
+        if (format.Contains('|'))
+            format = PluralChoice().Replace(format, choice => ChooseForm(choice, translated));
         // A figure put into a sentence reads as the language writes it, 2,5 km in German.
         return string.Format(ShownNumbers.Culture, format, translated);
     }
+
+    /// <summary>
+    /// The word of a choice such as "{0|time|times}" that agrees with its number, by the plural rules of the language;
+    /// a choice whose argument is not a whole number takes its last word.
+    /// </summary>
+    private string ChooseForm(Match choice, object?[] args)
+    {
+        var forms = choice.Groups[2].Value.Split('|');
+        var index = int.Parse(choice.Groups[1].Value, CultureInfo.InvariantCulture);
+        var count = index < args.Length ? args[index] : null;
+        var form = count is int or long or short or byte
+            ? Languages.PluralFormOf(currentLanguage, Convert.ToInt64(count, CultureInfo.InvariantCulture))
+            : forms.Length - 1;
+        // Braces in the chosen word would be taken for the formatting that follows.
+        return forms[Math.Min(form, forms.Length - 1)].Replace("{", "{{").Replace("}", "}}");
+    }
+
+    [GeneratedRegex(@"\{(\d+)\|([^{}]*)\}")]
+    private static partial Regex PluralChoice();
 
     public LabelFont GetFontByType(FontType fontType)
     {
@@ -119,7 +141,10 @@ public sealed class LocalizationManager
     /// <summary>Resolves what stood between a pair of braces. Numbers keep theirs, for the formatting that follows.</summary>
     private string ParseKey(string group, int depth)
     {
-        if (int.TryParse(group, CultureInfo.InvariantCulture, out _))
+        if (
+            int.TryParse(group, CultureInfo.InvariantCulture, out _)
+            || PluralChoice().IsMatch(LeftBracket + group + RightBracket)
+        )
             return LeftBracket + group + RightBracket;
         if (depth > MaxNesting)
             return "";

@@ -72,6 +72,20 @@ public sealed class LocalizationManagerTest : SavingCheck
         Assert.Equal("12.5K", 12_500.FormatNumber());
     }
 
+    // A counted word agrees with its count by the language's rules, however the text around it is put together.
+    [Theory]
+    [InlineData(LanguageType.En, 1, "1 bin by text1")]
+    [InlineData(LanguageType.En, 3, "3 bins by text1")]
+    [InlineData(LanguageType.Ru, 1, "1 урну у text1")]
+    [InlineData(LanguageType.Ru, 3, "3 урны у text1")]
+    [InlineData(LanguageType.Ru, 12, "12 урн у text1")]
+    [InlineData(LanguageType.Ru, 22, "22 урны у text1")]
+    public void A_counted_word_takes_the_form_its_count_asks_for(LanguageType language, int count, string expected)
+    {
+        Localization.ChangeLanguage(language);
+        Assert.Equal(expected, Localization.Translate(new LocalizationManager.String("bins", count)));
+    }
+
     [Fact]
     public void A_language_without_a_table_changes_nothing_and_does_not_stop_the_start()
     {
@@ -105,13 +119,14 @@ public sealed class LocalizationManagerTest : SavingCheck
             key5;text5 {key1} text5 {key2} text5
             key6;text6 {0} {key1} text6 {1} {key2} {2} text6
             key7;{0} {key1} text7 {1} {key2} {2} text7 {key2} {3}
+            bins;{0} {0|bin|bins} by {key1}
             """;
 
         public override IEnumerable<string> ReadFiles(LanguageType language) =>
             language switch
             {
                 LanguageType.En => [English],
-                LanguageType.Ru => ["testKey1;тест1\ntestKey2;тест2"],
+                LanguageType.Ru => ["testKey1;тест1\ntestKey2;тест2\nbins;{0} {0|урну|урны|урн} у {key1}"],
                 _ => [],
             };
     }
