@@ -2,6 +2,8 @@ using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Quests.Yard;
 using Brightwater.Assets.Wayfinding;
 using Brightwater.Engine.Rendering;
+using Brightwater.Game.Content.Districts;
+using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Quests.Engine;
 using Brightwater.Game.Quests.Tasks;
 using Brightwater.Game.Quests.Ui.Dialogs;
@@ -120,6 +122,60 @@ public sealed class ShippedQuestTests
             spots
                 .Where(spot => MathF.Abs(spot.At.Y - Island.RoadHeight(new Vector2(spot.At.X, spot.At.Z))) > 0.1f)
                 .Select(spot => $"{spot.QuestId} {spot.Car} at {spot.At}")
+        );
+    }
+    // A step that sends him to take a car off the street marks the cars of the kind it picks, at random among those it
+    // lists: a kind that does not drive where the quest begins leaves nothing marked, and the card's "Find a Wayfarer!"
+    // had him searching Downtown for a car that only Old Town's traffic carries. Every street kind listed makes up a
+    // fair share of the traffic drawn at the quest's start; craft that wait at a spot of their own are not traffic.
+    [Fact]
+    public void Every_street_car_that_a_quest_asks_for_drives_in_the_traffic_where_the_quest_begins()
+    {
+        const int Draws = 1000;
+        const float FairShare = 0.05f;
+
+        using var game = Playthrough.InCity();
+        var city = game.Bean<IDatabaseManager>().GetInfo<LocationDistricts>("DistrictMainLocation");
+        var streetKinds = city
+            .Districts.SelectMany(district => district.CarProbabilities)
+            .Select(car => car.SpawnCar.VehicleName)
+            .ToHashSet();
+        var asked = game
+            .Quests.QuestLinesList.QuestLines.SelectMany(line => line.QuestList)
+            .Where(quest => quest.TaskTemplate != null)
+            .SelectMany(quest =>
+                quest.TaskTemplate!.GetAllInChildren<GetIntoCarTask>(includeInactive: true)
+                    .SelectMany(task => task.VehiclesToChoseList)
+                    .Where(kind => streetKinds.Contains(kind.VehicleName))
+                    .Select(kind =>
+                        (
+                            quest.QuestId,
+                            Kind: kind.VehicleName,
+                            Start: quest.TaskTemplate!.GetAllInChildren<QuestStartPointMark>(includeInactive: true)
+                                .Single()
+                                .Transform.Position
+                        )
+                    )
+            )
+            .ToList();
+        Assert.NotEmpty(asked);
+
+        float Share((string QuestId, string Kind, Vector3 Start) each)
+        {
+            var traffic = city.GetDistrict(each.Start);
+            var hits = Enumerable
+                .Range(0, Draws)
+                .Count(i =>
+                    traffic.TryGetRandomCar((i + 0.5f) / Draws, out var car) && car.VehicleName == each.Kind
+                );
+            return hits / (float)Draws;
+        }
+
+        Assert.Empty(
+            asked
+                .Select(each => (each.QuestId, each.Kind, Share: Share(each)))
+                .Where(each => each.Share < FairShare)
+                .Select(each => $"{each.QuestId} asks for {each.Kind}, {each.Share:P1} of the traffic at its start")
         );
     }
 }

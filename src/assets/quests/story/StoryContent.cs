@@ -128,7 +128,8 @@ public sealed class StoryContent : IQuestContent
             Places.Plaza.Offset(3, -6),
             q =>
             {
-                q.TakeCar(1, "Vehicle/Car/Audi", "Vehicle/Car/Taxi", "Vehicle/Car/Chevrole", "Vehicle/Car/BMW");
+                // Kinds that Downtown's own traffic carries, so that the one picked is marked round the plaza.
+                q.TakeCar(1, "Vehicle/Car/Audi", "Vehicle/Car/Taxi", "Vehicle/Car/Audi2", "Vehicle/Car/BMW");
                 q.Drive(AvenueStop, 2, radius: 8f);
                 q.GetOut(AvenueStop, 3, radius: 10f);
                 q.Talk(1, 0, Phone("Marco"), Hero);
